@@ -1,0 +1,8 @@
+#!/usr/bin/env bash
+# The developer tools. ./tool --help lists them.
+set -euo pipefail
+source "$(dirname "$0")/tools/scripts/prepare.sh"
+
+need_packages "${run_packages[@]}"
+build tools/cli/Quelto.Tool.csproj
+exec dotnet "$root/artifacts/bin/Quelto.Tool/out/Quelto.Tool.dll" "$@"

@@ -1,0 +1,44 @@
+using System.CommandLine;
+using Spectre.Console;
+
+namespace Quelto.Tool;
+
+internal sealed class BenchCommand : IToolCommand
+{
+    public Command Create()
+    {
+        Benchmark[] all = [.. Program.Every<Benchmark>()];
+        var groups = new Argument<string[]>("group") { Description = "The groups to measure; all when none is given." };
+        groups.AcceptOnlyFromAmong([.. all.Select(benchmark => benchmark.Group).Distinct()]);
+        var only = new Option<string?>("--only") { Description = "Run only the benchmarks whose class name contains this text." };
+
+        var command = new Command("bench", "Measure speed, memory and accuracy against their targets.") { groups, only };
+        command.SetAction(parsed =>
+        {
+            string[] wanted = parsed.GetValue(groups) ?? [];
+            string filter = parsed.GetValue(only) ?? "";
+            var chosen = all.Where(benchmark => (wanted.Length == 0 || wanted.Contains(benchmark.Group))
+                && benchmark.GetType().Name.Contains(filter, StringComparison.OrdinalIgnoreCase));
+
+            foreach (var group in chosen.GroupBy(benchmark => benchmark.Group))
+                Print(group.Key, [.. group.SelectMany(benchmark => benchmark.Run())]);
+        });
+        return command;
+    }
+
+    private static void Print(string group, Figure[] figures)
+    {
+        if (Console.IsOutputRedirected)
+            AnsiConsole.Profile.Width = 160;
+
+        var table = new Table().Title(group).AddColumns("figure", "measured", "target", "");
+        foreach (var figure in figures)
+        {
+            string target = figure.AtMost is { } most ? $"at most {most}" : figure.AtLeast is { } least ? $"at least {least}" : "";
+            string verdict = target == "" ? "" : figure.IsMet ? "[green]met[/]" : "[red]short[/]";
+            table.AddRow(Markup.Escape(figure.Name), Markup.Escape($"{figure.Value:0.###} {figure.Unit}"), target, verdict);
+        }
+
+        AnsiConsole.Write(table);
+    }
+}

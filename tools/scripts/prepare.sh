@@ -1,0 +1,81 @@
+# Sourced by ./run, ./test and ./tool: installs what is missing and builds what is stale. Speaks on standard error only.
+
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+say() { printf '%s\n' "$*" >&2; }
+
+run_packages=(
+  'libgtk-3-0:the vision library links it'
+  'libgl1:OpenGL'
+  'libgl1-mesa-dri:OpenGL drivers'
+  'libfontconfig1:finding fonts'
+  'fonts-sil-andika:the typeface'
+  'fonts-dejavu-core:Hebrew and symbols'
+  'fonts-noto-color-emoji:pictures'
+  'fonts-material-design-icons-iconfont:icons'
+  'opencv-data:face detection'
+  'espeak-ng:narration and speech'
+  'ffmpeg:recording videos'
+  'libnotify-bin:reminders'
+)
+test_packages=(
+  'xvfb:a display for tests'
+  'xauth:access to that display'
+  'xdotool:driving the window in tests'
+  'nginx-light:serving the content tree in a test'
+  'curl:the yardstick for downloads'
+)
+
+need_sdk() {
+  if ! dotnet --list-sdks 2>/dev/null | grep -q '^10\.'; then
+    say 'Quelto needs the .NET 10 SDK. On Ubuntu: sudo apt install dotnet-sdk-10.0. Elsewhere: https://dot.net/download'
+    exit 1
+  fi
+}
+
+# Each argument is "package:why".
+need_packages() {
+  local entry installed missing=() notice="$root/artifacts/packages-named"
+  if ! command -v dpkg-query >/dev/null; then
+    [ -e "$notice" ] && return
+    say "This is not Debian or Ubuntu. Make sure that your distribution's equivalents of these are installed:"
+    for entry in "$@"; do say "  ${entry%%:*} (${entry#*:})"; done
+    mkdir -p "$root/artifacts" && touch "$notice"
+    return
+  fi
+
+  # Newer releases rename some packages and provide the old name.
+  installed=$(dpkg-query -W -f '${db:Status-Abbrev} ${Package} ${Provides}\n' | grep '^ii' | tr ' ,' '\n\n')
+  for entry in "$@"; do
+    grep -qxF "${entry%%:*}" <<<"$installed" || missing+=("$entry")
+  done
+  [ ${#missing[@]} -eq 0 ] && return
+
+  say 'Installing the missing packages:'
+  for entry in "${missing[@]}"; do say "  ${entry%%:*} (${entry#*:})"; done
+  local as_root=()
+  [ "$(id -u)" -eq 0 ] || as_root=(sudo)
+  "${as_root[@]}" apt-get update -qq >&2
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]%%:*}" >&2
+}
+
+# Builds the project (a path below the root) unless nothing has changed since it was last built.
+build() {
+  local stamp="$root/artifacts/built/$(basename "$1")" output
+  # A folder's time changes when a file in it is deleted or renamed.
+  if [ -e "$stamp" ] && [ -z "$(find "$root" -mindepth 1 \( -name artifacts -o -name .git -o -name content \) -prune -o \
+    \( -type d -o -name '*.cs' -o -name '*.csproj' -o -name '*.props' -o -name '*.targets' -o -name '*.glsl' \) \
+    -newer "$stamp" -print -quit)" ]; then
+    return
+  fi
+
+  need_sdk
+  say "Building $(basename "${1%.*}")..."
+  mkdir -p "$(dirname "$stamp")" && touch "$stamp.started"
+  if ! output=$(dotnet build "$root/$1" --configuration Release --verbosity quiet 2>&1); then
+    say "$output"
+    exit 1
+  fi
+  mv "$stamp.started" "$stamp"
+}
