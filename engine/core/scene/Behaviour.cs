@@ -218,6 +218,8 @@ public abstract partial class Behaviour : Component
             Enlist(OnEachLateFrame, member);
         if (Overrides(Callback.PhysicsStep))
             Enlist(OnEachPhysicsStep, member);
+        if (Overrides(Callback.OverlayPass))
+            EnlistForOverlayPass(member);
     }
 
     private void Enlist(ActiveSet<Behaviour> set, bool member)

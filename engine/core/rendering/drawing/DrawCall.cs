@@ -1,0 +1,36 @@
+namespace Quelto.Engine;
+
+/// <summary>
+/// A draw's part in masking. All three touch only pixels inside <see cref="DrawCall.StencilDepth"/> masks; Push adds the
+/// shape's opaque pixels as one more mask, Pop takes that mask away again, and neither shows.
+/// </summary>
+public enum StencilMode { None, Test, Push, Pop }
+
+/// <summary>One run of a mesh's indices in one material.</summary>
+public struct DrawCall(Mesh mesh, Material material, Matrix4x4 matrix)
+{
+    public Mesh Mesh = mesh;
+    public Material Material = material;
+
+    /// <summary>From the mesh's space to the world, or to screen pixels in the overlay pass.</summary>
+    public Matrix4x4 Matrix = matrix;
+
+    public int FirstIndex;
+    public int IndexCount = mesh.IndexCount;
+
+    /// <summary>Takes the place of the material's main texture.</summary>
+    public Texture? Texture;
+
+    /// <summary>Multiplies the vertex colours.</summary>
+    public Color Tint = Color.White;
+
+    /// <summary>The area of the mesh's xy plane outside which nothing is drawn.</summary>
+    public Rect? Clip;
+
+    public StencilMode Stencil;
+
+    /// <summary>How many masks are in place before this call.</summary>
+    public int StencilDepth;
+
+    public bool ReceivesShadows;
+}

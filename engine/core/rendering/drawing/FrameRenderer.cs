@@ -1,0 +1,212 @@
+namespace Quelto.Engine;
+
+/// <summary>Turns the world into passes for the graphics device: shadows, each camera with its effects, then the overlay.</summary>
+internal static class FrameRenderer
+{
+    private const int Samples = 4;
+
+    // Cameras may be drawn from inside another's callbacks, so each level of nesting takes lists of its own.
+    private static readonly Stack<DrawList> SpareLists = [];
+    private static readonly Stack<List<Behaviour>> SpareListeners = [];
+    private static readonly List<Camera> Cameras = [];
+    private static readonly SceneLights Lights = new();
+    private static RenderTexture? _screen;
+    private static RenderPass? _cameraPass;
+    private static Material? _background;
+    private static Material? _replacement;
+
+    /// <summary>Cleared by the host on a machine that is too slow for smooth edges.</summary>
+    public static bool AffordsAntiAliasing { get; set; } = true;
+
+    /// <summary>Draws all cameras and the overlay, and returns the screen's picture.</summary>
+    public static RenderTexture DrawScreen()
+    {
+        IGraphicsDevice device = Graphics.Device ?? throw new InvalidOperationException("There is no graphics device to draw with.");
+        RenderTexture screen = PrepareScreen();
+        Lights.Gather(device);
+        Camera.GetAll(Cameras);
+
+        // Pictures that the screen may show come first, whatever their cameras' depth.
+        foreach (Camera camera in Cameras)
+        {
+            if (camera.TargetTexture is { } target)
+                DrawCamera(device, camera, target, null);
+        }
+
+        bool isBlank = true;
+        foreach (Camera camera in Cameras)
+        {
+            if (camera.TargetTexture is not null || !camera.IsAlive)
+                continue;
+            if (isBlank && (camera.Clear != CameraClear.Color || camera.Viewport != Camera.WholeTarget))
+                Graphics.Clear(screen, Color.Black);
+
+            isBlank = false;
+            DrawCamera(device, camera, screen, null);
+        }
+
+        if (isBlank)
+            Graphics.Clear(screen, Color.Black);
+
+        Cameras.Clear();
+        DrawOverlay(device, screen);
+        return screen;
+    }
+
+    public static void DrawCamera(Camera camera, Shader? replacement)
+    {
+        if (Graphics.Device is not { } device)
+            return;
+        if (Camera.Current is null)
+            Lights.Gather(device);
+
+        DrawCamera(device, camera, camera.TargetTexture ?? PrepareScreen(), replacement);
+    }
+
+    /// <summary>Goes back to the camera's picture after a callback has drawn elsewhere.</summary>
+    public static void ResumePass()
+    {
+        if (_cameraPass is { } pass)
+            Graphics.Device?.Begin(pass);
+    }
+
+    private static RenderTexture PrepareScreen()
+    {
+        int samples = Graphics.QualityLevel >= 2 && AffordsAntiAliasing ? Samples : 1;
+        if (_screen is null || (_screen.Width, _screen.Height, _screen.AntiAliasing) != (Window.Width, Window.Height, samples))
+        {
+            _screen?.DestroyNow();
+            _screen = new RenderTexture(Window.Width, Window.Height, depth: true, samples) { Name = "Screen" };
+        }
+
+        return _screen;
+    }
+
+    private static void DrawCamera(IGraphicsDevice device, Camera camera, RenderTexture target, Shader? replacement)
+    {
+        (Camera? outerCamera, RenderPass? outerPass) = (Camera.Current, _cameraPass);
+        Camera.Current = camera;
+        DrawList list = Collect(camera);
+        List<Behaviour> listeners = SpareListeners.TryPop(out List<Behaviour>? spare) ? spare : [];
+        if (replacement is null)
+            Behaviour.CollectCameraListeners(camera, listeners);
+
+        var pass = new RenderPass(target, camera.PixelRectIn(target.Size), camera.WorldToCamera, camera.Projection) { Lights = Lights };
+        device.Begin(pass);
+        if (camera.Clear != CameraClear.Nothing)
+            device.Clear(camera.Clear == CameraClear.Color ? camera.BackgroundColor : null, depth: true);
+        if (replacement is null)
+            DrawBackground(device, camera, pass);
+
+        device.Begin(pass);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (replacement is not null)
+                list[i].Material = Replace(list[i].Material, replacement);
+
+            device.Draw(list[i]);
+        }
+
+        _cameraPass = pass;
+        foreach (Behaviour listener in listeners)
+            listener.RaiseAfterCameraRender();
+
+        _cameraPass = null;
+        ApplyEffects(listeners, target);
+
+        listeners.Clear();
+        SpareListeners.Push(listeners);
+        Recycle(list);
+        (Camera.Current, _cameraPass) = (outerCamera, outerPass);
+        ResumePass();
+    }
+
+    private static Material Replace(Material original, Shader shader)
+    {
+        _replacement ??= new Material(shader);
+        _replacement.Shader = shader;
+        _replacement.Color = original.Color;
+        _replacement.MainTexture = original.MainTexture;
+        return _replacement;
+    }
+
+    private static void DrawBackground(IGraphicsDevice device, Camera camera, in RenderPass pass)
+    {
+        if ((camera.Background ?? camera.BackgroundMaterial?.MainTexture) is not { } picture)
+            return;
+
+        Material material = camera.BackgroundMaterial ?? (_background ??= new Material("Unlit"));
+        if (camera.BackgroundMaterial is null)
+        {
+            Rect uv = camera.VisibleBackground;
+            material.MainTextureScale = new Vector2(uv.Width, uv.Height);
+            material.MainTextureOffset = new Vector2(uv.X, uv.Y);
+        }
+
+        device.Begin(new RenderPass(pass.Target, pass.Viewport, Matrix4x4.Identity, Matrix4x4.Identity));
+        device.Draw(new DrawCall(Primitives.Quad, material, Matrix4x4.CreateScale(2)) { Texture = picture });
+    }
+
+    private static void ApplyEffects(List<Behaviour> listeners, RenderTexture target)
+    {
+        RenderTexture picture = target;
+        foreach (Behaviour listener in listeners)
+        {
+            if (!listener.FiltersCameraImage)
+                continue;
+
+            RenderTexture result = RenderTexture.Borrow(target.Width, target.Height);
+            listener.RaiseCameraImage(picture, result);
+            if (picture != target)
+                RenderTexture.Return(picture);
+
+            picture = result;
+        }
+
+        if (picture == target)
+            return;
+
+        Graphics.Blit(picture, target);
+        RenderTexture.Return(picture);
+    }
+
+    private static void DrawOverlay(IGraphicsDevice device, RenderTexture screen)
+    {
+        DrawList list = Collect(null);
+        Matrix4x4 pixels = Matrix4x4.CreateScale(2f / screen.Width, 2f / screen.Height, 1e-5f) * Matrix4x4.CreateTranslation(-1, -1, 0);
+        device.Begin(Graphics.FlatPass(screen, pixels));
+        for (int i = 0; i < list.Count; i++)
+            device.Draw(list[i]);
+
+        Overlay.Draw(device);
+        Recycle(list);
+    }
+
+    private static DrawList Collect(Camera? camera)
+    {
+        DrawList list = SpareLists.TryPop(out DrawList? spare) ? spare : new DrawList();
+        list.Begin(camera);
+        foreach (IDrawable drawable in Graphics.Drawables)
+        {
+            try
+            {
+                drawable.Draw(list);
+            }
+            catch (Exception error)
+            {
+                Log.Exception(error, drawable as Component);
+            }
+
+            list.EndSequence();
+        }
+
+        list.Sort();
+        return list;
+    }
+
+    private static void Recycle(DrawList list)
+    {
+        list.Clear();
+        SpareLists.Push(list);
+    }
+}

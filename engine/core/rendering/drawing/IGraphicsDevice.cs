@@ -1,0 +1,24 @@
+namespace Quelto.Engine;
+
+/// <summary>Where a pass draws and how it looks at the world. The viewport is in the target's pixels.</summary>
+internal readonly record struct RenderPass(RenderTexture Target, Rect Viewport, Matrix4x4 View, Matrix4x4 Projection)
+{
+    /// <summary>The lights of a camera's pass; other passes are flat, and ignore depth.</summary>
+    public SceneLights? Lights { get; init; }
+}
+
+/// <summary>What the engine needs of a graphics library. What to draw, and in which order, is decided before it gets here.</summary>
+internal interface IGraphicsDevice
+{
+    void Begin(in RenderPass pass);
+
+    /// <summary>Clears the pass's viewport; the stencil goes with the depth.</summary>
+    void Clear(Color? color, bool depth);
+
+    void Draw(in DrawCall call);
+
+    /// <summary>Draws the depth of the casters into the one shadow map, which later passes read.</summary>
+    void DrawShadowMap(in Matrix4x4 worldToMap, ReadOnlySpan<DrawCall> casters);
+
+    void ReadPixels(RenderTexture source, Span<byte> rgba);
+}

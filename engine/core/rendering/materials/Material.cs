@@ -1,0 +1,195 @@
+namespace Quelto.Engine;
+
+/// <summary>A shader with values for its properties. Values outlast a change of shader.</summary>
+[AssetFile(".material.json")]
+public sealed partial class Material : Asset
+{
+    public const string ColorProperty = "_Color";
+    public const string MainTextureProperty = "_MainTex";
+
+    private static readonly Vector4 NoTiling = new(1, 1, 0, 0);
+    private static Material? _default;
+    private static Material? _sprites;
+
+    private readonly Dictionary<string, Vector4> _values = [];
+    private readonly Dictionary<string, Texture> _textures = [];
+    private readonly Dictionary<string, Vector4> _tilings = [];
+    private Dictionary<string, Vector4[]>? _arrays;
+    private Shader _shader;
+    private int? _queue;
+
+    public Material()
+        : this("Lit")
+    {
+    }
+
+    public Material(string shader)
+        : this(Shader.Get(shader))
+    {
+    }
+
+    public Material(Shader shader)
+    {
+        _shader = shader;
+        Name = shader.Name;
+    }
+
+    public Material(Material original)
+        : this(original.Shader)
+    {
+        Name = original.Name;
+        CopyPropertiesFrom(original);
+    }
+
+    /// <summary>Plain lit white: what a mesh without a material is drawn in.</summary>
+    public static Material Default => _default ??= new Material();
+
+    /// <summary>Unlit, blended, two-sided and coloured by its vertices: the default of sprites, lines, particles and UI.</summary>
+    public static Material Sprites => _sprites ??= new Material("Sprite");
+
+    /// <summary>Another shader brings its own queue.</summary>
+    public Shader Shader
+    {
+        get => _shader;
+        set => (_queue, _shader) = (value == _shader ? _queue : null, value);
+    }
+
+    /// <summary>The place in the drawing order; a negative one gives the choice back to the shader.</summary>
+    public int Queue
+    {
+        get => _queue ?? _shader.Queue;
+        set => _queue = value < 0 ? null : value;
+    }
+
+    public BlendMode? Blend { get; set; }
+
+    public CullMode? Cull { get; set; }
+
+    public bool? DepthWrite { get; set; }
+
+    public bool? DepthTest { get; set; }
+
+    /// <summary>The shader's states with this material's overrides.</summary>
+    public RenderState State
+    {
+        get
+        {
+            RenderState own = _shader.State;
+            return new RenderState(Blend ?? own.Blend, Cull ?? own.Cull, DepthWrite ?? own.DepthWrite, DepthTest ?? own.DepthTest);
+        }
+    }
+
+    public Color Color
+    {
+        get => GetColor(ColorProperty);
+        set => SetColor(ColorProperty, value);
+    }
+
+    public Texture? MainTexture
+    {
+        get => GetTexture(MainTextureProperty);
+        set => SetTexture(MainTextureProperty, value);
+    }
+
+    public Vector2 MainTextureScale
+    {
+        get => GetTextureScale(MainTextureProperty);
+        set => SetTextureScale(MainTextureProperty, value);
+    }
+
+    public Vector2 MainTextureOffset
+    {
+        get => GetTextureOffset(MainTextureProperty);
+        set => SetTextureOffset(MainTextureProperty, value);
+    }
+
+    public bool HasProperty(string name) => _shader.Properties.ContainsKey(name) || _values.ContainsKey(name) || _textures.ContainsKey(name);
+
+    public Vector4 GetVector(string name)
+    {
+        if (_values.TryGetValue(name, out Vector4 value))
+            return value;
+        if (_shader.Properties.TryGetValue(name, out ShaderProperty? property))
+            return property.Default;
+
+        return name == ColorProperty ? Vector4.One : default;
+    }
+
+    public void SetVector(string name, Vector4 value) => _values[name] = value;
+
+    public float GetFloat(string name) => GetVector(name).X;
+
+    public void SetFloat(string name, float value) => SetVector(name, new Vector4(value, 0, 0, 0));
+
+    public int GetInt(string name) => (int)GetFloat(name);
+
+    public void SetInt(string name, int value) => SetFloat(name, value);
+
+    public Color GetColor(string name) => Color.FromVector(GetVector(name));
+
+    public void SetColor(string name, Color value) => SetVector(name, value.ToVector());
+
+    public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);
+
+    public void SetTexture(string name, Texture? texture)
+    {
+        if (texture is null)
+            _textures.Remove(name);
+        else
+            _textures[name] = texture;
+    }
+
+    public Vector2 GetTextureScale(string name) => GetTiling(name).AsVector2();
+
+    public void SetTextureScale(string name, Vector2 scale) => _tilings[name] = GetTiling(name) with { X = scale.X, Y = scale.Y };
+
+    public Vector2 GetTextureOffset(string name) => new(GetTiling(name).Z, GetTiling(name).W);
+
+    public void SetTextureOffset(string name, Vector2 offset) => _tilings[name] = GetTiling(name) with { Z = offset.X, W = offset.Y };
+
+    /// <summary>The values of a <c>vec4</c> array or the rows of a <c>mat4</c> that the shader declares as a uniform.</summary>
+    public ReadOnlySpan<Vector4> GetVectorArray(string name) => _arrays?.GetValueOrDefault(name);
+
+    public void SetVectorArray(string name, ReadOnlySpan<Vector4> values)
+    {
+        _arrays ??= [];
+        if (_arrays.TryGetValue(name, out Vector4[]? kept) && kept.Length == values.Length)
+            values.CopyTo(kept);
+        else
+            _arrays[name] = values.ToArray();
+    }
+
+    public void SetColorArray(string name, IEnumerable<Color> colors) => SetVectorArray(name, [.. colors.Select(c => c.ToVector())]);
+
+    public void SetMatrix(string name, in Matrix4x4 matrix) => SetVectorArray(name, [matrix.X, matrix.Y, matrix.Z, matrix.W]);
+
+    /// <summary>Takes another material's values, textures, queue and overrides, but not its shader.</summary>
+    public void CopyPropertiesFrom(Material other)
+    {
+        if (other == this)
+            return;
+
+        Refill(_values, other._values);
+        Refill(_textures, other._textures);
+        Refill(_tilings, other._tilings);
+        _arrays = other._arrays?.ToDictionary(entry => entry.Key, entry => entry.Value.ToArray());
+        (_queue, Blend, Cull, DepthWrite, DepthTest) = (other._queue, other.Blend, other.Cull, other.DepthWrite, other.DepthTest);
+    }
+
+    /// <summary>Sets the numbers and colours of this material's shader to a mix of two other materials'.</summary>
+    public void Lerp(Material from, Material to, float t)
+    {
+        foreach (ShaderProperty property in _shader.Properties.Values.Where(property => property.Kind != ShaderPropertyKind.Texture))
+            SetVector(property.Name, Vector4.Lerp(from.GetVector(property.Name), to.GetVector(property.Name), Math.Clamp(t, 0, 1)));
+    }
+
+    /// <summary>A texture's scale in x and y, and its offset in z and w.</summary>
+    internal Vector4 GetTiling(string name) => _tilings.GetValueOrDefault(name, NoTiling);
+
+    private static void Refill<T>(Dictionary<string, T> values, Dictionary<string, T> source)
+    {
+        values.Clear();
+        foreach ((string name, T value) in source)
+            values[name] = value;
+    }
+}

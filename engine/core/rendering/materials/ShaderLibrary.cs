@@ -1,0 +1,67 @@
+using System.IO;
+using System.Reflection;
+
+namespace Quelto.Engine;
+
+/// <summary>The shaders embedded in the application's assemblies.</summary>
+[ProcessWide]
+internal static class ShaderLibrary
+{
+    private static readonly Dictionary<string, Shader> Shaders = [];
+    private static readonly HashSet<Assembly> Searched = [];
+
+    public static IReadOnlyList<string> Names
+    {
+        get
+        {
+            lock (Shaders)
+            {
+                SearchAll();
+                return [.. Shaders.Keys.Order()];
+            }
+        }
+    }
+
+    public static Shader? Find(string name)
+    {
+        lock (Shaders)
+        {
+            Search(typeof(Shader).Assembly);
+            if (!Shaders.ContainsKey(name))
+                SearchAll();
+
+            return Shaders.GetValueOrDefault(name);
+        }
+    }
+
+    private static void SearchAll()
+    {
+        foreach (Assembly assembly in AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs))
+            Search(assembly);
+    }
+
+    private static bool IsOurs(Assembly assembly) => assembly.FullName?.StartsWith(Application.Name, StringComparison.Ordinal) == true;
+
+    private static void Search(Assembly assembly)
+    {
+        if (!Searched.Add(assembly))
+            return;
+
+        foreach (string file in assembly.GetManifestResourceNames().Where(name => name.StartsWith("shaders/", StringComparison.Ordinal)))
+        {
+            using var reader = new StreamReader(assembly.GetManifestResourceStream(file)!);
+            try
+            {
+                foreach (Shader shader in Shader.Parse(file, reader.ReadToEnd()))
+                {
+                    if (!Shaders.TryAdd(shader.Name, shader))
+                        Log.Error($"{file}: another shader is already called \"{shader.Name}\".");
+                }
+            }
+            catch (InvalidDataException error)
+            {
+                Log.Error(error.Message);
+            }
+        }
+    }
+}

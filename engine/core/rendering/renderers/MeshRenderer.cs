@@ -1,0 +1,15 @@
+namespace Quelto.Engine;
+
+/// <summary>Shows a mesh as it is.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    public Mesh? Mesh;
+
+    public override Bounds Bounds => (Mesh?.Bounds ?? default).Transformed(Transform.LocalToWorld);
+
+    protected override void Draw(DrawList list)
+    {
+        if (Mesh is not null)
+            DrawMesh(list, Mesh, Transform.LocalToWorld);
+    }
+}

@@ -1,0 +1,228 @@
+using System.Runtime.InteropServices;
+
+namespace Quelto.Engine;
+
+public enum TextureFormat { Alpha8, RGB24, RGBA32 }
+
+public enum TextureFilter { Bilinear, Point }
+
+public enum TextureWrap { Repeat, Clamp, Mirror }
+
+/// <summary>A picture whose pixels can be read and written. Rows start at the bottom; <see cref="Apply"/> shows what was written.</summary>
+public partial class Texture : Asset
+{
+    public const int MaxSize = 8192;
+
+    private static Texture? _white;
+    private static Texture? _black;
+
+    private byte[]? _data;
+
+    public Texture(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipmaps = false)
+    {
+        HasMipmaps = mipmaps;
+        Resize(width, height, format);
+    }
+
+    public static Texture White => _white ??= Solid(Color.White);
+
+    public static Texture Black => _black ??= Solid(Color.Black);
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public Vector2 Size => new(Width, Height);
+
+    public TextureFormat Format { get; private set; }
+
+    public bool HasMipmaps { get; set; }
+
+    public TextureFilter Filter { get; set; }
+
+    public TextureWrap Wrap { get; set; }
+
+    /// <summary>Rises with each <see cref="Apply"/>.</summary>
+    public int Version { get; private set; }
+
+    public int BytesPerPixel => Format switch { TextureFormat.Alpha8 => 1, TextureFormat.RGB24 => 3, _ => 4 };
+
+    /// <summary>The pixels themselves, tightly packed, bottom row first. A new texture holds zeros.</summary>
+    public Span<byte> Data
+    {
+        get
+        {
+            _data ??= new byte[Width * Height * BytesPerPixel];
+            Refresh(_data);
+            return _data;
+        }
+    }
+
+    /// <summary>The graphics device's copy, if it has made one.</summary>
+    internal IDisposable? DeviceCopy { get; set; }
+
+    public static Texture Solid(Color color, int width = 1, int height = 1)
+    {
+        var texture = new Texture(width, height);
+        MemoryMarshal.Cast<byte, Color32>(texture.Data).Fill(color);
+        return texture;
+    }
+
+    public void Apply() => Version++;
+
+    /// <summary>Changes the size or format and discards the pixels.</summary>
+    public void Resize(int width, int height, TextureFormat? format = null)
+    {
+        if (width is < 1 or > MaxSize || height is < 1 or > MaxSize)
+            throw new ArgumentException($"A texture of {width} x {height} pixels is impossible: each side is 1 to {MaxSize}.");
+
+        (Width, Height, Format) = (width, height, format ?? Format);
+        _data = null;
+        ReleaseDeviceCopy();
+        Apply();
+    }
+
+    public Color GetPixel(int x, int y) => Read(Data, Wrapped(y, Height) * Width + Wrapped(x, Width));
+
+    public Color GetPixelBilinear(float u, float v)
+    {
+        float x = u * Width - 0.5f;
+        float y = v * Height - 0.5f;
+        int left = (int)MathF.Floor(x);
+        int bottom = (int)MathF.Floor(y);
+        Color below = Color.Lerp(GetPixel(left, bottom), GetPixel(left + 1, bottom), x - left);
+        Color above = Color.Lerp(GetPixel(left, bottom + 1), GetPixel(left + 1, bottom + 1), x - left);
+        return Color.Lerp(below, above, y - bottom);
+    }
+
+    public void SetPixel(int x, int y, Color color) => Write(Data, Wrapped(y, Height) * Width + Wrapped(x, Width), color);
+
+    public Color32[] GetPixels32()
+    {
+        Span<byte> data = Data;
+        if (Format == TextureFormat.RGBA32)
+            return MemoryMarshal.Cast<byte, Color32>(data).ToArray();
+
+        var pixels = new Color32[Width * Height];
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = Read(data, i);
+
+        return pixels;
+    }
+
+    public void SetPixels32(ReadOnlySpan<Color32> pixels)
+    {
+        CheckBlock(0, 0, Width, Height, pixels.Length);
+        Span<byte> data = Data;
+        for (int i = 0; i < Width * Height; i++)
+            Write(data, i, pixels[i]);
+    }
+
+    public Color[] GetPixels() => GetPixels(0, 0, Width, Height);
+
+    public Color[] GetPixels(int x, int y, int width, int height)
+    {
+        CheckBlock(x, y, width, height, int.MaxValue);
+        Span<byte> data = Data;
+        var pixels = new Color[width * height];
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = Read(data, (y + i / width) * Width + x + i % width);
+
+        return pixels;
+    }
+
+    public void SetPixels(ReadOnlySpan<Color> pixels) => SetPixels(0, 0, Width, Height, pixels);
+
+    public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<Color> pixels)
+    {
+        CheckBlock(x, y, width, height, pixels.Length);
+        Span<byte> data = Data;
+        for (int i = 0; i < width * height; i++)
+            Write(data, (y + i / width) * Width + x + i % width, pixels[i]);
+    }
+
+    /// <summary>Takes packed pixels of the texture's own format. Camera frames and picture files are <paramref name="topDown"/>.</summary>
+    public void LoadRawData(ReadOnlySpan<byte> bytes, bool topDown = false)
+    {
+        CheckBlock(0, 0, Width, Height, bytes.Length / BytesPerPixel);
+        Span<byte> data = Data;
+        int stride = Width * BytesPerPixel;
+        for (int row = 0; row < Height; row++)
+            bytes.Slice((topDown ? Height - 1 - row : row) * stride, stride).CopyTo(data[(row * stride)..]);
+    }
+
+    /// <summary>Copies an area of another texture, a render texture or a screen capture for instance, to (x, y) of this one.</summary>
+    public void CopyFrom(Texture source, Rect area, int x = 0, int y = 0)
+    {
+        (int left, int bottom, int width, int height) = ((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        source.CheckBlock(left, bottom, width, height, int.MaxValue);
+        CheckBlock(x, y, width, height, int.MaxValue);
+        Span<byte> from = source.Data;
+        Span<byte> to = Data;
+        for (int row = 0; row < height; row++)
+        {
+            for (int column = 0; column < width; column++)
+                Write(to, (y + row) * Width + x + column, source.Read(from, (bottom + row) * source.Width + left + column));
+        }
+    }
+
+    /// <summary>An ordinary texture with the same pixels.</summary>
+    public Texture Copy(TextureFormat? format = null)
+    {
+        var copy = new Texture(Width, Height, format ?? Format, HasMipmaps) { Name = Name, Filter = Filter, Wrap = Wrap };
+        if (copy.Format == Format)
+            copy.LoadRawData(Data);
+        else
+            copy.CopyFrom(this, new Rect(0, 0, Width, Height));
+
+        return copy;
+    }
+
+    protected override void OnDestroyed() => ReleaseDeviceCopy();
+
+    /// <summary>Brings the pixels up to date before they are handed out.</summary>
+    private protected virtual void Refresh(Span<byte> data)
+    {
+    }
+
+    private protected void ReleaseDeviceCopy()
+    {
+        DeviceCopy?.Dispose();
+        DeviceCopy = null;
+    }
+
+    private int Wrapped(int position, int size)
+    {
+        if ((uint)position < (uint)size || Wrap == TextureWrap.Clamp)
+            return Math.Clamp(position, 0, size - 1);
+
+        int period = Wrap == TextureWrap.Mirror ? 2 * size : size;
+        int phase = (position % period + period) % period;
+        return phase < size ? phase : period - 1 - phase;
+    }
+
+    private Color32 Read(ReadOnlySpan<byte> data, int pixel) => Format switch
+    {
+        TextureFormat.Alpha8 => new Color32(255, 255, 255, data[pixel]),
+        TextureFormat.RGB24 => new Color32(data[pixel * 3], data[pixel * 3 + 1], data[pixel * 3 + 2], 255),
+        _ => MemoryMarshal.Read<Color32>(data[(pixel * 4)..]),
+    };
+
+    private void Write(Span<byte> data, int pixel, Color32 color)
+    {
+        if (Format == TextureFormat.Alpha8)
+            data[pixel] = color.A;
+        else if (Format == TextureFormat.RGB24)
+            (data[pixel * 3], data[pixel * 3 + 1], data[pixel * 3 + 2]) = (color.R, color.G, color.B);
+        else
+            MemoryMarshal.Write(data[(pixel * 4)..], in color);
+    }
+
+    private void CheckBlock(int x, int y, int width, int height, int pixelsGiven)
+    {
+        if (x < 0 || y < 0 || width < 0 || height < 0 || width > Width - x || height > Height - y)
+            throw new ArgumentException($"The block {width} x {height} at ({x}, {y}) leaves the {Width} x {Height} texture \"{Name}\".");
+        if (pixelsGiven < width * height)
+            throw new ArgumentException($"Texture \"{Name}\" needs {width * height} pixels but was given {pixelsGiven}.");
+    }
+}
