@@ -1,0 +1,162 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Quelto.Engine;
+
+/// <summary>Steps the bodies through the rigid-body library, on the main thread. A scene with nothing dynamic never starts it.</summary>
+internal static class Solver
+{
+    /// <summary>The solver's units in one of ours: its fixed tolerances suit things about 1 big, and ours are a few hundredths.</summary>
+    public const float Scale = 25;
+
+    /// <summary>Full gravity moves a toy by a tenth of its size in one step, which is too coarse for it to stand in a stack.</summary>
+    private const int Slices = 4;
+
+    private static Jitter2.World? s_world;
+    private static float s_slice;
+
+    public static MeetingLedger Contacts { get; } = new(Callback.ContactEnter, Callback.ContactStay, Callback.ContactExit);
+
+    public static Dictionary<ulong, SolverShape> Shapes { get; } = [];
+
+    public static void Step(float step)
+    {
+        if (!HasDynamicBody())
+        {
+            foreach (Body body in Body.Active)
+                SolverBody.Arrive(body);
+
+            return;
+        }
+
+        s_world ??= Create();
+        Prepare(step);
+        s_slice = step / Slices;
+        s_world.Step(step, multiThread: false);
+        Finish(step);
+    }
+
+    public static RigidBody CreateFixedBody()
+    {
+        RigidBody rigid = s_world!.CreateRigidBody();
+        rigid.MotionType = MotionType.Static;
+        return rigid;
+    }
+
+    public static void WakeNeighbours(RigidBody rigid)
+    {
+        foreach (Arbiter arbiter in rigid.Contacts)
+        {
+            RigidBody other = arbiter.Body1 == rigid ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType == MotionType.Dynamic)
+                other.SetActivationState(true);
+        }
+    }
+
+    private static void Prepare(float step)
+    {
+        foreach (Body body in Body.Active)
+            SolverBody.Follow(body);
+
+        foreach (Collider collider in Collider.Active)
+            SolverCollider.Follow(collider);
+
+        foreach (Wheel wheel in Wheel.Active)
+            wheel.FeelGround();
+
+        foreach (Body body in Body.Active)
+            body.Proxy?.TakeOrders(step);
+
+        foreach (Joint joint in Joint.Active)
+            joint.Follow();
+    }
+
+    private static void BeforeSlice(Jitter2.TimeStep _)
+    {
+        Vector3 gain = Physics.Gravity * (Scale * s_slice);
+        foreach (Body body in Body.Active)
+            body.Proxy?.Fall(gain);
+
+        foreach (Joint joint in Joint.Active)
+            joint.Pull(s_slice);
+
+        foreach (Wheel wheel in Wheel.Active)
+            wheel.Roll(s_slice);
+    }
+
+    private static void Finish(float step)
+    {
+        foreach (Body body in Body.Active)
+        {
+            if (body.Proxy is { } proxy)
+                ContactReport.Read(proxy, step);
+        }
+
+        foreach (Body body in Body.Active)
+        {
+            if (body.Proxy is { } proxy)
+                proxy.HandBack();
+            else
+                SolverBody.Arrive(body);
+        }
+
+        foreach (Body body in Body.Active)
+            body.Proxy?.HoldPose();
+    }
+
+    private static bool HasDynamicBody()
+    {
+        foreach (Body body in Body.Active)
+        {
+            if (!body.IsKinematic)
+                return true;
+        }
+
+        return false;
+    }
+
+    private static Jitter2.World Create()
+    {
+        var filter = new PairFilter();
+        var world = new Jitter2.World
+        {
+            SubstepCount = Slices,
+            SolverIterations = (4, 2),
+            CcdRelaxationFactor = 1,
+            BroadPhaseFilter = filter,
+            NarrowPhaseFilter = filter,
+        };
+        world.PreSubStep += BeforeSlice;
+        Application.Quitting += world.Dispose;
+        return world;
+    }
+
+    private sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is SolverShape a && proxyB is SolverShape b && Physics.Matrix.Lets(a.Collider, b.Collider)
+            && !Joint.KeepsApart(a.RigidBody, b.RigidBody);
+
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal,
+            ref float penetration)
+        {
+            Flatten((SolverShape)shapeA, ref normal);
+            Flatten((SolverShape)shapeB, ref normal);
+            return true;
+        }
+
+        // Otherwise a ball trips over the seams between the triangles of a level floor.
+        private static void Flatten(SolverShape shape, ref JVector normal)
+        {
+            if (!shape.Solid.IsTriangle)
+                return;
+
+            Vector3 face = Vector3.Transform(shape.Solid.FaceNormal, shape.RigidBody.Orientation);
+            float agreement = Vector3.Dot(face, normal);
+            if (MathF.Abs(agreement) > 0.7f)
+                normal = face * MathF.Sign(agreement);
+        }
+    }
+}
