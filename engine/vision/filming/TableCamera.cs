@@ -1,0 +1,174 @@
+using System.Runtime.InteropServices;
+using OpenCvSharp;
+
+namespace Quelto.Vision;
+
+/// <summary>
+/// Films sheets that lie on an endless table, with a real camera's softness, noise and motion blur. Table space has y up and the table
+/// at y = 0. The same seed and calls give the same frames. For one thread at a time.
+/// </summary>
+public sealed class TableCamera : IDisposable
+{
+    private const int MostExposures = 24;
+    private const byte WallGrey = 204;
+
+    private readonly Random _dice;
+    private readonly Picture _frame;
+    private readonly Picture _view;
+    private readonly Picture _layer;
+    private readonly Mat _sum = new();
+    private readonly Mat _grain = new();
+
+    public TableCamera(Lens lens, int seed = 1)
+    {
+        Lens = lens;
+        _dice = new Random(seed);
+        _frame = new Picture(lens.Width, lens.Height, PixelLayout.Rgb);
+        _view = new Picture(lens.Width, lens.Height, PixelLayout.Rgba);
+        _layer = new Picture(lens.Width, lens.Height, PixelLayout.Rgba);
+        Table = new Sheet(Wood.Paint(seed), longerSide: 4);
+        Noise = 2;
+    }
+
+    public Lens Lens { get; }
+
+    /// <summary>The table's top, mirrored without end; wood at first.</summary>
+    public Sheet Table { get; set; }
+
+    /// <summary>What lies on the table, bottom first.</summary>
+    public List<Sheet> Sheets { get; } = [];
+
+    /// <summary>The lens's blur, as a standard deviation in pixels.</summary>
+    public float Softness { get; set; } = 0.6f;
+
+    /// <summary>The brightness of white paper, from 0 to 1.</summary>
+    public float Light { get; set; } = 0.94f;
+
+    /// <summary>The sensor's noise, as a standard deviation in levels of 255.</summary>
+    public float Noise
+    {
+        get;
+        set
+        {
+            // Each frame takes its noise from another place in one larger field, since drawing it anew costs more than the filming.
+            field = value;
+            _grain.Create(Lens.Height + 64, Lens.Width + 64, MatType.CV_8SC3);
+            Cv2.SetTheRNG((ulong)_dice.Next() + 1);
+            _grain.Randn(Scalar.All(0), Scalar.All(value));
+        }
+    }
+
+    /// <summary>Changes the frame after the light has passed the lens and before the sensor adds its noise.</summary>
+    public Action<Picture>? Retouch { get; set; }
+
+    /// <summary>An RGB frame from a camera in table space. Every call fills and returns the same picture.</summary>
+    public Picture Film(RigidPose camera) => Film(camera, camera);
+
+    /// <summary>A frame during whose exposure the camera moves from one pose to another.</summary>
+    public Picture Film(RigidPose opening, RigidPose closing)
+    {
+        using Mat view = _view.AsMat(), frame = _frame.AsMat();
+        var watched = Sheets.Count > 0 ? Sheets[0] : Table;
+        float travel = watched.OutlineFrom(opening, Lens).DistanceTo(watched.OutlineFrom(closing, Lens));
+        int exposures = Math.Clamp((int)(travel / 1.5f + 0.5f), 1, MostExposures);
+        for (int i = 0; i < exposures; i++)
+        {
+            Expose(view, RigidPose.Blend(opening, closing, (i + 0.5f) / exposures));
+            if (exposures > 1 && i == 0)
+                view.ConvertTo(_sum, MatType.CV_32F);
+            else if (exposures > 1)
+                Cv2.Accumulate(view, _sum, null!);
+        }
+
+        if (exposures > 1)
+            _sum.ConvertTo(view, MatType.CV_8U, 1.0 / exposures);
+
+        Cv2.CvtColor(view, frame, ColorConversionCodes.RGBA2RGB);
+        frame.ConvertTo(frame, MatType.CV_8U, Light);
+        if (Softness > 0)
+            Cv2.GaussianBlur(frame, frame, default, Softness);
+
+        Retouch?.Invoke(_frame);
+        using var grain = new Mat(_grain, new Rect(_dice.Next(64), _dice.Next(64), Lens.Width, Lens.Height));
+        Cv2.Add(frame, grain, frame, dtype: MatType.CV_8U);
+        return _frame;
+    }
+
+    public void Dispose()
+    {
+        _sum.Dispose();
+        _grain.Dispose();
+    }
+
+    private void Expose(Mat view, RigidPose camera)
+    {
+        var whole = new Rect(0, 0, Lens.Width, Lens.Height);
+        float distance = camera.Position.Y / MathF.Max(0.3f, -Vector3.Transform(Vector3.UnitZ, camera.Rotation).Y);
+        Warp(Table, camera, distance, view, whole, BorderTypes.Reflect);
+        HideAboveHorizon(camera);
+
+        using var layer = _layer.AsMat();
+        foreach (var sheet in Sheets)
+        {
+            var toFrame = sheet.ToFrame(camera, Lens);
+            Quad outline = new(toFrame.Map(Vector2.Zero), toFrame.Map(Vector2.UnitX), toFrame.Map(Vector2.One), toFrame.Map(Vector2.UnitY));
+            var eye = sheet.Pose.Inverse.Apply(camera.Position);
+            var area = float.IsNaN(outline.Area) ? whole : Around(outline).Intersect(whole);
+            if (eye.Y <= 0 || area.Width <= 0 || area.Height <= 0 || Enumerable.Range(0, 4).All(i => float.IsNaN(outline[i].X)))
+                continue;
+
+            Warp(sheet, camera, eye.Length(), layer, area, BorderTypes.Constant);
+            Overlay(area);
+        }
+    }
+
+    private static Rect Around(Quad outline)
+    {
+        Vector2 least = new(1e6f), most = new(-1e6f);
+        for (int i = 0; i < 4; i++)
+            (least, most) = (Vector2.Min(least, outline[i]), Vector2.Max(most, outline[i]));
+
+        (least, most) = (Vector2.Max(least, new Vector2(-1e6f)), Vector2.Min(most, new Vector2(1e6f)));
+        return Rect.FromLTRB((int)least.X - 2, (int)least.Y - 2, (int)most.X + 3, (int)most.Y + 3);
+    }
+
+    private void Warp(Sheet sheet, RigidPose camera, float distance, Mat onto, Rect area, BorderTypes border)
+    {
+        var picture = sheet.AtWidth(sheet.Size.X * Lens.FocalLength / distance);
+        var toArea = Homography.Scaling(Vector2.One, new Vector2(-area.X, -area.Y)) * sheet.ToFrame(camera, Lens)
+            * Homography.FromPixels(new Vector2(picture.Width, picture.Height));
+        using Mat from = picture.AsMat(), to = new(onto, area), map = toArea.ToMat();
+        Cv2.WarpPerspective(from, to, map, area.Size, InterpolationFlags.Linear, border);
+    }
+
+    private void HideAboveHorizon(RigidPose camera)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(camera.Rotation));
+        bool IsWall(int x, int y) => Vector3.Dot(Lens.Unproject(new Vector2(x, y)), up) > -0.05f;
+
+        for (int y = 0; y < Lens.Height; y++)
+        {
+            for (int x = IsWall(0, y) || IsWall(Lens.Width - 1, y) ? 0 : Lens.Width; x < Lens.Width; x++)
+            {
+                if (IsWall(x, y))
+                    _view.Pixels.AsSpan((y * Lens.Width + x) * 4, 4).Fill(WallGrey);
+            }
+        }
+    }
+
+    /// <summary>The warp fades a sheet's edge to transparent black, so its colours are already multiplied by their coverage.</summary>
+    private void Overlay(Rect area)
+    {
+        for (int y = area.Top; y < area.Bottom; y++)
+        {
+            var over = MemoryMarshal.Cast<byte, uint>(_layer.Pixels.AsSpan((y * Lens.Width + area.X) * 4, area.Width * 4));
+            var under = MemoryMarshal.Cast<byte, uint>(_view.Pixels.AsSpan((y * Lens.Width + area.X) * 4, area.Width * 4));
+            for (int x = 0; x < over.Length; x++)
+            {
+                uint rest = 255 - (over[x] >> 24);
+                if (rest < 255)
+                    under[x] = over[x] + (((under[x] & 0xFF00FF) * rest >> 8) & 0xFF00FF) + (((under[x] & 0xFF00) * rest >> 8) & 0xFF00);
+            }
+        }
+    }
+}

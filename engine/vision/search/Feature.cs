@@ -1,0 +1,45 @@
+using OpenCvSharp;
+using OpenCvSharp.Features2D;
+
+namespace Quelto.Vision;
+
+/// <summary>
+/// A distinctive spot. Its frame maps the spot's own axes into the picture, so one matched pair already says roughly how a page lies.
+/// The descriptor is the square root of a SIFT histogram in steps from 0 to 15.
+/// </summary>
+internal readonly record struct Feature(Matrix3x2 Frame, byte[] Descriptor)
+{
+    public const int Length = 128;
+
+    public Vector2 Position => Frame.Translation;
+
+    public static Feature[] Detect(GreyImage image, int most, double leastContrast)
+    {
+        using var sift = SIFT.Create(most, contrastThreshold: leastContrast, edgeThreshold: 15);
+        using Mat view = image.AsMat(), descriptors = new();
+        sift.DetectAndCompute(view, null, out var points, descriptors);
+
+        var features = new Feature[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var frame = Matrix3x2.CreateRotation(float.DegreesToRadians(points[i].Angle)) * Matrix3x2.CreateScale(points[i].Size);
+            frame.Translation = new Vector2(points[i].Pt.X, points[i].Pt.Y);
+            features[i] = new Feature(frame, Quantise(descriptors.AsSpan<float>().Slice(i * Length, Length)));
+        }
+
+        return features;
+    }
+
+    private static byte[] Quantise(ReadOnlySpan<float> histogram)
+    {
+        float total = 1;
+        foreach (float bin in histogram)
+            total += bin;
+
+        byte[] steps = new byte[Length];
+        for (int i = 0; i < Length; i++)
+            steps[i] = (byte)MathF.Min(15, 56 * MathF.Sqrt(histogram[i] / total) + 0.5f);
+
+        return steps;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Runtime.InteropServices;
+using OpenCvSharp;
+
+namespace Quelto.Vision;
+
+/// <summary>Finds targets anywhere in a frame. Features only propose; a proposal counts when the target's own pixels confirm it.</summary>
+internal sealed class Recogniser
+{
+    private const int SearchedSide = 800;
+    private const int FrameFeatures = 1800;
+    private const int FewestVotes = 3;
+    private const int MostFailures = 10;
+
+    private readonly (TargetData Target, Face Face, Feature Feature)[] _entries;
+    private readonly Lazy<FeatureIndex> _index;
+    private readonly Channel[] _channels;
+    private readonly Aligner _aligner = new();
+
+    public Recogniser(IEnumerable<TargetData> targets)
+    {
+        _entries = [.. from target in targets from face in target.Faces from feature in face.Features select (target, face, feature)];
+        _channels = [.. _entries.CountBy(entry => entry.Face.Channel).OrderByDescending(count => count.Value).Select(count => count.Key)];
+        _index = new Lazy<FeatureIndex>(() => new FeatureIndex([.. _entries.Select(entry => entry.Feature.Descriptor)]));
+    }
+
+    /// <summary>Up to <paramref name="most"/> targets other than the known ones, best first.</summary>
+    public List<Alignment> Search(FramePyramid frame, IReadOnlyList<Alignment> known, int most)
+    {
+        List<Alignment> found = [];
+        foreach (var channel in _channels)
+        {
+            int failures = 0;
+            foreach (var proposal in Propose(Detect(frame.Level(channel, 0))))
+            {
+                if (known.Concat(found).Any(other => other.Target == proposal.Target))
+                    continue;
+
+                if (Confirm(frame, proposal) is { } alignment && !known.Any(other => other.Outdoes(alignment)))
+                    found.Add(alignment);
+                else if (++failures == MostFailures)
+                    break;
+            }
+
+            found = [.. found.Where(alignment => !found.Any(other => other.Outdoes(alignment))).OrderByDescending(alignment => alignment.Support)];
+            if (found.Count >= most)
+                break;
+        }
+
+        return [.. found.Take(most)];
+    }
+
+    private static Feature[] Detect(GreyImage image)
+    {
+        var small = image.Within(SearchedSide);
+        var toFrame = Matrix3x2.CreateScale(image.Size / small.Size, new Vector2(-0.5f));
+        return [.. Feature.Detect(EvenlyLit(small), FrameFeatures, leastContrast: 0.03).Select(f => f with { Frame = f.Frame * toFrame })];
+    }
+
+    /// <summary>Divides by the local brightness, so that a page in shadow offers as many features as one in the light.</summary>
+    private static GreyImage EvenlyLit(GreyImage image)
+    {
+        var even = new GreyImage(image.Width, image.Height);
+        using Mat from = image.AsMat(), to = even.AsMat(), light = image.Resized(image.Size / 8).AsMat();
+        Cv2.Dilate(light, light, null, iterations: 2);
+        Cv2.GaussianBlur(light, light, default, 2.5);
+        Cv2.Max(light, 30, light);
+        using var fullLight = light.Resize(from.Size());
+        Cv2.Divide(from, fullLight, to, 200);
+        return even;
+    }
+
+    private IEnumerable<Proposal> Propose(Feature[] features)
+    {
+        Dictionary<Face, (TargetData Target, List<Pairing> Pairings)> byFace = [];
+        Span<FeatureIndex.Neighbour> buffer = stackalloc FeatureIndex.Neighbour[6];
+        foreach (var feature in features)
+        {
+            var nearest = _index.Value.Nearest(feature.Descriptor, buffer);
+            for (int rank = 0; rank < nearest.Length - 1; rank++)
+            {
+                // The farthest neighbour stands for chance. The nearer ones may all be right: other views, or art that pages share.
+                float lead = 1 - MathF.Sqrt((nearest[rank].SquaredDistance + 1f) / (nearest[^1].SquaredDistance + 1f));
+                var (target, face, printed) = _entries[nearest[rank].Id];
+                if (lead < 0.06f || !Matrix3x2.Invert(printed.Frame, out var fromFace))
+                    break;
+
+                if (!byFace.TryGetValue(face, out var votes))
+                    byFace[face] = votes = (target, []);
+                if (votes.Pairings.Count == 0 || votes.Pairings[^1].Pixel != feature.Position)
+                    votes.Pairings.Add(new Pairing(printed.Position, feature.Position, fromFace * feature.Frame, lead));
+            }
+        }
+
+        return byFace.SelectMany(pair => Groups(pair.Value.Target, pair.Key, pair.Value.Pairings)).OrderByDescending(proposal => proposal.Weight);
+    }
+
+    /// <summary>The two heaviest groups of pairings that agree on how the face lies.</summary>
+    private static IEnumerable<Proposal> Groups(TargetData target, Face face, List<Pairing> pairings)
+    {
+        pairings = [.. pairings.OrderByDescending(pairing => pairing.Lead)];
+        for (int group = 0; group < 2 && pairings.Count >= FewestVotes; group++)
+        {
+            var best = pairings.Take(40)
+                .Select(seed => new Proposal(target, face, seed, [.. pairings.Where(seed.Predicts).DistinctBy(p => Vector2.Round(p.Pixel / 4))]))
+                .MaxBy(proposal => proposal.Weight)!;
+            if (best.Votes.Length >= FewestVotes)
+                yield return best;
+
+            pairings.RemoveAll(best.Seed.Predicts);
+        }
+    }
+
+    private Alignment? Confirm(FramePyramid frame, Proposal proposal)
+    {
+        var (target, face, seed, votes) = proposal;
+        List<Match> matches = [.. votes.Select(vote => new Match(default, Vector2.Transform(vote.Point, seed.Map), vote.Pixel))];
+        float tolerance = Math.Max(frame.Lens.Width, frame.Lens.Height) / (face.Surface.IsRolled ? 80f : 160f);
+        var map = Consensus.Fit(CollectionsMarshal.AsSpan(matches), tolerance) * Homography.Of(seed.Map);
+        var flat = new Placement(frame.Lens, map);
+        if (target.Kind == TargetKind.Image)
+            return _aligner.Acquire(frame, target, flat);
+
+        var middle = votes.Aggregate(Vector2.Zero, (sum, vote) => sum + vote.Point) / votes.Length;
+        var (first, second) = flat.PosesAt(face, middle);
+        Alignment? Try(RigidPose pose) => _aligner.Acquire(frame, target, new Placement(frame.Lens, pose));
+
+        return new[] { Try(first), Try(second) }.MaxBy(alignment => alignment?.Support ?? 0);
+    }
+
+    /// <summary>A point of a face, the pixel that looks like it, and the map from face to frame that their two frames imply.</summary>
+    private readonly record struct Pairing(Vector2 Point, Vector2 Pixel, Matrix3x2 Map, float Lead)
+    {
+        public bool Predicts(Pairing other)
+        {
+            float miss = Vector2.Distance(Vector2.Transform(other.Point, Map), other.Pixel);
+            if (miss > 4 + 0.3f * Vector2.Distance(Pixel, other.Pixel))
+                return false;
+
+            return Norm(Map - other.Map) < 0.25f * MathF.Max(Norm(Map), Norm(other.Map));
+        }
+
+        private static float Norm(Matrix3x2 m) => m.M11 * m.M11 + m.M12 * m.M12 + m.M21 * m.M21 + m.M22 * m.M22;
+    }
+
+    private sealed record Proposal(TargetData Target, Face Face, Pairing Seed, Pairing[] Votes)
+    {
+        public float Weight { get; } = Votes.Sum(vote => 0.1f + vote.Lead);
+    }
+}

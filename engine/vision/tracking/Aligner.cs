@@ -1,0 +1,245 @@
+namespace Quelto.Vision;
+
+/// <summary>
+/// Brings a rough placement onto the frame, coarse to fine, by finding patches of the target's own picture. Since the picture is the
+/// reference in every frame, nothing drifts. Owns its buffers: one aligner a thread.
+/// </summary>
+internal sealed class Aligner
+{
+    private const int CoarseLandmarks = 40;
+    private const int FineLandmarks = 120;
+    private const int ScoutingLandmarks = 16;
+    private const float LeastCorrelation = 0.5f;
+    private const float Tolerance = 1.5f;
+
+    /// <summary>How many pixels across the target should be on the coarsest level, and at most on the finest.</summary>
+    private const float CoarseSize = 60;
+    private const float FineSize = 800;
+
+    private readonly Patch _patch = new();
+    private readonly Match[] _matches = new Match[FineLandmarks];
+    private readonly float[] _correlations = new float[FineLandmarks];
+    private readonly Landmark[] _landmarks = new Landmark[FineLandmarks];
+    private readonly float[] _votes = new float[4 * Patch.WidestReach * Patch.WidestReach];
+    private int _matchCount;
+
+    /// <summary>The matches of the latest alignment.</summary>
+    public ReadOnlySpan<Match> Matches => _matches.AsSpan(0, _matchCount);
+
+    /// <summary>Confirms a guess that comes with no history, or returns null.</summary>
+    public Alignment? Acquire(FramePyramid frame, TargetData target, Placement guess)
+    {
+        var (coarse, fine) = Levels(frame, target, guess);
+        int middle = Math.Max(fine, coarse - 1);
+        var rough = Pass(frame, target, guess, coarse, 8, CoarseLandmarks, default);
+        rough = Pass(frame, target, rough.Placement, middle, 8, CoarseLandmarks, default);
+        if (rough.Agreeing < 6)
+            return null;
+
+        var aligned = Align(frame, target, rough.Placement, default);
+        if (aligned.Support < 0.7f)
+            aligned = Better(aligned, Align(frame, target, rough.Placement, FindSmear(frame, target, rough.Placement, null)));
+
+        return aligned.Convinces ? aligned : null;
+    }
+
+    public static Alignment Better(in Alignment first, in Alignment second) =>
+        second.Support * second.Likeness > first.Support * first.Likeness ? second : first;
+
+    /// <param name="smear">The motion blur in frame pixels.</param>
+    public Alignment Align(FramePyramid frame, TargetData target, Placement guess, Vector2 smear)
+    {
+        var (coarse, fine) = Levels(frame, target, guess);
+        fine = Math.Clamp((int)MathF.Log2(1 + smear.Length() / 9), fine, coarse);
+        for (int level = coarse; level >= fine; level--)
+        {
+            var pass = Pass(frame, target, guess, level, level == coarse ? 8 : 4, level == fine ? 2 * CoarseLandmarks : CoarseLandmarks, smear);
+
+            // Crayon can drown thin lines on a coarse level; the finer ones then start from the guess itself.
+            if (pass.Holds)
+                guess = pass.Placement;
+        }
+
+        return Polish(frame, target, guess, fine, smear);
+    }
+
+    /// <summary>The last step alone, for a placement that is within a few pixels already.</summary>
+    public Alignment Polish(FramePyramid frame, TargetData target, Placement guess, int level, Vector2 smear) =>
+        Pass(frame, target, guess, level, 4, FineLandmarks, smear);
+
+    /// <summary>
+    /// How far the target has moved, from a wide search in which all patches vote. They come from the frame before when it is given,
+    /// since that shows the page with its colouring, and otherwise from the picture.
+    /// </summary>
+    public Vector2 Scout(FramePyramid frame, FramePyramid? before, TargetData target, Placement placement, Vector2 smear)
+    {
+        const int Reach = Patch.WidestReach;
+        int level = Math.Clamp((int)MathF.Round(MathF.Log2(Math.Max(frame.Lens.Width, frame.Lens.Height) / 160f)), 0, frame.TopLevel);
+        Array.Clear(_votes);
+        foreach (ref readonly var landmark in Choose(target, placement, level, ScoutingLandmarks))
+        {
+            var channel = landmark.Face.Channel;
+            if (!(before?.Holds(channel) == true ? _patch.Cut(before.Level(channel, level), landmark.OnLevel(level)) : Draw(landmark, level, smear)))
+                continue;
+
+            var scores = _patch.Correlate(frame.Level(channel, level), Reach);
+            for (int i = 0; i < scores.Length; i++)
+                _votes[i] += scores[i] * MathF.Abs(scores[i]) + scores[i] * scores[i];
+        }
+
+        int best = Reach * 2 * Reach + Reach;
+        for (int i = 0; i < _votes.Length; i++)
+            best = _votes[i] > _votes[best] ? i : best;
+
+        return Patch.ShiftAt(best, Reach) * (1 << level);
+    }
+
+    /// <summary>The motion blur under which the picture looks most like the frame: about the given motion, or in any direction.</summary>
+    public Vector2 FindSmear(FramePyramid frame, TargetData target, Placement placement, Vector2? motion)
+    {
+        var (coarse, fine) = Levels(frame, target, placement);
+        int level = Math.Min(fine + 1, coarse);
+        var landmarks = Choose(target, placement, level, 12);
+        Vector2 best = default;
+        float bestScore = Likeness(frame, landmarks, level, best);
+        for (int i = 0; i < (motion is null ? 8 : 3); i++)
+        {
+            var smear = motion * (i + 1) / 3 ?? Vector2.Transform(new Vector2((i < 4 ? 7 : 15) << level, 0), Matrix3x2.CreateRotation(i * MathF.PI / 4));
+            if (Likeness(frame, landmarks, level, smear) is var score && score > bestScore)
+                (best, bestScore) = (smear, score);
+        }
+
+        // The hand curves, so the blur need not lie along the step between two frames.
+        var straight = best;
+        for (int side = -1; side <= 1 && straight != default; side += 2)
+        {
+            var smear = Vector2.Transform(straight, Matrix3x2.CreateRotation(side * 0.4f));
+            if (Likeness(frame, landmarks, level, smear) is var score && score > bestScore)
+                (best, bestScore) = (smear, score);
+        }
+
+        return best;
+    }
+
+    public static (int Coarse, int Fine) Levels(FramePyramid frame, TargetData target, in Placement placement)
+    {
+        var lens = frame.Lens;
+        float size = placement.Pose is { } pose
+            ? 0.8f * lens.FocalLength / pose.Position.Length()
+            : MathF.Sqrt(placement.Near(target.Faces[0], new Vector2(0.5f)).GetDeterminant());
+        size = size > 1 ? MathF.Min(size, Math.Min(lens.Width, lens.Height)) : 1;
+        int coarse = Math.Clamp((int)MathF.Log2(size / CoarseSize), 0, frame.TopLevel);
+        return (coarse, Math.Clamp((int)MathF.Ceiling(MathF.Log2(size / FineSize)), 0, coarse));
+    }
+
+    private float Likeness(FramePyramid frame, ReadOnlySpan<Landmark> landmarks, int level, Vector2 smear)
+    {
+        float sum = 0, count = 0.5f;
+        foreach (ref readonly var landmark in landmarks)
+        {
+            if (Draw(landmark, level, smear))
+                (sum, count) = (sum + _patch.Find(frame.Level(landmark.Face.Channel, level), 4, out _), count + 1);
+        }
+
+        return sum / count;
+    }
+
+    private Alignment Pass(FramePyramid frame, TargetData target, Placement placement, int level, int reach, int most, Vector2 smear)
+    {
+        int tried = 0, central = 0, scale = 1 << level;
+        _matchCount = 0;
+        foreach (ref readonly var landmark in Choose(target, placement, level, most))
+        {
+            if (!Draw(landmark, level, smear))
+                continue;
+
+            tried++;
+            central += landmark.IsCentral ? 1 : 0;
+            float correlation = _patch.Find(frame.Level(landmark.Face.Channel, level), reach, out var match);
+            if (correlation < LeastCorrelation || !float.IsFinite(match.Found.X + match.Found.Y + match.Trust))
+                continue;
+
+            (match.Point, match.IsCentral) = (landmark.Face.Surface.At(landmark.Point), landmark.IsCentral);
+            (match.Expected, match.Found) = (landmark.Pixel, landmark.Pixel + match.Found * scale);
+            _correlations[_matchCount] = correlation;
+            _matches[_matchCount++] = match;
+        }
+
+        if (_matchCount < 5)
+            return new Alignment(target, placement, tried, 0, 0, 0);
+
+        placement = placement.Fitted(_matches.AsSpan(0, _matchCount), Tolerance * scale);
+        int agreeing = 0, centralAgreeing = 0;
+        float likeness = 0;
+        for (int i = 0; i < _matchCount; i++)
+        {
+            if (_matches[i].Agreement < 0.2f)
+                continue;
+
+            agreeing++;
+            centralAgreeing += _matches[i].IsCentral ? 1 : 0;
+            likeness += _correlations[i];
+        }
+
+        return new Alignment(target, placement, tried, agreeing, central < 6 ? 1 : centralAgreeing / (float)central, likeness / Math.Max(1, agreeing));
+    }
+
+    private bool Draw(in Landmark landmark, int level, Vector2 smear) => _patch.Draw(
+        landmark.Face, landmark.ToFrame * Matrix3x2.CreateScale(1f / (1 << level), new Vector2(-0.5f)), landmark.OnLevel(level), smear / (1 << level));
+
+    /// <summary>Landmarks that face the camera inside the frame, of a size that suits the level.</summary>
+    private ReadOnlySpan<Landmark> Choose(TargetData target, in Placement placement, int level, int most)
+    {
+        int count = 0, facesLeft = 0;
+        foreach (var face in target.Faces)
+            facesLeft += Magnification(face, placement) > 0 ? 1 : 0;
+
+        foreach (var face in target.Faces)
+        {
+            float magnification = Magnification(face, placement);
+            if (!(magnification > 0))
+                continue;
+
+            int limit = count + (most - count) / facesLeft--;
+            foreach (var point in face.Landmarks((1 << level) / magnification))
+            {
+                var pixel = placement.Project(face, point);
+                if (count == limit)
+                    break;
+                if (!placement.Lens.Sees(pixel, 6 << level))
+                    continue;
+
+                var near = placement.Near(face, point);
+                if (Magnification(face, near) > 0)
+                    _landmarks[count++] = new Landmark(face, point, pixel, near);
+            }
+        }
+
+        return _landmarks.AsSpan(0, count);
+    }
+
+    private static float Magnification(Face face, in Placement placement)
+    {
+        float largest = 0;
+        int columns = face.Surface.IsRolled ? 8 : 1;
+        for (int i = 0; i < columns; i++)
+            largest = MathF.Max(largest, Magnification(face, placement.Near(face, new Vector2((i + 0.5f) / columns, 0.5f))));
+
+        return largest;
+    }
+
+    /// <summary>Frame pixels to a pixel of the picture; 0 where it is seen from behind or nearly edge on.</summary>
+    private static float Magnification(Face face, Matrix3x2 near)
+    {
+        Vector2 across = new Vector2(near.M11, near.M12) / face.Image.Width, down = new Vector2(near.M21, near.M22) / face.Image.Height;
+        float area = Quad.Cross(across, down);
+        return area > (face.Surface.IsRolled ? 0.4f : 0.16f) * (across.LengthSquared() + down.LengthSquared()) ? MathF.Sqrt(area) : 0;
+    }
+
+    private readonly record struct Landmark(Face Face, Vector2 Point, Vector2 Pixel, Matrix3x2 ToFrame)
+    {
+        public bool IsCentral => Point is { X: > 0.2f and < 0.8f, Y: > 0.2f and < 0.8f };
+
+        public Vector2 OnLevel(int level) => FramePyramid.ToLevel(Pixel, level);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Quelto.Vision;
+
+/// <summary>A target laid over a frame, and how well its landmarks were found there.</summary>
+/// <param name="Tried">The landmarks that should be in view.</param>
+/// <param name="Agreeing">Those that were found where the placement puts them.</param>
+/// <param name="CentralSupport">The share that agrees away from the margins, where the pages of one book often look alike.</param>
+/// <param name="Likeness">The mean correlation of those that agree.</param>
+internal readonly record struct Alignment(TargetData Target, Placement Placement, int Tried, int Agreeing, float CentralSupport, float Likeness)
+{
+    public float Support => Tried == 0 ? 0 : Agreeing / (float)Tried;
+
+    /// <summary>Enough to go on following a target that is known to be about here.</summary>
+    public bool Holds => Agreeing >= 8 && Support >= 0.22f && CentralSupport >= 0.1f;
+
+    /// <summary>Enough to say that this target, and no other, is here.</summary>
+    public bool Convinces => Agreeing >= 9 && Support >= 0.3f + 3f / Tried && CentralSupport >= 0.3f;
+
+    /// <summary>Whether both claim the same sheet of paper, and this one fits it better.</summary>
+    public bool Outdoes(in Alignment other)
+    {
+        var outline = Placement.Outline(Target);
+        return Target != other.Target && Support * Likeness > other.Support * other.Likeness
+            && outline.DistanceTo(other.Placement.Outline(other.Target)) < 0.15f * MathF.Sqrt(MathF.Abs(outline.Area));
+    }
+}

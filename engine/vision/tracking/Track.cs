@@ -1,0 +1,71 @@
+namespace Quelto.Vision;
+
+/// <summary>One target, followed from frame to frame. After a loss it is still looked for nearby for a while.</summary>
+internal sealed class Track(Alignment found, double seconds)
+{
+    private readonly SightingFilter _filter = new();
+    private Vector2 _motion;
+    private Vector2 _smear;
+
+    public Alignment Latest { get; private set; } = found;
+    public TargetData Target => Latest.Target;
+    public double LastSeen { get; private set; } = seconds;
+    public bool IsSeen { get; private set; }
+    public Sighting Sighting { get; private set; }
+
+    public void Follow(Aligner aligner, FramePyramid frame, FramePyramid before, double seconds)
+    {
+        var last = Latest.Placement;
+        var (aligned, smear) = Locate(aligner, frame, before);
+        bool wasSeen = IsSeen;
+        IsSeen = wasSeen ? aligned.Holds : aligned.Convinces;
+        if (IsSeen)
+        {
+            int level = Math.Max(Aligner.Levels(frame, Target, aligned.Placement).Fine, (int)MathF.Log2(1 + smear.Length() / 9));
+            aligned = aligner.Polish(frame, Target, aligned.Placement, Math.Min(level, frame.TopLevel), smear);
+            IsSeen = aligned.Holds;
+        }
+
+        if (!IsSeen)
+        {
+            _motion = _smear = default;
+            return;
+        }
+
+        (_motion, _smear) = (wasSeen ? Middle(aligned.Placement) - Middle(last) : default, smear);
+        (Latest, LastSeen) = (aligned, seconds);
+        Sighting = _filter.Next(aligned, aligner.Matches, isNew: !wasSeen);
+    }
+
+    private (Alignment, Vector2 Smear) Locate(Aligner aligner, FramePyramid frame, FramePyramid before)
+    {
+        var last = Latest.Placement;
+        float slow = frame.Lens.Width / 100f;
+        var best = (Alignment: Latest with { Agreeing = 0 }, Smear: Vector2.Zero);
+        bool Try(Placement guess, Vector2 smear)
+        {
+            var aligned = aligner.Align(frame, Target, guess, smear);
+            if (aligned.Support * aligned.Likeness > best.Alignment.Support * best.Alignment.Likeness)
+                best = (aligned, smear);
+
+            return best.Alignment.Holds && best.Alignment.Support >= 0.75f * Latest.Support;
+        }
+
+        if (_motion.Length() < slow && Try(last.Shifted(_motion), default))
+            return best;
+
+        if (IsSeen)
+        {
+            var flow = aligner.Scout(frame, before, Target, last, default);
+            if (Try(last.Shifted(flow), aligner.FindSmear(frame, Target, last.Shifted(flow), flow)))
+                return best;
+        }
+
+        var guess = last.Shifted(aligner.Scout(frame, null, Target, last, _smear));
+        Try(guess, aligner.FindSmear(frame, Target, guess, null));
+        return best;
+    }
+
+    private Vector2 Middle(in Placement placement) =>
+        placement.Pose is { } pose ? placement.Lens.Project(pose.Position) : placement.Project(Target.Faces[0], new Vector2(0.5f));
+}
