@@ -1,0 +1,149 @@
+using SkiaSharp;
+
+namespace Quelto.Art;
+
+/// <summary>
+/// The outline drawing of a figure amid scenery. The figure's model has texture coordinates over this whole page, so the page, laid
+/// on the model, colours it. An area is a joint ("Head", "LegL", "Leg" for both) or one of the figure's colour names ("main").
+/// </summary>
+public sealed class ColouringPage
+{
+    private readonly ArtSources _sources;
+    private readonly LineArt _drawing;
+    private readonly string _title;
+    private readonly int _seed;
+    private readonly string? _theme;
+
+    internal ColouringPage(ArtSources sources, string figureName, string title, int seed, string? theme)
+    {
+        var figure = new Figure(FigureSource.Load(sources, figureName), fineness: 3);
+        _drawing = new LineArt(figure, figure.PageView, SKRectI.Round(PageLayout.FigureFrame));
+        (_sources, _title, _seed, _theme) = (sources, title, seed, theme);
+    }
+
+    /// <summary>The page as it is printed, as a PNG.</summary>
+    public byte[] Plain() => Paint(_ => null, colourScenery: false);
+
+    /// <summary>The page coloured in crayon, each of the figure's colours replaced by a bright one that the seed picks.</summary>
+    public byte[] Coloured()
+    {
+        int first = new Dice(_seed, _title).Below(Inks.Bright.Length);
+        var names = _drawing.Figure.Pieces.Where(piece => !piece.Kept).Select(piece => piece.ColourName).Distinct().ToList();
+        return Paint(piece => piece.Kept ? piece.Colour : Inks.Bright[(first + 3 * names.IndexOf(piece.ColourName)) % Inks.Bright.Length], true);
+    }
+
+    /// <summary>The page with only the given areas in crayon. Where areas overlap, a joint's colour wins.</summary>
+    public byte[] Coloured(IReadOnlyDictionary<string, string> colourOfArea)
+    {
+        CheckAreas(colourOfArea.Keys);
+        return Paint(piece => AreasOf(piece).FirstOrDefault(colourOfArea.ContainsKey) is { } area ? Inks.Parse(colourOfArea[area]) : null, false);
+    }
+
+    /// <summary>A PNG of the page's shape that is opaque white inside the areas and clear elsewhere.</summary>
+    public byte[] Mask(params IReadOnlyList<string> areas)
+    {
+        SKColor[] pixels = [.. Cover(areas).Select(inside => inside ? SKColors.White : SKColors.Empty)];
+        return Drawing.FromPixels(PageLayout.Width, PageLayout.Height, pixels).ToPng();
+    }
+
+    /// <summary>The point deepest inside an area, as a texture coordinate: 0 to 1 from the page's bottom left.</summary>
+    public Vector2 Locate(string area)
+    {
+        const int Width = PageLayout.Width;
+        int[] depth = [.. Cover([area]).Select(inside => inside ? Width : 0)];
+        for (int i = Width; i < depth.Length; i++)
+            depth[i] = Math.Min(depth[i], Math.Min(depth[i - 1], depth[i - Width]) + 1);
+        for (int i = depth.Length - Width - 1; i >= 0; i--)
+            depth[i] = Math.Min(depth[i], Math.Min(depth[i + 1], depth[i + Width]) + 1);
+
+        int deepest = Array.IndexOf(depth, depth.Max());
+        return depth[deepest] > 0
+            ? new Vector2(deepest % Width, PageLayout.Height - deepest / Width) / PageLayout.Size
+            : throw new ArtException($"The area '{area}' is hidden on the page.");
+    }
+
+    private IEnumerable<bool> Cover(IReadOnlyList<string> areas)
+    {
+        CheckAreas(areas);
+        var chosen = _drawing.Figure.Pieces.Where(piece => AreasOf(piece).Any(areas.Contains)).ToHashSet(ReferenceEqualityComparer.Instance);
+        return Enumerable.Range(0, PageLayout.Width * PageLayout.Height)
+            .Select(pixel => chosen.Contains(_drawing.PieceAt(pixel % PageLayout.Width, pixel / PageLayout.Width)));
+    }
+
+    private string[] AreasOf(FigurePiece piece)
+    {
+        string joint = _drawing.Figure.Joints[piece.Joint].Name;
+        return piece.Kept ? [] : [joint, joint.TrimEnd('L', 'R'), piece.ColourName];
+    }
+
+    private void CheckAreas(IEnumerable<string> areas)
+    {
+        var known = _drawing.Figure.Pieces.SelectMany(AreasOf).Distinct().ToList();
+        if (areas.FirstOrDefault(area => !known.Contains(area)) is { } unknown)
+            throw ArtException.Unknown("area", unknown, known);
+    }
+
+    private byte[] Paint(Func<FigurePiece, SKColor?> crayon, bool colourScenery) => Drawing.Paint(PageLayout.Width, PageLayout.Height, canvas =>
+    {
+        var dice = new Dice(_seed, _title);
+        var ornaments = new Ornaments(dice);
+        using var pen = Drawing.Pen(SKColors.Black, 6);
+        using var black = Drawing.Fill(SKColors.Black);
+        canvas.Clear(SKColors.White);
+        canvas.DrawRoundRect(Ornaments.Inside, 48, 48, pen);
+        foreach (var place in ornaments.Border())
+        {
+            using var motif = ornaments.Motif(place);
+            canvas.DrawPath(motif, black);
+        }
+
+        var heading = new SKRect(190, 140, 1010, 270);
+        using var letters = Drawing.Lettering(_title, heading);
+        ornaments.Reserve(letters.TightBounds);
+        canvas.DrawEdged(letters, SKColors.White, SKColors.Black, 6);
+        canvas.ClipRect(Ornaments.Inside);
+        DrawScenery(canvas, dice, ornaments, colourScenery);
+        _drawing.Draw(canvas, 8, crayon);
+    }).ToPng();
+
+    private void DrawScenery(SKCanvas canvas, Dice dice, Ornaments ornaments, bool coloured)
+    {
+        const float Horizon = 1060;
+        var theme = PageTheme.Choose(_theme, dice);
+        var inside = SKRect.Inflate(Ornaments.Inside, -18, -18);
+        using var hill = ornaments.Hill(Horizon, 30);
+        canvas.DrawEdged(hill, SKColors.White, SKColors.Black, 5);
+        Strew(theme.SkyProps, ornaments.Scatter(inside with { Bottom = Horizon - 200 }, 5, 130, 210, IsClearOfFigure));
+        Strew(theme.Props.Split(' '), ornaments.Scatter(inside with { Top = Horizon - 130 }, 3, 190, 250, IsClearOfFigure));
+        Strew([.. theme.Props.Split(' ').Reverse()], ornaments.Scatter(inside with { Top = Horizon }, 7, 100, 150, IsClearOfFigure));
+        foreach (var place in ornaments.Scatter(inside, 26, 34, 60, place => IsClearOfFigure(place) && Math.Abs(place.MidY - Horizon) > 70))
+        {
+            using var motif = ornaments.Motif(place);
+            canvas.DrawEdged(motif, SKColors.White, SKColors.Black, 3.5f);
+        }
+
+        void Strew(string[] props, IEnumerable<SKRect> places)
+        {
+            foreach (var (index, place) in places.Index())
+            {
+                var prop = new Figure(FigureSource.Load(_sources, "props/" + props[index % props.Length]), fineness: 2);
+                new LineArt(prop, new Vector2(dice.Between(-30, 30), 10), SKRectI.Round(place))
+                    .Draw(canvas, 4.5f, piece => coloured ? piece.Colour : null);
+            }
+        }
+    }
+
+    private bool IsClearOfFigure(SKRect place)
+    {
+        for (float y = place.Top - 16; y < place.Bottom + 28; y += 12)
+        {
+            for (float x = place.Left - 16; x < place.Right + 28; x += 12)
+            {
+                if (_drawing.PieceAt((int)x, (int)y) is not null)
+                    return false;
+            }
+        }
+
+        return true;
+    }
+}
