@@ -1,0 +1,26 @@
+namespace Qel;
+
+/// <summary>The registration behind the three kinds of singleton component.</summary>
+internal static class SingletonSlot<T>
+    where T : Behaviour
+{
+    private static T? _registered;
+
+    public static T? Instance => _registered.IsAlive ? _registered : null;
+
+    public static string ObjectName => $"{typeof(T).FullName} (singleton)";
+
+    public static void Register(Behaviour newcomer, string kind)
+    {
+        if (_registered.IsAlive)
+            Log.Error($"Qel.{kind}<{typeof(T).FullName}>: Duplicate singleton!", newcomer.SceneObject);
+
+        _registered = (T)newcomer;
+    }
+
+    public static void Unregister(Behaviour leaver)
+    {
+        if (_registered == leaver)
+            _registered = null;
+    }
+}
