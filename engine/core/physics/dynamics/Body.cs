@@ -112,7 +112,7 @@ public sealed class Body : Behaviour
     /// <summary>Goes there in the next step; a kinematic body pushes what is in its way and carries what lies on it.</summary>
     public void MovePosition(Vector3 position) => Orders.Position = position;
 
-    public void MoveRotation(Quaternion rotation) => Orders.Rotation = Physics.Unit(rotation);
+    public void MoveRotation(Quaternion rotation) => Orders.Rotation = rotation.Normalized;
 
     public Vector3 VelocityAt(Vector3 point) => _velocity + Vector3.Cross(_angularVelocity, point - WorldCenterOfMass);
 

@@ -74,7 +74,7 @@ internal sealed class SolverBody
     public static void Put(RigidBody rigid, Vector3 position, Quaternion rotation)
     {
         rigid.Position = position * Solver.Scale;
-        rigid.Orientation = Physics.Unit(rotation);
+        rigid.Orientation = rotation.Normalized;
     }
 
     /// <summary>The turn from one rotation to another as an axis whose length is the angle in radians.</summary>

@@ -47,7 +47,7 @@ public static partial class Physics
         Overlapping(Solid.Sphere(center, radius), new Filter(layers, triggers));
 
     public static Collider[] OverlapBox(Vector3 center, Vector3 size, Quaternion rotation, int layers = DefaultLayers, bool? triggers = null) =>
-        Overlapping(Solid.Rounded(center, Unit(rotation), Vector3.Abs(size) / 2, 0), new Filter(layers, triggers));
+        Overlapping(Solid.Rounded(center, rotation.Normalized, Vector3.Abs(size) / 2, 0), new Filter(layers, triggers));
 
     /// <summary>Whether two colliders would sink into each other at the supposed poses, and the shortest move that frees the first.</summary>
     public static bool Penetration(Collider a, Vector3 positionA, Quaternion rotationA, Collider b, Vector3 positionB, Quaternion rotationB,
@@ -58,8 +58,8 @@ public static partial class Physics
             return false;
 
         // The first is carried into the frame in which the second really stands, so that only one of them has to be moved.
-        Quaternion toStanding = b.Transform.Rotation * Quaternion.Conjugate(Unit(rotationB));
-        Quaternion turn = toStanding * Unit(rotationA) * Quaternion.Conjugate(a.Transform.Rotation);
+        Quaternion toStanding = b.Transform.Rotation * Quaternion.Conjugate(rotationB.Normalized);
+        Quaternion turn = toStanding * rotationA.Normalized * Quaternion.Conjugate(a.Transform.Rotation);
         Vector3 place = b.Transform.Position + Vector3.Transform(positionA - positionB, toStanding);
         RayHit deepest = default;
         for (int i = 0; i < a.PartCount; i++)
@@ -117,8 +117,6 @@ public static partial class Physics
 
         return hit.Collider is not null;
     }
-
-    internal static Quaternion Unit(Quaternion rotation) => rotation.LengthSquared() > 0 ? Quaternion.Normalize(rotation) : Quaternion.Identity;
 
     private static void Deepen(in Solid solid, Collider collider, ref RayHit deepest)
     {
