@@ -45,6 +45,9 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>The transform first, then the others in the order of their adding.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>For loops that run every frame. Not to be held while components may be added.</summary>
+    internal ReadOnlySpan<Component> ComponentSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_components);
+
     /// <summary>The names from the top down to this object, joined by slashes.</summary>
     public string Path => Transform.Parent is { } parent ? $"{parent.SceneObject.Path}/{Name}" : Name;
 
@@ -58,6 +61,7 @@ public sealed partial class SceneObject : EngineObject
             return;
 
         ActiveSelf = active;
+        Transform.AnnounceSwitch();
         Settle();
     }
 

@@ -119,6 +119,8 @@ public partial class Transform
         SceneObject.Settle(sceneIfTop);
     }
 
+    internal void AnnounceSwitch() => _parent?.OnChildrenChanged();
+
     internal void Unlink()
     {
         var parent = _parent;
@@ -147,6 +149,6 @@ public partial class Transform
 
     private protected virtual void OnParentChanged() { }
 
-    /// <summary>A child came, went or changed its place in the order.</summary>
+    /// <summary>A child came, went, was switched on or off, or changed its place in the order.</summary>
     private protected virtual void OnChildrenChanged() { }
 }

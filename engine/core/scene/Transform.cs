@@ -150,6 +150,19 @@ public partial class Transform : Component
         }
     }
 
+    internal Matrix4x4 LocalToParent
+    {
+        get
+        {
+            var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+            local.X *= _localScale.X;
+            local.Y *= _localScale.Y;
+            local.Z *= _localScale.Z;
+            local.Translation = LocalPosition;
+            return local;
+        }
+    }
+
     private bool HasUnturnedParent => _parent is null || _parent.Rotation.IsIdentity;
 
     public void SetPose(Vector3 position, Quaternion rotation) => (Position, Rotation) = (position, rotation);
@@ -224,11 +237,7 @@ public partial class Transform : Component
         if (!_isStale)
             return;
 
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.X *= _localScale.X;
-        local.Y *= _localScale.Y;
-        local.Z *= _localScale.Z;
-        local.Translation = LocalPosition;
+        var local = LocalToParent;
         _localToWorld = _parent is null ? local : local * _parent.LocalToWorld;
         _rotation = _parent is null ? _localRotation : _parent._rotation * _localRotation;
         _isStale = false;

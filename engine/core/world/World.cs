@@ -64,6 +64,7 @@ public static class World
             Time.InPhysicsStep = false;
         }
 
+        Log.Guard(Pointers.Dispatch);
         Run(FramePhase.Pointer);
         Behaviour.RunFirstFrames();
         Behaviour.RunFrame();

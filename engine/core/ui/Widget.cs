@@ -1,0 +1,27 @@
+namespace Quelto.Engine;
+
+/// <summary>A component that lives in a rectangle. A subclass that overrides a callback calls the base.</summary>
+public abstract class Widget : Behaviour
+{
+    public RectTransform RectTransform => Transform as RectTransform ?? SceneObject.UseTransform<RectTransform>();
+
+    /// <summary>The nearest canvas, on this object or above it.</summary>
+    public Canvas? Canvas => Canvas.Above(Transform);
+
+    protected override void OnWake() => _ = RectTransform;
+
+    /// <summary>The rectangle has a new size or pivot.</summary>
+    protected internal virtual void OnResized()
+    {
+    }
+
+    /// <summary>Stores a value and tells whether it is a new one.</summary>
+    protected static bool Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return false;
+
+        field = value;
+        return true;
+    }
+}

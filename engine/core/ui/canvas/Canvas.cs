@@ -1,0 +1,161 @@
+namespace Quelto.Engine;
+
+/// <summary>Draws the graphics below it in hierarchy order and lets the pointer find them.</summary>
+public class Canvas : Widget, IDrawable
+{
+    private static readonly List<Canvas> Running = [];
+
+    public CanvasMode Mode;
+
+    /// <summary>The camera that a camera canvas stands before and that a world canvas is pointed at through. The main one if unset.</summary>
+    public Camera? WorldCamera;
+
+    public float PlaneDistance = 100;
+    public int SortingOrder;
+
+    /// <summary>Takes a nested canvas out of its parent's order and masks, to be drawn by its own sorting order.</summary>
+    public bool OverrideSorting;
+
+    public bool ReceivesPointer = true;
+
+    private readonly CanvasContents _contents = new();
+    private CanvasBatcher? _batcher;
+    private float _scaleFactor = 1;
+
+    public Canvas Root => Above(Transform.Parent)?.Root ?? this;
+
+    /// <summary>The screen pixels to one unit of a screen canvas.</summary>
+    public float ScaleFactor => Root._scaleFactor;
+
+    /// <summary>The camera that relates this canvas to the screen; none for an overlay, whose world units are pixels.</summary>
+    public Camera? EventCamera
+    {
+        get
+        {
+            Canvas root = Root;
+            return root.Mode == CanvasMode.Overlay ? null : root.WorldCamera.IsAlive ? root.WorldCamera : Camera.Main;
+        }
+    }
+
+    internal static IReadOnlyList<Canvas> All => Running;
+
+    internal bool StandsAlone => OverrideSorting || Above(Transform.Parent) == null;
+
+    internal bool IsOnScreen => Root.Mode != CanvasMode.World;
+
+    /// <summary>Fits the canvases to the window and does all pending layout now, for code that must read the result.</summary>
+    public static void UpdateAll()
+    {
+        for (int i = 0; i < Running.Count; i++)
+            Running[i].FitToScreen();
+
+        Layout.RebuildPending();
+    }
+
+    void IDrawable.Draw(DrawList list)
+    {
+        if (!StandsAlone || !IsSeenIn(list))
+            return;
+
+        FitToScreen();
+        CanvasBatcher batcher = UpdateMesh();
+        list.BeginSequence(SortingOrder, Transform.Position);
+        batcher.Draw(list, Transform.LocalToWorld);
+        list.EndSequence();
+    }
+
+    internal static Canvas? Above(Transform? start)
+    {
+        for (Transform? at = start; at != null; at = at.Parent)
+        {
+            if (at.Get<Canvas>() is { } canvas)
+                return canvas;
+        }
+
+        return null;
+    }
+
+    internal ReadOnlySpan<CanvasItem> ReadItems()
+    {
+        _contents.Read(this);
+        return _contents.Items;
+    }
+
+    internal CanvasBatcher UpdateMesh()
+    {
+        _batcher ??= new CanvasBatcher();
+        _batcher.Update(ReadItems());
+        return _batcher;
+    }
+
+    internal void FitToScreen()
+    {
+        Vector2 screen = Window.Size;
+        if (Mode == CanvasMode.World || Above(Transform.Parent) != null || screen.X <= 0 || screen.Y <= 0)
+            return;
+
+        float scale = Get<CanvasScaler>() is { Enabled: true } scaler ? scaler.ScaleFor(screen) : 1;
+        _scaleFactor = float.IsFinite(scale) && scale > 0 ? scale : 1;
+        RectTransform rect = RectTransform;
+        rect.Pivot = new Vector2(0.5f);
+        rect.Size = screen / _scaleFactor;
+        if (EventCamera is not { } camera)
+        {
+            Pose(new Vector3(screen / 2, 0), Quaternion.Identity, _scaleFactor);
+            return;
+        }
+
+        Vector3 centre = camera.ScreenToWorldPoint(new Vector3(screen / 2, PlaneDistance));
+        Vector3 top = camera.ScreenToWorldPoint(new Vector3(screen.X / 2, screen.Y, PlaneDistance));
+        Pose(centre, camera.Transform.Rotation, Vector3.Distance(centre, top) * 2 / screen.Y * _scaleFactor);
+    }
+
+    protected override void OnActivated()
+    {
+        Running.Add(this);
+        Graphics.Add(this);
+        World.Schedule(FramePhase.Layout, UpdateAll);
+        FitToScreen();
+    }
+
+    protected override void OnDeactivated()
+    {
+        Running.Remove(this);
+        Graphics.Remove(this);
+    }
+
+    protected override void OnDestroyed() => _batcher?.Mesh.Destroy();
+
+    private bool IsSeenIn(DrawList list)
+    {
+        Camera? camera = EventCamera;
+        if (Root.Mode == CanvasMode.World)
+            return list.Camera != null && list.Shows(SceneObject.Layer);
+
+        return list.Camera == camera;
+    }
+
+    // Written only when it differs, so that colliders under a resting canvas do not count as moved.
+    private void Pose(Vector3 position, Quaternion rotation, float scale)
+    {
+        Vector3 localScale = new Vector3(scale) / (Transform.Parent?.WorldScale ?? Vector3.One);
+        if (Transform.LocalScale != localScale && float.IsFinite(localScale.X + localScale.Y + localScale.Z))
+            Transform.LocalScale = localScale;
+        if (Transform.Rotation != rotation)
+            Transform.Rotation = rotation;
+        if (Transform.Position != position)
+            Transform.Position = position;
+    }
+}
+
+public enum CanvasMode
+{
+    /// <summary>Covers the screen, over everything that the cameras draw.</summary>
+    Overlay,
+
+    /// <summary>Covers the screen at a distance before a camera, so that 3D objects can stand in front of it.</summary>
+    Camera,
+
+    /// <summary>Stands in the scene like any other object.</summary>
+    World,
+}

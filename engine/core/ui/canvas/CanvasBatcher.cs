@@ -1,0 +1,97 @@
+using System.Runtime.InteropServices;
+
+namespace Quelto.Engine;
+
+/// <summary>Joins the graphics of a canvas into one mesh and few draw calls, and keeps both for as long as nothing changes.</summary>
+internal sealed class CanvasBatcher
+{
+    private readonly List<MeshVertex> _vertices = [];
+    private readonly List<int> _indices = [];
+    private readonly List<Batch> _batches = [];
+    private List<Entry> _built = [];
+    private List<Entry> _wanted = [];
+
+    public Mesh Mesh { get; } = new() { Name = "Canvas" };
+    public int BatchCount => _batches.Count;
+
+    public void Update(ReadOnlySpan<CanvasItem> items)
+    {
+        _wanted.Clear();
+        foreach (ref readonly CanvasItem item in items)
+        {
+            if (item.ShapesMask || (item.Alpha > 0 && item.IsInView))
+                _wanted.Add(new Entry(item, item.Graphic.CurrentMesh().Version, item.Graphic.ShownTint, item.Graphic.Material));
+        }
+
+        if (CollectionsMarshal.AsSpan(_wanted).SequenceEqual(CollectionsMarshal.AsSpan(_built)))
+            return;
+
+        (_built, _wanted) = (_wanted, _built);
+        _vertices.Clear();
+        _indices.Clear();
+        _batches.Clear();
+        foreach (ref readonly Entry entry in CollectionsMarshal.AsSpan(_built))
+            Append(entry);
+
+        Mesh.Set(CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_indices));
+        UiStatistics.CanvasMeshes++;
+    }
+
+    public void Draw(DrawList list, in Matrix4x4 toWorld)
+    {
+        foreach (ref readonly Batch batch in CollectionsMarshal.AsSpan(_batches))
+        {
+            list.Add(new DrawCall(Mesh, batch.State.Material ?? GraphicMesh.DefaultMaterial, toWorld)
+            {
+                FirstIndex = batch.FirstIndex,
+                IndexCount = batch.IndexCount,
+                Texture = batch.Texture,
+                Clip = batch.State.Clip,
+                Stencil = batch.State.Stencil,
+                StencilDepth = batch.State.MaskDepth,
+            });
+        }
+    }
+
+    private void Append(in Entry entry)
+    {
+        CanvasItem item = entry.Item;
+        GraphicMesh mesh = item.Graphic.CurrentMesh();
+        Color tint = entry.Tint with { A = entry.Tint.A * item.Alpha };
+        if (!item.ShapesMask && mesh.IsTransparent)
+            return;
+
+        // A shape without a picture tells our shader so, and can then share a draw call with any neighbour.
+        bool plain = entry.Material == null && mesh.Parts is [{ Texture: null }];
+        int first = _vertices.Count;
+        foreach (MeshVertex source in mesh.Vertices)
+        {
+            MeshVertex vertex = source;
+            vertex.Position = Vector3.Transform(vertex.Position, item.ToCanvas);
+            vertex.Color = item.ShapesMask ? Color.White : (Color)vertex.Color * tint;
+            vertex.Uv = plain ? GraphicMesh.NoTexture : vertex.Uv;
+            _vertices.Add(vertex);
+        }
+
+        var state = new DrawState(entry.Material, item.Clip, item.Stencil, item.MaskDepth);
+        foreach (GraphicMesh.Part part in mesh.Parts)
+        {
+            if (_batches is not [.., var last] || last.State != state || !(plain || last.IsPlain || last.Texture == part.Texture))
+                _batches.Add(new Batch(state, null, true, _indices.Count, 0));
+
+            ref Batch batch = ref CollectionsMarshal.AsSpan(_batches)[^1];
+            batch.IndexCount += part.IndexCount;
+            if (!plain)
+                batch = batch with { Texture = part.Texture, IsPlain = false };
+
+            foreach (int index in mesh.Indices.Slice(part.FirstIndex, part.IndexCount))
+                _indices.Add(first + index);
+        }
+    }
+
+    private readonly record struct Entry(CanvasItem Item, int MeshVersion, Color Tint, Material? Material);
+
+    private readonly record struct DrawState(Material? Material, Rect? Clip, StencilMode Stencil, int MaskDepth);
+
+    private record struct Batch(DrawState State, Texture? Texture, bool IsPlain, int FirstIndex, int IndexCount);
+}

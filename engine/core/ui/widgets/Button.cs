@@ -1,0 +1,13 @@
+namespace Quelto.Engine;
+
+/// <summary>Raises an event when it is pressed and let go.</summary>
+public class Button : Selectable, IPointerClickHandler
+{
+    public SceneEvent OnClick = new();
+
+    public virtual void OnPointerClick(PointerEvent pointer)
+    {
+        if (IsUsable)
+            OnClick.Invoke();
+    }
+}

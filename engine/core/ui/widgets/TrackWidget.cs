@@ -1,0 +1,58 @@
+namespace Quelto.Engine;
+
+/// <summary>A widget whose value is dragged along a track.</summary>
+public abstract class TrackWidget : Selectable, IPrepareDragHandler, IDragHandler
+{
+    /// <summary>Moves within its parent's rectangle, which is the track.</summary>
+    public RectTransform? Handle;
+
+    public TrackDirection Direction;
+    public SceneEvent<float> OnValueChanged = new();
+
+    private protected int Along => Direction is TrackDirection.LeftToRight or TrackDirection.RightToLeft ? 0 : 1;
+
+    private bool IsReversed => Direction is TrackDirection.RightToLeft or TrackDirection.TopToBottom;
+
+    public virtual void OnPrepareDrag(PointerEvent pointer) => pointer.UseDragThreshold = false;
+
+    public abstract void OnDrag(PointerEvent pointer);
+
+    protected override void OnActivated()
+    {
+        TargetGraphic ??= Handle?.Get<Graphic>();
+        base.OnActivated();
+        ShowValue();
+    }
+
+    private protected abstract void ShowValue();
+
+    /// <summary>How far along the track of a part the pointer is, from 0 at its start to 1 at its end.</summary>
+    private protected float? ShareAt(PointerEvent pointer, RectTransform? part)
+    {
+        RectTransform track = part?.Parent as RectTransform ?? RectTransform;
+        if (!IsUsable || track.Size[Along] <= 0 || !track.ScreenToLocal(pointer.Position, out Vector2 local))
+            return null;
+
+        float share = (local - track.Rect.Min)[Along] / track.Size[Along];
+        return IsReversed ? 1 - share : share;
+    }
+
+    /// <summary>Anchors a part to a stretch of its track.</summary>
+    private protected void Span(RectTransform? part, float from, float to)
+    {
+        if (!part.IsAlive)
+            return;
+
+        (Vector2 min, Vector2 max) = (part.AnchorMin, part.AnchorMax);
+        (min[Along], max[Along]) = IsReversed ? (1 - to, 1 - from) : (from, to);
+        (part.AnchorMin, part.AnchorMax) = (min, max);
+    }
+}
+
+public enum TrackDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}
