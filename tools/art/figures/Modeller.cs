@@ -18,7 +18,9 @@ internal sealed class Modeller(int fineness)
         var core = size / 2 - new Vector3(rounding);
         int steps = (rounding > .06f ? 4 : 2) * fineness;
         Vector2[] corners = [new(1, 1), new(-1, 1), new(-1, -1), new(1, -1)];
-        return Surface.Loft([.. Steps(steps).Select(t => Ring(t / 2, 1)), .. Steps(steps).Select(t => Ring(.5f + t / 2, -1))]);
+        var top = Vector3.UnitY * size.Y / 2;
+        return Surface.Loft(
+            [[top], .. Steps(steps).Select(t => Ring(t / 2, 1)), .. Steps(steps).Select(t => Ring(.5f + t / 2, -1)), [-top]]);
 
         Vector3[] Ring(float down, int side)
         {

@@ -24,7 +24,7 @@ internal static class Portrait
 
             var piece = figure.Pieces[raster.Pieces[pixel]];
             var normal = Vector3.Normalize(raster.Normals[pixel]);
-            float lit = Math.Clamp(Vector3.Dot(normal, Light) * .75f + .36f - Occlusion(raster, pixel, view.Scale), 0, 1);
+            float lit = Math.Clamp(Vector3.Dot(normal, Light) * .75f + .46f - Occlusion(raster, pixel, view.Scale), 0, 1);
             var colour = new Vector3(piece.Colour.Red, piece.Colour.Green, piece.Colour.Blue) * Vector3.Lerp(Shade, Vector3.One, lit);
             colour = Vector3.Lerp(colour, new Vector3(255), piece.Kept ? 0 : .22f * MathF.Pow(Math.Max(0, Vector3.Dot(normal, Gloss)), 24));
             pixels[pixel] = new SKColor((byte)colour.X, (byte)colour.Y, (byte)colour.Z);

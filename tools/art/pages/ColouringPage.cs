@@ -90,7 +90,6 @@ public sealed class ColouringPage
         using var pen = Drawing.Pen(SKColors.Black, 6);
         using var black = Drawing.Fill(SKColors.Black);
         canvas.Clear(SKColors.White);
-        canvas.DrawRoundRect(Ornaments.Inside, 48, 48, pen);
         foreach (var place in ornaments.Border())
         {
             using var motif = ornaments.Motif(place);
@@ -99,10 +98,14 @@ public sealed class ColouringPage
 
         var heading = new SKRect(190, 140, 1010, 270);
         using var letters = Drawing.Lettering(_title, heading);
-        ornaments.Reserve(letters.TightBounds);
+        ornaments.Reserve(SKRect.Inflate(letters.TightBounds, 20, 14));
         canvas.DrawEdged(letters, SKColors.White, SKColors.Black, 6);
-        canvas.ClipRect(Ornaments.Inside);
+        using var window = new SKRoundRect(Ornaments.Inside, 48);
+        canvas.Save();
+        canvas.ClipRoundRect(window);
         DrawScenery(canvas, dice, ornaments, colourScenery);
+        canvas.Restore();
+        canvas.DrawRoundRect(window, pen);
         _drawing.Draw(canvas, 8, crayon);
     }).ToPng();
 
@@ -116,9 +119,9 @@ public sealed class ColouringPage
         Strew(theme.SkyProps, ornaments.Scatter(inside with { Bottom = Horizon - 200 }, 5, 130, 210, IsClearOfFigure));
         Strew(theme.Props.Split(' '), ornaments.Scatter(inside with { Top = Horizon - 130 }, 3, 190, 250, IsClearOfFigure));
         Strew([.. theme.Props.Split(' ').Reverse()], ornaments.Scatter(inside with { Top = Horizon }, 7, 100, 150, IsClearOfFigure));
-        foreach (var place in ornaments.Scatter(inside, 26, 34, 60, place => IsClearOfFigure(place) && Math.Abs(place.MidY - Horizon) > 70))
+        foreach (var place in ornaments.Scatter(inside, 22, 34, 64, place => IsClearOfFigure(place) && Math.Abs(place.MidY - Horizon) > 70))
         {
-            using var motif = ornaments.Motif(place);
+            using var motif = ornaments.Speckle(place, onGround: place.MidY > Horizon);
             canvas.DrawEdged(motif, SKColors.White, SKColors.Black, 3.5f);
         }
 

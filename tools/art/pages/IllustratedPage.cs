@@ -22,9 +22,9 @@ internal static class IllustratedPage
                 canvas.DrawEdged(hill, ground.Lighter(.36f - row * .18f), ground.Darker(.2f), 4);
             }
 
-            var heading = new SKRect(170, 150, 1030, 300);
-            ornaments.Reserve(heading);
-            var hero = Drawing.Square(600 + dice.Between(-70, 70), dice.Between(780, 860), dice.Between(560, 620));
+            var heading = new SKRect(170, 165, 1030, 315);
+            ornaments.Reserve(SKRect.Inflate(heading, 10, 30));
+            var hero = Drawing.Square(600 + dice.Between(-70, 70), dice.Between(770, 820), dice.Between(620, 680));
             if (names.Count > 0)
                 ornaments.Reserve(SKRect.Inflate(hero, -40, -20));
 
@@ -32,9 +32,9 @@ internal static class IllustratedPage
             places.Skip(1).ToList().ForEach(ornaments.Reserve);
             Strew(theme.Above, Ornaments.Inside with { Bottom = horizon - 40 }, 15);
             Strew(theme.Below, Ornaments.Inside with { Top = horizon - 30 }, 22);
-            foreach (var place in ornaments.Scatter(Ornaments.Inside, 70, 20, 36))
+            foreach (var place in ornaments.Scatter(Ornaments.Inside, 44, 22, 40))
             {
-                using var motif = ornaments.Motif(place);
+                using var motif = ornaments.Speckle(place, onGround: place.MidY > horizon);
                 using var paint = Drawing.Fill(place.MidY < horizon ? SKColors.White : ground.Darker(.4f));
                 canvas.DrawPath(motif, paint);
             }
@@ -42,7 +42,7 @@ internal static class IllustratedPage
             foreach (var (name, place) in names.Zip(places))
                 DrawSticker(canvas, pictures, name, place);
             DrawBorder(canvas, ornaments, dice, accent);
-            DrawTitle(canvas, title, heading, accent);
+            DrawTitle(canvas, title, heading, accent.Darker(.28f));
 
             void Strew(string emoji, SKRect area, int count)
             {

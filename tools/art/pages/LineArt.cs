@@ -68,9 +68,10 @@ internal sealed class LineArt
         void Trace(int here, int there, SKPoint between)
         {
             FigurePiece? a = Piece(here), b = Piece(there);
-            bool step = Math.Abs(Raster.Nearness[here] - Raster.Nearness[there]) > _view.Scale * .06f;
             if (Raster.Pieces[here] == Raster.Pieces[there])
                 return;
+
+            bool step = Math.Abs(Raster.Nearness[here] - Raster.Nearness[there]) > _view.Scale * .06f;
             if (a is null || b is null)
                 bold.Add(between);
             else if (a.Kept || b.Kept)

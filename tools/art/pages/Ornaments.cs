@@ -8,7 +8,10 @@ namespace Quelto.Art;
 /// </summary>
 internal sealed class Ornaments(Dice dice)
 {
-    public const int BorderWidth = 92;
+    private const int BorderWidth = 100;
+
+    /// <summary>The page within its border.</summary>
+    public static readonly SKRect Inside = SKRect.Inflate(SKRect.Create(PageLayout.Width, PageLayout.Height), -BorderWidth, -BorderWidth);
 
     private static readonly string[] Motifs =
     [
@@ -18,17 +21,16 @@ internal sealed class Ornaments(Dice dice)
 
     private readonly List<SKRect> _taken = [];
 
-    public SKPath Motif(SKRect frame)
-    {
-        var path = Pictures.IconPath(dice.Pick(Motifs)).FittedInto(frame);
-        path.Transform(SKMatrix.CreateRotationDegrees(dice.Between(-40, 40), frame.MidX, frame.MidY));
-        return path;
-    }
+    public SKPath Motif(SKRect frame) => Tilted(dice.Pick(Motifs), frame);
+
+    /// <summary>A motif that belongs in a landscape.</summary>
+    public SKPath Speckle(SKRect frame, bool onGround) =>
+        Tilted(dice.Pick<string>(onGround ? ["grass", "spa", "eco", "local_florist", "pets"] : ["star", "star", "auto_awesome", "favorite"]), frame);
 
     /// <summary>Places for motifs all around the page's edge.</summary>
     public IEnumerable<SKRect> Border()
     {
-        const float Inset = BorderWidth / 2 + 4, Right = PageLayout.Width - Inset, Bottom = PageLayout.Height - Inset;
+        const float Inset = BorderWidth / 2, Right = PageLayout.Width - Inset, Bottom = PageLayout.Height - Inset;
         Vector2[] corners = [new(Inset, Inset), new(Right, Inset), new(Right, Bottom), new(Inset, Bottom), new(Inset, Inset)];
         foreach (var (from, to) in corners.Zip(corners.Skip(1)))
         {
@@ -72,5 +74,10 @@ internal sealed class Ornaments(Dice dice)
         return hill.Detach();
     }
 
-    public static SKRect Inside => new(BorderWidth + 8, BorderWidth + 8, PageLayout.Width - BorderWidth - 8, PageLayout.Height - BorderWidth - 8);
+    private SKPath Tilted(string icon, SKRect frame)
+    {
+        var path = Pictures.IconPath(icon).FittedInto(frame);
+        path.Transform(SKMatrix.CreateRotationDegrees(dice.Between(-35, 35), frame.MidX, frame.MidY));
+        return path;
+    }
 }
