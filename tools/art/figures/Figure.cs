@@ -9,7 +9,14 @@ internal sealed record FigureJoint(string Path, int Parent, Vector3 Pivot)
 }
 
 /// <summary>One shape of a figure. A kept one (an eye, a cheek) has its own colour even on a figure that a child colours.</summary>
-internal sealed record FigurePiece(Surface Surface, int Joint, string ColourName, SKColor Colour, bool Kept);
+internal sealed class FigurePiece(Surface surface, int joint, string colourName, SKColor colour, bool kept)
+{
+    public Surface Surface => surface;
+    public int Joint => joint;
+    public string ColourName => colourName;
+    public SKColor Colour => colour;
+    public bool Kept => kept;
+}
 
 /// <summary>A toy built from its source: shapes, each fixed to one joint.</summary>
 internal sealed class Figure

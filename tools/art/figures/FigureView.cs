@@ -25,9 +25,6 @@ internal sealed class FigureView
     /// <summary>Pixels to a unit.</summary>
     public float Scale { get; }
 
-    /// <summary>The projection of the colouring page, which also gives the model's texture coordinates.</summary>
-    public static FigureView OnPage(Figure figure) => new(figure, figure.PageView, PageLayout.FigureFrame);
-
     /// <summary>Pixels from the top left; z grows towards the viewer.</summary>
     public Vector3 Project(Vector3 point) => (Turn(point) - _middle) * Scale + _target;
 

@@ -9,16 +9,16 @@ namespace Quelto.Art;
 /// </summary>
 internal static class ModelWriter
 {
-    // Texture coordinates are taken a little below the skin, or the printed outline would run around the model as a black seam.
-    private const float OutlineClearance = .014f;
-
     public static byte[] Write(string name, Figure figure, bool blank)
     {
         var glb = new GlbBuilder();
         var joints = figure.Joints;
         bool jointed = joints.Count > 2;
+        var mapping = new PageMapping(figure);
         var meshes = figure.Pieces
-            .GroupBy(piece => (blank ? !piece.Kept : piece.ColourName == Figure.MainColour) ? "Paint" : "Trim")
+            .GroupBy(
+                piece => (blank ? !piece.Kept : piece.ColourName == Figure.MainColour) ? "Paint" : "Trim",
+                piece => blank ? mapping.ProjectAroundFace(piece) : mapping.Project(piece))
             .OrderBy(mesh => mesh.Key, StringComparer.Ordinal)
             .ToList();
         var meshNodes = Enumerable.Range(joints.Count, meshes.Count);
@@ -59,34 +59,31 @@ internal static class ModelWriter
         return glb.ToBytes();
     }
 
-    private static JsonObject WritePrimitive(GlbBuilder glb, Figure figure, List<FigurePiece> pieces, bool jointed, bool ownColours)
+    private static JsonObject WritePrimitive(GlbBuilder glb, Figure figure, List<MappedPiece> pieces, bool jointed, bool ownColours)
     {
-        var view = FigureView.OnPage(figure);
         var origin = jointed ? Vector3.Zero : figure.Joints[1].Pivot;
-        var vertices = pieces
-            .SelectMany(piece => piece.Surface.Points.Zip(piece.Surface.Normals, (point, normal) => (piece, point, normal)))
-            .ToList();
+        var corners = pieces.SelectMany(piece => piece.Corners).ToList();
+        var owners = pieces.SelectMany(piece => Enumerable.Repeat(piece.Piece, piece.Corners.Length)).ToList();
         var attributes = new JsonObject
         {
-            ["POSITION"] = glb.AddPositions([.. vertices.Select(vertex => Export(vertex.point - origin))]),
-            ["NORMAL"] = glb.AddArray([.. vertices.Select(vertex => Export(vertex.normal))]),
-            ["TEXCOORD_0"] = glb.AddArray(
-                [.. vertices.Select(vertex => view.Project(vertex.point - vertex.normal * OutlineClearance).AsVector2() / PageLayout.Size)]),
+            ["POSITION"] = glb.AddPositions([.. corners.Select(corner => Export(corner.Point - origin))]),
+            ["NORMAL"] = glb.AddArray([.. corners.Select(corner => Export(corner.Normal))]),
+            ["TEXCOORD_0"] = glb.AddArray([.. corners.Select(corner => corner.Pixel / PageLayout.Size)]),
         };
         if (ownColours)
-            attributes["COLOR_0"] = glb.AddArray([.. vertices.Select(vertex => Linear(vertex.piece.Colour))]);
+            attributes["COLOR_0"] = glb.AddArray([.. owners.Select(piece => Linear(piece.Colour))]);
         if (jointed)
         {
-            attributes["JOINTS_0"] = glb.AddArray([.. vertices.Select(vertex => (uint)vertex.piece.Joint)]);
-            attributes["WEIGHTS_0"] = glb.AddArray([.. vertices.Select(_ => Vector4.UnitX)]);
+            attributes["JOINTS_0"] = glb.AddArray([.. owners.Select(piece => (uint)piece.Joint)]);
+            attributes["WEIGHTS_0"] = glb.AddArray([.. owners.Select(_ => Vector4.UnitX)]);
         }
 
         List<int> indices = [];
         int first = 0;
         foreach (var piece in pieces)
         {
-            indices.AddRange(Enumerable.Reverse(piece.Surface.Triangles).Select(index => first + index));
-            first += piece.Surface.Points.Length;
+            indices.AddRange(Enumerable.Reverse(piece.Triangles).Select(index => first + index));
+            first += piece.Corners.Length;
         }
 
         return new JsonObject { ["attributes"] = attributes, ["indices"] = glb.AddArray(indices.ToArray()) };

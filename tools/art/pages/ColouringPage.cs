@@ -16,8 +16,7 @@ public sealed class ColouringPage
 
     internal ColouringPage(ArtSources sources, string figureName, string title, int seed, string? theme)
     {
-        var figure = new Figure(FigureSource.Load(sources, figureName), fineness: 3);
-        _drawing = new LineArt(figure, figure.PageView, SKRectI.Round(PageLayout.FigureFrame));
+        _drawing = LineArt.OnPage(new Figure(FigureSource.Load(sources, figureName), fineness: 3));
         (_sources, _title, _seed, _theme) = (sources, title, seed, theme);
     }
 
@@ -42,32 +41,22 @@ public sealed class ColouringPage
     /// <summary>A PNG of the page's shape that is opaque white inside the areas and clear elsewhere.</summary>
     public byte[] Mask(params IReadOnlyList<string> areas)
     {
-        SKColor[] pixels = [.. Cover(areas).Select(inside => inside ? SKColors.White : SKColors.Empty)];
+        CheckAreas(areas);
+        var chosen = _drawing.Figure.Pieces.Where(piece => AreasOf(piece).Any(areas.Contains)).ToHashSet<FigurePiece?>();
+        var pixels = new SKColor[PageLayout.Width * PageLayout.Height];
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = chosen.Contains(_drawing.PieceAt(i % PageLayout.Width, i / PageLayout.Width)) ? SKColors.White : SKColors.Empty;
         return Drawing.FromPixels(PageLayout.Width, PageLayout.Height, pixels).ToPng();
     }
 
     /// <summary>The point deepest inside an area, as a texture coordinate: 0 to 1 from the page's bottom left.</summary>
     public Vector2 Locate(string area)
     {
-        const int Width = PageLayout.Width;
-        int[] depth = [.. Cover([area]).Select(inside => inside ? Width : 0)];
-        for (int i = Width; i < depth.Length; i++)
-            depth[i] = Math.Min(depth[i], Math.Min(depth[i - 1], depth[i - Width]) + 1);
-        for (int i = depth.Length - Width - 1; i >= 0; i--)
-            depth[i] = Math.Min(depth[i], Math.Min(depth[i + 1], depth[i + Width]) + 1);
-
-        int deepest = Array.IndexOf(depth, depth.Max());
-        return depth[deepest] > 0
-            ? new Vector2(deepest % Width, PageLayout.Height - deepest / Width) / PageLayout.Size
+        CheckAreas([area]);
+        var (pixel, room) = _drawing.Deepest(piece => AreasOf(piece).Contains(area));
+        return room > 0
+            ? new Vector2(pixel.X, PageLayout.Height - pixel.Y) / PageLayout.Size
             : throw new ArtException($"The area '{area}' is hidden on the page.");
-    }
-
-    private IEnumerable<bool> Cover(IReadOnlyList<string> areas)
-    {
-        CheckAreas(areas);
-        var chosen = _drawing.Figure.Pieces.Where(piece => AreasOf(piece).Any(areas.Contains)).ToHashSet(ReferenceEqualityComparer.Instance);
-        return Enumerable.Range(0, PageLayout.Width * PageLayout.Height)
-            .Select(pixel => chosen.Contains(_drawing.PieceAt(pixel % PageLayout.Width, pixel / PageLayout.Width)));
     }
 
     private string[] AreasOf(FigurePiece piece)

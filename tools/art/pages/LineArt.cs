@@ -21,6 +21,23 @@ internal sealed class LineArt
 
     private FigureRaster Raster { get; }
 
+    public static LineArt OnPage(Figure figure) => new(figure, figure.PageView, SKRectI.Round(PageLayout.FigureFrame));
+
+    /// <summary>The page's pixel that lies deepest inside the chosen pieces, and how far it is from their edge: 0 if none is seen.</summary>
+    public (Vector2 Pixel, int Room) Deepest(Func<FigurePiece, bool> chosen)
+    {
+        int width = Raster.Width;
+        bool[] wanted = [.. Figure.Pieces.Select(chosen)];
+        int[] room = Array.ConvertAll(Raster.Pieces, piece => piece >= 0 && wanted[piece] ? width : 0);
+        for (int i = width; i < room.Length; i++)
+            room[i] = Math.Min(room[i], Math.Min(room[i - 1], room[i - width]) + 1);
+        for (int i = room.Length - width - 1; i >= 0; i--)
+            room[i] = Math.Min(room[i], Math.Min(room[i + 1], room[i + width]) + 1);
+
+        int deepest = Array.IndexOf(room, room.Max());
+        return (new Vector2(deepest % width + _corner.X, deepest / width + _corner.Y), room[deepest]);
+    }
+
     /// <summary>What is seen at a pixel of the page.</summary>
     public FigurePiece? PieceAt(int x, int y)
     {
@@ -32,7 +49,7 @@ internal sealed class LineArt
     /// <summary>Covers what lies behind the figure with paper, or with crayon where <paramref name="crayon"/> gives a colour.</summary>
     public void Draw(SKCanvas canvas, float lineWidth, Func<FigurePiece, SKColor?> crayon)
     {
-        var colours = Figure.Pieces.ToDictionary(piece => piece, crayon, (IEqualityComparer<FigurePiece>)ReferenceEqualityComparer.Instance);
+        var colours = Figure.Pieces.ToDictionary(piece => piece, crayon);
         var pixels = new SKColor[Raster.Pieces.Length];
         List<SKPoint> bold = [], fine = [];
         for (int y = 0; y < Raster.Height - 1; y++)

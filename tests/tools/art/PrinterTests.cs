@@ -1,0 +1,111 @@
+using System.IO;
+using System.Text;
+using System.Text.RegularExpressions;
+using Quelto.Art;
+using Quelto.Vision;
+using SharpGLTF.Schema2;
+using SkiaSharp;
+
+namespace Quelto.Tools.Tests.Art;
+
+public sealed class PrinterTests
+{
+    private readonly Printer _printer = new(ArtFolder.House);
+
+    [Theory]
+    [InlineData("figures/child", "ArmL")]
+    [InlineData("figures/rex", "Tail")]
+    [InlineData("figures/dog", "Head")]
+    public void Crayon_on_a_limb_of_the_page_lands_on_that_limb_of_the_model(string figure, string limb)
+    {
+        var page = _printer.Outline(figure, "Test", 1);
+        using var paper = SKBitmap.Decode(page.Coloured(new Dictionary<string, string> { [limb] = "#f00" }));
+        using var mask = SKBitmap.Decode(page.Mask(limb));
+        var (model, paint) = Blank(figure);
+        int joint = model.LogicalNodes.Single(node => node.Name == limb).LogicalIndex;
+
+        var onLimb = paint.GetVertexAccessor("JOINTS_0").AsVector4Array()
+            .Zip(paint.GetVertexAccessor("TEXCOORD_0").AsVector2Array())
+            .ToLookup(corner => corner.First.X == joint, corner => IsRed(At(paper, corner.Second)) ? 1f : 0);
+
+        Assert.InRange(onLimb[true].Average(), .5f, 1);
+        Assert.InRange(onLimb[false].Average(), 0, .15f);
+        var middle = page.Locate(limb) with { Y = 1 - page.Locate(limb).Y };
+        Assert.True(IsRed(At(paper, middle)));
+        Assert.Equal((255, 0), (At(mask, middle).Alpha, mask.GetPixel(5, 5).Alpha));
+
+        static bool IsRed(SKColor colour) => colour is { Red: > 200, Green: < 110 };
+    }
+
+    [Fact]
+    public void The_printed_face_does_not_show_on_the_back_of_the_head()
+    {
+        using var paper = SKBitmap.Decode(_printer.Outline("figures/bear", "Test", 1).Plain());
+        var (_, paint) = Blank("figures/bear");
+        var points = paint.GetVertexAccessor("POSITION").AsVector3Array();
+        var places = paint.GetVertexAccessor("TEXCOORD_0").AsVector2Array();
+
+        var back = paint.GetIndices().Select(index => (int)index).Where(index => points[index] is { Y: > .6f, Z: < -.08f }).ToList();
+
+        Assert.NotEmpty(back);
+        Assert.All(back, index => Assert.Equal(SKColors.White, At(paper, places[index])));
+    }
+
+    [Fact]
+    public void The_tracker_tells_apart_pages_that_differ_only_in_their_seed()
+    {
+        int[] seeds = [1, 2, 3];
+        var pages = seeds.Select(seed => _printer.Illustrate("Farm", seed, ["figures/cow", "emoji/🍎"], "meadow"))
+            .Select(png => (Printed: png, Seen: png))
+            .Concat(seeds.Select(seed => _printer.Outline("figures/dog", "Dog", seed, "meadow")).Select(p => (Printed: p.Plain(), Seen: p.Coloured())))
+            .ToList();
+        var targets = pages.Select((page, index) => TargetData.FromPicture($"page{index}", Photograph(page.Printed, 1200, 1600, 0))).ToList();
+
+        Assert.All(pages, (page, index) =>
+        {
+            using var tracker = new VisionTracker(SearchMode.Synchronous);
+            tracker.SetTargets(targets);
+            var sighting = Assert.Single(tracker.Track(Photograph(page.Seen, 640, 480, 30), Lens.FromFieldOfView(640, 480), 0));
+            Assert.Same(targets[index], sighting.Target);
+        });
+    }
+
+    [Fact]
+    public void The_same_page_is_the_same_bytes()
+    {
+        Assert.Equal(_printer.Illustrate("Sea", 4, ["figures/fish"], "sea"), _printer.Illustrate("Sea", 4, ["figures/fish"], "sea"));
+        Assert.Equal(_printer.Outline("figures/fish", "Sea", 4, "sea").Coloured(), _printer.Outline("figures/fish", "Sea", 4, "sea").Coloured());
+    }
+
+    [Theory]
+    [InlineData(Paper.A4, "0 0 595 842")]
+    [InlineData(Paper.Letter, "0 0 612 792")]
+    public void A_book_has_one_sheet_of_the_chosen_paper_for_each_page(Paper paper, string size)
+    {
+        using var pdf = new MemoryStream();
+
+        Printer.WritePdf(pdf, [_printer.Cover("One", "red", "emoji/🍎"), _printer.Cover("", "blue", "icon/home")], paper);
+
+        Assert.Equal([size, size], Regex.Matches(Encoding.Latin1.GetString(pdf.ToArray()), @"/MediaBox \[(.*?)\]").Select(m => m.Groups[1].Value));
+    }
+
+    private static (ModelRoot Model, MeshPrimitive Paint) Blank(string figure)
+    {
+        var model = ModelRoot.ParseGLB(new Bakery(ArtFolder.House).Bake(figure + ".figure.json")[1].Bytes);
+        return (model, model.LogicalMeshes.Single(mesh => mesh.Name == "Paint").Primitives[0]);
+    }
+
+    private static SKColor At(SKBitmap picture, Vector2 fromTopLeft) =>
+        picture.GetPixel((int)(fromTopLeft.X * picture.Width), (int)(fromTopLeft.Y * picture.Height));
+
+    private static Picture Photograph(byte[] png, int width, int height, int margin)
+    {
+        using var page = SKImage.FromEncodedData(png);
+        using var photo = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(photo);
+        canvas.Clear(SKColors.Tan);
+        var place = SKRect.Inflate(SKRect.Create(width, height), -margin, -margin).AspectFit(new SKSize(page.Width, page.Height));
+        canvas.DrawImage(page, place, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        return new Picture(width, height, PixelLayout.Rgba, photo.Bytes);
+    }
+}
