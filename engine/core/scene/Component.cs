@@ -33,6 +33,9 @@ public abstract class Component : EngineObject
 
     public override string ToString() => SceneObject is null ? GetType().Name : $"{SceneObject.Path}:{GetType().Name}";
 
+    /// <summary>Lets an engine component take over what its serialised members do not hold, when its object is copied.</summary>
+    internal virtual void CopyStateFrom(Component original, ObjectCopier copier) { }
+
     private protected override void TearDown()
     {
         IsDestroyed = true;

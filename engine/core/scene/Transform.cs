@@ -205,6 +205,8 @@ public partial class Transform : Component
 
     public void LookAt(Transform target, Vector3? up = null) => LookAt(target.Position, up);
 
+    internal override void CopyStateFrom(Component original, ObjectCopier copier) => _anglesAsSet = ((Transform)original)._anglesAsSet;
+
     /// <summary>Marks the world pose of this subtree as out of date.</summary>
     private protected void Invalidate()
     {

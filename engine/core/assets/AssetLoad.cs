@@ -1,0 +1,56 @@
+namespace Quelto.Engine;
+
+/// <summary>An asset on its way.</summary>
+public sealed class AssetLoad : Operation
+{
+    private readonly Func<EngineObject?>? _load;
+
+    /// <param name="load">Null when there is nothing to load.</param>
+    internal AssetLoad(Func<EngineObject?>? load)
+    {
+        _load = load;
+        if (load is null)
+            Finish();
+        else
+            MainThread.Post(() => FinishNow());
+    }
+
+    /// <summary>Null until the load is done, and for an asset that is absent or damaged.</summary>
+    public EngineObject? Asset { get; private set; }
+
+    /// <summary>Overtakes the background load.</summary>
+    public EngineObject? FinishNow()
+    {
+        if (!IsDone)
+            Asset = _load!();
+
+        Finish();
+        return Asset;
+    }
+}
+
+/// <summary>A bundle file being read off the main thread.</summary>
+public sealed class BundleLoad : Operation
+{
+    private readonly string _path;
+    private readonly Lazy<BundleArchive> _archive;
+
+    internal BundleLoad(string path)
+    {
+        (_path, _archive) = (path, new(() => BundleArchive.FromFile(path)));
+        Workers.Run(() => _archive.Value).Completed += () => FinishNow();
+    }
+
+    /// <summary>Null until the load is done, and for a file that is missing or damaged.</summary>
+    public Bundle? Bundle { get; private set; }
+
+    /// <summary>Overtakes the background load.</summary>
+    public Bundle? FinishNow()
+    {
+        if (!IsDone)
+            Bundle = Bundle.Logged(() => Bundle.Open(System.IO.Path.GetFileNameWithoutExtension(_path), _archive.Value));
+
+        Finish();
+        return Bundle;
+    }
+}

@@ -1,0 +1,124 @@
+namespace Quelto.Engine;
+
+/// <summary>One file of a bundle, and what has been made of it.</summary>
+internal sealed class AssetSource
+{
+    private const int MostNesting = 48;
+
+    private static int _nesting;
+
+    private readonly List<EngineObject> _parts = [];
+    private EngineObject? _main;
+    private ContentException? _failure;
+
+    public AssetSource(Bundle bundle, string path)
+    {
+        (Bundle, Path) = (bundle, path);
+        (Importer, Key) = AssetImporter.For(path);
+    }
+
+    public Bundle Bundle { get; }
+
+    public string Path { get; }
+
+    /// <summary>The path without its ending.</summary>
+    public string Key { get; }
+
+    public string Name => Key[(Key.LastIndexOf('/') + 1)..];
+
+    public AssetImporter Importer { get; }
+
+    /// <summary>Read afresh on each use.</summary>
+    public byte[] Bytes => Bundle.Files.Read(Path);
+
+    public ContentPlace Place => new(Bundle.Files.Describe(Path));
+
+    public bool IsImporting { get; private set; }
+
+    /// <summary>What others may refer to while the import is still filling it in.</summary>
+    public EngineObject? Unfinished { get; set; }
+
+    /// <summary>The main asset and its parts, if they are loaded.</summary>
+    public EngineObject[] Loaded => _main is null ? [] : [_main, .. _parts];
+
+    public ContentNode ParseJson() => ContentNode.Parse(Bytes, Place.File);
+
+    public ContentReader NewReader() => new(Bundle, Path);
+
+    /// <summary>A file of the same bundle, by its path from this one's folder; null if there is none.</summary>
+    public byte[]? ReadSibling(string relativePath) => Bundle.ReadFile(Bundle.Beside(Path, relativePath));
+
+    /// <summary>Offers a further asset of this file: to whoever asks the file for its type, and as "file#name".</summary>
+    public void AddPart(EngineObject part) => _parts.Add(part);
+
+    /// <exception cref="ContentException">The file cannot be used.</exception>
+    public EngineObject? Get(Type type, string? partName)
+    {
+        var main = Main();
+        if (partName is not null)
+            return _parts.Find(part => type.IsInstanceOfType(part) && part.Name == partName);
+
+        return type.IsInstanceOfType(main) ? main : (main as SceneObject)?.Get(type) ?? _parts.Find(type.IsInstanceOfType);
+    }
+
+    public EngineObject Import()
+    {
+        if (IsImporting || _nesting > MostNesting)
+            throw new ContentException(Place, "It is built from itself, directly or through other files.");
+
+        IsImporting = true;
+        _nesting++;
+        try
+        {
+            _parts.Clear();
+            var made = Importer.Import(this);
+            if (made is Asset { Name: "" })
+                made.Name = Name;
+
+            return made;
+        }
+        catch (Exception exception) when (exception is not ContentException)
+        {
+            throw new ContentException(Place, exception.GetBaseException().Message);
+        }
+        finally
+        {
+            (IsImporting, Unfinished) = (false, null);
+            _nesting--;
+        }
+    }
+
+    /// <summary>Lets go of the asset, and gives the means to take it back if anyone else still holds it.</summary>
+    public Action Loosen()
+    {
+        WeakReference<EngineObject>[] held = [.. Loaded.Select(asset => new WeakReference<EngineObject>(asset))];
+        _main = null;
+        _parts.Clear();
+        return () =>
+        {
+            // With a part missing the file has to be read again anyway.
+            EngineObject[] alive = [.. held.Select(weak => weak.TryGetTarget(out var asset) ? asset : null).OfType<EngineObject>()];
+            if (alive.Length == 0 || alive.Length < held.Length)
+                return;
+
+            _main = alive[0];
+            _parts.AddRange(alive[1..]);
+        };
+    }
+
+    private EngineObject Main()
+    {
+        if (_failure is not null)
+            throw _failure;
+
+        try
+        {
+            return Unfinished ?? (_main.IsAlive && _parts.TrueForAll(part => part.IsAlive) ? _main : _main = Import());
+        }
+        catch (ContentException failure) when (!IsImporting)
+        {
+            _failure = failure;
+            throw;
+        }
+    }
+}

@@ -1,0 +1,37 @@
+namespace Quelto.Engine;
+
+/// <summary>The assets that ship with the application, by their whole path without the ending. Any content may refer to them.</summary>
+public static class Resources
+{
+    public static Bundle Bundle
+    {
+        get => field ??= Over(new MemoryFiles(new Dictionary<string, byte[]>()));
+        private set;
+    }
+
+    /// <summary>Called once by whoever starts the world.</summary>
+    public static void Use(IBundleFiles files) => Bundle = Over(files);
+
+    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public static EngineObject? Load(string path, Type type) => Bundle.Logged(() => Resolve(path, type));
+
+    /// <summary>Finishes in a later frame, or at once when there is no such resource.</summary>
+    public static AssetLoad LoadAsync(string path, Type type) => Bundle.LoadAsync(path, type);
+
+    public static T[] LoadAll<T>(string folder) where T : class => Bundle.LoadAll<T>(folder);
+
+    /// <summary>Has all bundles forget the assets that nothing else holds. That takes a full collection, so it belongs between scenes.</summary>
+    public static void ReleaseUnused()
+    {
+        Action[] takeBack = [.. Bundle.Opened.Append(Bundle).SelectMany(bundle => bundle.Loosen())];
+        GC.Collect();
+        foreach (var action in takeBack)
+            action();
+    }
+
+    internal static EngineObject? Resolve(string path, Type type, bool mustBeWhole = false) =>
+        Bundle.Resolve(path, type, null, mustBeWhole) ?? AssetImporter.All.Select(importer => importer.Provide(path, type)).FirstOrDefault(type.IsInstanceOfType);
+
+    private static Bundle Over(IBundleFiles files) => new("resources", files, knowsBareNames: false);
+}

@@ -1,0 +1,139 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+
+namespace Quelto.Engine;
+
+// An event's call is one line: "#Banner.SetActive(true)", "Sounds:SoundManager.Play('win')", "#Score.Value = $" or "Restart()".
+// "$" passes on the event's own arguments. Only public members that our own types declare can be reached.
+public sealed partial class ContentReader
+{
+    private const string PassOn = "$";
+
+    private SceneEventBase? ReadEvent(ContentNode node, Type type)
+    {
+        if (ContentTypes.TryCreate(type) is not SceneEventBase sceneEvent)
+            return (SceneEventBase?)Mismatch(node, "nothing for this kind of event");
+
+        sceneEvent.Stored = [.. node.OneOrMany.Select(line => ReadCall(line, sceneEvent.ArgumentTypes)).OfType<StoredCall>()];
+        return sceneEvent;
+    }
+
+    private StoredCall? ReadCall(ContentNode line, Type[] eventArguments)
+    {
+        var match = CallForm().Match(line.Text.Trim());
+        if (!match.Success)
+            return (StoredCall?)Mismatch(line, "a call such as \"#Banner.SetActive(true)\" or \"#Score.Value = 3\"");
+
+        string name = match.Groups["member"].Value;
+        bool assigns = match.Groups["value"].Success;
+        var targets = FindCallTargets(line, match.Groups["target"].Value);
+        var reachable = targets.SelectMany(target => Reachable(target.GetType(), assigns).Select(member => (Target: target, member.Name, member.Info))).ToList();
+        var named = reachable.FindAll(member => member.Name == name);
+        if (named.Count == 0)
+        {
+            if (targets.Count > 0)
+                ReportUnknown(line, $"public {(assigns ? "property" : "method")} on \"{targets[0].Name}\" called", name, reachable.Select(member => member.Name));
+
+            return null;
+        }
+
+        // What the object itself offers wins, since its components repeat some of that.
+        if (named[0].Target is not SceneObject && named.Exists(member => member.Target != named[0].Target))
+        {
+            Report(line, $"Several components have \"{name}\". Say which, as in \":{named[^1].Target.GetType().Name}.{name}\".");
+            return null;
+        }
+
+        int position = 0;
+        var arguments = SplitArguments(line, match.Groups[assigns ? "value" : "arguments"].Value, ref position, 0);
+        List<ContentMistake> complaints = [];
+        foreach (var (target, _, info) in named.OrderBy(member => Parameters(member.Info).Length).ThenBy(member => FloatCount(member.Info)))
+        {
+            int before = _mistakes.Count;
+            if (Bind(line, target, info, arguments, eventArguments) is var call && _mistakes.Count == before)
+                return call;
+
+            complaints = _mistakes[before..];
+            _mistakes.RemoveRange(before, complaints.Count);
+        }
+
+        _mistakes.AddRange(complaints);
+        return null;
+    }
+
+    private List<EngineObject> FindCallTargets(ContentNode line, string reference)
+    {
+        var target = ReadReference(line.WithText(reference), typeof(EngineObject));
+        return target switch
+        {
+            SceneObject owner => [owner, .. owner.Components],
+            Component or DataAsset => [target],
+            null => [],
+            _ => Mismatch(line, "an object, a component or a data asset to call") as List<EngineObject> ?? [],
+        };
+    }
+
+    private StoredCall? Bind(ContentNode line, EngineObject target, MemberInfo member, List<ContentNode> arguments, Type[] eventArguments)
+    {
+        var parameters = Parameters(member);
+        bool passesOn = arguments is [{ Text: PassOn }];
+        bool fits = passesOn
+            ? parameters.Length == eventArguments.Length && parameters.Zip(eventArguments).All(pair => pair.First.Type.IsAssignableFrom(pair.Second))
+            : arguments.Count <= parameters.Length && parameters.Skip(arguments.Count).All(parameter => parameter.IsOptional);
+        if (!fits)
+        {
+            string given = passesOn ? $"the event passes ({string.Join(", ", eventArguments.Select(type => type.Name))})" : $"{arguments.Count} are given";
+            Report(line, $"{member.Name} takes ({string.Join(", ", parameters.Select(parameter => parameter.Type.Name))}), but {given}.");
+            return null;
+        }
+
+        return new(target, member, passesOn ? null : [.. parameters.Select((parameter, i) => i < arguments.Count ? Read(arguments[i], parameter.Type) : parameter.Default)]);
+    }
+
+    private static IEnumerable<(string Name, MemberInfo Info)> Reachable(Type type, bool assigns)
+    {
+        foreach (var member in type.GetMembers(BindingFlags.Instance | BindingFlags.Public).Where(member => ContentTypes.IsOurs(member.DeclaringType!)))
+        {
+            if (!assigns && member is MethodInfo { IsSpecialName: false, IsGenericMethod: false })
+                yield return (member.Name, member);
+            else if (assigns && member is FieldInfo { IsInitOnly: false })
+                yield return (member.Name, member);
+            else if (assigns && member is PropertyInfo property && property.GetSetMethod() is { } setter)
+                yield return (member.Name, setter);
+        }
+    }
+
+    private static (Type Type, bool IsOptional, object? Default)[] Parameters(MemberInfo member) => member is FieldInfo field
+        ? [(field.FieldType, false, null)]
+        : [.. ((MethodInfo)member).GetParameters().Select(parameter => (parameter.ParameterType, parameter.HasDefaultValue, parameter.DefaultValue))];
+
+    // A whole number fits both of two overloads; it is meant for the one that takes an integer.
+    private static int FloatCount(MemberInfo member) => Parameters(member).Count(parameter => parameter.Type != typeof(int));
+
+    private static List<ContentNode> SplitArguments(ContentNode line, string text, ref int position, int depth)
+    {
+        List<ContentNode> items = [];
+        while (ArgumentToken().Match(text, position) is { Success: true } token)
+        {
+            position = token.Index + token.Length;
+            if (token.Value == "]")
+                break;
+
+            items.Add(token.Value switch
+            {
+                "[" when depth < 4 => line.WithItems(SplitArguments(line, text, ref position, depth + 1)),
+                ['\'' or '"', .., '\'' or '"'] => line.WithText(token.Value[1..^1]),
+                _ => line.WithWord(token.Value.TrimEnd()),
+            });
+        }
+
+        return items;
+    }
+
+    [GeneratedRegex(@"^(?:(?<target>[^=]*?)\.)??(?<member>\w+)\s*(?:\((?<arguments>.*)\)|=\s*(?<value>.+))$", RegexOptions.Singleline, 1000)]
+    private static partial Regex CallForm();
+
+    // A quoted text ends at the quote before a comma or the end, so it may hold apostrophes.
+    [GeneratedRegex("""'.*?'(?=\s*(?:,|\]|$))|"[^"]*"|[\[\]]|[^\s,\[\]][^,\[\]]*""", RegexOptions.Singleline, 1000)]
+    private static partial Regex ArgumentToken();
+}

@@ -1,0 +1,55 @@
+using System.Collections.Concurrent;
+using System.IO;
+using System.Reflection;
+
+namespace Quelto.Engine;
+
+/// <summary>The types that content can name: those of the application's own assemblies, and never any other.</summary>
+[ProcessWide]
+public static class ContentTypes
+{
+    private const string Prefix = "Quelto.";
+
+    private static readonly ConcurrentDictionary<string, Type?> ByName = new();
+    private static readonly ConcurrentDictionary<Assembly, bool> Ours = new();
+
+    /// <summary>The engine, the layers that stand on it and, in a test run, the tests. A new book joins by being built.</summary>
+    public static IReadOnlyList<Assembly> Assemblies { get; } =
+    [
+        .. Directory.GetFiles(AppContext.BaseDirectory, Prefix + "*.dll").Order(StringComparer.Ordinal)
+            .Select(path => Assembly.Load(Path.GetFileNameWithoutExtension(path)))
+            .Where(assembly => RunsInWorld(assembly) || assembly.GetName().Name!.EndsWith(".Tests", StringComparison.Ordinal)),
+    ];
+
+    public static bool RunsInWorld(Assembly assembly) =>
+        assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Any(metadata => metadata.Key == "RunsInWorld");
+
+    /// <summary>The concrete type of that full name, if it is a kind of <paramref name="expected"/>. The engine's own need no namespace.</summary>
+    public static Type? Find(string name, Type expected)
+    {
+        if (name.Length is 0 or > 200 || !name.All(letter => char.IsLetterOrDigit(letter) || letter is '.' or '_' or '+'))
+            return null;
+
+        var type = ByName.GetOrAdd(name, static name => typeof(Component).Assembly.GetType($"{typeof(Component).Namespace}.{name}")
+            ?? Assemblies.Select(assembly => assembly.GetType(name)).FirstOrDefault(found => found is not null));
+        return type is not null && IsConcrete(type, expected) ? type : null;
+    }
+
+    public static IEnumerable<Type> All(Type expected) =>
+        Assemblies.SelectMany(assembly => assembly.GetTypes()).Where(type => IsConcrete(type, expected));
+
+    /// <summary>The name by which content knows the type.</summary>
+    public static string NameOf(Type type) => type.Namespace == typeof(Component).Namespace ? type.Name : type.FullName!;
+
+    internal static bool IsOurs(Type type) =>
+        Ours.GetOrAdd(type.Assembly, static assembly => assembly.GetName().Name!.StartsWith(Prefix, StringComparison.Ordinal));
+
+    /// <summary>A fresh instance, or null when the type cannot be made without arguments.</summary>
+    internal static object? TryCreate(Type type) =>
+        type.IsValueType || (!type.IsAbstract && type.GetConstructor(SerializedMember.Instance, Type.EmptyTypes) is not null)
+            ? Activator.CreateInstance(type, nonPublic: true)
+            : null;
+
+    private static bool IsConcrete(Type type, Type expected) =>
+        type is { IsAbstract: false, ContainsGenericParameters: false } && type.IsAssignableTo(expected);
+}

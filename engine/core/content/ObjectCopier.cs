@@ -1,0 +1,114 @@
+using System.Runtime.CompilerServices;
+
+namespace Quelto.Engine;
+
+/// <summary>Copies an object with its children and serialised members. References that point inside the original point inside the copy.</summary>
+internal sealed class ObjectCopier
+{
+    // Records that refer to each other in a ring are cut off here.
+    private const int MostDepth = 16;
+
+    private readonly Dictionary<EngineObject, EngineObject> _copies = [];
+    private readonly List<(Component Original, Component Copy)> _components = [];
+
+    /// <summary>The copy is in no scene.</summary>
+    public static SceneObject Copy(SceneObject original)
+    {
+        var copier = new ObjectCopier();
+        var copy = copier.CopyStructure(original, null);
+        foreach (var (from, to) in copier._components)
+        {
+            copier.CopyMembers(from, to, 0);
+            to.CopyStateFrom(from, copier);
+        }
+
+        return copy;
+    }
+
+    /// <summary>The copy of something inside the original; anything else stays itself.</summary>
+    public T? Remap<T>(T? reference) where T : EngineObject => reference is null ? null : (T)_copies.GetValueOrDefault(reference, reference);
+
+    private SceneObject CopyStructure(SceneObject original, Transform? parent)
+    {
+        var copy = SceneObject.NewTemplate(original.Name);
+        (copy.Tag, copy.Layer, copy.Exposed) = (original.Tag, original.Layer, original.Exposed);
+        copy.SetActive(original.ActiveSelf);
+        _copies[original] = copy;
+        foreach (var component in original.Components)
+        {
+            var twin = component is Transform ? copy.Add(component.GetType()) : (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            if (twin is not Transform)
+                copy.Attach(twin);
+
+            _copies[component] = twin;
+            _components.Add((component, twin));
+        }
+
+        copy.Transform.SetParent(parent, keepWorldPose: false);
+        for (int i = 0; i < original.Transform.ChildCount; i++)
+            CopyStructure(original.Transform.GetChild(i).SceneObject, copy.Transform);
+
+        return copy;
+    }
+
+    private void CopyMembers(object from, object to, int depth)
+    {
+        foreach (var member in SerializedMember.Of(from.GetType()))
+            member.Set(to, CopyValue(member.Get(from), member.Type.IsValueType ? null : member.Get(to), depth));
+    }
+
+    /// <param name="fresh">What the copy's constructor put there. It stays where the value is nothing that content could have given.</param>
+    private object? CopyValue(object? value, object? fresh, int depth)
+    {
+        if (value is EngineObject reference)
+            return Remap(reference);
+        if (value is null or string or Curve or Gradient || ReferenceEquals(value, fresh))
+            return value;
+        if (depth > MostDepth)
+            return fresh;
+
+        var type = value.GetType();
+        switch (value)
+        {
+            case SceneEventBase sceneEvent:
+                var twin = (SceneEventBase)(fresh ?? ContentTypes.TryCreate(type)!);
+                twin.Stored = [.. sceneEvent.Stored.Select(call => call with { Target = Remap(call.Target)!, Constants = (object?[]?)CopyValue(call.Constants, null, depth) })];
+                return twin;
+            case Array { Rank: 1 } array:
+                var items = (Array)array.Clone();
+                for (int i = 0; i < items.Length && !type.GetElementType()!.IsPrimitive; i++)
+                    items.SetValue(CopyItem(items.GetValue(i), depth), i);
+
+                return items;
+            case IList list when IsGeneric(type, typeof(List<>)):
+                var listCopy = (IList)Activator.CreateInstance(type)!;
+                foreach (object? item in list)
+                    listCopy.Add(CopyItem(item, depth));
+
+                return listCopy;
+            case IDictionary dictionary when IsGeneric(type, typeof(Dictionary<,>)):
+                var dictionaryCopy = (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(value))!;
+                foreach (DictionaryEntry entry in dictionary)
+                    dictionaryCopy[CopyItem(entry.Key, depth)!] = CopyItem(entry.Value, depth);
+
+                return dictionaryCopy;
+        }
+
+        // A value with a JSON form of its own may keep what it read in private fields.
+        object? record = type.IsValueType || value is IContentReadable ? ShallowCopy(value)
+            : !ContentTypes.IsOurs(type) ? null
+            : fresh?.GetType() == type ? fresh
+            : ContentTypes.TryCreate(type);
+        if (record is not null)
+            CopyMembers(value, record, depth + 1);
+
+        return record ?? fresh;
+    }
+
+    private object? CopyItem(object? item, int depth) => CopyValue(item, null, depth + 1) ?? item;
+
+    private static bool IsGeneric(Type type, Type definition) => type.IsGenericType && type.GetGenericTypeDefinition() == definition;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = nameof(MemberwiseClone))]
+    private static extern object ShallowCopy(object value);
+}

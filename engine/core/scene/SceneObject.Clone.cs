@@ -1,0 +1,60 @@
+namespace Quelto.Engine;
+
+public sealed partial class SceneObject
+{
+    /// <summary>The short names under which a template offers its inner members to files that extend it.</summary>
+    internal Dictionary<string, ContentNode>? Exposed { get; set; }
+
+    /// <summary>Copies this template or live object into the active scene, or under the parent. An active copy wakes inside the call.</summary>
+    public SceneObject Clone(Transform? parent = null, bool keepWorldPose = false)
+    {
+        var copy = Duplicate();
+        if (!keepWorldPose || parent is null)
+            return copy.Enter(parent, keepWorldPose: false);
+
+        copy.Transform.SetPose(Transform.Position, Transform.Rotation);
+        copy.Transform.LocalScale = Transform.WorldScale;
+        return copy.Enter(parent, keepWorldPose: true);
+    }
+
+    /// <summary>Copies this to a pose in the world, where it stands before it wakes. It keeps its local scale.</summary>
+    public SceneObject Clone(Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Duplicate();
+        copy.Transform.LocalPosition = parent?.InverseTransformPoint(position) ?? position;
+        copy.Transform.LocalRotation = (parent?.Rotation.Inverted ?? Quaternion.Identity) * rotation.Normalized;
+        return copy.Enter(parent, keepWorldPose: false);
+    }
+
+    private SceneObject Duplicate()
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"{Name} cannot be cloned, since it was destroyed.");
+
+        var copy = ObjectCopier.Copy(this);
+        copy.Name += "(Clone)";
+        return copy;
+    }
+
+    private SceneObject Enter(Transform? parent, bool keepWorldPose)
+    {
+        Transform.Rehome(parent?.Transform.IfAlive, Scenes.Active, keepWorldPose);
+        return this;
+    }
+}
+
+/// <summary>Cloning through a component copies its whole object and gives the copy's counterpart.</summary>
+public static class ComponentCloning
+{
+    extension<T>(T component) where T : Component
+    {
+        public T Clone(Transform? parent = null, bool keepWorldPose = false) =>
+            Counterpart(component, component.SceneObject.Clone(parent, keepWorldPose));
+
+        public T Clone(Vector3 position, Quaternion rotation, Transform? parent = null) =>
+            Counterpart(component, component.SceneObject.Clone(position, rotation, parent));
+    }
+
+    private static T Counterpart<T>(T original, SceneObject copy) where T : Component =>
+        copy.GetAll<T>()[Array.IndexOf(original.GetAll<T>(), original.IsAlive && original is Transform ? original.Get<T>() : original)];
+}

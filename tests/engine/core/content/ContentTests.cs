@@ -1,0 +1,124 @@
+namespace Quelto.Engine.Tests;
+
+public sealed class ContentTests : IDisposable
+{
+    private const string Card = """
+        { "Quelto.Engine.Tests.Probe": { "Friend": "Face", "_secret": 2.5, "OnPoked": "Face.Take(1)", "Template": "@card",
+                                         "Inner": { "Tint": "#f00", "Things": "*" } },
+          "exposes": { "word": "Face:Probe.Word", "onPoked": "Probe.+OnPoked" },
+          "children": [{ "name": "Face", "Quelto.Engine.Tests.Probe": { "Number": 7 } }] }
+        """;
+
+    private readonly Rig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_copy_has_the_members_of_its_template_with_references_pointing_into_itself()
+    {
+        var template = _rig.OpenBundle(("toys/card.template.json", Card)).Load<Probe>("card")!;
+        Assert.Empty(Probe.Journal);
+
+        var copy = template.Clone().Clone();
+        Probe.Journal.Clear();
+        copy.Friend!.Name = "Mine";
+        copy.OnPoked.Invoke();
+
+        Assert.Equal(("card(Clone)(Clone)", 2.5f, Color.Red), (copy.Name, copy.Secret, copy.Inner.Tint));
+        Assert.Equal([copy.Friend.SceneObject], copy.Inner.Things);
+        Assert.Equal(["Mine int 1"], Probe.Journal);
+        Assert.Same(template.SceneObject, copy.Template);
+    }
+
+    [Fact]
+    public void A_scene_extends_repeats_and_overrides_a_template()
+    {
+        _rig.Load("""
+            [{ "name": "Table", "Quelto.Engine.Tests.Probe": { "Places": "Card*" }, "children": [
+                { "extends": "@card", "onPoked": "#Table.Take('it's', .)", "Probe": { "Inner": { "Ramp": [0, 10] } }, "each": [
+                    { "name": "Card1", "word": "one" },
+                    { "name": "Card2", "position": [1, 0, 0], "with": { "Face": { "Probe": { "Number": 8 } } } }] }] }]
+            """, ("card.template.json", Card));
+        var cards = _rig.Find<Probe>("Table").Places.Select(place => place.Require<Probe>()).ToArray();
+        Probe.Journal.Clear();
+        cards[1].OnPoked.Invoke();
+
+        Assert.Equal([("one", 7), ("", 8)], cards.Select(card => (card.Friend!.Word, card.Friend.Number)));
+        Assert.Equal((Color.Red, 2.5f), (cards[0].Inner.Tint, cards[0].Inner.Ramp.Evaluate(0.25f)));
+        Assert.Equal(["Face int 1", "Table it's Card2"], Probe.Journal);
+    }
+
+    [Fact]
+    public void Stored_calls_run_before_listeners_survive_their_removal_and_pick_their_overload()
+    {
+        _rig.Load("""
+            [{ "name": "P", "Quelto.Engine.Tests.Probe": { "OnValue": ["Take($)", "Take(2)", ":Probe.Take(2.5)", "Number = 9", "/Q.SetActive(false)"] } },
+             { "name": "Q" }]
+            """);
+        var probe = _rig.Find<Probe>();
+        Probe.Journal.Clear();
+        probe.OnValue.AddListener(_ =>
+        {
+            probe.OnValue.RemoveAllListeners();
+            probe.SceneObject.Send("Whisper", 3, "heard");
+        });
+
+        probe.OnValue.Invoke(0.5f);
+        probe.OnValue.Invoke(1);
+
+        Assert.Equal(["P float 0.5", "P int 2", "P float 2.5", "P heard", "P float 1", "P int 2", "P float 2.5"], Probe.Journal);
+        Assert.Equal((9, false), (probe.Number, _rig.Find("Q").IsActive));
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "cut""", "bad.template.json(1,")]
+    [InlineData("{\n \"Quelto.Engine.Tests.Prob\": {} }", "(2,30): There is no component type \"Quelto.Engine.Tests.Prob\". The nearest is \"Quelto.Engine.Tests.Probe\"")]
+    [InlineData("""{ "System.IO.FileInfo": {} }""", "no component type")]
+    [InlineData("""{ "Quelto.Engine.Tests.Probe": { "Numbr": 1 } }""", "The nearest is \"Number\"")]
+    [InlineData("""{ "Quelto.Engine.Tests.Probe": { "Number": 1.5 } }""", "Expected a whole number")]
+    [InlineData("""{ "Quelto.Engine.Tests.Probe": { "Friend": "Nobody" } }""", "no object at \"Nobody\"")]
+    [InlineData("""{ "Quelto.Engine.Tests.Probe": { "OnPoked": "Whisper('a')" } }""", "no public method")]
+    [InlineData("""{ "Quelto.Engine.Tests.Probe": { "OnPoked": "GetType()" } }""", "no public method")]
+    [InlineData("""{ "Quelto.Engine.Tests.Probe": { "Inner": { "$type": "System.Object" } } }""", "no kind of Details")]
+    [InlineData("""{ "children": [{ "extends": "@bad" }] }""", "built from itself")]
+    [InlineData("""{ "children": [{ "extends": "@many", "each": [{}, {}, {}, {}, {}, {}] }] }""", "may hold 50000 objects")]
+    public void Bad_content_gives_one_error_that_says_where_and_what(string json, string expected)
+    {
+        string each = $"\"each\": [{string.Join(',', Enumerable.Repeat("{}", 100))}]";
+        var bundle = _rig.OpenBundle(("bad.template.json", json), ("many.template.json", $$"""{ "children": { {{each}}, "children": { {{each}} } } }"""));
+
+        Assert.Null(bundle.Load<SceneObject>("bad"));
+
+        Assert.Single(_rig.Errors);
+        Assert.StartsWith("bad.template.json", _rig.ExpectError(expected).Message);
+    }
+
+    [Fact]
+    public void A_damaged_archive_never_throws_anything_but_a_content_error()
+    {
+        byte[] whole = BundleArchive.Pack(_rig.OpenBundle(("card.template.json", Card), ("note.txt", "Hello")).Files);
+        Assert.Equal("Hello", Bundle.Open("whole", new BundleArchive(whole, "whole")).Load<TextAsset>("NOTE")!.Text);
+
+        for (int at = 0; at < whole.Length; at++)
+        {
+            foreach (byte[] damaged in (byte[][])[whole[..at], [.. whole[..at], (byte)~whole[at], .. whole[(at + 1)..]]])
+                Assert.True(Record.Exception(() => Bundle.Open("damaged", new BundleArchive(damaged, "damaged")).Check()) is null or ContentException);
+        }
+    }
+
+    [Fact]
+    public void Releasing_unused_assets_keeps_only_those_that_are_still_held()
+    {
+        var bundle = _rig.OpenBundle(("held.txt", "a"), ("dropped.txt", "b"));
+        var held = bundle.Load<TextAsset>("held");
+        var dropped = LoadWeakly(bundle);
+
+        Resources.ReleaseUnused();
+
+        Assert.Same(held, bundle.Load<TextAsset>("held"));
+        Assert.False(dropped.TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<TextAsset> LoadWeakly(Bundle bundle) => new(bundle.Load<TextAsset>("dropped")!);
+}
