@@ -42,12 +42,16 @@ internal static class ShaderLibrary
 
     private static bool IsOurs(Assembly assembly) => assembly.FullName?.StartsWith(Application.Name, StringComparison.Ordinal) == true;
 
+    // A leading underscore marks a piece of GLSL that is no shader by itself.
+    private static bool IsShader(string resource) =>
+        resource.StartsWith("shaders/", StringComparison.Ordinal) && !resource.Contains("/_", StringComparison.Ordinal);
+
     private static void Search(Assembly assembly)
     {
         if (!Searched.Add(assembly))
             return;
 
-        foreach (string file in assembly.GetManifestResourceNames().Where(name => name.StartsWith("shaders/", StringComparison.Ordinal)))
+        foreach (string file in assembly.GetManifestResourceNames().Where(IsShader))
         {
             using var reader = new StreamReader(assembly.GetManifestResourceStream(file)!);
             try

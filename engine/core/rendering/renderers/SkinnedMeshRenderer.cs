@@ -6,7 +6,7 @@ namespace Quelto.Engine;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
-    private const float FullWeight = 100;
+    public const float FullWeight = 100;
 
     public Mesh? Mesh;
 

@@ -4,6 +4,13 @@
 #pragma queue 2490
 #pragma blend alpha
 
+#pragma vertex
+void vertex()
+{
+    emit(aPosition, aNormal);
+    clipToShadowMap();
+}
+
 #pragma fragment
 vec4 fragment()
 {

@@ -1,0 +1,78 @@
+using Silk.NET.OpenGL;
+
+namespace Quelto.Desktop;
+
+/// <summary>A mesh's buffers, refilled when the mesh has changed.</summary>
+internal sealed unsafe class GlMesh : GlResource
+{
+    private readonly uint _array;
+    private readonly uint _vertices;
+    private readonly uint _indices;
+    private int _version = -1;
+    private int _layoutVersion = -1;
+    private bool _isSound = true;
+
+    private GlMesh(GlDevice owner)
+        : base(owner)
+    {
+        (_array, _vertices, _indices) = (Gl.GenVertexArray(), Gl.GenBuffer(), Gl.GenBuffer());
+        Gl.BindVertexArray(_array);
+        Gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertices);
+        Gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, _indices);
+        Describe(0, 3, VertexAttribPointerType.Float, 0);
+        Describe(1, 3, VertexAttribPointerType.Float, 12);
+        Describe(2, 2, VertexAttribPointerType.Float, 24);
+        Describe(3, 4, VertexAttribPointerType.UnsignedByte, 32);
+    }
+
+    public static void Draw(GlDevice device, in DrawCall call)
+    {
+        Mesh mesh = call.Mesh;
+        if (mesh.DeviceCopy is not GlMesh copy || copy.Owner != device)
+            mesh.DeviceCopy = copy = new GlMesh(device);
+
+        copy.Bind(mesh);
+        int count = Math.Min(call.IndexCount, mesh.IndexCount - call.FirstIndex);
+        if (!copy._isSound || count <= 0 || call.FirstIndex < 0)
+            return;
+
+        PrimitiveType shape = mesh.Topology == MeshTopology.Lines ? PrimitiveType.Lines : PrimitiveType.Triangles;
+        device.Gl.DrawElements(shape, (uint)count, DrawElementsType.UnsignedInt, (void*)(call.FirstIndex * sizeof(int)));
+    }
+
+    public override void Delete()
+    {
+        Gl.DeleteVertexArray(_array);
+        Gl.DeleteBuffer(_vertices);
+        Gl.DeleteBuffer(_indices);
+    }
+
+    private void Bind(Mesh mesh)
+    {
+        Gl.BindVertexArray(_array);
+        if (_version == mesh.Version)
+            return;
+
+        BufferUsageARB usage = _version < 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw;
+        Gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertices);
+        Gl.BufferData(BufferTargetARB.ArrayBuffer, mesh.Vertices, usage);
+        if (_layoutVersion != mesh.LayoutVersion)
+        {
+            Gl.BufferData(BufferTargetARB.ElementArrayBuffer, mesh.Indices, usage);
+
+            // A driver may read outside its buffers for such an index.
+            bool wasSound = _isSound;
+            _isSound = mesh.VertexCount > 0 ? !mesh.Indices.ContainsAnyExceptInRange(0, mesh.VertexCount - 1) : mesh.IndexCount == 0;
+            if (wasSound && !_isSound)
+                Log.Error($"Mesh \"{mesh.Name}\" has an index beyond its {mesh.VertexCount} vertices and is not drawn.");
+        }
+
+        (_version, _layoutVersion) = (mesh.Version, mesh.LayoutVersion);
+    }
+
+    private void Describe(uint attribute, int size, VertexAttribPointerType type, int offset)
+    {
+        Gl.EnableVertexAttribArray(attribute);
+        Gl.VertexAttribPointer(attribute, size, type, type != VertexAttribPointerType.Float, (uint)sizeof(MeshVertex), (void*)offset);
+    }
+}

@@ -1,0 +1,30 @@
+using System.IO;
+
+namespace Quelto.Desktop;
+
+/// <summary>A shader's variants, each compiled when it is first drawn with.</summary>
+internal sealed class GlShader(GlDevice device, Shader shader)
+{
+    private readonly Dictionary<ShaderFeatures, GlProgram> _variants = [];
+    private bool _isBroken;
+
+    public GlslSource Source { get; } = new(shader);
+
+    /// <summary>Null for a shader that does not compile, which is reported once.</summary>
+    public GlProgram? Variant(ShaderFeatures features)
+    {
+        if (_variants.TryGetValue(features, out GlProgram? program) || _isBroken)
+            return program;
+
+        try
+        {
+            return _variants[features] = new GlProgram(device, shader, Source.Vertex(features), Source.Fragment(features));
+        }
+        catch (InvalidDataException error)
+        {
+            _isBroken = true;
+            Log.Error($"Shader \"{shader.Name}\" does not compile: {error.Message}");
+            return null;
+        }
+    }
+}

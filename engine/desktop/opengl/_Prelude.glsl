@@ -1,0 +1,157 @@
+// What every shader may use. The compiler drops whatever a shader leaves unused.
+uniform mat4 uModel;
+uniform mat3 uNormalMatrix;
+uniform mat4 uView;
+uniform mat4 uViewProjection;
+uniform vec3 uEye;
+uniform float uTime;
+uniform vec2 uTargetSize;
+
+#ifdef VERTEX
+#define VARYING out
+#else
+#define VARYING in
+#endif
+
+VARYING vec2 vUv;
+VARYING vec2 vMeshUv;
+VARYING vec4 vColor;
+VARYING vec3 vNormal;
+VARYING vec3 vData;
+VARYING vec3 vLocal;
+VARYING vec3 vWorld;
+VARYING vec3 vShadow;
+
+#ifdef VERTEX
+layout(location = 0) in vec3 aPosition;
+layout(location = 1) in vec3 aNormal;
+layout(location = 2) in vec2 aUv;
+layout(location = 3) in vec4 aColor;
+
+uniform vec4 uTint;
+uniform vec4 uClip;
+uniform mat4 uWorldToShadow;
+uniform float uShadowOffset;
+
+#ifdef CLIPPED
+// Clipping triangles costs a software renderer far less than discarding pixels.
+void clipTo(vec4 area, vec2 point)
+{
+    gl_ClipDistance[0] = point.x - area.x;
+    gl_ClipDistance[1] = point.y - area.y;
+    gl_ClipDistance[2] = area.z - point.x;
+    gl_ClipDistance[3] = area.w - point.y;
+}
+#else
+void clipTo(vec4 area, vec2 point) {}
+#endif
+
+void emit(vec3 position, vec3 normal)
+{
+    vec4 world = uModel * vec4(position, 1.0);
+    gl_Position = uViewProjection * world;
+    vUv = aUv * _MainTex_ST.xy + _MainTex_ST.zw;
+    vMeshUv = aUv;
+    vColor = aColor * uTint;
+    vNormal = normalize(uNormalMatrix * normal);
+    vData = aNormal;
+    vLocal = position;
+    vWorld = world.xyz;
+    vShadow = (uWorldToShadow * vec4(world.xyz + vNormal * uShadowOffset, 1.0)).xyz * 0.5 + 0.5;
+    clipTo(uClip, position.xy);
+}
+
+// Leaves out the part of the surface on which no shadow can fall.
+void clipToShadowMap()
+{
+#ifdef SHADOWS
+    clipTo(vec4(0.0, 0.0, 1.0, 1.0), vShadow.xy);
+#else
+    clipTo(vec4(0.0), vec2(1.0));
+#endif
+}
+
+#else
+uniform vec3 uToSun;
+uniform vec3 uSunColor;
+uniform vec3 uAmbient;
+uniform float uShadowStrength;
+uniform sampler2DShadow uShadowMap;
+uniform int uLampCount;
+uniform vec4 uLamps[12];
+
+vec4 mainTexture()
+{
+#ifdef TEXTURED
+    return texture(_MainTex, vUv);
+#else
+    return vec4(1.0);
+#endif
+}
+
+#ifdef SHADOWS
+float shadowTap(float x, float y)
+{
+    // Whatever lies beyond the casters counts as being just behind them.
+    return textureLod(uShadowMap, vec3(vShadow.xy + vec2(x, y) / SHADOW_SIZE, min(vShadow.z, 0.999)), 0.0);
+}
+
+// 1 in the sun, 0 in full shadow.
+float sunlight()
+{
+    float sum = shadowTap(-1.2, -0.4) + shadowTap(0.4, -1.2) + shadowTap(1.2, 0.4) + shadowTap(-0.4, 1.2);
+    return mix(1.0, sum / 4.0, uShadowStrength);
+}
+
+float softSunlight()
+{
+    float sum = shadowTap(0.0, 0.0)
+        + shadowTap(-1.6, -0.6) + shadowTap(0.6, -1.6) + shadowTap(1.6, 0.6) + shadowTap(-0.6, 1.6)
+        + shadowTap(-1.4, -2.9) + shadowTap(2.9, -1.4) + shadowTap(1.4, 2.9) + shadowTap(-2.9, 1.4);
+    return mix(1.0, sum / 9.0, uShadowStrength);
+}
+#else
+float sunlight() { return 1.0; }
+float softSunlight() { return 1.0; }
+#endif
+
+vec3 lamplight(vec3 normal)
+{
+    vec3 sum = vec3(0.0);
+#ifdef LAMPS
+    for (int i = 0; i < uLampCount; i++)
+    {
+        vec4 place = uLamps[3 * i];
+        vec4 cone = uLamps[3 * i + 2];
+        vec3 offset = place.xyz - vWorld;
+        vec3 toLamp = normalize(offset);
+        float reach = max(1.0 - dot(offset, offset) * place.w, 0.0);
+        float beam = smoothstep(cone.w, mix(cone.w, 1.0, 0.25), dot(-toLamp, cone.xyz));
+        sum += uLamps[3 * i + 1].rgb * (reach * reach * beam * max(dot(normal, toLamp) * 0.85 + 0.15, 0.0));
+    }
+#endif
+    return sum;
+}
+
+// Sky above, a warm table below, and a sun whose light wraps a little way round: shapes stay round and no side is dull.
+vec3 lit(vec3 albedo, float gloss)
+{
+    vec3 normal = normalize(gl_FrontFacing ? vNormal : -vNormal);
+    vec3 toEye = normalize(uEye - vWorld);
+    float facing = dot(normal, uToSun);
+    float direct = max(facing, 0.0) * sunlight();
+    float wrapped = facing * 0.5 + 0.5;
+    vec3 ambient = uAmbient * mix(vec3(0.9, 0.78, 0.7), vec3(1.0), normal.y * 0.5 + 0.5);
+    vec3 light = ambient + uSunColor * (0.62 * direct + 0.38 * wrapped) + lamplight(normal);
+
+    float aligned = max(dot(normal, normalize(uToSun + toEye)), 0.0);
+    float highlight = aligned / (40.0 - 39.0 * aligned);
+    float edge = 1.0 - max(dot(normal, toEye), 0.0);
+    return albedo * light + gloss * (uSunColor * (2.0 * highlight * direct) + ambient * (0.6 * edge * edge * edge));
+}
+
+vec3 lit(vec3 albedo)
+{
+    return lit(albedo, 0.25);
+}
+#endif

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Threading;
+
+namespace Quelto.Desktop;
+
+/// <summary>Runs the world in a window: sixty logic steps a second, and as many pictures as the machine manages.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const double ShakeSeconds = 0.3;
+    private const double SlowDrawSeconds = 0.025;
+    private const int MostSlowDraws = 20;
+
+    private readonly GlWindow _window;
+    private readonly WindowEvents _events;
+    private readonly StepPacer _pacer = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private ScreenOrientation _orientation = Window.RequestedOrientation;
+    private double _shakeEndsAt;
+    private int _slowDraws;
+
+    /// <summary>Opens the window, on the thread that will step the world.</summary>
+    /// <exception cref="NoDisplayException">There is no display, or no OpenGL 3.3.</exception>
+    public DesktopHost()
+    {
+        _window = new GlWindow(Window.Width, Window.Height, hidden: false);
+        _events = new WindowEvents(_window);
+        Graphics.Device = _window.Device;
+        Clipboard.Device = new DesktopClipboard();
+        FollowOrientation();
+    }
+
+    /// <summary>Runs until the window is closed, a signal asks for the end or the application quits; then shuts the world down.</summary>
+    public void Run()
+    {
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        while (!Application.IsQuitRequested)
+            RunOnce();
+
+        World.Shutdown();
+    }
+
+    /// <summary>One turn of the loop: events, the steps that are due, a picture, and a rest until the next step.</summary>
+    public void RunOnce()
+    {
+        _events.Poll();
+        if (Application.IsPaused)
+        {
+            _pacer.Restart();
+            Thread.Sleep(50);
+            return;
+        }
+
+        FollowOrientation();
+        int steps = _pacer.TakeDue(Now);
+        for (int i = 0; i < steps && !Application.IsQuitRequested; i++)
+        {
+            _events.BeforeStep();
+            World.Step();
+        }
+
+        if (steps > 0)
+            Draw();
+
+        Thread.Sleep(TimeSpan.FromSeconds(_pacer.SecondsToWait(Now)));
+    }
+
+    /// <summary>A desktop's vibration: the picture shakes briefly.</summary>
+    public void Shake() => _shakeEndsAt = Now + ShakeSeconds;
+
+    public void Dispose()
+    {
+        Graphics.Device = null;
+        Clipboard.Device = null;
+        _window.Dispose();
+    }
+
+    private double Now => _clock.Elapsed.TotalSeconds;
+
+    // A second signal is left to end the process, in case the first found the loop stuck.
+    private static void QuitOnSignal(PosixSignalContext signal)
+    {
+        signal.Cancel = !Application.IsQuitRequested;
+        Application.Quit();
+    }
+
+    private void FollowOrientation()
+    {
+        if (_orientation != Window.RequestedOrientation)
+        {
+            _orientation = Window.RequestedOrientation;
+            if (!Letterbox.Suits(_window.PixelSize, _orientation))
+                _window.Turn();
+        }
+
+        _events.Area = Letterbox.Area(_window.PixelSize, _orientation);
+        Window.Resize((int)_events.Area.Width, (int)_events.Area.Height);
+    }
+
+    private void Draw()
+    {
+        // A step that turned the screen has laid it out for the new shape already.
+        if (_orientation != Window.RequestedOrientation)
+            FollowOrientation();
+
+        double start = Now;
+        double shaking = Math.Max(0, _shakeEndsAt - start) / ShakeSeconds;
+        Rect area = _events.Area with { X = _events.Area.X + (int)(8 * shaking * Math.Sin(start * 110)) };
+        _window.Device.Present(FrameRenderer.DrawScreen(), area, area == new Rect(default, _window.PixelSize));
+        _window.Swap();
+
+        // Smooth edges are the first thing to give up; single slow pictures, as when a shader compiles, are forgiven.
+        _slowDraws = Math.Max(0, _slowDraws + (Now - start > SlowDrawSeconds ? 1 : -1));
+        if (_slowDraws > MostSlowDraws)
+            FrameRenderer.AffordsAntiAliasing = false;
+    }
+}

@@ -1,0 +1,103 @@
+using SDL;
+using Silk.NET.OpenGL;
+using static SDL.SDL3;
+
+namespace Quelto.Desktop;
+
+/// <summary>A native window with an OpenGL 3.3 context and the device that draws through it.</summary>
+internal sealed unsafe class GlWindow : IDisposable
+{
+    private readonly SDL_GLContextState* _context;
+
+    /// <exception cref="NoDisplayException">There is no display, or no OpenGL 3.3.</exception>
+    public GlWindow(int width, int height, bool hidden)
+    {
+        StartVideo(hidden);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+
+        SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | (hidden ? SDL_WindowFlags.SDL_WINDOW_HIDDEN : 0);
+        (width, height) = FitOnDisplay(width, height);
+        Handle = SDL_CreateWindow(Application.Name, width, height, flags);
+        _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
+        if (_context is null)
+        {
+            string reason = SDL_GetError() ?? "no reason given";
+            Dispose();
+            throw new NoDisplayException($"{Application.Name} needs OpenGL 3.3, which this display does not offer ({reason.TrimEnd('.')}).");
+        }
+
+        Device = new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)));
+        SDL_GL_SetSwapInterval(Device.IsSoftware ? 0 : 1);
+        SDL_SetWindowMinimumSize(Handle, 180, 180);
+    }
+
+    public SDL_Window* Handle { get; }
+
+    public GlDevice Device { get; }
+
+    public Vector2 PixelSize
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSizeInPixels(Handle, &width, &height);
+            return new Vector2(width, height);
+        }
+    }
+
+    /// <summary>Pixels for each of the points in which the desktop reports the mouse.</summary>
+    public float PixelDensity => SDL_GetWindowPixelDensity(Handle);
+
+    /// <summary>Swaps width and height, as turning a phone does.</summary>
+    public void Turn()
+    {
+        int width, height;
+        SDL_GetWindowSize(Handle, &width, &height);
+        (width, height) = FitOnDisplay(height, width);
+        SDL_SetWindowSize(Handle, width, height);
+        SDL_SyncWindow(Handle);
+    }
+
+    /// <summary>Takes the context for the calling thread, or lets go of it so that another thread can.</summary>
+    public void SetCurrent(bool current) => SDL_GL_MakeCurrent(Handle, current ? _context : null);
+
+    public void Swap() => SDL_GL_SwapWindow(Handle);
+
+    public void Dispose()
+    {
+        if (_context is not null)
+            SDL_GL_DestroyContext(_context);
+        if (Handle is not null)
+            SDL_DestroyWindow(Handle);
+
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    private static void StartVideo(bool hidden)
+    {
+        SDL_SetHint(SDL_HINT_APP_ID, Application.Identifier);
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+
+        // Left to itself SDL falls back to a driver that shows nothing, and would take Ctrl+C away from a test run or a tool.
+        SDL_SetHint(SDL_HINT_VIDEO_DRIVER, hidden ? "x11,wayland,offscreen" : "x11,wayland");
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new NoDisplayException($"{Application.Name} needs a display and found none: start it from a desktop, or under xvfb-run.");
+    }
+
+    private static (int Width, int Height) FitOnDisplay(int width, int height)
+    {
+        const int Decorations = 48;
+        SDL_Rect usable;
+        if (!SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable))
+            return (width, height);
+
+        float scale = MathF.Min(1, MathF.Min((float)usable.w / width, (float)(usable.h - Decorations) / height));
+        return ((int)(width * scale), (int)(height * scale));
+    }
+}

@@ -1,0 +1,27 @@
+namespace Quelto.Desktop;
+
+/// <summary>The real renderer without a visible window, for tests and tools that want pictures.</summary>
+public static class HiddenWindow
+{
+    // Opening a context and compiling its shaders takes longer than most tests, so one serves the whole process.
+    private static GlWindow? _window;
+
+    /// <summary>Lets the present world draw on this thread until it shuts down. Does nothing if it can already.</summary>
+    /// <exception cref="NoDisplayException">There is no display, or no OpenGL 3.3.</exception>
+    public static void Attach()
+    {
+        if (Graphics.Device is not null)
+            return;
+
+        _window ??= new GlWindow(64, 64, hidden: true);
+        _window.SetCurrent(true);
+        Graphics.Device = _window.Device;
+        Application.Quitting += Detach;
+    }
+
+    private static void Detach()
+    {
+        Graphics.Device = null;
+        _window?.SetCurrent(false);
+    }
+}

@@ -1,0 +1,20 @@
+namespace Quelto.Desktop;
+
+/// <summary>Where in the window the application's picture lies.</summary>
+internal static class Letterbox
+{
+    private const float PhoneAspect = 9f / 16;
+
+    /// <summary>The whole window, unless its shape contradicts a fixed orientation: then a phone's shape between bars.</summary>
+    public static Rect Area(Vector2 window, ScreenOrientation orientation)
+    {
+        if (Suits(window, orientation))
+            return new Rect(default, window);
+
+        Vector2 size = Vector2.Round(window.X > window.Y ? window with { X = window.Y * PhoneAspect } : window with { Y = window.X * PhoneAspect });
+        return new Rect(Vector2.Truncate((window - size) / 2), size);
+    }
+
+    public static bool Suits(Vector2 window, ScreenOrientation orientation) => orientation == ScreenOrientation.AutoRotation
+        || window.X > window.Y == orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
+}
