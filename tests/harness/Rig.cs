@@ -121,5 +121,6 @@ public partial class Rig : IDisposable
         WallClock.Provider = Clock;
         Rng.Seed(_seed);
         Log.Written += _log.Enqueue;
+        Listen();
     }
 }

@@ -27,7 +27,7 @@ public sealed class ContentTests : IDisposable
         Assert.Equal(("card(Clone)(Clone)", 2.5f, Color.Red), (copy.Name, copy.Secret, copy.Inner.Tint));
         Assert.Equal([copy.Friend.SceneObject], copy.Inner.Things);
         Assert.Equal(["Mine int 1"], Probe.Journal);
-        Assert.Same(template.SceneObject, copy.Template);
+        Assert.Same(template.SceneObject, template.Template);
     }
 
     [Fact]
