@@ -36,11 +36,9 @@ internal static class ShaderLibrary
 
     private static void SearchAll()
     {
-        foreach (Assembly assembly in AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs))
+        foreach (Assembly assembly in ContentTypes.Assemblies)
             Search(assembly);
     }
-
-    private static bool IsOurs(Assembly assembly) => assembly.FullName?.StartsWith(Application.Name, StringComparison.Ordinal) == true;
 
     // A leading underscore marks a piece of GLSL that is no shader by itself.
     private static bool IsShader(string resource) =>

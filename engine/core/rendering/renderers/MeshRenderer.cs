@@ -1,6 +1,7 @@
 namespace Quelto.Engine;
 
 /// <summary>Shows a mesh as it is.</summary>
+[Shorthand(nameof(Mesh))]
 public sealed class MeshRenderer : Renderer
 {
     public Mesh? Mesh;

@@ -1,7 +1,7 @@
 namespace Quelto.Engine;
 
 /// <summary>A component that shows something in the world, in one material for each sub-mesh.</summary>
-public abstract class Renderer : Behaviour, IDrawable
+public abstract class Renderer : Behaviour, IDrawable, IContentReadable
 {
     private const string InstanceSuffix = " (Instance)";
 
@@ -13,14 +13,15 @@ public abstract class Renderer : Behaviour, IDrawable
 
     public bool ReceivesShadows = true;
 
+    [Serialized]
     private Material?[] _materials = [];
+
     private List<Material>? _instances;
 
     /// <summary>The box around it in the world.</summary>
     public abstract Bounds Bounds { get; }
 
     /// <summary>The first material, which other renderers may be using too.</summary>
-    [Serialized]
     public Material SharedMaterial
     {
         get => MaterialAt(0);
@@ -28,7 +29,6 @@ public abstract class Renderer : Behaviour, IDrawable
     }
 
     /// <summary>A copy of the list of materials; assign it to change the list.</summary>
-    [Serialized]
     public Material[] SharedMaterials
     {
         get => [.. Enumerable.Range(0, MaterialCount).Select(MaterialAt)];
@@ -56,6 +56,8 @@ public abstract class Renderer : Behaviour, IDrawable
     /// <summary>What is drawn where no material is set.</summary>
     protected virtual Material DefaultMaterial => Material.Default;
 
+    private bool ShowsMesh => this is MeshRenderer or SkinnedMeshRenderer;
+
     /// <summary>Material <paramref name="index"/> as this renderer's own copy.</summary>
     public Material OwnMaterialAt(int index)
     {
@@ -78,11 +80,28 @@ public abstract class Renderer : Behaviour, IDrawable
             Draw(list);
     }
 
+    /// <summary>"Material" and "Materials" set the shared ones. On a mesh, "Color" recolours a copy of the first.</summary>
+    void IContentReadable.Read(ContentNode node, ContentReader reader)
+    {
+        if (node[nameof(Materials)] is { } all)
+            _materials = reader.ReadOr(all, _materials);
+        if (node[nameof(Material)] is { } first)
+            SharedMaterial = reader.ReadOr(first, SharedMaterial);
+
+        if (ShowsMesh && node[nameof(Color)] is { } tint)
+        {
+            SharedMaterial = new Material(SharedMaterial) { Color = reader.Read<Color>(tint) };
+            node = node.Without(nameof(Color));
+        }
+
+        reader.ReadMembers(node.Kind == NodeKind.Map ? node.Without(nameof(Material), nameof(Materials)) : node, this);
+    }
+
     /// <summary>Adds what casts a shadow and says whether there was any.</summary>
     internal bool DrawShadow(DrawList list)
     {
         int before = list.Count;
-        if (CastsShadows && this is MeshRenderer or SkinnedMeshRenderer)
+        if (CastsShadows && ShowsMesh)
             Draw(list);
 
         return list.Count > before;

@@ -1,6 +1,7 @@
 namespace Quelto.Engine;
 
 /// <summary>Shows a sprite in the object's xy plane.</summary>
+[Shorthand(nameof(Sprite))]
 public sealed class SpriteRenderer : Renderer
 {
     public Sprite? Sprite;

@@ -1,7 +1,6 @@
 namespace Quelto.Engine;
 
 /// <summary>An area of a texture with a pivot, a size in world units and the border that slicing leaves unstretched.</summary>
-[AssetFile(".sprite.json")]
 public sealed class Sprite : Asset
 {
     private Rect? _rect;
