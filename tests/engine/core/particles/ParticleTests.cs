@@ -1,0 +1,77 @@
+namespace Quelto.Engine.Tests;
+
+public sealed class ParticleTests : AnimationFixture
+{
+    [Theory]
+    [InlineData(""" "Rate": 10, "Lifetime": 9 """, 25, true)]
+    [InlineData(""" "Rate": 10, "Lifetime": 9, "Loop": false """, 10, false)]
+    [InlineData(""" "Rate": 10, "Lifetime": 9, "Delay": 2 """, 5, true)]
+    [InlineData(""" "Rate": 10, "Lifetime": 9, "Prewarm": true """, 90, true)]
+    [InlineData(""" "Rate": 900, "Lifetime": 9, "MaxParticles": 40 """, 40, true)]
+    [InlineData(""" "Rate": 10, "EmissionEnabled": false """, 0, true)]
+    [InlineData(""" "Burst": 7, "Bursts": [[0.8, 5]], "Lifetime": 9 """, 12, false)]
+    [InlineData(""" "Burst": 7, "Bursts": [[0.8, 5]], "Lifetime": 9, "Loop": true """, 31, true)]
+    [InlineData(""" "Burst": 7, "Lifetime": [1, 2] """, 0, false)]
+    public void Emission_follows_its_settings(string settings, int count, bool emitting)
+    {
+        ParticleEmitter emitter = Emitter(settings);
+
+        Run(2.55f);
+
+        Assert.InRange(emitter.ParticleCount, count - 1, count + 1);
+        Assert.Equal(emitting, emitter.IsEmitting);
+    }
+
+    [Fact]
+    public void Pausing_freezes_stopping_lets_particles_live_out_and_both_reach_children()
+    {
+        ParticleEmitter parent = Emitter("");
+        ParticleEmitter child = Emitter(""" "Rate": 20 """);
+        child.Transform.Parent = parent.Transform;
+        Run(0.5f);
+
+        parent.Pause();
+        Particle[] frozen = child.Particles.ToArray();
+        Run(2);
+        Assert.Equal(frozen, child.Particles.ToArray());
+
+        parent.Stop();
+        Run(0.3f);
+        Assert.Equal((true, frozen.Length), (parent.IsLive(), child.ParticleCount));
+        Run(1);
+        Assert.False(parent.IsLive());
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 5)]
+    public void Particles_scale_with_their_object_fall_down_the_world_and_follow_it_only_in_local_space(bool inWorld, float x)
+    {
+        ParticleEmitter emitter = Emitter($""" "Shape": "cone", "Spread": 0, "Speed": 1, "Gravity": 1, "Lifetime": 5 """);
+        emitter.InWorldSpace = inWorld;
+        emitter.Transform.LocalScale = new Vector3(2);
+        emitter.Transform.EulerAngles = new Vector3(90, 0, 0);
+        emitter.Emit(1);
+
+        emitter.Transform.Position = new Vector3(5, 0, 0);
+        Run(1);
+
+        Near(new Vector3(x, -1, 2), emitter.Get<ParticleRenderer>()!.Bounds.Center, 0.03f);
+    }
+
+    [Fact]
+    public void Live_particles_can_be_changed_and_show_the_frame_of_their_age()
+    {
+        ParticleEmitter emitter = Emitter(""" "SheetColumns": 4, "SheetRows": 2 """);
+        emitter.Emit(3);
+        emitter.Particles[0].RemainingLifetime = 0;
+        emitter.Particles[1].RemainingLifetime = 0.35f;
+
+        Run(1 / 60f);
+
+        Assert.Equal(2, emitter.ParticleCount);
+        Assert.Equal(new Rect(0.25f, 0, 0.25f, 0.5f), emitter.FrameOf(emitter.Particles[0]));
+    }
+
+    private ParticleEmitter Emitter(string settings) => Toy($$""" "ParticleEmitter": { {{settings}} } """).Require<ParticleEmitter>();
+}
