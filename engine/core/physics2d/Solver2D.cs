@@ -95,7 +95,7 @@ internal static class Solver2D
     {
         (var a, var b) = ((Collider2D)contact.FixtureA.Tag, (Collider2D)contact.FixtureB.Tag);
         contact.Enabled = Physics2D.Matrix.Lets(a, b);
-        if (!contact.Enabled)
+        if (!contact.Enabled || !contact.IsTouching)
             return;
 
         contact.Friction = a.FrictionAgainst(b);

@@ -7,7 +7,7 @@ namespace Quelto.Engine;
 public sealed class CharacterCapsule : CapsuleCollider
 {
     private const int MostStrides = 256;
-    private const int PushesPerStride = 4;
+    private const int PushesPerStride = 8;
 
     /// <summary>The steepest slope that it walks up, in degrees.</summary>
     public float SlopeLimit = 45;
@@ -37,7 +37,8 @@ public sealed class CharacterCapsule : CapsuleCollider
         Vector3 start = capsule.Center;
         _bumps.Clear();
         Travel(ref capsule, motion with { Y = 0 });
-        IsGrounded = Travel(ref capsule, new Vector3(0, motion.Y, 0)) && motion.Y <= 0;
+        bool landed = Travel(ref capsule, new Vector3(0, motion.Y, 0));
+        IsGrounded = motion.Y <= 0 && (landed || StandsOnGround(capsule));
 
         Transform.Position += capsule.Center - start;
         Velocity = Time.Delta > 0 ? (capsule.Center - start) / Time.Delta : Vector3.Zero;
@@ -52,25 +53,29 @@ public sealed class CharacterCapsule : CapsuleCollider
         bool grounded = false;
         for (int i = 0; i < strides && !(grounded && motion.Y < 0); i++)
         {
+            float foot = capsule.Extent.Min.Y;
             capsule.Center += motion / strides;
             grounded = false;
             for (int push = 0; push < PushesPerStride && Physics.DeepestPenetration(capsule, this, out RayHit hit); push++)
-                grounded |= PushOut(ref capsule, hit);
+                grounded |= PushOut(ref capsule, foot, hit);
         }
 
-        // Without a downward move nothing presses it into the ground that it stands on.
-        return grounded || (motion.Y == 0
-            && Physics.DeepestPenetration(capsule with { Center = capsule.Center - Vector3.UnitY * capsule.Radius / 50 }, this, out RayHit below)
-            && IsGround(capsule, below));
+        return grounded;
     }
 
-    private bool PushOut(ref Solid capsule, in RayHit hit)
+    private bool StandsOnGround(in Solid capsule)
+    {
+        Solid pressed = capsule with { Center = capsule.Center - Vector3.UnitY * capsule.Radius / 50 };
+        return Physics.DeepestPenetration(pressed, this, out RayHit below) && IsGround(capsule.Radius, capsule.Extent.Min.Y, below);
+    }
+
+    private bool PushOut(ref Solid capsule, float foot, in RayHit hit)
     {
         Vector3 normal = hit.Normal;
         Vector3 level = normal with { Y = 0 };
-        bool isGround = IsGround(capsule, hit);
+        bool isGround = IsGround(capsule.Radius, foot, hit);
         if (isGround)
-            capsule.Center.Y += hit.Distance / normal.Y;
+            capsule.Center.Y += hit.Distance;
         else if (normal.Y > 0 && level.LengthSquared() > 0.01f)
             capsule.Center += level * (hit.Distance / level.LengthSquared());
         else
@@ -80,16 +85,15 @@ public sealed class CharacterCapsule : CapsuleCollider
         return isGround;
     }
 
-    private bool IsGround(in Solid capsule, in RayHit hit)
+    private bool IsGround(float radius, float foot, in RayHit hit)
     {
         float flatEnough = MathF.Cos(float.DegreesToRadians(MathF.Min(SlopeLimit, 89)));
         if (hit.Normal.Y >= flatEnough)
             return true;
 
         // The round foot meets a step's edge as steeply as a cliff; what tells them apart is the surface just past the edge.
-        float foot = capsule.Extent.Min.Y;
-        float step = capsule.Radius * MathF.Min(StepShare, 0.9f);
-        Vector3 above = (hit.Point - hit.Normal * (capsule.Radius / 10)) with { Y = foot + step };
+        float step = radius * MathF.Min(StepShare, 0.9f);
+        Vector3 above = (hit.Point - hit.Normal * (radius / 10)) with { Y = foot + step };
         return hit.Normal.Y > 0.1f && hit.Collider.CastRay(new Ray(above, -Vector3.UnitY), out RayHit top, step) && top.Normal.Y >= flatEnough;
     }
 

@@ -60,7 +60,7 @@ internal static class ContactReport
             ? MathF.Abs(Vector3.Dot(Physics.Gravity, normal))
             : 0;
 
-    // The solver stops a fast body at the surface, to keep it from passing through, and so has lost the speed to bounce with.
+    // The solver's own bounce belongs to whole bodies, and its least speed is too low for a marble ever to come to rest.
     private static void Bounce(Arbiter arbiter, Vector3 point, Vector3 normal, float parting)
     {
         float now = Vector3.Dot(Impulses.VelocityAt(arbiter.Body1, point) - Impulses.VelocityAt(arbiter.Body2, point), normal);

@@ -11,7 +11,9 @@ internal static class Solver
     /// <summary>The solver's units in one of ours: its fixed tolerances suit things about 1 big, and ours are a few hundredths.</summary>
     public const float Scale = 25;
 
-    /// <summary>Full gravity moves a toy by a tenth of its size in one step, which is too coarse for it to stand in a stack.</summary>
+    // Full gravity moves a toy by a tenth of its size in one step, which is too coarse for it to stand in a stack. So a step looks for
+    // contacts in two passes, and each pass solves them in slices.
+    private const int Passes = 2;
     private const int Slices = 4;
 
     private static Jitter2.World? s_world;
@@ -33,10 +35,15 @@ internal static class Solver
 
         s_world ??= Create();
         Prepare(step);
-        s_slice = step / Slices;
-        s_world.Step(step, multiThread: false);
-        Finish(step);
+        s_slice = step / Passes / Slices;
+        for (int i = 0; i < Passes; i++)
+            Pass(s_world, step / Passes);
+
+        Finish();
     }
+
+    public static bool MayCollide(SolverShape a, SolverShape b) =>
+        a.RigidBody != b.RigidBody && Physics.Matrix.Lets(a.Collider, b.Collider) && !Joint.KeepsApart(a.RigidBody, b.RigidBody);
 
     public static RigidBody CreateFixedBody()
     {
@@ -84,16 +91,27 @@ internal static class Solver
 
         foreach (Wheel wheel in Wheel.Active)
             wheel.Roll(s_slice);
+
+        // Only now: a tyre would take the rocking that one spring causes, before the others answer it, for a skid.
+        foreach (Wheel wheel in Wheel.Active)
+            wheel.Support(s_slice);
     }
 
-    private static void Finish(float step)
+    private static void Pass(Jitter2.World world, float seconds)
     {
+        foreach (Body body in Body.Active)
+            body.Proxy?.BeginPass(seconds);
+
+        world.Step(seconds, multiThread: false);
         foreach (Body body in Body.Active)
         {
             if (body.Proxy is { } proxy)
-                ContactReport.Read(proxy, step);
+                ContactReport.Read(proxy, seconds);
         }
+    }
 
+    private static void Finish()
+    {
         foreach (Body body in Body.Active)
         {
             if (body.Proxy is { } proxy)
@@ -123,8 +141,7 @@ internal static class Solver
         var world = new Jitter2.World
         {
             SubstepCount = Slices,
-            SolverIterations = (4, 2),
-            CcdRelaxationFactor = 1,
+            SolverIterations = (4, 1),
             BroadPhaseFilter = filter,
             NarrowPhaseFilter = filter,
         };
@@ -135,9 +152,7 @@ internal static class Solver
 
     private sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is SolverShape a && proxyB is SolverShape b && Physics.Matrix.Lets(a.Collider, b.Collider)
-            && !Joint.KeepsApart(a.RigidBody, b.RigidBody);
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => MayCollide((SolverShape)proxyA, (SolverShape)proxyB);
 
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal,
             ref float penetration)

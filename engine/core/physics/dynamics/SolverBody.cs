@@ -14,7 +14,6 @@ internal sealed class SolverBody
     private Quaternion _rotation;
     private bool _needsTuning = true;
     private bool _hasMoved;
-    private float _thickness;
 
     private SolverBody(Body body)
     {
@@ -23,7 +22,6 @@ internal sealed class SolverBody
         Rigid.Tag = this;
         Rigid.AffectedByGravity = false;
         Rigid.Damping = (0, 0);
-        Rigid.DeactivationThreshold = (0.1f, 0.004f * Solver.Scale);
         Rigid.DeactivationTime = TimeSpan.FromSeconds(0.5);
         Rigid.BeginCollide += ContactReport.SetFriction;
         Teleport();
@@ -37,8 +35,11 @@ internal sealed class SolverBody
     /// <summary>Rises when the centre of mass shifts, which joints measure their anchors from.</summary>
     public int PivotRevision { get; private set; }
 
-    /// <summary>The motion at the start of the step, before any collision changed it, in the solver's units.</summary>
+    /// <summary>The motion at the start of the pass, before any collision changed it, in the solver's units.</summary>
     public (Vector3 Linear, Vector3 Angular) Approach { get; private set; }
+
+    /// <summary>The shortest side of any of its shapes, in the solver's units.</summary>
+    public float Thickness { get; private set; }
 
     public List<Joint> Joints { get; } = [];
 
@@ -121,8 +122,14 @@ internal sealed class SolverBody
             Accelerate(step);
 
         _body.Orders = new BodyOrders { Position = _body.Orders.Position, Rotation = _body.Orders.Rotation };
-        Approach = (Rigid.Velocity, Rigid.AngularVelocity);
         _hasMoved = Rigid.IsActive;
+    }
+
+    public void BeginPass(float seconds)
+    {
+        Approach = (Rigid.Velocity, Rigid.AngularVelocity);
+        if (!_body.IsKinematic)
+            FastTravel.Advance(Rigid, seconds, harmless: Thickness / 8);
     }
 
     /// <summary>Gravity is added here, slice by slice, because the solver's own would only start a step after a body is let go.</summary>
@@ -141,7 +148,7 @@ internal sealed class SolverBody
             return;
         }
 
-        _body.IsSleeping = !Rigid.IsActive;
+        _body.IsSleeping = !Rigid.IsActive && !_body.Orders.Wake;
         if (_body.IsSleeping)
             _body.Report(Vector3.Zero, Vector3.Zero);
         else
@@ -186,17 +193,18 @@ internal sealed class SolverBody
     {
         _needsTuning = false;
         Vector3 shift = _body.CenterOfMass is { } given ? (given - Pivot) * Solver.Scale : MassShape.CenterOf(Rigid);
-        _thickness = float.PositiveInfinity;
+        Thickness = float.PositiveInfinity;
         foreach (RigidBodyShape shape in Rigid.Shapes)
         {
             ref Solid solid = ref ((SolverShape)shape).Solid;
             solid.Center -= shift;
-            _thickness = MathF.Min(_thickness, (solid with { Rotation = Quaternion.Identity }).Extent.ShortestSide);
+            Thickness = MathF.Min(Thickness, (solid with { Rotation = Quaternion.Identity }).Extent.ShortestSide);
         }
 
         Pivot += shift / Solver.Scale;
         PivotRevision++;
         Put(Rigid, _position + Vector3.Transform(Pivot, _rotation), _rotation);
+        Rigid.DeactivationThreshold = (0.15f, MathF.Max(0.004f * Solver.Scale, float.IsFinite(Thickness) ? Thickness / 20 : 0));
         Rigid.MotionType = _body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         Rigid.SetMassInertia(MassShape.InertiaOf(Rigid) * _body.Mass, _body.Mass);
 
@@ -242,7 +250,6 @@ internal sealed class SolverBody
         // Written past the solver's setters, which would wake the body every step.
         Rigid.Data.Velocity = velocity * Impulses.Mobility(Rigid) * _body.Mass;
         Rigid.Data.AngularVelocity = spin * FreeTurns();
-        Rigid.EnableCcd = velocity.Length() * step > _thickness / 4;
         if (orders.Wake)
             Rigid.SetActivationState(true);
     }

@@ -7,14 +7,14 @@ internal sealed class SolverCollider
 {
     private readonly Collider _collider;
     private readonly SolverShape[] _shapes;
+    private readonly (int Layer, int Partners) _filter;
     private int _revision;
-    private int _layer;
 
     private SolverCollider(Collider collider, SolverBody? owner)
     {
         _collider = collider;
         _revision = collider.Revision;
-        _layer = collider.SceneObject.Layer;
+        _filter = Filter;
         Owner = owner;
         Rigid = owner?.Rigid ?? Solver.CreateFixedBody();
         if (owner is null)
@@ -34,6 +34,9 @@ internal sealed class SolverCollider
     public SolverBody? Owner { get; }
 
     public RigidBody Rigid { get; }
+
+    /// <summary>The solver keeps the contacts that it has, so a change here calls for new shapes.</summary>
+    private (int, int) Filter => (_collider.SceneObject.Layer, Physics.Matrix.PartnersOf(_collider.SceneObject.Layer));
 
     public static void Follow(Collider collider)
     {
@@ -65,7 +68,7 @@ internal sealed class SolverCollider
     /// <summary>False when the shapes no longer match the collider and have to be made anew.</summary>
     private bool TryFollow()
     {
-        if (_layer != _collider.SceneObject.Layer || _shapes.Length != _collider.PartCount)
+        if (_filter != Filter || _shapes.Length != _collider.PartCount)
             return false;
 
         if (_revision == _collider.Revision)
@@ -76,7 +79,8 @@ internal sealed class SolverCollider
             SolverBody.Put(Rigid, _collider.Transform.Position, _collider.Transform.Rotation);
 
         float tolerance = _collider.Extent.LongestSide * Solver.Scale / 1000;
-        return _shapes[0].Solid.IsCloseTo(LocalPart(0), tolerance) && (_shapes.Length == 1 || _shapes[^1].Solid.IsCloseTo(LocalPart(_shapes.Length - 1), tolerance));
+        return _shapes[0].Solid.IsCloseTo(LocalPart(0), tolerance)
+            && (_shapes.Length == 1 || _shapes[^1].Solid.IsCloseTo(LocalPart(_shapes.Length - 1), tolerance));
     }
 
     private Solid LocalPart(int index) => _collider.Part(index).Rescaled(Vector3.Zero, Solver.Scale)

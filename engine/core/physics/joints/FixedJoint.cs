@@ -8,6 +8,8 @@ public sealed class FixedJoint : Joint
     private protected override void Attach()
     {
         PinAnchors();
-        AtRest(Constrain<FixedAngle>().Initialize);
+        FixedAngle angle = Constrain<FixedAngle>();
+        AtRest(angle.Initialize);
+        angle.Softness = Firm;
     }
 }

@@ -30,6 +30,8 @@ public sealed class HingeJoint : Joint
         // The solver measures the other body's turn against this one's.
         AngularLimit limit = Limits is { } range ? AngularLimit.FromDegree(-range.Y, -range.X) : AngularLimit.Full;
         PinAnchors();
-        AtRest(() => Constrain<HingeAngle>().Initialize(axis, limit));
+        HingeAngle hinge = Constrain<HingeAngle>();
+        AtRest(() => hinge.Initialize(axis, limit));
+        (hinge.Softness, hinge.LimitSoftness) = (Firm, Firm);
     }
 }

@@ -10,6 +10,9 @@ namespace Quelto.Engine;
 [Requires(typeof(Body))]
 public abstract class Joint : Behaviour
 {
+    /// <summary>A softness that hardly gives; with the solver's usual one a joint sags under a toy's weight.</summary>
+    private protected const float Firm = 1e-6f;
+
     internal static readonly ActiveSet<Joint> Active = new();
 
     /// <summary>Whether the two bodies still bump into each other.</summary>
@@ -84,6 +87,7 @@ public abstract class Joint : Behaviour
             (_own, _other, _pivotRevisions) = (own, other, revisions);
             own.Joints.Add(this);
             other?.Joints.Add(this);
+            Own.ClearContactCache();
             Attach();
             Wake();
         }

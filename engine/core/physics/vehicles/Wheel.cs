@@ -35,6 +35,7 @@ public sealed class Wheel : Behaviour
     private RayHit _ground;
     private float _drop;
     private float _share;
+    private float _load;
     private float _spin;
 
     public bool IsGrounded => _ground.Collider is not null;
@@ -83,6 +84,23 @@ public sealed class Wheel : Behaviour
         body.WakeUp();
     }
 
+    internal void Support(float slice)
+    {
+        _load = 0;
+        if (!IsGrounded)
+            return;
+
+        RigidBody rigid = _chassis!.Rigid;
+        Vector3 point = _ground.Point * Solver.Scale;
+        float rising = Vector3.Dot(Impulses.VelocityAt(rigid, point), _ground.Normal);
+        float stiffness = _share * MathF.Max(Physics.Gravity.Length(), 1) / (Travel / 2);
+        float damping = 2 * Damping * MathF.Sqrt(stiffness * _share);
+        float give = Impulses.Give(rigid, point, _ground.Normal);
+        _load = MathF.Max(Impulses.Spring(stiffness, damping, (_drop - Travel) * Solver.Scale, rising, give, slice), 0);
+        Impulses.Push(rigid, point, _ground.Normal * _load);
+        _drop += (rising + _load * give) * slice / Solver.Scale;
+    }
+
     internal void Roll(float slice)
     {
         if (!IsGrounded)
@@ -90,9 +108,10 @@ public sealed class Wheel : Behaviour
 
         RigidBody rigid = _chassis!.Rigid;
         Vector3 point = _ground.Point * Solver.Scale;
-        Vector3 velocity = Impulses.VelocityAt(rigid, point);
-        float load = Support(rigid, point, Vector3.Dot(velocity, _ground.Normal), slice);
 
+        // The tyre pushes at nearly the height of the centre of mass; at the ground it would tip a toy over in every bend.
+        point += _ground.Normal * (0.8f * Vector3.Dot((Vector3)rigid.Position - point, _ground.Normal));
+        Vector3 velocity = Impulses.VelocityAt(rigid, point);
         Vector3 side = Vector3.Transform(Vector3.UnitX, Heading);
         Vector3 forward = Vector3.Normalize(Vector3.Cross(side, _ground.Normal));
         side = Vector3.Cross(_ground.Normal, forward);
@@ -100,13 +119,11 @@ public sealed class Wheel : Behaviour
         if (!float.IsFinite(speed.Length()))
             return;
 
-        // The tyre pushes at nearly the height of the centre of mass; at the ground it would tip a toy over in every bend.
-        point += _ground.Normal * (0.8f * Vector3.Dot((Vector3)rigid.Position - point, _ground.Normal));
         float perTorque = slice * Solver.Scale / WorldRadius;
         float brake = MathF.Abs(BrakeTorque) * perTorque;
         float sideMass = MathF.Min(_share, 1 / Impulses.Give(rigid, point, side));
         var wanted = new Vector2(-speed.X * sideMass / 2, MotorTorque * perTorque + Math.Clamp(-speed.Y * _share, -brake, brake));
-        float held = wanted == Vector2.Zero ? 1 : MathF.Min(Grip * load / wanted.Length(), 1);
+        float held = wanted == Vector2.Zero ? 1 : MathF.Min(Grip * _load / wanted.Length(), 1);
         Impulses.Push(rigid, point, (side * wanted.X + forward * wanted.Y) * held);
 
         ForwardSlip = MathF.Sign(wanted.Y) * (1 - held);
@@ -132,16 +149,5 @@ public sealed class Wheel : Behaviour
 
         Model.Position = HubPosition;
         Model.Rotation = HubRotation * _modelRotation;
-    }
-
-    private float Support(RigidBody rigid, Vector3 point, float rising, float slice)
-    {
-        float stiffness = _share * MathF.Max(Physics.Gravity.Length(), 1) / (Travel / 2);
-        float damping = 2 * Damping * MathF.Sqrt(stiffness * _share);
-        float give = Impulses.Give(rigid, point, _ground.Normal);
-        float load = MathF.Max(Impulses.Spring(stiffness, damping, (_drop - Travel) * Solver.Scale, rising, give, slice), 0);
-        Impulses.Push(rigid, point, _ground.Normal * load);
-        _drop += (rising + load * give) * slice / Solver.Scale;
-        return load;
     }
 }
