@@ -62,8 +62,6 @@ public sealed partial class RectTransform : Transform
         set => SetOffsets(OffsetMin, value);
     }
 
-    internal override Rect? LocalArea => Rect;
-
     internal bool IsLayoutPending { get; set; }
 
     private Rect ParentRect => Parent is RectTransform parent ? parent.Rect : default;

@@ -20,7 +20,7 @@ internal static class ColliderFit
         return new Extent(shown.Center - half, shown.Center + half);
     }
 
-    public static Extent? OfRectangle(Transform transform) => transform.LocalArea is { } rect
+    public static Extent? OfRectangle(Transform transform) => transform is RectTransform { Rect: var rect }
         ? new Extent(new Vector3(rect.Min, -RectangleDepth / 2), new Vector3(rect.Max, RectangleDepth / 2))
         : null;
 
@@ -31,6 +31,7 @@ internal static class ColliderFit
             MeshRenderer renderer => renderer.Mesh?.Bounds,
             SkinnedMeshRenderer renderer => renderer.Mesh?.Bounds,
             SpriteRenderer renderer => renderer.Sprite?.Bounds,
+            Text3D text => text.Bounds.Transformed(transform.WorldToLocal),
             _ => null,
         };
         return shown is { } bounds ? new Extent(bounds.Min, bounds.Max) : null;

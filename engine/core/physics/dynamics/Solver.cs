@@ -14,7 +14,7 @@ internal static class Solver
     // Full gravity moves a toy by a tenth of its size in one step, which is too coarse for it to stand in a stack. So a step looks for
     // contacts in two passes, and each pass solves them in slices.
     private const int Passes = 2;
-    private const int Slices = 4;
+    private const int Slices = 3;
 
     private static Jitter2.World? s_world;
     private static float s_slice;
@@ -141,7 +141,7 @@ internal static class Solver
         var world = new Jitter2.World
         {
             SubstepCount = Slices,
-            SolverIterations = (4, 1),
+            SolverIterations = (5, 1),
             BroadPhaseFilter = filter,
             NarrowPhaseFilter = filter,
         };

@@ -7,6 +7,9 @@ namespace Quelto.Engine;
 /// <summary>A body's stand-in in the solver: takes its pose and orders before a step and hands the result back afterwards.</summary>
 internal sealed class SolverBody
 {
+    /// <summary>The drag on a body that has all but come to rest. Without it a tower sways for ever and never falls asleep.</summary>
+    private const float Calming = 20;
+
     private readonly Body _body;
     private readonly List<SolverCollider> _colliders = [];
     private int? _version;
@@ -247,11 +250,20 @@ internal sealed class SolverBody
         if (spin.Length() > _body.MaxAngularVelocity)
             spin *= _body.MaxAngularVelocity / spin.Length();
 
+        if (!orders.Wake && IsTrembling(velocity, spin))
+            (velocity, spin) = (velocity / (1 + Calming * step), spin / (1 + Calming * step));
+
         // Written past the solver's setters, which would wake the body every step.
         Rigid.Data.Velocity = velocity * Impulses.Mobility(Rigid) * _body.Mass;
         Rigid.Data.AngularVelocity = spin * FreeTurns();
         if (orders.Wake)
             Rigid.SetActivationState(true);
+    }
+
+    private bool IsTrembling(Vector3 velocity, Vector3 spin)
+    {
+        (float angular, float linear) = Rigid.DeactivationThreshold;
+        return Rigid.Contacts.Count > 0 && velocity.Length() < 4 * linear && spin.Length() < 4 * angular;
     }
 
     private Vector3 FreeTurns() => new(
