@@ -31,7 +31,7 @@ internal static class ColliderFit
             MeshRenderer renderer => renderer.Mesh?.Bounds,
             SkinnedMeshRenderer renderer => renderer.Mesh?.Bounds,
             SpriteRenderer renderer => renderer.Sprite?.Bounds,
-            Text3D text => text.Bounds.Transformed(transform.WorldToLocal),
+            Text3D { Area: var area } => Bounds.Between(new Vector3(area.Min, 0), new Vector3(area.Max, 0)),
             _ => null,
         };
         return shown is { } bounds ? new Extent(bounds.Min, bounds.Max) : null;

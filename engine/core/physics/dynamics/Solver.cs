@@ -146,8 +146,21 @@ internal static class Solver
             NarrowPhaseFilter = filter,
         };
         world.PreSubStep += BeforeSlice;
-        Application.Quitting += world.Dispose;
+        Application.Quitting += Close;
         return world;
+    }
+
+    // The scenes are destroyed after this, so nothing in them may still point into the solver's native memory.
+    private static void Close()
+    {
+        foreach (Body body in Body.Active)
+            body.Proxy?.Remove();
+
+        foreach (Collider collider in Collider.Active)
+            collider.Proxy?.Remove();
+
+        s_world?.Dispose();
+        s_world = null;
     }
 
     private sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
