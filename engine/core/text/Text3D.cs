@@ -1,7 +1,8 @@
 namespace Quelto.Engine;
 
 /// <summary>Words that stand in the scene, in the object's xy plane, readable when seen along z. Takes the tags of <see cref="Text"/>.</summary>
-public partial class Text3D : Renderer, IText
+[Shorthand(nameof(Value))]
+public class Text3D : Renderer, IText
 {
     // Laid out at a canvas's scale and then shrunk, so that the layout's tolerances hold at any size.
     private const float LayoutSize = 100;

@@ -1,7 +1,7 @@
 namespace Quelto.Engine;
 
 /// <summary>Distances from the four sides of a rectangle, inwards.</summary>
-public record struct Edges(float Left, float Bottom, float Right, float Top)
+public record struct Edges(float Left, float Bottom, float Right, float Top) : IContentReadable
 {
     public Edges(float all) : this(all, all, all, all)
     {
@@ -11,4 +11,20 @@ public record struct Edges(float Left, float Bottom, float Right, float Top)
     public readonly Vector2 Size => new(Left + Right, Bottom + Top);
 
     public readonly Rect Inside(Rect outer) => new(outer.Min + new Vector2(Left, Bottom), outer.Size - Size);
+
+    void IContentReadable.Read(ContentNode node, ContentReader reader)
+    {
+        if (node.Kind != NodeKind.Map)
+        {
+            Vector4 sides = node.Items.Count == 2 && reader.Read<Vector2>(node) is var pair ? new(pair, pair.X, pair.Y) : reader.Read<Vector4>(node);
+            this = new Edges(sides.X, sides.Y, sides.Z, sides.W);
+            return;
+        }
+
+        string[] names = ["left", "bottom", "right", "top"];
+        float[] given = [.. names.Select(name => reader.ReadOr(node[name], 0f))];
+        this = new Edges(given[0], given[1], given[2], given[3]);
+        foreach ((string key, ContentNode value) in node.Without(names).Members)
+            reader.ReportUnknown(value, "side", key, names);
+    }
 }

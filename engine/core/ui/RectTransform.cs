@@ -62,6 +62,9 @@ public sealed partial class RectTransform : Transform
         set => SetOffsets(OffsetMin, value);
     }
 
+    /// <summary>Whether content or code has said anything about the rectangle.</summary>
+    [Serialized] internal bool IsPlaced { get; private set; }
+
     internal bool IsLayoutPending { get; set; }
 
     private Rect ParentRect => Parent is RectTransform parent ? parent.Rect : default;
@@ -86,7 +89,7 @@ public sealed partial class RectTransform : Transform
         _anchorMin[(int)axis] = _anchorMax[(int)axis] = isHorizontal ? 0 : 1;
         _sizeDelta[(int)axis] = length;
         _anchoredPosition[(int)axis] = isHorizontal ? start + length * _pivot.X : -start - length * (1 - _pivot.Y);
-        Update();
+        Reshape();
     }
 
     /// <summary>Writes the bottom left, top left, top right and bottom right corners.</summary>
@@ -159,17 +162,23 @@ public sealed partial class RectTransform : Transform
 
     private void Set(ref Vector2 field, Vector2 value)
     {
-        if (field == value)
+        if (field == value && IsPlaced)
             return;
 
         field = value;
-        Update();
+        Reshape();
     }
 
     private void SetOffsets(Vector2 min, Vector2 max)
     {
         _sizeDelta = max - min;
         _anchoredPosition = min + _sizeDelta * _pivot;
+        Reshape();
+    }
+
+    private void Reshape()
+    {
+        IsPlaced = true;
         Update();
     }
 

@@ -1,7 +1,7 @@
 namespace Quelto.Engine;
 
 /// <summary>An installed family of typefaces. What it lacks comes from the fallbacks: Hebrew, symbols, emoji, icons.</summary>
-public sealed partial class Font : Asset
+public sealed class Font : Asset, IContentReadable
 {
     private const string DefaultFamily = "Andika";
     private const string WideFamily = "DejaVu Sans";
@@ -15,6 +15,8 @@ public sealed partial class Font : Asset
     public static Font Default => field ??= new Font(DefaultFamily);
 
     public string Family { get; private set; } = DefaultFamily;
+
+    void IContentReadable.Read(ContentNode node, ContentReader reader) => Name = Family = reader.ReadOr(node, Family);
 
     internal Glyph Find(int codePoint, FontStyle style)
     {

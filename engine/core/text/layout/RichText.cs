@@ -6,6 +6,8 @@ namespace Quelto.Engine;
 /// <summary>Reads a string into letters, following its mark-up. What is not a known tag stays as it is written.</summary>
 internal sealed class RichText
 {
+    public const int IconCodePoint = 0xFFFC;
+
     private const int Joiner = 0x200D;
     private const int AsText = 0xFE0E;
     private const int AsEmoji = 0xFE0F;
@@ -61,7 +63,7 @@ internal sealed class RichText
             case "/size":
                 return _scales.TryPop(out _);
             case "icon" when Icon(value) is { } icon:
-                Add(0xFFFC, at, icon);
+                Add(IconCodePoint, at, icon);
                 return true;
             default:
                 return false;

@@ -39,6 +39,8 @@ public class Canvas : Widget, IDrawable
 
     internal static IReadOnlyList<Canvas> All => Running;
 
+    internal CanvasBatcher Batcher => _batcher ??= new CanvasBatcher();
+
     internal bool StandsAlone => OverrideSorting || Above(Transform.Parent) == null;
 
     internal bool IsOnScreen => Root.Mode != CanvasMode.World;
@@ -52,15 +54,18 @@ public class Canvas : Widget, IDrawable
         Layout.RebuildPending();
     }
 
+    /// <summary>Brings the mesh up to date, as each drawing does. Builds nothing if nothing has changed.</summary>
+    public void UpdateMesh() => Batcher.Update(ReadItems());
+
     void IDrawable.Draw(DrawList list)
     {
         if (!StandsAlone || !IsSeenIn(list))
             return;
 
         FitToScreen();
-        CanvasBatcher batcher = UpdateMesh();
+        UpdateMesh();
         list.BeginSequence(SortingOrder, Transform.Position);
-        batcher.Draw(list, Transform.LocalToWorld);
+        Batcher.Draw(list, Transform.LocalToWorld);
         list.EndSequence();
     }
 
@@ -79,13 +84,6 @@ public class Canvas : Widget, IDrawable
     {
         _contents.Read(this);
         return _contents.Items;
-    }
-
-    internal CanvasBatcher UpdateMesh()
-    {
-        _batcher ??= new CanvasBatcher();
-        _batcher.Update(ReadItems());
-        return _batcher;
     }
 
     internal void FitToScreen()

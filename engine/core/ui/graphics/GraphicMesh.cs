@@ -17,7 +17,7 @@ public sealed class GraphicMesh
     public Span<MeshVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indices);
 
-    internal static Material DefaultMaterial => field ??= new Material(Shader.Find("UI")!);
+    internal static Material DefaultMaterial => field ??= new Material("UI");
 
     internal ReadOnlySpan<Part> Parts => CollectionsMarshal.AsSpan(_parts);
     internal int Version { get; private set; }

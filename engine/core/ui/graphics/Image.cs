@@ -1,6 +1,7 @@
 namespace Quelto.Engine;
 
 /// <summary>A sprite, or without one a rectangle, rounded rectangle, circle or ring. A sprite with a border is sliced.</summary>
+[Shorthand(nameof(Sprite))]
 public class Image : Graphic, ILayoutElement
 {
     /// <summary>The pointer passes through the pixels of the sprite that are less opaque than this.</summary>

@@ -1,6 +1,7 @@
 namespace Quelto.Engine;
 
 /// <summary>Words in a rectangle. Understands the tags b, i, u, color, size, br and icon.</summary>
+[Shorthand(nameof(Value))]
 public class Text : Graphic, IText, ILayoutElement
 {
     private readonly TextLayout _layout = new();
@@ -77,10 +78,8 @@ public class Text : Graphic, IText, ILayoutElement
     protected override void OnWake()
     {
         // A label that was given no rectangle belongs to the whole of its parent.
-        if (Transform is not Engine.RectTransform && Transform.Parent is RectTransform)
+        if (!RectTransform.IsPlaced && Transform.Parent is RectTransform && Get<Graphic>() == this)
             RectTransform.Fill();
-
-        base.OnWake();
     }
 
     protected override void BuildMesh(GraphicMesh mesh) =>

@@ -1,6 +1,7 @@
 namespace Quelto.Engine;
 
 /// <summary>Raises an event when it is pressed and let go.</summary>
+[Shorthand(nameof(OnClick))]
 public class Button : Selectable, IPointerClickHandler
 {
     public SceneEvent OnClick = new();

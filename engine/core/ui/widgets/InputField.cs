@@ -30,11 +30,12 @@ public partial class InputField : Selectable, IDragHandler
 
     public SceneEvent<string> OnSubmit = new();
 
-    [Serialized] private string _value = "";
+    private string _value = "";
     private string _valueBeforeEdit = "";
     private TextCaret? _caretGraphic;
 
     /// <summary>Setting it leaves out what the field would not accept from the keyboard.</summary>
+    [Serialized]
     public string Value
     {
         get => _value;
@@ -83,7 +84,6 @@ public partial class InputField : Selectable, IDragHandler
 
     protected override void OnWake()
     {
-        base.OnWake();
         Label ??= GetAllInChildren<Text>().FirstOrDefault(text => text != Placeholder) ?? MakeLabel();
         if (Placeholder == null && Hint != "")
             Placeholder = MakePlaceholder(Label);
@@ -151,6 +151,9 @@ public partial class InputField : Selectable, IDragHandler
     private void Store(string value, int caret, bool notify)
     {
         bool changed = Change(ref _value, value);
+        if (IsBeingBuilt)
+            return;
+
         MoveCaret(caret, select: false);
         if (changed && notify)
             OnValueChanged.Invoke(value);

@@ -125,7 +125,6 @@ public class ScrollView : Widget, IPrepareDragHandler, IBeginDragHandler, IDragH
 
     protected override void OnWake()
     {
-        base.OnWake();
         if (Content == null && View.ChildCount > 0)
             Content = View.GetChild(0).SceneObject.UseTransform<RectTransform>();
         if (View.Get<Mask>() == null)

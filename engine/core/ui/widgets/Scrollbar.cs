@@ -3,10 +3,11 @@ namespace Quelto.Engine;
 /// <summary>A handle that covers a share of its track, with a value from 0 to 1.</summary>
 public class Scrollbar : TrackWidget
 {
-    [Serialized] private float _value;
-    [Serialized] private float _size = 0.2f;
+    private float _value;
+    private float _size = 0.2f;
     private float _grip;
 
+    [Serialized]
     public float Value
     {
         get => _value;
@@ -14,12 +15,13 @@ public class Scrollbar : TrackWidget
         {
             float before = _value;
             SetWithoutNotify(value);
-            if (_value != before)
+            if (_value != before && !IsBeingBuilt)
                 OnValueChanged.Invoke(_value);
         }
     }
 
     /// <summary>The share of the track that the handle covers.</summary>
+    [Serialized]
     public float Size
     {
         get => _size;

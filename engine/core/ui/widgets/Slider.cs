@@ -8,22 +8,25 @@ public class Slider : TrackWidget
 
     public bool WholeNumbers;
 
-    [Serialized] private float _min;
-    [Serialized] private float _max = 1;
-    [Serialized] private float _value;
+    private float _min;
+    private float _max = 1;
+    private float _value;
 
+    [Serialized]
     public float Min
     {
         get => _min;
         set => (_min, Value) = (value, _value);
     }
 
+    [Serialized]
     public float Max
     {
         get => _max;
         set => (_max, Value) = (value, _value);
     }
 
+    [Serialized]
     public float Value
     {
         get => _value;
@@ -31,7 +34,7 @@ public class Slider : TrackWidget
         {
             float before = _value;
             SetWithoutNotify(value);
-            if (_value != before)
+            if (_value != before && !IsBeingBuilt)
                 OnValueChanged.Invoke(_value);
         }
     }
@@ -45,7 +48,7 @@ public class Slider : TrackWidget
 
     public void SetWithoutNotify(float value)
     {
-        _value = value > _min ? MathF.Min(WholeNumbers ? MathF.Round(value) : value, _max) : _min;
+        _value = IsBeingBuilt ? value : value > _min ? MathF.Min(WholeNumbers ? MathF.Round(value) : value, _max) : _min;
         ShowValue();
     }
 
@@ -60,6 +63,8 @@ public class Slider : TrackWidget
         if (ShareAt(pointer, Handle ?? Fill) is { } share)
             NormalizedValue = share;
     }
+
+    protected override void OnWake() => SetWithoutNotify(_value);
 
     private protected override void ShowValue()
     {

@@ -9,8 +9,9 @@ public class Toggle : Selectable, IPointerClickHandler
     public ToggleGroup? Group;
     public SceneEvent<bool> OnValueChanged = new();
 
-    [Serialized] private bool _isOn;
+    private bool _isOn;
 
+    [Serialized]
     public bool IsOn
     {
         get => _isOn;
@@ -34,7 +35,7 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private void Set(bool isOn, bool notify)
     {
-        if (!Change(ref _isOn, isOn))
+        if (!Change(ref _isOn, isOn) || IsBeingBuilt)
             return;
 
         Mark.IfAlive?.Enabled = isOn;
