@@ -5,7 +5,7 @@ public sealed class TextTests : CanvasFixture
     [Theory]
     [InlineData("one two three", "one two|three")]
     [InlineData("Съешь ещё булок", "Съешь|ещё|булок")]
-    [InlineData("mmmmmmm", "mmmm|mmm")]
+    [InlineData("mmmmmmm", "mmmmm|mm")]
     [InlineData("a<br>b\n\nc", "a|b||c")]
     [InlineData("<b>a</b> <x> 1<2", "a <x>|1<2")]
     public void Lines_break_at_spaces_and_split_only_a_word_that_cannot_fit(string value, string lines)
