@@ -9,6 +9,10 @@ public sealed partial class ContentReader
             ReportUnknown(value, $"setting of {owner} called", key, known);
     }
 
+    /// <summary>An asset that another is made from, which therefore cannot be one that is still being read.</summary>
+    public T? ReadWhole<T>(ContentNode node) where T : Asset =>
+        node.Text.StartsWith('@') ? (T?)LoadAsset(node, node.Text, typeof(T), mustBeWhole: true) : Read<T>(node);
+
     /// <summary>Reads subclasses written as components are, <c>{ "Full.TypeName": { members } }</c>, or one by its name alone.</summary>
     public List<T> ReadKinds<T>(ContentNode node) where T : class
     {

@@ -82,6 +82,9 @@ public sealed partial class ParticleEmitter
     public Gradient? ColorOverLife;
     public bool Fade = true;
 
+    /// <summary>Particles that get inside one of these are removed.</summary>
+    public List<Collider> RemoveInside = [];
+
     public ParticleLook Look;
 
     /// <summary>A picture to show in place of the built-in look.</summary>

@@ -5,6 +5,7 @@ namespace Quelto.Engine;
 public sealed partial class ParticleEmitter : Behaviour
 {
     private const float SimulationStep = 1 / 30f;
+    private const float LongestPrewarm = 30;
     private static readonly ActiveSet<ParticleEmitter> Running = new();
 
     private Particle[] _particles = [];
@@ -26,9 +27,6 @@ public sealed partial class ParticleEmitter : Behaviour
 
     /// <summary>Whether it is emitting or still has particles, and is not paused.</summary>
     public bool IsPlaying => !IsPaused && (IsEmitting || ParticleCount > 0);
-
-    /// <summary>Particles that get inside one of these are removed.</summary>
-    public List<Collider> RemoveInside = [];
 
     /// <summary>From the space that the particles are in to the world.</summary>
     public Matrix4x4 SimulationToWorld => InWorldSpace ? Matrix4x4.Identity : Transform.LocalToWorld;
@@ -158,7 +156,7 @@ public sealed partial class ParticleEmitter : Behaviour
         {
             _isPending = false;
             if (Prewarm && Loop)
-                Simulate(Delay + Lifetime.Max);
+                Simulate(MathF.Min(Delay + Lifetime.Max, LongestPrewarm));
         }
 
         Move(delta);
@@ -176,7 +174,8 @@ public sealed partial class ParticleEmitter : Behaviour
 
     private void Move(float delta)
     {
-        Vector3 down = InWorldSpace ? new Vector3(0, -WorldUnit, 0) : Vector3.Transform(-Vector3.UnitY, Quaternion.Conjugate(Transform.Rotation));
+        Vector3 down =
+            InWorldSpace ? new Vector3(0, -WorldUnit, 0) : Vector3.Transform(-Vector3.UnitY, Quaternion.Conjugate(Transform.Rotation));
         Vector3 pull = down * (Gravity * delta);
         float kept = MathF.Exp(-Drag * delta);
         Span<Particle> particles = Particles;

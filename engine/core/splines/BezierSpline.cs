@@ -1,12 +1,16 @@
 namespace Quelto.Engine;
 
-/// <summary>A path of cubic Bezier segments that moves with its object. Progress runs from 0 to 1, with an equal share for each segment.</summary>
+/// <summary>
+/// A path of cubic Bezier segments that moves with its object. Progress runs from 0 to 1, with an equal share for each segment.
+/// </summary>
 public sealed class BezierSpline : Behaviour
 {
     /// <summary>The points that the path goes through, in the object's space.</summary>
     public Vector3[] Points = [Vector3.Zero, Vector3.UnitZ];
 
-    /// <summary>For each point, the offset of its following control point; the preceding one mirrors it. Left out, the path is smooth.</summary>
+    /// <summary>
+    /// For each point, the offset of its following control point; the preceding one mirrors it. Left out, the path is smooth.
+    /// </summary>
     public Vector3[] Handles = [];
 
     public bool Loop;
@@ -43,7 +47,9 @@ public sealed class BezierSpline : Behaviour
 
     public void SetPosition(int index, Vector3 world) => Points[index] = Transform.InverseTransformPoint(world);
 
-    /// <summary>Places the control point that follows a point, in world space. The other points keep the handles that they have now.</summary>
+    /// <summary>
+    /// Places the control point that follows a point, in world space. The other points keep the handles that they have now.
+    /// </summary>
     public void SetFollowingControl(int index, Vector3 world)
     {
         Handles = [.. Enumerable.Range(0, Count).Select(HandleAt)];

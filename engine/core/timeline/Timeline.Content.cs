@@ -60,7 +60,8 @@ public sealed partial class Timeline : IContentReadable
 
     private static List<TimelineClip> ReadClips(ContentNode node, ContentReader reader) =>
         node.Text == "active" ? [new ActivationClip()]
-        : node.Members is [var first, ..] && ContentTypes.Find(first.Key, typeof(TimelineClip)) is not null ? reader.ReadKinds<TimelineClip>(node)
+        : node.Members is [var first, ..] && ContentTypes.Find(first.Key, typeof(TimelineClip)) is not null
+            ? reader.ReadKinds<TimelineClip>(node)
         : reader.Read<AnimationClip>(node) is { } clip ? [new MotionClip(clip)]
         : [];
 }

@@ -235,7 +235,8 @@ public sealed class TimelinePlayer : Behaviour
         public readonly float Duration = timeline.Duration;
 
         public readonly ClipRun[] Clips =
-            [.. timeline.Tracks.SelectMany(track => track.Clips.Select(clip => new ClipRun(clip.Copy(), track))).OrderBy(run => run.Clip.Start)];
+            [.. timeline.Tracks.SelectMany(track => track.Clips.Select(clip => new ClipRun(clip.Copy(), track)))
+                .OrderBy(run => run.Clip.Start)];
 
         public readonly (TimelineMarker Marker, TimelineTrack Track)[] Markers =
             [.. timeline.Tracks.SelectMany(track => track.Markers.Select(marker => (marker, track))).OrderBy(entry => entry.marker.Time)];

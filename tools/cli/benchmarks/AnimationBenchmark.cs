@@ -53,15 +53,25 @@ internal sealed class AnimationBenchmark : Benchmark
     {
         using var rig = new Rig();
         add();
+        Behaviour[] first = [.. Scenes.FindAll<Behaviour>()];
         double single = MedianMs(World.Step, 1001, 1);
         double bytes = BytesAllocated(World.Step, 300);
         add();
-        double doubled = MedianMs(World.Step, 1001);
+        Behaviour[] second = [.. Scenes.FindAll<Behaviour>().Except(first)];
+
+        double MsWithSecondLoad(bool enabled)
+        {
+            Array.ForEach(second, behaviour => behaviour.Enabled = enabled);
+            return MedianMs(World.Step, 121, 0.01);
+        }
+
+        // Taking turns keeps the machine's other work out of the ratio.
+        double ratio = Median(Enumerable.Range(0, 15).Select(_ => MsWithSecondLoad(true) / MsWithSecondLoad(false)));
         return
         [
             new Figure($"{load}: a frame", single, "ms", AtMost: budgetMs),
             new Figure($"{load}: allocated in a frame", bytes, "bytes", AtMost: 0),
-            new Figure($"{load}: cost of twice as many", doubled / single, "x", AtMost: 2.4),
+            new Figure($"{load}: cost of twice as many", ratio, "x", AtMost: 2.4),
         ];
     }
 

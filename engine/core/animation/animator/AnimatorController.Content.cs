@@ -14,7 +14,7 @@ public sealed partial class AnimatorController : IContentReadable
             return;
         }
 
-        Overridden = reader.Read<AnimatorController>(from);
+        Overridden = reader.ReadWhole<AnimatorController>(from);
         reader.RejectOtherKeys(node, "an override controller", "from", "clips");
         foreach ((string name, ContentNode replacement) in node["clips"]?.Members ?? [])
         {

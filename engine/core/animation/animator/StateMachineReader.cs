@@ -133,7 +133,8 @@ internal sealed class StateMachineReader(ContentReader reader, List<AnimatorPara
             foreach (string origin in origins)
             {
                 List<AnimatorTransition>? transitions = origin == AnyState ? layer.FromAnyState : Named(origin)?.Transitions;
-                transitions?.Add(new AnimatorTransition(to, conditions, line.ExitTime, line.Fade ?? _fade, isTriggered || origin != AnyState));
+                transitions?.Add(
+                    new AnimatorTransition(to, conditions, line.ExitTime, line.Fade ?? _fade, isTriggered || origin != AnyState));
             }
         }
     }

@@ -88,7 +88,8 @@ internal sealed partial class TransitionLine
             "!=" => ConditionTest.NotEqual,
             _ => ConditionTest.Equal,
         };
-        AnimatorParameterType type = test is ConditionTest.Equal or ConditionTest.NotEqual ? AnimatorParameterType.Int : AnimatorParameterType.Float;
+        AnimatorParameterType type =
+            test is ConditionTest.Equal or ConditionTest.NotEqual ? AnimatorParameterType.Int : AnimatorParameterType.Float;
         Conditions.Add(bool.TryParse(parts["value"].Value, out bool flag)
             ? (name, AnimatorParameterType.Bool, test, flag ? 1 : 0)
             : (name, type, test, Number(parts["value"].Value)));

@@ -36,7 +36,8 @@ internal sealed class AnimatedProperty
         int axis = hasAxis ? Axes.IndexOf(text[^1]) % 4 : -1;
         string whole = hasAxis ? text[..^2] : text;
         if (whole.StartsWith("material.", StringComparison.Ordinal))
-            return new AnimatedProperty(text, hasAxis ? typeof(float) : null, target => BindMaterial(target, whole["material.".Length..], axis));
+            return new AnimatedProperty(
+                text, hasAxis ? typeof(float) : null, target => BindMaterial(target, whole["material.".Length..], axis));
 
         return (whole, axis) switch
         {
@@ -86,7 +87,8 @@ internal sealed class AnimatedProperty
         int index = int.TryParse(name, out int number) ? number : skin.MorphIndex(name);
         return index < 0
             ? null
-            : new(skin, _ => new Vector4(skin.GetMorphWeight(index), 0, 0, 0), (_, value) => skin.SetMorphWeight(index, value.X), -1, false);
+            : new(skin, _ => new Vector4(skin.GetMorphWeight(index), 0, 0, 0),
+                (_, value) => skin.SetMorphWeight(index, value.X), -1, false);
     }
 
     private static AccessorChannel? BindMaterial(Transform target, string name, int axis)
@@ -96,8 +98,10 @@ internal sealed class AnimatedProperty
 
         (Func<Component, Vector4> Read, Action<Component, Vector4> Write) access = name switch
         {
-            "offset" => (_ => renderer.SharedMaterial.MainTextureOffset.AsVector4(), (_, v) => renderer.Material.MainTextureOffset = v.AsVector2()),
-            "tiling" => (_ => renderer.SharedMaterial.MainTextureScale.AsVector4(), (_, v) => renderer.Material.MainTextureScale = v.AsVector2()),
+            "offset" => (_ => renderer.SharedMaterial.MainTextureOffset.AsVector4(),
+                (_, v) => renderer.Material.MainTextureOffset = v.AsVector2()),
+            "tiling" => (_ => renderer.SharedMaterial.MainTextureScale.AsVector4(),
+                (_, v) => renderer.Material.MainTextureScale = v.AsVector2()),
             _ => (_ => renderer.SharedMaterial.GetVector(name), (_, v) => renderer.Material.SetVector(name, v)),
         };
         return new AccessorChannel(renderer, access.Read, access.Write, axis, isDiscrete: false);

@@ -65,7 +65,7 @@ public sealed partial class AnimationClip : IContentReadable
         if (from.Kind == NodeKind.Text && !from.Text.StartsWith('@'))
             ModelClipName = from.Text;
         else
-            Source = reader.Read<AnimationClip>(from);
+            Source = reader.ReadWhole<AnimationClip>(from);
 
         if (Name.Length == 0)
             (Name, _hasOwnName) = (ModelClipName ?? Source?.Name ?? "", false);

@@ -35,7 +35,9 @@ public sealed partial class AnimationClip : Asset
 
     public float FrameRate { get; set; } = 30;
 
-    /// <summary>Whether keys are offsets from the rest pose (factors, for a scale), so that figures of any build can share the clip.</summary>
+    /// <summary>
+    /// Whether keys are offsets from the rest pose (factors, for a scale), so that figures of any build can share the clip.
+    /// </summary>
     public bool IsRelative { get; set; }
 
     /// <summary>How fast the clip carries its object along, in the object's own space: its root motion.</summary>
@@ -79,6 +81,8 @@ public sealed partial class AnimationClip : Asset
 
     /// <summary>Set where the source is whichever clip of that name the animated model has.</summary>
     internal string? ModelClipName { get; private set; }
+
+    internal bool NeedsModel => ModelClipName is not null || Source is { NeedsModel: true };
 
     /// <summary>Whether what the clip has set stays when a clip player goes on to a clip that does not key it.</summary>
     internal bool LeavesPose { get; private set; }

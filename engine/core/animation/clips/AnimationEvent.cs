@@ -2,7 +2,9 @@ using System.Text.RegularExpressions;
 
 namespace Quelto.Engine;
 
-/// <summary>A call, at a moment of a clip, of a method of the animated object's components. The method picks the parameter that it takes.</summary>
+/// <summary>
+/// A call, at a moment of a clip, of a method of the animated object's components. The method picks the parameter that it takes.
+/// </summary>
 public sealed partial class AnimationEvent(float time, string method)
 {
     private bool _timeIsFraction;

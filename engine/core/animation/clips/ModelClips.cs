@@ -7,7 +7,8 @@ public sealed class ModelClips : Behaviour
 
     internal static IReadOnlyList<AnimationClip> Of(SceneObject target) => target.GetInChildren<ModelClips>(true)?.Clips ?? [];
 
-    internal static AnimationClip? Find(SceneObject target, string name) => Of(target).FirstOrDefault(clip => clip.Name == name);
+    internal static AnimationClip? Find(SceneObject target, string name) =>
+        Of(target).FirstOrDefault(clip => clip.Name == name && !clip.NeedsModel);
 
     internal static string NamesOf(SceneObject target) => string.Join(", ", Of(target).Select(clip => clip.Name).DefaultIfEmpty("none"));
 }

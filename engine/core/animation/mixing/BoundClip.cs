@@ -93,7 +93,9 @@ internal sealed class BoundClip
         }
     }
 
-    /// <summary>Lists, in the order met, the events between two running times; one right at the first only for a clip that is setting out.</summary>
+    /// <summary>
+    /// Lists, in the order met, the events between two running times; one right at the first only for a clip that is setting out.
+    /// </summary>
     public void CollectEvents(float from, float to, WrapMode wrap, bool settingOut, List<AnimationEvent> due)
     {
         ReadOnlySpan<AnimationEvent> events = Clip.EventSpan;

@@ -131,7 +131,8 @@ internal sealed class ScaleChannel(Transform target) : Channel
 }
 
 /// <summary>Any other numeric property, or one axis of a property whose other axes stay free.</summary>
-internal sealed class AccessorChannel(Component target, Func<Component, Vector4> read, Action<Component, Vector4> write, int axis, bool isDiscrete)
+internal sealed class AccessorChannel(
+    Component target, Func<Component, Vector4> read, Action<Component, Vector4> write, int axis, bool isDiscrete)
     : Channel(isDiscrete: isDiscrete)
 {
     public override bool TargetIsAlive => target.IsAlive;

@@ -85,7 +85,9 @@ internal sealed class ClipMixer(SceneObject root)
             channel.EndLayer(weight);
     }
 
-    /// <summary>Writes the blend. With <paramref name="restoreAll"/>, even what a dropped clip would leave behind goes back to rest.</summary>
+    /// <summary>
+    /// Writes the blend. With <paramref name="restoreAll"/>, even what a dropped clip would leave behind goes back to rest.
+    /// </summary>
     public void Apply(bool restoreAll)
     {
         if (_heldInFrame == Time.FrameCount)

@@ -82,7 +82,8 @@ internal sealed class MemberAccessor
         return New(typeof(Vector4), [.. numbers.Concat([zero, zero, zero]).Take(4)]);
     }
 
-    private static string[] PartsOf(Type type) => type == typeof(Color) ? ["R", "G", "B", "A"] : new[] { "X", "Y", "Z", "W" }[..WidthOf(type)];
+    private static string[] PartsOf(Type type) =>
+        type == typeof(Color) ? ["R", "G", "B", "A"] : new[] { "X", "Y", "Z", "W" }[..WidthOf(type)];
 
     private static NewExpression New(Type type, Expression[] numbers) =>
         Expression.New(type.GetConstructor([.. numbers.Select(number => number.Type)])!, numbers);

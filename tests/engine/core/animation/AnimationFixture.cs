@@ -3,9 +3,9 @@ namespace Quelto.Engine.Tests;
 /// <summary>A world in which to make toys that have an arm, a hand and a listener.</summary>
 public abstract class AnimationFixture : IDisposable
 {
-    private readonly Rig _rig = new();
+    protected Rig Rig { get; } = new();
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose() => Rig.Dispose();
 
     protected static Transform Hand(SceneObject toy) => toy.Transform.Find("Arm/Hand")!;
 
@@ -14,7 +14,7 @@ public abstract class AnimationFixture : IDisposable
     protected static void Near(Vector3 expected, Vector3 actual, float within = 0.01f) =>
         Assert.True(Vector3.Distance(expected, actual) <= within, $"Expected {expected}, but found {actual}.");
 
-    protected void Run(float seconds) => _rig.Run(seconds);
+    protected void Run(float seconds) => Rig.Run(seconds);
 
     protected SceneObject Toy(string members)
     {
@@ -31,7 +31,7 @@ public abstract class AnimationFixture : IDisposable
         string json = $$"""
             { "Quelto.Engine.Tests.Listener": {}, "children": [{"name": "Arm", "children": [{"name": "Hand"}]}], {{members}} }
             """;
-        return _rig.OpenBundle(("toy.template.json", json));
+        return Rig.OpenBundle(("toy.template.json", json));
     }
 }
 

@@ -17,7 +17,8 @@ public sealed class AnimatorTests : AnimationFixture
     [InlineData("when P == 2", 2, 3, AnimatorParameterType.Int)]
     [InlineData("when P > 0.5 and P <= 1", 1, 2, AnimatorParameterType.Float)]
     [InlineData("on P", 1, 0, AnimatorParameterType.Trigger)]
-    public void A_condition_opens_its_transition_and_gives_its_parameter_a_type(string condition, float opens, float shut, AnimatorParameterType type)
+    public void A_condition_opens_its_transition_and_gives_its_parameter_a_type(
+        string condition, float opens, float shut, AnimatorParameterType type)
     {
         Animator animator = Machine($"idle -> walk {condition}");
         animator.SetFloat("P", shut);
@@ -38,7 +39,8 @@ public sealed class AnimatorTests : AnimationFixture
         Assert.True(animator.GetBool("Jump"));
 
         Run(0.1f);
-        Assert.Equal(("idle", "big jump", false), (animator.GetCurrentState().Name, animator.GetNextState().Name, animator.GetBool("Jump")));
+        Assert.Equal(("idle", "big jump", false),
+            (animator.GetCurrentState().Name, animator.GetNextState().Name, animator.GetBool("Jump")));
         Run(0.4f);
         Assert.True(animator.GetCurrentState().IsTag("busy"));
         Assert.Equal(1, Hand(animator.SceneObject).LocalPosition.Y, 0.01f);
@@ -92,7 +94,8 @@ public sealed class AnimatorTests : AnimationFixture
     {
         Animator animator = Toy("""
             "Animator": {"Controller": {
-                "states": {"move": {"blend": "Speed", "clips": {"0": {"position.x": 0}, "1": {"position.x": 10}, "3": {"position.x": 50} } } },
+                "states": {"move": {"blend": "Speed",
+                    "clips": {"0": {"position.x": 0}, "1": {"position.x": 10}, "3": {"position.x": 50} } } },
                 "layers": {"Over": {"weight": 0.5, "states": {"none": null, "far": {"position.x": 100} } } } } }
             """).Require<Animator>();
         animator.SetFloat("Speed", 2);
@@ -124,7 +127,8 @@ public sealed class AnimatorTests : AnimationFixture
     public void Two_models_share_a_controller_and_each_plays_its_own_clip()
     {
         Animator Figure(int seconds) => Toy($$"""
-            "ModelClips": {"Clips": [{"name": "wave", "position.x": {"0": 0, "{{seconds}}": 8} }]}, "Animator": {"Controller": {"states": ["wave"]} }
+            "ModelClips": {"Clips": [{"name": "wave", "position.x": {"0": 0, "{{seconds}}": 8} }]},
+                "Animator": {"Controller": {"states": ["wave"]} }
             """).Require<Animator>();
         (Animator quick, Animator slow) = (Figure(1), Figure(4));
         slow.Controller = quick.Controller;
@@ -177,7 +181,9 @@ public sealed class NotingBehaviour : StateBehaviour
 {
     public string Word = "";
 
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo state, int layer) => animator.Get<Listener>()!.Heard.Add($"enter {Word}");
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo state, int layer) =>
+        animator.Get<Listener>()!.Heard.Add($"enter {Word}");
 
-    public override void OnStateExit(Animator animator, AnimatorStateInfo state, int layer) => animator.Get<Listener>()!.Heard.Add($"exit {Word}");
+    public override void OnStateExit(Animator animator, AnimatorStateInfo state, int layer) =>
+        animator.Get<Listener>()!.Heard.Add($"exit {Word}");
 }

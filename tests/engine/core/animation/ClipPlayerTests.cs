@@ -99,6 +99,25 @@ public sealed class ClipPlayerTests : AnimationFixture
     }
 
     [Fact]
+    public void The_factory_builds_scaled_and_sorted_armatures_until_it_is_cleared()
+    {
+        Bundle bundle = Rig.OpenBundle(
+            ("zoo.armatures.json", """{"Armatures": {"Owl": "@owl"}}"""),
+            ("owl.template.json", $$"""{"Armature": { {{Clips}} }, "children": [{"SpriteRenderer": {} }, {"SpriteRenderer": {} }]}"""));
+        ArmatureFactory.Load(bundle.Load<ArmatureData>("zoo")!, 0.01f);
+
+        Armature owl = ArmatureFactory.Build("Owl")!;
+        owl.Sort(5, 2);
+
+        SpriteRenderer front = owl.GetAllInChildren<SpriteRenderer>()[1];
+        Assert.Equal((6, 1f), (front.SortingOrder, owl.DurationOf("out")));
+        Near(new Vector3(0, 0, -0.02f), front.Transform.Position, 0.0001f);
+        ArmatureFactory.Clear();
+        Assert.Null(ArmatureFactory.Build("Owl"));
+        Rig.ExpectError("Owl");
+    }
+
+    [Fact]
     public void A_skeleton_mixes_only_recorded_pairs_and_returns_to_its_setup_pose()
     {
         var skeleton = Toy($$""" "SkeletonPlayer": { {{Clips}}, "Animation": "high" } """).Require<SkeletonPlayer>();

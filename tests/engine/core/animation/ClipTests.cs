@@ -43,6 +43,20 @@ public sealed class ClipTests : AnimationFixture
     }
 
     [Fact]
+    public void A_clip_moves_and_fades_a_panel()
+    {
+        SceneObject panel = Toy("""
+            "RectTransform": {}, "CanvasGroup": {},
+            "ClipPlayer": {"Clip": {"RectTransform.AnchoredPosition.y": [0, 200], "CanvasGroup.Alpha": [1, 0]}}
+            """);
+
+        Run(0.25f);
+
+        Assert.Equal(50, panel.Require<RectTransform>().AnchoredPosition.Y, 0.01f);
+        Assert.Equal(0.75f, panel.Require<CanvasGroup>().Alpha, 0.01f);
+    }
+
+    [Fact]
     public void Cubic_keys_follow_their_tangents_and_quaternions_take_the_short_way()
     {
         SceneObject toy = Toy("");
@@ -78,7 +92,8 @@ public sealed class ClipTests : AnimationFixture
     {
         SceneObject toy = Toy("""
             "ModelClips": {"Clips": [{"name": "reach", "Hand:position.x": {"0": 0, "2": 8}}]},
-            "ClipPlayer": {"Clip": "back", "Clips": {"back": {"from": "reach", "speed": -2, "events": {"50%": "Note('half')", "end": "Count(3)"}}}}
+            "ClipPlayer": {"Clip": "back", "Clips": {"back": {"from": "reach", "speed": -2,
+                "events": {"50%": "Note('half')", "end": "Count(3)"}}}}
             """);
         var player = toy.Require<ClipPlayer>();
 
@@ -121,6 +136,16 @@ public sealed class ClipTests : AnimationFixture
         Assert.Equal(["4"], Heard(first));
         Assert.Equal(["4"], Heard(second));
     }
+
+    [Theory]
+    [InlineData("ring.clip.json")]
+    [InlineData("ring.animator.json")]
+    public void An_asset_made_from_itself_is_refused(string file) =>
+        Assert.NotEmpty(Rig.OpenBundle((file, $$"""{"from": "@{{file}}"}""")).Check());
+
+    [Fact]
+    public void A_clip_that_the_model_lacks_is_named_when_the_content_is_checked() =>
+        AssertRejected(""" "ModelClips": {"Clips": [{"name": "idle"}]}, "Animator": {"Controller": {"states": ["idel"]}} """, "idel");
 
     [Theory]
     [InlineData("""{"positon": [0, 1]}""", "positon")]

@@ -31,7 +31,8 @@ public sealed class TimelineTests : AnimationFixture
     {
         var player = Toy("""
             "TimelinePlayer": {"Wrap": "loop", "Timeline": {"duration": 1, "tracks": {"Actor": {
-                "0.101-0.102": {"Quelto.Engine.Tests.NotingClip": {"Word": "blink"} }, "0.5": {"Quelto.Engine.Tests.PlainMarker": {} } } } } }
+                "0.101-0.102": {"Quelto.Engine.Tests.NotingClip": {"Word": "blink"} },
+                    "0.5": {"Quelto.Engine.Tests.PlainMarker": {} } } } } }
             """).Require<TimelinePlayer>();
         SceneObject actor = Toy("");
         player.SetBinding(player.Timeline!.Tracks[0], actor);

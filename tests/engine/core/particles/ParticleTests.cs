@@ -47,7 +47,7 @@ public sealed class ParticleTests : AnimationFixture
     [InlineData(false, 5)]
     public void Particles_scale_with_their_object_fall_down_the_world_and_follow_it_only_in_local_space(bool inWorld, float x)
     {
-        ParticleEmitter emitter = Emitter($""" "Shape": "cone", "Spread": 0, "Speed": 1, "Gravity": 1, "Lifetime": 5 """);
+        ParticleEmitter emitter = Emitter(""" "Shape": "cone", "Spread": 0, "Speed": 1, "Gravity": 1, "Lifetime": 5 """);
         emitter.InWorldSpace = inWorld;
         emitter.Transform.LocalScale = new Vector3(2);
         emitter.Transform.EulerAngles = new Vector3(90, 0, 0);
@@ -71,6 +71,19 @@ public sealed class ParticleTests : AnimationFixture
 
         Assert.Equal(2, emitter.ParticleCount);
         Assert.Equal(new Rect(0.25f, 0, 0.25f, 0.5f), emitter.FrameOf(emitter.Particles[0]));
+    }
+
+    [Fact]
+    public void A_listed_collider_wipes_away_the_particles_inside_it()
+    {
+        ParticleEmitter dirt = Emitter(""" "Burst": 200, "Shape": "box", "ShapeScale": [4, 0, 0], "Speed": 0, "Lifetime": 9 """);
+        var sponge = Toy(""" "position": [1, 0.1, 0], "SphereCollider": {"Radius": 1} """).Require<Collider>();
+        dirt.RemoveInside.Add(sponge);
+
+        Run(0.1f);
+
+        Assert.InRange(dirt.ParticleCount, 70, 130);
+        Assert.All(dirt.Particles.ToArray(), particle => Assert.False(particle.Position.X is > 0.01f and < 1.99f));
     }
 
     private ParticleEmitter Emitter(string settings) => Toy($$""" "ParticleEmitter": { {{settings}} } """).Require<ParticleEmitter>();
