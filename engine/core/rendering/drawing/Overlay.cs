@@ -38,6 +38,9 @@ public static class Overlay
             Items.Add(new Item(area, Matrix, Color) { Text = text, FontSize = FontSize, IsCentred = centred });
     }
 
+    /// <summary>The size of a label at the current font size.</summary>
+    public static Vector2 Measure(string text) => text.Length > 0 ? OverlayLabels.Get(text, FontSize).Size : Vector2.Zero;
+
     public static void Box(Rect area, string text = "")
     {
         Items.Add(new Item(area, Matrix, new Color(0, 0, 0, 0.6f) * Color));
