@@ -177,6 +177,7 @@ public sealed partial class AssetProvider : IProgressProvider, IBundleReadyHandl
     private static string? ResSubfolder(Type? assetType) =>
         assetType == typeof(Texture) ? "Textures"
         : assetType == typeof(SceneObject) ? "Prefabs"
+        : assetType == typeof(AudioClip) ? "Sounds"
         : null;
 
     private static string VerifyLastSlash(string part) => part.Length == 0 || part.EndsWith('/') ? part : part + "/";

@@ -128,6 +128,13 @@ public static partial class JSON
         return TryReadFloat(node, ref w, "w") ? new Quaternion(xyz, w) : Quaternion.Euler(xyz);
     }
 
+    public static AnimationEvent ReadAnimationEvent(ANode node) => new(node["time"].AsFloat, node.GetOneOf("functionName")?.Value ?? "")
+    {
+        StringParameter = node.GetOneOf("stringParameter", "stringParam")?.Value ?? "",
+        FloatParameter = node.GetOneOf("floatParameter", "floatParam")?.AsFloat ?? 0,
+        IntParameter = node.GetOneOf("intParameter", "intParam")?.AsInt ?? 0,
+    };
+
     /// <summary>Copies an object's entries, but for the exceptions, and tells whether there was any to copy.</summary>
     public static bool TryReadClassesChildren(
         ANode? suposedClass, IDictionary<string, ANode> destination, IEnumerable<string>? exceptions = null)

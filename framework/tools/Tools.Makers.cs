@@ -12,6 +12,16 @@ public static partial class Tools
         return plane;
     }
 
+    /// <summary>A silent source on a new object; a 3D one fades evenly to nothing at <paramref name="dist"/>.</summary>
+    public static AudioSource InstantiateAudioSource(string name, SceneObject? parent, bool is3D, float dist) =>
+        new SceneObject(name, parent?.Transform).Add<AudioSource>(source =>
+        {
+            source.PlayOnActivate = false;
+            source.SpatialBlend = is3D ? 1 : 0;
+            source.MinDistance = 0.01f;
+            source.MaxDistance = dist;
+        });
+
     /// <summary>Turns a mesh inside out: the winding of its triangles, its normals, or both.</summary>
     public static void FlipNormals(Mesh mesh, bool vertexOrder = true, bool vectors = true)
     {

@@ -56,7 +56,8 @@ public class TaskQueue : Behaviour
             _lastCeased = "";
         }
 
-        if (CurrentTask is { IsStarted: false } next && next.CanStart)
+        // A frozen pose keeps its player busy, which would hold back the next animation for ever.
+        if (CurrentTask is { IsStarted: false } next && (next.CanStart || LastPlayed is Task.AnimFrozen))
         {
             next.Start();
             LastPlayed = next;

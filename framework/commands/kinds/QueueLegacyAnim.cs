@@ -1,0 +1,92 @@
+namespace Qel.Cmd;
+
+/// <summary>Queues a clip on the context's main animation queue; with a fixed duration, a pose (speed 0) or a pause (no clip).</summary>
+public sealed class QueueLegacyAnim(
+    string clip = "",
+    float speed = 1,
+    float startAt = QueueLegacyAnim.NotGiven,
+    float fixedDuration = QueueLegacyAnim.NotGiven,
+    bool loop = false,
+    AExecutable? onStart = null,
+    AExecutable? onEnd = null) : ACmd("QueueAnim")
+{
+    /// <summary>The name under which <see cref="ExecutionContext.References"/> holds the queue.</summary>
+    public const string QueueReference = "MainLegacyAnimQueue";
+
+    private const float NotGiven = -1;
+
+    public string Clip = clip;
+    public float Speed = speed;
+    public float StartAt = startAt;
+    public float FixedDuration = fixedDuration;
+    public bool Loop = loop;
+    public AExecutable? OnStart = onStart;
+    public AExecutable? OnEnd = onEnd;
+
+    public override void Execute(ExecutionContext context)
+    {
+        if (context.References.GetValueOrDefault(QueueReference) is not AnimQueue queue)
+        {
+            Log.Error($"Qel.Cmd.QueueLegacyAnim: The context has no {QueueReference}!", context.Owner);
+            return;
+        }
+
+        if (StartAt == NotGiven)
+            StartAt = Speed > 0 ? 0 : 1;
+
+        Task task = MakeTask(queue.AnimationComponent);
+        task.OnStart += () => OnStart?.Execute(context);
+        task.OnEnd += () => OnEnd?.Execute(context);
+        queue.Queue(task);
+    }
+
+    public override AExecutable[] GetKids() => [.. new[] { OnStart, OnEnd }.OfType<AExecutable>()];
+
+    public override void ReplaceChild(AExecutable oldChild, AExecutable newChild)
+    {
+        if (!IsParentOf(oldChild))
+            throw new InvalidOperationException(NoSuchChild);
+
+        if (OnStart == oldChild)
+            OnStart = newChild;
+        if (OnEnd == oldChild)
+            OnEnd = newChild;
+    }
+
+    public override void JsonReadFrom(JSON.ANode node, string? outerName = null)
+    {
+        JSON.TryReadString(node, ref Clip, "Clip");
+        JSON.TryReadFloat(node, ref Speed, "Speed");
+        JSON.TryReadFloat(node, ref StartAt, "StartAt");
+        JSON.TryReadFloat(node, ref FixedDuration, "FixedDuration");
+        JSON.TryReadBool(node, ref Loop, "IsLoop");
+        OnStart = node.GetOneOf("OnStart") is { } start ? JsonReadAExecutableFrom(start) : null;
+        OnEnd = node.GetOneOf("OnEnd") is { } end ? JsonReadAExecutableFrom(end) : null;
+    }
+
+    public override void JsonWriteTo(JSON.ANode parent, string? forceName = null)
+    {
+        JSON.ANode parameters = JsonWriteCmdTo(parent, forceName).Add("Clip", Clip);
+        if (Speed != 1)
+            parameters.Add("Speed", Speed);
+        if (StartAt != NotGiven)
+            parameters.Add("StartAt", StartAt);
+        if (FixedDuration != NotGiven)
+            parameters.Add("FixedDuration", FixedDuration);
+        if (Loop)
+            parameters.Add("IsLoop", new JSON.Data(true));
+
+        OnStart?.JsonWriteTo(parameters, "OnStart");
+        OnEnd?.JsonWriteTo(parameters, "OnEnd");
+    }
+
+    private Task MakeTask(ClipPlayer? player)
+    {
+        if (FixedDuration != NotGiven && Clip.Length == 0)
+            return new Task.Delay(FixedDuration);
+        if (FixedDuration != NotGiven && Speed == 0)
+            return new Task.AnimFrozen(player, Clip, FixedDuration, StartAt, Loop);
+
+        return new Task.Anim(Clip, player, Loop, Speed, StartAt);
+    }
+}
