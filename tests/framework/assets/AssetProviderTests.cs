@@ -1,0 +1,93 @@
+namespace Qel.Tests;
+
+public sealed class AssetProviderTests : RigTest
+{
+    private readonly BundleShelf _shelf;
+    private readonly AssetProvider _page = new(["page", "common"], "Books");
+
+    public AssetProviderTests()
+    {
+        _shelf = new BundleShelf(
+            ("page", Rig.OpenBundle(("title.txt", "page"))),
+            ("common", Rig.OpenBundle(("title.txt", "common"), ("rules.txt", "rules"))));
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["Books/common/help.txt"] = "help"u8.ToArray() }));
+        _page.Bundles_Request(() => Journal.Add("loaded"));
+    }
+
+    [Theory]
+    [InlineData("title", "page")]
+    [InlineData("rules", "rules")]
+    [InlineData("help", "help")]
+    [InlineData("nothing", null)]
+    public void Bundles_are_searched_in_order_and_then_the_resources_with_or_without_a_request(string name, string? text)
+    {
+        _page.Request<TextAsset>(name);
+        _shelf.Finish("common");
+        Assert.Empty(Journal);
+        _shelf.Finish("page");
+        Rig.Until(() => _page.GetProgress() == 1);
+
+        Assert.Equal([name], _page.GetFinishedRequests<TextAsset>());
+        Assert.Equal(text, _page.Acquire<TextAsset>(name)?.Text);
+        Assert.False(_page.RequestExists(name));
+
+        _shelf.Loaded.Clear();
+        Assert.Equal(text, _page.Acquire<TextAsset>(name)?.Text);
+        Assert.Equal(["loaded"], Journal);
+    }
+
+    [Theory]
+    [InlineData(true, "page")]
+    [InlineData(false, "common")]
+    public void A_request_waits_for_the_better_bundle_until_it_arrives_or_fails(bool arrives, string text)
+    {
+        _shelf.Finish("common");
+        _page.Request<TextAsset>("title");
+        Rig.Run(1);
+        Assert.False(_page.IsReady<TextAsset>("title"));
+
+        if (arrives)
+            _shelf.Finish("page");
+        else
+            _shelf.Fail("page");
+
+        Rig.Until(() => _page.IsReady<TextAsset>("title"));
+        Assert.Equal(text, _page.Acquire<TextAsset>("title")?.Text);
+    }
+
+    [Fact]
+    public void Providers_share_bundles_but_not_requests()
+    {
+        var other = new AssetProvider(["common"]);
+        other.Bundles_Request();
+        other.Request<TextAsset>("rules");
+        other.Request<TextAsset>("rules");
+        _shelf.Finish("common");
+        _shelf.Finish("page");
+
+        _page.Clear();
+        _page.Bundles_Free();
+        other.Acquire<TextAsset>("rules");
+        Assert.True(other.RequestExists("rules"));
+        Assert.Equal(["common"], _shelf.Loaded);
+
+        other.Bundles_Free();
+        Assert.Empty(_shelf.Loaded);
+    }
+
+    [Fact]
+    public void A_progress_group_is_a_weighted_mean_that_is_recomputed_only_now_and_then()
+    {
+        var group = new ProgressGroup("", maxUpdsPerSec: 10, valueWhenEmpty: 1);
+        ProgressReporter slow = new(), quick = new();
+        quick.Report(1);
+        group.Add(quick, 1);
+        group.Add(slow, 3);
+        Assert.Equal(0.25f, group.GetProgress());
+
+        slow.Report(1);
+        Assert.Equal(0.25f, group.GetProgress());
+        Rig.Run(0.2f);
+        Assert.Equal(1, group.GetProgress());
+    }
+}

@@ -1,0 +1,65 @@
+using Qel.DebugTools;
+using Qel.UserInterface;
+
+namespace Qel.Tests;
+
+public sealed class SmallBehaviourTests : RigTest
+{
+    [Fact]
+    public void Pulses_spins_and_timers_run_from_their_scene_settings()
+    {
+        Rig.Load("""
+            [{ "name": "Toy", "scale": [2, 2, 2],
+               "Qel.PositionPulse": { "Pos1": [4, 0, 0], "PulseTime": 2, "PhaseFunction": "Linear_010" },
+               "Qel.Misc.ScalePulse": { "Scale0": [1, 1, 1], "Scale1": [3, 3, 3], "PulseTime": 2 },
+               "Qel.Misc.AutoSpin": { "Axis": "Y", "DegreesPerSec": 180 },
+               "Quelto.Scripts.Tools.ActionDeleyAfterStart": { "_delaySeconds": 1, "_starteExecute": true, "_onAction": "#Toy.SetActive(false)" } }]
+            """);
+        Transform toy = Rig.Find("Toy").Transform;
+        Rig.Step(30);
+
+        Near(new Vector3(2, 0, 0), toy.Position);
+        Near(new Vector3(6), toy.LocalScale);
+        Near(Vector3.UnitX, toy.Forward);
+        Assert.True(toy.SceneObject.IsActive);
+        Rig.Run(0.6f);
+        Assert.False(toy.SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void A_hidden_dialog_is_found_and_its_callback_may_show_the_next_message()
+    {
+        Rig.Load("""[{ "name": "Dialog", "active": false, "Qel.UserInterface.TextDialog": {} }]""");
+        TextDialog dialog = TextDialog.Instance!;
+        dialog.Show("one", () => dialog.Show("two"));
+
+        dialog.Close();
+        Assert.True(dialog.SceneObject.IsActive);
+        dialog.Close();
+        Assert.False(dialog.SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void The_overlay_keeps_bars_above_lines_for_their_lifetimes_and_counts_a_burst_of_errors_once()
+    {
+        DebugOverlay.Add("ignored while disabled");
+        Assert.Null(DebugOverlay.Instance);
+
+        DebugOverlay.Enabled = true;
+        var load = new ProgressReporter();
+        DebugOverlay.Add("speed", 1, 0);
+        DebugOverlay.Add("brief", 1);
+        DebugOverlay.Add("speed", 2.5f, 0);
+        DebugOverlay.Add_Progress("load", load, lifeTimeAfterFinish: 1);
+        Rig.AllowErrors("oops");
+        Log.Error("oops 1");
+        Log.Error("oops 2");
+        Rig.Step(2);
+        Assert.Equal(["load: ", "brief", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts.Skip(1));
+
+        load.Report(1);
+        Rig.Run(3);
+        Assert.Equal(["FPS: 60.0", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts);
+        Assert.Equal(1, DebugOverlay.ErrorCount);
+    }
+}

@@ -1,0 +1,51 @@
+using System.IO;
+
+namespace Qel.Tests;
+
+public sealed class GeometryTests
+{
+    [Theory]
+    [InlineData(4, -5, 2, 20, true)]
+    [InlineData(-5, 8, 20, 5, true)]
+    [InlineData(10, 10, 1, 1, true)]
+    [InlineData(10.1f, 0, 5, 5, false)]
+    [InlineData(0, -6, 5, 5, false)]
+    public void Rectangles_intersect_when_they_overlap_or_touch(float x, float y, float width, float height, bool expected)
+    {
+        RectF square = new(10, 10), other = new(x, y, width, height);
+        Assert.Equal((expected, expected), (square.Intersects(other), other.Intersects(square)));
+    }
+
+    [Fact]
+    public void Derived_rectangles_are_normalised()
+    {
+        var rect = new RectF(2, 2, 8, 4);
+        Assert.Equal(new RectF(5, 3, 2, 2), rect.Grow(-3));
+        Assert.Equal(new RectF(4, 2, 4, 4), rect.Inscribe(1, 1));
+        Assert.Equal(new RectF(2, 4, 4, 2), rect.SplitByGrid(2, 2)[1]);
+        Assert.Equal(new RectF(0.125f, 0.25f, 0.5f, 0.5f), rect.GetCoordsRelativeTo(new RectF(16, 8), invertY: true));
+    }
+
+    [Fact]
+    public void The_perimeter_walk_visits_every_edge_pixel_once()
+    {
+        var rect = new RectF(1, 1, 3, 4);
+        var walk = Enumerable.Range(0, rect.GetPerimeterPxCount()).Select(rect.GetPerimPixelByN);
+        Assert.Equal(rect.GetAllPixelsInside().Except(rect.Grow(-1).GetAllPixelsInside()), walk.OrderBy(pixel => (pixel.X, pixel.Y)));
+    }
+
+    [Fact]
+    public void A_uvw_file_reads_in_full_or_lightly_and_refuses_counts_that_lie()
+    {
+        int half = BitConverter.SingleToInt32Bits(0.5f);
+        int[] words = [0, 0, 1, half, 0, 0, 0, half, 1, 3, 10, 11, 12, 7, 8, 9, 20, 21, 22];
+        UVWFile full = new(Bytes(words), fullRead: true), light = new(Bytes(words), fullRead: false);
+
+        Assert.EndsWith("0.500 0.000 \r\nFace count: 1\r\nFaces:\r\nUv verts: 20 21 22\r\n", light.ToString());
+        Assert.Equal((0.5f, "Uv verts: 20 21 22 Mesh verts: 10 11 12 Extra: 7 8 9"), (full.VertexData[0, 4], full.FaceData[0].ToString()));
+        foreach (int[] damaged in new[] { words[..^1], [0, 0, int.MaxValue, 0], [0, 0, 0, -1], [0] })
+            Assert.Throws<InvalidDataException>(() => new UVWFile(Bytes(damaged), fullRead: true));
+
+        static byte[] Bytes(int[] words) => [.. words.SelectMany(BitConverter.GetBytes)];
+    }
+}

@@ -1,0 +1,105 @@
+using Qel.UserInterface;
+
+namespace Qel.Tests;
+
+public sealed class InputManagerTests : RigTest
+{
+    private const string Scene = """
+        [{ "name": "Camera", "tag": "MainCamera", "position": [0, 0, -5], "Camera": {} },
+         { "name": "Toy", "SphereCollider": { "Radius": 0.5 }, "Qel.Tests.TouchProbe": {} },
+         { "name": "World", "Qel.TouchController": {}, "Qel.Tests.TouchProbe": {} }]
+        """;
+
+    private static Vector2 Beside => Window.Center + new Vector2(0, Window.Height * 0.3f);
+
+    [Fact]
+    public void A_touch_stays_with_the_collider_it_began_on_and_others_turn_and_zoom_the_world()
+    {
+        Rig.Load(Scene);
+        var (toy, world) = (Rig.Find<TouchProbe>("Toy"), Rig.Find<TouchProbe>("World"));
+        Rig.Step();
+        InputManager.Instance.Touch_Subscribe(toy);
+
+        Rig.Drag(Window.Center, Beside);
+        Assert.Equal(["start", "0 held", "1 held", "finish"], toy.Calls.Distinct());
+        Assert.Equal(Vector2.Zero, world.Turned);
+
+        Rig.Drag(Beside, Beside + new Vector2(100, 0));
+        Assert.True(world.Turned is { X: > 0, Y: 0 });
+
+        Rig.Pinch(Beside, 200, 100);
+        float pinched = world.Zoomed;
+        Input.Feed.Wheel(Vector2.UnitY);
+        Rig.Step();
+        Assert.True(pinched < 0 && world.Zoomed > pinched);
+    }
+
+    [Theory]
+    [InlineData(300, 400, 0.6f, 0.8f)]
+    [InlineData(-55, 0, -0.5f, 0)]
+    [InlineData(5, 5, 0, 0)]
+    public void A_joystick_has_a_rim_and_a_dead_zone_and_keeps_its_touch_from_the_world(float x, float y, float horizontal, float vertical)
+    {
+        Rig.Load(Scene);
+        var canvas = Make<Canvas>();
+        var joystick = new SceneObject("Joystick", canvas.Transform).Add<Joystick>();
+        joystick.RectTransform.SizeDelta = new Vector2(200);
+        joystick.SceneObject.Add<EmptyGraphic>();
+        Rig.Step();
+
+        Rig.TouchDown(Window.Center);
+        Rig.TouchMove(Window.Center + new Vector2(x, y), frames: 3);
+        Near(new Vector3(horizontal, vertical, 0), new Vector3(Axis("Horizontal"), Axis("Vertical"), 0));
+        Rig.TouchUp();
+
+        Assert.Equal((0, 0, Vector2.Zero), (Axis("Horizontal"), Axis("Vertical"), Rig.Find<TouchProbe>("World").Turned));
+        joystick.SceneObject.DestroyNow();
+        Assert.False(InputManager.Instance.AxisExists("Horizontal"));
+
+        static float Axis(string name) => InputManager.Instance.GetAxis(name)!.Value;
+    }
+
+    [Fact]
+    public void A_button_shows_while_it_is_listened_to_and_locks_when_all_its_listeners_do()
+    {
+        var button = Make<Button>();
+        var binding = button.SceneObject.Add<InputManager_Button>();
+        var (manager, first, second) = (InputManager.Instance, Make<TouchProbe>(), Make<TouchProbe>());
+        Assert.False(button.Enabled);
+
+        manager.Button_SubscribeTo("Action", first);
+        manager.Button_SubscribeTo("Action", second);
+        manager.Button_AddLock("Action", first);
+        binding.Press();
+        Assert.Equal((true, true, 0, 1), (button.Enabled, button.Interactable, first.Calls.Count, second.Calls.Count));
+
+        manager.Button_UnsubscribeFrom("Action", second);
+        Assert.Equal((true, false), (button.Enabled, button.Interactable));
+        manager.Button_UnsubscribeFrom("Action", first);
+        Assert.False(button.Enabled);
+    }
+}
+
+/// <summary>Notes the input that reaches it.</summary>
+public sealed class TouchProbe : Behaviour, InputManager.IHandleTouches, ITouchControllable, IButtonListener
+{
+    public List<string> Calls { get; } = [];
+
+    public Vector2 Turned { get; private set; }
+
+    public float Zoomed { get; private set; }
+
+    public bool WantsToHandleTouch(InputManager.TouchInfo touch) => true;
+
+    public void OnTouch_Start(InputManager.TouchInfo touch) => Calls.Add("start");
+
+    public void OnTouches_Update(InputManager.TouchInfo[] touches) => Calls.Add($"{touches.Length} held");
+
+    public void OnTouch_Finish(InputManager.TouchInfo touch, bool isCanceled) => Calls.Add("finish");
+
+    public void InputRotation(Vector2 delta) => Turned += delta;
+
+    public void InputZoom(float relDist) => Zoomed += relDist;
+
+    public void OnButtonClick(string buttonName) => Calls.Add(buttonName);
+}

@@ -1,0 +1,102 @@
+using Tag = Qel.JSON.BinaryTag;
+
+namespace Qel.Tests;
+
+public sealed class JsonTests : RigTest
+{
+    [Theory]
+    [InlineData("""{"a":"", b:null, c:007, d:True}""", """{"a":"", "b":"null", "c":"7", "d":"true"}""")]
+    [InlineData("[1.50, 1e5, (5), 5-, 0.12345678901234567, -Infinity]", """[ "1.5", "100000", "-5", "-5", "0.123456789012346", "-Infinity" ]""")]
+    [InlineData("""["x", {a:1]}""", """[ "x", {"a":"1"} ]""")]
+    [InlineData("[\"a\nb\\n\\u0416\\/\", \"@#$%EMPTYSTRING\"]", """[ "ab\nЖ/", "@#$%EMPTYSTRING" ]""")]
+    [InlineData("{a:1, b:2, a:3}", """{"a":"3", "b":"2"}""")]
+    [InlineData("{a:[1,", """[ "1" ]""")]
+    [InlineData("42", null)]
+    public void Lenient_text_gives_a_tree(string text, string? tree) => Assert.Equal(tree, JSON.Parse(text)?.ToString());
+
+    [Theory]
+    [InlineData("[1,2]]")]
+    [InlineData("1,")]
+    [InlineData("[\"a\\")]
+    [InlineData("[\"\\u12")]
+    [InlineData("[\"\\u12x4\"]")]
+    public void Hopeless_text_is_refused(string text) => Assert.Throws<FormatException>(() => JSON.Parse(text));
+
+    [Fact]
+    public void An_unknown_word_and_an_open_quote_are_reported_and_the_rest_is_kept()
+    {
+        Assert.Equal("""{"a":"-1"}""", JSON.Parse("""{a:yes, b:"cut""")!.ToString());
+        Rig.ExpectError("Token: \"yes\", Token name: \"a\"");
+        Rig.ExpectError("Quotation marks");
+    }
+
+    [Fact]
+    public void Each_container_is_written_in_its_own_layout()
+    {
+        var compact = new JSON.Array(expand: false).Add("", 1).Add("", 1f / 3);
+        var tree = new JSON.Class().Add("a", compact).Add("b\t", new JSON.Class(expand: false).Add("x", "\"").Add("y", 1e-5f));
+
+        Assert.Equal("{ \n\t\"a\":[ \t\t1, \t\t0.3333333 ], \n\t\"b\\t\":{ \"x\":\"\\\"\", \"y\":1E-05}\n}", tree.ToJSON());
+    }
+
+    [Fact]
+    public void A_missing_key_equals_null_and_is_reported_only_when_it_is_read()
+    {
+        var tree = JSON.Parse("{a:1}")!;
+        Assert.True(tree["k"] == null && tree["a"]["k"] == null && tree["k"].AsClass is null && tree["k"] == (object?)null);
+        Assert.Empty(Rig.Errors);
+
+        Assert.Equal(0, tree["k"]["deeper"].AsInt);
+        Rig.ExpectError("Qel.JSON: Key \"k\" not found in: { ");
+        Assert.Equal(1, tree.Count);
+    }
+
+    [Fact]
+    public void Keys_keep_their_order_through_changes()
+    {
+        var tree = JSON.Parse("{a:1, b:2, c:3}")!.AsClass!;
+        tree.Remove(tree["a"]);
+        tree["b"] = new JSON.Data(false);
+        tree.Add("a", null, allowNulls: true).Add(new JSON.Data(5));
+
+        Assert.Equal(["b", "c", "a"], tree.GetNamesOfAllChildren()[..3]);
+        Assert.Equal(["false", "3", "null", "5"], tree.Children.Select(child => child.Value));
+        Assert.True(Guid.TryParse(tree.GetChildNameAt(3), out _));
+    }
+
+    [Theory]
+    [InlineData("5", Tag.IntValue)]
+    [InlineData("0.1", Tag.FloatValue)]
+    [InlineData("0.123456789", Tag.DoubleValue)]
+    [InlineData("true", Tag.BoolValue)]
+    [InlineData("True", Tag.Value)]
+    public void The_binary_form_picks_a_type_by_the_text(string text, Tag tag)
+    {
+        var loaded = JSON.ANode.LoadFromBase64(new JSON.Data(text).SaveToBase64());
+        Assert.Equal((text, tag), (loaded.Value, loaded.Tag));
+    }
+
+    [Fact]
+    public void The_binary_form_has_fixed_bytes() =>
+        Assert.Equal("0201000000016E0405000000", Convert.ToHexString(Convert.FromBase64String(JSON.Parse("{n:5}")!.SaveToBase64())));
+
+    [Fact]
+    public void Readers_take_the_first_name_that_fits_and_otherwise_leave_the_variable()
+    {
+        var tree = JSON.Parse("""{b:2, a:{}, one:7, when:"12/31/2020 10:00:00 PM", turn:{x:0, y:90, z:0}}""")!;
+        (int number, int[] list, DateTime when) = (9, [], default);
+
+        Assert.False(JSON.TryReadInt(tree, ref number, "none"));
+        JSON.ReadInt(tree, ref number, "none", "nor");
+        Rig.ExpectError("Qel.JSON.ReadInt: Error! Names [ none, nor ] not found in");
+        Assert.Equal(9, number);
+
+        JSON.ReadInt(tree, ref number, "a", "b", "one");
+        Rig.ExpectError("Qel.JSON.ReadInt: Error at \"a\": Data expected!");
+        JSON.ReadInts(tree, ref list, "one");
+        JSON.ReadDateTime(tree, ref when, "when");
+
+        Assert.Equal((2, 7, new DateTime(2020, 12, 31, 22, 0, 0)), (number, list.Single(), when));
+        Near(Vector3.UnitX, JSON.ReadQuaternion(tree["turn"]) * Vector3.UnitZ);
+    }
+}

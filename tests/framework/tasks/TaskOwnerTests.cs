@@ -1,0 +1,184 @@
+namespace Qel.Tests;
+
+public sealed class TaskOwnerTests : RigTest
+{
+    [Fact]
+    public void A_queue_starts_the_next_task_in_the_frame_in_which_one_ends_and_then_reports_that_it_is_empty()
+    {
+        var queue = Make<TaskQueue>();
+        queue.Queue(Watched(new Task("a")));
+        queue.Queue(Watched(new Task("b")));
+        queue.OnEmpty += last => Journal.Add($"empty after {last}");
+
+        Rig.Step(2);
+        Assert.Equal(["start a", "end a", "start b"], Journal);
+        Rig.Step(2);
+        Assert.Equal(["end b", "empty after b"], Journal[3..]);
+    }
+
+    [Fact]
+    public void A_loop_repeats_until_something_else_is_queued()
+    {
+        var queue = Make<TaskQueue>();
+        queue.Queue(new Task("idle", loop: true) { OnLoopStart = () => Journal.Add("first"), OnLoop = () => Journal.Add("again") });
+        Rig.Step(5);
+        Assert.True(queue.IsFree);
+
+        queue.Queue(Watched(new Task("jump")));
+        Rig.Step(10);
+        Assert.Equal(["first", "again", "again", "start jump", "end jump"], Journal);
+    }
+
+    [Fact]
+    public void A_delay_counts_from_when_its_turn_comes_and_a_tween_ends_on_one()
+    {
+        var queue = Make<TaskQueue>();
+        List<(float At, float Phase)> calls = [];
+        queue.QueueDelay(1);
+        queue.Queue(new Task.Tween(2, 1, phase => calls.Add((Time.Now, phase)), maxCallsPSec: 10));
+        Rig.Until(() => queue.IsEmpty);
+
+        Assert.InRange(calls[0].At, 3, 3.1f);
+        Assert.InRange(calls.Count, 9, 12);
+        Assert.Equal(calls.Select(call => call.Phase).Order(), calls.Select(call => call.Phase));
+        Assert.Equal(1, calls[^1].Phase);
+    }
+
+    [Fact]
+    public void Clearing_a_queue_ceases_its_head_and_fires_what_must_happen_anyway()
+    {
+        var queue = Make<TaskQueue>();
+        queue.Queue(Watched(new Task.Delay(5) { Name = "head" }));
+        queue.Queue(Watched(new Task.DelayedAction(5, doAnyway: false, "dropped")));
+        queue.Queue(Watched(new Task.DelayedAction(5, doAnyway: true, "kept")));
+        Rig.Step();
+        queue.SceneObject.DestroyNow();
+
+        Assert.Equal(["start head", "cease head", "end head", "start kept", "cease kept"], Journal);
+    }
+
+    [Fact]
+    public void A_task_whose_end_clears_its_queue_ends_once_and_spares_what_is_queued_next()
+    {
+        var queue = Make<TaskQueue>();
+        queue.Queue(Watched(new Task("a")));
+        queue.LastAdded!.OnEnd += () =>
+        {
+            queue.Clear();
+            queue.Queue(Watched(new Task("b")));
+        };
+        Rig.Step(3);
+
+        Assert.Equal(["start a", "end a", "start b", "end b"], Journal);
+    }
+
+    [Fact]
+    public void A_pool_ends_before_it_starts_and_never_starts_what_a_callback_has_cleared_away()
+    {
+        var pool = Make<TaskPool>();
+        pool.Add(Watched(new Task.WaitForCondition(() => Journal.Count > 0, "waiter")));
+        pool.Add(Watched(new Task("a")));
+        Rig.Step(3);
+        Assert.Equal(["start a", "end a", "start waiter", "end waiter"], Journal);
+
+        Journal.Clear();
+        pool.Add(new Task { OnStart = () => pool.Clear() });
+        pool.Add(Watched(new Task("victim")));
+        pool.Add(Watched(new Task.DelayedAction(9, doAnyway: true, "kept")));
+        Rig.Step(2);
+        Assert.Equal(["cease victim", "cease kept", "start kept", "end kept"], Journal);
+    }
+
+    [Fact]
+    public void A_thread_that_throws_finishes_as_failed_and_the_queue_goes_on()
+    {
+        var queue = Make<TaskQueue>();
+        var thread = new Task.Thread(progress =>
+        {
+            progress.Report(0.25f);
+            throw new InvalidOperationException("spilt");
+        });
+        queue.Queue(thread);
+        queue.Queue(Watched(new Task("next")));
+        Rig.Until(() => queue.IsEmpty);
+
+        Rig.ExpectError("Qel.Task.Thread.ERROR: spilt");
+        Assert.Equal((true, 0.25f, "end next"), (thread.IsFailed, thread.GetProgress(), Journal[^1]));
+    }
+
+    [Fact]
+    public void A_ceased_thread_is_asked_to_stop()
+    {
+        var thread = new Task.Thread(progress => System.Threading.SpinWait.SpinUntil(() => progress.IsStopRequested, 20_000));
+        thread.Start();
+        thread.Cease();
+        Rig.Until(thread.CheckIfFinished);
+
+        Assert.Equal(0, thread.GetProgress());
+    }
+
+    [Fact]
+    public void A_wait_for_progress_covers_what_was_left_at_its_start()
+    {
+        var work = new ProgressReporter();
+        var wait = new Task.WaitForProgress(work);
+        work.Report(0.5f);
+        Make<TaskPool>().Add(wait);
+        Rig.Step();
+        work.Report(0.75f);
+        Assert.Equal(0.5f, wait.GetProgress());
+
+        work.Report(1);
+        Rig.Step(2);
+        Assert.True(wait.IsFinished);
+    }
+
+    [Fact]
+    public void Lower_priorities_wait_for_higher_ones_even_when_a_slot_is_free()
+    {
+        var queue = Make<TaskSmartQueue>();
+        queue.MaxSimultaneousExecutingCount = 3;
+        foreach ((string name, int priority) in new[] { ("low", 5), ("high", 10), ("last", 5) })
+            queue.Queue(Watched(new Task(name)), priority);
+        Rig.Step(3);
+
+        Assert.Equal(["start high", "end high", "start low", "start last"], Journal);
+    }
+
+    [Fact]
+    public void Tags_raise_waiting_tasks_above_the_others_in_their_own_order()
+    {
+        var queue = Make<TaskSmartQueue>();
+        queue.Queue(new Task("a1"), 1, "a", "x");
+        queue.Queue(new Task("b"), 7, "x");
+        queue.Queue(new Task("a3"), 3, "x", "a");
+        queue.MaximizePriorityByTags("a", "x");
+
+        Assert.Equal(["a3", "a1", "b"], queue.FindTasksByTags().Select(task => task.Name));
+        Assert.True(queue.GetPriority(task => task.Name == "a1", out int priority));
+        Assert.Equal(8, priority);
+    }
+
+    [Fact]
+    public void Ceased_tasks_can_return_to_the_queue_and_a_removed_one_never_starts()
+    {
+        var queue = Make<TaskSmartQueue>();
+        queue.MaxSimultaneousExecutingCount = 2;
+        queue.Queue(Watched(new Task.Delay(9) { Name = "long" }), 1);
+        queue.Queue(Watched(new Task.DelayedAction(1, name: "late")), 1);
+        Rig.Step();
+        queue.Remove(queue.LastAdded!);
+        queue.CeaseExecutingItems(returnThemToQueue: true);
+        Rig.Run(2);
+
+        Assert.Equal(["start long", "cease late", "cease long", "start long"], Journal);
+    }
+
+    private Task Watched(Task task)
+    {
+        task.OnStart += () => Journal.Add($"start {task.Name}");
+        task.OnEnd += () => Journal.Add($"end {task.Name}");
+        task.OnCease += () => Journal.Add($"cease {task.Name}");
+        return task;
+    }
+}

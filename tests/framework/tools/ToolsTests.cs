@@ -1,0 +1,122 @@
+using System.IO;
+
+namespace Qel.Tests;
+
+public sealed class ToolsTests : RigTest
+{
+    [Theory]
+    [InlineData(null, "B", "/Root/A/Deep/B")]
+    [InlineData(null, "A/B", null)]
+    [InlineData(null, "Root/.../B", "/Root/A/Deep/B")]
+    [InlineData("Root", "C\\B", "/Root/C/B")]
+    [InlineData("Root", "Deep", "/Root/A/Deep")]
+    [InlineData("Root", "Deep/B", null)]
+    public void Paths_find_objects(string? from, string path, string? found)
+    {
+        Rig.Load("""
+            [{ "name": "Root", "children": [
+                { "name": "A", "children": [{ "name": "Deep", "children": [{ "name": "B" }] }] },
+                { "name": "C", "children": [{ "name": "B" }] }] }]
+            """);
+        SceneObject? result = Tools.GOFind(from is null ? null : Rig.Find(from), path);
+
+        Assert.Equal(found, result is null ? null : Tools.GetHierarchyPath(result.Transform));
+        Assert.Throws<ArgumentException>(() => Tools.GOFind(null, "Root/..."));
+    }
+
+    [Fact]
+    public void Lines_on_channels_that_are_off_go_to_the_handlers()
+    {
+        Tools.Debug.OnLogWhileDisabled += (text, _) => Journal.Add(text);
+        Tools.Debug.EnableLogTags = ["downloads"];
+        Tools.Debug.Log("on", "downloads");
+        Tools.Debug.Log("off", "hdd_loads");
+        Tools.Debug.Log("plain");
+
+        Assert.Equal(["off", "plain"], Journal);
+        Assert.Equal("on", Assert.Single(Rig.Logged).Message);
+    }
+
+    [Fact]
+    public void Data_files_are_base64_in_utf16_and_a_damaged_one_is_only_reported()
+    {
+        string path = Path.Combine(Rig.DataFolder, "x.data");
+        Tools.WriteUnicodeFileToString(path, "[1]", asBase64: true);
+        Assert.Equal("W\0z\0F\0d\0"u8.ToArray(), File.ReadAllBytes(path));
+        Assert.Equal(1, Tools.GetFilesRootNode(path)![0]!.AsInt);
+
+        Tools.WriteUnicodeFileToString(path, "]", asBase64: true);
+        Assert.Null(Tools.GetFilesRootNode(path));
+        Rig.ExpectError("Too many closing brackets");
+    }
+
+    [Fact]
+    public void Stored_data_is_encoded_and_survives_a_restart()
+    {
+        StoredData.Set("k", "7");
+        StoredData.Set("n", 5);
+        StoredData.SetJsonData("pets", pets => pets.Add("cat", 2));
+        Rig.Restart();
+
+        Assert.Equal(("Nw==", "7", "7"), (Preferences.GetString("aw=="), StoredData.Get("k"), StoredData.Get("k", "Nw==")));
+        Assert.Equal((5, "x", 2), (StoredData.GetInt("n"), StoredData.Get("n", "x"), StoredData.GetAsJson("pets")!["cat"].AsInt));
+        Assert.False(StoredData.TryAlterJsonData("absent", _ => Assert.Fail()));
+    }
+
+    [Fact]
+    public void Texts_and_colours_convert()
+    {
+        Assert.Equal("Shchuka, Yozh!", Tools.TransliterateCyrillics("Щука, Ёж!"));
+        Assert.Equal("FF8000FF", Tools.Convert.Color32ToHex(Tools.Convert.Color32FromHex("#ff8000"), includeAlpha: true));
+        Assert.Equal("a(b)", "((a(b)))".UnBrace("((", "))"));
+        Assert.Throws<FormatException>(() => Tools.Convert.Color32FromHex("0x12345"));
+    }
+
+    [Fact]
+    public void Rotations_normalise_and_average_to_unit_length()
+    {
+        Quaternion mean = Tools.QuaternionSimilarAverage([Quaternion.Euler(0, 10, 0), -Quaternion.Euler(0, 30, 0)]);
+
+        Assert.Equal(Quaternion.Identity, Tools.QuaternionNormalize(new Quaternion(0, 0, 0, 2)));
+        Assert.Equal(1, Math.Abs(Quaternion.Dot(mean, Quaternion.Euler(0, 20, 0))), 1e-5f);
+    }
+
+    [Fact]
+    public void Flipping_a_mesh_reverses_its_winding_and_normals()
+    {
+        Mesh mesh = Tools.PlaneMesh.Copy();
+        Tools.FlipNormals(mesh);
+
+        Assert.Equal([2, 0, 1, 3, 0, 2], mesh.Indices.ToArray());
+        Assert.Equal(-Vector3.UnitY, mesh.Vertices[0].Normal);
+    }
+
+    [Fact]
+    public void A_shuffle_bag_deals_whole_cycles_and_never_repeats()
+    {
+        var bag = new NotTooRandom(2, 5);
+        int[] drawn = [.. Enumerable.Range(0, 300).Select(_ => bag.Next())];
+
+        Assert.All(drawn.Chunk(3), cycle => Assert.Equal([2, 3, 4], cycle.Order()));
+        Assert.DoesNotContain(drawn.Zip(drawn.Skip(1)), pair => pair.First == pair.Second);
+    }
+
+    [Fact]
+    public void Blocked_tags_are_remembered_and_reminders_are_withdrawn_by_tag()
+    {
+        new PushNotificationsManager().TagCombination_Block("pet", "hungry");
+        var (manager, plugin) = (new PushNotificationsManager(), new PushNotificationsManager.NotificationsPlugin_Dummy());
+        PushNotificationsManager.PushNotificationsPlugin = plugin;
+
+        manager.Schedule("blocked", 60, "hungry", "evening", "pet");
+        manager.Schedule("kept", 60, "pet");
+        manager.Schedule("withdrawn", 60, "pet", "Walk");
+        manager.Schedule("past", 0.5f, "pet");
+        manager.RemoveByTag("WALK");
+        Rig.Run(1);
+
+        var kept = Assert.Single(plugin.GetScheduled());
+        var copy = new PushNotificationsManager.Notification(JSON.Parse(kept.AsJsonClass(forceName: "n"))!["n"]);
+        Assert.Equal((0, "kept", "pet", kept.Time.Minute), (copy.Id, copy.Text, copy.Tags.Single(), copy.Time.Minute));
+    }
+}
