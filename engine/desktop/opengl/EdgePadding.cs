@@ -1,49 +1,41 @@
+using System.Buffers;
+
 namespace Quelto.Desktop;
 
 /// <summary>Gives fully transparent pixels a neighbour's colour. Filtering mixes them in, and their black would rim every sprite.</summary>
 internal static class EdgePadding
 {
+    private const byte Far = byte.MaxValue - 1;
+
+    /// <summary>Two sweeps, in which a pixel takes the colour of whichever visited neighbour is nearer to something visible.</summary>
     public static void Fill(Span<Color32> pixels, int width)
     {
-        int height = pixels.Length / width;
-        if (!HasGaps(pixels))
+        byte[] distances = ArrayPool<byte>.Shared.Rent(pixels.Length);
+        for (int i = 0; i < pixels.Length; i++)
+            distances[i] = pixels[i].A == 0 ? Far : (byte)0;
+
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            if (distances[i] > 1)
+                TakeNearer(pixels, distances, i, i % width > 0 ? i - 1 : i, i >= width ? i - width : i);
+        }
+
+        for (int i = pixels.Length - 1; i >= 0; i--)
+        {
+            if (distances[i] > 1)
+                TakeNearer(pixels, distances, i, i % width < width - 1 ? i + 1 : i, i + width < pixels.Length ? i + width : i);
+        }
+
+        ArrayPool<byte>.Shared.Return(distances);
+    }
+
+    private static void TakeNearer(Span<Color32> pixels, byte[] distances, int pixel, int beside, int across)
+    {
+        int nearer = distances[beside] < distances[across] ? beside : across;
+        if (distances[nearer] + 1 >= distances[pixel])
             return;
 
-        // First beside each shape, then above and below it, so that every pixel near an edge takes that edge's colour.
-        for (int row = 0; row < height; row++)
-            FillLine(pixels, row * width, 1, width, int.MaxValue);
-        for (int column = 0; column < width; column++)
-            FillLine(pixels, column, width, height, 4);
-    }
-
-    private static bool HasGaps(Span<Color32> pixels)
-    {
-        foreach (Color32 pixel in pixels)
-        {
-            if (pixel.A == 0)
-                return true;
-        }
-
-        return false;
-    }
-
-    /// <summary>Each half of a gap takes the colour of its own end, as far as <paramref name="reach"/> pixels.</summary>
-    private static void FillLine(Span<Color32> pixels, int first, int step, int length, int reach)
-    {
-        int before = -1;
-        for (int after = 0; after <= length; after++)
-        {
-            if (after < length && pixels[first + after * step].A == 0)
-                continue;
-
-            for (int i = before + 1; i < after && (before >= 0 || after < length); i++)
-            {
-                int nearest = before < 0 || (after < length && after - i < i - before) ? after : before;
-                if (Math.Abs(nearest - i) <= reach)
-                    pixels[first + i * step] = pixels[first + nearest * step] with { A = 0 };
-            }
-
-            before = after;
-        }
+        distances[pixel] = (byte)(distances[nearer] + 1);
+        pixels[pixel] = pixels[nearer] with { A = 0 };
     }
 }

@@ -133,7 +133,8 @@ vec3 lamplight(vec3 normal)
     return sum;
 }
 
-// Sky above, a warm table below, and a sun whose light wraps a little way round: shapes stay round and no side is dull.
+// Sky above, a warm table below, a sun whose light wraps a little way round, and a fill from the eye: a child walks all round a
+// figure, and no side of it may be dull.
 vec3 lit(vec3 albedo, float gloss)
 {
     vec3 normal = normalize(gl_FrontFacing ? vNormal : -vNormal);
@@ -141,12 +142,14 @@ vec3 lit(vec3 albedo, float gloss)
     float facing = dot(normal, uToSun);
     float direct = max(facing, 0.0) * sunlight();
     float wrapped = facing * 0.5 + 0.5;
-    vec3 ambient = uAmbient * mix(vec3(0.9, 0.78, 0.7), vec3(1.0), normal.y * 0.5 + 0.5);
-    vec3 light = ambient + uSunColor * (0.62 * direct + 0.38 * wrapped) + lamplight(normal);
+    float square = max(dot(normal, toEye), 0.0);
+    vec3 ambient = uAmbient * mix(vec3(0.9, 0.82, 0.74), vec3(1.0), normal.y * 0.5 + 0.5);
+    float fill = 0.42 * square * (1.0 - direct);
+    vec3 light = ambient + uSunColor * (0.58 * direct + 0.34 * wrapped + fill) + lamplight(normal);
 
     float aligned = max(dot(normal, normalize(uToSun + toEye)), 0.0);
     float highlight = aligned / (40.0 - 39.0 * aligned);
-    float edge = 1.0 - max(dot(normal, toEye), 0.0);
+    float edge = 1.0 - square;
     return albedo * light + gloss * (uSunColor * (2.0 * highlight * direct) + ambient * (0.6 * edge * edge * edge));
 }
 

@@ -4,7 +4,7 @@ namespace Quelto.Desktop;
 public static class HiddenWindow
 {
     // Opening a context and compiling its shaders takes longer than most tests, so one serves the whole process.
-    private static GlWindow? _window;
+    internal static GlWindow? Shared { get; private set; }
 
     /// <summary>Lets the present world draw on this thread until it shuts down. Does nothing if it can already.</summary>
     /// <exception cref="NoDisplayException">There is no display, or no OpenGL 3.3.</exception>
@@ -13,15 +13,15 @@ public static class HiddenWindow
         if (Graphics.Device is not null)
             return;
 
-        _window ??= new GlWindow(64, 64, hidden: true);
-        _window.SetCurrent(true);
-        Graphics.Device = _window.Device;
+        Shared ??= new GlWindow(64, 64, hidden: true);
+        Shared.SetCurrent(true);
+        Graphics.Device = Shared.Device;
         Application.Quitting += Detach;
     }
 
     private static void Detach()
     {
         Graphics.Device = null;
-        _window?.SetCurrent(false);
+        Shared?.SetCurrent(false);
     }
 }

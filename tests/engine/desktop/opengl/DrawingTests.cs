@@ -1,0 +1,305 @@
+namespace Quelto.Desktop.Tests;
+
+/// <summary>The real renderer, judged by single pixels. The camera sees x and y from -1 to 1 on a square screen.</summary>
+public sealed class DrawingTests : IDisposable
+{
+    private readonly Rig _rig = new();
+    private readonly Camera _camera;
+
+    public DrawingTests()
+    {
+        Window.Resize(100, 100);
+        _camera = new SceneObject("Camera").Add<Camera>(camera => (camera.IsOrthographic, camera.OrthographicSize) = (true, 1));
+        _camera.Transform.Position = new Vector3(0, 0, -5);
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void Textures_sprites_and_the_background_stand_upright()
+    {
+        var corners = new Texture(2, 2) { Filter = TextureFilter.Point };
+        corners.SetPixels([Color.Red, Color.Green, Color.Blue, Color.Yellow]);
+        _camera.Background = corners;
+        Expect((-0.9f, -0.9f, Color.Red), (0.9f, -0.9f, Color.Green), (-0.9f, 0.9f, Color.Blue));
+
+        _camera.Background = null;
+        var sprite = new SceneObject("Sprite").Add<SpriteRenderer>(made => made.Sprite = new Sprite(corners, pixelsPerUnit: 2));
+        sprite.FlipX = true;
+        Expect((-0.3f, -0.3f, Color.Green), (0.3f, 0.3f, Color.Blue), (0.7f, 0.7f, Color.Black));
+
+        corners.SetPixel(1, 0, Color.White);
+        corners.Apply();
+        Expect((-0.3f, -0.3f, Color.White));
+    }
+
+    [Fact]
+    public void Backs_are_culled_but_a_mirrored_object_keeps_its_front()
+    {
+        Quad(Color.Red, -0.5f, 0).Transform.Rotate(0, 180, 0);
+        Quad(Color.Green, 0.5f, 0).Transform.LocalScale = new Vector3(-1, 1, 1);
+
+        Expect((-0.5f, 0, Color.Black), (0.5f, 0, Color.Green));
+    }
+
+    [Fact]
+    public void Transparent_things_go_by_sorting_order_then_far_to_near_and_a_depth_mask_hides_them()
+    {
+        Renderer far = Quad(Color.Red, 0, 2, "Sprite");
+        Quad(Color.Green, 0, 1, "Sprite");
+        Quad(Color.Blue, 0, 3, "Sprite");
+        Expect((0, 0, Color.Green));
+
+        far.SortingOrder = 1;
+        Quad(Color.White, 0.5f, 0, "Quelto/DepthMask");
+        Expect((-0.2f, 0, Color.Red), (0.2f, 0, Color.Black));
+    }
+
+    [Fact]
+    public void A_second_camera_draws_its_own_layers_in_its_viewport_or_into_a_texture()
+    {
+        Renderer screen = Quad(Color.White, 0, 0);
+        Quad(Color.Green, 0, -1).SceneObject.Layer = Layers.Water;
+        _camera.CullingMask = LayerMask.Of(Layers.Default);
+        var second = new SceneObject("Second").Add<Camera>();
+        second.CopyFrom(_camera);
+        (second.CullingMask, second.Depth, second.BackgroundColor) = (LayerMask.Of(Layers.Water), 1, Color.Blue);
+        second.Viewport = new Rect(0.5f, 0.5f, 0.5f, 0.5f);
+        Expect((-0.2f, -0.2f, Color.White), (0.5f, 0.5f, Color.Green), (0.9f, 0.9f, Color.Blue), (-0.9f, 0.9f, Color.Black));
+
+        second.Viewport = new Rect(0, 0, 1, 1);
+        screen.Material.MainTexture = second.TargetTexture = new RenderTexture(32, 32, antiAliasing: 2);
+        Expect((0, 0, Color.Green), (0.45f, 0.45f, Color.Blue), (0.9f, 0.9f, Color.Black));
+    }
+
+    [Fact]
+    public void A_shadow_catcher_shows_only_the_shadow_which_follows_its_caster()
+    {
+        _camera.BackgroundColor = Color.White;
+        new SceneObject("Sun").Add<Light>().Transform.Forward = new Vector3(1, 0, 1);
+        Renderer catcher = Quad(Color.White, 0, 1, "Quelto/ARShadow");
+        catcher.Transform.LocalScale = new Vector3(4);
+        catcher.Material.SetColor("_ShadowColor", new Color(0, 0, 0, 0.5f));
+        Renderer caster = Quad(Color.Red, -0.5f, 0);
+        caster.Transform.LocalScale = new Vector3(0.4f);
+        Expect((0.5f, 0, Color.Grey), (0.5f, 0.5f, Color.White), (-0.5f, 0, Color.Red));
+
+        caster.Transform.Position += new Vector3(0, 0.5f, 0);
+        Expect((0.5f, 0, Color.White), (0.5f, 0.5f, Color.Grey));
+
+        caster.CastsShadows = false;
+        Expect((0.5f, 0.5f, Color.White));
+    }
+
+    [Fact]
+    public void A_spot_lights_its_cone_and_a_point_light_its_range()
+    {
+        Light.Ambient = Color.Black;
+        new SceneObject("Sun").Add<Light>().Intensity = 0;
+        Renderer wall = Quad(Color.White, 0, 0, "Lit");
+        wall.Transform.LocalScale = new Vector3(2);
+        var lamp = new SceneObject("Lamp").Add<Light>(light => (light.Kind, light.Color, light.Range) = (LightKind.Spot, Color.Red, 100));
+        lamp.Transform.Position = new Vector3(0, 0, -1);
+        Expect((0, 0, Color.Red), (0.6f, 0, Color.Black));
+
+        (lamp.Kind, lamp.Intensity, lamp.Range) = (LightKind.Point, 100, 1.3f);
+        Expect((0.6f, 0, Color.Red), (0.9f, 0.9f, Color.Black));
+    }
+
+    [Fact]
+    public void Overlay_calls_keep_their_order_and_obey_clips_and_nested_masks()
+    {
+        static DrawCall Box(Color color, float left, float width, StencilMode stencil = StencilMode.None, int depth = 0) =>
+            new(Primitives.Quad, Material.Sprites, Matrix4x4.CreateScale(width, 100, 1) * Matrix4x4.CreateTranslation(left + width / 2, 50, 0))
+            {
+                Tint = color,
+                Stencil = stencil,
+                StencilDepth = depth,
+            };
+
+        Graphics.Add(new OverlayCalls(
+            Box(Color.White, 20, 60, StencilMode.Push),
+            Box(Color.Red, 0, 100, StencilMode.Test, 1),
+            Box(Color.White, 60, 40, StencilMode.Push, 1),
+            Box(Color.Green, 0, 100, StencilMode.Test, 2),
+            Box(Color.White, 60, 40, StencilMode.Pop, 2),
+            Box(Color.Blue, 0, 100, StencilMode.Test, 1) with { Clip = new Rect(-1, 0.25f, 2, 1) },
+            Box(Color.White, 20, 60, StencilMode.Pop, 1)));
+
+        Expect((-0.8f, 0, Color.Black), (0, 0, Color.Red), (0.4f, 0, Color.Green), (0.8f, 0, Color.Black), (0.4f, 0.8f, Color.Blue));
+    }
+
+    [Fact]
+    public void Effects_run_in_a_chain_over_what_was_drawn_after_the_camera()
+    {
+        _camera.SceneObject.Add<LateQuad>();
+        _camera.SceneObject.Add<Inverter>();
+        Expect((0, 0, Color.Cyan), (0.9f, 0.9f, Color.White));
+
+        Inverter second = _camera.SceneObject.Add<Inverter>();
+        Expect((0, 0, Color.Red));
+
+        second.Enabled = false;
+        Expect((0, 0, Color.Cyan));
+    }
+
+    [Fact]
+    public void A_blit_takes_arrays_and_whole_numbers_works_in_place_and_can_be_read_back()
+    {
+        _rig.UseGraphics();
+        var target = new RenderTexture(4, 4, depth: false);
+        var palette = new Material("Test/Palette");
+        palette.SetColorArray("_Colors", [Color.Red, Color.Blue]);
+        palette.SetInt("_Index", 1);
+
+        Graphics.Blit(null, target, palette);
+        Assert.Equal(Color.Blue, target.GetPixel(1, 1));
+
+        Graphics.Blit(target, target, new Material("Test/Invert"));
+        Assert.Equal(Color.Yellow, target.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void A_broken_shader_or_mesh_is_reported_once_and_the_rest_is_drawn()
+    {
+        Quad(Color.Red, 0, 0, "Test/Broken");
+        Mesh bad = Primitives.Quad.Copy();
+        bad.AddTriangle(0, 1, 1_000_000);
+        Quad(Color.Red, 0, 0).Mesh = bad;
+        Quad(Color.Green, 0, 1);
+
+        _rig.Picture();
+        Expect((0, 0, Color.Green));
+
+        Assert.Equal(2, _rig.Errors.Count());
+        Assert.Contains("nonsense", _rig.ExpectError("Test/Broken").Message);
+        _rig.ExpectError("index beyond");
+    }
+
+    [Fact]
+    public void Every_shipped_shader_compiles_with_all_its_features()
+    {
+        new SceneObject("Lamp").Add<Light>().Kind = LightKind.Point;
+        foreach (string shader in ShaderLibrary.Names.Where(name => !name.StartsWith("Test/", StringComparison.Ordinal)))
+            Quad(Color.White, 0, 0, shader).Material.MainTexture = Texture.White;
+
+        _rig.Picture();
+
+        Assert.Empty(_rig.Errors);
+    }
+
+    [Fact]
+    public void A_destroyed_or_forgotten_texture_frees_its_video_memory()
+    {
+        Material material = Quad(Color.White, 0, 0).Material;
+        material.MainTexture = Texture.Solid(Color.Red);
+        int FreedAfterCollecting()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            _rig.Picture();
+            return HiddenWindow.Shared!.Device.Freed;
+        }
+
+        FreedAfterCollecting();
+        int before = FreedAfterCollecting();
+        material.MainTexture.DestroyNow();
+        Assert.Equal(before + 1, FreedAfterCollecting());
+
+        ShowBriefly();
+        Assert.Equal(before + 2, FreedAfterCollecting());
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        void ShowBriefly()
+        {
+            material.MainTexture = Texture.Solid(Color.Blue);
+            _rig.Picture();
+            material.MainTexture = null;
+        }
+    }
+
+    [Fact]
+    public void A_loaded_sprite_has_no_dark_rim()
+    {
+        _camera.BackgroundColor = Color.White;
+        var dot = new Texture(3, 3);
+        dot.SetPixel(1, 1, Color.White);
+        new SceneObject("Dot").Add<SpriteRenderer>().Sprite = new Sprite(Texture.Decode(dot.EncodePng()), pixelsPerUnit: 2);
+
+        Expect((0.25f, 0, Color.White), (0, 0.25f, Color.White), (0.2f, 0.2f, Color.White));
+    }
+
+    [Fact]
+    public void A_steady_frame_of_every_kind_of_renderer_allocates_nothing()
+    {
+        _rig.Load("""
+            [{"MeshRenderer": "@mesh/sphere", "TrailRenderer": {"Lifetime": 0.1}, "name": "Ball"},
+             {"SkinnedMeshRenderer": {"Mesh": "@mesh/cube"}}, {"SpriteRenderer": {"Sprite": {}}}, {"LineRenderer": {"RoundCaps": true}},
+             {"Light": {"Kind": "point"}}]
+            """);
+        _camera.SceneObject.Add<Inverter>();
+        _rig.UseGraphics();
+        Transform ball = _rig.Find("Ball").Transform;
+        long AllocatedByFrames()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 20; frame++)
+            {
+                ball.Position = new Vector3(frame % 5 / 10f);
+                World.Step();
+                FrameRenderer.DrawScreen();
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        AllocatedByFrames();
+        Assert.Equal(0, AllocatedByFrames());
+    }
+
+    private static MeshRenderer Quad(Color color, float x, float z, string shader = "Unlit")
+    {
+        var quad = Primitives.Create(PrimitiveShape.Quad).Require<MeshRenderer>();
+        quad.Transform.Position = new Vector3(x, 0, z);
+        quad.Material = new Material(shader) { Color = color };
+        return quad;
+    }
+
+    private void Expect(params (float X, float Y, Color Color)[] probes)
+    {
+        Texture picture = _rig.Picture();
+        Assert.All(probes, probe =>
+        {
+            Color seen = picture.GetPixelBilinear((probe.X + 1) / 2, (probe.Y + 1) / 2);
+            Assert.True(Vector4.Distance(seen.ToVector(), probe.Color.ToVector()) < 0.04f, $"Seen: {seen}");
+        });
+    }
+
+    private sealed class OverlayCalls(params DrawCall[] calls) : IDrawable
+    {
+        public void Draw(DrawList list)
+        {
+            list.BeginSequence(0, default);
+            foreach (DrawCall call in list.Camera is null ? calls : [])
+                list.Add(call);
+
+            list.EndSequence();
+        }
+    }
+
+    private sealed class Inverter : Behaviour
+    {
+        private readonly Material _invert = new("Test/Invert");
+
+        protected override void OnCameraImage(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination, _invert);
+    }
+
+    private sealed class LateQuad : Behaviour
+    {
+        protected override void OnAfterCameraRender()
+        {
+            Graphics.Clear(new RenderTexture(2, 2), Color.Green);
+            Graphics.Draw(new DrawCall(Primitives.Quad, Material.Sprites, Matrix4x4.Identity) { Tint = Color.Red });
+        }
+    }
+}

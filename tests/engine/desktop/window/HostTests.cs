@@ -1,0 +1,96 @@
+using System.Diagnostics;
+
+namespace Quelto.Desktop.Tests;
+
+public sealed class HostTests
+{
+    [Theory]
+    [InlineData(144)]
+    [InlineData(59.9)]
+    [InlineData(7)]
+    public void Logic_steps_sixty_times_a_second_whatever_the_display_does(double picturesPerSecond)
+    {
+        var pacer = new StepPacer();
+        int pictures = (int)Math.Round(10 * picturesPerSecond);
+
+        int steps = Enumerable.Range(0, pictures + 1).Sum(picture => pacer.TakeDue(picture / picturesPerSecond));
+
+        Assert.Equal(601, steps);
+        Assert.InRange(pacer.TakeDue(60), 1, 15);
+        Assert.Equal(0, pacer.TakeDue(60.001));
+    }
+
+    [Theory]
+    [InlineData(ScreenOrientation.Portrait, 600, 900, 0, 0, 600, 900)]
+    [InlineData(ScreenOrientation.Portrait, 1000, 640, 320, 0, 360, 640)]
+    [InlineData(ScreenOrientation.LandscapeRight, 640, 1000, 0, 320, 640, 360)]
+    [InlineData(ScreenOrientation.AutoRotation, 1000, 640, 0, 0, 1000, 640)]
+    public void Bars_keep_a_fixed_orientation(ScreenOrientation wanted, int windowWidth, int windowHeight, int x, int y, int width, int height) =>
+        Assert.Equal(new Rect(x, y, width, height), Letterbox.Area(new Vector2(windowWidth, windowHeight), wanted));
+
+    [Fact]
+    public void The_wheel_spreads_two_fingers_that_press_no_button_and_then_leave()
+    {
+        using var rig = new Rig();
+        var mouse = new MouseFingers();
+        List<float> widths = [];
+        mouse.Move(Window.Center);
+        mouse.Spread(2);
+
+        for (int step = 0; step < 30; step++)
+        {
+            mouse.Step();
+            rig.Step();
+            Assert.False(Input.MouseHeld());
+            if (Input.Touches is [var first, var second])
+                widths.Add(Vector2.Distance(first.Position, second.Position));
+        }
+
+        Assert.Equal(1.25f, widths[^1] / widths[0], 0.02f);
+        Assert.Equal(0, Input.TouchCount);
+    }
+
+    [Fact]
+    public void The_real_window_takes_the_mouse_keys_and_text_and_turns_on_request()
+    {
+        using var rig = new Rig();
+        using var host = new DesktopHost();
+        var heard = new SceneObject("Listener").Add<InputListener>();
+        void Do(string command, Func<bool> until)
+        {
+            host.RunOnce();
+            using var xdotool = Process.Start("xdotool", $"search --sync --onlyvisible --name {Application.Name} {command}");
+            for (var waited = Stopwatch.StartNew(); !(until() && xdotool.HasExited); host.RunOnce())
+                Assert.True(waited.Elapsed.TotalSeconds < 30, $"No answer to: {command}");
+        }
+
+        Do("windowfocus --sync mousemove --window %1 100 50 click --window 0 1", () => heard.Taps.Count > 0);
+        Assert.Equal(new Vector2(100, Window.Height - 51), Assert.Single(heard.Taps));
+
+        Do("key --window 0 Escape", () => heard.WentBack);
+        Input.IsEditingText = true;
+        Do("type --window 0 Hi", () => heard.Typed == "Hi");
+
+        Window.RequestedOrientation = ScreenOrientation.LandscapeLeft;
+        Do("getwindowname", () => Window.Size == new Vector2(960, 540));
+        Do("windowsize 640 1000", () => Window.Size == new Vector2(640, 360));
+    }
+
+    private sealed class InputListener : Behaviour
+    {
+        public List<Vector2> Taps { get; } = [];
+
+        public bool WentBack { get; private set; }
+
+        public string Typed { get; private set; } = "";
+
+        protected override void OnFrame()
+        {
+            if (Input.Touches is [{ FingerId: 0, Phase: TouchPhase.Ended } finger] && Input.MouseReleased())
+                Taps.Add(finger.Position);
+
+            WentBack |= Input.KeyPressed(Key.Escape);
+            Typed += Input.TypedText;
+        }
+    }
+}
