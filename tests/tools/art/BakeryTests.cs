@@ -89,7 +89,8 @@ public sealed class BakeryTests : IDisposable
     [Fact]
     public void An_svg_is_drawn_at_its_size_in_the_colours_of_the_palette()
     {
-        var file = _folder.Bake("a.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='4'><rect width='4' height='4' fill='ink'/></svg>");
+        var file = _folder.Bake(
+            "a.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='4'><rect width='4' height='4' fill='ink'/></svg>");
 
         using var picture = SKBitmap.Decode(file.Single().Bytes);
         Assert.Equal((8, SKColor.Parse("#2f2a4a"), 0), (picture.Width, picture.GetPixel(1, 1), (int)picture.GetPixel(6, 1).Alpha));
@@ -98,7 +99,8 @@ public sealed class BakeryTests : IDisposable
     [Fact]
     public void A_loop_is_in_tune_and_as_long_as_its_beats()
     {
-        short[] samples = Samples(_folder.Bake("a.tune.json", "{ 'tempo': 60, 'tracks': [{ 'instrument': 'flute', 'notes': 'A4:1.5 -:.5' }] }")[0]);
+        short[] samples = Samples(
+            _folder.Bake("a.tune.json", "{ 'tempo': 60, 'tracks': [{ 'instrument': 'flute', 'notes': 'A4:1.5 -:.5' }] }")[0]);
 
         Assert.Equal(2, samples.Length / 22050f, .001f);
         Assert.InRange(Enumerable.Range(1, 22050).Count(i => samples[i - 1] < 0 && samples[i] >= 0), 439, 441);

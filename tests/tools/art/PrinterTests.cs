@@ -57,9 +57,11 @@ public sealed class PrinterTests
         int[] seeds = [1, 2, 3];
         var pages = seeds.Select(seed => _printer.Illustrate("Farm", seed, ["figures/cow", "emoji/🍎"], "meadow"))
             .Select(png => (Printed: png, Seen: png))
-            .Concat(seeds.Select(seed => _printer.Outline("figures/dog", "Dog", seed, "meadow")).Select(p => (Printed: p.Plain(), Seen: p.Coloured())))
+            .Concat(seeds.Select(seed => _printer.Outline("figures/dog", "Dog", seed, "meadow"))
+                .Select(p => (Printed: p.Plain(), Seen: p.Coloured())))
             .ToList();
-        var targets = pages.Select((page, index) => TargetData.FromPicture($"page{index}", Photograph(page.Printed, 1200, 1600, 0))).ToList();
+        var targets = pages.Select((page, index) => TargetData.FromPicture($"page{index}", Photograph(page.Printed, 1200, 1600, 0)))
+            .ToList();
 
         Assert.All(pages, (page, index) =>
         {
@@ -74,7 +76,8 @@ public sealed class PrinterTests
     public void The_same_page_is_the_same_bytes()
     {
         Assert.Equal(_printer.Illustrate("Sea", 4, ["figures/fish"], "sea"), _printer.Illustrate("Sea", 4, ["figures/fish"], "sea"));
-        Assert.Equal(_printer.Outline("figures/fish", "Sea", 4, "sea").Coloured(), _printer.Outline("figures/fish", "Sea", 4, "sea").Coloured());
+        Assert.Equal(_printer.Outline("figures/fish", "Sea", 4, "sea").Coloured(),
+            _printer.Outline("figures/fish", "Sea", 4, "sea").Coloured());
     }
 
     [Theory]
@@ -86,7 +89,8 @@ public sealed class PrinterTests
 
         Printer.WritePdf(pdf, [_printer.Cover("One", "red", "emoji/🍎"), _printer.Cover("", "blue", "icon/home")], paper);
 
-        Assert.Equal([size, size], Regex.Matches(Encoding.Latin1.GetString(pdf.ToArray()), @"/MediaBox \[(.*?)\]").Select(m => m.Groups[1].Value));
+        Assert.Equal([size, size],
+            Regex.Matches(Encoding.Latin1.GetString(pdf.ToArray()), @"/MediaBox \[(.*?)\]").Select(m => m.Groups[1].Value));
     }
 
     private static (ModelRoot Model, MeshPrimitive Paint) Blank(string figure)

@@ -135,5 +135,6 @@ internal static class ModelWriter
 
     private static Vector3 Linear(SKColor colour) => new(Linear(colour.Red), Linear(colour.Green), Linear(colour.Blue));
 
-    private static float Linear(byte value) => value <= 10 ? value / 255f / 12.92f : Math.Min(1, MathF.Pow((value / 255f + .055f) / 1.055f, 2.4f));
+    private static float Linear(byte value) =>
+        value <= 10 ? value / 255f / 12.92f : Math.Min(1, MathF.Pow((value / 255f + .055f) / 1.055f, 2.4f));
 }

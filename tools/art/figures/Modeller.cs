@@ -28,7 +28,8 @@ internal sealed class Modeller(int fineness)
             return
             [
                 .. corners.SelectMany((corner, quarter) => Steps(steps).Select(t => new Vector3(
-                    corner.X * core.X + reach * float.CosPi((quarter + t) / 2), y, corner.Y * core.Z + reach * float.SinPi((quarter + t) / 2)))),
+                    corner.X * core.X + reach * float.CosPi((quarter + t) / 2), y,
+                    corner.Y * core.Z + reach * float.SinPi((quarter + t) / 2)))),
             ];
         }
     }
@@ -57,7 +58,8 @@ internal sealed class Modeller(int fineness)
                 : i == path.Count - 1 ? Steps(capRows).Select(t => float.Lerp(touch, .5f, t))
                 : [touch];
             rings.AddRange(latitudes.Select(latitude => Circle(Math.Abs(latitude) > .499f ? 1 : sides, around =>
-                knot.AsVector3() + knot.W * (along * float.SinPi(latitude) + (across * around.X + up * around.Y) * float.CosPi(latitude)))));
+                knot.AsVector3()
+                    + knot.W * (along * float.SinPi(latitude) + (across * around.X + up * around.Y) * float.CosPi(latitude)))));
         }
 
         return Surface.Loft(rings);
@@ -74,8 +76,11 @@ internal sealed class Modeller(int fineness)
         return facets > 0 ? surface.Faceted() : surface;
     }
 
-    public Surface Ring(float radius, float thickness) => Surface.Loft([.. Steps(8 * fineness).Select(t => Circle(Sides(radius) + 4, around =>
-        new Vector3(around.X, 0, around.Y) * (radius - thickness * float.CosPi(2 * t)) + Vector3.UnitY * thickness * float.SinPi(2 * t)))]);
+    public Surface Ring(float radius, float thickness) => Surface.Loft([.. Steps(8 * fineness).Select(t =>
+    {
+        float reach = radius - thickness * float.CosPi(2 * t), y = thickness * float.SinPi(2 * t);
+        return Circle(Sides(radius) + 4, around => new Vector3(around.X * reach, y, around.Y * reach));
+    })]);
 
     /// <summary>A cushion with the given outline in the x-y plane. All of the outline must be visible from its middle.</summary>
     public Surface Plate(List<Vector4> corners, float thickness, float rounding)
@@ -92,7 +97,8 @@ internal sealed class Modeller(int fineness)
     public Surface Patch(HostBall host, Vector2 angles, Vector2 radii, Vector2 offset, float lift)
     {
         int sides = Sides(Math.Max(radii.X, radii.Y)) + 4, rows = (radii.X > .07f ? 5 : 2) * fineness;
-        List<Vector3[]> rings = [.. Steps(rows).Select(t => Circle(t == 0 ? 1 : sides, around => host.At(angles, offset + around * radii * t, lift)))];
+        List<Vector3[]> rings =
+            [.. Steps(rows).Select(t => Circle(t == 0 ? 1 : sides, around => host.At(angles, offset + around * radii * t, lift)))];
         return Surface.Loft(rings, host.Centre);
     }
 

@@ -14,7 +14,8 @@ internal sealed class PageMapping(Figure figure)
         var (points, normals) = (piece.Surface.Points, piece.Surface.Normals);
         return new MappedPiece(piece, [.. points.Zip(normals, Corner)], piece.Surface.Triangles);
 
-        MappedCorner Corner(Vector3 point, Vector3 normal) => new(point, normal, _view.Project(point - normal * OutlineClearance).AsVector2());
+        MappedCorner Corner(Vector3 point, Vector3 normal) =>
+            new(point, normal, _view.Project(point - normal * OutlineClearance).AsVector2());
     }
 
     /// <summary>

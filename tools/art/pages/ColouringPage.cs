@@ -28,14 +28,18 @@ public sealed class ColouringPage
     {
         int first = new Dice(_seed, _title).Below(Inks.Bright.Length);
         var names = _drawing.Figure.Pieces.Where(piece => !piece.Kept).Select(piece => piece.ColourName).Distinct().ToList();
-        return Paint(piece => piece.Kept ? piece.Colour : Inks.Bright[(first + 3 * names.IndexOf(piece.ColourName)) % Inks.Bright.Length], true);
+        return Paint(
+            piece => piece.Kept ? piece.Colour : Inks.Bright[(first + 3 * names.IndexOf(piece.ColourName)) % Inks.Bright.Length],
+            colourScenery: true);
     }
 
     /// <summary>The page with only the given areas in crayon. Where areas overlap, a joint's colour wins.</summary>
     public byte[] Coloured(IReadOnlyDictionary<string, string> colourOfArea)
     {
         CheckAreas(colourOfArea.Keys);
-        return Paint(piece => AreasOf(piece).FirstOrDefault(colourOfArea.ContainsKey) is { } area ? Inks.Parse(colourOfArea[area]) : null, false);
+        return Paint(
+            piece => AreasOf(piece).FirstOrDefault(colourOfArea.ContainsKey) is { } area ? Inks.Parse(colourOfArea[area]) : null,
+            colourScenery: false);
     }
 
     /// <summary>A PNG of the page's shape that is opaque white inside the areas and clear elsewhere.</summary>
@@ -72,7 +76,10 @@ public sealed class ColouringPage
             throw ArtException.Unknown("area", unknown, known);
     }
 
-    private byte[] Paint(Func<FigurePiece, SKColor?> crayon, bool colourScenery) => Drawing.Paint(PageLayout.Width, PageLayout.Height, canvas =>
+    private byte[] Paint(Func<FigurePiece, SKColor?> crayon, bool colourScenery) =>
+        Drawing.Paint(PageLayout.Width, PageLayout.Height, canvas => Draw(canvas, crayon, colourScenery)).ToPng();
+
+    private void Draw(SKCanvas canvas, Func<FigurePiece, SKColor?> crayon, bool colourScenery)
     {
         var dice = new Dice(_seed, _title);
         var ornaments = new Ornaments(dice);
@@ -96,7 +103,7 @@ public sealed class ColouringPage
         canvas.Restore();
         canvas.DrawRoundRect(window, pen);
         _drawing.Draw(canvas, 8, crayon);
-    }).ToPng();
+    }
 
     private void DrawScenery(SKCanvas canvas, Dice dice, Ornaments ornaments, bool coloured)
     {

@@ -82,9 +82,11 @@ internal static class IllustratedPage
     public static void DrawTitle(SKCanvas canvas, string title, SKRect frame, SKColor colour)
     {
         // A long title reads better on two lines than as a thin ribbon.
-        int gap = Enumerable.Range(0, title.Length).Where(i => title[i] == ' ').DefaultIfEmpty(-1).MinBy(i => Math.Abs(i - title.Length / 2));
+        int gap = Enumerable.Range(0, title.Length).Where(i => title[i] == ' ').DefaultIfEmpty(-1)
+            .MinBy(i => Math.Abs(i - title.Length / 2));
         using var font = Typefaces.For(title, 100);
-        string[] lines = gap > 0 && font.MeasureText(title) > 125 * frame.Width / frame.Height * 1.3f ? [title[..gap], title[(gap + 1)..]] : [title];
+        bool tooLong = font.MeasureText(title) > 1.6f * font.Size * frame.Width / frame.Height;
+        string[] lines = tooLong && gap > 0 ? [title[..gap], title[(gap + 1)..]] : [title];
         using var builder = new SKPathBuilder();
         foreach (var (row, line) in lines.Index())
         {

@@ -23,7 +23,7 @@ internal sealed class LineArt
 
     public static LineArt OnPage(Figure figure) => new(figure, figure.PageView, SKRectI.Round(PageLayout.FigureFrame));
 
-    /// <summary>The page's pixel that lies deepest inside the chosen pieces, and how far it is from their edge: 0 if none is seen.</summary>
+    /// <summary>The page's pixel deepest inside the chosen pieces, and its distance from their edge: 0 if none is seen.</summary>
     public (Vector2 Pixel, int Room) Deepest(Func<FigurePiece, bool> chosen)
     {
         int width = Raster.Width;

@@ -15,17 +15,20 @@ internal sealed class Ornaments(Dice dice)
 
     private static readonly string[] Motifs =
     [
-        "star", "favorite", "local_florist", "pets", "music_note", "eco", "wb_sunny", "filter_vintage", "ac_unit", "brightness_2", "flash_on",
-        "extension", "spa", "cake", "toys", "beach_access", "bug_report", "directions_boat", "flight", "vpn_key", "notifications", "flag",
+        "star", "favorite", "local_florist", "pets", "music_note", "eco", "wb_sunny", "filter_vintage", "ac_unit", "brightness_2",
+        "flash_on", "extension", "spa", "cake", "toys", "beach_access", "bug_report", "directions_boat", "flight", "vpn_key",
+        "notifications", "flag",
     ];
+
+    private static readonly string[] GroundSpeckles = ["grass", "spa", "eco", "local_florist", "pets"];
+    private static readonly string[] SkySpeckles = ["star", "star", "auto_awesome", "favorite"];
 
     private readonly List<SKRect> _taken = [];
 
     public SKPath Motif(SKRect frame) => Tilted(dice.Pick(Motifs), frame);
 
     /// <summary>A motif that belongs in a landscape.</summary>
-    public SKPath Speckle(SKRect frame, bool onGround) =>
-        Tilted(dice.Pick<string>(onGround ? ["grass", "spa", "eco", "local_florist", "pets"] : ["star", "star", "auto_awesome", "favorite"]), frame);
+    public SKPath Speckle(SKRect frame, bool onGround) => Tilted(dice.Pick(onGround ? GroundSpeckles : SkySpeckles), frame);
 
     /// <summary>Places for motifs all around the page's edge.</summary>
     public IEnumerable<SKRect> Border()

@@ -27,20 +27,8 @@ public sealed class Printer(params IReadOnlyList<string> folders)
     public ColouringPage Outline(string figure, string title, int seed, string? theme = null) => new(_sources, figure, title, seed, theme);
 
     /// <summary>A product's cover, or with an empty title its icon: a picture before rays of the product's colour.</summary>
-    public byte[] Cover(string title, string colour, string picture, int width = 512, int height = 512) => Drawing.Paint(width, height, canvas =>
-    {
-        var ground = Inks.Parse(colour);
-        var heading = title.Length == 0 ? SKRect.Empty : new SKRect(width * .08f, height * .07f, width * .92f, height * .24f);
-        float size = Math.Min(width, height - heading.Bottom) * .8f;
-        var place = Drawing.Square(width / 2f, (height + heading.Bottom) / 2, size);
-        canvas.DrawGradient(SKRect.Create(width, height), ground.Lighter(.3f), ground);
-        using var glow = Drawing.Fill(SKColors.White.WithAlpha(44));
-        for (int ray = 0; ray < 12; ray++)
-            canvas.DrawArc(Drawing.Square(place.MidX, place.MidY, 2 * (width + height)), ray * 30 + 7, 15, useCenter: true, glow);
-        canvas.DrawCircle(place.MidX, place.MidY, size * .56f, glow);
-        IllustratedPage.DrawSticker(canvas, new Pictures(_sources), picture, place);
-        IllustratedPage.DrawTitle(canvas, title, heading, ground.Darker(.15f));
-    }).ToPng();
+    public byte[] Cover(string title, string colour, string picture, int width = 512, int height = 512) =>
+        Drawing.Paint(width, height, canvas => DrawCover(canvas, title, Inks.Parse(colour), picture, width, height)).ToPng();
 
     /// <summary>Writes one picture a sheet, as large as a home printer's margins allow.</summary>
     public static void WritePdf(Stream output, IEnumerable<byte[]> pages, Paper paper)
@@ -56,5 +44,19 @@ public sealed class Printer(params IReadOnlyList<string> folders)
         }
 
         document.Close();
+    }
+
+    private void DrawCover(SKCanvas canvas, string title, SKColor ground, string picture, int width, int height)
+    {
+        var heading = title.Length == 0 ? SKRect.Empty : new SKRect(width * .08f, height * .07f, width * .92f, height * .24f);
+        float size = Math.Min(width, height - heading.Bottom) * .8f;
+        var place = Drawing.Square(width / 2f, (height + heading.Bottom) / 2, size);
+        canvas.DrawGradient(SKRect.Create(width, height), ground.Lighter(.3f), ground);
+        using var glow = Drawing.Fill(SKColors.White.WithAlpha(44));
+        for (int ray = 0; ray < 12; ray++)
+            canvas.DrawArc(Drawing.Square(place.MidX, place.MidY, 2 * (width + height)), ray * 30 + 7, 15, useCenter: true, glow);
+        canvas.DrawCircle(place.MidX, place.MidY, size * .56f, glow);
+        IllustratedPage.DrawSticker(canvas, new Pictures(_sources), picture, place);
+        IllustratedPage.DrawTitle(canvas, title, heading, ground.Darker(.15f));
     }
 }

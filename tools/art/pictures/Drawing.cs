@@ -82,7 +82,8 @@ internal static class Drawing
 
         public void DrawGradient(SKRect frame, SKColor top, SKColor bottom)
         {
-            using var shader = SKShader.CreateLinearGradient(new(0, frame.Top), new(0, frame.Bottom), [top, bottom], SKShaderTileMode.Clamp);
+            using var shader =
+                SKShader.CreateLinearGradient(new(0, frame.Top), new(0, frame.Bottom), [top, bottom], SKShaderTileMode.Clamp);
             using var paint = new SKPaint { Shader = shader };
             canvas.DrawRect(frame, paint);
         }

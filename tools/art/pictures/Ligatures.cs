@@ -42,7 +42,8 @@ internal static class Ligatures
 
         IEnumerable<int> Words(int at, int count) => Enumerable.Range(0, count).Select(i => Word(at + 2 * i));
 
-        IEnumerable<int> Children(int owner, int countAt) => Words(owner + countAt + 2, Word(owner + countAt)).Select(offset => owner + offset);
+        IEnumerable<int> Children(int owner, int countAt) =>
+            Words(owner + countAt + 2, Word(owner + countAt)).Select(offset => owner + offset);
 
         IEnumerable<int> Covered(int at) => Word(at) == 1
             ? Words(at + 4, Word(at + 2))

@@ -29,8 +29,8 @@ internal sealed partial class Pictures(ArtSources sources)
         if (sources.Find(name + Bakery.FigureSuffix) is not null)
             return Get("portrait/" + name, portraitSize);
 
-        string file = new[] { ".svg", ".png", ".jpg", "" }.Select(suffix => sources.Find(name + suffix)).FirstOrDefault(found => found is not null)
-            ?? throw new ArtException($"There is no picture '{name}'. Name a figure, a picture file, 'emoji/🍎', 'icon/home' or 'letter/A'.");
+        string file = new[] { ".svg", ".png", ".jpg", "" }.SelectMany(suffix => sources.FindAll(name + suffix)).FirstOrDefault()
+            ?? throw new ArtException($"There is no picture '{name}'. Name a figure, a file, 'emoji/🍎', 'icon/home' or 'letter/A'.");
         return file.EndsWith(".svg") ? FromSvg(file) : SKBitmap.Decode(file) ?? throw new ArtException($"'{name}' is not a picture.");
     }
 
@@ -59,7 +59,7 @@ internal sealed partial class Pictures(ArtSources sources)
     {
         using var font = new SKFont(Typefaces.Icons, GlyphSize);
         ushort glyph = name.Length > 1 ? Ligatures.GlyphFor(font, name) : default;
-        return glyph != 0 ? font.GetGlyphPath(glyph) : throw new ArtException($"The icon font has no '{name}'. Names are like 'arrow_back'.");
+        return glyph != 0 ? font.GetGlyphPath(glyph) : throw new ArtException($"The icon font has no '{name}'.");
     }
 
     private static SKBitmap Icon(string name)

@@ -8,7 +8,7 @@ internal sealed class Recording(float[] samples)
     public const int Rate = 22050;
 
     public Recording(float seconds)
-        : this(seconds is > 0 and <= 300 ? new float[(int)(seconds * Rate) + 1] : throw new ArtException("A sound lasts up to 300 seconds."))
+        : this(seconds is > 0 and <= 300 ? new float[(int)(seconds * Rate) + 1] : throw new ArtException("A sound lasts 0 to 300 s."))
     {
     }
 

@@ -58,7 +58,8 @@ internal sealed partial class Tune
                 TuneInstrument.Marimba => Partial(1, 6) + .3f * Partial(4, 22) + .08f * Partial(9.2f, 50),
                 TuneInstrument.Bell => Partial(1, 2.6f) + .3f * Partial(2, 4) + .12f * Partial(4.2f, 9),
                 TuneInstrument.Pluck => .8f * Partial(1, 5) + .4f * Partial(2, 8) + .22f * Partial(3, 12) + .1f * Partial(4, 18),
-                TuneInstrument.Flute => Math.Min(1, time / .05f) * (.7f + .06f * float.SinPi(10 * time)) * (Partial(1, .6f) + .18f * Partial(2, 1)),
+                TuneInstrument.Flute => Math.Min(1, time / .05f) * (.7f + .06f * float.SinPi(10 * time))
+                    * (Partial(1, .6f) + .18f * Partial(2, 1)),
                 TuneInstrument.Bass => Partial(1, 3) + .4f * Partial(2, 5) + .12f * Partial(3, 8),
                 _ => dice.Between(-.5f, .5f) * MathF.Exp(-55 * time),
             };
