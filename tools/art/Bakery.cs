@@ -1,5 +1,3 @@
-using System.IO;
-
 namespace Quelto.Art;
 
 /// <summary>A file that the engine can read, and its path in the bundle.</summary>
@@ -58,10 +56,7 @@ public sealed class Bakery(params IReadOnlyList<string> folders)
             return [];
 
         var figure = new Figure(source);
-        string title = Path.GetFileName(name);
-        List<BakedFile> files = [new(name + ".glb", ModelWriter.Write(title, figure, blank: false))];
-        if (source.View is not null)
-            files.Add(new(name + "-blank.glb", ModelWriter.Write(title, figure, blank: true)));
-        return files;
+        var files = ModelWriter.Write(name, figure, blank: false);
+        return source.View is null ? files : [.. files, .. ModelWriter.Write(name + "-blank", figure, blank: true)];
     }
 }

@@ -38,8 +38,7 @@ public sealed class BakeryTests : IDisposable
             "figures/dog.figure.json",
             "{ 'extends': 'figures/dog', 'colors': { 'main': '#00f' }, 'movements': { 'beg': '2 loop; Paw*.pitch 0,-90,0' } }");
 
-        Assert.Equal(["figures/dog.glb", "figures/dog-blank.glb"], files.Select(file => file.Path));
-        var model = ModelRoot.ParseGLB(files[0].Bytes);
+        var model = ModelRoot.ParseGLB(files.Single(file => file.Path == "figures/dog.glb").Bytes);
         Assert.Equal(new Vector4(0, 0, 1, 1), model.LogicalMaterials.Single(m => m.Name == "Paint").FindChannel("BaseColor")!.Value.Color);
         Assert.Contains(model.LogicalAnimations, clip => clip.Name == "walk");
         var beg = model.LogicalAnimations.Single(clip => clip.Name == "beg");

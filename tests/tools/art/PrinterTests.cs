@@ -95,7 +95,8 @@ public sealed class PrinterTests
 
     private static (ModelRoot Model, MeshPrimitive Paint) Blank(string figure)
     {
-        var model = ModelRoot.ParseGLB(new Bakery(ArtFolder.House).Bake(figure + ".figure.json")[1].Bytes);
+        var files = new Bakery(ArtFolder.House).Bake(figure + ".figure.json");
+        var model = ModelRoot.ParseGLB(files.Single(file => file.Path == figure + "-blank.glb").Bytes);
         return (model, model.LogicalMeshes.Single(mesh => mesh.Name == "Paint").Primitives[0]);
     }
 

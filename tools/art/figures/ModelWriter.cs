@@ -1,3 +1,5 @@
+using System.IO;
+using System.Text;
 using System.Text.Json.Nodes;
 using SkiaSharp;
 
@@ -9,8 +11,10 @@ namespace Quelto.Art;
 /// </summary>
 internal static class ModelWriter
 {
-    public static byte[] Write(string name, Figure figure, bool blank)
+    /// <summary>The model, and the template over it that content extends.</summary>
+    public static List<BakedFile> Write(string path, Figure figure, bool blank)
     {
+        string name = Path.GetFileName(path);
         var glb = new GlbBuilder();
         var joints = figure.Joints;
         bool jointed = joints.Count > 2;
@@ -56,7 +60,16 @@ internal static class ModelWriter
             WriteMovement(glb, figure, movement);
 
         glb.Add("scenes", new() { ["name"] = name, ["nodes"] = GlbBuilder.Indices(jointed ? [0, .. meshNodes] : [0]) });
-        return glb.ToBytes();
+        var template = WriteTemplate(name, tintable: meshes[0].Key == "Paint", jointed);
+        return [new(path + ".glb", glb.ToBytes()), new(path + ".template.json", Encoding.UTF8.GetBytes(template.ToJsonString()))];
+    }
+
+    private static JsonObject WriteTemplate(string name, bool tintable, bool jointed)
+    {
+        var exposes = new JsonObject { ["play"] = "ClipPlayer.Clip", ["animator"] = "Animator.Controller" };
+        if (tintable)
+            exposes["color"] = $"#Paint:{(jointed ? nameof(SkinnedMeshRenderer) : nameof(MeshRenderer))}.Color";
+        return new JsonObject { ["extends"] = $"@{name}.glb", ["exposes"] = exposes };
     }
 
     private static JsonObject WritePrimitive(GlbBuilder glb, Figure figure, List<MappedPiece> pieces, bool jointed, bool ownColours)
