@@ -68,7 +68,8 @@ public partial class Rig
     {
         var reader = new RichText();
         reader.Read(text.Value, new TextStyle { RichText = text is not Text { RichText: false } });
-        return string.Concat(reader.Letters.Select(letter => letter.CodePoint == RichText.IconCodePoint ? "" : char.ConvertFromUtf32(letter.CodePoint))).Trim();
+        IEnumerable<int> codePoints = reader.Letters.Select(letter => letter.CodePoint).Where(code => code != RichText.IconCodePoint);
+        return string.Concat(codePoints.Select(char.ConvertFromUtf32)).Trim();
     }
 
     private static List<IText> VisibleTexts()
@@ -104,8 +105,8 @@ public partial class Rig
             return;
         }
 
-        SceneObject? cover = Pointers.HitsAt(PointsOver(candidates[0]).First()).FirstOrDefault().SceneObject;
-        throw new InvalidOperationException($"A press cannot reach a pointer handler on {candidates[0]}. At its centre lies {cover?.Path ?? "nothing"}.");
+        string cover = Pointers.HitsAt(PointsOver(candidates[0]).First()).FirstOrDefault().SceneObject?.Path ?? "nothing";
+        throw new InvalidOperationException($"A press cannot reach a pointer handler on {candidates[0]}. At its centre lies {cover}.");
     }
 
     private static Vector2? PointOn(SceneObject target)
@@ -113,11 +114,12 @@ public partial class Rig
         if (ReachablePoint(target) is { } point)
             return point;
 
-        for (ScrollView? view = target.GetInParent<ScrollView>(); view?.Content != null; view = view.Transform.Parent?.GetInParent<ScrollView>())
+        for (var view = target.GetInParent<ScrollView>(); view?.Content != null; view = view.Transform.Parent?.GetInParent<ScrollView>())
         {
             Vector2 centre = target.Transform is RectTransform rect ? rect.Rect.Center : default;
             RectTransform window = view.Viewport ?? view.RectTransform;
-            Vector2 away = window.InverseTransformPoint(target.Transform.TransformPoint(new Vector3(centre, 0))).AsVector2() - window.Rect.Center;
+            Vector3 inWorld = target.Transform.TransformPoint(new Vector3(centre, 0));
+            Vector2 away = window.InverseTransformPoint(inWorld).AsVector2() - window.Rect.Center;
             view.Content.AnchoredPosition -= new Vector2(view.Horizontal ? away.X : 0, view.Vertical ? away.Y : 0);
             view.NormalizedPosition = Vector2.Clamp(view.NormalizedPosition, Vector2.Zero, Vector2.One);
         }

@@ -1,6 +1,6 @@
 namespace Quelto.Engine;
 
-/// <summary>Words that stand in the scene, in the object's xy plane, readable when seen along z. Takes the tags of <see cref="Text"/>.</summary>
+/// <summary>Words in the scene, in the object's xy plane, readable when seen along z. Takes the tags of <see cref="Text"/>.</summary>
 [Shorthand(nameof(Value))]
 public class Text3D : Renderer, IText
 {

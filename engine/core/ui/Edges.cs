@@ -12,11 +12,15 @@ public record struct Edges(float Left, float Bottom, float Right, float Top) : I
 
     public readonly Rect Inside(Rect outer) => new(outer.Min + new Vector2(Left, Bottom), outer.Size - Size);
 
+    /// <summary>Four numbers, or two that stand for both halves.</summary>
+    internal static Vector4 ReadPairOrFour(ContentNode node, ContentReader reader) =>
+        node.Items.Count == 2 && reader.Read<Vector2>(node) is var pair ? new Vector4(pair, pair.X, pair.Y) : reader.Read<Vector4>(node);
+
     void IContentReadable.Read(ContentNode node, ContentReader reader)
     {
         if (node.Kind != NodeKind.Map)
         {
-            Vector4 sides = node.Items.Count == 2 && reader.Read<Vector2>(node) is var pair ? new(pair, pair.X, pair.Y) : reader.Read<Vector4>(node);
+            Vector4 sides = ReadPairOrFour(node, reader);
             this = new Edges(sides.X, sides.Y, sides.Z, sides.W);
             return;
         }

@@ -78,7 +78,7 @@ public sealed partial class RectTransform : IContentReadable
         Vector4 anchors;
         if (node.Kind != NodeKind.Text)
         {
-            anchors = node.Items.Count == 2 && reader.Read<Vector2>(node) is var point ? new(point, point.X, point.Y) : reader.Read<Vector4>(node);
+            anchors = Edges.ReadPairOrFour(node, reader);
         }
         else if (!NamedAnchors.TryGetValue(node.Text, out anchors))
         {

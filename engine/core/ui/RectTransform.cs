@@ -142,7 +142,8 @@ public sealed partial class RectTransform : Transform
         }
 
         distance = -Vector3.Dot(offset, normal) / approach;
-        local = new Vector2(Vector3.Dot(direction, Vector3.Cross(offset, up)), Vector3.Dot(direction, Vector3.Cross(right, offset))) / approach;
+        local = new Vector2(Vector3.Dot(direction, Vector3.Cross(offset, up)), Vector3.Dot(direction, Vector3.Cross(right, offset)));
+        local /= approach;
         return true;
     }
 

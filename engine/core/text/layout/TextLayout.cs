@@ -100,8 +100,10 @@ internal sealed class TextLayout
                 best = i;
         }
 
-        return best < Letters.Length ? Letters[best].SourceIndex : _text.Length;
+        return SourceIndexOf(best);
     }
+
+    public int SourceIndexOf(int letter) => letter < Letters.Length ? Letters[letter].SourceIndex : _text.Length;
 
     private float CaretX(in TextLine line, int index)
     {

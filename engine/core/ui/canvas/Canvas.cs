@@ -7,7 +7,7 @@ public class Canvas : Widget, IDrawable
 
     public CanvasMode Mode;
 
-    /// <summary>The camera that a camera canvas stands before and that a world canvas is pointed at through. The main one if unset.</summary>
+    /// <summary>What a camera canvas stands before, and a world canvas is pressed through. The main camera if unset.</summary>
     public Camera? WorldCamera;
 
     public float PlaneDistance = 100;

@@ -61,7 +61,8 @@ public class Image : Graphic, ILayoutElement
         if (!area.Contains(localPoint))
             return false;
 
-        Vector2 pixel = Vector2.Min(sprite.Rect.Min + (localPoint - area.Min) / area.Size * sprite.Rect.Size, sprite.Rect.Max - Vector2.One);
+        Vector2 share = (localPoint - area.Min) / area.Size;
+        Vector2 pixel = Vector2.Min(sprite.Rect.Min + share * sprite.Rect.Size, sprite.Rect.Max - Vector2.One);
         return sprite.Texture.GetPixel((int)pixel.X, (int)pixel.Y).A >= AlphaHitThreshold;
     }
 

@@ -62,7 +62,7 @@ public class Text : Graphic, IText, ILayoutElement
     public int[] GetLineStarts()
     {
         TextLayout layout = Arranged();
-        return [.. layout.Lines.ToArray().Select(line => line.Start < layout.Letters.Length ? layout.Letters[line.Start].SourceIndex : Value.Length)];
+        return [.. layout.Lines.ToArray().Select(line => layout.SourceIndexOf(line.Start))];
     }
 
     public virtual LayoutSize Measure(Axis axis) =>

@@ -82,8 +82,10 @@ public abstract class LinearLayout(Axis along) : LayoutGroup
         if (fitsItself)
             return new LayoutSize(preferred, preferred, 0);
 
-        float flexible = wish.Flexible >= 0 && member.Get<LayoutElement>() != null ? wish.Flexible : MathF.Max(wish.Flexible, Expands(axis) ? 1 : 0);
-        if (wish != LayoutSize.None || flexible > 0)
+        // A layout element that names its weight, even 0, is exempt from expanding.
+        bool hasOwnWeight = member.Get<LayoutElement>() is { Enabled: true } element && element.Measure(axis).Flexible >= 0;
+        float flexible = isControlled && hasOwnWeight ? wish.Flexible : MathF.Max(wish.Flexible, Expands(axis) ? 1 : 0);
+        if (wish.Min >= 0 || wish.Preferred >= 0 || flexible > 0)
             return new LayoutSize(min, preferred, flexible);
 
         float own = member.Get<AspectFitter>()?.SizeAlong(axis) ?? member.Size[(int)axis];

@@ -44,7 +44,8 @@ internal static class HitTest
         ReadOnlySpan<CanvasItem> items = canvas.ReadItems();
         foreach (ref readonly CanvasItem item in items)
         {
-            if (!item.BlocksPointer || !item.Graphic.IsPointerTarget || !Meets(item, origin, direction, out Vector2 local, out float distance))
+            bool isTarget = item.BlocksPointer && item.Graphic.IsPointerTarget;
+            if (!isTarget || !Meets(item, origin, direction, out Vector2 local, out float distance))
                 continue;
 
             Vector3 onCanvas = origin + direction * distance;
@@ -96,7 +97,7 @@ internal static class HitTest
 
     private readonly record struct Rank(float CameraDepth, int SortingOrder, float Nearness, int Sequence)
     {
-        public int CompareTo(Rank other) =>
-            (CameraDepth, SortingOrder, Nearness, Sequence).CompareTo((other.CameraDepth, other.SortingOrder, other.Nearness, other.Sequence));
+        public int CompareTo(Rank other) => (CameraDepth, SortingOrder, Nearness, Sequence)
+            .CompareTo((other.CameraDepth, other.SortingOrder, other.Nearness, other.Sequence));
     }
 }

@@ -149,7 +149,8 @@ internal sealed class PointerTracker(int id)
         Event.IsDragging = Event.CanClick = false;
     }
 
-    private void SendUp() => Pointers.Send<IPointerUpHandler>(Event.Pressed, Event, static (handler, pointer) => handler.OnPointerUp(pointer));
+    private void SendUp() =>
+        Pointers.Send<IPointerUpHandler>(Event.Pressed, Event, static (handler, pointer) => handler.OnPointerUp(pointer));
 
     private void SendUpwards<T>(Action<T, PointerEvent> call)
         where T : IPointerHandler => Pointers.Send(Pointers.FindHandler<T>(Event.Hit.SceneObject), Event, call);

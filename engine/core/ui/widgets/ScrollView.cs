@@ -90,8 +90,11 @@ public class ScrollView : Widget, IPrepareDragHandler, IBeginDragHandler, IDragH
 
         Content.AnchoredPosition = Vector2.Lerp(Content.AnchoredPosition, _contentStart + local - _pointerStart, FreeAxes);
         Vector2 beyond = Overshoot();
-        Vector2 give = Movement == ScrollMovement.Elastic ? beyond / (Vector2.Abs(beyond) / (View.Size + Vector2.One) + new Vector2(1.8f)) : default;
-        Content.AnchoredPosition += give - beyond;
+        Content.AnchoredPosition -= beyond;
+
+        // Past its end the content follows at about half the pace, and never by more than the window's size.
+        if (Movement == ScrollMovement.Elastic)
+            Content.AnchoredPosition += beyond / (Vector2.Abs(beyond) / (View.Size + Vector2.One) + new Vector2(1.8f));
     }
 
     public virtual void OnEndDrag(PointerEvent pointer)
@@ -218,7 +221,8 @@ public class ScrollView : Widget, IPrepareDragHandler, IBeginDragHandler, IDragH
         return Movement == ScrollMovement.Unrestricted ? default : -Vector2.Min(Vector2.Max(default, travel.Min), travel.Max) * FreeAxes;
     }
 
-    private float PositionAlong(int axis) => Travel() is var travel && travel.Size[axis] > 0.01f ? travel.Max[axis] / travel.Size[axis] : axis;
+    private float PositionAlong(int axis) =>
+        Travel() is var travel && travel.Size[axis] > 0.01f ? travel.Max[axis] / travel.Size[axis] : axis;
 
     private void ScrollTo(int axis, float position)
     {

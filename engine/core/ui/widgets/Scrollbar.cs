@@ -3,22 +3,8 @@ namespace Quelto.Engine;
 /// <summary>A handle that covers a share of its track, with a value from 0 to 1.</summary>
 public class Scrollbar : TrackWidget
 {
-    private float _value;
     private float _size = 0.2f;
     private float _grip;
-
-    [Serialized]
-    public float Value
-    {
-        get => _value;
-        set
-        {
-            float before = _value;
-            SetWithoutNotify(value);
-            if (_value != before && !IsBeingBuilt)
-                OnValueChanged.Invoke(_value);
-        }
-    }
 
     /// <summary>The share of the track that the handle covers.</summary>
     [Serialized]
@@ -32,13 +18,7 @@ public class Scrollbar : TrackWidget
         }
     }
 
-    private float HandleStart => _value * (1 - _size);
-
-    public void SetWithoutNotify(float value)
-    {
-        _value = value > 0 ? MathF.Min(value, 1) : 0;
-        ShowValue();
-    }
+    private float HandleStart => Value * (1 - _size);
 
     public override void OnPointerDown(PointerEvent pointer)
     {
@@ -53,6 +33,8 @@ public class Scrollbar : TrackWidget
         if (_size < 1 && ShareAt(pointer, Handle) is { } share)
             Value = (share - _grip) / (1 - _size);
     }
+
+    private protected override float Limit(float value) => value > 0 ? MathF.Min(value, 1) : 0;
 
     private protected override void ShowValue() => Span(Handle, HandleStart, HandleStart + _size);
 }

@@ -10,46 +10,26 @@ public class Slider : TrackWidget
 
     private float _min;
     private float _max = 1;
-    private float _value;
 
     [Serialized]
     public float Min
     {
         get => _min;
-        set => (_min, Value) = (value, _value);
+        set => (_min, Value) = (value, Value);
     }
 
     [Serialized]
     public float Max
     {
         get => _max;
-        set => (_max, Value) = (value, _value);
-    }
-
-    [Serialized]
-    public float Value
-    {
-        get => _value;
-        set
-        {
-            float before = _value;
-            SetWithoutNotify(value);
-            if (_value != before && !IsBeingBuilt)
-                OnValueChanged.Invoke(_value);
-        }
+        set => (_max, Value) = (value, Value);
     }
 
     /// <summary>The value as a share of the range.</summary>
     public float NormalizedValue
     {
-        get => _max == _min ? 0 : Maths.Clamp01((_value - _min) / (_max - _min));
+        get => _max == _min ? 0 : Maths.Clamp01((Value - _min) / (_max - _min));
         set => Value = float.Lerp(_min, _max, value);
-    }
-
-    public void SetWithoutNotify(float value)
-    {
-        _value = IsBeingBuilt ? value : value > _min ? MathF.Min(WholeNumbers ? MathF.Round(value) : value, _max) : _min;
-        ShowValue();
     }
 
     public override void OnPointerDown(PointerEvent pointer)
@@ -64,7 +44,8 @@ public class Slider : TrackWidget
             NormalizedValue = share;
     }
 
-    protected override void OnWake() => SetWithoutNotify(_value);
+    private protected override float Limit(float value) =>
+        value > _min ? MathF.Min(WholeNumbers ? MathF.Round(value) : value, _max) : _min;
 
     private protected override void ShowValue()
     {

@@ -34,8 +34,9 @@ internal sealed class TextCaret : Graphic
         float height = (TextLayout.Ascent + TextLayout.Descent) * size;
         foreach (ref readonly Letter letter in layout.Letters)
         {
+            var cell = new Rect(letter.Position.X, letter.Position.Y - TextLayout.Descent * size, letter.Width, height);
             if (letter.SourceIndex >= Math.Min(_anchor, _caret) && letter.SourceIndex < Math.Max(_anchor, _caret))
-                mesh.AddQuad(new Rect(letter.Position.X, letter.Position.Y - TextLayout.Descent * size, letter.Width, height), default, Highlight);
+                mesh.AddQuad(cell, default, Highlight);
         }
 
         if (_isLit)

@@ -9,9 +9,30 @@ public abstract class TrackWidget : Selectable, IPrepareDragHandler, IDragHandle
     public TrackDirection Direction;
     public SceneEvent<float> OnValueChanged = new();
 
+    private float _value;
+
+    [Serialized]
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            float before = _value;
+            SetWithoutNotify(value);
+            if (_value != before && !IsBeingBuilt)
+                OnValueChanged.Invoke(_value);
+        }
+    }
+
     private protected int Along => Direction is TrackDirection.LeftToRight or TrackDirection.RightToLeft ? 0 : 1;
 
     private bool IsReversed => Direction is TrackDirection.RightToLeft or TrackDirection.TopToBottom;
+
+    public void SetWithoutNotify(float value)
+    {
+        _value = IsBeingBuilt ? value : Limit(value);
+        ShowValue();
+    }
 
     public virtual void OnPrepareDrag(PointerEvent pointer) => pointer.UseDragThreshold = false;
 
@@ -21,8 +42,10 @@ public abstract class TrackWidget : Selectable, IPrepareDragHandler, IDragHandle
     {
         TargetGraphic ??= Handle?.Get<Graphic>();
         base.OnActivated();
-        ShowValue();
+        SetWithoutNotify(_value);
     }
+
+    private protected abstract float Limit(float value);
 
     private protected abstract void ShowValue();
 

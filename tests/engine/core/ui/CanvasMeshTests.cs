@@ -43,7 +43,9 @@ public sealed class CanvasMeshTests : CanvasFixture
     [InlineData(FillMethod.Anticlockwise, 0.75f, -25 / 3f, -25 / 3f)]
     public void A_fill_covers_its_share_on_the_right_side(FillMethod method, float amount, float centreX, float centreY)
     {
-        GraphicMesh mesh = new SceneObject().Add<Image>(image => (image.Fill, image.FillAmount, image.Radius) = (method, amount, 8)).CurrentMesh();
+        var image = new SceneObject().Add<Image>();
+        (image.Fill, image.FillAmount, image.Radius) = (method, amount, 8);
+        GraphicMesh mesh = image.CurrentMesh();
         float area = 0;
         Vector3 moment = default;
         foreach (int[] triangle in mesh.Indices.ToArray().Chunk(3))

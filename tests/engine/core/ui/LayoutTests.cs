@@ -28,7 +28,8 @@ public sealed class LayoutTests : CanvasFixture
         Show("""
             {'name': 'List', 'rect': 'top 200x10', 'VerticalLayout': {'ExpandWidth': true, 'ControlHeight': true},
              'SizeFitter': {'Height': true}, 'children': [
-               {'VerticalLayout': {'ExpandWidth': true, 'ControlHeight': true, 'Padding': 5}, 'children': [{'name': 'Story', 'Text': 'Once'}]},
+               {'VerticalLayout': {'ExpandWidth': true, 'ControlHeight': true, 'Padding': 5},
+                'children': [{'name': 'Story', 'Text': 'Once'}]},
                {'name': 'Foot', 'rect': [10, 30]}]}
             """);
         Assert.Equal(10 + 45 + 30, AreaOf("List").Height);

@@ -65,7 +65,8 @@ public sealed class WidgetTests : CanvasFixture
     public void A_slider_snaps_to_whole_numbers_and_announces_each_once()
     {
         Show("""
-            {'name': 'Age', 'rect': [400, 40], 'Image': {}, 'Slider': {'Min': 2, 'Max': 6, 'Value': 2, 'WholeNumbers': true, 'Fill': 'Done'},
+            {'name': 'Age', 'rect': [400, 40], 'Image': {},
+             'Slider': {'Min': 2, 'Max': 6, 'Value': 2, 'WholeNumbers': true, 'Fill': 'Done'},
              'children': [{'name': 'Done', 'rect': 'fill'}]}
             """);
         List<float> values = [];
@@ -82,7 +83,8 @@ public sealed class WidgetTests : CanvasFixture
     {
         Show("""
             {'name': 'Choice', 'rect': 'fill', 'ToggleGroup': {}, 'HorizontalLayout': {}, 'children': [
-              {'name': 'Cat', 'Image': {}, 'Toggle': {'Group': '#Choice', 'IsOn': true, 'Mark': 'Tick'}, 'children': [{'name': 'Tick', 'Text': 'x'}]},
+              {'name': 'Cat', 'Image': {}, 'Toggle': {'Group': '#Choice', 'IsOn': true, 'Mark': 'Tick'},
+               'children': [{'name': 'Tick', 'Text': 'x'}]},
               {'name': 'Dog', 'Image': {}, 'Toggle': {'Group': '#Choice'}}]}
             """);
         Assert.True(Rig.Shows("x"));
