@@ -90,6 +90,34 @@ public sealed class AnimatorTests : AnimationFixture
     }
 
     [Fact]
+    public void Rebinding_gives_back_the_rest_pose_and_unscaled_time_ignores_a_pause()
+    {
+        Animator animator = Machine();
+        (Time.Scale, animator.UsesUnscaledTime) = (0, true);
+        animator.Play("big jump");
+        Run(0.5f);
+        Near(Vector3.UnitY, Hand(animator.SceneObject).LocalPosition);
+
+        animator.Rebind();
+
+        Assert.True(animator.IsInState("idle"));
+        Near(Vector3.Zero, Hand(animator.SceneObject).LocalPosition);
+    }
+
+    [Fact]
+    public void A_damped_float_creeps_to_its_target()
+    {
+        Animator animator = Machine("idle -> walk when Speed > 0.5");
+        animator.SetFloat("Speed", 1, 0.5f, 0.1f);
+        Assert.InRange(animator.GetFloat("Speed"), 0.01f, 0.3f);
+
+        for (int i = 0; i < 30; i++)
+            animator.SetFloat("Speed", 1, 0.5f, 0.1f);
+
+        Assert.Equal(1, animator.GetFloat("Speed"), 0.01f);
+    }
+
+    [Fact]
     public void A_blend_mixes_neighbours_and_a_layer_lies_over_it_by_its_weight()
     {
         Animator animator = Toy("""

@@ -23,9 +23,10 @@ public sealed class ClipTests : AnimationFixture
     public void A_clip_drives_joints_by_name_activation_materials_and_component_members()
     {
         SceneObject toy = Toy("""
-            "SpriteRenderer": {}, "ClipPlayer": {"Clip": {
+            "SpriteRenderer": {}, "SkinnedMeshRenderer": {}, "ClipPlayer": {"Clip": {
                 "Hand:rotation": [[0, 0, 0], [0, 720, 0]], "Arm/Hand:scale": [1, 5], "Arm:active": {"0": true, "0.2": false},
-                "material._Glow": [0, 4], "SpriteRenderer.Color": ["#000000", "#ff0000"], "SpriteRenderer.FlipX": {"0": false, "0.2": true},
+                "material._Glow": [0, 4], "material.offset.y": [0, 2], "morph.0": [0, 100],
+                "SpriteRenderer.Color": ["#000000", "#ff0000"], "SpriteRenderer.FlipX": {"0": false, "0.2": true},
                 "Quelto.Engine.Tests.Listener.Word": {"0": "a", "0.1": "b", "1": "c"} }}
             """);
         var sprite = toy.Require<SpriteRenderer>();
@@ -36,6 +37,8 @@ public sealed class ClipTests : AnimationFixture
         Near(new Vector3(2), Hand(toy).LocalScale);
         Assert.False(Hand(toy).SceneObject.IsActive);
         Assert.Equal(1, sprite.Material.GetFloat("_Glow"), 0.01f);
+        Assert.Equal(0.5f, sprite.Material.MainTextureOffset.Y, 0.01f);
+        Assert.Equal(25, toy.Require<SkinnedMeshRenderer>().GetMorphWeight(0), 0.1f);
         Assert.Equal(0, Material.Sprites.GetFloat("_Glow"));
         Assert.Equal(0.25f, sprite.Color.R, 0.01f);
         Assert.True(sprite.FlipX);
