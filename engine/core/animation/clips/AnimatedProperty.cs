@@ -84,7 +84,7 @@ internal sealed class AnimatedProperty
         if (target.Get<SkinnedMeshRenderer>() is not { } skin)
             return null;
 
-        int index = int.TryParse(name, out int number) ? number : skin.MorphIndex(name);
+        int index = ushort.TryParse(name, out ushort number) ? number : skin.MorphIndex(name);
         return index < 0
             ? null
             : new(skin, _ => new Vector4(skin.GetMorphWeight(index), 0, 0, 0),
