@@ -68,7 +68,8 @@ internal sealed class FloorRegion
 
     /// <summary>The outlines, each running so that the floor lies on its left.</summary>
     private static IEnumerable<Vector2[]> Rings(Polygon polygon) => polygon.Holes.Prepend(polygon.Shell)
-        .Select(ring => PlaneFigures.Corners(Orientation.IsCCW(ring.CoordinateSequence) == ReferenceEquals(ring, polygon.Shell) ? ring : (LineString)ring.Reverse()));
+        .Select(ring => PlaneFigures.Corners(Orientation.IsCCW(ring.CoordinateSequence) == ReferenceEquals(ring, polygon.Shell)
+            ? ring : (LineString)ring.Reverse()));
 
     private static IEnumerable<(Vector2, Vector2)> Edges(Vector2[] ring) => ring.Select((point, i) => (point, ring[(i + 1) % ring.Length]));
 

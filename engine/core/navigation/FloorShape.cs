@@ -18,8 +18,10 @@ public sealed class FloorShape
     /// <summary>The figure as it lies on a floor whose space <paramref name="toFloor"/> leads to.</summary>
     internal Geometry Figure(Matrix4x4 toFloor)
     {
-        Matrix4x4 place = Matrix4x4.CreateRotationY(float.DegreesToRadians(Angle)) * Matrix4x4.CreateTranslation(Center.X, 0, Center.Y) * toFloor;
-        return PlaneFigures.Polygon([.. Outline().Select(point => NavigationMesh.Level(Vector3.Transform(new Vector3(point.X, 0, point.Y), place)))]);
+        Matrix4x4 place =
+            Matrix4x4.CreateRotationY(float.DegreesToRadians(Angle)) * Matrix4x4.CreateTranslation(Center.X, 0, Center.Y) * toFloor;
+        return PlaneFigures.Polygon([.. Outline()
+            .Select(point => NavigationMesh.Level(Vector3.Transform(new Vector3(point.X, 0, point.Y), place)))]);
     }
 
     private IEnumerable<Vector2> Outline()
@@ -32,6 +34,7 @@ public sealed class FloorShape
 
         // The sides touch the circle from outside, so that a path round it never cuts in.
         float reach = Radius / MathF.Cos(MathF.PI / CircleSides);
-        return Enumerable.Range(0, CircleSides).Select(i => i * MathF.Tau / CircleSides).Select(a => new Vector2(MathF.Cos(a), MathF.Sin(a)) * reach);
+        return Enumerable.Range(0, CircleSides).Select(i => i * MathF.Tau / CircleSides)
+            .Select(a => new Vector2(MathF.Cos(a), MathF.Sin(a)) * reach);
     }
 }

@@ -195,7 +195,8 @@ public sealed class NavigationAgent : Behaviour
         Velocity = (Standpoint - before) / delta;
         Write();
         if (UpdatesRotation && Velocity.LengthSquared() > 1e-6f)
-            Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, Quaternion.Look(Velocity, _floor!.Transform.Up), TurnSpeed * delta);
+            Transform.Rotation =
+                Quaternion.RotateTowards(Transform.Rotation, Quaternion.Look(Velocity, _floor!.Transform.Up), TurnSpeed * delta);
     }
 
     private void Advance(float stride)

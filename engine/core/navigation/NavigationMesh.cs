@@ -3,7 +3,9 @@ using NetTopologySuite.Operation.Buffer;
 
 namespace Quelto.Engine;
 
-/// <summary>A walkable floor in its object's x-z plane, written as an outline with holes. It moves, turns and scales with the object.</summary>
+/// <summary>
+/// A walkable floor in its object's x-z plane, written as an outline with holes. It moves, turns and scales with the object.
+/// </summary>
 public sealed class NavigationMesh : Behaviour
 {
     internal static readonly ActiveSet<NavigationMesh> Active = new();
@@ -78,7 +80,8 @@ public sealed class NavigationMesh : Behaviour
 
     private FloorRegion[] Build()
     {
-        Geometry floor = Outline.DefaultIfEmpty(new FloorShape()).Select(shape => shape.Figure(Matrix4x4.Identity)).Aggregate((a, b) => a.Union(b));
+        Geometry floor = Outline.DefaultIfEmpty(new FloorShape()).Select(shape => shape.Figure(Matrix4x4.Identity))
+            .Aggregate((a, b) => a.Union(b));
         _size = (float)Math.Max(floor.EnvelopeInternal.Width, floor.EnvelopeInternal.Height);
         foreach (FloorShape hole in Holes)
             floor = floor.Difference(hole.Figure(Matrix4x4.Identity));

@@ -27,7 +27,8 @@ public static class Physics2D
         foreach (Collider2D collider in Collider2D.Active)
         {
             float distance = (collider.Transform.Position.Z - ray.Origin.Z) / ray.Direction.Z;
-            if (distance >= 0 && distance <= reach && layers.Contains(collider.SceneObject.Layer) && collider.Contains(ray.At(distance).AsVector2()))
+            if (distance >= 0 && distance <= reach && layers.Contains(collider.SceneObject.Layer)
+                && collider.Contains(ray.At(distance).AsVector2()))
                 (nearest, reach) = (collider, distance);
         }
 

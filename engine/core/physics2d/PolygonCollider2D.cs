@@ -38,7 +38,8 @@ public sealed class PolygonCollider2D : Collider2D
     }
 
     private static IEnumerable<Vector2[]> Triangles(Polygon polygon) =>
-        PlaneFigures.PolygonsOf(ConstrainedDelaunayTriangulator.Triangulate(polygon)).Select(triangle => PlaneFigures.Corners(triangle.Shell));
+        PlaneFigures.PolygonsOf(ConstrainedDelaunayTriangulator.Triangulate(polygon))
+            .Select(triangle => PlaneFigures.Corners(triangle.Shell));
 
     private sealed class Piece(Vector2[] outline)
     {

@@ -67,7 +67,8 @@ internal sealed class SolverBody2D
         Vector2 velocity = _body.Destination is { } destination ? (destination - _position) / step : _body.Velocity;
         Approach = float.IsFinite(velocity.Length()) ? velocity : Vector2.Zero;
         Rigid.LinearVelocity = Solver2D.ToSolver(Approach);
-        Rigid.AngularVelocity = _body.FreezeRotation || !float.IsFinite(_body.AngularVelocity) ? 0 : float.DegreesToRadians(_body.AngularVelocity);
+        Rigid.AngularVelocity = _body.FreezeRotation || !float.IsFinite(_body.AngularVelocity)
+            ? 0 : float.DegreesToRadians(_body.AngularVelocity);
 
         // Without this a fast body is kept only from passing through things that stand still.
         Rigid.IsBullet = !_body.IsKinematic && Rigid.LinearVelocity.Length() * step > 1;
@@ -89,7 +90,8 @@ internal sealed class SolverBody2D
         _position = Solver2D.FromSolver(Rigid.Position);
         transform.Position = new Vector3(_position, transform.Position.Z);
         if (Rigid.Rotation != _angle)
-            transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Rigid.Rotation - _angle) * transform.Rotation);
+            transform.Rotation =
+                Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Rigid.Rotation - _angle) * transform.Rotation);
 
         (_angle, _version) = (Rigid.Rotation, transform.Version);
     }

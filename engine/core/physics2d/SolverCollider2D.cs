@@ -79,7 +79,8 @@ internal sealed class SolverCollider2D
     private (SolverVector, SolverVector, float) Marks()
     {
         (Solid first, Solid last) = (_collider.Part(0), _collider.Part(_collider.PartCount - 1));
-        return (Local(first.Center + (first.Points?[0] ?? default)), Local(last.Center + (last.Points?[2] ?? default)), first.Radius / Solver2D.Unit);
+        return (Local(first.Center + (first.Points?[0] ?? default)), Local(last.Center + (last.Points?[2] ?? default)),
+            first.Radius / Solver2D.Unit);
     }
 
     private SolverVector Local(Vector3 point) => _rigid.GetLocalPoint(Solver2D.ToSolver(point.AsVector2()));

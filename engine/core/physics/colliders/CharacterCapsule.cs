@@ -94,7 +94,8 @@ public sealed class CharacterCapsule : CapsuleCollider
         // The round foot meets a step's edge as steeply as a cliff; what tells them apart is the surface just past the edge.
         float step = radius * MathF.Min(StepShare, 0.9f);
         Vector3 above = (hit.Point - hit.Normal * (radius / 10)) with { Y = foot + step };
-        return hit.Normal.Y > 0.1f && hit.Collider.CastRay(new Ray(above, -Vector3.UnitY), out RayHit top, step) && top.Normal.Y >= flatEnough;
+        return hit.Normal.Y > 0.1f && hit.Collider.CastRay(new Ray(above, -Vector3.UnitY), out RayHit top, step)
+            && top.Normal.Y >= flatEnough;
     }
 
     private void Note(in RayHit hit)

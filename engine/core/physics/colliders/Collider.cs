@@ -1,6 +1,8 @@
 namespace Quelto.Engine;
 
-/// <summary>A 3D shape that rays hit, bodies bump into and triggers notice. It belongs to the nearest <see cref="Body"/> at or above it.</summary>
+/// <summary>
+/// A 3D shape that rays hit, bodies bump into and triggers notice. It belongs to the nearest <see cref="Body"/> at or above it.
+/// </summary>
 public abstract class Collider : CollisionVolume
 {
     internal static readonly ActiveSet<Collider> Active = new();

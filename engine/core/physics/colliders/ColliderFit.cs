@@ -1,6 +1,8 @@
 namespace Quelto.Engine;
 
-/// <summary>Measures what an object shows: its UI rectangle, else its own renderer, else the renderers below it, else a unit cube.</summary>
+/// <summary>
+/// Measures what an object shows: its UI rectangle, else its own renderer, else the renderers below it, else a unit cube.
+/// </summary>
 internal static class ColliderFit
 {
     // Flat things get a little depth, so that two of them in one plane still overlap.

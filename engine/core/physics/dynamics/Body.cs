@@ -74,7 +74,8 @@ public sealed class Body : Behaviour
     /// <summary>Takes effect in the next physics step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => Push(ref Orders.Kick, VelocityChange(force, mode, Mass));
 
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, Transform.Rotation), mode);
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
+        AddForce(Vector3.Transform(force, Transform.Rotation), mode);
 
     public void AddForceAt(Vector3 force, Vector3 point, ForceMode mode = ForceMode.Force)
     {

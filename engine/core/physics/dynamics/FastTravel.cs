@@ -49,5 +49,6 @@ internal static class FastTravel
             rigid.Position = (Vector3)rigid.Position + jump * Impulses.Mobility(rigid) * rigid.Mass;
     }
 
-    private static Solid Placed(SolverShape shape) => shape.Solid.Moved(Vector3.Zero, shape.RigidBody.Orientation, shape.RigidBody.Position);
+    private static Solid Placed(SolverShape shape) =>
+        shape.Solid.Moved(Vector3.Zero, shape.RigidBody.Orientation, shape.RigidBody.Position);
 }

@@ -29,7 +29,8 @@ internal static class Impulses
         Twist(rigid, Vector3.Cross(point - (Vector3)rigid.Position, impulse));
     }
 
-    public static void Twist(RigidBody rigid, Vector3 twist) => rigid.Data.AngularVelocity = (Vector3)rigid.AngularVelocity + Turn(rigid, twist);
+    public static void Twist(RigidBody rigid, Vector3 twist) =>
+        rigid.Data.AngularVelocity = (Vector3)rigid.AngularVelocity + Turn(rigid, twist);
 
     /// <summary>
     /// The impulse of a damped spring over a time slice. It uses the stretch and speed at the slice's end, so no stiffness and no

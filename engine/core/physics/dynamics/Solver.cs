@@ -104,6 +104,9 @@ internal static class Solver
 
         world.Step(seconds, multiThread: false);
         foreach (Body body in Body.Active)
+            body.Proxy?.DropIfRunaway();
+
+        foreach (Body body in Body.Active)
         {
             if (body.Proxy is { } proxy)
                 ContactReport.Read(proxy, seconds);

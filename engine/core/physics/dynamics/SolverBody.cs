@@ -143,6 +143,19 @@ internal sealed class SolverBody
             data.Velocity = (Vector3)data.Velocity + gain * Impulses.Mobility(Rigid) * _body.Mass;
     }
 
+    /// <summary>
+    /// Contradictory joints can drive the solver to infinity. Such a body starts afresh, at rest, from its last good pose.
+    /// </summary>
+    public void DropIfRunaway()
+    {
+        ref RigidBodyData data = ref Rigid.Data;
+        if (data.Position.Length() + data.Velocity.Length() + data.AngularVelocity.Length() + data.Orientation.Length() < 1e9f)
+            return;
+
+        Remove();
+        _body.Report(Vector3.Zero, Vector3.Zero);
+    }
+
     public void HandBack()
     {
         if (_body.IsKinematic)

@@ -78,7 +78,8 @@ internal sealed class SolverCollider
         if (Owner is null)
             SolverBody.Put(Rigid, _collider.Transform.Position, _collider.Transform.Rotation);
 
-        float tolerance = _collider.Extent.LongestSide * Solver.Scale / 1000;
+        // Far from the origin, rounding alone shifts a shape against its body.
+        float tolerance = (_collider.Extent.LongestSide / 1000 + _collider.Extent.Center.Length() * 1e-6f) * Solver.Scale;
         return _shapes[0].Solid.IsCloseTo(LocalPart(0), tolerance)
             && (_shapes.Length == 1 || _shapes[^1].Solid.IsCloseTo(LocalPart(_shapes.Length - 1), tolerance));
     }

@@ -25,7 +25,9 @@ internal static class Intersection
         return overlaps && scaledDepth > 1e-4f;
     }
 
-    /// <summary>Where <paramref name="moving"/> first meets <paramref name="still"/>; solids that overlap at the start never meet.</summary>
+    /// <summary>
+    /// Where <paramref name="moving"/> first meets <paramref name="still"/>; solids that overlap at the start never meet.
+    /// </summary>
     public static bool Sweep(in Solid moving, Vector3 direction, in Solid still, out float distance, out Vector3 point, out Vector3 normal)
     {
         float scale = ScaleFor(moving, still);
@@ -59,7 +61,8 @@ internal static class Intersection
     }
 
     /// <summary>Where a ray meets the front of a triangle, with the weights of its second and third corner there.</summary>
-    public static bool RayOnTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 origin, Vector3 direction, out float distance, out Vector2 weights)
+    public static bool RayOnTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 origin, Vector3 direction, out float distance,
+        out Vector2 weights)
     {
         // A hair's overlap, so that no ray slips between two neighbours.
         const float Seam = 1e-5f;

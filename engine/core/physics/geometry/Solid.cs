@@ -3,7 +3,9 @@ using Jitter2.LinearMath;
 
 namespace Quelto.Engine;
 
-/// <summary>A convex piece of a collider: a rounded box (which covers spheres and capsules), a triangle or the hull of some points.</summary>
+/// <summary>
+/// A convex piece of a collider: a rounded box (which covers spheres and capsules), a triangle or the hull of some points.
+/// </summary>
 internal struct Solid : ISupportMappable
 {
     public Vector3 Center;
@@ -76,7 +78,7 @@ internal struct Solid : ISupportMappable
 
     public readonly bool IsCloseTo(in Solid other, float tolerance) =>
         Points == other.Points && Vector3.Distance(Center, other.Center) <= tolerance && Vector3.Distance(Half, other.Half) <= tolerance
-        && MathF.Abs(Radius - other.Radius) <= tolerance && MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) > 0.999999f
+        && MathF.Abs(Radius - other.Radius) <= tolerance && MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) > 0.99999f
         && Vector3.Distance(_a, other._a) <= tolerance && Vector3.Distance(_b, other._b) <= tolerance;
 
     public readonly void SupportMap(in JVector direction, out JVector result) => result = Farthest(direction);

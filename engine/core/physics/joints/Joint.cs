@@ -72,6 +72,10 @@ public abstract class Joint : Behaviour
 
     internal void Follow()
     {
+        // It was tied while a transform had a zero scale or a NaN.
+        if (!float.IsFinite(_otherAnchor.Length() + _relativeRotation.Length()))
+            Tie();
+
         (SolverBody? own, SolverBody? other) = (_body?.Proxy, ConnectedBody?.Proxy);
         int revisions = (own?.PivotRevision ?? 0) + (other?.PivotRevision ?? 0);
         if (own != _own || other != _other || revisions != _pivotRevisions)
@@ -152,7 +156,9 @@ public abstract class Joint : Behaviour
         socket.Anchor2 = OtherPoint;
     }
 
-    /// <summary>Runs <paramref name="initialise"/> with the body turned as when it was tied, which constraints take for their rest.</summary>
+    /// <summary>
+    /// Runs <paramref name="initialise"/> with the body turned as when it was tied, which constraints take for their rest.
+    /// </summary>
     private protected void AtRest(Action initialise)
     {
         Quaternion now = Own.Orientation;

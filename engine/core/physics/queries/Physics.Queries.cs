@@ -16,7 +16,8 @@ public static partial class Physics
         int layers = DefaultLayers, bool? triggers = null) => CastRay(new Ray(origin, direction), out hit, maxDistance, layers, triggers);
 
     /// <summary>Every collider along a ray, nearest first.</summary>
-    public static RayHit[] CastRayAll(Ray ray, float maxDistance = float.PositiveInfinity, int layers = DefaultLayers, bool? triggers = null)
+    public static RayHit[] CastRayAll(Ray ray, float maxDistance = float.PositiveInfinity, int layers = DefaultLayers, bool? triggers =
+        null)
     {
         List<RayHit> hits = [];
         CastRayAll(ray, hits, maxDistance, layers, triggers);
@@ -46,10 +47,13 @@ public static partial class Physics
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layers = DefaultLayers, bool? triggers = null) =>
         Overlapping(Solid.Sphere(center, radius), new Filter(layers, triggers));
 
-    public static Collider[] OverlapBox(Vector3 center, Vector3 size, Quaternion rotation, int layers = DefaultLayers, bool? triggers = null) =>
+    public static Collider[] OverlapBox(Vector3 center, Vector3 size, Quaternion rotation, int layers = DefaultLayers, bool? triggers =
+        null) =>
         Overlapping(Solid.Rounded(center, rotation.Normalized, Vector3.Abs(size) / 2, 0), new Filter(layers, triggers));
 
-    /// <summary>Whether two colliders would sink into each other at the supposed poses, and the shortest move that frees the first.</summary>
+    /// <summary>
+    /// Whether two colliders would sink into each other at the supposed poses, and the shortest move that frees the first.
+    /// </summary>
     public static bool Penetration(Collider a, Vector3 positionA, Quaternion rotationA, Collider b, Vector3 positionB, Quaternion rotationB,
         out Vector3 direction, out float depth)
     {
@@ -124,7 +128,8 @@ public static partial class Physics
         for (int i = 0; i < collider.PartCount; i++)
         {
             Solid part = collider.Part(i);
-            if (part.Extent.Overlaps(extent) && Intersection.Penetration(solid, part, out Vector3 direction, out float depth, out Vector3 point)
+            if (part.Extent.Overlaps(extent)
+                && Intersection.Penetration(solid, part, out Vector3 direction, out float depth, out Vector3 point)
                 && depth > deepest.Distance)
                 deepest = new RayHit(collider, point, direction, depth);
         }
@@ -146,7 +151,8 @@ public static partial class Physics
     /// <summary>The colliders that a query looks at.</summary>
     internal readonly record struct Filter(int Layers, bool? Triggers, Body? Except = null)
     {
-        public static Filter SolidTo(Component mover, Body? except = null) => new(Matrix.PartnersOf(mover.SceneObject.Layer), false, except);
+        public static Filter SolidTo(Component mover, Body? except = null) =>
+            new(Matrix.PartnersOf(mover.SceneObject.Layer), false, except);
 
         public bool Admits(Collider collider) =>
             (Layers & (1 << collider.SceneObject.Layer)) != 0 && (!collider.IsTrigger || (Triggers ?? QueriesHitTriggers))

@@ -1,6 +1,8 @@
 namespace Quelto.Engine;
 
-/// <summary>Where a ray or a swept shape met a collider. Only the surface of a <see cref="MeshCollider"/> has a <paramref name="Uv"/>.</summary>
+/// <summary>
+/// Where a ray or a swept shape met a collider. Only the surface of a <see cref="MeshCollider"/> has a <paramref name="Uv"/>.
+/// </summary>
 public readonly record struct RayHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance, Vector2 Uv = default)
 {
     public Body? Body => Collider.Body;

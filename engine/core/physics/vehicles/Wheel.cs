@@ -57,6 +57,8 @@ public sealed class Wheel : Behaviour
 
     internal float WorldRadius => Radius * MathF.Abs(Transform.WorldScale.Y);
 
+    private bool IsCarrying => IsGrounded && _chassis!.Rigid.IsValid;
+
     private float Travel => MathF.Max(SuspensionDistance * MathF.Abs(Transform.WorldScale.Y), WorldRadius / 10);
 
     private Vector3 Up => Vector3.Transform(Vector3.UnitY, Transform.Rotation);
@@ -87,7 +89,7 @@ public sealed class Wheel : Behaviour
     internal void Support(float slice)
     {
         _load = 0;
-        if (!IsGrounded)
+        if (!IsCarrying)
             return;
 
         RigidBody rigid = _chassis!.Rigid;
@@ -103,7 +105,7 @@ public sealed class Wheel : Behaviour
 
     internal void Roll(float slice)
     {
-        if (!IsGrounded)
+        if (!IsCarrying)
             return;
 
         RigidBody rigid = _chassis!.Rigid;

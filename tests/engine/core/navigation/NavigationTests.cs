@@ -44,7 +44,8 @@ public sealed class NavigationTests : IDisposable
             Vector3[] corners = Navigation.FindPath(new Vector3(from.X, 0, from.Y), new Vector3(to.X, 0, to.Y)).Corners;
 
             Assert.NotEmpty(corners);
-            Assert.All(corners.Zip(corners.Skip(1)).SelectMany(leg => Enumerable.Range(0, 21).Select(t => Vector3.Lerp(leg.First, leg.Second, t / 20f))),
+            Assert.All(corners.Zip(corners.Skip(1))
+                .SelectMany(leg => Enumerable.Range(0, 21).Select(t => Vector3.Lerp(leg.First, leg.Second, t / 20f))),
                 point => Assert.True(ponds.All(pond => Vector2.Distance(pond.Center, new Vector2(point.X, point.Z)) > 0.0799f)));
         }
     }
@@ -68,7 +69,8 @@ public sealed class NavigationTests : IDisposable
     public void An_agent_walks_round_a_pond_on_a_moving_page_and_stops_short_as_told()
     {
         Transform page = Page(new FloorShape { Radius = 0.2f }).Transform;
-        var agent = At(West + Vector3.UnitY / 10, page).Add<NavigationAgent>(agent => (agent.Speed, agent.StoppingDistance) = (0.5f, 0.05f));
+        var agent = At(West + Vector3.UnitY / 10, page)
+            .Add<NavigationAgent>(agent => (agent.Speed, agent.StoppingDistance) = (0.5f, 0.05f));
 
         Assert.True(agent.SetDestination(East));
         Assert.Equal(0.905f, agent.RemainingDistance, 0.01f);
@@ -104,5 +106,6 @@ public sealed class NavigationTests : IDisposable
         AssertNear(West, agent.Transform.Position, 1e-4f);
     }
 
-    private static NavigationMesh Page(params FloorShape[] holes) => At(Vector3.Zero).Add<NavigationMesh>(floor => floor.Holes = [.. holes]);
+    private static NavigationMesh Page(params FloorShape[] holes) =>
+        At(Vector3.Zero).Add<NavigationMesh>(floor => floor.Holes = [.. holes]);
 }

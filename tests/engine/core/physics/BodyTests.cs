@@ -15,7 +15,8 @@ public sealed class BodyTests : IDisposable
     public void Five_blocks_stand_in_a_stack_fall_asleep_and_drop_when_the_floor_goes(float size)
     {
         Collider floor = Floor(20 * size);
-        Body[] blocks = [.. Enumerable.Range(0, 5).Select(i => Cube(new Vector3(i % 2 * 0.1f, i * 1.05f + 0.55f, 0) * size, size).WithBody())];
+        Body[] blocks = [.. Enumerable.Range(0, 5)
+            .Select(i => Cube(new Vector3(i % 2 * 0.1f, i * 1.05f + 0.55f, 0) * size, size).WithBody())];
 
         Run(4);
         AssertNear(new Vector3(0, 4.5f, 0) * size, blocks[4].Transform.Position, size / 5);
@@ -152,7 +153,8 @@ public sealed class BodyTests : IDisposable
         Floor();
         Body toy = Cube(new Vector3(0, 0.02f, 0), 0.04f).WithBody();
         Body hand = At(toy.Transform.Position).Add<Body>(body => body.IsKinematic = true);
-        hand.SceneObject.Add<SpringJoint>(joint => (joint.Spring, joint.Damper, joint.MaxDistance, joint.ConnectedBody) = (200, 20, 0.1f, toy));
+        hand.SceneObject.Add<SpringJoint>(joint => (joint.Spring, joint.Damper, joint.MaxDistance, joint.ConnectedBody) =
+            (200, 20, 0.1f, toy));
         Run(2);
         Assert.True(toy.IsSleeping);
 

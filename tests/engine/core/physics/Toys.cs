@@ -15,7 +15,8 @@ internal static class Toys
 
     public static BoxCollider Cube(Vector3 position, float size, Transform? parent = null) => Box(position, new Vector3(size), parent);
 
-    public static SphereCollider Ball(Vector3 position, float radius) => At(position, null, "Ball").Add<SphereCollider>(ball => ball.Radius = radius);
+    public static SphereCollider Ball(Vector3 position, float radius) =>
+        At(position, null, "Ball").Add<SphereCollider>(ball => ball.Radius = radius);
 
     /// <summary>A paper-thin floor whose top is at height 0.</summary>
     public static BoxCollider Floor(float size = 1) => Box(new Vector3(0, -size / 2000, 0), new Vector3(size, size / 1000, size));

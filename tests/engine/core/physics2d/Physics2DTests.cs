@@ -48,7 +48,8 @@ public sealed class Physics2DTests : IDisposable
         zone.IsTrigger = true;
         var witness = zone.SceneObject.Add<ColliderWitness>();
         Slab(new Vector2(400, 0), new Vector2(20, 500));
-        var body = At(Vector3.Zero).Add<CircleCollider2D>(circle => circle.Radius = 20).SceneObject.Add<Body2D>(body => body.GravityScale = 0);
+        var body = At(Vector3.Zero).Add<CircleCollider2D>(circle => circle.Radius = 20)
+            .SceneObject.Add<Body2D>(body => body.GravityScale = 0);
 
         float x = 0;
         Run(1, () => body.MovePosition(new Vector2(x += 10, 0)));
@@ -73,5 +74,6 @@ public sealed class Physics2DTests : IDisposable
         AssertNear(new Vector3(100, 71.2f, 0), ball.Transform.Position, 1.5f);
     }
 
-    private static BoxCollider2D Slab(Vector2 position, Vector2 size) => At(new Vector3(position, 7)).Add<BoxCollider2D>(box => box.Size = size);
+    private static BoxCollider2D Slab(Vector2 position, Vector2 size) =>
+        At(new Vector3(position, 7)).Add<BoxCollider2D>(box => box.Size = size);
 }
