@@ -14,7 +14,7 @@ internal sealed class ServeCommand : IToolCommand
         var cdn = new Option<string>("--cdn")
         {
             Description = "The packed tree to serve.",
-            DefaultValueFactory = _ => Path.Combine(artifacts, "cdn"),
+            DefaultValueFactory = _ => Path.Combine(artifacts, "packed", "cdn"),
         };
         var state = new Option<string>("--state")
         {

@@ -1,0 +1,150 @@
+using System.IO;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Quelto.Packer;
+
+/// <param name="Packed">The names of the units whose output was written anew.</param>
+public sealed record PackResult(IReadOnlyList<string> Packed, IReadOnlyList<ContentMistake> Mistakes);
+
+/// <summary>
+/// Finds every "content" folder and packs what has changed since the last time. Nothing is written unless all of it is free
+/// of mistakes, so the last good output stays in place.
+/// </summary>
+public sealed class ContentPacker(PackLayout layout)
+{
+    private const string PackedStamp = ".packed", CheckedStamp = ".checked";
+
+    /// <summary>
+    /// Which units to read as the engine will, by name. That takes the main thread and all of the application's assemblies, so a
+    /// test of one layer checks none: it hears of a mistake when it loads the file.
+    /// </summary>
+    public Func<string, bool> Checks { get; init; } = _ => true;
+
+    /// <summary>Told of each step, with the share that is done. It may be called from any thread.</summary>
+    public Action<string, double> Progress { get; init; } = (_, _) => { };
+
+    public PackResult Pack()
+    {
+        using var turn = TakeTurn();
+        var workshop = new Workshop(layout);
+        var folders = ContentFolders(layout.Sources).ToList();
+        var resources = new ResourcesUnit(workshop, [.. folders.Select(folder => Path.Combine(folder, "resources")).Where(Directory.Exists).Union([layout.House])]);
+        List<Unit> units = [resources, .. FindUnits(workshop, folders)];
+        var catalogueSource = new CatalogueSource(workshop, folders);
+
+        string tools = Fingerprint.Of(workshop.ArtCode, workshop.VisionCode, Fingerprint.OfCode("tools/packer"), Fingerprint.OfListing(PackLayout.Files(layout.House).Where(Art.Bakery.IsSource)));
+        string code = Fingerprint.Of([resources.Listing, .. ContentTypes.Assemblies.Select(assembly => assembly.ManifestModule.ModuleVersionId.ToString())]);
+        string edition = Fingerprint.Of([tools, catalogueSource.Listing, .. units.Select(unit => unit.Listing)]);
+        var stale = units.FindAll(unit => !unit.Bears(PackedStamp, tools + unit.Listing));
+        var unproven = units.FindAll(unit => Checks(unit.Name) && (stale.Contains(unit) || !unit.Bears(CheckedStamp, code)));
+        if (stale.Count + unproven.Count == 0 && layout.Edition == edition && workshop.Mistakes.Count == 0)
+            return new([], []);
+
+        var catalogue = catalogueSource.Read();
+        Build([.. stale.Union(unproven)], resources, workshop);
+        Check(unproven, resources);
+        if (workshop.Mistakes.Count > 0)
+            return new([], workshop.Mistakes);
+
+        Progress("Writing", 0.9);
+        Parallel.ForEach(stale, unit =>
+        {
+            unit.Write();
+            unit.Stamp(PackedStamp, tools + unit.Listing);
+        });
+        unproven.ForEach(unit => unit.Stamp(CheckedStamp, code));
+        if (layout.Edition != edition || stale.Count > 0)
+            Publish(catalogueSource, catalogue, units, edition);
+
+        return new([.. stale.Select(unit => unit.Name)], []);
+    }
+
+    private static IEnumerable<string> ContentFolders(string folder) => Path.GetFileName(folder) == "content" && PackLayout.Files(folder, "*.cs").Length == 0
+        ? [folder]
+        : PackLayout.Folders(folder).Where(inner => Path.GetFileName(inner) is not ("artifacts" or "tests" or ['.', ..])).SelectMany(ContentFolders);
+
+    private static List<Unit> FindUnits(Workshop workshop, List<string> folders)
+    {
+        List<ProductUnit> products = [];
+        foreach (string manifest in folders.SelectMany(folder => PackLayout.Files(folder, ProductUnit.Manifest)))
+        {
+            workshop.Attempt(default, () =>
+            {
+                var product = ProductUnit.Read(workshop, Path.GetDirectoryName(manifest)!);
+                if (products.Find(other => other.Id == product.Id || other.Name == product.Name) is { } twin)
+                    throw new ContentException(product.Place, $"Its id or directory is taken by {twin.Place.File}.");
+
+                products.Add(product);
+            });
+        }
+
+        return
+        [
+            .. products,
+            .. folders.SelectMany(folder => PackLayout.Files(Path.Combine(folder, "posts"), PostUnit.Manifest)
+                .Select(manifest => new PostUnit(workshop, Path.GetDirectoryName(manifest)!, Path.Combine(folder, "posts", "shared")))),
+            .. folders.SelectMany(folder => PackLayout.Folders(Path.Combine(folder, "gui"))).Select(folder => new GuiUnit(workshop, folder)),
+            new SamplesUnit(workshop, [.. folders.Select(folder => Path.Combine(folder, "server")).Where(Directory.Exists)]),
+        ];
+    }
+
+    private void Build(List<Unit> units, ResourcesUnit resources, Workshop workshop)
+    {
+        if (units.Count == 0)
+            return;
+
+        Progress("Baking the built-in art", 0);
+        var builtIn = resources.Draft;
+        int done = 0;
+        Parallel.ForEach(units, unit =>
+        {
+            workshop.Attempt(new(unit.Name), () => unit.Build(builtIn));
+            Progress($"Baked {unit.Name}", 0.1 + 0.5 * Interlocked.Increment(ref done) / units.Count);
+        });
+    }
+
+    private void Check(List<Unit> units, ResourcesUnit resources)
+    {
+        if (units.Count == 0)
+            return;
+
+        MainThread.Claim();
+        Resources.Use(resources.Draft);
+        foreach (var (index, unit) in units.Index())
+        {
+            Progress($"Checking {unit.Name}", 0.6 + 0.3 * index / units.Count);
+            unit.Check();
+        }
+
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>()));
+    }
+
+    private void Publish(CatalogueSource source, Catalogue catalogue, List<Unit> units, string edition)
+    {
+        var outputs = new[] { layout.ProductsFolder, layout.PostsFolder, layout.GuiFolder }.SelectMany(PackLayout.Folders);
+        foreach (string gone in outputs.Except(units.Select(unit => unit.Output)).ToList())
+            Directory.Delete(gone, recursive: true);
+
+        source.AddPacked(catalogue);
+        CdnTree.Write(layout.Cdn, catalogue);
+        File.WriteAllText(layout.EditionFile, edition);
+    }
+
+    /// <summary>Test processes pack side by side; the first does the work and the others find it done.</summary>
+    private FileStream TakeTurn()
+    {
+        string file = Path.Combine(Directory.CreateDirectory(layout.Output).FullName, "lock");
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (File.Exists(file) && attempt < 12_000)
+            {
+                Thread.Sleep(100);
+            }
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.IO;
+using System.Text;
+using System.Text.Json.Nodes;
+using Quelto.Art;
+using Quelto.Vision;
+
+namespace Quelto.Packer;
+
+/// <summary>"pages/NAME/page.json": what is printed on a page, and the object that stands for it in the book's scene.</summary>
+internal sealed class PageSource(Studio studio, string folder, string product)
+{
+    public const string Manifest = "page.json";
+
+    private const string Model = "model", DefaultTemplate = "@ar/page", DefaultTrackable = "Qel.AR.Trackable";
+
+    public ContentNode Node { get; } = studio.Workshop.ReadManifest(Path.Combine(folder, Manifest),
+        "title", "order", "pictures", "theme", "figure", "masks", "printed", "scene", "trackable", "settings", "object", "errors", "together");
+
+    public string Folder => folder;
+
+    public string Name { get; } = Path.GetFileName(folder);
+
+    public double Order => Node["order"]?.Number ?? double.MaxValue;
+
+    public bool IsPrinted => Node["printed"]?.IsTrue ?? true;
+
+    public PackedPage Packed => new(Name, Title, Node["scene"]?.Text ?? ProductUnit.MainScene, Texts("errors"), Texts("together"));
+
+    private string Title => Node["title"]?.Text ?? Name;
+
+    private string? Figure => Node["figure"]?.Text.TrimStart('@');
+
+    private string? Theme => Node["theme"]?.Text;
+
+    // From the name, so that adding a page leaves the printed ones valid.
+    private int Seed => Convert.ToInt32(Fingerprint.Of(product, Name)[..7], 16);
+
+    public byte[] Picture() => Figure is null
+        ? Print("illustrated", printer => printer.Illustrate(Title, Seed, Pictures(), Theme))
+        : Print("outline", printer => Outline(printer).Plain());
+
+    public byte[]? ColouredPicture() => Figure is null ? null : Print("coloured", printer => Outline(printer).Coloured());
+
+    /// <summary>For a colouring page: pictures that are opaque where the named areas of the figure lie.</summary>
+    public IEnumerable<BakedFile> Masks() => (Node["masks"]?.Members ?? []).Select(mask =>
+    {
+        string[] areas = [.. mask.Value.OneOrMany.Select(area => area.Text)];
+        return new BakedFile($"{mask.Key}.png", Print($"mask {string.Join(' ', areas)}", printer => Outline(printer).Mask(areas)));
+    });
+
+    public TargetData Target(byte[] picture) => TargetData.FromBytes(studio.Workshop.Bake(
+        [studio.Workshop.VisionCode, Name, Fingerprint.Of(picture)], () => TargetData.FromPicture(Name, Vision.Picture.Decode(picture)).ToBytes()));
+
+    /// <summary>The page's object, as one line of a scene file.</summary>
+    public byte[] SceneEntry()
+    {
+        var trackable = new JsonObject { ["BundleAliases"] = new JsonArray(Name) };
+        if (File.Exists(Path.Combine(folder, $"{Model}.template.json")))
+            trackable["PrefabName"] = Model;
+
+        var entry = new JsonObject
+        {
+            ["extends"] = DefaultTemplate,
+            ["name"] = Name,
+            [Node["trackable"]?.Text ?? DefaultTrackable] = trackable.Overlay(Node["settings"]),
+        };
+        if (IsPrinted)
+            entry["target"] = Name;
+
+        return Encoding.UTF8.GetBytes(entry.Overlay(Node["object"]).ToJsonString());
+    }
+
+    private string[] Texts(string key) => [.. Node[key]?.OneOrMany.Select(item => item.Text) ?? []];
+
+    private string[] Pictures() => [.. Texts("pictures").Select(name => name.TrimStart('@')).DefaultIfEmpty("emoji/⭐")];
+
+    private ColouringPage Outline(Printer printer) => printer.Outline(Figure ?? throw new ArtException("Only a page with a \"figure\" has masks."), Title, Seed, Theme);
+
+    private byte[] Print(string kind, Func<Printer, byte[]> draw) => studio.Print([kind, Title, $"{Seed}", Theme ?? "", Figure ?? "", .. Pictures()], draw);
+}
