@@ -34,6 +34,9 @@ public sealed class HttpRequest(string method, string url, byte[]? body = null, 
     private long _received, _total = -1, _receivedAtLastLook;
     private float _sentAt, _lastArrivalAt;
 
+    /// <summary>The process's pool of connections, for code that streams on a worker of its own.</summary>
+    public static HttpClient Client => Connections.Client;
+
     public string Url => url;
 
     public Dictionary<string, string> Headers { get; } = [];
@@ -122,7 +125,7 @@ public sealed class HttpRequest(string method, string url, byte[]? body = null, 
         foreach (var (name, value) in Headers)
             message.Headers.TryAddWithoutValidation(name, value);
 
-        using var response = await Connections.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, either.Token);
+        using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, either.Token);
         int status = (int)response.StatusCode;
         Volatile.Write(ref _total, response.Content.Headers.ContentLength ?? -1);
         await using var source = await response.Content.ReadAsStreamAsync(either.Token);
