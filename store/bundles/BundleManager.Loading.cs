@@ -1,0 +1,121 @@
+namespace Qel.Store;
+
+// The way of one bundle from a request, through a download where its file is missing, to the announcement of its end.
+public sealed partial class BundleManager
+{
+    private const int DownloadRequestPriority = 20;
+
+    private void QueueLoad(KnownBundle known)
+    {
+        known.HasFailed = false;
+        known.Task = new LoadBundleTask(known, bundle => Announce(known, bundle));
+        _queue.Queue(known.Task, known.LoadStartPriority, known.Alias);
+    }
+
+    private void CancelLoad(KnownBundle known)
+    {
+        if (known.Task != null)
+            _queue.Remove(known.Task);
+
+        known.Task = null;
+    }
+
+    private void RequestBundleDownload(KnownBundle known)
+    {
+        var product = StoreManager.Instance.CurrentlyOpenedProduct;
+        string group = product?.Parent.CacheDescr?.GetCacheDescrGroupByLocalPath(known.File.LocalPath) ?? "";
+        if (product == null || group == "" || known.File.IsRefused)
+        {
+            // Only the open product can fetch files. The load fails, and so tells those who wait.
+            known.NeedsDownload = false;
+            QueueLoad(known);
+            return;
+        }
+
+        Tools.Debug.Log($"RequestBundleDownload {known.File.LocalPath}", Config.LOG_BUNDLELOADS);
+        Tools.Debug.Log($"RequestBundleDownload prod - {product.ItemDescription.Name}", Config.LOG_BUNDLELOADS);
+        Tools.Debug.Log($"RequestBundleDownload cacheDescrGroup - {group}", Config.LOG_BUNDLELOADS);
+        (known.NeedsDownload, known.HasFailed) = (true, false);
+        known.DownloadRequest = new Request_Groups(DownloadRequestPriority, Selector.Current(product.Id), group, product.Parent, false);
+        product.Parent.RequestGroupsUpdate(known.DownloadRequest, fullUpdate: false, null, OnDownloaded, OnFailed);
+
+        void OnDownloaded()
+        {
+            (known.NeedsDownload, known.DownloadRequest) = (false, null);
+            if (known is { IsUnloaded: false, LoadedBundle: null })
+                QueueLoad(known);
+        }
+
+        void OnFailed()
+        {
+            Log.Error($"{Where}RequestBundleDownload: Bundle load failure!");
+            CDNManager.Instance?.RetryLater(() =>
+            {
+                if (!known.IsUnloaded)
+                    RequestBundleDownload(known);
+            });
+        }
+    }
+
+    private void Announce(KnownBundle known, Bundle? bundle)
+    {
+        (known.LoadedBundle, known.HasFailed) = (bundle, bundle == null);
+        if (bundle == null)
+        {
+            Log.Error($"{Where}LoadBundleTask: Failed to load bundle: {known.Alias}");
+            known.Task = null;
+        }
+
+        foreach (var callBack in _callBacks.FindAll(waiting => waiting.Aliases.All(IsSettled)))
+        {
+            if (_callBacks.Remove(callBack))
+                Log.Guard(callBack.OnFinished);
+        }
+
+        Log.GuardEach(bundle == null ? Bundle_OnLoadFail : Bundle_OnLoadFinish, known.Alias);
+    }
+
+    private sealed class KnownBundle(string alias, CacheFile file, int priority)
+    {
+        public readonly string Alias = alias;
+        public readonly CacheFile File = file;
+        public readonly int LoadStartPriority = priority;
+        public readonly long Size = file.GetSize();
+        public LoadBundleTask? Task;
+        public Bundle? LoadedBundle;
+        public ARequest? DownloadRequest;
+        public bool NeedsDownload;
+        public bool HasFailed;
+        public bool IsUnloaded;
+
+        public bool IsRequested => Task != null || NeedsDownload;
+
+        public float Progress => LoadedBundle != null || HasFailed ? 1
+            : NeedsDownload ? (DownloadRequest?.GetProgress() ?? 0) / 2
+            : Task?.GetProgress() ?? 0;
+    }
+
+    private sealed class LoadBundleTask(KnownBundle known, Action<Bundle?> onLoaded) : Task($"LoadBundle:({known.Alias}){known.File.LocalPath}")
+    {
+        private BundleLoad? _request;
+
+        public override float GetProgress() => _request?.Progress ?? base.GetProgress();
+
+        protected override void DoStart() => _request = Bundle.OpenFileAsync(known.File.LocalPath);
+
+        protected override bool DoCheckIfFinished() => _request?.IsDone == true;
+
+        protected override void DoEnd()
+        {
+            if (known.Task == this)
+            {
+                onLoaded(_request!.Bundle);
+            }
+            else if (_request!.Bundle is { } unwanted)
+            {
+                Log.Warning($"Bundle emergency unload!\r\n{known.File.LocalPath}");
+                unwanted.Unload();
+            }
+        }
+    }
+}

@@ -1,0 +1,194 @@
+namespace Qel.Store.Cache;
+
+/// <summary>The live state of one cache file: what is announced, what is on disk, who wants it, and how its downloads have gone.</summary>
+public sealed partial class CacheFileMetadata
+{
+    public const int MAX_FAILED_DOWNLOAD_ATTEMPTS = 3;
+
+    public readonly CacheFile File;
+    public readonly EPlatformDependancy PlatformDependancy;
+    public readonly int DownloadPriority;
+    public readonly string[] Tags;
+    public readonly HashSet<CacheGroup> OwnedBy = [];
+
+    public CacheFileMetadata(
+        CacheFile file,
+        EPlatformDependancy platformDependancy,
+        bool isVersionContainer,
+        int downloadPriority,
+        bool loadAfteIsDownloading,
+        LoadHandler? loadAction,
+        params string[] tags)
+    {
+        File = file;
+        PlatformDependancy = platformDependancy;
+        IsVersionContainer = isVersionContainer;
+        DownloadPriority = downloadPriority;
+        LoadAfteIsDownloading = loadAfteIsDownloading;
+        LoadAction = loadAction;
+        Tags = tags;
+        Exists = file.Exists;
+        UpdateLocalConsistencyData();
+        LocalVersion = Exists ? file.ReadLocalVersion() : null;
+    }
+
+    public CacheFileMetadata(
+        string relPath, JSON.ANode node, bool nodeContainsRemoteData, EPlatformDependancy platformDependancy, int downloadPriority, string[] tags)
+        : this(new CacheFile(relPath), platformDependancy, false, downloadPriority, false, null, tags)
+    {
+        if (nodeContainsRemoteData)
+            LoadRemoteData(node);
+        else
+            LoadLocalData(node);
+    }
+
+    /// <summary>What loading a file means. <paramref name="versionUpdated"/> is set when the load follows an accepted download.</summary>
+    public delegate void LoadHandler(CacheFile file, bool versionUpdated);
+
+    public event Action<CacheFileMetadata>? OnLoadedOnce;
+
+    public LoadHandler? LoadAction { get; set; }
+    public Action<CacheFile>? UpdateAction { get; set; }
+    public bool IsMainConfig { get; init; }
+
+    /// <summary>The file is a description: it announces other files' versions, and nothing announces its own.</summary>
+    public bool IsVersionContainer { get; }
+
+    /// <summary>The file stays requested for load after its download, so that it is loaded again when its request ends.</summary>
+    public bool LoadAfteIsDownloading { get; }
+
+    public VersionData? LocalVersion { get; private set; }
+    public VersionData? RemoteVersion { get; private set; }
+    public ConsistencyData? LocalConsistencyData { get; private set; }
+    public ConsistencyData? RemoteConsistencyData { get; private set; }
+    public int FailedDownloadAttemptsInARow { get; private set; }
+    public bool Exists { get; private set; }
+    public bool IsLoaded { get; private set; }
+    public bool IsRequestedForUpdate { get; set; }
+    public bool IsRequestedForLoad { get; set; }
+    public bool IsDownloading { get; internal set; }
+    public UpdateFile? DownloadTask { get; internal set; }
+
+    public bool HasExistingDownloadTask => DownloadTask != null;
+    public bool HasLoadAction => LoadAction != null;
+    public bool HasUpdateAction => UpdateAction != null;
+    public bool IsCorrupted => FailedDownloadAttemptsInARow >= MAX_FAILED_DOWNLOAD_ATTEMPTS || File.IsRefused;
+    public bool NeedsLoading => HasLoadAction && !IsLoaded && IsRequestedForLoad;
+    public bool LoadOnFailure => !IsMainConfig;
+
+    public bool IsUpToDate =>
+        Exists && (RemoteVersion != null ? !RemoteVersion.IsGreaterThen(LocalVersion) : !IsVersionContainer || LocalVersion == null);
+
+    public string GetRemotePath()
+    {
+        var config = Config.Instance;
+        string platform = PlatformDependancy == EPlatformDependancy.AddAnyPlatform ? config.AnyPlatformFolder : Paths.PlatformName;
+        string folder = IsMainConfig ? "" : $"{config.CDNSubfolder}/{platform}/";
+        string server = CDNManager.Instance!.CurrentServers.CDN;
+        return $"{server}/{config.CDNFolder}/{config.QelStoreVersion}/{folder}{File.RelativePath}{config.CDNDownloadPostfix}";
+    }
+
+    public void LoadRemoteData(JSON.ANode node)
+    {
+        var announced = new CacheFile(node);
+        LoadRemoteData(announced.Consistency, announced.Version);
+    }
+
+    public void LoadRemoteData(ConsistencyData? cd, VersionData? vd) => (RemoteConsistencyData, RemoteVersion) = (cd, vd);
+
+    public void WipeRemoteData() => LoadRemoteData(null, null);
+
+    public void LoadLocalData(JSON.ANode node)
+    {
+        var recorded = new CacheFile(node);
+        LoadLocalData(recorded.Consistency, recorded.Version);
+        StoredData.Save();
+    }
+
+    public void LoadLocalData(ConsistencyData? cd, VersionData? vd)
+    {
+        (LocalConsistencyData, LocalVersion) = (cd, vd);
+        File.StoreLocalData(cd, vd);
+    }
+
+    public void WipeLocalData()
+    {
+        LoadLocalData(null, null);
+        StoredData.Save();
+    }
+
+    public void Delete()
+    {
+        File.Delete();
+        (LocalConsistencyData, LocalVersion, Exists) = (null, null, false);
+    }
+
+    public void ReLoad(bool updateState)
+    {
+        Load(versionUpdated: false);
+        NotifyLoadedOnce();
+        if (updateState)
+            UpdateOwners();
+    }
+
+    public override string ToString() => File.ToString();
+
+    /// <summary>Asks for a download on behalf of a request that has just been made, which is owed its own attempts.</summary>
+    internal void RequestAfresh()
+    {
+        if (File.IsRefused)
+        {
+            Log.Error($"Qel.Store.Cache.CacheFile: Refused a path that leaves the cache: \"{File.RelativePath}\"");
+            StoreManager.Raise(ECritMessage_Type.CantLoadNecessaryItem, File.RelativePath);
+            return;
+        }
+
+        ForgiveFailures();
+        IsRequestedForUpdate = true;
+    }
+
+    /// <summary>Asks for a load even of a file that has been loaded before, so that its old copy serves if the download fails.</summary>
+    internal void RequestLoadAgain() => (IsLoaded, IsRequestedForLoad) = (false, true);
+
+    internal void ForgiveFailures()
+    {
+        if (IsCorrupted)
+            FailedDownloadAttemptsInARow = 0;
+    }
+
+    private void Load(bool versionUpdated)
+    {
+        IsRequestedForLoad = versionUpdated && LoadAfteIsDownloading;
+        IsLoaded = !IsRequestedForLoad;
+        LoadAction?.Invoke(File, versionUpdated);
+    }
+
+    private void NotifyLoadedOnce()
+    {
+        var listeners = OnLoadedOnce;
+        OnLoadedOnce = null;
+        listeners?.Invoke(this);
+    }
+
+    private void UpdateOwners()
+    {
+        foreach (var owner in OwnedBy.ToArray())
+            owner.UpdateState();
+    }
+
+    /// <summary>Compares sizes only, so that a start does not read the contents of the cache.</summary>
+    private void UpdateLocalConsistencyData()
+    {
+        LocalConsistencyData = File.ReadLocalConsistency();
+        if (LocalConsistencyData == null && Exists)
+        {
+            Log.Warning($"Consistency data lost at: {File.LocalPath}");
+            LocalConsistencyData = new ConsistencyData(File.LocalPath);
+        }
+        else if (LocalConsistencyData?.MatchesFile(File.LocalPath, quickComparison: true) == false)
+        {
+            Log.Error($"\u0421onsistency mismatch at: {File.LocalPath}");
+            Delete();
+        }
+    }
+}

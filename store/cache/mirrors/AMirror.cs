@@ -1,0 +1,74 @@
+namespace Qel.Store.Cache.Entities;
+
+/// <summary>Fetches into the "Sump" folder whatever has changed of a live entity, whose own files stay as they are during the run.</summary>
+public abstract class AMirror(int requestPriority) : AStoreEntity
+{
+    private const int DescriptionPriority = 4;
+    private const int FilePriority = 3;
+
+    private Selector _selector = Selector.CreateWhatever();
+
+    protected override bool StoreRequests => false;
+    protected override string SubPath => "";
+    protected override IEnumerable<string> DownloadTags => [StorageKey];
+
+    protected abstract AStoreEntity? Live { get; }
+
+    /// <summary>Keeps trying until it has everything, then calls back with one record for each file that it fetched.</summary>
+    public void RequestUpdate(Action<JSON.Array>? callBack)
+    {
+        _selector = CreateSelector();
+        var request = new Request_DefaultContent(requestPriority, _selector, this, justCheckFilesExist: false);
+        request.OnFailure += () => CDNManager.Instance?.RetryLater(() => RequestUpdate(callBack));
+        request.OnSuccess += () =>
+        {
+            IsLocked = true;
+            callBack?.Invoke(Records(request));
+        };
+        AddCacheRequest(request, fullUpdate: false);
+    }
+
+    protected abstract Selector CreateSelector();
+
+    protected virtual bool Mirrors(Description.Group group) => true;
+
+    protected CacheFileMetadata MirrorDescription(string path, params string[] tags) =>
+        DescriptionAt(FreshCopyOf(new CacheFile(path)), DescriptionPriority, (_, _) => ReadDescription(true, LogsDescriptions), tags);
+
+    protected override void UpdateCacheDescr(JSON.ANode node, bool versionUpdated, bool log)
+    {
+        CacheDescr = new Description(node, SubPath, log);
+        foreach (var alias in CacheDescr.WhereParams(group => group.IsRequestedByDefault).ToArray())
+        {
+            if (!Mirrors(alias.DescriptionGroup) || alias.GetBestItemFor(_selector) is not { } file || IsLive(file))
+                alias.DescriptionGroup.Files.Remove(alias.Alias);
+        }
+
+        OnCacheDescriptionLoaded(versionUpdated);
+    }
+
+    protected override CacheFileMetadata CreateCacheFileMetadataFromRequest(FileRequest request) =>
+        new(FreshCopyOf(request.File), request.Group.Params.PlatformDependancy, false, FilePriority, false, null);
+
+    private static CacheFile FreshCopyOf(CacheFile file)
+    {
+        var copy = new CacheFile(file, sumpFile: true);
+        copy.Delete();
+        return copy;
+    }
+
+    private bool IsLive(CacheFile file) => Live?.CacheFiles?.Item(file.RelativePath)?.LocalVersion?.IsSameAs(file.Version) == true;
+
+    private JSON.Array Records(ARequest request)
+    {
+        var records = new JSON.Array();
+        foreach (var file in request.FileRequests!.Select(wanted => wanted.File).Prepend(CacheDescrFile!.File))
+        {
+            var record = new JSON.Class();
+            file.JsonWriteTo(record);
+            records.Add(record);
+        }
+
+        return records;
+    }
+}

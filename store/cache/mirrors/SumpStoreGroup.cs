@@ -1,0 +1,19 @@
+namespace Qel.Store.Cache.Entities;
+
+/// <summary>The update mirror of one store group, for the variants of the product that was opened.</summary>
+public sealed class SumpStoreGroup(StoreGroup parent) : AMirror(requestPriority: 4)
+{
+    private readonly int _productId = StoreManager.Instance.CurrentlyOpenedProduct is { } open && open.Parent == parent ? open.Id : parent.Id;
+
+    public StoreGroup Parent => parent;
+    public string DownloadTag => $"SumpGroupId_{parent.Id}";
+
+    protected override string StorageKey => $"SumpRequests_{DownloadTag}";
+    protected override string SubPath => parent.ItemType;
+    protected override AStoreEntity Live => parent;
+
+    protected override CacheFileMetadata CreateCacheDescr() =>
+        MirrorDescription(parent.ConfigPath_Bundles, "bundles", "cache_descr", DownloadTag, parent.ItemType);
+
+    protected override Selector CreateSelector() => Selector.Current(_productId);
+}

@@ -1,0 +1,65 @@
+namespace Qel.Store.Cache;
+
+/// <summary>The requests that an entity keeps across runs. Carried out as a request of its own, it wants all of their files.</summary>
+public sealed class Request_Combined(int downloadPriority, AStoreEntity entity, bool justCheckFilesExist)
+    : ARequest(downloadPriority, entity, justCheckFilesExist)
+{
+    private readonly List<ARequest_Basic> _requests = [];
+
+    public Request_Combined(int downloadPriority, AStoreEntity entity, JSON.ANode data, bool justCheckFilesExist)
+        : this(downloadPriority, entity, justCheckFilesExist)
+    {
+        Tools.Assert(data is JSON.Array, "Qel.Store.Cache.Request_Combined.Ctor: Array expected");
+        foreach (var element in data as JSON.Array ?? [])
+        {
+            if (element is JSON.Class { Count: > 0 } stored)
+                Restore(stored.GetChildNameAt(0), stored.GetChildAt(0));
+            else
+                Tools.Assert(false, "Qel.Store.Cache.Request_Combined.Ctor: Class expected");
+        }
+    }
+
+    public IEnumerable<Request_Groups> Request_G => _requests.OfType<Request_Groups>();
+    public IEnumerable<Request_AliasesByGroups> Request_ABG => _requests.OfType<Request_AliasesByGroups>();
+    public IEnumerable<Request_DefaultContent> Request_DC => _requests.OfType<Request_DefaultContent>();
+    public IEnumerable<ARequest_Basic> Requests => [.. Request_G, .. Request_ABG, .. Request_DC];
+
+    public void Add(ARequest req)
+    {
+        if (req is ARequest_Basic basic)
+            _requests.Add(basic);
+        else
+            Log.Error($"Qel.Store.Cache.Request_Combined.Add: NotImplemented: {req.GetType().Name}");
+    }
+
+    public void RemoveAll(Predicate<ARequest_Basic> predicate) => _requests.RemoveAll(predicate);
+
+    public bool Any() => _requests.Count > 0;
+
+    public override void JsonWriteTo(JSON.ANode parent, string? forceName = null)
+    {
+        foreach (var request in Requests)
+            request.JsonWriteTo(parent);
+    }
+
+    public override void OnCacheDescriptionLoaded(Description cd)
+    {
+        base.OnCacheDescriptionLoaded(cd);
+        foreach (var request in Requests.Where(request => !request.CacheDescrLoaded))
+            request.OnCacheDescriptionLoaded(cd);
+
+        FileRequests = GetFileRequests(Requests);
+    }
+
+    private void Restore(string code, JSON.ANode value)
+    {
+        if (code == Request_Groups.Code)
+            Add(new Request_Groups(DownloadPriority, value, Entity, false));
+        else if (code == Request_AliasesByGroups.Code)
+            Add(new Request_AliasesByGroups(DownloadPriority, value, Entity, false));
+        else if (code == Request_DefaultContent.Code)
+            Add(new Request_DefaultContent(DownloadPriority, value, Entity, false));
+        else
+            Log.Error($"Qel.Store.Cache.Request_Combined.Add: Unknown data type: {code}");
+    }
+}

@@ -1,0 +1,125 @@
+namespace Qel.Store.Data;
+
+/// <summary>What the catalogue says of a product. It starts as a copy of its group's, so a key given there is a default for all.</summary>
+public sealed class ProductDescription(StoreManager manager, Product? owner) : JSON.ISerializable
+{
+    private static readonly string[] JsonFieldsReadAsVars =
+    [
+        "id", "sort_index", "directory", "name", "description", "item_type", "is_enabled", "brands_id", "publisher_id", "publishers_id",
+        "categories_id", "education_subjects_id", "icon", "Icon", "items",
+    ];
+
+    public int SortIndex = -1;
+    public string Name = "";
+    public string Description = "";
+    public bool IsEnabled = true;
+    public int[]? CategoryIds;
+    public int[]? BrandIds;
+    public int PublisherId;
+
+    /// <summary>One slot for each id; it is empty where the id is unknown.</summary>
+    public Category?[]? Categories;
+    public Category?[]? Brands;
+    public Category? Publisher;
+    public string? IconAssetName;
+    public string? IconBundleAlias;
+    public string[]? Tags;
+    public Dictionary<string, JSON.ANode> JSONFields = [];
+
+    private Product? _owner = owner;
+
+    public ProductDescription(JSON.ANode node, StoreManager manager, Product? owner)
+        : this(manager, owner) => JsonReadFrom(node);
+
+    /// <summary>The lower-case words of a text, as search compares them.</summary>
+    public static string[] PrepareRequest(string request) =>
+        string.Concat(request.ToLowerInvariant().Select(letter => char.IsLetterOrDigit(letter) ? letter : ' '))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    public static Category?[]? InitCategoryArray(int[]? ids, Dictionary<int, Category> allCats)
+    {
+        foreach (int unknown in ids?.Where(id => !allCats.ContainsKey(id)) ?? [])
+            Log.Error($"Qel.Store.ProductDescription.InitCategoryArray: Catergory not found! CategoryId: {unknown}");
+
+        return ids?.Select(id => allCats.GetValueOrDefault(id)).ToArray();
+    }
+
+    public ProductDescription Copy()
+    {
+        var copy = (ProductDescription)MemberwiseClone();
+        copy.CategoryIds = CategoryIds?.ToArray();
+        copy.BrandIds = BrandIds?.ToArray();
+        copy.JSONFields = new(JSONFields);
+        return copy;
+    }
+
+    public void SetOwner(Product o) => _owner = o;
+
+    public void JsonReadFrom(JSON.ANode node, string? outerName = null)
+    {
+        JSON.TryReadString(node, ref Name, "name");
+        JSON.TryReadString(node, ref Description, "description");
+        if (node.GetOneOf("tags") is { } tags)
+            Tags = PrepareRequest(tags.Value);
+
+        JSON.TryReadBool(node, ref IsEnabled, "is_enabled");
+        JSON.TryReadInt(node, ref SortIndex, "sort_index");
+        JSON.TryReadString(node, ref IconBundleAlias, "icon_bundle_alias");
+        JSON.TryReadString(node, ref IconAssetName, "icon_asset_name");
+        JSON.TryReadInt(node, ref PublisherId, "publishers_id", "publisher_id");
+        JSON.TryReadInts(node, ref BrandIds, "brands_id");
+        JSON.TryReadInts(node, ref CategoryIds, "categories_id");
+        InitCategoryReferences();
+        JSON.TryReadClassesChildren(node, JSONFields, JsonFieldsReadAsVars);
+    }
+
+    public void JsonWriteTo(JSON.ANode parent, string? forceName = null) => throw new NotSupportedException("Descriptions are only read.");
+
+    public void InitCategoryReferences()
+    {
+        if (manager.Publishers.TryGetValue(PublisherId, out var publisher))
+            Publisher = publisher;
+        else
+            Log.Warning($"Qel.Store.Data.ProductDescription.JsonReadFrom: No publisher found by PublisherId: {PublisherId}");
+
+        Categories = InitCategoryArray(CategoryIds, manager.Categories);
+        Brands = InitCategoryArray(BrandIds, manager.Brands);
+    }
+
+    public IEnumerable<Category> GetAllCategories() => (Categories ?? []).Concat(Brands ?? []).Append(Publisher).OfType<Category>().Distinct();
+
+    /// <summary>Zero when no word matches; otherwise positive, and higher for better matches and a higher sort index.</summary>
+    public float GetSearchRequestRelevance(string[] request)
+    {
+        float score = request.Sum(word => (Mentions(Name, word) ? 2 : 0)
+            + (Mentions(Description, word) ? 0.5f : 0)
+            + (Tags?.Contains(word) == true ? 1.5f : 0)
+            + (HasOneNamed(Brands, word) ? 1 : 0)
+            + (Mentions(Publisher?.Name, word) ? 1 : 0)
+            + (HasOneNamed(Categories, word) ? 1 : 0));
+        return score > 0 ? score + Math.Max(0, SortIndex) : 0;
+
+        static bool Mentions(string? text, string word) => text?.ToLowerInvariant().Contains(word) == true;
+
+        static bool HasOneNamed(Category?[]? among, string word) => among?.Any(one => one?.Name?.ToLowerInvariant() == word) == true;
+    }
+
+    public void Check()
+    {
+        Expect(SortIndex != -1, nameof(SortIndex));
+        Expect(Name != "", nameof(Name));
+        Expect(Description != "", nameof(Description));
+        Expect(Categories != null, nameof(Categories));
+        Expect(Brands != null, nameof(Brands));
+        Expect(Publisher != null, nameof(Publisher));
+        Expect(Tags != null, nameof(Tags));
+        Expect(!string.IsNullOrEmpty(IconAssetName), nameof(IconAssetName));
+        Expect(!string.IsNullOrEmpty(IconBundleAlias), nameof(IconBundleAlias));
+
+        void Expect(bool isPresent, string what)
+        {
+            if (!isPresent)
+                Log.Warning($"Qel.Store.ProductDescription.Check: (Id:{_owner?.Id}) No {what}!");
+        }
+    }
+}

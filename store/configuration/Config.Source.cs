@@ -1,0 +1,82 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Qel.Store;
+
+// The configuration is read from a copy in the cache, which starts as the built-in text and which the CDN may replace.
+public sealed partial class Config
+{
+    internal const string CopyName = "QelStore.data";
+
+    private const string SeedKey = "QelStoreSeed";
+
+    /// <summary>Deletes the cached copy and forgets the object.</summary>
+    public static void WipeInstance()
+    {
+        var copy = new CacheFile(CopyName);
+        if (copy.Exists)
+        {
+            Tools.Debug.Log($"Deleting\r\n{copy.LocalPath}");
+            copy.Delete();
+        }
+
+        ForgetInstance();
+    }
+
+    public static JSON.ANode? LoadAsJsonNode()
+    {
+        var copy = new CacheFile(CopyName);
+
+        // A copy that grew from other built-in text would go on naming old servers, such as the local server's last port.
+        bool isStale = StoreSetup.ConfigurationText is { } given && StoredData.Get(SeedKey, "") != Fingerprint(given);
+        if (!isStale && copy.Exists && StoreJson.Read(copy) is { } cached && cached["Servers"].Count > 0)
+            return cached;
+
+        string text = GetTextFromResources();
+        if (StoreJson.ParseOrNull(text) is not JSON.Class builtIn)
+        {
+            StoreManager.Raise(ECritMessage_Type.QelStoreConfigNotFound);
+            return null;
+        }
+
+        Seed(copy, text);
+        return builtIn;
+    }
+
+    public static string GetTextFromResources()
+    {
+        if ((StoreSetup.ConfigurationText ?? Resources.Load<TextAsset>("QelStore")?.Text) is { } text)
+            return text;
+
+        StoreManager.Raise(ECritMessage_Type.QelStoreConfigNotFound);
+        Log.Error("Qel.Store.Config.Instance.LoadJsonNode: QelStore config not found in Resources! Trying QelStore_Default...");
+        if (Resources.Load<TextAsset>("QelStore_Default") is not { } fallback)
+            return "";
+
+        Log.Warning("Qel.Store.Config.Instance.LoadJsonNode: YOU PROBABLY JUST FORGOT TO RENAME QelStore_Default!");
+        return fallback.Text;
+    }
+
+    /// <summary>Makes the next use read the cached copy again.</summary>
+    internal static void ForgetInstance() => SoftInstance = null;
+
+    private static void Seed(CacheFile copy, string text)
+    {
+        try
+        {
+            Tools.EnsureDirectory(Paths.CachePath);
+            Tools.WriteUnicodeFileToString(copy.LocalPath, text, true);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // The start goes on, so that the user is told of a full disk by the checks that follow.
+            Log.Warning($"Qel.Store.Config: Failed to write {copy.LocalPath}: {failure.Message}");
+            return;
+        }
+
+        copy.StoreLocalData(new ConsistencyData(copy.LocalPath), new VersionData(1));
+        StoredData.Set(SeedKey, Fingerprint(text));
+    }
+
+    private static string Fingerprint(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+}

@@ -1,0 +1,113 @@
+namespace Qel.Store.Network;
+
+/// <summary>The download of one cache file. It stays the file's task from its making to its end, also while a cease has put it back.</summary>
+public sealed class UpdateFile : Task
+{
+    private const long AssumedSize = 10 * FreeSpaceWarnings.MB;
+
+    public readonly CacheFileMetadata Subject;
+    public readonly string LocalPath;
+    public Action? OnSuccess;
+    public Action? OnFailure;
+
+    private FileTransfer? _transfer;
+    private Work<ConsistencyData>? _measuring;
+    private float _prevProg;
+
+    public UpdateFile(CacheFileMetadata subj, Action? onSuccess = null, Action? onFailure = null)
+        : base($"Download: {subj.File.RelativePath}")
+    {
+        Tools.Assert(!subj.HasExistingDownloadTask, "!Subject.HasExistingDownloadTask");
+        (Subject, LocalPath, OnSuccess, OnFailure) = (subj, subj.File.LocalPath, onSuccess, onFailure);
+        subj.DownloadTask = this;
+    }
+
+    public string RemotePath { get; private set; } = "undef";
+
+    public override float GetProgress() => _prevProg = IsFinished ? 1 : Math.Max(_prevProg, 0.99f * (_transfer?.Progress ?? 0));
+
+    protected override bool DoCheckIfFinished() => _transfer?.IsDone ?? _measuring?.IsDone ?? IsStarted;
+
+    protected override void DoStart()
+    {
+        FreeSpaceWarnings.Check(Subject.File.Consistency?.Size ?? AssumedSize);
+        if (Subject.IsUpToDate && !Subject.IsMainConfig)
+        {
+            Tools.Debug.Log($"Skipping download\r\n{Subject.File.RelativePath}", Config.LOG_DOWNLOADS);
+            _measuring = Workers.Run(() => new ConsistencyData(LocalPath));
+            return;
+        }
+
+        // The address is made only now: the folder that "main.data" names may not have been known when the task was queued.
+        RemotePath = Subject.GetRemotePath();
+        Tools.Assert(!Subject.IsDownloading, "!Subject.IsDownloading");
+        Subject.IsDownloading = true;
+
+        // No record describes a description, so only reading it shows whether it may replace a good one.
+        bool mustBeReadable = Subject.IsVersionContainer && Subject.Exists;
+        _transfer = CDNManager.Instance!.StartTransfer(RemotePath, Subject.DownloadPriority, mustBeReadable ? IsReadable : null);
+    }
+
+    protected override void DoUpdate()
+    {
+        _transfer?.WatchForStall();
+
+        // A request that is still connecting proves nothing, and must not tie the store to a dead server.
+        if (_transfer?.IsReceiving == true)
+            CDNManager.Instance?.ReportSuccessfullConnection(null, justKeepIt: true);
+    }
+
+    protected override void DoCease()
+    {
+        _transfer?.Discard();
+        (_transfer, _measuring) = (null, null);
+        Subject.IsDownloading = false;
+    }
+
+    protected override void DoEnd()
+    {
+        Tools.Assert(Subject.HasExistingDownloadTask, "Subject.HasExistingDownloadTask");
+        if (_transfer == null)
+        {
+            EndWithoutRequest();
+            return;
+        }
+
+        var (received, complaint) = _transfer.Result;
+        if (received != null)
+        {
+            CDNManager.Instance!.ReportSuccessfullConnection(null, justKeepIt: false);
+            Tools.Debug.Log($"Downloaded\t{Route()}", Config.LOG_DOWNLOADS);
+        }
+        else if (complaint != null)
+        {
+            Log.Warning($"Download error: {complaint}");
+        }
+        else
+        {
+            CDNManager.Instance!.ReportFailedConnection();
+        }
+
+        Report(received, countAsFail: received != null || complaint != null);
+        _transfer.Discard();
+    }
+
+    private static bool IsReadable(string path) => Tools.GetFilesRootNode(path, false, true) is JSON.Class;
+
+    private void EndWithoutRequest()
+    {
+        Tools.Debug.Log($"Loaded\t{Route()}", Config.LOG_HDDLOADS);
+        Report(_measuring?.Result is { } measured ? new ReceivedFile(LocalPath, measured) : null, countAsFail: false);
+    }
+
+    private void Report(ReceivedFile? received, bool countAsFail)
+    {
+        // The file names this task until here, so that the waiters served above do not queue it a second time.
+        Log.Guard(received != null ? OnSuccess : OnFailure);
+        Subject.IsDownloading = false;
+        Subject.DownloadTask = null;
+        Subject.OnDownload(received != null, countAsFail, received);
+    }
+
+    private string Route() => $"{Subject.File.RelativePath} \r\nTo: {LocalPath} \r\nFrom: {RemotePath}";
+}
