@@ -1,0 +1,99 @@
+using Quelto.Desktop;
+using Quelto.Harness;
+
+namespace Quelto.Tool;
+
+/// <summary>Draws 200 turning objects of 250 triangles at 540 x 960, through the engine and through a bare OpenGL loop.</summary>
+internal sealed class DrawingBenchmark : Benchmark
+{
+    private const int Columns = 10;
+    private const int Rows = 20;
+
+    public override string Group => "engine";
+
+    public override IEnumerable<Figure> Run()
+    {
+        using var rig = new Rig();
+        rig.UseGraphics();
+        GlWindow engine = HiddenWindow.Shared!;
+        var camera = new SceneObject("Camera").Add<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -18);
+        Mesh bead = Bead();
+        MeshRenderer[] beads = [.. Enumerable.Range(0, Columns * Rows).Select(i => Place(bead, i))];
+
+        List<Figure> figures = [];
+        using (var bare = new BareDrawLoop(bead))
+        {
+            foreach ((int quality, string extras) in new[] { (0, ""), (1, " with shadows"), (2, " with shadows and anti-aliasing") })
+            {
+                Graphics.QualityLevel = quality;
+
+                // Taken in turns, so that a change in the machine's load touches both alike.
+                var rounds = Enumerable.Range(0, 9).Select(_ => (Bare: Time(bare.Window, () => bare.Draw(camera, beads)), Ours: Time(engine, Draw))).ToList();
+                double ratio = Median(rounds.Select(round => round.Ours / round.Bare));
+                figures.Add(new Figure($"Drawing 200 objects{extras}", Median(rounds.Select(round => round.Ours)), "ms"));
+                figures.Add(new Figure($"Drawing 200 objects{extras}, against bare OpenGL", ratio, "x", AtMost: quality == 0 ? 2 : null));
+            }
+        }
+
+        engine.SetCurrent(true);
+        var screen = new RenderTexture(Window.Width, Window.Height);
+        Action frame = () =>
+        {
+            Turn();
+            World.Step();
+            Graphics.CaptureScreen(screen);
+        };
+        MedianMs(frame, runs: 1);
+        figures.Add(new Figure("Allocated by a steady drawn frame", BytesAllocated(frame, runs: 30), "bytes", AtMost: 0));
+        return figures;
+
+        void Draw() => camera.Render();
+
+        void Turn()
+        {
+            foreach (MeshRenderer renderer in beads)
+                renderer.Transform.Rotate(1, 2, 0);
+        }
+
+        double Time(GlWindow window, Action draw)
+        {
+            window.SetCurrent(true);
+            return MedianMs(
+                () =>
+                {
+                    Turn();
+                    draw();
+                    window.Device.Gl.Finish();
+                },
+                runs: 7,
+                warmUpSeconds: 0.1);
+        }
+    }
+
+    private static MeshRenderer Place(Mesh mesh, int index)
+    {
+        var renderer = new SceneObject("Bead").Add<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material.Color = Color.FromHsv((float)index / (Columns * Rows), 0.6f, 1);
+        renderer.Transform.Position = new Vector3(index % Columns - (Columns - 1) / 2f, index / Columns - (Rows - 1) / 2f, 0);
+        return renderer;
+    }
+
+    private static Mesh Bead()
+    {
+        const int Sides = 25;
+        const int Bands = 5;
+        var mesh = new Mesh();
+        for (int i = 0; i < Sides * (Bands + 1); i++)
+        {
+            Vector3 normal = Quaternion.Euler(85 - 170f * (i / Sides) / Bands, -360f * (i % Sides) / Sides, 0) * Vector3.Forward;
+            mesh.AddVertex(new MeshVertex(normal / 2, normal));
+            int next = i - i % Sides + (i + 1) % Sides;
+            if (i >= Sides)
+                mesh.AddQuad(i - Sides, i, next, next - Sides);
+        }
+
+        return mesh;
+    }
+}
