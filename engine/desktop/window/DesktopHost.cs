@@ -13,6 +13,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly GlWindow _window;
     private readonly WindowEvents _events;
+    private readonly Action _draw;
     private readonly StepPacer _pacer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private ScreenOrientation _orientation = Window.RequestedOrientation;
@@ -25,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     {
         _window = new GlWindow(Window.Width, Window.Height, hidden: false);
         _events = new WindowEvents(_window);
+        _draw = Draw;
         Graphics.Device = _window.Device;
         Clipboard.Device = new DesktopClipboard();
         FollowOrientation();
@@ -61,7 +63,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         if (steps > 0)
-            Draw();
+            Log.Guard(_draw);
 
         Thread.Sleep(TimeSpan.FromSeconds(_pacer.SecondsToWait(Now)));
     }

@@ -84,7 +84,8 @@ internal sealed unsafe class GlWindow : IDisposable
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
 
         // Left to itself SDL falls back to a driver that shows nothing, and would take Ctrl+C away from a test run or a tool.
-        SDL_SetHint(SDL_HINT_VIDEO_DRIVER, hidden ? "x11,wayland,offscreen" : "x11,wayland");
+        string drivers = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null ? "x11" : "x11,wayland";
+        SDL_SetHint(SDL_HINT_VIDEO_DRIVER, hidden ? drivers + ",offscreen" : drivers);
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new NoDisplayException($"{Application.Name} needs a display and found none: start it from a desktop, or under xvfb-run.");

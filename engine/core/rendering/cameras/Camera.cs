@@ -30,8 +30,6 @@ public sealed partial class Camera : Behaviour
     /// <summary>The part of the target to draw in, from 0 to 1.</summary>
     public Rect Viewport = WholeTarget;
 
-    public RenderTexture? TargetTexture;
-
     /// <summary>A picture behind everything else: the real world, in AR.</summary>
     public Texture? Background;
 
@@ -50,6 +48,14 @@ public sealed partial class Camera : Behaviour
 
     /// <summary>The running cameras, in order of activation.</summary>
     public static IReadOnlyList<Camera> All => Active;
+
+    /// <summary>Where it draws instead of on the screen.</summary>
+    [Serialized]
+    public RenderTexture? TargetTexture
+    {
+        get => field.IfAlive;
+        set;
+    }
 
     /// <summary>Vertical, in degrees. While a perspective <see cref="Projection"/> is set, it reads as that one's.</summary>
     [Serialized]

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quelto.Engine;
 
 /// <summary>Turns the world into passes for the graphics device: shadows, each camera with its effects, then the overlay.</summary>
@@ -23,8 +25,8 @@ internal static class FrameRenderer
     {
         IGraphicsDevice device = Graphics.Device ?? throw new InvalidOperationException("There is no graphics device to draw with.");
         RenderTexture screen = PrepareScreen();
-        Lights.Gather(device);
         Camera.GetAll(Cameras);
+        Lights.Gather(device, CollectionsMarshal.AsSpan(Cameras));
 
         // Pictures that the screen may show come first, whatever their cameras' depth.
         foreach (Camera camera in Cameras)
@@ -58,7 +60,7 @@ internal static class FrameRenderer
         if (Graphics.Device is not { } device)
             return;
         if (Camera.Current is null)
-            Lights.Gather(device);
+            Lights.Gather(device, [camera]);
 
         DrawCamera(device, camera, camera.TargetTexture ?? PrepareScreen(), replacement);
     }
@@ -132,7 +134,7 @@ internal static class FrameRenderer
 
     private static void DrawBackground(IGraphicsDevice device, Camera camera, in RenderPass pass)
     {
-        if ((camera.Background ?? camera.BackgroundMaterial?.MainTexture) is not { } picture)
+        if ((camera.Background ?? camera.BackgroundMaterial?.MainTexture).IfAlive is not { } picture)
             return;
 
         Material material = camera.BackgroundMaterial ?? (_background ??= new Material("Unlit"));

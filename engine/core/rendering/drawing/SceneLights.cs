@@ -14,6 +14,7 @@ internal sealed class SceneLights
     private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(-0.42f, 0.82f, -0.39f));
 
     private readonly DrawList _collected = new();
+    private readonly List<(LayerMask, Frustum)> _views = [];
 
     public Vector3 ToSun { get; private set; }
 
@@ -33,7 +34,7 @@ internal sealed class SceneLights
     /// <summary>Three vectors for each further light: position and 1 / range², colour, and direction with the cone's cosine.</summary>
     public Vector4[] Lamps { get; } = new Vector4[3 * MostLamps];
 
-    public void Gather(IGraphicsDevice device)
+    public void Gather(IGraphicsDevice device, ReadOnlySpan<Camera> cameras)
     {
         Light? sun = null;
         foreach (Light light in Light.Active)
@@ -53,7 +54,7 @@ internal sealed class SceneLights
         }
 
         bool wantsShadows = Graphics.QualityLevel >= 1 && sun?.CastsShadows != false;
-        ShadowStrength = wantsShadows && DrawShadows(device) ? sun?.ShadowStrength ?? 1 : 0;
+        ShadowStrength = wantsShadows && DrawShadows(device, cameras) ? sun?.ShadowStrength ?? 1 : 0;
     }
 
     private static Vector3 Shine(Light light) => new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
@@ -71,15 +72,33 @@ internal sealed class SceneLights
         lamp[2] = new Vector4(pose.Forward, cone);
     }
 
-    private bool DrawShadows(IGraphicsDevice device)
+    // Games park things far away or on hidden layers, and those must not stretch the map. The margin keeps shadows that reach into view.
+    private bool IsNearView(Renderer renderer)
     {
+        Bounds bounds = renderer.Bounds;
+        bounds.Size = new Vector3(4 * bounds.Size.Length());
+        foreach ((LayerMask layers, Frustum frustum) in _views)
+        {
+            if (layers.Contains(renderer.SceneObject.Layer) && frustum.Touches(bounds))
+                return true;
+        }
+
+        return false;
+    }
+
+    private bool DrawShadows(IGraphicsDevice device, ReadOnlySpan<Camera> cameras)
+    {
+        _views.Clear();
+        foreach (Camera camera in cameras)
+            _views.Add((camera.CullingMask, new Frustum(camera.WorldToCamera * camera.Projection)));
+
         Vector3 up = MathF.Abs(ToSun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         Matrix4x4 view = Matrix4x4.CreateLookToLeftHanded(default, -ToSun, up);
         var reach = new BoundsBuilder();
         _collected.Begin(null);
         foreach (IDrawable drawable in Graphics.Drawables)
         {
-            if (drawable is Renderer renderer && renderer.DrawShadow(_collected))
+            if (drawable is Renderer { MayCastShadow: true } renderer && IsNearView(renderer) && renderer.DrawShadow(_collected))
                 reach.Add(renderer.Bounds.Transformed(view));
         }
 

@@ -32,7 +32,7 @@ public static class Primitives
     {
         lock (Made)
         {
-            if (!Made.TryGetValue(shape, out Mesh? mesh))
+            if (!Made.TryGetValue(shape, out Mesh? mesh) || !mesh.IsAlive)
                 Made[shape] = mesh = Build(shape);
 
             return mesh;

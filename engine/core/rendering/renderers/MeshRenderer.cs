@@ -10,7 +10,7 @@ public sealed class MeshRenderer : Renderer
 
     protected override void Draw(DrawList list)
     {
-        if (Mesh is not null)
+        if (Mesh.IsAlive)
             DrawMesh(list, Mesh, Transform.LocalToWorld);
     }
 }

@@ -53,6 +53,8 @@ public abstract class Renderer : Behaviour, IDrawable, IContentReadable
     /// <summary>Whether it is in view of a running camera.</summary>
     public bool IsVisible => IsRunning && Camera.All.Any(camera => camera.Sees(this));
 
+    internal bool MayCastShadow => CastsShadows && ShowsMesh;
+
     /// <summary>What is drawn where no material is set.</summary>
     protected virtual Material DefaultMaterial => Material.Default;
 
@@ -101,16 +103,14 @@ public abstract class Renderer : Behaviour, IDrawable, IContentReadable
     internal bool DrawShadow(DrawList list)
     {
         int before = list.Count;
-        if (CastsShadows && ShowsMesh)
-            Draw(list);
-
+        Draw(list);
         return list.Count > before;
     }
 
     /// <summary>Called for each camera that sees the <see cref="Bounds"/>.</summary>
     protected abstract void Draw(DrawList list);
 
-    protected Material MaterialAt(int index) => (index < _materials.Length ? _materials[index] : null) ?? DefaultMaterial;
+    protected Material MaterialAt(int index) => (index < _materials.Length ? _materials[index].IfAlive : null) ?? DefaultMaterial;
 
     /// <summary>Adds each sub-mesh in its material. Materials beyond the last sub-mesh draw that one again, as an outline does.</summary>
     protected void DrawMesh(DrawList list, Mesh mesh, in Matrix4x4 matrix)

@@ -17,7 +17,7 @@ public sealed class SpriteRenderer : Renderer
 
     protected override void Draw(DrawList list)
     {
-        if (Sprite is not null && Color.A > 0)
+        if (Sprite.IsAlive && Color.A > 0)
             list.Add(new DrawCall(Sprite.Mesh, SharedMaterial, SpriteToWorld) { Texture = Sprite.Texture, Tint = Color }, SortingOrder);
     }
 }

@@ -84,6 +84,7 @@ public sealed class DrawingTests : IDisposable
         caster.Transform.LocalScale = new Vector3(0.4f);
         Expect((0.5f, 0, Color.Grey), (0.5f, 0.5f, Color.White), (-0.5f, 0, Color.Red));
 
+        Quad(Color.Red, 5000, 0).Name = "Parked far away";
         caster.Transform.Position += new Vector3(0, 0.5f, 0);
         Expect((0.5f, 0, Color.White), (0.5f, 0.5f, Color.Grey));
 
