@@ -40,6 +40,8 @@ public sealed class Joystick : Widget, IPointerDownHandler, IDragHandler, IPoint
         if (!RectTransform.ScreenToLocal(pointer.Position, out Vector2 point, pointer.PressCamera))
             return;
 
+        // Local zero is the pivot, which lies on an edge when the joystick is docked to one.
+        point -= RectTransform.Rect.Center;
         float radius = Math.Min(RectTransform.Rect.Width, RectTransform.Rect.Height) / 2;
         if (IsRound && point.Length() > radius)
             point = point.Normalized * radius;
@@ -53,7 +55,7 @@ public sealed class Joystick : Widget, IPointerDownHandler, IDragHandler, IPoint
 
     private void Show(Vector2 stickPosition, Vector2 deflection)
     {
-        Stick.IfAlive?.LocalPosition = new Vector3(stickPosition, 0);
+        Stick.IfAlive?.LocalPosition = new Vector3(RectTransform.Rect.Center + stickPosition, 0);
         _horizontal?.Set(deflection.X);
         _vertical?.Set(deflection.Y);
     }
