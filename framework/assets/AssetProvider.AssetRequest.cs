@@ -101,7 +101,8 @@ public sealed partial class AssetProvider
 
         internal bool IsFor(Type? assetType) => assetType is null || assetType == AssetType;
 
-        internal void StopWaitingFor(string alias) => _attempts.RemoveAll(attempt => attempt is WaitForBundle && attempt.BundleAlias == alias);
+        internal void StopWaitingFor(string alias) =>
+            _attempts.RemoveAll(attempt => attempt is WaitForBundle && attempt.BundleAlias == alias);
 
         private void TryBundle(IBundleAssetProvider source, string alias)
         {

@@ -5,7 +5,7 @@ public interface IBundleAssetProvider
 {
     event Action<string>? Bundle_OnLoadFinish;
 
-    /// <summary>Raised when a load has been given up, so that nobody waits for it for ever. A source that cannot fail leaves it out.</summary>
+    /// <summary>Raised when a load has been given up, to release those who wait. A source that cannot fail leaves it out.</summary>
     event Action<string>? Bundle_OnLoadFail
     {
         add { }

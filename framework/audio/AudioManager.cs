@@ -23,28 +23,29 @@ public sealed class AudioManager : ASingleton_MB<AudioManager>
             Log.Error($"Qel.AudioManager.PlaySound: Failed to get clip by name \"{soundName}\" from target: {trackable.Alias}");
     }
 
-    public static void PlaySound(string soundName, float delay, ITrackable trackable, AudioSource source, float volume = 1, bool doAnyway = false) =>
+    public static void PlaySound(
+        string soundName, float delay, ITrackable trackable, AudioSource source, float volume = 1, bool doAnyway = false) =>
         After(delay, soundName, trackable, doAnyway, () => PlaySound(soundName, trackable, source, volume));
 
     public void PlaySound(
-        string soundName, ITrackable trackable, string audioSourceTagRequest, float volume = 1, bool autoCreateIfNotFound = true)
+        string soundName, ITrackable trackable, string tagRequest, float volume = 1, bool autoCreateIfNotFound = true)
     {
-        AudioSource? source = GetSource(audioSourceTagRequest, autoCreateIfNotFound);
+        AudioSource? source = GetSource(tagRequest, autoCreateIfNotFound);
         if (source.IsAlive)
             PlaySound(soundName, trackable, source, volume);
         else
-            Log.Error($"Qel.AudioManager.PlaySound: Failed to get AudioSource by tags \"{audioSourceTagRequest}\"; Target: {trackable.Alias}");
+            Log.Error($"Qel.AudioManager.PlaySound: Failed to get AudioSource by tags \"{tagRequest}\"; Target: {trackable.Alias}");
     }
 
     public void PlaySound(
         string soundName,
         float delay,
         ITrackable trackable,
-        string audioSourceTagRequest,
+        string tagRequest,
         float volume = 1,
         bool doAnyway = false,
         bool autoCreateIfNotFound = true) =>
-        After(delay, soundName, trackable, doAnyway, () => PlaySound(soundName, trackable, audioSourceTagRequest, volume, autoCreateIfNotFound));
+        After(delay, soundName, trackable, doAnyway, () => PlaySound(soundName, trackable, tagRequest, volume, autoCreateIfNotFound));
 
     public void AddSource(string tags, AudioSource source, bool autoUpdateIfAlreadyExists = false)
     {

@@ -13,10 +13,10 @@ public sealed class JsonEvents_Animator : Behaviour
     /// <summary>Does nothing while the component has no list of its own.</summary>
     public void AddEvents(string jsonText)
     {
-        if (string.IsNullOrEmpty(JsonEvents?.Text) || Get<Animator>() is not { } animator || GetEffectiveController(animator) is not { } machine)
+        if (string.IsNullOrEmpty(JsonEvents?.Text) || Get<Animator>() is not { Controller: not null } animator)
             return;
 
-        animator.Controller = new AnimatorController(machine);
+        animator.Controller = new AnimatorController(animator.Controller.Machine);
         EventList.Attach(jsonText, animator.Clips.Select(clip => (clip.Name, clip)));
     }
 }

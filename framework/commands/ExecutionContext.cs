@@ -70,6 +70,6 @@ public sealed class ExecutionContext
         if (tags.Length > 0)
             return AudioManager.Instance.GetSource(tags);
 
-        return DefaultAudioSource.IsAlive ? DefaultAudioSource : AudioManager.Instance.GetSource($"SFX_{OwnerTrackable?.Alias ?? "DEFAULT"}");
+        return DefaultAudioSource.IfAlive ?? AudioManager.Instance.GetSource($"SFX_{OwnerTrackable?.Alias ?? "DEFAULT"}");
     }
 }

@@ -60,7 +60,8 @@ public class Script : JSON.ISerializable
     public bool HasMethod(string name) => _methods.GetValueOrDefault(name)?.Code.Length > 0;
 
     /// <summary>Every method, each followed by its descendants.</summary>
-    public virtual IEnumerable<AExecutable> GetAllExecutables() => _methods.Values.SelectMany(method => method.GetAllKids().Prepend(method));
+    public virtual IEnumerable<AExecutable> GetAllExecutables() =>
+        _methods.Values.SelectMany(method => method.GetAllKids().Prepend(method));
 
     /// <summary>Writes the methods that are called from one place, or have one command, into their callers and removes them.</summary>
     public void Optimize()

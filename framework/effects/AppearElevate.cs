@@ -28,7 +28,8 @@ public sealed class AppearElevate : AFixedDurationAppearance
         Transform.LocalPosition = _final.Position - Vector3.UnitY * ElevationAmount * ShareLeft(phase, ElevationAccelPerc);
     }
 
-    protected override void ABasicAppearance_Finally() => (Transform.LocalPosition, Transform.LocalEulerAngles, Transform.LocalScale) = _final;
+    protected override void ABasicAppearance_Finally() =>
+        (Transform.LocalPosition, Transform.LocalEulerAngles, Transform.LocalScale) = _final;
 
     // One share of the way is covered at constant acceleration and the rest at constant speed.
     private static float ShareLeft(float phase, float accelerated) => 1 - accelerated * phase * phase - (1 - accelerated) * phase;

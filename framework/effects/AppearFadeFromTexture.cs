@@ -6,5 +6,6 @@ public sealed class AppearFadeFromTexture : AMaterialFade
     public string BlendShader = "Quelto/CrossFadeToTexture";
     public Texture? StartTex;
 
-    protected override void AFixedDurationAppearance_Init() => LendShader(BlendShader, material => material.SetTexture("_BlendTex", StartTex));
+    protected override void AFixedDurationAppearance_Init() =>
+        LendShader(BlendShader, material => material.SetTexture("_BlendTex", StartTex));
 }

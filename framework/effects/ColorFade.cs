@@ -4,7 +4,7 @@ namespace Qel.AppearanceEffects;
 internal sealed class ColorFade(IEnumerable<Material> materials, Color start, Color? end = null)
 {
     private readonly (Material Material, Color End)[] _targets =
-        [.. materials.Where(material => material.HasProperty(Material.ColorProperty)).Select(material => (material, end ?? material.Color))];
+        [.. materials.Where(each => each.HasProperty(Material.ColorProperty)).Select(each => (each, end ?? each.Color))];
 
     public void Show(float phase)
     {

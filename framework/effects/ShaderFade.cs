@@ -7,7 +7,8 @@ internal sealed class ShaderFade
 
     public void Begin(string effect, string shaderName, IEnumerable<Material> materials, Action<Material> setUp)
     {
-        Shader blend = Shader.Find(shaderName) ?? throw new InvalidOperationException($"TARN::{effect}: Failed to find shader {shaderName}");
+        Shader blend = Shader.Find(shaderName)
+            ?? throw new InvalidOperationException($"TARN::{effect}: Failed to find shader {shaderName}");
         foreach (Material live in materials)
         {
             var saved = new Material(live);

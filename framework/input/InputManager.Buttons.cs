@@ -37,7 +37,8 @@ public sealed partial class InputManager
     /// <summary>Keeps presses from the listener. A button with as many locks as listeners is locked.</summary>
     public void Button_AddLock(string buttonName, IButtonListener listener) => _buttons.GetValueOrDefault(buttonName)?.AddLock(listener);
 
-    public void Button_RemoveLock(string buttonName, IButtonListener listener) => _buttons.GetValueOrDefault(buttonName)?.RemoveLock(listener);
+    public void Button_RemoveLock(string buttonName, IButtonListener listener) =>
+        _buttons.GetValueOrDefault(buttonName)?.RemoveLock(listener);
 
     public void Button_SendPress(string buttonName) => _buttons.GetValueOrDefault(buttonName)?.Press();
 

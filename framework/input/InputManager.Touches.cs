@@ -79,7 +79,8 @@ public sealed partial class InputManager
         foreach (RayHit hit in Physics.CastRayAll(touch.RaycastRay, RayCastMask))
         {
             touch.Hit = hit;
-            if (hit.SceneObject.Get<IHandleTouches>() is { } handler && _touchSubscribers.Contains(handler) && handler.WantsToHandleTouch(touch))
+            IHandleTouches? handler = hit.SceneObject.Get<IHandleTouches>();
+            if (handler is not null && _touchSubscribers.Contains(handler) && handler.WantsToHandleTouch(touch))
                 return handler;
         }
 

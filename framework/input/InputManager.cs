@@ -19,7 +19,10 @@ public sealed partial class InputManager : ASingleton_MB<InputManager>
     public VirtualAxis CreateAxis(string axisName, float startVal = 0)
     {
         if (!_axes.TryAdd(axisName, new VirtualAxis(axisName, startVal)))
-            Log.Error($"Qel.InputManager.CreateAxis: Axis \"{axisName}\" already exists! If this is intended, use GetOrCreateAxis instead.");
+        {
+            Log.Error($"Qel.InputManager.CreateAxis: Axis \"{axisName}\" already exists! "
+                + "If this is intended, use GetOrCreateAxis instead.");
+        }
 
         return _axes[axisName];
     }

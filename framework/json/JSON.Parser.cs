@@ -169,7 +169,7 @@ public static partial class JSON
         private char ReadCodeUnit()
         {
             if (_position + 4 > text.Length
-                || !ushort.TryParse(text.AsSpan(_position, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ushort code))
+                || !ushort.TryParse(text.AsSpan(_position, 4), NumberStyles.AllowHexSpecifier, null, out ushort code))
             {
                 throw new FormatException("JSON Parse: \\u must be followed by four hexadecimal digits");
             }

@@ -61,7 +61,10 @@ public sealed partial class PushNotificationsManager
                     Log.Error($"{Place}: Faled to parse time: {time.Value}");
             }
 
-            if (!JSON.TryReadInt(node, ref Id, "id") || !JSON.TryReadString(node, ref Text, "text") || !JSON.TryReadStrings(node, ref Tags, "tags"))
+            bool isComplete = JSON.TryReadInt(node, ref Id, "id")
+                && JSON.TryReadString(node, ref Text, "text")
+                && JSON.TryReadStrings(node, ref Tags, "tags");
+            if (!isComplete)
                 Log.Error($"{Place}: Some json error! Json: {node.ToJSON()}");
         }
 

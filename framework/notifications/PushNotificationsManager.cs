@@ -89,7 +89,8 @@ public sealed partial class PushNotificationsManager : ASingleton<PushNotificati
         return combinations;
     }
 
-    private void SaveBlackList() => StoredData.Set(STORED_DATA_BLACKLIST_KEY, new JSON.Array(_blackList.Select(tags => new JSON.Array(tags))));
+    private void SaveBlackList() =>
+        StoredData.Set(STORED_DATA_BLACKLIST_KEY, new JSON.Array(_blackList.Select(tags => new JSON.Array(tags))));
 
     private int IndexOf(string[] tags) => _blackList.FindLastIndex(tags.ToHashSet().SetEquals);
 }

@@ -1,6 +1,6 @@
 namespace Qel;
 
-/// <summary>A shuffle bag: every cycle yields each number from <see cref="Min"/> up to, but not including, <see cref="Max"/> once.</summary>
+/// <summary>A shuffle bag: every cycle yields each number from <see cref="Min"/> to just below <see cref="Max"/> once.</summary>
 public sealed class NotTooRandom
 {
     private const string BoundsMessage = "Qel.NotTooRandom: Max value should be greater than min!";

@@ -20,5 +20,6 @@ public sealed class CallMethod(string methodName = "") : ACmd("Call")
 
     public override void JsonReadFrom(JSON.ANode node, string? outerName = null) => MethodName = node["Method"].Value;
 
-    public override void JsonWriteTo(JSON.ANode parent, string? forceName = null) => JsonWriteCmdTo(parent, forceName).Add("Method", MethodName);
+    public override void JsonWriteTo(JSON.ANode parent, string? forceName = null) =>
+        JsonWriteCmdTo(parent, forceName).Add("Method", MethodName);
 }

@@ -86,7 +86,7 @@ public partial class Task
         protected override void DoCease() => AnimComp.IfAlive?.Stop();
     }
 
-    /// <summary>Starts when an animator enters a state, after setting a trigger if it has one, and lasts until it leaves the state.</summary>
+    /// <summary>Sets its trigger, if it has one, and lasts from when the animator enters a state until it leaves it.</summary>
     public class StateAnim(Animator anim, string triggerName, string stateName, int layer = 0) : Task(nameof(StateAnim))
     {
         private bool _triggerSet;

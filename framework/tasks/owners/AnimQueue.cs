@@ -7,7 +7,8 @@ public class AnimQueue : TaskQueue
 
     public ClipPlayer? AnimationComponent { get; set; }
 
-    protected override void OnWake() => AnimationComponent = Get<ClipPlayer>() ?? (GetAllInChildren<ClipPlayer>() is [var only] ? only : null);
+    protected override void OnWake() =>
+        AnimationComponent = Get<ClipPlayer>() ?? (GetAllInChildren<ClipPlayer>() is [var only] ? only : null);
 
     protected override void OnFirstFrame()
     {
@@ -19,7 +20,8 @@ public class AnimQueue : TaskQueue
 
     public void Queue(string name, float speed = 1) => Queue_Anim(new Task.Anim(name, AnimationComponent, loop: false, speed));
 
-    public void Queue_Loop(string name, float speed = 1) => Queue_Anim(new Task.Anim(name, AnimationComponent, loop: true, speed, startAt: 0));
+    public void Queue_Loop(string name, float speed = 1) =>
+        Queue_Anim(new Task.Anim(name, AnimationComponent, loop: true, speed, startAt: 0));
 
     public void Queue_Reversed(string name) => Queue(name, -1);
 

@@ -119,7 +119,9 @@ public class TaskSmartQueue : Behaviour
     /// <summary>Puts the tagged tasks just above all other waiting ones, keeping their order.</summary>
     public void MaximizePriorityByTags(params string[] tags)
     {
-        if (_waiting.FindLast(entry => entry.Carries(tags)) is not { } lowest || _waiting.Find(entry => !entry.Carries(tags)) is not { } rival)
+        TaskData? lowest = _waiting.FindLast(entry => entry.Carries(tags));
+        TaskData? rival = _waiting.Find(entry => !entry.Carries(tags));
+        if (lowest is null || rival is null)
             return;
 
         long raise = (long)rival.Priority - lowest.Priority + 1;
