@@ -13,7 +13,8 @@ public sealed class SmallBehaviourTests : RigTest
                "Qel.PositionPulse": { "Pos1": [4, 0, 0], "PulseTime": 2, "PhaseFunction": "Linear_010" },
                "Qel.Misc.ScalePulse": { "Scale0": [1, 1, 1], "Scale1": [3, 3, 3], "PulseTime": 2 },
                "Qel.Misc.AutoSpin": { "Axis": "Y", "DegreesPerSec": 180 },
-               "Quelto.Scripts.Tools.ActionDeleyAfterStart": { "_delaySeconds": 1, "_starteExecute": true, "_onAction": "#Toy.SetActive(false)" } }]
+               "Quelto.Scripts.Tools.ActionDeleyAfterStart": {
+                 "_delaySeconds": 1, "_starteExecute": true, "_onAction": "#Toy.SetActive(false)" } }]
             """);
         Transform toy = Rig.Find("Toy").Transform;
         Rig.Step(30);

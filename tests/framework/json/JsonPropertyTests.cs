@@ -77,6 +77,8 @@ public sealed class JsonPropertyTests : RigTest
     {
         Gen<JSON.ANode> child = depth == 0 ? Scalars : Gen.OneOf(Scalars, Containers(depth - 1));
         return Gen.Select(Gen.Bool, Gen.Bool, Gen.Select(Texts, child).Array[0, 4], (isClass, expand, entries) =>
-            entries.Aggregate(isClass ? new JSON.Class(expand) : (JSON.ANode)new JSON.Array(expand), (node, entry) => node.Add("k" + entry.Item1, entry.Item2)));
+            entries.Aggregate(
+                isClass ? new JSON.Class(expand) : (JSON.ANode)new JSON.Array(expand),
+                (node, entry) => node.Add("k" + entry.Item1, entry.Item2)));
     }
 }

@@ -6,7 +6,8 @@ public sealed class JsonTests : RigTest
 {
     [Theory]
     [InlineData("""{"a":"", b:null, c:007, d:True}""", """{"a":"", "b":"null", "c":"7", "d":"true"}""")]
-    [InlineData("[1.50, 1e5, (5), 5-, 0.12345678901234567, -Infinity]", """[ "1.5", "100000", "-5", "-5", "0.123456789012346", "-Infinity" ]""")]
+    [InlineData("[1.50, 1e5, (5), 5-]", """[ "1.5", "100000", "-5", "-5" ]""")]
+    [InlineData("[0.12345678901234567, -Infinity]", """[ "0.123456789012346", "-Infinity" ]""")]
     [InlineData("""["x", {a:1]}""", """[ "x", {"a":"1"} ]""")]
     [InlineData("[\"a\nb\\n\\u0416\\/\", \"@#$%EMPTYSTRING\"]", """[ "ab\nЖ/", "@#$%EMPTYSTRING" ]""")]
     [InlineData("{a:1, b:2, a:3}", """{"a":"3", "b":"2"}""")]

@@ -12,13 +12,16 @@ internal sealed class FrameworkBenchmark : Benchmark
     public override IEnumerable<Figure> Run()
     {
         string catalogue = Catalogue(5_000_000);
-        string quarter = Catalogue(1_250_000);
+        string fourfold = Catalogue(20_000_000);
         double ours = AfterCollectionMs(() => JSON.Parse(catalogue));
         double reference = AfterCollectionMs(() => Walk(JsonNode.Parse(catalogue)));
 
+        // Growth is measured upwards: a smaller tree fits the collector's nursery, and so is not charged for collections at all.
+        double growth = AfterCollectionMs(() => JSON.Parse(fourfold)) / 4 / ours;
+
         yield return new Figure("parse a 5 MB catalogue", ours, "ms");
         yield return new Figure("the same against JsonNode, fully walked", ours / reference, "x", AtMost: 3);
-        yield return new Figure("time a byte, 5 MB against 1.25 MB", ours / AfterCollectionMs(() => JSON.Parse(quarter)) / 4, "x", AtMost: 2);
+        yield return new Figure("time a byte, 20 MB against 5 MB", growth, "x", AtMost: 2);
         yield return new Figure("garbage of idle queues and pools", IdleGarbage(), "B/frame", AtMost: 0);
     }
 

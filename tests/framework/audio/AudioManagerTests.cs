@@ -1,0 +1,39 @@
+namespace Qel.Tests;
+
+public sealed class AudioManagerTests : RigTest
+{
+    [Fact]
+    public void A_request_finds_the_channel_with_the_fewest_tags_or_makes_one()
+    {
+        AudioManager manager = AudioManager.Instance;
+        AudioSource narrator = manager.CreateSource("voice  narrator"), voice = manager.CreateSource("VOICE");
+
+        Assert.Equal([voice, narrator], manager.GetSources("Voice"));
+        Assert.Same(narrator, manager.GetSource("NARRATOR_VOICE"));
+        Assert.Null(manager.GetSource("SFX", autoCreateIfNotFound: false));
+        Assert.Same(manager.GetSource("SFX"), manager.GetSource("sfx"));
+        Assert.Equal(["NARRATOR_VOICE", "VOICE", "AUTOCREATED_SFX"], manager.GetSourcesHashesByTags([]));
+
+        manager.DestroySource("VOICE");
+        Rig.ExpectError("More that one source found");
+        manager.RemoveSource("VOICE");
+        manager.DestroySource("VOICE");
+        Rig.Step();
+        Assert.Equal((true, false), (voice.IsAlive, narrator.IsAlive));
+    }
+
+    [Fact]
+    public void A_queue_plays_its_sounds_one_after_another_and_passes_over_a_missing_one()
+    {
+        var queue = Make<AudioQueue>();
+        (queue.AssetLoader, queue.AudioSourceComponent) = (Sounds.Install("one", "two"), Make<AudioSource>());
+        queue.Queue("one");
+        queue.Queue("missing");
+        queue.Queue(new Task.Sound("two", queue.AssetLoader, queue.AudioSourceComponent, startAt: 0.5f));
+        Rig.Until(() => queue.IsEmpty);
+
+        Rig.ExpectError("Audio \"missing\": No audio track");
+        Assert.Equal(["one", "two"], Rig.Played);
+        Assert.InRange(Time.Now, 1.5f, 1.7f);
+    }
+}

@@ -1,0 +1,96 @@
+using Qel.Cmd;
+using Qel.Cmd.Eval;
+
+namespace Qel.Tests;
+
+public sealed class ScriptTests : RigTest
+{
+    private readonly ExecutionContext _context;
+
+    public ScriptTests() => _context = new(Sounds.Install("a", "b", "c"), new SceneObject("Owner"));
+
+    [Theory]
+    [InlineData("[<a>, <b>]", 1, "ab")]
+    [InlineData("""[{SequenceChoice: {Order: "Linear", Choices: [<a>, [<b>, <c>]]}}]""", 3, "abca")]
+    [InlineData("[{RandomChoice: [{Share: 0, Action: <a>}, {Share: 2, Action: [<b>]}]}]", 3, "bbb")]
+    [InlineData("""[{RandomChoice: []}, {SequenceChoice: {Order: "Random", Choices: []}}]""", 1, "")]
+    [InlineData("""[{PlaySound: {Clip: "a", DelaySec: 0.5}}, {PlaySound: {Clip: "b", DelayMsec: 250}}, <c>]""", 1, "cba")]
+    [InlineData("""[{Call: {Method: "Outer"}}, <a>]""", 1, "bcba")]
+    public void A_method_plays_the_same_as_read_as_rewritten_and_as_optimised(string main, int times, string heard)
+    {
+        string text = $$$"""{Methods: {Inner: [<b>, <c>], Outer: [{Call: {Method: "Inner"}}, <b>], Main: {{{main}}} }}""";
+        Script optimised = Read(text);
+        optimised.Optimize();
+        Assert.False(optimised.HasMethod("Inner"));
+
+        foreach (Script script in new[] { Read(text), Read(Read(text).AsJsonClass()), optimised })
+        {
+            int before = Rig.Played.Count;
+            _context.Executioner = script;
+            for (int i = 0; i < times; i++)
+                script["Main"].Execute(_context);
+            Rig.Run(1);
+
+            Assert.Equal(heard, string.Concat(Rig.Played.Skip(before)));
+        }
+    }
+
+    [Fact]
+    public void What_cannot_be_read_is_skipped_and_endless_recursion_is_an_exception()
+    {
+        Script script = _context.Executioner = Read("""{Methods: {Main: [{Dance: {}}, [<b>], <a>], Loop: [{Call: {Method: "Loop"}}]}}""");
+        script.Optimize();
+        script["Main"].Execute(_context);
+
+        Rig.ExpectError("Unrecognized command: Dance");
+        Rig.ExpectError("Not a class");
+        Assert.Equal(["a"], Rig.Played);
+        Assert.Throws<InsufficientExecutionStackException>(() => script["Loop"].Execute(_context));
+    }
+
+    [Fact]
+    public void Variables_reach_the_context_keep_their_type_and_can_be_reset()
+    {
+        Read("""{Variables: {Score: {Type: "Int", StartValue: 5}}}""").GlobalContext = _context;
+        Variable score = _context.Variables["Score"];
+
+        score.AsStr = "12";
+        score.SetValue(new Cmd.Eval.Boolean(true));
+        Rig.ExpectError("Types mismatch!");
+        Assert.Equal("12", score.AsStr);
+        score.ResetToStartVal();
+        Assert.Equal("5", score.AsStr);
+
+        Assert.Same(Value.Error, score.IsNotEqualTo(new Integer(5)));
+        Rig.ExpectError("Value<int>.IsEqualTo<int>: Not implemented!");
+    }
+
+    [Fact]
+    public void Queued_clips_hold_a_pose_play_backwards_and_fire_the_events_of_a_list()
+    {
+        Rig.Load(
+            """
+            [{ "name": "Toy", "ClipPlayer": { "PlayAutomatically": false, "Clips": { "slide": { "position.x": [0, 1] } } },
+               "Qel.AnimQueue": {}, "Qel.JsonEvents_Animation": { "JsonEvents": "@events" },
+               "Qel.JsonAudioPlayer": { "JsonAudio": "@list", "AssetLoadingMode": "DefineOwnLoader", "BundleAliases": ["sounds"] } }]
+            """,
+            ("events.txt", """{JsonEvents: {slide: [{time: 0.25, functionName: "AudioEvent_PlayClip", stringParam: "b"}]}}"""),
+            ("list.txt", """{AudioClips: [{Clip: "b", Source: "VOICE"}]}"""));
+        var queue = Rig.Find<AnimQueue>();
+        _context.References[QueueLegacyAnim.QueueReference] = queue;
+        Read("""
+            {Methods: {Main: [{QueueAnim: {Clip: "slide", Speed: 0, StartAt: 0.5, FixedDuration: 2, OnEnd: <a>}},
+                              {QueueAnim: {Clip: "slide", Speed: -1, OnEnd: [<c>]}}]}}
+            """)["Main"].Execute(_context);
+
+        Rig.Run(1.9f);
+        Near(new Vector3(0.5f, 0, 0), queue.Transform.Position);
+        Rig.Run(0.3f);
+        Assert.InRange(queue.Transform.Position.X, 0.75f, 0.9f);
+        Rig.Until(() => queue.IsEmpty);
+        Assert.Equal(["a", "b", "c"], Rig.Played);
+    }
+
+    /// <summary>Reads a script in which a letter in angle brackets stands for the command that plays the clip of that name.</summary>
+    private static Script Read(string text) => new(JSON.Parse(text.Replace("<", "{PlaySound: {Clip: \"").Replace(">", "\"}}"))!);
+}

@@ -1,0 +1,82 @@
+using Qel.AppearanceEffects;
+
+namespace Qel.Tests;
+
+public sealed class AppearanceTests : RigTest
+{
+    [Theory]
+    [InlineData("AppearElevate", """ "ElevationAmount": 2, "ElevationAccelPerc": 1, "SpinAmount": 90 """, -1.5f, 2, 2)]
+    [InlineData("AppearScaleY", """ "GrowORWobble": 0, "GrowMathPower": 2 """, 0, 2, 0.5f)]
+    [InlineData("AppearScaleY", """ "GrowORWobble": 0, "ConstantVolume": true """, 0, 2 / 0.75f, 1)]
+    public void A_model_follows_the_curve_and_ends_as_it_was(string effect, string settings, float y, float width, float height)
+    {
+        Transform model = Play(effect, settings).Transform;
+        Rig.Step(31);
+        Near(new Vector3(0, y, 0), model.Position);
+        Near(new Vector3(width, height, width), model.LocalScale);
+
+        Rig.Run(1);
+        Assert.Equal((Vector3.Zero, new Vector3(2), Vector3.Zero), (model.Position, model.LocalScale, model.EulerAngles));
+    }
+
+    [Theory]
+    [InlineData("AppearFadeFromBlack", """ "InitToBlack": true """, 0, 0)]
+    [InlineData("AppearFadeFromColor", """ "StartColor": "#00f" """, 0, 1)]
+    [InlineData("AppearFadeFromColor", """ "StartColor": "#0f0", "OnlyColors": true """, 1, 0)]
+    [InlineData("AppearFadeFromTexture", """ "StartDelay": 0.1 """, 1, 1)]
+    public void A_red_model_fades_in_on_the_screen(string effect, string settings, float green, float blue)
+    {
+        Play(effect, settings);
+        Rig.Step();
+        Color first = Middle();
+        Rig.Step(30);
+        Color between = Middle();
+        Rig.Run(1);
+        Color last = Middle();
+
+        Assert.Equal((green, blue), (first.G > 0.3f ? 1 : 0, first.B > 0.3f ? 1 : 0));
+        Assert.True(last is { R: > 0.3f, G: < 0.2f, B: < 0.2f }, $"{last}");
+        Assert.True(between != first && between != last);
+
+        Color Middle() => Rig.Picture().GetPixelBilinear(0.5f, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shader_fade_gives_the_material_back_even_when_it_is_restarted(bool keepNewTextures)
+    {
+        var effect = (AppearFadeFromColor)Play("AppearFadeFromColor", "");
+        Material material = effect.Get<Renderer>()!.Material;
+        effect.KeepNewTextures = keepNewTextures;
+        Rig.Run(0.5f);
+        effect.ReInit();
+        material.MainTexture = Texture.Black;
+        Rig.Run(1.5f);
+
+        Assert.Equal(("Lit", Color.Red, keepNewTextures), (material.Shader.Name, material.Color, material.MainTexture == Texture.Black));
+    }
+
+    [Fact]
+    public void The_last_effect_to_finish_thaws_the_model()
+    {
+        SceneObject model = Play("AppearElevate", "").SceneObject;
+        Body body = model.Add<Body>();
+        model.Add<AppearShowHideShadow>(it => (it.PlayOnAwake, it.Duration, it.DisablePhysicsWhilePlaying) = (true, 2, false));
+
+        Rig.Run(1.5f);
+        Assert.Equal((true, false), (body.IsKinematic, model.Get<Renderer>()!.CastsShadows));
+        Rig.Run(1);
+        Assert.Equal((false, true), (body.IsKinematic, model.Get<Renderer>()!.CastsShadows));
+    }
+
+    private AAppearanceEffect Play(string effect, string settings)
+    {
+        Rig.Load($$"""
+            [{ "name": "Camera", "tag": "MainCamera", "position": [0, 0, -5], "Camera": {} },
+             { "name": "Model", "scale": [2, 2, 2], "MeshRenderer": { "Mesh": "@mesh/sphere", "Material": { "Color": "#f00" } },
+               "Qel.AppearanceEffects.{{effect}}": { "PlayOnAwake": true, {{settings}} } }]
+            """);
+        return Rig.Find<AAppearanceEffect>();
+    }
+}
