@@ -10,7 +10,7 @@ internal sealed unsafe class GlProgram
 {
     public const string TilingSuffix = "_ST";
 
-    /// <summary>How far a surface is lifted before it is looked up in the shadow map, in texels, so that it does not shade itself.</summary>
+    /// <summary>The texels by which a surface is lifted for its look into the shadow map, so that it does not shade itself.</summary>
     private const float ShadowLift = 2.5f;
 
     private readonly GlDevice _device;

@@ -51,7 +51,7 @@ internal sealed class GlState(GL gl)
         {
             Switch(EnableCap.StencilTest, stencil != StencilMode.None);
             gl.StencilFunc(StencilFunction.Equal, stencilDepth, 0xff);
-            StencilOp change = stencil switch { StencilMode.Push => StencilOp.Incr, StencilMode.Pop => StencilOp.Decr, _ => StencilOp.Keep };
+            StencilOp change = stencil == StencilMode.Push ? StencilOp.Incr : stencil == StencilMode.Pop ? StencilOp.Decr : StencilOp.Keep;
             gl.StencilOp(StencilOp.Keep, change, change);
         }
 

@@ -18,8 +18,8 @@ internal unsafe class GlTexture : GlResource
 
         // Three-byte texels are slow to sample everywhere, so RGB gets a fourth.
         InternalFormat stored = texture.Format == TextureFormat.Alpha8 ? InternalFormat.R8 : InternalFormat.Rgba8;
-        Gl.TexImage2D(
-            TextureTarget.Texture2D, 0, stored, (uint)texture.Width, (uint)texture.Height, 0, Layout(texture), PixelType.UnsignedByte, null);
+        (uint width, uint height) = ((uint)texture.Width, (uint)texture.Height);
+        Gl.TexImage2D(TextureTarget.Texture2D, 0, stored, width, height, 0, Layout(texture), PixelType.UnsignedByte, null);
         if (texture.Format == TextureFormat.Alpha8)
         {
             ReadOnlySpan<int> whiteWithAlpha = [(int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.Red];
@@ -91,7 +91,12 @@ internal unsafe class GlTexture : GlResource
         _sampling = (filter, wrap, mipmaps);
         GLEnum enlarged = filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
         GLEnum mipmapped = Owner.IsSoftware ? GLEnum.LinearMipmapNearest : GLEnum.LinearMipmapLinear;
-        GLEnum beyond = wrap switch { TextureWrap.Clamp => GLEnum.ClampToEdge, TextureWrap.Mirror => GLEnum.MirroredRepeat, _ => GLEnum.Repeat };
+        GLEnum beyond = wrap switch
+        {
+            TextureWrap.Clamp => GLEnum.ClampToEdge,
+            TextureWrap.Mirror => GLEnum.MirroredRepeat,
+            _ => GLEnum.Repeat,
+        };
         Set(TextureParameterName.TextureMagFilter, enlarged);
         Set(TextureParameterName.TextureMinFilter, mipmaps && filter != TextureFilter.Point ? mipmapped : enlarged);
         Set(TextureParameterName.TextureWrapS, beyond);

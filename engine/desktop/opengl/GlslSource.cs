@@ -56,7 +56,7 @@ internal sealed class GlslSource(Shader shader)
             head.Append($"#define {feature.ToString().ToUpperInvariant()}\n");
 
         var mainTexture = new ShaderProperty(Material.MainTextureProperty, ShaderPropertyKind.Texture, Vector4.One);
-        foreach ((string name, ShaderPropertyKind kind, _) in shader.Properties.Values.Append(mainTexture).DistinctBy(property => property.Name))
+        foreach ((string name, ShaderPropertyKind kind, _) in shader.Properties.Values.Append(mainTexture).DistinctBy(each => each.Name))
         {
             head.Append(kind switch
             {

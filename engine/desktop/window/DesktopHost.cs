@@ -32,6 +32,8 @@ public sealed class DesktopHost : IDisposable
         FollowOrientation();
     }
 
+    private double Now => _clock.Elapsed.TotalSeconds;
+
     /// <summary>Runs until the window is closed, a signal asks for the end or the application quits; then shuts the world down.</summary>
     public void Run()
     {
@@ -77,8 +79,6 @@ public sealed class DesktopHost : IDisposable
         Clipboard.Device = null;
         _window.Dispose();
     }
-
-    private double Now => _clock.Elapsed.TotalSeconds;
 
     // A second signal is left to end the process, in case the first found the loop stuck.
     private static void QuitOnSignal(PosixSignalContext signal)

@@ -25,9 +25,9 @@ internal sealed unsafe class GlWindow : IDisposable
         _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
         if (_context is null)
         {
-            string reason = SDL_GetError() ?? "no reason given";
+            string reason = SDL_GetError()?.TrimEnd('.') ?? "no reason given";
             Dispose();
-            throw new NoDisplayException($"{Application.Name} needs OpenGL 3.3, which this display does not offer ({reason.TrimEnd('.')}).");
+            throw new NoDisplayException($"{Application.Name} needs OpenGL 3.3, which this display does not offer ({reason}).");
         }
 
         Device = new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)));

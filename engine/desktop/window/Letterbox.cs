@@ -11,7 +11,8 @@ internal static class Letterbox
         if (Suits(window, orientation))
             return new Rect(default, window);
 
-        Vector2 size = Vector2.Round(window.X > window.Y ? window with { X = window.Y * PhoneAspect } : window with { Y = window.X * PhoneAspect });
+        float narrow = MathF.Round(MathF.Min(window.X, window.Y) * PhoneAspect);
+        Vector2 size = window.X > window.Y ? window with { X = narrow } : window with { Y = narrow };
         return new Rect(Vector2.Truncate((window - size) / 2), size);
     }
 

@@ -3,7 +3,7 @@ using Silk.NET.OpenGL;
 
 namespace Quelto.Tool;
 
-/// <summary>The least that shows coloured, shaded objects: one program, one mesh, a matrix and a colour for each. It has its own context.</summary>
+/// <summary>The least that shows shaded objects, in a context of its own: one program, one mesh, a matrix and a colour each.</summary>
 internal sealed unsafe class BareDrawLoop : IDisposable
 {
     private const string VertexSource = """

@@ -29,7 +29,9 @@ internal sealed class DrawingBenchmark : Benchmark
                 Graphics.QualityLevel = quality;
 
                 // Taken in turns, so that a change in the machine's load touches both alike.
-                var rounds = Enumerable.Range(0, 9).Select(_ => (Bare: Time(bare.Window, () => bare.Draw(camera, beads)), Ours: Time(engine, Draw))).ToList();
+                var rounds = Enumerable.Range(0, 9)
+                    .Select(_ => (Bare: Time(bare.Window, () => bare.Draw(camera, beads)), Ours: Time(engine, Draw)))
+                    .ToList();
                 double ratio = Median(rounds.Select(round => round.Ours / round.Bare));
                 figures.Add(new Figure($"Drawing 200 objects{extras}", Median(rounds.Select(round => round.Ours)), "ms"));
                 figures.Add(new Figure($"Drawing 200 objects{extras}, against bare OpenGL", ratio, "x", AtMost: quality == 0 ? 2 : null));

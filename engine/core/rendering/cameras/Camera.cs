@@ -82,7 +82,7 @@ public sealed partial class Camera : Behaviour
         set => _projection = value;
     }
 
-    /// <summary>The part of <see cref="Background"/> to show, where a negative size mirrors. Unless set, the middle that fills the view.</summary>
+    /// <summary>The part of <see cref="Background"/> to show; a negative size mirrors. Unless set, its middle fills the view.</summary>
     public Rect? BackgroundUv { get; set; }
 
     /// <summary>The camera's scale plays no part in it.</summary>
@@ -113,14 +113,15 @@ public sealed partial class Camera : Behaviour
     public static Matrix4x4 Perspective(float fieldOfView, float aspect, float near, float far)
     {
         float focal = 1 / MathF.Tan(float.DegreesToRadians(fieldOfView / 2));
-        return new Matrix4x4 { M11 = focal / aspect, M22 = focal, M33 = (far + near) / (far - near), M34 = 1, M43 = 2 * far * near / (near - far) };
+        float depth = far - near;
+        return new Matrix4x4 { M11 = focal / aspect, M22 = focal, M33 = (far + near) / depth, M34 = 1, M43 = -2 * far * near / depth };
     }
 
     public void ResetProjection() => _projection = null;
 
     public void ResetAspect() => _aspect = null;
 
-    /// <summary>Draws now, even while disabled, and with a <paramref name="replacement"/> shader for all materials if one is given.</summary>
+    /// <summary>Draws now, even while disabled. A <paramref name="replacement"/> shader stands in for those of all materials.</summary>
     public void Render(Shader? replacement = null) => FrameRenderer.DrawCamera(this, replacement);
 
     /// <summary>Whether a renderer is on a layer that this camera shows and may be in its view.</summary>
@@ -132,7 +133,8 @@ public sealed partial class Camera : Behaviour
     {
         (Transform.Position, Transform.Rotation) = (other.Transform.Position, other.Transform.Rotation);
         (Clear, BackgroundColor, CullingMask, Depth) = (other.Clear, other.BackgroundColor, other.CullingMask, other.Depth);
-        (IsOrthographic, OrthographicSize, NearClip, FarClip) = (other.IsOrthographic, other.OrthographicSize, other.NearClip, other.FarClip);
+        (IsOrthographic, OrthographicSize) = (other.IsOrthographic, other.OrthographicSize);
+        (NearClip, FarClip) = (other.NearClip, other.FarClip);
         (Viewport, TargetTexture) = (other.Viewport, other.TargetTexture);
         (_fieldOfView, _aspect, _projection) = (other._fieldOfView, other._aspect, other._projection);
     }
@@ -151,7 +153,7 @@ public sealed partial class Camera : Behaviour
         }
     }
 
-    internal Rect PixelRectIn(Vector2 size) => new(Viewport.X * size.X, Viewport.Y * size.Y, Viewport.Width * size.X, Viewport.Height * size.Y);
+    internal Rect PixelRectIn(Vector2 size) => new(Viewport.Min * size, Viewport.Size * size);
 
     protected override void OnActivated() => Active.Add(this);
 

@@ -83,7 +83,9 @@ public sealed class DrawList
             { IsOrthographic: true } => Vector3.Dot(centre - _eye, _forward),
             _ => Vector3.DistanceSquared(centre, _eye),
         };
-        return queue <= RenderQueue.LastOpaque ? new Place(long.MinValue, queue, distance, 0) : new Place(sortingOrder, queue, -distance, 0);
+        return queue <= RenderQueue.LastOpaque
+            ? new Place(long.MinValue, queue, distance, 0)
+            : new Place(sortingOrder, queue, -distance, 0);
     }
 
     private readonly record struct Place(long Order, int Queue, float Distance, int Index) : IComparable<Place>

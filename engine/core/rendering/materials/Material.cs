@@ -103,7 +103,8 @@ public sealed partial class Material : Asset
         set => SetTextureOffset(MainTextureProperty, value);
     }
 
-    public bool HasProperty(string name) => _shader.Properties.ContainsKey(name) || _values.ContainsKey(name) || _textures.ContainsKey(name);
+    public bool HasProperty(string name) =>
+        _shader.Properties.ContainsKey(name) || _values.ContainsKey(name) || _textures.ContainsKey(name);
 
     public Vector4 GetVector(string name)
     {

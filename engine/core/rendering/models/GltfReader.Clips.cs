@@ -10,7 +10,8 @@ internal sealed partial class GltfReader
 
     private static float[] Numbers(Quaternion rotation) => [rotation.X, rotation.Y, rotation.Z, rotation.W];
 
-    private static void AddTrack<T>(AnimationClip clip, string path, string property, Gltf.IAnimationSampler<T> keys, Func<T, float[]> numbers)
+    private static void AddTrack<T>(
+        AnimationClip clip, string path, string property, Gltf.IAnimationSampler<T> keys, Func<T, float[]> numbers)
     {
         if (keys.InterpolationMode == Gltf.AnimationInterpolationMode.CUBICSPLINE)
         {

@@ -16,7 +16,8 @@ internal sealed partial class GltfReader
             return known;
 
         string shader = (source.Unlit ? "Unlit" : "Lit") + (source.Alpha == Gltf.AlphaMode.BLEND ? "/Transparent" : "");
-        var material = new Material(shader) { Name = source.Name ?? $"Material{source.LogicalIndex}", Cull = source.DoubleSided ? CullMode.Off : null };
+        var material = new Material(shader) { Name = source.Name ?? $"Material{source.LogicalIndex}" };
+        material.Cull = source.DoubleSided ? CullMode.Off : null;
         if (source.Alpha == Gltf.AlphaMode.MASK)
             material.SetFloat("_Cutoff", source.AlphaCutoff);
 
@@ -57,7 +58,9 @@ internal sealed partial class GltfReader
         }
 
         texture.Name = image.Name ?? $"Texture{source.LogicalIndex}";
-        texture.Filter = source.Sampler?.MagFilter == Gltf.TextureInterpolationFilter.NEAREST ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (source.Sampler?.MagFilter == Gltf.TextureInterpolationFilter.NEAREST)
+            texture.Filter = TextureFilter.Point;
+
         texture.Wrap = source.Sampler?.WrapS switch
         {
             Gltf.TextureWrapMode.CLAMP_TO_EDGE => TextureWrap.Clamp,

@@ -35,14 +35,15 @@ internal sealed partial class GltfReader
 
         if (skin is not null)
         {
-            Matrix4x4[] bindPoses = [.. Enumerable.Range(0, skin.JointsCount).Select(i => GltfSpace.Convert(skin.GetJoint(i).InverseBindMatrix))];
+            Matrix4x4[] bindPoses =
+                [.. Enumerable.Range(0, skin.JointsCount).Select(i => GltfSpace.Convert(skin.GetJoint(i).InverseBindMatrix))];
             mesh.Skin = new MeshSkin(mesh, bindPoses, [.. surfaces.SelectMany(surface => surface.Weights(skin.JointsCount))]);
         }
 
         return _meshes[(source, skin)] = Keep(mesh);
     }
 
-    /// <summary>One primitive on its way into a mesh. Without normals it is flat-shaded, so each triangle gets vertices of its own.</summary>
+    /// <summary>One primitive on its way into a mesh. Without normals it is flat-shaded, so no vertex is shared.</summary>
     private sealed class Surface
     {
         private readonly Gltf.MeshPrimitive _primitive;
@@ -79,7 +80,8 @@ internal sealed partial class GltfReader
                 Vector3 normal = normals?[i] ?? Plane.CreateFromVertices(
                     positions[_sources[triangle]], positions[_sources[triangle + 2]], positions[_sources[triangle + 1]]).Normal;
                 Color color = GltfSpace.ConvertColor(colors?[i] ?? Vector4.One);
-                mesh.AddVertex(new MeshVertex(GltfSpace.Convert(positions[i]), GltfSpace.Convert(normal), GltfSpace.ConvertUv(uvs?[i] ?? default), color));
+                Vector2 uv = GltfSpace.ConvertUv(uvs?[i] ?? default);
+                mesh.AddVertex(new MeshVertex(GltfSpace.Convert(positions[i]), GltfSpace.Convert(normal), uv, color));
             }
 
             mesh.AddIndices([.. _corners.Select((corner, made) => first + (_isFlat ? made : corner))]);

@@ -66,7 +66,8 @@ internal sealed partial class GltfReader
 
         _nodes[node] = (_model.Nodes.Count, prefix + name);
         SharpGLTF.Transforms.AffineTransform pose = node.LocalTransform.GetDecomposed();
-        _model.Nodes.Add(new ModelNode(name, parent.Place, GltfSpace.Convert(pose.Translation), GltfSpace.Convert(pose.Rotation), pose.Scale)
+        Vector3 position = GltfSpace.Convert(pose.Translation);
+        _model.Nodes.Add(new ModelNode(name, parent.Place, position, GltfSpace.Convert(pose.Rotation), pose.Scale)
         {
             Mesh = node.Mesh is null ? null : MeshOf(node.Mesh, node.Skin),
             Materials = node.Mesh is null ? [] : [.. Surfaces(node.Mesh).Select(surface => MaterialOf(surface.Material))],

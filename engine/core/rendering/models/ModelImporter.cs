@@ -13,7 +13,8 @@ internal sealed class ModelImporter : AssetImporter
     {
         try
         {
-            Model model = GltfReader.Read(source.Bytes, name => source.ReadSibling(name) ?? throw new InvalidDataException($"\"{name}\" is missing."));
+            Model model = GltfReader.Read(
+                source.Bytes, name => source.ReadSibling(name) ?? throw new InvalidDataException($"\"{name}\" is missing."));
             model.Assets.ForEach(source.AddPart);
             return model.BuildTemplate(source.Name);
         }

@@ -40,7 +40,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
-    /// <summary>The mesh in its present pose: in world space when it has a skin, else in the object's. It is reused for the next pose.</summary>
+    /// <summary>The present pose: in world space with a skin, else in the object's. The next pose reuses the mesh.</summary>
     public Mesh? PosedMesh
     {
         get

@@ -17,7 +17,8 @@ internal sealed class RenderTextureImporter : AssetImporter
             reader.ReportUnknown(value, "setting of a render texture called", key, Keys);
 
         Vector2 size = reader.ReadOr(node["Size"], new Vector2(256));
-        var target = new RenderTexture((int)size.X, (int)size.Y, reader.ReadOr(node["Depth"], true), reader.ReadOr(node["AntiAliasing"], 1));
+        bool depth = reader.ReadOr(node["Depth"], true);
+        var target = new RenderTexture((int)size.X, (int)size.Y, depth, reader.ReadOr(node["AntiAliasing"], 1));
         reader.ThrowIfMistaken();
         return target;
     }

@@ -18,6 +18,7 @@ internal sealed class SpriteImporter : AssetImporter
             : picture is not null ? reader.LoadAsset(node, source.Name + picture[source.Key.Length..], typeof(Sprite))
             : null;
         reader.ThrowIfMistaken();
-        return sprite ?? throw new ContentException(node.Place, $"A sprite needs a \"Texture\", or a picture called {source.Name} beside it.");
+        return sprite
+            ?? throw new ContentException(node.Place, $"A sprite needs a \"Texture\", or a picture called {source.Name} beside it.");
     }
 }

@@ -6,7 +6,7 @@ public enum TextureFormat { Alpha8, RGB24, RGBA32 }
 
 public enum TextureFilter { Bilinear, Point }
 
-/// <summary><see cref="Automatic"/> repeats on a material, but is clamped as a sprite, in UI and in a blit, where edges would bleed.</summary>
+/// <summary><see cref="Automatic"/> repeats on a material, but clamps in sprites, UI and blits, whose edges would bleed.</summary>
 public enum TextureWrap { Automatic, Repeat, Clamp, Mirror }
 
 /// <summary>A picture whose pixels can be read and written. Rows start at the bottom; <see cref="Apply"/> shows what was written.</summary>

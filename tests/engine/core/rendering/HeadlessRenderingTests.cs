@@ -49,7 +49,8 @@ public sealed class HeadlessRenderingTests
         using var rig = new Rig();
         var mesh = new Mesh { Morphs = [new MorphTarget("Smile", [Vector3.UnitZ, default], [])] };
         mesh.SetPositions([default, Vector3.UnitX]);
-        mesh.Skin = new MeshSkin(mesh, [Matrix4x4.Identity, Matrix4x4.Identity], [new(0, 0, 0, 0, Vector4.UnitX), new(0, 1, 0, 0, new(0.75f, 0.25f, 0, 0))]);
+        BoneWeights[] weights = [new(0, 0, 0, 0, Vector4.UnitX), new(0, 1, 0, 0, new Vector4(0.75f, 0.25f, 0, 0))];
+        mesh.Skin = new MeshSkin(mesh, [Matrix4x4.Identity, Matrix4x4.Identity], weights);
         Transform arm = new SceneObject("Arm").Transform;
         var skin = new SceneObject("Body").Add<SkinnedMeshRenderer>(made => (made.Mesh, made.Bones) = (mesh, [made.Transform, arm]));
         Assert.Equal(Vector3.UnitX, skin.PosedMesh!.Vertices[1].Position);

@@ -21,7 +21,8 @@ public sealed class RenderContentTests
 
         Assert.Equal(("Lit", Orange), (Of("Bare").Shader.Name, Of("Bare").Color));
         Assert.Equal(RenderQueue.Transparent, Of("Glass").Queue);
-        Assert.Equal(("felt", Color.White, 1989, CullMode.Off), (Of("Filed").Name, Of("Filed").Color, Of("Filed").Queue, Of("Filed").State.Cull));
+        Material felt = Of("Filed");
+        Assert.Equal(("felt", Color.White, 1989, CullMode.Off), (felt.Name, felt.Color, felt.Queue, felt.State.Cull));
         Assert.Equal((Orange, new Vector2(2, 3)), (Of("Tinted").Color, Of("Tinted").MainTextureScale));
         Assert.Equal(0.02f, rig.Find<Renderer>("Filed").SharedMaterials[1].GetFloat("_Outline"));
         Assert.Same(Primitives.Quad, rig.Find<MeshRenderer>("Short").Mesh);

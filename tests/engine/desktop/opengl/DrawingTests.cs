@@ -111,7 +111,7 @@ public sealed class DrawingTests : IDisposable
     public void Overlay_calls_keep_their_order_and_obey_clips_and_nested_masks()
     {
         static DrawCall Box(Color color, float left, float width, StencilMode stencil = StencilMode.None, int depth = 0) =>
-            new(Primitives.Quad, Material.Sprites, Matrix4x4.CreateScale(width, 100, 1) * Matrix4x4.CreateTranslation(left + width / 2, 50, 0))
+            new(Primitives.Quad, Material.Sprites, Matrix4x4.CreateScale(width, 100, 1) with { M41 = left + width / 2, M42 = 50 })
             {
                 Tint = color,
                 Stencil = stencil,
@@ -292,7 +292,8 @@ public sealed class DrawingTests : IDisposable
     {
         private readonly Material _invert = new("Test/Invert");
 
-        protected override void OnCameraImage(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination, _invert);
+        protected override void OnCameraImage(RenderTexture source, RenderTexture destination) =>
+            Graphics.Blit(source, destination, _invert);
     }
 
     private sealed class LateQuad : Behaviour

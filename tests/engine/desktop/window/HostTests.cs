@@ -25,7 +25,8 @@ public sealed class HostTests
     [InlineData(ScreenOrientation.Portrait, 1000, 640, 320, 0, 360, 640)]
     [InlineData(ScreenOrientation.LandscapeRight, 640, 1000, 0, 320, 640, 360)]
     [InlineData(ScreenOrientation.AutoRotation, 1000, 640, 0, 0, 1000, 640)]
-    public void Bars_keep_a_fixed_orientation(ScreenOrientation wanted, int windowWidth, int windowHeight, int x, int y, int width, int height) =>
+    public void Bars_keep_a_fixed_orientation(
+        ScreenOrientation wanted, int windowWidth, int windowHeight, int x, int y, int width, int height) =>
         Assert.Equal(new Rect(x, y, width, height), Letterbox.Area(new Vector2(windowWidth, windowHeight), wanted));
 
     [Fact]
