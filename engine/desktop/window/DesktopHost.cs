@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
         _draw = Draw;
         Graphics.Device = _window.Device;
         Clipboard.Device = new DesktopClipboard();
+        Vibration.Started += Shake;
         FollowOrientation();
     }
 
@@ -70,13 +71,11 @@ public sealed class DesktopHost : IDisposable
         Thread.Sleep(TimeSpan.FromSeconds(_pacer.SecondsToWait(Now)));
     }
 
-    /// <summary>A desktop's vibration: the picture shakes briefly.</summary>
-    public void Shake() => _shakeEndsAt = Now + ShakeSeconds;
-
     public void Dispose()
     {
         Graphics.Device = null;
         Clipboard.Device = null;
+        Vibration.Started -= Shake;
         _window.Dispose();
     }
 
@@ -86,6 +85,8 @@ public sealed class DesktopHost : IDisposable
         signal.Cancel = !Application.IsQuitRequested;
         Application.Quit();
     }
+
+    private void Shake() => _shakeEndsAt = Now + ShakeSeconds;
 
     private void FollowOrientation()
     {
