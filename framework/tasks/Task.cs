@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Qel;
 
 /// <summary>
@@ -114,9 +112,9 @@ public partial class Task(string name = "", bool loop = false) : IProgressProvid
 
     private void TimeCheckExecute(Action<Task> hook, string hookName)
     {
-        long start = Stopwatch.GetTimestamp();
+        long start = WallClock.Provider.GetTimestamp();
         hook(this);
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        double seconds = WallClock.Provider.GetElapsedTime(start).TotalSeconds;
         if (seconds <= SlowSeconds)
             return;
 
