@@ -30,7 +30,7 @@ public sealed class HouseContentTests : IDisposable
 
         _rig.Run(.8f);
         var arm = _rig.Find("Sam").Transform.FindDeep("ArmR")!;
-        Assert.True(arm.Position.X > 0 && arm.Up.Y < 0, "The right hand is raised.");
+        Assert.True(arm.Position.X > 0 && arm.Up.X < -.7f, "The right hand is raised.");
         animator.SetTrigger("Roar");
         _rig.Until(() => animator.IsInState("roar"), seconds: 1);
         _rig.Until(() => animator.IsInState("idle"), seconds: 3);

@@ -28,8 +28,8 @@ public sealed class PrinterTests
             .Zip(paint.GetVertexAccessor("TEXCOORD_0").AsVector2Array())
             .ToLookup(corner => corner.First.X == joint, corner => IsRed(At(paper, corner.Second)) ? 1f : 0);
 
-        Assert.InRange(onLimb[true].Average(), .5f, 1);
-        Assert.InRange(onLimb[false].Average(), 0, .15f);
+        Assert.InRange(onLimb[true].Average(), .97f, 1);
+        Assert.InRange(onLimb[false].Average(), 0, .03f);
         var middle = page.Locate(limb) with { Y = 1 - page.Locate(limb).Y };
         Assert.True(IsRed(At(paper, middle)));
         Assert.Equal((255, 0), (At(mask, middle).Alpha, mask.GetPixel(5, 5).Alpha));
@@ -37,18 +37,19 @@ public sealed class PrinterTests
         static bool IsRed(SKColor colour) => colour is { Red: > 200, Green: < 110 };
     }
 
-    [Fact]
-    public void The_printed_face_does_not_show_on_the_back_of_the_head()
+    [Theory]
+    [InlineData("figures/bear")]
+    [InlineData("figures/pony")]
+    [InlineData("figures/car")]
+    public void The_printed_lines_and_face_stay_off_the_model(string figure)
     {
-        using var paper = SKBitmap.Decode(_printer.Outline("figures/bear", "Test", 1).Plain());
-        var (_, paint) = Blank("figures/bear");
-        var points = paint.GetVertexAccessor("POSITION").AsVector3Array();
+        using var paper = SKBitmap.Decode(_printer.Outline(figure, "Test", 1).Plain());
+        var (_, paint) = Blank(figure);
         var places = paint.GetVertexAccessor("TEXCOORD_0").AsVector2Array();
 
-        var back = paint.GetIndices().Select(index => (int)index).Where(index => points[index] is { Y: > .6f, Z: < -.08f }).ToList();
+        var middles = paint.GetTriangleIndices().Select(corners => (places[corners.A] + places[corners.B] + places[corners.C]) / 3);
 
-        Assert.NotEmpty(back);
-        Assert.All(back, index => Assert.Equal(SKColors.White, At(paper, places[index])));
+        Assert.InRange(middles.Average(middle => At(paper, middle).Red < 128 ? 1f : 0), 0, .005f);
     }
 
     [Fact]

@@ -25,13 +25,12 @@ internal sealed class Figure
 
     private static readonly string[] Kinds = ["pivot", "ball", "box", "tube", "lathe", "ring", "plate", "eyes", "cheeks", "smile", "spot"];
 
-    private readonly FigureSource _source;
     private readonly Modeller _modeller;
     private HostBall? _host;
 
     public Figure(FigureSource source, int fineness = 1)
     {
-        _source = source;
+        Source = source;
         _modeller = new Modeller(fineness);
         foreach (var (path, lines) in source.Joints)
         {
@@ -50,14 +49,16 @@ internal sealed class Figure
             throw new ArtException("A figure needs at least one shape.");
     }
 
+    public FigureSource Source { get; }
+
     /// <summary>Parents come before their children. The first is "Rig", at the origin, which carries the whole figure.</summary>
     public List<FigureJoint> Joints { get; } = [new("Rig", -1, Vector3.Zero)];
 
     public List<FigurePiece> Pieces { get; } = [];
 
-    public IEnumerable<Movement> Movements => _source.Movements.Select(entry => new Movement(entry.Key, entry.Value));
+    public IEnumerable<Movement> Movements => Source.Movements.Select(entry => new Movement(entry.Key, entry.Value));
 
-    public Vector2 PageView => _source.View is { } view ? new Vector2(view) : new Vector2(25, 12);
+    public Vector2 PageView => Source.View is { } view ? new Vector2(view) : new Vector2(25, 12);
 
     public SKColor Main => Resolve(MainColour);
 
@@ -103,7 +104,8 @@ internal sealed class Figure
                 Add(Smile(line.Pair(0), line.Pair(1)), "ink", kept: true, line.Has("pair"));
                 break;
             case "spot":
-                Add(Patch(line.Pair(0), line.Pair(1), .0025f), MainColour, line.Has("keep"), line.Has("pair"));
+                float lift = line.Pair(1).X > .12f ? .005f : .003f;
+                Add(Patch(line.Pair(0), line.Pair(1), lift), MainColour, line.Has("keep"), line.Has("pair"));
                 break;
             default:
                 Add(Solid(line), MainColour, line.Has("keep"), line.Has("pair"));
@@ -170,7 +172,7 @@ internal sealed class Figure
     private void AddPiece(Surface surface, int joint, string colour, bool kept) =>
         Pieces.Add(new FigurePiece(surface, joint, colour, Resolve(colour), kept));
 
-    private SKColor Resolve(string colour) => Inks.Parse(_source.Colors.GetValueOrDefault(colour, colour switch
+    private SKColor Resolve(string colour) => Inks.Parse(Source.Colors.GetValueOrDefault(colour, colour switch
     {
         MainColour => "white",
         "blush" => "#ff9aa8",

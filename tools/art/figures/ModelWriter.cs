@@ -22,7 +22,7 @@ internal static class ModelWriter
         var meshes = figure.Pieces
             .GroupBy(
                 piece => (blank ? !piece.Kept : piece.ColourName == Figure.MainColour) ? "Paint" : "Trim",
-                piece => blank ? mapping.ProjectAroundFace(piece) : mapping.Project(piece))
+                piece => blank ? mapping.ProjectBetweenLines(piece) : mapping.Project(piece))
             .OrderBy(mesh => mesh.Key, StringComparer.Ordinal)
             .ToList();
         var meshNodes = Enumerable.Range(joints.Count, meshes.Count);

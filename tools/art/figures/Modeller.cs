@@ -96,7 +96,7 @@ internal sealed class Modeller(int fineness)
     /// <summary>An oval sticker that follows a ball's surface, <paramref name="lift"/> above it.</summary>
     public Surface Patch(HostBall host, Vector2 angles, Vector2 radii, Vector2 offset, float lift)
     {
-        int sides = Sides(Math.Max(radii.X, radii.Y)) + 4, rows = (radii.X > .07f ? 5 : 2) * fineness;
+        int sides = Sides(Math.Max(radii.X, radii.Y)) + 4, rows = (radii.X > .15f ? 8 : radii.X > .07f ? 5 : 2) * fineness;
         List<Vector3[]> rings =
             [.. Steps(rows).Select(t => Circle(t == 0 ? 1 : sides, around => host.At(angles, offset + around * radii * t, lift)))];
         return Surface.Loft(rings, host.Centre);

@@ -3,43 +3,67 @@ namespace Quelto.Art;
 /// <summary>Says where on the colouring page each corner of a figure takes its colour from.</summary>
 internal sealed class PageMapping(Figure figure)
 {
-    // Taken a little below the skin, or the printed outline would run around the model as a black seam.
-    private const float OutlineClearance = .014f;
-
     private readonly FigureView _view = new(figure, figure.PageView, PageLayout.FigureFrame);
-    private readonly Lazy<LineArt> _drawing = new(() => LineArt.OnPage(figure));
+    private readonly Lazy<LineArt> _drawing = new(() => LineArt.OnPage(figure.Source));
+    private readonly Dictionary<(int Joint, string Colour), BarePaper> _areas = [];
 
     public MappedPiece Project(FigurePiece piece)
     {
-        var (points, normals) = (piece.Surface.Points, piece.Surface.Normals);
-        return new MappedPiece(piece, [.. points.Zip(normals, Corner)], piece.Surface.Triangles);
-
-        MappedCorner Corner(Vector3 point, Vector3 normal) =>
-            new(point, normal, _view.Project(point - normal * OutlineClearance).AsVector2());
+        var corners = piece.Surface.Points.Zip(
+            piece.Surface.Normals, (point, normal) => new MappedCorner(point, normal, _view.Project(point).AsVector2()));
+        return new MappedPiece(piece, [.. corners], piece.Surface.Triangles);
     }
 
     /// <summary>
-    /// As <see cref="Project"/>, but the far side of a head takes a plain patch of its near side: a straight projection would print
-    /// a second face there.
+    /// As <see cref="Project"/> wherever the page shows the piece bare. Elsewhere it takes the nearest bare paper of its own, or the
+    /// model would wear the printed lines as black smears, and a second face on the back of its head.
     /// </summary>
-    public MappedPiece ProjectAroundFace(FigurePiece piece)
+    public MappedPiece ProjectBetweenLines(FigurePiece piece)
     {
         var mapped = Project(piece);
-        if (piece.Kept || !figure.Joints.Any(joint => joint.Parent == piece.Joint && joint.Name == "Eyes"))
+        if (piece.Kept || PaperFor(piece) is not { } paper)
             return mapped;
 
-        var (centre, room) = _drawing.Value.Deepest(seen => seen == piece);
-        if (room == 0)
-            return mapped;
+        List<MappedCorner> corners = [.. mapped.Corners.Select(corner => corner with { Pixel = paper.Nearest(corner.Pixel) })];
+        int[] triangles = [.. mapped.Triangles];
+        for (int first = 0; first < triangles.Length; first += 3)
+        {
+            Vector2 a = corners[triangles[first]].Pixel, b = corners[triangles[first + 1]].Pixel, c = corners[triangles[first + 2]].Pixel;
+            if (paper.Joins(a, b) && paper.Joins(b, c) && paper.Joins(c, a))
+                continue;
 
-        var middle = mapped.Corners.Aggregate(Vector2.Zero, (sum, corner) => sum + corner.Pixel) / mapped.Corners.Length;
-        float shrink = room * .5f / mapped.Corners.Max(corner => Vector2.Distance(corner.Pixel, middle));
-        var patch = mapped.Corners.Select(corner => corner with { Pixel = centre + (corner.Pixel - middle) * shrink });
-        var triangles = mapped.Triangles.Chunk(3).SelectMany(triangle =>
-            triangle.Sum(index => _view.Turn(mapped.Corners[index].Normal).Z) < .6f
-                ? triangle.Select(index => index + mapped.Corners.Length)
-                : triangle);
-        return new MappedPiece(piece, [.. mapped.Corners, .. patch], [.. triangles]);
+            // Its corners lie on different sides of something printed, so it gets corners of its own, all on one side.
+            var place = paper.Nearest((a + b + c) / 3);
+            for (int i = first; i < first + 3; i++)
+            {
+                corners.Add(corners[triangles[i]] with { Pixel = place });
+                triangles[i] = corners.Count - 1;
+            }
+        }
+
+        return new MappedPiece(piece, [.. corners], triangles);
+    }
+
+    /// <summary>A piece that is all but hidden borrows from its mirror image, or else from another of its colour or joint.</summary>
+    private BarePaper? PaperFor(FigurePiece piece)
+    {
+        const int Sliver = 6;
+        var painted = figure.Pieces.Where(other => !other.Kept).ToList();
+        var alike = painted.FindAll(other => other.ColourName == piece.ColourName);
+        var (own, twin) = (AreaOf(piece), alike.Where(other => Limb(other) == Limb(piece)).Select(AreaOf).MaxBy(paper => paper.Size)!);
+        return alike.Concat(painted.Where(other => other.Joint == piece.Joint)).Select(AreaOf)
+            .Prepend(own.Size * Sliver < twin.Size ? twin : own)
+            .FirstOrDefault(paper => paper.Size > 0);
+    }
+
+    private string Limb(FigurePiece piece) => figure.Joints[piece.Joint].Name.TrimEnd('L', 'R');
+
+    private BarePaper AreaOf(FigurePiece piece)
+    {
+        var key = (piece.Joint, piece.ColourName);
+        if (!_areas.TryGetValue(key, out var paper))
+            _areas[key] = paper = new BarePaper(_drawing.Value, other => !other.Kept && (other.Joint, other.ColourName) == key);
+        return paper;
     }
 }
 

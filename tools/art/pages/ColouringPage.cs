@@ -16,7 +16,7 @@ public sealed class ColouringPage
 
     internal ColouringPage(ArtSources sources, string figureName, string title, int seed, string? theme)
     {
-        _drawing = LineArt.OnPage(new Figure(FigureSource.Load(sources, figureName), fineness: 3));
+        _drawing = LineArt.OnPage(FigureSource.Load(sources, figureName));
         (_sources, _title, _seed, _theme) = (sources, title, seed, theme);
     }
 
@@ -57,8 +57,7 @@ public sealed class ColouringPage
     public Vector2 Locate(string area)
     {
         CheckAreas([area]);
-        var (pixel, room) = _drawing.Deepest(piece => AreasOf(piece).Contains(area));
-        return room > 0
+        return new BarePaper(_drawing, piece => AreasOf(piece).Contains(area)) is { Size: > 0, Middle: var pixel }
             ? new Vector2(pixel.X, PageLayout.Height - pixel.Y) / PageLayout.Size
             : throw new ArtException($"The area '{area}' is hidden on the page.");
     }

@@ -21,22 +21,16 @@ internal sealed class LineArt
 
     private FigureRaster Raster { get; }
 
-    public static LineArt OnPage(Figure figure) => new(figure, figure.PageView, SKRectI.Round(PageLayout.FigureFrame));
+    private int[] Room => field ??= MeasureRoom();
 
-    /// <summary>The page's pixel deepest inside the chosen pieces, and its distance from their edge: 0 if none is seen.</summary>
-    public (Vector2 Pixel, int Room) Deepest(Func<FigurePiece, bool> chosen)
+    public static LineArt OnPage(FigureSource source)
     {
-        int width = Raster.Width;
-        bool[] wanted = [.. Figure.Pieces.Select(chosen)];
-        int[] room = Array.ConvertAll(Raster.Pieces, piece => piece >= 0 && wanted[piece] ? width : 0);
-        for (int i = width; i < room.Length; i++)
-            room[i] = Math.Min(room[i], Math.Min(room[i - 1], room[i - width]) + 1);
-        for (int i = room.Length - width - 1; i >= 0; i--)
-            room[i] = Math.Min(room[i], Math.Min(room[i + 1], room[i + width]) + 1);
-
-        int deepest = Array.IndexOf(room, room.Max());
-        return (new Vector2(deepest % width + _corner.X, deepest / width + _corner.Y), room[deepest]);
+        var figure = new Figure(source, fineness: 3);
+        return new LineArt(figure, figure.PageView, SKRectI.Round(PageLayout.FigureFrame));
     }
+
+    /// <summary>About how far a pixel of the figure is from the nearest line.</summary>
+    public int RoomAt(int x, int y) => Room[(y - _corner.Y) * Raster.Width + x - _corner.X];
 
     /// <summary>What is seen at a pixel of the page.</summary>
     public FigurePiece? PieceAt(int x, int y)
@@ -84,18 +78,33 @@ internal sealed class LineArt
 
         void Trace(int here, int there, SKPoint between)
         {
-            FigurePiece? a = Piece(here), b = Piece(there);
-            if (Raster.Pieces[here] == Raster.Pieces[there])
-                return;
-
-            bool step = Math.Abs(Raster.Nearness[here] - Raster.Nearness[there]) > _view.Scale * .06f;
-            if (a is null || b is null)
-                bold.Add(between);
-            else if (a.Kept || b.Kept)
-                fine.Add(between);
-            else if (step || a.Joint != b.Joint || a.ColourName != b.ColourName)
-                bold.Add(between);
+            if (HasLineBetween(here, there))
+                (Piece(here) is { } a && Piece(there) is { } b && (a.Kept || b.Kept) ? fine : bold).Add(between);
         }
+    }
+
+    private bool HasLineBetween(int here, int there) => Raster.Pieces[here] != Raster.Pieces[there]
+        && (Piece(here) is not { Kept: false } a || Piece(there) is not { Kept: false } b
+            || a.Joint != b.Joint || a.ColourName != b.ColourName
+            || Math.Abs(Raster.Nearness[here] - Raster.Nearness[there]) > _view.Scale * .06f);
+
+    private int[] MeasureRoom()
+    {
+        int width = Raster.Width;
+        int[] room = new int[Raster.Pieces.Length];
+        for (int i = width + 1; i < room.Length - width - 1; i++)
+        {
+            if (Raster.Pieces[i] >= 0 && !HasLineBetween(i, i + 1) && !HasLineBetween(i, i + width))
+                room[i] = Least(i, -1) + 1;
+        }
+
+        for (int i = room.Length - width - 2; i > width; i--)
+            room[i] = room[i] == 0 ? 0 : Math.Min(room[i], Least(i, 1) + 1);
+        return room;
+
+        int Least(int i, int way) => Math.Min(
+            Math.Min(room[i + way], room[i + way * width]),
+            Math.Min(room[i + way * width - 1], room[i + way * width + 1]));
     }
 
     private FigurePiece? Piece(int pixel) => Raster.Pieces[pixel] < 0 ? null : Figure.Pieces[Raster.Pieces[pixel]];
