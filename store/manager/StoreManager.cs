@@ -69,6 +69,18 @@ public sealed partial class StoreManager : ASingleton_MBPersistent<StoreManager>
         Paths.DeleteFolder(Paths.SumpPath);
     }
 
+    /// <summary>Deletes the downloaded files before a start, which then fetches them anew. The country and other preferences stay.</summary>
+    public static void DropDownloads()
+    {
+        if (!Directory.Exists(Paths.CachePath))
+            return;
+
+        foreach (string path in Directory.GetFiles(Paths.CachePath, "*", SearchOption.AllDirectories))
+            new CacheFile(Path.GetRelativePath(Paths.CachePath, path)).Delete();
+
+        StoredData.Delete(UpdateManager.UpdateStatusKey);
+    }
+
     public static void ClearCacheOnRestart() => StoredData.Set(KEY_CACHESTATUS, "kill");
 
     /// <summary>Decides what kind of start this is, and clears what that kind of start may not use.</summary>

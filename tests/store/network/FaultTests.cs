@@ -1,0 +1,254 @@
+namespace Quelto.Store.Tests;
+
+public sealed class FaultTests
+{
+    private const string Page = "paper_books/farm/page.bundle";
+    private const string FarmDescription = "paper_books/farm/bundles_hd.data";
+
+    private static readonly Dictionary<string, Fault> Faults = new()
+    {
+        ["404"] = Fault.Status(404),
+        ["500"] = Fault.Status(500),
+        ["404 page"] = Fault.Body("<html><head><title>404 Not Found</title></head></html>"),
+        ["empty"] = Fault.Body(""),
+        ["garbage"] = Fault.Body("<html>Please log in to this hotspot</html>"),
+        ["checksum"] = Fault.Corrupt,
+        ["cut"] = Fault.Cut,
+        ["stall"] = Fault.Stall,
+        ["silence"] = Fault.Silence,
+    };
+
+    [Theory]
+    [InlineData("404", false)]
+    [InlineData("500", false)]
+    [InlineData("404 page", false)]
+    [InlineData("empty", false)]
+    [InlineData("checksum", false)]
+    [InlineData("cut", true)]
+    [InlineData("stall", true)]
+    [InlineData("silence", true)]
+    public void A_passing_fault_is_retried_and_never_touches_the_good_copy(string fault, bool isNetworks)
+    {
+        using var shop = new Shop();
+        shop.PlayFarm();
+        byte[] good = File.ReadAllBytes(shop.InCache(Page));
+        shop.PublishFarm("second");
+        shop.Start();
+        shop.Server.Faults.Add(Page, Faults[fault], times: 2);
+
+        bool isDone = false;
+        shop.Store.Products[Shop.Farm].Cache_Update(() => isDone = true, null, false, true, true);
+        shop.Until(() => isDone, seconds: 200, eachFrame: () =>
+        {
+            // A frame cannot wait for a transfer that hangs.
+            bool hangs = fault is "stall" or "silence" && CDNManager.Instance!.Downloads.Count > 0 && shop.Requests(Page) < 3;
+            shop.Patience = TimeSpan.FromMilliseconds(hangs ? 1 : 20_000);
+            if (shop.Requests(Page) < 3)
+                Assert.Equal(good, File.ReadAllBytes(shop.InCache(Page)));
+        });
+
+        Assert.Equal(3, shop.Requests(Page));
+        Assert.Equal(isNetworks ? [BadInternet] : [], shop.Messages.Distinct());
+        Assert.NotEqual(good, File.ReadAllBytes(shop.InCache(Page)));
+        Assert.Equal("second", shop.PlayFarm());
+    }
+
+    [Theory]
+    [InlineData(Page, "404")]
+    [InlineData(Page, "500")]
+    [InlineData(FarmDescription, "404")]
+    public void A_lasting_fault_fails_the_request_after_three_attempts_and_a_later_request_starts_afresh(string file, string fault)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Server.Faults.Add(file, Faults[fault]);
+
+        Assert.False(shop.Download(Shop.Farm));
+        shop.Run(1);
+        Assert.Equal(3, shop.Requests(file));
+        Assert.Contains(FileSeemsToBeCorrupted, shop.Messages);
+        Assert.False(shop.Store.Products[Shop.Farm].IsDownloaded);
+        shop.ExpectError("File corrupted");
+
+        shop.Server.Faults.Clear();
+        Assert.True(shop.Download(Shop.Farm));
+    }
+
+    [Fact]
+    public void A_file_that_differs_from_its_record_three_times_is_accepted_and_a_damaged_bundle_ends_its_opening()
+    {
+        using var shop = new Shop();
+        shop.Server.Faults.Add("farm.bundle", Faults["garbage"]);
+
+        shop.Launch(Shop.Farm);
+        shop.Until(() => shop.Messages.Contains(CantLoadNecessaryItem));
+
+        Assert.Equal(3, shop.Requests("farm.bundle"));
+        Assert.True(shop.Store.Products[Shop.Farm].IsDownloaded);
+        Assert.Null(shop.Store.CurrentlyOpenedProduct);
+        shop.ExpectError("Failed to load bundle: MainScene");
+        shop.AllowErrors("");
+    }
+
+    [Fact]
+    public void Garbage_for_a_description_fails_the_request_and_never_replaces_a_good_one()
+    {
+        using var shop = new Shop();
+        shop.AllowErrors("Base64ToString");
+        shop.AllowErrors("File corrupted");
+        shop.Start();
+        shop.Server.Faults.Add(FarmDescription, Faults["garbage"], times: 1);
+        Assert.False(shop.Download(Shop.Farm));
+        Assert.False(shop.Store.Products[Shop.Farm].IsDownloaded);
+        Assert.True(shop.Download(Shop.Farm));
+
+        shop.Start();
+        shop.Server.Faults.Add(FarmDescription, Faults["garbage"]);
+        Assert.True(shop.Download(Shop.Farm));
+        Assert.Contains(FileSeemsToBeCorrupted, shop.Messages);
+        Assert.Equal("first", shop.PlayFarm());
+    }
+
+    [Theory]
+    [InlineData("main.data")]
+    [InlineData("versions.data")]
+    [InlineData("categories.data")]
+    [InlineData("paper_books_list.data")]
+    [InlineData("gui_bundles_hd.data")]
+    public void Garbage_for_a_catalogue_file_asks_for_a_restart_which_works(string file)
+    {
+        using var shop = new Shop();
+        shop.AllowErrors("Base64ToString");
+        shop.Server.Faults.Add(file, Faults["garbage"]);
+        shop.Launch();
+        shop.Until(() => shop.Messages.Contains(ErrorParseDataFile));
+        Assert.False(shop.IsReady);
+
+        shop.Server.Faults.Clear();
+        Assert.Equal("first", shop.PlayFarm());
+    }
+
+    [Theory]
+    [InlineData("countries.data", "cut", 1)]
+    [InlineData("showcases.data", "cut", 1)]
+    [InlineData("versions.data", "500", 7)]
+    [InlineData("localizations.data", "404", 7)]
+    public void A_first_start_outlasts_trouble_with_a_catalogue_file(string file, string fault, int times)
+    {
+        using var shop = new Shop();
+        shop.AllowErrors("File corrupted");
+        shop.Server.Faults.Add(file, Faults[fault], times);
+
+        Assert.Equal("first", shop.PlayFarm());
+        Assert.Equal("OK", LocalizationManager.Instance.AppLanguage?["ok"]);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:1")]
+    [InlineData("/missing")]
+    public void A_dead_first_server_gives_way_to_the_second(string dead)
+    {
+        using var shop = new Shop();
+        shop.Configure(configuration => configuration["Servers"]!.AsObject().Insert(0, "dead", new JsonObject
+        {
+            ["CDN"] = dead.StartsWith('/') ? shop.Server.Address + dead : dead,
+        }));
+
+        Assert.Equal("first", shop.PlayFarm());
+        Assert.Equal("local", CDNManager.Instance!.CurrentServers.Name);
+    }
+
+    [Theory]
+    [InlineData("../../escaped.txt")]
+    [InlineData("farm/../../../Cache-twin/escaped.txt")]
+    [InlineData("..\\..\\escaped.txt")]
+    public void A_file_that_climbs_out_of_the_cache_is_neither_written_nor_deleted(string path)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        var hostile = new JsonObject { ["content"] = new JsonObject { ["page"] = new JsonArray(new JsonObject { ["file"] = path }) } };
+        shop.Server.Faults.Add(FarmDescription, Fault.Body(CdnTree.Encode(hostile)));
+        shop.Server.Faults.Add("escaped", Fault.Body("overwritten"));
+        string victim = Path.GetFullPath(shop.InCache($"paper_books/{path.Replace('\\', '/')}"));
+        AtomicFile.Write(victim, "precious"u8);
+
+        Assert.False(shop.Download(Shop.Farm));
+        Assert.True(shop.Store.Products[Shop.Farm].Cache_Delete(deleteGUI: true));
+
+        Assert.Equal(("precious", 0), (File.ReadAllText(victim), shop.Requests("escaped")));
+        shop.ExpectError("Refused a path");
+    }
+
+    [Fact]
+    public void A_directory_item_type_or_feed_that_climbs_out_of_the_cache_fails_its_request()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        int failures = 0;
+        foreach (string place in (string[])["'directory': '../..'", "'directory': 'x', 'item_type': '..'"])
+        {
+            var record = JSON.Parse(Shop.Json($"{{{place}, 'publisher_id': 1, 'items': {{'1': {{}}}}}}").ToJsonString())!;
+            new StoreGroup(1, record, shop.Store, "toys").Products[1].Cache_Update(null, () => failures++, false, true, true);
+        }
+
+        var feed = NewsFeed.GetInstance("../..");
+        feed.EnsurePost(JSON.Parse("""{"id": 1, "likes": 0, "type_id": 0, "hero_id": 0, "liked": false}""")!);
+        feed.Posts[1].Request(() => failures += feed.Posts[1].IsReady ? 0 : 1);
+
+        Assert.Equal(3, failures);
+        shop.ExpectError("Refused a path");
+        shop.ExpectError("Failed to download cache");
+    }
+
+    [Fact]
+    public void A_full_disk_fails_the_request_and_leaves_the_cache_usable()
+    {
+        using var shop = new Shop();
+        shop.PlayFarm();
+        shop.PublishFarm("second");
+        shop.Start();
+        shop.Run(1);
+        Config.PlatformTools = new Disk { Free = 0 };
+        for (int transfer = 0; transfer < 50; transfer++)
+            File.CreateSymbolicLink(Path.Combine(Paths.IncomingPath, $"{CDNManager.Instance!.InstanceId}-{transfer}.part"), "/dev/full");
+
+        Assert.False(shop.Download(Shop.Zoo));
+
+        Assert.Equal(NotEnoughFreeSpace, shop.Messages[0]);
+        Assert.Contains(shop.Logged, line => line.Message.Contains("No space left"));
+        Assert.DoesNotContain(BadInternet, shop.Messages);
+        shop.ExpectError("File corrupted");
+        Assert.Equal("first", shop.PlayFarm());
+    }
+
+    [Fact]
+    public void Free_space_warns_once_for_each_step_down()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Run(1);
+        var disk = new Disk();
+        Config.PlatformTools = disk;
+        (int Megabytes, ECritMessage_Type[] Told)[] steps =
+            [(400, []), (180, [FreeSpaceWarning]), (170, []), (140, [FreeSpaceWarning]), (15, [NotEnoughFreeSpace]), (400, []), (290, [FreeSpaceWarning])];
+        foreach (var (megabytes, told) in steps)
+        {
+            shop.Messages.Clear();
+            disk.Free = megabytes * FreeSpaceWarnings.MB;
+            FreeSpaceWarnings.Check(FreeSpaceWarnings.MB);
+            Assert.Equal(told, shop.Messages);
+            shop.Run(6);
+        }
+    }
+
+    private sealed class Disk : IPlatformTools
+    {
+        public long Free { get; set; }
+
+        public int GetTargetPlatform() => Application.PlatformCode;
+
+        public long GetAvailableSpace(string localPath) => Free;
+
+        public void SaveScreenshot(byte[] data) => throw new NotSupportedException();
+    }
+}

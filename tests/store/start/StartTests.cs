@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Quelto.Store.Tests;
+
+public sealed class StartTests
+{
+    [Fact]
+    public void A_product_opens_from_an_empty_folder_and_again_with_the_server_gone()
+    {
+        using var shop = new Shop();
+        Assert.Equal("first", shop.PlayFarm());
+        Assert.Empty(shop.Messages);
+        Assert.Equal(1, shop.Requests("android/paper_books/farm/page.bundle"));
+
+        shop.Server.Dispose();
+
+        Assert.Equal("first", shop.PlayFarm());
+    }
+
+    [Fact]
+    public void A_new_version_is_fetched_in_the_next_run_and_used_in_the_one_after_though_the_port_changes()
+    {
+        using var shop = new Shop();
+        shop.PlayFarm();
+        shop.Catalogue.Publishers[0] = new(1, "Renamed");
+        shop.PublishFarm("second");
+        shop.Server.Dispose();
+        shop.StartServer();
+
+        Assert.Equal("first", shop.PlayFarm());
+        Assert.Equal("Quelto Books", shop.Store.Publishers[1].Name);
+        Assert.Equal((1, 0, 0), (shop.Requests("farm.bundle"), shop.Requests("pages.xml"), shop.Requests("countries")));
+
+        Assert.Equal("second", shop.PlayFarm());
+        Assert.Equal("Renamed", shop.Store.Publishers[1].Name);
+        Assert.Equal(0, shop.Requests(".bundle"));
+    }
+
+    [Fact]
+    public void Dropped_downloads_are_fetched_anew_without_asking_for_the_country_again()
+    {
+        using var shop = new Shop();
+        shop.PlayFarm();
+        shop.PublishFarm("second");
+
+        shop.Launch(Shop.Farm);
+        StoreManager.DropDownloads();
+
+        shop.Until(() => shop.Edition == "second");
+        Assert.False(shop.Store.IsFirstLaunch);
+    }
+
+    [Fact]
+    public void Nothing_more_is_downloaded_until_the_country_is_chosen()
+    {
+        using var shop = new Shop();
+        shop.Launch();
+        (int Recommended, Action<int> Answer)? question = null;
+        shop.Store.OnInitializationStarted += () => shop.Store.CountrySelector = (_, recommended, answer) => question = (recommended, answer);
+        shop.Run(3);
+        Assert.Equal((Shop.Usa, 0), (question?.Recommended, shop.Requests("categories")));
+
+        question!.Value.Answer(Shop.Russia);
+        shop.Until(() => shop.IsReady);
+
+        Assert.Equal([Shop.Zoo], shop.Store.Products.Keys);
+        Assert.Equal("Звери", shop.Store.Categories[5].Name);
+        shop.Start();
+        Assert.Equal((2, "ru", "Russia"), (shop.Store.CurrentShowcase?.Id, LocalizationManager.Instance.AppLanguage?.Id, StoreManager.CurrentCountry?.Name));
+    }
+
+    [Fact]
+    public void A_new_application_version_asks_the_cdn_first_and_applies_files_in_order_when_only_a_later_one_changed()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Catalogue.Showcases[0] = new(1, "en", [Shop.Usa], ["music"]);
+        shop.Publish();
+
+        shop.Start("1.1.0");
+        Assert.Equal(["music"], shop.Store.CurrentShowcase!.Tags!);
+        Assert.Equal("OK", LocalizationManager.Instance.AppLanguage?["ok"]);
+
+        shop.Server.Dispose();
+        shop.Start("1.2.0");
+        Assert.Equal([Shop.Farm], shop.Store.Products.Keys);
+    }
+
+    [Theory]
+    [InlineData("Outdated", AppVersionOutdated)]
+    [InlineData("Obsolete", AppVersionObsolete)]
+    public void A_rejected_version_stops_every_start_until_the_application_is_updated(string status, ECritMessage_Type message)
+    {
+        using var shop = new Shop(catalogue => catalogue.Status = status);
+        shop.Start();
+        shop.Catalogue.Status = "Ok";
+        shop.Publish();
+
+        shop.Launch();
+        shop.Run(1);
+        Assert.Equal([message], shop.Messages);
+        Assert.False(shop.IsReady);
+
+        shop.Start("2.0.0");
+        Assert.Empty(shop.Messages);
+    }
+
+    [Fact]
+    public void A_configuration_from_the_cdn_restarts_the_store_which_then_reads_it()
+    {
+        using var shop = new Shop();
+        var configuration = JsonNode.Parse(shop.Server.StoreConfiguration())!;
+        shop.Catalogue.MainFiles["QelStore.data"] = configuration;
+        shop.Publish();
+        configuration["MarketName"] = "Corner shop";
+        shop.Publish();
+        shop.Launch();
+        shop.Until(() => shop.Messages.Contains(QelStoreConfigUpdated));
+
+        StoreInitializer.Reset();
+        shop.Store.SceneObject.DestroyNow();
+        BundleManager.Instance.SceneObject.DestroyNow();
+        shop.Store.OnCriticalMessage += (type, _, _) => Assert.Fail($"{type}");
+        StoreInitializer.Instance!.Initialize();
+
+        shop.Until(() => shop.Store.GUICache?.IsLocked == true);
+        Assert.Equal("Corner shop", Config.Instance.MarketName);
+    }
+
+    [Fact]
+    public void A_damaged_configuration_copy_is_seeded_again_and_a_lost_cache_is_a_first_start()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        File.WriteAllText(shop.InCache("QelStore.data"), "rubbish");
+        shop.AllowErrors("Base64ToString");
+        shop.Start();
+        Assert.Equal(("local", false), (CDNManager.Instance!.CurrentServers.Name, shop.Store.IsFirstLaunch));
+
+        shop.Launch();
+        Directory.Delete(shop.InCache(""), recursive: true);
+        shop.Until(() => shop.IsReady);
+        Assert.Equal([CacheLost], shop.Messages);
+        Assert.True(shop.Store.IsFirstLaunch);
+    }
+
+    [Fact]
+    public void Repeats_cool_down_and_only_the_first_call_to_close_or_restart_gets_through()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        foreach (float pause in (float[])[2, 4, 0])
+        {
+            shop.Store.CriticalMessage_Invoke(BadInternet, ECritMessage_OnReadAction.DoNothing, "");
+            shop.Store.CriticalMessage_Invoke(ErrorParseDataFile, ECritMessage_OnReadAction.RestartApp, "");
+            shop.Store.CriticalMessage_Invoke(AppVersionObsolete, ECritMessage_OnReadAction.CloseApp, "");
+            shop.Run(pause);
+        }
+
+        Assert.Equal([BadInternet, ErrorParseDataFile, BadInternet], shop.Messages);
+    }
+
+    [Fact]
+    public void Nginx_serves_the_same_tree_unchanged()
+    {
+        using var shop = new Shop();
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+
+        string folder = Directory.CreateDirectory(Path.Combine(shop.DataFolder, "nginx")).FullName;
+        string temporaries = string.Concat("client_body proxy fastcgi uwsgi scgi".Split(' ').Select(kind => $"{kind}_temp_path {folder}; "));
+        File.WriteAllText(Path.Combine(folder, "nginx.conf"), $$"""
+            daemon off; master_process off; pid {{folder}}/pid; events {}
+            http { access_log off; {{temporaries}} server { listen 127.0.0.1:{{port}}; root {{shop.CdnFolder}}; } }
+            """);
+        using var nginx = Process.Start("/usr/sbin/nginx", ["-e", "stderr", "-p", folder, "-c", "nginx.conf"]);
+        try
+        {
+            // It writes this file once it listens.
+            Assert.True(System.Threading.SpinWait.SpinUntil(() => File.Exists($"{folder}/pid"), TimeSpan.FromSeconds(20)));
+            shop.Configure(configuration => configuration["Servers"]!["local"]!["CDN"] = $"http://127.0.0.1:{port}");
+
+            Assert.Equal("first", shop.PlayFarm());
+            Assert.Equal(0, shop.Requests("/cdn"));
+        }
+        finally
+        {
+            nginx.Kill();
+        }
+    }
+}
