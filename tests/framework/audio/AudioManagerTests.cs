@@ -36,4 +36,18 @@ public sealed class AudioManagerTests : RigTest
         Assert.Equal(["one", "two"], Rig.Played);
         Assert.InRange(Time.Now, 1.5f, 1.7f);
     }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 8)]
+    public void Random_sounds_pause_after_the_end_or_the_start_of_each_until_disabled(bool countFromStart, int plays)
+    {
+        var player = Make<AudioSource>().SceneObject.Add<PlayRandomSounds>(sounds =>
+            (sounds.Clips, sounds.Delay, sounds.CountSoundIntoDelay) = ([AudioClip.Silence(1)], new IntervalF(0.5f, 0.5f), countFromStart));
+        Rig.Run(3.8f);
+        player.Enabled = false;
+        Rig.Run(3);
+
+        Assert.Equal(plays, Rig.Played.Count);
+    }
 }

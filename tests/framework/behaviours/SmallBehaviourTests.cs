@@ -63,4 +63,31 @@ public sealed class SmallBehaviourTests : RigTest
         Assert.Equal(["FPS: 60.0", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts);
         Assert.Equal(1, DebugOverlay.ErrorCount);
     }
+
+    [Fact]
+    public void A_texture_scrolls_along_one_axis_and_an_arrow_follows_the_world()
+    {
+        Rig.Load("""
+            [{ "name": "Camera", "tag": "MainCamera", "rotation": [0, 0, 80], "Camera": {} },
+             { "name": "Arrow", "Qel.UserInterface.LinkRotationToWorld": { "RoundTo": 90 },
+               "Qel.Misc.TileOffsetController": { "TargetMaterial": "red", "Axis": "Y", "ValueMax": 2 } }]
+            """);
+        Rig.Step(75);
+
+        Near(new Vector3(0, 0.5f, 0), new Vector3(Rig.Find<Misc.TileOffsetController>().TargetMaterial!.MainTextureOffset, 0));
+        Near(Vector3.UnitX, Rig.Find("Arrow").Transform.Up);
+    }
+
+    [Fact]
+    public void The_meters_read_the_frame_rate()
+    {
+        var (counter, profiler) = (Make<FpsCounter>(), new TimeProfiler());
+        var meter = new ShowFpsObject { threadFpsText = Make<Text>() };
+        Rig.Until(() => Time.FrameCount == 150, eachFrame: meter.GetDeltaTime);
+        profiler.LogMarkedTime("frames");
+
+        Assert.InRange(counter.FPS, 60, 61);
+        Assert.InRange(int.Parse(meter.threadFpsText.Value), 60, 61);
+        Assert.Equal("TIME MARK: frames - 2500 msec", Rig.Logged.Last().Message);
+    }
 }

@@ -78,6 +78,23 @@ public sealed class InputManagerTests : RigTest
         manager.Button_UnsubscribeFrom("Action", first);
         Assert.False(button.Enabled);
     }
+
+    [Fact]
+    public void An_axis_button_holds_its_axis_while_pressed_and_leaves_one_that_it_did_not_make()
+    {
+        VirtualAxis axis = InputManager.Instance.CreateAxis("Horizontal");
+        Rig.Load("""
+            [{ "name": "Canvas", "Canvas": {}, "children": [
+                { "name": "Left", "rect": "fill", "Image": {}, "Qel.UserInterface.AxisButton": { "AxisValue": -1 } }] }]
+            """);
+        Rig.Step();
+        Rig.TouchDown(Window.Center);
+        Assert.Equal(-1, axis.Value);
+
+        Rig.TouchUp();
+        Rig.Find("Left").DestroyNow();
+        Assert.Equal(0, InputManager.Instance.GetAxis("Horizontal")?.Value);
+    }
 }
 
 /// <summary>Notes the input that reaches it.</summary>

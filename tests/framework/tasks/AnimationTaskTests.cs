@@ -1,0 +1,42 @@
+namespace Qel.Tests;
+
+public sealed class AnimationTaskTests : RigTest
+{
+    [Fact]
+    public void A_cross_fade_replaces_a_loop_and_whatever_waited_behind_it()
+    {
+        Rig.Load("""
+            [{ "name": "Toy", "Qel.AnimQueue": {}, "children": [{ "name": "Model", "ClipPlayer": {
+                "PlayAutomatically": false, "Clips": { "idle": { "position.x": [0, 1] }, "hop": { "position.y": [0, 1] } } } }] }]
+            """);
+        var queue = Rig.Find<AnimQueue>();
+        queue.Queue_Loop("idle");
+        Rig.Run(2.5f);
+        Assert.Equal("idle", queue.PlayingName);
+
+        queue.QueueDelay(60);
+        queue.ClearAndCrossFadeToNext();
+        queue.Queue_Reversed("hop");
+        Rig.Run(0.5f);
+        Assert.InRange(queue.AnimationComponent!.Transform.Position.Y, 0.45f, 0.55f);
+        Rig.Until(() => queue.IsEmpty, seconds: 1);
+    }
+
+    [Fact]
+    public void A_state_task_sets_its_trigger_and_lasts_through_the_state_whose_clip_got_events()
+    {
+        Rig.Load(
+            """
+            [{ "name": "Toy", "Qel.TaskQueue": {}, "Qel.Tests.TouchProbe": {}, "Qel.JsonEvents_Animator": { "JsonEvents": "@events" },
+               "Animator": { "Controller": { "states": { "idle": null, "hop": { "position.y": [0, 1] } },
+                                             "transitions": ["idle -> hop on Hop", "hop -> idle at end"] } } }]
+            """,
+            ("events.txt", """{hop: [{time: 0.5, functionName: "OnButtonClick", stringParameter: "top"}]}"""));
+        var queue = Rig.Find<TaskQueue>();
+        queue.Queue(new Task.StateAnim(Rig.Find<Animator>(), "Hop", "hop"));
+        Rig.Until(() => queue.IsEmpty);
+
+        Assert.InRange(Time.Now, 0.9f, 1.6f);
+        Assert.Equal(["top"], Rig.Find<TouchProbe>().Calls);
+    }
+}
