@@ -48,9 +48,13 @@ internal sealed class Face
 
     private static Vector2[] FindLandmarks(GreyImage image)
     {
-        using var view = image.AsMat();
+        // Smooth outlines have few true corners, so the faintest bend will do, as long as it lies on a clear edge.
+        using Mat view = image.AsMat(), edges = view.MorphologyEx(MorphTypes.Gradient, null);
+        edges.MinMaxLoc(out double _, out double strongest);
+        Cv2.Threshold(edges, edges, strongest / 6, 255, ThresholdTypes.Binary);
         double spacing = Math.Max(6, Math.Sqrt(image.Width * image.Height / (2.0 * MostLandmarks)));
-        Vector2[] points = [.. Cv2.GoodFeaturesToTrack(view, MostLandmarks, 0.02, spacing, null!, 5, false, 0).Select(p => new Vector2(p.X, p.Y))];
+        Vector2[] points = [.. Cv2.GoodFeaturesToTrack(view, MostLandmarks, 0.001, spacing, edges, 5, false, 0)
+            .Select(point => new Vector2(point.X, point.Y))];
 
         // Farthest point first: each next one fills the widest gap that is left.
         float[] gaps = [.. points.Select(_ => float.MaxValue)];

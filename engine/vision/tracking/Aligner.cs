@@ -10,6 +10,7 @@ internal sealed class Aligner
     private const int FineLandmarks = 120;
     private const int ScoutingLandmarks = 16;
     private const float LeastCorrelation = 0.5f;
+    private const float LeastAgreement = 0.2f;
     private const float Tolerance = 1.5f;
 
     /// <summary>How many pixels across the target should be on the coarsest level, and at most on the finest.</summary>
@@ -39,18 +40,19 @@ internal sealed class Aligner
         var aligned = Align(frame, target, rough.Placement, default);
         if (aligned.Support < 0.7f)
             aligned = Better(aligned, Align(frame, target, rough.Placement, FindSmear(frame, target, rough.Placement, null)));
+        if (aligned.Holds && !aligned.Convinces)
+            aligned = Align(frame, target, aligned.Placement, FindSmear(frame, target, aligned.Placement, null));
 
         return aligned.Convinces ? aligned : null;
     }
 
-    public static Alignment Better(in Alignment first, in Alignment second) =>
+    private static Alignment Better(in Alignment first, in Alignment second) =>
         second.Support * second.Likeness > first.Support * first.Likeness ? second : first;
 
     /// <param name="smear">The motion blur in frame pixels.</param>
     public Alignment Align(FramePyramid frame, TargetData target, Placement guess, Vector2 smear)
     {
-        var (coarse, fine) = Levels(frame, target, guess);
-        fine = Math.Clamp((int)MathF.Log2(1 + smear.Length() / 9), fine, coarse);
+        var (coarse, fine) = Levels(frame, target, guess, smear);
         for (int level = coarse; level >= fine; level--)
         {
             var pass = Pass(frame, target, guess, level, level == coarse ? 8 : 4, level == fine ? 2 * CoarseLandmarks : CoarseLandmarks, smear);
@@ -60,12 +62,12 @@ internal sealed class Aligner
                 guess = pass.Placement;
         }
 
-        return Polish(frame, target, guess, fine, smear);
+        return Polish(frame, target, guess, smear);
     }
 
     /// <summary>The last step alone, for a placement that is within a few pixels already.</summary>
-    public Alignment Polish(FramePyramid frame, TargetData target, Placement guess, int level, Vector2 smear) =>
-        Pass(frame, target, guess, level, 4, FineLandmarks, smear);
+    public Alignment Polish(FramePyramid frame, TargetData target, Placement guess, Vector2 smear) =>
+        Pass(frame, target, guess, Levels(frame, target, guess, smear).Fine, 4, FineLandmarks, smear);
 
     /// <summary>
     /// How far the target has moved, from a wide search in which all patches vote. They come from the frame before when it is given,
@@ -109,11 +111,11 @@ internal sealed class Aligner
                 (best, bestScore) = (smear, score);
         }
 
-        // The hand curves, so the blur need not lie along the step between two frames.
-        var straight = best;
-        for (int side = -1; side <= 1 && straight != default; side += 2)
+        // The hand curves, so the blur need not match the step between two frames.
+        for (int i = 0; i < 8 && best != default; i++)
         {
-            var smear = Vector2.Transform(straight, Matrix3x2.CreateRotation(side * 0.4f));
+            var step = Vector2.Transform(best, Matrix3x2.CreateRotation(i * MathF.PI / 2)) * (i < 4 ? 0.35f : 0.17f);
+            var smear = best + step;
             if (Likeness(frame, landmarks, level, smear) is var score && score > bestScore)
                 (best, bestScore) = (smear, score);
         }
@@ -121,7 +123,7 @@ internal sealed class Aligner
         return best;
     }
 
-    public static (int Coarse, int Fine) Levels(FramePyramid frame, TargetData target, in Placement placement)
+    private static (int Coarse, int Fine) Levels(FramePyramid frame, TargetData target, in Placement placement, Vector2 smear = default)
     {
         var lens = frame.Lens;
         float size = placement.Pose is { } pose
@@ -129,7 +131,8 @@ internal sealed class Aligner
             : MathF.Sqrt(placement.Near(target.Faces[0], new Vector2(0.5f)).GetDeterminant());
         size = size > 1 ? MathF.Min(size, Math.Min(lens.Width, lens.Height)) : 1;
         int coarse = Math.Clamp((int)MathF.Log2(size / CoarseSize), 0, frame.TopLevel);
-        return (coarse, Math.Clamp((int)MathF.Ceiling(MathF.Log2(size / FineSize)), 0, coarse));
+        int fine = Math.Max(0, (int)MathF.Ceiling(MathF.Log2(size / FineSize)));
+        return (coarse, Math.Min(coarse, smear.Length() > Patch.Side / 2 << fine ? fine + 1 : fine));
     }
 
     private float Likeness(FramePyramid frame, ReadOnlySpan<Landmark> landmarks, int level, Vector2 smear)
@@ -166,22 +169,37 @@ internal sealed class Aligner
         }
 
         if (_matchCount < 5)
-            return new Alignment(target, placement, tried, 0, 0, 0);
+            return new Alignment(target, placement, tried, 0, 0, 0, 0);
 
         placement = placement.Fitted(_matches.AsSpan(0, _matchCount), Tolerance * scale);
         int agreeing = 0, centralAgreeing = 0;
-        float likeness = 0;
+        float likeness = 0, evidence = 0;
         for (int i = 0; i < _matchCount; i++)
         {
-            if (_matches[i].Agreement < 0.2f)
+            if (_matches[i].Agreement < LeastAgreement)
                 continue;
 
             agreeing++;
             centralAgreeing += _matches[i].IsCentral ? 1 : 0;
             likeness += _correlations[i];
+            evidence += Novelty(i, Patch.Side * scale) * (0.4f + _matches[i].Roundness) * _correlations[i] * _correlations[i];
         }
 
-        return new Alignment(target, placement, tried, agreeing, central < 6 ? 1 : centralAgreeing / (float)central, likeness / Math.Max(1, agreeing));
+        float centralSupport = central < 6 ? 1 : centralAgreeing / (float)central;
+        return new Alignment(target, placement, tried, agreeing, centralSupport, likeness / Math.Max(1, agreeing), evidence);
+    }
+
+    /// <summary>The share of a match's patch that the nearest earlier agreeing match has not covered already.</summary>
+    private float Novelty(int index, float patchSide)
+    {
+        float nearest = patchSide * patchSide;
+        for (int i = 0; i < index; i++)
+        {
+            if (_matches[i].Agreement >= LeastAgreement)
+                nearest = MathF.Min(nearest, Vector2.DistanceSquared(_matches[i].Found, _matches[index].Found));
+        }
+
+        return nearest / (patchSide * patchSide);
     }
 
     private bool Draw(in Landmark landmark, int level, Vector2 smear) => _patch.Draw(

@@ -5,15 +5,16 @@ namespace Quelto.Vision;
 /// <param name="Agreeing">Those that were found where the placement puts them.</param>
 /// <param name="CentralSupport">The share that agrees away from the margins, where the pages of one book often look alike.</param>
 /// <param name="Likeness">The mean correlation of those that agree.</param>
-internal readonly record struct Alignment(TargetData Target, Placement Placement, int Tried, int Agreeing, float CentralSupport, float Likeness)
+/// <param name="Evidence">What they are worth against chance: about 1 for each clear corner that overlaps no other.</param>
+internal readonly record struct Alignment(TargetData Target, Placement Placement, int Tried, int Agreeing, float CentralSupport, float Likeness, float Evidence)
 {
     public float Support => Tried == 0 ? 0 : Agreeing / (float)Tried;
 
     /// <summary>Enough to go on following a target that is known to be about here.</summary>
-    public bool Holds => Agreeing >= 8 && Support >= 0.22f && CentralSupport >= 0.1f;
+    public bool Holds => Evidence >= 3 && Agreeing >= 8 && Support >= 0.22f && CentralSupport >= 0.1f;
 
     /// <summary>Enough to say that this target, and no other, is here.</summary>
-    public bool Convinces => Agreeing >= 9 && Support >= 0.3f + 3f / Tried && CentralSupport >= 0.3f;
+    public bool Convinces => Holds && Support >= 0.3f && Evidence * Support >= 4 && CentralSupport >= 0.3f;
 
     /// <summary>Whether both claim the same sheet of paper, and this one fits it better.</summary>
     public bool Outdoes(in Alignment other)

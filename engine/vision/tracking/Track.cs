@@ -21,8 +21,7 @@ internal sealed class Track(Alignment found, double seconds)
         IsSeen = wasSeen ? aligned.Holds : aligned.Convinces;
         if (IsSeen)
         {
-            int level = Math.Max(Aligner.Levels(frame, Target, aligned.Placement).Fine, (int)MathF.Log2(1 + smear.Length() / 9));
-            aligned = aligner.Polish(frame, Target, aligned.Placement, Math.Min(level, frame.TopLevel), smear);
+            aligned = aligner.Polish(frame, Target, aligned.Placement, smear);
             IsSeen = aligned.Holds;
         }
 

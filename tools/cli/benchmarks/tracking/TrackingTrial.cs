@@ -1,0 +1,97 @@
+using Quelto.Vision;
+
+namespace Quelto.Tool;
+
+/// <summary>Films every kind of shot of photographs, line art and coloured line art, and scores the tracker beside per-frame SIFT.</summary>
+internal sealed class TrackingTrial : Benchmark
+{
+    private const int Pages = 12;
+    private const int Takes = 2;
+    private const float WithinPixels = 5;
+
+    /// <summary>The yardstick is slow and has no memory, so a sample of the frames measures it as well as all would.</summary>
+    private const int SiftEvery = 6;
+
+    private enum Subject
+    {
+        Photograph,
+        LineArt,
+        Coloured,
+        Stranger,
+    }
+
+    public override string Group => "tracking";
+
+    public override IEnumerable<Figure> Run()
+    {
+        Picture[] book = [.. Enumerable.Range(0, 2 * Pages).Select(TrialBook.Page)];
+        TargetData[] targets = [.. book.Take(Pages).Select((page, i) => TargetData.FromBytes(TargetData.FromPicture($"{i}", page).ToBytes()))];
+        using var sift = new PerFrameSift(book.Take(Pages));
+        List<Result> ours = [], theirs = [];
+        int seed = 0;
+        foreach (var subject in Enum.GetValues<Subject>())
+        {
+            int[] pages = [.. Enumerable.Range(0, book.Length).Where(i =>
+                subject == Subject.Stranger ? i >= Pages : i < Pages && TrialBook.IsPhoto(i) == (subject == Subject.Photograph))];
+            foreach (var kind in Enum.GetValues<ShotKind>().SelectMany(kind => Enumerable.Repeat(kind, subject == Subject.Stranger ? 1 : Takes)))
+            {
+                int page = pages[++seed % pages.Length];
+                var picture = subject == Subject.Coloured ? TrialArt.Coloured(book[page], seed) : book[page];
+                Score(new Shot(kind, picture, seed), new Result(subject, kind, page), targets, sift, ours, theirs);
+            }
+        }
+
+        Result[] known = [.. ours.Where(result => result.Subject != Subject.Stranger)];
+        Result[] knownToSift = [.. theirs.Where(result => result.Subject != Subject.Stranger)];
+        yield return new Figure("third-party pictures among the pages (1 = yes)", TrialBook.HasOutsidePictures ? 1 : 0, "");
+        yield return new Figure("corners within 5 px, all frames", Share(known), "%", AtLeast: 97);
+        foreach (var group in known.GroupBy(result => result.Subject))
+            yield return new Figure($"  {group.Key}", Share(group), "%", AtLeast: group.Key == Subject.Coloured ? 95 : null);
+        foreach (var group in known.GroupBy(result => result.Kind))
+            yield return new Figure($"  {group.Key}", Share(group), "%", AtLeast: group.Key == ShotKind.Shaking ? 80 : null);
+
+        double ms = Median(known.Select(result => result.Ms)), siftMs = Median(knownToSift.Select(result => result.Ms));
+        var steps = known.Where(result => result.Kind == ShotKind.Still && result.Step is not null).Select(result => result.Step!.Value);
+        yield return new Figure("median error", Median(known.Select(result => result.Error)), "px", AtMost: 0.3);
+        yield return new Figure("jitter at rest (RMS step between frames)", Math.Sqrt(steps.Average(step => step * step)), "px", AtMost: 0.1);
+        yield return new Figure("frames with a wrong page", ours.Count(result => result.IsWrong), $"of {ours.Count}", AtMost: 0);
+        yield return new Figure("median time a frame", ms, "ms");
+        yield return new Figure("per-frame SIFT: within 5 px, all frames", Share(knownToSift), "%");
+        yield return new Figure("per-frame SIFT: coloured", Share(knownToSift.Where(result => result.Subject == Subject.Coloured)), "%");
+        yield return new Figure("per-frame SIFT: median time a frame", siftMs, "ms");
+        yield return new Figure("time against per-frame SIFT", ms / siftMs, "x", AtMost: 0.125);
+        yield return new Figure("a page's target file", targets.Average(target => target.ToBytes().Length) / 1000, "kB");
+    }
+
+    private static void Score(Shot shot, Result blank, TargetData[] targets, PerFrameSift sift, List<Result> ours, List<Result> theirs)
+    {
+        using var tracker = new VisionTracker(SearchMode.Synchronous);
+        tracker.SetTargets(targets);
+        Quad? before = null;
+        foreach (var (index, frame) in shot.Frames().Index())
+        {
+            Result Judge((int Page, Quad Outline)? found, double ms) => blank with
+            {
+                Ms = ms,
+                IsWrong = found is not null && found.Value.Page != blank.Page,
+                Error = found?.Page == blank.Page ? found.Value.Outline.DistanceTo(frame.Outline) : double.PositiveInfinity,
+            };
+
+            (int Page, Quad Outline)? found = null;
+            double ms = Ms(() => found = tracker.Track(frame.Picture, Shot.Lens, frame.Seconds) is [var seen]
+                ? (Array.IndexOf(targets, seen.Target), seen.Corners)
+                : null);
+            ours.Add(Judge(found, ms) with { Step = found is { } now ? before?.DistanceTo(now.Outline) : null });
+            before = found?.Outline;
+            if (index % SiftEvery == 0 && blank.Subject != Subject.Stranger)
+            {
+                ms = Ms(() => found = sift.Find(frame.Picture));
+                theirs.Add(Judge(found, ms));
+            }
+        }
+    }
+
+    private static double Share(IEnumerable<Result> results) => results.Average(result => result.Error <= WithinPixels ? 100.0 : 0);
+
+    private sealed record Result(Subject Subject, ShotKind Kind, int Page, double Ms = 0, double Error = 0, double? Step = null, bool IsWrong = false);
+}
