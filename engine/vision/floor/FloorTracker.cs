@@ -109,13 +109,21 @@ public sealed class FloorTracker(float cameraHeight = 1)
         if (matches.Length < FewestPoints)
             return false;
 
-        Consensus.Fit(matches, Tolerance);
-        var measured = PoseSolver.RefineRobustly(floor, matches, lens, 2 * Tolerance);
-        Match[] agreeing = [.. matches.Where(match => match.Agreement > 0)];
-        if (agreeing.Length < Math.Max(FewestPoints, matches.Length / 4) || !(measured.Inverse.Position.Y > 0))
+        // When a good part of the picture has not moved, neither has the camera: the rest is a hand or a child passing through.
+        var measured = floor;
+        foreach (ref var match in matches.AsSpan())
+            match.Agreement = match.AgreementWith(match.Expected, Tolerance);
+
+        if (matches.Count(match => Vector2.Distance(match.Expected, match.Found) < StillPixels) < Math.Max(FewestPoints, matches.Length / 4))
+        {
+            Consensus.Fit(matches, Tolerance);
+            measured = PoseSolver.RefineRobustly(floor, matches, lens, 2 * Tolerance);
+        }
+
+        if (matches.Count(match => match.Agreement > 0) < Math.Max(FewestPoints, matches.Length / 4) || !(measured.Inverse.Position.Y > 0))
             return false;
 
-        if (agreeing.Average(match => Vector2.Distance(match.Expected, lens.Project(measured.Apply(match.Point)))) > StillPixels)
+        if (measured != floor)
             Camera = measured.Inverse;
 
         for (int i = 0; i < _points.Count; i++)

@@ -7,6 +7,7 @@ namespace Quelto.Vision;
 internal sealed class Aligner
 {
     private const int CoarseLandmarks = 40;
+    private const int SparseLandmarks = 60;
     private const int FineLandmarks = 120;
     private const int ScoutingLandmarks = 16;
     private const float LeastCorrelation = 0.5f;
@@ -55,7 +56,7 @@ internal sealed class Aligner
         var (coarse, fine) = Levels(frame, target, guess, smear);
         for (int level = coarse; level >= fine; level--)
         {
-            var pass = Pass(frame, target, guess, level, level == coarse ? 8 : 4, level == fine ? 2 * CoarseLandmarks : CoarseLandmarks, smear);
+            var pass = Pass(frame, target, guess, level, level == coarse ? 8 : 4, level == fine ? SparseLandmarks : CoarseLandmarks, smear);
 
             // Crayon can drown thin lines on a coarse level; the finer ones then start from the guess itself.
             if (pass.Holds)
@@ -66,8 +67,8 @@ internal sealed class Aligner
     }
 
     /// <summary>The last step alone, for a placement that is within a few pixels already.</summary>
-    public Alignment Polish(FramePyramid frame, TargetData target, Placement guess, Vector2 smear) =>
-        Pass(frame, target, guess, Levels(frame, target, guess, smear).Fine, 4, FineLandmarks, smear);
+    public Alignment Polish(FramePyramid frame, TargetData target, Placement guess, Vector2 smear, bool sparsely = false) =>
+        Pass(frame, target, guess, Levels(frame, target, guess, smear).Fine, 4, sparsely ? SparseLandmarks : FineLandmarks, smear);
 
     /// <summary>
     /// How far the target has moved, from a wide search in which all patches vote. They come from the frame before when it is given,

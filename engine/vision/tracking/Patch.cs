@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Quelto.Vision;
 
@@ -22,6 +24,9 @@ internal sealed class Patch
 
     /// <summary>Added to a window's variance, so that sensor noise on blank paper correlates with nothing.</summary>
     private const float NoiseVariance = 1;
+
+    private static readonly float[] Columns = [.. Enumerable.Range(0, Padded * Padded).Select(i => (float)(i % Padded))];
+    private static readonly float[] Rows = [.. Enumerable.Range(0, Padded * Padded).Select(i => (float)(i / Padded))];
 
     private readonly float[] _drawn = new float[Padded * Padded];
     private readonly float[] _mask = new float[Area];
@@ -153,7 +158,7 @@ internal sealed class Patch
         (_left, _top) = ((int)MathF.Round(pixel.X) - Side / 2, (int)MathF.Round(pixel.Y) - Side / 2);
         Vector2 size = source.Size, across = new Vector2(toUnit.M11, toUnit.M12) * size, down = new Vector2(toUnit.M21, toUnit.M22) * size;
         var origin = Vector2.Transform(new Vector2(_left - 1, _top - 1), toUnit) * size - new Vector2(0.5f);
-        if (!float.IsFinite((origin + across + down + stroke).LengthSquared()))
+        if (!float.IsFinite(origin.LengthSquared() + across.LengthSquared() + down.LengthSquared() + stroke.LengthSquared()))
             return false;
 
         Array.Clear(_drawn);
@@ -188,24 +193,33 @@ internal sealed class Patch
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sample(GreyImage source, Vector2 origin, Vector2 across, Vector2 down, float weight)
     {
-        byte[] pixels = source.Pixels;
-        int stride = source.Width;
-        var last = source.Size - new Vector2(1.01f);
-        for (int y = 0; y < Padded; y++)
+        ref byte pixels = ref MemoryMarshal.GetArrayDataReference(source.Pixels);
+        Vector128<float> lastX = Vector128.Create(source.Width - 1.01f), lastY = Vector128.Create(source.Height - 1.01f);
+        for (int i = 0; i < Padded * Padded; i += 4)
         {
-            var row = _drawn.AsSpan(y * Padded, Padded);
-            var at = origin + down * y;
-            for (int x = 0; x < row.Length; x++, at += across)
-            {
-                var inside = Vector2.ClampNative(at, Vector2.Zero, last);
-                int left = float.ConvertToIntegerNative<int>(inside.X), top = float.ConvertToIntegerNative<int>(inside.Y), i = top * stride + left;
-                float right = inside.X - left;
-                float upper = pixels[i] + right * (pixels[i + 1] - pixels[i]);
-                float lower = pixels[i + stride] + right * (pixels[i + stride + 1] - pixels[i + stride]);
-                row[x] += weight * (upper + (inside.Y - top) * (lower - upper));
-            }
+            // The clamp keeps the unchecked reads inside the image.
+            Vector128<float> column = Vector128.Create(Columns, i), row = Vector128.Create(Rows, i);
+            var x = Vector128.ClampNative(column * across.X + row * down.X + Vector128.Create(origin.X), default, lastX);
+            var y = Vector128.ClampNative(column * across.Y + row * down.Y + Vector128.Create(origin.Y), default, lastY);
+            Vector128<int> left = Vector128.ConvertToInt32Native(x), top = Vector128.ConvertToInt32Native(y), at = top * source.Width + left;
+            var right = x - Vector128.ConvertToSingle(left);
+            var upper = Between(ref pixels, at, right);
+            var lower = Between(ref Unsafe.Add(ref pixels, source.Width), at, right);
+            (Vector128.Create(_drawn, i) + weight * (upper + (y - Vector128.ConvertToSingle(top)) * (lower - upper))).CopyTo(_drawn, i);
         }
     }
+
+    /// <summary>Four values, each some way from a pixel to its right neighbour.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Between(ref byte pixels, Vector128<int> at, Vector128<float> right)
+    {
+        var pairs = Vector128.Create(Pair(ref pixels, at[0]), Pair(ref pixels, at[1]), Pair(ref pixels, at[2]), Pair(ref pixels, at[3]));
+        var first = Vector128.ConvertToSingle(pairs & Vector128.Create(255));
+        return first + right * (Vector128.ConvertToSingle(pairs >> 8) - first);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Pair(ref byte pixels, int at) => Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref pixels, at));
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReadWindow(GreyImage frame, int reach)
@@ -217,8 +231,19 @@ internal sealed class Patch
             var to = _window.AsSpan(y * WindowStride, side);
 
             // Centred on zero, so that sums of squares keep their precision.
-            for (int x = 0; x < to.Length; x++)
-                to[x] = from[Math.Min(Math.Max(left + x, 0), last)] - 128;
+            for (int x = 0; x < to.Length; x += 8)
+            {
+                if (left + x >= 0 && left + x + 7 <= last)
+                {
+                    var words = Vector128.WidenLower(Vector128.CreateScalar(MemoryMarshal.Read<ulong>(from[(left + x)..])).AsByte()).AsInt16();
+                    var values = Vector256.WidenLower(words.ToVector256Unsafe());
+                    Vector256.ConvertToSingle(values - Vector256.Create(128)).CopyTo(to[x..]);
+                    continue;
+                }
+
+                for (int i = x; i < x + 8; i++)
+                    to[i] = from[Math.Clamp(left + i, 0, last)] - 128;
+            }
         }
     }
 }

@@ -16,8 +16,8 @@ internal sealed class Track(Alignment found, double seconds)
     public void Follow(Aligner aligner, FramePyramid frame, FramePyramid before, double seconds)
     {
         var last = Latest.Placement;
-        var (aligned, smear) = Locate(aligner, frame, before);
         bool wasSeen = IsSeen;
+        var (aligned, smear) = Locate(aligner, frame, before);
         IsSeen = wasSeen ? aligned.Holds : aligned.Convinces;
         if (IsSeen)
         {
@@ -49,6 +49,11 @@ internal sealed class Track(Alignment found, double seconds)
 
             return best.Alignment.Holds && best.Alignment.Support >= 0.75f * Latest.Support;
         }
+
+        // In calm hands the prediction is within a pixel or two, and the coarse levels have nothing to add.
+        if (IsSeen && _motion.Length() < slow && aligner.Polish(frame, Target, last.Shifted(_motion), default, sparsely: true) is var near
+            && near.Holds && near.Support >= MathF.Max(0.6f, 0.85f * Latest.Support))
+            return (near, default);
 
         if (_motion.Length() < slow && Try(last.Shifted(_motion), default))
             return best;

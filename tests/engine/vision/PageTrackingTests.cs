@@ -1,0 +1,187 @@
+using System.Threading;
+
+namespace Quelto.Vision.Tests;
+
+public class PageTrackingTests
+{
+    [Theory]
+    [InlineData(ShotKind.Tilting, 60)]
+    [InlineData(ShotKind.Receding, 60)]
+    [InlineData(ShotKind.Covered, 58)]
+    [InlineData(ShotKind.Shadowed, 60)]
+    [InlineData(ShotKind.Shaking, 48)]
+    public void A_coloured_drawing_is_followed_and_its_pose_never_flips(ShotKind kind, int framesHeld)
+    {
+        using var tracker = Book.Tracker();
+        int held = 0;
+        foreach (var frame in new Shot(kind, TrialArt.Coloured(Book.Pictures[1], 5), 5).Frames())
+        {
+            foreach (var seen in tracker.Track(frame.Picture, Book.Lens, frame.Seconds))
+            {
+                Assert.Same(Book.Targets[1], seen.Target);
+                Assert.InRange(seen.Pose.AngleTo(frame.Pose), 0, kind == ShotKind.Shaking ? 12 : 2);
+                held += seen.Corners.DistanceTo(frame.Outline) < (kind == ShotKind.Shaking ? 5 : 1) ? 1 : 0;
+            }
+        }
+
+        Assert.InRange(held, framesHeld, Shot.FrameCount);
+    }
+
+    [Fact]
+    public void Page_space_has_x_right_z_to_the_top_edge_and_y_towards_the_viewer()
+    {
+        // Pasted by hand, so that a mistake shared by the filming and the tracker cannot cancel out.
+        var page = TrialArt.Drawing(7, 300, 400);
+        var frame = Book.Paint(640, 480, (x, y) => x is >= 200 and < 500 && y is >= 20 and < 420 ? page.At(x - 200, y - 20) : (90, 90, 90));
+        using var tracker = Book.Tracker(TargetData.FromPicture("page", page));
+
+        var seen = Assert.Single(tracker.Track(frame, new Lens(640, 480, 600), 0));
+
+        Assert.InRange(seen.Corners.DistanceTo(new Quad(new(199.5f, 19.5f), new(499.5f, 19.5f), new(499.5f, 419.5f), new(199.5f, 419.5f))), 0, 0.15);
+        Assert.InRange(Vector3.Distance(seen.Pose.Position, new Vector3(30 / 400f, 20 / 400f, 1.5f)), 0, 0.003);
+        Assert.InRange(Vector3.Distance(Vector3.Transform(new Vector3(1, 2, 3), seen.Pose.Rotation), new Vector3(1, 3, -2)), 0, 0.02);
+        Assert.Equal(new Vector3(0.75f, 0, 1), seen.Target.Size);
+    }
+
+    [Fact]
+    public void A_page_stands_still_at_rest_follows_the_first_move_at_once_and_costs_no_allocation()
+    {
+        using var table = Book.Table(new Sheet(Book.Pictures[2]));
+        using var tracker = Book.Tracker();
+        table.Noise = 6;
+        Sighting[] resting = [.. Enumerable.Range(0, 20).Select(i => tracker.Track(table.Film(Book.Above()), Book.Lens, i / 30.0)[0])];
+        var moved = Book.Above(yaw: 11);
+        var frame = table.Film(moved);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var seen = tracker.Track(frame, Book.Lens, 1)[0];
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.All(resting.Zip(resting.Skip(1)), pair => Assert.InRange(pair.First.Corners.DistanceTo(pair.Second.Corners), 0, 0.02));
+        Assert.InRange(seen.Corners.DistanceTo(table.Sheets[0].OutlineFrom(moved, Book.Lens)), 0, 0.3);
+    }
+
+    [Fact]
+    public void A_turned_page_gives_way_to_the_next_and_is_new_when_it_returns()
+    {
+        using var tracker = Book.Tracker();
+        double now = 0;
+        string Show(params int[] pages)
+        {
+            using var table = Book.Table([.. pages.Select(page => new Sheet(Book.Pictures[page]))]);
+            var seen = tracker.Track(table.Film(Book.Above()), Book.Lens, now += 1 / 30.0);
+            return string.Join(' ', seen.Select(sighting => sighting.Target.Name + (sighting.IsNew ? "!" : "")));
+        }
+
+        Assert.Equal(["page1!", "page1", "page2!", "", "page1!"], new[] { Show(1), Show(1), Show(2), Show(), Show(1) });
+
+        tracker.SetTargets(Book.Targets[..2]);
+        Assert.Equal("page1", Show(1));
+        tracker.SetTargets(Book.Targets[2..]);
+        Assert.Equal("", Show(1));
+    }
+
+    [Fact]
+    public void Pages_that_share_their_margins_are_told_apart_and_a_stranger_with_them_is_no_page()
+    {
+        var border = TrialArt.Painting(9, 600, 800);
+        Picture[] pages = [.. Book.Pictures[1..].Select(drawing =>
+            Book.Paint(600, 800, (x, y) => (x is > 90 and < 510 && y is > 120 and < 680 ? drawing : border).At(x, y)))];
+        using var tracker = Book.Tracker(TargetData.FromPicture("a", pages[0]), TargetData.FromPicture("b", pages[1]));
+
+        var names = new[] { 0, 1, 2, 1, 0 }.Select((page, i) =>
+        {
+            using var table = Book.Table(new Sheet(pages[page]));
+            return string.Concat(tracker.Track(table.Film(Book.Above()), Book.Lens, i / 30.0).Select(seen => seen.Target.Name));
+        });
+
+        Assert.Equal(["a", "b", "", "b", "a"], names.ToArray());
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(3)]
+    public void As_many_cards_are_followed_as_the_limit_allows(int limit)
+    {
+        Picture[] cards = [.. Enumerable.Range(20, 10).Select(seed => TrialArt.Drawing(seed, 300, 400))];
+        using var table = new TableCamera(Lens.FromFieldOfView(1280, 720));
+        table.Sheets.AddRange(cards.Select((card, i) => new Sheet(card) { Pose = new(new(i % 5 * 0.85f - 1.7f, 0, i / 5 * 1.1f - 0.55f), Quaternion.Identity) }));
+        using var tracker = Book.Tracker([.. cards.Select((card, i) => TargetData.FromPicture($"{i}", card))]);
+        tracker.SimultaneousLimit = limit;
+        var camera = Book.Above(4.4f, 80, 0);
+
+        tracker.Track(table.Film(camera), table.Lens, 0);
+        var seen = tracker.Track(table.Film(camera), table.Lens, 0.5);
+
+        Assert.Equal(limit, seen.DistinctBy(card => card.Target).Count());
+        Assert.All(seen, card => Book.AssertNear(camera.Inverse * table.Sheets[int.Parse(card.Target.Name)].Pose, card.Pose, 0.03f, 2));
+    }
+
+    [Fact]
+    public void A_background_search_delivers_later_and_for_the_frame_of_that_moment()
+    {
+        using var table = Book.Table(new Sheet(Book.Pictures[1]));
+        using var tracker = new VisionTracker(SearchMode.Background);
+        tracker.SetTargets(Book.Targets);
+        var moved = RigidPose.Orbit(new Vector3(0.15f, 0, 0), 1.6f, 70, 10);
+        IReadOnlyList<Sighting> seen = tracker.Track(table.Film(Book.Above()), Book.Lens, 0);
+        Assert.Empty(seen);
+
+        Assert.True(SpinWait.SpinUntil(() => (seen = tracker.Track(table.Film(moved), Book.Lens, 0.1)).Count > 0, TimeSpan.FromMinutes(1)));
+
+        Book.AssertNear(moved.Inverse, seen[0].Pose, 0.01f, 0.5f);
+    }
+
+    [Fact]
+    public void A_picture_of_bright_colours_alone_is_found_by_its_brightness()
+    {
+        var bright = Book.Paint(800, 600, (x, y) => Book.Pictures[0].At(x, y) with { R = 255 });
+        using var table = Book.Table(new Sheet(bright));
+        using var tracker = Book.Tracker([.. Book.Targets[1..], TargetData.FromPicture("bright", bright)]);
+
+        Assert.Equal("bright", Assert.Single(tracker.Track(table.Film(Book.Above()), Book.Lens, 0)).Target.Name);
+    }
+
+    [Theory]
+    [InlineData(1, 1, PixelLayout.Grey)]
+    [InlineData(33, 35, PixelLayout.Rgb)]
+    [InlineData(2001, 32, PixelLayout.Rgba)]
+    [InlineData(3, 999, PixelLayout.Rgb)]
+    [InlineData(641, 479, PixelLayout.Grey)]
+    public void Black_and_noisy_frames_of_any_size_give_no_pose(int width, int height, PixelLayout layout)
+    {
+        using var table = Book.Table(new Sheet(Book.Pictures[1]));
+        using var tracker = Book.Tracker();
+        using var faces = new FaceTracker();
+        var floor = new FloorTracker();
+        var lens = Lens.FromFieldOfView(width, height);
+        var frame = new Picture(width, height, layout);
+        tracker.Track(table.Film(Book.Above()), Book.Lens, 0);
+
+        for (int i = 1; i <= 3; i++)
+        {
+            Assert.Empty(tracker.Track(frame, lens, i));
+            Assert.Null(faces.Track(frame, lens));
+            Assert.Equal(Vector3.UnitY, floor.Track(frame, lens, Vector3.Zero).Position);
+            new Random(i).NextBytes(frame.Pixels);
+        }
+
+        Assert.Throws<ArgumentException>(() => tracker.Track(frame, Book.Lens, 4));
+    }
+
+    [Fact]
+    public void A_photo_is_straightened_so_that_the_colouring_lands_where_it_was_drawn()
+    {
+        var drawing = Book.Pictures[1];
+        var coloured = Book.Paint(600, 800, (x, y) => x is >= 60 and < 120 && y is >= 40 and < 80 ? (250, 0, 0) : drawing.At(x, y));
+        using var table = new TableCamera(Lens.FromFieldOfView(1920, 1440)) { Sheets = { new Sheet(coloured) }, Light = 1 };
+        var photo = table.Film(Book.Above(pitch: 55, yaw: 140));
+
+        var outline = Assert.NotNull(PagePhoto.Find(photo, Book.Targets[1]));
+        var corner = PagePhoto.Rectify(photo, outline, new Vector2(0.05f, 0), new Vector2(0.25f, 0.125f), 120, 100);
+
+        Assert.All([(32, 42), (87, 77)], inside => Assert.InRange(corner.At(inside.Item1, inside.Item2).G, 0, 40));
+        Assert.All([(27, 42), (32, 37), (92, 77), (87, 82)], outside => Assert.InRange(corner.At(outside.Item1, outside.Item2).G, 215, 255));
+        Assert.Null(PagePhoto.Find(photo, Book.Targets[2]));
+    }
+}
