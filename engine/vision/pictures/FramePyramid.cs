@@ -41,5 +41,6 @@ internal sealed class FramePyramid
         return _levels[c, level]!;
     }
 
-    public static Vector2 ToLevel(Vector2 pixel, int level) => (pixel + new Vector2(0.5f)) / (1 << level) - new Vector2(0.5f);
+    /// <summary>From the frame's pixels to those of a level.</summary>
+    public static Matrix3x2 ToLevel(int level) => Matrix3x2.CreateScale(1f / (1 << level), new Vector2(-0.5f));
 }

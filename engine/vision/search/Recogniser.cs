@@ -13,13 +13,15 @@ internal sealed class Recogniser
 
     private readonly (TargetData Target, Face Face, Feature Feature)[] _entries;
     private readonly Lazy<FeatureIndex> _index;
-    private readonly Channel[] _channels;
+    private readonly (Channel Channel, bool LinesOnly)[] _looks;
     private readonly Aligner _aligner = new();
+    private int _turn;
 
     public Recogniser(IEnumerable<TargetData> targets)
     {
         _entries = [.. from target in targets from face in target.Faces from feature in face.Features select (target, face, feature)];
-        _channels = [.. _entries.CountBy(entry => entry.Face.Channel).OrderByDescending(count => count.Value).Select(count => count.Key)];
+        _looks = [.. new (Channel Channel, bool)[] { (Channel.Ink, false), (Channel.Brightness, false), (Channel.Ink, true) }
+            .Where(look => _entries.Any(entry => entry.Face.Channel == look.Channel))];
         _index = new Lazy<FeatureIndex>(() => new FeatureIndex([.. _entries.Select(entry => entry.Feature.Descriptor)]));
     }
 
@@ -27,10 +29,12 @@ internal sealed class Recogniser
     public List<Alignment> Search(FramePyramid frame, IReadOnlyList<Alignment> known, int most)
     {
         List<Alignment> found = [];
-        foreach (var channel in _channels)
+
+        // With nothing in view every look is tried at once. While something is tracked there is no hurry, and they take turns.
+        foreach (var (channel, linesOnly) in known.Count == 0 || _looks.Length == 0 ? _looks : [_looks[_turn++ % _looks.Length]])
         {
             int failures = 0;
-            foreach (var proposal in Propose(Detect(frame.Level(channel, 0))))
+            foreach (var proposal in Propose(Detect(frame.Level(channel, 0), linesOnly)))
             {
                 if (known.Concat(found).Any(other => other.Target == proposal.Target))
                     continue;
@@ -41,19 +45,31 @@ internal sealed class Recogniser
                     break;
             }
 
-            found = [.. found.Where(alignment => !found.Any(other => other.Outdoes(alignment))).OrderByDescending(alignment => alignment.Support)];
-            if (found.Count >= most)
+            found = [.. found.Where(alignment => !found.Any(other => other.Outdoes(alignment))).OrderByDescending(alignment => alignment.Quality)];
+            if (found.Count > 0)
                 break;
         }
 
         return [.. found.Take(most)];
     }
 
-    private static Feature[] Detect(GreyImage image)
+    private static Feature[] Detect(GreyImage image, bool linesOnly)
     {
         var small = image.Within(SearchedSide);
         var toFrame = Matrix3x2.CreateScale(image.Size / small.Size, new Vector2(-0.5f));
-        return [.. Feature.Detect(EvenlyLit(small), FrameFeatures, leastContrast: 0.03).Select(f => f with { Frame = f.Frame * toFrame })];
+        var features = Feature.Detect(linesOnly ? Lines(small) : EvenlyLit(small), FrameFeatures, leastContrast: 0.03);
+        return [.. features.Select(feature => feature with { Frame = feature.Frame * toFrame })];
+    }
+
+    /// <summary>Keeps thin dark strokes and whitens every wider patch, which takes the crayon off a drawing.</summary>
+    private static GreyImage Lines(GreyImage image)
+    {
+        var lines = new GreyImage(image.Width, image.Height);
+        using Mat from = image.AsMat(), to = lines.AsMat(), smooth = from.GaussianBlur(default, 0.7);
+        using var paper = smooth.MorphologyEx(MorphTypes.Close, null, iterations: 4);
+        Cv2.Max(paper, 30, paper);
+        Cv2.Divide(smooth, paper, to, 255);
+        return lines;
     }
 
     /// <summary>Divides by the local brightness, so that a page in shadow offers as many features as one in the light.</summary>

@@ -12,7 +12,9 @@ internal sealed class Aligner
     private const int ScoutingLandmarks = 16;
     private const float LeastCorrelation = 0.5f;
     private const float LeastAgreement = 0.2f;
+    private const float CertainCorrelation = 0.8f;
     private const float Tolerance = 1.5f;
+    private const float BentTolerance = 5;
 
     /// <summary>How many pixels across the target should be on the coarsest level, and at most on the finest.</summary>
     private const float CoarseSize = 60;
@@ -39,16 +41,22 @@ internal sealed class Aligner
             return null;
 
         var aligned = Align(frame, target, rough.Placement, default);
-        if (aligned.Support < 0.7f)
-            aligned = Better(aligned, Align(frame, target, rough.Placement, FindSmear(frame, target, rough.Placement, null)));
         if (aligned.Holds && !aligned.Convinces)
+            aligned = Align(frame, target, aligned.Placement, default);
+        if (aligned.Convinces)
+            return aligned;
+
+        // Blur wipes out what tells pages apart (any line of print becomes a bar), so a smeared match must be nearly complete.
+        var smear = FindSmear(frame, target, rough.Placement, null);
+        if (smear == default)
+            return null;
+
+        aligned = Align(frame, target, rough.Placement, smear);
+        if (aligned.Holds)
             aligned = Align(frame, target, aligned.Placement, FindSmear(frame, target, aligned.Placement, null));
 
-        return aligned.Convinces ? aligned : null;
+        return aligned is { Convinces: true, Support: >= 0.85f, CentralSupport: >= 0.85f } ? aligned : null;
     }
-
-    private static Alignment Better(in Alignment first, in Alignment second) =>
-        second.Support * second.Likeness > first.Support * first.Likeness ? second : first;
 
     /// <param name="smear">The motion blur in frame pixels.</param>
     public Alignment Align(FramePyramid frame, TargetData target, Placement guess, Vector2 smear)
@@ -87,7 +95,7 @@ internal sealed class Aligner
 
             var scores = _patch.Correlate(frame.Level(channel, level), Reach);
             for (int i = 0; i < scores.Length; i++)
-                _votes[i] += scores[i] * MathF.Abs(scores[i]) + scores[i] * scores[i];
+                _votes[i] += scores[i] * float.MaxNative(scores[i], 0);
         }
 
         int best = Reach * 2 * Reach + Reach;
@@ -172,12 +180,12 @@ internal sealed class Aligner
         if (_matchCount < 5)
             return new Alignment(target, placement, tried, 0, 0, 0, 0);
 
-        placement = placement.Fitted(_matches.AsSpan(0, _matchCount), Tolerance * scale);
+        (placement, bool isBent) = Fit(placement, tried, scale);
         int agreeing = 0, centralAgreeing = 0;
         float likeness = 0, evidence = 0;
         for (int i = 0; i < _matchCount; i++)
         {
-            if (_matches[i].Agreement < LeastAgreement)
+            if (_matches[i].Agreement < LeastAgreement || (isBent && _correlations[i] < CertainCorrelation))
                 continue;
 
             agreeing++;
@@ -188,6 +196,24 @@ internal sealed class Aligner
 
         float centralSupport = central < 6 ? 1 : centralAgreeing / (float)central;
         return new Alignment(target, placement, tried, agreeing, centralSupport, likeness / Math.Max(1, agreeing), evidence);
+    }
+
+    /// <summary>
+    /// A bent page fits no plane closely, and a strict fit would hop between its flat parts. It shows in patches that are found beyond
+    /// doubt and still disagree; then the fit is loosened to take them all in.
+    /// </summary>
+    private (Placement, bool IsBent) Fit(in Placement guess, int tried, int scale)
+    {
+        var matches = _matches.AsSpan(0, _matchCount);
+        var fitted = guess.Fitted(matches, Tolerance * scale);
+        int certain = 0, leftOut = 0;
+        for (int i = 0; i < matches.Length; i++)
+        {
+            certain += _correlations[i] > CertainCorrelation ? 1 : 0;
+            leftOut += _correlations[i] > CertainCorrelation && matches[i].Agreement < LeastAgreement ? 1 : 0;
+        }
+
+        return certain > 0.4f * tried && leftOut > 0.12f * certain ? (fitted.Fitted(matches, BentTolerance * scale), true) : (fitted, false);
     }
 
     /// <summary>The share of a match's patch that the nearest earlier agreeing match has not covered already.</summary>
@@ -204,7 +230,7 @@ internal sealed class Aligner
     }
 
     private bool Draw(in Landmark landmark, int level, Vector2 smear) => _patch.Draw(
-        landmark.Face, landmark.ToFrame * Matrix3x2.CreateScale(1f / (1 << level), new Vector2(-0.5f)), landmark.OnLevel(level), smear / (1 << level));
+        landmark.Face, landmark.ToFrame * FramePyramid.ToLevel(level), landmark.OnLevel(level), smear / (1 << level));
 
     /// <summary>Landmarks that face the camera inside the frame, of a size that suits the level.</summary>
     private ReadOnlySpan<Landmark> Choose(TargetData target, in Placement placement, int level, int most)
@@ -259,6 +285,6 @@ internal sealed class Aligner
     {
         public bool IsCentral => Point is { X: > 0.2f and < 0.8f, Y: > 0.2f and < 0.8f };
 
-        public Vector2 OnLevel(int level) => FramePyramid.ToLevel(Pixel, level);
+        public Vector2 OnLevel(int level) => Vector2.Transform(Pixel, FramePyramid.ToLevel(level));
     }
 }

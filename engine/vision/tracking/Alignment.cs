@@ -9,6 +9,7 @@ namespace Quelto.Vision;
 internal readonly record struct Alignment(TargetData Target, Placement Placement, int Tried, int Agreeing, float CentralSupport, float Likeness, float Evidence)
 {
     public float Support => Tried == 0 ? 0 : Agreeing / (float)Tried;
+    public float Quality => Support * Likeness;
 
     /// <summary>Enough to go on following a target that is known to be about here.</summary>
     public bool Holds => Evidence >= 3 && Agreeing >= 8 && Support >= 0.22f && CentralSupport >= 0.1f;
@@ -20,7 +21,7 @@ internal readonly record struct Alignment(TargetData Target, Placement Placement
     public bool Outdoes(in Alignment other)
     {
         var outline = Placement.Outline(Target);
-        return Target != other.Target && Support * Likeness > other.Support * other.Likeness
+        return Target != other.Target && Quality > other.Quality
             && outline.DistanceTo(other.Placement.Outline(other.Target)) < 0.15f * MathF.Sqrt(MathF.Abs(outline.Area));
     }
 }

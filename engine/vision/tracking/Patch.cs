@@ -25,6 +25,9 @@ internal sealed class Patch
     /// <summary>Added to a window's variance, so that sensor noise on blank paper correlates with nothing.</summary>
     private const float NoiseVariance = 1;
 
+    private const float LeastRoundness = 0.25f;
+    private const float DetailAllowance = 0.15f;
+
     private static readonly float[] Columns = [.. Enumerable.Range(0, Padded * Padded).Select(i => (float)(i % Padded))];
     private static readonly float[] Rows = [.. Enumerable.Range(0, Padded * Padded).Select(i => (float)(i / Padded))];
 
@@ -117,9 +120,37 @@ internal sealed class Patch
             }
         }
 
-        match = Settle(best / (2 * reach) * WindowStride + best % (2 * reach), scores[best]);
+        int corner = best / (2 * reach) * WindowStride + best % (2 * reach);
+        match = Settle(corner, scores[best]);
         match.Found += ShiftAt(best, reach);
-        return scores[best];
+
+        // Any line of print correlates well with any other. What tells them apart is the detail along the line, if the patch has some.
+        return match.Roundness < LeastRoundness
+            ? scores[best]
+            : MathF.Min(scores[best], DetailAllowance + CorrelateSlopes(corner, new Vector2(-match.Firm.Y, match.Firm.X)));
+    }
+
+    /// <summary>The correlation between the slopes of the patch and of the window in one direction.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float CorrelateSlopes(int corner, Vector2 direction)
+    {
+        Vector4 Slopes(float[] values, int at, int stride) =>
+            (new Vector4(values.AsSpan(at + 1)) - new Vector4(values.AsSpan(at - 1))) * direction.X
+            + (new Vector4(values.AsSpan(at + stride)) - new Vector4(values.AsSpan(at - stride))) * direction.Y;
+
+        Vector4 product = default, drawnSquares = default, seenSquares = default;
+        for (int y = 1; y < Side - 1; y++)
+        {
+            for (int x = 2; x < Side - 2; x += 4)
+            {
+                var mask = new Vector4(_mask.AsSpan(y * Side + x));
+                var drawn = mask * Slopes(_drawn, (y + 1) * Padded + x + 1, Padded);
+                var seen = mask * Slopes(_window, corner + y * WindowStride + x, WindowStride);
+                (product, drawnSquares, seenSquares) = (product + drawn * seen, drawnSquares + drawn * drawn, seenSquares + seen * seen);
+            }
+        }
+
+        return Vector4.Sum(product) / MathF.Sqrt(1 + Vector4.Sum(drawnSquares) * Vector4.Sum(seenSquares));
     }
 
     /// <summary>One Lucas-Kanade step with free gain and offset: the window as a mix of the patch, its two slopes and a constant.</summary>

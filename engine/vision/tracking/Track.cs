@@ -4,11 +4,14 @@ namespace Quelto.Vision;
 internal sealed class Track(Alignment found, double seconds)
 {
     private readonly SightingFilter _filter = new();
+    private readonly Appearance _appearance = new();
     private Vector2 _motion;
     private Vector2 _smear;
+    private bool _isFresh = true;
+    private bool _isOnPrint = true;
 
     public Alignment Latest { get; private set; } = found;
-    public TargetData Target => Latest.Target;
+    public TargetData Target { get; } = found.Target;
     public double LastSeen { get; private set; } = seconds;
     public bool IsSeen { get; private set; }
     public Sighting Sighting { get; private set; }
@@ -18,10 +21,11 @@ internal sealed class Track(Alignment found, double seconds)
         var last = Latest.Placement;
         bool wasSeen = IsSeen;
         var (aligned, smear) = Locate(aligner, frame, before);
+        _isFresh = false;
         IsSeen = wasSeen ? aligned.Holds : aligned.Convinces;
         if (IsSeen)
         {
-            aligned = aligner.Polish(frame, Target, aligned.Placement, smear);
+            aligned = aligner.Polish(frame, aligned.Target, aligned.Placement, smear);
             IsSeen = aligned.Holds;
         }
 
@@ -32,41 +36,54 @@ internal sealed class Track(Alignment found, double seconds)
         }
 
         (_motion, _smear) = (wasSeen ? Middle(aligned.Placement) - Middle(last) : default, smear);
-        (Latest, LastSeen) = (aligned, seconds);
-        Sighting = _filter.Next(aligned, aligner.Matches, isNew: !wasSeen);
+        (Latest, LastSeen, _isOnPrint) = (aligned with { Target = Target }, seconds, aligned.Target == Target);
+        Sighting = _filter.Next(Latest, aligner.Matches, isNew: !wasSeen);
     }
 
+    /// <summary>Tries ever costlier guesses until one fits about as well as the frame before did.</summary>
     private (Alignment, Vector2 Smear) Locate(Aligner aligner, FramePyramid frame, FramePyramid before)
     {
         var last = Latest.Placement;
         float slow = frame.Lens.Width / 100f;
         var best = (Alignment: Latest with { Agreeing = 0 }, Smear: Vector2.Zero);
-        bool Try(Placement guess, Vector2 smear)
+        bool Try(TargetData reference, Placement guess, Vector2 smear)
         {
-            var aligned = aligner.Align(frame, Target, guess, smear);
-            if (aligned.Support * aligned.Likeness > best.Alignment.Support * best.Alignment.Likeness)
+            var aligned = aligner.Align(frame, reference, guess, smear);
+            if (aligned.Quality > best.Alignment.Quality)
                 best = (aligned, smear);
 
-            return best.Alignment.Holds && best.Alignment.Support >= 0.75f * Latest.Support;
+            return best.Alignment.Holds && best.Alignment.Support >= 0.75f * (smear == default ? Latest.Support : 1);
         }
 
-        // In calm hands the prediction is within a pixel or two, and the coarse levels have nothing to add.
-        if (IsSeen && _motion.Length() < slow && aligner.Polish(frame, Target, last.Shifted(_motion), default, sparsely: true) is var near
-            && near.Holds && near.Support >= MathF.Max(0.6f, 0.85f * Latest.Support))
-            return (near, default);
+        bool TrySmeared(Placement guess, Vector2? motion) =>
+            Try(Target, guess, aligner.FindSmear(frame, Target, guess, motion))
+            || (_appearance.StandIn is { } standIn && Try(standIn, guess, aligner.FindSmear(frame, standIn, guess, motion)));
 
-        if (_motion.Length() < slow && Try(last.Shifted(_motion), default))
-            return best;
-
-        if (IsSeen)
+        if (_motion.Length() < slow)
         {
-            var flow = aligner.Scout(frame, before, Target, last, default);
-            if (Try(last.Shifted(flow), aligner.FindSmear(frame, Target, last.Shifted(flow), flow)))
+            // In calm hands the prediction is within a pixel or two, and the coarse levels have nothing to add.
+            if (IsSeen && aligner.Polish(frame, Target, last.Shifted(_motion), default, sparsely: true) is { Holds: true } near
+                && near.Support >= MathF.Max(0.6f, 0.85f * Latest.Support))
+                return (near, default);
+            if (Try(Target, last.Shifted(_motion), default))
                 return best;
         }
 
-        var guess = last.Shifted(aligner.Scout(frame, null, Target, last, _smear));
-        Try(guess, aligner.FindSmear(frame, Target, guess, null));
+        // Without motion there is no blur, and supposing one would let a similar page pass for this one.
+        bool IsFast(Vector2 shift) => _isFresh || shift.Length() + _motion.Length() > slow;
+
+        if (IsSeen)
+        {
+            if (_isOnPrint)
+                _appearance.Offer(before, Latest, _smear.Length(), LastSeen);
+
+            var flow = aligner.Scout(frame, before, Target, last, default);
+            if (IsFast(flow) && TrySmeared(last.Shifted(flow), flow))
+                return best;
+        }
+
+        var shift = aligner.Scout(frame, null, _appearance.StandIn ?? Target, last, _smear);
+        _ = IsFast(shift) ? TrySmeared(last.Shifted(shift), null) : Try(Target, last.Shifted(shift), default);
         return best;
     }
 

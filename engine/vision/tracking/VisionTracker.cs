@@ -20,7 +20,7 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
     private const double SecondsRemembered = 0.7;
 
     /// <summary>The pause between searches for further targets while some are in view.</summary>
-    private const double SecondsBetweenSearches = 0.3;
+    private const double SecondsBetweenSearches = 0.4;
 
     private readonly Aligner _aligner = new();
     private readonly List<Track> _tracks = [];

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Threading.Tasks;
 using Quelto.Vision;
 
 namespace Quelto.Tool;
@@ -10,7 +12,10 @@ internal sealed class TrackingTrial : Benchmark
     private const float WithinPixels = 5;
 
     /// <summary>The yardstick is slow and has no memory, so a sample of the frames measures it as well as all would.</summary>
-    private const int SiftEvery = 6;
+    private const int SiftEvery = 7;
+
+    /// <summary>Each frame of a page that is not in the index costs a whole search, and its neighbours are nearly the same.</summary>
+    private const int StrangerEvery = 3;
 
     private enum Subject
     {
@@ -26,11 +31,11 @@ internal sealed class TrackingTrial : Benchmark
     {
         Picture[] book = [.. Enumerable.Range(0, 2 * Pages).Select(TrialBook.Page)];
         TargetData[] targets = [.. book.Take(Pages).Select((page, i) => TargetData.FromBytes(TargetData.FromPicture($"{i}", page).ToBytes()))];
-        using var sift = new PerFrameSift(book.Take(Pages));
-        List<Result> ours = [], theirs = [];
-        int seed = 0;
-        foreach (var subject in Enum.GetValues<Subject>())
+        ConcurrentBag<Result> ours = [], theirs = [];
+        Parallel.ForEach(Enum.GetValues<Subject>(), subject =>
         {
+            using var sift = new PerFrameSift(book.Take(Pages));
+            int seed = 100 * (int)subject;
             int[] pages = [.. Enumerable.Range(0, book.Length).Where(i =>
                 subject == Subject.Stranger ? i >= Pages : i < Pages && TrialBook.IsPhoto(i) == (subject == Subject.Photograph))];
             foreach (var kind in Enum.GetValues<ShotKind>().SelectMany(kind => Enumerable.Repeat(kind, subject == Subject.Stranger ? 1 : Takes)))
@@ -39,7 +44,7 @@ internal sealed class TrackingTrial : Benchmark
                 var picture = subject == Subject.Coloured ? TrialArt.Coloured(book[page], seed) : book[page];
                 Score(new Shot(kind, picture, seed), new Result(subject, kind, page), targets, sift, ours, theirs);
             }
-        }
+        });
 
         Result[] known = [.. ours.Where(result => result.Subject != Subject.Stranger)];
         Result[] knownToSift = [.. theirs.Where(result => result.Subject != Subject.Stranger)];
@@ -63,12 +68,13 @@ internal sealed class TrackingTrial : Benchmark
         yield return new Figure("a page's target file", targets.Average(target => target.ToBytes().Length) / 1000, "kB");
     }
 
-    private static void Score(Shot shot, Result blank, TargetData[] targets, PerFrameSift sift, List<Result> ours, List<Result> theirs)
+    private static void Score(
+        Shot shot, Result blank, TargetData[] targets, PerFrameSift sift, ConcurrentBag<Result> ours, ConcurrentBag<Result> theirs)
     {
         using var tracker = new VisionTracker(SearchMode.Synchronous);
         tracker.SetTargets(targets);
         Quad? before = null;
-        foreach (var (index, frame) in shot.Frames().Index())
+        foreach (var (index, frame) in shot.Frames().Index().Where(pair => blank.Subject != Subject.Stranger || pair.Index % StrangerEvery == 0))
         {
             Result Judge((int Page, Quad Outline)? found, double ms) => blank with
             {
