@@ -5,7 +5,9 @@ namespace Quelto.Vision;
 
 /// <summary>A head in camera space.</summary>
 /// <param name="Position">The middle of the face, in metres.</param>
-/// <param name="EulerAngles">Degrees about x, y and z, applied z, then x, then y; all zero for an upright face that looks at the camera.</param>
+/// <param name="EulerAngles">
+/// Degrees about x, y and z, applied z, then x, then y; all zero for an upright face that looks at the camera.
+/// </param>
 /// <param name="Pixel">The middle of the face in the frame.</param>
 public readonly record struct FacePose(Vector3 Position, Vector3 EulerAngles, Vector2 Pixel);
 
@@ -63,12 +65,15 @@ public sealed class FaceTracker : IDisposable
     }
 
     private static CascadeClassifier Open(string path) =>
-        File.Exists(path) ? new CascadeClassifier(path) : throw new FileNotFoundException("Face detection needs the package opencv-data.", path);
+        File.Exists(path)
+            ? new CascadeClassifier(path)
+            : throw new FileNotFoundException("Face detection needs the package opencv-data.", path);
 
     private static Vector3 Angles(Quaternion rotation)
     {
         var m = Matrix4x4.CreateFromQuaternion(rotation);
-        return Vector3.RadiansToDegrees(new Vector3(MathF.Asin(Math.Clamp(-m.M32, -1, 1)), MathF.Atan2(m.M31, m.M33), MathF.Atan2(m.M12, m.M22)));
+        return Vector3.RadiansToDegrees(
+            new Vector3(MathF.Asin(Math.Clamp(-m.M32, -1, 1)), MathF.Atan2(m.M31, m.M33), MathF.Atan2(m.M12, m.M22)));
     }
 
     private static Vector2 Middle(Rect box) => new(box.X + (box.Width - 1) / 2f, box.Y + (box.Height - 1) / 2f);

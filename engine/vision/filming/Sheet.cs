@@ -2,7 +2,9 @@ using OpenCvSharp;
 
 namespace Quelto.Vision;
 
-/// <summary>A printed picture that <see cref="TableCamera"/> can film. It lies in its pose's x-z plane, as a page does in page space.</summary>
+/// <summary>
+/// A printed picture that <see cref="TableCamera"/> can film. It lies in its pose's x-z plane, as a page does in page space.
+/// </summary>
 public sealed class Sheet
 {
     private readonly List<Picture> _sizes;

@@ -13,11 +13,17 @@ public sealed class FloorTracker(float cameraHeight = 1)
     private const int WorkingSide = 640;
     private const int MostPoints = 160;
     private const int FewestPoints = 10;
+
+    /// <summary>Wide, so that a plain floor outvotes a small, busy thing that lies on it.</summary>
+    private const int Spacing = 30;
+
     private const float Tolerance = 1.5f;
 
-    /// <summary>Flow is measured from a key frame, which is renewed only after this much motion: a resting camera gathers no drift.</summary>
+    /// <summary>
+    /// Flow is measured from a key frame, which is renewed only after this much motion: a resting camera gathers no drift.
+    /// </summary>
     private const float KeyFramePixels = 14;
-    private const float StillPixels = 0.25f;
+    private const float StillPixels = 0.35f;
 
     /// <summary>The sine of the least angle below the horizon at which the floor is believed.</summary>
     private const float LeastDip = 0.08f;
@@ -114,7 +120,8 @@ public sealed class FloorTracker(float cameraHeight = 1)
         foreach (ref var match in matches.AsSpan())
             match.Agreement = match.AgreementWith(match.Expected, Tolerance);
 
-        if (matches.Count(match => Vector2.Distance(match.Expected, match.Found) < StillPixels) < Math.Max(FewestPoints, matches.Length / 4))
+        int still = matches.Count(match => Vector2.Distance(match.Expected, match.Found) < StillPixels);
+        if (still < Math.Max(FewestPoints, matches.Length / 4))
         {
             Consensus.Fit(matches, Tolerance);
             measured = PoseSolver.RefineRobustly(floor, matches, lens, 2 * Tolerance);
@@ -138,10 +145,9 @@ public sealed class FloorTracker(float cameraHeight = 1)
     /// <summary>Keeps the points that still agree, with their places on the floor, and fills the gaps between them with new ones.</summary>
     private void RenewKey(GreyImage image, Lens lens)
     {
-        const int Spacing = 16;
         _points.RemoveAll(point => !IsFollowing || point.Agreement < 0.5f || !lens.Sees(point.Found, 8));
         using var view = image.AsMat();
-        foreach (var corner in Cv2.GoodFeaturesToTrack(view, 2 * MostPoints, 0.01, Spacing, null!, 5, false, 0))
+        foreach (var corner in Cv2.GoodFeaturesToTrack(view, 2 * MostPoints, 0.001, Spacing, null!, 5, false, 0))
         {
             var pixel = new Vector2(corner.X, corner.Y);
             if (_points.Count < MostPoints && lens.Sees(pixel, 8) && HitTest(pixel, lens) is { } point

@@ -26,6 +26,7 @@ public readonly record struct Lens(int Width, int Height, float FocalLength)
     internal void Require(Picture frame)
     {
         if (frame.Width != Width || frame.Height != Height || !(FocalLength > 0))
-            throw new ArgumentException($"A {frame.Width} x {frame.Height} frame cannot have come through {Width} x {Height} at {FocalLength}.");
+            throw new ArgumentException(
+                $"A {frame.Width} x {frame.Height} frame cannot have come through {Width} x {Height} at {FocalLength}.");
     }
 }

@@ -26,7 +26,8 @@ internal static class PoseSolver
 
         RigidPose Pose(float side)
         {
-            var rotation = toSight * Basis(new Vector3(a, side * depthA), new Vector3(b, side * depthB)) * Quaternion.Conjugate(Basis(across, down));
+            var rotation =
+                toSight * Basis(new Vector3(a, side * depthA), new Vector3(b, side * depthB)) * Quaternion.Conjugate(Basis(across, down));
             return new RigidPose(ray / nearness - Vector3.Transform(point, rotation), rotation);
         }
 

@@ -14,7 +14,8 @@ public readonly record struct RigidPose(Vector3 Position, Quaternion Rotation)
     /// <summary>A camera that looks at a point from a distance: pitch 90 is straight down, yaw 0 faces +z. Angles are degrees.</summary>
     public static RigidPose Orbit(Vector3 focus, float distance, float pitch, float yaw = 0, float roll = 0)
     {
-        var rotation = Quaternion.CreateFromYawPitchRoll(float.DegreesToRadians(yaw), float.DegreesToRadians(pitch), float.DegreesToRadians(roll));
+        var rotation =
+            Quaternion.CreateFromYawPitchRoll(float.DegreesToRadians(yaw), float.DegreesToRadians(pitch), float.DegreesToRadians(roll));
         return new RigidPose(focus - Vector3.Transform(Vector3.UnitZ, rotation) * distance, rotation);
     }
 
@@ -22,6 +23,9 @@ public readonly record struct RigidPose(Vector3 Position, Quaternion Rotation)
         new(Vector3.Lerp(from.Position, to.Position, amount), Quaternion.Normalize(Quaternion.Slerp(from.Rotation, to.Rotation, amount)));
 
     public Vector3 Apply(Vector3 point) => Vector3.Transform(point, Rotation) + Position;
+
+    /// <summary>The generated text would print the inverse, and its inverse, without end.</summary>
+    public override string ToString() => $"{Position} {Rotation}";
 
     /// <summary>The angle between the two rotations, in degrees.</summary>
     public float AngleTo(RigidPose other)

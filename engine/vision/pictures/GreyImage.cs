@@ -78,7 +78,8 @@ internal sealed class GreyImage(int width, int height)
     }
 
     /// <summary>The image itself if its longer side is within the limit, otherwise a smaller copy.</summary>
-    public GreyImage Within(int longerSide) => Math.Max(Width, Height) <= longerSide ? this : Resized(Size * longerSide / Math.Max(Width, Height));
+    public GreyImage Within(int longerSide) =>
+        Math.Max(Width, Height) <= longerSide ? this : Resized(Size * longerSide / Math.Max(Width, Height));
 
     public Mat AsMat() => AsPicture().AsMat();
 

@@ -30,8 +30,8 @@ public sealed class Picture
     public PixelLayout Layout { get; }
     public byte[] Pixels { get; }
 
-    public static bool IsPictureFile(string path) =>
-        Path.GetExtension(path).ToLowerInvariant() is ".png" or ".jpg" or ".jpeg" or ".bmp" or ".webp" or ".tif" or ".tiff" or ".ppm" or ".pgm";
+    public static bool IsPictureFile(string path) => Path.GetExtension(path).ToLowerInvariant()
+        is ".png" or ".jpg" or ".jpeg" or ".bmp" or ".webp" or ".tif" or ".tiff" or ".ppm" or ".pgm";
 
     /// <inheritdoc cref="Decode"/>
     public static Picture Load(string path) => Decode(File.ReadAllBytes(path));

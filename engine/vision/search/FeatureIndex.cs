@@ -115,7 +115,8 @@ internal sealed class FeatureIndex
     {
         if (Avx2.IsSupported)
         {
-            ReadOnlySpan<Vector256<sbyte>> a = MemoryMarshal.Cast<byte, Vector256<sbyte>>(first), b = MemoryMarshal.Cast<byte, Vector256<sbyte>>(second);
+            var a = MemoryMarshal.Cast<byte, Vector256<sbyte>>(first);
+            var b = MemoryMarshal.Cast<byte, Vector256<sbyte>>(second);
             return Vector256.Sum(Squares(a[0] - b[0]) + Squares(a[1] - b[1]) + Squares(a[2] - b[2]) + Squares(a[3] - b[3]));
         }
 

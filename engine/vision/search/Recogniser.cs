@@ -45,7 +45,8 @@ internal sealed class Recogniser
                     break;
             }
 
-            found = [.. found.Where(alignment => !found.Any(other => other.Outdoes(alignment))).OrderByDescending(alignment => alignment.Quality)];
+            found = [.. found.Where(alignment => !found.Any(other => other.Outdoes(alignment)))
+                .OrderByDescending(alignment => alignment.Quality)];
             if (found.Count > 0)
                 break;
         }
@@ -107,7 +108,8 @@ internal sealed class Recogniser
             }
         }
 
-        return byFace.SelectMany(pair => Groups(pair.Value.Target, pair.Key, pair.Value.Pairings)).OrderByDescending(proposal => proposal.Weight);
+        return byFace.SelectMany(pair => Groups(pair.Value.Target, pair.Key, pair.Value.Pairings))
+            .OrderByDescending(proposal => proposal.Weight);
     }
 
     /// <summary>The two heaviest groups of pairings that agree on how the face lies.</summary>
@@ -117,7 +119,8 @@ internal sealed class Recogniser
         for (int group = 0; group < 2 && pairings.Count >= FewestVotes; group++)
         {
             var best = pairings.Take(40)
-                .Select(seed => new Proposal(target, face, seed, [.. pairings.Where(seed.Predicts).DistinctBy(p => Vector2.Round(p.Pixel / 4))]))
+                .Select(seed =>
+                    new Proposal(target, face, seed, [.. pairings.Where(seed.Predicts).DistinctBy(p => Vector2.Round(p.Pixel / 4))]))
                 .MaxBy(proposal => proposal.Weight)!;
             if (best.Votes.Length >= FewestVotes)
                 yield return best;

@@ -31,7 +31,8 @@ internal static class PictureStudy
         if (image.Pixels.Max() - image.Pixels.Min() < LeastContrast)
             throw Refusal("it is blank");
 
-        var face = new Face(image, channel, surface, [.. Views.SelectMany(view => Look(image, view.Size, view.Squeeze, view.Degrees, view.Features))]);
+        var face = new Face(
+            image, channel, surface, [.. Views.SelectMany(view => Look(image, view.Size, view.Squeeze, view.Degrees, view.Features))]);
         if (face.Features.Length < FewestFeatures || face.Landmarks(Math.Max(image.Width, image.Height) / 300f).Length < FewestLandmarks)
             throw Refusal("it has too few corners and other details to recognise");
 
@@ -48,7 +49,8 @@ internal static class PictureStudy
     {
         var flat = image.Resized(image.Size * size / MathF.Sqrt(image.Width * image.Height));
         var turn = Matrix3x2.CreateRotation(float.DegreesToRadians(degrees));
-        Vector2[] corners = [.. new Vector2[] { new(0, 0), new(1, 0), new(1, 1), new(0, 1) }.Select(c => Vector2.Transform(c * flat.Size, turn))];
+        Vector2[] corners =
+            [.. new Vector2[] { new(0, 0), new(1, 0), new(1, 1), new(0, 1) }.Select(c => Vector2.Transform(c * flat.Size, turn))];
         Vector2 least = corners.Aggregate(Vector2.Min), span = corners.Aggregate(Vector2.Max) - least;
         turn.Translation = -least;
 

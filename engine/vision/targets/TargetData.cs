@@ -10,7 +10,9 @@ public enum TargetKind
     Object,
 }
 
-/// <summary>A flat picture on a solid. It lies in its pose's x-z plane and faces +y, as a page does; its height follows from its width.</summary>
+/// <summary>
+/// A flat picture on a solid. It lies in its pose's x-z plane and faces +y, as a page does; its height follows from its width.
+/// </summary>
 public sealed record PosedPicture(Picture Picture, RigidPose Pose, float Width);
 
 /// <summary>The picture gives the tracker too little to hold on to; the message says why.</summary>
@@ -71,7 +73,8 @@ public sealed class TargetData
             throw new ArgumentException($"The target \"{name}\" needs at least one picture, and each needs a width.");
 
         // Quarters reach the corners of a flat face and the four extremes of a rolled one.
-        Vector3[] outline = [.. faces.SelectMany(face => Enumerable.Range(0, 10).Select(i => face.Surface.At(new Vector2(i / 2 / 4f, i % 2))))];
+        Vector3[] outline =
+            [.. faces.SelectMany(face => Enumerable.Range(0, 10).Select(i => face.Surface.At(new Vector2(i / 2 / 4f, i % 2))))];
         var extent = outline.Aggregate(Vector3.Max) - outline.Aggregate(Vector3.Min);
         float unit = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
         Surface Scaled(Surface surface) =>

@@ -27,7 +27,8 @@ public static class TargetDataset
 
     /// <exception cref="IOException">One of the files cannot be read.</exception>
     /// <exception cref="InvalidDataException">One of them is damaged, or they do not belong together.</exception>
-    public static IReadOnlyList<TargetData> Load(string xmlPath) => Decode(File.ReadAllBytes(xmlPath), File.ReadAllBytes(CompanionOf(xmlPath)));
+    public static IReadOnlyList<TargetData> Load(string xmlPath) =>
+        Decode(File.ReadAllBytes(xmlPath), File.ReadAllBytes(CompanionOf(xmlPath)));
 
     /// <exception cref="InvalidDataException">One of the files is damaged, or they do not belong together.</exception>
     public static IReadOnlyList<TargetData> Decode(byte[] xml, byte[] companion)

@@ -45,7 +45,8 @@ internal static class TargetFile
         if (!file[Signature.Length..header].SequenceEqual(SHA256.HashData(file[header..])))
             throw new InvalidDataException("The target file is damaged: its checksum does not match.");
 
-        using var reader = new BinaryReader(new BufferedStream(new DeflateStream(new MemoryStream(file[header..].ToArray()), CompressionMode.Decompress)));
+        using var reader =
+            new BinaryReader(new BufferedStream(new DeflateStream(new MemoryStream(file[header..].ToArray()), CompressionMode.Decompress)));
         try
         {
             return Many(reader, _ => new TargetData(
@@ -102,9 +103,12 @@ internal static class TargetFile
         [.. Enumerable.Range(0, Count(reader, MostItems)).Select(_ => read(reader))];
 
     private static int Count(BinaryReader reader, int most) =>
-        reader.ReadInt32() is >= 0 and var count && count <= most ? count : throw new InvalidDataException("The target file holds an impossible count.");
+        reader.ReadInt32() is >= 0 and var count && count <= most
+            ? count
+            : throw new InvalidDataException("The target file holds an impossible count.");
 
-    private static void Put<T>(BinaryWriter writer, T floats) where T : unmanaged => writer.Write(MemoryMarshal.AsBytes(new Span<T>(ref floats)));
+    private static void Put<T>(BinaryWriter writer, T floats) where T : unmanaged =>
+        writer.Write(MemoryMarshal.AsBytes(new Span<T>(ref floats)));
 
     private static T Take<T>(BinaryReader reader) where T : unmanaged
     {

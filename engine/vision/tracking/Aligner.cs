@@ -90,7 +90,10 @@ internal sealed class Aligner
         foreach (ref readonly var landmark in Choose(target, placement, level, ScoutingLandmarks))
         {
             var channel = landmark.Face.Channel;
-            if (!(before?.Holds(channel) == true ? _patch.Cut(before.Level(channel, level), landmark.OnLevel(level)) : Draw(landmark, level, smear)))
+            bool hasPatch = before?.Holds(channel) == true
+                ? _patch.Cut(before.Level(channel, level), landmark.OnLevel(level))
+                : Draw(landmark, level, smear);
+            if (!hasPatch)
                 continue;
 
             var scores = _patch.Correlate(frame.Level(channel, level), Reach);
@@ -115,7 +118,8 @@ internal sealed class Aligner
         float bestScore = Likeness(frame, landmarks, level, best);
         for (int i = 0; i < (motion is null ? 8 : 3); i++)
         {
-            var smear = motion * (i + 1) / 3 ?? Vector2.Transform(new Vector2((i < 4 ? 7 : 15) << level, 0), Matrix3x2.CreateRotation(i * MathF.PI / 4));
+            var smear = motion * (i + 1) / 3
+                ?? Vector2.Transform(new Vector2((i < 4 ? 7 : 15) << level, 0), Matrix3x2.CreateRotation(i * MathF.PI / 4));
             if (Likeness(frame, landmarks, level, smear) is var score && score > bestScore)
                 (best, bestScore) = (smear, score);
         }
@@ -213,7 +217,9 @@ internal sealed class Aligner
             leftOut += _correlations[i] > CertainCorrelation && matches[i].Agreement < LeastAgreement ? 1 : 0;
         }
 
-        return certain > 0.4f * tried && leftOut > 0.12f * certain ? (fitted.Fitted(matches, BentTolerance * scale), true) : (fitted, false);
+        return certain > 0.4f * tried && leftOut > 0.12f * certain
+            ? (fitted.Fitted(matches, BentTolerance * scale), true)
+            : (fitted, false);
     }
 
     /// <summary>The share of a match's patch that the nearest earlier agreeing match has not covered already.</summary>

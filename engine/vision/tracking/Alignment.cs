@@ -6,7 +6,8 @@ namespace Quelto.Vision;
 /// <param name="CentralSupport">The share that agrees away from the margins, where the pages of one book often look alike.</param>
 /// <param name="Likeness">The mean correlation of those that agree.</param>
 /// <param name="Evidence">What they are worth against chance: about 1 for each clear corner that overlaps no other.</param>
-internal readonly record struct Alignment(TargetData Target, Placement Placement, int Tried, int Agreeing, float CentralSupport, float Likeness, float Evidence)
+internal readonly record struct Alignment(
+    TargetData Target, Placement Placement, int Tried, int Agreeing, float CentralSupport, float Likeness, float Evidence)
 {
     public float Support => Tried == 0 ? 0 : Agreeing / (float)Tried;
     public float Quality => Support * Likeness;

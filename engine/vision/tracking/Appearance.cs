@@ -32,9 +32,11 @@ internal sealed class Appearance
         var image = new GreyImage((int)size.X + 2, (int)size.Y + 2);
         var toLevel = Homography.Of(FramePyramid.ToLevel(level)) * Homography.Onto(outline) * Homography.FromPixels(image.Size);
         using (Mat from = frame.Level(printed.Channel, level).AsMat(), to = image.AsMat(), map = toLevel.ToMat())
-            Cv2.WarpPerspective(from, to, map, to.Size(), InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
+            Cv2.WarpPerspective(
+                from, to, map, to.Size(), InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
 
-        StandIn = new TargetData(page.Name, page.Kind, page.Size, image.Width, image.Height, [new Face(image, printed.Channel, printed.Surface, [])]);
+        StandIn = new TargetData(
+            page.Name, page.Kind, page.Size, image.Width, image.Height, [new Face(image, printed.Channel, printed.Surface, [])]);
         (_smear, _takenAt) = (smear, seconds);
     }
 }

@@ -24,7 +24,8 @@ public static class PagePhoto
             throw new ArgumentException("The outline encloses nothing.", nameof(outline));
 
         var result = new Picture(width, height, photo.Layout);
-        var toPhoto = Homography.Onto(outline) * Homography.Scaling(bottomRight - topLeft, topLeft) * Homography.FromPixels(new Vector2(width, height));
+        var toPhoto = Homography.Onto(outline) * Homography.Scaling(bottomRight - topLeft, topLeft)
+            * Homography.FromPixels(new Vector2(width, height));
         using Mat from = photo.AsMat(), to = result.AsMat(), map = toPhoto.ToMat();
         Cv2.WarpPerspective(from, to, map, to.Size(), InterpolationFlags.Cubic | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
         if (photo.Layout != PixelLayout.Rgba)

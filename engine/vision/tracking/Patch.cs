@@ -103,7 +103,9 @@ internal sealed class Patch
     /// <summary>The shift that a place in a table of correlations stands for.</summary>
     public static Vector2 ShiftAt(int place, int reach) => new(place % (2 * reach) - reach, place / (2 * reach) - reach);
 
-    /// <summary>Finds the patch to a fraction of a pixel. The match's <see cref="Match.Found"/> is the shift from where it was drawn.</summary>
+    /// <summary>
+    /// Finds the patch to a fraction of a pixel. The match's <see cref="Match.Found"/> is the shift from where it was drawn.
+    /// </summary>
     public float Find(GreyImage frame, int reach, out Match match)
     {
         var scores = Correlate(frame, reach);
@@ -174,7 +176,8 @@ internal sealed class Patch
         byY -= sums * (sums.Y / _count) + byValue * (byValue.Y / byValue.Z);
         var shape = Ellipse.Of(byX.X, byX.Y, byY.Y);
         Vector2 pull = -new Vector2(byX.W, byY.W) * (byValue.Z / byValue.W), along = new(-shape.Axis.Y, shape.Axis.X);
-        var shift = shape.Axis * Vector2.Dot(pull, shape.Axis) / shape.Major + along * Vector2.Dot(pull, along) / (shape.Minor + 0.02f * shape.Major);
+        var shift = shape.Axis * Vector2.Dot(pull, shape.Axis) / shape.Major
+            + along * Vector2.Dot(pull, along) / (shape.Minor + 0.02f * shape.Major);
         return new Match(default, default, Vector2.Clamp(shift, -Vector2.One, Vector2.One))
         {
             Firm = shape.Axis,
@@ -232,7 +235,8 @@ internal sealed class Patch
             Vector128<float> column = Vector128.Create(Columns, i), row = Vector128.Create(Rows, i);
             var x = Vector128.ClampNative(column * across.X + row * down.X + Vector128.Create(origin.X), default, lastX);
             var y = Vector128.ClampNative(column * across.Y + row * down.Y + Vector128.Create(origin.Y), default, lastY);
-            Vector128<int> left = Vector128.ConvertToInt32Native(x), top = Vector128.ConvertToInt32Native(y), at = top * source.Width + left;
+            Vector128<int> left = Vector128.ConvertToInt32Native(x), top = Vector128.ConvertToInt32Native(y);
+            var at = top * source.Width + left;
             var right = x - Vector128.ConvertToSingle(left);
             var upper = Between(ref pixels, at, right);
             var lower = Between(ref Unsafe.Add(ref pixels, source.Width), at, right);
@@ -266,7 +270,8 @@ internal sealed class Patch
             {
                 if (left + x >= 0 && left + x + 7 <= last)
                 {
-                    var words = Vector128.WidenLower(Vector128.CreateScalar(MemoryMarshal.Read<ulong>(from[(left + x)..])).AsByte()).AsInt16();
+                    var words = Vector128.WidenLower(Vector128.CreateScalar(MemoryMarshal.Read<ulong>(from[(left + x)..])).AsByte())
+                        .AsInt16();
                     var values = Vector256.WidenLower(words.ToVector256Unsafe());
                     Vector256.ConvertToSingle(values - Vector256.Create(128)).CopyTo(to[x..]);
                     continue;

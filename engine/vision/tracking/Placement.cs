@@ -52,7 +52,8 @@ internal readonly struct Placement
     }
 
     public Placement Shifted(Vector2 pixels) => Pose is { } pose
-        ? new Placement(Lens, pose with { Position = pose.Position + new Vector3(pixels.X, -pixels.Y, 0) * pose.Position.Z / Lens.FocalLength })
+        ? new Placement(
+            Lens, pose with { Position = pose.Position + new Vector3(pixels.X, -pixels.Y, 0) * pose.Position.Z / Lens.FocalLength })
         : new Placement(Lens, Homography.Scaling(Vector2.One, pixels) * _map);
 
     /// <summary>The placement that most of the matches agree on. Afterwards they hold their agreement with it.</summary>

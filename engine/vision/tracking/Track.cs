@@ -83,7 +83,11 @@ internal sealed class Track(Alignment found, double seconds)
         }
 
         var shift = aligner.Scout(frame, null, _appearance.StandIn ?? Target, last, _smear);
-        _ = IsFast(shift) ? TrySmeared(last.Shifted(shift), null) : Try(Target, last.Shifted(shift), default);
+        if (IsFast(shift))
+            TrySmeared(last.Shifted(shift), null);
+        else
+            Try(Target, last.Shifted(shift), default);
+
         return best;
     }
 

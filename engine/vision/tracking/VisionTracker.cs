@@ -102,7 +102,8 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
             isDoubtful |= track.IsSeen && track.Latest.Support < 0.6f;
         }
 
-        return seen < _targets.Count && (seen == 0 || ((seen < SimultaneousLimit || isDoubtful) && _now - _lastSearch >= SecondsBetweenSearches));
+        return seen < _targets.Count
+            && (seen == 0 || ((seen < SimultaneousLimit || isDoubtful) && _now - _lastSearch >= SecondsBetweenSearches));
     }
 
     private Func<List<Alignment>> PrepareSearch(FramePyramid frame)

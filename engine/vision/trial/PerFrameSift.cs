@@ -38,11 +38,13 @@ public sealed class PerFrameSift : IDisposable
             return null;
 
         using var map = Cv2.FindHomography(best.Select(match => _pagePoints[best.Key][match.TrainIdx]),
-            best.Select(match => new Point2d(points[match.QueryIdx].Pt.X, points[match.QueryIdx].Pt.Y)), HomographyMethods.Ransac, 3, inliers);
+            best.Select(match => new Point2d(points[match.QueryIdx].Pt.X, points[match.QueryIdx].Pt.Y)), HomographyMethods.Ransac, 3,
+                inliers);
         if (map.Empty() || inliers.CountNonZero() < FewestInliers)
             return null;
 
-        Vector2[] corners = [.. Cv2.PerspectiveTransform(new Point2f[] { new(0, 0), new(1, 0), new(1, 1), new(0, 1) }, map).Select(p => new Vector2(p.X, p.Y))];
+        Vector2[] corners = [.. Cv2.PerspectiveTransform(new Point2f[] { new(0, 0), new(1, 0), new(1, 1), new(0, 1) }, map)
+            .Select(p => new Vector2(p.X, p.Y))];
         return (best.Key, new Quad(corners[0], corners[1], corners[2], corners[3]));
     }
 

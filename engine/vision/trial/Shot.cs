@@ -36,7 +36,8 @@ public sealed class Shot(ShotKind kind, Picture page, int seed)
         var dice = new Random(seed);
         float[] luck = [.. Enumerable.Range(0, 8).Select(_ => dice.NextSingle())];
         var sheet = new Sheet(page);
-        using var camera = new TableCamera(Lens, seed) { Table = new Sheet(TrialArt.Clutter(seed), 3), Sheets = { sheet }, Noise = 3, Softness = 0.7f };
+        using var camera =
+            new TableCamera(Lens, seed) { Table = new Sheet(TrialArt.Clutter(seed), 3), Sheets = { sheet }, Noise = 3, Softness = 0.7f };
         for (int i = 0; i < FrameCount; i++)
         {
             var pose = CameraAt(i, sheet, luck);
@@ -59,7 +60,9 @@ public sealed class Shot(ShotKind kind, Picture page, int seed)
         float Wave(int i, float hertz) => kind == ShotKind.Still ? 0 : MathF.Sin(MathF.Tau * (hertz * seconds + luck[i]));
 
         float near = focal / MathF.Min(430 / sheet.Size.X, 350 / sheet.Size.Y), far = focal * sheet.Size.X / (Lens.Width / 4f);
-        float distance = kind == ShotKind.Receding ? float.Lerp(near, far, progress) : near * (1.05f + 0.15f * luck[0] + 0.04f * Wave(1, 0.4f));
+        float distance = kind == ShotKind.Receding
+            ? float.Lerp(near, far, progress)
+            : near * (1.05f + 0.15f * luck[0] + 0.04f * Wave(1, 0.4f));
         float tilt = kind == ShotKind.Tilting ? float.Lerp(10, 68, progress) : 8 + 24 * luck[1] + 4 * Wave(2, 0.5f);
         float yaw = 360 * luck[2], roll = yaw + 50 * (luck[3] - 0.5f) + 4 * Wave(3, 0.6f);
         var pan = new Vector2(14 * Wave(4, 0.7f) + 1.5f * Wave(5, 5), 10 * Wave(5, 0.9f) + 1.5f * Wave(6, 6));
@@ -73,7 +76,8 @@ public sealed class Shot(ShotKind kind, Picture page, int seed)
     private static void Cover(Picture frame, Quad page, float reach, int side)
     {
         var turn = Matrix3x2.CreateRotation(side * MathF.PI / 2, new Vector2(0.5f));
-        Point At(float across, float inwards) => TrialArt.ToPoint(page.At(Vector2.Transform(new Vector2(across, inwards + 0.72f * (reach - 1)), turn)));
+        Point At(float across, float inwards) =>
+            TrialArt.ToPoint(page.At(Vector2.Transform(new Vector2(across, inwards + 0.72f * (reach - 1)), turn)));
 
         using var view = frame.AsMat();
         var skin = new Scalar(205, 155, 128);

@@ -78,7 +78,8 @@ public static class TrialArt
             float cover = 0.55f + 0.45f * dice.NextSingle();
             bool isWaxed = result.Pixels[i] + result.Pixels[i + 1] + result.Pixels[i + 2] < 700;
             for (int c = i; c < i + 3; c++)
-                result.Pixels[c] = (byte)(float.Lerp(255, result.Pixels[c], cover) * float.Lerp(printed.Pixels[c], 255, isWaxed ? 0.12f : 0) / 255);
+                result.Pixels[c] =
+                    (byte)(float.Lerp(255, result.Pixels[c], cover) * float.Lerp(printed.Pixels[c], 255, isWaxed ? 0.12f : 0) / 255);
         }
 
         return result;
@@ -96,9 +97,11 @@ public static class TrialArt
             if (i % 3 == 0)
                 table.FillPoly([Blob(dice, at, dice.Next(8, 50))], colour, LineTypes.AntiAlias);
             else if (i % 3 == 1)
-                table.Line(ToPoint(at), ToPoint(at + new Vector2(dice.Next(-90, 90), dice.Next(-90, 90))), colour, dice.Next(1, 6), LineTypes.AntiAlias);
+                table.Line(ToPoint(at), ToPoint(at + new Vector2(dice.Next(-90, 90), dice.Next(-90, 90))), colour, dice.Next(1, 6),
+                    LineTypes.AntiAlias);
             else
-                table.PutText($"{dice.Next():x}", ToPoint(at), HersheyFonts.HersheySimplex, 0.3 + dice.NextDouble() / 2, colour, 1, LineTypes.AntiAlias);
+                table.PutText($"{dice.Next():x}", ToPoint(at), HersheyFonts.HersheySimplex, 0.3 + dice.NextDouble() / 2, colour, 1,
+                    LineTypes.AntiAlias);
         }
 
         return Picture.From(table);
@@ -112,6 +115,7 @@ public static class TrialArt
         int corners = dice.Next(3) == 0 ? dice.Next(3, 8) : 48;
         return [.. Enumerable.Range(0, corners).Select(i => phases[0] + i * MathF.Tau / corners).Select(angle => ToPoint(centre
             + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius
-            * (0.8f + 0.2f * MathF.Sin(2 * angle + phases[1]) + 0.13f * MathF.Sin(3 * angle + phases[2]) + 0.08f * MathF.Sin(5 * angle + phases[3]))))];
+            * (0.8f + 0.2f * MathF.Sin(2 * angle + phases[1]) + 0.13f * MathF.Sin(3 * angle + phases[2])
+                + 0.08f * MathF.Sin(5 * angle + phases[3]))))];
     }
 }

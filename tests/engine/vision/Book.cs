@@ -21,7 +21,8 @@ internal static class Book
         return camera;
     }
 
-    public static RigidPose Above(float distance = 1.6f, float pitch = 70, float yaw = 10) => RigidPose.Orbit(default, distance, pitch, yaw);
+    public static RigidPose Above(float distance = 1.6f, float pitch = 70, float yaw = 10) =>
+        RigidPose.Orbit(default, distance, pitch, yaw);
 
     public static Picture Paint(int width, int height, Func<int, int, (int R, int G, int B)> colourAt)
     {

@@ -9,7 +9,8 @@ public class FaceTrackerTests
     {
         using var table = Book.Table(new Sheet(Portrait(), 0.3f));
         using var tracker = new FaceTracker();
-        FacePose? Look(float x, float roll) => tracker.Track(table.Film(RigidPose.Orbit(new Vector3(x, 0, 0), 0.5f, 90, 0, roll)), Book.Lens);
+        FacePose? Look(float x, float roll) =>
+            tracker.Track(table.Film(RigidPose.Orbit(new Vector3(x, 0, 0), 0.5f, 90, 0, roll)), Book.Lens);
 
         var first = Assert.NotNull(Look(0.1f, 0));
         Assert.InRange(first.Position.X / first.Position.Z, -0.23, -0.17);

@@ -16,10 +16,12 @@ public class FloorTrackerTests
 
         for (int i = 1; i <= 60; i++)
         {
-            var camera = new RigidPose(new Vector3(-0.012f * i, 1 + 0.003f * i, 0.004f * i), Quaternion.CreateFromYawPitchRoll(0.015f * i, 0.8f, 0.2f));
+            var camera = new RigidPose(
+                new Vector3(-0.012f * i, 1 + 0.003f * i, 0.004f * i), Quaternion.CreateFromYawPitchRoll(0.015f * i, 0.8f, 0.2f));
             var measured = floor.Track(table.Film(camera), Book.Lens, Gravity);
 
-            var slip = Book.Lens.Project(measured.Inverse.Apply(anchor.Position)) - Book.Lens.Project(camera.Inverse.Apply(anchor.Position));
+            var slip = Book.Lens.Project(measured.Inverse.Apply(anchor.Position))
+                - Book.Lens.Project(camera.Inverse.Apply(anchor.Position));
             Assert.InRange(slip.Length(), 0, 3);
         }
     }

@@ -13,7 +13,8 @@ public sealed class FrameReaderTests : IDisposable
     public void A_video_is_read_in_RGB_to_its_end_and_can_be_sought()
     {
         string path = Path.Combine(_folder.FullName, "red-then-blue.mp4");
-        using (var encoder = Process.Start("ffmpeg", ["-v", "error", "-lavfi", "color=red:64x48:10:1[a];color=blue:64x48:10:1[b];[a][b]concat", path]))
+        using (var encoder = Process.Start(
+            "ffmpeg", ["-v", "error", "-lavfi", "color=red:64x48:10:1[a];color=blue:64x48:10:1[b];[a][b]concat", path]))
             encoder.WaitForExit();
         using var reader = new FrameReader(path);
 
@@ -28,7 +29,8 @@ public sealed class FrameReaderTests : IDisposable
     [Fact]
     public void A_picture_is_a_film_of_one_frame_on_white_paper()
     {
-        using var reader = new FrameReader(Write("still.png", new Picture(2, 1, PixelLayout.Rgba, [200, 10, 20, 255, 0, 0, 0, 0]).EncodePng()));
+        using var reader =
+            new FrameReader(Write("still.png", new Picture(2, 1, PixelLayout.Rgba, [200, 10, 20, 255, 0, 0, 0, 0]).EncodePng()));
 
         Assert.Equal([200, 10, 20, 255, 255, 255], reader.Read()?.Pixels);
         Assert.Null(reader.Read());

@@ -1,4 +1,5 @@
 using System.Threading;
+using OpenCvSharp;
 
 namespace Quelto.Vision.Tests;
 
@@ -37,7 +38,8 @@ public class PageTrackingTests
 
         var seen = Assert.Single(tracker.Track(frame, new Lens(640, 480, 600), 0));
 
-        Assert.InRange(seen.Corners.DistanceTo(new Quad(new(199.5f, 19.5f), new(499.5f, 19.5f), new(499.5f, 419.5f), new(199.5f, 419.5f))), 0, 0.15);
+        Assert.InRange(
+            seen.Corners.DistanceTo(new Quad(new(199.5f, 19.5f), new(499.5f, 19.5f), new(499.5f, 419.5f), new(199.5f, 419.5f))), 0, 0.15);
         Assert.InRange(Vector3.Distance(seen.Pose.Position, new Vector3(30 / 400f, 20 / 400f, 1.5f)), 0, 0.003);
         Assert.InRange(Vector3.Distance(Vector3.Transform(new Vector3(1, 2, 3), seen.Pose.Rotation), new Vector3(1, 3, -2)), 0, 0.02);
         Assert.Equal(new Vector3(0.75f, 0, 1), seen.Target.Size);
@@ -98,6 +100,28 @@ public class PageTrackingTests
         Assert.Equal(["a", "b", "", "b", "a"], names.ToArray());
     }
 
+    [Fact]
+    public void A_page_of_print_is_not_taken_for_another_with_the_same_lines()
+    {
+        using var tracker = Book.Tracker([.. Enumerable.Range(0, 4).Select(seed => TargetData.FromPicture($"{seed}", Print(seed)))]);
+        string Seen(ShotFrame frame) => string.Concat(tracker.Track(frame.Picture, Book.Lens, frame.Seconds).Select(s => s.Target.Name));
+
+        Assert.All(new Shot(ShotKind.Shaking, Print(9), 400).Frames().Take(12), frame => Assert.Equal("", Seen(frame)));
+        Assert.Equal("2", Seen(new Shot(ShotKind.Still, Print(2), 400).Frames().First()));
+
+        static Picture Print(int seed)
+        {
+            var dice = new Random(seed);
+            using var paper = new Mat(800, 600, MatType.CV_8UC3, Scalar.White);
+            paper.Rectangle(new Rect(25, 25, 550, 750), Scalar.Black, 4);
+            for (int y = 90; y < 740; y += 30)
+                paper.PutText(
+                    dice.GetString("  aeionrstlhdmugp", 38), new Point(55, y), HersheyFonts.HersheySimplex, 0.75, Scalar.Black, 2);
+
+            return Picture.From(paper);
+        }
+    }
+
     [Theory]
     [InlineData(10)]
     [InlineData(3)]
@@ -105,7 +129,8 @@ public class PageTrackingTests
     {
         Picture[] cards = [.. Enumerable.Range(20, 10).Select(seed => TrialArt.Drawing(seed, 300, 400))];
         using var table = new TableCamera(Lens.FromFieldOfView(1280, 720));
-        table.Sheets.AddRange(cards.Select((card, i) => new Sheet(card) { Pose = new(new(i % 5 * 0.85f - 1.7f, 0, i / 5 * 1.1f - 0.55f), Quaternion.Identity) }));
+        table.Sheets.AddRange(cards.Select((card, i) =>
+            new Sheet(card) { Pose = new(new(i % 5 * 0.85f - 1.7f, 0, i / 5 * 1.1f - 0.55f), Quaternion.Identity) }));
         using var tracker = Book.Tracker([.. cards.Select((card, i) => TargetData.FromPicture($"{i}", card))]);
         tracker.SimultaneousLimit = limit;
         var camera = Book.Above(4.4f, 80, 0);
@@ -181,7 +206,8 @@ public class PageTrackingTests
         var corner = PagePhoto.Rectify(photo, outline, new Vector2(0.05f, 0), new Vector2(0.25f, 0.125f), 120, 100);
 
         Assert.All([(32, 42), (87, 77)], inside => Assert.InRange(corner.At(inside.Item1, inside.Item2).G, 0, 40));
-        Assert.All([(27, 42), (32, 37), (92, 77), (87, 82)], outside => Assert.InRange(corner.At(outside.Item1, outside.Item2).G, 215, 255));
+        Assert.All([(27, 42), (32, 37), (92, 77), (87, 82)], outside =>
+            Assert.InRange(corner.At(outside.Item1, outside.Item2).G, 215, 255));
         Assert.Null(PagePhoto.Find(photo, Book.Targets[2]));
     }
 }

@@ -5,11 +5,13 @@ public class SolidTrackingTests
     [Fact]
     public void A_box_keeps_one_pose_while_its_faces_come_and_go()
     {
-        PosedPicture[] sides = [.. Enumerable.Range(0, 4).Select(i => new PosedPicture(TrialArt.Painting(30 + i, 400, 400), Side(i * 90, 0.5f), 1))];
+        PosedPicture[] sides =
+            [.. Enumerable.Range(0, 4).Select(i => new PosedPicture(TrialArt.Painting(30 + i, 400, 400), Side(i * 90, 0.5f), 1))];
         using var table = Book.Table([.. sides.Select(side => new Sheet(side.Picture) { Pose = side.Pose })]);
 
         // Described in centimetres, and stored: the target is the same.
-        var box = TargetData.FromFaces("box", sides.Select(side => new PosedPicture(side.Picture, side.Pose with { Position = side.Pose.Position * 8 }, 8)));
+        var box = TargetData.FromFaces(
+            "box", sides.Select(side => new PosedPicture(side.Picture, side.Pose with { Position = side.Pose.Position * 8 }, 8)));
 
         Assert.InRange(Vector3.Distance(Vector3.One, box.Size), 0, 1e-4);
         WalkAround(TargetData.FromBytes(box.ToBytes()), table);
@@ -20,8 +22,9 @@ public class SolidTrackingTests
     {
         const int Strips = 48, StripWidth = 20;
         var label = TrialArt.Painting(40, Strips * StripWidth, 306);
+        Picture Strip(int i) => Book.Paint(StripWidth, label.Height, (x, y) => label.At(i * StripWidth + x, y));
         using var table = Book.Table([.. Enumerable.Range(0, Strips).Select(i =>
-            new Sheet(Book.Paint(StripWidth, label.Height, (x, y) => label.At(i * StripWidth + x, y))) { Pose = Side(180 - (i + 0.5f) * 360 / Strips, 0.498f) })]);
+            new Sheet(Strip(i)) { Pose = Side(180 - (i + 0.5f) * 360 / Strips, 0.498f) })]);
 
         WalkAround(TargetData.FromBytes(TargetData.FromCylinder("can", label).ToBytes()), table);
     }

@@ -50,7 +50,8 @@ public class TargetTests
     {
         byte[] file = Book.Targets[1].ToBytes(), flipped = [.. file], cut = file[40..^2000];
         flipped[file.Length / 2] ^= 1;
-        byte[][] damaged = [[], file[..20], file[..^1], flipped, Book.Pictures[1].EncodePng(), [.. file[..8], .. SHA256.HashData(cut), .. cut]];
+        byte[][] damaged =
+            [[], file[..20], file[..^1], flipped, Book.Pictures[1].EncodePng(), [.. file[..8], .. SHA256.HashData(cut), .. cut]];
 
         Assert.All(damaged, bytes => Assert.Throws<InvalidDataException>(() => TargetData.FromBytes(bytes)));
     }

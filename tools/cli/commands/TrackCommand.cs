@@ -13,8 +13,13 @@ internal sealed class TrackCommand : IToolCommand
 
     public Command Create()
     {
-        var targets = new Option<DirectoryInfo>("--targets") { Description = "A folder of page pictures.", Required = true }.AcceptExistingOnly();
-        var frames = new Option<FileSystemInfo>("--frames") { Description = "A folder of frames, or a video.", Required = true }.AcceptExistingOnly();
+        var targets =
+            new Option<DirectoryInfo>("--targets") { Description = "A folder of page pictures.", Required = true }.AcceptExistingOnly();
+        var frames = new Option<FileSystemInfo>("--frames")
+        {
+            Description = "A folder of frames, or a video.",
+            Required = true
+        }.AcceptExistingOnly();
         var fov = new Option<float>("--fov")
         {
             Description = "The horizontal field of view in degrees.",

@@ -37,7 +37,8 @@ internal sealed class TrackingMemory : Benchmark
         }
 
         double before = NativeMegabytesAfter(1000);
-        yield return new Figure("native memory gained in 10,000 frames with 100 searches", NativeMegabytesAfter(10_000) - before, "MB", AtMost: 10);
+        yield return new Figure(
+            "native memory gained in 10,000 frames with 100 searches", NativeMegabytesAfter(10_000) - before, "MB", AtMost: 10);
         yield return new Figure("allocated in a tracked frame", BytesAllocated(Step), "B", AtMost: 0);
     }
 }

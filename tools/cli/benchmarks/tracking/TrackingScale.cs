@@ -9,7 +9,8 @@ internal sealed class TrackingScale : Benchmark
 
     public override IEnumerable<Figure> Run()
     {
-        TargetData[] targets = [.. Enumerable.Range(0, 100).AsParallel().AsOrdered().Select(i => TargetData.FromPicture($"{i}", TrialBook.Page(i)))];
+        TargetData[] targets =
+            [.. Enumerable.Range(0, 100).AsParallel().AsOrdered().Select(i => TargetData.FromPicture($"{i}", TrialBook.Page(i)))];
         Contender small = new(targets[..12]), large = new(targets);
         for (int page = 0; page < 12; page++)
         {
@@ -24,7 +25,8 @@ internal sealed class TrackingScale : Benchmark
         yield return new Figure("recognition, 12 pages", Median(small.Recognition), "ms");
         yield return new Figure("recognition, 100 pages against 12", Median(large.Recognition) / Median(small.Recognition), "x", AtMost: 2);
         yield return new Figure("tracking, 100 pages against 12", Median(large.Tracking) / Median(small.Tracking), "x", AtMost: 1.1);
-        yield return new Figure("frames with the right page, 100 pages", 100.0 * large.Right / (large.Tracking.Count + large.Recognition.Count), "%");
+        yield return new Figure(
+            "frames with the right page, 100 pages", 100.0 * large.Right / (large.Tracking.Count + large.Recognition.Count), "%");
     }
 
     private sealed class Contender

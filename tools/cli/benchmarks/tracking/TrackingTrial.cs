@@ -4,7 +4,9 @@ using Quelto.Vision;
 
 namespace Quelto.Tool;
 
-/// <summary>Films every kind of shot of photographs, line art and coloured line art, and scores the tracker beside per-frame SIFT.</summary>
+/// <summary>
+/// Films every kind of shot of photographs, line art and coloured line art, and scores the tracker beside per-frame SIFT.
+/// </summary>
 internal sealed class TrackingTrial : Benchmark
 {
     private const int Pages = 12;
@@ -30,7 +32,8 @@ internal sealed class TrackingTrial : Benchmark
     public override IEnumerable<Figure> Run()
     {
         Picture[] book = [.. Enumerable.Range(0, 2 * Pages).Select(TrialBook.Page)];
-        TargetData[] targets = [.. book.Take(Pages).Select((page, i) => TargetData.FromBytes(TargetData.FromPicture($"{i}", page).ToBytes()))];
+        TargetData[] targets =
+            [.. book.Take(Pages).Select((page, i) => TargetData.FromBytes(TargetData.FromPicture($"{i}", page).ToBytes()))];
         ConcurrentBag<Result> ours = [], theirs = [];
         Parallel.ForEach(Enum.GetValues<Subject>(), subject =>
         {
@@ -38,7 +41,8 @@ internal sealed class TrackingTrial : Benchmark
             int seed = 100 * (int)subject;
             int[] pages = [.. Enumerable.Range(0, book.Length).Where(i =>
                 subject == Subject.Stranger ? i >= Pages : i < Pages && TrialBook.IsPhoto(i) == (subject == Subject.Photograph))];
-            foreach (var kind in Enum.GetValues<ShotKind>().SelectMany(kind => Enumerable.Repeat(kind, subject == Subject.Stranger ? 1 : Takes)))
+            foreach (var kind in Enum.GetValues<ShotKind>()
+                .SelectMany(kind => Enumerable.Repeat(kind, subject == Subject.Stranger ? 1 : Takes)))
             {
                 int page = pages[++seed % pages.Length];
                 var picture = subject == Subject.Coloured ? TrialArt.Coloured(book[page], seed) : book[page];
@@ -58,7 +62,8 @@ internal sealed class TrackingTrial : Benchmark
         double ms = Median(known.Select(result => result.Ms)), siftMs = Median(knownToSift.Select(result => result.Ms));
         var steps = known.Where(result => result.Kind == ShotKind.Still && result.Step is not null).Select(result => result.Step!.Value);
         yield return new Figure("median error", Median(known.Select(result => result.Error)), "px", AtMost: 0.3);
-        yield return new Figure("jitter at rest (RMS step between frames)", Math.Sqrt(steps.Average(step => step * step)), "px", AtMost: 0.1);
+        yield return new Figure(
+            "jitter at rest (RMS step between frames)", Math.Sqrt(steps.Average(step => step * step)), "px", AtMost: 0.1);
         yield return new Figure("frames with a wrong page", ours.Count(result => result.IsWrong), $"of {ours.Count}", AtMost: 0);
         yield return new Figure("median time a frame", ms, "ms");
         yield return new Figure("per-frame SIFT: within 5 px, all frames", Share(knownToSift), "%");
@@ -74,7 +79,8 @@ internal sealed class TrackingTrial : Benchmark
         using var tracker = new VisionTracker(SearchMode.Synchronous);
         tracker.SetTargets(targets);
         Quad? before = null;
-        foreach (var (index, frame) in shot.Frames().Index().Where(pair => blank.Subject != Subject.Stranger || pair.Index % StrangerEvery == 0))
+        foreach (var (index, frame) in shot.Frames().Index()
+            .Where(pair => blank.Subject != Subject.Stranger || pair.Index % StrangerEvery == 0))
         {
             Result Judge((int Page, Quad Outline)? found, double ms) => blank with
             {
@@ -99,5 +105,6 @@ internal sealed class TrackingTrial : Benchmark
 
     private static double Share(IEnumerable<Result> results) => results.Average(result => result.Error <= WithinPixels ? 100.0 : 0);
 
-    private sealed record Result(Subject Subject, ShotKind Kind, int Page, double Ms = 0, double Error = 0, double? Step = null, bool IsWrong = false);
+    private sealed record Result(
+        Subject Subject, ShotKind Kind, int Page, double Ms = 0, double Error = 0, double? Step = null, bool IsWrong = false);
 }

@@ -17,11 +17,13 @@ internal static class TrialBook
     private static readonly string[] Photos = Existing(PhotoFolder, "Dune.jpg", "LadyBird.jpg", "Garden.jpg", "RainDrops.jpg");
 
     private static readonly string[] Drawings = Existing(DrawingFolder,
-        "a_simple_pig_01.svg", "contour_fox.svg", "bunny_01.svg", "happy_monkey_benji_park_01.svg", "goat_nicu_buculei_01.svg", "sheep-md-v0.1.svg");
+        "a_simple_pig_01.svg", "contour_fox.svg", "bunny_01.svg", "happy_monkey_benji_park_01.svg", "goat_nicu_buculei_01.svg",
+            "sheep-md-v0.1.svg");
 
     public static bool HasOutsidePictures => Photos.Length > 0 && Drawings.Length > 0;
 
-    public static Picture Photo(int index) => index % 2 == 0 && index / 2 < Photos.Length ? LoadPhoto(Photos[index / 2]) : TrialArt.Painting(index);
+    public static Picture Photo(int index) =>
+        index % 2 == 0 && index / 2 < Photos.Length ? LoadPhoto(Photos[index / 2]) : TrialArt.Painting(index);
 
     public static Picture Drawing(int index) =>
         index % 2 == 0 && index / 2 < Drawings.Length ? TrialArt.Outlines(LoadDrawing(Drawings[index / 2])) : TrialArt.Drawing(index);
@@ -31,7 +33,8 @@ internal static class TrialBook
 
     public static bool IsPhoto(int index) => index % 3 == 0;
 
-    private static string[] Existing(string folder, params string[] names) => [.. names.Select(name => Path.Combine(folder, name)).Where(File.Exists)];
+    private static string[] Existing(string folder, params string[] names) =>
+        [.. names.Select(name => Path.Combine(folder, name)).Where(File.Exists)];
 
     private static Picture LoadPhoto(string path)
     {
