@@ -1,0 +1,71 @@
+using CustomAnalytics;
+
+namespace Quelto.Store.Tests;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly Rig _rig = new();
+
+    public AnalyticsTests()
+    {
+        EventPicker.IsDebug = () => true;
+        _rig.Step();
+    }
+
+    private IEnumerable<string> Events => _rig.Logged.Select(line => line.Message.Replace("Analytics event: ", "").TrimEnd());
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_page_is_reported_when_it_is_left_and_only_inside_a_book()
+    {
+        BookPicker.TargetEngineTrackableFound("stray");
+        BookPicker.TargetEngineTrackableFound("cover");
+        BookPicker.TargetEngineLoadedBook("farm.xml");
+        BookPicker.TargetEngineTrackableFound("A");
+        _rig.Run(12.3f);
+        BookPicker.TargetEngineTrackableFound("A");
+        BookPicker.TargetEngineTrackableFound("B");
+        BookPicker.BookWasClosed();
+        BookPicker.BookWasClosed();
+        BookPicker.BookEndedDownloading("never started");
+
+        Assert.Equal(
+            ["marker_found book_raw_name : farm.xml marker_name : A marker_time : 13", "marker_found book_raw_name : farm.xml marker_name : B marker_time : 0"],
+            Events);
+    }
+
+    [Fact]
+    public void The_painting_summary_goes_out_once_before_the_next_hero_event()
+    {
+        HeroPicker.SetCurrentHero("dino_icon");
+        foreach (string colour in (string[])["red", "red", "blue"])
+            PainterGame.ColorSelected(colour);
+
+        PainterGame.LineCreated();
+        _rig.Run(5.2f);
+        HeroPicker.SetCurrentHero("cat_icon");
+
+        Assert.Equal(
+            [
+                "hero_call hero_id : dino",
+                "Game_Painter chosenColors : red-2;blue-1 lines_created : 1",
+                "hero_call_time hero_id : dino hero_time_sec : 6",
+                "hero_call hero_id : cat",
+            ],
+            Events);
+    }
+
+    [Fact]
+    public void Outside_debug_mode_events_go_to_the_service()
+    {
+        EventPicker.IsDebug = null;
+
+        EventPicker.ReportSimpleEvent(Enums.SimpleEventType.SwipeToFeed);
+        _rig.Restart();
+
+        var sent = JsonNode.Parse(File.ReadAllText(Path.Combine(_rig.DataFolder, "analytics.jsonl")))!;
+        Assert.Equal("swipe to feed", (string?)sent["event"]);
+        Assert.Empty(Events);
+    }
+}

@@ -1,0 +1,82 @@
+namespace Quelto.Store.Tests;
+
+public sealed class DescriptionTests : IDisposable
+{
+    private readonly Rig _rig = new();
+
+    public DescriptionTests() => StoreInitializer.InitPlugins();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Theory]
+    [InlineData("files", "any default", 999)]
+    [InlineData("Scenes", "default scenes", 10)]
+    [InlineData("ardata", "any default ar", 10)]
+    [InlineData("content_hd", "default bundles", 10)]
+    [InlineData("content_translations", "any default bundles translations", 10)]
+    [InlineData("content_lazy", "lazy bundles", 10)]
+    [InlineData("gui", "bundles", 5)]
+    [InlineData("extras", "", 1)]
+    public void A_group_without_parameters_takes_those_of_its_name(string name, string flags, int priority)
+    {
+        var group = Read($"{{'{name}': {{}}}}").Groups[name].Params;
+
+        (string Name, bool IsSet)[] actual =
+        [
+            ("any", group.PlatformDependancy == EPlatformDependancy.AddAnyPlatform), ("lazy", group.AllowsLazyLoad),
+            ("default", group.IsRequestedByDefault), ("bundles", group.ContainsBundles), ("scenes", group.ContainsScenes),
+            ("translations", group.ContainsTranslations), ("ar", group.ContainsARData),
+        ];
+        Assert.Equal((flags, priority), (string.Join(' ', actual.Where(flag => flag.IsSet).Select(flag => flag.Name)), group.LoadPriority));
+    }
+
+    [Theory]
+    [InlineData(-1, -1, "", "plain")]
+    [InlineData(-1, 2, "", "showcase")]
+    [InlineData(7, 1, "en", "android")]
+    [InlineData(8, 1, "en", "plain")]
+    [InlineData(8, 1, "ru", "russian")]
+    public void The_most_specific_variant_that_suits_is_chosen(int product, int showcase, string language, string file)
+    {
+        var description = Read("""
+            {'content': {'page': {
+                'platform_any': [{'file': 'plain'}, {'file': 'showcase', 'showcase_id': 2}, {'file': 'russian', 'app_language': ['ru']}],
+                'platform_ios': [{'file': 'ios', 'item_id': [7, 8]}],
+                'platform_android': [{'file': 'android', 'item_id': 7}]}}}
+            """);
+
+        Assert.Equal($"books/{file}", description.ByAlias["page"].GetBestItemFor(new Selector(product, showcase, language))?.RelativePath);
+    }
+
+    [Fact]
+    public void Bad_groups_are_reported_and_nothing_after_the_plain_list_is_read()
+    {
+        var description = Read("{'old': [], 'odd': 3, 'files': [{'file': 'a'}, {'filename': 'b'}], 'scenes': {'s': [{'file': 's'}]}}");
+
+        Assert.Equal(["kostyl_0", "kostyl_1"], description.ByAlias.Keys);
+        Assert.Null(description.MainScene);
+        _rig.ExpectError("Legacy format");
+        _rig.ExpectError("WTFError");
+    }
+
+    [Fact]
+    public void Stored_requests_read_back_as_they_were_written_and_resolve_to_their_files()
+    {
+        string stored = Shop.Json("""
+            {'all': [{'RG': ['gui', {'ProdId': 12, 'ShowcId': -1, 'AppLang': 'en'}]},
+                     {'RABG': {'extras': ['y'], 'Selector': {'ProdId': -1, 'ShowcId': -1, 'AppLang': ''}}},
+                     {'RDC': {'Selector': {'ProdId': -1, 'ShowcId': 3, 'AppLang': 'en'}}}]}
+            """)["all"]!.ToJsonString();
+        var combined = new Request_Combined(1, new Qel.Store.Cache.Entities.GUICache(), JSON.Parse(stored)!, false);
+
+        var written = new JSON.Array();
+        combined.JsonWriteTo(written);
+        combined.OnCacheDescriptionLoaded(
+            Read("{'content': {'c': [{'file': 'c'}]}, 'gui': {'g': [{'file': 'g'}]}, 'extras': {'x': [{'file': 'x'}], 'y': [{'file': 'y'}]}}"));
+
+        Assert.Equal(stored, JsonNode.Parse(written.ToJSON())!.ToJsonString());
+        Assert.Equal(["g", "y", "c"], combined.FileRequests!.Select(request => request.Alias));
+    }
+
+    private static Description Read(string json) => new(JSON.Parse(json.Replace('\'', '"')), "books");
+}

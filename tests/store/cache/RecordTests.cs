@@ -1,0 +1,71 @@
+using CsCheck;
+
+namespace Quelto.Store.Tests;
+
+public sealed class RecordTests
+{
+    [Fact]
+    public void The_store_and_the_packer_both_sum_whole_blocks_of_one_reused_buffer()
+    {
+        using var rig = new Rig();
+        string cdn = Path.Combine(rig.DataFolder, "cdn");
+        var lengths = Gen.OneOf(Gen.Int[1, 17].Select(Gen.Int[-1, 1], (blocks, extra) => blocks * 4096 + extra), Gen.Int[1, 200_000]);
+        lengths.SelectMany(length => Gen.OneOf(Gen.Byte, Gen.Const((byte)255)).Array[length]).Sample(iter: 40, threads: 1, assert: bytes =>
+        {
+            long expected = 0;
+            byte[] buffer = new byte[4096];
+            using var stream = new MemoryStream(bytes);
+            while (stream.Read(buffer) > 0)
+                expected += buffer.Sum(value => value);
+
+            CdnTree.Write(cdn, new Catalogue { GuiBundles = [new("gui", "a", "a.bin", bytes)] });
+            string folder = Path.Combine(cdn, "quelto/1_0/r1/anyplatform");
+            var announced = Qel.Tools.GetFilesRootNode($"{folder}/gui_bundles_hd.data", true, true)!["gui"]["a"][0]!;
+
+            Assert.Equal(expected, new ConsistencyData(announced).CheckSum);
+            Assert.Equal(expected, ConsistencyData.ComputeCheckSum($"{folder}/gui/a.bin"));
+        });
+    }
+
+    [Theory]
+    [InlineData("2", "1.5", -1)]
+    [InlineData("1.0", "9", 1)]
+    [InlineData("1.10", "1.9", 1)]
+    [InlineData("1.2.7", " 1.2.7", 0)]
+    public void More_parts_make_a_greater_version_and_equally_many_compare_as_numbers(string left, string right, int order) =>
+        Assert.Equal(order, new VersionData(left).CompareTo(new VersionData(right)));
+
+    [Fact]
+    public void A_cached_file_of_the_wrong_size_is_fetched_again_at_the_next_start()
+    {
+        using var shop = new Shop();
+        shop.PlayFarm();
+        File.AppendAllText(shop.InCache("paper_books/farm/farm.bundle"), "!");
+
+        Assert.Equal("first", shop.PlayFarm());
+
+        Assert.Equal((1, 0), (shop.Requests("farm.bundle"), shop.Requests("page.bundle")));
+        shop.ExpectError("onsistency mismatch");
+    }
+
+    [Fact]
+    public void The_tree_is_rewritten_only_where_it_changed_and_versions_never_fall()
+    {
+        using var shop = new Shop();
+        Assert.Empty(CdnTree.Write(shop.CdnFolder, shop.Catalogue));
+
+        shop.Catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "second");
+        var changed = CdnTree.Write(shop.CdnFolder, shop.Catalogue).Select(Path.GetFileName);
+        Assert.Equal(["farm.bundle", "page.bundle", "bundles_hd.data", "bundles_sd.data"], changed);
+
+        var farm = shop.Catalogue.Products[0];
+        shop.Catalogue.Products.Remove(farm);
+        shop.Publish();
+        Assert.Empty(Directory.GetFiles(shop.CdnFolder, "farm.bundle", SearchOption.AllDirectories));
+
+        shop.Catalogue.Products.Add(Shop.Book(Shop.Farm, "farm", "first"));
+        shop.Publish();
+        shop.PlayFarm();
+        Assert.Equal("3", StoredData.Get("VC:paper_books/farm/farm.bundle"));
+    }
+}

@@ -1,0 +1,61 @@
+namespace Quelto.Store.Tests;
+
+public sealed class LocalizationTests
+{
+    [Fact]
+    public void A_missing_key_falls_back_to_the_default_language_and_then_to_itself()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        LocalizationManager.Instance.SwitchContentLanguageTo("ru");
+        LocalizationManager.Instance.SwitchContentLanguageTo("xx");
+        var russian = LocalizationManager.Instance.ContentLanguage!;
+        shop.Load("""[{"name": "Label", "Text": "", "Qel.Localization.TextFieldLocalization": {"AlternateKey": "ok"}}]""");
+        shop.Step();
+
+        Assert.Equal(("Ладно", "Hello", "nowhere"), (shop.Find<Text>().Value, russian["only.english"], russian["nowhere"]));
+        Assert.Equal(3, shop.Errors.Count(error => error.Message.Contains("Translation not found")));
+        shop.AllowErrors("Translation not found");
+        shop.ExpectError("Can't find BasicLanguage: xx");
+    }
+
+    [Fact]
+    public void A_key_belongs_to_the_file_that_brought_it_first_and_copies_are_independent()
+    {
+        using var rig = new Rig();
+        var language = new Language();
+        language.Load("first", """{"a": "1"}""");
+        language.Load("second", """{"a": "2", "b": "2"}""");
+        var copy = new Language(language);
+
+        language.Unload("first");
+
+        Assert.Equal(["b"], language.GetAllKeys());
+        Assert.Equal("1", copy["a"]);
+        rig.ExpectError("already contains item by the key \"a\"");
+    }
+
+    [Theory]
+    [InlineData("en-GB-x1", "british")]
+    [InlineData("en-US", "english")]
+    [InlineData("fr", "fallback")]
+    public void The_longest_iso_prefix_wins(string device, string translation) => Assert.Equal(
+        translation, ISOLocaleData.BestISOMatch([new("default", "fallback"), new("en", "english"), new("en-GB", "british")], device).Translation);
+
+    [Fact]
+    public void The_configuration_reads_platform_lists_versions_and_server_sets()
+    {
+        using var rig = new Rig();
+        StoreInitializer.InitPlugins();
+        StoreSetup.Use("""
+            {"CDNFolder": "x", "Version": "5.1.2", "ItemTypes": {"ios": ["b"], "android": ["a"]}, "ClearChacheOnStart": true,
+             "AnyPlatformFolderPostfix": "v2", "Servers": {"eu": {"DataServer": "http://data"}}, "Extra": 1}
+            """, "");
+        var config = Config.Instance;
+
+        Assert.Equal(["a"], config.ItemTypes);
+        Assert.Equal(("5.1.2", "5_1", "anyplatform_v2", true), (config.QelStoreVersion, config.ShortVersion, config.AnyPlatformFolder, config.ClearCacheOnStart));
+        Assert.Equal(("http://data?e=rc4", "null"), (config.ServerConfigs[0].DataServer, config.ServerConfigs[0].ErrorServer));
+        Assert.True(config.JSONFields.ContainsKey("Extra") && !config.JSONFields.ContainsKey("Servers"));
+    }
+}

@@ -1,0 +1,190 @@
+namespace Quelto.Store.Tests;
+
+public sealed class ProductTests
+{
+    [Fact]
+    public void Changing_the_country_or_language_rebuilds_the_catalogue_and_keeps_what_was_downloaded()
+    {
+        using var shop = new Shop(catalogue => catalogue.Products.Add(Shop.Book(10003, "fox", "first") with { ItemType = "heroes" }));
+        shop.Start();
+        Assert.Equal([Shop.Farm], shop.Store.Products.Keys);
+        Assert.Equal([Shop.Farm, Shop.Zoo], shop.Store.AllProducts.Keys);
+        Assert.Equal([10003], shop.Store.Heroes.Keys);
+        shop.Download(Shop.Farm);
+
+        Assert.True(shop.Store.SelectShowcase(Shop.Russia));
+        shop.Until(() => BundleManager.Instance.Contains("icons"));
+        Assert.Equal([Shop.Farm, Shop.Zoo], shop.Store.Products.Keys);
+        Assert.Empty(shop.Store.Heroes);
+        Assert.Equal(("Звери", "paw", 3), (shop.Store.Categories[5].Name, shop.Store.Categories[5].Logo, shop.Store.Categories[5].Products.Count));
+
+        shop.Store.SelectAppLanguage("en");
+        Assert.Equal("Animals", shop.Store.Products[Shop.Zoo].ItemDescription.Categories![0]!.Name);
+        Assert.Equal(3, shop.Store.Categories[5].Products.Count);
+    }
+
+    [Theory]
+    [InlineData("FARM, cows.", -1, 2.5f)]
+    [InlineData("cows", -1, 0.5f)]
+    [InlineData("books", -1, 1)]
+    [InlineData("milk animals", 10, 12.5f)]
+    [InlineData("rockets", 10, 0)]
+    public void Search_scores_each_word_and_a_match_stays_positive(string words, int sortIndex, float score)
+    {
+        using var shop = new Shop(catalogue =>
+        {
+            catalogue.Products[0].Entry["description"] = "With cows";
+            catalogue.Products[0].Entry["tags"] = "Milk; hay";
+            catalogue.Products[0].Entry["sort_index"] = sortIndex;
+        });
+        shop.Start();
+
+        Assert.Equal(score, shop.Store.Products[Shop.Farm].ItemDescription.GetSearchRequestRelevance(ProductDescription.PrepareRequest(words)));
+    }
+
+    [Fact]
+    public void Deleting_spares_files_that_a_neighbour_needs_and_a_refusal_changes_nothing()
+    {
+        CatalogueFile common = new("content", "common", "common.bundle", Shop.Pack(("a.txt", "a")));
+        using var shop = new Shop(catalogue =>
+        {
+            for (int i = 0; i < 2; i++)
+                catalogue.Products[i] = catalogue.Products[i] with { Directory = "both", Files = [Shop.Scene("MainScene", $"own{i}", "1"), common] };
+        });
+        shop.Start();
+        var (farm, zoo) = (shop.Store.AllProducts[Shop.Farm], shop.Store.AllProducts[Shop.Zoo]);
+        shop.Download(Shop.Farm);
+        var request = zoo.Cache_Update(null, null, false, true, true);
+
+        Assert.False(farm.Cache_Delete(deleteGUI: true));
+        Assert.True(farm.IsDownloaded && StoredData.GetAsJson($"StoreItem_{Shop.Farm}")!["IsDownloaded"].AsBool);
+
+        shop.Until(() => zoo.IsDownloaded);
+        Assert.Equal(1, request.GetProgress());
+        Assert.True(farm.Cache_Delete(deleteGUI: true));
+        Assert.Equal(
+            ["bundles_hd.data", "common.bundle", "own1.bundle"], Directory.GetFiles(shop.InCache("paper_books/both")).Select(Path.GetFileName).Order());
+        Assert.False(farm.GetCanBeOpened());
+        Assert.True(shop.Download(Shop.Farm) && farm.GetCanBeOpened());
+    }
+
+    [Fact]
+    public void Opening_waits_for_the_camera_hands_it_the_datasets_and_closing_frees_the_bundles()
+    {
+        using var shop = new Shop(catalogue => catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, Shop.Scene("Barn", "barn", "barn")));
+        shop.Start();
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["MainScene.scene.json"] = """[{"name": "Edition store"}]"""u8.ToArray() }));
+        shop.Download(Shop.Farm);
+        var camera = new Tracking();
+        StoreAR.Camera = camera;
+        bool isOpen = false;
+
+        shop.Store.Products[Shop.Farm].Open(() => isOpen = true);
+        shop.Run(1);
+        Assert.Equal(("first", false), (shop.Edition, isOpen));
+        camera.HasFinishedInit = true;
+        shop.Until(() => isOpen);
+
+        shop.Store.SwitchBookScene("Barn", framesToWait: 2);
+        shop.Run(1);
+        Assert.Equal("barn", shop.Edition);
+        Assert.Equal(["paper_books/farm/pages.xml", "paper_books/farm/pages.xml"], camera.Calls);
+
+        shop.Store.OpenStore();
+        shop.Until(() => shop.Edition == "store");
+        Assert.Null(shop.Store.CurrentlyOpenedProduct);
+        Assert.False(BundleManager.Instance.Contains("page"));
+        Assert.Empty(Bundle.Opened);
+    }
+
+    [Fact]
+    public void An_added_product_gives_way_to_the_next_even_though_they_share_aliases()
+    {
+        using var shop = new Shop(catalogue => catalogue.Products[1] = Shop.Book(Shop.Zoo, "zoo", "zoo", showcase: 2));
+        shop.Start();
+        shop.Download(Shop.Farm);
+        shop.Download(Shop.Zoo);
+        var store = new SceneObject("Store screen");
+        var trackers = new Tracking();
+        StoreAR.BackTrackers = trackers;
+        int closings = 0;
+        shop.Store.OnProductClose += () => closings++;
+
+        shop.Store.AllProducts[Shop.Farm].OpenAdditive("cover", null);
+        shop.Run(1);
+        shop.Store.OpenStore();
+        Assert.Equal("first", shop.Edition);
+        Assert.Equal(["cover", "lose all"], trackers.Calls);
+
+        shop.Store.AllProducts[Shop.Zoo].OpenAdditive(null);
+        shop.Run(1);
+        Assert.Equal(("zoo", 1, "ru"), (shop.Edition, closings, LocalizationManager.Instance.ContentLanguage?.Id));
+
+        shop.Store.UnloadAdditiveItem();
+        shop.Run(1);
+        Assert.Equal((null, null), (shop.Edition, shop.Store.CurrentlyOpenedProduct));
+        Assert.True(store.IsAlive);
+    }
+
+    [Fact]
+    public void A_lazy_bundle_is_fetched_on_demand_in_the_application_language_and_a_damaged_one_ends_its_waiters()
+    {
+        using var shop = new Shop(catalogue => catalogue.Products[0] = Shop.Book(
+            Shop.Farm,
+            "farm",
+            "first",
+            1,
+            new("content_lazy", "voice", "other.bundle", Shop.Pack(("hello.txt", "Hi"))),
+            new("content_lazy", "voice", "en.bundle", Shop.Pack(("hello.txt", "Hello"))) { AppLanguage = "en" },
+            new("content_lazy", "broken", "broken.bundle", "not a bundle"u8.ToArray())));
+        shop.PlayFarm();
+        Assert.Equal(0, shop.Requests("/en.bundle"));
+        var loader = new AssetProvider(["broken", "voice"], "");
+        bool hasEnded = false;
+
+        loader.Bundles_Request(() => hasEnded = true);
+        loader.Request<TextAsset>("hello");
+        shop.Until(() => hasEnded && loader.GetProgress() >= 1);
+
+        Assert.Equal("Hello", loader.Acquire<TextAsset>("hello")?.Text);
+        shop.ExpectError("Failed to load bundle: broken");
+        shop.AllowErrors("broken");
+    }
+
+    [Fact]
+    public void A_post_registers_its_bundles_and_translations_and_can_be_deleted_and_fetched_again()
+    {
+        using var shop = new Shop(catalogue => catalogue.Posts.Add(new("Heroes", 4,
+        [
+            new("content", "stage", "stage.bundle", Shop.Pack(("a.txt", "a"))),
+            new("translations", "words", "words.txt", System.Text.Encoding.Unicode.GetBytes("""{"title": "News"}""")),
+        ])));
+        shop.Start();
+        var feed = NewsFeed.GetInstance("Heroes");
+        feed.EnsurePost(JSON.Parse("""{"id": 4, "likes": 12, "type_id": 1, "hero_id": 2, "liked": true}""")!);
+        var post = feed.Posts[4];
+
+        for (int round = 1; round <= 2; round++)
+        {
+            feed.RequestPostsCacheUpdate([4]);
+            shop.Until(() => post.IsReady);
+            Assert.Equal(("News", 13, round), (post.Translations?["title"], post.Likes, shop.Requests("feed/heroes/4/stage.bundle")));
+            Assert.True(BundleManager.Instance.Contains("stage_NewsFeed:Heroes_Post:4"));
+
+            feed.CleanupPostsCache([4]);
+            Assert.False(BundleManager.Instance.Contains("stage_NewsFeed:Heroes_Post:4"));
+        }
+    }
+
+    private sealed class Tracking : IARCamera, IBackTrackers
+    {
+        public List<string> Calls { get; } = [];
+        public bool HasFinishedInit { get; set; }
+
+        public void SetLoadedDataSets(string[] dataSetPaths) => Calls.AddRange(dataSetPaths);
+
+        public void Detect(string targetName) => Calls.Add(targetName);
+
+        public void LoseAll() => Calls.Add("lose all");
+    }
+}

@@ -1,0 +1,121 @@
+using System.Text;
+
+namespace Quelto.Store.Tests;
+
+public sealed class DataServerTests
+{
+    [Fact]
+    public void The_cipher_is_standard_rc4_and_the_request_text_has_its_fixed_form()
+    {
+        using var rig = new Rig();
+
+        Assert.Equal("BBF316E8D940AF0AD3", Convert.ToHexString(new Crypt.RC4("Key").Encode(Encoding.UTF8.GetBytes("Plaintext"))));
+        Assert.Equal(
+            """{"messageID": "8","phoneID": "null","hash": "-5","showcaseID" : "3"}""",
+            DataServer.BuildMessageString(8, -5, DataServer.Parameter.ShowcaseID(3)));
+    }
+
+    [Fact]
+    public void Likes_and_downloads_are_counted_on_the_server_and_an_unanswered_like_lasts_for_the_run_only()
+    {
+        using var shop = new Shop();
+        shop.PlayFarm();
+        List<bool> answers = [];
+        shop.Store.Products[Shop.Farm].ChangeIsLiked(answers.Add);
+        shop.Run(1);
+        shop.Server.Dispose();
+        shop.StartServer();
+
+        shop.PlayFarm();
+        var farm = shop.Store.Products[Shop.Farm];
+        Assert.Equal((true, 1, 1), (farm.IsLiked, farm.LikeCount, farm.DownloadCount));
+
+        shop.Server.Dispose();
+        farm.ChangeIsLiked(answers.Add);
+        shop.Run(1);
+        Assert.Equal([true, false], answers);
+        Assert.Equal((false, 0), (farm.IsLiked, farm.LikeCount));
+        shop.Start();
+        Assert.True(shop.Store.Products[Shop.Farm].IsLiked);
+    }
+
+    [Theory]
+    [InlineData(500, "", false, EErrType.WebError)]
+    [InlineData(200, "<html>", false, EErrType.FailedToDecrypt)]
+    [InlineData(200, "", true, EErrType.UnknownError)]
+    [InlineData(200, "{}}", true, EErrType.IncorrectJsonReceived)]
+    [InlineData(200, """{"hash": "1"}""", true, EErrType.BadMessageId)]
+    public void A_bad_reply_ends_in_exactly_one_error(int status, string body, bool isEnciphered, EErrType error)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Run(1);
+        shop.AllowErrors("DataServer");
+        shop.Server.Faults.Add("/data", Fault.Status(status, isEnciphered ? Crypt.EnCrypt(body, Crypt.EEncryption.RC4InBase64) : body));
+        List<EErrType?> ends = [];
+
+        shop.Store.StartRoutine(DataServer.GetHeroInfo(1, _ => ends.Add(null), failure => ends.Add(failure)));
+        shop.Run(1);
+
+        Assert.Equal([error], ends);
+    }
+
+    [Fact]
+    public void A_hero_gets_back_the_data_that_it_sent_on_pausing()
+    {
+        using var shop = new Shop();
+        foreach (string? expected in (string?[])[null, "сыт"])
+        {
+            shop.PlayFarm();
+            var hero = new Hero();
+            new SceneObject("Hero").Add<HeroDataServerSync>().HeroDataProvider = hero;
+            shop.Run(1);
+            Assert.Equal([expected], hero.Moods);
+
+            Application.SetPaused(true);
+            shop.Run(1);
+        }
+    }
+
+    [Fact]
+    public void A_burst_of_errors_makes_one_report_with_the_lines_around_it()
+    {
+        using var shop = new Shop();
+        shop.AllowErrors("Oops");
+        shop.PlayFarm();
+        Log.Warning("Long ago");
+        shop.Run(2);
+        Qel.Tools.Debug.Log("Just before");
+        for (int i = 1; i <= 3; i++)
+        {
+            Log.Error($"Oops {i}");
+            shop.Run(0.9f);
+        }
+
+        shop.Run(10);
+        Log.Error("Oops, while it rests");
+        shop.Run(40);
+        var report = Assert.Single(shop.Server.Service<ErrorService>().Reports());
+        Assert.Equal("The farm", (string?)report["Current StoreItem"]);
+        Assert.Equal(["Just before", "Oops 1", "Oops 2", "Oops 3"], report["Messages"]!.AsArray().Select(line => (string?)line!["Message"]));
+
+        for (int i = 0; i < 5; i++)
+            Log.Error("Oops again");
+
+        shop.Step(2);
+        Assert.Equal(2, shop.Server.Service<ErrorService>().Reports().Length);
+    }
+
+    private sealed class Hero : HeroDataServerSync.IHeroDataProvider
+    {
+        public List<string?> Moods { get; } = [];
+
+        public JSON.ANode GetHeroData() => new JSON.Class().Add("mood", "сыт");
+
+        public void OnNewDataFromServer(JSON.ANode? data) => Moods.Add(data?["mood"].Value);
+
+        public void OnFailedToGetData(EErrType error) => Assert.Fail($"{error}");
+
+        public void OnFailedToSendData(EErrType error) => Assert.Fail($"{error}");
+    }
+}
