@@ -56,6 +56,6 @@ public static class EventPicker
         if (IsDebug?.Invoke() == true)
             Log.Warning($"Analytics event: {eventName} {string.Concat(payload.Select(entry => $"{entry.Key} : {entry.Value} "))}");
         else
-            File.AppendAllLines(Path.Combine(Application.DataPath, "analytics.jsonl"), [System.Text.Json.JsonSerializer.Serialize(new { @event = eventName, parameters = payload })]);
+            Analytics.Report(eventName, payload);
     }
 }

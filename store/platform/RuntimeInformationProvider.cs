@@ -5,13 +5,13 @@ public sealed class RuntimeInformationProvider : ASingleton<RuntimeInformationPr
 {
     public int GetTargetPlatform() => Application.PlatformCode;
 
-    public long GetAvailableSpace(string localPath) => Directory.Exists(localPath) ? new DriveInfo(localPath).AvailableFreeSpace : -1;
+    public long GetAvailableSpace(string localPath) => ThisDevice.FreeSpace(localPath);
 
     public void SaveScreenshot(byte[] data)
     {
         string name = ScreenShotName();
         Tools.Debug.Log($">>>>>>>>>>>> filename - {name}");
-        AtomicFile.Write(Path.Combine(Paths.UserContentPath, name), data);
+        Gallery.SavePicture(data, Application.Name, name);
     }
 
     private static string ScreenShotName() => $"queltoscreen_Quelto-{WallClock.Now:yyyyMMdd-HHmmss}.jpg";

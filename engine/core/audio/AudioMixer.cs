@@ -7,7 +7,7 @@ public static class AudioMixer
     public const int Channels = 2;
     public const int FramesPerStep = SampleRate / Time.FramesPerSecond;
 
-    private static readonly ActiveSet<AudioSource> Sounding = new();
+    private static readonly ActiveSet<ISounding> Sounding = new();
     private static readonly float[] Mix = new float[FramesPerStep * Channels];
     private static Action<ReadOnlySpan<float>>? _listeners;
 
@@ -33,12 +33,17 @@ public static class AudioMixer
 
     internal static void Add(AudioSource source, AudioClip clip)
     {
-        Sounding.Add(source);
-        World.Schedule(FramePhase.Audio, Step);
+        Add(source);
         Started?.Invoke(source, clip);
     }
 
-    internal static void Remove(AudioSource source) => Sounding.Remove(source);
+    internal static void Add(ISounding source)
+    {
+        Sounding.Add(source);
+        World.Schedule(FramePhase.Audio, Step);
+    }
+
+    internal static void Remove(ISounding source) => Sounding.Remove(source);
 
     private static void Step()
     {
@@ -55,4 +60,10 @@ public static class AudioMixer
 
         _listeners?.Invoke(mix);
     }
+}
+
+internal interface ISounding
+{
+    /// <summary>Moves on by one frame, and adds what sounds in it to the mix unless that is empty.</summary>
+    void Advance(Span<float> mix);
 }

@@ -2,7 +2,7 @@ namespace Quelto.Engine;
 
 /// <summary>Plays a clip, and any number of one-shots over it. Sound follows unscaled time, and advances with or without a device.</summary>
 [Shorthand(nameof(Clip))]
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behaviour, ISounding
 {
     public float Volume = 1;
 
@@ -109,8 +109,7 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDeactivated() => Stop();
 
-    /// <summary>Moves on by one frame, and adds what sounds in it to the mix unless that is empty.</summary>
-    internal void Advance(Span<float> mix)
+    void ISounding.Advance(Span<float> mix)
     {
         if (_isPaused)
             return;
