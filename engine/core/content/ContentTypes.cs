@@ -25,14 +25,16 @@ public static class ContentTypes
         assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Any(metadata => metadata.Key == "RunsInWorld");
 
     /// <summary>The concrete type of that full name, if it is a kind of <paramref name="expected"/>. The engine's own need no namespace.</summary>
-    public static Type? Find(string name, Type expected)
+    public static Type? Find(string name, Type expected) => Named(name) is { } type && IsConcrete(type, expected) ? type : null;
+
+    /// <summary>The type of that name, abstract or not.</summary>
+    public static Type? Named(string name)
     {
         if (name.Length is 0 or > 200 || !name.All(letter => char.IsLetterOrDigit(letter) || letter is '.' or '_' or '+'))
             return null;
 
-        var type = ByName.GetOrAdd(name, static name => typeof(Component).Assembly.GetType($"{typeof(Component).Namespace}.{name}")
+        return ByName.GetOrAdd(name, static name => typeof(Component).Assembly.GetType($"{typeof(Component).Namespace}.{name}")
             ?? Assemblies.Select(assembly => assembly.GetType(name)).FirstOrDefault(found => found is not null));
-        return type is not null && IsConcrete(type, expected) ? type : null;
     }
 
     public static IEnumerable<Type> All(Type expected) =>
