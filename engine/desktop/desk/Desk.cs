@@ -1,0 +1,145 @@
+using Quelto.Vision;
+
+namespace Quelto.Desktop;
+
+/// <summary>What lies on the desk at one time: a page, or several cards. Each is given as the means to load its picture.</summary>
+/// <param name="Coloured">The same sheets as a child has left them; null where there is nothing to colour.</param>
+public sealed record Spread(string Title, Func<Picture>[] Sheets, Func<Picture>[]? Coloured = null);
+
+/// <summary>
+/// The camera of a machine without one. It films sheets on a table with a hand's tremor and hands on nothing but the pixels,
+/// so the tracker has to find the pages as it would on paper.
+/// </summary>
+public sealed class Desk : ICameraSource, IGyroscope
+{
+    private const float SlideSeconds = 0.3f;
+    private const int StepsPerPicture = 2;
+
+    private readonly DeskControls _controls;
+    private TableCamera? _camera;
+    private Work<CameraFrame>? _filming;
+    private Func<Picture>[] _wanted = [], _laid = [];
+    private CameraFrame? _shown, _spare;
+    private float _turnedAt;
+    private int _filmedAt = -StepsPerPicture;
+
+    public Desk() => _controls = new DeskControls(this);
+
+    public IReadOnlyList<Spread> Spreads { get; private set; } = [];
+
+    /// <summary>The spread that lies open; -1 for the bare table.</summary>
+    public int Index { get; private set; } = -1;
+
+    /// <summary>True for a book's pages, false for cards that are laid on the bare table only when asked for.</summary>
+    public bool IsBook { get; private set; }
+
+    public bool ShowsColoured
+    {
+        get;
+        set
+        {
+            field = value;
+            TurnTo(Index);
+        }
+    } = true;
+
+    public DeskView View { get; set; } = DeskView.Over(1);
+
+    /// <summary>Mirrors the engine's axes, in which the camera looks along +z, into the sensor's.</summary>
+    public Quaternion Attitude => Quaternion.Euler(-90, 0, 0) * View.Pose.Rotation is var q ? new(-q.X, -q.Y, q.Z, q.W) : default;
+
+    internal int SheetCount => _wanted.Length;
+
+    public void OpenBook(IReadOnlyList<Spread> pages)
+    {
+        (Spreads, IsBook) = (pages, true);
+        TurnTo(0);
+    }
+
+    public void OfferCards(IReadOnlyList<Spread> cards)
+    {
+        (Spreads, IsBook) = (cards, false);
+        TurnTo(-1);
+    }
+
+    /// <summary>Goes round at the ends. Among cards, the bare table is one of the stops.</summary>
+    public void Turn(int by)
+    {
+        int first = IsBook ? 0 : -1, stops = Math.Max(1, Spreads.Count - first);
+        TurnTo(first + (Index - first + by + stops) % stops);
+    }
+
+    public void TurnTo(int index)
+    {
+        var spread = Spreads.ElementAtOrDefault(index);
+        Index = spread is null ? -1 : index;
+        _wanted = (ShowsColoured ? spread?.Coloured : null) ?? spread?.Sheets ?? [];
+        _turnedAt = Time.UnscaledNow;
+        View = DeskView.Over(_wanted.Length);
+    }
+
+    public bool Open()
+    {
+        _controls.Show();
+        return true;
+    }
+
+    public CameraFrame? Read()
+    {
+        _controls.Step();
+        if (_filming is { IsDone: false })
+            return null;
+
+        var finished = _filming;
+        if (finished?.Failure is { } failure)
+        {
+            Log.Exception(failure);
+            TurnTo(-1);
+        }
+
+        // The frame that is handed out stays untouched while the next is filmed into the other.
+        if (finished?.Result is { } frame)
+            (_shown, _spare) = (frame, _shown);
+
+        _filming = Time.FrameCount - _filmedAt >= StepsPerPicture ? StartFilming() : null;
+        return finished?.Result;
+    }
+
+    public void Close() => _controls.Hide();
+
+    private static float Tremor(float phase) => MathF.Sin(Time.UnscaledNow * 1.1f + phase) + 0.4f * MathF.Sin(Time.UnscaledNow * 2.9f + 2 * phase);
+
+    private Work<CameraFrame> StartFilming()
+    {
+        _filmedAt = Time.FrameCount;
+        var (lens, sheets, frame) = (DeskView.Lens, _wanted, _spare);
+        var pose = (View with { Focus = View.Focus + 0.0015f * new Vector3(Tremor(0), 0, Tremor(2)), Yaw = View.Yaw + 0.15f * Tremor(4) }).Pose;
+        var slide = new Vector3(Maths.SmoothStep(View.Distance, 0, (Time.UnscaledNow - _turnedAt) / SlideSeconds), 0, 0);
+        return Workers.Run(() => Film(lens, sheets, slide, pose, frame));
+    }
+
+    private CameraFrame Film(Lens lens, Func<Picture>[] sheets, Vector3 slide, RigidPose pose, CameraFrame? frame)
+    {
+        if (_camera?.Lens != lens)
+        {
+            _camera?.Dispose();
+            (_camera, _laid) = (new TableCamera(lens), []);
+        }
+
+        if (_laid != sheets)
+        {
+            _camera.Sheets.Clear();
+            _camera.Sheets.AddRange(sheets.Select(load => new Sheet(load())));
+            _laid = sheets;
+        }
+
+        for (int i = 0; i < sheets.Length; i++)
+            _camera.Sheets[i].Pose = new RigidPose(slide, Quaternion.Identity) * DeskView.PlaceOf(i, sheets.Length);
+
+        if (frame is null || frame.Width != lens.Width)
+            frame = new CameraFrame(lens.Width, lens.Height) { FieldOfView = lens.HorizontalFieldOfView };
+
+        _camera.Film(pose).Pixels.CopyTo(frame.Pixels, 0);
+        return frame;
+    }
+}

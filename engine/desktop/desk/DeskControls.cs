@@ -1,0 +1,81 @@
+namespace Quelto.Desktop;
+
+/// <summary>The keys and mouse buttons that work the desk, and the legend that tells of them. The left button stays the games'.</summary>
+internal sealed class DeskControls(Desk desk)
+{
+    private const string LegendTemplate = "desk/legend";
+    private const float DegreesPerPixel = 0.25f, SlidePerSecond = 0.5f, HintSeconds = 12;
+
+    private SceneObject? _legend;
+    private Text? _title, _hint;
+    private (Spread? Spread, bool IsBook)? _described;
+    private float? _firstShownAt;
+    private bool _isWanted = true;
+
+    public void Show()
+    {
+        if (_legend.IsAlive || Resources.Load<SceneObject>(LegendTemplate) is not { } template)
+            return;
+
+        _legend = template.Clone();
+        _legend.KeepAcrossScenes();
+        (_title, _hint, _described) = (Part<Text>("Title"), Part<Text>("Hint"), null);
+        Part<Button>("Previous").OnClick.AddListener(() => desk.Turn(-1));
+        Part<Button>("Next").OnClick.AddListener(() => desk.Turn(+1));
+    }
+
+    public void Hide()
+    {
+        _legend.IfAlive?.Destroy();
+        _legend = null;
+    }
+
+    public void Step()
+    {
+        if (Input.KeyPressed(Key.Right) || Input.KeyPressed(Key.PageDown) || (Input.KeyPressed(Key.Q) && !desk.IsBook))
+            desk.Turn(+1);
+        if (Input.KeyPressed(Key.Left) || Input.KeyPressed(Key.PageUp))
+            desk.Turn(-1);
+        if (Input.KeyPressed(Key.C))
+            desk.ShowsColoured = !desk.ShowsColoured;
+        if (Input.KeyPressed(Key.H))
+            (_isWanted, _firstShownAt) = (_legend is not { ActiveSelf: true }, float.PositiveInfinity);
+
+        desk.View = Input.KeyPressed(Key.R) ? DeskView.Over(desk.SheetCount) : Moved(desk.View);
+        Describe();
+    }
+
+    private static float Axis(Key less, Key more) => ((Input.KeyHeld(more) ? 1 : 0) - (Input.KeyHeld(less) ? 1 : 0)) * Time.UnscaledDelta;
+
+    private static DeskView Moved(DeskView view)
+    {
+        bool slides = Input.MouseHeld(MouseButton.Middle) || (Input.MouseHeld(MouseButton.Right) && Input.KeyHeld(Key.Shift));
+        var turn = Input.MouseHeld(MouseButton.Right) && !slides ? Input.MouseDelta * DegreesPerPixel : default;
+        var slide = SlidePerSecond * new Vector2(Axis(Key.A, Key.D), Axis(Key.S, Key.W)) - (slides ? Input.MouseDelta / Window.Height : default);
+        return new(
+            (view.Focus + Quaternion.Euler(0, view.Yaw, 0) * new Vector3(slide.X, 0, slide.Y) * view.Distance).ClampLength(3),
+            Maths.Clamp(view.Distance * (1 + Axis(Key.Up, Key.Down)), 0.35f, 8),
+            Maths.Clamp(view.Pitch - turn.Y, 15, 90),
+            view.Yaw + turn.X);
+    }
+
+    private T Part<T>(string name) where T : class => _legend!.Transform.FindDeep(name)!.Require<T>();
+
+    private void Describe()
+    {
+        if (!_legend.IsAlive)
+            return;
+
+        // Without a book the legend would stand in the way of the screens, so it soon steps aside.
+        var spread = desk.Spreads.ElementAtOrDefault(desk.Index);
+        _firstShownAt ??= Time.UnscaledNow;
+        _legend.SetActive(_isWanted && (desk.IsBook || spread is not null || Time.UnscaledNow < _firstShownAt + HintSeconds));
+        if (_described == (spread, desk.IsBook))
+            return;
+
+        _described = (spread, desk.IsBook);
+        _title!.Value = spread is null ? "No camera? Open a book and it lies on this desk" : $"{desk.Index + 1}/{desk.Spreads.Count}  {spread.Title}";
+        _hint!.Value = !desk.IsBook ? "Q lays a QR card · right-drag looks around · H hides this"
+            : $"← → page · right-drag, WASD, ↑ ↓ move · R reset{(spread?.Coloured is null ? "" : " · C crayon")} · H hide";
+    }
+}
