@@ -14,6 +14,9 @@ public abstract class ASingleton_MBPersistent<T> : Behaviour
         }
     }
 
+    /// <summary>The instance if there is one; asking makes none.</summary>
+    public static T? Existing => SingletonSlot<T>.Instance;
+
     public static void EnsureInstance()
     {
         if (SingletonSlot<T>.Instance is null && !Application.IsQuitting)

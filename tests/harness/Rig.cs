@@ -41,7 +41,7 @@ public partial class Rig : IDisposable
         {
             Workers.WaitUntilIdle(Patience);
             Clock.Tick();
-            World.Step();
+            StepWorld();
         }
     }
 
@@ -88,7 +88,7 @@ public partial class Rig : IDisposable
     public SceneObject Find(string objectName) => Find<Transform>(objectName).SceneObject;
 
     /// <summary>Quits, and starts a fresh world on the same data folder and clock.</summary>
-    public void Restart()
+    public virtual void Restart()
     {
         World.Shutdown();
         StartWorld();
@@ -102,6 +102,8 @@ public partial class Rig : IDisposable
         if (TakeErrors() is { Length: > 0 } errors)
             throw new InvalidOperationException($"Errors were logged:\n{errors}");
     }
+
+    protected virtual void StepWorld() => World.Step();
 
     /// <summary>Reports the errors once, so that disposing does not hide the failure that already told of them.</summary>
     protected string TakeErrors()

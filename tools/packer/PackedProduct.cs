@@ -21,6 +21,9 @@ public sealed record PackedProduct(int Id, string ItemType, string Directory, Js
     public string? PictureOf(PackedPage page, bool coloured = false) => new[] { coloured ? page.ColouredPicture : page.Picture, page.Picture }
         .Select(name => Path.Combine(Folder, name)).FirstOrDefault(File.Exists);
 
+    /// <summary>The page and those that lie on the table with it.</summary>
+    public PackedPage[] LyingWith(PackedPage page) => [page, .. page.Together.SelectMany(name => Pages.Where(other => other.Name == name))];
+
     internal static PackedProduct Read(string folder) =>
         JsonSerializer.Deserialize<PackedProduct>(File.ReadAllBytes(Path.Combine(folder, FileName)))! with { Folder = folder };
 }

@@ -1,0 +1,44 @@
+using Qel.Store;
+using Quelto.Desktop;
+using Quelto.Packer;
+using Quelto.Vision;
+
+namespace Quelto.Launcher;
+
+/// <summary>Lays the printed pages of whichever product is open on the desk, and clears them away when it closes.</summary>
+internal sealed class DeskAttendant
+{
+    private readonly IReadOnlyList<PackedProduct> _products;
+    private int? _laidProduct = int.MinValue;
+
+    public DeskAttendant(PackLayout content)
+    {
+        _products = content.Products;
+        Sensors.Gyroscope = Desk;
+        World.Schedule(FramePhase.Devices, FollowTheStore);
+    }
+
+    public Desk Desk { get; } = new();
+
+    private static Spread[] SpreadsOf(PackedProduct product) =>
+    [
+        .. product.Pages.Where(page => product.PictureOf(page) is not null).Select(page => new Spread(
+            page.Title, Sheets(product, page, coloured: false), product.PictureOf(page, coloured: true) == product.PictureOf(page) ? null : Sheets(product, page, coloured: true))),
+    ];
+
+    private static Func<Picture>[] Sheets(PackedProduct product, PackedPage page, bool coloured) =>
+        [.. product.LyingWith(page).Select(sheet => product.PictureOf(sheet, coloured)).OfType<string>().Select(file => (Func<Picture>)(() => Picture.Load(file)))];
+
+    private void FollowTheStore()
+    {
+        int? open = StoreManager.Existing?.CurrentlyOpenedProduct?.Id;
+        if (open == _laidProduct)
+            return;
+
+        _laidProduct = open;
+        if (_products.FirstOrDefault(product => product.Id == open) is { } book && SpreadsOf(book) is { Length: > 0 } spreads)
+            Desk.OpenBook(spreads);
+        else
+            Desk.OfferCards([]);
+    }
+}

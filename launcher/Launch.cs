@@ -1,0 +1,96 @@
+using System.IO;
+using Qel.Store;
+using Quelto.Desktop;
+using Quelto.Packer;
+using Quelto.Server;
+
+namespace Quelto.Launcher;
+
+internal sealed record LaunchOptions(string DataFolder, string? Camera, int? Product, string? ConfigFile, double? ExitAfter);
+
+/// <summary>One run of the application: fresh content, a window with its devices, the servers, and the first scene.</summary>
+internal sealed class Launch(LaunchOptions options)
+{
+    private readonly PackLayout _content = PackLayout.Default;
+    private bool _hadError;
+
+    public int Run()
+    {
+        MainThread.Claim();
+        Application.DataPath = Directory.CreateDirectory(options.DataFolder).FullName;
+        Log.Written += Print;
+        PackWhatIsStale();
+
+        using var host = new DesktopHost();
+        using var server = options.ConfigFile is null ? LocalServer.Start(new(_content.Cdn, Path.Combine(options.DataFolder, "LocalServer"))) : null;
+        Resources.Use(BundleArchive.FromFile(_content.ResourcesBundle));
+        CameraDevice.Source = new DeskAttendant(_content).Desk;
+        Connect(server);
+
+        if (options.Product is { } product)
+            OpenDirectly(product);
+        else
+            Scenes.Load(0);
+
+        if (options.ExitAfter is { } seconds)
+            QuitAfter(seconds);
+
+        host.Run();
+        return options.ExitAfter is not null && _hadError ? 1 : 0;
+    }
+
+    private static void OpenDirectly(int product)
+    {
+        StoreSetup.OpenDirectly(product);
+        Button_OpenStore.BeforeSceneOpen += Application.Quit;
+    }
+
+    private static void QuitAfter(double seconds)
+    {
+        float? firstFrameAt = null;
+        World.Schedule(FramePhase.Render, () =>
+        {
+            if (Time.RealNow - (firstFrameAt ??= Time.RealNow) >= seconds)
+                Application.Quit();
+        });
+    }
+
+    private void Print(LogEntry entry)
+    {
+        _hadError |= entry.IsError;
+        Console.Error.WriteLine(entry.Kind == LogKind.Info ? entry.ToString() : $"{entry.Kind}: {entry}");
+    }
+
+    private void PackWhatIsStale()
+    {
+        var result = new ContentPacker(_content) { Progress = ShowProgress }.Pack();
+        if (result.Mistakes.Count > 0)
+            throw new ContentException(result.Mistakes);
+
+        static void ShowProgress(string step, double done)
+        {
+            if (done == 0)
+                Console.Error.WriteLine("Packing the content. The first time, which draws every page, takes a few minutes.");
+            if (!Console.IsErrorRedirected)
+                Console.Error.Write($"\r\e[K{(done < 0.9 ? $"{done:P0} {step}" : "")}");
+        }
+    }
+
+    private void Connect(LocalServer? server)
+    {
+        if (server is null)
+        {
+            StoreSetup.UseFile(options.ConfigFile!);
+            return;
+        }
+
+        StoreSetup.Use(server.StoreConfiguration(), server.CipherKey);
+
+        // The store would fetch an update in the background and use it a run later, by when new code has met old content.
+        string seen = Path.Combine(options.DataFolder, "content-edition");
+        if (File.Exists(seen) && File.ReadAllText(seen) != _content.Edition)
+            StoreManager.DropDownloads();
+
+        File.WriteAllText(seen, _content.Edition);
+    }
+}

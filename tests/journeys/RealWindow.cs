@@ -1,0 +1,116 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+
+namespace Quelto.Journeys;
+
+/// <summary>The real application in a process and on a display of its own, driven by the pointer and seen through screenshots.</summary>
+public sealed class RealWindow : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+
+    private readonly ConcurrentQueue<string> _log = new();
+    private readonly Process _display, _application;
+    private readonly string _displayName;
+    private readonly bool _ownsData;
+    private string? _window;
+
+    public RealWindow(params string[] options) : this(null, options) { }
+
+    public RealWindow(string? dataFolder, string[] options)
+    {
+        (_ownsData, DataFolder) = (dataFolder is null, dataFolder ?? Directory.CreateTempSubdirectory("quelto-journey-").FullName);
+        _display = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1280x24"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        _displayName = ":" + _display.StandardOutput.ReadLine();
+
+        var start = On("dotnet", [Path.Combine(Repository.Root, "artifacts/bin/Quelto.Launcher/out/Quelto.Launcher.dll"), "--data", DataFolder, .. options]);
+        start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+
+        // Photos and videos go to the user's folders, which must not be the developer's.
+        start.Environment["HOME"] = start.Environment["XDG_CONFIG_HOME"] = Directory.CreateDirectory(Home).FullName;
+        _application = Process.Start(start)!;
+        _application.ErrorDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
+        _application.BeginErrorReadLine();
+    }
+
+    public string DataFolder { get; }
+
+    public string Home => Path.Combine(DataFolder, "home");
+
+    public string Log => string.Join('\n', _log);
+
+    public IEnumerable<string> Errors => _log.Where(line => line.StartsWith("Error: ") || line.StartsWith("Exception: "));
+
+    /// <summary>The events of "analytics.jsonl" so far, as one text.</summary>
+    public string Analytics => Path.Combine(DataFolder, "analytics.jsonl") is var file && File.Exists(file) ? File.ReadAllText(file) : "";
+
+    private string WindowId
+    {
+        get
+        {
+            Until(() => (_window ??= Tool("xdotool", "search", "--onlyvisible", "--name", "Quelto").Split('\n')[0] is { Length: > 0 } id ? id : null) is not null);
+            return _window!;
+        }
+    }
+
+    public void Until(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string text = "")
+    {
+        for (var clock = Stopwatch.StartNew(); !condition(); Thread.Sleep(200))
+        {
+            if (clock.Elapsed > Patience || (_application.HasExited && !condition()))
+                throw new TimeoutException($"This never came to hold: {text}\n{Log}");
+        }
+    }
+
+    /// <summary>Clicks at window pixels, counted from the top left as in a screenshot.</summary>
+    public void Click(int x, int y) => Tool("xdotool", "mousemove", "--window", WindowId, $"{x}", $"{y}", "sleep", "0.1", "click", "1");
+
+    /// <summary>A key by its X name: "Escape", "Right", "q".</summary>
+    public void Strike(string key) => Tool("xdotool", "windowfocus", WindowId, "key", key);
+
+    public void Type(string text) => Tool("xdotool", "windowfocus", WindowId, "type", text);
+
+    public Vision.Picture Picture()
+    {
+        string file = Path.Combine(DataFolder, "window.png");
+        Screenshot(file);
+        return Vision.Picture.Load(file);
+    }
+
+    public void Screenshot(string file) =>
+        Tool("ffmpeg", "-loglevel", "error", "-y", "-f", "x11grab", "-draw_mouse", "0", "-window_id", WindowId, "-i", _displayName, "-frames:v", "1", file);
+
+    /// <summary>Waits for the application to end by itself, and gives its status.</summary>
+    public int Exit()
+    {
+        Until(() => _application.HasExited);
+        _application.WaitForExit();
+        return _application.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        _application.Kill();
+        _application.WaitForExit();
+
+        // Asked politely, the display takes its lock file with it.
+        Tool("sh", "-c", $"kill {_display.Id}");
+        _display.WaitForExit();
+        if (_ownsData)
+            Directory.Delete(DataFolder, recursive: true);
+    }
+
+    private ProcessStartInfo On(string program, string[] arguments) =>
+        new(program, arguments) { RedirectStandardError = true, Environment = { ["DISPLAY"] = _displayName, ["WAYLAND_DISPLAY"] = null } };
+
+    private string Tool(string program, params string[] arguments)
+    {
+        var start = On(program, arguments);
+        start.RedirectStandardOutput = true;
+        using var tool = Process.Start(start)!;
+        string output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return output;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.IO;
+using Qel.AR;
+using Qel.Store;
+using Quelto.Desktop;
+using Quelto.Harness;
+using Quelto.Packer;
+using Quelto.Server;
+
+namespace Quelto.Rehearsal;
+
+/// <summary>
+/// A world with the shipped content and a local server of its own. Products are downloaded and opened by the real store; only
+/// the camera and the tracker are stand-ins.
+/// </summary>
+public class Stage : Rig
+{
+    private static readonly Lazy<BundleArchive> BuiltIn = new(() =>
+    {
+        var result = new ContentPacker(PackLayout.Default) { Checks = _ => false }.Pack();
+        return result.Mistakes.Count == 0 ? BundleArchive.FromFile(PackLayout.Default.ResourcesBundle) : throw new ContentException(result.Mistakes);
+    });
+
+    private readonly StageCamera _camera = new();
+    private readonly List<double> _frameMs = [];
+    private PackedProduct? _product;
+
+    /// <summary>Everything is connected, but no scene is loaded yet.</summary>
+    public Stage(int seed = 1, string? dataFolder = null) : base(seed, dataFolder)
+    {
+        _ = BuiltIn.Value;
+        Server = LocalServer.Start(new(PackLayout.Default.Cdn, Path.Combine(DataFolder, "LocalServer")) { Say = ServerSaid.Enqueue });
+        Connect();
+    }
+
+    public LocalServer Server { get; }
+
+    /// <summary>The lines of the server's own console.</summary>
+    public System.Collections.Concurrent.ConcurrentQueue<string> ServerSaid { get; } = new();
+
+    /// <summary>The component types that have woken.</summary>
+    public HashSet<Type> Woken { get; } = [];
+
+    public double MedianFrameMs => _frameMs.Count == 0 ? 0 : _frameMs.Order().ElementAt(_frameMs.Count / 2);
+
+    /// <summary>Where the camera is held.</summary>
+    public DeskView View
+    {
+        get => _camera.View;
+        set => _camera.View = value;
+    }
+
+    /// <summary>Opens "directory/page", and steps until its model is shown.</summary>
+    public static Stage OpenPage(string name, int seed = 1, string? dataFolder = null)
+    {
+        var stage = new Stage(seed, dataFolder);
+        try
+        {
+            stage.Open(name);
+            return stage;
+        }
+        catch
+        {
+            stage.AllowErrors("");
+            stage.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Has the store open the product of "directory/page" without the shell, and turns to that page.</summary>
+    public void Open(string name)
+    {
+        var (product, page) = Locate(name);
+        StoreSetup.OpenDirectly(product.Id);
+        Until(() => Scenes.Named(product.Directory) is not null);
+        if (page.Scene != "MainScene")
+            StoreManager.Instance.SwitchBookScene_Async(page.Scene);
+
+        TurnTo(name);
+    }
+
+    /// <summary>Lays a page of the open product on the table, and steps until its model is shown.</summary>
+    /// <param name="name">"directory/page", or the page alone within the product of the last one.</param>
+    public void TurnTo(string name)
+    {
+        Lay(name);
+        var (product, page) = Locate(name);
+        Until(() => Scenes.Find(page.Name)?.Get<Trackable>() is { } trackable && (trackable.IsShown || product.PictureOf(page) is null));
+        Step(2);
+    }
+
+    /// <summary>Lays pages on the table, coloured where they are for colouring, without waiting for anything. One page brings its companions.</summary>
+    public void Lay(params string[] names)
+    {
+        var found = names.Select(Locate).ToList();
+        var pages = found is [var (owner, only)] ? owner.LyingWith(only).Select(page => (Product: owner, Page: page)).ToList() : found;
+        pages.SelectMany(sheet => sheet.Page.NormalErrors).ToList().ForEach(AllowErrors);
+        LayPictures([.. pages.Where(sheet => sheet.Product.PictureOf(sheet.Page) is not null)
+            .Select(sheet => (sheet.Page.Name, sheet.Product.PictureOf(sheet.Page, coloured: true)!))]);
+    }
+
+    /// <summary>Lays picture files on the table, each of which the tracker takes for the target of that name.</summary>
+    public void LayPictures(params (string Target, string File)[] pictures) => _camera.Lay(pictures);
+
+    /// <summary>The tracker loses everything for a while, and then finds it again.</summary>
+    public void LookAway(float seconds)
+    {
+        _camera.IsCovered = true;
+        Run(seconds);
+        _camera.IsCovered = false;
+        Step(4);
+    }
+
+    /// <summary>Glides the camera to another view.</summary>
+    public void MoveCamera(DeskView to, int frames = 10)
+    {
+        var from = View;
+        for (int i = 1; i <= frames; i++)
+        {
+            float t = (float)i / frames;
+            View = new(Vector3.Lerp(from.Focus, to.Focus, t), Maths.Lerp(from.Distance, to.Distance, t), Maths.Lerp(from.Pitch, to.Pitch, t), Maths.Lerp(from.Yaw, to.Yaw, t));
+            Step();
+        }
+
+        Step(2);
+    }
+
+    /// <summary>Turns the camera so that a point of the page lies in the middle of the picture.</summary>
+    public void AimAt(Vector3 point, int frames = 4) => MoveCamera(View with { Focus = point }, frames);
+
+    public override void Restart()
+    {
+        base.Restart();
+        Connect();
+    }
+
+    public override void Dispose()
+    {
+        World.Shutdown();
+        Server.Dispose();
+        base.Dispose();
+    }
+
+    protected override void StepWorld()
+    {
+        long start = Stopwatch.GetTimestamp();
+        base.StepWorld();
+        _frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    private (PackedProduct Product, PackedPage Page) Locate(string name)
+    {
+        string whole = name.Contains('/') ? name : $"{_product?.Directory}/{name}";
+        var pages = PackLayout.Default.Products.SelectMany(product => product.Pages, (product, page) => (product, page))
+            .ToDictionary(sheet => $"{sheet.product.Directory}/{sheet.page.Name}");
+        if (!pages.TryGetValue(whole, out var found))
+            throw new ContentException([ContentMistake.Unknown(new(nameof(Stage)), "page", whole, pages.Keys)]);
+
+        _product = found.product;
+        return found;
+    }
+
+    private void Connect()
+    {
+        Resources.Use(BuiltIn.Value);
+        StoreSetup.Use(Server.StoreConfiguration(), Server.CipherKey);
+        CameraDevice.Source = _camera;
+        Behaviour.Waking += component => Woken.Add(component.GetType());
+    }
+}

@@ -1,0 +1,85 @@
+using Quelto.Desktop;
+using Quelto.Vision;
+
+namespace Quelto.Rehearsal;
+
+/// <summary>
+/// A camera on a tripod over real page pictures, with a tracker that knows where they lie instead of looking for them.
+/// It films anew only when something has moved, so a page test costs little more than its logic.
+/// </summary>
+internal sealed class StageCamera : ICameraSource
+{
+    private (string Name, string File)[] _pages = [];
+    private (DeskView View, Lens Lens, object Pages)? _filmed;
+    private CameraFrame? _frame;
+    private TableCamera? _table;
+    private object? _laid;
+
+    public DeskView View { get; set; } = DeskView.Over(1);
+
+    /// <summary>While true, the tracker finds nothing.</summary>
+    public bool IsCovered { get; set; }
+
+    public void Lay((string Name, string File)[] pages) => (_pages, View) = (pages, DeskView.Over(pages.Length));
+
+    public IVisionTracker CreateTracker() => new ScriptedTracker(this);
+
+    public bool Open() => true;
+
+    public CameraFrame? Read()
+    {
+        if (Time.FrameCount % 2 != 0)
+            return null;
+
+        var shot = (View, DeskView.Lens, (object)_pages);
+        if (_filmed != shot)
+            (_frame, _filmed) = (Film(DeskView.Lens), shot);
+
+        return _frame;
+    }
+
+    public void Close()
+    {
+        _table?.Dispose();
+        (_table, _filmed) = (null, null);
+    }
+
+    private CameraFrame Film(Lens lens)
+    {
+        if (_table?.Lens != lens)
+        {
+            _table?.Dispose();
+            (_table, _laid) = (new TableCamera(lens) { Noise = 0, Softness = 0 }, null);
+        }
+
+        if (_laid != _pages)
+        {
+            _table.Sheets.Clear();
+            _table.Sheets.AddRange(_pages.Select((page, i) => new Sheet(Picture.Load(page.File)) { Pose = DeskView.PlaceOf(i, _pages.Length) }));
+            _laid = _pages;
+        }
+
+        return new CameraFrame(lens.Width, lens.Height, _table.Film(View.Pose).Pixels) { FieldOfView = lens.HorizontalFieldOfView };
+    }
+
+    private sealed class ScriptedTracker(StageCamera camera) : IVisionTracker
+    {
+        private TargetData[] _targets = [];
+        private Sighting[] _last = [];
+
+        public int SimultaneousLimit { get; set; } = 1;
+
+        public void SetTargets(IEnumerable<TargetData> targets) => _targets = [.. targets];
+
+        public IReadOnlyList<Sighting> Track(Picture frame, Lens lens, double seconds) => _last = camera.IsCovered ? [] :
+        [
+            .. camera._pages.SelectMany((page, i) => _targets.Where(target => target.Name == page.Name).Select(target => Sighting.At(
+                target, camera.View.Pose.Inverse * DeskView.PlaceOf(i, camera._pages.Length), lens, isNew: !_last.Any(seen => seen.Target == target))))
+                .Take(SimultaneousLimit),
+        ];
+
+        public void Reset() => _last = [];
+
+        public void Dispose() { }
+    }
+}
