@@ -1,0 +1,265 @@
+using System.IO;
+using CustomAnalytics;
+using Qel.AR.TargetEngine;
+using Qel.DebugTools;
+using Qel.Store;
+using Qel.Tracking;
+using Quelto.Scripts.Tools;
+
+namespace Qel.AR.Tracking.TargetEngineImpl;
+
+/// <summary>The AR camera of a scene that runs on the image-target engine.</summary>
+public sealed class TargetEngineCameraController : AARCameraController
+{
+    private const string Self = "Qel.AR.Tracking.TargetEngineImpl.TargetEngineCameraController";
+    private const string Loading = "Qel.AR.Tracking.TargetEngineImpl.SetLoadedDataSets: ";
+    private const int FocusAttempts = 100;
+    private const int FramesBetweenFocusAttempts = 30;
+
+    private int _focus_reg_remaining_attempts;
+    private int _checkSetUpCounter;
+    private bool _targetEngineInitFinished;
+    private bool _capturingTexture;
+    private bool _haveNewFrame;
+    private (int Width, int Height) _shownSize;
+
+    public override bool HasFinishedInit => _targetEngineInitFinished;
+
+    /// <summary>The device has one camera.</summary>
+    public override bool SelfieModeAvailable => false;
+
+    public override Camera? SceneCamera => Engine?.Camera;
+
+    public override SceneObject? SceneCameraRoot => SceneCamera?.Transform.Parent?.SceneObject ?? base.SceneCameraRoot;
+
+    public override TextureFormat PixelFormat => TextureFormat.RGB24;
+
+    public override int ImageWidth => Engine?.FrameWidth ?? 0;
+
+    public override int ImageHeight => Engine?.FrameHeight ?? 0;
+
+    public override int MaxSimultaneousImageTargets
+    {
+        get => TargetEngineBehaviour.MaxSimultaneousImageTargets;
+        set => TargetEngineBehaviour.MaxSimultaneousImageTargets = value;
+    }
+
+    private static TargetEngineBehaviour? Engine => TargetEngineBehaviour.Instance;
+
+    public static void EnsureInstance()
+    {
+        if (Instance is null)
+            Engine?.SceneObject.Add<TargetEngineCameraController>();
+    }
+
+    protected override void OnWake()
+    {
+        base.OnWake();
+        Mode = ECameraMode.Back;
+        ResetCam();
+        TargetEngineBehaviour.TrackablesUpdated += OnTrackablesUpdated;
+        TargetEngineBehaviour.Started += OnTargetEngineStarted;
+        TargetEngineBehaviour.Paused += OnAppPause;
+        if (TargetEngineBehaviour.HasStarted)
+            OnTargetEngineStarted();
+
+        if (Engine is null)
+            Log.Warning($"{Self}: TargetEngineBehaviour does not exist!", SceneObject);
+    }
+
+    protected override void OnFirstFrame() => StartRoutine(InvokeAction.Timer(3, () =>
+    {
+        foreach (Camera camera in Camera.All)
+            (camera.FarClip, camera.NearClip) = (camera.FarClip * 10, Math.Max(camera.NearClip, 0.1f));
+    }));
+
+    protected override void OnFrame()
+    {
+        if (_checkSetUpCounter++ % FramesBetweenFocusAttempts == 0 && Mode != ECameraMode.Off)
+            CheckSetUp();
+    }
+
+    protected override void OnAppPause(bool paused) => ResetCam();
+
+    protected override void OnDeactivated() => ResetCam();
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        TargetEngineBehaviour.TrackablesUpdated -= OnTrackablesUpdated;
+        TargetEngineBehaviour.Started -= OnTargetEngineStarted;
+        TargetEngineBehaviour.Paused -= OnAppPause;
+        _targetEngineInitFinished = false;
+    }
+
+    public void OnSceneChanged() => ResetCam();
+
+    /// <summary>Has the focus set anew. Capture ends, unless a scan still waits for frames.</summary>
+    public void ResetCam()
+    {
+        _focus_reg_remaining_attempts = FocusAttempts;
+        DebugOverlay.Add("FocusMode", "NONE", 20);
+        _capturingTexture &= ATargetTracker.ScanModeTargetsCount > 0;
+    }
+
+    public override bool SetMode(ECameraMode mode)
+    {
+        if (mode == Mode)
+            return true;
+
+        switch (mode)
+        {
+            case ECameraMode.Selfie:
+                Log.Warning($"{Self}.SetMode: No selfie cam available at this device!");
+                return false;
+            case ECameraMode.BackStereo:
+                throw new NotSupportedException("No engine drives a stereo viewer.");
+            case ECameraMode.Off:
+                // Before the camera stops, since that takes them off the list with a chance of returning.
+                foreach (Trackable page in Trackable.TrackingOnes.Where(page => page.LoseWhenTrackerIsOff).ToArray())
+                    page.Tracker?.ForceLossNow();
+
+                Engine?.StopCamera();
+                break;
+            default:
+                if (Engine?.StartCamera() != true)
+                {
+                    Log.Warning($"{Self}.SetMode: Failed to set camera direction");
+                    return false;
+                }
+
+                break;
+        }
+
+        ResetCam();
+        Mode = mode;
+        return true;
+    }
+
+    public override bool SetMode_CapturingTexture(bool enabled)
+    {
+        _capturingTexture = enabled;
+        return true;
+    }
+
+    /// <summary>The frame that is shown, top row first. Each is handed out once.</summary>
+    public override ImageData? GetCameraImage()
+    {
+        if (!_capturingTexture || !_haveNewFrame)
+            return null;
+
+        _haveNewFrame = false;
+        return Engine?.CopyFrame();
+    }
+
+    /// <summary>(0, 0) is the frame's top-left corner, so the centre of its first pixel is (0.5, 0.5).</summary>
+    public override Vector2 ScreenPointToFrame(Vector2 screenPoint)
+    {
+        if (Engine is not { FrameWidth: > 0, FrameHeight: > 0 } engine)
+            throw new InvalidOperationException($"{Self}.ScreenPointToFrame: Incorrect frame size! Width: {ImageWidth} Height: {ImageHeight}");
+
+        Vector2 share = (screenPoint - engine.BackgroundRect.Min) / engine.BackgroundRect.Size;
+        return new Vector2(share.X * ImageWidth, (1 - share.Y) * ImageHeight);
+    }
+
+    public override void SetLoadedDataSets(string[] dataSetPaths)
+    {
+        BookPicker.TargetEngineLoadedBook(dataSetPaths);
+        if (Engine?.ObjectTracker is not { } tracker)
+            return;
+
+        tracker.DestroyAllDataSets();
+        foreach (string path in dataSetPaths.Where(path => path.EndsWith(".xml", StringComparison.Ordinal)))
+        {
+            if (SafePath.TryCombine(Paths.CachePath, path, out string? fullPath) && File.Exists(fullPath))
+                LoadDataSet(tracker, fullPath, isRetry: false);
+        }
+    }
+
+    public override void StartTracking()
+    {
+        Engine?.Enabled = true;
+        Engine?.ObjectTracker.Start();
+    }
+
+    public override void StopTracking(bool disableCameraRendering)
+    {
+        if (disableCameraRendering)
+            Engine?.Enabled = false;
+        else
+            Engine?.ObjectTracker.Stop();
+    }
+
+    private void LoadDataSet(ObjectTracker tracker, string path, bool isRetry)
+    {
+        DataSet set = tracker.CreateDataSet(path);
+        set.Load(isLoaded =>
+        {
+            // The book has closed, or asked for other sets, in the meantime.
+            if (!this.IsAlive || !tracker.DataSets.Contains(set))
+                return;
+
+            if (isLoaded)
+            {
+                Log.Info($"Database successfully created: {path}");
+                if (tracker.ActivateDataSet(set))
+                    Log.Info($"Database successfully activated: {path}");
+                else
+                    Log.Error($"{Loading}Faled to activate dataset: {path}");
+
+                return;
+            }
+
+            tracker.DestroyDataSet(set);
+            if (isRetry)
+                return;
+
+            Log.Error($"{Loading}Faled to load dataset: {path}");
+            LoadDataSet(tracker, path, isRetry: true);
+        });
+    }
+
+    private void OnTargetEngineStarted()
+    {
+        _targetEngineInitFinished = true;
+        OnInitFinished_Invoke();
+        CheckSetUp();
+    }
+
+    private void OnTrackablesUpdated()
+    {
+        if (_shownSize != (ImageWidth, ImageHeight))
+        {
+            _shownSize = (ImageWidth, ImageHeight);
+            DebugOverlay.Add("Cam res", $"{ImageWidth}x{ImageHeight}", 30);
+        }
+
+        OnTrackableUpdated_Invoke();
+        _haveNewFrame = true;
+    }
+
+    private void CheckSetUp()
+    {
+        if (!_targetEngineInitFinished || _focus_reg_remaining_attempts < 1)
+            return;
+
+        foreach (FocusMode focus in Enum.GetValues<FocusMode>())
+        {
+            if (Engine?.SetFocusMode(focus) == true)
+            {
+                _focus_reg_remaining_attempts = 0;
+                AnnounceFocus(focus.ToString().ToUpperInvariant(), "Focus mode set to");
+                return;
+            }
+        }
+
+        if (--_focus_reg_remaining_attempts == 0)
+            AnnounceFocus("WHATEVER", "Tired of trying to set focus mode. Focus mode");
+
+        static void AnnounceFocus(string mode, string news)
+        {
+            DebugOverlay.Add("FocusMode", mode, 20);
+            Log.Info($"QelAR TargetEngineImpl: {news}: {mode}");
+        }
+    }
+}
