@@ -1,4 +1,5 @@
 using System.IO;
+using Qel.AR.Tracking;
 using Qel.Store;
 using Quelto.Desktop;
 using Quelto.Packer;
@@ -78,6 +79,7 @@ internal sealed class Launch(LaunchOptions options)
 
     private void Connect(LocalServer? server)
     {
+        StoreInitializer.InstallARProvider = TargetEngineARProvider.Install;
         if (server is null)
         {
             StoreSetup.UseFile(options.ConfigFile!);

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.IO;
 using Qel.AR;
+using Qel.AR.TargetEngine;
+using Qel.AR.Tracking;
 using Qel.Store;
 using Quelto.Desktop;
 using Quelto.Harness;
@@ -164,6 +166,8 @@ public class Stage : Rig
     {
         Resources.Use(BuiltIn.Value);
         StoreSetup.Use(Server.StoreConfiguration(), Server.CipherKey);
+        StoreInitializer.InstallARProvider = TargetEngineARProvider.Install;
+        (VisionSource.CreateTracker, VisionSource.UsesThreads) = (_camera.CreateTracker, false);
         CameraDevice.Source = _camera;
         Behaviour.Waking += component => Woken.Add(component.GetType());
     }

@@ -29,9 +29,6 @@ internal readonly record struct AnalysisRequest(TargetData[] Targets, int Limit,
 /// </summary>
 internal sealed class FrameAnalyser(Func<AnalysisRequest> request, Action<AnalysedFrame> analysed) : IDisposable
 {
-    /// <summary>A frame of fewer pixels costs less to analyse than to hand to another thread.</summary>
-    private const int PixelsWorthAWorker = 64 * 64;
-
     /// <summary>In page lengths, so that content made for a page looks right on the floor.</summary>
     private const float CameraHeight = 1.2f;
 
@@ -56,7 +53,7 @@ internal sealed class FrameAnalyser(Func<AnalysisRequest> request, Action<Analys
         source.Pixels.CopyTo(frame.Picture.Pixels, 0);
         frame.Lens = Lens.FromFieldOfView(source.Width, source.Height, source.FieldOfView);
         var job = new Job(frame, request(), _epoch, Time.UnscaledNow, Sensors.Gravity * new Vector3(1, 1, -1));
-        if (source.Width * source.Height >= PixelsWorthAWorker)
+        if (VisionSource.UsesThreads)
         {
             AnalyseOnWorker(job);
             return;

@@ -7,4 +7,7 @@ public static class VisionSource
 {
     /// <summary>Tests and the rehearsal put a scripted tracker here. It is asked once for each AR camera.</summary>
     public static Func<IVisionTracker> CreateTracker { get; set; } = () => new VisionTracker();
+
+    /// <summary>When false, a frame is tracked on the main thread as it arrives, which makes a stepped run repeatable.</summary>
+    public static bool UsesThreads { get; set; } = true;
 }
