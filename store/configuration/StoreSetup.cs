@@ -5,7 +5,8 @@ namespace Qel.Store;
 /// <summary>What the program that hosts the store tells it before it starts.</summary>
 public static class StoreSetup
 {
-    internal static string? ConfigurationText { get; private set; }
+    /// <summary>The back-end client takes its addresses from the same text.</summary>
+    public static string? ConfigurationText { get; private set; }
 
     /// <summary>The key shared with the data server. Without one no message is sent there.</summary>
     internal static string CipherKey { get; private set; } = "";

@@ -1,0 +1,61 @@
+using System.IO;
+
+namespace Quelto.Client;
+
+/// <summary>Creates the database or brings it up to date, in one transaction.</summary>
+public sealed class Schema(Context context) : Module(context)
+{
+    public void Migrate(int version)
+    {
+        this.Info($"Using database: {context.config.databasePath}");
+        using var database = context.Storage();
+        try
+        {
+            // Damage found later would count as a task's failure, and then nobody would offer to erase the file.
+            if (database.Execute("PRAGMA quick_check(1)") is string verdict and not "ok")
+                throw new InvalidDataException($"SCHEMA_CORRUPTED: {verdict}");
+
+            if (database.Execute("SELECT 1 FROM sqlite_master WHERE type='table' AND name=?1", nameof(Table.Schema)) is null)
+                database.InTransaction(() => OnCreate(database, version));
+            else if (database.Query<Table.Schema>() is not [var stored, ..])
+                throw new InvalidDataException("SCHEMA_CORRUPTED: Schema table present but it is empty");
+            else if (stored.Version < version)
+                database.InTransaction(() => OnUpgrade(database, stored.Version, version));
+        }
+        catch (Exception failure)
+        {
+            throw new QueltoError.ClientFailure(FailureStatus.STORAGE_FAILURE, "MIGRATION_FAILURE", failure);
+        }
+    }
+
+    private void OnCreate(Database database, int version)
+    {
+        this.Info($"Create new storage schema version {version}");
+        context.IsInitialRun = true;
+        database.CreateTable<Table.Session>();
+        database.Insert(new Table.Session());
+        database.CreateTable<Table.Auth>();
+        database.CreateTable<Table.Profile>();
+        database.CreateTable<Table.ProfileTopic>();
+        database.CreateTable<Table.Bundle>();
+        database.CreateTable<Table.Schema>();
+        database.Insert(new Table.Schema { Version = version });
+        database.CreateTable<Table.ZvukAuth>();
+    }
+
+    private void OnUpgrade(Database database, int oldVersion, int newVersion)
+    {
+        this.Info($"Upgrade storage schema {oldVersion} to {newVersion}");
+        if (oldVersion <= 1)
+            database.CreateTable<Table.ZvukAuth>();
+
+        // The followed topics are only a copy of the back end's.
+        if (oldVersion <= 4)
+        {
+            database.DropTable<Table.ProfileTopic>();
+            database.CreateTable<Table.ProfileTopic>();
+        }
+
+        database.Execute("UPDATE Schema SET Version = ?1", newVersion);
+    }
+}
