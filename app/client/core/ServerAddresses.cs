@@ -1,4 +1,3 @@
-using System.Text;
 using Qel.Store;
 
 namespace Quelto.Client;
@@ -14,7 +13,7 @@ internal sealed class ServerAddresses(ContentNode[] serverSets)
     public static ServerAddresses Read()
     {
         string text = StoreSetup.ConfigurationText ?? Resources.Load<TextAsset>("QelStore")?.Text ?? "{}";
-        var servers = ContentNode.Parse(Encoding.UTF8.GetBytes(text), "store configuration")["Servers"];
+        var servers = ContentNode.Parse(text, "store configuration")["Servers"];
         return new([.. servers?.Members.Select(set => set.Value) ?? []]);
     }
 

@@ -84,7 +84,7 @@ public sealed partial class QueltoClient
         try
         {
             var claims = JSON.Parse(Encoding.ASCII.GetString(Base64Url.DecodeFromChars(payload)));
-            return claims.GetOneOf("prm")?.GetOneOf(Scope.ToString()) is JSON.Array grants && grants.Children.Any(grant => grant.Value == Grant.ToString());
+            return claims?.GetOneOf("prm")?.GetOneOf(Scope.ToString()) is JSON.Array grants && grants.Children.Any(grant => grant.Value == Grant.ToString());
         }
         catch (FormatException)
         {
