@@ -146,9 +146,12 @@ public static partial class JSON
         }
 
         bool copied = false;
-        foreach ((string key, ANode child) in entries.ExceptBy(exceptions ?? [], entry => entry.Key))
+        for (int i = 0; i < entries.Count; i++)
         {
-            destination[key] = child;
+            if (exceptions?.Contains(entries.GetChildNameAt(i)) == true)
+                continue;
+
+            destination[entries.GetChildNameAt(i)] = entries.GetChildAt(i);
             copied = true;
         }
 
@@ -191,12 +194,13 @@ public static partial class JSON
 
     private static ANode? OptionalList(string reader, ANode? node, string[] names)
     {
-        foreach ((string name, ANode child) in Present(node, names))
+        foreach (string name in names)
         {
+            ANode? child = node?.Find(name);
             if (child is Array or Data)
                 return child;
-
-            ReportAt(reader, name, "Array or Data expected!");
+            if (child is not null)
+                ReportAt(reader, name, "Array or Data expected!");
         }
 
         return null;

@@ -37,7 +37,7 @@ public static partial class JSON
 
     /// <summary>The root container of the text, or null when the text holds no bracket.</summary>
     /// <exception cref="FormatException">The text cannot be read even leniently.</exception>
-    public static ANode? Parse(string aJSON) => new Parser(aJSON).Run();
+    public static ANode? Parse(string aJSON) => aJSON.Length == 0 ? null : new Parser(aJSON).Run();
 
     private static string TextOf(ANode? node) => node?.ToJSON() ?? "";
 }

@@ -28,7 +28,11 @@ public static partial class Tools
     /// <summary>Reads UTF-16 little-endian text, unless a byte-order mark names another encoding.</summary>
     public static string ReadUnicodeFileToString(string filePath, bool asBase64)
     {
-        string text = File.ReadAllText(filePath, Encoding.Unicode);
+        // Every mark begins with one of these bytes. A catalogue has none, and is decoded in one piece instead of through a reader.
+        byte[] bytes = File.ReadAllBytes(filePath);
+        string text = bytes is [0xFF or 0xFE or 0xEF or 0, ..]
+            ? new StreamReader(new MemoryStream(bytes), Encoding.Unicode).ReadToEnd()
+            : Encoding.Unicode.GetString(bytes);
         return asBase64 ? Convert.Base64ToString(text, filePath) : text;
     }
 
