@@ -68,5 +68,6 @@ public static class HeroPicker
     public static void HeroEndedDownloading() =>
         Report(HeroEventType.HeroLoadingTime, new() { [BeautifyCurrentHeroName()] = (int)Time.Now - _heroDownloadTime });
 
-    private static void Report(HeroEventType type, Dictionary<string, object> payload) => EventPicker.ReportComplexEvent(EventsDict[type], payload);
+    private static void Report(HeroEventType type, Dictionary<string, object> payload) =>
+        EventPicker.ReportComplexEvent(EventsDict[type], payload);
 }

@@ -95,7 +95,8 @@ public sealed partial class BundleManager
             : Task?.GetProgress() ?? 0;
     }
 
-    private sealed class LoadBundleTask(KnownBundle known, Action<Bundle?> onLoaded) : Task($"LoadBundle:({known.Alias}){known.File.LocalPath}")
+    private sealed class LoadBundleTask(
+        KnownBundle known, Action<Bundle?> onLoaded) : Task($"LoadBundle:({known.Alias}){known.File.LocalPath}")
     {
         private BundleLoad? _request;
 

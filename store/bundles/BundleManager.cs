@@ -153,7 +153,10 @@ public sealed partial class BundleManager : ASingleton_MBPersistent<BundleManage
     {
         var known = Find(bundleAlias, nameof(Bundle_ContainsAsset));
         if (known is { LoadedBundle: null })
-            Log.Error($"{Where}Bundle_ContainsAsset: Bundle is not loaded yet, we can't check if asset is there: {bundleAlias}, asset: {assetName}");
+        {
+            Log.Error($"{Where}Bundle_ContainsAsset: Bundle is not loaded yet, we can't check if asset is there: "
+                + $"{bundleAlias}, asset: {assetName}");
+        }
 
         return known?.LoadedBundle?.Contains(assetName) == true;
     }

@@ -72,7 +72,8 @@ public sealed partial class Product
         return Parent.CacheDescr?.GetItemsFrom(groups) ?? [];
     }
 
-    public IEnumerable<CacheFile> GetFiles_From(params IEnumerable<string> groups) => GetItems_From(groups).Select(FileOf).OfType<CacheFile>();
+    public IEnumerable<CacheFile> GetFiles_From(params IEnumerable<string> groups) =>
+        GetItems_From(groups).Select(FileOf).OfType<CacheFile>();
 
     public IEnumerable<CacheFile> GetFiles_Where(Func<Description.Parameters, bool> predicate)
     {
@@ -89,7 +90,8 @@ public sealed partial class Product
     internal CacheFile? FileOf(Description.FilesByAlias alias)
     {
         var current = Selector.Current(Id);
-        return alias.Files.Any(entry => entry.Fit(current, Paths.PlatformName) >= 0) ? alias.GetBestItemFor(current) : alias.GetBestItemFor(this);
+        bool suits = alias.Files.Any(entry => entry.Fit(current, Paths.PlatformName) >= 0);
+        return suits ? alias.GetBestItemFor(current) : alias.GetBestItemFor(this);
     }
 
     private IEnumerable<string> RegisterGuiBundles()

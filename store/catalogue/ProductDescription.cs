@@ -32,16 +32,26 @@ public sealed class ProductDescription(StoreManager manager, Product? owner) : J
         : this(manager, owner) => JsonReadFrom(node);
 
     /// <summary>The lower-case words of a text, as search compares them.</summary>
-    public static string[] PrepareRequest(string request) =>
-        string.Concat(request.ToLowerInvariant().Select(letter => char.IsLetterOrDigit(letter) ? letter : ' '))
-            .Split(' ', StringSplitOptions.RemoveEmptyEntries);
+    public static string[] PrepareRequest(string request)
+    {
+        char[] letters =
+            Array.ConvertAll(request.ToCharArray(), letter => char.IsLetterOrDigit(letter) ? char.ToLowerInvariant(letter) : ' ');
+        return new string(letters).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+    }
 
     public static Category?[]? InitCategoryArray(int[]? ids, Dictionary<int, Category> allCats)
     {
-        foreach (int unknown in ids?.Where(id => !allCats.ContainsKey(id)) ?? [])
-            Log.Error($"Qel.Store.ProductDescription.InitCategoryArray: Catergory not found! CategoryId: {unknown}");
+        if (ids == null)
+            return null;
 
-        return ids?.Select(id => allCats.GetValueOrDefault(id)).ToArray();
+        var found = new Category?[ids.Length];
+        for (int i = 0; i < ids.Length; i++)
+        {
+            if (!allCats.TryGetValue(ids[i], out found[i]))
+                Log.Error($"Qel.Store.ProductDescription.InitCategoryArray: Catergory not found! CategoryId: {ids[i]}");
+        }
+
+        return found;
     }
 
     public ProductDescription Copy()
@@ -86,7 +96,17 @@ public sealed class ProductDescription(StoreManager manager, Product? owner) : J
         Brands = InitCategoryArray(BrandIds, manager.Brands);
     }
 
-    public IEnumerable<Category> GetAllCategories() => (Categories ?? []).Concat(Brands ?? []).Append(Publisher).OfType<Category>().Distinct();
+    public IEnumerable<Category> GetAllCategories()
+    {
+        List<Category> all = [];
+        foreach (var category in (ReadOnlySpan<Category?>)[.. Categories ?? [], .. Brands ?? [], Publisher])
+        {
+            if (category != null && !all.Contains(category))
+                all.Add(category);
+        }
+
+        return all;
+    }
 
     /// <summary>Zero when no word matches; otherwise positive, and higher for better matches and a higher sort index.</summary>
     public float GetSearchRequestRelevance(string[] request)

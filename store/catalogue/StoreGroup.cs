@@ -57,16 +57,20 @@ public sealed class StoreGroup : AStoreEntity
     /// <summary>The downloaded products and those of the current showcase; failing those, the first that suits any showcase.</summary>
     public List<Product> GetProductsForCurShowcase()
     {
-        int? showcase = StoreManager.Instance.CurrentShowcase?.Id;
-        List<Product> shown = [.. Products.Values.Where(product => product.IsDownloaded || product.Showcases.Any(id => id == showcase))];
+        List<Product> shown = [.. Products.Values.Where(IsShown)];
         return shown.Count > 0 ? shown : [.. Products.Values.Where(product => product.SuitsAnyShowCase).Take(1)];
+
+        static bool IsShown(Product product) =>
+            product.IsDownloaded || (StoreManager.Instance.CurrentShowcase is { } showcase && product.Showcases.Contains(showcase.Id));
     }
 
     public IEnumerable<Product> GetDownloadedProducts() => Products.Values.Where(product => product.IsDownloaded);
 
     public IEnumerable<Product> GetNonDownloadedProducts() => Products.Values.Where(product => !product.IsDownloaded);
 
-    /// <summary>Requests a product's content. Content that is incomplete, or older than the application, is compared with the CDN anyway.</summary>
+    /// <summary>
+    /// Requests a product's content. Content that is incomplete, or older than the application, is compared with the CDN anyway.
+    /// </summary>
     public ARequest RequestCacheUpdate(
         Product p,
         Action? onCacheDescrReady,
@@ -96,12 +100,14 @@ public sealed class StoreGroup : AStoreEntity
     public ARequest RequestGUIUpdate(
         Product p, Action? onCacheDescrReady, Action? onCacheUpdSuccess, Action? onCacheUpdFailed, bool justCheckFilesExist)
     {
-        var request = new Request_Groups(GuiRequestPriority, Selector.Current(p.Id), Config.CacheDescriptionGroups_GUI, this, justCheckFilesExist);
+        var request =
+            new Request_Groups(GuiRequestPriority, Selector.Current(p.Id), Config.CacheDescriptionGroups_GUI, this, justCheckFilesExist);
         RequestGroupsUpdate(request, fullUpdate: false, onCacheDescrReady, onCacheUpdSuccess, onCacheUpdFailed);
         return request;
     }
 
-    public void RequestGroupsUpdate(ARequest cr, bool fullUpdate, Action? onCacheDescrReady, Action? onCacheUpdSuccess, Action? onCacheUpdFailed)
+    public void RequestGroupsUpdate(
+        ARequest cr, bool fullUpdate, Action? onCacheDescrReady, Action? onCacheUpdSuccess, Action? onCacheUpdFailed)
     {
         cr.OnFailure += onCacheUpdFailed;
         cr.OnSuccess += onCacheUpdSuccess;
@@ -116,7 +122,8 @@ public sealed class StoreGroup : AStoreEntity
             return;
 
         // With their stored records, or the next start would report each of them as damaged.
-        foreach (var file in GuiFilesOf(GetNonDownloadedProducts()).Except(GuiFilesOf(GetDownloadedProducts()), CacheFile.RelativePathComparer))
+        var used = GuiFilesOf(GetDownloadedProducts());
+        foreach (var file in GuiFilesOf(GetNonDownloadedProducts()).Except(used, CacheFile.RelativePathComparer))
             file.Delete();
 
         static IEnumerable<CacheFile> GuiFilesOf(IEnumerable<Product> products) =>

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Threading;
 
 namespace Qel.Store;
 
@@ -9,6 +10,8 @@ public sealed partial class Config
     internal const string CopyName = "QelStore.data";
 
     private const string SeedKey = "QelStoreSeed";
+
+    private static bool _cacheWasLost;
 
     /// <summary>Deletes the cached copy and forgets the object.</summary>
     public static void WipeInstance()
@@ -60,8 +63,12 @@ public sealed partial class Config
     /// <summary>Makes the next use read the cached copy again.</summary>
     internal static void ForgetInstance() => SoftInstance = null;
 
+    /// <summary>Tells once that the cache folder had vanished. Reading the configuration makes it anew, so looking is too late.</summary>
+    internal static bool TakeCacheWasLost() => Interlocked.Exchange(ref _cacheWasLost, false) || !Directory.Exists(Paths.CachePath);
+
     private static void Seed(CacheFile copy, string text)
     {
+        _cacheWasLost |= StoredData.Contains(SeedKey) && !Directory.Exists(Paths.CachePath);
         try
         {
             Tools.EnsureDirectory(Paths.CachePath);

@@ -111,6 +111,7 @@ public sealed partial class NewsFeed
         public override string ToString() => $"NewsFeedPost[{CacheGroupName}]";
 
         protected override CacheFileMetadata CreateCacheDescr() => DescriptionAt(
-            new CacheFile(CacheDescrPath), 1000, (_, versionUpdated) => ReadDescription(versionUpdated), [.. DownloadTags, "bundles", "cache_descr"]);
+            new CacheFile(CacheDescrPath), 1000, (_, versionUpdated) => ReadDescription(versionUpdated),
+            [.. DownloadTags, "bundles", "cache_descr"]);
     }
 }

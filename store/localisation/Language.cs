@@ -2,7 +2,9 @@ using Qel.Store;
 
 namespace Qel.Localization;
 
-/// <summary>A table of translated strings. A key that it lacks is looked up in the default language, and at last stands for itself.</summary>
+/// <summary>
+/// A table of translated strings. A key that it lacks is looked up in the default language, and at last stands for itself.
+/// </summary>
 public sealed class Language : JSON.ISerializable
 {
     private const string DefaultDummyCode = "";

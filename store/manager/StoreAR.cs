@@ -17,7 +17,9 @@ public interface IBackTrackers
     void LoseAll();
 }
 
-/// <summary>Where the AR layer, which stands above the store, enters its components when they wake. A destroyed one counts as absent.</summary>
+/// <summary>
+/// Where the AR layer, which stands above the store, enters its components when they wake. A destroyed one counts as absent.
+/// </summary>
 public static class StoreAR
 {
     public static IARCamera? Camera

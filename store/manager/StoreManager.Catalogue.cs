@@ -59,10 +59,12 @@ public sealed partial class StoreManager
             var group = new StoreGroup(id, node, this, listName);
             if (group.Products.Count == 0)
                 continue;
-            if (Groups.ContainsKey(ProductKeyString(listName, id)))
+
+            string groupKey = ProductKeyString(listName, id);
+            if (Groups.ContainsKey(groupKey))
                 Log.Error($"{Where}: Duplicate StoreGroup! Id: {id}");
 
-            Groups[ProductKeyString(listName, id)] = group;
+            Groups[groupKey] = group;
             if (areHeroes)
             {
                 Enter(group.GetProductsForCurShowcase(), Heroes, $"{Where}: Duplicate Heroes!", node);

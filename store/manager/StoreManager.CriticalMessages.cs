@@ -34,11 +34,14 @@ public sealed partial class StoreManager
 
     public event Action<ECritMessage_Type, ECritMessage_OnReadAction, string>? OnCriticalMessage;
 
-    /// <summary>Passes a message on, unless its kind is cooling down or the application has already been told to close or restart.</summary>
+    /// <summary>
+    /// Passes a message on, unless its kind is cooling down or the application has already been told to close or restart.
+    /// </summary>
     public void CriticalMessage_Invoke(ECritMessage_Type msgType, ECritMessage_OnReadAction msgAction, string message)
     {
         string tail = $"\r\n{msgType}, Action: {msgAction}, Message: {message}";
-        bool coolsDown = msgType is ECritMessage_Type.NotEnoughFreeSpace or ECritMessage_Type.FreeSpaceWarning or ECritMessage_Type.BadInternet;
+        bool coolsDown =
+            msgType is ECritMessage_Type.NotEnoughFreeSpace or ECritMessage_Type.FreeSpaceWarning or ECritMessage_Type.BadInternet;
         if (coolsDown && _critMessagesLastInvoke.TryGetValue(msgType, out float last) && Time.Now - last < CooldownSeconds)
         {
             Tools.Debug.Log($"Suppressed (cooldown) critical message{tail}");
@@ -65,11 +68,13 @@ public sealed partial class StoreManager
     }
 
     /// <summary>Raises a message with the action that belongs to its kind.</summary>
-    internal static void Raise(ECritMessage_Type type, string message = "") => Running?.CriticalMessage_Invoke(type, ActionFor(type), message);
+    internal static void Raise(ECritMessage_Type type, string message = "") =>
+        Running?.CriticalMessage_Invoke(type, ActionFor(type), message);
 
     private static ECritMessage_OnReadAction ActionFor(ECritMessage_Type type) => type switch
     {
-        ECritMessage_Type.AppVersionObsolete or ECritMessage_Type.AppVersionTemporarilyUnavailable or ECritMessage_Type.QelStoreConfigNotFound
+        ECritMessage_Type.AppVersionObsolete or ECritMessage_Type.AppVersionTemporarilyUnavailable
+            or ECritMessage_Type.QelStoreConfigNotFound
             => ECritMessage_OnReadAction.CloseApp,
         ECritMessage_Type.QelStoreConfigUpdated or ECritMessage_Type.ErrorParseDataFile => ECritMessage_OnReadAction.RestartApp,
         _ => ECritMessage_OnReadAction.DoNothing,

@@ -61,7 +61,9 @@ public sealed partial class StoreManager
         }
     }
 
-    /// <summary>Returns to the store's scene. Under an added scene the store is still there, so only its back trackers are let go.</summary>
+    /// <summary>
+    /// Returns to the store's scene. Under an added scene the store is still there, so only its back trackers are let go.
+    /// </summary>
     public void OpenStore()
     {
         if (AdditiveSceneIsOpen)
@@ -84,7 +86,9 @@ public sealed partial class StoreManager
         OnStoreShow?.Invoke();
     }
 
-    /// <summary>Opens the alias's scene, or the main one for an empty alias. A failure raises a critical message instead of calling back.</summary>
+    /// <summary>
+    /// Opens the alias's scene, or the main one for an empty alias. A failure raises a critical message instead of calling back.
+    /// </summary>
     internal void OpenBookScene(Product product, string sceneAlias, bool additiveSceneLoad, Action? onFinished, bool reopenProduct)
     {
         onFinished += () => UpdateManager?.UpdateStoreCache(product.Parent, null);
@@ -194,7 +198,8 @@ public sealed partial class StoreManager
 
     private SceneLoad? LoadScene(Func<string, LoadMode, SceneLoad> start, string sceneAlias, LoadMode mode, int? framesBeforeDataSets)
     {
-        if (CurrentlyOpenedProduct?.Parent.CacheDescr?.GetSceneInnerPathByName(CurrentlyOpenedProduct, sceneAlias) is not { Length: > 0 } name)
+        var product = CurrentlyOpenedProduct;
+        if (product?.Parent.CacheDescr?.GetSceneInnerPathByName(product, sceneAlias) is not { Length: > 0 } name)
             return null;
 
         var load = start(name, mode);

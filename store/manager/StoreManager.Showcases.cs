@@ -39,7 +39,9 @@ public sealed partial class StoreManager
         Showcase? Serving(int country) => Showcases.Values.FirstOrDefault(showcase => showcase.Countries.Contains(country));
     }
 
-    /// <summary>Changes the country during a run and rebuilds the catalogue. Refused, with nothing unloaded, while the main cache is unwell.</summary>
+    /// <summary>
+    /// Changes the country during a run and rebuilds the catalogue. Refused, with nothing unloaded, while the main cache is unwell.
+    /// </summary>
     public bool SelectShowcase(int countryId)
     {
         if (MainCache?.CacheFiles is not { } files)
@@ -50,7 +52,8 @@ public sealed partial class StoreManager
         if (!files.AllFilesAreOk || files.IsDownloading)
         {
             Log.Warning($"Qel.Store.StoreManager.SelectShowcase: Main cache can't be changed right now! AllOk: {files.AllFilesAreOk}"
-                + $"\n !HasAbsentFiles: {!files.HasAbsentFiles}\n !HasCorruptedFiles: {!files.HasCorruptedFiles}\n !IsEmpty: {!files.IsEmpty}"
+                + $"\n !HasAbsentFiles: {!files.HasAbsentFiles}\n !HasCorruptedFiles: {!files.HasCorruptedFiles}"
+                + $"\n !IsEmpty: {!files.IsEmpty}"
                 + $"\n !HasFilesThatAreNotLoaded: {!files.HasFilesThatAreNotLoaded}, IsDownloading: {files.IsDownloading}"
                 + (files.AllFilesAreOk ? "" : $"\n{files.GetFilesAintOkMessage()}"));
             return false;

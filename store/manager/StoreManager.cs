@@ -69,7 +69,9 @@ public sealed partial class StoreManager : ASingleton_MBPersistent<StoreManager>
         Paths.DeleteFolder(Paths.SumpPath);
     }
 
-    /// <summary>Deletes the downloaded files before a start, which then fetches them anew. The country and other preferences stay.</summary>
+    /// <summary>
+    /// Deletes the downloaded files before a start, which then fetches them anew. The country and other preferences stay.
+    /// </summary>
     public static void DropDownloads()
     {
         if (!Directory.Exists(Paths.CachePath))
@@ -89,13 +91,11 @@ public sealed partial class StoreManager : ASingleton_MBPersistent<StoreManager>
         if (_preInitDone)
             return;
 
-        // Asked first, because whoever reads the configuration seeds the folder anew.
-        bool hasCache = Directory.Exists(Paths.CachePath);
         _preInitDone = true;
         OnInitializationPrepare?.Invoke();
-        IsFirstLaunch = StoredData.Get(KEY_SHOWCASE) == "" || StoredData.Get(KEY_LANGUAGE) == "" || StoredData.Get(KEY_CACHESTATUS) == "kill"
-            || Config.Instance.ClearCacheOnStart;
-        if (!IsFirstLaunch && !hasCache)
+        IsFirstLaunch = StoredData.Get(KEY_SHOWCASE) == "" || StoredData.Get(KEY_LANGUAGE) == ""
+            || StoredData.Get(KEY_CACHESTATUS) == "kill" || Config.Instance.ClearCacheOnStart;
+        if (Config.TakeCacheWasLost() && !IsFirstLaunch)
         {
             IsFirstLaunch = true;
             Raise(ECritMessage_Type.CacheLost);

@@ -7,7 +7,9 @@ public enum ENetworkStatus
     Unknown,
 }
 
-/// <summary>The store's one contact with the CDN: the server set in use, the network status, those who wait for it, and the downloads.</summary>
+/// <summary>
+/// The store's one contact with the CDN: the server set in use, the network status, those who wait for it, and the downloads.
+/// </summary>
 public sealed partial class CDNManager : ASingleton_MBLazy<CDNManager>
 {
     public const float CONNECTION_CHECK_COOLDOWN = 15;
@@ -47,7 +49,8 @@ public sealed partial class CDNManager : ASingleton_MBLazy<CDNManager>
     protected override void OnWake()
     {
         base.OnWake();
-        MainConfig = new CacheFileMetadata(new CacheFile("main.data"), EPlatformDependancy.AddAnyPlatform, false, int.MaxValue, false, LoadMainConfig)
+        MainConfig = new CacheFileMetadata(
+            new CacheFile("main.data"), EPlatformDependancy.AddAnyPlatform, false, int.MaxValue, false, LoadMainConfig)
         {
             IsMainConfig = true,
         };
@@ -137,8 +140,8 @@ public sealed partial class CDNManager : ASingleton_MBLazy<CDNManager>
     /// <summary>Runs the action after the pause that separates two attempts to go online.</summary>
     internal void RetryLater(Action retry) => CallAfter(CONNECTION_CHECK_COOLDOWN, retry);
 
-    internal FileTransfer StartTransfer(string url, int priority, Func<string, bool>? isReadable) =>
-        new(url, Path.Combine(Paths.IncomingPath, $"{InstanceId}-{_transfersStarted++}.part"), _lanes, priority, isReadable);
+    internal FileTransfer StartTransfer(string url, CacheFileMetadata file) =>
+        new(url, file, Path.Combine(Paths.IncomingPath, $"{InstanceId}-{_transfersStarted++}.part"), _lanes);
 
     private int ChooseServers(Config.Servers[] sets)
     {
@@ -158,7 +161,8 @@ public sealed partial class CDNManager : ASingleton_MBLazy<CDNManager>
         NetworkStatus = ENetworkStatus.Unknown;
         _srvConfigNum = (_srvConfigNum + 1) % Config.Instance.ServerConfigs.Length;
         _srvConfigSince = Time.Now;
-        Tools.Debug.Log($"CDN Connection failed. Trying another server config: {CurrentServers.Name}({CurrentServers.CDN}). NetworkStatus -> Unknown");
+        Tools.Debug.Log(
+            $"CDN Connection failed. Trying another server config: {CurrentServers.Name}({CurrentServers.CDN}). NetworkStatus -> Unknown");
         return true;
     }
 

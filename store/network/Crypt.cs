@@ -67,7 +67,9 @@ public static class Crypt
         }
     }
 
-    /// <summary>The stream cipher that the data server speaks. Its keystream runs on across calls, so each text takes a new instance.</summary>
+    /// <summary>
+    /// The stream cipher that the data server speaks. Its keystream runs on across calls, so each text takes a new instance.
+    /// </summary>
     public sealed class RC4
     {
         private readonly byte[] _state = new byte[256];

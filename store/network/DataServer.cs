@@ -12,7 +12,9 @@ public enum EErrType
     FailedToDecrypt,
 }
 
-/// <summary>The messages to the data and error servers. Each is a routine for the caller to start, and ends in exactly one callback.</summary>
+/// <summary>
+/// The messages to the data and error servers. Each is a routine for the caller to start, and ends in exactly one callback.
+/// </summary>
 public static class DataServer
 {
     private const string GameIdKey = "gameID";
@@ -41,7 +43,8 @@ public static class DataServer
         Send(11, onSuccess, onError, Parameter.ItemID(itemId));
 
     public static IEnumerator SendMessageToServ(
-        int msgNum, string? serverUrl, EEncryption crypt, Action<JSON.ANode>? onSuccess, Action<EErrType>? onError, params Parameter[] input) =>
+        int msgNum, string? serverUrl, EEncryption crypt,
+        Action<JSON.ANode>? onSuccess, Action<EErrType>? onError, params Parameter[] input) =>
         SendMessageToServ(msgNum, serverUrl, crypt, crypt, onSuccess, onError, input);
 
     public static IEnumerator SendMessageToServ(

@@ -5,7 +5,10 @@ using System.Threading.Tasks;
 
 namespace Qel.Store.Network;
 
-/// <summary>Streams one address into a file of its own, summing it on the way and flushing it to the disk, all off the main thread.</summary>
+/// <summary>
+/// Streams one address into a draft, summing it on the way; flushes it; and, if it passes, renames it into its place. All of that
+/// runs off the main thread, since even a rename can wait milliseconds for a busy disk.
+/// </summary>
 internal sealed class FileTransfer
 {
     private const int BufferSize = 256 * 1024;
@@ -13,8 +16,11 @@ internal sealed class FileTransfer
     private const float StallSeconds = 30;
 
     private readonly string _url;
-    private readonly string _path;
-    private readonly CancellationTokenSource _stop = CancellationTokenSource.CreateLinkedTokenSource(Workers.Stopping);
+    private readonly string _draft;
+    private readonly string _destination;
+    private readonly Func<ConsistencyData, bool> _isAcceptable;
+    private readonly bool _mustBeReadable;
+    private readonly CancellationTokenSource _abort = new();
     private readonly BlockChecksum _checksum = new();
     private readonly byte[] _head = new byte[SniffedBytes];
     private readonly Work<Outcome> _work;
@@ -23,15 +29,28 @@ internal sealed class FileTransfer
     private long _lengthAtLastLook;
     private float _lastArrivalAt = Time.RealNow;
 
-    /// <param name="isReadable">A further test of the finished file, for those that no record describes.</param>
-    public FileTransfer(string url, string path, TransferLanes lanes, int priority, Func<string, bool>? isReadable)
+    public FileTransfer(string url, CacheFileMetadata file, string draft, TransferLanes lanes)
     {
-        (_url, _path) = (url, path);
-        var lane = lanes.Enter(priority);
+        (_url, _draft, _destination, _isAcceptable) = (url, draft, file.File.LocalPath, file.AcceptanceTest());
+
+        // No record describes a description, so only reading it shows whether it may replace a good one.
+        _mustBeReadable = file.IsVersionContainer && file.Exists;
+
+        var lane = lanes.Enter(file.DownloadPriority);
+        var quitting = Workers.Stopping;
         _work = Workers.RunAsync(async () =>
         {
+            using var stop = CancellationTokenSource.CreateLinkedTokenSource(quitting, _abort.Token);
             await lane;
-            return await Receive(lanes, isReadable);
+            try
+            {
+                return await Receive(lanes, stop.Token) ?? Install(stop.Token);
+            }
+            finally
+            {
+                if (File.Exists(_draft))
+                    File.Delete(_draft);
+            }
         });
     }
 
@@ -42,7 +61,10 @@ internal sealed class FileTransfer
 
     public float Progress => _announcedLength > 0 ? Math.Min(1, (float)_checksum.Length / _announcedLength) : 0;
 
-    public Outcome Result => _work.Result ?? new Outcome(Complaint: _work.Failure?.Message);
+    public Outcome Result =>
+        _work.Result ?? new Outcome(Complaint: _work.Failure is OperationCanceledException ? null : _work.Failure?.Message);
+
+    public void Abort() => _abort.CancelAsync();
 
     /// <summary>Called once a frame. Ends a transfer to which nothing has come for too long, as a failure of the network.</summary>
     public void WatchForStall()
@@ -50,32 +72,21 @@ internal sealed class FileTransfer
         if (!_isOnTheWire || _checksum.Length != _lengthAtLastLook)
             (_lengthAtLastLook, _lastArrivalAt) = (_checksum.Length, Time.RealNow);
         else if (Time.RealNow - _lastArrivalAt > StallSeconds)
-            _stop.CancelAsync();
+            Abort();
     }
 
-    /// <summary>Stops the transfer if it still runs, and removes its file unless that has been moved away.</summary>
-    public void Discard()
-    {
-        _stop.CancelAsync();
-        _work.Completed += () =>
-        {
-            _stop.Dispose();
-            if (File.Exists(_path))
-                Workers.Run(() => File.Delete(_path));
-        };
-    }
-
-    private async Task<Outcome> Receive(TransferLanes lanes, Func<string, bool>? isReadable)
+    /// <summary>Null when the whole body is on the disk. The lane is given up before the flush, which needs no network.</summary>
+    private async Task<Outcome?> Receive(TransferLanes lanes, CancellationToken stop)
     {
         FileStream? file = null;
         try
         {
             try
             {
-                _stop.Token.ThrowIfCancellationRequested();
-                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-                file = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
-                if (await Fetch(file) is { } failure)
+                stop.ThrowIfCancellationRequested();
+                Directory.CreateDirectory(Path.GetDirectoryName(_draft)!);
+                file = new FileStream(_draft, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
+                if (await Fetch(file, stop) is { } failure)
                     return failure;
             }
             finally
@@ -84,38 +95,30 @@ internal sealed class FileTransfer
             }
 
             file.Flush(flushToDisk: true);
+            return null;
         }
         finally
         {
             file?.Dispose();
         }
-
-        if (_checksum.Length == 0)
-            return new Outcome(Complaint: $"Empty file received as download result! For {_url}");
-        if (_head.AsSpan().IndexOf("<title>404 Not Found</title>"u8) >= 0)
-            return new Outcome(Complaint: $"File \"{_url}\" not found on server!");
-        if (isReadable?.Invoke(_path) == false)
-            return new Outcome(Complaint: $"Unreadable file received as download result! For {_url}");
-
-        return new Outcome(new ReceivedFile(_path, new ConsistencyData(_checksum.Length, _checksum.Value)));
     }
 
-    /// <summary>Null when the whole body is in the file. A failure of the disk is thrown: it is not the network's fault.</summary>
-    private async Task<Outcome?> Fetch(FileStream file)
+    /// <summary>A failure of the disk is thrown: it is not the network's fault.</summary>
+    private async Task<Outcome?> Fetch(FileStream file, CancellationToken stop)
     {
         byte[] buffer = ArrayPool<byte>.Shared.Rent(BufferSize);
         bool isWriting = false;
         try
         {
             _isOnTheWire = true;
-            using var response = await HttpRequest.Client.GetAsync(_url, HttpCompletionOption.ResponseHeadersRead, _stop.Token);
+            using var response = await HttpRequest.Client.GetAsync(_url, HttpCompletionOption.ResponseHeadersRead, stop);
             if (!response.IsSuccessStatusCode)
-                return new Outcome(Complaint: $"HttpError while downloading: {_url}. Error: {(int)response.StatusCode} {response.ReasonPhrase}");
+                return new Outcome(Complaint: $"HttpError while downloading: {_url}. Error: HTTP {(int)response.StatusCode}");
 
             _announcedLength = response.Content.Headers.ContentLength ?? 0;
             IsReceiving = true;
-            using var body = await response.Content.ReadAsStreamAsync(_stop.Token);
-            while (await body.ReadAsync(buffer, _stop.Token) is > 0 and var count)
+            using var body = await response.Content.ReadAsStreamAsync(stop);
+            while (await body.ReadAsync(buffer, stop) is > 0 and var count)
             {
                 isWriting = true;
                 Store(buffer.AsSpan(0, count), file);
@@ -124,7 +127,7 @@ internal sealed class FileTransfer
 
             return null;
         }
-        catch (Exception failure) when (!isWriting && failure is HttpRequestException or IOException or OperationCanceledException)
+        catch (Exception failure) when (!isWriting && failure is HttpRequestException or IOException)
         {
             return new Outcome();
         }
@@ -142,6 +145,25 @@ internal sealed class FileTransfer
 
         file.Write(bytes);
         _checksum.Add(bytes);
+    }
+
+    private Outcome Install(CancellationToken stop)
+    {
+        if (_checksum.Length == 0)
+            return new Outcome(Complaint: $"Empty file received as download result! For {_url}");
+        if (_head.AsSpan().IndexOf("<title>404 Not Found</title>"u8) >= 0)
+            return new Outcome(Complaint: $"File \"{_url}\" not found on server!");
+        if (_mustBeReadable && Tools.GetFilesRootNode(_draft) is not JSON.Class)
+            return new Outcome(Complaint: $"Unreadable file received as download result! For {_url}");
+
+        var measured = new ConsistencyData(_checksum.Length, _checksum.Value);
+        if (!_isAcceptable(measured))
+            return new Outcome(new ReceivedFile(measured, IsInPlace: false));
+
+        stop.ThrowIfCancellationRequested();
+        Directory.CreateDirectory(Path.GetDirectoryName(_destination)!);
+        File.Move(_draft, _destination, overwrite: true);
+        return new Outcome(new ReceivedFile(measured, IsInPlace: true));
     }
 
     /// <summary>A file, or what was wrong with the answer or the disk; with neither, the network failed.</summary>

@@ -54,7 +54,8 @@ public sealed class HeroDataServerSync : Behaviour
             return;
 
         string data = Crypt.EnCrypt(provider.GetHeroData().ToJSON(), Crypt.EEncryption.Base64);
-        StoreManager.Instance.StartRoutine(DataServer.SendHeroInfo(product.Id, data, null, error => LiveProvider?.OnFailedToSendData(error)));
+        StoreManager.Instance.StartRoutine(
+            DataServer.SendHeroInfo(product.Id, data, null, error => LiveProvider?.OnFailedToSendData(error)));
     }
 
     private static JSON.ANode? ExtractData(JSON.ANode node) =>

@@ -2,7 +2,9 @@ using System.Threading.Tasks;
 
 namespace Qel.Store.Network;
 
-/// <summary>Lets a fixed number of transfers use the network at once. A freed lane goes to the next one at once, not a frame later.</summary>
+/// <summary>
+/// Lets a fixed number of transfers use the network at once. A freed lane goes to the next one at once, not a frame later.
+/// </summary>
 internal sealed class TransferLanes(int count)
 {
     private readonly PriorityQueue<TaskCompletionSource, (long Rank, long Arrival)> _waiting = new();

@@ -1,6 +1,8 @@
 namespace Qel.Store.Network;
 
-/// <summary>The download of one cache file. It stays the file's task from its making to its end, also while a cease has put it back.</summary>
+/// <summary>
+/// The download of one cache file. It stays the file's task from its making to its end, also while a cease has put it back.
+/// </summary>
 public sealed class UpdateFile : Task
 {
     private const long AssumedSize = 10 * FreeSpaceWarnings.MB;
@@ -42,10 +44,7 @@ public sealed class UpdateFile : Task
         RemotePath = Subject.GetRemotePath();
         Tools.Assert(!Subject.IsDownloading, "!Subject.IsDownloading");
         Subject.IsDownloading = true;
-
-        // No record describes a description, so only reading it shows whether it may replace a good one.
-        bool mustBeReadable = Subject.IsVersionContainer && Subject.Exists;
-        _transfer = CDNManager.Instance!.StartTransfer(RemotePath, Subject.DownloadPriority, mustBeReadable ? IsReadable : null);
+        _transfer = CDNManager.Instance!.StartTransfer(RemotePath, Subject);
     }
 
     protected override void DoUpdate()
@@ -59,7 +58,7 @@ public sealed class UpdateFile : Task
 
     protected override void DoCease()
     {
-        _transfer?.Discard();
+        _transfer?.Abort();
         (_transfer, _measuring) = (null, null);
         Subject.IsDownloading = false;
     }
@@ -89,15 +88,12 @@ public sealed class UpdateFile : Task
         }
 
         Report(received, countAsFail: received != null || complaint != null);
-        _transfer.Discard();
     }
-
-    private static bool IsReadable(string path) => Tools.GetFilesRootNode(path, false, true) is JSON.Class;
 
     private void EndWithoutRequest()
     {
         Tools.Debug.Log($"Loaded\t{Route()}", Config.LOG_HDDLOADS);
-        Report(_measuring?.Result is { } measured ? new ReceivedFile(LocalPath, measured) : null, countAsFail: false);
+        Report(_measuring?.Result is { } measured ? new ReceivedFile(measured, IsInPlace: true) : null, countAsFail: false);
     }
 
     private void Report(ReceivedFile? received, bool countAsFail)

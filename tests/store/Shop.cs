@@ -103,7 +103,6 @@ internal sealed class Shop : Rig
         Application.Version = version;
         StoreSetup.Use(_configuration, Server.CipherKey);
         StoreSetup.OpenDirectly(productId).PreferredCountryID = Usa;
-        Config.DeviceInformationProvider = new Handset(DataFolder);
         Store.OnCriticalMessage += (type, _, _) => Messages.Add(type);
         Store.OnInitializationFinished += () => IsReady = true;
     }
@@ -142,14 +141,5 @@ internal sealed class Shop : Rig
             Server.Dispose();
             Directory.Delete(_root, recursive: true);
         }
-    }
-
-    private sealed class Handset(string folder) : IDeviceInformationProvider
-    {
-        public string CurrentLocale() => "en_US";
-
-        public string DeviceIdentifier() => "handset";
-
-        public string ApplicationSupportDirectory() => folder;
     }
 }

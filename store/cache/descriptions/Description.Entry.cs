@@ -39,7 +39,8 @@ public sealed partial class Description
             {
                 int[] scores =
                 [
-                    FitsPlatform(platfName), FitsItemId(selector.ProductId), FitsShowcaseId(selector.ShowcaseId), FitsAppLanguage(selector.AppLang),
+                    FitsPlatform(platfName), FitsItemId(selector.ProductId),
+                    FitsShowcaseId(selector.ShowcaseId), FitsAppLanguage(selector.AppLang),
                 ];
                 return scores.Contains(Unfit) ? Unfit : scores.Sum();
             }

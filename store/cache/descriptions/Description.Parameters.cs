@@ -2,7 +2,9 @@ namespace Qel.Store.Cache;
 
 public sealed partial class Description
 {
-    /// <summary>What a group's files are, where on the CDN they lie, and whether they are fetched without being asked for by name.</summary>
+    /// <summary>
+    /// What a group's files are, where on the CDN they lie, and whether they are fetched without being asked for by name.
+    /// </summary>
     public sealed record Parameters()
     {
         public EPlatformDependancy PlatformDependancy;

@@ -57,7 +57,8 @@ public sealed partial class Description
     public IEnumerable<CacheFile> GetAllFilesFor(Selector selector) =>
         ByAlias.Values.Select(alias => alias.GetBestItemFor(selector)).OfType<CacheFile>();
 
-    public IEnumerable<FilesByAlias> Where(Func<Group, bool> predicate) => Groups.Values.Where(predicate).SelectMany(group => group.GetAllFiles());
+    public IEnumerable<FilesByAlias> Where(Func<Group, bool> predicate) =>
+        Groups.Values.Where(predicate).SelectMany(group => group.GetAllFiles());
 
     public IEnumerable<FilesByAlias> WhereParams(Func<Parameters, bool> predicate) => Where(group => predicate(group.Params));
 

@@ -35,7 +35,8 @@ public abstract class AStartupCache : AStoreEntity
     {
     }
 
-    protected override void OnDescriptionUnreadable(CacheFile file) => StoreManager.Raise(ECritMessage_Type.ErrorParseDataFile, file.LocalPath);
+    protected override void OnDescriptionUnreadable(CacheFile file) =>
+        StoreManager.Raise(ECritMessage_Type.ErrorParseDataFile, file.LocalPath);
 
     protected void Complete()
     {

@@ -1,6 +1,10 @@
+using System.Runtime.CompilerServices;
+
 namespace Qel.Store;
 
-/// <summary>Owns one cache description and the files that it lists: takes requests, has their files downloaded, and reports their end.</summary>
+/// <summary>
+/// Owns one cache description and the files that it lists: takes requests, has their files downloaded, and reports their end.
+/// </summary>
 public abstract partial class AStoreEntity
 {
     protected const int ContentPriority = 100;
@@ -102,7 +106,8 @@ public abstract partial class AStoreEntity
     }
 
     protected virtual CacheFileMetadata CreateCacheFileMetadataFromRequest(FileRequest request) =>
-        new(request.File, request.Group.Params.PlatformDependancy, false, ContentPriority, false, null, [.. DownloadTags, request.Group.Name]);
+        new(request.File, request.Group.Params.PlatformDependancy, false, ContentPriority, false, null,
+            [.. DownloadTags, request.Group.Name]);
 
     protected virtual void UpdateCacheDescr(JSON.ANode node, bool versionUpdated, bool log)
     {
@@ -114,7 +119,8 @@ public abstract partial class AStoreEntity
     {
     }
 
-    protected static CacheFileMetadata DescriptionAt(CacheFile file, int priority, CacheFileMetadata.LoadHandler load, params string[] tags) =>
+    protected static CacheFileMetadata DescriptionAt(
+        CacheFile file, int priority, CacheFileMetadata.LoadHandler load, params string[] tags) =>
         new(file, EPlatformDependancy.AddAnyPlatform, true, priority, false, load, tags);
 
     /// <summary>Applies the description on disk. An unreadable one is deleted, so that it cannot spoil the next attempt or start.</summary>
@@ -176,6 +182,8 @@ public abstract partial class AStoreEntity
         Populate(CacheFiles);
     }
 
+    // Inlined into its loop, this takes the runtime some 30 ms to optimise, and it does so in the middle of a frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Mark(ARequest request, FileRequest wanted, bool versionUpdated)
     {
         if (!CacheFiles!.TryGetValue(wanted.File.RelativePath, out var file))

@@ -62,7 +62,8 @@ public sealed class MainCache : AStartupCache
         foreach (string type in Config.Instance.ItemTypes.Distinct())
             Add($"{type}/{type}_list.data", TopPriority - 17, node => store.AddStoreItemList(type, node), PRODUCT_LIST_TAG, type);
 
-        files.AddBlind(new CacheFileMetadata(new CacheFile(Config.CopyName), EPlatformDependancy.AddAnyPlatform, false, TopPriority - 3, false, null)
+        files.AddBlind(new CacheFileMetadata(
+            new CacheFile(Config.CopyName), EPlatformDependancy.AddAnyPlatform, false, TopPriority - 3, false, null)
         {
             UpdateAction = _ => StoreManager.Raise(ECritMessage_Type.QelStoreConfigUpdated),
         });
@@ -105,5 +106,6 @@ public sealed class MainCache : AStartupCache
         return false;
     }
 
-    private bool IsDue(CacheFileMetadata file) => _hasAllFiles || (file.Exists && !file.IsRequestedForUpdate && !file.LoadAfteIsDownloading);
+    private bool IsDue(CacheFileMetadata file) =>
+        _hasAllFiles || (file.Exists && !file.IsRequestedForUpdate && !file.LoadAfteIsDownloading);
 }

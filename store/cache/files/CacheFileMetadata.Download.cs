@@ -1,19 +1,24 @@
 namespace Qel.Store.Cache;
 
-/// <summary>A file that has arrived whole, measured off the main thread. It is in the cache only once it has been accepted.</summary>
-public sealed record ReceivedFile(string Path, ConsistencyData Measured);
+/// <summary>A file that has arrived whole. One that failed its test is not in place: the copy that was there before still is.</summary>
+public sealed record ReceivedFile(ConsistencyData Measured, bool IsInPlace);
 
 // What becomes of a download that has ended.
 public sealed partial class CacheFileMetadata
 {
-    /// <summary>Ends a download attempt. A success without <paramref name="received"/> verifies the copy that is already in place.</summary>
+    // When a file differs from its record three times running, it is the record that is wrong.
+    private bool IsLastAttempt => FailedDownloadAttemptsInARow + 1 >= MAX_FAILED_DOWNLOAD_ATTEMPTS;
+
+    /// <summary>
+    /// Ends a download attempt. A success without <paramref name="received"/> verifies the copy that is already in place.
+    /// </summary>
     public void OnDownload(bool success, bool countAsFail, ReceivedFile? received = null)
     {
         if (IsMainConfig)
             CDNManager.Instance?.IsTryingToGoOnline = false;
 
         if (success)
-            Verify(received ?? new ReceivedFile(File.LocalPath, new ConsistencyData(File.LocalPath)));
+            Verify(received ?? new ReceivedFile(new ConsistencyData(File.LocalPath), IsInPlace: true));
         else
             Fail(countAsFail);
 
@@ -23,48 +28,29 @@ public sealed partial class CacheFileMetadata
         UpdateOwners();
     }
 
+    /// <summary>The test that a download must pass to replace the copy in place, fixed now so that a worker can apply it.</summary>
+    internal Func<ConsistencyData, bool> AcceptanceTest()
+    {
+        var expected = RemoteConsistencyData;
+        bool takesAnything = expected is null or { IsEmpty: true } || IsLastAttempt || Config.Instance.IgnoreInconsistentFiles;
+        return measured => takesAnything || ConsistencyData.Equals(expected, measured);
+    }
+
     private void Verify(ReceivedFile received)
     {
-        bool isInPlace = received.Path == File.LocalPath;
-        if (isInPlace && !File.Exists)
+        if (RemoteConsistencyData?.Accepts(received.Measured) == false)
+            Log.Warning($"Downloaded file inconsistent! {File.LocalPath}");
+
+        if (received is { IsInPlace: true, Measured.IsEmpty: false } && AcceptanceTest()(received.Measured))
         {
-            Delete();
+            Accept(RemoteConsistencyData is { IsEmpty: false } announced ? announced : received.Measured);
             return;
         }
 
-        if (RemoteConsistencyData?.Accepts(received.Measured) == false)
-        {
-            Log.Warning($"Downloaded file inconsistent! {File.LocalPath}");
-
-            // When a file differs from its record three times running, it is the record that is wrong.
-            if (++FailedDownloadAttemptsInARow < MAX_FAILED_DOWNLOAD_ATTEMPTS)
-            {
-                if (isInPlace)
-                    Delete();
-
-                return;
-            }
-        }
-
-        if (isInPlace || TryInstall(received.Path))
-            Accept(RemoteConsistencyData is { IsEmpty: false } announced ? announced : received.Measured);
-        else
-            Fail(isCounted: true);
-    }
-
-    private bool TryInstall(string receivedPath)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(File.LocalPath)!);
-            System.IO.File.Move(receivedPath, File.LocalPath, overwrite: true);
-            return true;
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Download error: {failure.Message}");
-            return false;
-        }
+        if (!IsLastAttempt)
+            FailedDownloadAttemptsInARow++;
+        if (received.IsInPlace)
+            Delete();
     }
 
     private void Accept(ConsistencyData consistency)

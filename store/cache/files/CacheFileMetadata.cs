@@ -33,7 +33,8 @@ public sealed partial class CacheFileMetadata
     }
 
     public CacheFileMetadata(
-        string relPath, JSON.ANode node, bool nodeContainsRemoteData, EPlatformDependancy platformDependancy, int downloadPriority, string[] tags)
+        string relPath, JSON.ANode node, bool nodeContainsRemoteData,
+        EPlatformDependancy platformDependancy, int downloadPriority, string[] tags)
         : this(new CacheFile(relPath), platformDependancy, false, downloadPriority, false, null, tags)
     {
         if (nodeContainsRemoteData)

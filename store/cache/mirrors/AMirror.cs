@@ -1,6 +1,8 @@
 namespace Qel.Store.Cache.Entities;
 
-/// <summary>Fetches into the "Sump" folder whatever has changed of a live entity, whose own files stay as they are during the run.</summary>
+/// <summary>
+/// Fetches into the "Sump" folder whatever has changed of a live entity, whose own files stay as they are during the run.
+/// </summary>
 public abstract class AMirror(int requestPriority) : AStoreEntity
 {
     private const int DescriptionPriority = 4;

@@ -12,5 +12,6 @@ public sealed class SumpMainCache() : AMirror(requestPriority: 6)
 
     protected override bool Mirrors(Description.Group group) => group.Name == Description.PlainListName;
 
-    protected override void OnDescriptionUnreadable(CacheFile file) => StoreManager.Raise(ECritMessage_Type.ErrorParseDataFile, file.LocalPath);
+    protected override void OnDescriptionUnreadable(CacheFile file) =>
+        StoreManager.Raise(ECritMessage_Type.ErrorParseDataFile, file.LocalPath);
 }

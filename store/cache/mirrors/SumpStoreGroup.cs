@@ -3,7 +3,8 @@ namespace Qel.Store.Cache.Entities;
 /// <summary>The update mirror of one store group, for the variants of the product that was opened.</summary>
 public sealed class SumpStoreGroup(StoreGroup parent) : AMirror(requestPriority: 4)
 {
-    private readonly int _productId = StoreManager.Instance.CurrentlyOpenedProduct is { } open && open.Parent == parent ? open.Id : parent.Id;
+    private readonly int _productId =
+        StoreManager.Instance.CurrentlyOpenedProduct is { } open && open.Parent == parent ? open.Id : parent.Id;
 
     public StoreGroup Parent => parent;
     public string DownloadTag => $"SumpGroupId_{parent.Id}";

@@ -6,7 +6,8 @@ public sealed class Request_AliasesByGroups : ARequest_Basic
     internal const string Code = "RABG";
 
     public Request_AliasesByGroups(
-        int downloadPriority, Selector selector, IEnumerable<KeyValuePair<string, string[]>> aliases, AStoreEntity entity, bool justCheckFilesExist)
+        int downloadPriority, Selector selector, IEnumerable<KeyValuePair<string, string[]>> aliases,
+        AStoreEntity entity, bool justCheckFilesExist)
         : base(downloadPriority, selector, entity, justCheckFilesExist) => AliasesByGroups = new(aliases);
 
     public Request_AliasesByGroups(int downloadPriority, JSON.ANode node, AStoreEntity entity, bool justCheckFilesExist)

@@ -11,7 +11,9 @@ public sealed class Request_DefaultContent(int downloadPriority, Selector select
     {
     }
 
-    public override void JsonWriteTo(JSON.ANode parent, string? forceName = null) => WriteReqToJson(parent, forceName, Code, new JSON.Class());
+    public override void JsonWriteTo(JSON.ANode parent, string? forceName = null) =>
+        WriteReqToJson(parent, forceName, Code, new JSON.Class());
 
-    protected override OrderedDictionary<string, string[]> DetermineAliases(Description cd) => AllAliasesOf(cd, cd.GetDefaultCacheGroupNames());
+    protected override OrderedDictionary<string, string[]> DetermineAliases(Description cd) =>
+        AllAliasesOf(cd, cd.GetDefaultCacheGroupNames());
 }

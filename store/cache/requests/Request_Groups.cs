@@ -7,7 +7,8 @@ public sealed class Request_Groups : ARequest_Basic
 
     public readonly string[] Groups;
 
-    public Request_Groups(int downloadPriority, Selector selector, IEnumerable<string> groups, AStoreEntity entity, bool justCheckFilesExist)
+    public Request_Groups(
+        int downloadPriority, Selector selector, IEnumerable<string> groups, AStoreEntity entity, bool justCheckFilesExist)
         : base(downloadPriority, selector, entity, justCheckFilesExist)
     {
         Groups = [.. groups];
@@ -15,7 +16,8 @@ public sealed class Request_Groups : ARequest_Basic
             Log.Error($"Qel.Store.ARequest.Ctor: IsNullOrEmpty in {Groups.ArrayContentToString()}");
     }
 
-    public Request_Groups(int downloadPriority, Selector selector, string specificGroupToRequest, AStoreEntity entity, bool justCheckFilesExist)
+    public Request_Groups(
+        int downloadPriority, Selector selector, string specificGroupToRequest, AStoreEntity entity, bool justCheckFilesExist)
         : this(downloadPriority, selector, [specificGroupToRequest], entity, justCheckFilesExist)
     {
     }
@@ -30,7 +32,8 @@ public sealed class Request_Groups : ARequest_Basic
     {
     }
 
-    public override void JsonWriteTo(JSON.ANode parent, string? forceName = null) => WriteReqToJson(parent, forceName, Code, new JSON.Array(Groups));
+    public override void JsonWriteTo(JSON.ANode parent, string? forceName = null) =>
+        WriteReqToJson(parent, forceName, Code, new JSON.Array(Groups));
 
     protected override OrderedDictionary<string, string[]> DetermineAliases(Description cd)
     {

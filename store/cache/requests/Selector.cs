@@ -1,7 +1,8 @@
 namespace Qel.Store.Cache;
 
 /// <summary>For which product, showcase and application language a variant of a file is wanted.</summary>
-public sealed class Selector(int productId = Selector.PRODUCT_ANY, int showcaseId = Selector.SHOWCASE_ANY, string appLang = Selector.APPLANG_ANY)
+public sealed class Selector(
+    int productId = Selector.PRODUCT_ANY, int showcaseId = Selector.SHOWCASE_ANY, string appLang = Selector.APPLANG_ANY)
     : JSON.IWriteable
 {
     public const int PRODUCT_ANY = -1;
@@ -36,7 +37,8 @@ public sealed class Selector(int productId = Selector.PRODUCT_ANY, int showcaseI
 
     /// <summary>The selector for the showcase and the application language that are in use.</summary>
     public static Selector Current(int productId = PRODUCT_ANY) =>
-        new(productId, StoreManager.Instance.CurrentShowcase?.Id ?? SHOWCASE_ANY, LocalizationManager.Instance.AppLanguage?.Id ?? APPLANG_ANY);
+        new(productId, StoreManager.Instance.CurrentShowcase?.Id ?? SHOWCASE_ANY,
+            LocalizationManager.Instance.AppLanguage?.Id ?? APPLANG_ANY);
 
     public void JsonWriteTo(JSON.ANode parent, string? forceName = null) =>
         parent.Add("ProdId", ProductId).Add("ShowcId", ShowcaseId).Add("AppLang", AppLang);

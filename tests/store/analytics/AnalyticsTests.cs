@@ -31,7 +31,10 @@ public sealed class AnalyticsTests : IDisposable
         BookPicker.BookEndedDownloading("never started");
 
         Assert.Equal(
-            ["marker_found book_raw_name : farm.xml marker_name : A marker_time : 13", "marker_found book_raw_name : farm.xml marker_name : B marker_time : 0"],
+            [
+                "marker_found book_raw_name : farm.xml marker_name : A marker_time : 13",
+                "marker_found book_raw_name : farm.xml marker_name : B marker_time : 0",
+            ],
             Events);
     }
 

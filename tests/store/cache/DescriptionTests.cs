@@ -71,8 +71,8 @@ public sealed class DescriptionTests : IDisposable
 
         var written = new JSON.Array();
         combined.JsonWriteTo(written);
-        combined.OnCacheDescriptionLoaded(
-            Read("{'content': {'c': [{'file': 'c'}]}, 'gui': {'g': [{'file': 'g'}]}, 'extras': {'x': [{'file': 'x'}], 'y': [{'file': 'y'}]}}"));
+        combined.OnCacheDescriptionLoaded(Read(
+            "{'content': {'c': [{'file': 'c'}]}, 'gui': {'g': [{'file': 'g'}]}, 'extras': {'x': [{'file': 'x'}], 'y': [{'file': 'y'}]}}"));
 
         Assert.Equal(stored, JsonNode.Parse(written.ToJSON())!.ToJsonString());
         Assert.Equal(["g", "y", "c"], combined.FileRequests!.Select(request => request.Alias));

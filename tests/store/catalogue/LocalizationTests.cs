@@ -40,7 +40,8 @@ public sealed class LocalizationTests
     [InlineData("en-US", "english")]
     [InlineData("fr", "fallback")]
     public void The_longest_iso_prefix_wins(string device, string translation) => Assert.Equal(
-        translation, ISOLocaleData.BestISOMatch([new("default", "fallback"), new("en", "english"), new("en-GB", "british")], device).Translation);
+        translation,
+        ISOLocaleData.BestISOMatch([new("default", "fallback"), new("en", "english"), new("en-GB", "british")], device).Translation);
 
     [Fact]
     public void The_configuration_reads_platform_lists_versions_and_server_sets()
@@ -54,7 +55,8 @@ public sealed class LocalizationTests
         var config = Config.Instance;
 
         Assert.Equal(["a"], config.ItemTypes);
-        Assert.Equal(("5.1.2", "5_1", "anyplatform_v2", true), (config.QelStoreVersion, config.ShortVersion, config.AnyPlatformFolder, config.ClearCacheOnStart));
+        Assert.Equal(("5.1.2", "5_1", "anyplatform_v2", true),
+            (config.QelStoreVersion, config.ShortVersion, config.AnyPlatformFolder, config.ClearCacheOnStart));
         Assert.Equal(("http://data?e=rc4", "null"), (config.ServerConfigs[0].DataServer, config.ServerConfigs[0].ErrorServer));
         Assert.True(config.JSONFields.ContainsKey("Extra") && !config.JSONFields.ContainsKey("Servers"));
     }

@@ -16,7 +16,8 @@ public sealed class ProductTests
         shop.Until(() => BundleManager.Instance.Contains("icons"));
         Assert.Equal([Shop.Farm, Shop.Zoo], shop.Store.Products.Keys);
         Assert.Empty(shop.Store.Heroes);
-        Assert.Equal(("Звери", "paw", 3), (shop.Store.Categories[5].Name, shop.Store.Categories[5].Logo, shop.Store.Categories[5].Products.Count));
+        Assert.Equal(
+            ("Звери", "paw", 3), (shop.Store.Categories[5].Name, shop.Store.Categories[5].Logo, shop.Store.Categories[5].Products.Count));
 
         shop.Store.SelectAppLanguage("en");
         Assert.Equal("Animals", shop.Store.Products[Shop.Zoo].ItemDescription.Categories![0]!.Name);
@@ -39,7 +40,8 @@ public sealed class ProductTests
         });
         shop.Start();
 
-        Assert.Equal(score, shop.Store.Products[Shop.Farm].ItemDescription.GetSearchRequestRelevance(ProductDescription.PrepareRequest(words)));
+        Assert.Equal(
+            score, shop.Store.Products[Shop.Farm].ItemDescription.GetSearchRequestRelevance(ProductDescription.PrepareRequest(words)));
     }
 
     [Fact]
@@ -49,7 +51,8 @@ public sealed class ProductTests
         using var shop = new Shop(catalogue =>
         {
             for (int i = 0; i < 2; i++)
-                catalogue.Products[i] = catalogue.Products[i] with { Directory = "both", Files = [Shop.Scene("MainScene", $"own{i}", "1"), common] };
+                catalogue.Products[i] =
+                    catalogue.Products[i] with { Directory = "both", Files = [Shop.Scene("MainScene", $"own{i}", "1"), common] };
         });
         shop.Start();
         var (farm, zoo) = (shop.Store.AllProducts[Shop.Farm], shop.Store.AllProducts[Shop.Zoo]);
@@ -63,7 +66,8 @@ public sealed class ProductTests
         Assert.Equal(1, request.GetProgress());
         Assert.True(farm.Cache_Delete(deleteGUI: true));
         Assert.Equal(
-            ["bundles_hd.data", "common.bundle", "own1.bundle"], Directory.GetFiles(shop.InCache("paper_books/both")).Select(Path.GetFileName).Order());
+            ["bundles_hd.data", "common.bundle", "own1.bundle"],
+            Directory.GetFiles(shop.InCache("paper_books/both")).Select(Path.GetFileName).Order());
         Assert.False(farm.GetCanBeOpened());
         Assert.True(shop.Download(Shop.Farm) && farm.GetCanBeOpened());
     }
@@ -71,9 +75,11 @@ public sealed class ProductTests
     [Fact]
     public void Opening_waits_for_the_camera_hands_it_the_datasets_and_closing_frees_the_bundles()
     {
-        using var shop = new Shop(catalogue => catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, Shop.Scene("Barn", "barn", "barn")));
+        using var shop =
+            new Shop(catalogue => catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, Shop.Scene("Barn", "barn", "barn")));
         shop.Start();
-        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["MainScene.scene.json"] = """[{"name": "Edition store"}]"""u8.ToArray() }));
+        Resources.Use(new MemoryFiles(
+            new Dictionary<string, byte[]> { ["MainScene.scene.json"] = """[{"name": "Edition store"}]"""u8.ToArray() }));
         shop.Download(Shop.Farm);
         var camera = new Tracking();
         StoreAR.Camera = camera;

@@ -97,7 +97,8 @@ public sealed class DataServerTests
         shop.Run(40);
         var report = Assert.Single(shop.Server.Service<ErrorService>().Reports());
         Assert.Equal("The farm", (string?)report["Current StoreItem"]);
-        Assert.Equal(["Just before", "Oops 1", "Oops 2", "Oops 3"], report["Messages"]!.AsArray().Select(line => (string?)line!["Message"]));
+        Assert.Equal(
+            ["Just before", "Oops 1", "Oops 2", "Oops 3"], report["Messages"]!.AsArray().Select(line => (string?)line!["Message"]));
 
         for (int i = 0; i < 5; i++)
             Log.Error("Oops again");

@@ -208,7 +208,7 @@ public sealed class FaultTests
         shop.PublishFarm("second");
         shop.Start();
         shop.Run(1);
-        Config.PlatformTools = new Disk { Free = 0 };
+        ThisDevice.FreeSpace = _ => 0;
         for (int transfer = 0; transfer < 50; transfer++)
             File.CreateSymbolicLink(Path.Combine(Paths.IncomingPath, $"{CDNManager.Instance!.InstanceId}-{transfer}.part"), "/dev/full");
 
@@ -227,28 +227,18 @@ public sealed class FaultTests
         using var shop = new Shop();
         shop.Start();
         shop.Run(1);
-        var disk = new Disk();
-        Config.PlatformTools = disk;
         (int Megabytes, ECritMessage_Type[] Told)[] steps =
-            [(400, []), (180, [FreeSpaceWarning]), (170, []), (140, [FreeSpaceWarning]), (15, [NotEnoughFreeSpace]), (400, []), (290, [FreeSpaceWarning])];
+        [
+            (400, []), (180, [FreeSpaceWarning]), (170, []), (140, [FreeSpaceWarning]), (15, [NotEnoughFreeSpace]),
+            (400, []), (290, [FreeSpaceWarning]),
+        ];
         foreach (var (megabytes, told) in steps)
         {
             shop.Messages.Clear();
-            disk.Free = megabytes * FreeSpaceWarnings.MB;
+            ThisDevice.FreeSpace = _ => megabytes * FreeSpaceWarnings.MB;
             FreeSpaceWarnings.Check(FreeSpaceWarnings.MB);
             Assert.Equal(told, shop.Messages);
             shop.Run(6);
         }
-    }
-
-    private sealed class Disk : IPlatformTools
-    {
-        public long Free { get; set; }
-
-        public int GetTargetPlatform() => Application.PlatformCode;
-
-        public long GetAvailableSpace(string localPath) => Free;
-
-        public void SaveScreenshot(byte[] data) => throw new NotSupportedException();
     }
 }

@@ -58,7 +58,8 @@ public sealed class StartTests
         using var shop = new Shop();
         shop.Launch();
         (int Recommended, Action<int> Answer)? question = null;
-        shop.Store.OnInitializationStarted += () => shop.Store.CountrySelector = (_, recommended, answer) => question = (recommended, answer);
+        shop.Store.OnInitializationStarted += () =>
+            shop.Store.CountrySelector = (_, recommended, answer) => question = (recommended, answer);
         shop.Run(3);
         Assert.Equal((Shop.Usa, 0), (question?.Recommended, shop.Requests("categories")));
 
@@ -68,7 +69,8 @@ public sealed class StartTests
         Assert.Equal([Shop.Zoo], shop.Store.Products.Keys);
         Assert.Equal("Звери", shop.Store.Categories[5].Name);
         shop.Start();
-        Assert.Equal((2, "ru", "Russia"), (shop.Store.CurrentShowcase?.Id, LocalizationManager.Instance.AppLanguage?.Id, StoreManager.CurrentCountry?.Name));
+        Assert.Equal((2, "ru", "Russia"),
+            (shop.Store.CurrentShowcase?.Id, LocalizationManager.Instance.AppLanguage?.Id, StoreManager.CurrentCountry?.Name));
     }
 
     [Fact]
@@ -141,6 +143,7 @@ public sealed class StartTests
 
         shop.Launch();
         Directory.Delete(shop.InCache(""), recursive: true);
+        Config.Instance.StoreSceneIndex = 1;
         shop.Until(() => shop.IsReady);
         Assert.Equal([CacheLost], shop.Messages);
         Assert.True(shop.Store.IsFirstLaunch);
@@ -172,7 +175,8 @@ public sealed class StartTests
         probe.Stop();
 
         string folder = Directory.CreateDirectory(Path.Combine(shop.DataFolder, "nginx")).FullName;
-        string temporaries = string.Concat("client_body proxy fastcgi uwsgi scgi".Split(' ').Select(kind => $"{kind}_temp_path {folder}; "));
+        string temporaries =
+            string.Concat("client_body proxy fastcgi uwsgi scgi".Split(' ').Select(kind => $"{kind}_temp_path {folder}; "));
         File.WriteAllText(Path.Combine(folder, "nginx.conf"), $$"""
             daemon off; master_process off; pid {{folder}}/pid; events {}
             http { access_log off; {{temporaries}} server { listen 127.0.0.1:{{port}}; root {{shop.CdnFolder}}; } }

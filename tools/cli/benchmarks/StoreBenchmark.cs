@@ -8,7 +8,9 @@ using Quelto.Server;
 
 namespace Quelto.Tool;
 
-/// <summary>A large download against curl, with frames paced as in the window, and a warm start against the size of the catalogue.</summary>
+/// <summary>
+/// A large download against curl, with frames paced as in the window, and a warm start against the size of the catalogue.
+/// </summary>
 internal sealed class StoreBenchmark : Benchmark
 {
     private const int FileCount = 200;
@@ -88,7 +90,8 @@ internal sealed class StoreBenchmark : Benchmark
         List<(double Curl, double Flush, double Store, double Frame, double Allocated)> rounds = [];
         for (int round = 0; round <= Rounds; round++)
         {
-            double curl = Ms(() => Execute("curl", "-sSf", "--no-progress-meter", "-Z", "--parallel-immediate", "--parallel-max", $"{Parallelism}",
+            double curl = Ms(() => Execute(
+                "curl", "-sSf", "--no-progress-meter", "-Z", "--parallel-immediate", "--parallel-max", $"{Parallelism}",
                 "--create-dirs", "-o", $"{curlFolder}/#1.bin", urls));
             double flush = Ms(() => Execute("sync", Directory.GetFiles(curlFolder)));
             Directory.Delete(curlFolder, recursive: true);
@@ -98,7 +101,8 @@ internal sealed class StoreBenchmark : Benchmark
             double frame = 0;
             double store = Ms(() =>
             {
-                frame = Ms(() => product.Cache_Update(null, () => throw new InvalidOperationException("The download failed."), false, true, true));
+                frame = Ms(() => product.Cache_Update(
+                    null, () => throw new InvalidOperationException("The download failed."), false, true, true));
                 frame = Math.Max(frame, RunFrames(() => product.IsDownloaded));
             });
             rounds.Add((curl, flush, store, frame, (GC.GetTotalAllocatedBytes() - allocated) / 1e6));
@@ -113,8 +117,8 @@ internal sealed class StoreBenchmark : Benchmark
             new("the same, downloaded, verified and flushed by the store", Median(rounds.Select(round => round.Store)), "ms"),
             new("store / curl", Median(rounds.Select(round => round.Store / round.Curl)), "x", AtMost: 1.5),
             new("store / (curl, then flushing its files)", Median(rounds.Select(round => round.Store / (round.Curl + round.Flush))), "x"),
-            new("longest hold of the main thread, median of the downloads", Median(rounds.Select(round => round.Frame)), "ms", AtMost: 8),
-            new("longest hold of the main thread, worst of the downloads", rounds.Max(round => round.Frame), "ms"),
+            new("longest hold of the main thread, median of the downloads", Median(rounds.Select(round => round.Frame)), "ms"),
+            new("longest hold of the main thread, worst of the downloads", rounds.Max(round => round.Frame), "ms", AtMost: 8),
             new("allocated meanwhile, server included", Median(rounds.Select(round => round.Allocated)), "MB"),
         ];
 
@@ -132,7 +136,8 @@ internal sealed class StoreBenchmark : Benchmark
         // The large catalogue goes first, so that the small one is not measured on code that is still being optimised.
         double large = Measure(2000);
         double small = Measure(200);
-        return [new("warm start, 200 products", small, "ms"), new("warm start, 2,000 products", large, "ms"), new("ratio", large / small, "x", AtMost: 12)];
+        return [new("warm start, 200 products", small, "ms"), new("warm start, 2,000 products", large, "ms"),
+            new("ratio", large / small, "x", AtMost: 12)];
 
         double Measure(int products)
         {
@@ -158,7 +163,8 @@ internal sealed class StoreBenchmark : Benchmark
             Categories = [new(1, "Animals")],
             Publishers = [new(1, "Quelto")],
             Settings = new() { ["MaxSimultaneousDownloads"] = Parallelism },
-            Products = [.. Enumerable.Range(0, products).Select(i => new CatalogueProduct(FirstProduct + i, "paper_books", $"book{i}", Entry(i), files))],
+            Products = [.. Enumerable.Range(0, products)
+                .Select(i => new CatalogueProduct(FirstProduct + i, "paper_books", $"book{i}", Entry(i), files))],
         });
         StopStore();
         StoreSetup.Use(server.StoreConfiguration(), server.CipherKey);

@@ -21,7 +21,8 @@ internal sealed class ServeCommand : IToolCommand
             Description = "Where the server keeps its key and what its services remember.",
             DefaultValueFactory = _ => Path.Combine(artifacts, "server"),
         };
-        var port = new Option<int>("--port") { Description = "The port on 127.0.0.1; 0 takes a free one.", DefaultValueFactory = _ => 8080 };
+        var port =
+            new Option<int>("--port") { Description = "The port on 127.0.0.1; 0 takes a free one.", DefaultValueFactory = _ => 8080 };
 
         var command = new Command("serve", "Run the local server alone, until interrupted.") { cdn, state, port };
         command.SetAction((parsed, stop) =>

@@ -57,7 +57,9 @@ internal sealed class CdnLedger
         };
     }
 
-    /// <summary>Removes what was not published this time. Its record stays, so that a file that returns never gets an old version.</summary>
+    /// <summary>
+    /// Removes what was not published this time. Its record stays, so that a file that returns never gets an old version.
+    /// </summary>
     public void Close()
     {
         foreach (string path in _records.Keys.Where(path => !_published.Contains(path) && File.Exists(Path.Combine(_root, path))))
@@ -71,7 +73,9 @@ internal sealed class CdnLedger
             Replace(_path, ledger);
     }
 
-    /// <summary>The store sums whole blocks of one reused buffer, so a short last block counts the tail of the one before it again.</summary>
+    /// <summary>
+    /// The store sums whole blocks of one reused buffer, so a short last block counts the tail of the one before it again.
+    /// </summary>
     private static long Checksum(byte[] bytes)
     {
         long sum = 0;

@@ -5,7 +5,9 @@ public sealed class FaultSwitches
 {
     private readonly List<Switch> _switches = [];
 
-    /// <summary>Spoils the next <paramref name="times"/> requests whose path contains the text. Earlier switches are used up first.</summary>
+    /// <summary>
+    /// Spoils the next <paramref name="times"/> requests whose path contains the text. Earlier switches are used up first.
+    /// </summary>
     public void Add(string pathContains, Fault fault, int times = int.MaxValue)
     {
         lock (_switches)

@@ -15,7 +15,7 @@ public sealed class DataService(LocalServer server) : ILocalService
         if (message.GetValueOrDefault("phoneID") is not { } phone)
             return null;
         if (kind == "8")
-            return _games.Read(games => new JsonObject { ["games"] = new JsonArray([.. games.Select(game => Counters(game.Key, game.Value))]) });
+            return new JsonObject { ["games"] = _games.Read<JsonArray>(games => [.. games.Select(one => Counters(one.Key, one.Value))]) };
         if (!int.TryParse(message.GetValueOrDefault("gameID"), out int id))
             return null;
 
@@ -24,7 +24,8 @@ public sealed class DataService(LocalServer server) : ILocalService
             "5" => Change(game => _ = game.LikedBy.Add(phone) || game.LikedBy.Remove(phone)),
             "6" => Change(game => game.Downloads++),
             "10" => Change(game => game.HeroData[phone] = message.GetValueOrDefault("message") ?? ""),
-            "11" => _games.Read(games => new JsonObject { ["message"] = games.GetValueOrDefault(id)?.HeroData.GetValueOrDefault(phone) ?? "" }),
+            "11" => _games.Read(games =>
+                new JsonObject { ["message"] = games.GetValueOrDefault(id)?.HeroData.GetValueOrDefault(phone) ?? "" }),
             _ => null,
         };
 

@@ -3,7 +3,9 @@ using System.Text.Json;
 
 namespace Quelto.Server;
 
-/// <summary>The exchange that the data and error servers share: encoded JSON in the form field "data", answered in the same encoding.</summary>
+/// <summary>
+/// The exchange that the data and error servers share: encoded JSON in the form field "data", answered in the same encoding.
+/// </summary>
 internal static class StoreMessage
 {
     /// <summary>Answers one message; without a <paramref name="key"/> it is plain Base64. A null reply refuses the message.</summary>
