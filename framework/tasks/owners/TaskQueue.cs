@@ -77,6 +77,9 @@ public class TaskQueue : Behaviour
         LastAdded = task;
     }
 
+    /// <summary>Appends the task whatever was ceased, and leaves the looping task, if there is one, to go on after it.</summary>
+    public void Append(Task task) => _items.Add(task);
+
     public void QueueDelay(float seconds) => Queue(new Task.Delay(seconds));
 
     /// <summary>The same as <see cref="QueueDelay"/>; the flag has no effect.</summary>
