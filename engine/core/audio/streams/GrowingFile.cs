@@ -38,7 +38,7 @@ internal sealed class GrowingFile : IDisposable
     public string? Failure => Volatile.Read(ref _failure);
 
     /// <summary>It can seek only if the file is whole by now, since decoders that may seek look at the end first.</summary>
-    public Stream OpenReader() => new BufferedStream(new Reader(this, IsWhole), 1 << 14);
+    public Stream OpenReader() => new Reader(this, IsWhole);
 
     public void Dispose()
     {
