@@ -25,7 +25,7 @@ internal sealed class Launch(LaunchOptions options)
         using var host = new DesktopHost();
         using var server = options.ConfigFile is null ? LocalServer.Start(new(_content.Cdn, Path.Combine(options.DataFolder, "LocalServer"))) : null;
         Resources.Use(BundleArchive.FromFile(_content.ResourcesBundle));
-        CameraDevice.Source = new DeskAttendant(_content).Desk;
+        DesktopDevices.Install(options.Camera, () => new DeskAttendant(_content).Desk);
         Connect(server);
 
         if (options.Product is { } product)

@@ -66,7 +66,8 @@ public sealed class RawHttpServer : IDisposable
         {
             using var stream = client.GetStream();
             Requests.Enqueue(ReadRequest(stream));
-            stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 {Status} Answer\r\nContent-Length: {_body.Length}\r\nConnection: close\r\n\r\n"));
+            string head = $"HTTP/1.1 {Status} Answer\r\nContent-Length: {_body.Length}\r\nConnection: close\r\n\r\n";
+            stream.Write(Encoding.ASCII.GetBytes(head));
             stream.Write(_body.AsSpan(0, CutAfter ?? HoldAfter ?? _body.Length));
             if (HoldAfter is not { } sent)
                 return;

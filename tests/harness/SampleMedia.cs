@@ -14,8 +14,11 @@ public static class SampleMedia
     /// <summary>Eight seconds of a tone whose amplitude is a tenth of the time, in stereo.</summary>
     public static byte[] Sound(string ending) => Make(ending, $"-f lavfi -i {Swell}:c=stereo -t 8");
 
-    /// <summary>Two seconds of 64 x 48 at 25 frames a second with that tone: red in the first second, then blue, over a green lower half.</summary>
-    public static byte[] Video() => Make("mp4", "-f lavfi -i color=red:64x48:25,drawbox=c=blue:t=fill:enable='gte(t,1)',drawbox=y=24:c=lime:t=fill"
+    /// <summary>
+    /// Two seconds of 64 x 48 at 25 frames a second with that tone: red in the first second, then blue, over a green lower half.
+    /// </summary>
+    public static byte[] Video() => Make("mp4",
+        "-f lavfi -i color=red:64x48:25,drawbox=c=blue:t=fill:enable='gte(t,1)',drawbox=y=24:c=lime:t=fill"
         + $" -f lavfi -i {Swell}:c=stereo -t 2 -g 10 -movflags +faststart");
 
     /// <summary>What a program writes; it must succeed.</summary>

@@ -20,7 +20,9 @@ public static class AudioMixer
     /// <summary>Raised when a source starts a clip or a one-shot.</summary>
     public static event Action<AudioSource, AudioClip>? Started;
 
-    /// <summary>The final mix of each frame, silence included. Without a listener nothing is mixed, but sounds still run their course.</summary>
+    /// <summary>
+    /// The final mix of each frame, silence included. Without a listener nothing is mixed, but sounds still run their course.
+    /// </summary>
     public static event Action<ReadOnlySpan<float>> Mixed
     {
         add

@@ -1,6 +1,8 @@
 namespace Quelto.Engine;
 
-/// <summary>Plays a clip, and any number of one-shots over it. Sound follows unscaled time, and advances with or without a device.</summary>
+/// <summary>
+/// Plays a clip, and any number of one-shots over it. Sound follows unscaled time, and advances with or without a device.
+/// </summary>
 [Shorthand(nameof(Clip))]
 public sealed class AudioSource : Behaviour, ISounding
 {

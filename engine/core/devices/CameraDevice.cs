@@ -6,7 +6,9 @@ public interface ICameraSource
     /// <returns>False if it cannot be used now.</returns>
     bool Open();
 
-    /// <summary>Asked once in every frame while open; null when there is nothing new. It may fill and return the same frame again.</summary>
+    /// <summary>
+    /// Asked once in every frame while open; null when there is nothing new. It may fill and return the same frame again.
+    /// </summary>
     CameraFrame? Read();
 
     void Close();

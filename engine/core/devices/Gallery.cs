@@ -32,11 +32,13 @@ public static class Gallery
 
     /// <summary>Never replaces a file: a name that is taken gets a number. The folder part of the name is ignored.</summary>
     /// <returns>Where the picture is now, or null after an error.</returns>
-    public static string? SavePicture(byte[] file, string album, string name) => Save(PicturesFolder, album, name, path => AtomicFile.Write(path, file));
+    public static string? SavePicture(byte[] file, string album, string name) =>
+        Save(PicturesFolder, album, name, path => AtomicFile.Write(path, file));
 
     /// <summary>Copies the file, so the caller may delete it afterwards.</summary>
     /// <inheritdoc cref="SavePicture"/>
-    public static string? SaveVideo(string sourcePath, string album, string name) => Save(VideosFolder, album, name, path => File.Copy(sourcePath, path));
+    public static string? SaveVideo(string sourcePath, string album, string name) =>
+        Save(VideosFolder, album, name, path => File.Copy(sourcePath, path));
 
     /// <summary>Lets the user choose a picture file. The answer comes in a later frame, and is null if none was chosen.</summary>
     public static void PickPicture(Action<string?> chosen)

@@ -37,7 +37,9 @@ public static class Notifications
     /// <returns>Its id, for <see cref="Cancel"/>.</returns>
     public static int Schedule(string title, string text, DateTime due)
     {
-        DateTime utc = due.Kind == DateTimeKind.Utc ? due : DateTime.SpecifyKind(due - WallClock.Provider.LocalTimeZone.GetUtcOffset(due), DateTimeKind.Utc);
+        DateTime utc = due.Kind == DateTimeKind.Utc
+            ? due
+            : DateTime.SpecifyKind(due - WallClock.Provider.LocalTimeZone.GetUtcOffset(due), DateTimeKind.Utc);
         int id = Pending.Select(pending => pending.Id).DefaultIfEmpty().Max() + 1;
         Pending.Insert(Pending.FindLastIndex(pending => pending.DueUtc <= utc) + 1, new(id, title, text, utc));
         Save();

@@ -7,7 +7,8 @@ public static class Permissions
 {
     private static bool _cameraHasOpened;
 
-    public static bool IsGranted(Permission permission) => permission != Permission.Camera || _cameraHasOpened || CameraDevice.Source is null;
+    public static bool IsGranted(Permission permission) =>
+        permission != Permission.Camera || _cameraHasOpened || CameraDevice.Source is null;
 
     /// <summary>The answer comes in the next frame. Asking again after a refusal tries again.</summary>
     public static void Request(Permission permission, Action<bool>? answered = null) => MainThread.Post(() =>

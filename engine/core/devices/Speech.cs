@@ -24,7 +24,8 @@ public static class Speech
 
     /// <summary>Markup is dropped. What the source was about to say gives way. Without a source, one is made for the occasion.</summary>
     /// <param name="language">Such as "en" or "ru-RU".</param>
-    public static Utterance Speak(string text, AudioSource? source = null, string language = "en", float rate = 1, float pitch = 1, float volume = 1)
+    public static Utterance Speak(
+        string text, AudioSource? source = null, string language = "en", float rate = 1, float pitch = 1, float volume = 1)
     {
         foreach (var earlier in Unfinished)
         {

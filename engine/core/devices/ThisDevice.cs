@@ -6,7 +6,9 @@ namespace Quelto.Engine;
 /// <summary>What the application runs on. The host fills it in; the defaults are the same on every machine.</summary>
 public static class ThisDevice
 {
-    /// <summary>Sixteen hexadecimal digits, drawn at the first start and kept in the data folder. They say nothing about the machine.</summary>
+    /// <summary>
+    /// Sixteen hexadecimal digits, drawn at the first start and kept in the data folder. They say nothing about the machine.
+    /// </summary>
     public static string Id
     {
         get => field ??= ReadOrDrawId();
@@ -27,7 +29,8 @@ public static class ThisDevice
     public static string Language => Locale.Split('_')[0];
 
     /// <summary>The bytes that can still be written to a folder, or -1 if there is no such folder. A test may replace it.</summary>
-    public static Func<string, long> FreeSpace { get; set; } = folder => Directory.Exists(folder) ? new DriveInfo(folder).AvailableFreeSpace : -1;
+    public static Func<string, long> FreeSpace { get; set; } =
+        folder => Directory.Exists(folder) ? new DriveInfo(folder).AvailableFreeSpace : -1;
 
     private static string ReadOrDrawId()
     {

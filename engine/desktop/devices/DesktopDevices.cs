@@ -1,5 +1,6 @@
 using System.IO;
 using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
 using SDL;
 using static SDL.SDL3;
 
@@ -8,11 +9,8 @@ namespace Quelto.Desktop;
 /// <summary>Puts the desktop's real devices and services in the place of the engine's quiet ones.</summary>
 public static class DesktopDevices
 {
-    private const string WebcamChoice = "webcam";
-    private const string DeskChoice = "desk";
-
     /// <summary>Call it once, after the data folder is set. The devices are released when the application quits.</summary>
-    /// <param name="camera">"webcam", "desk", or a video or picture file; null takes the webcam if there is one.</param>
+    /// <param name="camera">"webcam", "webcam:N", "desk", or a video or picture file; null takes a webcam if there is one.</param>
     /// <param name="desk">Makes the desk camera, which also stands in for a camera that cannot be had.</param>
     public static void Install(string? camera, Func<ICameraSource> desk)
     {
@@ -40,19 +38,19 @@ public static class DesktopDevices
 
     private static ICameraSource? ChooseCamera(string? choice)
     {
-        if (choice == DeskChoice)
+        if (choice == "desk")
             return null;
 
-        if (choice is null or WebcamChoice)
+        if (Regex.Match(choice ?? "webcam", "^webcam(?::([0-9]{1,3}))?$") is { Success: true } match)
         {
-            var webcam = Webcam.Find();
+            var webcam = Webcam.Find(match.Groups[1].Success ? int.Parse(match.Groups[1].Value) : 0);
             if (webcam is null && choice is not null)
-                DeviceWarning.Once("a webcam", "None is connected.");
+                DeviceWarning.Once("a webcam", $"\"{choice}\" is not connected.");
 
             return webcam;
         }
 
-        var file = new FileCamera(choice);
+        var file = new FileCamera(choice!);
         bool opens = file.Open();
         file.Close();
         return opens ? file : null;
@@ -61,7 +59,8 @@ public static class DesktopDevices
     private static void Describe()
     {
         string[] settings = ["LC_ALL", "LC_MESSAGES", "LANG"];
-        ThisDevice.Locale = ParseLocale(settings.Select(Environment.GetEnvironmentVariable).FirstOrDefault(value => value?.Length > 0)) ?? ThisDevice.Locale;
+        string? locale = settings.Select(Environment.GetEnvironmentVariable).FirstOrDefault(value => value?.Length > 0);
+        ThisDevice.Locale = ParseLocale(locale) ?? ThisDevice.Locale;
         ThisDevice.Model = SystemLine("/sys/class/dmi/id/product_name", "") ?? ThisDevice.Model;
         ThisDevice.Processor = SystemLine("/proc/cpuinfo", "model name")?.Split(':')[^1].Trim() ?? ThisDevice.Processor;
         ThisDevice.SystemName = RuntimeInformation.OSDescription;

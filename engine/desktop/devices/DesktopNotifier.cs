@@ -9,7 +9,8 @@ internal sealed class DesktopNotifier(string program = "notify-send") : INotifie
     {
         // The body is read as markup, and backslashes in it as escapes.
         string body = text.Replace("&", "&amp;").Replace("<", "&lt;").Replace(">", "&gt;").Replace(@"\", @"\\");
-        if (_program.Run(["--app-name", Application.Name, "--", title == "" ? Application.Name : title, body], TimeSpan.FromSeconds(10)) is null)
+        string[] arguments = ["--app-name", Application.Name, "--", title == "" ? Application.Name : title, body];
+        if (_program.Run(arguments, TimeSpan.FromSeconds(10)) is null)
             _program.Warn("reached no notification service.");
     });
 }

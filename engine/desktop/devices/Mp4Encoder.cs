@@ -39,7 +39,8 @@ internal sealed class Mp4Encoder : IVideoEncoder
         var program = new ExternalProgram(programName, "video recording");
         string[] arguments =
         [
-            "-y", "-f", "rawvideo", "-pix_fmt", "rgba", "-s", $"{format.Width}x{format.Height}", "-r", $"{format.FrameRate}", "-i", "pipe:0",
+            "-y", "-f", "rawvideo", "-pix_fmt", "rgba", "-s", $"{format.Width}x{format.Height}", "-r", $"{format.FrameRate}",
+            "-i", "pipe:0",
             "-vf", "vflip", "-c:v", "libx264", "-preset", "veryfast", "-pix_fmt", "yuv420p", "-b:v", $"{format.BitRate}",
             "-g", $"{format.FrameRate * format.KeyframeSeconds}", "-f", "mp4", $"file:{PicturesPath(path)}",
         ];

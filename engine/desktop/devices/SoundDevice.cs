@@ -20,7 +20,8 @@ internal sealed unsafe class SoundDevice : IDisposable
             return;
         }
 
-        _stream = SDL_OpenAudioDeviceStream(records ? SDL_AUDIO_DEVICE_DEFAULT_RECORDING : SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, null, 0);
+        var device = records ? SDL_AUDIO_DEVICE_DEFAULT_RECORDING : SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK;
+        _stream = SDL_OpenAudioDeviceStream(device, &format, null, 0);
         if (_stream is not null && SDL_ResumeAudioStreamDevice(_stream))
             return;
 

@@ -11,7 +11,8 @@ internal sealed class VideoFile : IVideoFile
     public VideoFile(string path, string soundDecoder = "ffmpeg")
     {
         _reader = new FrameReader(path);
-        string[] arguments = ["-protocol_whitelist", "file", "-i", $"file:{path}", "-vn", "-ac", "2", "-ar", "32000", "-f", "wav", "pipe:1"];
+        string[] arguments =
+            ["-protocol_whitelist", "file", "-i", $"file:{path}", "-vn", "-ac", "2", "-ar", "32000", "-f", "wav", "pipe:1"];
         try
         {
             // The decoder also fails on a video that has no sound, which is no fault.

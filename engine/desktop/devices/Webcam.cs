@@ -3,30 +3,35 @@ using static SDL.SDL3;
 
 namespace Quelto.Desktop;
 
-/// <summary>The machine's first camera. If it is unplugged its last picture stays, and it is taken up again when one comes back.</summary>
+/// <summary>
+/// One of the machine's cameras. If it is unplugged its last picture stays, and it is taken up again when one comes back.
+/// </summary>
 public sealed unsafe class Webcam : ICameraSource
 {
     private const string Service = "a webcam";
     private const int WantedPixels = 1280 * 720;
 
+    private readonly int _index;
     private SDL_Camera* _camera;
     private CameraFrame? _frame;
 
-    private Webcam() { }
+    private Webcam(int index) => _index = index;
 
-    /// <summary>Null if the machine has none.</summary>
-    public static Webcam? Find() => SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_CAMERA) && Connected().Length > 0 ? new() : null;
+    /// <summary>Null if the machine has none of that number; the first is 0.</summary>
+    public static Webcam? Find(int index) =>
+        SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_CAMERA) && Connected().Length > index ? new(index) : null;
 
     public bool Open()
     {
-        if (Connected() is not [var id, ..])
+        if (Connected().Skip(_index).ToArray() is not [var id, ..])
         {
             // Unplugged since the start: that is no refusal, and it may come back.
             DeviceWarning.Once(Service, "It was unplugged.");
             return true;
         }
 
-        SDL_CameraSpec wanted = BestMode(id) with { format = SDL_PixelFormat.SDL_PIXELFORMAT_RGB24, colorspace = SDL_Colorspace.SDL_COLORSPACE_SRGB };
+        SDL_CameraSpec wanted = BestMode(id);
+        (wanted.format, wanted.colorspace) = (SDL_PixelFormat.SDL_PIXELFORMAT_RGB24, SDL_Colorspace.SDL_COLORSPACE_SRGB);
         _camera = SDL_OpenCamera(id, &wanted);
         if (_camera is not null && SDL_GetCameraPermissionState(_camera) != SDL_CameraPermissionState.SDL_CAMERA_PERMISSION_STATE_DENIED)
             return true;

@@ -95,7 +95,8 @@ public sealed class AudioStream : IDisposable, ISounding
         if (!_isDecoding || _file!.Length != _lengthAtLastLook || _file.IsWhole)
             (_lengthAtLastLook, _lastProgressAt) = (_file!.Length, Time.RealNow);
 
-        bool hasSound = _window is not null && _soughtSeconds is null && (_window.HasEnd || SecondsInHand(_window) > 2.0 / Time.FramesPerSecond);
+        bool hasSound = _window is not null && _soughtSeconds is null
+            && (_window.HasEnd || SecondsInHand(_window) > 2.0 / Time.FramesPerSecond);
         if (!hasSound && Time.RealNow - _lastProgressAt > StallTimeout)
             Fail("The download has stalled.");
         if (!hasSound || !_wantsToPlay || _voice.Advance(mix, Maths.Clamp01(Volume), pitch: 1, loop: false))

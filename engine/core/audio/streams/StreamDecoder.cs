@@ -43,7 +43,9 @@ internal sealed class StreamDecoder(GrowingFile file)
         byte[] start = new byte[4];
         file.OpenReader().ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
         var reader = SoundReader.Open(file.OpenReader(), start);
-        return reader is { Channels: >= 1 and <= 8, SampleRate: >= 1000 and <= 384_000 } ? reader : throw new InvalidDataException("It is no sound.");
+        return reader is { Channels: >= 1 and <= 8, SampleRate: >= 1000 and <= 384_000 }
+            ? reader
+            : throw new InvalidDataException("It is no sound.");
     }
 
     private SoundReader Reopen()

@@ -35,7 +35,8 @@ public sealed class ServiceTests : IDisposable
         _rig.Until(() => !Microphone.IsRecording, eachFrame: () => Thread.Sleep(16));
         World.Shutdown();
 
-        Assert.InRange(MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(played)).ToArray().Count(sample => Math.Abs(sample - 0.5f) < 0.01f), 40_000, 97_000);
+        float[] output = MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(played)).ToArray();
+        Assert.InRange(output.Count(sample => Math.Abs(sample - 0.5f) < 0.01f), 40_000, 97_000);
         Assert.InRange(clip.Samples.ToArray().Count(sample => Math.Abs(sample - 0.25f) < 0.01f), 40_000, 88_200);
         Assert.Empty(Warnings);
     }
@@ -91,7 +92,9 @@ public sealed class ServiceTests : IDisposable
     [InlineData("ru_RU.UTF-8", "ru_RU")]
     [InlineData("eo", "eo_")]
     [InlineData("C.UTF-8", null)]
-    public void The_locale_is_a_language_and_a_country(string setting, string? expected) => Assert.Equal(expected, DesktopDevices.ParseLocale(setting));
+    public void The_locale_is_a_language_and_a_country(string setting, string? expected) =>
+        Assert.Equal(expected, DesktopDevices.ParseLocale(setting));
 
-    private static void UseSoundDriver(string name) => SDL_SetHintWithPriority(SDL_HINT_AUDIO_DRIVER, name, SDL_HintPriority.SDL_HINT_OVERRIDE);
+    private static void UseSoundDriver(string name) =>
+        SDL_SetHintWithPriority(SDL_HINT_AUDIO_DRIVER, name, SDL_HintPriority.SDL_HINT_OVERRIDE);
 }
