@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Qel;
 
@@ -27,40 +28,44 @@ public static partial class JSON
         public ANode? Run()
         {
             while (_position < text.Length)
-            {
-                char character = text[_position++];
-                switch (character)
-                {
-                    case ' ' or '\t' or '\r' or '\n':
-                        break;
-                    case '{':
-                        Open(new Class());
-                        break;
-                    case '[':
-                        Open(new Array());
-                        break;
-                    case '}' or ']':
-                        Close();
-                        break;
-                    case ':':
-                        TakeName();
-                        break;
-                    case ',':
-                        AddPendingValue();
-                        break;
-                    case '"':
-                        ReadString();
-                        break;
-                    case '\\':
-                        _position++;
-                        break;
-                    default:
-                        Append(character);
-                        break;
-                }
-            }
+                Take(text[_position++]);
 
             return _container;
+        }
+
+        // A long loop is optimised on the thread that runs it. With all of this inlined, that would hold a frame for some 30 ms.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private void Take(char character)
+        {
+            switch (character)
+            {
+                case ' ' or '\t' or '\r' or '\n':
+                    break;
+                case '{':
+                    Open(new Class());
+                    break;
+                case '[':
+                    Open(new Array());
+                    break;
+                case '}' or ']':
+                    Close();
+                    break;
+                case ':':
+                    TakeName();
+                    break;
+                case ',':
+                    AddPendingValue();
+                    break;
+                case '"':
+                    ReadString();
+                    break;
+                case '\\':
+                    _position++;
+                    break;
+                default:
+                    Append(character);
+                    break;
+            }
         }
 
         private void Open(ANode container)

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Qel.Store;
 
 /// <summary>
@@ -182,8 +180,6 @@ public abstract partial class AStoreEntity
         Populate(CacheFiles);
     }
 
-    // Inlined into its loop, this takes the runtime some 30 ms to optimise, and it does so in the middle of a frame.
-    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Mark(ARequest request, FileRequest wanted, bool versionUpdated)
     {
         if (!CacheFiles!.TryGetValue(wanted.File.RelativePath, out var file))
