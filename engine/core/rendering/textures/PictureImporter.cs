@@ -22,7 +22,8 @@ internal sealed class PictureImporter : AssetImporter
             {
                 texture.Wrap = reader.ReadOr(node[nameof(Texture.Wrap)], texture.Wrap);
                 texture.Filter = reader.ReadOr(node[nameof(Texture.Filter)], texture.Filter);
-                reader.ReadMembers(node.Without(nameof(Texture.Wrap), nameof(Texture.Filter)), sprite);
+                texture.ConvertTo(reader.ReadOr(node[nameof(Texture.Format)], texture.Format));
+                reader.ReadMembers(node.Without(nameof(Texture.Wrap), nameof(Texture.Filter), nameof(Texture.Format)), sprite);
             }
 
             reader.ThrowIfMistaken();

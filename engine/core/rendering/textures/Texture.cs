@@ -179,6 +179,16 @@ public partial class Texture : Asset
         return copy;
     }
 
+    internal void ConvertTo(TextureFormat format)
+    {
+        if (format == Format)
+            return;
+
+        byte[]? converted = Copy(format)._data;
+        Resize(Width, Height, format);
+        _data = converted;
+    }
+
     protected override void OnDestroyed() => ReleaseDeviceCopy();
 
     /// <summary>Brings the pixels up to date before they are handed out.</summary>
