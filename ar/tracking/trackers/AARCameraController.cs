@@ -10,6 +10,9 @@ public abstract class AARCameraController : ASingleton_MBLazy<AARCameraControlle
 
     public event Action? OnTrackableUpdated;
 
+    /// <summary>Rises with every camera frame whose poses have reached the scene.</summary>
+    public long FramesTracked { get; private set; }
+
     public ECameraMode Mode { get; protected set; }
 
     public abstract bool HasFinishedInit { get; }
@@ -52,5 +55,9 @@ public abstract class AARCameraController : ASingleton_MBLazy<AARCameraControlle
 
     protected void OnInitFinished_Invoke() => OnInitFinished?.Invoke();
 
-    protected void OnTrackableUpdated_Invoke() => OnTrackableUpdated?.Invoke();
+    protected void OnTrackableUpdated_Invoke()
+    {
+        FramesTracked++;
+        OnTrackableUpdated?.Invoke();
+    }
 }

@@ -1,3 +1,4 @@
+using Qel.AR.Coloring;
 using Qel.AR.TargetEngine;
 
 namespace Qel.AR.Tracking.TargetEngineImpl;
@@ -34,8 +35,14 @@ public class TargetEngineImageTracker : ATargetEngineTracker, IImageTracker
 
     public void AlignToTarget(SceneObject go, RectF targetPortion) => this.AlignToPortion(go, targetPortion);
 
-    public Task ScanImagePortion(string name, RectF targetPortion, ImageDataHandler onFinished) =>
-        throw new NotSupportedException($"{Name} has no colouring to scan.");
+    public Task ScanImagePortion(string name, RectF targetPortion, ImageDataHandler onFinished)
+    {
+        if (Comp_Trackable is Paintable page)
+            return ScanQueue.Add(this, new ScanImageTargetTextureTask(name, targetPortion, page, onFinished));
+
+        Log.Error($"{ComponentName}: Paintable expected!", SceneObject);
+        return ScanQueue.Add(this, new Task());
+    }
 
     public void SetScanHelper(IScanHelper? helper) => Helper = helper;
 
