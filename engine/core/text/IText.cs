@@ -6,6 +6,7 @@ public interface IText
     string Value { get; set; }
     Font? Font { get; set; }
     float Size { get; set; }
+    bool BestFit { get; set; }
     Color Color { get; set; }
     TextDirection Direction { get; set; }
     int MaxVisibleCharacters { get; set; }

@@ -30,6 +30,9 @@ public class Text3D : Renderer, IText
     /// <summary>With a width the lines wrap; with a height as well the letters shrink to fit.</summary>
     [Serialized] public Vector2 Box { get; set; }
 
+    /// <summary>When false, the letters keep their size even in a box.</summary>
+    [Serialized] public bool BestFit { get; set; } = true;
+
     [Serialized] public float Outline { get; set; }
     [Serialized] public Color OutlineColor { get; set; } = Color.White;
     [Serialized] public int MaxVisibleCharacters { get; set; } = int.MaxValue;
@@ -54,7 +57,7 @@ public class Text3D : Renderer, IText
         Direction = Direction,
         LineSpacing = LineSpacing,
         Wrap = Box.X > 0,
-        BestFit = Box is { X: > 0, Y: > 0 },
+        BestFit = BestFit && Box is { X: > 0, Y: > 0 },
     };
 
     protected override void Draw(DrawList list)

@@ -1,6 +1,7 @@
 namespace Quelto.Engine;
 
 /// <summary>An installed family of typefaces. What it lacks comes from the fallbacks: Hebrew, symbols, emoji, icons.</summary>
+[AssetFile(".font.json")]
 public sealed class Font : Asset, IContentReadable
 {
     private const string DefaultFamily = "Andika";

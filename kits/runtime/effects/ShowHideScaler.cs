@@ -1,0 +1,61 @@
+namespace Kits.Runtime;
+
+/// <summary>Grows its object from nothing to the size it woke with, and shrinks it away.</summary>
+public class ShowHideScaler : Behaviour
+{
+    private const float GrowRate = 10;
+    private const float ShrinkRate = 5;
+
+    // An approach by shares never quite arrives.
+    private const float GrownShare = 0.9999f;
+
+    /// <summary>When clear, the depth scale is always 1.</summary>
+    public bool volumetric;
+
+    private Vector3 initialScale;
+
+    protected override void OnWake() => initialScale = Transform.LocalScale;
+
+    /// <summary>The object must be active.</summary>
+    public void ScaleUp()
+    {
+        StopAllRoutines();
+        StartRoutine(Grow());
+    }
+
+    /// <summary>Starts from the full size and ends with the object inactive.</summary>
+    public void ScaleDown()
+    {
+        StopAllRoutines();
+        if (SceneObject.IsActive)
+            StartRoutine(Shrink());
+    }
+
+    public void ApplyScale(Vector3 scale) => Transform.LocalScale = volumetric ? scale : scale with { Z = 1 };
+
+    private IEnumerator Grow()
+    {
+        for (float share = 0; share < GrownShare;)
+        {
+            share = Maths.Lerp(share, 1, Time.Delta * GrowRate);
+            ApplyScale(initialScale * share);
+            yield return Wait.EndOfFrame;
+        }
+
+        ApplyScale(initialScale);
+    }
+
+    private IEnumerator Shrink()
+    {
+        float limit = Transform.LocalScale.Length() / 100 + (volumetric ? 0 : Transform.LocalScale.Z);
+        for (float share = 1; Transform.LocalScale.Length() > limit && share > 1 - GrownShare;)
+        {
+            share = Maths.Lerp(share, 0, Time.Delta * ShrinkRate);
+            ApplyScale(initialScale * share);
+            yield return Wait.EndOfFrame;
+        }
+
+        ApplyScale(Vector3.Zero);
+        SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Localization.Audio;
+
+/// <summary>A sound set whose sounds go by the names of their clips.</summary>
+public class AudioLocalizationForPrefab : LocalizedSoundSet
+{
+    public List<AudioClipData> prefabAudioClips = [];
+    public List<string> clipNamesFromBundle = [];
+
+    protected override IEnumerable<AudioClipData> OwnClips() => prefabAudioClips;
+
+    protected override IEnumerable<(string, string)> BundleClips() => clipNamesFromBundle.Select(name => (name, name));
+}
