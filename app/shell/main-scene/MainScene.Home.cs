@@ -1,0 +1,83 @@
+using CustomAnalytics;
+using Qel.AR.Tracking;
+using Qel.Store;
+using Quelto.App.UI;
+using Quelto.Interface.Product;
+using Quelto.Scripts.Tools;
+
+namespace Quelto.App;
+
+// The home screen, which lies at the bottom of the stack for the life of the scene.
+public sealed partial class MainScene
+{
+    public HomeScreen homeScreen = null!;
+
+    public HomeScreen? activeHomeScreen { get; private set; }
+
+    /// <param name="isFistRun">Covers the screen until the heroes' scene has been added.</param>
+    public void ShowHomeScreen(bool activeQRScaner, bool isFistRun)
+    {
+        bool isNew = activeHomeScreen == null;
+        activeHomeScreen ??= PrepareHomeScreen();
+
+        // Before the screen wakes, since the heroes' scene may be there already, and the screen then lifts its cover at once.
+        activeHomeScreen.ActiveQRScaner = activeQRScaner;
+        activeHomeScreen.EnableBlackPanel = isFistRun;
+        if (!isNew)
+            return;
+
+        _manager.OnInitializationEnd += OnAppManagerInitializationEnd;
+        Push(activeHomeScreen);
+    }
+
+    private static void StartTracking() => AARCameraController.Instance?.StartTracking();
+
+    private static void StopTracking() => AARCameraController.Instance?.StopTracking(disableCameraRendering: false);
+
+    private HomeScreen PrepareHomeScreen()
+    {
+        var home = Prepare(homeScreen);
+        home.isTransactionActive = () => IsTransactionActive;
+        home.onMessage = ShowDialogMessage;
+        home.onMessageWithAction = ShowDialogMessageWithAction;
+        home.onPlayBook = PlayHeroBook;
+        home.onDisable = StopTracking;
+        home.onEnable = () =>
+        {
+            StartTracking();
+            if (!AppConfiguration.IsUseHeroes)
+                StopTracking();
+        };
+
+        // The catalogue.
+
+        // The heroes.
+
+        // The feed and its teachers.
+
+        // Profiles and settings.
+
+        return home;
+    }
+
+    private void PlayHeroBook(ExpandedItem item)
+    {
+        HeroPicker.ReportHeroAdditionalButtonPress();
+        OpenBook(item);
+    }
+
+    private void OnAppManagerInitializationEnd()
+    {
+        if (Client.IsInitialRun && !AppConfiguration.IsUseHeroes && !Config.Instance.DigitalContentForceDisabled)
+            StartRoutine(InvokeAction.Timer(1, WarnOfLowDevice));
+    }
+
+    private void WarnOfLowDevice()
+    {
+        string address = Translator.LocalisationText("low.device.url");
+        activeHomeScreen!.WarningLowDeviceDialog()
+            .SetTitle(Translator.LocalisationText("low.device.title")).SetContent(Translator.LocalisationText("low.device.message"))
+            .SetCancel(Translator.LocalisationText("screen.main.btn.close")).SetSubmit(address, () => Links.Open(address))
+            .Open();
+    }
+}

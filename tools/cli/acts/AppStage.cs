@@ -1,0 +1,87 @@
+using Qel.Store;
+using Quelto.App;
+using Quelto.Interface;
+
+namespace Quelto.Rehearsal;
+
+/// <summary>The whole application on a stage. The screens' tests compile this file too, which keeps the books' tests clear of the shell.</summary>
+public static class AppStage
+{
+    public const int UnitedStates = 220;
+    public const int Russia = 176;
+
+    extension(Stage)
+    {
+        /// <summary>Starts the application on an empty data folder, and steps until the home screen can be used.</summary>
+        public static Stage OpenApp(int seed = 1, int country = UnitedStates)
+        {
+            var stage = new Stage(seed);
+            try
+            {
+                stage.StartApp(country);
+                stage.UntilHome();
+                return stage;
+            }
+            catch
+            {
+                stage.AllowErrors("");
+                stage.Dispose();
+                throw;
+            }
+        }
+    }
+
+    extension(Stage stage)
+    {
+        public MainScene Main => stage.Find<MainScene>();
+
+        /// <summary>The screen in view, in whichever of the shell's scenes is open.</summary>
+        public UI.Screen Screen => stage.Find<UI.Display>("Canvas").Current();
+
+        /// <summary>Loads the loader scene.</summary>
+        /// <param name="country">The answer to the first start's question; without one the country screen asks.</param>
+        public void StartApp(int? country = UnitedStates)
+        {
+            Scenes.Load(0);
+            stage.Until(() => Scenes.Find<LoaderScene>() != null);
+            if (country is not { } id)
+                return;
+
+            StoreManager.Instance.CountrySelector = (_, _, choose) => MainThread.Post(() =>
+            {
+                choose(id);
+                Translator.InitTranslator();
+            });
+        }
+
+        public void UntilHome()
+        {
+            stage.Until(() => Scenes.Find<MainScene>()?.activeHomeScreen is { SceneObject.IsActive: true, EnableBlackPanel: false }, seconds: 60);
+            stage.Settle();
+        }
+
+        /// <summary>Steps until no screen slides.</summary>
+        public void Settle()
+        {
+            stage.Step();
+            stage.Until(() => !Scenes.FindAll<UI.Display>().Any(display => display.IsTransactionActive));
+            stage.Step();
+        }
+
+        /// <summary>Strikes Escape, and waits for the slide.</summary>
+        public void Back()
+        {
+            stage.Strike(Key.Escape);
+            stage.Settle();
+        }
+    }
+
+    /// <summary>An act named "screens/NAME" that starts at the home screen and goes on from there.</summary>
+    public static Act ScreenAct(string name, Action<Stage> reach) => new($"screens/{name}", seed =>
+    {
+        var app = Stage.OpenApp(seed);
+        reach(app);
+        app.Settle();
+        return app;
+    });
+}
