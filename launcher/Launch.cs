@@ -23,7 +23,9 @@ internal sealed class Launch(LaunchOptions options)
         PackWhatIsStale();
 
         using var host = new DesktopHost();
-        using var server = options.ConfigFile is null ? LocalServer.Start(new(_content.Cdn, Path.Combine(options.DataFolder, "LocalServer"))) : null;
+        using var server = options.ConfigFile is null
+            ? LocalServer.Start(new(_content.Cdn, Path.Combine(options.DataFolder, "LocalServer")) { NotifiesDesktop = true })
+            : null;
         Resources.Use(BundleArchive.FromFile(_content.ResourcesBundle));
         DesktopDevices.Install(options.Camera, () => new DeskAttendant(_content).Desk);
         Connect(server);

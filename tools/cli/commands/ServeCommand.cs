@@ -40,7 +40,7 @@ internal sealed class ServeCommand : IToolCommand
 
         try
         {
-            using var server = LocalServer.Start(options);
+            using var server = LocalServer.Start(options with { NotifiesDesktop = true });
             string configuration = Path.GetFullPath(Path.Combine(options.StateFolder, "store.json"));
             File.WriteAllText(configuration, server.StoreConfiguration());
             Console.WriteLine($"Serving {options.CdnFolder} at {server.Address}");

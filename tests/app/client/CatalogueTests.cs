@@ -1,0 +1,96 @@
+namespace Quelto.Client.Tests;
+
+public sealed class CatalogueTests
+{
+    [Fact]
+    public void Every_list_of_the_two_catalogues_has_samples()
+    {
+        using var phone = new Phone();
+        var (music, audio) = (phone.Client.Music, phone.Client.Audio);
+        Action<Action<List<Album>>, Action<QueltoError>>[] albums =
+        [
+            music.TopAlbumRotation, music.RecentAlbums, music.RecentZinvutunAlbums, music.FairyTaleAlbums,
+            (ok, fail) => music.TopAlbums(10, 1, ok, fail), (ok, fail) => music.SearchKidsAlbums("good n", ok, fail),
+        ];
+        Action<Action<List<AudioBook>>, Action<QueltoError>>[] books =
+        [
+            (ok, fail) => audio.RecentAudioBooks(5, 0, ok, fail), (ok, fail) => audio.RecentAudioBooksRandom(5, ok, fail),
+            (ok, fail) => audio.TopRating(5, 0, ok, fail), (ok, fail) => audio.TopLivelib(5, 0, ok, fail),
+            (ok, fail) => audio.TopLivelibRandom(5, ok, fail), (ok, fail) => audio.SearchAudioBooks("can't", ok, fail),
+        ];
+        Assert.All(albums, list => Assert.NotEmpty(phone.Get(list)));
+        Assert.All(books, list => Assert.NotEmpty(phone.Get(list)));
+        Assert.Empty(phone.Get<List<Album>>((ok, fail) => music.SearchAlbums("Sunny#", ok, fail)));
+
+        var genres = phone.Get<List<AudioBookGenre>>((ok, fail) => audio.Genres(20, 0, ok, fail));
+        Assert.Equal(12, genres.Count(genre => phone.Get<List<AudioBook>>(genre.Books).Count > 0));
+        Assert.All(phone.Get<List<Playlist>>(music.KidsPlaylists), playlist => Assert.NotEmpty(phone.Get<List<Track>>(playlist.FetchTracks)));
+    }
+
+    [Fact]
+    public void The_rotation_drops_a_short_last_page_and_starts_over()
+    {
+        using var phone = new Phone();
+        var firstIds = Enumerable.Range(0, 4).Select(_ => phone.Get<List<Track>>(phone.Client.Music.TopTrackRotation)[0].Id);
+        Assert.Equal([101, 203, 101, 203], firstIds);
+    }
+
+    [Fact]
+    public void The_partners_token_is_kept_across_restarts_until_it_is_about_to_expire()
+    {
+        using var phone = new Phone();
+        void Ask() => phone.Get<string>((ok, fail) => phone.Client.Music.StreamUrl(101, ok, fail));
+        Ask();
+        phone.Relaunch();
+        Ask();
+        Assert.Equal(1, phone.Count("/zvuk/token"));
+
+        phone.Clock.Skip(LoginService.AccessLife - TimeSpan.FromSeconds(9));
+        Ask();
+        Assert.Equal(2, phone.Count("/zvuk/token"));
+
+        phone.Server.Service<LoginService>().RevokeAll();
+        Assert.StartsWith("Client 401", phone.Failure<string>((ok, fail) => phone.Client.Music.StreamUrl(101, ok, fail)));
+    }
+
+    [Fact]
+    public void Details_and_covers_are_kept_once_they_have_arrived_and_never_after_a_failure()
+    {
+        using var phone = new Phone();
+        var book = phone.Get<List<AudioBook>>((ok, fail) => phone.Client.Audio.TopLivelib(1, 0, ok, fail))[0];
+        phone.Server.Faults.Add("/book/", Fault.Status(500), times: 1);
+        phone.Failure<List<AudioBookFile>>(book.Files);
+        Assert.Equal(3, phone.Get<List<AudioBookFile>>(book.Files).Count);
+        phone.Get<List<AudioBookFile>>(book.Files);
+        Assert.Equal(2, phone.Count("/book/"));
+
+        phone.Server.Faults.Add(".png", Fault.Status(404), times: 1);
+        phone.Server.Faults.Add(".png", Fault.Body("<html>"), times: 1);
+        Assert.StartsWith("ConnectionError HTTP 404", phone.Failure<Texture?>(book.Cover));
+        Assert.Equal("ConnectionError DOWNLOAD_FAILURE", phone.Failure<Texture?>(book.Cover));
+        Assert.NotNull(phone.Get<Texture?>(book.Cover));
+
+        var album = phone.Get<List<Album>>(phone.Client.Music.RecentAlbums)[0];
+        Assert.Same(phone.Get<Texture?>(album.CoverSD), phone.Get<Texture?>(album.CoverSD));
+        phone.Get<Texture?>(album.CoverHD);
+        phone.Get<Texture?>(phone.Get<List<Playlist>>(phone.Client.Music.KidsPlaylists)[0].Cover);
+        Assert.Equal((1, 1, 1), (phone.Count("/200x200/"), phone.Count("/1000x1000/"), phone.Count("/playlist-2/")));
+    }
+
+    [Fact]
+    public void Favourites_need_an_accounts_profile_and_without_one_nothing_is_sent()
+    {
+        using var phone = new Phone();
+        var audio = phone.Client.Audio;
+        List<AudioBook>? Favorites() => phone.Get<List<AudioBook>?>((ok, fail) => audio.FavoriteAudioBooks(10, 0, ok, fail));
+        phone.AddChild();
+        phone.Get<int>((ok, fail) => audio.AddToFavorites(2, ok, fail));
+        Assert.Null(Favorites());
+        Assert.Equal(0, phone.Count("favorites"));
+
+        phone.LogIn();
+        phone.Get<int>((ok, fail) => audio.AddToFavorites(2, ok, fail));
+        phone.Do(Assert.Single(Favorites()!).DeleteFromFavorites);
+        Assert.Empty(Favorites()!);
+    }
+}

@@ -1,0 +1,89 @@
+using System.IO;
+using System.Text;
+
+namespace Quelto.Client.Tests;
+
+public sealed class ContextTests
+{
+    [Fact]
+    public void Work_runs_off_the_main_thread_and_reports_on_it_in_order_until_the_host_is_gone()
+    {
+        using var phone = new Phone();
+        var context = phone.Client.context;
+        List<string> heard = [];
+        void Hear(object what) => heard.Add($"{what} {MainThread.IsCurrent}");
+        void Queue() => context.QueueWorkTask<bool>((progress, done) =>
+        {
+            progress(0.5f);
+            done(MainThread.IsCurrent);
+            throw new IOException();
+        }, onMain => Hear(onMain), error => Hear(Phone.Describe(error)), share => Hear(share));
+
+        Queue();
+        phone.Step();
+        Assert.Equal(["0.5 True", "False True", "TASK_FAILURE TASK_FAILURE True"], heard);
+
+        context.Host.DestroyNow();
+        Queue();
+        phone.Step(2);
+        Assert.Equal(3, heard.Count);
+    }
+
+    [Fact]
+    public void A_callback_that_throws_leaves_the_others_for_the_next_frame()
+    {
+        using var phone = new Phone();
+        bool ran = false;
+        phone.Client.context.QueueMainTask(() => throw new InvalidOperationException("careless screen"));
+        phone.Client.context.QueueMainTask(() => ran = true);
+
+        phone.Step();
+        Assert.False(ran);
+        phone.Step();
+        Assert.True(ran);
+        phone.ExpectError("careless screen");
+    }
+
+    [Fact]
+    public void The_client_needs_its_resource_but_starts_without_any_server()
+    {
+        using var rig = new Rig();
+        Assert.Throws<FileNotFoundException>(() => new QueltoClient(new SceneObject("Main")));
+
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["QueltoClient.json"] = "{}"u8.ToArray() }));
+        var client = new QueltoClient(new SceneObject("Main"));
+        client.Resume(() => { }, error => throw error);
+        rig.Until(() => client.IsReady);
+        Assert.Equal((false, true), (client.IsProduction, client.IsInitialRun));
+    }
+
+    [Fact]
+    public void Lines_below_the_level_are_dropped_and_the_rest_name_thread_level_and_class()
+    {
+        using var rig = new Rig();
+        this.SetLogLevel(LogLevel.INFO);
+        this.Debug("quiet");
+        this.Error("loud");
+        Workers.Run(() => this.Warn("far"));
+        rig.Step();
+
+        Assert.Matches(@"^\.0 main ERROR \[ContextTests] loud\|\.0 worker-\d+ WARN \[ContextTests] far$", string.Join('|', rig.Logged.Select(line => line.Message)));
+    }
+
+    [Fact]
+    public void The_log_of_one_run_is_uploaded_and_deleted_by_the_next()
+    {
+        using var phone = new Phone();
+        string first = new SceneObject("Saver").Add<DebugLogSaver>().LogFileName;
+        Log.Warning("Привет");
+        phone.Relaunch();
+        Assert.StartsWith("<W> : Привет : \n", Encoding.Unicode.GetString(File.ReadAllBytes(first)));
+
+        phone.Clock.Skip(TimeSpan.FromMinutes(1));
+        var saver = new SceneObject("Saver").Add<DebugLogSaver>();
+        phone.Until(() => !File.Exists(first));
+
+        Assert.Equal([saver.LogFileName], Directory.GetFiles(saver.SavePath));
+        Assert.Contains("Привет", File.ReadAllText(Path.Combine(phone.Server.Options.StateFolder, "logs", Path.GetFileName(first))));
+    }
+}

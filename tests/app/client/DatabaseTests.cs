@@ -1,0 +1,116 @@
+using System.IO;
+using System.Threading;
+using System.Threading.Tasks;
+using Microsoft.Data.Sqlite;
+
+namespace Quelto.Client.Tests;
+
+public sealed class DatabaseTests
+{
+    private const string MigrationFailure = "STORAGE_FAILURE MIGRATION_FAILURE";
+    private const string Version = "SELECT Version FROM Schema", TopicCount = "SELECT count(*) FROM ProfileTopic";
+
+    [Fact]
+    public void A_first_start_makes_the_schema_and_values_are_stored_as_data()
+    {
+        using var phone = new Phone();
+        const string name = "Bob'); DROP TABLE Profile; --";
+        phone.AddChild(name);
+
+        Assert.True(phone.Client.IsInitialRun);
+        Assert.Equal("Auth,Bundle,Bundle_Name,Profile,ProfileTopic,ProfileTopic_ProfileId,Schema,Session,ZvukAuth",
+            phone.Sql("SELECT group_concat(name) FROM (SELECT name FROM sqlite_master WHERE sql IS NOT NULL ORDER BY name)"));
+        Assert.Equal($"{name}|FEMALE|2020-07-01 00:00:00", phone.Sql("SELECT Fullname || '|' || Gender || '|' || Birthday FROM Profile"));
+    }
+
+    [Theory]
+    [InlineData(1, "5", "0")]
+    [InlineData(2, "5", "0")]
+    [InlineData(3, "5", "0")]
+    [InlineData(4, "5", "0")]
+    [InlineData(5, "5", "1")]
+    [InlineData(6, "6", "1")]
+    public void An_older_database_is_upgraded_and_keeps_its_profile(int version, string endsAt, string topics)
+    {
+        using var phone = AtVersion(version);
+
+        Assert.Null(phone.Relaunch());
+
+        Assert.Equal((endsAt, topics, "0"), (phone.Sql(Version), phone.Sql(TopicCount), phone.Sql("SELECT count(*) FROM ZvukAuth")));
+        Assert.Equal("Anna", phone.Client.Profile.CurrentProfile?.Fullname);
+    }
+
+    [Fact]
+    public void An_upgrade_that_fails_at_its_last_step_changes_nothing()
+    {
+        using var phone = AtVersion(4);
+        phone.Sql("CREATE TRIGGER Trap BEFORE UPDATE ON Schema BEGIN SELECT RAISE(ABORT, 'full disk'); END");
+
+        Assert.Equal(MigrationFailure, Phone.Describe(phone.Relaunch()));
+        Assert.Equal(("4", "1"), (phone.Sql(Version), phone.Sql(TopicCount)));
+    }
+
+    [Fact]
+    public void The_files_that_a_kill_during_an_upgrade_leaves_are_upgraded_at_the_next_start()
+    {
+        using var phone = AtVersion(1);
+        string file = phone.DatabaseFile, journal = file + "-journal";
+
+        // An open reader keeps the upgrade from committing, so its files can be copied as a kill would leave them.
+        var connection = phone.OpenDatabase();
+        var reader = new SqliteCommand("SELECT * FROM Profile", connection).ExecuteReader();
+        (byte[] File, byte[] Journal) left = ([], []);
+        Task.Run(() =>
+        {
+            if (SpinWait.SpinUntil(() => new FileInfo(journal) is { Exists: true, Length: > 4096 }, TimeSpan.FromSeconds(20)))
+                left = (File.ReadAllBytes(file), File.ReadAllBytes(journal));
+
+            reader.Dispose();
+            connection.Dispose();
+        });
+        phone.Relaunch();
+        Assert.NotEmpty(left.Journal);
+        File.WriteAllBytes(file, left.File);
+        File.WriteAllBytes(journal, left.Journal);
+
+        Assert.Null(phone.Relaunch());
+        Assert.Equal(2, phone.Logged.Count(line => line.Message.Contains("Upgrade storage schema 1 to 5")));
+        Assert.Equal(("5", "Anna"), (phone.Sql(Version), phone.Client.Profile.CurrentProfile?.Fullname));
+    }
+
+    [Theory]
+    [InlineData("header")]
+    [InlineData("page")]
+    [InlineData("version")]
+    public void A_damaged_database_is_a_storage_failure_and_after_erasing_the_account_brings_the_profile_back(string damage)
+    {
+        using var phone = new Phone();
+        phone.LogIn();
+        phone.AddChild();
+        if (damage == "version")
+        {
+            phone.Sql("DELETE FROM Schema");
+        }
+        else
+        {
+            int page = damage == "header" ? 1 : int.Parse(phone.Sql("SELECT rootpage FROM sqlite_master WHERE name = 'Profile'")!);
+            byte[] bytes = File.ReadAllBytes(phone.DatabaseFile);
+            bytes.AsSpan((page - 1) * 4096, 4096).Fill(0x55);
+            File.WriteAllBytes(phone.DatabaseFile, bytes);
+        }
+
+        Assert.Equal(MigrationFailure, Phone.Describe(phone.Relaunch()));
+        Assert.Null(phone.Relaunch(eraseDatabase: true));
+        Assert.Equal((true, false), (phone.Client.IsInitialRun, phone.Client.IsAuthenticated));
+        phone.LogIn();
+        Assert.Equal("Anna", phone.Client.Profile.CurrentProfile?.Fullname);
+    }
+
+    private static Phone AtVersion(int version)
+    {
+        var phone = new Phone();
+        phone.AddChild();
+        phone.Sql($"UPDATE Schema SET Version = {version}; INSERT INTO ProfileTopic (ProfileTopicId) VALUES (7);{(version == 1 ? "DROP TABLE ZvukAuth" : "")}");
+        return phone;
+    }
+}

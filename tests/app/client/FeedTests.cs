@@ -1,0 +1,123 @@
+using System.IO;
+using Quelto.Service;
+
+namespace Quelto.Client.Tests;
+
+public sealed class FeedTests
+{
+    [Fact]
+    public void The_sample_post_plays_its_playlist_through_and_completes()
+    {
+        using var phone = new Phone();
+        var post = Next(phone);
+        Assert.Equal((PostSchema.Playlist, false, 502), (post.Schema, post.isLegacy, phone.Client.Char.Characters.GetByTopic(post.TopicId).Id));
+
+        var stage = post.Stage!.Clone().Get<PlayerPost>()!;
+        var player = phone.Client.Service.Player;
+        int tracks = 0;
+        player.onReady += () => tracks++;
+        player.onProgress += _ => player.Seek(1000);
+        stage.ResumeWhenSpawn();
+        stage.Spawn(phone.Client.Service, post.ServicePost(new PostMock()));
+        phone.Until(() => phone.Logged.Any(line => line.Message.EndsWith("[PostMock] Complete")));
+
+        Assert.Equal(4, tracks);
+        post.Release();
+        Assert.Empty(Engine.Bundle.Opened);
+    }
+
+    [Fact]
+    public void Following_is_remembered_and_decides_the_feed()
+    {
+        using var phone = new Phone();
+        phone.LogIn();
+        phone.AddChild();
+        phone.Do((ok, fail) => phone.Client.Feed.Unfollow(502, ok, fail));
+        phone.Relaunch();
+        var feed = phone.Client.Feed;
+        Assert.Equal((true, false), (feed.IsFollowed(501), feed.IsFollowed(502)));
+        Assert.Equal("CLIENT_FAILURE FEED_IS_EMPTY", NextFailure(phone));
+        Assert.Equal("Client 404 TOPIC_NOT_FOUND", phone.Failure((ok, fail) => feed.Unfollow(502, ok, fail)));
+        Assert.Equal("Client 409 TOPIC_ALREADY_FOLLOWED", phone.Failure((ok, fail) => feed.Follow(501, ok, fail)));
+
+        phone.Do((ok, fail) => feed.Follow(502, ok, fail));
+        var post = Next(phone);
+        Assert.False(post.IsReaded);
+        phone.Do((ok, fail) => feed.ReadPost(post, ok, fail));
+        Assert.True(phone.Get<Post>((ok, fail) => feed.FetchPost(post.Id, ok, fail)).IsReaded);
+    }
+
+    [Fact]
+    public void The_cursor_seeks_within_a_topic_by_date_and_starts_over_at_the_end()
+    {
+        using var phone = new Phone();
+        phone.LogIn();
+        phone.AddChild();
+        var feed = phone.Client.Feed;
+        foreach (int id in new[] { 7, 8, 9 })
+            phone.Server.Faults.Add($"/post/{id}", PostAnswer(phone, id, version: 1));
+        phone.Server.Faults.Add("/feed", Fault.Body("""[{"post_id":9,"published":3},{"post_id":7,"published":1},{"post_id":8,"published":2}]"""), times: 1);
+        phone.Server.Faults.Add("/feed", Fault.Status(204));
+
+        Assert.Equal(8, phone.Get<Post>((ok, fail) => feed.Next(ok, fail, null, TopicId: 33, SeekPostId: 8)).Id);
+        Assert.Equal((true, true), (feed.CanSeekPrev, feed.CanMoveNext));
+        Assert.Equal([9, 7, 8], [Next(phone).Id, Next(phone).Id, Next(phone).Id]);
+        Assert.Equal(7, phone.Get<Post?>((ok, fail) => feed.Prev(ok, fail))!.Id);
+        Assert.Null(phone.Get<Post?>((ok, fail) => feed.Prev(ok, fail)));
+        Assert.Contains(phone.Logged, line => line.Message.Contains("/feed?offset=30&limit=30"));
+    }
+
+    [Fact]
+    public void A_bundle_is_downloaded_once_a_version_and_a_failed_update_keeps_the_old_file()
+    {
+        using var phone = new Phone();
+        List<float> progress = [];
+        string[] Fetch(int version)
+        {
+            phone.Server.Faults.Add("/post/1", PostAnswer(phone, 1, version), times: 1);
+            phone.Get<Post>((ok, fail) => phone.Client.Feed.FetchPost(1, ok, fail, progress.Add));
+            return Directory.GetFiles(phone.Client.context.config.cachePath);
+        }
+
+        string[] first = Fetch(1);
+        Assert.Contains(1f, progress);
+        Assert.InRange(progress.Count, 3, 102);
+
+        phone.Server.Faults.Add("post.bundle", Fault.Cut, times: 1);
+        Assert.Equal("ConnectionError DOWNLOAD_FAILURE", NextFailure(phone));
+        Assert.Equal(first, Fetch(1));
+        Assert.Equal(2, phone.Count("post.bundle"));
+        Assert.NotEqual(first[0], Assert.Single(Fetch(2)));
+    }
+
+    [Fact]
+    public void A_post_that_cannot_be_shown_fails_with_its_reason()
+    {
+        using var phone = new Phone();
+        phone.AllowErrors("not a bundle");
+        byte[] stageless = BundleArchive.Pack(new MemoryFiles(new Dictionary<string, byte[]> { ["Other.template.json"] = "{}"u8.ToArray() }));
+        (string Path, Fault Fault, string Error)[] cases =
+        [
+            ("/post/1", Fault.Body("""{"post_id":1,"bundles":{"platform":[]}}"""), "Server 500 BUNDLE_NOT_PRESENT"),
+            ("post.bundle", Fault.Status(404), "Client 404 NotFound"),
+            ("post.bundle", Fault.Body("<html>"), "BundleError BUNDLE_LOAD_FAILURE"),
+            ("post.bundle", Fault.Body(stageless), "BundleError BUNDLE_LOAD_FAILURE"),
+        ];
+        foreach (var (path, fault, error) in cases)
+        {
+            Assert.Equal("0", phone.Sql("SELECT count(*) FROM Bundle"));
+            phone.Server.Faults.Add(path, fault, times: 1);
+            Assert.Equal(error, NextFailure(phone));
+        }
+
+        Assert.Empty(Engine.Bundle.Opened);
+    }
+
+    private static Post Next(Phone phone) => phone.Get<Post>((ok, fail) => phone.Client.Feed.Next(ok, fail));
+
+    private static string NextFailure(Phone phone) => phone.Failure<Post>((ok, fail) => phone.Client.Feed.Next(ok, fail));
+
+    private static Fault PostAnswer(Phone phone, int id, int version) => Fault.Body($$"""
+        { "post_id": {{id}}, "bundles": { "platform": [{ "file_id": 1, "version": {{version}}, "url": "{{phone.Server.Address}}/files/posts/1/post.bundle" }] } }
+        """);
+}

@@ -1,0 +1,135 @@
+using Quelto.Service;
+using State = Quelto.Service.MediaPlayer.State;
+
+namespace Quelto.Client.Tests;
+
+public sealed class PlayerTests
+{
+    [Fact]
+    public void A_family_logs_in_plays_an_album_and_resumes_a_book_after_a_restart()
+    {
+        using var phone = new Phone();
+        phone.LogIn();
+        phone.AddChild();
+        var player = phone.Client.Service.Player;
+        var album = phone.Get<List<Album>>(phone.Client.Music.TopAlbumRotation)[0];
+        foreach (var track in phone.Get<List<Track>>(album.Tracks))
+        {
+            player.Play(phone.Get<string>(track.Url));
+            Assert.InRange(NextProgress(phone, player), 0, 1);
+            player.Seek(track.Duration - 2);
+            phone.Until(() => player.state == State.Stop, seconds: 10);
+        }
+
+        var book = phone.Get<AudioBook>((ok, fail) => phone.Client.Audio.Book(1, ok, fail));
+        var chapter = phone.Get<List<AudioBookFile>>(book.Files)[1];
+        player.Play(phone.Get<string>(chapter.File));
+        NextProgress(phone, player);
+        player.Seek(20);
+        int left = NextProgress(phone, player);
+        phone.Get<int>((ok, fail) => book.ListenBook(chapter.id, left, ok, fail));
+
+        phone.Relaunch();
+        var resumed = Assert.Single(phone.Get<List<AudioBook>?>(phone.Client.Audio.ListenBooks)!);
+        var saved = phone.Get<List<AudioBookFile>>(resumed.Files).Single(file => file.id == resumed.CurrentFileId);
+        phone.Client.Service.Player.Play(phone.Get<string>(saved.File), resumed.CurrentPosition);
+        Assert.Equal(chapter.filename, saved.filename);
+        Assert.InRange(NextProgress(phone, phone.Client.Service.Player), 20, 22);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Both_players_tell_the_same_story(bool streams)
+    {
+        using var phone = new Phone();
+        var player = streams ? phone.Client.Service.Player : QueltoMock.CreateService(new SceneObject("Host")).Player;
+        string url = phone.Get<string>((ok, fail) => phone.Client.Music.StreamUrl(103, ok, fail));
+        List<string> story = [];
+        player.onState += state => story.Add($"{state}");
+        player.onComplete += () => story.Add("Complete");
+        player.onError += error => story.Add(error.Message);
+
+        player.Stop();
+        Assert.Throws<InvalidOperationException>(player.Pause);
+        player.Play(url);
+        Assert.Throws<InvalidOperationException>(() => player.Play(url));
+        phone.Until(() => player.state == State.Resume);
+        player.Play(url, 25);
+        Assert.InRange(NextProgress(phone, player), 25, 26);
+        player.Pause();
+        player.Seek(10);
+        phone.Run(3);
+        player.Resume();
+        Assert.Equal(10, NextProgress(phone, player));
+        player.Seek(43);
+        phone.Until(() => player.state == State.Stop, seconds: 5);
+
+        Assert.Equal("Violating 'Pause' invoke during 'Stop' state, Prepare, Violating 'Play' invoke during 'Prepare' state, Ready, Resume, "
+            + "Prepare, Ready, Resume, Pause, Seek, Pause, Resume, Seek, Resume, Stop, Complete", string.Join(", ", story));
+    }
+
+    [Theory]
+    [InlineData(true, "AUDIO_FAILURE AndroidMediaPlayer error (what:1 extra:-1004)", State.Prepare)]
+    [InlineData(false, "ConnectionError DOWNLOAD_FAILURE", State.Stop)]
+    public void A_track_that_is_no_sound_is_one_error_and_never_completes(bool streams, string expected, State endsIn)
+    {
+        using var phone = new Phone();
+        phone.AllowErrors("cannot be played");
+        var player = streams ? phone.Client.Service.Player : QueltoMock.CreateService(new SceneObject("Host")).Player;
+        List<string> story = [];
+        player.onError += error => story.Add(Phone.Describe(error));
+        player.onComplete += () => story.Add("Complete");
+
+        player.Play($"{phone.Server.Address}/app/topic");
+        phone.Run(1);
+
+        Assert.Equal([expected], story);
+        Assert.Equal(endsIn, player.state);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_track_that_is_stopped_while_it_prepares_never_starts(bool streams)
+    {
+        using var phone = new Phone();
+        var player = streams ? phone.Client.Service.Player : QueltoMock.CreateService(new SceneObject("Host")).Player;
+
+        player.Play(phone.Get<string>((ok, fail) => phone.Client.Music.StreamUrl(303, ok, fail)));
+        player.Stop();
+        phone.Run(1);
+
+        Assert.Equal(State.Stop, player.state);
+    }
+
+    [Fact]
+    public void A_stage_on_the_mock_services_follows_the_keys_until_it_is_suspended()
+    {
+        using var phone = new Phone();
+        var stage = new SceneObject("Stage").Add<PlayerPost>();
+        var service = QueltoMock.CreateService(stage.SceneObject);
+        stage.Spawn(service, QueltoMock.CreatePost());
+        stage.ResumeWhenSpawn();
+        NextProgress(phone, service.Player);
+
+        phone.Strike(Key.Right);
+        Assert.InRange(NextProgress(phone, service.Player), 10, 12);
+        phone.Strike(Key.Space);
+        Assert.Equal(State.Pause, service.Player.state);
+        stage.Suspend();
+        phone.Strike(Key.Space);
+        Assert.Equal(State.Pause, service.Player.state);
+        Assert.Equal("Client 404 Track not found", phone.Failure<string>((ok, fail) => service.Audio.StreamUrl(8, ok, fail)));
+    }
+
+    private static int NextProgress(Phone phone, MediaPlayer player)
+    {
+        int? seconds = null;
+        void Hear(int reported) => seconds ??= reported;
+        player.onProgress += Hear;
+        phone.Until(() => seconds is not null);
+        player.onProgress -= Hear;
+        return seconds!.Value;
+    }
+}

@@ -1,0 +1,62 @@
+namespace Quelto.Client.Tests;
+
+public sealed class RestTests
+{
+    [Fact]
+    public void Every_bad_answer_gives_its_own_error()
+    {
+        using var phone = new Phone();
+        (Fault Fault, string Error)[] cases =
+        [
+            (Fault.Body("<html>Welcome to the hotel</html>"), "Client 400 NOT_OBJECT_RESPONSE"),
+            (Fault.Body("[]"), "Client 400 NOT_OBJECT_RESPONSE"),
+            (Fault.Body("""{"topic_id": """), "TASK_FAILURE TASK_FAILURE"),
+            (Fault.Status(204), "TASK_FAILURE TASK_FAILURE"),
+            (Fault.Cut, "ConnectionError CONNECTION_FAILURE"),
+            (Fault.Drop, "ConnectionError CONNECTION_FAILURE"),
+            (Fault.Status(400, "<html>"), "Client 400 BadRequest"),
+            (Fault.Status(401, """{"Message":"Y","message":"X"}"""), "Client 401 X"),
+            (Fault.Status(403, """{"Message":"Y"}"""), "Client 403 Y"),
+            (Fault.Status(404), "Client 404 NotFound"),
+            (Fault.Status(409, "[1]"), "Client 409 Conflict"),
+            (Fault.Status(304), "Server 304 NotModified"),
+            (Fault.Status(500), "Server 500 InternalServerError"),
+            (Fault.Status(503, """{"message":"LATER"}"""), "Server 503 LATER"),
+        ];
+        foreach (var (fault, error) in cases)
+        {
+            phone.Server.Faults.Clear();
+            phone.Server.Faults.Add("/topic", fault);
+            Assert.Equal(error, phone.Failure<Entity.Topic>((ok, fail) => phone.Client.Feed.GetTopic(21, ok, fail)));
+        }
+
+        phone.Server.Faults.Add("/zvuk", Fault.Body("{}"));
+        Assert.Equal("Client 400 NOT_ARRAY_RESPONSE", phone.Failure<List<Album>>(phone.Client.Music.RecentAlbums));
+    }
+
+    [Fact]
+    public void Nulls_and_strange_keys_leave_the_defaults()
+    {
+        using var phone = new Phone();
+        phone.Server.Faults.Add("/book", Fault.Body("""{"book_id":7,"title":" Tale ","author":null,"rating":null,"files":null,"Title":"No","date_written_s":0}"""));
+
+        var book = phone.Get<AudioBook>((ok, fail) => phone.Client.Audio.Book(7, ok, fail));
+
+        Assert.Equal((7, "Tale", "", 0f, DateTime.UnixEpoch), (book.Id, book.Title, book.Author, book.Rating, book.DateWritten));
+    }
+
+    [Fact]
+    public void A_silent_server_and_a_stalled_body_both_time_out()
+    {
+        using var phone = new Phone();
+        phone.Server.Faults.Add("/topic/21", Fault.Silence);
+        phone.Server.Faults.Add("/topic/22", Fault.Stall);
+        List<string> errors = [];
+        foreach (int topic in new[] { 21, 22 })
+            phone.Client.Feed.GetTopic(topic, _ => { }, error => errors.Add(Phone.Describe(error)));
+
+        phone.Step();
+
+        Assert.Equal(["ConnectionError REQUEST_TIMEOUT", "ConnectionError REQUEST_TIMEOUT"], errors);
+    }
+}
