@@ -7,7 +7,6 @@ namespace Quelto.Desktop;
 /// <summary>Runs the world in a window: sixty logic steps a second, and as many pictures as the machine manages.</summary>
 public sealed class DesktopHost : IDisposable
 {
-    private const double ShakeSeconds = 0.3;
     private const double SlowDrawSeconds = 0.025;
     private const int MostSlowDraws = 20;
 
@@ -17,7 +16,6 @@ public sealed class DesktopHost : IDisposable
     private readonly StepPacer _pacer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private ScreenOrientation _orientation = Window.RequestedOrientation;
-    private double _shakeEndsAt;
     private int _slowDraws;
 
     /// <summary>Opens the window, on the thread that will step the world.</summary>
@@ -29,7 +27,6 @@ public sealed class DesktopHost : IDisposable
         _draw = Draw;
         Graphics.Device = _window.Device;
         Clipboard.Device = new DesktopClipboard();
-        Vibration.Started += Shake;
         FollowOrientation();
     }
 
@@ -75,7 +72,6 @@ public sealed class DesktopHost : IDisposable
     {
         Graphics.Device = null;
         Clipboard.Device = null;
-        Vibration.Started -= Shake;
         _window.Dispose();
     }
 
@@ -85,8 +81,6 @@ public sealed class DesktopHost : IDisposable
         signal.Cancel = !Application.IsQuitRequested;
         Application.Quit();
     }
-
-    private void Shake() => _shakeEndsAt = Now + ShakeSeconds;
 
     private void FollowOrientation()
     {
@@ -108,7 +102,7 @@ public sealed class DesktopHost : IDisposable
             FollowOrientation();
 
         double start = Now;
-        double shaking = Math.Max(0, _shakeEndsAt - start) / ShakeSeconds;
+        double shaking = Math.Min(1, Vibration.SecondsLeft / Vibration.UsualSeconds);
         Rect area = _events.Area with { X = _events.Area.X + (int)(8 * shaking * Math.Sin(start * 110)) };
         _window.Device.Present(FrameRenderer.DrawScreen(), area, area == new Rect(default, _window.PixelSize));
         _window.Swap();
