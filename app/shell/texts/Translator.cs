@@ -24,6 +24,7 @@ public static class Translator
         ["Dialog.message.12"] = "Something could not be downloaded. Please try again later.",
         ["Dialog.message.18"] = "The storage is almost full. Please free some space.",
         ["autorize.error.106"] = "This version of the app is no longer available. Please update it.",
+        ["screen.restart.text"] = "Quelto has news to take in, and needs a fresh start.",
     };
 
     public enum errorType

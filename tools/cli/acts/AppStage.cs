@@ -1,6 +1,7 @@
 using Qel.Store;
 using Quelto.App;
 using Quelto.Interface;
+using Quelto.Interface.Product;
 
 namespace Quelto.Rehearsal;
 
@@ -58,6 +59,23 @@ public static class AppStage
         {
             stage.Until(() => Scenes.Find<MainScene>()?.activeHomeScreen is { SceneObject.IsActive: true, EnableBlackPanel: false }, seconds: 60);
             stage.Settle();
+        }
+
+        public ExpandedItem Download(int productId)
+        {
+            var product = StoreDataProvider.Instance.All[productId];
+            product.DownloadProcess(null);
+            stage.Until(() => product.IsCanBeOpen);
+            return product;
+        }
+
+        /// <summary>Downloads a product and opens it from the main scene, without the catalogue's screens.</summary>
+        public void OpenBook(int productId)
+        {
+            var product = stage.Download(productId);
+            stage.Main.OpenBook(product);
+            stage.Until(() => Scenes.Named(product.ItemBase.Parent.Directory) != null);
+            stage.Step(5);
         }
 
         /// <summary>Steps until no screen slides.</summary>

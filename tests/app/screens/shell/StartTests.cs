@@ -1,16 +1,199 @@
+using Qel;
+using Qel.Store;
 using Quelto.App.UI;
+using Quelto.Interface;
 using Quelto.Rehearsal;
+using Quelto.Server;
 
 namespace Quelto.App.Tests;
 
 public sealed class StartTests
 {
+    private const int Playground = 10002;
+
     [Fact]
-    public void A_first_start_reaches_the_home_screen()
+    public void A_second_start_needs_no_network()
     {
-        using var app = Stage.OpenApp();
+        using var app = Stage.OpenApp(country: AppStage.Russia);
+        int[] products = [.. StoreDataProvider.Instance.All.Keys];
+
+        app.Restart();
+        app.Server.Faults.Add("", Fault.Drop);
+        app.StartApp(country: null);
+        app.UntilHome();
+
+        Assert.Contains(Playground, products);
+        Assert.Equal(products, StoreDataProvider.Instance.All.Keys);
+        Assert.Equal("Отмена", Translator.GetString("screen.main.btn.cancel"));
+        Assert.NotNull(Scenes.Named("starter"));
+    }
+
+    [Fact]
+    public void A_first_start_without_network_says_so_once_and_goes_on_when_it_returns()
+    {
+        using var app = Offline();
+        app.Run(40);
+        Assert.Single(Scenes.FindAll<DialogScreen>(includeInactive: true));
+
+        app.Server.Faults.Clear();
+        app.UntilHome();
 
         Assert.IsType<HomeScreen>(app.Screen);
+    }
+
+    [Fact]
+    public void A_stalled_start_offers_to_wait_or_to_clear_the_cache()
+    {
+        using var app = Offline();
+        app.Find<LoaderScene>().restartTimeout = 3;
+
+        app.Until(() => app.Shows("Network error"), seconds: 4);
+        app.Press("Wait");
+        Assert.False(app.Shows("Network error"));
+        app.Until(() => app.Shows("Network error"), seconds: 4);
+        app.Press("Restart");
+
+        Assert.True(Application.IsQuitRequested);
+        Assert.Equal("", StoredData.Get(StoreManager.KEY_APPVERSION));
+    }
+
+    [Theory]
+    [InlineData(99_999_999, false)]
+    [InlineData(100_000_000, true)]
+    public void The_start_needs_a_hundred_megabytes(long free, bool starts)
+    {
+        using var app = new Stage();
+        app.AllowErrors("memory free error (99999999)");
+        ThisDevice.FreeSpace = _ => free;
+
+        app.StartApp();
+        app.Step(2);
+
+        Assert.Equal(starts, StoreManager.Instance.MainCache != null);
+        Assert.Equal(!starts, app.Shows("Not enough space"));
+    }
+
+    [Fact]
+    public void A_camera_that_does_not_open_is_asked_for_again()
+    {
+        using var app = new Stage();
+        var camera = new BusyCamera();
+        CameraDevice.Source = camera;
+        app.StartApp();
+        app.Until(() => app.Shows("access to the camera"));
+        app.Press("Allow");
+        app.Step(5);
+        Assert.True(app.Shows("access to the camera"));
+
+        camera.IsFree = true;
+        app.Press("Allow");
+
+        app.Until(() => Scenes.Find<MainScene>() != null);
+    }
+
+    [Fact]
+    public void An_obsolete_version_says_so_and_then_closes()
+    {
+        using var app = Offline();
+
+        StoreManager.Instance.CriticalMessage_Invoke(ECritMessage_Type.AppVersionObsolete, ECritMessage_OnReadAction.CloseApp, "");
+        app.Run(20);
+        Assert.True(app.Shows("no longer available"));
+        Assert.False(Application.IsQuitRequested);
+        app.Press("OK");
+
+        Assert.True(Application.IsQuitRequested);
+    }
+
+    [Fact]
+    public void A_restart_in_the_process_makes_everything_anew_and_can_still_open_a_book()
+    {
+        using var app = Stage.OpenApp();
+        var (store, catalogue) = (StoreManager.Instance, StoreDataProvider.Instance);
+
+        store.CriticalMessage_Invoke(ECritMessage_Type.QelStoreConfigUpdated, ECritMessage_OnReadAction.RestartApp, "");
+        app.Until(() => app.Shows("fresh start"));
+        app.Press("Restart");
+        app.UntilHome();
+
+        Assert.False(store.IsAlive || catalogue.IsAlive);
         Assert.NotNull(Scenes.Named("starter"));
+        app.OpenBook(Playground);
+    }
+
+    [Fact]
+    public void Heroes_that_fail_to_download_are_fetched_again()
+    {
+        using var app = new Stage();
+        app.AllowErrors("starter");
+        app.Server.Faults.Add("starter/", Fault.Status(500));
+        app.StartApp();
+        app.UntilHome();
+        Assert.Null(Scenes.Named("starter"));
+
+        app.Server.Faults.Clear();
+
+        app.Until(() => Scenes.Named("starter") != null, seconds: 60);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_single_product_edition_opens_its_product_or_says_why_not(bool isServed)
+    {
+        using var app = new Stage();
+        StoreManager.Instance.OnInitializationFinished += () =>
+        {
+            StoreManager.Instance.Products[Playground].ItemDescription.JSONFields["IsAddToStarters"] = new JSON.Data(true);
+            if (!isServed)
+                app.Server.Faults.Add("playground", Fault.Status(404));
+        };
+        app.AllowErrors("playground");
+
+        app.StartApp();
+
+        app.Until(() => isServed ? Scenes.Named("playground") != null : app.Shows("could not be downloaded"), seconds: 60);
+        Assert.DoesNotContain(typeof(MainScene), app.Woken);
+    }
+
+    [Theory]
+    [InlineData(1300, "sd", 1, false)]
+    [InlineData(1400, "sd", 1, true)]
+    [InlineData(1401, "hd", 1, true)]
+    [InlineData(1501, "hd", 2, true)]
+    public void Memory_decides_the_quality_and_whether_there_are_heroes(int megabytes, string bundles, int quality, bool hasHeroes)
+    {
+        using var app = new Stage();
+        ThisDevice.MemoryMegabytes = megabytes;
+
+        app.StartApp();
+        app.UntilHome();
+        app.Run(1.5f);
+
+        Assert.Equal((bundles, quality), (Config.BundlesPostfix, Graphics.QualityLevel));
+        Assert.Equal(hasHeroes, AppConfiguration.Showcase_IsShowFeed);
+        Assert.Equal(!hasHeroes, app.Shows("The heroes are resting"));
+    }
+
+    private static Stage Offline()
+    {
+        var app = new Stage();
+        app.Server.Faults.Add("", Fault.Drop);
+        app.StartApp();
+        app.Until(() => app.Shows("No Internet connection"));
+        return app;
+    }
+
+    private sealed class BusyCamera : ICameraSource
+    {
+        public bool IsFree { get; set; }
+
+        public bool Open() => IsFree;
+
+        public CameraFrame? Read() => null;
+
+        public void Close()
+        {
+        }
     }
 }

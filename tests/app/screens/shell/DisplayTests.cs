@@ -1,0 +1,155 @@
+using Quelto.Rehearsal;
+using Quelto.UI;
+
+namespace Quelto.App.Tests;
+
+public sealed class DisplayTests : IDisposable
+{
+    private readonly Stage _stage = new();
+    private readonly Display _display;
+    private readonly LayoutScreen _page;
+
+    public DisplayTests()
+    {
+        _stage.Load("""
+            [{ "name": "Canvas", "extends": "@shell/canvas", "Quelto.UI.Display": {} },
+             { "name": "Page", "extends": "@shell/page", "active": false, "Quelto.App.LayoutScreen": {} }]
+            """);
+        (_display, _page) = (_stage.Find<Display>(), _stage.Find<LayoutScreen>());
+    }
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void A_slide_takes_five_frames_in_which_escape_and_clicks_do_nothing()
+    {
+        var (first, second) = (Push(), Push());
+        var third = _display.Prepare(_page);
+        Vector2 back = Rig.OnScreen(second.Header!.Back!);
+
+        _display.Push<SlideTransition>(third);
+        Assert.Equal(0.896f, third.RectTransform.AnchorMin.X, 3);
+        Assert.Throws<InvalidOperationException>(() => _display.Push(_display.Prepare(_page)));
+        Input.Feed.Key(Key.Escape, down: true);
+        _stage.TouchDown(back);
+        _stage.TouchUp();
+        _stage.Settle();
+
+        Assert.Same(third, _display.Current());
+        Assert.True(first.IsAlive && second.IsAlive && third.IsAlive && third.CanvasGroup.Interactable);
+        Assert.False(second.SceneObject.IsActive);
+
+        int start = Time.FrameCount;
+        _display.Pop();
+        _stage.Until(() => !_display.IsTransactionActive);
+        Assert.Equal(5, Time.FrameCount - start);
+        Assert.Equal(0, second.RectTransform.AnchorMin.X);
+    }
+
+    [Fact]
+    public void Back_goes_one_down_and_close_goes_home()
+    {
+        LayoutScreen[] screens = [Push(), Push(), Push(), Push()];
+        int emptied = 0;
+        _display.onEmpty = () => emptied++;
+
+        _stage.Press("Back");
+        Assert.Same(screens[2], _display.Current());
+        _stage.Press("Close");
+        _stage.Back();
+
+        Assert.Equal([true, false, false, false], screens.Select(screen => screen.IsAlive));
+        Assert.False(screens[0].Header!.Back!.SceneObject.IsActive);
+        Assert.Equal(1, emptied);
+    }
+
+    [Fact]
+    public void A_shown_screen_is_never_returned_to_and_a_replaced_one_is_destroyed()
+    {
+        var (home, replaced, shown) = (Push(), Push(), _display.Prepare(_page));
+        _display.Show(shown);
+        var put = _display.Prepare(_page);
+        _display.Put(put);
+        _display.Put<SlideTransition>(put);
+        _stage.Settle();
+        Assert.True(put.SceneObject.IsActive);
+        Assert.False(shown.IsAlive || replaced.IsAlive);
+
+        _display.Show<SlideTransition>(_display.Prepare(_page));
+        _display.WhenIdle(_display.Head);
+        _stage.Settle();
+
+        Assert.Equal([home], _display.GetAllInChildren<LayoutScreen>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_display_inside_a_screen_finishes_its_slide_after_being_covered_and_leaves_escape_alone()
+    {
+        Push();
+        var inner = Push().Transform.Find("Body")!.SceneObject.Add<Display>();
+        var tab = inner.Prepare(_page);
+        inner.Show<SlideTransition>(tab);
+
+        Push();
+        _stage.Step(10);
+        _stage.Back();
+
+        Assert.False(inner.IsTransactionActive);
+        Assert.Same(tab, inner.Current());
+    }
+
+    [Fact]
+    public void Escape_answers_the_dialog_before_it_leaves_the_screen()
+    {
+        Push();
+        var screen = Push();
+        List<string> answers = [];
+        screen.Dialog().SetTitle("Error").UnsetCancel().SetSubmit("OK", () => answers.Add("read")).Open();
+        screen.Dialog().SetTitle("Delete?").SetCancel("No", () => answers.Add("no")).SetSubmit("Yes", () => answers.Add("yes")).Open();
+
+        _stage.Back();
+        _stage.Back();
+
+        Assert.Equal(["no", "read"], answers);
+        Assert.Same(screen, _display.Current());
+    }
+
+    [Fact]
+    public void The_search_bar_waits_for_a_pause_and_never_asks_twice()
+    {
+        List<string> queries = [];
+        Push().Header!.SetSearch(queries.Add, null);
+        _stage.Press("Search");
+        foreach (char letter in "dino")
+        {
+            _stage.Run(0.5f);
+            _stage.Type($"{letter}");
+        }
+
+        _stage.Run(1);
+        Assert.Empty(queries);
+        _stage.Run(0.5f);
+        _stage.Type("\n");
+        _stage.Press("Query");
+        _stage.Type("s\n");
+        _stage.Run(2);
+
+        Assert.Equal(["dino", "dinos"], queries);
+    }
+
+    [Theory]
+    [InlineData(402, "X", "Запрос не выполнен", "Запрос клиента не может быть выполнен")]
+    [InlineData(404, "X", "Ресурс не найден", "Ресурс указанный в запросе не найден")]
+    [InlineData(500, "BUNDLE_NOT_PRESENT", "Контент недоступен", "Запрашиваемый контент отсутствует в сервисе в данный момент")]
+    [InlineData(500, "X", "Сервис недоступен", "Возникла ошибка в работе сервиса")]
+    public void An_error_is_told_by_its_status_and_its_reason_ends_at_the_first_stop(int status, string code, string title, string reason) =>
+        Assert.Equal((title, reason), ClientScreen.ResolveServerError(new(status, code), reasonOnly: true));
+
+    private LayoutScreen Push()
+    {
+        var screen = _display.Prepare(_page);
+        _display.Push(screen);
+        Canvas.UpdateAll();
+        return screen;
+    }
+}

@@ -1,0 +1,151 @@
+using System.IO;
+using Qel.Store;
+using Quelto.App.UI;
+using Quelto.Interface;
+using Quelto.Interface.Product;
+using Quelto.Rehearsal;
+
+namespace Quelto.App.Tests;
+
+public sealed class MainSceneTests
+{
+    private const int Playground = 10002;
+
+    private static StoreDataProvider Catalogue => StoreDataProvider.Instance;
+
+    [Theory]
+    [InlineData(ScreenOrientation.Portrait)]
+    [InlineData(ScreenOrientation.LandscapeLeft)]
+    public void A_book_opens_and_is_left_again_however_often_its_button_is_pressed(ScreenOrientation inBook)
+    {
+        using var app = Stage.OpenApp();
+        for (int visit = 0; visit < 2; visit++)
+        {
+            app.OpenBook(Playground);
+            app.TurnTo("playground/hello");
+            Assert.Null(Scenes.Named("starter"));
+            Window.RequestedOrientation = inBook;
+            if (inBook != ScreenOrientation.Portrait)
+                Window.Resize(960, 540);
+
+            int transits = 0;
+            Scenes.Loaded += (scene, _) => transits += scene.Name == AAppManager.EmptySceneName ? 1 : 0;
+            app.Find<Button_OpenStore>().OpenStore();
+            app.Find<Button_OpenStore>().OpenStore();
+            app.UntilHome();
+
+            Assert.Equal(1, transits);
+            Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
+            Assert.Equal(inBook == ScreenOrientation.Portrait, AppConfiguration.IsCloseBook);
+            Assert.NotNull(Scenes.Named("starter"));
+            Window.Resize(540, 960);
+        }
+    }
+
+    [Fact]
+    public void A_book_that_cannot_be_loaded_leads_back_to_the_store()
+    {
+        using var app = Stage.OpenApp();
+        var book = app.Download(Playground);
+        foreach (string file in Directory.GetFiles(Paths.CachePath, "*MainScene*", SearchOption.AllDirectories).Where(path => path.Contains("playground")))
+            File.WriteAllText(file, "damaged");
+
+        app.AllowErrors("");
+        app.Main.OpenBook(book);
+        app.Until(() => app.Shows("could not be downloaded"));
+        app.Press("OK");
+
+        app.UntilHome();
+    }
+
+    [Fact]
+    public void Escape_at_home_asks_before_leaving_and_takes_the_question_back()
+    {
+        using var app = Stage.OpenApp();
+
+        app.Back();
+        Assert.True(app.Shows("leave Quelto"));
+        app.Back();
+        Assert.False(app.Shows("leave Quelto") || Application.IsQuitRequested);
+        app.Back();
+        app.Press("Yes");
+
+        Assert.True(Application.IsQuitRequested);
+    }
+
+    [Fact]
+    public void Another_country_brings_its_language_and_categories()
+    {
+        using var app = Stage.OpenApp();
+        var before = app.Main;
+        Assert.Equal("Games", Catalogue.Categories[2].Name);
+
+        before.ShowPreloaderScreen();
+        AppConfiguration.Manager.SelectNewCountry(AppStage.Russia);
+        app.Until(() => !before.IsAlive);
+        app.UntilHome();
+
+        Assert.Equal("Игры", Catalogue.Categories[2].Name);
+        Assert.NotNull(Scenes.Named("starter"));
+        app.OpenBook(Playground);
+    }
+
+    [Fact]
+    public void The_catalogue_filters_searches_and_gives_one_icon_to_all_who_ask()
+    {
+        using var app = Stage.OpenApp();
+        var book = Catalogue.Books[Playground];
+
+        Assert.Contains(book, Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, 2, false, -1));
+        Assert.DoesNotContain(book, Catalogue.GetItemsByCategories(StoreItemTypeEnum.All, -1, -1, 3, false, -1));
+        Assert.Empty(Downloaded(-1));
+        app.Download(Playground);
+        Assert.Equal([book], Downloaded(AppStage.UnitedStates));
+        Assert.Empty(Downloaded(country: 9999));
+        Assert.Contains(book, StoreDataProvider.GetDictionaryRelevance(Catalogue.All.Values, "playground").Keys);
+        Assert.Empty(StoreDataProvider.GetDictionaryRelevance(Catalogue.All.Values, "zzzzqq"));
+
+        List<Sprite?> icons = [];
+        var description = book.ItemBase.ItemDescription;
+        for (int cell = 0; cell < 3; cell++)
+            Catalogue.GetSpriteFromBundles(description.IconAssetName, description.IconBundleAlias, icons.Add);
+
+        app.Until(() => icons.Count == 3, seconds: 2);
+        Assert.NotNull(Assert.Single(icons.Distinct()));
+
+        static List<ExpandedItem> Downloaded(int country) => Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, -1, true, country);
+    }
+
+    [Fact]
+    public void Only_a_change_of_a_known_subscription_goes_to_the_feed()
+    {
+        using var app = Stage.OpenApp();
+        var hero = new ExpandedHero(Catalogue.Books[Playground].ItemBase);
+        int toggles = 0;
+        ExpandedHero.SubscriptionToggled += _ => toggles++;
+
+        hero.IsShowInFeed = true;
+        hero.IsShowInFeed = true;
+        Assert.Equal(0, toggles);
+        hero.IsShowInFeed = false;
+
+        Assert.Equal(1, toggles);
+    }
+
+    [Fact]
+    public void A_dialog_screen_hands_over_what_was_typed()
+    {
+        using var app = Stage.OpenApp();
+        string? typed = null;
+        app.Main.PushDialog().SetTitle("Folder").SetPlaceholder("Quelto").FilterLatinAlphabet()
+            .SetButtonFirstTitle("Save").SetButtonFirstAction(text => typed = text).Show();
+
+        app.Press("Input");
+        app.Type("my/Пап1\n");
+        app.Press("Save");
+        app.Back();
+
+        Assert.Equal("my1", typed);
+        Assert.IsType<HomeScreen>(app.Screen);
+    }
+}

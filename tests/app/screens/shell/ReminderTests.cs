@@ -1,0 +1,102 @@
+using Qel;
+using Qel.Notifications;
+using Qel.NotificationsUtils;
+using Quelto.Rehearsal;
+
+namespace Quelto.App.Tests;
+
+public sealed class ReminderTests
+{
+    private static NotificationsManager Schedule => NotificationsManager.Instance;
+
+    private static IEnumerable<string> Messages => Schedule.GetScheduled().Select(note => note.Message).Order();
+
+    [Fact]
+    public void Replacing_and_removing_last_over_a_restart_and_no_id_is_given_twice()
+    {
+        using var rig = new Rig();
+        Add("first", "a");
+        Add("second", "b");
+        Add("third", "c");
+        Add("second again", "b");
+        Schedule.RemoveByTag(["a"]);
+
+        rig.Restart();
+        Add("fourth", "d");
+
+        Assert.Equal(["fourth", "second again", "third"], Messages);
+        Assert.Equal([1026, 1027, 1028], Schedule.GetScheduled().Select(note => note.MessageId).Order());
+        Assert.All(Schedule.GetScheduled(), note => Assert.InRange(note.RestTime, 59_000, 60_000));
+    }
+
+    [Fact]
+    public void Both_schedulers_keep_each_others_blocks()
+    {
+        using var rig = new Rig();
+        _ = Schedule;
+        PushNotificationsManager.Instance.TagCombination_Block("x");
+        Schedule.TagCombination_Block(["p", "b"]);
+
+        rig.Restart();
+        Add("blocked", "p");
+        Add("blocked too", "x");
+        Add("passes", "p", "q");
+
+        Assert.Equal(["passes"], Messages);
+    }
+
+    [Theory]
+    [InlineData("{\"notifications\": [{", 0)]
+    [InlineData("""[{ "text": "old", "tags": ["a"], "Time": "07/04/2025 19:00:00" }, 5]""", 1)]
+    public void What_can_be_read_of_a_stored_schedule_is_kept(string stored, int count)
+    {
+        using var rig = new Rig();
+        rig.AllowErrors("Some json error");
+        StoredData.Set(NotificationsManager.DATA_STORAGE_KEY, stored);
+
+        Assert.Equal(count, Messages.Count(message => message == "old"));
+    }
+
+    [Fact]
+    public void A_book_schedules_one_start_reminder_and_the_others_by_key()
+    {
+        using var rig = new Rig();
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["farm/reminders.txt"] = """
+                { "NotificationsListOnStartScene": [{ "id": 1025, "text": "come back", "tags": ["farm"] }],
+                  "NotificationsConditionsList": [{ "NotificationKey": "won", "text": "again?", "tags": ["quiz"] }] }
+                """u8.ToArray(),
+        }));
+        Add("weekly", "general");
+        var book = new SceneObject().Add<PushNotificatorComponent>(setUp => (setUp.JsonFileName, setUp.BundleAliases) = ("reminders", ["farm"]));
+        rig.Step();
+
+        book.NotificationProcessor.SetPushMessageWithConditionFromKey("won");
+        Assert.Equal(["again?", "come back", "weekly"], Messages);
+        book.NotificationProcessor.ResetPushMessageWithCondition();
+        book.NotificationProcessor.ResetOnStartNotifications();
+
+        Assert.Equal(["weekly"], Messages);
+    }
+
+    [Theory]
+    [InlineData(DayOfWeek.Wednesday, 1, 4)]
+    [InlineData(DayOfWeek.Saturday, 0, 3)]
+    public void A_start_invites_back_for_Saturday_evening_but_never_for_one_that_has_passed(DayOfWeek today, int kept, int posted)
+    {
+        using var app = new Stage();
+        app.Clock.SetLocal(WallClock.Now.Date.AddDays(7 + today - WallClock.Now.DayOfWeek).AddHours(20));
+
+        app.StartApp();
+        app.UntilHome();
+
+        Assert.Equal(kept, Schedule.GetScheduled().Length);
+        Assert.Equal(posted, Engine.Notifications.Scheduled.Count);
+        var moments = Schedule.GetScheduled().Select(note => note.Time.AddSeconds(1))
+            .Concat(Engine.Notifications.Scheduled.Select(note => TimeZoneInfo.ConvertTimeFromUtc(note.DueUtc, app.Clock.LocalTimeZone)));
+        Assert.All(moments, due => Assert.Equal((DayOfWeek.Saturday, 19), (due.DayOfWeek, due.Hour)));
+    }
+
+    private static void Add(string message, params string[] tags) => Schedule.AddToSchedule("", message, 60_000, 0, tags);
+}

@@ -1,0 +1,109 @@
+using Quelto.Rehearsal;
+using Quelto.UI;
+
+namespace Quelto.App.Tests;
+
+public sealed class WidgetTests : IDisposable
+{
+    private readonly Stage _stage = new();
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void Tabs_tell_the_direction_of_the_move()
+    {
+        Show("""
+            { "extends": "@shell/tab-bar", "children": [{ "extends": "@shell/tab", "each": [
+              { "id": "A", "text": "Apples" }, { "id": "B", "text": "Bears" }, { "id": "C", "text": "Cats" }, { "id": "D", "text": "Dogs" }] }] }
+            """);
+        var bar = _stage.Find<TabBar>();
+        List<(string, bool)> moves = [];
+        bar.onSelectTab = tab => moves.Add((tab.Id, tab.following));
+        bar.SetTabActive("B", true, isDefault: true);
+        bar.SetTabActive("D", false);
+        _stage.Step();
+
+        foreach (string label in new[] { "Cats", "Cats", "Apples" })
+            _stage.Press(label);
+
+        Assert.Equal([("B", false), ("C", true), ("A", false)], moves);
+        Assert.False(_stage.Shows("Dogs"));
+    }
+
+    [Theory]
+    [InlineData(0, 150)]
+    [InlineData(-150, 0)]
+    public void A_shelf_keeps_sideways_drags_and_hands_the_others_to_its_list(float x, float y)
+    {
+        Show("""
+            { "name": "List", "extends": "@shell/list", "with": { "Content": { "children": [
+              { "name": "Shelf", "extends": "@shell/shelf", "with": { "Content": { "children": [{ "rect": "2000x300" }] } } },
+              { "rect": "690x3000" }] } } }
+            """);
+        var (list, shelf) = (_stage.Find<ScrollView>("List"), _stage.Find<ScrollView>("Shelf"));
+        _stage.Step();
+        Vector2 from = Rig.OnScreen(shelf) - new Vector2(0, 60);
+
+        _stage.Drag(from, from + new Vector2(x, y), 10);
+
+        Assert.Equal(y != 0, list.Content!.AnchoredPosition.Y > 100);
+        Assert.Equal(x != 0, shelf.Content!.AnchoredPosition.X < -100);
+    }
+
+    [Fact]
+    public void The_carousel_snaps_stops_at_its_ends_and_reports_presses_with_the_chosen_item()
+    {
+        Show("""
+            { "name": "Carousel", "rect": "row 140", "Image": {},
+              "Quelto.UI.ScrollList": { "layoutGroup": "Row", "container": "Row", "photoButton": "#Shutter" },
+              "children": [{ "name": "Row", "rect": "112x112", "HorizontalLayout": { "Spacing": 20, "Align": "Left" } }] },
+            { "name": "Shutter", "rect": "0,-300 120x120", "Image": {}, "Quelto.UI.PhotoButton": { "mainButtonObject": "." } }
+            """);
+        var list = _stage.Find<ScrollList>();
+        List<string> heard = [];
+        list.onElementSelected = item => heard.Add($"chose {item.Data}");
+        list.onClick += item => heard.Add($"photo {item!.Data}");
+        list.onLongClickStarted += _ => heard.Add("film");
+        list.onLongClickFinished += _ => heard.Add("cut");
+        list.Initialize();
+        for (int i = 0; i < 3; i++)
+            list.AddScrollItem(new HeroScrollData { Data = i });
+
+        list.SelectItem(0, force: true);
+        _stage.Step();
+        Vector2 centre = Rig.OnScreen(list.SelectedItem!.RectTransform);
+        foreach (int pixels in new[] { -20, -110, -260 })
+        {
+            _stage.Drag(Window.Center, Window.Center + new Vector2(pixels, 0), 10);
+            _stage.Run(2.5f);
+            Assert.Equal(centre.X, Rig.OnScreen(list.SelectedItem!.RectTransform).X, 1f);
+        }
+
+        _stage.Press("Shutter");
+        _stage.TouchDown(Rig.OnScreen(_stage.Find<PhotoButton>()));
+        _stage.Run(2.5f);
+        _stage.TouchUp();
+        _stage.Step();
+
+        Assert.Equal(["chose 0", "chose 1", "chose 2", "photo 2", "film", "cut"], heard);
+    }
+
+    [Theory]
+    [InlineData(100, 20, 10, "right")]
+    [InlineData(-100, 20, 10, "left")]
+    [InlineData(60, 60, 10, "up")]
+    [InlineData(20, 0, 10, null)]
+    [InlineData(100, 0, 50, null)]
+    public void A_swipe_is_a_quick_long_stroke(float x, float y, int frames, string? expected)
+    {
+        string? seen = null;
+        var swipes = new SceneObject().Add<SwipeInput>();
+        (swipes.onSwipeLeft, swipes.onSwipeRight, swipes.onSwipeUp) = (() => seen = "left", () => seen = "right", () => seen = "up");
+
+        _stage.Drag(Window.Center, Window.Center + new Vector2(x, y), frames);
+
+        Assert.Equal(expected, seen);
+    }
+
+    private void Show(string children) => _stage.Load($$"""[{ "extends": "@shell/canvas", "children": [{{children}}] }]""");
+}
