@@ -1,6 +1,8 @@
 namespace Quelto.Client;
 
-/// <summary>An audio book, which fetches its genres, files and cover when they are asked for. A failed request leaves nothing behind.</summary>
+/// <summary>
+/// An audio book, which fetches its genres, files and cover when they are asked for. A failed request leaves nothing behind.
+/// </summary>
 public sealed class AudioBook(Context context, Entity.AudioBook entity) : Service(context)
 {
     private List<AudioBookGenre>? genres = entity.genres.Length > 0 ? AudioBookGenre.ListOf(context, entity.genres) : null;

@@ -19,7 +19,8 @@ public sealed class AudioService(Context context) : Service(context)
         SearchAudioBooks(searchLimit, 0, query, onSuccess, onFailure);
 
     public void SearchAudioBooks(int limit, int offset, string query, Action<List<AudioBook>> onSuccess, Action<QueltoError> onFailure) =>
-        QueueWorkTask(() => Books($"/litres/search/book?query={Uri.EscapeDataString(query)}&offset={offset}&limit={limit}"), onSuccess, onFailure);
+        QueueWorkTask(
+            () => Books($"/litres/search/book?query={Uri.EscapeDataString(query)}&offset={offset}&limit={limit}"), onSuccess, onFailure);
 
     public void FavoriteAudioBooks(int limit, int offset, Action<List<AudioBook>?> onSuccess, Action<QueltoError> onFailure) =>
         ForProfile(path => Books($"{path}/favorites?offset={offset}&limit={limit}"), onSuccess, onFailure);
@@ -34,7 +35,8 @@ public sealed class AudioService(Context context) : Service(context)
         ForProfile(path => Books($"{path}/listen"), onSuccess, onFailure);
 
     public void ListenBook(int bookId, int fileId, int position, Action<int> onSuccess, Action<QueltoError> onFailure) =>
-        ForProfile(path => rest.PUT<int>($"{path}/listen/{bookId}", new Entity.AudioBookPlayingPosition(fileId, position)), onSuccess, onFailure);
+        ForProfile(
+            path => rest.PUT<int>($"{path}/listen/{bookId}", new Entity.AudioBookPlayingPosition(fileId, position)), onSuccess, onFailure);
 
     public void RemoveListenBook(int bookId, Action onSuccess, Action<QueltoError> onFailure) =>
         ForProfile(path => rest.DELETE<string>($"{path}/listen/{bookId}"), _ => onSuccess(), onFailure);
@@ -55,7 +57,8 @@ public sealed class AudioService(Context context) : Service(context)
         QueueWorkTask(() => Books($"/litres/top/randomize?limit={limit}"), onSuccess, onFailure);
 
     public void Genres(int limit, int offset, Action<List<AudioBookGenre>> onSuccess, Action<QueltoError> onFailure) => QueueWorkTask(
-        () => AudioBookGenre.ListOf(context, rest.GET<Entity.AudioBookGenre[]>($"/litres/genre?offset={offset}&limit={limit}")), onSuccess, onFailure);
+        () => AudioBookGenre.ListOf(context, rest.GET<Entity.AudioBookGenre[]>($"/litres/genre?offset={offset}&limit={limit}")),
+        onSuccess, onFailure);
 
     public void StreamUrl(int FileId, Action<string> onSuccess, Action<QueltoError> onFailure) =>
         QueueWorkTask(() => rest.GET<AudioBookFile.Stream>($"/litres/file/{FileId}").Required().url, onSuccess, onFailure);
@@ -79,6 +82,7 @@ public sealed class AudioService(Context context) : Service(context)
         public void RecentRandom(int limit, Action<List<Media.AudioBook>> onSuccess, Action<QueltoError> onFailure) =>
             Recent(0, limit, onSuccess, onFailure);
 
-        public void StreamUrl(int FileId, Action<string> onSuccess, Action<QueltoError> onFailure) => service.StreamUrl(FileId, onSuccess, onFailure);
+        public void StreamUrl(int FileId, Action<string> onSuccess, Action<QueltoError> onFailure) =>
+            service.StreamUrl(FileId, onSuccess, onFailure);
     }
 }

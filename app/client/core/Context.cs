@@ -73,11 +73,15 @@ public sealed class Context : AuthProvider
         }
     }
 
-    /// <summary>Runs the task on a worker. It is given a progress reporter and a done reporter; the callbacks run on the main thread.</summary>
-    public void QueueWorkTask(Action<Action<float>, Action> task, Action success, Action<QueltoError> failure, Action<float>? progress = null) =>
+    /// <summary>
+    /// Runs the task on a worker. It is given a progress reporter and a done reporter; the callbacks run on the main thread.
+    /// </summary>
+    public void QueueWorkTask(Action<Action<float>, Action> task, Action success,
+        Action<QueltoError> failure, Action<float>? progress = null) =>
         QueueWorkTask<bool>((report, done) => task(report, () => done(true)), success is null ? null! : _ => success(), failure, progress);
 
-    public void QueueWorkTask<T>(Action<Action<float>, Action<T>> task, Action<T> success, Action<QueltoError> failure, Action<float>? progress = null)
+    public void QueueWorkTask<T>(Action<Action<float>, Action<T>> task, Action<T> success,
+        Action<QueltoError> failure, Action<float>? progress = null)
     {
         if (success is null || failure is null)
             throw new ArgumentException($"Callback action is null: {(success is null ? nameof(success) : nameof(failure))}");
@@ -96,7 +100,8 @@ public sealed class Context : AuthProvider
                 }
                 catch (Exception thrown)
                 {
-                    QueueMainTask(() => failure(thrown as QueltoError ?? new QueltoError.ClientFailure(FailureStatus.TASK_FAILURE, thrown)));
+                    QueueMainTask(() =>
+                        failure(thrown as QueltoError ?? new QueltoError.ClientFailure(FailureStatus.TASK_FAILURE, thrown)));
                 }
             }
         }

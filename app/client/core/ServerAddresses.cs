@@ -21,5 +21,6 @@ internal sealed class ServerAddresses(ContentNode[] serverSets)
 
     public string AppServer(bool production) => Find(production ? "AppServer" : "DevAppServer");
 
-    private string Find(string key) => serverSets.Select(set => set[key]?.Text).FirstOrDefault(address => address is not null)?.TrimEnd('/') ?? "";
+    private string Find(string key) =>
+        serverSets.Select(set => set[key]?.Text).FirstOrDefault(address => address is not null)?.TrimEnd('/') ?? "";
 }

@@ -8,7 +8,8 @@ public abstract class Service(Context context) : Module(context)
     protected RestClient rest { get; } = new(context);
 
     /// <summary>The current profile, if there is a login and the back end knows that profile.</summary>
-    protected Profile? AccountProfile => IsAuthenticated && context.Service<ProfileService>().CurrentProfile is { IsLocal: false } profile ? profile : null;
+    protected Profile? AccountProfile =>
+        IsAuthenticated && context.Service<ProfileService>().CurrentProfile is { IsLocal: false } profile ? profile : null;
 
     /// <summary>Runs the work on a worker; one of the callbacks follows on the main thread.</summary>
     protected void QueueWorkTask(Action work, Action success, Action<QueltoError> failure) => context.QueueWorkTask((_, done) =>

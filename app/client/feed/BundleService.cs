@@ -8,7 +8,8 @@ public enum BundleSchema
 }
 
 /// <summary>A file to load, as the back end describes it. The file id is the cache's key.</summary>
-public sealed record Bundle(int FileId, BundleSchema Schema, string Name, bool IsMain, bool IsLazy, int Version, int Size, string MD5, string Url);
+public sealed record Bundle(int FileId, BundleSchema Schema, string Name, bool IsMain,
+    bool IsLazy, int Version, int Size, string MD5, string Url);
 
 /// <summary>Downloads the bundles of posts, and keeps each on disk until the back end has another version of it.</summary>
 public sealed class BundleService(Context context) : Service(context)
@@ -51,7 +52,8 @@ public sealed class BundleService(Context context) : Service(context)
         }
     }
 
-    private static Table.Bundle? Find(Database database, Bundle bundle) => database.Query<Table.Bundle>("WHERE FileId = ?1", bundle.FileId).FirstOrDefault();
+    private static Table.Bundle? Find(Database database, Bundle bundle) =>
+        database.Query<Table.Bundle>("WHERE FileId = ?1", bundle.FileId).FirstOrDefault();
 
     private string PathOf(Table.Bundle row) => $"{context.config.cachePath}/{row.Name}";
 

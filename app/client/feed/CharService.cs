@@ -4,7 +4,8 @@ namespace Quelto.Client;
 public sealed class CharService : Service
 {
     public CharService(Context context)
-        : base(context) => context.onResume += () => QueueWorkTask(() => rest.GET<Entity.Character[]>("/character") ?? [], Refill, _ => { });
+        : base(context) => context.onResume += () =>
+            QueueWorkTask(() => rest.GET<Entity.Character[]>("/character") ?? [], Refill, _ => { });
 
     public Characters Characters { get; } = [];
 

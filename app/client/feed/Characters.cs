@@ -16,5 +16,6 @@ public sealed class Characters : List<Character>
         Find(character => character.Id == CharacterId) ?? throw new ArgumentException($"Character not found: {CharacterId}");
 
     public Character GetByTopic(int TopicId) =>
-        Find(character => character.TopicsId.Contains(TopicId)) ?? throw new ArgumentException($"Character not found for TopicId: {TopicId}");
+        Find(character => character.TopicsId.Contains(TopicId))
+            ?? throw new ArgumentException($"Character not found for TopicId: {TopicId}");
 }

@@ -19,14 +19,19 @@ public sealed partial class FeedService
 
     private bool HasOwnFeed => IsAuthenticated && IsHaveTopics && !CurrentProfile.IsLocal;
 
-    /// <summary>Fetches the next post; after the last, the first again. The topic and the post to seek count only when a page is requested.</summary>
-    public void Next(Action<Post> onSuccess, Action<QueltoError> onFailure, Action<float>? onProgress = null, int TopicId = 0, int SeekPostId = 0)
+    /// <summary>
+    /// Fetches the next post; after the last, the first again. The topic and the post to seek count only when a page is requested.
+    /// </summary>
+    public void Next(Action<Post> onSuccess, Action<QueltoError> onFailure,
+        Action<float>? onProgress = null, int TopicId = 0, int SeekPostId = 0)
     {
         Post? loaded;
         lock (_cursor)
             loaded = currentPost + 1 < feed.Count ? feed[++currentPost] : null;
 
-        QueueWorkTask(() => Describe(loaded ?? TurnPage(TopicId, SeekPostId)), found => FetchBundle(found, onSuccess, onFailure, onProgress), onFailure);
+        QueueWorkTask(
+            () => Describe(loaded ?? TurnPage(TopicId, SeekPostId)), found => FetchBundle(found, onSuccess, onFailure, onProgress),
+            onFailure);
     }
 
     /// <summary>Fetches the previous post. At the first it answers at once, with none.</summary>
@@ -90,7 +95,9 @@ public sealed partial class FeedService
     private Post Append(Entity.Post[]? page, int seekPostId)
     {
         if (page is null)
-            return feed.Count > 0 ? feed[currentPost = 0] : throw new QueltoError.ClientFailure(FailureStatus.CLIENT_FAILURE, "FEED_IS_EMPTY");
+            return feed.Count > 0
+                ? feed[currentPost = 0]
+                : throw new QueltoError.ClientFailure(FailureStatus.CLIENT_FAILURE, "FEED_IS_EMPTY");
 
         offset += limit;
         feed.AddRange(page.Select(entity => new Post(context, entity)));
@@ -105,11 +112,13 @@ public sealed partial class FeedService
         return entity.bundles.platform.Length > 0 ? (post, entity) : throw new QueltoError.ServerError(500, "BUNDLE_NOT_PRESENT");
     }
 
-    private void FetchBundle((Post Post, Entity.Post Entity) found, Action<Post> onSuccess, Action<QueltoError> onFailure, Action<float>? onProgress)
+    private void FetchBundle((Post Post, Entity.Post Entity) found, Action<Post> onSuccess,
+        Action<QueltoError> onFailure, Action<float>? onProgress)
     {
         var (post, entity) = found;
         var file = entity.bundles.platform[0];
-        var description = new Bundle(file.file_id, BundleSchema.FeedPost, file.name, file.is_main, file.is_lazy_load, file.version, file.size, file.md5sum, file.url);
+        var description = new Bundle(file.file_id, BundleSchema.FeedPost, file.name,
+            file.is_main, file.is_lazy_load, file.version, file.size, file.md5sum, file.url);
         context.Service<BundleService>().Load(description, OnLoaded, onFailure, onProgress);
 
         void OnLoaded(Engine.Bundle bundle)

@@ -20,7 +20,8 @@ public sealed partial class FeedService : Service
 
     public bool IsHaveTopics => topics.Length > 0;
 
-    private Profile CurrentProfile => context.Service<ProfileService>().CurrentProfile ?? throw new InvalidOperationException("Profile is not selected");
+    private Profile CurrentProfile =>
+        context.Service<ProfileService>().CurrentProfile ?? throw new InvalidOperationException("Profile is not selected");
 
     private Characters Characters => context.Service<CharService>().Characters;
 
@@ -70,7 +71,8 @@ public sealed partial class FeedService : Service
     }
 
     public void GetTopics(Action<Entity.Topic[]> onSuccess, Action<QueltoError> onFailure) => QueueWorkTask(
-        () => rest.GET<Entity.Topic[]>(AccountProfile is { } profile ? $"/profile/{profile.Id}/topic/v2" : "/topic") ?? [], onSuccess, onFailure);
+        () => rest.GET<Entity.Topic[]>(AccountProfile is { } profile ? $"/profile/{profile.Id}/topic/v2" : "/topic") ?? [],
+        onSuccess, onFailure);
 
     public void GetTopic(int TopicId, Action<Entity.Topic> onSuccess, Action<QueltoError> onFailure) =>
         QueueWorkTask(() => rest.GET<Entity.Topic>($"/topic/{TopicId}").Required(), onSuccess, onFailure);
@@ -78,7 +80,8 @@ public sealed partial class FeedService : Service
     public void GetTopicFeed(int TopicId, Action<Entity.Post[]> onSuccess, Action<QueltoError> onFailure) =>
         QueueWorkTask(() => RequestTopicFeed(TopicId) ?? [], onSuccess, onFailure);
 
-    private Entity.Post[]? RequestTopicFeed(int topicId) => rest.GET<Entity.Post[]>($"/profile/{CurrentProfile.Id}/feed?topic-id={topicId}");
+    private Entity.Post[]? RequestTopicFeed(int topicId) =>
+        rest.GET<Entity.Post[]>($"/profile/{CurrentProfile.Id}/feed?topic-id={topicId}");
 
     private void Resume()
     {
@@ -113,7 +116,8 @@ public sealed partial class FeedService : Service
     private void Init()
     {
         using var database = context.Storage();
-        topics = [.. database.Query<Table.ProfileTopic>("WHERE ProfileId = ?1 ORDER BY rowid", CurrentProfile.Id).Select(row => new Topic(row))];
+        topics = [.. database.Query<Table.ProfileTopic>("WHERE ProfileId = ?1 ORDER BY rowid", CurrentProfile.Id)
+            .Select(row => new Topic(row))];
         Reset();
     }
 }

@@ -40,7 +40,8 @@ public sealed class Post(Context context, int Id) : Service(context)
     {
         (Id, TopicId, Title, CoverUrl) = (entity.post_id, entity.topic_id, entity.title, entity.cover_url);
         (IsReaded, IsLiked, Reads, Likes, Dislikes) = (entity.is_readed, entity.is_liked, entity.reads, entity.likes, entity.dislikes);
-        Schema = Enum.GetValues<PostSchema>().FirstOrDefault(kind => kind.ToString().Equals(entity.schema, StringComparison.OrdinalIgnoreCase));
+        Schema = Enum.GetValues<PostSchema>()
+            .FirstOrDefault(kind => kind.ToString().Equals(entity.schema, StringComparison.OrdinalIgnoreCase));
         Playlist = entity.playlist is { playlist_id: > 0 } playlist ? new Playlist(context, playlist) : null;
         AudioBooks = entity.audiobooks.Length == 0 ? null : [.. entity.audiobooks.Select(ServiceBook)];
     }

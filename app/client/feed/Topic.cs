@@ -4,7 +4,8 @@ namespace Quelto.Client;
 public sealed record Topic(int Id, int CharacterId, string Title, string Description, int AgeLimit, bool AutoFollow, bool IsFollow)
 {
     public Topic(Entity.Topic entity)
-        : this(entity.topic_id, entity.character_id, entity.title, entity.description, entity.age_limit, entity.auto_follow, entity.is_follow)
+        : this(entity.topic_id, entity.character_id, entity.title, entity.description,
+            entity.age_limit, entity.auto_follow, entity.is_follow)
     {
     }
 

@@ -59,7 +59,8 @@ public sealed class DebugLogSaver : Behaviour
     {
         foreach (string file in Directory.GetFiles(SavePath).Where(file => file != LogFileName))
         {
-            yield return UploadFile(Path.GetFileName(file), string.Concat(File.ReadLines(file, Encoding.Unicode).Select(line => line + "\n")));
+            yield return UploadFile(Path.GetFileName(file),
+                string.Concat(File.ReadLines(file, Encoding.Unicode).Select(line => line + "\n")));
             File.Delete(file);
         }
     }

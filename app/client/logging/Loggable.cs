@@ -11,7 +11,9 @@ public enum LogLevel
     ERROR,
 }
 
-/// <summary>Logging for the application layer: <c>this.Info("...")</c>. Every line is an ordinary message; its level shows in the text.</summary>
+/// <summary>
+/// Logging for the application layer: <c>this.Info("...")</c>. Every line is an ordinary message; its level shows in the text.
+/// </summary>
 public static class Loggable
 {
     private static LogLevel logLevel = LogLevel.DEBUG;
@@ -29,7 +31,9 @@ public static class Loggable
         if (level < logLevel)
             return;
 
-        string thread = Thread.CurrentThread.IsBackground && !MainThread.IsCurrent ? $"worker-{Environment.CurrentManagedThreadId}" : "main";
+        string thread = Thread.CurrentThread.IsBackground && !MainThread.IsCurrent
+            ? $"worker-{Environment.CurrentManagedThreadId}"
+            : "main";
         Engine.Log.Info($".{WallClock.Now.Millisecond} {thread} {level} [{caller.GetType().Name}] {message}");
     }
 

@@ -36,7 +36,8 @@ public sealed partial class QueltoClient
 
         void Ask()
         {
-            var answer = rest.Request<AuthChallenge>(HttpMethod.PUT, $"/challenge/sms/{Segment(PhoneNumber)}", loggedPath: "/challenge/sms/");
+            var answer =
+                rest.Request<AuthChallenge>(HttpMethod.PUT, $"/challenge/sms/{Segment(PhoneNumber)}", loggedPath: "/challenge/sms/");
             ChallengeId = answer?.ChallengeId ?? throw QueltoError.ClientError.Local("NOT_OBJECT_RESPONSE");
         }
     }
@@ -84,7 +85,8 @@ public sealed partial class QueltoClient
         try
         {
             var claims = JSON.Parse(Encoding.ASCII.GetString(Base64Url.DecodeFromChars(payload)));
-            return claims?.GetOneOf("prm")?.GetOneOf(Scope.ToString()) is JSON.Array grants && grants.Children.Any(grant => grant.Value == Grant.ToString());
+            return claims?.GetOneOf("prm")?.GetOneOf(Scope.ToString()) is JSON.Array grants
+                && grants.Children.Any(grant => grant.Value == Grant.ToString());
         }
         catch (FormatException)
         {

@@ -13,7 +13,8 @@ public sealed class Album(Context context, Entity.Album entity) : Service(contex
     private CoverCache covers => field ??= new(this);
 
     public void Tracks(Action<List<Track>> onSuccess, Action<QueltoError> onFailure) =>
-        AnswerOrFetch(tracks, () => tracks = Track.ListOf(context, rest.GET<Entity.Album>($"/zvuk/release/{Id}")?.tracks), onSuccess, onFailure);
+        AnswerOrFetch(
+            tracks, () => tracks = Track.ListOf(context, rest.GET<Entity.Album>($"/zvuk/release/{Id}")?.tracks), onSuccess, onFailure);
 
     public void CoverSD(Action<Texture?> onSuccess, Action<QueltoError> onFailure) =>
         covers.Get("SD", coverUrl?.Replace("{size}", context.config.musicCoverSDimension), onSuccess, onFailure);

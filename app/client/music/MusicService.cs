@@ -2,7 +2,9 @@ using System.Threading;
 
 namespace Quelto.Client;
 
-/// <summary>The music partner's catalogue, as the back end passes it on. A stream's address takes a short-lived token of the partner's.</summary>
+/// <summary>
+/// The music partner's catalogue, as the back end passes it on. A stream's address takes a short-lived token of the partner's.
+/// </summary>
 public sealed class MusicService(Context context) : Service(context), AuthProvider, Quelto.Service.MusicService
 {
     private const int topTrackRotationLimit = 5, topTrackLimit = 50, topAlbumLimit = 10;
@@ -33,7 +35,8 @@ public sealed class MusicService(Context context) : Service(context), AuthProvid
     public void RecentZinvutunAlbums(int limit, int offset, Action<List<Album>> onSuccess, Action<QueltoError> onFailure) =>
         QueueWorkTask(() => Albums($"zinvutun?{Page(limit, offset)}"), onSuccess, onFailure);
 
-    public void RecentAlbums(Action<List<Album>> onSuccess, Action<QueltoError> onFailure) => RecentAlbums(recentAlbumLimit, 0, onSuccess, onFailure);
+    public void RecentAlbums(Action<List<Album>> onSuccess, Action<QueltoError> onFailure) =>
+        RecentAlbums(recentAlbumLimit, 0, onSuccess, onFailure);
 
     public void RecentAlbums(int limit, int offset, Action<List<Album>> onSuccess, Action<QueltoError> onFailure) =>
         QueueWorkTask(() => Albums($"recent?{Page(limit, offset)}"), onSuccess, onFailure);
@@ -42,7 +45,8 @@ public sealed class MusicService(Context context) : Service(context), AuthProvid
         KidsPlaylists(kidsPlaylistsLimit, 0, onSuccess, onFailure);
 
     public void KidsPlaylists(int limit, int offset, Action<List<Playlist>> onSuccess, Action<QueltoError> onFailure) => QueueWorkTask(
-        () => (rest.GET<Entity.Playlist[]>($"/zvuk/playlist?{Page(limit, offset)}") ?? []).Select(entity => new Playlist(context, entity)).ToList(),
+        () => (rest.GET<Entity.Playlist[]>($"/zvuk/playlist?{Page(limit, offset)}") ?? [])
+            .Select(entity => new Playlist(context, entity)).ToList(),
         onSuccess, onFailure);
 
     public void FairyTaleAlbums(Action<List<Album>> onSuccess, Action<QueltoError> onFailure) =>
@@ -58,7 +62,8 @@ public sealed class MusicService(Context context) : Service(context), AuthProvid
         QueueWorkTask(() => Search("release/kids", query), onSuccess, onFailure);
 
     public void StreamUrl(int trackId, Action<string> onSuccess, Action<QueltoError> onFailure) =>
-        QueueWorkTask(() => rest.GET<Entity.Track.Stream>($"/zvuk/track/{trackId}", GetAuthorization()).Required().url, onSuccess, onFailure);
+        QueueWorkTask(
+            () => rest.GET<Entity.Track.Stream>($"/zvuk/track/{trackId}", GetAuthorization()).Required().url, onSuccess, onFailure);
 
     /// <summary>The partner's header. It blocks while a new token is fetched, so only workers ask for it.</summary>
     public AuthHeader GetAuthorization()
@@ -103,5 +108,6 @@ public sealed class MusicService(Context context) : Service(context), AuthProvid
 
     private List<Album> Search(string scope, string query) => Albums($"search/{scope}?query={Uri.EscapeDataString(query)}&{Page(20, 0)}");
 
-    private List<Album> Albums(string path) => [.. (rest.GET<Entity.Album[]>($"/zvuk/{path}") ?? []).Select(entity => new Album(context, entity))];
+    private List<Album> Albums(string path) =>
+        [.. (rest.GET<Entity.Album[]>($"/zvuk/{path}") ?? []).Select(entity => new Album(context, entity))];
 }

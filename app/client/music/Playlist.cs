@@ -14,7 +14,8 @@ public sealed class Playlist(Context context, Entity.Playlist entity) : Service(
     private CoverCache covers => field ??= new(this);
 
     public void FetchTracks(Action<List<Track>> onSuccess, Action<QueltoError> onFailure) =>
-        AnswerOrFetch(Tracks, () => Tracks = Track.ListOf(context, rest.GET<Entity.Album>($"/zvuk/playlist/{Id}")?.tracks), onSuccess, onFailure);
+        AnswerOrFetch(
+            Tracks, () => Tracks = Track.ListOf(context, rest.GET<Entity.Album>($"/zvuk/playlist/{Id}")?.tracks), onSuccess, onFailure);
 
     public void Cover(Action<Texture?> onSuccess, Action<QueltoError> onFailure) =>
         covers.Get("DEF", coverUrl?.Replace("/playlist/", "/playlist-2/"), onSuccess, onFailure);

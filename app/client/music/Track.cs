@@ -10,11 +10,13 @@ public sealed class Track(Context context, Entity.Track entity) : Service(contex
     /// <summary>Seconds.</summary>
     public int Duration { get; } = entity.duration;
 
-    public void Url(Action<string> onSuccess, Action<QueltoError> onFailure) => context.Service<MusicService>().StreamUrl(Id, onSuccess, onFailure);
+    public void Url(Action<string> onSuccess, Action<QueltoError> onFailure) =>
+        context.Service<MusicService>().StreamUrl(Id, onSuccess, onFailure);
 
     public Quelto.Service.Track ServiceTrack() => new(Id, Artist, Title, Duration);
 
     public Quelto.Service.Track GetModel() => ServiceTrack();
 
-    internal static List<Track> ListOf(Context context, Entity.Track[]? entities) => [.. (entities ?? []).Select(entity => new Track(context, entity))];
+    internal static List<Track> ListOf(Context context, Entity.Track[]? entities) =>
+        [.. (entities ?? []).Select(entity => new Track(context, entity))];
 }

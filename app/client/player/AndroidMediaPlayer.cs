@@ -3,7 +3,9 @@ using NativePlayer = Quelto.Native.Android.MediaPlayer;
 
 namespace Quelto.Service;
 
-/// <summary>The player that streams, through the device's own. A native error changes no state: the listeners decide what follows.</summary>
+/// <summary>
+/// The player that streams, through the device's own. A native error changes no state: the listeners decide what follows.
+/// </summary>
 public sealed class AndroidMediaPlayer(Context context) : MediaPlayer
 {
     private NativePlayer? player;
@@ -80,5 +82,6 @@ public sealed class AndroidMediaPlayer(Context context) : MediaPlayer
     }
 
     private void OnError(NativePlayer.Error error) =>
-        Report(new QueltoError.ClientFailure(FailureStatus.AUDIO_FAILURE, $"AndroidMediaPlayer error (what:{error.what} extra:{error.extra})"));
+        Report(new QueltoError.ClientFailure(FailureStatus.AUDIO_FAILURE,
+            $"AndroidMediaPlayer error (what:{error.what} extra:{error.extra})"));
 }

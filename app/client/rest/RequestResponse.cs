@@ -6,7 +6,9 @@ using System.Threading;
 
 namespace Quelto.Client;
 
-/// <summary>One blocking HTTP exchange under the client's two time-outs, with the transport's failures turned into the client's errors.</summary>
+/// <summary>
+/// One blocking HTTP exchange under the client's two time-outs, with the transport's failures turned into the client's errors.
+/// </summary>
 internal sealed class RequestResponse(Context context) : IDisposable
 {
     private readonly CancellationTokenSource _patience = CancellationTokenSource.CreateLinkedTokenSource(Workers.Stopping);
@@ -31,12 +33,14 @@ internal sealed class RequestResponse(Context context) : IDisposable
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
             throw new QueltoError.ConnectionError("CONNECTION_FAILURE", new UriFormatException("The address is not an HTTP address."));
 
-        var request = new HttpRequestMessage(new(method.ToString()), address) { Content = body is null ? null : new ByteArrayContent(body) };
+        var request =
+            new HttpRequestMessage(new(method.ToString()), address) { Content = body is null ? null : new ByteArrayContent(body) };
         foreach (var header in headers)
             request.Headers.Add(header.name, header.value);
 
         _response = Within(context.config.httpRequestTimeout,
-            () => HttpRequest.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, _patience.Token).GetAwaiter().GetResult());
+            () => HttpRequest.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, _patience.Token)
+                .GetAwaiter().GetResult());
         _body = _response.Content.ReadAsStream();
     }
 
@@ -56,7 +60,9 @@ internal sealed class RequestResponse(Context context) : IDisposable
 
     /// <summary>The error for an answer whose status is no success.</summary>
     public QueltoError Refusal(string message) =>
-        StatusCode is >= 400 and < 500 ? new QueltoError.ClientError(StatusCode, message) : new QueltoError.ServerError(StatusCode, message);
+        StatusCode is >= 400 and < 500
+            ? new QueltoError.ClientError(StatusCode, message)
+            : new QueltoError.ServerError(StatusCode, message);
 
     public void Dispose()
     {

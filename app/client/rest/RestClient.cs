@@ -50,7 +50,8 @@ public sealed class RestClient(Context context) : Module(context)
 
     /// <param name="loggedPath">What the log shows of a path that holds a secret.</param>
     public T? Request<T>(
-        HttpMethod method, string path, object? data = null, AuthHeader? authorization = null, HttpHeader[]? headers = null, string? loggedPath = null)
+        HttpMethod method, string path, object? data = null, AuthHeader? authorization = null,
+        HttpHeader[]? headers = null, string? loggedPath = null)
     {
         authorization ??= (authProvider ?? context).GetAuthorization();
         List<HttpHeader> allHeaders = authorization is null ? [.. headers ?? []] : [authorization, .. headers ?? []];
@@ -75,7 +76,8 @@ public sealed class RestClient(Context context) : Module(context)
         void LogAnswer(object? answer)
         {
             if (this.IsDebug() && !typeof(T).IsAssignableTo(typeof(ISecretAnswer)))
-                this.Debug($"(Response) {subject} {exchange.StatusCode} {exchange.StatusName}\n{(answer is null ? "" : WireJson.Show(answer))}");
+                this.Debug(
+                    $"(Response) {subject} {exchange.StatusCode} {exchange.StatusName}\n{(answer is null ? "" : WireJson.Show(answer))}");
 
             this.Info($"{subject} {exchange.Outcome}");
         }

@@ -2,7 +2,9 @@ using Quelto.Client;
 
 namespace Quelto.Service;
 
-/// <summary>A stage that plays its post's playlist on the shared player. The arrows, Space, Z, X, A, S and D drive it from a keyboard.</summary>
+/// <summary>
+/// A stage that plays its post's playlist on the shared player. The arrows, Space, Z, X, A, S and D drive it from a keyboard.
+/// </summary>
 public class PlayerPost : PostBehaviour
 {
     private const int SeekStep = 10, LateStart = 25;
@@ -13,7 +15,8 @@ public class PlayerPost : PostBehaviour
 
     private MediaPlayer Player => Service.Player;
 
-    private List<Track> Tracks => Post.Playlist?.Tracks ?? throw new InvalidOperationException($"The post \"{Post.Title}\" has no playlist.");
+    private List<Track> Tracks =>
+        Post.Playlist?.Tracks ?? throw new InvalidOperationException($"The post \"{Post.Title}\" has no playlist.");
 
     public override void Spawn() => this.Debug($"Spawn {WireJson.Show(Post)}");
 

@@ -1,6 +1,8 @@
 namespace Quelto.Service;
 
-/// <summary>A component that records the named states of its life, and holds actions back until one is reached. Overrides call the base.</summary>
+/// <summary>
+/// A component that records the named states of its life, and holds actions back until one is reached. Overrides call the base.
+/// </summary>
 public class StateBehaviour : Behaviour
 {
     private const string Live = "Live", Awake = "Awake", Start = "Start";

@@ -3,7 +3,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Quelto.Client;
 
-/// <summary>A connection that reads and writes row objects. It belongs to one thread. Values always travel as parameters: ?1, ?2 and so on.</summary>
+/// <summary>
+/// A connection that reads and writes row objects. It belongs to one thread. Values always travel as parameters: ?1, ?2 and so on.
+/// </summary>
 public sealed class Database : IDisposable
 {
     // The library waits for another connection's lock in whole seconds, and a commit on a busy disk can outlast one.
@@ -49,7 +51,8 @@ public sealed class Database : IDisposable
         while (reader.Read())
         {
             rows.Add(new T());
-            foreach (var (index, column) in table.Columns.Index().Where(pair => pair.Item.Property.CanWrite && !reader.IsDBNull(pair.Index)))
+            foreach (var (index, column) in table.Columns.Index()
+                .Where(pair => pair.Item.Property.CanWrite && !reader.IsDBNull(pair.Index)))
                 column.Property.SetValue(rows[^1], Load(column, reader.GetValue(index)));
         }
 
@@ -77,7 +80,8 @@ public sealed class Database : IDisposable
     {
         var table = new TableMap(row.GetType());
         string places = string.Join(", ", table.Columns.Select((_, index) => $"?{index + 1}"));
-        Execute($"{verb} INTO {table.Name} ({table.ColumnList}) VALUES ({places})", [.. table.Columns.Select(column => Store(column, row))]);
+        Execute($"{verb} INTO {table.Name} ({table.ColumnList}) VALUES ({places})",
+            [.. table.Columns.Select(column => Store(column, row))]);
     }
 
     private object? Store(TableMap.Column column, object row) => column.Property.GetValue(row) switch

@@ -25,7 +25,8 @@ internal sealed class TableMap(Type row)
 {
     public string Name => $"\"{row.Name}\"";
 
-    public Column[] Columns { get; } = [.. row.GetProperties().OrderBy(property => property.MetadataToken).Select(property => new Column(property))];
+    public Column[] Columns { get; } =
+        [.. row.GetProperties().OrderBy(property => property.MetadataToken).Select(property => new Column(property))];
 
     public Column Key => Columns.Single(column => column.Is(ColumnTraits.PrimaryKey));
 

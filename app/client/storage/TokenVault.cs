@@ -22,7 +22,9 @@ internal sealed class TokenVault(string keyPath)
         return Prefix + Convert.ToBase64String(box);
     }
 
-    /// <summary>Null for a token that was sealed under another key or has been altered. One that was never sealed is taken as it is.</summary>
+    /// <summary>
+    /// Null for a token that was sealed under another key or has been altered. One that was never sealed is taken as it is.
+    /// </summary>
     public string? Open(string stored)
     {
         if (!stored.StartsWith(Prefix, StringComparison.Ordinal))

@@ -24,7 +24,8 @@ public sealed class CatalogueTests
 
         var genres = phone.Get<List<AudioBookGenre>>((ok, fail) => audio.Genres(20, 0, ok, fail));
         Assert.Equal(12, genres.Count(genre => phone.Get<List<AudioBook>>(genre.Books).Count > 0));
-        Assert.All(phone.Get<List<Playlist>>(music.KidsPlaylists), playlist => Assert.NotEmpty(phone.Get<List<Track>>(playlist.FetchTracks)));
+        Assert.All(phone.Get<List<Playlist>>(music.KidsPlaylists), playlist =>
+            Assert.NotEmpty(phone.Get<List<Track>>(playlist.FetchTracks)));
     }
 
     [Fact]

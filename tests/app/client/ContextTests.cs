@@ -67,7 +67,8 @@ public sealed class ContextTests
         Workers.Run(() => this.Warn("far"));
         rig.Step();
 
-        Assert.Matches(@"^\.0 main ERROR \[ContextTests] loud\|\.0 worker-\d+ WARN \[ContextTests] far$", string.Join('|', rig.Logged.Select(line => line.Message)));
+        Assert.Matches(@"^\.0 main ERROR \[ContextTests] loud\|\.0 worker-\d+ WARN \[ContextTests] far$",
+            string.Join('|', rig.Logged.Select(line => line.Message)));
     }
 
     [Fact]

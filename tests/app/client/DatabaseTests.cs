@@ -110,7 +110,10 @@ public sealed class DatabaseTests
     {
         var phone = new Phone();
         phone.AddChild();
-        phone.Sql($"UPDATE Schema SET Version = {version}; INSERT INTO ProfileTopic (ProfileTopicId) VALUES (7);{(version == 1 ? "DROP TABLE ZvukAuth" : "")}");
+        phone.Sql($"UPDATE Schema SET Version = {version}; INSERT INTO ProfileTopic (ProfileTopicId) VALUES (7)");
+        if (version == 1)
+            phone.Sql("DROP TABLE ZvukAuth");
+
         return phone;
     }
 }

@@ -10,7 +10,8 @@ public sealed class FeedTests
     {
         using var phone = new Phone();
         var post = Next(phone);
-        Assert.Equal((PostSchema.Playlist, false, 502), (post.Schema, post.isLegacy, phone.Client.Char.Characters.GetByTopic(post.TopicId).Id));
+        Assert.Equal((PostSchema.Playlist, false, 502),
+            (post.Schema, post.isLegacy, phone.Client.Char.Characters.GetByTopic(post.TopicId).Id));
 
         var stage = post.Stage!.Clone().Get<PlayerPost>()!;
         var player = phone.Client.Service.Player;
@@ -56,7 +57,8 @@ public sealed class FeedTests
         var feed = phone.Client.Feed;
         foreach (int id in new[] { 7, 8, 9 })
             phone.Server.Faults.Add($"/post/{id}", PostAnswer(phone, id, version: 1));
-        phone.Server.Faults.Add("/feed", Fault.Body("""[{"post_id":9,"published":3},{"post_id":7,"published":1},{"post_id":8,"published":2}]"""), times: 1);
+        phone.Server.Faults.Add("/feed",
+            Fault.Body("""[{"post_id":9,"published":3},{"post_id":7,"published":1},{"post_id":8,"published":2}]"""), times: 1);
         phone.Server.Faults.Add("/feed", Fault.Status(204));
 
         Assert.Equal(8, phone.Get<Post>((ok, fail) => feed.Next(ok, fail, null, TopicId: 33, SeekPostId: 8)).Id);
@@ -95,7 +97,8 @@ public sealed class FeedTests
     {
         using var phone = new Phone();
         phone.AllowErrors("not a bundle");
-        byte[] stageless = BundleArchive.Pack(new MemoryFiles(new Dictionary<string, byte[]> { ["Other.template.json"] = "{}"u8.ToArray() }));
+        byte[] stageless =
+            BundleArchive.Pack(new MemoryFiles(new Dictionary<string, byte[]> { ["Other.template.json"] = "{}"u8.ToArray() }));
         (string Path, Fault Fault, string Error)[] cases =
         [
             ("/post/1", Fault.Body("""{"post_id":1,"bundles":{"platform":[]}}"""), "Server 500 BUNDLE_NOT_PRESENT"),
@@ -118,6 +121,7 @@ public sealed class FeedTests
     private static string NextFailure(Phone phone) => phone.Failure<Post>((ok, fail) => phone.Client.Feed.Next(ok, fail));
 
     private static Fault PostAnswer(Phone phone, int id, int version) => Fault.Body($$"""
-        { "post_id": {{id}}, "bundles": { "platform": [{ "file_id": 1, "version": {{version}}, "url": "{{phone.Server.Address}}/files/posts/1/post.bundle" }] } }
+        { "post_id": {{id}}, "bundles": { "platform": [
+          { "file_id": 1, "version": {{version}}, "url": "{{phone.Server.Address}}/files/posts/1/post.bundle" }] } }
         """);
 }

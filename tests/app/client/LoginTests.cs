@@ -6,7 +6,8 @@ namespace Quelto.Client.Tests;
 
 public sealed class LoginTests
 {
-    private const string Invalid = "Client 401 AUTHENTICATION_CREDENTIALS_INVALID", Expired = "Client 401 AUTHENTICATION_CREDENTIALS_EXPIRED";
+    private const string Invalid = "Client 401 AUTHENTICATION_CREDENTIALS_INVALID";
+    private const string Expired = "Client 401 AUTHENTICATION_CREDENTIALS_EXPIRED";
 
     [Fact]
     public void Only_the_right_code_logs_in_and_only_in_time()

@@ -13,7 +13,8 @@ internal sealed class Phone : Rig
 
     private static readonly Lazy<PackLayout> Samples = new(() =>
     {
-        var layout = new PackLayout(Path.Combine(Repository.Root, "app", "client"), Path.Combine(Repository.Root, "artifacts", "client-samples"));
+        var layout =
+            new PackLayout(Path.Combine(Repository.Root, "app", "client"), Path.Combine(Repository.Root, "artifacts", "client-samples"));
         var result = new ContentPacker(layout) { Checks = _ => false }.Pack();
         return result.Mistakes.Count == 0 ? layout : throw new ContentException(result.Mistakes);
     });
@@ -114,7 +115,12 @@ internal sealed class Phone : Rig
     }
 
     private LocalServer StartServer() =>
-        LocalServer.Start(new(Samples.Value.Cdn, Path.Combine(DataFolder, "server")) { Say = _said.Enqueue, OnRequest = Requests.Enqueue, Clock = Clock });
+        LocalServer.Start(new(Samples.Value.Cdn, Path.Combine(DataFolder, "server"))
+        {
+            Say = _said.Enqueue,
+            OnRequest = Requests.Enqueue,
+            Clock = Clock,
+        });
 
     private QueltoError.ClientFailure? Start(bool eraseDatabase = false)
     {

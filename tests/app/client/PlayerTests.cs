@@ -65,7 +65,8 @@ public sealed class PlayerTests
         player.Seek(43);
         phone.Until(() => player.state == State.Stop, seconds: 5);
 
-        Assert.Equal("Violating 'Pause' invoke during 'Stop' state, Prepare, Violating 'Play' invoke during 'Prepare' state, Ready, Resume, "
+        Assert.Equal(
+            "Violating 'Pause' invoke during 'Stop' state, Prepare, Violating 'Play' invoke during 'Prepare' state, Ready, Resume, "
             + "Prepare, Ready, Resume, Pause, Seek, Pause, Resume, Seek, Resume, Stop, Complete", string.Join(", ", story));
     }
 

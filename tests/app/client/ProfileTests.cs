@@ -37,7 +37,8 @@ public sealed class ProfileTests
 
         Assert.Equal(["Anna", "Boris", "Vera", "Zoe", "anna"], phone.Client.Profile.Profiles.Select(profile => profile.Fullname));
         var current = phone.Client.Profile.CurrentProfile!;
-        Assert.Equal(("Boris", Gender.MALE, new DateTime(2020, 7, 1), 6), (current.Fullname, current.Gender, current.Birthday, current.Age));
+        Assert.Equal(("Boris", Gender.MALE, new DateTime(2020, 7, 1), 6),
+            (current.Fullname, current.Gender, current.Birthday, current.Age));
     }
 
     [Fact]
@@ -46,7 +47,8 @@ public sealed class ProfileTests
         using var phone = new Phone();
         phone.LogIn();
         phone.AddChild();
-        foreach (var fault in new[] { Fault.Drop, Fault.Body("<html>"), Fault.Status(500), Fault.Body("""[{"profile_id":9,"gender":"other"}]""") })
+        foreach (var fault in new[] { Fault.Drop, Fault.Body("<html>"), Fault.Status(500),
+            Fault.Body("""[{"profile_id":9,"gender":"other"}]""") })
         {
             Assert.Null(phone.Relaunch(beforeStart: () =>
             {

@@ -38,7 +38,8 @@ public sealed class RestTests
     public void Nulls_and_strange_keys_leave_the_defaults()
     {
         using var phone = new Phone();
-        phone.Server.Faults.Add("/book", Fault.Body("""{"book_id":7,"title":" Tale ","author":null,"rating":null,"files":null,"Title":"No","date_written_s":0}"""));
+        phone.Server.Faults.Add("/book",
+            Fault.Body("""{"book_id":7,"title":" Tale ","author":null,"rating":null,"files":null,"Title":"No","date_written_s":0}"""));
 
         var book = phone.Get<AudioBook>((ok, fail) => phone.Client.Audio.Book(7, ok, fail));
 

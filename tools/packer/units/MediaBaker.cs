@@ -7,7 +7,9 @@ using Quelto.Art;
 
 namespace Quelto.Packer;
 
-/// <summary>Makes the covers and MP3 files that a listing of sample media describes, and puts their names in the descriptions' place.</summary>
+/// <summary>
+/// Makes the covers and MP3 files that a listing of sample media describes, and puts their names in the descriptions' place.
+/// </summary>
 /// <param name="sources">Where the parts of a sound are looked up, in order.</param>
 internal sealed class MediaBaker(Studio studio, DraftBundle[] sources, Action<string, byte[]> emit)
 {
@@ -41,7 +43,8 @@ internal sealed class MediaBaker(Studio studio, DraftBundle[] sources, Action<st
             }
 
             string arguments = $"-v error -nostdin -f s16le -ar {SampleRate} -ac 1 -i in -b:a 40k -bitexact out.mp3";
-            using var encoder = Process.Start(new ProcessStartInfo("ffmpeg", arguments) { WorkingDirectory = folder, RedirectStandardError = true })!;
+            using var encoder =
+                Process.Start(new ProcessStartInfo("ffmpeg", arguments) { WorkingDirectory = folder, RedirectStandardError = true })!;
             string complaint = encoder.StandardError.ReadToEnd();
             encoder.WaitForExit();
             return encoder.ExitCode == 0 ? File.ReadAllBytes(Path.Combine(folder, "out.mp3")) : throw new InvalidDataException(complaint);
@@ -74,7 +77,8 @@ internal sealed class MediaBaker(Studio studio, DraftBundle[] sources, Action<st
         return Bakery.OwnsName(name)
             ? studio.BakeNamed(name).Bytes
             : sources.FirstOrDefault(source => source.Paths.Contains(name + ".wav"))?.Read(name + ".wav")
-                ?? throw new ContentException([ContentMistake.Unknown(part.Place, "sound", name, sources.SelectMany(source => source.Paths))]);
+                ?? throw new ContentException(
+                    [ContentMistake.Unknown(part.Place, "sound", name, sources.SelectMany(source => source.Paths))]);
     }
 
     private string Keep(byte[] bytes, string ending)

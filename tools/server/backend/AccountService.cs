@@ -43,12 +43,15 @@ public sealed class AccountService(LocalServer server) : ILocalService
 
     private string UserOf(HttpRequest request) => server.Service<LoginService>().UserOf(request);
 
-    private object[] List(string user) => _children.Read(children => children.Where(child => child.User == user).Select(Describe).ToArray());
+    private object[] List(string user) =>
+        _children.Read(children => children.Where(child => child.User == user).Select(Describe).ToArray());
 
     private object Create(string user, ProfileForm form) => _children.Change(children =>
     {
-        var followed = server.Service<MediaService>().Library.Teachers.SelectMany(teacher => teacher.Topics).Where(topic => topic.AutoFollow);
-        children.Add(new ChildRecord { Id = children.Count + 1, User = user, Form = form, Topics = [.. followed.Select(topic => topic.Id)] });
+        var followed =
+            server.Service<MediaService>().Library.Teachers.SelectMany(teacher => teacher.Topics).Where(topic => topic.AutoFollow);
+        children.Add(
+            new ChildRecord { Id = children.Count + 1, User = user, Form = form, Topics = [.. followed.Select(topic => topic.Id)] });
         return Describe(children[^1]);
     });
 

@@ -19,12 +19,18 @@ public sealed class AlbumsService(LocalServer server) : ILocalService
         api.MapGet("/fairytale", (HttpRequest request) => List(On("tales"), request));
         api.MapGet("/search/release", (HttpRequest request) => Search(Albums, request));
         api.MapGet("/search/release/kids", (HttpRequest request) => Search(On("kids"), request));
-        api.MapGet("/release/{id:int}", (int id) => Describe(Array.Find(Albums, album => album.Id == id) ?? throw Refusal.NotFound("RELEASE")));
-        api.MapGet("/playlist", (HttpRequest request) => Media.Library.Music.Playlists.Select(playlist => Describe(playlist, withTracks: false)).Page(request));
+        api.MapGet("/release/{id:int}", (int id) =>
+            Describe(Array.Find(Albums, album => album.Id == id) ?? throw Refusal.NotFound("RELEASE")));
+        api.MapGet("/playlist", (HttpRequest request) =>
+            Media.Library.Music.Playlists.Select(playlist => Describe(playlist, withTracks: false)).Page(request));
         api.MapGet("/playlist/{id:int}", (int id) =>
-            Describe(Array.Find(Media.Library.Music.Playlists, playlist => playlist.Id == id) ?? throw Refusal.NotFound("PLAYLIST"), withTracks: true));
-        api.MapGet("/token", () =>
-            new { access_token = server.Service<LoginService>().IssuePartnerToken(), expires_in = (int)LoginService.AccessLife.TotalSeconds });
+            Describe(Array.Find(Media.Library.Music.Playlists, playlist => playlist.Id == id)
+                ?? throw Refusal.NotFound("PLAYLIST"), withTracks: true));
+        api.MapGet("/token", () => new
+        {
+            access_token = server.Service<LoginService>().IssuePartnerToken(),
+            expires_in = (int)LoginService.AccessLife.TotalSeconds,
+        });
         api.MapGet("/track/{id:int}", (HttpRequest request, int id) =>
         {
             server.Service<LoginService>().CheckPartnerToken(request.Headers["X-Zvuk-Auth-Token"].ToString());
@@ -42,11 +48,13 @@ public sealed class AlbumsService(LocalServer server) : ILocalService
 
     private IEnumerable<Album> On(string shelf) => Albums.Where(album => album.Shelves.Contains(shelf));
 
-    private Recording FindTrack(int id) => Albums.SelectMany(album => album.Tracks).FirstOrDefault(track => track.Id == id) ?? throw Refusal.NotFound("TRACK");
+    private Recording FindTrack(int id) =>
+        Albums.SelectMany(album => album.Tracks).FirstOrDefault(track => track.Id == id) ?? throw Refusal.NotFound("TRACK");
 
     private object[] List(IEnumerable<Album> albums, HttpRequest request) => albums.Select(Describe).Page(request);
 
-    private object[] Search(IEnumerable<Album> albums, HttpRequest request) => List(albums.Where(album => request.Finds($"{album.Title} {album.Artist}")), request);
+    private object[] Search(IEnumerable<Album> albums, HttpRequest request) =>
+        List(albums.Where(album => request.Finds($"{album.Title} {album.Artist}")), request);
 
     private object Describe(Album album) => new
     {
@@ -58,5 +66,11 @@ public sealed class AlbumsService(LocalServer server) : ILocalService
     };
 
     private object Describe(Recording track) =>
-        new { track_id = track.Id, credits = Albums.First(album => album.Tracks.Contains(track)).Artist, title = track.Title, duration = track.Sound.Seconds };
+        new
+        {
+            track_id = track.Id,
+            credits = Albums.First(album => album.Tracks.Contains(track)).Artist,
+            title = track.Title,
+            duration = track.Sound.Seconds
+        };
 }

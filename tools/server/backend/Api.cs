@@ -64,7 +64,9 @@ internal static class Api
             .Take(int.TryParse(request.Query["limit"], out int limit) ? limit : int.MaxValue),
     ];
 
-    public static bool Finds(this HttpRequest request, string text) => text.Contains(request.Query["query"].ToString().Trim(), StringComparison.OrdinalIgnoreCase);
+    public static bool Finds(this HttpRequest request, string text) =>
+        text.Contains(request.Query["query"].ToString().Trim(), StringComparison.OrdinalIgnoreCase);
 
-    private static IResult Json(object record, int status) => Results.Text(JsonSerializer.Serialize(record), "application/json", statusCode: status);
+    private static IResult Json(object record, int status) =>
+        Results.Text(JsonSerializer.Serialize(record), "application/json", statusCode: status);
 }

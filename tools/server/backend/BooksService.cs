@@ -17,7 +17,8 @@ public sealed class BooksService(LocalServer server) : ILocalService
     {
         var open = app.MapAppApi(server, "/litres");
         open.MapGet("/book/{id:int}", (int id) => Describe(Find(id), withFiles: true));
-        open.MapGet("/search/book", (HttpRequest request) => List(Books.Where(book => request.Finds($"{book.Title} {book.Author}")), request));
+        open.MapGet("/search/book", (HttpRequest request) =>
+            List(Books.Where(book => request.Finds($"{book.Title} {book.Author}")), request));
         open.MapGet("/recent", (HttpRequest request) => List(Books.OrderByDescending(book => book.Year), request));
         open.MapGet("/rating", (HttpRequest request) => List(Books.OrderByDescending(book => book.Rating), request));
         open.MapGet("/top", (HttpRequest request) => List(Books, request));
@@ -27,16 +28,20 @@ public sealed class BooksService(LocalServer server) : ILocalService
         open.MapGet("/genre/{id:int}", (HttpRequest request, int id) => Genres.ElementAtOrDefault(id - 1) is { } genre
             ? DescribeGenre(genre, List(Books.Where(book => book.Genres.Contains(genre)), request))
             : throw Refusal.NotFound("GENRE"));
-        open.MapGet("/file/{id:int}", (int id) => Books.SelectMany(book => book.Chapters).FirstOrDefault(chapter => chapter.Id == id) is { } chapter
+        open.MapGet("/file/{id:int}", (int id) =>
+            Books.SelectMany(book => book.Chapters).FirstOrDefault(chapter => chapter.Id == id) is { } chapter
             ? new { url = Media.AddressOf(chapter.Sound.File) }
             : throw Refusal.NotFound("FILE"));
 
         var own = app.MapAppApi(server, "/profile/{profile:int}/litres");
-        own.MapGet("/book/{id:int}", (HttpRequest request, int id) => Accounts.Read(request, child => Describe(Find(id), withFiles: true, child)));
+        own.MapGet("/book/{id:int}", (HttpRequest request, int id) =>
+            Accounts.Read(request, child => Describe(Find(id), withFiles: true, child)));
         own.MapGet("/favorites", (HttpRequest request) =>
             Accounts.Read(request, child => List(Books.Where(book => child.FavoriteBooks.Contains(book.Id)), request, child)));
-        own.MapPut("/favorites/{id:int}", (HttpRequest request, int id) => Accounts.Change(request, child => child.FavoriteBooks.Add(Find(id).Id)));
-        own.MapDelete("/favorites/{id:int}", (HttpRequest request, int id) => Accounts.Change(request, child => child.FavoriteBooks.Remove(id)));
+        own.MapPut("/favorites/{id:int}", (HttpRequest request, int id) =>
+            Accounts.Change(request, child => child.FavoriteBooks.Add(Find(id).Id)));
+        own.MapDelete("/favorites/{id:int}", (HttpRequest request, int id) =>
+            Accounts.Change(request, child => child.FavoriteBooks.Remove(id)));
         own.MapGet("/listen", (HttpRequest request) =>
             Accounts.Read(request, child => List(Books.Where(book => child.Bookmarks.ContainsKey(book.Id)), request, child)));
         own.MapPut("/listen/{id:int}", async (HttpRequest request, int id) =>

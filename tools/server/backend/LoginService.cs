@@ -10,7 +10,8 @@ namespace Quelto.Server;
 /// </summary>
 public sealed class LoginService(LocalServer server) : ILocalService
 {
-    public static readonly TimeSpan CodeLife = TimeSpan.FromMinutes(5), AccessLife = TimeSpan.FromHours(1), RefreshLife = TimeSpan.FromDays(90);
+    public static readonly TimeSpan CodeLife = TimeSpan.FromMinutes(5);
+    public static readonly TimeSpan AccessLife = TimeSpan.FromHours(1), RefreshLife = TimeSpan.FromDays(90);
 
     private const int Attempts = 5;
 
@@ -35,7 +36,8 @@ public sealed class LoginService(LocalServer server) : ILocalService
         var api = app.MapApi("/auth", errorKey: "Message");
         api.MapPut("/challenge/sms/{phone}", (string phone) => new { ChallengeId = SendCode(phone) });
         api.MapGet("/challenge/{id}/{code}", (string id, string code) => LogIn(Verify(id, code)));
-        api.MapGet("/token/{user}", (HttpRequest request, string user) => Check(Bearer(request), Kind.Refresh) == user ? Issue(user) : throw Invalid);
+        api.MapGet("/token/{user}", (HttpRequest request, string user) =>
+            Check(Bearer(request), Kind.Refresh) == user ? Issue(user) : throw Invalid);
     }
 
     public void Announce(JsonObject serverSet)
@@ -54,7 +56,8 @@ public sealed class LoginService(LocalServer server) : ILocalService
 
     internal void CheckPartnerToken(string token) => Check(token, Kind.Partner);
 
-    private static string Bearer(HttpRequest request) => request.Headers.Authorization.ToString().Split(' ') is ["Bearer", var token] ? token : throw Invalid;
+    private static string Bearer(HttpRequest request) =>
+        request.Headers.Authorization.ToString().Split(' ') is ["Bearer", var token] ? token : throw Invalid;
 
     private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 
@@ -105,7 +108,8 @@ public sealed class LoginService(LocalServer server) : ILocalService
         {
             UserId = user,
             RefreshToken = new { Token = Grant(state, user, Kind.Refresh, RefreshLife), Expire = (long)RefreshLife.TotalSeconds },
-            AccessToken = new { Token = Grant(state, user, Kind.Access, AccessLife, $"local.{claims}."), Expire = (long)AccessLife.TotalSeconds },
+            AccessToken =
+                new { Token = Grant(state, user, Kind.Access, AccessLife, $"local.{claims}."), Expire = (long)AccessLife.TotalSeconds },
         };
     });
 

@@ -18,7 +18,8 @@ public sealed class MediaService(LocalServer server) : ILocalService
                 ? Send(PathOf(post, name))
                 : throw Refusal.NotFound("FILE"));
         files.MapGet("/app/mock/cover.png", () => Media(Library.Music.Mock.Cover));
-        files.MapGet("/app/mock/{id:int}.mp3", (int id) => Media(Array.Find(Library.Music.Mock.Tracks, track => track.Id == id)?.Sound.File ?? ""));
+        files.MapGet("/app/mock/{id:int}.mp3", (int id) =>
+            Media(Array.Find(Library.Music.Mock.Tracks, track => track.Id == id)?.Sound.File ?? ""));
     }
 
     internal string AddressOf(string name, string shelf = "media") => $"{server.Address}/files/{shelf}/{name}";

@@ -24,7 +24,8 @@ public sealed class PostsService(LocalServer server) : ILocalService
         open.MapGet("/feed/post/{id:int}", (int id) => Describe(FindPost(id), null, withBundle: true));
 
         var own = app.MapAppApi(server, "/profile/{profile:int}");
-        own.MapGet("/topic/v2", (HttpRequest request) => Accounts.Read(request, child => Topics.Select(topic => Describe(topic, child)).ToArray()));
+        own.MapGet("/topic/v2", (HttpRequest request) =>
+            Accounts.Read(request, child => Topics.Select(topic => Describe(topic, child)).ToArray()));
         own.MapPut("/topic/{id:int}", Follow);
         own.MapDelete("/topic/{id:int}", (HttpRequest request, int id) => Accounts.Change(request, child =>
         {
@@ -32,8 +33,10 @@ public sealed class PostsService(LocalServer server) : ILocalService
                 throw Refusal.NotFound("TOPIC");
         }));
         own.MapGet("/feed", (HttpRequest request) => Accounts.Read(request, child => Feed(PostsFor(child, request), child)));
-        own.MapGet("/post/{id:int}", (HttpRequest request, int id) => Accounts.Read(request, child => Describe(FindPost(id), child, withBundle: true)));
-        own.MapPut("/post/{id:int}/read", (HttpRequest request, int id) => Accounts.Change(request, child => child.ReadPosts.Add(FindPost(id).Id)));
+        own.MapGet("/post/{id:int}", (HttpRequest request, int id) =>
+            Accounts.Read(request, child => Describe(FindPost(id), child, withBundle: true)));
+        own.MapPut("/post/{id:int}/read", (HttpRequest request, int id) =>
+            Accounts.Change(request, child => child.ReadPosts.Add(FindPost(id).Id)));
     }
 
     private object Follow(HttpRequest request, int id)
@@ -60,10 +63,17 @@ public sealed class PostsService(LocalServer server) : ILocalService
         : Media.Library.Posts.Where(post => TeacherOf(TopicOf(post)).Topics.Any(topic => child.Topics.Contains(topic.Id))).Page(request);
 
     /// <summary>The end of a feed is an answer without a body, not an empty list.</summary>
-    private object[]? Feed(Post[] posts, ChildRecord? child) => posts.Length == 0 ? null : Array.ConvertAll(posts, post => Describe(post, child, withBundle: false));
+    private object[]? Feed(Post[] posts, ChildRecord? child) =>
+        posts.Length == 0 ? null : Array.ConvertAll(posts, post => Describe(post, child, withBundle: false));
 
     private object Describe(Teacher teacher) =>
-        new { character_id = teacher.Id, name = teacher.Name, avatar_uri = Media.AddressOf(teacher.Cover), topic_id = teacher.Topics.Select(topic => topic.Id) };
+        new
+        {
+            character_id = teacher.Id,
+            name = teacher.Name,
+            avatar_uri = Media.AddressOf(teacher.Cover),
+            topic_id = teacher.Topics.Select(topic => topic.Id)
+        };
 
     private object Describe(Topic topic, ChildRecord? child) => new
     {

@@ -34,7 +34,8 @@ internal sealed class SampleLibrary
     /// <summary>A positive number of six digits at most that always goes with the text.</summary>
     public static int NumberOf(string text) => (int)(BitConverter.ToUInt32(SHA256.HashData(Encoding.UTF8.GetBytes(text))) % 999_999) + 1;
 
-    private static T? Load<T>(string file) => File.Exists(file) ? JsonSerializer.Deserialize<T>(File.ReadAllText(file), HandWritten) : default;
+    private static T? Load<T>(string file) =>
+        File.Exists(file) ? JsonSerializer.Deserialize<T>(File.ReadAllText(file), HandWritten) : default;
 
     private static Post? LoadPost(DirectoryInfo folder) => Load<Post>(Path.Combine(folder.FullName, "post.json")) is { } post
         ? post with { Name = folder.Name, Id = post.Id != 0 ? post.Id : NumberOf(folder.Name) }
@@ -63,6 +64,6 @@ internal sealed class SampleLibrary
     public sealed record BookShop(string[] Genres, Book[] Books);
 
     public sealed record Book(
-        int Id, string Key, string Title, string Author, string Reader, string Annotation, int Year, float Rating, string Cover, string[] Genres,
-        Recording Sample, Recording[] Chapters);
+        int Id, string Key, string Title, string Author, string Reader, string Annotation, int Year, float Rating, string Cover,
+        string[] Genres, Recording Sample, Recording[] Chapters);
 }
