@@ -180,6 +180,7 @@ public sealed class TargetEngineCameraController : AARCameraController
     {
         Engine?.Enabled = true;
         Engine?.ObjectTracker.Start();
+        TargetEngineGroundPlaneHead.Instance?.SetTrackingState(true);
     }
 
     public override void StopTracking(bool disableCameraRendering)
@@ -188,6 +189,8 @@ public sealed class TargetEngineCameraController : AARCameraController
             Engine?.Enabled = false;
         else
             Engine?.ObjectTracker.Stop();
+
+        TargetEngineGroundPlaneHead.Instance?.SetTrackingState(false);
     }
 
     private void LoadDataSet(ObjectTracker tracker, string path, bool isRetry)

@@ -1,0 +1,152 @@
+using System.Threading;
+using Qel.AR;
+using Quelto.Vision;
+
+namespace ArApi;
+
+/// <summary>What is known of a provider's camera.</summary>
+public class CameraParams
+{
+    public virtual int CurrentCameraMode => (int)Qel.Tracking.ECameraMode.Back;
+
+    protected Material? backgroundMaterial { get; set; }
+}
+
+/// <summary>
+/// Hands frames from the main thread to the tracking thread and back. A frame is offered only when the one before has been shown, so the
+/// poses that the main thread reads always belong to the picture that it shows.
+/// </summary>
+public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializable
+{
+    private readonly object _mutex = new();
+    private FrameChain<CameraShot> _frameChain = null!;
+    private CameraShot? _taken;
+    private bool _isRecieved, _isAway;
+    private int _offeredNumber;
+    private IDisposable? _outstanding;
+    private (Lens Lens, Rect View) _fitted;
+    private byte[]? _frameData;
+
+    public InitializationStates InitializationState { get; private set; }
+
+    public int FrameWidth { get; private set; } = ArApiConfiguration.CameraFrameWidth;
+
+    public int FrameHeight { get; private set; } = ArApiConfiguration.CameraFrameHeight;
+
+    public CameraShot? ShownFrame { get; private set; }
+
+    protected ArApiBehaviour Engine { get; private set; } = null!;
+
+    /// <summary>The camera's latest frame, while this provider may use it.</summary>
+    protected abstract CameraFrame? Latest { get; }
+
+    public virtual void Initialize()
+    {
+        Engine = ArApiBehaviour.Instance ?? throw new InvalidOperationException("A frame provider needs the engine's behaviour.");
+        backgroundMaterial = Engine.backgroundMaterial;
+        _frameChain = new FrameChain<CameraShot>(Engine.MultithreadTracking);
+        InitializationState = InitializationStates.INITIALIZED;
+        FitView(Lens.FromFieldOfView(FrameWidth, FrameHeight));
+    }
+
+    public void Update()
+    {
+        FitView(_fitted.Lens);
+        if (Engine.IsThreadActive)
+            Offer();
+    }
+
+    public void ReciveFrame()
+    {
+        if (MainThread.IsCurrent)
+            Offer();
+
+        lock (_mutex)
+        {
+            if (!_isRecieved && !MainThread.IsCurrent)
+            {
+                _outstanding?.Dispose();
+                while (!_isRecieved && Engine.IsThreadActive)
+                    Monitor.Wait(_mutex);
+            }
+
+            if (_isRecieved)
+                _frameChain.CopyFrameToProcess();
+
+            (_taken, _isRecieved) = (_isRecieved ? _frameChain.ProcessedFrame : null, false);
+        }
+    }
+
+    public CameraShot? GetFrame() => _taken;
+
+    public void SendFrame()
+    {
+        if (_taken is not null)
+            ArApiNative.sendFrame(_taken);
+    }
+
+    public void StoreFrame() => _frameChain.CopyProcessToStore();
+
+    public virtual void UpdateFrame()
+    {
+        if (!_frameChain.HasStoredFrame)
+            return;
+
+        (ShownFrame, _isAway) = (_frameChain.StoredFrame, false);
+        (FrameWidth, FrameHeight) = (ShownFrame.Picture.Width, ShownFrame.Picture.Height);
+        FitView(ShownFrame.Lens);
+    }
+
+    /// <summary>The same array every time.</summary>
+    public byte[]? GetGrayscaleFrameData()
+    {
+        if (ShownFrame is null)
+            return null;
+
+        Array.Resize(ref _frameData, FrameWidth * FrameHeight);
+        ArApiNative.convertRgbToGray(ShownFrame.Picture.Pixels, _frameData);
+        return _frameData;
+    }
+
+    public void ClearFrameData() => _frameData = null;
+
+    public abstract void OnApplicationPause(bool paused);
+
+    public virtual void SafeDestroy()
+    {
+        Engine.DeactivateTrackThread();
+        lock (_mutex)
+            Monitor.PulseAll(_mutex);
+
+        Engine.StopAndWaitTrackThread();
+        _outstanding?.Dispose();
+        ClearFrameData();
+    }
+
+    private void Offer()
+    {
+        if (_isAway || Latest is not { } frame || frame.Number == _offeredNumber)
+            return;
+
+        lock (_mutex)
+        {
+            _frameChain.SavingFrame.CopyFrom(frame);
+            (_isRecieved, _isAway, _offeredNumber) = (true, true, frame.Number);
+
+            // So that a stepped clock waits for the tracking thread.
+            _outstanding?.Dispose();
+            _outstanding = Engine.IsThreadActive ? Workers.Hold() : null;
+            Monitor.PulseAll(_mutex);
+        }
+    }
+
+    private void FitView(Lens lens)
+    {
+        if (Engine.Get<Camera>() is not { } camera || _fitted == (lens, camera.PixelRect))
+            return;
+
+        _fitted = (lens, camera.PixelRect);
+        camera.FieldOfView = lens.FieldOfViewIn(camera.PixelRect.Size);
+        Engine.Get<ArApiBackgroundRenderer>()?.UpdateOrientation();
+    }
+}

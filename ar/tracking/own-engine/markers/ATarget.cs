@@ -1,0 +1,43 @@
+using ArApi.Tracking;
+using Quelto.Vision;
+
+namespace ArApi;
+
+/// <summary>A marker's pose. The tracking thread writes it, and the main thread reads it once that frame has been handed back.</summary>
+public abstract class ATarget : AOrientByAccelerometerObject
+{
+    protected Vector3 _tvec, _trackPosition;
+    protected Quaternion _qr = Quaternion.Identity, _trackRotation = Quaternion.Identity;
+
+    /// <summary>True moves the marker, false the camera.</summary>
+    protected bool _isMarkerTransforming;
+    protected ArApiCameraController? _camera;
+
+    protected bool HasPose => !_trackPosition.IsNear(Vector3.Zero);
+
+    public static void InvertTransform(out Vector3 invertedPosition, out Quaternion invertedRotation, Vector3 position, Quaternion rotation) =>
+        (invertedPosition, invertedRotation) = new RigidPose(position, rotation).Inverse;
+
+    /// <summary>False when the marker cannot be tracked.</summary>
+    public virtual bool Init(bool isMarkerTransforming)
+    {
+        _isMarkerTransforming = isMarkerTransforming;
+        _camera = ArApiCameraController.EnsureArApiInstance();
+        if (_camera is null)
+            Log.Warning("There is no AARCameraController in scene!", SceneObject);
+
+        _showDebugImage = _camera?.Get<DebugTracker>()?.showDebugImage ?? false;
+        return true;
+    }
+
+    /// <summary>Puts the camera where it sees this marker in that pose.</summary>
+    public void SetCameraTransformFromInvertedTransform(Vector3 position, Quaternion rotation)
+    {
+        InvertTransform(out position, out rotation, position, rotation);
+        if (!float.IsNaN(position.X))
+            _camera?.Transform.Position = position + Transform.Position;
+
+        if (!float.IsNaN(rotation.X))
+            _camera?.Transform.Rotation = rotation;
+    }
+}

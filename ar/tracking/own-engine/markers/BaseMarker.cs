@@ -1,0 +1,83 @@
+using System.IO;
+
+namespace ArApi;
+
+/// <summary>Loads a marker's data, has it tracked, and moves it or the camera so that the model stands on the page.</summary>
+public abstract class BaseMarker : APhotoObject
+{
+    public override bool Init(bool isMarkerTransforming)
+    {
+        base.Init(isMarkerTransforming);
+        if (MarkerFileName.Length == 0)
+            return true;
+
+        try
+        {
+            MarkerIndex = ArApiNative.createMarker(ReadFile() ?? throw new FileNotFoundException("There is no such file."));
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException)
+        {
+            Log.Error($"ArApi.BaseMarker: Failed to load marker \"{MarkerFileName}\": {error.Message}", SceneObject);
+            return false;
+        }
+
+        ArApiNative.setMinMarkerFromFrameSize(MarkerIndex, ArApiConfiguration.PaintablePhotoFrameWidth);
+        ArApiNative.setMarkerLoseTimeout(MarkerIndex, ArApiConfiguration.ImageTargetLoseTimeout * 1000);
+        return true;
+    }
+
+    /// <summary>Runs on the tracking thread.</summary>
+    public ArApiNative.TrackerStatus TrackModule()
+    {
+        TrackerStatus = TrackingFunction();
+        (_trackPosition, _trackRotation) = (_tvec, _qr);
+        return TrackerStatus;
+    }
+
+    /// <summary>Runs on the main thread, for the current marker, when its frame is shown.</summary>
+    public virtual void MarkerUpdate() => UpdateModule();
+
+    /// <summary>Runs on the main thread, for every marker, after that.</summary>
+    public virtual void ReportStatus()
+    {
+    }
+
+    public virtual void ForceLossNow()
+    {
+    }
+
+    protected virtual ArApiNative.TrackerStatus TrackingFunction()
+    {
+        var status = ArApiNative.featureTracking(out _debugImageRaw, ref _tvec, ref _qr, MarkerIndex);
+
+        // The library's picture stands upright, a page lies flat. A pose that is only held has been laid flat already.
+        if (status == ArApiNative.TrackerStatus.TRACKED)
+            _qr *= Quaternion.Euler(-90, 0, 0);
+
+        return status;
+    }
+
+    protected void UpdateModule()
+    {
+        ResetToGyroRotation();
+        if (_isMarkerTransforming)
+            _camera?.Transform.LocalRotation = Quaternion.Identity;
+
+        if (!HasPose)
+            return;
+
+        Vector3 position = _trackPosition * Transform.LocalScale.X;
+        if (_isMarkerTransforming)
+            (Transform.Position, Transform.Rotation) = (position, _trackRotation);
+
+        if (IsMarkerFromFrameMade)
+            OrientByAccelerometer();
+
+        if (!_isMarkerTransforming)
+            SetCameraTransformFromInvertedTransform(position, _trackRotation);
+    }
+
+    private byte[]? ReadFile() => DatasetFileName.Length == 0
+        ? Resources.Load<TextAsset>(MarkerFileName)?.Bytes
+        : _camera?.GetMarkerPath(this) is { Length: > 0 } path ? File.ReadAllBytes(path) : null;
+}

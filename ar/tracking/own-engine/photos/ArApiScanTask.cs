@@ -1,0 +1,115 @@
+using ArApi.Tracking;
+using Qel;
+using Qel.AR;
+using Qel.AR.Coloring;
+using Qel.AR.Coloring.ImageProcessing;
+using Qel.AR.Tracking;
+using Quelto.Vision;
+
+namespace ArApi;
+
+/// <summary>
+/// Waits until a page is well in view and the device is steady, takes a photo, and cuts a region out of it on a worker. A photo that does
+/// not give the region is taken again.
+/// </summary>
+/// <param name="scanArea">What the guide shows, as a share of the screen.</param>
+public sealed class ArApiScanTask(
+    string regionName, Paintable owner, RectF regionOfScan, RectF scanArea, ImageDataHandler onFinished, Func<bool>? startCondition = null)
+    : Task.WaitForCondition(startCondition, nameof(ArApiScanTask))
+{
+    private const int SteadyReadings = 15;
+    private const float SteadyDegrees = 10;
+    private const float SteadyAccelerationSquared = 0.01f;
+
+    private readonly Marker _marker = owner.Require<Marker>();
+    private readonly Queue<Quaternion> _gyroQueue = [];
+    private readonly Queue<Vector3> _accelQueue = [];
+    private Work<Picture?>? _cutting;
+    private bool _isOver;
+
+    /// <summary>Takes one reading of each sensor. Without a gyroscope, a device counts as steady until it is known to shake.</summary>
+    public bool CanMakePhoto()
+    {
+        bool isTurning = DeviceGyroscope.HasGyroscope
+            && Agrees(_gyroQueue, DeviceGyroscope.Rotation, (a, b) => Quaternion.Angle(a, b) <= SteadyDegrees) != true;
+        bool isShaking = Agrees(_accelQueue, Sensors.Acceleration, (a, b) => Vector3.DistanceSquared(a, b) < SteadyAccelerationSquared) == false;
+        return !isTurning && !isShaking;
+    }
+
+    protected override void DoStart() => owner.ScanHelper.IfAlive?.Set_ScanArea(scanArea);
+
+    protected override void DoUpdate()
+    {
+        if (_cutting is null)
+            Photograph();
+        else if (_cutting.IsDone && !_isOver)
+            TakeResult(_cutting);
+    }
+
+    protected override bool DoCheckIfFinished() => _isOver;
+
+    protected override void DoCease()
+    {
+        _isOver = true;
+        EndScan();
+    }
+
+    private static void EndScan() => ArApiCameraController.ArApiInstance?.SetMode_CapturingTexture(false);
+
+    /// <summary>Whether the recent readings all lie near the new one; null while there are too few.</summary>
+    private static bool? Agrees<T>(Queue<T> recent, T reading, Func<T, T, bool> isNear)
+    {
+        bool? agrees = null;
+        if (recent.Count > SteadyReadings)
+        {
+            recent.Dequeue();
+            agrees = recent.All(earlier => isNear(earlier, reading));
+        }
+
+        recent.Enqueue(reading);
+        return agrees;
+    }
+
+    private void Photograph()
+    {
+        if (!_marker.IsMarkerFromFrameMade || ArApiBehaviour.Instance is not { } engine)
+            return;
+
+        // The regions of one page are all cut from the same photo.
+        if (!(_marker.IsPhotoMade && engine.IsPhotoMade))
+        {
+            if (ArApiCameraController.ArApiInstance is not { IsCapturingTextureNow: false } camera || !CanMakePhoto())
+                return;
+
+            engine.LossMarkers(_marker);
+            camera.SetMode_CapturingTexture(true);
+            engine.MakePhoto();
+            _marker.IsPhotoMade = true;
+        }
+
+        if (engine.PhotoMaterial is not { } photo)
+            return;
+
+        int index = _marker.MarkerIndex;
+        _cutting = Workers.Run(() => TargetPhoto.PhotoIsTracking(photo, index) is { } found ? TargetPhoto.GetMarkerPhotoSubImage(found, regionOfScan) : null);
+    }
+
+    private void TakeResult(Work<Picture?> work)
+    {
+        EndScan();
+        if (work.Failure is { } failure)
+            Log.Exception(failure, owner);
+
+        if (work.Result is not { } cutOut)
+        {
+            _cutting = null;
+            _marker.ResetMarkerPhoto();
+            return;
+        }
+
+        _isOver = true;
+        Texture texture = cutOut.LoadInto(null);
+        _marker.ShowDebugImage(texture);
+        onFinished(regionName, ARawImage.Create(texture));
+    }
+}
