@@ -22,8 +22,14 @@ internal sealed class DeskAttendant
 
     private static Spread[] SpreadsOf(PackedProduct product) =>
     [
-        .. product.Pages.Where(page => product.PictureOf(page) is not null).Select(page => new Spread(
-            page.Title, Sheets(product, page, coloured: false), product.PictureOf(page, coloured: true) == product.PictureOf(page) ? null : Sheets(product, page, coloured: true))),
+        .. product.Pages.Where(page => product.PictureOf(page) is not null || page.Tracker == PageTracker.Space).Select(page => new Spread(
+            page.Title, Sheets(product, page, coloured: false), product.PictureOf(page, coloured: true) == product.PictureOf(page) ? null : Sheets(product, page, coloured: true))
+        {
+            Shape = page.Tracker.Shape,
+
+            // The virtual head turns with the gyroscope, which would have it stare at the floor.
+            View = page.Tracker == PageTracker.Space ? new DeskView(Vector3.UnitY, 2, 5) : null,
+        }),
     ];
 
     private static Func<Picture>[] Sheets(PackedProduct product, PackedPage page, bool coloured) =>

@@ -34,7 +34,7 @@ public sealed record PackedFile(string Group, string Alias, string Name);
 /// <param name="Scene">The alias of the scene that it stands in.</param>
 /// <param name="NormalErrors">Parts of error lines that belong to normal play.</param>
 /// <param name="Together">Other pages that lie on the table with this one.</param>
-public sealed record PackedPage(string Name, string Title, string Scene, string[] NormalErrors, string[] Together)
+public sealed record PackedPage(string Name, string Title, string Scene, string[] NormalErrors, string[] Together, PageTracker Tracker = PageTracker.Page)
 {
     internal string Picture => $"pages/{Name}.png";
 

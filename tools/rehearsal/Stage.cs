@@ -97,8 +97,8 @@ public class Stage : Rig
         var found = names.Select(Locate).ToList();
         var pages = found is [var (owner, only)] ? owner.LyingWith(only).Select(page => (Product: owner, Page: page)).ToList() : found;
         pages.SelectMany(sheet => sheet.Page.NormalErrors).ToList().ForEach(AllowErrors);
-        LayPictures([.. pages.Where(sheet => sheet.Product.PictureOf(sheet.Page) is not null)
-            .Select(sheet => (sheet.Page.Name, sheet.Product.PictureOf(sheet.Page, coloured: true)!))]);
+        _camera.Lay([.. pages.Where(sheet => sheet.Product.PictureOf(sheet.Page) is not null)
+            .Select(sheet => (sheet.Page.Name, sheet.Product.PictureOf(sheet.Page, coloured: true)!))], pages.Select(sheet => sheet.Page.Tracker.Shape).FirstOrDefault());
     }
 
     /// <summary>Lays picture files on the table, each of which the tracker takes for the target of that name.</summary>

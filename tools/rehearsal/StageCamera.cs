@@ -11,6 +11,7 @@ internal sealed class StageCamera : ICameraSource
 {
     private (string Name, string File)[] _pages = [];
     private (DeskView View, Lens Lens, object Pages)? _filmed;
+    private TargetKind _shape;
     private CameraFrame? _frame;
     private TableCamera? _table;
     private object? _laid;
@@ -20,7 +21,8 @@ internal sealed class StageCamera : ICameraSource
     /// <summary>While true, the tracker finds nothing.</summary>
     public bool IsCovered { get; set; }
 
-    public void Lay((string Name, string File)[] pages) => (_pages, View) = (pages, DeskView.Over(pages.Length));
+    public void Lay((string Name, string File)[] pages, TargetKind shape = TargetKind.Image) =>
+        (_pages, _shape, View) = (pages, shape, DeskView.Of(shape, pages.Length));
 
     public IVisionTracker CreateTracker() => new ScriptedTracker(this);
 
@@ -55,7 +57,7 @@ internal sealed class StageCamera : ICameraSource
         if (_laid != _pages)
         {
             _table.Sheets.Clear();
-            _table.Sheets.AddRange(_pages.Select((page, i) => new Sheet(Picture.Load(page.File)) { Pose = DeskView.PlaceOf(i, _pages.Length) }));
+            _table.Sheets.AddRange(_pages.SelectMany((page, i) => PaperModel.Sheets(Picture.Load(page.File), _shape, DeskView.PlaceOf(i, _pages.Length))));
             _laid = _pages;
         }
 
@@ -74,7 +76,8 @@ internal sealed class StageCamera : ICameraSource
         public IReadOnlyList<Sighting> Track(Picture frame, Lens lens, double seconds) => _last = camera.IsCovered ? [] :
         [
             .. camera._pages.SelectMany((page, i) => _targets.Where(target => target.Name == page.Name).Select(target => Sighting.At(
-                target, camera.View.Pose.Inverse * DeskView.PlaceOf(i, camera._pages.Length), lens, isNew: !_last.Any(seen => seen.Target == target))))
+                target, camera.View.Pose.Inverse * DeskView.PlaceOf(i, camera._pages.Length) * PaperModel.Standing(target.Kind), lens,
+                isNew: !_last.Any(seen => seen.Target == target))))
                 .Take(SimultaneousLimit),
         ];
 

@@ -4,7 +4,14 @@ namespace Quelto.Desktop;
 
 /// <summary>What lies on the desk at one time: a page, or several cards. Each is given as the means to load its picture.</summary>
 /// <param name="Coloured">The same sheets as a child has left them; null where there is nothing to colour.</param>
-public sealed record Spread(string Title, Func<Picture>[] Sheets, Func<Picture>[]? Coloured = null);
+public sealed record Spread(string Title, Func<Picture>[] Sheets, Func<Picture>[]? Coloured = null)
+{
+    /// <summary>What the sheets are folded into; see <see cref="PaperModel"/>.</summary>
+    public TargetKind Shape { get; init; }
+
+    /// <summary>Where the camera is first held, if not over the sheets.</summary>
+    public DeskView? View { get; init; }
+}
 
 /// <summary>
 /// The camera of a machine without one. It films sheets on a table with a hand's tremor and hands on nothing but the pixels,
@@ -19,6 +26,7 @@ public sealed class Desk : ICameraSource, IGyroscope
     private TableCamera? _camera;
     private Work<CameraFrame>? _filming;
     private Func<Picture>[] _wanted = [], _laid = [];
+    private RigidPose[] _places = [];
     private CameraFrame? _shown, _spare;
     private float _turnedAt;
     private int _filmedAt = -StepsPerPicture;
@@ -48,7 +56,9 @@ public sealed class Desk : ICameraSource, IGyroscope
     /// <summary>Mirrors the engine's axes, in which the camera looks along +z, into the sensor's.</summary>
     public Quaternion Attitude => Quaternion.Euler(-90, 0, 0) * View.Pose.Rotation is var q ? new(-q.X, -q.Y, q.Z, q.W) : default;
 
-    internal int SheetCount => _wanted.Length;
+    internal DeskView FirstView => Spreads.ElementAtOrDefault(Index)?.View ?? DeskView.Of(Shape, _wanted.Length);
+
+    private TargetKind Shape => Spreads.ElementAtOrDefault(Index)?.Shape ?? TargetKind.Image;
 
     public void OpenBook(IReadOnlyList<Spread> pages)
     {
@@ -75,7 +85,7 @@ public sealed class Desk : ICameraSource, IGyroscope
         Index = spread is null ? -1 : index;
         _wanted = (ShowsColoured ? spread?.Coloured : null) ?? spread?.Sheets ?? [];
         _turnedAt = Time.UnscaledNow;
-        View = DeskView.Over(_wanted.Length);
+        View = FirstView;
     }
 
     public bool Open()
@@ -112,29 +122,29 @@ public sealed class Desk : ICameraSource, IGyroscope
     private Work<CameraFrame> StartFilming()
     {
         _filmedAt = Time.FrameCount;
-        var (lens, sheets, frame) = (DeskView.Lens, _wanted, _spare);
+        var (lens, sheets, shape, frame) = (DeskView.Lens, _wanted, Shape, _spare);
         var pose = (View with { Focus = View.Focus + 0.0015f * new Vector3(Tremor(0), 0, Tremor(2)), Yaw = View.Yaw + 0.15f * Tremor(4) }).Pose;
         var slide = new Vector3(Maths.SmoothStep(View.Distance, 0, (Time.UnscaledNow - _turnedAt) / SlideSeconds), 0, 0);
-        return Workers.Run(() => Film(lens, sheets, slide, pose, frame));
+        return Workers.Run(() => Film(lens, sheets, shape, slide, pose, frame));
     }
 
-    private CameraFrame Film(Lens lens, Func<Picture>[] sheets, Vector3 slide, RigidPose pose, CameraFrame? frame)
+    private CameraFrame Film(Lens lens, Func<Picture>[] sheets, TargetKind shape, Vector3 slide, RigidPose pose, CameraFrame? frame)
     {
         if (_camera?.Lens != lens)
         {
             _camera?.Dispose();
-            (_camera, _laid) = (new TableCamera(lens), []);
+            (_camera, _laid, _places) = (new TableCamera(lens), [], []);
         }
 
         if (_laid != sheets)
         {
             _camera.Sheets.Clear();
-            _camera.Sheets.AddRange(sheets.Select(load => new Sheet(load())));
-            _laid = sheets;
+            _camera.Sheets.AddRange(sheets.SelectMany((load, i) => PaperModel.Sheets(load(), shape, DeskView.PlaceOf(i, sheets.Length))));
+            (_laid, _places) = (sheets, [.. _camera.Sheets.Select(sheet => sheet.Pose)]);
         }
 
-        for (int i = 0; i < sheets.Length; i++)
-            _camera.Sheets[i].Pose = new RigidPose(slide, Quaternion.Identity) * DeskView.PlaceOf(i, sheets.Length);
+        for (int i = 0; i < _places.Length; i++)
+            _camera.Sheets[i].Pose = new RigidPose(slide, Quaternion.Identity) * _places[i];
 
         if (frame is null || frame.Width != lens.Width)
             frame = new CameraFrame(lens.Width, lens.Height) { FieldOfView = lens.HorizontalFieldOfView };

@@ -41,7 +41,7 @@ internal sealed class DeskControls(Desk desk)
         if (Input.KeyPressed(Key.H))
             (_isWanted, _firstShownAt) = (_legend is not { ActiveSelf: true }, float.PositiveInfinity);
 
-        desk.View = Input.KeyPressed(Key.R) ? DeskView.Over(desk.SheetCount) : Moved(desk.View);
+        desk.View = Input.KeyPressed(Key.R) ? desk.FirstView : Moved(desk.View);
         Describe();
     }
 
@@ -55,7 +55,7 @@ internal sealed class DeskControls(Desk desk)
         return new(
             (view.Focus + Quaternion.Euler(0, view.Yaw, 0) * new Vector3(slide.X, 0, slide.Y) * view.Distance).ClampLength(3),
             Maths.Clamp(view.Distance * (1 + Axis(Key.Up, Key.Down)), 0.35f, 8),
-            Maths.Clamp(view.Pitch - turn.Y, 15, 90),
+            Maths.Clamp(view.Pitch - turn.Y, 5, 90),
             view.Yaw + turn.X);
     }
 

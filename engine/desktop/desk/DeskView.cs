@@ -22,6 +22,10 @@ public readonly record struct DeskView(Vector3 Focus, float Distance, float Pitc
         return new(new Vector3(0, 0, 0.02f), MathF.Max(toFitWidth, toFitHeight), 58);
     }
 
+    /// <summary>A solid is seen from the side, with room above it.</summary>
+    public static DeskView Of(TargetKind shape, int sheets) =>
+        shape == TargetKind.Image ? Over(sheets) : new(new Vector3(0, 0.72f, 0), Window.Width > Window.Height ? 3.4f : 2.3f, 24, 20);
+
     /// <summary>Sheets lie in rows, in reading order, around the middle of the table.</summary>
     public static RigidPose PlaceOf(int index, int sheets)
     {

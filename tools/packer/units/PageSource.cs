@@ -11,10 +11,10 @@ internal sealed class PageSource(Studio studio, string folder, string product)
 {
     public const string Manifest = "page.json";
 
-    private const string Model = "model", DefaultTemplate = "@ar/page", DefaultTrackable = "Qel.AR.Trackable";
+    private const string Model = "model", DefaultTrackable = "Qel.AR.Trackable";
 
     public ContentNode Node { get; } = studio.Workshop.ReadManifest(Path.Combine(folder, Manifest),
-        "title", "order", "pictures", "theme", "figure", "masks", "printed", "scene", "trackable", "settings", "object", "errors", "together");
+        "title", "order", "pictures", "theme", "figure", "masks", "printed", "tracker", "scene", "trackable", "settings", "object", "errors", "together");
 
     public string Folder => folder;
 
@@ -22,9 +22,15 @@ internal sealed class PageSource(Studio studio, string folder, string product)
 
     public double Order => Node["order"]?.Number ?? double.MaxValue;
 
-    public bool IsPrinted => Node["printed"]?.IsTrue ?? true;
+    public bool IsPrinted => Node["printed"]?.IsTrue ?? Tracker is not (PageTracker.Floor or PageTracker.Space);
 
-    public PackedPage Packed => new(Name, Title, Node["scene"]?.Text ?? ProductUnit.MainScene, Texts("errors"), Texts("together"));
+    public bool HasTarget => IsPrinted && Tracker != PageTracker.Face;
+
+    public PageTracker Tracker => Node["tracker"] is not { } name ? PageTracker.Page
+        : Enum.TryParse(name.Text, ignoreCase: true, out PageTracker tracker) && Enum.IsDefined(tracker) ? tracker
+        : throw new ContentException([ContentMistake.Unknown(name.Place, "tracker", name.Text, Enum.GetNames<PageTracker>())]);
+
+    public PackedPage Packed => new(Name, Title, Node["scene"]?.Text ?? ProductUnit.MainScene, Texts("errors"), Texts("together"), Tracker);
 
     private string Title => Node["title"]?.Text ?? Name;
 
@@ -49,7 +55,8 @@ internal sealed class PageSource(Studio studio, string folder, string product)
     });
 
     public TargetData Target(byte[] picture) => TargetData.FromBytes(studio.Workshop.Bake(
-        [studio.Workshop.VisionCode, Name, Fingerprint.Of(picture)], () => TargetData.FromPicture(Name, Vision.Picture.Decode(picture)).ToBytes()));
+        [studio.Workshop.VisionCode, Name, $"{Tracker.Shape}", Fingerprint.Of(picture)],
+        () => PaperModel.Target(Name, Vision.Picture.Decode(picture), Tracker.Shape).ToBytes()));
 
     /// <summary>The page's object, as one line of a scene file.</summary>
     public byte[] SceneEntry()
@@ -60,11 +67,11 @@ internal sealed class PageSource(Studio studio, string folder, string product)
 
         var entry = new JsonObject
         {
-            ["extends"] = DefaultTemplate,
+            ["extends"] = $"@ar/{Tracker.ToString().ToLowerInvariant()}",
             ["name"] = Name,
             [Node["trackable"]?.Text ?? DefaultTrackable] = trackable.Overlay(Node["settings"]),
         };
-        if (IsPrinted)
+        if (HasTarget)
             entry["target"] = Name;
 
         return Encoding.UTF8.GetBytes(entry.Overlay(Node["object"]).ToJsonString());

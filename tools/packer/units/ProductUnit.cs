@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.IO;
+using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -58,7 +59,9 @@ internal sealed class ProductUnit : Unit
         pages = [.. pages.OrderBy(page => page.Order)];
         var targets = new TargetData?[pages.Count];
         Parallel.For(0, pages.Count, i => Workshop.Attempt(pages[i].Node.Place, () => targets[i] = BuildPage(pages[i], shared, builtIn)));
-        BuildDataset([.. targets.OfType<TargetData>()]);
+        var byEngine = targets.OfType<TargetData>().ToLookup(target => pages.Find(page => page.Name == target.Name)!.Tracker == PageTracker.Marker);
+        BuildDataset([.. byEngine[false]]);
+        BuildMarkers([.. byEngine[true]]);
         BuildScenes(pages, studio, shared, builtIn);
 
         foreach (string folder in PackLayout.Folders(Path.Combine(_folder, "bundles")))
@@ -94,7 +97,7 @@ internal sealed class ProductUnit : Unit
         if (page.ColouredPicture() is { } coloured)
             Emit(page.Packed.ColouredPicture, coloured);
 
-        return page.Target(picture);
+        return page.HasTarget ? page.Target(picture) : null;
     }
 
     private void BuildDataset(TargetData[] targets)
@@ -105,6 +108,28 @@ internal sealed class ProductUnit : Unit
         var (xml, companion) = TargetDataset.Encode(targets);
         Offer("ardata", "targets", "targets.xml", xml);
         Offer("ardata", "targets_data", TargetDataset.CompanionOf("targets.xml"), companion);
+    }
+
+    /// <summary>The own engine's dataset: an archive with a file for each marker.</summary>
+    private void BuildMarkers(TargetData[] markers)
+    {
+        if (markers.Length == 0)
+            return;
+
+        var archive = new MemoryStream();
+        using (var zip = new ZipArchive(archive, ZipArchiveMode.Create))
+        {
+            foreach (var marker in markers)
+            {
+                // A fixed date, so that the same markers give the same bytes.
+                var entry = zip.CreateEntry($"{marker.Name}.bytes", CompressionLevel.NoCompression);
+                entry.LastWriteTime = new DateTime(2000, 1, 1);
+                using var stream = entry.Open();
+                stream.Write(marker.ToBytes());
+            }
+        }
+
+        Offer("ardata", "markers", "markers.bytes", archive.ToArray());
     }
 
     private void BuildScenes(List<PageSource> pages, Studio studio, DraftBundle shared, DraftBundle builtIn)
