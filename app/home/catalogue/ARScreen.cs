@@ -1,0 +1,63 @@
+using Qel.Store;
+using Quelto.Interface.Product;
+
+namespace Quelto.App;
+
+/// <summary>The market's page of printed products: one row for each kind that has any.</summary>
+public sealed class ARScreen : ClientScreen
+{
+    public RectTransform container = null!;
+    public ARSection sectionPrefab = null!;
+    public SceneObject nothingHere = null!;
+
+    [NotSerialized] public Action<string, StoreItemTypeEnum>? onShowAll;
+    [NotSerialized] public Action<ExpandedItem>? onSelectProduct;
+
+    private readonly List<SceneObject> sectionObjects = [];
+    private string[]? typesList;
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        if (typesList == null)
+            GeneratePage();
+    }
+
+    public void GeneratePage()
+    {
+        typesList = [.. Config.Instance.ItemTypes.Except(Config.Instance.ItemTypes_Ignore)];
+        ClearSections();
+        foreach (string kind in typesList)
+            ShowItems(kind);
+
+        nothingHere.SetActive(sectionObjects.Count == 0);
+    }
+
+    public void ShowItems(string kind)
+    {
+        var type = StoreItemTypeConvert.ToEnum(kind);
+        var items = StoreDataProvider.Instance.GetItemsByCategories(type, -1, -1, -1, false, -1);
+        if (items.Count == 0)
+            return;
+
+        string key = $"market.type.{kind}";
+        var section = sectionPrefab.Clone(container);
+        section.Title = Translator.GetString(key);
+        section.OnShowAllProduct = () => onShowAll?.Invoke(key, type);
+        section.onSelectProduct = item => onSelectProduct?.Invoke(item);
+        section.ShowItems(items);
+        sectionObjects.Add(section.SceneObject);
+    }
+
+    public void ClearSections()
+    {
+        sectionObjects.ForEach(section => section.DestroyNow());
+        sectionObjects.Clear();
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        parent?.Header?.SetSearch(onSearch);
+    }
+}

@@ -1,0 +1,49 @@
+using Qel.Store.Data;
+
+namespace Quelto.App;
+
+/// <summary>A row of buttons for the categories in which a kind has products. One of them is selected.</summary>
+public sealed class CategoryPanel : Behaviour
+{
+    public RectTransform container = null!;
+    public CategoryElement elementPrefab = null!;
+
+    [NotSerialized] public Action<int>? OnSelect;
+
+    private readonly OrderedDictionary<int, CategoryElement> elements = [];
+
+    public int SelectItem { get; private set; }
+
+    /// <param name="select">The category to begin with; the first stands in for one that has no button.</param>
+    public void Show(StoreItemTypeEnum kind, Category[] categories, int select)
+    {
+        foreach (var element in elements.Values)
+            element.SceneObject.DestroyNow();
+
+        elements.Clear();
+        foreach (var category in categories)
+        {
+            if (StoreDataProvider.Instance.GetItemsByCategories(kind, -1, -1, category.Id, false, -1).Count > 0)
+                elements.Add(category.Id, CreateNewButton(category.Id, category.Name ?? ""));
+        }
+
+        if (elements.Count > 0)
+            Select(elements.GetValueOrDefault(select) ?? elements.GetAt(0).Value);
+    }
+
+    private CategoryElement CreateNewButton(int id, string name)
+    {
+        var element = elementPrefab.Clone(container);
+        (element.Id, element.Title, element.OnClick) = (id, name, Select);
+        element.SetDisactiveState();
+        return element;
+    }
+
+    private void Select(CategoryElement element)
+    {
+        elements.GetValueOrDefault(SelectItem)?.SetDisactiveState();
+        SelectItem = element.Id;
+        element.SetActiveState();
+        OnSelect?.Invoke(SelectItem);
+    }
+}

@@ -1,0 +1,35 @@
+using HeroStarter;
+using Quelto.Interface.Product;
+
+namespace Quelto.App;
+
+/// <summary>The heroes of one kind, in three columns.</summary>
+public sealed class HeroesTabScreen : ClientScreen
+{
+    public RecyclingGrid gridLayout = null!;
+    public HeroesItem cardPrefab = null!;
+    public SceneObject nothingHere = null!;
+    public string HeroType = "all";
+
+    [NotSerialized] public Action<ExpandedHero>? onSelectHero;
+
+    public void ChangeGrid(Rect rect) => gridLayout.Spread(rect.Width, cellShare: 0.192f, cellShape: 1.5278f);
+
+    public void ShowItems(string type)
+    {
+        var heroes = StoreDataProvider.Instance.GetHeroesOfType(EHeroType.Convert(type));
+        gridLayout.Show(cardPrefab, heroes, (card, hero) =>
+        {
+            card.onClick = onSelectHero;
+            card.Set(hero);
+        });
+        nothingHere.SetActive(heroes.Count == 0);
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        ChangeGrid(((RectTransform)Transform.Parent!).Rect);
+        ShowItems(HeroType);
+    }
+}

@@ -1,0 +1,74 @@
+using Quelto.Interface.Product;
+
+namespace Quelto.App.UI;
+
+/// <summary>Finds products while the user types, with those first whose names match, and match early.</summary>
+public sealed class SearchScreen : ClientScreen
+{
+    private static readonly StoreItemTypeEnum[] Unlisted =
+        [StoreItemTypeEnum.School, StoreItemTypeEnum.Started, StoreItemTypeEnum.Hero, StoreItemTypeEnum.Education];
+
+    [NotSerialized] public Action<ExpandedItem>? onSelect;
+
+    [Serialized] private RecyclingGrid _container = null!;
+    [Serialized] private SearchItem _itemPrefab = null!;
+    [Serialized] private InputField _searchFild = null!;
+    [Serialized] private SceneObject _invitation = null!;
+    [Serialized] private SceneObject _nothingFound = null!;
+
+    private string _searchString = "";
+
+    public static bool InvariantContaints(string text, string part, out int index) =>
+        (index = text.IndexOf(part, StringComparison.InvariantCultureIgnoreCase)) >= 0;
+
+    /// <summary>Each word scores 10 to 11 in the name, the more the earlier it stands, or else 5 in the description.</summary>
+    public static float Rank(string words, string name, string description) => words.Split(' ')
+        .Where(word => word.Length >= 2)
+        .Sum(word => InvariantContaints(name, word, out int index) ? 10 + (float)(name.Length - index) / name.Length
+            : InvariantContaints(description, word, out _) ? 5
+            : 0);
+
+    public void Search(string text)
+    {
+        // Pressing a result ends the editing, which must not scroll the list away from under the finger.
+        if (text.Trim() == _searchString)
+            return;
+
+        _searchString = text.Trim();
+        var candidates = StoreDataProvider.Instance.All.Values.Where(item => !Unlisted.Contains(item.CurrType));
+        ExpandedItem[] found = _searchString == ""
+            ? []
+            : [.. StoreDataProvider.GetDictionaryRelevance(candidates, _searchString).Keys.OrderByDescending(RankItem)];
+
+        _container.Show(_itemPrefab, found, (row, item) => row.SetItemData(item, () => onSelect?.Invoke(item)));
+        _invitation.SetActive(_searchString == "");
+        _nothingFound.SetActive(_searchString != "" && found.Length == 0);
+    }
+
+    public void OnHidePanel() => onBack?.Invoke();
+
+    protected override void OnWake()
+    {
+        base.OnWake();
+        _searchFild.OnValueChanged.AddListener(Search);
+        _searchFild.OnEndEdit.AddListener(EndEditing);
+    }
+
+    /// <summary>A sliding screen takes no input, so the field gets the keyboard only now.</summary>
+    public override void OnShow()
+    {
+        base.OnShow();
+        _searchFild.Focus();
+    }
+
+    /// <summary>The field takes the back key for itself, and the screen has nothing else to offer.</summary>
+    private void EndEditing(string text)
+    {
+        if (_searchFild.Status == InputStatus.Canceled)
+            OnHidePanel();
+        else
+            Search(text);
+    }
+
+    private float RankItem(ExpandedItem item) => Rank(_searchString, item.ItemBase.ItemDescription.Name, item.ItemBase.ItemDescription.Description);
+}
