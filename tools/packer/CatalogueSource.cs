@@ -51,9 +51,14 @@ internal sealed class CatalogueSource(Workshop workshop, IReadOnlyList<string> c
             entry["icon_bundle_alias"] ??= Icons;
             entry["icon_asset_name"] ??= product.Directory;
             icons[$"{product.Directory}.png"] = File.ReadAllBytes(Path.Combine(product.Folder, ProductUnit.Icon));
-            icons[$"{product.Directory}_banner.png"] = File.ReadAllBytes(Path.Combine(product.Folder, ProductUnit.Banner));
+            byte[] banner = File.ReadAllBytes(Path.Combine(product.Folder, ProductUnit.Banner));
+            if (entry["icon_market_banner_asset_name"] is { } featured)
+                icons[$"{featured}.png"] = banner;
+
+            // A product's page fetches its banner when it is opened, which keeps the bundle that every start needs small.
+            var pageArt = new CatalogueFile("gui", "page", "gui/page.bundle", BundleArchive.Pack(new MemoryFiles(new Dictionary<string, byte[]> { [ProductUnit.Banner] = banner })));
             catalogue.Products.Add(new(product.Id, product.ItemType, product.Directory, entry,
-                [.. product.Files.Select(file => new CatalogueFile(file.Group, file.Alias, file.Name, Path.Combine(product.Folder, file.Name)))]));
+                [.. product.Files.Select(file => new CatalogueFile(file.Group, file.Alias, file.Name, Path.Combine(product.Folder, file.Name))), pageArt]));
         }
 
         catalogue.GuiBundles.Add(new("gui", Icons, $"{Icons}.bundle", BundleArchive.Pack(new MemoryFiles(icons))));

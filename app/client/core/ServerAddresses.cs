@@ -6,9 +6,11 @@ namespace Quelto.Client;
 /// The client's base addresses, from the first server set of the store's configuration that names each. An address that is
 /// missing is empty, and requests to it fail as they do without a network.
 /// </summary>
-internal sealed class ServerAddresses(ContentNode[] serverSets)
+public sealed class ServerAddresses(ContentNode[] serverSets)
 {
     public string LogServer => Find("LogServer");
+
+    public string FeedServer => Find("FeedServer");
 
     public static ServerAddresses Read()
     {

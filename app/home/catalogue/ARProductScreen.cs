@@ -1,8 +1,8 @@
-using Qel;
 using Qel.Store.Cache;
 using Qel.Store.Data;
 using Quelto.App.UI;
 using Quelto.Interface.Product;
+using Quelto.Scripts.Tools;
 using StoreProduct = Qel.Store.Data.Product;
 
 namespace Quelto.App;

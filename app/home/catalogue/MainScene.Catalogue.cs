@@ -17,7 +17,7 @@ public sealed partial class MainScene
 
     public void ShowMarketScreen()
     {
-        EventPicker.ReportSimpleEvent(SimpleEventType.SwipeToCatalog);
+        EventPicker.ReportSimpleEvent(Enums.SimpleEventType.SwipeToCatalog);
         var market = Prepare(marketScreen);
         market.onSelectTab = tab => OpenMarketTab(market, tab);
         Push<BackwardSlideTransition>(market);
@@ -71,12 +71,19 @@ public sealed partial class MainScene
     /// <param name="firstAction">Run when the dialog is left, in whichever way.</param>
     public void ShowFindProductDialog(ExpandedItem product, int[] showcases, Action? firstAction)
     {
-        var dialog = this.PushDialog(dialogScreen);
+        var dialog = PushDialog();
         dialog.onBack = Pop + firstAction;
         dialog.SetTitle($"{Translator.GetErrorString(Translator.errorType.autorize, 11)}\n({product.ItemBase.ItemDescription.Name})")
             .SetButtonFirstTitle(Translator.GetString("screen.main.btn.ok"))
             .SetButtonFirstAction(dialog.onBack)
             .Show();
+    }
+
+    /// <summary>A banner or a QR code starts the download by itself.</summary>
+    private void FetchAndShow(ExpandedItem product)
+    {
+        product.DownloadProcess(null);
+        ShowArProductScreen(product);
     }
 
     private void OpenMarketTab(MarketScreen market, TabButton tab)
@@ -92,7 +99,7 @@ public sealed partial class MainScene
         }
     }
 
-    private void AskToDelete(ARProductScreen page) => this.PushDialog(dialogScreen)
+    private void AskToDelete(ARProductScreen page) => PushDialog()
         .SetTitle(Translator.GetErrorString(Translator.errorType.dialog, 17))
         .SetButtonFirstTitle(Translator.GetString("screen.main.btn.confirm"))
         .SetButtonFirstAction(() =>
@@ -121,12 +128,12 @@ public sealed partial class MainScene
     private void OpenUpdated(ExpandedItem product)
     {
         if (product.IsCanBeOpen)
-            AppConfiguration.Manager.OpenBookScene(product);
+            OpenBook(product);
         else
             Pop();
     }
 
-    private void ExplainGroundPlane() => this.PushDialog(dialogScreen)
+    private void ExplainGroundPlane() => PushDialog()
         .SetTitle(Translator.GetErrorString(Translator.errorType.dialog, 11))
         .SetButtonFirstTitle(Translator.GetString("screen.main.btn.close"))
         .SetButtonFirstAction(() => Pop())

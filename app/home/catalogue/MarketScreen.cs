@@ -12,9 +12,9 @@ public sealed class MarketScreen : ClientScreen
     {
         base.OnWake();
         tabBar.SetTabActive(Tab.AR, true);
-        tabBar.SetTabActive(Tab.Music, AppConfiguration.Showcase_IsShowMusic);
-        tabBar.SetTabActive(Tab.Audio, AppConfiguration.Showcase_IsShowAudio);
-        tabBar.SetTabActive(Tab.Video, AppConfiguration.Showcase_IsShowVideo);
+        tabBar.SetTabActive(Tab.Music, AppConfiguration.Showcase_IsMusicContent);
+        tabBar.SetTabActive(Tab.Audio, AppConfiguration.Showcase_IsAudioContent);
+        tabBar.SetTabActive(Tab.Video, AppConfiguration.Showcase_IsVideoContent);
         tabBar.onSelectTab = onSelectTab;
     }
 

@@ -1,4 +1,4 @@
-using Qel;
+using Quelto.Scripts.Tools;
 
 namespace Quelto.App;
 

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Qel;
 using Qel.Store;
 using Quelto.App;
+using Quelto.Scripts.Tools;
 
 namespace SDK.GUI;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Qel;
+using Quelto.Scripts.Tools;
 
 namespace Quelto.App;
 

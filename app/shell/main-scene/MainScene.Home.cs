@@ -50,8 +50,15 @@ public sealed partial class MainScene
         };
 
         // The catalogue.
+        home.onMarket = ShowMarketScreen;
+        home.onSearch = ShowSearchScreen;
+        home.onSearch += () => EventPicker.ReportSimpleEvent(Enums.SimpleEventType.MSOpenSearch);
+        home.onFavorite = () => ShowArSectionScreen("market.type.downloads", StoreItemTypeEnum.All, null);
+        home.onOpenBook = FetchAndShow;
+        home.onFindProduct = ShowFindProductDialog;
 
         // The heroes.
+        home.onHeroes = ShowHeroesListScreen;
 
         // The feed and its teachers.
 
