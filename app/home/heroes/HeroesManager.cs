@@ -1,6 +1,7 @@
 using CustomAnalytics;
 using HeroStarter;
 using Qel.AR;
+using Qel.AR.Tracking.NoCam;
 using Quelto.App;
 using Quelto.Interface.Product;
 
@@ -57,6 +58,7 @@ public sealed class HeroesManager : Behaviour
     public void SelectHero(ExpandedHero? data)
     {
         SelectedHero = data;
+        APlaneTracker.Instance?.PlaneFinder.IfAlive?.SceneObject.SetActive(false);
         try
         {
             if (data == null)

@@ -173,8 +173,8 @@ public sealed class Tutorial : Behaviour
     {
         Clear();
         loader?.Bundles_Free();
-        if (source.IsAlive)
-            AudioManager.Existing?.DestroySource(VoiceName);
+        if (source.IsAlive && AudioManager.InstanceExists)
+            AudioManager.Instance.DestroySource(VoiceName);
 
         (loader, source) = (null, null);
     }

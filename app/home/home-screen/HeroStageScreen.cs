@@ -1,4 +1,5 @@
 using HeroStarter;
+using Qel.Online;
 using Qel.Store.Cache;
 using Qel.UI;
 using Quelto.Interface.Product;
@@ -14,6 +15,7 @@ public abstract class HeroStageScreen : ClientScreen
     public ConsoleBar consoleBar = null!;
     public SceneObject loadPanel = null!;
     public SceneObject heroButtonSetPos = null!;
+    public GroundPlaneResetPositionButtonController? heroButtonSetPosController;
     public SceneObject heroesMenuPanel = null!;
 
     [NotSerialized] public Action? onHeroes;
@@ -29,6 +31,15 @@ public abstract class HeroStageScreen : ClientScreen
     public abstract void UpdateConsoleView();
 
     public abstract void ShowHeroButtons();
+
+    /// <summary>Switches between letting the hero be placed and leaving it where it stands.</summary>
+    /// <param name="checkButtonState">Only ever switch to placing.</param>
+    public void LetSetPos(bool checkButtonState)
+    {
+        var controller = heroButtonSetPosController ?? Get<GroundPlaneResetPositionButtonController>();
+        if (controller != null && (controller.ShowButton || !checkButtonState))
+            controller.LetSetPosition();
+    }
 
     public void DontLetSetPosition() => heroesManager?.ResetPosition();
 

@@ -106,6 +106,7 @@ public sealed partial class HomeScreen
 
     private void SelectHero(ExpandedHero hero)
     {
+        LetSetPos(checkButtonState: true);
         heroesManager?.SelectHero(hero);
         marketBaners.HidePanel();
         if (AppConfiguration.Showcase_IsShowFeed)
