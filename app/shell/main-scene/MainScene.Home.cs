@@ -10,6 +10,9 @@ namespace Quelto.App;
 // The home screen, which lies at the bottom of the stack for the life of the scene.
 public sealed partial class MainScene
 {
+    /// <summary>Logged when the home screen and the heroes' scene are both there.</summary>
+    public const string ReadyLine = "Home is ready";
+
     public HomeScreen homeScreen = null!;
 
     public HomeScreen? activeHomeScreen { get; private set; }
@@ -75,6 +78,7 @@ public sealed partial class MainScene
 
     private void OnAppManagerInitializationEnd()
     {
+        this.Info(ReadyLine);
         if (Client.IsInitialRun && !AppConfiguration.IsUseHeroes && !Config.Instance.DigitalContentForceDisabled)
             StartRoutine(InvokeAction.Timer(1, WarnOfLowDevice));
     }

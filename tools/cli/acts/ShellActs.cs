@@ -18,6 +18,12 @@ internal sealed class ShellActs : IActSource
         AppStage.ScreenAct("exit", app => app.Main.ShowExitDialog()),
         AppStage.ScreenAct("question", app => app.Main.PushDialog().ShowTwoBtnAlert(16, null)),
         AppStage.ScreenAct("restart", _ => Scenes.Load(AAppManager.ErrorSceneName)),
+        AppStage.ScreenAct("book-and-back", app =>
+        {
+            app.OpenBook(10002);
+            app.Find<Button_OpenStore>().OpenStore();
+            app.UntilHome();
+        }),
     ];
 
     /// <summary>Without a network the start stays in the loader scene.</summary>

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.IO;
+using Qel.Store;
+using Quelto.App;
+using Quelto.Desktop;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Quelto.Tool;
+
+/// <summary>A warm start of the real launcher in its window, its memory at the home screen, and the opening of a downloaded book.</summary>
+internal sealed class StartBenchmark : Benchmark
+{
+    private const int Book = 10002;
+    private const int Starts = 3;
+
+    public override string Group => "app";
+
+    public override IEnumerable<Figure> Run()
+    {
+        double emptyWindow = OpenEmptyWindow();
+        var data = Directory.CreateTempSubdirectory("quelto-start-");
+        try
+        {
+            double opening = InstallAndOpenBook(data.FullName);
+
+            // The first start may have content to check.
+            Start(data.FullName);
+            var starts = Enumerable.Range(0, Starts).Select(_ => Start(data.FullName)).ToList();
+            double home = Median(starts.Select(start => start.Home));
+            return
+            [
+                new("Warm start, from the process's start to the loader", Median(starts.Select(start => start.Loader)), "s"),
+                new("Warm start, from the process's start to the home screen", home, "s"),
+                new("Warm start, beyond opening an empty window", home - emptyWindow, "s", AtMost: 2),
+                new("Memory at the home screen", Median(starts.Select(start => start.Megabytes)), "MB", AtMost: 500),
+                new("Opening a downloaded book", opening, "s", AtMost: 1),
+            ];
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>In this process, so the start of the runtime counts against the application.</summary>
+    private static double OpenEmptyWindow()
+    {
+        using var rig = new Rig();
+        return Ms(() =>
+        {
+            using var host = new DesktopHost();
+            host.RunOnce();
+        }) / 1000;
+    }
+
+    /// <returns>The work of opening, plus a sixtieth of a second for each frame, which a stage does not wait out.</returns>
+    private static double InstallAndOpenBook(string dataFolder)
+    {
+        using var app = new Stage(dataFolder: dataFolder);
+        app.StartApp();
+        app.UntilHome();
+        var book = app.Download(Book);
+        bool isOpen = false;
+        int firstFrame = Time.FrameCount;
+        StoreManager.Instance.OnLoadFinished += () => isOpen = true;
+        double ms = Ms(() =>
+        {
+            app.Main.OpenBook(book);
+            app.Until(() => isOpen);
+        });
+        return ms / 1000 + (Time.FrameCount - firstFrame) / (double)Time.FramesPerSecond;
+    }
+
+    private static (double Loader, double Home, double Megabytes) Start(string dataFolder)
+    {
+        string launcher = Path.Combine(Repository.Root, "artifacts/bin/Quelto.Launcher/out/Quelto.Launcher.dll");
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(
+            new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "30"]) { RedirectStandardError = true })!;
+        try
+        {
+            double loader = SecondsUntil(nameof(PreloaderScreen));
+            double home = SecondsUntil(MainScene.ReadyLine);
+            process.WaitForExit(TimeSpan.FromSeconds(2));
+            return (loader, home, process.WorkingSet64 / 1e6);
+        }
+        finally
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        double SecondsUntil(string logged)
+        {
+            while (process.StandardError.ReadLine() is { } line)
+            {
+                if (line.Contains(logged))
+                    return clock.Elapsed.TotalSeconds;
+            }
+
+            throw new InvalidOperationException($"The application ended without logging \"{logged}\".");
+        }
+    }
+}
