@@ -4,7 +4,9 @@ using Quelto.Scripts.Tools;
 
 namespace Quelto.App;
 
-/// <summary>Leads from scene to scene: from the loader to the main scene with its heroes, into a book and back, and to another country.</summary>
+/// <summary>
+/// Leads from scene to scene: from the loader to the main scene with its heroes, into a book and back, and to another country.
+/// </summary>
 public abstract partial class AAppManager : Behaviour
 {
     public const string EmptySceneName = "EmptyScene";

@@ -3,7 +3,9 @@ using Qel.Store;
 
 namespace Quelto.App;
 
-/// <summary>The transit scene. Every move between the store and a book passes through it, so that the scene just left can be freed.</summary>
+/// <summary>
+/// The transit scene. Every move between the store and a book passes through it, so that the scene just left can be freed.
+/// </summary>
 public sealed class EmptyScene : ClientDisplay
 {
     private const float TurnSeconds = 1.5f;

@@ -11,7 +11,8 @@ public sealed class ErrorServerDownload : Behaviour
         AppConfiguration.Manager.Reset();
         AppConfiguration.NeedOpenBook = null;
         StoreInitializer.Reset();
-        foreach (var root in Scenes.Objects(includeInactive: true).Where(found => found.Transform.Parent == null && found.Name.Contains("singleton")).ToList())
+        foreach (var root in Scenes.Objects(includeInactive: true)
+            .Where(found => found.Transform.Parent == null && found.Name.Contains("singleton")).ToList())
             root.Destroy();
 
         Scenes.LoadAsync("LoaderScene");

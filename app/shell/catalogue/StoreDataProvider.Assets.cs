@@ -70,7 +70,8 @@ public sealed partial class StoreDataProvider
 
     /// <summary>As <see cref="GetSpriteFromPath"/>, for a file that is still being downloaded.</summary>
     public void GetSpriteFromPathAsinc(string imagePath, Action<Sprite>? successAction, Action<string>? errorAction) =>
-        StartRoutine(LoadFile(imagePath, waitsForFile: true, successAction, reason => errorAction?.Invoke($"_getAsincLoadSprite: {reason}")));
+        StartRoutine(LoadFile(imagePath, waitsForFile: true, successAction,
+            reason => errorAction?.Invoke($"_getAsincLoadSprite: {reason}")));
 
     private static IEnumerator Load<T>(string name, AssetProvider loader, Action<T?>? deliver, float timeout)
         where T : class

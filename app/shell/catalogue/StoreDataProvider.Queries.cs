@@ -12,7 +12,8 @@ public sealed partial class StoreDataProvider
 {
     private IEnumerable<ExpandedHero> HeroesInOrder => Heroes.Values.OrderBy(hero => hero.Position);
 
-    public static bool ContainCategory(IEnumerable<Category?>? categories, int categ) => categories?.Any(category => category?.Id == categ) ?? false;
+    public static bool ContainCategory(IEnumerable<Category?>? categories, int categ) =>
+        categories?.Any(category => category?.Id == categ) ?? false;
 
     public static bool ContainCountry(IEnumerable<int> countries, int country) => countries.Contains(country);
 
@@ -71,7 +72,8 @@ public sealed partial class StoreDataProvider
     /// The items of a kind, either those that are downloaded, which only the country narrows, or those of the current showcase,
     /// which brand, publisher and category narrow. A negative id narrows nothing.
     /// </summary>
-    public List<ExpandedItem> GetItemsByCategories(StoreItemTypeEnum fullListOfType, int brand, int publish, int category, bool isDownloaded, int country)
+    public List<ExpandedItem> GetItemsByCategories(
+        StoreItemTypeEnum fullListOfType, int brand, int publish, int category, bool isDownloaded, int country)
     {
         return [.. ItemsOf(fullListOfType).Where(isDownloaded ? IsOnDevice : IsOnOffer)];
 
@@ -84,17 +86,20 @@ public sealed partial class StoreDataProvider
     }
 
     public int GetPublisherLikes(Category publish) =>
-        All.Values.Where(item => IsInShowcase(item) && item.ItemBase.ItemDescription.Publisher == publish).Sum(item => item.ItemBase.LikeCount);
+        All.Values
+            .Where(item => IsInShowcase(item) && item.ItemBase.ItemDescription.Publisher == publish).Sum(item => item.ItemBase.LikeCount);
 
     /// <summary>The product that a single-product edition opens in place of the main scene.</summary>
     public ExpandedItem? GetStarterElement() => Starters.Values.FirstOrDefault(starter => !starter.IsLoadAdditive);
 
     /// <summary>The countries of the downloaded products.</summary>
     public List<Country> GetListLocations() =>
-        [.. All.Values.Where(item => item.ItemBase.IsDownloaded).Select(item => FirstCountryOf(item.ItemBase)).OfType<Country>().Distinct()];
+        [.. All.Values
+            .Where(item => item.ItemBase.IsDownloaded).Select(item => FirstCountryOf(item.ItemBase)).OfType<Country>().Distinct()];
 
     /// <summary>Whether the product needs a ground plane that this device cannot find.</summary>
-    public bool CheckSupportGP(int bookId) => All.GetValueOrDefault(bookId) is { IsGroundPlaneRequied: true } && !AppConfiguration.IsGPSupport;
+    public bool CheckSupportGP(int bookId) =>
+        All.GetValueOrDefault(bookId) is { IsGroundPlaneRequied: true } && !AppConfiguration.IsGPSupport;
 
     public ExpandedHero? GetHeroById(int id) => Heroes.GetValueOrDefault(id);
 

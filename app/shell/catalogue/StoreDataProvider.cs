@@ -6,7 +6,9 @@ using StoreProduct = Qel.Store.Data.Product;
 
 namespace Quelto.Interface;
 
-/// <summary>The catalogue as the screens read it: a record for each enabled product, in tables by kind, the highest sort index first.</summary>
+/// <summary>
+/// The catalogue as the screens read it: a record for each enabled product, in tables by kind, the highest sort index first.
+/// </summary>
 public sealed partial class StoreDataProvider : ASingleton_MBPersistent<StoreDataProvider>
 {
     public event Action? OnInitializeFinish;
@@ -69,7 +71,8 @@ public sealed partial class StoreDataProvider : ASingleton_MBPersistent<StoreDat
         CollectCategories();
 
         static IEnumerable<StoreProduct> Enabled(Dictionary<int, StoreProduct> products) =>
-            products.Values.Where(product => product.ItemDescription.IsEnabled).OrderByDescending(product => product.ItemDescription.SortIndex);
+            products.Values
+                .Where(product => product.ItemDescription.IsEnabled).OrderByDescending(product => product.ItemDescription.SortIndex);
     }
 
     public void ClearItems()
@@ -109,7 +112,8 @@ public sealed partial class StoreDataProvider : ASingleton_MBPersistent<StoreDat
         }
     }
 
-    private static bool IsInShowcase(ExpandedItem item) => Store.CurrentShowcase is { } showcase && item.ItemBase.Showcases.Contains(showcase.Id);
+    private static bool IsInShowcase(ExpandedItem item) =>
+        Store.CurrentShowcase is { } showcase && item.ItemBase.Showcases.Contains(showcase.Id);
 
     /// <summary>Where the store gives one id twice, the first record stays.</summary>
     private void Add(ExpandedItem? item)
@@ -147,7 +151,8 @@ public sealed partial class StoreDataProvider : ASingleton_MBPersistent<StoreDat
     private void CollectCategories()
     {
         Categories = GetActualCategories(Store.Categories, Category.EType.Category);
-        Brands = GetActualCategories(Store.Brands, Category.EType.Brand).ToDictionary(brand => brand.Key, brand => new ExpandedBrand(brand.Value));
+        Brands = GetActualCategories(Store.Brands, Category.EType.Brand)
+            .ToDictionary(brand => brand.Key, brand => new ExpandedBrand(brand.Value));
         Publishers = GetActualCategories(Store.Publishers, Category.EType.Publisher);
     }
 }

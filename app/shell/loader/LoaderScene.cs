@@ -109,7 +109,8 @@ public sealed partial class LoaderScene : Display
     {
         ECritMessage_Type.CantLoadNecessaryItem or ECritMessage_Type.FileSeemsToBeCorrupted when AppConfiguration.IsDebugMode => type + msg,
         ECritMessage_Type.CantLoadNecessaryItem when CDNManager.IsOnline => DialogText(12),
-        ECritMessage_Type.AppVersionObsolete or ECritMessage_Type.AppVersionOutdated or ECritMessage_Type.AppVersionTemporarilyUnavailable =>
+        ECritMessage_Type.AppVersionObsolete or ECritMessage_Type.AppVersionOutdated
+            or ECritMessage_Type.AppVersionTemporarilyUnavailable =>
             Translator.GetErrorString(Translator.errorType.autorize, 106),
         ECritMessage_Type.QelStoreConfigNotFound => DialogText(2),
         ECritMessage_Type.NotEnoughFreeSpace => DialogText(23),

@@ -29,7 +29,8 @@ public sealed class NotificationBuilder : JSON.ISerializable
         if (ValidateMessageData(message, millisecondsDelay, tags))
             Tags = tags;
         else
-            Tools.Debug.Log($"NotificationBuilder. params not valid {title} msg {message} tags {tags.ArrayContentToString()} timeSpanSec {millisecondsDelay}");
+            Tools.Debug.Log($"NotificationBuilder. params not valid {title} msg {message}"
+                + $" tags {tags.ArrayContentToString()} timeSpanSec {millisecondsDelay}");
 
         Title = string.IsNullOrEmpty(title) ? Brand : title.Contains(Brand) ? title : $"{Brand} {title}";
         Message = message;

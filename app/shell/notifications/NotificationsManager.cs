@@ -28,7 +28,9 @@ public sealed class NotificationsManager : ASingleton<NotificationsManager>, INo
     public void AddToSchedule(string? title, string text, long timeSpanSec, int notificationGroup, string[] tags) =>
         AddToSchedule(new NotificationBuilder(title, text, tags, timeSpanSec, notificationGroup));
 
-    /// <summary>Schedules the note, in place of one of its group that has all its tags. A blocked combination with all its tags stops it.</summary>
+    /// <summary>
+    /// Schedules the note, in place of one of its group that has all its tags. A blocked combination with all its tags stops it.
+    /// </summary>
     public void AddToSchedule(NotificationBuilder note)
     {
         string tags = note.Tags.ArrayContentToString();
@@ -39,9 +41,11 @@ public sealed class NotificationsManager : ASingleton<NotificationsManager>, INo
         }
 
         // A note without tags would otherwise match, and replace, whichever comes first.
-        var replaced = WithTags(note.Tags).FirstOrDefault(old => old.NotificationGroup == note.NotificationGroup && (note.Tags is not [] || old.Tags is []));
+        var replaced = WithTags(note.Tags)
+            .FirstOrDefault(old => old.NotificationGroup == note.NotificationGroup && (note.Tags is not [] || old.Tags is []));
         note.MessageId = replaced?.MessageId ?? (counter = SheduledNots.Keys.Append(counter).Max() + 1);
-        Tools.Debug.Log($"Schedule {note.Title} tags.GetHashCode() {tags} {note.MessageId} text {note.Message} time {note.RestTime}  {note.BuilderId}");
+        Tools.Debug.Log($"Schedule {note.Title} tags.GetHashCode() {tags} {note.MessageId} text {note.Message}"
+            + $" time {note.RestTime}  {note.BuilderId}");
         SheduledNots[note.MessageId] = note;
         SaveNots();
     }

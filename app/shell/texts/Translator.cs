@@ -2,7 +2,9 @@ using Qel.Localization;
 
 namespace Quelto.Interface;
 
-/// <summary>The screens' texts in the application's language, with a few English ones for the time before any language has loaded.</summary>
+/// <summary>
+/// The screens' texts in the application's language, with a few English ones for the time before any language has loaded.
+/// </summary>
 public static class Translator
 {
     private static readonly Dictionary<string, string> _defaultDictionary = new()

@@ -5,7 +5,9 @@ using Quelto.Interface.Product;
 
 namespace Quelto.Rehearsal;
 
-/// <summary>The whole application on a stage. The screens' tests compile this file too, which keeps the books' tests clear of the shell.</summary>
+/// <summary>
+/// The whole application on a stage. The screens' tests compile this file too, which keeps the books' tests clear of the shell.
+/// </summary>
 public static class AppStage
 {
     public const int UnitedStates = 220;
@@ -57,7 +59,8 @@ public static class AppStage
 
         public void UntilHome()
         {
-            stage.Until(() => Scenes.Find<MainScene>()?.activeHomeScreen is { SceneObject.IsActive: true, EnableBlackPanel: false }, seconds: 60);
+            stage.Until(() => Scenes.Find<MainScene>()?.activeHomeScreen is
+            { SceneObject.IsActive: true, EnableBlackPanel: false }, seconds: 60);
             stage.Settle();
         }
 

@@ -77,7 +77,8 @@ internal sealed class StartBenchmark : Benchmark
         string launcher = Path.Combine(Repository.Root, "artifacts/bin/Quelto.Launcher/out/Quelto.Launcher.dll");
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(
-            new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "30"]) { RedirectStandardError = true })!;
+            new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "30"])
+            { RedirectStandardError = true })!;
         try
         {
             double loader = SecondsUntil(nameof(PreloaderScreen));

@@ -50,7 +50,9 @@ public class ExpandedItem
     /// <summary>The number of the authorisation message for a failure of the data server.</summary>
     public static int ErrTypeCod(EErrType result) => result is EErrType.NoResponce or EErrType.WebError ? 1 : 108;
 
-    /// <summary>Brings the product's files up to date, and calls back after success and failure alike. Ignored while a download runs.</summary>
+    /// <summary>
+    /// Brings the product's files up to date, and calls back after success and failure alike. Ignored while a download runs.
+    /// </summary>
     /// <returns>The request, unless it has already ended.</returns>
     public ARequest? DownloadProcess(Action? onFinishAction)
     {

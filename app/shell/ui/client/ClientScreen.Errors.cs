@@ -56,7 +56,8 @@ public partial class ClientScreen
 
     private static (string Title, string Text) Describe(QueltoError error) => error switch
     {
-        QueltoError.ClientFailure => ("Что-то пошло не так", $"Возникла проблема в работе приложения. {AskSupport}. Ошибка: {error.Message}"),
+        QueltoError.ClientFailure =>
+            ("Что-то пошло не так", $"Возникла проблема в работе приложения. {AskSupport}. Ошибка: {error.Message}"),
         QueltoError.ConnectionError connection => ("Нет подключения", ResolveConnectionError(connection, reasonOnly: false)),
         QueltoError.BundleError bundle => (NoContent, ResolveBundleError(bundle)),
         QueltoError.ClientError client => ResolveClientError(client, reasonOnly: false),

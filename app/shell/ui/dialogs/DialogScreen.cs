@@ -24,7 +24,8 @@ public sealed class DialogScreen : Screen
     public DialogScreen Create()
     {
         _isFilterLatinAlphabet = false;
-        foreach (var text in new[] { _dialogTitle, _dialogMessage, _buttonFirstTitle, _buttonSecondTitle, _buttonThirdTitle, _inputFieldPlaceholder })
+        foreach (var text in
+            new[] { _dialogTitle, _dialogMessage, _buttonFirstTitle, _buttonSecondTitle, _buttonThirdTitle, _inputFieldPlaceholder })
             text.Value = "";
 
         foreach (var button in new[] { _buttonFirstButton, _buttonSecondButton, _buttonThirdButton })

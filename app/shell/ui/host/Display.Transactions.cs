@@ -12,7 +12,9 @@ public partial class Display
 
     public bool IsTransactionActive => transaction != null;
 
-    /// <summary>Runs the action now, or once the display is at rest. For navigation that an answer causes, which may come in mid-slide.</summary>
+    /// <summary>
+    /// Runs the action now, or once the display is at rest. For navigation that an answer causes, which may come in mid-slide.
+    /// </summary>
     public void WhenIdle(Action action)
     {
         if (IsTransactionActive)

@@ -24,7 +24,9 @@ public partial class Display : Engine.Behaviour
 
     public bool HasScreen => current != null;
 
-    /// <summary>Makes a screen that stays asleep until it is brought in. It takes the place of one that was prepared and never shown.</summary>
+    /// <summary>
+    /// Makes a screen that stays asleep until it is brought in. It takes the place of one that was prepared and never shown.
+    /// </summary>
     public virtual T Prepare<T>(T template)
         where T : Screen
     {
@@ -43,7 +45,8 @@ public partial class Display : Engine.Behaviour
     public Screen Current() => current ?? throw new InvalidOperationException("No current screen yet");
 
     public T Current<T>()
-        where T : Screen => Current() as T ?? throw new InvalidOperationException($"Current screen is not instance of {typeof(T).FullName}");
+        where T : Screen => Current() as T
+            ?? throw new InvalidOperationException($"Current screen is not instance of {typeof(T).FullName}");
 
     public void Show(Screen screen, Action<bool>? onDone = null) => Show<InstantTransition>(screen, onDone);
 

@@ -1,6 +1,8 @@
 namespace Quelto.UI;
 
-/// <summary>Slides the new screen in from the right, over the old one, which drifts a little to the left. Neither takes input meanwhile.</summary>
+/// <summary>
+/// Slides the new screen in from the right, over the old one, which drifts a little to the left. Neither takes input meanwhile.
+/// </summary>
 public class SlideTransition : Transition
 {
     private const float Drift = -0.3f;

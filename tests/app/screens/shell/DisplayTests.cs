@@ -142,7 +142,8 @@ public sealed class DisplayTests : IDisposable
     [InlineData(404, "X", "Ресурс не найден", "Ресурс указанный в запросе не найден")]
     [InlineData(500, "BUNDLE_NOT_PRESENT", "Контент недоступен", "Запрашиваемый контент отсутствует в сервисе в данный момент")]
     [InlineData(500, "X", "Сервис недоступен", "Возникла ошибка в работе сервиса")]
-    public void An_error_is_told_by_its_status_and_its_reason_ends_at_the_first_stop(int status, string code, string title, string reason) =>
+    public void An_error_is_told_by_its_status_and_its_reason_ends_at_the_first_stop(
+        int status, string code, string title, string reason) =>
         Assert.Equal((title, reason), ClientScreen.ResolveServerError(new(status, code), reasonOnly: true));
 
     private LayoutScreen Push()

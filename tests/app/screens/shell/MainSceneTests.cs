@@ -47,7 +47,8 @@ public sealed class MainSceneTests
     {
         using var app = Stage.OpenApp();
         var book = app.Download(Playground);
-        foreach (string file in Directory.GetFiles(Paths.CachePath, "*MainScene*", SearchOption.AllDirectories).Where(path => path.Contains("playground")))
+        foreach (string file in Directory.GetFiles(Paths.CachePath, "*MainScene*", SearchOption.AllDirectories)
+            .Where(path => path.Contains("playground")))
             File.WriteAllText(file, "damaged");
 
         app.AllowErrors("");
@@ -113,7 +114,8 @@ public sealed class MainSceneTests
         app.Until(() => icons.Count == 3, seconds: 2);
         Assert.NotNull(Assert.Single(icons.Distinct()));
 
-        static List<ExpandedItem> Downloaded(int country) => Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, -1, true, country);
+        static List<ExpandedItem> Downloaded(int country) =>
+            Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, -1, true, country);
     }
 
     [Fact]

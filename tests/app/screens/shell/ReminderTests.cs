@@ -69,7 +69,8 @@ public sealed class ReminderTests
                 """u8.ToArray(),
         }));
         Add("weekly", "general");
-        var book = new SceneObject().Add<PushNotificatorComponent>(setUp => (setUp.JsonFileName, setUp.BundleAliases) = ("reminders", ["farm"]));
+        var book = new SceneObject()
+            .Add<PushNotificatorComponent>(setUp => (setUp.JsonFileName, setUp.BundleAliases) = ("reminders", ["farm"]));
         rig.Step();
 
         book.NotificationProcessor.SetPushMessageWithConditionFromKey("won");

@@ -1,3 +1,5 @@
+using System.IO;
+using Quelto.Interface.Tools;
 using Quelto.Rehearsal;
 using Quelto.UI;
 
@@ -14,7 +16,8 @@ public sealed class WidgetTests : IDisposable
     {
         Show("""
             { "extends": "@shell/tab-bar", "children": [{ "extends": "@shell/tab", "each": [
-              { "id": "A", "text": "Apples" }, { "id": "B", "text": "Bears" }, { "id": "C", "text": "Cats" }, { "id": "D", "text": "Dogs" }] }] }
+              { "id": "A", "text": "Apples" }, { "id": "B", "text": "Bears" },
+                  { "id": "C", "text": "Cats" }, { "id": "D", "text": "Dogs" }] }] }
             """);
         var bar = _stage.Find<TabBar>();
         List<(string, bool)> moves = [];
@@ -103,6 +106,28 @@ public sealed class WidgetTests : IDisposable
         _stage.Drag(Window.Center, Window.Center + new Vector2(x, y), frames);
 
         Assert.Equal(expected, seen);
+    }
+
+    [Fact]
+    public void A_picture_that_is_still_being_written_is_waited_for()
+    {
+        Show("""
+            { "Quelto.Interface.Tools.ImageLoadWaited": { "_preloader": "Spinner", "_image": "Picture" },
+              "children": [{ "name": "Spinner", "rect": "80x80" }, { "name": "Picture", "RawImage": {} }] }
+            """);
+        string file = Path.Combine(_stage.DataFolder, "late.png");
+        byte[] png = new Texture(8, 4, TextureFormat.RGBA32).EncodePng();
+        _stage.Find<ImageLoadWaited>().LoadImage(file);
+        _stage.Step(5);
+        File.WriteAllBytes(file, png[..12]);
+        _stage.Step(5);
+        Assert.False(_stage.Find("Picture").IsActive);
+
+        File.WriteAllBytes(file, png);
+        _stage.Step(5);
+
+        Assert.Equal(8, _stage.Find<RawImage>().Texture!.Width);
+        Assert.False(_stage.Find("Spinner").IsActive);
     }
 
     private void Show(string children) => _stage.Load($$"""[{ "extends": "@shell/canvas", "children": [{{children}}] }]""");
