@@ -18,7 +18,7 @@ public readonly record struct DeskView(Vector3 Focus, float Distance, float Pitc
     public static DeskView Over(int sheets)
     {
         var (columns, rows) = Grid(sheets);
-        float toFitWidth = columns * Cell.X * FocalLength / Lens.Width + 0.16f * rows, toFitHeight = rows * Cell.Y * FocalLength / Lens.Height;
+        float toFitWidth = columns * Cell.X * FocalLength / Lens.Width + 0.23f * rows, toFitHeight = rows * Cell.Y * FocalLength / Lens.Height;
         return new(new Vector3(0, 0, 0.02f), MathF.Max(toFitWidth, toFitHeight), 58);
     }
 
