@@ -37,7 +37,10 @@ public sealed class QueueLegacyAnim(
         Task task = MakeTask(queue.AnimationComponent);
         task.OnStart += () => OnStart?.Execute(context);
         task.OnEnd += () => OnEnd?.Execute(context);
-        queue.Queue(task);
+        if (task is Task.Anim clip)
+            queue.Queue_Anim(clip);
+        else
+            queue.Queue(task);
     }
 
     public override AExecutable[] GetKids() => [.. new[] { OnStart, OnEnd }.OfType<AExecutable>()];
