@@ -43,14 +43,22 @@ public sealed class ColouringPage
     }
 
     /// <summary>A PNG of the page's shape that is opaque white inside the areas and clear elsewhere.</summary>
-    public byte[] Mask(params IReadOnlyList<string> areas)
+    public byte[] Mask(params IReadOnlyList<string> areas) => Mask(1, areas);
+
+    /// <summary>The same, so many times smaller.</summary>
+    public byte[] Mask(int shrink, IReadOnlyList<string> areas)
     {
         CheckAreas(areas);
         var chosen = _drawing.Figure.Pieces.Where(piece => AreasOf(piece).Any(areas.Contains)).ToHashSet<FigurePiece?>();
-        var pixels = new SKColor[PageLayout.Width * PageLayout.Height];
+        (int width, int height) = (PageLayout.Width / shrink, PageLayout.Height / shrink);
+        var pixels = new SKColor[width * height];
         for (int i = 0; i < pixels.Length; i++)
-            pixels[i] = chosen.Contains(_drawing.PieceAt(i % PageLayout.Width, i / PageLayout.Width)) ? SKColors.White : SKColors.Empty;
-        return Drawing.FromPixels(PageLayout.Width, PageLayout.Height, pixels).ToPng();
+        {
+            var piece = _drawing.PieceAt(i % width * shrink + shrink / 2, i / width * shrink + shrink / 2);
+            pixels[i] = chosen.Contains(piece) ? SKColors.White : SKColors.Empty;
+        }
+
+        return Drawing.FromPixels(width, height, pixels).ToPng();
     }
 
     /// <summary>The point deepest inside an area, as a texture coordinate: 0 to 1 from the page's bottom left.</summary>

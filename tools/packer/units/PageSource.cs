@@ -13,6 +13,9 @@ internal sealed class PageSource(Studio studio, string folder, string product)
 
     private const string Model = "model", DefaultTrackable = "Qel.AR.Trackable";
 
+    // Masks hold flat areas, and are decoded in the middle of a scan.
+    private const int MaskShrink = 4;
+
     public ContentNode Node { get; } = studio.Workshop.ReadManifest(Path.Combine(folder, Manifest),
         "title", "order", "pictures", "theme", "figure", "masks", "printed", "tracker", "scene", "trackable", "settings", "object", "errors", "together");
 
@@ -48,10 +51,11 @@ internal sealed class PageSource(Studio studio, string folder, string product)
     public byte[]? ColouredPicture() => Figure is null ? null : Print("coloured", printer => Outline(printer).Coloured());
 
     /// <summary>For a colouring page: pictures that are opaque where the named areas of the figure lie.</summary>
-    public IEnumerable<BakedFile> Masks() => (Node["masks"]?.Members ?? []).Select(mask =>
+    public IEnumerable<BakedFile> Masks() => (Node["masks"]?.Members ?? []).SelectMany(mask =>
     {
         string[] areas = [.. mask.Value.OneOrMany.Select(area => area.Text)];
-        return new BakedFile($"{mask.Key}.png", Print($"mask {string.Join(' ', areas)}", printer => Outline(printer).Mask(areas)));
+        byte[] picture = Print($"mask {MaskShrink} {string.Join(' ', areas)}", printer => Outline(printer).Mask(MaskShrink, areas));
+        return (BakedFile[])[new($"{mask.Key}.png", picture), new($"{mask.Key}.sprite.json", """{ "Format": "Alpha8" }"""u8.ToArray())];
     });
 
     public TargetData Target(byte[] picture) => TargetData.FromBytes(studio.Workshop.Bake(
