@@ -1,0 +1,26 @@
+namespace Qel.AR.Coloring.Sample;
+
+/// <summary>An area-by-area page that needs no code of its own: content says which object wears which area.</summary>
+public sealed class PatchworkPage : SplitPaintable
+{
+    public Patch[] Patches = [];
+
+    // An area is smaller than a page, and a child should not have to bring the camera up to each one.
+    protected override void SplitPaintable_OnStart() => ScanParams = new ScanParameters(1) { MinScreenFill = 0.45f };
+
+    protected override void SplitPaintable_ApplyTextures(Dictionary<string, Texture> textures)
+    {
+        foreach (Patch patch in Patches)
+            SetTexture_SplitPart(patch.Path, patch.Area, patch.SpansPage);
+    }
+
+    /// <summary>An object of the model and the area that it wears.</summary>
+    public sealed class Patch
+    {
+        public string Path = "";
+        public string Area = "";
+
+        /// <summary>Whether the object's texture coordinates run over the whole page, as a figure's do.</summary>
+        public bool SpansPage;
+    }
+}
