@@ -38,6 +38,8 @@ public static partial class Input
 
     public static bool AnyPressed => _buttonsPressed != 0 || KeysPressed.Count > 0;
 
+    public static bool AnyHeld => _buttonsHeld != 0 || KeysHeld.Count > 0;
+
     public static Touch GetTouch(int index) => Fingers[index];
 
     public static bool MouseHeld(MouseButton button = MouseButton.Left) => (_buttonsHeld >> (int)button & 1) != 0;
