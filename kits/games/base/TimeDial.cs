@@ -5,7 +5,7 @@ internal static class TimeDial
 {
     public static void Show(Image? dial, float left, float total)
     {
-        float share = total > 0 ? left / total : 0;
+        float share = total > 0 ? Math.Max(left, 0) / total : 0;
         if (dial.IsAlive && !Maths.Approximately(dial.FillAmount, share))
             dial.FillAmount = share;
     }

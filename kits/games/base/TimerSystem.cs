@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kits.Runtime;
 
 namespace Qel.Gaming;
 
@@ -11,8 +12,7 @@ public sealed class TimerSystem : Behaviour
     public Text? m_TimerText;
     public float m_LevelTime = 60;
 
-    private float m_Time;
-    private bool m_IsActive;
+    private readonly Countdown _countdown = new();
     private int m_LastTime = -1;
 
     protected override void OnFirstFrame()
@@ -23,35 +23,30 @@ public sealed class TimerSystem : Behaviour
 
     protected override void OnFrame()
     {
-        if (!m_IsActive)
+        if (!_countdown.IsRunning)
             return;
 
-        m_Time = Math.Max(m_Time - Time.Delta, 0);
-        if (m_Time == 0)
-        {
-            m_IsActive = false;
+        if (_countdown.Tick(Time.Delta))
             m_OnTimeOutEvent.Invoke();
-        }
 
         Refresh();
     }
 
     public void StartTimer()
     {
-        if (m_IsActive)
+        if (_countdown.IsRunning)
             return;
 
-        m_IsActive = true;
-        m_Time = m_LevelTime;
+        _countdown.Start(m_LevelTime);
         Refresh();
     }
 
-    public void StopTimer() => m_IsActive = false;
+    public void StopTimer() => _countdown.IsRunning = false;
 
     private void Refresh()
     {
-        TimeDial.Show(m_TimerImage, m_Time, m_LevelTime);
-        int seconds = Maths.RoundToInt(m_Time);
+        TimeDial.Show(m_TimerImage, _countdown.Left, m_LevelTime);
+        int seconds = Maths.RoundToInt(Math.Max(_countdown.Left, 0));
         if (m_TimerText.IsAlive && seconds != m_LastTime)
         {
             m_LastTime = seconds;

@@ -1,3 +1,5 @@
+using Kits.Runtime;
+
 namespace Qel.Gaming;
 
 /// <summary>Walks a character to the spot of a plane on which a finger rests. A new spot is taken once the last walk has ended.</summary>

@@ -1,3 +1,5 @@
+using Kits.Runtime;
+
 namespace Qel.Gaming;
 
 /// <summary>A slingshot. The player drags a point over its x-z plane, and on release the item flies with a force that grows with the pull.</summary>

@@ -1,3 +1,5 @@
+using Kits.Runtime;
+
 namespace Qel.Gaming.AssemblyGame;
 
 /// <summary>The child drags parts over a plane and drops them on slots, until every slot holds the right one.</summary>
@@ -105,7 +107,8 @@ public class AssemblyGame : AGame
         DraggedItem = null;
 
         // The part itself hangs under the finger, and would hide the slot.
-        Transform? aimedAt = Physics.CastRayAll(PointerRay.Current).Select(hit => hit.Transform).FirstOrDefault(hit => !hit.IsWithin(item.Transform));
+        RayHit[] hits = PointerRay.Current() is { } ray ? Physics.CastRayAll(ray) : [];
+        Transform? aimedAt = hits.Select(hit => hit.Transform).FirstOrDefault(hit => !hit.IsWithin(item.Transform));
         bool isSettled = false;
         foreach (Slot slot in Slots.Where(slot => aimedAt?.IsWithin(slot.Location) == true))
         {

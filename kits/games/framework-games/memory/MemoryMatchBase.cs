@@ -1,3 +1,5 @@
+using Kits.Runtime;
+
 namespace Qel.Gaming.MemoryMatch;
 
 /// <summary>The board of a memory game that is wired in the scene. It takes no input while a set is being judged.</summary>
@@ -25,12 +27,12 @@ public sealed class MemoryMatchBase : Behaviour
 
     protected override void OnFrame()
     {
-        if (TakesInput && m_NativeInput && Input.MousePressed()
-            && Physics.CastRayAll(PointerRay.Current).Select(hit => hit.SceneObject.Get<MemoryMatchItem>()).OfType<MemoryMatchItem>()
-                .FirstOrDefault() is { } card)
-        {
+        if (!TakesInput || !m_NativeInput || !Input.MousePressed() || PointerRay.Current() is not { } ray)
+            return;
+
+        var cards = Physics.CastRayAll(ray).Select(hit => hit.SceneObject.Get<MemoryMatchItem>()).OfType<MemoryMatchItem>();
+        if (cards.FirstOrDefault() is { } card)
             Click(card);
-        }
     }
 
     protected override void OnDestroyed() => ForEachCard(card => card.IfAlive?.DestroyItem());

@@ -1,3 +1,5 @@
+using Kits.Runtime;
+
 namespace Qel.Gaming.MemoryMatch;
 
 /// <summary>The clock of a memory level. Each time it runs out costs a life.</summary>
@@ -11,8 +13,7 @@ public sealed class MemoryMatchGame : Behaviour
     public float m_LevelTime = 30;
     public int m_LevelLives = 3;
 
-    private float m_Time;
-    private bool m_IsActive;
+    private readonly Countdown _countdown = new();
     private int m_Lives;
 
     protected override void OnFirstFrame()
@@ -23,13 +24,11 @@ public sealed class MemoryMatchGame : Behaviour
 
     protected override void OnFrame()
     {
-        if (!m_IsActive)
+        if (!_countdown.IsRunning)
             return;
 
-        m_Time = Math.Max(m_Time - Time.Delta, 0);
-        if (m_Time == 0)
+        if (_countdown.Tick(Time.Delta))
         {
-            m_IsActive = false;
             m_Lives = Math.Max(m_Lives - 1, 0);
             (m_Lives == 0 ? m_OnLivesOutEvent : m_OnTimeOutEvent).Invoke();
         }
@@ -39,20 +38,19 @@ public sealed class MemoryMatchGame : Behaviour
 
     public void StartGame()
     {
-        if (m_IsActive || m_Lives < 1)
+        if (_countdown.IsRunning || m_Lives < 1)
             return;
 
-        m_IsActive = true;
-        m_Time = m_LevelTime;
+        _countdown.Start(m_LevelTime);
         Refresh();
         m_OnStartEvent.Invoke();
     }
 
-    public void FinishGame() => m_IsActive = false;
+    public void FinishGame() => _countdown.IsRunning = false;
 
     private void Refresh()
     {
-        TimeDial.Show(m_TimerImage, m_Time, m_LevelTime);
+        TimeDial.Show(m_TimerImage, _countdown.Left, m_LevelTime);
         LifeIcons.Activate(m_LivesObjects, m_Lives);
     }
 }

@@ -1,3 +1,5 @@
+using Kits.Runtime;
+
 namespace Qel.Gaming.Pedestals;
 
 /// <summary>A turntable of pedestals. A drag spins it, and it then settles with the nearest pedestal selected at the front.</summary>
@@ -24,7 +26,6 @@ public sealed class PedestalsSystem : Behaviour
     private float m_RotationVelocity;
     private bool m_IsDragging;
     private Vector2 m_LastDelta;
-    private Quaternion m_Rotation = Quaternion.Identity;
     private bool m_IsDone;
     private bool m_IsInputActive = true;
 
@@ -34,7 +35,6 @@ public sealed class PedestalsSystem : Behaviour
 
     protected override void OnFirstFrame()
     {
-        m_Camera = m_Camera.IfAlive ?? Camera.Main;
         if (m_AutoAssignPedestals)
             m_Pedestals = GetAllInChildren<PedestalComponent>();
 
@@ -82,23 +82,20 @@ public sealed class PedestalsSystem : Behaviour
 
     private void TryBeginDrag()
     {
-        if (m_Camera is null || !Physics.CastRay(m_Camera.ScreenPointToRay(Input.MousePosition), out RayHit hit)
-            || hit.Transform != m_RotatorCollider.Transform)
-        {
+        if (!PointerRay.Hits(out RayHit hit, camera: m_Camera) || hit.Transform != m_RotatorCollider.Transform)
             return;
-        }
 
         m_IsDragging = true;
         m_LastDelta = Input.MousePosition;
-        m_Rotation = Quaternion.Euler(0, m_Angle, 0);
     }
 
     private void Drag()
     {
         float degrees = (Input.MousePosition.X - m_LastDelta.X) * m_RotateSpeedMultiplier;
         m_LastDelta = Input.MousePosition;
-        m_Rotation = Quaternion.AngleAxis(-degrees, m_Camera!.Transform.Up) * m_Rotation;
-        m_Angle = m_Rotation.EulerAngles.Y;
+
+        // About the vertical: turned about the up direction of a camera that looks down on a page, it would never get round.
+        m_Angle = Maths.Repeat(m_Angle - degrees, 360);
     }
 
     private void EndDrag()
