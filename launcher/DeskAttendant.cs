@@ -5,7 +5,7 @@ using Quelto.Vision;
 
 namespace Quelto.Launcher;
 
-/// <summary>Lays the printed pages of whichever product is open on the desk, and clears them away when it closes.</summary>
+/// <summary>Lays the printed pages of whichever product is open on the desk, and offers the products' QR cards while none is.</summary>
 internal sealed class DeskAttendant
 {
     private readonly IReadOnlyList<PackedProduct> _products;
@@ -35,6 +35,14 @@ internal sealed class DeskAttendant
     private static Func<Picture>[] Sheets(PackedProduct product, PackedPage page, bool coloured) =>
         [.. product.LyingWith(page).Select(sheet => product.PictureOf(sheet, coloured)).OfType<string>().Select(file => (Func<Picture>)(() => Picture.Load(file)))];
 
+    private static Picture QrCard(int productId)
+    {
+        const int width = 600, height = 800;
+        var code = new ZXing.QrCode.QRCodeWriter().encode(new Qel.UI.QrAddresses().LinkTo(productId), ZXing.BarcodeFormat.QR_CODE, width, height);
+        byte[] pixels = [.. Enumerable.Range(0, width * height).Select(i => code[i % width, i / width] ? (byte)30 : byte.MaxValue)];
+        return new Picture(width, height, PixelLayout.Grey, pixels);
+    }
+
     private void FollowTheStore()
     {
         int? open = StoreManager.Existing?.CurrentlyOpenedProduct?.Id;
@@ -45,6 +53,6 @@ internal sealed class DeskAttendant
         if (_products.FirstOrDefault(product => product.Id == open) is { } book && SpreadsOf(book) is { Length: > 0 } spreads)
             Desk.OpenBook(spreads);
         else
-            Desk.OfferCards([]);
+            Desk.OfferCards([.. _products.Where(product => product.Pages.Length > 0).Select(product => new Spread($"QR card: {product.Title}", [() => QrCard(product.Id)]))]);
     }
 }

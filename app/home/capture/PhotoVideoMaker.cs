@@ -1,0 +1,144 @@
+using CustomAnalytics;
+using static CustomAnalytics.Enums;
+
+namespace Quelto.App;
+
+public enum SomethingInMemory { nothing, photo, video }
+
+/// <summary>The home screen's capture panel: idle, recording, or showing a photo or video to keep or to drop.</summary>
+public sealed class PhotoVideoMaker : Behaviour
+{
+    private const float ShortestVideoSeconds = 2;
+
+    public SavePhotoVideo Recorder = null!;
+    public SceneObject PreviewPanel = null!;
+    public SceneObject StartRecord = null!;
+    public AudioSource? photoShutterAudio;
+    public SceneEvent OnSaved = new();
+    public SceneEvent OnFailed = new();
+    public Action? onHideUI, onShowUI;
+
+    private float startTime;
+    private bool _isDeveloping;
+
+    public bool IsVideoRecording { get; private set; }
+
+    public SomethingInMemory whatDoWeHave { get; private set; }
+
+    private bool IsBusy => _isDeveloping || PreviewPanel.ActiveSelf;
+
+    public void TakePhoto()
+    {
+        if (IsVideoRecording)
+        {
+            StopVideoRecord();
+        }
+        else if (!IsBusy)
+        {
+            _isDeveloping = true;
+            HeroPicker.ReportSimpleHeroEvent(HeroEventType.PhotoWithHero);
+            Recorder.MakeScreenPhoto();
+            photoShutterAudio.IfAlive?.Play();
+        }
+    }
+
+    public void StartVideoRecord()
+    {
+        if (IsVideoRecording)
+        {
+            StopVideoRecord();
+        }
+        else if (!IsBusy)
+        {
+            (startTime, IsVideoRecording) = (Time.Now, true);
+            HeroPicker.ReportSimpleHeroEvent(HeroEventType.VideoWithHero);
+            onHideUI?.Invoke();
+            StartRecord.SetActive(true);
+            Recorder.StartCapturing(path => Offer(path == "" ? SomethingInMemory.nothing : SomethingInMemory.video));
+        }
+    }
+
+    /// <summary>The preview follows once the file is whole, so that there is something to save when Save is offered.</summary>
+    public void StopVideoRecord()
+    {
+        CancelCalls(StopVideoRecord);
+        if (!IsVideoRecording)
+            return;
+
+        if (startTime + ShortestVideoSeconds - Time.Now is var left and > Time.UnscaledDelta / 2)
+        {
+            CallAfter(left, StopVideoRecord);
+            return;
+        }
+
+        (IsVideoRecording, _isDeveloping) = (false, true);
+        StartRecord.SetActive(false);
+        Recorder.StopCapturing();
+    }
+
+    /// <summary>After a failure the preview stays, so that nothing is lost.</summary>
+    public void SaveBtn()
+    {
+        if (!HasSomething())
+            return;
+
+        bool saved = whatDoWeHave == SomethingInMemory.video ? Recorder.SaveCurrentVideoToLibrary() : Recorder.SaveCurrentPhotoToLibrary();
+        if (saved)
+            UISetToDefault();
+
+        (saved ? OnSaved : OnFailed).Invoke();
+    }
+
+    public void CancelBtn()
+    {
+        if (!HasSomething())
+            return;
+
+        Recorder.DeleteCurrentVideo();
+        Recorder.DeleteCurrentPhoto();
+        UISetToDefault();
+    }
+
+    public void UISetToDefault()
+    {
+        (IsVideoRecording, _isDeveloping, whatDoWeHave) = (false, false, SomethingInMemory.nothing);
+        StartRecord.SetActive(false);
+        PreviewPanel.SetActive(false);
+    }
+
+    protected override void OnWake()
+    {
+        UISetToDefault();
+        Recorder.OnScreenshotStart += HideControls;
+        Recorder.OnScreenshotEnd += OfferPhoto;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Recorder.OnScreenshotStart -= HideControls;
+        Recorder.OnScreenshotEnd -= OfferPhoto;
+    }
+
+    private void HideControls() => onHideUI?.Invoke();
+
+    private void OfferPhoto() => Offer(SomethingInMemory.photo);
+
+    private void Offer(SomethingInMemory what)
+    {
+        (whatDoWeHave, _isDeveloping) = (what, false);
+        onShowUI?.Invoke();
+        PreviewPanel.SetActive(what != SomethingInMemory.nothing);
+        if (what == SomethingInMemory.nothing)
+            OnFailed.Invoke();
+    }
+
+    private bool HasSomething()
+    {
+        if (whatDoWeHave != SomethingInMemory.nothing)
+            return true;
+
+        Log.Error($"SaveBtn SomethingInMemory unknown type or empty {whatDoWeHave}", this);
+        UISetToDefault();
+        return false;
+    }
+}

@@ -1,0 +1,150 @@
+using System.IO;
+using SDK.GUI;
+using SDK_Custom.Common.GUI;
+
+namespace Quelto.App;
+
+/// <summary>Takes photos and videos of the scene, with the watermark, into temporary files, and from there into the gallery.</summary>
+public sealed class SavePhotoVideo : Behaviour
+{
+    /// <summary>The video's longer side; the shorter follows from the window's shape.</summary>
+    public int videoHeight = 1280;
+
+    public RawImage? PreviewImage;
+    public Sprite? WatermarkSprite;
+    public Vector3 WatermarkScale = new(0.006f, 0.006f, 1);
+    public Vector2 WatermarkPosition = new(0.85f, 0.04f);
+    public Action? OnScreenshotStart, OnScreenshotEnd, OnVideoPreviewShow, OnStopVideoRecord, OnStatusPanelShow;
+
+    private readonly VideoRecorder videoRecorder = new();
+    private Watermark? watermark;
+    private Texture? imageOverview;
+
+    public string PhotoPath { get; private set; } = "";
+
+    public string TempPhoto { get; private set; } = "";
+
+    /// <summary>Empty until the last recording has been written whole.</summary>
+    public string tempVideoPath { get; private set; } = "";
+
+    public static string GetPhotoName(string path) => $"{path}queltoscreen_temp.jpg";
+
+    public static string ScreenShotName() => $"queltoscreen_{WallClock.Now:yyyyMMddHHmmss}.jpg";
+
+    public void MakeScreenPhoto() => StartRoutine(Screenshot(isVideoPreview: false));
+
+    public void CreateVideoPreview() => StartRoutine(Screenshot(isVideoPreview: true));
+
+    /// <param name="onFinished">Gets the file once it is whole, or an empty path if nothing could be recorded.</param>
+    public void StartCapturing(Action<string>? onFinished = null)
+    {
+        DeleteCurrentVideo();
+        CreateVideoPreview();
+        videoRecorder.Init(videoHeight);
+        videoRecorder.StartRecording(path =>
+        {
+            tempVideoPath = path ?? "";
+            if (this.IsAlive)
+                onFinished?.Invoke(tempVideoPath);
+            else
+                DeleteCurrentVideo();
+        });
+    }
+
+    public void StopCapturing()
+    {
+        ShowWatermark(false);
+        videoRecorder.StopRecording();
+        OnStopVideoRecord?.Invoke();
+    }
+
+    /// <returns>Whether the photo is in the gallery now.</returns>
+    public bool SaveCurrentPhotoToLibrary()
+    {
+        if (!File.Exists(TempPhoto))
+        {
+            Log.Error($"Temp file not exist - {TempPhoto}", this);
+            return false;
+        }
+
+        if (Gallery.IsPicking || Gallery.SavePicture(File.ReadAllBytes(TempPhoto), ScreenshotMaker.GalleryFolder, ScreenShotName()) is not { } saved)
+            return false;
+
+        Log.Info(saved);
+        return true;
+    }
+
+    /// <returns>Whether the video is in the gallery now. If not, it is kept for another try.</returns>
+    public bool SaveCurrentVideoToLibrary()
+    {
+        if (tempVideoPath == "" || Gallery.IsPicking || Gallery.SaveVideo(tempVideoPath, ScreenshotMaker.GalleryFolder, Path.GetFileName(tempVideoPath)) is null)
+            return false;
+
+        OnStatusPanelShow?.Invoke();
+        DeleteCurrentPhoto();
+        DeleteCurrentVideo();
+        return true;
+    }
+
+    public void DeleteCurrentPhoto() => Delete(TempPhoto);
+
+    public void DeleteCurrentVideo()
+    {
+        Delete(tempVideoPath);
+        tempVideoPath = "";
+    }
+
+    public void SetPreview(Texture texture)
+    {
+        if (!PreviewImage.IsAlive)
+            return;
+
+        PreviewImage.Texture = texture;
+        var fitter = PreviewImage.SceneObject.GetOrAdd<AspectFitter>();
+        (fitter.Mode, fitter.AspectRatio) = (AspectMode.HeightControlsWidth, Window.Aspect);
+    }
+
+    protected override void OnWake() => PhotoPath = Directory.CreateDirectory(Path.Combine(Application.TemporaryPath, "PHOTO")).FullName + "/";
+
+    protected override void OnDestroyed()
+    {
+        StopCapturing();
+        watermark?.Remove();
+        imageOverview?.Destroy();
+    }
+
+    private static void Delete(string path)
+    {
+        if (File.Exists(path))
+            File.Delete(path);
+    }
+
+    private IEnumerator Screenshot(bool isVideoPreview)
+    {
+        TempPhoto = GetPhotoName(PhotoPath);
+        OnScreenshotStart?.Invoke();
+        ShowWatermark(true);
+        yield return Wait.EndOfFrame;
+
+        imageOverview?.Destroy();
+        imageOverview = Graphics.CaptureScreen();
+        if (!isVideoPreview)
+            ShowWatermark(false);
+
+        // The controls must come back even when the disk is full.
+        Log.Guard(() => AtomicFile.Write(TempPhoto, imageOverview.EncodeJpeg()), this);
+        (isVideoPreview ? OnVideoPreviewShow : OnScreenshotEnd)?.Invoke();
+        SetPreview(imageOverview);
+    }
+
+    /// <summary>Made anew for each capture, since the main camera changes with the scenes that come and go.</summary>
+    private void ShowWatermark(bool show)
+    {
+        watermark?.WatermarkActive(false, setPosition: false);
+        watermark?.Remove();
+        watermark = show ? new Watermark(WatermarkSprite) { ScreenPosition = WatermarkPosition } : null;
+        watermark?.AddWatermark();
+        watermark?.PrepareWatermark(WatermarkScale);
+        watermark?.WatermarkActive(true, setPosition: true);
+    }
+}

@@ -1,0 +1,170 @@
+using Qel.Store;
+using Quelto.Interface.Product;
+using Quelto.Scripts.Tools;
+
+namespace Qel.UI;
+
+/// <summary>Polls a recognizer while scanning is on, and turns the text of a code into one of the home screen's actions.</summary>
+public sealed class QRCodeController : Behaviour
+{
+    private const string Scheme = "quelto://";
+    private const float PollSeconds = 0.4f, ResumeSeconds = 1, ResumeAfterWebArSeconds = 7;
+    private const int UnknownCode = 15, OwnApplication = 19, OtherApplication = 24, WebAr = 25;
+
+    public QrAddresses Addresses = new();
+    public Action<string>? onMessage;
+    public Action<string, Action>? onMessageWithAction;
+    public Action<int>? onOpenPublisher;
+    public Action<ExpandedItem>? onOpenBook;
+    public Action<ExpandedItem, int[]>? onFindProductInOtherShowcases;
+
+    [Serialized] private ARecognizeHelper _recognizer = null!;
+
+    private Routine? RecognizerCoroutine;
+
+    public bool IsScanInProgress { get; private set; }
+
+    /// <summary>Set while the question about a web-AR code is open.</summary>
+    public bool StopScaner { get; private set; }
+
+    public void Operation(bool isRun)
+    {
+        try
+        {
+            Activate(isRun);
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"QRCodeController: HeroScroll_OnElementSelect Exception {exception.Message} {exception.StackTrace}", this);
+        }
+    }
+
+    /// <summary>Switching on also ends the wait for a web-AR answer, since the question may have been left without one.</summary>
+    public void Activate(bool isActive)
+    {
+        if (!isActive)
+        {
+            StopScan();
+            return;
+        }
+
+        StopScaner = false;
+        StartScan();
+    }
+
+    public void StartScan()
+    {
+        if (IsScanInProgress)
+            return;
+
+        _recognizer.ResultString = "";
+        RecognizerCoroutine ??= StartRoutine(StartRecognizer());
+    }
+
+    public void StopScan()
+    {
+        (IsScanInProgress, RecognizerCoroutine) = (false, null);
+        StopAllRoutines();
+    }
+
+    public void DecodeQrProcessing()
+    {
+        string text = _recognizer.ResultString;
+        _recognizer.ResultString = "";
+        if (Addresses.AppStores.Any(text.Contains))
+            Say(text.Contains(Application.Name, StringComparison.OrdinalIgnoreCase) ? OwnApplication : OtherApplication);
+        else if (Addresses.OwnPages.Any(text.Contains))
+            Say(OwnApplication);
+        else if (text.Contains(Scheme))
+            FollowDeepLink(text.Replace(Scheme, "").ToLowerInvariant().Split('/'));
+        else if (text.Contains(Addresses.QrAddress))
+            FollowProductLink(text.Replace(Addresses.QrAddress, ""));
+        else if (Addresses.LeadsToWebAr(text))
+            OfferWebAr(text);
+        else
+            Say(UnknownCode);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!IsScanInProgress || StopScaner || _recognizer.ResultString == "")
+            return;
+
+        StopScan();
+        Log.Warning($">>>> QRRecognize = {_recognizer.ResultString}");
+
+        // Planned first: an action that leaves the home screen switches scanning off, and that must have the last word.
+        var resuming = StartRoutine(InvokeAction.Timer(ResumeSeconds, StartScan));
+        DecodeQrProcessing();
+        if (StopScaner)
+            resuming.Stop();
+    }
+
+    protected override void OnDeactivated() => StopScan();
+
+    private static string Message(int number) => Translator.GetErrorString(Translator.errorType.dialog, number);
+
+    private IEnumerator StartRecognizer()
+    {
+        IsScanInProgress = true;
+        var interval = Wait.Seconds(PollSeconds);
+        while (true)
+        {
+            _recognizer.QRRecognize(false);
+            yield return interval;
+        }
+    }
+
+    private void Say(int message) => onMessage?.Invoke(Message(message));
+
+    private void FollowDeepLink(string[] parts)
+    {
+        if (parts is ["show", "publisher", var written, ..] && int.TryParse(written, out int publisher))
+            onOpenPublisher?.Invoke(publisher);
+    }
+
+    private void FollowProductLink(string rest)
+    {
+        if (!rest.Contains("open") || rest.Split('_') is not [_, var written, ..] || !int.TryParse(written, out int id))
+            return;
+
+        if (StoreDataProvider.Instance.All.TryGetValue(id, out var known))
+        {
+            onOpenBook?.Invoke(known);
+            return;
+        }
+
+        // Not in this showcase: the number is a product of another, or a whole group.
+        var all = StoreManager.Instance.AllProducts;
+        var product = all.GetValueOrDefault(id) ?? all.Values.FirstOrDefault(candidate => candidate.Parent.Id == id);
+        if (product is null || StoreDataProvider.CraateExpendedBook(product) is not { } item)
+        {
+            Log.Info($"A QR code names the unknown product {id}.");
+            return;
+        }
+
+        int[] showcases = all.ContainsKey(id) ? product.Showcases : [.. all.Values.Where(other => other.Parent.Id == product.Id).SelectMany(other => other.Showcases)];
+        if (showcases.Length > 0)
+            onFindProductInOtherShowcases?.Invoke(item, showcases);
+        else
+            onOpenBook?.Invoke(item);
+    }
+
+    private void OfferWebAr(string address)
+    {
+        if (onMessageWithAction is null)
+            return;
+
+        StopScaner = true;
+        StartRoutine(ResumeWhenAnswered());
+        onMessageWithAction(Message(WebAr), () => Links.Open(address));
+    }
+
+    /// <summary>However the question is left, by its button or by the back key, scanning goes on.</summary>
+    private IEnumerator ResumeWhenAnswered()
+    {
+        yield return Wait.Until(() => Scenes.Find<Quelto.App.Dialog>() is null);
+        StopScaner = false;
+        yield return InvokeAction.Timer(ResumeAfterWebArSeconds, StartScan);
+    }
+}

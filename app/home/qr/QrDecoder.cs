@@ -1,0 +1,76 @@
+using Qel.Tracking;
+using ZXing;
+using ZXing.Common;
+using ZXing.QrCode;
+
+namespace Qel.UI;
+
+/// <summary>Reads a QR code out of a camera frame. It keeps no state, so any thread may use it.</summary>
+public static class QrDecoder
+{
+    private const int SmallestSide = 120;
+
+    /// <param name="cropScale">Reads only <see cref="Crop"/> of this scale.</param>
+    /// <returns>Null when there is no code to be read.</returns>
+    public static string? Decode(ImageData frame, float? cropScale = null)
+    {
+        var area = cropScale is { } scale ? Crop(frame.Width, frame.Height, scale) : new RectI(0, 0, frame.Width, frame.Height);
+        byte[] grey = Luminance(frame, area);
+
+        // A code held close has modules so large that the grain of paper and sensor breaks them up; at half the size they are whole.
+        for (var (width, height) = (area.width, area.height); ; (width, height) = (width / 2, height / 2))
+        {
+            var source = new RGBLuminanceSource(grey, width, height, RGBLuminanceSource.BitmapFormat.Gray8);
+            if ((Read(new HybridBinarizer(source)) ?? Read(new GlobalHistogramBinarizer(source))) is { Length: > 0 } text)
+                return text;
+            if (Math.Min(width, height) < 2 * SmallestSide)
+                return null;
+
+            grey = Halved(grey, width, height);
+        }
+    }
+
+    /// <summary>A square whose side is that share of the frame's height, a fifth of the way in from the left.</summary>
+    public static RectI Crop(int width, int height, float scale)
+    {
+        int side = Maths.RoundToInt(height * scale);
+        return new(Maths.RoundToInt(width * 0.2f), Maths.RoundToInt(Math.Abs(height - side) * 0.5f) - 1, side, side);
+    }
+
+    private static string? Read(Binarizer binarizer) =>
+        new QRCodeReader().decode(new BinaryBitmap(binarizer), new Dictionary<DecodeHintType, object> { [DecodeHintType.TRY_HARDER] = true })?.Text;
+
+    private static byte[] Luminance(ImageData frame, RectI area)
+    {
+        if (area.y < 0)
+            throw new ArgumentOutOfRangeException(nameof(area), "The crop begins above the frame.");
+
+        int step = frame.Format switch { TextureFormat.RGB24 => 3, TextureFormat.RGBA32 => 4, _ => 1 };
+        byte[] grey = new byte[area.width * area.height];
+
+        // On an upright frame the square reaches past the right edge, where it reads as blank paper.
+        Array.Fill(grey, byte.MaxValue);
+        for (int row = 0; row < area.height; row++)
+        {
+            var line = frame.Data.AsSpan(((area.y + row) * frame.Width + area.x) * step, Math.Min(area.width, frame.Width - area.x) * step);
+            for (int i = 0, at = row * area.width; i < line.Length; i += step)
+                grey[at++] = step == 1 ? line[i] : (byte)((line[i] + 2 * line[i + 1] + line[i + 2]) / 4);
+        }
+
+        return grey;
+    }
+
+    private static byte[] Halved(byte[] grey, int width, int height)
+    {
+        byte[] half = new byte[width / 2 * (height / 2)];
+        for (int i = 0; i < half.Length; i++)
+        {
+            int at = i / (width / 2) * 2 * width + i % (width / 2) * 2;
+            half[i] = (byte)((grey[at] + grey[at + 1] + grey[at + width] + grey[at + width + 1]) / 4);
+        }
+
+        return half;
+    }
+}
+
+public readonly record struct RectI(int x, int y, int width, int height);

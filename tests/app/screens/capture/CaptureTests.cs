@@ -1,0 +1,92 @@
+using System.IO;
+using Quelto.Rehearsal;
+using SDK.GUI;
+using SDK_Custom.Common.GUI;
+
+namespace Quelto.App.Tests;
+
+public sealed class CaptureTests : IDisposable
+{
+    private readonly Stage _page = Stage.OpenPage("studio/studio");
+
+    public CaptureTests()
+    {
+        _page.UseGraphics();
+        _page.Run(1.5f);
+    }
+
+    public void Dispose() => _page.Dispose();
+
+    [Fact]
+    public void A_photo_from_an_older_books_controls_lands_in_the_album_and_a_name_that_leaves_the_gallery_is_refused()
+    {
+        ScreenshotMaker.GalleryFolder = "Holiday";
+        ScreenshotMaker.GalleryFolder = "../../elsewhere";
+
+        _page.Press("Fold");
+        _page.Run(0.5f);
+        _page.Press("TakePhoto");
+        _page.Run(0.5f);
+        _page.Press("Save");
+
+        Assert.Matches(@"/Holiday/queltoscreen_\d{14}\.jpg$", Assert.Single(Saved(Gallery.PicturesFolder)));
+        Assert.True(_page.Shows("Saved to your gallery") && _page.Shows("Take a photo with the unicorn!"));
+    }
+
+    [Fact]
+    public void A_video_lasts_two_seconds_is_offered_only_when_whole_and_survives_a_failed_save()
+    {
+        var encoder = new Reel();
+        ScreenRecording.OpenEncoder = (path, _) => encoder.Into(path);
+        var maker = Resources.Load<PhotoVideoMaker>("capture/panel")!.Clone(_page.Find("Controls").Transform);
+
+        maker.StartVideoRecord();
+        _page.Run(0.5f);
+        maker.StopVideoRecord();
+        _page.Until(() => maker.PreviewPanel.IsActive);
+        Assert.InRange(encoder.Frames, 60, 62);
+        Assert.True(File.Exists(maker.Recorder.tempVideoPath));
+
+        // A file where the album should be makes the save fail.
+        AtomicFile.Write(Path.Combine(Gallery.VideosFolder, "Quelto"), [0]);
+        _page.AllowErrors("Quelto");
+        _page.Press("Save");
+        Assert.True(maker.PreviewPanel.IsActive && File.Exists(maker.Recorder.tempVideoPath));
+
+        File.Delete(Path.Combine(Gallery.VideosFolder, "Quelto"));
+        _page.Press("Save");
+        Assert.EndsWith(".mp4", Assert.Single(Saved(Gallery.VideosFolder)));
+        Assert.False(maker.PreviewPanel.IsActive);
+    }
+
+    [Theory]
+    [InlineData(1280, 1080, 2340, 590, 1280)]
+    [InlineData(721, 2340, 1080, 722, 334)]
+    public void A_video_has_the_screens_shape_with_even_sides(int longSide, int screenWidth, int screenHeight, int width, int height) =>
+        Assert.Equal((width, height), VideoRecorder.SizeFor(longSide, new(screenWidth, screenHeight)));
+
+    private static string[] Saved(string folder) => Directory.GetFiles(folder, "*", SearchOption.AllDirectories);
+
+    private sealed class Reel : IVideoEncoder
+    {
+        private string _path = "";
+
+        public int Frames { get; private set; }
+
+        public Reel Into(string path)
+        {
+            _path = path;
+            return this;
+        }
+
+        public void AddFrame(ReadOnlySpan<byte> pixels) => Frames++;
+
+        public void AddSound(ReadOnlySpan<float> samples) { }
+
+        public bool Finish()
+        {
+            File.WriteAllText(_path, $"{Frames} frames");
+            return true;
+        }
+    }
+}

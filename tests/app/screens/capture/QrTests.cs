@@ -1,0 +1,77 @@
+using System.IO;
+using Qel.Tracking;
+using Qel.UI;
+using Quelto.Rehearsal;
+using Quelto.Vision;
+
+namespace Quelto.App.Tests;
+
+public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    [SkippableFact]
+    public void At_least_38_of_the_42_sample_photographs_are_read_and_none_is_misread()
+    {
+        string folder = Path.Combine(Repository.Samples, "qr", "photos");
+        Skip.IfNot(Directory.Exists(folder), "The sample photographs are not here.");
+
+        var read = Directory.GetFiles(folder, "*.png").Select(file => (Text: Decode(file), Truth: File.ReadAllText(Path.ChangeExtension(file, ".txt"))))
+            .Where(photo => photo.Text is not null).ToList();
+
+        output.WriteLine($"{read.Count} were read.");
+        Assert.InRange(read.Count, 38, 42);
+        Assert.All(read, photo => Assert.Equal(photo.Truth, photo.Text));
+
+        static string? Decode(string file) => Picture.Load(file) is var picture
+            ? QrDecoder.Decode(new ImageData(picture.Width, picture.Height, picture.Pixels, picture.Layout switch
+            {
+                PixelLayout.Rgb => TextureFormat.RGB24,
+                PixelLayout.Rgba => TextureFormat.RGBA32,
+                _ => TextureFormat.Alpha8,
+            }))
+            : null;
+    }
+
+    [Fact]
+    public void Each_kind_of_text_has_its_effect_a_hostile_one_opens_nothing_and_scanning_always_resumes()
+    {
+        using var app = Stage.OpenApp();
+        var scanner = app.Find<QRCodeController>();
+        string effect = "";
+        scanner.onMessage = message => effect = message;
+        scanner.onMessageWithAction = (_, accept) => accept();
+        scanner.onOpenPublisher = id => effect = $"publisher {id}";
+        scanner.onOpenBook = item => effect = $"book {item.Id}";
+        Links.Opened += address => effect = $"opened {address}";
+        scanner.Operation(true);
+
+        (string Text, string Effect)[] cases =
+        [
+            ("https://play.google.com/store?id=other quelto://show/publisher/1", Message(19)),
+            ("https://itunes.apple.com/other", Message(24)),
+            ("quelto://Show/Publisher/12", "publisher 12"),
+            ("quelto://show/publisher/twelve", ""),
+            ("QUELTO://show/publisher/12", Message(15)),
+            ("https://qr.quelto.example/open_10008_x", "book 10008"),
+            ("https://qr.quelto.example/open_99999999999", ""),
+            ("https://qr.quelto.example/open_5", ""),
+            ("https://webar.quelto.example/Dog", "opened https://webar.quelto.example/Dog"),
+            ("https://evil.example/webar.quelto.example", Message(15)),
+            ("https://webar.quelto.example.evil.example/", Message(15)),
+            ("https://webar.quelto.example@evil.example/", Message(15)),
+            ("file://webar.quelto.example/etc/passwd", Message(15)),
+        ];
+        foreach (var (text, expected) in cases)
+        {
+            effect = "";
+            app.Find<RecognizeHelper>().ResultString = text;
+            app.Step(2);
+            Assert.Equal((text, expected, false), (text, effect, scanner.IsScanInProgress));
+            app.Until(() => scanner.IsScanInProgress && !scanner.StopScaner, seconds: 8);
+        }
+
+        static string Message(int number) => Interface.Translator.GetString($"Dialog.message.{number}");
+    }
+
+    [Fact]
+    public void The_crop_is_a_square_that_begins_one_row_early() => Assert.Equal(new RectI(256, 179, 360, 360), QrDecoder.Crop(1280, 720, 0.5f));
+}
