@@ -90,6 +90,7 @@ public sealed partial class HomeScreen
     {
         extraHeroButton.Hide();
         EnableScanerUI = IsScannerSelected;
+        QRCodeScaner?.Operation(IsScannerSelected && SceneObject.IsActive);
         heroButtonSetPos.SetActive(!IsScannerSelected);
         if (item.Data is ExpandedHero hero)
             SelectHero(hero);

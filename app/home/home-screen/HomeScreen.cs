@@ -95,6 +95,7 @@ public sealed partial class HomeScreen : HeroStageScreen
     {
         base.OnHide();
         SwipeController(false);
+        QRCodeScaner?.Operation(false);
         heroesManager?.DisableHero();
     }
 
@@ -106,6 +107,7 @@ public sealed partial class HomeScreen : HeroStageScreen
         if (!AppConfiguration.IsCloseBook)
             Preferences.SetInt(BannerScheduledKey, 0);
 
+        ConnectCamera();
         buttonProfile.OnClick.AddListener(() => Raise(onProfile));
         buttonSettings.OnClick.AddListener(() => Raise(onSettings));
         buttonFavorite.OnClick.AddListener(() => Raise(onFavorite));
@@ -138,6 +140,7 @@ public sealed partial class HomeScreen : HeroStageScreen
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        DisconnectCamera();
         AppConfiguration.Manager.onInitializationBegin -= StoreInitializationBegin;
         AppConfiguration.Manager.OnInitializationEnd -= StoreInitializationEnd;
     }

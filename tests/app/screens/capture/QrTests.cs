@@ -40,7 +40,7 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         scanner.onMessage = message => effect = message;
         scanner.onMessageWithAction = (_, accept) => accept();
         scanner.onOpenPublisher = id => effect = $"publisher {id}";
-        scanner.onOpenBook = item => effect = $"book {item.Id}";
+        scanner.onOpenBook = item => effect = $"book {item.ItemBase.Id}";
         Links.Opened += address => effect = $"opened {address}";
         scanner.Operation(true);
 
