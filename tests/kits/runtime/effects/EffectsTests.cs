@@ -1,0 +1,147 @@
+using Quelto.Rehearsal;
+using Quelto.Vision;
+
+namespace Kits.Runtime.Tests;
+
+public sealed class EffectsTests
+{
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_scaler_grows_to_exactly_its_size_and_shrinks_to_inactive(bool volumetric, float depth)
+    {
+        using var rig = new Rig();
+        var toy = new SceneObject();
+        toy.Transform.LocalScale = new Vector3(2);
+        var scaler = toy.Add<ShowHideScaler>(made => made.volumetric = volumetric);
+
+        scaler.ScaleUp();
+        Assert.InRange(toy.Transform.LocalScale.X, 0, 0.5f);
+        rig.Run(1.5f);
+        Assert.Equal(new Vector3(2, 2, depth), toy.Transform.LocalScale);
+
+        scaler.ScaleDown();
+        rig.Run(1.5f);
+        Assert.False(toy.ActiveSelf);
+    }
+
+    [Fact]
+    public void Scrollers_with_different_property_names_each_move_their_own()
+    {
+        using var rig = new Rig();
+        string[] names = ["_MainTex", "_Other"];
+        var scrollers = names.Select(name => new SceneObject().Add<MaterialScroller>(made =>
+            (made.renderer, made.textureName, made.scrollSpeed) = (new SceneObject().Add<MeshRenderer>(), name, new Vector2(0.5f, 0)))).ToList();
+        rig.Run(1);
+
+        Assert.Equal([0.5f, 0, 0, 0.5f], scrollers.SelectMany(_ => names, (one, name) => MathF.Round(one.renderer!.Material.GetTextureOffset(name).X, 1)));
+    }
+
+    [Fact]
+    public void Whole_numbers_move_a_progress_bar_whose_sum_may_pass_its_top()
+    {
+        using var rig = new Rig();
+        var image = new SceneObject().Add<Image>();
+        var bar = image.SceneObject.Add<ProgressBarUI>(made => (made.ProgressBar, made.MaxValue) = (image, 10));
+        int full = 0;
+        bar.IsFillAmountMaxValue.AddListener(() => full++);
+        rig.Step();
+
+        bar.AddValue(11);
+        bar.SubValue(1);
+        bar.SubValue(5);
+        rig.Run(6);
+
+        Assert.Equal(2, full);
+        Assert.Equal(0.5f, image.FillAmount, 2);
+    }
+
+    [Fact]
+    public void The_child_last_switched_can_be_hidden_and_shown_again_by_name()
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "Kits.Runtime.PrefabSceneController": {}, "children": [{ "active": false, "each": [{ "name": "A" }, { "name": "B" }] }] }]""");
+        var group = rig.Find<PrefabSceneController>();
+        group.Init();
+
+        group.ActiveObjectOnName("A");
+        group.ActiveObjectOnName("B");
+        Assert.Equal("B", Shown());
+        group.DisableObjectOnName("B");
+        Assert.Equal("", Shown());
+        group.ActiveObjectOnName("B");
+        Assert.Equal("B", Shown());
+
+        string Shown() => string.Concat(group.Objects.Where(child => child.ActiveSelf).Select(child => child.Name));
+    }
+
+    [Fact]
+    public void Named_descendants_are_switched_whatever_their_order()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Kits.Runtime.ControllObjectOnName": { "NameObjects": ["C", "A"] },
+               "children": [{ "each": [{ "name": "A" }, { "name": "B" }, { "name": "C" }] }] }]
+            """);
+        var group = rig.Find<ControllObjectOnName>();
+        group.DisableObjects();
+
+        Assert.Equal([false, true, false], group.Transform.Children.Select(child => child.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_soft_mask_fades_its_image_and_stays_fitted_when_that_moves()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Camera": { "BackgroundColor": "#000" } },
+             { "Canvas": {}, "children": [{ "rect": "200x200", "Image": { "Color": "#fff" }, "Kits.Runtime.QueltoSoftMask": {} }] }]
+            """);
+        var mask = rig.Find<QueltoSoftMask>();
+        mask.AlphaMask = new Texture(16, 1, TextureFormat.RGBA32);
+        for (int x = 0; x < 16; x++)
+            mask.AlphaMask.SetPixel(x, 0, Color.White.WithAlpha(x / 15f));
+
+        mask.AlphaMask.Apply();
+        mask.Transform.LocalPosition = new Vector3(100, 0, 0);
+        rig.Step(2);
+
+        var picture = rig.Picture();
+        foreach (float share in new[] { 0.2f, 0.5f, 0.8f })
+            Assert.InRange(picture.GetPixel(picture.Width / 2 + (int)(200 * share), picture.Height / 2).R, share - 0.05f, share + 0.05f);
+    }
+
+    [Fact]
+    public void A_present_replaces_the_last_one_and_bubbles_burst_by_themselves()
+    {
+        using var page = Stage.OpenPage("sampler/magic");
+        foreach (string button in new[] { "Unwrap", "Unwrap", "Blow", "Blow", "Swap", "Leap" })
+            page.Press(button);
+
+        Assert.Matches("^(duckling|racer)$", Assert.Single(page.Find("Present").Transform.Children).Name);
+        Assert.Single(page.Find<PrefabSceneController>().Objects, guest => guest.ActiveSelf);
+        Assert.Equal(2, page.Find("Wand").Transform.ChildCount);
+        var show = page.Find<TimelinePlayer>("Show");
+        Assert.Equal("Actor", show.GetBinding(show.Timeline!.Tracks[0])?.Name);
+
+        page.Run(2.1f);
+        Assert.Equal(0, page.Find("Wand").Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_stage_appears_only_for_a_real_hit_and_reloading_starts_the_book_anew()
+    {
+        using var page = Stage.OpenPage("sampler/mirror");
+        var placement = page.Find<DeployStageOnce>();
+        Qel.AR.TargetEngine.TargetEngineBehaviour.Instance!.DeviceTracker.Start();
+
+        placement.OnInteractiveHitTest(null);
+        Assert.False(placement.AnchorStage!.IsActive);
+        placement.OnInteractiveHitTest(RigidPose.Identity);
+        Assert.True(placement.AnchorStage.IsActive);
+
+        new SceneObject().Add<SceneLoader>().ReloadScene();
+        page.Until(() => !placement.IsAlive);
+        Assert.NotNull(Scenes.Find("mirror"));
+    }
+}

@@ -1,0 +1,140 @@
+using NEW_APP.OLD.Tools;
+using SDK_Custom.Common.Scripts.Gufapu;
+
+namespace Kits.Runtime.Tests;
+
+public sealed class EventsTests : IDisposable
+{
+    private readonly Rig _rig = new();
+    private readonly List<string> _heard = [];
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_counter_stays_within_its_bounds_and_announces_the_top_once()
+    {
+        var counter = new SceneObject().Add<Counter>(made => made.maxCount = 3);
+        counter.OnChange.AddListener(count => _heard.Add($"change {count}"));
+        counter.OnCountReached.AddListener(count => _heard.Add($"reached {count}"));
+        counter.OnCountNotReached.AddListener(count => _heard.Add($"short {count}"));
+
+        counter.Add(5);
+        counter.Add(1);
+        counter.Substract(9);
+
+        Assert.Equal(["change 3", "reached 3", "change 0", "short 0"], _heard);
+    }
+
+    [Fact]
+    public void A_timer_holds_while_paused_and_finishes_when_its_time_is_taken()
+    {
+        var timer = new SceneObject().Add<Timer>(made => (made.Seconds, made.restartOnFinish) = (-3, true));
+        timer.OnFinish.AddListener(() => _heard.Add("finish"));
+        timer.Run();
+        _rig.Run(1);
+        timer.Pause();
+        _rig.Run(5);
+        Assert.Equal(2, timer.SecondsLeft, 1);
+
+        timer.SubstractSeconds(10);
+        _rig.Run(3.1f);
+        Assert.Equal(2, _heard.Count);
+    }
+
+    [Theory]
+    [InlineData(1, 4, 3)]
+    [InlineData(2, 2, 1)]
+    [InlineData(5, 0, 1)]
+    public void Unique_draws_use_every_value_and_then_repeat_the_last(int minimum, int maximum, int values)
+    {
+        var dice = new SceneObject().Add<Randomizer>(made => (made.minimum, made.maximum, made.useUniqueIndexes) = (minimum, maximum, true));
+        List<int> drawn = [];
+        dice.OnGenerateInt.AddListener(drawn.Add);
+        for (int i = 0; i <= values; i++)
+            dice.GenerateInt();
+
+        Assert.Equal(Enumerable.Range(minimum, values), drawn[..^1].Order());
+        Assert.Equal(drawn[^2], drawn[^1]);
+    }
+
+    [Theory]
+    [InlineData(DelayedEvent.Type.Custom, 1)]
+    [InlineData(DelayedEvent.Type.OnEnable, 2)]
+    [InlineData(DelayedEvent.Type.OnStart, 1)]
+    [InlineData(DelayedEvent.Type.OnDisable, 2)]
+    [InlineData(DelayedEvent.Type.OnDestroy, 1)]
+    public void A_delayed_event_follows_each_of_its_moments(DelayedEvent.Type type, int times)
+    {
+        var delayed = new SceneObject().Add<DelayedEvent>(made => made._type = type);
+        delayed._event.AddListener(() => _heard.Add("event"));
+        delayed.Enabled = false;
+        delayed.Enabled = true;
+        delayed.Invoke();
+        _rig.Run(1.9f);
+        Assert.Empty(_heard);
+
+        _rig.Run(0.3f);
+        delayed.SceneObject.SetActive(false);
+        _rig.Run(2.1f);
+        delayed.SceneObject.Destroy();
+        _rig.Run(2.1f);
+        Assert.Equal(times, _heard.Count);
+    }
+
+    [Fact]
+    public void Disabling_restarts_a_pending_timer_event_and_a_second_game_over_replaces_the_first()
+    {
+        var relay = new SceneObject().Add<EventsObject>(made => made.time = 1);
+        var game = new SceneObject().Add<GameEvents>();
+        relay.onTimer.AddListener(() => _heard.Add("timer"));
+        game.gameOver.AddListener(() => _heard.Add("over"));
+        game.GameOver();
+        _rig.Run(0.5f);
+        relay.Enabled = false;
+        relay.Enabled = true;
+        game.GameOver();
+
+        _rig.Run(0.9f);
+        Assert.Empty(_heard);
+        _rig.Run(2);
+        Assert.Equal(["timer", "over"], _heard);
+    }
+
+    [Fact]
+    public void Signals_reach_the_receivers_of_their_exact_type_until_they_leave()
+    {
+        using var bus = new ProcessSignal();
+        var receiver = new Receiver(_heard);
+        bus.Add(receiver);
+        bus.Add(receiver, typeof(float));
+        bus.Send(1);
+        bus.Send("two");
+        bus.Send(3f);
+        bus.Remove(receiver);
+        bus.Send(4);
+
+        Assert.Equal(["1", "two"], _heard);
+    }
+
+    [Fact]
+    public void Settings_that_cannot_work_give_an_error_line()
+    {
+        var host = new SceneObject();
+        host.Add<RandomEvent>().RandomInvoke();
+        host.Add<Spawner>().Spawn(2);
+        host.Add<MessageManager>().ShowMessage("hello");
+        host.Add<EventsSystem>().InvokeEvent("Open");
+        host.Add<TextManager>().SetTextAsset(null);
+        host.Add<RhythmGameController>(game => game.pulseCount = 1).Hit();
+
+        foreach (string words in new[] { "Events has 0", "templates has 0", "messages has 0", "name \"Open\"", "no text asset", "2 pulses" })
+            _rig.ExpectError(words);
+    }
+
+    private sealed class Receiver(List<string> heard) : IReceive<int>, IReceive<string>
+    {
+        public void HandleSignal(int arg) => heard.Add($"{arg}");
+
+        public void HandleSignal(string arg) => heard.Add(arg);
+    }
+}

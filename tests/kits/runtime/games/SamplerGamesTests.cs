@@ -1,0 +1,159 @@
+using Qel;
+using Quelto.Rehearsal;
+
+namespace Kits.Runtime.Tests;
+
+public sealed class SamplerGamesTests
+{
+    private const string Won = "Well done!";
+
+    [Fact]
+    public void A_wrong_beat_loses_and_the_replayed_one_drummed_back_wins()
+    {
+        using var page = Stage.OpenPage("sampler/drum");
+        page.Press("Listen");
+        var game = page.Find<RhythmGameController>();
+        List<float> pulses = [];
+        game.OnPulse.AddListener(() => pulses.Add(Time.Now));
+        Listen();
+
+        page.Press("Drum");
+        page.Run(3);
+        page.Press("Drum");
+        Assert.True(HasLost(page));
+        game.Hit();
+        Assert.Equal(0.6f, game.TimeThreshold, 3);
+
+        Restart(page, "Lose");
+        pulses.Clear();
+        game.Replay();
+        Listen();
+        Assert.Equal(3, pulses.Count);
+        page.Press("Drum");
+        foreach (var (first, second) in pulses.Zip(pulses.Skip(1)).ToList())
+        {
+            page.Run(second - first);
+            page.Press("Drum");
+        }
+
+        Assert.True(page.Shows(Won));
+
+        void Listen()
+        {
+            page.Until(() => Scenes.Find("Drum") is { IsActive: true });
+            page.Run(0.5f);
+        }
+    }
+
+    [Fact]
+    public void Four_headers_win_and_stepping_aside_loses()
+    {
+        using var page = Stage.OpenPage("sampler/headers");
+        page.Press("Play");
+        page.Until(() => page.Shows(Won) || HasLost(page));
+        Assert.Equal((true, 4), (page.Shows(Won), page.TimesPlayed("bounce")));
+
+        Restart(page, "Win");
+        page.MoveCamera(page.View with { Yaw = 70 });
+        page.Until(() => HasLost(page));
+        Assert.Equal(4, page.TimesPlayed("bounce"));
+    }
+
+    [Fact]
+    public void Two_wrong_snacks_lose_and_three_right_ones_win_each_counting_once()
+    {
+        using var page = Stage.OpenPage("sampler/snacks");
+        Pick("Apple", "Rock", "Block");
+        Assert.True(HasLost(page));
+
+        Restart(page, "Lose");
+        Pick("Apple", "Apple", "Egg");
+        Assert.False(page.Shows(Won));
+        Pick("Carrot");
+        Assert.True(page.Shows(Won));
+
+        void Pick(params string[] names)
+        {
+            page.Run(1);
+            foreach (string name in names)
+            {
+                page.Tap(page.Find<SelectGameItem>(name).Transform.Position + Vector3.Up * 0.07f);
+                page.Run(0.25f);
+            }
+        }
+    }
+
+    [Fact]
+    public void Dawdling_loses_and_aiming_at_every_animal_wins()
+    {
+        using var page = Stage.OpenPage("sampler/seek");
+        page.Until(() => HasLost(page), seconds: 45);
+
+        Restart(page, "Lose");
+        foreach (var animal in Scenes.FindAll<Foundable>())
+        {
+            page.AimAt(animal.Require<Collider>().Bounds.Center);
+            page.Run(0.3f);
+            Assert.True(animal.SceneObject.IsActive);
+            page.Until(() => !animal.SceneObject.IsActive, seconds: 1);
+        }
+
+        page.Run(0.5f);
+        Assert.True(page.Shows(Won));
+        Assert.Equal("3", page.Find<RollCounter>().RollTextOne.Value);
+    }
+
+    [Fact]
+    public void A_dropped_ball_comes_back_and_three_flicks_into_the_cloud_win()
+    {
+        using var page = Stage.OpenPage("sampler/throw");
+        var ball = page.Find<RigidbodyThrower>();
+        Vector3 tee = ball.Transform.Position;
+        page.Tap(ball);
+        page.Run(0.5f);
+        Assert.False(ball.Transform.Position.IsNear(tee, 0.05f));
+        page.Run(2);
+        Assert.True(ball.Transform.Position.IsNear(tee, 0.001f));
+
+        for (int i = 0; i < 3; i++)
+        {
+            page.Drag(Rig.OnScreen(ball), Rig.OnScreen(page.Find("Cloud").Transform.Position), frames: 8);
+            page.Run(2.2f);
+        }
+
+        Assert.True(page.Shows(Won));
+    }
+
+    [Fact]
+    public void Blocks_carried_to_the_basket_win_and_one_thrown_off_the_page_returns()
+    {
+        using var page = Stage.OpenPage("sampler/tidy");
+        page.Run(0.5f);
+        var blocks = Scenes.FindAll<DraggableObjectComponent>();
+        Vector3 home = blocks[0].Transform.Position;
+        page.Drag(Rig.OnScreen(blocks[0]), new Vector2(270, 20), frames: 40);
+        page.Until(() => blocks[0].Transform.Position.Y < -0.5f, seconds: 3);
+        page.Run(2);
+        Assert.True(blocks[0].Transform.Position.IsNear(home, 0.02f));
+
+        foreach (var block in blocks)
+        {
+            page.Drag(Rig.OnScreen(block), Rig.OnScreen(new Vector3(0, 0.15f, 0.14f)), frames: 60);
+            page.Run(1);
+        }
+
+        Assert.True(page.Shows(Won));
+        Restart(page, "Win");
+        page.Run(1);
+        Assert.False(page.Shows(Won));
+        Assert.All(blocks, block => Assert.True(block.SceneObject.IsActive));
+    }
+
+    private static bool HasLost(Stage page) => page.Find("Lose").IsActive;
+
+    private static void Restart(Stage page, string dialog)
+    {
+        page.Run(0.4f);
+        page.Press(page.Find(dialog).GetInChildren<Button>()!);
+    }
+}

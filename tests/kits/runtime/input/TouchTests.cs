@@ -1,0 +1,42 @@
+using Quelto.Rehearsal;
+
+namespace Kits.Runtime.Tests;
+
+public sealed class TouchTests
+{
+    [Theory]
+    [InlineData(21, 5, false, "Right")]
+    [InlineData(20, 0, true, "")]
+    [InlineData(-30, 30, true, "Left")]
+    [InlineData(0, 70, false, "Up Up Up")]
+    [InlineData(0, -70, true, "Down")]
+    public void A_swipe_is_raised_each_time_the_threshold_is_passed(int x, int y, bool onRelease, string expected)
+    {
+        using var rig = new Rig();
+        new SceneObject().Add<SwipeDetector>(detector => detector.detectSwipeOnlyAfterRelease = onRelease);
+        List<SwipeDirection> swipes = [];
+        SwipeDetector.OnSwipe += swipe => swipes.Add(swipe.Direction);
+
+        rig.Drag(new Vector2(200), new Vector2(200 + x, 200 + y), frames: 32);
+
+        Assert.Equal(expected, string.Join(' ', swipes));
+    }
+
+    [Fact]
+    public void Toys_turn_follow_the_finger_and_scale_within_their_limits()
+    {
+        using var page = Stage.OpenPage("sampler/fingers");
+        var astronaut = page.Find<Collider>("Astronaut");
+        page.Drag(Rig.OnScreen(astronaut), Rig.OnScreen(astronaut) + new Vector2(100, 0));
+        Assert.Equal(140, astronaut.Transform.EulerAngles.Y, 0);
+
+        var rocket = page.Find("Rocket").Transform;
+        Vector2 start = Rig.OnScreen(rocket.Position), grip = Rig.OnScreen(rocket.Require<Collider>()), move = new(-60, 90);
+        page.Drag(grip, grip + move);
+        Assert.True(Rig.OnScreen(rocket.Position).IsNear(start + move, 1));
+
+        page.Pinch(Window.Center, 40, 500, frames: 40);
+        page.Step();
+        Assert.Equal([0.24f, 2.5f, 0.06f], new[] { "Planet", "Sunshine", "Star" }.Select(name => MathF.Round(page.Find(name).Transform.LocalScale.X, 2)));
+    }
+}

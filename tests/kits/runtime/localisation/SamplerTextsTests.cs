@@ -1,0 +1,92 @@
+using Localization.Audio;
+using Localization.Text;
+using Quelto.Rehearsal;
+
+namespace Kits.Runtime.Tests;
+
+public sealed class SamplerTextsTests
+{
+    [Fact]
+    public void The_story_is_read_page_by_page_from_the_bundle_and_starts_over()
+    {
+        using var page = Stage.OpenPage("sampler/story");
+        Assert.True(page.Shows("The Hungry Rabbit") && page.Shows("Rabbits have long ears."));
+        Assert.True(TextLocalizationSingleton.Instance!.IsFontLoaded("default_font"));
+        Assert.Equal(["story_1"], Speaking());
+
+        page.Press("Next");
+        Assert.True(page.Shows("big orange carrot"));
+        Assert.Equal(["story_2"], Speaking());
+
+        page.Press("Next");
+        page.Press("Next");
+        Assert.True(page.Shows("That was the whole story!"));
+        page.Find<MessageControllerTextLocalization>().CloseMessage("end_message");
+        Assert.True(page.Shows("very hungry") && !page.Shows("whole story"));
+
+        page.Tap(page.Find<Collider>("Carrot"));
+        page.Run(1);
+        Assert.Equal(1, page.TimesPlayed("munch"));
+
+        string[] Speaking() => [.. page.Find("Story").GetAllInChildren<AudioSource>().Where(voice => voice.IsPlaying).Select(voice => voice.Name)];
+    }
+
+    [Fact]
+    public void Sound_sets_fall_back_on_the_scene_and_master_volumes_compound()
+    {
+        using var page = Stage.OpenPage("sampler/story");
+        var story = page.Find<SoundManager_Localized>();
+        var chime = AudioLocalizationSingleton.Instance!.GetSceneAudioSourceIfAvailable("chime")!;
+        var otherSet = page.Find<AudioSource>("hello");
+
+        story.PlaySound("chime");
+        story.MuteAllSounds();
+        foreach (float modifier in new[] { 0.5f, 0, 0.5f })
+            story.SetMasterVolume(modifier);
+
+        Assert.Equal((true, true, 0.15f), (chime.IsPlaying, chime.Mute, chime.Volume));
+        Assert.Equal((false, 0.25f), (otherSet.Mute, otherSet.Volume));
+        Assert.Equal(0, story.GetSoundLength("chime"));
+    }
+
+    [Fact]
+    public void A_missing_file_keeps_the_texts_and_a_second_singleton_removes_itself()
+    {
+        using var page = Stage.OpenPage("sampler/story");
+        var texts = TextLocalizationSingleton.Instance!;
+        texts.SetFileName("absent");
+        page.ExpectError("file absent does not exist");
+        var second = new SceneObject().Add<TextLocalizationSingleton>();
+        page.Step();
+
+        Assert.False(second.IsAlive);
+        Assert.Equal("The Hungry Rabbit", TextLocalizationSingleton.StringOf("title"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[1]")]
+    [InlineData("""{ "audio_clips_data": 3 }""")]
+    public void A_damaged_audio_configuration_is_refused(string json) => Assert.Null(AudioConfig.Parse(json));
+
+    [Fact]
+    public void A_message_runs_only_the_action_of_its_last_key_in_the_chosen_language()
+    {
+        using var page = Stage.OpenPage("sampler/greetings");
+        Assert.True(page.Shows("Tap the puppy"));
+        page.Press("Русский");
+        var messages = page.Find<MessageController>();
+
+        messages.ShowMessage("say_bone");
+        messages.ShowMessage("say_hello");
+        page.Run(0.5f);
+        Assert.True(page.Shows("Привет!"));
+        page.Press("Confirm");
+        Assert.False(page.Find("Bone").IsActive);
+
+        messages.ShowMessage("say_bone");
+        page.Run(0.5f);
+        page.Press("Confirm");
+        Assert.True(page.Find("Bone").IsActive);
+    }
+}

@@ -1,0 +1,131 @@
+using Quelto.Rehearsal;
+using SDK_Custom.Common.Scripts.Gufapu.CoroutineObject;
+using Step = Kits.Runtime.AlignTransformsExtended.AlignOperationType;
+using UglyTweener;
+
+namespace Kits.Runtime.Tests;
+
+public sealed class MotionTests
+{
+    [Fact]
+    public void Tweens_of_neighbouring_objects_run_side_by_side_and_only_the_same_kind_is_replaced()
+    {
+        using var rig = new Rig();
+        Transform[] toys = [new SceneObject().Transform, new SceneObject().Transform, new SceneObject().Transform];
+        int ended = 0;
+        toys[0].TweenLocalPosition(Vector3.Down, 0.5f, TweenCurve.Linear, () => ended += 100);
+        foreach (var toy in toys)
+        {
+            toy.TweenLocalPosition(Vector3.Up, 1, TweenCurve.Power2, () => ended++);
+            toy.TweenLocalScale(new Vector3(2), 1, () => ended++);
+        }
+
+        toys[1].TweenLocalScaleSetSpeed(0);
+        toys[2].SceneObject.Destroy();
+        rig.Run(1.1f);
+
+        Assert.Equal(3, ended);
+        Assert.Equal((Vector3.Up, 2), (toys[0].LocalPosition, toys[0].LocalScale.X));
+        Assert.Equal((Vector3.Up, 1), (toys[1].LocalPosition, MathF.Round(toys[1].LocalScale.X)));
+    }
+
+    [Fact]
+    public void A_paused_pose_tween_holds_and_one_chained_to_its_end_announces_its_own()
+    {
+        using var rig = new Rig();
+        var tween = new SceneObject().Add<TweenOnCoroutineNew>(made => made._TransformMetod = TransformMetodNew.Lerp);
+        int ended = 0;
+        tween.OnComplete.AddListener(() =>
+        {
+            if (++ended == 1)
+                tween.TweenToStartTransform();
+        });
+        tween.GoToDestination(At(2));
+        rig.Run(0.5f);
+        tween.SetPause(true);
+        rig.Run(3);
+        Assert.Equal(1, tween.Transform.Position.X, 1);
+
+        tween.SetPause(false);
+        rig.Run(2);
+        Assert.Equal((2, Vector3.Zero), (ended, tween.Transform.Position));
+    }
+
+    [Fact]
+    public void An_arc_peaks_half_way_and_arrives_once()
+    {
+        using var rig = new Rig();
+        var mover = new SceneObject().Add<ArcTrajectoryMover>(made => (made.Speed, made.EndPosition) = (2, new Vector3(2, 0, 0)));
+        int arrivals = 0;
+        mover.OnEndPositionReached.AddListener(() => arrivals++);
+        mover.Move();
+        mover.Move();
+        rig.Step(24);
+        Assert.True(mover.Transform.Position.IsNear(new Vector3(1, 1, 0), 0.001f));
+
+        rig.Step(30);
+        Assert.Equal((1, mover.EndPosition), (arrivals, mover.Transform.Position));
+    }
+
+    [Fact]
+    public void Next_nearest_walks_the_anchors_without_stepping_back_and_leaves_no_proxies()
+    {
+        using var rig = new Rig();
+        var align = new SceneObject().Add<AlignTransformsExtended>();
+        align.alignWhat = align.Transform;
+        align.operations = [new() { type = Step.NextNearest, relativePoints = [At(0), At(1), At(3)] }];
+
+        foreach (float expected in new[] { 1, 0, 3, 1, 0 })
+        {
+            align.Align();
+            Assert.Equal(expected, align.Transform.Position.X);
+        }
+
+        align.alignmentTime = 1;
+        align.Align();
+        align.Align();
+        rig.Run(1.1f);
+        Assert.Null(Scenes.Find("_transform_align_proxy"));
+    }
+
+    [Fact]
+    public void A_holder_completes_only_its_last_run_even_one_that_never_waits()
+    {
+        using var rig = new Rig();
+        int ended = 0;
+        var holder = new CoroutineObject<float>(new SceneObject().Add<GameTarget>(), seconds => Glide.During(seconds, _ => { }));
+        holder.Subscribe(() =>
+        {
+            if (++ended == 1)
+                holder.Start(1);
+        });
+
+        holder.Start(0.5f);
+        holder.Start(0);
+        Assert.Equal((1, true), (ended, holder.isProcessing));
+        rig.Run(1.2f);
+        Assert.Equal((2, false), (ended, holder.isProcessing));
+    }
+
+    [Fact]
+    public void Everybody_comes_to_a_tapped_flag_and_the_robot_watches_the_cat()
+    {
+        using var page = Stage.OpenPage("sampler/errands");
+        var flag = page.Find<Collider>("Left");
+        page.Tap(flag);
+        page.Run(6);
+
+        foreach (string name in new[] { "Cat", "Car", "Bird", "Balloon", "Star" })
+            Assert.True((page.Find(name).Transform.Position - flag.Transform.Position).Flat.Length() < 0.18f, name);
+
+        var robot = page.Find<LookAtTarget>().Transform;
+        Assert.InRange(Vector3.Angle(robot.Forward, page.Find("Cat").Transform.Position - robot.Position), 0, 2);
+    }
+
+    private static Transform At(float x)
+    {
+        var place = new SceneObject().Transform;
+        place.Position = new Vector3(x, 0, 0);
+        return place;
+    }
+}
