@@ -44,7 +44,8 @@ public class DraggableObjectSystem : Behaviour
         var pivot = new SceneObject("PivotPoint");
         pivot.Transform.Position = held.Transform.Position + held.m_PivotPoint;
         pivot.Add<Body>(body => body.IsKinematic = true);
-        pivot.Add<DrivenJoint>(joint => (joint.ConnectedBody, joint.Spring, joint.Damper) = (held.m_Rigidbody, held.m_Force, held.m_Damping));
+        pivot.Add<DrivenJoint>(joint =>
+            (joint.ConnectedBody, joint.Spring, joint.Damper) = (held.m_Rigidbody, held.m_Force, held.m_Damping));
         return pivot.Transform;
     }
 

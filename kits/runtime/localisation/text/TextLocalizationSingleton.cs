@@ -55,7 +55,8 @@ public sealed class TextLocalizationSingleton : ALocalizationSingleton<TextLocal
             LoadAssetsFromBundle();
     }
 
-    public void UpdateLocalizedTextFields() => Array.ForEach(Scenes.FindAll<LocalizedTextField>(includeInactive: true), text => text.SetText());
+    public void UpdateLocalizedTextFields() =>
+        Array.ForEach(Scenes.FindAll<LocalizedTextField>(includeInactive: true), text => text.SetText());
 
     /// <summary>Gives a text the size that a key holds (-1 is best fit, 0 changes nothing) and the font, if there is one.</summary>
     public void ApplyStyle(IText text, string fontSizeKeyName, Font? font)

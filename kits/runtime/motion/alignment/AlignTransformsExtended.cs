@@ -53,7 +53,8 @@ public partial class AlignTransformsExtended : Behaviour
     private IEnumerator GlideTo(Transform goal)
     {
         var start = WorldPose.Of(alignWhat);
-        yield return Glide.During(alignmentTime, share => WorldPose.Lerp(start, WorldPose.Of(goal), Glide.Smooth(share)).ApplyTo(alignWhat));
+        yield return Glide.During(alignmentTime, share =>
+            WorldPose.Lerp(start, WorldPose.Of(goal), Glide.Smooth(share)).ApplyTo(alignWhat));
         DropProxy();
     }
 

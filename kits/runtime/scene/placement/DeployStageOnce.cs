@@ -1,5 +1,4 @@
 using Qel.AR.TargetEngine;
-using Quelto.Vision;
 
 namespace Kits.Runtime;
 
@@ -18,9 +17,9 @@ public sealed class DeployStageOnce : Behaviour
             Log.Info("AnchorStage must be specified", this);
     }
 
-    public void OnInteractiveHitTest(RigidPose? result)
+    public void OnInteractiveHitTest(HitTestResult? result)
     {
-        if (result is not { } hit || !AnchorStage.IsAlive)
+        if (result is null || !AnchorStage.IsAlive)
         {
             Log.Warning("Hit test is invalid or AnchorStage not set", this);
             return;
@@ -29,7 +28,7 @@ public sealed class DeployStageOnce : Behaviour
         if (Tracker is not { IsActive: true })
             return;
 
-        new SceneObject(Guid.NewGuid().ToString()).Transform.SetPose(hit.Position, hit.Rotation);
+        new SceneObject(Guid.NewGuid().ToString()).Transform.SetPose(result.Position, result.Rotation);
         (AnchorStage.Transform.LocalPosition, AnchorStage.Transform.LocalRotation) = (Vector3.Zero, Quaternion.Identity);
         AnchorStage.SetActive(true);
     }

@@ -1,5 +1,5 @@
+using Qel.AR.TargetEngine;
 using Quelto.Rehearsal;
-using Quelto.Vision;
 
 namespace Kits.Runtime.Tests;
 
@@ -30,11 +30,13 @@ public sealed class EffectsTests
     {
         using var rig = new Rig();
         string[] names = ["_MainTex", "_Other"];
+        var speed = new Vector2(0.5f, 0);
         var scrollers = names.Select(name => new SceneObject().Add<MaterialScroller>(made =>
-            (made.renderer, made.textureName, made.scrollSpeed) = (new SceneObject().Add<MeshRenderer>(), name, new Vector2(0.5f, 0)))).ToList();
+            (made.renderer, made.textureName, made.scrollSpeed) = (new SceneObject().Add<MeshRenderer>(), name, speed))).ToList();
         rig.Run(1);
 
-        Assert.Equal([0.5f, 0, 0, 0.5f], scrollers.SelectMany(_ => names, (one, name) => MathF.Round(one.renderer!.Material.GetTextureOffset(name).X, 1)));
+        var offsets = scrollers.SelectMany(_ => names, (one, name) => one.renderer!.Material.GetTextureOffset(name).X);
+        Assert.Equal([0.5f, 0, 0, 0.5f], offsets.Select(offset => MathF.Round(offset, 1)));
     }
 
     [Fact]
@@ -60,7 +62,9 @@ public sealed class EffectsTests
     public void The_child_last_switched_can_be_hidden_and_shown_again_by_name()
     {
         using var rig = new Rig();
-        rig.Load("""[{ "Kits.Runtime.PrefabSceneController": {}, "children": [{ "active": false, "each": [{ "name": "A" }, { "name": "B" }] }] }]""");
+        rig.Load("""
+            [{ "Kits.Runtime.PrefabSceneController": {}, "children": [{ "active": false, "each": [{ "name": "A" }, { "name": "B" }] }] }]
+            """);
         var group = rig.Find<PrefabSceneController>();
         group.Init();
 
@@ -133,11 +137,11 @@ public sealed class EffectsTests
     {
         using var page = Stage.OpenPage("sampler/mirror");
         var placement = page.Find<DeployStageOnce>();
-        Qel.AR.TargetEngine.TargetEngineBehaviour.Instance!.DeviceTracker.Start();
+        TargetEngineBehaviour.Instance!.DeviceTracker.Start();
 
         placement.OnInteractiveHitTest(null);
         Assert.False(placement.AnchorStage!.IsActive);
-        placement.OnInteractiveHitTest(RigidPose.Identity);
+        placement.OnInteractiveHitTest(new HitTestResult(Vector3.Zero, Quaternion.Identity));
         Assert.True(placement.AnchorStage.IsActive);
 
         new SceneObject().Add<SceneLoader>().ReloadScene();

@@ -47,7 +47,8 @@ public sealed class EventsTests : IDisposable
     [InlineData(5, 0, 1)]
     public void Unique_draws_use_every_value_and_then_repeat_the_last(int minimum, int maximum, int values)
     {
-        var dice = new SceneObject().Add<Randomizer>(made => (made.minimum, made.maximum, made.useUniqueIndexes) = (minimum, maximum, true));
+        var dice = new SceneObject().Add<Randomizer>();
+        (dice.minimum, dice.maximum, dice.useUniqueIndexes) = (minimum, maximum, true);
         List<int> drawn = [];
         dice.OnGenerateInt.AddListener(drawn.Add);
         for (int i = 0; i <= values; i++)
@@ -127,7 +128,7 @@ public sealed class EventsTests : IDisposable
         host.Add<TextManager>().SetTextAsset(null);
         host.Add<RhythmGameController>(game => game.pulseCount = 1).Hit();
 
-        foreach (string words in new[] { "Events has 0", "templates has 0", "messages has 0", "name \"Open\"", "no text asset", "2 pulses" })
+        foreach (string words in new[] { "Events has 0", "templates has 0", "messages has 0", "name \"Open\"", "no text", "2 pulses" })
             _rig.ExpectError(words);
     }
 

@@ -37,6 +37,7 @@ public sealed class TouchTests
 
         page.Pinch(Window.Center, 40, 500, frames: 40);
         page.Step();
-        Assert.Equal([0.24f, 2.5f, 0.06f], new[] { "Planet", "Sunshine", "Star" }.Select(name => MathF.Round(page.Find(name).Transform.LocalScale.X, 2)));
+        string[] toys = ["Planet", "Sunshine", "Star"];
+        Assert.Equal([0.24f, 2.5f, 0.06f], toys.Select(name => MathF.Round(page.Find(name).Transform.LocalScale.X, 2)));
     }
 }

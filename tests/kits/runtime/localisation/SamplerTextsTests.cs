@@ -28,7 +28,8 @@ public sealed class SamplerTextsTests
         page.Run(1);
         Assert.Equal(1, page.TimesPlayed("munch"));
 
-        string[] Speaking() => [.. page.Find("Story").GetAllInChildren<AudioSource>().Where(voice => voice.IsPlaying).Select(voice => voice.Name)];
+        string[] Speaking() =>
+            [.. page.Find("Story").GetAllInChildren<AudioSource>().Where(voice => voice.IsPlaying).Select(voice => voice.Name)];
     }
 
     [Fact]
