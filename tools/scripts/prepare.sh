@@ -60,20 +60,26 @@ need_packages() {
   "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]%%:*}" >&2
 }
 
+# Whether a source that passes the given tests of "find" is newer than the stamp, or there is no stamp yet.
+changed_since() {
+  [ ! -e "$1" ] || [ -n "$(find "$root" -mindepth 1 \( -name artifacts -o -name .git -o -path '*/content/*' ! -path '*/core/content/*' \) -prune -o \
+    \( "${@:2}" \) -newer "$1" -print -quit)" ]
+}
+
 # Builds the project (a path below the root) unless nothing has changed since it was last built.
 build() {
   local stamp="$root/artifacts/built/$(basename "$1")" output
   # A folder's time changes when a file in it is deleted or renamed.
-  if [ -e "$stamp" ] && [ -z "$(find "$root" -mindepth 1 \( -name artifacts -o -name .git -o -name content \) -prune -o \
-    \( -type d -o -name '*.cs' -o -name '*.csproj' -o -name '*.props' -o -name '*.targets' -o -name '*.glsl' \) \
-    -newer "$stamp" -print -quit)" ]; then
-    return
-  fi
+  changed_since "$stamp" -type d -o -name '*.cs' -o -name '*.csproj' -o -name '*.props' -o -name '*.targets' -o -name '*.glsl' || return 0
 
   need_sdk
   say "Building $(basename "${1%.*}")..."
   mkdir -p "$(dirname "$stamp")" && touch "$stamp.started"
-  if ! output=$(dotnet build "$root/$1" --configuration Release --verbosity quiet 2>&1); then
+  # The layers form a chain, so for one project further build processes would only cost their start.
+  local options=(--configuration Release --verbosity quiet)
+  [[ $1 == *.slnx ]] || options+=(-maxcpucount:1)
+  changed_since "$stamp" -name '*.csproj' -o -name '*.props' -o -name '*.targets' || options+=(--no-restore)
+  if ! output=$(dotnet build "$root/$1" "${options[@]}" 2>&1); then
     say "$output"
     exit 1
   fi
