@@ -1,0 +1,238 @@
+using System.IO;
+using System.Threading;
+using Qel.AR;
+using Qel.AR.TargetEngine;
+using Qel.AR.Tracking;
+using Qel.Store;
+using Quelto.Desktop;
+using Quelto.Rehearsal;
+using Quelto.Vision;
+
+namespace Quelto.Tests.AR.Tracking;
+
+/// <summary>What both engines owe a page, with their threads running.</summary>
+public class EngineTests
+{
+    private const string TargetEnginePage = "playground/hello", OwnEnginePage = "playground-markers/forest";
+
+    [Theory]
+    [InlineData(TargetEnginePage)]
+    [InlineData(OwnEnginePage)]
+    [InlineData("playground/box")]
+    [InlineData("playground/can")]
+    [InlineData("playground/tower")]
+    public void The_real_tracker_puts_the_camera_where_the_picture_was_filmed_from(string name)
+    {
+        using var stage = new Stage();
+        (VisionSource.CreateTracker, VisionSource.UsesThreads) = (() => new VisionTracker(SearchMode.Synchronous), true);
+        stage.Open(name);
+        stage.MoveCamera(stage.View with { Yaw = stage.View.Yaw + 15 }, frames: 30);
+        stage.Run(0.3f);
+
+        TargetKind shape = stage.Find<Trackable>(name.Split('/')[1]).Get<TargetBehaviour>() is null or ImageTargetBehaviour ? TargetKind.Image : TargetKind.Multi;
+        RigidPose truth = PaperModel.Standing(shape).Inverse * stage.View.Pose;
+        Vector3 corner = new(0.3f, 0, -0.3f);
+        Vector2 filmed = DeskView.Lens.Project(truth.Inverse.Apply(corner)) + new Vector2(0.5f);
+        Vector2 drawn = Camera.Main!.WorldToScreenPoint(corner).AsVector2();
+        Assert.InRange(Vector2.Distance(filmed with { Y = Window.Height - filmed.Y }, drawn), 0, 2);
+    }
+
+    [Theory]
+    [InlineData(TargetEnginePage)]
+    [InlineData(OwnEnginePage)]
+    public void A_slow_tracker_never_holds_the_frame_and_each_picture_is_drawn_with_its_own_pose(string name)
+    {
+        using var stage = new Stage();
+        var camera = new StampingCamera(name.Split('/')[1]);
+        (CameraDevice.Source, VisionSource.CreateTracker, VisionSource.UsesThreads) = (camera, () => camera, true);
+        stage.Open(name);
+        stage.Patience = TimeSpan.Zero;
+
+        HashSet<int> shown = [];
+        while (shown.Count < 60)
+        {
+            stage.Step();
+            shown.Add(ShownStamp());
+            Assert.Equal(ShownStamp(), -Camera.Main!.Transform.Position.Z, 0.01f);
+        }
+
+        camera.MayTrack.Reset();
+        int before = camera.Tracked;
+        stage.Step(30);
+        Assert.InRange(camera.Tracked, before, before + 1);
+        camera.MayTrack.Set();
+
+        World.Shutdown();
+        Assert.True(camera.IsDisposed);
+        Assert.False(CameraDevice.IsRunning);
+
+        static int ShownStamp() => (Camera.Main!.Background ?? Camera.Main.BackgroundMaterial!.MainTexture!).Data[0];
+    }
+
+    [Theory]
+    [InlineData(TargetEnginePage)]
+    [InlineData(OwnEnginePage)]
+    public void The_picture_is_upright_and_cropped_as_the_projection_is_in_a_window_of_another_shape(string name)
+    {
+        using var stage = Stage.OpenPage(name);
+        Window.Resize(540, 640);
+        stage.Step(4);
+        stage.Find<Trackable>(name.Split('/')[1]).PrefabInstance!.SetActive(false);
+        Texture screen = stage.Picture();
+        CameraFrame frame = CameraDevice.Frame!;
+
+        foreach (Vector3 point in new Vector3[] { new(-0.25f, 0, 0.3f), new(0.2f, 0, -0.35f), new(0.1f, 0, 0.1f) })
+        {
+            Vector2 filmed = DeskView.Lens.Project(stage.View.Pose.Inverse.Apply(point));
+            Vector3 drawn = Camera.Main!.WorldToScreenPoint(point);
+            Assert.Equal(filmed.Y + 0.5f - 160, 640 - drawn.Y, 0.1f);
+            int at = ((640 - 1 - (int)drawn.Y + 160) * frame.Width + (int)drawn.X) * 3;
+            Assert.Equal(frame.Pixels[at + 2], screen.GetPixel((int)drawn.X, (int)drawn.Y).B * 255, 3f);
+        }
+    }
+
+    [Theory]
+    [InlineData(TargetEnginePage)]
+    [InlineData(OwnEnginePage)]
+    public void A_book_opens_without_a_camera(string name)
+    {
+        using var stage = new Stage();
+        CameraDevice.Source = null;
+        StoreSetup.OpenDirectly(name == TargetEnginePage ? 10002 : 10003);
+
+        stage.Until(() => AARCameraController.Instance is { HasFinishedInit: true });
+        stage.Run(1);
+        Assert.Empty(Trackable.TrackingOnes);
+    }
+
+    [Fact]
+    public void Frame_points_are_those_of_the_picture_that_is_handed_out()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        Window.Resize(400, 900);
+        stage.Step(4);
+
+        Vector2 topLeft = DeskView.Lens.Project(stage.View.Pose.Inverse.Apply(new Vector3(-0.375f, 0, 0.5f))) + new Vector2(0.5f);
+        Assert.InRange(Vector2.Distance(topLeft, stage.Find<ATargetTracker>("hello").Translate_TargetToFrame(Vector3.Zero)), 0, 0.05f);
+    }
+
+    [Fact]
+    public void A_blink_goes_unnoticed_and_an_unplugged_camera_loses_the_page_until_it_is_back()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        var diary = new Diary(stage.Find<Trackable>("hello"));
+        stage.LookAway(0.15f);
+        Assert.Equal("", diary.Read());
+
+        ICameraSource? camera = CameraDevice.Source;
+        CameraDevice.Source = null;
+        stage.Run(2);
+        Assert.Equal("lost hidden", diary.Read());
+
+        CameraDevice.Source = camera;
+        stage.Step(4);
+        Assert.Equal("detected shown", diary.Read());
+    }
+
+    [Fact]
+    public void A_second_page_lies_beside_the_first_and_goes_home_when_it_is_lost()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        TargetEngineBehaviour.MaxSimultaneousImageTargets = 2;
+        stage.Lay("hello", "box");
+        stage.Run(1);
+        Transform second = stage.Find("box").Transform;
+        Assert.Equal(Vector3.Zero, stage.Find("hello").Transform.Position);
+        Assert.True(second.Position.IsNear(new Vector3(0.82f, 0.5f, 0), 0.001f), $"{second.Position}");
+
+        stage.Lay("hello");
+        stage.Run(0.5f);
+        Assert.Equal(Vector3.Zero, second.Position);
+    }
+
+    [Fact]
+    public void Turning_pages_quickly_and_closing_in_mid_load_leaves_no_model_or_bundle()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        string[] pages = ["box", "can", "hello", "tower"];
+        for (int turn = 0; turn < 16; turn++)
+        {
+            stage.Lay(pages[turn % 4]);
+            stage.Step(1 + turn * 2);
+        }
+
+        stage.Run(4);
+        Assert.Equal("tower", Assert.Single(Trackable.InstantiatedOnes).Name);
+        Assert.Single(Trackable.ActiveOnes, page => page.Loader is not null);
+
+        stage.Lay("box");
+        stage.Until(() => stage.Find<Trackable>("box").Loader is not null);
+        StoreManager.Instance.OpenStore();
+        stage.Until(() => AARCameraController.Instance?.SceneObject.Scene?.Name != "playground");
+        stage.Run(1);
+        Assert.DoesNotContain(Bundle.Opened, bundle => pages.Any(bundle.Name.Contains));
+        Assert.Equal(0, ATargetTracker.ActuallyTrackingTargetsCount);
+    }
+
+    [Fact]
+    public void A_damaged_dataset_is_reported_and_does_not_stop_a_sound_one()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        string sound = TargetEngineBehaviour.Instance!.ObjectTracker.DataSets[0].Path, damaged = Path.Combine(Paths.CachePath, "damaged.xml");
+        File.Copy(sound, damaged);
+        File.WriteAllBytes(TargetDataset.CompanionOf(damaged), File.ReadAllBytes(TargetDataset.CompanionOf(sound))[..5000]);
+
+        AARCameraController.Instance!.SetLoadedDataSets([]);
+        stage.Until(() => Trackable.TrackingOnes.Count == 0, seconds: 1);
+        AARCameraController.Instance.SetLoadedDataSets(["damaged.xml", "absent.xml", Path.GetRelativePath(Paths.CachePath, sound)]);
+        stage.Run(0.5f);
+
+        stage.ExpectError($"Faled to load dataset: {damaged}");
+        Assert.Single(TargetEngineBehaviour.Instance.ObjectTracker.DataSets);
+        Assert.Single(Trackable.TrackingOnes);
+    }
+
+    /// <summary>Fills each frame with a number, and finds the page at the distance that the frame's number gives.</summary>
+    private sealed class StampingCamera(string page) : ICameraSource, IVisionTracker
+    {
+        private readonly CameraFrame _frame = new(64, 64);
+        private TargetData? _target;
+        private int _tracked;
+
+        public ManualResetEventSlim MayTrack { get; } = new(true);
+
+        public int Tracked => Volatile.Read(ref _tracked);
+
+        public bool IsDisposed { get; private set; }
+
+        public int SimultaneousLimit { get; set; }
+
+        public bool Open() => true;
+
+        public CameraFrame Read()
+        {
+            Array.Fill(_frame.Pixels, (byte)(1 + Time.FrameCount % 251));
+            return _frame;
+        }
+
+        public void Close()
+        {
+        }
+
+        public void SetTargets(IEnumerable<TargetData> targets) => _target = targets.FirstOrDefault(target => target.Name == page);
+
+        public IReadOnlyList<Sighting> Track(Picture frame, Lens lens, double seconds)
+        {
+            Assert.True(MayTrack.Wait(TimeSpan.FromSeconds(20)), "The main thread waits for the tracker.");
+            Thread.Sleep(1);
+            Interlocked.Increment(ref _tracked);
+            return _target is null ? [] : [Sighting.At(_target, new RigidPose(Vector3.UnitZ * frame.Pixels[0], Quaternion.Identity), lens)];
+        }
+
+        public void Reset()
+        {
+        }
+
+        public void Dispose() => IsDisposed = true;
+    }
+}

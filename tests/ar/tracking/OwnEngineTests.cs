@@ -1,0 +1,153 @@
+using System.IO;
+using System.IO.Compression;
+using ArApi;
+using ArApi.Tracking;
+using Qel;
+using Qel.AR;
+using Qel.AR.Coloring;
+using Qel.Store;
+using Quelto.Rehearsal;
+
+namespace Quelto.Tests.AR.Tracking;
+
+public class OwnEngineTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Markers_that_arrive_with_their_dataset_are_all_found(bool bySearch)
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        ArApiBehaviour.Instance!.UseAsyncFindMarkers = bySearch;
+
+        stage.TurnTo("piglet");
+        Assert.Equal("piglet", Assert.Single(Trackable.TrackingOnes).Name);
+        stage.TurnTo("forest");
+        Assert.Equal("forest", Assert.Single(Trackable.TrackingOnes).Name);
+    }
+
+    [Fact]
+    public void A_photo_without_the_page_is_taken_again_and_the_scan_matches_the_paper()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var book = Packer.PackLayout.Default.Products.Single(product => product.Id == 10003);
+        string paper = book.PictureOf(book.Pages[1], coloured: true)!;
+        var page = stage.Find<Paintable>();
+        var marker = page.Require<Marker>();
+
+        // The scripted tracker takes the wrong picture for the piglet, but the search in the photo is the real one.
+        stage.LayPictures(("piglet", book.PictureOf(book.Pages[0])!));
+        stage.Until(() => marker.IsPhotoMade);
+        stage.Until(() => !marker.IsPhotoMade);
+        Assert.False(page.IsShown);
+        stage.TurnTo("piglet");
+
+        Texture scan = page.CreatedTextures.GetContents()[Paintable.MainTexture], printed = Texture.Decode(File.ReadAllBytes(paper))!;
+        float[] differences = [.. Enumerable.Range(0, 400).Select(i => new Vector2(i % 20 + 0.5f, i / 20 + 0.5f) / 20)
+            .Select(at => Math.Abs(scan.GetPixelBilinear(at.X, at.Y).G - printed.GetPixelBilinear(at.X, at.Y).G))];
+        Assert.InRange(differences.Average(), 0, 0.1f);
+        Assert.False(ArApiCameraController.ArApiInstance!.IsCapturingTextureNow);
+    }
+
+    [Fact]
+    public void A_scan_that_is_dropped_after_its_photo_does_not_block_the_next()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var page = stage.Find<Paintable>();
+        stage.Lay("piglet");
+        stage.Until(() => ArApiCameraController.ArApiInstance!.IsCapturingTextureNow);
+
+        page.Trackable_ReStart();
+        stage.Until(() => page.IsShown, seconds: 5);
+    }
+
+    [Fact]
+    public void A_device_with_a_gyroscope_is_steady_after_sixteen_quiet_readings()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var hand = new Hand();
+        Sensors.Gyroscope = hand;
+        var scan = new ArApiScanTask("main", stage.Find<Paintable>(), RectF.Area01, RectF.Area01, (_, _) => { });
+        int ReadingsUntilSteady() => Enumerable.Range(1, 40).First(_ => scan.CanMakePhoto());
+
+        Assert.Equal(17, ReadingsUntilSteady());
+        hand.Attitude = Quaternion.Euler(0, 0, 12);
+        Assert.Equal(16, ReadingsUntilSteady());
+    }
+
+    [Theory]
+    [InlineData("../../escaped.bytes")]
+    [InlineData("..\\..\\escaped.bytes")]
+    [InlineData("checksum")]
+    [InlineData("fox.bytes/inside a file")]
+    public void An_archive_that_strays_or_breaks_off_is_refused_and_never_counts_as_unpacked(string entry)
+    {
+        using var rig = new Rig();
+        Unpack("fox.bytes", entry);
+
+        rig.ExpectError("Faled to load dataset");
+        Assert.Empty(Directory.GetFiles(rig.DataFolder, "*escaped*", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(rig.DataFolder, "checksum", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void An_archive_is_unpacked_again_only_when_it_has_changed()
+    {
+        using var rig = new Rig();
+        string folder = Path.Combine(Application.TemporaryPath, "datasets", "zoo");
+        Unpack("fox.bytes");
+        File.WriteAllText(Path.Combine(folder, "fox.bytes"), "touched");
+
+        Unpack("fox.bytes");
+        Assert.Equal("touched", File.ReadAllText(Path.Combine(folder, "fox.bytes")));
+        Unpack("owl.bytes");
+        Assert.Equal(["checksum", "owl.bytes"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void A_damaged_marker_is_reported_and_the_others_are_tracked()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        File.WriteAllText(Path.Combine(Application.TemporaryPath, "datasets", "markers", "forest.bytes"), "crumbs");
+        ArApiBehaviour before = ArApiBehaviour.Instance!;
+        StoreManager.Instance.SwitchBookScene_Async("MainScene");
+        stage.Until(() => !before.IsAlive);
+
+        stage.TurnTo("piglet");
+        stage.ExpectError("Failed to load marker \"forest\"");
+    }
+
+    [Fact]
+    public void A_mask_follows_the_face_and_leaves_with_it()
+    {
+        using var stage = Stage.OpenPage("playground-face/bunny");
+        Transform face = stage.Find<FaceDetectBehaviour>().Transform;
+        stage.Run(0.3f);
+        float middle = Rig.OnScreen(face).X;
+        Assert.InRange(middle, Window.Center.X - 20, Window.Center.X + 20);
+
+        stage.MoveCamera(stage.View with { Focus = new Vector3(0.15f, 0, 0) }, frames: 30);
+        Assert.InRange(middle - Rig.OnScreen(face).X, 55, 90);
+
+        stage.LayPictures();
+        stage.Until(() => face.Position.Z < 0, seconds: 3);
+    }
+
+    private static void Unpack(params string[] entries)
+    {
+        using (var zip = new ZipArchive(File.Create(Path.Combine(Directory.CreateDirectory(Paths.CachePath).FullName, "zoo.bytes")), ZipArchiveMode.Create))
+        {
+            foreach (string entry in entries)
+                zip.CreateEntry(entry).LastWriteTime = new DateTime(2000, 1, 1);
+        }
+
+        var controller = new SceneObject().Add<ArApiCameraController>();
+        controller.SetLoadedDataSets(["zoo.bytes"]);
+        controller.DestroyNow();
+    }
+
+    private sealed class Hand : IGyroscope
+    {
+        public Quaternion Attitude { get; set; } = Quaternion.Identity;
+    }
+}

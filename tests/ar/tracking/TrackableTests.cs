@@ -1,0 +1,256 @@
+using Qel;
+using Qel.AR;
+using Qel.AR.Cmd;
+using Qel.AR.Tracking;
+using Qel.Cmd;
+using Qel.Tracking;
+using Quelto.Rehearsal;
+
+namespace Quelto.Tests.AR.Tracking;
+
+public sealed class TrackableTests : IDisposable
+{
+    private const string Model = """
+        { "children": [
+          { "name": "Ball", "MeshRenderer": { "Mesh": "@mesh/sphere" }, "SphereCollider": {}, "Body": { "UseGravity": false },
+            "children": [{ "name": "Dust", "extends": "@effects/sparkle" }] },
+          { "name": "Sign", "MeshRenderer": { "Mesh": "@mesh/cube" } }] }
+        """;
+
+    private readonly Stage _stage = new();
+    private readonly Bundle _bundle;
+
+    public TrackableTests()
+    {
+        _bundle = _stage.OpenBundle(("model.template.json", Model), ("other.template.json", "{}"));
+        _stage.Load("""[{ "extends": "@ar/book" }]""");
+    }
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void A_model_outlives_a_short_loss_and_is_loaded_afresh_after_a_long_one()
+    {
+        var (page, tracker) = AddPage();
+        var diary = new Diary(page);
+        Show(tracker);
+        Assert.Equal("hidden detected created first shown", diary.Read());
+        SceneObject model = page.PrefabInstance!;
+        Assert.Null(page.ProgressDisplayInstance);
+
+        tracker.Lose();
+        _stage.Run(2.9f);
+        Assert.False(_stage.Find<MeshRenderer>("Ball").Enabled || _stage.Find<Collider>("Ball").Enabled);
+        tracker.Find();
+        Assert.Equal("lost hidden detected shown", diary.Read());
+        Assert.Same(model, page.PrefabInstance);
+
+        tracker.Lose();
+        _stage.Run(3.1f);
+        Assert.False(model.IsAlive);
+        Show(tracker);
+        Assert.Equal("lost hidden destroyed detected created first shown", diary.Read());
+
+        Trackable.ReStartAllTracking();
+        _stage.Run(0.2f);
+        Assert.Equal("lost hidden destroyed detected created first shown", diary.Read());
+    }
+
+    [Fact]
+    public void A_page_that_comes_and_goes_while_loading_loads_once()
+    {
+        var (page, tracker) = AddPage();
+        var diary = new Diary(page);
+        tracker.Find();
+        tracker.Lose();
+        tracker.Find();
+        tracker.Lose();
+        Assert.Single(Scenes.FindAll<ProgressDisplay_MagicShine>());
+
+        _stage.Run(0.2f);
+        tracker.Find();
+        Assert.Equal("hidden detected lost detected lost created first shown detected shown", diary.Read());
+    }
+
+    [Fact]
+    public void A_new_page_takes_the_place_of_a_lost_one_but_never_of_one_in_view()
+    {
+        var (first, second, third) = (AddPage(), AddPage(), AddPage());
+        Show(first.Tracker);
+        Show(second.Tracker);
+        Assert.True(first.Page.IsShown);
+        Assert.Contains(_stage.Logged, entry => entry.Message.Contains("Failed to lose the required number"));
+
+        first.Tracker.Lose();
+        third.Tracker.Find();
+        Assert.Equal([second.Page], Trackable.InstantiatedOnes);
+        Assert.Equal(2, ATargetTracker.ActuallyTrackingTargetsCount);
+    }
+
+    [Fact]
+    public void A_page_that_asks_for_it_keeps_its_model_while_the_camera_is_off()
+    {
+        var (kept, dropped) = (AddPage(page => page.LoseWhenTrackerIsOff = false), AddPage());
+        Show(kept.Tracker);
+        Show(dropped.Tracker);
+
+        AARCameraController.Instance!.SetMode(ECameraMode.Off);
+        kept.Tracker.Lose();
+        _stage.Run(5);
+        Assert.Equal([kept.Page], Trackable.InstantiatedOnes);
+        Assert.False(CameraDevice.IsRunning);
+
+        AARCameraController.Instance.SetMode(ECameraMode.Back);
+        _stage.Step();
+        Assert.Empty(Trackable.InstantiatedOnes);
+    }
+
+    [Fact]
+    public void A_missing_bundle_or_model_is_reported_and_ends_the_page()
+    {
+        var (page, tracker) = AddPage(page => (page.AssetBundleOverride, page.BundleAliases) = (null, ["nowhere"]));
+        var diary = new Diary(page);
+        Show(tracker);
+
+        _stage.ExpectError("Failed to acquire prefab \"model\" - disabling...");
+        Assert.DoesNotContain("created", diary.Read());
+        Assert.False(page.Enabled || tracker.IsAlive);
+        Assert.Empty(Scenes.FindAll<ProgressDisplay_MagicShine>());
+        Assert.Equal(0, ATargetTracker.ActuallyTrackingTargetsCount);
+    }
+
+    [Fact]
+    public void A_model_that_is_redefined_in_view_times_out_like_any_other()
+    {
+        var (page, tracker) = AddPage();
+        Show(tracker);
+        page.RedefineModel([], "", "other", _bundle);
+        _stage.Run(0.2f);
+        Assert.Equal("other(Clone)", page.PrefabInstance?.Name);
+
+        tracker.Lose();
+        _stage.Run(3.1f);
+        Assert.Null(page.PrefabInstance);
+    }
+
+    [Fact]
+    public void What_is_hidden_by_hand_or_excepted_is_left_alone_when_the_model_blinks()
+    {
+        var (page, tracker) = AddPage(page => page.VisibilityControl.ComponentTypeNames = ["Renderer", "Body", "Nonsense", "Mesh"]);
+        Show(tracker);
+        _stage.ExpectError("\"Mesh\" is not supported");
+        var (ball, dust, sign) = (_stage.Find<MeshRenderer>("Ball"), _stage.Find<Renderer>("Dust"), _stage.Find<MeshRenderer>("Sign"));
+        Assert.True(ball.Require<Body>().IsKinematic);
+
+        page.VisibilityException_Add(sign.SceneObject);
+        page.SetVisibility_AllKids(ball.SceneObject, false, affectParticles: false);
+        tracker.Lose();
+        Assert.Equal((false, false, true), (ball.Enabled, dust.Enabled, sign.Enabled));
+        tracker.Find();
+        Assert.Equal((false, true, true), (ball.Enabled, dust.Enabled, sign.Enabled));
+
+        tracker.Lose();
+        page.SetVisibility("Ball", true);
+        Assert.False(ball.Enabled);
+        tracker.Find();
+        Assert.True(ball.Enabled);
+    }
+
+    [Fact]
+    public void The_visibility_command_survives_its_json_and_runs_after_its_delay()
+    {
+        var (page, tracker) = AddPage();
+        Show(tracker);
+        var written = new JSON.Class();
+        new SetVisibility("Ball", false, 500) { AffectKids = true, AffectParticles = false }.JsonWriteTo(written, "command");
+        var command = new SetVisibility();
+        command.JsonReadFrom(JSON.Parse(written.ToString())!["command"]["SetVisibility"]);
+
+        command.Execute(new ExecutionContext(page));
+        _stage.Run(0.4f);
+        Assert.True(_stage.Find<MeshRenderer>("Ball").Enabled);
+        _stage.Run(0.2f);
+        Assert.Equal((false, true), (_stage.Find<MeshRenderer>("Ball").Enabled, _stage.Find<Renderer>("Dust").Enabled));
+    }
+
+    [Fact]
+    public void A_tracker_that_goes_in_mid_scan_leaves_no_scan_behind()
+    {
+        var (page, tracker) = AddPage();
+        tracker.IsInScanMode = true;
+        _stage.Step(4);
+        Assert.NotNull(AARCameraController.Instance!.GetCameraImage());
+        Assert.Null(AARCameraController.Instance.GetCameraImage());
+
+        page.SceneObject.Destroy();
+        _stage.Step(4);
+        Assert.Equal(0, ATargetTracker.ScanModeTargetsCount);
+        Assert.Null(AARCameraController.Instance.GetCameraImage());
+    }
+
+    [Fact]
+    public void The_loading_display_sparkles_also_when_the_load_leaps_past_its_fade_in()
+    {
+        var display = new SceneObject().Add<ProgressDisplay_MagicShine>(added => added.ProgressProvider = new Halfway());
+        _stage.Run(0.5f);
+
+        Assert.All(display.GetAllInChildren<ParticleEmitter>(), emitter => Assert.NotEqual(0, emitter.ParticleCount));
+        Assert.Equal(3, display.GetAllInChildren<ParticleEmitter>().Length);
+    }
+
+    [Fact]
+    public void Anti_jitter_shows_the_mean_of_the_last_tracked_poses()
+    {
+        Transform shaky = new SceneObject().Transform;
+        float x = 0;
+        _stage.Step();
+        AARCameraController.Instance!.OnTrackableUpdated += () => shaky.LocalPosition = new Vector3(x = 1 - x, 0, 0);
+        shaky.SceneObject.Add<AntiJitter>();
+        _stage.Run(0.5f);
+
+        Assert.Equal(0.5f, shaky.LocalPosition.X, 0.001f);
+    }
+
+    [Fact]
+    public void A_reverting_tracker_holds_a_lost_target_only_if_it_was_alone()
+    {
+        var (alone, other) = (new SceneObject().Add<Reverting>(), new SceneObject().Add<Reverting>());
+        alone.SetTrackingState(true, false, true);
+        other.SetTrackingState(true, false, true);
+
+        other.SetTrackingState(false, false, true);
+        alone.SetTrackingState(false, false, true);
+        Assert.Equal((false, true), (other.IsTracking, alone.IsTracking_NonPrecise));
+
+        alone.ForceLossNow();
+        Assert.False(alone.IsTracking || alone.IsBackTracked);
+    }
+
+    private (Trackable Page, HandTracker Tracker) AddPage(Action<Trackable>? setUp = null)
+    {
+        var tracker = new SceneObject("Page").Add<HandTracker>();
+        var page = tracker.SceneObject.Add<Trackable>(added => (added.PrefabName, added.AssetBundleOverride) = ("model", _bundle));
+        setUp?.Invoke(page);
+        return (page, tracker);
+    }
+
+    private void Show(HandTracker tracker)
+    {
+        tracker.Find();
+        _stage.Run(0.3f);
+    }
+
+    private sealed class Halfway : IProgressProvider
+    {
+        public float GetProgress() => 0.5f;
+    }
+
+    private sealed class Reverting : ARevertToNoCamTracker
+    {
+        public override string TargetName => Name;
+
+        public override string ComponentName => nameof(Reverting);
+
+        public override Vector3 Translate_TargetToWorld(Vector3 targetNormalized) => targetNormalized;
+    }
+}

@@ -1,0 +1,136 @@
+using ArApi.Tracking;
+using Qel;
+using Qel.AR;
+using Qel.AR.Tracking;
+using Qel.AR.Tracking.NoCam;
+using Qel.Store;
+using Qel.Tracking;
+using Quelto.Desktop;
+using Quelto.Rehearsal;
+
+namespace Quelto.Tests.AR.Tracking;
+
+public class WithoutPaperTests
+{
+    [Theory]
+    [InlineData("elephant")]
+    [InlineData("longneck")]
+    [InlineData("rex")]
+    [InlineData("rabbit")]
+    public void An_animal_stays_on_its_spot_of_the_floor_while_the_camera_moves(string animal)
+    {
+        using var stage = OnTheFloor(animal);
+        Transform page = stage.Find(animal).Transform;
+        stage.Tap(Window.Center);
+        stage.Until(() => page.Require<Trackable>().IsShown);
+        Assert.InRange(Vector2.Distance(Window.Center, OnScreen(page.Position)), 0, 2);
+
+        Vector3 spot = stage.View.Focus;
+        stage.MoveCamera(stage.View with { Focus = spot + new Vector3(0.25f, 0, 0.1f), Yaw = 10 }, frames: 60);
+        Vector2 filmed = DeskView.Lens.Project(stage.View.Pose.Inverse.Apply(spot));
+        Assert.InRange(Vector2.Distance(filmed with { Y = Window.Height - filmed.Y }, OnScreen(page.Position)), 0, 8);
+    }
+
+    [Fact]
+    public void A_second_tap_moves_the_animal_only_after_the_button_has_allowed_it()
+    {
+        using var stage = OnTheFloor("elephant");
+        var page = stage.Find<Trackable>("elephant");
+        Vector2 first = new(150, 400), second = new(400, 300);
+        Assert.False(page.IsTracking);
+
+        stage.Tap(first);
+        stage.Tap(second);
+        Assert.True(OnScreen(page.Transform.Position).IsNear(first, 1));
+        Assert.False(stage.Shows("Tap the floor!") || APlaneTracker.Instance!.PlaneFinder!.SceneObject.IsActive);
+
+        stage.Press("Move");
+        Assert.True(OnScreen(page.Transform.Position).IsNear(first, 1));
+        stage.Tap(second);
+        Assert.True(OnScreen(page.Transform.Position).IsNear(second, 1));
+    }
+
+    [Fact]
+    public void A_listed_device_falls_back_on_the_own_engine_for_that_scene_alone()
+    {
+        using var stage = OnTheFloor("longneck");
+        Config.Instance.DevicesUnsupportingTargetEngineGroundPlane = ["deskt"];
+        StoreManager.Instance.SwitchBookScene_Async("MainScene");
+        stage.Until(() => Scenes.Find("elephant") is not null);
+        stage.Run(0.5f);
+        Assert.IsType<ArApiCameraController>(AARCameraController.Instance);
+
+        stage.Tap(Window.Center);
+        stage.Until(() => stage.Find<Trackable>("elephant").IsShown, seconds: 2);
+        Assert.Equal(5, Camera.Main!.Transform.Position.Length(), 0.05f);
+
+        stage.Press("Next");
+        stage.Until(() => Scenes.Find("elephant") is null);
+        Assert.IsType<TargetEngineARProvider>(AARProvider.Default);
+    }
+
+    [Fact]
+    public void The_head_circles_its_target_above_the_ground_and_within_its_distances()
+    {
+        using var stage = InSpace();
+        Transform camera = Camera.Main!.Transform;
+        Vector3 centre = new(0, 0.25f, 0);
+        Assert.True(camera.Position.IsNear(new Vector3(0, 0.95f, -2.2f), 0.001f));
+
+        stage.Drag(new Vector2(100, 150), new Vector2(450, 700));
+        Assert.InRange(camera.Position.Y, 0, 0.01f);
+        Assert.InRange(Math.Abs(camera.Position.X), 0.5f, 3);
+        Assert.True(OnScreen(centre).IsNear(Window.Center, 1));
+
+        var head = camera.Require<SmartHead>();
+        head.InputZoom(-100);
+        stage.Step();
+        Assert.InRange(camera.Position.Y, 0, 0.01f);
+        head.InputZoom(190);
+        stage.Step();
+        Assert.Equal(0.5f + Camera.Main.NearClip, Vector3.Distance(camera.Position, centre), 0.001f);
+    }
+
+    [Fact]
+    public void The_head_glides_back_on_a_restart_and_lets_go_when_its_target_is_lost()
+    {
+        using var stage = InSpace();
+        var (head, tracker) = (stage.Find<SmartHead>(), stage.Find<ImageBackTracker>());
+        Vector3 start = head.Transform.Position;
+        head.InputRotation(new Vector2(90, 0));
+        stage.Step();
+
+        tracker.OnTrackableReStart();
+        stage.Run(0.5f);
+        Assert.InRange(Vector3.Distance(start, head.Transform.Position), 1, 2.5f);
+        head.InputRotation(new Vector2(40, 0));
+        stage.Run(0.6f);
+        Assert.True(head.Transform.Position.IsNear(start, 0.001f));
+
+        ImageBackTrackersManager.Instance!.Detect("island");
+        stage.ExpectError("already seen");
+        ImageBackTrackersManager.Instance.LoseAll();
+        Assert.False(head.Enabled || tracker.Require<Trackable>().IsCreated);
+    }
+
+    private static Vector2 OnScreen(Vector3 point) => Camera.Main!.WorldToScreenPoint(point).AsVector2();
+
+    private static Stage InSpace()
+    {
+        var stage = Stage.OpenPage("playground-space/island");
+        stage.Until(() => stage.Find<Trackable>().IsShown);
+        return stage;
+    }
+
+    /// <summary>The camera is held at the tilt that a device without a gyroscope is taken to have.</summary>
+    private static Stage OnTheFloor(string animal)
+    {
+        var stage = Stage.OpenPage($"playground-floor/{animal}");
+        stage.View = stage.View with { Pitch = 45 };
+        AARCameraController before = AARCameraController.Instance!;
+        StoreManager.Instance.SwitchBookScene_Async(animal switch { "longneck" => "lite", "rex" => "configured", "rabbit" => "slam", _ => "MainScene" });
+        stage.Until(() => !before.IsAlive);
+        stage.Run(0.5f);
+        return stage;
+    }
+}
