@@ -2,7 +2,9 @@ using Qel.AR.Tracking;
 
 namespace Qel.AR.Playground;
 
-/// <summary>Reports its page as found from the start, for markers that move their object but have no tracker: a face, a SLAM floor.</summary>
+/// <summary>
+/// Reports its page as found from the start, for markers that move their object but have no tracker: a face, a SLAM floor.
+/// </summary>
 public sealed class EverPresentTracker : ATargetTracker
 {
     public override string TargetName => Name;

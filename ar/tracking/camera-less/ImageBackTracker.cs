@@ -46,7 +46,8 @@ public class ImageBackTracker : ATargetTracker, IImageTracker
         BackTracker.Subscribe(this, true);
     }
 
-    public override Vector3 Translate_TargetToWorld(Vector3 targetNormalized) => Transform.TransformPoint(targetNormalized - _posTransfVector);
+    public override Vector3 Translate_TargetToWorld(Vector3 targetNormalized) =>
+        Transform.TransformPoint(targetNormalized - _posTransfVector);
 
     public Vector3 Translate_TargetToWorld(float x, float y) => throw NoPicture();
 

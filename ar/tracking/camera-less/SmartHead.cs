@@ -3,7 +3,9 @@ using Qel.AR.Tracking.NoCam;
 
 namespace Qel;
 
-/// <summary>The virtual head: drags and pinches move the camera on a sphere round the target, and the gyroscope turns the view on top.</summary>
+/// <summary>
+/// The virtual head: drags and pinches move the camera on a sphere round the target, and the gyroscope turns the view on top.
+/// </summary>
 public sealed class SmartHead : ABackTracker, ITouchControllable
 {
     public const float DURATION = 1;

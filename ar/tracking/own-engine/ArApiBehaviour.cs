@@ -72,7 +72,8 @@ public sealed class ArApiBehaviour : TargetPhoto
 
     /// <summary>The components of that type on the active objects of this scene.</summary>
     public List<Component> GetAllObjectOfType(Type type) =>
-        [.. (SceneObject.Scene?.Roots ?? []).Where(root => root.IsActive).SelectMany(root => root.GetAllInChildren<Component>()).Where(type.IsInstanceOfType)];
+        [.. (SceneObject.Scene?.Roots ?? []).Where(root => root.IsActive)
+            .SelectMany(root => root.GetAllInChildren<Component>()).Where(type.IsInstanceOfType)];
 
     public void DisableTargetEngine() => Get<TargetEngineBehaviour>()?.Enabled = false;
 
@@ -86,7 +87,8 @@ public sealed class ArApiBehaviour : TargetPhoto
     {
         foreach (Component component in components)
         {
-            if (component is Behaviour { Enabled: true } and IInitializable { InitializationState: InitializationStates.NOT_INITIALIZED } waiting)
+            if (component is Behaviour { Enabled: true }
+                and IInitializable { InitializationState: InitializationStates.NOT_INITIALIZED } waiting)
                 Log.Guard(waiting.Initialize, component);
         }
     }

@@ -11,7 +11,9 @@ public enum PlaneTrackingProviders
     ARCORE_ARKIT,
 }
 
-/// <summary>The own engine's settings. The store's configuration counts while a product is open, and each value is read only once.</summary>
+/// <summary>
+/// The own engine's settings. The store's configuration counts while a product is open, and each value is read only once.
+/// </summary>
 public static class ArApiConfiguration
 {
     private static readonly Dictionary<string, object> Known = [];
@@ -33,14 +35,17 @@ public static class ArApiConfiguration
     public static float ScanHelperFrameWidth => Once(nameof(ScanHelperFrameWidth), 0.9f);
 
     /// <summary>Names that stand for no type are passed over.</summary>
-    public static IReadOnlyList<Type> TypesInitializationOrder => field ??= Configured(nameof(TypesInitializationOrder)) is IEnumerable<string> names
+    public static IReadOnlyList<Type> TypesInitializationOrder =>
+        field ??= Configured(nameof(TypesInitializationOrder)) is IEnumerable<string> names
         ? [.. names.Select(ContentTypes.Named).OfType<Type>()]
         : [typeof(FrameProviderManager), typeof(Tracking.ArApiMarkerlessTracker), typeof(Tracking.ArApiTracker), typeof(Marker)];
 
     /// <summary>A value that is not of the type counts as missing.</summary>
     public static T GetValueFromConfig<T>(string name, T defaultValue)
         where T : IParsable<T> =>
-        T.TryParse(Convert.ToString(Configured(name), CultureInfo.InvariantCulture), CultureInfo.InvariantCulture, out T? value) ? value : defaultValue;
+        T.TryParse(Convert.ToString(Configured(name), CultureInfo.InvariantCulture), CultureInfo.InvariantCulture, out T? value)
+            ? value
+            : defaultValue;
 
     private static object? Configured(string name) =>
         StoreManager.Existing?.CurrentlyOpenedProduct is null ? null : Config.Instance.ArApiConfiguration.GetValueOrDefault(name);

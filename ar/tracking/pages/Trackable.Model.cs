@@ -151,7 +151,8 @@ public partial class Trackable
         }
     }
 
-    protected virtual void Trackable_RedefineModel(string[] bundleAliases, string resSubFolder, string templateName, Bundle? assetBundleOverride)
+    protected virtual void Trackable_RedefineModel(
+        string[] bundleAliases, string resSubFolder, string templateName, Bundle? assetBundleOverride)
     {
         AssetBundleOverride = assetBundleOverride;
         Trackable_Destroy(true);
@@ -166,7 +167,9 @@ public partial class Trackable
         ShowIfReady("Trackable.RedefineModel");
     }
 
-    /// <param name="cleanup">The model goes for good, so its memory is worth reclaiming.</param>
+    /// <param name="cleanup">
+    /// The model goes for good. Unused assets are still released only between scenes, where no picture stutters.
+    /// </param>
     protected virtual void Trackable_Destroy(bool cleanup)
     {
         _isLongScinceGone = true;
@@ -179,13 +182,8 @@ public partial class Trackable
         Tools.DestroyBrutally(ShadowPlaneInstance);
         DepthPlaneInstance = ShadowPlaneInstance = null;
         InstantiatedUnregister(this);
-        if (Loader is null)
-            return;
-
-        Loader.Bundles_Free();
+        Loader?.Bundles_Free();
         Loader = null;
-        if (cleanup)
-            Resources.ReleaseUnloaded();
     }
 
     protected virtual void Trackable_Destroy_Prefab()

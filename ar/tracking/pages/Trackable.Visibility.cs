@@ -55,7 +55,8 @@ public partial class Trackable
             return;
 
         SceneObject[] family = searchByRenderer
-            ? [.. go.GetAllInChildren<Renderer>().Where(found => affectParticles || found is not ParticleRenderer).Select(found => found.SceneObject)]
+            ? [.. go.GetAllInChildren<Renderer>().Where(found => affectParticles
+                || found is not ParticleRenderer).Select(found => found.SceneObject)]
             : WithActiveKids(go);
         foreach (SceneObject member in family)
             SetVisibility(member, isVisible, overrideModelDisplay);
@@ -75,7 +76,8 @@ public partial class Trackable
 
     public virtual void VisibilityException_AddAllKids(SceneObject root) => Array.ForEach(WithActiveKids(root), VisibilityException_Add);
 
-    public virtual void VisibilityException_RemoveAllKids(SceneObject root) => Array.ForEach(WithActiveKids(root), VisibilityException_Remove);
+    public virtual void VisibilityException_RemoveAllKids(SceneObject root) =>
+        Array.ForEach(WithActiveKids(root), VisibilityException_Remove);
 
     protected virtual void Trackable_SetModelVisible(bool visible)
     {
@@ -98,7 +100,8 @@ public partial class Trackable
         }
     }
 
-    private static SceneObject[] WithActiveKids(SceneObject root) => root.IsAlive ? [.. root.Subtree(includeInactive: false).Union([root])] : [root];
+    private static SceneObject[] WithActiveKids(SceneObject root) =>
+        root.IsAlive ? [.. root.Subtree(includeInactive: false).Union([root])] : [root];
 
     private bool IsGiven([NotNullWhen(true)] SceneObject? go, string caller)
     {

@@ -192,7 +192,9 @@ public partial class Trackable : Behaviour, ITargetTrackerEventListener, ITracka
     {
     }
 
-    /// <summary>Runs once, before anything is requested: the place to set <see cref="PrefabName"/> and <see cref="BundleAliases"/>.</summary>
+    /// <summary>
+    /// Runs once, before anything is requested: the place to set <see cref="PrefabName"/> and <see cref="BundleAliases"/>.
+    /// </summary>
     protected virtual void Trackable_OnStart()
     {
     }

@@ -4,7 +4,8 @@ namespace Qel.AR.Tracking;
 internal static class PageSpace
 {
     /// <summary>The longer side is 1.</summary>
-    public static Vector3 ScaleOf(Vector2 size) => size.X > size.Y ? new Vector3(1, 1, size.Y / size.X) : new Vector3(size.X / size.Y, 1, 1);
+    public static Vector3 ScaleOf(Vector2 size) =>
+        size.X > size.Y ? new Vector3(1, 1, size.Y / size.X) : new Vector3(size.X / size.Y, 1, 1);
 
     public static Vector3 PageToWorld(this ATargetTracker tracker, Vector3 point) =>
         tracker.Transform.TransformPoint(new Vector3(point.X - 0.5f, point.Y, 0.5f - point.Z) * tracker.TargetScale);

@@ -30,9 +30,6 @@ public static class Resources
             action();
     }
 
-    /// <summary>Has what unloaded bundles left behind collected in the background, which is cheap enough for the middle of a scene.</summary>
-    public static void ReleaseUnloaded() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-
     internal static EngineObject? Resolve(string path, Type type, bool mustBeWhole = false) =>
         Bundle.Resolve(path, type, null, mustBeWhole) ?? AssetImporter.All.Select(importer => importer.Provide(path, type)).FirstOrDefault(type.IsInstanceOfType);
 

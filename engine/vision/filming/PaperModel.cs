@@ -8,7 +8,9 @@ public static class PaperModel
 {
     private const int FacetsOfACan = 48;
 
-    /// <summary>Where a target's own space lies when the thing is put down on the table. A solid is 1 high, with its origin at its centre.</summary>
+    /// <summary>
+    /// Where a target's own space lies when the thing is put down on the table. A solid is 1 high, with its origin at its centre.
+    /// </summary>
     public static RigidPose Standing(TargetKind kind) => new(new Vector3(0, kind == TargetKind.Image ? 0 : 0.5f, 0), Quaternion.Identity);
 
     public static TargetData Target(string name, Picture page, TargetKind kind) => kind switch
@@ -26,7 +28,8 @@ public static class PaperModel
             return [new Sheet(page) { Pose = place }];
 
         PosedPicture[] sides = Sides(Strip(page), kind);
-        return [.. sides.Select(side => Lid(side, place)), .. sides.Select(side => new Sheet(side.Picture) { Pose = place * Standing(kind) * side.Pose })];
+        return [.. sides.Select(side => Lid(side, place)),
+            .. sides.Select(side => new Sheet(side.Picture) { Pose = place * Standing(kind) * side.Pose })];
     }
 
     private static Picture Strip(Picture page)

@@ -16,12 +16,12 @@ public class EngineTests
     private const string TargetEnginePage = "playground/hello", OwnEnginePage = "playground-markers/forest";
 
     [Theory]
-    [InlineData(TargetEnginePage)]
-    [InlineData(OwnEnginePage)]
-    [InlineData("playground/box")]
-    [InlineData("playground/can")]
-    [InlineData("playground/tower")]
-    public void The_real_tracker_puts_the_camera_where_the_picture_was_filmed_from(string name)
+    [InlineData(TargetEnginePage, TargetKind.Image)]
+    [InlineData(OwnEnginePage, TargetKind.Image)]
+    [InlineData("playground/box", TargetKind.Multi)]
+    [InlineData("playground/can", TargetKind.Cylinder)]
+    [InlineData("playground/tower", TargetKind.Object)]
+    public void The_real_tracker_puts_the_camera_where_the_picture_was_filmed_from(string name, TargetKind shape)
     {
         using var stage = new Stage();
         (VisionSource.CreateTracker, VisionSource.UsesThreads) = (() => new VisionTracker(SearchMode.Synchronous), true);
@@ -29,7 +29,6 @@ public class EngineTests
         stage.MoveCamera(stage.View with { Yaw = stage.View.Yaw + 15 }, frames: 30);
         stage.Run(0.3f);
 
-        TargetKind shape = stage.Find<Trackable>(name.Split('/')[1]).Get<TargetBehaviour>() is null or ImageTargetBehaviour ? TargetKind.Image : TargetKind.Multi;
         RigidPose truth = PaperModel.Standing(shape).Inverse * stage.View.Pose;
         Vector3 corner = new(0.3f, 0, -0.3f);
         Vector2 filmed = DeskView.Lens.Project(truth.Inverse.Apply(corner)) + new Vector2(0.5f);
@@ -135,6 +134,28 @@ public class EngineTests
     }
 
     [Fact]
+    public void A_target_without_a_trackable_shows_its_content_while_it_is_found_and_running()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        stage.Find("can").DestroyNow();
+        stage.Load("""
+            [{ "name": "Label", "Qel.AR.TargetEngine.CylinderTargetBehaviour": { "TargetName": "can" },
+               "Qel.AR.TargetEngine.DefaultTargetHandler": {}, "MeshRenderer": { "Mesh": "@mesh/cube" } }]
+            """);
+        var content = stage.Find<MeshRenderer>("Label");
+        stage.Step(4);
+        Assert.False(content.Enabled);
+
+        stage.Lay("can");
+        stage.Step(4);
+        Assert.True(content.Enabled);
+
+        content.Require<TargetBehaviour>().Enabled = false;
+        stage.Step(4);
+        Assert.False(content.Enabled);
+    }
+
+    [Fact]
     public void A_second_page_lies_beside_the_first_and_goes_home_when_it_is_lost()
     {
         using var stage = Stage.OpenPage(TargetEnginePage);
@@ -167,8 +188,10 @@ public class EngineTests
 
         stage.Lay("box");
         stage.Until(() => stage.Find<Trackable>("box").Loader is not null);
+        stage.OpenBundle(("bare.scene.json", "[]"));
+        Scenes.BuiltIn[Config.Instance.StoreSceneIndex] = "bare";
         StoreManager.Instance.OpenStore();
-        stage.Until(() => AARCameraController.Instance?.SceneObject.Scene?.Name != "playground");
+        stage.Until(() => !CameraDevice.IsRunning);
         stage.Run(1);
         Assert.DoesNotContain(Bundle.Opened, bundle => pages.Any(bundle.Name.Contains));
         Assert.Equal(0, ATargetTracker.ActuallyTrackingTargetsCount);
@@ -178,7 +201,8 @@ public class EngineTests
     public void A_damaged_dataset_is_reported_and_does_not_stop_a_sound_one()
     {
         using var stage = Stage.OpenPage(TargetEnginePage);
-        string sound = TargetEngineBehaviour.Instance!.ObjectTracker.DataSets[0].Path, damaged = Path.Combine(Paths.CachePath, "damaged.xml");
+        string sound = TargetEngineBehaviour.Instance!.ObjectTracker.DataSets[0].Path, damaged = Path.Combine(Paths.CachePath,
+            "damaged.xml");
         File.Copy(sound, damaged);
         File.WriteAllBytes(TargetDataset.CompanionOf(damaged), File.ReadAllBytes(TargetDataset.CompanionOf(sound))[..5000]);
 

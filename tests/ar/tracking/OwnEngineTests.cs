@@ -135,7 +135,8 @@ public class OwnEngineTests
 
     private static void Unpack(params string[] entries)
     {
-        using (var zip = new ZipArchive(File.Create(Path.Combine(Directory.CreateDirectory(Paths.CachePath).FullName, "zoo.bytes")), ZipArchiveMode.Create))
+        using (var zip = new ZipArchive(File.Create(Path.Combine(Directory.CreateDirectory(Paths.CachePath).FullName,
+            "zoo.bytes")), ZipArchiveMode.Create))
         {
             foreach (string entry in entries)
                 zip.CreateEntry(entry).LastWriteTime = new DateTime(2000, 1, 1);

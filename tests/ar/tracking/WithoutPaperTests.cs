@@ -1,8 +1,10 @@
 using ArApi.Tracking;
 using Qel;
 using Qel.AR;
+using Qel.AR.TargetEngine;
 using Qel.AR.Tracking;
 using Qel.AR.Tracking.NoCam;
+using Qel.AR.Tracking.TargetEngineImpl;
 using Qel.Store;
 using Qel.Tracking;
 using Quelto.Desktop;
@@ -48,6 +50,22 @@ public class WithoutPaperTests
         Assert.True(OnScreen(page.Transform.Position).IsNear(first, 1));
         stage.Tap(second);
         Assert.True(OnScreen(page.Transform.Position).IsNear(second, 1));
+    }
+
+    [Theory]
+    [InlineData(false, StatusInfo.Normal)]
+    [InlineData(true, StatusInfo.Relocalizing)]
+    public void A_floor_that_is_lost_for_a_second_is_begun_anew_unless_something_stands_on_it(bool isPlaced, StatusInfo after)
+    {
+        using var stage = OnTheFloor("elephant");
+        if (isPlaced)
+            stage.Tap(Window.Center);
+
+        CameraDevice.Source = new CoveredLens(CameraDevice.Frame!);
+        stage.Run(0.8f);
+        Assert.Equal(StatusInfo.Relocalizing, TargetEngineGroundPlaneHead.Instance!.CurrentStatusInfo);
+        stage.Run(0.5f);
+        Assert.Equal(after, TargetEngineGroundPlaneHead.Instance.CurrentStatusInfo);
     }
 
     [Fact]
@@ -128,9 +146,23 @@ public class WithoutPaperTests
         var stage = Stage.OpenPage($"playground-floor/{animal}");
         stage.View = stage.View with { Pitch = 45 };
         AARCameraController before = AARCameraController.Instance!;
-        StoreManager.Instance.SwitchBookScene_Async(animal switch { "longneck" => "lite", "rex" => "configured", "rabbit" => "slam", _ => "MainScene" });
+        StoreManager.Instance.SwitchBookScene_Async(animal switch { "longneck" => "lite", "rex" => "configured",
+            "rabbit" => "slam", _ => "MainScene" });
         stage.Until(() => !before.IsAlive);
         stage.Run(0.5f);
         return stage;
+    }
+
+    private sealed class CoveredLens(CameraFrame like) : ICameraSource
+    {
+        private readonly CameraFrame _black = new(like.Width, like.Height) { FieldOfView = like.FieldOfView };
+
+        public bool Open() => true;
+
+        public CameraFrame Read() => _black;
+
+        public void Close()
+        {
+        }
     }
 }

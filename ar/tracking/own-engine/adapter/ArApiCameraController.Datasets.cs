@@ -36,7 +36,8 @@ public sealed partial class ArApiCameraController
 
     /// <summary>Empty when the marker's dataset has not been unpacked.</summary>
     public string GetMarkerPath(BaseMarker marker) =>
-        _datasets.TryGetValue(marker.DatasetFileName, out string? folder) && SafePath.TryCombine(folder, marker.MarkerFileName + MarkerEnding, out string? path)
+        _datasets.TryGetValue(marker.DatasetFileName, out string? folder)
+            && SafePath.TryCombine(folder, marker.MarkerFileName + MarkerEnding, out string? path)
             ? path
             : "";
 
@@ -46,7 +47,8 @@ public sealed partial class ArApiCameraController
         if (dataset.Length == 0 || _datasets.ContainsKey(Path.GetFileNameWithoutExtension(dataset)))
             return;
 
-        if (SafePath.TryCombine(DatasetsFolder, dataset + MarkerEnding, out string? archive) && Resources.Load<TextAsset>(dataset) is { } builtIn)
+        if (SafePath.TryCombine(DatasetsFolder, dataset + MarkerEnding, out string? archive)
+            && Resources.Load<TextAsset>(dataset) is { } builtIn)
         {
             AtomicFile.Write(archive, builtIn.Bytes);
             UnzipDataset(archive);
@@ -62,7 +64,8 @@ public sealed partial class ArApiCameraController
 
     private static void Unpack(string archive, string folder)
     {
-        string seal = Path.Combine(folder, "checksum"), sum = ConsistencyData.ComputeCheckSum(archive).ToString(CultureInfo.InvariantCulture);
+        string seal = Path.Combine(folder, "checksum"),
+            sum = ConsistencyData.ComputeCheckSum(archive).ToString(CultureInfo.InvariantCulture);
         if (File.Exists(seal) && File.ReadAllText(seal).Trim() == sum)
             return;
 
@@ -70,7 +73,8 @@ public sealed partial class ArApiCameraController
             Directory.Delete(folder, recursive: true);
 
         using ZipArchive zip = ZipFile.OpenRead(archive);
-        if (zip.Entries.FirstOrDefault(entry => !SafePath.TryCombine(folder, entry.FullName, out string? path) || path == seal) is { } stray)
+        if (zip.Entries.FirstOrDefault(entry => !SafePath.TryCombine(folder, entry.FullName, out string? path)
+            || path == seal) is { } stray)
             throw new InvalidDataException($"\"{stray.FullName}\" has no place in the dataset's folder.");
 
         zip.ExtractToDirectory(folder);

@@ -95,7 +95,8 @@ public sealed partial class ArApiCameraController : AARCameraController
     }
 
     /// <summary>The frame that is shown, in grey, whether or not frames are captured.</summary>
-    public override ImageData? GetCameraImage() => Engine is { IsInitialized: true } engine && engine.FrameManager?.GetGrayscaleFrameData() is { } grey
+    public override ImageData? GetCameraImage() =>
+        Engine is { IsInitialized: true } engine && engine.FrameManager?.GetGrayscaleFrameData() is { } grey
         ? new ImageData(ImageWidth, ImageHeight, grey, TextureFormat.Alpha8)
         : null;
 

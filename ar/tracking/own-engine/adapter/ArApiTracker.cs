@@ -37,7 +37,8 @@ public abstract class ArApiTracker : ATargetTracker, IInitializable
     public void OnTrackerStatusChanged(TrackerStatus status)
     {
         if (IsRunning)
-            SetTrackingState(status is TrackerStatus.DETECTED or TrackerStatus.TRACKED, status == TrackerStatus.EXTENDED_TRACKED && AllowNonPrecisionTracking, true);
+            SetTrackingState(status is TrackerStatus.DETECTED or TrackerStatus.TRACKED,
+                status == TrackerStatus.EXTENDED_TRACKED && AllowNonPrecisionTracking, true);
     }
 
     protected override void SetScanMode(bool isEnabled)

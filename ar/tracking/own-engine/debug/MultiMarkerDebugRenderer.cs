@@ -4,7 +4,9 @@ using Quelto.Vision;
 
 namespace ArApi;
 
-/// <summary>A tracker that draws a frame, and arrows from the corners of a colouring page to it, until the page is large enough to scan.</summary>
+/// <summary>
+/// A tracker that draws a frame, and arrows from the corners of a colouring page to it, until the page is large enough to scan.
+/// </summary>
 public abstract class MultiMarkerDebugRenderer : SingleMultiMarkerObject
 {
     private const float HalfLineWidth = 2;
@@ -14,7 +16,8 @@ public abstract class MultiMarkerDebugRenderer : SingleMultiMarkerObject
 
     protected override void OnAfterCameraRender()
     {
-        if (CurrentMarker.IfAlive is not { IsLost: false, IsMarkerFromFrameMade: false } marker || marker.Get<Paintable>() is not { IsPaintable: true })
+        if (CurrentMarker.IfAlive is not { IsLost: false, IsMarkerFromFrameMade: false } marker
+            || marker.Get<Paintable>() is not { IsPaintable: true })
             return;
 
         (_lines ??= new Mesh()).Clear();

@@ -1,6 +1,8 @@
 namespace ArApi;
 
-/// <summary>Three buffers that go round between the camera, the tracker and the display. Only their numbers move, never their pixels.</summary>
+/// <summary>
+/// Three buffers that go round between the camera, the tracker and the display. Only their numbers move, never their pixels.
+/// </summary>
 public sealed class FrameChain<T>
     where T : class, new()
 {

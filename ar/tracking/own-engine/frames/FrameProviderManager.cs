@@ -1,6 +1,8 @@
 namespace ArApi;
 
-/// <summary>Owns the scene's frame provider. It steps after the tracker, so that a frame is offered as soon as the last has been shown.</summary>
+/// <summary>
+/// Owns the scene's frame provider. It steps after the tracker, so that a frame is offered as soon as the last has been shown.
+/// </summary>
 [ExecutionOrder(-80)]
 public sealed class FrameProviderManager : Behaviour
 {

@@ -7,7 +7,8 @@ public sealed class TargetEngineFrameProvider : FrameProvider
 {
     private bool _isPaused;
 
-    protected override CameraFrame? Latest => !_isPaused && TargetEngineBehaviour.Instance is { IsRunning: true } ? CameraDevice.Frame : null;
+    protected override CameraFrame? Latest =>
+        !_isPaused && TargetEngineBehaviour.Instance is { IsRunning: true } ? CameraDevice.Frame : null;
 
     public override void OnApplicationPause(bool paused) => _isPaused = paused;
 }

@@ -10,7 +10,8 @@ public abstract class AOrientByAccelerometerObject : AGyroControl
     private readonly Queue<Vector3> filterDataQueue = [];
 
     /// <summary>In camera space.</summary>
-    public Vector3 getGravity() => (Sensors.HasGyro && Sensors.GyroEnabled ? Sensors.Gravity : LowPassAccelerometer()) * new Vector3(1, 1, -1);
+    public Vector3 getGravity() =>
+        (Sensors.HasGyro && Sensors.GyroEnabled ? Sensors.Gravity : LowPassAccelerometer()) * new Vector3(1, 1, -1);
 
     public Vector3 LowPassAccelerometer()
     {

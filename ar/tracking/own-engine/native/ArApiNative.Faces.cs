@@ -10,7 +10,9 @@ public static partial class ArApiNative
     /// <exception cref="System.IO.FileNotFoundException">The folder lacks the cascades.</exception>
     public static void initFaceDetectFromFile(string cascadeFolder) => _faces ??= new FaceTracker(cascadeFolder);
 
-    /// <summary>The position has y downwards, and the angles are yaw, pitch and roll in degrees. With no face, it is behind the camera.</summary>
+    /// <summary>
+    /// The position has y downwards, and the angles are yaw, pitch and roll in degrees. With no face, it is behind the camera.
+    /// </summary>
     public static void processFaceDetect(out Picture? debugImage, out Vector3 position, out Vector3 angles)
     {
         debugImage = DebugImage;

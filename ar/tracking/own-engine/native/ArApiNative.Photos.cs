@@ -12,13 +12,17 @@ public static partial class ArApiNative
     private const float LongestCutOut = 1024;
 
     public static MarkerPhoto? photoTracking(Picture photo, int index) =>
-        At(index) is { } marker && PagePhoto.Find(photo, marker.Data) is { } outline ? new MarkerPhoto(photo, outline, getMarkerSize(index)) : null;
+        At(index) is { } marker && PagePhoto.Find(photo, marker.Data) is { } outline
+            ? new MarkerPhoto(photo, outline, getMarkerSize(index))
+            : null;
 
     /// <summary>A portion of the page, counted from its top left, as an upright RGB picture; null for an empty portion.</summary>
     public static Picture? getMarkerPhotoSubImage(MarkerPhoto found, RectF portion)
     {
         Vector2 size = Vector2.Round(portion.Size * found.MarkerSize * Math.Min(1, LongestCutOut / Tools.MaxVal(found.MarkerSize)));
-        return size is { X: >= 1, Y: >= 1 } ? PagePhoto.Rectify(found.Photo, found.Outline, portion.p00, portion.p11, (int)size.X, (int)size.Y) : null;
+        return size is { X: >= 1, Y: >= 1 }
+            ? PagePhoto.Rectify(found.Photo, found.Outline, portion.p00, portion.p11, (int)size.X, (int)size.Y)
+            : null;
     }
 
     public static void convertRgbToGray(ReadOnlySpan<byte> source, Span<byte> destination)

@@ -13,8 +13,11 @@ public static partial class ArApiNative
     private static Placement? _placement;
     private static Anchor? _anchor;
 
-    /// <summary>From the next frame on, the model stands on the floor at a point of the picture (0 to 1), this far from the camera.</summary>
-    public static void placeModelLiteAr(Vector2 screenPoint, float distance) => Volatile.Write(ref _placement, new Placement(screenPoint, distance));
+    /// <summary>
+    /// From the next frame on, the model stands on the floor at a point of the picture (0 to 1), this far from the camera.
+    /// </summary>
+    public static void placeModelLiteAr(Vector2 screenPoint, float distance) =>
+        Volatile.Write(ref _placement, new Placement(screenPoint, distance));
 
     /// <summary>Poses the placed model in camera space. Gravity is in the sensor's axes.</summary>
     public static void processLiteAr(out Picture? debugImage, ref Vector3 position, ref Quaternion rotation, Vector3 gravity)

@@ -58,7 +58,8 @@ public static partial class ArApiNative
 
     public static void setMarkerLoseTimeout(int index, int milliseconds) => At(index)?.SecondsHeld = milliseconds / 1000.0;
 
-    public static Vector2 getMarkerSize(int index) => At(index)?.Data is { } data ? new Vector2(data.PixelWidth, data.PixelHeight) : Vector2.Zero;
+    public static Vector2 getMarkerSize(int index) =>
+        At(index)?.Data is { } data ? new Vector2(data.PixelWidth, data.PixelHeight) : Vector2.Zero;
 
     /// <summary>Whether the marker has been seen whole, and large enough for a photo, since a photo was last asked for.</summary>
     public static bool isMarkerFromFrameMade(int index) => At(index)?.IsFramed ?? false;
@@ -85,7 +86,9 @@ public static partial class ArApiNative
     /// <summary>Makes a frame the current one. It must stay unchanged until the next is sent.</summary>
     public static void sendFrame(CameraShot frame) => (_frame, _isFrameTracked) = (frame, false);
 
-    /// <summary>The index of the marker in the current frame, or -1. Recognising a new one takes vision's own search a few frames.</summary>
+    /// <summary>
+    /// The index of the marker in the current frame, or -1. Recognising a new one takes vision's own search a few frames.
+    /// </summary>
     public static int findMarkersOnFrame()
     {
         TargetData? seen = SightingInFrame()?.Target;
@@ -101,7 +104,9 @@ public static partial class ArApiNative
             return TrackerStatus.NOT_INSTALLED;
 
         if (SightingInFrame() is not { } sighting || sighting.Target != marker.Data)
-            return marker.Last is not null && frame.Seconds - marker.LastSeen < marker.SecondsHeld ? TrackerStatus.EXTENDED_TRACKED : TrackerStatus.LOST;
+            return marker.Last is not null && frame.Seconds - marker.LastSeen < marker.SecondsHeld
+                ? TrackerStatus.EXTENDED_TRACKED
+                : TrackerStatus.LOST;
 
         lock (Gate)
             (marker.Last, marker.LastSeen) = (sighting, frame.Seconds);

@@ -32,7 +32,8 @@ public sealed class ArApiScanTask(
     {
         bool isTurning = DeviceGyroscope.HasGyroscope
             && Agrees(_gyroQueue, DeviceGyroscope.Rotation, (a, b) => Quaternion.Angle(a, b) <= SteadyDegrees) != true;
-        bool isShaking = Agrees(_accelQueue, Sensors.Acceleration, (a, b) => Vector3.DistanceSquared(a, b) < SteadyAccelerationSquared) == false;
+        bool isShaking = Agrees(_accelQueue, Sensors.Acceleration, (a, b) => Vector3.DistanceSquared(a,
+            b) < SteadyAccelerationSquared) == false;
         return !isTurning && !isShaking;
     }
 
@@ -91,7 +92,9 @@ public sealed class ArApiScanTask(
             return;
 
         int index = _marker.MarkerIndex;
-        _cutting = Workers.Run(() => TargetPhoto.PhotoIsTracking(photo, index) is { } found ? TargetPhoto.GetMarkerPhotoSubImage(found, regionOfScan) : null);
+        _cutting = Workers.Run(() => TargetPhoto.PhotoIsTracking(photo, index) is { } found
+            ? TargetPhoto.GetMarkerPhotoSubImage(found, regionOfScan)
+            : null);
     }
 
     private void TakeResult(Work<Picture?> work)

@@ -16,7 +16,8 @@ public sealed class ArApiPlaneHead : APlaneTracker
 
     public override Transform? PlaneFinder => _planeFinder;
 
-    protected override void OnFirstFrame() => _planeFinder = Resources.Load<SceneObject>(PlaneFinderBehaviour.IndicatorPath)?.Clone().Transform;
+    protected override void OnFirstFrame() =>
+        _planeFinder = Resources.Load<SceneObject>(PlaneFinderBehaviour.IndicatorPath)?.Clone().Transform;
 
     protected override void OnFrame()
     {

@@ -30,7 +30,8 @@ public abstract class AsyncFindMarkersTracker : SingleSerialTracker
         }
 
         static bool IsStale(Marker marker) =>
-            marker.TrackerStatus == ArApiNative.TrackerStatus.EXTENDED_TRACKED && marker.GetTimeFromTrack() > ArApiConfiguration.ImageTargetLoseTimeout;
+            marker.TrackerStatus == ArApiNative.TrackerStatus.EXTENDED_TRACKED
+                && marker.GetTimeFromTrack() > ArApiConfiguration.ImageTargetLoseTimeout;
     }
 
     private void FindMarkersTask()

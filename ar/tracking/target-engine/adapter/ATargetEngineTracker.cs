@@ -78,6 +78,7 @@ public abstract class ATargetEngineTracker : ATargetTracker
         if (status == TargetStatus.Tracked)
             BookPicker.TargetEngineTrackableFound(TargetName);
 
-        SetTrackingState(status is TargetStatus.Detected or TargetStatus.Tracked, status == TargetStatus.ExtendedTracked && AllowNonPrecisionTracking, true);
+        SetTrackingState(status is TargetStatus.Detected or TargetStatus.Tracked, status == TargetStatus.ExtendedTracked
+            && AllowNonPrecisionTracking, true);
     }
 }

@@ -1,5 +1,6 @@
 using System.IO;
 using CustomAnalytics;
+using Qel.AR.Coloring.ScanHelpers;
 using Qel.AR.TargetEngine;
 using Qel.DebugTools;
 using Qel.Store;
@@ -90,6 +91,9 @@ public sealed class TargetEngineCameraController : AARCameraController
         TargetEngineBehaviour.Started -= OnTargetEngineStarted;
         TargetEngineBehaviour.Paused -= OnAppPause;
         _targetEngineInitFinished = false;
+
+        // Or the next book would inherit the hidden guide of one that closed with its camera off.
+        AScanHelper.SuppressOverlay &= Mode != ECameraMode.Off;
     }
 
     public void OnSceneChanged() => ResetCam();
@@ -131,6 +135,7 @@ public sealed class TargetEngineCameraController : AARCameraController
                 break;
         }
 
+        AScanHelper.SuppressOverlay = mode == ECameraMode.Off;
         ResetCam();
         Mode = mode;
         return true;
@@ -156,7 +161,8 @@ public sealed class TargetEngineCameraController : AARCameraController
     public override Vector2 ScreenPointToFrame(Vector2 screenPoint)
     {
         if (Engine is not { FrameWidth: > 0, FrameHeight: > 0 } engine)
-            throw new InvalidOperationException($"{Self}.ScreenPointToFrame: Incorrect frame size! Width: {ImageWidth} Height: {ImageHeight}");
+            throw new InvalidOperationException(
+                $"{Self}.ScreenPointToFrame: Incorrect frame size! Width: {ImageWidth} Height: {ImageHeight}");
 
         Vector2 share = (screenPoint - engine.BackgroundRect.Min) / engine.BackgroundRect.Size;
         return new Vector2(share.X * ImageWidth, (1 - share.Y) * ImageHeight);

@@ -15,7 +15,9 @@ public enum StatusInfo
     NoDetectionRecommendingGuidance,
 }
 
-/// <summary>Moves the camera over a floor at y = 0 while no target is in sight, and so keeps lost targets and placed content in place.</summary>
+/// <summary>
+/// Moves the camera over a floor at y = 0 while no target is in sight, and so keeps lost targets and placed content in place.
+/// </summary>
 public sealed class DeviceTracker
 {
     private int _epoch;

@@ -18,7 +18,9 @@ internal sealed class AnalysedFrame(int width, int height)
     public bool IsFloorFollowed { get; set; }
 }
 
-/// <summary>What is wanted of one frame. Everything is handed over with the frame, so the worker shares no settings with the scene.</summary>
+/// <summary>
+/// What is wanted of one frame. Everything is handed over with the frame, so the worker shares no settings with the scene.
+/// </summary>
 /// <param name="Targets">A set that is never changed: a different set is a different array.</param>
 /// <param name="FloorEpoch">Null while no floor is wanted; a new number starts a new floor.</param>
 internal readonly record struct AnalysisRequest(TargetData[] Targets, int Limit, int? FloorEpoch);

@@ -27,7 +27,8 @@ public sealed class ObjectTracker
             if (_sought is null || _targetsVersion != TargetBehaviour.Version)
             {
                 HashSet<string> names = [.. TargetBehaviour.Running.Select(target => target.TargetName)];
-                TargetData[] sought = [.. _active.SelectMany(set => set.Targets).Where(data => names.Contains(data.Name)).DistinctBy(data => data.Name)];
+                TargetData[] sought = [.. _active.SelectMany(set => set.Targets).Where(data => names.Contains(data.Name))
+                    .DistinctBy(data => data.Name)];
                 _sought = _sought?.SequenceEqual(sought) == true ? _sought : sought;
                 _targetsVersion = TargetBehaviour.Version;
             }

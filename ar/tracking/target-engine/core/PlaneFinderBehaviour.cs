@@ -49,7 +49,8 @@ public sealed class PlaneFinderBehaviour : Behaviour
     }
 
     private static HitTestResult? HitTest(Vector2 screenPoint) =>
-        TargetEngineBehaviour.Instance is { Camera: { } camera } engine && engine.TerrainTracker.HitTest(camera.ScreenPointToRay(screenPoint)) is { } pose
+        TargetEngineBehaviour.Instance is { Camera: { } camera } engine
+            && engine.TerrainTracker.HitTest(camera.ScreenPointToRay(screenPoint)) is { } pose
             ? new HitTestResult(pose.Position, pose.Rotation)
             : null;
 }

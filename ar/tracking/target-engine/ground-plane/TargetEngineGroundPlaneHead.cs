@@ -100,7 +100,8 @@ public sealed class TargetEngineGroundPlaneHead : APlaneTracker
         CanSetPosition = false;
     }
 
-    public override void OnTouch_Finish(InputManager.TouchInfo touch, bool isCanceled) => _planeFinderBehaviour?.PerformHitTest(touch.Position);
+    public override void OnTouch_Finish(InputManager.TouchInfo touch, bool isCanceled) =>
+        _planeFinderBehaviour?.PerformHitTest(touch.Position);
 
     /// <summary>For a scene that places its content without a tap.</summary>
     public void OnAutomaticHitTest(HitTestResult? result)

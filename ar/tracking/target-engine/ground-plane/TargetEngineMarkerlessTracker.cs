@@ -7,7 +7,9 @@ using Qel.Tracking;
 
 namespace Qel.AR.Tracking.TargetEngineImpl;
 
-/// <summary>A target on the floor: by the image-target engine where that works, or else by the own engine, which takes over the scene.</summary>
+/// <summary>
+/// A target on the floor: by the image-target engine where that works, or else by the own engine, which takes over the scene.
+/// </summary>
 public class TargetEngineMarkerlessTracker : LiteARTracker
 {
     public override string ComponentName => nameof(TargetEngineMarkerlessTracker);
