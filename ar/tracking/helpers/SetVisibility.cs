@@ -35,8 +35,8 @@ public sealed class SetVisibility(string goPath = "", bool visible = false, int 
 
     public override void JsonWriteTo(JSON.ANode parent, string? forceName = null)
     {
-        JSON.ANode parameters = JsonWriteDelayedCmdTo(parent, forceName).Add(nameof(GOPath), GOPath).Add(nameof(Visible),
-            new JSON.Data(Visible));
+        JSON.ANode parameters = JsonWriteDelayedCmdTo(parent, forceName)
+            .Add(nameof(GOPath), GOPath).Add(nameof(Visible), new JSON.Data(Visible));
         WriteUnless(false, nameof(AffectKids), AffectKids);
         WriteUnless(true, nameof(SearchKidsByRenderer), SearchKidsByRenderer);
         WriteUnless(true, nameof(AffectParticles), AffectParticles);

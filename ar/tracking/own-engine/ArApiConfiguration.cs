@@ -37,8 +37,8 @@ public static class ArApiConfiguration
     /// <summary>Names that stand for no type are passed over.</summary>
     public static IReadOnlyList<Type> TypesInitializationOrder =>
         field ??= Configured(nameof(TypesInitializationOrder)) is IEnumerable<string> names
-        ? [.. names.Select(ContentTypes.Named).OfType<Type>()]
-        : [typeof(FrameProviderManager), typeof(Tracking.ArApiMarkerlessTracker), typeof(Tracking.ArApiTracker), typeof(Marker)];
+            ? [.. names.Select(ContentTypes.Named).OfType<Type>()]
+            : [typeof(FrameProviderManager), typeof(Tracking.ArApiMarkerlessTracker), typeof(Tracking.ArApiTracker), typeof(Marker)];
 
     /// <summary>A value that is not of the type counts as missing.</summary>
     public static T GetValueFromConfig<T>(string name, T defaultValue)

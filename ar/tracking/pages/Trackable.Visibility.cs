@@ -55,8 +55,8 @@ public partial class Trackable
             return;
 
         SceneObject[] family = searchByRenderer
-            ? [.. go.GetAllInChildren<Renderer>().Where(found => affectParticles
-                || found is not ParticleRenderer).Select(found => found.SceneObject)]
+            ? [.. go.GetAllInChildren<Renderer>().Where(found => affectParticles || found is not ParticleRenderer)
+                .Select(found => found.SceneObject)]
             : WithActiveKids(go);
         foreach (SceneObject member in family)
             SetVisibility(member, isVisible, overrideModelDisplay);

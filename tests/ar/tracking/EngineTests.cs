@@ -201,8 +201,8 @@ public class EngineTests
     public void A_damaged_dataset_is_reported_and_does_not_stop_a_sound_one()
     {
         using var stage = Stage.OpenPage(TargetEnginePage);
-        string sound = TargetEngineBehaviour.Instance!.ObjectTracker.DataSets[0].Path, damaged = Path.Combine(Paths.CachePath,
-            "damaged.xml");
+        string sound = TargetEngineBehaviour.Instance!.ObjectTracker.DataSets[0].Path;
+        string damaged = Path.Combine(Paths.CachePath, "damaged.xml");
         File.Copy(sound, damaged);
         File.WriteAllBytes(TargetDataset.CompanionOf(damaged), File.ReadAllBytes(TargetDataset.CompanionOf(sound))[..5000]);
 

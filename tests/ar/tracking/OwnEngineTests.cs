@@ -50,6 +50,25 @@ public class OwnEngineTests
     }
 
     [Fact]
+    public void Arrows_lead_a_distant_colouring_page_to_the_frame_and_it_is_scanned_once_it_is_near()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var page = stage.Find<Paintable>();
+        int GreenPixels() => stage.Picture().GetPixels32().Count(pixel => pixel is { R: < 10, G: > 245, B: < 10 });
+
+        stage.Lay("piglet");
+        var near = stage.View;
+        stage.View = near with { Distance = 3.5f };
+        stage.Run(3);
+        Assert.False(page.IsShown);
+        Assert.InRange(GreenPixels(), 2000, 20000);
+
+        stage.MoveCamera(near);
+        stage.Until(() => page.IsShown, seconds: 2);
+        Assert.InRange(GreenPixels(), 0, 100);
+    }
+
+    [Fact]
     public void A_scan_that_is_dropped_after_its_photo_does_not_block_the_next()
     {
         using var stage = Stage.OpenPage("playground-markers/forest");
@@ -135,8 +154,8 @@ public class OwnEngineTests
 
     private static void Unpack(params string[] entries)
     {
-        using (var zip = new ZipArchive(File.Create(Path.Combine(Directory.CreateDirectory(Paths.CachePath).FullName,
-            "zoo.bytes")), ZipArchiveMode.Create))
+        string archive = Path.Combine(Directory.CreateDirectory(Paths.CachePath).FullName, "zoo.bytes");
+        using (var zip = new ZipArchive(File.Create(archive), ZipArchiveMode.Create))
         {
             foreach (string entry in entries)
                 zip.CreateEntry(entry).LastWriteTime = new DateTime(2000, 1, 1);

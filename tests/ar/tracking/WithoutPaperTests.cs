@@ -146,8 +146,8 @@ public class WithoutPaperTests
         var stage = Stage.OpenPage($"playground-floor/{animal}");
         stage.View = stage.View with { Pitch = 45 };
         AARCameraController before = AARCameraController.Instance!;
-        StoreManager.Instance.SwitchBookScene_Async(animal switch { "longneck" => "lite", "rex" => "configured",
-            "rabbit" => "slam", _ => "MainScene" });
+        StoreManager.Instance.SwitchBookScene_Async(
+            animal switch { "longneck" => "lite", "rex" => "configured", "rabbit" => "slam", _ => "MainScene" });
         stage.Until(() => !before.IsAlive);
         stage.Run(0.5f);
         return stage;

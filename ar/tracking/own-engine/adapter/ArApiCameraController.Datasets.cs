@@ -64,8 +64,8 @@ public sealed partial class ArApiCameraController
 
     private static void Unpack(string archive, string folder)
     {
-        string seal = Path.Combine(folder, "checksum"),
-            sum = ConsistencyData.ComputeCheckSum(archive).ToString(CultureInfo.InvariantCulture);
+        string seal = Path.Combine(folder, "checksum");
+        string sum = ConsistencyData.ComputeCheckSum(archive).ToString(CultureInfo.InvariantCulture);
         if (File.Exists(seal) && File.ReadAllText(seal).Trim() == sum)
             return;
 
@@ -73,9 +73,11 @@ public sealed partial class ArApiCameraController
             Directory.Delete(folder, recursive: true);
 
         using ZipArchive zip = ZipFile.OpenRead(archive);
-        if (zip.Entries.FirstOrDefault(entry => !SafePath.TryCombine(folder, entry.FullName, out string? path)
-            || path == seal) is { } stray)
-            throw new InvalidDataException($"\"{stray.FullName}\" has no place in the dataset's folder.");
+        foreach (ZipArchiveEntry entry in zip.Entries)
+        {
+            if (!SafePath.TryCombine(folder, entry.FullName, out string? path) || path == seal)
+                throw new InvalidDataException($"\"{entry.FullName}\" has no place in the dataset's folder.");
+        }
 
         zip.ExtractToDirectory(folder);
 

@@ -97,8 +97,8 @@ public sealed partial class ArApiCameraController : AARCameraController
     /// <summary>The frame that is shown, in grey, whether or not frames are captured.</summary>
     public override ImageData? GetCameraImage() =>
         Engine is { IsInitialized: true } engine && engine.FrameManager?.GetGrayscaleFrameData() is { } grey
-        ? new ImageData(ImageWidth, ImageHeight, grey, TextureFormat.Alpha8)
-        : null;
+            ? new ImageData(ImageWidth, ImageHeight, grey, TextureFormat.Alpha8)
+            : null;
 
     public override Vector2 ScreenPointToFrame(Vector2 screenPoint) => screenPoint;
 

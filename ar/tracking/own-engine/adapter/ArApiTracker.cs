@@ -36,9 +36,9 @@ public abstract class ArApiTracker : ATargetTracker, IInitializable
 
     public void OnTrackerStatusChanged(TrackerStatus status)
     {
+        bool isSeen = status is TrackerStatus.DETECTED or TrackerStatus.TRACKED;
         if (IsRunning)
-            SetTrackingState(status is TrackerStatus.DETECTED or TrackerStatus.TRACKED,
-                status == TrackerStatus.EXTENDED_TRACKED && AllowNonPrecisionTracking, true);
+            SetTrackingState(isSeen, status == TrackerStatus.EXTENDED_TRACKED && AllowNonPrecisionTracking, true);
     }
 
     protected override void SetScanMode(bool isEnabled)

@@ -15,8 +15,8 @@ public abstract class ATarget : AOrientByAccelerometerObject
 
     protected bool HasPose => !_trackPosition.IsNear(Vector3.Zero);
 
-    public static void InvertTransform(out Vector3 invertedPosition, out Quaternion invertedRotation, Vector3 position,
-        Quaternion rotation) =>
+    public static void InvertTransform(
+        out Vector3 invertedPosition, out Quaternion invertedRotation, Vector3 position, Quaternion rotation) =>
         (invertedPosition, invertedRotation) = new RigidPose(position, rotation).Inverse;
 
     /// <summary>False when the marker cannot be tracked.</summary>

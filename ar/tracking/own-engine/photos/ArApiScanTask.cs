@@ -32,8 +32,8 @@ public sealed class ArApiScanTask(
     {
         bool isTurning = DeviceGyroscope.HasGyroscope
             && Agrees(_gyroQueue, DeviceGyroscope.Rotation, (a, b) => Quaternion.Angle(a, b) <= SteadyDegrees) != true;
-        bool isShaking = Agrees(_accelQueue, Sensors.Acceleration, (a, b) => Vector3.DistanceSquared(a,
-            b) < SteadyAccelerationSquared) == false;
+        bool isShaking =
+            Agrees(_accelQueue, Sensors.Acceleration, (a, b) => Vector3.DistanceSquared(a, b) < SteadyAccelerationSquared) == false;
         return !isTurning && !isShaking;
     }
 

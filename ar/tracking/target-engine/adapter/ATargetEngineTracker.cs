@@ -78,7 +78,7 @@ public abstract class ATargetEngineTracker : ATargetTracker
         if (status == TargetStatus.Tracked)
             BookPicker.TargetEngineTrackableFound(TargetName);
 
-        SetTrackingState(status is TargetStatus.Detected or TargetStatus.Tracked, status == TargetStatus.ExtendedTracked
-            && AllowNonPrecisionTracking, true);
+        bool isSeen = status is TargetStatus.Detected or TargetStatus.Tracked;
+        SetTrackingState(isSeen, status == TargetStatus.ExtendedTracked && AllowNonPrecisionTracking, true);
     }
 }
