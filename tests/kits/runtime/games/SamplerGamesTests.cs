@@ -149,6 +149,24 @@ public sealed class SamplerGamesTests
         Assert.All(blocks, block => Assert.True(block.SceneObject.IsActive));
     }
 
+    [Fact]
+    public void Being_hidden_in_mid_gesture_leaves_nothing_hanging()
+    {
+        using var page = Stage.OpenPage("sampler/throw");
+        var ball = page.Find<RigidbodyThrower>();
+        page.Tap(ball);
+        ball.SceneObject.SetActive(false);
+        ball.SceneObject.SetActive(true);
+        Assert.Equal("Tee", ball.Transform.Parent?.Name);
+
+        page.TurnTo("tidy");
+        page.TouchDown(Rig.OnScreen(page.Find<DraggableObjectComponent>()));
+        Assert.NotNull(Scenes.Find("PivotPoint"));
+        page.Find("Hand").SetActive(false);
+        page.Step();
+        Assert.Null(Scenes.Find("PivotPoint"));
+    }
+
     private static bool HasLost(Stage page) => page.Find("Lose").IsActive;
 
     private static void Restart(Stage page, string dialog)
