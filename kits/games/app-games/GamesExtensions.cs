@@ -6,11 +6,13 @@ public static class GamesExtensions
     private const float StepSeconds = 0.03f;
     private const float ShakeTilt = 0.2f;
 
-    public static IEnumerator GlobalMove(this Transform objectTransform, Vector3 targetPosition, float moveTime, Action? onEndAction = null) =>
-        Move(() => objectTransform.Position, position => objectTransform.Position = position, targetPosition, moveTime, onEndAction);
+    public static IEnumerator GlobalMove(
+        this Transform objectTransform, Vector3 targetPosition, float moveTime, Action? onEndAction = null) =>
+        Move(() => objectTransform.Position, to => objectTransform.Position = to, targetPosition, moveTime, onEndAction);
 
-    public static IEnumerator LocalMove(this Transform objectTransform, Vector3 targetPosition, float moveTime, Action? onEndAction = null) =>
-        Move(() => objectTransform.LocalPosition, position => objectTransform.LocalPosition = position, targetPosition, moveTime, onEndAction);
+    public static IEnumerator LocalMove(
+        this Transform objectTransform, Vector3 targetPosition, float moveTime, Action? onEndAction = null) =>
+        Move(() => objectTransform.LocalPosition, to => objectTransform.LocalPosition = to, targetPosition, moveTime, onEndAction);
 
     /// <summary>Shakes the transform in the world's x-y plane, and then puts it back.</summary>
     public static IEnumerator ShakeObject(

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quelto.Games;
 
 /// <summary>An image that a finger rubs away. It counts how much of the picture's solid part has gone.</summary>
@@ -84,7 +86,7 @@ public sealed class AlphaWriter : Behaviour, IPointerDownHandler, IDragHandler
 
     private static bool IsLetter(Color32 pixel) => pixel.A > 127;
 
-    private static Span<Color32> PixelsOf(Texture texture) => System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(texture.Data);
+    private static Span<Color32> PixelsOf(Texture texture) => MemoryMarshal.Cast<byte, Color32>(texture.Data);
 
     private void ReleaseCopy()
     {

@@ -56,7 +56,8 @@ public abstract class ACharacter : Behaviour
     public virtual Task QWaypoint(Vector3 t, Quaternion q, bool lookDestOrientation) =>
         Queued(new WaypointTask(this, t, q, lookDestOrientation));
 
-    public float CalcMoveSpeed(float input01) => Scaled(input01 > RunDistance ? MoveSpeed * RunSpeedMultiply : MoveSpeed, MinSpeed, input01);
+    public float CalcMoveSpeed(float input01) =>
+        Scaled(input01 > RunDistance ? MoveSpeed * RunSpeedMultiply : MoveSpeed, MinSpeed, input01);
 
     public float CalcBackSpeed(float input01) => Scaled(MoveSpeed * BackpedalMaxSpeed, MinSpeed, input01);
 

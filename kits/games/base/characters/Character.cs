@@ -15,7 +15,10 @@ public class Character : ACharacter
         get
         {
             if (Animators.Length > 1)
-                Log.Error($"Qel.Character: {Name} has multiple animatior components. Do not use .Anim, use .Anims[i] instead.", SceneObject);
+            {
+                Log.Error($"Qel.Character: {Name} has multiple animatior components. Do not use .Anim, use .Anims[i] instead.",
+                    SceneObject);
+            }
 
             return Animators.FirstOrDefault();
         }

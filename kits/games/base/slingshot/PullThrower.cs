@@ -2,7 +2,7 @@ using Kits.Runtime;
 
 namespace Qel.Gaming;
 
-/// <summary>A slingshot. The player drags a point over its x-z plane, and on release the item flies with a force that grows with the pull.</summary>
+/// <summary>A slingshot. The player drags a point over its x-z plane, and the farther, the harder the item flies on release.</summary>
 public sealed class PullThrower : Behaviour
 {
     public Body Item = null!;
@@ -127,7 +127,8 @@ public sealed class PullThrower : Behaviour
             return new RadialPoint(distance, Maths.Repeat(Axis(owner) + Maths.Clamp(off, -half, half), 360));
         }
 
-        public bool IsWithinArea(PullThrower owner) => Distance <= owner.MaxDistanceLocal && Math.Abs(OffAxis(owner)) < owner.ArcOfFireDeg / 2;
+        public bool IsWithinArea(PullThrower owner) =>
+            Distance <= owner.MaxDistanceLocal && Math.Abs(OffAxis(owner)) < owner.ArcOfFireDeg / 2;
 
         private static float Axis(PullThrower owner) => owner.IsPullBack ? 180 : 0;
 

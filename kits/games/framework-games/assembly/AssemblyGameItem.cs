@@ -44,7 +44,8 @@ public class AssemblyGameItem : Behaviour
             float s = Tools.F.SmoothSlide01(t, 2);
             Vector3 lift = Game.Transform.TransformVector(Vector3.Up * (Tools.F.Parabola01(s) * Game.PackParabolaHeight));
             Transform.SetPose(
-                Vector3.LerpClamped(from, slot.Location.Position, s) + lift, Quaternion.SlerpClamped(fromRotation, slot.Location.Rotation, s));
+                Vector3.LerpClamped(from, slot.Location.Position, s) + lift,
+                Quaternion.SlerpClamped(fromRotation, slot.Location.Rotation, s));
         }
     }
 

@@ -39,7 +39,7 @@ public class MatchGame : AGame
         IsStarted = true;
     }
 
-    /// <summary>Deals the types of a board in random order. All come in whole sets but one, which is short if the count demands it.</summary>
+    /// <summary>Deals the types of a board in random order. All come in whole sets but one, which may be short.</summary>
     public int[] Shuffle(int count)
     {
         if (SetSize < 1 || MaxSameTypeSets < 1)

@@ -34,7 +34,8 @@ public sealed partial class CrystalGenerator
         _randTrack = AudioClipNames.Length > 0 ? new NotTooRandom(AudioClipNames.Length) : null;
         _audioLoader = new AssetProvider(AudioBundleAliases, AudioResourcePath);
         _audioLoader.Bundles_Request();
-        foreach (string name in new[] { AudioClipName_OnCreated, AudioClipName_OnDestroyed, AudioClipName_OnTaken }.Where(name => name != ""))
+        string[] effects = [AudioClipName_OnCreated, AudioClipName_OnDestroyed, AudioClipName_OnTaken];
+        foreach (string name in effects.Where(name => name != ""))
         {
             _audioLoader.Request<AudioClip>(name);
             crystalLoader.Request<AudioClip>(name);

@@ -76,7 +76,7 @@ public sealed partial class CrystalGenerator : Behaviour, ITrackableListener_Sho
 
     public void SpawnCrystal()
     {
-        SceneObject? template = CrystalTemplateNames.Length > 0 ? _crystalLoader?.Acquire<SceneObject>(Rng.Pick(CrystalTemplateNames)) : null;
+        var template = CrystalTemplateNames.Length > 0 ? _crystalLoader?.Acquire<SceneObject>(Rng.Pick(CrystalTemplateNames)) : null;
         if (Spawns.Length == 0 || template?.Get<Crystal>() is not { } pattern)
         {
             Log.Error($"Qel.Gaming.Crystals.CrystalGenerator: {Name} needs a spawn point and a template with a Crystal!", SceneObject);

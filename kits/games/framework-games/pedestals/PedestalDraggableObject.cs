@@ -13,7 +13,8 @@ public sealed class PedestalDraggableObject : Behaviour
 
     protected override void OnVolumeEnter(Collider other)
     {
-        if (Time.Now < m_LastTriggerTime || m_System.GetCurrentPedestal() is not { } pedestal || other.SceneObject != pedestal.m_TriggerObject)
+        PedestalComponent? pedestal = m_System.GetCurrentPedestal();
+        if (Time.Now < m_LastTriggerTime || pedestal is null || other.SceneObject != pedestal.m_TriggerObject)
             return;
 
         m_LastTriggerTime = Time.Now + m_TriggerDelay;

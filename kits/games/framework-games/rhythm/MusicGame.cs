@@ -1,6 +1,6 @@
 namespace Qel.Gaming.MusicGame;
 
-/// <summary>A rhythm game. Each note travels along its road and reaches the finish at its play time, when the player should press.</summary>
+/// <summary>A rhythm game. Each note travels a road and reaches the finish at its play time, when the player should press.</summary>
 public class MusicGame : AGame
 {
     public SceneObject[] ItemTemplates = [];
@@ -19,7 +19,7 @@ public class MusicGame : AGame
     public bool IsOnLoop = true;
     public float SpeedScale = 1;
 
-    /// <summary>The score after a hit, from the score before and from how far off the beat it was: 0 on it, 1 at the window's edge.</summary>
+    /// <summary>The score after a hit, from the last score and how far off the beat it was: 0 on it, 1 at the window's edge.</summary>
     public Func<float, float, float> FSuccess = (awesomeness, delta01) => awesomeness + delta01;
     public Func<float, float> FFailure = awesomeness => awesomeness - 1;
     public Func<float, float> FMisPress = awesomeness => awesomeness - 1;
@@ -118,7 +118,7 @@ public class MusicGame : AGame
         if (!IsOn)
             return;
 
-        MusicGameItem? hit = Items.TakeWhile(item => item.PlayTime <= _songTime + EarlyPlaySpan).FirstOrDefault(item => item.RoadNum == road);
+        var hit = Items.TakeWhile(item => item.PlayTime <= _songTime + EarlyPlaySpan).FirstOrDefault(item => item.RoadNum == road);
         if (hit is null)
         {
             Awesomeness = FMisPress(Awesomeness);

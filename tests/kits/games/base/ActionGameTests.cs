@@ -1,0 +1,142 @@
+using Qel.Gaming;
+using Qel.Gaming.Ball;
+using Qel.Gaming.Runner;
+using Quelto.Rehearsal;
+
+namespace Kits.Games.Tests;
+
+public class ActionGameTests
+{
+    [Theory]
+    [InlineData(true, 2, 180, 1, 180)]
+    [InlineData(true, 0.5f, 230, 0.5f, 210)]
+    [InlineData(true, 0.5f, 20, 0, 150)]
+    [InlineData(false, 0.5f, 300, 0.5f, 330)]
+    [InlineData(false, 0.5f, 170, 0, 30)]
+    public void A_pull_is_kept_within_the_arc_and_the_reach(bool pullBack, float distance, float angle, float keptDistance, float keptAngle)
+    {
+        using var rig = new Rig();
+        var sling = new SceneObject().Add<PullThrower>(thrower => thrower.IsPullBack = pullBack);
+
+        Assert.Equal(new(keptDistance, keptAngle), new PullThrower.RadialPoint(distance, angle).ClosestPointWithinArea(sling));
+    }
+
+    [Fact]
+    public void Three_aimed_throws_win_and_three_feeble_ones_lose()
+    {
+        using var page = Stage.OpenPage("games/slingshot");
+
+        foreach (var balloon in Scenes.FindAll<ColliderEventCatcher>().ToList())
+            Throw(balloon.Transform.Position, pull: 0.14f);
+
+        page.Until(() => page.Shows("Well done!"));
+        page.Press("Play again");
+        for (int i = 0; i < 3; i++)
+            Throw(Vector3.Forward, pull: 0.01f);
+
+        page.Until(() => page.Shows("Oh no!"));
+
+        void Throw(Vector3 at, float pull)
+        {
+            Vector3 sling = page.Find<PullThrower>().Transform.Position;
+            page.Drag(Rig.OnScreen(sling), Rig.OnScreen(sling - (at - sling).Flat.Normalized * pull));
+            page.Run(1.4f);
+        }
+    }
+
+    [Fact]
+    public void A_release_before_the_pointer_met_the_plane_throws_nothing()
+    {
+        using var page = Stage.OpenPage("games/slingshot");
+        var sling = page.Find<PullThrower>();
+
+        page.TouchDown(Window.Center);
+        sling.DragStart();
+        page.TouchUp();
+
+        Assert.False(sling.IsDragged);
+        Assert.True(sling.Item.IsKinematic);
+    }
+
+    [Fact]
+    public void Swiping_round_the_rocks_reaches_the_finish_and_swiping_into_them_loses()
+    {
+        using var page = Stage.OpenPage("games/runner");
+
+        RunUntil("Well done!", dodge: true);
+        Assert.Equal(3, page.Find<RunnerController>().m_Lives);
+        Assert.Empty(Scenes.FindAll<RunnerObstacle>());
+
+        page.Press("Play again");
+        RunUntil("Oh no!", dodge: false);
+        Assert.Equal(2, page.TimesPlayed("hit"));
+
+        void RunUntil(string ending, bool dodge)
+        {
+            var road = page.Find<RunnerController>();
+            page.Until(() => page.Shows(ending), seconds: 60, eachFrame: () =>
+            {
+                var rock = Scenes.FindAll<RunnerObstacle>().Where(piece => piece.Name == "Obstacle")
+                    .Select(piece => (Vector3?)piece.Transform.LocalPosition).FirstOrDefault(at => at?.Z > -1);
+                if (rock is { X: var lane } && Math.Abs(lane - road.m_MovingTarget) < 0.1f == dodge)
+                    page.Swipe(new Vector2(dodge ? (lane > 0.1f ? -1 : 1) : Math.Sign(lane - road.m_MovingTarget), 0));
+            });
+        }
+    }
+
+    [Fact]
+    public void An_arrow_steps_one_lane_a_press_and_trees_keep_to_the_road()
+    {
+        using var page = Stage.OpenPage("games/runner");
+        var (road, hud) = (page.Find<RunnerController>(), page.Find<RunnerUI>());
+        page.Until(() => road.m_IsStarted);
+        road.Swipe(isRight: false);
+
+        hud.RightArrowButton(true);
+        page.Step(10);
+        Assert.Equal(0, road.m_MovingTarget, 3);
+        hud.RightArrowButton(false);
+        page.Step();
+        hud.RightArrowButton(true);
+        page.Step();
+        Assert.Equal(2, road.m_MovingTarget, 3);
+
+        var trees = Scenes.FindAll<RunnerObstacle>().Where(piece => piece.m_IsDecoration).ToList();
+        Assert.Equal(10, trees.Count);
+        Assert.All(trees, tree => Assert.InRange(tree.Transform.LocalPosition.Z, road.m_ObstacleDestroyDepth, road.m_ObstacleSpawnDepth));
+    }
+
+    [Fact]
+    public void Each_round_of_ball_is_won_once_when_its_tune_ends()
+    {
+        using var page = Stage.OpenPage("games/keepy-uppy");
+
+        page.Press("Throw!");
+        page.Until(() => page.Shows("Throw!"), seconds: 60);
+        page.Run(1);
+        Assert.Equal(1, page.TimesPlayed("right"));
+        Assert.True(page.TimesPlayed("bounce") >= 3);
+
+        page.Press("Throw!");
+        page.Until(() => page.Shows("Well done!"), seconds: 60);
+    }
+
+    [Fact]
+    public void Ducking_the_ball_three_times_loses_and_refills_the_lives()
+    {
+        using var page = Stage.OpenPage("games/keepy-uppy");
+        var game = page.Find<GameBallController>();
+
+        page.Press("Throw!");
+        for (int lives = 3; lives > 0; lives--)
+        {
+            page.Until(() => game.Transform.Find("Ball")!.SceneObject.IsActive);
+            Assert.Equal(lives, game.LivesCount);
+            page.MoveCamera(page.View with { Yaw = lives % 2 == 0 ? -40 : 40 });
+            page.Until(() => page.TimesPlayed("wrong") == 4 - lives);
+        }
+
+        page.Until(() => page.Shows("Oh no!"));
+        Assert.Equal((3, false), (game.LivesCount, game.IsGameRunning));
+    }
+}

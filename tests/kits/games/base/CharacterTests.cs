@@ -1,0 +1,134 @@
+using Qel.Gaming;
+using Qel.Gaming.Helpers;
+using Qel.Gaming.Test;
+using Qel.UserInterface;
+using Quelto.Rehearsal;
+
+namespace Kits.Games.Tests;
+
+public class CharacterTests
+{
+    [Theory]
+    [InlineData(170, -170, 20)]
+    [InlineData(-170, 170, -20)]
+    [InlineData(720, -90, -90)]
+    public void A_turn_takes_the_short_way(float from, float to, float turn) =>
+        Assert.Equal(turn, ACharacter.ShortestAngleDeg(from, to), 3);
+
+    [Fact]
+    public void A_character_turns_on_the_spot_before_it_walks_and_gives_up_a_far_waypoint()
+    {
+        using var rig = new Rig();
+        var walker = new SceneObject().Add<Character>();
+
+        walker.QWaypoint(new Vector3(0, 0, -3), Quaternion.Identity, false);
+        rig.Run(1.3f);
+        Assert.Equal(Vector3.Zero, walker.Transform.Position);
+        rig.Until(() => walker.Q.IsEmpty);
+        Assert.Equal(-2, walker.Transform.Position.Z, 0.05);
+
+        walker.QWaypoint(new Vector3(0, 0, -100), Quaternion.Identity, false);
+        rig.Run(5.1f);
+        Assert.True(walker.Q.IsEmpty);
+        Assert.Equal(-12, walker.Transform.Position.Z, 0.2);
+    }
+
+    [Fact]
+    public void The_dog_fetches_tapped_bones_and_the_next_turn_is_lost_on_time()
+    {
+        using var page = Stage.OpenPage("games/walkies");
+        var dog = page.Find<Character>();
+
+        foreach (Vector3 bone in page.Find("Bones").Transform.Children.Select(bone => bone.Position).ToList())
+        {
+            page.Tap(Rig.OnScreen(bone));
+            page.Until(() => dog.Q.IsEmpty);
+        }
+
+        page.Until(() => page.Shows("Well done!"));
+        Assert.Equal(4, page.TimesPlayed("bark"));
+
+        page.Press("Play again");
+        page.Run(44);
+        Assert.False(page.Shows("Oh no!"));
+        page.Until(() => page.Shows("Oh no!"), seconds: 3);
+    }
+
+    [Fact]
+    public void The_joystick_leads_the_fox_to_every_coin_or_three_times_into_a_cactus()
+    {
+        using var page = Stage.OpenPage("games/stroll");
+
+        SteerUntil("Well done!", () => page.Find("Coins").Transform.Children.FirstOrDefault());
+        page.Press("Play again");
+        SteerUntil("Oh no!", () => page.Find("Cactus").Transform);
+
+        Assert.Equal(3, page.TimesPlayed("hit"));
+
+        void SteerUntil(string ending, Func<Transform?> goal)
+        {
+            Vector2 centre = Rig.OnScreen(page.Find<Joystick>());
+            Transform fox = page.Find<Character>().Transform;
+            page.TouchDown(centre);
+            page.Until(() => page.Shows(ending), eachFrame: () =>
+            {
+                Vector2 direction = ((goal() ?? fox).Position - fox.Position).XZ.Normalized;
+                Input.Feed.Move(0, centre + direction * (page.TimesPlayed("hit") < 3 ? 90 : 0));
+            });
+            page.TouchUp();
+        }
+    }
+
+    [Fact]
+    public void The_car_drives_ahead_and_steers_about_itself()
+    {
+        using var page = Stage.OpenPage("games/drive");
+        Transform car = page.Find<Character>().Transform;
+        Vector2 centre = Rig.OnScreen(page.Find<Joystick>());
+
+        page.TouchDown(centre);
+        page.TouchMove(centre + new Vector2(0, 120));
+        page.Until(() => page.TimesPlayed("coin") == 2, seconds: 3);
+        page.TouchMove(centre + new Vector2(120, 0));
+        Vector3 parked = car.Position;
+        page.Run(0.5f);
+
+        Assert.Equal(parked, car.Position);
+        Assert.Equal(70, car.EulerAngles.Y, 5.0);
+    }
+
+    [Fact]
+    public void In_the_paddock_the_pony_comes_when_called_and_the_others_wander_near_the_page()
+    {
+        using var page = Stage.OpenPage("games/paddock");
+        var pony = page.Find<CharacterLegacy>();
+        Transform[] wanderers = [.. Scenes.FindAll<Wanderer>().Select(animal => animal.Transform)];
+        Vector3[] starts = [.. wanderers.Select(animal => animal.Position)];
+        var spot = new Vector3(0, 0, 0.2f);
+
+        page.Until(() => pony.Q.IsEmpty);
+        page.Tap(Rig.OnScreen(spot));
+        page.Until(() => pony.Transform.Position.IsNear(spot, 0.03f), seconds: 5);
+        page.Tap(page.Find("Balloon"));
+        page.Press("Bear");
+        page.Run(60);
+
+        Assert.Equal(1, page.TimesPlayed("pop"));
+        Assert.Equal(pony.Transform, page.Find("Rider").Transform.Parent);
+        Assert.True(page.Find<FeedHelper>().Transform.Find("Bear")!.SceneObject.IsActive);
+        Assert.False(page.Find<Renderer>("Bubble").Enabled);
+        Assert.All(wanderers, (animal, i) => Assert.NotEqual(starts[i], animal.Position));
+        Assert.All(wanderers, animal => Assert.InRange(animal.Position.Length(), 0, 0.8f));
+    }
+
+    [Fact]
+    public void A_strayed_animal_turns_at_its_turn_rate_and_runs_home()
+    {
+        using var page = Stage.OpenPage("games/paddock");
+        var pig = page.Find<Controller_ChaoticMovement>();
+        pig.RunFastRatio = 25;
+        pig.Transform.SetPose(new Vector3(0, 0, 8), Quaternion.Identity);
+
+        page.Until(() => pig.Transform.Position.Length() <= 1, seconds: 25);
+    }
+}

@@ -1,0 +1,44 @@
+using Qel;
+using Qel.Gaming;
+
+namespace Kits.Games.Tests;
+
+public class SceneComponentTests
+{
+    [Fact]
+    public void A_follower_arrives_once_its_rotation_matches_too_and_anew_after_the_target_moved()
+    {
+        using var rig = new Rig();
+        Transform target = new SceneObject().Transform;
+        target.SetPose(Vector3.Right, Quaternion.Euler(0, 270, 0));
+        var follower = new SceneObject().Add<Follower>();
+        (follower.Target, follower.RotationSpeed) = (target, new IntervalF(0, 45));
+        follower.DisableOnReach = follower.SetParentToTargetOnReach = false;
+        int arrivals = 0;
+        follower.OnReach.AddListener(() => arrivals++);
+
+        rig.Run(1.5f);
+        Assert.Equal((target.Position, 0), (follower.Transform.Position, arrivals));
+        rig.Run(1);
+        Assert.Equal(1, arrivals);
+        target.Position = Vector3.Zero;
+        rig.Run(2);
+        Assert.Equal(2, arrivals);
+    }
+
+    [Fact]
+    public void A_grid_reuses_its_cells_and_finds_the_one_that_holds_an_object()
+    {
+        using var rig = new Rig();
+        var grid = new SceneObject().Add<SquareGrid>(grid => grid.CellCount = new Vector2i(12, 3));
+        var corner = new SceneObject("Cell_11-02", grid.Transform);
+        var toy = new SceneObject("Toy", corner.Transform);
+
+        rig.Step();
+
+        Assert.Equal((36, new Vector2i(11, 2)), (grid.Transform.ChildCount, grid[toy]));
+        Assert.True(corner.Transform.Position.IsNear(new Vector3(6.05f, 0, 1.1f), 0.001f));
+        Assert.Equal(Vector2i.Zero, grid[new SceneObject()]);
+        rig.ExpectError("No such object in grid");
+    }
+}

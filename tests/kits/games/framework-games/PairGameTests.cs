@@ -1,0 +1,95 @@
+using Qel.Gaming.MatchGame;
+using Qel.Gaming.MemoryMatch;
+using Quelto.Rehearsal;
+
+namespace Kits.Games.Tests;
+
+public class PairGameTests
+{
+    [Fact]
+    public void A_mismatch_blocks_a_third_present_until_it_closes_and_all_pairs_win()
+    {
+        using var page = Stage.OpenPage("games/presents");
+        MatchGameItem[] cards = Presents(page);
+
+        Array.ForEach([cards[0], cards[2], cards[4]], page.Tap);
+        Assert.Equal([cards[0], cards[2]], cards.Where(card => !card.IsClosed));
+        page.Run(1.1f);
+        Array.ForEach(cards, page.Tap);
+
+        page.Until(() => page.Shows("Well done!"));
+        Assert.Equal((1, 3), (page.TimesPlayed("wrong"), page.TimesPlayed("right")));
+    }
+
+    [Fact]
+    public void Presses_during_a_pause_open_nothing()
+    {
+        using var page = Stage.OpenPage("games/presents");
+        MatchGameItem[] cards = Presents(page);
+        var game = page.Find<MatchGame>();
+
+        game.SetPaused(true);
+        Array.ForEach(cards[..2], page.Tap);
+        game.SetPaused(false);
+        Array.ForEach(cards, page.Tap);
+
+        Assert.True(game.IsFinished);
+    }
+
+    [Theory]
+    [InlineData(5, 2, 1, "1 2 2")]
+    [InlineData(7, 3, 1, "1 3 3")]
+    [InlineData(6, 2, 0, "2 2 2")]
+    public void Types_are_dealt_in_whole_sets_but_one(int count, int setSize, int maxSets, string sizes)
+    {
+        using var rig = new Rig();
+        var game = new SceneObject().Add<MatchGame>(game => (game.SetSize, game.MaxSameTypeSets) = (setSize, maxSets));
+
+        Assert.Equal(sizes, string.Join(' ', game.Shuffle(count).CountBy(type => type).Select(set => set.Value).Order()));
+        if (maxSets == 0)
+            rig.ExpectError("must be at least 1");
+    }
+
+    [Fact]
+    public void Memory_cards_lie_in_centred_rows_and_all_pairs_win()
+    {
+        using var page = Stage.OpenPage("games/memory");
+        MemoryMatchItem[] cards = Cards(page);
+        Assert.Equal([-105, -105, -52, 0, 0, 52, 105, 105], cards.Select(card => (int)(card.Transform.LocalPosition.X * 100.1f)).Order());
+
+        Array.ForEach([cards[0], cards[2], cards[1]], page.Tap);
+        Assert.True(cards[1].m_IsClosed);
+        foreach (MemoryMatchItem[] pair in cards.Chunk(2))
+        {
+            page.Run(1.1f);
+            Array.ForEach(pair, page.Tap);
+        }
+
+        page.Until(() => page.Shows("Well done!"));
+        Assert.Equal((1, 4), (page.TimesPlayed("wrong"), page.TimesPlayed("right")));
+    }
+
+    [Fact]
+    public void A_restart_drops_the_set_being_judged_and_the_third_time_out_loses()
+    {
+        using var page = Stage.OpenPage("games/memory");
+
+        Array.ForEach(Cards(page)[..2], page.Tap);
+        page.Find<MemoryMatchBase>().RestartGame();
+        page.Until(() => page.Shows("Oh no!"), seconds: 140);
+
+        Assert.Equal((0, 0, 2), (page.TimesPlayed("right"), page.TimesPlayed("wrong"), page.TimesPlayed("whoosh")));
+    }
+
+    private static MatchGameItem[] Presents(Stage page)
+    {
+        page.Until(() => page.Find<MatchGame>().IsStarted);
+        return [.. Scenes.FindAll<MatchGameItem>().OrderBy(card => card.ItemType)];
+    }
+
+    private static MemoryMatchItem[] Cards(Stage page)
+    {
+        page.Run(0.5f);
+        return [.. Scenes.FindAll<MemoryMatchItem>().OrderBy(card => card.m_ItemType)];
+    }
+}

@@ -1,0 +1,135 @@
+using Qel.Gaming.AssemblyGame;
+using Qel.Gaming.MoleGame;
+using Qel.Gaming.Pedestals;
+using Quelto.Rehearsal;
+
+namespace Kits.Games.Tests;
+
+public class PuzzleTests
+{
+    [Theory]
+    [InlineData("Down Left Up Up Up Down Down Right Right Up Up", "Well done!")]
+    [InlineData("Up Up Left Left Down Left Up", "Oh no!")]
+    public void The_mole_pushes_the_apples_home_or_into_a_corner(string moves, string ending)
+    {
+        using var page = Stage.OpenPage("games/mole");
+
+        Push(page, moves);
+
+        page.Until(() => page.Shows(ending));
+    }
+
+    [Fact]
+    public void The_winning_push_is_no_loss_even_with_an_item_on_a_dead_end()
+    {
+        using var page = Stage.OpenPage("games/mole");
+        var game = page.Find<MoleGame>();
+        int losses = 0;
+        game.OnLose.AddListener(() => losses++);
+        game.StopGameOnLose = false;
+        game[3, 4]!.IsDeadEnd = true;
+
+        Push(page, "Left Up Up Up Down Down Right Right Up Up");
+
+        Assert.Equal((true, 0), (game.IsFinished, losses));
+    }
+
+    [Fact]
+    public void A_refused_part_flies_home_and_three_right_ones_build_the_village()
+    {
+        using var page = Stage.OpenPage("games/village");
+        page.Run(0.2f);
+
+        Carry(page, "House", "TreePlot");
+        Assert.True(page.Find("House").Transform.Position.IsNear(page.Find("HouseShelf").Transform.Position, 0.001f));
+        Carry(page, "Basket", "HousePlot");
+        Assert.Equal(2, Scenes.FindAll<AssemblyGameItem>().Count());
+
+        Carry(page, "House", "HousePlot");
+        Carry(page, "Tree", "TreePlot");
+        Carry(page, "Basket", "FlowerPlot");
+        page.Until(() => page.Shows("Well done!"));
+    }
+
+    [Fact]
+    public void A_part_that_is_taken_out_again_leaves_its_slot_empty()
+    {
+        using var page = Stage.OpenPage("games/village");
+        var game = page.Find<AssemblyGame>();
+        game.AllowItemRePick = true;
+        page.Run(0.2f);
+
+        Carry(page, "House", "HousePlot");
+        Assert.True(game.Slots[0].IsFilledProperly);
+        Carry(page, "House", "HouseShelf");
+        Carry(page, "Tree", "TreePlot");
+        Carry(page, "Basket", "FlowerPlot");
+
+        Assert.False(game.Slots[0].IsFilled || game.IsWohn);
+    }
+
+    [Fact]
+    public void Parts_that_land_together_win_once()
+    {
+        using var page = Stage.OpenPage("games/village");
+        var game = page.Find<AssemblyGame>();
+        int wins = 0;
+        game.OnWin.AddListener(() => wins++);
+        game.PackTime = 4;
+        page.Run(0.2f);
+
+        Carry(page, "House", "HousePlot");
+        Carry(page, "Tree", "TreePlot");
+        Carry(page, "Basket", "FlowerPlot");
+        page.Run(4);
+
+        Assert.Equal(1, wins);
+    }
+
+    [Fact]
+    public void The_carousel_brings_each_animal_to_the_front_for_its_own_food()
+    {
+        using var page = Stage.OpenPage("games/carousel");
+        var carousel = page.Find<PedestalsSystem>();
+
+        Feed("Bone");
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+        foreach (string food in new[] { "Carrot", "Bone", "Apple" })
+        {
+            Feed(food);
+            Vector2 grip = Rig.OnScreen(carousel.Transform.Position + new Vector3(-0.1f, 0, -0.15f));
+            page.TouchDown(grip);
+            page.TouchMove(grip + new Vector2(200, 0), frames: 20);
+            page.Step(2);
+            page.TouchUp();
+            page.Run(1);
+        }
+
+        Assert.Equal(3, page.TimesPlayed("munch"));
+        page.Until(() => page.Shows("Well done!"));
+
+        void Feed(string food)
+        {
+            page.Drag(page.Find(food), onto: carousel.GetCurrentPedestal()!.m_TriggerObject, frames: 30);
+            page.Run(1.1f);
+        }
+    }
+
+    private static void Push(Stage page, string moves)
+    {
+        foreach (string move in moves.Split(' '))
+        {
+            page.Tap(page.Find(move));
+            page.Step(2);
+        }
+    }
+
+    private static void Carry(Stage page, string part, string onto)
+    {
+        page.TouchDown(Rig.OnScreen(page.Find(part)));
+        page.TouchMove(Rig.OnScreen(page.Find(onto).Transform.Position), frames: 10);
+        page.Run(0.4f);
+        page.TouchUp();
+        page.Run(0.8f);
+    }
+}
