@@ -1,0 +1,40 @@
+namespace Kits.Runtime;
+
+/// <summary>A hand that holds a body on a spring, and damps the body for as long as it holds it.</summary>
+public sealed class SpringGrip
+{
+    private readonly Body _body;
+    private readonly SceneObject _hand;
+    private readonly float _ownDrag;
+    private readonly float _ownAngularDrag;
+
+    public SpringGrip(Body body, Settings settings)
+    {
+        (_body, _ownDrag, _ownAngularDrag) = (body, body.Drag, body.AngularDrag);
+        (body.Drag, body.AngularDrag) = (settings.Drag, settings.AngularDrag);
+
+        _hand = new SceneObject("Rigidbody dragger", body.Transform);
+        _hand.Transform.Position = body.Transform.Position;
+        _hand.Add<Body>(hand => hand.IsKinematic = true);
+        _hand.Add<SpringJoint>(joint =>
+        {
+            (joint.Spring, joint.Damper, joint.MaxDistance) = (settings.Spring, settings.Damper, settings.MaxDistance);
+            joint.ConnectedBody = body;
+        });
+    }
+
+    public readonly record struct Settings(float Spring, float Damper, float MaxDistance, float Drag, float AngularDrag);
+
+    /// <summary>Call it in every frame: the hand is a child of the body, which carries it off.</summary>
+    public void MoveTo(Vector3 point) => _hand.Transform.Position = point;
+
+    public void Release()
+    {
+        if (!_body.IsAlive || !_hand.IsAlive)
+            return;
+
+        (_body.Drag, _body.AngularDrag) = (_ownDrag, _ownAngularDrag);
+        _hand.Require<SpringJoint>().Enabled = false;
+        _hand.Destroy();
+    }
+}
