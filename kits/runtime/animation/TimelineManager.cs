@@ -1,0 +1,39 @@
+namespace Kits.Runtime;
+
+/// <summary>Plays timelines by number, or round and round in an order that is shuffled once.</summary>
+public sealed class TimelineManager : Behaviour
+{
+    public TimelinePlayer _playableDirector = null!;
+    public Timeline[] _timelines = [];
+    public SceneEvent _onStartTimeline = new();
+    public SceneEvent _onEndTimeline = new();
+
+    private List<int>? randomIndexList;
+    private int _curRndIndex;
+
+    public void PlayRandomTimeline()
+    {
+        randomIndexList ??= Rng.Shuffled(Enumerable.Range(0, _timelines.Length));
+        if (!this.HasIndex(randomIndexList, _curRndIndex, nameof(_timelines)))
+            return;
+
+        int number = randomIndexList[_curRndIndex];
+        _curRndIndex = (_curRndIndex + 1) % randomIndexList.Count;
+        Log.Info(_timelines[number].Name, this);
+        PlayTimeline(number);
+    }
+
+    public void PlayTimeline(int number)
+    {
+        if (_timelines.ElementAtOrDefault(number) is not { } timeline)
+        {
+            Log.Info("Timeline Number Out Of Range", this);
+            return;
+        }
+
+        _playableDirector.Play(timeline);
+        CancelCalls();
+        CallAfter(timeline.Duration, _onEndTimeline.Invoke);
+        _onStartTimeline.Invoke();
+    }
+}
