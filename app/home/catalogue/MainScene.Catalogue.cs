@@ -19,7 +19,7 @@ public sealed partial class MainScene
     {
         EventPicker.ReportSimpleEvent(Enums.SimpleEventType.SwipeToCatalog);
         var market = Prepare(marketScreen);
-        market.onSelectTab = tab => OpenMarketTab(market, tab);
+        market.onSelectTab = tab => market.display.WhenIdle(() => OpenMarketTab(market, tab));
         Push<BackwardSlideTransition>(market);
     }
 

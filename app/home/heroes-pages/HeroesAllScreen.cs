@@ -11,13 +11,13 @@ public sealed class HeroesAllScreen : ClientScreen
 
     [NotSerialized] public Action<ExpandedHero>? onSelectHero;
 
-    public void SelectTab(TabButton tab)
+    public void SelectTab(TabButton tab) => display.WhenIdle(() =>
     {
         var page = display.Prepare(heroScreen);
         page.HeroType = tab.Id;
         page.onSelectHero = hero => onSelectHero?.Invoke(hero);
         display.Show<SlideTransition>(page);
-    }
+    });
 
     protected override void OnWake()
     {

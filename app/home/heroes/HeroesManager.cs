@@ -1,6 +1,5 @@
 using CustomAnalytics;
 using HeroStarter;
-using Qel.AR;
 using Qel.AR.Tracking.NoCam;
 using Quelto.App;
 using Quelto.Interface.Product;
@@ -39,7 +38,7 @@ public sealed class HeroesManager : Behaviour
 
     public void Initialize()
     {
-        HeroController = Scenes.Find<Trackable>() as IHeroShow;
+        HeroController = Scenes.Find<IHeroShow>();
         if (HeroController == null)
         {
             Log.Error("HeroesManager: heroTrackable == null incorrect Trackable type");

@@ -58,6 +58,8 @@ public abstract class HeroStageScreen : ClientScreen
     {
         heroesMenuPanel.SetActive(!isStart);
         consoleBar.SceneObject.SetActive(!isStart);
+        if (!isStart && heroesManager?.SelectedHero is { } hero)
+            ShowExtraHeroButton(hero);
     }
 
     /// <summary>Offers a game hero's lesson or, where it has none, its own game.</summary>

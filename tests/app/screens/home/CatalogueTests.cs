@@ -1,0 +1,202 @@
+using Qel;
+using Qel.Store.Data;
+using Qel.Store.Network;
+using Quelto.App.UI;
+using Quelto.Interface;
+using Quelto.Interface.Product;
+using Quelto.Rehearsal;
+using Quelto.Server;
+
+namespace Quelto.App.Tests;
+
+public sealed class CatalogueTests
+{
+    private const int Playground = 10002;
+
+    private static ExpandedItem Book => StoreDataProvider.Instance.All[Playground];
+
+    [Fact]
+    public void A_book_is_found_downloaded_opened_left_and_deleted()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Search");
+        app.Type("ar playground");
+        Go(app, "AR Playground");
+        app.Until(() => app.Find<ARProductScreen>().banner.Sprite != null);
+
+        app.Press("Download");
+        app.Until(() => app.Find<ARProductScreen>().buttonActionPlay.IsActive);
+        app.Press("Open");
+        app.Until(() => Scenes.Find<Qel.Store.Button_OpenStore>() != null && Scenes.Named("playground") != null);
+        app.Run(1);
+        app.Press(app.Find<Qel.Store.Button_OpenStore>());
+        app.UntilHome();
+
+        Go(app, "Downloads");
+        Go(app, "AR Playground");
+        Go(app, "Remove");
+        Go(app, "Cancel");
+        Assert.True(Book.ItemBase.IsDownloaded);
+        Go(app, "Remove");
+        Go(app, "Confirm");
+
+        Assert.True(app.Find<ARProductScreen>().buttonActionDownload.IsActive);
+        app.Back();
+        Assert.True(app.Shows("Nothing here yet"));
+        app.Back();
+        Assert.False(app.Find<HomeScreen>().buttonFavorite.SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void A_download_that_fails_for_good_is_offered_again_instead_of_repeating_by_itself()
+    {
+        using var app = OpenProductPage();
+        app.AllowErrors("");
+        int changes = 0;
+        Book.OnChangeStatus += () => changes++;
+        app.Server.Faults.Add("playground/targets", Fault.Status(404));
+
+        app.Press("Download");
+        app.Run(10);
+
+        Assert.Equal(2, changes);
+        Assert.False(Book.ItemBase.IsDownloaded);
+        Assert.True(Scenes.FindAll<ARProductScreen>(includeInactive: true).Single().buttonActionDownload.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(99_999_999, false)]
+    [InlineData(100_000_000, true)]
+    public void A_download_needs_a_hundred_megabytes(long free, bool starts)
+    {
+        using var app = OpenProductPage();
+        ThisDevice.FreeSpace = _ => free;
+        app.AllowErrors("memory error");
+
+        app.Press("Download");
+        app.Run(2);
+
+        Assert.Equal(!starts, app.Shows("Not enough space"));
+        Assert.Equal(starts, Book.ItemBase.IsDownloaded);
+    }
+
+    [Fact]
+    public void Offline_a_download_is_refused_in_words()
+    {
+        using var app = OpenProductPage();
+        app.AllowErrors("");
+        app.Server.Faults.Add("", Fault.Drop);
+        StoreDataProvider.Instance.Books.Values.First(other => other != Book).DownloadProcess(null);
+        app.Until(() => CDNManager.IsOffline);
+        app.Run(1);
+        while (Scenes.Find<Dialog>() != null)
+            app.Back();
+
+        app.Press("Download");
+
+        Assert.True(app.Shows("No Internet"));
+        Assert.False(Book.IsCacheDownloaded);
+    }
+
+    [Fact]
+    public void A_like_is_counted_and_taken_back_and_a_page_is_not_similar_to_itself()
+    {
+        using var app = OpenProductPage();
+        var page = app.Find<ARProductScreen>();
+
+        Go(app, "Like");
+        app.Until(() => page.numberOfLikes.Value == "1");
+        Go(app, "Like");
+        app.Until(() => page.numberOfLikes.Value == "0");
+
+        int games = StoreDataProvider.Instance.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, 2, false, -1).Count;
+        Assert.Equal(games - 1, page.similarProducts.container.Count);
+    }
+
+    [Fact]
+    public void A_long_list_keeps_few_cards_shows_the_right_ones_and_remembers_its_category()
+    {
+        using var app = Stage.OpenApp();
+        var books = StoreDataProvider.Instance.Books;
+        var group = Book.ItemBase.Parent;
+        books.Clear();
+        for (int id = 1; id <= 501; id++)
+        {
+            var node = JSON.Parse($$"""{ "name": "Book {{id}}.", "showcases": [1], "categories_id": [{{(id == 1 ? 1 : 2)}}] }""")!;
+            StoreDataProvider.Instance.All[id] = books[id] = new ExpandedItem(new Product(id, group, node), StoreItemTypeEnum.PaperBook);
+        }
+
+        Translator.InitTranslator();
+        Go(app, "Catalogue");
+        Go(app, "See all");
+        Assert.Equal(["Book 1."], Cards());
+
+        Go(app, "Games");
+        app.Find<RecyclingGrid>().GetInParent<ScrollView>()!.VerticalPosition = 0;
+        app.Step(2);
+        Assert.InRange(Scenes.FindAll<ARProductItem>(includeInactive: true).Count(), 1, 20);
+        Assert.Equal(Enumerable.Range(496, 6).Select(id => $"Book {id}."), Cards().Order());
+
+        Go(app, "Book 500.");
+        Assert.Same(books[500], app.Find<ARProductScreen>().Product);
+        app.Back();
+        Assert.Contains("Book 2.", Cards());
+
+        IEnumerable<string> Cards() => app.ShownTexts.Where(text => text.StartsWith("Book "));
+    }
+
+    [Fact]
+    public void Escape_goes_back_once_from_the_market_and_from_the_search_while_typing()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        Go(app, "Search");
+        app.Type("zzzz");
+        Assert.True(app.Shows("We found nothing"));
+
+        app.Back();
+        Assert.IsType<MarketScreen>(app.Screen);
+        app.Back();
+        Assert.IsType<HomeScreen>(app.Screen);
+    }
+
+    [Fact]
+    public void Changing_tabs_faster_than_they_slide_does_no_harm()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.ShowHeroesListScreen();
+        app.Settle();
+
+        foreach (string tab in new[] { "Friends", "Teachers", "Playmates", "Friends" })
+            app.Press(tab);
+        app.Run(1);
+
+        Assert.Equal("hero", app.Find<HeroesTabScreen>().HeroType);
+    }
+
+    [Theory]
+    [InlineData("red car", "Red car book", "", 21.6667f)]
+    [InlineData("a car", "A book", "With a CAR in it", 5)]
+    [InlineData("car,", "Red car", "", 0)]
+    public void Words_rank_by_where_they_stand(string words, string name, string description, float rank) =>
+        Assert.Equal(rank, SearchScreen.Rank(words, name, description), 0.001f);
+
+    [Theory]
+    [InlineData("123456789012345678", "123456789012345678")]
+    [InlineData("1234567890123456789", "123456789012345...")]
+    public void Long_names_are_cut(string name, string shown) => Assert.Equal(shown, ARProductScreen.TrimText(name, 18));
+
+    private static Stage OpenProductPage()
+    {
+        var app = Stage.OpenApp();
+        app.Main.ShowArProductScreen(Book);
+        app.Run(1);
+        return app;
+    }
+
+    private static void Go(Stage app, string label)
+    {
+        app.Press(label);
+        app.Settle();
+    }
+}

@@ -1,0 +1,124 @@
+using HeroStarter;
+using Qel;
+using Qel.Store.Data;
+using Qel.UI;
+using Quelto.App.UI;
+using Quelto.Interface;
+using Quelto.Interface.Product;
+using Quelto.Rehearsal;
+
+namespace Quelto.App.Tests;
+
+/// <summary>The screens around the heroes, with a stand-in where the trackable would show them.</summary>
+public sealed class HeroPagesTests : IDisposable
+{
+    private readonly Stage _app = Stage.OpenApp();
+    private readonly ScriptedHeroes _shown;
+    private readonly HomeScreen _home;
+
+    public HeroPagesTests()
+    {
+        var main = _app.Main;
+        var books = StoreDataProvider.Instance.Books.Values.ToArray();
+        StoreDataProvider.Instance.Heroes.Clear();
+        AddHero(books[0], "Gamer", """ "hero_type": "game", "sub_index": 0, "banner_text": "Catch me!" """);
+        AddHero(books[1], "Friend", """ "hero_type": "hero", "sub_index": 2 """);
+        AddHero(books[2], "Teacher", """ "hero_type": "teacher", "sub_index": 3 """);
+        AddHero(books[3], "Hidden", """ "hero_type": "hero", "sub_index": 1, "is_only_feed": true """);
+
+        // A second home screen, since the first has built its carousel already.
+        foreach (var real in Scenes.FindAll<IHeroShow>().OfType<Component>().ToArray())
+            real.SceneObject.SetActive(false);
+        _shown = new SceneObject("Scripted").Add<ScriptedHeroes>();
+        main.SceneObject.GetOrAdd<HeroesManager>().Initialize();
+        _home = main.Prepare(main.homeScreen);
+        _home.onHeroes = main.ShowHeroesListScreen;
+        main.Push(_home);
+        _app.Run(0.5f);
+    }
+
+    [Fact]
+    public void The_carousel_loads_a_hero_whose_game_clears_the_screen_and_returning_selects_the_scanner()
+    {
+        var items = _home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().Where(item => item.Data.Data != null).ToList();
+        Assert.Equal(["Gamer", "Teacher"], items.Select(item => ((ExpandedHero)item.Data.Data!).ItemBase.ItemDescription.Name));
+        Assert.All(items, item => Assert.NotNull(item.Image!.Sprite));
+
+        _app.Tap(items[0]);
+        _app.Run(2);
+        Assert.True(_shown.IsHeroShown && _app.Shows("Catch me!"));
+        Assert.False(_home.EnableScanerUI || _home.EnableLoadPanel || _app.Shows("Catalogue"));
+
+        _app.Press("Let's play!");
+        Assert.False(_app.Shows("Heroes") || _home.topMenuPanel.IsActive);
+        _shown.EndPlayAction();
+        _app.Step(2);
+        Assert.True(_home.extraHeroButton.button.Interactable);
+        _app.Press("Heroes");
+        _app.Settle();
+        _app.Back();
+
+        Assert.True(_home.EnableScanerUI && _app.Shows("Catalogue"));
+        Assert.False(_shown.IsHeroShown);
+    }
+
+    [Fact]
+    public void The_list_leads_to_a_heros_page_which_shows_it_until_it_is_left()
+    {
+        _app.Main.ShowHeroesListScreen();
+        _app.Settle();
+        _app.Press("Friends");
+        _app.Settle();
+        Assert.Equal(["Friend"], Scenes.FindAll<HeroesItem>().Select(card => card.title.Value));
+
+        _app.Press("Friend");
+        _app.Settle();
+        Assert.IsType<HeroesScreen>(_app.Screen);
+        Assert.True(_shown.IsHeroShown);
+
+        _app.Back();
+        Assert.False(_shown.IsHeroShown);
+    }
+
+    public void Dispose() => _app.Dispose();
+
+    private static void AddHero(ExpandedItem lookalike, string name, string fields)
+    {
+        var group = lookalike.ItemBase.Parent;
+        var node = JSON.Parse($$"""{ "name": "{{name}}", "icon_bundle_alias": "icons", "icon_asset_name": "{{group.Directory}}", {{fields}} }""")!;
+        var hero = new ExpandedHero(new Product(0, group, node));
+        StoreDataProvider.Instance.Heroes[hero.Id] = hero;
+    }
+
+    private sealed class ScriptedHeroes : Behaviour, IHeroShow, IHeroPlay
+    {
+        private Action? _finish;
+
+        public Action? OnStartLoadingBundles { get; set; }
+        public Action? OnFinishLoadingBundles { get; set; }
+        public bool IsHeroShown { get; private set; }
+        public bool CanUseAction => false;
+        public bool CanUsePlayAction => true;
+        public bool CanShowPreloader => false;
+
+        public void SelectHeroById(int id)
+        {
+            OnStartLoadingBundles?.Invoke();
+            IsHeroShown = true;
+            OnFinishLoadingBundles?.Invoke();
+        }
+
+        public void StartPlayAction(Action? started, Action? finished)
+        {
+            _finish = finished;
+            started?.Invoke();
+        }
+
+        public void EndPlayAction() => _finish?.Invoke();
+        public void DisableHero(bool resetSetPos) => IsHeroShown = false;
+        public void ResetPosition() { }
+        public void SelectHero(HeroBundleData data, Bundle? bundle) => throw new NotSupportedException();
+        public void DestroyTrackable() => throw new NotSupportedException();
+        public void ClearHero() => throw new NotSupportedException();
+    }
+}

@@ -1,0 +1,143 @@
+using Qel;
+using Qel.Store;
+using Quelto.App.UI;
+using Quelto.Interface;
+using Quelto.Interface.Product;
+using Quelto.Rehearsal;
+using Quelto.Server;
+
+namespace Quelto.App.Tests;
+
+public sealed class HomeScreenTests
+{
+    private const int Playground = 10002;
+
+    [Fact]
+    public void A_swipe_opens_the_market_unless_it_is_covered_or_begins_on_the_carousel()
+    {
+        using var app = Stage.OpenApp();
+        var home = app.Find<HomeScreen>();
+
+        home.EnableBlackPanel = true;
+        app.Swipe(Vector2.UnitX);
+        home.EnableBlackPanel = false;
+        Vector2 onCarousel = Stage.OnScreen(home.HeroesScroll) with { X = 20 };
+        app.Drag(onCarousel, onCarousel + new Vector2(180, 0), frames: 6);
+        app.Settle();
+        Assert.Same(home, app.Screen);
+
+        app.Swipe(Vector2.UnitX);
+        app.Settle();
+        Assert.IsType<MarketScreen>(app.Screen);
+    }
+
+    [Fact]
+    public void A_banner_downloads_its_product_and_shows_its_page()
+    {
+        using var app = Stage.OpenApp();
+        var banners = app.Find<MarketBanersController>();
+        app.Run(3);
+        banners.ShowPanel();
+        app.Step(2);
+        Assert.Equal(StoreDataProvider.Instance.All.Values.Count(item => item.MarketBanerIcon != null), banners.container.Children.Count());
+
+        app.Press(banners.container.GetInChildren<Button>()!);
+        app.Settle();
+
+        var page = Assert.IsType<ARProductScreen>(app.Screen);
+        app.Until(() => page.buttonActionPlay.IsActive);
+    }
+
+    [Fact]
+    public void Hints_are_spoken_once_each_and_the_start_banner_follows_them()
+    {
+        using var app = Stage.OpenApp();
+        List<string> heard = [], opened = [];
+        Analytics.Reported += (name, payload) => heard.AddRange(name.EndsWith("_hint") ? [$"{name} {payload["hint_name"]}"] : []);
+        Links.Opened += opened.Add;
+
+        app.Until(() => app.Shows("Hello! Living"));
+        Assert.True(AudioManager.Instance.GetSource("VOICE__Home").IsPlaying);
+        app.Press("Bubble");
+        app.Until(() => app.Shows("Pick a hero"));
+        app.Press("Catalogue");
+        app.Settle();
+        app.Back();
+        app.Until(() => app.Shows("Learn more"), seconds: 60);
+        app.Press("Learn more");
+
+        Assert.Equal(["force_stop_hint catalogue", "end_play_hint heroes", "end_play_hint photo"], heard);
+        Assert.StartsWith("https://quelto.example/partners?utm_source=quelto_app&", Assert.Single(opened));
+
+        app.Press("Catalogue");
+        app.Settle();
+        app.Back();
+        app.Run(15);
+        Assert.False(app.Shows("Learn more"));
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void The_ordinary_start_banner_shows_five_times_in_all(int shownBefore, bool shows)
+    {
+        using var app = Stage.OpenApp();
+        AppConfiguration.Showcase_IsShowPromo = false;
+        Preferences.SetInt("screen_hints", 1);
+        Preferences.SetInt("show_start_banner_count", shownBefore);
+
+        app.Run(11);
+
+        Assert.Equal(shows, app.Shows("Try it"));
+        Assert.Equal(5, Preferences.GetInt("show_start_banner_count"));
+    }
+
+    [Theory]
+    [InlineData("12a", null)]
+    [InlineData("42", 42)]
+    public void The_post_search_passes_on_numbers_only(string typed, int? post)
+    {
+        using var app = Stage.OpenApp();
+        int? asked = null;
+        app.Find<HomeScreen>().onDevFeed = id => asked = id;
+
+        app.Find<HomeScreen>().OpenPostSearchDialog();
+        app.Step(2);
+        app.Type(typed);
+        app.Press("ОК");
+
+        Assert.Equal(post, asked);
+    }
+
+    [Fact]
+    public void A_heros_lesson_can_be_tried_again_after_a_failure_and_opens_once_a_click()
+    {
+        using var app = Stage.OpenApp();
+        var home = app.Find<HomeScreen>();
+        var product = StoreManager.Instance.Products[Playground];
+        foreach (var (key, value) in JSON.Parse("""{ "hero_type": "game", "education_book_id": 7, "smalldesc": "A lesson" }""")!.AsObject!)
+            product.ItemDescription.JSONFields[key] = value;
+
+        StoreDataProvider.Instance.EducationItems[7] = new ExpandedEducation(product);
+        int opened = 0;
+        home.onPlayBook = _ => opened++;
+        app.AllowErrors("");
+        app.Server.Faults.Add("playground/targets", Fault.Status(404));
+
+        home.ShowExtraHeroButton(new ExpandedHero(product));
+        app.Press("A lesson");
+        app.Until(() => home.extraHeroButton.button.Interactable);
+        Assert.Equal(0, opened);
+
+        app.Server.Faults.Clear();
+        while (Scenes.Find<Dialog>() != null)
+            app.Back();
+        app.Press("A lesson");
+        app.Until(() => opened == 1);
+
+        home.ShowExtraHeroButton(new ExpandedHero(product));
+        app.Press("A lesson");
+        app.Run(1);
+        Assert.Equal(2, opened);
+    }
+}

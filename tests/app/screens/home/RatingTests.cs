@@ -1,0 +1,80 @@
+using System.Text.Json.Nodes;
+using Quelto.Rehearsal;
+using Quelto.Server;
+using SDK.GUI;
+
+namespace Quelto.App.Tests;
+
+public sealed class RatingTests
+{
+    private const string Question = "How do you like Quelto?";
+
+    [Fact]
+    public void After_a_book_a_low_rating_sends_its_report_and_is_never_asked_for_again()
+    {
+        using var app = AskedAfterBook();
+
+        app.Press("Star3");
+        app.Run(1);
+        app.Press("Report");
+        app.Type("More \"cats\", please");
+        app.Press("Send");
+        app.Until(() => Scenes.Find<UserRatingsController>() == null);
+
+        var report = JsonNode.Parse((string)Assert.Single(app.Server.Service<RatingService>().Reports())["report"]!)!;
+        Assert.Equal(("More \"cats\", please", "3", "1"), ((string?)report["message"], (string?)report["stars"], (string?)report["showcase_id"]));
+
+        app.Press("Catalogue");
+        app.Settle();
+        app.Back();
+        app.Run(6);
+        Assert.False(app.Shows(Question));
+    }
+
+    [Theory]
+    [InlineData("Star4", 4, 1)]
+    [InlineData("No, thanks", 100, 0)]
+    public void A_good_rating_leads_to_the_store_and_a_refusal_nowhere(string button, int stored, int links)
+    {
+        using var app = AskedAfterBook();
+        List<string> opened = [];
+        Links.Opened += opened.Add;
+
+        app.Press(button);
+        app.Run(1);
+
+        Assert.Equal((stored, links, false), (Preferences.GetInt("user-rating-star"), opened.Count, app.Shows(Question)));
+    }
+
+    [Fact]
+    public void A_books_own_dialog_sends_only_with_an_address()
+    {
+        using var app = Stage.OpenApp();
+        var rating = Resources.Load<SceneObject>("UserRatings")!.Clone(app.Screen.Transform).Require<UserRatings>();
+        rating.ShowRatingDialog();
+        app.Press("Star2");
+        app.Run(1);
+
+        app.Press("Email");
+        app.Type("Ann@home");
+        Assert.False(rating.sendButton.Interactable);
+        app.Type(".org");
+        app.Press("Send");
+        app.Until(() => !rating.messageDialog.IsActive);
+
+        var form = Assert.Single(app.Server.Service<RatingService>().Reports());
+        Assert.Equal(("Ann@home.org", "2"), ((string?)form["email"], (string?)form["stars"]));
+        rating.ShowRatingDialog();
+        Assert.False(rating.starsDialog.IsActive);
+    }
+
+    private static Stage AskedAfterBook()
+    {
+        var app = Stage.OpenApp();
+        app.OpenBook(10002);
+        app.Press(app.Find<Qel.Store.Button_OpenStore>());
+        app.UntilHome();
+        app.Until(() => app.Shows(Question), seconds: 6);
+        return app;
+    }
+}

@@ -1,0 +1,51 @@
+using Qel.Localization;
+using Qel.Store;
+using Quelto.App.UI;
+using Quelto.Interface;
+using Quelto.Rehearsal;
+
+namespace Quelto.App.Tests;
+
+public sealed class RegionTests
+{
+    [Fact]
+    public void A_first_start_asks_for_the_country_and_goes_on_in_its_language()
+    {
+        using var app = new Stage();
+        app.StartApp(country: null);
+        app.Until(() => app.Shows("United States?"));
+
+        app.Press("Another country");
+        app.Press("Query");
+        app.Type("AN");
+        Assert.Equal(["Canada"], Scenes.FindAll<CountryListItem>().Select(row => row.Name));
+        app.Type("\b\b");
+        app.Press("Россия");
+        app.Press("Confirm");
+        Assert.True(app.Shows("Россия?"));
+        app.Press("Yes, that's right");
+        app.UntilHome();
+
+        Assert.Equal(AppStage.Russia, StoreManager.CurrentCountry!.Id);
+        Assert.True(app.Shows("Каталог"));
+        Assert.All(LocalizationManager.Instance.Countries.Values, country => Assert.NotNull(Flags.Of(country)));
+        Assert.Equal("flags/korea_republic_of_icon", Flags.PathOf("Korea, Republic of"));
+    }
+
+    [Fact]
+    public void Another_language_reaches_the_home_screen_beneath()
+    {
+        using var app = Stage.OpenApp();
+        var languages = app.Main.Prepare(Resources.Load<SceneObject>("screens/language")!.Require<LanguageScreen>());
+        languages.onSelectLanguage = Translator.InitTranslator;
+        languages.onSelectLanguage += app.Main.Pop;
+        languages.Show();
+        app.Main.Push(languages);
+
+        app.Press("English");
+        Assert.Same(languages, app.Screen);
+        app.Press("Русский");
+
+        Assert.True(app.Shows("Каталог") && app.Shows("Оживите страницу"));
+    }
+}
