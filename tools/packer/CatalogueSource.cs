@@ -56,7 +56,8 @@ internal sealed class CatalogueSource(Workshop workshop, IReadOnlyList<string> c
                 icons[$"{featured}.png"] = banner;
 
             // A product's page fetches its banner when it is opened, which keeps the bundle that every start needs small.
-            var pageArt = new CatalogueFile("gui", "page", "gui/page.bundle", BundleArchive.Pack(new MemoryFiles(new Dictionary<string, byte[]> { [ProductUnit.Banner] = banner })));
+            var pageArt = new CatalogueFile("gui", "page", "gui/page.bundle",
+                BundleArchive.Pack(new MemoryFiles(new Dictionary<string, byte[]> { [ProductUnit.Banner] = banner })));
             catalogue.Products.Add(new(product.Id, product.ItemType, product.Directory, entry,
                 [.. product.Files.Select(file => new CatalogueFile(file.Group, file.Alias, file.Name, Path.Combine(product.Folder, file.Name))), pageArt]));
         }

@@ -20,7 +20,8 @@ public sealed class MarketBanersController : Behaviour
         int showcase = StoreManager.Instance.CurrentShowcase?.Id ?? -1;
         foreach (var item in StoreDataProvider.Instance.All.Values.Where(item => item.ItemBase.Showcases.Contains(showcase)))
         {
-            if (StoreDataProvider.Instance.GetSpriteFromBundles(item.MarketBanerIcon, item.ItemBase.ItemDescription.IconBundleAlias) is { } sprite)
+            string? bundle = item.ItemBase.ItemDescription.IconBundleAlias;
+            if (StoreDataProvider.Instance.GetSpriteFromBundles(item.MarketBanerIcon, bundle) is { } sprite)
                 AddCell(item, sprite);
         }
 

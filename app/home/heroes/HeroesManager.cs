@@ -109,7 +109,9 @@ public sealed class HeroesManager : Behaviour
     {
         AllHeroes = StoreDataProvider.Instance.GetAllHeroes();
         Constructors = [.. AllHeroes.Values.Where(hero => hero.Position < ConstructorPlaces)];
-        Heroes = [.. AllHeroes.Values.Except(Constructors).Where(hero => hero.HeroType == EHeroType.Enum.Teacher == AppConfiguration.Showcase_IsShowFeed)];
+        Heroes = [.. AllHeroes.Values.Except(Constructors).Where(hero => IsTeacher(hero) == AppConfiguration.Showcase_IsShowFeed)];
+
+        static bool IsTeacher(ExpandedHero hero) => hero.HeroType == EHeroType.Enum.Teacher;
     }
 
     private void ReportLoadBegin() => onHeroLoadBegin?.Invoke();

@@ -67,7 +67,8 @@ public sealed class UserRatingsController : Behaviour, IModal
     private IEnumerator SendReport()
     {
         _isSending = true;
-        var fields = RatingReport.Fields(fieldReport.Value, _selectIndex, AppConfiguration.DeviceIdentifier, Translator.Manager.AppLanguage?.Id);
+        string? language = Translator.Manager.AppLanguage?.Id;
+        var fields = RatingReport.Fields(fieldReport.Value, _selectIndex, AppConfiguration.DeviceIdentifier, language);
         string report = JsonSerializer.Serialize(fields.ToDictionary());
         var request = HttpRequest.Post(RatingReport.Endpoint, new HttpForm { { "email", "" }, { "report", report } }).Send();
         yield return request;

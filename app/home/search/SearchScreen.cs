@@ -70,5 +70,6 @@ public sealed class SearchScreen : ClientScreen
             Search(text);
     }
 
-    private float RankItem(ExpandedItem item) => Rank(_searchString, item.ItemBase.ItemDescription.Name, item.ItemBase.ItemDescription.Description);
+    private float RankItem(ExpandedItem item) =>
+        Rank(_searchString, item.ItemBase.ItemDescription.Name, item.ItemBase.ItemDescription.Description);
 }
