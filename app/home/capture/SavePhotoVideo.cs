@@ -12,7 +12,7 @@ public sealed class SavePhotoVideo : Behaviour
 
     public RawImage? PreviewImage;
     public Sprite? WatermarkSprite;
-    public Vector3 WatermarkScale = new(0.006f, 0.006f, 1);
+    public Vector3 WatermarkScale = new(0.06f, 0.06f, 1);
     public Vector2 WatermarkPosition = new(0.85f, 0.04f);
     public Action? OnScreenshotStart, OnScreenshotEnd, OnVideoPreviewShow, OnStopVideoRecord, OnStatusPanelShow;
 

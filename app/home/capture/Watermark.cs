@@ -3,9 +3,8 @@ namespace Quelto.App;
 /// <summary>A half-transparent sprite just in front of the main camera, so that it is part of whatever that camera films.</summary>
 public sealed class Watermark(Sprite? image)
 {
-    private const float Depth = 0.1f;
-
     private SpriteRenderer? _renderer;
+    private Vector3 _scale = Vector3.One;
 
     public Sprite? WatermarkImage => image;
 
@@ -25,7 +24,8 @@ public sealed class Watermark(Sprite? image)
         Qel.Tools.Debug.Log($"{nameof(Watermark)}: Add watermark");
     }
 
-    public void PrepareWatermark(Vector3 localScale) => _renderer.IfAlive?.Transform.LocalScale = localScale;
+    /// <param name="scale">As it would be at a distance of 1.</param>
+    public void PrepareWatermark(Vector3 scale) => _scale = scale;
 
     public void WatermarkActive(bool active, bool setPosition)
     {
@@ -37,8 +37,12 @@ public sealed class Watermark(Sprite? image)
 
     public void SetPosition()
     {
-        if (_renderer.IsAlive && _renderer.GetInParent<Camera>() is { } camera)
-            _renderer.Transform.Position = camera.ViewportToWorldPoint(ScreenPosition.WithZ(Depth));
+        if (!_renderer.IsAlive || _renderer.GetInParent<Camera>() is not { } camera)
+            return;
+
+        float depth = 1.5f * camera.NearClip;
+        _renderer.Transform.Position = camera.ViewportToWorldPoint(ScreenPosition.WithZ(depth));
+        _renderer.Transform.LocalScale = _scale * depth;
     }
 
     public void Remove() => _renderer.IfAlive?.SceneObject.Destroy();
