@@ -65,7 +65,12 @@ internal sealed class PageSource(Studio studio, string folder, string product)
     /// <summary>The page's object, as one line of a scene file.</summary>
     public byte[] SceneEntry()
     {
-        var trackable = new JsonObject { ["BundleAliases"] = new JsonArray(Name) };
+        // A page's buttons go with its figures, or they would lie over those of the next page until this one times out.
+        var trackable = new JsonObject
+        {
+            ["BundleAliases"] = new JsonArray(Name),
+            ["VisibilityControl"] = new JsonObject { ["ComponentTypeNames"] = new JsonArray(nameof(Renderer), nameof(Collider), nameof(Canvas)) },
+        };
         if (File.Exists(Path.Combine(folder, $"{Model}.template.json")))
             trackable["PrefabName"] = Model;
 
