@@ -131,7 +131,7 @@ public sealed class SamplerGamesTests
         page.Run(0.5f);
         var blocks = Scenes.FindAll<DraggableObjectComponent>();
         Vector3 home = blocks[0].Transform.Position;
-        page.Drag(Rig.OnScreen(blocks[0]), new Vector2(270, 20), frames: 40);
+        page.Drag(Rig.OnScreen(blocks[0]), Rig.OnScreen(new Vector3(-0.9f, 0, -0.3f)), frames: 40);
         page.Until(() => blocks[0].Transform.Position.Y < -0.5f, seconds: 3);
         page.Run(2);
         Assert.True(blocks[0].Transform.Position.IsNear(home, 0.02f));
