@@ -93,7 +93,7 @@ internal sealed class PointerTracker(int id)
         Event.PressPosition = Event.Position;
         Event.PressHit = Event.Hit;
         Event.CanClick = Event.UseDragThreshold = true;
-        Event.Pressed = Pointers.FindHandler<IPointerDownHandler>(hit) ?? _clickable;
+        Event.Pressed = Pointers.FindHandler<IPointerDownHandler>(hit) ?? _clickable ?? Pointers.FindHandler<IPointerUpHandler>(hit);
         Event.ClickCount = Event.Pressed == _lastPressed && Time.RealNow - _lastPressTime < DoubleClickSeconds ? Event.ClickCount + 1 : 1;
         (_lastPressed, _lastPressTime) = (Event.Pressed, Time.RealNow);
 
