@@ -1,0 +1,116 @@
+using Qel.AR.Coloring.Cmd;
+using Qel.AR.Coloring.ImageProcessing;
+using Qel.Cmd;
+
+namespace Qel.AR.Coloring.Tests;
+
+public sealed class PaintingTests : IDisposable
+{
+    private readonly Rig _rig = new();
+    private readonly Texture _scan = new(1, 1);
+    private readonly Paintable _page;
+
+    public PaintingTests()
+    {
+        _rig.Load("""
+            [{ "name": "Page", "Qel.AR.Coloring.Paintable": { "RegionOfScan": { "MinX": 0.25, "MinY": 0, "MaxX": 0.75, "MaxY": 0.5 } }, "children": [
+                { "MeshRenderer": { "Mesh": "@mesh/cube", "Material": "@Fur" }, "each": [{ "name": "Head" }, { "name": "Tail" }] },
+                { "name": "Hat", "MeshRenderer": { "Mesh": "@mesh/cube", "Material": "@Felt" } },
+                { "name": "Dust", "ParticleEmitter": {} }] }]
+            """, ("Fur.material.json", "{}"), ("Felt.material.json", "{}"));
+        _page = _rig.Find<Paintable>();
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void The_tiling_stretches_the_scanned_region_back_over_the_page_unless_there_is_no_region_of_wrap()
+    {
+        _page.SetTexture("Head", _scan);
+        _page.SetTexture("Tail", _scan, 0, _page.RegionOfScan, RectF.Zero);
+
+        Assert.Equal((new Vector2(-0.5f, -1), new Vector2(2)), (MaterialOf("Head").MainTextureOffset, MaterialOf("Head").MainTextureScale));
+        Assert.Equal((Vector2.Zero, Vector2.One), (MaterialOf("Tail").MainTextureOffset, MaterialOf("Tail").MainTextureScale));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Renderers_go_on_sharing_a_material_only_where_that_is_allowed(bool allowed)
+    {
+        _page.SetTexture_AllKids(_page.SceneObject, _scan, allowApplyingToSharedMat: allowed);
+
+        Assert.Equal(["Head", "Tail", "Hat"], Painted());
+        Assert.Equal(allowed, MaterialOf("Head") == MaterialOf("Tail"));
+        Assert.Equal("Felt (Instance)", MaterialOf("Hat").Name);
+    }
+
+    [Fact]
+    public void A_mistake_is_reported_and_the_rest_is_still_painted()
+    {
+        _page.SetTexture("Head", _scan, 2);
+        new ApplyTexture { GOPath = "Head", TextureName = "other" }.Execute(Context());
+        new ApplyTexture { GOPath = "Dust" }.Execute(Context());
+        _page.SetTextures(["Wing", "Tail"], _scan);
+        _page.SetTexture_ByMatName(_page.SceneObject, "FELT", _scan);
+
+        Assert.Equal(["Tail", "Hat"], Painted());
+        foreach (string error in (string[])["not have enough materials", "by name other not found", "request \"Dust\"", "request \"Wing\""])
+            _rig.ExpectError(error);
+    }
+
+    [Fact]
+    public void A_missing_mask_is_passed_over_and_a_missing_sample_prints_magenta()
+    {
+        Dictionary<string, ARawImage> results = [];
+        ExecutionContext context = Context();
+        context.References[ColoringReferences.Results] = results;
+        context.References[ColoringReferences.PreLoadedTextures] = new Dictionary<string, ARawImage> { ["spot"] = new RawImage_Aplha8(2, 1, [0, 255]) };
+        var create = new CreateTexture { Name = "coat", CopySize = true, CopyFrom = "spot" };
+        create.Actions =
+        [
+            new() { Action = TextureAction.EType.FillWithFixedColor, FixedColor = Color.Green },
+            new() { Action = TextureAction.EType.OverprintMaskWithFixedColor, TextureName = "stripe" },
+            new() { Action = TextureAction.EType.OverprintImage, TextureName = "spot" },
+            new() { Action = TextureAction.EType.OverprintMaskWithSampledColor, TextureName = "spot", SampledColorName = "nose", Scale = 1 },
+        ];
+
+        create.Execute(context);
+
+        Assert.Equal([0, 255, 0, 255, 0, 255], results["coat"].Data);
+        foreach (string error in (string[])["\"stripe\" + at \"Page\" not found", "should be RGBA32", "Avalable samples"])
+            _rig.ExpectError(error);
+    }
+
+    [Theory]
+    [InlineData("""{ "GOPath": "Hat" }""", "main", 0)]
+    [InlineData("""{ "GOPaths": ["Hat"], "TextureName": "spray", "MatNum": 1 }""", "spray", 1)]
+    public void The_script_command_survives_being_written_and_read(string parameters, string texture, int material)
+    {
+        var (first, second, written) = (new SetTextures(), new SetTextures(), new JSON.Array());
+        first.JsonReadFrom(JSON.Parse(parameters)!);
+
+        first.JsonWriteTo(written);
+        second.JsonReadFrom(JSON.Parse(written.ToJSON())![0]!["SetTextures"]);
+
+        Assert.Equal((texture, material, "Hat"), (second.TextureName, second.MatNum, second.GOPaths.Single()));
+    }
+
+    [Fact]
+    public void A_page_writes_only_the_regions_that_differ_and_reading_leaves_an_absent_one()
+    {
+        var written = new JSON.Class();
+        var other = new Paintable { RegionOfWrap = RectF.Zero };
+
+        _page.JsonWriteTo(written, "PaintableParameters");
+        other.JsonReadFrom(written);
+
+        Assert.Equal((_page.RegionOfScan, RectF.Zero), (other.RegionOfScan, other.RegionOfWrap));
+    }
+
+    private ExecutionContext Context() => new(_page, new() { [ColoringReferences.Textures] = new Dictionary<string, Texture> { ["main"] = _scan } });
+
+    private Material MaterialOf(string name) => _rig.Find<Renderer>(name).SharedMaterial;
+
+    private string[] Painted() => [.. _page.GetAllInChildren<Renderer>().Where(each => each.SharedMaterial.MainTexture == _scan).Select(each => each.Name)];
+}

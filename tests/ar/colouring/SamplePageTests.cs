@@ -1,0 +1,151 @@
+using System.IO;
+using ARC.Gaming;
+using Quelto.Coloring.IdPainter;
+using Quelto.Rehearsal;
+
+namespace Qel.AR.Coloring.Tests;
+
+public sealed class SamplePageTests
+{
+    [Theory]
+    [InlineData("puppy", "meadow", "bark")]
+    [InlineData("dragon", "music", "roar")]
+    [InlineData("plane", "play", "whoosh")]
+    [InlineData("car", "play", "horn")]
+    [InlineData("robot", "space", "zap")]
+    [InlineData("unicorn", "lullaby", "chime")]
+    public void Each_figure_comes_with_music_stays_on_its_page_and_answers_a_tap(string page, string music, string answer)
+    {
+        using var book = new Book(page);
+        var figure = book.Find<ClickEvent>().Require<Collider>();
+        var places = new List<Vector3>();
+        book.Until(() => places.Count == 1500, eachFrame: () => places.Add(figure.Transform.Position));
+
+        book.Tap(figure);
+        book.Run(1);
+
+        Assert.Equal((1, 1), (book.TimesPlayed(music), book.TimesPlayed(answer)));
+        Assert.Contains(places, place => Vector3.Distance(place, places[0]) > 0.1f);
+        Assert.All(places, place => Assert.True(Math.Abs(place.X) < 0.37f && Math.Abs(place.Z) < 0.5f, $"{place} is off the page."));
+    }
+
+    [Fact]
+    public void The_scenario_paints_the_dragon_and_its_button_interrupts_a_flight_and_rests_until_the_roar_is_over()
+    {
+        using var book = new Book("dragon");
+        Assert.Same(book.Page("dragon").CreatedTextures["main"], book.PaintOf("dragon", "Dragon").MainTexture);
+        var moves = book.Find<AnimQueue>();
+        book.Until(() => moves.PlayingName == "lap");
+
+        book.Press("Roar");
+        book.Step(2);
+        Assert.Equal("roar", moves.PlayingName);
+        Assert.True(InputManager.Instance.Button_IsLocked("Action"));
+        book.Until(() => !InputManager.Instance.Button_IsLocked("Action"), seconds: 2);
+
+        book.TurnTo("puppy");
+        InputManager.Instance.Button_SendPress("Action");
+        book.Run(1);
+        Assert.Equal(1, book.TimesPlayed("roar"));
+        Assert.Empty(AudioManager.Instance.GetSources("DRAGON"));
+    }
+
+    [Fact]
+    public void The_car_is_sprayed_through_its_masks_in_the_sampled_colours()
+    {
+        using var book = new Book("car");
+
+        var drawing = book.Colour("car", "car", ("main", "#f00"), ("glass", "#00f"), ("tyre", "#0c0"));
+
+        Material paint = book.PaintOf("car", "Car");
+        Assert.Equal("spray", paint.MainTexture!.Name);
+        Book.AssertLike(Color.Red, Book.ColourAt(paint, drawing.Locate("main")));
+        Book.AssertLike(Color.Blue, Book.ColourAt(paint, drawing.Locate("glass")));
+        Book.AssertLike(Color.Green, Book.ColourAt(paint, drawing.Locate("tyre")));
+        Book.AssertLike(Color.Red, book.PaintOf("car", "Flag/...").Color);
+    }
+
+    [Fact]
+    public void The_robots_shader_gets_the_samples_in_the_order_of_its_ids()
+    {
+        using var book = new Book("robot");
+
+        book.Colour("robot", "robot", ("main", "#f00"), ("metal", "#00f"));
+
+        Vector4[] regions = [.. book.PaintOf("robot", "Robot").GetVectorArray("_ColorMassive")];
+        Assert.Equal(book.Find<ColorIdPainter>().ColorID.Length, regions.Length);
+        Book.AssertLike(Color.Red, Color.FromVector(regions[0]));
+        Book.AssertLike(Color.Blue, Color.FromVector(regions[1]));
+    }
+
+    [Fact]
+    public void The_puppy_visits_in_a_ready_made_coat_until_it_is_coloured_and_then_in_its_own_also_on_another_day()
+    {
+        using var book = new Book("unicorn");
+        Assert.Equal(8, book.PaintOf("unicorn", "Visitor").MainTexture!.Width);
+
+        Vector2 head = book.Colour("puppy", "dog", ("Head", "#00f")).Locate("Head");
+        book.TurnTo("unicorn");
+        Book.AssertLike(Color.Blue, Book.ColourAt(book.PaintOf("unicorn", "Visitor"), head));
+
+        book.Restart();
+        book.Open("colouring/unicorn");
+        Book.AssertLike(Color.Blue, Book.ColourAt(book.PaintOf("unicorn", "Visitor"), head));
+    }
+
+    [Fact]
+    public void Areas_are_read_in_turn_survive_a_long_absence_and_are_on_disk_before_the_book_is_closed()
+    {
+        using var book = new Book("plane");
+        var page = book.Find<SplitPaintable>();
+        string folder = page.Require<TexturePool>().SaveLoadPath;
+        book.Step(2);
+        Assert.Equal(["plane.png", "title.png"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+
+        page.Trackable_ReStart();
+        Assert.Empty(Directory.GetFiles(folder));
+        book.Until(() => page.AreasScannedCount == 1);
+        book.LookAway(20);
+        Assert.Equal([true, false], page.Areas.Select(area => area.IsScanned));
+        book.Until(() => page.IsShown, seconds: 1.5f);
+
+        Vector2 wing = book.Colour("plane", "plane", ("wing", "#00f")).Locate("wing");
+        Book.AssertLike(Color.Blue, Book.ColourAt(book.PaintOf("plane", "Plane"), wing));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void Saved_areas_are_shown_without_a_scan_unless_one_is_damaged(bool damaged, int scanned)
+    {
+        using var book = new Book("plane");
+        string title = book.Find<TexturePool>("plane").SaveLoadPath + "title.png";
+        book.Restart();
+        File.WriteAllBytes(title + ".1-1.tmp", File.ReadAllBytes(title));
+        if (damaged)
+            File.WriteAllBytes(title, File.ReadAllBytes(title)[..200]);
+
+        book.Open("colouring/plane");
+
+        Assert.Equal(scanned, book.Find<SplitPaintable>().AreasScannedCount);
+        Assert.Equal(2, book.Find<TexturePool>("plane").StoredTexturesCount);
+        Assert.NotNull(book.PaintOf("plane", "Plane").MainTexture);
+    }
+
+    [Fact]
+    public void The_workshop_lays_each_photograph_on_its_page_keeps_it_in_the_album_and_scans_again_on_a_tap()
+    {
+        using var stage = Stage.OpenPage("scan-workshop/mirror");
+        Texture mirror = stage.Find<Renderer>("TestPlane_model").SharedMaterial.MainTexture!;
+        stage.TurnTo("patchwork");
+        Assert.Same(mirror, stage.Find<TexturePool>("Album").GetContents().Values.First());
+        Assert.True(mirror.IsAlive);
+        Assert.Equal(-0.25f, stage.Find("lower").Transform.Position.Z, 3);
+
+        stage.Tap(Vector3.Zero);
+
+        var page = stage.Find<SplitPaintable>();
+        Assert.Equal(0, page.AreasScannedCount);
+        stage.Until(() => page.IsShown);
+    }
+}

@@ -1,0 +1,178 @@
+using Qel.AR.Coloring.ImageProcessing;
+using Qel.AR.Coloring.ScanHelpers;
+using Qel.AR.Tracking;
+using Quelto.Desktop;
+
+namespace Qel.AR.Coloring.Tests;
+
+public sealed class ScanTests
+{
+    [Fact]
+    public void A_page_under_a_perfectly_still_camera_is_photographed_and_its_figure_wears_the_crayon()
+    {
+        using var book = new Book("puppy");
+        Texture first = book.Page("puppy").CreatedTextures["main"];
+
+        var drawing = book.Colour("puppy", "dog", ("Head", "#f00"), ("Leg", "#00f"), ("Tail", "#0c0"));
+
+        Material paint = book.PaintOf("puppy", "Puppy");
+        Book.AssertLike(Color.Red, Book.ColourAt(paint, drawing.Locate("Head")));
+        Book.AssertLike(Color.Blue, Book.ColourAt(paint, drawing.Locate("Leg")));
+        Book.AssertLike(Color.Green, Book.ColourAt(paint, drawing.Locate("Tail")));
+        Assert.False(first.IsAlive);
+        Assert.Empty(Scenes.FindAll<AScanHelper>());
+        Assert.Equal(0, ATargetTracker.ScanModeTargetsCount);
+    }
+
+    [Fact]
+    public void The_guide_says_what_is_amiss_and_no_photograph_is_taken_until_it_is_put_right()
+    {
+        using var book = new Book("puppy");
+        (Paintable page, DeskView good) = (book.Page("puppy"), book.View);
+        book.MoveCamera(good with { Distance = 3 });
+        page.Trackable_ReStart();
+
+        Assert.Empty(Advice(_ => good with { Distance = 3 }));
+        Assert.True(book.Find<Renderer>("OverlayPlane_pic").Enabled);
+        Assert.Equal(["NSH_tablet", "NSH_rotate"], Advice(_ => good with { Pitch = 45 }));
+        Assert.False(book.Find<Renderer>("OverlayPlane_pic").Enabled);
+        Assert.Equal(["NSH_move"], Advice(_ => good with { Focus = new(0.2f, 0, 0) }));
+        Assert.Equal(["NSH_tablet", "NSH_wave"], Advice(frame => good with { Focus = new(0, 0, frame % 2 * 0.06f) }));
+
+        book.LayPictures();
+        book.Run(4);
+        Assert.Empty(Overlay.Pictures);
+        book.Run(2);
+        Assert.Equal("NSH_scan", Assert.Single(Overlay.Pictures).Name);
+
+        AScanHelper guide = book.Guide;
+        book.Lay("puppy");
+        book.Step(4);
+        Assert.Same(guide, page.ScanHelper);
+        book.Until(() => page.IsShown, seconds: 1.5f);
+
+        string[] Advice(Func<int, DeskView> held)
+        {
+            for (int frame = 0; frame < 30; frame++)
+            {
+                book.View = held(frame);
+                book.Step(2);
+            }
+
+            Assert.Equal(0, book.Guide.Progress.GetProgress());
+            return [.. Overlay.Pictures.Select(picture => picture.Name).Distinct()];
+        }
+    }
+
+    [Theory]
+    [InlineData("puppy", "ScanImageTargetTextureTask.ERROR")]
+    [InlineData("plane", "ScanImageTargetTextureTask.ERROR")]
+    [InlineData("car", "Thread.ERROR")]
+    public void A_worker_that_fails_is_reported_and_the_page_is_scanned_again(string name, string error)
+    {
+        using var book = new Book(name);
+        Imaging.SetProcessor(new FailingOnce(whileRectifying: name != "car"));
+
+        book.Page(name).Trackable_ReStart();
+        book.Until(() => book.Page(name).IsShown, seconds: 5);
+
+        book.ExpectError(error);
+        Assert.NotEqual(0, book.Page(name).CreatedTextures.Count);
+    }
+
+    [Fact]
+    public void Pages_that_are_turned_over_in_mid_scan_leave_nothing_behind()
+    {
+        using var book = new Book("unicorn");
+        string[] before = [.. Bundle.Opened.Select(bundle => bundle.Name).Order()];
+
+        foreach ((string name, int frames) in new[] { ("car", 8), ("robot", 25), ("dragon", 33), ("puppy", 12), ("car", 30) })
+        {
+            book.Lay(name);
+            book.Step(frames);
+        }
+
+        book.TurnTo("unicorn");
+        book.Run(10);
+
+        Assert.Equal(before, Bundle.Opened.Select(bundle => bundle.Name).Order());
+        Assert.Equal(["unicorn"], Scenes.FindAll<Paintable>().Where(page => page.CreatedTextures.Count > 0).Select(page => page.Name));
+        Assert.Empty(Scenes.FindAll<AScanHelper>());
+        Assert.Equal(0, ATargetTracker.ScanModeTargetsCount);
+    }
+
+    [Fact]
+    public void Closing_the_book_at_any_stage_of_a_scan_frees_what_it_has_made()
+    {
+        foreach (int frames in (int[])[2, 20, 33, 37, 60])
+        {
+            using var book = new Book("car");
+            Paintable page = book.Page("car");
+            page.Trackable_ReStart();
+            book.Step(frames);
+            Texture[] made = [.. page.CreatedTextures.GetContents().Values];
+
+            Scenes.UnloadAsync(page.SceneObject.Scene!);
+            book.Run(1);
+
+            Assert.DoesNotContain(made, texture => texture.IsAlive);
+            Assert.Equal(0, ATargetTracker.ScanModeTargetsCount);
+            Assert.True(page is { TextureLoader: null, Loader: null, CreatedTextures.Count: 0 });
+        }
+    }
+
+    [Fact]
+    public void A_missing_model_is_reported_and_the_other_pages_go_on()
+    {
+        using var book = new Book("puppy");
+        Paintable car = book.Page("car");
+        car.PrefabName = "lost";
+
+        book.Lay("car");
+        book.Until(() => !car.Enabled);
+        book.TurnTo("robot");
+
+        book.ExpectError("Failed to acquire prefab \"lost\"");
+        Assert.True(car is { IsShown: false, Loader: null, CreatedTextures.Count: 0 });
+    }
+
+    [Theory]
+    [InlineData(199, 4096, 2048, 256)]
+    [InlineData(200, 4096, 2048, 512)]
+    [InlineData(500, 4096, 2048, 1024)]
+    [InlineData(1750, 512, 2048, 512)]
+    [InlineData(1750, 768, 2048, 1024)]
+    [InlineData(1750, 1024, 2048, 2048)]
+    [InlineData(1750, 1024, 1024, 1024)]
+    public void The_scan_is_as_large_as_the_photograph_the_memory_and_the_page_allow(float side, int megabytes, int most, int size)
+    {
+        using var rig = new Rig();
+        ThisDevice.MemoryMegabytes = megabytes;
+        var task = new ScanImageTargetTextureTask("main", RectF.Area01, new Paintable { ScanResolution = new(256, most) }, (_, _) => { });
+
+        Assert.Equal(size, task.GetBestDefinition_byPhoto(side));
+    }
+
+    private sealed class FailingOnce(bool whileRectifying) : Imaging
+    {
+        private bool _hasFailed;
+
+        public override void ExtractTexture_Billinear(ARawImage source, RawImage_RGB24 dest, FastTranslator map, RectF portion, ProgressReporter? pr)
+        {
+            FailOnce(whileRectifying);
+            base.ExtractTexture_Billinear(source, dest, map, portion, pr);
+        }
+
+        public override void OverprintColor_RGB24(ARawImage dest, RawImage_Aplha8 mask, Color32 color, float x, float y, int scale)
+        {
+            FailOnce(!whileRectifying);
+            base.OverprintColor_RGB24(dest, mask, color, x, y, scale);
+        }
+
+        private void FailOnce(bool here)
+        {
+            if (here && !_hasFailed && (_hasFailed = true))
+                throw new InvalidOperationException("Out of crayons.");
+        }
+    }
+}

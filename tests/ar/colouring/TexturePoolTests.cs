@@ -1,0 +1,102 @@
+using System.IO;
+
+namespace Qel.AR.Coloring.Tests;
+
+public sealed class TexturePoolTests : IDisposable
+{
+    private readonly Rig _rig = new();
+
+    private string Root => Path.Combine(_rig.DataFolder, "SavedTexPools");
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_generated_texture_lives_until_the_last_list_lets_go_and_a_shipped_one_for_ever()
+    {
+        (Texture scanned, Texture shipped) = (new(1, 1), new(1, 1));
+        (TextureList page, TextureList pool) = (new(), new());
+        page.Add("main", scanned, isGenerated: true);
+        page.Add("mask", shipped, isGenerated: false);
+        page.Add("main", shipped, isGenerated: true);
+        pool.Add("coat", scanned, isGenerated: true);
+
+        page.Clear();
+        pool.AddOrUpdate("coat", scanned, isGenerated: true);
+        _rig.Step();
+        Assert.True(scanned.IsAlive);
+        pool.Remove("coat");
+        _rig.Step();
+
+        Assert.Equal((false, true), (scanned.IsAlive, shipped.IsAlive));
+        _rig.ExpectError("Duplicate name!");
+    }
+
+    [Theory]
+    [InlineData("../Precious")]
+    [InlineData("..")]
+    [InlineData(".")]
+    [InlineData("a/../../Precious")]
+    public void A_name_that_leads_out_of_the_pools_neither_reads_nor_deletes(string name)
+    {
+        string[] files = [Picture("../Precious/photo.png"), Picture("Other/coat.png")];
+        var pool = Pool(name);
+
+        Assert.False(pool.TryLoad());
+        pool.ClearSaved();
+
+        Assert.All(files, file => Assert.True(File.Exists(file)));
+        _rig.ExpectError("leads out of the pool's folder");
+    }
+
+    [Fact]
+    public void An_alias_that_leads_out_of_the_pools_is_neither_written_nor_deleted()
+    {
+        string precious = Picture("../photo.png");
+        var pool = Pool("", "../photo", "../planted");
+        var page = new SceneObject("page").Add<FinishedPage>();
+        pool.RedefineTextures([.. pool.Textures.Select(entry => new TexturePool.TPTexture(entry.Alias, page, "main"))], false);
+
+        page.Finish();
+        _rig.Step();
+        pool.Save();
+        pool.ClearSaved();
+
+        Assert.Equal([Path.GetFullPath(precious)], Directory.GetFiles(_rig.DataFolder, "*.png", SearchOption.AllDirectories));
+        _rig.ExpectError("leads out of the pool's folder");
+    }
+
+    [Fact]
+    public void A_pool_without_a_name_loads_once_saves_and_clears_only_its_own_files()
+    {
+        string own = Picture("coat.png");
+        string[] others = [Picture("hat.png"), Picture("Other/coat.png")];
+        var pool = Pool("", "coat");
+
+        Assert.Equal((true, false), (pool.TryLoad(), pool.TryLoad()));
+        pool.ClearSaved();
+        Assert.False(File.Exists(own));
+        Assert.All(others, file => Assert.True(File.Exists(file)));
+
+        pool.DestroyNow();
+        Assert.Equal(Color.Red, Texture.Decode(File.ReadAllBytes(own)).GetPixel(0, 0));
+    }
+
+    private TexturePool Pool(string name, params string[] aliases) => new SceneObject("Pool").Add<TexturePool>(pool =>
+        (pool.Name, pool.Textures) = (name, [.. aliases.Select(alias => new TexturePool.TPTexture { Alias = alias })]));
+
+    private string Picture(string path)
+    {
+        path = Path.GetFullPath(Path.Combine(Root, path));
+        AtomicFile.Write(path, Texture.Solid(Color.Red).EncodePng());
+        return path;
+    }
+
+    private sealed class FinishedPage : Paintable
+    {
+        public void Finish()
+        {
+            CreatedTextures.Add("main", Texture.Solid(Color.Blue), isGenerated: true);
+            OnTexturesFinished_Invoke();
+        }
+    }
+}

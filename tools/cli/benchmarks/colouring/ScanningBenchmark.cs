@@ -1,0 +1,48 @@
+using Qel.AR.Coloring;
+using Quelto.Rehearsal;
+
+namespace Quelto.Tool;
+
+/// <summary>From a steady, well-framed page to its painted figure: the simulated time, and the longest step of the main thread.</summary>
+internal sealed class ScanningBenchmark : Benchmark
+{
+    private const int Rounds = 5;
+
+    private static readonly string[] Pages = ["puppy", "dragon", "plane", "car", "robot"];
+
+    public override string Group => "colouring";
+
+    public override IEnumerable<Figure> Run()
+    {
+        using var stage = new TimedStage();
+        stage.Open("colouring/unicorn");
+        var scans = Enumerable.Range(0, Rounds).SelectMany(_ => Pages).Select(page => (Page: page, Cost: stage.Scan(page))).ToList();
+        foreach (var page in scans.GroupBy(scan => scan.Page, scan => scan.Cost))
+        {
+            yield return new Figure($"{page.Key}: page to figure", page.Max(cost => cost.Seconds), "s", AtMost: 1.5);
+            yield return new Figure($"{page.Key}: longest step, median of {Rounds} scans", Median(page.Select(cost => cost.Ms)), "ms", AtMost: 8);
+            yield return new Figure($"{page.Key}: longest step of its first scan", page.First().Ms, "ms");
+        }
+    }
+
+    private sealed class TimedStage : Stage
+    {
+        private readonly List<double> _steps = [];
+
+        public (double Seconds, double Ms) Scan(string name)
+        {
+            var page = Find<Paintable>(name);
+            page.Get<TexturePool>()?.Clear();
+
+            // The stage films on the main thread, which a camera does not; it does that while the tracker is covered.
+            Lay(name);
+            _steps.Clear();
+            LookAway(1);
+            _steps.RemoveRange(0, Time.FramesPerSecond);
+            Until(() => page.IsShown);
+            return ((double)_steps.Count / Time.FramesPerSecond, _steps.Max());
+        }
+
+        protected override void StepWorld() => _steps.Add(Ms(base.StepWorld));
+    }
+}
