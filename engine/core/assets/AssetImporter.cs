@@ -26,6 +26,9 @@ internal abstract class AssetImporter
     /// <summary>Any exception becomes an error that names the file.</summary>
     public abstract EngineObject Import(AssetSource source);
 
+    /// <summary>The slow part of an import that leaves the scene alone, and so may run on a worker before it.</summary>
+    public virtual object? Decode(AssetSource source) => null;
+
     /// <summary>A built-in asset that is made by code rather than read from a file, such as "mesh/cube".</summary>
     public virtual EngineObject? Provide(string name, Type type) => null;
 

@@ -6,13 +6,14 @@ public sealed class AssetLoad : Operation
     private readonly Func<EngineObject?>? _load;
 
     /// <param name="load">Null when there is nothing to load.</param>
-    internal AssetLoad(Func<EngineObject?>? load)
+    internal AssetLoad(Func<EngineObject?>? load, AssetSource? file = null)
     {
         _load = load;
+        Bundle builtIn = Resources.Bundle;
         if (load is null)
             Finish();
         else
-            MainThread.Post(() => FinishNow());
+            Workers.Run(() => file?.DecodeAhead(builtIn, [])).Completed += () => FinishNow();
     }
 
     /// <summary>Null until the load is done, and for an asset that is absent or damaged.</summary>

@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Quelto.Engine;
 
 /// <summary>One file of a bundle, and what has been made of it.</summary>
@@ -10,6 +12,7 @@ internal sealed class AssetSource
     private readonly List<EngineObject> _parts = [];
     private EngineObject? _main;
     private ContentException? _failure;
+    private Lazy<object?>? _decoded;
 
     public AssetSource(Bundle bundle, string path)
     {
@@ -88,11 +91,38 @@ internal sealed class AssetSource
         }
     }
 
+    /// <summary>What a worker has decoded, or is just decoding; else the file is decoded now.</summary>
+    public T TakeDecoded<T>() => (T)(Interlocked.Exchange(ref _decoded, null) is { } ahead ? ahead.Value : Importer.Decode(this))!;
+
+    /// <summary>On a worker: decodes the file or, of a template, all that it names, so that the import holds no frame up.</summary>
+    public void DecodeAhead(Bundle builtIn, HashSet<AssetSource> seen)
+    {
+        if (_main is not null || !seen.Add(this))
+            return;
+
+        try
+        {
+            if (Importer is TemplateImporter)
+            {
+                foreach (string name in NamesIn(ParseJson()))
+                    Bundle.SourcesOf(name, Path, builtIn).ForEach(source => source.DecodeAhead(builtIn, seen));
+            }
+            else
+            {
+                _ = LazyInitializer.EnsureInitialized(ref _decoded, () => new(() => Importer.Decode(this))).Value;
+            }
+        }
+        catch (Exception)
+        {
+            // The import meets the same fault, and reports it with its place.
+        }
+    }
+
     /// <summary>Lets go of the asset, and gives the means to take it back if anyone else still holds it.</summary>
     public Action Loosen()
     {
         WeakReference<EngineObject>[] held = [.. Loaded.Select(asset => new WeakReference<EngineObject>(asset))];
-        _main = null;
+        (_main, _decoded) = (null, null);
         _parts.Clear();
         return () =>
         {
@@ -105,6 +135,15 @@ internal sealed class AssetSource
             _parts.AddRange(alive[1..]);
         };
     }
+
+    /// <summary>Texts such as "@fox.glb#walk" and "#Speaker.PlayOneShot(@sounds/win)", without the part.</summary>
+    private static IEnumerable<string> NamesIn(ContentNode node) => node.Kind switch
+    {
+        NodeKind.Map => node.Members.SelectMany(member => NamesIn(member.Value)),
+        NodeKind.List => node.Items.SelectMany(NamesIn),
+        _ when node.Text.StartsWith('@') => [node.Text[1..].Split('#')[0]],
+        _ => node.Text.Split("(@") is [_, var argument] ? [argument.TrimEnd(')')] : [],
+    };
 
     private EngineObject Main()
     {

@@ -62,7 +62,9 @@ public sealed class Bundle
     public EngineObject? Load(string name, Type type) => Logged(() => Resolve(name, type));
 
     /// <summary>Finishes in a later frame, or at once when there is no such file.</summary>
-    public AssetLoad LoadAsync(string name, Type type) => new(Contains(name, type) ? () => Load(name, type) : null);
+    public AssetLoad LoadAsync(string name, Type type) => Named(name).FirstOrDefault(source => source.Importer.MayGive(type)) is { } file
+        ? new(() => Load(name, type), file)
+        : new(null);
 
     /// <summary>Every asset of the type below a folder, in the bundle's order.</summary>
     public T[] LoadAll<T>(string folder = "") where T : class =>
@@ -160,6 +162,10 @@ public sealed class Bundle
         List<AssetSource> Near(string wanted) =>
             [.. (from is null ? [] : _byPath[Beside(from, wanted)]).Concat(Named(wanted)).Where(source => source.Importer.MayGive(type))];
     }
+
+    /// <summary>The files that a name in one of this bundle's files may stand for.</summary>
+    internal List<AssetSource> SourcesOf(string name, string from, Bundle builtIn) =>
+        [.. _byPath[Beside(from, name)].Concat(Named(name)).ToList() is { Count: > 0 } own ? own : builtIn.Named(name)];
 
     internal IEnumerable<string> NamesOf(Type type) => _sources.Where(source => source.Importer.MayGive(type)).Select(source => source.Key);
 

@@ -44,5 +44,7 @@ internal sealed class AudioImporter : AssetImporter
 
     public override Type[] Types => [typeof(AudioClip)];
 
-    public override EngineObject Import(AssetSource source) => AudioDecoder.Decode(source.Bytes);
+    public override object Decode(AssetSource source) => AudioDecoder.Decode(source.Bytes);
+
+    public override EngineObject Import(AssetSource source) => source.TakeDecoded<AudioClip>();
 }

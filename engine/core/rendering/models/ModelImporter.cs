@@ -9,12 +9,14 @@ internal sealed class ModelImporter : AssetImporter
 
     public override Type[] Types => [typeof(SceneObject), typeof(AnimationClip), typeof(Mesh), typeof(Material)];
 
+    public override object Decode(AssetSource source) =>
+        GltfReader.Read(source.Bytes, name => source.ReadSibling(name) ?? throw new InvalidDataException($"\"{name}\" is missing."));
+
     public override EngineObject Import(AssetSource source)
     {
         try
         {
-            Model model = GltfReader.Read(
-                source.Bytes, name => source.ReadSibling(name) ?? throw new InvalidDataException($"\"{name}\" is missing."));
+            var model = source.TakeDecoded<Model>();
             model.Assets.ForEach(source.AddPart);
             return model.BuildTemplate(source.Name);
         }

@@ -9,9 +9,11 @@ internal sealed class PictureImporter : AssetImporter
 
     public override Type[] Types => [typeof(Texture), typeof(Sprite)];
 
+    public override object Decode(AssetSource source) => Texture.Decode(source.Bytes);
+
     public override EngineObject Import(AssetSource source)
     {
-        Texture texture = Texture.Decode(source.Bytes);
+        var texture = source.TakeDecoded<Texture>();
         texture.Name = source.Name;
         var sprite = new Sprite(texture);
         if (source.ReadSibling(source.Name + SpriteImporter.Ending) is { } settings)
