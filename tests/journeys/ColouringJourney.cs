@@ -31,7 +31,8 @@ public sealed class ColouringJourney : IDisposable
 
         // Where the camera saw no such colour, only the figure can show it.
         int Lifted(Picture seen, Color crayon) =>
-            Enumerable.Range(0, seen.Width * seen.Height).Count(i => IsLike(At(seen, i), crayon, 0.6f) && !IsLike(At(photograph, i), crayon, 0.1f));
+            Enumerable.Range(0, seen.Width * seen.Height)
+                .Count(i => IsLike(At(seen, i), crayon, 0.6f) && !IsLike(At(photograph, i), crayon, 0.1f));
     }
 
     [Fact]

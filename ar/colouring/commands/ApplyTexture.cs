@@ -35,7 +35,8 @@ public sealed class ApplyTexture() : APageCmd(nameof(ApplyTexture))
         if (MaterialIndex < 0)
             return "Material index can't be less than zero! >_<";
 
-        Renderer[] renderers = [.. RenderersOf(page.GOFind(GOPath)).Where(renderer => ApplyToParticles || renderer is not ParticleRenderer)];
+        Renderer[] renderers = [.. RenderersOf(page.GOFind(GOPath))
+            .Where(renderer => ApplyToParticles || renderer is not ParticleRenderer)];
         foreach (Renderer renderer in renderers)
         {
             if (MaterialIndex >= renderer.MaterialCount)
@@ -45,7 +46,8 @@ public sealed class ApplyTexture() : APageCmd(nameof(ApplyTexture))
             if (ApplyColorInsteadOfTexture)
                 material.Color = TextureAction.GetColor(context, ColorName);
             else if (context.Lookup<Texture>(ColoringReferences.Textures, TextureName) is { } texture)
-                page.SetTexture(material, texture, CustomROS ? RegionOfScan : page.RegionOfScan, CustomROW ? RegionOfWrap : page.RegionOfWrap);
+                page.SetTexture(
+                    material, texture, CustomROS ? RegionOfScan : page.RegionOfScan, CustomROW ? RegionOfWrap : page.RegionOfWrap);
             else
                 return $"Texture by name {TextureName} not found!";
         }

@@ -54,7 +54,8 @@ public sealed class TextureAction() : APageCmd(nameof(TextureAction))
         switch (Action)
         {
             case EType.NotSelected:
-                Log.Warning($"Qel.AR.TextureAction: Empty action at \"{context.OwnerName}\" could it be you forgot to assign it?", context.Owner);
+                Log.Warning(
+                    $"Qel.AR.TextureAction: Empty action at \"{context.OwnerName}\" could it be you forgot to assign it?", context.Owner);
                 break;
             case EType.FillWithSampledColor or EType.FillWithFixedColor:
                 subject.Fill(Ink(context));

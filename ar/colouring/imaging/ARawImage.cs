@@ -14,7 +14,8 @@ public abstract class ARawImage : IRawImage
         IsEmpty = _data.Length == 0;
     }
 
-    private protected ARawImage(Texture texture) => (Width, Height, BPP, _texture) = (texture.Width, texture.Height, texture.BytesPerPixel, texture);
+    private protected ARawImage(Texture texture) =>
+        (Width, Height, BPP, _texture) = (texture.Width, texture.Height, texture.BytesPerPixel, texture);
 
     public int Width { get; }
     public int Height { get; }

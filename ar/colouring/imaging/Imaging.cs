@@ -3,7 +3,7 @@ using Qel.DebugTools;
 
 namespace Qel.AR.Coloring.ImageProcessing;
 
-/// <summary>The pixel work of colouring. It runs on any thread, and a subclass can take its place through <see cref="SetProcessor"/>.</summary>
+/// <summary>The pixel work of colouring. It runs on any thread; a subclass can replace it through <see cref="SetProcessor"/>.</summary>
 public class Imaging
 {
     public static Imaging Instance { get; private set; } = new();

@@ -40,7 +40,8 @@ public class ColorIdPainter : Behaviour, ITrackableListener_ShownFirstTime
         if (UsePaintable && updateSamples && _trackable is Paintable page)
             SampleColors = [.. page.SampleColors.Select(sample => sample.Result)];
 
-        var painted = GetAllInChildren<Renderer>(includeInactive: true).Where(renderer => renderer.SharedMaterial.Shader.Name == ColorIdShader);
+        var painted = GetAllInChildren<Renderer>(includeInactive: true)
+            .Where(renderer => renderer.SharedMaterial.Shader.Name == ColorIdShader);
         foreach (string name in PaintObjects)
             InitShader(painted.FirstOrDefault(renderer => renderer.Name == name)?.SharedMaterial);
     }

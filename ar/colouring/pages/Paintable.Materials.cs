@@ -92,7 +92,8 @@ public partial class Paintable
     public void SetTexture_ByMatName(string matName, Texture? texture) => SetTexture_ByMatName(PrefabInstance, matName, texture);
 
     public void SetTexture_AllKids(
-        SceneObject? root, Texture? texture, int matNum = 0, IEnumerable<string>? exceptions = null, bool allowApplyingToSharedMat = true) =>
+        SceneObject? root, Texture? texture, int matNum =
+            0, IEnumerable<string>? exceptions = null, bool allowApplyingToSharedMat = true) =>
         SetTexture_AllKids(root, texture, name => exceptions?.Contains(name) != true, matNum, allowApplyingToSharedMat);
 
     public void SetTexture_AllKids(
@@ -102,10 +103,12 @@ public partial class Paintable
         SetTextures(renderers, texture, matNum, allowApplyingToSharedMat);
     }
 
-    public void SetTexture_AllKids(Texture? texture, int matNum = 0, IEnumerable<string>? exceptions = null, bool allowApplyingToSharedMat = true) =>
+    public void SetTexture_AllKids(
+        Texture? texture, int matNum = 0, IEnumerable<string>? exceptions = null, bool allowApplyingToSharedMat = true) =>
         SetTexture_AllKids(PrefabInstance, texture, matNum, exceptions, allowApplyingToSharedMat);
 
-    public void SetTexture_AllKids(Texture? texture, Func<string, bool> acceptsName, int matNum = 0, bool allowApplyingToSharedMat = true) =>
+    public void SetTexture_AllKids(
+        Texture? texture, Func<string, bool> acceptsName, int matNum = 0, bool allowApplyingToSharedMat = true) =>
         SetTexture_AllKids(PrefabInstance, texture, acceptsName, matNum, allowApplyingToSharedMat);
 
     /// <param name="allowApplyingToSharedMat">Renderers that share a material go on sharing it, instead of each getting a copy.</param>

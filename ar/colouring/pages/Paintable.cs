@@ -107,7 +107,8 @@ public partial class Paintable : Trackable
 
     /// <summary>Runs on a worker, so it must leave the scene alone.</summary>
     protected virtual void Paintable_PrepareTextures(
-        ExecutionContext context, Dictionary<string, ARawImage> preLoadedTextures, Dictionary<string, ARawImage> results, ProgressReporter progress)
+        ExecutionContext context, Dictionary<string, ARawImage> preLoadedTextures,
+        Dictionary<string, ARawImage> results, ProgressReporter progress)
     {
         context.References[ColoringReferences.ColorSampler] = new ColorSampler(results[MainTexture], this);
         Run(SampleColors, context);

@@ -117,7 +117,8 @@ public class PaintableJSON_OldKRZ
     }
 
     protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures) =>
-        _script["OnApplyTextures"].Execute(new ExecutionContext(_script.GlobalContext) { References = { [ColoringReferences.Textures] = textures } });
+        _script["OnApplyTextures"].Execute(
+            new ExecutionContext(_script.GlobalContext) { References = { [ColoringReferences.Textures] = textures } });
 
     private void ListenToButton(bool listen)
     {

@@ -64,11 +64,12 @@ public class SplitPaintable : Paintable
             return;
         }
 
+        RectF shown = AreasByName.GetValueOrDefault(areaName)?.Area ?? RegionOfScan;
         Texture? texture = CreatedTextures.ContainsKey(areaName) ? CreatedTextures[areaName] : _texPool?.GetTexture2D(areaName);
         if (texture is null)
             Log.Error($"CreatedTextures do not contain texture by name {areaName}", this);
         else
-            SetTexture(target, texture, 0, AreasByName.GetValueOrDefault(areaName)?.Area ?? RegionOfScan, useROS ? RegionOfWrap : RectF.Zero);
+            SetTexture(target, texture, 0, shown, useROS ? RegionOfWrap : RectF.Zero);
     }
 
     protected override void OnFrame()
@@ -166,7 +167,8 @@ public class SplitPaintable : Paintable
     }
 
     protected override void Paintable_PrepareTextures(
-        ExecutionContext context, Dictionary<string, ARawImage> preLoadedTextures, Dictionary<string, ARawImage> results, ProgressReporter progress)
+        ExecutionContext context, Dictionary<string, ARawImage> preLoadedTextures,
+        Dictionary<string, ARawImage> results, ProgressReporter progress)
     {
     }
 

@@ -11,7 +11,8 @@ public class Trackable_TestPlane : Paintable
 
     protected override SceneObject Trackable_Instantiate_Prefab() => LayPlane(ImageTracker, SceneObject, PrefabName, RectF.Area01);
 
-    protected override void Paintable_ApplyTextures(Dictionary<string, Texture> textures) => SetTexture(PrefabInstance, textures[MainTexture]);
+    protected override void Paintable_ApplyTextures(Dictionary<string, Texture> textures) =>
+        SetTexture(PrefabInstance, textures[MainTexture]);
 
     internal static SceneObject LayPlane(IImageTracker? tracker, SceneObject parent, string name, RectF portion)
     {

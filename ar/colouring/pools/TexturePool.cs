@@ -10,6 +10,8 @@ public class TexturePool : Behaviour
     public bool SaveToHdd = true;
     public TPTexture[] Textures = [];
 
+    private const string WhenReady = "Qel.AR.Coloring.TexturePool.OnTexturesReady: ";
+
     private readonly TextureList _contents = new();
     private bool _triedHdd;
 
@@ -108,7 +110,7 @@ public class TexturePool : Behaviour
         foreach (TPTexture entry in Textures.Where(entry => entry.ProvideTo.Contains(sender)))
         {
             if (HeldOrAlternative(entry) is { } texture && !textures.TryAdd(entry.Alias, texture))
-                Log.Error($"Qel.AR.Coloring.TexturePool.OnTexturesReady: \"{sender.Name}\" has its own \"{entry.Alias}\".", sender.SceneObject);
+                Log.Error($"{WhenReady}\"{sender.Name}\" has its own \"{entry.Alias}\".", sender.SceneObject);
         }
     }
 
@@ -116,7 +118,7 @@ public class TexturePool : Behaviour
     {
         if (!created.ContainsKey(name))
         {
-            Log.Error($"Qel.AR.Coloring.TexturePool.OnTexturesReady: At \"{sender.Name}\", texture by name \"{name}\" not found!", sender.SceneObject);
+            Log.Error($"{WhenReady}At \"{sender.Name}\", texture by name \"{name}\" not found!", sender.SceneObject);
             return;
         }
 

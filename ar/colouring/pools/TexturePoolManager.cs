@@ -8,8 +8,9 @@ public sealed class TexturePoolManager : Behaviour
         Paintable[] pages = [.. Trackable.ActiveOnes.OfType<Paintable>().Where(page => page.IsPaintable)];
         Log.Info($"11112222211111  {Trackable.ActiveOnes.Count}");
         Log.Info($"111111111  {pages.Length}");
+        var entries = pages.Select(page => new TexturePool.TPTexture(page.PrefabName, page, Paintable.MainTexture));
         if (Scenes.Find<TexturePool>() is { } pool)
-            pool.RedefineTextures([.. pages.Select(page => new TexturePool.TPTexture(page.PrefabName, page, Paintable.MainTexture))], false);
+            pool.RedefineTextures([.. entries], tryLoadFromHdd: false);
         else
             Log.Error("TexturePoolManager: The scene has no TexturePool.", this);
     }

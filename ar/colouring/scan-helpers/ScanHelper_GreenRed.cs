@@ -120,7 +120,8 @@ public partial class ScanHelper_GreenRed : AScanHelper_Basic
     {
         private readonly Dictionary<string, Texture?> _pictures = [];
 
-        public Art() => ScanPlaneMat_zoom = new Material(ShaderName) { Color = Color.White.WithAlpha(PictureOpacity), MainTexture = Overlay_Zoom };
+        public Art() =>
+            ScanPlaneMat_zoom = new Material(ShaderName) { Color = Color.White.WithAlpha(PictureOpacity), MainTexture = Overlay_Zoom };
 
         public Material ScanPlaneMat_zoom { get; }
         public Texture? Overlay_Zoom => Picture("zoom");

@@ -90,7 +90,8 @@ public sealed class BestCameraImageObtainer(RectF regionOfScan, Paintable owner,
     private bool TryExpose(CameraImage photo, IARCameraController camera)
     {
         _lastImgQuerySec = Time.Now;
-        ARawImage? image = camera.GetCameraImage() is { } frame ? ARawImage.Create(frame.Format, frame.Width, frame.Height, frame.Data) : null;
+        ARawImage? image =
+            camera.GetCameraImage() is { } frame ? ARawImage.Create(frame.Format, frame.Width, frame.Height, frame.Data) : null;
         if (image is null || image.IsEmpty)
         {
             Log.Warning($"{Where}Camera not ready! {(image is null ? "Null" : "Empty")} image.");

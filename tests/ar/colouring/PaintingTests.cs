@@ -13,7 +13,8 @@ public sealed class PaintingTests : IDisposable
     public PaintingTests()
     {
         _rig.Load("""
-            [{ "name": "Page", "Qel.AR.Coloring.Paintable": { "RegionOfScan": { "MinX": 0.25, "MinY": 0, "MaxX": 0.75, "MaxY": 0.5 } }, "children": [
+            [{ "name": "Page", "Qel.AR.Coloring.Paintable": { "RegionOfScan": { "MinX": 0.25, "MinY": 0, "MaxX": 0.75, "MaxY": 0.5 } },
+              "children": [
                 { "MeshRenderer": { "Mesh": "@mesh/cube", "Material": "@Fur" }, "each": [{ "name": "Head" }, { "name": "Tail" }] },
                 { "name": "Hat", "MeshRenderer": { "Mesh": "@mesh/cube", "Material": "@Felt" } },
                 { "name": "Dust", "ParticleEmitter": {} }] }]
@@ -65,14 +66,16 @@ public sealed class PaintingTests : IDisposable
         Dictionary<string, ARawImage> results = [];
         ExecutionContext context = Context();
         context.References[ColoringReferences.Results] = results;
-        context.References[ColoringReferences.PreLoadedTextures] = new Dictionary<string, ARawImage> { ["spot"] = new RawImage_Aplha8(2, 1, [0, 255]) };
+        context.References[ColoringReferences.PreLoadedTextures] =
+            new Dictionary<string, ARawImage> { ["spot"] = new RawImage_Aplha8(2, 1, [0, 255]) };
         var create = new CreateTexture { Name = "coat", CopySize = true, CopyFrom = "spot" };
         create.Actions =
         [
             new() { Action = TextureAction.EType.FillWithFixedColor, FixedColor = Color.Green },
             new() { Action = TextureAction.EType.OverprintMaskWithFixedColor, TextureName = "stripe" },
             new() { Action = TextureAction.EType.OverprintImage, TextureName = "spot" },
-            new() { Action = TextureAction.EType.OverprintMaskWithSampledColor, TextureName = "spot", SampledColorName = "nose", Scale = 1 },
+            new() { Action =
+                TextureAction.EType.OverprintMaskWithSampledColor, TextureName = "spot", SampledColorName = "nose", Scale = 1 },
         ];
 
         create.Execute(context);
@@ -108,9 +111,11 @@ public sealed class PaintingTests : IDisposable
         Assert.Equal((_page.RegionOfScan, RectF.Zero), (other.RegionOfScan, other.RegionOfWrap));
     }
 
-    private ExecutionContext Context() => new(_page, new() { [ColoringReferences.Textures] = new Dictionary<string, Texture> { ["main"] = _scan } });
+    private ExecutionContext Context() =>
+        new(_page, new() { [ColoringReferences.Textures] = new Dictionary<string, Texture> { ["main"] = _scan } });
 
     private Material MaterialOf(string name) => _rig.Find<Renderer>(name).SharedMaterial;
 
-    private string[] Painted() => [.. _page.GetAllInChildren<Renderer>().Where(each => each.SharedMaterial.MainTexture == _scan).Select(each => each.Name)];
+    private string[] Painted() =>
+        [.. _page.GetAllInChildren<Renderer>().Where(each => each.SharedMaterial.MainTexture == _scan).Select(each => each.Name)];
 }

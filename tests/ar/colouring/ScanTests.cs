@@ -121,18 +121,21 @@ public sealed class ScanTests
         }
     }
 
-    [Fact]
-    public void A_missing_model_is_reported_and_the_other_pages_go_on()
+    [Theory]
+    [InlineData("car", "lost")]
+    [InlineData("lost", "model")]
+    public void A_missing_model_or_bundle_is_reported_and_the_other_pages_go_on(string bundle, string model)
     {
         using var book = new Book("puppy");
         Paintable car = book.Page("car");
-        car.PrefabName = "lost";
+        (car.BundleAliases, car.PrefabName) = ([bundle], model);
+        book.AllowErrors(bundle == "lost" ? "" : model);
 
         book.Lay("car");
         book.Until(() => !car.Enabled);
         book.TurnTo("robot");
 
-        book.ExpectError("Failed to acquire prefab \"lost\"");
+        book.ExpectError($"Failed to acquire prefab \"{model}\"");
         Assert.True(car is { IsShown: false, Loader: null, CreatedTextures.Count: 0 });
     }
 
@@ -157,7 +160,8 @@ public sealed class ScanTests
     {
         private bool _hasFailed;
 
-        public override void ExtractTexture_Billinear(ARawImage source, RawImage_RGB24 dest, FastTranslator map, RectF portion, ProgressReporter? pr)
+        public override void ExtractTexture_Billinear(
+            ARawImage source, RawImage_RGB24 dest, FastTranslator map, RectF portion, ProgressReporter? pr)
         {
             FailOnce(whileRectifying);
             base.ExtractTexture_Billinear(source, dest, map, portion, pr);

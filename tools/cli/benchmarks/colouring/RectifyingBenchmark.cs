@@ -29,7 +29,8 @@ internal sealed class RectifyingBenchmark : Benchmark
             stage.MoveCamera(stage.View with { Pitch = 90 - tilt, Yaw = tilt / 8f, Distance = 1.7f }, frames: 30);
             page.Trackable_ReStart();
             stage.Until(() => page.IsShown);
-            yield return new Figure($"worst shift of the scan at {tilt} degrees", WorstShift(Ink(page.CreatedTextures["main"]), truth), "px", AtMost: 1);
+            yield return new Figure(
+                $"worst shift of the scan at {tilt} degrees", WorstShift(Ink(page.CreatedTextures["main"]), truth), "px", AtMost: 1);
         }
 
         yield return new Figure("drawn page from filmed page, moving 8 px a frame", WorstSwim(stage), "px", AtMost: 2);

@@ -1,4 +1,5 @@
 using Qel.AR.Coloring;
+using Qel.Store;
 using Quelto.Rehearsal;
 
 namespace Quelto.Tool;
@@ -15,13 +16,17 @@ internal sealed class ScanningBenchmark : Benchmark
     public override IEnumerable<Figure> Run()
     {
         using var stage = new TimedStage();
-        stage.Open("colouring/unicorn");
+        stage.OpenBook();
+        yield return new Figure(
+            "longest step of the process's first scan, compiling too", stage.Scan("colouring/unicorn").Ms, "ms", AtMost: 8);
+
         var scans = Enumerable.Range(0, Rounds).SelectMany(_ => Pages).Select(page => (Page: page, Cost: stage.Scan(page))).ToList();
         foreach (var page in scans.GroupBy(scan => scan.Page, scan => scan.Cost))
         {
             yield return new Figure($"{page.Key}: page to figure", page.Max(cost => cost.Seconds), "s", AtMost: 1.5);
-            yield return new Figure($"{page.Key}: longest step, median of {Rounds} scans", Median(page.Select(cost => cost.Ms)), "ms", AtMost: 8);
-            yield return new Figure($"{page.Key}: longest step of its first scan", page.First().Ms, "ms");
+            yield return new Figure(
+                $"{page.Key}: longest step, median of {Rounds} scans", Median(page.Select(cost => cost.Ms)), "ms", AtMost: 8);
+            yield return new Figure($"{page.Key}: longest step of its first scan, compiling too", page.First().Ms, "ms", AtMost: 8);
         }
     }
 
@@ -29,9 +34,16 @@ internal sealed class ScanningBenchmark : Benchmark
     {
         private readonly List<double> _steps = [];
 
+        public void OpenBook()
+        {
+            StoreSetup.OpenDirectly(10001);
+            Until(() => Scenes.Named("colouring") is not null);
+            Run(1);
+        }
+
         public (double Seconds, double Ms) Scan(string name)
         {
-            var page = Find<Paintable>(name);
+            var page = Find<Paintable>(name.Split('/')[^1]);
             page.Get<TexturePool>()?.Clear();
 
             // The stage films on the main thread, which a camera does not; it does that while the tracker is covered.
