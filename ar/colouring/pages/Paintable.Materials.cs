@@ -92,8 +92,8 @@ public partial class Paintable
     public void SetTexture_ByMatName(string matName, Texture? texture) => SetTexture_ByMatName(PrefabInstance, matName, texture);
 
     public void SetTexture_AllKids(
-        SceneObject? root, Texture? texture, int matNum =
-            0, IEnumerable<string>? exceptions = null, bool allowApplyingToSharedMat = true) =>
+        SceneObject? root, Texture? texture, int matNum = 0, IEnumerable<string>? exceptions = null,
+        bool allowApplyingToSharedMat = true) =>
         SetTexture_AllKids(root, texture, name => exceptions?.Contains(name) != true, matNum, allowApplyingToSharedMat);
 
     public void SetTexture_AllKids(

@@ -74,8 +74,10 @@ public sealed class PaintingTests : IDisposable
             new() { Action = TextureAction.EType.FillWithFixedColor, FixedColor = Color.Green },
             new() { Action = TextureAction.EType.OverprintMaskWithFixedColor, TextureName = "stripe" },
             new() { Action = TextureAction.EType.OverprintImage, TextureName = "spot" },
-            new() { Action =
-                TextureAction.EType.OverprintMaskWithSampledColor, TextureName = "spot", SampledColorName = "nose", Scale = 1 },
+            new()
+            {
+                Action = TextureAction.EType.OverprintMaskWithSampledColor, TextureName = "spot", SampledColorName = "nose", Scale = 1,
+            },
         ];
 
         create.Execute(context);
