@@ -18,7 +18,7 @@ internal sealed class ScanningBenchmark : Benchmark
         using var stage = new TimedStage();
         stage.OpenBook();
         yield return new Figure(
-            "longest step of the process's first scan, compiling too", stage.Scan("colouring/unicorn").Ms, "ms", AtMost: 8);
+            "longest step of the book's first scan, compiling too", stage.Scan("colouring/unicorn").Ms, "ms", AtMost: 8);
 
         var scans = Enumerable.Range(0, Rounds).SelectMany(_ => Pages).Select(page => (Page: page, Cost: stage.Scan(page))).ToList();
         foreach (var page in scans.GroupBy(scan => scan.Page, scan => scan.Cost))
