@@ -16,6 +16,7 @@ public static class Layers
         ["Water"] = Water,
         ["UI"] = UI,
         ["Ground"] = 8,
+        ["Portal"] = 12,
     };
 
     public static IEnumerable<string> Names => Named.Keys;
