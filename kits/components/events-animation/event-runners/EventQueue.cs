@@ -1,0 +1,20 @@
+using Kits.Runtime;
+
+namespace APilvatur;
+
+/// <summary>Raises the events of a list one by one, round and round.</summary>
+public sealed class EventQueue : Behaviour
+{
+    public List<SceneEvent?> queue = [];
+
+    private int _curEvent;
+
+    public void InvokeNextEvent()
+    {
+        if (_curEvent >= queue.Count)
+            _curEvent = 0;
+
+        if (this.HasIndex(queue, _curEvent, nameof(queue)))
+            queue[_curEvent++]?.Invoke();
+    }
+}

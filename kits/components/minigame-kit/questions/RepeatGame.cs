@@ -1,0 +1,111 @@
+using Kits.Runtime;
+
+namespace VisronmosCommonRepeatGame;
+
+public sealed class RepeatGameRound
+{
+    /// <summary>Indexes of items, in the order in which they are to be pressed.</summary>
+    public List<int> sequence = [];
+
+    public int sequenceLength;
+}
+
+/// <summary>Shows items one after another, and has the child press them in the same order.</summary>
+public sealed class RepeatGame : Behaviour
+{
+    public bool IsRandomSequences = true;
+    public RepeatGameRound[] gameRounds = [];
+    public Item[] items = [];
+    public int currentRound;
+
+    /// <summary>Seconds for which each step is shown.</summary>
+    public float delay;
+
+    public bool gameStarted;
+    public SceneEvent OnNextRound = new();
+    public SceneEvent OnStartSequence = new();
+    public SceneEvent OnWinGame = new();
+
+    private int iteration;
+    private bool _isShowing;
+
+    /// <summary>False after the last round, and before a round's sequence has been drawn.</summary>
+    internal bool HasStep => iteration < Round?.sequence.Count;
+
+    private RepeatGameRound? Round => gameRounds.ElementAtOrDefault(currentRound);
+
+    // Hiding the page ends the show, which would leave the items locked.
+    protected override void OnActivated()
+    {
+        if (_isShowing)
+            RepeatSequence();
+    }
+
+    /// <summary>Starts the current round or, after the last, reports the win.</summary>
+    public void ChooseRandomSequence()
+    {
+        if (Round is not { } round)
+        {
+            OnWinGame.Invoke();
+            return;
+        }
+
+        if (IsRandomSequences)
+            round.sequence = [.. Rng.Shuffled(items).Take(round.sequenceLength).Select(item => item.sequenceIndex)];
+
+        if (!this.HasIndex(round.sequence, round.sequenceLength - 1, nameof(round.sequence))
+            || !round.sequence.TrueForAll(step => this.HasIndex(items, step, nameof(items))))
+            return;
+
+        RepeatSequence();
+        gameStarted = true;
+    }
+
+    public void RepeatSequence()
+    {
+        if (Round is not { } round)
+            return;
+
+        StopAllRoutines();
+        CanInteract(false);
+        OnStartSequence.Invoke();
+        iteration = 0;
+        StartRoutine(RepeatSequenceEnumerator(round.sequence));
+    }
+
+    public void CanInteract(bool canInter) => Array.ForEach(items, item => item.canClick = canInter);
+
+    /// <summary>Judges a press. A wrong one leaves the step as it is, so the child may try again.</summary>
+    public bool IsTheSequenceCorrect(int sequenceIndex)
+    {
+        if (!HasStep || Round!.sequence[iteration] != sequenceIndex)
+            return false;
+
+        if (iteration + 1 < Round.sequenceLength)
+        {
+            iteration++;
+        }
+        else
+        {
+            currentRound++;
+            OnNextRound.Invoke();
+        }
+
+        return true;
+    }
+
+    public void SetCurrentRound(int value) => currentRound = value;
+
+    private IEnumerator RepeatSequenceEnumerator(List<int> sequence)
+    {
+        _isShowing = true;
+        foreach (int step in sequence)
+        {
+            items[step].TriggerItem();
+            yield return Wait.Seconds(delay);
+        }
+
+        _isShowing = false;
+        CanInteract(true);
+    }
+}

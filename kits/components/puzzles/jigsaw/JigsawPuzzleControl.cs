@@ -1,0 +1,144 @@
+using Kits.Runtime;
+
+namespace BaseGames;
+
+/// <summary>Scatters the 3D pieces below it, which are built in their solved layout, and merges the groups that are docked.</summary>
+[ExecutionOrder(-10)]
+public class JigsawPuzzleControl : Behaviour
+{
+    private const float ScatterGrowth = 1.01f;
+
+    // A radius of zero would never grow.
+    private const float LeastScatterRadius = 1e-6f;
+
+    public SceneObject GroundSceneObject = null!;
+    public float StartGameDalay = 2;
+    public SceneEvent StartShuffling = new();
+    public SceneEvent TakeItem = new();
+    public SceneEvent PutItem = new();
+    public SceneEvent DropItem = new();
+    public SceneEvent PuzzleComplete = new();
+
+    private readonly Dictionary<int, List<JigsawPuzzleData>> chunks = [];
+    private IEnumerator? _start;
+    private IEnumerator? _scatter;
+    private bool init;
+
+    /// <summary>What the pieces are dragged over. They copy it in their first frame, which follows this component's.</summary>
+    public static Collider? Ground { get; private set; }
+
+    protected override void OnFirstFrame()
+    {
+        Ground = GroundSceneObject.IfAlive?.Get<Collider>();
+        if (Ground is null)
+            Log.Error("JigsawPuzzleControl: GroundSceneObject carries no collider.", this);
+        else
+            Log.Info($"{Ground}GROUND!", this);
+    }
+
+    // Hiding the page ends all routines; these two go on from where they were.
+    protected override void OnActivated()
+    {
+        foreach (var routine in new[] { _scatter, _start }.OfType<IEnumerator>())
+        {
+            StopRoutine(routine);
+            StartRoutine(routine);
+        }
+    }
+
+    protected override void OnDestroyed() => JigsawPuzzleData.From_Chunk -= Data_From_Chunk;
+
+    public void GameStart()
+    {
+        if (_start is null)
+            StartRoutine(_start = CoGameStart());
+    }
+
+    /// <summary>Only waits: the message itself is wired to <see cref="PuzzleComplete"/>.</summary>
+    public void ShowCompleteMsgDelayed(float delay) => StartRoutine(Quelto.Scripts.Tools.InvokeAction.Timer(delay, null));
+
+    /// <summary>Whether the piece's box is clear of all the others.</summary>
+    public static bool IntersectionCheck(List<JigsawPuzzleData> datas, JigsawPuzzleData d) =>
+        !datas.Exists(other => other != d && other.Box.Intersects(d.Box));
+
+    public void Data_From_Chunk(int group, states s, Vector3 dt)
+    {
+        if (!chunks.TryGetValue(group, out var pieces) || !(init |= s == states.down))
+            return;
+
+        switch (s)
+        {
+            case states.drag:
+                pieces.ForEach(piece => piece.Move(dt));
+                break;
+            case states.down:
+                pieces.ForEach(piece => piece.Down());
+                TakeItem.Invoke();
+                break;
+            case states.up:
+                Release(pieces);
+                break;
+        }
+    }
+
+    protected virtual IEnumerator PlaceRandom()
+    {
+        var pieces = Rng.Shuffled(GetAllInChildren<JigsawPuzzleData>());
+        foreach (var piece in pieces)
+        {
+            float radius = MathF.Max(pieces[0].Transform.WorldScale.LengthSquared(), LeastScatterRadius);
+            do
+            {
+                Vector2 spot = Rng.InsideUnitCircle * radius;
+                piece.Transform.Position = new Vector3(spot.X, piece.Transform.Position.Y, spot.Y);
+                radius *= ScatterGrowth;
+            }
+            while (!IntersectionCheck(pieces, piece) && float.IsFinite(radius));
+
+            yield return Wait.EndOfFrame;
+        }
+
+        yield return Wait.EndOfFrame;
+    }
+
+    private IEnumerator CoGameStart()
+    {
+        yield return Wait.Seconds(StartGameDalay);
+
+        // A piece learns its neighbours in its first frame, and must still stand among them then.
+        while (!Array.TrueForAll(GetAllInChildren<JigsawPuzzleData>(), piece => piece.IsReady || !piece.Enabled))
+            yield return null;
+
+        var pieces = GetAllInChildren<JigsawPuzzleData>();
+        if (!this.HasIndex(pieces, 0, nameof(pieces)))
+            yield break;
+
+        StartShuffling.Invoke();
+        StartRoutine(_scatter = PlaceRandom());
+        foreach (var piece in pieces)
+            chunks[piece.group] = [piece];
+
+        JigsawPuzzleData.From_Chunk += Data_From_Chunk;
+    }
+
+    private void Release(List<JigsawPuzzleData> pieces)
+    {
+        var verdicts = pieces.ConvertAll(piece => piece.CollisionCheck());
+        bool isLocked = verdicts.Contains(drop_state.locked);
+        int docking = verdicts.LastIndexOf(drop_state.doc);
+        if (isLocked || docking < 0)
+        {
+            pieces.ForEach(piece => piece.Up(rollback: isLocked));
+            DropItem.Invoke();
+            return;
+        }
+
+        var (target, shift) = (pieces[docking].doc_group, pieces[docking].doc_pos);
+        chunks.Remove(pieces[docking].group);
+        chunks[target].AddRange(pieces);
+        pieces.ForEach(piece => piece.Dock(target, shift));
+        PutItem.Invoke();
+        if (chunks.Count == 1)
+            PuzzleComplete.Invoke();
+    }
+}
