@@ -1,0 +1,124 @@
+using APilvatur;
+using ATelkekit.Components;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Kits.Components.Tests;
+
+public class ToyPageTests
+{
+    [Fact]
+    public void The_circus_timeline_reaches_its_star_band_and_audience_and_one_tap_is_one_click()
+    {
+        using var page = Stage.OpenPage("puzzles/circus");
+        var show = page.Find<TimelinePlayer>();
+        Assert.Same(page.Find("Lion"), show.GetBinding(show.Timeline!.Tracks[0]));
+
+        page.Press("Showtime!");
+        page.Run(2);
+        Assert.Equal((1, 0), (page.TimesPlayed("magic"), page.TimesPlayed("win")));
+        page.Run(2);
+        Assert.Equal(1, page.TimesPlayed("win"));
+
+        foreach (string animal in new[] { "Lion", "Elephant", "Elephant" })
+        {
+            page.Tap(page.Find(animal));
+            page.Run(0.5f);
+        }
+
+        Assert.Equal((1, 2, 1), (page.TimesPlayed("roar"), page.TimesPlayed("pop"), page.TimesPlayed("right")));
+    }
+
+    [Fact]
+    public void Puppets_time_their_events_from_the_last_play_and_subtitles_start_afresh()
+    {
+        using var page = Stage.OpenPage("puzzles/paper-puppets");
+        page.Run(2);
+        var owl = page.Find<Armature>();
+        Assert.True(page.Shows("Hoo-hoo! Good evening, Frog!"));
+
+        page.Tap(page.Find("Owl"));
+        page.Tap(page.Find("Frog"));
+        page.Run(0.3f);
+        page.Tap(page.Find("Frog"));
+        Assert.Equal("flip", owl.LastAnimationName);
+        Assert.False(page.Shows("Good evening"));
+
+        page.Run(1.8f);
+        Assert.Equal(("rock", 2, 1), (owl.LastAnimationName, page.TimesPlayed("jump"), page.TimesPlayed("tap")));
+        Assert.True(page.Shows("Hoo-hoo! Good evening, Frog!"));
+    }
+
+    [Fact]
+    public void Presents_play_each_noise_once_a_pass_and_the_chick_comes_back()
+    {
+        using var page = Stage.OpenPage("puzzles/surprises");
+        for (int i = 0; i < 6; i++)
+            page.Tap(page.Find("Noises"));
+
+        Assert.All(["bark", "meow", "horn"], noise => Assert.Equal(2, page.TimesPlayed(noise)));
+
+        var chick = page.Find("Chick");
+        page.Tap(chick);
+        page.Run(0.8f);
+        Assert.False(chick.IsActive);
+        page.Run(0.4f);
+        Assert.True(chick.IsActive);
+        Assert.Null(Scenes.Find("OnDisableDelayedCorutineSceneObject"));
+
+        page.Press("Album");
+        page.Tap(page.Find("Noises"));
+        Assert.Equal(6, page.TimesPlayed("magic"));
+        page.Pinch(Window.Center, 100, 400);
+        Assert.Equal(1.5f, page.Find<UIPinchScalerMover>().Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void Bear_falls_asleep_after_good_night_and_remembers_it_when_the_camera_has_been_off()
+    {
+        using var page = Stage.OpenPage("puzzles/surprises");
+        page.Press("ToBed");
+        page.Run(1);
+        page.TurnTo("bedtime");
+        page.Tap(page.Find("Bear"));
+        Assert.True(page.Shows("Bear is sleepy"));
+        page.Press("Confirm");
+        Assert.False(page.Find<ClipPlayer>("Bear").IsPlayingClip("sleep"));
+        page.Until(() => page.Find<ClipPlayer>("Bear").IsPlayingClip("sleep"), seconds: 5);
+        page.Tap(page.Find("Cat"));
+        Assert.Equal(1, page.TimesPlayed("meow"));
+
+        page.Press("Lights out");
+        page.Run(1);
+        Assert.Null(Camera.Main);
+        page.Press("Lights on");
+        page.Until(() => Scenes.Find<BetweenSceneTransmitter>() is not null);
+        page.Run(0.5f);
+        page.Tap(page.Find("Bear"));
+        Assert.True(page.Shows("You came back!"));
+    }
+
+    [Fact]
+    public void Another_sound_of_the_same_manager_cancels_pending_events()
+    {
+        using var rig = new Stage();
+        rig.Load("""
+            [{ "name": "Lamp" }, { "name": "Bell" },
+             { "Kits.Runtime.SoundManager": { "clips": ["@sounds/pop", "@sounds/tap"] },
+               "APilvatur.SoundManagerSoundEvent": { "Sounds": [
+               { "soundName": "pop",
+                 "SoundEvents": { "_soundEventType": "OnDelay", "InvokeTime": 2, "SMSoundEvent": "#Lamp.SetActive(false)" } },
+               { "soundName": "tap",
+                 "SoundEvents": { "_soundEventType": "OnDelay", "InvokeTime": 2, "SMSoundEvent": "#Bell.SetActive(false)" } }] } }]
+            """);
+        var (sounds, lamp, bell) = (rig.Find<SoundManagerSoundEvent>(), rig.Find("Lamp"), rig.Find("Bell"));
+        rig.Step();
+
+        sounds.PlaySound("pop");
+        rig.Run(1);
+        sounds.PlaySound("tap");
+        rig.Run(3);
+
+        Assert.Equal((true, false), (lamp.IsActive, bell.IsActive));
+    }
+}

@@ -1,0 +1,82 @@
+using Quelto.Harness;
+using VisronmosCommon;
+using VisronmosCommonWhatIsMoreGame;
+
+namespace Kits.Components.Tests;
+
+public class SmallGameKitTests
+{
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(2, 1, 0)]
+    [InlineData(-2, 0, 1)]
+    public void An_arc_always_arrives(float x, float y, float z)
+    {
+        using var rig = new Rig();
+        var (cup, place) = (new SceneObject().Transform, new SceneObject().Transform);
+        place.Position = new Vector3(x, y, z);
+        var arc = new ParabollaMovement(cup, place, speed: 0.5f, arcHeight: 1, modificator: 1);
+
+        rig.Until(() => arc.reachTarget, seconds: 5, eachFrame: arc.Tick);
+
+        Assert.Equal(place.Position, cup.Position);
+    }
+
+    [Fact]
+    public void A_guarded_move_refuses_another_until_it_ends_or_is_interrupted()
+    {
+        using var rig = new Rig();
+        var mover = new SceneObject().Add<LerpCommon>();
+        var toy = new SceneObject();
+        mover.LerpObjectToVector(toy, new Vector3(8, 0, 0), 1, 0.5f);
+        mover.LerpObjectToVector(toy, new Vector3(0, 8, 0), 1, 0.5f);
+        Assert.Equal(new Vector3(4, 0, 0), toy.Transform.Position);
+
+        mover.SceneObject.SetActive(false);
+        mover.SceneObject.SetActive(true);
+        mover.LerpObjectToVector(toy, Vector3.Zero, 1, 0.5f);
+        Assert.Equal(new Vector3(2, 0, 0), toy.Transform.Position);
+    }
+
+    [Fact]
+    public void With_more_places_than_answers_one_existing_answer_is_the_bigger_and_earlier_ones_are_gone()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "active": false, "children": [{ "name": "Pig", "VisronmosCommonWhatIsMoreGame.Item": {} }] },
+             { "VisronmosCommonCat.CounterGame": {},
+               "VisronmosCommon.SpawnManagerCommon": { "spawnPoints": "*", "templates": ["#Pig", "#Pig"] },
+               "VisronmosCommonWhatIsMoreGame.WhatIsMoreOrWhatIsBigger": { "counterGame": ".", "whatsBigger": ".",
+                 "whatsBiggerOrWhatMore": [true], "spawnLimit": [2], "randomSpawnPointWhatIsBigger": true },
+               "children": [{ "each": [{}, {}, {}, {}, {}, {}] }] }]
+            """);
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Find<WhatIsMoreOrWhatIsBigger>().Spawn();
+            rig.Step();
+            Assert.Equal([false, true], Scenes.FindAll<VisronmosCommon.Item>().Select(item => item.isRightItem).Order());
+        }
+    }
+
+    [Theory]
+    [InlineData("VisronmosCommon.MoleGame", "{}", "UpdateRandomTime", "moles")]
+    [InlineData("VisronmosCommon.ObstacleSpawner", "{}", "DestroyAllObstacles", "obstacles")]
+    [InlineData("VisronmosCommon.ThimblerigGame", """{ "maxMix": 1 }""", "MixThimbles", "two cups")]
+    [InlineData("VisronmosCommonCat.CounterGame", "{}", "NextRound", "rounds")]
+    [InlineData("VisronmosCommonRepeatGame.RepeatGame", """{ "gameRounds": { "sequenceLength": 2 } }""",
+        "ChooseRandomSequence", "sequence")]
+    [InlineData("Banom.Puzzle", "{}", "StartShuffle", "needs an image")]
+    [InlineData("APilvatur.RandomEvents", "{}", "InvokeRandomEvent", "randomEventsList")]
+    [InlineData("APilvatur.EventQueue", "{}", "InvokeNextEvent", "queue")]
+    public void Settings_that_cannot_work_give_an_error_line(string type, string settings, string operation, string complaint)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""[{ "name": "Game", "{{type}}": {{settings}} }]""");
+        rig.Step();
+
+        Assert.True(rig.Find("Game").Send(operation));
+        rig.Run(4);
+
+        Assert.Equal(LogKind.Error, rig.ExpectError(complaint).Kind);
+    }
+}

@@ -1,0 +1,177 @@
+using Kits.Runtime;
+using Pemosnot.SimpleRunner;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using VisronmosCommon;
+using VisronmosCommonRepeatGame;
+using Answer = VisronmosCommon.Item;
+
+namespace Kits.Components.Tests;
+
+public class SmallGamePageTests
+{
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 1)]
+    public void Three_lucky_cups_win_and_one_empty_cup_loses(bool lucky, int rounds)
+    {
+        using var page = Stage.OpenPage("puzzles/shells");
+        var game = page.Find<ThimblerigGame>();
+        for (int round = 1; round <= rounds; round++)
+        {
+            page.Until(() => page.TimesPlayed("whoosh") == 4 * round - 3);
+            page.Tap(Cup());
+            page.Until(() => Cup().canClick);
+            Assert.Equal(4 * round, page.TimesPlayed("whoosh"));
+            page.Tap(Cup());
+        }
+
+        page.Until(() => page.Find("Frame").Transform.Find(lucky ? "Win" : "Lose")!.SceneObject.IsActive, seconds: 3);
+        Assert.Equal((lucky, !lucky, lucky ? 3 : 0), (game.winGame, game.looseGame, game.corretThimbless));
+
+        Thimbler Cup() => Scenes.FindAll<Thimbler>().First(cup => cup.isWinThimbler == lucky);
+    }
+
+    [Fact]
+    public void A_mole_counts_once_while_it_is_up_and_the_game_survives_losing_the_page()
+    {
+        using var page = Stage.OpenPage("puzzles/moles");
+        var game = page.Find<MoleGame>();
+        page.Tap(game.moles[0]);
+        page.Until(() => Up() is not null);
+        page.Step(5);
+        page.LookAway(1);
+
+        for (int hits = 1; hits <= 6; hits++)
+        {
+            page.Until(() => Up() is not null, seconds: 5);
+            page.Tap(Up()!);
+            page.Tap(Up()!);
+            Assert.Equal(hits, game.hit);
+            page.Until(() => Up() is null);
+        }
+
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+
+        Mole? Up() => Array.Find(game.moles, mole => mole.Require<Animator>().IsInState("Action"));
+    }
+
+    [Fact]
+    public void The_fullest_plates_and_the_biggest_pig_win()
+    {
+        using var page = Stage.OpenPage("puzzles/most");
+        for (int round = 0; round < 3; round++)
+        {
+            var answers = Scenes.FindAll<VisronmosCommonWhatIsMoreGame.Item>()
+                .OrderBy(item => item.priority + item.Transform.LocalScale.X).ToList();
+            page.Tap(answers[0]);
+            page.Tap(answers[^1]);
+            page.Step(2);
+        }
+
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+        Assert.Equal(3, page.TimesPlayed("wrong"));
+    }
+
+    [Fact]
+    public void Three_odd_ones_among_three_different_crowds_win()
+    {
+        using var page = Stage.OpenPage("puzzles/odd-one-out");
+        HashSet<string> crowds = [];
+        foreach (int size in new[] { 3, 4, 4 })
+        {
+            var kinds = Scenes.FindAll<Answer>().GroupBy(item => item.Name).OrderBy(kind => kind.Count()).ToList();
+            Assert.Equal([1, size], kinds.Select(kind => kind.Count()));
+            Assert.True(crowds.Add(kinds[1].Key));
+            page.Tap(kinds[0].Single());
+            page.Step(2);
+        }
+
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+    }
+
+    [Fact]
+    public void Repeating_three_sequences_wins_and_a_press_after_the_last_is_ignored()
+    {
+        using var page = Stage.OpenPage("puzzles/repeat");
+        var game = page.Find<RepeatGame>();
+        page.Until(() => game.gameStarted);
+        page.LookAway(1);
+        foreach (var round in game.gameRounds)
+        {
+            page.Until(() => game.items[0].canClick);
+            page.Tap(game.items[round.sequence[1]]);
+            page.Until(() => game.items[0].canClick);
+            round.sequence.ForEach(step => page.Tap(game.items[step]));
+        }
+
+        game.CanInteract(true);
+        page.Tap(game.items[0]);
+
+        page.Until(() => page.Shows("Well done!"), seconds: 5);
+        Assert.Equal(3, page.TimesPlayed("wrong"));
+    }
+
+    [Fact]
+    public void Only_the_piece_of_the_lit_slot_is_glued()
+    {
+        using var page = Stage.OpenPage("puzzles/gluing");
+        var game = page.Find<GluingFragmentsGame>();
+        Vector3 home = game.dynamicFragments[1].Transform.Position;
+        page.Drag(game.dynamicFragments[1], onto: game.staticFragments[0], frames: 30);
+        page.Step(2);
+        Assert.Equal((0, home), (game.fragmentCounter, game.dynamicFragments[1].Transform.Position));
+
+        foreach (var (piece, slot) in game.dynamicFragments.Zip(game.staticFragments))
+        {
+            page.Drag(piece, onto: slot, frames: 30);
+            page.Run(1.1f);
+            Assert.True(piece.Transform.Position.IsNear(slot.Transform.Position, 0.001f));
+        }
+
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+    }
+
+    [Theory]
+    [InlineData("flight", true)]
+    [InlineData("flight", false)]
+    [InlineData("road-run", true)]
+    [InlineData("road-run", false)]
+    public void Dodging_everything_wins_a_run_and_steering_into_an_obstacle_loses_it(string name, bool dodges)
+    {
+        using var page = Stage.OpenPage($"puzzles/{name}");
+        var runner = page.Find(name == "flight" ? "Plane" : "Fox").Transform;
+
+        // Hiding the page in mid-move must not lock the controls.
+        page.Press(name == "flight" ? "Left" : "Jump");
+        page.LookAway(1);
+        while (page.TimesPlayed("win") + page.TimesPlayed("lose") == 0 && Time.Now < 60)
+        {
+            var next = Scenes.FindAll<Body>().Select(body => body.Transform.Position - runner.Position).Where(way => way.Z > -0.08f)
+                .OrderBy(way => way.Z).FirstOrDefault(Vector3.Zero);
+            bool isAhead = MathF.Abs(next.X) < 0.1f;
+            if (next != Vector3.Zero && isAhead == dodges)
+                page.Press((dodges ? runner.Position.X > 0.1f : next.X < 0) ? "Left" : "Right");
+
+            page.Run(0.35f);
+        }
+
+        Assert.Equal(dodges ? (1, 0) : (0, 1), (page.TimesPlayed("win"), page.TimesPlayed("lose")));
+    }
+
+    [Fact]
+    public void A_run_speeds_up_only_while_it_is_started_and_a_pause_resets_the_speed()
+    {
+        using var rig = new Rig();
+        var run = new SceneObject().Add<SRController>(controller => controller.SpeedMultiplier = 0.5f);
+        run.StartGame();
+        rig.Run(2);
+        run.HitPlayer();
+        rig.Run(2);
+        Assert.Equal(2, run.RunnerSpeed, 0.02);
+
+        run.Pause();
+        rig.Run(1);
+        Assert.Equal((1, RunnerState.Paused), (run.RunnerSpeed, run.RunnerState));
+    }
+}

@@ -1,0 +1,235 @@
+using ATelkekit.Components;
+using Banom;
+using BaseGames;
+using Qel;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using SlotsPuzzle;
+
+namespace Kits.Components.Tests;
+
+public class PuzzlePageTests
+{
+    [Fact]
+    public void Jigsaw_pieces_dock_only_on_their_own_side_and_a_piece_lost_in_the_hand_goes_back()
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        var pieces = Scenes.FindAll<JigsawPuzzleData>();
+        var solved = pieces.ToDictionary(piece => piece, piece => piece.Transform.Position - pieces[0].Transform.Position);
+        var (sun, cloud) = (pieces[0], pieces[1]);
+        page.LookAway(1);
+        page.Run(3);
+        Assert.Contains(pieces, piece => !(piece.Transform.Position - sun.Transform.Position).IsNear(solved[piece], 0.01f));
+        Vector3[] apart = [new(-0.05f, 0.014f, 0.1f), new(0.25f, 0.014f, 0.35f), new(-0.25f, 0.014f, -0.35f), new(0.25f, 0.014f, -0.35f)];
+        foreach (var (piece, place) in pieces.Zip(apart))
+            piece.Transform.Position = place;
+
+        page.TouchDown(Rig.OnScreen(cloud));
+        page.LookAway(1);
+        page.TouchUp();
+        Carry(cloud, sun.Transform.Position - solved[cloud] * 0.7f);
+        Assert.True(cloud.Transform.Position.IsNear(apart[1], 0.001f));
+
+        foreach (var piece in pieces.Skip(1))
+            Carry(piece, sun.Transform.Position + solved[piece] * 0.8f);
+
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+        Assert.All(pieces, piece => Assert.True((piece.Transform.Position - sun.Transform.Position).IsNear(solved[piece], 0.001f)));
+
+        void Carry(Component piece, Vector3 to)
+        {
+            page.TouchDown(Rig.OnScreen(piece));
+            page.Step(2);
+            page.TouchMove(Rig.OnScreen(to), frames: 8);
+            page.TouchUp();
+            page.Step(2);
+        }
+    }
+
+    [Fact]
+    public void Joined_picture_pieces_move_as_one_and_the_last_join_wins()
+    {
+        using var page = Stage.OpenPage("puzzles/picture-pieces");
+        var sun = page.Find<JigsawPuzzlePiece>("Sun").SceneObject;
+        var (cloud, flower, tree) = (page.Find("Cloud"), page.Find("Flower"), page.Find("Tree"));
+        float side = 200 * sun.Transform.WorldScale.X;
+
+        Put(cloud, Rig.OnScreen(sun) + new Vector2(-1.5f * side, 0));
+        Assert.Empty(cloud.Require<JigsawPuzzlePiece>().connectedPieces);
+
+        Put(sun, Rig.OnScreen(cloud) + new Vector2(-0.9f * side, 0));
+        Put(cloud, Rig.OnScreen(tree) + new Vector2(0, 1.1f * side));
+        Assert.True((Rig.OnScreen(tree) - Rig.OnScreen(sun)).IsNear(new Vector2(side, -side), 0.5f));
+
+        Put(tree, Rig.OnScreen(flower) + new Vector2(side, 5));
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+
+        void Put(SceneObject piece, Vector2 at) => page.Drag(Rig.OnScreen(piece), at);
+    }
+
+    [Fact]
+    public void A_block_flies_home_from_the_wrong_pad_and_three_right_ones_win()
+    {
+        using var page = Stage.OpenPage("puzzles/sorting");
+        var (blocks, pads) = (Scenes.FindAll<SlotsPuzzlePiece>(), Scenes.FindAll<SlotsPuzzleSlot>());
+        page.Run(0.5f);
+        Vector3 home = blocks[0].Transform.Position;
+
+        Carry(0, 1);
+        Assert.True(page.TimesPlayed("wrong") > 0);
+        Assert.True(blocks[0].Transform.Position.IsNear(home, 0.03f));
+
+        for (int i = 0; i < blocks.Length; i++)
+            Carry(i, i);
+
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+        Assert.Equal(3, page.TimesPlayed("right"));
+
+        void Carry(int block, int pad)
+        {
+            page.Drag(blocks[block], onto: pads[pad], frames: 40);
+            page.Run(2);
+        }
+    }
+
+    [Fact]
+    public void Undoing_the_shuffle_solves_the_sliding_puzzle_even_when_the_page_is_lost_in_mid_slide()
+    {
+        using var page = Stage.OpenPage("puzzles/sliding");
+        var puzzle = page.Find<Puzzle>();
+        var tiles = Scenes.FindAll<Block>();
+        var gap = tiles.Single(tile => tile.coord == new Vector2i(2, 0));
+        Stack<Block> moved = [];
+        foreach (var tile in tiles)
+            tile.OnFinishedMoving += () => moved.Push(tile);
+
+        page.Until(() => moved.Count == 2);
+        page.Step(5);
+        page.LookAway(1);
+        page.Tap(tiles.First(tile => tile != gap));
+        page.Until(() => puzzle.state == Puzzle.PuzzleState.InPlay);
+        page.Tap(tiles.First(tile => Math.Abs(tile.coord.X - gap.coord.X) + Math.Abs(tile.coord.Y - gap.coord.Y) == 2));
+        page.Run(0.5f);
+        Assert.Equal(7, moved.Count);
+
+        foreach (var tile in moved.ToList())
+        {
+            page.Tap(tile);
+            page.Run(0.3f);
+        }
+
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+        Assert.True(gap.SceneObject.IsActive);
+        page.Press("Play again");
+        page.Until(() => !puzzle.IsAlive && Scenes.Find<Puzzle>()?.state == Puzzle.PuzzleState.Shuffling);
+    }
+
+    [Fact]
+    public void A_plate_refuses_the_wrong_food_and_draws_in_the_right_one()
+    {
+        using var page = Stage.OpenPage("puzzles/dinner");
+        Serve("Banana", "DogPlate");
+        Assert.Equal((1, 0), (page.TimesPlayed("wrong"), page.TimesPlayed("right")));
+
+        Serve("Banana", "MonkeyPlate");
+        Serve("Bone", "DogPlate");
+        Serve("Carrot", "RabbitPlate");
+
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+        Assert.True(page.Find("Bone").Transform.Position.IsNear(page.Find("DogPlate").Transform.Position, 0.01f));
+
+        void Serve(string food, string plate)
+        {
+            page.Drag(Rig.OnScreen(page.Find(food)), Rig.OnScreen(page.Find(plate)) + new Vector2(15, 10));
+            page.Run(0.5f);
+        }
+    }
+
+    [Fact]
+    public void The_line_up_and_its_question_accept_only_the_right_answers()
+    {
+        using var page = Stage.OpenPage("puzzles/line-up");
+        page.Press("Ready!");
+        foreach (var (animal, x) in new[] { ("Elephant", 440), ("Dog", 270), ("Mouse", 80) })
+            page.Drag(Rig.OnScreen(page.Find(animal)), Rig.OnScreen(page.Find(animal)) with { X = x });
+
+        page.Press("Ready!");
+        page.Press("Woof");
+        Assert.Equal(2, page.TimesPlayed("wrong"));
+
+        page.Press("Toot");
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+    }
+
+    [Fact]
+    public void The_dog_walks_to_each_tapped_bone_while_the_bird_stays_over_the_page()
+    {
+        using var page = Stage.OpenPage("puzzles/walkies");
+        foreach (var bone in Scenes.FindAll<Destroyer>())
+        {
+            page.Tap(bone.Transform.Position);
+            page.Until(() => !bone.IsAlive, seconds: 5);
+        }
+
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+        Assert.InRange(page.Find<RandomWalker>().Transform.Position.Flat.Length(), 0.01f, 0.6f);
+    }
+
+    [Fact]
+    public void The_rabbit_follows_only_a_finger_that_stays_near()
+    {
+        using var page = Stage.OpenPage("puzzles/hedges");
+        var rabbit = page.Find("Rabbit").Transform;
+        Vector3 start = rabbit.Position;
+        page.TouchDown(Rig.OnScreen(new Vector3(-0.22f, 0, -0.08f)));
+        page.Run(1);
+        Assert.True(rabbit.Position.IsNear(start, 0.01f));
+
+        foreach (var (x, z) in new[] { (-0.2f, -0.3f), (0.2f, -0.3f), (0.2f, -0.03f), (-0.2f, -0.03f), (-0.2f, 0.26f), (0.22f, 0.26f) })
+            page.TouchMove(Rig.OnScreen(new Vector3(x, 0, z)), frames: 90);
+
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+    }
+
+    [Fact]
+    public void Carrying_the_camera_through_the_ring_shows_the_inner_world_until_it_comes_back()
+    {
+        using var page = Stage.OpenPage("puzzles/magic-door");
+        var outside = page.View;
+        Assert.False(SeesInnerWorld());
+
+        page.MoveCamera(outside with { Distance = 0.4f }, frames: 120);
+        Assert.True(SeesInnerWorld());
+
+        page.MoveCamera(outside, frames: 120);
+        Assert.False(SeesInnerWorld());
+
+        static bool SeesInnerWorld() => Camera.Main!.CullingMask.Contains(Layers.Find("Portal"));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { -2, 0, 2 }, true)]
+    [InlineData(false, new[] { -2, 0, -2 }, false)]
+    [InlineData(false, new[] { 2, 0, 2 }, false)]
+    [InlineData(false, new[] { 2, 0, -2 }, false)]
+    [InlineData(true, new[] { 2, 0, -2 }, true)]
+    [InlineData(true, new[] { 2, 0, 2 }, false)]
+    public void Only_a_whole_passage_in_an_allowed_direction_leads_into_a_portal(bool doubleSided, int[] path, bool endsInside)
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Child", "tag": "MainCamera", "position": [0, 9, 0], "Camera": {}, "SphereCollider": { "Radius": 0.1 } },
+             { "BoxCollider": { "IsTrigger": true, "Size": 1 }, "Body": { "IsKinematic": true },
+               "ATelkekit.Components.Portal": { "portalLayerName": "Portal", "portalCamera": "Eye", "renderMaterial": "white" },
+               "children": [{ "name": "Eye", "active": false, "tag": "MainCamera", "Camera": {} }] }]
+            """);
+        var (portal, child) = (rig.Find<Portal>(), rig.Find("Child").Transform);
+        portal.doubleSided = doubleSided;
+        child.Position = new Vector3(0, 0, path[0]);
+
+        foreach (var stop in path.Select(z => new Vector3(0, 0, z)))
+            rig.Until(() => child.Position == stop, eachFrame: () => child.Position = Vector3.MoveTowards(child.Position, stop, 0.05f));
+
+        Assert.Equal(endsInside, portal.hasPlayerInside);
+    }
+}
