@@ -62,7 +62,8 @@ public static partial class Scenes
 
     internal static void DestroyAll()
     {
-        foreach (var root in Roots.ToArray())
-            root.DestroyNow();
+        // An object's last words may create or unparent others.
+        while (Roots.Where(root => root.IsAlive).ToArray() is [_, ..] roots)
+            Array.ForEach(roots, root => root.DestroyNow());
     }
 }
