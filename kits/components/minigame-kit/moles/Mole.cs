@@ -20,7 +20,7 @@ public sealed class Mole : Behaviour
 
     protected override void OnWake() => animator = Require<Animator>();
 
-    // Hiding the page resets the animator, and the next wait hangs on the end of this animation.
+    // Deactivation resets the animator, and the next wait hangs on the end of this animation.
     protected override void OnActivated()
     {
         if (_isUp)

@@ -34,7 +34,7 @@ public sealed class RepeatGame : Behaviour
 
     private RepeatGameRound? Round => gameRounds.ElementAtOrDefault(currentRound);
 
-    // Hiding the page ends the show, which would leave the items locked.
+    // Deactivation ends the show, which would leave the items locked.
     protected override void OnActivated()
     {
         if (_isShowing)

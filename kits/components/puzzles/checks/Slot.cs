@@ -21,7 +21,7 @@ public sealed class Slot : Behaviour
 
     public string Index { get => index; set => index = value; }
 
-    // Hiding the page ends the routine, and an accepted item may no longer have a collider with which to enter again.
+    // Deactivation ends the routine, and an accepted item may no longer have a collider with which to enter again.
     protected override void OnActivated()
     {
         if (_arriving.IsAlive)

@@ -36,7 +36,7 @@ public class JigsawPuzzleControl : Behaviour
             Log.Info($"{Ground}GROUND!", this);
     }
 
-    // Hiding the page ends all routines; these two go on from where they were.
+    // Deactivation ends all routines; these two go on from where they were.
     protected override void OnActivated()
     {
         foreach (var routine in new[] { _scatter, _start }.OfType<IEnumerator>())

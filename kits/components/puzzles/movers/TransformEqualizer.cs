@@ -24,7 +24,7 @@ public sealed class TransformEqualizer : Behaviour
 
     protected override void OnFirstFrame() => _settings = Settings;
 
-    // Hiding the page would otherwise leave the object in mid-air without its collider.
+    // Deactivation would otherwise leave the object in mid-air without its collider.
     protected override void OnActivated()
     {
         if (_isMatching)

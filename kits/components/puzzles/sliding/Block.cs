@@ -8,7 +8,7 @@ public sealed class Block : Behaviour
     private Vector2i startingCoord;
     private Texture? _slice;
 
-    // Not a routine, so that a slide goes on after the page has been hidden.
+    // Not a routine, so that a slide goes on after a deactivation.
     private (Vector3 From, Vector3 To, float Seconds)? _slide;
     private float _progress;
 

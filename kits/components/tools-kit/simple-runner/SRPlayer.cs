@@ -51,7 +51,7 @@ public class SRPlayer : Behaviour
             Reset();
     }
 
-    // Hiding the page ends the routine, and the runner would refuse every move while it hangs in the air.
+    // Deactivation ends the routine, and the runner would refuse every move while it hangs in the air.
     protected override void OnActivated()
     {
         StopRoutine(verticalMovingCoroutine);

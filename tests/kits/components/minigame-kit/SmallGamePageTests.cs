@@ -40,7 +40,7 @@ public class SmallGamePageTests
         page.Tap(game.moles[0]);
         page.Until(() => Up() is not null);
         page.Step(5);
-        page.LookAway(1);
+        page.Interrupt(game);
 
         for (int hits = 1; hits <= 6; hits++)
         {
@@ -96,7 +96,7 @@ public class SmallGamePageTests
         using var page = Stage.OpenPage("puzzles/repeat");
         var game = page.Find<RepeatGame>();
         page.Until(() => game.gameStarted);
-        page.LookAway(1);
+        page.Interrupt(game);
         foreach (var round in game.gameRounds)
         {
             page.Until(() => game.items[0].canClick);
@@ -142,9 +142,9 @@ public class SmallGamePageTests
         using var page = Stage.OpenPage($"puzzles/{name}");
         var runner = page.Find(name == "flight" ? "Plane" : "Fox").Transform;
 
-        // Hiding the page in mid-move must not lock the controls.
+        // An interruption in mid-move must not lock the controls.
         page.Press(name == "flight" ? "Left" : "Jump");
-        page.LookAway(1);
+        page.Interrupt(name == "flight" ? page.Find<LerpCommon>() : runner);
         while (page.TimesPlayed("win") + page.TimesPlayed("lose") == 0 && Time.Now < 60)
         {
             var next = Scenes.FindAll<Body>().Select(body => body.Transform.Position - runner.Position).Where(way => way.Z > -0.08f)

@@ -17,7 +17,7 @@ public class PuzzlePageTests
         var pieces = Scenes.FindAll<JigsawPuzzleData>();
         var solved = pieces.ToDictionary(piece => piece, piece => piece.Transform.Position - pieces[0].Transform.Position);
         var (sun, cloud) = (pieces[0], pieces[1]);
-        page.LookAway(1);
+        page.Interrupt(page.Find<JigsawPuzzleControl>());
         page.Run(3);
         Assert.Contains(pieces, piece => !(piece.Transform.Position - sun.Transform.Position).IsNear(solved[piece], 0.01f));
         Vector3[] apart = [new(-0.05f, 0.014f, 0.1f), new(0.25f, 0.014f, 0.35f), new(-0.25f, 0.014f, -0.35f), new(0.25f, 0.014f, -0.35f)];
@@ -25,7 +25,7 @@ public class PuzzlePageTests
             piece.Transform.Position = place;
 
         page.TouchDown(Rig.OnScreen(cloud));
-        page.LookAway(1);
+        page.Interrupt(cloud);
         page.TouchUp();
         Carry(cloud, sun.Transform.Position - solved[cloud] * 0.7f);
         Assert.True(cloud.Transform.Position.IsNear(apart[1], 0.001f));
@@ -75,6 +75,7 @@ public class PuzzlePageTests
         page.Run(0.5f);
         Vector3 home = blocks[0].Transform.Position;
 
+        page.LookAway(2);
         Carry(0, 1);
         Assert.True(page.TimesPlayed("wrong") > 0);
         Assert.True(blocks[0].Transform.Position.IsNear(home, 0.03f));
@@ -105,7 +106,7 @@ public class PuzzlePageTests
 
         page.Until(() => moved.Count == 2);
         page.Step(5);
-        page.LookAway(1);
+        page.Interrupt(puzzle);
         page.Tap(tiles.First(tile => tile != gap));
         page.Until(() => puzzle.state == Puzzle.PuzzleState.InPlay);
         page.Tap(tiles.First(tile => Math.Abs(tile.coord.X - gap.coord.X) + Math.Abs(tile.coord.Y - gap.coord.Y) == 2));
@@ -133,6 +134,9 @@ public class PuzzlePageTests
 
         Serve("Banana", "MonkeyPlate");
         Serve("Bone", "DogPlate");
+        page.LookAway(1);
+        page.Run(2);
+        Assert.False(page.Shows("Well done!"));
         Serve("Carrot", "RabbitPlate");
 
         page.Until(() => page.Shows("Well done!"), seconds: 3);
