@@ -36,6 +36,8 @@ internal sealed class GlDevice : IGraphicsDevice
     /// <summary>How many textures and meshes have been freed so far.</summary>
     public int Freed { get; private set; }
 
+    public int Made { get; set; }
+
     public void Retire(GlResource resource) => _retired.Enqueue(resource);
 
     public void Begin(in RenderPass pass)

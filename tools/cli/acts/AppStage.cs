@@ -89,6 +89,33 @@ public static class AppStage
             stage.Step();
         }
 
+        /// <summary>Leaves whatever is open, as a user would: by a book's way out, or by Escape. False if that leads nowhere.</summary>
+        public bool ReturnHome()
+        {
+            for (int attempt = 0; attempt < 20; attempt++)
+            {
+                if (Scenes.Find<App.UI.HomeScreen>() is { EnableBlackPanel: false } && Scenes.Find<Dialog>() is null)
+                    return true;
+
+                if (Scenes.Find<Button_OpenStore>() is { } wayOut)
+                    wayOut.OpenStore();
+                else if (Scenes.Find<MainScene>() is not null)
+                    stage.Strike(Key.Escape);
+
+                stage.Run(1);
+            }
+
+            return false;
+        }
+
+        /// <summary>Lays any page of the open book on the table; with no book open, the table is bare.</summary>
+        public void LayAPageOfTheOpenBook()
+        {
+            int? open = StoreManager.Instance.CurrentlyOpenedProduct?.Id;
+            var book = Packer.PackLayout.Default.Products.FirstOrDefault(product => product.Id == open && product.Pages.Length > 0);
+            stage.Lay(book is null ? [] : [$"{book.Directory}/{Rng.Pick(book.Pages).Name}"]);
+        }
+
         /// <summary>Strikes Escape, and waits for the slide.</summary>
         public void Back()
         {
