@@ -12,7 +12,7 @@ internal sealed class LeakBenchmark : Benchmark
     private const int Rounds = 100, Baseline = 10;
 
     // Five books, so that both readings come after the same one and every book has been seen before the first.
-    private static readonly string[] Books = ["colouring", "sampler", "games", "puzzles", "playground"];
+    private static readonly string[] Books = ["colouring", "sampler", "games", "studio", "playground"];
 
     public override string Group => "soak";
 
@@ -46,14 +46,14 @@ internal sealed class LeakBenchmark : Benchmark
         app.Step(2);
         app.UntilHome();
 
-        app.Main.activeHomeScreen!.onFeed!();
+        app.Main.activeHomeScreen!.onFeed?.Invoke();
         app.Run(1);
         app.Picture().DestroyNow();
         if (!app.ReturnHome())
             throw new InvalidOperationException($"The feed cannot be left. Shown: {string.Join(" | ", app.ShownTexts)}");
     }
 
-    private static (string, double, string)[] Holdings(Stage app)
+    private static (string Name, double Value, string Unit)[] Holdings(Stage app)
     {
         Resources.ReleaseUnused();
         GC.WaitForPendingFinalizers();
