@@ -7,7 +7,7 @@ namespace Quelto.Client;
 
 /// <summary>JSON for plain records: fields are keys, matched exactly, and a key that is missing or null leaves the default.</summary>
 [ProcessWide]
-internal static class WireJson
+public static class WireJson
 {
     private static readonly JsonSerializerOptions Compact = new()
     {

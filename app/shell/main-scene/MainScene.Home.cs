@@ -66,6 +66,10 @@ public sealed partial class MainScene
         // The feed and its teachers.
 
         // Profiles and settings.
+        home.onProfile = OpenProfile;
+        home.onProfile += () => EventPicker.ReportSimpleEvent(Enums.SimpleEventType.MSOpenProfile);
+        home.onSettings = ShowMainSettingsScreen;
+        home.onSettings += () => EventPicker.ReportSimpleEvent(Enums.SimpleEventType.MSOpenMenu);
 
         return home;
     }

@@ -1,0 +1,53 @@
+using Quelto.Client;
+
+namespace Quelto.App;
+
+/// <summary>The page of the active profile.</summary>
+public sealed class ProfileViewScreen : ClientScreen
+{
+    public Text nameField = null!;
+    public Button editButton = null!;
+    public Button teacherButton = null!;
+    public Button switchButton = null!;
+    public Image avatar = null!;
+    public Sprite maleAvatar = null!;
+    public Sprite femaleAvatar = null!;
+    [NotSerialized] public Action? onEdit;
+    [NotSerialized] public Action? onTeacher;
+    [NotSerialized] public Action? onSwitch;
+
+    public void UpdateView()
+    {
+        // A login to an account with several children leaves none of them active.
+        var profile = Client.Profile.CurrentProfile;
+        switchButton.SceneObject.SetActive(Client.IsAuthenticated);
+        editButton.SceneObject.SetActive(profile != null);
+        nameField.Value = profile?.Fullname ?? "";
+        avatar.Sprite = profile?.Gender == Gender.FEMALE ? femaleAvatar : maleAvatar;
+    }
+
+    protected override void OnWake()
+    {
+        base.OnWake();
+        if (!Client.Profile.IsProfileActive)
+            throw new ArgumentException("No active profile");
+
+        editButton.OnClick.AddListener(() => onEdit?.Invoke());
+        teacherButton.OnClick.AddListener(() => onTeacher?.Invoke());
+        switchButton.OnClick.AddListener(() => onSwitch?.Invoke());
+        Client.onAuth += UpdateView;
+        Client.Profile.onCreate += UpdateView;
+        Client.Profile.onUpdate += UpdateView;
+        Client.Profile.onSelect += UpdateView;
+        UpdateView();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        Client.onAuth -= UpdateView;
+        Client.Profile.onCreate -= UpdateView;
+        Client.Profile.onUpdate -= UpdateView;
+        Client.Profile.onSelect -= UpdateView;
+    }
+}

@@ -1,0 +1,129 @@
+using Quelto.Client;
+using Quelto.Rehearsal;
+using Quelto.Server;
+
+namespace Quelto.App.Tests;
+
+public sealed class ProfileTests
+{
+    [Fact]
+    public void A_login_survives_an_outage_and_a_wrong_code_and_keeps_what_was_typed()
+    {
+        using var app = Stage.OpenApp();
+        int logins = 0;
+        app.Main.BeginChallenge(() => logins++, null);
+        app.Settle();
+        app.Type("900 123-45-6");
+        Assert.False(app.Find<PhoneAuthScreen>().submitButton.Interactable);
+
+        app.Server.Faults.Add("/challenge", Fault.Status(503), times: 1);
+        app.Type("7\n");
+        app.Until(() => app.Shows("The service is unavailable"));
+        Assert.True(app.Shows("9001234567"));
+        app.Go("Send the code");
+
+        app.Fill("Entry", app.LoginCode == "0000" ? "1111\n" : "0000\n");
+        app.Until(() => app.Shows("That is not the right code"));
+        var frame = app.Find<Form.InputField>();
+        Assert.Same(frame.errorSprite, frame.Require<Image>().Sprite);
+
+        app.Fill("Entry", app.LoginCode);
+        Assert.False(app.Shows("That is not the right code"));
+        app.Go("Continue");
+        Assert.Equal((1, true), (logins, app.Main.Client.IsAuthenticated));
+        Assert.DoesNotContain(app.Logged, entry => entry.Message.Contains("9001234567"));
+    }
+
+    [Fact]
+    public void An_expired_code_is_named_in_Russian_and_closing_cancels()
+    {
+        using var app = Stage.OpenApp(country: AppStage.Russia);
+        app.AskForCode();
+        app.Server.Faults.Add("/challenge", Fault.Status(401, """{"Message":"AUTHENTICATION_CREDENTIALS_EXPIRED"}"""));
+        app.Fill("Entry", "1234\n");
+        app.Until(() => app.Shows("Срок действия кода истек"));
+
+        app.Go("Не сейчас");
+        Assert.Same(app.Main.activeHomeScreen, app.Screen);
+    }
+
+    [Fact]
+    public void Without_a_login_one_child_gets_a_profile_once_name_and_age_will_do()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Profile", "Make a profile", "Boy");
+        var editor = app.Find<ProfileEditScreen>();
+        foreach (var (name, age) in new[] { ("A", "7"), ("   ", "7"), ("Anna", "") })
+        {
+            app.Fill("Name", name);
+            app.Fill("Age", age);
+            Assert.False(editor.submitButton.Interactable);
+        }
+
+        app.SubmitChild("<b>Anna🦊", "-7");
+        Assert.True(app.Shows("Write the age in digits") && app.Shows("<b>Anna🦊"));
+        Assert.False(app.Main.Client.Profile.IsHaveProfiles);
+
+        app.SubmitChild("<b>Anna🦊", "7");
+        var page = Assert.IsType<ProfileViewScreen>(app.Screen);
+        var profile = app.Main.Client.Profile.CurrentProfile!;
+        Assert.Equal((7, Gender.FEMALE), (profile.Age, profile.Gender));
+        Assert.Same(page.femaleAvatar, page.avatar.Sprite);
+        Assert.True(app.Shows("<b>Anna🦊"));
+        Assert.False(app.Shows("Another child"));
+    }
+
+    [Fact]
+    public void A_failed_update_changes_nothing_and_can_be_sent_again()
+    {
+        using var app = WithAnna();
+        app.Go("Change name or age");
+        Assert.True(app.Shows("Anna") && app.Shows("6"));
+        app.Server.Faults.Add("/user/profile", Fault.Status(503), times: 1);
+        app.SubmitChild("Annie", "8");
+        var profiles = app.Main.Client.Profile;
+        Assert.Equal(("Anna", 6), (profiles.CurrentProfile!.Fullname, profiles.CurrentProfile.Age));
+
+        app.Go("ОК", "Update the profile");
+        app.UntilHome();
+        Assert.Equal(("Annie", 8), (profiles.CurrentProfile.Fullname, Assert.Single(profiles.Profiles).Age));
+    }
+
+    [Fact]
+    public void An_account_holds_five_children_and_switches_between_them()
+    {
+        using var app = WithAnna();
+        foreach (string name in new[] { "Ben", "Cleo", "Dan", "Eve" })
+        {
+            app.Go("Another child", "Add a child");
+            app.SubmitChild(name, "4");
+            Assert.Equal(name, Assert.IsType<ProfileViewScreen>(app.Screen).nameField.Value);
+        }
+
+        app.Go("Another child");
+        Assert.False(app.Shows("Add a child"));
+        app.Go("Ben");
+        app.Settle();
+        Assert.Equal("Ben", Assert.IsType<ProfileViewScreen>(app.Screen).nameField.Value);
+    }
+
+    [Fact]
+    public void An_answer_that_comes_after_the_user_has_left_moves_nobody()
+    {
+        using var app = WithAnna();
+        app.Go("Another child");
+        app.Find<ProfileSelectScreen>().Submit(app.Main.Client.Profile.Profiles[0]);
+        app.Main.Pop();
+        app.Run(1);
+
+        Assert.IsType<ProfileViewScreen>(app.Screen);
+    }
+
+    private static Stage WithAnna()
+    {
+        var app = Stage.OpenApp();
+        app.LogIn();
+        app.MakeProfile("Anna");
+        return app;
+    }
+}

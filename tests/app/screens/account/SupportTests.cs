@@ -1,0 +1,173 @@
+using System.Collections.Concurrent;
+using System.IO;
+using Qel;
+using Quelto.App.UI;
+using Quelto.Rehearsal;
+using Quelto.Server;
+
+namespace Quelto.App.Tests;
+
+public sealed class SupportTests
+{
+    private const string Outage = "The server does not answer";
+    private const string UploadFailed = "The photo could not be sent";
+
+    [Fact]
+    public void The_bot_leads_to_a_chat_that_is_still_there_next_time_and_ends_with_the_ticket()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenSupport();
+        Assert.False(app.Shows("Your message"));
+        app.Go("There is no sound", "It did not help");
+        Assert.True(app.Shows("Unplug any headphones"));
+        app.Go("Start again", "A book does not come alive", "The page, but no figures", "Choose the book", "Choose the book");
+        Assert.Single(app.ShownTexts, "AR Playground");
+        app.Go("AR Playground");
+
+        app.Fill("Draft", "<size=900>Only a \"tail\" & 🦊\n");
+        app.Until(() => app.Shows("We have noted"), seconds: 6);
+        Assert.Single(app.ShownTexts, "<size=900>Only a \"tail\" & 🦊");
+        Assert.Equal("", app.Find<InputField>("Draft").Value);
+        var ticket = Desk(app).TicketOf(AppConfiguration.DeviceIdentifier)!;
+        Assert.Equal(("Maria", "maria@home.example", 12), (ticket.Name, ticket.Email, ticket.Problem));
+
+        app.Go("Back", "Support");
+        Assert.True(app.Shows("Only a \"tail\""));
+        app.Go("Close the request", "Yes", "OK");
+        Assert.IsType<MainSettingsScreen>(app.Screen);
+        Assert.Null(Desk(app).TicketOf(AppConfiguration.DeviceIdentifier));
+        Assert.False(StoredData.Contains(SupportChatScreen.TicketKey));
+
+        string[] secrets = ["Maria", "home.example", "tail", AppConfiguration.DeviceIdentifier];
+        Assert.DoesNotContain(app.Logged, entry => entry.Message.Contains("CHAT") && secrets.Any(entry.Message.Contains));
+    }
+
+    [Fact]
+    public void The_first_visit_wants_an_address_and_leaving_it_leaves_the_chat()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Settings", "Support");
+        app.Fill("Name", "Maria");
+        app.Fill("Email", "maria@home\n");
+        Assert.False(app.Find<ChatLoginScreen>().saveButton.Interactable);
+
+        app.Back();
+        Assert.IsType<MainSettingsScreen>(app.Screen);
+        Assert.Null(Desk(app).TicketOf(AppConfiguration.DeviceIdentifier));
+    }
+
+    [Fact]
+    public void Messages_stand_under_their_dates_and_one_that_comes_twice_shows_once()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenSupport();
+        app.Back();
+        app.Main.ShowSupportScreenScreen();
+        Scenes.Find<SupportChatScreen>(includeInactive: true)!.mockHTTPRequests = true;
+        app.Until(() => app.Shows("Another question"));
+
+        var chat = app.Find<SupportChatScreen>();
+        chat.OnPhotoSent(new() { messages = [new() { id = 3, created_at = "2024-03-06 08:00:00", message = "Again" }] });
+        Assert.Equal(
+            ["2024-03-05", "The dragon hides under the table.", "Has it had its supper?", "2024-03-06", "That was it. Thank you!", "Another question"],
+            chat.newMessagesTransform.GetAllInChildren<ChatItem>().Select(item => item.mainTextField.Value));
+        Assert.True(app.Shows("23:59"));
+    }
+
+    [Theory]
+    [InlineData("/message2s/last", 500, "", Outage)]
+    [InlineData("/message2s/last", 200, "<html>", Outage)]
+    [InlineData("/message2s/last", 200, """{"ticketWasClosed":true}""", "The request is closed")]
+    [InlineData("/message2/bot", 200, """{"ticket_id":1,"messages":null}""", Outage)]
+    public void A_bad_or_final_answer_is_explained_and_closes_the_chat(string path, int status, string body, string message)
+    {
+        using var app = Stage.OpenApp();
+        app.OpenSupport();
+        app.AllowErrors("/chat/");
+        app.AllowErrors("broken json");
+        app.Go("Something else");
+        app.Server.Faults.Add(path, Fault.Status(status, body));
+        app.Go("Write to us");
+        app.Until(() => app.Shows(message), seconds: 6);
+
+        app.Go("OK");
+        Assert.IsType<MainSettingsScreen>(app.Screen);
+    }
+
+    [Fact]
+    public void A_photo_arrives_whole_through_a_lost_connection_and_a_request_to_repeat()
+    {
+        using var app = AtPreview(chunkSize: 500);
+        app.Server.Faults.Add("/addimage", Proper, times: 1);
+        app.Server.Faults.Add("/addimage", Fault.Status(502), times: 2);
+        app.Server.Faults.Add("/addimage", Fault.Body("""{"status":3,"image_id":1}"""), times: 1);
+        app.Press("Send this photo");
+        app.Until(() => app.Shows("Your photo has arrived"));
+
+        var expected = ChatPhotoCapturePanel.Compress(Graphics.CaptureScreen(), 480).EncodeJpeg();
+        Assert.Equal(expected, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Desk(app).PhotosFolder))));
+        Assert.True(app.Main.Require<Canvas>().Enabled);
+    }
+
+    [Fact]
+    public void An_upload_that_breaks_off_says_so_and_starts_afresh()
+    {
+        using var app = AtPreview(chunkSize: 500);
+        ConcurrentQueue<string> failed = [];
+        app.Server.Faults.Add("/addimage", Proper, times: 2);
+        app.Server.Faults.Add("/addimage", new Fault(async (context, next) =>
+        {
+            failed.Enqueue((await context.Request.ReadFormAsync(default))["image_id"].ToString());
+            context.Response.StatusCode = 502;
+        }), times: 3);
+        app.Press("Send this photo");
+        app.Until(() => app.Shows(UploadFailed));
+        Assert.Equal(["1", "1", "1"], failed);
+
+        app.Go("Cancel", "Send this photo");
+        app.Until(() => app.Shows("Your photo has arrived"));
+        var photo = Texture.Decode(File.ReadAllBytes(Assert.Single(Directory.GetFiles(Desk(app).PhotosFolder))));
+        Assert.Equal(480, photo.Width);
+    }
+
+    [Theory]
+    [InlineData(0, 480)]
+    [InlineData(500, 0)]
+    public void Impossible_parameters_send_nothing_and_leaving_shows_the_screens_again(int chunkSize, int width)
+    {
+        using var app = AtPreview(chunkSize, width);
+        app.Press("Send this photo");
+        app.Until(() => app.Shows(UploadFailed));
+        app.ExpectError("Photo params");
+        Assert.False(app.Main.Require<Canvas>().Enabled);
+
+        app.Back();
+        Assert.True(app.Shows("Clear the cache") && app.Main.Require<Canvas>().Enabled);
+    }
+
+    [Fact]
+    public void A_compressed_photo_is_grey_and_keeps_its_shape()
+    {
+        using var rig = new Rig();
+        var small = ChatPhotoCapturePanel.Compress(Texture.Solid(new Color(1, 0, 0), 100, 60), 50);
+
+        Assert.Equal((50, 30), (small.Width, small.Height));
+        Assert.All(small.GetPixels32(), pixel => Assert.Equal(new Color32(76, 76, 76), pixel));
+    }
+
+    private static Fault Proper => new((context, next) => next(context));
+
+    private static SupportService Desk(Stage app) => app.Server.Service<SupportService>();
+
+    private static Stage AtPreview(int chunkSize, int width = 480)
+    {
+        var app = Stage.OpenApp();
+        app.OpenChat();
+        app.AllowErrors("/addimage");
+        app.Server.Faults.Add("/photoparams", Fault.Body(
+            $$"""{"photo_string_size":{{chunkSize}},"max_request_retries":3,"compress_photo":true,"compressed_width":{{width}}}"""));
+        app.Go("Send a photo", "Shutter");
+        app.Run(1);
+        return app;
+    }
+}

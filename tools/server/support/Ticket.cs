@@ -1,0 +1,26 @@
+namespace Quelto.Server;
+
+/// <summary>One message of a conversation, in the form in which it travels.</summary>
+public sealed record TicketMessage(int id, string message, bool IsSupportMessage, string created_at, string type = "message");
+
+/// <summary>A device's open request for help.</summary>
+public sealed class Ticket
+{
+    public int Id { get; init; }
+
+    public string Name { get; set; } = "";
+
+    public string Email { get; set; } = "";
+
+    public string Language { get; set; } = "";
+
+    public int Problem { get; set; }
+
+    public bool IsChat { get; set; }
+
+    /// <summary>The free-text conversation; the bot's steps are not kept.</summary>
+    public List<TicketMessage> Messages { get; init; } = [];
+
+    /// <summary>How many of the messages the device has been sent.</summary>
+    public int Delivered { get; set; }
+}
