@@ -12,6 +12,9 @@ public sealed record Act(string Name, Func<int, Stage> Open)
     public static IEnumerable<Act> Pages => PackLayout.Default.Products.SelectMany(product => product.Pages
         .Select(page => $"{product.Directory}/{page.Name}").Select(name => new Act(name, seed => Stage.OpenPage(name, seed))));
 
+    public static IEnumerable<Act> Posts =>
+        PackLayout.Default.Posts.Select(post => new Act($"posts/{post.Name}", seed => Stage.OpenPost(post.Name, seed)));
+
     /// <summary>Plays for twenty simulated seconds, in which the page is lost briefly and then for good, and found again each time.</summary>
     /// <param name="picture">A file for a picture of the opening, if one is wanted.</param>
     public Review Rehearse(int seed, string? picture = null)

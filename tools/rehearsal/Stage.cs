@@ -26,6 +26,7 @@ public class Stage : Rig
     private readonly StageCamera _camera = new();
     private readonly List<double> _frameMs = [];
     private PackedProduct? _product;
+    private PostHost? _post;
 
     /// <summary>Everything is connected, but no scene is loaded yet.</summary>
     public Stage(int seed = 1, string? dataFolder = null) : base(seed, dataFolder)
@@ -36,6 +37,8 @@ public class Stage : Rig
     }
 
     public LocalServer Server { get; }
+
+    public PostHost Post => _post ?? throw new InvalidOperationException("No post is open. Use Stage.OpenPost.");
 
     /// <summary>The lines of the server's own console.</summary>
     public System.Collections.Concurrent.ConcurrentQueue<string> ServerSaid { get; } = new();
@@ -53,21 +56,11 @@ public class Stage : Rig
     }
 
     /// <summary>Opens "directory/page", and steps until its model is shown.</summary>
-    public static Stage OpenPage(string name, int seed = 1, string? dataFolder = null)
-    {
-        var stage = new Stage(seed, dataFolder);
-        try
-        {
-            stage.Open(name);
-            return stage;
-        }
-        catch
-        {
-            stage.AllowErrors("");
-            stage.Dispose();
-            throw;
-        }
-    }
+    public static Stage OpenPage(string name, int seed = 1, string? dataFolder = null) =>
+        Prepared(new Stage(seed, dataFolder), stage => stage.Open(name));
+
+    /// <summary>Opens the post of "content/posts/NAME", and steps until it plays.</summary>
+    public static Stage OpenPost(string name, int seed = 1) => Prepared(new Stage(seed), stage => stage.Play(name));
 
     /// <summary>Has the store open the product of "directory/page" without the shell, and turns to that page.</summary>
     public void Open(string name)
@@ -148,6 +141,32 @@ public class Stage : Rig
         long start = Stopwatch.GetTimestamp();
         base.StepWorld();
         _frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    private static Stage Prepared(Stage stage, Action<Stage> prepare)
+    {
+        try
+        {
+            prepare(stage);
+            return stage;
+        }
+        catch
+        {
+            stage.AllowErrors("");
+            stage.Dispose();
+            throw;
+        }
+    }
+
+    private void Play(string name)
+    {
+        var posts = PackLayout.Default.Posts.ToDictionary(post => post.Name);
+        if (!posts.TryGetValue(name, out var packed))
+            throw new ContentException([ContentMistake.Unknown(new(nameof(Stage)), "post", name, posts.Keys)]);
+
+        Array.ForEach(packed.NormalErrors, AllowErrors);
+        _post = new PostHost(this, Server.Service<PostsService>().IdOf(name));
+        Step(4);
     }
 
     private (PackedProduct Product, PackedPage Page) Locate(string name)

@@ -39,6 +39,9 @@ public sealed class PostsService(LocalServer server) : ILocalService
             Accounts.Change(request, child => child.ReadPosts.Add(FindPost(id).Id)));
     }
 
+    /// <summary>The id under which the post of "content/posts/NAME" is served.</summary>
+    public int IdOf(string name) => Media.Library.Posts.Single(post => post.Name == name).Id;
+
     private object Follow(HttpRequest request, int id)
     {
         Accounts.Change(request, child =>

@@ -1,0 +1,21 @@
+using System.Runtime.CompilerServices;
+
+namespace Kits.Feed;
+
+/// <summary>How the kit's adapters find a service that the stage did not hand them.</summary>
+internal static class SceneLookup
+{
+    public static T? OrFirstInScene<T>(this T? assigned, Component asker, string typeName, [CallerMemberName] string operation = "")
+        where T : Component
+    {
+        var found = assigned.IfAlive ?? Scenes.Find<T>();
+        if (found is null)
+            Log.Warning($"{asker.Signature(operation)}: Object with type {typeName} is not found!", asker);
+
+        return found;
+    }
+
+    /// <summary>The beginning of a log line: the object, the component and the operation.</summary>
+    public static string Signature(this Component component, [CallerMemberName] string operation = "") =>
+        $"[{component.SceneObject.Name}] {component.GetType().Name}->{operation}()";
+}
