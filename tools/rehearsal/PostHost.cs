@@ -9,7 +9,7 @@ public sealed class PostHost : PostService
 {
     private const string Screen = """
         [{ "name": "Camera", "tag": "MainCamera", "Camera": { "BackgroundColor": "grey" } },
-         { "name": "PostScreen", "extends": "@ui/canvas" }]
+         { "name": "PostScreen", "Canvas": {}, "CanvasScaler": { "ReferenceResolution": [1242, 2208], "MatchWidthOrHeight": 1 } }]
         """;
 
     internal PostHost(Rig rig, int postId)
