@@ -101,7 +101,8 @@ public class ChooseObject : Behaviour
         ShowCounters();
     }
 
-    private void ShowCounters() => (validCounterText.Value, roundCounterText.Value) = ($"{validCounterValue}", $"{Math.Min(roundCounterValue, Rounds)}");
+    private void ShowCounters() =>
+        (validCounterText.Value, roundCounterText.Value) = ($"{validCounterValue}", $"{Math.Min(roundCounterValue, Rounds)}");
 
     private Vector3 PlaceInRow(int index, int rowLength) => Vector3.Right * (spawnQuestDeltaX * (index - (rowLength - 1) / 2f));
 

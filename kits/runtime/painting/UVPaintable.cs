@@ -19,7 +19,7 @@ public sealed class UVPaintable : Behaviour
 
     protected override void OnActivated()
     {
-        // A page that is found again must take paint again.
+        // A model that comes back must take paint again.
         if (rend is not null)
             ReStart();
     }

@@ -47,8 +47,11 @@ public partial class ZesbolfutController
         }
     }
 
-    protected void WriteStamp(string name, DateTime moment) =>
-        Preferences.SetString(StampKey(name), DateTime.SpecifyKind(moment, DateTimeKind.Local).ToBinary().ToString(CultureInfo.InvariantCulture));
+    protected void WriteStamp(string name, DateTime moment)
+    {
+        long packed = DateTime.SpecifyKind(moment, DateTimeKind.Local).ToBinary();
+        Preferences.SetString(StampKey(name), packed.ToString(CultureInfo.InvariantCulture));
+    }
 
     protected void DeleteStamp(string name) => Preferences.Delete(StampKey(name));
 

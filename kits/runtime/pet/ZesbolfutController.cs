@@ -79,7 +79,7 @@ public partial class ZesbolfutController : FirstInScene<ZesbolfutController>
 
     protected override void OnActivated()
     {
-        // Hiding the pet has ended its routines, and with them a bath that would otherwise never finish.
+        // Deactivation has ended its routines, and with them a bath that would otherwise never finish.
         if (_washing is { IsRunning: false })
             FinishWashing();
     }

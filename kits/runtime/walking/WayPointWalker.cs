@@ -163,7 +163,11 @@ public abstract class WayPointWalker : Behaviour
         while (true)
         {
             AimAt(target);
-            Transform.Position += Transform.Forward * (speed * Time.Delta);
+
+            // A lost page switches its colliders off, and the character would pass its way point unnoticed.
+            if (Get<Collider>() is not { Enabled: false })
+                Transform.Position += Transform.Forward * (speed * Time.Delta);
+
             yield return Wait.EndOfFrame;
         }
     }

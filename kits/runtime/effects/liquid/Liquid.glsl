@@ -37,7 +37,9 @@ vec4 fragment()
     vec3 fromCenter = vWorld + toEye * depth / dot(toEye, up) - inWorld(_CENTER);
     vec3 across = inWorld(_TR) - inWorld(_TL);
     vec3 along = inWorld(_TL) - inWorld(_BL);
-    surface *= textureLod(_MainTex, 0.5 + vec2(dot(fromCenter, across) / dot(across, across), dot(fromCenter, along) / dot(along, along)), 0.0).rgb;
+    vec2 place = 0.5 + vec2(dot(fromCenter, across) / dot(across, across), dot(fromCenter, along) / dot(along, along));
+    vec4 picture = textureLod(_MainTex, place, 0.0);
+    surface *= mix(vec3(1.0), picture.rgb, picture.a);
 #endif
     return vec4(surface + _SEmissionColor.rgb, 1.0);
 }

@@ -1,6 +1,6 @@
 namespace ShaderControllers;
 
-/// <summary>Makes the liquid in a container slosh. An anchor swings below the container like a pendulum, and the surface faces away from it.</summary>
+/// <summary>Makes a liquid slosh: an anchor swings below its container like a pendulum, and the surface faces away from it.</summary>
 public sealed class LiquidVolumeAnimator : Behaviour
 {
     private const float HiddenSeconds = 0.2f;

@@ -61,7 +61,10 @@ public sealed class UIParticleSystemNew : Graphic
 
         int count = Emitter.ParticleCount;
         if (_particles.Length < count)
-            (_particles, _elapsed) = (new Particle[Math.Max(count, Emitter.MaxParticles)], new float[Math.Max(count, Emitter.MaxParticles)]);
+        {
+            _particles = new Particle[Math.Max(count, Emitter.MaxParticles)];
+            _elapsed = new float[_particles.Length];
+        }
 
         var sorted = _particles.AsSpan(0, count);
         Emitter.Particles.CopyTo(sorted);

@@ -50,7 +50,7 @@ public sealed class UIParticlesSystem : Behaviour
         foreach (var flight in ParticlePool)
             flight.Image.IfAlive?.SceneObject.SetActive(false);
 
-        // When the page hides it instead, it comes back with the page.
+        // When a parent hides it instead, it comes back with that parent.
         if (!Enabled)
             SceneObject.SetActive(false);
     }

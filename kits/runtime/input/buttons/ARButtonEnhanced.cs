@@ -27,7 +27,7 @@ public class ARButtonEnhanced : Behaviour
 
     protected override void OnDeactivated()
     {
-        // Hiding the page ends the routine that would have opened the gate again.
+        // Deactivation ends the routine that would have opened the gate again.
         firstClickEnabled = true;
         Reset();
     }

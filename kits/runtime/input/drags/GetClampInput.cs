@@ -28,7 +28,7 @@ public class GetClampInput : Behaviour
 
     public float InputVertical { get => inputVertical; set => inputVertical = value; }
 
-    // The release may come while the page is out of sight.
+    // The release may come while nobody is asking.
     protected override void OnDeactivated() => dragStarted = dragStartedParallel = false;
 
     public float GetForce() => force;

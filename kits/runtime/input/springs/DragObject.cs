@@ -61,7 +61,7 @@ public class DragObject : Behaviour, IPointerDownHandler
 
     protected override void OnActivated()
     {
-        // Losing the page has ended the routines in the middle of a drag or of the way home.
+        // Deactivation has ended the routines in the middle of a drag or of the way home.
         if (_grip is not null && !_dragCoroutine.isProcessing)
             LetGo();
         else if (_isHeldForGlide && !moveCoroutine.isProcessing && !rotateCoroutine.isProcessing)

@@ -24,6 +24,6 @@ public class DragTarget : Behaviour
 
     public void Subscribe(Action callback) => _arrived += callback;
 
-    /// <summary>The delay lets the object leave the zone first. Unlike a routine, the call outlasts a loss of the page.</summary>
+    /// <summary>The delay lets the object leave the zone first. Unlike a routine, the call outlasts a deactivation.</summary>
     public void Reset() => CallAfter(_resetDelay, () => isTriggered = false);
 }

@@ -17,13 +17,6 @@ public class DragTargetCounter : Behaviour
 
     protected override void OnActivated()
     {
-        // What was collected before the page was lost is still locked, and would never arrive again to be counted.
-        foreach (var collected in _triggeredObjects)
-        {
-            if (collected.IsAlive && collected.Get<Collider>() is { Enabled: false })
-                CallAfter(0, collected.Require<DragObject>().Reset);
-        }
-
         isTriggered = false;
         _triggeredObjects.Clear();
         ShowCount();

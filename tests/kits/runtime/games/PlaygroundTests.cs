@@ -1,0 +1,134 @@
+using NavPathWalker;
+using Quelto.Rehearsal;
+using SDK_Custom.Common.Scripts.Gufapu;
+
+namespace Kits.Runtime.Tests;
+
+public sealed class PlaygroundTests
+{
+    [Fact]
+    public void The_dog_walks_round_the_bush_to_his_bone_and_gives_up_against_the_crate()
+    {
+        using var page = Stage.OpenPage("sampler/walk");
+        var dog = page.Find<NavPathController>();
+        page.Run(1);
+        page.Tap(new Vector3(0, 0, 0.25f));
+        page.LookAway(4);
+        page.Until(() => page.Shows("Well done!"), seconds: 8,
+            eachFrame: () => Assert.True(Vector3.Distance(dog.Transform.Position, new Vector3(0, 0, -0.04f)) > 0.07f));
+        Assert.True(page.TimesPlayed("step") > 2);
+
+        page.Run(0.5f);
+        page.Press("Play again");
+        dog.Transform.Position = new Vector3(0.1f, 0, -0.28f);
+        dog.speed = 0.1f;
+        dog.WithoutPatch(new Vector3(1, 0, -0.28f));
+        page.Until(() => !dog.IsWalking, seconds: 5);
+        Assert.InRange(dog.Transform.Position.X, 0.15f, 0.2f);
+    }
+
+    [Theory]
+    [InlineData(90, 20)]
+    [InlineData(350, 1)]
+    [InlineData(2, 1)]
+    public void A_turn_in_place_takes_the_short_way_and_ends_in_a_walk(float bearing, float turnSpeed)
+    {
+        using var rig = new Rig();
+        var walker = new SceneObject().Add<NavPathController>(it => (it.direction, it.turnSpeed) = (new SceneObject(), turnSpeed));
+        walker.WithoutPatch(Quaternion.Euler(0, bearing, 0) * Vector3.Forward * 100);
+        rig.Step(12);
+
+        Assert.True(walker.IsWalking);
+        Assert.InRange(Maths.DeltaAngle(walker.Transform.EulerAngles.Y, bearing), -3, 3);
+    }
+
+    [Fact]
+    public void Dragged_things_are_collected_by_their_own_zones_and_come_home_for_another_game()
+    {
+        using var page = Stage.OpenPage("sampler/harvest");
+        void Carry(string thing, string zone)
+        {
+            page.TouchDown(Rig.OnScreen(page.Find(thing)));
+            page.TouchMove(Rig.OnScreen(page.Find(zone)), frames: 40);
+            page.Run(0.5f);
+            page.TouchUp();
+            page.Run(2);
+        }
+
+        page.Run(0.5f);
+        Carry("Bone", "Basket");
+        Assert.True(page.TimesPlayed("wrong") > 0);
+        Carry("Red", "Basket");
+        Assert.Equal(0, page.Find<Body>("Red").Drag);
+
+        page.LookAway(1);
+        page.Run(2);
+        for (int game = 0; game < 2; game++)
+        {
+            if (game > 0)
+                Carry("Red", "Basket");
+
+            Carry("Green", "Basket");
+            Carry("Bone", "Bowl");
+            page.Press("Play again");
+            page.Run(2);
+            Assert.All(Scenes.FindAll<DragObject>(), thing => Assert.True(Vector3.Distance(thing.startPosition, thing.Transform.Position) < 0.02f));
+        }
+    }
+
+    [Fact]
+    public void The_fish_escapes_an_idle_child_and_is_caught_by_one_who_keeps_it_in_the_zone()
+    {
+        using var page = Stage.OpenPage("sampler/fishing");
+        var bar = page.Find<BarQTE>();
+        page.Press("Play");
+        bar.target.Transform.LocalPosition = Vector3.Up * 100;
+        page.Until(() => page.Find("Lose").IsActive, seconds: 11);
+
+        page.Run(0.5f);
+        page.Press(page.Find("Lose").GetInChildren<Button>()!);
+        page.Until(() => page.Shows("Well done!"), seconds: 16, eachFrame: () =>
+        {
+            bool isLow = bar.hook.Transform.Position.Y + bar.hookPullVelocity * 15000 < bar.target.Transform.Position.Y;
+            if (isLow && !Input.MouseHeld())
+                page.TouchDown(Window.Center);
+            else if (!isLow && Input.MouseHeld())
+                page.TouchUp();
+        });
+    }
+
+    [Fact]
+    public void Five_rounds_score_only_the_animal_that_was_hidden()
+    {
+        using var page = Stage.OpenPage("sampler/newcomer");
+        var game = page.Find<ChooseObject>();
+        for (int round = 1; round <= 5; round++)
+        {
+            page.Run(0.5f);
+            var seen = game.GetAllInChildren<ARButton>();
+            page.Tap(seen[0]);
+            page.LookAway(1);
+            page.Until(() => game.IsCheckStep, seconds: 4);
+            page.Tap(round == 2 ? seen[0] : game.GetAllInChildren<ARButton>().Except(seen).Single());
+        }
+
+        Assert.True(page.Shows("Well done!"));
+        Assert.Equal(("4", "5"), (game.validCounterText.Value, game.roundCounterText.Value));
+    }
+
+    [Fact]
+    public void A_race_is_lost_on_time_and_the_clock_runs_again_in_the_next_one()
+    {
+        using var page = Stage.OpenPage("sampler/race");
+        page.Tap(page.Find("Pedal"));
+        page.Until(() => page.Find("Lose").IsActive, seconds: 13);
+        page.Run(0.5f);
+        page.Press(page.Find("Lose").GetInChildren<Button>()!);
+
+        page.TouchDown(Rig.OnScreen(page.Find("Pedal")));
+        page.Until(() => page.Shows("Well done!"), seconds: 9);
+        page.Step(2);
+        Assert.Equal("Laps: 3", page.Find<FinishUi>().finishText.Value);
+        Assert.InRange(page.Find<TimerText>().Seconds, 4, 6);
+    }
+}

@@ -1,0 +1,51 @@
+using Quelto.Rehearsal;
+
+namespace Kits.Runtime.Tests;
+
+public sealed class ButtonTests
+{
+    [Theory]
+    [InlineData(0, 0.1f, "double")]
+    [InlineData(0, 0.5f, "single single")]
+    [InlineData(1, 0.5f, "long single single")]
+    public void Two_presses_are_told_apart_by_their_timing(float held, float gap, string expected)
+    {
+        using var page = Stage.OpenPage("sampler/circus");
+        var lion = page.Find<ARButtonEnhanced>();
+        List<string> heard = [];
+        lion.simpleClickEvents[0]!.AddListener(() => heard.Add("single"));
+        lion.doubleClickEvents[0]!.AddListener(() => heard.Add("double"));
+        lion.longClickEvents[0]!.AddListener(() => heard.Add("long"));
+
+        page.TouchDown(Rig.OnScreen(lion));
+        page.Run(held);
+        page.TouchUp();
+        page.Run(gap);
+        page.Tap(lion);
+        page.Run(1);
+
+        Assert.Equal(expected, string.Join(' ', heard));
+    }
+
+    [Fact]
+    public void A_pull_counts_only_from_the_tagged_object_and_is_clamped()
+    {
+        using var page = Stage.OpenPage("sampler/harvest");
+        var input = page.Find<GetClampInput>();
+        page.Find("Ground").Tag = "Sling";
+        float Pull(string tag, float length)
+        {
+            var from = new Vector3(0, 0, -0.42f);
+            page.TouchDown(Rig.OnScreen(from));
+            input.GetInputHorizontalTypePlane(from, default, tag, 0.1f);
+            page.TouchMove(Rig.OnScreen(from + Vector3.Right * length));
+            input.GetInputHorizontalTypePlane(from, default, tag, 0.1f);
+            page.TouchUp();
+            input.GetInputHorizontalTypePlane(from, default, tag, 0.1f);
+            return MathF.Round(input.GetForce(), 1);
+        }
+
+        Assert.Equal([0.5f, 1, 0], new[] { Pull("Sling", 0.05f), Pull("Sling", 0.2f), Pull("Other", 0.2f) });
+        Assert.Equal(2, input.InputHorizontal, 0.05);
+    }
+}

@@ -1,0 +1,108 @@
+using Qel;
+using Zesbolfut;
+using static Zesbolfut.ZesbolfutController;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Kits.Runtime.Tests;
+
+public sealed class PetTests : IDisposable
+{
+    private readonly Stage _page = new();
+    private readonly ZesbolfutController _pet;
+
+    public PetTests()
+    {
+        _page.Clock.SetLocal(new DateTime(2031, 1, 31, 12, 0, 0));
+        _page.Open("sampler/pet");
+        _page.Run(0.5f);
+        _pet = _page.Find<ZesbolfutController>();
+    }
+
+    public void Dispose() => _page.Dispose();
+
+    [Fact]
+    public void A_hatched_pet_is_saved_gives_stars_and_is_washed_played_with_and_treated()
+    {
+        Assert.False(Preferences.Has("sampler.pip.stage"));
+        Hatch();
+        Assert.Equal("Baby", Preferences.GetString("sampler.pip.stage"));
+        Assert.StartsWith("-", Preferences.GetString("sampler.pip.datetime_lvlup"));
+
+        _page.Until(() => _pet.stars == 3, eachFrame: () => _page.Tap(_pet.renderRoot.GetInChildren<ARButton>()!), seconds: 3);
+        _page.Press("Wash");
+        _pet.SceneObject.SetActive(false);
+        _pet.SceneObject.SetActive(true);
+        _page.Until(() => _pet.health == 1 && !_pet.activityRunning, seconds: 5);
+
+        _page.Press("Play");
+        _page.Press("OK");
+        _page.Until(() => _pet.happiness == 1, eachFrame: () => _page.Tap(_pet.ballGameSystem), seconds: 3);
+        Assert.Equal(4, _pet.energy);
+
+        foreach (string button in new[] { "Basket", "Slot1", "Buy" })
+            _page.Press(button);
+
+        _pet.shopManager.BuyItem();
+        Assert.Equal((1, 6), (Preferences.GetInt("sampler.pip.stars"), _pet.energy));
+    }
+
+    [Fact]
+    public void Time_away_brings_levels_and_energy_and_leaves_out_the_night_even_at_the_end_of_a_month()
+    {
+        Hatch();
+        _page.Clock.SetLocal(new DateTime(2031, 2, 1, 9, 0, 0));
+        _pet.SetNowDateTime();
+        Assert.Equal(12, _pet.DaytimeDifference("health").TotalHours, 0.1);
+
+        _pet.energy = 0;
+        Preferences.SetString("sampler.pip.datetime_state", "damaged");
+        _pet.CheckTimers();
+        Assert.Equal((1, 6, State.Idle), (_pet.level, _pet.energy, _pet.state));
+
+        _page.Clock.SetLocal(new DateTime(2031, 2, 1, 23, 0, 0));
+        _pet.CheckTimers();
+        Assert.Equal(State.Sleeping, _pet.state);
+        Assert.False(_pet.ActivityAvailable(ActivityType.Health));
+    }
+
+    [Fact]
+    public void Neglect_makes_the_pet_sick_after_six_rounded_hours_and_only_health_cures_it()
+    {
+        Hatch();
+        (_pet.health, _pet.satiety) = (-1, -1);
+        State After(int minutes)
+        {
+            _page.Clock.Skip(TimeSpan.FromMinutes(minutes));
+            _pet.CheckTimers();
+            return _pet.state;
+        }
+
+        Assert.Equal([State.Idle, State.Idle, State.Sick], new[] { After(0), After(329), After(2) });
+        Assert.False(_pet.ActivityAvailable(ActivityType.Satiety));
+        _pet.ChangeSatiety(1);
+        Assert.Equal(State.Sick, _pet.state);
+        _pet.ChangeHealth(1);
+        Assert.Equal(State.Idle, _pet.state);
+    }
+
+    [Fact]
+    public void Leaving_schedules_the_reminders()
+    {
+        Hatch();
+        _pet.energy = 1;
+        _page.Clock.Skip(TimeSpan.FromMinutes(40));
+        _pet.DestroyNow();
+
+        var due = PushNotificationsManager.PushNotificationsPlugin!.GetScheduled().Select(note => Math.Round((note.Time - WallClock.Now).TotalMinutes));
+        Assert.Equal([20, 80, 19 * 60], due);
+    }
+
+    private void Hatch()
+    {
+        for (int i = 0; i < 3; i++)
+            _page.Tap(_page.Find("Egg"));
+
+        _page.Run(0.5f);
+        _page.Press("OK");
+    }
+}
