@@ -1,6 +1,6 @@
 namespace Kits.Runtime;
 
-/// <summary>Holding the screen lifts a hook along a bar. The child must gather time inside a zone before the time outside runs out.</summary>
+/// <summary>Holding the screen lifts a hook, which must gather time inside a zone before the time outside runs out.</summary>
 public class BarQTE : Behaviour
 {
     private const float OutsideAllowance = 1.7f;

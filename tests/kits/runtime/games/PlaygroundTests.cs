@@ -13,7 +13,7 @@ public sealed class PlaygroundTests
         var dog = page.Find<NavPathController>();
         page.Run(1);
         page.Tap(new Vector3(0, 0, 0.25f));
-        page.LookAway(4);
+        page.LookAway(2.5f);
         page.Until(() => page.Shows("Well done!"), seconds: 8,
             eachFrame: () => Assert.True(Vector3.Distance(dog.Transform.Position, new Vector3(0, 0, -0.04f)) > 0.07f));
         Assert.True(page.TimesPlayed("step") > 2);
@@ -72,7 +72,7 @@ public sealed class PlaygroundTests
             Carry("Bone", "Bowl");
             page.Press("Play again");
             page.Run(2);
-            Assert.All(Scenes.FindAll<DragObject>(), thing => Assert.True(Vector3.Distance(thing.startPosition, thing.Transform.Position) < 0.02f));
+            Assert.All(Scenes.FindAll<DragObject>(), thing => Assert.True(thing.startPosition.IsNear(thing.Transform.Position, 0.02f)));
         }
     }
 

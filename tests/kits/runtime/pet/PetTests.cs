@@ -93,7 +93,8 @@ public sealed class PetTests : IDisposable
         _page.Clock.Skip(TimeSpan.FromMinutes(40));
         _pet.DestroyNow();
 
-        var due = PushNotificationsManager.PushNotificationsPlugin!.GetScheduled().Select(note => Math.Round((note.Time - WallClock.Now).TotalMinutes));
+        var due = PushNotificationsManager.PushNotificationsPlugin!.GetScheduled()
+            .Select(note => Math.Round((note.Time - WallClock.Now).TotalMinutes));
         Assert.Equal([20, 80, 19 * 60], due);
     }
 
