@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using Media = Quelto.Service;
 
 namespace Quelto.Client;
@@ -10,9 +11,11 @@ public sealed class AudioService(Context context) : Service(context)
 {
     private const int searchLimit = 20;
 
+    private Task _placeWritten = Task.CompletedTask;
+
     public Media.AudioService QueltoAudioService => field ??= new AudioServiceImpl(this);
 
-    public void Book(int id, Action<AudioBook> onSuccess, Action<QueltoError> onFailure) => QueueWorkTask(
+    public void Book(int id, Action<AudioBook> onSuccess, Action<QueltoError> onFailure) => AfterPlaceWritten(
         () => new AudioBook(context, rest.GET<Entity.AudioBook>($"{ProfilePath ?? "/litres"}/book/{id}").Required()), onSuccess, onFailure);
 
     public void SearchAudioBooks(string query, Action<List<AudioBook>> onSuccess, Action<QueltoError> onFailure) =>
@@ -35,11 +38,11 @@ public sealed class AudioService(Context context) : Service(context)
         ForProfile(path => Books($"{path}/listen"), onSuccess, onFailure);
 
     public void ListenBook(int bookId, int fileId, int position, Action<int> onSuccess, Action<QueltoError> onFailure) =>
-        ForProfile(
+        WritePlace(
             path => rest.PUT<int>($"{path}/listen/{bookId}", new Entity.AudioBookPlayingPosition(fileId, position)), onSuccess, onFailure);
 
     public void RemoveListenBook(int bookId, Action onSuccess, Action<QueltoError> onFailure) =>
-        ForProfile(path => rest.DELETE<string>($"{path}/listen/{bookId}"), _ => onSuccess(), onFailure);
+        WritePlace(path => rest.DELETE<string>($"{path}/listen/{bookId}"), _ => onSuccess(), onFailure);
 
     public void RecentAudioBooks(int limit, int offset, Action<List<AudioBook>> onSuccess, Action<QueltoError> onFailure) =>
         QueueWorkTask(() => Books($"/litres/recent?offset={offset}&limit={limit}"), onSuccess, onFailure);
@@ -68,7 +71,36 @@ public sealed class AudioService(Context context) : Service(context)
     private void ForProfile<T>(Func<string, T> request, Action<T?> onSuccess, Action<QueltoError> onFailure)
     {
         string? path = ProfilePath;
-        QueueWorkTask(() => path is null ? default : request(path), onSuccess, onFailure);
+        AfterPlaceWritten(() => path is null ? default : request(path), onSuccess, onFailure);
+    }
+
+    /// <summary>A screen asks for the place in a book just as the player records it, and must not be told the old one.</summary>
+    private void AfterPlaceWritten<T>(Func<T> request, Action<T> onSuccess, Action<QueltoError> onFailure)
+    {
+        var written = _placeWritten;
+        QueueWorkTask(() =>
+        {
+            written.Wait();
+            return request();
+        }, onSuccess, onFailure);
+    }
+
+    private void WritePlace<T>(Func<string, T> request, Action<T?> onSuccess, Action<QueltoError> onFailure)
+    {
+        string? path = ProfilePath;
+        var writing = new TaskCompletionSource();
+        AfterPlaceWritten(() =>
+        {
+            try
+            {
+                return path is null ? default : request(path);
+            }
+            finally
+            {
+                writing.SetResult();
+            }
+        }, onSuccess, onFailure);
+        _placeWritten = writing.Task;
     }
 
     private List<AudioBook> Books(string path) => AudioBook.ListOf(context, rest.GET<Entity.AudioBook[]>(path));

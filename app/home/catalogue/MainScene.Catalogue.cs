@@ -29,10 +29,7 @@ public sealed partial class MainScene
         page.onSearch = ShowSearchScreen;
         page.onShowAll = (section, type) => ShowArSectionScreen(section, type, null);
         page.onSelectProduct = ShowArProductScreen;
-        if (follow)
-            market.display.Show<ForwardSlideTransition>(page);
-        else
-            market.display.Show<BackwardSlideTransition>(page);
+        ShowTab(market, page, follow);
     }
 
     /// <param name="sectionType">The key of the list's title.</param>
@@ -79,6 +76,14 @@ public sealed partial class MainScene
             .Show();
     }
 
+    private static void ShowTab(MarketScreen market, Screen page, bool follow)
+    {
+        if (follow)
+            market.display.Show<ForwardSlideTransition>(page);
+        else
+            market.display.Show<BackwardSlideTransition>(page);
+    }
+
     /// <summary>A banner or a QR code starts the download by itself.</summary>
     private void FetchAndShow(ExpandedItem product)
     {
@@ -92,6 +97,12 @@ public sealed partial class MainScene
         {
             case MarketScreen.Tab.AR:
                 OpenArScreen(market, tab.following);
+                break;
+            case MarketScreen.Tab.Music:
+                OpenMusicScreen(market, tab.following);
+                break;
+            case MarketScreen.Tab.Audio:
+                OpenAudioBooksListScreen(market, tab.following);
                 break;
             default:
                 this.Warn($"Not implemented tab: {tab.Id}");

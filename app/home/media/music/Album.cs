@@ -1,0 +1,9 @@
+namespace Quelto.App.Music;
+
+/// <summary>An album in a list, shown by its cover.</summary>
+public sealed class Album : Cell
+{
+    public RawImage coverImage = null!;
+
+    public void Model(Quelto.Client.Album album) => OnAwake(() => album.CoverSD(cover => coverImage.Texture = cover, this.Error));
+}

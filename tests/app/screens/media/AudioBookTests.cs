@@ -1,0 +1,153 @@
+using Quelto.Client;
+using Quelto.Rehearsal;
+using Quelto.Server;
+using State = Quelto.Service.MediaPlayer.State;
+
+namespace Quelto.App.Tests;
+
+public sealed class AudioBookTests
+{
+    private const int Mitten = 1;
+
+    [Fact]
+    public void A_book_goes_on_where_it_was_left_whatever_sample_was_heard_between()
+    {
+        using var app = AtMitten();
+        app.Go("Listen", "Chapter 2");
+        app.Until(() => app.PlayerState == State.Resume && app.Find<PlayScreen>().current == 1);
+        app.Press("Play");
+        int place = app.SeekTo(0.4f);
+        Assert.True(place > 5);
+
+        // The page beneath asks for the place while it is still on its way to the server.
+        app.Server.Faults.Add("/listen/", new Fault(async (context, next) =>
+        {
+            await System.Threading.Tasks.Task.Delay(200);
+            await next(context);
+        }), times: 1);
+        app.Back();
+        app.Go("Listen");
+        AssertPlaysFrom(place);
+
+        app.Back();
+        place = Fetch(app).CurrentPosition;
+        app.Go("Hear a sample");
+        app.UntilPlaying("Sample");
+        Assert.Equal(0, app.Bar.CurrentTime);
+        app.Run(2);
+
+        app.Go("Back", "Back");
+        app.Run(0.5f);
+        app.Go("GoOn");
+        AssertPlaysFrom(place);
+
+        void AssertPlaysFrom(int second)
+        {
+            app.Until(() => app.PlayerState == State.Resume);
+            app.Run(1.5f);
+            Assert.Equal("Chapter 2", app.Find<LitresPlayScreen>().playSectionText.Value);
+            Assert.InRange(app.Bar.CurrentTime, second, second + 2);
+        }
+    }
+
+    [Fact]
+    public void A_vanished_chapter_gives_way_to_the_first_and_leaving_at_its_start_forgets_the_book()
+    {
+        using var app = AtMitten();
+        var book = Fetch(app);
+        book.ListenBook(12, 5, _ => { }, error => throw error);
+        (book.CurrentFileId, book.CurrentPosition) = (99, 20);
+
+        // Twice, since the same book must still have its chapters.
+        for (int time = 0; time < 2; time++)
+        {
+            app.Main.OpenAudioBookPlayScreen(book, playFiles: true);
+            app.UntilPlaying("Chapter 3");
+            Assert.Equal((0, 0), (app.Find<PlayScreen>().current, app.Bar.CurrentTime));
+            app.Settle();
+            app.Back();
+        }
+
+        Assert.False(Fetch(app).IsListening);
+    }
+
+    [Theory]
+    [InlineData("a.mp3", "c.mp3", 2)]
+    [InlineData("a.MP3", "c.txt", 0)]
+    public void Only_sound_files_are_chapters_and_a_long_annotation_unfolds(string first, string last, int chapters)
+    {
+        using var app = Stage.OpenApp();
+        app.Server.Faults.Add("/litres/book/", Fault.Body($$"""
+            { "book_id": 1, "title": "Odd", "author": "{1}", "annotation": "{{new string('a', 220)}} end", "files": [
+              { "file_id": 11, "filename": "{{first}}" }, { "file_id": 5, "filename": "b.pdf" }, { "file_id": 12, "filename": "{{last}}" }] }
+            """));
+        app.Main.OpenAudioBookScreen(Mitten);
+        app.Run(0.5f);
+        Assert.True(app.Shows("Written by {1}") && app.Shows("a..."));
+        Assert.False(app.Shows("Year") || app.Find<LitresBookScreen>().favoriteButton.SceneObject.IsActive);
+        app.Go("Read on");
+        Assert.True(app.Shows("a end"));
+
+        app.Go("Listen", "Next");
+        Assert.Equal(Enumerable.Range(1, chapters).Select(number => $"Chapter {number}"),
+            Scenes.FindAll<Music.AudioBookSection>().Select(row => row.title.Value));
+    }
+
+    [Fact]
+    public void A_favourite_leaves_its_list_only_when_the_server_agrees_and_can_be_put_back()
+    {
+        using var app = AtMitten();
+        app.Go("Heart", "Back");
+        app.Press(app.Find<LitresAudioBooksScreen>().favoriteSection.button);
+        app.Run(0.5f);
+        Assert.Null(Scenes.Find<LitresItemsListListenButton>());
+
+        app.Server.Faults.Add("/favorites/", Fault.Status(503), times: 1);
+        app.Go("Unlike", "ОК", "Unlike");
+        Assert.Equal(0, Favourites());
+        app.Go("Unlike");
+        Assert.Equal(1, Favourites());
+
+        int Favourites()
+        {
+            int? count = null;
+            app.Main.Client.Audio.FavoriteAudioBooks(10, 0, books => count = books!.Count, error => throw error);
+            app.Until(() => count != null);
+            return count!.Value;
+        }
+    }
+
+    [Fact]
+    public void A_genre_lists_its_books_and_back_retraces_each_step()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Catalogue", "Stories", "SPACE");
+        app.Run(0.5f);
+        Assert.Single(Scenes.FindAll<LitresAudioBooksItem>());
+        app.Go("The Moon Can't ...");
+        Assert.True(app.Shows("The Moon Can't Sleep") && app.Shows("BEDTIME"));
+
+        app.Back();
+        Assert.IsType<LitresSectionAllScreen>(app.Screen);
+        app.Back();
+        Assert.IsType<MarketScreen>(app.Screen);
+    }
+
+    private static AudioBook Fetch(Stage app)
+    {
+        AudioBook? book = null;
+        app.Main.Client.Audio.Book(Mitten, answer => book = answer, error => throw error);
+        app.Until(() => book != null);
+        return book!;
+    }
+
+    private static Stage AtMitten()
+    {
+        var app = Stage.OpenApp();
+        app.LogIn();
+        app.MakeProfile("Anna");
+        app.Go("Back", "Catalogue", "Stories", "The Lost Mitten");
+        app.Run(0.5f);
+        return app;
+    }
+}

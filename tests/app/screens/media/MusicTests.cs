@@ -1,0 +1,137 @@
+using Quelto.Rehearsal;
+using Quelto.Server;
+using State = Quelto.Service.MediaPlayer.State;
+
+namespace Quelto.App.Tests;
+
+public sealed class MusicTests
+{
+    [Fact]
+    public void An_album_plays_seeks_pauses_goes_round_and_ends_with_its_screen()
+    {
+        using var app = AtAlbum();
+        Assert.True(app.Shows("1:04"));
+        app.Run(3);
+        Assert.InRange(app.Bar.CurrentTime, 2, 4);
+
+        int second = app.SeekTo(0.5f);
+        app.Run(3);
+        Assert.InRange(app.Bar.CurrentTime, second + 2, second + 4);
+
+        app.Press("Play");
+        int paused = app.Bar.CurrentTime;
+        app.Run(3);
+        Assert.Equal((State.Pause, paused), (app.PlayerState, app.Bar.CurrentTime));
+
+        // A shorter track from a late place: its slider must not seek the one that is still there.
+        app.SeekTo(0.9f);
+        List<State> states = [];
+        app.Main.Client.Service.Player.onState += states.Add;
+        app.Press("Previous");
+        app.Until(() => app.PlayerState == State.Resume);
+        Assert.Equal("Puddle Hop", app.Bar.songTitle.Value);
+        Assert.DoesNotContain(State.Seek, states);
+
+        app.SeekTo(0.95f);
+        app.Until(() => app.Bar.songTitle.Value == "Morning Meadow", seconds: 6);
+        app.Back();
+        Assert.Equal(State.Stop, app.PlayerState);
+    }
+
+    [Theory]
+    [InlineData("/zvuk/track/")]
+    [InlineData(".mp3")]
+    public void A_track_that_cannot_be_had_is_reported_and_can_be_tried_again(string path)
+    {
+        using var app = AtAlbum();
+        app.AllowErrors("cannot be played");
+        app.Server.Faults.Add(path, Fault.Status(404));
+        app.Press("Playtime");
+        app.Until(() => app.Shows("AUDIO_FAILURE"));
+
+        app.Server.Faults.Clear();
+        app.Go("ОК", "Playtime");
+        app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == "Playtime");
+    }
+
+    [Fact]
+    public void An_address_that_comes_after_leaving_starts_nothing()
+    {
+        using var app = AtAlbum();
+        app.Bar.Next();
+        app.Main.Head();
+        app.Run(2);
+
+        Assert.Equal(State.Stop, app.PlayerState);
+    }
+
+    [Fact]
+    public void A_popular_track_a_playlist_and_a_whole_section_each_reach_the_player()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Catalogue", "Music");
+        var tab = app.Find<MusicScreen>();
+        string popular = tab.topTrack_2.title.Value;
+        app.Go("Top2");
+        app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == popular);
+
+        app.Go("Back", "Let's Dance");
+        app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == "Playtime");
+
+        app.Back();
+        app.Press(tab.fairyTaleAlbumSection.button);
+        app.Run(0.5f);
+        Assert.Equal(new Vector2(0.389f * 750), app.Find<MusicSectionAllScreen>().gridLayout.CellSize);
+        app.Press(Assert.Single(app.Screen.GetAllInChildren<Music.Album>()));
+        app.UntilPlaying("The Dragon's Hiccups");
+    }
+
+    [Fact]
+    public void An_outage_is_reported_once_and_ending_a_search_loads_the_sections_again()
+    {
+        using var app = Stage.OpenApp();
+        app.Server.Faults.Add("/zvuk/", Fault.Status(503));
+        app.Go("Catalogue", "Music");
+        app.Run(0.5f);
+        Assert.Single(Scenes.FindAll<Dialog>());
+
+        app.Server.Faults.Clear();
+        app.Go("ОК", "Search");
+        app.Type("zebra\n");
+        app.Until(() => app.Shows("Nothing of that name"));
+        app.Go("CancelSearch");
+        app.Until(() => app.Shows("Popular albums") && !app.Shows("Nothing of that name"));
+    }
+
+    [Fact]
+    public void The_developers_bench_logs_refusals_and_wraps_round()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.Push(app.Main.Prepare(app.Main.mediaPlayerScreen));
+        app.Go("Pause");
+        Assert.True(app.Shows("Violating 'Pause'"));
+
+        app.Go("Prev");
+        app.UntilPlaying("Track (6)");
+        app.Go("+10");
+        app.UntilPlaying("(11)");
+    }
+
+    [Theory]
+    [InlineData(185, "3:05", "03:05")]
+    [InlineData(3725, "1:02:05", "01:02:05")]
+    public void Times_are_padded(int seconds, string brief, string padded) =>
+        Assert.Equal((brief, padded), (MediaText.Brief(seconds), MediaText.Padded(seconds)));
+
+    private static Stage AtAlbum()
+    {
+        var app = Stage.OpenApp();
+        app.Go("Catalogue", "Music", "Search");
+        app.Type("sunny\n");
+        app.Run(0.5f);
+        app.Press(Assert.Single(Scenes.FindAll<Music.Album>()));
+        app.UntilPlaying("Morning Meadow");
+        app.Settle();
+        return app;
+    }
+}
