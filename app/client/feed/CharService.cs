@@ -4,10 +4,25 @@ namespace Quelto.Client;
 public sealed class CharService : Service
 {
     public CharService(Context context)
-        : base(context) => context.onResume += () =>
-            QueueWorkTask(() => rest.GET<Entity.Character[]>("/character") ?? [], Refill, _ => { });
+        : base(context) => context.onResume += () => Load(() => { }, _ => { });
 
     public Characters Characters { get; } = [];
+
+    /// <summary>Asks again if the start brought no teachers.</summary>
+    public void EnsureLoaded(Action onSuccess, Action<QueltoError> onFailure)
+    {
+        if (Characters.Count > 0)
+            onSuccess();
+        else
+            Load(onSuccess, onFailure);
+    }
+
+    private void Load(Action onSuccess, Action<QueltoError> onFailure) =>
+        QueueWorkTask(() => rest.GET<Entity.Character[]>("/character") ?? [], entities =>
+        {
+            Refill(entities);
+            onSuccess();
+        }, onFailure);
 
     private void Refill(Entity.Character[] entities)
     {

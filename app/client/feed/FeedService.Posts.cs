@@ -101,7 +101,7 @@ public sealed partial class FeedService
 
         offset += limit;
         feed.AddRange(page.Select(entity => new Post(context, entity)));
-        currentPost = seekPostId != 0 ? feed.FindIndex(post => post.Id == seekPostId) : Math.Min(currentPost + 1, feed.Count);
+        currentPost = seekPostId != 0 ? Math.Max(feed.FindIndex(post => post.Id == seekPostId), 0) : Math.Min(currentPost + 1, feed.Count);
         return feed[currentPost];
     }
 

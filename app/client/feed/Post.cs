@@ -68,7 +68,6 @@ public sealed class Post(Context context, int Id) : Service(context)
         if (Bundle is null)
             return;
 
-        Resources.ReleaseUnused();
         Bundle.Unload(destroyAssets: true);
         (Bundle, Stage) = (null, null);
     }

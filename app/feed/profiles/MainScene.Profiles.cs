@@ -37,6 +37,7 @@ public sealed partial class MainScene
     {
         var page = Prepare(ProfileViewScreen);
         page.onEdit = () => EditProfile(Client.Profile.CurrentProfile!);
+        page.onTeacher = ShowTeachers;
         page.onSwitch = SwitchProfile;
         Push<ForwardSlideTransition>(page);
     });

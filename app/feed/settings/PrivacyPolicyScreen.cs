@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Qel.Localization;
 using Qel.Store;
+using Quelto.Interface.Elements;
 
 namespace Quelto.App.UI;
 
@@ -36,7 +37,8 @@ public sealed class PrivacyPolicyScreen : ClientScreen
         foreach (var block in _textContainer.Children.ToArray())
             block.SceneObject.DestroyNow();
 
-        foreach (string text in Blocks(""))
+        FaqHelper.Instance.ReadFromConfig();
+        foreach (string text in Blocks(FaqHelper.Instance.Legacy ?? ""))
             AddBlock(text);
 
         _btnText.Value = Translator.LocalisationText(_titleUrl);

@@ -21,6 +21,8 @@ public sealed partial class MainScene
         var page = Prepare(heroesScreen);
         page.expandedHero = data;
         page.onHeroes = Pop;
+        page.onFollow = id => Follow(id, null);
+        page.onUnfollow = id => Unfollow(id, null);
         page.onMessage = ShowDialogMessage;
         page.onPlayBook = PlayHeroBook;
         page.onEnable = StartTracking;

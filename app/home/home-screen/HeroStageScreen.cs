@@ -9,7 +9,7 @@ namespace Quelto.App.UI;
 /// <summary>A screen over the live camera on which a hero can stand, with the buttons to follow it and to play with it.</summary>
 public abstract class HeroStageScreen : ClientScreen
 {
-    private static readonly int[] NeverFollowed = [59, 60];
+    internal static readonly int[] NeverFollowed = [59, 60];
 
     public ExtraButton extraHeroButton = null!;
     public ConsoleBar consoleBar = null!;

@@ -1,5 +1,6 @@
 using Qel.Localization;
 using Qel.Store;
+using Quelto.Interface.Elements;
 
 namespace Quelto.App.UI;
 
@@ -20,6 +21,7 @@ public sealed class LanguageScreen : ClientScreen
     public void OnLanguageButtonPress(Language chosenLanguage)
     {
         StoreManager.Instance.SelectAppLanguage(chosenLanguage.Id);
+        FaqHelper.Instance.ReadFromConfig();
         onSelectLanguage?.Invoke();
     }
 

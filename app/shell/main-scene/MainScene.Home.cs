@@ -64,6 +64,10 @@ public sealed partial class MainScene
         home.onHeroes = ShowHeroesListScreen;
 
         // The feed and its teachers.
+        home.onFeed = ShowTeachers;
+        home.onDevFeed = OpenDevFeed;
+        home.onFollow = id => Follow(id, null);
+        home.onUnfollow = id => Unfollow(id, null);
 
         // Profiles and settings.
         home.onProfile = OpenProfile;

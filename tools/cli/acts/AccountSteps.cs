@@ -46,6 +46,16 @@ public static class AccountSteps
             app.Until(() => app.Screen is not VerifyAuthScreen);
         }
 
+        /// <summary>Logs in and makes a child, who follows every teacher; the home screen is in view again.</summary>
+        public void SignUp()
+        {
+            app.LogIn();
+            app.MakeProfile("Mila");
+            app.Until(() => app.Screen is ProfileViewScreen && app.Main.Client.Feed.IsHaveTopics);
+            app.Settle();
+            app.Back();
+        }
+
         /// <summary>From the home screen to the page of the first child.</summary>
         public void MakeProfile(string name)
         {

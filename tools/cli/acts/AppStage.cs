@@ -81,6 +81,23 @@ public static class AppStage
             stage.Step(5);
         }
 
+        /// <summary>Shows the post of "content/posts/NAME" by itself, and steps until it plays.</summary>
+        public PostScreen ShowPost(string name)
+        {
+            Array.ForEach(Packer.PackLayout.Default.Posts.Single(post => post.Name == name).NormalErrors, stage.AllowErrors);
+            stage.Main.OpenDevFeed(stage.Server.Service<Server.PostsService>().IdOf(name));
+            return stage.UntilPost();
+        }
+
+        /// <summary>Steps until the slide is over and the post in view plays.</summary>
+        public PostScreen UntilPost()
+        {
+            stage.Settle();
+            stage.Until(() => stage.Screen is PostScreen { IsPlaying: true });
+            stage.Step(2);
+            return (PostScreen)stage.Screen;
+        }
+
         /// <summary>Steps until no screen slides.</summary>
         public void Settle()
         {

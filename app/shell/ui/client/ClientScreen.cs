@@ -22,7 +22,11 @@ public partial class ClientScreen : LayoutScreen
 
         SetInteractable(true);
         var (title, text) = Describe(error);
-        Dialog().SetTitle(title).SetContent(text).UnsetCancel().SetSubmit("ОК", onClose).Open();
+        var dialog = Dialog();
+
+        // The text may quote the server.
+        dialog.contentText.RichText = false;
+        dialog.SetTitle(title).SetContent(text).UnsetCancel().SetSubmit("ОК", onClose).Open();
     }
 
     protected override void OnWake()

@@ -1,0 +1,89 @@
+using Quelto.App.UI;
+
+namespace Quelto.App;
+
+/// <summary>A quick-access row with the followed topics first, and a grid with a card for every topic.</summary>
+public sealed class MyCourseSection : Behaviour
+{
+    private const int MostColumns = 4;
+    private const int LeadingChildren = 2;
+
+    public Transform quickAccessContainer = null!;
+
+    /// <summary>Its first two children are not cards.</summary>
+    public GridLayout myTopicsContainer = null!;
+
+    public SceneObject myTopicsObject = null!;
+
+    /// <summary>Fills the gap that a short last row leaves.</summary>
+    public SceneObject topicsDecor = null!;
+
+    public MyCourseItem myCourseItemPrefab = null!;
+    public TopicItem topicItemPrefab = null!;
+
+    private readonly List<MyCourseItem> myQuickTopics = [];
+    private readonly List<TopicItem> myTopics = [];
+    private ITeachersScreen screen = null!;
+
+    public void InitMyTopics(ITeachersScreen page)
+    {
+        screen = page;
+        page.onDownloadIcons += UpdateIcons;
+
+        // Cards that never woke would never be told of their destruction.
+        myTopicsObject.SetActive(true);
+        foreach (var topic in page.Topics)
+        {
+            myQuickTopics.Add(myCourseItemPrefab.Clone(quickAccessContainer));
+            myQuickTopics[^1].InitMyTopic(page.ScreenClient, topic, page.TopicActions.onTopicClick);
+            myTopics.Add(topicItemPrefab.Clone(myTopicsContainer.Transform));
+            myTopics[^1].InitTopic(page.ScreenClient, topic, page.TopicActions);
+        }
+    }
+
+    public void UpdateTopics()
+    {
+        myQuickTopics.ForEach(item => item.UpdateTopic());
+        SortQuickItems();
+        myTopics.ForEach(card => card.UpdateTopic());
+        topicsDecor.SetActive(myTopics.Count > MostColumns && myTopics.Count % MostColumns is 1 or 2);
+        SortTopics();
+        myTopicsContainer.Columns = Math.Min(myTopics.Count, MostColumns);
+    }
+
+    /// <summary>Moves the topics of a teacher who has just been followed to the front, and those of an unfollowed one to the end.</summary>
+    public void UpdateQuickTopics(int topicId)
+    {
+        var changed = myQuickTopics.Where(item => item.Teacher.TopicsId.Contains(topicId));
+        foreach (var item in changed.OrderBy(item => item.Topic.topic_id == topicId))
+        {
+            item.UpdateTopic();
+            item.Transform.SiblingIndex = item.IsFollowed ? 0 : myQuickTopics.Count - 1;
+        }
+    }
+
+    public void UpdateIcons()
+    {
+        screen.onDownloadIcons -= UpdateIcons;
+        myQuickTopics.ForEach(item => item.Icon = TopicIcon.Of(item.Topic, screen.Icons));
+        myTopics.ForEach(card => card.TopicIcon = TopicIcon.Of(card.Topic, screen.Icons));
+    }
+
+    public void SortQuickItems()
+    {
+        if (!screen.ScreenClient.IsAuthenticated || !screen.ScreenClient.Profile.IsProfileActive)
+            return;
+
+        // The list flags the topic that stands for a teacher; that teacher's other topics come before the empty places.
+        var flagged = screen.Topics.Where(topic => topic.is_follow).Select(topic => topic.topic_id).ToHashSet();
+        var followed = myQuickTopics.Where(item => flagged.Contains(item.Topic.topic_id)).Union(myQuickTopics.Where(item => item.IsFollowed));
+        foreach (var (place, item) in followed.Index())
+            item.Transform.SiblingIndex = place;
+    }
+
+    public void SortTopics()
+    {
+        foreach (var (place, card) in myTopics.OrderBy(card => card.Topic.age_limit).Index())
+            card.Transform.SiblingIndex = LeadingChildren + place;
+    }
+}

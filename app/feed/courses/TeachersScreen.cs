@@ -1,0 +1,89 @@
+using Quelto.Client;
+using Topic = Quelto.Client.Entity.Topic;
+
+namespace Quelto.App.UI;
+
+/// <summary>The courses page. Its sections are built from the first list of topics, and refreshed whenever it comes back.</summary>
+public sealed class TeachersScreen : TopicsScreen, ITeachersScreen
+{
+    private static readonly int[] topicsFilter = [5, 16, 17, 18];
+
+    public MyCourseSection myTopics = null!;
+    public CourseAgeSection[] topicsAgeLimit = [];
+
+    /// <summary>Shown until the first topics have arrived.</summary>
+    public SceneObject? waiting;
+
+    [NotSerialized] public Action? onCloseError;
+
+    private bool _hasFailed;
+
+    public QueltoClient ScreenClient => Client;
+    public Topic[] Topics { get; private set; } = [];
+    public List<TopicIcon>? Icons { get; private set; }
+    public ITopicActions TopicActions => this;
+    public Action? onDownloadIcons { get; set; }
+    public Action<IFilteredTopics>? onShowTopics { get; set; }
+
+    public override void OnShow()
+    {
+        onChangeFollow = myTopics.UpdateQuickTopics;
+        Init();
+    }
+
+    public void Init() => Client.Char.EnsureLoaded(() => Client.Feed.GetTopics(topics => IsLive(ShowTopics, topics), Fail), Fail);
+
+    public void UpdateScreen() => myTopics.UpdateTopics();
+
+    private void ShowTopics(Topic[] topics)
+    {
+        Topics = Array.FindAll(topics, topic =>
+            !topicsFilter.Contains(topic.topic_id) && Client.Char.Characters.Exists(teacher => teacher.TopicsId.Contains(topic.topic_id)));
+        if (Icons != null)
+        {
+            UpdateScreen();
+            return;
+        }
+
+        InitBlocks();
+        GetTopicIcons();
+    }
+
+    private void InitBlocks()
+    {
+        waiting?.SetActive(false);
+        myTopics.InitMyTopics(this);
+        foreach (var section in topicsAgeLimit)
+            section.InitTopics(this);
+        UpdateScreen();
+    }
+
+    private void GetTopicIcons()
+    {
+        Icons = [];
+        Character[] teachers = [.. Client.Char.Characters];
+        foreach (var teacher in teachers)
+        {
+            WebPicture.GetImage(teacher.AvatarUrl, sprite =>
+            {
+                Icons.Add(new TopicIcon(teacher.TopicsId, sprite));
+                if (Icons.Count == teachers.Length && isLive)
+                    onDownloadIcons?.Invoke();
+            }, Fail);
+        }
+    }
+
+    /// <summary>One dialog at a time, though several avatars fail together.</summary>
+    private void Fail(QueltoError error)
+    {
+        if (_hasFailed)
+            return;
+
+        _hasFailed = true;
+        OnError(error, () =>
+        {
+            _hasFailed = false;
+            onCloseError?.Invoke();
+        });
+    }
+}

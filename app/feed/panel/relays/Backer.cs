@@ -1,0 +1,7 @@
+namespace Quelto.Scripts.Feed;
+
+/// <summary>A stage's back button.</summary>
+public sealed class Backer : FeedRelay
+{
+    public void Back() => Panel?.Back();
+}

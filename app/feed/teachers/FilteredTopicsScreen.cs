@@ -1,0 +1,31 @@
+namespace Quelto.App.UI;
+
+/// <summary>The cards of some topics, those for the youngest first.</summary>
+public sealed class FilteredTopicsScreen : TopicsScreen
+{
+    public Button? coursesButton;
+    public TopicItem topicItemPrefab = null!;
+    public Transform container = null!;
+
+    [NotSerialized] public Action? onCources;
+
+    public void Init(IFilteredTopics filteredTopics)
+    {
+        Header?.Title.Value = filteredTopics.Title;
+        foreach (var card in container.GetAllInChildren<TopicItem>(includeInactive: true))
+            card.SceneObject.Destroy();
+
+        foreach (var topic in filteredTopics.FilteredTopics.OrderBy(topic => topic.age_limit))
+        {
+            var card = topicItemPrefab.Clone(container);
+            card.InitTopic(Client, topic, this);
+            card.TopicIcon = TopicIcon.Of(topic, filteredTopics.Icons);
+        }
+    }
+
+    protected override void OnWake()
+    {
+        base.OnWake();
+        coursesButton?.OnClick.AddListener(() => onCources?.Invoke());
+    }
+}

@@ -1,0 +1,69 @@
+using Quelto.App.UI;
+using Quelto.Client;
+using Topic = Quelto.Client.Entity.Topic;
+
+namespace Quelto.App;
+
+/// <summary>A topic's card, which opens its teacher's page and may have a follow button.</summary>
+public sealed class TopicItem : Behaviour
+{
+    public Image topicIcon = null!;
+    public Sprite? defaultIcon;
+    public Text title = null!;
+    public Text description = null!;
+    public Text ageLimit = null!;
+    public Button topicButton = null!;
+    public Button? followButton;
+    public string hexColorSubscribe = FollowLook.Followed;
+    public string hexColorUnSubscribe = FollowLook.NotFollowed;
+
+    private QueltoClient client = null!;
+    private Character character = null!;
+    private ITopicActions topicActions = null!;
+
+    public Topic Topic { get; private set; } = null!;
+
+    public Sprite? TopicIcon
+    {
+        set => topicIcon.Sprite = value ?? defaultIcon;
+    }
+
+    private bool IsFollowed => client.Feed.IsFollowed(character.Id);
+
+    public void InitTopic(QueltoClient client, Topic topic, ITopicActions actions)
+    {
+        (this.client, Topic, topicActions) = (client, topic, actions);
+        character = client.Char.Characters.GetByTopic(topic.topic_id);
+        title.Value = topic.title;
+        ageLimit.Value = $"{topic.age_limit}+";
+        description.Value = Translator.GetString($"screen.feed.teachers.topics.{topic.topic_id}.description");
+        topicButton.OnClick.AddListener(() => actions.onTopicClick?.Invoke(topic.topic_id));
+        followButton?.OnClick.AddListener(OnFollowClick);
+
+        // Following is of the teacher, so it shows on the cards of all that teacher's topics.
+        client.Feed.onFollow += UpdateTopic;
+        client.Feed.onUnfollow += UpdateTopic;
+        UpdateTopic();
+    }
+
+    public void UpdateTopic()
+    {
+        if (!followButton.IsAlive)
+            return;
+
+        FollowLook.Paint(followButton!, IsFollowed, IsFollowed ? hexColorSubscribe : hexColorUnSubscribe);
+        followButton!.SceneObject.SetActive(!Topic.auto_follow);
+    }
+
+    public void OnFollowClick() => (IsFollowed ? topicActions.onUnfollowTopic : topicActions.onFollowTopic)?.Invoke(character.Id, () =>
+    {
+        if (this.IsAlive)
+            topicActions.onChangeFollow?.Invoke(Topic.topic_id);
+    });
+
+    protected override void OnDestroyed()
+    {
+        client?.Feed.onFollow -= UpdateTopic;
+        client?.Feed.onUnfollow -= UpdateTopic;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Quelto.App.UI;
+
+/// <summary>A screen of topic cards, with a button to the general feed.</summary>
+public abstract class TopicsScreen : ClientScreen, ITopicActions
+{
+    public Button? feedButton;
+
+    [NotSerialized] public Action? onFeed;
+    [NotSerialized] public Action? onDestroyScreen;
+
+    public Action<int>? onTopicClick { get; set; }
+    public Action<int, Action?>? onFollowTopic { get; set; }
+    public Action<int, Action?>? onUnfollowTopic { get; set; }
+    public Action<int>? onChangeFollow { get; set; }
+
+    protected override void OnWake()
+    {
+        base.OnWake();
+        feedButton?.OnClick.AddListener(() => onFeed?.Invoke());
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        onDestroyScreen?.Invoke();
+    }
+}

@@ -1,0 +1,157 @@
+using Quelto.App.UI;
+using Quelto.Rehearsal;
+using Quelto.Server;
+using Post = Quelto.Client.Entity.Post;
+
+namespace Quelto.App.Tests;
+
+public sealed class CourseTests
+{
+    private const int Nature = 24, Professor = 501, Egg = 2;
+
+    [Fact]
+    public void A_post_that_was_opened_from_its_teacher_s_page_is_no_longer_new()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        OpenCourses(app);
+        app.Press(CardOf(Nature));
+        app.Until(() => Cell(Egg) != null && app.Shows("@Professor Pip"));
+        Assert.True(Cell(Egg)!.newPost!.IsActive);
+
+        app.Press(Cell(Egg)!);
+        var post = app.UntilPost();
+        Assert.Equal((Egg, false), (post.Post!.Id, post.iconButton.SceneObject.IsActive));
+        app.Go("ClosePost");
+
+        app.Until(() => Cell(Egg)?.newPost?.IsActive == false);
+    }
+
+    [Fact]
+    public void Following_from_one_card_shows_on_all_of_the_teacher_s_and_a_refusal_changes_nothing()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        OpenCourses(app);
+        var row = app.Find<MyCourseSection>().quickAccessContainer;
+
+        app.Press(CardOf(Nature).followButton!);
+        app.Until(() => !app.Main.Client.Feed.IsFollowed(Professor) && LabelOf(Nature) == "Follow");
+        Assert.Equal(["Follow", "Unfollow"], [LabelOf(22), LabelOf(32)]);
+        Assert.All(row.GetAllInChildren<MyCourseItem>().TakeLast(4), item => Assert.False(item.topicIcon.IsActive));
+
+        app.Server.Faults.Add("/topic/21", Fault.Status(409), times: 1);
+        app.AllowErrors("");
+        app.Press(CardOf(Nature).followButton!);
+        app.Until(() => app.Shows("Вы уже подписаны"));
+        app.Go("ОК");
+        Assert.Equal("Follow", LabelOf(Nature));
+
+        app.Press(CardOf(Nature).followButton!);
+        app.Until(() => LabelOf(22) == "Unfollow");
+        Assert.Equal(Nature, row.GetInChildren<MyCourseItem>()!.Topic.topic_id);
+    }
+
+    [Fact]
+    public void Unfollowing_on_the_teacher_s_page_takes_the_posts_away_and_following_brings_them_back()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        app.Main.ShowTeacher(Nature);
+        app.Until(() => Cell(Egg) != null && app.Shows("Unfollow"));
+
+        app.Go("Unfollow");
+        app.Until(() => app.Shows("Professor Pip will miss you") && Cell(Egg) == null);
+        app.Go("Follow");
+
+        app.Until(() => Cell(Egg) != null && !app.Shows("will miss you"));
+    }
+
+    // M and N: posts, mirrored and normal. m and n: placeholders. A dot: a gap.
+    [Fact]
+    public void The_grid_of_posts_is_padded_and_alternates()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.ShowTeacher(Nature);
+        app.Settle();
+        var page = (TeacherScreen)app.Screen;
+        foreach (var (count, expected) in new[] { (0, "mnmnmn"), (3, "MNMnmn"), (6, "MNMNMN"), (7, "..MNMNMNM"), (8, ".NMNMNMNM") })
+        {
+            page.SetTopicFeed([.. Enumerable.Range(1, count).Select(id => new Post { post_id = id, published = 100 - id })]);
+            app.Step();
+
+            var cells = page.GetAllInChildren<PostPreview>();
+            Assert.Equal(expected, string.Concat(cells.Select(Letter)));
+            Assert.Equal(Enumerable.Range(1, count).Reverse(), cells.Select(cell => cell.PostId).Where(id => id != 0));
+        }
+
+        static char Letter(PostPreview cell) =>
+            !cell.Require<Image>().Enabled ? '.' : (cell.PostId == 0 ? "nm" : "NM")[cell.SceneObject.Name.StartsWith("Mirrored") ? 1 : 0];
+    }
+
+    [Fact]
+    public void Hidden_and_orphaned_topics_are_left_out_and_tags_in_a_title_are_only_letters()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.Client.Char.Characters.Add(new(900, "Hidden", [5], ""));
+        app.Server.Faults.Add("/topic", Fault.Body("""
+            [{"topic_id":5,"age_limit":4}, {"topic_id":777,"age_limit":4}, {"topic_id":24,"age_limit":4,"title":"<size=900>Big</size>"}]
+            """), times: 1);
+
+        OpenCourses(app);
+
+        Assert.Equal([Nature], Scenes.FindAll<TopicItem>().Select(card => card.Topic.topic_id));
+        Assert.All(Scenes.FindAll<Text>(includeInactive: true).Where(text => text.Value.Contains("Big")),
+            text => Assert.Equal(text.Value.Length, text.CharacterCount));
+    }
+
+    [Fact]
+    public void Each_age_opens_its_own_list_and_the_way_back_ends_at_home()
+    {
+        using var app = Stage.OpenApp();
+        OpenCourses(app);
+
+        app.Go("From 2 years");
+        Assert.Equal(["Music"], Titles());
+        app.Go("Music", "Courses", "From 5 years");
+        Assert.Equal(["Off to Space"], Titles());
+        app.Back();
+        app.Back();
+
+        Assert.IsType<HomeScreen>(app.Screen);
+        Assert.Empty(Scenes.FindAll<TopicsScreen>(includeInactive: true));
+
+        string[] Titles() => [.. app.Screen.GetAllInChildren<TopicItem>().Select(card => card.title.Value)];
+    }
+
+    [Fact]
+    public void Teachers_that_the_start_did_not_bring_are_asked_for_again_and_lost_avatars_give_one_dialog()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        app.Main.Client.Char.Characters.Clear();
+        app.Server.Faults.Add("/files/", Fault.Status(500));
+
+        app.Main.ShowTeachers();
+        app.Until(() => app.Shows("Нет подключения"));
+        app.Run(1);
+
+        Assert.NotEmpty(Scenes.FindAll<TopicItem>());
+        Assert.Single(Scenes.FindAll<Dialog>());
+        app.Go("ОК");
+        Assert.IsType<HomeScreen>(app.Screen);
+    }
+
+    private static void OpenCourses(Stage app)
+    {
+        app.Main.ShowTeachers();
+        app.Until(() => Scenes.Find<TeachersScreen>()?.Icons?.Count == app.Main.Client.Char.Characters.Count);
+        app.Settle();
+    }
+
+    private static TopicItem CardOf(int topicId) => Scenes.FindAll<TopicItem>().Single(card => card.Topic.topic_id == topicId);
+
+    private static string LabelOf(int topicId) => CardOf(topicId).followButton!.Require<Form.Button>().Label.Value;
+
+    private static PostPreview? Cell(int postId) => Scenes.FindAll<PostPreview>().FirstOrDefault(cell => cell.PostId == postId);
+}

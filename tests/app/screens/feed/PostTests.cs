@@ -1,0 +1,154 @@
+using Qel;
+using Qel.Store;
+using Quelto.App.UI;
+using Quelto.Rehearsal;
+using Quelto.Server;
+using Quelto.Service;
+
+namespace Quelto.App.Tests;
+
+public sealed class PostTests
+{
+    private const int Songs = 1, Egg = 2, Dragon = 3;
+
+    [Fact]
+    public void The_feed_steps_both_ways_with_the_following_post_ready_and_leaves_nothing_behind()
+    {
+        using var app = Stage.OpenApp();
+        int bundles = Bundle.Opened.Count;
+        var first = OpenFeed(app, Egg, Dragon, Songs);
+        Assert.Equal((false, true), Arrows(first));
+        Assert.Equal(new Vector2(1242, 2208), app.Main.CanvasScaler.ReferenceResolution);
+
+        // The stage itself moves on.
+        app.Until(() => Scenes.FindAll<PostScreen>().Any(screen => screen is { Post.Id: Dragon, IsPlaying: false }));
+        app.Go("Egg", "What's next?");
+        Assert.Equal(Dragon, app.UntilPost().Post!.Id);
+
+        // A prepared stage waits in silence, and going back undoes the step that it took.
+        app.Until(() => Scenes.Find<PlayerPost>() != null);
+        app.Run(1);
+        Assert.NotEqual(MediaPlayer.State.Resume, app.Main.Client.Service.Player.state);
+        Stroke(app, from: 0.3f, to: 0.7f);
+        Assert.Equal(Egg, app.UntilPost().Post!.Id);
+        Stroke(app, from: 0.7f, to: 0.3f);
+        Assert.Equal(Dragon, app.UntilPost().Post!.Id);
+        app.Press("NextPost");
+        Assert.Equal((true, false), Arrows(app.UntilPost()));
+        app.Until(() => app.Main.Client.Service.Player.state == MediaPlayer.State.Resume);
+
+        app.Back();
+        Assert.IsType<HomeScreen>(app.Screen);
+        Assert.Empty(Scenes.FindAll<PostScreen>(includeInactive: true));
+        Assert.Equal(bundles, Bundle.Opened.Count);
+        AssertShellIsBack(app);
+    }
+
+    [Fact]
+    public void A_stage_that_completes_twice_moves_on_once()
+    {
+        using var app = Stage.OpenApp();
+        var first = OpenFeed(app, Egg, Dragon, Songs);
+
+        first.Complete();
+        first.Complete();
+
+        Assert.Equal(Dragon, app.UntilPost().Post!.Id);
+    }
+
+    [Theory]
+    [InlineData("post.bundle", 404, "", "Ресурс не найден")]
+    [InlineData("post.bundle", 200, "not an archive", "Загруженный контент не может быть использован")]
+    [InlineData("/feed/post", 200, """{"post_id":2}""", "Запрашиваемый контент отсутствует")]
+    [InlineData("/feed/post", 403, """{"message":"<size=900>NO</size>"}""", "<size=900>NO</size>")]
+    public void A_post_that_cannot_be_had_says_why_and_opens_the_next_time(string path, int status, string body, string message)
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        app.Server.Faults.Add(path, Fault.Status(status, body), times: 1);
+
+        app.Main.OpenDevFeed(Egg);
+        app.Until(() => app.Shows(message));
+        Assert.False(app.Find<Dialog>().contentText.RichText);
+        app.Go("ОК");
+
+        Assert.IsType<HomeScreen>(app.Screen);
+        AssertShellIsBack(app);
+        app.ShowPost("who-is-in-the-egg");
+    }
+
+    [Fact]
+    public void A_post_that_arrives_after_its_screen_was_closed_is_unloaded()
+    {
+        using var app = Stage.OpenApp();
+        int bundles = Bundle.Opened.Count;
+
+        app.Main.OpenDevFeed(Egg);
+        app.Main.WhenIdle(app.Main.CloseFeed);
+        var screen = app.Find<PostScreen>();
+        app.Step();
+        screen.SceneObject.DestroyNow();
+        app.AllowErrors("");
+        app.Run(1);
+
+        Assert.Null(screen.Post);
+        Assert.Equal(bundles, Bundle.Opened.Count);
+    }
+
+    [Fact]
+    public void The_teacher_s_icon_leaves_the_feed_and_reports_the_whole_time_in_it()
+    {
+        using var app = Stage.OpenApp();
+        List<string> reported = [];
+        Analytics.Reported += (name, values) => reported.Add($"{name} {string.Join(' ', values.Values)}");
+        Assert.True(OpenFeed(app, Egg, Dragon).iconHint.IsActive);
+        app.Run(75);
+
+        app.Go("Teacher");
+
+        app.Until(() => app.Shows("@Professor Pip"));
+        Assert.Contains(reported, line => line is "teachers_close_general_feed 75" or "teachers_close_general_feed 76");
+        AssertShellIsBack(app);
+
+        // The next feed looks for the post that was left, and does without it.
+        app.Back();
+        Assert.False(OpenFeed(app, Dragon).iconHint.IsActive);
+    }
+
+    [Fact]
+    public void A_guest_logs_in_from_a_post_and_reaches_the_courses()
+    {
+        using var app = Stage.OpenApp();
+        OpenFeed(app, Egg);
+
+        app.Go("Log in to keep your progress");
+        app.Fill("Entry", "9001234567\n");
+        app.Until(() => app.Screen is VerifyAuthScreen);
+        app.Settle();
+        app.Fill("Entry", app.LoginCode + "\n");
+        app.Until(() => app.Shows("Make a profile"));
+        app.Go("Make a profile");
+        app.SubmitChild("Mila", "6");
+
+        app.Until(() => app.Screen is TeachersScreen);
+        app.Settle();
+        Assert.False(OpenFeed(app, Egg).authorizationPanel.IsActive);
+    }
+
+    private static PostScreen OpenFeed(Stage app, params int[] posts)
+    {
+        app.Server.Faults.Add("/feed", Fault.Body($"[{string.Join(',', posts.Select(id => $$"""{"post_id":{{id}}}"""))}]"), times: 1);
+        app.Main.OpenGeneralFeed();
+        return app.UntilPost();
+    }
+
+    private static void Stroke(Stage app, float from, float to) => app.Drag(new Vector2(from * Window.Width, 70), new Vector2(to * Window.Width, 70));
+
+    private static (bool, bool) Arrows(PostScreen screen) => (screen.previousButton.SceneObject.IsActive, screen.nextButton.SceneObject.IsActive);
+
+    private static void AssertShellIsBack(Stage app)
+    {
+        Assert.Same(BundleManager.Instance, AssetProvider.BundleProvider);
+        Assert.Equal(new Vector2(750, 1334), app.Main.CanvasScaler.ReferenceResolution);
+    }
+}
