@@ -51,6 +51,7 @@ public sealed class TeacherScreen : ClientScreen
         ageField.Value = $"{topic.age_limit}+";
         descriptionField.Value = topic.description;
         Fold(true);
+        descriptionButton.SceneObject.SetActive(descriptionField.PreferredHeight > defaultDescriptionHeight);
         LoadPicture(icon, character.AvatarUrl, downloadIcon, defaultIcon);
 
         withoutSubscribeHint.Info.Value = Hint("nosubscribe");

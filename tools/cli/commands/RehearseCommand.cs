@@ -20,7 +20,9 @@ internal sealed class RehearseCommand : IToolCommand
     private readonly Option<int> _jobs = new("--jobs") { Description = "How many processes to use.", DefaultValueFactory = _ => Environment.ProcessorCount };
     private readonly Option<bool> _worker = new("--worker") { Hidden = true };
 
-    public static Act[] AllActs => [.. Act.Pages, .. Act.Posts, .. Program.Every<IActSource>().SelectMany(source => source.Acts)];
+    /// <summary>A source's act takes the place of a post's ordinary one of the same name.</summary>
+    public static Act[] AllActs =>
+        [.. Act.Pages, .. Program.Every<IActSource>().SelectMany(source => source.Acts).UnionBy(Act.Posts, act => act.Name)];
 
     public Command Create()
     {
