@@ -65,7 +65,8 @@ public sealed partial class SupportService(LocalServer server) : ILocalService
     private async Task<object> WithTicket(HttpRequest request, Func<Ticket, IFormCollection, object> answer)
     {
         var form = await FormOf(request);
-        return _state.Change(state => answer(state.Tickets.GetValueOrDefault(form["phone_id"].ToString()) ?? throw Refusal.NotFound("TICKET"), form));
+        string device = form["phone_id"].ToString();
+        return _state.Change(state => answer(state.Tickets.GetValueOrDefault(device) ?? throw Refusal.NotFound("TICKET"), form));
     }
 
     private object Check(IFormCollection form) => _state.Change(state =>
@@ -84,10 +85,11 @@ public sealed partial class SupportService(LocalServer server) : ILocalService
 
     private object Step(Ticket ticket, IFormCollection form)
     {
-        if (form["action_type"] == "chat")
+        string action = form["action_type"].ToString();
+        if (action == "chat")
             return OpenChat(ticket);
 
-        int problem = form["action_type"] == "back" ? SupportTree.Root : Number(form, form["action_type"] == "step" ? "param" : "problem_id");
+        int problem = action == "back" ? SupportTree.Root : Number(form, action == "step" ? "param" : "problem_id");
         (ticket.Problem, ticket.IsChat) = (SupportTree.Problems.ContainsKey(problem) ? problem : SupportTree.Root, false);
         return Standing(ticket);
     }
@@ -125,7 +127,8 @@ public sealed partial class SupportService(LocalServer server) : ILocalService
             :
             [
                 new(0, problem.Advice.In(ticket.Language), true, Now),
-                .. problem.Choices.Select(id => new TicketMessage(id, SupportTree.Problems[id].Title.In(ticket.Language), true, Now, "button")),
+                .. problem.Choices.Select(id =>
+                    new TicketMessage(id, SupportTree.Problems[id].Title.In(ticket.Language), true, Now, "button")),
             ];
         return new { ticket_id = ticket.Id, chat = ticket.IsChat, problem_id = ticket.Problem, messages, help_buttons = Actions(ticket) };
     }

@@ -70,11 +70,12 @@ public sealed class LitresAudioBooksScreen : ShowcaseScreen
     private void FillBooks(RectTransform container, List<AudioBook> books) =>
         Fill(container, bookPrefab, books, (tile, book) => tile.Model(book, onShowAudioBook));
 
-    private void FillBegunBooks(RectTransform container, List<AudioBook> books) => Fill(container, continueListeningPrefab, books, (tile, book) =>
-    {
-        (tile.audioBook, tile.onPlayFiles) = (book, onPlayFiles);
-        RegisterComponent(tile);
-    });
+    private void FillBegunBooks(RectTransform container, List<AudioBook> books) =>
+        Fill(container, continueListeningPrefab, books, (tile, book) =>
+        {
+            (tile.audioBook, tile.onPlayFiles) = (book, onPlayFiles);
+            RegisterComponent(tile);
+        });
 
     private void ShowGenres(List<AudioBookGenre> genres)
     {

@@ -2,7 +2,7 @@ using Quelto.Client;
 
 namespace Quelto.App;
 
-/// <summary>The heart on a book's page and player. It shows what the back end says, and hides where there is no profile to ask for.</summary>
+/// <summary>The heart on a book's page and player. It shows what the back end says, and hides where there is no profile.</summary>
 public sealed class LitresFavoritesButton : Form.Button
 {
     private const int AllFavourites = 10000;

@@ -9,7 +9,8 @@ public sealed class MediaPlayerScreen : ClientScreen
 
     public Text StatusText = null!;
     public Text ProgressText = null!;
-    public Button Play = null!, Stop = null!, Prev = null!, Next = null!, SeekPlus = null!, SeekMinus = null!, Pause = null!, Resume = null!;
+    public Button Play = null!, Stop = null!, Prev = null!, Next = null!;
+    public Button SeekPlus = null!, SeekMinus = null!, Pause = null!, Resume = null!;
     public ScrollView Scroll = null!;
     public RectTransform Content = null!;
     public Text MediaPlayerEventTextPrefab = null!;

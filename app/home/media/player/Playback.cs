@@ -30,7 +30,8 @@ public sealed class Playback : ClientComponent, Interactable
     private bool IsBusy => Player.state is State.Prepare or State.Seek;
 
     public void SetInteractable(bool interactable) =>
-        nextButton.Interactable = previousButton.Interactable = playButton.Interactable = progressSlider.Interactable = interactable && !IsBusy;
+        nextButton.Interactable = previousButton.Interactable = playButton.Interactable = progressSlider.Interactable =
+            interactable && !IsBusy;
 
     public void PlayTrack(Quelto.Client.Track track, int time, Action onPlay) =>
         track.Url(url => Start(url, track.Title, track.Duration, time, onPlay), Fail);

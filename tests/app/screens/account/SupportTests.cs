@@ -69,7 +69,10 @@ public sealed class SupportTests
         var chat = app.Find<SupportChatScreen>();
         chat.OnPhotoSent(new() { messages = [new() { id = 3, created_at = "2024-03-06 08:00:00", message = "Again" }] });
         Assert.Equal(
-            ["2024-03-05", "The dragon hides under the table.", "Has it had its supper?", "2024-03-06", "That was it. Thank you!", "Another question"],
+            [
+                "2024-03-05", "The dragon hides under the table.", "Has it had its supper?",
+                "2024-03-06", "That was it. Thank you!", "Another question",
+            ],
             chat.newMessagesTransform.GetAllInChildren<ChatItem>().Select(item => item.mainTextField.Value));
         Assert.True(app.Shows("23:59"));
     }

@@ -79,7 +79,8 @@ public sealed class AudioBookTests
         using var app = Stage.OpenApp();
         app.Server.Faults.Add("/litres/book/", Fault.Body($$"""
             { "book_id": 1, "title": "Odd", "author": "{1}", "annotation": "{{new string('a', 220)}} end", "files": [
-              { "file_id": 11, "filename": "{{first}}" }, { "file_id": 5, "filename": "b.pdf" }, { "file_id": 12, "filename": "{{last}}" }] }
+              { "file_id": 11, "filename": "{{first}}" }, { "file_id": 5, "filename": "b.pdf" },
+              { "file_id": 12, "filename": "{{last}}" }] }
             """));
         app.Main.OpenAudioBookScreen(Mitten);
         app.Run(0.5f);
