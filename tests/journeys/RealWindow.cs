@@ -6,7 +6,7 @@ using System.Threading;
 namespace Quelto.Journeys;
 
 /// <summary>The real application in a process and on a display of its own, driven by the pointer and seen through screenshots.</summary>
-public sealed class RealWindow : IDisposable
+public sealed partial class RealWindow : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
 
