@@ -1,0 +1,149 @@
+using Kits.Runtime;
+
+namespace Pemosnot.Tools;
+
+/// <summary>A memory game on a grid of items, twice as wide and as high as the numbers of pairs given. Found pairs leave the board.</summary>
+public sealed class SimpleFindPairBase : Behaviour
+{
+    public bool InitOnStartScript;
+    public bool InitOnStartGame;
+    public int DefaultMaxWidthPairs = 2, DefaultMaxHeightPairs = 2;
+    public float DelayBetweenSelect = 0.5f;
+    public float DistanceWidthBetween = 0.2f, DistanceHeightBetween = 0.2f;
+    public float DelayDestroy;
+    public Transform? SpawnParent;
+    public SimpleFindPairItem[] ItemTemplates = [];
+    public SceneEvent OnGameStart = new(), OnRightSelect = new(), OnWrongSelect = new(), OnStop = new(), OnWin = new();
+
+    private readonly List<SimpleFindPairItem> gameItems = [];
+    private SimpleFindPairItem? firstIndex;
+    private int maxPairs, countFindPairs, maxWidthPairs, maxHeightPairs;
+    private bool isGameStarted;
+    private float lastTimeSelect;
+
+    public int MaxWidthPairs
+    {
+        get => maxWidthPairs;
+        set => maxWidthPairs = IsSize(value, "width") ? value : maxWidthPairs;
+    }
+
+    public int MaxHeightPairs
+    {
+        get => maxHeightPairs;
+        set => maxHeightPairs = IsSize(value, "height") ? value : maxHeightPairs;
+    }
+
+    public void Init()
+    {
+        if (!this.HasIndex(ItemTemplates, 0, nameof(ItemTemplates)))
+            return;
+
+        maxPairs = 2 * maxWidthPairs * maxHeightPairs;
+        List<SimpleFindPairItem> pictures = [.. UsefulMethods.GetRandomArrayElements(ItemTemplates, maxPairs)];
+        while (pictures.Count < maxPairs)
+            pictures.Add(Rng.Pick(ItemTemplates));
+
+        gameItems.ForEach(item => item.IfAlive?.Destroy(0));
+        gameItems.Clear();
+        int columns = 2 * maxWidthPairs;
+        foreach (var (place, template) in Rng.Shuffled([.. pictures, .. pictures]).Index())
+        {
+            gameItems.Add(template.Clone(SpawnParent.IfAlive ?? Transform));
+            gameItems[^1].Transform.LocalPosition =
+                new(DistanceWidthBetween * (place % columns + 0.5f - maxWidthPairs), 0, DistanceHeightBetween * (place / columns + 0.5f - maxHeightPairs));
+        }
+    }
+
+    public void StartGame()
+    {
+        ResetParams();
+        countFindPairs = 0;
+        if (InitOnStartGame)
+            Init();
+
+        OnGameStart.Invoke();
+        isGameStarted = true;
+    }
+
+    /// <summary>An item that has been found is ignored, although it may stand on the board a little longer.</summary>
+    public void SelectItem(SimpleFindPairItem item)
+    {
+        if (!isGameStarted || item == firstIndex || !gameItems.Contains(item))
+            return;
+
+        item.Select();
+        if (firstIndex is not { } first)
+        {
+            firstIndex = item;
+            return;
+        }
+
+        ResetParams();
+        if (first.Index == item.Index)
+            Match([first, item]);
+        else
+            Mismatch([first, item]);
+    }
+
+    public void CloseAll() => gameItems.ForEach(item => item.Close());
+
+    public void OpenAll() => gameItems.ForEach(item => item.Open());
+
+    public void ResetParams() => firstIndex = null;
+
+    public void Win()
+    {
+        OnWin.Invoke();
+        Stop();
+    }
+
+    public void Stop()
+    {
+        isGameStarted = false;
+        OnStop.Invoke();
+    }
+
+    protected override void OnWake() => (maxWidthPairs, maxHeightPairs) = (DefaultMaxWidthPairs, DefaultMaxHeightPairs);
+
+    protected override void OnFirstFrame()
+    {
+        if (InitOnStartScript)
+            Init();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isGameStarted || Time.Now <= lastTimeSelect + DelayBetweenSelect || !Input.MousePressed() || !PointerRay.Hits(out var hit))
+            return;
+
+        lastTimeSelect = Time.Now;
+        if (hit.Collider.TryGet(out SimpleFindPairItem? item))
+            SelectItem(item);
+    }
+
+    private bool IsSize(int pairs, string side)
+    {
+        if (pairs < 1)
+            Log.Error($"Can't set max {side} pairs less than 1", this);
+
+        return pairs >= 1;
+    }
+
+    private void Match(List<SimpleFindPairItem> pair)
+    {
+        if (++countFindPairs >= maxPairs)
+            Win();
+
+        pair.ForEach(item => item.RightSelect());
+        pair.ForEach(item => item.Destroy(DelayDestroy));
+        gameItems.RemoveAll(pair.Contains);
+        OnRightSelect.Invoke();
+    }
+
+    private void Mismatch(List<SimpleFindPairItem> pair)
+    {
+        pair.ForEach(item => item.WrongSelect());
+        pair.ForEach(item => item.Close());
+        OnWrongSelect.Invoke();
+    }
+}

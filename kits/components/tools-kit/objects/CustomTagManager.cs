@@ -1,0 +1,15 @@
+namespace Pemosnot.Tools;
+
+public sealed class TagsScriptableObject : DataAsset
+{
+    public List<string> tags = [];
+}
+
+/// <summary>A tag that is chosen from a shared list.</summary>
+public sealed class CustomTagManager : Behaviour
+{
+    public TagsScriptableObject? TagsList;
+    public int TagIndex;
+
+    public bool GetEqualTag(string str) => str == TagsList?.tags.ElementAtOrDefault(TagIndex);
+}
