@@ -33,7 +33,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     public void OnDrag(PointerEvent pointer)
     {
-        if (IsTouching && container.ScreenToLocal(pointer.Position, out var local))
+        if (IsTouching && container.ScreenToLocal(pointer.Position, out var local, pointer.Hit.Camera))
             Place(local.ClampLength(maxLength));
     }
 

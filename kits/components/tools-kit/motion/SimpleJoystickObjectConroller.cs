@@ -14,7 +14,7 @@ public sealed class SimpleJoystickObjectConroller : Behaviour
 
     protected override void OnFrame()
     {
-        var input = new Vector3(InputManager.Instance.GetAxis(JoyStick.HorizontalAxisName).Value, 0, InputManager.Instance.GetAxis(JoyStick.VerticalAxisName).Value);
+        var input = new Vector3(InputManager.Instance.GetOrCreateAxis(JoyStick.HorizontalAxisName).Value, 0, InputManager.Instance.GetOrCreateAxis(JoyStick.VerticalAxisName).Value);
         if (input == Vector3.Zero)
             return;
 

@@ -21,7 +21,7 @@ public sealed class FadingAudio : Behaviour
 
         (fade.IsFade, fade.Work, fade.startTime) = (!fade.IsFade, true, Time.Now);
         if (fade.IsFade)
-            fade.AudioSource.Play();
+            fade.AudioSource!.Play();
     }
 
     protected override void OnFrame()

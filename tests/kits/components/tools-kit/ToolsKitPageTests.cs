@@ -1,0 +1,242 @@
+using Pemosnot.SelectObjects;
+using Pemosnot.Tools;
+using Quelto.Rehearsal;
+
+namespace Kits.Components.Tests;
+
+public class ToolsKitPageTests
+{
+    private const string Won = "Well done", Lost = "Try again";
+
+    [Fact]
+    public void Stickers_are_presented_one_by_one_kept_over_a_restart_and_win_when_all_are_found()
+    {
+        using var page = Stage.OpenPage("puzzles/stickers");
+        page.Tap(page.Find("Bush2"));
+        Assert.True(page.Shows("Rabbit"));
+        page.Press("Next");
+        page.Until(() => page.Shows("Bear"), seconds: 1);
+        page.Press("Keep");
+        Assert.Equal("0110", Preferences.GetString("puzzles.stickers"));
+
+        page.Restart();
+        page.Open("puzzles/stickers");
+        page.Press("My album");
+        Assert.Equal(0.5f, page.Find<CollectionItemsManager>()._ImageFillProgress!.FillAmount);
+        page.Press(Scenes.FindAll<CollectionItemUIComponent>()[2]);
+        Assert.True(page.Shows("sleeps through the winter") && page.Shows("fish and honey"));
+        page.Press("Back");
+        page.Press("Close");
+
+        foreach (string bush in new[] { "Bush1", "Bush3" })
+        {
+            page.Tap(page.Find(bush));
+            page.Press("Keep");
+        }
+
+        page.Until(() => page.Shows(Won), seconds: 3);
+    }
+
+    [Theory]
+    [InlineData(true, Won)]
+    [InlineData(false, Lost)]
+    public void Peekaboo_counts_each_rabbit_once_and_is_judged_when_the_time_is_up(bool plays, string ending)
+    {
+        using var page = Stage.OpenPage("puzzles/peekaboo");
+        HashSet<FindHeroComponent> tapped = [];
+        page.Press("Start");
+
+        page.Until(() => page.Shows(ending), seconds: 25, eachFrame: () =>
+        {
+            if (!plays || tapped.Count == 5 || Scenes.Find<FindHeroComponent>() is not { Transform.LocalScale.X: > 0.2f } rabbit || !tapped.Add(rabbit))
+                return;
+
+            page.Tap(rabbit);
+            page.Tap(rabbit);
+        });
+
+        Assert.True(page.Shows($"You caught {tapped.Count}!"));
+    }
+
+    // The robot opens at the top left and fills the first free cell, unless it can complete a line.
+    [Theory]
+    [InlineData(new[] { 1, 4, 7 }, Won)]
+    [InlineData(new[] { 8, 7 }, Lost)]
+    public void Three_in_a_row_takes_two_rounds(int[] moves, string ending)
+    {
+        using var page = Stage.OpenPage("puzzles/three-in-a-row");
+        var cells = Scenes.FindAll<TicTacToeElement>();
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.False(page.Shows(ending));
+            page.Run(2);
+            foreach (int move in moves)
+            {
+                page.Tap(cells[move]);
+                page.Tap(cells[5]);
+                page.Run(0.8f);
+            }
+        }
+
+        page.Until(() => page.Shows(ending), seconds: 3);
+    }
+
+    [Fact]
+    public void Twins_turn_back_after_a_miss_and_a_found_card_cannot_be_counted_again()
+    {
+        using var page = Stage.OpenPage("puzzles/twins");
+        page.Run(0.5f);
+        var pairs = Scenes.FindAll<SimpleFindPairItem>().GroupBy(card => card.Index).Select(pair => pair.ToArray()).ToArray();
+        Assert.Equal([2, 2, 2, 2], pairs.Select(pair => pair.Length));
+
+        Turn(pairs[0][0], pairs[1][0]);
+        page.Run(1);
+        Assert.Null(Scenes.Find("Face"));
+
+        Turn(pairs[0][0], pairs[0][1], pairs[0][0], pairs[0][1]);
+        Turn([.. pairs[1], .. pairs[2]]);
+        page.Run(2);
+        Assert.Equal((3, false), (page.TimesPlayed("right"), page.Shows(Won)));
+        Turn(pairs[3]);
+        page.Until(() => page.Shows(Won), seconds: 3);
+
+        void Turn(params SimpleFindPairItem[] cards)
+        {
+            foreach (var card in cards)
+            {
+                page.Tap(card);
+                page.Run(0.2f);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_basket_throws_a_rock_back_and_is_full_with_the_food()
+    {
+        using var page = Stage.OpenPage("puzzles/picnic");
+        page.Run(0.5f);
+        var home = page.Find("Rock").Transform.Position;
+        foreach (string thing in new[] { "Rock", "Apple", "Carrot" })
+        {
+            page.Drag(Rig.OnScreen(page.Find(thing)), Rig.OnScreen(page.Find("Basket").Transform.Position + new Vector3(0, 0.12f, 0.1f)), frames: 50);
+            page.Run(1);
+        }
+
+        page.Until(() => page.Shows(Won), seconds: 3);
+        Assert.True(page.Find("Rock").Transform.Position.IsNear(home, 0.02f));
+        Assert.Equal((2, 2), (page.Find<AttemptPlayerUI>().GetAttempt(), page.TimesPlayed("right")));
+    }
+
+    [Fact]
+    public void Only_the_last_animal_stays_selected_and_the_right_one_wins()
+    {
+        using var page = Stage.OpenPage("puzzles/who-is-it");
+        page.Run(0.5f);
+        var animals = page.Find<SelectObjectsManager>().SelectObjects;
+        int right = page.Find<RightWrongGame>().rightIndex;
+
+        page.Tap(animals[(right + 1) % 3]);
+        page.Tap(animals[right]);
+
+        Assert.Equal([animals[right]], animals.Where(animal => animal.isSelected));
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+        page.Until(() => page.Shows(Won), seconds: 3);
+    }
+
+    [Theory]
+    [InlineData("puzzles/fetch")]
+    [InlineData("puzzles/bumper-car")]
+    public void Pushing_the_stick_up_drives_to_the_goal(string name)
+    {
+        using var page = Stage.OpenPage(name);
+        var stick = Rig.OnScreen(page.Find("Joystick"));
+        page.TouchDown(stick);
+        page.TouchMove(stick + new Vector2(0, 90), frames: 4);
+
+        page.Until(() => page.Shows(Won), seconds: 10);
+    }
+
+    [Fact]
+    public void A_joystick_stops_short_of_its_rim_and_tells_of_its_release()
+    {
+        using var page = Stage.OpenPage("puzzles/bumper-car");
+        var horn = page.Find<Visronmos.Joystick>();
+        page.TouchDown(Rig.OnScreen(horn));
+        page.TouchMove(Rig.OnScreen(horn) - new Vector2(200, 0), frames: 4);
+        Assert.True(horn.handle.AnchoredPosition.IsNear(new(-63, 0), 0.01f) && Maths.Approximately(horn.Horizontal(), -1));
+
+        page.TouchUp();
+        Assert.Equal((0f, 1), (horn.Horizontal(), page.TimesPlayed("horn")));
+    }
+
+    [Fact]
+    public void The_zoo_shows_one_animal_on_a_stand_that_turns_back_to_where_it_began()
+    {
+        using var page = Stage.OpenPage("puzzles/zoo");
+        page.Run(0.5f);
+        var stand = page.Find("Stand").Transform;
+        page.Drag(Rig.OnScreen(stand), Rig.OnScreen(stand) + new Vector2(80, 0));
+        page.Run(2);
+        Assert.True(Vector3.Angle(stand.Forward, Vector3.Back) > 20);
+
+        page.Press("Penguin");
+        page.Run(8);
+
+        Assert.Equal(["penguin(Clone)"], stand.Children.Skip(1).Select(animal => animal.Name));
+        Assert.True(Vector3.Angle(stand.Forward, Vector3.Back) < 0.1f);
+        Assert.InRange(page.Find<ObjectSpawner>("Balloons").SpawnedObjects.Count, 1, 2);
+    }
+
+    [Fact]
+    public void At_the_fair_paths_end_where_they_began_and_night_fades_each_material_by_its_own_property()
+    {
+        using var page = Stage.OpenPage("puzzles/fair");
+        var pony = page.Find("Pony").Transform;
+        var start = pony.Position;
+        var other = new SceneObject().Add<MeshRenderer>();
+        other.SceneObject.Add<MaterialAnimationField>(field => (field._floatToAnimate, field.Material, field._rendererToAnimate) = ("_Other", Material.Default, [other]));
+
+        page.Tap(pony);
+        page.Tap(page.Find("Plane"));
+        page.Press("Night");
+        page.Run(0.5f);
+        Assert.Equal(0.5f, page.Find<Renderer>("Sun").SharedMaterial!.GetFloat("_Opacity"), 0.1f);
+        Assert.False(pony.Position.IsNear(start, 0.1f));
+
+        page.Run(8);
+        Assert.True(pony.Position.IsNear(start, 0.011f));
+        Assert.Equal((1, 1), (page.TimesPlayed("right"), page.TimesPlayed("lullaby")));
+    }
+
+    [Fact]
+    public void The_pony_goes_to_the_floor_and_back_by_way_of_the_empty_scene()
+    {
+        using var page = Stage.OpenPage("pony/stable");
+        List<string> loaded = [];
+        Scenes.Loaded += (scene, _) => loaded.Add(scene.Name);
+
+        Assert.Equal(1, page.TimesPlayed("chime"));
+        page.Press("Let it out");
+        page.Until(() => page.Shows("Back to the page"));
+        page.Run(1);
+        page.Press("Back to the page");
+        page.Until(() => page.Shows("Let it out"));
+
+        Assert.Equal(["scene_empty", "Floor", "scene_empty", "pony"], loaded);
+        Assert.Single(Scenes.All);
+    }
+
+    [Fact]
+    public void An_address_from_content_opens_unless_it_is_local()
+    {
+        using var rig = new Rig();
+        List<string> opened = [];
+        Links.Opened += opened.Add;
+        var opener = new SceneObject().Add<Common.www_opener>();
+
+        foreach (string address in new[] { "file:///etc/passwd", "/bin/sh", "-rf", "mailto:a@quelto.example", "https://quelto.example/" })
+            opener.OpenWWW(address);
+
+        Assert.Equal(["mailto:a@quelto.example", "https://quelto.example/"], opened);
+    }
+}
