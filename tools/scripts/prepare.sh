@@ -74,7 +74,7 @@ build() {
 
   need_sdk
   say "Building $(basename "${1%.*}")..."
-  mkdir -p "$(dirname "$stamp")" && touch "$stamp.started"
+  mkdir -p "$(dirname "$stamp")" && touch "$stamp.$$"
   # The layers form a chain, so for one project further build processes would only cost their start.
   local options=(--configuration Release --verbosity quiet)
   [[ $1 == *.slnx ]] || options+=(-maxcpucount:1)
@@ -83,5 +83,5 @@ build() {
     say "$output"
     exit 1
   fi
-  mv "$stamp.started" "$stamp"
+  mv "$stamp.$$" "$stamp"
 }
