@@ -62,6 +62,7 @@ internal sealed class CatalogueSource(Workshop workshop, IReadOnlyList<string> c
                 [.. product.Files.Select(file => new CatalogueFile(file.Group, file.Alias, file.Name, Path.Combine(product.Folder, file.Name))), pageArt]));
         }
 
+        catalogue.Posts.AddRange(PackLayout.Folders(workshop.Layout.NewsFolder).Select(NewsUnit.ReadPacked));
         catalogue.GuiBundles.Add(new("gui", Icons, $"{Icons}.bundle", BundleArchive.Pack(new MemoryFiles(icons))));
         catalogue.GuiBundles.AddRange(PackLayout.Folders(workshop.Layout.GuiFolder).Select(folder =>
             new CatalogueFile("gui", Path.GetFileName(folder), $"{Path.GetFileName(folder)}.bundle", Path.Combine(folder, GuiUnit.FileName))));

@@ -84,6 +84,8 @@ public sealed class ContentPacker(PackLayout layout)
             .. products,
             .. folders.SelectMany(folder => PackLayout.Files(Path.Combine(folder, "posts"), PostUnit.Manifest)
                 .Select(manifest => new PostUnit(workshop, Path.GetDirectoryName(manifest)!, Path.Combine(folder, "posts", "shared")))),
+            .. folders.SelectMany(folder => PackLayout.Files(Path.Combine(folder, "news"), NewsUnit.Manifest))
+                .Select(manifest => new NewsUnit(workshop, Path.GetDirectoryName(manifest)!)),
             .. folders.SelectMany(folder => PackLayout.Folders(Path.Combine(folder, "gui"))).Select(folder => new GuiUnit(workshop, folder)),
             new SamplesUnit(workshop, [.. folders.Select(folder => Path.Combine(folder, "server")).Where(Directory.Exists)]),
         ];
@@ -122,7 +124,7 @@ public sealed class ContentPacker(PackLayout layout)
 
     private void Publish(CatalogueSource source, Catalogue catalogue, List<Unit> units, string edition)
     {
-        var outputs = new[] { layout.ProductsFolder, layout.PostsFolder, layout.GuiFolder }.SelectMany(PackLayout.Folders);
+        var outputs = new[] { layout.ProductsFolder, layout.PostsFolder, layout.NewsFolder, layout.GuiFolder }.SelectMany(PackLayout.Folders);
         foreach (string gone in outputs.Except(units.Select(unit => unit.Output)).ToList())
             Directory.Delete(gone, recursive: true);
 

@@ -34,6 +34,7 @@ public sealed record PackLayout(string Sources, string Output)
 
     internal string PostsFolder => Path.Combine(Server, "posts");
 
+    internal string NewsFolder => Path.Combine(Server, "news");
     internal string GuiFolder => Path.Combine(Output, "gui");
 
     internal string SamplesFolder => Path.Combine(Server, "samples");

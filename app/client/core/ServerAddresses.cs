@@ -8,6 +8,8 @@ namespace Quelto.Client;
 /// </summary>
 public sealed class ServerAddresses(ContentNode[] serverSets)
 {
+    public string HeroFeedServer => Find("HeroFeedServer");
+
     public string LogServer => Find("LogServer");
 
     public string FeedServer => Find("FeedServer");

@@ -65,6 +65,7 @@ public sealed partial class MainScene : ClientDisplay
     protected override void Ready()
     {
         onEmpty += ShowExitDialog;
+        ExpandedHero.SubscriptionToggled += ReportSubscription;
         _manager.onError += ShowDialogMessage;
         _manager.onStartProductLoad += ShowPreloaderScreen;
         ShowHomeScreen(activeQRScaner: false, isFistRun: true);
@@ -73,6 +74,7 @@ public sealed partial class MainScene : ClientDisplay
     protected override void OnDestroyed()
     {
         _manager.OnInitializationEnd -= OnAppManagerInitializationEnd;
+        ExpandedHero.SubscriptionToggled -= ReportSubscription;
         _manager.onError -= ShowDialogMessage;
         _manager.onStartProductLoad -= ShowPreloaderScreen;
     }

@@ -89,6 +89,14 @@ public static class AppStage
             return stage.UntilPost();
         }
 
+        /// <summary>Pushes "samples/NAME", a screen made of components that the application itself does not open.</summary>
+        public Stage ShowSample(string name)
+        {
+            stage.Main.Push(stage.Main.Prepare(Resources.Load<UI.Screen>($"samples/{name}")!));
+            stage.Settle();
+            return stage;
+        }
+
         /// <summary>Steps until the slide is over and the post in view plays.</summary>
         public PostScreen UntilPost()
         {

@@ -53,4 +53,7 @@ public sealed class ExpandedHero(Qel.Store.Data.Product item) : ExpandedItem(ite
             fIsShowInFeed = value;
         }
     }
+
+    /// <summary>Takes over what the server says, without telling it back as a change.</summary>
+    public void AdoptSubscription(bool isSubscribed) => fIsShowInFeed = isSubscribed;
 }
