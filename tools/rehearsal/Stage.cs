@@ -46,6 +46,9 @@ public class Stage : Rig
     /// <summary>The component types that have woken.</summary>
     public HashSet<Type> Woken { get; } = [];
 
+    /// <summary>The logic of each frame so far, without the waits for workers.</summary>
+    public IReadOnlyList<double> FrameMs => _frameMs;
+
     public double MedianFrameMs => _frameMs.Count == 0 ? 0 : _frameMs.Order().ElementAt(_frameMs.Count / 2);
 
     /// <summary>Where the camera is held.</summary>

@@ -11,7 +11,7 @@ public static class DataServer
 {
     private const string Showcase = "2";
 
-    public static string DeviceIdentifier => Qel.Store.Config.DeviceInformationProvider.DeviceIdentifier;
+    public static string DeviceIdentifier => Qel.Store.Config.DeviceInformationProvider!.DeviceIdentifier();
 
     public static string ServAdress => field ??= ServerAddresses.Read().HeroFeedServer + "/";
 

@@ -20,7 +20,7 @@ internal sealed class NewsUnit(Workshop workshop, string folder)
     {
         var news = JsonNode.Parse(File.ReadAllBytes(Path.Combine(output, Manifest)))!;
         var texts = news["texts"]?.AsObject().Select((text, i) =>
-            new CatalogueFile("translations", "texts", $"texts_{text.Key}.json", Encoding.UTF8.GetBytes(text.Value!.ToJsonString()))
+            new CatalogueFile("translations", "texts", $"texts_{text.Key}.json", Encoding.Unicode.GetBytes(text.Value!.ToJsonString()))
             {
                 AppLanguage = i == 0 ? null : text.Key,
             });

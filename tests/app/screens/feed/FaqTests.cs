@@ -1,0 +1,46 @@
+using Qel.Store;
+using Quelto.Interface;
+using Quelto.Interface.Elements;
+using Quelto.Interface.Screens;
+using Quelto.Rehearsal;
+
+namespace Quelto.App.Tests;
+
+public sealed class FaqTests
+{
+    [Theory]
+    [InlineData("Do:<ul><li>a</li><li> b </li></ul>", "Do:0 a1 b1")]
+    [InlineData("<ol><li>a</li><ul><li>b</li></ul></ol>", "a1 b2")]
+    [InlineData("<ul><li>a</li></ul>after<br><br>next", "a1 after2 next0")]
+    public void Lists_indent_their_rows(string answer, string rows) =>
+        Assert.Equal(rows, string.Join(' ', Settings_FaqListScreen.Rows(answer).Select(row => $"{row.Text}{row.Indent}")));
+
+    [Fact]
+    public void An_answer_shows_its_picture_and_keeps_a_text_about_a_gift()
+    {
+        using var app = Stage.OpenApp();
+        var list = app.ShowSample("faq").Find<Settings_FaqListScreen>();
+        list.ShowPanel();
+        Assert.Equal(3, list.questionsPanel.GetAllInChildren<Button>().Count());
+
+        app.Press("How do I bring");
+        app.Until(() => app.Find<AnswerImage>().Require<Image>().Sprite != null);
+        Assert.True(app.Shows("Each page hides a little gift."));
+
+        app.Go("All questions", "Do I need the Internet?");
+        Assert.False(app.Shows("little gift"));
+    }
+
+    [Fact]
+    public void The_legal_text_follows_the_language_and_has_a_default()
+    {
+        using var app = Stage.OpenApp();
+        Assert.True(app.ShowSample("legal").Shows("Your family's privacy"));
+
+        StoreManager.Instance.SelectAppLanguage("ru");
+        app.Find<Settings_LegalInfoScreen>().ShowPanel();
+
+        Assert.True(app.Shows("Конфиденциальность вашей семьи") && !app.Shows("Your family's privacy"));
+        Assert.Equal("Как оживить книгу?", FaqHelper.Instance.AllQuestions[0].QuestionStr);
+    }
+}

@@ -1,0 +1,191 @@
+using Quelto.Feed;
+using Quelto.Interface;
+using Quelto.Rehearsal;
+using Quelto.Scripts.Feed;
+using Quelto.Server;
+
+namespace Quelto.App.Tests;
+
+public sealed class HeroFeedTests
+{
+    private const int Penny = 590;
+
+    [Theory]
+    [InlineData("2.0.5", "1.3.0", true)]
+    [InlineData("1.4.0", "1.10", false)]
+    [InlineData("1.2", "1.2.1", true)]
+    [InlineData("1.2", "soon", false)]
+    public void Versions_are_compared_as_numbers(string own, string needed, bool fits)
+    {
+        using var rig = new Harness.Rig();
+        Application.Version = own;
+
+        Assert.Equal(fits, FeedManager.IsAppVersionFit(needed));
+    }
+
+    [Fact]
+    public void Bad_pages_and_skipped_posts_do_not_stall_the_paging()
+    {
+        using var app = Stage.OpenApp(country: AppStage.Russia);
+        app.AllowErrors("");
+        List<AFeedElementData> delivered = [];
+        var manager = FeedManager.Instance;
+        manager.Initialazation(delivered.Add);
+
+        foreach (var fault in new[] { Fault.Status(500), Fault.Body("<html>"), Fault.Body("{}") })
+            FetchPage(fault);
+        Assert.Equal(0, manager.offset);
+
+        // Too new, of an unknown hero, and without files on the CDN.
+        FetchPage(Fault.Body("""
+            [{"id":7,"hero_id":590,"version":"99"}, {"id":8,"hero_id":1,"version":"1"},
+             {"id":9,"hero_id":590,"version":"1","type_id":1,"likes":0,"liked":false}]
+            """));
+        app.Until(() => app.Errors.Any(error => error.Message.Contains("Failed to download cache")), seconds: 120);
+        Assert.Equal((3, 0), (manager.offset, delivered.Count));
+
+        manager.GetNewPosts(5);
+        manager.GetNewPosts(5);
+        app.Until(() => delivered.Count > 0);
+        app.Run(1);
+        var film = Assert.IsType<FeedElementDataVideo>(Assert.Single(delivered));
+        Assert.Equal((4, "Пенни", 3, 4), (film.Id, film.HeroName, film.Likes, manager.offset));
+
+        void FetchPage(Fault fault)
+        {
+            app.Server.Faults.Add("posts/check", fault, times: 1);
+            manager.GetNewPosts(3);
+            app.Until(() => !manager.isRequestInProcess);
+        }
+    }
+
+    [Fact]
+    public void Reading_the_subscriptions_does_not_turn_them_over_but_a_change_does()
+    {
+        using var app = Stage.OpenApp();
+        var penny = StoreDataProvider.Instance.Heroes[Penny];
+        penny.AdoptSubscription(false);
+
+        Assert.Equal([true, true], [Sync(), Sync()]);
+        penny.IsShowInFeed = false;
+        app.Run(0.5f);
+        Assert.False(Sync());
+
+        bool Sync()
+        {
+            bool isDone = false;
+            FeedManager.Instance.FillHeroSubsFromSrv(() => isDone = true);
+            app.Until(() => isDone);
+            app.Run(0.5f);
+            return penny.IsShowInFeed;
+        }
+    }
+
+    [Fact]
+    public void Swipes_complete_or_spring_back_and_only_the_post_in_view_is_selected()
+    {
+        using var app = Stage.OpenApp();
+        var viewer = OpenViewer(app);
+        var panel = viewer.GetInParent<FeedPanelController>()!;
+        (float From, float To, int Frames, int Lands)[] strokes =
+        [
+            (0.1f, 0.9f, 40, 0), (0.9f, 0.7f, 40, 0), (0.9f, 0.1f, 40, 1), (0.5f, 0.5f, 40, 1), (0.1f, 0.3f, 40, 1), (0.1f, 0.9f, 40, 0),
+        ];
+
+        foreach (var (from, to, frames, lands) in strokes)
+        {
+            app.Drag(Window.Size * new Vector2(from, 0.3f), Window.Size * new Vector2(to, 0.4f), frames);
+            AssertInView(lands);
+        }
+
+        app.TouchDown(Window.Center);
+        app.TouchMove(Window.Center - new Vector2(40, 0));
+        viewer.OnEndDrag(new PointerEvent { Position = Window.Center - new Vector2(80, 0), Delta = new Vector2(-40, 0) });
+        app.TouchUp();
+        AssertInView(1);
+
+        void AssertInView(int index)
+        {
+            app.Run(1.5f);
+            var view = viewer.Items[index].View!;
+            Assert.Equal(index, viewer.currentItemIndex);
+            Assert.Same(view, panel.selectedElement);
+            Assert.Equal(Window.Center.X, Harness.Rig.OnScreen(view).X, tolerance: 1);
+        }
+    }
+
+    [Fact]
+    public void Each_kind_of_post_plays_and_leaving_gives_the_camera_back()
+    {
+        using var app = Stage.OpenApp();
+        var viewer = OpenViewer(app);
+        Assert.NotNull(Camera.Main!.TargetTexture);
+
+        GoOn("Show me");
+        app.Go("Let it fly");
+        Assert.Null(Camera.Main.TargetTexture);
+        app.Drag(Window.Size * new Vector2(0.9f, 0.5f), Window.Size * new Vector2(0.1f, 0.5f));
+        app.Run(1.5f);
+        Assert.Equal(1, viewer.currentItemIndex);
+
+        GoOn("Skip");
+        var music = viewer.Items[2].View!.GetInChildren<AudioSource>()!;
+        Assert.True(music.IsPlaying && app.Shows("Greetings from the seaside!"));
+
+        app.Drag(Window.Size * new Vector2(0.9f, 0.5f), Window.Size * new Vector2(0.1f, 0.5f));
+        app.Run(1.5f);
+        var film = Assert.IsType<FeedElementVideo>(viewer.Items[viewer.currentItemIndex].View);
+        GoOn("PlayFilm");
+        Assert.True(film.videoPlayer.IsPlaying && film.image.Texture != null && !music.IsPlaying);
+
+        app.Back();
+        Assert.Null(Camera.Main.TargetTexture);
+
+        void GoOn(string label)
+        {
+            app.Press(label);
+            app.Run(1.5f);
+        }
+    }
+
+    [Fact]
+    public void A_card_s_picture_returns_to_its_place_however_often_it_is_pressed()
+    {
+        using var app = Stage.OpenApp();
+        app.ShowSample("cards").Until(() => Scenes.Find("Loading panel") != null);
+        app.Until(() => Scenes.Find("Loading panel") == null);
+        var card = app.Find<global::Feed.FeedItem>();
+        var picture = card.expandableObject;
+        var (parent, place, size) = (picture.Parent, picture.Position, picture.Size);
+
+        app.Press(picture);
+        app.Step(10);
+        card.OnExpandButtonPress();
+        app.Run(1.2f);
+        Assert.Equal(750, picture.Size.X, tolerance: 1);
+        app.Press("ShrinkPicture");
+        app.Run(1.2f);
+
+        Assert.True(picture.Parent == parent && Vector3.Distance(place, picture.Position) < 1 && Vector2.Distance(size, picture.Size) < 1);
+        var camera = app.Find<Camera>("ARCamera");
+        Assert.False(camera.Enabled);
+        app.Back();
+        Assert.True(camera.Enabled);
+    }
+
+    /// <summary>Posts are listed as their downloads end, so they are fetched one by one here.</summary>
+    private static FeedItemsViewer OpenViewer(Stage app)
+    {
+        Resources.Load<HeroFeedSample>("samples/hero-feed")!.pageSize = 1;
+        var viewer = app.ShowSample("hero-feed").Find<FeedItemsViewer>();
+        app.Until(() => viewer.Items.Count == 1);
+        for (int count = 2; count <= 4; count++)
+        {
+            FeedManager.Instance.GetNewPosts(1);
+            app.Until(() => viewer.Items.Count == count);
+        }
+
+        app.Run(1);
+        return viewer;
+    }
+}

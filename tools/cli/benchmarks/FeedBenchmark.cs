@@ -1,0 +1,79 @@
+using Quelto.App;
+using Quelto.Packer;
+using Quelto.Rehearsal;
+
+namespace Quelto.Tool;
+
+/// <summary>Steps through the sample feed again and again, on a stage that does not draw.</summary>
+internal sealed class FeedBenchmark : Benchmark
+{
+    private const int Few = 20, Many = 200;
+
+    public override string Group => "app";
+
+    public override IEnumerable<Figure> Run()
+    {
+        using var app = Stage.OpenApp();
+        PackLayout.Default.Posts.SelectMany(post => post.NormalErrors).ToList().ForEach(app.AllowErrors);
+        List<double> firstPass = [], later = [];
+        HashSet<int> seen = [];
+        (double Heap, double Process) early = default;
+        for (int shown = 1; shown <= Many; shown++)
+        {
+            if (app.Screen is PostScreen { nextButton.SceneObject.IsActive: true } screen)
+            {
+                int known = seen.Count;
+                double longest = StepOn(app, screen);
+                seen.UnionWith(Scenes.FindAll<PostScreen>().Select(post => post.Post?.Id ?? 0));
+                (seen.Count > known ? firstPass : later).Add(longest);
+            }
+            else
+            {
+                Reopen(app);
+            }
+
+            if (shown == Few)
+                early = Memory();
+        }
+
+        var late = Memory();
+        return
+        [
+            new("Stepping to the next post: the longest frame of the median step", Median(later), "ms"),
+            new("Stepping to the next post: the longest frame of all", later.Max(), "ms", AtMost: 16),
+            new("The same when a post is met for the first time, with compiling", firstPass.Max(), "ms", AtMost: 16),
+            new($"Managed memory after {Many} posts against {Few}", late.Heap / early.Heap, "x", AtMost: 1.1),
+            new($"The process's memory after {Many} posts against {Few}", late.Process / early.Process, "x", AtMost: 1.1),
+        ];
+    }
+
+    /// <returns>The longest frame from the press until the post after the next has been prepared in its turn.</returns>
+    private static double StepOn(Stage app, PostScreen screen)
+    {
+        int start = app.FrameMs.Count;
+        app.Press(screen.nextButton);
+        UntilPrepared(app);
+        return app.FrameMs.Skip(start).Max();
+    }
+
+    private static void Reopen(Stage app)
+    {
+        if (app.Screen is PostScreen)
+            app.Back();
+        app.Main.OpenGeneralFeed();
+        UntilPrepared(app);
+    }
+
+    private static void UntilPrepared(Stage app)
+    {
+        app.UntilPost();
+        app.Until(() => Scenes.FindAll<PostScreen>().All(screen => screen.Post != null));
+        app.Step(10);
+    }
+
+    private static (double Heap, double Process) Memory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return (GC.GetTotalMemory(forceFullCollection: true), Environment.WorkingSet);
+    }
+}
