@@ -119,10 +119,26 @@ public sealed partial class FeedService
         var file = entity.bundles.platform[0];
         var description = new Bundle(file.file_id, BundleSchema.FeedPost, file.name,
             file.is_main, file.is_lazy_load, file.version, file.size, file.md5sum, file.url);
-        context.Service<BundleService>().Load(description, OnLoaded, onFailure, onProgress);
+        context.Service<BundleService>().Load(description, LoadStage, onFailure, onProgress);
+
+        // Its pictures and sounds are decoded on a worker, since another post is playing meanwhile.
+        void LoadStage(Engine.Bundle bundle)
+        {
+            var load = bundle.LoadAsync("Stage", typeof(SceneObject));
+            if (load.IsDone)
+                OnLoaded(bundle);
+            else
+                load.Completed += () => OnLoaded(bundle);
+        }
 
         void OnLoaded(Engine.Bundle bundle)
         {
+            if (!context.Host.IsAlive)
+            {
+                bundle.Unload();
+                return;
+            }
+
             try
             {
                 post.SetBundle(bundle);

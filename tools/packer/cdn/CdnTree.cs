@@ -133,6 +133,14 @@ public sealed class CdnTree
             foreach (var file in post.Files)
                 Add(description, file, FolderOf(file.Group), folder, file.Name);
 
+            // By its name alone the store would also take the group's files for bundles.
+            description["translations"]?["parameters"] = new JsonObject
+            {
+                ["cdn_platform_folder"] = "any",
+                ["request_by_default"] = true,
+                ["contains_translations"] = true,
+                ["contains_bundles"] = false,
+            };
             Publish($"{folder}/cache_description.data", description);
         }
     }

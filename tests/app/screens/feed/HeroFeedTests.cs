@@ -36,10 +36,11 @@ public sealed class HeroFeedTests
             FetchPage(fault);
         Assert.Equal(0, manager.offset);
 
-        // Too new, of an unknown hero, and without files on the CDN.
+        // Too new, of an unknown hero, and with damaged files on the CDN.
+        app.Server.Faults.Add("penny/1/cache_description", Fault.Body("junk"));
         FetchPage(Fault.Body("""
             [{"id":7,"hero_id":590,"version":"99"}, {"id":8,"hero_id":1,"version":"1"},
-             {"id":9,"hero_id":590,"version":"1","type_id":1,"likes":0,"liked":false}]
+             {"id":1,"hero_id":590,"version":"1","type_id":1,"likes":0,"liked":false}]
             """));
         app.Until(() => app.Errors.Any(error => error.Message.Contains("Failed to download cache")), seconds: 120);
         Assert.Equal((3, 0), (manager.offset, delivered.Count));
@@ -152,8 +153,8 @@ public sealed class HeroFeedTests
     public void A_card_s_picture_returns_to_its_place_however_often_it_is_pressed()
     {
         using var app = Stage.OpenApp();
-        app.ShowSample("cards").Until(() => Scenes.Find("Loading panel") != null);
-        app.Until(() => Scenes.Find("Loading panel") == null);
+        app.ShowSample("cards").Until(() => IsLoading());
+        app.Until(() => !IsLoading());
         var card = app.Find<global::Feed.FeedItem>();
         var picture = card.expandableObject;
         var (parent, place, size) = (picture.Parent, picture.Position, picture.Size);
@@ -171,6 +172,8 @@ public sealed class HeroFeedTests
         Assert.False(camera.Enabled);
         app.Back();
         Assert.True(camera.Enabled);
+
+        static bool IsLoading() => Scenes.Objects().Any(shown => shown.Name.StartsWith("Loading panel"));
     }
 
     /// <summary>Posts are listed as their downloads end, so they are fetched one by one here.</summary>
