@@ -36,13 +36,13 @@ public sealed class HeroFeedTests
             FetchPage(fault);
         Assert.Equal(0, manager.offset);
 
-        // Too new, of an unknown hero, and with damaged files on the CDN.
-        app.Server.Faults.Add("penny/1/cache_description", Fault.Body("junk"));
+        // Too new, of an unknown hero, and without files on the CDN.
+        app.Server.Faults.Add("penny/1/cache_description", Fault.Status(404));
         FetchPage(Fault.Body("""
             [{"id":7,"hero_id":590,"version":"99"}, {"id":8,"hero_id":1,"version":"1"},
              {"id":1,"hero_id":590,"version":"1","type_id":1,"likes":0,"liked":false}]
             """));
-        app.Until(() => app.Errors.Any(error => error.Message.Contains("Failed to download cache")), seconds: 120);
+        app.Until(() => app.Logged.Any(entry => entry.Message.Contains("Failed to download cache")), seconds: 120);
         Assert.Equal((3, 0), (manager.offset, delivered.Count));
 
         manager.GetNewPosts(5);
