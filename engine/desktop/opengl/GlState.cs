@@ -50,7 +50,7 @@ internal sealed class GlState(GL gl)
         if (_stencil != (stencil, stencilDepth))
         {
             Switch(EnableCap.StencilTest, stencil != StencilMode.None);
-            gl.StencilFunc(StencilFunction.Equal, stencilDepth, 0xff);
+            gl.StencilFunc(stencil == StencilMode.TestOutside ? StencilFunction.Notequal : StencilFunction.Equal, stencilDepth, 0xff);
             StencilOp change = stencil == StencilMode.Push ? StencilOp.Incr : stencil == StencilMode.Pop ? StencilOp.Decr : StencilOp.Keep;
             gl.StencilOp(StencilOp.Keep, change, change);
         }

@@ -2,9 +2,9 @@ namespace Quelto.Engine;
 
 /// <summary>
 /// A draw's part in masking. All three touch only pixels inside <see cref="DrawCall.StencilDepth"/> masks; Push adds the
-/// shape's opaque pixels as one more mask, Pop takes that mask away again, and neither shows.
+/// shape's opaque pixels as one more mask, Pop takes that mask away again, and neither shows. TestOutside draws where Test would not.
 /// </summary>
-public enum StencilMode { None, Test, Push, Pop }
+public enum StencilMode { None, Test, TestOutside, Push, Pop }
 
 /// <summary>One run of a mesh's indices in one material.</summary>
 public struct DrawCall(Mesh mesh, Material material, Matrix4x4 matrix)

@@ -20,6 +20,9 @@ public abstract class Graphic : Widget
         set => Color = Color with { A = value };
     }
 
+    /// <summary>Whether a mask above cuts its shape out of this graphic, instead of cutting the graphic to its shape.</summary>
+    public virtual bool ShowsOutsideMask => false;
+
     /// <summary>The widget whose hovered, pressed and disabled states tint this graphic.</summary>
     internal Selectable? TintedBy { get; set; }
 

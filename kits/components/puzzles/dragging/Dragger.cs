@@ -18,7 +18,8 @@ public sealed class Dragger : Behaviour
     public SceneEvent OnEndDragging = new();
     public SceneEvent OnEndPlacing = new();
 
-    private Camera camera = null!;
+    /// <summary>The main camera, unless the scene has one of its own.</summary>
+    [Serialized] private Camera camera = null!;
     private Body rigidbody = null!;
     private BodySettings _settings = null!;
     private RayHit hit;
@@ -28,7 +29,7 @@ public sealed class Dragger : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (Camera.Main is not { } main || Get<Body>() is not { } body || Get<Collider>() is not { } collider)
+        if ((camera.IfAlive ?? Camera.Main) is not { } main || Get<Body>() is not { } body || Get<Collider>() is not { } collider)
         {
             Log.Error("Dragger needs a body, a collider and a main camera.", this);
             Enabled = false;
