@@ -1,0 +1,19 @@
+namespace sdk_feed.Games.UniversalClicker;
+
+/// <summary>One kind of item to press: its look, its worth, its sound and how it goes.</summary>
+public sealed class ObjectVariant
+{
+    /// <summary>The index of its sound, unless that is drawn from <see cref="soundIndexes"/>.</summary>
+    public int id;
+    public bool isWorth;
+    public Sprite? sprite;
+    public Color color = Color.White;
+    public bool useSpriteNativeColor;
+    public SceneObject? fxTemplate;
+    public bool coloredFx;
+    public float fxLifetime;
+    public bool instantiateOnBackground;
+    public SceneEvent onDestroyEvent = new();
+    public bool playRandomSound;
+    public List<int> soundIndexes = [];
+}
