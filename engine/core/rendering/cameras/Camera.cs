@@ -3,6 +3,8 @@ namespace Quelto.Engine;
 /// <summary>What a camera wipes before it draws.</summary>
 public enum CameraClear { Color, Depth, Nothing }
 
+public enum DepthTextureMode { None, Depth }
+
 /// <summary>Looks along its z axis and draws what it sees on the screen or into a texture.</summary>
 public sealed partial class Camera : Behaviour
 {
@@ -35,6 +37,12 @@ public sealed partial class Camera : Behaviour
 
     /// <summary>Draws the background in place of a plain copy, and then chooses the visible part itself.</summary>
     public Material? BackgroundMaterial;
+
+    /// <summary>Whether <see cref="DepthTexture"/> is drawn before each picture.</summary>
+    public DepthTextureMode DepthTextureMode;
+
+    /// <summary>How far away things are, for a material to use: the grey d / (1 + d) for a distance d, and white where there is nothing.</summary>
+    public RenderTexture? DepthTexture { get; internal set; }
 
     private float _fieldOfView = 60;
     private float? _aspect;

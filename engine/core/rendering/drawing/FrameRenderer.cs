@@ -86,6 +86,9 @@ internal static class FrameRenderer
 
     private static void DrawCamera(IGraphicsDevice device, Camera camera, RenderTexture target, Shader? replacement)
     {
+        if (replacement is null && camera.DepthTextureMode == DepthTextureMode.Depth)
+            DrawDepths(device, camera, target);
+
         (Camera? outerCamera, RenderPass? outerPass) = (Camera.Current, _cameraPass);
         Camera.Current = camera;
         DrawList list = Collect(camera);
@@ -95,7 +98,9 @@ internal static class FrameRenderer
 
         var pass = new RenderPass(target, camera.PixelRectIn(target.Size), camera.WorldToCamera, camera.Projection) { Lights = Lights };
         device.Begin(pass);
-        if (camera.Clear != CameraClear.Nothing)
+        if (target == camera.DepthTexture)
+            device.Clear(Color.White, depth: true);
+        else if (camera.Clear != CameraClear.Nothing)
             device.Clear(camera.Clear == CameraClear.Color ? camera.BackgroundColor : null, depth: true);
         if (replacement is null)
             DrawBackground(device, camera, pass);
@@ -121,6 +126,17 @@ internal static class FrameRenderer
         Recycle(list);
         (Camera.Current, _cameraPass) = (outerCamera, outerPass);
         ResumePass();
+    }
+
+    private static void DrawDepths(IGraphicsDevice device, Camera camera, RenderTexture target)
+    {
+        if (camera.DepthTexture is not { } depths || depths.Size != target.Size)
+        {
+            camera.DepthTexture?.DestroyNow();
+            camera.DepthTexture = depths = new RenderTexture(target.Width, target.Height) { Name = "Depths" };
+        }
+
+        DrawCamera(device, camera, depths, Shader.Find("Quelto/Distance"));
     }
 
     private static Material Replace(Material original, Shader shader)
