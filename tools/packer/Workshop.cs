@@ -58,9 +58,12 @@ internal sealed class Workshop(PackLayout layout)
     public ContentNode ReadManifest(string file, params string[] keys)
     {
         var node = ReadJson(file);
-        Report(node.Members.Where(member => !keys.Contains(member.Key)).Select(member => ContentMistake.Unknown(member.Value.Place, "key", member.Key, keys)));
+        ReportUnknownKeys(node, keys);
         return node;
     }
+
+    public void ReportUnknownKeys(ContentNode? node, string[] keys) => Report((node?.Members ?? [])
+        .Where(member => !keys.Contains(member.Key)).Select(member => ContentMistake.Unknown(member.Value.Place, "key", member.Key, keys)));
 
     /// <param name="recipe">Everything that the result depends on.</param>
     public IReadOnlyList<BakedFile> Bake(string[] recipe, Func<IReadOnlyList<BakedFile>> make) =>

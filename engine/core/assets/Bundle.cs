@@ -176,5 +176,7 @@ public sealed class Bundle
 
     private AssetSource? SceneNamed(string name) => SceneSources.FirstOrDefault(source => source.Name == name || source.Key == name || source.Path == name);
 
-    private IEnumerable<AssetSource> Named(string name) => _byPath[name.Replace('\\', '/')].Concat(_byName[name]);
+    // A name may keep its "@": that is how a data file which code reads gets the packer to bake or bring what it names.
+    private IEnumerable<AssetSource> Named(string name) =>
+        _byPath[name.TrimStart('@').Replace('\\', '/')].Concat(_byName[name.TrimStart('@')]);
 }

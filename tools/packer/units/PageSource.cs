@@ -7,9 +7,11 @@ using Quelto.Vision;
 namespace Quelto.Packer;
 
 /// <summary>"pages/NAME/page.json": what is printed on a page, and the object that stands for it in the book's scene.</summary>
-internal sealed class PageSource(Studio studio, string folder, string product)
+/// <param name="everyPage">What the product says for all its pages.</param>
+internal sealed class PageSource(Studio studio, string folder, string product, ContentNode? everyPage)
 {
     public const string Manifest = "page.json";
+    public static readonly string[] SharedKeys = ["theme", "trackable", "settings", "bundles"];
 
     private const string Model = "model", DefaultTrackable = "Qel.AR.Trackable";
 
@@ -39,7 +41,7 @@ internal sealed class PageSource(Studio studio, string folder, string product)
 
     private string? Figure => Node["figure"]?.Text.TrimStart('@');
 
-    private string? Theme => Node["theme"]?.Text;
+    private string? Theme => (Node["theme"] ?? everyPage?["theme"])?.Text;
 
     // From the name, so that adding a page leaves the printed ones valid.
     private int Seed => Convert.ToInt32(Fingerprint.Of(product, Name)[..7], 16);
@@ -65,20 +67,26 @@ internal sealed class PageSource(Studio studio, string folder, string product)
     /// <summary>The page's object, as one line of a scene file.</summary>
     public byte[] SceneEntry()
     {
+        var bundles = (everyPage?["bundles"]?.OneOrMany ?? []).Select(alias => (JsonNode)alias.Text);
+
         // A page's buttons go with its figures, or they would lie over those of the next page until this one times out.
         var trackable = new JsonObject
         {
-            ["BundleAliases"] = new JsonArray(Name),
+            ["BundleAliases"] = new JsonArray([Name, .. bundles]),
             ["VisibilityControl"] = new JsonObject { ["ComponentTypeNames"] = new JsonArray(nameof(Renderer), nameof(Collider), nameof(Canvas)) },
         };
         if (File.Exists(Path.Combine(folder, $"{Model}.template.json")))
             trackable["PrefabName"] = Model;
 
+        // The product's settings are members of the product's trackable, and mean nothing to another.
+        if (Node["trackable"] is null)
+            trackable.Overlay(everyPage?["settings"]);
+
         var entry = new JsonObject
         {
             ["extends"] = $"@ar/{Tracker.ToString().ToLowerInvariant()}",
             ["name"] = Name,
-            [Node["trackable"]?.Text ?? DefaultTrackable] = trackable.Overlay(Node["settings"]),
+            [(Node["trackable"] ?? everyPage?["trackable"])?.Text ?? DefaultTrackable] = trackable.Overlay(Node["settings"]),
         };
         if (HasTarget)
             entry["target"] = Name;

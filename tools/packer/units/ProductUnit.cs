@@ -16,7 +16,7 @@ internal sealed class ProductUnit : Unit
 
     private const string SceneEnding = ".scene.json", DefaultScene = """[{ "extends": "@ar/book" }]""";
 
-    private static readonly string[] PackerKeys = ["id", "type", "directory", "cover", "groups"];
+    private static readonly string[] PackerKeys = ["id", "type", "directory", "cover", "groups", "page"];
 
     private readonly string _folder;
     private readonly ContentNode _manifest;
@@ -47,11 +47,13 @@ internal sealed class ProductUnit : Unit
     {
         var studio = new Studio(Workshop, Shared);
         var shared = new DraftBundle(studio).AddFolder(Shared);
+        ContentNode? everyPage = _manifest["page"];
+        Workshop.ReportUnknownKeys(everyPage, PageSource.SharedKeys);
         List<PageSource> pages = [];
         foreach (string folder in PackLayout.Folders(Path.Combine(_folder, "pages")))
         {
             if (File.Exists(Path.Combine(folder, PageSource.Manifest)))
-                Workshop.Attempt(Place, () => pages.Add(new PageSource(new Studio(Workshop, folder, Shared), folder, Name)));
+                Workshop.Attempt(Place, () => pages.Add(new PageSource(new Studio(Workshop, folder, Shared), folder, Name, everyPage)));
             else if (PackLayout.Files(folder).Length > 0)
                 Workshop.Report(new ContentPlace(Workshop.Layout.Describe(folder)), $"A page needs a {PageSource.Manifest}.");
         }
@@ -139,6 +141,9 @@ internal sealed class ProductUnit : Unit
             sources.TryAdd(MainScene, null);
 
         Workshop.Report(pages.Where(page => !sources.ContainsKey(page.Packed.Scene)).Select(page => ContentMistake.Unknown(page.Node.Place, "scene", page.Packed.Scene, sources.Keys)));
+        foreach (var page in pages.Where(page => sources.ContainsKey(page.Name)))
+            Workshop.Report(page.Node.Place, $"A scene is called \"{page.Name}\" too, and the store keeps only one file of each name.");
+
         foreach (var (alias, file) in sources)
         {
             string origin = Workshop.Layout.Describe(file ?? Path.Combine(_folder, "scenes", alias + SceneEnding));
