@@ -1,0 +1,31 @@
+using Qel.Tracking;
+
+namespace FARNOK.Books.Fonodul;
+
+/// <summary>The black hole's page, which bends the whole picture while it is there.</summary>
+public sealed class VQBlackHole : ScriptedPage, ITrackableListener_ShowHide
+{
+    [Serialized] private ReplaceMaterialEffect? _ieEffect = null;
+
+    public void OnModelShown(ITrackable sender) => ImageEffectController(true);
+
+    public void OnModelHidden(ITrackable sender)
+    {
+    }
+
+    public override void ATrackable_OnShown()
+    {
+        base.ATrackable_OnShown();
+        ImageEffectController(true);
+    }
+
+    public void ATrackable_OnShownBackSoon() => ImageEffectController(true);
+
+    public override void ATrackable_OnLostTooLong()
+    {
+        base.ATrackable_OnLostTooLong();
+        ImageEffectController(false);
+    }
+
+    public void ImageEffectController(bool val) => _ieEffect.IfAlive?.Switch(val);
+}

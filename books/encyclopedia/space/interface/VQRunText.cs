@@ -1,0 +1,116 @@
+using Qel;
+
+namespace FARNOK.Books.Fonodul;
+
+/// <summary>
+/// The ticker. A text enters from the right; a "single" one stops in the middle, a "loop" comes round again, and a "multi" one
+/// runs out while the next follows on the other line. A line at x = 0 is just right of the strip.
+/// </summary>
+public sealed class VQRunText : Behaviour
+{
+    public SceneObject textCase = null!;
+    public Text firstRunText = null!;
+    public Text secondRunText = null!;
+    public Image textBackground = null!;
+
+    private bool _setFirstText;
+    private string _textType = "";
+    private float _speedText;
+    private float _speedMult = 1;
+    private Text? _currText;
+
+    protected override void OnActivated() => VQObjects.vqRunText = this;
+
+    public Text? CurrentText() => _currText;
+
+    public void SetSpeedMult(float f) => _speedMult = f;
+
+    public void SetSpeedText(float speed) => _speedText = speed;
+
+    public void SetRunText(string text, string type, float speed)
+    {
+        if (type != "multi")
+            ResetText();
+
+        StopAllRoutines();
+        (_textType, _speedText) = (type, speed);
+        (_currText, Text other) = _setFirstText ? (secondRunText, firstRunText) : (firstRunText, secondRunText);
+        _setFirstText = type == "multi" && !_setFirstText;
+        _currText.Value = text;
+        StartRoutine(MoveCurrentText(_currText));
+        if (PositionOf(other) != 0)
+            StartRoutine(MovePreviousText(other));
+    }
+
+    public void ResetText()
+    {
+        StopAllRoutines();
+        _setFirstText = false;
+        firstRunText.Value = secondRunText.Value = "";
+        Place(firstRunText, 0);
+        Place(secondRunText, 0);
+    }
+
+    public void ResetRunText()
+    {
+        ResetText();
+        textCase.SetActive(false);
+    }
+
+    internal void ShowSceneHelp(int index)
+    {
+        if (SceneScript.Root.Flag("UseSceneHelp"))
+            ShowHint("SceneHelp", index);
+    }
+
+    internal void ShowHint(string listKey, int index)
+    {
+        if (SceneScript.Root.Member(listKey).Item(index) is not { } hint)
+        {
+            Log.Error($"VQRunText: the script's \"{listKey}\" has no text {index}.", this);
+            return;
+        }
+
+        textCase.SetActive(true);
+        SetRunText(hint.Text("text"), "loop", hint.Number("text_speed_mult"));
+    }
+
+    private static float PositionOf(Text line) => line.RectTransform.AnchoredPosition.X;
+
+    private static void Place(Text line, float x) =>
+        line.RectTransform.AnchoredPosition = line.RectTransform.AnchoredPosition with { X = x };
+
+    private IEnumerator MoveCurrentText(Text line)
+    {
+        do
+        {
+            Place(line, 0);
+
+            // The first wait lets the layout measure the new text.
+            yield return null;
+            while (!MoveText(line, _textType == "single" ? OutOfSight(line) / 2 : OutOfSight(line)))
+                yield return null;
+
+            yield return null;
+        }
+        while (_textType == "loop");
+    }
+
+    private IEnumerator MovePreviousText(Text line)
+    {
+        while (!MoveText(line, OutOfSight(line)))
+            yield return null;
+
+        Place(line, 0);
+    }
+
+    private float OutOfSight(Text line) => -textBackground.RectTransform.Rect.Width - line.RectTransform.Rect.Width;
+
+    /// <returns>Whether the line has arrived.</returns>
+    private bool MoveText(Text line, float endPos)
+    {
+        float x = MathF.Max(endPos, PositionOf(line) - _speedMult * _speedText * Time.SmoothDelta);
+        Place(line, x);
+        return x == endPos;
+    }
+}

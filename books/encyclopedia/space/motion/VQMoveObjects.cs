@@ -1,0 +1,46 @@
+using Qel;
+
+namespace FARNOK.Books.Fonodul;
+
+/// <summary>One frame of a scene's scripted motion: travel along orbits, and turning.</summary>
+public static class VQMoveObjects
+{
+    private static Transform[] _objects = [];
+    private static float _scale;
+
+    public static JSON.ANode? jsonMove { get; private set; }
+
+    internal static Dictionary<string, Vector3[]> Orbits { get; } = [];
+
+    public static void SetObjects(Transform[] objects, JSON.ANode? json, float scale) =>
+        (_objects, jsonMove, _scale) = (objects, json, scale);
+
+    public static void MoveObjects()
+    {
+        foreach (Transform body in _objects)
+        {
+            if (!body.IsAlive || SceneScript.OwnEntry(jsonMove, body.Name) is not { } entry)
+                continue;
+
+            if (entry.Flag("MoveOnOrbit") && Orbits.TryGetValue(body.Name, out var points))
+                Travel(body, entry, points);
+
+            if (entry.Flag("Rotate"))
+                body.Rotate(Vector3.Up, Time.Delta * entry.Number("RotateSpeed"));
+        }
+    }
+
+    private static void Travel(Transform body, JSON.ANode entry, Vector3[] points)
+    {
+        JSON.ANode orbit = entry["Orbit"];
+        int index = VQSetObjectOrbit.StartPoint(orbit, points);
+        Vector3 goal = points[index];
+        bool hasArrived = body.Position.IsNear(goal);
+        if (hasArrived)
+            orbit["startPoint"] = new JSON.Data(index + 1);
+
+        body.Position = Vector3.MoveTowards(body.Position, goal, Time.Delta * entry.Number("MoveSpeed") * _scale);
+        if (entry.Flag("LookAt") && !body.Position.IsNear(goal))
+            body.LookAt(goal);
+    }
+}

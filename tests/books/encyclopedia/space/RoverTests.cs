@@ -1,0 +1,93 @@
+using FARNOK.Books.Fonodul;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.Encyclopedia.Tests;
+
+public class RoverTests
+{
+    [Fact]
+    public void Steering_to_every_mineral_wins_medals_and_opens_the_next_level()
+    {
+        using var page = StartRun();
+        var rover = page.Find<Car>();
+        page.LookAway(1);
+        Vector2 stick = Rig.OnScreen(page.Find("Stick"));
+
+        page.TouchDown(stick);
+        page.Until(() => page.Shows("Drive again"), seconds: 59, eachFrame: () => page.TouchMove(stick + 100 * Steer(rover)));
+        page.TouchUp();
+
+        Assert.Equal((3, 1), (page.TimesPlayed("coin"), page.TimesPlayed("win")));
+        Assert.True(page.Shows("🏅"));
+        page.Press("Harder");
+        page.Press("Drive!");
+        Assert.True(page.Shows("0/5"));
+    }
+
+    [Fact]
+    public void Time_running_out_behind_the_question_loses_and_leaves_the_menu_usable()
+    {
+        using var page = StartRun();
+        page.Switch("MarsButton");
+        page.Until(() => page.Shows("--:--:---"), seconds: 61);
+        page.Run(1.5f);
+        Assert.Equal((4, 1), (page.TimesPlayed("beep"), page.TimesPlayed("lose")));
+
+        page.Press("Drive!");
+        Assert.Equal(3, Scenes.FindAll<VQMarsMineral>().Length);
+    }
+
+    [Fact]
+    public void No_keeps_the_run_going_and_yes_flies_back_to_the_planet()
+    {
+        using var page = StartRun();
+        page.Switch("MarsButton");
+        page.Press("No");
+        Assert.True(page.Shows("0/3") && VQObjects.backSound!.Mute);
+
+        page.Switch("MarsButton");
+        page.Press("Yes");
+        page.UntilOffered("HelperButton");
+        Assert.True(VQSceneState.isMoving && VQObjects.sceneCenter!.SceneObject.IsActive && !VQObjects.backSound!.Mute);
+        Assert.Equal(0.3f, VQObjects.sceneCenter.WorldScale.X, 0.001f);
+        Assert.Empty(Scenes.FindAll<VQMarsMineral>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Ground_without_the_tag_gives_an_error_and_no_run()
+    {
+        using var page = Land();
+        page.Find("Ground").Tag = SceneObject.Untagged;
+        page.Press("Drive!");
+        page.ExpectError("mars_spawn");
+        Assert.True(page.Shows("Drive!"));
+    }
+
+    private static Stage Land()
+    {
+        var page = Stage.OpenPage("space/mars");
+        page.Switch("MarsButton");
+        page.Until(() => page.Shows("Real rovers"));
+        page.Press("Next");
+        page.Press("Next");
+        return page;
+    }
+
+    private static Stage StartRun()
+    {
+        Stage page = Land();
+        page.Press("Drive!");
+        return page;
+    }
+
+    /// <summary>Towards the nearest mineral, and backwards while that lies inside the turning circle.</summary>
+    private static Vector2 Steer(Car rover)
+    {
+        Vector3 goal = Scenes.FindAll<VQMarsMineral>().Where(mineral => mineral.Require<SphereCollider>().Enabled)
+            .Select(mineral => rover.Transform.InverseTransformPoint(mineral.Transform.Position))
+            .OrderBy(place => place.Length()).FirstOrDefault(Vector3.Forward);
+        float turn = Maths.Clamp(MathF.Atan2(goal.X, goal.Z) * 3, -1, 1);
+        return MathF.Abs(turn) == 1 && goal.Length() < 0.16f ? new Vector2(-turn, -0.5f) : new Vector2(turn, 0.4f);
+    }
+}

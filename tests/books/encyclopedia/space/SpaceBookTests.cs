@@ -1,0 +1,245 @@
+using FARNOK.Books.Fonodul;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.Encyclopedia.Tests;
+
+public class SpaceBookTests
+{
+    [Fact]
+    public void After_the_rocket_the_planets_keep_to_their_orbits_and_aiming_names_them()
+    {
+        using var page = Stage.OpenPage("space/sun");
+        Assert.False(VQSceneState.isLoaded);
+        page.Until(() => VQSceneState.isLoaded);
+        Transform sun = VQObjects.sceneCenter!;
+        Transform mercury = page.Find("Mercury").Transform;
+
+        float turned = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            Vector3 before = mercury.Position - sun.Position;
+            page.Step(6);
+            turned += Vector3.Angle(before, mercury.Position - sun.Position);
+            Assert.Equal(0.42f * 0.28f, Vector3.Distance(mercury.Position, sun.Position), 0.002f);
+        }
+
+        Assert.InRange(turned, 361, 560);
+        page.AimAt(sun.Position);
+        Assert.True(page.Shows("THE SUN"));
+        page.AimAt(new Vector3(0.3f, 0, 0.45f));
+        Assert.False(page.Shows("THE SUN"));
+        page.Switch("EarthPositionButton");
+        Assert.True(page.Find("VQShowPlace").Transform.Children[0].SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void The_guide_reads_every_text_over_lowered_music_and_leaves()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        AudioSource music = VQObjects.backSound!;
+        page.Switch("HelperButton");
+        page.Until(() => page.Shows("Most of it is covered by water."));
+        Assert.Equal(0.1f, music.Volume);
+        Assert.True(page.Find<VQHelper>().helperSpeak.IsPlaying);
+
+        page.UntilOffered("MapButton");
+        Assert.Equal(3, page.Find<VQHelper>().textCount);
+        Assert.Equal(1, music.Volume);
+        Assert.False(page.Find<Toggle>("HelperButton").IsOn);
+    }
+
+    [Fact]
+    public void The_map_and_the_layers_open_in_turn_and_give_the_planet_back()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        page.Switch("MapButton");
+        page.UntilOffered("MapButton");
+        Assert.True(VQSceneState.showInfo);
+        Assert.False(page.Find<Toggle>("LayersButton").Interactable);
+        page.Switch("MapButton");
+
+        page.Switch("LayersButton");
+        page.Until(() => VQSceneState.isLayers);
+        page.AimAt(page.Find("Core").Transform.Position);
+        page.Run(1);
+        Assert.True(page.Shows("iron and nickel"));
+        Assert.Equal(2, page.Find<MeshRenderer>("Core").MaterialCount);
+
+        page.Switch("LayersButton");
+        page.UntilOffered("MapButton");
+        Transform earth = VQObjects.sceneCenter!;
+        Quaternion before = earth.Rotation;
+        page.Run(1);
+        Assert.True(earth.SceneObject.IsActive);
+        Assert.Equal(15, Quaternion.Angle(before, earth.Rotation), 1f);
+    }
+
+    [Fact]
+    public void A_tapped_moon_takes_the_planets_place_and_a_second_tap_on_the_way_is_ignored()
+    {
+        using var page = Stage.OpenPage("space/mars");
+        page.Switch("SatelliteButton");
+        page.UntilOffered("SatelliteButton");
+        SceneObject phobos = page.Find("Phobos");
+        Vector3 home = phobos.Transform.Position;
+        page.Tap(phobos);
+        page.Tap(page.Find("Deimos"));
+
+        page.Switch("HelperButton");
+        page.Until(() => page.Shows("Phobos goes round Mars"));
+        Assert.True(phobos.Transform.Position.IsNear(VQObjects.sceneCenter!.Position, 0.001f));
+
+        page.Switch("SatelliteBack");
+        page.Switch("SatelliteButton");
+        Assert.True(phobos.Transform.Position.IsNear(home, 0.001f));
+        Assert.Equal("Mars", VQObjects.currentObject);
+        page.UntilOffered("MarsButton");
+    }
+
+    [Fact]
+    public void A_dragged_planet_coasts_and_then_turns_by_itself_again()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        Transform earth = VQObjects.sceneCenter!;
+        bool Turns() => VQObjects.sceneJson!["Earth"]["Rotate"].AsBool;
+        float before = earth.EulerAngles.Y;
+
+        page.TouchDown(Rig.OnScreen(earth.Position));
+        page.TouchMove(Rig.OnScreen(earth.Position) - new Vector2(60, 0), frames: 6);
+        Assert.Equal(30, Maths.DeltaAngle(before, earth.EulerAngles.Y), 2f);
+        Assert.False(Turns());
+        page.TouchUp();
+        page.Until(Turns, seconds: 2);
+    }
+
+    [Fact]
+    public void A_planet_is_visited_and_left_by_taps_and_its_camera_outlives_the_page()
+    {
+        using var page = Stage.OpenPage("space/giants");
+        var visitor = page.Find<Camera>("PlanetCamera");
+        page.Step(2);
+        page.Tap(page.Find("Saturn"));
+        page.Step(2);
+        Assert.True(visitor.Enabled && page.Shows("SATURN"));
+        page.Tap(Window.Center);
+        Assert.False(visitor.Enabled);
+
+        page.Tap(page.Find("Neptune"));
+        Assert.Equal("Neptune", VQObjects.currentPlanet);
+        page.LookAway(4);
+        Assert.True(visitor.IsAlive && !visitor.Enabled);
+    }
+
+    [Fact]
+    public void The_rock_guide_comes_by_itself_and_reads_a_pair_of_texts_for_the_last_button()
+    {
+        using var page = Stage.OpenPage("space/rocks");
+        page.Until(() => page.Shows("Comet"));
+        page.Press("Asteroid");
+        page.Press("Comet");
+        page.Until(() => page.Shows("grows a long tail"));
+        page.Until(() => page.Shows("Press a purple button"));
+        Assert.Equal((3, 1), (page.Find<VQRocksHelper>().textCount, VQObjects.backSound!.Volume));
+
+        page.Switch("HelperRocksButton");
+        page.UntilOffered("HelperRocksButton");
+        Assert.False(page.Find<VQRocksHelper>().helper.SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void The_black_holes_effect_fades_in_stops_fading_when_told_and_is_gone_on_the_next_page()
+    {
+        using var page = Stage.OpenPage("space/blackhole");
+        var effect = page.Find<ReplaceMaterialEffect>();
+        page.Step(12);
+        Assert.Equal(1, effect.matRep.GetFloat(effect.matProp), 0.11f);
+
+        effect.FadeIn();
+        page.Step(3);
+        effect.FadeOut();
+        page.Step(12);
+        Assert.Equal(0, effect.matRep.GetFloat(effect.matProp));
+
+        page.TurnTo("earth");
+        Assert.False(effect.Enabled);
+        Assert.Equal("Earth", VQObjects.currentObject);
+    }
+
+    [Fact]
+    public void The_galaxy_gives_the_camera_a_picture_of_depths()
+    {
+        using var page = Stage.OpenPage("space/galaxy");
+        Vector3 bulge = page.Find("Bulge").Transform.Position;
+        page.Picture();
+
+        Vector2 at = Rig.OnScreen(bulge);
+        float away = Vector3.Distance(bulge, Camera.Main!.Transform.Position);
+        Assert.Equal(away / (1 + away), Camera.Main.DepthTexture!.GetPixel((int)at.X, (int)at.Y).R, 0.02f);
+        Assert.Equal(1, Camera.Main.DepthTexture.GetPixel(2, Window.Height - 2).R);
+    }
+
+    [Fact]
+    public void A_hint_after_a_guides_text_runs_and_a_single_text_stops_in_the_middle()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        var ticker = page.Find<VQRunText>();
+        ticker.SetRunText("first", "multi", 300);
+        page.Step(30);
+        ticker.SetRunText("second", "single", 900);
+        page.Run(2);
+
+        Text line = ticker.CurrentText()!;
+        Assert.Equal("second", line.Value);
+        Assert.Equal(Window.Center.X, line.RectTransform.LocalToScreen(line.RectTransform.Rect.Center).X, 1f);
+        Assert.False(page.Shows("first"));
+    }
+
+    [Fact]
+    public void An_e_book_without_an_entrance_names_what_is_touched()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        VQObjects.vqAppear!.IsEbook = true;
+        Restart("""{ "SystemCenter": "Earth", "Earth": { "Name": "Home", "Type": "Touch" } }""");
+
+        Assert.NotNull(VQObjects.sceneCenter!.Get<VQTouchObject>());
+        page.TouchDown(Rig.OnScreen(VQObjects.sceneCenter.Position));
+        Assert.True(page.Shows("HOME"));
+        page.TouchUp();
+        Assert.False(page.Shows("HOME"));
+    }
+
+    [Theory]
+    [InlineData("[", "no JSON object")]
+    [InlineData("""{ "UseSceneHelp": true }""", "SceneHelp")]
+    [InlineData("""{ "UseAppear": true, "AppearObject": "Ufo", "AppearAnimation": "land" }""", "Ufo")]
+    [InlineData("""{ "SystemCenter": "Earth", "UseOrbits": true, "Moon": { "ObjectName": "Moon", "UseOrbit": true, "MoveOnOrbit": true } }""",
+        "Orbit")]
+    public void A_script_that_cannot_work_gives_one_error_line(string script, string error)
+    {
+        using var page = Stage.OpenPage("space/earth");
+        Restart(script);
+        page.Run(0.5f);
+        page.ExpectError(error);
+    }
+
+    [Fact]
+    public void The_feed_post_runs_its_own_script_until_it_is_closed()
+    {
+        using var post = Stage.OpenPost("pocket-planets");
+        Transform earth = post.Find("Earth").Transform;
+        post.Run(4);
+        Assert.Equal(180, earth.LocalPosition.Length(), 2f);
+        Assert.True(earth.LocalPosition.Y > 100);
+        post.Press("Sun");
+        Assert.True(post.Shows("THE SUN IS A STAR"));
+
+        AudioSource music = VQObjects.backSound!;
+        post.Post.Close();
+        post.Step(2);
+        Assert.False(VQSceneState.isLoaded || music.IsAlive);
+    }
+
+    private static void Restart(string script) =>
+        VQObjects.vqAppear!.Init(VQObjects.trackable!.Transform, new TextAsset(script), null, null);
+}
