@@ -1,0 +1,173 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using Zosmave;
+using static Zosmave.OceansSceneController;
+
+namespace Books.Encyclopedia.Tests;
+
+public class OceanBookTests
+{
+    [Theory]
+    [InlineData(UserAction.swipeUp, "come up to breathe", "splash")]
+    [InlineData(UserAction.swipeDown, "tiny krill", "munch")]
+    [InlineData(UserAction.multitap, "beating its tail", "whoosh")]
+    [InlineData(UserAction.cameraClose, "sing to each other", "chime")]
+    public void Each_gesture_starts_its_trick_once_and_the_whale_returns_to_its_laps(UserAction gesture, string hint, string sound)
+    {
+        using var page = OpenWhale();
+        Make(page, gesture);
+        Make(page, gesture);
+        page.Until(() => page.Shows(hint), seconds: 1);
+        page.Until(() => page.TimesPlayed(sound) > 0);
+
+        page.Until(() => page.Find<OceansSceneController>().actionsAvailiable);
+        page.Until(() => page.Find<CharacterMover>().thisBezierWalker.spline?.Name == "Lap");
+        Assert.Equal(1, page.TimesPlayed(sound));
+    }
+
+    [Fact]
+    public void While_a_gesture_is_taught_the_others_are_ignored()
+    {
+        using var page = OpenWhale();
+        var scene = page.Find<OceansSceneController>();
+       
+        UserAction taught = scene.tutorialController.currentShownigUserAction;
+
+        foreach (UserAction other in Enum.GetValues<UserAction>().Where(gesture => gesture != taught))
+            Make(page, other);
+
+        Assert.True(scene.actionsAvailiable);
+        Make(page, taught);
+        Assert.False(scene.actionsAvailiable);
+    }
+
+    [Fact]
+    public void Two_slow_taps_are_no_double_tap()
+    {
+        using var page = OpenWhale();
+        page.Tap(Window.Center);
+        page.Run(1.2f);
+        page.Tap(Window.Center);
+        Assert.True(page.Find<OceansSceneController>().actionsAvailiable);
+    }
+
+    [Fact]
+    public void Coming_close_enlarges_the_scene_until_the_camera_is_much_further_away()
+    {
+        using var page = OpenWhale();
+        Transform sea = page.Find("Sea").Transform;
+        foreach (var (distance, scale) in new[] { (0.9f, 1), (0.6f, 1.5f), (1.1f, 1.5f), (1.5f, 1f) })
+        {
+            page.MoveCamera(page.View with { Distance = distance });
+            page.Run(1.3f);
+            if (page.Shows("You dived in!"))
+                page.Press("OK");
+
+            Assert.Equal(scale, sea.LocalScale.X, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void The_facts_are_paged_and_read_out_and_hold_the_gestures_meanwhile()
+    {
+        using var page = DiveIn();
+        page.Press("OK");
+        Assert.Equal(1, Time.Scale);
+        page.Press("ShowFacts");
+        Assert.False(page.Find<Button>("Before").Interactable);
+        page.Press("After");
+        Assert.True(page.Shows("blowhole"));
+        Assert.Single(page.Find("Facts").GetAllInChildren<AudioSource>(), voice => voice.IsPlaying);
+
+        Make(page, UserAction.swipeUp);
+        Assert.True(page.Find<OceansSceneController>().actionsAvailiable);
+        page.Press("OK");
+        page.Press("ShowSize");
+        Assert.True(page.Shows("two buses"));
+
+        page.TurnTo("penguin");
+        Assert.False(page.Shows("How big?"));
+    }
+
+    [Fact]
+    public void Leaving_with_the_explanation_open_restores_time_but_another_owners_pause_is_left_alone()
+    {
+        using var page = DiveIn();
+        var explanation = page.Find<SuperTutorialController>();
+        Assert.Equal(0.1f, Time.Scale);
+        explanation.Enabled = false;
+        Assert.Equal(1, Time.Scale);
+
+        explanation.Enabled = true;
+        Time.Scale = 0.5f;
+        explanation.Enabled = false;
+        Assert.Equal(0.5f, Time.Scale);
+    }
+
+    [Fact]
+    public void The_aquarium_appears_without_paper_and_its_whale_splashes_through_an_added_event()
+    {
+        using var page = Stage.OpenPage("ocean/aquarium");
+        page.Until(() => Scenes.Find<OceansPrefabLoader>() is not null);
+       
+        page.Tap(page.Find("Whale"));
+        page.Until(() => page.TimesPlayed("splash") == 1, seconds: 2);
+    }
+
+    [Fact]
+    public void A_chain_fires_its_trigger_on_each_rise_and_a_mixed_up_one_is_reported_once()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Fish", "Zosmave.MovementParamsMonitor": {},
+               "Animator": { "Controller": { "states": { "rest": null }, "parameters": { "Go": "trigger" } } },
+               "Zosmave.AnimatorParametersSetter": { "inputs": ".:MovementParamsMonitor", "animator": ".", "data": { "variableSetters": [
+                 { "inputParamName": "movementSpeed", "outputParamName": "Go",
+                   "steps": [{ "operation": "is_more", "float1": 0.5 }, { "operation": "conditional_trigger" }] },
+                 { "inputParamName": "movementSpeed", "steps": [{ "operation": "is_less" }, { "operation": "abs" }] }] } } }]
+            """);
+        var fish = rig.Find<Animator>();
+
+        foreach (var (step, fires) in new[] { (0.2f, false), (1, true), (1, false), (0.5f, false), (1, true) })
+        {
+            fish.ResetTrigger("Go");
+            fish.Transform.Position += Vector3.Up * step;
+            rig.Step();
+            Assert.Equal(fires, fish.GetBool("Go"));
+        }
+
+        rig.ExpectError("mix up numbers and flags");
+    }
+
+    private static Stage OpenWhale()
+    {
+        var page = Stage.OpenPage("ocean/whale");
+        page.Until(() => page.Find<OceansSceneController>().actionsAvailiable);
+        return page;
+    }
+
+    private static Stage DiveIn()
+    {
+        Stage page = OpenWhale();
+        page.Press("Zoom");
+        page.Until(() => page.Shows("You dived in!"));
+        return page;
+    }
+
+    private static void Make(Stage page, UserAction gesture)
+    {
+        switch (gesture)
+        {
+            case UserAction.multitap:
+                page.Tap(Window.Center);
+                page.Tap(Window.Center);
+                break;
+            case UserAction.cameraClose:
+                page.Pinch(Window.Center, 80, 130);
+                break;
+            default:
+                page.Swipe(gesture == UserAction.swipeUp ? Vector2.Up : Vector2.Down);
+                break;
+        }
+    }
+}
