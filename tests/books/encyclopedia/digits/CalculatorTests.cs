@@ -1,0 +1,139 @@
+using FARNOK.Books.Digits;
+using FARNOK.Temp;
+using FARNOK.Temp.Localization;
+using FARNOK.Test.UI;
+using Qel.AR.TargetEngine;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.Encyclopedia.Tests;
+
+public class CalculatorTests
+{
+    [Fact]
+    public void Tapping_three_cards_on_the_table_makes_a_sum_that_every_card_shows()
+    {
+        using var page = Stage.OpenPage("digits/minus");
+        page.Run(1);
+        Choose(page, "four", "nine");
+        page.Press("Next");
+        Choose(page, "four", "minus");
+        page.Press("Next");
+        Choose(page, "nine", "four");
+        page.Press("OK");
+        Assert.Equal("5", page.Find<Text>("Result").Value);
+
+        page.Press("OK");
+       
+        Assert.Equal(["5", "5", "5"], Scenes.FindAll<DigitsTrackable>().SelectMany(Numerals));
+        Assert.Equal(1, page.TimesPlayed("win"));
+
+        page.Press("Again");
+        page.Step(2);
+        Assert.Equal(["9"], Numerals(page.Find<DigitsTrackable>("nine")));
+    }
+
+    [Fact]
+    public void One_card_after_another_gives_two_digits_and_taking_the_card_away_starts_again()
+    {
+        using var page = Ask("nine", "plus", "eight");
+        page.Press("OK");
+       
+        var card = page.Find<DigitsTrackable>("eight");
+        Assert.Equal(["1", "7"], Numerals(card));
+
+        page.LookAway(4);
+        page.Run(1);
+        Assert.Equal(["8"], Numerals(card));
+        Assert.NotNull(card.Transform.Find("PaperShadow"));
+        Assert.Equal("8", page.Find<Text>("First").Value);
+    }
+
+    [Fact]
+    public void Taking_away_too_many_is_wrong_and_the_next_OK_starts_again()
+    {
+        using var page = Ask("seven", "minus", "eight");
+        Assert.True(page.Shows("not enough"));
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+        page.Press("OK");
+        Assert.True(page.Shows("Show a number card") && page.Shows("Next"));
+    }
+
+    [Fact]
+    public void The_core_alone_refuses_a_third_digit_and_calculates_on_the_operator()
+    {
+        using var page = Stage.OpenPage("digits/zero");
+        page.Find<TestCalculator>().DestroyNow();
+        var core = new SceneObject().Add<DigitsCalculator>();
+        TargetEngineMaxTargets.Instance.SetMaxTargets(25);
+        Assert.Equal(20, TargetEngineBehaviour.MaxSimultaneousImageTargets);
+
+        Array.ForEach([9, 3, 5], core.AddDigit);
+        core.AddOperator("+");
+        Assert.Equal([1, 2], core.Result);
+        Assert.Equal(3, TargetEngineBehaviour.MaxSimultaneousImageTargets);
+    }
+
+    [Fact]
+    public void A_translation_leaves_alone_what_it_lacks_and_what_is_named_twice()
+    {
+        using var rig = new Rig();
+        var table = new SceneObject().Add<LocalizationComponents>();
+        table.Texts = [Entry("a", "menu"), Entry("a", "menu"), Entry("b", "nowhere")];
+        UISetLocalisation.Init(table, new TextAsset("""{ "menu": { "title": { "text": "Hello", "fontsize": 20 } } }"""));
+
+        Assert.Equal([("Hello", 20f), ("Own", 36f), ("Own", 36f)],
+            table.Texts.Select(entry => (entry.TextObject!.Value, entry.TextObject.Size)));
+        Assert.Equal("Own", table.GetTextFrom("b"));
+
+        static LocalizationComponents.DevUIText Entry(string name, string node) =>
+            new()
+            {
+                Name = name,
+                TextsNode = node,
+                TextNode = "title",
+                TextObject = new SceneObject().Add<Text>(text => text.Value = "Own"),
+            };
+    }
+
+    [Theory]
+    [InlineData(400, 300, 512, 512, 400, 400)]
+    [InlineData(300, 600, 200, 400, 300, 600)]
+    [InlineData(300, 600, 400, 200, 1200, 600)]
+    [InlineData(400, 300, 800, 200, 1200, 300)]
+    public void An_image_is_sized_by_its_own_and_its_parents_shape(int width, int height, int pictureWidth, int pictureHeight, int x, int y)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""[{ "rect": "{{width}}x{{height}}", "children": [{ "Image": {}, "FARNOK.Test.UI.ImageResizer": {} }] }]""");
+        rig.Find<Image>().Sprite = new Sprite(new Texture(pictureWidth, pictureHeight));
+        rig.Find<ImageResizer>().Resize();
+        Assert.True(rig.Find<Image>().RectTransform.Size.IsNear(new Vector2(x, y), 0.01f));
+    }
+
+    private static Stage Ask(string first, string sign, string second)
+    {
+        var page = Stage.OpenPage($"digits/{first}");
+        foreach (string card in new[] { sign, second })
+        {
+            page.Run(1);
+            page.Press("Next");
+            page.TurnTo(card);
+        }
+
+        page.Run(1);
+        page.Press("OK");
+        return page;
+    }
+
+    private static void Choose(Stage page, params string[] cards)
+    {
+        foreach (string card in cards)
+        {
+            page.Tap(page.Find(card).GetInChildren<CalculatorCard>()!);
+            page.Run(1);
+        }
+    }
+
+    private static IEnumerable<string> Numerals(DigitsTrackable card) =>
+        card.GetAllInChildren<Text3D>().Where(text => text.Name == "Face").Select(text => text.Value);
+}
