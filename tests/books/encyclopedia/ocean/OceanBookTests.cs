@@ -34,7 +34,12 @@ public class OceanBookTests
         UserAction taught = scene.tutorialController.currentShownigUserAction;
 
         foreach (UserAction other in Enum.GetValues<UserAction>().Where(gesture => gesture != taught))
+        {
             Make(page, other);
+
+            // Any two touches in quick succession make a double tap, swipes too.
+            page.Run(1.1f);
+        }
 
         Assert.True(scene.actionsAvailiable);
         Make(page, taught);
