@@ -27,6 +27,11 @@ public static partial class Input
     /// <summary>False when the report would hide an earlier one of this frame and has to wait for the next.</summary>
     private static bool TryApply(Report report)
     {
+        // A click may move the keyboard to another field, so clicks and typing never share a frame.
+        bool isClick = report.Kind is ReportKind.Down or ReportKind.Up, isTyping = report.Kind is ReportKind.Text or ReportKind.KeyDown;
+        if ((isClick && (TypedText != "" || (IsEditingText && Strokes.Count > 0))) || (isTyping && (_buttonsPressed | _buttonsReleased) != 0))
+            return false;
+
         switch (report.Kind)
         {
             case ReportKind.Down or ReportKind.Move or ReportKind.Up or ReportKind.Cancel:

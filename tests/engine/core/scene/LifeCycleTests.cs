@@ -162,6 +162,20 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
+    public void Text_typed_just_before_a_click_arrives_a_frame_ahead_of_it()
+    {
+        Input.Feed.Text("a");
+        Input.Feed.Down(0, new(10, 20));
+        Input.Feed.Text("6");
+
+        Assert.Equal([("a", false), ("", true), ("6", false)], Enumerable.Range(0, 3).Select(_ =>
+        {
+            _rig.Step();
+            return (Input.TypedText, Input.MousePressed());
+        }).ToList());
+    }
+
+    [Fact]
     public void A_scene_call_from_a_worker_says_how_to_hand_it_over()
     {
         var work = Workers.Run(() => new SceneObject());
