@@ -19,7 +19,7 @@ public sealed class FeedHintAdapter : Behaviour
         _hintController = Array.Find(Scenes.FindAll<FeedHint>(), hint => hint.SceneObject.Name == _hintControllerName);
         _hintController?.AddObject(this);
         if (_hintController is null)
-            Log.Warning($"({SceneObject.Name}) FeedHintAdapter->OnFirstFrame: Hint with name \"{_hintControllerName}\" doesn't found", this);
+            Log.Warning($"({Name}) FeedHintAdapter->OnFirstFrame: Hint with name \"{_hintControllerName}\" doesn't found", this);
     }
 
     protected override void OnDeactivated() => RemoveFromController();

@@ -59,7 +59,8 @@ internal sealed class CanvasContents
             if (component is not Graphic { IsRunning: true } graphic)
                 continue;
 
-            StencilMode stencil = state.MaskDepth == 0 ? StencilMode.None : graphic.ShowsOutsideMask ? StencilMode.TestOutside : StencilMode.Test;
+            StencilMode stencil = state.MaskDepth == 0 ? StencilMode.None
+                : graphic.ShowsOutsideMask ? StencilMode.TestOutside : StencilMode.Test;
             var item = new CanvasItem(graphic, state.ToCanvas, state.Alpha, state.Clip, stencil, state.MaskDepth, state.Mask, state.Blocks);
             bool masks = mask != null && pushed < 0;
             _items.Add(masks && !mask!.ShowGraphic ? item with { Alpha = 0 } : item);

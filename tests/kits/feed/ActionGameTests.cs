@@ -1,0 +1,147 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using sdk_feed.Games.BasicClicker;
+using sdk_feed.Games.BasketCatch;
+using sdk_feed.Games.Bolmitrex;
+using sdk_feed.Games.Catapult;
+using sdk_feed.Games.Catch;
+using sdk_feed.Games.UniversalClicker;
+
+namespace Kits.Feed.Tests;
+
+public sealed class ActionGameTests
+{
+    private const string Won = "Well done!", Lost = "Oh no!";
+
+    [Theory]
+    [InlineData(true, Won)]
+    [InlineData(false, Lost)]
+    public void Fruit_wins_and_rubbish_loses_and_a_lone_sound_does_not_freeze_the_draw(bool fruit, string ending)
+    {
+        using var post = Stage.OpenPost("fruit-rain");
+        var wanted = post.Find<ObjectVariantsCollection>().objectVariants.Where(kind => kind.isWorth == fruit).Select(kind => kind.sprite);
+        post.Find<ObjectVariantsCollection>().objectVariants.ForEach(kind => kind.soundIndexes = [1]);
+
+        post.Until(() => post.Shows(ending), 90, () =>
+        {
+            if (InReach<SpawnedObjectController>(item => IsWanted(item.Get<Image>()!)) is { } item)
+                post.Tap(item);
+        });
+
+        Assert.Contains(fruit ? "8/8" : "0/8", post.ShownTexts);
+
+        bool IsWanted(Image picture) => picture.IsPointerTarget && wanted.Contains(picture.Sprite);
+    }
+
+    [Theory]
+    [InlineData(true, Won)]
+    [InlineData(false, Lost)]
+    public void Apples_fill_the_basket_and_boots_cost_hearts(bool apples, string ending)
+    {
+        using var post = Stage.OpenPost("apple-basket");
+        var basket = post.Find<BasketMovingController>();
+        var grip = Rig.OnScreen(basket);
+        post.TouchDown(grip);
+        post.TouchMove(grip + new Vector2(30, 0), frames: 6);
+
+        post.Until(() => post.Shows(ending), 200, () =>
+        {
+            var falling = Scenes.FindAll<SpawnedObject>().Where(thing => thing.Transform.Position.Y > grip.Y - 80);
+            if (falling.MinBy(thing => thing.Transform.Position.Y) is { } next)
+            {
+                float x = next.Transform.Position.X;
+                post.TouchMove(grip with { X = next.isValuable == apples ? x : x < Window.Center.X ? Window.Width : 0 });
+            }
+        });
+
+        if (apples)
+            Assert.All(basket.stuffVisualizingImages, cell => Assert.True(cell.SceneObject.IsActive));
+    }
+
+    [Fact]
+    public void Five_white_balls_win_and_a_bursting_one_counts_once()
+    {
+        using var post = Stage.OpenPost("white-balls");
+
+        for (int popped = 1; popped <= 5; popped++)
+        {
+            post.Until(() => White() is not null, 60);
+            var ball = White()!;
+            ball.Transform.SetAsLastSibling();
+            post.Tap(ball);
+            post.Tap(ball);
+            Assert.Contains($"{popped}/5", post.ShownTexts);
+            post.Run(0.8f);
+        }
+
+        post.Until(() => post.Shows(Won), 3);
+        Assert.Empty(Scenes.FindAll<SpawnedItem>());
+
+        static SpawnedItem? White() => InReach<SpawnedItem>(ball => ball.Colour == BallColor.White);
+    }
+
+    [Theory]
+    [InlineData(true, Won)]
+    [InlineData(false, Lost)]
+    public void A_bat_under_the_ball_clears_the_bricks_and_one_that_flees_loses(bool follows, string ending)
+    {
+        using var post = Stage.OpenPost("brick-breaker");
+        var ball = post.Find<BallScript>();
+        var grip = Rig.OnScreen(post.Find("Bat"));
+        post.TouchDown(grip);
+
+        post.Until(() => post.Shows(ending), 180, () =>
+        {
+            float x = ball.Transform.Position.X;
+            post.TouchMove(grip with { X = follows ? x : x < Window.Center.X ? Window.Width : 0 });
+        });
+
+        Assert.Equal(follows ? 0 : 3, post.TimesPlayed("wrong"));
+    }
+
+    [Fact]
+    public void A_miss_takes_a_catch_back_and_two_rounds_of_catches_win()
+    {
+        using var post = Stage.OpenPost("catch-the-ball");
+        var game = post.Find<FeedCatchController>();
+        post.Tap(Window.Center);
+        Assert.Equal(0, post.TimesPlayed("whoosh"));
+
+        foreach (bool aimed in new[] { true, false, true, true, true, true, true })
+        {
+            Assert.False(post.Shows(Won));
+            post.Until(() => game.ballIsReady && MathF.Abs(game.ball.LocalPosition.X) is var off && (aimed ? off < 0.2f : off > 1));
+            post.Tap(Window.Center);
+            post.Tap(Window.Center);
+        }
+
+        post.Until(() => post.Shows(Won), 3);
+        Assert.Equal(6, post.TimesPlayed("bark"));
+    }
+
+    [Theory]
+    [InlineData(new[] { -70, 0, 70 }, Won)]
+    [InlineData(new[] { 0, 0, 0, 0, 0 }, Lost)]
+    public void The_pull_chooses_the_tower_and_five_balls_are_all_there_are(int[] pulls, string ending)
+    {
+        using var post = Stage.OpenPost("catapult");
+        var lens = post.Find<FeedCatapult>().Transform.Parent!.GetInChildren<Camera>()!;
+        var cup = Seen(post.Find<FeedCatapult>().Transform.Position + new Vector3(0, 0.5f, 0));
+
+        foreach (var (ball, pull) in Scenes.FindAllWithTag("target_two").Zip(pulls))
+        {
+            post.Drag(Seen(ball.Transform.Position), cup, frames: 30);
+            post.Run(0.5f);
+            post.Drag(cup, cup + new Vector2(0, pull));
+            post.Run(1.5f);
+        }
+
+        post.Until(() => post.Shows(ending), 5);
+        Assert.Equal(pulls.Length, post.TimesPlayed("whoosh"));
+
+        Vector2 Seen(Vector3 point) => lens.WorldToScreenPoint(point).AsVector2();
+    }
+
+    private static T? InReach<T>(Func<T, bool> wanted) where T : Component =>
+        Scenes.FindAll<T>().FirstOrDefault(item => item.Transform.Position.Y is > 150 and < 650 && wanted(item));
+}

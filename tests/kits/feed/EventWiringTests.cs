@@ -1,0 +1,165 @@
+using Quelto.Harness;
+using SDK.Tools.ReverseText;
+using sdk_feed.Common.Counter;
+using sdk_feed.Common.Events.DelayedEvents;
+using sdk_feed.Common.Extensions;
+using sdk_feed.Common.Hint;
+using sdk_feed.Common.PostsBehavior;
+using sdk_feed.Common.Sounds;
+using sdk_feed.Common.SpawnObjects;
+using sdk_feed.Common.Transform;
+
+namespace Kits.Feed.Tests;
+
+public sealed class EventWiringTests
+{
+    private const string Tally = """{ "name": "Tally", "sdk_feed.Common.Counter.FeedCounter": {} }""";
+
+    [Theory]
+    [InlineData("Custom", "AllDuringAction", new[] { 0, 1, 11, 111, 111, 111, 111 })]
+    [InlineData("Custom", "Sequence", new[] { 0, 0, 0, 100, 101, 101, 111 })]
+    [InlineData("OnDeactivated", "AllDuringAction", new[] { 0, 1, 11, 111, 111, 111, 111 })]
+    public void A_list_keeps_its_times_and_outlives_its_object(string moment, string mode, int[] tallyEachSecond)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{{Tally}}, { "name": "Lists", "sdk_feed.Common.Events.DelayedEvents.FeedDelayedEvents": { "_events": {
+              "_typeAction": "{{moment}}", "_typeRun": "{{mode}}", "_events": [{ "_delayInitialization": 3, "_event": "#Tally.Inc(100)" },
+                { "_delayInitialization": 1, "_event": "#Tally.Inc(1)" }, { "_event": "#Tally.Inc(10)" }] } } }]
+            """);
+        var lists = rig.Find<FeedDelayedEvents>();
+        lists.Invoke("another tag");
+        lists.Invoke();
+        lists.SceneObject.SetActive(moment == "Custom");
+        rig.Run(0.2f);
+
+        foreach (int expected in tallyEachSecond)
+        {
+            Assert.Equal(expected, rig.Find<FeedCounter>().currentValue);
+            rig.Run(1);
+        }
+
+        Assert.Null(Scenes.Find<DelayDestroyedObject>());
+    }
+
+    [Theory]
+    [InlineData("OnSwipeUp", 60, 120, 1)]
+    [InlineData("OnSwipeRight", 60, 120, 0)]
+    [InlineData("OnSwipeRight", 50, 0, 0)]
+    [InlineData("OnSwipeLeft", -51, 0, 1)]
+    public void A_swipe_must_exceed_its_minimum_and_the_vertical_wins(string moment, int x, int y, int runs)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{{Tally}}, { "Canvas": {}, "children": [{ "rect": "fill", "Image": {}, "sdk_feed.Common.Events.FeedDelayedEvent":
+              { "_typeInitialization": "{{moment}}", "_delayInitialization": 0, "_event": "#Tally.Inc()" } }] }]
+            """);
+        rig.Step();
+
+        rig.Drag(Window.Center, Window.Center + new Vector2(x, y));
+
+        Assert.Equal(runs, rig.Find<FeedCounter>().currentValue);
+    }
+
+    [Fact]
+    public void A_reset_postpones_the_hint_and_a_target_that_left_gets_none()
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{{Tally}}, { "name": "Hints", "sdk_feed.Common.Hint.FeedHint": { "_type": "AllObjects" } },
+             { "Kits.Feed.FeedHintAdapter": { "_hintControllerName": "Hints", "_hint": ["#Tally.Inc()", "RemoveFromController()"] } }]
+            """);
+        rig.Find<FeedHint>().StartHint();
+        rig.Run(4);
+        rig.Find<FeedHint>().ResetTimer();
+
+        foreach (int hints in new[] { 0, 1, 1 })
+        {
+            rig.Run(4);
+            Assert.Equal(hints, rig.Find<FeedCounter>().currentValue);
+        }
+    }
+
+    [Fact]
+    public void A_sound_keeps_its_delay_offset_and_fade_and_stopping_all_holds_back_a_delayed_one()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "sdk_feed.Common.Sounds.FeedSoundContainer": { "_sounds": { "name": "tune", "randomVolume": 0, "randomPitch": 0,
+              "isAddStartDelay": true, "startDelay": 1, "isStartPlayingFrom": true, "startPlayingFrom": 4, "isFadeIn": true } } }]
+            """);
+        rig.ExpectError("has no clip");
+        var container = rig.Find<FeedSoundContainer>();
+        var source = container.SceneObject.Add<AudioSource>();
+        container.Sounds[0].clip = AudioClip.Silence(10);
+        container.Sounds[0].SetSource(source);
+
+        container.Play("tune");
+        container.StopAll();
+        rig.Run(1.5f);
+        Assert.False(source.IsPlaying);
+
+        container.SetVolume(0.8f);
+        container.Play("tune");
+        rig.Run(1.5f);
+        Assert.Equal(0.4, source.Volume, 0.05);
+        Assert.Equal(4.5, source.Position, 0.1);
+    }
+
+    [Fact]
+    public void A_stage_without_a_post_logs_its_reports_and_goes_on()
+    {
+        using var rig = new Rig();
+
+        new SceneObject("Stage").Add<FeedCommonPostBehavior>().Complete();
+
+        Assert.Equal(2, rig.Errors.Count());
+        rig.AllowErrors("no post");
+    }
+
+    [Fact]
+    public void Three_hundred_picks_are_shuffled_and_freed_slots_are_filled_again()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Seed" }, { "name": "Bed", "sdk_feed.Common.SpawnObjects.FeedSpawnObjects": {
+              "_spawner": { "_type": "Positions", "_positions": [[1, 0, 0], [2, 0, 0], [3, 0, 0]] },
+              "_objects": { "_minCount": 300, "_maxCount": 300, "_objects": "#Seed" } } }]
+            """);
+        var bed = rig.Find<FeedSpawnObjects>().SceneObject;
+        rig.Step();
+        bed.SetActive(false);
+        rig.Step();
+        Assert.Equal(0, bed.Transform.ChildCount);
+        bed.SetActive(true);
+        Assert.Equal([1, 2, 3], bed.Transform.Children.Select(copy => copy.LocalPosition.X).Order());
+
+        List<int> numbers = [.. Enumerable.Range(0, 300)];
+        numbers.Shuffle();
+        Assert.NotEqual(numbers.Order(), numbers);
+    }
+
+    [Fact]
+    public void Overlapping_moves_give_a_body_its_gravity_back()
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "Body": {}, "sdk_feed.Common.Transform.FeedObjectMover": { "_rigidBody": ".", "_endPoint": [1, 0, 0] } }]""");
+        var mover = rig.Find<FeedObjectMover>();
+
+        mover.Move();
+        rig.Step(5);
+        mover.Move();
+        Assert.False(rig.Find<Body>().UseGravity);
+        rig.Run(0.5f);
+
+        Assert.True(rig.Find<Body>().UseGravity);
+        Assert.Equal(1, mover.Transform.Position.X, 0.01);
+    }
+
+    [Theory]
+    [InlineData("אב 12 גד", new[] { 0 }, "דג 12 בא")]
+    [InlineData("אב  גד הו", new[] { 0, 7 }, "דג  בא\nוה")]
+    [InlineData("אבגד", new[] { 0, 2 }, "בא\nדג")]
+    public void Hebrew_is_reversed_line_by_line_without_losing_a_letter(string text, int[] lines, string expected) =>
+        Assert.Equal(expected, new ReverseText().ReverseByLines(text, lines));
+}

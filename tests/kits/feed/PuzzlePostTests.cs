@@ -1,0 +1,133 @@
+using Quelto.Rehearsal;
+using sdk_feed.Common.BoneAnimTools;
+using sdk_feed.Common.Transform;
+using sdk_feed.Common.UI;
+
+namespace Kits.Feed.Tests;
+
+public sealed class PuzzlePostTests
+{
+    private const string Won = "Well done!";
+
+    [Fact]
+    public void A_double_press_on_the_right_answer_skips_no_question()
+    {
+        using var post = Stage.OpenPost("space-quiz");
+
+        foreach (var (question, answer) in new[] { ("shines", "🌞 The Sun"), ("live", "🌍 The Earth"), ("circles", "🌙 The Moon") })
+        {
+            Assert.True(post.Shows(question));
+            post.Press(answer);
+            post.Press(answer);
+            post.Run(1);
+        }
+
+        post.Until(() => post.Shows(Won), 2);
+        Assert.True(post.Shows("What do you know about space?"));
+    }
+
+    [Fact]
+    public void Three_wrong_answers_lose_the_quiz_and_leave_the_post_unread()
+    {
+        using var post = Stage.OpenPost("space-quiz");
+
+        for (int i = 0; i < 3; i++)
+            post.Press("🌙 The Moon");
+
+        post.Until(() => post.Shows("Oh no!"), 2);
+        Assert.Empty(post.Post.Reports);
+    }
+
+    [Fact]
+    public void Each_right_letter_types_its_word_and_a_full_bar_wins()
+    {
+        using var post = Stage.OpenPost("first-letters");
+        post.Press("A");
+        Assert.Equal(1, post.TimesPlayed("wrong"));
+
+        foreach (string word in new[] { "Cat", "Apple", "Bee" })
+        {
+            post.Press(word[..1]);
+            post.Run(1);
+            Assert.Contains(word, post.ShownTexts);
+            post.Run(1.2f);
+        }
+
+        Assert.True(post.Shows(Won));
+    }
+
+    [Fact]
+    public void Sliders_open_the_lock_even_after_one_was_deactivated_in_mid_move()
+    {
+        using var post = Stage.OpenPost("rabbits-lunch");
+        var sliders = Scenes.FindAll<FeedSlider>();
+        sliders[0].MoveRight();
+        post.Step(3);
+        sliders[0].SceneObject.SetActive(false);
+        sliders[0].SceneObject.SetActive(true);
+
+        foreach (var (slider, pixels, shown) in new[] { (0, -40, 0), (0, -90, 1), (1, 90, 0), (1, -90, 1), (1, -90, 2) })
+        {
+            var grip = Stage.OnScreen(sliders[slider]);
+            post.Drag(grip, grip + new Vector2(pixels, 0));
+            post.Run(0.4f);
+            Assert.Equal(shown, sliders[slider].index);
+        }
+
+        post.Until(() => post.Shows(Won), 2);
+    }
+
+    [Fact]
+    public void An_animal_flies_back_from_a_wrong_shadow_and_stays_on_its_own()
+    {
+        using var post = Stage.OpenPost("shadows");
+        var home = Scenes.Find("Turtle")!.Transform.Position;
+        Carry("Turtle", "GiraffeShadow");
+        Assert.Equal(0, Vector3.Distance(home, Scenes.Find("Turtle")!.Transform.Position), 0.1);
+
+        foreach (string animal in new[] { "Turtle", "Turtle", "Giraffe", "Elephant" })
+            Carry(animal, animal + "Shadow");
+
+        post.Until(() => post.Shows(Won), 2);
+        Assert.Equal(3, post.TimesPlayed("right"));
+
+        void Carry(string animal, string shadow)
+        {
+            post.Drag(Scenes.Find(animal)!, Scenes.Find(shadow)!, frames: 30);
+            post.Run(0.3f);
+        }
+    }
+
+    [Fact]
+    public void The_hunt_is_won_by_the_last_of_however_many_finds_there_are()
+    {
+        using var post = Stage.OpenPost("mushrooms");
+        var finds = Scenes.FindAll<FeedMoveTo>();
+        Assert.InRange(finds.Length, 6, 8);
+
+        foreach (var find in finds.Reverse())
+        {
+            Assert.Empty(post.Post.Reports);
+            post.Tap(find);
+            post.Run(1);
+        }
+
+        post.Until(() => post.Shows(Won), 2);
+    }
+
+    [Fact]
+    public void Queued_dance_steps_all_play_even_after_a_deactivation_in_mid_step()
+    {
+        using var post = Stage.OpenPost("robot-disco");
+        var robot = post.Find<FeedArmatureSequence>().SceneObject;
+        post.Press("Spin");
+        robot.SetActive(false);
+        robot.SetActive(true);
+
+        foreach (string step in new[] { "Hop", "Hop", "Spin", "Hop", "Hop", "Hop" })
+            post.Press(step);
+
+        post.Until(() => post.Shows("What a hopper!"), 8);
+        Assert.Equal(5, post.TimesPlayed("bounce"));
+    }
+}
