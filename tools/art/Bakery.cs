@@ -12,7 +12,7 @@ public sealed class Bakery(params IReadOnlyList<string> folders)
 {
     internal const string FigureSuffix = ".figure.json";
 
-    private static readonly string[] Suffixes = [FigureSuffix, ".svg", ".sound.json", ".tune.json"];
+    private static readonly string[] Suffixes = [FigureSuffix, ".svg", ".sheet.json", ".sound.json", ".tune.json"];
     private static readonly string[] Prefixes = ["emoji/", "icon/", "letter/", "portrait/", "say/"];
 
     private readonly ArtSources _sources = new(folders);
@@ -33,6 +33,7 @@ public sealed class Bakery(params IReadOnlyList<string> folders)
         {
             FigureSuffix => BakeFigure(name),
             ".svg" => [new(name + ".png", Pictures.FromSvg(file).ToPng())],
+            ".sheet.json" => [new(name + ".png", ArtSources.Read<Sheet>(file).Paint(new Pictures(_sources)).ToPng())],
             ".sound.json" => [new(name + ".wav", ArtSources.Read<SoundRecipe>(file).Render().ToWav())],
             _ => [new(name + ".wav", ArtSources.Read<Tune>(file).Render().ToWav())],
         };

@@ -101,7 +101,8 @@ public partial class Trackable
         return loading;
     }
 
-    protected void Trackable_EnsureAssetsRequested()
+    /// <summary>Starts the download of the model, at most once in its life.</summary>
+    public void Trackable_EnsureAssetsRequested()
     {
         if (Loader is not null || AssetBundleOverride is not null)
             return;

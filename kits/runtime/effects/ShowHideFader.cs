@@ -34,6 +34,8 @@ public class ShowHideFader : Behaviour
 
     public void ApplyFade(float fadeFactor) => image.Color = color.WithAlpha(fadeFactor);
 
+    protected virtual void OnHidden() => SceneObject.SetActive(false);
+
     private IEnumerator Appear()
     {
         for (float alpha = 0; alpha < initialAlpha - 0.1f; alpha = Maths.Lerp(alpha, initialAlpha, Time.Delta * InRate))
@@ -54,6 +56,6 @@ public class ShowHideFader : Behaviour
         }
 
         ApplyFade(0);
-        SceneObject.SetActive(false);
+        OnHidden();
     }
 }

@@ -33,6 +33,8 @@ public class ShowHideScaler : Behaviour
 
     public void ApplyScale(Vector3 scale) => Transform.LocalScale = volumetric ? scale : scale with { Z = 1 };
 
+    protected virtual void OnHidden() => SceneObject.SetActive(false);
+
     private IEnumerator Grow()
     {
         for (float share = 0; share < GrownShare;)
@@ -56,6 +58,6 @@ public class ShowHideScaler : Behaviour
         }
 
         ApplyScale(Vector3.Zero);
-        SceneObject.SetActive(false);
+        OnHidden();
     }
 }

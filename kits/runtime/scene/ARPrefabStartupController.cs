@@ -1,7 +1,7 @@
 namespace Kits.Runtime;
 
 /// <summary>Frees a model's canvas from the page, so that it stays when the page is lost, and takes it along when the model goes.</summary>
-public sealed class ARPrefabStartupController : Behaviour
+public class ARPrefabStartupController : Behaviour
 {
     private const float DetachDelay = 0.5f;
 

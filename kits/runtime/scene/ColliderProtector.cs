@@ -1,7 +1,7 @@
 namespace Kits.Runtime;
 
 /// <summary>Switches its object's collider back on whenever something has switched it off.</summary>
-public sealed class ColliderProtector : Behaviour
+public class ColliderProtector : Behaviour
 {
     private Collider _collider = null!;
 

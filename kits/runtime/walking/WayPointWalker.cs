@@ -30,6 +30,8 @@ public abstract class WayPointWalker : Behaviour
 
     public bool IsWalking => _walk is { IsRunning: true };
 
+    public bool IsTurning => _rotate is { IsRunning: true };
+
     /// <summary>Marks the present leg as one that began at a way point.</summary>
     public bool IsTriggered { set => _trigger = value; }
 

@@ -30,7 +30,7 @@ public abstract class ShowHideButton : Behaviour
 
     public abstract void Click();
 
-    public void Show()
+    public virtual void Show()
     {
         if (!SceneObject.IsActive)
             return;

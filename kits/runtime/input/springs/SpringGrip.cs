@@ -8,13 +8,14 @@ public sealed class SpringGrip
     private readonly float _ownDrag;
     private readonly float _ownAngularDrag;
 
-    public SpringGrip(Body body, Settings settings)
+    /// <param name="at">Where the body is held; by default at its origin.</param>
+    public SpringGrip(Body body, Settings settings, Vector3? at = null)
     {
         (_body, _ownDrag, _ownAngularDrag) = (body, body.Drag, body.AngularDrag);
         (body.Drag, body.AngularDrag) = (settings.Drag, settings.AngularDrag);
 
         _hand = new SceneObject("Rigidbody dragger", body.Transform);
-        _hand.Transform.Position = body.Transform.Position;
+        _hand.Transform.Position = at ?? body.Transform.Position;
         _hand.Add<Body>(hand => hand.IsKinematic = true);
         _hand.Add<SpringJoint>(joint =>
         {
