@@ -1,0 +1,105 @@
+using Qel.AR;
+using Qel.AR.Tracking;
+using Qel.AR.Tracking.NoCam;
+using Qel.Store;
+
+namespace Fivasdil;
+
+/// <summary>
+/// Switches a book between its printed pages and the real floor. The way leads through an empty scene with a switcher of its own,
+/// so that two cameras never run at once.
+/// </summary>
+public sealed class UIGroundPlane : Behaviour
+{
+    private const int DataSetDelayFrames = 2;
+
+    private static string? _destinationPrefabName;
+    private static string _destinationSceneName = "";
+    private static string _mainSceneName = "MainScene";
+
+    public bool isGpScene;
+    public string EmptySceneName = "animals_empty";
+
+    [Serialized] private SceneObject? _helper;
+    [Serialized] private string _gpSceneName = "";
+
+    /// <summary>Keeps the hint and the plane finder after the model has been placed.</summary>
+    [Serialized] private bool _isShow;
+
+    private APlaneTracker? _vgph;
+    private bool _isBtnClick;
+
+    protected override IEnumerator OnFirstFrameRoutine()
+    {
+        if (Scenes.Active.Name == EmptySceneName)
+        {
+            Log.Info(_destinationSceneName, this);
+            Load(_destinationSceneName);
+        }
+        else if (isGpScene && Scenes.Find<Trackable>() is { } trackable)
+        {
+            yield return Wait.Until(() => APlaneTracker.Instance.IsAlive);
+            _vgph = APlaneTracker.Instance;
+            Qel.Tools.Debug.Log("Support Ground Plane");
+            ShowFinder(true);
+            trackable.PrefabName = _destinationPrefabName ?? trackable.PrefabName;
+            trackable.Trackable_ReStart();
+            ImageBackTrackersManager.Instance?.Detect(trackable.Name);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (_vgph.IsAlive && !_isShow && !_vgph.CanSetPosition)
+            ShowFinder(false);
+    }
+
+    public void SetMainScene(string newMainSceneName) => _mainSceneName = newMainSceneName;
+
+    public void ActiviteGP(string destinationPrefabName)
+    {
+        if (_isBtnClick)
+            return;
+
+        (_destinationPrefabName, _mainSceneName) = (destinationPrefabName, Scenes.Active.Name);
+        SwitchTo(_gpSceneName);
+    }
+
+    public void DeActivateGP() => SwitchTo(_mainSceneName);
+
+    public void ReActivateGP() => SwitchTo(Scenes.Active.Name);
+
+    private void SwitchTo(string sceneName)
+    {
+        if (_isBtnClick)
+            return;
+
+        (_isBtnClick, _destinationSceneName) = (true, sceneName);
+        Load(EmptySceneName);
+    }
+
+    private void Load(string sceneName)
+    {
+        var left = Scenes.Active;
+        if (StoreManager.Instance.AddBookScene_Async(sceneName, true, DataSetDelayFrames) is not { } load)
+        {
+            Log.Error($"UIGroundPlane: the book has no scene \"{sceneName}\".", this);
+            return;
+        }
+
+        load.Completed += () =>
+        {
+            if (load.Scene is not { } entered)
+                return;
+
+            Scenes.Active = entered;
+            Scenes.UnloadAsync(left);
+        };
+    }
+
+    private void ShowFinder(bool isShown)
+    {
+        _helper.IfAlive?.SetActive(isShown);
+        _vgph?.PlaneFinder?.SceneObject.SetActive(isShown);
+    }
+}

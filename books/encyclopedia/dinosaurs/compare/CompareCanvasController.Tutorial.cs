@@ -1,0 +1,70 @@
+using Qel;
+
+namespace Dinosaurs;
+
+// Three hints lead through the first comparison.
+public sealed partial class CompareCanvasController
+{
+    private const int OpenHint = 0;
+    private const int ChooseHint = 1;
+    private const int CloseHint = 2;
+
+    [Serialized] private string _hintNodeName = "hints";
+    [Serialized] private string _hintKeyName = "hint_text_";
+    [Serialized] private Text[] _hintsTextFields = [];
+    [Serialized] private SceneObject[] _hintsObjects = [];
+    [Serialized] private Animator? _imageToBlinkAnimator;
+    [Serialized] private string _animatorBlinkParameterName = "isBlinking";
+    [Serialized] private bool _isTutorialCompleted;
+    [Serialized] private float _thirdHintDelayAppearSec = 2;
+
+    private int _hintStage = -1;
+
+    public void ShowHint(int i)
+    {
+        if (HintAt(i) is not { } hint)
+            return;
+
+        hint.SetActive(true);
+        _hintStage++;
+    }
+
+    public void HideHint(int i) => HintAt(i)?.SetActive(false);
+
+    public void StartImageBlink() => _imageToBlinkAnimator.IfAlive?.SetBool(_animatorBlinkParameterName, true);
+
+    public void StopImageBlink() => _imageToBlinkAnimator.IfAlive?.SetBool(_animatorBlinkParameterName, false);
+
+    private SceneObject? HintAt(int i) => _isTutorialCompleted ? null : _hintsObjects.ElementAtOrDefault(i);
+
+    private void ReadHints(JSON.ANode file)
+    {
+        for (int i = 0; i < _hintsTextFields.Length; i++)
+        {
+            if (file[_hintNodeName][$"{_hintKeyName}{i}"].Value is { Length: > 0 } words)
+                _hintsTextFields[i].Value = words;
+        }
+    }
+
+    private void PointAtButton(int hint)
+    {
+        if (_isTutorialCompleted)
+            return;
+
+        ShowHint(hint);
+        StartImageBlink();
+    }
+
+    private void AdvanceTutorial()
+    {
+        if (_isTutorialCompleted || _hintStage < OpenHint)
+            return;
+
+        HideHint(_hintStage);
+        StopImageBlink();
+        if (_hintStage == OpenHint)
+            ShowHint(ChooseHint);
+        else
+            _isTutorialCompleted = true;
+    }
+}

@@ -1,0 +1,80 @@
+namespace Dinosaurs;
+
+/// <summary>A globe that turns slowly until a swipe to the right winds it back, and then forward through the ages.</summary>
+public sealed class EarthModel : TriggerAnimation
+{
+    private const float ForwardFactor = 50;
+    private const float RestSeconds = 2;
+
+    private static EarthModel? _instance;
+
+    /// <summary>Degrees a second.</summary>
+    public float speed = 20;
+
+    /// <summary>The change of speed in each frame.</summary>
+    public float acceleration = 2;
+    public float maxSpeed = 400;
+
+    private bool faster;
+
+    public event OnEvent_Delegate? ShowedEarth;
+
+    public event OnEvent_Delegate? OnFasterRotationStart;
+
+    public event OnEvent_Delegate? OnFasterRotationEnd;
+
+    public static EarthModel? Instance => _instance.IfAlive;
+
+    public Animator Animator => Require<Animator>();
+
+    public SceneObject EarthChild => Transform.GetChild(0).SceneObject;
+
+    protected override void OnWake()
+    {
+        _instance = this;
+        EarthChild.SetActive(true);
+    }
+
+    protected override void OnDestroyed() => DisableSwipe();
+
+    public void EnableSwipe() => SwipeManager.Instance?.OnSwipe += OnSwipe;
+
+    public void DisableSwipe() => SwipeManager.Instance?.OnSwipe -= OnSwipe;
+
+    protected override IEnumerator StartAnimationEnumerator()
+    {
+        yield return null;
+        yield return PlayThrough(Animator, "ShowEarth");
+        Animator.Enabled = false;
+        EarthChild.Transform.LocalPosition = new Vector3(0, EarthChild.Transform.LocalPosition.Y, 0);
+        ShowedEarth?.Invoke();
+        while (!faster)
+            yield return TurnForAFrame();
+
+        float tmpSpeed = speed;
+        for (; speed > -maxSpeed; speed -= acceleration)
+            yield return TurnForAFrame();
+
+        for (; speed < tmpSpeed * ForwardFactor; speed += acceleration)
+            yield return TurnForAFrame();
+
+        yield return Wait.Seconds(RestSeconds);
+        speed = tmpSpeed;
+        OnFasterRotationEnd?.Invoke();
+    }
+
+    private Wait TurnForAFrame()
+    {
+        Transform.Rotate(Vector3.Up, speed * Time.Delta);
+        return Wait.EndOfFrame;
+    }
+
+    private void OnSwipe(SwipeDirection direction)
+    {
+        if (faster || !direction.HasFlag(SwipeDirection.Right))
+            return;
+
+        faster = true;
+        OnFasterRotationStart?.Invoke();
+    }
+}

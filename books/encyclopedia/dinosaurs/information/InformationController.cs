@@ -1,0 +1,24 @@
+using Qel;
+using Qel.AR;
+
+namespace Dinosaurs.Information;
+
+/// <summary>Reads the texts about the dinosaurs. A page without them gets those of the last page that had some.</summary>
+public sealed class InformationController : Behaviour
+{
+    private static InformationController? FInstance;
+
+    private JSON.ANode? _result;
+
+    public static InformationController? Instance => FInstance.IfAlive;
+
+    protected override void OnWake() => FInstance = Instance ?? this;
+
+    public string GetDinosaurTextInfo(Trackable trackable, string name)
+    {
+        _result = DLCManager.GetJson(trackable, "generic_dinosaur_info") ?? _result;
+        return _result?[name]["text_info"].Value ?? "";
+    }
+
+    public List<string> GetDinosaurMapPull(string name) => [.. _result?[name]["points"].Children.Select(point => point.Value) ?? []];
+}
