@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Quelto.Art;
 
 /// <summary>A ".sheet.json": pictures in square cells, row by row from the top left.</summary>
-internal sealed record Sheet(string[] Pictures, int Cell = 128, int Columns = 4, string Background = "clear")
+internal sealed record Sheet(string[] Pictures, int Cell = 128, int Columns = 4, string Background = "clear", string? Disc = null)
 {
     private const int LargestSide = 4096;
 
@@ -19,7 +19,17 @@ internal sealed record Sheet(string[] Pictures, int Cell = 128, int Columns = 4,
             foreach (var (index, name) in Pictures.Index())
             {
                 using var picture = source.Get(name, Cell);
-                canvas.DrawPicture(picture, SKRect.Create(index % Columns * Cell, index / Columns * Cell, Cell, Cell));
+                var cell = SKRect.Create(index % Columns * Cell, index / Columns * Cell, Cell, Cell);
+                if (Disc is not null)
+                {
+                    using var rim = Drawing.Fill(SKColors.White);
+                    using var face = Drawing.Fill(Inks.Parse(Disc));
+                    canvas.DrawCircle(cell.MidX, cell.MidY, Cell * 0.49f, rim);
+                    canvas.DrawCircle(cell.MidX, cell.MidY, Cell * 0.44f, face);
+                    cell.Inflate(Cell * -0.19f, Cell * -0.19f);
+                }
+
+                canvas.DrawPicture(picture, cell);
             }
         });
     }
