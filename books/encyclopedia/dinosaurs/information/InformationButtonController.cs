@@ -51,14 +51,12 @@ public sealed class InformationButtonController : Behaviour
         if (!Physics.CastRay(ray, out var hit, Reach, _layerMask) || IsDinosaurMoving)
             return;
 
-        if (hit.Transform == _currentActive)
-            SetStateFree();
-        else
-            Open(hit.Transform);
-
-        if (hit.SceneObject.Name == Feed)
+        // The hit's own transform is that of the body above, which is the dinosaur.
+        var button = hit.Collider.Transform;
+        Open(button == _currentActive ? null : button);
+        if (button.Name == Feed)
             _dinosaur.Feed();
-        else if (hit.SceneObject.Name == Flight)
+        else if (button.Name == Flight)
             _dinosaur.OnStartFlight();
 
         Get<AudioEvent>()?.AudioEvent_PlayClip("click");

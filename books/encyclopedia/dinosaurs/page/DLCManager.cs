@@ -30,7 +30,7 @@ public static class DLCManager
     extension(Component part)
     {
         /// <summary>The page above, or for a canvas that lies beside the pages, the one in view.</summary>
-        internal Trackable Page => part.GetInParent<Trackable>() ?? Trackable.FirstActiveTrackable
+        internal Trackable Page => part.GetInParent<Trackable>() ?? Trackable.FirstTrackingTrackable ?? Trackable.FirstInstantiatedTrackable
             ?? throw new InvalidOperationException($"{part.Name} needs a page to load from, and none is open.");
     }
 }

@@ -26,9 +26,13 @@ public sealed class DinosaurPortal : Behaviour
 
     protected override void OnActivated()
     {
-        // Or the page would show the ground again along with the rest of the model.
-        DinosaurPage.VisibilityException_Add(_ground?.SceneObject);
-        _ground.IfAlive?.Enabled = false;
+        if (_ground.IsAlive)
+        {
+            // Or the page would show the ground again along with the rest of the model.
+            DinosaurPage.VisibilityException_Add(_ground.SceneObject);
+            _ground.Enabled = false;
+        }
+
         dinosaur = DinosaurPage.Dinosaur!;
         _dinosaurFade = dinosaur.Require<NewFadeIn>();
         _dinosaurFade.SetAlpha(0);
@@ -59,10 +63,10 @@ public sealed class DinosaurPortal : Behaviour
         DinosaurPage.startPortal = false;
         dinosaur.information?.SetActive(true);
         Transform.Parent?.Parent?.SceneObject.SetActive(false);
-        if (dinosaur.type == DinosaurType.Swim)
+        if (dinosaur.type == DinosaurType.Swim || !_ground.IsAlive)
             return;
 
-        DinosaurPage.VisibilityException_Remove(_ground?.SceneObject);
-        _ground.IfAlive?.Enabled = DinosaurPage.IsShown;
+        DinosaurPage.VisibilityException_Remove(_ground.SceneObject);
+        _ground.Enabled = DinosaurPage.IsShown;
     }
 }
