@@ -1,0 +1,147 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Fivasdil.Tests;
+
+public sealed class AnimalBookTests
+{
+    [Fact]
+    public void The_lion_finishes_each_walk_before_it_does_anything_else()
+    {
+        using var page = Stage.OpenPage("animals/lion");
+        var lion = page.Find<BehaviorStateMachine>();
+        var seen = new HashSet<string>();
+        page.Until(() => seen.Count == 4, 120, () =>
+        {
+            if (lion.CurrentState is { name: "roar" or "sleep" })
+                Assert.InRange(Vector3.Distance(lion.Transform.Position, lion.waypointProbStateMachine.currentWP!.worldPoint), 0, 0.01f);
+
+            seen.Add(lion.CurrentState?.name ?? "appear");
+        });
+    }
+
+    [Theory]
+    [InlineData("lion", "prides", "eight kilometres")]
+    [InlineData("whale", "largest animal alive", "blowhole")]
+    public void Facts_are_shown_and_spoken_one_by_one(string name, string first, string second)
+    {
+        using var page = Stage.OpenPage($"animals/{name}");
+        page.Run(3);
+        int sounds = page.Played.Count;
+        page.Press("Learn");
+        Assert.True(page.Shows(first));
+        Assert.False(page.Find<Button>("Earlier").Interactable);
+
+        page.Press("Next");
+        Assert.True(page.Shows(second));
+        Assert.Equal(sounds + 2, page.Played.Count);
+    }
+
+    [Fact]
+    public void The_elephant_stands_still_for_its_facts_and_then_goes_on_with_its_round()
+    {
+        using var page = Stage.OpenPage("animals/elephant");
+        var elephant = page.Find<SimpleActionsSequention>();
+        page.Run(2);
+        page.Tap(elephant);
+        Assert.True(page.Shows("To the palm"));
+
+        page.Press("Learn");
+        var place = elephant.Transform.Position;
+        page.Run(5);
+        Assert.Equal(place, elephant.Transform.Position);
+        Assert.False(page.Find<Button>("Rest").Interactable);
+
+        page.Press("Learn");
+        page.Until(() => elephant.IsAnimationRunning, 5);
+        page.Until(() => elephant.GetCurrentActionNumb() == 0, 20);
+    }
+
+    [Fact]
+    public void A_script_in_which_nothing_takes_time_is_an_error_and_not_a_hang()
+    {
+        using var rig = new Rig();
+        var animal = new SceneObject();
+        var script = animal.Add<SimpleActionsSequention>();
+        (script.characterMaster, script.actionsList) = (animal.Add<CharacterMaster>(), [new(), new()]);
+        script.StartSequention();
+        rig.ExpectError("takes time");
+    }
+
+    [Fact]
+    public void The_floor_shows_the_page_s_animal_and_leads_back_to_the_book()
+    {
+        using var page = Stage.OpenPage("animals/elephant");
+        page.Press("Floor");
+        page.Until(() => page.Shows("Tap the floor!"), 5);
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(2);
+        Assert.StartsWith("elephant", page.Find<Qel.AR.Trackable>().PrefabInstance!.Name);
+        Assert.False(page.Shows("Tap the floor!"));
+
+        page.Press("ToBook");
+        page.Until(() => Scenes.Find<SimpleActionsSequention>() is not null, 10);
+        Assert.Null(Scenes.Named("animals_floor") ?? Scenes.Named("animals_empty"));
+    }
+
+    [Theory]
+    [InlineData(0.01f, "Shout")]
+    [InlineData(0.3f, "Good morning")]
+    [InlineData(0.9f, "very loud")]
+    public void The_bear_hears_how_loud_the_child_is(float amplitude, string answer)
+    {
+        using var page = Stage.OpenPage("animals/bear");
+        Microphone.Device = new Voice(amplitude);
+        page.Press("Listen");
+        page.Run(0.5f);
+        Assert.True(page.Shows(answer));
+    }
+
+    [Fact]
+    public void Focus_reopens_the_bear_s_microphone_only_if_it_was_open()
+    {
+        using var page = Stage.OpenPage("animals/bear");
+        Assert.False(RecordsAfterRefocus());
+        page.Press("Listen");
+        Assert.True(RecordsAfterRefocus());
+
+        bool RecordsAfterRefocus()
+        {
+            Application.SetFocus(false);
+            page.Step();
+            Assert.False(Microphone.IsRecording);
+            Application.SetFocus(true);
+            page.Step();
+            return Microphone.IsRecording;
+        }
+    }
+
+    [Fact]
+    public void Pages_that_were_left_out_of_the_download_arrive_behind_a_progress_bar()
+    {
+        using var stage = new Stage();
+        Qel.Store.StoreSetup.OpenDirectly(10102);
+        stage.Until(() => stage.Shows("0 %"));
+        stage.Until(() => !stage.Shows("%"), 5);
+        Assert.All(stage.Find<Encyclopedias.QueltoBigBook.LazyBundlesDownloader>().trackables, page => Assert.True(page.Loader!.BundlesAreDownloaded));
+    }
+
+    private sealed class Voice(float amplitude) : IMicrophone
+    {
+        public void Open(int sampleRate)
+        {
+        }
+
+        public int Read(Span<float> samples)
+        {
+            var heard = samples[..Math.Min(samples.Length, 735)];
+            heard.Fill(amplitude);
+            return heard.Length;
+        }
+
+        public void Close()
+        {
+        }
+    }
+}

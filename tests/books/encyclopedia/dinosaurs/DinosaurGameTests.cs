@@ -1,0 +1,251 @@
+using Qel;
+using Qel.DebugTools;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Dinosaurs.Tests;
+
+public sealed class DinosaurGameTests
+{
+    private const string Won = "Well done!";
+
+    [Theory]
+    [InlineData(500, 600, 700f / 600)]
+    [InlineData(500, 800, 1)]
+    [InlineData(650, 720, 1)]
+    [InlineData(100, 400, 1)]
+    public void Only_small_dinosaurs_of_a_similar_height_are_enlarged(float first, float second, float factor) =>
+        Assert.Equal(factor, DinoContentHandler.GetNormalizedSize(first, second, 300, 700));
+
+    [Fact]
+    public void A_cell_of_a_wide_atlas_is_found_by_its_columns()
+    {
+        using var rig = new Rig();
+        var entry = JSON.Parse("""{ "alias": "", "prefab_name": "", "real_height": "1", "relative_size": "1", "sprite_index": "5" }""")!;
+        Assert.Equal(new Rect(128, 0, 128, 128), new DinoContentHandler(entry).GetSprite(new Texture(512, 256), 128).Rect);
+    }
+
+    [Fact]
+    public void A_third_choice_replaces_the_oldest_and_half_a_choice_leaves_the_pair_standing()
+    {
+        using var page = Stage.OpenPage("dinosaurs/compare");
+        Pick("tyrannosaurus", "triceratops", "giraffatitan");
+        Assert.True(page.Shows("tap the ruler again"));
+        page.Press("Ruler");
+        var (left, right) = (page.Find("Left").Transform.GetChild(0), page.Find("Right").Transform.GetChild(0));
+        Assert.StartsWith("Giraffatitan", left.Name, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(1200 / (300 * 1.15f), left.GetChild(0).WorldScale.Y / right.GetChild(0).WorldScale.Y, 0.01f);
+        page.Run(0.5f);
+
+        Pick("pteranodon", "pteranodon", "tarbosaurus");
+        page.Press("Ruler");
+        Assert.True(left.IsAlive && right.IsAlive);
+
+        void Pick(params string[] names)
+        {
+            page.Press("Ruler");
+            foreach (string name in names)
+            {
+                page.Run(0.5f);
+                page.Tap(page.Find($"toggle_{name}_prefab"));
+            }
+
+            page.Run(2.2f);
+        }
+    }
+
+    [Fact]
+    public void Only_a_swipe_to_the_right_winds_the_earth_back_to_the_dinosaurs()
+    {
+        using var page = Stage.OpenPage("dinosaurs/earth-age");
+        page.Until(() => page.Shows("Swipe to the right"), 3);
+        page.Swipe(-Vector2.UnitX);
+        Assert.True(page.Shows("Swipe to the right"));
+
+        page.Swipe(Vector2.UnitX);
+        page.Until(() => page.Shows("billion"), 10);
+        page.Press("Add dinosaurs");
+        page.Run(6);
+        Assert.Equal(3, Scenes.FindAll<DefaultDinosaur>().Select(dinosaur => dinosaur.Transform.Position).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_globe_that_is_spun_backwards_sinks_and_dinosaurs_land_in_its_place()
+    {
+        using var page = Stage.OpenPage("dinosaurs/earth-spin");
+        page.Until(() => page.Shows("Spin the Earth"), 3);
+        page.Run(0.5f);
+        var centre = Rig.OnScreen(page.Find("Earth").Transform.Position);
+        for (int i = 0; i < 6 && page.Shows("Spin the Earth"); i++)
+            page.Drag(centre - new Vector2(110, 0), centre + new Vector2(110, 0));
+
+        page.Until(() => page.Shows("230 million"), 10);
+        page.Press("AddDinoButton");
+        page.Run(1);
+        Assert.Equal([0, 0, 0], Scenes.FindAll<DefaultDinosaur>().Select(dinosaur => dinosaur.Transform.LocalPosition.Y));
+        Assert.False(page.Shows("Bring them in"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_taps_part_the_continents_and_a_drag_shows_its_coordinates_in_debug_mode_only(bool isDebug)
+    {
+        using var page = Stage.OpenPage("dinosaurs/pangea");
+        DebugOverlay.Enabled = isDebug;
+        for (int tap = 0; tap < 2; tap++)
+        {
+            Assert.False(page.Shows("Add dinosaurs"));
+            page.Tap(Window.Center);
+            page.Tap(Window.Center);
+            page.Run(2.3f);
+        }
+
+        page.Press("Add dinosaurs");
+        page.Step(2);
+        var goal = new Vector3(1.5f, 0, 2);
+        page.Drag(Rig.OnScreen(page.Find<DinoDice>()), Rig.OnScreen(goal));
+        page.Step(2);
+
+        Assert.InRange(Vector3.Distance(Assert.Single(Scenes.FindAll<DefaultDinosaur>()).Transform.Position, goal), 0, 0.2f);
+        Assert.Equal(isDebug, Overlay.Texts.Any(text => text.Contains("hitPoint")));
+    }
+
+    [Theory]
+    [InlineData("continents", "Start")]
+    [InlineData("dinner", null)]
+    public void Each_dinosaur_fits_its_own_slot_only(string name, string? start)
+    {
+        using var page = Stage.OpenPage($"dinosaurs/{name}");
+        if (start is not null)
+            page.Press(start);
+
+        page.Run(1);
+        Carry(toOwnSlot: false);
+        Assert.Equal(0, page.Find<SlotsPuzzleController>().slotsFilled);
+        for (int i = 0; i < 3; i++)
+            Carry(toOwnSlot: true);
+
+        page.Until(() => page.Shows(Won), 2);
+        page.Press("Play again");
+        page.Until(() => Scenes.Find<SlotsPuzzleController>() is { slotsFilled: 0 }, 3);
+
+        void Carry(bool toOwnSlot)
+        {
+            var piece = Scenes.FindAll<SlotsPuzzlePiece>().Last();
+            var slot = Scenes.FindAll<SlotsPuzzleSlot>().First(slot => slot.index == piece.index == toOwnSlot);
+            page.TouchDown(Rig.OnScreen(piece.Require<Collider>().Bounds.Center));
+            page.TouchMove(Rig.OnScreen(slot.Transform.Position + Vector3.Up * 0.7f), 30);
+            page.Run(0.4f);
+            page.TouchUp();
+            page.Run(0.4f);
+        }
+    }
+
+    [Fact]
+    public void Each_layer_needs_its_tool_and_the_bones_come_alive()
+    {
+        using var page = Stage.OpenPage("dinosaurs/dig");
+        var site = page.Find<Question3>();
+        Dig("Hammer");
+        Assert.True(site.layer1.IsActive);
+        Array.ForEach(["Brush", "Hammer", "Brush"], Dig);
+        Assert.False(site.dino.IsActive);
+        page.Run(1);
+
+        page.Tap(Vector3.Zero);
+        page.Until(() => page.Shows(Won), 5);
+        Assert.True(site.dino.Transform.Position.Z < -1);
+
+        void Dig(string tool)
+        {
+            page.Press(tool);
+            page.Tap(Vector3.Up * 0.4f);
+        }
+    }
+
+    [Fact]
+    public void A_wrong_gait_blushes_and_four_right_ones_win()
+    {
+        using var page = Stage.OpenPage("dinosaurs/legs");
+        page.Press("Walk");
+        Assert.Equal(new Color(1, 0, 0), page.Find<Question5>().IdleBtn.Color);
+        foreach (string gait in new[] { "Run", "Walk", "Run", "Walk" })
+        {
+            Assert.False(page.Shows(Won));
+            page.Press(gait);
+            page.Tap(page.Find(gait));
+            page.Run(5.1f);
+        }
+
+        Assert.True(page.Shows(Won));
+        Assert.Equal((4, 1), (page.TimesPlayed("right"), page.TimesPlayed("wrong")));
+    }
+
+    [Fact]
+    public void A_wrong_tooth_holds_the_round_up_until_it_is_lowered()
+    {
+        using var page = Stage.OpenPage("dinosaurs/teeth");
+        var jaw = page.Find<Question6>();
+        var teeth = Scenes.FindAll<Question6Teeth>().ToLookup(tooth => tooth.type == jaw.type);
+        teeth[true].Prepend(teeth[false].First()).ToList().ForEach(page.Tap);
+        page.Run(1);
+        Assert.True(jaw.canChooseTooth);
+
+        page.Tap(teeth[false].First());
+        page.Run(5);
+        Assert.DoesNotContain(teeth[true], tooth => tooth.up);
+        teeth[false].ToList().ForEach(page.Tap);
+        page.Until(() => page.Shows(Won), 5);
+    }
+
+    [Fact]
+    public void The_shuffled_tiles_can_be_slid_home()
+    {
+        using var page = Stage.OpenPage("dinosaurs/puzzle");
+        var tiles = page.Find<FifteenPuzzle>().pieces;
+        string board = string.Concat(tiles.Index().OrderByDescending(tile => MathF.Round(tile.Item.Position.Z))
+            .ThenBy(tile => tile.Item.Position.X).Select(tile => tile.Index));
+
+        foreach (int tile in Solution(board))
+        {
+            page.Tap(tiles[tile].Position);
+            page.Run(0.3f);
+        }
+
+        page.Until(() => page.Shows(Won), 2);
+        Assert.True(tiles[8].SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void The_asteroid_tumbles_only_once_it_has_arrived_and_a_tap_leaves_the_birds()
+    {
+        using var page = Stage.OpenPage("dinosaurs/asteroid");
+        var stone = page.Find("Flight").Transform;
+        page.Run(1);
+        Assert.Equal(Quaternion.Identity, stone.LocalRotation);
+        page.Run(1);
+        Assert.NotEqual(Quaternion.Identity, stone.LocalRotation);
+
+        page.Tap(stone.Position);
+        page.Until(() => page.Shows("only the birds"), 4);
+    }
+
+    private static List<int> Solution(string board)
+    {
+        var ways = new Dictionary<string, List<int>> { [board] = [] };
+        for (var open = new Queue<string>([board]); !ways.ContainsKey("012345678");)
+        {
+            string from = open.Dequeue();
+            int gap = from.IndexOf('8');
+            foreach (int cell in Enumerable.Range(0, 9).Where(cell => Math.Abs(cell / 3 - gap / 3) + Math.Abs(cell % 3 - gap % 3) == 1))
+            {
+                string to = from.Replace(from[cell], '_').Replace('8', from[cell]).Replace('_', '8');
+                if (ways.TryAdd(to, [.. ways[from], from[cell] - '0']))
+                    open.Enqueue(to);
+            }
+        }
+
+        return ways["012345678"];
+    }
+}

@@ -1,0 +1,146 @@
+using Dinosaurs.Food;
+using Dinosaurs.Information;
+using Dinosaurs.Walk;
+using Quelto.Rehearsal;
+
+namespace Dinosaurs.Tests;
+
+public sealed class LiveDinosaurTests
+{
+    [Fact]
+    public void It_arrives_through_the_portal_and_then_walks_where_the_child_taps_even_while_the_page_is_lost()
+    {
+        using var page = Stage.OpenPage("dinosaurs/rex");
+        var dinosaur = page.Find<DefaultDinosaur>();
+        var goal = new Vector3(2, 0, -2.6f);
+        page.Tap(goal);
+        page.Run(1);
+        Assert.False(page.Find<ClickRayController>().Require<Renderer>().Enabled);
+        page.Run(2);
+        Assert.Equal(Vector3.Zero, dinosaur.Transform.Position);
+        Assert.True(page.Find<ClickRayController>().Require<Renderer>().Enabled);
+
+        page.Tap(goal);
+        Assert.False(page.Find<InformationButtonController>().activity);
+        page.LookAway(2.5f);
+
+        Assert.InRange(Vector3.Distance(dinosaur.Transform.Position, goal), 0, 1);
+        Assert.True(page.Find<InformationButtonController>().activity);
+        page.Tap(dinosaur.Transform.Position + Vector3.Up);
+        page.Until(() => page.TimesPlayed("roar") + page.TimesPlayed("growl") == 1, 2);
+    }
+
+    [Theory]
+    [InlineData("rex", typeof(Meat))]
+    [InlineData("triceratops", typeof(Fern))]
+    [InlineData("plesiosaur", typeof(Fish))]
+    public void It_fetches_its_food_meal_after_meal_and_takes_no_orders_meanwhile(string name, Type kind)
+    {
+        using var page = Arrived(name);
+        for (int meal = 0; meal < 3; meal++)
+        {
+            page.Tap(page.Find("Feed"));
+            var food = page.Find<AbstractFood>();
+            Assert.IsType(kind, food);
+            page.Until(() => !food.IsAlive, 12, () => Assert.False(page.Find<InformationButtonController>().activity));
+            Assert.True(page.Find<ClickRayController>().activity && page.Find("Model").IsActive);
+            page.Run(1);
+        }
+    }
+
+    [Fact]
+    public void The_circle_opens_one_panel_at_a_time_and_a_comparison_ends_by_itself()
+    {
+        using var page = Arrived("rex");
+        page.Tap(page.Find("Info").Transform.Position);
+        Assert.True(page.Shows("bananas"));
+        Assert.False(page.Find<ClickRayController>().activity);
+
+        page.Tap(page.Find("Compare").Transform.Position);
+        Assert.False(page.Shows("bananas"));
+        page.Run(3);
+        var figure = page.Find<Compare>();
+        Assert.InRange(figure.GetInChildren<Renderer>()!.Bounds.Min.Y, -0.1f, 0.5f);
+
+        page.Until(() => !figure.IsRunning, 4);
+        Assert.True(page.Find<ClickRayController>().activity && page.Find<InformationButtonController>().activity);
+    }
+
+    [Fact]
+    public void A_flyer_goes_round_its_points_at_the_height_of_the_take_off_and_lands()
+    {
+        using var page = Arrived("pteranodon");
+        var flyer = page.Find<DefaultDinosaur>().Transform;
+        page.Tap(page.Find("Flight"));
+        page.Until(() => flyer.Position.X > 1.5f, 10);
+        Assert.Equal(1.5f, flyer.Position.Y, 0.05f);
+
+        page.Until(() => page.Find<ClickRayController>().activity, 10);
+        Assert.Equal(0, flyer.Position.Y);
+    }
+
+    [Fact]
+    public void The_pet_waits_for_its_roar_to_end_and_lands_before_it_eats()
+    {
+        using var page = Stage.OpenPage("dinosaurs/pet");
+        var pet = page.Find<DinosaursRadureziv.DinoController>();
+        page.Press("Eat");
+        Assert.False(pet.eating);
+
+        page.Until(() => !pet.isRoar, 3);
+        page.Press("Info");
+        page.Press("Map");
+        Assert.Equal((false, true), (pet.InfoMessage.ActiveSelf, pet.MapMessage.ActiveSelf));
+        page.Press("Fly");
+        page.Run(1);
+        page.Press("Eat");
+        Assert.False(pet.flying || pet.EatTimeline!.IsPlaying);
+        page.Until(() => !pet.eating, 6);
+        Assert.Equal(1, page.TimesPlayed("munch"));
+    }
+
+    [Fact]
+    public void On_the_floor_one_action_replaces_another_and_a_meal_locks_the_buttons()
+    {
+        using var page = Arrived("pet");
+        page.Press("Floor");
+        page.Until(() => page.Shows("Tap the floor!"), 5);
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(4);
+
+        page.Press("Globe");
+        page.Press("Facts");
+        Assert.Equal((false, true), (page.Shows("North America"), page.Shows("elephant")));
+        page.Press("Facts");
+        Assert.False(page.Shows("elephant"));
+
+        page.Press("Meal");
+        Assert.False(page.Find<Button>("Globe").Interactable);
+        page.Until(() => page.Find<Button>("Globe").Interactable, 12);
+        Assert.Null(Scenes.Find<Fern>());
+    }
+
+    [Fact]
+    public void Overlapping_announcements_give_the_music_its_volume_back()
+    {
+        using var page = Arrived("rex");
+        var audio = page.Find<AudioManager_Old>();
+        var music = new SceneObject().Add<AudioSource>(source => source.Volume = 0.8f);
+        audio.AddAudioChanel("music", music);
+
+        audio.PlaySound("voice", "growl", 1, 0.1f, false);
+        page.Step(5);
+        audio.PlaySound("voice", "growl", 1, 0.1f, false);
+        Assert.Equal(0.1f, music.Volume);
+        page.Run(4);
+        Assert.Equal(0.8f, music.Volume);
+    }
+
+    private static Stage Arrived(string name)
+    {
+        var page = Stage.OpenPage($"dinosaurs/{name}");
+        page.Run(3);
+        return page;
+    }
+}
