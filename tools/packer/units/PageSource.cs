@@ -11,7 +11,7 @@ namespace Quelto.Packer;
 internal sealed class PageSource(Studio studio, string folder, string product, ContentNode? everyPage)
 {
     public const string Manifest = "page.json";
-    public static readonly string[] SharedKeys = ["theme", "trackable", "settings", "bundles"];
+    public static readonly string[] SharedKeys = ["theme", "trackable", "settings", "object", "bundles"];
 
     private const string Model = "model", DefaultTrackable = "Qel.AR.Trackable";
 
@@ -91,7 +91,7 @@ internal sealed class PageSource(Studio studio, string folder, string product, C
         if (HasTarget)
             entry["target"] = Name;
 
-        return Encoding.UTF8.GetBytes(entry.Overlay(Node["object"]).ToJsonString());
+        return Encoding.UTF8.GetBytes(entry.Overlay(Node["object"] ?? everyPage?["object"]).ToJsonString());
     }
 
     private string[] Texts(string key) => [.. Node[key]?.OneOrMany.Select(item => item.Text) ?? []];

@@ -5,5 +5,9 @@ public sealed class WaterScrollerScript : Behaviour
 {
     public float scrollSpeed = -0.08f;
 
-    protected override void OnFrame() => Require<Renderer>().SharedMaterial.MainTextureOffset = new Vector2(0.1f, 1) * (Time.Now * scrollSpeed);
+    protected override void OnFrame()
+    {
+        Camera.Main?.DepthTextureMode = DepthTextureMode.Depth;
+        Require<Renderer>().SharedMaterial.MainTextureOffset = new Vector2(0.1f, 1) * (Time.Now * scrollSpeed);
+    }
 }
