@@ -1,27 +1,9 @@
 namespace Kits.Runtime;
 
-/// <summary>Plays one of a numbered family of sounds ("step 1", "step 2", ...), optionally with a rest after each.</summary>
-public sealed class SoundRandomiser : Behaviour
+/// <summary>Plays one of "step 1", "step 2", ... from a sound manager.</summary>
+public sealed class SoundRandomiser : SoundFamily
 {
-    public int indexMin;
-    public int indexMax;
-    public float delayMax = 1;
-    public float delay;
-    public bool singleSound;
     public SoundManager soundManager = null!;
 
-    protected override void OnFrame()
-    {
-        if (singleSound)
-            delay = Maths.Clamp(delay - Time.Delta, 0, delayMax);
-    }
-
-    public void PlaySound(string soundName)
-    {
-        if (singleSound && delay != 0)
-            return;
-
-        delay = delayMax;
-        soundManager.PlaySound($"{soundName} {Rng.Range(indexMin, indexMax + 1)}");
-    }
+    protected override void Play(string family, int number) => soundManager.PlaySound($"{family} {number}");
 }

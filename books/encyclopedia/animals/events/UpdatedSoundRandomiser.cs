@@ -1,29 +1,12 @@
+using Kits.Runtime;
 using Localization.Audio;
 
 namespace Fivasdil;
 
-/// <summary>Plays one of a numbered family of localised sounds ("roar1", "roar2", ...), optionally with a rest after each.</summary>
-public sealed class UpdatedSoundRandomiser : Behaviour
+/// <summary>Plays one of "roar1", "roar2", ... from a set of localised sounds.</summary>
+public sealed class UpdatedSoundRandomiser : SoundFamily
 {
-    public int indexMin;
-    public int indexMax;
-    public float delayMax = 1;
-    public float delay;
-    public bool singleSound;
     public Component soundManager = null!;
 
-    protected override void OnFrame()
-    {
-        if (singleSound)
-            delay = Maths.Clamp(delay - Time.Delta, 0, delayMax);
-    }
-
-    public void PlaySound(string soundName)
-    {
-        if (singleSound && delay != 0)
-            return;
-
-        delay = delayMax;
-        soundManager.Require<IAudioPlayable>().PlaySound($"{soundName}{Rng.Range(indexMin, indexMax + 1)}");
-    }
+    protected override void Play(string family, int number) => soundManager.Require<IAudioPlayable>().PlaySound($"{family}{number}");
 }
