@@ -10,10 +10,23 @@ public sealed record Act(string Name, Func<int, Stage> Open)
     public Func<SceneObject, bool> Forbidden { get; init; } = _ => false;
 
     public static IEnumerable<Act> Pages => PackLayout.Default.Products.SelectMany(product => product.Pages
-        .Select(page => $"{product.Directory}/{page.Name}").Select(name => new Act(name, seed => Stage.OpenPage(name, seed))));
+        .Select(page => OfPage($"{product.Directory}/{page.Name}", page.Tracker)));
 
     public static IEnumerable<Act> Posts =>
         PackLayout.Default.Posts.Select(post => new Act($"posts/{post.Name}", seed => Stage.OpenPost(post.Name, seed)));
+
+    /// <summary>A floor's model is placed first, or the toddler might leave by a button without ever having seen it.</summary>
+    public static Act OfPage(string name, PageTracker tracker) => new(name, seed =>
+    {
+        var stage = Stage.OpenPage(name, seed);
+        if (tracker == PageTracker.Floor)
+        {
+            stage.Run(0.5f);
+            stage.Tap(Window.Center);
+        }
+
+        return stage;
+    });
 
     /// <summary>Plays for twenty simulated seconds, in which the page is lost briefly and then for good, and found again each time.</summary>
     /// <param name="picture">A file for a picture of the opening, if one is wanted.</param>
