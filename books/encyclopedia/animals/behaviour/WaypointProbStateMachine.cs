@@ -26,7 +26,9 @@ public sealed class WaypointProbStateMachine : Behaviour
     /// <summary>The first answer is the nearest waypoint. When no transition is drawn it is the origin.</summary>
     public Vector3 GetNextPoint()
     {
-        string? name = currentWP is null ? GetNearestPoint(Transform.Position)?.name ?? "" : ProbTransition.Draw(currentWP.probTransitions)?.StateTransition;
+        string? name = currentWP is null
+            ? GetNearestPoint(Transform.Position)?.name ?? ""
+            : ProbTransition.Draw(currentWP.probTransitions)?.StateTransition;
         if (name is null)
             return Vector3.Zero;
 
@@ -45,7 +47,8 @@ public sealed class WaypointProbStateMachine : Behaviour
     public Vector3 GetWorldPointByName(string name) => GetWaypointByName(name)?.worldPoint ?? Vector3.Zero;
 
     public WaypointProbState? GetNearestPoint(Vector3 pos, List<string>? excludeNames = null) =>
-        waypointProbStates.Where(point => excludeNames?.Contains(point.name) != true).MinBy(point => Vector3.Distance(point.worldPoint, pos));
+        waypointProbStates.Where(point => excludeNames?.Contains(point.name) != true)
+            .MinBy(point => Vector3.Distance(point.worldPoint, pos));
 
     public void MoveToNextPoint()
     {

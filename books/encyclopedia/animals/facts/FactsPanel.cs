@@ -9,7 +9,7 @@ public sealed class Facts
     public string FactSoundId = "Sound";
 }
 
-/// <summary>Shows and speaks one fact at a time, with arrows to leaf through them. A subclass says where words and sounds come from.</summary>
+/// <summary>Shows and speaks one fact at a time, with arrows to leaf through them. A subclass finds the words and sounds.</summary>
 public abstract class FactsPanel : Behaviour
 {
     public List<Facts> factsList = [];

@@ -49,7 +49,8 @@ public class MicLoudDetector : Behaviour
 
         MicLoudness = LevelMax();
         LoudCounterText.IfAlive?.Value = Decibells.ToString(CultureInfo.InvariantCulture);
-        var reached = Decibells > veryLoudLevel ? VeryLoudLevelReached : Decibells > loudLevel && Decibells < veryLoudLevel ? LoudLevelReached : null;
+        var reached = Decibells > veryLoudLevel ? VeryLoudLevelReached
+            : Decibells > loudLevel && Decibells < veryLoudLevel ? LoudLevelReached : null;
         if (reached is null)
             return;
 

@@ -27,7 +27,8 @@ public sealed class CharacterMaster : Behaviour
         return Move(share => Vector3.Lerp(start, target, share), Vector3.Distance(start, target), pointReached);
     }
 
-    public void MoveByBezier(Vector3 p0, Vector3 p1, Vector3 p2, float bezierLength) => StartRoutine(MoveByBezierStep(p0, p1, p2, bezierLength));
+    public void MoveByBezier(Vector3 p0, Vector3 p1, Vector3 p2, float bezierLength) =>
+        StartRoutine(MoveByBezierStep(p0, p1, p2, bezierLength));
 
     public IEnumerator MoveByBezierStep(Vector3 p0, Vector3 p1, Vector3 p2, float bezierLength) =>
         Move(share => BezierSupport.GetQuadBezierPoint(p0, p1, p2, share), bezierLength, waypointReached);

@@ -133,7 +133,8 @@ public sealed class SimpleActionsSequention : Behaviour
 
     private void WalkCurve(SimpleAction from, Vector3 target)
     {
-        float length = from.bezierLenght ?? BezierSupport.GetCurveLengthNumerical(from.waypoint, from.midBezierCP, target, bezierLenghtPrecision);
+        float length = from.bezierLenght
+            ?? BezierSupport.GetCurveLengthNumerical(from.waypoint, from.midBezierCP, target, bezierLenghtPrecision);
         characterMaster.waypointReached.AddListener(RunAction);
         animator.CrossFade(WalkAnimaName, WalkAnimaCrossfade);
         characterMaster.MoveByBezier(from.waypoint, from.midBezierCP, target, length);

@@ -81,7 +81,9 @@ public sealed class DinoCanvas : Behaviour
         yield return Wait.Until(() => compare.ChildCount > 0);
         yield return null;
         _compareObject = compare.GetChild(0).SceneObject;
-        (_crc, _ibc, _dinosaur) = (Scenes.Find<ClickRayController>(), Scenes.Find<InformationButtonController>(), Scenes.Find<DefaultDinosaur>());
+        _crc = Scenes.Find<ClickRayController>();
+        _ibc = Scenes.Find<InformationButtonController>();
+        _dinosaur = Scenes.Find<DefaultDinosaur>();
         _canvasGroup.CanvasState(true);
         if (_currentActiveButton is not null)
             FinishAction();

@@ -68,7 +68,8 @@ public sealed class InformationButtonController : Behaviour
 
     public void DisableFlightButton() => Transform.Find(Flight)?.SceneObject.SetActive(false);
 
-    private static SceneObject? PanelOf(Transform? button) => button.IfAlive is { ChildCount: > 0 } ? button!.GetChild(0).SceneObject : null;
+    private static SceneObject? PanelOf(Transform? button) =>
+        button.IfAlive is { ChildCount: > 0 } ? button!.GetChild(0).SceneObject : null;
 
     private void Open(Transform? button)
     {

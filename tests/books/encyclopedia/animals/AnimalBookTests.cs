@@ -124,7 +124,8 @@ public sealed class AnimalBookTests
         Qel.Store.StoreSetup.OpenDirectly(10102);
         stage.Until(() => stage.Shows("0 %"));
         stage.Until(() => !stage.Shows("%"), 5);
-        Assert.All(stage.Find<Encyclopedias.QueltoBigBook.LazyBundlesDownloader>().trackables, page => Assert.True(page.Loader!.BundlesAreDownloaded));
+        var downloader = stage.Find<Encyclopedias.QueltoBigBook.LazyBundlesDownloader>();
+        Assert.All(downloader.trackables, page => Assert.True(page.Loader!.BundlesAreDownloaded));
     }
 
     private sealed class Voice(float amplitude) : IMicrophone
