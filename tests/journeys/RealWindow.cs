@@ -66,6 +66,10 @@ public sealed partial class RealWindow : IDisposable
     /// <summary>Clicks at window pixels, counted from the top left as in a screenshot.</summary>
     public void Click(int x, int y) => Tool("xdotool", "mousemove", "--window", WindowId, $"{x}", $"{y}", "sleep", "0.1", "click", "1");
 
+    /// <summary>Drags sideways at a height.</summary>
+    public void Stroke(int fromX, int toX, int y) => Tool("xdotool", "mousemove", "--window", WindowId, $"{fromX}", $"{y}", "sleep", "0.2",
+        "mousedown", "1", "sleep", "0.2", "mousemove", "--window", WindowId, $"{toX}", $"{y}", "sleep", "0.3", "mouseup", "1");
+
     /// <summary>A key by its X name: "Escape", "Right", "q".</summary>
     public void Strike(string key) => Tool("xdotool", "windowfocus", WindowId, "key", key);
 

@@ -76,7 +76,8 @@ public sealed class MyCourseSection : Behaviour
 
         // The list flags the topic that stands for a teacher; that teacher's other topics come before the empty places.
         var flagged = screen.Topics.Where(topic => topic.is_follow).Select(topic => topic.topic_id).ToHashSet();
-        var followed = myQuickTopics.Where(item => flagged.Contains(item.Topic.topic_id)).Union(myQuickTopics.Where(item => item.IsFollowed));
+        var followed = myQuickTopics.Where(item => flagged.Contains(item.Topic.topic_id))
+            .Union(myQuickTopics.Where(item => item.IsFollowed));
         foreach (var (place, item) in followed.Index())
             item.Transform.SiblingIndex = place;
     }

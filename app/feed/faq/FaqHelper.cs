@@ -28,7 +28,8 @@ public sealed class FaqHelper : ASingleton<FaqHelper>
         AllQuestions = (Localised(root)?.Children ?? []).Index().ToDictionary(entry => entry.Index, entry => new FaqQuestion(entry.Item));
     }
 
-    private static JSON.ANode? Localised(JSON.ANode? node) => node?.GetOneOf(LocalizationManager.Instance.AppLanguage?.Id ?? "default", "default");
+    private static JSON.ANode? Localised(JSON.ANode? node) =>
+        node?.GetOneOf(LocalizationManager.Instance.AppLanguage?.Id ?? "default", "default");
 }
 
 /// <summary>A question. Each of its answers is a text with mark-up, or the name of a picture.</summary>

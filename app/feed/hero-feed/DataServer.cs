@@ -29,7 +29,8 @@ public static class DataServer
     public static IEnumerator LikePost(int postId, Action<string>? onSuccess = null) =>
         SendMessageToServ("posts/like", new() { { "post_id", postId } }, onSuccess);
 
-    public static IEnumerator GetAllHeroesFeedStatus(Action<string>? onSuccess = null) => SendMessageToServ("subscribes/all", [], onSuccess);
+    public static IEnumerator GetAllHeroesFeedStatus(Action<string>? onSuccess = null) =>
+        SendMessageToServ("subscribes/all", [], onSuccess);
 
     /// <summary>Turns the subscription over; the server knows which way.</summary>
     public static IEnumerator SaveHeroToFeed(int heroId, Action<string>? onSuccess = null) =>

@@ -28,7 +28,8 @@ public sealed class LegacyController : Behaviour
         feedPanelController.OnSelect += OnSelect;
     }
 
-    public void Setup(PostScreen service, FeedElementCommon feedElement, Bundle bundle, GroundPlaneResetPositionButtonController setPosButton)
+    public void Setup(
+        PostScreen service, FeedElementCommon feedElement, Bundle bundle, GroundPlaneResetPositionButtonController setPosButton)
     {
         (Service, this.feedElement, this.setPosButton) = (service, feedElement, setPosButton);
 

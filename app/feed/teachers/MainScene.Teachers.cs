@@ -159,6 +159,8 @@ public sealed partial class MainScene
         actions.onUnfollowTopic = Unfollow;
     }
 
-    private void Tell(string title, string content, Action? then = null) =>
-        WhenIdle(() => Dialog().SetTitle(title).SetContent(content).UnsetCancel().SetSubmit("ОК", then).Open());
+    /// <summary>The Russian texts are their own translation keys.</summary>
+    private void Tell(string title, string content, Action? then = null) => WhenIdle(() => Dialog()
+        .SetTitle(Translator.LocalisationText(title)).SetContent(Translator.LocalisationText(content))
+        .UnsetCancel().SetSubmit("ОК", then).Open());
 }

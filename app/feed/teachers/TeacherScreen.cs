@@ -148,7 +148,8 @@ public sealed class TeacherScreen : ClientScreen
         return cell;
     }
 
-    private void AddEmptyCell(bool isVisible) => AddCell(postPreviewMirrorEmpty, postPreviewEmpty, "EmptyPost").Get<Image>()?.Enabled = isVisible;
+    private void AddEmptyCell(bool isVisible) =>
+        AddCell(postPreviewMirrorEmpty, postPreviewEmpty, "EmptyPost").Get<Image>()?.Enabled = isVisible;
 
     private void AddPostCell(Post post)
     {

@@ -37,7 +37,8 @@ public sealed class RenderTextureSetter : Behaviour
         feedPanelController?.OnBack -= RenderToTexture;
     }
 
-    private void RenderToTexture(AFeedElement? element) => (mainCamera!.TargetTexture, mainCamera.Aspect) = (renderTexture, mainCameraAspect);
+    private void RenderToTexture(AFeedElement? element) =>
+        (mainCamera!.TargetTexture, mainCamera.Aspect) = (renderTexture, mainCameraAspect);
 
     private void RenderToScreen(AFeedElement? element)
     {

@@ -40,6 +40,7 @@ internal sealed class FeedBenchmark : Benchmark
         return
         [
             new("Stepping to the next post: the longest frame of the median step", Median(later), "ms"),
+            new("Stepping to the next post: the longest frame of 19 steps in 20", later.Order().ElementAt(later.Count * 19 / 20), "ms"),
             new("Stepping to the next post: the longest frame of all", later.Max(), "ms", AtMost: 16),
             new("The same when a post is met for the first time, with compiling", firstPass.Max(), "ms", AtMost: 16),
             new($"Managed memory after {Many} posts against {Few}", late.Heap / early.Heap, "x", AtMost: 1.1),

@@ -142,9 +142,11 @@ public sealed class PostTests
         return app.UntilPost();
     }
 
-    private static void Stroke(Stage app, float from, float to) => app.Drag(new Vector2(from * Window.Width, 70), new Vector2(to * Window.Width, 70));
+    private static void Stroke(Stage app, float from, float to) =>
+        app.Drag(new Vector2(from * Window.Width, 70), new Vector2(to * Window.Width, 70));
 
-    private static (bool, bool) Arrows(PostScreen screen) => (screen.previousButton.SceneObject.IsActive, screen.nextButton.SceneObject.IsActive);
+    private static (bool, bool) Arrows(PostScreen screen) =>
+        (screen.previousButton.SceneObject.IsActive, screen.nextButton.SceneObject.IsActive);
 
     private static void AssertShellIsBack(Stage app)
     {
