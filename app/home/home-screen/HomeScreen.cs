@@ -65,6 +65,7 @@ public sealed partial class HomeScreen : HeroStageScreen
     {
         base.PlayHeroes(isStart);
         topMenuPanel.SetActive(!isStart);
+        SwipeController(!isStart);
     }
 
     public override void UpdateConsoleView()

@@ -68,11 +68,13 @@ public sealed partial class MainScene : ClientDisplay
         ExpandedHero.SubscriptionToggled += ReportSubscription;
         _manager.onError += ShowDialogMessage;
         _manager.onStartProductLoad += ShowPreloaderScreen;
+        _manager.OnInitializationEnd += InitHeroesManager;
         ShowHomeScreen(activeQRScaner: false, isFistRun: true);
     }
 
     protected override void OnDestroyed()
     {
+        _manager.OnInitializationEnd -= InitHeroesManager;
         _manager.OnInitializationEnd -= OnAppManagerInitializationEnd;
         ExpandedHero.SubscriptionToggled -= ReportSubscription;
         _manager.onError -= ShowDialogMessage;

@@ -1,0 +1,79 @@
+using Kits.Runtime;
+using Qel.Gaming;
+
+namespace Quelto.Feed;
+
+/// <summary>The hero runs about until the child catches it and holds on.</summary>
+public sealed class HeroEscapeActivity : BaseActivity
+{
+    private const float MinIdleTime = 2;
+
+    [Serialized] private float _winPinTime = 2;
+    [Serialized] private float _minCamDist = 2;
+    [Serialized] private float _randomRadius = 2;
+
+    /// <summary>The least distance from one goal to the next. The default suits a floor; a desk needs less.</summary>
+    [Serialized] private float _minWalkDist = 4;
+    [Serialized] private float _maxIdleTime = 3;
+    [Serialized] private Transform _heroTransform = null!;
+    [Serialized] private string _speedParam = "speed";
+    [Serialized] private string _pinParam = "pin";
+    [Serialized] private string _winTrigger = "win";
+    [Serialized] private string _idleStateName = "idle";
+
+    private Animator? _animator;
+    private Character _character = null!;
+    private float _idleTimer;
+    private float _pinTime;
+    private bool _win;
+    private Vector3 _currentDest;
+
+    public override string StoredDataKey => "HeroEscapeActivity_";
+
+    public override Transform HeroTransform => _heroTransform;
+
+    protected override void ActivityLogic()
+    {
+        (_animator, _character) = (_heroTransform.Require<Animator>(), _heroTransform.Require<Character>());
+        _heroTransform.Position = RandomPoint();
+        _heroTransform.LookAt(Viewer.Position.Flat);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_win || _animator == null)
+            return;
+
+        bool isHeld = Input.MouseHeld() && PointerRay.Hits(out var hit) && hit.Collider.Transform == _heroTransform;
+        if (isHeld != _animator.GetBool(_pinParam))
+        {
+            _character.Q.Clear(cease: false);
+            _animator.SetBool(_pinParam, isHeld);
+            _animator.SetFloat(_speedParam, 0);
+            _pinTime = _idleTimer = 0;
+        }
+
+        if (isHeld)
+        {
+            _pinTime += Time.Delta;
+        }
+        else if (_animator.IsInState(_idleStateName) && (_idleTimer -= Time.Delta) <= 0)
+        {
+            WalkAndFaceViewer(_character, _currentDest = RandomPoint());
+            _idleTimer = Rng.Range(MinIdleTime, _maxIdleTime);
+        }
+
+        if (_pinTime < _winPinTime)
+            return;
+
+        _win = true;
+        _animator.SetTrigger(_winTrigger);
+        AddDelayedTask(1, FinishActivity);
+    }
+
+    private Vector3 RandomPoint()
+    {
+        Vector3 step = GroundAhead(_minCamDist) + Rng.InsideUnitSphere.Flat * _randomRadius - _currentDest;
+        return _currentDest + step.Normalized * Math.Max(step.Length(), _minWalkDist);
+    }
+}
