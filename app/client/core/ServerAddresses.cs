@@ -14,6 +14,16 @@ public sealed class ServerAddresses(ContentNode[] serverSets)
 
     public string FeedServer => Find("FeedServer");
 
+    public string ChatBotServer => Find("ChatBotServer");
+
+    public string GoogleSpeechServer => Find("GoogleSpeechServer");
+
+    public string GoogleSpeechKey => Find("GoogleSpeechKey");
+
+    public string WitSpeechServer => Find("WitSpeechServer");
+
+    public string WitSpeechToken => Find("WitSpeechToken");
+
     public static ServerAddresses Read()
     {
         string text = StoreSetup.ConfigurationText ?? Resources.Load<TextAsset>("QelStore")?.Text ?? "{}";

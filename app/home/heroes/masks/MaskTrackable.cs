@@ -1,0 +1,92 @@
+using HeroStarter;
+using Qel;
+using Qel.Store.Network;
+using Qel.UI;
+
+namespace MaskStarter;
+
+/// <summary>Puts a hero's mask on the point that follows the child's face.</summary>
+public sealed class MaskTrackable : Behaviour, IHeroShow
+{
+    [Serialized] private Transform _respPoins = null!;
+
+    private TaskPool Tasks = null!;
+    private AssetProvider? _loader;
+    private SceneObject? _currentObject;
+
+    public Action? OnStartLoadingBundles { get; set; }
+
+    public Action? OnFinishLoadingBundles { get; set; }
+
+    public HeroBundleData? CurrentHero { get; private set; }
+
+    public bool CanUseAction => false;
+
+    public bool IsHeroShown => true;
+
+    public void SelectHeroById(int id)
+    {
+        if (StoreDataProvider.Instance.GetHeroById(id) is not { } hero)
+        {
+            Log.Warning($"There is no hero with ID = {id}");
+            return;
+        }
+
+        DisableHero(false);
+        SelectHero(hero.ExtraData, null);
+    }
+
+    public void SelectHero(HeroBundleData data, Bundle? assetBundleOverride)
+    {
+        if ((CurrentHero?.Id, CurrentHero?.PrefabName) == (data.Id, data.PrefabName))
+        {
+            OnFinishLoadingBundles?.Invoke();
+        }
+        else if (!CDNManager.IsOffline)
+        {
+            DisableHero(false);
+            SpawnHero(CurrentHero = data);
+        }
+    }
+
+    public void DisableHero(bool resetSetPos)
+    {
+        Tools.DestroyBrutally(_currentObject);
+        Tasks.IfAlive?.Clear(cease: false);
+        _loader?.Bundles_Free();
+        (_currentObject, CurrentHero, _loader) = (null, null, null);
+    }
+
+    public void DestroyTrackable() => SceneObject.Destroy();
+
+    public void ResetPosition()
+    {
+    }
+
+    public void ClearHero()
+    {
+    }
+
+    protected override void OnWake() => Tasks = SceneObject.Add<TaskPool>();
+
+    protected override void OnDestroyed() => DisableHero(false);
+
+    private void SpawnHero(HeroBundleData hero)
+    {
+        var loader = _loader = new AssetProvider(hero.BundleAliases, hero.ResourcesFolder);
+        bool hasMask = !string.IsNullOrEmpty(hero.PrefabName);
+        loader.Bundles_Request();
+        if (hasMask)
+            loader.Request<SceneObject>(hero.PrefabName);
+
+        var loading = new Task.WaitForProgress(loader);
+        loading.OnEnd += () =>
+        {
+            _currentObject = hasMask ? loader.Acquire<SceneObject>(hero.PrefabName)?.Clone(_respPoins) : null;
+            OnFinishLoadingBundles?.Invoke();
+        };
+        Tasks.Add(loading);
+        if (!loader.BundlesAreDownloaded)
+            OnStartLoadingBundles?.Invoke();
+    }
+}

@@ -1,0 +1,24 @@
+using Qel.AR;
+using Qel.Tracking;
+
+namespace Tutorial;
+
+/// <summary>Stands the first lesson in AR so that it faces the child.</summary>
+public sealed class TutorialTrackable : Trackable, ITrackableListener_ShowHide
+{
+    public void SetLook()
+    {
+        if (Camera.Main is not { } camera)
+            return;
+
+        Transform.LookAt(camera.Transform.Position);
+        Transform.Rotate(0, 180, 0);
+        Transform.Rotation = Quaternion.Euler(0, Transform.EulerAngles.Y, 0);
+    }
+
+    public void OnModelShown(ITrackable sender) => SetLook();
+
+    public void OnModelHidden(ITrackable sender)
+    {
+    }
+}

@@ -1,0 +1,52 @@
+using System.Text.Json;
+using Qel;
+using Quelto.Client;
+using SpeechCapture.Utilities;
+using STT.Services;
+
+namespace ChatBot;
+
+/// <summary>The one conversation that the application holds with the chat-bot's server.</summary>
+public static class ChatBotController
+{
+    private const float TimeoutSeconds = 15;
+
+    private static string _convoId = "";
+
+    public static event Action<string>? onProcessAnswer;
+
+    /// <param name="onEnd">Not called for a blank message, or when no answer comes.</param>
+    public static IEnumerator GetText(string message, int chatBotID, Action<string> onEnd)
+    {
+        if (string.IsNullOrWhiteSpace(message))
+            yield break;
+
+        string query = $"say={Uri.EscapeDataString(message)}&bot_id={chatBotID}";
+        if (_convoId != "")
+            query += $"&convo_id={Uri.EscapeDataString(_convoId)}";
+
+        var request = HttpRequest.Get($"{ServerAddresses.Read().ChatBotServer}/chatbot/chatbot/conversation_start.php?{query}");
+        request.Timeout = TimeoutSeconds;
+        Tools.Debug.Log(request.Url);
+        yield return request.Send();
+
+        var reply = Replies.Parse(request.Text);
+        if (!request.IsSuccess || reply.Words("botsay") is not { } answer)
+        {
+            Log.Warning($"The chat-bot did not answer: {request.Error ?? "its reply has no text"}");
+            yield break;
+        }
+
+        _convoId = reply.Words("convo_id") ?? reply.Field("convo_id", JsonValueKind.Number)?.GetRawText() ?? "";
+        Tools.Debug.Log($"botsay - {answer}");
+        onEnd(answer);
+        onProcessAnswer?.Invoke(answer);
+    }
+
+    public static IEnumerator TranslateRecordingToText(SpeechToTextService serv)
+    {
+        var recognition = new Recognition(AudioRecordingManager.Instance?.RecordedAudio, "",
+            error => serv.m_OnError?.Invoke(error), result => serv.m_OnTextResult?.Invoke(result.Text));
+        return serv.STTService == SttServices.Google ? recognition.ByGoogle("en-GB") : recognition.ByWitAi();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Text.Json;
+using Quelto.Client;
+using STT.Utilities;
+using GoogleParser = STT.Services.GoogleSpeechToTextResponseJSONParser;
+using WitAiParser = STT.Services.WitAiSpeechToTextResponseJSONParser;
+
+namespace STT.Services;
+
+/// <summary>One phrase's way to a recogniser and back. It always ends in a result, which is empty after an error.</summary>
+/// <param name="credential">Empty for that of the configuration.</param>
+internal sealed class Recognition(AudioClip? phrase, string credential, Action<string> onError, Action<SpeechToTextResult> onResult)
+{
+    private readonly ServerAddresses _settings = ServerAddresses.Read();
+    private readonly AudioClip _phrase = phrase ?? AudioClip.Silence(0.1f);
+
+    public IEnumerator ByGoogle(string locale)
+    {
+        byte[] body = JsonSerializer.SerializeToUtf8Bytes(new
+        {
+            config = new { encoding = "LINEAR16", sampleRate = _phrase.SampleRate, languageCode = locale },
+            audio = new { content = AudioConverter.ToLinear16(_phrase) },
+        });
+        string key = Uri.EscapeDataString(CredentialOr(_settings.GoogleSpeechKey));
+        var request = HttpRequest.Post($"{_settings.GoogleSpeechServer}/v1beta1/speech:syncrecognize/?key={key}", body, "application/json");
+        return Ask(request, GoogleParser.GetErrorFromResponseJSON,
+            reply => GoogleParser.GetTextResultFromResultJSON(reply.Items("results").FirstOrDefault()));
+    }
+
+    public IEnumerator ByWitAi()
+    {
+        string version = WallClock.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        var request = HttpRequest.Post($"{_settings.WitSpeechServer}/speech?v={version}", AudioConverter.ToLinear16(_phrase), "audio/wav");
+        request.Headers["Authorization"] = $"Bearer {CredentialOr(_settings.WitSpeechToken)}";
+        return Ask(request, WitAiParser.GetErrorFromResponseJSON, WitAiParser.GetTextResultFromResponseJSON);
+    }
+
+    private string CredentialOr(string setting) => credential == "" ? setting : credential;
+
+    private IEnumerator Ask(HttpRequest request, Func<JsonElement, string?> readError, Func<JsonElement, SpeechToTextResult> readResult)
+    {
+        yield return request.Send();
+        var reply = Replies.Parse(request.Text);
+
+        // Not the request's own error text, which may quote the address and with it the key.
+        string? failure = request.IsSuccess && reply.ValueKind == JsonValueKind.Object ? null
+            : request.Status == 0 ? "No connection"
+            : $"({request.Status}) Unreadable reply";
+        if ((readError(reply) ?? failure) is { } error)
+            onError(error);
+
+        onResult(readResult(reply));
+    }
+}

@@ -1,0 +1,13 @@
+namespace STT.Utilities;
+
+/// <summary>A component of which there is always one: that of the scene, or else a new one.</summary>
+public abstract class MonoSingleton<T> : Behaviour
+    where T : Behaviour, new()
+{
+    private static T? _instance;
+
+    /// <summary>None only while the application closes.</summary>
+    public static T? Instance => Application.IsQuitting
+        ? null
+        : _instance = _instance.IfAlive ?? Scenes.Find<T>() ?? new SceneObject($"(singleton) {typeof(T).FullName}").Add<T>();
+}

@@ -1,0 +1,52 @@
+using Quelto.App;
+using Quelto.Feed;
+using Quelto.Rehearsal;
+using static Quelto.Rehearsal.HeroStage;
+
+namespace Quelto.Tool;
+
+/// <summary>The heroes, their chat and telephone, and every activity of a call.</summary>
+internal sealed class HeroActs : IActSource
+{
+    public IEnumerable<Act> Acts =>
+    [
+        HeroAct("fox", Fox, _ => { }),
+        HeroAct("chat", Scientist, app => app.Press("ChatWithHero")),
+        HeroAct("questions", Scientist, app => app.Press("PlayWithHero")),
+        HeroAct("dialing", Robot, app => app.Press("CallHero")),
+        HeroAct("unreachable", Robot, app =>
+        {
+            app.Press("CallHero");
+            app.Find<HeroPhoneScreen>().ShowBusy();
+            app.Find<HeroPhoneScreen>().ShowOffline();
+        }),
+        HeroAct("goodbye", Fox, app =>
+        {
+            app.CallHero();
+            app.Press("HangUp");
+        }),
+        CallAct("escape", Fox, skipped: 0),
+        CallAct("frost", Fox, skipped: 1),
+        CallAct("touch", Fox, skipped: 2),
+        CallAct("ball", Robot, skipped: 2),
+        CallAct("professor", Scientist, skipped: 1),
+    ];
+
+    private static Act HeroAct(string name, int hero, Action<Stage> reach) => AppStage.ScreenAct($"hero-{name}", app =>
+    {
+        app.Meet(hero);
+        reach(app);
+    });
+
+    private static Act CallAct(string name, int hero, int skipped) => HeroAct(name, hero, app =>
+    {
+        app.CallHero();
+        for (int i = 0; i < skipped; i++)
+        {
+            app.Find<BaseActivity>().FinishActivity();
+            app.Step(2);
+        }
+
+        app.Run(4);
+    });
+}
