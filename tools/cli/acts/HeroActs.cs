@@ -11,6 +11,12 @@ internal sealed class HeroActs : IActSource
     public IEnumerable<Act> Acts =>
     [
         HeroAct("fox", Fox, _ => { }),
+        HeroAct("swap", Fox, app =>
+        {
+            Resources.Load<SceneObject>("heroes/spawn-button")!.Clone(app.Screen.Transform);
+            app.Step(2);
+            app.Press("SpawnHero(Clone)");
+        }),
         HeroAct("chat", Scientist, app => app.Press("ChatWithHero")),
         HeroAct("questions", Scientist, app => app.Press("PlayWithHero")),
         HeroAct("dialing", Robot, app => app.Press("CallHero")),

@@ -1,4 +1,3 @@
-using Qel.Store;
 using Quelto.App.UI;
 using Quelto.Interface;
 using Quelto.Interface.Product;
@@ -26,8 +25,7 @@ internal sealed class HomeActs : IActSource
         AppStage.ScreenAct("product", app => app.Main.ShowArProductScreen(StoreDataProvider.Instance.All[Playground])),
         AppStage.ScreenAct("search", Search),
         AppStage.ScreenAct("heroes", app => app.Main.ShowHeroesListScreen()),
-        AppStage.ScreenAct("hero", app => app.Main.ShowHeroesScreen(
-            StoreDataProvider.Instance.Heroes.Values.FirstOrDefault() ?? new ExpandedHero(StoreManager.Instance.Products[Playground]))),
+        AppStage.ScreenAct("hero", app => app.Main.ShowHeroesScreen(StoreDataProvider.Instance.Heroes[HeroStage.Fox])),
     ];
 
     private static Act CountryAct(string name, Action<Stage> reach) => new($"screens/{name}", seed =>

@@ -1,0 +1,100 @@
+using Kits.Runtime;
+using Qel;
+using Quelto.Feed;
+using Quelto.Games;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using static Quelto.Rehearsal.HeroStage;
+
+namespace Quelto.App.Tests;
+
+public sealed class ActivityTests
+{
+    [Fact]
+    public void The_foxs_call_goes_round_through_catching_wiping_and_tickling()
+    {
+        using var app = Stage.OpenApp();
+        app.Meet(Fox);
+        app.CallHero();
+        var fox = app.Find<HeroEscapeActivity>().HeroTransform.Require<Collider>();
+        app.Run(2.5f);
+        Assert.Equal("shown", StoredData.Get("HeroEscapeActivity_Escape"));
+
+        Hold(1);
+        Hold(1);
+        app.Run(1.5f);
+        Assert.True(fox.IsAlive);
+        Hold(1.7f);
+        app.Until(() => app.Shows("Wipe the frost"), seconds: 2);
+
+        Wipe();
+        Assert.Equal(0, app.Find<AlphaWriter>().Progress);
+        app.Run(6.3f);
+        Wipe();
+        app.Until(() => app.Shows("Tickle me"), seconds: 1);
+
+        var tickled = app.Find<HeroTouchActivity>();
+        app.Until(() => !tickled.HeroCharacter.Enabled && tickled.HeroCharacter.Anim!.IsInState("idle"));
+        app.Tap(tickled.HeroTransform.Require<Collider>());
+        app.Until(() => tickled.HeroCharacter.Anim!.GetCurrentState().Name is "action" or "happy", seconds: 1);
+        app.Press("Next");
+        Assert.True(app.Shows("Catch me and hold on"));
+
+        void Hold(float seconds)
+        {
+            app.TouchDown(Rig.OnScreen(fox));
+            app.Run(seconds);
+            app.TouchUp();
+            app.Step(2);
+        }
+
+        void Wipe()
+        {
+            for (float y = 0.3f; y < 0.85f; y += 0.12f)
+                app.Drag(Window.Size * new Vector2(0.05f, y), Window.Size * new Vector2(0.95f, y));
+        }
+    }
+
+    [Fact]
+    public void The_professor_ends_his_call_and_stands_there_again_afterwards()
+    {
+        using var app = Stage.OpenApp();
+        app.Meet(Scientist);
+        app.CallHero();
+        app.Press("Next");
+        app.Until(() => app.Shows("Bye-bye"));
+        app.UntilHero();
+        Assert.True(app.Shows("Call") && !app.Shows("Bye-bye"));
+    }
+
+    [Fact]
+    public void The_dinosaurs_ball_bounces_off_the_camera_which_is_left_as_it_was()
+    {
+        using var app = Stage.OpenApp(country: AppStage.Russia);
+        app.Meet(Robot);
+        app.Press("PlayWithHero");
+        app.Until(() => app.Shows("Мой динозаврик"));
+        app.Press("Throw");
+        Assert.NotNull(Scenes.Find<BallGameController>());
+        app.Until(() => app.TimesPlayed("bounce") > 0, seconds: 5);
+
+        app.Back();
+        app.UntilHero();
+        Assert.Null(Camera.Main!.GetInChildren<Collider>());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\"@never\"")]
+    public void A_call_without_an_activity_ends_once_somebody_listens(string activities)
+    {
+        using var rig = new Rig();
+        var bundle = rig.OpenBundle(
+            ("call.template.json", $$"""{ "Quelto.Feed.ActivityManager": { "_activities": [{{activities}}] } }"""),
+            ("never.template.json", """{ "Quelto.Feed.ProfActivity": { "_activityLevel": -3 } }"""));
+        int ends = 0;
+        bundle.Load<SceneObject>("call")!.Clone().Require<ActivityManager>().CallFinished += () => ends++;
+        rig.Step(3);
+        Assert.Equal(1, ends);
+    }
+}

@@ -1,0 +1,76 @@
+using MaskStarter;
+using Qel;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Quelto.App.Tests;
+
+/// <summary>The narrated timeline, the first lesson and the masks.</summary>
+public sealed class HeroProductTests
+{
+    [Fact]
+    public void The_timeline_comes_to_rest_at_the_nearest_checkpoint_and_lowers_the_music_for_its_line()
+    {
+        using var page = Stage.OpenPage("talking-book/flower");
+        page.Until(() => page.TimesPlayed("bloom_voice") == 1);
+        var (slider, music) = (page.Find<Slider>(), AudioManager.Instance.GetSource("BG_HEROES_BG"));
+        page.Step();
+
+        page.Tap(Rig.OnScreen(slider) + new Vector2(0, 30));
+        Assert.Equal((0.5f, 0.5f, 1), (slider.Value, music.Volume, page.TimesPlayed("sprout_voice")));
+        Assert.Single(page.Find("Markers").Transform.Children, marker => marker.SceneObject.ActiveSelf);
+        page.Until(() => music.Volume == 1, seconds: 5);
+    }
+
+    [Fact]
+    public void The_first_lesson_is_placed_explained_and_brought_to_life()
+    {
+        using var page = Stage.OpenPage("first-steps/lesson");
+        page.Run(0.5f);
+        page.Tap(Window.Center);
+        page.Until(() => page.Shows("Come alive!"));
+        Assert.False(page.Shows("tap the table"));
+
+        page.Press("Come alive!");
+        page.Until(() => page.Shows("I've got it!"));
+        Assert.Equal((1, 1), (page.TimesPlayed("speach_0"), page.TimesPlayed("speach_1")));
+        Assert.Equal(1, page.Find("Alive").Transform.LocalScale.X, 0.05f);
+    }
+
+    [Fact]
+    public void One_mask_at_a_time_sits_on_the_face()
+    {
+        using var page = Stage.OpenPage("masks/mirror");
+        var face = page.Find("Face").Transform;
+        page.Until(() => face.ChildCount == 1);
+        var first = face.GetChild(0);
+        page.Press("Fox");
+        page.Step(5);
+        Assert.True(first.IsAlive);
+
+        page.Press("Robot");
+        page.Until(() => face.Children is [{ Name: "robot(Clone)" }], seconds: 1);
+    }
+
+    [Theory]
+    [InlineData("regressor-68LM_part2", "abcde")]
+    [InlineData("other", null)]
+    public void The_face_models_are_joined_in_order_unless_a_part_is_missing(string second, string? joined)
+    {
+        using var rig = new Rig();
+        rig.AllowErrors("regressor-68LM_part2");
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["face/regressor-68LM_part1.bytes"] = [.. "abc"u8],
+            [$"face/{second}.bytes"] = [.. "de"u8],
+            ["face/faceClassifier-51LM.bytes"] = [1],
+        }));
+        var holder = new SceneObject("Models").Add<MaskRegressorHolder>();
+        bool isDone = false;
+        holder.CheckLoad(true, () => isDone = true);
+        rig.Until(() => isDone, seconds: 2);
+
+        Assert.Equal(joined != null, holder.IsLoad);
+        Assert.Equal(joined, holder.Data is { } data ? System.Text.Encoding.UTF8.GetString(data) : null);
+    }
+}

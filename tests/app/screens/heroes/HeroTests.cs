@@ -1,0 +1,153 @@
+using HeroStarter;
+using Qel;
+using Qel.Gaming;
+using Qel.Store;
+using Qel.Store.Network;
+using Qel.UI;
+using Quelto.App.UI;
+using Quelto.Interface.Product;
+using Quelto.Rehearsal;
+using static Quelto.Rehearsal.HeroStage;
+
+namespace Quelto.App.Tests;
+
+/// <summary>The shipped heroes on the real screens.</summary>
+public sealed class HeroTests : IDisposable
+{
+    private readonly Stage _app = Stage.OpenApp();
+
+    private HeroesTrackable Heroes => _app.Find<HeroesTrackable>();
+
+    [Fact]
+    public void A_hero_is_picked_on_the_home_screen_placed_and_played_with()
+    {
+        var carousel = _app.Find<HomeScreen>().HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
+        _app.Tap(carousel.Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
+        _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
+        Assert.False(Heroes.IsHeroShown);
+
+        var fox = _app.PlaceHero();
+        var body = fox.GetInChildren<Character>()!;
+        Assert.Equal("1", StoredData.Get("Hero_502"));
+        Assert.True(_app.Shows("Call") && !_app.Shows("Tap the table"));
+
+        _app.Tap(body.Require<Collider>());
+        _app.Until(() => body.Anim!.IsInState("action"), seconds: 1);
+        _app.Until(() => fox.IsInIdleState);
+
+        Vector3 goal = body.Transform.Position + new Vector3(-0.25f, 0, 0);
+        _app.Tap(goal);
+        _app.Until(() => body.Transform.Position.IsNear(goal, 0.05f), seconds: 3);
+    }
+
+    [Fact]
+    public void Another_hero_takes_the_same_place_and_its_music_fades_in_on_the_same_channel()
+    {
+        var place = new Vector3(0.1f, 0, 0.05f);
+        _app.Meet(Fox).GetInChildren<Character>()!.Transform.LocalPosition = place;
+        var channel = AudioManager.Instance.GetSource("BG_HEROES_BG");
+        var foxMusic = channel.Clip;
+
+        Heroes.SelectHeroById(Robot);
+        var robot = _app.UntilHero();
+        _app.Run(1.5f);
+        Assert.StartsWith("Bolt", robot.Name);
+        Assert.Equal(place, robot.GetInChildren<Character>()!.Transform.LocalPosition);
+        Assert.True(channel.IsPlaying && channel.Clip != foxMusic && channel.Volume == 0.3f);
+
+        Heroes.SelectHeroById(Robot);
+        Heroes.SelectHeroById(12345);
+        _app.Step(5);
+        Assert.True(robot.IsAlive);
+
+        _app.Back();
+        Assert.False(robot.IsAlive || channel.IsAlive);
+    }
+
+    [Fact]
+    public void A_hello_that_was_left_is_tried_again_and_a_finished_one_gives_way_to_other_chats()
+    {
+        _app.Meet(Fox);
+        Chat("I am Fern");
+        _app.Back();
+        Assert.IsType<HeroesScreen>(_app.Screen);
+        Assert.False(_app.Shows("I am Fern"));
+
+        Chat("There you are again");
+        Answer();
+        _app.Until(() => _app.Shows("Now we are friends"));
+        Answer();
+        _app.Until(() => _app.Shows("Call"));
+        Assert.True(StoredData.GetAsJson("Fern the Fox(Clone)_CHAT_DATA")!["chat_completed"].AsBool);
+
+        _app.Press("ChatWithHero");
+        _app.Until(() => _app.Shows("I could fly") || _app.Shows("not a tree"), seconds: 5);
+
+        void Chat(string opening)
+        {
+            _app.Press("ChatWithHero");
+            _app.Until(() => _app.Shows(opening), seconds: 5);
+        }
+
+        void Answer()
+        {
+            _app.Run(1);
+            _app.Press("Smile1");
+        }
+    }
+
+    [Fact]
+    public void A_call_is_ready_only_once_the_hero_has_picked_up()
+    {
+        _app.Meet(Robot);
+        List<CallState> heard = [];
+        Heroes.CallHero(heard.Add);
+        Heroes.SelectHeroById(Robot);
+        _app.Run(1);
+        Heroes.EndCall();
+        _app.Run(6);
+        Assert.Empty(heard);
+        Assert.False(Heroes.IsHeroShown);
+
+        Heroes.SelectHeroById(Robot);
+        _app.PlaceHero();
+        Heroes.CallHero(heard.Add);
+        _app.Until(() => heard.Count > 0);
+        Assert.Equal([CallState.READY], heard);
+        Assert.Equal("cf_prefab", Heroes.CurrentHero!.PrefabName);
+    }
+
+    [Fact]
+    public void Without_a_network_a_call_says_so_and_a_critical_message_is_heard_once()
+    {
+        _app.Meet(Robot);
+        Heroes.ResetPosition();
+        _app.UntilHero();
+        int complaints = 0, raised = 0;
+        Heroes.onBadInternetMessage += () => complaints++;
+        StoreManager.Instance.OnCriticalMessage += (_, _, _) => raised++;
+
+        _app.Server.Faults.Add("", Server.Fault.Drop);
+        _app.AllowErrors("");
+        Interface.StoreDataProvider.Instance.All[10002].DownloadProcess(null);
+        _app.Until(() => CDNManager.IsOffline && raised > 0, seconds: 90);
+        Assert.Equal(raised, complaints);
+
+        _app.Find<HeroCompanionPanel>().Call();
+        _app.Until(() => _app.Shows("Bolt the Robot cannot be reached"), seconds: 6);
+    }
+
+    [Fact]
+    public void Leaving_the_screen_in_a_call_leaves_nothing_behind()
+    {
+        _app.Meet(Fox);
+        _app.CallHero();
+        _app.Main.Pop();
+        _app.Settle();
+        _app.Run(4);
+        Assert.False(Heroes.IsHeroShown);
+        Assert.Null(Scenes.Find<Feed.ActivityManager>());
+    }
+
+    public void Dispose() => _app.Dispose();
+}

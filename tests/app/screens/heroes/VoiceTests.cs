@@ -1,0 +1,176 @@
+using System.IO;
+using System.IO.Compression;
+using ChatBot;
+using Heroes.Surkirzel;
+using Quelto.App.Voice;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using Quelto.Server;
+using STT.Utilities;
+using Recorder = SpeechCapture.Utilities.AudioRecordingManager;
+
+namespace Quelto.App.Tests;
+
+public sealed class VoiceTests
+{
+    [Fact]
+    public void The_scientist_answers_what_he_hears_or_reads_and_never_keeps_the_microphone_locked()
+    {
+        using var app = Stage.OpenApp();
+        app.Meet(HeroStage.Scientist);
+        app.Press("PlayWithHero");
+        app.Until(() => app.Shows("Hold the microphone"));
+        app.Step(2);
+        var (mic, scientist) = (app.Find<Button>("BtnMic"), app.Find<SurkirzelController>());
+        var (ear, bot) = (app.Server.Service<RecognitionService>(), app.Server.Service<ChatBotService>());
+
+        ear.Transcripts.Enqueue("why is the sky blue & so high?");
+        Speak();
+        app.Until(() => app.Shows("Air scatters"));
+        Assert.True(scientist.IsBusy && !mic.Interactable);
+
+        // Nothing is scripted now, so the recogniser fails; this also cuts the first answer short.
+        Speak();
+        app.Until(() => app.Shows("could not make that out"));
+        app.Until(() => mic.Interactable && !scientist.IsBusy);
+
+        app.Press("Question");
+        app.Type("how old are you\n");
+        app.Until(() => app.Shows("three hundred"));
+        Assert.Equal(["why is the sky blue & so high?", "я вас не поняла", "how old are you"], bot.Heard.Select(line => line.Say));
+        Assert.Equal([0, 32, 32], bot.Heard.Select(line => line.Conversation.Length));
+
+        ear.Transcripts.Enqueue("");
+        Speak();
+        app.Until(() => mic.Interactable && !scientist.IsBusy, seconds: 1);
+
+        app.Server.Faults.Add("conversation_start", Fault.Drop);
+        Speak();
+        app.Until(() => mic.Interactable && !scientist.IsBusy, seconds: 1);
+
+        void Speak()
+        {
+            app.TouchDown(Rig.OnScreen(mic));
+            app.Run(1);
+            Assert.True(Microphone.IsRecording && scientist.Require<Animator>().IsInState("listen"));
+            app.TouchUp();
+        }
+    }
+
+    [Fact]
+    public void Pomby_introduces_himself_and_leads_a_quiz_from_theme_to_theme()
+    {
+        using var page = Stage.OpenPage("talking-book/pomby");
+        page.Until(() => page.Shows("I am Pomby"));
+        page.Find<SpeechWidget>().ProcessEndResults("quiz");
+        foreach (string answer in (string[])["Yes", "No", "Yes", "Yes", "Yes", "Yes", "Yes", "Yes", "Enough"])
+        {
+            page.Until(() => page.Shows("Enough"));
+            page.Press(answer);
+            page.Step(5);
+        }
+
+        Assert.Equal(
+            ["quiz", "YES EARTH 1", "RANDOM OTHER SPACE", .. Enumerable.Range(1, 5).Select(n => $"YES SPACE {n}"), "YES WEATHER 1"],
+            page.Server.Service<ChatBotService>().Heard.Select(line => line.Say));
+        Assert.True(page.Shows("your turn to ask") && page.Shows("type a question"));
+    }
+
+    [Theory]
+    [InlineData("Phrase", "Blue, whale!", "[Accuracy: 100%] Blue, whale!")]
+    [InlineData("Phrase", "blue whalo", "[Accuracy: 90%] blue whalo")]
+    [InlineData("Phrase", "xxxxxxxxxxxxxxxxxxxxxxxx", "[Accuracy: 0%] xxx")]
+    [InlineData("Phrase", null, "[Accuracy: 0%] [Error: (501) The local server does not understand speech]")]
+    [InlineData("Phrase", "drop", "[Error: No connection]")]
+    [InlineData("Word", "SHIP", "SHIP")]
+    [InlineData("Word", null, "[Error: (501) The local server does not understand speech]")]
+    [InlineData("Word", "drop", "[Error: No connection]")]
+    public void Both_recognisers_publish_what_they_heard_or_why_not(string button, string? transcript, string shown)
+    {
+        using var page = Stage.OpenPage("talking-book/say-it");
+        if (transcript == "drop")
+            page.Server.Faults.Add("speech", Fault.Drop);
+        else if (transcript != null)
+            page.Server.Service<RecognitionService>().Transcripts.Enqueue(transcript);
+
+        page.Press(button);
+        page.Run(1);
+        page.Press(button);
+        page.Until(() => page.Shows(shown), seconds: 2);
+
+        Assert.Equal(transcript == "SHIP" ? 1 : 0, page.TimesPlayed("horn"));
+        string key = Client.ServerAddresses.Read().GoogleSpeechKey;
+        Assert.DoesNotContain(page.Logged, entry => entry.Message.Contains(key));
+    }
+
+    [Fact]
+    public void A_recording_that_runs_full_is_still_recognised_and_a_lost_recorder_is_replaced()
+    {
+        using var page = Stage.OpenPage("talking-book/say-it");
+        AudioRecordingManager.Instance!.SceneObject.DestroyNow();
+        page.Server.Service<RecognitionService>().Transcripts.Enqueue("blue whale");
+        page.Press("Phrase");
+        page.Until(() => page.Shows("[Accuracy: 100%]"), seconds: 16);
+        Assert.Equal(15, AudioRecordingManager.Instance!.RecordedAudio!.Length);
+    }
+
+    [Fact]
+    public void A_stop_trims_the_recording_and_is_no_timeout()
+    {
+        using var rig = new Rig();
+        var recorder = new SceneObject("Recorder").Add<Recorder>();
+        int timeouts = 0;
+        recorder.RegisterOnTimeout(() => timeouts++);
+        recorder.StartRecording();
+        rig.Run(5);
+        recorder.StopRecording();
+        rig.Run(11);
+
+        Assert.Equal(0, timeouts);
+        Assert.Equal(5, recorder.RecordedAudio!.Length, 0.01f);
+        Assert.Equal(2, recorder.GetChunkOfRecordedAudio(-1, 2)!.Length, 0.01f);
+        Assert.Equal(1, recorder.GetChunkOfRecordedAudio(4, 3)!.Length, 0.01f);
+        Assert.Null(recorder.GetChunkOfRecordedAudio(5.1f, 1) ?? recorder.GetChunkOfRecordedAudio(1, 0));
+    }
+
+    [Fact]
+    public void A_stereo_file_holds_all_that_its_header_declares()
+    {
+        using var rig = new Rig();
+        Assert.Equal(
+            "524946462C000000" + "57415645666D7420" + "10000000" + "01000200401F0000007D000004001000" + "6461746108000000" + "FF7F0180FF3FFF7F",
+            Convert.ToHexString(AudioConverter.ToLinear16(new AudioClip([1, -1, 0.5f, 3], 2, 8000))));
+    }
+
+    [Theory]
+    [InlineData("  Hello,   [a note] world!  ", "Hello world")]
+    [InlineData("%um 50% off", " 50 off")]
+    public void Cleaning_keeps_only_the_words(string said, string kept) => Assert.Equal(kept, StringUtilities.TrimSpecialFormatting(
+        said, new HashSet<char>(), new HashSet<char> { '%' }, new Dictionary<char, char> { ['['] = ']' }, true, true));
+
+    [Theory]
+    [InlineData("voices/ru.txt", true)]
+    [InlineData("../escaped.txt", false)]
+    [InlineData("voices/../QueltoClient/Application.db", false)]
+    [InlineData("client.key", false)]
+    public void A_voice_pack_is_unpacked_only_if_all_of_it_stays_clear_of_the_login(string entry, bool isUnpacked)
+    {
+        using var page = Stage.OpenPage("talking-book/flower");
+        string name = $"{Guid.NewGuid():N}.zip";
+        string served = page.Server.Options.CdnFolder + TextToSpeechManager.GetRemotePath(name).Split("/cdn")[1];
+        Directory.CreateDirectory(Path.GetDirectoryName(served)!);
+        using (var pack = ZipFile.Open(served, ZipArchiveMode.Create))
+        {
+            pack.CreateEntry("voices/en.txt");
+            pack.CreateEntry(entry);
+        }
+
+        page.Find<TextToSpeechManager>().StartRoutine(TextToSpeechManager.DownloadAndUnZip(name));
+        page.Run(0.5f);
+        File.Delete(served);
+
+        Assert.All((string[])["voices/en.txt", entry], file => Assert.Equal(isUnpacked, File.Exists(Path.Combine(Application.DataPath, file))));
+        if (!isUnpacked)
+            page.ExpectError("out of bounds");
+    }
+}
