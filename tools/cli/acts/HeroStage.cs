@@ -11,9 +11,11 @@ public static class HeroStage
 
     extension(Stage app)
     {
-        /// <summary>Opens a hero's own page, and places the hero.</summary>
+        /// <summary>Goes through the list to a hero's own page, and places the hero.</summary>
         public HeroController Meet(int hero)
         {
+            app.Main.ShowHeroesListScreen();
+            app.Settle();
             app.Main.ShowHeroesScreen(StoreDataProvider.Instance.Heroes[hero]);
             app.Settle();
             return app.PlaceHero();

@@ -25,7 +25,6 @@ internal sealed class HomeActs : IActSource
         AppStage.ScreenAct("product", app => app.Main.ShowArProductScreen(StoreDataProvider.Instance.All[Playground])),
         AppStage.ScreenAct("search", Search),
         AppStage.ScreenAct("heroes", app => app.Main.ShowHeroesListScreen()),
-        AppStage.ScreenAct("hero", app => app.Main.ShowHeroesScreen(StoreDataProvider.Instance.Heroes[HeroStage.Fox])),
     ];
 
     private static Act CountryAct(string name, Action<Stage> reach) => new($"screens/{name}", seed =>

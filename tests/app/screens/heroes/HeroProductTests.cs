@@ -61,11 +61,12 @@ public sealed class HeroProductTests
         rig.AllowErrors("regressor-68LM_part2");
         Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
         {
-            ["face/regressor-68LM_part1.bytes"] = [.. "abc"u8],
-            [$"face/{second}.bytes"] = [.. "de"u8],
-            ["face/faceClassifier-51LM.bytes"] = [1],
+            ["face/models/regressor-68LM_part1.bytes"] = [.. "abc"u8],
+            [$"face/models/{second}.bytes"] = [.. "de"u8],
+            ["face/models/faceClassifier-51LM.bytes"] = [1],
         }));
-        var holder = new SceneObject("Models").Add<MaskRegressorHolder>();
+        rig.Load("""[{ "MaskStarter.MaskRegressorHolder": { "_bundlesAlias": "models" } }]""");
+        var holder = rig.Find<MaskRegressorHolder>();
         bool isDone = false;
         holder.CheckLoad(true, () => isDone = true);
         rig.Until(() => isDone, seconds: 2);

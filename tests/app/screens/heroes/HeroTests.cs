@@ -125,7 +125,7 @@ public sealed class HeroTests : IDisposable
         _app.UntilHero();
         int complaints = 0, raised = 0;
         Heroes.onBadInternetMessage += () => complaints++;
-        StoreManager.Instance.OnCriticalMessage += (_, _, _) => raised++;
+        StoreManager.Instance.OnCriticalMessage += (type, _, _) => raised += type == ECritMessage_Type.BadInternet ? 1 : 0;
 
         _app.Server.Faults.Add("", Server.Fault.Drop);
         _app.AllowErrors("");
