@@ -146,7 +146,7 @@ public sealed class HeroTests : IDisposable
         _app.Settle();
         _app.Run(4);
         Assert.False(Heroes.IsHeroShown);
-        Assert.Null(Scenes.Find<Feed.ActivityManager>());
+        Assert.Null(Scenes.Find<Quelto.Feed.ActivityManager>());
     }
 
     public void Dispose() => _app.Dispose();
