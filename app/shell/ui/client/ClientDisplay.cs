@@ -35,16 +35,17 @@ public class ClientDisplay : Display
     protected virtual void Failure(QueltoError.ClientFailure failure)
     {
         this.Error($"Fatal error: {failure}");
-        var dialog = Dialog().SetTitle("Что-то пошло не так");
+        var dialog = Dialog().SetTitle(Translator.BySentence("Что-то пошло не так"));
         if (failure.status == FailureStatus.STORAGE_FAILURE)
         {
-            dialog.SetContent($"Данные повреждены. Ошибка: {failure.Message}. Удалить данные и попробовать снова?")
-                .SetCancel("Отмена", Application.Quit)
+            dialog.SetContent(Translator.BySentence($"Данные повреждены. Ошибка: {failure.Message}. Удалить данные и попробовать снова?"))
+                .SetCancel(Translator.BySentence("Отмена"), Application.Quit)
                 .SetSubmit("ОК", () => Client.Resume(Ready, Failure, true));
         }
         else
         {
-            dialog.SetContent($"Приложение не может быть запущено. Обратитесь в службу поддержки. Ошибка: {failure.Message}")
+            string text = $"Приложение не может быть запущено. Обратитесь в службу поддержки. Ошибка: {failure.Message}";
+            dialog.SetContent(Translator.BySentence(text))
                 .UnsetCancel()
                 .SetSubmit("ОК", Application.Quit);
         }
