@@ -67,6 +67,26 @@ public sealed class CourseTests
         app.Until(() => Cell(Egg) != null && !app.Shows("will miss you"));
     }
 
+    [Fact]
+    public void The_list_of_teachers_toggles_following_and_keeps_a_toggle_that_fails()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        app.SignUp();
+        app.Main.FollowTeacher();
+        app.Settle();
+        var toggle = Scenes.FindAll<FollowToggle>().Single(row => row.Data.Id == Professor);
+
+        app.Server.Faults.Add("/topic/21", Fault.Status(503), times: 1);
+        app.Press(toggle);
+        app.Until(() => app.Shows("The service is away"));
+        Assert.True(toggle.selected);
+        app.Go("ОК");
+        app.Press(toggle);
+
+        app.Until(() => !toggle.selected && !app.Main.Client.Feed.IsFollowed(Professor));
+    }
+
     // M and N: posts, mirrored and normal. m and n: placeholders. A dot: a gap.
     [Fact]
     public void The_grid_of_posts_is_padded_and_alternates()
@@ -133,7 +153,7 @@ public sealed class CourseTests
         app.Server.Faults.Add("/files/", Fault.Status(500));
 
         app.Main.ShowTeachers();
-        app.Until(() => app.Shows("Нет подключения"));
+        app.Until(() => app.Shows("No connection"));
         app.Run(1);
 
         Assert.NotEmpty(Scenes.FindAll<TopicItem>());

@@ -57,9 +57,9 @@ public sealed class PostTests
     }
 
     [Theory]
-    [InlineData("post.bundle", 404, "", "Ресурс не найден")]
-    [InlineData("post.bundle", 200, "not an archive", "Загруженный контент не может быть использован")]
-    [InlineData("/feed/post", 200, """{"post_id":2}""", "Запрашиваемый контент отсутствует")]
+    [InlineData("post.bundle", 404, "", "Not found")]
+    [InlineData("post.bundle", 200, "not an archive", "What was downloaded cannot be used")]
+    [InlineData("/feed/post", 200, """{"post_id":2}""", "The service does not have this")]
     [InlineData("/feed/post", 403, """{"message":"<size=900>NO</size>"}""", "<size=900>NO</size>")]
     public void A_post_that_cannot_be_had_says_why_and_opens_the_next_time(string path, int status, string body, string message)
     {
@@ -133,6 +133,44 @@ public sealed class PostTests
         app.Until(() => app.Screen is TeachersScreen);
         app.Settle();
         Assert.False(OpenFeed(app, Egg).authorizationPanel.IsActive);
+    }
+
+    [Fact]
+    public void A_game_of_the_kit_is_silent_until_its_turn_and_shows_its_teacher()
+    {
+        using var app = Stage.OpenApp();
+        OpenFeed(app, Egg, app.Server.Service<PostsService>().IdOf("wake-the-chicks"));
+        app.Until(() => Scenes.Find<PostBehaviour>() != null);
+        var game = app.Find<PostBehaviour>();
+        app.Run(1);
+        Assert.DoesNotContain(game.GetAllInChildren<AudioSource>(), source => source.IsPlaying);
+
+        app.Press("NextPost");
+        var screen = app.UntilPost();
+
+        Assert.Contains(game.GetAllInChildren<AudioSource>(), source => source.IsPlaying);
+        Assert.True(app.Shows("Little Scientists 4+"));
+        Assert.Same(Interface.StoreDataProvider.Instance.Heroes[501].Sprite, screen.iconImage.Sprite);
+    }
+
+    [Fact]
+    public void A_post_stands_its_own_figure_on_the_floor_and_takes_it_away_again()
+    {
+        using var app = Stage.OpenApp();
+        var screen = app.ShowPost("dragon-visit");
+
+        app.Go("Come in!");
+        app.Until(IsShown, eachFrame: () => app.Tap(Window.Center));
+        Assert.True(screen.setPosButton.SceneObject.IsActive);
+        app.Go("PlaceAgain");
+        app.Run(0.5f);
+        app.Until(IsShown, eachFrame: () => app.Tap(Window.Center));
+        app.Run(1);
+        app.Back();
+
+        Assert.False(IsShown());
+
+        bool IsShown() => app.Find<Qel.UI.HeroesManager>().HeroController!.IsHeroShown;
     }
 
     private static PostScreen OpenFeed(Stage app, params int[] posts)

@@ -166,6 +166,7 @@ public sealed class CatalogueTests
         using var app = Stage.OpenApp();
         app.Main.ShowHeroesListScreen();
         app.Settle();
+        Assert.Equal("teacher", app.Find<HeroesTabScreen>().HeroType);
 
         foreach (string tab in new[] { "Friends", "Teachers", "Playmates", "Friends" })
             app.Press(tab);

@@ -24,7 +24,7 @@ public class CalculatorTests
         Assert.Equal("5", page.Find<Text>("Result").Value);
 
         page.Press("OK");
-       
+
         Assert.Equal(["5", "5", "5"], Scenes.FindAll<DigitsTrackable>().SelectMany(Numerals));
         Assert.Equal(1, page.TimesPlayed("win"));
 
@@ -38,7 +38,7 @@ public class CalculatorTests
     {
         using var page = Ask("nine", "plus", "eight");
         page.Press("OK");
-       
+
         var card = page.Find<DigitsTrackable>("eight");
         Assert.Equal(["1", "7"], Numerals(card));
 

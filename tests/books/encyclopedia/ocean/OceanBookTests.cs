@@ -30,7 +30,7 @@ public class OceanBookTests
     {
         using var page = OpenWhale();
         var scene = page.Find<OceansSceneController>();
-       
+
         UserAction taught = scene.tutorialController.currentShownigUserAction;
 
         foreach (UserAction other in Enum.GetValues<UserAction>().Where(gesture => gesture != taught))
@@ -114,7 +114,7 @@ public class OceanBookTests
     {
         using var page = Stage.OpenPage("ocean/aquarium");
         page.Until(() => Scenes.Find<OceansPrefabLoader>() is not null);
-       
+
         page.Tap(page.Find("Whale"));
         page.Until(() => page.TimesPlayed("splash") == 1, seconds: 2);
     }

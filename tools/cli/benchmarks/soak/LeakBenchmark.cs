@@ -46,7 +46,7 @@ internal sealed class LeakBenchmark : Benchmark
         app.Step(2);
         app.UntilHome();
 
-        app.Main.activeHomeScreen!.onFeed?.Invoke();
+        app.Main.activeHomeScreen!.onFeed!();
         app.Run(1);
         app.Picture().DestroyNow();
         if (!app.ReturnHome())
