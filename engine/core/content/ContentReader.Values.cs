@@ -29,6 +29,8 @@ public sealed partial class ContentReader
             value = ReadNumber(node, type);
         else if (type == typeof(Vector2))
             value = new Vector2(ReadNumbers(node, 2));
+        else if (type == typeof(Int2))
+            value = new Int2((int)ReadNumbers(node, 2)[0], (int)ReadNumbers(node, 2)[1]);
         else if (type == typeof(Vector3))
             value = new Vector3(ReadNumbers(node, 3));
         else if (type == typeof(Vector4))

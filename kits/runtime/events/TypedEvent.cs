@@ -7,4 +7,6 @@ public sealed class IntEvent : TypedEvent<int>;
 
 public sealed class FloatEvent : TypedEvent<float>;
 
+public sealed class StringEvent : TypedEvent<string>;
+
 public sealed class ObjectEvent : TypedEvent<EngineObject>;
