@@ -4,5 +4,6 @@ set -euo pipefail
 source "$(dirname "$0")/tools/scripts/prepare.sh"
 
 need_packages "${run_packages[@]}"
+[ "${1:-}" != bench ] || need_packages "${test_packages[@]}" "${bench_packages[@]}"
 build tools/cli/Quelto.Tool.csproj
 exec dotnet "$root/artifacts/bin/Quelto.Tool/out/Quelto.Tool.dll" "$@"

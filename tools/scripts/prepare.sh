@@ -26,6 +26,10 @@ test_packages=(
   'nginx-light:serving the content tree in a test'
   'curl:the yardstick for downloads'
 )
+bench_packages=(
+  'mate-backgrounds:photographs among the tracking trial pages'
+  'openclipart-svg:drawings among the tracking trial pages'
+)
 
 need_sdk() {
   if ! dotnet --list-sdks 2>/dev/null | grep -q '^10\.'; then

@@ -94,22 +94,16 @@ public sealed partial class SupportChatScreen
     private static HttpForm BaseForm(params ReadOnlySpan<(string Name, string Value)> fields) =>
         With(WithTicket(new() { { "phone_id", AppConfiguration.DeviceIdentifier }, { "showcase_id", ShowcaseId } }), fields);
 
-    private static HttpForm OpeningForm(ChatProfile user) => With(
-        WithTicket(new() { { "phone_id", AppConfiguration.DeviceIdentifier } }),
+    private static HttpForm OpeningForm(ChatProfile user) => With(WithTicket(new() { { "phone_id", AppConfiguration.DeviceIdentifier } }),
+    [
         ("name", user.Name),
         ("email", user.Email),
         ("language", LocalizationManager.Instance.AppLanguage?.Id ?? ""),
         ("showcase_id", $"{ShowcaseId}"),
-        ("old_phone_id", ThisDevice.Id),
-        ("device", $"{ThisDevice.Model} | {ThisDevice.Model} | Desktop"),
-        ("version", Application.Version),
-        ("os", ThisDevice.SystemName),
-        ("processor", $"Count {Environment.ProcessorCount} Frequency 0 Type {ThisDevice.Processor}"),
-        ("memory", $"{ThisDevice.MemoryMegabytes}"),
-        ("accelerometer", bool.TrueString),
-        ("gyroscope", Sensors.HasGyro.ToString()),
+        .. DeviceReport.Fields(),
         ("store", StoreName),
-        ("device_time", WallClock.Now.ToString("G", CultureInfo.CurrentCulture)));
+        ("device_time", WallClock.Now.ToString("G", CultureInfo.CurrentCulture)),
+    ]);
 
     /// <summary>How the help desk can reach the user.</summary>
     public sealed record ChatProfile(string Name, string Email);

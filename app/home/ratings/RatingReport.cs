@@ -29,14 +29,7 @@ internal static class RatingReport
         ("phone_id", phoneId),
         ("language", language ?? ""),
         ("showcase_id", $"{StoreManager.Instance.CurrentShowcase?.Id}"),
-        ("old_phone_id", ThisDevice.Id),
-        ("device", $"{ThisDevice.Model} | {ThisDevice.Model} | Desktop"),
-        ("version", Application.Version),
-        ("os", ThisDevice.SystemName),
-        ("processor", $"Count {Environment.ProcessorCount} Frequency 0 Type {ThisDevice.Processor}"),
-        ("memory", $"{ThisDevice.MemoryMegabytes}"),
-        ("accelerometer", bool.TrueString),
-        ("gyroscope", $"{Sensors.HasGyro}"),
+        .. DeviceReport.Fields(),
     ];
 
     public static void LogFailure(HttpRequest request, string email, string? report) =>

@@ -2,7 +2,10 @@ using Quelto.Rehearsal;
 
 namespace Quelto.Tool;
 
-/// <summary>A simulated hour of random input across the whole application. Every minute it must be possible to get back home.</summary>
+/// <summary>
+/// A simulated hour of random input across the whole application. Every minute it must be possible to get back home. Some
+/// buttons rightly quit (leaving, clearing the cache); then the application is started again on the same data, as its user would.
+/// </summary>
 internal sealed class HourBenchmark : Benchmark
 {
     private const int Minutes = 60;
@@ -14,17 +17,25 @@ internal sealed class HourBenchmark : Benchmark
         using var app = Stage.OpenApp();
         var toddler = new Toddler(app, seed: 1, _ => false);
         HashSet<string> visited = [];
-        int deadEnds = 0, minutes = 0;
-        for (; minutes < Minutes && !Application.IsQuitRequested; minutes++)
+        int deadEnds = 0, minutes = 0, starts = 1;
+        for (; minutes < Minutes; minutes++)
         {
             for (int stretch = 0; stretch < 12; stretch++)
             {
+                if (Application.IsQuitRequested)
+                {
+                    starts++;
+                    app.Restart();
+                    app.StartApp();
+                    app.UntilHome();
+                }
+
                 app.LayAPageOfTheOpenBook();
                 toddler.Play(5);
                 visited.UnionWith(Scenes.FindAll<UI.Screen>().Select(screen => screen.GetType().Name).Concat(Scenes.All.Select(scene => scene.Name)));
             }
 
-            if (app.ReturnHome())
+            if (Application.IsQuitRequested || app.ReturnHome())
                 continue;
 
             deadEnds++;
@@ -37,6 +48,7 @@ internal sealed class HourBenchmark : Benchmark
         Figure[] figures =
         [
             new("simulated minutes of random input", minutes, "", AtLeast: Minutes),
+            new("starts that they took", starts, ""),
             new("screens and scenes that it reached", visited.Count, ""),
             new("exceptions", app.Logged.Count(entry => entry.Kind == LogKind.Exception), "", AtMost: 0),
             new("other error lines", app.Errors.Count(entry => entry.Kind != LogKind.Exception), ""),
