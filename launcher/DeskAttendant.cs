@@ -23,7 +23,8 @@ internal sealed class DeskAttendant
     private static Spread[] SpreadsOf(PackedProduct product) =>
     [
         .. product.Pages.Where(page => product.PictureOf(page) is not null || page.Tracker == PageTracker.Space).Select(page => new Spread(
-            page.Title, Sheets(product, page, coloured: false), product.PictureOf(page, coloured: true) == product.PictureOf(page) ? null : Sheets(product, page, coloured: true))
+            page.Title, Sheets(product, page, coloured: false), product.PictureOf(page, coloured: true) == product.PictureOf(page)
+                ? null : Sheets(product, page, coloured: true))
         {
             Shape = page.Tracker.Shape,
 
@@ -33,12 +34,14 @@ internal sealed class DeskAttendant
     ];
 
     private static Func<Picture>[] Sheets(PackedProduct product, PackedPage page, bool coloured) =>
-        [.. product.LyingWith(page).Select(sheet => product.PictureOf(sheet, coloured)).OfType<string>().Select(file => (Func<Picture>)(() => Picture.Load(file)))];
+        [.. product.LyingWith(page).Select(sheet => product.PictureOf(sheet, coloured)).OfType<string>()
+            .Select(file => (Func<Picture>)(() => Picture.Load(file)))];
 
     private static Picture QrCard(int productId)
     {
         const int width = 600, height = 800;
-        var code = new ZXing.QrCode.QRCodeWriter().encode(new Qel.UI.QrAddresses().LinkTo(productId), ZXing.BarcodeFormat.QR_CODE, width, height);
+        var code = new ZXing.QrCode.QRCodeWriter()
+            .encode(new Qel.UI.QrAddresses().LinkTo(productId), ZXing.BarcodeFormat.QR_CODE, width, height);
         byte[] pixels = [.. Enumerable.Range(0, width * height).Select(i => code[i % width, i / width] ? (byte)30 : byte.MaxValue)];
         return new Picture(width, height, PixelLayout.Grey, pixels);
     }
@@ -53,6 +56,7 @@ internal sealed class DeskAttendant
         if (_products.FirstOrDefault(product => product.Id == open) is { } book && SpreadsOf(book) is { Length: > 0 } spreads)
             Desk.OpenBook(spreads);
         else
-            Desk.OfferCards([.. _products.Where(product => product.Pages.Length > 0).Select(product => new Spread($"QR card: {product.Title}", [() => QrCard(product.Id)]))]);
+            Desk.OfferCards([.. _products.Where(product => product.Pages.Length > 0)
+                .Select(product => new Spread($"QR card: {product.Title}", [() => QrCard(product.Id)]))]);
     }
 }

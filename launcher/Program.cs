@@ -8,16 +8,38 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var data = new Option<string>("--data") { Description = "The folder for downloads, profiles and colourings.", HelpName = "DIR", DefaultValueFactory = _ => UsualDataFolder() };
-        var camera = new Option<string?>("--camera") { Description = "A webcam if there is one, else the desk; or a picture or video file.", HelpName = "webcam[:N]|desk|FILE" };
-        var product = new Option<int?>("--product") { Description = "Open this product directly. Its way back to the store then quits.", HelpName = "ID" };
-        var config = new Option<FileInfo>("--config") { Description = "Use the servers that this file names, in place of the local one.", HelpName = "FILE" };
-        var exitAfter = new Option<double?>("--exit-after") { Description = "Quit after this long, with status 1 if an error was logged.", HelpName = "SECONDS" };
+        var data = new Option<string>("--data")
+        {
+            Description = "The folder for downloads, profiles and colourings.",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => UsualDataFolder(),
+        };
+        var camera = new Option<string?>("--camera")
+        {
+            Description = "A webcam if there is one, else the desk; or a picture or video file.",
+            HelpName = "webcam[:N]|desk|FILE",
+        };
+        var product = new Option<int?>("--product")
+        {
+            Description = "Open this product directly. Its way back to the store then quits.",
+            HelpName = "ID",
+        };
+        var config = new Option<FileInfo>("--config")
+        {
+            Description = "Use the servers that this file names, in place of the local one.",
+            HelpName = "FILE",
+        };
+        var exitAfter = new Option<double?>("--exit-after")
+        {
+            Description = "Quit after this long, with status 1 if an error was logged.",
+            HelpName = "SECONDS",
+        };
         config.AcceptExistingOnly();
 
         var command = new RootCommand("Quelto brings children's printed books to life.") { data, camera, product, config, exitAfter };
         command.SetAction(parsed => Run(new(
-            Path.GetFullPath(parsed.GetValue(data)!), parsed.GetValue(camera), parsed.GetValue(product), parsed.GetValue(config)?.FullName, parsed.GetValue(exitAfter))));
+            Path.GetFullPath(parsed.GetValue(data)!), parsed.GetValue(camera), parsed.GetValue(product),
+            parsed.GetValue(config)?.FullName, parsed.GetValue(exitAfter))));
 
         // The host handles signals itself, and needs longer to close in good order than the parser would grant.
         return command.Parse(args).Invoke(new InvocationConfiguration { ProcessTerminationTimeout = null });
@@ -37,5 +59,6 @@ internal static class Program
     }
 
     private static string UsualDataFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "quelto");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.DoNotVerify), "quelto");
 }

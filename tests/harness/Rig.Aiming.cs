@@ -17,7 +17,8 @@ public partial class Rig
             return canvas.EventCamera?.WorldToScreenPoint(middle).XY ?? middle.XY;
         }
 
-        return OnScreen(target.GetInChildren<Collider>()?.Bounds.Center ?? target.GetInChildren<Renderer>()?.Bounds.Center ?? target.Transform.Position);
+        return OnScreen(target.GetInChildren<Collider>()?.Bounds.Center ?? target.GetInChildren<Renderer>()?.Bounds.Center
+            ?? target.Transform.Position);
     }
 
     public static Vector2 OnScreen(Component target) => target is Collider { Transform: not RectTransform } collider
@@ -35,5 +36,6 @@ public partial class Rig
     public void Drag(SceneObject target, SceneObject onto, int frames = 12) => Drag(OnScreen(target), OnScreen(onto), frames);
 
     /// <summary>A quick stroke through the middle of the window, a third of its width long.</summary>
-    public void Swipe(Vector2 direction) => Drag(Window.Center - direction * Window.Width / 6, Window.Center + direction * Window.Width / 6, frames: 6);
+    public void Swipe(Vector2 direction) =>
+        Drag(Window.Center - direction * Window.Width / 6, Window.Center + direction * Window.Width / 6, frames: 6);
 }

@@ -48,7 +48,8 @@ public partial class Rig : IDisposable
     public void Run(float seconds) => Step(Maths.RoundToInt(seconds * Time.FramesPerSecond));
 
     /// <summary>Steps until the condition holds, and fails if that takes longer than the given simulated time.</summary>
-    public void Until(Func<bool> condition, float seconds = 30, Action? eachFrame = null, [CallerArgumentExpression(nameof(condition))] string text = "")
+    public void Until(Func<bool> condition, float seconds = 30, Action? eachFrame = null,
+        [CallerArgumentExpression(nameof(condition))] string text = "")
     {
         float deadline = Time.UnscaledNow + seconds;
         while (!condition())
@@ -78,11 +79,13 @@ public partial class Rig : IDisposable
 
     /// <summary>Adds a scene written as JSON, with the files that it refers to. Its components are awake but have had no frame.</summary>
     public Scene Load(string sceneJson, params (string Path, string Text)[] files) =>
-        Scenes.Enter(OpenBundle([("test.scene.json", sceneJson), .. files]).ReadScene("test") ?? throw new InvalidOperationException(TakeErrors()), LoadMode.Additive);
+        Scenes.Enter(OpenBundle([("test.scene.json", sceneJson), .. files])
+            .ReadScene("test") ?? throw new InvalidOperationException(TakeErrors()), LoadMode.Additive);
 
     /// <summary>The first component of the type, on an object of that name if one is given. Active objects are preferred.</summary>
     public T Find<T>(string? objectName = null) where T : class =>
-        Scenes.FindAll<T>().Concat(Scenes.FindAll<T>(includeInactive: true)).FirstOrDefault(found => objectName is null || (found as Component)?.Name == objectName)
+        Scenes.FindAll<T>().Concat(Scenes.FindAll<T>(includeInactive: true))
+            .FirstOrDefault(found => objectName is null || (found as Component)?.Name == objectName)
         ?? throw new InvalidOperationException($"There is no {typeof(T).Name} {objectName}.\n{TakeErrors()}");
 
     public SceneObject Find(string objectName) => Find<Transform>(objectName).SceneObject;

@@ -39,14 +39,18 @@ internal static class StaticState
     }
 
     private static bool HoldsWorldState(Type type) =>
-        !type.ContainsGenericParameters && !type.IsEnum && !IsGenerated(type) && !type.IsDefined(typeof(ProcessWideAttribute), inherit: false)
+        !type.ContainsGenericParameters && !type.IsEnum && !IsGenerated(type)
+            && !type.IsDefined(typeof(ProcessWideAttribute), inherit: false)
         && type.GetFields(Statics).Any(field => !field.IsLiteral && (!IsConstant(field) || field.FieldType.IsArray));
 
     private static bool IsGenerated(Type? type) => type is not null && (type.Name.StartsWith('<') || IsGenerated(type.DeclaringType));
 
-    /// <summary>The compiler may build the value of a read-only field into optimised code when it holds no references, so it must stay.</summary>
+    /// <summary>
+    /// The compiler may build the value of a read-only field into optimised code when it holds no references, so it must stay.
+    /// </summary>
     private static bool IsConstant(FieldInfo field) => field.IsInitOnly
-        && (field.FieldType.IsValueType || field.FieldType == typeof(string) || field.FieldType == typeof(object) || field.FieldType.IsArray);
+        && (field.FieldType.IsValueType || field.FieldType == typeof(string) || field.FieldType == typeof(object)
+            || field.FieldType.IsArray);
 
     private static Action Compile(Type type)
     {

@@ -19,7 +19,8 @@ public sealed class SteppedClock : TimeProvider
     /// <summary>Moves the date without any frame passing, as a night between two runs does.</summary>
     public void Skip(TimeSpan span) => _start += span;
 
-    public void SetLocal(DateTime local) => Skip(new DateTimeOffset(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), Zone.BaseUtcOffset) - GetUtcNow());
+    public void SetLocal(DateTime local) =>
+        Skip(new DateTimeOffset(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), Zone.BaseUtcOffset) - GetUtcNow());
 
     internal void Tick() => _frames++;
 }

@@ -13,7 +13,8 @@ internal sealed class CatalogueSource(Workshop workshop, IReadOnlyList<string> c
 
     private readonly string[] _fragments = [.. contentFolders.Select(folder => Path.Combine(folder, "catalogue.json")).Where(File.Exists)];
     private readonly string[] _texts = [.. contentFolders.SelectMany(folder => PackLayout.Files(Path.Combine(folder, "texts"), "*.json"))];
-    private readonly string[] _documents = [.. contentFolders.SelectMany(folder => PackLayout.Files(Path.Combine(folder, "main"), "*.json"))];
+    private readonly string[] _documents =
+        [.. contentFolders.SelectMany(folder => PackLayout.Files(Path.Combine(folder, "main"), "*.json"))];
 
     public string Listing => Fingerprint.OfListing([.. _fragments, .. _texts, .. _documents]);
 
@@ -34,7 +35,8 @@ internal sealed class CatalogueSource(Workshop workshop, IReadOnlyList<string> c
             texts.ToDictionary(text => text.Key, text => (text.Value.OneOrMany.ElementAtOrDefault(i) ?? text.Value.OneOrMany[0]).Text))));
 
         foreach (string file in _documents)
-            workshop.Attempt(default, () => catalogue.MainFiles[Path.GetFileNameWithoutExtension(file) + ".data"] = workshop.ReadJson(file).ToJson()!);
+            workshop.Attempt(default, () =>
+                catalogue.MainFiles[Path.GetFileNameWithoutExtension(file) + ".data"] = workshop.ReadJson(file).ToJson()!);
 
         return catalogue;
     }
@@ -59,16 +61,19 @@ internal sealed class CatalogueSource(Workshop workshop, IReadOnlyList<string> c
             var pageArt = new CatalogueFile("gui", "page", "gui/page.bundle",
                 BundleArchive.Pack(new MemoryFiles(new Dictionary<string, byte[]> { [ProductUnit.Banner] = banner })));
             catalogue.Products.Add(new(product.Id, product.ItemType, product.Directory, entry,
-                [.. product.Files.Select(file => new CatalogueFile(file.Group, file.Alias, file.Name, Path.Combine(product.Folder, file.Name))), pageArt]));
+                [.. product.Files.Select(file =>
+                    new CatalogueFile(file.Group, file.Alias, file.Name, Path.Combine(product.Folder, file.Name))), pageArt]));
         }
 
         catalogue.Posts.AddRange(PackLayout.Folders(workshop.Layout.NewsFolder).Select(NewsUnit.ReadPacked));
         catalogue.GuiBundles.Add(new("gui", Icons, $"{Icons}.bundle", BundleArchive.Pack(new MemoryFiles(icons))));
         catalogue.GuiBundles.AddRange(PackLayout.Folders(workshop.Layout.GuiFolder).Select(folder =>
-            new CatalogueFile("gui", Path.GetFileName(folder), $"{Path.GetFileName(folder)}.bundle", Path.Combine(folder, GuiUnit.FileName))));
+            new CatalogueFile("gui", Path.GetFileName(folder), $"{Path.GetFileName(folder)}.bundle",
+                Path.Combine(folder, GuiUnit.FileName))));
     }
 
-    private static ContentNode Required(ContentNode record, string key) => record[key] ?? throw new ContentException(record.Place, $"\"{key}\" is missing.");
+    private static ContentNode Required(ContentNode record, string key) =>
+        record[key] ?? throw new ContentException(record.Place, $"\"{key}\" is missing.");
 
     private static string Text(ContentNode record, string key) => Required(record, key).Text;
 
@@ -76,20 +81,24 @@ internal sealed class CatalogueSource(Workshop workshop, IReadOnlyList<string> c
 
     private void ReadFragment(string file, Catalogue catalogue, List<ContentNode> languages)
     {
-        var node = workshop.ReadManifest(file, "countries", "languages", "showcases", "categories", "brands", "publishers", "types", "settings");
+        var node = workshop.ReadManifest(file, "countries", "languages", "showcases", "categories", "brands", "publishers", "types",
+            "settings");
         languages.AddRange(All("languages"));
         catalogue.ItemTypes.AddRange(All("types").Select(type => type.Text));
         catalogue.Settings.Overlay(node["settings"]);
-        catalogue.Countries.AddRange(All("countries").Select(country => new CatalogueCountry(Id(country), Text(country, "name"), Text(country, "iso"), Text(country, "code"))));
+        catalogue.Countries.AddRange(All("countries")
+            .Select(country => new CatalogueCountry(Id(country), Text(country, "name"), Text(country, "iso"), Text(country, "code"))));
         catalogue.Showcases.AddRange(All("showcases").Select(showcase => new CatalogueShowcase(Id(showcase), Text(showcase, "language"),
-            [.. Required(showcase, "countries").Items.Select(id => (int)id.Number)], [.. Required(showcase, "tags").Items.Select(tag => tag.Text)])));
+            [.. Required(showcase, "countries").Items.Select(id => (int)id.Number)],
+                [.. Required(showcase, "tags").Items.Select(tag => tag.Text)])));
         catalogue.Categories.AddRange(Categories("categories"));
         catalogue.Brands.AddRange(Categories("brands"));
         catalogue.Publishers.AddRange(Categories("publishers"));
 
         IReadOnlyList<ContentNode> All(string key) => node[key]?.Items ?? [];
 
-        IEnumerable<CatalogueCategory> Categories(string key) => All(key).Select(record => new CatalogueCategory(Id(record), new JsonObject().Overlay(record.Without("id"))));
+        IEnumerable<CatalogueCategory> Categories(string key) =>
+            All(key).Select(record => new CatalogueCategory(Id(record), new JsonObject().Overlay(record.Without("id"))));
     }
 
     private void ReadTexts(string file, Dictionary<string, ContentNode> texts)

@@ -29,12 +29,15 @@ public sealed class ContentPacker(PackLayout layout)
         using var turn = TakeTurn();
         var workshop = new Workshop(layout);
         var folders = ContentFolders(layout.Sources).ToList();
-        var resources = new ResourcesUnit(workshop, [.. folders.Select(folder => Path.Combine(folder, "resources")).Where(Directory.Exists).Union([layout.House])]);
+        var resources = new ResourcesUnit(workshop,
+            [.. folders.Select(folder => Path.Combine(folder, "resources")).Where(Directory.Exists).Union([layout.House])]);
         List<Unit> units = [resources, .. FindUnits(workshop, folders)];
         var catalogueSource = new CatalogueSource(workshop, folders);
 
-        string tools = Fingerprint.Of(workshop.ArtCode, workshop.VisionCode, Fingerprint.OfCode("tools/packer"), Fingerprint.OfListing(PackLayout.Files(layout.House).Where(Art.Bakery.IsSource)));
-        string code = Fingerprint.Of([resources.Listing, .. ContentTypes.Assemblies.Select(assembly => assembly.ManifestModule.ModuleVersionId.ToString())]);
+        string tools = Fingerprint.Of(workshop.ArtCode, workshop.VisionCode, Fingerprint.OfCode("tools/packer"),
+            Fingerprint.OfListing(PackLayout.Files(layout.House).Where(Art.Bakery.IsSource)));
+        string code = Fingerprint.Of([resources.Listing,
+            .. ContentTypes.Assemblies.Select(assembly => assembly.ManifestModule.ModuleVersionId.ToString())]);
         string edition = Fingerprint.Of([tools, catalogueSource.Listing, .. units.Select(unit => unit.Listing)]);
         var stale = units.FindAll(unit => !unit.Bears(PackedStamp, tools + unit.Listing));
         var unproven = units.FindAll(unit => Checks(unit.Name) && (stale.Contains(unit) || !unit.Bears(CheckedStamp, code)));
@@ -60,9 +63,11 @@ public sealed class ContentPacker(PackLayout layout)
         return new([.. stale.Select(unit => unit.Name)], []);
     }
 
-    private static IEnumerable<string> ContentFolders(string folder) => Path.GetFileName(folder) == "content" && PackLayout.Files(folder, "*.cs").Length == 0
+    private static IEnumerable<string> ContentFolders(string folder) =>
+        Path.GetFileName(folder) == "content" && PackLayout.Files(folder, "*.cs").Length == 0
         ? [folder]
-        : PackLayout.Folders(folder).Where(inner => Path.GetFileName(inner) is not ("artifacts" or "tests" or ['.', ..])).SelectMany(ContentFolders);
+        : PackLayout.Folders(folder).Where(inner => Path.GetFileName(inner) is not ("artifacts" or "tests" or ['.', ..]))
+            .SelectMany(ContentFolders);
 
     private static List<Unit> FindUnits(Workshop workshop, List<string> folders)
     {
@@ -86,7 +91,8 @@ public sealed class ContentPacker(PackLayout layout)
                 .Select(manifest => new PostUnit(workshop, Path.GetDirectoryName(manifest)!, Path.Combine(folder, "posts", "shared")))),
             .. folders.SelectMany(folder => PackLayout.Files(Path.Combine(folder, "news"), NewsUnit.Manifest))
                 .Select(manifest => new NewsUnit(workshop, Path.GetDirectoryName(manifest)!)),
-            .. folders.SelectMany(folder => PackLayout.Folders(Path.Combine(folder, "gui"))).Select(folder => new GuiUnit(workshop, folder)),
+            .. folders.SelectMany(folder => PackLayout.Folders(Path.Combine(folder, "gui")))
+                .Select(folder => new GuiUnit(workshop, folder)),
             new SamplesUnit(workshop, [.. folders.Select(folder => Path.Combine(folder, "server")).Where(Directory.Exists)]),
         ];
     }
@@ -124,7 +130,8 @@ public sealed class ContentPacker(PackLayout layout)
 
     private void Publish(CatalogueSource source, Catalogue catalogue, List<Unit> units, string edition)
     {
-        var outputs = new[] { layout.ProductsFolder, layout.PostsFolder, layout.NewsFolder, layout.GuiFolder }.SelectMany(PackLayout.Folders);
+        var outputs = new[] { layout.ProductsFolder, layout.PostsFolder, layout.NewsFolder,
+            layout.GuiFolder }.SelectMany(PackLayout.Folders);
         foreach (string gone in outputs.Except(units.Select(unit => unit.Output)).ToList())
             Directory.Delete(gone, recursive: true);
 

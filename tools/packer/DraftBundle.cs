@@ -9,7 +9,9 @@ namespace Quelto.Packer;
 /// <summary>The files of a bundle in the making, each with the source that a mistake in it should name.</summary>
 internal sealed partial class DraftBundle(Studio studio) : IBundleFiles
 {
-    /// <summary>Offers assets under further names: <c>{ "button": "@sounds/pop" }</c>. Games often ask for a sound by a fixed name.</summary>
+    /// <summary>
+    /// Offers assets under further names: <c>{ "button": "@sounds/pop" }</c>. Games often ask for a sound by a fixed name.
+    /// </summary>
     private const string AliasesFile = "aliases.json";
 
     private readonly SortedDictionary<string, (byte[] Bytes, string Origin)> _files = new(StringComparer.Ordinal);
@@ -62,7 +64,8 @@ internal sealed partial class DraftBundle(Studio studio) : IBundleFiles
         while (Paths.Where(path => path.EndsWith(".json")).Except(scanned).ToList() is { Count: > 0 } fresh)
         {
             scanned.UnionWith(fresh);
-            foreach (var (from, name, place) in fresh.SelectMany(ReferencesIn).DistinctBy(reference => (Path.GetDirectoryName(reference.From), reference.Name)).ToList())
+            foreach (var (from, name, place) in fresh.SelectMany(ReferencesIn)
+                .DistinctBy(reference => (Path.GetDirectoryName(reference.From), reference.Name)).ToList())
                 Workshop.Attempt(place, () => Supply(from, name, shared));
         }
 
@@ -83,7 +86,8 @@ internal sealed partial class DraftBundle(Studio studio) : IBundleFiles
         string key = target.Text.TrimStart('@');
         DraftBundle[] places = [.. new[] { this, shared, builtIn }.OfType<DraftBundle>()];
         var found = Bakery.OwnsName(key) ? studio.BakeNamed(key) : places
-            .SelectMany(place => place.Paths.Where(path => HasKey(path, key)).Select(path => new BakedFile(path, place.Read(path)))).FirstOrDefault();
+            .SelectMany(place => place.Paths.Where(path => HasKey(path, key)).Select(path => new BakedFile(path, place.Read(path))))
+                .FirstOrDefault();
         if (found is null)
             throw new ContentException([ContentMistake.Unknown(target.Place, "asset", key, places.SelectMany(place => place.Paths))]);
 
@@ -100,7 +104,8 @@ internal sealed partial class DraftBundle(Studio studio) : IBundleFiles
         }
 
         string key = name.Split('#', ':')[0];
-        foreach (string path in shared?.Paths.Where(path => HasKey(path, key) || HasKey(path, Bundle.Beside(from, key)) || HasKey(Path.GetFileName(path), key)) ?? [])
+        foreach (string path in shared?.Paths.Where(path =>
+            HasKey(path, key) || HasKey(path, Bundle.Beside(from, key)) || HasKey(Path.GetFileName(path), key)) ?? [])
             _files.TryAdd(path, shared!._files[path]);
     }
 

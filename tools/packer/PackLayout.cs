@@ -39,7 +39,8 @@ public sealed record PackLayout(string Sources, string Output)
 
     internal string SamplesFolder => Path.Combine(Server, "samples");
 
-    internal static string[] Folders(string parent) => Directory.Exists(parent) ? [.. Directory.GetDirectories(parent).Order(StringComparer.Ordinal)] : [];
+    internal static string[] Folders(string parent) =>
+        Directory.Exists(parent) ? [.. Directory.GetDirectories(parent).Order(StringComparer.Ordinal)] : [];
 
     internal static string[] Files(string folder, string pattern = "*", SearchOption depth = SearchOption.AllDirectories) =>
         Directory.Exists(folder) ? [.. Directory.GetFiles(folder, pattern, depth).Order(StringComparer.Ordinal)] : [];

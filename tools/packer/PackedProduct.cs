@@ -18,7 +18,8 @@ public sealed record PackedProduct(int Id, string ItemType, string Directory, Js
     public string Title => (string?)Entry["name"] ?? Directory;
 
     /// <summary>The PNG file of the page as it is printed, or as a child might have coloured it. Null for a page without paper.</summary>
-    public string? PictureOf(PackedPage page, bool coloured = false) => new[] { coloured ? page.ColouredPicture : page.Picture, page.Picture }
+    public string? PictureOf(PackedPage page, bool coloured = false) =>
+        new[] { coloured ? page.ColouredPicture : page.Picture, page.Picture }
         .Select(name => Path.Combine(Folder, name)).FirstOrDefault(File.Exists);
 
     /// <summary>The page and those that lie on the table with it.</summary>
@@ -34,7 +35,8 @@ public sealed record PackedFile(string Group, string Alias, string Name);
 /// <param name="Scene">The alias of the scene that it stands in.</param>
 /// <param name="NormalErrors">Parts of error lines that belong to normal play.</param>
 /// <param name="Together">Other pages that lie on the table with this one.</param>
-public sealed record PackedPage(string Name, string Title, string Scene, string[] NormalErrors, string[] Together, PageTracker Tracker = PageTracker.Page)
+public sealed record PackedPage(string Name, string Title, string Scene, string[] NormalErrors, string[] Together,
+    PageTracker Tracker = PageTracker.Page)
 {
     internal string Picture => $"pages/{Name}.png";
 
@@ -47,5 +49,6 @@ public sealed record PackedPost(string Name, string Folder, string[] NormalError
     public string BundleFile => Path.Combine(Folder, "post.bundle");
 
     internal static PackedPost Read(string folder) => new(Path.GetFileName(folder), folder,
-        [.. ContentNode.Parse(File.ReadAllBytes(Path.Combine(folder, "post.json")), folder)["errors"]?.OneOrMany.Select(error => error.Text) ?? []]);
+        [.. ContentNode.Parse(File.ReadAllBytes(Path.Combine(folder, "post.json")), folder)["errors"]?.OneOrMany.Select(error =>
+            error.Text) ?? []]);
 }

@@ -7,7 +7,8 @@ namespace Quelto.Packer;
 internal sealed class Studio(Workshop workshop, params string[] ownFolders)
 {
     private readonly string[] _folders = [.. ownFolders, workshop.Layout.House];
-    private readonly string _art = Fingerprint.Of([workshop.ArtCode, workshop.HouseArt, .. ownFolders.Select(Workshop.ArtIn).Where(art => art != Fingerprint.Of())]);
+    private readonly string _art =
+        Fingerprint.Of([workshop.ArtCode, workshop.HouseArt, .. ownFolders.Select(Workshop.ArtIn).Where(art => art != Fingerprint.Of())]);
 
     public Workshop Workshop => workshop;
 
@@ -25,6 +26,7 @@ internal sealed class Studio(Workshop workshop, params string[] ownFolders)
     public byte[] Cover(ContentNode? cover, string title, int width, int height)
     {
         string picture = cover?["picture"]?.Text.TrimStart('@') ?? "emoji/📖", colour = cover?["colour"]?.Text ?? "#5bb8e8";
-        return Print(["cover", title, picture, colour, $"{width}x{height}"], printer => printer.Cover(title, colour, picture, width, height));
+        return Print(["cover", title, picture, colour, $"{width}x{height}"], printer =>
+            printer.Cover(title, colour, picture, width, height));
     }
 }

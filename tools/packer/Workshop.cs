@@ -13,7 +13,9 @@ internal sealed class Workshop(PackLayout layout)
 
     public PackLayout Layout => layout;
 
-    public string ArtCode { get; } = Fingerprint.Of(Fingerprint.OfCode("tools/art"), Fingerprint.OfContents([Path.Combine(PackLayout.FindWorkingCopy(), "engine/core/maths/Palette.cs")]));
+    public string ArtCode { get; } =
+        Fingerprint.Of(Fingerprint.OfCode("tools/art"),
+            Fingerprint.OfContents([Path.Combine(PackLayout.FindWorkingCopy(), "engine/core/maths/Palette.cs")]));
 
     public string VisionCode { get; } = Fingerprint.OfCode("engine/vision");
 
@@ -23,7 +25,8 @@ internal sealed class Workshop(PackLayout layout)
 
     /// <summary>The sources that pictures and models may be drawn from.</summary>
     public static string ArtIn(string folder) =>
-        Fingerprint.OfContents(PackLayout.Files(folder).Where(file => (Bakery.IsSource(file) && !IsSound(file)) || file.EndsWith(".png") || file.EndsWith(".jpg")));
+        Fingerprint.OfContents(PackLayout.Files(folder)
+            .Where(file => (Bakery.IsSource(file) && !IsSound(file)) || file.EndsWith(".png") || file.EndsWith(".jpg")));
 
     public static bool IsSound(string source) => source.EndsWith(".sound.json") || source.EndsWith(".tune.json");
 
@@ -76,7 +79,8 @@ internal sealed class Workshop(PackLayout layout)
         if (File.Exists(file))
         {
             using var reader = new BinaryReader(File.OpenRead(file));
-            return [.. Enumerable.Range(0, reader.ReadInt32()).Select(_ => new BakedFile(reader.ReadString(), reader.ReadBytes(reader.ReadInt32())))];
+            return [.. Enumerable.Range(0, reader.ReadInt32())
+                .Select(_ => new BakedFile(reader.ReadString(), reader.ReadBytes(reader.ReadInt32())))];
         }
 
         var made = make();

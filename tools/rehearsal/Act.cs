@@ -28,7 +28,9 @@ public sealed record Act(string Name, Func<int, Stage> Open)
         return stage;
     });
 
-    /// <summary>Plays for twenty simulated seconds, in which the page is lost briefly and then for good, and found again each time.</summary>
+    /// <summary>
+    /// Plays for twenty simulated seconds, in which the page is lost briefly and then for good, and found again each time.
+    /// </summary>
     /// <param name="picture">A file for a picture of the opening, if one is wanted.</param>
     public Review Rehearse(int seed, string? picture = null)
     {

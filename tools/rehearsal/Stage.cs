@@ -20,7 +20,8 @@ public class Stage : Rig
     private static readonly Lazy<BundleArchive> BuiltIn = new(() =>
     {
         var result = new ContentPacker(PackLayout.Default) { Checks = _ => false }.Pack();
-        return result.Mistakes.Count == 0 ? BundleArchive.FromFile(PackLayout.Default.ResourcesBundle) : throw new ContentException(result.Mistakes);
+        return result.Mistakes.Count == 0
+            ? BundleArchive.FromFile(PackLayout.Default.ResourcesBundle) : throw new ContentException(result.Mistakes);
     });
 
     private readonly StageCamera _camera = new();
@@ -87,14 +88,17 @@ public class Stage : Rig
         Step(2);
     }
 
-    /// <summary>Lays pages on the table, coloured where they are for colouring, without waiting for anything. One page brings its companions.</summary>
+    /// <summary>
+    /// Lays pages on the table, coloured where they are for colouring, without waiting for anything. One page brings its companions.
+    /// </summary>
     public void Lay(params string[] names)
     {
         var found = names.Select(Locate).ToList();
         var pages = found is [var (owner, only)] ? owner.LyingWith(only).Select(page => (Product: owner, Page: page)).ToList() : found;
         pages.SelectMany(sheet => sheet.Page.NormalErrors).ToList().ForEach(AllowErrors);
         _camera.Lay([.. pages.Where(sheet => sheet.Product.PictureOf(sheet.Page) is not null)
-            .Select(sheet => (sheet.Page.Name, sheet.Product.PictureOf(sheet.Page, coloured: true)!))], pages.Select(sheet => sheet.Page.Tracker.Shape).FirstOrDefault());
+            .Select(sheet => (sheet.Page.Name, sheet.Product.PictureOf(sheet.Page, coloured: true)!))],
+                pages.Select(sheet => sheet.Page.Tracker.Shape).FirstOrDefault());
     }
 
     /// <summary>Lays picture files on the table, each of which the tracker takes for the target of that name.</summary>
@@ -116,7 +120,8 @@ public class Stage : Rig
         for (int i = 1; i <= frames; i++)
         {
             float t = (float)i / frames;
-            View = new(Vector3.Lerp(from.Focus, to.Focus, t), Maths.Lerp(from.Distance, to.Distance, t), Maths.Lerp(from.Pitch, to.Pitch, t), Maths.Lerp(from.Yaw, to.Yaw, t));
+            View = new(Vector3.Lerp(from.Focus, to.Focus, t), Maths.Lerp(from.Distance, to.Distance, t),
+                Maths.Lerp(from.Pitch, to.Pitch, t), Maths.Lerp(from.Yaw, to.Yaw, t));
             Step();
         }
 

@@ -57,7 +57,8 @@ internal sealed class StageCamera : ICameraSource
         if (_laid != _pages)
         {
             _table.Sheets.Clear();
-            _table.Sheets.AddRange(_pages.SelectMany((page, i) => PaperModel.Sheets(Picture.Load(page.File), _shape, DeskView.PlaceOf(i, _pages.Length))));
+            _table.Sheets.AddRange(_pages.SelectMany((page, i) =>
+                PaperModel.Sheets(Picture.Load(page.File), _shape, DeskView.PlaceOf(i, _pages.Length))));
             _laid = _pages;
         }
 

@@ -23,7 +23,8 @@ public sealed class Toddler(Rig rig, int seed, Func<SceneObject, bool> forbidden
     {
         var targets = Targets();
         Vector2 at = Aim(targets), to = Aim(targets);
-        if (Pointers.HitsAt(at).Exists(hit => hit.SceneObject is { } touched && touched.GetAllInParents<Transform>().Any(above => forbidden(above.SceneObject))))
+        if (Pointers.HitsAt(at).Exists(hit =>
+            hit.SceneObject is { } touched && touched.GetAllInParents<Transform>().Any(above => forbidden(above.SceneObject))))
             return;
 
         switch (_dice.Next(20))
@@ -56,7 +57,8 @@ public sealed class Toddler(Rig rig, int seed, Func<SceneObject, bool> forbidden
     private List<Vector2> Targets() =>
     [
         .. Scenes.FindAll<Behaviour>()
-            .Where(behaviour => behaviour.IsRunning && behaviour is IPointerHandler or Collider or Collider2D && !forbidden(behaviour.SceneObject))
+            .Where(behaviour => behaviour.IsRunning && behaviour is IPointerHandler or Collider or Collider2D
+                && !forbidden(behaviour.SceneObject))
             .Where(behaviour => behaviour.Transform is RectTransform || Camera.Main is not null)
             .Select(Rig.OnScreen).Where(IsInWindow),
     ];

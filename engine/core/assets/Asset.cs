@@ -1,6 +1,8 @@
 namespace Quelto.Engine;
 
-/// <summary>Data that objects share: a texture, a mesh, a clip. Copying an object copies its references to assets, not the assets.</summary>
+/// <summary>
+/// Data that objects share: a texture, a mesh, a clip. Copying an object copies its references to assets, not the assets.
+/// </summary>
 public abstract class Asset : EngineObject
 {
     /// <summary>Raised when any asset is destroyed, so that a device can free what it holds for it.</summary>

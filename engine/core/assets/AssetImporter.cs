@@ -13,7 +13,8 @@ internal abstract class AssetImporter
     [
         .. typeof(AssetImporter).Assembly.GetTypes().Select(type => type.GetCustomAttribute<AssetFileAttribute>() is { } file
             ? new JsonImporter(file.Ending, type)
-            : type.IsSubclassOf(typeof(AssetImporter)) && !type.IsNestedPrivate ? (AssetImporter?)ContentTypes.TryCreate(type) : null).OfType<AssetImporter>(),
+            : type.IsSubclassOf(typeof(AssetImporter)) && !type.IsNestedPrivate ? (AssetImporter?)ContentTypes.TryCreate(type) : null)
+                .OfType<AssetImporter>(),
         new JsonImporter(".data.json", typeof(DataAsset)),
     ];
 

@@ -45,7 +45,8 @@ public sealed class Bundle
     }
 
     /// <summary>Null, and an error in the log, for a file that is missing or damaged.</summary>
-    public static Bundle? OpenFile(string path) => Logged(() => Open(System.IO.Path.GetFileNameWithoutExtension(path), BundleArchive.FromFile(path)));
+    public static Bundle? OpenFile(string path) =>
+        Logged(() => Open(System.IO.Path.GetFileNameWithoutExtension(path), BundleArchive.FromFile(path)));
 
     public static BundleLoad OpenFileAsync(string path) => new(path);
 
@@ -69,7 +70,8 @@ public sealed class Bundle
     /// <summary>Every asset of the type below a folder, in the bundle's order.</summary>
     public T[] LoadAll<T>(string folder = "") where T : class =>
     [
-        .. _sources.Where(source => source.Importer.MayGive(typeof(T)) && source.Path.StartsWith(Beside("", folder + "/"), StringComparison.OrdinalIgnoreCase))
+        .. _sources.Where(source => source.Importer.MayGive(typeof(T))
+            && source.Path.StartsWith(Beside("", folder + "/"), StringComparison.OrdinalIgnoreCase))
             .Select(source => Load<T>(source.Path)).OfType<T>(),
     ];
 
@@ -152,7 +154,8 @@ public sealed class Bundle
         foreach (var source in candidates.OrderBy(source => mustBeWhole && source.IsImporting))
         {
             if (mustBeWhole && source.IsImporting)
-                return (source.Path == from && this != Resources.Bundle ? Resources.Resolve(name, type, mustBeWhole) : null) ?? source.Import();
+                return (source.Path == from && this != Resources.Bundle ? Resources.Resolve(name, type, mustBeWhole) : null)
+                    ?? source.Import();
             if (source.Get(type, part) is { } asset)
                 return asset;
         }
@@ -170,11 +173,13 @@ public sealed class Bundle
     internal IEnumerable<string> NamesOf(Type type) => _sources.Where(source => source.Importer.MayGive(type)).Select(source => source.Key);
 
     internal SceneObject? ReadScene(string name) => Logged(() => (SceneObject?)SceneNamed(name)?.Import()
-        ?? throw new ContentException([ContentMistake.Unknown(new(Name), "scene", name, Live.Append(this).SelectMany(bundle => bundle.SceneNames))]));
+        ?? throw new ContentException([ContentMistake.Unknown(new(Name), "scene", name, Live.Append(this)
+            .SelectMany(bundle => bundle.SceneNames))]));
 
     internal Action[] Loosen() => [.. _sources.Select(source => source.Loosen())];
 
-    private AssetSource? SceneNamed(string name) => SceneSources.FirstOrDefault(source => source.Name == name || source.Key == name || source.Path == name);
+    private AssetSource? SceneNamed(string name) =>
+        SceneSources.FirstOrDefault(source => source.Name == name || source.Key == name || source.Path == name);
 
     // A name may keep its "@": that is how a data file which code reads gets the packer to bake or bring what it names.
     private IEnumerable<AssetSource> Named(string name) =>

@@ -4,7 +4,9 @@ using System.Text.Json;
 
 namespace Quelto.Engine;
 
-/// <summary>The form in which a bundle travels: a zip whose index lists its files in order. It is held in memory, so the file may be replaced.</summary>
+/// <summary>
+/// The form in which a bundle travels: a zip whose index lists its files in order. It is held in memory, so the file may be replaced.
+/// </summary>
 public sealed class BundleArchive : IBundleFiles
 {
     private const string IndexName = ".index.json";

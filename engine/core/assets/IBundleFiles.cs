@@ -17,7 +17,8 @@ public interface IBundleFiles
 public sealed class FolderFiles(string folder) : IBundleFiles
 {
     public IEnumerable<string> Paths =>
-        Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(folder, file)).Order(StringComparer.Ordinal);
+        Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(folder, file))
+            .Order(StringComparer.Ordinal);
 
     public byte[] Read(string path) => File.ReadAllBytes(Describe(path));
 

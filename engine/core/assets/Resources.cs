@@ -21,7 +21,9 @@ public static class Resources
 
     public static T[] LoadAll<T>(string folder) where T : class => Bundle.LoadAll<T>(folder);
 
-    /// <summary>Has all bundles forget the assets that nothing else holds. That takes a full collection, so it belongs between scenes.</summary>
+    /// <summary>
+    /// Has all bundles forget the assets that nothing else holds. That takes a full collection, so it belongs between scenes.
+    /// </summary>
     public static void ReleaseUnused()
     {
         Action[] takeBack = [.. Bundle.Opened.Append(Bundle).SelectMany(bundle => bundle.Loosen())];
@@ -31,7 +33,8 @@ public static class Resources
     }
 
     internal static EngineObject? Resolve(string path, Type type, bool mustBeWhole = false) =>
-        Bundle.Resolve(path, type, null, mustBeWhole) ?? AssetImporter.All.Select(importer => importer.Provide(path, type)).FirstOrDefault(type.IsInstanceOfType);
+        Bundle.Resolve(path, type, null, mustBeWhole) ?? AssetImporter.All.Select(importer => importer.Provide(path, type))
+            .FirstOrDefault(type.IsInstanceOfType);
 
     private static Bundle Over(IBundleFiles files) => new("resources", files, knowsBareNames: false);
 }

@@ -27,12 +27,16 @@ public sealed partial class ContentReader
         string name = match.Groups["member"].Value;
         bool assigns = match.Groups["value"].Success;
         var targets = FindCallTargets(line, match.Groups["target"].Value);
-        var reachable = targets.SelectMany(target => Reachable(target.GetType(), assigns).Select(member => (Target: target, member.Name, member.Info))).ToList();
+        var reachable = targets.SelectMany(target =>
+            Reachable(target.GetType(), assigns).Select(member => (Target: target, member.Name, member.Info))).ToList();
         var named = reachable.FindAll(member => member.Name == name);
         if (named.Count == 0)
         {
             if (targets.Count > 0)
-                ReportUnknown(line, $"public {(assigns ? "property" : "method")} on \"{targets[0].Name}\" called", name, reachable.Select(member => member.Name));
+            {
+                string kind = assigns ? "property" : "method";
+                ReportUnknown(line, $"public {kind} on \"{targets[0].Name}\" called", name, reachable.Select(member => member.Name));
+            }
 
             return null;
         }
@@ -78,21 +82,27 @@ public sealed partial class ContentReader
         var parameters = Parameters(member);
         bool passesOn = arguments is [{ Text: PassOn }];
         bool fits = passesOn
-            ? parameters.Length == eventArguments.Length && parameters.Zip(eventArguments).All(pair => pair.First.Type.IsAssignableFrom(pair.Second))
+            ? parameters.Length == eventArguments.Length
+                && parameters.Zip(eventArguments).All(pair => pair.First.Type.IsAssignableFrom(pair.Second))
             : arguments.Count <= parameters.Length && parameters.Skip(arguments.Count).All(parameter => parameter.IsOptional);
         if (!fits)
         {
-            string given = passesOn ? $"the event passes ({string.Join(", ", eventArguments.Select(type => type.Name))})" : $"{arguments.Count} are given";
+            string given = passesOn
+                ? $"the event passes ({string.Join(", ", eventArguments.Select(type => type.Name))})"
+                : $"{arguments.Count} are given";
             Report(line, $"{member.Name} takes ({string.Join(", ", parameters.Select(parameter => parameter.Type.Name))}), but {given}.");
             return null;
         }
 
-        return new(target, member, passesOn ? null : [.. parameters.Select((parameter, i) => i < arguments.Count ? Read(arguments[i], parameter.Type) : parameter.Default)]);
+        return new(target, member, passesOn
+            ? null : [.. parameters.Select((parameter, i) =>
+                i < arguments.Count ? Read(arguments[i], parameter.Type) : parameter.Default)]);
     }
 
     private static IEnumerable<(string Name, MemberInfo Info)> Reachable(Type type, bool assigns)
     {
-        foreach (var member in type.GetMembers(BindingFlags.Instance | BindingFlags.Public).Where(member => ContentTypes.IsOurs(member.DeclaringType!)))
+        foreach (var member in type.GetMembers(BindingFlags.Instance | BindingFlags.Public).Where(member =>
+            ContentTypes.IsOurs(member.DeclaringType!)))
         {
             if (!assigns && member is MethodInfo { IsSpecialName: false, IsGenericMethod: false })
                 yield return (member.Name, member);
@@ -105,7 +115,8 @@ public sealed partial class ContentReader
 
     private static (Type Type, bool IsOptional, object? Default)[] Parameters(MemberInfo member) => member is FieldInfo field
         ? [(field.FieldType, false, null)]
-        : [.. ((MethodInfo)member).GetParameters().Select(parameter => (parameter.ParameterType, parameter.HasDefaultValue, parameter.DefaultValue))];
+        : [.. ((MethodInfo)member).GetParameters().Select(parameter =>
+            (parameter.ParameterType, parameter.HasDefaultValue, parameter.DefaultValue))];
 
     // A whole number fits both of two overloads; it is meant for the one that takes an integer.
     private static int FloatCount(MemberInfo member) => Parameters(member).Count(parameter => parameter.Type != typeof(int));
@@ -130,7 +141,8 @@ public sealed partial class ContentReader
         return items;
     }
 
-    [GeneratedRegex(@"^(?:(?<target>[^=]*?)\.)??(?<member>\w+)\s*(?:\((?<arguments>.*)\)|=\s*(?<value>.+))$", RegexOptions.Singleline, 1000)]
+    [GeneratedRegex(@"^(?:(?<target>[^=]*?)\.)??(?<member>\w+)\s*(?:\((?<arguments>.*)\)|=\s*(?<value>.+))$",
+        RegexOptions.Singleline, 1000)]
     private static partial Regex CallForm();
 
     // A quoted text ends at the quote before a comma or the end, so it may hold apostrophes.

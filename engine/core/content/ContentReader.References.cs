@@ -13,7 +13,8 @@ public sealed partial class ContentReader
         Attempt(node, () => found = bundle.Resolve(name, type, path, mustBeWhole) ?? Resources.Resolve(name, type, mustBeWhole));
         if (found is null && _mistakes.Count == before)
         {
-            string what = type == typeof(SceneObject) ? "template" : type.IsAssignableTo(typeof(Component)) ? $"template with a {type.Name} called" : type.Name;
+            string what = type == typeof(SceneObject) ? "template" : type.IsAssignableTo(typeof(Component))
+                ? $"template with a {type.Name} called" : type.Name;
             ReportUnknown(node, what, name, bundle.NamesOf(type).Concat(Resources.Bundle.NamesOf(type)));
         }
 
@@ -32,7 +33,8 @@ public sealed partial class ContentReader
         var found = objectPath switch
         {
             ['/', .. var rest] => Self.Transform.Root.Find(rest),
-            ['#', .. var rest] => rest.Split('/', 2) is var steps ? Nearest(Self.Transform, steps[0])?.Find(steps.ElementAtOrDefault(1)) : null,
+            ['#', .. var rest] => rest.Split('/', 2) is var steps
+                ? Nearest(Self.Transform, steps[0])?.Find(steps.ElementAtOrDefault(1)) : null,
             _ => Self.Transform.Find(objectPath),
         };
         if (found is null)
@@ -71,27 +73,33 @@ public sealed partial class ContentReader
         if (FindObject(node, pattern[..(slash + 1)]) is not { } parent)
             return [];
 
-        var matches = parent.Transform.Children.Where(child => child.Name.StartsWith(pattern[(slash + 1)..^1], StringComparison.Ordinal)).ToList();
+        var matches = parent.Transform.Children.Where(child =>
+            child.Name.StartsWith(pattern[(slash + 1)..^1], StringComparison.Ordinal)).ToList();
         if (matches.Count == 0)
             Report(node, $"No object matches \"{pattern}\".");
 
         return matches.Select(child => Pick(node, child.SceneObject, component, type));
     }
 
-    /// <summary>The object itself or one of its components. A component is named as "Type", or "Type#2" for the second of its kind.</summary>
+    /// <summary>
+    /// The object itself or one of its components. A component is named as "Type", or "Type#2" for the second of its kind.
+    /// </summary>
     private EngineObject? Pick(ContentNode node, SceneObject owner, string? component, Type type)
     {
         if (component is null && type.IsInstanceOfType(owner))
             return owner;
 
         var (name, index) = ObjectBuilder.SplitKey(component ?? "");
-        var found = owner.Components.Where(candidate => type.IsInstanceOfType(candidate) && (name == "" || IsKindOf(candidate.GetType(), name)))
+        var found = owner.Components.Where(candidate =>
+            type.IsInstanceOfType(candidate) && (name == "" || IsKindOf(candidate.GetType(), name)))
             .ElementAtOrDefault(index);
         if (found is null)
-            ReportUnknown(node, $"component on \"{owner.Name}\" of the type", component ?? type.Name, owner.Components.Select(other => other.GetType().Name));
+            ReportUnknown(node, $"component on \"{owner.Name}\" of the type", component
+                ?? type.Name, owner.Components.Select(other => other.GetType().Name));
 
         return found;
 
-        static bool IsKindOf(Type? type, string name) => type is not null && (type.Name == name || type.FullName == name || IsKindOf(type.BaseType, name));
+        static bool IsKindOf(Type? type, string name) =>
+            type is not null && (type.Name == name || type.FullName == name || IsKindOf(type.BaseType, name));
     }
 }

@@ -123,7 +123,8 @@ public sealed partial class ContentReader
         { Text: "ease" } => Curve.EaseInOut(),
         { Items: [{ Kind: NodeKind.Number }, _, ..] } =>
             Curve.Through([.. node.Items.Select((item, i) => new Vector2(i / (node.Items.Count - 1f), Read<float>(item)))]),
-        { Items: [{ Items.Count: 4 }, ..] } => new Curve(node.Items.Select(item => Read<Vector4>(item)).Select(key => new CurveKey(key.X, key.Y, key.Z, key.W))),
+        { Items: [{ Items.Count: 4 }, ..] } =>
+            new Curve(node.Items.Select(item => Read<Vector4>(item)).Select(key => new CurveKey(key.X, key.Y, key.Z, key.W))),
         { Kind: NodeKind.List } => Curve.Through([.. node.Items.Select(item => Read<Vector2>(item))]),
         _ => (Curve?)Mismatch(node, "a curve: \"linear\", \"ease\", a number, evenly spaced values, or [time, value] points"),
     };

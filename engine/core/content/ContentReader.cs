@@ -60,7 +60,9 @@ public sealed partial class ContentReader(Bundle bundle, string path)
             ReadMembers(node, target);
     }
 
-    /// <summary>Sets serialised members by their names. A key that starts with "+" adds to a list or an event instead of replacing it.</summary>
+    /// <summary>
+    /// Sets serialised members by their names. A key that starts with "+" adds to a list or an event instead of replacing it.
+    /// </summary>
     public void ReadMembers(ContentNode node, object target)
     {
         var type = target.GetType();
@@ -167,7 +169,8 @@ public sealed partial class ContentReader(Bundle bundle, string path)
         var (keyType, valueType) = (type.GenericTypeArguments[0], type.GenericTypeArguments[1]);
         foreach (var (written, value) in node.Members)
         {
-            if (Read(keyType == typeof(string) ? value.WithText(written) : value.WithWord(written), keyType) is { } key && Read(value, valueType) is { } read)
+            if (Read(keyType == typeof(string) ? value.WithText(written) : value.WithWord(written), keyType) is { } key
+                && Read(value, valueType) is { } read)
                 dictionary[key] = read;
         }
 
@@ -199,7 +202,8 @@ public sealed partial class ContentReader(Bundle bundle, string path)
         // Assets are shared, so an inline one never writes into the one that it replaces.
         if ((current is null or EngineObject or IContentReadable ? ContentTypes.TryCreate(type) : current) is not { } record)
         {
-            Report(node, $"A {type.Name} cannot be written out here." + (type.IsAbstract ? $" Say which kind it is with \"{TypeKey}\"." : ""));
+            Report(node, $"A {type.Name} cannot be written out here."
+                + (type.IsAbstract ? $" Say which kind it is with \"{TypeKey}\"." : ""));
             return null;
         }
 

@@ -24,7 +24,9 @@ public static class ContentTypes
     public static bool RunsInWorld(Assembly assembly) =>
         assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Any(metadata => metadata.Key == "RunsInWorld");
 
-    /// <summary>The concrete type of that full name, if it is a kind of <paramref name="expected"/>. The engine's own need no namespace.</summary>
+    /// <summary>
+    /// The concrete type of that full name, if it is a kind of <paramref name="expected"/>. The engine's own need no namespace.
+    /// </summary>
     public static Type? Find(string name, Type expected) => Named(name) is { } type && IsConcrete(type, expected) ? type : null;
 
     /// <summary>The type of that name, abstract or not.</summary>

@@ -67,7 +67,8 @@ internal sealed class ObjectBuilder(ContentReader reader)
     private SceneObject Build(ContentNode[] layers, SceneObject? parent, string? name)
     {
         var extends = layers.Select(layer => layer["extends"]).LastOrDefault(node => node is not null);
-        var template = extends is null ? null : (SceneObject?)reader.LoadAsset(extends, extends.Text, typeof(SceneObject), mustBeWhole: true);
+        var template = extends is null
+            ? null : (SceneObject?)reader.LoadAsset(extends, extends.Text, typeof(SceneObject), mustBeWhole: true);
         _objectCount += template?.Subtree().Count() ?? 1;
         if (_objectCount > MostObjects || DepthAbove(parent?.Transform) + DepthBelow(template?.Transform) > MostDepth)
             throw new ContentException(layers[0].Place, $"A file may hold {MostObjects} objects, {MostDepth} levels deep.");
@@ -84,7 +85,8 @@ internal sealed class ObjectBuilder(ContentReader reader)
 
         static int DepthAbove(Transform? transform) => transform is null ? 0 : 1 + DepthAbove(transform.Parent);
 
-        static int DepthBelow(Transform? transform) => transform is null ? 0 : 1 + transform.Children.Select(DepthBelow).DefaultIfEmpty().Max();
+        static int DepthBelow(Transform? transform) =>
+            transform is null ? 0 : 1 + transform.Children.Select(DepthBelow).DefaultIfEmpty().Max();
     }
 
     /// <param name="self">Where the description's relative references start: for an exposed member that is not the target.</param>
@@ -128,7 +130,8 @@ internal sealed class ObjectBuilder(ContentReader reader)
                 _settings.Add((self, value, () => target.Transform.LocalPosition = reader.Read<Vector3>(value)));
                 break;
             case "rotation":
-                target.Transform.LocalEulerAngles = value.Kind == NodeKind.Number ? new(0, reader.Read<float>(value), 0) : reader.Read<Vector3>(value);
+                target.Transform.LocalEulerAngles = value.Kind == NodeKind.Number
+                    ? new(0, reader.Read<float>(value), 0) : reader.Read<Vector3>(value);
                 break;
             case "scale":
                 target.Transform.LocalScale = reader.Read<Vector3>(value);
@@ -181,14 +184,16 @@ internal sealed class ObjectBuilder(ContentReader reader)
             return;
 
         string[] words = destination.Text[(colon + 1)..].Split('.');
-        int keyLength = Math.Max(1, Enumerable.Range(1, words.Length).LastOrDefault(count => TypeFor(string.Join('.', words[..count]), inner) is not null));
+        int keyLength = Math.Max(1, Enumerable.Range(1, words.Length)
+            .LastOrDefault(count => TypeFor(string.Join('.', words[..count]), inner) is not null));
         var nested = words[keyLength..].Reverse().Aggregate(value, (node, member) => node.Under(member));
         Apply(nested.Under(string.Join('.', words[..keyLength])), inner, self, isOverride: true, aliasDepth);
     }
 
     /// <summary>A component that the object has already may be named without its namespace.</summary>
     private static Type? TypeFor(string key, SceneObject target) => SplitKey(key).Name is var name
-        ? ContentTypes.Find(name, typeof(Component)) ?? target.Components.Select(component => component.GetType()).FirstOrDefault(type => type.Name == name)
+        ? ContentTypes.Find(name, typeof(Component)) ?? target.Components.Select(component => component.GetType())
+            .FirstOrDefault(type => type.Name == name)
         : null;
 
     private void ApplyComponent(string key, ContentNode value, SceneObject target, SceneObject self)
@@ -200,7 +205,8 @@ internal sealed class ObjectBuilder(ContentReader reader)
             return;
         }
 
-        var component = type.IsAssignableTo(typeof(Transform)) ? target.Add(type) : target.Components.Where(other => other.GetType() == type).ElementAtOrDefault(index);
+        var component = type.IsAssignableTo(typeof(Transform))
+            ? target.Add(type) : target.Components.Where(other => other.GetType() == type).ElementAtOrDefault(index);
         if (value.Kind == NodeKind.Null)
         {
             component?.DestroyNow();

@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Quelto.Engine;
 
-/// <summary>Copies an object with its children and serialised members. References that point inside the original point inside the copy.</summary>
+/// <summary>
+/// Copies an object with its children and serialised members. References that point inside the original point inside the copy.
+/// </summary>
 internal sealed class ObjectCopier
 {
     // Records that refer to each other in a ring are cut off here.
@@ -26,7 +28,8 @@ internal sealed class ObjectCopier
     }
 
     /// <summary>The copy of something inside the original; anything else stays itself.</summary>
-    public T? Remap<T>(T? reference) where T : EngineObject => reference is null ? null : (T)_copies.GetValueOrDefault(reference, reference);
+    public T? Remap<T>(T? reference) where T : EngineObject =>
+        reference is null ? null : (T)_copies.GetValueOrDefault(reference, reference);
 
     private SceneObject CopyStructure(SceneObject original, Transform? parent)
     {
@@ -36,7 +39,8 @@ internal sealed class ObjectCopier
         _copies[original] = copy;
         foreach (var component in original.Components)
         {
-            var twin = component is Transform ? copy.Add(component.GetType()) : (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            var twin = component is Transform
+                ? copy.Add(component.GetType()) : (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             if (twin is not Transform)
                 copy.Attach(twin);
 
@@ -57,7 +61,8 @@ internal sealed class ObjectCopier
             member.Set(to, CopyValue(member.Get(from), member.Type.IsValueType ? null : member.Get(to), depth));
     }
 
-    /// <param name="fresh">What the copy's constructor put there. It stays where the value is nothing that content could have given.</param>
+    /// <param name="fresh">What the copy's constructor put there. It stays where the value is nothing that content could have
+    /// given.</param>
     private object? CopyValue(object? value, object? fresh, int depth)
     {
         if (value is EngineObject reference)
@@ -72,7 +77,8 @@ internal sealed class ObjectCopier
         {
             case SceneEventBase sceneEvent:
                 var twin = (SceneEventBase)(fresh ?? ContentTypes.TryCreate(type)!);
-                twin.Stored = [.. sceneEvent.Stored.Select(call => call with { Target = Remap(call.Target)!, Constants = (object?[]?)CopyValue(call.Constants, null, depth) })];
+                twin.Stored = [.. sceneEvent.Stored.Select(call =>
+                    call with { Target = Remap(call.Target)!, Constants = (object?[]?)CopyValue(call.Constants, null, depth) })];
                 return twin;
             case Array { Rank: 1 } array:
                 var items = (Array)array.Clone();

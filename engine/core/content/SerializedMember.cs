@@ -40,5 +40,6 @@ public sealed class SerializedMember
 
     private static bool IsSerialized(MemberInfo info) => info.IsDefined(typeof(SerializedAttribute), inherit: false)
         || (info is FieldInfo { IsPublic: true } field && !field.IsDefined(typeof(NotSerializedAttribute))
-            && !field.FieldType.IsAssignableTo(typeof(Delegate)) && (!field.IsInitOnly || field.FieldType.IsAssignableTo(typeof(SceneEventBase))));
+            && !field.FieldType.IsAssignableTo(typeof(Delegate))
+                && (!field.IsInitOnly || field.FieldType.IsAssignableTo(typeof(SceneEventBase))));
 }

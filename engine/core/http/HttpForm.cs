@@ -18,5 +18,6 @@ public sealed class HttpForm : IEnumerable<(string Name, string Value)>
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     internal byte[] Encode() =>
-        Encoding.ASCII.GetBytes(string.Join('&', _fields.Select(field => $"{WebUtility.UrlEncode(field.Name)}={WebUtility.UrlEncode(field.Value)}")));
+        Encoding.ASCII.GetBytes(string.Join('&',
+            _fields.Select(field => $"{WebUtility.UrlEncode(field.Name)}={WebUtility.UrlEncode(field.Value)}")));
 }

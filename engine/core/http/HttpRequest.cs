@@ -66,7 +66,8 @@ public sealed class HttpRequest(string method, string url, byte[]? body = null, 
 
     public long BytesReceived => Volatile.Read(ref _received);
 
-    public override float Progress => IsDone ? 1 : Volatile.Read(ref _total) is var total and > 0 ? Math.Min(1, (float)BytesReceived / total) : 0;
+    public override float Progress =>
+        IsDone ? 1 : Volatile.Read(ref _total) is var total and > 0 ? Math.Min(1, (float)BytesReceived / total) : 0;
 
     public static HttpRequest Get(string url) => new("GET", url);
 
@@ -98,7 +99,8 @@ public sealed class HttpRequest(string method, string url, byte[]? body = null, 
             float now = Time.RealNow;
             if (request.BytesReceived != request._receivedAtLastLook)
                 (request._receivedAtLastLook, request._lastArrivalAt) = (request.BytesReceived, now);
-            if (now - request._lastArrivalAt > MathF.Max(request.StallTimeout, request.Timeout) || (request.Timeout > 0 && now - request._sentAt > request.Timeout))
+            if (now - request._lastArrivalAt > MathF.Max(request.StallTimeout, request.Timeout)
+                || (request.Timeout > 0 && now - request._sentAt > request.Timeout))
                 request.End(new(HttpResult.NetworkError, Error: "Request timeout"));
         }
     }
@@ -199,9 +201,10 @@ public sealed class HttpRequest(string method, string url, byte[]? body = null, 
     [ProcessWide]
     private static class Connections
     {
-        public static readonly HttpClient Client = new(new SocketsHttpHandler { UseCookies = false, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
-        {
-            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-        };
+        public static readonly HttpClient Client =
+            new(new SocketsHttpHandler { UseCookies = false, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+            {
+                Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+            };
     }
 }

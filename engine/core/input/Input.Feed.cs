@@ -29,7 +29,8 @@ public static partial class Input
     {
         // A click may move the keyboard to another field, so clicks and typing never share a frame.
         bool isClick = report.Kind is ReportKind.Down or ReportKind.Up, isTyping = report.Kind is ReportKind.Text or ReportKind.KeyDown;
-        if ((isClick && (TypedText != "" || (IsEditingText && Strokes.Count > 0))) || (isTyping && (_buttonsPressed | _buttonsReleased) != 0))
+        if ((isClick && (TypedText != "" || (IsEditingText && Strokes.Count > 0)))
+            || (isTyping && (_buttonsPressed | _buttonsReleased) != 0))
             return false;
 
         switch (report.Kind)

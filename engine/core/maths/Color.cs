@@ -59,7 +59,9 @@ public record struct Color(float R, float G, float B, float A = 1)
         return (Maths.Repeat(sector / 6, 1), range / max, max);
     }
 
-    /// <summary>Reads "#rgb", "#rgba", "#rrggbb", "#rrggbbaa" or a name from the <see cref="Palette"/>, which may end in an opacity: "ink 0.4".</summary>
+    /// <summary>
+    /// Reads "#rgb", "#rgba", "#rrggbb", "#rrggbbaa" or a name from the <see cref="Palette"/>, which may end in an opacity: "ink 0.4".
+    /// </summary>
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {
         color = White;

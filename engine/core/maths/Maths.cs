@@ -6,7 +6,9 @@ public static class Maths
     public const float DegToRad = MathF.PI / 180;
     public const float RadToDeg = 180 / MathF.PI;
 
-    /// <summary>Unlike <see cref="Math.Clamp(float, float, float)"/>, never throws when content gives the bounds the wrong way round.</summary>
+    /// <summary>
+    /// Unlike <see cref="Math.Clamp(float, float, float)"/>, never throws when content gives the bounds the wrong way round.
+    /// </summary>
     public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
     public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;

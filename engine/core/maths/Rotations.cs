@@ -45,7 +45,8 @@ public static class Rotations
         public static Quaternion Euler(Vector3 angles) => Quaternion.Euler(angles.X, angles.Y, angles.Z);
 
         public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
-            axis.Normalized is var unit && unit == Vector3.Zero ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(unit, degrees * Maths.DegToRad);
+            axis.Normalized is var unit && unit == Vector3.Zero
+                ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(unit, degrees * Maths.DegToRad);
 
         /// <summary>The rotation whose z axis points along <paramref name="forward"/>; none for a zero direction.</summary>
         public static Quaternion Look(Vector3 forward, Vector3? up = null)

@@ -29,7 +29,9 @@ public static class Application
     /// <summary>True while the world is being taken down for good.</summary>
     public static bool IsQuitting { get; private set; }
 
-    /// <summary>Raised once, after <c>OnAppQuit</c> and before the scenes are destroyed. The place to stop threads and close devices.</summary>
+    /// <summary>
+    /// Raised once, after <c>OnAppQuit</c> and before the scenes are destroyed. The place to stop threads and close devices.
+    /// </summary>
     public static event Action? Quitting;
 
     public static event Action<bool>? PauseChanged;

@@ -4,7 +4,9 @@ using System.Threading;
 
 namespace Quelto.Engine;
 
-/// <summary>Named texts and numbers that last between runs, in one file that is replaced atomically. A key holds one kind at a time.</summary>
+/// <summary>
+/// Named texts and numbers that last between runs, in one file that is replaced atomically. A key holds one kind at a time.
+/// </summary>
 public static class Preferences
 {
     private static Store? _store;
@@ -68,7 +70,8 @@ public static class Preferences
 
             try
             {
-                var saved = JsonSerializer.Deserialize<Snapshot>(File.ReadAllBytes(path), Format) ?? throw new JsonException("It is empty.");
+                var saved = JsonSerializer.Deserialize<Snapshot>(File.ReadAllBytes(path), Format)
+                    ?? throw new JsonException("It is empty.");
                 Take(saved.Texts);
                 Take(saved.Integers);
                 Take(saved.Reals);
@@ -130,7 +133,8 @@ public static class Preferences
 
                 try
                 {
-                    AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(new Snapshot(Only<string>(), Only<int>(), Only<float>()), Format));
+                    AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(new
+                        Snapshot(Only<string>(), Only<int>(), Only<float>()), Format));
                 }
                 catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
                 {
@@ -138,7 +142,8 @@ public static class Preferences
                     Log.Error($"The preferences could not be saved to {_path}: {exception.Message}");
                 }
 
-                Dictionary<string, T> Only<T>() => values.Where(pair => pair.Value is T).ToDictionary(pair => pair.Key, pair => (T)pair.Value);
+                Dictionary<string, T> Only<T>() =>
+                    values.Where(pair => pair.Value is T).ToDictionary(pair => pair.Key, pair => (T)pair.Value);
             }
         }
 

@@ -24,7 +24,9 @@ public static class Window
     public static ScreenOrientation Orientation => Width <= Height ? ScreenOrientation.Portrait
         : RequestedOrientation == ScreenOrientation.LandscapeRight ? ScreenOrientation.LandscapeRight : ScreenOrientation.LandscapeLeft;
 
-    /// <summary>What the application asks for. Asking for the other orientation turns the area at once; the host reshapes its window.</summary>
+    /// <summary>
+    /// What the application asks for. Asking for the other orientation turns the area at once; the host reshapes its window.
+    /// </summary>
     public static ScreenOrientation RequestedOrientation
     {
         get;

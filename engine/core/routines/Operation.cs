@@ -1,6 +1,8 @@
 namespace Quelto.Engine;
 
-/// <summary>Something that takes frames to finish: a load, a request, work on another thread. A routine waits for it by yielding it.</summary>
+/// <summary>
+/// Something that takes frames to finish: a load, a request, work on another thread. A routine waits for it by yielding it.
+/// </summary>
 public abstract class Operation
 {
     private Action? _completed;

@@ -3,7 +3,9 @@ namespace Quelto.Engine;
 /// <summary>Where in the frame a waiting routine is looked at.</summary>
 internal enum WaitKind { Frame, PhysicsStep, EndOfFrame }
 
-/// <summary>What a routine yields to wait for something other than the next frame. One instance can be yielded any number of times.</summary>
+/// <summary>
+/// What a routine yields to wait for something other than the next frame. One instance can be yielded any number of times.
+/// </summary>
 public sealed class Wait
 {
     private Wait() { }

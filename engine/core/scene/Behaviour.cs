@@ -3,7 +3,8 @@ namespace Quelto.Engine;
 /// <summary>A component with a life cycle. An exception ends only the callback that threw it, and is logged with the object.</summary>
 public abstract partial class Behaviour : Component
 {
-    private static readonly ActiveSet<Behaviour> AwaitingFirstFrame = new(), OnEachFrame = new(), OnEachLateFrame = new(), OnEachPhysicsStep = new();
+    private static readonly ActiveSet<Behaviour> AwaitingFirstFrame = new(), OnEachFrame = new(), OnEachLateFrame = new(),
+        OnEachPhysicsStep = new();
 
     private readonly ComponentType _type;
     private bool _hadFirstFrame, _hasLeft;

@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace Quelto.Engine;
 
-/// <summary>Where a type's callbacks come among those of others: lower is earlier. Games are at 0, the engine's own components before them.</summary>
+/// <summary>
+/// Where a type's callbacks come among those of others: lower is earlier. Games are at 0, the engine's own components before them.
+/// </summary>
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class ExecutionOrderAttribute(int order) : Attribute
 {
@@ -17,7 +19,9 @@ public sealed class RequiresAttribute(params Type[] types) : Attribute
     public Type[] Types => types;
 }
 
-/// <summary>The callbacks of <see cref="Behaviour"/> that are dispatched only to overriders; each is named as its method, less the "On".</summary>
+/// <summary>
+/// The callbacks of <see cref="Behaviour"/> that are dispatched only to overriders; each is named as its method, less the "On".
+/// </summary>
 [Flags]
 internal enum Callback
 {
@@ -52,7 +56,8 @@ internal sealed class ComponentType
 
     private ComponentType(Type type)
     {
-        Order = type.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? (type.Assembly == typeof(Component).Assembly ? EngineOrder : 0);
+        Order = type.GetCustomAttribute<ExecutionOrderAttribute>()?.Order
+            ?? (type.Assembly == typeof(Component).Assembly ? EngineOrder : 0);
         Required = [.. type.GetCustomAttributes<RequiresAttribute>().SelectMany(requires => requires.Types)];
         foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic))
         {

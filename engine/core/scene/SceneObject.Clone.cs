@@ -5,7 +5,9 @@ public sealed partial class SceneObject
     /// <summary>The short names under which a template offers its inner members to files that extend it.</summary>
     internal Dictionary<string, ContentNode>? Exposed { get; set; }
 
-    /// <summary>Copies this template or live object into the active scene, or under the parent. An active copy wakes inside the call.</summary>
+    /// <summary>
+    /// Copies this template or live object into the active scene, or under the parent. An active copy wakes inside the call.
+    /// </summary>
     public SceneObject Clone(Transform? parent = null, bool keepWorldPose = false)
     {
         var copy = Duplicate();

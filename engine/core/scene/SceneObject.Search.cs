@@ -74,7 +74,8 @@ public sealed partial class SceneObject
     /// <summary>The nearest in this object or above it, active or not.</summary>
     public T? GetInParent<T>() where T : class => Get<T>() ?? Transform.Parent?.SceneObject.GetInParent<T>();
 
-    public T[] GetAllInParents<T>() where T : class => [.. _components.OfType<T>(), .. Transform.Parent?.SceneObject.GetAllInParents<T>() ?? []];
+    public T[] GetAllInParents<T>() where T : class =>
+        [.. _components.OfType<T>(), .. Transform.Parent?.SceneObject.GetAllInParents<T>() ?? []];
 
     /// <summary>This object and everything below it.</summary>
     public IEnumerable<SceneObject> Subtree(bool includeInactive = true) =>

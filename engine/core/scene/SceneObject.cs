@@ -1,6 +1,8 @@
 namespace Quelto.Engine;
 
-/// <summary>A named node of a scene that carries components. One that is in no scene is a template: it never wakes, and is there to be cloned.</summary>
+/// <summary>
+/// A named node of a scene that carries components. One that is in no scene is a template: it never wakes, and is there to be cloned.
+/// </summary>
 public sealed partial class SceneObject : EngineObject
 {
     public const string Untagged = "Untagged";

@@ -95,7 +95,8 @@ public static partial class Scenes
     private static string NameAt(int index) => BuiltIn.ElementAtOrDefault(index) ?? $"number {index}";
 
     private static Bundle? BundleWith(string scene) =>
-        (BuiltIn.Contains(scene) ? Bundle.Opened.Append(Resources.Bundle) : Bundle.Opened.Prepend(Resources.Bundle)).LastOrDefault(bundle => bundle.HasScene(scene));
+        (BuiltIn.Contains(scene) ? Bundle.Opened.Append(Resources.Bundle) : Bundle.Opened.Prepend(Resources.Bundle))
+            .LastOrDefault(bundle => bundle.HasScene(scene));
 
     private static SceneLoad Request(SceneLoad load)
     {

@@ -31,7 +31,9 @@ public static partial class Scenes
 
     public static Scene? Named(string name) => Open.Find(scene => scene.Name == name);
 
-    /// <summary>The first active object of that name, or at the end of a path such as "Canvas/Panel". A leading slash means top level.</summary>
+    /// <summary>
+    /// The first active object of that name, or at the end of a path such as "Canvas/Panel". A leading slash means top level.
+    /// </summary>
     public static SceneObject? Find(string path)
     {
         string[] steps = path.TrimStart('/').Split('/', 2);
@@ -42,7 +44,8 @@ public static partial class Scenes
     }
 
     public static T? Find<T>(bool includeInactive = false) where T : class =>
-        Roots.Where(root => includeInactive || root.IsActive).Select(root => root.GetInChildren<T>(includeInactive)).FirstOrDefault(found => found is not null);
+        Roots.Where(root => includeInactive || root.IsActive).Select(root => root.GetInChildren<T>(includeInactive))
+            .FirstOrDefault(found => found is not null);
 
     public static T[] FindAll<T>(bool includeInactive = false) where T : class
     {

@@ -37,7 +37,8 @@ public partial class Transform
 
     public Transform GetChild(int index) => index >= 0 && index < _children.Count
         ? _children[index]
-        : throw new ArgumentOutOfRangeException(nameof(index), $"{SceneObject} has {_children.Count} children, so there is no child {index}.");
+        : throw new ArgumentOutOfRangeException(nameof(index),
+            $"{SceneObject} has {_children.Count} children, so there is no child {index}.");
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
 

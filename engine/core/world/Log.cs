@@ -7,7 +7,8 @@ public sealed record LogEntry(LogKind Kind, string Message, string StackTrace, s
 {
     public bool IsError => Kind >= LogKind.Error;
 
-    public override string ToString() => (Context is null ? Message : $"{Message} [{Context}]") + (StackTrace == "" ? "" : $"\n{StackTrace}");
+    public override string ToString() =>
+        (Context is null ? Message : $"{Message} [{Context}]") + (StackTrace == "" ? "" : $"\n{StackTrace}");
 }
 
 /// <summary>The application's log. Any thread may write to it.</summary>

@@ -117,13 +117,18 @@ public sealed class Desk : ICameraSource, IGyroscope
 
     public void Close() => _controls.Hide();
 
-    private static float Tremor(float phase) => MathF.Sin(Time.UnscaledNow * 1.1f + phase) + 0.4f * MathF.Sin(Time.UnscaledNow * 2.9f + 2 * phase);
+    private static float Tremor(float phase) =>
+        MathF.Sin(Time.UnscaledNow * 1.1f + phase) + 0.4f * MathF.Sin(Time.UnscaledNow * 2.9f + 2 * phase);
 
     private Work<CameraFrame> StartFilming()
     {
         _filmedAt = Time.FrameCount;
         var (lens, sheets, shape, frame) = (DeskView.Lens, _wanted, Shape, _spare);
-        var pose = (View with { Focus = View.Focus + 0.0015f * new Vector3(Tremor(0), 0, Tremor(2)), Yaw = View.Yaw + 0.15f * Tremor(4) }).Pose;
+        var pose = (View with
+        {
+            Focus = View.Focus + 0.0015f * new Vector3(Tremor(0), 0, Tremor(2)),
+            Yaw = View.Yaw + 0.15f * Tremor(4)
+        }).Pose;
         var slide = new Vector3(Maths.SmoothStep(View.Distance, 0, (Time.UnscaledNow - _turnedAt) / SlideSeconds), 0, 0);
         return Workers.Run(() => Film(lens, sheets, shape, slide, pose, frame));
     }

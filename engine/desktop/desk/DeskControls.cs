@@ -51,7 +51,8 @@ internal sealed class DeskControls(Desk desk)
     {
         bool slides = Input.MouseHeld(MouseButton.Middle) || (Input.MouseHeld(MouseButton.Right) && Input.KeyHeld(Key.Shift));
         var turn = Input.MouseHeld(MouseButton.Right) && !slides ? Input.MouseDelta * DegreesPerPixel : default;
-        var slide = SlidePerSecond * new Vector2(Axis(Key.A, Key.D), Axis(Key.S, Key.W)) - (slides ? Input.MouseDelta / Window.Height : default);
+        var slide = SlidePerSecond * new Vector2(Axis(Key.A, Key.D), Axis(Key.S, Key.W)) -
+            (slides ? Input.MouseDelta / Window.Height : default);
         return new(
             (view.Focus + Quaternion.Euler(0, view.Yaw, 0) * new Vector3(slide.X, 0, slide.Y) * view.Distance).ClampLength(3),
             Maths.Clamp(view.Distance * (1 + Axis(Key.Up, Key.Down)), 0.35f, 8),
@@ -74,7 +75,8 @@ internal sealed class DeskControls(Desk desk)
             return;
 
         _described = (spread, desk.IsBook);
-        _title!.Value = spread is null ? "No camera? Open a book and it lies on this desk" : $"{desk.Index + 1}/{desk.Spreads.Count}  {spread.Title}";
+        _title!.Value = spread is null
+            ? "No camera? Open a book and it lies on this desk" : $"{desk.Index + 1}/{desk.Spreads.Count}  {spread.Title}";
         _hint!.Value = !desk.IsBook ? "Q lays a QR card · right-drag looks around · H hides this"
             : $"← → page · right-drag, WASD, ↑ ↓ move · R reset{(spread?.Coloured is null ? "" : " · C crayon")} · H hide";
     }

@@ -18,7 +18,8 @@ public readonly record struct DeskView(Vector3 Focus, float Distance, float Pitc
     public static DeskView Over(int sheets)
     {
         var (columns, rows) = Grid(sheets);
-        float toFitWidth = columns * Cell.X * FocalLength / Lens.Width + 0.23f * rows, toFitHeight = rows * Cell.Y * FocalLength / Lens.Height;
+        float toFitWidth = columns * Cell.X * FocalLength / Lens.Width + 0.23f * rows,
+            toFitHeight = rows * Cell.Y * FocalLength / Lens.Height;
         return new(new Vector3(0, 0, 0.02f), MathF.Max(toFitWidth, toFitHeight), 58);
     }
 
@@ -30,7 +31,8 @@ public readonly record struct DeskView(Vector3 Focus, float Distance, float Pitc
     public static RigidPose PlaceOf(int index, int sheets)
     {
         var (columns, rows) = Grid(sheets);
-        return new(new((index % columns - (columns - 1) / 2f) * Cell.X, 0, ((rows - 1) / 2f - index / columns) * Cell.Y), Quaternion.Identity);
+        return new(new((index % columns - (columns - 1) / 2f) * Cell.X, 0, ((rows - 1) / 2f - index / columns) * Cell.Y),
+            Quaternion.Identity);
     }
 
     private static (int Columns, int Rows) Grid(int sheets)

@@ -26,7 +26,8 @@ public sealed class Controller_ScreenAxis : Behaviour
 
     protected override void OnFrame()
     {
-        var inputLocal = new Vector3(InputManager.Instance.GetOrCreateAxis(AxisHorizontal).Value, InputManager.Instance.GetOrCreateAxis(AxisVertical).Value, 0);
+        var inputLocal = new Vector3(InputManager.Instance.GetOrCreateAxis(AxisHorizontal)
+            .Value, InputManager.Instance.GetOrCreateAxis(AxisVertical).Value, 0);
         bool moves = inputLocal.Length() > InputTreshold;
         ControlledAnimator?.SetFloat(AnimatorSpeedParam, moves ? inputLocal.Length() : 0);
         if (!moves || Camera.Main is not { } camera)

@@ -45,7 +45,8 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         OnPointUp?.Invoke();
     }
 
-    private void Place(Vector2 point) => (handle.AnchoredPosition, normalizedPoint) = (point, maxLength > 0 ? point / maxLength : Vector2.Zero);
+    private void Place(Vector2 point) =>
+        (handle.AnchoredPosition, normalizedPoint) = (point, maxLength > 0 ? point / maxLength : Vector2.Zero);
 
     private float OrKeys(float value, Key less, Key more) =>
         ArrowKeysSimulationEnabled && value == 0 ? (Input.KeyHeld(more) ? 1 : 0) - (Input.KeyHeld(less) ? 1 : 0) : value;

@@ -68,7 +68,8 @@ public sealed partial class Description
         var scene = string.IsNullOrEmpty(sceneAlias) ? MainScene : GetAllScenes().FirstOrDefault(alias => alias.Alias == sceneAlias);
 
         // A book that remembers the scene it came from knows that scene's own name, which need not be its alias.
-        scene ??= GetAllScenes().FirstOrDefault(alias => BundleManager.Instance.Get(alias.Alias)?.SceneNames.FirstOrDefault() == sceneAlias);
+        scene ??= GetAllScenes().FirstOrDefault(alias =>
+            BundleManager.Instance.Get(alias.Alias)?.SceneNames.FirstOrDefault() == sceneAlias);
         if (scene == null || item.FileOf(scene) is not { } file)
         {
             Log.Error("Qel.Store.Description.GetSceneInnerPathByName: Requested storeItem provided no valid MainSceneName");

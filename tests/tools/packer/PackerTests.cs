@@ -13,12 +13,14 @@ public sealed class PackerTests : IDisposable
         _layout = new(Path.Combine(_rig.DataFolder, "sources"), Path.Combine(_rig.DataFolder, "packed"));
         Write("house/content/catalogue.json", """
             { "languages": [{ "id": "en", "name": "English" }], "countries": [{ "id": 220, "name": "US", "iso": "us", "code": "1" }],
-              "showcases": [{ "id": 1, "language": "en", "countries": [220], "tags": [] }], "publishers": [{ "id": 1, "default": { "name": "Us" } }] }
+              "showcases": [{ "id": 1, "language": "en", "countries": [220], "tags": [] }],
+                  "publishers": [{ "id": 1, "default": { "name": "Us" } }] }
             """);
         foreach (var (id, name) in new[] { (1, "farm"), (2, "zoo") })
         {
             Write($"{name}/content/product.json", $$"""{ "id": {{id}}, "directory": "{{name}}", "name": "A book" }""");
-            Write($"{name}/content/bundles/barn/model.template.json", """{ "children": [{ "extends": "@cow" }, { "SpriteRenderer": "@emoji/🍎" }] }""");
+            Write($"{name}/content/bundles/barn/model.template.json",
+                """{ "children": [{ "extends": "@cow" }, { "SpriteRenderer": "@emoji/🍎" }] }""");
             Write($"{name}/content/bundles/barn/aliases.json", """{ "moo": "@sounds/pop" }""");
             Write($"{name}/content/shared/cow.template.json", """{ "extends": "@figures/cow" }""");
             Write($"{name}/content/shared/unused.template.json", "{}");
@@ -47,13 +49,15 @@ public sealed class PackerTests : IDisposable
     {
         Pack();
         string before = Snapshot();
-        Write("farm/content/bundles/barn/model.template.json", "{ \"children\": [\n{ \"extends\": \"@figures/dgo\" },\n{ \"BoxColider\": {} }] }");
+        Write("farm/content/bundles/barn/model.template.json",
+            "{ \"children\": [\n{ \"extends\": \"@figures/dgo\" },\n{ \"BoxColider\": {} }] }");
         Write("zoo/content/bundles/barn/aliases.json", """{ "moo": "@sounds/popp" }""");
 
         Assert.Equal(
         [
             "farm/content/bundles/barn/model.template.json(2,14): There is no template \"figures/dgo\". The nearest is \"figures/dog\".",
-            "farm/content/bundles/barn/model.template.json(3,17): There is no component type \"BoxColider\". The nearest is \"BoxCollider\".",
+            "farm/content/bundles/barn/model.template.json(3,17): There is no component type \"BoxColider\". "
+                + "The nearest is \"BoxCollider\".",
             "zoo/content/bundles/barn/aliases.json(1,10): There is no asset \"sounds/popp\". The nearest is \"sounds/pop.wav\".",
         ], Pack().Mistakes.Select(mistake => mistake.ToString()));
         Assert.Equal(before, Snapshot());
@@ -64,5 +68,6 @@ public sealed class PackerTests : IDisposable
     private string Snapshot() => string.Join('\n', Directory.GetFiles(_layout.Output, "*", SearchOption.AllDirectories).Order()
         .Select(file => $"{file} {File.GetLastWriteTimeUtc(file).Ticks}"));
 
-    private void Write(string path, string text) => AtomicFile.Write(Path.Combine(_layout.Sources, path), System.Text.Encoding.UTF8.GetBytes(text));
+    private void Write(string path, string text) =>
+        AtomicFile.Write(Path.Combine(_layout.Sources, path), System.Text.Encoding.UTF8.GetBytes(text));
 }

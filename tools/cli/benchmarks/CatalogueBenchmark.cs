@@ -55,7 +55,8 @@ internal sealed class CatalogueBenchmark : Benchmark
         {
             var group = samples[id % samples.Length].ItemBase.Parent;
             var node = JSON.Parse($$"""
-                { "name": "Book {{id}}", "showcases": [1], "categories_id": [2], "icon_bundle_alias": "icons", "icon_asset_name": "{{group.Directory}}" }
+                { "name": "Book {{id}}", "showcases": [1], "categories_id": [2], "icon_bundle_alias": "icons",
+                    "icon_asset_name": "{{group.Directory}}" }
                 """)!;
             books[id] = new ExpandedItem(new Product(id, group, node), StoreItemTypeEnum.PaperBook);
         }

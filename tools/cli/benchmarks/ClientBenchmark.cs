@@ -9,7 +9,9 @@ using MediaPlayer = Quelto.Service.MediaPlayer;
 
 namespace Quelto.Tool;
 
-/// <summary>The back-end client against the local server: what it asks of the main thread, of the login server and of a listener's patience.</summary>
+/// <summary>
+/// The back-end client against the local server: what it asks of the main thread, of the login server and of a listener's patience.
+/// </summary>
 internal sealed class ClientBenchmark : Benchmark
 {
     private const int Burst = 100, SlowBytesPerSecond = 64 << 10;

@@ -14,7 +14,8 @@ internal sealed class FrameBenchmark : Benchmark
     private static Figure[] Dispatch()
     {
         using var rig = new Rig();
-        Counter[] counters = [.. Enumerable.Range(0, Components).Select(i => i % 2 == 0 ? (Counter)new SceneObject().Add<Up>() : new SceneObject().Add<Down>())];
+        Counter[] counters = [.. Enumerable.Range(0, Components)
+            .Select(i => i % 2 == 0 ? (Counter)new SceneObject().Add<Up>() : new SceneObject().Add<Down>())];
         rig.Step();
 
         double plain = MedianMs(() =>
@@ -43,7 +44,8 @@ internal sealed class FrameBenchmark : Benchmark
         PhysicsBenchmark.AddBodies(200);
         CanvasBenchmark.MakeCanvas(500);
         rig.Run(3);
-        return [new("100 figures, 200 bodies, 2,000 particles and 500 widgets together", MedianMs(World.Step, runs: 301, warmUpSeconds: 2), "ms", AtMost: 4)];
+        return [new("100 figures, 200 bodies, 2,000 particles and 500 widgets together", MedianMs(World.Step, runs: 301, warmUpSeconds: 2),
+            "ms", AtMost: 4)];
     }
 
     private abstract class Counter : Behaviour

@@ -27,7 +27,10 @@ internal sealed class PackCommand : IToolCommand
         foreach (var mistake in result.Mistakes)
             Console.Error.WriteLine(mistake);
         if (result.Packed.Count > 0)
-            Console.Error.WriteLine($"Packed {string.Join(", ", result.Packed.Take(8))}{(result.Packed.Count > 8 ? $" and {result.Packed.Count - 8} more" : "")}.");
+        {
+            string more = result.Packed.Count > 8 ? $" and {result.Packed.Count - 8} more" : "";
+            Console.Error.WriteLine($"Packed {string.Join(", ", result.Packed.Take(8))}{more}.");
+        }
 
         return result.Mistakes.Count == 0;
 

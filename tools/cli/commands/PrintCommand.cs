@@ -13,7 +13,8 @@ internal sealed class PrintCommand : IToolCommand
         var output = new Option<FileInfo>("--out") { Description = "The PDF file to write.", Required = true };
         var paper = new Option<Paper>("--paper") { Description = "The size of the sheets.", DefaultValueFactory = _ => Paper.A4 };
         var command = new Command("print", "Write a book's pages as a PDF, one a sheet.") { id, output, paper };
-        command.SetAction(parsed => PackCommand.Pack() && Print(parsed.GetValue(id), parsed.GetValue(output)!, parsed.GetValue(paper)) ? 0 : 1);
+        command.SetAction(parsed => PackCommand.Pack()
+            && Print(parsed.GetValue(id), parsed.GetValue(output)!, parsed.GetValue(paper)) ? 0 : 1);
         return command;
     }
 
@@ -22,7 +23,8 @@ internal sealed class PrintCommand : IToolCommand
         var printable = PackLayout.Default.Products.Where(product => Pictures(product).Any()).ToList();
         if (printable.Find(product => product.Id == id) is not { } book)
         {
-            Console.Error.WriteLine($"There is no printed product {id}. There are: {string.Join(", ", printable.Select(product => $"{product.Id} ({product.Title})"))}.");
+            var known = printable.Select(product => $"{product.Id} ({product.Title})");
+            Console.Error.WriteLine($"There is no printed product {id}. There are: {string.Join(", ", known)}.");
             return false;
         }
 
@@ -32,5 +34,6 @@ internal sealed class PrintCommand : IToolCommand
         return true;
     }
 
-    private static IEnumerable<string> Pictures(PackedProduct product) => product.Pages.Select(page => product.PictureOf(page)).OfType<string>();
+    private static IEnumerable<string> Pictures(PackedProduct product) =>
+        product.Pages.Select(page => product.PictureOf(page)).OfType<string>();
 }

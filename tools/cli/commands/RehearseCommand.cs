@@ -11,13 +11,17 @@ namespace Quelto.Tool;
 /// <summary>There is one world in a process, so the acts are shared out among copies of this program.</summary>
 internal sealed class RehearseCommand : IToolCommand
 {
-    private static readonly JsonSerializerOptions Format = new(JsonSerializerDefaults.Web) { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions Format =
+        new(JsonSerializerDefaults.Web) { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly Option<string> _only = new("--only") { Description = "Only what has this text in its name.", DefaultValueFactory = _ => "" };
-    private readonly Option<int> _seed = new("--seed") { Description = "Decides the toddler's moves and the games' dice.", DefaultValueFactory = _ => 1 };
+    private readonly Option<string> _only =
+        new("--only") { Description = "Only what has this text in its name.", DefaultValueFactory = _ => "" };
+    private readonly Option<int> _seed =
+        new("--seed") { Description = "Decides the toddler's moves and the games' dice.", DefaultValueFactory = _ => 1 };
     private readonly Option<string?> _shots = new("--shots") { Description = "A folder for a picture of each, from the real renderer." };
     private readonly Option<bool> _unused = new("--unused") { Description = "Print the component types that never woke instead." };
-    private readonly Option<int> _jobs = new("--jobs") { Description = "How many processes to use.", DefaultValueFactory = _ => Environment.ProcessorCount };
+    private readonly Option<int> _jobs =
+        new("--jobs") { Description = "How many processes to use.", DefaultValueFactory = _ => Environment.ProcessorCount };
     private readonly Option<bool> _worker = new("--worker") { Hidden = true };
 
     /// <summary>A source's act takes the place of a post's ordinary one of the same name.</summary>
@@ -26,7 +30,8 @@ internal sealed class RehearseCommand : IToolCommand
 
     public Command Create()
     {
-        var command = new Command("rehearse", "Open every page, post and screen, and let a seeded toddler play it.") { _only, _seed, _shots, _unused, _jobs, _worker };
+        var command = new Command("rehearse", "Open every page, post and screen, and let a seeded toddler play it.")
+            { _only, _seed, _shots, _unused, _jobs, _worker };
         command.SetAction(parsed => parsed.GetValue(_worker) ? Work(parsed) : Direct(parsed));
         return command;
     }
@@ -120,7 +125,8 @@ internal sealed class RehearseCommand : IToolCommand
         var woken = reviews.SelectMany(review => review.Woken).ToHashSet();
         Type[] all = [.. ContentTypes.All(typeof(Behaviour)).Where(type => type.Assembly != typeof(Behaviour).Assembly)];
         Type[] used = [.. all.Where(type => woken.Contains(type.FullName!))];
-        foreach (string? name in all.Where(type => !used.Any(type.IsAssignableFrom)).Select(type => type.FullName).Order(StringComparer.Ordinal))
+        foreach (string? name in all.Where(type => !used.Any(type.IsAssignableFrom)).Select(type => type.FullName)
+            .Order(StringComparer.Ordinal))
             Console.WriteLine(name);
     }
 }

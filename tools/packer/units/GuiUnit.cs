@@ -8,5 +8,6 @@ internal sealed class GuiUnit(Workshop workshop, string folder)
 {
     public const string FileName = "gui.bundle";
 
-    public override void Build(DraftBundle builtIn) => Emit(FileName, new DraftBundle(new Studio(Workshop, folder)).AddFolder(folder).Complete(null, builtIn));
+    public override void Build(DraftBundle builtIn) =>
+        Emit(FileName, new DraftBundle(new Studio(Workshop, folder)).AddFolder(folder).Complete(null, builtIn));
 }

@@ -19,7 +19,8 @@ internal sealed class PageSource(Studio studio, string folder, string product, C
     private const int MaskShrink = 4;
 
     public ContentNode Node { get; } = studio.Workshop.ReadManifest(Path.Combine(folder, Manifest),
-        "title", "order", "pictures", "theme", "figure", "masks", "printed", "tracker", "scene", "trackable", "settings", "object", "errors", "together");
+        "title", "order", "pictures", "theme", "figure", "masks", "printed", "tracker", "scene", "trackable", "settings", "object",
+            "errors", "together");
 
     public string Folder => folder;
 
@@ -73,7 +74,10 @@ internal sealed class PageSource(Studio studio, string folder, string product, C
         var trackable = new JsonObject
         {
             ["BundleAliases"] = new JsonArray([Name, .. bundles]),
-            ["VisibilityControl"] = new JsonObject { ["ComponentTypeNames"] = new JsonArray(nameof(Renderer), nameof(Collider), nameof(Canvas)) },
+            ["VisibilityControl"] = new JsonObject
+            {
+                ["ComponentTypeNames"] = new JsonArray(nameof(Renderer), nameof(Collider), nameof(Canvas)),
+            },
         };
         if (File.Exists(Path.Combine(folder, $"{Model}.template.json")))
             trackable["PrefabName"] = Model;
@@ -98,7 +102,9 @@ internal sealed class PageSource(Studio studio, string folder, string product, C
 
     private string[] Pictures() => [.. Texts("pictures").Select(name => name.TrimStart('@')).DefaultIfEmpty("emoji/⭐")];
 
-    private ColouringPage Outline(Printer printer) => printer.Outline(Figure ?? throw new ArtException("Only a page with a \"figure\" has masks."), Title, Seed, Theme);
+    private ColouringPage Outline(Printer printer) =>
+        printer.Outline(Figure ?? throw new ArtException("Only a page with a \"figure\" has masks."), Title, Seed, Theme);
 
-    private byte[] Print(string kind, Func<Printer, byte[]> draw) => studio.Print([kind, Title, $"{Seed}", Theme ?? "", Figure ?? "", .. Pictures()], draw);
+    private byte[] Print(string kind, Func<Printer, byte[]> draw) =>
+        studio.Print([kind, Title, $"{Seed}", Theme ?? "", Figure ?? "", .. Pictures()], draw);
 }

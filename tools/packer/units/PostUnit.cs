@@ -2,9 +2,12 @@ using System.IO;
 
 namespace Quelto.Packer;
 
-/// <summary>"content/posts/NAME": one post of the sample feed. Its "post.json" is the local server's to read; the rest is its bundle.</summary>
+/// <summary>
+/// "content/posts/NAME": one post of the sample feed. Its "post.json" is the local server's to read; the rest is its bundle.
+/// </summary>
 internal sealed class PostUnit(Workshop workshop, string folder, string shared)
-    : Unit(workshop, $"posts/{Path.GetFileName(folder)}", Path.Combine(workshop.Layout.PostsFolder, Path.GetFileName(folder)), folder, shared)
+    : Unit(workshop, $"posts/{Path.GetFileName(folder)}", Path.Combine(workshop.Layout.PostsFolder, Path.GetFileName(folder)),
+        folder, shared)
 {
     public const string Manifest = "post.json";
 
@@ -13,7 +16,8 @@ internal sealed class PostUnit(Workshop workshop, string folder, string shared)
         var studio = new Studio(Workshop, folder, shared);
         var post = Workshop.ReadJson(Path.Combine(folder, Manifest));
         Emit(Manifest, File.ReadAllBytes(Path.Combine(folder, Manifest)));
-        Emit("post.bundle", new DraftBundle(studio).AddFolder(folder, Manifest).Complete(new DraftBundle(studio).AddFolder(shared), builtIn));
+        Emit("post.bundle", new DraftBundle(studio).AddFolder(folder, Manifest)
+            .Complete(new DraftBundle(studio).AddFolder(shared), builtIn));
         Workshop.Attempt(post.Place, () => Emit("cover.png", studio.Cover(post["cover"], post["title"]?.Text ?? "", 512, 512)));
     }
 }

@@ -38,7 +38,8 @@ internal sealed class ProductUnit : Unit
     public static ProductUnit Read(Workshop workshop, string folder)
     {
         var manifest = workshop.ReadJson(Path.Combine(folder, Manifest));
-        return manifest["id"] is { Kind: NodeKind.Number } && manifest["directory"] is { Text: not "" } directory && manifest["name"] is not null
+        return manifest["id"] is { Kind: NodeKind.Number } && manifest["directory"] is { Text: not "" } directory
+            && manifest["name"] is not null
             ? new ProductUnit(workshop, folder, manifest, directory.Text)
             : throw new ContentException(manifest.Place, "A product needs an \"id\", a \"directory\" and a \"name\".");
     }
@@ -61,20 +62,24 @@ internal sealed class ProductUnit : Unit
         pages = [.. pages.OrderBy(page => page.Order)];
         var targets = new TargetData?[pages.Count];
         Parallel.For(0, pages.Count, i => Workshop.Attempt(pages[i].Node.Place, () => targets[i] = BuildPage(pages[i], shared, builtIn)));
-        var byEngine = targets.OfType<TargetData>().ToLookup(target => pages.Find(page => page.Name == target.Name)!.Tracker == PageTracker.Marker);
+        var byEngine = targets.OfType<TargetData>()
+            .ToLookup(target => pages.Find(page => page.Name == target.Name)!.Tracker == PageTracker.Marker);
         BuildDataset([.. byEngine[false]]);
         BuildMarkers([.. byEngine[true]]);
         BuildScenes(pages, studio, shared, builtIn);
 
         foreach (string folder in PackLayout.Folders(Path.Combine(_folder, "bundles")))
-            Offer("content", Path.GetFileName(folder), new DraftBundle(new Studio(Workshop, folder, Shared)).AddFolder(folder).Complete(shared, builtIn));
+            Offer("content", Path.GetFileName(folder), new DraftBundle(new Studio(Workshop, folder, Shared)).AddFolder(folder)
+                .Complete(shared, builtIn));
         foreach (string file in PackLayout.Files(Path.Combine(_folder, "files")))
             Offer("files", Path.GetFileNameWithoutExtension(file), Path.GetFileName(file), File.ReadAllBytes(file));
 
         Workshop.Attempt(Place, () => Emit(Icon, studio.Cover(_manifest["cover"], "", 256, 256)));
         Workshop.Attempt(Place, () => Emit(Banner, studio.Cover(_manifest["cover"], _manifest["name"]!.Text, 750, 420)));
-        Emit(PackedProduct.FileName, JsonSerializer.SerializeToUtf8Bytes(new PackedProduct(Id, _manifest["type"]?.Text ?? "paper_books", Name,
-            new JsonObject().Overlay(_manifest.Without(PackerKeys)), [.. _files.OrderBy(file => file.Name, StringComparer.Ordinal)], [.. pages.Select(page => page.Packed)])));
+        Emit(PackedProduct.FileName, JsonSerializer.SerializeToUtf8Bytes(new
+            PackedProduct(Id, _manifest["type"]?.Text ?? "paper_books", Name,
+            new JsonObject().Overlay(_manifest.Without(PackerKeys)), [.. _files.OrderBy(file => file.Name, StringComparer.Ordinal)],
+                [.. pages.Select(page => page.Packed)])));
     }
 
     protected override ContentMistake Locate(ContentMistake mistake) =>
@@ -136,11 +141,13 @@ internal sealed class ProductUnit : Unit
 
     private void BuildScenes(List<PageSource> pages, Studio studio, DraftBundle shared, DraftBundle builtIn)
     {
-        var sources = PackLayout.Files(Path.Combine(_folder, "scenes"), "*" + SceneEnding).ToDictionary(file => Path.GetFileName(file)[..^SceneEnding.Length], file => (string?)file);
+        var sources = PackLayout.Files(Path.Combine(_folder, "scenes"), "*" + SceneEnding)
+            .ToDictionary(file => Path.GetFileName(file)[..^SceneEnding.Length], file => (string?)file);
         if (pages.Exists(page => page.Packed.Scene == MainScene))
             sources.TryAdd(MainScene, null);
 
-        Workshop.Report(pages.Where(page => !sources.ContainsKey(page.Packed.Scene)).Select(page => ContentMistake.Unknown(page.Node.Place, "scene", page.Packed.Scene, sources.Keys)));
+        Workshop.Report(pages.Where(page => !sources.ContainsKey(page.Packed.Scene))
+            .Select(page => ContentMistake.Unknown(page.Node.Place, "scene", page.Packed.Scene, sources.Keys)));
         foreach (var page in pages.Where(page => sources.ContainsKey(page.Name)))
             Workshop.Report(page.Node.Place, $"A scene is called \"{page.Name}\" too, and the store keeps only one file of each name.");
 
@@ -150,7 +157,8 @@ internal sealed class ProductUnit : Unit
             var bundle = new DraftBundle(studio);
 
             // Scenes are loaded by their bare names, and the application has a "MainScene" of its own.
-            string text = WithPages(file is null ? DefaultScene : File.ReadAllText(file), origin, pages.Where(page => page.Packed.Scene == alias));
+            string text = WithPages(file is null
+                ? DefaultScene : File.ReadAllText(file), origin, pages.Where(page => page.Packed.Scene == alias));
             bundle.Add((alias == MainScene ? Name : alias) + SceneEnding, Encoding.UTF8.GetBytes(text), origin);
             Offer("scenes", alias, bundle.Complete(shared, builtIn));
         }
@@ -188,5 +196,6 @@ internal sealed class ProductUnit : Unit
         List(group, alias, name);
     }
 
-    private void List(string group, string alias, string name) => _files.Enqueue(new(_manifest["groups"]?[alias]?.Text ?? group, alias, name));
+    private void List(string group, string alias, string name) =>
+        _files.Enqueue(new(_manifest["groups"]?[alias]?.Text ?? group, alias, name));
 }

@@ -8,7 +8,8 @@ internal sealed class ResourcesUnit(Workshop workshop, string[] folders)
 {
     /// <summary>Other units look into it, so it is made whenever any of them is.</summary>
     public DraftBundle Draft => field ??= folders
-        .Aggregate(new DraftBundle(new Studio(Workshop, [.. folders.Except([Workshop.Layout.House])])), (draft, folder) => draft.AddFolder(folder))
+        .Aggregate(new DraftBundle(new Studio(Workshop, [.. folders.Except([Workshop.Layout.House])])), (draft, folder) =>
+            draft.AddFolder(folder))
         .Complete(null, null);
 
     public override void Build(DraftBundle builtIn) => Emit(Path.GetFileName(Workshop.Layout.ResourcesBundle), Draft);

@@ -14,7 +14,8 @@ internal abstract class Unit(Workshop workshop, string name, string output, para
     public string Output => output;
 
     /// <summary>Differs when one of the unit's own files does.</summary>
-    public string Listing { get; } = Fingerprint.OfListing(sources.SelectMany(source => File.Exists(source) ? [source] : PackLayout.Files(source)));
+    public string Listing { get; } =
+        Fingerprint.OfListing(sources.SelectMany(source => File.Exists(source) ? [source] : PackLayout.Files(source)));
 
     protected Workshop Workshop => workshop;
 
@@ -32,11 +33,14 @@ internal abstract class Unit(Workshop workshop, string name, string output, para
         }
     }
 
-    public bool Bears(string stamp, string value) => Path.Combine(output, stamp) is var file && File.Exists(file) && File.ReadAllText(file) == value;
+    public bool Bears(string stamp, string value) =>
+        Path.Combine(output, stamp) is var file && File.Exists(file) && File.ReadAllText(file) == value;
 
     public void Stamp(string stamp, string value) => File.WriteAllText(Path.Combine(output, stamp), value);
 
-    /// <summary>Leaves files that have not changed untouched, and replaces the others whole, since another process may be reading.</summary>
+    /// <summary>
+    /// Leaves files that have not changed untouched, and replaces the others whole, since another process may be reading.
+    /// </summary>
     public void Write()
     {
         Directory.CreateDirectory(output);

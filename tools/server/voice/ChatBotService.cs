@@ -27,8 +27,9 @@ public sealed partial class ChatBotService(LocalServer server) : ILocalService
 
     private static readonly Dictionary<string, string[]> Facts = new()
     {
-        ["EARTH"] = ["Most of the Earth is covered by water.", "The Earth turns round once a day.", "Deep down, rock is hot enough to melt.",
-            "The continents move as fast as your nails grow.", "The biggest desert is made of ice."],
+        ["EARTH"] = ["Most of the Earth is covered by water.", "The Earth turns round once a day.",
+            "Deep down, rock is hot enough to melt.", "The continents move as fast as your nails grow.",
+            "The biggest desert is made of ice."],
         ["SPACE"] = ["The Sun is a star.", "Eight planets go round the Sun.", "There is no sound in space.",
             "Saturn's rings are made of ice.", "Footprints on the Moon last for millions of years."],
         ["WEATHER"] = ["Clouds are made of tiny drops.", "A snowflake has six sides.", "Thunder is the sound of lightning.",
@@ -63,6 +64,7 @@ public sealed partial class ChatBotService(LocalServer server) : ILocalService
         if (Heard.Count > Remembered)
             Heard.TryDequeue(out _);
 
-        return context.Response.WriteAsJsonAsync(new { convo_id = conversation == "" ? $"{Guid.NewGuid():N}" : conversation, botsay = Reply(say) });
+        string id = conversation == "" ? $"{Guid.NewGuid():N}" : conversation;
+        return context.Response.WriteAsJsonAsync(new { convo_id = id, botsay = Reply(say) });
     }
 }

@@ -71,7 +71,8 @@ public sealed class RecognitionService(LocalServer server) : ILocalService
         bool isWellFormed = request.ContentType == "audio/wav" && request.Query["v"].ToString().Length == 8;
         var (code, text) = Hear(request.Headers.Authorization == $"Bearer {Token}", isWellFormed && SampleRateOf(wav.ToArray()) != null);
         context.Response.StatusCode = code;
-        await context.Response.WriteAsJsonAsync<object>(code == StatusCodes.Status200OK ? new { _text = text } : new { error = text, code });
+        await context.Response.WriteAsJsonAsync<object>(code == StatusCodes.Status200OK
+            ? new { _text = text } : new { error = text, code });
     }
 
     private (int Code, string Text) Hear(bool isKnown, bool isWellFormed) =>

@@ -31,7 +31,8 @@ public sealed class VQScanLines : Behaviour
         }
 
         var ring =
-            new TiltedEllipse(new(shape.shapeRadiusX, shape.shapeRadiusZ), new(shape.centerX, shape.centerZ), shape.shapeAxis, shape.axisAngle);
+            new TiltedEllipse(new(shape.shapeRadiusX, shape.shapeRadiusZ), new(shape.centerX, shape.centerZ), shape.shapeAxis,
+                shape.axisAngle);
         AddShapes(ring.Points(shape.shapePoints, Transform.WorldScale.X, Vector3.Zero), shape.shapePoints, shape);
     }
 

@@ -41,7 +41,9 @@ public sealed partial class Camera : Behaviour
     /// <summary>Whether <see cref="DepthTexture"/> is drawn before each picture.</summary>
     public DepthTextureMode DepthTextureMode;
 
-    /// <summary>How far away things are, for a material to use: the grey d / (1 + d) for a distance d, and white where there is nothing.</summary>
+    /// <summary>
+    /// How far away things are, for a material to use: the grey d / (1 + d) for a distance d, and white where there is nothing.
+    /// </summary>
     public RenderTexture? DepthTexture { get; internal set; }
 
     private float _fieldOfView = 60;

@@ -14,7 +14,8 @@ public sealed class Animator_intRandomizer_StateMachineBehaviour : StateBehaviou
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo state, int layer) => RandomizeInt(animator, OnState.StateEnter);
 
-    public override void OnStateUpdate(Animator animator, AnimatorStateInfo state, int layer) => RandomizeInt(animator, OnState.StateUpdate);
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo state, int layer) =>
+        RandomizeInt(animator, OnState.StateUpdate);
 
     public override void OnStateExit(Animator animator, AnimatorStateInfo state, int layer) => RandomizeInt(animator, OnState.StateExit);
 

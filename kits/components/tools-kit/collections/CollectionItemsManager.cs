@@ -58,7 +58,8 @@ public sealed partial class CollectionItemsManager : ASingleton_MB<CollectionIte
             return;
         }
 
-        var button = template.Clone(_UIRectTransforms.Length > 0 ? _UIRectTransforms[Math.Min(item.Index, _UIRectTransforms.Length - 1)] : _UIParent);
+        var button = template.Clone(_UIRectTransforms.Length > 0
+            ? _UIRectTransforms[Math.Min(item.Index, _UIRectTransforms.Length - 1)] : _UIParent);
         button.SetParameters(item);
         _collectionItemsUIComponent.Add(button);
     }
@@ -108,12 +109,14 @@ public sealed partial class CollectionItemsManager : ASingleton_MB<CollectionIte
         ShowFindMakerUI();
     }
 
-    public void CheckOpenedInvokeEvent() => (OpenedAmongButtons < _collectionItemsUIComponent.Count ? DontAllOpenedEvent : AllOpenedEvent).Invoke();
+    public void CheckOpenedInvokeEvent() =>
+        (OpenedAmongButtons < _collectionItemsUIComponent.Count ? DontAllOpenedEvent : AllOpenedEvent).Invoke();
 
     public CollectionItemProperty? GetItemProperty(string keyName) =>
         _CollectionItemsSettings?.CollectionItemProperties.FirstOrDefault(property => property.HeadingNameKey == keyName);
 
-    public CollectionItemProperty? GetItemProperty(int keyIndex) => _CollectionItemsSettings?.CollectionItemProperties.ElementAtOrDefault(keyIndex);
+    public CollectionItemProperty? GetItemProperty(int keyIndex) =>
+        _CollectionItemsSettings?.CollectionItemProperties.ElementAtOrDefault(keyIndex);
 
     protected override void OnFirstFrame() => Init();
 

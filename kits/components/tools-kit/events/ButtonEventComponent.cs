@@ -10,7 +10,8 @@ public sealed class ButtonEventComponent : Behaviour
     public bool OnStartInit = true;
 
     public void Init() =>
-        Scenes.FindAll<ButtonEventManager>(includeInactive: true).FirstOrDefault(manager => manager.TagEvent == TagEvent)?.SetButtonEventComponent(this);
+        Scenes.FindAll<ButtonEventManager>(includeInactive: true)
+            .FirstOrDefault(manager => manager.TagEvent == TagEvent)?.SetButtonEventComponent(this);
 
     protected override void OnFirstFrame()
     {

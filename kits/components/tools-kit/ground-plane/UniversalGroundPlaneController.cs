@@ -30,7 +30,8 @@ public class UniversalGroundPlaneController : Behaviour
     public static string? DestinationPrefabName { get; private set; }
 
     public virtual void ActiviteGPWithPrefab(string destinationPrefabName) =>
-        Leave(() => (DestinationPrefabName, _destinationSceneName, _mainSceneName) = (destinationPrefabName, GpSceneName, Scenes.Active.Name));
+        Leave(() => (DestinationPrefabName, _destinationSceneName, _mainSceneName) =
+            (destinationPrefabName, GpSceneName, Scenes.Active.Name));
 
     public virtual void ActiviteGPScene() => Leave(() => _mainSceneName = Scenes.Active.Name);
 
@@ -88,7 +89,8 @@ public class UniversalGroundPlaneController : Behaviour
     private void LoadScene(string sceneName)
     {
         var current = Scenes.Active;
-        var load = IsStoreScene ? StoreManager.Instance.AddBookScene_Async(sceneName, true, FramesBeforeDataSets) : Scenes.LoadAsync(sceneName);
+        var load = IsStoreScene ? StoreManager.Instance.AddBookScene_Async(sceneName, true, FramesBeforeDataSets)
+            : Scenes.LoadAsync(sceneName);
         load?.Completed += () =>
         {
             _isBtnClick &= !load.Failed;

@@ -1,6 +1,8 @@
 namespace Pemosnot.Tools;
 
-/// <summary>Hands a page's interface pieces to the scene's <see cref="TransferManagerUI"/>, and takes them away when the page goes.</summary>
+/// <summary>
+/// Hands a page's interface pieces to the scene's <see cref="TransferManagerUI"/>, and takes them away when the page goes.
+/// </summary>
 public sealed class TransferComponentsUI : Behaviour
 {
     public RectTransform[] Components = [];
@@ -36,7 +38,8 @@ public sealed class TransferComponentsUI : Behaviour
 
     protected override void OnFrame()
     {
-        if (TransferMode == TransferManagerUI.Modes.ChangePosition && Components is [var first, ..] && !first.Position.XY.IsNear(_manager!.Parent.Position.XY, 1))
+        if (TransferMode == TransferManagerUI.Modes.ChangePosition && Components is [var first, ..]
+            && !first.Position.XY.IsNear(_manager!.Parent.Position.XY, 1))
             first.Position = _manager.Parent.Position;
     }
 

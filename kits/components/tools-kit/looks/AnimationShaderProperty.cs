@@ -29,6 +29,7 @@ public sealed class AnimationShaderProperty : Behaviour
     private void Begin(string property, float from, float to)
     {
         if (_coroutine is not { IsRunning: true })
-            _coroutine = StartRoutine(Kits.Runtime.Glide.Over(_Delay, share => _Renderer.Material.SetFloat(property, Maths.Lerp(from, to, share))));
+            _coroutine = StartRoutine(Kits.Runtime.Glide.Over(_Delay, share =>
+                _Renderer.Material.SetFloat(property, Maths.Lerp(from, to, share))));
     }
 }

@@ -35,7 +35,8 @@ public sealed class TransformPathMove : Behaviour
         {
             Vector3[] points = [.. path.Points.Select(point => point.Position)];
             path.PathVectors.Clear();
-            path.PathVectors.AddRange([points[0], .. Enumerable.Range(1, Math.Max(0, points.Length - 2)).SelectMany(corner => Round(points, corner)), points[^1]]);
+            path.PathVectors.AddRange([points[0], .. Enumerable.Range(1, Math.Max(0, points.Length - 2))
+                .SelectMany(corner => Round(points, corner)), points[^1]]);
         }
     }
 
@@ -53,7 +54,8 @@ public sealed class TransformPathMove : Behaviour
     {
         Vector3 Towards(int neighbour) => points[corner] + DistanceStartRotation * (points[neighbour] - points[corner]).Normalized;
 
-        return Enumerable.Range(0, SamplesPerCorner).Select(k => GetPoint(Towards(corner - 1), points[corner], Towards(corner + 1), (float)k / points.Length));
+        return Enumerable.Range(0, SamplesPerCorner)
+            .Select(k => GetPoint(Towards(corner - 1), points[corner], Towards(corner + 1), (float)k / points.Length));
     }
 
     private IEnumerator Walk(PathInfo path, Vector3[] line)

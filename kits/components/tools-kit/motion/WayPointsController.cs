@@ -11,11 +11,13 @@ public sealed class PathInformation
 
     private float[] sectorsSpeed = [];
 
-    public void Init() => sectorsSpeed = [.. points.Zip(points.Skip(1), (from, to) => Vector3.Distance(from.Position, to.Position) / TravelTime)];
+    public void Init() => sectorsSpeed =
+        [.. points.Zip(points.Skip(1), (from, to) => Vector3.Distance(from.Position, to.Position) / TravelTime)];
 
     /// <summary>The speed on the way to a point, which is that of the stretch after it. A stretch of no length is leapt.</summary>
     public float GetSectorSpeed(int sectorIndex) =>
-        sectorsSpeed.ElementAtOrDefault(Math.Min(sectorIndex, sectorsSpeed.Length - 1)) is var speed and > 0 ? speed : float.PositiveInfinity;
+        sectorsSpeed.ElementAtOrDefault(Math.Min(sectorIndex, sectorsSpeed.Length - 1)) is var speed and > 0
+            ? speed : float.PositiveInfinity;
 }
 
 /// <summary>Moves any transform along one of several paths, from point to point.</summary>

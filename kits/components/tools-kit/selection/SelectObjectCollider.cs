@@ -16,7 +16,8 @@ public sealed class SelectObjectCollider : Behaviour
 
     protected override void OnContactEnter(Contact contact)
     {
-        if (!OnCollisionEnterSelected || !contact.Collider.TryGet(out SelectObject? other) || (SelectObjectIndex != AnyIndex && SelectObjectIndex != other.Index))
+        if (!OnCollisionEnterSelected || !contact.Collider.TryGet(out SelectObject? other)
+            || (SelectObjectIndex != AnyIndex && SelectObjectIndex != other.Index))
             return;
 
         other.Select();

@@ -7,5 +7,6 @@ public sealed class ObjectInfoController : Behaviour
 {
     public void ButtonUpdateInfo(string objectName) => Scenes.Find<ObjectInfoManager>()?.UpdateInfo(objectName);
 
-    public void ButtonUpdateInfoWithCreateTemplate(string objectName) => Scenes.Find<ObjectInfoManager>()?.UpdateInfoWithCreateTemplate(objectName);
+    public void ButtonUpdateInfoWithCreateTemplate(string objectName) =>
+        Scenes.Find<ObjectInfoManager>()?.UpdateInfoWithCreateTemplate(objectName);
 }

@@ -23,7 +23,8 @@ public sealed class ObjectSpawnedManager : Behaviour
         DestroyTemplate();
         spawnedAnimal = Trackable?.Loader?.Acquire<SceneObject>(templateName)?.Clone(ObjectPivot);
         if (RotationPivot.IsAlive)
-            RotationPivot.Rotation = Rotate ? Quaternion.Look(Transform.Position - RotationPivot.Position) * Quaternion.Euler(VectorAdd) : defaultRotation;
+            RotationPivot.Rotation = Rotate
+                ? Quaternion.Look(Transform.Position - RotationPivot.Position) * Quaternion.Euler(VectorAdd) : defaultRotation;
     }
 
     public void DestroyTemplate() => spawnedAnimal.IfAlive?.Destroy();

@@ -61,7 +61,8 @@ public class ObjectSpawner : Behaviour
 
     public void RemoveIndex(SceneObject template) => objectTemplates.Remove(template);
 
-    protected virtual SceneObject[] Choose(List<SceneObject> templates, int count) => [.. Enumerable.Range(0, Math.Max(0, count)).Select(_ => Rng.Pick(templates))];
+    protected virtual SceneObject[] Choose(List<SceneObject> templates, int count) =>
+        [.. Enumerable.Range(0, Math.Max(0, count)).Select(_ => Rng.Pick(templates))];
 
     protected override void OnWake() => Init();
 

@@ -213,8 +213,9 @@ public class SpaceBookTests
     [InlineData("[", "no JSON object")]
     [InlineData("""{ "UseSceneHelp": true }""", "SceneHelp")]
     [InlineData("""{ "UseAppear": true, "AppearObject": "Ufo", "AppearAnimation": "land" }""", "Ufo")]
-    [InlineData("""{ "SystemCenter": "Earth", "UseOrbits": true, "Moon": { "ObjectName": "Moon", "UseOrbit": true, "MoveOnOrbit": true } }""",
-        "Orbit")]
+    [InlineData("""
+        { "SystemCenter": "Earth", "UseOrbits": true, "Moon": { "ObjectName": "Moon", "UseOrbit": true, "MoveOnOrbit": true } }
+        """, "Orbit")]
     public void A_script_that_cannot_work_gives_one_error_line(string script, string error)
     {
         using var page = Stage.OpenPage("space/earth");

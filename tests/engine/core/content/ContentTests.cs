@@ -52,7 +52,8 @@ public sealed class ContentTests : IDisposable
     public void Stored_calls_run_before_listeners_survive_their_removal_and_pick_their_overload()
     {
         _rig.Load("""
-            [{ "name": "P", "Quelto.Engine.Tests.Probe": { "OnValue": ["Take($)", "Take(2)", ":Probe.Take(2.5)", "Number = 9", "/Q.SetActive(false)"] } },
+            [{ "name": "P", "Quelto.Engine.Tests.Probe":
+                { "OnValue": ["Take($)", "Take(2)", ":Probe.Take(2.5)", "Number = 9", "/Q.SetActive(false)"] } },
              { "name": "Q" }]
             """);
         var probe = _rig.Find<Probe>();
@@ -72,7 +73,8 @@ public sealed class ContentTests : IDisposable
 
     [Theory]
     [InlineData("""{ "name": "cut""", "bad.template.json(1,")]
-    [InlineData("{\n \"Quelto.Engine.Tests.Prob\": {} }", "(2,30): There is no component type \"Quelto.Engine.Tests.Prob\". The nearest is \"Quelto.Engine.Tests.Probe\"")]
+    [InlineData("{\n \"Quelto.Engine.Tests.Prob\": {} }",
+        "(2,30): There is no component type \"Quelto.Engine.Tests.Prob\". The nearest is \"Quelto.Engine.Tests.Probe\"")]
     [InlineData("""{ "System.IO.FileInfo": {} }""", "no component type")]
     [InlineData("""{ "Quelto.Engine.Tests.Probe": { "Numbr": 1 } }""", "The nearest is \"Number\"")]
     [InlineData("""{ "Quelto.Engine.Tests.Probe": { "Number": 1.5 } }""", "Expected a whole number")]
@@ -85,7 +87,8 @@ public sealed class ContentTests : IDisposable
     public void Bad_content_gives_one_error_that_says_where_and_what(string json, string expected)
     {
         string each = $"\"each\": [{string.Join(',', Enumerable.Repeat("{}", 100))}]";
-        var bundle = _rig.OpenBundle(("bad.template.json", json), ("many.template.json", $$"""{ "children": { {{each}}, "children": { {{each}} } } }"""));
+        var bundle = _rig.OpenBundle(("bad.template.json", json),
+            ("many.template.json", $$"""{ "children": { {{each}}, "children": { {{each}} } } }"""));
 
         Assert.Null(bundle.Load<SceneObject>("bad"));
 
@@ -102,7 +105,8 @@ public sealed class ContentTests : IDisposable
         for (int at = 0; at < whole.Length; at++)
         {
             foreach (byte[] damaged in (byte[][])[whole[..at], [.. whole[..at], (byte)~whole[at], .. whole[(at + 1)..]]])
-                Assert.True(Record.Exception(() => Bundle.Open("damaged", new BundleArchive(damaged, "damaged")).Check()) is null or ContentException);
+                Assert.True(Record.Exception(() => Bundle.Open("damaged", new BundleArchive(damaged, "damaged")).Check()) is null or
+                    ContentException);
         }
     }
 

@@ -46,7 +46,8 @@ public sealed class LifeCycleTests : IDisposable
     public void A_callback_may_deactivate_its_object_or_throw_without_harming_the_others()
     {
         new SceneObject("Shy").Add<Probe>(shy => shy.Hook = _ => shy.SceneObject.SetActive(false));
-        new SceneObject("Loud").Add<Probe>(loud => loud.Hook = what => _ = what == "first" ? throw new InvalidOperationException("Bang") : 0);
+        new SceneObject("Loud").Add<Probe>(loud => loud.Hook = what =>
+            _ = what == "first" ? throw new InvalidOperationException("Bang") : 0);
         new SceneObject("Calm").Add<Probe>();
         _rig.Step();
 
@@ -144,7 +145,8 @@ public sealed class LifeCycleTests : IDisposable
 
         Assert.Equal((1f, 0), (Time.Scale, Time.FrameCount));
         Assert.Empty(Scenes.Objects());
-        Assert.Equal((4, "Мила", "none"), (Preferences.GetInt("level"), Preferences.GetString("name"), Preferences.GetString("level", "none")));
+        Assert.Equal((4, "Мила", "none"),
+            (Preferences.GetInt("level"), Preferences.GetString("name"), Preferences.GetString("level", "none")));
     }
 
     [Fact]
@@ -156,7 +158,8 @@ public sealed class LifeCycleTests : IDisposable
         _rig.Step();
         Assert.Equal((true, TouchPhase.Began), (Input.MousePressed(), Input.GetTouch(0).Phase));
         _rig.Step();
-        Assert.Equal((true, TouchPhase.Ended, new Vector2(2, 0)), (Input.MouseReleased(), Input.GetTouch(0).Phase, Input.GetTouch(0).Delta));
+        Assert.Equal((true, TouchPhase.Ended, new Vector2(2, 0)),
+            (Input.MouseReleased(), Input.GetTouch(0).Phase, Input.GetTouch(0).Delta));
         _rig.Step();
         Assert.Equal(0, Input.TouchCount);
     }

@@ -14,7 +14,8 @@ public class Probe : Behaviour
     [NotSerialized] public Action<string>? Hook;
     [Serialized] private float _secret;
 
-    public static List<string> Journal => (Scenes.Find<Diary>() ?? new SceneObject().Add<Diary>(diary => diary.SceneObject.KeepAcrossScenes())).Lines;
+    public static List<string> Journal =>
+        (Scenes.Find<Diary>() ?? new SceneObject().Add<Diary>(diary => diary.SceneObject.KeepAcrossScenes())).Lines;
 
     public float Secret => _secret;
 

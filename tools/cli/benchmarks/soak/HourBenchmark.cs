@@ -32,7 +32,8 @@ internal sealed class HourBenchmark : Benchmark
 
                 app.LayAPageOfTheOpenBook();
                 toddler.Play(5);
-                visited.UnionWith(Scenes.FindAll<UI.Screen>().Select(screen => screen.GetType().Name).Concat(Scenes.All.Select(scene => scene.Name)));
+                visited.UnionWith(Scenes.FindAll<UI.Screen>().Select(screen => screen.GetType().Name)
+                    .Concat(Scenes.All.Select(scene => scene.Name)));
             }
 
             if (Application.IsQuitRequested || app.ReturnHome())

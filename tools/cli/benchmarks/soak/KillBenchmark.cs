@@ -34,7 +34,11 @@ internal sealed class KillBenchmark : Benchmark
     private static (double Seconds, string Said, bool Recovered) Trial(double? killAfter)
     {
         var data = Directory.CreateTempSubdirectory("quelto-kill-");
-        using var victim = Process.Start(new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, VictimCommand.Name, data.FullName]) { RedirectStandardOutput = true })!;
+        var start = new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, VictimCommand.Name, data.FullName])
+        {
+            RedirectStandardOutput = true,
+        };
+        using var victim = Process.Start(start)!;
         victim.StandardOutput.ReadLine();
         var clock = Stopwatch.StartNew();
         if (killAfter is { } seconds)
@@ -77,7 +81,9 @@ internal sealed class KillBenchmark : Benchmark
     }
 }
 
-/// <summary>The process that <see cref="KillBenchmark"/> kills: a first start, a profile, a download and a colouring that is kept.</summary>
+/// <summary>
+/// The process that <see cref="KillBenchmark"/> kills: a first start, a profile, a download and a colouring that is kept.
+/// </summary>
 internal sealed class VictimCommand : IToolCommand
 {
     public const string Name = "victim", SavedProfile = "profile", SavedColouring = "colouring", Page = "colouring/plane";
@@ -102,7 +108,13 @@ internal sealed class VictimCommand : IToolCommand
         app.StartApp();
         app.UntilHome();
 
-        var child = new Profile { Fullname = "Anna", Gender = Gender.FEMALE, Birthday = new DateTime(2020, 7, 1), Avatar = new Avatars().Get(2) };
+        var child = new Profile
+        {
+            Fullname = "Anna",
+            Gender = Gender.FEMALE,
+            Birthday = new DateTime(2020, 7, 1),
+            Avatar = new Avatars().Get(2)
+        };
         app.Main.Client.Profile.Create(child, () => Console.WriteLine(SavedProfile), error => Log.Exception(error));
         app.Step(5);
 

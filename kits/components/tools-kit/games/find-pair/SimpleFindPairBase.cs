@@ -2,7 +2,9 @@ using Kits.Runtime;
 
 namespace Pemosnot.Tools;
 
-/// <summary>A memory game on a grid of items, twice as wide and as high as the numbers of pairs given. Found pairs leave the board.</summary>
+/// <summary>
+/// A memory game on a grid of items, twice as wide and as high as the numbers of pairs given. Found pairs leave the board.
+/// </summary>
 public sealed class SimpleFindPairBase : Behaviour
 {
     public bool InitOnStartScript;
@@ -50,7 +52,8 @@ public sealed class SimpleFindPairBase : Behaviour
         {
             gameItems.Add(template.Clone(SpawnParent.IfAlive ?? Transform));
             gameItems[^1].Transform.LocalPosition =
-                new(DistanceWidthBetween * (place % columns + 0.5f - maxWidthPairs), 0, DistanceHeightBetween * (place / columns + 0.5f - maxHeightPairs));
+                new(DistanceWidthBetween * (place % columns + 0.5f - maxWidthPairs), 0,
+                    DistanceHeightBetween * (place / columns + 0.5f - maxHeightPairs));
         }
     }
 

@@ -63,7 +63,8 @@ public sealed class TicTacToeGame : ASingleton_MB<TicTacToeGame>
         foreach (var (row, column) in Cells)
         {
             var cell = GameElements[row, column] = EmptyTemplate.Clone(ParentObject);
-            cell.Transform.LocalPosition = ParentObject.InverseTransformPoint(StartPoint.Position) + new Vector3(SizeBetweenTemplate.X * column, 0, SizeBetweenTemplate.Y * row);
+            cell.Transform.LocalPosition = ParentObject.InverseTransformPoint(StartPoint.Position)
+                + new Vector3(SizeBetweenTemplate.X * column, 0, SizeBetweenTemplate.Y * row);
             cell.Transform.Rotation = StartPoint.Rotation;
             cell.SetParameters(row, column);
         }
@@ -135,7 +136,8 @@ public sealed class TicTacToeGame : ASingleton_MB<TicTacToeGame>
         const int box = 24;
         Overlay.Matrix = Matrix3x2.CreateScale(SizeGUI);
         foreach (var (row, column) in Cells)
-            Overlay.Box(new(column * box, row * box, box, box), _gameArea[row, column] switch { Computer => $"{npcChar}", Player => $"{playerChar}", _ => " " });
+            Overlay.Box(new(column * box, row * box, box, box),
+                _gameArea[row, column] switch { Computer => $"{npcChar}", Player => $"{playerChar}", _ => " " });
 
         Overlay.Box(new(0, Size * box, 5 * box, box), $"Vesmufer: {aiWinCount}");
         Overlay.Box(new(0, (Size + 1) * box, 5 * box, box), $"Игрок: {playerWinCount}");
@@ -143,7 +145,9 @@ public sealed class TicTacToeGame : ASingleton_MB<TicTacToeGame>
             Restart();
     }
 
-    /// <summary>The cell is chosen when the pause is over, so a restart during it cannot leave the computer aiming at the old board.</summary>
+    /// <summary>
+    /// The cell is chosen when the pause is over, so a restart during it cannot leave the computer aiming at the old board.
+    /// </summary>
     private void SetSide(bool isPlayer)
     {
         canMove = isPlayer;
