@@ -1,5 +1,6 @@
 using Quelto.Harness;
 using Quelto.Rehearsal;
+using sdk_feed.Games.Comics;
 using sdk_feed.Games.Sorter;
 
 namespace Kits.Feed.Tests;
@@ -80,6 +81,92 @@ public sealed class SorterMediaComicsTests
         post.Run(3);
         post.ExpectError("no picture in red");
         Assert.Empty(sorter.currentRoundObjects);
+    }
+
+    [Fact]
+    public void A_panel_grows_out_of_its_preview_and_the_arrows_read_the_story_to_its_end()
+    {
+        using var post = Stage.OpenPost("bolts-flower");
+        var comic = post.Find<FeedComicsController>();
+        var frames = comic.bigFrames.Select(frame => (RectTransform)frame!).ToList();
+        var own = frames.Select(frame => frame.Size).ToList();
+        Assert.All(frames, frame => Assert.False(frame.SceneObject.IsActive));
+
+        post.Press("Panel2");
+        post.Step(3);
+        Assert.True(frames[1].Size.X < own[1].X);
+        post.Run(0.3f);
+        Assert.Equal(own[1], frames[1].Size);
+        Assert.Equal(1, post.TimesPlayed("He gives it water, drop by drop."));
+
+        post.Press("Onward");
+        post.Run(0.6f);
+        Assert.False(frames[1].SceneObject.IsActive);
+        Assert.True(frames[2].SceneObject.IsActive);
+        post.Press("Back");
+        post.Run(0.6f);
+        Assert.Equal(1, comic.CurrentFrame);
+
+        // Closed half way through its opening, a frame still comes back whole the next time.
+        post.Press("Close");
+        post.Run(0.6f);
+        post.Press("Panel1");
+        post.Step(4);
+        post.Press("Close");
+        post.Run(0.6f);
+        Assert.DoesNotContain(frames, frame => frame.SceneObject.IsActive);
+        Assert.Equal(own, frames.Select(frame => frame.Size));
+
+        post.Press("Panel4");
+        post.Run(0.4f);
+        comic.Next();
+        post.Run(0.3f);
+        Assert.False(frames[3].SceneObject.IsActive);
+        Assert.Equal(3, comic.CurrentFrame);
+        post.Press("Panel4");
+        post.Run(0.4f);
+        post.Press(frames[3].Find("Onward")!);
+        post.Until(() => post.Shows(Won), 2);
+    }
+
+    [Fact]
+    public void The_viewer_enabled_again_hides_every_frame_and_wires_each_button_once()
+    {
+        using var post = Stage.OpenPost("bolts-flower");
+        var comic = post.Find<FeedComicsController>();
+        post.Press("Panel3");
+        post.Step(2);
+
+        comic.SceneObject.SetActive(false);
+        comic.Next();
+        comic.SceneObject.SetActive(true);
+        post.Run(0.5f);
+        Assert.Equal(0, comic.CurrentFrame);
+        Assert.DoesNotContain(comic.bigFrames, frame => frame!.SceneObject.IsActive);
+
+        int opened = post.TimesPlayed("whoosh");
+        post.Press("Panel3");
+        post.Run(0.4f);
+        Assert.Equal(opened + 1, post.TimesPlayed("whoosh"));
+        Assert.Equal(2, comic.CurrentFrame);
+    }
+
+    [Fact]
+    public void A_viewer_with_more_previews_than_frames_says_so_and_wires_nothing()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Page", "rect": "fill", "Canvas": {}, "children": [
+              { "name": "P1", "Button": {} }, { "name": "P2", "Button": {} }, { "name": "P3", "Button": {} },
+              { "name": "B1", "children": [{ "Button": {} }] }, { "name": "B2", "children": [{ "Button": {} }] }] },
+             { "name": "Comic", "sdk_feed.Games.Comics.FeedComicsController": {
+               "previews": ["#P1", "#P2", "#P3"], "bigFrames": ["#B1", "#B2"] } }]
+            """);
+        rig.ExpectError("не совпдает");
+        rig.Find<Button>("P1").OnClick.Invoke();
+        rig.Step(2);
+        Assert.True(rig.Find("B1").IsActive);
+        Assert.True(rig.Find<FeedComicsController>().ControlEnabled);
     }
 
     private static ImageObject Picture(FeedGameSorterController sorter, bool red) =>
