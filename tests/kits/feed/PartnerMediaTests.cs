@@ -1,0 +1,244 @@
+using System.Reflection;
+using Quelto;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using Quelto.Service;
+using sdk_feed.Games.ZinvutunServices;
+using State = Quelto.Service.MediaPlayer.State;
+
+namespace Kits.Feed.Tests;
+
+public sealed class PartnerMediaTests
+{
+    [Theory]
+    [InlineData(false, false, "", "1 a.mp3|2 notes.txt|3 b.mp3|4 x.ogg")]
+    [InlineData(true, false, "{0}. {1}", "1. a.mp3|3. b.mp3")]
+    [InlineData(true, true, "{1}", "x.ogg|x.tar.mp3")]
+    [InlineData(true, false, "{2}", "a.mp3|b.mp3")]
+    public void A_book_becomes_chapters_by_the_title_pattern_and_the_extensions(bool change, bool filter, string pattern, string expected)
+    {
+        using var rig = new Rig();
+        string[] titles = filter ? ["x.ogg", "x.MP3", "x", "x.tar.mp3"] : ["a.mp3", "notes.txt", "b.mp3", "x.ogg"];
+        var book = new AudioBook(7, "The Book", "", [.. titles.Select((title, i) => new AudioFile(i + 1, change ? title : $"{i + 1} {title}", 60))]);
+        var stage = Spawn(rig, new Post(new PostMock()) { AudioBooks = [book] }, $$"""
+            "_isChangeTitle": {{(change ? "true" : "false")}}, "_titlePatternForChanges": "{{pattern}}",
+            "_extensionFilterEnabled": {{(filter ? "true" : "false")}}, "_extensionFilter": ["mp3", "ogg"]
+            """);
+        if (pattern == "{2}")
+            rig.ExpectError("cannot be used");
+
+        Assert.Equal(FeedZinvutunPlayerTracksType.AudioBooks, stage.Tracks!.Type);
+        Assert.Equal(expected, string.Join('|', stage.Tracks.Select(track => track.Title)));
+        Assert.All(stage.Tracks, track => Assert.Equal("The Book", track.Artist));
+    }
+
+    [Fact]
+    public void The_playlist_wins_the_book_is_drawn_once_and_an_index_beyond_either_end_plays_that_end()
+    {
+        using var rig = new Rig();
+        var books = Enumerable.Range(1, 6).Select(id => new AudioBook(id, $"Book {id}", "", [new AudioFile(id, "1.mp3", 5)])).ToList();
+        var bookStage = Spawn(rig, new Post(new PostMock()) { AudioBooks = books });
+        var drawn = bookStage.Tracks;
+        for (int i = 0; i < 10; i++)
+            bookStage.Resume();
+        Assert.Same(drawn, bookStage.Tracks);
+
+        var tracks = new List<Track> { new(11, "A", "One", 30), new(12, "A", "Two", 40) };
+        var addresses = new Addresses();
+        var stage = Spawn(rig, new Post(new PostMock()) { Playlist = new(1, "List", tracks), AudioBooks = books }, services: addresses);
+        List<int> requested = [];
+        stage.OnTrackPlay += requested.Add;
+        stage.Play(-1);
+        stage.Play(stage.Tracks!.Count + 5);
+
+        Assert.Equal(FeedZinvutunPlayerTracksType.Music, stage.Tracks.Type);
+        Assert.Equal([-1, 7], requested);
+        Assert.Equal(["music 11", "music 12"], addresses.Asked);
+    }
+
+    [Fact]
+    public void A_post_without_tracks_says_so_and_plays_nothing_and_left_it_hears_no_more_errors()
+    {
+        using var rig = new Rig();
+        var addresses = new Addresses();
+        var stage = Spawn(rig, new Post(new PostMock()) { Playlist = new(1, "Empty", []) }, services: addresses);
+        rig.ExpectError("playlist has no track");
+        List<int> requested = [];
+        stage.OnTrackPlay += requested.Add;
+
+        stage.Play(0);
+        rig.ExpectError("no track to play");
+        Assert.Empty(requested);
+        Assert.Empty(addresses.Asked);
+
+        // Resumed twice, it still lets go of the player's errors when it is suspended.
+        stage.Resume();
+        stage.Suspend();
+        Assert.Throws<InvalidOperationException>(stage.Service.Player.Pause);
+        stage.Pause();
+        Assert.Single(rig.Errors, error => error.Message.Contains("Violating"));
+        rig.ExpectError("Violating 'Pause'");
+        Assert.Equal(0, Listeners(stage.Service.Player, "onError"));
+    }
+
+    [Fact]
+    public void A_song_s_button_plays_pauses_and_plays_it_on_and_its_end_stops_it_without_the_next()
+    {
+        using var post = Stage.OpenPost("lets-dance");
+        var player = post.Post.Client.Service.Player;
+        var music = post.Find<FeedZinvutunServiceMusic>();
+
+        Started(post, () => post.Press("Song2"));
+        Assert.Equal("Bolt and the Nuts – Tin Feet", post.Find<Text>("NowPlaying").Value);
+        Assert.True(Playing(post, 2));
+
+        post.Press("Song2");
+        Assert.Equal(State.Pause, player.state);
+        Assert.False(Playing(post, 2));
+        post.Press("Song2");
+        Assert.Equal(State.Resume, player.state);
+
+        Started(post, () => post.Press("Song4"));
+        Assert.Equal(3, music.CurrentTrackId);
+        Assert.Equal([false, false, false, true], Enumerable.Range(1, 4).Select(i => Playing(post, i)));
+
+        player.Seek(54);
+        post.Until(() => player.state == State.Stop, 5);
+        post.Run(1);
+        Assert.Equal(State.Stop, player.state);
+        Assert.False(Playing(post, 4));
+        Assert.Contains("read", post.Post.Reports);
+
+        post.Post.Close();
+        post.Step(2);
+        Assert.All(new[] { "onComplete", "onPause", "onStop", "onResume", "onProgress", "onError" },
+            name => Assert.Equal(0, Listeners(player, name)));
+    }
+
+    [Fact]
+    public void A_chapter_plays_from_the_list_and_the_buttons_wrap_and_a_still_slider_seeks_once()
+    {
+        using var post = Stage.OpenPost("moon-and-mitten");
+        var player = post.Post.Client.Service.Player;
+        var controls = post.Find<FeedZinvutunAudioBooksPlayer>();
+        var list = post.Find<FeedZinvutunAudioBooksPlaylist>();
+        var tracks = controls.Tracks!;
+        int last = tracks.Count - 1;
+        post.Run(1.2f);
+        Assert.Equal(tracks.Count, list.Entries.Count);
+        Assert.Equal(tracks[0].Artist is "The Lost Mitten" ? 0.6f : 0.4f, post.Find<RectTransform>("Chapters").Size.Y / 560, 3);
+
+        Started(post, () => post.Press(list.Entries[last]));
+        Assert.Equal($"Chapter {last + 1}", post.Find<Text>("Chapter").Value);
+        Assert.Equal(FeedZinvutunAudioBooksInfo.ConvertSecondsToString(tracks[last].Duration), post.Find<Text>("Length").Value);
+        Assert.False(list.Entries[last].Interactable);
+
+        Started(post, () => post.Press("After"));
+        Assert.Equal(0, controls.CurrentTrack);
+        Assert.Equal([false, true], new[] { list.Entries[0].Interactable, list.Entries[last].Interactable });
+        Started(post, () => post.Press("Before"));
+        Assert.Equal(last, controls.CurrentTrack);
+
+        int seeks = 0;
+        player.onSeek += () => seeks++;
+        var slider = post.Find<Slider>("Seek");
+        foreach (float share in new[] { 0.2f, 0.3f, 0.5f })
+        {
+            slider.Value = share;
+            post.Run(0.2f);
+        }
+
+        Assert.Equal(0, seeks);
+        post.Run(0.4f);
+        Assert.Equal(1, seeks);
+        post.Run(1.2f);
+        Assert.InRange(int.Parse(post.Find<Text>("Elapsed").Value[^2..]) + 60 * int.Parse(post.Find<Text>("Elapsed").Value[..2]),
+            tracks[last].Duration / 2, tracks[last].Duration / 2 + 2);
+
+        post.Press("PlayPause");
+        Assert.Equal(State.Pause, player.state);
+        post.Press("PlayPause");
+        Assert.Equal((State.Resume, last), (player.state, controls.CurrentTrack));
+
+        player.Seek(tracks[last].Duration - 1);
+        post.Until(() => player.state == State.Stop, 5);
+        post.Run(0.5f);
+        Assert.Equal(("00:00", State.Stop), (post.Find<Text>("Length").Value, player.state));
+        Assert.All(list.Entries, entry => Assert.True(entry.Interactable));
+
+        post.Post.Behaviour!.Suspend();
+        post.Post.Behaviour.Resume();
+        Assert.Same(tracks, controls.Tracks);
+        Assert.Equal(State.Stop, player.state);
+
+        post.Post.Close();
+        post.Step(2);
+        Assert.All(new[] { "onComplete", "onPause", "onStop", "onResume", "onProgress", "onError" },
+            name => Assert.Equal(0, Listeners(player, name)));
+    }
+
+    [Fact]
+    public void A_chapter_of_no_length_keeps_the_slider_at_its_start()
+    {
+        using var rig = new Rig();
+        var book = new AudioBook(1, "Quiet", "", [new AudioFile(5, "Silence", 0)]);
+        var stage = Spawn(rig, new Post(new PostMock()) { AudioBooks = [book] }, children: """
+            { "name": "Controls", "sdk_feed.Games.ZinvutunServices.FeedZinvutunAudioBooksPlayer": { "_servicePlayer": ".." },
+              "sdk_feed.Games.ZinvutunServices.FeedZinvutunAudioBooksInfo": { "_slider": "Seek", "_durationInfo": "Length" },
+              "children": [{ "name": "Seek", "Slider": {} }, { "name": "Length", "Text": {} }] }
+            """);
+        var info = rig.Find<FeedZinvutunAudioBooksInfo>();
+
+        stage.Play(0);
+        info.UpdateProgress(3);
+
+        Assert.Equal((0f, "00:00"), (rig.Find<Slider>("Seek").Value, rig.Find<Text>("Length").Value));
+    }
+
+    private static FeedZinvutunServicePlayer Spawn(Rig rig, Post post, string settings = "", Addresses? services = null, string children = "")
+    {
+        string name = $"Stage{Scenes.FindAll<FeedZinvutunServicePlayer>().Count()}";
+        rig.Load($$"""
+            [{ "name": "{{name}}", "rect": "fill", "Canvas": {}, "sdk_feed.Games.ZinvutunServices.FeedZinvutunServicePlayer": { {{settings}} },
+               "children": [{{children}}] }]
+            """);
+        var stage = rig.Find<FeedZinvutunServicePlayer>(name);
+        services ??= new Addresses();
+        stage.Spawn(new QueltoService(new DefaultPlayerProvider(stage.SceneObject), services, services), post);
+        stage.ResumeWhenSpawn();
+        rig.Step(2);
+        return stage;
+    }
+
+    /// <summary>Steps until the track that the action asks for plays.</summary>
+    private static void Started(Stage post, Action action)
+    {
+        var player = post.Post.Client.Service.Player;
+        bool prepared = false;
+        void OnPrepare() => prepared = true;
+        player.onPrepare += OnPrepare;
+        action();
+        post.Until(() => prepared && player.state == State.Resume, 10);
+        player.onPrepare -= OnPrepare;
+    }
+
+    private static bool Playing(Stage post, int song) => post.Find($"Song{song}").Transform.Find("Playing")!.SceneObject.IsActive;
+
+    private static int Listeners(MediaPlayer player, string name) =>
+        (typeof(MediaPlayer).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(player) as Delegate)
+        ?.GetInvocationList().Length ?? 0;
+
+    /// <summary>Remembers what it was asked for, and never answers.</summary>
+    private sealed class Addresses : MusicService, AudioService
+    {
+        public List<string> Asked { get; } = [];
+
+        public void StreamUrl(int trackId, Action<string> onSuccess, Action<QueltoError> onFailure) => Asked.Add($"music {trackId}");
+
+        void AudioService.StreamUrl(int FileId, Action<string> onSuccess, Action<QueltoError> onFailure) => Asked.Add($"book {FileId}");
+
+        public void Recent(int offset, int limit, Action<List<AudioBook>> onSuccess, Action<QueltoError> onFailure) { }
+
+        public void RecentRandom(int limit, Action<List<AudioBook>> onSuccess, Action<QueltoError> onFailure) { }
+    }
+}
