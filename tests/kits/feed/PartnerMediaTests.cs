@@ -54,6 +54,11 @@ public sealed class PartnerMediaTests
         Assert.Equal(FeedZinvutunPlayerTracksType.Music, stage.Tracks.Type);
         Assert.Equal([-1, 7], requested);
         Assert.Equal(["music 11", "music 12"], addresses.Asked);
+
+        // An address that comes after the post was left plays nothing.
+        stage.Suspend();
+        addresses.Answers[0]("http://127.0.0.1:9/none.mp3");
+        Assert.Equal(State.Stop, stage.Service.Player.state);
     }
 
     [Fact]
@@ -228,14 +233,21 @@ public sealed class PartnerMediaTests
         (typeof(MediaPlayer).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(player) as Delegate)
         ?.GetInvocationList().Length ?? 0;
 
-    /// <summary>Remembers what it was asked for, and never answers.</summary>
+    /// <summary>Remembers what it was asked for, and answers only when the test says so.</summary>
     private sealed class Addresses : MusicService, AudioService
     {
         public List<string> Asked { get; } = [];
+        public List<Action<string>> Answers { get; } = [];
 
-        public void StreamUrl(int trackId, Action<string> onSuccess, Action<QueltoError> onFailure) => Asked.Add($"music {trackId}");
+        public void StreamUrl(int trackId, Action<string> onSuccess, Action<QueltoError> onFailure) => Ask($"music {trackId}", onSuccess);
 
-        void AudioService.StreamUrl(int FileId, Action<string> onSuccess, Action<QueltoError> onFailure) => Asked.Add($"book {FileId}");
+        void AudioService.StreamUrl(int FileId, Action<string> onSuccess, Action<QueltoError> onFailure) => Ask($"book {FileId}", onSuccess);
+
+        private void Ask(string what, Action<string> onSuccess)
+        {
+            Asked.Add(what);
+            Answers.Add(onSuccess);
+        }
 
         public void Recent(int offset, int limit, Action<List<AudioBook>> onSuccess, Action<QueltoError> onFailure) { }
 
