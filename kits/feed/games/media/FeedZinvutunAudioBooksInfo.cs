@@ -1,7 +1,7 @@
 namespace sdk_feed.Games.ZinvutunServices;
 
 /// <summary>The chapter that plays: its artist and title, the elapsed and the whole time, and a slider to seek with.</summary>
-public sealed class FeedZinvutunAudioBooksInfo : Behaviour
+public sealed class FeedZinvutunAudioBooksInfo : FeedZinvutunAudioBooksPanel
 {
     private const float SeekDelay = 0.5f;
 
@@ -11,34 +11,12 @@ public sealed class FeedZinvutunAudioBooksInfo : Behaviour
     [Serialized] private Text? _currentTimeInfo;
     [Serialized] private Slider? _slider;
 
-    private FeedZinvutunAudioBooksPlayer? _player;
     private int _duration;
     private Routine? _progress;
-    private bool _isListening;
-
-    protected override void OnFirstFrame()
-    {
-        _player = Get<FeedZinvutunAudioBooksPlayer>();
-        if (_player is null)
-            Log.Error("The chapter's panel has no player beside it.", this);
-        else
-            _player.WhenReady(SetUp);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!_isListening || _player is null)
-            return;
-
-        _player.onPlay.RemoveListener(StartProgress);
-        _player.onStop.RemoveListener(EndProgress);
-        _player.onUpdateProgress.RemoveListener(UpdateProgress);
-        _slider?.OnValueChanged.RemoveListener(SetProgress);
-    }
 
     public void StartProgress(int id)
     {
-        if (_player?.Tracks is not { Count: > 0 } tracks)
+        if (Player?.Tracks is not { Count: > 0 } tracks)
             return;
 
         var track = tracks[id];
@@ -73,23 +51,29 @@ public sealed class FeedZinvutunAudioBooksInfo : Behaviour
 
     public static string ConvertSecondsToString(int time) => string.Format("{0:d2}:{1:d2}", time / 60, time % 60);
 
-    private void SetUp()
+    protected override void Listen(FeedZinvutunAudioBooksPlayer player, bool on)
     {
-        if (_player is null || _isListening)
-            return;
-
-        _isListening = true;
-        _player.onPlay.AddListener(StartProgress);
-        _player.onStop.AddListener(EndProgress);
-        _player.onUpdateProgress.AddListener(UpdateProgress);
-        _slider?.OnValueChanged.AddListener(SetProgress);
-        _slider?.Interactable = false;
+        if (on)
+        {
+            player.onPlay.AddListener(StartProgress);
+            player.onStop.AddListener(EndProgress);
+            player.onUpdateProgress.AddListener(UpdateProgress);
+            _slider?.OnValueChanged.AddListener(SetProgress);
+            _slider?.Interactable = false;
+        }
+        else
+        {
+            player.onPlay.RemoveListener(StartProgress);
+            player.onStop.RemoveListener(EndProgress);
+            player.onUpdateProgress.RemoveListener(UpdateProgress);
+            _slider?.OnValueChanged.RemoveListener(SetProgress);
+        }
     }
 
     private IEnumerator SeekLater(float percent)
     {
         yield return Wait.Seconds(SeekDelay);
-        _player?.ServicePlayer?.Seek((int)(percent * _duration));
+        Player?.ServicePlayer?.Seek((int)(percent * _duration));
         _progress = null;
     }
 

@@ -1,39 +1,19 @@
 namespace sdk_feed.Games.ZinvutunServices;
 
 /// <summary>One entry for each chapter; the one that plays cannot be pressed. It is made once, when the player is set up.</summary>
-public sealed class FeedZinvutunAudioBooksPlaylist : Behaviour
+public sealed class FeedZinvutunAudioBooksPlaylist : FeedZinvutunAudioBooksPanel
 {
     [Serialized] private Transform? _container;
     [Serialized] private SceneObject? _trackTemplate;
     [Serialized] private SceneEvent _onClick = new();
 
     private readonly List<FeedZinvutunAudioBooksPlaylistTrack> _tracks = [];
-    private FeedZinvutunAudioBooksPlayer? _player;
-    private bool _isListening;
 
     public IReadOnlyList<FeedZinvutunAudioBooksPlaylistTrack> Entries => _tracks;
 
-    protected override void OnFirstFrame()
-    {
-        _player = Get<FeedZinvutunAudioBooksPlayer>();
-        if (_player is null)
-            Log.Error("The list of chapters has no player beside it.", this);
-        else
-            _player.WhenReady(SetUp);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!_isListening || _player is null)
-            return;
-
-        _player.onPlay.RemoveListener(DisableTrack);
-        _player.onStop.RemoveListener(EnableTracks);
-    }
-
     public void Play(int id)
     {
-        _player?.Play(id);
+        Player?.Play(id);
         _onClick.Invoke();
     }
 
@@ -50,15 +30,19 @@ public sealed class FeedZinvutunAudioBooksPlaylist : Behaviour
             track.Interactable = true;
     }
 
-    private void SetUp()
+    protected override void Listen(FeedZinvutunAudioBooksPlayer player, bool on)
     {
-        if (_player is null || _isListening)
-            return;
-
-        _isListening = true;
-        _player.onPlay.AddListener(DisableTrack);
-        _player.onStop.AddListener(EnableTracks);
-        Fill(_player);
+        if (on)
+        {
+            player.onPlay.AddListener(DisableTrack);
+            player.onStop.AddListener(EnableTracks);
+            Fill(player);
+        }
+        else
+        {
+            player.onPlay.RemoveListener(DisableTrack);
+            player.onStop.RemoveListener(EnableTracks);
+        }
     }
 
     private void Fill(FeedZinvutunAudioBooksPlayer player)
