@@ -19,7 +19,13 @@ public sealed class FeedReachTests
         Do(stage, (ok, fail) => client.Resume(ok, fail));
         Do(stage, (ok, fail) => client.Challenge("79160000031", ok, fail));
         Do(stage, (ok, fail) => client.Authenticate(stage.ServerSaid.Last()[^4..], ok, fail));
-        var child = new Profile { Fullname = "Anna", Gender = Gender.FEMALE, Birthday = new DateTime(2020, 7, 1), Avatar = new Avatars().Get(2) };
+        var child = new Profile
+        {
+            Fullname = "Anna",
+            Gender = Gender.FEMALE,
+            Birthday = new DateTime(2020, 7, 1),
+            Avatar = new Avatars().Get(2),
+        };
         Do(stage, (ok, fail) => client.Profile.Create(child, ok, fail));
 
         var topics = Get<Topic[]>(stage, client.Feed.GetTopics);

@@ -19,7 +19,8 @@ public sealed class PartnerMediaTests
     {
         using var rig = new Rig();
         string[] titles = filter ? ["x.ogg", "x.MP3", "x", "x.tar.mp3"] : ["a.mp3", "notes.txt", "b.mp3", "x.ogg"];
-        var book = new AudioBook(7, "The Book", "", [.. titles.Select((title, i) => new AudioFile(i + 1, change ? title : $"{i + 1} {title}", 60))]);
+        var files = titles.Select((title, i) => new AudioFile(i + 1, change ? title : $"{i + 1} {title}", 60));
+        var book = new AudioBook(7, "The Book", "", [.. files]);
         var stage = Spawn(rig, new Post(new PostMock()) { AudioBooks = [book] }, $$"""
             "_isChangeTitle": {{(change ? "true" : "false")}}, "_titlePatternForChanges": "{{pattern}}",
             "_extensionFilterEnabled": {{(filter ? "true" : "false")}}, "_extensionFilter": ["mp3", "ogg"]
@@ -200,11 +201,13 @@ public sealed class PartnerMediaTests
         Assert.Equal((0f, "00:00"), (rig.Find<Slider>("Seek").Value, rig.Find<Text>("Length").Value));
     }
 
-    private static FeedZinvutunServicePlayer Spawn(Rig rig, Post post, string settings = "", Addresses? services = null, string children = "")
+    private static FeedZinvutunServicePlayer Spawn(
+        Rig rig, Post post, string settings = "", Addresses? services = null, string children = "")
     {
         string name = $"Stage{Scenes.FindAll<FeedZinvutunServicePlayer>().Count()}";
         rig.Load($$"""
-            [{ "name": "{{name}}", "rect": "fill", "Canvas": {}, "sdk_feed.Games.ZinvutunServices.FeedZinvutunServicePlayer": { {{settings}} },
+            [{ "name": "{{name}}", "rect": "fill", "Canvas": {},
+               "sdk_feed.Games.ZinvutunServices.FeedZinvutunServicePlayer": { {{settings}} },
                "children": [{{children}}] }]
             """);
         var stage = rig.Find<FeedZinvutunServicePlayer>(name);
@@ -241,7 +244,8 @@ public sealed class PartnerMediaTests
 
         public void StreamUrl(int trackId, Action<string> onSuccess, Action<QueltoError> onFailure) => Ask($"music {trackId}", onSuccess);
 
-        void AudioService.StreamUrl(int FileId, Action<string> onSuccess, Action<QueltoError> onFailure) => Ask($"book {FileId}", onSuccess);
+        void AudioService.StreamUrl(int FileId, Action<string> onSuccess, Action<QueltoError> onFailure) =>
+            Ask($"book {FileId}", onSuccess);
 
         private void Ask(string what, Action<string> onSuccess)
         {

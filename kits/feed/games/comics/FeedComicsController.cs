@@ -189,8 +189,8 @@ public sealed class FeedComicsController : Behaviour
         Vector2 AnchoredPosition, Vector2 Pivot, Vector3 Scale, Vector2 Size, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 OffsetMin,
         Vector2 OffsetMax)
     {
-        public static Geometry Of(RectTransform rect) =>
-            new(rect.AnchoredPosition, rect.Pivot, rect.LocalScale, rect.Size, rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax);
+        public static Geometry Of(RectTransform rect) => new(
+            rect.AnchoredPosition, rect.Pivot, rect.LocalScale, rect.Size, rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax);
 
         public void ApplyTo(RectTransform rect)
         {

@@ -52,7 +52,7 @@ public sealed class FeedZinvutunAudioBooksPlaylist : FeedZinvutunAudioBooksPanel
 
         if (player.Tracks is not { Count: > 0 } tracks || _trackTemplate is null)
         {
-            Log.Error(_trackTemplate is null ? "The list of chapters has no entry to copy." : "The list of chapters has no chapter to show.", this);
+            Log.Error($"The list of chapters has no {(_trackTemplate is null ? "entry to copy" : "chapter to show")}.", this);
             return;
         }
 

@@ -19,7 +19,8 @@ public sealed class FeedZinvutunServiceMusic : Behaviour
 
     public int CurrentTrackId => _currentTrackId;
 
-    private FeedZinvutunServiceMusicTrack? Current => _currentTrackId >= 0 && _currentTrackId < _data.Length ? _data[_currentTrackId] : null;
+    private FeedZinvutunServiceMusicTrack? Current =>
+        _currentTrackId >= 0 && _currentTrackId < _data.Length ? _data[_currentTrackId] : null;
 
     protected override void OnFirstFrame()
     {

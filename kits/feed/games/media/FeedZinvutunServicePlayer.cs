@@ -164,7 +164,8 @@ public class FeedZinvutunServicePlayer : FeedCommonPostBehavior
     private FeedZinvutunServicePlayerTracks? BuildTracks()
     {
         if (Post?.Playlist is { } playlist)
-            return Built(new(FeedZinvutunPlayerTracksType.Music, (playlist.Tracks ?? []).ConvertAll(track => new FeedZinvutunServicePlayerTrack(track))));
+            return Built(new(FeedZinvutunPlayerTracksType.Music,
+                (playlist.Tracks ?? []).ConvertAll(track => new FeedZinvutunServicePlayerTrack(track))));
 
         if (Post?.AudioBook is not { } book)
         {

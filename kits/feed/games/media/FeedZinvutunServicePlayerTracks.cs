@@ -12,7 +12,8 @@ public enum FeedZinvutunPlayerTracksType
 /// <summary>A track or a chapter; the duration is in whole seconds.</summary>
 public sealed class FeedZinvutunServicePlayerTrack
 {
-    public FeedZinvutunServicePlayerTrack(Track track) => (Id, Artist, Title, Duration) = (track.Id, track.Artist, track.Title, track.Duration);
+    public FeedZinvutunServicePlayerTrack(Track track) =>
+        (Id, Artist, Title, Duration) = (track.Id, track.Artist, track.Title, track.Duration);
 
     public FeedZinvutunServicePlayerTrack(string artist, AudioFile file) : this(artist, file.Title, file) { }
 
