@@ -61,6 +61,14 @@ public sealed class SorterMediaComicsTests
 
         post.Until(() => post.Shows(Lost), 4);
         Assert.False(post.Shows(Won));
+
+        post.Press("Try again");
+        post.Run(0.2f);
+        var again = post.Find<FeedGameSorterController>();
+        Assert.NotSame(sorter, again);
+        post.Until(() => again.controlEnabled, 5);
+        Assert.Equal(3, again.currentRoundObjects.Count);
+        Assert.Equal(3, post.Find<sdk_feed.Common.Interface.FeedHealthHearts>().currentHealth);
     }
 
     [Fact]
