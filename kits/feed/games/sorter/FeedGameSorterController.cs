@@ -9,6 +9,7 @@ namespace sdk_feed.Games.Sorter;
 public sealed class FeedGameSorterController : Behaviour
 {
     private const float RoundDelay = 1;
+    private const float EffectLifetime = 1.5f;
 
     public FeedGameSorterItemsPool? itemsPool;
 
@@ -127,7 +128,7 @@ public sealed class FeedGameSorterController : Behaviour
     {
         playedVariants.Add(variant);
         if (chpokPrefab is not null)
-            chpokPrefab.Clone(point.Position, Quaternion.Identity, point.Parent).SetActive(true);
+            Play(chpokPrefab.Clone(point.Position, Quaternion.Identity, point.Parent));
 
         if (imagePrefab is null)
         {
@@ -245,9 +246,9 @@ public sealed class FeedGameSorterController : Behaviour
                 var poof = poofPrefab.Clone(place.Position, Quaternion.Identity);
                 poof.Transform.SetParent(place.Parent, keepWorldPose: true);
                 var tint = SorterColorToNormalColor(picture.itemVariant.color);
-                foreach (var particle in poof.GetAllInChildren<Image>())
+                foreach (var particle in poof.GetAllInChildren<Image>(includeInactive: true))
                     particle.Color = tint;
-                poof.SetActive(true);
+                Play(poof);
             }
 
             place.SceneObject.Destroy();
@@ -255,6 +256,12 @@ public sealed class FeedGameSorterController : Behaviour
 
         playedVariants.Clear();
         currentRoundObjects.Clear();
+    }
+
+    private static void Play(SceneObject effect)
+    {
+        effect.SetActive(true);
+        effect.Destroy(EffectLifetime);
     }
 
     private void UpdateImagesScales()
