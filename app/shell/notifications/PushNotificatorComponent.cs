@@ -1,7 +1,7 @@
 namespace Qel.NotificationsUtils;
 
 /// <summary>Reads a book's reminders when its scene starts, and schedules one of those meant for the start.</summary>
-public sealed class PushNotificatorComponent : Behaviour
+public sealed class PushNotificatorComponent : Behaviour, Qel.Education.ILessonReminders
 {
     public string JsonFileName = "";
     public string[] BundleAliases = [];
@@ -22,6 +22,10 @@ public sealed class PushNotificatorComponent : Behaviour
         Tools.Debug.Log("PushNotificatorComponent SetPushOnStartMessages start Add");
         NotificationProcessor.SetPushOnStartMessagesRandom();
     }
+
+    public void ResetPushMessageWithCondition() => NotificationProcessor.ResetPushMessageWithCondition();
+
+    public void SetPushMessageWithConditionFromKey(string notifyKey) => NotificationProcessor.SetPushMessageWithConditionFromKey(notifyKey);
 
     protected override void OnDestroyed() => _loader?.Bundles_Free();
 }

@@ -1,0 +1,114 @@
+using Qel;
+using Qel.AR.Tracking.TargetEngineImpl;
+using Qel.Education;
+using Qel.Store;
+using Quelto.Rehearsal;
+
+namespace Kits.Games.Tests;
+
+public class QuizPageTests
+{
+    private const string Book = "10020";
+
+    [Fact]
+    public void A_pass_is_kept_at_the_finish_and_counts_down_to_midnight_and_a_lower_score_keeps_it()
+    {
+        using var page = Stage.OpenPage("games/quiz-colours");
+        page.Clock.SetLocal(new DateTime(2026, 12, 31, 23, 59, 0));
+        var quiz = page.Find<TestSystem>();
+        Assert.True(page.Shows("What colour") || page.Shows("Which one"));
+
+        PlayThrough(page, quiz, wrong: 1);
+
+        Assert.True(page.Shows("75%") && page.Shows("Congrats!") && page.Shows("NEXT"));
+        Assert.Equal("""{"chapters":{"1":{"result":"75","unlock_time":"01.01.2027","next_chapter":2}}}""", Stored());
+        Assert.StartsWith("00:00:5", quiz.Testing.CurrentTimer!.Value);
+        page.Run(62);
+        Assert.StartsWith("-00:00:0", quiz.Testing.CurrentTimer.Value);
+
+        page.LookAway(1);
+        Assert.Equal((0, false), (quiz.CurrentQuestion, quiz.IsFinished));
+        PlayThrough(page, quiz, wrong: 2);
+        Assert.True(page.Shows("50%") && page.Shows("Oops!") && page.Shows("TRY AGAIN"));
+        Assert.Contains("\"result\":\"75\"", Stored());
+
+        page.Press("TRY AGAIN");
+        Assert.Equal((0, false), (quiz.CurrentQuestion, quiz.IsFinished));
+    }
+
+    [Fact]
+    public void Leaving_a_running_test_asks_first_and_a_passed_one_leaves_the_book_at_once()
+    {
+        using var page = Stage.OpenPage("games/quiz-colours");
+        var quiz = page.Find<TestSystem>();
+        int left = 0;
+        Button_OpenStore.BeforeSceneOpen += () => left++;
+
+        page.Press("Close");
+        Assert.True(page.Shows("LEAVE") && page.Shows("Cancel and continue"));
+        page.Press("Cancel and continue");
+        Assert.Equal((false, 0), (quiz.ConfirmModule!.ActiveSelf, left));
+
+        PlayThrough(page, quiz, wrong: 0);
+        page.Tap(quiz.Testing.TextAnswers[0]);
+        page.Press("Close");
+
+        Assert.Equal(1, left);
+        Assert.Contains("\"result\":\"100\"", Stored());
+    }
+
+    [Fact]
+    public void A_block_test_opens_on_its_start_screen_after_a_pass_and_draws_from_both_chapters()
+    {
+        using var page = Stage.OpenPage("games/quiz-colours");
+        var quiz = page.Find<TestSystem>();
+        PlayThrough(page, quiz, wrong: 0);
+
+        page.TurnTo("quiz-review");
+        Assert.True(page.Shows("START") && page.Shows("complited entire block"));
+        Assert.False(quiz.TestModule!.ActiveSelf);
+        page.Press("START");
+
+        Assert.True(quiz.IsBlockTest);
+        Assert.Equal(4, quiz.Questions.Count);
+        Assert.Equal(["1"], Chapters());
+        PlayThrough(page, quiz, wrong: 2);
+        Assert.True(page.Shows("50%") && page.Shows("NEXT"));
+        Assert.Equal(["1", "3"], Chapters());
+    }
+
+    [Fact]
+    public void The_big_test_on_the_floor_shows_its_chapters_whatever_the_order_of_its_questions()
+    {
+        using var page = Stage.OpenPage("games/quiz-final");
+        var quiz = page.Find<TestSystem>();
+        Assert.IsType<TargetEngineGroundPlaneHead>(page.Find<TestTracker>().BackTracker);
+        page.Tap(Window.Center);
+        page.Until(() => quiz.IsFinalTest);
+
+        Assert.Equal(6, quiz.Questions.Count);
+        var icons = quiz.Testing.FinalChaptersIconsRoot!.Children;
+        Assert.Equal(quiz.Chapters.Select(chapter => chapter["chapter"].Value == "colours" ? "🎨" : "🐘"),
+            icons.Select(icon => icon.GetChild(0).GetChild(0).Require<Image>().Sprite!.Name));
+        PlayThrough(page, quiz, wrong: 0);
+
+        Assert.True(page.Shows("100%") && page.Shows("OTHER BOOKS") && page.Shows("another book"));
+        Assert.True(quiz.Testing.FinalChaptersIconsRoot.SceneObject.IsActive);
+    }
+
+    /// <summary>Answers every question through its button, the first ones wrongly.</summary>
+    private static void PlayThrough(Stage page, TestSystem quiz, int wrong)
+    {
+        for (int asked = 0; !quiz.IsFinished; asked++)
+        {
+            var question = quiz.Questions[quiz.CurrentQuestion];
+            int right = question["right_answer"].AsInt;
+            int answer = asked < wrong ? (right == 0 ? 1 : 0) : right;
+            page.Tap(question["text_answers"] != null ? quiz.Testing.TextAnswers[answer] : quiz.Testing.ImageAnswers[answer]);
+        }
+    }
+
+    private static string Stored() => string.Concat(StoredData.Get(Book).Where(character => !char.IsWhiteSpace(character)));
+
+    private static string[] Chapters() => StoredData.GetAsJson(Book)!["chapters"].AsObject!.GetNamesOfAllChildren();
+}
