@@ -11,7 +11,10 @@ public static class TestProgress
     private const string DateForm = "MM.dd.yyyy";
 
     /// <summary>The day after the one on which a test was passed.</summary>
-    public static string UnlockDate(DateTime passed) => passed.Date.AddDays(1).ToString(DateForm, CultureInfo.InvariantCulture);
+    public static string UnlockDate(DateTime passed) => DateText(passed.Date.AddDays(1));
+
+    /// <summary>A day as the record writes it: "MM.dd.yyyy".</summary>
+    public static string DateText(DateTime day) => day.ToString(DateForm, CultureInfo.InvariantCulture);
 
     /// <summary>A record of one chapter, as a book's first passed test makes it.</summary>
     public static JSON.Class NewRecord(int chapterId, int result, string unlockTime)

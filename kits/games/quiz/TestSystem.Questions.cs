@@ -82,7 +82,8 @@ public sealed partial class TestSystem
             int count = entry["questions_count"] == null ? 0 : entry["questions_count"].AsInt;
             if (count > currQuestions.Count)
             {
-                Log.Error($"{nameof(TestSystem)}: \"{testName}\" draws {count} questions from \"{chapter}\", which has {currQuestions.Count}.", this);
+                string pool = $"\"{chapter}\", which has {currQuestions.Count}";
+                Log.Error($"{nameof(TestSystem)}: \"{testName}\" draws {count} questions from {pool}.", this);
                 count = currQuestions.Count;
             }
 
@@ -184,7 +185,7 @@ public sealed partial class TestSystem
 
     private void ShowNextChapter(JSON.ANode test)
     {
-        var next = test["next_chapter"] != null && test["next_chapter"]["test_name"] != null ? Test(test["next_chapter"]["test_name"].Value) : null;
+        var next = test["next_chapter"]["test_name"] is var name && name != null ? Test(name.Value) : null;
         if (next is null || next == null)
         {
             SetText(Testing.NextChapter, "");
@@ -208,13 +209,15 @@ public sealed partial class TestSystem
         {
             icons[j].SceneObject.SetActive(j < currChapters.Count);
             var chapter = j < currChapters.Count && currChapters[j]["chapter"] != null ? Test(currChapters[j]["chapter"].Value) : null;
-            At(icons[j], 0, 0)?.Get<Image>()?.Sprite = chapter is null || chapter["image"] == null ? null : SpriteNamed(chapter["image"].Value);
+            var picture = chapter is null || chapter["image"] == null ? null : SpriteNamed(chapter["image"].Value);
+            At(icons[j], 0, 0)?.Get<Image>()?.Sprite = picture;
         }
     }
 
     private JSON.ANode Block => json!["blocks"][NumberText.Of(blockId)];
 
-    private static IEnumerable<JSON.ANode> QuestionsOf(JSON.ANode test) => test == null || test["questions"] == null ? [] : test["questions"].Children;
+    private static IEnumerable<JSON.ANode> QuestionsOf(JSON.ANode test) =>
+        test == null || test["questions"] == null ? [] : test["questions"].Children;
 
     /// <summary>A slot is its button where it has one, so that an empty slot offers nothing to tap.</summary>
     private static SceneObject SlotOf(Component slot) => ((Component?)slot.GetInParent<Button>() ?? slot).SceneObject;

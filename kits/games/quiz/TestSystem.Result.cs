@@ -131,7 +131,7 @@ public sealed partial class TestSystem
             return;
         }
 
-        book_tests = TestProgress.Record(bookId, chapterId, testName, passPercent, nextDay.ToString("MM.dd.yyyy", System.Globalization.CultureInfo.InvariantCulture));
+        book_tests = TestProgress.Record(bookId, chapterId, testName, passPercent, TestProgress.DateText(nextDay));
     }
 
     private void SetLocalisationText()

@@ -5,11 +5,14 @@ using Qel.Store;
 
 namespace Qel.Education;
 
-/// <summary>The tracker of a quiz page without paper: it stands on the floor where the device can find one, and else follows the camera.</summary>
+/// <summary>
+/// The tracker of a quiz page without paper: it stands on the floor where the device can find one, and else follows the camera.
+/// </summary>
 public sealed class TestTracker : ImageBackTracker
 {
     /// <summary>Models on which the floor finder is known to fail, where the store's configuration names none.</summary>
-    private static readonly string[] UnsupportingModels = ["sm-g920f", "sm-g935f", "sm-g930f", "sm-g950f", "sm-g955f", "sm-n950f", "sm-n955f", "sm-n935f"];
+    private static readonly string[] UnsupportingModels =
+        ["sm-g920f", "sm-g935f", "sm-g930f", "sm-g950f", "sm-g955f", "sm-n950f", "sm-n955f", "sm-n935f"];
 
     public override string ComponentName => nameof(TestTracker);
 

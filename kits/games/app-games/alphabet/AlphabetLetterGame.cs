@@ -20,7 +20,9 @@ public sealed class AlphabetLetterGame : Behaviour
 
     public AlphabetLetterInfo[] AlphabetLettersInfo = [];
 
-    /// <summary>Rebuilds <see cref="AlphabetLettersInfo"/> from <see cref="Alphabet"/> and <see cref="LettersArray"/> when the scene loads.</summary>
+    /// <summary>
+    /// Rebuilds <see cref="AlphabetLettersInfo"/> from <see cref="Alphabet"/> and <see cref="LettersArray"/> when the scene loads.
+    /// </summary>
     public bool ConvertSpritesToArray;
 
     public string Alphabet = "абвгдеёжзийклмнопрстуфхцчшщъыьэюя";
@@ -145,7 +147,8 @@ public sealed class AlphabetLetterGame : Behaviour
             Points.Length == 0 ? "has no points" :
             LetterBubbleTemplates.Length == 0 ? "has no bubble templates" :
             Points.Length > LettersArray.Length ? $"has {Points.Length} points but only {LettersArray.Length} letters" :
-            AlphabetLettersInfo.Length < LettersArray.Length ? $"has {LettersArray.Length} letters but only {AlphabetLettersInfo.Length} entries for them" :
+            AlphabetLettersInfo.Length < LettersArray.Length ?
+                $"has {LettersArray.Length} letters but only {AlphabetLettersInfo.Length} entries for them" :
             Array.IndexOf(Points, null) >= 0 ? "has a point that is not set" : null;
         if (problem is not null)
             Log.Error($"{nameof(AlphabetLetterGame)} {problem}, so it deals no letters.", this);

@@ -113,12 +113,12 @@ public class QuizContentTests
         quiz.Get<TestDefaultSettings>()!.SetDefaultSettings();
 
         Assert.True(Color.TryParse("blue", out var blue));
-        Assert.Equal([Color.White, blue], new[] { Part(quiz.BackgroundModule!, 0), Part(quiz.BackgroundModule!, 1) }.Select(image => image.Color));
+        Assert.Equal([Color.White, blue], Colours(Part(quiz.BackgroundModule!, 0), Part(quiz.BackgroundModule!, 1)));
         Assert.Equal(Color.White, Part(quiz.TopModule!, 0, 0).Color);
         Assert.True(Color.TryParse("green", out var green));
         Assert.True(Color.TryParse("red", out var red));
-        Assert.Equal([green, red], new[] { Part(quiz.ConfirmModule!, 0, 0), Part(quiz.ConfirmModule!, 0, 1) }.Select(image => image.Color));
-        Assert.Equal([Color.White, Color.Black], new[] { Part(quiz.ConfirmModule!, 1, 0, 0), Part(quiz.ConfirmModule!, 1, 0, 1) }.Select(image => image.Color));
+        Assert.Equal([green, red], Colours(Part(quiz.ConfirmModule!, 0, 0), Part(quiz.ConfirmModule!, 0, 1)));
+        Assert.Equal([Color.White, Color.Black], Colours(Part(quiz.ConfirmModule!, 1, 0, 0), Part(quiz.ConfirmModule!, 1, 0, 1)));
     }
 
     [Theory]
@@ -129,8 +129,8 @@ public class QuizContentTests
     [InlineData("2027-01-30", "01.31.2027", "2027-01-30", false)]
     public void The_next_chapter_unlocks_on_the_day_after_the_pass(string passed, string unlock, string today, bool unlocked)
     {
-        Assert.Equal(unlock, TestProgress.UnlockDate(DateTime.Parse(passed, System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.Equal(unlocked, TestProgress.IsUnlocked(unlock, DateTime.Parse(today, System.Globalization.CultureInfo.InvariantCulture), out bool readable));
+        Assert.Equal(unlock, TestProgress.UnlockDate(Day(passed)));
+        Assert.Equal(unlocked, TestProgress.IsUnlocked(unlock, Day(today), out bool readable));
         Assert.True(readable);
         Assert.False(TestProgress.IsUnlocked("31.01", DateTime.MaxValue, out readable) || readable);
     }
@@ -146,8 +146,11 @@ public class QuizContentTests
         TestProgress.Record("7", 2, "colours", 90, "05.08.2027");
         TestProgress.Record("7", 3, "animals", 70, "05.08.2027");
 
-        Assert.Equal("""{"chapters":{"2":{"result":"90","unlock_time":"05.06.2027","next_chapter":3},"3":{"result":"70","unlock_time":"05.08.2027","next_chapter":4}}}""",
-            Compact(StoredData.Get("7")));
+        string expected = """
+            {"chapters":{"2":{"result":"90","unlock_time":"05.06.2027","next_chapter":3},
+                         "3":{"result":"70","unlock_time":"05.08.2027","next_chapter":4}}}
+            """;
+        Assert.Equal(Compact(expected), Compact(StoredData.Get("7")));
     }
 
     [Theory]
@@ -178,6 +181,10 @@ public class QuizContentTests
         Assert.Equal(Color.Clear, TestSystem.At(quiz.Testing.ChapterIconRoot, 0, 1)!.Require<Image>().Color);
         Assert.True(TestSystem.At(quiz.Testing.ChapterIconRoot, 2)!.SceneObject.ActiveSelf);
     }
+
+    private static Color[] Colours(params Image[] images) => Array.ConvertAll(images, image => image.Color);
+
+    private static DateTime Day(string text) => DateTime.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Compact(string? json) => string.Concat((json ?? "").Where(character => !char.IsWhiteSpace(character)));
 
