@@ -74,6 +74,24 @@ public class QuizContentTests
     }
 
     [Theory]
+    [InlineData(true, "reset, next lesson")]
+    [InlineData(false, "")]
+    public void A_pass_schedules_the_next_lesson_reminder_where_the_book_has_reminders(bool hasReminders, string calls)
+    {
+        using var rig = new Rig();
+        var quiz = Screen(rig);
+        (quiz.ActivatePush, quiz.NextLessonNotifyKey) = (true, "next lesson");
+        var reminders = hasReminders ? quiz.SceneObject.Add<Reminders>() : null;
+
+        quiz.Init(2, "empty");
+        rig.ExpectError("Color id 3 not found");
+        rig.ExpectError("no product is open");
+
+        Assert.Equal(calls, string.Join(", ", reminders?.Calls ?? []));
+        Assert.Equal(!hasReminders, rig.Logged.Any(entry => entry.Message.Contains("PushNotificatorComponent not found")));
+    }
+
+    [Theory]
     [InlineData("lost", "Block 7 not founded in blocks")]
     [InlineData("missing", "there is no test \"missing\"")]
     public void A_test_that_cannot_start_is_reported_and_leaves_the_screen_hidden(string test, string error)
@@ -252,5 +270,14 @@ public class QuizContentTests
         gui.SetActive(false);
         rig.Step();
         return quiz;
+    }
+
+    private sealed class Reminders : Behaviour, ILessonReminders
+    {
+        public List<string> Calls { get; } = [];
+
+        public void ResetPushMessageWithCondition() => Calls.Add("reset");
+
+        public void SetPushMessageWithConditionFromKey(string notifyKey) => Calls.Add(notifyKey);
     }
 }
