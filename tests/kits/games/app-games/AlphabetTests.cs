@@ -22,6 +22,8 @@ public class AlphabetTests
             page.Tap(letters[game.RightIndexLetter]);
             page.Tap(letters[game.RightIndexLetter]);
             Assert.Equal([letters[game.RightIndexLetter]], game.Letters.Where(letter => letter.IsAlive));
+            if (round == 2)
+                page.LookAway(1);
         }
 
         page.Until(() => page.Shows("Well done!"));
