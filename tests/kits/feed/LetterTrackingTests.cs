@@ -1,0 +1,112 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using sdk_feed.Games.LetterTracking;
+
+namespace Kits.Feed.Tests;
+
+public sealed class LetterTrackingTests
+{
+    private const string Won = "Well done!", Lost = "Oh no!";
+
+    [Fact]
+    public void Sliding_through_both_strokes_draws_the_D_and_later_releases_do_nothing()
+    {
+        using var post = Stage.OpenPost("trace-d");
+        var letter = post.Find<LetterTrackingController>();
+        var strokes = letter.paths;
+        Assert.Equal([true, false], strokes.Select(stroke => stroke.SceneObject.IsActive));
+
+        foreach (var stroke in strokes)
+        {
+            Slide(post, stroke, stroke.pointObjects!.Length - 1);
+            Assert.Equal(stroke.pointObjects!.Length, stroke.SolidLine!.Points.Length);
+            Assert.All(stroke.pointObjects, point => Assert.False(point.ActiveSelf));
+        }
+
+        Assert.True(letter.IsDone);
+        Assert.Equal(2, post.TimesPlayed("pop"));
+        post.Tap(strokes[1].GetPointPosition(0));
+        post.Until(() => post.Shows(Won), 2);
+        Assert.Equal(0, post.TimesPlayed("wrong"));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 2, 3, 8 }, 1)]
+    [InlineData(new[] { 0, 2, 6 }, 0)]
+    [InlineData(new[] { 0, 2, 3, 4, 3 }, 1)]
+    public void A_step_back_or_a_jump_of_five_points_cancels(int[] visits, int cancels)
+    {
+        using var post = Stage.OpenPost("trace-d");
+        var letter = post.Find<LetterTrackingController>();
+        var stem = letter.paths[0];
+        post.TouchDown(stem.GetPointPosition(visits[0]));
+        foreach (int visit in visits.Skip(1))
+            post.TouchMove(Into(stem, visit));
+
+        post.Step(5);
+        Assert.Equal(cancels, post.TimesPlayed("wrong"));
+        Assert.Equal(cancels == 0 ? visits[^1] + 1 : 0, stem.SolidLine!.Points.Length);
+        post.TouchUp();
+        Assert.Equal(1, post.TimesPlayed("wrong"));
+        Assert.Equal(cancels == 0, post.Logged.Any(entry => entry.Message.Contains("End draw line: ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Leaving_every_point_cancels_and_four_cancels_lose()
+    {
+        using var post = Stage.OpenPost("trace-d");
+        var stem = post.Find<LetterTrackingController>().paths[0];
+        post.TouchDown(stem.GetPointPosition(0));
+        post.TouchMove(stem.GetPointPosition(1));
+        post.TouchMove(stem.GetPointPosition(1) + new Vector2(200, 0));
+        post.Run(0.1f);
+        Assert.Equal(1, post.TimesPlayed("wrong"));
+        post.TouchUp();
+        Assert.Equal(1, post.TimesPlayed("wrong"));
+
+        for (int slip = 0; slip < 3; slip++)
+            Slide(post, stem, stem.pointObjects!.Length - 3);
+
+        post.Until(() => post.Shows(Lost), 2);
+        Assert.Empty(post.Post.Reports);
+    }
+
+    [Fact]
+    public void A_leave_check_still_due_from_a_finished_stroke_does_not_cancel_the_next()
+    {
+        using var post = Stage.OpenPost("trace-d");
+        var letter = post.Find<LetterTrackingController>();
+        var stem = letter.paths[0];
+        post.TouchDown(stem.GetPointPosition(0));
+        for (int i = 1; i < stem.pointObjects!.Length; i++)
+            post.TouchMove(stem.GetPointPosition(i));
+
+        // Straight on into the next stroke's first point, before the last leave check is due.
+        var bow = letter.paths[1];
+        post.TouchUp();
+        post.TouchDown(bow.GetPointPosition(0));
+        post.TouchMove(bow.GetPointPosition(1));
+        post.Run(0.2f);
+        Assert.Equal(0, post.TimesPlayed("wrong"));
+        Assert.Equal(1, letter.PointIndex);
+    }
+
+    /// <summary>Where the point is the one on top: the touch areas overlap, and each lies over the one before it.</summary>
+    private static Vector2 Into(LetterTrackingPath stroke, int index)
+    {
+        var point = stroke.pointObjects![index];
+        Vector2 before = stroke.GetPointPosition(index - 1), at = stroke.GetPointPosition(index);
+        return Enumerable.Range(0, 11).Select(step => Vector2.Lerp(before, at, step / 10f))
+            .First(spot => Pointers.HitsAt(spot).FirstOrDefault().SceneObject == point);
+    }
+
+    private static void Slide(Stage post, LetterTrackingPath stroke, int last)
+    {
+        post.TouchDown(stroke.GetPointPosition(0));
+        for (int i = 1; i <= last; i++)
+            post.TouchMove(stroke.GetPointPosition(i));
+
+        post.TouchUp();
+        post.Step();
+    }
+}
