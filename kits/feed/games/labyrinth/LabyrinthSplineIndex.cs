@@ -1,0 +1,73 @@
+using System.Globalization;
+
+namespace sdk_feed.Games.ARLabyrinth;
+
+/// <summary>
+/// A track sampled again at even steps along its length, so that its parameter runs at an even speed. The samples are kept as plain
+/// positions and as marker objects under the track, which follow the tracked page.
+/// </summary>
+public sealed class LabyrinthSplineIndex
+{
+    /// <summary>The number of even pieces.</summary>
+    private const int Pieces = 1024;
+
+    /// <summary>The parameter step of the length and of the walk that finds each even sample.</summary>
+    private const float Step = 0.00001f;
+
+    private readonly LabyrinthPath _spline;
+    private readonly List<Transform> _pointsTransforms = [];
+    private readonly List<Vector3> _linearPoints = [];
+
+    public LabyrinthSplineIndex(LabyrinthPath spline)
+    {
+        _spline = spline;
+        CalculatePoints();
+    }
+
+    public int MarkerCount => _pointsTransforms.Count;
+
+    public void CalculatePoints()
+    {
+        _linearPoints.Clear();
+        Walk(_linearPoints.Add);
+    }
+
+    public void CalculatePointsTransforms(Transform parent)
+    {
+        _pointsTransforms.Clear();
+        Walk(point =>
+        {
+            var marker = new SceneObject(string.Create(CultureInfo.InvariantCulture, $"({point.X:0.###}, {point.Y:0.###}, {point.Z:0.###})"), parent);
+            marker.Transform.Position = point;
+            _pointsTransforms.Add(marker.Transform);
+        });
+    }
+
+    public Vector3 GetPoint(float t) => LabyrinthPath.Evaluate(_linearPoints.Count, i => _linearPoints[i], _spline.closed, t);
+
+    public Vector3 GetPointFromTransform(float t) =>
+        LabyrinthPath.Evaluate(_pointsTransforms.Count, i => _pointsTransforms[i].Position, _spline.closed, t);
+
+    private void Walk(Action<Vector3> take)
+    {
+        float spacing = _spline.GetLength(Step) / Pieces;
+        float least = spacing * spacing;
+        Vector3 last = _spline.GetNonUniformPoint(0);
+        take(last);
+        float t = 0;
+        while (t <= 1)
+        {
+            Vector3 point;
+            do
+            {
+                point = _spline.GetNonUniformPoint(t);
+                if (Vector3.DistanceSquared(point, last) <= least)
+                    t += Step;
+            }
+            while (Vector3.DistanceSquared(point, last) <= least && t <= 1 + Step * Pieces);
+
+            take(point);
+            last = point;
+        }
+    }
+}

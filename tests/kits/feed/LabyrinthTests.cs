@@ -1,0 +1,122 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using sdk_feed.Games.ARLabyrinth;
+
+namespace Kits.Feed.Tests;
+
+public sealed class LabyrinthTests
+{
+    private const string Won = "Well done!", Lost = "Oh no!";
+
+    [Fact]
+    public void Leading_the_rabbit_along_the_right_branch_to_the_carrot_wins()
+    {
+        using var post = Stage.OpenPost("rabbit-maze");
+        var maze = new Maze(post);
+        maze.Lead("ToCarrot", to: 1.15f, lift: false);
+        Assert.Same(post.Find<LabyrinthPath>("ToCarrot"), maze.Dragger.CurrentPath);
+        post.TouchUp();
+        post.Until(() => post.Shows(Won), 2);
+        Assert.Equal(0, post.TimesPlayed("wrong"));
+    }
+
+    [Fact]
+    public void A_dead_end_counts_once_and_sends_the_rabbit_home_and_three_of_them_lose()
+    {
+        using var post = Stage.OpenPost("rabbit-maze");
+        var maze = new Maze(post);
+        for (int dead = 1; dead <= 3; dead++)
+        {
+            maze.Lead("ToRock", to: 1.15f, lift: false);
+            post.Step(10);
+            Assert.Equal(dead, post.TimesPlayed("wrong"));
+            Assert.Same(post.Find<LabyrinthPath>("ToRock"), maze.Dragger.CurrentPath);
+            post.TouchUp();
+            Assert.True(maze.AtStart);
+            Assert.Equal(0, maze.Dragger.Parameter);
+
+            // A press that goes nowhere finishes nothing.
+            post.Tap(maze.OnScreen(maze.Piece.Position));
+            post.Step(3);
+            Assert.Equal(dead, post.TimesPlayed("wrong"));
+        }
+
+        post.Until(() => post.Shows(Lost), 2);
+    }
+
+    [Fact]
+    public void A_release_or_a_stray_finger_slides_the_rabbit_back_along_its_track()
+    {
+        using var post = Stage.OpenPost("rabbit-maze");
+        var maze = new Maze(post);
+        maze.Lead("ToCarrot", to: 0.5f);
+        float left = maze.Dragger.Parameter;
+        Assert.InRange(left, 0.3f, 0.6f);
+        post.Step(6);
+        Assert.True(maze.Dragger.IsReturning);
+        Assert.InRange(maze.Dragger.Parameter, left - 0.06f, left - 0.04f);
+        Assert.Equal(1, post.TimesPlayed("whoosh"));
+        post.Until(() => maze.AtStart && !maze.Dragger.IsReturning, left / 0.5f + 0.5f);
+
+        maze.Lead("ToCarrot", to: 0.3f, lift: false);
+        post.TouchMove(maze.OnScreen(maze.Piece.Position + new Vector3(2.5f, 0, 0)));
+        post.Step(2);
+        Assert.True(maze.Dragger.IsReturning);
+        Assert.Equal(2, post.TimesPlayed("whoosh"));
+        post.TouchUp();
+        post.Until(() => maze.AtStart && !maze.Dragger.IsReturning, 2);
+    }
+
+    [Fact]
+    public void A_track_runs_from_its_second_point_to_its_last_but_one_and_the_nearest_point_is_found_anywhere_on_it()
+    {
+        using var post = Stage.OpenPost("rabbit-maze");
+        post.Step(2);
+        var track = post.Find<LabyrinthPath>("ToCarrot");
+        Assert.Equal(0, Vector3.Distance(track.Transform.TransformPoint(track.points[1]), track.GetPoint(0)), 0.01);
+        Assert.Equal(0, Vector3.Distance(track.Transform.TransformPoint(track.points[^2]), track.GetPoint(1)), 0.01);
+
+        foreach (float t in new[] { 0.2f, 0.55f, 0.9f })
+        {
+            var target = track.GetPoint(t) + new Vector3(0, 0.3f, 0);
+            Assert.Equal(0.3, Vector3.Distance(track.FindClosest(target), target), 0.01);
+            float found = 0;
+            track.FindClosestWT(target, ref found);
+            Assert.Equal(t, found, 0.01);
+        }
+
+        var before = track.GetPoint(0.5f);
+        track.Transform.Position += new Vector3(1, 0, 0);
+        Assert.Equal(0, Vector3.Distance(before + new Vector3(1, 0, 0), track.GetPoint(0.5f)), 0.001);
+    }
+
+    private sealed class Maze(Stage post)
+    {
+        private readonly Camera _lens = post.Find<Camera>("Lens");
+
+        public LabyrinthDragger Dragger { get; } = post.Find<LabyrinthDragger>();
+
+        public Transform Piece => Dragger.draggingObject!;
+
+        public bool AtStart => Vector3.Distance(Piece.Position, post.Find<LabyrinthPath>("ToCarrot").GetPoint(0)) < 0.05f;
+
+        public Vector2 OnScreen(Vector3 point) => _lens.WorldToScreenPoint(point).XY;
+
+        /// <summary>Presses on the rabbit and moves the finger a little ahead of it along the track, up to the parameter.</summary>
+        public void Lead(string trackName, float to, bool lift = true)
+        {
+            var track = post.Find<LabyrinthPath>(trackName);
+            post.TouchDown(OnScreen(Piece.Position));
+            for (int frame = 0; frame < 600 && Dragger.Parameter < to && Dragger.IsReturning == false; frame++)
+            {
+                float ahead = Math.Max(Dragger.Parameter, 0) + 0.06f;
+                post.TouchMove(OnScreen(ahead <= 1 ? track.GetPoint(ahead) : track.GetPoint(1) + track.GetForward(0.999f) * (ahead - 1) * 4));
+                if (post.TimesPlayed("wrong") > 0 && Dragger.Parameter > 1)
+                    break;
+            }
+
+            if (lift)
+                post.TouchUp();
+        }
+    }
+}
