@@ -90,6 +90,50 @@ public sealed class LabyrinthTests
         Assert.Equal(0, Vector3.Distance(before + new Vector3(1, 0, 0), track.GetPoint(0.5f)), 0.001);
     }
 
+    [Fact]
+    public void The_penguin_hops_only_between_neighbours_to_its_fish_and_a_second_round_finds_the_new_points()
+    {
+        using var post = Stage.OpenPost("penguin-maze");
+        for (int round = 0; round < 2; round++)
+        {
+            post.Step(2);
+            var dragger = post.Find<PointerDragger>();
+            var lens = post.Find<Camera>("Lens");
+            var world = dragger.Transform.Parent!;
+            Vector2 Over(float x, float z) => lens.WorldToScreenPoint(world.TransformPoint(new Vector3(x, 0.3f, z))).XY;
+            var hops = new List<MovePoint>();
+            void Watch()
+            {
+                if (dragger.CurrentMovePoint is { } now && (hops.Count == 0 || hops[^1] != now))
+                    hops.Add(now);
+            }
+
+            // Straight at the fish, across the snow: no chain of ice leads that way.
+            post.TouchDown(Over(0, -1.5f));
+            post.TouchMove(Over(0.5f, 1.5f), frames: 40);
+            Watch();
+            Assert.False(post.Shows(Won));
+            post.TouchUp();
+
+            post.TouchDown(lens.WorldToScreenPoint(dragger.draggingObject!.Position + new Vector3(0, 0.3f, 0)).XY);
+            foreach (var (x, z) in new[] { (1.5f, -1.5f), (1.5f, 0f), (-1.5f, 0f), (-1.5f, 1.5f), (0.5f, 1.5f) })
+            {
+                for (int frame = 0; frame < 40; frame++)
+                {
+                    post.TouchMove(Over(x, z));
+                    Watch();
+                }
+            }
+
+            post.TouchUp();
+            post.Until(() => post.Shows(Won), 2);
+            Assert.All(hops.Zip(hops.Skip(1)), hop => Assert.Contains(hop.Second, hop.First.Neighbors));
+            Assert.All(MovePoint.MovePoints, point => Assert.True(point.IsAlive));
+            post.Press("Play again");
+            post.Run(0.5f);
+        }
+    }
+
     private sealed class Maze(Stage post)
     {
         private readonly Camera _lens = post.Find<Camera>("Lens");

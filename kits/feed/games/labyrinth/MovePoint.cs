@@ -8,18 +8,16 @@ public sealed class MovePoint : Behaviour
     public List<MovePoint> Neighbors = [];
     public float neighborsAreaRadius = 0.035f;
 
-    // The registry is filled for the labyrinth that is open; one with points that are gone belongs to a labyrinth that was closed.
-    protected override void OnWake()
-    {
-        if (MovePoints.Length > 0 && Array.TrueForAll(MovePoints, point => point.IsAlive))
-            return;
-
-        Log.Info("Finding Move Points");
-        MovePoints = Scenes.FindAll<MovePoint>();
-    }
-
+    // The registry belongs to the labyrinth that is open: it is filled again when it lacks this point, as it does when the
+    // labyrinth is opened a second time. All points have woken by the first frame, so the first to look finds them all.
     protected override void OnFirstFrame()
     {
+        if (Array.IndexOf(MovePoints, this) < 0)
+        {
+            Log.Info("Finding Move Points");
+            MovePoints = Scenes.FindAll<MovePoint>();
+        }
+
         Vector3 here = Transform.Position;
         Neighbors = [.. MovePoints.Where(point => point.IsAlive && Vector3.Distance(point.Transform.Position, here) < neighborsAreaRadius)];
     }
