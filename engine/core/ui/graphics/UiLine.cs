@@ -65,6 +65,11 @@ public class UiLine : Graphic
         var painter = new ShapePainter(mesh, color);
         int start = RoundEnds || Points.Length == 1 ? 0 : 1, end = RoundEnds || Points.Length == 1 ? Points.Length : Points.Length - 1;
         for (int i = start; i < end; i++)
+        {
+            if (i > 0 && Vector2.DistanceSquared(Points[i], Points[i - 1]) < 1e-12f)
+                continue;
+
             painter.AddRounded(new Rect(Points[i] - new Vector2(half), new Vector2(2 * half)), new Rect(0, 0, 1, 1), half, outline: 0);
+        }
     }
 }
