@@ -8,11 +8,14 @@ public sealed class LabyrinthTests
 {
     private const string Won = "Well done!", Lost = "Oh no!";
 
-    [Fact]
-    public void Leading_the_rabbit_along_the_right_branch_to_the_carrot_wins()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leading_the_rabbit_along_the_right_branch_to_the_carrot_wins(bool byRoutine)
     {
         using var post = Stage.OpenPost("rabbit-maze");
         var maze = new Maze(post);
+        maze.Dragger.moveObjectUsingCoroutine = byRoutine;
         maze.Lead("ToCarrot", to: 1.15f, lift: false);
         Assert.Same(post.Find<LabyrinthPath>("ToCarrot"), maze.Dragger.CurrentPath);
         post.TouchUp();

@@ -32,19 +32,30 @@ public class LabyrinthPath : Behaviour, ISpline
         Index.CalculatePointsTransforms(Transform);
     }
 
-    /// <summary>The curve through a sequence of points; for an open one, t from 0 to 1 runs from the second point to the last but one.</summary>
-    public static Vector3 Evaluate(int count, Func<int, Vector3> pointAt, bool closed, float t)
+    /// <summary>
+    /// Which piece of the curve through <paramref name="count"/> points holds t, and how far along it. For an open curve, t from 0
+    /// to 1 runs from the second point to the last but one; the four points of the piece start at its index, each modulo the count.
+    /// </summary>
+    public static (int First, float Along) Piece(int count, bool closed, float t)
     {
-        if (count == 0)
-            return Vector3.Zero;
-
         int pieces = closed ? count : count - 3;
         int i = Math.Min((int)MathF.Floor(pieces * t), pieces - 1);
         if (i < 0)
             i += count;
 
-        float u = pieces * t - i;
-        return Interpolate(pointAt(Wrap(i, count)), pointAt(Wrap(i + 1, count)), pointAt(Wrap(i + 2, count)), pointAt(Wrap(i + 3, count)), u);
+        return (i, pieces * t - i);
+    }
+
+    /// <summary>The curve through a list of points; see <see cref="Piece"/>.</summary>
+    public static Vector3 Evaluate<T>(IReadOnlyList<T> points, Func<T, Vector3> position, bool closed, float t)
+    {
+        int count = points.Count;
+        if (count == 0)
+            return Vector3.Zero;
+
+        (int i, float u) = Piece(count, closed, t);
+        return Interpolate(
+            position(points[Wrap(i, count)]), position(points[Wrap(i + 1, count)]), position(points[Wrap(i + 2, count)]), position(points[Wrap(i + 3, count)]), u);
     }
 
     public static Vector3 Interpolate(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float u) =>
@@ -178,7 +189,7 @@ public class LabyrinthPath : Behaviour, ISpline
         return best;
     }
 
-    public Vector3 Hermite(float t) => Transform.TransformPoint(Evaluate(points.Count, GetPointByIndex, closed, t));
+    public Vector3 Hermite(float t) => Transform.TransformPoint(Evaluate(points, Same, closed, t));
 
     public Vector3 GetPointByIndex(int i)
     {
@@ -199,4 +210,6 @@ public class LabyrinthPath : Behaviour, ISpline
     private (Vector3 Before, Vector3 After) Around(float t) => (GetPoint(t - precision), GetPoint(t + precision));
 
     private static int Wrap(int i, int count) => (i % count + count) % count;
+
+    private static readonly Func<Vector3, Vector3> Same = point => point;
 }

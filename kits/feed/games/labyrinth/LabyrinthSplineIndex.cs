@@ -43,10 +43,12 @@ public sealed class LabyrinthSplineIndex
         });
     }
 
-    public Vector3 GetPoint(float t) => LabyrinthPath.Evaluate(_linearPoints.Count, i => _linearPoints[i], _spline.closed, t);
+    private static readonly Func<Vector3, Vector3> Same = point => point;
+    private static readonly Func<Transform, Vector3> Place = marker => marker.Position;
 
-    public Vector3 GetPointFromTransform(float t) =>
-        LabyrinthPath.Evaluate(_pointsTransforms.Count, i => _pointsTransforms[i].Position, _spline.closed, t);
+    public Vector3 GetPoint(float t) => LabyrinthPath.Evaluate(_linearPoints, Same, _spline.closed, t);
+
+    public Vector3 GetPointFromTransform(float t) => LabyrinthPath.Evaluate(_pointsTransforms, Place, _spline.closed, t);
 
     private void Walk(Action<Vector3> take)
     {
