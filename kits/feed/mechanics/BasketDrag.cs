@@ -17,18 +17,24 @@ public abstract class BasketDrag : Behaviour, IBeginDragHandler, IDragHandler, I
     private float _delta;
     private bool _isMoving;
 
+    /// <summary>What a subclass calls <see cref="interpolationCoef"/>.</summary>
+    protected virtual float FollowRate => interpolationCoef;
+
+    /// <summary>What a subclass calls <see cref="rotationCoef"/>.</summary>
+    protected virtual float TiltRate => rotationCoef;
+
     private static float XPos => Input.Touches is [var first, ..] ? first.Position.X : 0;
 
     protected override void OnPhysicsStep()
     {
-        float share = Math.Clamp(Time.PhysicsStep * interpolationCoef, 0, 1);
+        float share = Math.Clamp(Time.PhysicsStep * FollowRate, 0, 1);
         float tilt = 0;
         if (_isMoving)
         {
             float wanted = XPos - _delta;
             float x = useBorderLock ? MathF.Max(leftMovingBorder.Position.X, MathF.Min(wanted, rightMovingBorder.Position.X)) : wanted;
             Transform.Position = Vector3.Lerp(Transform.Position, new(x, Transform.Position.Y, 0), share);
-            tilt = -rotationCoef * (wanted - Transform.Position.X);
+            tilt = -TiltRate * (wanted - Transform.Position.X);
         }
 
         Transform.Rotation = Quaternion.SlerpClamped(Transform.Rotation, Quaternion.Euler(0, 0, tilt), share);

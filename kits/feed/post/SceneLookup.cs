@@ -15,6 +15,14 @@ internal static class SceneLookup
         return found;
     }
 
+    /// <summary>The first of a kind in the asker's stage, where a post's round looks first, else anywhere in the scenes.</summary>
+    public static T? InStage<T>(this Component asker) where T : class =>
+        asker.GetInParent<sdk_feed.Common.PostsBehavior.FeedCommonPostBehavior>()?.GetInChildren<T>() ?? Scenes.Find<T>();
+
+    /// <summary>The active ones of a kind in the asker's stage, else in the scenes.</summary>
+    public static T[] AllInStage<T>(this Component asker) where T : class =>
+        asker.GetInParent<sdk_feed.Common.PostsBehavior.FeedCommonPostBehavior>()?.GetAllInChildren<T>() ?? Scenes.FindAll<T>();
+
     /// <summary>The beginning of a log line: the object, the component and the operation.</summary>
     public static string Signature(this Component component, [CallerMemberName] string operation = "") =>
         $"[{component.SceneObject.Name}] {component.GetType().Name}->{operation}()";

@@ -121,7 +121,9 @@ public sealed class ActionGameTests
 
     [Theory]
     [InlineData(new[] { -70, 0, 70 }, Won)]
-    [InlineData(new[] { 0, 0, 0, 0, 0 }, Lost)]
+    // Balls that land in the rubble of a broken tower roll on, and one that reaches a neighbour breaks it too. So the losing child
+    // throws every ball at the near edge of the nearest tower, from where they roll back towards the catapult.
+    [InlineData(new[] { -100, -100, -100, -100, -100 }, Lost)]
     public void The_pull_chooses_the_tower_and_five_balls_are_all_there_are(int[] pulls, string ending)
     {
         using var post = Stage.OpenPost("catapult");

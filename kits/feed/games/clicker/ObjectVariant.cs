@@ -16,4 +16,22 @@ public sealed class ObjectVariant
     public SceneEvent onDestroyEvent = new();
     public bool playRandomSound;
     public List<int> soundIndexes = [];
+
+    /// <summary>Takes an item of this kind away: its effect, on the background if so chosen, then its event.</summary>
+    internal void Remove(SceneObject item)
+    {
+        var at = item.Transform;
+        if (fxTemplate.IfAlive is { } template)
+        {
+            var parent = instantiateOnBackground ? at.Parent?.Parent : at.Parent;
+            var effect = template.Clone(at.Position, Quaternion.Euler(0, 0, Rng.Range(-180, 180)), parent);
+            if (instantiateOnBackground)
+                effect.Transform.SetAsFirstSibling();
+
+            effect.Destroy(fxLifetime);
+        }
+
+        onDestroyEvent.Invoke();
+        item.Destroy();
+    }
 }

@@ -71,17 +71,6 @@ public sealed class SpawnedObjectController : Behaviour, IPointerDownHandler
             return;
 
         _isGone = true;
-        if (_variant.fxTemplate.IfAlive is { } template)
-        {
-            var parent = _variant.instantiateOnBackground ? Transform.Parent?.Parent : Transform.Parent;
-            var effect = template.Clone(Transform.Position, Quaternion.Euler(0, 0, Rng.Range(-180, 180)), parent);
-            if (_variant.instantiateOnBackground)
-                effect.Transform.SetAsFirstSibling();
-
-            effect.Destroy(_variant.fxLifetime);
-        }
-
-        _variant.onDestroyEvent.Invoke();
-        SceneObject.Destroy();
+        _variant.Remove(SceneObject);
     }
 }

@@ -1,0 +1,31 @@
+using Kits.Feed;
+using sdk_feed.Games.UniversalClicker;
+
+namespace sdk_feed.Games.ConcentricCollector;
+
+/// <summary>Makes items at a start point, each of a kind drawn from the variants and bound for one of the points around it.</summary>
+public sealed class ConcentricSpawner() : PeriodicSpawner(2.5f)
+{
+    public Transform? startPoint;
+    public SceneObject? itemTemplate;
+    public float coef = 1.4f;
+    public List<Transform> spawnPoints = [];
+
+    public void Reset() { }
+
+    protected override void SpawnOne()
+    {
+        if (!startPoint.IsAlive || !itemTemplate.IsAlive || spawnPoints.Count == 0 || ObjectVariantsCollection.GetInstance.IfAlive is not { } kinds
+            || kinds.objectVariants.Count == 0)
+        {
+            Log.Error($"{this.Signature()}: it needs a start point, a template, spawn points and variants.", this);
+            StopSpawning();
+            return;
+        }
+
+        var item = itemTemplate.Clone(startPoint.Position, Quaternion.Identity, Transform.Parent).Require<SpawnedObjectController>();
+        var destination = Rng.Pick(spawnPoints).Position;
+        item.SetTargetPositionIndependent(destination);
+        item.StartSettings(kinds.GetRandomVariant());
+    }
+}
