@@ -8,7 +8,7 @@ internal static class SceneLookup
     public static T? OrFirstInScene<T>(this T? assigned, Component asker, string typeName, [CallerMemberName] string operation = "")
         where T : Component
     {
-        var found = assigned.IfAlive ?? Scenes.Find<T>();
+        var found = assigned.IfAlive ?? asker.InStage<T>();
         if (found is null)
             Log.Warning($"{asker.Signature(operation)}: Object with type {typeName} is not found!", asker);
 
