@@ -1,5 +1,6 @@
 using Quelto.Harness;
 using Quelto.Rehearsal;
+using sdk_feed.Games.DropCatcher;
 
 namespace Kits.Feed.Tests;
 
@@ -28,5 +29,60 @@ public sealed class ArcadePostTests
 
         post.Until(() => post.Shows(Won), 3);
         Assert.Equal(4, post.TimesPlayed("right"));
+    }
+
+    [Theory]
+    [InlineData("star-catcher", true, Won)]
+    [InlineData("star-catcher", false, Lost)]
+    public void Stars_in_the_basket_fill_the_bar_and_rocks_or_missed_stars_cost_hearts(string name, bool catches, string ending)
+    {
+        using var post = Stage.OpenPost(name);
+        var basket = post.Find<FeedDropBasket>();
+        var grip = Rig.OnScreen(basket);
+        post.TouchDown(grip);
+        post.TouchMove(grip + new Vector2(30, 0), frames: 6);
+
+        post.Until(() => post.Shows(ending), 120, () =>
+        {
+            var falling = Scenes.FindAll<FeedDropItem>().Where(item => item.Transform.Position.Y > grip.Y);
+            if (falling.MinBy(item => item.Transform.Position.Y) is { } next)
+            {
+                float x = next.Transform.Position.X;
+                post.TouchMove(grip with { X = next.isValuable == catches ? x : x < Window.Center.X ? Window.Width : 0 });
+            }
+        });
+
+        var catcher = post.Find<FeedDropCatcher>();
+        post.Run(1);
+        Assert.Equal(catches, catcher.CurrentHealth > 0);
+        Assert.Equal(catches, catcher.progressBar!.FillAmount == 1);
+        Assert.Equal(catcher.Collected, post.TimesPlayed("coin"));
+    }
+
+    [Fact]
+    public void Items_that_a_pool_makes_later_count_and_a_pause_during_a_pause_lengthens_it()
+    {
+        using var post = Stage.OpenPost("star-catcher");
+        post.Step(2);
+        var spawner = post.Find<FeedDropRandomSpawner>();
+        var first = spawner.GetAllObjects();
+        for (int i = 0; i < 30; i++)
+            spawner.Spawn();
+
+        var later = spawner.GetAllObjects().Except(first).First(item => item.isValuable);
+        later.basketCorrectCollided.Invoke();
+        Assert.Equal(1, post.Find<FeedDropCatcher>().Collected);
+
+        spawner.StopSpawning();
+        spawner.SetAnimationSpeed(0);
+        var falling = spawner.GetActivatedObjects().Last();
+        falling.SetAnimationSpeed(1.5f);
+        falling.PauseAnimation(1);
+        post.Run(0.5f);
+        falling.PauseAnimation(1);
+        post.Run(0.8f);
+        Assert.Equal(0, falling.AnimatorSpeed);
+        post.Run(0.4f);
+        Assert.Equal(1.5f, falling.AnimatorSpeed);
     }
 }
