@@ -1,6 +1,7 @@
 using Quelto.Harness;
 using Quelto.Rehearsal;
 using sdk_feed.Games.DropCatcher;
+using sdk_feed.Games.Runner;
 
 namespace Kits.Feed.Tests;
 
@@ -84,5 +85,38 @@ public sealed class ArcadePostTests
         Assert.Equal(0, falling.AnimatorSpeed);
         post.Run(0.4f);
         Assert.Equal(1.5f, falling.AnimatorSpeed);
+    }
+
+    [Theory]
+    [InlineData(true, Won)]
+    [InlineData(false, Lost)]
+    public void A_rabbit_that_swipes_clear_of_the_logs_outlasts_the_clock_and_one_that_stands_still_loses(bool dodges, string ending)
+    {
+        using var post = Stage.OpenPost("log-run");
+        var rabbit = post.Find<SDK_Feed.Games.Runner.PlayerController>();
+        var lanes = new[] { rabbit.leftPoint, rabbit.middlePoint, rabbit.rightPoint };
+        post.Run(1.5f);
+        Assert.False(post.Shows(Won));
+
+        post.Until(() => post.Shows(ending), 40, () =>
+        {
+            if (!dodges)
+                return;
+
+            int lane = (int)rabbit.Lane;
+            if (!IsBlocked(lane))
+                return;
+
+            int other = new[] { lane - 1, lane + 1 }.Where(next => next is >= 0 and <= 2).FirstOrDefault(next => !IsBlocked(next), -1);
+            if (other >= 0)
+                post.Drag(Window.Center, Window.Center + new Vector2(other < lane ? -60 : 60, 0), frames: 2);
+        });
+
+        var runner = post.Find<FeedRunner>();
+        Assert.Equal(dodges, runner.CurrentHealth > 0);
+
+        bool IsBlocked(int lane) => Scenes.FindAll<FeedRunnerObstacle>().Any(obstacle =>
+            MathF.Abs(obstacle.Transform.Position.X - lanes[lane].Position.X) < 80
+            && obstacle.Transform.Position.Y - rabbit.Transform.Position.Y is > -60 and < 420);
     }
 }
