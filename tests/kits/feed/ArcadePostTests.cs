@@ -119,4 +119,61 @@ public sealed class ArcadePostTests
             MathF.Abs(obstacle.Transform.Position.X - lanes[lane].Position.X) < 80
             && obstacle.Transform.Position.Y - rabbit.Transform.Position.Y is > -60 and < 420);
     }
+
+    [Theory]
+    [InlineData(true, Won)]
+    [InlineData(false, Lost)]
+    public void A_bear_under_the_apples_outlasts_the_clock_once_and_one_that_stands_still_loses(bool catches, string ending)
+    {
+        using var post = Stage.OpenPost("apple-lanes");
+        var bear = post.Find<SDK_Feed.Games.Runner.PlayerController>();
+        var rules = post.Find<SDK_Feed.Games.Runner.GameManager>();
+        int wins = 0;
+        rules.onWin.AddListener(() => wins++);
+
+        post.Until(() => post.Shows(ending), 40, () =>
+        {
+            var next = Scenes.FindAllWithTag("Apple").Where(apple => apple.Transform.Position.Y > bear.Transform.Position.Y - 40)
+                .MinBy(apple => apple.Transform.Position.Y);
+            if (!catches || next is null)
+                return;
+
+            float step = next.Transform.Position.X - bear.Transform.Position.X;
+            if (MathF.Abs(step) > 100)
+                post.Drag(Window.Center, Window.Center + new Vector2(MathF.Sign(step) * 60, 0), frames: 2);
+        });
+
+        Assert.Equal(catches, rules.Health > 0);
+        Assert.Equal(catches ? 1 : 0, wins);
+        if (catches)
+        {
+            // The clock may go on past its end, but the win is not told again.
+            rules.StartGameTime();
+            post.Run(1);
+            Assert.Equal(1, wins);
+        }
+    }
+
+    [Theory]
+    [InlineData(20, "right")]
+    [InlineData(45, "")]
+    [InlineData(80, "up")]
+    [InlineData(160, "left")]
+    [InlineData(-100, "down")]
+    [InlineData(-45, "")]
+    public void A_swipe_counts_within_30_degrees_of_an_axis(float degrees, string expected)
+    {
+        using var post = Stage.OpenPost("apple-lanes");
+        var swipes = post.Find<SDK_Feed.Games.Runner.SwipeController>();
+        string seen = "";
+        swipes.onRightSwipe.AddListener(() => seen += "right");
+        swipes.onLeftSwipe.AddListener(() => seen += "left");
+        swipes.onUpSwipe.AddListener(() => seen += "up");
+        swipes.onDownSwipe.AddListener(() => seen += "down");
+
+        float angle = degrees * MathF.PI / 180;
+        post.Drag(Window.Center, Window.Center + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 120, frames: 3);
+
+        Assert.Equal(expected, seen);
+    }
 }
