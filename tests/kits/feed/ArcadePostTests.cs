@@ -176,4 +176,37 @@ public sealed class ArcadePostTests
 
         Assert.Equal(expected, seen);
     }
+
+    [Theory]
+    [InlineData(true, Won)]
+    [InlineData(false, Lost)]
+    public void Junk_sliced_for_the_whole_game_wins_three_stars_and_three_hits_lose(bool slices, string ending)
+    {
+        using var post = Stage.OpenPost("space-junk");
+        int halves = 0;
+
+        post.Until(() => post.Shows(ending), 60, () =>
+        {
+            if (!slices || Scenes.FindAll<sdk_feed.Games.Razvelok.SpawnedObject>().FirstOrDefault(IsInView) is not { } junk)
+                return;
+
+            var at = Rig.OnScreen(junk);
+            post.Drag(at - new Vector2(90, 0), at + new Vector2(90, 0), frames: 3);
+            halves = Math.Max(halves, Scenes.FindAll<Body2D>().Count(half => half.Name.EndsWith("Part")));
+        });
+
+        var rules = post.Find<sdk_feed.Games.Razvelok.GameManager>();
+        Assert.Equal(slices ? 3 : 0, rules.Health);
+        Assert.Equal(slices ? 3 : 0, rules.starsUi.Count(star => star.ActiveSelf));
+        Assert.Equal(slices, halves >= 2);
+        Assert.Equal(slices ? 0 : 2, post.TimesPlayed("boom"));
+        if (slices)
+            return;
+
+        post.Press("Try again");
+        post.Until(() => Scenes.FindAll<sdk_feed.Games.Razvelok.SpawnedObject>().Length > 0, 0.5f);
+        Assert.Equal(3, post.Find<sdk_feed.Games.Razvelok.GameManager>().Health);
+
+        static bool IsInView(Component junk) => junk.Transform.Position.Y is > 200 and < 1100;
+    }
 }
