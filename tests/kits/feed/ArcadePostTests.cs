@@ -209,4 +209,31 @@ public sealed class ArcadePostTests
 
         static bool IsInView(Component junk) => junk.Transform.Position.Y is > 200 and < 1100;
     }
+
+    [Theory]
+    [InlineData(true, Won)]
+    [InlineData(false, Lost)]
+    public void Bugs_tapped_before_the_fence_win_and_three_that_fly_over_lose(bool taps, string ending)
+    {
+        using var post = Stage.OpenPost("firefly-ring");
+        var rules = post.Find<sdk_feed.Games.ConcentricCollector.GameManager>();
+        int hits = 0;
+        rules.onStuffHit.AddListener(() => hits++);
+
+        post.Until(() => post.Shows(ending), 60, () =>
+        {
+            var bug = Scenes.FindAll<sdk_feed.Games.ConcentricCollector.SpawnedObjectController>().FirstOrDefault(bug => !bug.Clicked);
+            if (taps && bug is not null)
+            {
+                // Twice at once: the second tap counts for nothing.
+                post.Tap(bug);
+                post.Tap(bug);
+            }
+        });
+
+        Assert.Equal(taps ? 3 : 0, rules.Health);
+        Assert.Equal(taps ? 3 : 0, rules.starsUi.Count(star => star.ActiveSelf));
+        Assert.Equal(hits, post.TimesPlayed("pop") + post.TimesPlayed("coin"));
+        Assert.Equal(taps, hits > 10);
+    }
 }
