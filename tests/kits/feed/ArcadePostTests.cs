@@ -35,6 +35,8 @@ public sealed class ArcadePostTests
     [Theory]
     [InlineData("star-catcher", true, Won)]
     [InlineData("star-catcher", false, Lost)]
+    [InlineData("egg-catcher", true, Won)]
+    [InlineData("egg-catcher", false, Lost)]
     public void Stars_in_the_basket_fill_the_bar_and_rocks_or_missed_stars_cost_hearts(string name, bool catches, string ending)
     {
         using var post = Stage.OpenPost(name);
@@ -66,6 +68,7 @@ public sealed class ArcadePostTests
         using var post = Stage.OpenPost("star-catcher");
         post.Step(2);
         var spawner = post.Find<FeedDropRandomSpawner>();
+        Assert.Equal([0, 0.4f, 0.6f, 1], spawner.ElementsChances.Select(share => MathF.Round(share, 3)));
         var first = spawner.GetAllObjects();
         for (int i = 0; i < 30; i++)
             spawner.Spawn();
@@ -235,5 +238,25 @@ public sealed class ArcadePostTests
         Assert.Equal(taps ? 3 : 0, rules.starsUi.Count(star => star.ActiveSelf));
         Assert.Equal(hits, post.TimesPlayed("pop") + post.TimesPlayed("coin"));
         Assert.Equal(taps, hits > 10);
+    }
+
+    [Fact]
+    public void Each_bag_of_spawn_points_is_a_shuffle_and_the_last_point_comes_again_only_across_a_refill()
+    {
+        using var rig = new Rig();
+        var bag = new PointBag();
+        var drawn = new List<int>();
+        for (int i = 0; i < 60; i++)
+        {
+            bool refills = bag.Left.Count <= 1;
+            int index = bag.LastIndex = bag.GetRandomIndex(4);
+            Assert.True(index != drawn.LastOrDefault(-1) || refills, $"{index} twice in a row after {string.Join(",", drawn)}");
+            drawn.Add(index);
+        }
+
+        Assert.All(Enumerable.Range(0, 4), point => Assert.InRange(drawn.Count(index => index == point), 12, 18));
+        Assert.Equal(1, PointBag.Neighbour(0, 4));
+        Assert.Equal(2, PointBag.Neighbour(3, 4));
+        Assert.Equal(0, PointBag.Neighbour(0, 1));
     }
 }
