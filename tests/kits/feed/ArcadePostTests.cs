@@ -76,6 +76,7 @@ public sealed class ArcadePostTests
         var later = spawner.GetAllObjects().Except(first).First(item => item.isValuable);
         later.basketCorrectCollided.Invoke();
         Assert.Equal(1, post.Find<FeedDropCatcher>().Collected);
+        post.Find<FeedDropCatcher>().StartNewGame();
 
         spawner.StopSpawning();
         spawner.SetAnimationSpeed(0);
@@ -88,6 +89,14 @@ public sealed class ArcadePostTests
         Assert.Equal(0, falling.AnimatorSpeed);
         post.Run(0.4f);
         Assert.Equal(1.5f, falling.AnimatorSpeed);
+
+        // Catches quicker than the bar's fill still end on a full bar.
+        var catcher = post.Find<FeedDropCatcher>();
+        for (int i = 0; i < catcher.itemsToCollect; i++)
+            catcher.IncreaseScore();
+
+        post.Run(catcher.fillAmountDuration + 0.1f);
+        Assert.Equal(1, catcher.progressBar!.FillAmount);
     }
 
     [Theory]
@@ -117,6 +126,9 @@ public sealed class ArcadePostTests
 
         var runner = post.Find<FeedRunner>();
         Assert.Equal(dodges, runner.CurrentHealth > 0);
+        runner.ReduceHealth();
+        runner.ReduceHealth();
+        Assert.Equal(dodges ? 1 : 0, runner.CurrentHealth);
 
         bool IsBlocked(int lane) => Scenes.FindAll<FeedRunnerObstacle>().Any(obstacle =>
             MathF.Abs(obstacle.Transform.Position.X - lanes[lane].Position.X) < 80
@@ -258,5 +270,15 @@ public sealed class ArcadePostTests
         Assert.Equal(1, PointBag.Neighbour(0, 4));
         Assert.Equal(2, PointBag.Neighbour(3, 4));
         Assert.Equal(0, PointBag.Neighbour(0, 1));
+    }
+
+    [Fact]
+    public void A_pick_that_must_differ_from_the_last_takes_the_only_entry_there_is()
+    {
+        using var rig = new Rig();
+        string? previous = null;
+        Assert.Equal("log", SDK_Feed.Games.Runner.RunnerSpawner.GetPseudoRandomObject(["log"], ref previous));
+        Assert.Equal("log", SDK_Feed.Games.Runner.RunnerSpawner.GetPseudoRandomObject(["log"], ref previous));
+        Assert.Equal("rock", SDK_Feed.Games.Runner.RunnerSpawner.GetPseudoRandomObject(["log", "rock"], ref previous));
     }
 }
