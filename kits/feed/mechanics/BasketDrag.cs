@@ -14,6 +14,10 @@ public abstract class BasketDrag : Behaviour, IBeginDragHandler, IDragHandler, I
     public Transform leftMovingBorder = null!;
     public Transform rightMovingBorder = null!;
 
+    /// <summary>The cells that show what has been caught, filled in order.</summary>
+    public List<Image> stuffVisualizingImages = [];
+
+    private int _listIndex;
     private float _delta;
     private bool _isMoving;
 
@@ -55,5 +59,26 @@ public abstract class BasketDrag : Behaviour, IBeginDragHandler, IDragHandler, I
     {
         onPointerUpEvent.Invoke();
         _isMoving = false;
+    }
+
+    public void FillNextCellInBasket(Image image)
+    {
+        if (_listIndex >= stuffVisualizingImages.Count)
+            return;
+
+        var cell = stuffVisualizingImages[_listIndex++];
+        (cell.Color, cell.Sprite) = (Color.White, image.Sprite);
+        cell.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Hides every cell, so that the next catch fills the first.</summary>
+    protected void EmptyCells()
+    {
+        _listIndex = 0;
+        foreach (var cell in stuffVisualizingImages.Where(cell => cell.IsAlive))
+        {
+            (cell.Color, cell.Sprite) = (Color.White, null);
+            cell.SceneObject.SetActive(false);
+        }
     }
 }

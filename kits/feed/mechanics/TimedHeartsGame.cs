@@ -37,7 +37,9 @@ public abstract class TimedHeartsGame : Behaviour
 
     protected abstract SceneEvent LifeLost { get; }
 
-    public int Health { get; private set; }
+    private int _health;
+
+    public int Health => _health;
 
     public float TimeLeft { get; private set; }
 
@@ -56,14 +58,10 @@ public abstract class TimedHeartsGame : Behaviour
     /// <summary>An item reached the target. Once the lives are gone, nothing more happens.</summary>
     public void ReduceHp()
     {
-        if (!IsPlaying || Health <= 0)
+        if (!IsPlaying || !RowOfIcons.TakeLife(heartsUi, ref _health))
             return;
 
-        Health--;
         Log.Info($"{Health} hp", this);
-        if (Health < heartsUi.Count)
-            heartsUi[Health].IfAlive?.SetActive(false);
-
         LifeLost.Invoke();
         if (Health > 0)
             Play(LifeLostSound);
@@ -102,7 +100,7 @@ public abstract class TimedHeartsGame : Behaviour
         RowOfIcons.ShowFirst(starsUi, 0);
         starBacks.IfAlive?.SetActive(false);
         StartSpawner();
-        Health = Lives;
+        _health = Lives;
         Log.Info($"{Health}", this);
     }
 

@@ -61,11 +61,7 @@ public sealed class FeedDropCatcher : Behaviour
 
     public void ReduceHealth()
     {
-        if (_currentHealth <= 0)
-            return;
-
-        hearts[--_currentHealth].IfAlive?.SetActive(false);
-        if (_currentHealth == 0)
+        if (RowOfIcons.TakeLife(hearts, ref _currentHealth) && _currentHealth == 0)
             lost.Invoke();
     }
 

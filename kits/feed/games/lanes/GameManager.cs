@@ -70,13 +70,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Nothing more happens once the hearts are gone.</summary>
     public void ReduceHealth()
     {
-        if (_health <= 0)
-            return;
-
-        _health--;
-        if (_health < heartsUi.Count)
-            heartsUi[_health].IfAlive?.SetActive(false);
-        if (_health == 0)
+        if (RowOfIcons.TakeLife(heartsUi, ref _health) && _health == 0)
             onLose.Invoke();
     }
 

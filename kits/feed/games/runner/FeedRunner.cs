@@ -70,10 +70,9 @@ public sealed class FeedRunner : Behaviour
     /// <summary>Nothing more happens once the hearts are gone.</summary>
     public void ReduceHealth()
     {
-        if (_currentHealth <= 0)
+        if (!RowOfIcons.TakeLife(hearts, ref _currentHealth))
             return;
 
-        hearts[--_currentHealth].IfAlive?.SetActive(false);
         if (_currentHealth == 0)
         {
             lost.Invoke();
