@@ -1,9 +1,6 @@
 namespace Kits.Feed;
 
-/// <summary>
-/// A pooled thing whose movement is its own animator's state "Running", so that its speed is the animator's. Each activation
-/// starts the movement again from the top centre of its parent.
-/// </summary>
+/// <summary>A pooled thing whose movement is its own animator's state "Running", so that its speed is the animator's.</summary>
 public abstract class AnimatedDropItem : Behaviour
 {
     private const string RunningState = "Running";
@@ -28,7 +25,6 @@ public abstract class AnimatedDropItem : Behaviour
     protected override void OnActivated()
     {
         Anchor();
-        ResetPosition();
         _boxCollider?.Enabled = true;
         _animator.Play(RunningState);
     }
@@ -42,7 +38,7 @@ public abstract class AnimatedDropItem : Behaviour
         _isPaused = false;
     }
 
-    /// <summary>Where the item stands in its parent when it is let go.</summary>
+    /// <summary>Where the item stands in its parent when it is let go; it stays where it is unless a subclass says otherwise.</summary>
     protected virtual void Anchor() { }
 
     public void ResetPosition() => Transform.LocalPosition = Transform.LocalPosition with { X = 0 };

@@ -15,8 +15,8 @@ public sealed class ConcentricSpawner() : PeriodicSpawner(2.5f)
 
     protected override void SpawnOne()
     {
-        if (!startPoint.IsAlive || !itemTemplate.IsAlive || spawnPoints.Count == 0 || ObjectVariantsCollection.GetInstance.IfAlive is not { } kinds
-            || kinds.objectVariants.Count == 0)
+        var kinds = ObjectVariantsCollection.GetInstance.IfAlive;
+        if (!startPoint.IsAlive || !itemTemplate.IsAlive || spawnPoints.Count == 0 || kinds is null || kinds.objectVariants.Count == 0)
         {
             Log.Error($"{this.Signature()}: it needs a start point, a template, spawn points and variants.", this);
             StopSpawning();

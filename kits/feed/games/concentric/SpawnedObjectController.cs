@@ -2,7 +2,7 @@ using sdk_feed.Games.UniversalClicker;
 
 namespace sdk_feed.Games.ConcentricCollector;
 
-/// <summary>An item that glides out from the middle. The first tap counts and takes it away after a moment; a border costs a life.</summary>
+/// <summary>An item that glides out from the middle. Its first tap counts and takes it away soon after; a border costs a life.</summary>
 public sealed class SpawnedObjectController : VariantItem
 {
     private bool _clicked;

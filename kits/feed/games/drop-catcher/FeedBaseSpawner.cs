@@ -2,7 +2,7 @@ using Kits.Feed;
 
 namespace sdk_feed.Games.DropCatcher;
 
-/// <summary>Keeps a pool of each kind of item, and drops a free one of a kind drawn by weight; how it places it is the subclass's.</summary>
+/// <summary>Keeps a pool of each kind of item, and drops a free one of a kind drawn by weight. Where it drops is the subclass's.</summary>
 public abstract class FeedBaseSpawner() : RandomIntervalSpawner<FeedDropItem>(0.2f)
 {
     public List<SpawnerElement> spawnerElements = [];

@@ -16,6 +16,8 @@ public sealed class FeedDropItem : AnimatedDropItem
     {
         if (Transform is RectTransform rect)
             (rect.AnchorMin, rect.AnchorMax) = (new(0.5f, 1), new(0.5f, 1));
+
+        ResetPosition();
     }
 
     protected override void OnVolumeEnter(Collider2D other)

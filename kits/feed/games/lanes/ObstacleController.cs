@@ -15,11 +15,13 @@ public sealed class ObstacleController : Behaviour
     public Vector2 startRigidBodyAppliedForce;
 
     protected override void OnFirstFrame() =>
-        Get<Body2D>()?.AddForce(startRigidBodyAppliedForce * GameManager.GetInstance.speedMultiplier, ForceMode.Impulse);
+        Get<Body2D>()?.AddForce(startRigidBodyAppliedForce * (GameManager.GetInstance.IfAlive?.speedMultiplier ?? 1), ForceMode.Impulse);
 
     protected override void OnVolumeEnter(Collider2D other)
     {
-        var game = GameManager.GetInstance;
+        if (GameManager.GetInstance.IfAlive is not { } game)
+            return;
+
         if (other.SceneObject.Tag == playerObjectTag)
         {
             if (damageOnPlayerCollision)

@@ -38,7 +38,9 @@ public sealed class RunnerSpawner : Behaviour
         if (obstacleTemplates.Count == 0 || spawnPoints.Count == 0)
             return;
 
-        var template = usePseudoRandomForObjects ? GetPseudoRandomObject(obstacleTemplates, ref _previousObject) : GetRandomObject(obstacleTemplates);
+        var template = usePseudoRandomForObjects
+            ? GetPseudoRandomObject(obstacleTemplates, ref _previousObject)
+            : GetRandomObject(obstacleTemplates);
         var point = usePseudoRandomForSpawnPoints ? GetPseudoRandomObject(spawnPoints, ref _previousPoint) : GetRandomObject(spawnPoints);
         if (template.IsAlive && point.IsAlive)
             template.Clone(point);
@@ -59,7 +61,7 @@ public sealed class RunnerSpawner : Behaviour
         while (true)
         {
             SpawnRandomObjectOnRandomPoint();
-            float reduction = useTimingReducer ? GameManager.GetInstance.speedMultiplier * timeReducerMultiplier : 0;
+            float reduction = useTimingReducer ? (GameManager.GetInstance.IfAlive?.speedMultiplier ?? 1) * timeReducerMultiplier : 0;
             float wait = spawnPeriod - reduction;
             yield return wait > 0 ? Wait.Seconds(wait) : null;
         }

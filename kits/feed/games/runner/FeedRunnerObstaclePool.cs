@@ -9,7 +9,7 @@ public sealed class ObjectPoolItem
     public int amountToPool;
 }
 
-/// <summary>Obstacles kept by the index of their template. A list whose copies are all in use gets another, at the top of the scene.</summary>
+/// <summary>Obstacles kept by their template's index. A list whose copies are all in use gets another, at the top of the scene.</summary>
 public sealed class FeedRunnerObstaclePool : Behaviour
 {
     public List<ObjectPoolItem> itemsToPool = [];

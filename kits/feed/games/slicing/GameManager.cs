@@ -2,7 +2,7 @@ using Kits.Feed;
 
 namespace sdk_feed.Games.Razvelok;
 
-/// <summary>The slicing game: 45 s in which the child slices what flies at the target, and each thing that gets there costs a life.</summary>
+/// <summary>The slicing game: 45 s in which the child slices what flies at the target, and each that gets there costs a life.</summary>
 public sealed class GameManager : TimedHeartsGame
 {
     public StuffSpawner? stuffSpawner;
