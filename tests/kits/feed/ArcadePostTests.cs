@@ -281,4 +281,23 @@ public sealed class ArcadePostTests
         Assert.Equal("log", SDK_Feed.Games.Runner.RunnerSpawner.GetPseudoRandomObject(["log"], ref previous));
         Assert.Equal("rock", SDK_Feed.Games.Runner.RunnerSpawner.GetPseudoRandomObject(["log", "rock"], ref previous));
     }
+
+    [Theory]
+    [InlineData("sdk_feed.Games.Runner.FeedRunnerSpawner", "StartSpawning", "every spawn point needs")]
+    [InlineData("sdk_feed.Games.DropCatcher.FeedDropRandomSpawner", "StartSpawning", "topStartPoint is null")]
+    [InlineData("sdk_feed.Games.DropCatcher.FeedDropSpawnPointSpawner", "StartSpawning", "there are no spawn points")]
+    [InlineData("SDK_Feed.Games.Runner.RunnerSpawner", "StartIterativeSpawning", "there are no obstacles")]
+    [InlineData("sdk_feed.Games.ConcentricCollector.ConcentricSpawner", "StartSpawning", "it needs a start point")]
+    public void A_spawner_with_nothing_to_spawn_says_so_and_the_world_goes_on(string type, string start, string error)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""[{ "name": "Spawner", "{{type}}": {} }]""");
+        rig.Step();
+        rig.Find("Spawner").Send(start);
+        rig.Run(3);
+
+        rig.ExpectError(error);
+        if (type.Contains("DropCatcher"))
+            rig.ExpectError("there are no items to drop");
+    }
 }
