@@ -30,20 +30,20 @@ public abstract class TimedHeartsGame : Behaviour
     public FeedSoundContainer? feedSoundContainer;
     public float gameTime = 45;
 
-    private protected TimedHeartsGame() { }
-
-    /// <summary>The spawner's period, which the clock shortens.</summary>
-    protected abstract float SpawnPeriod { get; set; }
-
-    protected abstract SceneEvent LifeLost { get; }
-
     private int _health;
+
+    private protected TimedHeartsGame() { }
 
     public int Health => _health;
 
     public float TimeLeft { get; private set; }
 
     public bool IsPlaying { get; private set; }
+
+    /// <summary>The spawner's period, which the clock shortens.</summary>
+    protected abstract float SpawnPeriod { get; set; }
+
+    protected abstract SceneEvent LifeLost { get; }
 
     protected override void OnFirstFrame()
     {
@@ -101,7 +101,7 @@ public abstract class TimedHeartsGame : Behaviour
         starBacks.IfAlive?.SetActive(false);
         StartSpawner();
         _health = Lives;
-        Log.Info($"{Health}", this);
+        Log.Info($"{Health} hp", this);
     }
 
     private IEnumerator Timing()
