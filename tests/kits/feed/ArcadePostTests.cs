@@ -300,4 +300,28 @@ public sealed class ArcadePostTests
         if (type.Contains("DropCatcher"))
             rig.ExpectError("there are no items to drop");
     }
+
+    [Theory]
+    [InlineData("animal-pairs")]
+    [InlineData("apple-lanes")]
+    [InlineData("log-run")]
+    [InlineData("space-junk")]
+    [InlineData("star-catcher")]
+    [InlineData("egg-catcher")]
+    [InlineData("firefly-ring")]
+    public void Taps_before_the_start_and_a_page_lost_mid_game_do_no_harm(string name)
+    {
+        using var post = Stage.OpenPost(name);
+        post.Tap(Window.Center);
+        post.Tap(Window.Center);
+        post.Run(3);
+        post.Post.Behaviour!.Suspend();
+        post.Run(2);
+        post.Post.Behaviour.Resume();
+        post.Run(3);
+        Assert.False(post.Shows(Won) || post.Shows(Lost));
+
+        post.Post.Close();
+        post.Step(3);
+    }
 }
