@@ -160,6 +160,12 @@ public sealed class ArcadePostTests
 
         Assert.Equal(catches, rules.Health > 0);
         Assert.Equal(catches ? 1 : 0, wins);
+        if (!catches)
+        {
+            rules.ReduceHealth();
+            Assert.Equal(0, rules.Health);
+        }
+
         if (catches)
         {
             // The clock may go on past its end, but the win is not told again.
@@ -323,5 +329,19 @@ public sealed class ArcadePostTests
 
         post.Post.Close();
         post.Step(3);
+    }
+
+    [Fact]
+    public void An_obstacle_that_a_pool_makes_later_costs_a_heart_too()
+    {
+        using var post = Stage.OpenPost("log-run");
+        post.Step(2);
+        var spawner = post.Find<FeedRunnerSpawner>();
+        var first = spawner.GetAllObjects();
+        for (int i = 0; i < 20; i++)
+            spawner.Spawn();
+
+        spawner.GetAllObjects().Except(first).First().playerCollided.Invoke();
+        Assert.Equal(2, post.Find<FeedRunner>().CurrentHealth);
     }
 }
