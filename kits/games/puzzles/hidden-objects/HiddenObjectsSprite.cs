@@ -21,6 +21,12 @@ public sealed class HiddenObjectsSprite : Behaviour
             return;
         }
 
+        if (!m_Renderer.IsAlive && !TryGet(out m_Renderer!))
+        {
+            Reject(SceneObject, nameof(m_Renderer));
+            return;
+        }
+
         game.m_SceneSprites.Add(this);
         if (IsTutorialObject())
             m_OnTutorialEvent.Invoke();

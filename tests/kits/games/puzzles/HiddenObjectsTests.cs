@@ -1,0 +1,68 @@
+using Qel.Gaming.HiddenObjects;
+using Quelto.Rehearsal;
+
+namespace Kits.Games.Tests;
+
+public class HiddenObjectsTests
+{
+    [Fact]
+    public void The_ladybird_comes_first_each_find_waits_for_its_show_and_the_last_wins()
+    {
+        using var page = Stage.OpenPage("games/hide-and-seek");
+        var game = page.Find<HiddenObjectsGame>();
+        int finishes = 0;
+        game.m_OnFinishEvent.AddListener(() => finishes++);
+
+        page.Tap(Animal("Snail"));
+        Assert.Equal((0, false), (page.TimesPlayed("right"), Animal("Snail").m_IsClicked));
+        page.Tap(Animal("Ladybird"));
+        page.Tap(Animal("Snail"));
+        Assert.Equal((1, false), (page.TimesPlayed("right"), Animal("Snail").m_IsClicked));
+
+        page.LookAway(1);
+        foreach (string name in new[] { "Snail", "Frog", "Hedgehog" })
+        {
+            page.Tap(Animal(name));
+            page.Run(1);
+        }
+
+        page.Until(() => page.Shows("Well done!"));
+        page.Tap(Animal("Snail"));
+        page.Run(1);
+        Assert.Equal((4, 1), (page.TimesPlayed("right"), finishes));
+
+        page.Press("Play again");
+        page.Step(2);
+        Assert.Equal(4, Scenes.FindAll<HiddenObjectsSprite>().Count(sprite => !sprite.m_IsClicked));
+    }
+
+    [Fact]
+    public void Of_two_sprites_under_one_tap_the_first_is_found_and_a_sprite_without_a_game_goes()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Camera", "tag": "MainCamera", "position": [0, 0, -5], "Camera": {} },
+             { "name": "Strip", "Canvas": {} },
+             { "name": "Picture", "active": false, "Qel.Gaming.HiddenObjects.HiddenObjectsImage": {} },
+             { "name": "Game", "Qel.Gaming.HiddenObjects.HiddenObjectsGame": {
+                 "m_ImagePrefab": "/Picture", "m_LayoutGroupContainer": "/Strip", "m_IsTutorialActive": false } },
+             { "name": "Behind", "SpriteRenderer": {}, "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_HiddenObjectsGame": "/Game", "m_Renderer": "." } },
+             { "name": "Front", "SpriteRenderer": {}, "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_HiddenObjectsGame": "/Game", "m_Renderer": "." } },
+             { "name": "Stray", "SpriteRenderer": {}, "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_Renderer": "." } }]
+            """);
+        foreach (SpriteRenderer renderer in Scenes.FindAll<SpriteRenderer>())
+            renderer.Sprite = new Sprite(new Texture(100, 100));
+
+        rig.Step();
+        rig.ExpectError("Stray: m_HiddenObjectsGame == null");
+        rig.ExpectError("m_Image == null");
+
+        rig.Tap(Rig.OnScreen(Vector3.Zero));
+        rig.Step(2);
+
+        Assert.Equal((true, false), (rig.Find<HiddenObjectsSprite>("Behind").m_IsClicked, rig.Find<HiddenObjectsSprite>("Front").m_IsClicked));
+        Assert.DoesNotContain(Scenes.FindAll<HiddenObjectsSprite>(), sprite => sprite.Name == "Stray");
+    }
+
+    private static HiddenObjectsSprite Animal(string name) => Scenes.FindAll<HiddenObjectsSprite>().Single(sprite => sprite.Name == name);
+}
