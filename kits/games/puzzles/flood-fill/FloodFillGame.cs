@@ -41,7 +41,8 @@ public sealed partial class FloodFillGame : Behaviour
 
         Transform.LocalScale = new Vector3(m_RendererScale * m_SourceSize.X / m_SourceSize.Y, m_RendererScale, 1);
         m_Pixels = new Color32[m_SourcePixels.Length];
-        m_MaskTexture = new Texture(m_SourceSize.X, m_SourceSize.Y);
+        // A repeating edge would bleed the bottom row's paint into the top one.
+        m_MaskTexture = new Texture(m_SourceSize.X, m_SourceSize.Y) { Wrap = TextureWrap.Clamp };
         UpdateTexture(m_MaskTexture);
         m_Renderer.SharedMaterial = m_Material = new Material(m_FillMaterial) { MainTexture = m_MaskTexture };
     }
