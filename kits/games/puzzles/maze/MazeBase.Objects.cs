@@ -59,6 +59,9 @@ public sealed partial class MazeBase
             return;
 
         m_MazePath.CalculatePath();
+        if (m_MazePath.m_FullPath.Length == 0)
+            return;
+
         for (int i = 0; i < m_PathObjects.Length; i++)
         {
             Int2 block = m_MazePath.GetPointForObject(i, m_PathObjects.Length);

@@ -40,7 +40,7 @@ public sealed class MazeCharacter : Behaviour
         m_VerticalAxis ??= InputManager.Instance.GetAxis("Vertical");
         Vector3 input = m_IsInputEnabled ? new Vector3(m_HorizontalAxis?.Value ?? 0, 0, m_VerticalAxis?.Value ?? 0) : default;
         float push = input.Length();
-        if (push > 0)
+        if (push > 0.00001f)
         {
             var goal = Quaternion.Look(input);
             Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, goal, m_RotationSpeed * Maths.RadToDeg * Time.Delta);

@@ -15,7 +15,7 @@ public sealed class MazeGameLogic : Behaviour
     public SceneObjectParamEvent m_OnCoin = new();
     public SceneEvent m_OnTime = new();
     public SceneEvent m_OnFinish = new();
-    public MazeBase m_MazeBase = null!;
+    public MazeBase? m_MazeBase;
     public Text? m_ScoreText;
     public Text? m_TimeText;
 
@@ -49,6 +49,12 @@ public sealed class MazeGameLogic : Behaviour
 
     public void StartGame()
     {
+        if (!m_MazeBase.IsAlive)
+        {
+            Log.Error($"{Name}: the game has no maze to play in.", this);
+            return;
+        }
+
         m_IsFinished = m_IsTimeCome = false;
         m_MazeBase.Generate();
         (m_Score, m_StartGameTime) = (0, Time.Now);

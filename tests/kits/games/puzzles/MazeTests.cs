@@ -1,0 +1,104 @@
+using Qel.Gaming.Maze;
+using Quelto.Rehearsal;
+
+namespace Kits.Games.Tests;
+
+public class MazeTests
+{
+    [Fact]
+    public void The_joystick_leads_the_mole_along_the_one_way_out_and_the_flag_wins()
+    {
+        using var page = Stage.OpenPage("games/maze");
+        var (maze, logic, mole) = (page.Find<MazeBase>(), page.Find<MazeGameLogic>(), page.Find<MazeCharacter>());
+        int coins = 0;
+        logic.m_OnCoin.AddListener(_ => coins++);
+        Int2[] way = page.Find<MazePath>().m_FullPath;
+        Assert.Equal((new Int2(1, 0), new Int2(13, 16)), (way[0], way[^1]));
+
+        Walk(page, maze, mole, way[..(way.Length / 2)]);
+        page.LookAway(1);
+        Walk(page, maze, mole, way[(way.Length / 2)..]);
+
+        page.Until(() => page.Shows("Well done!"));
+        Assert.Equal((coins + 2, coins), (logic.m_Score, page.TimesPlayed("coin")));
+        Vector3 end = mole.Transform.Position;
+        page.Drag(Rig.OnScreen(page.Find("Joystick")), Rig.OnScreen(page.Find("Joystick")) - new Vector2(0, 70), frames: 30);
+        Assert.True(mole.Transform.Position.IsNear(end, 0.001f));
+    }
+
+    [Fact]
+    public void Every_cell_is_reached_one_way_and_a_new_maze_keeps_its_markers()
+    {
+        using var page = Stage.OpenPage("games/maze");
+        var (maze, logic) = (page.Find<MazeBase>(), page.Find<MazeGameLogic>());
+
+        for (int turn = 0; turn < 3; turn++)
+        {
+            AssertPerfect(maze);
+            Assert.Equal(3, Scenes.FindAll<Transform>().Count(coin => coin.Name == "Coin" && coin.Parent == maze.m_Container));
+            Assert.All(new[] { "Start", "Exit" }.Select(page.Find), marker => Assert.Equal(maze.m_Container, marker.Transform.Parent));
+            logic.StartGame();
+            page.Step();
+            Assert.Single(maze.m_Container.Parent!.Children);
+        }
+    }
+
+    [Fact]
+    public void A_late_way_out_earns_less_and_time_up_is_told_once()
+    {
+        using var page = Stage.OpenPage("games/maze");
+        var logic = page.Find<MazeGameLogic>();
+        int timeUps = 0;
+        logic.m_OnTime.AddListener(() => timeUps++);
+
+        page.Run(58.5f);
+        Assert.Equal(0, timeUps);
+        page.Run(2);
+        logic.Finish();
+        logic.Finish();
+
+        Assert.Equal((1, 1, "0"), (timeUps, logic.m_Score, logic.m_TimeText!.Value));
+    }
+
+    private static void AssertPerfect(MazeBase maze)
+    {
+        Int2 cells = maze.m_MazeSize;
+        Int2 start = new(1, 1);
+        HashSet<Int2> reached = [start];
+        var open = new Queue<Int2>([start]);
+        int passages = 0;
+        while (open.TryDequeue(out Int2 cell))
+        {
+            foreach (Int2 step in Int2.Directions)
+            {
+                Int2 next = cell + step + step;
+                if (!next.IsInside(maze.Get1b1MazeSize()) || maze.IsWall(cell.X + step.X, cell.Y + step.Y))
+                    continue;
+
+                passages++;
+                if (reached.Add(next))
+                    open.Enqueue(next);
+            }
+        }
+
+        Assert.Equal((cells.X * cells.Y, cells.X * cells.Y - 1), (reached.Count, passages / 2));
+    }
+
+    /// <summary>Holds the joystick towards each block of the way in turn, until the mole stands on it or may walk no more.</summary>
+    private static void Walk(Stage page, MazeBase maze, MazeCharacter mole, Int2[] blocks)
+    {
+        Vector2 stick = Rig.OnScreen(page.Find("Joystick"));
+        page.TouchDown(stick);
+        foreach (Int2 block in blocks)
+        {
+            Vector3 goal = maze.m_Container.TransformPoint(new Vector3((block.X - 1) / 2f, 0, (block.Y - 1) / 2f));
+            page.Until(() => Flat(goal - mole.Transform.Position).Length() < 0.008f || !mole.m_IsInputEnabled, seconds: 5, eachFrame: () =>
+                page.TouchMove(stick + Flat(goal - mole.Transform.Position).Normalized * 70));
+        }
+
+
+        page.TouchUp();
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
