@@ -1,0 +1,84 @@
+using Qel.Gaming.LetterTracing;
+using Quelto.Rehearsal;
+
+namespace Kits.Games.Tests;
+
+public class LetterTracingTests
+{
+    [Fact]
+    public void Each_stroke_is_traced_from_its_start_and_the_T_and_the_O_win()
+    {
+        using var page = Stage.OpenPage("games/tracing");
+        var game = page.Find<LetterTracingController>();
+        LetterTracingPath bar = Path(game, "Bar");
+
+        Trace(page, game, bar, 3, 5);
+        Assert.Equal((1, 0), (page.TimesPlayed("wrong"), game.m_PointIndex));
+        Trace(page, game, bar, 0, 4, lift: false);
+        Assert.Equal(5, game.m_PointIndex);
+        page.TouchUp();
+        Assert.Equal(0, game.m_PointIndex);
+
+        Trace(page, game, bar, 0, bar.Points.Count - 1);
+        page.LookAway(1);
+        Trace(page, game, Path(game, "Stem"), 0, Path(game, "Stem").Points.Count - 1);
+        page.Until(() => Path(game, "Ring").Points.Count > 0 && Path(game, "Ring").IsRunning);
+        Trace(page, game, Path(game, "Ring"), 0, Path(game, "Ring").Points.Count - 1);
+
+        page.Until(() => page.Shows("Well done!"));
+        Assert.Equal((3, 1), (page.TimesPlayed("right"), page.TimesPlayed("wrong")));
+    }
+
+    [Fact]
+    public void Sliding_off_the_letter_starts_the_stroke_over_and_lifting_a_done_letter_does_nothing()
+    {
+        using var page = Stage.OpenPage("games/tracing");
+        var game = page.Find<LetterTracingController>();
+        LetterTracingPath bar = Path(game, "Bar");
+        var (fails, cancels) = (0, 0);
+        bar.m_OnFailEvent.AddListener(() => fails++);
+        bar.m_OnCancelEvent.AddListener(() => cancels++);
+        Path(game, "Stem").m_OnCancelEvent.AddListener(() => cancels++);
+
+        Trace(page, game, bar, 0, 3, lift: false);
+        page.TouchMove(OnScreen(game, bar.Points[3]) + new Vector2(0, -300), frames: 4);
+        page.TouchUp();
+        Assert.Equal((1, 0, 0), (fails, cancels, game.m_PointIndex));
+
+        Trace(page, game, bar, 0, bar.Points.Count - 1);
+        Trace(page, game, Path(game, "Stem"), 0, Path(game, "Stem").Points.Count - 1, lift: false);
+        page.TouchUp();
+        Assert.Equal((1, 0), (fails, cancels));
+    }
+
+    [Fact]
+    public void A_line_spreads_its_points_evenly_and_a_clockwise_arc_runs_from_the_top_over_the_right()
+    {
+        using var rig = new Rig();
+        var line = new SceneObject().Add<LetterTracingSegment>();
+        var arc = new SceneObject().Add<LetterTracingSegment>(made => (made.m_PathType, made.m_CircleSegments) = (LetterTracingSegment.PathType.Circle, 3));
+
+        Assert.Equal(20, line.m_Points.Count);
+        Assert.Equal(5f / 19, Vector2.Distance(line.m_Points[0], line.m_Points[1]), 4);
+        Assert.Equal(new Vector2(0, 5), line.m_Points[^1]);
+        Assert.True(arc.m_Points[0].IsNear(new Vector2(0, 1), 1e-4f) && arc.m_Points[1].IsNear(new Vector2(1, 0), 1e-4f)
+            && arc.m_Points[2].IsNear(new Vector2(0, -1), 1e-4f), string.Join(" ", arc.m_Points));
+    }
+
+    private static LetterTracingPath Path(LetterTracingController game, string name) =>
+        game.m_Chars.SelectMany(letter => letter.m_Paths).Single(path => path.Name == name);
+
+    private static Vector2 OnScreen(LetterTracingController game, SceneObject point) =>
+        game.m_Camera!.WorldToScreenPoint(point.Transform.Position).XY;
+
+    /// <summary>Puts a finger on one touch point of the stroke and slides it over the next ones up to another.</summary>
+    private static void Trace(Stage page, LetterTracingController game, LetterTracingPath path, int from, int to, bool lift = true)
+    {
+        page.TouchDown(OnScreen(game, path.Points[from]));
+        for (int i = from + 1; i <= to; i++)
+            page.TouchMove(OnScreen(game, path.Points[i]), frames: 2);
+
+        if (lift)
+            page.TouchUp();
+    }
+}
