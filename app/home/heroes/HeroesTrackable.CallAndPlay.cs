@@ -2,11 +2,12 @@ using Qel;
 using Qel.Store.Network;
 using Qel.UI;
 using Quelto.Feed;
+using Quelto.Painter;
 
 namespace HeroStarter;
 
 // The two models that can take a hero's place: that of a call, and that of the hero's game.
-public sealed partial class HeroesTrackable : IHeroCall, IHeroPlay
+public sealed partial class HeroesTrackable : IHeroCall, IHeroPlay, IPlayActionHero
 {
     [Serialized] private float _minCallWaitTime = 5;
     [Serialized] private float _maxCallWaitTime = 15;

@@ -1,0 +1,95 @@
+using Quelto.Desktop;
+using Quelto.Painter;
+using Quelto.Rehearsal;
+
+namespace Kits.Games.Tests;
+
+public class LinePainterTests
+{
+    [Fact]
+    public void Strokes_of_one_colour_share_a_material_until_the_last_of_them_is_undone()
+    {
+        using var page = Stage.OpenPage("games/air-painting");
+        var (painter, data) = (page.Find<LinePainter>(), page.Find<LinePainterData>());
+        var (undos, strokes) = (0, 0);
+        painter.m_OnUndoEvent += () => undos++;
+        painter.m_OnLineCreatedEvent += () => strokes++;
+
+        page.Press("Red");
+        Paint(page, new Vector3(0.15f, 0, 0));
+        Paint(page, new Vector3(-0.15f, 0, 0));
+        page.Press("Yellow");
+        Paint(page, new Vector3(0, 0, 0.15f));
+        Assert.Equal((3, 2), (painter.m_Lines.Count, data.Materials.Count));
+        Assert.All(painter.m_Lines, line => Assert.True(line.m_Path.Count > 10));
+
+        page.Press("Undo");
+        Material red = Assert.Single(data.Materials);
+        page.Press("Undo");
+        Assert.Same(red, Assert.Single(data.Materials));
+        page.Press("Undo");
+        page.Press("Undo");
+        Assert.Equal((0, 0, 4, 3), (painter.m_Lines.Count, data.Materials.Count, undos, strokes));
+
+        Paint(page, Vector3.Zero);
+        Assert.Single(painter.m_Lines[0].m_Path);
+        Assert.NotSame(red, Assert.Single(data.Materials));
+        page.Press("Clear");
+        Assert.Empty(data.Materials);
+    }
+
+    [Fact]
+    public void An_undo_in_mid_stroke_ends_it_and_takes_it_back_and_done_wins_a_clean_restart()
+    {
+        using var page = Stage.OpenPage("games/air-painting");
+        var painter = page.Find<LinePainter>();
+        int strokes = 0;
+        painter.m_OnLineCreatedEvent += () => strokes++;
+
+        page.TouchDown(Rig.OnScreen(page.Find("Brush")));
+        page.MoveCamera(page.View with { Focus = page.View.Focus + new Vector3(0.1f, 0, 0) });
+        painter.Undo();
+        Assert.Equal((0, 1), (painter.m_Lines.Count, strokes));
+        page.MoveCamera(page.View with { Focus = page.View.Focus - new Vector3(0.1f, 0, 0) });
+        page.TouchUp();
+        Paint(page, new Vector3(0.1f, 0, 0));
+
+        page.Press("Done");
+        page.Until(() => page.Shows("Well done!"));
+        page.Press("Play again");
+        page.Step(2);
+        Assert.Empty(page.Find<LinePainter>().m_Lines);
+        Assert.Single(Scenes.FindAll<UILinePainter>());
+    }
+
+    [Fact]
+    public void The_interface_goes_to_the_named_canvas_or_the_first_and_colours_are_named_by_their_digits()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "First", "Canvas": {} }, { "name": "Second", "Canvas": {} },
+             { "name": "Interface", "active": false, "rect": "fill", "Quelto.Painter.UILinePainter": {} },
+             { "name": "Painter", "Quelto.Painter.LinePainter": { "m_UIPrefab": "/Interface", "m_UICanvasName": "Third" },
+               "Quelto.Painter.PainterEventListener": {} },
+             { "name": "Named", "Quelto.Painter.LinePainter": { "m_UIPrefab": "/Interface", "m_UICanvasName": "Second" } }]
+            """);
+        rig.Step();
+
+        Assert.Equal(("First", "Second"), (rig.Find<LinePainter>("Painter").m_UILinePainterObject!.Transform.Parent!.Name,
+            rig.Find<LinePainter>("Named").m_UILinePainterObject!.Transform.Parent!.Name));
+        var names = rig.Find<PainterEventListener>();
+        Assert.Equal(["White", "White", "UNKNOWN"],
+            [names.NameOf(Color.White), names.NameOf(new Color(1, 1, 1, 0.2f)), names.NameOf(new Color(1, 0.5f, 0, 1))]);
+    }
+
+    /// <summary>Holds the brush while the camera glides a little way and back.</summary>
+    private static void Paint(Stage page, Vector3 by)
+    {
+        DeskView start = page.View;
+        page.TouchDown(Rig.OnScreen(page.Find("Brush")));
+        page.MoveCamera(start with { Focus = start.Focus + by }, frames: 20);
+        page.TouchUp();
+        page.View = start;
+        page.Step(2);
+    }
+}
