@@ -1,0 +1,134 @@
+using Quelto.Desktop;
+using Quelto.Painter;
+using Quelto.Rehearsal;
+
+namespace Kits.Games.Tests;
+
+public class LinePainterGameTests
+{
+    private static readonly int[][] BoxEdges =
+        [[0, 1], [1, 2], [2, 3], [3, 0], [4, 5], [5, 6], [6, 7], [7, 4], [0, 7], [1, 6], [2, 5], [3, 4]];
+
+    [Fact]
+    public void The_first_shape_waits_for_the_tutorial_and_a_traced_box_turns_into_a_gift()
+    {
+        using var page = Stage.OpenPage("games/trace-shapes");
+        Preferences.Delete("PainterTutorial");
+        var game = page.Find<LinePainterGame>();
+        PainterGameModel box = game.m_PainterGameModels[0];
+
+        page.Press("Choose");
+        page.Press("Box");
+        Assert.True(page.Shows("How to trace") && !box.SceneObject.IsActive);
+        page.Press("OK");
+        Assert.Equal((box, true, 1), (game.m_CurrentPainterGameModel, page.Find<LinePainter>().m_IsFixedMode, Preferences.GetInt("PainterTutorial")));
+
+        Trace(page, box, BoxEdges[0]);
+        Assert.True(page.Shows("9%"), string.Join(" | ", page.ShownTexts));
+        page.Press("Undo");
+        Assert.True(page.Shows("0%"));
+
+        foreach (int[] edge in BoxEdges.TakeWhile(_ => !box.m_IsDone))
+            Trace(page, box, edge);
+
+        Assert.Equal((true, true, false), (box.m_IsDone, box.m_StandardModel!.IsActive, box.m_WireModel!.IsActive));
+        Assert.Empty(page.Find<LinePainter>().m_Lines);
+        page.Until(() => page.Shows("Well done!"));
+    }
+
+    [Fact]
+    public void Cancelling_the_question_keeps_the_lines_and_leaving_goes_back_to_painting()
+    {
+        using var page = Stage.OpenPage("games/trace-shapes");
+        Preferences.SetInt("PainterTutorial", 1);
+        var (game, painter) = (page.Find<LinePainterGame>(), page.Find<LinePainter>());
+        PainterGameModel frame = game.m_PainterGameModels[1];
+
+        page.Press("Choose");
+        page.Press("Frame");
+        Trace(page, frame, [0, 1]);
+        page.Press("Leave");
+        page.Press("No");
+        Assert.Equal((frame, 1), (game.m_CurrentPainterGameModel, painter.m_Lines.Count));
+
+        page.Press("Leave");
+        page.Press("Yes");
+        Assert.Equal((null, 0, false, false), (game.m_CurrentPainterGameModel, painter.m_Lines.Count, frame.SceneObject.IsActive, painter.m_IsFixedMode));
+        Assert.Equal(LinePainterGame.PainterMode.Paint, game.m_PainterMode);
+    }
+
+    [Theory]
+    [InlineData(159, true)]
+    [InlineData(158, false)]
+    public void Four_fifths_of_the_features_rounded_complete_a_model(int covered, bool isDone)
+    {
+        using var rig = new Rig();
+        var model = new SceneObject("Model").Add<PainterGameModel>(made => (made.m_Quality, made.m_Features) = (1, [.. Line(200)]));
+        var game = model.SceneObject.Add<LinePainterGame>(made => made.m_PainterGameModels = [model]);
+        var painter = model.SceneObject.Add<LinePainter>(made => made.m_LineRendererPrefab = StrokeTemplate());
+        game.m_LinePainter = painter;
+        rig.Step();
+        game.SelectModel(0);
+
+        painter.m_IsPressed = true;
+        rig.Step();
+        foreach (Vector3 point in Line(covered).Concat(Line(covered)).Append(new Vector3(0, 50, 0)))
+            painter.m_Lines[^1].AddSegment(point);
+
+        painter.m_IsPressed = false;
+        rig.Step();
+        model.CalculateResult(Line(covered).Append(new Vector3(0, 50, 0)), out float progress, out float accuracy, out float overlap);
+        Assert.Equal((isDone, covered / 200f, covered / (covered + 1f), covered / 201f), (model.m_IsDone, progress, accuracy, overlap));
+    }
+
+    [Fact]
+    public void A_connection_to_a_vertex_past_the_last_lays_no_features()
+    {
+        using var rig = new Rig();
+        var model = new SceneObject("Model").Add<PainterGameModel>(made =>
+            (made.m_Mesh, made.m_VertexConnections) = (Primitives.Quad, [new(0, 1), new(2, 4)]));
+
+        rig.ExpectError("connection 1");
+        Assert.Empty(model.m_Features);
+    }
+
+    [Theory]
+    [InlineData(0.125f, "12%")]
+    [InlineData(0.375f, "38%")]
+    [InlineData(1.5f, "100%")]
+    public void Progress_is_shown_in_whole_percent_a_half_going_to_the_even(float progress, string shown)
+    {
+        using var rig = new Rig();
+        var text = new SceneObject("Label").Add<Text>();
+        var bar = new SceneObject("Bar").Add<UILinePainterGame>(made => made.m_ProgressText = text);
+
+        bar.SetProgress(progress);
+
+        Assert.Equal(shown, text.Value);
+    }
+
+    private static IEnumerable<Vector3> Line(int count) => Enumerable.Range(0, count).Select(x => new Vector3(x, 0, 0));
+
+    private static SceneObject StrokeTemplate()
+    {
+        var template = new SceneObject("Stroke");
+        template.Add<LineRenderer>().WidthMultiplier = 0.1f;
+        template.Add<ARLine>();
+        template.SetActive(false);
+        return template;
+    }
+
+    /// <summary>Holds the brush while the camera carries the aiming dot, one unit ahead of it, from one corner to the other.</summary>
+    private static void Trace(Stage page, PainterGameModel model, int[] edge)
+    {
+        Vector3 Corner(int vertex) => model.Transform.TransformPoint(model.m_Mesh!.Vertices[vertex].Position * model.m_Quality);
+        DeskView view = page.View;
+        page.View = view with { Focus = Corner(edge[0]), Distance = 1 };
+        page.Step(2);
+        page.TouchDown(Rig.OnScreen(page.Find("Brush")));
+        page.MoveCamera(page.View with { Focus = Corner(edge[1]) }, frames: 24);
+        page.TouchUp();
+        page.View = view;
+        page.Step();
+    }
+}
