@@ -6,8 +6,8 @@ namespace Qel.Gaming.HiddenObjects;
 public sealed class HiddenObjectsGame : Behaviour
 {
     public Camera? m_Camera;
-    public SceneObject m_ImagePrefab = null!;
-    public Transform m_LayoutGroupContainer = null!;
+    public SceneObject? m_ImagePrefab;
+    public Transform? m_LayoutGroupContainer;
     public SceneEvent m_OnClickEvent = new();
     public SceneEvent m_OnNextEvent = new();
     public SceneEvent m_OnFinishEvent = new();

@@ -31,6 +31,12 @@ public sealed class HiddenObjectsSprite : Behaviour
         if (IsTutorialObject())
             m_OnTutorialEvent.Invoke();
 
+        if (!game.m_ImagePrefab.IsAlive)
+        {
+            Reject(SceneObject, $"{game.Name}.{nameof(game.m_ImagePrefab)}");
+            return;
+        }
+
         SceneObject picture = game.m_ImagePrefab.Clone(game.m_LayoutGroupContainer);
         picture.SetActive(true);
         if (!picture.TryGet(out m_Image))
