@@ -36,6 +36,12 @@ public sealed partial class FloodFillGame
 
     private bool Validate()
     {
+        if (!m_Renderer.IsAlive || m_FillMaterial is null)
+        {
+            Log.Error($"{Name}: a flood fill needs the picture's renderer and a material for its mask.", this);
+            return false;
+        }
+
         if (m_SourcePixels.Length == 0 || m_SourcePixels.Length != m_SourceSize.X * m_SourceSize.Y)
         {
             Log.Error($"{Name}: {m_SourcePixels.Length} source pixels do not make a picture of {m_SourceSize.X} by {m_SourceSize.Y}.", this);

@@ -6,9 +6,9 @@ namespace Qel.Gaming.FloodFill;
 public sealed partial class FloodFillGame : Behaviour
 {
     public Camera? m_Camera;
-    public MeshRenderer m_Renderer = null!;
+    public MeshRenderer? m_Renderer;
     public float m_RendererScale = 5;
-    public Material m_FillMaterial = null!;
+    public Material? m_FillMaterial;
     public int m_SelectedColorIndex = -1;
     public List<Fill> m_FillPoints = [];
     public SceneEvent m_OnCompleteEvent = new();
@@ -44,15 +44,15 @@ public sealed partial class FloodFillGame : Behaviour
         // A repeating edge would bleed the bottom row's paint into the top one.
         m_MaskTexture = new Texture(m_SourceSize.X, m_SourceSize.Y) { Wrap = TextureWrap.Clamp };
         UpdateTexture(m_MaskTexture);
-        m_Renderer.SharedMaterial = m_Material = new Material(m_FillMaterial) { MainTexture = m_MaskTexture };
+        m_Renderer!.SharedMaterial = m_Material = new Material(m_FillMaterial!) { MainTexture = m_MaskTexture };
     }
 
     protected override void OnFrame()
     {
-        if (m_IsFinished || !Input.MousePressed() || PointerRay.Current(m_Camera.IfAlive) is not { } ray)
+        if (m_IsFinished || m_MaskTexture is null || !Input.MousePressed() || PointerRay.Current(m_Camera.IfAlive) is not { } ray)
             return;
 
-        foreach (RayHit hit in Physics.CastRayAll(ray).Where(hit => hit.Transform == m_Renderer.Transform))
+        foreach (RayHit hit in Physics.CastRayAll(ray).Where(hit => hit.Transform == m_Renderer!.Transform))
             FillAt(new Int2(Maths.RoundToInt(hit.Uv.X * m_SourceSize.X), Maths.RoundToInt(hit.Uv.Y * m_SourceSize.Y)));
     }
 

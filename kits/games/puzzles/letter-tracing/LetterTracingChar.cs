@@ -3,7 +3,7 @@ namespace Qel.Gaming.LetterTracing;
 /// <summary>A letter: its strokes in tracing order. One that is wider than the view is shrunk to fit.</summary>
 public sealed class LetterTracingChar : Behaviour
 {
-    public LetterTracingController m_Controller = null!;
+    public LetterTracingController? m_Controller;
     public LetterTracingPath[] m_Paths = [];
     public SceneEvent m_OnDoneEvent = new();
     public float m_Width;
@@ -11,7 +11,7 @@ public sealed class LetterTracingChar : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (m_Controller._GetMainCamera() is not { } camera)
+        if (m_Controller.IfAlive?._GetMainCamera() is not { } camera)
             return;
 
         float viewWidth = 2 * camera.OrthographicSize * camera.Aspect;

@@ -47,9 +47,9 @@ public sealed class LetterTracingController : Behaviour
         if (m_IsStarted)
             return;
 
-        if (m_Chars.Length == 0 || m_Chars.Any(letter => letter.m_Paths.Length == 0))
+        if (!m_PointPrefab.IsAlive || m_Chars.Length == 0 || m_Chars.Any(letter => !letter.IsAlive || letter.m_Paths.Length == 0))
         {
-            Log.Error($"{Name}: tracing needs letters, each with at least one stroke.", this);
+            Log.Error($"{Name}: tracing needs a touch point template and letters, each with at least one stroke.", this);
             return;
         }
 

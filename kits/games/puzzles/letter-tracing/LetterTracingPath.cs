@@ -140,7 +140,7 @@ public sealed class LetterTracingPath : Behaviour
 
     private SceneObject CreatePoint(LetterTracingSegment segment, Vector2 at)
     {
-        SceneObject point = m_Char.m_Controller.m_PointPrefab.Clone(segment.Transform);
+        SceneObject point = m_Char.m_Controller!.m_PointPrefab.Clone(segment.Transform);
         point.SetActive(true);
         point.Transform.LocalPosition = at.WithZ();
         return point;

@@ -5,13 +5,19 @@ public sealed class MazePath : Behaviour
 {
     private sealed record PathPoint(Int2 m_Point, PathPoint? m_CameFrom);
 
-    public MazeBase m_Base = null!;
+    public MazeBase? m_Base;
 
     /// <summary>From the start to the exit, both included.</summary>
     public Int2[] m_FullPath { get; private set; } = [];
 
     public void CalculatePath()
     {
+        if (!m_Base.IsAlive)
+        {
+            Log.Error($"{Name}: a path needs the maze that it runs through.", this);
+            return;
+        }
+
         Int2 size = m_Base.Get1b1MazeSize();
         var start = new Int2(MazeBase.Get1b1HorizontalPoint(m_Base.m_MazeStartHorizontalPoint), m_Base.m_IsStartPointWallHole ? 0 : 1);
         var end = new Int2(MazeBase.Get1b1HorizontalPoint(m_Base.m_MazeEndHorizontalPoint), size.Y - (m_Base.m_IsEndPointWallHole ? 1 : 2));
@@ -38,7 +44,7 @@ public sealed class MazePath : Behaviour
 
             foreach (Int2 next in Int2.Directions.Select(step => point.m_Point + step))
             {
-                if (next.IsInside(size) && !m_Base.IsWall(next.X, next.Y) && seen.Add(next))
+                if (next.IsInside(size) && !m_Base!.IsWall(next.X, next.Y) && seen.Add(next))
                     open.Enqueue(new PathPoint(next, point));
             }
         }
