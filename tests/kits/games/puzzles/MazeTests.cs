@@ -41,6 +41,12 @@ public class MazeTests
             page.Step();
             Assert.Single(maze.m_Container.Parent!.Children);
         }
+
+        (maze.m_MazeSize, maze.m_MazeStartHorizontalPoint, maze.m_MazeEndHorizontalPoint) = (new Int2(2, 5), -4, 99);
+        logic.StartGame();
+        AssertPerfect(maze);
+        Int2[] way = page.Find<MazePath>().m_FullPath;
+        Assert.Equal((new Int2(3, 5), new Int2(1, 0), new Int2(5, 10)), (maze.m_MazeSize, way[0], way[^1]));
     }
 
     [Fact]
