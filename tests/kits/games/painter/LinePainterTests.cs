@@ -82,6 +82,21 @@ public class LinePainterTests
             [names.NameOf(Color.White), names.NameOf(new Color(1, 1, 1, 0.2f)), names.NameOf(new Color(1, 0.5f, 0, 1))]);
     }
 
+    [Fact]
+    public void A_painter_out_of_preview_starts_its_heros_play_and_going_back_ends_it()
+    {
+        using var rig = new Rig();
+        var hero = new SceneObject("Hero").Add<Hero>();
+        int starts = 0;
+        hero.OnPlayActionStarted = () => starts++;
+        var painter = new SceneObject("Painter", hero.Transform).Add<LinePainter>(made => made.m_IsPreviewMode = false);
+
+        rig.Step();
+        painter.GotoPreviewMode();
+
+        Assert.Equal((1, 1), (starts, hero.Ended));
+    }
+
     /// <summary>Holds the brush while the camera glides a little way and back.</summary>
     private static void Paint(Stage page, Vector3 by)
     {
@@ -91,5 +106,14 @@ public class LinePainterTests
         page.TouchUp();
         page.View = start;
         page.Step(2);
+    }
+
+    private sealed class Hero : Behaviour, IPlayActionHero
+    {
+        public Action? OnPlayActionStarted { get; set; }
+
+        public int Ended { get; private set; }
+
+        public void EndPlayAction() => Ended++;
     }
 }
