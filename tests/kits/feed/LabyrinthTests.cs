@@ -157,7 +157,8 @@ public sealed class LabyrinthTests
             for (int frame = 0; frame < 600 && Dragger.Parameter < to && Dragger.IsReturning == false; frame++)
             {
                 float ahead = Math.Max(Dragger.Parameter, 0) + 0.06f;
-                post.TouchMove(OnScreen(ahead <= 1 ? track.GetPoint(ahead) : track.GetPoint(1) + track.GetForward(0.999f) * (ahead - 1) * 4));
+                post.TouchMove(OnScreen(ahead <= 1
+                    ? track.GetPoint(ahead) : track.GetPoint(1) + track.GetForward(0.999f) * (ahead - 1) * 4));
                 if (post.TimesPlayed("wrong") > 0 && Dragger.Parameter > 1)
                     break;
             }

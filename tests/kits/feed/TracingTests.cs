@@ -119,7 +119,13 @@ public sealed class TracingTests
         events.Initialize([first, second, lost, second], [.. line]);
         Assert.Equal([1, 2], events.endSegments.Keys);
 
-        var laid = new FeedTracingSegment { type = FeedTracingSegmentType.Line, startPosition = new(0, 0), endPosition = new(0, 90), pointsCount = 10 };
+        var laid = new FeedTracingSegment
+        {
+            type = FeedTracingSegmentType.Line,
+            startPosition = new(0, 0),
+            endPosition = new(0, 90),
+            pointsCount = 10,
+        };
         Assert.Equal(new Vector2(0, 10), laid.Points[1]);
         Assert.Equal(10, laid.Points.Count);
     }
@@ -155,9 +161,11 @@ public sealed class TracingTests
         post.Step(2);
     }
 
-    private static FeedTracingPath[] Strokes() => Scenes.Find<FeedTracing>()!.SceneObject.GetAllInChildren<FeedTracingPath>(includeInactive: true);
+    private static FeedTracingPath[] Strokes() =>
+        Scenes.Find<FeedTracing>()!.SceneObject.GetAllInChildren<FeedTracingPath>(includeInactive: true);
 
-    private static Vector2 ToScreen(FeedTracingPath stroke, int index) => stroke.Transform.TransformPoint(new Vector3(stroke.Points[index], 0)).XY;
+    private static Vector2 ToScreen(FeedTracingPath stroke, int index) =>
+        stroke.Transform.TransformPoint(new Vector3(stroke.Points[index], 0)).XY;
 
     /// <summary>Presses on the first point and slides through the points up to the last one, a point a frame, and lifts.</summary>
     private static void Trace(Stage post, FeedTracingPath stroke, int last)

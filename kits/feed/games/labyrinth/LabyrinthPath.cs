@@ -55,7 +55,8 @@ public class LabyrinthPath : Behaviour, ISpline
 
         (int i, float u) = Piece(count, closed, t);
         return Interpolate(
-            position(points[Wrap(i, count)]), position(points[Wrap(i + 1, count)]), position(points[Wrap(i + 2, count)]), position(points[Wrap(i + 3, count)]), u);
+            position(points[Wrap(i, count)]), position(points[Wrap(i + 1, count)]),
+            position(points[Wrap(i + 2, count)]), position(points[Wrap(i + 3, count)]), u);
     }
 
     public static Vector3 Interpolate(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float u) =>

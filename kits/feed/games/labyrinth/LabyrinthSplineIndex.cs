@@ -37,7 +37,8 @@ public sealed class LabyrinthSplineIndex
         _pointsTransforms.Clear();
         Walk(point =>
         {
-            var marker = new SceneObject(string.Create(CultureInfo.InvariantCulture, $"({point.X:0.###}, {point.Y:0.###}, {point.Z:0.###})"), parent);
+            var marker = new SceneObject(string.Create(CultureInfo.InvariantCulture,
+                $"({point.X:0.###}, {point.Y:0.###}, {point.Z:0.###})"), parent);
             marker.Transform.Position = point;
             _pointsTransforms.Add(marker.Transform);
         });

@@ -60,7 +60,8 @@ public sealed class LetterTrackingSegment : Behaviour
         float degrees = m_AddAngle + m_CircleMaxAngle * (m_AlignAtCenter ? share - 0.5f : share);
         Vector2 onCircle = Clockwise(m_IsClockwise ? degrees : -degrees) * m_CircleRadius * new Vector2(m_CircleAspect, 1);
         float turn = -m_CircleRotation * Maths.DegToRad;
-        return new Vector2(onCircle.X * MathF.Cos(turn) - onCircle.Y * MathF.Sin(turn), onCircle.X * MathF.Sin(turn) + onCircle.Y * MathF.Cos(turn));
+        return new Vector2(onCircle.X * MathF.Cos(turn) - onCircle.Y * MathF.Sin(turn),
+            onCircle.X * MathF.Sin(turn) + onCircle.Y * MathF.Cos(turn));
     }
 
     private static Vector2 Clockwise(float degreesFromTop) =>

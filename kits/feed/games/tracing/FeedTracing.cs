@@ -1,6 +1,8 @@
 namespace sdk_feed.Games.Tracing;
 
-/// <summary>A figure of several strokes, traced one after another. Only the first is shown at the start; each completed one stays.</summary>
+/// <summary>
+/// A figure of several strokes, traced one after another. Only the first is shown at the start; each completed one stays.
+/// </summary>
 public sealed class FeedTracing : Behaviour
 {
     [Serialized] private FeedTracingEvents _events = new();

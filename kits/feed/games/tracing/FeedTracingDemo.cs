@@ -62,7 +62,8 @@ public sealed class FeedTracingDemo : Behaviour
     private void FillPoints()
     {
         _points.Clear();
-        StrokeShapes.Join(_points, _paths.Where(path => path.IsAlive).SelectMany(path => path.Segments).SelectMany(segment => segment.Points));
+        StrokeShapes.Join(_points, _paths.Where(path => path.IsAlive).SelectMany(path => path.Segments)
+            .SelectMany(segment => segment.Points));
     }
 
     private IEnumerator Play()

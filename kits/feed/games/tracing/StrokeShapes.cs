@@ -7,7 +7,8 @@ public static class StrokeShapes
     private const float SameSquared = 9.9999994e-11f;
 
     /// <summary>Evenly spaced shares of a curve, both ends included.</summary>
-    public static List<Vector2> Spread(int count, Func<float, Vector2> at) => [.. Enumerable.Range(0, count).Select(i => at(i / (count - 1f)))];
+    public static List<Vector2> Spread(int count, Func<float, Vector2> at) =>
+        [.. Enumerable.Range(0, count).Select(i => at(i / (count - 1f)))];
 
     public static Vector2 Bezier(Vector2 a, Vector2 b, Vector2 c, float t) => (1 - t) * (1 - t) * a + 2 * (1 - t) * t * b + t * t * c;
 
