@@ -15,16 +15,7 @@ public class Match3Tests
         game.OnWin.AddListener(() => wins++);
         Assert.Empty(Runs(Kinds(game), 3));
 
-        for (int moves = 0; game.GameState == GameStates.PLAYING; moves++)
-        {
-            Assert.True(moves < 40, "The board ran out of moves.");
-            int before = game.ItemsCollected;
-            (Match3Piece a, Match3Piece b) = Move(game);
-            page.Tap(a);
-            page.Tap(b);
-            Settle(page, game);
-            Assert.True(game.ItemsCollected >= before + 3 || game.GameState == GameStates.WIN);
-        }
+        PlayToTheEnd(page, game);
 
         page.Until(() => page.Shows("Well done!"));
         Assert.Equal(1, wins);
@@ -108,6 +99,26 @@ public class Match3Tests
     }
 
     [Fact]
+    public void Toys_on_a_board_in_the_world_play_to_a_win_with_the_counter_and_slider_following()
+    {
+        using var page = Stage.OpenPage("games/toy-rows");
+        var game = page.Find<Match3_Game3D>();
+        var slider = page.Find<Match3_Counter3D_Slider>().Require<Slider>();
+        Assert.Equal(0, slider.Value);
+
+        page.Press("Hint");
+        Assert.All(game.Pieces.Where(piece => piece.ItemTypeID == 0), piece => Assert.True(piece.Require<ClipPlayer>().IsPlayingClip("selected")));
+        Assert.DoesNotContain(game.Pieces, piece => piece.ItemTypeID != 0 && piece.Require<ClipPlayer>().IsPlayingClip("selected"));
+        page.Run(1.6f);
+        Assert.DoesNotContain(game.Pieces, piece => piece.Require<ClipPlayer>().IsPlayingClip("selected"));
+
+        PlayToTheEnd(page, game);
+
+        page.Until(() => page.Shows("Well done!"));
+        Assert.Equal((1f, "15/15"), (slider.Value, page.Find<Match3_Counter3D>("Value").Require<Text>().Value));
+    }
+
+    [Fact]
     public void Runs_of_one_are_refused_with_an_error_and_leave_no_board()
     {
         using var rig = new Rig();
@@ -122,7 +133,22 @@ public class Match3Tests
         Assert.Equal((GameStates.PAUSE, 0), (game.GameState, game.Transform.ChildCount));
     }
 
-    private static void Settle(Stage page, Match3Game game)
+    /// <summary>Makes a row with every swap until the game ends.</summary>
+    private static void PlayToTheEnd(Stage page, Match3Board game)
+    {
+        for (int moves = 0; game.GameState == GameStates.PLAYING; moves++)
+        {
+            Assert.True(moves < 40, "The board ran out of moves.");
+            int before = game.ItemsCollected;
+            (Match3Piece a, Match3Piece b) = Move(game);
+            page.Tap(a);
+            page.Tap(b);
+            Settle(page, game);
+            Assert.True(game.ItemsCollected >= before + 3 || game.GameState == GameStates.WIN);
+        }
+    }
+
+    private static void Settle(Stage page, Match3Board game)
     {
         for (int frames = 0, quiet = 0; quiet < 3 && game.GameState == GameStates.PLAYING; quiet = game.IsLocked ? 0 : quiet + 1, frames++)
         {
@@ -131,9 +157,9 @@ public class Match3Tests
         }
     }
 
-    private static Match3Piece At(Match3Game game, int x, int y) => game.Pieces.Single(piece => piece.ItemPosition == new Int2(x, y));
+    private static Match3Piece At(Match3Board game, int x, int y) => game.Pieces.Single(piece => piece.ItemPosition == new Int2(x, y));
 
-    private static int[,] Kinds(Match3Game game)
+    private static int[,] Kinds(Match3Board game)
     {
         var kinds = new int[game.Size, game.Size];
         foreach (Match3Piece piece in game.Pieces)
@@ -141,7 +167,7 @@ public class Match3Tests
         return kinds;
     }
 
-    private static IEnumerable<(Match3Piece, Match3Piece)> Swaps(Match3Game game) =>
+    private static IEnumerable<(Match3Piece, Match3Piece)> Swaps(Match3Board game) =>
         from piece in game.Pieces
         from step in new[] { new Int2(1, 0), new Int2(0, 1) }
         let x = piece.ItemPosition.X + step.X
@@ -149,11 +175,11 @@ public class Match3Tests
         where x < game.Size && y < game.Size
         select (piece, At(game, x, y));
 
-    private static (Match3Piece, Match3Piece) Move(Match3Game game) => Swaps(game).First(swap => Makes(game, swap) > 0);
+    private static (Match3Piece, Match3Piece) Move(Match3Board game) => Swaps(game).First(swap => Makes(game, swap) > 0);
 
-    private static (Match3Piece, Match3Piece) DullSwap(Match3Game game) => Swaps(game).First(swap => Makes(game, swap) == 0);
+    private static (Match3Piece, Match3Piece) DullSwap(Match3Board game) => Swaps(game).First(swap => Makes(game, swap) == 0);
 
-    private static int Makes(Match3Game game, (Match3Piece A, Match3Piece B) swap)
+    private static int Makes(Match3Board game, (Match3Piece A, Match3Piece B) swap)
     {
         int[,] kinds = Kinds(game);
         (Int2 a, Int2 b) = (swap.A.ItemPosition, swap.B.ItemPosition);
