@@ -54,7 +54,7 @@ public class ArithmeticJumpTests
     [Fact]
     public void Right_hops_alternate_pictures_and_sums_up_to_the_finish()
     {
-        using var page = Stage.OpenPage("games/hop-sums");
+        using var page = Play("Easy hops");
         var game = page.Find<VonnirGameJumpController>();
         List<QuestionType> asked = [];
         int victories = 0, afterVictories = 0;
@@ -79,13 +79,13 @@ public class ArithmeticJumpTests
         Assert.Equal([QuestionType.Image, QuestionType.Expression, QuestionType.Image], asked);
         Assert.Equal((1, 1, 3), (victories, afterVictories, game.m_Lives));
         Assert.Equal(3, page.TimesPlayed("jump"));
-        Assert.True(page.Find<Transform>("Hero").Position.IsNear(page.Find<Transform>("Finish").Position, 0.01f));
+        Assert.True(page.Find<Transform>("EasyHero").Position.IsNear(page.Find<Transform>("Finish").Position, 0.01f));
     }
 
     [Fact]
     public void Three_wrong_hops_cost_the_hearts_one_by_one_and_lose_once()
     {
-        using var page = Stage.OpenPage("games/hop-sums");
+        using var page = Play("Easy hops");
         var game = page.Find<VonnirGameJumpController>();
         var lives = page.Find<VonnirGameLives>();
         VonnirGameCell[] cells = Cells(page, "Step1");
@@ -113,13 +113,14 @@ public class ArithmeticJumpTests
         Assert.Equal(1, lost);
 
         page.Press("Try again");
+        page.Press("Easy hops");
         page.Until(() => page.Find<VonnirGameJumpController>().m_Lives == 3);
     }
 
     [Fact]
     public void A_picture_list_with_no_unlike_pictures_is_refused_with_an_error_and_the_game_goes_on_with_sums()
     {
-        using var page = Stage.OpenPage("games/hop-sums");
+        using var page = Play("Easy hops");
         var game = page.Find<VonnirGameJumpController>();
         GameQuestionElement Flier(string name) => new() { m_Name = name, m_Flags = [0] };
         game.m_GameQuestionList = new GameQuestionList { m_QuestionCategories = [new() { m_Elements = [Flier("a"), Flier("b"), Flier("c")] }] };
@@ -129,6 +130,74 @@ public class ArithmeticJumpTests
         page.ExpectError("no Image question");
         VonnirGameCell[] cells = Cells(page, "Step1");
         Assert.All(cells, cell => Assert.False(cell.m_IsActive));
+    }
+
+    [Fact]
+    public void The_hurried_game_wins_by_catching_up_with_the_newest_plank()
+    {
+        using var page = Play("Hurry hops!");
+        var game = page.Find<VonnirGameJumpController>();
+        int victories = 0;
+        game.m_OnVictoryEvent.AddListener(() => victories++);
+
+        for (int row = 1; victories == 0; row++)
+        {
+            Assert.True(row <= 5, "The hero never caught up.");
+            VonnirGameCell[] cells = Cells(page, $"Row{row}");
+            page.Until(() => cells.All(cell => cell.m_IsActive) || victories > 0, seconds: 5);
+            if (victories > 0)
+                break;
+
+            page.Tap(cells.Single(cell => cell.m_IsTrue));
+            page.Until(() => page.Shows("Yes!") || page.Shows("You made it!"));
+        }
+
+        page.Until(() => page.Shows("Well done!"));
+        Assert.Equal((1, 3), (victories, game.m_Lives));
+        Assert.Equal(Vector3.One, page.Find<Transform>("Plank4").LocalScale);
+    }
+
+    [Fact]
+    public void In_the_hurried_game_a_plank_that_falls_under_the_waiting_hero_takes_every_life_at_once()
+    {
+        using var page = Play("Hurry hops!");
+        var game = page.Find<VonnirGameJumpController>();
+        int lost = 0;
+        game.m_OnLostLivesEvent.AddListener(() => lost++);
+        page.Until(() => game.m_Lives == 3);
+
+        page.Until(() => game.m_Lives == 0, seconds: 15);
+
+        Assert.Equal(1, lost);
+        page.Until(() => page.Shows("Oh no!"));
+        Assert.Equal(0, page.Find<Transform>("Plank0").LocalScale.X);
+    }
+
+    [Fact]
+    public void The_menu_comes_back_when_a_game_is_left_and_a_replay_deals_a_fresh_game()
+    {
+        using var page = Play("Easy hops");
+        var first = page.Find<VonnirGameRoot>("Easy(Clone)");
+
+        page.Tap(Cells(page, "Step1")[0]);
+        page.Press("Again");
+        page.Step();
+        Assert.False(first.IsAlive);
+        var second = page.Find<VonnirGameRoot>("Easy(Clone)");
+        page.Until(() => page.Find<VonnirGameJumpController>().m_Lives == 3);
+
+        page.Press("Leave");
+        page.Step(2);
+        Assert.False(second.IsAlive);
+        Assert.True(page.Shows("Hurry hops!"));
+    }
+
+    private static Stage Play(string game)
+    {
+        Stage page = Stage.OpenPage("games/hop-sums");
+        page.Press(game);
+        page.Step();
+        return page;
     }
 
     private static VonnirGameCell[] Cells(Stage page, string step) => page.Find<GameQuestionObject>(step).m_Cells;
