@@ -76,6 +76,22 @@ public class Match3Tests
     }
 
     [Fact]
+    public void A_turn_that_the_camera_loses_sight_of_still_ends_and_opens_the_board()
+    {
+        using var page = Stage.OpenPage("games/fruit-rows");
+        var game = page.Find<Match3Game>();
+        (Match3Piece a, Match3Piece b) = Move(game);
+
+        page.Tap(a);
+        page.Tap(b);
+        page.LookAway(2);
+        Settle(page, game);
+
+        Assert.True(game.ItemsCollected >= 3);
+        Assert.False(game.IsLocked);
+    }
+
+    [Fact]
     public void A_bomb_counts_its_row_and_its_column_with_itself_twice()
     {
         using var page = Stage.OpenPage("games/fruit-rows");
