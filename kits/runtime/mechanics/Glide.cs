@@ -3,10 +3,13 @@ namespace Kits.Runtime;
 /// <summary>Routines that spread a change over a fixed time. Start them on a component, or yield them from another routine.</summary>
 public static class Glide
 {
-    /// <summary>Reports the share of the time gone once a frame, beginning with 0 inside the call and stopping short of 1.</summary>
-    public static IEnumerator During(float seconds, Action<float> step, Func<bool>? isPaused = null)
+    /// <summary>
+    /// Reports the share of the time gone once a frame, beginning with 0 inside the call and stopping short of 1. In real time the
+    /// share grows also while the game's time is slowed or stopped.
+    /// </summary>
+    public static IEnumerator During(float seconds, Action<float> step, Func<bool>? isPaused = null, bool realTime = false)
     {
-        for (float elapsed = 0; elapsed < seconds; elapsed += Time.Delta)
+        for (float elapsed = 0; elapsed < seconds; elapsed += realTime ? Time.UnscaledDelta : Time.Delta)
         {
             while (isPaused?.Invoke() == true)
                 yield return null;
@@ -17,9 +20,9 @@ public static class Glide
     }
 
     /// <summary>Like <see cref="During"/>, and ends by reporting exactly 1.</summary>
-    public static IEnumerator Over(float seconds, Action<float> step, Func<bool>? isPaused = null)
+    public static IEnumerator Over(float seconds, Action<float> step, Func<bool>? isPaused = null, bool realTime = false)
     {
-        yield return During(seconds, step, isPaused);
+        yield return During(seconds, step, isPaused, realTime);
         step(1);
     }
 

@@ -1,0 +1,212 @@
+using Quelto.Rehearsal;
+using Quelto.VonnirMath;
+
+namespace Kits.Games.Tests;
+
+public class ArithmeticJumpTests
+{
+    [Theory]
+    [InlineData("(2)(*)(3)(*)(4)", "2*3*4", 24)]
+    [InlineData("(9)(-)(3)(-)(2)(-)(1)", "9-3-2-1", 3)]
+    [InlineData("(2)(+)(3)(*)(4)", "2+3*4", 14)]
+    [InlineData("( 7 )(/)(2)", "7/2", 3)]
+    [InlineData("(5)(/)(0)", "5/0", 0)]
+    [InlineData("x(6)y(-)(8)(q)(4", "6-8", -2)]
+    public void Formulas_are_worked_out_products_first_and_from_the_left(string formula, string expression, int result)
+    {
+        using var rig = new Rig();
+
+        Assert.True(ExpressionGenerator.Calculate(formula, out string made, out int value));
+        Assert.Equal((expression, result), (made, value));
+    }
+
+    [Fact]
+    public void Ranges_and_choices_draw_every_value_and_nothing_else()
+    {
+        using var rig = new Rig();
+        HashSet<string> ranges = [], choices = [], operators = [];
+        for (int i = 0; i < 200; i++)
+        {
+            ExpressionGenerator.Calculate("(1-3)", out string range, out _);
+            ExpressionGenerator.Calculate("(2;4;8)", out string choice, out _);
+            ExpressionGenerator.Calculate("(1)(+-)(1)", out string sum, out _);
+            ranges.Add(range);
+            choices.Add(choice);
+            operators.Add(sum);
+        }
+
+        Assert.Equal(["1", "2", "3"], ranges.Order());
+        Assert.Equal(["2", "4", "8"], choices.Order());
+        Assert.Equal(["1+1", "1-1"], operators.Order());
+    }
+
+    [Fact]
+    public void Formulas_that_make_no_sum_give_an_error_line()
+    {
+        using var rig = new Rig();
+
+        Assert.False(ExpressionGenerator.Calculate("(a)(b)", out _, out _));
+        Assert.False(ExpressionGenerator.Calculate("(3)(+)", out _, out _));
+
+        rig.ExpectError("makes no sum");
+    }
+
+    [Fact]
+    public void Right_hops_alternate_pictures_and_sums_up_to_the_finish()
+    {
+        using var page = Play("Easy hops");
+        var game = page.Find<VonnirGameJumpController>();
+        List<QuestionType> asked = [];
+        int victories = 0, afterVictories = 0;
+        game.m_OnVictoryEvent.AddListener(() => victories++);
+        game.m_OnPostVictoryEvent.AddListener(() => afterVictories += victories);
+
+        foreach (string step in new[] { "Step1", "Step2", "Step3" })
+        {
+            VonnirGameCell[] cells = Cells(page, step);
+            page.Until(() => cells.All(cell => cell.m_IsActive));
+            asked.Add(page.Shows("=?") ? QuestionType.Expression : QuestionType.Image);
+            if (asked[^1] == QuestionType.Expression)
+                AssertCloseAnswers(cells);
+
+            page.Tap(cells.Single(cell => cell.m_IsTrue));
+            page.Tap(cells.First(cell => !cell.m_IsTrue));
+            Assert.All(cells, cell => Assert.False(cell.m_IsActive));
+            page.Until(() => page.Shows("Yes!"));
+        }
+
+        page.Until(() => page.Shows("Well done!"));
+        Assert.Equal([QuestionType.Image, QuestionType.Expression, QuestionType.Image], asked);
+        Assert.Equal((1, 1, 3), (victories, afterVictories, game.m_Lives));
+        Assert.Equal(3, page.TimesPlayed("jump"));
+        Assert.True(page.Find<Transform>("EasyHero").Position.IsNear(page.Find<Transform>("Finish").Position, 0.01f));
+    }
+
+    [Fact]
+    public void Three_wrong_hops_cost_the_hearts_one_by_one_and_lose_once()
+    {
+        using var page = Play("Easy hops");
+        var game = page.Find<VonnirGameJumpController>();
+        var lives = page.Find<VonnirGameLives>();
+        VonnirGameCell[] cells = Cells(page, "Step1");
+        int lost = 0;
+        game.m_OnLostLivesEvent.AddListener(() => lost++);
+
+        page.Tap(cells[0]);
+        Assert.Equal(0, game.m_Lives);
+        for (int hearts = 3; hearts > 0; hearts--)
+        {
+            page.Until(() => cells.All(cell => cell.m_IsActive));
+            Assert.Equal(hearts, game.m_Lives);
+            page.Tap(cells.First(cell => !cell.m_IsTrue));
+            page.Until(() => page.Shows("Splash!"));
+            if (hearts == 2)
+                page.Until(() => game.m_Lives == 1);
+        }
+
+        page.Until(() => page.Shows("Oh no!"));
+        Image[] icons = [.. lives.Transform.Children.Select(child => child.Get<Image>()!).Where(icon => icon.SceneObject.ActiveSelf)];
+        Assert.Equal((1, 0, 3), (lost, game.m_Lives, icons.Length));
+        Assert.All(icons, icon => Assert.Equal("🤍", icon.Sprite?.Name.Split('/')[^1]));
+        page.Tap(cells[0]);
+        page.Run(3);
+        Assert.Equal(1, lost);
+
+        page.Press("Try again");
+        page.Press("Easy hops");
+        page.Until(() => page.Find<VonnirGameJumpController>().m_Lives == 3);
+    }
+
+    [Fact]
+    public void A_picture_list_with_no_unlike_pictures_is_refused_with_an_error_and_the_game_goes_on_with_sums()
+    {
+        using var page = Play("Easy hops");
+        var game = page.Find<VonnirGameJumpController>();
+        GameQuestionElement Flier(string name) => new() { m_Name = name, m_Flags = [0] };
+        game.m_GameQuestionList = new GameQuestionList { m_QuestionCategories = [new() { m_Elements = [Flier("a"), Flier("b"), Flier("c")] }] };
+
+        page.Run(1);
+
+        page.ExpectError("no Image question");
+        VonnirGameCell[] cells = Cells(page, "Step1");
+        Assert.All(cells, cell => Assert.False(cell.m_IsActive));
+    }
+
+    [Fact]
+    public void The_hurried_game_wins_by_catching_up_with_the_newest_plank()
+    {
+        using var page = Play("Hurry hops!");
+        var game = page.Find<VonnirGameJumpController>();
+        int victories = 0;
+        game.m_OnVictoryEvent.AddListener(() => victories++);
+
+        for (int row = 1; victories == 0; row++)
+        {
+            Assert.True(row <= 5, "The hero never caught up.");
+            VonnirGameCell[] cells = Cells(page, $"Row{row}");
+            page.Until(() => cells.All(cell => cell.m_IsActive) || victories > 0, seconds: 5);
+            if (victories > 0)
+                break;
+
+            page.Tap(cells.Single(cell => cell.m_IsTrue));
+            page.Until(() => page.Shows("Yes!") || page.Shows("You made it!"));
+        }
+
+        page.Until(() => page.Shows("Well done!"));
+        Assert.Equal((1, 3), (victories, game.m_Lives));
+        Assert.Equal(Vector3.One, page.Find<Transform>("Plank4").LocalScale);
+    }
+
+    [Fact]
+    public void In_the_hurried_game_a_plank_that_falls_under_the_waiting_hero_takes_every_life_at_once()
+    {
+        using var page = Play("Hurry hops!");
+        var game = page.Find<VonnirGameJumpController>();
+        int lost = 0;
+        game.m_OnLostLivesEvent.AddListener(() => lost++);
+        page.Until(() => game.m_Lives == 3);
+
+        page.Until(() => game.m_Lives == 0, seconds: 15);
+
+        Assert.Equal(1, lost);
+        page.Until(() => page.Shows("Oh no!"));
+        Assert.Equal(0, page.Find<Transform>("Plank0").LocalScale.X);
+    }
+
+    [Fact]
+    public void The_menu_comes_back_when_a_game_is_left_and_a_replay_deals_a_fresh_game()
+    {
+        using var page = Play("Easy hops");
+        var first = page.Find<VonnirGameRoot>("Easy(Clone)");
+
+        page.Tap(Cells(page, "Step1")[0]);
+        page.Press("Again");
+        page.Step();
+        Assert.False(first.IsAlive);
+        var second = page.Find<VonnirGameRoot>("Easy(Clone)");
+        page.Until(() => page.Find<VonnirGameJumpController>().m_Lives == 3);
+
+        page.Press("Leave");
+        page.Step(2);
+        Assert.False(second.IsAlive);
+        Assert.True(page.Shows("Hurry hops!"));
+    }
+
+    private static Stage Play(string game)
+    {
+        Stage page = Stage.OpenPage("games/hop-sums");
+        page.Press(game);
+        page.Step();
+        return page;
+    }
+
+    private static VonnirGameCell[] Cells(Stage page, string step) => page.Find<GameQuestionObject>(step).m_Cells;
+
+    private static void AssertCloseAnswers(VonnirGameCell[] cells)
+    {
+        int[] numbers = [.. cells.Select(cell => int.Parse(cell.m_Text.Value, System.Globalization.CultureInfo.InvariantCulture))];
+        int right = numbers[Array.FindIndex(cells, cell => cell.m_IsTrue)];
+        Assert.Equal(numbers.Length, numbers.Distinct().Count());
+        Assert.All(numbers, number => Assert.InRange(number, right - 3, right + 3));
+    }
+}

@@ -1,0 +1,229 @@
+using Quelto.Games;
+using Quelto.Rehearsal;
+
+namespace Kits.Games.Tests;
+
+public class Match3Tests
+{
+    [Fact]
+    public void Swaps_that_make_rows_fill_the_basket_to_a_win_and_then_the_board_stays_shut()
+    {
+        using var page = Stage.OpenPage("games/fruit-rows");
+        var game = page.Find<Match3Game>();
+        int turns = 0, wins = 0;
+        game.OnTurnEnded.AddListener(() => turns++);
+        game.OnWin.AddListener(() => wins++);
+        Assert.Empty(Runs(Kinds(game), 3));
+
+        PlayToTheEnd(page, game);
+
+        page.Until(() => page.Shows("Well done!"));
+        Assert.Equal(1, wins);
+        Assert.True(turns > 0);
+        Assert.Equal("15/15", page.Find<Match3Counter>().Require<Text>().Value);
+        Assert.True(page.TimesPlayed("tap") >= 2);
+
+        Match3Piece any = game.Pieces.First();
+        page.Tap(any);
+        Assert.Null(game.SelectedItem);
+        page.Press("Play again");
+        page.Step(2);
+        Assert.Equal((GameStates.PLAYING, 0), (page.Find<Match3Game>().GameState, page.Find<Match3Game>().ItemsCollected));
+    }
+
+    [Fact]
+    public void A_far_tap_keeps_the_first_piece_a_second_tap_on_it_lets_go_and_a_dull_swap_stays()
+    {
+        using var page = Stage.OpenPage("games/fruit-rows");
+        var game = page.Find<Match3Game>();
+        int turns = 0;
+        game.OnTurnEnded.AddListener(() => turns++);
+        Match3Piece first = At(game, 1, 1);
+
+        page.Tap(first);
+        page.Tap(At(game, 2, 2));
+        page.Tap(At(game, 3, 1));
+        Assert.Same(first, game.SelectedItem);
+        Assert.Equal(3, page.TimesPlayed("tap"));
+        page.Tap(first);
+        Assert.Null(game.SelectedItem);
+
+        (Match3Piece a, Match3Piece b) = DullSwap(game);
+        Int2 there = b.ItemPosition;
+        page.Tap(a);
+        page.Tap(b);
+        Settle(page, game);
+        Assert.Equal((1, 0), (turns, game.ItemsCollected));
+        Assert.Same(a, At(game, there.X, there.Y));
+    }
+
+    [Fact]
+    public void Time_running_out_loses_shuts_the_board_and_try_again_deals_afresh()
+    {
+        using var page = Stage.OpenPage("games/fruit-rows");
+        var game = page.Find<Match3Game>();
+
+        page.Run(151);
+        page.Until(() => page.Shows("Oh no!"));
+        page.Tap(game.Pieces.First());
+        Assert.Null(game.SelectedItem);
+
+        page.Press("Try again");
+        page.Step(2);
+        var fresh = page.Find<Match3Game>();
+        page.Tap(fresh.Pieces.First());
+        Assert.NotNull(fresh.SelectedItem);
+    }
+
+    [Fact]
+    public void A_turn_that_the_camera_loses_sight_of_still_ends_and_opens_the_board()
+    {
+        using var page = Stage.OpenPage("games/fruit-rows");
+        var game = page.Find<Match3Game>();
+        (Match3Piece a, Match3Piece b) = Move(game);
+
+        page.Tap(a);
+        page.Tap(b);
+        page.LookAway(2);
+        Settle(page, game);
+
+        Assert.True(game.ItemsCollected >= 3);
+        Assert.False(game.IsLocked);
+    }
+
+    [Fact]
+    public void A_bomb_counts_its_row_and_its_column_with_itself_twice()
+    {
+        using var page = Stage.OpenPage("games/fruit-rows");
+        var game = page.Find<Match3Game>();
+        for (int moves = 0; !game.Pieces.OfType<Match3GameBomb>().Any(); moves++)
+        {
+            Assert.True(moves < 30 && game.GameState == GameStates.PLAYING, "No bomb came.");
+            (Match3Piece a, Match3Piece b) = Move(game);
+            page.Tap(a);
+            page.Tap(b);
+            Settle(page, game);
+        }
+
+        int before = game.ItemsCollected;
+        Match3GameBomb bomb = game.Pieces.OfType<Match3GameBomb>().Single();
+        game.ExplodeBomb(bomb);
+        game.ExplodeBomb(bomb);
+        Settle(page, game);
+        Assert.True(game.ItemsCollected >= before + 10);
+        Assert.True(game.GameState == GameStates.WIN || Runs(Kinds(game), 3).Count == 0);
+    }
+
+    [Fact]
+    public void Toys_on_a_board_in_the_world_play_to_a_win_with_the_counter_and_slider_following()
+    {
+        using var page = Stage.OpenPage("games/toy-rows");
+        var game = page.Find<Match3_Game3D>();
+        var slider = page.Find<Match3_Counter3D_Slider>().Require<Slider>();
+        Assert.Equal(0, slider.Value);
+
+        page.Press("Hint");
+        Assert.All(game.Pieces.Where(piece => piece.ItemTypeID == 0), piece => Assert.True(piece.Require<ClipPlayer>().IsPlayingClip("selected")));
+        Assert.DoesNotContain(game.Pieces, piece => piece.ItemTypeID != 0 && piece.Require<ClipPlayer>().IsPlayingClip("selected"));
+        page.Run(1.6f);
+        Assert.DoesNotContain(game.Pieces, piece => piece.Require<ClipPlayer>().IsPlayingClip("selected"));
+
+        PlayToTheEnd(page, game);
+
+        page.Until(() => page.Shows("Well done!"));
+        Assert.Equal((1f, "15/15"), (slider.Value, page.Find<Match3_Counter3D>("Value").Require<Text>().Value));
+    }
+
+    [Fact]
+    public void Runs_of_one_are_refused_with_an_error_and_leave_no_board()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Board", "Quelto.Games.Match3Game": { "_minRowCount": 1, "_itemTemplates": ["@piece", "@piece"] } }]
+            """, ("piece.template.json", """{ "Quelto.Games.Match3GameItem": { "_spriteTransform": "." } }"""));
+        var game = rig.Find<Match3Game>();
+
+        game.StartGame();
+
+        rig.ExpectError("runs of at least 2");
+        Assert.Equal((GameStates.PAUSE, 0), (game.GameState, game.Transform.ChildCount));
+    }
+
+    /// <summary>Makes a row with every swap until the game ends.</summary>
+    private static void PlayToTheEnd(Stage page, Match3Board game)
+    {
+        for (int moves = 0; game.GameState == GameStates.PLAYING; moves++)
+        {
+            Assert.True(moves < 40, "The board ran out of moves.");
+            int before = game.ItemsCollected;
+            (Match3Piece a, Match3Piece b) = Move(game);
+            page.Tap(a);
+            page.Tap(b);
+            Settle(page, game);
+            Assert.True(game.ItemsCollected >= before + 3 || game.GameState == GameStates.WIN);
+        }
+    }
+
+    private static void Settle(Stage page, Match3Board game)
+    {
+        for (int frames = 0, quiet = 0; quiet < 3 && game.GameState == GameStates.PLAYING; quiet = game.IsLocked ? 0 : quiet + 1, frames++)
+        {
+            Assert.True(frames < 1200, "The board stayed shut.");
+            page.Step();
+        }
+    }
+
+    private static Match3Piece At(Match3Board game, int x, int y) => game.Pieces.Single(piece => piece.ItemPosition == new Int2(x, y));
+
+    private static int[,] Kinds(Match3Board game)
+    {
+        var kinds = new int[game.Size, game.Size];
+        foreach (Match3Piece piece in game.Pieces)
+            kinds[piece.ItemPosition.X, piece.ItemPosition.Y] = piece.ItemTypeID;
+        return kinds;
+    }
+
+    private static IEnumerable<(Match3Piece, Match3Piece)> Swaps(Match3Board game) =>
+        from piece in game.Pieces
+        from step in new[] { new Int2(1, 0), new Int2(0, 1) }
+        let x = piece.ItemPosition.X + step.X
+        let y = piece.ItemPosition.Y + step.Y
+        where x < game.Size && y < game.Size
+        select (piece, At(game, x, y));
+
+    private static (Match3Piece, Match3Piece) Move(Match3Board game) => Swaps(game).First(swap => Makes(game, swap) > 0);
+
+    private static (Match3Piece, Match3Piece) DullSwap(Match3Board game) => Swaps(game).First(swap => Makes(game, swap) == 0);
+
+    private static int Makes(Match3Board game, (Match3Piece A, Match3Piece B) swap)
+    {
+        int[,] kinds = Kinds(game);
+        (Int2 a, Int2 b) = (swap.A.ItemPosition, swap.B.ItemPosition);
+        (kinds[a.X, a.Y], kinds[b.X, b.Y]) = (kinds[b.X, b.Y], kinds[a.X, a.Y]);
+        return Runs(kinds, 3).Count;
+    }
+
+    /// <summary>The cells that lie in a row or column of at least that many equal kinds.</summary>
+    private static HashSet<Int2> Runs(int[,] kinds, int least)
+    {
+        int size = kinds.GetLength(0);
+        HashSet<Int2> found = [];
+        foreach (bool across in new[] { true, false })
+        {
+            for (int line = 0; line < size; line++)
+            {
+                for (int start = 0, end = 1; end <= size; end++)
+                {
+                    int Kind(int i) => across ? kinds[i, line] : kinds[line, i];
+                    if (end < size && Kind(end) == Kind(start))
+                        continue;
+                    for (int i = start; end - start >= least && i < end; i++)
+                        found.Add(across ? new Int2(i, line) : new Int2(line, i));
+                    start = end;
+                }
+            }
+        }
+
+        return found;
+    }
+}

@@ -1,0 +1,112 @@
+using Quelto.Rehearsal;
+using Kits.Games.Samples;
+
+namespace Kits.Games.Tests;
+
+public class TutorialTests
+{
+    [Fact]
+    public void The_workshop_tutorial_runs_its_stages_once_and_stays_done_after_a_restart_until_reset()
+    {
+        using var page = Stage.OpenPage("games/workshop");
+        page.Run(0.6f);
+        Assert.True(page.Shows("Tap the bubble machine!"));
+
+        page.Tap(page.Find<BubbleMachine>().SceneObject);
+        Assert.True(page.Shows("Drag the robot"));
+        Assert.Equal("Bubble (1)", page.Find<Transform>("Bubble (1)").Name);
+        page.Tap(page.Find<BubbleMachine>().SceneObject);
+        Assert.True(page.Shows("Drag the robot"));
+        page.Run(5);
+        Assert.True(page.Shows("The green bar fills"));
+        page.Until(() => page.Shows("Well done!"));
+        Assert.Equal(1, page.TimesPlayed("bubble"));
+
+        page.Restart();
+        page.Open("games/workshop");
+        page.Run(1);
+        Assert.False(page.Shows("Tap the bubble machine!"));
+        Assert.True(page.Find<TutorialManager>().IsTutorialCompleted);
+
+        page.Find<TutorialManager>().ResetTutorial();
+        Assert.True(page.Shows("Tap the bubble machine!"));
+    }
+
+    [Fact]
+    public void Stages_end_in_order_and_a_pending_delay_never_skips_one()
+    {
+        using var rig = new Rig();
+        List<string> said = [];
+        var tutorial = Tutorial(said, "A", "B", "C");
+        tutorial.TutorialStages[0].StageDelay = 1;
+        rig.Step();
+
+        tutorial.Begin();
+        rig.Run(0.5f);
+        tutorial.NextStage();
+        rig.Run(1);
+        Assert.Equal(1, tutorial.IndexStage);
+        tutorial.NextStageOnDelay(1);
+        rig.Run(0.5f);
+        tutorial.BackStage();
+        rig.Run(1);
+        tutorial.NextStage();
+        tutorial.NextStage();
+        tutorial.NextStage();
+        tutorial.NextStage();
+
+        Assert.Equal(["begin", "show A", "end A", "show B", "end A", "show B", "end B", "show C", "end C", "done"], said);
+        Assert.True(tutorial.IsTutorialCompleted);
+        tutorial.Begin();
+        Assert.Equal("done", said[^1]);
+    }
+
+    [Fact]
+    public void Stepping_back_from_the_first_stage_stays_on_it()
+    {
+        using var rig = new Rig();
+        List<string> said = [];
+        var tutorial = Tutorial(said, "A", "B");
+        rig.Step();
+
+        tutorial.Begin();
+        tutorial.NextStage();
+        tutorial.BackStage();
+        tutorial.BackStage();
+        Assert.Equal(0, tutorial.IndexStage);
+        tutorial.NextStage();
+
+        Assert.Equal(["begin", "show A", "end A", "show B", "end A", "show B"], said);
+    }
+
+    [Fact]
+    public void Managers_of_one_key_share_whether_it_is_done_and_a_tutorial_without_stages_says_so()
+    {
+        using var rig = new Rig();
+        var (first, second) = (Tutorial([], "A"), Tutorial([]));
+        rig.Step();
+        Assert.Equal("0", Preferences.GetString("TutorialCompleted"));
+
+        first.SetTutorialState(true);
+        second.Load();
+        Assert.True(second.IsTutorialCompleted);
+        second.SetTutorialState(false);
+        second.Begin();
+
+        rig.ExpectError("TutorialStages has 0 entries");
+    }
+
+    private static TutorialManager Tutorial(List<string> said, params string[] stages) => new SceneObject().Add<TutorialManager>(tutorial =>
+    {
+        tutorial.TutorialStages = [.. stages.Select(name => new TutorialManager.TutorialStage())];
+        for (int i = 0; i < stages.Length; i++)
+        {
+            string name = stages[i];
+            tutorial.TutorialStages[i].StageEvent.AddListener(() => said.Add($"show {name}"));
+            tutorial.TutorialStages[i].EndStageEvent.AddListener(() => said.Add($"end {name}"));
+        }
+
+        tutorial.StartEvent.AddListener(() => said.Add("begin"));
+        tutorial.EndEvent.AddListener(() => said.Add("done"));
+    });
+}
