@@ -5,6 +5,8 @@ public abstract class AFixedDurationAppearance : ABasicAppearance
 {
     public float Duration = 1;
 
+    private bool _isSetUp;
+
     public float PlayTime { get; private set; }
 
     public float PlayPhase => PlayTime / Duration;
@@ -13,10 +15,15 @@ public abstract class AFixedDurationAppearance : ABasicAppearance
 
     protected override void ABasicAppearance_Init()
     {
+        // The final pose and colours are read afresh, so a model caught waiting or in mid-play is first put back as it was.
+        if (_isSetUp && !ABasicAppearance_IsFinished)
+            ABasicAppearance_Finally();
+
         PlayTime = 0;
         if (Math.Abs(Duration) >= 8 * float.Epsilon)
         {
             AFixedDurationAppearance_Init();
+            _isSetUp = true;
             return;
         }
 

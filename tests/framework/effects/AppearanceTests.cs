@@ -57,6 +57,23 @@ public sealed class AppearanceTests : RigTest
         Assert.Equal(("Lit", Color.Red, keepNewTextures), (material.Shader.Name, material.Color, material.MainTexture == Texture.Black));
     }
 
+    [Theory]
+    [InlineData("AppearElevate", """ "ElevationAmount": 2, "SpinAmount": 90 """)]
+    [InlineData("AppearFadeFromBlack", """ "InitToBlack": true """)]
+    [InlineData("AppearScaleY", """ "StartDelay": 0.5 """)]
+    public void An_effect_restarted_while_it_waits_or_plays_still_ends_as_the_model_was(string effect, string settings)
+    {
+        var appearance = Play(effect, settings);
+        Rig.Run(0.3f);
+        appearance.ReInit();
+        Rig.Run(0.4f);
+        appearance.ReInit();
+        Rig.Run(2);
+
+        var (model, material) = (appearance.Transform, appearance.Get<Renderer>()!.Material);
+        Assert.Equal((Vector3.Zero, new Vector3(2), Vector3.Zero, Color.Red), (model.Position, model.LocalScale, model.EulerAngles, material.Color));
+    }
+
     [Fact]
     public void The_last_effect_to_finish_thaws_the_model()
     {

@@ -148,4 +148,40 @@ public sealed class EffectsTests
         page.Until(() => !placement.IsAlive);
         Assert.NotNull(Scenes.Find("mirror"));
     }
+
+    [Fact]
+    public void The_toys_appear_in_their_own_ways_and_again_when_tapped_while_the_rest_keeps_going()
+    {
+        using var page = Stage.OpenPage("sampler/peekaboo");
+        var robot = page.Find("Robot").Transform;
+        var dragon = page.Find("Dragon").GetInChildren<Renderer>()!;
+        page.Step();
+        Assert.True(dragon.Material.Color.R < 0.1f);
+        Assert.False(robot.GetInChildren<Renderer>()!.CastsShadows);
+        float heart = page.Find("Heart").Transform.LocalScale.X;
+
+        page.Run(2.6f);
+        Assert.True(dragon.Material.Color.R > 0.5f);
+        Assert.True(robot.GetInChildren<Renderer>()!.CastsShadows);
+        Assert.All(page.Find("peekaboo").Subtree().SelectMany(part => part.GetAll<Renderer>()).SelectMany(renderer => renderer.Materials),
+            material => Assert.DoesNotContain("Crossfade", material.Shader.Name, StringComparison.OrdinalIgnoreCase));
+        Vector3 landed = robot.LocalPosition;
+
+        page.Tap(robot.SceneObject);
+        page.Run(0.3f);
+        Assert.True(robot.LocalPosition.Y < landed.Y - 0.01f);
+        page.Tap(robot.SceneObject);
+        page.Run(2);
+        Assert.True(robot.LocalPosition.IsNear(landed, 0.0001f));
+
+        var (balloon, river) = (page.Find("Balloon").Transform, page.Find<Qel.Misc.TileOffsetController>().TargetMaterial!);
+        int calls = Calls();
+        var heights = new List<float>();
+        page.Until(() => Calls() >= calls + 2, seconds: 12, eachFrame: () => heights.Add(balloon.LocalPosition.Y));
+        Assert.InRange(heights.Max() - heights.Min(), 0.05f, 0.1f);
+        Assert.NotEqual(heart, page.Find("Heart").Transform.LocalScale.X);
+        Assert.NotEqual(0, river.MainTextureOffset.X);
+
+        int Calls() => page.TimesPlayed("tweet") + page.TimesPlayed("chime");
+    }
 }
