@@ -26,6 +26,12 @@ public sealed class PuppetTheatreTests
         page.Run(1);
         Assert.True(page.Find<ParticleEmitter>("Stars").IsPlaying);
         Assert.Equal(["music", "hello"], Heard(page, "music", "hello"));
+
+        var music = Qel.AudioManager.Instance.GetSource("BG");
+        Assert.True(music.IsPlaying);
+        Application.SetFocus(false);
+        Application.SetFocus(true);
+        Assert.False(music.IsPlaying);
     }
 
     [Fact]
