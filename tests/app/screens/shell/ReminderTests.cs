@@ -81,6 +81,20 @@ public sealed class ReminderTests
         Assert.Equal(["weekly"], Messages);
     }
 
+    [Fact]
+    public void Each_start_of_the_talking_book_leaves_one_of_its_reminders_scheduled()
+    {
+        string[] offered = ["Pomby has a new question for you!", "The flower has grown. Come and see!"];
+        using var page = Stage.OpenPage("talking-book/pomby");
+        page.Step();
+        Assert.Contains(Assert.Single(Messages), offered);
+
+        page.Restart();
+        page.Open("talking-book/pomby");
+        page.Step();
+        Assert.Contains(Assert.Single(Messages), offered);
+    }
+
     [Theory]
     [InlineData(DayOfWeek.Wednesday, 1, 4)]
     [InlineData(DayOfWeek.Saturday, 0, 3)]
