@@ -17,10 +17,33 @@ public sealed class DebugLogSaver : Behaviour
         ? _logFileName
         : _logFileName = Path.Combine(SavePath, $"{Application.Identifier}_{WallClock.Now:MMddyyyy_hhmmss}.log");
 
+    private static DebugLogSaver? Running
+    {
+        get => field.IfAlive;
+        set;
+    }
+
     protected override void OnWake()
     {
+        // The loader scene opens again after a failed download. A second saver would upload and delete the file that the first writes.
+        if (Running is not null)
+        {
+            DestroyNow();
+            return;
+        }
+
+        Running = this;
         SceneObject.KeepAcrossScenes();
-        _logFileStream = new FileStream(LogFileName, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+        try
+        {
+            _logFileStream = new FileStream(LogFileName, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+        }
+        catch (IOException)
+        {
+            // A run that started at the same reading of the clock left this name; this run keeps no log.
+            return;
+        }
+
         Log.Received += HandleLog;
     }
 

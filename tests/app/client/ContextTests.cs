@@ -87,4 +87,18 @@ public sealed class ContextTests
         Assert.Equal([saver.LogFileName], Directory.GetFiles(saver.SavePath));
         Assert.Contains("Привет", File.ReadAllText(Path.Combine(phone.Server.Options.StateFolder, "logs", Path.GetFileName(first))));
     }
+
+    [Fact]
+    public void A_run_that_finds_its_log_name_taken_keeps_no_log_and_goes_on()
+    {
+        using var phone = new Phone();
+        string first = new SceneObject("Saver").Add<DebugLogSaver>().LogFileName;
+        phone.Relaunch();
+        var saver = new SceneObject("Saver").Add<DebugLogSaver>();
+        Log.Warning("unkept");
+        phone.Step();
+
+        Assert.Equal(first, saver.LogFileName);
+        Assert.DoesNotContain("unkept", Encoding.Unicode.GetString(File.ReadAllBytes(first)));
+    }
 }

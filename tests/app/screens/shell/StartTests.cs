@@ -1,3 +1,5 @@
+using System.IO;
+using System.Text;
 using Qel;
 using Qel.Store;
 using Quelto.App.UI;
@@ -26,6 +28,30 @@ public sealed class StartTests
         Assert.Equal(products, StoreDataProvider.Instance.All.Keys);
         Assert.Equal("Отмена", Translator.GetString("screen.main.btn.cancel"));
         Assert.NotNull(Scenes.Named("starter"));
+    }
+
+    [Fact]
+    public void A_start_sends_the_logs_of_earlier_runs_and_opening_the_loader_again_keeps_this_runs_log()
+    {
+        using var app = new Stage();
+        string folder = Directory.CreateDirectory(Path.Combine(Application.TemporaryPath, "Logs")).FullName;
+        string earlier = Path.Combine(folder, "earlier.log");
+        File.WriteAllText(earlier, "<L> : before : \n", Encoding.Unicode);
+        app.StartApp();
+        app.UntilHome();
+        app.Until(() => !File.Exists(earlier));
+        Assert.Contains("before", File.ReadAllText(Path.Combine(app.Server.Options.StateFolder, "logs", "earlier.log")));
+        string current = Assert.Single(Directory.GetFiles(folder));
+
+        app.Clock.Skip(TimeSpan.FromMinutes(1));
+        app.StartApp();
+        app.Run(1);
+        Log.Warning("still kept");
+        app.Step();
+
+        Assert.Equal([current], Directory.GetFiles(folder));
+        using var reader = new StreamReader(new FileStream(current, FileMode.Open, FileAccess.Read, FileShare.ReadWrite), Encoding.Unicode);
+        Assert.Contains("<W> : still kept", reader.ReadToEnd());
     }
 
     [Fact]
