@@ -7,7 +7,10 @@ internal readonly struct MarsLevel(JSON.ANode? node)
 {
     public int Limit => Seconds("time");
 
-    public string LimitText => $"{node.Member("time").Integer("minutes")}:{node.Member("time").Integer("seconds")}:000";
+    public string LimitText => Clock(TimeSpan.FromSeconds(Limit));
+
+    /// <summary>Minutes, seconds and milliseconds, as wide as the "--:--:---" of a level never won.</summary>
+    public static string Clock(TimeSpan time) => $"{(int)time.TotalMinutes:D2}:{time.Seconds:D2}:{time.Milliseconds:D3}";
 
     public int Minerals => node.Integer("minerals");
 

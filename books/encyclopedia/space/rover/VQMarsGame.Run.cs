@@ -136,7 +136,7 @@ public sealed partial class VQMarsGame
         bool hasWarned = false;
         for (_currentTime = TimeSpan.Zero; _currentTime.TotalSeconds < limit; _currentTime = WallClock.UtcNow - startTime)
         {
-            timerGame.Value = $"{_currentTime.Minutes:D2}:{_currentTime.Seconds:D2}:{_currentTime.Milliseconds:D}";
+            timerGame.Value = MarsLevel.Clock(_currentTime);
             if (!hasWarned && _currentTime.TotalSeconds >= limit - WarningSeconds)
             {
                 hasWarned = true;

@@ -26,6 +26,15 @@ public class RoverTests
     }
 
     [Fact]
+    public void The_clock_and_the_limit_read_in_minutes_seconds_and_milliseconds()
+    {
+        using var page = StartRun();
+        page.Run(1.25f);
+        Assert.True(page.Shows("01:00:000"));
+        Assert.Matches(@"^00:01:\d{3}$", page.Find("Clock").Get<Text>()!.Value);
+    }
+
+    [Fact]
     public void Time_running_out_behind_the_question_loses_and_leaves_the_menu_usable()
     {
         using var page = StartRun();
