@@ -25,6 +25,8 @@ test_packages=(
   'xdotool:driving the window in tests'
   'nginx-light:serving the content tree in a test'
   'curl:the yardstick for downloads'
+  'tesseract-ocr:reading the window in tests'
+  'tesseract-ocr-rus:reading it in Russian'
 )
 bench_packages=(
   'mate-backgrounds:photographs among the tracking trial pages'
