@@ -1,8 +1,13 @@
+using System.Diagnostics;
+
 namespace Quelto.Engine;
 
 /// <summary>An asset on its way.</summary>
 public sealed class AssetLoad : Operation
 {
+    /// <summary>How much of a frame the imports of one load may take before the rest waits for the next frame.</summary>
+    private const double FrameShareMs = 1;
+
     private readonly Func<EngineObject?>? _load;
 
     /// <param name="load">Null when there is nothing to load.</param>
@@ -10,10 +15,11 @@ public sealed class AssetLoad : Operation
     {
         _load = load;
         Bundle builtIn = Resources.Bundle;
+        List<AssetSource> order = [];
         if (load is null)
             Finish();
         else
-            Workers.Run(() => file?.DecodeAhead(builtIn, [])).Completed += () => FinishNow();
+            Workers.Run(() => file?.DecodeAhead(builtIn, [], order)).Completed += () => ImportInTurn(order, 0);
     }
 
     /// <summary>Null until the load is done, and for an asset that is absent or damaged.</summary>
@@ -27,6 +33,27 @@ public sealed class AssetLoad : Operation
 
         Finish();
         return Asset;
+    }
+
+    /// <summary>
+    /// Imports the files that the worker reached, those that are named before those that name them, and spreads them over as
+    /// many frames as they need. Whoever waits hears of the end in a frame that the imports have not filled.
+    /// </summary>
+    private void ImportInTurn(List<AssetSource> order, int next)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (; !IsDone && next < order.Count; next++)
+        {
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > FrameShareMs)
+                break;
+
+            order[next].Prepare();
+        }
+
+        if (!IsDone && Stopwatch.GetElapsedTime(start).TotalMilliseconds > FrameShareMs)
+            MainThread.Post(() => ImportInTurn(order, next));
+        else
+            FinishNow();
     }
 }
 

@@ -95,7 +95,8 @@ internal sealed class AssetSource
     public T TakeDecoded<T>() => (T)(Interlocked.Exchange(ref _decoded, null) is { } ahead ? ahead.Value : Importer.Decode(this))!;
 
     /// <summary>On a worker: decodes the file or, of a template, all that it names, so that the import holds no frame up.</summary>
-    public void DecodeAhead(Bundle builtIn, HashSet<AssetSource> seen)
+    /// <param name="order">Receives each file reached, after the files that it names.</param>
+    public void DecodeAhead(Bundle builtIn, HashSet<AssetSource> seen, List<AssetSource>? order = null)
     {
         if (_main is not null || !seen.Add(this))
             return;
@@ -105,7 +106,7 @@ internal sealed class AssetSource
             if (Importer is TemplateImporter)
             {
                 foreach (string name in NamesIn(ParseJson()))
-                    Bundle.SourcesOf(name, Path, builtIn).ForEach(source => source.DecodeAhead(builtIn, seen));
+                    Bundle.SourcesOf(name, Path, builtIn).ForEach(source => source.DecodeAhead(builtIn, seen, order));
             }
             else
             {
@@ -115,6 +116,21 @@ internal sealed class AssetSource
         catch (Exception)
         {
             // The import meets the same fault, and reports it with its place.
+        }
+
+        order?.Add(this);
+    }
+
+    /// <summary>Imports the file unless it is already; a fault is left for the load that asks for the file to report.</summary>
+    public void Prepare()
+    {
+        try
+        {
+            _ = Main();
+        }
+        catch (Exception)
+        {
+            // Reported by that load.
         }
     }
 

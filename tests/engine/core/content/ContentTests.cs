@@ -97,6 +97,22 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void A_load_in_the_background_gives_what_a_load_at_once_gives_and_tells_of_a_damaged_part_once()
+    {
+        var bundle = _rig.OpenBundle(
+            ("card.template.json", Card), ("hand.template.json", """{ "children": [{ "extends": "@card" }, { "extends": "@card" }] }"""),
+            ("bad.template.json", "{ oops"), ("table.template.json", """{ "children": [{ "extends": "@hand" }, { "extends": "@bad" }] }"""));
+        AssetLoad hand = bundle.LoadAsync("hand", typeof(SceneObject)), table = bundle.LoadAsync("table", typeof(SceneObject));
+        _rig.Until(() => hand.IsDone && table.IsDone);
+
+        Assert.Same(bundle.Load<SceneObject>("hand"), hand.Asset);
+        Assert.Equal(2, Assert.IsType<SceneObject>(hand.Asset).Transform.ChildCount);
+        Assert.Null(table.Asset);
+        Assert.Single(_rig.Errors);
+        Assert.StartsWith("bad.template.json", _rig.ExpectError("").Message);
+    }
+
+    [Fact]
     public void A_damaged_archive_never_throws_anything_but_a_content_error()
     {
         byte[] whole = BundleArchive.Pack(_rig.OpenBundle(("card.template.json", Card), ("note.txt", "Hello")).Files);
