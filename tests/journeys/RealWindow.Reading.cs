@@ -10,6 +10,11 @@ public sealed partial class RealWindow
     /// <summary>The confidence, out of 100, below which a word read is more likely a picture, or two words taken for one.</summary>
     private const double FairGuess = 50;
 
+    /// <summary>Cyrillic letters, and the Latin ones that they look like.</summary>
+    private const string Cyrillic = "авекмнорстух", Latin = "abekmhopctyx";
+
+    private int _sights;
+
     /// <summary>Clicks the middle of a text once it stands still on the screen.</summary>
     public void Tap(string text, string? on = null)
     {
@@ -25,11 +30,19 @@ public sealed partial class RealWindow
         (int X, int Y)? place = null;
         Until(() => (place = Find(text)) is { } first && Find(text) is { } second
             && Math.Abs(first.X - second.X) + Math.Abs(first.Y - second.Y) <= 2, $"\"{text}\" on the screen");
+        KeepSight(text);
         return place!.Value;
     }
 
-    /// <summary>Whether the window shows a text now.</summary>
-    public bool Shows(string text) => Find(text) is not null;
+    /// <summary>With JOURNEY_SHOTS naming a folder, each screen on which a text was awaited is kept there, for a person to look at.</summary>
+    private void KeepSight(string text)
+    {
+        if (Environment.GetEnvironmentVariable("JOURNEY_SHOTS") is not { Length: > 0 } folder)
+            return;
+
+        string name = new([.. text.Select(letter => char.IsLetterOrDigit(letter) ? letter : '-')]);
+        File.Copy(Path.Combine(DataFolder, "reading.png"), Path.Combine(Directory.CreateDirectory(folder).FullName, $"{++_sights:00}-{name}.png"), overwrite: true);
+    }
 
     private (int X, int Y)? Find(string text)
     {
@@ -52,27 +65,21 @@ public sealed partial class RealWindow
     }
 
     /// <summary>
-    /// The words of one screenshot, read three ways: as a page, and as scattered words, which finds the labels of buttons that
-    /// the page reading takes for pictures; and in the darkest channel of each pixel, where white on a colour stands out.
+    /// The words of one screenshot, read in turn until the text is found. Reading looks for text on a plain page and takes the
+    /// label of a button, or the hint in a field, for part of a picture; so the first reading is of the strokes alone, where
+    /// the screen differs from its own neighbourhood, dark on white; the others are of the screen as it is, as a page and as
+    /// scattered words.
     /// </summary>
     private IEnumerable<List<Word>> Passes()
     {
-        string file = Path.Combine(DataFolder, "reading.png"), darkest = Path.Combine(DataFolder, "reading.pgm");
+        string file = Path.Combine(DataFolder, "reading.png"), strokes = Path.Combine(DataFolder, "strokes.png");
         Screenshot(file);
+        Tool("ffmpeg", "-loglevel", "error", "-y", "-i", file, "-filter_complex",
+            "[0]format=gray,split[a][b];[b]median=radius=10[m];[a][m]blend=all_mode=difference,lut=c0='if(gt(val\\,40)\\,0\\,255)'", strokes);
+        yield return Recognise(strokes, layout: "3");
         yield return Recognise(file, layout: "3");
         yield return Recognise(file, layout: "11");
-
-        var picture = Vision.Picture.Load(file);
-        int channels = (int)picture.Layout;
-        byte[] grey = new byte[picture.Width * picture.Height];
-        for (int i = 0; i < grey.Length; i++)
-        {
-            var pixel = picture.Pixels.AsSpan(i * channels, channels);
-            grey[i] = channels < 3 ? pixel[0] : Math.Min(pixel[0], Math.Min(pixel[1], pixel[2]));
-        }
-
-        File.WriteAllBytes(darkest, [.. System.Text.Encoding.ASCII.GetBytes($"P5 {picture.Width} {picture.Height} 255\n"), .. grey]);
-        yield return Recognise(darkest, layout: "3");
+        yield return Recognise(strokes, layout: "11");
     }
 
     private static List<Word> Recognise(string file, string layout)
@@ -88,8 +95,13 @@ public sealed partial class RealWindow
             .Select(cells => new Word(cells[11].Trim(), int.Parse(cells[6]), int.Parse(cells[7]), int.Parse(cells[8]), int.Parse(cells[9])))];
     }
 
-    /// <summary>Letters and digits only, in lower case, since punctuation is where reading errs most.</summary>
-    private static string Plain(string word) => new([.. word.Where(char.IsLetterOrDigit).Select(char.ToLowerInvariant)]);
+    /// <summary>
+    /// Letters and digits only, in lower case, since punctuation is where reading errs most; and a Cyrillic letter that looks
+    /// like a Latin one is taken for it, since the two cannot be told apart on the screen.
+    /// </summary>
+    private static string Plain(string word) => new([.. word.Where(char.IsLetterOrDigit).Select(char.ToLowerInvariant).Select(Latinised)]);
+
+    private static char Latinised(char letter) => Cyrillic.IndexOf(letter) is var at and >= 0 ? Latin[at] : letter;
 
     private sealed record Word(string Text, int Left, int Top, int Width, int Height)
     {

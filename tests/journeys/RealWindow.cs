@@ -20,7 +20,9 @@ public sealed partial class RealWindow : IDisposable
 
     public RealWindow(string? dataFolder, string[] options)
     {
-        (_ownsData, DataFolder) = (dataFolder is null, dataFolder ?? Directory.CreateTempSubdirectory("quelto-journey-").FullName);
+        // In the build's own folder rather than the shared temporary one, which others may sweep while a journey is under way.
+        (_ownsData, DataFolder) = (dataFolder is null,
+            dataFolder ?? Directory.CreateDirectory(Path.Combine(Repository.Root, "artifacts", "journeys", Path.GetRandomFileName())).FullName);
         _display = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1280x24"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         _displayName = ":" + _display.StandardOutput.ReadLine();
 
