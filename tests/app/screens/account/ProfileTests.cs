@@ -74,6 +74,19 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void A_very_long_name_stops_at_the_field_s_end_and_fits_on_the_child_s_page()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Profile", "Make a profile", "Girl");
+        app.SubmitChild(string.Concat(Enumerable.Repeat("Anastasia-Maria ", 20)), "7");
+
+        Assert.Equal(40, app.Main.Client.Profile.CurrentProfile!.Fullname.Length);
+        var name = Assert.IsType<ProfileViewScreen>(app.Screen).nameField;
+        // A text that shrinks to fit has found its size only if it stopped above the least.
+        Assert.True(name.BestFit ? name.FittedSize > name.MinSize : name.PreferredHeight <= name.RectTransform.Rect.Height, name.Value);
+    }
+
+    [Fact]
     public void A_failed_update_changes_nothing_and_can_be_sent_again()
     {
         using var app = WithAnna();

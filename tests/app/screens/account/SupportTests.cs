@@ -77,6 +77,24 @@ public sealed class SupportTests
         Assert.True(app.Shows("23:59"));
     }
 
+    [Fact]
+    public void A_message_of_the_help_desk_shows_its_tags_as_they_are()
+    {
+        const string Tagged = "<color=red><size=300>Hi</size></color>";
+        using var app = Stage.OpenApp();
+        app.OpenSupport();
+        app.Go("Something else", "Write to us");
+        app.Server.Faults.Add("/message2s/last", Fault.Status(200, $$$"""
+            {"messages":[{"id":90,"message":"{{{Tagged}}}","IsSupportMessage":true,"created_at":"2024-03-06 08:00:00"}],
+             "help_buttons":{"text":"","buttons":[]}}
+            """), times: 1);
+
+        app.Until(() => app.Shows(Tagged), seconds: 6);
+        var item = app.Find<SupportChatScreen>().newMessagesTransform.GetAllInChildren<ChatItem>().Single(item => item.mainTextField.Value == Tagged);
+        Assert.False(item.mainTextField.RichText);
+        Assert.True(app.Shows("Your message"));
+    }
+
     [Theory]
     [InlineData("/message2s/last", 500, "", Outage)]
     [InlineData("/message2s/last", 200, "<html>", Outage)]
