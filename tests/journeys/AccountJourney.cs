@@ -61,7 +61,7 @@ public sealed class AccountJourney : IDisposable
         _window.Await(400, 46, "white", on: "SearchScreen");
         _window.Type("playground");
         _window.Tap("AR Playground");
-        _window.Until(() => _window.Log.Contains("Push ( ARProductScreen )"));
+        _window.AwaitText("Download", on: "ARProductScreen");
         _window.Strike("Escape");
         _window.AwaitText("Marker Playground");
         _window.Strike("Escape");
