@@ -49,6 +49,9 @@ public partial class Paintable : Trackable
 
     public virtual string TexPoolAlias => Name;
 
+    private static readonly Lazy<Type[]> ColouringTypes = new(() =>
+        [.. typeof(Paintable).Assembly.GetTypes().Where(type => type.Namespace?.StartsWith("Qel.AR.Coloring", StringComparison.Ordinal) == true)]);
+
     /// <summary>How far the furthest colouring page in view has come; 0 when none is on its way.</summary>
     public static float GetBestProgress() =>
         TrackingOnes.OfType<Paintable>().Select(page => page.GetProgress()).Where(progress => progress < 1).Append(0).Max();
@@ -82,6 +85,18 @@ public partial class Paintable : Trackable
             RegionOfScan.JsonWriteTo(parameters, nameof(RegionOfScan));
         if (RegionOfWrap != RectF.Area01)
             RegionOfWrap.JsonWriteTo(parameters, nameof(RegionOfWrap));
+    }
+
+    protected override void Trackable_OnAwake()
+    {
+        base.Trackable_OnAwake();
+
+        // Otherwise the first scan of a run compiles the whole pipeline on the main thread, in the frames that show its figure.
+        if (IsPaintable)
+        {
+            Type page = GetType();
+            Workers.Run(() => CodePreparation.Prepare([page, .. ColouringTypes.Value]));
+        }
     }
 
     protected override void Trackable_Detected(bool isLongScinceGone)

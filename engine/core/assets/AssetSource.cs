@@ -105,12 +105,16 @@ internal sealed class AssetSource
         {
             if (Importer is TemplateImporter)
             {
-                foreach (string name in NamesIn(ParseJson()))
+                var template = ParseJson();
+                foreach (string name in NamesIn(template))
                     Bundle.SourcesOf(name, Path, builtIn).ForEach(source => source.DecodeAhead(builtIn, seen, order));
+
+                CodePreparation.Prepare(TypesIn(template));
             }
             else
             {
                 _ = LazyInitializer.EnsureInitialized(ref _decoded, () => new(() => Importer.Decode(this))).Value;
+                CodePreparation.Prepare(Importer.Types);
             }
         }
         catch (Exception)
@@ -160,6 +164,18 @@ internal sealed class AssetSource
         _ when node.Text.StartsWith('@') => [node.Text[1..].Split('#')[0]],
         _ => node.Text.Split("(@") is [_, var argument] ? [argument.TrimEnd(')')] : [],
     };
+
+    /// <summary>The components and records that a template names: its keys such as "Books.Farm.AppleBasket#2", and "$type".</summary>
+    private static IEnumerable<Type> TypesIn(ContentNode node) => node.Kind switch
+    {
+        NodeKind.Map => node.Members.SelectMany(member => TypesIn(member.Value).Concat(TypeNamed(
+            member.Key == "$type" ? member.Value.Text : member.Key.Split('#')[0], member.Key == "$type" ? typeof(object) : typeof(Component)))),
+        NodeKind.List => node.Items.SelectMany(TypesIn),
+        _ => [],
+    };
+
+    private static IEnumerable<Type> TypeNamed(string name, Type expected) =>
+        name is [>= 'A' and <= 'Z', ..] && ContentTypes.Find(name, expected) is { } type ? [type] : [];
 
     private EngineObject Main()
     {

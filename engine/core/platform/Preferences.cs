@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Globalization;
 using System.IO;
 using System.Text.Json;
 using System.Threading;
@@ -59,6 +61,8 @@ public static class Preferences
         private readonly Dictionary<string, object> _values = [];
         private readonly Lock _valuesLock = new(), _fileLock = new();
         private readonly string _path;
+        private readonly List<KeyValuePair<string, object>> _copy = [];
+        private readonly ArrayBufferWriter<byte> _buffer = new();
         private bool _changed;
         private int _writeQueued;
 
@@ -121,30 +125,67 @@ public static class Preferences
             lock (_fileLock)
             {
                 _writeQueued = 0;
-                KeyValuePair<string, object>[] values;
                 lock (_valuesLock)
                 {
                     if (!_changed)
                         return;
 
-                    values = [.. _values];
+                    _copy.Clear();
+                    _copy.AddRange(_values);
                     _changed = false;
                 }
 
                 try
                 {
-                    AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(new
-                        Snapshot(Only<string>(), Only<int>(), Only<float>()), Format));
+                    AtomicFile.Write(_path, Serialise());
                 }
                 catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
                 {
                     _changed = true;
                     Log.Error($"The preferences could not be saved to {_path}: {exception.Message}");
                 }
-
-                Dictionary<string, T> Only<T>() =>
-                    values.Where(pair => pair.Value is T).ToDictionary(pair => pair.Key, pair => (T)pair.Value);
             }
+        }
+
+        /// <summary>
+        /// The copy as a <see cref="Snapshot"/>, written straight into a buffer that the next write reuses. Callers save after every
+        /// change, so a download writes this file many times a second, and building the snapshot's dictionaries each time would keep
+        /// the collector busy.
+        /// </summary>
+        private ReadOnlySpan<byte> Serialise()
+        {
+            _buffer.ResetWrittenCount();
+            using (var json = new Utf8JsonWriter(_buffer))
+            {
+                json.WriteStartObject();
+                Section<string>(json, nameof(Snapshot.Texts), static (json, text) => json.WriteStringValue(text));
+                Section<int>(json, nameof(Snapshot.Integers), static (json, number) => json.WriteNumberValue(number));
+                Section<float>(json, nameof(Snapshot.Reals), static (json, number) =>
+                {
+                    if (float.IsFinite(number))
+                        json.WriteNumberValue(number);
+                    else
+                        json.WriteStringValue(number.ToString(CultureInfo.InvariantCulture));
+                });
+                json.WriteEndObject();
+            }
+
+            return _buffer.WrittenSpan;
+        }
+
+        private void Section<T>(Utf8JsonWriter json, string name, Action<Utf8JsonWriter, T> write)
+        {
+            json.WriteStartObject(name);
+            foreach (var (key, value) in _copy)
+            {
+                if (value is T typed)
+                {
+                    json.WritePropertyName(key);
+                    write(json, typed);
+                }
+            }
+
+            json.WriteEndObject();
         }
 
         private void Take<T>(Dictionary<string, T> saved) where T : notnull

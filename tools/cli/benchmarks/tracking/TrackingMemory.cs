@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quelto.Vision;
 
 namespace Quelto.Tool;
@@ -7,6 +8,9 @@ namespace Quelto.Tool;
 internal sealed class TrackingMemory : Benchmark
 {
     public override string Group => "tracking";
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern MallocTotals MallocInfo();
 
     public override IEnumerable<Figure> Run()
     {
@@ -21,7 +25,7 @@ internal sealed class TrackingMemory : Benchmark
             tracker.Track(frames[Math.Min(there, 2 * frames.Length - 1 - there)], Shot.Lens, count / Shot.FrameRate);
         }
 
-        double NativeMegabytesAfter(int steps)
+        (double Resident, double InUse) NativeMegabytesAfter(int steps)
         {
             for (int i = 0; i < steps; i++)
             {
@@ -33,12 +37,22 @@ internal sealed class TrackingMemory : Benchmark
 
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             using var process = Process.GetCurrentProcess();
-            return (process.WorkingSet64 - GC.GetGCMemoryInfo().TotalCommittedBytes) / 1e6;
+            var heap = MallocInfo();
+            return ((process.WorkingSet64 - GC.GetGCMemoryInfo().TotalCommittedBytes) / 1e6, (heap.InUse + heap.Mapped) / 1e6);
         }
 
-        double before = NativeMegabytesAfter(1000);
-        yield return new Figure(
-            "native memory gained in 10,000 frames with 100 searches", NativeMegabytesAfter(10_000) - before, "MB", AtMost: 10);
+        var before = NativeMegabytesAfter(1000);
+        var after = NativeMegabytesAfter(10_000);
+        yield return new Figure("native memory gained in 10,000 frames with 100 searches", after.Resident - before.Resident, "MB", AtMost: 10);
+
+        // The resident size also counts the blocks that the C allocator has been given back and keeps for reuse.
+        yield return new Figure("native heap in use, gained in the same frames", after.InUse - before.InUse, "MB");
         yield return new Figure("allocated in a tracked frame", BytesAllocated(Step), "B", AtMost: 0);
     }
+
+    /// <summary>What the C allocator reports for all its arenas, in bytes.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct MallocTotals(
+        nuint Arena, nuint FreeChunks, nuint FastChunks, nuint MappedChunks, nuint Mapped, nuint Unused, nuint FreeFast, nuint InUse,
+        nuint Free, nuint Releasable);
 }

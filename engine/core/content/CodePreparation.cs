@@ -1,0 +1,65 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Quelto.Engine;
+
+/// <summary>
+/// Compiles the methods of our own types ahead, on whichever thread calls, so that their first use on the main thread does not
+/// wait for the compiler. A type is prepared once in a process, with the classes that it derives from and the types of what content
+/// may set in it.
+/// </summary>
+[ProcessWide]
+public static class CodePreparation
+{
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Type, bool> Prepared = new();
+
+    public static void Prepare(Type type)
+    {
+        for (var each = type; each is not null && ContentTypes.IsOurs(each); each = each.BaseType)
+        {
+            if (each.ContainsGenericParameters || !Prepared.TryAdd(each, true))
+                return;
+
+            // What content writes in place, such as a material or a clip, is read along with the type that holds it.
+            foreach (var member in SerializedMember.Of(each))
+                Prepare(ElementOf(member.Type));
+
+            foreach (var nested in each.GetNestedTypes(Declared).Where(nested => nested.IsDefined(typeof(CompilerGeneratedAttribute))))
+                Prepare(nested);
+
+            foreach (var method in each.GetMethods(Declared).Cast<MethodBase>().Concat(each.GetConstructors(Declared)))
+                Compile(method);
+        }
+    }
+
+    public static void Prepare(IEnumerable<Type> types)
+    {
+        foreach (var type in types)
+            Prepare(type);
+    }
+
+    private static Type ElementOf(Type type) =>
+        type.IsArray ? ElementOf(type.GetElementType()!)
+        : type is { IsGenericType: true } && type.GetGenericArguments() is [var item] ? ElementOf(item)
+        : type;
+
+    private static void Compile(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+            return;
+
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or TypeLoadException
+            or BadImageFormatException or InvalidProgramException)
+        {
+            // Such a method is compiled on its first call, as it would have been anyway.
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Runtime;
+using System.Runtime.CompilerServices;
+using System.Threading;
+
+namespace Quelto.Engine.Tests;
+
+public sealed class CodePreparationTests
+{
+    [Fact]
+    public void Methods_prepared_on_another_thread_are_not_compiled_again_where_they_are_first_called()
+    {
+        var worker = new Thread(() => CodePreparation.Prepare(typeof(Prepared)));
+        worker.Start();
+        worker.Join();
+
+        // Each call also compiles its own lambda.
+        Assert.Equal((1, 2), (CompiledBy(() => Prepared.Twice(2)), CompiledBy(() => Unprepared.Twice(2))));
+    }
+
+    private static long CompiledBy(Action call)
+    {
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        call();
+        return JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+    }
+
+    private static class Prepared
+    {
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public static int Twice(int value) => value * 2;
+    }
+
+    private static class Unprepared
+    {
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public static int Twice(int value) => value * 2;
+    }
+}
