@@ -17,6 +17,9 @@ public class TutorialManager : Behaviour
     protected bool isTutorialCompleted;
     protected int indexStage;
 
+    // The index is 0 before the first stage is shown too, also in a tutorial done before, and a page may step it on at any time.
+    private bool _isBegun;
+
     private Routine? DelayCoroutine;
 
     public bool IsTutorialCompleted => isTutorialCompleted;
@@ -36,6 +39,7 @@ public class TutorialManager : Behaviour
             return;
 
         StartEvent.Invoke();
+        _isBegun = true;
         indexStage = 0;
         TutorialStages[0].Invoke();
         if (TutorialStages[0].StageDelay > 0)
@@ -45,7 +49,7 @@ public class TutorialManager : Behaviour
     /// <summary>Does nothing when no stage is shown, as before the start or after the last stage.</summary>
     public void NextStage()
     {
-        if (indexStage < 0 || indexStage >= TutorialStages.Length)
+        if (!_isBegun || indexStage < 0 || indexStage >= TutorialStages.Length)
             return;
 
         TutorialStages[indexStage].EndStageEvent.Invoke();

@@ -80,6 +80,27 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_page_that_steps_the_tutorial_on_shows_nothing_before_it_begins_nor_once_it_is_done()
+    {
+        using var page = Stage.OpenPage("games/workshop");
+        var machine = page.Find<BubbleMachine>().SceneObject;
+        page.Tap(machine);
+        Assert.True(page.Shows("Welcome to the workshop!"));
+
+        page.Run(0.6f);
+        page.Tap(machine);
+        page.Until(() => page.Shows("Well done!"));
+        page.Restart();
+        page.Open("games/workshop");
+        page.Run(1);
+        page.Tap(page.Find<BubbleMachine>().SceneObject);
+        page.Run(1);
+
+        Assert.False(page.Shows("Drag the robot"));
+        Assert.False(page.Find("TurnHint").ActiveSelf);
+    }
+
+    [Fact]
     public void Managers_of_one_key_share_whether_it_is_done_and_a_tutorial_without_stages_says_so()
     {
         using var rig = new Rig();
