@@ -61,7 +61,8 @@ public sealed class ActivityManager : Behaviour
 
     private void StartRandomActivity(int level)
     {
-        if ((Array.Find(_activityLevelsArray, next => next[0].ActivityLevel >= level) ?? _activityLevelsArray.FirstOrDefault()) is not { } choice)
+        if ((Array.Find(_activityLevelsArray, next => next[0].ActivityLevel >= level) ?? _activityLevelsArray.FirstOrDefault()) is
+            not { } choice)
             return;
 
         _currentActivity = Rng.Pick(choice).CloneAtOrigin(Transform);

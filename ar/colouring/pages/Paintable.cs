@@ -50,7 +50,8 @@ public partial class Paintable : Trackable
     public virtual string TexPoolAlias => Name;
 
     private static readonly Lazy<Type[]> ColouringTypes = new(() =>
-        [.. typeof(Paintable).Assembly.GetTypes().Where(type => type.Namespace?.StartsWith("Qel.AR.Coloring", StringComparison.Ordinal) == true)]);
+        [.. typeof(Paintable).Assembly.GetTypes()
+            .Where(type => type.Namespace?.StartsWith("Qel.AR.Coloring", StringComparison.Ordinal) == true)]);
 
     /// <summary>How far the furthest colouring page in view has come; 0 when none is on its way.</summary>
     public static float GetBestProgress() =>

@@ -169,7 +169,8 @@ internal sealed class AssetSource
     private static IEnumerable<Type> TypesIn(ContentNode node) => node.Kind switch
     {
         NodeKind.Map => node.Members.SelectMany(member => TypesIn(member.Value).Concat(TypeNamed(
-            member.Key == "$type" ? member.Value.Text : member.Key.Split('#')[0], member.Key == "$type" ? typeof(object) : typeof(Component)))),
+            member.Key == "$type" ? member.Value.Text : member.Key.Split('#')[0], member.Key == "$type"
+                ? typeof(object) : typeof(Component)))),
         NodeKind.List => node.Items.SelectMany(TypesIn),
         _ => [],
     };

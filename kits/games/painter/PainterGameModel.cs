@@ -86,7 +86,8 @@ public sealed class PainterGameModel : Behaviour
     {
         if (!_Validate(out int index))
         {
-            Log.Error(index < 0 ? $"{Name}: an outline needs a mesh." : $"{Name}: the outline's connection {index} names a vertex that the mesh does not have.", this);
+            Log.Error(index < 0 ? $"{Name}: an outline needs a mesh."
+                : $"{Name}: the outline's connection {index} names a vertex that the mesh does not have.", this);
             return;
         }
 

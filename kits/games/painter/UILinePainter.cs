@@ -1,6 +1,8 @@
 namespace Quelto.Painter;
 
-/// <summary>The painter's buttons: colours, thicknesses, undo, clear and the brush, with a frame around the colour and thickness in use.</summary>
+/// <summary>
+/// The painter's buttons: colours, thicknesses, undo, clear and the brush, with a frame around the colour and thickness in use.
+/// </summary>
 public sealed class UILinePainter : Behaviour
 {
     public SceneObject? m_Root;

@@ -1,6 +1,8 @@
 namespace Qel.Zesdusfis.Tools;
 
-/// <summary>Centres an image in its parent and sizes it by its picture's shape: to cover the parent's longer side, or to fit the shorter.</summary>
+/// <summary>
+/// Centres an image in its parent and sizes it by its picture's shape: to cover the parent's longer side, or to fit the shorter.
+/// </summary>
 public sealed class AspectImageFitter : Behaviour
 {
     public FitType m_FitType = FitType.MaxSize;

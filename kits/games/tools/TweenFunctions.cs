@@ -49,7 +49,9 @@ public sealed class TweenFunctions : Behaviour
         return Run((moved, share) => moved.Position = Vector3.Lerp(from, to, share));
     }
 
-    /// <summary>Turns the target so that it faces away from the camera, about the axis from source to destination when one is given.</summary>
+    /// <summary>
+    /// Turns the target so that it faces away from the camera, about the axis from source to destination when one is given.
+    /// </summary>
     private IEnumerator FacingRotation()
     {
         if (Target is not { } target || Camera.Main?.Transform is not { } eye)

@@ -71,7 +71,8 @@ public sealed class AppearanceTests : RigTest
         Rig.Run(2);
 
         var (model, material) = (appearance.Transform, appearance.Get<Renderer>()!.Material);
-        Assert.Equal((Vector3.Zero, new Vector3(2), Vector3.Zero, Color.Red), (model.Position, model.LocalScale, model.EulerAngles, material.Color));
+        Assert.Equal((Vector3.Zero, new Vector3(2), Vector3.Zero, Color.Red),
+            (model.Position, model.LocalScale, model.EulerAngles, material.Color));
     }
 
     [Fact]

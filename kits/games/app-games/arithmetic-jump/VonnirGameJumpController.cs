@@ -123,7 +123,8 @@ public sealed class VonnirGameJumpController : Behaviour
         if (Hard is { } hard ? platform == hard.m_LastVonnirGameCellConnector : m_CurrentQuestion == m_LastQuestion)
             yield return Win();
         else
-            Ask((Hard is null ? m_CurrentQuestion.m_NextQuestion : platform?.m_NextCellConnector?.m_QuestionObject) ?? m_CurrentQuestion, cell);
+            Ask((Hard is null ? m_CurrentQuestion.m_NextQuestion : platform?.m_NextCellConnector?.m_QuestionObject)
+                ?? m_CurrentQuestion, cell);
     }
 
     private IEnumerator Win()

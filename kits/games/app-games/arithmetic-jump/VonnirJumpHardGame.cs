@@ -1,6 +1,8 @@
 namespace Quelto.VonnirMath;
 
-/// <summary>The hard mode: platforms glide to an edge and fall, while new ones rise behind. The hero must catch up with the newest.</summary>
+/// <summary>
+/// The hard mode: platforms glide to an edge and fall, while new ones rise behind. The hero must catch up with the newest.
+/// </summary>
 public sealed class VonnirJumpHardGame : Behaviour
 {
     public VonnirGameJumpController m_Controller = null!;

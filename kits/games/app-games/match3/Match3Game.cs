@@ -23,7 +23,8 @@ public sealed class Match3Game : Match3Board
             return;
 
         bombPlanted = false;
-        List<Match3Piece> blast = [.. Pieces.Where(piece => piece.ItemPosition.X == bomb.ItemPosition.X || piece.ItemPosition.Y == bomb.ItemPosition.Y)];
+        List<Match3Piece> blast = [.. Pieces.Where(piece =>
+            piece.ItemPosition.X == bomb.ItemPosition.X || piece.ItemPosition.Y == bomb.ItemPosition.Y)];
 
         // The bomb counts for its row and again for its column.
         StartRoutine(Collect([.. blast, bomb]));

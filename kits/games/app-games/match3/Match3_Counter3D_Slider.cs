@@ -1,6 +1,8 @@
 namespace Quelto.Games;
 
-/// <summary>Shows the score of the solid game on the slider on its object. It starts empty, and follows the game from its first news.</summary>
+/// <summary>
+/// Shows the score of the solid game on the slider on its object. It starts empty, and follows the game from its first news.
+/// </summary>
 public sealed class Match3_Counter3D_Slider : Match3_Counter3D
 {
     protected override void OnFirstFrame()

@@ -5,11 +5,14 @@ public sealed partial class FloodFillGame
     /// <summary>Smaller patches are specks left by a picture's soft edges, which no finger could hit.</summary>
     private const int SmallestRegion = 32;
 
-    /// <summary>A picture in the palette's colours. When set, the source pixels, the targets and the tutorial's pixels come from it.</summary>
+    /// <summary>
+    /// A picture in the palette's colours. When set, the source pixels, the targets and the tutorial's pixels come from it.
+    /// </summary>
     public Texture? m_SourceImage;
 
     private Int2? TutorialTarget =>
-        m_FillPoints.ElementAtOrDefault(m_TutorialSelectionColorIndex)?.m_TargetPixels.Cast<Int2?>().ElementAtOrDefault(m_TutorialFloodFillIndex);
+        m_FillPoints.ElementAtOrDefault(m_TutorialSelectionColorIndex)?.m_TargetPixels.Cast<Int2?>()
+            .ElementAtOrDefault(m_TutorialFloodFillIndex);
 
     private void ReadRegions(Texture image)
     {
@@ -44,7 +47,8 @@ public sealed partial class FloodFillGame
 
         if (m_SourcePixels.Length == 0 || m_SourcePixels.Length != m_SourceSize.X * m_SourceSize.Y)
         {
-            Log.Error($"{Name}: {m_SourcePixels.Length} source pixels do not make a picture of {m_SourceSize.X} by {m_SourceSize.Y}.", this);
+            string size = $"{m_SourceSize.X} by {m_SourceSize.Y}";
+            Log.Error($"{Name}: {m_SourcePixels.Length} source pixels do not make a picture of {size}.", this);
             return false;
         }
 

@@ -84,7 +84,8 @@ public sealed partial class FloodFillGame : Behaviour
         if (!pixel.IsInside(m_SourceSize) || (IsTeaching && !m_TutorialPixels[IndexOf(pixel)]) || Flood(m_Pixels, pixel, fill.m_Color) == 0)
             return;
 
-        if (IsTeaching && m_TutorialFloodFillIndex < fill.m_TargetPixels.Count && IsPainted(fill, fill.m_TargetPixels[m_TutorialFloodFillIndex]))
+        if (IsTeaching && m_TutorialFloodFillIndex < fill.m_TargetPixels.Count
+            && IsPainted(fill, fill.m_TargetPixels[m_TutorialFloodFillIndex]))
         {
             m_IsTutorialFloodFill = true;
             m_OnTutorialFloodFillEvent.Invoke();

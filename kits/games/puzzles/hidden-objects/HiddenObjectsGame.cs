@@ -27,7 +27,8 @@ public sealed class HiddenObjectsGame : Behaviour
 
         // Without its sprite the tutorial would let nothing be found, ever.
         bool isTutorial = m_IsTutorialActive && !m_IsTutorialFinished && m_TutorialSprite.IsAlive;
-        if (m_SceneSprites.Find(sprite => !sprite.m_IsClicked && (!isTutorial || sprite.IsTutorialObject()) && sprite.IsOn(ray)) is not { } found)
+        if (m_SceneSprites.Find(sprite => !sprite.m_IsClicked && (!isTutorial || sprite.IsTutorialObject()) && sprite.IsOn(ray)) is
+            not { } found)
             return;
 
         // Locked first, so that a listener of the sprite may call Next at once.

@@ -193,7 +193,8 @@ public sealed class LetterTracingPath : Behaviour
         for (int i = 1; i < Points.Count; i++)
             length += Vector2.Distance(_GetPointPosition(i - 1), _GetPointPosition(i));
 
-        float left = length > 0 ? length * m_CursorCurve.Evaluate(m_CursorAnimationSpeed * (Time.Now - m_CursorTimeOffset) / length % 1) : 0;
+        float left = length > 0 ? length *
+            m_CursorCurve.Evaluate(m_CursorAnimationSpeed * (Time.Now - m_CursorTimeOffset) / length % 1) : 0;
         Vector2 at = _GetPointPosition(0);
         for (int i = 1; i < Points.Count && left > 0; i++)
         {

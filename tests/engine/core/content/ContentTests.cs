@@ -100,8 +100,10 @@ public sealed class ContentTests : IDisposable
     public void A_load_in_the_background_gives_what_a_load_at_once_gives_and_tells_of_a_damaged_part_once()
     {
         var bundle = _rig.OpenBundle(
-            ("card.template.json", Card), ("hand.template.json", """{ "children": [{ "extends": "@card" }, { "extends": "@card" }] }"""),
-            ("bad.template.json", "{ oops"), ("table.template.json", """{ "children": [{ "extends": "@hand" }, { "extends": "@bad" }] }"""));
+            ("card.template.json", Card),
+            ("hand.template.json", """{ "children": [{ "extends": "@card" }, { "extends": "@card" }] }"""),
+            ("bad.template.json", "{ oops"),
+            ("table.template.json", """{ "children": [{ "extends": "@hand" }, { "extends": "@bad" }] }"""));
         AssetLoad hand = bundle.LoadAsync("hand", typeof(SceneObject)), table = bundle.LoadAsync("table", typeof(SceneObject));
         _rig.Until(() => hand.IsDone && table.IsDone);
 

@@ -48,7 +48,8 @@ public class ToolsKitPageTests
 
         page.Until(() => page.Shows(ending), seconds: 25, eachFrame: () =>
         {
-            if (!plays || tapped.Count == 5 || Scenes.Find<FindHeroComponent>() is not { Transform.LocalScale.X: > 0.2f } rabbit || !tapped.Add(rabbit))
+            if (!plays || tapped.Count == 5 || Scenes.Find<FindHeroComponent>() is not { Transform.LocalScale.X: > 0.2f } rabbit
+                || !tapped.Add(rabbit))
                 return;
 
             page.Tap(rabbit);
@@ -118,7 +119,8 @@ public class ToolsKitPageTests
         var home = page.Find("Rock").Transform.Position;
         foreach (string thing in new[] { "Rock", "Apple", "Carrot" })
         {
-            page.Drag(Rig.OnScreen(page.Find(thing)), Rig.OnScreen(page.Find("Basket").Transform.Position + new Vector3(0, 0.12f, 0.1f)), frames: 50);
+            page.Drag(Rig.OnScreen(page.Find(thing)), Rig.OnScreen(page.Find("Basket").Transform.Position + new Vector3(0, 0.12f, 0.1f)),
+                frames: 50);
             page.Run(1);
         }
 
@@ -194,7 +196,8 @@ public class ToolsKitPageTests
         var pony = page.Find("Pony").Transform;
         var start = pony.Position;
         var other = new SceneObject().Add<MeshRenderer>();
-        other.SceneObject.Add<MaterialAnimationField>(field => (field._floatToAnimate, field.Material, field._rendererToAnimate) = ("_Other", Material.Default, [other]));
+        other.SceneObject.Add<MaterialAnimationField>(field =>
+            (field._floatToAnimate, field.Material, field._rendererToAnimate) = ("_Other", Material.Default, [other]));
 
         page.Tap(pony);
         page.Tap(page.Find("Plane"));

@@ -123,7 +123,8 @@ public class ArithmeticJumpTests
         using var page = Play("Easy hops");
         var game = page.Find<VonnirGameJumpController>();
         GameQuestionElement Flier(string name) => new() { m_Name = name, m_Flags = [0] };
-        game.m_GameQuestionList = new GameQuestionList { m_QuestionCategories = [new() { m_Elements = [Flier("a"), Flier("b"), Flier("c")] }] };
+        var fliers = new GameQuestionCategory { m_Elements = [Flier("a"), Flier("b"), Flier("c")] };
+        game.m_GameQuestionList = new GameQuestionList { m_QuestionCategories = [fliers] };
 
         page.Run(1);
 

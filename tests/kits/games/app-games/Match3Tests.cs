@@ -123,7 +123,8 @@ public class Match3Tests
         Assert.Equal(0, slider.Value);
 
         page.Press("Hint");
-        Assert.All(game.Pieces.Where(piece => piece.ItemTypeID == 0), piece => Assert.True(piece.Require<ClipPlayer>().IsPlayingClip("selected")));
+        Assert.All(game.Pieces.Where(piece => piece.ItemTypeID == 0), piece =>
+            Assert.True(piece.Require<ClipPlayer>().IsPlayingClip("selected")));
         Assert.DoesNotContain(game.Pieces, piece => piece.ItemTypeID != 0 && piece.Require<ClipPlayer>().IsPlayingClip("selected"));
         page.Run(1.6f);
         Assert.DoesNotContain(game.Pieces, piece => piece.Require<ClipPlayer>().IsPlayingClip("selected"));

@@ -99,7 +99,8 @@ public class SmallBehaviourTests
     {
         using var rig = new Rig();
         var image = new SceneObject().Add<Image>(image => image.Color = new Color(0.2f, 0.4f, 0.6f, 1));
-        var blinker = image.SceneObject.Add<SpriteBlinker>(blinker => (blinker.image, blinker.channel, blinker.startWithZero, blinker.blinkSpeed) = (image, channel, true, 0));
+        var blinker = image.SceneObject.Add<SpriteBlinker>(blinker =>
+            (blinker.image, blinker.channel, blinker.startWithZero, blinker.blinkSpeed) = (image, channel, true, 0));
 
         blinker.StartBlinking();
         rig.Step();

@@ -21,7 +21,8 @@ public class LinePainterGameTests
         page.Press("Box");
         Assert.True(page.Shows("How to trace") && !box.SceneObject.IsActive);
         page.Press("OK");
-        Assert.Equal((box, true, 1), (game.m_CurrentPainterGameModel, page.Find<LinePainter>().m_IsFixedMode, Preferences.GetInt("PainterTutorial")));
+        Assert.Equal((box, true, 1), (game.m_CurrentPainterGameModel, page.Find<LinePainter>()
+            .m_IsFixedMode, Preferences.GetInt("PainterTutorial")));
 
         Trace(page, box, BoxEdges[0]);
         Assert.True(page.Shows("9%"), string.Join(" | ", page.ShownTexts));
@@ -53,7 +54,8 @@ public class LinePainterGameTests
 
         page.Press("Leave");
         page.Press("Yes");
-        Assert.Equal((null, 0, false, false), (game.m_CurrentPainterGameModel, painter.m_Lines.Count, frame.SceneObject.IsActive, painter.m_IsFixedMode));
+        Assert.Equal((null, 0, false, false),
+            (game.m_CurrentPainterGameModel, painter.m_Lines.Count, frame.SceneObject.IsActive, painter.m_IsFixedMode));
         Assert.Equal(LinePainterGame.PainterMode.Paint, game.m_PainterMode);
     }
 

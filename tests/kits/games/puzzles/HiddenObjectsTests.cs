@@ -46,8 +46,10 @@ public class HiddenObjectsTests
              { "name": "Picture", "active": false, "Qel.Gaming.HiddenObjects.HiddenObjectsImage": {} },
              { "name": "Game", "Qel.Gaming.HiddenObjects.HiddenObjectsGame": {
                  "m_ImagePrefab": "/Picture", "m_LayoutGroupContainer": "/Strip", "m_IsTutorialActive": false } },
-             { "name": "Behind", "SpriteRenderer": {}, "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_HiddenObjectsGame": "/Game", "m_Renderer": "." } },
-             { "name": "Front", "SpriteRenderer": {}, "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_HiddenObjectsGame": "/Game", "m_Renderer": "." } },
+             { "name": "Behind", "SpriteRenderer": {},
+                 "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_HiddenObjectsGame": "/Game", "m_Renderer": "." } },
+             { "name": "Front", "SpriteRenderer": {},
+                 "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_HiddenObjectsGame": "/Game", "m_Renderer": "." } },
              { "name": "Stray", "SpriteRenderer": {}, "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_Renderer": "." } }]
             """);
         foreach (SpriteRenderer renderer in Scenes.FindAll<SpriteRenderer>())
@@ -60,7 +62,8 @@ public class HiddenObjectsTests
         rig.Tap(Rig.OnScreen(Vector3.Zero));
         rig.Step(2);
 
-        Assert.Equal((true, false), (rig.Find<HiddenObjectsSprite>("Behind").m_IsClicked, rig.Find<HiddenObjectsSprite>("Front").m_IsClicked));
+        Assert.Equal((true, false), (rig.Find<HiddenObjectsSprite>("Behind").m_IsClicked, rig.Find<HiddenObjectsSprite>("Front")
+            .m_IsClicked));
         Assert.DoesNotContain(Scenes.FindAll<HiddenObjectsSprite>(), sprite => sprite.Name == "Stray");
     }
 

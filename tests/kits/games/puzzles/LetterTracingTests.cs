@@ -56,7 +56,8 @@ public class LetterTracingTests
     {
         using var rig = new Rig();
         var line = new SceneObject().Add<LetterTracingSegment>();
-        var arc = new SceneObject().Add<LetterTracingSegment>(made => (made.m_PathType, made.m_CircleSegments) = (LetterTracingSegment.PathType.Circle, 3));
+        var arc = new SceneObject().Add<LetterTracingSegment>(made =>
+            (made.m_PathType, made.m_CircleSegments) = (LetterTracingSegment.PathType.Circle, 3));
 
         Assert.Equal(20, line.m_Points.Count);
         Assert.Equal(5f / 19, Vector2.Distance(line.m_Points[0], line.m_Points[1]), 4);

@@ -9,7 +9,9 @@ public class UnworkableSettingsTests
     [InlineData("""{ "Qel.Gaming.LetterTracing.LetterTracingController": {} }""", "tracing needs a touch point template and letters")]
     [InlineData("""{ "Qel.Gaming.Maze.MazeBase": {} }""", "a maze needs a cell template")]
     [InlineData("""{ "Qel.Gaming.Maze.MazeGameLogic": {} }""", "the game has no maze to play in")]
-    [InlineData("""{ "Qel.Gaming.Maze.MazePath": {}, "Kits.Games.Tests.UnworkableSettingsTests+PathAsker": {} }""", "a path needs the maze")]
+    [InlineData("""
+        { "Qel.Gaming.Maze.MazePath": {}, "Kits.Games.Tests.UnworkableSettingsTests+PathAsker": {} }
+        """, "a path needs the maze")]
     [InlineData("""{ "Quelto.Painter.PainterGameModel": {} }""", "an outline needs a mesh")]
     [InlineData("""{ "Quelto.Painter.LinePainter": { "m_IsPressed": true } }""", "a stroke needs a template")]
     [InlineData("""{ "Quelto.Painter.LinePainterGame": {} }""", "the outline game needs a painter")]

@@ -42,8 +42,10 @@ public class SceneToolTests
         rig.Load("""
             [{ "name": "Toy", "Animator": { "Controller": {
                  "states": { "idle": null, "away": null, "trick": null },
-                 "transitions": ["idle -> away when Away", "away -> idle when not Away", "idle -> trick on Trick", "trick -> idle at end"] } },
-               "Qel.Zesdusfis.Tools.StaticAnimator": { "m_Animator": ".", "m_IdleStateName": "idle", "m_RareTriggerParameterNames": ["Trick"] } }]
+                 "transitions": ["idle -> away when Away", "away -> idle when not Away", "idle -> trick on Trick",
+                     "trick -> idle at end"] } },
+               "Qel.Zesdusfis.Tools.StaticAnimator":
+                   { "m_Animator": ".", "m_IdleStateName": "idle", "m_RareTriggerParameterNames": ["Trick"] } }]
             """);
         var toy = rig.Find<Animator>("Toy");
         rig.Step();
@@ -61,7 +63,8 @@ public class SceneToolTests
     {
         using var rig = new Rig();
         var part = new SceneObject("Part");
-        var blend = new SceneObject().Add<SubMeshBlend>(blend => (blend.m_Animator, blend.m_SubObjects) = (new SceneObject().Add<Animator>(), [part]));
+        var blend = new SceneObject().Add<SubMeshBlend>(blend =>
+            (blend.m_Animator, blend.m_SubObjects) = (new SceneObject().Add<Animator>(), [part]));
 
         rig.Step();
 

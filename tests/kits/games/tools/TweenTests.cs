@@ -8,14 +8,16 @@ public class TweenTests
     public void A_scale_tween_clamps_an_overshooting_curve_and_ends_exactly_at_its_goal()
     {
         using var rig = new Rig();
-        var tween = new SceneObject().Add<TweenFunctions>(tween => (tween.m_TweenType, tween.m_SourceVector, tween.m_DestinationVector, tween.m_TweenCurve) =
+        var tween = new SceneObject().Add<TweenFunctions>(tween =>
+            (tween.m_TweenType, tween.m_SourceVector, tween.m_DestinationVector, tween.m_TweenCurve) =
             (TweenFunctions.TweenType.Scale, Vector3.One, new Vector3(2), Curve.Through(new(0, 0), new(0.5f, 1.2f), new(1, 1))));
         rig.Step();
         float largest = 0;
 
         tween.DoTween();
         Assert.Equal(Vector3.One, tween.Transform.LocalScale);
-        rig.Until(() => tween.Transform.LocalScale == new Vector3(2), eachFrame: () => largest = Math.Max(largest, tween.Transform.LocalScale.X));
+        rig.Until(() => tween.Transform.LocalScale == new Vector3(2), eachFrame: () =>
+            largest = Math.Max(largest, tween.Transform.LocalScale.X));
 
         Assert.InRange(largest, 1.9f, 2);
         rig.Run(0.5f);
@@ -74,7 +76,8 @@ public class TweenTests
         }
 
         RectTransform popup = Rect("Popup", Vector2.Zero, new Vector2(200)), goal = Rect("Goal", new Vector2(300, 500), new Vector2(50));
-        var tween = new SceneObject("Tween", canvas.Transform).Add<PopupTween>(tween => (tween.m_AnimateOnStart, tween.m_TweenRect, tween.m_TargetRect) = (false, popup, goal));
+        var tween = new SceneObject("Tween", canvas.Transform)
+            .Add<PopupTween>(tween => (tween.m_AnimateOnStart, tween.m_TweenRect, tween.m_TargetRect) = (false, popup, goal));
         Canvas.UpdateAll();
         Vector3 start = popup.Position;
 
@@ -123,7 +126,8 @@ public class TweenTests
         using var rig = new Rig();
         var panel = new SceneObject("Panel");
         panel.SetActive(false);
-        var dialog = new SceneObject().Add<TutorialDialog>(dialog => (dialog.m_TutorialSceneObject, dialog.m_TutorialKey) = (panel, "SeenIt"));
+        var dialog = new SceneObject()
+            .Add<TutorialDialog>(dialog => (dialog.m_TutorialSceneObject, dialog.m_TutorialKey) = (panel, "SeenIt"));
         rig.Step();
         Assert.True(panel.ActiveSelf);
 

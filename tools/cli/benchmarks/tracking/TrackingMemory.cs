@@ -43,7 +43,8 @@ internal sealed class TrackingMemory : Benchmark
 
         var before = NativeMegabytesAfter(1000);
         var after = NativeMegabytesAfter(10_000);
-        yield return new Figure("native memory gained in 10,000 frames with 100 searches", after.Resident - before.Resident, "MB", AtMost: 10);
+        yield return new Figure("native memory gained in 10,000 frames with 100 searches", after.Resident - before.Resident, "MB",
+            AtMost: 10);
 
         // The resident size also counts the blocks that the C allocator has been given back and keeps for reuse.
         yield return new Figure("native heap in use, gained in the same frames", after.InUse - before.InUse, "MB");

@@ -43,7 +43,8 @@ public static partial class ExpressionGenerator
         return number?.ToString(CultureInfo.InvariantCulture) ?? chosen;
     }
 
-    private static int? Number(string text) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) ? value : null;
+    private static int? Number(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) ? value : null;
 
     private static int? Evaluate(string[] tokens)
     {

@@ -39,7 +39,8 @@ public sealed class GameQuestionObject : Behaviour
 
     private bool AskSum()
     {
-        if (m_ExpressionFormulas.Length == 0 || !ExpressionGenerator.Calculate(Rng.Pick(m_ExpressionFormulas), out string sum, out int result))
+        if (m_ExpressionFormulas.Length == 0
+            || !ExpressionGenerator.Calculate(Rng.Pick(m_ExpressionFormulas), out string sum, out int result))
             return false;
 
         int reach = Math.Max(1, Math.Max(m_Cells.Length / 2, m_ExpressionRandomRange));
@@ -52,7 +53,8 @@ public sealed class GameQuestionObject : Behaviour
     private bool AskPicture()
     {
         List<GameQuestionCategory> categories = m_Controller.m_GameQuestionList?.m_QuestionCategories ?? [];
-        int[] usable = [.. (m_UseRandomCategory ? Enumerable.Range(0, categories.Count) : m_AvailableCategories).Where(index => Askable(index).Any())];
+        int[] usable = [.. (m_UseRandomCategory ? Enumerable.Range(0, categories.Count) : m_AvailableCategories)
+            .Where(index => Askable(index).Any())];
         if (usable.Length == 0)
             return false;
 

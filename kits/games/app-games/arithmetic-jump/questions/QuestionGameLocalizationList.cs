@@ -10,7 +10,8 @@ public sealed class QuestionGameLocalizationList : DataAsset
         return In(m_Localization.Find(entry => entry.m_LanguageCode == language)) ?? In(m_Localization.FirstOrDefault());
 
         string? In(QuestionGameLocalization? entry) =>
-            entry?.m_QuestionCategories.ElementAtOrDefault(category)?.m_Flags.ElementAtOrDefault(flag) is { Length: > 0 } text ? text : null;
+            entry?.m_QuestionCategories.ElementAtOrDefault(category)?.m_Flags.ElementAtOrDefault(flag) is { Length: > 0 } text
+                ? text : null;
     }
 }
 

@@ -78,7 +78,8 @@ public sealed class VonnirGameCell : Behaviour
             return;
 
         Array.ForEach(m_Renderers, renderer => renderer.Sprite = image);
-        m_Images.Transform.Children.ElementAtOrDefault(m_Controller.m_BackSiblingIndex)?.Get<SpriteRenderer>()?.Color = m_Controller.m_BackColor;
+        m_Images.Transform.Children.ElementAtOrDefault(m_Controller.m_BackSiblingIndex)?.Get<SpriteRenderer>()?.Color =
+            m_Controller.m_BackColor;
     }
 
     public void OnSelect()
