@@ -103,13 +103,14 @@ public sealed class FirstStartJourney : IDisposable
         _window.Hold(Shutter, Carousel, seconds: 4);
         _window.AwaitText("Save");
         Shot("video");
+        Assert.True(Reds(_window.Picture(), 200, 540, 340, 660) < 200, "The video's still shows the stop button.");
         _window.Tap("Save");
         _window.Until(() => Saved("Videos", "*.mp4").Length == 1);
         AssertShowsOnlyTheScene(Assert.Single(Saved("Videos", "*.mp4")));
 
         // Back to the scanner, where a product's QR card opens that product.
         _window.Click(ScannerBesideAHero, Carousel);
-        _window.AwaitText("QR code");
+        _window.AwaitText("Hold a book's");
         int productsShown = Count(" ( ARProductScreen )");
         _window.Strike("q");
         _window.Until(() => Count(" ( ARProductScreen )") > productsShown);
@@ -152,17 +153,22 @@ public sealed class FirstStartJourney : IDisposable
         Assert.Equal((720, 1280), (picture.Width, picture.Height));
 
         // The button's middle stands 300 of the canvas's 1334 units above the bottom.
+        Assert.True(Reds(picture, 300, 940, 420, 1040) < 200, "The video shows the stop button.");
+    }
+
+    private static int Reds(Vision.Picture picture, int left, int top, int right, int bottom)
+    {
         int red = 0, channels = (int)picture.Layout;
-        for (int y = 940; y < 1040; y++)
+        for (int y = top; y < bottom; y++)
         {
-            for (int x = 300; x < 420; x++)
+            for (int x = left; x < right; x++)
             {
                 var pixel = picture.Pixels.AsSpan((y * picture.Width + x) * channels, 3);
                 red += pixel[0] > 200 && pixel[1] < 120 && pixel[2] < 120 ? 1 : 0;
             }
         }
 
-        Assert.True(red < 200, $"{red} red pixels where the stop button was.");
+        return red;
     }
 
     /// <summary>Keeps a screenshot in the folder that JOURNEY_SHOTS names, if it names one, so that each screen can be looked at.</summary>

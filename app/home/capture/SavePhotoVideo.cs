@@ -134,7 +134,8 @@ public sealed class SavePhotoVideo : Behaviour
         yield return Wait.EndOfFrame;
 
         imageOverview?.Destroy();
-        imageOverview = Graphics.CaptureScreen();
+        // Like the video, only what the main camera sees: neither the controls nor the canvases of other layers over them.
+        imageOverview = Camera.Main is { } camera ? Graphics.CaptureCamera(camera) : Graphics.CaptureScreen();
         if (!isVideoPreview)
             ShowWatermark(false);
 

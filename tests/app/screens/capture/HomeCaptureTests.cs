@@ -36,6 +36,11 @@ public sealed class HomeCaptureTests : IDisposable
         Maker.StartVideoRecord();
         _app.Run(4);
 
+        // The still that stands for the video is taken while the red stop button shows, which must not be in it.
+        Assert.True(Maker.StartRecord.IsActive);
+        var still = Maker.Recorder.PreviewImage!.Texture!.GetPixels32();
+        Assert.True(still.Length > 1000 && still.Count(pixel => pixel.R > 200 && pixel.G < 110 && pixel.B < 110) < 50);
+
         // The tracker's camera moves its near plane a few seconds after it wakes.
         var camera = Camera.Main!;
         var watermark = camera.Transform.FindDeep("water-mark")!;
