@@ -115,6 +115,9 @@ public sealed class FirstStartJourney : IDisposable
         _window.Strike("q");
         _window.Until(() => Count(" ( ARProductScreen )") > productsShown);
         Shot("by-qr");
+
+        // The card is taken off the desk, or the home screen would read it again.
+        _window.Strike("Left");
         GoHome();
 
         // Escape at home asks before leaving, and a second Escape takes the question back.
