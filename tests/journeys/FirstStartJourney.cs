@@ -10,6 +10,8 @@ public sealed class FirstStartJourney : IDisposable
 {
     private const int Carousel = 744, Shutter = 270, Fox = 476, ScannerBesideAHero = 62;
 
+    private static readonly (int X, int Y) CallButton = (484, 297);
+
     private readonly RealWindow _window = new("--camera", "desk");
     private int _shots;
 
@@ -83,15 +85,14 @@ public sealed class FirstStartJourney : IDisposable
         _window.Until(() =>
         {
             _window.Click(270, 480);
-            return _window.Says("Call");
+            return _window.Shows(CallButton.X, CallButton.Y, "green");
         });
         Shot("hero");
-        var (call, above) = _window.AwaitText("Call");
-        _window.Click(call, above - 45);
-        _window.Until(() => !_window.Says("Call"));
+        _window.Click(CallButton.X, CallButton.Y);
+        _window.Until(() => !_window.Shows(CallButton.X, CallButton.Y, "green"));
         Shot("call");
         _window.Strike("Escape");
-        _window.AwaitText("Call");
+        _window.Await(CallButton.X, CallButton.Y, "green");
 
         // The hero in the middle of the carousel is the shutter: a click takes a photo, a long press a video.
         _window.Click(Shutter, Carousel);
