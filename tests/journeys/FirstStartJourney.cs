@@ -111,7 +111,8 @@ public sealed class FirstStartJourney : IDisposable
 
         // Back to the scanner, where a product's QR card opens that product.
         _window.Click(ScannerBesideAHero, Carousel);
-        _window.AwaitText("Hold a book's");
+        // The hero's buttons leave with it.
+        _window.Until(() => !_window.Shows(CallButton.X, CallButton.Y, "green"));
         int productsShown = Count(" ( ARProductScreen )");
         _window.Strike("q");
         _window.Until(() => Count(" ( ARProductScreen )") > productsShown);
