@@ -104,6 +104,13 @@ public sealed class SavePhotoVideo : Behaviour
         (fitter.Mode, fitter.AspectRatio) = (AspectMode.HeightControlsWidth, Window.Aspect);
     }
 
+    /// <summary>The camera may move its near plane while it films, which would hide a watermark placed just beyond the old one.</summary>
+    protected override void OnLateFrame()
+    {
+        if (videoRecorder.IsRecording)
+            watermark?.SetPosition();
+    }
+
     protected override void OnWake() => PhotoPath = Directory.CreateDirectory(Path.Combine(Application.TemporaryPath, "PHOTO")).FullName + "/";
 
     protected override void OnDestroyed()
@@ -127,7 +134,8 @@ public sealed class SavePhotoVideo : Behaviour
         yield return Wait.EndOfFrame;
 
         imageOverview?.Destroy();
-        imageOverview = Graphics.CaptureScreen();
+        // Like the video, only what the main camera sees: neither the controls nor the canvases of other layers over them.
+        imageOverview = Camera.Main is { } camera ? Graphics.CaptureCamera(camera) : Graphics.CaptureScreen();
         if (!isVideoPreview)
             ShowWatermark(false);
 

@@ -1,17 +1,15 @@
 using Qel.AR.Tracking;
-using Qel.AR.Tracking.TargetEngineImpl;
 
 namespace Qel.UI;
 
 /// <summary>Reads QR codes from the AR camera's frames.</summary>
 public sealed class RecognizeHelper : ARecognizeHelper
 {
-    /// <summary>The image-target engine always has its frame to hand; the own engine must be asked to keep it.</summary>
-    public static void SetCamFormat()
-    {
-        if (!TargetEngineMarkerlessTracker.SuportsGroundPlane())
-            AARCameraController.Instance?.SetMode_CapturingTexture(true);
-    }
+    /// <summary>
+    /// Either engine hands out its frames only while asked to keep them, and a scan or a scene change may have ended that since the
+    /// last poll, so each poll asks again.
+    /// </summary>
+    public static void SetCamFormat() => AARCameraController.Instance?.SetMode_CapturingTexture(true);
 
     public override void QRRecognize(bool scale)
     {

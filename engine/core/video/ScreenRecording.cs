@@ -79,19 +79,9 @@ public sealed class ScreenRecording : Operation
             return;
 
         if (_camera.IsAlive)
-        {
-            var screen = RenderTexture.Borrow(Window.Width, Window.Height, depth: true);
-            var usual = _camera.TargetTexture;
-            _camera.TargetTexture = screen;
-            _camera.Render();
-            _camera.TargetTexture = usual;
-            Graphics.Blit(screen, _picture);
-            RenderTexture.Return(screen);
-        }
+            Graphics.CaptureCamera(_camera, _picture);
         else
-        {
             Graphics.CaptureScreen(_picture);
-        }
 
         _encoder!.AddFrame(_picture.Data);
         _frames++;

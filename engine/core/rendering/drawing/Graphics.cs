@@ -78,6 +78,35 @@ public static class Graphics
             Blit(FrameRenderer.DrawScreen(), destination);
     }
 
+    /// <summary>What one camera sees at the window's size, without the overlay canvases and the other cameras; black without a window.</summary>
+    public static Texture CaptureCamera(Camera camera)
+    {
+        var picture = new Texture(Window.Width, Window.Height, TextureFormat.RGB24) { Name = "Camera" };
+        if (Device is null)
+            return picture;
+
+        RenderTexture seen = RenderTexture.Borrow(picture.Width, picture.Height);
+        CaptureCamera(camera, seen);
+        picture.CopyFrom(seen, new Rect(0, 0, picture.Width, picture.Height));
+        RenderTexture.Return(seen);
+        return picture;
+    }
+
+    /// <summary>Draws what one camera sees at the window's size into a texture, stretched to fit. A recorder reuses one texture this way.</summary>
+    public static void CaptureCamera(Camera camera, RenderTexture destination)
+    {
+        if (Device is null)
+            return;
+
+        RenderTexture screen = RenderTexture.Borrow(Window.Width, Window.Height, depth: true);
+        RenderTexture? usual = camera.TargetTexture;
+        camera.TargetTexture = screen;
+        camera.Render();
+        camera.TargetTexture = usual;
+        Blit(screen, destination);
+        RenderTexture.Return(screen);
+    }
+
     internal static RenderPass FlatPass(RenderTexture target, in Matrix4x4 projection) =>
         new(target, new Rect(0, 0, target.Width, target.Height), Matrix4x4.Identity, projection);
 }

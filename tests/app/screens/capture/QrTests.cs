@@ -1,6 +1,7 @@
 using System.IO;
 using Qel.Tracking;
 using Qel.UI;
+using Quelto.App.UI;
 using Quelto.Rehearsal;
 using Quelto.Vision;
 
@@ -70,6 +71,39 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         }
 
         static string Message(int number) => Interface.Translator.GetString($"Dialog.message.{number}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_products_card_on_the_desk_is_read_also_after_a_hero_was_chosen(bool heroFirst)
+    {
+        using var app = Stage.OpenApp();
+        var home = app.Find<HomeScreen>();
+        var scanner = app.Find<QRCodeController>();
+        int opened = 0;
+        scanner.onOpenBook = item => opened = item.ItemBase.Id;
+        if (heroFirst)
+        {
+            var carousel = home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
+            app.Tap(carousel.Single(item => item.Data.Data is Quelto.Interface.Product.ExpandedHero { Id: HeroStage.Fox }));
+            app.Run(1);
+            app.PlaceHero();
+        }
+
+        string card = Path.Combine(app.DataFolder, "card.png");
+        File.WriteAllBytes(card, Card(new QrAddresses().LinkTo(10008)).EncodePng());
+        app.LayPictures(("card", card));
+        home.HeroesScroll.SelectItem(home.HeroesScroll.StartItemIndex, force: true);
+        app.Until(() => opened != 0, seconds: 8);
+        Assert.Equal(10008, opened);
+    }
+
+    private static Picture Card(string text)
+    {
+        const int side = 600;
+        var code = new ZXing.QrCode.QRCodeWriter().encode(text, ZXing.BarcodeFormat.QR_CODE, side, side);
+        return new Picture(side, side, PixelLayout.Grey, [.. Enumerable.Range(0, side * side).Select(i => code[i % side, i / side] ? (byte)30 : byte.MaxValue)]);
     }
 
     [Fact]

@@ -1,0 +1,72 @@
+using System.IO;
+using Quelto.Rehearsal;
+
+namespace Quelto.App.Tests;
+
+/// <summary>Photos and videos taken on the home screen, over the live camera.</summary>
+public sealed class HomeCaptureTests : IDisposable
+{
+    private readonly Stage _app = Stage.OpenApp();
+
+    public HomeCaptureTests() => _app.UseGraphics();
+
+    private PhotoVideoMaker Maker => _app.Find<PhotoVideoMaker>();
+
+    public void Dispose() => _app.Dispose();
+
+    [Fact]
+    public void The_back_key_drops_a_photo_that_waits_to_be_kept_and_stays_on_the_home_screen()
+    {
+        Maker.TakePhoto();
+        _app.Until(() => Maker.PreviewPanel.IsActive);
+        string photo = Maker.Recorder.TempPhoto;
+        Assert.True(File.Exists(photo));
+
+        _app.Back();
+        Assert.False(Maker.PreviewPanel.IsActive);
+        Assert.False(File.Exists(photo));
+        Assert.Same(_app.Main.activeHomeScreen, _app.Screen);
+        Assert.Null(Scenes.Find<Dialog>());
+    }
+
+    [Fact]
+    public void The_back_key_stops_a_video_which_shows_only_the_scene_with_its_watermark_to_the_end()
+    {
+        ScreenRecording.OpenEncoder = (path, _) => new Reel(path);
+        Maker.StartVideoRecord();
+        _app.Run(4);
+
+        // The still that stands for the video is taken while the red stop button shows, which must not be in it.
+        Assert.True(Maker.StartRecord.IsActive);
+        var still = Maker.Recorder.PreviewImage!.Texture!.GetPixels32();
+        Assert.True(still.Length > 1000 && still.Count(pixel => pixel.R > 200 && pixel.G < 110 && pixel.B < 110) < 50);
+
+        // The tracker's camera moves its near plane a few seconds after it wakes.
+        var camera = Camera.Main!;
+        var watermark = camera.Transform.FindDeep("water-mark")!;
+        Assert.InRange(watermark.LocalPosition.Z, camera.NearClip * 1.01f, camera.NearClip * 2);
+        Assert.True(watermark.SceneObject.IsActive);
+
+        _app.Back();
+        _app.Until(() => Maker.PreviewPanel.IsActive);
+        Assert.True(File.Exists(Maker.Recorder.tempVideoPath));
+        Assert.Same(_app.Main.activeHomeScreen, _app.Screen);
+
+        _app.Back();
+        Assert.False(Maker.PreviewPanel.IsActive);
+        Assert.Null(Scenes.Find<Dialog>());
+    }
+
+    private sealed class Reel(string path) : IVideoEncoder
+    {
+        public void AddFrame(ReadOnlySpan<byte> pixels) { }
+
+        public void AddSound(ReadOnlySpan<float> samples) { }
+
+        public bool Finish()
+        {
+            File.WriteAllText(path, "frames");
+            return true;
+        }
+    }
+}
