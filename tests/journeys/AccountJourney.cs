@@ -115,7 +115,8 @@ public sealed class AccountJourney : IDisposable
         _window.Tap("Подтвердить");
         Assert.Equal(0, _window.Exit());
         Assert.Contains("Chat ticket was closed succesfully", _window.Log);
-        Assert.False(Directory.Exists(Path.Combine(_window.DataFolder, "Cache")) && Directory.EnumerateFileSystemEntries(Path.Combine(_window.DataFolder, "Cache")).Any());
+        Assert.False(Directory.Exists(Path.Combine(_window.DataFolder, "Cache"))
+            && Directory.EnumerateFileSystemEntries(Path.Combine(_window.DataFolder, "Cache")).Any());
 
         Assert.DoesNotContain("maria@", _window.Log);
         Assert.Empty(_window.Errors);

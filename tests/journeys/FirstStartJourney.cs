@@ -15,7 +15,8 @@ public sealed class FirstStartJourney : IDisposable
     private readonly RealWindow _window = new("--camera", "desk");
     private int _shots;
 
-    private bool HasBookOnDisk => Directory.EnumerateFiles(Path.Combine(_window.DataFolder, "Cache"), "targets.xml", SearchOption.AllDirectories)
+    private bool HasBookOnDisk => Directory.EnumerateFiles(Path.Combine(_window.DataFolder, "Cache"), "targets.xml",
+        SearchOption.AllDirectories)
         .Any(file => Path.GetFileName(Path.GetDirectoryName(file)) == "playground");
 
     [Fact]
@@ -146,13 +147,15 @@ public sealed class FirstStartJourney : IDisposable
     });
 
     private string[] Saved(string folder, string pattern) =>
-        Directory.Exists(Path.Combine(_window.Home, folder)) ? Directory.GetFiles(Path.Combine(_window.Home, folder), pattern, SearchOption.AllDirectories) : [];
+        Directory.Exists(Path.Combine(_window.Home, folder))
+            ? Directory.GetFiles(Path.Combine(_window.Home, folder), pattern, SearchOption.AllDirectories) : [];
 
     /// <summary>A second into the video, the red stop button that was on the screen must not be in it.</summary>
     private void AssertShowsOnlyTheScene(string video)
     {
         string still = Path.Combine(_window.DataFolder, "still.png");
-        System.Diagnostics.Process.Start("ffmpeg", ["-loglevel", "error", "-y", "-ss", "1", "-i", video, "-frames:v", "1", still])!.WaitForExit();
+        System.Diagnostics.Process.Start("ffmpeg",
+            ["-loglevel", "error", "-y", "-ss", "1", "-i", video, "-frames:v", "1", still])!.WaitForExit();
         Keep(still, "video-still");
         var picture = Vision.Picture.Load(still);
         Assert.Equal((720, 1280), (picture.Width, picture.Height));

@@ -32,7 +32,8 @@ public sealed class PrintedPageTests
             PackedPage[] lying = [.. book.LyingWith(page).Where(sheet => book.PictureOf(sheet) is not null)];
             using var camera = new TableCamera(DeskView.Lens);
             camera.Sheets.AddRange(lying.SelectMany((sheet, i) =>
-                PaperModel.Sheets(Picture.Load(book.PictureOf(sheet, coloured: true)!), page.Tracker.Shape, DeskView.PlaceOf(i, lying.Length))));
+                PaperModel.Sheets(Picture.Load(book.PictureOf(sheet, coloured: true)!), page.Tracker.Shape,
+                    DeskView.PlaceOf(i, lying.Length))));
             using var tracker = new VisionTracker(SearchMode.Synchronous) { SimultaneousLimit = VisionTracker.MostTargets };
             tracker.SetTargets(targets);
 

@@ -34,14 +34,17 @@ public sealed partial class RealWindow
         return place!.Value;
     }
 
-    /// <summary>With JOURNEY_SHOTS naming a folder, each screen on which a text was awaited is kept there, for a person to look at.</summary>
+    /// <summary>
+    /// With JOURNEY_SHOTS naming a folder, each screen on which a text was awaited is kept there, for a person to look at.
+    /// </summary>
     private void KeepSight(string text)
     {
         if (Environment.GetEnvironmentVariable("JOURNEY_SHOTS") is not { Length: > 0 } folder)
             return;
 
         string name = new([.. text.Select(letter => char.IsLetterOrDigit(letter) ? letter : '-')]);
-        File.Copy(Path.Combine(DataFolder, "reading.png"), Path.Combine(Directory.CreateDirectory(folder).FullName, $"{++_sights:00}-{name}.png"), overwrite: true);
+        File.Copy(Path.Combine(DataFolder, "reading.png"),
+            Path.Combine(Directory.CreateDirectory(folder).FullName, $"{++_sights:00}-{name}.png"), overwrite: true);
     }
 
     private (int X, int Y)? Find(string text)
@@ -75,7 +78,8 @@ public sealed partial class RealWindow
         string file = Path.Combine(DataFolder, "reading.png"), strokes = Path.Combine(DataFolder, "strokes.png");
         Screenshot(file);
         Tool("ffmpeg", "-loglevel", "error", "-y", "-i", file, "-filter_complex",
-            "[0]format=gray,split[a][b];[b]median=radius=10[m];[a][m]blend=all_mode=difference,lut=c0='if(gt(val\\,40)\\,0\\,255)'", strokes);
+            "[0]format=gray,split[a][b];[b]median=radius=10[m];"
+                + "[a][m]blend=all_mode=difference,lut=c0='if(gt(val\\,40)\\,0\\,255)'", strokes);
         yield return Recognise(strokes, layout: "3");
         yield return Recognise(file, layout: "3");
         yield return Recognise(file, layout: "11");
@@ -84,15 +88,21 @@ public sealed partial class RealWindow
 
     private static List<Word> Recognise(string file, string layout)
     {
-        var start = new ProcessStartInfo("tesseract", [file, "-", "--psm", layout, "-l", "eng+rus", "tsv"]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("tesseract", [file, "-", "--psm", layout, "-l", "eng+rus", "tsv"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
         using var reader = Process.Start(start)!;
         string table = reader.StandardOutput.ReadToEnd();
         reader.WaitForExit();
 
         // level, page, block, paragraph, line, word, left, top, width, height, confidence, text
         return [.. table.Split('\n').Skip(1).Select(line => line.Split('\t'))
-            .Where(cells => cells.Length == 12 && cells[11].Trim().Length > 0 && double.Parse(cells[10], CultureInfo.InvariantCulture) >= FairGuess)
-            .Select(cells => new Word(cells[11].Trim(), int.Parse(cells[6]), int.Parse(cells[7]), int.Parse(cells[8]), int.Parse(cells[9])))];
+            .Where(cells => cells.Length == 12 && cells[11].Trim().Length > 0
+                && double.Parse(cells[10], CultureInfo.InvariantCulture) >= FairGuess)
+            .Select(cells =>
+                new Word(cells[11].Trim(), int.Parse(cells[6]), int.Parse(cells[7]), int.Parse(cells[8]), int.Parse(cells[9])))];
     }
 
     /// <summary>

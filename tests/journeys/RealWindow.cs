@@ -21,12 +21,19 @@ public sealed partial class RealWindow : IDisposable
     public RealWindow(string? dataFolder, string[] options)
     {
         // In the build's own folder rather than the shared temporary one, which others may sweep while a journey is under way.
+        string journeys = Path.Combine(Repository.Root, "artifacts", "journeys");
         (_ownsData, DataFolder) = (dataFolder is null,
-            dataFolder ?? Directory.CreateDirectory(Path.Combine(Repository.Root, "artifacts", "journeys", Path.GetRandomFileName())).FullName);
-        _display = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1280x24"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+            dataFolder ?? Directory.CreateDirectory(Path.Combine(journeys, Path.GetRandomFileName())).FullName);
+        var display = new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1280x24"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        _display = Process.Start(display)!;
         _displayName = ":" + _display.StandardOutput.ReadLine();
 
-        var start = On("dotnet", [Path.Combine(Repository.Root, "artifacts/bin/Quelto.Launcher/out/Quelto.Launcher.dll"), "--data", DataFolder, .. options]);
+        string launcher = Path.Combine(Repository.Root, "artifacts/bin/Quelto.Launcher/out/Quelto.Launcher.dll");
+        var start = On("dotnet", [launcher, "--data", DataFolder, .. options]);
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
 
         // Photos and videos go to the user's folders, which must not be the developer's.
@@ -51,10 +58,13 @@ public sealed partial class RealWindow : IDisposable
     {
         get
         {
-            Until(() => (_window ??= Tool("xdotool", "search", "--onlyvisible", "--name", "Quelto").Split('\n')[0] is { Length: > 0 } id ? id : null) is not null);
+            Until(() => (_window ??= VisibleWindow()) is not null);
             return _window!;
         }
     }
+
+    private string? VisibleWindow() =>
+        Tool("xdotool", "search", "--onlyvisible", "--name", "Quelto").Split('\n')[0] is { Length: > 0 } id ? id : null;
 
     public void Until(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string text = "")
     {
@@ -85,7 +95,8 @@ public sealed partial class RealWindow : IDisposable
     }
 
     public void Screenshot(string file) =>
-        Tool("ffmpeg", "-loglevel", "error", "-y", "-f", "x11grab", "-draw_mouse", "0", "-window_id", WindowId, "-i", _displayName, "-frames:v", "1", file);
+        Tool("ffmpeg", "-loglevel", "error", "-y", "-f", "x11grab", "-draw_mouse", "0", "-window_id", WindowId, "-i", _displayName,
+            "-frames:v", "1", file);
 
     /// <summary>Waits for the application to end by itself, and gives its status.</summary>
     public int Exit()

@@ -36,7 +36,8 @@ public sealed class ScreencastCapture : Behaviour
         }
 
         (vol, AudioMixer.Volume) = (AudioMixer.Volume, VolumeWhileRecording);
-        var recording = _recording = ScreenRecording.Start(new(videoWidth, videoHeight, videoFrameRate, videoBitRate * 1000), Get<Camera>());
+        var recording = _recording = ScreenRecording.Start(new(videoWidth, videoHeight, videoFrameRate, videoBitRate * 1000),
+            Get<Camera>());
         recording.Completed += () =>
         {
             if (recording.FilePath is { } written)
@@ -56,7 +57,8 @@ public sealed class ScreencastCapture : Behaviour
     /// <param name="result">Gets the file's new path and true, or an empty path and false.</param>
     public void MoveVideoToDCIM(string sourcePath, Action<string, bool> result)
     {
-        string? saved = File.Exists(sourcePath) ? Gallery.SaveVideo(sourcePath, ScreenshotMaker.GalleryFolder, $"queltovideo_{WallClock.Now:yyyyMMdd_HHmmss}.mp4") : null;
+        string? saved = File.Exists(sourcePath)
+            ? Gallery.SaveVideo(sourcePath, ScreenshotMaker.GalleryFolder, $"queltovideo_{WallClock.Now:yyyyMMdd_HHmmss}.mp4") : null;
         if (saved is not null)
             File.Delete(sourcePath);
 

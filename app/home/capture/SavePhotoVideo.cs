@@ -67,7 +67,8 @@ public sealed class SavePhotoVideo : Behaviour
             return false;
         }
 
-        if (Gallery.IsPicking || Gallery.SavePicture(File.ReadAllBytes(TempPhoto), ScreenshotMaker.GalleryFolder, ScreenShotName()) is not { } saved)
+        if (Gallery.IsPicking || Gallery.SavePicture(File.ReadAllBytes(TempPhoto), ScreenshotMaker.GalleryFolder, ScreenShotName()) is
+            not { } saved)
             return false;
 
         Log.Info(saved);
@@ -77,7 +78,8 @@ public sealed class SavePhotoVideo : Behaviour
     /// <returns>Whether the video is in the gallery now. If not, it is kept for another try.</returns>
     public bool SaveCurrentVideoToLibrary()
     {
-        if (tempVideoPath == "" || Gallery.IsPicking || Gallery.SaveVideo(tempVideoPath, ScreenshotMaker.GalleryFolder, Path.GetFileName(tempVideoPath)) is null)
+        if (tempVideoPath == "" || Gallery.IsPicking
+            || Gallery.SaveVideo(tempVideoPath, ScreenshotMaker.GalleryFolder, Path.GetFileName(tempVideoPath)) is null)
             return false;
 
         OnStatusPanelShow?.Invoke();
@@ -111,7 +113,8 @@ public sealed class SavePhotoVideo : Behaviour
             watermark?.SetPosition();
     }
 
-    protected override void OnWake() => PhotoPath = Directory.CreateDirectory(Path.Combine(Application.TemporaryPath, "PHOTO")).FullName + "/";
+    protected override void OnWake() =>
+        PhotoPath = Directory.CreateDirectory(Path.Combine(Application.TemporaryPath, "PHOTO")).FullName + "/";
 
     protected override void OnDestroyed()
     {

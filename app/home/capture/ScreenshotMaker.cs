@@ -21,7 +21,8 @@ public static class ScreenshotMaker
         }
     }
 
-    public static bool IsValidFolder(string name) => !string.IsNullOrWhiteSpace(name) && SafePath.TryCombine(Gallery.PicturesFolder, name, out _);
+    public static bool IsValidFolder(string name) =>
+        !string.IsNullOrWhiteSpace(name) && SafePath.TryCombine(Gallery.PicturesFolder, name, out _);
 
     public static string ScreenShotPath() => Directory.CreateDirectory(Path.Combine(Gallery.PicturesFolder, GalleryFolder)).FullName;
 

@@ -23,7 +23,8 @@ public sealed class ARProductItem : Behaviour
 
     public void UpdateGui() => icon.Show(item);
 
-    internal static void Fill(RecyclingGrid grid, ARProductItem template, IReadOnlyList<ExpandedItem> items, Action<ExpandedItem> onClick) =>
+    internal static void Fill(RecyclingGrid grid, ARProductItem template, IReadOnlyList<ExpandedItem> items,
+        Action<ExpandedItem> onClick) =>
         grid.Show(template, items, (card, product) =>
         {
             card.onClick = onClick;

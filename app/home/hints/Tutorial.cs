@@ -136,11 +136,14 @@ public sealed class Tutorial : Behaviour
         StopHint(false);
     }
 
-    private void UpdatePlayInfo(bool forceStopHint) => EventPicker.ReportComplexEvent(forceStopHint ? "force_stop_hint" : "end_play_hint", new()
+    private void UpdatePlayInfo(bool forceStopHint)
     {
-        ["hint_name"] = Current!.Name,
-        ["hint_time"] = Math.Round(Time.Now - _hintStartTime, 1).ToString(CultureInfo.InvariantCulture),
-    });
+        EventPicker.ReportComplexEvent(forceStopHint ? "force_stop_hint" : "end_play_hint", new()
+        {
+            ["hint_name"] = Current!.Name,
+            ["hint_time"] = Math.Round(Time.Now - _hintStartTime, 1).ToString(CultureInfo.InvariantCulture),
+        });
+    }
 
     private IEnumerator NextHint(float wait)
     {

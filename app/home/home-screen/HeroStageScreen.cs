@@ -81,7 +81,9 @@ public abstract class HeroStageScreen : ClientScreen
         }
     }
 
-    /// <summary>Brings a product up to date, and then calls either <paramref name="onFinishLoad"/> or <paramref name="onError"/>, once.</summary>
+    /// <summary>
+    /// Brings a product up to date, and then calls either <paramref name="onFinishLoad"/> or <paramref name="onError"/>, once.
+    /// </summary>
     /// <param name="onSucses">Gets the download, if there is anything to wait for.</param>
     public void TryOpenBook(ExpandedItem product, Action<ARequest> onSucses, Action onFinishLoad, Action onError)
     {

@@ -40,6 +40,7 @@ public sealed partial class HomeScreen
     private void DisconnectCamera()
     {
         if (QRCodeScaner is { } scanner)
-            (scanner.onMessage, scanner.onMessageWithAction, scanner.onOpenBook, scanner.onFindProductInOtherShowcases) = (null, null, null, null);
+            (scanner.onMessage, scanner.onMessageWithAction, scanner.onOpenBook, scanner.onFindProductInOtherShowcases) =
+                (null, null, null, null);
     }
 }

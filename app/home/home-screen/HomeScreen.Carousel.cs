@@ -41,7 +41,8 @@ public sealed partial class HomeScreen
         base.HideLoadPanel();
 
         // The manager also reports the heroes of other screens, while this one sleeps.
-        if (SceneObject.IsActive && heroesManager is { HeroController.IsHeroShown: true, SelectedHero.ExtraData.BannerText: { Length: > 0 } text })
+        if (SceneObject.IsActive && heroesManager is
+            { HeroController.IsHeroShown: true, SelectedHero.ExtraData.BannerText: { Length: > 0 } text })
             heroBanner.ShowPanel(text);
     }
 

@@ -15,6 +15,7 @@ public sealed class TutorialObjectUpraser : Behaviour
     protected override void OnActivated()
     {
         StopAllRoutines();
-        StartRoutine(Glide.During(_lerpCreationSpeed, share => _targetObject.LocalScale = Vector3.Lerp(_startScale, _targetMidScale, share)));
+        StartRoutine(Glide.During(_lerpCreationSpeed, share =>
+            _targetObject.LocalScale = Vector3.Lerp(_startScale, _targetMidScale, share)));
     }
 }

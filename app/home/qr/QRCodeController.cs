@@ -143,7 +143,8 @@ public sealed class QRCodeController : Behaviour
             return;
         }
 
-        int[] showcases = all.ContainsKey(id) ? product.Showcases : [.. all.Values.Where(other => other.Parent.Id == product.Id).SelectMany(other => other.Showcases)];
+        int[] showcases = all.ContainsKey(id)
+            ? product.Showcases : [.. all.Values.Where(other => other.Parent.Id == product.Id).SelectMany(other => other.Showcases)];
         if (showcases.Length > 0)
             onFindProductInOtherShowcases?.Invoke(item, showcases);
         else

@@ -37,8 +37,11 @@ public static class QrDecoder
         return new(Maths.RoundToInt(width * 0.2f), Maths.RoundToInt(Math.Abs(height - side) * 0.5f) - 1, side, side);
     }
 
-    private static string? Read(Binarizer binarizer) =>
-        new QRCodeReader().decode(new BinaryBitmap(binarizer), new Dictionary<DecodeHintType, object> { [DecodeHintType.TRY_HARDER] = true })?.Text;
+    private static string? Read(Binarizer binarizer)
+    {
+        var hints = new Dictionary<DecodeHintType, object> { [DecodeHintType.TRY_HARDER] = true };
+        return new QRCodeReader().decode(new BinaryBitmap(binarizer), hints)?.Text;
+    }
 
     private static byte[] Luminance(ImageData frame, RectI area)
     {

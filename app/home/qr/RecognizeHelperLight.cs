@@ -2,7 +2,9 @@ using Qel.Tracking;
 
 namespace Qel.UI;
 
-/// <summary>Reads QR codes straight from the camera, for scenes without an AR camera, and shows its picture over the whole canvas.</summary>
+/// <summary>
+/// Reads QR codes straight from the camera, for scenes without an AR camera, and shows its picture over the whole canvas.
+/// </summary>
 public sealed class RecognizeHelperLight : ARecognizeHelper
 {
     [Serialized] private RawImage _rawImage = null!;

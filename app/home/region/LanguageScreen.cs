@@ -27,7 +27,8 @@ public sealed class LanguageScreen : ClientScreen
 
     /// <summary>A language flies the flag of the first country whose showcase speaks it.</summary>
     private static Country? HomeOf(Language language) =>
-        StoreManager.Instance.Showcases.Values.FirstOrDefault(showcase => showcase.DefaultLanguage == language.Id)?.Countries is [var id, ..]
+        StoreManager.Instance.Showcases.Values.FirstOrDefault(showcase => showcase.DefaultLanguage == language.Id)?.Countries is
+            [var id, ..]
             ? LocalizationManager.Instance.Countries.GetValueOrDefault(id)
             : null;
 

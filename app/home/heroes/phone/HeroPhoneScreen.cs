@@ -71,7 +71,8 @@ public sealed class HeroPhoneScreen : Behaviour
 
     private void ShowOnly(HeroCallPanel? shown)
     {
-        foreach (var panel in (HeroCallPanel[])[_heroCallDialingScreen, _heroCallBusyScreen, _heroCallOfflineScreen, _heroCallEndCallScreen])
+        foreach (var panel in (HeroCallPanel[])[_heroCallDialingScreen, _heroCallBusyScreen, _heroCallOfflineScreen,
+            _heroCallEndCallScreen])
             panel.SceneObject.SetActive(panel == shown);
 
         shown?.Show(_hero);

@@ -58,7 +58,8 @@ public sealed class AnimationControl_Generic : Behaviour
 
     public void SetClosestCheckPoint()
     {
-        if (!HasAppeared || AnimationCheckPoints.MinBy(point => Math.Abs(point.AnimationTime - animationLength * currentTime)) is not { } closest)
+        if (!HasAppeared || AnimationCheckPoints.MinBy(point => Math.Abs(point.AnimationTime - animationLength * currentTime)) is not
+            { } closest)
             return;
 
         foreach (var point in AnimationCheckPoints)

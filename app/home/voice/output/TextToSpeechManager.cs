@@ -63,6 +63,7 @@ public sealed class TextToSpeechManager : ASingleton_MBLazy<TextToSpeechManager>
     private sealed record Place(string Folder, string[] Protected)
     {
         public string? Of(string name) => SafePath.TryCombine(Folder, name, out string? path)
-            && !Protected.Any(kept => (path + '/').StartsWith(Path.GetFullPath(kept) + '/', StringComparison.OrdinalIgnoreCase)) ? path : null;
+            && !Protected.Any(kept => (path + '/').StartsWith(Path.GetFullPath(kept) + '/', StringComparison.OrdinalIgnoreCase))
+                ? path : null;
     }
 }

@@ -18,7 +18,8 @@ internal static class Replies
     }
 
     /// <summary>Puts the "code" of an error, if it has one, before its message.</summary>
-    public static string WithCode(JsonElement error, string message) => error.Number("code") is { } code ? $"({(int)code}) {message}" : message;
+    public static string WithCode(JsonElement error, string message) =>
+        error.Number("code") is { } code ? $"({(int)code}) {message}" : message;
 
     extension(JsonElement node)
     {

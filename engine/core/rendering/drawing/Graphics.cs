@@ -78,7 +78,9 @@ public static class Graphics
             Blit(FrameRenderer.DrawScreen(), destination);
     }
 
-    /// <summary>What one camera sees at the window's size, without the overlay canvases and the other cameras; black without a window.</summary>
+    /// <summary>
+    /// What one camera sees at the window's size, without the overlay canvases and the other cameras; black without a window.
+    /// </summary>
     public static Texture CaptureCamera(Camera camera)
     {
         var picture = new Texture(Window.Width, Window.Height, TextureFormat.RGB24) { Name = "Camera" };
@@ -92,7 +94,9 @@ public static class Graphics
         return picture;
     }
 
-    /// <summary>Draws what one camera sees at the window's size into a texture, stretched to fit. A recorder reuses one texture this way.</summary>
+    /// <summary>
+    /// Draws what one camera sees at the window's size into a texture, stretched to fit. A recorder reuses one texture this way.
+    /// </summary>
     public static void CaptureCamera(Camera camera, RenderTexture destination)
     {
         if (Device is null)

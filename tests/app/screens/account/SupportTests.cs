@@ -90,7 +90,8 @@ public sealed class SupportTests
             """), times: 1);
 
         app.Until(() => app.Shows(Tagged), seconds: 6);
-        var item = app.Find<SupportChatScreen>().newMessagesTransform.GetAllInChildren<ChatItem>().Single(item => item.mainTextField.Value == Tagged);
+        var item = app.Find<SupportChatScreen>().newMessagesTransform.GetAllInChildren<ChatItem>()
+            .Single(item => item.mainTextField.Value == Tagged);
         Assert.False(item.mainTextField.RichText);
         Assert.True(app.Shows("Your message"));
     }

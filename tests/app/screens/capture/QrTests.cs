@@ -15,7 +15,8 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         string folder = Path.Combine(Repository.Samples, "qr", "photos");
         Skip.IfNot(Directory.Exists(folder), "The sample photographs are not here.");
 
-        var read = Directory.GetFiles(folder, "*.png").Select(file => (Text: Decode(file), Truth: File.ReadAllText(Path.ChangeExtension(file, ".txt"))))
+        var read = Directory.GetFiles(folder, "*.png")
+            .Select(file => (Text: Decode(file), Truth: File.ReadAllText(Path.ChangeExtension(file, ".txt"))))
             .Where(photo => photo.Text is not null).ToList();
 
         output.WriteLine($"{read.Count} were read.");
@@ -103,9 +104,11 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         const int side = 600;
         var code = new ZXing.QrCode.QRCodeWriter().encode(text, ZXing.BarcodeFormat.QR_CODE, side, side);
-        return new Picture(side, side, PixelLayout.Grey, [.. Enumerable.Range(0, side * side).Select(i => code[i % side, i / side] ? (byte)30 : byte.MaxValue)]);
+        return new Picture(side, side, PixelLayout.Grey,
+            [.. Enumerable.Range(0, side * side).Select(i => code[i % side, i / side] ? (byte)30 : byte.MaxValue)]);
     }
 
     [Fact]
-    public void The_crop_is_a_square_that_begins_one_row_early() => Assert.Equal(new RectI(256, 179, 360, 360), QrDecoder.Crop(1280, 720, 0.5f));
+    public void The_crop_is_a_square_that_begins_one_row_early() =>
+        Assert.Equal(new RectI(256, 179, 360, 360), QrDecoder.Crop(1280, 720, 0.5f));
 }

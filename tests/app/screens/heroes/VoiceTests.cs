@@ -138,7 +138,8 @@ public sealed class VoiceTests
     {
         using var rig = new Rig();
         Assert.Equal(
-            "524946462C000000" + "57415645666D7420" + "10000000" + "01000200401F0000007D000004001000" + "6461746108000000" + "FF7F0180FF3FFF7F",
+            "524946462C000000" + "57415645666D7420" + "10000000" + "01000200401F0000007D000004001000" + "6461746108000000"
+                + "FF7F0180FF3FFF7F",
             Convert.ToHexString(AudioConverter.ToLinear16(new AudioClip([1, -1, 0.5f, 3], 2, 8000))));
     }
 
@@ -169,7 +170,8 @@ public sealed class VoiceTests
         page.Run(0.5f);
         File.Delete(served);
 
-        Assert.All((string[])["voices/en.txt", entry], file => Assert.Equal(isUnpacked, File.Exists(Path.Combine(Application.DataPath, file))));
+        Assert.All((string[])["voices/en.txt", entry], file =>
+            Assert.Equal(isUnpacked, File.Exists(Path.Combine(Application.DataPath, file))));
         if (!isUnpacked)
             page.ExpectError("out of bounds");
     }

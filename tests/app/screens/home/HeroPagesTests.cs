@@ -85,7 +85,9 @@ public sealed class HeroPagesTests : IDisposable
     private static void AddHero(ExpandedItem lookalike, string name, string fields)
     {
         var group = lookalike.ItemBase.Parent;
-        var node = JSON.Parse($$"""{ "name": "{{name}}", "icon_bundle_alias": "icons", "icon_asset_name": "{{group.Directory}}", {{fields}} }""")!;
+        var node = JSON.Parse($$"""
+            { "name": "{{name}}", "icon_bundle_alias": "icons", "icon_asset_name": "{{group.Directory}}", {{fields}} }
+            """)!;
         var hero = new ExpandedHero(new Product(0, group, node));
         StoreDataProvider.Instance.Heroes[hero.Id] = hero;
     }

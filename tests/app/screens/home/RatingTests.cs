@@ -22,7 +22,8 @@ public sealed class RatingTests
         app.Until(() => Scenes.Find<UserRatingsController>() == null);
 
         var report = JsonNode.Parse((string)Assert.Single(app.Server.Service<RatingService>().Reports())["report"]!)!;
-        Assert.Equal(("More \"cats\", please", "3", "1"), ((string?)report["message"], (string?)report["stars"], (string?)report["showcase_id"]));
+        Assert.Equal(("More \"cats\", please", "3", "1"),
+            ((string?)report["message"], (string?)report["stars"], (string?)report["showcase_id"]));
 
         app.Press("Catalogue");
         app.Settle();
