@@ -95,22 +95,37 @@ public class LabyrinthPath : Behaviour, ISpline
 
     public virtual Vector3 GetBackward(float t) => -GetForward(t);
 
-    public virtual float GetLength(float stepSize)
+    public virtual float GetLength(float stepSize) => Length(GetNonUniformPoint, stepSize == 0 ? precision : stepSize);
+
+    /// <summary>The sum of the distances between the points at t = 0, step, 2 step, ... while t is below 1.</summary>
+    public static float Length(Func<float, Vector3> at, float step)
     {
-        float step = stepSize == 0 ? precision : stepSize;
         if (step <= 0)
             return 0;
 
         float sum = 0;
-        Vector3 last = GetNonUniformPoint(0);
+        Vector3 last = at(0);
         for (int k = 1; k * step < 1; k++)
         {
-            Vector3 next = GetNonUniformPoint(k * step);
+            Vector3 next = at(k * step);
             sum += Vector3.Distance(last, next);
             last = next;
         }
 
         return sum;
+    }
+
+    /// <summary>
+    /// <see cref="GetNonUniformPoint"/> over the control points as they stand in the world now. The curve moves with its points,
+    /// so it is the same curve, and far cheaper to sample the hundred thousand times of an even re-sampling.
+    /// </summary>
+    public Func<float, Vector3> CurveInTheWorld()
+    {
+        if (points.Count < 4)
+            return GetNonUniformPoint;
+
+        Vector3[] world = [.. points.Select(Transform.TransformPoint)];
+        return t => Evaluate(world, Same, closed, t);
     }
 
     public virtual Vector3 GetControlPoint(int index) => points[index];

@@ -18,6 +18,11 @@ public sealed class LabyrinthSplineIndex
     private readonly List<Transform> _pointsTransforms = [];
     private readonly List<Vector3> _linearPoints = [];
 
+    /// <summary>
+    /// The frame of the latest walk: markers built in that frame stand where its samples are, so they need no walk of their own.
+    /// </summary>
+    private int _walkedAt = -1;
+
     public LabyrinthSplineIndex(LabyrinthPath spline)
     {
         _spline = spline;
@@ -30,18 +35,24 @@ public sealed class LabyrinthSplineIndex
     {
         _linearPoints.Clear();
         Walk(_linearPoints.Add);
+        _walkedAt = Time.FrameCount;
     }
 
     public void CalculatePointsTransforms(Transform parent)
     {
         _pointsTransforms.Clear();
-        Walk(point =>
+        if (_walkedAt == Time.FrameCount)
+            _linearPoints.ForEach(AddMarker);
+        else
+            Walk(AddMarker);
+
+        void AddMarker(Vector3 point)
         {
             var marker = new SceneObject(string.Create(CultureInfo.InvariantCulture,
                 $"({point.X:0.###}, {point.Y:0.###}, {point.Z:0.###})"), parent);
             marker.Transform.Position = point;
             _pointsTransforms.Add(marker.Transform);
-        });
+        }
     }
 
     private static readonly Func<Vector3, Vector3> Same = point => point;
@@ -53,9 +64,10 @@ public sealed class LabyrinthSplineIndex
 
     private void Walk(Action<Vector3> take)
     {
-        float spacing = _spline.GetLength(Step) / Pieces;
+        Func<float, Vector3> at = _spline.CurveInTheWorld();
+        float spacing = LabyrinthPath.Length(at, Step) / Pieces;
         float least = spacing * spacing;
-        Vector3 last = _spline.GetNonUniformPoint(0);
+        Vector3 last = at(0);
         take(last);
         float t = 0;
         while (t <= 1)
@@ -63,7 +75,7 @@ public sealed class LabyrinthSplineIndex
             Vector3 point;
             do
             {
-                point = _spline.GetNonUniformPoint(t);
+                point = at(t);
                 if (Vector3.DistanceSquared(point, last) <= least)
                     t += Step;
             }
