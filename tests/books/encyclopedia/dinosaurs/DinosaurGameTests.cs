@@ -26,6 +26,18 @@ public sealed class DinosaurGameTests
     }
 
     [Fact]
+    public void A_missing_key_reads_as_null_without_an_error_and_only_its_parsing_fails()
+    {
+        using var rig = new Rig();
+        var entry = new DinoContentHandler(JSON.Parse("""{ "name": "Stegosaurus", "real_height": "400" }""")!);
+
+        Assert.Equal(["null", "null", "400", "null"], entry.Content);
+        Assert.Equal("null", entry.Area);
+        Assert.Equal(400, entry.Parsed_RealHeight);
+        Assert.Throws<FormatException>(() => entry.Parsed_Area);
+    }
+
+    [Fact]
     public void A_third_choice_replaces_the_oldest_and_half_a_choice_leaves_the_pair_standing()
     {
         using var page = Stage.OpenPage("dinosaurs/compare");
