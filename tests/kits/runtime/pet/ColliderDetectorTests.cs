@@ -47,24 +47,28 @@ public sealed class ColliderDetectorTests : IDisposable
     [Fact]
     public void A_stroke_reacts_at_each_full_length_and_what_is_left_fades_once_the_finger_stops()
     {
-        var swipes = _pad.Add<ColliderSwipeEventSystem>(detector => detector.swipeLengthToReact = 0.4f);
+        var swipes = _pad.Add<ColliderSwipeEventSystem>(detector => detector.swipeLengthToReact = 0.45f);
         Listen(swipes.OnReact, "react");
         Listen(swipes.OnTouchEnded, "end");
         _rig.Step();
 
-        // Eighteen steps of a tenth react four times and leave two tenths.
+        // Eighteen steps of a tenth react after every five and leave three tenths, which fade while the finger rests.
         Stroke([.. Enumerable.Range(0, 10).Select(step => -0.45f + step * 0.1f), .. Enumerable.Range(1, 9).Select(step => 0.45f - step * 0.1f)]);
+        Assert.Equal(["react", "react", "react"], _heard);
+        _rig.TouchMove(Rig.OnScreen(new Vector3(-0.45f, 0, 4.5f)), frames: 60);
+        foreach (float x in new[] { -0.35f, -0.25f })
+            _rig.TouchMove(Rig.OnScreen(new Vector3(x, 0, 4.5f)));
+        Assert.Equal(3, _heard.Count);
         _rig.TouchUp();
-        Assert.Equal(["react", "react", "react", "react", "end"], _heard);
+        Assert.Equal("end", _heard[^1]);
 
-        // Unfaded, the two tenths and three more would react.
-        _rig.Run(1);
+        // A new press starts from nothing.
         Stroke([-0.15f, -0.05f, 0.05f, 0.15f]);
-        Assert.Equal(5, _heard.Count);
+        Assert.Equal(4, _heard.Count);
 
         // Off the pad into empty space nothing happens; onto another collider the stroke ends.
         _rig.TouchMove(Rig.OnScreen(new Vector3(0.3f, 3, 5)));
-        Assert.Equal(5, _heard.Count);
+        Assert.Equal(4, _heard.Count);
         _rig.TouchMove(Rig.OnScreen(new Vector3(2, 0, 4.5f)));
         Assert.Equal("end", _heard[^1]);
     }
