@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace SplinePath;
 
 /// <summary>Something that happens once a walker is past a share of its spline.</summary>
@@ -31,6 +33,7 @@ public sealed class BezierSplineEventsController : Behaviour
         if (!bezierWalker.IsAlive)
             return;
 
+        Log.Info($"{bezierWalker.NormalizedT.ToString(CultureInfo.InvariantCulture)}/{progress.ToString(CultureInfo.InvariantCulture)}", this);
         if (bezierWalker.NormalizedT < progress)
             RestartCycle();
 
