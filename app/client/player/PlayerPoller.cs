@@ -7,7 +7,8 @@ public abstract class PlayerPoller : Behaviour
     private Action? _eachFrame, _report;
     private float elapsed;
 
-    internal static T Start<T>(SceneObject host, MediaPlayer player, Action report, Action? eachFrame = null) where T : PlayerPoller, new() =>
+    internal static T Start<T>(SceneObject host, MediaPlayer player, Action report, Action? eachFrame = null)
+        where T : PlayerPoller, new() =>
         host.Add<T>(poller => (poller.player, poller._report, poller._eachFrame) = (player, report, eachFrame));
 
     /// <summary>Ends the polling at once; the component itself goes at the end of the frame.</summary>

@@ -33,7 +33,7 @@ public sealed class BezierSplineEventsController : Behaviour
         if (!bezierWalker.IsAlive)
             return;
 
-        Log.Info($"{bezierWalker.NormalizedT.ToString(CultureInfo.InvariantCulture)}/{progress.ToString(CultureInfo.InvariantCulture)}", this);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{bezierWalker.NormalizedT}/{progress}"), this);
         if (bezierWalker.NormalizedT < progress)
             RestartCycle();
 

@@ -31,7 +31,8 @@ public sealed class MediaPlayer
     public void setOnSeekCompleteListener(Action action) =>
         (onSeekComplete, _addresses[Handler.OnSeekCompleteListener]) = (action, gameObject.Name);
 
-    public void setOnCompletionListener(Action action) => (onCompletion, _addresses[Handler.OnCompletionListener]) = (action, gameObject.Name);
+    public void setOnCompletionListener(Action action) =>
+        (onCompletion, _addresses[Handler.OnCompletionListener]) = (action, gameObject.Name);
 
     public void setOnErrorListener(Action<Error> action) => (onError, _addresses[Handler.OnErrorListener]) = (action, gameObject.Name);
 
@@ -102,6 +103,6 @@ public sealed class MediaPlayer
         /// <summary>The track could not be fetched or decoded.</summary>
         public static Error Unreadable => new(1, -1004);
 
-        public override string ToString() => $"{what.ToString(CultureInfo.InvariantCulture)}:{extra.ToString(CultureInfo.InvariantCulture)}";
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{what}:{extra}");
     }
 }

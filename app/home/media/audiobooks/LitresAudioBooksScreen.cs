@@ -29,7 +29,8 @@ public sealed class LitresAudioBooksScreen : ShowcaseScreen
     {
         base.OnWake();
         var audio = Client.Audio;
-        Offer(continueListeningSection, "Продолжить прослушивание", ScreenType.LISTEN, (_, _, show, fail) => audio.ListenBooks(show, fail));
+        Offer(continueListeningSection, "Продолжить прослушивание", ScreenType.LISTEN,
+            (_, _, show, fail) => audio.ListenBooks(show, fail));
         Offer(favoriteSection, "Избранное", ScreenType.FAVORITES, audio.FavoriteAudioBooks);
         Offer(topSection, "Топ-100", ScreenType.TOP, audio.TopRating);
         Offer(popularSection, "Популярное", ScreenType.POPULAR, audio.TopLivelib);
@@ -60,8 +61,8 @@ public sealed class LitresAudioBooksScreen : ShowcaseScreen
     protected override void Search(string query)
     {
         ClearSearch();
-        Client.Audio.SearchAudioBooks(MostFound, 0, query, Found<AudioBook>(query, GridShape.FoundBooks, (_, books) => ShowSearchBooks(books)),
-            OnError);
+        var show = Found<AudioBook>(query, GridShape.FoundBooks, (_, books) => ShowSearchBooks(books));
+        Client.Audio.SearchAudioBooks(MostFound, 0, query, show, OnError);
     }
 
     public void UpdateListenBooks()

@@ -12,7 +12,8 @@ internal sealed class CatmullRomPieces : ICurve
     public CatmullRomPieces(IReadOnlyList<Vector3> points, bool closed)
     {
         int count = points.Count;
-        (_constant, _linear, _square, _cube, _closed) = (new Vector3[count], new Vector3[count], new Vector3[count], new Vector3[count], closed);
+        (_constant, _linear, _square, _cube) = (new Vector3[count], new Vector3[count], new Vector3[count], new Vector3[count]);
+        _closed = closed;
         for (int i = 0; i < count; i++)
         {
             Vector3 a = points[i], b = points[(i + 1) % count], c = points[(i + 2) % count], d = points[(i + 3) % count];

@@ -69,8 +69,8 @@ public sealed class AudioJsonUpdater
         string[] folders = Directory.Exists(root) ? Directory.GetDirectories(root, bundleAlias, SearchOption.AllDirectories) : [];
         if (folders.Length == 1)
         {
-            Log.Info("Создан новый json файл, не забудьте поменять ему название, чтобы оно совпадало со значением в AudioLocalizationSingleton, "
-                + $"и добавить его в бандл\n{folders[0]}/{newJsonFileName}");
+            Log.Info("Создан новый json файл, не забудьте поменять ему название, чтобы оно совпадало со значением в "
+                + $"AudioLocalizationSingleton, и добавить его в бандл\n{folders[0]}/{newJsonFileName}");
             return new TextAsset("") { Name = Path.GetFileNameWithoutExtension(newJsonFileName) };
         }
 
