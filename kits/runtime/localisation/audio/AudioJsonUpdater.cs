@@ -83,6 +83,7 @@ public sealed class AudioJsonUpdater
     [ProcessWide]
     private static class Indented
     {
-        public static readonly JsonSerializerOptions Options = new() { PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower, WriteIndented = true };
+        public static readonly JsonSerializerOptions Options =
+            new() { PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower, WriteIndented = true };
     }
 }

@@ -60,7 +60,8 @@ public class SoundManager_Localized : LocalizedSoundSet
 
     protected override IEnumerable<AudioConfig.Clip> ConfigurationEntries() =>
     [
-        .. sounds.Select(sound => new AudioConfig.Clip(sound.Name != "" ? sound.Name : sound.AudioClip?.Name ?? "", sound.Volume, sound.Pitch, sound.Loop)),
+        .. sounds.Select(sound =>
+            new AudioConfig.Clip(sound.Name != "" ? sound.Name : sound.AudioClip?.Name ?? "", sound.Volume, sound.Pitch, sound.Loop)),
         .. soundsFromBundle.Select(sound => new AudioConfig.Clip(sound.BundleClipName, sound.Volume, sound.Pitch, sound.Loop)),
     ];
 }

@@ -80,7 +80,8 @@ public sealed class SupportTests
     [Fact]
     public void A_message_keeps_its_day_and_its_time_of_day_apart_as_the_help_desk_wrote_them()
     {
-        var item = new SupportChat.MessageItem(new SupportChat.JSONChatItem { message = "Hi", created_at = "2026-03-04 17:05:59", type = "button" });
+        var item = new SupportChat.MessageItem(
+            new SupportChat.JSONChatItem { message = "Hi", created_at = "2026-03-04 17:05:59", type = "button" });
 
         Assert.Equal(("2026-03-04", "17:05", "button"), (item.GetMessageDate(), item.GetMessageTime(), item.type));
         Assert.Equal(new DateTime(2026, 3, 4), item.createdDate);

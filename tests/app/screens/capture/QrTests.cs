@@ -114,7 +114,12 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         // Made with the text's encoding declared in the code; the reader must know the code page by itself.
         var picture = Picture.Load(Path.Combine(Repository.Root, "tests", "app", "screens", "capture", "shift-jis.qr.png"));
 
-        var format = picture.Layout switch { PixelLayout.Rgb => TextureFormat.RGB24, PixelLayout.Rgba => TextureFormat.RGBA32, _ => TextureFormat.Alpha8 };
+        var format = picture.Layout switch
+        {
+            PixelLayout.Rgb => TextureFormat.RGB24,
+            PixelLayout.Rgba => TextureFormat.RGBA32,
+            _ => TextureFormat.Alpha8,
+        };
 
         Assert.Equal("こんにちは、絵本", QrDecoder.Decode(new ImageData(picture.Width, picture.Height, picture.Pixels, format)));
     }

@@ -90,7 +90,8 @@ public sealed class SamplerTextsTests
         var flower = Scenes.FindAll<GameobjectEnabler>().Single().SceneObject;
         var badge = new SceneObject("Badge");
         badge.SetActive(!shown);
-        new SceneObject("Switch").Add<GameobjectEnabler>(enabler => (enabler.gameObjectToSetEnabled, enabler.localizationConfigKey) = (badge, key));
+        new SceneObject("Switch").Add<GameobjectEnabler>(enabler =>
+            (enabler.gameObjectToSetEnabled, enabler.localizationConfigKey) = (badge, key));
 
         page.Step();
 
