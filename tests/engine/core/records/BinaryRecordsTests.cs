@@ -25,6 +25,10 @@ public sealed class BinaryRecordsTests : IDisposable
         "Pearl",
         new QuestSave { LevelCompleted = Level.Golem },
         new List<Countdown> { new() { lastTime = Refilled, timer = TimeSpan.FromMinutes(90), rewardName = "gem", canClaim = true } },
+        new Wardrobe
+        {
+            Items = [new() { itemName = "Shell" }, null!], Slots = [3, 1], Names = ["a", null!, "c"], Worn = new() { taps = 2 },
+        },
     };
 
     [Theory]
@@ -178,6 +182,19 @@ public sealed class BinaryRecordsTests : IDisposable
         public TimeSpan timer;
         public string rewardName = "";
         public bool canClaim;
+    }
+
+    public sealed class Wardrobe
+    {
+        public List<Item> Items = [];
+        public int[] Slots = [];
+        public string[] Names = [];
+        public Worn Worn;
+    }
+
+    public struct Worn
+    {
+        public int taps;
     }
 
     public sealed class Odd

@@ -79,4 +79,20 @@ public class SamplePageTests
         page.Open("bits/kept-counter");
         Assert.True(page.Shows("1 taps"));
     }
+
+    [Fact]
+    public void Taps_pass_the_dog_by_while_the_cameras_ray_caster_is_off()
+    {
+        using var page = Stage.OpenPage("bits/taps-through");
+        var dog = page.Find<ClipPlayer>("Dog");
+
+        page.Press("Taps");
+        page.Tap(page.Find("Dog"));
+        Assert.False(dog.IsPlayingClip("jump"));
+        Assert.True(page.Shows("TAPS PASS THE DOG BY"));
+
+        page.Press("Taps");
+        page.Tap(page.Find("Dog"));
+        Assert.True(dog.IsPlayingClip("jump"));
+    }
 }
