@@ -41,6 +41,9 @@ public abstract class SceneEventBase
             Log.Error($"This event has {Stored.Length} stored calls, so there is none at {index} to switch.");
     }
 
+    /// <summary>A copy's stored calls are off where the original's are.</summary>
+    internal void CopySwitches(SceneEventBase original) => _switchedOff = [.. original._switchedOff];
+
     private protected void Add(Delegate listener) => Listeners = [.. Listeners, listener];
 
     private protected void Remove(Delegate listener) => Listeners = Array.FindAll(Listeners, other => !other.Equals(listener));

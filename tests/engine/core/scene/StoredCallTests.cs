@@ -27,6 +27,24 @@ public sealed class StoredCallTests : CanvasFixture
     }
 
     [Fact]
+    public void A_copy_of_a_button_keeps_its_calls_switched_as_they_were()
+    {
+        Show("""
+            {'name': 'Go', 'Image': {}, 'Button': {'OnClick': ['#Tally.Ring()', '#Tally.Add(2)']}},
+            {'name': 'Tally', 'Quelto.Engine.Tests.Tally': {}}
+            """);
+        var original = Rig.Find<Button>("Go");
+        original.OnClick.SwitchStoredCall(0, on: false);
+
+        var copy = original.SceneObject.Clone(original.SceneObject.Transform.Parent).Get<Button>()!;
+        original.OnClick.SwitchStoredCall(1, on: false);
+        copy.OnClick.Invoke();
+
+        Assert.Equal(["add 2"], Rig.Find<Tally>().Heard);
+        Assert.Equal([false, true], [copy.OnClick.IsStoredCallOn(0), copy.OnClick.IsStoredCallOn(1)]);
+    }
+
+    [Fact]
     public void Switching_a_call_that_is_not_there_is_an_error_line()
     {
         Show("{'name': 'Go', 'Image': {}, 'Button': {'OnClick': '#Tally.Ring()'}}, {'name': 'Tally', 'Quelto.Engine.Tests.Tally': {}}");
