@@ -18,8 +18,8 @@ public enum Ease
 
 /// <summary>
 /// The classic easing equations: at <c>time</c> of <c>duration</c>, a value that sets off at <c>start</c> and moves by <c>change</c>.
-/// Each ends at start plus change, but for the exponential ones, whose in-form stops a thousandth of the change short (and whose
-/// out-form starts a thousandth ahead), as the tables they come from do. Vectors are eased one component at a time.
+/// Each ends at start plus change, but the exponential in-form, which stops a thousandth of the change short (and its out-in form
+/// half a thousandth), as the tables they come from do. Vectors are eased one component at a time; past the duration is the end.
 /// </summary>
 public static class Easing
 {
