@@ -54,7 +54,7 @@ public class AudioClip : Asset
         return true;
     }
 
-    /// <summary>Reads released samples from the clip's file again. False, with an error line, when the file can no longer be read.</summary>
+    /// <summary>Reads released samples from the clip's file again. False, with an error line, when the file cannot be read.</summary>
     public bool LoadData()
     {
         if (IsLoaded)

@@ -33,7 +33,8 @@ public sealed class BackgroundPlaneTests
         // An effect put at the plane's origin lies over the middle of the picture, scaled with it.
         var effect = new SceneObject("Effect", plane.Transform);
         effect.Transform.LocalScale = new Vector3(0.2f);
-        effect.Add<MeshRenderer>(renderer => (renderer.Mesh, renderer.Material) = (Primitives.Quad, new Material("Unlit") { Color = Color.Blue }));
+        var blue = new Material("Unlit") { Color = Color.Blue };
+        effect.Add<MeshRenderer>(renderer => (renderer.Mesh, renderer.Material) = (Primitives.Quad, blue));
         stage.Step();
         Texture covered = stage.Picture();
         Assert.True(IsBlue(covered.GetPixel(270, 320)));

@@ -37,7 +37,10 @@ public sealed class BackgroundPlane : Behaviour
         _renderer.Mesh = Primitives.Quad;
         _renderer.Material = new Material("Unlit")
         {
-            Name = ObjectName, Queue = RenderQueue.Background, DepthWrite = false, Cull = CullMode.Off,
+            Name = ObjectName,
+            Queue = RenderQueue.Background,
+            DepthWrite = false,
+            Cull = CullMode.Off,
         };
         _renderer.Enabled = false;
     }

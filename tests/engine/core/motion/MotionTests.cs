@@ -44,7 +44,8 @@ public sealed class MotionTests : IDisposable
         _rig.Load("""
             [{ "name": "A", "position": [0, 0, 0] }, { "name": "B", "position": [1, 0, 0] },
              { "name": "Spark", "position": [0, 5, 0],
-               "PositionConstraint": { "Sources": [{ "Source": "/A", "Weight": 1 }, { "Source": "/B", "Weight": 3 }], "Offset": [0, 0.1, 0] } }]
+               "PositionConstraint": {
+                 "Sources": [{ "Source": "/A", "Weight": 1 }, { "Source": "/B", "Weight": 3 }], "Offset": [0, 0.1, 0] } }]
             """);
         var constraint = _rig.Find<PositionConstraint>();
         Transform spark = constraint.Transform, a = _rig.Find("A").Transform;
