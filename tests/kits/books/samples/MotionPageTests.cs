@@ -134,10 +134,5 @@ public sealed class MotionPageTests
         }
     }
 
-    private static Stage Open(string name)
-    {
-        var page = Stage.OpenPage("bits/" + name);
-        page.AllowErrors("localization_json");
-        return page;
-    }
+    private static Stage Open(string name) => Stage.OpenPage("bits/" + name);
 }
