@@ -3,7 +3,8 @@ namespace Qel.AR.TargetEngine;
 /// <summary>
 /// The camera's picture as an object of the scene: a quad under the AR camera, far ahead of it, that fills the view. Its material shows
 /// the part of the picture that the view shows, as the camera's own background does, so a page may change its shader or its values, and
-/// effects that are made its children lie over the picture, behind the page. It is the camera's first child.
+/// effects that are made its children lie over the picture, behind the page. It is the camera's first child. Being a picture, neither it
+/// nor what lies on it casts or receives shadows.
 /// </summary>
 [Requires(typeof(MeshRenderer))]
 public sealed class BackgroundPlane : Behaviour
@@ -53,6 +54,9 @@ public sealed class BackgroundPlane : Behaviour
         var engine = TargetEngineBehaviour.Instance;
         Texture? picture = engine is { IsShowingPicture: true } ? engine.Background.IfAlive : null;
         _renderer.Enabled = picture is not null && _camera.IsAlive;
+        foreach (Renderer renderer in GetAllInChildren<Renderer>(includeInactive: true))
+            (renderer.CastsShadows, renderer.ReceivesShadows) = (false, false);
+
         if (picture is null || _camera is not { } camera || engine!.BackgroundRect is not { Width: > 0, Height: > 0 } whole)
             return;
 
