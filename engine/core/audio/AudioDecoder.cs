@@ -46,5 +46,10 @@ internal sealed class AudioImporter : AssetImporter
 
     public override object Decode(AssetSource source) => AudioDecoder.Decode(source.Bytes);
 
-    public override EngineObject Import(AssetSource source) => source.TakeDecoded<AudioClip>();
+    public override EngineObject Import(AssetSource source)
+    {
+        var clip = source.TakeDecoded<AudioClip>();
+        clip.ReloadsFrom(() => source.Bytes);
+        return clip;
+    }
 }

@@ -7,7 +7,7 @@ public sealed partial class ContentReader
 {
     internal int ReadLayer(ContentNode node)
     {
-        int layer = node.Kind == NodeKind.Number ? (int)node.Number : Layers.Find(node.Text);
+        int layer = node.Kind == NodeKind.Number ? (int)node.Number : Layers.Lookup(node.Text);
         if (layer is >= 0 and < Layers.Count)
             return layer;
 

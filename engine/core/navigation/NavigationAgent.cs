@@ -95,6 +95,19 @@ public sealed class NavigationAgent : Behaviour
         return PathStatus != PathStatus.Invalid;
     }
 
+    /// <summary>
+    /// Steps the agent by an offset in world space, as far as its piece of floor lets it: it slides along an edge or a hole rather than
+    /// cross it. No path is searched; a destination is kept, and the way to it is found again from the new place.
+    /// </summary>
+    public void Move(Vector3 offset)
+    {
+        if (!CatchUp())
+            return;
+
+        SlideTo(Standpoint + offset);
+        Write();
+    }
+
     /// <summary>The path that the agent would take, without taking it.</summary>
     public NavigationPath FindPath(Vector3 destination) => Navigation.FindPath(NextPosition, destination);
 

@@ -17,12 +17,28 @@ public static class Layers
         ["UI"] = UI,
         ["Ground"] = 8,
         ["Portal"] = 12,
+
+        // The layers that books add for their own physics.
+        ["Bike"] = 28,
+        ["Fruit"] = 29,
     };
+
+    private static readonly HashSet<string> Reported = [];
 
     public static IEnumerable<string> Names => Named.Keys;
 
-    /// <summary>-1 for a name that no layer has.</summary>
-    public static int Find(string name) => Named.GetValueOrDefault(name, -1);
+    /// <summary>-1, and an error line naming it once, for a name that no layer has.</summary>
+    public static int Find(string name)
+    {
+        int layer = Lookup(name);
+        if (layer < 0 && Reported.Add(name))
+            Log.Error($"No layer is named \"{name}\"; the layers are {string.Join(", ", Names.Select(known => $"\"{known}\""))}.");
+
+        return layer;
+    }
+
+    /// <summary>-1 for a name that no layer has, without a word.</summary>
+    internal static int Lookup(string name) => Named.GetValueOrDefault(name, -1);
 
     public static string NameOf(int layer) => Named.FirstOrDefault(pair => pair.Value == layer).Key ?? "";
 }

@@ -24,6 +24,9 @@ public sealed partial class TargetEngineBehaviour
     /// <summary>Where the whole picture lies on the screen. It covers the camera's view, so it usually sticks out on two sides.</summary>
     public Rect BackgroundRect { get; private set; }
 
+    /// <summary>The picture as an object under the camera, which a page may find by type; null before the first frame.</summary>
+    public BackgroundPlane? BackgroundPlane => Camera?.GetInChildren<BackgroundPlane>(includeInactive: true);
+
     public int FrameWidth => _fitted.Lens.Width;
 
     public int FrameHeight => _fitted.Lens.Height;
@@ -40,6 +43,7 @@ public sealed partial class TargetEngineBehaviour
         (_frame, _frameTime) = (frame, Time.UnscaledNow);
         camera.Background = Background = frame.Picture.LoadInto(Background);
         FitView();
+        BackgroundPlane.On(camera).Fit();
 
         // The listeners may switch targets on and off.
         _targets.Clear();
@@ -58,6 +62,9 @@ public sealed partial class TargetEngineBehaviour
         ReportStatuses();
         Log.GuardEach(TrackablesUpdated);
     }
+
+    /// <summary>Whether the camera shows the picture now: it has one, and it has not been stopped since.</summary>
+    internal bool IsShowingPicture => _frame is not null && Camera?.Background == Background;
 
     private void FitView()
     {

@@ -29,8 +29,12 @@ public abstract class CollisionVolume : Behaviour
     [Serialized]
     public float Friction { get; set; } = 0.6f;
 
-    /// <summary>The box around the collider in world space.</summary>
-    public Bounds Bounds => IsSound ? new Bounds(_extent.Center, _extent.Size) : new Bounds(Transform.Position, Vector3.Zero);
+    /// <summary>
+    /// The box around the collider in world space. A collider that is switched off, or whose object is hidden, takes up no room:
+    /// its box is <see cref="Bounds.Empty"/>.
+    /// </summary>
+    public Bounds Bounds => !IsRunning ? Bounds.Empty
+        : IsSound ? new Bounds(_extent.Center, _extent.Size) : new Bounds(Transform.Position, Vector3.Zero);
 
     /// <summary>Different for every activation, so that a collider switched off and on meets its surroundings anew.</summary>
     internal int Activation { get; private set; }

@@ -7,6 +7,9 @@ public sealed class SlotsPuzzleController : Behaviour
 {
     public SceneObject[] slots = [];
 
+    /// <summary>The loose pieces that belong in <see cref="slots"/>, for the caller to reach.</summary>
+    public SceneObject[] pieces = [];
+
     private int slotsFilled;
     private GameEvents? gameEvents;
 

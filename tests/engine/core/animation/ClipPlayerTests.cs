@@ -43,6 +43,27 @@ public sealed class ClipPlayerTests : AnimationFixture
     }
 
     [Fact]
+    public void A_clip_stepped_with_physics_moves_in_whole_steps_and_the_bodies_see_each_step()
+    {
+        (Time.PhysicsStep, _player.StepsWithPhysics) = (0.05f, true);
+        var seen = new List<float>();
+        _player.SceneObject.Add<StepWatcher>().Seen = () => seen.Add(X);
+        _player.Play("out");
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Rig.Step();
+            float steps = X / 10 / Time.PhysicsStep;
+            Assert.Equal(MathF.Round(steps), steps, 0.001f);
+            Assert.InRange(Time.Now - X / 10, -0.001f, Time.PhysicsStep);
+        }
+
+        Assert.Equal(5, X, 0.01f);
+        Assert.Equal(0, seen[0]);
+        Assert.All(seen.Zip(seen.Skip(1)), pair => Assert.Equal(0.5f, pair.Second - pair.First, 0.001f));
+    }
+
+    [Fact]
     public void A_cross_fade_blends_and_then_stops_the_old_clip()
     {
         _player.Play("high");
@@ -133,4 +154,12 @@ public sealed class ClipPlayerTests : AnimationFixture
         skeleton.ReturnToSetupPose();
         Assert.Equal(0, skeleton.Transform.LocalPosition.X);
     }
+}
+
+/// <summary>Reports each physics step, before the clips of that step advance.</summary>
+public sealed class StepWatcher : Behaviour
+{
+    public Action? Seen;
+
+    protected override void OnPhysicsStep() => Seen?.Invoke();
 }

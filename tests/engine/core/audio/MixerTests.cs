@@ -70,6 +70,53 @@ public sealed class MixerTests : IDisposable
         Assert.Equal(0, Heard());
     }
 
+    [Fact]
+    public void A_group_takes_its_master_volume_in_decibels_by_name_and_names_an_unknown_setting()
+    {
+        var group = new AudioGroup { Name = "Page7" };
+        (_source.Group, _source.Loop) = (group, true);
+        _source.Play(Level(0.8f));
+
+        Assert.True(group.SetFloat("MasterVolume", -20));
+        Assert.Equal(0.08f, Heard(), 0.0001f);
+        Assert.True(group.GetFloat("MasterVolume", out float decibels));
+        Assert.Equal(-20, decibels);
+
+        Assert.True(group.SetFloat("MasterVolume", -80));
+        Assert.Equal(0, Heard());
+
+        Assert.False(group.SetFloat("Volume", 0));
+        Assert.False(group.GetFloat("Volume", out _));
+        Assert.Contains("\"Page7\" has no setting \"Volume\"", _rig.ExpectError("no setting").Message);
+        Assert.Equal(-80, group.Decibels);
+    }
+
+    [Fact]
+    public void A_released_clip_is_read_from_its_file_again_when_it_next_plays()
+    {
+        var files = new Dictionary<string, byte[]> { ["tone.wav"] = SampleMedia.Sound("wav") };
+        AudioClip clip = Bundle.Open("sounds", new MemoryFiles(files)).Load<AudioClip>("tone")!;
+        float length = clip.Length;
+
+        Assert.True(clip.UnloadData());
+        Assert.Equal((false, length), (clip.IsLoaded, clip.Length));
+        _source.Play(clip);
+        _rig.Run(5.1f);
+        Assert.True(clip.IsLoaded);
+        Assert.Equal(0.5f, _mix.Peak, 0.05f);
+
+        _source.Stop();
+        clip.UnloadData();
+        files.Clear();
+        _source.Play(clip);
+        Assert.Equal(0, Heard());
+        _rig.ExpectError("\"tone\" cannot be read again");
+
+        AudioClip made = Level(0.5f);
+        Assert.False(made.UnloadData());
+        Assert.Equal((true, 0.5f), (made.IsLoaded, made.Samples[0]));
+    }
+
     private static AudioClip Level(float level) => new([.. Enumerable.Repeat(level, 8000)], 1, 8000);
 
     // A change of volume glides over one frame.

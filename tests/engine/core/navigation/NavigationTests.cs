@@ -106,6 +106,29 @@ public sealed class NavigationTests : IDisposable
         AssertNear(West, agent.Transform.Position, 1e-4f);
     }
 
+    [Fact]
+    public void A_nudged_agent_steps_by_the_offset_slides_along_a_pond_stops_at_the_edge_and_keeps_its_way()
+    {
+        Page(new FloorShape { Center = new Vector2(0.2f, 0), Radius = 0.1f });
+        var agent = At(Vector3.Zero).Add<NavigationAgent>(agent => agent.Speed = 0.0001f);
+
+        agent.Move(new Vector3(0, 0, 0.2f));
+        AssertNear(new Vector3(0, 0, 0.2f), agent.Transform.Position, 1e-5f);
+
+        agent.Move(new Vector3(0.2f, 0, -0.18f));
+        Vector3 there = agent.Transform.Position;
+        Assert.Equal(0.1f, Vector2.Distance(new Vector2(0.2f, 0), new Vector2(there.X, there.Z)), 3e-3f);
+        Assert.True(there.Z > 0.09f, $"{there}");
+
+        agent.Move(new Vector3(-5, 0, 0));
+        AssertNear(new Vector3(-0.5f, 0, there.Z), agent.Transform.Position, 1e-3f);
+
+        agent.Destination = East;
+        agent.Move(new Vector3(0.3f, 0, 0.3f));
+        Assert.True(agent.HasPath);
+        Assert.Equal(Vector3.Distance(agent.Transform.Position, East), agent.RemainingDistance, 1e-3f);
+    }
+
     private static NavigationMesh Page(params FloorShape[] holes) =>
         At(Vector3.Zero).Add<NavigationMesh>(floor => floor.Holes = [.. holes]);
 }

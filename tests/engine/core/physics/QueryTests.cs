@@ -86,6 +86,36 @@ public sealed class QueryTests : IDisposable
         AssertNear(new Vector3(0.1f, 0.3f, 0.1f), box.Bounds.Size, 1e-5f);
     }
 
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("hidden")]
+    [InlineData("parent hidden")]
+    public void A_collider_that_is_switched_off_or_hidden_takes_up_no_room(string how)
+    {
+        SceneObject holder = At(Vector3.Zero);
+        BoxCollider zone = Cube(Vector3.Zero, 0.2f, holder.Transform);
+        Action<bool> show = how switch
+        {
+            "disabled" => on => zone.Enabled = on,
+            "hidden" => zone.SceneObject.SetActive,
+            _ => holder.SetActive,
+        };
+        Assert.True(zone.Bounds.Contains(Vector3.Zero));
+
+        show(false);
+
+        Assert.True(zone.Bounds.IsEmpty);
+        Assert.Equal(Vector3.Zero, zone.Bounds.Size);
+        Assert.False(zone.Bounds.Contains(Vector3.Zero));
+        Assert.False(zone.Bounds.Intersects(new Bounds(Vector3.Zero, Vector3.One)));
+        Assert.Equal(new Bounds(Vector3.One, Vector3.One), zone.Bounds.Including(new Bounds(Vector3.One, Vector3.One)));
+
+        show(true);
+
+        Assert.False(zone.Bounds.IsEmpty);
+        AssertNear(new Vector3(0.2f), zone.Bounds.Size, 1e-5f);
+    }
+
     [Fact]
     public void Colliders_on_a_UI_element_follow_its_rectangle()
     {

@@ -76,6 +76,7 @@ public class PuzzlePageTests
     {
         using var page = Stage.OpenPage("puzzles/sorting");
         var (blocks, pads) = (Scenes.FindAll<SlotsPuzzlePiece>(), Scenes.FindAll<SlotsPuzzleSlot>());
+        Assert.Equal(blocks.Select(block => block.SceneObject).ToHashSet(), page.Find<SlotsPuzzleController>().pieces.ToHashSet());
         page.Run(0.5f);
         Vector3 home = blocks[0].Transform.Position;
 
