@@ -33,7 +33,7 @@ vec4 fragment()
         around += covered(vUv + way) + covered(vUv + way * 0.5);
     }
 
-    float line = clamp(around / 8.0, 0.0, 1.0) * (1.0 - covered(vUv));
+    float line = clamp(around / 6.0, 0.0, 1.0) * (1.0 - covered(vUv));
     vec4 scene = texture(_SceneTex, vUv);
     return vec4(mix(scene.rgb, _Color.rgb, line * clamp(_Intencity, 0.0, 1.0) * _Color.a), scene.a);
 #endif
