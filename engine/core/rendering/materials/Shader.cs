@@ -103,7 +103,10 @@ public sealed class Shader
 
         var kind = Enum.Parse<ShaderPropertyKind>(words[1], ignoreCase: true);
         if (kind == ShaderPropertyKind.Texture)
-            return new ShaderProperty(words[0], kind, words switch { [_, _, "black"] => Vector4.UnitW, [_, _, "clear"] => default, _ => Vector4.One });
+        {
+            Vector4 plain = words switch { [_, _, "black"] => Vector4.UnitW, [_, _, "clear"] => default, _ => Vector4.One };
+            return new ShaderProperty(words[0], kind, plain);
+        }
 
         Vector4 value = default;
         for (int i = 2; i < words.Length; i++)

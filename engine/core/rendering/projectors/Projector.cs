@@ -45,7 +45,11 @@ public sealed class Projector : Behaviour, IDrawable
             float size = MathF.Max(OrthographicSize, 1e-4f);
             return new Matrix4x4
             {
-                M11 = 1 / (size * aspect), M22 = 1 / size, M33 = 2 / (far - near), M43 = (far + near) / (near - far), M44 = 1,
+                M11 = 1 / (size * aspect),
+                M22 = 1 / size,
+                M33 = 2 / (far - near),
+                M43 = (far + near) / (near - far),
+                M44 = 1,
             };
         }
     }

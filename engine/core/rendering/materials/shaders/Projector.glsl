@@ -3,6 +3,8 @@
 #pragma property _Color color 1 1 1 1
 #pragma property _MainTex texture
 #pragma depth-write off
+// After the opaque meshes that take the picture, and before what is transparent.
+#pragma queue 2600
 
 #pragma name Projector
 #pragma blend alpha

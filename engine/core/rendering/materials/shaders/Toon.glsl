@@ -19,7 +19,7 @@ vec4 fragment()
     vec4 surface = mainTexture() * _Color * vColor;
     vec3 normal = normalize(gl_FrontFacing ? vNormal : -vNormal);
     float band = smoothstep(0.0, 0.06, dot(normal, uToSun)) * sunlight();
-    vec3 light = uAmbient * 0.5 + uSunColor * mix(_TintColor.rgb * 0.2, vec3(0.7), band);
+    vec3 light = uAmbient * 0.55 + uSunColor * mix(_TintColor.rgb * 0.35, vec3(0.75), band);
     float rim = pow(1.0 - max(dot(normal, normalize(uEye - vWorld)), 0.0), 3.0);
     return vec4((surface.rgb * light + _HColor.rgb * (_HColor.a * rim * 0.6)) * _Brightness, surface.a);
 }
