@@ -72,6 +72,18 @@ public sealed class MaterialLookTests : IDisposable
     }
 
     [Fact]
+    public void A_pass_draws_with_the_values_of_its_material_which_count_as_drawn()
+    {
+        MeshRenderer ball = Quad("Test/Outlined");
+        ball.Mesh = Primitives.Get(PrimitiveShape.Sphere);
+        ball.Material.SetColor("_OutlineColor", Color.Red);
+        ball.Material.SetFloat("_Outline", 0.04f);
+
+        Expect("pass", (0, 0, Color.White), (0.55f, 0, Color.Red), (0.7f, 0, Color.Blue));
+        Assert.DoesNotContain(_rig.Logged, entry => entry.Kind == LogKind.Warning);
+    }
+
+    [Fact]
     public void A_projector_throws_its_picture_on_what_it_sees_and_not_on_ignored_layers_or_beyond_its_far_plane()
     {
         MeshRenderer wall = Quad("Unlit");
