@@ -73,7 +73,7 @@ internal sealed class GlDevice : IGraphicsDevice
             _shaders[own] = shader = new GlShader(this, own);
 
         bool isMask = call.Stencil is StencilMode.Push or StencilMode.Pop;
-        float cutoff = isMask ? MaskCutoff : material.GetFloat("_Cutoff");
+        float cutoff = isMask ? MaskCutoff : material.GetFloat(Shader.CutoffProperty);
         Texture? texture = (call.Texture ?? material.MainTexture).IfAlive;
         ShaderFeatures features = FeaturesOf(call, shader.Source, texture, cutoff);
         if (shader.Variant(features) is not { } program)

@@ -239,10 +239,16 @@ public sealed partial class Material : Asset
         if (other == this)
             return;
 
+        CopySinglesFrom(other);
+        _arrays = other._arrays?.ToDictionary(entry => entry.Key, entry => entry.Value.ToArray());
+    }
+
+    /// <summary>Like <see cref="CopyPropertiesFrom"/>, but keeps its own arrays, and so allocates nothing once it has been done.</summary>
+    internal void CopySinglesFrom(Material other)
+    {
         Refill(_values, other._values);
         Refill(_textures, other._textures);
         Refill(_tilings, other._tilings);
-        _arrays = other._arrays?.ToDictionary(entry => entry.Key, entry => entry.Value.ToArray());
         (_queue, Blend, Cull, DepthWrite, DepthTest) = (other._queue, other.Blend, other.Cull, other.DepthWrite, other.DepthTest);
     }
 

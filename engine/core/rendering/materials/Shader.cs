@@ -15,6 +15,8 @@ public sealed record ShaderProperty(string Name, ShaderPropertyKind Kind, Vector
 /// <summary>A GLSL file whose <c>#pragma</c> lines give its name, properties and states; docs/engine/rendering.md has the form.</summary>
 public sealed class Shader
 {
+    internal const string CutoffProperty = "_Cutoff";
+
     private readonly Dictionary<string, ShaderProperty> _properties = [];
     private readonly List<string> _passes = [];
     private readonly StringBuilder _vertex = new();
@@ -61,8 +63,11 @@ public sealed class Shader
         if (_reads.TryGetValue(name, out bool known))
             return known;
 
-        bool reads = _properties.ContainsKey(name) || Mentions(_vertex, name) || Mentions(_fragment, name)
-            || (name == Material.MainTextureProperty && _fragment.ToString().Contains("mainTexture(", StringComparison.Ordinal))
+        // Every shader cuts out at _Cutoff, and the prelude's colour functions sample the main texture.
+        string fragment = _fragment.ToString();
+        bool reads = name == CutoffProperty || _properties.ContainsKey(name) || Mentions(_vertex, name) || Mentions(_fragment, name)
+            || (name == Material.MainTextureProperty && (fragment.Contains("mainTexture(", StringComparison.Ordinal)
+                || fragment.Contains("interfaceColor(", StringComparison.Ordinal)))
             || Passes.Any(pass => pass.Reads(name));
         _reads[name] = reads;
         return reads;

@@ -101,7 +101,7 @@ public sealed class Projector : Behaviour, IDrawable
     {
         _drawn ??= new Material(material.Shader);
         _drawn.Shader = material.Shader;
-        _drawn.CopyPropertiesFrom(material);
+        _drawn.CopySinglesFrom(material);
         _drawn.Name = material.Name;
         _drawn.SetMatrix("_ProjectorMatrix", toView);
         _view[0] = new Vector4(Transform.Position, IsOrthographic ? 0 : 1);
