@@ -36,8 +36,12 @@ public sealed class Shader
 
     public IReadOnlyDictionary<string, ShaderProperty> Properties => _properties;
 
-    /// <summary>The shaders that draw each mesh of this one's materials again, in the same material, as an outline does.</summary>
-    public IReadOnlyList<Shader> Passes => field ??= [.. _passes.Select(name => Find(name) ?? Missing(name)).OfType<Shader>()];
+    /// <summary>
+    /// The shaders that draw each mesh of this one's materials again, in the same material, as an outline does. A shader with passes
+    /// of its own is none, so that passes never go round in a circle.
+    /// </summary>
+    public IReadOnlyList<Shader> Passes =>
+        field ??= [.. _passes.Select(name => Find(name) ?? Missing(name)).OfType<Shader>().Where(pass => pass._passes.Count == 0)];
 
     internal string VertexSource => _vertex.ToString();
 
@@ -60,20 +64,21 @@ public sealed class Shader
     /// <summary>Whether it draws with the value of a property: one it declares, a uniform of its own code, or one of its passes'.</summary>
     public bool Reads(string name)
     {
-        if (_reads.TryGetValue(name, out bool known))
-            return known;
-
-        // Every shader cuts out at _Cutoff, and the prelude's colour functions sample the main texture.
-        string fragment = _fragment.ToString();
-        bool reads = name == CutoffProperty || _properties.ContainsKey(name) || Mentions(_vertex, name) || Mentions(_fragment, name)
-            || (name == Material.MainTextureProperty && (fragment.Contains("mainTexture(", StringComparison.Ordinal)
-                || fragment.Contains("interfaceColor(", StringComparison.Ordinal)))
-            || Passes.Any(pass => pass.Reads(name));
-        _reads[name] = reads;
-        return reads;
+        lock (_reads)
+            return _reads.TryGetValue(name, out bool known) ? known : _reads[name] = Looks(name);
     }
 
     public override string ToString() => Name;
+
+    // Every shader cuts out at _Cutoff, and the prelude's colour functions sample the main texture.
+    private bool Looks(string name)
+    {
+        string fragment = _fragment.ToString();
+        return name == CutoffProperty || _properties.ContainsKey(name) || Mentions(_vertex, name) || Mentions(_fragment, name)
+            || (name == Material.MainTextureProperty && (fragment.Contains("mainTexture(", StringComparison.Ordinal)
+                || fragment.Contains("interfaceColor(", StringComparison.Ordinal)))
+            || Passes.Any(pass => pass.Reads(name));
+    }
 
     /// <summary>
     /// The shaders of one file. Directives before its first name hold for all of them; those after a name for that one alone.
