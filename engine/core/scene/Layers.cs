@@ -16,6 +16,7 @@ public static class Layers
         ["Water"] = Water,
         ["UI"] = UI,
         ["Ground"] = 8,
+        ["Outline"] = 9,
         ["Portal"] = 12,
 
         // The layers that books add for their own physics.

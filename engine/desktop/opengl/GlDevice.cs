@@ -68,17 +68,18 @@ internal sealed class GlDevice : IGraphicsDevice
     public void Draw(in DrawCall call)
     {
         Material material = call.Material;
-        if (!_shaders.TryGetValue(material.Shader, out GlShader? shader))
-            _shaders[material.Shader] = shader = new GlShader(this, material.Shader);
+        Shader own = call.Shader ?? material.Shader;
+        if (!_shaders.TryGetValue(own, out GlShader? shader))
+            _shaders[own] = shader = new GlShader(this, own);
 
         bool isMask = call.Stencil is StencilMode.Push or StencilMode.Pop;
-        float cutoff = isMask ? MaskCutoff : material.GetFloat("_Cutoff");
+        float cutoff = isMask ? MaskCutoff : material.GetFloat(Shader.CutoffProperty);
         Texture? texture = (call.Texture ?? material.MainTexture).IfAlive;
         ShaderFeatures features = FeaturesOf(call, shader.Source, texture, cutoff);
         if (shader.Variant(features) is not { } program)
             return;
 
-        RenderState state = material.State;
+        RenderState state = call.Shader?.State ?? material.State;
         if (isMask)
             state = state with { Blend = BlendMode.Hidden, DepthWrite = false };
         if (_pass.Lights is null)

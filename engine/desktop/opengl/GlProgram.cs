@@ -13,11 +13,13 @@ internal sealed unsafe class GlProgram
     /// <summary>The texels by which a surface is lifted for its look into the shadow map, so that it does not shade itself.</summary>
     private const float ShadowLift = 2.5f;
 
+    private static Texture? _clear;
+
     private readonly GlDevice _device;
     private readonly GL _gl;
     private readonly Dictionary<string, int> _locations = [];
     private readonly List<MaterialUniform> _values = [];
-    private readonly List<(string Name, bool DefaultsToBlack)> _textures = [];
+    private readonly List<(string Name, Texture Default)> _textures = [];
     private readonly int _model;
     private readonly int _normalMatrix;
     private CachedUniform _tint;
@@ -40,7 +42,7 @@ internal sealed unsafe class GlProgram
             if (type == UniformType.Sampler2D)
             {
                 _gl.Uniform1(location, _textures.Count);
-                _textures.Add((name, shader.Properties.GetValueOrDefault(name)?.Default.X == 0));
+                _textures.Add((name, DefaultOf(shader.Properties.GetValueOrDefault(name))));
             }
             else
             {
@@ -124,13 +126,20 @@ internal sealed unsafe class GlProgram
 
         for (int unit = 0; unit < _textures.Count; unit++)
         {
-            (string name, bool defaultsToBlack) = _textures[unit];
+            (string name, Texture fallback) = _textures[unit];
             Texture? texture = name == Material.MainTextureProperty ? mainTexture : call.Material.GetTexture(name).IfAlive;
             _gl.ActiveTexture(TextureUnit.Texture0 + unit);
             TextureWrap automatic = texture == call.Texture ? TextureWrap.Clamp : TextureWrap.Repeat;
-            GlTexture.Bind(_device, texture ?? (defaultsToBlack ? Texture.Black : Texture.White), automatic);
+            GlTexture.Bind(_device, texture ?? fallback, automatic);
         }
     }
+
+    private static Texture DefaultOf(ShaderProperty? property) => property?.Default switch
+    {
+        { W: 0 } => _clear ??= Texture.Solid(Color.Clear),
+        { X: 0 } => Texture.Black,
+        _ => Texture.White,
+    };
 
     private int Location(string name) => _locations.GetValueOrDefault(name, -1);
 

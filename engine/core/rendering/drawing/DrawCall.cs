@@ -12,6 +12,9 @@ public struct DrawCall(Mesh mesh, Material material, Matrix4x4 matrix)
     public Mesh Mesh = mesh;
     public Material Material = material;
 
+    /// <summary>Takes the place of the material's shader and its states, for a further pass of that material.</summary>
+    public Shader? Shader;
+
     /// <summary>From the mesh's space to the world, or to screen pixels in the overlay pass.</summary>
     public Matrix4x4 Matrix = matrix;
 

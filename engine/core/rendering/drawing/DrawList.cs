@@ -47,6 +47,16 @@ public sealed class DrawList
         Place place = _sequence ?? PlaceOf(call.Material.Queue, sortingOrder, centre ?? call.Matrix.Translation);
         _places.Add(place with { Index = _calls.Count });
         _calls.Add(call);
+        if (Camera is null || call.Shader is not null)
+            return;
+
+        // Each further pass of the shader follows right after, in the same place of the order.
+        IReadOnlyList<Shader> passes = call.Material.Shader.Passes;
+        for (int i = 0; i < passes.Count; i++)
+        {
+            _places.Add(place with { Index = _calls.Count });
+            _calls.Add(call with { Shader = passes[i] });
+        }
     }
 
     /// <summary>Until <see cref="EndSequence"/>, calls count as one transparent thing and keep the order in which they are added.</summary>

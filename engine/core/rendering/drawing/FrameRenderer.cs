@@ -109,7 +109,7 @@ internal static class FrameRenderer
         for (int i = 0; i < list.Count; i++)
         {
             if (replacement is not null)
-                list[i].Material = Replace(list[i].Material, replacement);
+                (list[i].Material, list[i].Shader) = (Replace(list[i].Material, replacement), null);
 
             device.Draw(list[i]);
         }
@@ -143,8 +143,7 @@ internal static class FrameRenderer
     {
         _replacement ??= new Material(shader);
         _replacement.Shader = shader;
-        _replacement.Color = original.Color;
-        _replacement.MainTexture = original.MainTexture;
+        _replacement.TakeLookOf(original);
         return _replacement;
     }
 

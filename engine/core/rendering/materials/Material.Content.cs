@@ -73,6 +73,8 @@ public sealed partial class Material : IContentReadable
 
     private void ReadProperty(string name, ContentNode value, ContentReader reader)
     {
+        // Said here, where the file and line are known, and not again when the value is set.
+        Check(name, $"{value.Place}: a material");
         // Games drive properties of their own choosing, so one that the shader does not declare is kept too.
         ShaderPropertyKind? kind = _shader.Properties.GetValueOrDefault(name)?.Kind ?? (!name.StartsWith('_') ? null : value switch
         {

@@ -10,11 +10,13 @@ public sealed partial class Material : Asset
     private static readonly Vector4 NoTiling = new(1, 1, 0, 0);
     private static Material? _default;
     private static Material? _sprites;
+    private static readonly HashSet<int> UnknownIds = [];
 
     private readonly Dictionary<string, Vector4> _values = [];
     private readonly Dictionary<string, Texture> _textures = [];
     private readonly Dictionary<string, Vector4> _tilings = [];
     private Dictionary<string, Vector4[]>? _arrays;
+    private HashSet<string>? _reported;
     private Shader _shader;
     private int? _queue;
 
@@ -106,6 +108,8 @@ public sealed partial class Material : Asset
     public bool HasProperty(string name) =>
         _shader.Properties.ContainsKey(name) || _values.ContainsKey(name) || _textures.ContainsKey(name);
 
+    public bool HasProperty(int id) => HasProperty(NameOf(id));
+
     public Vector4 GetVector(string name)
     {
         if (_values.TryGetValue(name, out Vector4 value))
@@ -116,37 +120,102 @@ public sealed partial class Material : Asset
         return name == ColorProperty ? Vector4.One : default;
     }
 
-    public void SetVector(string name, Vector4 value) => _values[name] = value;
+    public Vector4 GetVector(int id) => GetVector(NameOf(id));
+
+    /// <summary>Keeps the value even when the shader does not draw it, which is reported once for each name.</summary>
+    public void SetVector(string name, Vector4 value)
+    {
+        Check(name);
+        _values[name] = value;
+    }
+
+    public void SetVector(int id, Vector4 value)
+    {
+        if (NameOf(id) is { Length: > 0 } name)
+            SetVector(name, value);
+    }
 
     public float GetFloat(string name) => GetVector(name).X;
 
+    public float GetFloat(int id) => GetFloat(NameOf(id));
+
     public void SetFloat(string name, float value) => SetVector(name, new Vector4(value, 0, 0, 0));
+
+    public void SetFloat(int id, float value)
+    {
+        if (NameOf(id) is { Length: > 0 } name)
+            SetFloat(name, value);
+    }
 
     public int GetInt(string name) => (int)GetFloat(name);
 
+    public int GetInt(int id) => GetInt(NameOf(id));
+
     public void SetInt(string name, int value) => SetFloat(name, value);
+
+    public void SetInt(int id, int value)
+    {
+        if (NameOf(id) is { Length: > 0 } name)
+            SetInt(name, value);
+    }
 
     public Color GetColor(string name) => Color.FromVector(GetVector(name));
 
+    public Color GetColor(int id) => GetColor(NameOf(id));
+
     public void SetColor(string name, Color value) => SetVector(name, value.ToVector());
 
+    public void SetColor(int id, Color value)
+    {
+        if (NameOf(id) is { Length: > 0 } name)
+            SetColor(name, value);
+    }
+
     public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);
+
+    public Texture? GetTexture(int id) => GetTexture(NameOf(id));
 
     public void SetTexture(string name, Texture? texture)
     {
         if (texture is null)
+        {
             _textures.Remove(name);
-        else
-            _textures[name] = texture;
+            return;
+        }
+
+        Check(name);
+        _textures[name] = texture;
+    }
+
+    public void SetTexture(int id, Texture? texture)
+    {
+        if (NameOf(id) is { Length: > 0 } name)
+            SetTexture(name, texture);
     }
 
     public Vector2 GetTextureScale(string name) => GetTiling(name).AsVector2();
 
+    public Vector2 GetTextureScale(int id) => GetTextureScale(NameOf(id));
+
     public void SetTextureScale(string name, Vector2 scale) => _tilings[name] = GetTiling(name) with { X = scale.X, Y = scale.Y };
+
+    public void SetTextureScale(int id, Vector2 scale)
+    {
+        if (NameOf(id) is { Length: > 0 } name)
+            SetTextureScale(name, scale);
+    }
 
     public Vector2 GetTextureOffset(string name) => new(GetTiling(name).Z, GetTiling(name).W);
 
+    public Vector2 GetTextureOffset(int id) => GetTextureOffset(NameOf(id));
+
     public void SetTextureOffset(string name, Vector2 offset) => _tilings[name] = GetTiling(name) with { Z = offset.X, W = offset.Y };
+
+    public void SetTextureOffset(int id, Vector2 offset)
+    {
+        if (NameOf(id) is { Length: > 0 } name)
+            SetTextureOffset(name, offset);
+    }
 
     /// <summary>The values of a <c>vec4</c> array or the rows of a <c>mat4</c> that the shader declares as a uniform.</summary>
     public ReadOnlySpan<Vector4> GetVectorArray(string name) => _arrays?.GetValueOrDefault(name);
@@ -170,22 +239,63 @@ public sealed partial class Material : Asset
         if (other == this)
             return;
 
+        CopySinglesFrom(other);
+        _arrays = other._arrays?.ToDictionary(entry => entry.Key, entry => entry.Value.ToArray());
+    }
+
+    /// <summary>Like <see cref="CopyPropertiesFrom"/>, but keeps its own arrays, and so allocates nothing once it has been done.</summary>
+    internal void CopySinglesFrom(Material other)
+    {
         Refill(_values, other._values);
         Refill(_textures, other._textures);
         Refill(_tilings, other._tilings);
-        _arrays = other._arrays?.ToDictionary(entry => entry.Key, entry => entry.Value.ToArray());
         (_queue, Blend, Cull, DepthWrite, DepthTest) = (other._queue, other.Blend, other.Cull, other.DepthWrite, other.DepthTest);
     }
 
-    /// <summary>Sets the numbers and colours of this material's shader to a mix of two other materials'.</summary>
+    /// <summary>
+    /// Sets each number and colour to a mix of two other materials': those of this material's shader, and those that any of the
+    /// three holds. <paramref name="from"/> may be this material itself, for a step towards <paramref name="to"/>.
+    /// </summary>
     public void Lerp(Material from, Material to, float t)
     {
-        foreach (ShaderProperty property in _shader.Properties.Values.Where(property => property.Kind != ShaderPropertyKind.Texture))
-            SetVector(property.Name, Vector4.Lerp(from.GetVector(property.Name), to.GetVector(property.Name), Math.Clamp(t, 0, 1)));
+        IEnumerable<string> names = _shader.Properties.Values.Where(property => property.Kind != ShaderPropertyKind.Texture)
+            .Select(property => property.Name).Concat(_values.Keys).Concat(from._values.Keys).Concat(to._values.Keys);
+        float share = Math.Clamp(t, 0, 1);
+        foreach (string name in names.Distinct().ToList())
+            _values[name] = Vector4.Lerp(from.GetVector(name), to.GetVector(name), share);
+    }
+
+    /// <summary>The colour and main texture of another material, whether or not this one's shader draws them.</summary>
+    internal void TakeLookOf(Material original)
+    {
+        _values[ColorProperty] = original.GetVector(ColorProperty);
+        if (original.MainTexture is { } texture)
+            _textures[MainTextureProperty] = texture;
+        else
+            _textures.Remove(MainTextureProperty);
     }
 
     /// <summary>A texture's scale in x and y, and its offset in z and w.</summary>
     internal Vector4 GetTiling(string name) => _tilings.GetValueOrDefault(name, NoTiling);
+
+    private static string NameOf(int id)
+    {
+        string name = Shader.PropertyName(id);
+        if (name == "" && UnknownIds.Add(id))
+            Log.Error($"There is no shader property with the number {id}: numbers come from Shader.PropertyId.");
+
+        return name;
+    }
+
+    // A value that nothing draws is a page's mistake more often than not, and otherwise invisible.
+    private void Check(string name, string? place = null)
+    {
+        if (name == "" || _shader.Reads(name) || !(_reported ??= []).Add(name))
+            return;
+
+        string material = place ?? (Name == "" ? "A material" : $"Material \"{Name}\"");
+        Log.Warning($"{material} is given \"{name}\", which its shader \"{_shader.Name}\" does not draw.");
+    }
 
     private static void Refill<T>(Dictionary<string, T> values, Dictionary<string, T> source)
     {

@@ -1,22 +1,29 @@
 using System.Globalization;
 using System.IO;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Quelto.Engine;
 
 public enum ShaderPropertyKind { Float, Vector, Color, Texture }
 
-/// <summary>A value that materials may set. A texture's default is the plain colour in <paramref name="Default"/>.</summary>
+/// <summary>
+/// A value that materials may set. A texture's default is the plain colour in <paramref name="Default"/>: white, opaque black or clear.
+/// </summary>
 public sealed record ShaderProperty(string Name, ShaderPropertyKind Kind, Vector4 Default);
 
 /// <summary>A GLSL file whose <c>#pragma</c> lines give its name, properties and states; docs/engine/rendering.md has the form.</summary>
 public sealed class Shader
 {
+    internal const string CutoffProperty = "_Cutoff";
+
     private readonly Dictionary<string, ShaderProperty> _properties = [];
+    private readonly List<string> _passes = [];
     private readonly StringBuilder _vertex = new();
     private readonly StringBuilder _fragment = new();
     private int? _queue;
     private bool? _depthWrite;
+    private readonly Dictionary<string, bool> _reads = [];
     private RenderState _state = new(BlendMode.Opaque, CullMode.Back, DepthWrite: true, DepthTest: true);
 
     private Shader(string name) => Name = name;
@@ -28,6 +35,13 @@ public sealed class Shader
     public RenderState State => _state with { DepthWrite = _depthWrite ?? _state.Blend == BlendMode.Opaque };
 
     public IReadOnlyDictionary<string, ShaderProperty> Properties => _properties;
+
+    /// <summary>
+    /// The shaders that draw each mesh of this one's materials again, in the same material, as an outline does. A shader with passes
+    /// of its own is none, so that passes never go round in a circle.
+    /// </summary>
+    public IReadOnlyList<Shader> Passes =>
+        field ??= [.. _passes.Select(name => Find(name) ?? Missing(name)).OfType<Shader>().Where(pass => pass._passes.Count == 0)];
 
     internal string VertexSource => _vertex.ToString();
 
@@ -41,7 +55,30 @@ public sealed class Shader
     public static Shader Get(string name) =>
         Find(name) ?? throw new ArgumentException($"There is no shader \"{name}\". There are: {string.Join(", ", ShaderLibrary.Names)}.");
 
+    /// <summary>The number that stands for a property's name wherever a name is taken; one name always gives one number.</summary>
+    public static int PropertyId(string name) => ShaderPropertyIds.Of(name);
+
+    /// <summary>The name of a property's number, or "" for one that no name has been given.</summary>
+    public static string PropertyName(int id) => ShaderPropertyIds.NameOf(id);
+
+    /// <summary>Whether it draws with the value of a property: one it declares, a uniform of its own code, or one of its passes'.</summary>
+    public bool Reads(string name)
+    {
+        lock (_reads)
+            return _reads.TryGetValue(name, out bool known) ? known : _reads[name] = Looks(name);
+    }
+
     public override string ToString() => Name;
+
+    // Every shader cuts out at _Cutoff, and the prelude's colour functions sample the main texture.
+    private bool Looks(string name)
+    {
+        string fragment = _fragment.ToString();
+        return name == CutoffProperty || _properties.ContainsKey(name) || Mentions(_vertex, name) || Mentions(_fragment, name)
+            || (name == Material.MainTextureProperty && (fragment.Contains("mainTexture(", StringComparison.Ordinal)
+                || fragment.Contains("interfaceColor(", StringComparison.Ordinal)))
+            || Passes.Any(pass => pass.Reads(name));
+    }
 
     /// <summary>
     /// The shaders of one file. Directives before its first name hold for all of them; those after a name for that one alone.
@@ -76,13 +113,26 @@ public sealed class Shader
 
         var kind = Enum.Parse<ShaderPropertyKind>(words[1], ignoreCase: true);
         if (kind == ShaderPropertyKind.Texture)
-            return new ShaderProperty(words[0], kind, words is [_, _, "black"] ? Vector4.UnitW : Vector4.One);
+        {
+            Vector4 plain = words switch { [_, _, "black"] => Vector4.UnitW, [_, _, "clear"] => default, _ => Vector4.One };
+            return new ShaderProperty(words[0], kind, plain);
+        }
 
         Vector4 value = default;
         for (int i = 2; i < words.Length; i++)
             value[i - 2] = float.Parse(words[i], CultureInfo.InvariantCulture);
 
         return new ShaderProperty(words[0], kind, value);
+    }
+
+    // A name as a whole word of the code, so that "_Outline" is not found in "_OutlineColor".
+    private static bool Mentions(StringBuilder code, string name) =>
+        name.Length > 0 && Regex.IsMatch(code.ToString(), $@"(?<![A-Za-z0-9_]){Regex.Escape(name)}(?![A-Za-z0-9_])");
+
+    private static Shader? Missing(string name)
+    {
+        Log.Error($"A shader draws a pass in \"{name}\", and there is no shader of that name.");
+        return null;
     }
 
     private void Read(string file, string[] lines)
@@ -125,6 +175,9 @@ public sealed class Shader
                 ShaderProperty property = ParseProperty(rest);
                 _properties[property.Name] = property;
                 break;
+            case "pass":
+                _passes.Add(rest);
+                break;
             case "queue":
                 _queue = int.Parse(rest, CultureInfo.InvariantCulture);
                 break;
@@ -142,7 +195,7 @@ public sealed class Shader
                 break;
             default:
                 throw new FormatException(
-                    $"\"{word}\" is none of name, define, property, queue, blend, cull, depth-write, depth-test, vertex, fragment.");
+                    $"\"{word}\" is none of name, define, property, pass, queue, blend, cull, depth-write, depth-test, vertex, fragment.");
         }
 
         return "";

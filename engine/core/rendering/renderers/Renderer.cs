@@ -58,7 +58,7 @@ public abstract class Renderer : Behaviour, IDrawable, IContentReadable
     /// <summary>What is drawn where no material is set.</summary>
     protected virtual Material DefaultMaterial => Material.Default;
 
-    private bool ShowsMesh => this is MeshRenderer or SkinnedMeshRenderer;
+    internal bool ShowsMesh => this is MeshRenderer or SkinnedMeshRenderer;
 
     /// <summary>Material <paramref name="index"/> as this renderer's own copy.</summary>
     public Material OwnMaterialAt(int index)
@@ -106,6 +106,9 @@ public abstract class Renderer : Behaviour, IDrawable, IContentReadable
         Draw(list);
         return list.Count > before;
     }
+
+    /// <summary>Adds what it would draw for the list's camera, wherever it stands.</summary>
+    internal void DrawInto(DrawList list) => Draw(list);
 
     /// <summary>Called for each camera that sees the <see cref="Bounds"/>.</summary>
     protected abstract void Draw(DrawList list);

@@ -236,7 +236,7 @@ public sealed class DrawingTests : IDisposable
         _rig.Load("""
             [{"MeshRenderer": "@mesh/sphere", "TrailRenderer": {"Lifetime": 0.1}, "name": "Ball"},
              {"SkinnedMeshRenderer": {"Mesh": "@mesh/cube"}}, {"SpriteRenderer": {"Sprite": {}}}, {"LineRenderer": {"RoundCaps": true}},
-             {"Light": {"Kind": "point"}}]
+             {"Light": {"Kind": "point"}}, {"position": [0, 0, -2], "Projector": {"Material": {"Shader": "Projector", "Color": "red"}}}]
             """);
         _camera.SceneObject.Add<Inverter>();
         _rig.UseGraphics();

@@ -6,6 +6,10 @@
 #pragma name Test/Palette
 #pragma define RESULT _Colors[_Index]
 
+#pragma name Test/Outlined
+#pragma define RESULT vec4(1.0)
+#pragma pass Outline
+
 #pragma name Test/Broken
 #pragma define RESULT nonsense
 

@@ -1,9 +1,11 @@
-// Softly lit plastic and felt. _Gloss adds a highlight; a _Cutoff above 0 cuts out what is more transparent than that.
+// Softly lit plastic and felt. _Gloss adds a highlight, _Brightness scales the light; a _Cutoff above 0 cuts out what is more
+// transparent than that.
 #pragma property _Color color 1 1 1 1
 #pragma property _MainTex texture
 #pragma property _EmissionColor color 0 0 0 1
 #pragma property _Gloss float 0.25
 #pragma property _Cutoff float 0
+#pragma property _Brightness float 1
 
 #pragma name Lit
 #pragma name Mobile/Diffuse
@@ -18,5 +20,5 @@
 vec4 fragment()
 {
     vec4 surface = mainTexture() * _Color * vColor;
-    return vec4(lit(surface.rgb, _Gloss) + _EmissionColor.rgb, surface.a);
+    return vec4(lit(surface.rgb, _Gloss) * _Brightness + _EmissionColor.rgb, surface.a);
 }

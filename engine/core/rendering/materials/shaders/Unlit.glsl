@@ -1,7 +1,8 @@
-// Texture times colour times vertex colour, whatever the light.
+// Texture times colour times vertex colour, whatever the light, and times _Brightness.
 #pragma property _Color color 1 1 1 1
 #pragma property _MainTex texture
 #pragma property _Cutoff float 0
+#pragma property _Brightness float 1
 
 #pragma name Unlit
 #pragma name Unlit/Color
@@ -24,5 +25,6 @@
 #pragma fragment
 vec4 fragment()
 {
-    return mainTexture() * _Color * vColor;
+    vec4 surface = mainTexture() * _Color * vColor;
+    return vec4(surface.rgb * _Brightness, surface.a);
 }
