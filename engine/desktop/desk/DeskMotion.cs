@@ -42,7 +42,8 @@ internal sealed class DeskMotion
     {
         // The tilt turns about the level line across the screen's right, so that its right edge sinks however steeply it looks.
         var right = Vector3.Transform(Vector3.UnitX, pose.Rotation);
-        var across = Vector3.Cross(right, Vector3.UnitY) is { } line && line.LengthSquared() > 1e-6f ? Vector3.Normalize(line) : Vector3.UnitZ;
+        var across = Vector3.Cross(right, Vector3.UnitY);
+        across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitZ;
         var tilted = Quaternion.CreateFromAxisAngle(across, float.DegreesToRadians(-Roll)) * pose.Rotation;
         return new(pose.Position - Vector3.Transform(Vector3.UnitX, tilted) * (ShakeTravel * Shake), tilted);
     }
