@@ -50,24 +50,25 @@ public sealed class Tank : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        float throttle = Math.Clamp(Throttle, -1, 1), turn = Math.Clamp(Turn, -1, 1);
-        float headroom = Math.Clamp((1 - Speed * MathF.Sign(throttle) / TopSpeed) * 4, 0, 1);
-        bool isGrounded = false;
+        // Each wheel rolls along the circle that the hull is to turn on, at that circle's speed: on the spot the end wheels stand
+        // askew and the two sides roll apart. The tracks hide it.
+        float along = Math.Clamp(Throttle, -1, 1) * TopSpeed, spin = Math.Clamp(Turn, -1, 1) * float.DegreesToRadians(TurnSpeed);
+        Vector3 centre = Body.WorldCenterOfMass;
         foreach (Wheel wheel in _wheels)
         {
-            float fullTorque = Acceleration * Body.Mass / _wheels.Length * wheel.Radius * MathF.Abs(wheel.Transform.WorldScale.Y);
-            wheel.MotorTorque = throttle * headroom * fullTorque;
-            wheel.BrakeTorque = throttle == 0 ? 0.5f * fullTorque : 0;
-            wheel.SteerAngle = 0;
-            isGrounded |= wheel.IsGrounded;
+            Vector3 offset = wheel.Transform.Position - centre;
+            var wanted = new Vector2(spin * Vector3.Dot(offset, Transform.Forward), along - spin * Vector3.Dot(offset, Transform.Right));
+            float angle = float.RadiansToDegrees(MathF.Atan2(wanted.X, wanted.Y)), speed = wanted.Length();
+            if (MathF.Abs(angle) > 90)
+                (angle, speed) = (angle - MathF.CopySign(180, angle), -speed);
+
+            float radius = wheel.Radius * MathF.Abs(wheel.Transform.WorldScale.Y);
+            float fullTorque = Acceleration * Body.Mass / _wheels.Length * radius;
+            float rolling = wheel.Rpm / 60 * MathF.Tau * radius, push = Math.Clamp((speed - rolling) / TopSpeed * 4, -1, 1);
+            bool isIdle = wanted.LengthSquared() < 1e-8f;
+            wheel.SteerAngle = isIdle ? 0 : angle;
+            wheel.MotorTorque = isIdle ? 0 : push * fullTorque;
+            wheel.BrakeTorque = isIdle ? fullTorque : 0;
         }
-
-        // The tracks slew the hull about its middle, faster than any wheel's grip would let it go by itself.
-        if (!isGrounded)
-            return;
-
-        var spin = Body.AngularVelocity;
-        float wanted = float.DegreesToRadians(TurnSpeed) * turn, up = Vector3.Dot(spin, Transform.Up);
-        Body.AngularVelocity = spin + Transform.Up * (wanted - up);
     }
 }
