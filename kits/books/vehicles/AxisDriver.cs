@@ -1,10 +1,10 @@
 namespace Kits.Books.Vehicles;
 
 /// <summary>
-/// Drives the <see cref="RaceCarPhysics"/> on its object from virtual axes while no AI drives it: <see cref="SteerAxis"/> steers, cubed
-/// so that a small tilt turns gently, and <see cref="ThrottleAxis"/> drives forwards and brakes, on top of a steady <see cref="Gas"/>.
+/// Drives the <see cref="RaceCarPhysics"/> or <see cref="SimpleCar"/> on its object from virtual axes while no AI drives it:
+/// <see cref="SteerAxis"/> steers, cubed if asked so that a small tilt turns gently, and <see cref="ThrottleAxis"/> drives forwards and
+/// brakes, on top of a steady <see cref="Gas"/>. Held back at a standstill, it drives backwards.
 /// </summary>
-[Requires(typeof(RaceCarPhysics))]
 public sealed class AxisDriver : Behaviour
 {
     public string SteerAxis = "Tilt";
@@ -16,13 +16,13 @@ public sealed class AxisDriver : Behaviour
 
     protected override void OnFrame()
     {
-        var car = Require<RaceCarPhysics>();
-        if (car.IsAiDriven)
-            return;
-
         float steer = Axis(SteerAxis), pedal = Axis(ThrottleAxis);
-        car.SteerInput = CubesSteering ? steer * steer * steer : steer;
-        (car.ThrottleInput, car.BrakeInput) = pedal < 0 ? (0f, -pedal) : (MathF.Max(pedal, Math.Clamp(Gas, 0, 1)), 0f);
+        steer = CubesSteering ? steer * steer * steer : steer;
+        pedal = pedal < 0 ? pedal : MathF.Max(pedal, Math.Clamp(Gas, 0, 1));
+        if (Get<SimpleCar>() is { } simple)
+            simple.Move(steer, pedal, pedal, 0);
+        else if (Get<RaceCarPhysics>() is { IsAiDriven: false } car)
+            (car.SteerInput, car.ThrottleInput, car.BrakeInput) = (steer, MathF.Max(pedal, 0), MathF.Max(-pedal, 0));
     }
 
     private static float Axis(string name) =>
