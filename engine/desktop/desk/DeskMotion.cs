@@ -37,14 +37,17 @@ internal sealed class DeskMotion
         _wasShaking = isShaking;
     }
 
-    /// <summary>The camera's pose once the hand has tilted and shaken it.</summary>
-    public RigidPose Hold(RigidPose pose)
+    /// <summary>The camera's pose once the hand has tilted it about the point that it looks at, and shaken it.</summary>
+    public RigidPose Hold(RigidPose pose, Vector3 focus)
     {
-        // The tilt turns about the level line across the screen's right, so that its right edge sinks however steeply it looks.
+        // The tilt turns about the level line through the focus that crosses the screen's right, so that the right edge sinks
+        // however steeply the camera looks, and the page stays in view.
         var right = Vector3.Transform(Vector3.UnitX, pose.Rotation);
         var across = Vector3.Cross(right, Vector3.UnitY);
         across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitZ;
-        var tilted = Quaternion.CreateFromAxisAngle(across, float.DegreesToRadians(-Roll)) * pose.Rotation;
-        return new(pose.Position - Vector3.Transform(Vector3.UnitX, tilted) * (ShakeTravel * Shake), tilted);
+        var tilt = Quaternion.CreateFromAxisAngle(across, float.DegreesToRadians(-Roll));
+        var tilted = tilt * pose.Rotation;
+        var place = focus + Vector3.Transform(pose.Position - focus, tilt);
+        return new(place - Vector3.Transform(Vector3.UnitX, tilted) * (ShakeTravel * Shake), tilted);
     }
 }
