@@ -40,9 +40,11 @@ public sealed class AiDriver : Behaviour
     protected override void OnWake()
     {
         _car = Require<RaceCarPhysics>();
-        _navigator = (Transform.Find(NavigatorName) ?? new SceneObject(NavigatorName, Transform).Transform);
+        _navigator = Transform.Find(NavigatorName) ?? new SceneObject(NavigatorName, Transform).Transform;
         _navigator.LocalPosition = Vector3.Zero;
     }
+
+    protected override void OnDestroyed() => _navigator.IfAlive?.SceneObject.Destroy();
 
     protected override void OnFirstFrame()
     {

@@ -53,6 +53,11 @@ public class RaceTests
         Assert.Equal(8, visited.Count);
         Assert.InRange(robot.Passed, 8, 10);
         Assert.NotNull(robot.Transform.Find(AiDriver.NavigatorName));
+
+        var car = robot.Transform;
+        robot.Destroy();
+        page.Step();
+        Assert.Null(car.Find(AiDriver.NavigatorName));
     }
 
     [Fact]
