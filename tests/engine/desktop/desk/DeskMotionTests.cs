@@ -28,6 +28,24 @@ public sealed class DeskMotionTests : IDisposable
     }
 
     [Fact]
+    public void A_tilted_camera_still_looks_at_the_point_it_looked_at()
+    {
+        var motion = new DeskMotion();
+        var view = new DeskView(new Vector3(0.1f, 0, 0.2f), 1.2f, 58, 30);
+        Input.Feed.Key(Key.L, down: true);
+        _rig.Step();
+        for (int frame = 0; frame < 30; frame++)
+            motion.Step();
+
+        var held = motion.Hold(view.Pose, view.Focus);
+        Vector3 sight = Vector3.Transform(Vector3.UnitZ, held.Rotation);
+        Assert.Equal(35, motion.Roll);
+        Assert.Equal(view.Distance, Vector3.Distance(held.Position, view.Focus), 0.001f);
+        Assert.Equal(1, Vector3.Dot(sight, Vector3.Normalize(view.Focus - held.Position)), 0.0001f);
+        Assert.True(Vector3.Transform(Vector3.UnitX, held.Rotation).Y < -0.5f);
+    }
+
+    [Fact]
     public void A_shake_jolts_the_accelerometer_sideways_for_half_a_second_and_then_leaves_it_still()
     {
         var readings = new List<Vector3>();
