@@ -23,6 +23,7 @@ public sealed class Desk : ICameraSource, IGyroscope
     private const int StepsPerPicture = 2;
 
     private readonly DeskControls _controls;
+    private readonly DeskMotion _motion = new();
     private TableCamera? _camera;
     private Work<CameraFrame>? _filming;
     private Func<Picture>[] _wanted = [], _laid = [];
@@ -31,7 +32,11 @@ public sealed class Desk : ICameraSource, IGyroscope
     private float _turnedAt;
     private int _filmedAt = -StepsPerPicture;
 
-    public Desk() => _controls = new DeskControls(this);
+    public Desk()
+    {
+        _controls = new DeskControls(this);
+        World.Schedule(FramePhase.Devices, _motion.Step);
+    }
 
     public IReadOnlyList<Spread> Spreads { get; private set; } = [];
 
@@ -54,7 +59,8 @@ public sealed class Desk : ICameraSource, IGyroscope
     public DeskView View { get; set; } = DeskView.Over(1);
 
     /// <summary>Mirrors the engine's axes, in which the camera looks along +z, into the sensor's.</summary>
-    public Quaternion Attitude => Quaternion.Euler(-90, 0, 0) * View.Pose.Rotation is var q ? new(-q.X, -q.Y, q.Z, q.W) : default;
+    public Quaternion Attitude =>
+        Quaternion.Euler(-90, 0, 0) * _motion.Hold(View.Pose, View.Focus).Rotation is var q ? new(-q.X, -q.Y, q.Z, q.W) : default;
 
     internal DeskView FirstView => Spreads.ElementAtOrDefault(Index)?.View ?? DeskView.Of(Shape, _wanted.Length);
 
@@ -124,11 +130,12 @@ public sealed class Desk : ICameraSource, IGyroscope
     {
         _filmedAt = Time.FrameCount;
         var (lens, sheets, shape, frame) = (DeskView.Lens, _wanted, Shape, _spare);
-        var pose = (View with
+        var held = View with
         {
             Focus = View.Focus + 0.0015f * new Vector3(Tremor(0), 0, Tremor(2)),
             Yaw = View.Yaw + 0.15f * Tremor(4)
-        }).Pose;
+        };
+        var pose = _motion.Hold(held.Pose, held.Focus);
         var slide = new Vector3(Maths.SmoothStep(View.Distance, 0, (Time.UnscaledNow - _turnedAt) / SlideSeconds), 0, 0);
         return Workers.Run(() => Film(lens, sheets, shape, slide, pose, frame));
     }

@@ -78,6 +78,7 @@ internal sealed class DeskControls(Desk desk)
         _title!.Value = spread is null
             ? "No camera? Open a book and it lies on this desk" : $"{desk.Index + 1}/{desk.Spreads.Count}  {spread.Title}";
         _hint!.Value = !desk.IsBook ? "Q lays a QR card · right-drag looks around · H hides this"
-            : $"◀ ▶ page · right-drag, WASD, ▲ ▼ move · R reset{(spread?.Coloured is null ? "" : " · C crayon")} · H hide";
+            : $"◀ ▶ page · right-drag, WASD, ▲ ▼ move · R reset{(spread?.Coloured is null ? "" : " · C crayon")} · "
+                + $"{DeskMotion.Keys} · H hide";
     }
 }

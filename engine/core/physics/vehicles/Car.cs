@@ -43,7 +43,8 @@ public sealed class Car : Behaviour
     {
         const float CoastingBrake = 0.15f;
         float throttle = IsEngineOn ? Math.Clamp(Throttle, -1, 1) : 0;
-        float headroom = Math.Clamp((1 - Speed * MathF.Sign(throttle) / TopSpeed) * 4, 0, 1);
+        // A car that may not move, or a nonsense top speed, gets no drive rather than a torque of NaN that would wreck the solver.
+        float headroom = TopSpeed > 0 ? Math.Clamp((1 - Speed * MathF.Sign(throttle) / TopSpeed) * 4, 0, 1) : 0;
         float brake = MathF.Max(Math.Clamp(Brake, 0, 1), throttle == 0 ? CoastingBrake : 0);
         foreach (Wheel wheel in _wheels)
         {

@@ -243,4 +243,21 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(0, car.Speed / length, 0.02f);
         AssertNear(Vector3.UnitY, chassis.Transform.Up, 0.05f);
     }
+
+    [Fact]
+    public void A_car_whose_top_speed_is_nought_stands_still_on_its_wheels()
+    {
+        Floor(20);
+        SceneObject chassis = Box(new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.2f, 1)).SceneObject;
+        foreach (float z in (float[])[-0.35f, 0.35f])
+            At(new Vector3(0, -0.05f, z), chassis.Transform).Add<Wheel>(wheel => (wheel.Radius, wheel.SuspensionDistance) = (0.12f, 0.1f));
+
+        var car = chassis.Add<Car>(car => (car.TopSpeed, car.Throttle) = (0, 1));
+        Run(1);
+        car.Throttle = 0;
+        Run(1);
+
+        Assert.True(float.IsFinite(chassis.Transform.Position.Length()));
+        Assert.Equal(0, car.Speed, 0.01f);
+    }
 }

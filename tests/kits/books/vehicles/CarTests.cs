@@ -1,0 +1,94 @@
+using Kits.Books.Vehicles;
+using Quelto.Rehearsal;
+
+namespace Kits.Books.Tests;
+
+public class CarTests
+{
+    [Fact]
+    public void Pulling_the_stick_back_reverses_the_car_and_steering_as_it_goes_backs_it_into_the_garage()
+    {
+        using var page = Stage.OpenPage("bits/garage");
+        var car = page.Find<SimpleCar>();
+        Vector2 stick = Rig.OnScreen(page.Find("Joystick"));
+        Vector3 spot = page.Find("Spot").Transform.Position;
+
+        page.TouchDown(stick);
+        page.TouchMove(stick + new Vector2(0, -80));
+        page.Run(0.5f);
+        Assert.InRange(car.Speed, -1, -0.05f);
+        page.Until(() => page.Shows("Well done!"), seconds: 15, eachFrame: () =>
+        {
+            // First the garage's mouth, then its back wall; the rear is steered as the nose would be.
+            float aim = car.Transform.Position.Z > spot.Z + 0.12f ? spot.Z + 0.1f : spot.Z - 0.2f;
+            Vector3 goal = car.Transform.InverseTransformPoint(spot with { Y = car.Transform.Position.Y, Z = aim });
+            page.TouchMove(stick + new Vector2(Maths.Clamp(MathF.Atan2(goal.X, -goal.Z) * 150, -100, 100), -70));
+        });
+        page.TouchUp();
+    }
+
+    [Fact]
+    public void The_foot_brake_stops_a_car_before_it_reverses_and_a_repair_rights_only_a_car_that_has_turned_over()
+    {
+        using var page = Stage.OpenPage("bits/garage");
+        var car = page.Find<SimpleCar>();
+        car.Require<AxisDriver>().Enabled = false;
+        car.Move(0, 1, 1, 0);
+        page.Run(1.5f);
+        Assert.InRange(car.Speed, 0.15f, 0.21f);
+
+        car.Move(0, -1, -1, 0);
+        page.Run(0.1f);
+        Assert.InRange(car.Speed, 0.01f, 0.2f);
+        page.Run(1);
+        Assert.InRange(car.Speed, -0.2f, -0.02f);
+
+        car.Move(0, 0, 0, 1);
+        page.Run(1);
+        Vector3 standing = car.Transform.Position;
+        car.RepairNow = true;
+        page.Step();
+        Assert.Equal(standing, car.Transform.Position);
+
+        car.Transform.Rotation = Quaternion.Euler(0, 30, 180);
+        car.RepairNow = true;
+        page.Run(1.5f);
+        Assert.InRange(Vector3.Dot(car.Transform.Up, Vector3.UnitY), 0.98f, 1);
+        Assert.Equal(30, car.Transform.EulerAngles.Y, 2f);
+    }
+
+    [Fact]
+    public void A_race_car_held_on_the_brake_at_a_standstill_drives_backwards_until_the_throttle_takes_it_forwards()
+    {
+        using var page = Stage.OpenPage("bits/tilt-drive");
+        var car = page.Find<RaceCarPhysics>();
+        car.Require<AxisDriver>().Enabled = false;
+        (car.ThrottleInput, car.BrakeInput) = (0, 1);
+        page.Run(1);
+        Assert.Equal(RaceCarPhysics.Backward, car.Direction);
+        Assert.InRange(car.SignedSpeed, -40, -5);
+        Assert.Equal(-car.SignedSpeed, car.Speed);
+
+        (car.ThrottleInput, car.BrakeInput) = (1, 0);
+        page.Run(2);
+        Assert.Equal(RaceCarPhysics.Forward, car.Direction);
+        Assert.InRange(car.Speed, 25, 31);
+        Assert.NotNull(car.Transform.Find(RaceCarPhysics.ChassisJointName)?.Find("Look"));
+    }
+
+    [Fact]
+    public void A_robot_driver_without_a_route_says_so_once_and_leaves_the_car_alone()
+    {
+        using var page = Stage.OpenPage("bits/tilt-drive");
+        page.Find<WaypointRoute>().SceneObject.DestroyNow();
+        var car = page.Find<RaceCarPhysics>();
+        car.Require<AxisDriver>().Enabled = false;
+        (car.IsAiDriven, car.ThrottleInput) = (true, 0);
+        car.SceneObject.Add<AiDriver>();
+        page.Run(1);
+
+        page.ExpectError("no route");
+        Assert.Single(page.Logged, entry => entry.Message.Contains("no route"));
+        Assert.Equal(0, car.ThrottleInput);
+    }
+}

@@ -1,0 +1,84 @@
+using Kits.Books.Vehicles;
+using Quelto.Rehearsal;
+
+namespace Kits.Books.Tests;
+
+public class RaceTests
+{
+    [Fact]
+    public void Tilting_right_or_left_turns_the_car_that_way_and_level_it_keeps_its_line()
+    {
+        using var page = Stage.OpenPage("bits/tilt-drive");
+        var device = HeldDevice.InHand();
+        float Turned(float tilt)
+        {
+            page.Find<Kits.Games.Samples.GameTable>().Restart();
+            page.Step();
+            var car = page.Find<RaceCarPhysics>();
+            float from = car.Transform.EulerAngles.Y;
+            device.Tilt = tilt;
+            page.Run(0.8f);
+            return Maths.DeltaAngle(from, car.Transform.EulerAngles.Y);
+        }
+
+        Assert.InRange(Turned(25), 20, 180);
+        Assert.InRange(Turned(-25), -180, -20);
+        Assert.InRange(Turned(0), -3, 3);
+    }
+
+    [Fact]
+    public void Steering_only_by_tilting_drives_the_car_round_the_island_to_a_win()
+    {
+        using var page = Stage.OpenPage("bits/tilt-drive");
+        var device = HeldDevice.InHand();
+        var route = page.Find<WaypointRoute>();
+        var car = page.Find<RaceCarPhysics>();
+        int next = 1;
+        page.Until(() => page.Shows("Well done!"), seconds: 30, eachFrame: () => device.Tilt = TiltFor(car, route, ref next));
+        Assert.Equal(1, page.TimesPlayed("win"));
+    }
+
+    [Fact]
+    public void The_robot_follows_its_route_round_the_track_and_wins_against_a_car_that_stands_still()
+    {
+        using var page = Stage.OpenPage("bits/robot-race");
+        HeldDevice.InHand();
+        var racer = page.Find<RaceCarPhysics>("Racer");
+        var robot = page.Find<AiDriver>();
+        racer.Require<AxisDriver>().Enabled = false;
+        racer.ThrottleInput = 0;
+
+        var visited = new HashSet<int>();
+        page.Until(() => page.Shows("Try again"), seconds: 40, eachFrame: () => visited.Add(robot.Target));
+        Assert.Equal(8, visited.Count);
+        Assert.InRange(robot.Passed, 8, 10);
+        Assert.NotNull(robot.Transform.Find(AiDriver.NavigatorName));
+
+        var car = robot.Transform;
+        robot.Destroy();
+        page.Step();
+        Assert.Null(car.Find(AiDriver.NavigatorName));
+    }
+
+    [Fact]
+    public void A_child_who_tilts_well_beats_the_robot()
+    {
+        using var page = Stage.OpenPage("bits/robot-race");
+        var device = HeldDevice.InHand();
+        var (route, racer) = (page.Find<WaypointRoute>(), page.Find<RaceCarPhysics>("Racer"));
+        int next = 1;
+        page.Until(() => page.Shows("Well done!") || page.Shows("Try again"), seconds: 40,
+            eachFrame: () => device.Tilt = TiltFor(racer, route, ref next));
+        Assert.True(page.Shows("Well done!"));
+    }
+
+    /// <summary>What a child does: tilts towards the next waypoint, harder the more it lies to the side.</summary>
+    private static float TiltFor(RaceCarPhysics car, WaypointRoute route, ref int next)
+    {
+        if (Vector3.Distance(car.Transform.Position with { Y = 0 }, route[next] with { Y = 0 }) < 0.12f)
+            next = (next + 1) % route.Count;
+
+        Vector3 goal = car.Transform.InverseTransformPoint(route[next]);
+        return Maths.Clamp(float.RadiansToDegrees(MathF.Atan2(goal.X, goal.Z)), -30, 30);
+    }
+}

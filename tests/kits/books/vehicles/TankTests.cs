@@ -1,0 +1,69 @@
+using Kits.Books.Vehicles;
+using Quelto.Rehearsal;
+
+namespace Kits.Books.Tests;
+
+public class TankTests
+{
+    [Fact]
+    public void The_stick_drives_the_tank_forward_and_turns_it_on_the_spot()
+    {
+        using var page = Stage.OpenPage("bits/tank");
+        var tank = page.Find<Tank>();
+        Vector2 stick = Rig.OnScreen(page.Find("Joystick"));
+        var (start, heading) = (tank.Transform.Position, tank.Transform.EulerAngles.Y);
+
+        page.TouchDown(stick);
+        page.TouchMove(stick + new Vector2(0, 100));
+        page.Run(1.5f);
+        Assert.InRange(tank.Transform.Position.Z - start.Z, 0.2f, 0.5f);
+        Assert.InRange(Maths.DeltaAngle(heading, tank.Transform.EulerAngles.Y), -5, 5);
+
+        page.TouchMove(stick + new Vector2(100, 0));
+        page.Run(0.3f);
+        var (place, before) = (tank.Transform.Position, tank.Transform.EulerAngles.Y);
+        page.Run(1);
+        page.TouchUp();
+        Assert.InRange(Maths.DeltaAngle(before, tank.Transform.EulerAngles.Y), 40, 80);
+        Assert.InRange(Vector3.Distance(place, tank.Transform.Position), 0, 0.02f);
+        AssertNear(Vector3.UnitY, tank.Transform.Up);
+    }
+
+    [Fact]
+    public void Steering_round_the_wall_reaches_the_flag_and_a_tank_that_may_not_be_controlled_stays_put()
+    {
+        using var page = Stage.OpenPage("bits/tank");
+        var tank = page.Find<Tank>();
+        Vector2 stick = Rig.OnScreen(page.Find("Joystick"));
+        Vector3[] path = [new(-0.26f, 0, -0.2f), new(-0.26f, 0, 0.22f), new(0.2f, 0, 0.3f)];
+        int leg = 0;
+
+        page.TouchDown(stick);
+        page.Until(() => page.Shows("Well done!"), seconds: 20, eachFrame: () => page.TouchMove(stick + 100 * Steer(tank, path, ref leg)));
+        page.TouchUp();
+
+        page.Find<Kits.Games.Samples.GameTable>().Restart();
+        page.Step();
+        tank = page.Find<Tank>();
+        tank.CanControl = false;
+        page.Run(0.5f);
+        var start = tank.Transform.Position;
+        page.TouchDown(stick);
+        page.TouchMove(stick + new Vector2(0, 100));
+        page.Run(1);
+        Assert.InRange(Vector3.Distance(start, tank.Transform.Position), 0, 0.01f);
+    }
+
+    private static Vector2 Steer(Tank tank, Vector3[] path, ref int leg)
+    {
+        Vector3 here = tank.Transform.Position with { Y = 0 };
+        if (leg < path.Length - 1 && Vector3.Distance(here, path[leg]) < 0.05f)
+            leg++;
+
+        Vector3 goal = tank.Transform.InverseTransformPoint(path[leg] with { Y = tank.Transform.Position.Y });
+        float bend = MathF.Atan2(goal.X, goal.Z);
+        return MathF.Abs(bend) > 0.5f ? new Vector2(MathF.Sign(bend), 0) : new Vector2(Maths.Clamp(bend * 2, -1, 1), 1);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.InRange(Vector3.Distance(expected, actual), 0, 0.05f);
+}
