@@ -28,6 +28,44 @@ public sealed class SmallBehaviourTests : RigTest
     }
 
     [Fact]
+    public void A_put_off_action_never_runs_inside_the_call_and_dies_with_its_object()
+    {
+        var owner = Make<Probe>();
+        owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.Timer(0, () => Journal.Add("now")));
+        owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.WaitUntil(() => true, () => Journal.Add("true")));
+        owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.Timer(1, () => Journal.Add("late")));
+        Assert.Empty(Journal);
+
+        Rig.Step();
+        Assert.Equal(["now", "true"], Journal);
+        owner.SceneObject.SetActive(false);
+        owner.SceneObject.SetActive(true);
+        Rig.Run(2);
+        Assert.Equal(["now", "true"], Journal);
+    }
+
+    [Fact]
+    public void A_delayed_event_waits_for_a_call_when_it_does_not_start_by_itself_and_a_reset_comes_first()
+    {
+        Rig.Load("""
+            [{ "name": "Timer", "Quelto.Scripts.Tools.ActionDeleyAfterStart": { "_delaySeconds": 0.5, "_onAction": "#Lamp.SetActive(false)",
+                 "_onReset": "#Lamp.SetActive(true)" } },
+             { "name": "Lamp", "active": false }]
+            """);
+        var timer = Rig.Find<Quelto.Scripts.Tools.ActionDeleyAfterStart>();
+        var lamp = Rig.Find("Lamp");
+        Rig.Run(1);
+        Assert.False(lamp.ActiveSelf);
+
+        timer.ResetAction();
+        Assert.True(lamp.ActiveSelf);
+        Rig.Run(0.6f);
+        Assert.False(lamp.ActiveSelf);
+    }
+
+    private sealed class Probe : Behaviour;
+
+    [Fact]
     public void A_hidden_dialog_is_found_and_its_callback_may_show_the_next_message()
     {
         Rig.Load("""[{ "name": "Dialog", "active": false, "Qel.UserInterface.TextDialog": {} }]""");

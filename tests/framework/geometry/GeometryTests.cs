@@ -35,6 +35,28 @@ public sealed class GeometryTests
     }
 
     [Fact]
+    public void Ends_and_edges_give_what_the_rules_say()
+    {
+        using var rig = new Rig();
+        var rect = new RectF(1, 1, 3, 4);
+
+        Assert.Equal(-Vector2.One, rect.GetCorner(4));
+        rig.ExpectError("Rectangle has 4 angles");
+        Assert.Equal(Vector2.Zero, rect.GetPerimPixelByN(rect.GetPerimeterPxCount()));
+        Assert.Empty(rect.SplitByGrid(0, 3));
+        Assert.Empty(rect.SplitByGrid(3, 0));
+        Assert.Equal((true, true, false), (new Interval(2, 5).Contains(2), new Interval(2, 5).Contains(5), new Interval(2, 5).Contains(6)));
+        Assert.Equal(0, new IntervalF(3, 3).InverseLerp(7));
+
+        var parent = new JSON.Class();
+        rect.JsonWriteTo(parent, "rect");
+        Assert.Equal(["MinX", "MinY", "MaxX", "MaxY"], parent["rect"].AsClass!.GetNamesOfAllChildren());
+        RectF back = default;
+        back.JsonReadFrom(parent["rect"]);
+        Assert.Equal(rect, back);
+    }
+
+    [Fact]
     public void A_uvw_file_reads_in_full_or_lightly_and_refuses_counts_that_lie()
     {
         int half = BitConverter.SingleToInt32Bits(0.5f);

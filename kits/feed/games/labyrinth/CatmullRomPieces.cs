@@ -24,23 +24,8 @@ internal sealed class CatmullRomPieces : ICurve
         }
     }
 
-    /// <summary>As <see cref="LabyrinthPath.Length"/>, without a call through a delegate for each step.</summary>
-    public float Length(float step)
-    {
-        if (step <= 0)
-            return 0;
-
-        float sum = 0;
-        Vector3 last = At(0);
-        for (int k = 1; k * step < 1; k++)
-        {
-            Vector3 next = At(k * step);
-            sum += Vector3.Distance(last, next);
-            last = next;
-        }
-
-        return sum;
-    }
+    /// <summary>As <see cref="LabyrinthPath.Length(Func{float, Vector3}, float)"/>, without a call through a delegate for each step.</summary>
+    public float Length(float step) => LabyrinthPath.Length(this, step);
 
     /// <summary>The same point as <see cref="LabyrinthPath.Evaluate"/> gives, but for rounding.</summary>
     public Vector3 At(float t)

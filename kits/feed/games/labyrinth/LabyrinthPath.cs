@@ -98,16 +98,18 @@ public class LabyrinthPath : Behaviour, ISpline
     public virtual float GetLength(float stepSize) => Length(GetNonUniformPoint, stepSize == 0 ? precision : stepSize);
 
     /// <summary>The sum of the distances between the points at t = 0, step, 2 step, ... while t is below 1.</summary>
-    public static float Length(Func<float, Vector3> at, float step)
+    public static float Length(Func<float, Vector3> at, float step) => Length(new Sampled(at), step);
+
+    internal static float Length<T>(T curve, float step) where T : ICurve
     {
         if (step <= 0)
             return 0;
 
         float sum = 0;
-        Vector3 last = at(0);
+        Vector3 last = curve.At(0);
         for (int k = 1; k * step < 1; k++)
         {
-            Vector3 next = at(k * step);
+            Vector3 next = curve.At(k * step);
             sum += Vector3.Distance(last, next);
             last = next;
         }
@@ -221,6 +223,13 @@ public class LabyrinthPath : Behaviour, ISpline
     private (Vector3 Before, Vector3 After) Around(float t) => (GetPoint(t - precision), GetPoint(t + precision));
 
     private static int Wrap(int i, int count) => (i % count + count) % count;
+
+    private readonly struct Sampled(Func<float, Vector3> at) : ICurve
+    {
+        public Vector3 At(float t) => at(t);
+
+        public float Length(float step) => LabyrinthPath.Length(this, step);
+    }
 
     private static readonly Func<Vector3, Vector3> Same = point => point;
 }

@@ -99,6 +99,6 @@ public sealed class LabyrinthSplineIndex
     {
         public Vector3 At(float t) => path.GetNonUniformPoint(t);
 
-        public float Length(float step) => LabyrinthPath.Length(path.GetNonUniformPoint, step);
+        public float Length(float step) => LabyrinthPath.Length(this, step);
     }
 }
