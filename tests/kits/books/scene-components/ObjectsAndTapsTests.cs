@@ -12,7 +12,8 @@ public class ObjectsAndTapsTests
         using var rig = new Rig();
         rig.Load("""
             [{ "name": "A" }, { "name": "B", "active": false }, { "name": "Parent", "active": false, "children": [{ "name": "C" }] },
-             { "name": "Changer", "active": false, "GenericBobalfo.ObjectsChanger": { "_objectsToHide": ["#A", "#B", null], "_objectsToShow": ["#C"] } }]
+             { "name": "Changer", "active": false,
+               "GenericBobalfo.ObjectsChanger": { "_objectsToHide": ["#A", "#B", null], "_objectsToShow": ["#C"] } }]
             """);
         var (a, b, c) = (rig.Find("A"), rig.Find("B"), rig.Find("C"));
         var changer = rig.Find<ObjectsChanger>();
@@ -101,7 +102,8 @@ public class ObjectsAndTapsTests
         using var rig = new Rig();
         rig.Load("""
             [{ "name": "Prize", "position": [4, 0, 0] }, { "name": "Mover", "GenericBobalfo.UiMover": { "_objectToMove": "#Prize" } },
-             { "name": "Slot", "position": [1, 2, 3] }, { "name": "Into", "GenericBobalfo.UiMover": { "_objectToMove": "#Prize", "_slotObjectName": "Slot" } }]
+             { "name": "Slot", "position": [1, 2, 3] },
+             { "name": "Into", "GenericBobalfo.UiMover": { "_objectToMove": "#Prize", "_slotObjectName": "Slot" } }]
             """);
         var prize = rig.Find("Prize");
         rig.Find<UiMover>("Mover").MoveUiElement();
@@ -120,9 +122,11 @@ public class ObjectsAndTapsTests
             [{ "name": "Camera", "tag": "MainCamera", "position": [0, 0, -5], "Camera": {} },
              { "name": "SignA", "position": [-1, 0, 0], "BoxCollider": {} }, { "name": "SignB", "position": [1, 0, 0], "BoxCollider": {} },
              { "name": "PonyA", "Animator": { "Controller": { "states": { "Idle": { "tag": "Idle" }, "Tap": null } } },
-               "GenericBobalfo.Tapper": { "_animator": ".:Animator", "_tapper": "#SignA", "_particlesTap": "PopA" }, "children": [{ "name": "PopA" }] },
+               "GenericBobalfo.Tapper": { "_animator": ".:Animator", "_tapper": "#SignA", "_particlesTap": "PopA" },
+               "children": [{ "name": "PopA" }] },
              { "name": "PonyB", "Animator": { "Controller": { "states": { "Idle": { "tag": "Idle" }, "Tap": null } } },
-               "GenericBobalfo.Tapper": { "_animator": ".:Animator", "_tapper": "#SignB", "_particlesTap": "PopB" }, "children": [{ "name": "PopB" }] }]
+               "GenericBobalfo.Tapper": { "_animator": ".:Animator", "_tapper": "#SignB", "_particlesTap": "PopB" },
+               "children": [{ "name": "PopB" }] }]
             """);
         rig.Step(2);
         Assert.Equal("SignB", GenericBobalfo.Tapper._tapperName);

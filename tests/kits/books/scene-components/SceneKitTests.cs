@@ -53,8 +53,10 @@ public class SceneKitTests
     {
         using var rig = new Rig();
         rig.Load("""
-            [{ "name": "A", "MeshRenderer": {}, "GenericBobalfo.MaterialDetailsFader": { "_rendererWithDetails": ".:MeshRenderer", "_floatForFading": "_One" } },
-             { "name": "B", "MeshRenderer": {}, "GenericBobalfo.MaterialDetailsFader": { "_rendererWithDetails": ".:MeshRenderer", "_floatForFading": "_Two" } },
+            [{ "name": "A", "MeshRenderer": {}, "GenericBobalfo.MaterialDetailsFader": {
+                 "_rendererWithDetails": ".:MeshRenderer", "_floatForFading": "_One" } },
+             { "name": "B", "MeshRenderer": {}, "GenericBobalfo.MaterialDetailsFader": {
+                 "_rendererWithDetails": ".:MeshRenderer", "_floatForFading": "_Two" } },
              { "name": "C", "Kinakus.MaterialDetailsFader": { "_floatForFading": "_Three" } }]
             """);
         Assert.Equal("_Two", MaterialDetailsFader.floatForFading);
@@ -73,7 +75,8 @@ public class SceneKitTests
         using var rig = new Rig();
         rig.Load("""
             [{ "name": "Sheet", "MeshRenderer": { "Mesh": "@mesh/quad" },
-               "GenericBobalfo.TextureShifter": { "gameObjectWithMaterial": ".", "textureRows": 2, "textureColumns": 3, "textureIndex": 1 } }]
+               "GenericBobalfo.TextureShifter": { "gameObjectWithMaterial": ".", "textureRows": 2, "textureColumns": 3,
+                 "textureIndex": 1 } }]
             """);
         rig.Step();
         var shifter = rig.Find<TextureShifter>();
@@ -114,7 +117,8 @@ public class SceneKitTests
     {
         using var rig = new Rig();
         rig.Load("""
-            [{ "name": "Effects", "GenericBobalfo.ParticlesController": { "_objectWithParticles": ["Once", "Loop", "Frozen"] }, "children": [
+            [{ "name": "Effects", "GenericBobalfo.ParticlesController": { "_objectWithParticles": ["Once", "Loop", "Frozen"] },
+               "children": [
                 { "name": "Once", "ParticleEmitter": { "Burst": 5, "Duration": 2, "Lifetime": 1 } },
                 { "name": "Loop", "ParticleEmitter": { "Rate": 5, "Lifetime": 1 } },
                 { "name": "Frozen", "ParticleEmitter": { "Rate": 5, "Lifetime": 0.5 } }] }]
