@@ -31,7 +31,9 @@ public class RoverPageTests
     public void Without_a_rover_the_controls_do_nothing_and_a_destroyed_one_is_forgotten()
     {
         using var rig = new Rig();
-        rig.Load("""[{ "name": "Controls", "FARNOK.Books.Fonodul.VQMarsInput": {} }, { "name": "Car", "FARNOK.Books.Fonodul.ToyRover": {} }]""");
+        rig.Load("""
+            [{ "name": "Controls", "FARNOK.Books.Fonodul.VQMarsInput": {} }, { "name": "Car", "FARNOK.Books.Fonodul.ToyRover": {} }]
+            """);
         var input = rig.Find<VQMarsInput>();
         rig.Find("Car").Destroy();
         rig.Step();

@@ -141,4 +141,45 @@ public class ObjectsAndTapsTests
         Assert.True(rig.Find("PopA").ActiveSelf && rig.Find("PopB").ActiveSelf);
         Assert.All(Scenes.FindAll<Animator>(), animator => Assert.Equal("Tap", animator.GetCurrentState().Name));
     }
+
+    [Fact]
+    public void A_shadow_without_anything_to_follow_stays_off_and_once_given_one_keeps_its_offset_and_its_turn_about_the_vertical()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Pony", "position": [1, 2, 3], "rotation": [10, 40, 0] },
+             { "name": "Shadow", "rotation": [90, 0, 0], "GenericBobalfo.ShadowMover": { "_positionOffset": [0, -2, 0], "_isYwrong": true } }]
+            """);
+        var shadow = rig.Find<ShadowMover>();
+        rig.Step();
+        Assert.False(shadow.Enabled);
+
+        (shadow._objectToFollow, shadow.Enabled) = (rig.Find("Pony").Transform, true);
+        rig.Step();
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 3), shadow.Transform.Position) < 1e-5f);
+        Assert.Equal(40, shadow.Transform.EulerAngles.Y, 2);
+        Assert.Equal(90, shadow.Transform.EulerAngles.X, 2);
+    }
+
+    [Fact]
+    public void A_copy_shows_its_own_canvas_and_taps_to_its_own_state_where_the_kit_shows_the_action_button_and_taps_to_Tap()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Camera", "tag": "MainCamera", "position": [0, 0, -5], "Camera": {} },
+             { "name": "Canvas", "active": false }, { "name": "Act", "active": false },
+             { "name": "Sign", "BoxCollider": {} },
+             { "name": "Pony", "Animator": { "Controller": { "states": { "Idle": { "tag": "Idle" }, "Tap": null, "Hop": null } } },
+               "GenericBobalfo.TUMOLPOR_PlayAnimation": { "_actionButton": "#Act" }, "GenericBobalfo.CanvasActivator": {},
+               "tumolpor_abc_en.CanvasActivator": { "_canvas": "#Canvas" },
+               "tumolpor_abc_en.Tapper": { "_animator": ".:Animator", "_tapper": "#Sign", "_tapState": "Hop" } }]
+            """);
+        rig.Step(2);
+        Assert.True(rig.Find("Canvas").ActiveSelf && rig.Find("Act").ActiveSelf);
+
+        rig.Tap(rig.Find("Sign"));
+        rig.Step();
+        Assert.Equal("Hop", rig.Find<Animator>("Pony").GetCurrentState().Name);
+        Assert.Equal(0, GenericBobalfo.Tapper._state);
+    }
 }
