@@ -25,8 +25,7 @@ public class SceneKitTests
         using var rig = new Rig();
         rig.Load("""
             [{ "name": "Card", "MeshRenderer": { "Mesh": "@mesh/cube", "Material": { "Shader": "Lit/Details", "_DetailsIntencity": 0.5 } },
-               "GenericBobalfo.MaterialDetailsFader": { "_rendererWithDetails": ".:MeshRenderer" } },
-             { "name": "Still", "GenericBobalfo.MaterialDetailsFader": { "_rendererWithDetails": [], "_fadeSpeed": 0 } }]
+               "GenericBobalfo.MaterialDetailsFader": { "_rendererWithDetails": ".:MeshRenderer" } }]
             """);
         var fader = rig.Find<MaterialDetailsFader>("Card");
         var material = fader._mat[0]!;
