@@ -1,4 +1,5 @@
 using GenericBobalfo;
+using Quelto.Harness;
 using Quelto.Rehearsal;
 
 namespace Kits.Books.Tests;
@@ -42,5 +43,25 @@ public class KitPageTests
         page.Step();
         Assert.Equal("Tap", page.Find<Animator>("Pony").GetCurrentState().Name);
         Assert.True(page.Find("PonyPop").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_window_s_picture_fades_off_its_glass_on_the_screen_and_the_glass_can_then_be_taken_away()
+    {
+        using var page = Stage.OpenPage("bits/fades");
+        page.UseGraphics();
+        var glass = page.Find("Glass");
+        Vector2 middle = Rig.OnScreen(glass);
+        Color Seen() => page.Picture().GetPixel((int)middle.X, (int)middle.Y);
+
+        var before = Seen();
+        page.Tap(glass);
+        page.Run(0.5f);
+        var after = Seen();
+        float change = MathF.Abs(before.R - after.R) + MathF.Abs(before.G - after.G) + MathF.Abs(before.B - after.B);
+        Assert.True(change > 0.3f, $"{before} {after}");
+
+        page.Press("Open the window");
+        Assert.False(glass.ActiveSelf);
     }
 }

@@ -148,7 +148,8 @@ public class ObjectsAndTapsTests
         using var rig = new Rig();
         rig.Load("""
             [{ "name": "Pony", "position": [1, 2, 3], "rotation": [10, 40, 0] },
-             { "name": "Shadow", "rotation": [90, 0, 0], "GenericBobalfo.ShadowMover": { "_positionOffset": [0, -2, 0], "_isYwrong": true } }]
+             { "name": "Shadow", "rotation": [90, 0, 0],
+               "GenericBobalfo.ShadowMover": { "_positionOffset": [0, -2, 0], "_isYwrong": true } }]
             """);
         var shadow = rig.Find<ShadowMover>();
         rig.Step();
