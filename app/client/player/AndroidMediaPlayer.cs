@@ -9,7 +9,7 @@ namespace Quelto.Service;
 public sealed class AndroidMediaPlayer(Context context) : MediaPlayer
 {
     private NativePlayer? player;
-    private PlayerPoller? component;
+    private AndroidMediaPlayerComponent? component;
     private int playTime;
     private State previousState;
 
@@ -23,9 +23,9 @@ public sealed class AndroidMediaPlayer(Context context) : MediaPlayer
         var native = player = new NativePlayer(context.Host);
         native.setOnPreparedListener(OnPrepared);
         native.setOnSeekCompleteListener(OnSeekComplete);
-        native.setOnCompletionListener(Complete);
+        native.setOnCompletionListener(OnCompletion);
         native.setOnErrorListener(OnError);
-        component = PlayerPoller.Start(context.Host, this, () => Progress(native.getCurrentPosition() / 1000));
+        component = PlayerPoller.Start<AndroidMediaPlayerComponent>(context.Host, this, () => Progress(native.getCurrentPosition() / 1000));
         native.setDataSource(url);
         native.prepareAsync();
     }
@@ -80,6 +80,8 @@ public sealed class AndroidMediaPlayer(Context context) : MediaPlayer
         else if (state == State.Seek)
             SetState(previousState);
     }
+
+    private void OnCompletion() => Complete();
 
     private void OnError(NativePlayer.Error error) =>
         Report(new QueltoError.ClientFailure(FailureStatus.AUDIO_FAILURE,

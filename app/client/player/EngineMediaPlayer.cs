@@ -4,7 +4,7 @@ namespace Quelto.Service;
 public sealed class EngineMediaPlayer(SceneObject gameObject) : MediaPlayer
 {
     private readonly AudioSource audio = gameObject.Transform.Root.GetInChildren<AudioSource>() ?? gameObject.Add<AudioSource>();
-    private PlayerPoller? component;
+    private EngineMediaPlayerComponent? component;
 
     public override void Play(string url, int time)
     {
@@ -13,7 +13,7 @@ public sealed class EngineMediaPlayer(SceneObject gameObject) : MediaPlayer
             return;
 
         // As the poller's routine, the download is forgotten when the track is stopped.
-        component = PlayerPoller.Start(gameObject, this, () => Progress((int)audio.Position), WatchForEnd);
+        component = PlayerPoller.Start<EngineMediaPlayerComponent>(gameObject, this, () => Progress((int)audio.Position), WatchForEnd);
         component.StartRoutine(Download(url, time));
     }
 

@@ -16,6 +16,9 @@ internal sealed class RequestResponse(Context context) : IDisposable
     private HttpResponseMessage? _response;
     private Stream? _body;
 
+    /// <summary>The wrapper that an array answer was read into, kept for the log.</summary>
+    public IJsonArray? ArrayEntity { get; set; }
+
     /// <summary>0 until an answer arrives.</summary>
     public int StatusCode => (int?)_response?.StatusCode ?? 0;
 

@@ -64,7 +64,7 @@ public sealed class RestClient(Context context) : Module(context)
         {
             exchange.Send(method, url + path, allHeaders, data is null ? null : WireJson.Write(data));
             var result = Interpret<T>(exchange, exchange.StatusCode == 204 ? "" : exchange.ReadText());
-            LogAnswer(result is Array ? new { Items = result } : result);
+            LogAnswer(exchange.ArrayEntity ?? (object?)result);
             return result;
         }
         catch (QueltoError)
@@ -93,6 +93,13 @@ public sealed class RestClient(Context context) : Module(context)
             return default;
         if (text[0] != (typeof(T).IsArray ? '[' : '{'))
             throw QueltoError.ClientError.Local(typeof(T).IsArray ? "NOT_ARRAY_RESPONSE" : "NOT_OBJECT_RESPONSE");
+
+        // An array is read as the one field of a record, as the platform's serialiser reads only records.
+        if (typeof(T).GetElementType() is { } element)
+        {
+            exchange.ArrayEntity = (IJsonArray?)WireJson.Read($"{{\"Items\":{text}}}", typeof(JsonArray<>).MakeGenericType(element));
+            return (T?)(object?)exchange.ArrayEntity?.Items;
+        }
 
         // A number or a text is asked for where the answer is of no interest.
         return typeof(T).IsPrimitive || typeof(T) == typeof(string) ? default : WireJson.Read<T>(text);

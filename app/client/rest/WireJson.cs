@@ -21,6 +21,8 @@ public static class WireJson
 
     public static T? Read<T>(string text) => JsonSerializer.Deserialize<T>(text, Compact);
 
+    public static object? Read(string text, Type type) => JsonSerializer.Deserialize(text, type, Compact);
+
     public static byte[] Write(object record) => JsonSerializer.SerializeToUtf8Bytes(record, Compact);
 
     public static string Show(object? record) => JsonSerializer.Serialize(record, Indented);

@@ -1,3 +1,4 @@
+using System.Text;
 using Qel.Tracking;
 using ZXing;
 using ZXing.Common;
@@ -9,6 +10,9 @@ namespace Qel.UI;
 public static class QrDecoder
 {
     private const int SmallestSide = 120;
+
+    // A code may carry its text in Shift_JIS or another code page that QR allows, and .NET knows only the Unicode ones by itself.
+    static QrDecoder() => Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
 
     /// <param name="cropScale">Reads only <see cref="Crop"/> of this scale.</param>
     /// <returns>Null when there is no code to be read.</returns>
@@ -40,7 +44,10 @@ public static class QrDecoder
     private static string? Read(Binarizer binarizer)
     {
         var hints = new Dictionary<DecodeHintType, object> { [DecodeHintType.TRY_HARDER] = true };
-        return new QRCodeReader().decode(new BinaryBitmap(binarizer), hints)?.Text;
+        string? text = new QRCodeReader().decode(new BinaryBitmap(binarizer), hints)?.Text;
+
+        // Bytes that their encoding cannot turn into text are not what the code says, so they are no read.
+        return text is not null && text.Contains('\uFFFD', StringComparison.Ordinal) ? null : text;
     }
 
     private static byte[] Luminance(ImageData frame, RectI area)

@@ -8,8 +8,14 @@ public static class AppConfiguration
 {
     public static bool IsExpositionVer { get; set; }
 
-    /// <summary>Critical messages are shown raw, and analytics events go to the log.</summary>
-    public static bool IsDebugMode { get; set; }
+    /// <summary>
+    /// Critical messages are shown raw, and analytics events go to the log. The engine then counts it a development build.
+    /// </summary>
+    public static bool IsDebugMode
+    {
+        get => Application.IsDevelopmentBuild;
+        set => Application.IsDevelopmentBuild = value;
+    }
 
     public static bool IsInitialized { get; set; }
 

@@ -6,10 +6,10 @@ internal static class DeviceReport
     public static (string Name, string Value)[] Fields() =>
     [
         ("old_phone_id", ThisDevice.Id),
-        ("device", $"{ThisDevice.Model} | {ThisDevice.Model} | Desktop"),
+        ("device", $"{ThisDevice.Model} | {ThisDevice.Name} | Desktop"),
         ("version", Application.Version),
         ("os", ThisDevice.SystemName),
-        ("processor", $"Count {Environment.ProcessorCount} Frequency 0 Type {ThisDevice.Processor}"),
+        ("processor", $"Count {Environment.ProcessorCount} Frequency {ThisDevice.ProcessorFrequency} Type {ThisDevice.Processor}"),
         ("memory", $"{ThisDevice.MemoryMegabytes}"),
         ("accelerometer", bool.TrueString),
         ("gyroscope", $"{Sensors.HasGyro}"),

@@ -79,6 +79,7 @@ internal sealed class ObjectCopier
                 var twin = (SceneEventBase)(fresh ?? ContentTypes.TryCreate(type)!);
                 twin.Stored = [.. sceneEvent.Stored.Select(call =>
                     call with { Target = Remap(call.Target)!, Constants = (object?[]?)CopyValue(call.Constants, null, depth) })];
+                twin.CopySwitches(sceneEvent);
                 return twin;
             case Array { Rank: 1 } array:
                 var items = (Array)array.Clone();

@@ -17,9 +17,15 @@ public static class ThisDevice
 
     public static string Model { get; set; } = "Desktop";
 
+    /// <summary>What the owner calls the machine.</summary>
+    public static string Name { get; set; } = "Desktop";
+
     public static string SystemName { get; set; } = "Linux";
 
     public static string Processor { get; set; } = "x64";
+
+    /// <summary>In megahertz; 0 when the machine does not say.</summary>
+    public static int ProcessorFrequency { get; set; }
 
     public static int MemoryMegabytes { get; set; } = 4096;
 

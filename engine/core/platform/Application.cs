@@ -19,6 +19,9 @@ public static class Application
     /// <summary>A folder for files that may vanish between runs.</summary>
     public static string TemporaryPath => Directory.CreateDirectory(Path.Combine(DataPath, "Scratch")).FullName;
 
+    /// <summary>On in debug mode: books then take short cuts meant for their developers, such as loading a scene by itself.</summary>
+    public static bool IsDevelopmentBuild { get; set; }
+
     public static bool IsPaused { get; private set; }
 
     public static bool HasFocus { get; private set; } = true;

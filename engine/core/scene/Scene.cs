@@ -7,8 +7,11 @@ public sealed class Scene
 
     public string Name { get; }
 
-    /// <summary>The place in <see cref="Scenes.BuiltIn"/>; -1 for a scene from a bundle.</summary>
-    public int Index => Scenes.BuiltIn.IndexOf(Name);
+    /// <summary>
+    /// The place in <see cref="Scenes.BuiltIn"/>, or for a product's scene a number after those, given when it is first loaded, by
+    /// which <see cref="Scenes.Load(int, LoadMode)"/> loads it again; -1 for a scene that was made rather than loaded.
+    /// </summary>
+    public int Index => Scenes.IndexOf(Name);
 
     public bool IsLoaded { get; internal set; } = true;
 

@@ -11,6 +11,7 @@ public enum LoadMode
 public static partial class Scenes
 {
     private static readonly Queue<SceneLoad> Requests = new();
+    private static bool _isEntering;
 
     /// <summary>Raised when a scene's components are awake, before their first frame.</summary>
     public static event Action<Scene, LoadMode>? Loaded;
@@ -46,19 +47,29 @@ public static partial class Scenes
     /// <summary>Makes a scene of the holder's children, all of which wake in one go.</summary>
     internal static Scene Enter(SceneObject holder, LoadMode mode)
     {
+        Scene? before = _active is { IsLoaded: true } ? _active : null;
         if (mode == LoadMode.Single)
         {
-            foreach (var old in Open.ToArray())
-                Close(old);
+            _isEntering = true;
+            try
+            {
+                foreach (var old in Open.ToArray())
+                    Close(old);
 
-            // A leaving component may have made an object, and with it a scene.
-            foreach (var stray in Open.ToArray())
-                Close(stray);
+                // A leaving component may have made an object, and with it a scene.
+                foreach (var stray in Open.ToArray())
+                    Close(stray);
+            }
+            finally
+            {
+                _isEntering = false;
+            }
 
             Time.SceneLoadedAt = Time.PreciseNow;
         }
 
         var scene = Create(holder.Name);
+        Number(scene.Name);
         List<Behaviour>? behaviours = null;
         foreach (var root in holder.Transform.Children)
         {
@@ -70,6 +81,9 @@ public static partial class Scenes
         Behaviour.SettleAll(behaviours);
         foreach (var listener in Delegate.EnumerateInvocationList(Loaded))
             Log.Guard(() => listener(scene, mode), listener.Target);
+
+        if (mode == LoadMode.Single)
+            MakeActive(before, scene);
 
         return scene;
     }
@@ -89,10 +103,34 @@ public static partial class Scenes
         Open.Remove(scene);
         scene.IsLoaded = false;
         Log.GuardEach(Unloaded, scene);
+        if (_active == scene && Open.Count > 0 && !_isEntering)
+            MakeActive(scene, Open[0]);
+
         return scene;
     }
 
-    private static string NameAt(int index) => BuiltIn.ElementAtOrDefault(index) ?? $"number {index}";
+    /// <summary>The scenes of products, numbered after the built-in ones in the order in which they were first loaded.</summary>
+    private static readonly List<string> Numbered = [];
+
+    /// <summary>A scene's number: a built-in one's place, or a product's scene's number after those; -1 for one never loaded.</summary>
+    internal static int IndexOf(string name)
+    {
+        int builtIn = BuiltIn.IndexOf(name);
+        if (builtIn >= 0)
+            return builtIn;
+
+        int numbered = Numbered.IndexOf(name);
+        return numbered < 0 ? -1 : BuiltIn.Count + numbered;
+    }
+
+    private static void Number(string name)
+    {
+        if (IndexOf(name) < 0)
+            Numbered.Add(name);
+    }
+
+    private static string NameAt(int index) =>
+        BuiltIn.ElementAtOrDefault(index) ?? Numbered.ElementAtOrDefault(index - BuiltIn.Count) ?? $"number {index}";
 
     private static Bundle? BundleWith(string scene) =>
         (BuiltIn.Contains(scene) ? Bundle.Opened.Append(Resources.Bundle) : Bundle.Opened.Prepend(Resources.Bundle))

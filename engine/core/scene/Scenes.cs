@@ -10,12 +10,20 @@ public static partial class Scenes
 
     public static IReadOnlyList<Scene> All => Open;
 
+    private static Scene? _active;
+
     /// <summary>Where new objects go.</summary>
     public static Scene Active
     {
-        get => field is { IsLoaded: true } ? field : field = Open.Count > 0 ? Open[0] : Create("Untitled");
-        set;
+        get => _active is { IsLoaded: true } ? _active : _active = Open.Count > 0 ? Open[0] : Create("Untitled");
+        set => MakeActive(_active is { IsLoaded: true } ? _active : null, value);
     }
+
+    /// <summary>
+    /// Raised when another scene becomes the active one: with the one that was (null when there was none; after a single load, the
+    /// one that it closed) and the new.
+    /// </summary>
+    public static event Action<Scene?, Scene>? ActiveChanged;
 
     /// <summary>Holds the objects that outlive scene loads.</summary>
     public static Scene Persistent { get; } = new("Persistent");
@@ -27,6 +35,16 @@ public static partial class Scenes
     {
         Open.Add(new Scene(name));
         return Open[^1];
+    }
+
+    private static void MakeActive(Scene? before, Scene now)
+    {
+        _active = now;
+        if (before == now)
+            return;
+
+        foreach (var listener in Delegate.EnumerateInvocationList(ActiveChanged))
+            Log.Guard(() => listener(before, now), listener.Target);
     }
 
     public static Scene? Named(string name) => Open.Find(scene => scene.Name == name);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
@@ -63,9 +64,18 @@ public static class DesktopDevices
         ThisDevice.Locale = ParseLocale(locale) ?? ThisDevice.Locale;
         ThisDevice.Model = SystemLine("/sys/class/dmi/id/product_name", "") ?? ThisDevice.Model;
         ThisDevice.Processor = SystemLine("/proc/cpuinfo", "model name")?.Split(':')[^1].Trim() ?? ThisDevice.Processor;
+        ThisDevice.Name = Environment.MachineName;
+        ThisDevice.ProcessorFrequency = Megahertz(SystemLine("/sys/devices/system/cpu/cpu0/cpufreq/cpuinfo_max_freq", ""), 1000)
+            ?? Megahertz(SystemLine("/proc/cpuinfo", "cpu MHz")?.Split(':')[^1], 1) ?? 0;
         ThisDevice.SystemName = RuntimeInformation.OSDescription;
         ThisDevice.MemoryMegabytes = SDL_GetSystemRAM();
     }
+
+    // The kernel gives the highest frequency in kilohertz; without frequency scaling only the current one is known.
+    private static int? Megahertz(string? text, double per) =>
+        double.TryParse(text?.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value > 0
+            ? (int)Math.Round(value / per)
+            : null;
 
     private static string? SystemLine(string path, string start)
     {

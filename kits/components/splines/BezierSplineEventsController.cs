@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace SplinePath;
 
 /// <summary>Something that happens once a walker is past a share of its spline.</summary>
@@ -31,6 +33,7 @@ public sealed class BezierSplineEventsController : Behaviour
         if (!bezierWalker.IsAlive)
             return;
 
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{bezierWalker.NormalizedT}/{progress}"), this);
         if (bezierWalker.NormalizedT < progress)
             RestartCycle();
 

@@ -8,9 +8,6 @@ public enum TravelMode { Once, Loop, PingPong }
 /// <summary>Moves its object along a spline at a smoothed speed, which can drop in tight turns and near the ends.</summary>
 public sealed class BezierWalkerWithSpeed : BezierWalkerBasic, IReceive<SignalPauseAllWalkers>, IOutputParameters
 {
-    // An eased walker that stood still at an end would never leave the start, nor reach the goal.
-    private const float SlowestEase = 0.3f;
-
     public BezierSpline? spline;
     public TravelMode travelMode;
     public float speed;
@@ -25,6 +22,10 @@ public sealed class BezierWalkerWithSpeed : BezierWalkerBasic, IReceive<SignalPa
     public float travelRotationEmpirycFactor = 500;
     public int pow = 2;
     public bool doTurnDecrease;
+
+    /// <summary>The turn rate measured in the last step, in degrees a second.</summary>
+    public float rotationSpeed;
+
     public float speedFactor = 1;
     public float speedChangeLerp = 0.01f;
     public bool useSpeedChangeSlowDown;
@@ -46,7 +47,6 @@ public sealed class BezierWalkerWithSpeed : BezierWalkerBasic, IReceive<SignalPa
     private readonly Dictionary<BezierSpline, float> savedSplinesProgress = [];
     private bool onPathCompletedCalledAt1;
     private bool onPathCompletedCalledAt0;
-    private float rotationSpeed;
     private Vector3 oldLook;
 
     public float targetSpeed { get; private set; } = 1;
@@ -168,14 +168,22 @@ public sealed class BezierWalkerWithSpeed : BezierWalkerBasic, IReceive<SignalPa
             CheckEnd(progress <= 0, 0, ref onPathCompletedCalledAt0);
     }
 
+    // The ease at the ends is kept as a state that rises near the start and falls near the goal. It is not applied to the speed:
+    // with easing on, the multiplier keeps the value that the scene gave it.
     private void Ease()
     {
-        speedChangeSlowDown = 1;
-        if (useSpeedChangeSlowDown)
+        if (!useSpeedChangeSlowDown)
         {
-            float change = progress > startingSpeedDownDeltaTime ? -deltaSpeedUp : deltaSpeedUp;
-            startingSpeedUpDeltaTime = Maths.Clamp01(startingSpeedUpDeltaTime + change * Time.Delta);
-            speedChangeSlowDown = Maths.Lerp(SlowestEase, 1, startingSpeedUpDeltaTime);
+            speedChangeSlowDown = 1;
+        }
+        else
+        {
+            if (progress < startingSpeedUpDeltaTime)
+                startingSpeedUpDeltaTime += deltaSpeedUp * Time.Delta;
+            if (progress > startingSpeedDownDeltaTime)
+                startingSpeedUpDeltaTime -= deltaSpeedUp * Time.Delta;
+
+            startingSpeedUpDeltaTime = Maths.Clamp01(startingSpeedUpDeltaTime);
         }
 
         if (curve is not null)

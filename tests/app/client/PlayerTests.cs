@@ -133,4 +133,26 @@ public sealed class PlayerTests
         player.onProgress -= Hear;
         return seconds!.Value;
     }
+
+    [Fact]
+    public void The_device_s_reports_arrive_by_name_and_an_error_carries_its_two_codes()
+    {
+        using var rig = new Rig();
+        var host = new SceneObject("Host");
+        var native = new Quelto.Native.Android.MediaPlayer(host);
+        List<string> heard = [];
+        native.setOnErrorListener(error => heard.Add($"{error.what} {error.extra}"));
+        native.setOnCompletionListener(() => heard.Add("done"));
+
+        host.Send("OnErrorListener", "38:0");
+        host.Send("OnErrorListener", "1:-1004");
+        host.Send("OnCompletionListener", "");
+        host.Send("OnErrorListener", "two:codes");
+        rig.ExpectError("not two codes");
+        Assert.Equal(["38 0", "1 -1004", "done"], heard);
+
+        native.release();
+        host.Send("OnCompletionListener", "");
+        Assert.Equal(3, heard.Count);
+    }
 }

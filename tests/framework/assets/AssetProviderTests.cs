@@ -90,4 +90,26 @@ public sealed class AssetProviderTests : RigTest
         Rig.Run(0.2f);
         Assert.Equal(1, group.GetProgress());
     }
+
+    [Fact]
+    public void A_weight_of_zero_joins_nothing_removing_brings_back_the_empty_value_and_a_proxy_waits_for_its_source()
+    {
+        var group = new ProgressGroup("", maxUpdsPerSec: 10, valueWhenEmpty: 0.5f);
+        ProgressReporter done = new(), idle = new();
+        done.Report(1);
+        Assert.Equal(0, group.GetProgress());
+
+        group.Add(idle, 0);
+        group.Add(done, 2);
+        Assert.Equal((false, 1, 1f), (group.Contains(idle), group.Count, group.GetProgress()));
+        group.Remove(idle, silentFailure: true);
+        Assert.Throws<KeyNotFoundException>(() => group.Remove(idle));
+        group.Remove(done);
+        Assert.Equal((0, 0.5f), (group.Count, group.GetProgress()));
+
+        var proxy = new ProgressNonNullProxy(null, 0.2f);
+        Assert.Equal(0.2f, proxy.GetProgress());
+        proxy.SetProgressSource(done);
+        Assert.Equal(1, proxy.GetProgress());
+    }
 }

@@ -61,6 +61,27 @@ public sealed class HideImageTests
     }
 
     [Fact]
+    public void A_segment_switched_on_twice_counts_twice_and_a_change_cut_short_by_switching_off_comes_when_the_game_is_back()
+    {
+        using var post = Stage.OpenPost("magic-curtain");
+        var game = post.Find<FeedHideImageBySegment>();
+        var covers = Scenes.Find("Covers")!.Transform.Children.Select(child => child.SceneObject).ToArray();
+        post.Step();
+        var hidden = game.Back;
+
+        foreach (int index in new[] { 0, 0, 1, 2 })
+            game.HideSegment(index);
+        game.SceneObject.SetActive(false);
+        post.Run(1);
+        Assert.True(covers[0].ActiveSelf);
+
+        game.SceneObject.SetActive(true);
+        post.Run(0.6f);
+        Assert.All(covers, cover => Assert.False(cover.ActiveSelf));
+        Assert.Equal(hidden, game.Front);
+    }
+
+    [Fact]
     public void An_empty_deck_is_reported_and_taps_then_do_nothing()
     {
         using var rig = new Rig();

@@ -88,6 +88,15 @@ public sealed class LabyrinthTests
             Assert.Equal(t, found, 0.01);
         }
 
+        // The markers lie evenly along the curve that the control points make.
+        Vector3[] markers = [.. track.Transform.Children.Select(marker => marker.Position)];
+        float[] gaps = [.. markers.Zip(markers.Skip(1), Vector3.Distance)];
+        Assert.InRange(markers.Length, 1000, 1030);
+        Assert.InRange(gaps[..^1].Max() / gaps[..^1].Min(), 1, 1.05f);
+        Vector3[] curve = [.. Enumerable.Range(0, 20001).Select(k => track.Hermite(k / 20000f))];
+        Assert.All(markers[..^2].Where((_, i) => i % 50 == 0), marker =>
+            Assert.InRange(curve.Min(point => Vector3.Distance(point, marker)), 0, 0.002f));
+
         var before = track.GetPoint(0.5f);
         track.Transform.Position += new Vector3(1, 0, 0);
         Assert.Equal(0, Vector3.Distance(before + new Vector3(1, 0, 0), track.GetPoint(0.5f)), 0.001);

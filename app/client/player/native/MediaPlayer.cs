@@ -1,26 +1,40 @@
+using System.Globalization;
+using Handler = Quelto.Native.Android.MediaPlayerComponent.Handler;
+
 namespace Quelto.Native.Android;
 
 /// <summary>
 /// A phone's media player, over the engine's streams. It serves one track, counts in milliseconds, and calls back in later
-/// frames through a component on the host.
+/// frames, by messages to the host object under the name that the host had when each listener was registered.
 /// </summary>
 public sealed class MediaPlayer
 {
+    private readonly SceneObject gameObject;
     private readonly MediaPlayerComponent component;
+    private readonly Dictionary<Handler, string> _addresses = [];
     private Action? onPrepared, onSeekComplete, onCompletion;
     private Action<Error>? onError;
     private string _url = "";
     private AudioStream? _stream;
 
-    public MediaPlayer(SceneObject gameObject) => component = gameObject.Add<MediaPlayerComponent>(receiver => receiver.player = this);
+    public MediaPlayer(SceneObject gameObject)
+    {
+        this.gameObject = gameObject;
+        component = gameObject.Add<MediaPlayerComponent>(receiver => receiver.player = this);
+    }
 
-    public void setOnPreparedListener(Action action) => onPrepared = action;
+    /// <summary>After <see cref="release"/> the bridge is used no more.</summary>
+    public bool IsReleased { get; private set; }
 
-    public void setOnSeekCompleteListener(Action action) => onSeekComplete = action;
+    public void setOnPreparedListener(Action action) => (onPrepared, _addresses[Handler.OnPreparedListener]) = (action, gameObject.Name);
 
-    public void setOnCompletionListener(Action action) => onCompletion = action;
+    public void setOnSeekCompleteListener(Action action) =>
+        (onSeekComplete, _addresses[Handler.OnSeekCompleteListener]) = (action, gameObject.Name);
 
-    public void setOnErrorListener(Action<Error> action) => onError = action;
+    public void setOnCompletionListener(Action action) =>
+        (onCompletion, _addresses[Handler.OnCompletionListener]) = (action, gameObject.Name);
+
+    public void setOnErrorListener(Action<Error> action) => (onError, _addresses[Handler.OnErrorListener]) = (action, gameObject.Name);
 
     public void setDataSource(string url) => _url = url;
 
@@ -52,21 +66,43 @@ public sealed class MediaPlayer
     public void release()
     {
         reset();
+        IsReleased = true;
         component.Destroy();
     }
 
-    internal void onPreparedListener() => onPrepared?.Invoke();
+    public void onPreparedListener() => onPrepared?.Invoke();
 
-    internal void onSeekCompleteListener() => onSeekComplete?.Invoke();
+    public void onSeekCompleteListener() => onSeekComplete?.Invoke();
 
-    internal void onCompletionListener() => onCompletion?.Invoke();
+    public void onCompletionListener() => onCompletion?.Invoke();
 
-    internal void onErrorListener(Error error) => onError?.Invoke(error);
+    /// <param name="text">Two decimal codes joined by a colon, such as "1:-1004".</param>
+    public void onErrorListener(string text)
+    {
+        string[] codes = text.Split(':');
+        if (codes.Length != 2 || !int.TryParse(codes[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int what)
+            || !int.TryParse(codes[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int extra))
+        {
+            Log.Error($"The media player reported a failure that is not two codes: \"{text}\".");
+            return;
+        }
+
+        onError?.Invoke(new Error(what, extra));
+    }
+
+    // The report goes to whatever object bears the registered name now, so a host renamed since then hears nothing.
+    internal void Deliver(Handler handler, string text)
+    {
+        if (_addresses.TryGetValue(handler, out string? name) && Scenes.Find(name) is { } host)
+            host.Send(handler.ToString(), text);
+    }
 
     /// <summary>The kind of a failure, and its detail.</summary>
     public sealed record Error(int what, int extra)
     {
         /// <summary>The track could not be fetched or decoded.</summary>
         public static Error Unreadable => new(1, -1004);
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{what}:{extra}");
     }
 }

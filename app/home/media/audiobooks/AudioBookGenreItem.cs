@@ -10,6 +10,9 @@ public sealed class AudioBookGenreItem : Behaviour
     [Serialized] private Text _title = null!;
     [Serialized] private Button _button = null!;
 
+    /// <summary>The genre shown.</summary>
+    public AudioBookGenre? Genre { get; set; }
+
     public void Model(List<AudioBookGenre> genres, LitresSectionAllScreen.Open? onShowAudioBooksList)
     {
         if (genres.ElementAtOrDefault(genreIndex) is { } genre)
@@ -18,6 +21,7 @@ public sealed class AudioBookGenreItem : Behaviour
 
     public void Model(AudioBookGenre genre, LitresSectionAllScreen.Open? onShowAudioBooksList)
     {
+        Genre = genre;
         _title.Value = genre.title.Trim().ToUpperInvariant();
         _button.OnClick.RemoveAllListeners();
         _button.OnClick.AddListener(() => onShowAudioBooksList?.Invoke(

@@ -23,48 +23,99 @@ public sealed class LitresAudioBooksScreen : ShowcaseScreen
     [NotSerialized] public LitresSectionAllScreen.Open? onShowAudioBooksList;
     [NotSerialized] public Action<AudioBook, bool>? onPlayFiles;
 
+    private bool _loaded;
+
     protected override void OnWake()
     {
         base.OnWake();
         var audio = Client.Audio;
-        Offer(continueListeningSection, "Продолжить прослушивание", ScreenType.LISTEN, (_, _, show, fail) => audio.ListenBooks(show, fail));
+        Offer(continueListeningSection, "Продолжить прослушивание", ScreenType.LISTEN,
+            (_, _, show, fail) => audio.ListenBooks(show, fail));
         Offer(favoriteSection, "Избранное", ScreenType.FAVORITES, audio.FavoriteAudioBooks);
         Offer(topSection, "Топ-100", ScreenType.TOP, audio.TopRating);
         Offer(popularSection, "Популярное", ScreenType.POPULAR, audio.TopLivelib);
         Offer(noveltySection, "Новинки", ScreenType.RECENT, audio.RecentAudioBooks);
     }
 
-    // These two rows change with what the child does on the screens above this one.
+    // These two rows change with what the child does on the screens above this one. The first time, the showcase loads them.
     protected override void OnActivated()
     {
         base.OnActivated();
-        Client.Audio.FavoriteAudioBooks(MostFavourites, 0, Refill(favoriteSection, FillBooks), OnError);
-        Client.Audio.ListenBooks(Refill(continueListeningSection, FillBegunBooks), OnError);
+        if (_loaded)
+            ReloadOwnRows();
     }
 
     protected override void LoadShowcase()
     {
-        Client.Audio.TopRating(RowLength, 0, Refill(topSection, FillBooks), OnError);
-        Client.Audio.TopLivelibRandom(RowLength, Refill(popularSection, FillBooks), OnError);
-        Client.Audio.RecentAudioBooksRandom(RowLength, Refill(noveltySection, FillBooks), OnError);
+        _loaded = true;
+        ClearShowcase();
+        Client.Audio.TopRating(RowLength, 0, WhileLive<List<AudioBook>?>(ShowTopBooks), OnError);
+        Client.Audio.TopLivelibRandom(RowLength, WhileLive<List<AudioBook>?>(ShowPopularBooks), OnError);
+        Client.Audio.RecentAudioBooksRandom(RowLength, WhileLive<List<AudioBook>?>(ShowRecentBooks), OnError);
         Client.Audio.Genres(MostGenres, 0, WhileLive<List<AudioBookGenre>>(ShowGenres), OnError);
+
+        // Clearing the showcase takes the child's own rows too, and a search that ends must not lose them.
+        ReloadOwnRows();
     }
 
-    protected override void Search(string query) =>
-        Client.Audio.SearchAudioBooks(MostFound, 0, query, Found<AudioBook>(query, GridShape.FoundBooks, FillBooks), OnError);
+    protected override void Search(string query)
+    {
+        ClearSearch();
+        var show = Found<AudioBook>(query, GridShape.FoundBooks, (_, books) => ShowSearchBooks(books));
+        Client.Audio.SearchAudioBooks(MostFound, 0, query, show, OnError);
+    }
+
+    public void UpdateListenBooks()
+    {
+        ClearListenBooks();
+        Client.Audio.ListenBooks(WhileLive<List<AudioBook>?>(ShowListenBooks), OnError);
+    }
+
+    public void ShowFavoriteBooks(List<AudioBook>? books) => ShowRow(favoriteSection, FillBooks, books);
+
+    public void ShowListenBooks(List<AudioBook>? books) => ShowRow(continueListeningSection, FillBegunBooks, books);
+
+    public void ShowTopBooks(List<AudioBook>? books) => ShowRow(topSection, FillBooks, books);
+
+    public void ShowPopularBooks(List<AudioBook>? books) => ShowRow(popularSection, FillBooks, books);
+
+    public void ShowRecentBooks(List<AudioBook>? books) => ShowRow(noveltySection, FillBooks, books);
+
+    public void ShowSearchBooks(List<AudioBook> books) => FillBooks(gridLayout.RectTransform, books);
+
+    /// <summary>Hides the five rows and takes their books away.</summary>
+    public void ClearShowcase()
+    {
+        foreach (var row in new[] { continueListeningSection, favoriteSection, topSection, popularSection, noveltySection })
+            row.SceneObject.SetActive(false);
+
+        ClearFavorites();
+        ClearListenBooks();
+        foreach (var row in new[] { topSection, popularSection, noveltySection })
+            Clear<LitresAudioBooksItem>(row.content);
+    }
+
+    public void ClearFavorites() => Clear<LitresAudioBooksItem>(favoriteSection.content);
+
+    public void ClearListenBooks() => Clear<ContinueListeningItem>(continueListeningSection.content);
+
+    public void ClearSearch() => Clear<LitresAudioBooksItem>(gridLayout.RectTransform);
+
+    private void ReloadOwnRows()
+    {
+        ClearFavorites();
+        Client.Audio.FavoriteAudioBooks(MostFavourites, 0, WhileLive<List<AudioBook>?>(ShowFavoriteBooks), OnError);
+        UpdateListenBooks();
+    }
 
     private void Offer(Music.Section row, string title, ScreenType type, LitresSectionAllScreen.Get getBooks) =>
         row.OnShowAll(() => onShowAudioBooksList?.Invoke(Translator.LocalisationText(title), type, getBooks));
 
-    /// <summary>Hides a row until the handler that this returns has books for it.</summary>
-    private Action<List<AudioBook>?> Refill(Music.Section row, Action<RectTransform, List<AudioBook>> fill)
+    /// <summary>A row is shown only with books in it.</summary>
+    private static void ShowRow(Music.Section row, Action<RectTransform, List<AudioBook>> fill, List<AudioBook>? books)
     {
-        row.SceneObject.SetActive(false);
-        return WhileLive<List<AudioBook>?>(books =>
-        {
-            row.SceneObject.SetActive(books is [_, ..]);
-            fill(row.content, books ?? []);
-        });
+        row.SceneObject.SetActive(books is [_, ..]);
+        fill(row.content, books ?? []);
     }
 
     private void FillBooks(RectTransform container, List<AudioBook> books) =>

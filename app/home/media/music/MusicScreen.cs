@@ -31,18 +31,40 @@ public sealed class MusicScreen : ShowcaseScreen
 
     protected override void LoadShowcase()
     {
+        ClearShowcase();
         foreach (var section in new[] { topTrackSection, topAlbumSection, kidsAlbumSection, recentAlbumSection, fairyTaleAlbumSection })
             section.SceneObject.SetActive(false);
 
         Client.Music.TopTrackRotation(WhileLive<List<Track>>(ShowTopTracks), OnError);
-        Client.Music.TopAlbumRotation(AlbumsIn(topAlbumSection), OnError);
+        Client.Music.TopAlbumRotation(WhileLive<List<Album>>(ShowTopAlbums), OnError);
         Client.Music.KidsPlaylists(WhileLive<List<Playlist>>(ShowKidsPlaylists), OnError);
-        Client.Music.RecentAlbums(AlbumsIn(recentAlbumSection), OnError);
-        Client.Music.FairyTaleAlbums(AlbumsIn(fairyTaleAlbumSection), OnError);
+        Client.Music.RecentAlbums(WhileLive<List<Album>>(ShowRecentAlbums), OnError);
+        Client.Music.FairyTaleAlbums(WhileLive<List<Album>>(ShowFairyTaleAlbums), OnError);
     }
 
-    protected override void Search(string query) =>
-        Client.Music.SearchKidsAlbums(query, Found<Album>(query, GridShape.Albums, FillAlbums), OnError);
+    protected override void Search(string query)
+    {
+        ClearSearch();
+        Client.Music.SearchKidsAlbums(query, Found<Album>(query, GridShape.Albums, (_, albums) => ShowSearchAlbums(albums)), OnError);
+    }
+
+    public void ShowTopAlbums(List<Album> albums) => ShowAlbums(topAlbumSection, albums);
+
+    public void ShowRecentAlbums(List<Album> albums) => ShowAlbums(recentAlbumSection, albums);
+
+    public void ShowFairyTaleAlbums(List<Album> albums) => ShowAlbums(fairyTaleAlbumSection, albums);
+
+    public void ShowSearchAlbums(List<Album> albums) => FillAlbums(gridLayout.RectTransform, albums);
+
+    /// <summary>Takes away the cells of the rows; the three popular tracks stay, as their places are fixed.</summary>
+    public void ClearShowcase()
+    {
+        Clear<Music.KidsAlbum>(kidsAlbumSection.content);
+        foreach (var section in new[] { topAlbumSection, recentAlbumSection, fairyTaleAlbumSection })
+            Clear<Music.Album>(section.content);
+    }
+
+    public void ClearSearch() => Clear<Music.Album>(gridLayout.RectTransform);
 
     private void Offer(Music.Section section, string title, MusicSectionAllScreen.Get getAlbums) =>
         section.OnShowAll(() => onShowAlbums?.Invoke(Translator.LocalisationText(title), getAlbums));
@@ -71,11 +93,11 @@ public sealed class MusicScreen : ShowcaseScreen
         });
     }
 
-    private Action<List<Album>> AlbumsIn(Music.Section section) => WhileLive<List<Album>>(albums =>
+    private void ShowAlbums(Music.Section section, List<Album> albums)
     {
         section.SceneObject.SetActive(true);
         FillAlbums(section.content, albums);
-    });
+    }
 
     private void FillAlbums(RectTransform container, List<Album> albums) => Fill(container, albumPrefab, albums, (cell, album) =>
     {

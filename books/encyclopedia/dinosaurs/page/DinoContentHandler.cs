@@ -102,5 +102,6 @@ public sealed class DinoContentHandler(JSON.ANode dinoJSONNode)
     private static float HeightOf(string[] content) =>
         float.Parse(content[(int)DinoContent_IntIndex.real_height_index], CultureInfo.InvariantCulture);
 
-    private static string Read(JSON.ANode entry, DinoContent_StrIndex key) => entry[GetString(key)].Value;
+    // The tree's own conversion: a missing key reads as "null" and logs nothing, so only its parsing fails.
+    private static string Read(JSON.ANode entry, DinoContent_StrIndex key) => (string)entry[GetString(key)];
 }

@@ -12,6 +12,7 @@ internal sealed class RichText
     private const int AsText = 0xFE0E;
     private const int AsEmoji = 0xFE0F;
     private const int LongestSequence = 64;
+    private const int LongestTagName = 8;
 
     private readonly Stack<Color> _colors = new();
     private readonly Stack<float> _scales = new();
@@ -41,7 +42,14 @@ internal sealed class RichText
     {
         int equals = tag.IndexOf('=');
         ReadOnlySpan<char> value = equals < 0 ? [] : tag[(equals + 1)..].Trim("\"' ");
-        switch (equals < 0 ? tag : tag[..equals])
+        ReadOnlySpan<char> written = equals < 0 ? tag : tag[..equals];
+        if (written.Length > LongestTagName)
+            return false;
+
+        // Tag names are read in any case, so that a text that was turned to capitals keeps its mark-up.
+        Span<char> name = stackalloc char[written.Length];
+        written.ToLowerInvariant(name);
+        switch (name)
         {
             case "b" or "/b":
                 return Nest(ref _bold, tag);

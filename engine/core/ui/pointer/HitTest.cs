@@ -65,7 +65,7 @@ internal static class HitTest
 
     private static void AddCollider(Vector2 screenPoint)
     {
-        if (Camera.Main is not { } camera)
+        if (Camera.Main is not { } camera || !PhysicsRaycaster.Reaches(camera))
             return;
 
         Physics.CastRayAll(camera.ScreenPointToRay(screenPoint), Pierced, camera.FarClip, camera.CullingMask);

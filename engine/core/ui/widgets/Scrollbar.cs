@@ -34,7 +34,7 @@ public class Scrollbar : TrackWidget
             Value = (share - _grip) / (1 - _size);
     }
 
-    private protected override float Limit(float value) => value > 0 ? MathF.Min(value, 1) : 0;
+    private protected override float Limit(float value) => Snap(value > 0 ? MathF.Min(value, 1) : 0);
 
     private protected override void ShowValue() => Span(Handle, HandleStart, HandleStart + _size);
 }

@@ -44,8 +44,16 @@ public class Slider : TrackWidget
             NormalizedValue = share;
     }
 
-    private protected override float Limit(float value) =>
-        value > _min ? MathF.Min(WholeNumbers ? MathF.Round(value) : value, _max) : _min;
+    private protected override float Limit(float value)
+    {
+        if (Steps >= 2 && _max > _min)
+        {
+            float share = Snap((value - _min) / (_max - _min));
+            value = share >= 1 ? _max : _min + share * (_max - _min);
+        }
+
+        return value > _min ? MathF.Min(WholeNumbers ? MathF.Round(value) : value, _max) : _min;
+    }
 
     private protected override void ShowValue()
     {

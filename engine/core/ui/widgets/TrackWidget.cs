@@ -10,6 +10,28 @@ public abstract class TrackWidget : Selectable, IPrepareDragHandler, IDragHandle
     public SceneEvent<float> OnValueChanged = new();
 
     private float _value;
+    private int _steps;
+
+    /// <summary>
+    /// How many values the track offers, evenly spaced from its start to its end, both included: 3 gives 0, 0.5 and 1 of the
+    /// range. 0 (or 1) lets it take any value.
+    /// </summary>
+    [Serialized]
+    public int Steps
+    {
+        get => _steps;
+        set
+        {
+            if (value < 0)
+            {
+                Log.Error($"A track cannot have {value} steps; it keeps {_steps}.", this);
+                return;
+            }
+
+            _steps = value;
+            SetWithoutNotify(_value);
+        }
+    }
 
     [Serialized]
     public float Value
@@ -46,6 +68,16 @@ public abstract class TrackWidget : Selectable, IPrepareDragHandler, IDragHandle
     }
 
     private protected abstract float Limit(float value);
+
+    /// <summary>The nearest step to a share of the track. Each step is an exact fraction, so that 0.5 is 0.5.</summary>
+    private protected float Snap(float share)
+    {
+        if (_steps < 2)
+            return share;
+
+        int intervals = _steps - 1;
+        return (float)Math.Round(Maths.Clamp01(share) * intervals, MidpointRounding.AwayFromZero) / intervals;
+    }
 
     private protected abstract void ShowValue();
 

@@ -19,6 +19,7 @@ public sealed class FeedHideImageBySegment : Behaviour
     private LinkedList<Sprite> _spts = [];
     private int _countOfShownImages;
     private bool _isReady;
+    private bool _changePending;
 
     public Sprite? Front => _forward?.Sprite;
 
@@ -42,6 +43,13 @@ public sealed class FeedHideImageBySegment : Behaviour
         ResetSegments();
     }
 
+    // The change waits in a routine, which ends when the object is switched off: it would leave every segment on for good.
+    protected override void OnActivated()
+    {
+        if (_changePending)
+            ResetImages();
+    }
+
     public void HideSegment(string gameObjectName)
     {
         if (Array.Find(_segments, segment => segment.IsAlive && segment.Name == gameObjectName) is { } segment)
@@ -54,10 +62,10 @@ public sealed class FeedHideImageBySegment : Behaviour
             HideSegment(_segments[index]);
     }
 
-    // A segment that is already on has been counted: counting it again would change the picture before it is uncovered.
+    // A segment that is already on counts again: a scene that wants each one counted once lets it be uncovered once.
     internal void HideSegment(SceneObject segment)
     {
-        if (!_isReady || !segment.IsAlive || segment.ActiveSelf)
+        if (!_isReady || !segment.IsAlive)
             return;
 
         segment.SetActive(true);
@@ -76,12 +84,19 @@ public sealed class FeedHideImageBySegment : Behaviour
         onReset.Invoke();
     }
 
-    internal void ResetImages() => StartRoutine(ObjectExtensions.InvokeAfterDelay(() =>
+    internal void ResetImages()
     {
+        _changePending = true;
+        StartRoutine(ObjectExtensions.InvokeAfterDelay(Change, _onResetDelay));
+    }
+
+    private void Change()
+    {
+        _changePending = false;
         ResetSegments();
         ChangeSprites();
         ShuffleSprites();
-    }, _onResetDelay));
+    }
 
     internal void ChangeSprites()
     {

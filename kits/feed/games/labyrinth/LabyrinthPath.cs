@@ -117,16 +117,11 @@ public class LabyrinthPath : Behaviour, ISpline
 
     /// <summary>
     /// <see cref="GetNonUniformPoint"/> over the control points as they stand in the world now. The curve moves with its points,
-    /// so it is the same curve, and far cheaper to sample the hundred thousand times of an even re-sampling.
+    /// so it is the same curve, and far cheaper to sample the hundred thousand times of an even re-sampling. None for a track of
+    /// fewer than four points, which is no curve.
     /// </summary>
-    public Func<float, Vector3> CurveInTheWorld()
-    {
-        if (points.Count < 4)
-            return GetNonUniformPoint;
-
-        Vector3[] world = [.. points.Select(Transform.TransformPoint)];
-        return t => Evaluate(world, Same, closed, t);
-    }
+    internal CatmullRomPieces? CurveInTheWorld() =>
+        points.Count < 4 ? null : new CatmullRomPieces([.. points.Select(Transform.TransformPoint)], closed);
 
     public virtual Vector3 GetControlPoint(int index) => points[index];
 

@@ -64,10 +64,18 @@ public sealed class LabyrinthSplineIndex
 
     private void Walk(Action<Vector3> take)
     {
-        Func<float, Vector3> at = _spline.CurveInTheWorld();
-        float spacing = LabyrinthPath.Length(at, Step) / Pieces;
+        if (_spline.CurveInTheWorld() is { } curve)
+            Walk(curve, take);
+        else
+            Walk(new ShortTrack(_spline), take);
+    }
+
+    // Generic over the curve, so that the hot loop calls the curve itself rather than through a delegate.
+    private static void Walk<T>(T curve, Action<Vector3> take) where T : ICurve
+    {
+        float spacing = curve.Length(Step) / Pieces;
         float least = spacing * spacing;
-        Vector3 last = at(0);
+        Vector3 last = curve.At(0);
         take(last);
         float t = 0;
         while (t <= 1)
@@ -75,7 +83,7 @@ public sealed class LabyrinthSplineIndex
             Vector3 point;
             do
             {
-                point = at(t);
+                point = curve.At(t);
                 if (Vector3.DistanceSquared(point, last) <= least)
                     t += Step;
             }
@@ -84,5 +92,13 @@ public sealed class LabyrinthSplineIndex
             take(point);
             last = point;
         }
+    }
+
+    /// <summary>A track of fewer than four points, which the track itself evaluates.</summary>
+    private readonly struct ShortTrack(LabyrinthPath path) : ICurve
+    {
+        public Vector3 At(float t) => path.GetNonUniformPoint(t);
+
+        public float Length(float step) => LabyrinthPath.Length(path.GetNonUniformPoint, step);
     }
 }

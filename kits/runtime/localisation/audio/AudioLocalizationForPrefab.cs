@@ -9,4 +9,7 @@ public class AudioLocalizationForPrefab : LocalizedSoundSet
     protected override IEnumerable<AudioClipData> OwnClips() => prefabAudioClips;
 
     protected override IEnumerable<(string, string)> BundleClips() => clipNamesFromBundle.Select(name => (name, name));
+
+    protected override IEnumerable<AudioConfig.Clip> ConfigurationEntries() =>
+        prefabAudioClips.Select(clip => new AudioConfig.Clip(clip.GetName(), clip.Volume, clip.pitch, clip.LoopAudio));
 }

@@ -27,6 +27,20 @@ public sealed partial class AudioLocalizationSingleton : ALocalizationSingleton<
 
     public void LoadAdditionalBundle(string bundleAlias) => assetProvidersDict[bundleAlias] = OpenBundle(bundleAlias);
 
+    /// <summary>For authors: writes the scene's own sounds into their group of the configuration.</summary>
+    public void UpdateJsonConfig() => UpdateJsonConfig(nodeName, sceneAudioClips.Select(clip => new AudioConfig.Clip(
+        clip.GetName(), clip.Volume, clip.pitch, clip.LoopAudio)));
+
+    /// <summary>For authors: writes a group of the configuration from a sound set's entries.</summary>
+    public bool UpdateJsonConfig(string groupName, IEnumerable<AudioConfig.Clip> entries)
+    {
+        if (!new AudioJsonUpdater(bundleName, fileName).UpdateJson(groupName, entries))
+            return false;
+
+        Log.Info(Name + ": json успешно обновлен", this);
+        return true;
+    }
+
     public AudioClipData GetAudioClipNodeData(string nodeName, string clipName) => Configured(nodeName, clipName) ?? new AudioClipData();
 
     public AudioClip? GetAudioClipFromBundle(string bundleName, string clipName)

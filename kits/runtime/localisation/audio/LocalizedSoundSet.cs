@@ -36,6 +36,22 @@ public abstract class LocalizedSoundSet : Behaviour, IAudioPlayable
 
     protected override void OnDestroyed() => Shared?.RemovePrefabFromList(this);
 
+    /// <summary>For authors: writes this set's volumes, pitches and loops into its group of the book's audio configuration.</summary>
+    public void UpdateJsonConfig()
+    {
+        if (Shared is not { } shared)
+        {
+            Log.Warning("Класс AudioLocalizationSingleton не найден. Конфиг не будет обновлен. "
+                + "Нужно чтобы была открыта сцена, где в компоненты добавлен этот класс", this);
+            return;
+        }
+
+        shared.UpdateJsonConfig(prefabNodeName, ConfigurationEntries());
+    }
+
+    /// <summary>What this set contributes to its group of the configuration.</summary>
+    protected abstract IEnumerable<AudioConfig.Clip> ConfigurationEntries();
+
     public void PlaySound(string clipName) => NamedSources.Restart(Find(clipName));
 
     public void StopSound(string clipName) => Find(clipName)?.Stop();

@@ -17,6 +17,11 @@ public sealed class SoundManagerClipData_FromBundle
 {
     public string Name = "";
     public string BundleClipName = "";
+
+    // These reach the played sound through the configuration, which the authors write from them.
+    public float Volume = 1;
+    public float Pitch = 1;
+    public bool Loop;
 }
 
 /// <summary>A sound set whose sounds have names of their own, so that a game's names hold in every language.</summary>
@@ -25,7 +30,10 @@ public class SoundManager_Localized : LocalizedSoundSet
     public List<SoundManagerClipData> sounds = [];
     public List<SoundManagerClipData_FromBundle> soundsFromBundle = [];
 
-    /// <summary>A short way to fill <see cref="sounds"/>: on waking, each becomes an entry under its own name.</summary>
+    /// <summary>
+    /// A short way to fill <see cref="sounds"/>: each becomes an entry under its own name. Authors would add them by hand; content
+    /// that arrives as data has that step done when it loads.
+    /// </summary>
     public List<AudioClip?> newClips = [];
 
     protected override void OnWake()
@@ -49,4 +57,11 @@ public class SoundManager_Localized : LocalizedSoundSet
         new AudioClipData(sound.Name, sound.AudioClip) { Volume = sound.Volume, pitch = sound.Pitch, LoopAudio = sound.Loop });
 
     protected override IEnumerable<(string, string)> BundleClips() => soundsFromBundle.Select(sound => (sound.Name, sound.BundleClipName));
+
+    protected override IEnumerable<AudioConfig.Clip> ConfigurationEntries() =>
+    [
+        .. sounds.Select(sound =>
+            new AudioConfig.Clip(sound.Name != "" ? sound.Name : sound.AudioClip?.Name ?? "", sound.Volume, sound.Pitch, sound.Loop)),
+        .. soundsFromBundle.Select(sound => new AudioConfig.Clip(sound.BundleClipName, sound.Volume, sound.Pitch, sound.Loop)),
+    ];
 }

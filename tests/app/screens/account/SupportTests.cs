@@ -78,6 +78,19 @@ public sealed class SupportTests
     }
 
     [Fact]
+    public void A_message_keeps_its_day_and_its_time_of_day_apart_as_the_help_desk_wrote_them()
+    {
+        var item = new SupportChat.MessageItem(
+            new SupportChat.JSONChatItem { message = "Hi", created_at = "2026-03-04 17:05:59", type = "button" });
+
+        Assert.Equal(("2026-03-04", "17:05", "button"), (item.GetMessageDate(), item.GetMessageTime(), item.type));
+        Assert.Equal(new DateTime(2026, 3, 4), item.createdDate);
+        Assert.Equal(new DateTime(1, 1, 1, 17, 5, 0), item.createdTime);
+        Assert.Equal("2026-03-04 17:05 Hi", item.ToString());
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d$", SupportChat.MessageItem.GetCurrentDateTimeString());
+    }
+
+    [Fact]
     public void A_message_of_the_help_desk_shows_its_tags_as_they_are()
     {
         const string Tagged = "<color=red><size=300>Hi</size></color>";

@@ -109,6 +109,22 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_code_whose_text_is_in_shift_jis_reads_as_that_text()
+    {
+        // Made with the text's encoding declared in the code; the reader must know the code page by itself.
+        var picture = Picture.Load(Path.Combine(Repository.Root, "tests", "app", "screens", "capture", "shift-jis.qr.png"));
+
+        var format = picture.Layout switch
+        {
+            PixelLayout.Rgb => TextureFormat.RGB24,
+            PixelLayout.Rgba => TextureFormat.RGBA32,
+            _ => TextureFormat.Alpha8,
+        };
+
+        Assert.Equal("こんにちは、絵本", QrDecoder.Decode(new ImageData(picture.Width, picture.Height, picture.Pixels, format)));
+    }
+
+    [Fact]
     public void The_crop_is_a_square_that_begins_one_row_early() =>
         Assert.Equal(new RectI(256, 179, 360, 360), QrDecoder.Crop(1280, 720, 0.5f));
 }

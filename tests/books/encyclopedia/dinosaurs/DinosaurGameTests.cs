@@ -26,6 +26,18 @@ public sealed class DinosaurGameTests
     }
 
     [Fact]
+    public void A_missing_key_reads_as_null_without_an_error_and_only_its_parsing_fails()
+    {
+        using var rig = new Rig();
+        var entry = new DinoContentHandler(JSON.Parse("""{ "name": "Stegosaurus", "real_height": "400" }""")!);
+
+        Assert.Equal(["null", "null", "400", "null"], entry.Content);
+        Assert.Equal("null", entry.Area);
+        Assert.Equal(400, entry.Parsed_RealHeight);
+        Assert.Throws<FormatException>(() => entry.Parsed_Area);
+    }
+
+    [Fact]
     public void A_third_choice_replaces_the_oldest_and_half_a_choice_leaves_the_pair_standing()
     {
         using var page = Stage.OpenPage("dinosaurs/compare");
@@ -124,21 +136,27 @@ public sealed class DinosaurGameTests
         Carry(toOwnSlot: false);
         Assert.Equal(0, page.Find<SlotsPuzzleController>().slotsFilled);
         for (int i = 0; i < 3; i++)
-            Carry(toOwnSlot: true);
+            Carry(toOwnSlot: true, low: i == 0);
 
         page.Until(() => page.Shows(Won), 2);
         page.Press("Play again");
         page.Until(() => Scenes.Find<SlotsPuzzleController>() is { slotsFilled: 0 }, 3);
 
-        void Carry(bool toOwnSlot)
+        // Held inside its own slot, a piece waits for the finger to let go.
+        void Carry(bool toOwnSlot, bool low = false)
         {
             var piece = Scenes.FindAll<SlotsPuzzlePiece>().Last();
             var slot = Scenes.FindAll<SlotsPuzzleSlot>().First(slot => slot.index == piece.index == toOwnSlot);
+            int filled = page.Find<SlotsPuzzleController>().slotsFilled;
             page.TouchDown(Rig.OnScreen(piece.Require<Collider>().Bounds.Center));
-            page.TouchMove(Rig.OnScreen(slot.Transform.Position + Vector3.Up * 0.7f), 30);
+            page.TouchMove(Rig.OnScreen(slot.Transform.Position + Vector3.Up * (low ? 0.05f : 0.7f)), 30);
             page.Run(0.4f);
+            if (low)
+                Assert.True(slot.Require<Collider>().Bounds.Intersects(piece.Require<Collider>().Bounds) && !slot.filled);
+
             page.TouchUp();
             page.Run(0.4f);
+            Assert.Equal(filled + (toOwnSlot ? 1 : 0), page.Find<SlotsPuzzleController>().slotsFilled);
         }
     }
 

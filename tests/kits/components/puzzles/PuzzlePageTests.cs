@@ -53,6 +53,8 @@ public class PuzzlePageTests
         var sun = page.Find<JigsawPuzzlePiece>("Sun").SceneObject;
         var (cloud, flower, tree) = (page.Find("Cloud"), page.Find("Flower"), page.Find("Tree"));
         float side = 200 * sun.Transform.WorldScale.X;
+        int completions = 0;
+        page.Find<JigsawPuzzle>().OnComplete.AddListener(() => completions++);
 
         Put(cloud, Rig.OnScreen(sun) + new Vector2(-1.5f * side, 0));
         Assert.Empty(cloud.Require<JigsawPuzzlePiece>().connectedPieces);
@@ -60,8 +62,10 @@ public class PuzzlePageTests
         Put(sun, Rig.OnScreen(cloud) + new Vector2(-0.9f * side, 0));
         Put(cloud, Rig.OnScreen(tree) + new Vector2(0, 1.1f * side));
         Assert.True((Rig.OnScreen(tree) - Rig.OnScreen(sun)).IsNear(new Vector2(side, -side), 0.5f));
+        Assert.Equal(0, completions);
 
         Put(tree, Rig.OnScreen(flower) + new Vector2(side, 5));
+        Assert.Equal(1, completions);
         page.Until(() => page.Shows("Well done!"), seconds: 3);
 
         void Put(SceneObject piece, Vector2 at) => page.Drag(Rig.OnScreen(piece), at);

@@ -65,6 +65,41 @@ public sealed class SamplerTextsTests
     }
 
     [Theory]
+    [InlineData("title_size", true, 30)]
+    [InlineData("show_flower", false, 1)]
+    [InlineData("laps", false, 30)]
+    public void A_size_of_minus_one_fits_the_text_to_its_box_a_positive_one_is_the_size_and_anything_else_keeps_it(
+        string key, bool bestFit, float size)
+    {
+        using var page = Stage.OpenPage("sampler/story");
+        var label = new SceneObject("Label").Add<Text>(text => (text.Size, text.BestFit) = (30, false));
+
+        TextLocalizationSingleton.Instance!.ApplyStyle(label, key, null);
+
+        Assert.Equal((bestFit, size), (label.BestFit, label.Size));
+        Assert.True(Scenes.FindAll<LocalizedTextField>().Single(field => field.textKeyName == "title").Get<Text>()!.BestFit);
+    }
+
+    [Theory]
+    [InlineData("show_flower", true)]
+    [InlineData("title_size", true)]
+    [InlineData("laps", false)]
+    public void A_switch_key_hides_its_object_only_at_zero(string key, bool shown)
+    {
+        using var page = Stage.OpenPage("sampler/story");
+        var flower = Scenes.FindAll<GameobjectEnabler>().Single().SceneObject;
+        var badge = new SceneObject("Badge");
+        badge.SetActive(!shown);
+        new SceneObject("Switch").Add<GameobjectEnabler>(enabler =>
+            (enabler.gameObjectToSetEnabled, enabler.localizationConfigKey) = (badge, key));
+
+        page.Step();
+
+        Assert.Equal(shown, badge.ActiveSelf);
+        Assert.True(flower.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("[1]")]
     [InlineData("""{ "audio_clips_data": 3 }""")]

@@ -1,0 +1,83 @@
+namespace Quelto.Engine.Tests;
+
+public sealed class StoredCallTests : CanvasFixture
+{
+    [Fact]
+    public void A_buttons_stored_calls_tell_their_names_and_can_be_switched_off_and_on()
+    {
+        Show("""
+            {'name': 'Go', 'Image': {}, 'Button': {'OnClick': ['#Tally.Ring()', '#Tally.Add(2)']}},
+            {'name': 'Tally', 'Quelto.Engine.Tests.Tally': {}}
+            """);
+        var click = Rig.Find<Button>("Go").OnClick;
+        var tally = Rig.Find<Tally>();
+        click.AddListener(() => tally.Heard.Add("code"));
+
+        Assert.Equal("Ring Add -", $"{click.StoredMethodName(0)} {click.StoredMethodName(1)} {click.StoredMethodName(2) ?? "-"}");
+        Assert.Same(tally, click.StoredTarget(0));
+
+        for (int i = 0; i < click.StoredCount; i++)
+            click.SwitchStoredCall(i, on: false);
+        Rig.Press("Go");
+        click.SwitchStoredCall(1, on: true);
+        Rig.Press("Go");
+
+        Assert.Equal(["code", "add 2", "code"], tally.Heard);
+        Assert.Equal([false, true], [click.IsStoredCallOn(0), click.IsStoredCallOn(1)]);
+    }
+
+    [Fact]
+    public void A_copy_of_a_button_keeps_its_calls_switched_as_they_were()
+    {
+        Show("""
+            {'name': 'Go', 'Image': {}, 'Button': {'OnClick': ['#Tally.Ring()', '#Tally.Add(2)']}},
+            {'name': 'Tally', 'Quelto.Engine.Tests.Tally': {}}
+            """);
+        var original = Rig.Find<Button>("Go");
+        original.OnClick.SwitchStoredCall(0, on: false);
+
+        var copy = original.SceneObject.Clone(original.SceneObject.Transform.Parent).Get<Button>()!;
+        original.OnClick.SwitchStoredCall(1, on: false);
+        copy.OnClick.Invoke();
+
+        Assert.Equal(["add 2"], Rig.Find<Tally>().Heard);
+        Assert.Equal([false, true], [copy.OnClick.IsStoredCallOn(0), copy.OnClick.IsStoredCallOn(1)]);
+    }
+
+    [Fact]
+    public void Switching_a_call_that_is_not_there_is_an_error_line()
+    {
+        Show("{'name': 'Go', 'Image': {}, 'Button': {'OnClick': '#Tally.Ring()'}}, {'name': 'Tally', 'Quelto.Engine.Tests.Tally': {}}");
+
+        Rig.Find<Button>("Go").OnClick.SwitchStoredCall(1, on: false);
+
+        Rig.ExpectError("none at 1");
+        Assert.True(Rig.Find<Button>("Go").OnClick.IsStoredCallOn(0));
+    }
+
+    [Fact]
+    public void An_event_of_three_arguments_passes_them_on_or_its_constants()
+    {
+        Show("{'name': 'Tally', 'Quelto.Engine.Tests.Tally': {'OnNumber': ['#Tally.Show($)', '#Tally.Show(7, 1, 0.5)']}}");
+        var tally = Rig.Find<Tally>();
+        tally.OnNumber.AddListener((number, position, duration) => tally.Heard.Add($"code {number} {position} {duration}"));
+
+        tally.OnNumber.Invoke(3, 2, 2.5f);
+
+        Assert.Equal(["show 3 at 2 for 2.5", "show 7 at 1 for 0.5", "code 3 2 2.5"], tally.Heard);
+    }
+}
+
+public class Tally : Behaviour
+{
+    public SceneEvent<int, int, float> OnNumber = new();
+
+    [NotSerialized] public List<string> Heard = [];
+
+    public void Ring() => Heard.Add("ring");
+
+    public void Add(int count) => Heard.Add($"add {count}");
+
+    public void Show(int number, int position, float duration) =>
+        Heard.Add(FormattableString.Invariant($"show {number} at {position} for {duration}"));
+}

@@ -1,0 +1,69 @@
+using SplinePath;
+
+namespace Kits.Components.Tests;
+
+public sealed class WalkerRuleTests
+{
+    [Fact]
+    public void An_event_still_waiting_at_a_wrap_is_raised_then_and_again_when_the_next_pass_reaches_it()
+    {
+        using var rig = new Rig();
+        var walker = Walker();
+        int raised = 0;
+        var late = new SplineEvent { eventProgress = 0.9f };
+        late.splineEvent.AddListener(() => raised++);
+        walker.SceneObject.Add<BezierSplineEventsController>(events => events.splineEvents = [late]);
+
+        List<int> seen = [];
+        foreach (float progress in new[] { 0.5f, 0.85f, 0.05f, 0.95f, 0.05f, 0.95f })
+        {
+            walker.progress = progress;
+            rig.Step();
+            seen.Add(raised);
+        }
+
+        Assert.Equal([0, 0, 1, 2, 2, 2], seen);
+        Assert.True(late.hasBeenInvoked);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(250f, 0.25f)]
+    [InlineData(500f, 0f)]
+    [InlineData(900f, 0f)]
+    public void A_turning_walker_slows_by_the_share_of_its_fastest_turn(float turnRate, float factor)
+    {
+        using var rig = new Rig();
+        var walker = Walker();
+        (walker.doTurnDecrease, walker.lookForward, walker.rotationSpeed) = (true, false, turnRate);
+
+        walker.UpdatePublic(1 / 60f);
+
+        Assert.Equal(factor, walker.turnDecreaseFactor, 0.001f);
+        Assert.Equal(factor, walker.targetSpeed, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.3f + 1 / 60f)]
+    [InlineData(0.5f, 0.3f)]
+    [InlineData(0.8f, 0.3f - 1 / 60f)]
+    public void The_ease_rises_only_before_its_own_value_falls_past_the_slow_down_and_leaves_the_scene_s_multiplier(
+        float progress, float state)
+    {
+        using var rig = new Rig();
+        var walker = Walker();
+        (walker.useSpeedChangeSlowDown, walker.speedChangeSlowDown, walker.progress) = (true, 0.6f, progress);
+
+        walker.UpdatePublic(1 / 60f);
+
+        Assert.Equal(state, walker.startingSpeedUpDeltaTime, 0.0001f);
+        Assert.Equal(0.6f, walker.speedChangeSlowDown);
+        Assert.Equal(0.6f, walker.targetSpeed, 0.001f);
+    }
+
+    private static BezierWalkerWithSpeed Walker() => new SceneObject().Add<BezierWalkerWithSpeed>(walker =>
+    {
+        walker.spline = new SceneObject().Add<BezierSpline>();
+        (walker.speed, walker.speedChangeLerp, walker.paused, walker.autoUpdate, walker.travelMode) = (1, 1, false, false, TravelMode.Loop);
+    });
+}
