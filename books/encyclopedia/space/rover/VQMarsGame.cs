@@ -5,7 +5,7 @@ using Qel;
 namespace FARNOK.Books.Fonodul;
 
 /// <summary>The rover game: down to the surface of Mars, minerals against the clock, and up again.</summary>
-public sealed partial class VQMarsGame : Behaviour
+public sealed partial class VQMarsGame : Behaviour, IMarsRover
 {
     private const string Button = "MarsButton";
     private const string ProgressFile = "ContentGames/Books/Fonodul/SceneContent/JSONSettings/MarsGame/mars_game_settings.json";
@@ -39,7 +39,7 @@ public sealed partial class VQMarsGame : Behaviour
 
     private int LevelCount => _json.Member("Levels")?.Count ?? 0;
 
-    protected override void OnActivated() => VQObjects.vqMarsGame = this;
+    protected override void OnActivated() => (VQObjects.vqMarsGame, VQMarsInput.Rover) = (this, this);
 
     protected override void OnFirstFrame() => _json = SceneScript.Parse(marsSettings, this);
 

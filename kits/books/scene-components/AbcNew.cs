@@ -1,0 +1,43 @@
+using Kits.Books.SceneComponents;
+
+namespace Book.TUMOLPORAbcNew;
+
+// The newer alphabet book's copy of the scene kit, with the same differences as the older one's.
+public sealed class AnimatorDisabler : AnimatorDisablerBase<AnimatorDisabler>;
+public sealed class AudioController : AudioControllerBase<AudioController>;
+public sealed class ButtonController : ButtonControllerBase<ButtonController>;
+public sealed class CanvasActivator : CanvasActivatorBase<CanvasActivator>;
+public sealed class ColliderToAnimator : ColliderToAnimatorBase<ColliderToAnimator>;
+public sealed class ColorController : ColorControllerBase<ColorController>;
+public sealed class FloatingObjects : FloatingObjectsBase<FloatingObjects>;
+public sealed class HornEffectController : HornEffectControllerBase<HornEffectController>;
+public sealed class LineRendererDraw : LineRendererDrawBase<LineRendererDraw>;
+public sealed class MaterialAnimateProperty : MaterialAnimatePropertyBase<MaterialAnimateProperty>;
+public sealed class MaterialDetailsFader : MaterialDetailsFaderBase<MaterialDetailsFader>;
+public sealed class MaterialsChanger : MaterialsChangerBase<MaterialsChanger>;
+public sealed class ObjectsChanger : ObjectsChangerBase<ObjectsChanger>;
+public sealed class ObjectsRotator : ObjectsRotatorBase<ObjectsRotator>;
+public sealed class ObjectsScaler : ObjectsScalerBase<ObjectsScaler>;
+public sealed class ObjectsSpawner : ObjectsSpawnerBase<ObjectsSpawner>;
+public sealed class ParticlesController : ParticlesControllerBase<ParticlesController>;
+public sealed class ParticlesPause : ParticlesPauseBase<ParticlesPause>;
+public sealed class ParticlesTapEnabler : ParticlesTapEnablerBase<ParticlesTapEnabler>;
+public sealed class ScreenOrientationSetuper : ScreenOrientationSetuperBase<ScreenOrientationSetuper>;
+public sealed class SelfDisabler : SelfDisablerBase<SelfDisabler>;
+public sealed class ShadowMover : ShadowMoverBase<ShadowMover>;
+public sealed class ShowHideObject : ShowHideObjectBase<ShowHideObject>;
+public sealed class StainedGlassController : StainedGlassControllerBase<StainedGlassController>;
+public sealed class Tapper2 : Tapper2Base<Tapper2>;
+public sealed class TextureShifter : TextureShifterBase<TextureShifter>;
+public sealed class UiHider : UiHiderBase<UiHider>;
+public sealed class UiMover : UiMoverBase<UiMover>;
+public sealed class UnParent : UnParentBase<UnParent>;
+public sealed class UnloadResources : UnloadResourcesBase<UnloadResources>;
+
+/// <summary>The tap state comes from <see cref="_tapState"/>.</summary>
+public sealed class Tapper : TapperBase<Tapper>
+{
+    public string _tapState = "Tap";
+
+    protected override string TapState => _tapState;
+}

@@ -1,0 +1,16 @@
+using Kits.Books.SceneComponents;
+
+namespace Kinakus;
+
+// The moon-girl pages' copy of the parts of the scene kit that they use.
+public sealed class AudioController : AudioControllerBase<AudioController>;
+public sealed class CanvasActivator : CanvasActivatorBase<CanvasActivator>;
+public sealed class MaterialDetailsFader : MaterialDetailsFaderBase<MaterialDetailsFader>;
+public sealed class MaterialsChanger : MaterialsChangerBase<MaterialsChanger>;
+public sealed class ObjectsChanger : ObjectsChangerBase<ObjectsChanger>;
+public sealed class ObjectsRotator : ObjectsRotatorBase<ObjectsRotator>;
+public sealed class ParticlesController : ParticlesControllerBase<ParticlesController>;
+public sealed class ShadowMover : ShadowMoverBase<ShadowMover>;
+public sealed class ShowHideObject : ShowHideObjectBase<ShowHideObject>;
+public sealed class UnParent : UnParentBase<UnParent>;
+public sealed class UnloadResources : UnloadResourcesBase<UnloadResources>;

@@ -1,0 +1,33 @@
+using FARNOK.Books.Fonodul;
+using Quelto.Rehearsal;
+
+namespace Kits.Books.Tests;
+
+public class FloorPageTests
+{
+    [Fact]
+    public void The_rover_goes_onto_the_floor_and_back_to_the_book()
+    {
+        using var page = Stage.OpenPage("bits/rover");
+        page.Press("Floor");
+        page.Until(() => page.Shows("Tap the floor!"), 5);
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(2);
+        Assert.StartsWith("rover", page.Find<Qel.AR.Trackable>().PrefabInstance!.Name);
+        Assert.Same(page.Find<ToyRover>(), VQMarsInput.Rover);
+
+        page.Press("ToBook");
+        page.Until(() => page.Shows("Drive the rover to the flag!"), 10);
+        Assert.Null(Scenes.Named("bits_floor") ?? Scenes.Named("bits_empty"));
+    }
+
+    [Fact]
+    public void The_paperless_page_shows_without_its_paper()
+    {
+        using var page = Stage.OpenPage("bits/paperless");
+        page.Until(() => page.Shows("No paper needed!"), 3);
+        page.Tap(page.Find("Star2"));
+        Assert.False(page.Find("Star2").ActiveSelf);
+    }
+}

@@ -1,0 +1,25 @@
+using Quelto.Rehearsal;
+
+namespace Kits.Books.Tests;
+
+public class FactsPageTests
+{
+    [Fact]
+    public void The_lion_runs_its_sequence_once_at_a_time_and_the_panel_leafs_through_its_facts()
+    {
+        using var page = Stage.OpenPage("bits/facts");
+        page.Tap(page.Find("Lion"));
+        page.Run(0.3f);
+        page.Tap(page.Find("Lion"));
+        page.Run(1);
+        Assert.Equal(1, page.TimesPlayed("roar"));
+
+        page.Press("Facts");
+        Assert.True(page.Shows("five miles away"));
+        page.Press("Next");
+        Assert.True(page.Shows("twenty hours"));
+        page.Press("Facts");
+        page.Press("Facts");
+        Assert.True(page.Shows("five miles away"));
+    }
+}

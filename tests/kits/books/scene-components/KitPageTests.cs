@@ -1,0 +1,67 @@
+using GenericBobalfo;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Kits.Books.Tests;
+
+public class KitPageTests
+{
+    [Fact]
+    public void On_the_toy_shelf_the_egg_hatches_apples_come_once_each_and_the_prize_goes_into_its_slot()
+    {
+        using var page = Stage.OpenPage("bits/toys");
+        page.Press("Hatch");
+        Assert.True(page.Find("Chick").ActiveSelf && !page.Find("Egg").ActiveSelf);
+
+        page.Press("Apples");
+        page.Press("Apples");
+        page.Step();
+        Assert.Single(page.Find<ObjectsSpawner>()._spawendObjects, apple => apple.IsActive);
+
+        page.Press("Prize");
+        Assert.Equal("UI_Bobalfo", page.Find("Trophy").Transform.Parent?.Name);
+        page.Press("Hide");
+        Assert.Equal(0, page.Find<CanvasGroup>("Row").Alpha);
+    }
+
+    [Fact]
+    public void Tapping_the_card_fades_its_stars()
+    {
+        using var page = Stage.OpenPage("bits/fades");
+        var card = page.Find<MaterialDetailsFader>("Card")._mat[0]!;
+        page.Tap(page.Find("Card"));
+        page.Run(0.5f);
+        Assert.True(card.GetFloat("_DetailsIntencity") <= 0);
+    }
+
+    [Fact]
+    public void The_pony_jumps_and_its_confetti_shows_when_its_star_is_tapped()
+    {
+        using var page = Stage.OpenPage("bits/taps");
+        page.Until(() => page.Find("PonyStar").IsActive, seconds: 3);
+        page.Tap(page.Find("PonyStar"));
+        page.Step();
+        Assert.Equal("Tap", page.Find<Animator>("Pony").GetCurrentState().Name);
+        Assert.True(page.Find("PonyPop").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_window_s_picture_fades_off_its_glass_on_the_screen_and_the_glass_can_then_be_taken_away()
+    {
+        using var page = Stage.OpenPage("bits/fades");
+        page.UseGraphics();
+        var glass = page.Find("Glass");
+        Vector2 middle = Rig.OnScreen(glass);
+        Color Seen() => page.Picture().GetPixel((int)middle.X, (int)middle.Y);
+
+        var before = Seen();
+        page.Tap(glass);
+        page.Run(0.5f);
+        var after = Seen();
+        float change = MathF.Abs(before.R - after.R) + MathF.Abs(before.G - after.G) + MathF.Abs(before.B - after.B);
+        Assert.True(change > 0.3f, $"{before} {after}");
+
+        page.Press("Open the window");
+        Assert.False(glass.ActiveSelf);
+    }
+}

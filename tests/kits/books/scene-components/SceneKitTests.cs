@@ -1,0 +1,192 @@
+using GenericBobalfo;
+using Quelto.Harness;
+
+namespace Kits.Books.Tests;
+
+public class SceneKitTests
+{
+    private static List<float> Written(Rig rig, Material material, string property, int frames)
+    {
+        List<float> values = [];
+        for (int i = 0; i < frames; i++)
+        {
+            float value = material.GetFloat(property);
+            if (values.Count == 0 || values[^1] != value)
+                values.Add(value);
+            rig.Step();
+        }
+
+        return values;
+    }
+
+    [Fact]
+    public void A_fade_takes_ten_frames_each_way_ends_just_past_its_end_and_a_speed_of_zero_writes_nothing()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Card", "MeshRenderer": { "Mesh": "@mesh/cube", "Material": { "Shader": "Lit/Details", "_DetailsIntencity": 0.5 } },
+               "GenericBobalfo.MaterialDetailsFader": { "_rendererWithDetails": ".:MeshRenderer" } }]
+            """);
+        var fader = rig.Find<MaterialDetailsFader>("Card");
+        var material = fader._mat[0]!;
+
+        fader.HideDetails();
+        var falling = Written(rig, material, "_DetailsIntencity", 20);
+        Assert.Equal(10, falling.Count);
+        Assert.Equal(0.9f, falling[0], 5);
+        Assert.InRange(falling[^1], -1e-6f, 0);
+
+        fader.ShowSilhouette();
+        var rising = Written(rig, material, "_DetailsIntencity", 20);
+        Assert.Equal(10, rising.Count);
+        Assert.InRange(rising[^1], 1, 1 + 1e-6f);
+
+        fader._fadeSpeed = 0;
+        fader.HideDetails();
+        rig.Step(3);
+        Assert.Equal(rising[^1], material.GetFloat("_DetailsIntencity"));
+    }
+
+    [Fact]
+    public void The_class_wide_property_is_the_last_woken_instances_and_each_namespace_keeps_its_own()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "A", "MeshRenderer": {}, "GenericBobalfo.MaterialDetailsFader": {
+                 "_rendererWithDetails": ".:MeshRenderer", "_floatForFading": "_One" } },
+             { "name": "B", "MeshRenderer": {}, "GenericBobalfo.MaterialDetailsFader": {
+                 "_rendererWithDetails": ".:MeshRenderer", "_floatForFading": "_Two" } },
+             { "name": "C", "Kinakus.MaterialDetailsFader": { "_floatForFading": "_Three" } }]
+            """);
+        Assert.Equal("_Two", MaterialDetailsFader.floatForFading);
+        Assert.Equal("_Three", Kinakus.MaterialDetailsFader.floatForFading);
+
+        var first = rig.Find<MaterialDetailsFader>("A");
+        first.HideDetails();
+        rig.Step(12);
+        Assert.True(first._mat[0]!.GetFloat("_Two") <= 0);
+        Assert.Equal(0, first._mat[0]!.GetFloat("_One"));
+    }
+
+    [Fact]
+    public void An_atlas_is_numbered_from_one_row_by_row_from_the_top_and_cycles_every_time_to_show()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Sheet", "MeshRenderer": { "Mesh": "@mesh/quad" },
+               "GenericBobalfo.TextureShifter": { "gameObjectWithMaterial": ".", "textureRows": 2, "textureColumns": 3,
+                 "textureIndex": 1 } }]
+            """);
+        rig.Step();
+        var shifter = rig.Find<TextureShifter>();
+        Vector2[] expected = [new(1, 1), new(0, 1), new(1 / 3f, 1), new(2 / 3f, 1), new(0, 0.5f), new(1 / 3f, 0.5f), new(2 / 3f, 0.5f)];
+        Assert.Equal(expected.Length, shifter.chunkCoords.Count);
+        Assert.All(expected.Zip(shifter.chunkCoords), pair => Assert.True(Vector2.Distance(pair.First, pair.Second) < 1e-6f));
+        Assert.Equal(6, shifter.texturesCount);
+
+        var offset = () => shifter.material!.GetTextureOffset("_MainTex");
+        Assert.Equal(new Vector2(0, 1), offset());
+        shifter.SetTexture(6);
+        Assert.True(Vector2.Distance(new Vector2(2 / 3f, 0.5f), offset()) < 1e-6f);
+        shifter.SetTexture(7);
+        Assert.True(Vector2.Distance(new Vector2(2 / 3f, 0.5f), offset()) < 1e-6f);
+        shifter.SetTexture(0);
+        Assert.Equal(Vector2.One, offset());
+
+        (shifter.timeToShow, shifter.shiftTexture) = (0.5f, true);
+        rig.Run(1.1f);
+        Assert.InRange(shifter.shownTextureIndex, 2, 4);
+        int before = shifter.shownTextureIndex;
+        rig.Run(0.5f);
+        Assert.Equal(before + 1, shifter.shownTextureIndex);
+    }
+
+    [Fact]
+    public void A_shifter_without_a_material_says_so_once_and_stays_idle()
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "GenericBobalfo.TextureShifter": { "shiftTexture": true } }]""");
+        rig.Step(30);
+        rig.ExpectError("Provide game object with material");
+        Assert.Empty(rig.Find<TextureShifter>().chunkCoords);
+    }
+
+    [Fact]
+    public void Particles_that_play_once_go_after_duration_and_lifetime_while_looping_ones_stay_and_paused_ones_freeze()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Effects", "GenericBobalfo.ParticlesController": { "_objectWithParticles": ["Once", "Loop", "Frozen"] },
+               "children": [
+                { "name": "Once", "ParticleEmitter": { "Burst": 5, "Duration": 2, "Lifetime": 1 } },
+                { "name": "Loop", "ParticleEmitter": { "Rate": 5, "Lifetime": 1 } },
+                { "name": "Frozen", "ParticleEmitter": { "Rate": 5, "Lifetime": 0.5 } }] }]
+            """);
+        var controller = rig.Find<ParticlesController>();
+        var once = rig.Find("Once");
+        Assert.False(once.ActiveSelf);
+
+        controller.PlayParticles(0);
+        controller.PlayParticles(1);
+        controller.PauseParticles(2);
+        Assert.True(once.ActiveSelf);
+        rig.Run(2.9f);
+        Assert.True(once.ActiveSelf);
+        Assert.True(rig.Find<ParticleEmitter>("Frozen").IsPaused);
+        rig.Run(0.2f);
+        Assert.False(once.ActiveSelf);
+        Assert.True(rig.Find("Loop").ActiveSelf);
+
+        controller.StopParticles(1);
+        rig.Run(1.1f);
+        Assert.False(rig.Find("Loop").ActiveSelf);
+
+        controller.PlayParticles(3);
+        rig.ExpectError("_objectWithParticles");
+    }
+
+    [Fact]
+    public void A_show_within_the_hide_delay_keeps_the_horn_shown()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "GenericBobalfo.HornEffectController": { "_hornAnimator": "Horn:Animator" }, "children": [
+                { "name": "Horn", "Animator": { "Controller": { "states": { "ShowEffect": null, "HideEffect": null } } } }] }]
+            """);
+        var horn = rig.Find<HornEffectController>();
+        Assert.False(rig.Find("Horn").ActiveSelf);
+
+        horn.ShowHornEffect();
+        horn.HideHornEffect();
+        rig.Run(0.1f);
+        horn.ShowHornEffect();
+        rig.Run(0.5f);
+        Assert.True(rig.Find("Horn").ActiveSelf);
+
+        horn.HideHornEffect();
+        rig.Run(0.3f);
+        Assert.False(rig.Find("Horn").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(0)]
+    public void A_line_grows_a_tenth_a_frame_at_speed_one_and_stays_at_the_origin_when_both_ends_meet(float reach)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "From", "position": [1, 0, 0] }, { "name": "To", "position": [{{1 + reach}}, 0, 0] },
+             { "LineRenderer": {}, "GenericBobalfo.LineRendererDraw": { "lineRenderer": ".", "origin": "#From", "destination": "#To",
+               "lineDrawSpeed": 1 } }]
+            """);
+        var (line, draw) = (rig.Find<LineRenderer>(), rig.Find<LineRendererDraw>());
+        rig.Step();
+        float counter = draw.counter;
+        rig.Step(4);
+        Assert.Equal(counter + 0.4f, draw.counter, 4);
+        Assert.Equal(1 + reach * draw.counter, line.GetPosition(1).X, 4);
+        rig.Step(10);
+        Assert.Equal(new Vector3(1 + reach, 0, 0), line.GetPosition(1));
+        Assert.Equal(new Vector3(1, 0, 0), line.GetPosition(0));
+    }
+}
