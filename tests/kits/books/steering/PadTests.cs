@@ -22,4 +22,44 @@ public class PadTests
         page.TouchUp();
         Assert.Equal((Vector2.Zero, Vector3.Zero), (pad.direction, pad.Stick.LocalPosition));
     }
+
+    [Fact]
+    public void Hiding_a_pad_on_view_centres_it_first_and_hiding_one_out_of_view_leaves_its_direction()
+    {
+        using var page = Stage.OpenPage("bits/two-flyers");
+        var pad = page.Find<Dulvebal.DulvebalJoystickMovementContoller>();
+        pad.RefreshVirtualAxis(new(0.3f, 0.4f));
+        pad.Hide();
+        Assert.Equal((Vector2.Zero, false), (pad.GetDirection(), pad.SceneObject.ActiveSelf));
+
+        pad.Show();
+        pad.RefreshVirtualAxis(new(0.3f, 0.4f));
+        pad.Transform.Parent!.SceneObject.SetActive(false);
+        pad.Hide();
+        Assert.Equal(new Vector2(0.3f, 0.4f), pad.GetDirection());
+    }
+
+    [Fact]
+    public void Each_stick_steers_its_own_flyer_and_the_two_pop_the_balloons_to_a_win()
+    {
+        using var page = Stage.OpenPage("bits/two-flyers");
+        var planePad = page.Find<Morlipan_Tabulin.JoystickMovementContoller>();
+        var birdPad = page.Find<Dulvebal.DulvebalJoystickMovementContoller>();
+        Transform plane = page.Find("Plane").Transform, bird = page.Find("Bird").Transform;
+        var birdAt = bird.Position;
+
+        page.TouchDown(Rig.OnScreen(planePad));
+        foreach (string balloon in new[] { "Balloon1", "Balloon3" })
+            Steer.Chase(page, planePad, plane, page.Find(balloon));
+        page.TouchUp();
+        Assert.Equal(birdAt, bird.Position);
+
+        page.TouchDown(Rig.OnScreen(birdPad));
+        foreach (string balloon in new[] { "Balloon2", "Balloon4" })
+            Steer.Chase(page, birdPad, bird, page.Find(balloon));
+        page.TouchUp();
+
+        page.Until(() => page.Shows("Well done"), seconds: 3);
+        Assert.Equal(4, page.TimesPlayed("pop"));
+    }
 }

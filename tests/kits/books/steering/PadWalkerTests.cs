@@ -15,10 +15,7 @@ public class PadWalkerTests
         var pup = page.Find("Pup").Transform;
         page.TouchDown(Rig.OnScreen(pad));
         foreach (string bone in new[] { "Bone1", "Bone3", "Bone2" })
-        {
-            var target = page.Find(bone);
-            page.Until(() => !target.ActiveSelf, seconds: 15, eachFrame: () => page.TouchMove(Toward(pad, pup, target.Transform)));
-        }
+            Steer.Chase(page, pad, pup, page.Find(bone));
 
         page.TouchUp();
         page.Until(() => page.Shows(Won), seconds: 3);
@@ -42,11 +39,5 @@ public class PadWalkerTests
 
         Assert.Equal(speed, Vector3.Distance(from, pup.Position) / 0.5f, 0.01f);
         Assert.Equal(deflection, page.Find("Pup").Get<Animator>()!.GetFloat("Speed"), 0.01f);
-    }
-
-    private static Vector2 Toward(JoystickMovementContoller pad, Transform walker, Transform goal)
-    {
-        var way = (Rig.OnScreen(goal.Position) - Rig.OnScreen(walker.Position)).Normalized;
-        return pad.Background!.LocalToScreen(way * pad.Background.Rect.Width / 2);
     }
 }
