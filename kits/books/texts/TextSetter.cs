@@ -2,7 +2,7 @@ using Kits.Runtime;
 
 namespace Fibuti.Promo;
 
-/// <summary>Shows the text of a key on its label, from the scene's text manager, shortly after it starts and whenever a key is set.</summary>
+/// <summary>Shows the text of a key on its label, from the scene's text manager, shortly after it starts and at every new key.</summary>
 public sealed class TextSetter : Behaviour
 {
     // Lets the text manager read its table in its own first frame.

@@ -1,6 +1,6 @@
 namespace Princess.AIChar.Humanoid;
 
-/// <summary>Leads its character to <see cref="target"/> over the floor: the navigation agent moves it, the character turns and animates.</summary>
+/// <summary>Leads its character to <see cref="target"/> over the floor: the agent carries it, the character turns and animates.</summary>
 public class AICharacterControl : Behaviour
 {
     public Transform? target;

@@ -26,7 +26,8 @@ public class FieldCheckTests
             "VefeszikLevel::ATrackable_Init::Error - Array Stones is empty",
             "VefeszikLevel::Awake::Error - Element 0 of array Spots is null",
             "VefeszikLevel::Awake::Error - Element 2 of array Spots is null",
-            "VefeszikLevel::Awake::Error - Array Heights is empty"], rig.Logged.Where(entry => entry.IsError).Select(entry => entry.Message));
+            "VefeszikLevel::Awake::Error - Array Heights is empty"],
+            rig.Logged.Where(entry => entry.IsError).Select(entry => entry.Message));
     }
 
     [Fact]
@@ -39,7 +40,8 @@ public class FieldCheckTests
                 "LevassunInventions.CharacterMovementController": {}, "TUMOLPORHobbyDoslasnot.CharacterJoystickController": {} },
               { "name": "Reseter", "TUMOLPORHobbyDoslasnot.LocalPositionReseter": { "transforms": ["/Walker", null] } },
               { "name": "Needle", "Kits.Books.ImpactForce": { "forceInput": 1 } },
-              { "name": "Princess", "Princess.AIChar.AICharacter": {}, "Princess.AIChar.Humanoid.AICharacterControl": { "target": "/Walker" } }
+              { "name": "Princess", "Princess.AIChar.AICharacter": {},
+                "Princess.AIChar.Humanoid.AICharacterControl": { "target": "/Walker" } }
             ]
             """);
         rig.Run(1);

@@ -13,7 +13,8 @@ public class RocketTests
         page.Drag(Rig.OnScreen(page.Find("Handle")), Rig.OnScreen(page.Find("Lever")) + new Vector2(400, 0));
         page.Step();
         var needle = page.Find<ImpactForce>();
-        Assert.Equal((1f, needle.upPoint!.LocalPosition.Y - needle.downPoint!.LocalPosition.Y), (lever.Value, needle.Transform.LocalPosition.Y));
+        float barHeight = needle.upPoint!.LocalPosition.Y - needle.downPoint!.LocalPosition.Y;
+        Assert.Equal((1f, barHeight), (lever.Value, needle.Transform.LocalPosition.Y));
 
         var mover = page.Find<ArcTrajectoryMover>();
         var rocket = mover.Transform;

@@ -24,7 +24,8 @@ public class PrincessTests
         page.Run(0.5f);
         Assert.True(princess.SceneObject.Get<Animator>()!.IsInState("walk"));
         page.Until(() => page.Shows("Well done"), seconds: 15,
-            eachFrame: () => Assert.True(Vector2.Distance(princess.Transform.Position.XZ, new(-0.05f, 0.02f)) > 0.1f, "she keeps out of the pond"));
+            eachFrame: () =>
+                Assert.True(Vector2.Distance(princess.Transform.Position.XZ, new(-0.05f, 0.02f)) > 0.1f, "she keeps out of the pond"));
     }
 
     [Fact]
