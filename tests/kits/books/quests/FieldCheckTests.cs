@@ -40,6 +40,7 @@ public class FieldCheckTests
                 "LevassunInventions.CharacterMovementController": {}, "TUMOLPORHobbyDoslasnot.CharacterJoystickController": {} },
               { "name": "Reseter", "TUMOLPORHobbyDoslasnot.LocalPositionReseter": { "transforms": ["/Walker", null] } },
               { "name": "Needle", "Kits.Books.ImpactForce": { "forceInput": 1 } },
+              { "name": "Lonely", "LevassunInventions.CharacterMovementController": {} },
               { "name": "Princess", "Princess.AIChar.AICharacter": {},
                 "Princess.AIChar.Humanoid.AICharacterControl": { "target": "/Walker" } }
             ]
@@ -52,6 +53,8 @@ public class FieldCheckTests
 
         string[] expected = [
             "CharacterMovementController::Start::Error - Joystick is null",
+            "ARC::Controller_ScreenAxis: Error - no animator component found. ",
+            "ARC::Controller_ScreenAxis: Error - animator component has no parameter by name Speed",
             "CharacterJoystickController::Start::Error - Joystick is null",
             "LocalPositionReseter::Start::Error - Element 1 of array Transforms is null",
             "ImpactForce::Start::Error - UpPoint is null",
@@ -61,7 +64,8 @@ public class FieldCheckTests
             "transforms has 2 entries, so none has the index 5"];
         foreach (string line in expected)
             rig.ExpectError(line);
-        Assert.Equal(expected.Length, rig.Logged.Count(entry => entry.IsError));
+        // The lonely walker lacks its joystick as well.
+        Assert.Equal(expected.Length + 1, rig.Logged.Count(entry => entry.IsError));
         Assert.Equal(Vector3.Zero, rig.Find("Walker").Transform.Position);
     }
 }

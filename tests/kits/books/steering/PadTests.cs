@@ -24,6 +24,23 @@ public class PadTests
     }
 
     [Fact]
+    public void A_pad_of_no_size_says_so_once_and_keeps_its_knob_still()
+    {
+        using var page = Stage.OpenPage("bits/pup-walk");
+        var pad = page.Find<JoystickMovementContoller>();
+        var press = Rig.OnScreen(pad) + new Vector2(40, 0);
+        pad.Background!.SizeDelta = new(0, 260);
+        page.Step();
+        page.AllowErrors("has a Background of no size");
+
+        page.TouchDown(press);
+        page.TouchMove(press + new Vector2(30, 30), frames: 3);
+        page.TouchUp();
+
+        Assert.Equal((Vector2.Zero, 1), (pad.direction, page.Logged.Count(entry => entry.Message.Contains("of no size"))));
+    }
+
+    [Fact]
     public void Hiding_a_pad_on_view_centres_it_first_and_hiding_one_out_of_view_leaves_its_direction()
     {
         using var page = Stage.OpenPage("bits/two-flyers");
