@@ -22,6 +22,9 @@ public sealed class ImpactForce : Behaviour
     protected override void OnFrame()
     {
         // The ends are read in every frame, since a layout may move them.
+        if (!upPoint.IsAlive || !downPoint.IsAlive)
+            return;
+
         float height = upPoint!.LocalPosition.Y - downPoint!.LocalPosition.Y;
         Transform.LocalPosition = new Vector3(Transform.LocalPosition.X, height * forceInput, 0);
     }

@@ -45,6 +45,9 @@ public sealed class CharacterMovementController : Behaviour
 
     protected override void OnFrame()
     {
+        if (!joystick.IsAlive)
+            return;
+
         Vector2 stick = joystick!.direction;
         float deflection = stick.Length();
         ControlledAnimator.IfAlive?.SetFloat(_animatorSpeedParamID, deflection);
