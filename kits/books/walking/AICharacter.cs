@@ -1,3 +1,5 @@
+using Qel;
+
 namespace Princess.AIChar;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Princess.AIChar;
 public class AICharacter : Behaviour
 {
     private const string ForwardBool = "ForwardBool";
+    private const string Footstep = "walk_0";
 
     public float _movingTurnSpeed = 360;
     public float _stationaryTurnSpeed = 180;
@@ -31,6 +34,8 @@ public class AICharacter : Behaviour
     private float _turnAmount;
     private float _forwardAmount;
     private Vector3 _groundNormal = Vector3.Up;
+    private AssetProvider? _loader;
+    private HashSet<string>? _missingSounds;
 
     /// <summary>The book's event hub, found when the character starts.</summary>
     public IRespawnSwitch? EventsRespawn { get; private set; }
@@ -100,8 +105,15 @@ public class AICharacter : Behaviour
             ChangeState(_animatorStateRareIdle, pick);
     }
 
+    /// <summary>An event of the walk clip: one of the two footsteps from the page's bundles.</summary>
+    public void walk() => PlayOnce(Footstep + Rng.Range(1, 3));
+
     protected override void OnFirstFrame()
     {
+        _loader = GetInParent<Qel.AR.Trackable>()?.Loader;
+        // The page has asked for its bundles already, as a rule: asking again only warns.
+        if (_loader is { BundlesAreLoaded: false })
+            _loader.Bundles_Request();
         EventsRespawn = Scenes.FindAll<Behaviour>().OfType<IRespawnSwitch>().FirstOrDefault();
         if ((_rigidbody = Get<Body>()) is not null)
             _rigidbody.Frozen |= BodyAxes.Rotation;
@@ -124,6 +136,14 @@ public class AICharacter : Behaviour
                 _rigidbody!.Velocity = new Vector3(velocity.X, _rigidbody.Velocity.Y, velocity.Z);
             }
         }
+    }
+
+    private void PlayOnce(string clipName)
+    {
+        if (_loader?.Acquire<AudioClip>(clipName) is { } clip)
+            AudioManager.Instance.GetSource(AudioManager.TAG_SOUND_EFFECTS).PlayOneShot(clip);
+        else if ((_missingSounds ??= []).Add(clipName))
+            Log.Error($"'{SceneObject.Name}' finds no sound '{clipName}' in its page's bundles.", this);
     }
 
     private Animator? First() => _animators.Count > 0 ? _animators[0].IfAlive : null;

@@ -9,7 +9,7 @@ public class PrincessTests
     private static readonly Vector3 BeforeTheDoor = new(-0.1f, 0, 0.16f);
 
     [Fact]
-    public void A_tap_on_the_meadow_puts_the_flag_there_and_the_princess_walks_round_the_pond_to_it()
+    public void A_tap_on_the_meadow_puts_the_flag_there_and_the_princess_walks_round_the_pond_to_it_with_her_steps()
     {
         using var page = Stage.OpenPage("bits/princess-walk");
         page.Run(0.5f);
@@ -21,8 +21,9 @@ public class PrincessTests
         Assert.True(marker.Position.IsNear(BeforeTheDoor, 0.01f), $"{marker.Position}");
         Assert.Same(marker, page.Find<AICharacterControl>().target);
 
-        page.Run(0.5f);
+        page.Run(1);
         Assert.True(princess.SceneObject.Get<Animator>()!.IsInState("walk"));
+        Assert.True(page.TimesPlayed("walk_01") + page.TimesPlayed("walk_02") >= 2, "her steps are heard");
         page.Until(() => page.Shows("Well done"), seconds: 15,
             eachFrame: () =>
                 Assert.True(Vector2.Distance(princess.Transform.Position.XZ, new(-0.05f, 0.02f)) > 0.1f, "she keeps out of the pond"));
