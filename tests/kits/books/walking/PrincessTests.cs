@@ -53,4 +53,46 @@ public class PrincessTests
         page.Tap(BeforeTheDoor);
         page.Until(() => page.Shows("Well done"), seconds: 15);
     }
+
+    [Fact]
+    public void A_rare_idle_is_one_of_five_ends_at_the_next_idle_event_and_is_never_begun_while_she_is_held()
+    {
+        using var page = Stage.OpenPage("bits/princess-walk");
+        page.Run(0.5f);
+        var princess = page.Find<AICharacter>();
+        var animator = princess.SceneObject.Get<Animator>()!;
+        HashSet<int> drawn = [];
+        for (int i = 0; i < 200; i++)
+        {
+            int before = animator.GetInteger("select_idle");
+            princess.rare_idle();
+            int after = animator.GetInteger("select_idle");
+            Assert.True(before == 0 ? after is 0 or (>= 2 and <= 6) : after == 0, $"{before} -> {after}");
+            drawn.Add(after);
+        }
+
+        Assert.Equal([0, 2, 3, 4, 5, 6], drawn.Order());
+        AIPlaceTargetWithTouch.StopMove(true);
+        for (int i = 0; i < 50; i++)
+        {
+            princess.rare_idle();
+            Assert.Equal(0, animator.GetInteger("select_idle"));
+        }
+    }
+
+    [Fact]
+    public void A_step_toward_a_long_direction_turns_her_as_one_of_length_one_does()
+    {
+        using var page = Stage.OpenPage("bits/princess-walk");
+        page.Run(0.5f);
+        var princess = page.Find<AICharacter>();
+        var start = princess.Transform.Rotation;
+        var way = princess.Transform.TransformDirection(new Vector3(3, 0, 3));
+        princess.Move(way);
+        var turned = princess.Transform.Rotation;
+        princess.Transform.Rotation = start;
+        princess.Move(way.Normalized);
+
+        Assert.True(Quaternion.Angle(start, turned) > 1 && Quaternion.Angle(turned, princess.Transform.Rotation) < 0.01f);
+    }
 }
