@@ -1,0 +1,98 @@
+using Princess.AIChar;
+using Princess.AIChar.Humanoid;
+using Quelto.Rehearsal;
+
+namespace Kits.Books.Tests;
+
+public class PrincessTests
+{
+    private static readonly Vector3 BeforeTheDoor = new(-0.1f, 0, 0.16f);
+
+    [Fact]
+    public void A_tap_on_the_meadow_puts_the_flag_there_and_the_princess_walks_round_the_pond_to_it_with_her_steps()
+    {
+        using var page = Stage.OpenPage("bits/princess-walk");
+        page.Run(0.5f);
+        var princess = page.Find<AICharacter>();
+        Assert.Equal(1, princess.GetAnimatorsCount);
+
+        page.Tap(BeforeTheDoor);
+        var marker = page.Find<AIPlaceTargetWithTouch>().Transform;
+        Assert.True(marker.Position.IsNear(BeforeTheDoor, 0.01f), $"{marker.Position}");
+        Assert.Same(marker, page.Find<AICharacterControl>().target);
+
+        page.Run(1);
+        Assert.True(princess.SceneObject.Get<Animator>()!.IsInState("walk"));
+        Assert.True(page.TimesPlayed("walk_01") + page.TimesPlayed("walk_02") >= 2, "her steps are heard");
+        page.Until(() => page.Shows("Well done"), seconds: 15,
+            eachFrame: () =>
+                Assert.True(Vector2.Distance(princess.Transform.Position.XZ, new(-0.05f, 0.02f)) > 0.1f, "she keeps out of the pond"));
+    }
+
+    [Fact]
+    public void Held_in_place_she_stops_where_she_stands_and_taps_move_her_only_once_she_is_let_go()
+    {
+        using var page = Stage.OpenPage("bits/princess-walk");
+        page.Run(0.5f);
+        var princess = page.Find<AICharacter>().Transform;
+        var marker = page.Find<AIPlaceTargetWithTouch>().Transform;
+        page.Tap(BeforeTheDoor);
+        page.Run(1);
+
+        AIPlaceTargetWithTouch.StopMove(true);
+        Assert.True(AIPlaceTargetWithTouch.isStop && marker.Position.IsNear(princess.Position));
+        page.Run(0.5f);
+        var held = princess.Position;
+        page.Tap(BeforeTheDoor);
+        page.Run(1);
+        Assert.True(princess.Position.IsNear(held, 0.02f));
+
+        AIPlaceTargetWithTouch.StopMove(false);
+        page.Run(1);
+        Assert.True(princess.Position.IsNear(held, 0.02f), "letting go moves nothing before the next tap");
+        page.Tap(BeforeTheDoor);
+        page.Until(() => page.Shows("Well done"), seconds: 15);
+    }
+
+    [Fact]
+    public void A_rare_idle_is_one_of_five_ends_at_the_next_idle_event_and_is_never_begun_while_she_is_held()
+    {
+        using var page = Stage.OpenPage("bits/princess-walk");
+        page.Run(0.5f);
+        var princess = page.Find<AICharacter>();
+        var animator = princess.SceneObject.Get<Animator>()!;
+        HashSet<int> drawn = [];
+        for (int i = 0; i < 200; i++)
+        {
+            int before = animator.GetInteger("select_idle");
+            princess.rare_idle();
+            int after = animator.GetInteger("select_idle");
+            Assert.True(before == 0 ? after is 0 or (>= 2 and <= 6) : after == 0, $"{before} -> {after}");
+            drawn.Add(after);
+        }
+
+        Assert.Equal([0, 2, 3, 4, 5, 6], drawn.Order());
+        AIPlaceTargetWithTouch.StopMove(true);
+        for (int i = 0; i < 50; i++)
+        {
+            princess.rare_idle();
+            Assert.Equal(0, animator.GetInteger("select_idle"));
+        }
+    }
+
+    [Fact]
+    public void A_step_toward_a_long_direction_turns_her_as_one_of_length_one_does()
+    {
+        using var page = Stage.OpenPage("bits/princess-walk");
+        page.Run(0.5f);
+        var princess = page.Find<AICharacter>();
+        var start = princess.Transform.Rotation;
+        var way = princess.Transform.TransformDirection(new Vector3(3, 0, 3));
+        princess.Move(way);
+        var turned = princess.Transform.Rotation;
+        princess.Transform.Rotation = start;
+        princess.Move(way.Normalized);
+
+        Assert.True(Quaternion.Angle(start, turned) > 1 && Quaternion.Angle(turned, princess.Transform.Rotation) < 0.01f);
+    }
+}
