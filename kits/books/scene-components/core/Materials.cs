@@ -3,7 +3,7 @@ using Kits.Runtime;
 namespace Kits.Books.SceneComponents;
 
 // Each class of the scene kit is one of these bases closed over itself, so that every namespace's copy keeps class-wide values of
-// its own. Shader properties go by name: the last instance of a class to wake decides the name for all of them.
+// its own. A class-wide property is held by its number: the last instance of a class to wake decides it for all of them.
 
 /// <summary>Writes one float property on the renderers' own materials every frame; scene animation drives the value.</summary>
 public abstract class MaterialAnimatePropertyBase<TSelf> : Behaviour where TSelf : MaterialAnimatePropertyBase<TSelf>
@@ -16,11 +16,11 @@ public abstract class MaterialAnimatePropertyBase<TSelf> : Behaviour where TSelf
     public List<Material?> _mat = [];
 
     /// <summary>The property that every instance of this class writes.</summary>
-    public static string floatToAnimate { get; private set; } = "";
+    public static int floatToAnimate { get; private set; }
 
     protected override void OnWake()
     {
-        floatToAnimate = _floatToAnimate;
+        floatToAnimate = Shader.PropertyId(_floatToAnimate);
         if (_rendererToAnimate.Count > _mat.Count)
             Log.Error($"{GetType().Name}: {_mat.Count} material slots for {_rendererToAnimate.Count} renderers.", this);
 
@@ -46,11 +46,11 @@ public abstract class MaterialDetailsFaderBase<TSelf> : Behaviour where TSelf : 
 
     public List<Material?> _mat = [];
 
-    public static string floatForFading { get; private set; } = "";
+    public static int floatForFading { get; private set; }
 
     protected override void OnWake()
     {
-        floatForFading = _floatForFading;
+        floatForFading = Shader.PropertyId(_floatForFading);
         _mat = [.. _rendererWithDetails.Select(renderer => renderer.IfAlive?.Material)];
     }
 
@@ -103,11 +103,11 @@ public abstract class StainedGlassControllerBase<TSelf> : Behaviour where TSelf 
     public float _fadeSpeed = 0.1f;
     public Material? _mat;
 
-    public static string floatForFading { get; private set; } = "";
+    public static int floatForFading { get; private set; }
 
     protected override void OnWake()
     {
-        floatForFading = _floatForFading;
+        floatForFading = Shader.PropertyId(_floatForFading);
         _mat = _glass.IfAlive?.Material;
         _mat?.SetFloat(floatForFading, 1);
     }

@@ -58,8 +58,8 @@ public class SceneKitTests
                  "_rendererWithDetails": ".:MeshRenderer", "_floatForFading": "_Two" } },
              { "name": "C", "Kinakus.MaterialDetailsFader": { "_floatForFading": "_Three" } }]
             """);
-        Assert.Equal("_Two", MaterialDetailsFader.floatForFading);
-        Assert.Equal("_Three", Kinakus.MaterialDetailsFader.floatForFading);
+        Assert.Equal("_Two", Shader.PropertyName(MaterialDetailsFader.floatForFading));
+        Assert.Equal("_Three", Shader.PropertyName(Kinakus.MaterialDetailsFader.floatForFading));
 
         var first = rig.Find<MaterialDetailsFader>("A");
         first.HideDetails();
