@@ -23,6 +23,7 @@ internal sealed unsafe class GlProgram
     private CachedUniform _tint;
     private CachedUniform _clip;
     private CachedUniform _cutoff;
+    private CachedUniform _fogColor;
     private int _passNumber = -1;
 
     public GlProgram(GlDevice device, Shader shader, string vertexSource, string fragmentSource)
@@ -54,6 +55,7 @@ internal sealed unsafe class GlProgram
         _tint = new CachedUniform(Location("uTint"), UniformType.FloatVec4);
         _clip = new CachedUniform(Location("uClip"), UniformType.FloatVec4);
         _cutoff = new CachedUniform(Location("uCutoff"), UniformType.Float);
+        _fogColor = new CachedUniform(Location("uFogColor"), UniformType.FloatVec3);
     }
 
     public uint Handle { get; }
@@ -97,6 +99,7 @@ internal sealed unsafe class GlProgram
         _gl.Uniform3(Location("uAmbient"), pass.Lights is null ? Vector3.One : Light.Ambient.ToVector().AsVector3());
         _gl.Uniform3(Location("uSunColor"), pass.Lights?.SunColor ?? default);
         _gl.Uniform3(Location("uToSun"), pass.Lights?.ToSun ?? Vector3.UnitY);
+        _gl.Uniform4(Location("uFog"), Fog.Parameters);
         if (pass.Lights is not { } lights)
             return;
 
@@ -116,6 +119,7 @@ internal sealed unsafe class GlProgram
 
         _tint.Set(_gl, call.Tint.ToVector());
         _cutoff.Set(_gl, new Vector4(cutoff));
+        _fogColor.Set(_gl, FogColorFor(call.Material.State.Blend));
         if (call.Clip is { } clip)
             _clip.Set(_gl, new Vector4(clip.X, clip.Y, clip.XMax, clip.YMax));
 
@@ -131,6 +135,14 @@ internal sealed unsafe class GlProgram
             GlTexture.Bind(_device, texture ?? (defaultsToBlack ? Texture.Black : Texture.White), automatic);
         }
     }
+
+    // What adds light fades into fog, and what darkens fades to leaving things as they are.
+    private static Vector4 FogColorFor(BlendMode blend) => blend switch
+    {
+        BlendMode.Additive => Vector4.Zero,
+        BlendMode.Multiply => Vector4.One,
+        _ => Fog.Color.ToVector(),
+    };
 
     private int Location(string name) => _locations.GetValueOrDefault(name, -1);
 

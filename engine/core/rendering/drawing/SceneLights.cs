@@ -6,7 +6,7 @@ namespace Quelto.Engine;
 /// </summary>
 internal sealed class SceneLights
 {
-    public const int MostLamps = 4;
+    public const int MostLamps = 8;
 
     // With the default ambient light, a face turned to a sun of intensity 1 shows just about its own colour.
     private const float SunScale = 0.45f;
