@@ -91,11 +91,11 @@ public sealed class LensFlare : Behaviour
         if (shown <= 0 || !(Brightness > 0))
             return;
 
-        // A strength above 1 goes into the vertex colour's opacity, which the shader multiplies by.
-        float strength = Math.Min(Brightness, 1);
+        // The vertex colour's opacity is the strength, which the shader multiplies by; faint flares are small and dim at once.
+        float strength = MathF.Sqrt(Math.Min(Brightness * 5, 1));
         float radius = MathF.Min(Brightness, 4) * size.Y * 0.5f;
         Vector2 centre = place * size;
-        AddQuad(mesh, centre, radius, 0, Color with { A = Color.A * shown * MathF.Sqrt(strength) });
+        AddQuad(mesh, centre, radius, 0, Color with { A = Color.A * shown * strength });
         if (!HasGhosts)
             return;
 
