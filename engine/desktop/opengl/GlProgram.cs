@@ -25,6 +25,7 @@ internal sealed unsafe class GlProgram
     private CachedUniform _cutoff;
     private CachedUniform _fogColor;
     private int _passNumber = -1;
+    private RenderTexture? _target;
 
     public GlProgram(GlDevice device, Shader shader, string vertexSource, string fragmentSource)
     {
@@ -86,6 +87,7 @@ internal sealed unsafe class GlProgram
 
     public void SetPass(in RenderPass pass, int number)
     {
+        _target = pass.Target;
         if (_passNumber == number)
             return;
 
@@ -130,6 +132,11 @@ internal sealed unsafe class GlProgram
         {
             (string name, bool defaultsToBlack) = _textures[unit];
             Texture? texture = name == Material.MainTextureProperty ? mainTexture : call.Material.GetTexture(name).IfAlive;
+
+            // A picture cannot show itself while it is being drawn, as a mirror that its own camera sees would.
+            if (texture == _target)
+                texture = Texture.Black;
+
             _gl.ActiveTexture(TextureUnit.Texture0 + unit);
             TextureWrap automatic = texture == call.Texture ? TextureWrap.Clamp : TextureWrap.Repeat;
             GlTexture.Bind(_device, texture ?? (defaultsToBlack ? Texture.Black : Texture.White), automatic);

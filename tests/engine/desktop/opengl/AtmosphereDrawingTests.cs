@@ -124,6 +124,25 @@ public sealed class AtmosphereDrawingTests : IDisposable
         Expect((0, 0, Color.Green));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_mirror_that_its_own_camera_sees_shows_black_there_and_what_it_saw_elsewhere(int antiAliasing)
+    {
+        _camera.CullingMask = LayerMask.Of(Layers.Default);
+        MeshRenderer glass = Quad(Color.White, 0, 0);
+        glass.Transform.LocalScale = new Vector3(0.5f);
+        var mirror = new SceneObject("Mirror").Add<Camera>();
+        mirror.CopyFrom(_camera);
+        (mirror.BackgroundColor, mirror.CullingMask) = (Color.Blue, LayerMask.All);
+        glass.Material.MainTexture = mirror.TargetTexture = new RenderTexture(64, 64, depth: true, antiAliasing);
+
+        Expect((0, 0, Color.Black), (0.2f, 0.2f, Color.Blue), (0.9f, 0.9f, Color.Black));
+        Color32[] seen = mirror.TargetTexture.GetPixels32();
+        Assert.Equal(new Color32(0, 0, 255, 255), seen[0]);
+        Assert.Equal(new Color32(0, 0, 0, 255), seen[32 * 64 + 32]);
+    }
+
     private static Material SkyOf(Color color)
     {
         var sky = new Material("Sky");
