@@ -146,9 +146,9 @@ public sealed class LensFlare : Behaviour
             return shown;
         }
 
+        // What is in sight when a camera first looks shows at once; only changes after that fade.
         _seen.RemoveAll(static each => !each.Camera.IsAlive);
-        float first = FadeSpeed > 0 ? 0 : target;
-        _seen.Add((camera, first, Time.UnscaledNow));
-        return first;
+        _seen.Add((camera, target, Time.UnscaledNow));
+        return target;
     }
 }

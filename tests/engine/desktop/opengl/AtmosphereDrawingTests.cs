@@ -94,19 +94,27 @@ public sealed class AtmosphereDrawingTests : IDisposable
     }
 
     [Fact]
-    public void A_flare_fades_in_while_it_is_seen()
+    public void A_flare_in_sight_at_first_shows_at_once_and_then_fades_as_it_is_hidden_and_shown()
     {
         var flare = new SceneObject("Star").Add<LensFlare>(made => (made.Brightness, made.FadeSpeed) = (0.2f, 2));
         _rig.Picture();
-        Assert.Equal(0, flare.ShownBy(_camera));
+        Assert.Equal(0, flare.ShownBy(new SceneObject("Other").Add<Camera>()));
+        Assert.Equal(1, flare.ShownBy(_camera));
 
+        var wall = new SceneObject("Wall").Add<BoxCollider>();
+        wall.Transform.Position = new Vector3(0, 0, -2);
         _rig.Run(0.25f);
         _rig.Picture();
         Assert.InRange(flare.ShownBy(_camera), 0.4f, 0.6f);
 
         _rig.Run(1);
         _rig.Picture();
-        Assert.Equal(1, flare.ShownBy(_camera));
+        Assert.Equal(0, flare.ShownBy(_camera));
+
+        wall.SceneObject.DestroyNow();
+        _rig.Run(0.25f);
+        _rig.Picture();
+        Assert.InRange(flare.ShownBy(_camera), 0.4f, 0.6f);
     }
 
     [Fact]
