@@ -78,10 +78,11 @@ public sealed class LensFlare : Behaviour
 
         Color32 tint = color;
         var normal = new Vector3(0, 1, shape);
-        int first = mesh.AddVertex(new MeshVertex(new Vector3(centre + new Vector2(-radius, -radius), 0), normal, new Vector2(-1, -1), tint));
-        mesh.AddVertex(new MeshVertex(new Vector3(centre + new Vector2(-radius, radius), 0), normal, new Vector2(-1, 1), tint));
-        mesh.AddVertex(new MeshVertex(new Vector3(centre + new Vector2(radius, radius), 0), normal, new Vector2(1, 1), tint));
-        mesh.AddVertex(new MeshVertex(new Vector3(centre + new Vector2(radius, -radius), 0), normal, new Vector2(1, -1), tint));
+        int first = mesh.VertexCount;
+        ReadOnlySpan<Vector2> corners = [new(-1, -1), new(-1, 1), new(1, 1), new(1, -1)];
+        foreach (Vector2 corner in corners)
+            mesh.AddVertex(new MeshVertex(new Vector3(centre + corner * radius, 0), normal, corner, tint));
+
         mesh.AddQuad(first, first + 1, first + 2, first + 3);
     }
 

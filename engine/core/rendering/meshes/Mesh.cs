@@ -172,7 +172,7 @@ public sealed class Mesh : Asset
         uvs.CopyTo(CollectionsMarshal.AsSpan(_secondUvs));
     }
 
-    /// <summary>A copy of the first texture layout (<paramref name="set"/> 0) or of the second (1), which is empty if there is none.</summary>
+    /// <summary>A copy of the first texture layout (<paramref name="set"/> 0) or of the second (1), empty if there is none.</summary>
     public Vector2[] GetUvs(int set = 0)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(set is 0 or 1, true, nameof(set));

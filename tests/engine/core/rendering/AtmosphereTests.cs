@@ -113,4 +113,25 @@ public sealed class AtmosphereTests
         hips.SceneObject.DestroyNow();
         Assert.Same(spine, skinned.RootBone);
     }
+
+    [Fact]
+    public void The_sun_is_the_chosen_directional_light_while_it_runs_and_else_the_brightest()
+    {
+        using var rig = new Rig();
+        Light Directional(string name, float intensity) =>
+            new SceneObject(name).Add<Light>(light => (light.Intensity, light.CastsShadows) = (intensity, false));
+        (Light dim, Light bright) = (Directional("Dawn", 0.3f), Directional("Noon", 1));
+        var lights = new SceneLights();
+        lights.Gather(null!, []);
+        Assert.Same(bright, lights.Sun);
+
+        Light.Sun = dim;
+        lights.Gather(null!, []);
+        Assert.Same(dim, lights.Sun);
+        Assert.Equal(1, lights.LampCount);
+
+        dim.Enabled = false;
+        lights.Gather(null!, []);
+        Assert.Same(bright, lights.Sun);
+    }
 }
