@@ -24,6 +24,7 @@ internal sealed unsafe class GlProgram
     private CachedUniform _clip;
     private CachedUniform _cutoff;
     private CachedUniform _fogColor;
+    private readonly bool _isFoggy;
     private int _passNumber = -1;
     private RenderTexture? _target;
 
@@ -57,6 +58,7 @@ internal sealed unsafe class GlProgram
         _clip = new CachedUniform(Location("uClip"), UniformType.FloatVec4);
         _cutoff = new CachedUniform(Location("uCutoff"), UniformType.Float);
         _fogColor = new CachedUniform(Location("uFogColor"), UniformType.FloatVec3);
+        _isFoggy = Location("uFogColor") >= 0;
     }
 
     public uint Handle { get; }
@@ -121,7 +123,8 @@ internal sealed unsafe class GlProgram
 
         _tint.Set(_gl, call.Tint.ToVector());
         _cutoff.Set(_gl, new Vector4(cutoff));
-        _fogColor.Set(_gl, FogColorFor(call.Material.State.Blend));
+        if (_isFoggy)
+            _fogColor.Set(_gl, FogColorFor(call.Material.State.Blend));
         if (call.Clip is { } clip)
             _clip.Set(_gl, new Vector4(clip.X, clip.Y, clip.XMax, clip.YMax));
 
