@@ -134,4 +134,47 @@ public sealed class AtmosphereTests
         lights.Gather(null!, []);
         Assert.Same(bright, lights.Sun);
     }
+
+    [Fact]
+    public void All_flares_of_a_camera_are_one_draw_and_those_out_of_sight_or_switched_off_add_nothing()
+    {
+        using var rig = new Rig();
+        Window.Resize(100, 100);
+        var camera = new SceneObject("Camera").Add<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -5);
+        for (int i = 0; i < 63; i++)
+        {
+            var dot = new SceneObject($"Dot {i}").Add<LensFlare>(flare => (flare.Brightness, flare.HasGhosts) = (0.02f, false));
+            dot.Transform.Position = new Vector3(i % 9 * 0.1f - 0.4f, i / 9 * 0.1f - 0.3f, 0);
+        }
+
+        var behind = new SceneObject("Behind").Add<LensFlare>();
+        behind.Transform.Position = new Vector3(0, 0, -10);
+        var off = new SceneObject("Off").Add<LensFlare>(flare => flare.Enabled = false);
+        var device = new CountingDevice();
+        var pass = new RenderPass(new RenderTexture(100, 100), new Rect(0, 0, 100, 100), camera.WorldToCamera, camera.Projection);
+
+        LensFlare.DrawAll(device, camera, pass);
+
+        Assert.Equal(1, device.Draws);
+        Assert.Equal(63 * 4, device.Vertices);
+        Assert.Equal((0f, 0f), (behind.ShownBy(camera), off.ShownBy(camera)));
+    }
+
+    private sealed class CountingDevice : IGraphicsDevice
+    {
+        public int Draws { get; private set; }
+
+        public int Vertices { get; private set; }
+
+        public void Begin(in RenderPass pass) { }
+
+        public void Clear(Color? color, bool depth) { }
+
+        public void Draw(in DrawCall call) => (Draws, Vertices) = (Draws + 1, Vertices + call.Mesh.VertexCount);
+
+        public void DrawShadowMap(in Matrix4x4 worldToMap, ReadOnlySpan<DrawCall> casters) { }
+
+        public void ReadPixels(RenderTexture source, Span<byte> rgba) { }
+    }
 }
