@@ -86,7 +86,8 @@ public sealed class AtmosphereDrawingTests : IDisposable
         wall.SceneObject.DestroyNow();
         var sun = new SceneObject("Sun").Add<Light>();
         sun.Transform.Forward = -Vector3.UnitZ;
-        sun.SceneObject.Add<LensFlare>(made => (made.Color, made.Brightness, made.FadeSpeed, made.HasGhosts) = (Color.Green, 0.2f, 0, false));
+        sun.SceneObject.Add<LensFlare>(made =>
+            (made.Color, made.Brightness, made.FadeSpeed, made.HasGhosts) = (Color.Green, 0.2f, 0, false));
         Expect((-0.5f, 0.5f, Color.Red), (0, 0, Color.Green));
 
         flare.Enabled = false;
