@@ -57,7 +57,7 @@ internal sealed unsafe class GlProgram
         _tint = new CachedUniform(Location("uTint"), UniformType.FloatVec4);
         _clip = new CachedUniform(Location("uClip"), UniformType.FloatVec4);
         _cutoff = new CachedUniform(Location("uCutoff"), UniformType.Float);
-        _fogColor = new CachedUniform(Location("uFogColor"), UniformType.FloatVec3);
+        _fogColor = new CachedUniform(Location("uFogColor"), UniformType.FloatVec4);
         _isFoggy = Location("uFogColor") >= 0;
     }
 
@@ -146,12 +146,14 @@ internal sealed unsafe class GlProgram
         }
     }
 
-    // What adds light fades into fog, and what darkens fades to leaving things as they are.
+    // What adds light fades into fog, and what darkens fades to leaving things as they are. The fourth number asks for the
+    // colour in proportion to the opacity, as a premultiplied picture holds its own.
     private static Vector4 FogColorFor(BlendMode blend) => blend switch
     {
         BlendMode.Additive => Vector4.Zero,
-        BlendMode.Multiply => Vector4.One,
-        _ => Fog.Color.ToVector(),
+        BlendMode.Multiply => Vector4.One with { W = 0 },
+        BlendMode.Premultiplied => Fog.Color.ToVector() with { W = 1 },
+        _ => Fog.Color.ToVector() with { W = 0 },
     };
 
     private int Location(string name) => _locations.GetValueOrDefault(name, -1);

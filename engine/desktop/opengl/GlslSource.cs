@@ -38,7 +38,7 @@ internal sealed class GlslSource(Shader shader)
         {
             oColor = fragment();
         #ifdef FOG
-            oColor.rgb = mix(uFogColor, oColor.rgb, fogVisibility());
+            oColor.rgb = mix(uFogColor.rgb * mix(1.0, oColor.a, uFogColor.a), oColor.rgb, fogVisibility());
         #endif
         #ifdef CUTOFF
             if (oColor.a < uCutoff)

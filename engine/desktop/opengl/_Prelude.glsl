@@ -83,7 +83,7 @@ uniform sampler2DShadow uShadowMap;
 uniform int uLampCount;
 uniform vec4 uLamps[24];
 uniform vec4 uFog;
-uniform vec3 uFogColor;
+uniform vec4 uFogColor;
 
 // How much of the surface's own colour the scene's fog leaves: uFog holds the mode, the density, the start and the end.
 float fogVisibility()

@@ -42,6 +42,9 @@ public sealed class AtmosphereDrawingTests : IDisposable
         Quad(Color.Red, 0.5f, 0, "Unlit/Additive").Transform.LocalScale = new Vector3(0.8f);
         Renderer clear = Quad(Color.White, 0, -1, "Test/Unfogged");
         (clear.Transform.Position, clear.Transform.LocalScale) = (new Vector3(0, 0.8f, -1), new Vector3(0.3f));
+        Renderer premultiplied = Quad(Color.Clear, 0, -1);
+        (premultiplied.Transform.Position, premultiplied.Transform.LocalScale) = (new Vector3(0, -0.8f, -1), new Vector3(0.3f));
+        premultiplied.Material.Blend = BlendMode.Premultiplied;
         Expect((-0.5f, 0, Color.White), (0.5f, 0, Color.Yellow));
 
         (Fog.Enabled, Fog.Color, Fog.Mode, Fog.StartDistance, Fog.EndDistance) = (true, Color.Blue, FogMode.Linear, 0, 10);
