@@ -147,6 +147,7 @@ internal sealed class GlDevice : IGraphicsDevice
             | (call.ReceivesShadows && lights?.ShadowStrength > 0 ? ShaderFeatures.Shadows : 0)
             | (lights?.LampCount > 0 ? ShaderFeatures.Lamps : 0)
             | (call.Clip is not null || source.ClipsItself ? ShaderFeatures.Clipped : 0)
-            | (cutoff > 0 ? ShaderFeatures.Cutoff : 0);
+            | (cutoff > 0 ? ShaderFeatures.Cutoff : 0)
+            | (_pass.IsFoggy && source.TakesFog ? ShaderFeatures.Fog : 0);
     }
 }

@@ -8,6 +8,7 @@ internal sealed unsafe class GlMesh : GlResource
     private readonly uint _array;
     private readonly uint _vertices;
     private readonly uint _indices;
+    private readonly uint _secondUvs;
     private int _version = -1;
     private int _layoutVersion = -1;
     private bool _isSound = true;
@@ -15,7 +16,7 @@ internal sealed unsafe class GlMesh : GlResource
     private GlMesh(GlDevice owner)
         : base(owner)
     {
-        (_array, _vertices, _indices) = (Gl.GenVertexArray(), Gl.GenBuffer(), Gl.GenBuffer());
+        (_array, _vertices, _indices, _secondUvs) = (Gl.GenVertexArray(), Gl.GenBuffer(), Gl.GenBuffer(), Gl.GenBuffer());
         Gl.BindVertexArray(_array);
         Gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertices);
         Gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, _indices);
@@ -45,6 +46,7 @@ internal sealed unsafe class GlMesh : GlResource
         Gl.DeleteVertexArray(_array);
         Gl.DeleteBuffer(_vertices);
         Gl.DeleteBuffer(_indices);
+        Gl.DeleteBuffer(_secondUvs);
     }
 
     private void Bind(Mesh mesh)
@@ -56,6 +58,7 @@ internal sealed unsafe class GlMesh : GlResource
         BufferUsageARB usage = _version < 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw;
         Gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertices);
         Gl.BufferData(BufferTargetARB.ArrayBuffer, mesh.Vertices, usage);
+        UploadSecondUvs(mesh, usage);
         if (_layoutVersion != mesh.LayoutVersion)
         {
             Gl.BufferData(BufferTargetARB.ElementArrayBuffer, mesh.Indices, usage);
@@ -68,6 +71,23 @@ internal sealed unsafe class GlMesh : GlResource
         }
 
         (_version, _layoutVersion) = (mesh.Version, mesh.LayoutVersion);
+    }
+
+    // Without a second layout, the attribute is left off and shaders read the constant (0, 0).
+    private void UploadSecondUvs(Mesh mesh, BufferUsageARB usage)
+    {
+        const uint SecondUvs = 4;
+        if (!mesh.HasSecondUvs)
+        {
+            Gl.DisableVertexAttribArray(SecondUvs);
+            return;
+        }
+
+        Gl.BindBuffer(BufferTargetARB.ArrayBuffer, _secondUvs);
+        Gl.BufferData(BufferTargetARB.ArrayBuffer, mesh.SecondUvs, usage);
+        Gl.EnableVertexAttribArray(SecondUvs);
+        Gl.VertexAttribPointer(SecondUvs, 2, VertexAttribPointerType.Float, false, (uint)sizeof(Vector2), (void*)0);
+        Gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertices);
     }
 
     private void Describe(uint attribute, int size, VertexAttribPointerType type, int offset)

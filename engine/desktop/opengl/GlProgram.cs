@@ -25,7 +25,10 @@ internal sealed unsafe class GlProgram
     private CachedUniform _tint;
     private CachedUniform _clip;
     private CachedUniform _cutoff;
+    private CachedUniform _fogColor;
+    private readonly bool _isFoggy;
     private int _passNumber = -1;
+    private RenderTexture? _target;
 
     public GlProgram(GlDevice device, Shader shader, string vertexSource, string fragmentSource)
     {
@@ -56,6 +59,8 @@ internal sealed unsafe class GlProgram
         _tint = new CachedUniform(Location("uTint"), UniformType.FloatVec4);
         _clip = new CachedUniform(Location("uClip"), UniformType.FloatVec4);
         _cutoff = new CachedUniform(Location("uCutoff"), UniformType.Float);
+        _fogColor = new CachedUniform(Location("uFogColor"), UniformType.FloatVec4);
+        _isFoggy = Location("uFogColor") >= 0;
     }
 
     public uint Handle { get; }
@@ -86,6 +91,7 @@ internal sealed unsafe class GlProgram
 
     public void SetPass(in RenderPass pass, int number)
     {
+        _target = pass.Target;
         if (_passNumber == number)
             return;
 
@@ -99,6 +105,7 @@ internal sealed unsafe class GlProgram
         _gl.Uniform3(Location("uAmbient"), pass.Lights is null ? Vector3.One : Light.Ambient.ToVector().AsVector3());
         _gl.Uniform3(Location("uSunColor"), pass.Lights?.SunColor ?? default);
         _gl.Uniform3(Location("uToSun"), pass.Lights?.ToSun ?? Vector3.UnitY);
+        _gl.Uniform4(Location("uFog"), Fog.Parameters);
         if (pass.Lights is not { } lights)
             return;
 
@@ -118,6 +125,8 @@ internal sealed unsafe class GlProgram
 
         _tint.Set(_gl, call.Tint.ToVector());
         _cutoff.Set(_gl, new Vector4(cutoff));
+        if (_isFoggy)
+            _fogColor.Set(_gl, FogColorFor(call.Material.State.Blend));
         if (call.Clip is { } clip)
             _clip.Set(_gl, new Vector4(clip.X, clip.Y, clip.XMax, clip.YMax));
 
@@ -128,6 +137,11 @@ internal sealed unsafe class GlProgram
         {
             (string name, Texture fallback) = _textures[unit];
             Texture? texture = name == Material.MainTextureProperty ? mainTexture : call.Material.GetTexture(name).IfAlive;
+
+            // A picture cannot show itself while it is being drawn, as a mirror that its own camera sees would.
+            if (texture == _target)
+                texture = Texture.Black;
+
             _gl.ActiveTexture(TextureUnit.Texture0 + unit);
             TextureWrap automatic = texture == call.Texture ? TextureWrap.Clamp : TextureWrap.Repeat;
             GlTexture.Bind(_device, texture ?? fallback, automatic);
@@ -139,6 +153,16 @@ internal sealed unsafe class GlProgram
         { W: 0 } => _clear ??= Texture.Solid(Color.Clear),
         { X: 0 } => Texture.Black,
         _ => Texture.White,
+    };
+
+    // What adds light fades into fog, and what darkens fades to leaving things as they are. The fourth number asks for the
+    // colour in proportion to the opacity, as a premultiplied picture holds its own.
+    private static Vector4 FogColorFor(BlendMode blend) => blend switch
+    {
+        BlendMode.Additive => Vector4.Zero,
+        BlendMode.Multiply => Vector4.One with { W = 0 },
+        BlendMode.Premultiplied => Fog.Color.ToVector() with { W = 1 },
+        _ => Fog.Color.ToVector() with { W = 0 },
     };
 
     private int Location(string name) => _locations.GetValueOrDefault(name, -1);

@@ -13,6 +13,7 @@ internal enum ShaderFeatures
     Lamps = 4,
     Clipped = 8,
     Cutoff = 16,
+    Fog = 32,
 }
 
 /// <summary>Puts a shader's own code together with the prelude and the uniforms of its properties.</summary>
@@ -24,6 +25,8 @@ internal sealed class GlslSource(Shader shader)
 
     public bool ClipsItself { get; } = Mentions(shader.VertexSource, "clipTo");
 
+    public bool TakesFog { get; } = shader.TakesFog;
+
     public string Vertex(ShaderFeatures features) =>
         Head("VERTEX", features) + shader.VertexSource
         + (shader.HasVertexStage ? "void main() { vertex(); }" : "void main() { emit(aPosition, aNormal); }");
@@ -34,6 +37,9 @@ internal sealed class GlslSource(Shader shader)
         void main()
         {
             oColor = fragment();
+        #ifdef FOG
+            oColor.rgb = mix(uFogColor.rgb * mix(1.0, oColor.a, uFogColor.a), oColor.rgb, fogVisibility());
+        #endif
         #ifdef CUTOFF
             if (oColor.a < uCutoff)
                 discard;

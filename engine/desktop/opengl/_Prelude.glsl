@@ -15,6 +15,7 @@ uniform vec2 uTargetSize;
 
 VARYING vec2 vUv;
 VARYING vec2 vMeshUv;
+VARYING vec2 vMeshUv2;
 VARYING vec4 vColor;
 VARYING vec3 vNormal;
 VARYING vec3 vData;
@@ -27,6 +28,7 @@ layout(location = 0) in vec3 aPosition;
 layout(location = 1) in vec3 aNormal;
 layout(location = 2) in vec2 aUv;
 layout(location = 3) in vec4 aColor;
+layout(location = 4) in vec2 aUv2;
 
 uniform vec4 uTint;
 uniform vec4 uClip;
@@ -52,6 +54,7 @@ void emit(vec3 position, vec3 normal)
     gl_Position = uViewProjection * world;
     vUv = aUv * _MainTex_ST.xy + _MainTex_ST.zw;
     vMeshUv = aUv;
+    vMeshUv2 = aUv2;
     vColor = aColor * uTint;
     vNormal = normalize(uNormalMatrix * normal);
     vData = aNormal;
@@ -78,7 +81,19 @@ uniform vec3 uAmbient;
 uniform float uShadowStrength;
 uniform sampler2DShadow uShadowMap;
 uniform int uLampCount;
-uniform vec4 uLamps[12];
+uniform vec4 uLamps[24];
+uniform vec4 uFog;
+uniform vec4 uFogColor;
+
+// How much of the surface's own colour the scene's fog leaves: uFog holds the mode, the density, the start and the end.
+float fogVisibility()
+{
+    float distance = length(vWorld - uEye);
+    float thickness = uFog.y * distance;
+    float visible = uFog.x < 0.5 ? (uFog.w - distance) / (uFog.w - uFog.z)
+        : exp(uFog.x < 1.5 ? -thickness : -thickness * thickness);
+    return clamp(visible, 0.0, 1.0);
+}
 
 vec4 mainTexture()
 {

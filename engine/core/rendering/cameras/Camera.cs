@@ -1,7 +1,7 @@
 namespace Quelto.Engine;
 
-/// <summary>What a camera wipes before it draws.</summary>
-public enum CameraClear { Color, Depth, Nothing }
+/// <summary>What a camera wipes before it draws. <see cref="Sky"/> clears to the background colour and draws the sky over it.</summary>
+public enum CameraClear { Color, Depth, Nothing, Sky }
 
 public enum DepthTextureMode { None, Depth }
 

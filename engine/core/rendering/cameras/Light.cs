@@ -19,6 +19,13 @@ public sealed class Light : Behaviour
     /// <summary>The light that comes from everywhere. Surfaces that face down get it dimmer and warmer, as if from a table.</summary>
     public static Color Ambient { get; set; } = new(0.64f, 0.65f, 0.7f);
 
+    /// <summary>The directional light that is the sun while it runs, whatever its intensity; unless set, the brightest one.</summary>
+    public static Light? Sun
+    {
+        get => field.IfAlive;
+        set;
+    }
+
     internal static ActiveSet<Light> Active { get; } = new();
 
     protected override void OnActivated() => Active.Add(this);

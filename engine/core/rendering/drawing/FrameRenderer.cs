@@ -40,7 +40,7 @@ internal static class FrameRenderer
         {
             if (camera.TargetTexture is not null || !camera.IsAlive)
                 continue;
-            if (isBlank && (camera.Clear != CameraClear.Color || camera.Viewport != Camera.WholeTarget))
+            if (isBlank && (camera.Clear is not (CameraClear.Color or CameraClear.Sky) || camera.Viewport != Camera.WholeTarget))
                 Graphics.Clear(screen, Color.Black);
 
             isBlank = false;
@@ -96,12 +96,19 @@ internal static class FrameRenderer
         if (replacement is null)
             Behaviour.CollectCameraListeners(camera, listeners);
 
-        var pass = new RenderPass(target, camera.PixelRectIn(target.Size), camera.WorldToCamera, camera.Projection) { Lights = Lights };
+        bool isPicture = replacement is null && target != camera.DepthTexture;
+        var pass = new RenderPass(target, camera.PixelRectIn(target.Size), camera.WorldToCamera, camera.Projection)
+        {
+            Lights = Lights,
+            IsFoggy = isPicture && Fog.Enabled,
+        };
         device.Begin(pass);
         if (target == camera.DepthTexture)
             device.Clear(Color.White, depth: true);
         else if (camera.Clear != CameraClear.Nothing)
-            device.Clear(camera.Clear == CameraClear.Color ? camera.BackgroundColor : null, depth: true);
+            device.Clear(camera.Clear is CameraClear.Color or CameraClear.Sky ? camera.BackgroundColor : null, depth: true);
+        if (isPicture && Sky.Of(camera) is { } sky)
+            DrawSky(device, camera, sky);
         if (replacement is null)
             DrawBackground(device, camera, pass);
 
@@ -113,6 +120,9 @@ internal static class FrameRenderer
 
             device.Draw(list[i]);
         }
+
+        if (isPicture)
+            LensFlare.DrawAll(device, camera, pass);
 
         _cameraPass = pass;
         foreach (Behaviour listener in listeners)
@@ -162,6 +172,14 @@ internal static class FrameRenderer
 
         device.Begin(new RenderPass(pass.Target, pass.Viewport, Matrix4x4.Identity, Matrix4x4.Identity));
         device.Draw(new DrawCall(Primitives.Quad, material, Matrix4x4.CreateScale(2)) { Texture = picture });
+    }
+
+    // A sphere round the eye, halfway to the far plane, which its shader sees from inside and draws behind everything.
+    private static void DrawSky(IGraphicsDevice device, Camera camera, Material sky)
+    {
+        float radius = (camera.NearClip + camera.FarClip) / 2;
+        Matrix4x4 around = Matrix4x4.CreateScale(2 * radius) * Matrix4x4.CreateTranslation(camera.Transform.Position);
+        device.Draw(new DrawCall(Primitives.Sphere, sky, around));
     }
 
     private static void ApplyEffects(List<Behaviour> listeners, RenderTexture target)

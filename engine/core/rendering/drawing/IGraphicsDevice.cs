@@ -5,6 +5,9 @@ internal readonly record struct RenderPass(RenderTexture Target, Rect Viewport, 
 {
     /// <summary>The lights of a camera's pass; other passes are flat, and ignore depth.</summary>
     public SceneLights? Lights { get; init; }
+
+    /// <summary>Whether the scene's fog covers what this pass draws.</summary>
+    public bool IsFoggy { get; init; }
 }
 
 /// <summary>What the engine needs of a graphics library. What to draw, and in which order, is decided before it gets here.</summary>

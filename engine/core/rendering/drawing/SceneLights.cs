@@ -6,7 +6,7 @@ namespace Quelto.Engine;
 /// </summary>
 internal sealed class SceneLights
 {
-    public const int MostLamps = 4;
+    public const int MostLamps = 8;
 
     // With the default ambient light, a face turned to a sun of intensity 1 shows just about its own colour.
     private const float SunScale = 0.45f;
@@ -36,13 +36,9 @@ internal sealed class SceneLights
 
     public void Gather(IGraphicsDevice device, ReadOnlySpan<Camera> cameras)
     {
-        Light? sun = null;
-        foreach (Light light in Light.Active)
-        {
-            if (light.Kind == LightKind.Directional && (sun is null || light.Intensity > sun.Intensity))
-                sun = light;
-        }
+        Light? sun = Light.Sun is { IsRunning: true, Kind: LightKind.Directional } chosen ? chosen : Brightest();
 
+        Sun = sun;
         ToSun = sun is null ? DefaultSun : -sun.Transform.Forward;
         SunColor = (sun is null ? new Vector3(1, 0.96f, 0.86f) : Shine(sun)) * SunScale;
 
@@ -56,6 +52,21 @@ internal sealed class SceneLights
         bool wantsShadows = Graphics.QualityLevel >= 1 && sun?.CastsShadows != false;
         ShadowStrength = wantsShadows && DrawShadows(device, cameras) ? sun?.ShadowStrength ?? 1 : 0;
     }
+
+    private static Light? Brightest()
+    {
+        Light? brightest = null;
+        foreach (Light light in Light.Active)
+        {
+            if (light.Kind == LightKind.Directional && (brightest is null || light.Intensity > brightest.Intensity))
+                brightest = light;
+        }
+
+        return brightest;
+    }
+
+    /// <summary>The light that shines as the sun in what is drawn now.</summary>
+    internal Light? Sun { get; private set; }
 
     private static Vector3 Shine(Light light) => new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
 

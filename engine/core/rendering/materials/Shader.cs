@@ -49,6 +49,9 @@ public sealed class Shader
 
     internal bool HasVertexStage { get; private set; }
 
+    /// <summary>Whether the scene's <see cref="Fog"/> covers what it draws.</summary>
+    public bool TakesFog { get; private set; } = true;
+
     public static Shader? Find(string name) => ShaderLibrary.Find(name);
 
     /// <summary>Like <see cref="Find"/>, for a shader that ships with the caller.</summary>
@@ -193,9 +196,13 @@ public sealed class Shader
             case "depth-test":
                 _state = _state with { DepthTest = rest == "on" };
                 break;
+            case "fog":
+                TakesFog = rest == "on";
+                break;
             default:
                 throw new FormatException(
-                    $"\"{word}\" is none of name, define, property, pass, queue, blend, cull, depth-write, depth-test, vertex, fragment.");
+                    $"\"{word}\" is none of name, define, property, pass, queue, blend, cull, depth-write, depth-test, fog, "
+                    + "vertex, fragment.");
         }
 
         return "";

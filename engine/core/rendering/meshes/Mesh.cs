@@ -22,6 +22,7 @@ public sealed class Mesh : Asset
     private readonly List<MeshVertex> _vertices = [];
     private readonly List<int> _indices = [];
     private readonly List<int> _subMeshStarts = [0];
+    private List<Vector2>? _secondUvs;
     private Bounds _bounds;
     private int _boundsVersion = -1;
 
@@ -32,6 +33,14 @@ public sealed class Mesh : Asset
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indices);
 
     public int VertexCount => _vertices.Count;
+
+    /// <summary>
+    /// A second texture layout, one for each vertex, which shaders read as <c>aUv2</c>; empty for a mesh that has none, which
+    /// shaders then read as (0, 0).
+    /// </summary>
+    public ReadOnlySpan<Vector2> SecondUvs => _secondUvs is null ? [] : CollectionsMarshal.AsSpan(_secondUvs);
+
+    public bool HasSecondUvs => _secondUvs is not null;
 
     public int IndexCount => _indices.Count;
 
@@ -70,12 +79,14 @@ public sealed class Mesh : Asset
     public void Clear()
     {
         _vertices.Clear();
+        _secondUvs = null;
         SetIndices([]);
     }
 
     public int AddVertex(in MeshVertex vertex)
     {
         _vertices.Add(vertex);
+        _secondUvs?.Add(default);
         LayoutChanged();
         return _vertices.Count - 1;
     }
@@ -97,10 +108,12 @@ public sealed class Mesh : Asset
     /// <summary>Indices added from now on belong to the next material.</summary>
     public void BeginSubMesh() => _subMeshStarts.Add(_indices.Count);
 
+    /// <summary>Replaces the vertices and indices; a second texture layout goes with the old vertices.</summary>
     public void Set(ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<int> indices)
     {
         _vertices.Clear();
         _vertices.AddRange(vertices);
+        _secondUvs = null;
         SetIndices(indices);
     }
 
@@ -128,6 +141,9 @@ public sealed class Mesh : Asset
         if (_vertices.Count > positions.Length)
         {
             CollectionsMarshal.SetCount(_vertices, positions.Length);
+            if (_secondUvs is not null)
+                CollectionsMarshal.SetCount(_secondUvs, positions.Length);
+
             LayoutChanged();
         }
 
@@ -136,11 +152,48 @@ public sealed class Mesh : Asset
             vertices[i].Position = positions[i];
     }
 
-    public void SetUvs(ReadOnlySpan<Vector2> uvs)
+    /// <summary>Sets the first texture layout (<paramref name="set"/> 0) or the second (1) of as many vertices as are given.</summary>
+    public void SetUvs(ReadOnlySpan<Vector2> uvs, int set = 0)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(uvs.Length, VertexCount, nameof(uvs));
         Span<MeshVertex> vertices = EditVertices();
+        if (set == 0)
+        {
+            for (int i = 0; i < uvs.Length; i++)
+                vertices[i].Uv = uvs[i];
+
+            return;
+        }
+
+        ArgumentOutOfRangeException.ThrowIfNotEqual(set, 1, nameof(set));
+        if (_secondUvs is null)
+            _secondUvs = [.. new Vector2[VertexCount]];
+
+        uvs.CopyTo(CollectionsMarshal.AsSpan(_secondUvs));
+    }
+
+    /// <summary>A copy of the first texture layout (<paramref name="set"/> 0) or of the second (1), empty if there is none.</summary>
+    public Vector2[] GetUvs(int set = 0)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(set is 0 or 1, true, nameof(set));
+        if (set == 1)
+            return SecondUvs.ToArray();
+
+        var uvs = new Vector2[VertexCount];
         for (int i = 0; i < uvs.Length; i++)
-            vertices[i].Uv = uvs[i];
+            uvs[i] = _vertices[i].Uv;
+
+        return uvs;
+    }
+
+    /// <summary>Takes the second texture layout away.</summary>
+    public void ClearSecondUvs()
+    {
+        if (_secondUvs is null)
+            return;
+
+        _secondUvs = null;
+        Version++;
     }
 
     public void SetColors(ReadOnlySpan<Color> colors)
@@ -177,6 +230,7 @@ public sealed class Mesh : Asset
         var copy = new Mesh { Name = Name, Topology = Topology, Skin = Skin, Morphs = Morphs };
         copy.Set(Vertices, Indices);
         copy._subMeshStarts.AddRange(_subMeshStarts.Skip(1));
+        copy._secondUvs = _secondUvs is null ? null : [.. _secondUvs];
         return copy;
     }
 

@@ -85,6 +85,14 @@ internal sealed partial class GltfReader
             }
 
             mesh.AddIndices([.. _corners.Select((corner, made) => first + (_isFlat ? made : corner))]);
+            if (_primitive.GetVertexAccessor("TEXCOORD_1")?.AsVector2Array() is { } secondUvs)
+            {
+                Vector2[] all = mesh.HasSecondUvs ? mesh.GetUvs(1) : new Vector2[mesh.VertexCount];
+                foreach ((int made, int i) in _sources.Index())
+                    all[first + made] = GltfSpace.ConvertUv(secondUvs[i]);
+
+                mesh.SetUvs(all, 1);
+            }
         }
 
         public IEnumerable<Vector3> Offsets(int morph, string attribute)

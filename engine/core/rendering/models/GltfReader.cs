@@ -44,13 +44,28 @@ internal sealed partial class GltfReader
 
         foreach ((Gltf.Node node, (int place, _)) in _nodes)
         {
-            if (node.Skin is { } skin)
-                _model.Nodes[place].Bones = [.. skin.Joints.Select(joint => _nodes.TryGetValue(joint, out var bone) ? bone.Place : -1)];
+            if (node.Skin is not { } skin)
+                continue;
+
+            _model.Nodes[place].Bones = [.. skin.Joints.Select(joint => _nodes.TryGetValue(joint, out var bone) ? bone.Place : -1)];
+            Gltf.Node? topmost = skin.Skeleton ?? skin.Joints.FirstOrDefault(joint => !skin.Joints.Any(other => IsAbove(other, joint)));
+            _model.Nodes[place].RootBone = topmost is not null && _nodes.TryGetValue(topmost, out var rootBone) ? rootBone.Place : -1;
         }
 
         _model.Clips.AddRange(root.LogicalAnimations.Select(ReadClip));
         _model.Assets.InsertRange(0, _model.Clips);
         return _model;
+    }
+
+    private static bool IsAbove(Gltf.Node upper, Gltf.Node lower)
+    {
+        for (Gltf.Node? parent = lower.VisualParent; parent is not null; parent = parent.VisualParent)
+        {
+            if (parent == upper)
+                return true;
+        }
+
+        return false;
     }
 
     private void ReadNode(Gltf.Node node, (int Place, string Path) parent, int depth)

@@ -9,6 +9,9 @@ internal sealed record ModelNode(string Name, int Parent, Vector3 Position, Quat
 
     public int[] Bones { get; set; } = [];
 
+    /// <summary>The place of the skin's topmost bone, or -1.</summary>
+    public int RootBone { get; set; } = -1;
+
     public float[] MorphWeights { get; init; } = [];
 }
 
@@ -54,6 +57,7 @@ internal sealed class Model
         var skinned = owner.Add<SkinnedMeshRenderer>();
         skinned.Mesh = mesh;
         skinned.Bones = [.. node.Bones.Select(bone => built.ElementAtOrDefault(bone))];
+        skinned.RootBone = built.ElementAtOrDefault(node.RootBone);
         for (int i = 0; i < node.MorphWeights.Length; i++)
             skinned.SetMorphWeight(i, node.MorphWeights[i]);
 

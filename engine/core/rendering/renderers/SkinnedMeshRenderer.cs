@@ -13,6 +13,14 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>One for each bind pose of the mesh's skin.</summary>
     public Transform?[] Bones = [];
 
+    /// <summary>The bone that carries the others, where effects find the figure: its hips, as a model brings it.</summary>
+    [Serialized]
+    public Transform? RootBone
+    {
+        get => field.IfAlive ?? Bones.FirstOrDefault(static bone => bone.IsAlive)?.IfAlive;
+        set;
+    }
+
     [Serialized]
     private float[] _morphWeights = [];
 

@@ -2,6 +2,7 @@
 #pragma name UI
 #pragma cull off
 #pragma blend alpha
+#pragma fog off
 #pragma fragment
 
 vec4 fragment()

@@ -97,6 +97,57 @@ public sealed class ModelTests
         }
     }
 
+    [Fact]
+    public void A_model_brings_its_second_texture_layout_and_its_skins_topmost_bone()
+    {
+        using var rig = new Rig();
+        SceneObject model = OpenFigure().Load<SceneObject>("figure")!.Clone();
+        var body = model.GetInChildren<SkinnedMeshRenderer>()!;
+
+        Assert.Equal("Hips", body.RootBone?.Name);
+        Assert.Same(model.Transform.FindDeep("Hips"), body.RootBone);
+        Mesh mesh = body.Mesh!;
+        Assert.Equal(mesh.VertexCount, mesh.GetUvs(1).Length);
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            Vector3 place = mesh.Vertices[i].Position;
+            Vector2 written = new(0.25f - 0.5f * place.X, 0.5f + 0.5f * place.Y);
+            Assert.Equal(written with { Y = 1 - written.Y }, mesh.GetUvs(1)[i]);
+            Assert.NotEqual(mesh.GetUvs(0)[i], mesh.GetUvs(1)[i]);
+        }
+    }
+
+    // A triangle whose second layout is its place, skinned to two bones of which the lower one is listed first.
+    private static Bundle OpenFigure()
+    {
+        const string Figure = """
+            {"asset": {"version": "2.0"}, "scene": 0, "scenes": [{"nodes": [0]}],
+             "nodes": [{"name": "Figure", "children": [1, 3]}, {"name": "Hips", "children": [2]}, {"name": "Spine"},
+                       {"name": "Body", "mesh": 0, "skin": 0}],
+             "skins": [{"joints": [2, 1]}],
+             "meshes": [{"primitives": [{"attributes": {"POSITION": 0, "TEXCOORD_0": 1, "TEXCOORD_1": 2, "WEIGHTS_0": 3, "JOINTS_0": 4}}]}],
+             "buffers": [{"uri": "figure.bin", "byteLength": 144}],
+             "bufferViews": [{"buffer": 0, "byteLength": 36}, {"buffer": 0, "byteOffset": 36, "byteLength": 24},
+                             {"buffer": 0, "byteOffset": 60, "byteLength": 24}, {"buffer": 0, "byteOffset": 84, "byteLength": 48},
+                             {"buffer": 0, "byteOffset": 132, "byteLength": 12}],
+             "accessors": [{"bufferView": 0, "componentType": 5126, "count": 3, "type": "VEC3", "min": [0, 0, 0], "max": [1, 1, 0]},
+                           {"bufferView": 1, "componentType": 5126, "count": 3, "type": "VEC2"},
+                           {"bufferView": 2, "componentType": 5126, "count": 3, "type": "VEC2"},
+                           {"bufferView": 3, "componentType": 5126, "count": 3, "type": "VEC4"},
+                           {"bufferView": 4, "componentType": 5121, "count": 3, "type": "VEC4"}]}
+            """;
+        float[] numbers =
+        [
+            0, 0, 0, 1, 0, 0, 0, 1, 0,
+            0, 0, 0, 0, 0, 0,
+            0.25f, 0.5f, 0.75f, 0.5f, 0.25f, 1,
+            1, 0, 0, 0, 0.5f, 0.5f, 0, 0, 1, 0, 0, 0,
+        ];
+        byte[] joints = [0, 0, 0, 0, 0, 1, 0, 0, 1, 0, 0, 0];
+        byte[] buffer = [.. MemoryMarshal.AsBytes(numbers.AsSpan()), .. joints];
+        return Open(("figure.gltf", Encoding.UTF8.GetBytes(Figure)), ("figure.bin", buffer));
+    }
+
     private static Bundle OpenTriangle(string json) =>
         Open(("flag.gltf", Encoding.UTF8.GetBytes(json)), ("flag.bin", MemoryMarshal.AsBytes(TriangleNumbers.AsSpan()).ToArray()));
 
