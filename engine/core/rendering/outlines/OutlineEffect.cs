@@ -64,7 +64,7 @@ public sealed class OutlineEffect : Behaviour
 
     private int Layer()
     {
-        if (_layer == -2 && (_layer = Layers.Find(_layerName)) < 0)
+        if (_layer == -2 && (_layer = Layers.Lookup(_layerName)) < 0)
             Log.Error($"There is no layer \"{_layerName}\" to draw an outline round.", this);
 
         return _layer;
