@@ -68,8 +68,8 @@ public sealed class AccountJourney : IDisposable
 
         // The menu, the settings, and Russian.
         _window.AwaitText("Catalogue");
-        _window.Click(52, 50);
-        _window.Tap("Settings", on: "MainSettingsScreen");
+        _window.ClickFor("MainSettingsScreen", 52, 50);
+        _window.Tap("Settings");
         _window.Tap("Language", on: "SettingsScreen");
         _window.Tap("Русский", on: "LanguageScreen");
         _window.Until(() => _window.Log.Contains("Pop ( LanguageScreen )"));
@@ -110,8 +110,8 @@ public sealed class AccountJourney : IDisposable
         _window.AwaitText("Каталог");
 
         // Clearing the cache closes the help desk's request, and then the application.
-        _window.Click(52, 50);
-        _window.Tap("Очистить кеш", on: "MainSettingsScreen");
+        _window.ClickFor("MainSettingsScreen", 52, 50);
+        _window.Tap("Очистить кеш");
         _window.Tap("Подтвердить");
         Assert.Equal(0, _window.Exit());
         Assert.Contains("Chat ticket was closed succesfully", _window.Log);

@@ -78,6 +78,30 @@ public sealed partial class RealWindow : IDisposable
     /// <summary>Clicks at window pixels, counted from the top left as in a screenshot.</summary>
     public void Click(int x, int y) => Tool("xdotool", "mousemove", "--window", WindowId, $"{x}", $"{y}", "sleep", "0.1", "click", "1");
 
+    /// <summary>
+    /// Clicks until the screen of that name is shown once more: a click that lands while the screen before it still slides in is
+    /// taken by nothing, and a busy machine makes that likely.
+    /// </summary>
+    public void ClickFor(string screen, int x, int y)
+    {
+        string pushed = $" ( {screen} )";
+        int before = Occurrences();
+        Until(() =>
+        {
+            Click(x, y);
+            for (var waited = Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(5); Thread.Sleep(200))
+            {
+                if (Occurrences() > before)
+                    return true;
+            }
+
+            return false;
+        }, $"{screen} after a click at {x}, {y}");
+
+        int Occurrences() =>
+            Log.Split('\n').Count(line => line.Contains(pushed, StringComparison.Ordinal) && !line.Contains("Pop (", StringComparison.Ordinal));
+    }
+
     /// <summary>Drags sideways at a height.</summary>
     public void Stroke(int fromX, int toX, int y) => Tool("xdotool", "mousemove", "--window", WindowId, $"{fromX}", $"{y}", "sleep", "0.2",
         "mousedown", "1", "sleep", "0.2", "mousemove", "--window", WindowId, $"{toX}", $"{y}", "sleep", "0.3", "mouseup", "1");
