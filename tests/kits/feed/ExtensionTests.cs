@@ -45,4 +45,30 @@ public sealed class ExtensionTests
         rig.Run(1);
         Assert.Equal(Vector3.Zero, stuck.Position);
     }
+
+    [Fact]
+    public void Typing_adds_after_what_is_shown_erasing_takes_all_of_it_at_once_first_and_typing_again_repeats_the_last_letter()
+    {
+        using var rig = new Rig();
+        var text = new SceneObject("Words").Add<Text>(label => label.Value = "x");
+        var typist = text.SceneObject.Add<TextTypingAnimationController>(added =>
+            (added.textComponent, added.nextSymbolDelay, added.currentTextToType) = (text, 0.05f, "hi"));
+
+        typist.StartTyping();
+        Assert.Equal("xh", text.Value);
+        rig.Run(0.5f);
+        Assert.Equal("xhi", text.Value);
+
+        typist.StartDynamicClearing();
+        Assert.Equal("xh", text.Value);
+        rig.Run(0.5f);
+        Assert.Equal("", text.Value);
+
+        typist.SetTargetString("apple");
+        typist.StartTyping();
+        rig.Run(0.5f);
+        typist.StartTyping();
+        rig.Run(0.5f);
+        Assert.Equal("applee", text.Value);
+    }
 }
