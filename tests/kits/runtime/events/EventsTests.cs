@@ -118,6 +118,28 @@ public sealed class EventsTests : IDisposable
     }
 
     [Fact]
+    public void A_receiver_that_leaves_while_hearing_makes_the_next_miss_the_signal_and_one_that_joins_hears_the_next()
+    {
+        using var bus = new ProcessSignal();
+        var (a, b, c) = (new Named("a", _heard), new Named("b", _heard), new Named("c", _heard));
+        var late = new Named("late", _heard);
+        a.OnHeard = () => bus.Remove(a);
+        b.OnHeard = () => bus.Add(late);
+        bus.Add(c);
+        bus.Remove(c);
+        foreach (var receiver in new[] { a, b, c, c })
+            bus.Add(receiver);
+        bus.Remove(c);
+
+        bus.Send(1);
+        bus.Send(2);
+        bus.Send(3);
+        bus.Send("nobody listens");
+
+        Assert.Equal(["a 1", "c 1", "b 2", "c 2", "b 3", "c 3", "late 3"], _heard);
+    }
+
+    [Fact]
     public void Settings_that_cannot_work_give_an_error_line()
     {
         var host = new SceneObject();
@@ -130,6 +152,18 @@ public sealed class EventsTests : IDisposable
 
         foreach (string words in new[] { "Events has 0", "templates has 0", "messages has 0", "name \"Open\"", "no text", "2 pulses" })
             _rig.ExpectError(words);
+    }
+
+    private sealed class Named(string name, List<string> heard) : IReceive<int>
+    {
+        public Action? OnHeard { get; set; }
+
+        public void HandleSignal(int arg)
+        {
+            heard.Add($"{name} {arg}");
+            OnHeard?.Invoke();
+            OnHeard = null;
+        }
     }
 
     private sealed class Receiver(List<string> heard) : IReceive<int>, IReceive<string>

@@ -40,4 +40,35 @@ public sealed class TouchTests
         string[] toys = ["Planet", "Sunshine", "Star"];
         Assert.Equal([0.24f, 2.5f, 0.06f], toys.Select(name => MathF.Round(page.Find(name).Transform.LocalScale.X, 2)));
     }
+
+    [Theory]
+    [InlineData("Stick", 2f, 1f)]
+    [InlineData("Stick", 0.25f, 0.5f)]
+    [InlineData("Stick", 0f, 0f)]
+    [InlineData("Plain", 2f, 0f)]
+    public void A_clamped_drag_starts_only_on_its_tag_and_its_force_is_the_share_of_its_radius(string pressed, float pull, float force)
+    {
+        using var rig = new Rig();
+        var camera = new SceneObject("Camera") { Tag = Camera.MainTag }.Add<Camera>();
+        (camera.Transform.Position, camera.Transform.Rotation) = (new Vector3(0, 10, 0), Quaternion.Euler(90, 0, 0));
+        foreach (var (name, x) in new[] { ("Stick", 0f), ("Plain", 3f) })
+        {
+            var box = new SceneObject(name) { Tag = name == "Stick" ? "stick" : "Untagged" }.Add<BoxCollider>();
+            box.Transform.Position = new Vector3(x, 0, 0);
+        }
+
+        var reader = new SceneObject("Reader").Add<ClampReader>();
+        var start = rig.Find<Collider>(pressed).Transform.Position;
+        rig.TouchDown(Rig.OnScreen(start));
+        rig.TouchMove(Rig.OnScreen(start + new Vector3(0, 0, pull)), frames: 10);
+
+        Assert.Equal(force, reader.Input.force, 0.05f);
+    }
+
+    private sealed class ClampReader : Behaviour
+    {
+        public GetClampInput Input => field ??= SceneObject.Add<GetClampInput>();
+
+        protected override void OnFrame() => Input.GetInput(Input.Transform.Position, Vector3.Zero, "stick");
+    }
 }

@@ -89,6 +89,35 @@ public sealed class MotionTests
     }
 
     [Fact]
+    public void A_position_drops_its_switched_off_axis_a_distance_stretches_from_its_point_and_a_timed_align_eases_there()
+    {
+        using var rig = new Rig();
+        var target = new SceneObject("Target").Transform;
+        target.Position = new Vector3(2, 5, 3);
+        var align = new SceneObject("Toy").Add<AlignTransformsExtended>();
+        (align.alignWhat, align.alignTo) = (align.Transform, target);
+        align.operations = [new() { type = Step.Position, nullY = true, localOffset = new Vector3(0, 1, 0) }];
+        align.Align();
+        Assert.Equal(new Vector3(2, 1, 3), align.Transform.Position);
+
+        var origin = new SceneObject("Origin").Transform;
+        origin.Position = new Vector3(1, 0, 0);
+        align.operations = [new() { type = Step.Distance, relativePoint = origin, multiplyMagnitude = 2 }];
+        align.Align();
+        Assert.True(align.Transform.Position.IsNear(new Vector3(3, 10, 6), 0.0001f));
+
+        align.Transform.Position = Vector3.Zero;
+        align.operations = [new() { type = Step.Position }];
+        align.alignmentTime = 1;
+        align.Align();
+        rig.Run(0.25f);
+        Assert.Equal(0.156f, align.Transform.Position.X / 2, 0.03f);
+        rig.Run(1);
+        Assert.Equal(2, align.Transform.Position.X, 0.01f);
+        Assert.Null(Scenes.Find("_transform_align_proxy"));
+    }
+
+    [Fact]
     public void A_holder_completes_only_its_last_run_even_one_that_never_waits()
     {
         using var rig = new Rig();

@@ -1,0 +1,43 @@
+using sdk_feed.Common.UI;
+
+namespace Kits.Feed.Tests;
+
+public sealed class BarTests
+{
+    [Fact]
+    public void A_bar_fills_in_clamped_steps_and_says_once_that_it_is_full_until_it_is_reset()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Canvas": {}, "children": [
+              { "name": "Bar", "Image": { "Fill": "FromLeft", "FillAmount": 0 },
+                "sdk_feed.Common.UI.FeedBar": { "_isCheckOnFill": true, "_onFill": "#Full.SetActive(true)" } },
+              { "name": "Full", "active": false }] }]
+            """);
+        rig.Step();
+        var (bar, image, full) = (rig.Find<FeedBar>(), rig.Find<Image>("Bar"), rig.Find("Full"));
+
+        List<float> shown = [];
+        for (int i = 0; i < 4; i++)
+        {
+            bar.Inc(0.3f);
+            shown.Add(image.FillAmount);
+        }
+
+        Assert.Equal([0.3f, 0.6f, 0.9f, 1f], shown, (a, b) => MathF.Abs(a - b) < 0.0001f);
+        Assert.False(full.ActiveSelf);
+        rig.Run(0.15f);
+        Assert.True(full.ActiveSelf);
+
+        full.SetActive(false);
+        bar.Dec(2);
+        bar.Inc(1);
+        rig.Run(0.3f);
+        Assert.Equal((0f, false), (bar.value - 1, full.ActiveSelf));
+
+        bar.Reset();
+        bar.Inc(0.99996f);
+        rig.Run(0.15f);
+        Assert.True(full.ActiveSelf);
+    }
+}

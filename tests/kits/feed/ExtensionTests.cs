@@ -1,0 +1,74 @@
+using sdk_feed.Common.Extensions;
+using sdk_feed.Common.UI;
+
+namespace Kits.Feed.Tests;
+
+public sealed class ExtensionTests
+{
+    [Theory]
+    [InlineData("apple", 3, "app")]
+    [InlineData("apple", 5, "apple")]
+    [InlineData("apple", 9, "apple")]
+    [InlineData("", 0, "")]
+    public void A_string_is_cut_to_its_length_and_a_short_one_stays(string text, int length, string expected) =>
+        Assert.Equal(expected, text.Truncate(length));
+
+    [Fact]
+    public void A_linked_list_of_one_stays_and_an_index_outside_gives_none_past_the_end_and_the_first_before_it()
+    {
+        using var rig = new Rig();
+        LinkedList<string> one = new(["a"]), three = new(["a", "b", "c"]);
+        one.Shuffle();
+        one.MoveFirstElementToLast();
+
+        Assert.Equal(["a"], one);
+        Assert.Null(three.NodeAt(3));
+        Assert.Equal("a", three.NodeAt(-1)!.Value);
+        Assert.Equal("c", three.NodeAt(2)!.Value);
+    }
+
+    [Fact]
+    public void A_move_of_no_time_lands_at_once_one_of_negative_time_never_moves_and_a_fade_out_from_silence_stops_at_once()
+    {
+        using var rig = new Rig();
+        var host = new SceneObject("Host").Add<AudioSource>(source => (source.Clip, source.Volume) = (AudioClip.Silence(2), 0));
+        var (quick, stuck) = (new SceneObject("Quick").Transform, new SceneObject("Stuck").Transform);
+        host.Play();
+
+        host.StartRoutine(MoveTransform.Move(quick, new Vector3(10, 0, 0), 0));
+        host.StartRoutine(MoveTransform.Move(stuck, new Vector3(10, 0, 0), -1));
+        host.StartRoutine(host.FadeOut(1));
+        rig.Step();
+
+        Assert.Equal(new Vector3(10, 0, 0), quick.Position);
+        Assert.Equal((false, 0f), (host.IsPlaying, host.Volume));
+        rig.Run(1);
+        Assert.Equal(Vector3.Zero, stuck.Position);
+    }
+
+    [Fact]
+    public void Typing_adds_after_what_is_shown_erasing_takes_all_of_it_at_once_first_and_typing_again_repeats_the_last_letter()
+    {
+        using var rig = new Rig();
+        var text = new SceneObject("Words").Add<Text>(label => label.Value = "x");
+        var typist = text.SceneObject.Add<TextTypingAnimationController>(added =>
+            (added.textComponent, added.nextSymbolDelay, added.currentTextToType) = (text, 0.05f, "hi"));
+
+        typist.StartTyping();
+        Assert.Equal("xh", text.Value);
+        rig.Run(0.5f);
+        Assert.Equal("xhi", text.Value);
+
+        typist.StartDynamicClearing();
+        Assert.Equal("xh", text.Value);
+        rig.Run(0.5f);
+        Assert.Equal("", text.Value);
+
+        typist.SetTargetString("apple");
+        typist.StartTyping();
+        rig.Run(0.5f);
+        typist.StartTyping();
+        rig.Run(0.5f);
+        Assert.Equal("applee", text.Value);
+    }
+}
