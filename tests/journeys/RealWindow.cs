@@ -99,7 +99,8 @@ public sealed partial class RealWindow : IDisposable
         }, $"{screen} after a click at {x}, {y}");
 
         int Occurrences() =>
-            Log.Split('\n').Count(line => line.Contains(pushed, StringComparison.Ordinal) && !line.Contains("Pop (", StringComparison.Ordinal));
+            Log.Split('\n').Count(line =>
+                line.Contains(pushed, StringComparison.Ordinal) && !line.Contains("Pop (", StringComparison.Ordinal));
     }
 
     /// <summary>Drags sideways at a height.</summary>

@@ -64,7 +64,8 @@ public sealed class Tank : Behaviour
 
             float radius = wheel.Radius * MathF.Abs(wheel.Transform.WorldScale.Y);
             float fullTorque = Acceleration * Body.Mass / _wheels.Length * radius;
-            float rolling = wheel.Rpm / 60 * MathF.Tau * radius, push = TopSpeed > 0 ? Math.Clamp((speed - rolling) / TopSpeed * 4, -1, 1) : 0;
+            float rolling = wheel.Rpm / 60 * MathF.Tau * radius;
+            float push = TopSpeed > 0 ? Math.Clamp((speed - rolling) / TopSpeed * 4, -1, 1) : 0;
             bool isIdle = wanted.LengthSquared() < 1e-8f;
             wheel.SteerAngle = isIdle ? 0 : angle;
             wheel.MotorTorque = isIdle ? 0 : push * fullTorque;

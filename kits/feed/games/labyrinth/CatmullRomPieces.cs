@@ -24,7 +24,7 @@ internal sealed class CatmullRomPieces : ICurve
         }
     }
 
-    /// <summary>As <see cref="LabyrinthPath.Length(Func{float, Vector3}, float)"/>, without a call through a delegate for each step.</summary>
+    /// <summary>As <see cref="LabyrinthPath.Length(Func{float, Vector3}, float)"/>, without a delegate's call a step.</summary>
     public float Length(float step) => LabyrinthPath.Length(this, step);
 
     /// <summary>The same point as <see cref="LabyrinthPath.Evaluate"/> gives, but for rounding.</summary>
