@@ -3,7 +3,7 @@ using Quelto.Rehearsal;
 namespace Kits.Books.Tests;
 
 /// <summary>The sample pages that show the renderer's fog, sky, mirror, flares and lamps, played as a child plays them.</summary>
-public class SamplePageTests
+public class AtmospherePageTests
 {
     [Fact]
     public void The_pond_lies_in_fog_until_the_water_is_tapped_and_the_duck_calls_the_mist_back()
