@@ -113,8 +113,13 @@ internal static class FrameRenderer
             DrawBackground(device, camera, pass);
 
         device.Begin(pass);
+        bool isDepths = target == camera.DepthTexture;
         for (int i = 0; i < list.Count; i++)
         {
+            // The depths are those of what hides what: a see-through surface, or the camera's picture far behind everything, has none.
+            if (isDepths && !list[i].Material.State.DepthWrite)
+                continue;
+
             if (replacement is not null)
                 (list[i].Material, list[i].Shader) = (Replace(list[i].Material, replacement), null);
 
