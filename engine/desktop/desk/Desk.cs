@@ -17,7 +17,7 @@ public sealed record Spread(string Title, Func<Picture>[] Sheets, Func<Picture>[
 /// The camera of a machine without one. It films sheets on a table with a hand's tremor and hands on nothing but the pixels,
 /// so the tracker has to find the pages as it would on paper.
 /// </summary>
-public sealed class Desk : ICameraSource, IGyroscope
+public sealed partial class Desk : ICameraSource, IGyroscope
 {
     private const float SlideSeconds = 0.3f;
     private const int StepsPerPicture = 2;
@@ -31,7 +31,11 @@ public sealed class Desk : ICameraSource, IGyroscope
     private float _turnedAt;
     private int _filmedAt = -StepsPerPicture;
 
-    public Desk() => _controls = new DeskControls(this);
+    public Desk()
+    {
+        _controls = new DeskControls(this);
+        Crayons = new DeskCrayons(this);
+    }
 
     public IReadOnlyList<Spread> Spreads { get; private set; } = [];
 
@@ -63,12 +67,14 @@ public sealed class Desk : ICameraSource, IGyroscope
     public void OpenBook(IReadOnlyList<Spread> pages)
     {
         (Spreads, IsBook) = (pages, true);
+        ForgetCrayon();
         TurnTo(0);
     }
 
     public void OfferCards(IReadOnlyList<Spread> cards)
     {
         (Spreads, IsBook) = (cards, false);
+        ForgetCrayon();
         TurnTo(-1);
     }
 
@@ -83,7 +89,7 @@ public sealed class Desk : ICameraSource, IGyroscope
     {
         var spread = Spreads.ElementAtOrDefault(index);
         Index = spread is null ? -1 : index;
-        _wanted = (ShowsColoured ? spread?.Coloured : null) ?? spread?.Sheets ?? [];
+        _wanted = Lying(spread);
         _turnedAt = Time.UnscaledNow;
         View = FirstView;
     }
@@ -109,7 +115,7 @@ public sealed class Desk : ICameraSource, IGyroscope
 
         // The frame that is handed out stays untouched while the next is filmed into the other.
         if (finished?.Result is { } frame)
-            (_shown, _spare) = (frame, _shown);
+            (_shown, _spare, _shot) = (frame, _shown, _filmingShot);
 
         _filming = Time.FrameCount - _filmedAt >= StepsPerPicture ? StartFilming() : null;
         return finished?.Result;
@@ -123,13 +129,17 @@ public sealed class Desk : ICameraSource, IGyroscope
     private Work<CameraFrame> StartFilming()
     {
         _filmedAt = Time.FrameCount;
-        var (lens, sheets, shape, frame) = (DeskView.Lens, _wanted, Shape, _spare);
+        if (_isRecrayoned)
+            (_wanted, _isRecrayoned) = (Lying(Spreads.ElementAtOrDefault(Index)), false);
+
+        var (lens, sheets, shape, frame) = (DeskView.Lens, IsLifted ? Nothing : _wanted, Shape, _spare);
         var pose = (View with
         {
             Focus = View.Focus + 0.0015f * new Vector3(Tremor(0), 0, Tremor(2)),
             Yaw = View.Yaw + 0.15f * Tremor(4)
         }).Pose;
         var slide = new Vector3(Maths.SmoothStep(View.Distance, 0, (Time.UnscaledNow - _turnedAt) / SlideSeconds), 0, 0);
+        _filmingShot = new Shot(lens, pose, slide, Index, sheets.Length);
         return Workers.Run(() => Film(lens, sheets, shape, slide, pose, frame));
     }
 
