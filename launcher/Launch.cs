@@ -27,6 +27,11 @@ internal sealed class Launch(LaunchOptions options)
             ? LocalServer.Start(new(_content.Cdn, Path.Combine(options.DataFolder, "LocalServer")) { NotifiesDesktop = true })
             : null;
         Resources.Use(BundleArchive.FromFile(_content.ResourcesBundle));
+
+        // The local server has only the content here, so a product that is not among it would never open.
+        if (server is not null && options.Product is { } id && _content.Products.All(known => known.Id != id))
+            return SayUnknown(id, host);
+
         DesktopDevices.Install(options.Camera, () => new DeskAttendant(_content).Desk);
         Connect(server);
 
@@ -40,6 +45,15 @@ internal sealed class Launch(LaunchOptions options)
 
         host.Run();
         return options.ExitAfter is not null && _hadError ? 1 : 0;
+    }
+
+    private int SayUnknown(int id, DesktopHost host)
+    {
+        var notice = new SceneObject("Unknown product").Add<UnknownProduct>();
+        (notice.Id, notice.Known) = (id, UnknownProduct.Listed(_content.Products));
+        Console.Error.WriteLine(notice.Message);
+        host.Run();
+        return 1;
     }
 
     private static void OpenDirectly(int product)
