@@ -12,7 +12,8 @@ internal sealed class UnknownProduct : Behaviour
     /// <summary>Each as the printing tool lists it: the id with the title.</summary>
     public string[] Known { get; set; } = [];
 
-    public static string[] Listed(IEnumerable<PackedProduct> products) => [.. products.Select(product => $"{product.Id} ({product.Title})")];
+    public static string[] Listed(IEnumerable<PackedProduct> products) =>
+        [.. products.Select(product => $"{product.Id} ({product.Title})")];
 
     /// <summary>The line for standard error.</summary>
     public string Message => $"There is no product {Id}. There are: {string.Join(", ", Known)}.";

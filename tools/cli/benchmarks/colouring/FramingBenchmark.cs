@@ -40,7 +40,8 @@ internal sealed class FramingBenchmark : Benchmark
         {
             foreach (bool isLandscape in (bool[])[true, false])
             {
-                var lens = isLandscape ? new Lens(longSide, shortSide, FocalShare * longSide) : new Lens(shortSide, longSide, FocalShare * longSide);
+                var lens = isLandscape
+                    ? new Lens(longSide, shortSide, FocalShare * longSide) : new Lens(shortSide, longSide, FocalShare * longSide);
                 Window.Resize(lens.Width / 2, lens.Height / 2);
                 foreach (float fill in Fills)
                 {
