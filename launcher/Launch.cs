@@ -18,7 +18,7 @@ internal sealed class Launch(LaunchOptions options)
     public int Run()
     {
         MainThread.Claim();
-        Application.DataPath = Directory.CreateDirectory(options.DataFolder).FullName;
+        Application.DataPath = Writable(options.DataFolder);
         Log.Written += Print;
         PackWhatIsStale();
 
@@ -45,6 +45,23 @@ internal sealed class Launch(LaunchOptions options)
 
         host.Run();
         return options.ExitAfter is not null && _hadError ? 1 : 0;
+    }
+
+    /// <summary>The folder, made if need be, once a file has been written to it; else a message that says what to do.</summary>
+    private static string Writable(string folder)
+    {
+        try
+        {
+            string made = Directory.CreateDirectory(folder).FullName, probe = Path.Combine(made, ".written");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return made;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Quelto cannot write to its data folder {folder}: {exception.Message.Trim().TrimEnd('.')}. " +
+                "Make it writable, or choose another with --data DIR.", exception);
+        }
     }
 
     private int SayUnknown(int id, DesktopHost host)
