@@ -7,7 +7,8 @@ using Quelto.Server;
 
 namespace Quelto.Launcher;
 
-internal sealed record LaunchOptions(string DataFolder, string? Camera, int? Product, string? ConfigFile, double? ExitAfter);
+/// <param name="LogsAll">Whether information goes to standard error too, and not only warnings and errors.</param>
+internal sealed record LaunchOptions(string DataFolder, string? Camera, int? Product, string? ConfigFile, double? ExitAfter, bool LogsAll);
 
 /// <summary>One run of the application: fresh content, a window with its devices, the servers, and the first scene.</summary>
 internal sealed class Launch(LaunchOptions options)
@@ -18,13 +19,16 @@ internal sealed class Launch(LaunchOptions options)
     public int Run()
     {
         MainThread.Claim();
+        if (!options.LogsAll)
+            SoundLibraryMessages.Quieten();
         Application.DataPath = Writable(options.DataFolder);
         Log.Written += Print;
         PackWhatIsStale();
 
         using var host = new DesktopHost();
         using var server = options.ConfigFile is null
-            ? LocalServer.Start(new(_content.Cdn, Path.Combine(options.DataFolder, "LocalServer")) { NotifiesDesktop = true })
+            ? LocalServer.Start(
+                new(_content.Cdn, Path.Combine(options.DataFolder, "LocalServer")) { NotifiesDesktop = true, Say = Announce })
             : null;
         Resources.Use(BundleArchive.FromFile(_content.ResourcesBundle));
 
@@ -92,8 +96,14 @@ internal sealed class Launch(LaunchOptions options)
     private void Print(LogEntry entry)
     {
         _hadError |= entry.IsError;
-        Console.Error.WriteLine(entry.Kind == LogKind.Info ? entry.ToString() : $"{entry.Kind}: {entry}");
+        if (entry.Kind != LogKind.Info)
+            Console.Error.WriteLine($"{entry.Kind}: {entry}");
+        else if (options.LogsAll)
+            Console.Error.WriteLine(entry);
     }
+
+    /// <summary>What the local server has to tell, such as a login code, which a parent must find among the rest.</summary>
+    private static void Announce(string line) => Console.Error.WriteLine($"\n    {line}\n");
 
     private void PackWhatIsStale()
     {
