@@ -7,7 +7,8 @@ using Quelto.Server;
 
 namespace Quelto.Launcher;
 
-internal sealed record LaunchOptions(string DataFolder, string? Camera, int? Product, string? ConfigFile, double? ExitAfter);
+/// <param name="LogsAll">Whether information goes to standard error too, and not only warnings and errors.</param>
+internal sealed record LaunchOptions(string DataFolder, string? Camera, int? Product, string? ConfigFile, double? ExitAfter, bool LogsAll);
 
 /// <summary>One run of the application: fresh content, a window with its devices, the servers, and the first scene.</summary>
 internal sealed class Launch(LaunchOptions options)
@@ -18,15 +19,23 @@ internal sealed class Launch(LaunchOptions options)
     public int Run()
     {
         MainThread.Claim();
-        Application.DataPath = Directory.CreateDirectory(options.DataFolder).FullName;
+        if (!options.LogsAll)
+            SoundLibraryMessages.Quieten();
+        Application.DataPath = Writable(options.DataFolder);
         Log.Written += Print;
         PackWhatIsStale();
 
         using var host = new DesktopHost();
         using var server = options.ConfigFile is null
-            ? LocalServer.Start(new(_content.Cdn, Path.Combine(options.DataFolder, "LocalServer")) { NotifiesDesktop = true })
+            ? LocalServer.Start(
+                new(_content.Cdn, Path.Combine(options.DataFolder, "LocalServer")) { NotifiesDesktop = true, Say = Announce })
             : null;
         Resources.Use(BundleArchive.FromFile(_content.ResourcesBundle));
+
+        // The local server has only the content here, so a product that is not among it would never open.
+        if (server is not null && options.Product is { } id && _content.Products.All(known => known.Id != id))
+            return SayUnknown(id, host);
+
         DesktopDevices.Install(options.Camera, () => new DeskAttendant(_content).Desk);
         Connect(server);
 
@@ -40,6 +49,32 @@ internal sealed class Launch(LaunchOptions options)
 
         host.Run();
         return options.ExitAfter is not null && _hadError ? 1 : 0;
+    }
+
+    /// <summary>The folder, made if need be, once a file has been written to it; else a message that says what to do.</summary>
+    private static string Writable(string folder)
+    {
+        try
+        {
+            string made = Directory.CreateDirectory(folder).FullName, probe = Path.Combine(made, ".written");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return made;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Quelto cannot write to its data folder {folder}: {exception.Message.Trim().TrimEnd('.')}. " +
+                "Make it writable, or choose another with --data DIR.", exception);
+        }
+    }
+
+    private int SayUnknown(int id, DesktopHost host)
+    {
+        var notice = new SceneObject("Unknown product").Add<UnknownProduct>();
+        (notice.Id, notice.Known) = (id, UnknownProduct.Listed(_content.Products));
+        Console.Error.WriteLine(notice.Message);
+        host.Run();
+        return 1;
     }
 
     private static void OpenDirectly(int product)
@@ -61,8 +96,14 @@ internal sealed class Launch(LaunchOptions options)
     private void Print(LogEntry entry)
     {
         _hadError |= entry.IsError;
-        Console.Error.WriteLine(entry.Kind == LogKind.Info ? entry.ToString() : $"{entry.Kind}: {entry}");
+        if (entry.Kind != LogKind.Info)
+            Console.Error.WriteLine($"{entry.Kind}: {entry}");
+        else if (options.LogsAll)
+            Console.Error.WriteLine(entry);
     }
+
+    /// <summary>What the local server has to tell, such as a login code, which a parent must find among the rest.</summary>
+    private static void Announce(string line) => Console.Error.WriteLine($"\n    {line}\n");
 
     private void PackWhatIsStale()
     {

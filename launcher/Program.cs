@@ -34,12 +34,19 @@ internal static class Program
             Description = "Quit after this long, with status 1 if an error was logged.",
             HelpName = "SECONDS",
         };
+        var log = new Option<string>("--log")
+        {
+            Description = "What goes to standard error: warnings and errors, or everything that is logged.",
+            HelpName = "warning|debug",
+            DefaultValueFactory = _ => "warning",
+        };
         config.AcceptExistingOnly();
+        log.AcceptOnlyFromAmong("warning", "debug");
 
-        var command = new RootCommand("Quelto brings children's printed books to life.") { data, camera, product, config, exitAfter };
+        var command = new RootCommand("Quelto brings children's printed books to life.") { data, camera, product, config, exitAfter, log };
         command.SetAction(parsed => Run(new(
             Path.GetFullPath(parsed.GetValue(data)!), parsed.GetValue(camera), parsed.GetValue(product),
-            parsed.GetValue(config)?.FullName, parsed.GetValue(exitAfter))));
+            parsed.GetValue(config)?.FullName, parsed.GetValue(exitAfter), parsed.GetValue(log) == "debug")));
 
         // The host handles signals itself, and needs longer to close in good order than the parser would grant.
         return command.Parse(args).Invoke(new InvocationConfiguration { ProcessTerminationTimeout = null });

@@ -50,6 +50,31 @@ public sealed class ColouringJourney : IDisposable
         bool ShowsRoarButton() => At(window.Picture(), 840 * 540 + 180) is { R: > 0.95f, G: > 0.5f and < 0.8f, B: < 0.5f };
     }
 
+    [Fact]
+    public void A_child_colours_the_desk_page_with_crayons_and_the_figure_wears_them()
+    {
+        using var window = new RealWindow("--product", "10001", "--camera", "desk");
+        string coat = Path.Combine(window.DataFolder, "SavedTexPools/ColouringBookVisitors/puppy-coat.png");
+        window.Until(() => File.Exists(coat));
+        int before = Blue(coat);
+
+        // The blue crayon, a tap on the puppy's belly, and the crayons put down again.
+        window.Strike("c");
+        window.Until(() => window.Shows(298, 881, "#3d7be0"));
+        window.Click(298, 881);
+        window.Click(216, 590);
+        window.Strike("c");
+
+        window.Until(() => Blue(coat) > before + 5000);
+        Assert.Empty(window.Errors);
+
+        static int Blue(string file)
+        {
+            var coat = Picture.Load(file);
+            return Enumerable.Range(0, coat.Width * coat.Height).Count(i => IsLike(At(coat, i), new Color32(0x3d, 0x7b, 0xe0), 0.4f));
+        }
+    }
+
     private static Picture PrintedPage(string name)
     {
         Assert.Empty(new ContentPacker(PackLayout.Default) { Checks = _ => false }.Pack().Mistakes);

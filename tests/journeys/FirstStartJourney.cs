@@ -59,10 +59,10 @@ public sealed class FirstStartJourney : IDisposable
         Assert.True(HasBookOnDisk);
         _window.Tap("Open");
 
-        // The page lies on the desk, where the tracker finds it and its robot offers a button.
+        // The page lies on the desk, where the tracker finds it and its robot offers a button; Escape leaves the book.
         _window.Await(215, 838, "#6ac67d");
         Shot("book");
-        _window.Click(36, 36);
+        _window.Strike("Escape");
 
         // The home screen asks for a rating, which Escape declines; then the downloads, and the book is deleted.
         _window.Await(114, 580, "light-grey");

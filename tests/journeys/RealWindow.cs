@@ -33,7 +33,8 @@ public sealed partial class RealWindow : IDisposable
         _displayName = ":" + _display.StandardOutput.ReadLine();
 
         string launcher = Path.Combine(Repository.Root, "artifacts/bin/Quelto.Launcher/out/Quelto.Launcher.dll");
-        var start = On("dotnet", [launcher, "--data", DataFolder, .. options]);
+        // The journeys follow the screens by the lines that their changes log.
+        var start = On("dotnet", [launcher, "--data", DataFolder, "--log", "debug", .. options]);
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
 
         // Photos and videos go to the user's folders, which must not be the developer's.

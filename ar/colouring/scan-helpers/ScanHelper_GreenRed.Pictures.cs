@@ -14,7 +14,7 @@ public partial class ScanHelper_GreenRed
 
     protected override void OnOverlayPass()
     {
-        bool isAskingForAPage = Owner == Trackable.FirstActiveTrackable && Trackable.FirstTrackingTrackable is null;
+        bool isAskingForAPage = IsAskingForAPage;
         bool wasShaking = _justShownTremor;
         _justShownTremor = false;
         if (SuppressOverlay || !(_scanIsInProgess || isAskingForAPage))
@@ -67,7 +67,7 @@ public partial class ScanHelper_GreenRed
 
     private void DrawScanHint()
     {
-        if (!SuppressScanHint && ScanHintShowDelay > -1 && Trackable.TimeScinceLastTracking > ScanHintShowDelay / 1000)
+        if (IsTimeForTheScanHint)
             Draw(Shared.Overlay_Scan, Square.Scale(0.75f));
     }
 

@@ -39,6 +39,7 @@ public partial class ScanHelper_GreenRed : AScanHelper_Basic
 
     protected override void OnFrame()
     {
+        SayAdvice();
         if (!_scanIsInProgess)
             return;
 
@@ -52,7 +53,11 @@ public partial class ScanHelper_GreenRed : AScanHelper_Basic
         Overlay_SetColor(_colorPhase);
     }
 
-    protected override void OnDestroyed() => Overlay_Destroy();
+    protected override void OnDestroyed()
+    {
+        ForgetWords();
+        Overlay_Destroy();
+    }
 
     public override void Set_Enabled(bool isEnabled)
     {

@@ -17,7 +17,7 @@ public sealed record Spread(string Title, Func<Picture>[] Sheets, Func<Picture>[
 /// The camera of a machine without one. It films sheets on a table with a hand's tremor and hands on nothing but the pixels,
 /// so the tracker has to find the pages as it would on paper.
 /// </summary>
-public sealed class Desk : ICameraSource, IGyroscope
+public sealed partial class Desk : ICameraSource, IGyroscope
 {
     private const float SlideSeconds = 0.3f;
     private const int StepsPerPicture = 2;
@@ -36,6 +36,7 @@ public sealed class Desk : ICameraSource, IGyroscope
     {
         _controls = new DeskControls(this);
         World.Schedule(FramePhase.Devices, _motion.Step);
+        Crayons = new DeskCrayons(this);
     }
 
     public IReadOnlyList<Spread> Spreads { get; private set; } = [];
@@ -69,12 +70,14 @@ public sealed class Desk : ICameraSource, IGyroscope
     public void OpenBook(IReadOnlyList<Spread> pages)
     {
         (Spreads, IsBook) = (pages, true);
+        ForgetCrayon();
         TurnTo(0);
     }
 
     public void OfferCards(IReadOnlyList<Spread> cards)
     {
         (Spreads, IsBook) = (cards, false);
+        ForgetCrayon();
         TurnTo(-1);
     }
 
@@ -89,7 +92,7 @@ public sealed class Desk : ICameraSource, IGyroscope
     {
         var spread = Spreads.ElementAtOrDefault(index);
         Index = spread is null ? -1 : index;
-        _wanted = (ShowsColoured ? spread?.Coloured : null) ?? spread?.Sheets ?? [];
+        _wanted = Lying(spread);
         _turnedAt = Time.UnscaledNow;
         View = FirstView;
     }
@@ -115,7 +118,7 @@ public sealed class Desk : ICameraSource, IGyroscope
 
         // The frame that is handed out stays untouched while the next is filmed into the other.
         if (finished?.Result is { } frame)
-            (_shown, _spare) = (frame, _shown);
+            (_shown, _spare, _shot) = (frame, _shown, _filmingShot);
 
         _filming = Time.FrameCount - _filmedAt >= StepsPerPicture ? StartFilming() : null;
         return finished?.Result;
@@ -129,7 +132,10 @@ public sealed class Desk : ICameraSource, IGyroscope
     private Work<CameraFrame> StartFilming()
     {
         _filmedAt = Time.FrameCount;
-        var (lens, sheets, shape, frame) = (DeskView.Lens, _wanted, Shape, _spare);
+        if (_isRecrayoned)
+            (_wanted, _isRecrayoned) = (Lying(Spreads.ElementAtOrDefault(Index)), false);
+
+        var (lens, sheets, shape, frame) = (DeskView.Lens, IsLifted ? Nothing : _wanted, Shape, _spare);
         var held = View with
         {
             Focus = View.Focus + 0.0015f * new Vector3(Tremor(0), 0, Tremor(2)),
@@ -137,6 +143,7 @@ public sealed class Desk : ICameraSource, IGyroscope
         };
         var pose = _motion.Hold(held.Pose, held.Focus);
         var slide = new Vector3(Maths.SmoothStep(View.Distance, 0, (Time.UnscaledNow - _turnedAt) / SlideSeconds), 0, 0);
+        _filmingShot = new Shot(lens, pose, slide, Index, sheets.Length);
         return Workers.Run(() => Film(lens, sheets, shape, slide, pose, frame));
     }
 

@@ -8,7 +8,7 @@ internal sealed class DeskControls(Desk desk)
 
     private SceneObject? _legend;
     private Text? _title, _hint;
-    private (Spread? Spread, bool IsBook)? _described;
+    private (Spread? Spread, bool IsBook, Colouring Colouring)? _described;
     private float? _firstShownAt;
     private bool _isWanted = true;
 
@@ -36,12 +36,15 @@ internal sealed class DeskControls(Desk desk)
             desk.Turn(+1);
         if (Input.KeyPressed(Key.Left) || Input.KeyPressed(Key.PageUp))
             desk.Turn(-1);
-        if (Input.KeyPressed(Key.C))
-            desk.ShowsColoured = !desk.ShowsColoured;
+        if (Input.KeyPressed(Key.C) && desk.Crayons.AreOut)
+            desk.Crayons.PutDown(lift: true);
+        else if (Input.KeyPressed(Key.C))
+            desk.Crayons.TakeUp();
         if (Input.KeyPressed(Key.H))
             (_isWanted, _firstShownAt) = (_legend is not { ActiveSelf: true }, float.PositiveInfinity);
 
         desk.View = Input.KeyPressed(Key.R) ? desk.FirstView : Moved(desk.View);
+        desk.Crayons.Step();
         Describe();
     }
 
@@ -71,14 +74,22 @@ internal sealed class DeskControls(Desk desk)
         var spread = desk.Spreads.ElementAtOrDefault(desk.Index);
         _firstShownAt ??= Time.UnscaledNow;
         _legend.SetActive(_isWanted && (desk.IsBook || spread is not null || Time.UnscaledNow < _firstShownAt + HintSeconds));
-        if (_described == (spread, desk.IsBook))
+        var colouring = desk.IsLifted ? Colouring.Lifted : desk.Crayons.AreOut ? Colouring.Crayons : Colouring.None;
+        if (_described == (spread, desk.IsBook, colouring))
             return;
 
-        _described = (spread, desk.IsBook);
+        _described = (spread, desk.IsBook, colouring);
         _title!.Value = spread is null
             ? "No camera? Open a book and it lies on this desk" : $"{desk.Index + 1}/{desk.Spreads.Count}  {spread.Title}";
-        _hint!.Value = !desk.IsBook ? "Q lays a QR card · right-drag looks around · H hides this"
-            : $"◀ ▶ page · right-drag, WASD, ▲ ▼ move · R reset{(spread?.Coloured is null ? "" : " · C crayon")} · "
-                + $"{DeskMotion.Keys} · H hide";
+        _hint!.Value = colouring switch
+        {
+            Colouring.Lifted => "The camera looks away, and comes back to see your colours",
+            Colouring.Crayons => "Pick a crayon · tap an area to fill it, or draw · C or ✓ when done",
+            _ when !desk.IsBook => "Q lays a QR card · right-drag looks around · H hides this",
+            _ => $"◀ ▶ page · right-drag, WASD, ▲ ▼ move · R reset{(desk.CanColour ? " · C colour it" : "")} · "
+                + $"{DeskMotion.Keys} · H hide",
+        };
     }
+
+    private enum Colouring { None, Crayons, Lifted }
 }

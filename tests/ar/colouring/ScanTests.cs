@@ -32,24 +32,32 @@ public sealed class ScanTests
         book.MoveCamera(good with { Distance = 3 });
         page.Trackable_ReStart();
 
+        // Beside the pictures the guide says the same in words, the most pressing first.
         Assert.Empty(Advice(_ => good with { Distance = 3 }));
+        Assert.Equal("scan.advice.closer", Said());
         Assert.True(book.Find<Renderer>("OverlayPlane_pic").Enabled);
         Assert.Equal(["NSH_tablet", "NSH_rotate"], Advice(_ => good with { Pitch = 45 }));
+        Assert.Equal("scan.advice.tilt", Said());
         Assert.False(book.Find<Renderer>("OverlayPlane_pic").Enabled);
         Assert.Equal(["NSH_move"], Advice(_ => good with { Focus = new(0.2f, 0, 0) }));
+        Assert.Equal("scan.advice.whole", Said());
         Assert.Equal(["NSH_tablet", "NSH_wave"], Advice(frame => good with { Focus = new(0, 0, frame % 2 * 0.06f) }));
+        Assert.Equal("scan.advice.still", Said());
 
         book.LayPictures();
         book.Run(4);
         Assert.Empty(Overlay.Pictures);
         book.Run(2);
         Assert.Equal("NSH_scan", Assert.Single(Overlay.Pictures).Name);
+        Assert.Equal("scan.advice.page", Said());
 
         AScanHelper guide = book.Guide;
         book.Lay("puppy");
         book.Step(4);
         Assert.Same(guide, page.ScanHelper);
         book.Until(() => page.IsShown, seconds: 1.5f);
+
+        string? Said() => Assert.IsAssignableFrom<ScanHelper_GreenRed>(book.Guide).SaidAdvice;
 
         string[] Advice(Func<int, DeskView> held)
         {

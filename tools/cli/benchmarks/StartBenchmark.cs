@@ -13,12 +13,14 @@ internal sealed class StartBenchmark : Benchmark
 {
     private const int Book = 10002;
     private const int Starts = 3;
+    private const double IdleSeconds = 6;
 
     public override string Group => "app";
 
     public override IEnumerable<Figure> Run()
     {
         double emptyWindow = OpenEmptyWindow();
+        double emptyIdle = IdleEmptyWindow();
         var data = Directory.CreateTempSubdirectory("quelto-start-");
         try
         {
@@ -34,6 +36,8 @@ internal sealed class StartBenchmark : Benchmark
                 new("Warm start, from the process's start to the home screen", home, "s"),
                 new("Warm start, beyond opening an empty window", home - emptyWindow, "s", AtMost: 2),
                 new("Memory at the home screen", Median(starts.Select(start => start.Megabytes)), "MB", AtMost: 500),
+                new("Idle at the home screen, in cores", Median(starts.Select(start => start.Cores)), "cores", AtMost: 1),
+                new("Idle in an empty window, in cores", emptyIdle, "cores"),
                 new("Opening a downloaded book", opening, "s", AtMost: 1),
             ];
         }
@@ -54,6 +58,21 @@ internal sealed class StartBenchmark : Benchmark
         }) / 1000;
     }
 
+    /// <summary>The cores that the loop of a window with nothing in it keeps busy, in this process.</summary>
+    private static double IdleEmptyWindow()
+    {
+        using var rig = new Rig();
+        using var host = new DesktopHost();
+        host.RunOnce();
+        var self = Process.GetCurrentProcess();
+        var (clock, before) = (Stopwatch.StartNew(), self.TotalProcessorTime);
+        while (clock.Elapsed.TotalSeconds < IdleSeconds)
+            host.RunOnce();
+
+        self.Refresh();
+        return (self.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
+    }
+
     /// <returns>The work of opening, plus a sixtieth of a second for each frame, which a stage does not wait out.</returns>
     private static double InstallAndOpenBook(string dataFolder)
     {
@@ -72,19 +91,28 @@ internal sealed class StartBenchmark : Benchmark
         return ms / 1000 + (Time.FrameCount - firstFrame) / (double)Time.FramesPerSecond;
     }
 
-    private static (double Loader, double Home, double Megabytes) Start(string dataFolder)
+    private static (double Loader, double Home, double Megabytes, double Cores) Start(string dataFolder)
     {
         string launcher = Path.Combine(Repository.Root, "artifacts/bin/Quelto.Launcher/out/Quelto.Launcher.dll");
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(
-            new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "30"])
+            new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "30", "--log", "debug"])
             { RedirectStandardError = true })!;
         try
         {
             double loader = SecondsUntil(nameof(PreloaderScreen));
             double home = SecondsUntil(MainScene.ReadyLine);
+
+            // Standard error is drained meanwhile, or a full pipe would stall the application and flatter the figure.
+            _ = System.Threading.Tasks.Task.Run(() => process.StandardError.ReadToEnd());
             process.WaitForExit(TimeSpan.FromSeconds(2));
-            return (loader, home, process.WorkingSet64 / 1e6);
+            process.Refresh();
+            double megabytes = process.WorkingSet64 / 1e6;
+            var (idle, before) = (Stopwatch.StartNew(), process.TotalProcessorTime);
+            process.WaitForExit(TimeSpan.FromSeconds(IdleSeconds));
+            process.Refresh();
+            double cores = (process.TotalProcessorTime - before).TotalSeconds / idle.Elapsed.TotalSeconds;
+            return (loader, home, megabytes, cores);
         }
         finally
         {

@@ -56,6 +56,24 @@ public sealed class ActivityTests
     }
 
     [Fact]
+    public void A_fox_that_is_caught_stays_held_when_it_slips_a_little_from_under_the_mouse()
+    {
+        using var app = Stage.OpenApp();
+        app.Meet(Fox);
+        app.CallHero();
+        var fox = app.Find<HeroEscapeActivity>().HeroTransform.Require<Collider>();
+        app.Run(2.5f);
+
+        // Just beside the fox, as a mouse is when the fox takes one more step after being caught.
+        var beside = fox.Bounds.Center + Camera.Main!.Transform.Right * (1.2f * fox.Bounds.Extents.Length());
+        app.TouchDown(Rig.OnScreen(fox));
+        app.TouchMove(Rig.OnScreen(beside), frames: 3);
+        app.Run(1.7f);
+        app.TouchUp();
+        app.Until(() => app.Shows("Wipe the frost"), seconds: 2);
+    }
+
+    [Fact]
     public void The_professor_ends_his_call_and_stands_there_again_afterwards()
     {
         using var app = Stage.OpenApp();

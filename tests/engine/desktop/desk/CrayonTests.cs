@@ -1,0 +1,130 @@
+using Quelto.Vision;
+
+namespace Quelto.Desktop.Tests;
+
+/// <summary>The child's crayon on the desk: what it does to a sheet, where a click lands on it, and what the camera then films.</summary>
+public sealed class CrayonTests : IDisposable
+{
+    private static readonly Color32 Red = new(240, 40, 40), Blue = new(40, 80, 230);
+
+    private readonly Rig _rig = new();
+
+    public CrayonTests() => Window.Resize(540, 960);
+
+    public void Dispose() => _rig.Dispose();
+
+    /// <summary>White paper, 40 x 20, cut in two by a black line at x = 20 and 21.</summary>
+    private static Picture Halves()
+    {
+        var page = new Picture(40, 20, PixelLayout.Rgb);
+        Array.Fill(page.Pixels, byte.MaxValue);
+        for (int y = 0; y < 20; y++)
+            page.Pixels.AsSpan((y * 40 + 20) * 3, 6).Clear();
+        return page;
+    }
+
+    private static Color32 At(Picture picture, int x, int y) =>
+        picture.Pixels.AsSpan((y * picture.Width + x) * (int)picture.Layout) is var p ? new Color32(p[0], p[1], p[2]) : default;
+
+    [Fact]
+    public void A_fill_colours_its_own_side_of_the_lines_and_keeps_the_colouring_elsewhere()
+    {
+        var before = Halves();
+        before.Pixels.AsSpan((5 * 40 + 30) * 3, 3).Fill(90);
+        var sheet = new CrayonedSheet(Halves(), before);
+
+        Assert.True(sheet.Fill(new Vector2(0.1f, 0.5f), Red));
+        Assert.False(sheet.Fill(new Vector2(20.5f / 40, 0.5f), Blue));
+
+        Assert.All(new[] { (0, 0), (19, 19), (10, 7) }, p => Assert.Equal(Red, At(sheet.Picture, p.Item1, p.Item2)));
+        Assert.Equal(new Color32(0, 0, 0), At(sheet.Picture, 20, 10));
+        Assert.Equal(new Color32(90, 90, 90), At(sheet.Picture, 30, 5));
+        Assert.Equal(new Color32(255, 255, 255), At(sheet.Picture, 35, 15));
+        Assert.Equal(1, sheet.Changes);
+    }
+
+    [Fact]
+    public void A_stroke_draws_across_the_lines_and_white_takes_crayon_off()
+    {
+        var sheet = new CrayonedSheet(Halves());
+        sheet.Stroke(new Vector2(0.1f, 0.5f), new Vector2(0.9f, 0.5f), Blue);
+
+        Assert.Equal(Blue, At(sheet.Picture, 4, 10));
+        Assert.Equal(Blue, At(sheet.Picture, 35, 10));
+        Assert.Equal(new Color32(0, 0, 0), At(sheet.Picture, 21, 10));
+        Assert.Equal(new Color32(255, 255, 255), At(sheet.Picture, 30, 2));
+
+        sheet.Fill(new Vector2(0.1f, 0.1f), new Color32(255, 255, 255));
+        Assert.Equal(new Color32(255, 255, 255), At(sheet.Picture, 4, 10));
+        Assert.Equal(Blue, At(sheet.Picture, 35, 10));
+    }
+
+    [Fact]
+    public void A_click_lands_where_the_camera_shows_the_page_and_the_camera_films_the_crayon()
+    {
+        // A page with a dark dot at one known place, which the filmed frame shows somewhere.
+        var page = new Picture(300, 400, PixelLayout.Rgb);
+        Array.Fill(page.Pixels, byte.MaxValue);
+        for (int y = 290; y < 310; y++)
+            page.Pixels.AsSpan((y * 300 + 65) * 3, 20 * 3).Clear();
+        var desk = new Desk();
+        Spread[] book = [new Spread("Dot", [() => page], [() => page]), new Spread("Other", [() => page], [() => page])];
+        desk.OpenBook(book);
+        desk.Open();
+        _rig.Run(0.5f);
+        var frame = Filmed(desk);
+
+        var dot = Centre(frame, rgb => rgb[0] < 60);
+        var hit = desk.SheetAt(new Vector2(dot.X, Window.Height - dot.Y));
+        Assert.NotNull(hit);
+        Assert.InRange(hit.Value.Point.X, 0.25f - 0.02f, 0.25f + 0.02f);
+        Assert.InRange(hit.Value.Point.Y, 0.75f - 0.02f, 0.75f + 0.02f);
+        Assert.Null(desk.SheetAt(new Vector2(2, 2)));
+
+        // The crayon is filmed as print is, and the camera looks away once the child is done.
+        Assert.True(hit.Value.Sheet.Fill(new Vector2(0.5f, 0.3f), Red));
+        desk.Recrayoned();
+        Assert.InRange(Reddish(Filmed(desk)), 5000, int.MaxValue);
+        desk.Lift(1);
+        _rig.Run(0.2f);
+        Assert.Equal(0, Reddish(Filmed(desk)));
+        Assert.Null(desk.SheetAt(new Vector2(dot.X, Window.Height - dot.Y)));
+        _rig.Run(1.5f);
+        Assert.InRange(Reddish(Filmed(desk)), 200, int.MaxValue);
+
+        // Turning away and back keeps the colouring; opening the book anew starts afresh.
+        desk.Turn(+1);
+        Assert.Equal(0, Reddish(Filmed(desk)));
+        desk.Turn(-1);
+        _rig.Run(0.5f);
+        Assert.InRange(Reddish(Filmed(desk)), 200, int.MaxValue);
+        desk.OpenBook(book);
+        _rig.Run(0.5f);
+        Assert.Equal(0, Reddish(Filmed(desk)));
+    }
+
+    private CameraFrame Filmed(Desk desk)
+    {
+        CameraFrame? frame = null;
+        _rig.Until(() => (frame = desk.Read()) is not null, seconds: 5);
+        _rig.Step(3);
+        _rig.Until(() => (frame = desk.Read()) is not null, seconds: 5);
+        return frame!;
+    }
+
+    private static int Reddish(CameraFrame frame) =>
+        Enumerable.Range(0, frame.Width * frame.Height).Count(i => frame.Pixels[i * 3] > 150 && frame.Pixels[i * 3 + 1] < 90);
+
+    private static Vector2 Centre(CameraFrame frame, Func<ReadOnlySpan<byte>, bool> belongs)
+    {
+        (Vector2 sum, int count) = (default, 0);
+        for (int i = 0; i < frame.Width * frame.Height; i++)
+        {
+            if (belongs(frame.Pixels.AsSpan(i * 3, 3)))
+                (sum, count) = (sum + new Vector2(i % frame.Width, i / frame.Width), count + 1);
+        }
+
+        Assert.InRange(count, 10, 5000);
+        return sum / count;
+    }
+}
