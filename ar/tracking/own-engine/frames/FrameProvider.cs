@@ -46,6 +46,7 @@ public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializab
         backgroundMaterial = Engine.backgroundMaterial;
         _frameChain = new FrameChain<CameraShot>(Engine.MultithreadTracking);
         InitializationState = InitializationStates.INITIALIZED;
+        ArApiNative.createFrameConverter(FrameWidth, FrameHeight);
         FitView(Lens.FromFieldOfView(FrameWidth, FrameHeight));
     }
 
