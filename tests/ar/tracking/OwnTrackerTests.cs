@@ -70,6 +70,21 @@ public class OwnTrackerTests
         Assert.False(engine.IsSearching);
     }
 
+    [Fact]
+    public void A_camera_that_flips_its_pictures_has_the_background_flipped_back()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        Material background = engine.Get<ArApiBackgroundRenderer>()!.BackgroundMaterial!;
+        Vector4 top = background.GetVector("_UvTopLeftRight"), bottom = background.GetVector("_UvBottomLeftRight");
+        Assert.False(engine.FrameManager!.IsFlipVertical());
+
+        engine.FrameManager.FrameProvider!.FlipVertical = true;
+        Assert.True(engine.FrameManager.IsFlipVertical());
+        Assert.Equal((bottom, top), (background.GetVector("_UvTopLeftRight"), background.GetVector("_UvBottomLeftRight")));
+        Assert.NotEqual(top, bottom);
+    }
+
     [Theory]
     [InlineData(FrameConverterMode.PRECISE, 640, 480, new byte[] { 76, 150, 29, 255 })]
     [InlineData(FrameConverterMode.FAST, 640, 480, new byte[] { 76, 149, 28, 255 })]
