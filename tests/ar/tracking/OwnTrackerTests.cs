@@ -71,6 +71,30 @@ public class OwnTrackerTests
     }
 
     [Fact]
+    public void Paused_tracking_keeps_the_picture_moving_and_the_pose_still()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        stage.TurnTo("piglet");
+        var piglet = stage.Find<ArApiImageTargetBehaviour>("piglet");
+        engine.IsTrackingActive = false;
+        stage.LayPictures();
+        stage.Run(1.5f);
+        Assert.Equal(TrackerStatus.TRACKED, piglet.TrackerStatus);
+
+        stage.TurnTo("piglet");
+        Vector3 tracked = Camera.Main!.Transform.Position;
+        double shownAt = engine.FrameManager!.FrameProvider!.ShownFrame!.Seconds;
+        stage.MoveCamera(stage.View with { Yaw = stage.View.Yaw + 20 });
+        Assert.True(engine.FrameManager.FrameProvider.ShownFrame!.Seconds > shownAt);
+        Assert.Equal(tracked, Camera.Main.Transform.Position);
+
+        engine.IsTrackingActive = true;
+        stage.Step(4);
+        Assert.NotEqual(tracked, Camera.Main.Transform.Position);
+    }
+
+    [Fact]
     public void A_camera_that_flips_its_pictures_has_the_background_flipped_back()
     {
         using var stage = Stage.OpenPage("playground-markers/forest");
