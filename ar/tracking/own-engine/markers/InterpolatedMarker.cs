@@ -8,7 +8,7 @@ public abstract class InterpolatedMarker : BaseMarker
 {
     public const int interpolationFrameCount = 5;
 
-    public bool isInterpolated;
+    public bool isInterpolated => false;
 
     protected readonly State[] _bufferedState = new State[interpolationFrameCount];
     protected Vector3 _speed;

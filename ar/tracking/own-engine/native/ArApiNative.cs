@@ -119,9 +119,10 @@ public static partial class ArApiNative
 
         lock (Gate)
         {
-            if (Interlocked.Exchange(ref _searchFrame, null) is not { } handed)
+            if (_searchFrame is not { } handed)
                 return 0;
 
+            _searchFrame = null;
             ids[0] = Markers.FindIndex(marker => handed.Seen is not null && marker.Data == handed.Seen);
             return 1;
         }
@@ -164,7 +165,8 @@ public static partial class ArApiNative
 
         _faces?.Dispose();
         (_tracker, _untrained, _frame, _sighting, _faces, _floor, _anchor, _placement) = (null, null, null, null, null, null, null, null);
-        _searchFrame = null;
+        lock (Gate)
+            _searchFrame = null;
     }
 
     private static KnownMarker? At(int index)
