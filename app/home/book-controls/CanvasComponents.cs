@@ -25,6 +25,9 @@ public sealed class CanvasComponents : Behaviour
 
     private SceneObject? _preloader;
 
+    /// <summary>The copy of the preloader that this canvas shows until the camera runs, if it shows one.</summary>
+    public SceneObject? Preloader => _preloader;
+
     public void ShowUserRatings()
     {
         if (UseUserRatings)
@@ -49,7 +52,15 @@ public sealed class CanvasComponents : Behaviour
         if (DontShowPreloader || (GetInParent<Canvas>() ?? Scenes.Find<Canvas>()) is not { } canvas)
             yield break;
 
-        _preloader = Resources.Load<SceneObject>(PreloaderTemplate)?.Clone(canvas.Transform);
+        _preloader = Resources.Load<SceneObject>(PreloaderTemplate)?.Clone(canvas.Transform, keepWorldPose: true);
+        if (_preloader is null)
+            yield break;
+
+        _preloader.Transform.LocalScale = Vector3.One;
+        if (_preloader.Get<RectTransform>() is { } rect)
+            (rect.AnchoredPosition, rect.SizeDelta) = (Vector2.Zero, Vector2.Zero);
+
+        // A book on the own engine has no image-target engine to wait for: its preloader goes a second after the start.
         yield return Wait.Until(() => TargetEngineBehaviour.HasStarted || TargetEngineBehaviour.Instance is null);
         yield return Wait.Seconds(1);
         _preloader.IfAlive?.SetActive(false);

@@ -28,9 +28,9 @@ public sealed class ScreenGameCarsController : Behaviour
             Window.RequestedOrientation = ScreenOrientation.Portrait;
     }
 
-    protected override void OnFirstFrame()
+    protected override IEnumerator OnFirstFrameRoutine()
     {
         if (SetLandscapeOrientation)
-            Window.RequestedOrientation = ScreenOrientation.LandscapeLeft;
+            yield return ScreenGameController.Turn(ScreenOrientation.LandscapeLeft);
     }
 }

@@ -3,6 +3,8 @@ namespace SDK.GUI;
 /// <summary>Takes an older book's controls out of the picture while it is photographed, and may hold the screen in landscape.</summary>
 public sealed class ScreenGameController : Behaviour
 {
+    internal const float TurnSeconds = 1.5f;
+
     private static readonly string[] SecondCanvasNames = ["UIandControl", "SecondCanvas", "myCanvas"];
 
     public SceneObject interfacePanel = null!;
@@ -39,15 +41,23 @@ public sealed class ScreenGameController : Behaviour
             Window.RequestedOrientation = ScreenOrientation.Portrait;
     }
 
-    protected override void OnFirstFrame()
+    /// <summary>The screen takes this long to turn, and the book's start waits for it. Leaving a book waits for nothing.</summary>
+    internal static IEnumerator Turn(ScreenOrientation orientation)
     {
-        _foldingController = Scenes.Find<FoldingPanelController>();
+        Window.RequestedOrientation = orientation;
+        yield return Wait.Seconds(TurnSeconds);
+    }
+
+    protected override void OnWake() => _foldingController = Scenes.Find<FoldingPanelController>();
+
+    protected override IEnumerator OnFirstFrameRoutine()
+    {
         recordController.OnScreenshotStart += OnScreenShotHide;
         recordController.OnScreenshotEnd += OnScreenShotShow;
         recordController.OnVideoPreviewShow += OnVideoPreviewShow;
         recordController.OnStatusPanelShow += OnStatusPanelShow;
         if (SetLandscapeOrientation)
-            Window.RequestedOrientation = ScreenOrientation.LandscapeLeft;
+            yield return Turn(ScreenOrientation.LandscapeLeft);
     }
 
     protected override void OnDestroyed()

@@ -2,7 +2,10 @@ using System.IO;
 
 namespace SDK.GUI;
 
-/// <summary>The oldest books' screen recorder: it films the camera that it sits on into a file of a given name.</summary>
+/// <summary>
+/// The oldest books' screen recorder: it films the camera that it sits on, or the main camera when it sits on none, into a file of a
+/// given name, and from there into the gallery.
+/// </summary>
 public sealed class ScreencastCapture : Behaviour
 {
     private const float VolumeWhileRecording = 0.6f;
@@ -37,11 +40,14 @@ public sealed class ScreencastCapture : Behaviour
 
         (vol, AudioMixer.Volume) = (AudioMixer.Volume, VolumeWhileRecording);
         var recording = _recording = ScreenRecording.Start(new(videoWidth, videoHeight, videoFrameRate, videoBitRate * 1000),
-            Get<Camera>());
+            Get<Camera>() ?? Camera.Main);
         recording.Completed += () =>
         {
-            if (recording.FilePath is { } written)
-                File.Move(written, target, overwrite: true);
+            if (recording.FilePath is not { } written)
+                return;
+
+            File.Move(written, target, overwrite: true);
+            MoveVideoToDCIM(target, (saved, isSaved) => Log.Info(isSaved ? saved : $"The video stays at {target}.", this));
         };
     }
 
@@ -54,15 +60,28 @@ public sealed class ScreencastCapture : Behaviour
         AudioMixer.Volume = vol;
     }
 
-    /// <param name="result">Gets the file's new path and true, or an empty path and false.</param>
+    /// <param name="result">A frame after the move, gets the file's new path and true; at once an empty path and false when the
+    /// recorder is not running in the scene.</param>
     public void MoveVideoToDCIM(string sourcePath, Action<string, bool> result)
+    {
+        if (!IsRunning)
+        {
+            result("", false);
+            return;
+        }
+
+        StartRoutine(Move(sourcePath, result));
+    }
+
+    private static IEnumerator Move(string sourcePath, Action<string, bool> result)
     {
         string? saved = File.Exists(sourcePath)
             ? Gallery.SaveVideo(sourcePath, ScreenshotMaker.GalleryFolder, $"queltovideo_{WallClock.Now:yyyyMMdd_HHmmss}.mp4") : null;
         if (saved is not null)
             File.Delete(sourcePath);
 
-        MainThread.Post(() => result(saved ?? "", saved is not null));
+        yield return null;
+        result(saved ?? "", saved is not null);
     }
 
     protected override void OnDestroyed() => StopCapturing();

@@ -7,7 +7,7 @@ namespace ArApi;
 /// <summary>
 /// A tracker that draws a frame, and arrows from the corners of a colouring page to it, until the page is large enough to scan.
 /// </summary>
-public abstract class MultiMarkerDebugRenderer : SingleMultiMarkerObject
+public abstract class MultiMarkerDebugRenderer : MultiMarkerObject
 {
     private const float HalfLineWidth = 2;
 

@@ -4,7 +4,11 @@ using Quelto.Vision;
 namespace ArApi;
 
 /// <summary>The points of the camera's picture that lie in the corners of the screen.</summary>
-public readonly record struct ArApiDisplayUvCoords(Vector2 TopLeft, Vector2 TopRight, Vector2 BottomLeft, Vector2 BottomRight);
+public readonly record struct ArApiDisplayUvCoords(Vector2 TopLeft, Vector2 TopRight, Vector2 BottomLeft, Vector2 BottomRight)
+{
+    /// <summary>How many numbers the material is given for the four points.</summary>
+    public const int NumFloats = 8;
+}
 
 /// <summary>Has the camera on this object draw the own engine's picture behind the scene.</summary>
 public sealed class ArApiBackgroundRenderer : Behaviour
@@ -35,8 +39,14 @@ public sealed class ArApiBackgroundRenderer : Behaviour
 
     public void Disable() => m_Camera?.BackgroundMaterial = null;
 
-    /// <summary>Frames are upright, so the picture is only cropped, never turned.</summary>
-    public void UpdateOrientation() => SetDisplayUvCoords(GetScreenUvBounds());
+    /// <summary>Frames are upright, so the picture is only cropped, never turned. Pictures that a camera flips are flipped back.</summary>
+    public void UpdateOrientation()
+    {
+        ArApiDisplayUvCoords bounds = GetScreenUvBounds();
+        SetDisplayUvCoords(ArApiBehaviour.Instance?.FrameManager?.IsFlipVertical() == true
+            ? new ArApiDisplayUvCoords(bounds.BottomLeft, bounds.BottomRight, bounds.TopLeft, bounds.TopRight)
+            : bounds);
+    }
 
     public ArApiDisplayUvCoords GetScreenUvBounds()
     {

@@ -33,6 +33,19 @@ public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializab
 
     public int FrameHeight { get; private set; } = ArApiConfiguration.CameraFrameHeight;
 
+    public bool FlipVertical
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            field = value;
+            Engine?.Get<ArApiBackgroundRenderer>()?.UpdateOrientation();
+        }
+    }
+
     public CameraShot? ShownFrame { get; private set; }
 
     protected ArApiBehaviour Engine { get; private set; } = null!;
@@ -46,6 +59,7 @@ public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializab
         backgroundMaterial = Engine.backgroundMaterial;
         _frameChain = new FrameChain<CameraShot>(Engine.MultithreadTracking);
         InitializationState = InitializationStates.INITIALIZED;
+        ArApiNative.createFrameConverter(FrameWidth, FrameHeight);
         FitView(Lens.FromFieldOfView(FrameWidth, FrameHeight));
     }
 

@@ -38,6 +38,8 @@ public sealed class FrameProviderManager : Behaviour
 
     public int GetFrameHeight() => FrameProvider?.FrameHeight ?? -1;
 
+    public bool IsFlipVertical() => FrameProvider?.FlipVertical ?? false;
+
     public void ReciveFrame() => FrameProvider?.ReciveFrame();
 
     public CameraShot? GetFrame() => FrameProvider?.GetFrame();

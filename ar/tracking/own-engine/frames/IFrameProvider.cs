@@ -9,6 +9,9 @@ public interface IFrameProvider
 
     int FrameHeight { get; }
 
+    /// <summary>Whether the camera gives its pictures upside down, so that the background must turn them back.</summary>
+    bool FlipVertical { get; set; }
+
     /// <summary>The frame that was last tracked. For the main thread, and only until its next step.</summary>
     CameraShot? ShownFrame { get; }
 

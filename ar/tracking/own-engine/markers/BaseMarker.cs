@@ -5,11 +5,16 @@ namespace ArApi;
 /// <summary>Loads a marker's data, has it tracked, and moves it or the camera so that the model stands on the page.</summary>
 public abstract class BaseMarker : APhotoObject
 {
-    public override bool Init(bool isMarkerTransforming)
+    /// <summary>An object of the marker's own, made with its native marker, under the marker: it goes with it.</summary>
+    public SceneObject? TrackObject { get; private set; }
+
+    public override bool Init(int threadNumber, int width, int height, THREAD_MODE thread_mode, bool isMarkerTransforming)
     {
-        base.Init(isMarkerTransforming);
+        base.Init(threadNumber, width, height, thread_mode, isMarkerTransforming);
         if (MarkerFileName.Length == 0)
             return true;
+
+        TrackObject ??= new SceneObject($"{SceneObject.Name} track", Transform);
 
         try
         {
@@ -48,7 +53,8 @@ public abstract class BaseMarker : APhotoObject
 
     protected virtual ArApiNative.TrackerStatus TrackingFunction()
     {
-        var status = ArApiNative.featureTracking(out _debugImageRaw, ref _tvec, ref _qr, MarkerIndex);
+        var status = ArApiNative.featureTracking(
+            out _debugImageRaw, ref _tvec, ref _qr, MarkerIndex, _threadMode != THREAD_MODE.TM_INDEPENDED_FRAME);
 
         // The library's picture stands upright, a page lies flat. A pose that is only held has been laid flat already.
         if (status == ArApiNative.TrackerStatus.TRACKED)

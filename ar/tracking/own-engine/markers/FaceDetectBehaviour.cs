@@ -7,6 +7,18 @@ public sealed class FaceDetectBehaviour : Marker
 {
     private Vector3 _tv, _eav;
 
+    /// <summary>How a face and its landmarks are found.</summary>
+    public enum FaceDetectionMethod
+    {
+        DlibFaceDlibLandmarkDetector,
+        OpencvFaceDlibLandmarkDetector,
+        OpencvFaceOpencvLandmarkDetector,
+        DnnFaceDlibLandmarkDetector,
+    }
+
+    /// <summary>The one method that the library offers: a cascade finds the face, and points on a head model follow it.</summary>
+    public static FaceDetectionMethod CurrentDetector => FaceDetectionMethod.OpencvFaceDlibLandmarkDetector;
+
     public override void StartTracking()
     {
         ArApiNative.initFaceDetectFromFile(FaceTracker.SystemCascades);

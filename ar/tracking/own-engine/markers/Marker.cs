@@ -1,7 +1,7 @@
 namespace ArApi;
 
 /// <summary>One thing that the own engine tracks: a printed picture, a face or a plane.</summary>
-public abstract class Marker : BaseMarker, IInitializable
+public abstract class Marker : InterpolatedMarker, IInitializable
 {
     public InitializationStates InitializationState { get; private set; }
 

@@ -24,10 +24,4 @@ public static partial class ArApiNative
             ? PagePhoto.Rectify(found.Photo, found.Outline, portion.p00, portion.p11, (int)size.X, (int)size.Y)
             : null;
     }
-
-    public static void convertRgbToGray(ReadOnlySpan<byte> source, Span<byte> destination)
-    {
-        for (int i = 0; i < destination.Length; i++)
-            destination[i] = (byte)((77 * source[3 * i] + 150 * source[3 * i + 1] + 29 * source[3 * i + 2]) >> 8);
-    }
 }

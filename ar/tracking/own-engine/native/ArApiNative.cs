@@ -18,6 +18,7 @@ public static partial class ArApiNative
     private static IVisionTracker? _tracker;
     private static TargetData[]? _untrained;
     private static CameraShot? _frame;
+    private static HandedFrame? _searchFrame;
     private static Sighting? _sighting;
     private static bool _isFrameTracked, _showsDebugImages;
 
@@ -87,21 +88,57 @@ public static partial class ArApiNative
     public static void sendFrame(CameraShot frame) => (_frame, _isFrameTracked) = (frame, false);
 
     /// <summary>
-    /// The index of the marker in the current frame, or -1. Recognising a new one takes vision's own search a few frames.
+    /// Hands the current frame to the marker search; false when there is none or the search has not finished with the last. Recognising
+    /// a new marker takes vision's own search a few frames.
     /// </summary>
-    public static int findMarkersOnFrame()
+    public static bool sendFrameToFindMarkers()
     {
-        TargetData? seen = SightingInFrame()?.Target;
+        if (_frame is null)
+            return false;
+
+        Sighting? seen = SightingInFrame();
         lock (Gate)
-            return Markers.FindIndex(marker => marker.Data == seen);
+        {
+            if (_searchFrame is not null)
+                return false;
+
+            _searchFrame = new HandedFrame(seen?.Target);
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Looks for markers in the frame last handed to the search, and frees it for the next. Fills <paramref name="ids"/> from the best
+    /// match on; -1 in the first place when none is in view.
+    /// </summary>
+    /// <returns>How many places were filled, 0 when no frame was handed over.</returns>
+    public static int findMarkersOnFrame(int[] ids)
+    {
+        if (ids.Length == 0)
+            return 0;
+
+        lock (Gate)
+        {
+            if (_searchFrame is not { } handed)
+                return 0;
+
+            _searchFrame = null;
+            ids[0] = Markers.FindIndex(marker => handed.Seen is not null && marker.Data == handed.Seen);
+            return 1;
+        }
     }
 
     /// <summary>Poses a marker in camera space, its picture in the x-y plane. Without a sighting the pose is left as it is.</summary>
-    public static TrackerStatus featureTracking(out Picture? debugImage, ref Vector3 position, ref Quaternion rotation, int index)
+    /// <param name="isCommonFrame">Whether the marker shares the frame's one look with the others, or has the frame looked at again.</param>
+    public static TrackerStatus featureTracking(
+        out Picture? debugImage, ref Vector3 position, ref Quaternion rotation, int index, bool isCommonFrame)
     {
         debugImage = DebugImage;
         if (At(index) is not { } marker || _frame is not { } frame)
             return TrackerStatus.NOT_INSTALLED;
+
+        if (!isCommonFrame)
+            _isFrameTracked = false;
 
         if (SightingInFrame() is not { } sighting || sighting.Target != marker.Data)
             return marker.Last is not null && frame.Seconds - marker.LastSeen < marker.SecondsHeld
@@ -128,6 +165,8 @@ public static partial class ArApiNative
 
         _faces?.Dispose();
         (_tracker, _untrained, _frame, _sighting, _faces, _floor, _anchor, _placement) = (null, null, null, null, null, null, null, null);
+        lock (Gate)
+            _searchFrame = null;
     }
 
     private static KnownMarker? At(int index)
@@ -156,6 +195,9 @@ public static partial class ArApiNative
         Vector2 most = Vector2.Max(Vector2.Max(outline[0], outline[1]), Vector2.Max(outline[2], outline[3])) / frame;
         return Qel.Tools.MaxVal(most - least) >= smallest && Qel.Tools.MaxVal(Vector2.Max(-least, most - Vector2.One)) <= ToleratedOverhang;
     }
+
+    /// <summary>What the search is given of a frame: the target that vision saw in it.</summary>
+    private sealed record HandedFrame(TargetData? Seen);
 
     private sealed class KnownMarker(TargetData data)
     {

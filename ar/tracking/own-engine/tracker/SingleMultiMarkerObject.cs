@@ -7,9 +7,15 @@ public abstract class SingleMultiMarkerObject : GyroscopeTracker
 {
     public bool MultithreadTracking = true;
 
+    /// <summary>How many markers the search may name for one frame.</summary>
+    public int maxSimultaneousMarkerCount = 1;
+
     // Replaced, never changed, because the tracking thread reads it while markers are added.
     private volatile Marker[] _markersList = [];
     private int _currentMarkerIndex;
+
+    /// <summary>How the markers share the camera's frames.</summary>
+    public virtual ATarget.THREAD_MODE ThreadMode => ATarget.THREAD_MODE.TM_CONSECUTIVELY;
 
     public IReadOnlyList<Marker> Markers => _markersList;
 
@@ -24,7 +30,10 @@ public abstract class SingleMultiMarkerObject : GyroscopeTracker
     /// <summary>False for a marker that is listed already, or whose data cannot be read.</summary>
     public virtual bool AddMarker(Marker marker)
     {
-        if (HasMarker(marker) || !marker.Init(IsMarkerTransforming))
+        if (HasMarker(marker)
+            || !marker.Init(
+                _markersList.Length, ArApiConfiguration.CameraFrameWidth, ArApiConfiguration.CameraFrameHeight, ThreadMode,
+                IsMarkerTransforming))
             return false;
 
         _markersList = [.. _markersList, marker];
@@ -44,3 +53,6 @@ public abstract class SingleMultiMarkerObject : GyroscopeTracker
 
     protected virtual void SafeDestroy() => ArApiNative.clearMarkers();
 }
+
+/// <summary>The marker list under the name that the rest of the tracker builds on.</summary>
+public abstract class MultiMarkerObject : SingleMultiMarkerObject;

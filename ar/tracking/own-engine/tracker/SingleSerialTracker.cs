@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace ArApi;
 
 /// <summary>
@@ -6,16 +8,93 @@ namespace ArApi;
 /// </summary>
 public abstract class SingleSerialTracker : CommonThreadTracking
 {
-    protected override void OnFrame()
-    {
-        if (!MultithreadTracking)
-            SerialTrack();
+    /// <summary>Held while a marker is tracked, while the search names the current marker, and while a lost one is switched.</summary>
+    protected readonly Lock _trackingMutex = new();
 
+    /// <summary>All markers are tracked in the one frame that the library is given.</summary>
+    public override ATarget.THREAD_MODE ThreadMode => ATarget.THREAD_MODE.TM_COMMON_FRAME;
+
+    protected override void OnFrame() => SerialTrackerUpdate();
+
+    protected override void Init()
+    {
+        base.Init();
+        if (MultithreadTracking)
+            StartTrackThread();
+    }
+
+    public virtual void SerialTrackerUpdate()
+    {
+        if (MultithreadTracking)
+            MultithreadUpdate();
+        else
+            SinglethreadUpdate();
+    }
+
+    /// <summary>
+    /// Takes what the tracking thread has finished, if it has: the frame to show and the pose that belongs to it. Without markers too,
+    /// a frame is shown only once it has come back, as the camera refills the buffer of any frame that the display has let go.
+    /// </summary>
+    public void MultithreadUpdate()
+    {
         if (!_isFrameProcessed)
             return;
 
         _isFrameProcessed = false;
         FrameManager?.UpdateFrame();
+        ShowResult();
+    }
+
+    /// <summary>Without a tracking thread: the frame is taken, tracked and shown in the same update.</summary>
+    public void SinglethreadUpdate()
+    {
+        if (!SerialTrack())
+            return;
+
+        _isFrameProcessed = false;
+        FrameManager?.UpdateFrame();
+        ShowResult();
+    }
+
+    protected override void TrackFunction()
+    {
+        while (IsThreadActive)
+            SerialTrack();
+    }
+
+    /// <summary>Runs under <see cref="_trackingMutex"/>.</summary>
+    protected virtual void TrackModule() => CurrentMarker?.TrackModule();
+
+    protected virtual void SwitchMarkerIfLost()
+    {
+        if (CurrentMarker is { IsLost: true })
+            IncrementCurrentMarker();
+    }
+
+    /// <summary>One frame through the library; false when the camera had none.</summary>
+    protected bool SerialTrack()
+    {
+        FrameManager?.ReciveFrame();
+        if (FrameManager?.GetFrame() is null)
+            return false;
+
+        FrameManager.SendFrame();
+
+        // An exception that left the thread would end the process.
+        if (IsTrackingActive)
+        {
+            lock (_trackingMutex)
+                Log.Guard(TrackModule);
+        }
+
+        FrameManager.StoreFrame();
+        _isFrameProcessed = true;
+        return true;
+    }
+
+    // While tracking is paused the poses stand still, so neither are they applied nor is a marker given up for lost.
+    private void ShowResult()
+    {
         if (!IsTrackingActive || CurrentMarker is not { } current)
             return;
 
@@ -26,41 +105,7 @@ public abstract class SingleSerialTracker : CommonThreadTracking
         foreach (Marker marker in Markers)
             marker.ReportStatus();
     }
-
-    protected override void Init()
-    {
-        base.Init();
-        if (MultithreadTracking)
-            StartTrackThread();
-    }
-
-    protected override void TrackFunction()
-    {
-        while (IsThreadActive)
-            SerialTrack();
-    }
-
-    protected virtual void TrackModule() => CurrentMarker?.TrackModule();
-
-    protected virtual void SwitchMarkerIfLost()
-    {
-        if (CurrentMarker is { IsLost: true })
-            IncrementCurrentMarker();
-    }
-
-    private void SerialTrack()
-    {
-        FrameManager?.ReciveFrame();
-        if (FrameManager?.GetFrame() is null)
-            return;
-
-        FrameManager.SendFrame();
-
-        // An exception that left the thread would end the process.
-        if (IsTrackingActive)
-            Log.Guard(TrackModule);
-
-        FrameManager.StoreFrame();
-        _isFrameProcessed = true;
-    }
 }
+
+/// <summary>A serial tracker as it stands, for scenes that want it without the marker search.</summary>
+public abstract class SerialTracker : SingleSerialTracker;

@@ -1,0 +1,208 @@
+using System.IO;
+using Quelto.Rehearsal;
+using SDK.GUI;
+using SDK_Custom.Common.GUI;
+
+namespace Quelto.App.Tests;
+
+/// <summary>The capture controls that the older books carry in their own scenes.</summary>
+public sealed class OlderCaptureTests : IDisposable
+{
+    private readonly Stage _page = Stage.OpenPage("studio/studio");
+
+    public void Dispose()
+    {
+        (Time.Scale, Qel.Tools.Debug.EnableLogs) = (1, false);
+        Window.RequestedOrientation = ScreenOrientation.Portrait;
+        _page.Dispose();
+    }
+
+    [Theory]
+    [InlineData(TypeView.ViewDefault, "Actions Fold")]
+    [InlineData(TypeView.ViewSocial, "Preview")]
+    [InlineData(TypeView.ViewPhoto, "Photo Preview")]
+    [InlineData(TypeView.ViewVideo, "Video Preview")]
+    [InlineData(TypeView.ViewStatus, "Status Preview")]
+    public void Each_view_shows_its_own_panels(TypeView view, string shown)
+    {
+        var panel = _page.Find<FoldingPanelController>();
+        string[] all = ["Actions", "Fold", "Photo", "Video", "Status", "Preview"];
+
+        panel.SetView(view);
+        Assert.Equal(shown.Split(' ').Order(), all.Where(name => _page.Find(name).ActiveSelf).Order());
+    }
+
+    [Fact]
+    public void Going_back_to_the_socials_folds_the_panel_in_its_default_view()
+    {
+        var panel = _page.Find<FoldingPanelController>();
+        panel.OnSwitchToPhoto();
+        Assert.False(panel.IsFolded);
+
+        panel.OnSwitchToSocials();
+        Assert.True(panel.IsFolded);
+        Assert.True(_page.Find("Actions").ActiveSelf);
+        _page.Step(30);
+        Assert.Equal(0, _page.Find("Actions").Transform.LocalScale.X, 0.01f);
+    }
+
+    [Fact]
+    public void The_timer_shows_seconds_and_milliseconds_and_a_recording_stops_itself_after_ten_minutes()
+    {
+        var recorder = _page.Find<RecordController>();
+        var panel = _page.Find<FoldingPanelController>();
+        Qel.Tools.Debug.EnableLogs = true;
+        recorder.StartCapturing();
+        Assert.True(panel.IsFolded);
+        Assert.False(_page.Find("Fold").ActiveSelf || _page.Find("Record").ActiveSelf || _page.Find("TakePhoto").ActiveSelf);
+        Assert.True(_page.Find("Stop").ActiveSelf && _page.Find("Time").ActiveSelf);
+
+        // A quarter of a second a frame.
+        Time.Scale = 15;
+        _page.Step(301);
+        Assert.Equal(75.25f, recorder.RecordedSeconds, 0.0005f);
+        Assert.Equal("00 : 15 : 250", _page.Find<Text>("Time").Value);
+
+        Time.Scale = 100;
+        _page.Until(() => recorder.RecordedSeconds > 598);
+        Assert.True(recorder.IsRecording);
+        _page.Step(2);
+        Assert.False(recorder.IsRecording);
+        Assert.InRange(recorder.RecordedSeconds, 600, 602);
+        Assert.Contains(_page.Logged, entry => entry.Message.Contains("RC: Stop making video!"));
+        Assert.False(_page.Find("Stop").ActiveSelf);
+    }
+
+    [Fact]
+    public void Only_a_photo_that_was_saved_shows_the_saved_status_and_the_controller_raises_no_start_or_status_event()
+    {
+        var recorder = _page.Find<RecordController>();
+        int raised = 0;
+        recorder.OnScreenshotStart += () => raised++;
+        recorder.OnStatusPanelShow += () => raised++;
+        _page.Run(1.5f);
+        _page.Press("Fold");
+        _page.Run(0.5f);
+        _page.Press("TakePhoto");
+        _page.Run(0.5f);
+
+        // A file where the album should be makes the save fail.
+        ScreenshotMaker.GalleryFolder = "Holiday";
+        AtomicFile.Write(Path.Combine(Gallery.PicturesFolder, "Holiday"), [0]);
+        _page.AllowErrors("Holiday");
+        _page.Press("Save");
+        Assert.False(_page.Find("Status").ActiveSelf);
+        File.Delete(Path.Combine(Gallery.PicturesFolder, "Holiday"));
+        _page.Press("Fold");
+        _page.Run(0.5f);
+        _page.Press("TakePhoto");
+        _page.Run(0.5f);
+        _page.Press("Save");
+        Assert.True(_page.Find("Status").ActiveSelf);
+        Assert.Equal(0, raised);
+    }
+
+    [Fact]
+    public void A_plain_preview_image_becomes_a_raw_one_that_the_capture_engine_fills()
+    {
+        var module = Resources.Load<SceneObject>(CanvasComponents.PHOTO_VIDEO_COMPONENT_PREFAB)!;
+        var copy = module.Clone(_page.Find("Controls").Transform);
+        var recorder = copy.Get<RecordController>()!;
+        SceneObject picture = recorder.PreviewImage!.SceneObject;
+        recorder.PreviewImage.DestroyNow();
+        recorder.PreviewImage = picture.Add<Image>(image => image.Color = Color.Red);
+
+        _page.Step(2);
+        Assert.Null(picture.Get<Image>());
+        Assert.Same(picture.Get<RawImage>(), recorder.PreviewImage);
+        Assert.Same(recorder.PreviewImage, copy.Get<SavePhotoVideo>()!.PreviewImage);
+        Assert.Equal(Color.Red, ((RawImage)recorder.PreviewImage!).Color);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_landscape_book_turns_the_screen_on_entry_and_back_to_portrait_when_left(bool cars)
+    {
+        var controls = _page.Find("Controls");
+        controls.SetActive(false);
+        Window.RequestedOrientation = ScreenOrientation.Portrait;
+        Action back = cars
+            ? controls.Add<ScreenGameCarsController>(game => game.SetLandscapeOrientation = true).OnBack
+            : controls.Add<ScreenGameController>(game => (game.SetLandscapeOrientation, game.interfacePanel, game.recordController) =
+                (true, _page.Find("Panel"), _page.Find<RecordController>())).OnBack;
+        controls.SetActive(true);
+        _page.Step(2);
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Window.RequestedOrientation);
+
+        back();
+        _page.Step();
+        Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
+    }
+
+    [Fact]
+    public void The_preloader_copy_goes_a_second_after_the_camera_starts_and_the_template_stays()
+    {
+        var canvas = _page.Find<CanvasComponents>();
+        var template = Resources.Load<SceneObject>("gui/preloader-small-phone")!;
+        Assert.NotSame(template, canvas.Preloader);
+        Assert.True(canvas.Preloader!.ActiveSelf);
+        _page.Run(1.1f);
+        Assert.False(canvas.Preloader.ActiveSelf);
+        Assert.True(template.ActiveSelf);
+        Assert.Equal(Vector3.One, canvas.Preloader.Transform.LocalScale);
+        Assert.Equal(Vector2.Zero, canvas.Preloader.Get<RectTransform>()!.SizeDelta);
+    }
+
+    [Fact]
+    public void The_studio_films_into_the_gallery_and_a_move_outside_the_scene_is_refused()
+    {
+        var encoder = new Film();
+        ScreenRecording.OpenEncoder = (path, _) => encoder.Into(path);
+        var recorder = _page.Find<ScreencastCapture>();
+        _page.Run(1.5f);
+
+        _page.Press("Film");
+        Assert.True(recorder.isRunning);
+        _page.Run(1);
+        _page.Press("Filming");
+        _page.Until(() => Videos().Length == 1);
+        Assert.InRange(encoder.Frames, 14, 16);
+        Assert.Matches(@"/queltovideo_\d{8}_\d{6}\.mp4$", Videos()[0]);
+        Assert.False(File.Exists(Path.Combine(recorder.videoDir, "studio.mp4")));
+        Assert.True(_page.Find("Film").ActiveSelf);
+
+        (string Path, bool Saved)? answer = null;
+        recorder.Enabled = false;
+        recorder.MoveVideoToDCIM("any.mp4", (path, saved) => answer = (path, saved));
+        Assert.Equal(("", false), answer);
+    }
+
+    private static string[] Videos() =>
+        Directory.Exists(Gallery.VideosFolder) ? Directory.GetFiles(Gallery.VideosFolder, "*", SearchOption.AllDirectories) : [];
+
+    private sealed class Film : IVideoEncoder
+    {
+        private string _path = "";
+
+        public int Frames { get; private set; }
+
+        public Film Into(string path)
+        {
+            _path = path;
+            return this;
+        }
+
+        public void AddFrame(ReadOnlySpan<byte> pixels) => Frames++;
+
+        public void AddSound(ReadOnlySpan<float> samples)
+        {
+        }
+
+        public bool Finish()
+        {
+            File.WriteAllBytes(_path, [1, 2, 3]);
+            return true;
+        }
+    }
+}

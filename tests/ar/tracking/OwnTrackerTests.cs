@@ -1,0 +1,162 @@
+using ArApi;
+using Qel.Store;
+using Quelto.Rehearsal;
+using Quelto.Vision;
+using static ArApi.ArApiNative;
+
+namespace Quelto.Tests.AR.Tracking;
+
+/// <summary>How the own engine's tracker chooses the marker that it tracks, and how it turns frames into the library's pictures.</summary>
+public class OwnTrackerTests
+{
+    [Fact]
+    public void Without_the_search_a_lost_marker_gives_way_to_the_next_one_per_frame_and_the_turn_wraps()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        engine.UseAsyncFindMarkers = false;
+        stage.LayPictures();
+        stage.Until(() => engine.CurrentMarker!.IsLost, seconds: 3);
+
+        List<int> positions = [];
+        for (int i = 0; i < 3 * engine.Markers.Count; i++)
+        {
+            stage.Step();
+            positions.Add(engine.Markers.ToList().IndexOf(engine.CurrentMarker!));
+        }
+
+        int[] moves = [.. positions.Zip(positions.Skip(1), (from, to) => (to - from + engine.Markers.Count) % engine.Markers.Count)];
+        Assert.All(moves, move => Assert.InRange(move, 0, 1));
+        Assert.Contains(1, moves);
+        Assert.Contains(positions.Zip(positions.Skip(1)), move => move.First > 0 && move.Second == 0);
+    }
+
+    [Fact]
+    public void The_search_names_the_marker_in_view_ends_and_starts_again_once_that_marker_is_lost()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        stage.LayPictures();
+        stage.Until(() => !engine.IsMarkerFound);
+        Marker before = engine.CurrentMarker!;
+        stage.Run(0.5f);
+        Assert.True(engine.IsSearching);
+        Assert.Same(before, engine.CurrentMarker);
+
+        stage.TurnTo("piglet");
+        var piglet = stage.Find<ArApiImageTargetBehaviour>("piglet");
+        Assert.Same(piglet, engine.CurrentMarker);
+        Assert.True(engine.IsMarkerFound);
+        Assert.False(engine.IsSearching);
+        Assert.Equal(TrackerStatus.TRACKED, piglet.TrackerStatus);
+        Assert.All(engine.Markers.Except([piglet]), other => Assert.NotEqual(TrackerStatus.TRACKED, other.TrackerStatus));
+        Assert.Same(piglet.Transform, piglet.TrackObject!.Transform.Parent);
+
+        stage.LayPictures();
+        stage.Until(() => engine.IsSearching && !engine.IsMarkerFound, seconds: 3);
+        Assert.True(piglet.IsLost);
+    }
+
+    [Fact]
+    public void Closing_the_book_while_the_search_waits_for_a_frame_ends_the_search()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        stage.LayPictures();
+        stage.Until(() => engine.IsSearching);
+
+        StoreManager.Instance.SwitchBookScene_Async("MainScene");
+        stage.Until(() => !engine.IsAlive);
+        Assert.False(engine.IsSearching);
+    }
+
+    [Fact]
+    public void Paused_tracking_keeps_the_picture_moving_and_the_pose_still()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        stage.TurnTo("piglet");
+        var piglet = stage.Find<ArApiImageTargetBehaviour>("piglet");
+        engine.IsTrackingActive = false;
+        stage.LayPictures();
+        stage.Run(1.5f);
+        Assert.Equal(TrackerStatus.TRACKED, piglet.TrackerStatus);
+
+        stage.TurnTo("piglet");
+        Vector3 tracked = Camera.Main!.Transform.Position;
+        double shownAt = engine.FrameManager!.FrameProvider!.ShownFrame!.Seconds;
+        stage.MoveCamera(stage.View with { Yaw = stage.View.Yaw + 20 });
+        Assert.True(engine.FrameManager.FrameProvider.ShownFrame!.Seconds > shownAt);
+        Assert.Equal(tracked, Camera.Main.Transform.Position);
+
+        engine.IsTrackingActive = true;
+        stage.Step(4);
+        Assert.NotEqual(tracked, Camera.Main.Transform.Position);
+    }
+
+    [Fact]
+    public void A_camera_that_flips_its_pictures_has_the_background_flipped_back()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        Material background = engine.Get<ArApiBackgroundRenderer>()!.BackgroundMaterial!;
+        Vector4 top = background.GetVector("_UvTopLeftRight"), bottom = background.GetVector("_UvBottomLeftRight");
+        Assert.False(engine.FrameManager!.IsFlipVertical());
+
+        engine.FrameManager.FrameProvider!.FlipVertical = true;
+        Assert.True(engine.FrameManager.IsFlipVertical());
+        Assert.Equal((bottom, top), (background.GetVector("_UvTopLeftRight"), background.GetVector("_UvBottomLeftRight")));
+        Assert.NotEqual(top, bottom);
+    }
+
+    [Theory]
+    [InlineData(FrameConverterMode.PRECISE, 640, 480, new byte[] { 76, 150, 29, 255 })]
+    [InlineData(FrameConverterMode.FAST, 640, 480, new byte[] { 76, 149, 28, 255 })]
+    [InlineData(FrameConverterMode.AUTO, 640, 480, new byte[] { 76, 150, 29, 255 })]
+    [InlineData(FrameConverterMode.AUTO, 1280, 720, new byte[] { 76, 149, 28, 255 })]
+    public void Grey_frames_are_exact_or_quick_as_the_converter_was_made(FrameConverterMode mode, int width, int height, byte[] grey)
+    {
+        byte[] red = [255, 0, 0], green = [0, 255, 0], blue = [0, 0, 255], white = [255, 255, 255];
+        byte[] converted = new byte[4];
+        try
+        {
+            createFrameConverter(width, height, mode);
+            convertRgbToGray([.. red, .. green, .. blue, .. white], converted);
+            Assert.Equal(grey, converted);
+        }
+        finally
+        {
+            createFrameConverter(width, height);
+        }
+    }
+
+    [Theory]
+    [InlineData(TextureRotateAngle.NOT_ROTATE, false, 3, 2, "abc/def")]
+    [InlineData(TextureRotateAngle.NOT_ROTATE, true, 3, 2, "def/abc")]
+    [InlineData(TextureRotateAngle.to_90, false, 2, 3, "da/eb/fc")]
+    [InlineData(TextureRotateAngle.to_180, false, 3, 2, "fed/cba")]
+    [InlineData(TextureRotateAngle.to_270, false, 2, 3, "cf/be/ad")]
+    [InlineData(TextureRotateAngle.to_270, true, 2, 3, "ad/be/cf")]
+    public void A_photo_is_turned_clockwise_before_it_is_flipped(TextureRotateAngle rotation, bool flip, int width, int height, string rows)
+    {
+        // Each pixel carries its letter in the red channel: "abc" is the top row.
+        byte[] pixels = [.. "abcdef".SelectMany(letter => new[] { (byte)letter, (byte)0, (byte)9, (byte)255 })];
+        var photo = new Picture(3, 2, PixelLayout.Rgba, pixels);
+
+        Picture prepared = prepareTexture(photo, PrepareTextureFormat.NOT_CONVERT, rotation, flip);
+        Assert.Equal((width, height), (prepared.Width, prepared.Height));
+        string letters = new([.. prepared.Pixels.Where((_, i) => i % 4 == 0).Select(value => (char)value)]);
+        Assert.Equal(rows.Replace("/", ""), letters);
+        Assert.All(prepared.Pixels.Chunk(4), pixel => Assert.Equal(9, pixel[2]));
+    }
+
+    [Fact]
+    public void A_blue_first_photo_has_its_red_and_blue_swapped_and_a_photo_without_alpha_is_refused()
+    {
+        var photo = new Picture(1, 1, PixelLayout.Rgba, [10, 20, 30, 40]);
+        Picture swapped = prepareTexture(photo, PrepareTextureFormat.BGRA_2_RGBA, TextureRotateAngle.NOT_ROTATE, false);
+        Assert.Equal([30, 20, 10, 40], swapped.Pixels);
+        Assert.Throws<ArgumentException>(() =>
+            prepareTexture(new Picture(1, 1, PixelLayout.Rgb), PrepareTextureFormat.NOT_CONVERT, TextureRotateAngle.NOT_ROTATE, false));
+    }
+}
