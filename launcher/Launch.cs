@@ -21,6 +21,9 @@ internal sealed class Launch(LaunchOptions options)
         MainThread.Claim();
         if (!options.LogsAll)
             SoundLibraryMessages.Quieten();
+
+        // The whole log is a developer's, and so is debug mode: the overlay, the frame rate and the books' short cuts.
+        Application.IsDevelopmentBuild = options.LogsAll;
         Application.DataPath = Writable(options.DataFolder);
         Log.Written += Print;
         PackWhatIsStale();

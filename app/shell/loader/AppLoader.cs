@@ -1,5 +1,6 @@
 using System.IO;
 using CustomAnalytics;
+using Qel.DebugTools;
 using Qel.Store;
 
 namespace Quelto.App;
@@ -31,8 +32,12 @@ public sealed class AppLoader : Behaviour
             return;
 
         Qel.Tools.Debug.EnableLogs = false;
-        (AppConfiguration.IsExpositionVer, AppConfiguration.IsDebugMode) = (_isExpositionVersion, _isDebugMode);
+        // The launcher may have asked for debug mode already, for a developer who runs the application with its whole log.
+        AppConfiguration.IsExpositionVer = _isExpositionVersion;
+        AppConfiguration.IsDebugMode |= _isDebugMode;
         EventPicker.IsDebug = () => AppConfiguration.IsDebugMode;
+        if (AppConfiguration.IsDebugMode)
+            ShowDeveloperTools();
         Config.BundlesPostfix = AppConfiguration.IsLazyBookLoad ? "sd" : "hd";
         Graphics.QualityLevel = ThisDevice.MemoryMegabytes <= 1500 ? 1 : 2;
         StoreManager.Instance.PerformPreInitialization();
@@ -40,6 +45,18 @@ public sealed class AppLoader : Behaviour
         // Only now, because a first start has just wiped the configuration.
         Config.Instance.StoreSceneIndex = MainSceneIndex;
         CheckCameraPermission();
+    }
+
+    /// <summary>The overlay's lines, bars and error sign, and the frame rate, over every screen from now on.</summary>
+    private static void ShowDeveloperTools()
+    {
+        DebugOverlay.Enabled = true;
+        DebugOverlay.EnsureExistance();
+        if (DebugOverlay.Instance is not { } overlay)
+            return;
+
+        overlay.SceneObject.KeepAcrossScenes();
+        overlay.SceneObject.GetOrAdd<FpsCounter>();
     }
 
     public void CheckCameraPermission()

@@ -13,6 +13,22 @@ public sealed class StartTests
 {
     private const int Playground = 10002;
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_debug_mode_the_overlay_and_the_frame_rate_stand_over_every_screen_from_the_start(bool debug)
+    {
+        using var app = new Stage();
+        Application.IsDevelopmentBuild = debug;
+        app.StartApp();
+        app.UntilHome();
+        app.Run(1.5f);
+
+        Assert.Equal(debug, Qel.DebugTools.DebugOverlay.Enabled);
+        Assert.Equal(debug, Scenes.Find<Qel.DebugTools.FpsCounter>() is { FPS: > 0 });
+        Assert.Equal(debug, Overlay.Texts.Any(text => text.StartsWith("FPS:", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_second_start_needs_no_network()
     {
