@@ -8,7 +8,9 @@ using Quelto.Server;
 namespace Quelto.Launcher;
 
 /// <param name="LogsAll">Whether information goes to standard error too, and not only warnings and errors.</param>
-internal sealed record LaunchOptions(string DataFolder, string? Camera, int? Product, string? ConfigFile, double? ExitAfter, bool LogsAll);
+/// <param name="IsDebug">Debug mode, which a developer of content asks for.</param>
+internal sealed record LaunchOptions(
+    string DataFolder, string? Camera, int? Product, string? ConfigFile, double? ExitAfter, bool LogsAll, bool IsDebug = false);
 
 /// <summary>One run of the application: fresh content, a window with its devices, the servers, and the first scene.</summary>
 internal sealed class Launch(LaunchOptions options)
@@ -22,8 +24,8 @@ internal sealed class Launch(LaunchOptions options)
         if (!options.LogsAll)
             SoundLibraryMessages.Quieten();
 
-        // The whole log is a developer's, and so is debug mode: the overlay, the frame rate and the books' short cuts.
-        Application.IsDevelopmentBuild = options.LogsAll;
+        // Debug mode also changes what is reported to analytics, so it is asked for on its own.
+        Application.IsDevelopmentBuild = options.IsDebug;
         Application.DataPath = Writable(options.DataFolder);
         Log.Written += Print;
         PackWhatIsStale();

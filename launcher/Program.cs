@@ -40,13 +40,18 @@ internal static class Program
             HelpName = "warning|debug",
             DefaultValueFactory = _ => "warning",
         };
+        var debug = new Option<bool>("--debug")
+        {
+            Description = "Debug mode, for developers of content: the debug overlay and the frame rate over every screen.",
+        };
         config.AcceptExistingOnly();
         log.AcceptOnlyFromAmong("warning", "debug");
 
-        var command = new RootCommand("Quelto brings children's printed books to life.") { data, camera, product, config, exitAfter, log };
+        var command = new RootCommand("Quelto brings children's printed books to life.")
+            { data, camera, product, config, exitAfter, log, debug };
         command.SetAction(parsed => Run(new(
             Path.GetFullPath(parsed.GetValue(data)!), parsed.GetValue(camera), parsed.GetValue(product),
-            parsed.GetValue(config)?.FullName, parsed.GetValue(exitAfter), parsed.GetValue(log) == "debug")));
+            parsed.GetValue(config)?.FullName, parsed.GetValue(exitAfter), parsed.GetValue(log) == "debug", parsed.GetValue(debug))));
 
         // The host handles signals itself, and needs longer to close in good order than the parser would grant.
         return command.Parse(args).Invoke(new InvocationConfiguration { ProcessTerminationTimeout = null });
