@@ -16,8 +16,7 @@ public sealed class RecordController : Behaviour
     public Text? StatusText;
     public SceneObject PhotoButton = null!, StartButton = null!, StopButton = null!, WhaitIndicator = null!, FoldButton = null!;
 
-    // Handed to the capture engine that the controller makes. The engine takes the width and the offset from the screen and its own
-    // watermark, so those two are kept here only.
+    // Handed to the capture engine that the controller makes.
     public int videoWidth = 720;
     public int videoHeight = 1280;
     public Sprite? WatermarkSprite;
@@ -89,10 +88,11 @@ public sealed class RecordController : Behaviour
         _fpController = Scenes.Find<FoldingPanelController>();
         savePhotoVideo = Get<SavePhotoVideo>() ?? SceneObject.Add<SavePhotoVideo>(engine =>
         {
-            engine.videoHeight = videoHeight;
+            (engine.videoWidth, engine.videoHeight) = (videoWidth, videoHeight);
             engine.PreviewImage = RawPreview();
             engine.WatermarkSprite = WatermarkSprite;
             (engine.WatermarkScale, engine.WatermarkPosition) = (WatermarkScale, WatermarkPosition);
+            engine.WatermarkOffset = WatermarkOffset;
         });
         savePhotoVideo.OnScreenshotEnd += ShowPhoto;
         PhotoButton.SetActive(true);

@@ -82,7 +82,8 @@ public sealed class PhotoVideoMaker : Behaviour
         if (!HasSomething())
             return;
 
-        bool saved = whatDoWeHave == SomethingInMemory.video ? Recorder.SaveCurrentVideoToLibrary() : Recorder.SaveCurrentPhotoToLibrary();
+        bool saved = whatDoWeHave == SomethingInMemory.video ? Recorder.SaveCurrentVideoToLibrary()
+            : Recorder.SaveCurrentPhotoToLibrary(isQuiet: false);
         if (saved)
             UISetToDefault();
 

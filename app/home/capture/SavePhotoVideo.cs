@@ -7,13 +7,16 @@ namespace Quelto.App;
 /// <summary>Takes photos and videos of the scene, with the watermark, into temporary files, and from there into the gallery.</summary>
 public sealed class SavePhotoVideo : Behaviour
 {
-    /// <summary>The video's longer side; the shorter follows from the window's shape.</summary>
+    /// <summary>The video's longer side is <see cref="videoHeight"/>; the shorter follows from the window's shape, not from this.</summary>
+    public int videoWidth = 720;
+
     public int videoHeight = 1280;
 
     public RawImage? PreviewImage;
     public Sprite? WatermarkSprite;
-    public Vector3 WatermarkScale = new(0.06f, 0.06f, 1);
+    public Vector3 WatermarkScale = new(0.03f, 0.045f, 1);
     public Vector2 WatermarkPosition = new(0.85f, 0.04f);
+    public Vector2 WatermarkOffset = new(0.2f, -0.1f);
     public Action? OnScreenshotStart, OnScreenshotEnd, OnVideoPreviewShow, OnStopVideoRecord, OnStatusPanelShow;
 
     private readonly VideoRecorder videoRecorder = new();
@@ -40,7 +43,7 @@ public sealed class SavePhotoVideo : Behaviour
     {
         DeleteCurrentVideo();
         CreateVideoPreview();
-        videoRecorder.Init(videoHeight);
+        videoRecorder.Init(videoHeight, videoWidth);
         videoRecorder.StartRecording(path =>
         {
             tempVideoPath = path ?? "";
@@ -58,6 +61,10 @@ public sealed class SavePhotoVideo : Behaviour
         OnStopVideoRecord?.Invoke();
     }
 
+    /// <param name="isQuiet">Changes nothing: the outcome is always logged, and shown by the caller.</param>
+    /// <inheritdoc cref="SaveCurrentPhotoToLibrary()"/>
+    public bool SaveCurrentPhotoToLibrary(bool isQuiet) => SaveCurrentPhotoToLibrary();
+
     /// <returns>Whether the photo is in the gallery now.</returns>
     public bool SaveCurrentPhotoToLibrary()
     {
@@ -71,7 +78,7 @@ public sealed class SavePhotoVideo : Behaviour
             not { } saved)
             return false;
 
-        Log.Info(saved);
+        Log.Info(saved == "" ? $"File {ScreenShotName()} saved to galery!" : saved);
         return true;
     }
 
@@ -106,11 +113,14 @@ public sealed class SavePhotoVideo : Behaviour
         (fitter.Mode, fitter.AspectRatio) = (AspectMode.HeightControlsWidth, Window.Aspect);
     }
 
-    /// <summary>The camera may move its near plane while it films, which would hide a watermark placed just beyond the old one.</summary>
+    /// <summary>
+    /// A camera without a picture plane may move its near plane while it films, which would hide a watermark placed just beyond the
+    /// old one. On the picture it moves with the plane.
+    /// </summary>
     protected override void OnLateFrame()
     {
-        if (videoRecorder.IsRecording)
-            watermark?.SetPosition();
+        if (videoRecorder.IsRecording && watermark is { IsOnPicture: false })
+            watermark.SetPosition();
     }
 
     protected override void OnWake() =>
@@ -155,7 +165,8 @@ public sealed class SavePhotoVideo : Behaviour
         watermark?.Remove();
         watermark = show ? new Watermark(WatermarkSprite) { ScreenPosition = WatermarkPosition } : null;
         watermark?.AddWatermark();
-        watermark?.PrepareWatermark(WatermarkScale);
+        // The picture is upright in the window, as it is in the engine's editor, so it needs no turn for the device's orientation.
+        watermark?.PrepareWatermark(WatermarkOffset, WatermarkScale, Quaternion.Euler(90, 0, 0));
         watermark?.WatermarkActive(true, setPosition: true);
     }
 }

@@ -5,7 +5,7 @@ public sealed class VideoRecorder
 {
     private const int FrameRate = 30, BitRate = 5_909_760;
 
-    private int _longSide = 1280;
+    public int videoWidth = 720, videoHeight = 1280;
     private ScreenRecording? _recording;
 
     public bool IsRecording => _recording is { IsRecording: true };
@@ -19,13 +19,15 @@ public sealed class VideoRecorder
         static int Even(float length) => 2 * (int)MathF.Round(length / 2, MidpointRounding.AwayFromZero);
     }
 
-    public void Init(int longSide) => _longSide = longSide;
+    /// <param name="width">The video's longer side.</param>
+    /// <param name="height">Kept, but the shorter side follows from the window's shape.</param>
+    public void Init(int width, int height) => (videoWidth, videoHeight) = (width, height);
 
     /// <param name="completion">Gets the finished file, or null if nothing could be recorded.</param>
     public void StartRecording(Action<string?> completion)
     {
         StopRecording();
-        var (width, height) = SizeFor(_longSide, Window.Size);
+        var (width, height) = SizeFor(videoWidth, Window.Size);
         var recording = _recording = ScreenRecording.Start(new(width, height, FrameRate, BitRate), Camera.Main);
         recording.Completed += () => completion(recording.FilePath);
     }

@@ -3,13 +3,14 @@ namespace Qel.AR.TargetEngine;
 /// <summary>
 /// The camera's picture as an object of the scene: a quad under the AR camera, far ahead of it, that fills the view. Its material shows
 /// the part of the picture that the view shows, as the camera's own background does, so a page may change its shader or its values, and
-/// effects that are made its children lie over the picture, behind the page. It is the camera's first child. Being a picture, neither it
-/// nor what lies on it casts or receives shadows.
+/// effects that are made its children lie over the picture, behind the page. It is the camera's first child, named
+/// <see cref="ObjectName"/> so that what knows only the camera finds it. Being a picture, neither it nor what lies on it casts or
+/// receives shadows.
 /// </summary>
 [Requires(typeof(MeshRenderer))]
 public sealed class BackgroundPlane : Behaviour
 {
-    private const string ObjectName = "Camera Picture";
+    public const string ObjectName = "BackgroundPlane";
 
     /// <summary>How far ahead it lies, as a share of the camera's far clip, so that all the page lies in front of it.</summary>
     private const float ShareOfFarClip = 0.9f;
@@ -38,7 +39,7 @@ public sealed class BackgroundPlane : Behaviour
         _renderer.Mesh = Primitives.Quad;
         _renderer.Material = new Material("Unlit")
         {
-            Name = ObjectName,
+            Name = "Camera Picture",
             Queue = RenderQueue.Background,
             DepthWrite = false,
             Cull = CullMode.Off,

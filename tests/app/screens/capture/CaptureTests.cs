@@ -59,8 +59,31 @@ public sealed class CaptureTests : IDisposable
         Assert.False(maker.PreviewPanel.IsActive);
     }
 
+    [Fact]
+    public void A_camera_without_a_picture_of_its_own_films_the_watermark_just_beyond_its_near_plane_while_that_moves()
+    {
+        ScreenRecording.OpenEncoder = (path, _) => new Reel().Into(path);
+        Camera.Main!.SceneObject.SetActive(false);
+        var plain = new SceneObject("Plain camera") { Tag = Camera.MainTag }.Add<Camera>();
+        plain.BackgroundColor = Color.Black;
+        var maker = Resources.Load<PhotoVideoMaker>("capture/panel")!.Clone(_page.Find("Controls").Transform);
+
+        maker.StartVideoRecord();
+        _page.Run(0.5f);
+        plain.NearClip *= 4;
+        _page.Run(0.1f);
+
+        var watermark = plain.Transform.Find("water-mark")!;
+        Assert.True(watermark.SceneObject.IsActive);
+        Assert.InRange(watermark.LocalPosition.Z, plain.NearClip * 1.01f, plain.NearClip * 2);
+        var still = maker.Recorder.PreviewImage!.Texture!;
+        Assert.NotEqual(still.GetPixel(still.Width / 2, still.Height / 2), still.GetPixel(still.Width * 85 / 100, still.Height * 4 / 100));
+        maker.StopVideoRecord();
+    }
+
     [Theory]
     [InlineData(1280, 1080, 2340, 590, 1280)]
+    [InlineData(1280, 2340, 1080, 1280, 590)]
     [InlineData(721, 2340, 1080, 722, 334)]
     public void A_video_has_the_screens_shape_with_even_sides(int longSide, int screenWidth, int screenHeight, int width, int height) =>
         Assert.Equal((width, height), VideoRecorder.SizeFor(longSide, new(screenWidth, screenHeight)));

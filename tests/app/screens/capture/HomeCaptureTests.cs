@@ -41,11 +41,17 @@ public sealed class HomeCaptureTests : IDisposable
         var still = Maker.Recorder.PreviewImage!.Texture!.GetPixels32();
         Assert.True(still.Length > 1000 && still.Count(pixel => pixel.R > 200 && pixel.G < 110 && pixel.B < 110) < 50);
 
-        // The tracker's camera moves its near plane a few seconds after it wakes.
+        // It lies on the camera's picture in the lower right corner, in its drawing's shape, and stays there while the tracker changes
+        // the camera's planes.
         var camera = Camera.Main!;
-        var watermark = camera.Transform.FindDeep("water-mark")!;
-        Assert.InRange(watermark.LocalPosition.Z, camera.NearClip * 1.01f, camera.NearClip * 2);
+        var plane = camera.Transform.Find("BackgroundPlane")!;
+        var watermark = plane.Find("water-mark")!;
         Assert.True(watermark.SceneObject.IsActive);
+        Vector3 seen = camera.WorldToViewportPoint(watermark.Position);
+        Assert.Equal(0.85f, seen.X, 0.01f);
+        Assert.Equal(0.04f, seen.Y, 0.01f);
+        Assert.Equal(plane.LocalPosition.Z, seen.Z, plane.LocalPosition.Z * 0.01f);
+        Assert.Equal(watermark.WorldScale.X, watermark.WorldScale.Y, watermark.WorldScale.Y * 0.01f);
 
         _app.Back();
         _app.Until(() => Maker.PreviewPanel.IsActive);
