@@ -134,6 +134,7 @@ public sealed partial class HomeScreen : HeroStageScreen
 
     protected override void OnFrame()
     {
+        base.OnFrame();
         if (Input.MousePressed())
             blockSwipe = Pointers.IsOverUI();
     }
