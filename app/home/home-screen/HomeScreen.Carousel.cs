@@ -1,3 +1,4 @@
+using HeroStarter;
 using Quelto.Interface.Product;
 using Quelto.Scripts.Tools;
 
@@ -40,11 +41,15 @@ public sealed partial class HomeScreen
     {
         base.HideLoadPanel();
 
-        // The manager also reports the heroes of other screens, while this one sleeps.
+        // The manager also reports the heroes of other screens, while this one sleeps, and the models of a hero's call and game,
+        // whose own bubbles stand where the greeting would.
         if (SceneObject.IsActive && heroesManager is
-            { HeroController.IsHeroShown: true, SelectedHero.ExtraData.BannerText: { Length: > 0 } text })
+            { HeroController.IsHeroShown: true, SelectedHero.ExtraData: { BannerText: { Length: > 0 } text } hero } && IsShownItself(hero))
             heroBanner.ShowPanel(text);
     }
+
+    private bool IsShownItself(HeroBundleData hero) =>
+        (heroesManager?.HeroController as HeroesTrackable)?.CurrentHero is not { } shown || shown == hero;
 
     protected override void OnFirstFrame()
     {

@@ -65,6 +65,11 @@ public sealed partial class HomeScreen : HeroStageScreen
     {
         base.PlayHeroes(isStart);
         topMenuPanel.SetActive(!isStart);
+
+        // The greeting stands where the game's own bubble appears.
+        if (isStart)
+            heroBanner.HidePanel();
+
         SwipeController(!isStart);
     }
 
@@ -134,6 +139,7 @@ public sealed partial class HomeScreen : HeroStageScreen
 
     protected override void OnFrame()
     {
+        base.OnFrame();
         if (Input.MousePressed())
             blockSwipe = Pointers.IsOverUI();
     }

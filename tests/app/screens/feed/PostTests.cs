@@ -160,18 +160,24 @@ public sealed class PostTests
         var screen = app.ShowPost("dragon-visit");
 
         app.Go("Come in!");
+        Assert.True(app.Shows(Hint));
         app.Until(IsShown, eachFrame: () => app.Tap(Window.Center));
-        Assert.True(screen.setPosButton.SceneObject.IsActive);
+        app.Run(0.2f);
+        Assert.True(screen.setPosButton.SceneObject.IsActive && !app.Shows(Hint));
         app.Go("PlaceAgain");
         app.Run(0.5f);
+        Assert.True(app.Shows(Hint));
         app.Until(IsShown, eachFrame: () => app.Tap(Window.Center));
         app.Run(1);
+        Assert.False(app.Shows(Hint));
         app.Back();
 
         Assert.False(IsShown());
 
         bool IsShown() => app.Find<Qel.UI.HeroesManager>().HeroController!.IsHeroShown;
     }
+
+    private const string Hint = "Tap the floor where the dragon may dance";
 
     private static PostScreen OpenFeed(Stage app, params int[] posts)
     {

@@ -41,6 +41,37 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_tapped_onto_the_floor_just_above_the_strip_stands_clear_of_it()
+    {
+        var home = _app.Find<HomeScreen>();
+        _app.Tap(home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
+        _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
+        var strip = (RectTransform)home.HeroesScroll.Transform;
+        float stripTop = strip.LocalToScreen(new Vector2(0, strip.Rect.YMax)).Y;
+
+        _app.Run(0.5f);
+        _app.Tap(new Vector2(Window.Center.X, stripTop + 2));
+        var feet = _app.UntilHero().GetInChildren<Character>()!.Transform.Position;
+        Assert.InRange(Camera.Main!.WorldToScreenPoint(feet).Y, stripTop + Window.Height * 0.04f, Window.Height / 2f);
+    }
+
+    [Fact]
+    public void The_heros_greeting_leaves_when_its_game_begins()
+    {
+        var home = _app.Find<HomeScreen>();
+        var carousel = home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
+        _app.Tap(carousel.Single(item => item.Data.Data is ExpandedHero { Id: Scientist }));
+        _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
+        _app.PlaceHero();
+        _app.Until(() => _app.Shows("Ask me why!"), seconds: 2);
+
+        _app.Press("PlayWithHero");
+        _app.Until(() => _app.Shows("Hold the microphone"), seconds: 3);
+        _app.Run(1);
+        Assert.False(_app.Shows("Ask me why!"));
+    }
+
+    [Fact]
     public void Another_hero_takes_the_same_place_and_its_music_fades_in_on_the_same_channel()
     {
         var place = new Vector3(0.1f, 0, 0.05f);

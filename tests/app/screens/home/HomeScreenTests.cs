@@ -32,6 +32,22 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void The_line_that_tells_a_photo_is_saved_leaves_the_cards_above_and_below_it_readable()
+    {
+        using var app = Stage.OpenApp();
+        Rect saved = OnScreen(app.Find("Saved"));
+        foreach (string card in (string[])["Guide", "Banners"])
+            Assert.False(saved.Overlaps(OnScreen(app.Find(card))), card);
+
+        static Rect OnScreen(SceneObject shown)
+        {
+            var rect = (RectTransform)shown.Transform;
+            Vector2 low = rect.LocalToScreen(rect.Rect.Min), high = rect.LocalToScreen(rect.Rect.Max);
+            return Rect.Between(low, high);
+        }
+    }
+
+    [Fact]
     public void A_banner_downloads_its_product_and_shows_its_page()
     {
         using var app = Stage.OpenApp();
