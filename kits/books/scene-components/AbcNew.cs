@@ -27,17 +27,10 @@ public sealed class SelfDisabler : SelfDisablerBase<SelfDisabler>;
 public sealed class ShadowMover : ShadowMoverBase<ShadowMover>;
 public sealed class ShowHideObject : ShowHideObjectBase<ShowHideObject>;
 public sealed class StainedGlassController : StainedGlassControllerBase<StainedGlassController>;
+public sealed class Tapper : NamedStateTapperBase<Tapper>;
 public sealed class Tapper2 : Tapper2Base<Tapper2>;
 public sealed class TextureShifter : TextureShifterBase<TextureShifter>;
 public sealed class UiHider : UiHiderBase<UiHider>;
 public sealed class UiMover : UiMoverBase<UiMover>;
 public sealed class UnParent : UnParentBase<UnParent>;
 public sealed class UnloadResources : UnloadResourcesBase<UnloadResources>;
-
-/// <summary>The tap state comes from <see cref="_tapState"/>.</summary>
-public sealed class Tapper : TapperBase<Tapper>
-{
-    public string _tapState = "Tap";
-
-    protected override string TapState => _tapState;
-}

@@ -66,6 +66,14 @@ public abstract class TapperBase<TSelf> : Behaviour where TSelf : TapperBase<TSe
     protected virtual void OnTapped() { }
 }
 
+/// <summary>A tap sign whose tap state is a setting, as the alphabet books' copies have it.</summary>
+public abstract class NamedStateTapperBase<TSelf> : TapperBase<TSelf> where TSelf : NamedStateTapperBase<TSelf>
+{
+    public string _tapState = "Tap";
+
+    protected override string TapState => _tapState;
+}
+
 /// <summary>A tap sign with a hint sound, heard once in the component's life, and a tap sound.</summary>
 public abstract class Tapper2Base<TSelf> : TapperBase<TSelf> where TSelf : Tapper2Base<TSelf>
 {
