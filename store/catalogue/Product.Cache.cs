@@ -117,7 +117,8 @@ public sealed partial class Product
             return;
 
         SetDownloaded(true);
-        StoreManager.Instance.StartRoutine(DataServer.StoreItem_NotifyIsDownloaded(this));
+        // The notice's answer holds no counters, so they are asked for again: the product's page then shows this download.
+        StoreManager.Instance.StartRoutine(DataServer.StoreItem_NotifyIsDownloaded(this, StoreManager.Instance.RefreshCounters));
     }
 
     private void SetDownloaded(bool isDownloaded)

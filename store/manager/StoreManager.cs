@@ -169,11 +169,12 @@ public sealed partial class StoreManager : ASingleton_MBPersistent<StoreManager>
     {
         Log.GuardEach(OnInitializationFinished);
         Log.GuardEach(OnLoadFinished);
-        UpdateStoredData();
+        RefreshCounters();
         UpdateManager!.UpdateMainCache(() => UpdateManager.UpdateGuiCache(null));
     }
 
-    private void UpdateStoredData() => StartRoutine(DataServer.GetDataAboutAllStoreItems(ApplyCounters, null, CurrentShowcase?.Id ?? -1));
+    /// <summary>Asks the data server for every product's likes and downloads; <see cref="OnStoreDataUpdatedOnline"/> follows.</summary>
+    public void RefreshCounters() => StartRoutine(DataServer.GetDataAboutAllStoreItems(ApplyCounters, null, CurrentShowcase?.Id ?? -1));
 
     private void ApplyCounters(JSON.ANode reply)
     {

@@ -1,3 +1,4 @@
+using Qel.Store;
 using Qel.Store.Cache;
 using Qel.Store.Data;
 using Quelto.App.UI;
@@ -60,6 +61,7 @@ public sealed class ARProductScreen : ClientScreen
         aboutText.Value = Stored.ItemDescription.Description;
         OnProgressLoad = progress => loadingIndicator.FillAmount = progress;
         Product.OnChangeStatus += UpdateState;
+        StoreManager.Instance.OnStoreDataUpdatedOnline += ShowCounters;
         buttonAction.OnClick.AddListener(() => (IsReady ? onPlay : onDownload)?.Invoke());
         removeDownloadedButton?.OnClick.AddListener(() => onDeleteProduct?.Invoke());
         StartRoutine(InvokeAction.NextFixedStep(RequestGraphics));
@@ -80,7 +82,14 @@ public sealed class ARProductScreen : ClientScreen
     {
         base.OnDestroyed();
         Product.OnChangeStatus -= UpdateState;
+        StoreManager.Instance.OnStoreDataUpdatedOnline -= ShowCounters;
     }
+
+    private void ShowCounters() => IsLive(() =>
+    {
+        numberOfLikes.Value = $"{Stored.LikeCount}";
+        numberOfDownloads.Value = $"{Stored.DownloadCount}";
+    });
 
     private void RequestGraphics() => Stored.RequestGUIGraphicsBundles(
         aliases => IsLive(() =>
