@@ -86,16 +86,35 @@ public sealed partial class SupportService(LocalServer server) : ILocalService
     private object Step(Ticket ticket, IFormCollection form)
     {
         string action = form["action_type"].ToString();
+        int problem = action == "back" ? SupportTree.Root : Number(form, action == "step" ? "param" : "problem_id");
+        if (!SupportTree.Problems.ContainsKey(problem))
+            problem = SupportTree.Root;
+
+        // Each step shows the whole conversation, so the bot's advice and the user's answer to it are kept.
+        if (!ticket.IsChat)
+        {
+            Say(ticket, SupportTree.Problems[ticket.Problem].Advice);
+            var answer = action switch
+            {
+                "chat" => SupportTree.Chat,
+                "step" => SupportTree.Step,
+                "back" => SupportTree.Back,
+                _ => SupportTree.Problems[problem].Title,
+            };
+            Write(ticket, answer.In(ticket.Language), isSupport: false);
+        }
+
         if (action == "chat")
             return OpenChat(ticket);
 
-        int problem = action == "back" ? SupportTree.Root : Number(form, action == "step" ? "param" : "problem_id");
-        (ticket.Problem, ticket.IsChat) = (SupportTree.Problems.ContainsKey(problem) ? problem : SupportTree.Root, false);
+        (ticket.Problem, ticket.IsChat) = (problem, false);
         return Standing(ticket);
     }
 
     private object ChooseBook(Ticket ticket, IFormCollection form)
     {
+        if (!ticket.IsChat)
+            Say(ticket, SupportTree.Problems[ticket.Problem].Advice);
         Write(ticket, form["book_name"].ToString(), isSupport: false);
         return OpenChat(ticket);
     }
@@ -117,7 +136,7 @@ public sealed partial class SupportService(LocalServer server) : ILocalService
         return echo;
     }
 
-    /// <summary>The whole screen: the chat so far, or the bot's advice and choices.</summary>
+    /// <summary>The whole screen: the conversation so far, then the bot's advice and choices or the chat.</summary>
     private object Standing(Ticket ticket)
     {
         var problem = SupportTree.Problems[ticket.Problem];
@@ -126,7 +145,8 @@ public sealed partial class SupportService(LocalServer server) : ILocalService
             ? Deliver(ticket)
             :
             [
-                new(0, problem.Advice.In(ticket.Language), true, Now),
+                .. Deliver(ticket),
+                new(ticket.Messages.Count + 1, problem.Advice.In(ticket.Language), true, Now),
                 .. problem.Choices.Select(id =>
                     new TicketMessage(id, SupportTree.Problems[id].Title.In(ticket.Language), true, Now, "button")),
             ];

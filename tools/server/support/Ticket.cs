@@ -18,7 +18,7 @@ public sealed class Ticket
 
     public bool IsChat { get; set; }
 
-    /// <summary>The free-text conversation; the bot's steps are not kept.</summary>
+    /// <summary>The conversation: the bot's advice and the user's answers, then the chat.</summary>
     public List<TicketMessage> Messages { get; init; } = [];
 
     /// <summary>How many of the messages the device has been sent.</summary>

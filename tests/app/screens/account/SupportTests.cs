@@ -13,7 +13,7 @@ public sealed class SupportTests
     private const string UploadFailed = "The photo could not be sent";
 
     [Fact]
-    public void The_bot_leads_to_a_chat_that_is_still_there_next_time_and_ends_with_the_ticket()
+    public void The_bot_leads_to_a_chat_that_keeps_the_steps_before_it_is_still_there_next_time_and_ends_with_the_ticket()
     {
         using var app = Stage.OpenApp();
         app.OpenSupport();
@@ -23,6 +23,16 @@ public sealed class SupportTests
         app.Go("Start again", "A book does not come alive", "The page, but no figures", "Choose the book", "Choose the book");
         Assert.Single(app.ShownTexts, "AR Playground");
         app.Go("AR Playground");
+        string[] conversation = [.. app.Find<SupportChatScreen>().newMessagesTransform.GetAllInChildren<ChatItem>()
+            .Where(item => item.SceneObject.IsActive).Select(item => item.mainTextField.Value)];
+        Assert.Equal(
+            [
+                "Hello! What can we help you with?", "There is no sound", "Please check that the volume is up.", "It did not help",
+                "Unplug any headphones, and start Quelto again.", "Start again", "Hello! What can we help you with?",
+                "A book does not come alive", "What do you see?", "The page, but no figures",
+                "Lay the page flat in good light, and keep all of it in view.", "AR Playground", "Tell us what happened. A photo helps, too.",
+            ],
+            conversation.Where(text => !text.StartsWith("20", StringComparison.Ordinal)));
 
         app.Fill("Draft", "<size=900>Only a \"tail\" & 🦊\n");
         app.Until(() => app.Shows("We have noted"), seconds: 6);
