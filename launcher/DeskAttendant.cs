@@ -53,8 +53,9 @@ internal sealed class DeskAttendant
             return;
 
         _laidProduct = open;
-        if (_products.FirstOrDefault(product => product.Id == open) is { } book && SpreadsOf(book) is { Length: > 0 } spreads)
-            Desk.OpenBook(spreads);
+        // A book without printed pages (a floor, a face of its own) plays on the bare desk.
+        if (_products.FirstOrDefault(product => product.Id == open) is { } book)
+            Desk.OpenBook(SpreadsOf(book));
         else
             Desk.OfferCards([.. _products.Where(product => product.Pages.Length > 0)
                 .Select(product => new Spread($"QR card: {product.Title}", [() => QrCard(product.Id)]))]);

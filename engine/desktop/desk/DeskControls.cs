@@ -79,17 +79,30 @@ internal sealed class DeskControls(Desk desk)
             return;
 
         _described = (spread, desk.IsBook, colouring);
-        _title!.Value = spread is null
-            ? "No camera? Open a book and it lies on this desk" : $"{desk.Index + 1}/{desk.Spreads.Count}  {spread.Title}";
-        _hint!.Value = colouring switch
+        (_title!.Value, _hint!.Value) = Words(desk, colouring);
+    }
+
+    /// <summary>What the legend says: the page lying there, or what the desk stands for, and the keys that work now.</summary>
+    internal static (string Title, string Hint) Words(Desk desk, Colouring colouring)
+    {
+        var spread = desk.Spreads.ElementAtOrDefault(desk.Index);
+        string title = (spread, desk.IsBook) switch
+        {
+            ({ } lying, _) => $"{desk.Index + 1}/{desk.Spreads.Count}  {lying.Title}",
+            (null, true) => "No page to print: this book plays on the bare desk",
+            _ => "No camera? Open a book and it lies on this desk",
+        };
+        string hint = colouring switch
         {
             Colouring.Lifted => "The camera looks away, and comes back to see your colours",
             Colouring.Crayons => "Pick a crayon · tap an area to fill it, or draw · C or ✓ when done",
             _ when !desk.IsBook => "Q lays a QR card · right-drag looks around · H hides this",
+            _ when spread is null => $"right-drag, WASD, ▲ ▼ move · R reset · {DeskMotion.Keys} · H hide",
             _ => $"◀ ▶ page · right-drag, WASD, ▲ ▼ move · R reset{(desk.CanColour ? " · C colour it" : "")} · "
                 + $"{DeskMotion.Keys} · H hide",
         };
+        return (title, hint);
     }
 
-    private enum Colouring { None, Crayons, Lifted }
+    internal enum Colouring { None, Crayons, Lifted }
 }
