@@ -14,6 +14,9 @@ public static class AudioMixer
     /// <summary>The master volume, from 0 to 1.</summary>
     public static float Volume { get; set; } = 1;
 
+    /// <summary>Whether the mix reaches a sound device; where it does not, content can show what it would have said.</summary>
+    public static bool IsHeard { get; set; }
+
     /// <summary>Holds every source where it is.</summary>
     public static bool IsPaused { get; set; }
 

@@ -15,6 +15,7 @@ internal sealed class Speakers
         if (!speakers._device.IsOpen)
             return;
 
+        AudioMixer.IsHeard = true;
         AudioMixer.Mixed += speakers.Play;
         Application.Quitting += speakers._device.Dispose;
     }

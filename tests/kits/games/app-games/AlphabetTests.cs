@@ -1,3 +1,4 @@
+using Qel.Localization;
 using Quelto.Games;
 using Quelto.Rehearsal;
 
@@ -6,18 +7,23 @@ namespace Kits.Games.Tests;
 public class AlphabetTests
 {
     [Fact]
-    public void The_named_letter_wins_five_times_and_three_wrong_bubbles_lose()
+    public void The_named_letter_of_the_app_language_wins_five_times_and_three_wrong_bubbles_lose()
     {
         using var page = Stage.OpenPage("games/alphabet");
-        var voice = page.Find<Kits.Runtime.SoundManager>();
+        Assert.Equal("en", LocalizationManager.Instance.AppLanguage?.Id);
+        var english = page.Find<Kits.Games.Samples.LetterSets>().Sets.Single(set => set.Language == "en");
 
         for (int round = 0; round < 5; round++)
         {
             var game = Dealt(page);
             AlphabetLetter[] letters = [.. game.Letters.Select(letter => letter!)];
             Assert.Equal(4, letters.Select(letter => letter.Sprite).Distinct().Count());
-            string named = game.AlphabetLettersInfo.Single(info => info.Sprite == letters[game.RightIndexLetter].Sprite).ClipName;
-            Assert.Equal(voice.sounds.Single(sound => sound.name == named).clip!.Name, page.Played[^1]);
+            var named = game.AlphabetLettersInfo.Single(info => info.Sprite == letters[game.RightIndexLetter].Sprite);
+            Assert.InRange(named.Char[0], 'a', 'z');
+
+            // No sound is heard here, so the task names the letter as well as the voice.
+            Assert.True(page.Shows($"Tap the letter {named.Char.ToUpperInvariant()}!"));
+            Assert.Equal(english.Names[english.Alphabet.IndexOf(named.Char, StringComparison.Ordinal)].Name, page.Played[^1]);
 
             page.Tap(letters[game.RightIndexLetter]);
             page.Tap(letters[game.RightIndexLetter]);
