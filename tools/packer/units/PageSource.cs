@@ -98,6 +98,18 @@ internal sealed class PageSource(Studio studio, string folder, string product, C
         return Encoding.UTF8.GetBytes(entry.Overlay(Node["object"] ?? everyPage?["object"]).ToJsonString());
     }
 
+    /// <summary>Whether a scene that does not hold the page can stand for it, so that finding it leads to the page's scene.</summary>
+    public bool HasDoor => HasTarget && Tracker is PageTracker.Page or PageTracker.Box or PageTracker.Can or PageTracker.Tower;
+
+    /// <summary>The object that stands for the page in another scene of the book, as one line of a scene file.</summary>
+    public byte[] DoorEntry() => Encoding.UTF8.GetBytes(new JsonObject
+    {
+        ["extends"] = $"@ar/{Tracker.ToString().ToLowerInvariant()}",
+        ["name"] = $"{Name} (in {Packed.Scene})",
+        ["target"] = Name,
+        ["Qel.AR.PageDoor"] = new JsonObject { ["Scene"] = Packed.Scene },
+    }.ToJsonString());
+
     private string[] Texts(string key) => [.. Node[key]?.OneOrMany.Select(item => item.Text) ?? []];
 
     private string[] Pictures() => [.. Texts("pictures").Select(name => name.TrimStart('@')).DefaultIfEmpty("emoji/⭐")];

@@ -157,15 +157,18 @@ internal sealed class ProductUnit : Unit
             var bundle = new DraftBundle(studio);
 
             // Scenes are loaded by their bare names, and the application has a "MainScene" of its own.
-            string text = WithPages(file is null
-                ? DefaultScene : File.ReadAllText(file), origin, pages.Where(page => page.Packed.Scene == alias));
+            // A page of another scene leads there when it is found, so that every page of the book comes alive from any scene.
+            string text = WithPages(file is null ? DefaultScene : File.ReadAllText(file), origin, [
+                .. pages.Where(page => page.Packed.Scene == alias).Select(page => (page, page.SceneEntry())),
+                .. pages.Where(page => page.Packed.Scene != alias && page.HasDoor).Select(page => (page, page.DoorEntry())),
+            ]);
             bundle.Add((alias == MainScene ? Name : alias) + SceneEnding, Encoding.UTF8.GetBytes(text), origin);
             Offer("scenes", alias, bundle.Complete(shared, builtIn));
         }
     }
 
     /// <summary>Appends the pages to the scene's list as text, one a line, so that the lines before them keep their numbers.</summary>
-    private string WithPages(string scene, string origin, IEnumerable<PageSource> pages)
+    private string WithPages(string scene, string origin, IEnumerable<(PageSource Page, byte[] Entry)> pages)
     {
         int end = scene.LastIndexOf(']');
         if (end < 0)
@@ -174,9 +177,9 @@ internal sealed class ProductUnit : Unit
         var text = new StringBuilder(scene[..end]);
         int line = scene[..end].Count('\n') + 1;
         bool needsComma = scene.AsSpan(0, end).TrimEnd() is not [.., ',' or '['];
-        foreach (var page in pages)
+        foreach (var (page, entry) in pages)
         {
-            text.Append(needsComma ? "\n," : "\n").Append(Encoding.UTF8.GetString(page.SceneEntry()));
+            text.Append(needsComma ? "\n," : "\n").Append(Encoding.UTF8.GetString(entry));
             _pageLines[(origin, ++line)] = new ContentPlace(page.Node.Place.File);
             needsComma = true;
         }

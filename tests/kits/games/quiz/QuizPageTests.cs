@@ -78,6 +78,20 @@ public class QuizPageTests
     }
 
     [Fact]
+    public void A_quiz_page_found_in_the_book_scene_leads_to_the_quiz_scene_and_a_page_of_the_book_leads_back()
+    {
+        using var page = Stage.OpenPage("games/walkies");
+
+        page.TurnTo("quiz-colours");
+        Assert.Equal("quiz", Scenes.Active.Name);
+        Assert.True(page.Shows("What colour") || page.Shows("Which one"));
+
+        page.TurnTo("walkies");
+        Assert.Equal("games", Scenes.Active.Name);
+        Assert.True(page.Shows("fetch four bones"));
+    }
+
+    [Fact]
     public void The_big_test_on_the_floor_shows_its_chapters_whatever_the_order_of_its_questions()
     {
         using var page = Stage.OpenPage("games/quiz-final");
