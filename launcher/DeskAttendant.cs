@@ -48,7 +48,8 @@ internal sealed class DeskAttendant
 
     private void FollowTheStore()
     {
-        int? open = StoreManager.Existing?.CurrentlyOpenedProduct?.Id;
+        // The heroes of the home screen are a product that lies over the screens, not a book on the desk.
+        int? open = StoreManager.Existing is { AdditiveSceneIsOpen: false } store ? store.CurrentlyOpenedProduct?.Id : null;
         if (open == _laidProduct)
             return;
 
