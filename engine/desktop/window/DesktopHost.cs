@@ -4,7 +4,7 @@ using System.Threading;
 
 namespace Quelto.Desktop;
 
-/// <summary>Runs the world in a window: sixty logic steps a second, and as many pictures as the machine manages.</summary>
+/// <summary>Runs the world in a window: sixty logic steps a second, and as many pictures as the machine manages or affords.</summary>
 public sealed class DesktopHost : IDisposable
 {
     private const double SlowDrawSeconds = 0.025;
@@ -17,6 +17,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private ScreenOrientation _orientation = Window.RequestedOrientation;
     private int _slowDraws;
+    private readonly PictureRate _pictures = new();
 
     /// <summary>Opens the window, on the thread that will step the world.</summary>
     /// <exception cref="NoDisplayException">There is no display, or no OpenGL 3.3.</exception>
@@ -31,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     private double Now => _clock.Elapsed.TotalSeconds;
+
 
     /// <summary>Runs until the window is closed, a signal asks for the end or the application quits; then shuts the world down.</summary>
     public void Run()
@@ -62,7 +64,7 @@ public sealed class DesktopHost : IDisposable
             World.Step();
         }
 
-        if (steps > 0)
+        if (steps > 0 && _pictures.IsDue(Now, _window.Device.IsSoftware, Stopwatch.GetElapsedTime(_events.LastInputAt).TotalSeconds))
             Log.Guard(_draw);
 
         Thread.Sleep(TimeSpan.FromSeconds(_pacer.SecondsToWait(Now)));

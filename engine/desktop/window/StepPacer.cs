@@ -6,7 +6,7 @@ internal sealed class StepPacer
     private const double Step = 1.0 / Time.FramesPerSecond;
 
     // A display of about 60 Hz would otherwise see now no step, now two.
-    private const double Tolerance = 0.002;
+    public const double Tolerance = 0.002;
 
     // After a longer stall the lost time is given up, or the world would race.
     private const int MostStepsAtOnce = 15;

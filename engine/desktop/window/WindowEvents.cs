@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SDL;
 using static SDL.SDL_EventType;
 using static SDL.SDL_Scancode;
@@ -17,6 +18,9 @@ internal sealed unsafe class WindowEvents(GlWindow window)
 
     /// <summary>Where the application's picture lies in the window.</summary>
     public Rect Area { get; set; }
+
+    /// <summary>When a hand last moved the mouse, a key or a finger, by <see cref="Stopwatch"/>'s clock.</summary>
+    public long LastInputAt { get; private set; } = Stopwatch.GetTimestamp();
 
     public void Poll()
     {
@@ -64,6 +68,9 @@ internal sealed unsafe class WindowEvents(GlWindow window)
 
     private void Handle(in SDL_Event happening)
     {
+        if (happening.Type is >= SDL_EVENT_KEY_DOWN and < SDL_EVENT_CLIPBOARD_UPDATE)
+            LastInputAt = Stopwatch.GetTimestamp();
+
         switch (happening.Type)
         {
             case SDL_EVENT_QUIT or SDL_EVENT_WINDOW_CLOSE_REQUESTED:

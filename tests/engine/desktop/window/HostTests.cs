@@ -21,6 +21,27 @@ public sealed class HostTests
     }
 
     [Theory]
+    [InlineData(false, 0, 600)]
+    [InlineData(true, 0, 300)]
+    [InlineData(true, 5, 200)]
+    public void Software_drawing_follows_a_hand_at_thirty_pictures_a_second_and_rests_at_twenty(
+        bool isSoftware, double restedSeconds, int picturesInTenSeconds)
+    {
+        var (pacer, rate) = (new StepPacer(), new PictureRate());
+        int pictures = 0;
+
+        // The loop wakes for each step, a little late as sleeping threads do.
+        for (int turn = 0; turn < 600; turn++)
+        {
+            double now = turn / 60.0 + 0.0007 * (turn % 3);
+            if (pacer.TakeDue(now) > 0 && rate.IsDue(now, isSoftware, restedSeconds))
+                pictures++;
+        }
+
+        Assert.Equal(picturesInTenSeconds, pictures);
+    }
+
+    [Theory]
     [InlineData(ScreenOrientation.Portrait, 600, 900, 0, 0, 600, 900)]
     [InlineData(ScreenOrientation.Portrait, 1000, 640, 320, 0, 360, 640)]
     [InlineData(ScreenOrientation.LandscapeRight, 640, 1000, 0, 320, 640, 360)]
