@@ -6,6 +6,7 @@ public partial class Trackable
     private static readonly List<Trackable> _areTracking = [];
     private static readonly List<Trackable> _areActive = [];
     private static readonly List<Trackable> _areInstantiated = [];
+    private static readonly HashSet<string> _lyingPages = [];
     private static float _lastTrackingTime = float.MinValue;
 
     public static IReadOnlyList<Trackable> TrackingOnes => _areTracking;
@@ -23,6 +24,9 @@ public partial class Trackable
     /// <summary>Seconds since any target was last in view; huge before the first.</summary>
     public static float TimeScinceLastTracking => _lastTrackingTime == float.MaxValue ? 0 : Time.Now - _lastTrackingTime;
 
+    /// <summary>Whether the page is in view, or was when scenes began to change and was not seen taken away since.</summary>
+    public static bool IsLying(string page) => _lyingPages.Contains(page);
+
     public static void ReStartAllTracking()
     {
         foreach (Trackable trackable in _areTracking.ToArray())
@@ -31,15 +35,28 @@ public partial class Trackable
 
     public static void OnSceneClose() => AssetProvider.ClearBundles();
 
+    /// <summary>Notes that the page is in view.</summary>
+    public static void Seen(string page) => _lyingPages.Add(page);
+
+    /// <summary>Notes that the page is out of view, unless a change of scenes lost sight of it: that one lies there still.</summary>
+    public static void Unseen(string page)
+    {
+        if (!Scenes.IsChanging)
+            _lyingPages.Remove(page);
+    }
+
     protected static void TrackingRegister(Trackable trackable)
     {
+        Seen(trackable.Name);
         Join(_areTracking, trackable);
         _lastTrackingTime = float.MaxValue;
     }
 
     protected static void TrackingUnregister(Trackable trackable)
     {
-        _areTracking.Remove(trackable);
+        if (_areTracking.Remove(trackable))
+            Unseen(trackable.Name);
+
         if (_areTracking.Count == 0 && _lastTrackingTime is float.MaxValue or float.MinValue)
             _lastTrackingTime = Time.Now;
     }

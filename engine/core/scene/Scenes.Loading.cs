@@ -11,12 +11,15 @@ public enum LoadMode
 public static partial class Scenes
 {
     private static readonly Queue<SceneLoad> Requests = new();
-    private static bool _isEntering;
+    private static bool _isEntering, _isClosing;
 
     /// <summary>Raised when a scene's components are awake, before their first frame.</summary>
     public static event Action<Scene, LoadMode>? Loaded;
 
     public static event Action<Scene>? Unloaded;
+
+    /// <summary>Whether a scene has been asked for and is not in yet, or one is being closed.</summary>
+    public static bool IsChanging => Requests.Count > 0 || _isEntering || _isClosing;
 
     /// <summary>Loads at the start of the next frame, and hurries every earlier request.</summary>
     public static SceneLoad Load(string name, LoadMode mode = LoadMode.Single)
@@ -94,10 +97,18 @@ public static partial class Scenes
             return scene;
 
         // The second round takes what the first one's components made as they left.
-        for (int round = 0; round < 2; round++)
+        _isClosing = true;
+        try
         {
-            foreach (var root in scene.Roots)
-                root.DestroyNow();
+            for (int round = 0; round < 2; round++)
+            {
+                foreach (var root in scene.Roots)
+                    root.DestroyNow();
+            }
+        }
+        finally
+        {
+            _isClosing = false;
         }
 
         Open.Remove(scene);

@@ -107,7 +107,7 @@ internal sealed class PageSource(Studio studio, string folder, string product, C
         ["extends"] = $"@ar/{Tracker.ToString().ToLowerInvariant()}",
         ["name"] = $"{Name} (in {Packed.Scene})",
         ["target"] = Name,
-        ["Qel.AR.PageDoor"] = new JsonObject { ["Scene"] = Packed.Scene },
+        ["Qel.AR.PageDoor"] = new JsonObject { ["Page"] = Name, ["Scene"] = Packed.Scene },
     }.ToJsonString());
 
     private string[] Texts(string key) => [.. Node[key]?.OneOrMany.Select(item => item.Text) ?? []];
