@@ -93,7 +93,8 @@ public sealed class FruitSpawner : Behaviour
 
         float k = CanvasFactor;
         body.GravityScale = spawnObjectGravityScale * k;
-        body.AddForce(new Vector2(Rng.Range(forceMinMaxX.X, forceMinMaxX.Y), Rng.Range(forceMinMaxY.X, forceMinMaxY.Y)) * k, ForceMode.Impulse);
+        var push = new Vector2(Rng.Range(forceMinMaxX.X, forceMinMaxX.Y), Rng.Range(forceMinMaxY.X, forceMinMaxY.Y));
+        body.AddForce(push * k, ForceMode.Impulse);
         _spawnedFruits.Add(thrown);
         _spawnRigidbody2Ds.Add(body);
         fruit.OnHitAction += fruit.IsFruit ? FruitHit : NotFruitHit;

@@ -1,6 +1,8 @@
 namespace SDK_Custom.Books.Sonzunnok;
 
-/// <summary>Fills or empties an indicator a step each second over <see cref="TimerSec"/> seconds, and says when it starts and ends.</summary>
+/// <summary>
+/// Fills or empties an indicator a step each second over <see cref="TimerSec"/> seconds, and says when it starts and ends.
+/// </summary>
 public sealed class Timer : Behaviour
 {
     [Serialized] private TimerType _timerType;
