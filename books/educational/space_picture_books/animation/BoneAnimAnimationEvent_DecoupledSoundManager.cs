@@ -35,7 +35,9 @@ public sealed class BoneAnimAnimationEvent_DecoupledSoundManager : Behaviour
 
     protected override void OnDestroyed() => StopAllRoutines();
 
-    /// <summary>At the end of the frame, by when the loader has had its first, builds the armature and starts the first animation.</summary>
+    /// <summary>
+    /// At the end of the frame, by when the loader has had its first, builds the armature and starts the first animation.
+    /// </summary>
     public void CreateArmature() => StartRoutine(InvokeAction.EndOfFrame(() =>
     {
         InitAnimations(loader.IfAlive?.CreateArmature(BoneAnimLoader.DefaultArmature));

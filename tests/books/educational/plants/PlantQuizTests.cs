@@ -61,5 +61,19 @@ public sealed class PlantQuizTests
         page.ExpectError("asks 5 questions but has 4");
         Assert.False(page.Find("Answer1").IsActive);
         quiz.AnswerClick(1);
+        Assert.Equal(0, quiz.ValidCount);
+    }
+
+    [Fact]
+    public void An_answer_number_outside_the_buttons_says_so_and_leaves_the_question_open()
+    {
+        using var page = Stage.OpenPage("plants/plant-quiz");
+        var quiz = page.Find<Viktorina>();
+        page.Press("Start");
+        quiz.AnswerClick(5);
+        page.ExpectError("answer 5 is not one of the 1 to 4 answers");
+        Assert.True(page.Find<Button>("Answer1").Interactable);
+        page.Press("Answer2");
+        Assert.False(page.Find<Button>("Answer1").Interactable);
     }
 }

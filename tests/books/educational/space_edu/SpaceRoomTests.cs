@@ -56,6 +56,22 @@ public sealed class SpaceRoomTests
         Assert.True(sun.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.6f, 1f)]
+    [InlineData(0.61f, 0.75f)]
+    public void Only_a_window_wider_than_three_to_five_draws_the_room_smaller_and_slows_its_movers(float aspect, float scale)
+    {
+        using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        page.Press("Start");
+        MovableObject sun = Arrived(page, "Sun");
+        var room = page.Find<TrackableSpace>();
+        (room.Transform.LocalScale, Camera.Main!.Aspect) = (Vector3.One, aspect);
+        sun.SetSpeedMult(1);
+        room.OnModelCreated(room);
+        Assert.Equal(Vector3.One * scale, room.Transform.LocalScale);
+        Assert.Equal(scale, sun.SpeedMult);
+    }
+
     private static MovableObject Arrived(Stage page, string name)
     {
         MovableObject? found = null;
