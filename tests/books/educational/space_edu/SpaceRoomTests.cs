@@ -11,7 +11,7 @@ public sealed class SpaceRoomTests
     {
         using var page = Stage.OpenPage("space_edu/SpaceTarget");
         SceneObject finder = page.Find("PlaneFinderScreen");
-        page.Run(0.5f);
+        Greet(page);
         Assert.True(finder.IsActive);
         page.Press("Start");
         page.Until(() => !finder.IsActive, 3);
@@ -36,6 +36,7 @@ public sealed class SpaceRoomTests
     public void A_show_grows_through_each_waypoint_and_a_show_during_a_hide_drops_the_hide()
     {
         using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        Greet(page);
         page.Press("Start");
         MovableObject sun = Arrived(page, "Sun");
         Transform mid = page.Find("SunMid").Transform;
@@ -62,6 +63,7 @@ public sealed class SpaceRoomTests
     public void Only_a_window_wider_than_three_to_five_draws_the_room_smaller_and_slows_its_movers(float aspect, float scale)
     {
         using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        Greet(page);
         page.Press("Start");
         MovableObject sun = Arrived(page, "Sun");
         var room = page.Find<TrackableSpace>();
@@ -70,6 +72,44 @@ public sealed class SpaceRoomTests
         room.OnModelCreated(room);
         Assert.Equal(Vector3.One * scale, room.Transform.LocalScale);
         Assert.Equal(scale, sun.SpeedMult);
+    }
+
+    [Fact]
+    public void The_robot_greets_then_offers_OK_which_sends_the_child_to_scan_the_room_once()
+    {
+        using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        var lines = new List<string>();
+        Speech.Started += Heard;
+        try
+        {
+            // The button waits for the greeting to be said.
+            page.Step(2);
+            Assert.False(page.Find("OK").ActiveSelf);
+            Greet(page);
+            Assert.False(page.Find("HelloScreen").ActiveSelf);
+            page.Step(3);
+            Assert.Equal(["Move around to scan the room. Tap to play."], lines);
+
+            var hello = page.Find<HelloScreenComponent>();
+            int said = lines.Count;
+            hello.SceneObject.SetActive(true);
+            hello.HelloScreenOk_Click();
+            page.Step(3);
+            Assert.Equal(said, lines.Count);
+        }
+        finally
+        {
+            Speech.Started -= Heard;
+        }
+
+        void Heard(Utterance utterance) => lines.Add(utterance.Text);
+    }
+
+    /// <summary>Waits for the greeting to end and presses its OK.</summary>
+    private static void Greet(Stage page)
+    {
+        page.Until(() => page.Find("OK").IsActive, 15);
+        page.Press("OK");
     }
 
     private static MovableObject Arrived(Stage page, string name)
