@@ -1,0 +1,94 @@
+using Quelto.Rehearsal;
+using SDK_Custom.Books.Sonzunnok;
+
+namespace SDK_Custom.Books.Sonzunnok.Tests;
+
+/// <summary>The apple tree page: the basket dragged under what falls, and what it misses.</summary>
+public sealed class BasketPickTests
+{
+    [Fact]
+    public void Caught_fruit_scores_and_missed_fruit_takes_the_last_shown_heart_until_the_game_ends_and_nothing_more_counts()
+    {
+        using var page = Stage.OpenPage("plants/basket-pick");
+        var game = page.Find<BasketPickGame>();
+        var spawner = page.Find<StuffSpawner>();
+        SceneObject basket = page.Find("Basket");
+        page.Run(1);
+        page.Press("Start");
+
+        // Follow the lowest fruit with the basket until three are caught.
+        page.Until(() => game.Points >= 3, 30, () =>
+        {
+            if (Lowest(spawner) is { } fruit && MathF.Abs(Rig.OnScreen(fruit).X - Rig.OnScreen(basket).X) > 30)
+                page.Drag(Rig.OnScreen(basket), new Vector2(Rig.OnScreen(fruit).X, Rig.OnScreen(basket).Y), 4);
+        });
+        Assert.Equal(3, game.Health);
+        Assert.Equal($"{game.Points}", page.Find("Score").GetInChildren<Text>()!.Value);
+
+        // Then let everything fall.
+        SceneObject[] hearts = [page.Find("Heart1"), page.Find("Heart2"), page.Find("Heart3")];
+        page.Until(() => game.Health == 2, 20);
+        Assert.Equal([true, true, false], hearts.Select(heart => heart.IsActive));
+        page.Until(() => game.Health == 1, 20);
+        Assert.Equal([true, false, false], hearts.Select(heart => heart.IsActive));
+        page.Until(() => !game.IsPlaying, 20);
+        Assert.All(hearts, heart => Assert.False(heart.IsActive));
+        page.Run(2);
+        Assert.True(page.Shows("A full basket!"));
+        Assert.Empty(spawner.Spawned);
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.Equal(3, page.TimesPlayed("wrong"));
+    }
+
+    [Fact]
+    public void Items_arriving_after_the_end_are_taken_away_and_neither_score_nor_end_the_game_again()
+    {
+        using var page = Stage.OpenPage("plants/basket-pick");
+        var game = page.Find<BasketPickGame>();
+        var spawner = page.Find<StuffSpawner>();
+        int ends = 0;
+        game.OnGameEnd.AddListener(() => ends++);
+        page.Press("Start");
+        page.Until(() => !game.IsPlaying, 60);
+        int points = game.Points;
+
+        // The spawner goes on dropping when the scene does not stop it.
+        spawner.StartSpawn();
+        page.Run(6);
+        Assert.NotEmpty(spawner.Spawned);
+        Assert.Equal((1, 0, points), (ends, game.Health, game.Points));
+        Assert.Equal(3, page.TimesPlayed("wrong"));
+    }
+
+    [Fact]
+    public void One_point_serves_at_most_four_items_in_a_row_and_stopping_keeps_what_has_fallen()
+    {
+        using var page = Stage.OpenPage("plants/basket-pick");
+        var spawner = page.Find<StuffSpawner>();
+        spawner.spawnPeriod = 0.02f;
+        spawner.StartSpawn();
+        page.Run(12);
+        spawner.StopSpawn();
+
+        int longest = 0, run = 0;
+        Transform? previous = null;
+        foreach (SceneObject item in spawner.Spawned.Where(item => item.IsAlive))
+        {
+            run = item.Transform.Parent == previous ? run + 1 : 1;
+            (previous, longest) = (item.Transform.Parent, Math.Max(longest, run));
+        }
+
+        Assert.Equal(4, longest);
+        int kept = spawner.Spawned.Count;
+        page.Run(1);
+        Assert.Equal(kept, spawner.Spawned.Count);
+        SceneObject[] dropped = [.. spawner.Spawned];
+        spawner.Enabled = false;
+        Assert.Empty(spawner.Spawned);
+        page.Step();
+        Assert.All(dropped, item => Assert.False(item.IsAlive));
+    }
+
+    private static SceneObject? Lowest(StuffSpawner spawner) =>
+        spawner.Spawned.Where(item => item.IsAlive).MinBy(item => Rig.OnScreen(item).Y);
+}

@@ -1,0 +1,164 @@
+using Qel;
+using Quelto.Rehearsal;
+
+namespace SpaceEduNew.Tests;
+
+/// <summary>The room page of the space book: the floor screen, the Sun and planets flying in and out.</summary>
+public sealed class SpaceRoomTests
+{
+    [Fact]
+    public void Start_finds_the_room_hides_the_floor_screen_and_the_system_flies_in_growing_then_away_and_back()
+    {
+        using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        SceneObject finder = page.Find("PlaneFinderScreen");
+        Greet(page);
+        Assert.True(finder.IsActive);
+        page.Press("Start");
+        page.Until(() => !finder.IsActive, 3);
+
+        MovableObject sun = Arrived(page, "Sun");
+        page.Until(() => sun.IsAppeared, 10);
+        Assert.Equal(page.Find("SunAt").Transform.Position, sun.Transform.Position);
+        Assert.True(sun.Transform.LocalScale.X > 0.99f);
+        page.Until(() => !MovableObject.IsMovingNow, 10);
+        Assert.Equal(1, page.TimesPlayed("chime"));
+
+        page.Press("Fly away");
+        Assert.True(MovableObject.IsMovingNow);
+        page.Until(() => !sun.SceneObject.ActiveSelf && !page.Find("Mars").ActiveSelf, 10);
+
+        page.Press("Come back");
+        page.Until(() => sun.IsAppeared && page.Find<MovableObject>("Mars").IsAppeared, 10);
+        Assert.Equal(2, page.TimesPlayed("chime"));
+    }
+
+    [Fact]
+    public void A_show_grows_through_each_waypoint_and_a_show_during_a_hide_drops_the_hide()
+    {
+        using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        Greet(page);
+        page.Press("Start");
+        MovableObject sun = Arrived(page, "Sun");
+        Transform mid = page.Find("SunMid").Transform;
+        float atMiddle = -1;
+        page.Until(() => sun.IsAppeared, 10, () =>
+        {
+            if (Vector3.Distance(sun.Transform.Position, mid.Position) < 0.01f)
+                atMiddle = sun.Transform.LocalScale.X;
+        });
+        Assert.Equal(0.5f, atMiddle, 0.05f);
+
+        sun.Hide();
+        page.Run(0.2f);
+        sun.Show();
+        Assert.Equal(page.Find("SunFrom").Transform.Position, sun.Transform.Position);
+        Assert.Equal(0, sun.Transform.LocalScale.X);
+        page.Until(() => sun.IsAppeared, 10);
+        Assert.True(sun.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.6f, 1f)]
+    [InlineData(0.61f, 0.75f)]
+    public void Only_a_window_wider_than_three_to_five_draws_the_room_smaller_and_slows_its_movers(float aspect, float scale)
+    {
+        using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        Greet(page);
+        page.Press("Start");
+        MovableObject sun = Arrived(page, "Sun");
+        var room = page.Find<TrackableSpace>();
+        (room.Transform.LocalScale, Camera.Main!.Aspect) = (Vector3.One, aspect);
+        sun.SetSpeedMult(1);
+        room.OnModelCreated(room);
+        Assert.Equal(Vector3.One * scale, room.Transform.LocalScale);
+        Assert.Equal(scale, sun.SpeedMult);
+    }
+
+    [Fact]
+    public void The_robot_greets_then_offers_OK_which_sends_the_child_to_scan_the_room_once()
+    {
+        using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        var lines = new List<string>();
+        Speech.Started += Heard;
+        try
+        {
+            // The button waits for the greeting to be said.
+            page.Step(2);
+            Assert.False(page.Find("OK").ActiveSelf);
+            Greet(page);
+            Assert.False(page.Find("HelloScreen").ActiveSelf);
+            page.Step(3);
+            Assert.Equal(["Move around to scan the room. Tap to play."], lines);
+
+            var hello = page.Find<HelloScreenComponent>();
+            int said = lines.Count;
+            hello.SceneObject.SetActive(true);
+            hello.HelloScreenOk_Click();
+            page.Step(3);
+            Assert.Equal(said, lines.Count);
+        }
+        finally
+        {
+            Speech.Started -= Heard;
+        }
+
+        void Heard(Utterance utterance) => lines.Add(utterance.Text);
+    }
+
+    /// <summary>Waits for the greeting to end and presses its OK.</summary>
+    private static void Greet(Stage page)
+    {
+        page.Until(() => page.Find("OK").IsActive, 15);
+        page.Press("OK");
+    }
+
+    private static MovableObject Arrived(Stage page, string name)
+    {
+        MovableObject? found = null;
+        page.Until(() => (found = Scenes.FindAll<MovableObject>(includeInactive: true).FirstOrDefault(mover => mover.Name == name))
+            is { SceneObject.ActiveSelf: true }, 5);
+        return found!;
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    public void A_short_path_still_finishes_and_a_hide_of_one_waypoint_still_deactivates(int waypoints, int hides)
+    {
+        using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        var mover = new SceneObject("Comet").Add<MovableObject>();
+        Transform[] path = [.. Enumerable.Range(0, waypoints).Select(i => new SceneObject($"Point{i}").Transform)];
+        (mover.WaypointsShow, mover.WaypointsHide) = (path, path);
+        int ended = 0;
+        if (hides == 0)
+            mover.Show(() => ended++);
+        else
+            mover.Hide(() => ended++);
+
+        page.Run(0.5f);
+        Assert.Equal(1, ended);
+        Assert.Equal(hides == 0, mover.SceneObject.ActiveSelf);
+        Assert.Equal(hides == 0, mover.IsAppeared);
+    }
+
+    [Fact]
+    public void A_segment_lasts_as_long_as_its_slowest_part_but_scaling_counts_only_when_it_is_on()
+    {
+        using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        var mover = new SceneObject("Probe").Add<MovableObject>();
+        var point = new SceneObject("Far").Transform;
+        point.SetPose(new Vector3(1, 0, 0), Quaternion.Euler(0, 90, 0));
+        var queue = mover.SceneObject.Add<TaskQueue>();
+        typeof(MovableObject).GetField("_rotSpeed", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(mover, 45f);
+        // Turning takes 2 s at 45 degrees a second and moving 1 s; scaling, which is off, would take 3.
+        Task.Tween segment = mover.MoveToPosAndRot(point, 3);
+        queue.Queue(segment);
+        page.Run(0.9f);
+        Assert.False(segment.IsFinished);
+        page.Run(1.2f);
+        Assert.True(segment.IsFinished);
+        Assert.Equal(point.Position, mover.Transform.Position);
+    }
+}
