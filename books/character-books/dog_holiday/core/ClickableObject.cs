@@ -11,7 +11,8 @@ public class ClickableObject : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.MousePressed() && OnClickEvent is { } handlers && PointerRay.Hits(out RayHit hit) && hit.Collider.SceneObject == SceneObject)
+        if (Input.MousePressed() && OnClickEvent is { } handlers && PointerRay.Hits(out RayHit hit)
+            && hit.Collider.SceneObject == SceneObject)
             handlers(SceneObject);
     }
 }

@@ -5,7 +5,8 @@ namespace Books.CharacterBooks.Tests;
 
 public class FlagQuizTests
 {
-    private static SceneObject Flag(Stage page, string name) => page.Find<TrackablePage9>().PrefabInstance!.Transform.FindDeep(name)!.SceneObject;
+    private static SceneObject Flag(Stage page, string name) =>
+        page.Find<TrackablePage9>().PrefabInstance!.Transform.FindDeep(name)!.SceneObject;
 
     [Fact]
     public void Seven_different_flags_found_win_and_play_again_starts_a_new_game()
