@@ -63,6 +63,13 @@ public class TrackablePage17 : Trackable, ITrackableListener_CreateDestroy
         DogPage.Close(this, _audioSource);
     }
 
+    protected override void Trackable_Detected(bool isLongScinceGone)
+    {
+        base.Trackable_Detected(isLongScinceGone);
+        if (IsCreated)
+            LusnutemBehaviourCtrl.MakeCurrent(this);
+    }
+
     public void HitGoal() => _isGoal = true;
 
     private void DoOnThrow() => StartRoutine(Judge());
