@@ -5,11 +5,13 @@ namespace Books.CharacterBooks.Tests;
 
 public class SmallBehavioursTests
 {
-    [Fact]
-    public void The_tornado_swings_about_the_middle_and_creeps_a_hundredth_a_frame()
+    [Theory]
+    [InlineData("alphabet2_en/tornado")]
+    [InlineData("alphabet2_ru/smerch")]
+    public void The_tornado_swings_about_the_middle_and_creeps_a_hundredth_a_frame(string name)
     {
-        using var page = Stage.OpenPage("alphabet2_en/tornado");
-        var tornado = page.Find<Book.Alphabet2En.TornadoMover>();
+        using var page = Stage.OpenPage(name);
+        Behaviour tornado = (Behaviour?)Scenes.Find<Book.Alphabet2En.TornadoMover>() ?? page.Find<TornadoMover>();
         page.Step(2);
         float xs = 0, z = tornado.Transform.Position.Z;
         for (int frame = 0; frame < 240; frame++)

@@ -59,5 +59,7 @@ public class ShowPagesTests
         var postcard = page.Find<TrackablePostcard>();
         Assert.Same(postcard, LusnutemBehaviourCtrl.CurrentTarget);
         Assert.True(postcard.animator!.IsInState("appear"));
+        page.Run(1.5f);
+        Assert.True(Part(page, postcard, "Hearts").Get<ParticleEmitter>()!.IsLive());
     }
 }
