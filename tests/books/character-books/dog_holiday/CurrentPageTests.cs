@@ -14,7 +14,24 @@ public class CurrentPageTests
         var packing = page.Find<TrackablePage8>();
         Assert.Same(packing, LusnutemBehaviourCtrl.CurrentTarget);
 
+        int limit = TargetEngineBehaviour.MaxSimultaneousImageTargets;
         TargetEngineBehaviour.MaxSimultaneousImageTargets = 2;
+        try
+        {
+            LoseOneOfTwo(page, packing);
+        }
+        finally
+        {
+            TargetEngineBehaviour.MaxSimultaneousImageTargets = limit;
+        }
+
+        page.TurnTo("packing");
+        page.Run(1);
+        Assert.Same(packing, LusnutemBehaviourCtrl.CurrentTarget);
+    }
+
+    private static void LoseOneOfTwo(Stage page, TrackablePage8 packing)
+    {
         page.Lay("packing", "flags");
         page.Run(2);
         var flags = page.Find<TrackablePage9>();
@@ -24,9 +41,5 @@ public class CurrentPageTests
         Assert.False(packing.IsCreated);
         Assert.Same(flags, LusnutemBehaviourCtrl.CurrentTarget);
         Assert.Null(LusnutemBehaviourCtrl.Current<TrackablePage8>());
-
-        page.TurnTo("packing");
-        page.Run(1);
-        Assert.Same(packing, LusnutemBehaviourCtrl.CurrentTarget);
     }
 }
