@@ -48,4 +48,19 @@ public class MatchPuzzleTests
         Assert.All(oldPictures, picture => Assert.False(picture.IsAlive));
         Assert.All(Pieces(page), piece => Assert.False(piece.opened));
     }
+
+    [Fact]
+    public void A_board_too_small_for_its_pairs_says_so_and_deals_nothing()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var board = new SceneObject("Board").Add<MatchPuzzleController>(controller =>
+        {
+            controller.pieces = [.. Enumerable.Range(0, 4).Select(i => new SceneObject($"Piece{i}"))];
+            controller.prefabs = [new SceneObject("Apple"), new SceneObject("Ball")];
+        });
+        rig.Step();
+        rig.ExpectError("3 pairs need 6 pieces and 4 pictures");
+        Assert.Empty(board.items);
+        Assert.Empty(board.selectedIndexes);
+    }
 }
