@@ -1,0 +1,31 @@
+using Book.VEDASRER_MOTHERS_DAY;
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests;
+
+public class FatherWalkTests
+{
+    [Fact]
+    public void Father_walks_only_from_an_idle_and_stops_to_listen_at_each_signpost_once()
+    {
+        using var page = Stage.OpenPage("dog_holiday/father");
+        var game = page.Find<TrackablePage21>();
+        var father = page.Find<NavPathController>();
+        page.Run(2);
+        Assert.True(game.IsGroundOn);
+
+        var post = Scenes.FindAll<Checkpoint>()[0];
+        page.Tap(post.Transform.Position);
+        page.Run(0.5f);
+        Assert.True(father.IsWalking);
+        Assert.False(game.IsGroundOn);
+        page.Run(5);
+        Assert.False(father.IsWalking);
+        Assert.False(post.Get<BoxCollider>()!.Enabled);
+        Assert.Equal(1, page.TimesPlayed("Item"));
+
+        page.Run(4);
+        Assert.False(father.Get<Animator>()!.GetBool("listen"));
+        Assert.True(game.IsGroundOn);
+    }
+}

@@ -1,0 +1,65 @@
+using Book.VEDASRER_MOTHERS_DAY;
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests;
+
+public class ShowPagesTests
+{
+    private static SceneObject Part(Stage page, Qel.AR.Trackable trackable, string name) =>
+        trackable.PrefabInstance!.Transform.FindDeep(name)!.SceneObject;
+
+    private static bool Shown(SceneObject suit) =>
+        suit.GetAllInChildren<Renderer>(true).Any(renderer => renderer.Enabled && renderer.SceneObject.IsActive);
+
+    [Fact]
+    public void A_pressed_sound_button_plays_and_quiets_the_others()
+    {
+        using var page = Stage.OpenPage("dog_holiday/buttons");
+        var buttons = page.Find<ButtonsTrackable>();
+        page.Run(3);
+        Assert.True(buttons.IsClickable);
+        var gull = Part(page, buttons, "Gull").Get<AudioSource>()!;
+        var sun = Part(page, buttons, "Sun").Get<AudioSource>()!;
+        page.Tap(Part(page, buttons, "Gull"));
+        Assert.True(gull.IsPlaying);
+        page.Tap(Part(page, buttons, "Sun"));
+        Assert.True(sun.IsPlaying);
+        Assert.False(gull.IsPlaying);
+    }
+
+    [Fact]
+    public void A_dress_picture_dresses_mother_and_any_other_tap_only_sparkles()
+    {
+        using var page = Stage.OpenPage("dog_holiday/dressing");
+        var dressing = page.Find<TrackablePage13>();
+        page.Run(2);
+        page.Tap(Part(page, dressing, "Plane003"));
+        page.Step(2);
+        Assert.Equal(1, dressing.Worn);
+        Assert.True(Shown(Part(page, dressing, "Suit_02")));
+        Assert.False(Shown(Part(page, dressing, "Suit_01")) || Shown(Part(page, dressing, "Suit_Standart")));
+
+        page.Tap(Part(page, dressing, "Veshalka").Transform.Position + new Vector3(0, 0, -0.1f));
+        Assert.Equal(1, dressing.Worn);
+    }
+
+    [Fact]
+    public void The_mandala_brings_its_lens_flare_last_and_the_postcard_pup_appears()
+    {
+        using var page = Stage.OpenPage("dog_holiday/mandala");
+        var mandala = page.Find<TrackablePage15>();
+        var flare = Part(page, mandala, "LensFlare");
+        page.Run(20);
+        Assert.False(flare.ActiveSelf);
+        page.Run(6);
+        Assert.True(flare.ActiveSelf);
+
+        page.TurnTo("postcard");
+        page.Run(0.3f);
+        var postcard = page.Find<TrackablePostcard>();
+        Assert.Same(postcard, LusnutemBehaviourCtrl.CurrentTarget);
+        Assert.True(postcard.animator!.IsInState("appear"));
+        page.Run(1.5f);
+        Assert.True(Part(page, postcard, "Hearts").Get<ParticleEmitter>()!.IsLive());
+    }
+}

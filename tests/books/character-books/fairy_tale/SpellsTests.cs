@@ -1,0 +1,50 @@
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests;
+
+public class SpellsTests
+{
+    [Fact]
+    public void Gown_then_carriage_then_ride_and_the_gown_comes_first_whatever_is_tapped()
+    {
+        using var page = Stage.OpenPage("fairy_tale/spells");
+        var spells = page.Find<CinderellaPage01>();
+        page.Run(1);
+        page.Tap(Scenes.Find("Pumpkin")!);
+        page.Run(3.2f);
+        Assert.True(spells.cabinReady);
+        Assert.Null(Scenes.Find("Pumpkin"));
+        Assert.NotNull(Scenes.Find("Carriage"));
+
+        page.Tap(Scenes.Find("Poor")!);
+        page.Run(2.2f);
+        Assert.True(spells.dressReady);
+        Assert.Null(Scenes.Find("Poor"));
+        Assert.Equal(0, spells.Rides);
+        Assert.Equal(1, page.TimesPlayed("magic"));
+
+        page.Tap(Scenes.Find("Rich")!);
+        page.Run(5.2f);
+        Assert.Equal(1, spells.Rides);
+        Assert.NotNull(Scenes.Find("Seated"));
+        Assert.Null(Scenes.Find("Fairy"));
+    }
+
+    [Fact]
+    public void The_spells_keep_their_rhythm_when_the_game_is_slowed()
+    {
+        using var page = Stage.OpenPage("fairy_tale/spells");
+        var spells = page.Find<CinderellaPage01>();
+        page.Run(1);
+        Time.Scale = 0.1f;
+        page.Tap(Scenes.Find("Poor")!);
+        page.Step(130);
+        Time.Scale = 1;
+        Assert.True(spells.dressReady);
+
+        // In the gown and without a carriage, a tap on Cinderella does nothing.
+        page.Tap(Scenes.Find("Rich")!);
+        page.Run(3);
+        Assert.Equal(0, spells.Rides);
+    }
+}
