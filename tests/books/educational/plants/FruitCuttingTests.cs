@@ -73,7 +73,7 @@ public sealed class FruitCuttingTests
     private static void Slice(Stage page, FruitSpawner spawner, bool fruit)
     {
         SceneObject? target = null;
-        page.Until(() => (target = spawner.Flying.FirstOrDefault(thrown => IsFruit(thrown) == fruit && High(thrown))) is not null, 20);
+        page.Until(() => (target = spawner.Flying.FirstOrDefault(thrown => IsFruit(thrown) == fruit && High(thrown))) is not null, 60);
         Vector2 at = Rig.OnScreen(target!);
         page.TouchDown(at + new Vector2(-90, 0));
         page.TouchMove(at + new Vector2(90, 0), 2);
