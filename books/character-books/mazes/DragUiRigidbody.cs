@@ -1,6 +1,8 @@
 namespace korponnil;
 
-/// <summary>Carries a 2D body of an overlay canvas with the finger. It stands still but while dragged, so only then do walls stop it.</summary>
+/// <summary>
+/// Carries a 2D body of an overlay canvas with the finger. It stands still but while dragged, so only then do walls stop it.
+/// </summary>
 public sealed class DragUiRigidbody : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler
 {
     public Vector2 offset;

@@ -1,6 +1,6 @@
 namespace korponnil;
 
-/// <summary>Draws a line of the dot-to-dot puzzle from where it was made to where its object has got to, so it grows as it tweens.</summary>
+/// <summary>A line of the dot-to-dot puzzle, from where it was made to where its object has got to: it grows as it tweens.</summary>
 public sealed class StarLine : Behaviour
 {
     public LineRenderer? line;

@@ -38,7 +38,7 @@ public sealed class SequenceRecall<T>
         IsAnswering = false;
     }
 
-    /// <summary>Draws <paramref name="count"/> steps from <paramref name="items"/>, each on its own, so one may come again at once.</summary>
+    /// <summary>Draws <paramref name="count"/> steps from <paramref name="items"/>, each on its own: one may come twice in a row.</summary>
     public void Draw(IReadOnlyList<T> items, int count) =>
         Set(items.Count == 0 ? [] : Enumerable.Range(0, Math.Max(0, count)).Select(_ => Rng.Pick(items)));
 
