@@ -1,0 +1,58 @@
+using Book.VEDASRER_MOTHERS_DAY;
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests;
+
+public class FamilyWalkTests
+{
+    private static Transform Part(Stage page, string name) =>
+        page.Find<LusnutemBehaviourCtrl>().PrefabInstance!.Transform.FindDeep(name)!;
+
+    [Fact]
+    public void A_tap_on_the_grass_walks_the_pup_there_along_tagged_way_points()
+    {
+        using var page = Stage.OpenPage("dog_holiday/family");
+        var pup = page.Find<NavPathController>();
+        var character = page.Find<LusnutemBehaviourCtrl>();
+        page.Run(3);
+        Assert.True(character.IsGroundOn);
+
+        Vector3 goal = Part(page, "Ground").Position + new Vector3(2, 0, -1.5f);
+        page.Tap(goal);
+        page.Step(2);
+        var points = page.Find<WayPointPullController>().wayPoints;
+        Assert.True(pup.IsWalking);
+        Assert.Equal("Start", points[0].Name);
+        Assert.All(points.Skip(1), point => Assert.Equal("WayPoint", point.Tag));
+
+        page.Run(5);
+        Assert.False(pup.IsWalking);
+        Assert.False(pup.Get<Animator>()!.GetBool("Walk"));
+        Vector3 at = pup.Transform.Position;
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(goal.X, goal.Z)) < 0.3f, $"{at} is not near {goal}");
+    }
+
+    [Fact]
+    public void A_trick_stops_the_walk_and_locks_the_button_for_a_while()
+    {
+        using var page = Stage.OpenPage("dog_holiday/family");
+        var pup = page.Find<NavPathController>();
+        var character = page.Find<LusnutemBehaviourCtrl>();
+        page.Run(3);
+        page.Tap(Part(page, "Ground").Position + new Vector3(-2, 0, 2));
+        page.Step(5);
+        Assert.True(pup.IsWalking);
+
+        page.Press("Trick");
+        page.Step(2);
+        Assert.False(pup.IsWalking);
+        Assert.True(character.IsActionLocked);
+        Assert.False(character.IsGroundOn);
+        page.Tap(Part(page, "Ground").Position + new Vector3(2, 0, -2));
+        Assert.False(pup.IsWalking);
+
+        page.Run(3);
+        Assert.False(character.IsActionLocked);
+        Assert.True(character.IsGroundOn, pup.Get<Animator>()!.GetCurrentState().ToString());
+    }
+}

@@ -1,0 +1,39 @@
+using Book.VEDASRER_MOTHERS_DAY;
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests;
+
+public class FootballTests
+{
+    private static void Kick(Stage page, Vector3 pull)
+    {
+        var ball = page.Find<TrackablePage17>().PrefabInstance!.Transform.FindDeep("Ball")!;
+        page.Drag(Rig.OnScreen(ball.Position), Rig.OnScreen(ball.Position + pull));
+    }
+
+    [Fact]
+    public void The_pup_scores_first_then_a_straight_kick_scores_and_a_wide_one_misses()
+    {
+        using var page = Stage.OpenPage("dog_holiday/football");
+        var game = page.Find<TrackablePage17>();
+        var ball = game.PrefabInstance!.Transform.FindDeep("Ball")!;
+        Vector3 spot = ball.LocalPosition;
+        page.Run(5.5f);
+        Assert.Equal(1, game.Goals);
+        Assert.Equal(1, page.TimesPlayed("Applause"));
+        Assert.Equal(spot, ball.LocalPosition);
+
+        Kick(page, new Vector3(0, 0, -0.12f));
+        page.Run(1);
+        Assert.True(game.IsGoal);
+        page.Run(2);
+        Assert.Equal((2, false), (game.Goals, game.IsGoal));
+
+        Kick(page, new Vector3(0.1f, 0, -0.06f));
+        page.Run(1);
+        Assert.NotEqual(spot, ball.LocalPosition);
+        page.Run(2);
+        Assert.Equal(2, game.Goals);
+        Assert.Equal(spot, ball.LocalPosition);
+    }
+}

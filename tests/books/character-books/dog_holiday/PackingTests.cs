@@ -1,0 +1,80 @@
+using Book.VEDASRER_MOTHERS_DAY;
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests;
+
+public class PackingTests
+{
+    private static readonly string[] Items = ["Ball", "Bone", "Gift", "Apple", "Cup"];
+
+    private static SceneObject Part(Stage page, string name) =>
+        page.Find<TrackablePage8>().PrefabInstance!.Transform.FindDeep(name)!.SceneObject;
+
+    private static void IntoBox(Stage page, string item)
+    {
+        Vector3 box = Part(page, "box_collider").Transform.Position;
+        page.Drag(Rig.OnScreen(Part(page, item)), Rig.OnScreen(box with { Y = DraggableItem.DragHeight }));
+        page.Run(1);
+    }
+
+    private static Stage Opened()
+    {
+        var page = Stage.OpenPage("dog_holiday/packing");
+        page.Run(1);
+        page.Tap(Part(page, "Box002"));
+        page.Run(1);
+        return page;
+    }
+
+    [Fact]
+    public void The_lid_opens_once_and_five_things_packed_win_after_a_moment()
+    {
+        using var page = Opened();
+        var game = page.Find<TrackablePage8>();
+        page.Tap(Part(page, "Box002"));
+        Assert.True(game.IsOpen);
+        Assert.Equal(1, page.TimesPlayed("LooseShirt"));
+
+        foreach (string item in Items[..4])
+            IntoBox(page, item);
+        var box = page.Find<BoxTrigger>();
+        Assert.Equal(4, box.items_triggered);
+        Assert.Equal(0.7f, Part(page, "Ball").Transform.LocalScale.X, 3);
+
+        IntoBox(page, "Cup");
+        Assert.True(game.IsWin);
+        Assert.True(page.Shows("Hooray"));
+        Assert.Equal(0, box.items_triggered);
+    }
+
+    [Fact]
+    public void Things_taken_out_leave_the_count_and_a_new_game_packs_from_the_start()
+    {
+        using var page = Opened();
+        var box = page.Find<BoxTrigger>();
+        foreach (string item in Items[..3])
+            IntoBox(page, item);
+        page.Drag(Rig.OnScreen(Part(page, "Gift")), Rig.OnScreen(new Vector3(-4, 4, 6)));
+        page.Run(1);
+        Assert.Equal(2, box.items_triggered);
+
+        foreach (string item in new[] { "Gift", "Apple", "Cup" })
+            IntoBox(page, item);
+        Assert.True(page.Find<TrackablePage8>().IsWin);
+
+        // What was packed before the win no longer counts, and taking it out cannot push the count below nothing.
+        page.Drag(Rig.OnScreen(Part(page, "Cup")), Rig.OnScreen(new Vector3(-4, 4, 6)));
+        page.Run(1);
+        Assert.True(Part(page, "Cup").Transform.Position.Z > 3);
+        Assert.Equal(0, box.items_triggered);
+
+        page.Press("PlayAgain");
+        page.Run(1);
+        var game = page.Find<TrackablePage8>();
+        Assert.False(game.IsOpen);
+        Assert.Equal(Vector3.One, Part(page, "Ball").Transform.LocalScale);
+        page.LookAway(1);
+        page.Run(1);
+        Assert.False(page.Shows("Hooray"));
+    }
+}

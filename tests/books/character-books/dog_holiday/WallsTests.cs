@@ -1,0 +1,75 @@
+using Book.VEDASRER_MOTHERS_DAY;
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests;
+
+public class WallsTests
+{
+    private static SceneObject Part(Stage page, string name) =>
+        page.Find<TrackablePage19>().PrefabInstance!.Transform.FindDeep(name)!.SceneObject;
+
+    private static void Throw(Stage page, int block, int wall)
+    {
+        Vector3 target = Part(page, "wall_00" + (wall + 1)).Transform.Position with { Y = BlockMover.DragHeight };
+        page.Drag(Rig.OnScreen(Part(page, "block_00" + (block + 1))), Rig.OnScreen(target));
+    }
+
+    [Fact]
+    public void Five_walls_each_take_their_own_block_and_the_game_is_won()
+    {
+        using var page = Stage.OpenPage("dog_holiday/walls");
+        var game = page.Find<TrackablePage19>();
+        Assert.False(game.IsClickable);
+        page.Run(2.5f);
+
+        var shown = new List<int>();
+        while (game.Matched < TrackablePage19.Count)
+        {
+            int wall = game.next_wall;
+            shown.Add(wall);
+            Assert.True(game.IsClickable);
+            Assert.Equal(game.Height, Part(page, "wall_00" + (wall + 1)).Transform.LocalPosition.Y, 2);
+            int other = (wall + 1) % TrackablePage19.Count;
+            Vector3 home = Part(page, "block_00" + (other + 1)).Transform.LocalPosition;
+            Throw(page, other, wall);
+            page.Run(0.7f);
+            Assert.Equal(home, Part(page, "block_00" + (other + 1)).Transform.LocalPosition);
+            Assert.Equal(shown.Count - 1, game.Matched);
+
+            Throw(page, wall, wall);
+            page.Run(1);
+            Assert.Equal(shown.Count, game.Matched);
+            page.Run(4.5f);
+        }
+
+        Assert.Equal([0, 1, 2, 3, 4], shown.Order());
+        Assert.True(game.IsWin);
+        Assert.True(page.Shows("Hooray"));
+        Assert.Equal(1, page.TimesPlayed("Win"));
+
+        page.Press("PlayAgain");
+        page.Run(0.2f);
+        Assert.Equal((0, false), (game.Matched, game.IsWin));
+        page.LookAway(1);
+        page.Run(1.5f);
+        Assert.False(page.Shows("Hooray"));
+        Assert.True(game.IsClickable);
+    }
+
+    [Fact]
+    public void Losing_the_page_mid_drag_lets_the_block_go()
+    {
+        using var page = Stage.OpenPage("dog_holiday/walls");
+        var game = page.Find<TrackablePage19>();
+        page.Run(2.5f);
+        var block = Part(page, "block_00" + (game.next_wall + 1)).Get<BlockMover>()!;
+        page.TouchDown(Rig.OnScreen(block.SceneObject));
+        page.TouchMove(Rig.OnScreen(Vector3.Zero), 6);
+        Assert.True(block.Drag);
+        page.LookAway(0.5f);
+        Assert.False(block.Drag);
+        page.TouchUp();
+        page.Run(2);
+        Assert.Equal(1, game.Matched);
+    }
+}
