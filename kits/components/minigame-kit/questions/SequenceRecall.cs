@@ -18,7 +18,6 @@ public enum RecallAnswer
 /// until it is shown again.
 /// </summary>
 public sealed class SequenceRecall<T>
-    where T : class
 {
     private readonly List<T> _steps = [];
 
@@ -54,7 +53,7 @@ public sealed class SequenceRecall<T>
         if (!IsAnswering || Pressed >= _steps.Count)
             return RecallAnswer.Ignored;
 
-        if (!ReferenceEquals(_steps[Pressed], item))
+        if (!EqualityComparer<T>.Default.Equals(_steps[Pressed], item))
             return RecallAnswer.Wrong;
 
         Pressed++;
@@ -73,7 +72,9 @@ public sealed class SequenceRecall<T>
     {
         Rewind();
         touch(false);
-        yield return Wait.Seconds(before);
+        if (before > 0)
+            yield return Wait.Seconds(before);
+
         foreach (T step in _steps.ToArray())
         {
             shine(step);
