@@ -114,7 +114,7 @@ public sealed class SequencePuzzleController : Behaviour
     {
         gamePlaying = false;
         StartRoutine(win ? Winning() : Loosing());
-        StartRoutine(win ? ShowingButton(winButton, 1) : ShowingButton(looseButton, 1.5f));
+        StartRoutine(win ? ShowingWinButton() : ShowingLooseButton());
         infoButton.IfAlive?.SetActive(false);
         hintButton.IfAlive?.SetActive(false);
     }
@@ -141,9 +141,15 @@ public sealed class SequencePuzzleController : Behaviour
         pieces.ForEach(piece => piece.Hide());
     }
 
-    private static IEnumerator ShowingButton(SceneObject? button, float delay)
+    private IEnumerator ShowingWinButton()
     {
-        yield return Wait.Seconds(delay);
-        button.IfAlive?.SetActive(true);
+        yield return Wait.Seconds(1);
+        winButton.IfAlive?.SetActive(true);
+    }
+
+    private IEnumerator ShowingLooseButton()
+    {
+        yield return Wait.Seconds(1.5f);
+        looseButton.IfAlive?.SetActive(true);
     }
 }
