@@ -26,11 +26,11 @@ public sealed class RepeatGame : Behaviour
     public SceneEvent OnStartSequence = new();
     public SceneEvent OnWinGame = new();
 
-    private int iteration;
+    private readonly SequenceRecall<int> _recall = new();
     private bool _isShowing;
 
-    /// <summary>False after the last round, and before a round's sequence has been drawn.</summary>
-    internal bool HasStep => iteration < Round?.sequence.Count;
+    /// <summary>True from the end of a showing until its sequence has been answered whole.</summary>
+    internal bool HasStep => _recall.IsAnswering;
 
     private RepeatGameRound? Round => gameRounds.ElementAtOrDefault(currentRound);
 
@@ -69,8 +69,8 @@ public sealed class RepeatGame : Behaviour
         StopAllRoutines();
         CanInteract(false);
         OnStartSequence.Invoke();
-        iteration = 0;
-        StartRoutine(RepeatSequenceEnumerator(round.sequence));
+        _recall.Set(round.sequence.Take(round.sequenceLength));
+        StartRoutine(RepeatSequenceEnumerator());
     }
 
     public void CanInteract(bool canInter) => Array.ForEach(items, item => item.canClick = canInter);
@@ -78,34 +78,25 @@ public sealed class RepeatGame : Behaviour
     /// <summary>Judges a press. A wrong one leaves the step as it is, so the child may try again.</summary>
     public bool IsTheSequenceCorrect(int sequenceIndex)
     {
-        if (!HasStep || Round!.sequence[iteration] != sequenceIndex)
-            return false;
-
-        if (iteration + 1 < Round.sequenceLength)
+        switch (_recall.Judge(sequenceIndex))
         {
-            iteration++;
+            case RecallAnswer.Right:
+                return true;
+            case RecallAnswer.Complete:
+                currentRound++;
+                OnNextRound.Invoke();
+                return true;
+            default:
+                return false;
         }
-        else
-        {
-            currentRound++;
-            OnNextRound.Invoke();
-        }
-
-        return true;
     }
 
     public void SetCurrentRound(int value) => currentRound = value;
 
-    private IEnumerator RepeatSequenceEnumerator(List<int> sequence)
+    private IEnumerator RepeatSequenceEnumerator()
     {
         _isShowing = true;
-        foreach (int step in sequence)
-        {
-            items[step].TriggerItem();
-            yield return Wait.Seconds(delay);
-        }
-
+        yield return _recall.Show(0, delay, step => items[step].TriggerItem(), CanInteract);
         _isShowing = false;
-        CanInteract(true);
     }
 }

@@ -24,6 +24,9 @@ public sealed class SpringGrip
         });
     }
 
+    /// <summary>The spring between the hand and the body.</summary>
+    public SpringJoint Joint => _hand.Require<SpringJoint>();
+
     public readonly record struct Settings(float Spring, float Damper, float MaxDistance, float Drag, float AngularDrag);
 
     /// <summary>Call it in every frame: the hand is a child of the body, which carries it off.</summary>

@@ -1,0 +1,34 @@
+using BuredolCircus;
+using NavPathWalker;
+using Qel.AR.TargetEngine;
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests.Circus;
+
+public sealed class PairCharacterTests
+{
+    [Fact]
+    public void Both_cards_in_view_turn_the_friends_to_each_other_and_a_tap_then_hands_one_the_walking()
+    {
+        using var page = Stage.OpenPage("circus/clown-card");
+        page.Until(() => Scenes.FindAll<PairCharacter>().Length == 2);
+        var clown = page.Find<PairCharacter>("Clown");
+        var acrobat = page.Find<PairCharacter>("Acrobat");
+        Assert.Equal(2, TargetEngineBehaviour.MaxSimultaneousImageTargets);
+        Assert.False(clown.animationFinished);
+        page.Tap(page.Find("Clown"));
+        Assert.Null(clown.navMesh!.agent);
+
+        page.Until(() => clown.animationFinished && acrobat.animationFinished, seconds: 10);
+        Assert.Same(acrobat, clown.otherCharacter);
+        Vector3 towards = acrobat.Transform.Position - clown.Transform.Position;
+        Assert.InRange(Vector3.Dot(Vector3.Normalize(towards with { Y = 0 }), clown.Transform.Forward), 0.98f, 1.01f);
+
+        page.Tap(page.Find("Clown"));
+        Assert.Same(clown.Get<NavPathController>(), clown.navMesh.agent);
+        Vector3 from = clown.Transform.Position;
+        page.Tap(from + new Vector3(0.15f, 0, 0.2f));
+        page.Run(1.5f);
+        Assert.True(Vector3.Distance(from, clown.Transform.Position) > 0.05f);
+    }
+}

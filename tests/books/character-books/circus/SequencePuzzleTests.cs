@@ -1,0 +1,59 @@
+using BuredolCircus;
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests.Circus;
+
+public sealed class SequencePuzzleTests
+{
+    private static SequencePuzzleController Start(Stage page)
+    {
+        var game = page.Find<SequencePuzzleController>();
+        page.Press("Play");
+        return game;
+    }
+
+    [Fact]
+    public void Five_growing_rounds_tapped_back_win_and_taps_while_the_order_glows_count_for_nothing()
+    {
+        using var page = Stage.OpenPage("circus/ring-order");
+        var game = Start(page);
+        Assert.Equal([0, 1, 2, 3, 4], game.sequence.Order());
+        int taps = 0;
+        for (int round = 1; round <= 5; round++)
+        {
+            page.Tap(game.pieces[game.sequence[0]]);
+            Assert.Equal(round, game.gameRound);
+            page.Until(() => game.gamePlaying, seconds: 5);
+            foreach (int index in game.sequence.Take(round))
+            {
+                page.Tap(game.pieces[index]);
+                taps++;
+            }
+        }
+
+        Assert.Equal((15, 6), (taps, game.gameRound));
+        page.Until(() => page.Shows("Well done!"), seconds: 5);
+        Assert.False(page.Find("Play").ActiveSelf);
+        Assert.Equal(15, page.TimesPlayed("right"));
+    }
+
+    [Fact]
+    public void One_wrong_tap_hides_the_pieces_and_a_new_game_brings_them_back()
+    {
+        using var page = Stage.OpenPage("circus/ring-order");
+        var game = Start(page);
+        page.Until(() => game.gamePlaying, seconds: 5);
+        game.PlayGame();
+        Assert.True(game.gamePlaying);
+
+        page.Tap(game.pieces[game.sequence[1]]);
+        Assert.False(game.gamePlaying);
+        page.Until(() => page.Shows("Try again!"), seconds: 5);
+        Assert.All(game.pieces, piece => Assert.False(piece.SceneObject.ActiveSelf));
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+
+        game.StartGame();
+        Assert.All(game.pieces, piece => Assert.True(piece.SceneObject.ActiveSelf));
+        Assert.Equal(1, game.gameRound);
+    }
+}

@@ -1,0 +1,49 @@
+using Quelto.Rehearsal;
+using Zarlibur_Math;
+
+namespace Books.CharacterBooks.Tests.DollMaths;
+
+public sealed class BallsPageTests
+{
+    private static void TapBall(Stage page, str9SceneController game, int number)
+    {
+        page.Tap(game._GBalls[number - 1]);
+        page.Step(2);
+    }
+
+    [Fact]
+    public void Balls_tapped_from_one_to_seven_land_in_order_and_a_wrong_ball_starts_the_count_again()
+    {
+        using var page = Stage.OpenPage("doll-maths/balls");
+        var game = page.Find<str9SceneController>();
+        page.Until(() => page.Shows("from 1 to 7"), seconds: 6);
+        Assert.All(game._GBalls, ball => Assert.True(ball.ActiveSelf));
+        page.Press("Play");
+
+        TapBall(page, game, 1);
+        TapBall(page, game, 2);
+        TapBall(page, game, 4);
+        Assert.Equal(1, game._NextIndex);
+        Assert.False(game._GBalls[0].Get<str9GBallController>()!._GoToDestination);
+
+        for (int number = 1; number <= 7; number++)
+            TapBall(page, game, number);
+
+        Assert.True(game._gameEnded);
+        Assert.Equal(0, MathCollection.Instance.Crystals);
+        page.Until(() => MathCollection.Instance.Crystals == 2, seconds: 20);
+        page.Until(() => page.Shows("from 7 down to 1"), seconds: 10);
+        Assert.Equal(GameSceneStatus.SecondGame, MathCollection.Instance.GetSceneStatus(GameScenes.GBalls));
+
+        page.Press("Play");
+        Assert.Equal((7, false), (game._NextIndex, game._gameEnded));
+        TapBall(page, game, 7);
+        TapBall(page, game, 5);
+        Assert.True(game._gameEnded);
+        Assert.Equal(GameSceneStatus.Failed, MathCollection.Instance.GetSceneStatus(GameScenes.GBalls));
+        page.Until(() => page.Shows("that was the wrong ball"), seconds: 3);
+
+        page.Press("Try again");
+        Assert.Equal((0, 1), (MathCollection.Instance.Crystals, game._NextIndex));
+    }
+}

@@ -1,0 +1,51 @@
+using Quelto.Rehearsal;
+using Zarlibur_Math;
+
+namespace Books.CharacterBooks.Tests.DollMaths;
+
+public sealed class CavePageTests
+{
+    private static SceneObject Task(str5SceneController game) => game._TaskProps[game._CurrentVariant];
+
+    private static void AnswerRight(Stage page, str5SceneController game)
+    {
+        page.Until(() => game._TaskProps.Any(task => task.IsActive), seconds: 6);
+        int before = game._RightCount;
+        page.Tap(game._VariantProps.Single(answer => answer.Name == Task(game).Name));
+        page.Until(() => game._RightCount == before + 1, seconds: 8);
+    }
+
+    [Fact]
+    public void Three_right_toys_win_the_first_game_and_a_wrong_one_in_the_second_fails_the_page()
+    {
+        using var page = Stage.OpenPage("doll-maths/cave");
+        var game = page.Find<str5SceneController>();
+        page.Until(() => page.Shows("tap the same toy in the cave"), seconds: 5);
+        page.Press("Play");
+
+        page.Until(() => game._TaskProps.Any(task => task.IsActive), seconds: 6);
+        Assert.NotEqual(game._TaskProps.Count - 1, game._CurrentVariant);
+        page.Tap(game._VariantProps.First(answer => answer.Name != Task(game).Name));
+        page.Run(3.5f);
+        Assert.Equal(GameSceneStatus.FirstGame, MathCollection.Instance.GetSceneStatus(GameScenes.FindSame));
+
+        for (int i = 0; i < 3; i++)
+            AnswerRight(page, game);
+
+        page.Until(() => page.Shows("a wrong toy ends the game"), seconds: 10);
+        Assert.Equal((2, GameSceneStatus.SecondGame), (MathCollection.Instance.Crystals,
+            MathCollection.Instance.GetSceneStatus(GameScenes.FindSame)));
+        page.Press("Play");
+        Assert.Equal(4, game._VariantProps.Count);
+        AnswerRight(page, game);
+
+        page.Until(() => game._TaskProps.Any(task => task.IsActive), seconds: 6);
+        page.Tap(game._VariantProps.First(answer => answer.Name != Task(game).Name));
+        page.Until(() => page.Shows("that was not the same toy"), seconds: 8);
+        Assert.Equal(GameSceneStatus.Failed, MathCollection.Instance.GetSceneStatus(GameScenes.FindSame));
+
+        page.Press("Try again");
+        Assert.Equal(0, MathCollection.Instance.Crystals);
+        Assert.Equal(GameSceneStatus.FirstGame, MathCollection.Instance.GetSceneStatus(GameScenes.FindSame));
+    }
+}

@@ -1,0 +1,61 @@
+using Quelto.Rehearsal;
+using Zarlibur_Math;
+
+namespace Books.CharacterBooks.Tests.DollMaths;
+
+public sealed class CloudsPageTests
+{
+    private static void Open(Stage page, str13SceneController game, int position)
+    {
+        page.Tap(game._Clouds[position]);
+        page.Step(2);
+    }
+
+    [Fact]
+    public void Each_name_is_dealt_twice_and_opening_the_pairs_solves_the_page_while_a_mismatch_closes_again()
+    {
+        using var page = Stage.OpenPage("doll-maths/clouds");
+        var game = page.Find<str13SceneController>();
+        page.Until(() => page.Shows("open two clouds at a time"), seconds: 5);
+        page.Press("Play");
+        Assert.All(game._pairs.GroupBy(name => name), pair => Assert.Equal(2, pair.Count()));
+        Assert.Equal(2, game._PropsNames.Count);
+        page.Run(2.5f);
+        Assert.All(game._Props, place => Assert.False(place.ActiveSelf));
+
+        int first = 0;
+        int other = game._pairs.FindIndex(name => name != game._pairs[first]);
+        int twin = game._pairs.FindLastIndex(name => name == game._pairs[first]);
+        Open(page, game, first);
+        Open(page, game, first);
+        Assert.Equal(first, game._searchingForPair);
+        Open(page, game, other);
+        Open(page, game, twin);
+        Assert.Equal((1, -1), (game._paired, game._searchingForPair));
+        page.Run(2);
+        Assert.False(game._Props[other].ActiveSelf);
+        Assert.True(game._Props[first].ActiveSelf && game._Props[twin].ActiveSelf);
+
+        foreach (string name in game._pairs.Distinct().Where(name => name != game._pairs[first]))
+        {
+            Open(page, game, game._pairs.IndexOf(name));
+            Open(page, game, game._pairs.LastIndexOf(name));
+        }
+
+        page.Until(() => page.Shows("You found every pair"), seconds: 5);
+        Assert.Equal(3, MathCollection.Instance.Crystals);
+        Assert.Equal(GameSceneStatus.Complete, MathCollection.Instance.GetSceneStatus(GameScenes.Memory));
+    }
+
+    [Fact]
+    public void Fewer_names_than_pairs_give_an_error_line_and_deal_nothing()
+    {
+        using var page = Stage.OpenPage("doll-maths/clouds");
+        var game = page.Find<str13SceneController>();
+        game._PropsNames = ["apple", "ball"];
+        game.StartGame();
+        page.ExpectError("_PropsNames");
+        Assert.False(game._gameStarted);
+        Assert.All(game._pairs, name => Assert.Equal("", name));
+    }
+}

@@ -1,0 +1,43 @@
+using Quelto.Rehearsal;
+using Zarlibur_Math;
+
+namespace Books.CharacterBooks.Tests.DollMaths;
+
+public sealed class UnderwaterPageTests
+{
+    private static Shell Pearl(ControllerScene11 page) => page._shells.Single(shell => shell.HasPearl);
+
+    [Fact]
+    public void Two_pearls_found_after_the_shuffles_solve_the_page_and_a_wrong_shell_lets_the_child_try_again()
+    {
+        using var page = Stage.OpenPage("doll-maths/underwater");
+        var game = page.Find<ControllerScene11>();
+        Assert.True(page.Shows("hidden her pearl"));
+        page.Until(() => page.Shows("Watch the shell with the pearl"), seconds: 15);
+        page.Press("Play");
+
+        page.Until(() => game._canClick, seconds: 10);
+        Shell pearl = Pearl(game);
+        page.Tap(game._shells.First(shell => shell != pearl));
+        Assert.False(game._canClick);
+        page.Until(() => game._canClick, seconds: 6);
+        Assert.Equal(1, page.TimesPlayed("wrong choise"));
+        Assert.Same(pearl, Pearl(game));
+
+        page.Tap(pearl);
+        page.Tap(pearl);
+        Assert.Equal(1, game._perlCount);
+        page.Until(() => game._isMixing, seconds: 12);
+        page.Until(() => game._canClick, seconds: 10);
+        page.Tap(Pearl(game));
+
+        page.Until(() => page.Shows("You found the pearl twice"), seconds: 8);
+        Assert.Equal(2, MathCollection.Instance.Crystals);
+        Assert.Equal(GameSceneStatus.Complete, MathCollection.Instance.GetSceneStatus(GameScenes.Underwater));
+        Assert.Equal(2, page.TimesPlayed("true choice"));
+
+        game.RestartScene();
+        Assert.Equal(0, MathCollection.Instance.Crystals);
+        Assert.Equal(GameSceneStatus.FirstGame, MathCollection.Instance.GetSceneStatus(GameScenes.Underwater));
+    }
+}
