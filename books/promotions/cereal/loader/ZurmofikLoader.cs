@@ -1,0 +1,41 @@
+namespace Zurmofik;
+
+/// <summary>The book's loading scene: loads the main scene half a second after it opens and shows how far the load has come.</summary>
+public sealed class ZurmofikLoader : Behaviour
+{
+    public delegate void ProgressDelegate(float progress);
+
+    private const float ActivateAbove = 0.8f;
+
+    public Text? loading;
+    public string sceneToLoad = "";
+
+    protected override void OnFirstFrame() => CallAfter(0.5f, OnStartMyScene);
+
+    public void OnStartMyScene() => StartRoutine(LoadSceneAsyncByName(sceneToLoad, OnLoadLevelProgressUpdate));
+
+    public IEnumerator LoadSceneAsyncByName(string nextLevel, ProgressDelegate progressDelegate)
+    {
+        if (!Scenes.CanLoad(nextLevel))
+        {
+            Log.Error($"{nameof(ZurmofikLoader)}: there is no scene \"{nextLevel}\" to load.", this);
+            yield break;
+        }
+
+        SceneLoad load = Scenes.LoadAsync(nextLevel, LoadMode.Single);
+        load.AllowActivation = false;
+        while (!load.IsDone)
+        {
+            progressDelegate(load.Progress);
+            if (load.Progress > ActivateAbove)
+                load.AllowActivation = true;
+            yield return null;
+        }
+    }
+
+    public void OnLoadLevelProgressUpdate(float progress)
+    {
+        if (loading.IsAlive)
+            loading.Value = $"Загрузка: {(int)MathF.Floor(progress * 100)}%";
+    }
+}
