@@ -1,0 +1,98 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace ZurmofikPromo.Tests;
+
+public sealed class FlyingGameTests
+{
+    private const string Page = "cereal/flakes-flight";
+
+    [Fact]
+    public void The_bird_catches_what_it_flies_into_and_the_game_ends_once_when_five_got_past()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Play");
+        var game = page.Find<AFlyingObstaclesGameController>();
+        var bird = page.Find("Bird").Transform;
+        var arrows = new Arrows(page);
+        page.Until(() => game.Score >= 2, 60, () => arrows.Steer(bird, Nearest(page, bird)));
+        arrows.Steer(bird, null);
+
+        page.Until(() => page.Shows("Game over"), 60);
+        Assert.Equal(5, game.Missed);
+        int score = game.Score;
+        Assert.Equal(score.ToString(), page.Find("Over").Transform.Find("Panel/Message")!.SceneObject.Get<Text>()!.Value);
+        Assert.Equal(score.ToString(), Preferences.GetString(AFlyingObstaclesGameController.RecordKey));
+        page.Run(3);
+        Assert.Equal(1, page.TimesPlayed("lose"));
+        Assert.Empty(page.Find("Sky").Transform.Children);
+
+        page.Press("Play again");
+        Assert.Equal((0, 0), (game.Score, game.Missed));
+        Assert.False(page.Shows("Game over"));
+        page.Until(() => page.Find("Sky").Transform.Children.Any(), 3);
+    }
+
+    [Fact]
+    public void Holding_an_arrow_flies_the_bird_that_way_and_both_together_hold_it_on_its_course()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Play");
+        var bird = page.Find("Bird").Transform;
+        var turns = new List<string>();
+        var steering = page.Find<CharacterJoystickController>();
+        steering.TurningLeft.AddListener(() => turns.Add("left"));
+        steering.TurningRight.AddListener(() => turns.Add("right"));
+        float start = bird.Position.X;
+
+        page.TouchDown(Rig.OnScreen(page.Find("Right")));
+        page.Run(0.6f);
+        page.TouchUp();
+        Assert.True(bird.Position.X > start + 0.05f);
+        page.TouchDown(Rig.OnScreen(page.Find("Left")));
+        page.Run(1.2f);
+        page.TouchUp();
+        Assert.True(bird.Position.X < start);
+        Assert.Equal(["right", "left"], turns.Take(2));
+        Assert.Equal(-0.03f * MathF.Cos(bird.LocalPosition.X * 4), bird.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void A_stored_best_that_is_no_number_and_a_game_without_things_to_fly_each_give_one_error_line()
+    {
+        using var page = Stage.OpenPage(Page);
+        var game = page.Find<AFlyingObstaclesGameController>();
+        Preferences.SetString(AFlyingObstaclesGameController.RecordKey, "many");
+        game.obstacleOrigins = [];
+        page.Press("Play");
+        page.ExpectError("no whole number");
+        page.ExpectError("obstacleOrigins is empty");
+        page.Run(2);
+        Assert.Equal(0, game.TopScore);
+        Assert.Empty(page.Find("Sky").Transform.Children);
+    }
+
+    private static Transform? Nearest(Stage page, Transform bird) =>
+        page.Find("Sky").Transform.Children.Where(prize => prize.Position.Z > bird.Position.Z + 0.05f)
+            .OrderBy(prize => prize.Position.Z).FirstOrDefault();
+
+    /// <summary>Holds the arrow that leads the bird under a prize, and lets go when it is there.</summary>
+    private sealed class Arrows(Stage page)
+    {
+        private string? held;
+
+        public void Steer(Transform bird, Transform? prize)
+        {
+            float gap = prize is null ? 0 : prize.Position.X - bird.Position.X;
+            string? wanted = MathF.Abs(gap) < 0.03f ? null : gap > 0 ? "Right" : "Left";
+            if (wanted == held)
+                return;
+
+            if (held is not null)
+                Input.Feed.Up(0, Rig.OnScreen(page.Find(held)));
+            if (wanted is not null)
+                Input.Feed.Down(0, Rig.OnScreen(page.Find(wanted)));
+            held = wanted;
+        }
+    }
+}
