@@ -1,14 +1,11 @@
 namespace Zurmofik;
 
 /// <summary>Shows either the intro half of the page or the game half, as the game's events ask.</summary>
-public sealed class ZurmofikGozarresController : Behaviour
+public sealed class ZurmofikGozarresController : PageHalves
 {
-    public SceneObject? introObject;
-    public SceneObject? gameObject;
-
     protected override void OnActivated()
     {
-        DisableAll();
+        base.OnActivated();
         ZurmofikEventManager.OnEnableIntro += EnableIntro;
         ZurmofikEventManager.OnEnableGame += EnableGame;
     }
@@ -24,10 +21,4 @@ public sealed class ZurmofikGozarresController : Behaviour
     public void EnableGame() => Show(intro: false, game: true);
 
     public void DisableAll() => Show(intro: false, game: false);
-
-    private void Show(bool intro, bool game)
-    {
-        introObject.IfAlive?.SetActive(intro);
-        gameObject.IfAlive?.SetActive(game);
-    }
 }

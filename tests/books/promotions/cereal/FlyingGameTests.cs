@@ -29,6 +29,7 @@ public sealed class FlyingGameTests
 
         page.Press("Play again");
         Assert.Equal((0, 0), (game.Score, game.Missed));
+        Assert.Equal(new Vector3(0, -0.03f, 0), bird.LocalPosition);
         Assert.False(page.Shows("Game over"));
         page.Until(() => page.Find("Sky").Transform.Children.Any(), 3);
     }
@@ -55,6 +56,23 @@ public sealed class FlyingGameTests
         Assert.True(bird.Position.X < start);
         Assert.Equal(["right", "left"], turns.Take(2));
         Assert.Equal(-0.03f * MathF.Cos(bird.LocalPosition.X * 4), bird.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void The_tour_shows_the_left_arrow_then_the_right_and_what_flies_in_grows_to_its_size()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Play");
+        Transform look = page.Find("Sky").Transform.GetChild(0).Find("Look")!;
+        Assert.True(look.LocalScale.X < 0.05f);
+        page.Run(0.6f);
+        Assert.Equal(0.07f, look.LocalScale.X, 2);
+        Assert.True(page.Shows("fly left"));
+        page.Run(2.6f);
+        Assert.True(page.Shows("fly right") && !page.Shows("fly left"));
+        page.Run(2.6f);
+        Assert.False(page.Shows("fly right"));
+        Assert.True(page.Find("Left").Get<ZurmofikPromo.OverridedButton>()!.IsInteractable);
     }
 
     [Fact]
