@@ -14,8 +14,11 @@ public sealed class ZurmofikDimmer : Behaviour, ITrackableListener_DetectLose
     public SceneEvent OnFound = new();
     public SceneEvent OnLose = new();
 
+    /// <summary>A model, which cannot name its page, hears the page that it stands on.</summary>
     protected override void OnActivated()
     {
+        if (!trackable.IsAlive && !useTargetEngineNative)
+            trackable = GetInParent<Qel.AR.Trackable>();
         if (trackable.IsAlive && !useTargetEngineNative)
             trackable.Subscribe(this);
     }

@@ -1,6 +1,11 @@
+using Qel.Store;
+
 namespace Zurmofik;
 
-/// <summary>The book's loading scene: loads the main scene half a second after it opens and shows how far the load has come.</summary>
+/// <summary>
+/// The book's loading scene: loads the game's scene half a second after it opens and shows how far the load has come. Inside an open
+/// product the store loads the scene by its name in the product; a scene started on its own loads any scene by name.
+/// </summary>
 public sealed class ZurmofikLoader : Behaviour
 {
     public delegate void ProgressDelegate(float progress);
@@ -16,13 +21,15 @@ public sealed class ZurmofikLoader : Behaviour
 
     public IEnumerator LoadSceneAsyncByName(string nextLevel, ProgressDelegate progressDelegate)
     {
-        if (!Scenes.CanLoad(nextLevel))
+        SceneLoad? load = Scenes.Find<StoreManager>() is { CurrentlyOpenedProduct: not null } store
+            ? store.SwitchBookScene_Async(nextLevel)
+            : Scenes.CanLoad(nextLevel) ? Scenes.LoadAsync(nextLevel, LoadMode.Single) : null;
+        if (load is null)
         {
             Log.Error($"{nameof(ZurmofikLoader)}: there is no scene \"{nextLevel}\" to load.", this);
             yield break;
         }
 
-        SceneLoad load = Scenes.LoadAsync(nextLevel, LoadMode.Single);
         load.AllowActivation = false;
         while (!load.IsDone)
         {

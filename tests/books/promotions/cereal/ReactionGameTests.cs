@@ -42,6 +42,23 @@ public sealed class ReactionGameTests
     }
 
     [Fact]
+    public void Losing_the_page_in_mid_game_dims_the_screen_until_it_is_found_again_and_the_game_goes_on()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Skip");
+        page.Run(1);
+        var lost = page.Find("Lost");
+        int dimmed = 0;
+        page.Find<ZurmofikDimmer>().OnLose.AddListener(() => dimmed += lost.IsActive ? 1 : 0);
+        page.LookAway(1);
+        Assert.Equal(1, dimmed);
+        page.Until(() => !page.Shows("Show the page to the camera"), 5);
+        page.Until(() => page.Shows("A flake!"), 10);
+        page.Press("Spoon");
+        page.Until(() => page.Find<ZurmofikMiniGameController>().Score == 1, 2);
+    }
+
+    [Fact]
     public void A_stored_record_that_is_no_number_counts_as_none_with_one_error_line()
     {
         using var page = Stage.OpenPage(Page);
@@ -71,6 +88,18 @@ public sealed class ReactionGameTests
         Assert.Empty(game.ItemsInActionRange);
 
         SceneObject Item(string name) => new(name, page.Find("Game").Transform);
+    }
+
+    [Fact]
+    public void The_book_opens_on_its_loading_screen_which_counts_up_and_brings_in_the_pages()
+    {
+        using var page = Stage.OpenPage(Page);
+        Qel.Store.StoreManager.Instance.SwitchBookScene("MainScene");
+        page.Until(() => page.Shows("Breakfast Rush"), 5);
+        var shown = new HashSet<string>();
+        page.Until(() => page.Shows("Skip"), 10, () => shown.UnionWith(page.ShownTexts.Where(text => text.StartsWith("Загрузка: "))));
+        Assert.NotEmpty(shown);
+        Assert.All(shown, text => Assert.Matches(@"^Загрузка: \d{1,3}%$", text));
     }
 
     [Theory]
