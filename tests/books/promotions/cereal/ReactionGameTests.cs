@@ -97,7 +97,8 @@ public sealed class ReactionGameTests
         Qel.Store.StoreManager.Instance.SwitchBookScene("MainScene");
         page.Until(() => page.Shows("Breakfast Rush"), 5);
         var shown = new HashSet<string>();
-        page.Until(() => page.Shows("Skip"), 10, () => shown.UnionWith(page.ShownTexts.Where(text => text.StartsWith("Загрузка: "))));
+        page.Until(() => page.Shows("Skip"), 10,
+            () => shown.UnionWith(page.ShownTexts.Where(text => text.StartsWith("Загрузка: ", StringComparison.Ordinal))));
         Assert.NotEmpty(shown);
         Assert.All(shown, text => Assert.Matches(@"^Загрузка: \d{1,3}%$", text));
     }
