@@ -3,6 +3,8 @@ using Quelto.Rehearsal;
 
 namespace matezit.Tests;
 
+using Stage = Quelto.Rehearsal.Stage;
+
 public sealed class MemoryGameTests
 {
     [Fact]
