@@ -61,3 +61,23 @@ public sealed class PilotCatchTests
         Assert.True(page.Shows("All collected!"));
     }
 }
+
+public sealed class CanvasVelocityTests
+{
+    [Theory]
+    [InlineData(0.4f, 1f)]
+    [InlineData(0.8f, 2f)]
+    public void A_launch_speed_set_for_a_canvas_of_scale_point_four_follows_the_canvas_scale(float canvasScale, float factor)
+    {
+        using var rig = new Rig();
+        var canvas = new SceneObject("Canvas");
+        canvas.Add<Canvas>(canvas => canvas.Mode = CanvasMode.World);
+        canvas.Transform.LocalScale = new Vector3(canvasScale);
+        var sticker = new SceneObject("Sticker", canvas.Transform);
+        var body = sticker.Add<Body2D>(body => body.GravityScale = 0);
+        body.Velocity = new Vector2(3, 4);
+        sticker.Add<RigidBodyCanvasKostilAdapter>();
+        rig.Step(2);
+        Assert.Equal(new Vector2(3, 4) * factor, body.Velocity);
+    }
+}
