@@ -114,3 +114,22 @@ public sealed class FlyingGameTests
         }
     }
 }
+
+public sealed class StickTests
+{
+    [Fact]
+    public void A_drag_past_the_ring_holds_the_knob_on_its_rim_and_letting_go_centres_it()
+    {
+        using var page = Stage.OpenPage("cereal/stick");
+        var pad = page.Find<JoystickMovementContoller>();
+        Vector2 centre = Rig.OnScreen(pad);
+        page.TouchDown(centre);
+        page.TouchMove(centre + new Vector2(0, 600), 6);
+        Assert.Equal(1, pad.GetDirection().Length(), 3);
+        Assert.True(pad.GetDirection().Y > 0.99f);
+        Assert.Equal(160, pad.Stick!.LocalPosition.Length(), 1);
+        page.TouchUp();
+        Assert.Equal(Vector2.Zero, pad.GetDirection());
+        Assert.Equal(Vector3.Zero, pad.Stick.LocalPosition);
+    }
+}
