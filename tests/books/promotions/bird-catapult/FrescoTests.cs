@@ -48,3 +48,36 @@ public sealed class FrescoTests
         Assert.True(page.Shows("Well done!"));
     }
 }
+
+public sealed class WallDecorationTests
+{
+    [Fact]
+    public void A_tapped_pig_oinks_in_hearts_the_sun_turns_over_its_still_shadow_and_the_hint_comes_and_goes()
+    {
+        using var page = Stage.OpenPage("bird-catapult/frescoes");
+        Assert.False(page.Find("Sparkle").IsActive || page.Find("Waiting").IsActive);
+        Assert.False(page.Find("VunselHearts").IsActive);
+        var hint = page.Find("Hint").Get<CanvasGroup>()!;
+        page.Until(() => page.Find("StartPanel").Get<CanvasGroup>()!.Interactable, 10);
+        page.Press("Start");
+        Assert.True(page.Find("Sparkle").IsActive && page.Find("Waiting").IsActive);
+        Assert.Equal(0, hint.Alpha);
+        page.Run(1.1f);
+        Assert.Equal(1, hint.Alpha);
+        page.Run(4);
+        Assert.Equal(0, hint.Alpha);
+
+        page.Tap(page.Find("Mirtan"));
+        Assert.True(page.Find("MirtanHearts").IsActive);
+        Assert.Equal(1, page.TimesPlayed("boom"));
+
+        var sun = page.Find("Sunny").Transform;
+        var shadow = page.Find("SunnyShadow").Transform;
+        Quaternion turned = sun.Rotation;
+        page.Run(0.5f);
+        Assert.NotEqual(turned, sun.Rotation);
+        Assert.Null(shadow.Parent);
+        Assert.Equal(Quaternion.Identity, shadow.Rotation);
+        Assert.Equal(sun.Position.X, shadow.Position.X, 4);
+    }
+}
