@@ -70,6 +70,18 @@ public sealed class ReactionGameTests
     }
 
     [Fact]
+    public void More_trials_than_heart_images_show_every_heart_with_one_error_line()
+    {
+        using var page = Stage.OpenPage(Page);
+        var canvas = page.Find<ZurmofikCanvasController>();
+        canvas.maces = [.. canvas.maces.Take(2)];
+        page.Press("Skip");
+        page.ExpectError("3 trials cannot be shown by 2 images");
+        Assert.True(page.Find("Heart1").IsActive && page.Find("Heart2").IsActive);
+        Assert.Equal(3, page.Find<ZurmofikMiniGameController>().TrialsLeft);
+    }
+
+    [Fact]
     public void One_grab_takes_every_flake_in_reach_and_a_struck_mace_scores_nothing()
     {
         using var page = Stage.OpenPage(Page);
