@@ -1,0 +1,60 @@
+using Dulvebal;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace matezit.Tests;
+
+using Stage = Quelto.Rehearsal.Stage;
+
+public sealed class CloudsTests
+{
+    private const string Page = "airline/clouds";
+
+    [Fact]
+    public void Steering_round_the_clouds_until_the_clock_runs_out_completes_the_flight()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Fly");
+        var game = page.Find<AvoidFlyingObstaclesGameController>();
+        var plane = page.Find("Plane").Transform;
+        var stick = page.Find("Stick");
+        Vector2 centre = Rig.OnScreen(stick);
+        Input.Feed.Down(0, centre);
+        float held = 0;
+        page.Until(() => page.Shows("You flew through the clouds!") || !game.running, 40, () =>
+        {
+            var cloud = page.Find("Sky").Transform.Children.Where(cloud => cloud.Position.Z > plane.Position.Z)
+                .OrderBy(cloud => cloud.Position.Z).FirstOrDefault();
+            float gap = cloud is null || cloud.Position.Z - plane.Position.Z > 0.35f ? 0 : plane.Position.X - cloud.Position.X;
+            float want = gap == 0 || MathF.Abs(gap) > 0.18f ? 0 : gap > 0 || plane.Position.X < -0.2f ? 1 : -1;
+            if (want != held)
+                Input.Feed.Move(0, centre + new Vector2(want * 200, 0));
+            held = want;
+        });
+        Input.Feed.Up(0, centre);
+        Assert.True(game.cloudsCollided < 15, $"{game.cloudsCollided} bumps, {page.Find<Kits.Runtime.Timer>().SecondsLeft} s left");
+        page.Until(() => page.Shows("You flew through the clouds!"), 3);
+        Assert.False(game.running);
+        Assert.Empty(page.Find("Sky").Transform.Children);
+        Assert.Equal("0", page.Find("Clock").Transform.Find("Value")!.SceneObject.Get<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Fifteen_bumps_end_the_flight_at_once_and_a_bump_slows_the_clouds_for_two_seconds()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Fly");
+        var game = page.Find<AvoidFlyingObstaclesGameController>();
+        page.Until(() => game.cloudsCollided == 1, 20);
+        Assert.Equal(0.6f, game.actualSpeed);
+        page.Run(2.1f);
+        Assert.True(game.actualSpeed == 1 || game.cloudsCollided > 1);
+        page.Until(() => page.Shows("Too many bumps!"), 60);
+        Assert.Equal(15, game.cloudsCollided);
+        Assert.True(page.Find<Kits.Runtime.Timer>().SecondsLeft > 0);
+        Assert.Empty(page.Find("Sky").Transform.Children);
+
+        page.Press("Try again");
+        Assert.Equal((0, true), (game.cloudsCollided, game.running));
+    }
+}

@@ -1,0 +1,70 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace matezit.Tests;
+
+using Stage = Quelto.Rehearsal.Stage;
+
+public sealed class MemoryGameTests
+{
+    [Fact]
+    public void Three_rounds_of_lights_repeated_in_order_win_and_a_wrong_tap_keeps_the_place()
+    {
+        using var page = Stage.OpenPage("airline/memory-lights");
+        page.Press("Play");
+        var game = page.Find<MemoryGame>();
+        Assert.False(game.IsCanTouch);
+        page.Tap(game.Colliders[0]);
+        Assert.Equal(0, page.TimesPlayed("wrong"));
+
+        int shown = 0;
+        game.shineButton.AddListener(() => shown++);
+        for (int round = 0; round < 3; round++)
+        {
+            page.Until(() => game.IsCanTouch && shown == round + 2, 10);
+            Assert.Equal((round + 2, round + 2), (game.Sequence.Count, shown));
+            shown = 0;
+            if (round == 1)
+            {
+                page.Tap(game.Sequence[0]);
+                page.Tap(game.Colliders.First(button => button != game.Sequence[1]));
+                Assert.Equal(1, page.TimesPlayed("wrong"));
+            }
+            else
+            {
+                page.Tap(game.Sequence[0]);
+            }
+
+            foreach (Collider button in game.Sequence.Skip(1))
+                page.Tap(button);
+        }
+
+        page.Until(() => page.Shows("You remembered every light!"), 3);
+        Assert.False(game.IsCanTouch);
+        game.StartNewCycle();
+        Assert.False(game.IsCanTouch);
+        Assert.Equal(3, game.CurrentRound);
+    }
+
+    [Fact]
+    public void A_tap_lights_its_balloon_up_and_down_again()
+    {
+        using var page = Stage.OpenPage("airline/memory-lights");
+        var game = page.Find<MemoryGame>();
+        var paint = game.Colliders[0].SceneObject.GetInChildren<Renderer>()!;
+        game.ClickButton(game.Colliders[0]);
+        page.Step(15);
+        Assert.Equal(1 + 2.5f * 0.5f, paint.Material.GetFloat("_Brightness"), 1);
+        page.Run(0.5f);
+        Assert.True(paint.Material.GetFloat("_Brightness") < 1.2f);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.75f, 0.25f)]
+    [InlineData(1f, 0)]
+    public void The_flash_rises_to_its_length_and_falls_back(float t, float value) =>
+        Assert.Equal(value, MemoryGame.PingPong(t, 0.5f), 4);
+}

@@ -1,0 +1,135 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace ZurmofikPromo.Tests;
+
+public sealed class FlyingGameTests
+{
+    private const string Page = "cereal/flakes-flight";
+
+    [Fact]
+    public void The_bird_catches_what_it_flies_into_and_the_game_ends_once_when_five_got_past()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Play");
+        var game = page.Find<AFlyingObstaclesGameController>();
+        var bird = page.Find("Bird").Transform;
+        var arrows = new Arrows(page);
+        page.Until(() => game.Score >= 2, 60, () => arrows.Steer(bird, Nearest(page, bird)));
+        arrows.Steer(bird, null);
+
+        page.Until(() => page.Shows("Game over"), 60);
+        Assert.Equal(5, game.Missed);
+        int score = game.Score;
+        Assert.Equal(score.ToString(), page.Find("Over").Transform.Find("Panel/Message")!.SceneObject.Get<Text>()!.Value);
+        Assert.Equal(score.ToString(), Preferences.GetString(AFlyingObstaclesGameController.RecordKey));
+        page.Run(3);
+        Assert.Equal(1, page.TimesPlayed("lose"));
+        Assert.Empty(page.Find("Sky").Transform.Children);
+
+        page.Press("Play again");
+        Assert.Equal((0, 0), (game.Score, game.Missed));
+        Assert.Equal(new Vector3(0, -0.03f, 0), bird.LocalPosition);
+        Assert.False(page.Shows("Game over"));
+        page.Until(() => page.Find("Sky").Transform.Children.Any(), 3);
+    }
+
+    [Fact]
+    public void Holding_an_arrow_flies_the_bird_that_way_and_both_together_hold_it_on_its_course()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Play");
+        var bird = page.Find("Bird").Transform;
+        var turns = new List<string>();
+        var steering = page.Find<CharacterJoystickController>();
+        steering.TurningLeft.AddListener(() => turns.Add("left"));
+        steering.TurningRight.AddListener(() => turns.Add("right"));
+        float start = bird.Position.X;
+
+        page.TouchDown(Rig.OnScreen(page.Find("Right")));
+        page.Run(0.6f);
+        page.TouchUp();
+        Assert.True(bird.Position.X > start + 0.05f);
+        page.TouchDown(Rig.OnScreen(page.Find("Left")));
+        page.Run(1.2f);
+        page.TouchUp();
+        Assert.True(bird.Position.X < start);
+        Assert.Equal(["right", "left"], turns.Take(2));
+        Assert.Equal(-0.03f * MathF.Cos(bird.LocalPosition.X * 4), bird.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void The_tour_shows_the_left_arrow_then_the_right_and_what_flies_in_grows_to_its_size()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Play");
+        Transform look = page.Find("Sky").Transform.GetChild(0).Find("Look")!;
+        Assert.True(look.LocalScale.X < 0.05f);
+        page.Run(0.6f);
+        Assert.Equal(0.07f, look.LocalScale.X, 2);
+        Assert.True(page.Shows("fly left"));
+        page.Run(2.6f);
+        Assert.True(page.Shows("fly right") && !page.Shows("fly left"));
+        page.Run(2.6f);
+        Assert.False(page.Shows("fly right"));
+        Assert.True(page.Find("Left").Get<ZurmofikPromo.OverridedButton>()!.IsInteractable);
+    }
+
+    [Fact]
+    public void A_stored_best_that_is_no_number_and_a_game_without_things_to_fly_each_give_one_error_line()
+    {
+        using var page = Stage.OpenPage(Page);
+        var game = page.Find<AFlyingObstaclesGameController>();
+        Preferences.SetString(AFlyingObstaclesGameController.RecordKey, "many");
+        game.obstacleOrigins = [];
+        page.Press("Play");
+        page.ExpectError("no whole number");
+        page.ExpectError("obstacleOrigins is empty");
+        page.Run(2);
+        Assert.Equal(0, game.TopScore);
+        Assert.Empty(page.Find("Sky").Transform.Children);
+    }
+
+    private static Transform? Nearest(Stage page, Transform bird) =>
+        page.Find("Sky").Transform.Children.Where(prize => prize.Position.Z > bird.Position.Z + 0.05f)
+            .OrderBy(prize => prize.Position.Z).FirstOrDefault();
+
+    /// <summary>Holds the arrow that leads the bird under a prize, and lets go when it is there.</summary>
+    private sealed class Arrows(Stage page)
+    {
+        private string? held;
+
+        public void Steer(Transform bird, Transform? prize)
+        {
+            float gap = prize is null ? 0 : prize.Position.X - bird.Position.X;
+            string? wanted = MathF.Abs(gap) < 0.03f ? null : gap > 0 ? "Right" : "Left";
+            if (wanted == held)
+                return;
+
+            if (held is not null)
+                Input.Feed.Up(0, Rig.OnScreen(page.Find(held)));
+            if (wanted is not null)
+                Input.Feed.Down(0, Rig.OnScreen(page.Find(wanted)));
+            held = wanted;
+        }
+    }
+}
+
+public sealed class StickTests
+{
+    [Fact]
+    public void A_drag_past_the_ring_holds_the_knob_on_its_rim_and_letting_go_centres_it()
+    {
+        using var page = Stage.OpenPage("cereal/stick");
+        var pad = page.Find<JoystickMovementContoller>();
+        Vector2 centre = Rig.OnScreen(pad);
+        page.TouchDown(centre);
+        page.TouchMove(centre + new Vector2(0, 600), 6);
+        Assert.Equal(1, pad.GetDirection().Length(), 3);
+        Assert.True(pad.GetDirection().Y > 0.99f);
+        Assert.Equal(160, pad.Stick!.LocalPosition.Length(), 1);
+        page.TouchUp();
+        Assert.Equal(Vector2.Zero, pad.GetDirection());
+        Assert.Equal(Vector3.Zero, pad.Stick.LocalPosition);
+    }
+}

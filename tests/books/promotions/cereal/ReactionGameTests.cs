@@ -1,0 +1,186 @@
+using Kits.Games;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Zurmofik.Tests;
+
+public sealed class ReactionGameTests
+{
+    private const string Page = "cereal/breakfast";
+
+    [Fact]
+    public void The_tutorial_shows_each_button_then_maces_that_get_past_end_the_game_and_the_record_is_kept()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Skip");
+        var game = page.Find<ZurmofikMiniGameController>();
+        Assert.Equal(3, game.TrialsLeft);
+
+        page.Until(() => page.Shows("A flake!"), 10);
+        page.Run(0.2f);
+        Assert.True(ZurmofikProjectile.moveSpeedSlowDownFactor < 0.5f);
+        page.Press("Spoon");
+        page.Until(() => game.Score == 1, 2);
+        page.Until(() => page.Shows("A mace!"), 10);
+        page.Press("Shield");
+        page.Run(0.5f);
+        Assert.Equal((1, 3), (game.Score, game.TrialsLeft));
+        Assert.False(page.Find<ZurmofikGameTutorialController>().TutorialStarted);
+        Assert.Equal(1, ZurmofikProjectile.moveSpeedSlowDownFactor);
+
+        page.Until(() => page.Shows("Flakes eaten: 1"), 60);
+        Assert.Equal(0, game.TrialsLeft);
+        Assert.Equal("1", Preferences.GetString(ZurmofikMiniGameController.RecordKey));
+        Assert.Equal(1, page.TimesPlayed("Game over! Well played!"));
+        int shownHearts() => new[] { "Heart1", "Heart2", "Heart3" }.Count(name => page.Find(name).IsActive);
+        Assert.Equal(0, shownHearts());
+
+        page.Press("Play again");
+        Assert.Equal((0, 3, 3), (game.Score, game.TrialsLeft, shownHearts()));
+        Assert.False(page.Shows("Flakes eaten"));
+        Assert.Equal("1", page.Find("Best").Transform.Find("Value")!.SceneObject.Get<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Losing_the_page_in_mid_game_dims_the_screen_until_it_is_found_again_and_the_game_goes_on()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Skip");
+        page.Run(1);
+        var lost = page.Find("Lost");
+        int dimmed = 0;
+        page.Find<ZurmofikDimmer>().OnLose.AddListener(() => dimmed += lost.IsActive ? 1 : 0);
+        page.LookAway(1);
+        Assert.Equal(1, dimmed);
+        page.Until(() => !page.Shows("Show the page to the camera"), 5);
+        page.Until(() => page.Shows("A flake!"), 10);
+        page.Press("Spoon");
+        page.Until(() => page.Find<ZurmofikMiniGameController>().Score == 1, 2);
+    }
+
+    [Fact]
+    public void A_stored_record_that_is_no_number_counts_as_none_with_one_error_line()
+    {
+        using var page = Stage.OpenPage(Page);
+        Preferences.SetString(ZurmofikMiniGameController.RecordKey, "lots");
+        page.Press("Skip");
+        page.Step();
+        page.ExpectError("no whole number");
+        Assert.Equal(0, page.Find<ZurmofikMiniGameController>().RecordScore);
+    }
+
+    [Fact]
+    public void More_trials_than_heart_images_show_every_heart_with_one_error_line()
+    {
+        using var page = Stage.OpenPage(Page);
+        var canvas = page.Find<ZurmofikCanvasController>();
+        canvas.maces = [.. canvas.maces.Take(2)];
+        page.Press("Skip");
+        page.ExpectError("3 trials cannot be shown by 2 images");
+        Assert.True(page.Find("Heart1").IsActive && page.Find("Heart2").IsActive);
+        Assert.Equal(3, page.Find<ZurmofikMiniGameController>().TrialsLeft);
+    }
+
+    [Fact]
+    public void One_grab_takes_every_flake_in_reach_and_a_struck_mace_scores_nothing()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Skip");
+        var game = page.Find<ZurmofikMiniGameController>();
+        var scores = new List<int>();
+        ZurmofikEventManager.OnScore += scores.Add;
+        var flakes = new[] { Item("flake (a)"), Item("flake (b)"), Item("mace (c)") };
+        foreach (SceneObject item in flakes)
+            ZurmofikEventManager.OnZoneTrigger_Handler(item, ZoneActionType.Catch);
+
+        ZurmofikEventManager.OnTryToStrikeOff_Handler();
+        Assert.Equal(0, game.Score);
+        ZurmofikEventManager.OnTryToGrabFlake_Handler();
+        Assert.Equal([1, 2], scores);
+        Assert.Empty(game.ItemsInActionRange);
+
+        SceneObject Item(string name) => new(name, page.Find("Game").Transform);
+    }
+
+    [Fact]
+    public void The_book_opens_on_its_loading_screen_which_counts_up_and_brings_in_the_pages()
+    {
+        using var page = Stage.OpenPage(Page);
+        Qel.Store.StoreManager.Instance.SwitchBookScene("MainScene");
+        page.Until(() => page.Shows("Breakfast Rush"), 5);
+        var shown = new HashSet<string>();
+        page.Until(() => page.Shows("Skip"), 10,
+            () => shown.UnionWith(page.ShownTexts.Where(text => text.StartsWith("Загрузка: ", StringComparison.Ordinal))));
+        Assert.NotEmpty(shown);
+        Assert.All(shown, text => Assert.Matches(@"^Загрузка: \d{1,3}%$", text));
+    }
+
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(2, 1f)]
+    [InlineData(3, 1.0594631f)]
+    [InlineData(4, 1.1224620f)]
+    [InlineData(5, 1.1224620f)]
+    public void The_music_rises_a_semitone_every_second_level_above_two(int level, float pitch) =>
+        Assert.Equal(pitch, ZurmofikMiniGameController.PitchOf(level), 5);
+
+    [Fact]
+    public void A_timer_fires_only_once_its_count_is_past_the_interval()
+    {
+        int fired = 0;
+        var timer = new Timer(0.5f, 0.1f, () => fired++);
+        Assert.False(timer.Tick(0.5f));
+        Assert.True(timer.Tick(0.01f));
+        Assert.Equal((1, 0f), (fired, timer.counter));
+
+        var everyFrame = new Timer(0, 0, () => fired++);
+        Assert.True(everyFrame.Tick(1 / 60f) && everyFrame.Tick(1 / 60f));
+        Assert.False(everyFrame.Tick(0));
+    }
+
+    [Fact]
+    public void However_often_maces_are_drawn_three_never_come_in_a_row()
+    {
+        using var rig = new Rig();
+        var point = new SceneObject("Point");
+        var templates = new SceneObject("Templates");
+        var spawner = new SceneObject("Spawner").Add<ZurmofikSpawnController>(spawner =>
+        {
+            spawner.macePrefab = new SceneObject("mace", templates.Transform);
+            spawner.flakePrefab = new SceneObject("flake", templates.Transform);
+            spawner.spawnPoint = point.Transform;
+            spawner.initialMaceFlakesChanceProportionFactor = 0.7f;
+        });
+        var names = new List<string>();
+        for (int i = 0; i < 400; i++)
+        {
+            spawner.SpawnRandom();
+            SceneObject last = point.Transform.Children.Single(child => child.SceneObject.IsActive).SceneObject;
+            names.Add(last.Name);
+            SimplePool.Despawn(last);
+        }
+
+        string row = string.Concat(names.Select(name => name.StartsWith("mace", StringComparison.Ordinal) ? 'M' : 'f'));
+        Assert.DoesNotContain("MMM", row);
+        Assert.Contains("MM", row);
+        Assert.InRange(row.Count(kind => kind == 'M'), 120, 280);
+    }
+
+    [Fact]
+    public void The_launch_force_grows_with_the_level_up_to_its_limit()
+    {
+        using var rig = new Rig();
+        var spawner = new SceneObject("Spawner").Add<ZurmofikSpawnController>(spawner =>
+        {
+            spawner.initialProjectileLaunchForce = new Vector3(-1, 0, 0);
+            spawner.maxProjectileLaunchForce = new Vector3(-1.5f, 0, 0);
+            spawner.launchSpeedFactor = 0.1f;
+        });
+        ZurmofikEventManager.OnChangeDifficulty_Handler(3);
+        Assert.Equal(new Vector3(-1.3f, 0, 0), spawner.CurrentProjectileLaunchForce);
+        Assert.Equal(0.35f, spawner.CurrentMaceChance, 5);
+        ZurmofikEventManager.OnChangeDifficulty_Handler(9);
+        Assert.Equal(new Vector3(-1.5f, 0, 0), spawner.CurrentProjectileLaunchForce);
+        Assert.Equal(0.65f, spawner.CurrentMaceChance, 5);
+    }
+}
