@@ -164,7 +164,8 @@ public sealed class GameControl : Behaviour, ITrackableListener_CreateDestroy
         }
     }
 
-    private static IEnumerable<RectTransform> Rects(IEnumerable<Component> cards) => cards.Select(card => card.Transform).OfType<RectTransform>();
+    private static IEnumerable<RectTransform> Rects(IEnumerable<Component> cards) =>
+        cards.Select(card => card.Transform).OfType<RectTransform>();
 
     private AudioClip? Clip(string name) => trackable?.Loader?.Acquire<AudioClip>(name);
 
