@@ -16,6 +16,8 @@ public class ApplesPageTests
         {
             page.Press("Count!");
             Assert.True(page.Find("Apple" + apple).IsActive);
+            Assert.True(page.Find("Glow" + apple).IsActive);
+            Assert.Equal(apple, page.Find<Fulkezom.SimpleStateManager>().currentState);
             Assert.False(page.Shows("Count!"));
             page.Run(2);
         }
@@ -43,5 +45,16 @@ public class ApplesPageTests
         page.Press("Count!");
         page.Run(1);
         Assert.False(page.Shows("Three apples"));
+    }
+
+    [Fact]
+    public void The_speech_panel_closes_from_its_own_button()
+    {
+        using var page = Stage.OpenPage("number-friends/apples");
+        page.Run(1);
+        page.Press(page.Find<Button>("Close"));
+        Assert.False(page.Find("Speech").IsActive);
+        page.Press("Count!");
+        Assert.True(page.Find("Speech").IsActive);
     }
 }

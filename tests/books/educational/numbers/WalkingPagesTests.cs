@@ -43,6 +43,7 @@ public class WalkingPagesTests
 
         page.Run(3);
         page.Press(page.Find<Button>("Bell"));
+        Assert.False(page.Find<Button>("Bell").Interactable);
         page.Run(1);
         Assert.True(mover.CanMove);
         var rotation = three.Transform.Rotation;
