@@ -20,6 +20,8 @@ public class FloatingPageTests
 
         page.Press("Next");
         Assert.Equal("wood", states.currentState);
+        Assert.True(page.Find("WoodSplash").IsActive);
+        Assert.False(page.Find("StoneSplash").IsActive);
         Assert.True(page.Shows("The wooden apple floats!"));
         page.Run(1);
         page.Press("Next");
