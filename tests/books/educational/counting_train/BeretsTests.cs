@@ -1,0 +1,53 @@
+using Quelto.Rehearsal;
+using Tuzeme;
+
+namespace Books.Educational.Tests.CountingTrain;
+
+public class BeretsTests
+{
+    private static (Stage Page, Animator Kugol) Begin()
+    {
+        var page = Stage.OpenPage("counting-train/pieces");
+        page.Run(1.5f);
+        page.Press("Begin");
+        Assert.True(page.Find("Pieces").IsActive);
+        page.Press("Start");
+        return (page, page.Find<Animator>("Kugol"));
+    }
+
+    [Fact]
+    public void Seven_pieces_end_with_the_last_colour_a_full_colour_disagrees_and_the_cup_wins()
+    {
+        var (page, kugol) = Begin();
+        using var _ = page;
+        Assert.False(page.Find("Play").IsActive);
+        for (int i = 0; i < 4; i++)
+            page.Press("Blue");
+        Assert.Equal("4", page.Find<Text>("BlueCount").Value);
+        page.Press("Blue");
+        Assert.True(kugol.IsInState("Disagree"));
+        Assert.Equal("4", page.Find<Text>("BlueCount").Value);
+
+        page.Press("Red");
+        page.Press("Red");
+        Assert.True(page.Find<Animator>("R2").IsInState("Beret"));
+        page.Press("Red");
+        Assert.True(kugol.IsInState("redEnd"));
+        page.Until(() => page.Find<Animator>("Cup").IsInState("Drink"), 4);
+        Assert.False(page.Find<Button>("Red").Interactable);
+        Assert.True(page.Shows("Good job!"));
+        Assert.Equal(1, page.TimesPlayed("win_sound2"));
+    }
+
+    [Fact]
+    public void The_start_label_comes_from_the_page_texts_and_a_missing_piece_is_one_error_line()
+    {
+        var (page, _) = Begin();
+        using var stage = page;
+        Assert.Equal("Start", page.Find("Play").Transform.Find("Label")!.SceneObject.Get<Text>()!.Value);
+        var script = page.Find<KugolLulfusnukScript>();
+        script._blueLulfusnukes = [];
+        page.Press("Blue");
+        page.ExpectError("none for piece 1");
+    }
+}

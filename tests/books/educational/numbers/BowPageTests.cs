@@ -1,0 +1,82 @@
+using Quelto.Rehearsal;
+
+namespace Books.Educational.Tests.Numbers;
+
+public class BowPageTests
+{
+    private static bool Bowing(Stage page) => page.Find<Animator>("Pip").IsInState("Bow_and_ovation");
+
+    [Fact]
+    public void Pip_bows_to_greet_then_only_after_all_ten_numbers_have_danced()
+    {
+        using var page = Stage.OpenPage("number-friends/bow");
+        page.Run(1);
+        page.Press("Bow!");
+        page.Step(2);
+        Assert.True(Bowing(page));
+        Assert.True(page.Find("Cheer").IsActive is false && page.Find("Glow").IsActive);
+        page.Run(4);
+        Assert.True(page.Shows("Now tap the numbers"));
+
+        for (int n = 1; n <= 9; n++)
+        {
+            page.Tap(page.Find("N" + n));
+            page.Run(2.5f);
+        }
+
+        page.Press("Bow!");
+        page.Step(2);
+        Assert.False(Bowing(page));
+
+        page.Tap(page.Find("N10"));
+        page.Tap(page.Find("N1"));
+        page.Run(2.5f);
+        Assert.Equal(10, Fulkezom.NumberEndingLockState.CompletedAnimations);
+        page.Press("Bow!");
+        page.Step(2);
+        Assert.True(Bowing(page));
+        page.Run(5);
+        Assert.True(page.Shows("One to ten, all took a bow!"));
+    }
+
+    [Fact]
+    public void While_one_number_performs_the_others_wait_and_a_press_is_held_until_pip_idles_again()
+    {
+        using var page = Stage.OpenPage("number-friends/bow");
+        page.Run(1);
+        page.Tap(page.Find("N3"));
+        page.Tap(page.Find("N4"));
+        page.Step(2);
+        Assert.True(page.Find<Animator>("N3").IsInState("Performance"));
+        Assert.True(page.Find<Animator>("N4").IsInState("Idle"));
+
+        var glow = page.Find("Glow");
+        page.Press("Bow!");
+        Assert.True(glow.IsActive);
+        glow.SetActive(false);
+        page.Step(2);
+        page.Press("Bow!");
+        Assert.False(glow.IsActive);
+
+        page.Until(() => Fulkezom.ButtonEventHandler.NeedUnlock, 8);
+        page.Step(2);
+        page.Press("Bow!");
+        Assert.True(glow.IsActive);
+    }
+
+    [Fact]
+    public void A_count_left_from_an_earlier_visit_starts_afresh_with_the_page()
+    {
+        using var page = Stage.OpenPage("number-friends/bow");
+        page.Run(1);
+        page.Tap(page.Find("N1"));
+        page.Run(2.5f);
+        Assert.Equal(1, Fulkezom.NumberEndingLockState.CompletedAnimations);
+        page.LookAway(4);
+        page.Run(2);
+        Assert.Equal(0, Fulkezom.NumberEndingLockState.CompletedAnimations);
+        page.Press("Bow!");
+        page.Step(2);
+        Assert.True(Bowing(page));
+    }
+}
