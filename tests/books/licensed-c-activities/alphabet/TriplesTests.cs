@@ -6,7 +6,8 @@ namespace Books.LicensedCActivities.Tests;
 
 public class TriplesTests
 {
-    private static RuGame3Letter At(Stage page, string place) => page.Find(place).Transform.Children.Last().SceneObject.Get<RuGame3Letter>()!;
+    private static RuGame3Letter At(Stage page, string place) =>
+        page.Find(place).Transform.Children.Last().SceneObject.Get<RuGame3Letter>()!;
 
     [Fact]
     public void Each_group_starts_with_the_next_letter_a_wrong_tap_flashes_and_five_groups_in_order_finish_the_game()
@@ -20,7 +21,7 @@ public class TriplesTests
         {
             var (first, second, third) = (At(page, "Place1"), At(page, "Place2"), At(page, "Place3"));
             Assert.Equal("ABCDE"[group].ToString(), first.Name[..1]);
-            Assert.Equal([first, ..new[] { second, third }.OrderBy(copy => copy.Name)], game._currentLettersGroup);
+            Assert.Equal([first, .. new[] { second, third }.OrderBy(copy => copy.Name)], game._currentLettersGroup);
             var later = game._currentLettersGroup[2];
             page.Tap(later.SceneObject);
             Assert.Equal(game._wrongLetterMaterial, later._meshRenderer!.SharedMaterial);

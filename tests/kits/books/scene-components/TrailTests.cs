@@ -11,7 +11,8 @@ public class TrailTests
         var rig = new Rig();
         string type = typeof(T).FullName!;
         rig.Load($$"""
-            [{ "name": "Mover", "scale": 2, "{{type}}": { "material": { "Shader": "Tinted/Additive", "_TintColor": "#808080" } {{settings}} } }]
+            [{ "name": "Mover", "scale": 2,
+               "{{type}}": { "material": { "Shader": "Tinted/Additive", "_TintColor": "#808080" } {{settings}} } }]
             """);
         rig.Step();
         return (rig, rig.Find<T>());
