@@ -50,7 +50,8 @@ public class MemoryGameTests
         Assert.False(page.Find("EndBubble").IsActive);
         page.Run(1.5f);
         Assert.True(page.Find("EndBubble").IsActive);
-        Assert.Equal("You found every pair! Well done!", page.Find("EndBubble").Transform.Find("Panel/Message")!.SceneObject.Get<Text>()!.Value);
+        var said = page.Find("EndBubble").Transform.Find("Panel/Message")!.SceneObject.Get<Text>()!;
+        Assert.Equal("You found every pair! Well done!", said.Value);
         Assert.Empty(page.Errors);
     }
 
