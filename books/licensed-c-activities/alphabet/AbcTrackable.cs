@@ -1,3 +1,4 @@
+using Books.LicensedCActivities;
 using Qel.AR;
 using Qel.Tracking;
 
@@ -28,27 +29,17 @@ public class abc_Trackable : Trackable, ITrackableListener_DetectLose, ITrackabl
 
     public void OnShownFirstTime(ITrackable sender) => Trackable_OnShownBackSoon();
 
-    public void Trackable_Detected() =>
-        Window.RequestedOrientation = landscapeOrientation ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+    public void Trackable_Detected() => PageCanvas.Orient(landscapeOrientation);
 
-    public void Trackable_OnShown()
-    {
-        if (string.IsNullOrEmpty(canvasName))
-            return;
+    public void Trackable_OnShown() => canvasGO = PageCanvas.Shown(canvasGO, canvasName);
 
-        if (canvasGO.IfAlive is { } kept)
-            kept.SetActive(true);
-        else
-            canvasGO = Scenes.Find(canvasName);
-    }
-
-    public void Trackable_OnLost() => canvasGO.IfAlive?.SetActive(false);
+    public void Trackable_OnLost() => PageCanvas.Hide(canvasGO);
 
     public void Trackable_OnShownBackSoon() => canvasGO.IfAlive?.SetActive(true);
 
     public void Trackable_OnLostTooLong()
     {
-        canvasGO.IfAlive?.Destroy();
+        PageCanvas.Destroy(canvasGO);
         canvasGO = null;
         Resources.ReleaseUnused();
     }
