@@ -181,3 +181,93 @@ public class EnableFX : Behaviour
 
     public void DisableFXPrefab() => effect.IfAlive?.SetActive(false);
 }
+
+/// <summary>Asks for the child's name, and greets the child by it with the pony's jump.</summary>
+public class GuiIO : Behaviour
+{
+    public float startDelay = 2;
+    public Text? promptText, greetingText;
+
+    public string user_name { get; set; } = "";
+
+    protected override IEnumerator OnFirstFrameRoutine()
+    {
+        var canvas = promptText.IfAlive?.GetInParent<Canvas>();
+        if (canvas is not null)
+            canvas.Enabled = false;
+        yield return Wait.Seconds(startDelay);
+        if (canvas.IfAlive is { } shown)
+            shown.Enabled = true;
+        if (promptText.IfAlive is { } prompt)
+            prompt.Value = TextOf("start_6");
+    }
+
+    private string TextOf(string key)
+    {
+        string text = TextManager.Instance?.GetText(key) ?? "";
+        if (text == "")
+            Log.Error($"The book has no text \"{key}\"", this);
+        return text;
+    }
+
+    public void OnClick()
+    {
+        promptText.IfAlive?.Transform.Parent?.SceneObject.SetActive(false);
+        if (string.IsNullOrEmpty(user_name))
+            return;
+
+        if (greetingText.IfAlive is { } greeting)
+        {
+            greeting.Value = TextOf("birthday_1") + " " + user_name + "! " + TextOf("birthday_2");
+            greeting.Transform.Parent?.SceneObject.SetActive(true);
+        }
+
+        Transform.Root.SceneObject.GetInChildren<TomorunController12>(includeInactive: true)?.Click();
+    }
+}
+
+/// <summary>The pony's birthday jump in a burst of sparkles, which holds her walking still for a moment.</summary>
+public class TomorunController12 : Behaviour
+{
+    public SceneObject? pony;
+    public SceneObject? effect;
+    public float effectLifetime = 6;
+    public float effectScale = 0.05f;
+
+    public void Click()
+    {
+        if (pony.IfAlive is not { } target)
+            return;
+
+        var walkers = new Behaviour?[]
+        {
+            target.GetInChildren<Kits.Runtime.AnimatedMovableCharacter>(), target.GetInChildren<NavPathWalker.NavPathController>(),
+        };
+        StartRoutine(WalkAgain(walkers));
+        target.GetInChildren<Animator>()?.SetTrigger("jump");
+        foreach (var walker in walkers)
+        {
+            if (walker.IfAlive is { } alive)
+                alive.Enabled = false;
+        }
+
+        if (effect.IfAlive is not { } template)
+            return;
+        var burst = template.Clone(Transform.Position, Quaternion.Identity);
+        burst.Transform.SetParent(target.Transform, keepWorldPose: false);
+        (burst.Transform.LocalPosition, burst.Transform.LocalRotation, burst.Transform.LocalScale) =
+            (Vector3.Zero, Quaternion.Identity, Vector3.One * effectScale);
+        burst.SetActive(true);
+        burst.Destroy(effectLifetime);
+    }
+
+    private static IEnumerator WalkAgain(Behaviour?[] walkers)
+    {
+        yield return Wait.Seconds(2);
+        foreach (var walker in walkers)
+        {
+            if (walker.IfAlive is { } alive)
+                alive.Enabled = true;
+        }
+    }
+}

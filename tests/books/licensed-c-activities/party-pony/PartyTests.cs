@@ -68,4 +68,35 @@ public class PartyTests
         game.CristallCliked();
         Assert.Equal(5, game.state);
     }
+
+    [Fact]
+    public void A_typed_name_is_greeted_with_the_pony_s_jump_and_an_empty_one_only_closes_the_prompt()
+    {
+        using var page = Stage.OpenPage("party-pony/birthday");
+        var prompt = page.Find<Text>("PromptText");
+        Assert.Equal("", prompt.Value);
+        page.Run(2.1f);
+        Assert.StartsWith("What is your name?", prompt.Value);
+        page.Tap(page.Find("Name"));
+        page.Type("Mia");
+        page.Press("Say hello");
+        Assert.False(page.Find("Prompt").ActiveSelf);
+        Assert.Equal("Happy birthday, Mia! Have a wonderful day!", page.Find<Text>("GreetingText").Value);
+        page.Step(10);
+        Assert.Equal("jump", page.Find<Animator>("Pony").GetCurrentState().Name);
+        Assert.Single(page.Find("Pony").Transform.Children, child => child.Name.StartsWith("Sparkles"));
+        page.Run(6.2f);
+        Assert.DoesNotContain(page.Find("Pony").Transform.Children, child => child.Name.StartsWith("Sparkles"));
+    }
+
+    [Fact]
+    public void Without_a_name_the_button_only_closes_the_prompt()
+    {
+        using var page = Stage.OpenPage("party-pony/birthday");
+        page.Run(2.1f);
+        page.Press("Say hello");
+        Assert.False(page.Find("Prompt").ActiveSelf || page.Find("Greeting").ActiveSelf);
+        page.Step(10);
+        Assert.NotEqual("jump", page.Find<Animator>("Pony").GetCurrentState().Name);
+    }
 }
