@@ -115,4 +115,23 @@ public class MoonPageTests
         rig.Run(0.5f);
         Assert.Equal(2, rig.Find("Swing").Transform.Position.X, 1);
     }
+
+    [Fact]
+    public void The_child_s_colours_go_onto_the_dancing_girl_when_her_page_is_shown()
+    {
+        using var page = Stage.OpenPage("moon-girl/colour-me");
+        var painter = page.Find<qk_GetTrackablePainter>();
+        var drawing = new Quelto.Art.Printer(System.IO.Path.Combine(Repository.Root, "house/content/resources"))
+            .Outline("figures/girl", "colour-me", 1);
+        string file = System.IO.Path.Combine(page.DataFolder, "colour-me.png");
+        System.IO.File.WriteAllBytes(file, drawing.Coloured(new Dictionary<string, string> { ["Body"] = "blue" }));
+        page.LayPictures(("colour-me", file));
+        page.Step(6);
+        painter.Trackable_ReStart();
+        page.Until(() => painter.IsShown && painter.paintedTexture is not null, seconds: 20);
+        page.Step(2);
+        var paint = Scenes.Find("MoonGirl/Paint")!.Get<Renderer>()!;
+        Assert.Same(painter.paintedTexture, paint.Material.MainTexture);
+        Assert.Empty(page.Errors);
+    }
 }
