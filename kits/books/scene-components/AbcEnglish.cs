@@ -35,3 +35,19 @@ public sealed class UiHider : UiHiderBase<UiHider>;
 public sealed class UiMover : UiMoverBase<UiMover>;
 public sealed class UnParent : UnParentBase<UnParent>;
 public sealed class UnloadResources : UnloadResourcesBase<UnloadResources>;
+
+/// <summary>A trail whose emission can be switched on and off again. Its ribbon takes the scale of the trail's object.</summary>
+public sealed class Trail : TrailBase<Trail>
+{
+    protected override bool ParentsFirst => true;
+}
+
+/// <summary>A trail that removes its ribbon and itself once its emission stops. Its ribbon takes the object's scale.</summary>
+public sealed class TrailSelfDestroy : TrailBase<TrailSelfDestroy>
+{
+    protected override bool ParentsFirst => true;
+
+    protected override bool DestroysItself => true;
+}
+
+public sealed class TrailEmitterController : TrailEmitterControllerBase<TrailEmitterController, Trail, TrailSelfDestroy>;

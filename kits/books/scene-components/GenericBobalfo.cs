@@ -86,3 +86,14 @@ public sealed class TUMOLPOR_PlayAnimation : Behaviour
 
     public void SetActionBVisiblity(bool visible) => _actionButton.IfAlive?.SetActive(visible);
 }
+
+/// <summary>A trail whose emission can be switched on and off again; while it is off the ribbon is transparent.</summary>
+public sealed class Trail : TrailBase<Trail>;
+
+/// <summary>A trail that never emits again once its emission stops, and then removes its ribbon and itself.</summary>
+public sealed class TrailSelfDestroy : TrailBase<TrailSelfDestroy>
+{
+    protected override bool DestroysItself => true;
+}
+
+public sealed class TrailEmitterController : TrailEmitterControllerBase<TrailEmitterController, Trail, TrailSelfDestroy>;

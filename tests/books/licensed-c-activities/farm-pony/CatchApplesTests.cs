@@ -1,0 +1,92 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using TUMOLPOR_Tandanin;
+
+namespace Books.LicensedCActivities.Tests;
+
+public class CatchApplesTests
+{
+    private static List<SceneObject> Apples(CathcApples_GameController game) =>
+        [.. game.generatedApples.OfType<SceneObject>().Where(apple => apple.IsAlive && apple.IsActive)];
+
+    [Fact]
+    public void Apples_come_every_second_fall_to_the_floor_and_a_tap_catches_one_and_the_time_shows_the_count()
+    {
+        using var page = Stage.OpenPage("farm-pony/apple-catch");
+        var game = page.Find<CathcApples_GameController>("Game");
+        page.Press("Play");
+        page.Run(1.9f);
+        Assert.Empty(Apples(game));
+        page.Run(0.2f);
+        var apple = Assert.Single(Apples(game));
+        float ring = new Vector2(apple.Transform.Position.X - game.Transform.Position.X,
+            apple.Transform.Position.Z - game.Transform.Position.Z).Length();
+        Assert.InRange(ring, 0.7f * (4 - 0.75f), 0.7f * (4 + 0.75f));
+        page.Run(0.6f);
+        Assert.Equal(0, apple.Transform.Position.Y, 3);
+        page.Tap(apple);
+        Assert.False(apple.IsAlive);
+        Assert.Equal("1", page.Find<Text>("CountText").Value);
+
+        game.StartGame();
+        page.Run(2);
+        Assert.Equal("Time: 25", page.Find<Text>("CountDownText").Value);
+        page.Run(26);
+        Assert.True(page.Find("Finish").ActiveSelf);
+        Assert.Equal("1 apples caught!", page.Find<Text>("FinishTitle").Value);
+        int made = game.generatedApples.Count;
+        page.Run(2);
+        Assert.Equal(made, game.generatedApples.Count);
+
+        page.Press("Play again");
+        Assert.Equal("0", page.Find<Text>("CountText").Value);
+        page.Run(2.1f);
+        Assert.Single(Apples(game));
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void An_apple_nobody_catches_vanishes_three_seconds_after_it_came()
+    {
+        using var page = Stage.OpenPage("farm-pony/apple-catch");
+        var game = page.Find<CathcApples_GameController>("Game");
+        page.Press("Play");
+        page.Run(2.05f);
+        var first = Apples(game)[0];
+        page.Run(2.9f);
+        Assert.True(first.IsAlive);
+        page.Run(0.2f);
+        Assert.False(first.IsAlive);
+    }
+
+    [Fact]
+    public void The_count_down_tells_each_whole_second_a_frame_late_restarts_when_asked_and_a_zero_one_finishes_at_once()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Clock", "TUMOLPOR_Tandanin.Timer_TUMOLPOR_Tandanin": { "seconds": 2, "restartOnFinish": true } },
+             { "name": "Zero", "TUMOLPOR_Tandanin.Timer_TUMOLPOR_Tandanin": {} }]
+            """);
+        var (clock, zero) = (rig.Find<Timer_TUMOLPOR_Tandanin>("Clock"), rig.Find<Timer_TUMOLPOR_Tandanin>("Zero"));
+        int wholes = 0, finished = 0;
+        clock.OnIntegerTimeChanged.AddListener(() => wholes++);
+        clock.OnFinish.AddListener(() => finished++);
+        zero.OnFinish.AddListener(() => finished += 10);
+        zero.Seconds = -1;
+        Assert.Equal(1, zero.Seconds);
+        zero.Seconds = 0;
+        clock.Run();
+        zero.Run();
+        rig.Step();
+        Assert.Equal((10, 0), (finished, wholes));
+        rig.Step();
+        Assert.Equal(1, wholes);
+        rig.Step(57);
+        Assert.Equal(1, wholes);
+        rig.Step(3);
+        Assert.Equal(2, wholes);
+        rig.Run(1.01f);
+        Assert.Equal(11, finished);
+        Assert.True(clock.running && clock.SecondsLeft > 1.9f);
+    }
+}

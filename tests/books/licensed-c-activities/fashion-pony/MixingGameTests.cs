@@ -1,0 +1,83 @@
+using Quelto.Rehearsal;
+using TUMOLPOR_Wqj;
+
+namespace Books.LicensedCActivities.Tests;
+
+public class MixingGameTests
+{
+    private static (Stage Page, Game5_control Game) Started()
+    {
+        var page = Stage.OpenPage("fashion-pony/mixer");
+        var game = page.Find<Game5_control>("Game");
+        page.Tap(page.Find("RedApple"));
+        Assert.Empty(game.picked);
+        page.Press("Play");
+        return (page, game);
+    }
+
+    [Fact]
+    public void The_items_in_order_hop_into_the_mixer_and_a_tap_on_it_lets_the_pony_drink()
+    {
+        var (page, game) = Started();
+        using var _ = page;
+        Assert.False(page.Find("Mixer").ActiveSelf);
+        page.Tap(page.Find("Mixer"));
+        foreach (string item in new[] { "RedApple", "Carrot" })
+        {
+            page.Tap(page.Find(item));
+            Assert.True(page.Find(item).Transform.Find("fx_proxy")!.SceneObject.ActiveSelf);
+        }
+
+        page.Tap(page.Find("RedApple"));
+        Assert.Equal(2, game.picked.Count);
+        page.Tap(page.Find("GreenApple"));
+        Assert.True(page.Find("Mixer").ActiveSelf && page.Find("Bubbles").ActiveSelf);
+        Assert.False(page.Find("RedApple").ActiveSelf || page.Find("GreenApple").ActiveSelf);
+
+        page.Tap(page.Find("Mixer"));
+        page.Run(0.3f);
+        Assert.False(page.Find("MixerStand").ActiveSelf);
+        Assert.Equal("yes", page.Find<Animator>("Pony").GetCurrentState().Name);
+        page.Until(() => page.TimesPlayed("munch") == 1, seconds: 6);
+        page.Run(6);
+        Assert.True(game.IsAlive);
+        Assert.False(page.Find("Gui").ActiveSelf);
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void A_decoy_in_the_mix_fails_and_the_page_starts_over_with_a_fresh_model()
+    {
+        var (page, game) = Started();
+        using var _ = page;
+        foreach (string item in new[] { "RedApple", "Bone", "GreenApple" })
+            page.Tap(page.Find(item));
+        page.Tap(page.Find("Mixer"));
+        page.Run(0.3f);
+        Assert.Equal("no", page.Find<Animator>("Pony").GetCurrentState().Name);
+        page.Run(5.2f);
+        Assert.False(game.IsAlive);
+        var fresh = page.Find<Game5_control>("Game");
+        Assert.NotSame(game, fresh);
+        Assert.True(page.Find("RedApple").ActiveSelf && !page.Find("Mixer").ActiveSelf);
+        page.Press("Play");
+        page.Tap(page.Find("RedApple"));
+        Assert.Single(fresh.picked);
+    }
+
+    [Fact]
+    public void A_page_lost_in_mid_mix_starts_over_with_a_fresh_model_when_it_is_found_again()
+    {
+        using var page = Stage.OpenPage("fashion-pony/mixer");
+        var game = page.Find<Game5_control>("Game");
+        page.Press("Play");
+        page.Tap(page.Find("RedApple"));
+        page.LookAway(1);
+        page.Run(0.5f);
+        Assert.False(game.IsAlive);
+        var fresh = page.Find<Game5_control>("Game");
+        Assert.Empty(fresh.picked);
+        Assert.True(page.Find("RedApple").ActiveSelf && page.Find("Gui").ActiveSelf);
+        Assert.Empty(page.Errors);
+    }
+}

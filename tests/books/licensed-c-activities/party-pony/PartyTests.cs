@@ -1,0 +1,102 @@
+using Quelto.Rehearsal;
+using TUMOLPOR_JQ;
+
+namespace Books.LicensedCActivities.Tests;
+
+public class PartyTests
+{
+    private static string Said(Stage page) => page.Find("Say").Transform.Find("Panel/Message")!.SceneObject.Get<Text>()!.Value;
+
+    [Fact]
+    public void The_stick_three_whacks_and_ten_sweets_make_the_pony_jump_and_quick_whacks_are_ignored()
+    {
+        using var page = Stage.OpenPage("party-pony/pinata");
+        var game = page.Find<PinataController>("Game");
+        page.Press("Take the stick");
+        Assert.Equal(0, game.state);
+        page.Run(1);
+        page.Press("Take the stick");
+        Assert.Equal(1, game.state);
+        Assert.Equal("Now tap the pinata! Three good whacks!", Said(page));
+        page.Press("OK");
+        page.Run(1);
+        page.Press("Whack!");
+        page.Press("Whack!");
+        Assert.Equal(1, game.strikes);
+        page.Run(1.1f);
+        page.Press("Whack!");
+        page.Press("Whack!");
+        Assert.Equal(2, game.state);
+        Assert.Equal(1, page.TimesPlayed("boom"));
+        Assert.True(page.Find("Candies").ActiveSelf);
+        page.Press("OK");
+
+        for (int i = 0; i < 9; i++)
+            page.Press($"Candy{i}");
+        Assert.Equal(9, game.collected);
+        Assert.True(page.Find("Candy9").ActiveSelf);
+        page.Press("Candy9");
+        Assert.False(page.Find("Candies").ActiveSelf);
+        page.Step(10);
+        Assert.Equal("jump", page.Find<Animator>("Pony").GetCurrentState().Name);
+        Assert.Equal("You found every sweet! Happy party!", Said(page));
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void The_party_things_count_only_in_turn_and_the_second_find_opens_the_party_button()
+    {
+        using var page = Stage.OpenPage("party-pony/party-things");
+        var game = page.Find<TorkinvirController>("Game");
+        page.Step();
+        Assert.True(page.Find("Cup").ActiveSelf && !page.Find("Storybook").ActiveSelf && page.Find("Glow").ActiveSelf);
+        Assert.False(page.Find("PartyButton").ActiveSelf);
+        game.CakeCliked();
+        Assert.Equal(1, game.state);
+        foreach (string thing in new[] { "Cup", "Storybook", "Cake", "Crystal" })
+        {
+            page.Tap(page.Find(thing));
+            page.Step();
+            if (page.Find("Say").ActiveSelf)
+                page.Press("OK");
+        }
+
+        Assert.Equal(5, game.state);
+        Assert.True(page.Find("PartyButton").ActiveSelf);
+        page.Press("Party!");
+        Assert.True(page.Find("Party").ActiveSelf);
+        game.CristallCliked();
+        Assert.Equal(5, game.state);
+    }
+
+    [Fact]
+    public void A_typed_name_is_greeted_with_the_pony_s_jump_and_an_empty_one_only_closes_the_prompt()
+    {
+        using var page = Stage.OpenPage("party-pony/birthday");
+        var prompt = page.Find<Text>("PromptText");
+        Assert.Equal("", prompt.Value);
+        page.Run(2.1f);
+        Assert.StartsWith("What is your name?", prompt.Value);
+        page.Tap(page.Find("Name"));
+        page.Type("Mia");
+        page.Press("Say hello");
+        Assert.False(page.Find("Prompt").ActiveSelf);
+        Assert.Equal("Happy birthday, Mia! Have a wonderful day!", page.Find<Text>("GreetingText").Value);
+        page.Step(10);
+        Assert.Equal("jump", page.Find<Animator>("Pony").GetCurrentState().Name);
+        Assert.Single(page.Find("Pony").Transform.Children, child => child.Name.StartsWith("Sparkles"));
+        page.Run(6.2f);
+        Assert.DoesNotContain(page.Find("Pony").Transform.Children, child => child.Name.StartsWith("Sparkles"));
+    }
+
+    [Fact]
+    public void Without_a_name_the_button_only_closes_the_prompt()
+    {
+        using var page = Stage.OpenPage("party-pony/birthday");
+        page.Run(2.1f);
+        page.Press("Say hello");
+        Assert.False(page.Find("Prompt").ActiveSelf || page.Find("Greeting").ActiveSelf);
+        page.Step(10);
+        Assert.NotEqual("jump", page.Find<Animator>("Pony").GetCurrentState().Name);
+    }
+}
