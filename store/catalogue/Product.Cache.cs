@@ -117,8 +117,13 @@ public sealed partial class Product
             return;
 
         SetDownloaded(true);
-        // The notice's answer holds no counters, so they are asked for again: the product's page then shows this download.
-        StoreManager.Instance.StartRoutine(DataServer.StoreItem_NotifyIsDownloaded(this, StoreManager.Instance.RefreshCounters));
+        // The notice's answer holds no counters, so this download is counted here as the server counts it, and shown at once.
+        StoreManager.Instance.StartRoutine(DataServer.StoreItem_NotifyIsDownloaded(this, () =>
+        {
+            DownloadCount++;
+            UpdateStoredData_InStorage();
+            StoreManager.Instance.AnnounceCounters();
+        }));
     }
 
     private void SetDownloaded(bool isDownloaded)

@@ -174,7 +174,10 @@ public sealed partial class StoreManager : ASingleton_MBPersistent<StoreManager>
     }
 
     /// <summary>Asks the data server for every product's likes and downloads; <see cref="OnStoreDataUpdatedOnline"/> follows.</summary>
-    public void RefreshCounters() => StartRoutine(DataServer.GetDataAboutAllStoreItems(ApplyCounters, null, CurrentShowcase?.Id ?? -1));
+    private void RefreshCounters() => StartRoutine(DataServer.GetDataAboutAllStoreItems(ApplyCounters, null, CurrentShowcase?.Id ?? -1));
+
+    /// <summary>Tells the screens that a product's likes or downloads have changed.</summary>
+    internal void AnnounceCounters() => OnStoreDataUpdatedOnline?.Invoke();
 
     private void ApplyCounters(JSON.ANode reply)
     {
@@ -187,6 +190,6 @@ public sealed partial class StoreManager : ASingleton_MBPersistent<StoreManager>
             }
         }
 
-        OnStoreDataUpdatedOnline?.Invoke();
+        AnnounceCounters();
     }
 }
