@@ -1,4 +1,5 @@
 using Princess;
+using Princess.AIChar;
 using Quelto.Rehearsal;
 
 namespace Books.CharacterBooks.Tests.Princess;
@@ -10,18 +11,34 @@ public sealed class DialogTests
     private static (TDialogsController Controller, TDialogPopuper Panel) Parts(Stage page) =>
         (page.Find<TDialogsController>(), page.Find<TDialogPopuper>());
 
+    private static void Close(Stage page, TDialogBlock block)
+    {
+        page.Tap(block.SceneObject);
+        page.Tap(block.SceneObject);
+        page.Until(() => page.Find<TDialogPopuper>().Hidden, seconds: 2);
+    }
+
+    // The princess greets the reader by her wave's clip event.
+    private static Stage Greeted()
+    {
+        var page = Stage.OpenPage("princess/hello");
+        var panel = page.Find<TDialogPopuper>();
+        page.Until(() => !panel.Hidden && !panel.Poping, seconds: 3);
+        Close(page, page.Find<TDialogBlock>("[UI]-Panel-Dialog-Left"));
+        return page;
+    }
+
     [Fact]
     public void A_line_slides_up_types_out_and_the_first_tap_completes_it_the_second_closes_it()
     {
         using var page = Stage.OpenPage("princess/hello");
         var (controller, panel) = Parts(page);
+        page.Until(() => !panel.Hidden && !panel.Poping, seconds: 3);
         var closed = new List<(string? Character, string? Line)>();
         controller.OnCloseDialog = (character, line) => closed.Add((character?.SID, line?.Text));
-        page.Step(2);
-        page.Press("Princess");
-        page.Until(() => !panel.Hidden && !panel.Poping, seconds: 2);
         var block = page.Find<TDialogBlock>("[UI]-Panel-Dialog-Left");
         Assert.False(page.Find("[UI]-Panel-Dialog-Right").ActiveSelf);
+        Assert.Same(page.Find<AICharacter>().dialog_avatar, page.Find<Image>("LeftFace").Sprite);
         page.Step(10);
         Assert.False(block.PrintCompleted);
         Assert.False(page.Shows(Hello));
@@ -39,11 +56,34 @@ public sealed class DialogTests
     }
 
     [Fact]
+    public void Closing_the_collect_line_starts_the_field_until_a_greeting_replaces_the_close()
+    {
+        using var page = Greeted();
+        var character = page.Find<AICharacter>();
+        var block = page.Find<TDialogBlock>("[UI]-Panel-Dialog-Left");
+        int started = 0;
+        EventMessanger.Instance.StartGenerate += () => started++;
+        page.Press("Princess");
+        page.Until(() => !page.Find<TDialogPopuper>().Hidden, seconds: 2);
+        Close(page, block);
+        Assert.Equal(1, started);
+
+        character.tryAgain();
+        page.Until(() => !page.Find<TDialogPopuper>().Poping, seconds: 2);
+        Close(page, block);
+        Assert.Equal(3, started);
+
+        character.hello();
+        page.Until(() => !page.Find<TDialogPopuper>().Poping, seconds: 2);
+        Close(page, block);
+        Assert.Equal(3, started);
+    }
+
+    [Fact]
     public void A_right_hand_speaker_uses_the_right_block_and_a_tap_beside_the_panel_closes_it_while_it_types()
     {
-        using var page = Stage.OpenPage("princess/hello");
+        using var page = Greeted();
         var (controller, panel) = Parts(page);
-        page.Step(2);
         page.Press("Cook");
         page.Until(() => !panel.Hidden && !panel.Poping, seconds: 2);
         var block = page.Find<TDialogBlock>("[UI]-Panel-Dialog-Right");
@@ -60,9 +100,8 @@ public sealed class DialogTests
     [Fact]
     public void A_second_line_during_the_slide_changes_only_the_words_and_the_panel_slides_once()
     {
-        using var page = Stage.OpenPage("princess/hello");
+        using var page = Greeted();
         var (controller, panel) = Parts(page);
-        page.Step(2);
         controller.ShowBySID("princess", "hello", null);
         page.Step(3);
         Assert.True(panel.Poping);
@@ -77,9 +116,8 @@ public sealed class DialogTests
     [Fact]
     public void A_voiced_line_is_timed_to_its_clip_and_an_empty_one_completes_at_once()
     {
-        using var page = Stage.OpenPage("princess/hello");
+        using var page = Greeted();
         var (controller, panel) = Parts(page);
-        page.Step(2);
         var voice = new AudioClip(new float[48000 * 2], 1, 48000);
         string forty = new('a', 40);
         controller.Show(forty, null, true, voice);
@@ -105,14 +143,13 @@ public sealed class DialogTests
     [InlineData("princess", "sing", "Dialog SID \"sing\" not found")]
     public void An_unknown_character_or_line_is_an_error_line_and_shows_nothing(string character, string line, string error)
     {
-        using var page = Stage.OpenPage("princess/hello");
+        using var page = Greeted();
         var (controller, panel) = Parts(page);
-        page.Step(2);
         controller.ShowBySID(character, line, null);
         page.ExpectError(error);
         page.Run(1);
         Assert.True(panel.Hidden);
-        Assert.False(controller.Activated);
+        Assert.Null(controller.CurrentDialog);
         Assert.False(page.Find<Image>("Blocker").Enabled);
         Assert.Equal("Dialog key \"sing\" not found!",
             Assert.Throws<KeyNotFoundException>(() => controller.CharacterDialogsBySID("princess").DialogBySID("sing")).Message);
