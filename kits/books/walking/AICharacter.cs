@@ -105,6 +105,39 @@ public class AICharacter : Behaviour
             ChangeState(_animatorStateRareIdle, pick);
     }
 
+    /// <summary>Clip events: the princess's four lines, each with its voice from the page's bundles.</summary>
+    public void hello() => SayLine("hello", "Hello", startsField: false);
+
+    public void cook() => SayLine("cook", "Its cooking time", startsField: false);
+
+    public void collect() => SayLine("collect", "Lets get ingr_", startsField: true);
+
+    public void tryAgain() => SayLine("again", "Lets try again", startsField: true);
+
+    /// <summary>
+    /// Shows the line; closing a greeting does nothing more, while closing "collect" or "again" also starts the ingredient field, on top
+    /// of what the close did already.
+    /// </summary>
+    private void SayLine(string line, string voice, bool startsField)
+    {
+        if (TDialogsController.Instance is not { IsAlive: true } dialogs)
+        {
+            Log.Error($"'{SceneObject.Name}' has no dialog controller to say \"{line}\".", this);
+            return;
+        }
+
+        dialogs.Reset();
+        dialogs.ShowBySID("princess", line, dialog_avatar);
+        if (startsField)
+            dialogs.OnCloseDialog += (_, _) => (EventsRespawn ??= FindHub())?.OnStartGenerate();
+        else
+            dialogs.OnCloseDialog = (_, _) => { };
+
+        PlayOnce(voice);
+    }
+
+    private static IRespawnSwitch? FindHub() => Scenes.FindAll<Behaviour>().OfType<IRespawnSwitch>().FirstOrDefault();
+
     /// <summary>An event of the walk clip: one of the two footsteps from the page's bundles.</summary>
     public void walk() => PlayOnce(Footstep + Rng.Range(1, 3));
 
@@ -114,7 +147,7 @@ public class AICharacter : Behaviour
         // The page has asked for its bundles already, as a rule: asking again only warns.
         if (_loader is { BundlesAreLoaded: false })
             _loader.Bundles_Request();
-        EventsRespawn = Scenes.FindAll<Behaviour>().OfType<IRespawnSwitch>().FirstOrDefault();
+        EventsRespawn = FindHub();
         if ((_rigidbody = Get<Body>()) is not null)
             _rigidbody.Frozen |= BodyAxes.Rotation;
 
