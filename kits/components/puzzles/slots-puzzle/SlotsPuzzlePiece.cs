@@ -71,7 +71,12 @@ public sealed class SlotsPuzzlePiece : Behaviour
 
     public void Collision() => collisionEvent.Invoke();
 
-    public void Reset() => resetEvent.Invoke();
+    /// <summary>Puts the piece back in play: a slot has no longer taken it, so a slot that turns it away sends it back.</summary>
+    public void Reset()
+    {
+        Captured = false;
+        resetEvent.Invoke();
+    }
 
     private void RejectUnlessCaptured()
     {
