@@ -32,7 +32,8 @@ public class ItemsPathTests
         {
             Step(page, tile);
             Assert.False(game.isInputLocked);
-            Assert.True(Vector3.Distance(pip.Position, page.Find("Tile" + tile).Transform.Position) < 0.04f, $"Pip is off tile {tile}: {pip.Position}");
+            float off = Vector3.Distance(pip.Position, page.Find("Tile" + tile).Transform.Position);
+            Assert.True(off < 0.04f, $"Pip is {off} off tile {tile}");
         }
 
         Assert.Equal(4, game.currentItemIndex);
