@@ -25,7 +25,8 @@ public sealed class SpringGrip
         });
     }
 
-    public readonly record struct Settings(float Spring, float Damper, float MaxDistance, float Drag, float AngularDrag, Vector3 Anchor = default);
+    public readonly record struct Settings(
+        float Spring, float Damper, float MaxDistance, float Drag, float AngularDrag, Vector3 Anchor = default);
 
     /// <summary>Call it in every frame: the hand is a child of the body, which carries it off.</summary>
     public void MoveTo(Vector3 point) => _hand.Transform.Position = point;
