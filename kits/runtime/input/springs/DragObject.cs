@@ -137,29 +137,59 @@ public class DragObject : Behaviour, IPointerDownHandler
 
     public Camera? FindCamera() => Get<Camera>() ?? Camera.Main;
 
+    /// <summary>The ray that takes and leads the object; by default through the pointer.</summary>
+    protected virtual Ray? DragRay(Camera? camera) => PointerRay.Current(camera);
+
+    /// <summary>Whether a taken object may be lifted yet; the drag waits a frame at a time until it may.</summary>
+    protected virtual bool MayLift => true;
+
+    /// <summary>Called when a tap takes the object, before the drag waits to lift it.</summary>
+    protected virtual void OnTaken() { }
+
+    /// <summary>Called in every frame of a drag, after the hand has moved.</summary>
+    protected virtual void WhileDragged() { }
+
+    /// <summary>Holds the body afresh on a spring with this anchor, whether or not a drag runs.</summary>
+    protected void Regrip(Vector3 anchor)
+    {
+        ReleaseGrip();
+        _grip = new SpringGrip(Body, new(_spring, _damper, _distance, _drag, _angularDrag, anchor));
+    }
+
     private void TryStartDrag()
     {
-        if (!_isCanDragged || !PointerRay.Hits(out var hit, Reach, FindCamera()) || hit.Body is not { IsKinematic: false })
+        if (!_isCanDragged || DragRay(FindCamera()) is not { } ray || !Physics.CastRay(ray, out var hit, Reach)
+            || hit.Body is not { IsKinematic: false })
             return;
         if (!useIPointerDownHandlerRaycast && hit.SceneObject != SceneObject)
             return;
 
-        _grip ??= new SpringGrip(Body, new(_spring, _damper, _distance, _drag, _angularDrag));
-        _onStartDrag.Invoke();
-        if (_isCanDragged)
-            _dragCoroutine.Start(hit.Distance);
+        OnTaken();
+        _dragCoroutine.Start(hit.Distance);
     }
 
     private IEnumerator Drag(float distance)
     {
-        while (Input.MouseHeld() && _grip is not null && PointerRay.Current(FindCamera()) is { } ray)
+        while (!MayLift)
+            yield return null;
+
+        _grip ??= new SpringGrip(Body, new(_spring, _damper, _distance, _drag, _angularDrag, GripAnchor));
+        _onStartDrag.Invoke();
+        if (!_isCanDragged)
+            yield break;
+
+        while (Input.MouseHeld() && _grip is not null && DragRay(FindCamera()) is { } ray)
         {
             _grip.MoveTo(ray.At(distance) with { Y = _heightAsDelta ? startPosition.Y + _height : _height });
+            WhileDragged();
             yield return Wait.EndOfFrame;
         }
 
         LetGo();
     }
+
+    /// <summary>The anchor of the spring on the hand.</summary>
+    protected virtual Vector3 GripAnchor => default;
 
     private void LetGo()
     {

@@ -20,6 +20,7 @@ public sealed class SpringGrip
         _hand.Add<SpringJoint>(joint =>
         {
             (joint.Spring, joint.Damper, joint.MaxDistance) = (settings.Spring, settings.Damper, settings.MaxDistance);
+            joint.Anchor = settings.Anchor;
             joint.ConnectedBody = body;
         });
     }
@@ -27,7 +28,8 @@ public sealed class SpringGrip
     /// <summary>The spring between the hand and the body.</summary>
     public SpringJoint Joint => _hand.Require<SpringJoint>();
 
-    public readonly record struct Settings(float Spring, float Damper, float MaxDistance, float Drag, float AngularDrag);
+    public readonly record struct Settings(
+        float Spring, float Damper, float MaxDistance, float Drag, float AngularDrag, Vector3 Anchor = default);
 
     /// <summary>Call it in every frame: the hand is a child of the body, which carries it off.</summary>
     public void MoveTo(Vector3 point) => _hand.Transform.Position = point;

@@ -1,0 +1,63 @@
+using lonrirlat;
+using Quelto.Rehearsal;
+
+namespace Books.Educational.Tests.Chemistry;
+
+public class DragTargetTests
+{
+    private static void DragOver(Stage page, string thing, bool release = true)
+    {
+        var over = Rig.OnScreen(page.Find("Stand").Transform.Position + new Vector3(0, 0.12f, 0.05f));
+        if (release)
+        {
+            page.Drag(Rig.OnScreen(page.Find(thing)), over, frames: 50);
+            page.Run(1);
+            return;
+        }
+
+        page.TouchDown(Rig.OnScreen(page.Find(thing)));
+        page.TouchMove(over, frames: 50);
+        page.Run(0.5f);
+    }
+
+    [Fact]
+    public void The_stand_sends_the_stone_home_lowered_and_wrong_and_takes_the_flask_once_for_the_win()
+    {
+        using var page = Stage.OpenPage("chemistry-lab/tidy");
+        page.Run(0.5f);
+        var stone = page.Find("Stone").Transform;
+        var home = stone.Position;
+
+        DragOver(page, "Stone", release: false);
+        Assert.Equal(1, page.TimesPlayed("tap"));
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+        Assert.Equal(new Vector3(0, -1f / 6, 0), page.Find<s10p28DragObject>()._springJointArchor);
+        page.TouchUp();
+        page.Run(1.5f);
+        Assert.True(stone.Position.IsNear(home, 0.02f));
+
+        DragOver(page, "Flask");
+        Assert.True(page.Find<s3p12DragTarget>().isTriggered);
+        page.Until(() => page.Find("Win").IsActive, 3);
+        Assert.Equal((1, 1), (page.TimesPlayed("right"), page.TimesPlayed("win")));
+    }
+
+    [Fact]
+    public void A_manual_drag_waits_for_permission_and_an_unknown_callback_kind_is_refused()
+    {
+        using var page = Stage.OpenPage("chemistry-lab/tidy");
+        page.Run(0.5f);
+        var stone = page.Find<s10p28DragObject>();
+        stone._manualStartDrag = true;
+        var home = stone.Transform.Position;
+        page.TouchDown(Rig.OnScreen(stone.SceneObject));
+        page.TouchMove(Rig.OnScreen(home + new Vector3(0, 0, 0.2f)), frames: 30);
+        Assert.True(stone.Transform.Position.IsNear(home, 0.01f));
+        stone.ActiveManualDrag();
+        page.TouchMove(Rig.OnScreen(home + new Vector3(0, 0, 0.25f)), frames: 30);
+        Assert.True(stone.Transform.Position.Z > home.Z + 0.1f);
+        page.TouchUp();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => stone.Subsribe((SDK_Custom.Common.Scripts.Gufapu.SubScribeType)7, () => { }));
+    }
+}
