@@ -19,6 +19,7 @@ public sealed class PlanetSpawner : Behaviour
     [Serialized] private SolarSystemController? _solarSystem;
     [Serialized] private SceneObject? _hyperJumpFX;
     [Serialized] private Planet[] _planets = [];
+    [Serialized] private CrystallComponent[] _crystals = [];
 
     public IReadOnlyList<Planet> Planets => _planets;
 
@@ -32,6 +33,7 @@ public sealed class PlanetSpawner : Behaviour
 
         Instance = this;
         ReadPlanetTexts();
+        _crystals = SceneObject.GetAllInChildren<CrystallComponent>(includeInactive: true);
         _hyperJumpFX = Tools.GOFind(null, HyperJumpName);
     }
 
@@ -64,7 +66,16 @@ public sealed class PlanetSpawner : Behaviour
         _hyperJumpFX.IfAlive?.SetActive(true);
         CurrentPlanet = planet;
         SceneDataObject.CurrentPlanet = index;
-        planet.SpawnPlanet(selector.IfAlive?.Transform, Transform, () => _hyperJumpFX.IfAlive?.SetActive(false));
+        planet.UIBlock.IfAlive?.GetInChildren<FactsComponent>(includeInactive: true)
+            ?.Initialize(planet.FactsText, planet.FactsSprites, planet.InfoText, planet.Name);
+        FixRotation();
+        planet.SpawnPlanet(selector.IfAlive?.Transform, Transform, () =>
+        {
+            foreach (CrystallComponent crystal in _crystals)
+                crystal.IfAlive?.Initialize();
+
+            _hyperJumpFX.IfAlive?.SetActive(false);
+        });
         HideSolarSystem(0);
     }
 
@@ -72,12 +83,25 @@ public sealed class PlanetSpawner : Behaviour
     public void DestroyCurrentPlanet()
     {
         _hyperJumpFX.IfAlive?.SetActive(true);
+        foreach (CrystallComponent crystal in _crystals)
+            crystal.IfAlive?.Hide();
+
         if (CurrentPlanet is { } planet)
             planet.DestroyPlanet(ShowSolarSystem);
         else
             ShowSolarSystem();
 
         CurrentPlanet = null;
+    }
+
+    /// <summary>Turns the crystals' ring to face the camera, about the vertical axis only.</summary>
+    public void FixRotation()
+    {
+        if (_crystals.Length == 0 || _crystals[0].IfAlive?.Transform.Parent is not { } ring || Camera.Main is not { } camera)
+            return;
+
+        ring.LookAt(camera.Transform.Position);
+        ring.LocalEulerAngles = new Vector3(0, ring.LocalEulerAngles.Y, 0);
     }
 
     public string? GetPlanetName(string planetId) => Array.Find(_planets, planet => planet.Id == planetId)?.Name;

@@ -42,7 +42,14 @@ public sealed class SolarSystemController : Behaviour
 /// <summary>Shows and hides the book's planet spawner from scene calls.</summary>
 public sealed class SetPosController : Behaviour
 {
-    public void Show() => PlanetSpawner.Instance.IfAlive?.SceneObject.SetActive(true);
+    public void Show()
+    {
+        if (PlanetSpawner.Instance.IfAlive is not { } spawner)
+            return;
+
+        spawner.SceneObject.SetActive(true);
+        spawner.FixRotation();
+    }
 
     public void Hide() => PlanetSpawner.Instance.IfAlive?.SceneObject.SetActive(false);
 }
