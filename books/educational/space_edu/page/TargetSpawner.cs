@@ -10,17 +10,20 @@ public sealed class TargetSpawner : Behaviour
     private Routine? _spawning;
 
     /// <summary>A second press while the first still waits its second asks for nothing more.</summary>
-    public void SpawnTarget()
+    public void SpawnTarget() => SpawnPage(TargetName);
+
+    /// <summary>Finds another of the book's room pages in the same way.</summary>
+    public void SpawnPage(string target)
     {
         if (_spawning is not { IsRunning: true })
-            _spawning = StartRoutine(Spawning());
+            _spawning = StartRoutine(Spawning(target));
     }
 
     protected override void OnDeactivated() => ImageBackTrackersManager.Instance?.LoseAll();
 
-    private static IEnumerator Spawning()
+    private static IEnumerator Spawning(string target)
     {
         yield return Wait.Seconds(1);
-        ImageBackTrackersManager.Instance?.Detect(TargetName);
+        ImageBackTrackersManager.Instance?.Detect(target);
     }
 }

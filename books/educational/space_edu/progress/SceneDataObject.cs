@@ -46,6 +46,9 @@ public sealed class SceneDataObject : Behaviour
     public static PlanetProgress? GetPlanetProgress(string planetId) =>
         Array.Find(PlanetsProgress ?? [], planet => planet.PlanetId == planetId);
 
+    /// <summary>The name of the planet as the book's planet list has it, or null without a list.</summary>
+    public static string? GetPlanetName(string planetId) => PlanetSpawner.Instance.IfAlive?.GetPlanetName(planetId);
+
     public static PlanetProgress? GetCurrentPlanetProgress() =>
         PlanetsProgress is { } table && CurrentPlanet >= 0 && CurrentPlanet < table.Length ? table[CurrentPlanet] : null;
 

@@ -1,0 +1,154 @@
+using System.IO;
+using Qel;
+using Quelto.Rehearsal;
+
+namespace SpaceEduNew.Tests;
+
+/// <summary>The solar-system page: labels on a first tap, a visit on the second, the Earth first, and the way back.</summary>
+public sealed class SolarSystemTests
+{
+    [Fact]
+    public void Before_the_Earth_is_studied_Mars_only_reminds_and_one_tap_on_the_Earth_visits_it_and_back()
+    {
+        using var page = Open();
+        var earth = page.Find<PlanetSelector>("MapEarth");
+        var mars = page.Find<PlanetSelector>("MapMars");
+        page.Until(() => earth.InfoShown && !MovableObject.IsMovingNow, 10);
+
+        page.Tap(page.Find("MarsLook"));
+        page.Run(1);
+        Assert.False(mars.InfoShown);
+        Assert.False(page.Find("MarsLabel").ActiveSelf);
+
+        page.Tap(page.Find("EarthLook"));
+        var spawner = page.Find<PlanetSpawner>();
+        Assert.Equal("The Earth", spawner.CurrentPlanet?.Id);
+        Assert.True(page.Find("fx_giper_pryzhok").ActiveSelf);
+        page.Until(() => !MovableObject.IsMovingNow, 10);
+        Assert.False(page.Find("fx_giper_pryzhok").ActiveSelf);
+        Assert.False(page.Find("SolarMap").ActiveSelf);
+        Assert.True(page.Find("EarthUI").IsActive);
+        Assert.True(spawner.CurrentPlanet!.Instance!.IsActive);
+
+        page.Press("Back to the map");
+        page.Until(() => !MovableObject.IsMovingNow, 10);
+        Assert.True(page.Find("SolarMap").ActiveSelf);
+        Assert.False(page.Find("EarthUI").IsActive);
+        Assert.Null(spawner.CurrentPlanet);
+    }
+
+    [Fact]
+    public void Once_the_Earth_has_five_right_answers_a_first_tap_on_Mars_shows_its_label_and_hides_the_Earths_a_second_visits()
+    {
+        using var page = Open();
+        var earth = page.Find<PlanetSelector>("MapEarth");
+        var mars = page.Find<PlanetSelector>("MapMars");
+        page.Until(() => earth.InfoShown && !MovableObject.IsMovingNow, 10);
+        SceneDataObject.GetPlanetProgress("The Earth")!.CompleteQuestion = 0b11111;
+
+        page.Tap(page.Find("MarsLook"));
+        page.Until(() => mars.InfoShown && !earth.InfoShown, 5);
+        Assert.True(page.Find("MarsFrame").ActiveSelf);
+        Assert.False(page.Find("EarthFrame").ActiveSelf);
+
+        page.Tap(page.Find("MarsLook"));
+        Assert.Equal("Mars", page.Find<PlanetSpawner>().CurrentPlanet?.Id);
+        Assert.Equal(1, SceneDataObject.CurrentPlanet);
+        page.Until(() => !MovableObject.IsMovingNow, 10);
+        Assert.True(page.Find("MarsUI").IsActive);
+    }
+
+    [Fact]
+    public void A_tap_while_a_mover_flies_chooses_nothing()
+    {
+        using var page = Open();
+        Assert.True(MovableObject.IsMovingNow);
+        page.Tap(page.Find("EarthLook"));
+        page.Tap(page.Find("EarthLook"));
+        Assert.Null(page.Find<PlanetSpawner>().CurrentPlanet);
+    }
+
+    [Fact]
+    public void Planet_texts_fill_the_records_and_only_the_questions_that_both_hold()
+    {
+        using var page = Open();
+        IReadOnlyList<Planet> planets = page.Find<PlanetSpawner>().Planets;
+        Assert.Equal("Mars", SceneDataObject.GetPlanetName("Mars"));
+        Assert.Null(SceneDataObject.GetPlanetName("Pluto"));
+        Assert.Equal(5, planets[0].FactsText.Length);
+        // The Earth's text has six questions for five in the scene; Mars's has five for six.
+        Assert.Equal(5, planets[0].Questions.Length);
+        Assert.Equal("What lets us breathe?", planets[0].Questions[4].Text);
+        Assert.Equal(3, planets[0].Questions[4].Answers.Length);
+        Assert.Equal("What stands tallest on Mars?", planets[1].Questions[4].Text);
+        Assert.Equal("", planets[1].Questions[5].Text);
+        Assert.Empty(planets[1].Questions[5].Answers);
+    }
+
+    [Fact]
+    public void The_map_label_lights_a_star_for_each_right_answer_and_the_cup_shows_once_completed()
+    {
+        using var page = Open();
+        page.Until(() => !MovableObject.IsMovingNow, 10);
+        PlanetProgress earth = SceneDataObject.GetPlanetProgress("The Earth")!;
+        (earth.CompleteQuestion, earth.IsCompleted) = (0b1011, true);
+        page.Find("EarthLabel").SetActive(false);
+        page.Find("EarthLabel").SetActive(true);
+        page.Find("EarthDone").SetActive(false);
+        page.Find("EarthDone").SetActive(true);
+        page.Run(0.1f);
+
+        SceneObject label = page.Find("EarthLabel");
+        bool[] lit = [.. Enumerable.Range(1, 5).Select(i => Qel.Tools.GOFind(label, $".../Star{i}")!.ActiveSelf)];
+        Assert.Equal([true, true, true, false, false], lit);
+        Assert.Equal("The Earth", Qel.Tools.GOFind(label, ".../Name")!.Get<Text>()!.Value);
+        Assert.Equal(1, page.Find("EarthDone").Get<CanvasGroup>()!.Alpha);
+        Assert.Equal(0, page.Find("MarsDone").Get<CanvasGroup>()!.Alpha);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(2.5f, 90f)]
+    [InlineData(10f, 0f)]
+    [InlineData(12.5f, 90f)]
+    [InlineData(-2.5f, 270f)]
+    public void The_comet_angle_grows_to_360_radians_a_round_and_starts_again(float time, float angle) =>
+        Assert.Equal(angle, CometController.AngleAt(time, 10), 0.01f);
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("deep/earth")]
+    [InlineData("")]
+    public void Saving_refuses_a_planet_id_that_is_not_a_plain_file_name(string id)
+    {
+        using var page = Open();
+        var spawner = page.Find<PlanetSpawner>();
+        spawner.Planets[0].Id = id;
+        spawner.SaveJSON();
+        page.ExpectError("is not a plain file name");
+        Assert.True(File.Exists(Path.Combine(Application.DataPath, "Mars.json")));
+    }
+
+    [Fact]
+    public void The_floor_screen_leads_to_the_map_and_goes()
+    {
+        using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        page.Until(() => page.Find("OK").IsActive, 15);
+        page.Press("OK");
+        page.Press("Visit the planets");
+        page.Until(() => Scenes.Find<PlanetSelector>() is { InfoShown: true }, 15);
+        page.Run(5);
+        Assert.False(page.Find("PlaneFinderScreen").IsActive);
+        Assert.True(page.Find("SolarMap").IsActive);
+    }
+
+    private static Stage Open()
+    {
+        Stage page = Stage.OpenPage("space_edu/SolarSystem");
+        page.Until(() => page.Find("OK").IsActive, 15);
+        page.Press("OK");
+        page.Press("Visit the planets");
+        page.Until(() => Scenes.Find("SolarSystem")?.Get<Qel.AR.Trackable>() is { IsShown: true }, 5);
+        return page;
+    }
+}
