@@ -73,6 +73,22 @@ public sealed class SlingshotTests
     }
 
     [Fact]
+    public void A_bomb_bird_bursts_once_at_its_first_contact_and_stops_there()
+    {
+        using var page = Stage.OpenPage(Page);
+        var sling = page.Find<PullThrowerCustom>();
+        page.Until(() => sling.CanPull, 6);
+        var bomb = sling.Item!.Get<BirdColliderChecker>()!;
+        Assert.True(bomb.CanExplode);
+        bomb.IsBomb = true;
+        Shoot(page, sling, page.Find<pigsScaleOut>().Transform.Position);
+        page.Until(() => !bomb.CanExplode, 3);
+        Assert.True(bomb.Rigid!.IsKinematic);
+        page.Run(0.3f);
+        Assert.False(bomb.SceneObject.Transform.Find("Look")!.SceneObject.IsActive);
+    }
+
+    [Fact]
     public void Two_counts_in_one_frame_that_jump_past_the_goal_still_finish_the_page_once()
     {
         using var page = Stage.OpenPage(Page);
