@@ -1,0 +1,156 @@
+using Qel;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace KanboratPosvidel.Tests;
+
+public sealed class SlingshotTests
+{
+    private const string Page = "bird-catapult/slingshot";
+
+    private static void Shoot(Rig page, PullThrowerCustom sling, Vector3 toward, float reach = 0.13f)
+    {
+        Vector3 pocket = sling.Transform.Position;
+        Vector3 flat = new(toward.X - pocket.X, 0, toward.Z - pocket.Z);
+        page.TouchDown(Rig.OnScreen(pocket));
+        page.TouchMove(Rig.OnScreen(pocket + flat.Normalized * reach), 8);
+        page.TouchUp();
+    }
+
+    [Fact]
+    public void Three_pigs_knocked_out_with_the_three_birds_show_the_well_done_panel_once()
+    {
+        using var page = Stage.OpenPage(Page);
+        var sling = page.Find<PullThrowerCustom>();
+        var counter = page.Find<ColliderChecker>();
+        var pigs = Scenes.FindAll<pigsScaleOut>();
+        var birds = Scenes.FindAll<ItemLoader>(includeInactive: true);
+        Assert.Equal((3, 3), (pigs.Length, birds.Length));
+        Assert.All(birds, bird => Assert.False(bird.SceneObject.IsActive));
+
+        for (int shot = 0; shot < 3; shot++)
+        {
+            if (shot > 0)
+            {
+                page.Until(() => !sling.ItemLoaded, 3);
+                var waiting = birds.First(bird => bird.Enabled && bird.SceneObject.IsActive);
+                page.Tap(waiting.SceneObject);
+            }
+            page.Until(() => sling.CanPull, 4);
+            var pig = pigs[shot];
+            Shoot(page, sling, pig.Transform.Position);
+            page.Until(() => counter.CollectedCount == shot + 1, 3);
+            Assert.Equal(SceneObject.Untagged, pig.SceneObject.Tag);
+        }
+
+        page.Until(() => pigs.All(pig => !pig.SceneObject.IsActive), 4);
+        var panel = page.Find("WellDone").Get<CanvasGroup>()!;
+        Assert.Equal(0, panel.Alpha);
+        page.Until(() => panel.Alpha == 1, 4);
+        Assert.False(panel.BlocksPointer);
+        Assert.All(birds, bird => Assert.False(bird.SceneObject.IsActive));
+        Assert.Equal(1, page.TimesPlayed("win"));
+        page.Run(3);
+        Assert.Equal(1, page.TimesPlayed("win"));
+    }
+
+    [Fact]
+    public void A_short_shot_misses_and_the_bird_comes_back_to_its_perch()
+    {
+        using var page = Stage.OpenPage(Page);
+        var sling = page.Find<PullThrowerCustom>();
+        var counter = page.Find<ColliderChecker>();
+        page.Until(() => sling.CanPull, 6);
+        var bird = sling.Item!.Get<PulledItemController>()!;
+        Shoot(page, sling, sling.Transform.Position + new Vector3(0, 0, 1), reach: 0.035f);
+        page.Until(() => bird.missSndPlayed, 3);
+        Assert.False(bird.hitSndPlayed);
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+        page.Until(() => bird.ItemL!.Enabled, 9);
+        Assert.Equal(bird.StartPos, bird.Transform.Parent);
+        Assert.Equal(0, counter.CollectedCount);
+        Assert.Equal(0, page.Find("WellDone").Get<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void A_bomb_bird_bursts_once_at_its_first_contact_and_stops_there()
+    {
+        using var page = Stage.OpenPage(Page);
+        var sling = page.Find<PullThrowerCustom>();
+        page.Until(() => sling.CanPull, 6);
+        var bomb = sling.Item!.Get<BirdColliderChecker>()!;
+        Assert.True(bomb.CanExplode);
+        bomb.IsBomb = true;
+        Shoot(page, sling, page.Find<pigsScaleOut>().Transform.Position);
+        page.Until(() => !bomb.CanExplode, 3);
+        Assert.True(bomb.Rigid!.IsKinematic);
+        page.Run(0.3f);
+        Assert.False(bomb.SceneObject.Transform.Find("Look")!.SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void Two_counts_in_one_frame_that_jump_past_the_goal_still_finish_the_page_once()
+    {
+        using var page = Stage.OpenPage(Page);
+        var counter = page.Find<ColliderChecker>();
+        var panel = page.Find("WellDone").Get<CanvasGroup>()!;
+        counter.CollectedCount = 2;
+        page.Run(1);
+        counter.CollectedCount += 2;
+        page.Until(() => panel.Alpha == 1, 4);
+        counter.CollectedCount++;
+        page.Run(4);
+        Assert.Equal(1, page.TimesPlayed("win"));
+    }
+
+    [Theory]
+    [InlineData(0.9f, 0.1f, 0.1f, "red")]
+    [InlineData(0.95f, 0.9f, 0.1f, "yellow")]
+    [InlineData(1f, 1f, 1f, "yellow")]
+    [InlineData(0.1f, 0.1f, 0.1f, "black")]
+    [InlineData(0.5f, 0f, 0f, "none")]
+    public void The_colour_of_the_bird_picks_the_skill_of_the_slingshot(float r, float g, float b, string skill)
+    {
+        using var page = Stage.OpenPage(Page);
+        var sling = page.Find<PullThrowerCustom>();
+        var colour = page.Find<ColorSimilarityController>();
+        sling.YellowSkill();
+        sling.RedSkill();
+        colour.ColorToCheck = new Color(r, g, b, 0);
+        colour.CheckColor();
+        page.Run(0.3f);
+        Assert.Equal(new IntervalF(-150 * 2.2f, -600 * 2.2f), sling.ThrowForce);
+        page.Run(0.4f);
+        (float arc, IntervalF angles, bool bomb) = skill switch
+        {
+            "yellow" => (7f, new IntervalF(-15, -25), false),
+            "black" => (6f, new IntervalF(-40, -60), true),
+            _ => (10f, new IntervalF(-30, -60), false),
+        };
+        Assert.Equal((arc, angles, bomb), (sling.ArcOfFireDegFactor, sling.VerticalAngle, colour.IsBomb));
+    }
+
+    [Fact]
+    public void The_mean_colour_of_a_painting_ignores_alpha_()
+    {
+        var painting = new Texture(2, 1);
+        painting.SetPixels32([new Color32(255, 0, 0, 255), new Color32(0, 255, 0, 0)]);
+        Assert.Equal(new Color32(127, 127, 0, 0), wjz_GetTrackablePainter.AverageColorFromTexture(painting));
+    }
+
+    [Theory]
+    [InlineData(150, 5, 170, 5)]
+    [InlineData(200, 5, 190, 5)]
+    [InlineData(185, 5, 185, 5)]
+    [InlineData(30, 5, 170, 0)]
+    [InlineData(180, 20, 180, 13)]
+    public void A_pull_is_held_inside_the_arc_behind_the_slingshot_and_within_its_reach(
+        float heading, float distance, float heldHeading, float heldDistance)
+    {
+        using var page = Stage.OpenPage(Page);
+        var sling = page.Find<PullThrowerCustom>();
+        sling.ArcOfFireDeg = 20;
+        var held = new PullThrowerCustom.RadialPoint(distance, heading).ClosestPointWithinArea(sling);
+        Assert.Equal((heldHeading, heldDistance), (held.YAngle, held.Distance));
+    }
+}
