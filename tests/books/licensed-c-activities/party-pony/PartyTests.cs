@@ -99,4 +99,54 @@ public class PartyTests
         page.Step(10);
         Assert.NotEqual("jump", page.Find<Animator>("Pony").GetCurrentState().Name);
     }
+
+    [Fact]
+    public void The_pony_walks_only_after_letting_her_balloon_go_and_the_third_present_ends_her_walk()
+    {
+        using var page = Stage.OpenPage("party-pony/balloons");
+        var pony = page.Find<NavPathWalker.NavPathController>("Pony");
+        var game = page.Find<KolzigelController10>("Game");
+        page.Run(1);
+        Assert.False(page.Find("Red").ActiveSelf || page.Find("Blue").ActiveSelf);
+        var start = pony.Transform.Position;
+        page.Tap(new Vector3(-0.2f, 0, 0.05f));
+        page.Run(1);
+        Assert.True(Vector3.Distance(pony.Transform.Position, start) < 0.01f, $"{start} {pony.Transform.Position}");
+
+        page.Press("Red");
+        Assert.True(page.Find("Red").ActiveSelf && !page.Find("Blue").ActiveSelf);
+        page.Press("Blue");
+        Assert.True(!page.Find("Red").ActiveSelf && page.Find("Blue").ActiveSelf);
+        page.Press("Let go!");
+        Assert.False(page.Find("Red").ActiveSelf || page.Find("Blue").ActiveSelf);
+
+        foreach (var (gift, at) in new[] { ("Gift1", new Vector3(-0.2f, 0, 0.05f)), ("Gift2", new Vector3(0.2f, 0, 0.1f)) })
+        {
+            page.Tap(at);
+            page.Until(() => !page.Find(gift).ActiveSelf, seconds: 6);
+            page.Run(0.15f);
+            Assert.Equal("pickup", page.Find<Animator>("Look").GetCurrentState().Name);
+        }
+
+        Assert.Equal(2, game.picked);
+        Assert.True(pony.Enabled);
+        page.Tap(new Vector3(0, 0, 0.3f));
+        page.Until(() => page.Find("Say").ActiveSelf, seconds: 6);
+        Assert.Equal("Three presents for the party! Hooray!", Said(page));
+        Assert.Equal(2, game.picked);
+        Assert.False(pony.Enabled || page.Find<Kits.Runtime.AnimatedMovableCharacter>("Pony").Enabled);
+        page.Step(10);
+        Assert.Equal("bomble", page.Find<Animator>("Look").GetCurrentState().Name);
+        Assert.Equal(1, page.TimesPlayed("win"));
+        var stoppedAt = pony.Transform.Position;
+        pony.BuildPatch(start);
+        page.Run(1);
+        Assert.True(Vector3.Distance(stoppedAt, pony.Transform.Position) < 0.01f);
+        Assert.Empty(page.Errors);
+
+        page.Press("Play again");
+        page.Run(1);
+        Assert.True(page.Find("Gift1").ActiveSelf && page.Find("Balloons").ActiveSelf);
+        Assert.Equal(0, page.Find<KolzigelController10>("Game").picked);
+    }
 }
