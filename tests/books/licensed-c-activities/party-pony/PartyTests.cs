@@ -149,4 +149,42 @@ public class PartyTests
         Assert.True(page.Find("Gift1").ActiveSelf && page.Find("Balloons").ActiveSelf);
         Assert.Equal(0, page.Find<KolzigelController10>("Game").picked);
     }
+
+    [Fact]
+    public void Dropping_the_matching_picture_on_the_question_explains_it_and_brings_the_next_and_a_wrong_one_only_buzzes()
+    {
+        using var page = Stage.OpenPage("party-pony/quiz");
+        var quiz = page.Find<Scene4Manager>("Board");
+        page.Step();
+        Assert.Equal("Drag the picture that goes with the big one onto it!", Said(page));
+        page.Press("OK");
+        Assert.Equal(1, page.TimesPlayed("What goes on the birthday cake?"));
+        var question = page.Find("Question");
+        string[] answers = ["cake", "gift", "bowl"];
+        foreach (string key in answers)
+        {
+            var shown = quiz.GetAllInChildren<ImgControl>().Select(it => it.Get<Image>()!).ToList();
+            Assert.Contains(shown, image => image.Sprite == quiz.questions[quiz.index].answer);
+            Assert.Equal(3, shown.Select(image => image.Sprite).Distinct().Count());
+            var right = shown.First(image => image.Sprite == quiz.questions[quiz.index].answer);
+            var wrong = shown.First(image => image != right);
+            var home = right.Transform.Position;
+
+            page.Drag(right.SceneObject, page.Find("Banner"));
+            Assert.Equal(home, right.Transform.Position);
+            Assert.False(page.Find("Say").ActiveSelf);
+            page.Drag(wrong.SceneObject, question);
+            Assert.Equal(1, page.TimesPlayed("wrong") - Array.IndexOf(answers, key));
+            Assert.False(page.Find("Say").ActiveSelf);
+            page.Drag(right.SceneObject, question);
+            Assert.True(page.Find("Say").ActiveSelf);
+            page.Press("OK");
+        }
+
+        Assert.Equal("You matched them all! Let's play again.", Said(page));
+        Assert.Equal(0, quiz.index);
+        Assert.Equal(3, page.TimesPlayed("right"));
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.Empty(page.Errors);
+    }
 }
