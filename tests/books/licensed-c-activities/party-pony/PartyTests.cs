@@ -187,4 +187,39 @@ public class PartyTests
         Assert.Equal(1, page.TimesPlayed("win"));
         Assert.Empty(page.Errors);
     }
+
+    [Fact]
+    public void Each_party_thing_in_turn_goes_onto_its_own_place_only_and_the_last_sets_the_table()
+    {
+        using var page = Stage.OpenPage("party-pony/party-table");
+        var game = page.Find<Scene8Manager>("Game");
+        var info = page.Find<Text>("InfoText");
+        page.Step();
+        Assert.Equal("Drag the cake onto the pink hoop!", info.Value);
+
+        var cake = page.Find("CakeItem");
+        var home = cake.Transform.Position;
+        page.Drag(cake, page.Find("Cup Place"));
+        Assert.Equal(home, cake.Transform.Position);
+        page.Drag(page.Find("CupItem"), page.Find("Cup Place"));
+        Assert.Equal(0, game.index);
+        Assert.False(page.Find<Image>("Cup Place Tick").Enabled);
+
+        foreach (string thing in new[] { "Cake", "Cup", "Gift" })
+        {
+            page.Drag(page.Find($"{thing}Item"), page.Find($"{thing} Place"));
+            page.Step();
+            Assert.True(page.Find<Image>($"{thing} Place Tick").Enabled);
+            Assert.DoesNotContain(Scenes.FindAll<BtnControl>(includeInactive: true), item => item.Name == $"{thing}Item");
+        }
+
+        Assert.Equal("The party table is ready! Hooray!", info.Value);
+        Assert.Equal(0, game.index);
+        Assert.Equal(2, page.TimesPlayed("chime"));
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.Empty(page.Errors);
+        page.Press("Play again");
+        page.Run(1);
+        Assert.Equal("Drag the cake onto the pink hoop!", page.Find<Text>("InfoText").Value);
+    }
 }
