@@ -271,3 +271,76 @@ public class TomorunController12 : Behaviour
         }
     }
 }
+
+/// <summary>Counts the party things that the pony walks into: two are picked up, and every later one ends her walk.</summary>
+public class KolzigelController10 : Behaviour
+{
+    public SceneObject? pony;
+    public int picked;
+
+    public void enterComponent()
+    {
+        if (pony.IfAlive is not { } target)
+            return;
+
+        Scenes.Find("WayPoint_1")?.Transform.Position = target.Transform.Position;
+        var animator = target.GetInChildren<Animator>();
+        if (picked < 2)
+        {
+            picked++;
+            animator?.SetTrigger("pickup");
+            return;
+        }
+
+        Get<MessageController>()?.ShowMessage("bubbleswell down");
+        animator?.SetTrigger("bomble");
+        foreach (var walker in new Behaviour?[] { target.Get<AnimatedMovableCharacter>(), target.Get<NavPathWalker.NavPathController>() })
+        {
+            if (walker.IfAlive is { } alive)
+                alive.Enabled = false;
+        }
+    }
+}
+
+/// <summary>Swaps the pony's balloons, and keeps her from walking until she lets them go.</summary>
+public class ballonController : Behaviour
+{
+    public SceneObject? ballon1, ballon2;
+
+    private NavPathWalker.NavPathController? _walker;
+    private AnimatedMovableCharacter? _character;
+
+    protected override void OnFirstFrame()
+    {
+        _walker = GetInParent<NavPathWalker.NavPathController>();
+        _character = GetInParent<AnimatedMovableCharacter>();
+        Show(false, false);
+        Walk(false);
+    }
+
+    private void Show(bool first, bool second)
+    {
+        ballon1.IfAlive?.SetActive(first);
+        ballon2.IfAlive?.SetActive(second);
+    }
+
+    private void Walk(bool on)
+    {
+        if (_walker.IfAlive is { } walker)
+            walker.Enabled = on;
+        if (_character.IfAlive is { } character)
+            character.Enabled = on;
+    }
+
+    public void BALLON_ON() => Show(true, false);
+
+    public void BALLON_CHENGE() => Show(false, true);
+
+    public void BALLON_OFF()
+    {
+        Show(false, false);
+        CanRun();
+    }
+
+    public void CanRun() => Walk(true);
+}

@@ -60,9 +60,10 @@ public abstract class WayPointWalker : Behaviour
     /// <summary>Lays no way point, so the character walks on until something resets it.</summary>
     public void WithoutPatch(Vector3 target) => GoToTarget(target);
 
+    /// <summary>Sets out for the target; a disabled walker stays where it is.</summary>
     public virtual void GoToTarget(Vector3 target)
     {
-        if (!SceneObject.IsActive)
+        if (!SceneObject.IsActive || !Enabled)
             return;
 
         ShowTurn(0);

@@ -99,4 +99,127 @@ public class PartyTests
         page.Step(10);
         Assert.NotEqual("jump", page.Find<Animator>("Pony").GetCurrentState().Name);
     }
+
+    [Fact]
+    public void The_pony_walks_only_after_letting_her_balloon_go_and_the_third_present_ends_her_walk()
+    {
+        using var page = Stage.OpenPage("party-pony/balloons");
+        var pony = page.Find<NavPathWalker.NavPathController>("Pony");
+        var game = page.Find<KolzigelController10>("Game");
+        page.Run(1);
+        Assert.False(page.Find("Red").ActiveSelf || page.Find("Blue").ActiveSelf);
+        var start = pony.Transform.Position;
+        page.Tap(new Vector3(-0.2f, 0, 0.05f));
+        page.Run(1);
+        Assert.True(Vector3.Distance(pony.Transform.Position, start) < 0.01f, $"{start} {pony.Transform.Position}");
+
+        page.Press("Red");
+        Assert.True(page.Find("Red").ActiveSelf && !page.Find("Blue").ActiveSelf);
+        page.Press("Blue");
+        Assert.True(!page.Find("Red").ActiveSelf && page.Find("Blue").ActiveSelf);
+        page.Press("Let go!");
+        Assert.False(page.Find("Red").ActiveSelf || page.Find("Blue").ActiveSelf);
+
+        foreach (var (gift, at) in new[] { ("Gift1", new Vector3(-0.2f, 0, 0.05f)), ("Gift2", new Vector3(0.2f, 0, 0.1f)) })
+        {
+            page.Tap(at);
+            page.Until(() => !page.Find(gift).ActiveSelf, seconds: 6);
+            page.Run(0.15f);
+            Assert.Equal("pickup", page.Find<Animator>("Look").GetCurrentState().Name);
+        }
+
+        Assert.Equal(2, game.picked);
+        Assert.True(pony.Enabled);
+        page.Tap(new Vector3(0, 0, 0.3f));
+        page.Until(() => page.Find("Say").ActiveSelf, seconds: 6);
+        Assert.Equal("Three presents for the party! Hooray!", Said(page));
+        Assert.Equal(2, game.picked);
+        Assert.False(pony.Enabled || page.Find<Kits.Runtime.AnimatedMovableCharacter>("Pony").Enabled);
+        page.Step(10);
+        Assert.Equal("bomble", page.Find<Animator>("Look").GetCurrentState().Name);
+        Assert.Equal(1, page.TimesPlayed("win"));
+        var stoppedAt = pony.Transform.Position;
+        pony.BuildPatch(start);
+        page.Run(1);
+        Assert.True(Vector3.Distance(stoppedAt, pony.Transform.Position) < 0.01f);
+        Assert.Empty(page.Errors);
+
+        page.Press("Play again");
+        page.Run(1);
+        Assert.True(page.Find("Gift1").ActiveSelf && page.Find("Balloons").ActiveSelf);
+        Assert.Equal(0, page.Find<KolzigelController10>("Game").picked);
+    }
+
+    [Fact]
+    public void Dropping_the_matching_picture_on_the_question_explains_it_and_brings_the_next_and_a_wrong_one_only_buzzes()
+    {
+        using var page = Stage.OpenPage("party-pony/quiz");
+        var quiz = page.Find<Scene4Manager>("Board");
+        page.Step();
+        Assert.Equal("Drag the picture that goes with the big one onto it!", Said(page));
+        page.Press("OK");
+        Assert.Equal(1, page.TimesPlayed("What goes on the birthday cake?"));
+        var question = page.Find("Question");
+        string[] answers = ["cake", "gift", "bowl"];
+        foreach (string key in answers)
+        {
+            var shown = quiz.GetAllInChildren<ImgControl>().Select(it => it.Get<Image>()!).ToList();
+            Assert.Contains(shown, image => image.Sprite == quiz.questions[quiz.index].answer);
+            Assert.Equal(3, shown.Select(image => image.Sprite).Distinct().Count());
+            var right = shown.First(image => image.Sprite == quiz.questions[quiz.index].answer);
+            var wrong = shown.First(image => image != right);
+            var home = right.Transform.Position;
+
+            page.Drag(right.SceneObject, page.Find("Banner"));
+            Assert.Equal(home, right.Transform.Position);
+            Assert.False(page.Find("Say").ActiveSelf);
+            page.Drag(wrong.SceneObject, question);
+            Assert.Equal(1, page.TimesPlayed("wrong") - Array.IndexOf(answers, key));
+            Assert.False(page.Find("Say").ActiveSelf);
+            page.Drag(right.SceneObject, question);
+            Assert.True(page.Find("Say").ActiveSelf);
+            page.Press("OK");
+        }
+
+        Assert.Equal("You matched them all! Let's play again.", Said(page));
+        Assert.Equal(0, quiz.index);
+        Assert.Equal(3, page.TimesPlayed("right"));
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void Each_party_thing_in_turn_goes_onto_its_own_place_only_and_the_last_sets_the_table()
+    {
+        using var page = Stage.OpenPage("party-pony/party-table");
+        var game = page.Find<Scene8Manager>("Game");
+        var info = page.Find<Text>("InfoText");
+        page.Step();
+        Assert.Equal("Drag the cake onto the pink hoop!", info.Value);
+
+        var cake = page.Find("CakeItem");
+        var home = cake.Transform.Position;
+        page.Drag(cake, page.Find("Cup Place"));
+        Assert.Equal(home, cake.Transform.Position);
+        page.Drag(page.Find("CupItem"), page.Find("Cup Place"));
+        Assert.Equal(0, game.index);
+        Assert.False(page.Find<Image>("Cup Place Tick").Enabled);
+
+        foreach (string thing in new[] { "Cake", "Cup", "Gift" })
+        {
+            page.Drag(page.Find($"{thing}Item"), page.Find($"{thing} Place"));
+            page.Step();
+            Assert.True(page.Find<Image>($"{thing} Place Tick").Enabled);
+            Assert.DoesNotContain(Scenes.FindAll<BtnControl>(includeInactive: true), item => item.Name == $"{thing}Item");
+        }
+
+        Assert.Equal("The party table is ready! Hooray!", info.Value);
+        Assert.Equal(0, game.index);
+        Assert.Equal(2, page.TimesPlayed("chime"));
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.Empty(page.Errors);
+        page.Press("Play again");
+        page.Run(1);
+        Assert.Equal("Drag the cake onto the pink hoop!", page.Find<Text>("InfoText").Value);
+    }
 }
