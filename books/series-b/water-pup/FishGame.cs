@@ -41,7 +41,7 @@ public sealed class FishesManager : Behaviour
     public void InitFish(FishCont fish, Material newMaterial)
     {
         fish.linkToManager = this;
-        if ((fish.Get<Renderer>() ?? fish.GetInChildren<Renderer>()) is { } look)
+        if ((fish.Get<Renderer>() ?? fish.Transform.FindDeep("Paint")?.SceneObject.Get<Renderer>()) is { } look)
             look.Material = newMaterial;
         fish.SceneObject.SetActive(true);
         fish.Collider.Enabled = true;
