@@ -1,6 +1,6 @@
 namespace Morlipan_Tatuzes;
 
-/// <summary>One two-faced tile of the pairs game. It turns and shrinks its parent, the tile's root, and reports presses to the game.</summary>
+/// <summary>One two-faced tile of the pairs game. It turns and shrinks its parent, the tile's root, and reports presses.</summary>
 public sealed class S6P12_Chunk : Behaviour
 {
     private const float Facing = 0.99f;

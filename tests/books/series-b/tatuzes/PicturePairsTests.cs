@@ -45,8 +45,9 @@ public class PicturePairsTests
     {
         using var rig = new Rig();
         var root = new SceneObject("Cards");
-        var game = new SceneObject("Game").Add<S6P12_Control>(game =>
-            (game.Prefab, game.Root, game.Textures, game.H, game.W) = (new SceneObject("Tile").Transform, root.Transform, [Texture.White], 2, 2));
+        var tile = new SceneObject("Tile").Transform;
+        new SceneObject("Game").Add<S6P12_Control>(game =>
+            (game.Prefab, game.Root, game.Textures, game.H, game.W) = (tile, root.Transform, [Texture.White], 2, 2));
         rig.Step();
         rig.ExpectError("need 2 pictures");
         Assert.Empty(root.Transform.Children);
