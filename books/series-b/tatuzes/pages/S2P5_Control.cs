@@ -72,7 +72,8 @@ public sealed class S2P5_Control : Behaviour
     private bool CanPlay()
     {
         string? problem = ButtonsInCycle > Colliders.Length ? $"ButtonsInCycle is {ButtonsInCycle}, above the {Colliders.Length} buttons"
-            : CountElementsInCycle > ButtonsInCycle ? $"CountElementsInCycle is {CountElementsInCycle}, above ButtonsInCycle {ButtonsInCycle}"
+            : CountElementsInCycle > ButtonsInCycle
+                ? $"CountElementsInCycle is {CountElementsInCycle}, above ButtonsInCycle {ButtonsInCycle}"
             : ResultImages.Length <= MaxCyclesGame ? $"there are {ResultImages.Length} result slots for {MaxCyclesGame + 1} cycles"
             : null;
         if (problem is not null)
