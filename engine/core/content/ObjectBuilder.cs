@@ -161,7 +161,8 @@ internal sealed class ObjectBuilder(ContentReader reader)
                     ApplyExposed(destination, value, target, self, aliasDepth + 1);
 
                 break;
-            case [>= 'a' and <= 'z', ..] when !key.Contains('.'):
+            // A component type without a namespace may begin with a small letter.
+            case [>= 'a' and <= 'z', ..] when !key.Contains('.') && ContentTypes.Find(key.Split('#')[0], typeof(Component)) is null:
                 reader.ReportUnknown(value, "key", key, OwnKeys.Concat(target.Exposed?.Keys.ToArray() ?? []));
                 break;
             default:

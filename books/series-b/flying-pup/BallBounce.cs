@@ -1,0 +1,229 @@
+using Kits.Runtime;
+using MorlipanKosdigok;
+
+namespace Morlipan_Tabulin
+{
+    /// <summary>
+    /// Flies its object from <see cref="StartPosition"/> to <see cref="EndPosition"/> on an arc <see cref="k"/> above the straight line,
+    /// in about 100 / <see cref="Speed"/> frames, and announces the arrival. Speed, start and end are read afresh in every frame.
+    /// </summary>
+    public class ArcTrajectoryMoverMorlipan : Behaviour
+    {
+        private const float Arrival = 0.1f;
+
+        public SceneEvent OnEndPositionReached = new();
+        public float k = 0.9f;
+        public float increment;
+
+        [Serialized] private Vector3 startPosition;
+        [Serialized] private Vector3 endPosition;
+        [Serialized] private float trajectoryHeight = 1;
+        [Serialized] private float speed = 1;
+
+        public Vector3 StartPosition { get => startPosition; set => startPosition = value; }
+
+        public Vector3 EndPosition { get => endPosition; set => endPosition = value; }
+
+        /// <summary>Kept for callers that work a height out before a flight; the arc's height is <see cref="k"/>.</summary>
+        public float TrajectoryHeight { get => trajectoryHeight; set => trajectoryHeight = value; }
+
+        public float Speed { get => speed; set => speed = value; }
+
+        public void Move()
+        {
+            StopAllRoutines();
+            StartRoutine(Fly());
+        }
+
+        private IEnumerator Fly()
+        {
+            increment = 0;
+            for (Vector3 point = startPosition; Vector3.Distance(point, endPosition) > Arrival;)
+            {
+                increment += speed / 100;
+                Transform.Position = point = new Arc(startPosition, endPosition, k).At(increment);
+                yield return Wait.EndOfFrame;
+            }
+
+            Transform.Position = endPosition;
+            OnEndPositionReached.Invoke();
+        }
+    }
+
+    /// <summary>The same arc mover under a second name, for scenes that use that one.</summary>
+    public sealed class JQ_Tabulin_ArcTrajectoryMover : ArcTrajectoryMoverMorlipan;
+
+    /// <summary>A distance at which a flight raises an event, once a flight.</summary>
+    public sealed class LerpTimeAndEvent
+    {
+        public float distance;
+        public SceneEvent eventOnThisLerpTime = new();
+
+        [Serialized] private bool alreadyCalled;
+
+        public bool AlreadyCalled { get => alreadyCalled; set => alreadyCalled = value; }
+    }
+
+    /// <summary>
+    /// The flying pup's catch: the pup throws the ball at the phone, the child moves the phone into it, and the ball flies back to a
+    /// scattered point about the pup, who returns it a little faster. Events fire at distances from the pup or the camera.
+    /// </summary>
+    public sealed class JQ_Tabulin_BallGameControllerMorlipan : PupBallGame
+    {
+        public float distanceToStartAnim;
+        public SceneEvent startAnumEvet = new();
+        public bool startAnumEvetAlreadyCalled;
+        public List<LerpTimeAndEvent> lerpTimeAndEventsStraightDir = [];
+        public List<LerpTimeAndEvent> lerpTimeAndEventsReverseDir = [];
+        public SceneEvent OnWinWithLastHitInStraightDirection = new();
+        public SceneEvent OnWinWithLastHitInReverseDirection = new();
+        public Animator? animator;
+        public string HitAnim = "";
+        public float HitAnimTimeBeforeActualHit;
+        public float AimShiftMultiplierOnReverseDir = 2;
+        public float startHeightOffset;
+        public float heightOffsetModifier = -0.1f;
+        public ArcTrajectoryMoverMorlipan? arcTrajectoryMover;
+        public float heightOffset;
+        public float height;
+        public bool CanBoom;
+        public bool isInitialDirection = true;
+
+        protected override float MoverSpeed { get => arcTrajectoryMover?.Speed ?? 0; set => arcTrajectoryMover?.Speed = value; }
+
+        protected override void OnWake()
+        {
+            cameraTransform ??= Camera.Main?.Transform;
+            arcTrajectoryMover = Get<ArcTrajectoryMoverMorlipan>();
+            if (arcTrajectoryMover is null)
+                Log.Error("JQ_Tabulin_BallGameControllerMorlipan: the ball has no ArcTrajectoryMoverMorlipan.", this);
+        }
+
+        // The aim scatter is the difficulty's and stays as it was chosen.
+        protected override void OnActivated()
+        {
+            CanBoom = true;
+            isInitialDirection = true;
+            heightOffset = 0;
+            float chosen = aimShift;
+            startAimShift = chosen;
+            Begin();
+            aimShift = chosen;
+        }
+
+        protected override void OnFrame()
+        {
+            if (!targetTransform.IsAlive)
+                return;
+
+            float toPup = Vector3.Distance(Transform.Position, targetTransform.Position);
+            if (toPup > distanceToStartAnim)
+            {
+                startAnumEvetAlreadyCalled = false;
+            }
+            else if (!startAnumEvetAlreadyCalled)
+            {
+                startAnumEvetAlreadyCalled = true;
+                startAnumEvet.Invoke();
+            }
+
+            float toCamera = Vector3.Distance(Transform.Position, CameraPosition);
+            var (live, rearmed, distance) = isInitialDirection
+                ? (lerpTimeAndEventsStraightDir, lerpTimeAndEventsReverseDir, toPup)
+                : (lerpTimeAndEventsReverseDir, lerpTimeAndEventsStraightDir, toCamera);
+            foreach (var entry in live)
+            {
+                if (!entry.AlreadyCalled && distance <= entry.distance)
+                {
+                    entry.AlreadyCalled = true;
+                    entry.eventOnThisLerpTime.Invoke();
+                }
+            }
+
+            foreach (var entry in rearmed)
+                entry.AlreadyCalled = false;
+        }
+
+        protected override void OnVolumeEnter(Collider other)
+        {
+            if (IsCamera(other))
+            {
+                if (!CanBoom)
+                    return;
+
+                CanBoom = false;
+                isInitialDirection = !isInitialDirection;
+                CountHit();
+                var scatter = new Vector3(Rng.Range(-aimShift, aimShift), Rng.Range(-aimShift, aimShift),
+                    Rng.Range(-aimShift, aimShift));
+                if (SceneObject.IsActive)
+                    Fly(Transform.Position, targetTransform.Position + scatter * AimShiftMultiplierOnReverseDir);
+            }
+            else if (other.Get<GameTarget>() is not null)
+            {
+                CanBoom = true;
+                OnHitBack.Invoke();
+                isInitialDirection = !isInitialDirection;
+                Fly(Transform.Position, CameraPosition + new Vector3(Rng.Range(-aimShift, aimShift), Rng.Range(-aimShift, aimShift), 0));
+                SpeedUp();
+                heightOffset += heightOffsetModifier;
+            }
+        }
+
+        public void StartHitAnimPlay() => animator.IfAlive?.SetTrigger(HitAnim);
+
+        public void GameOver()
+        {
+            OnGameOver.Invoke();
+            SceneObject.SetActive(false);
+            (isInitialDirection ? OnWinWithLastHitInStraightDirection : OnWinWithLastHitInReverseDirection).Invoke();
+        }
+
+        protected override void Fly(Vector3 from, Vector3 to)
+        {
+            if (arcTrajectoryMover is null)
+                return;
+
+            height = MathF.Max(0, CameraPosition.Y - targetTransform.Position.Y + heightOffset);
+            (arcTrajectoryMover.StartPosition, arcTrajectoryMover.EndPosition, arcTrajectoryMover.TrajectoryHeight) = (from, to, height);
+            arcTrajectoryMover.Move();
+        }
+    }
+
+    /// <summary>Sets the catch game's start speed, gain and aim scatter from one of three levels, and starts it.</summary>
+    public sealed class JQ_TabulinBallDifficultyController : Behaviour
+    {
+        public SceneObject? BallGame;
+        public float EasyStartSpeed = 1;
+        public float EasySpeedModifier = 0.03f;
+        public float EasyAimShift = 0.3f;
+        public float MidStartSpeed = 1.2f;
+        public float MidSpeedModifier = 0.04f;
+        public float MidAimShift = 0.35f;
+        public float HardStartSpeed = 1.4f;
+        public float HardSpeedModifier = 0.05f;
+        public float HardAimShift = 0.5f;
+        public JQ_Tabulin_BallGameControllerMorlipan? bgc;
+
+        protected override void OnFirstFrame() => bgc = BallGame.IfAlive?.Get<JQ_Tabulin_BallGameControllerMorlipan>();
+
+        public void Easy() => Choose(EasyStartSpeed, EasySpeedModifier, EasyAimShift);
+
+        public void Middle() => Choose(MidStartSpeed, MidSpeedModifier, MidAimShift);
+
+        public void Hard() => Choose(HardStartSpeed, HardSpeedModifier, HardAimShift);
+
+        private void Choose(float start, float gain, float shift)
+        {
+            bgc ??= BallGame.IfAlive?.Get<JQ_Tabulin_BallGameControllerMorlipan>();
+            if (bgc is null)
+            {
+                Log.Error("JQ_TabulinBallDifficultyController: BallGame has no JQ_Tabulin_BallGameControllerMorlipan.", this);
+                return;
+            }
+
+            (bgc.startSpeed, bgc.speedModifier, bgc.aimShift) = (start, gain, shift);
+            BallGame!.SetActive(true);
+        }
+    }
+}

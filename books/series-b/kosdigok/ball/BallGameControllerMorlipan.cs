@@ -1,0 +1,142 @@
+namespace MorlipanKosdigok;
+
+/// <summary>
+/// The ball game against the pup: a camera hit counts once a flight, the pup's kick scatters the aim about the camera, and events fire
+/// at distances from the pup or the camera. The end event tells which way the ball was flying.
+/// </summary>
+public sealed class BallGameControllerMorlipan : PupBallGame
+{
+    public float distanceToStartAnim;
+    public SceneEvent startAnumEvet = new();
+    public bool startAnumEvetAlreadyCalled;
+    public List<LerpTimeAndVorsulenEvent> lerpTimeAndVorsulenEventsStraightDir = [];
+    public List<LerpTimeAndVorsulenEvent> lerpTimeAndVorsulenEventsReverseDir = [];
+    public SceneEvent OnWinWithLastHitInStraightDirection = new();
+    public SceneEvent OnWinWithLastHitInReverseDirection = new();
+    public Animator? animator;
+    public string HitAnim = "";
+    public bool CanBoom = true;
+    public bool isInitialDirection = true;
+
+    private ArcTrajectoryMoverMorlipan? arcTrajectoryMover;
+
+    protected override float MoverSpeed { get => arcTrajectoryMover?.Speed ?? 0; set => arcTrajectoryMover?.Speed = value; }
+
+    protected override void OnWake()
+    {
+        cameraTransform ??= Camera.Main?.Transform;
+        arcTrajectoryMover = Get<ArcTrajectoryMoverMorlipan>();
+        if (arcTrajectoryMover is null)
+            Log.Error("BallGameControllerMorlipan: the ball has no ArcTrajectoryMoverMorlipan.", this);
+    }
+
+    protected override void OnActivated()
+    {
+        CanBoom = true;
+        isInitialDirection = true;
+        Begin();
+    }
+
+    protected override void OnFrame()
+    {
+        float toPup = Vector3.Distance(Transform.Position, targetTransform.Position);
+        if (toPup > distanceToStartAnim)
+        {
+            startAnumEvetAlreadyCalled = false;
+        }
+        else if (!startAnumEvetAlreadyCalled)
+        {
+            startAnumEvetAlreadyCalled = true;
+            startAnumEvet.Invoke();
+        }
+
+        float toCamera = Vector3.Distance(Transform.Position, CameraPosition);
+        var (live, rearmed, distance) = isInitialDirection
+            ? (lerpTimeAndVorsulenEventsStraightDir, lerpTimeAndVorsulenEventsReverseDir, toPup)
+            : (lerpTimeAndVorsulenEventsReverseDir, lerpTimeAndVorsulenEventsStraightDir, toCamera);
+        foreach (var entry in live)
+        {
+            if (!entry.AlreadyCalled && distance <= entry.distance)
+            {
+                entry.AlreadyCalled = true;
+                entry.eventOnThisLerpTime.Invoke();
+            }
+        }
+
+        foreach (var entry in rearmed)
+            entry.AlreadyCalled = false;
+    }
+
+    protected override void OnVolumeEnter(Collider other)
+    {
+        if (IsCamera(other))
+        {
+            if (!CanBoom)
+                return;
+
+            CanBoom = false;
+            isInitialDirection = !isInitialDirection;
+            CountHit();
+        }
+        else if (other.Get<Kits.Runtime.GameTarget>() is not null)
+        {
+            CanBoom = true;
+            OnHitBack.Invoke();
+            isInitialDirection = !isInitialDirection;
+            var aim = CameraPosition + new Vector3(Rng.Range(-aimShift, aimShift), Rng.Range(-aimShift, aimShift), 0);
+            Fly(Transform.Position, aim);
+            SpeedUp();
+        }
+    }
+
+    public void StartHitAnimPlay() => animator.IfAlive?.SetTrigger(HitAnim);
+
+    public void GameOver()
+    {
+        OnGameOver.Invoke();
+        SceneObject.SetActive(false);
+        (isInitialDirection ? OnWinWithLastHitInStraightDirection : OnWinWithLastHitInReverseDirection).Invoke();
+    }
+
+    protected override void Fly(Vector3 from, Vector3 to)
+    {
+        if (arcTrajectoryMover is null)
+            return;
+
+        (arcTrajectoryMover.StartPosition, arcTrajectoryMover.EndPosition) = (from, to);
+        arcTrajectoryMover.Move();
+    }
+}
+
+/// <summary>Sets the ball game's speeds and scatter from one of three difficulties, and starts it.</summary>
+public sealed class BallDifficultyController : Behaviour
+{
+    public SceneObject BallGame = null!;
+    public BallDufficulty easyDifficulty = new();
+    public BallDufficulty normalDifficulty = new();
+    public BallDufficulty hardDifficulty = new();
+
+    private BallGameControllerMorlipan? _game;
+
+    protected override void OnFirstFrame() => _game = BallGame.IfAlive?.Get<BallGameControllerMorlipan>();
+
+    public void Easy() => ChangeDifficulty(easyDifficulty);
+
+    public void Middle() => ChangeDifficulty(normalDifficulty);
+
+    public void Hard() => ChangeDifficulty(hardDifficulty);
+
+    public void ChangeDifficulty(BallDufficulty difficulty)
+    {
+        _game ??= BallGame.IfAlive?.Get<BallGameControllerMorlipan>();
+        if (_game is null)
+        {
+            Log.Error("BallDifficultyController: BallGame has no BallGameControllerMorlipan.", this);
+            return;
+        }
+
+        (_game.startSpeed, _game.speedModifier, _game.startAimShift, _game.aimShift) =
+            (difficulty.startSpeed, difficulty.speedModifier, difficulty.aimShift, difficulty.aimShift);
+        BallGame.SetActive(true);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using Kits.Runtime;
+
+namespace MorlipanKosdigok;
+
+/// <summary>
+/// The rules that both ball games share: the ball flies from the pup to the camera; meeting the camera is a hit, which counts toward a
+/// reward and sends the ball back; the pup's volume kicks it toward the camera again, a little faster. A subclass supplies the mover
+/// and its own differences.
+/// </summary>
+public abstract class PupBallGame : Behaviour
+{
+    public SceneEvent OnGameStart = new();
+    public SceneEvent OnReward = new();
+    public SceneEvent OnHit = new();
+    public SceneEvent OnHitBack = new();
+    public SceneEvent OnGameOver = new();
+    public Transform targetTransform = null!;
+    public SphereCollider? targetCollider;
+    public float startAimShift;
+    public float startSpeed = 1;
+    public float speedModifier = 0.1f;
+    public int scoreForReward = 5;
+    public Text? gameInfoText;
+    public Transform? cameraTransform;
+    public float aimShift;
+    public float speed;
+    public int score;
+
+    /// <summary>The flight's speed, as the mover holds it.</summary>
+    protected abstract float MoverSpeed { get; set; }
+
+    protected Vector3 CameraPosition => (cameraTransform.IfAlive ?? Camera.Main?.Transform ?? targetTransform).Position;
+
+    public void UpdateGameInfo() => gameInfoText.IfAlive?.Value = (scoreForReward - score).ToString(CultureInfo.InvariantCulture);
+
+    protected abstract void Fly(Vector3 from, Vector3 to);
+
+    /// <summary>The fresh start common to both: score, scatter and speed back to their start values, and the first throw.</summary>
+    protected void Begin()
+    {
+        targetCollider.IfAlive?.Enabled = false;
+        (score, aimShift, speed) = (0, startAimShift, startSpeed);
+        MoverSpeed = startSpeed;
+        Fly(targetTransform.Position, CameraPosition);
+        UpdateGameInfo();
+        OnGameStart.Invoke();
+    }
+
+    /// <summary>The child met the ball: a point, perhaps a reward, and the ball goes back to the pup.</summary>
+    protected void CountHit()
+    {
+        OnHit.Invoke();
+        Vibration.Start();
+        score++;
+        if (score == scoreForReward)
+        {
+            OnReward.Invoke();
+            score = 0;
+        }
+
+        UpdateGameInfo();
+        targetCollider.IfAlive?.Enabled = true;
+        if (SceneObject.IsActive)
+            Fly(Transform.Position, targetTransform.Position);
+    }
+
+    protected void SpeedUp()
+    {
+        speed = MathF.Max(0, speed + speedModifier);
+        MoverSpeed = speed;
+    }
+
+    protected bool IsCamera(Collider other) =>
+        (cameraTransform.IfAlive ?? Camera.Main?.Transform) is { } camera && other.Transform.IsWithin(camera);
+}
+
+/// <summary>A distance at which a flight raises an event, once a flight.</summary>
+public sealed class LerpTimeAndVorsulenEvent
+{
+    public float distance;
+    public SceneEvent eventOnThisLerpTime = new();
+
+    [Serialized] private bool alreadyCalled;
+
+    public bool AlreadyCalled { get => alreadyCalled; set => alreadyCalled = value; }
+}
+
+/// <summary>The start speed, its step and the aim scatter of one difficulty.</summary>
+public sealed class BallDufficulty
+{
+    public float startSpeed;
+    public float speedModifier;
+    public float aimShift;
+}

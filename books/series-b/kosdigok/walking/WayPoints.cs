@@ -1,0 +1,26 @@
+using Kits.Runtime;
+
+namespace MorlipanKosdigok;
+
+/// <summary>A way point of the pup's path.</summary>
+public sealed class WayPointController : WayPoint;
+
+/// <summary>Owns the way points of the pup's present path, and marks its end with a short effect.</summary>
+public sealed class WayPointPullController : WayPointPool<WayPointController>
+{
+    private const float EffectSeconds = 1.5f;
+
+    public float colliderRadius = 0.5f;
+    public SceneObject? EffectPrefab;
+
+    protected override float Radius => colliderRadius;
+
+    public override List<SceneObject> CreateWayPoints(Vector3[] corners)
+    {
+        var points = base.CreateWayPoints(corners);
+        if (EffectPrefab.IsAlive && points.Count > 0)
+            EffectPrefab.Clone(points[^1].Transform.Position, Quaternion.Identity, points[^1].Transform).Destroy(EffectSeconds);
+
+        return points;
+    }
+}

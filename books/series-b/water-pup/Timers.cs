@@ -1,0 +1,101 @@
+namespace MorlipanFosulsor;
+
+/// <summary>
+/// A clock face that fills by a step each second and reports when it is full. A clock that keeps its fill when started again
+/// goes on from where it stood.
+/// </summary>
+public abstract class FillingClock : Behaviour
+{
+    protected abstract float Seconds { get; }
+
+    protected abstract Image? Face { get; }
+
+    protected abstract bool KeepsFillOnStart { get; }
+
+    /// <summary>The share of the face that a second fills.</summary>
+    public float step;
+
+    protected override void OnFirstFrame()
+    {
+        step = Seconds > 0 ? 1 / Seconds : 1;
+        if (Seconds <= 0)
+            Log.Error($"{GetType().Name}: the time must be more than 0 seconds, not {Seconds}.", this);
+        Face.IfAlive?.FillAmount = 0;
+    }
+
+    public void StartTimer()
+    {
+        StopAllRoutines();
+        if (!KeepsFillOnStart)
+            Face.IfAlive?.FillAmount = 0;
+        Started();
+        StartRoutine(Run());
+    }
+
+    public void StopTimer() => StopAllRoutines();
+
+    protected abstract void Started();
+
+    protected abstract void Ended();
+
+    private IEnumerator Run()
+    {
+        if (!Face.IsAlive)
+        {
+            Log.Error($"{GetType().Name}: there is no image to fill.", this);
+            yield break;
+        }
+
+        while (Face.FillAmount < 1)
+        {
+            Face.FillAmount += step;
+            yield return Wait.Seconds(1);
+        }
+
+        Ended();
+    }
+}
+
+/// <summary>The water-pup book's filling clock.</summary>
+public sealed class TimerIndicator : FillingClock
+{
+    public float TimerSec;
+    public Image? IndicatorImage;
+    public SceneEvent OnTimerStart = new();
+    public SceneEvent OnTimerEnd = new();
+
+    protected override float Seconds => TimerSec;
+
+    protected override Image? Face => IndicatorImage;
+
+    protected override bool KeepsFillOnStart => false;
+
+    protected override void Started() => OnTimerStart.Invoke();
+
+    protected override void Ended() => OnTimerEnd.Invoke();
+}
+
+/// <summary>A count of whole seconds shown on a text, down to the moment that it ends.</summary>
+public static class SecondsCountdown
+{
+    /// <summary>Shows n, n - 1, ... 1 a second each, raising the tick after each change, then hides the text and ends.</summary>
+    public static IEnumerator Run(int seconds, Text? text, SceneEvent tick, Action ended)
+    {
+        int left = seconds;
+        while (left >= 1)
+        {
+            if (text.IsAlive)
+            {
+                text.SceneObject.SetActive(true);
+                text.Value = left.ToString();
+            }
+
+            left--;
+            tick.Invoke();
+            yield return Wait.Seconds(1);
+        }
+
+        text.IfAlive?.SceneObject.SetActive(false);
+        ended();
+    }
+}

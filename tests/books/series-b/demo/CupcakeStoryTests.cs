@@ -1,0 +1,103 @@
+using DemoMorlipan;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesB.Tests;
+
+/// <summary>The demo page's cupcake story, played through to the end as a child would.</summary>
+public sealed class CupcakeStoryTests
+{
+    [Fact]
+    public void Collecting_counting_packing_and_eating_the_cupcakes_ends_in_well_done()
+    {
+        using var page = Stage.OpenPage("pup-demo/cupcakes");
+        page.Run(3);
+        Assert.True(page.Shows("Let's collect all the cupcakes!"));
+        CakeController[] cakes = Scenes.FindAll<CakeController>();
+        Assert.Equal(8, cakes.Length);
+
+        // A tap on a cupcake while the message is up changes nothing.
+        page.Tap(cakes[0].Get<Collider>()!);
+        page.Run(1);
+        Assert.Equal(SceneStates.WAIT_ANIM, KosdigokController.SceneState);
+
+        Dismiss(page);
+        foreach (CakeController cake in cakes)
+        {
+            page.Tap(cake.Get<Collider>()!);
+            page.Until(() => KosdigokController.SceneState == SceneStates.COLLECT_CAKE || page.Shows("How many cupcakes do we"), 20);
+        }
+
+        page.Until(() => page.Shows("How many cupcakes do we have?"), 20);
+        Dismiss(page);
+        Answer(page, 7);
+        page.Run(2.5f);
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+        Answer(page, 8);
+        page.Until(() => page.Shows("Wow, so many yummies!"), 5);
+        Dismiss(page);
+
+        var story = page.Find<KosdigokController>();
+        foreach (string cake in new[] { "Cake3", "Cake6", "Cake1", "Cake8" })
+        {
+            page.Until(() => MessagePanel.Instance!.IsShown, 20);
+            Dismiss(page);
+            if (cake == "Cake3")
+            {
+                page.Tap(page.Find<Collider>("Cake4"));
+                page.Run(1);
+                Assert.Equal(2, page.TimesPlayed("wrong"));
+            }
+
+            page.Tap(page.Find<Collider>(cake));
+            page.Until(() => page.Find(cake).Transform.Find("Box")!.SceneObject.IsActive, 5);
+        }
+
+        page.Until(() => page.Shows("Hurray!"), 20);
+        Dismiss(page);
+        Answer(page, 4);
+        page.Until(() => page.Shows("How many cupcakes are left?"), 5);
+        Dismiss(page);
+        Answer(page, 4);
+        page.Until(() => page.Shows("I will eat two of them"), 5);
+        Dismiss(page);
+        page.Until(() => page.Shows("How many cupcakes are left now?"), 30);
+        Dismiss(page);
+        Answer(page, 2);
+        page.Until(() => page.Shows("Well done!"), 5);
+        Dismiss(page);
+        page.Run(1.5f);
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.NotNull(story);
+    }
+
+    private static void Dismiss(Stage page)
+    {
+        page.Tap(MessagePanel.Instance!);
+        page.Step(2);
+    }
+
+    private static void Answer(Stage page, int taps)
+    {
+        page.Until(() => page.Shows("TAP!"), 5);
+        for (int i = 0; i < taps; i++)
+        {
+            page.Press("Counter");
+            page.Run(0.3f);
+        }
+    }
+}
+
+/// <summary>The pup's turn at the start point.</summary>
+public sealed class CupcakeTurnTests
+{
+    [Theory]
+    [InlineData(90)]
+    [InlineData(30)]
+    public void The_turn_begins_at_the_page_heading_in_degrees(float yaw)
+    {
+        using var rig = new Rig();
+        var page = new SceneObject("Page");
+        page.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
+        Assert.Equal(yaw, KosdigokController.TurnStart(page.Transform), 0.01f);
+    }
+}

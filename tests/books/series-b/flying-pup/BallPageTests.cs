@@ -1,0 +1,57 @@
+using Morlipan_Tabulin;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesB.Tests;
+
+/// <summary>Catch with the flying pup, played by moving the camera into the ball.</summary>
+public sealed class BallPageTests
+{
+    [Fact]
+    public void Meeting_the_ball_five_times_wins_the_count_goes_down_and_the_pup_returns_it_faster()
+    {
+        using var page = Stage.OpenPage("flying-pup/ball");
+        page.Run(1);
+        page.Press("Hard");
+        var game = page.Find<JQ_Tabulin_BallGameControllerMorlipan>();
+        var mover = page.Find<ArcTrajectoryMoverMorlipan>();
+        Assert.Equal(1, game.speed);
+        Assert.Equal(0.2f, game.aimShift);
+        var counts = new List<string>();
+        var left = page.Find<Text>("Value");
+        page.Until(() => page.Find("Win").IsActive, 60, () =>
+        {
+            if (counts.LastOrDefault() != left.Value)
+                counts.Add(left.Value);
+            if (game.isInitialDirection && game.CanBoom)
+                Follow(page, mover.EndPosition);
+        });
+
+        Assert.Equal(["5", "4", "3", "2", "1"], counts);
+        Assert.Equal("5", left.Value);
+        Assert.Equal(5, page.TimesPlayed("bounce"));
+        Assert.Equal(4, page.TimesPlayed("pop"));
+        Assert.Equal(1.6f, game.speed, 3);
+        Assert.Equal(-0.4f, game.heightOffset, 3);
+        Assert.False(page.Find("Lose").IsActive);
+    }
+
+    [Fact]
+    public void A_ball_that_flies_past_the_phone_loses()
+    {
+        using var page = Stage.OpenPage("flying-pup/ball");
+        page.Run(1);
+        page.Press("Easy");
+        page.MoveCamera(page.View with { Focus = page.View.Focus + new Vector3(0.8f, 0, 0) }, 20);
+        page.Until(() => page.Find("Lose").IsActive, 20);
+        Assert.Equal(0, page.TimesPlayed("bounce"));
+        Assert.Equal(1, page.TimesPlayed("lose"));
+        Assert.False(page.Find("Ball").IsActive);
+    }
+
+    private static void Follow(Stage page, Vector3 aim)
+    {
+        var eye = Camera.Main!.Transform.Position;
+        if (Vector3.Distance(eye, aim) > 0.01f)
+            page.MoveCamera(page.View with { Focus = page.View.Focus + (aim - eye) }, 2);
+    }
+}

@@ -1,0 +1,92 @@
+using Morlipan_Tabulin;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesB.Tests;
+
+/// <summary>The cloud flight: steer past the clouds for points, fly into them and lose points.</summary>
+public sealed class CloudsPageTests
+{
+    [Fact]
+    public void Dodging_the_clouds_wins_at_five_passed_and_the_pup_stays_between_its_limits()
+    {
+        using var page = Stage.OpenPage("flying-pup/clouds");
+        var game = page.Find<AvoidFlyingObstaclesGameController>();
+        var pup = page.Find("Pup").Transform;
+        var pad = page.Find<JQ_Tabulin_AvoidClouds_JoystickMovementContoller>();
+        Vector2 centre = Rig.OnScreen(pad);
+        page.TouchDown(centre);
+        float widest = 0;
+        page.Until(() => page.Find("Win").IsActive, 60, eachFrame: () =>
+        {
+            widest = MathF.Max(widest, MathF.Abs(pup.Position.X));
+            page.TouchMove(centre + new Vector2(60 * Dodge(game, pup), 0), frames: 1);
+        });
+        page.TouchUp();
+
+        Assert.Equal(5, game.balance);
+        Assert.True(page.Shows("5"));
+        Assert.InRange(widest, 0.05f, 0.28f + 0.0001f);
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.False(page.Find("Lose").IsActive);
+        Assert.Empty(game.obstacleList);
+        Assert.False(page.Find<JQ_Tabulin_AvoidClouds_CharacterJoystickController>().Enabled);
+    }
+
+    [Fact]
+    public void Flying_into_three_clouds_loses_each_counts_once_and_leaves_a_wreck()
+    {
+        using var page = Stage.OpenPage("flying-pup/clouds");
+        var game = page.Find<AvoidFlyingObstaclesGameController>();
+        page.Until(() => page.TimesPlayed("wrong") == 1, 10);
+        Assert.Equal(-1, game.balance);
+        Assert.True(page.Find("Bits").IsActive);
+        Assert.True(page.Shows("Oops!"));
+
+        page.Until(() => page.Find("Lose").IsActive, 30);
+        Assert.Equal(-3, game.balance);
+        Assert.Equal(3, page.TimesPlayed("wrong"));
+
+        // The hit clouds drifted on past the line without counting as passed.
+        Assert.Equal(0, page.TimesPlayed("coin") + page.TimesPlayed("win"));
+        Assert.Empty(game.obstacleList);
+    }
+
+    [Fact]
+    public void Equal_marks_raise_only_the_win_and_a_restart_in_mid_game_runs_one_spawner()
+    {
+        using var page = Stage.OpenPage("flying-pup/clouds");
+        var game = page.Find<AvoidFlyingObstaclesGameController>();
+        game.pointsToWin = game.pointsToLose = -1;
+        page.Until(() => page.Find("Win").IsActive, 12);
+        page.Run(2);
+        Assert.False(page.Find("Lose").IsActive);
+        Assert.Equal(0, page.TimesPlayed("lose"));
+
+        game.pointsToWin = 100;
+        game.pointsToLose = -100;
+        game.RestartGame();
+        Assert.True(page.Find<JQ_Tabulin_AvoidClouds_CharacterJoystickController>().Enabled);
+        page.Run(0.5f);
+        game.RestartGame();
+        page.Run(5.5f);
+
+        // One spawner: the first restart's cloud, then one at once and one each two to three seconds.
+        Assert.InRange(game.obstacleList.Count, 3, 4);
+    }
+
+    // Away from the nearest cloud ahead that could still meet the pup, turning back where a limit is close.
+    private static float Dodge(AvoidFlyingObstaclesGameController game, Transform pup)
+    {
+        SceneObject? next = game.obstacleList.Where(cloud => cloud.IsAlive && cloud.Transform.Position.Z > pup.Position.Z - 0.05f)
+            .MinBy(cloud => cloud.Transform.Position.Z);
+        if (next is null)
+            return 0;
+
+        float gap = pup.Position.X - next.Transform.Position.X;
+        if (MathF.Abs(gap) > 0.13f)
+            return 0;
+
+        float away = gap >= 0 ? 1 : -1;
+        return MathF.Abs(pup.Position.X + away * 0.14f) > 0.27f ? -away : away;
+    }
+}

@@ -1,0 +1,84 @@
+using MorlipanKosdigok;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.SeriesB.Tests;
+
+public class BallGameTests
+{
+    [Fact]
+    public void Meeting_the_ball_five_times_with_the_phone_wins_and_the_count_goes_down_to_one()
+    {
+        using var page = Stage.OpenPage("kosdigok/ball-game");
+        page.Run(1);
+        page.Press("Hard");
+        var game = page.Find<BallGameControllerMorlipan>();
+        var mover = page.Find<ArcTrajectoryMoverMorlipan>();
+        Assert.Equal(1, game.speed);
+        var counts = new List<string>();
+        var left = page.Find<Text>("Value");
+        page.Until(() => page.Shows("Play again"), 60, () =>
+        {
+            if (counts.LastOrDefault() != left.Value)
+                counts.Add(left.Value);
+            if (game.isInitialDirection && game.CanBoom)
+                Follow(page, mover.EndPosition);
+        });
+
+        Assert.Equal(["5", "4", "3", "2", "1", "5"], counts);
+        Assert.Equal(5, page.TimesPlayed("bounce"));
+        Assert.Equal(4, page.TimesPlayed("pop"));
+        Assert.Equal(1.6f, game.speed, 3);
+    }
+
+    [Fact]
+    public void A_ball_that_flies_past_the_phone_is_lost()
+    {
+        using var page = Stage.OpenPage("kosdigok/ball-game");
+        page.Run(1);
+        page.Press("Easy");
+        page.MoveCamera(page.View with { Focus = page.View.Focus + new Vector3(0.8f, 0, 0) }, 20);
+        page.Until(() => page.Shows("Try again"), 20);
+        Assert.Equal(0, page.TimesPlayed("bounce"));
+        Assert.Equal(1, page.TimesPlayed("lose"));
+    }
+
+    [Fact]
+    public void The_older_game_speeds_up_before_each_kick_grows_its_scatter_and_warns_of_the_kick()
+    {
+        using var rig = new Rig();
+        var pup = new SceneObject("Pup");
+        pup.Transform.Position = new Vector3(0, 0.05f, 0);
+        var target = pup.Add<SphereCollider>(sphere => sphere.Radius = 0.05f);
+        pup.Add<Kits.Runtime.GameTarget>();
+        var eye = new SceneObject("Eye").Add<Camera>();
+        eye.SceneObject.Tag = Camera.MainTag;
+        eye.Transform.Position = new Vector3(0, 0.6f, -0.6f);
+        eye.SceneObject.Add<SphereCollider>(sphere => sphere.Radius = 0.3f);
+        var ball = new SceneObject("Ball");
+        ball.SetActive(false);
+        ball.Add<SphereCollider>(sphere => (sphere.Radius, sphere.IsTrigger) = (0.03f, true));
+        ball.Add<Body>(body => body.IsKinematic = true);
+        ball.Add<TUMOLPORHobbyDoslasnot.ArcTrajectoryMover>(mover => mover.k = 0.1f);
+        int warned = 0;
+        var game = ball.Add<BallGameController>(game =>
+        {
+            (game.targetTransform, game.targetCollider, game.startSpeed, game.speedModifier) = (pup.Transform, target, 1, 0.1f);
+            game.PredictKickBall.AddListener(() => warned++);
+        });
+        ball.SetActive(true);
+
+        rig.Until(() => game.score == 3, 20);
+        Assert.Equal(1.2f, game.speed, 3);
+        Assert.Equal(0.2f, game.aimShift, 3);
+        Assert.True(warned >= 2);
+        Assert.True(target.Enabled);
+    }
+
+    private static void Follow(Stage page, Vector3 aim)
+    {
+        var eye = Camera.Main!.Transform.Position;
+        if (Vector3.Distance(eye, aim) > 0.01f)
+            page.MoveCamera(page.View with { Focus = page.View.Focus + (aim - eye) }, 2);
+    }
+}

@@ -1,0 +1,94 @@
+using MorlipanKosdigok;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.SeriesB.Tests;
+
+public class SplineDragTests
+{
+    [Fact]
+    public void Pulling_the_paw_along_the_path_takes_the_pup_to_the_kennel()
+    {
+        using var page = Stage.OpenPage("kosdigok/bone-road");
+        page.Run(1);
+        var drag = page.Find<ExternalSplineDrag>();
+        var track = page.Find<SplineComponent>();
+        Assert.Equal(track.GetPoint(0), page.Find("Pup").Transform.Position);
+
+        Pull(page, drag, track, 1.05f);
+
+        Assert.True(drag.isPlaced);
+        page.Run(2);
+        Assert.True(page.Shows("Play again"));
+        Assert.Equal(1, page.TimesPlayed("bark"));
+    }
+
+    [Fact]
+    public void Letting_go_half_way_slides_the_pup_back_to_the_start()
+    {
+        using var page = Stage.OpenPage("kosdigok/bone-road");
+        page.Run(1);
+        var drag = page.Find<ExternalSplineDrag>();
+        var track = page.Find<SplineComponent>();
+
+        Pull(page, drag, track, 0.4f);
+        Assert.InRange(drag.prevT, 0.2f, 0.5f);
+        page.Run(2);
+        Assert.Equal(1, page.TimesPlayed("whoosh"));
+        Assert.Equal(0, drag.prevT);
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+        Assert.Equal(track.GetPoint(0), page.Find("Pup").Transform.Position);
+        Assert.False(drag.isPlaced);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_even_index_ends_past_the_end_of_short_and_long_tracks(int count)
+    {
+        using var rig = new Rig();
+        var track = new SceneObject("Track").Add<SplineComponent>(spline =>
+            spline.points = [.. Enumerable.Range(0, count).Select(i => new Vector3(i * 0.3f, 0, (i % 2) * 0.2f))]);
+
+        var index = track.Index;
+
+        Assert.InRange(index.linearPoints.Length, 1000, 1030);
+        Assert.Equal(track.GetNonUniformPoint(1), index.linearPoints[^1]);
+        if (count == 2)
+            Assert.Equal(0.15f, track.GetPoint(0.5f).X, 2);
+    }
+
+    [Theory]
+    [InlineData(new float[] { 0, 0, 1, 2, 3, 4 })]
+    [InlineData(new float[] { 1, 1, 1, 1, 1, 1 })]
+    public void A_track_without_length_gives_an_error_and_takes_no_drag(float[] xs)
+    {
+        using var rig = new Rig();
+        var pup = new SceneObject("Pup");
+        pup.Add<SplineComponent>(spline => spline.points = xs.Length == 6 && xs[0] == 0
+            ? [new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(2, 0, 0)]
+            : [.. xs.Select(x => new Vector3(x, 0, 0))]);
+        var drag = new SceneObject("Paw").Add<ExternalSplineDrag>(drag => drag.dragObj = pup);
+        rig.Step();
+        rig.ExpectError("the track has no length");
+
+        drag.SceneObject.Send("OnColliderPressed");
+        drag.UpdatePosition(new Vector3(3, 0, 0));
+        Assert.False(drag.isDragging);
+        Assert.Equal(0, drag.prevT);
+    }
+
+    private static void Pull(Stage page, ExternalSplineDrag drag, SplineComponent track, float until)
+    {
+        page.TouchDown(Rig.OnScreen(drag.Transform.Position));
+        page.Step();
+        for (int frame = 0; frame < 900 && drag.prevT < until && !drag.isPlaced; frame++)
+        {
+            var lead = track.GetPoint(MathF.Min(drag.prevT + 0.06f, 1.2f));
+            page.TouchMove(Rig.OnScreen(lead));
+        }
+
+        page.TouchUp();
+        page.Step();
+    }
+}

@@ -1,0 +1,72 @@
+using Morlipan_Tatuzes;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.SeriesB.Tests;
+
+public class PicturePairsTests
+{
+    [Fact]
+    public void A_wrong_pair_turns_back_a_matched_pair_stays_out_of_play_and_the_last_pair_wins()
+    {
+        using var page = Ready();
+        var game = page.Find<S6P12_Control>();
+        var tiles = page.Find("Cards").GetAllInChildren<S6P12_Chunk>();
+        Assert.Equal(6, tiles.Length);
+        Assert.Equal(3, tiles.GroupBy(tile => tile.id).Count(pair => pair.Count() == 2));
+
+        var first = tiles[0];
+        var wrong = tiles.First(tile => tile.id != first.id);
+        Turn(page, first, wrong);
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+        Assert.Equal(3, game.count);
+
+        var partner = tiles.First(tile => tile != first && tile.id == first.id);
+        Turn(page, first, partner);
+        Assert.Equal(2, game.count);
+        Assert.False(first.IsInteractable());
+        page.Tap(first.Get<BoxCollider>()!);
+        page.Tap(partner.Get<BoxCollider>()!);
+        page.Run(1.5f);
+        Assert.Equal(2, game.count);
+
+        foreach (var pair in tiles.Where(tile => tile.IsInteractable()).GroupBy(tile => tile.id))
+            Turn(page, pair.First(), pair.Last());
+
+        Assert.Equal(0, game.count);
+        page.Until(() => page.Shows("You found every pair"), 12);
+        page.Press("Yay!");
+        page.Run(2);
+        Assert.True(page.Shows("Play again"));
+    }
+
+    [Fact]
+    public void Too_few_pictures_give_an_error_and_no_cards()
+    {
+        using var rig = new Rig();
+        var root = new SceneObject("Cards");
+        var tile = new SceneObject("Tile").Transform;
+        new SceneObject("Game").Add<S6P12_Control>(game =>
+            (game.Prefab, game.Root, game.Textures, game.H, game.W) = (tile, root.Transform, [Texture.White], 2, 2));
+        rig.Step();
+        rig.ExpectError("need 2 pictures");
+        Assert.Empty(root.Transform.Children);
+    }
+
+    private static Stage Ready()
+    {
+        var page = Stage.OpenPage("tatuzes/picture-pairs");
+        page.Until(() => page.Shows("Look closely"), 10);
+        page.Press("OK");
+        page.Until(() => page.TimesPlayed("magic") == 1, 15);
+        return page;
+    }
+
+    private static void Turn(Stage page, S6P12_Chunk one, S6P12_Chunk other)
+    {
+        page.Tap(one.Get<BoxCollider>()!);
+        page.Run(0.6f);
+        page.Tap(other.Get<BoxCollider>()!);
+        page.Run(3.2f);
+    }
+}

@@ -1,0 +1,80 @@
+using Books.SeriesB;
+using Morlipan_Tatuzes;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.SeriesB.Tests;
+
+public class RepeatSequenceTests
+{
+    [Fact]
+    public void Repeating_four_rounds_of_five_wins_and_three_lose_with_a_sad_pup()
+    {
+        using (var page = Play(failed: [2]))
+        {
+            Assert.Equal(4, page.Find<S2P5_Control>().rightAnswers);
+            Assert.True(page.Shows("Play again"));
+            Assert.Equal(1, page.TimesPlayed("wrong"));
+        }
+
+        using (var page = Play(failed: [0, 3]))
+        {
+            Assert.Equal(3, page.Find<S2P5_Control>().rightAnswers);
+            Assert.True(page.Shows("Try again"));
+        }
+    }
+
+    [Fact]
+    public void The_r_key_drops_a_cycle_only_with_the_debug_overlay_on()
+    {
+        using var page = Stage.OpenPage("tatuzes/repeat-tune");
+        page.Run(1);
+        var game = page.Find<S2P5_Control>();
+        page.Press("Start");
+        page.Step();
+        page.Strike(Key.R);
+        page.Step(2);
+        Assert.Equal(0, game.attemptNumbers);
+    }
+
+    [Fact]
+    public void Settings_beyond_the_buttons_give_an_error_and_no_game()
+    {
+        using var rig = new Rig();
+        var game = new SceneObject("Game").Add<S2P5_Control>(game => game.ButtonsInCycle = 3);
+        game.StartGame();
+        rig.ExpectError("ButtonsInCycle is 3");
+        Assert.Equal(-1, game.attemptNumbers);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0.25f, 2.25f)]
+    [InlineData(0.5f, 1)]
+    public void The_pulse_is_a_triangle(float t, float brightness) => Assert.Equal(brightness, BrightnessPulse.At(t, 0.5f, 2.5f), 3);
+
+    private static Stage Play(int[] failed)
+    {
+        var page = Stage.OpenPage("tatuzes/repeat-tune");
+        page.Run(1);
+        var game = page.Find<S2P5_Control>();
+        page.Press("Start");
+        for (int cycle = 0; cycle < 5; cycle++)
+        {
+            page.Until(() => game.isCanTouch, 10);
+            var sequence = game.rightButtons.ToList();
+            if (failed.Contains(cycle))
+                sequence.Reverse();
+            foreach (var pad in sequence.Take(game.CountElementsInCycle))
+            {
+                page.Tap(pad);
+                page.Step();
+                if (!game.isCanTouch)
+                    break;
+            }
+        }
+
+        page.Run(2);
+        return page;
+    }
+}
