@@ -59,6 +59,29 @@ public class FruitTappingTests
         Assert.Empty(game.GetAllInChildren<Fruit>());
     }
 
+    [Fact]
+    public void The_twin_shows_the_colour_s_own_pop_up_and_the_score_in_the_localised_words()
+    {
+        using var page = Stage.OpenPage("kosdigok/fruit-tap-new");
+        page.Until(() => page.Shows("apples, please!"), 5);
+        var game = page.Find<s7p15Controller_new>();
+        string colour = new[] { "yellow", "orange", "green" }[game.curCollour];
+        page.Press("Go!");
+        bool tapped = false;
+        page.Until(() => page.Shows("Time's up!"), 70, () =>
+        {
+            var fruit = game.GetAllInChildren<Fruit_new>().FirstOrDefault(fruit => fruit.ColourIndex == game.curCollour
+                && fruit.Transform.Position.Y < 0.3f);
+            if (tapped || fruit is null)
+                return;
+
+            page.Tap(fruit.Get<SphereCollider>()!);
+            tapped = fruit.click;
+        });
+
+        Assert.True(page.Shows($"You picked {colour} apples: 1"));
+    }
+
     private static Stage Open()
     {
         var page = Stage.OpenPage("kosdigok/fruit-tap");
