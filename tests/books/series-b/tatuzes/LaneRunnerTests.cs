@@ -49,6 +49,17 @@ public class LaneRunnerTests
         Assert.True(page.Shows("Try again"));
     }
 
+    [Fact]
+    public void The_desert_run_hears_its_rocks_from_the_page_s_own_triggers()
+    {
+        using var page = Stage.OpenPage("tatuzes/pup-run-desert");
+        page.Run(1);
+        var game = page.Find<S6P14_Control_new>();
+        page.Press("Run");
+        page.Until(() => game.healthValue < 3, 30);
+        Assert.InRange(game.distanceNow, 0.1f, 15);
+    }
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(2, 1)]
