@@ -55,6 +55,29 @@ public class RabbitProgramTests
     }
 
     [Fact]
+    public void The_twin_reports_a_failed_run_and_the_goal_through_its_events()
+    {
+        using var page = Stage.OpenPage("kosdigok/rabbit-maze-new");
+        page.Run(1);
+        var game = page.Find<Rabbit_control_new>();
+        page.Press("Go!");
+        page.Run(1);
+        Lay(page, "Right", "Right");
+        page.Press("Run!");
+        page.Run(3);
+        Assert.True(page.Shows("Oops!"));
+        Assert.Equal(new Int2(0, 0), game.rabbit_position);
+        page.Press("Try again");
+
+        Lay(page, "Forward", "Right", "Forward", "Forward", "Forward", "Left", "Forward", "Forward");
+        page.Press("Run!");
+        page.Run(12);
+        Assert.Equal(new Int2(3, 3), game.rabbit_position);
+        Assert.True(page.Shows("Play again"));
+        Assert.Equal(1, page.TimesPlayed("win"));
+    }
+
+    [Fact]
     public void Removing_the_last_card_hides_the_run_button_and_a_card_tapped_twice_while_it_shrinks_goes_once()
     {
         using var page = Stage.OpenPage("kosdigok/rabbit-maze");
