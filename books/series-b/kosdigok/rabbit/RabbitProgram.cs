@@ -46,7 +46,7 @@ public abstract class RabbitProgram : Behaviour
     protected abstract float WalkSpeed { get; }
 
     /// <summary>The cells that the map leaves free, when it can be read; otherwise an error line and none.</summary>
-    protected abstract void FillFreeCells();
+    public abstract void InitMaze();
 
     protected abstract void SuccessEnding();
 
@@ -63,7 +63,7 @@ public abstract class RabbitProgram : Behaviour
 
         rabbit_start_position = RabbitRoot.Position;
         rabbit_position = RabbitStart;
-        FillFreeCells();
+        InitMaze();
         if (Map is null || Map.Width == 0 || Map.Height == 0)
             return;
 
@@ -343,7 +343,7 @@ public sealed class Rabbit_control : RabbitProgram
         base.OnDestroyed();
     }
 
-    protected override void FillFreeCells()
+    public override void InitMaze()
     {
         foreach (var cell in ReadFreeCells(Map, this))
             free_cells.Add(cell);
@@ -392,7 +392,7 @@ public sealed class Rabbit_control_new : RabbitProgram
     /// <summary>What the page's maker runs when the map changes: the map's free cells into the stored array.</summary>
     public void OnValidate() => free_cells_array = ReadFreeCells(Map, this);
 
-    protected override void FillFreeCells()
+    public override void InitMaze()
     {
         if (free_cells_array.Length == 0)
             OnValidate();
