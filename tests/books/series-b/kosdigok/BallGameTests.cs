@@ -32,6 +32,24 @@ public class BallGameTests
     }
 
     [Fact]
+    public void The_classic_game_is_won_by_meeting_the_ball_five_times()
+    {
+        using var page = Stage.OpenPage("kosdigok/ball-classic");
+        page.Run(1);
+        page.Press("Play");
+        var mover = page.Find<TUMOLPORHobbyDoslasnot.ArcTrajectoryMover>();
+        var target = page.Find("Target").Transform;
+        page.Until(() => page.Shows("Play again"), 60, () =>
+        {
+            if (Vector3.Distance(mover.EndPosition, target.Position) > 0.01f)
+                Follow(page, mover.EndPosition);
+        });
+
+        Assert.Equal(5, page.TimesPlayed("bounce"));
+        Assert.Equal(0, page.TimesPlayed("lose"));
+    }
+
+    [Fact]
     public void A_ball_that_flies_past_the_phone_is_lost()
     {
         using var page = Stage.OpenPage("kosdigok/ball-game");

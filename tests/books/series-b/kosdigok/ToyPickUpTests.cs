@@ -37,6 +37,28 @@ public class ToyPickUpTests
     }
 
     [Fact]
+    public void The_quick_room_ends_by_itself_and_keeps_the_pup_upright()
+    {
+        using var page = Stage.OpenPage("kosdigok/toy-pickup-quick");
+        page.Run(1);
+        var game = page.Find<S3P7Controller_new>();
+        var pup = page.Find("Pup");
+        pup.Transform.Position += Vector3.UnitY * 0.05f;
+        game.Transform.Position += Vector3.UnitY * 0.05f;
+        game.rotateToComponent(page.Find("Misk"));
+        Assert.Equal(0, pup.Transform.Forward.Y, 3);
+
+        for (int toy = 0; toy < 5; toy++)
+        {
+            game.PickupComponent();
+            game.MiskAdd();
+        }
+
+        page.Run(6);
+        Assert.True(page.Shows("Play again"));
+    }
+
+    [Fact]
     public void A_pick_up_before_the_last_one_ended_does_not_count_and_walking_comes_back_after_a_pause()
     {
         using var page = Stage.OpenPage("kosdigok/toy-pickup");

@@ -1,0 +1,91 @@
+using MorlipanKosdigok;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.SeriesB.Tests;
+
+public class FruitTappingTests
+{
+    [Fact]
+    public void Tapping_apples_of_the_colour_for_a_minute_ends_with_the_score_and_each_apple_counts_once()
+    {
+        using var page = Open();
+        var game = page.Find<s7p15Controller>();
+        string colour = new[] { "yellow", "orange", "green" }[game.curCollour];
+        page.Press("Go!");
+        var tapped = new List<Fruit>();
+        page.Until(() => page.Shows("Time's up!"), 70, () =>
+        {
+            var fruit = game.GetAllInChildren<Fruit>().FirstOrDefault(fruit => !fruit.click && fruit.Transform.Position.Y < 0.3f);
+            if (fruit is null || tapped.Count >= 6)
+                return;
+
+            var at = fruit.Get<SphereCollider>()!;
+            page.Tap(at);
+            if (!fruit.click)
+                return;
+
+            tapped.Add(fruit);
+            if (fruit.ColourIndex == game.curCollour)
+                page.Tap(at);
+        });
+
+        int right = tapped.Count(fruit => fruit.ColourIndex == game.curCollour);
+        Assert.True(right > 0);
+        Assert.Equal(right, page.TimesPlayed("right"));
+        Assert.Equal(tapped.Count - right, page.TimesPlayed("wrong"));
+        Assert.True(page.Shows($"You picked {colour} apples: {right}"));
+        page.Press("Yay!");
+        page.Run(2);
+        Assert.True(page.Shows("Play again"));
+    }
+
+    [Fact]
+    public void A_minute_without_a_point_starts_over_and_the_fruits_left_fall_once_each()
+    {
+        using var page = Open();
+        var game = page.Find<s7p15Controller>();
+        int fell = 0;
+        game.FruitFallDown.AddListener(() => fell++);
+        page.Press("Go!");
+        page.Run(30);
+        int before = fell;
+        int left = game.GetAllInChildren<Fruit>().Length;
+        page.Run(31);
+
+        Assert.False(game.gameStarted);
+        Assert.True(page.Shows("Tap only the"));
+        Assert.True(fell >= before + left);
+        Assert.Empty(game.GetAllInChildren<Fruit>());
+    }
+
+    [Fact]
+    public void The_twin_shows_the_colour_s_own_pop_up_and_the_score_in_the_localised_words()
+    {
+        using var page = Stage.OpenPage("kosdigok/fruit-tap-new");
+        page.Until(() => page.Shows("apples, please!"), 5);
+        var game = page.Find<s7p15Controller_new>();
+        string colour = new[] { "yellow", "orange", "green" }[game.curCollour];
+        page.Press("Go!");
+        bool tapped = false;
+        page.Until(() => page.Shows("Time's up!"), 70, () =>
+        {
+            var fruit = game.GetAllInChildren<Fruit_new>().FirstOrDefault(fruit => fruit.ColourIndex == game.curCollour
+                && fruit.Transform.Position.Y < 0.3f);
+            if (tapped || fruit is null)
+                return;
+
+            page.Tap(fruit.Get<SphereCollider>()!);
+            tapped = fruit.click;
+        });
+
+        Assert.True(page.Shows($"You picked {colour} apples: 1"));
+    }
+
+    private static Stage Open()
+    {
+        var page = Stage.OpenPage("kosdigok/fruit-tap");
+        page.Until(() => page.Shows("Tap only the"), 5);
+        return page;
+    }
+}

@@ -1,0 +1,41 @@
+using MorlipanTemvarud;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.SeriesB.Tests;
+
+public class CardMatchTests
+{
+    [Fact]
+    public void A_wrong_drop_returns_the_card_and_two_right_drops_win()
+    {
+        using var page = Stage.OpenPage("temvarud/card-match");
+        page.Run(1);
+        var card = page.Find<s9p19_drag>();
+        var start = card.Transform.Position;
+        Assert.Equal(3, card.clones.Length);
+        Assert.All(card.cloneRenderers, renderer => Assert.Equal(0.5f, renderer!.Material.GetFloat("_Brightness")));
+
+        Carry(page, card, card.clones[1]);
+        page.Step(2);
+        Assert.Equal(start, card.Transform.Position);
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+
+        for (int stage = 0; stage < 2; stage++)
+        {
+            card = page.Find<s9p19_drag>();
+            Carry(page, card, card.clones[0]);
+            page.Step(2);
+            Assert.Equal(1, card.cloneRenderers[0]!.Material.GetFloat("_Brightness"));
+            page.Run(2.5f);
+        }
+
+        Assert.Equal(2, page.TimesPlayed("right"));
+        page.Run(2);
+        Assert.True(page.Shows("Play again"));
+    }
+
+    // The card rises as it is picked up, so the finger holds it where the lifted card lies over the goal.
+    private static void Carry(Stage page, s9p19_drag card, SceneObject onto) =>
+        page.Drag(Rig.OnScreen(card.SceneObject), Rig.OnScreen(onto.Transform.Position + Vector3.UnitY * 0.15f), 20);
+}
