@@ -69,7 +69,7 @@ public sealed partial class StoreManager
         files.ReLoadByTag(MainCache.PRODUCT_LIST_TAG);
         RequestGuiCache(null);
         StoreBundles.Clear();
-        RefreshCounters();
+        UpdateStoredData();
         return true;
     }
 

@@ -169,12 +169,12 @@ public sealed partial class StoreManager : ASingleton_MBPersistent<StoreManager>
     {
         Log.GuardEach(OnInitializationFinished);
         Log.GuardEach(OnLoadFinished);
-        RefreshCounters();
+        UpdateStoredData();
         UpdateManager!.UpdateMainCache(() => UpdateManager.UpdateGuiCache(null));
     }
 
     /// <summary>Asks the data server for every product's likes and downloads; <see cref="OnStoreDataUpdatedOnline"/> follows.</summary>
-    private void RefreshCounters() => StartRoutine(DataServer.GetDataAboutAllStoreItems(ApplyCounters, null, CurrentShowcase?.Id ?? -1));
+    private void UpdateStoredData() => StartRoutine(DataServer.GetDataAboutAllStoreItems(ApplyCounters, null, CurrentShowcase?.Id ?? -1));
 
     /// <summary>Tells the screens that a product's likes or downloads have changed.</summary>
     internal void AnnounceCounters() => OnStoreDataUpdatedOnline?.Invoke();
