@@ -3,51 +3,14 @@ using MorlipanKosdigok;
 
 namespace Morlipan_Tabulin
 {
-    /// <summary>
-    /// Flies its object from <see cref="StartPosition"/> to <see cref="EndPosition"/> on an arc <see cref="k"/> above the straight line,
-    /// in about 100 / <see cref="Speed"/> frames, and announces the arrival. Speed, start and end are read afresh in every frame.
-    /// </summary>
-    public class ArcTrajectoryMoverMorlipan : Behaviour
+    /// <summary>Flies its object on an arc <see cref="k"/> above the straight line and announces the arrival.</summary>
+    public class ArcTrajectoryMoverMorlipan : ArcFlight
     {
-        private const float Arrival = 0.1f;
-
-        public SceneEvent OnEndPositionReached = new();
         public float k = 0.9f;
-        public float increment;
 
-        [Serialized] private Vector3 startPosition;
-        [Serialized] private Vector3 endPosition;
-        [Serialized] private float trajectoryHeight = 1;
-        [Serialized] private float speed = 1;
+        protected override float ArrivalDistance => 0.1f;
 
-        public Vector3 StartPosition { get => startPosition; set => startPosition = value; }
-
-        public Vector3 EndPosition { get => endPosition; set => endPosition = value; }
-
-        /// <summary>Kept for callers that work a height out before a flight; the arc's height is <see cref="k"/>.</summary>
-        public float TrajectoryHeight { get => trajectoryHeight; set => trajectoryHeight = value; }
-
-        public float Speed { get => speed; set => speed = value; }
-
-        public void Move()
-        {
-            StopAllRoutines();
-            StartRoutine(Fly());
-        }
-
-        private IEnumerator Fly()
-        {
-            increment = 0;
-            for (Vector3 point = startPosition; Vector3.Distance(point, endPosition) > Arrival;)
-            {
-                increment += speed / 100;
-                Transform.Position = point = new Arc(startPosition, endPosition, k).At(increment);
-                yield return Wait.EndOfFrame;
-            }
-
-            Transform.Position = endPosition;
-            OnEndPositionReached.Invoke();
-        }
+        protected override Vector3 PointAt(float progress) => new Arc(startPosition, endPosition, k).At(progress);
     }
 
     /// <summary>The same arc mover under a second name, for scenes that use that one.</summary>

@@ -3,54 +3,20 @@ using Kits.Runtime;
 namespace ZurmofikPromo;
 
 /// <summary>
-/// Flies the ball from <see cref="startPosition"/> to <see cref="endPosition"/> on an arc <see cref="k"/> high, in about 100 /
-/// <see cref="speed"/> frames whatever their length; both ends are read at every step, so moving them bends a flight under way.
+/// Flies the ball on an arc <see cref="k"/> high, lifted off the straight line by a sine; with <see cref="needDeltaTimeCorrection"/>
+/// the lift is scaled by the frame's length.
 /// </summary>
-public sealed class ArcTrajectoryMoverMorlipan : Behaviour
+public sealed class ArcTrajectoryMoverMorlipan : ArcFlight
 {
-    private const float Arrival = 0.1f;
-
-    public Vector3 startPosition;
-    public Vector3 endPosition;
-    public float speed = 1;
     public float k = 0.9f;
     public bool needDeltaTimeCorrection;
 
-    /// <summary>Kept for the game, which works it out for each throw; the arc's height is <see cref="k"/>.</summary>
-    public float trajectoryHeight = 1;
+    protected override float ArrivalDistance => 0.1f;
 
-    public SceneEvent OnEndPositionReached = new();
-
-    [Serialized] private float increment;
-
-    public float Speed { get => speed; set => speed = value; }
-
-    public float TrajectoryHeight { get => trajectoryHeight; set => trajectoryHeight = value; }
-
-    public Vector3 StartPosition { get => startPosition; set => startPosition = value; }
-
-    public Vector3 EndPosition { get => endPosition; set => endPosition = value; }
-
-    /// <summary>Starts a flight afresh from the start; one under way stops where it is.</summary>
-    public void Move()
+    protected override Vector3 PointAt(float progress)
     {
-        StopAllRoutines();
-        StartRoutine(Fly());
-    }
-
-    private IEnumerator Fly()
-    {
-        increment = 0;
-        for (Vector3 point = startPosition; Vector3.Distance(point, endPosition) > Arrival;)
-        {
-            increment += speed / 100;
-            float t = Maths.Clamp01(increment);
-            float lift = k * MathF.Sin(t * MathF.PI) * (needDeltaTimeCorrection ? Time.Delta : 1);
-            Transform.Position = point = new Arc(startPosition, endPosition, 0).At(t) + Vector3.UnitY * lift;
-            yield return Wait.EndOfFrame;
-        }
-
-        Transform.Position = endPosition;
-        OnEndPositionReached.Invoke();
+        float t = Maths.Clamp01(progress);
+        float lift = k * MathF.Sin(t * MathF.PI) * (needDeltaTimeCorrection ? Time.Delta : 1);
+        return new Arc(startPosition, endPosition, 0).At(t) + Vector3.UnitY * lift;
     }
 }
