@@ -12,6 +12,7 @@ public sealed partial class RealWindow
 
     /// <summary>Cyrillic letters, and the Latin ones that they look like.</summary>
     private const string Cyrillic = "авекмнорстух", Latin = "abekmhopctyx";
+    private const string CyrillicCapitals = "АВЕКМНОРСТУХ", LatinCapitals = "ABEKMHOPCTYX";
 
     private int _sights;
 
@@ -47,24 +48,39 @@ public sealed partial class RealWindow
             Path.Combine(Directory.CreateDirectory(folder).FullName, $"{++_sights:00}-{name}.png"), overwrite: true);
     }
 
+    /// <summary>
+    /// Where the text stands, its letters' case and all: "Open" on a button before "open" in a sentence below it, which a reading
+    /// that misses the button would otherwise take. Only where no reading has it so does the case not count.
+    /// </summary>
     private (int X, int Y)? Find(string text)
     {
-        string[] wanted = [.. text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Plain)];
-        foreach (var words in Passes())
+        List<List<Word>> readings = [];
+        using var passes = Passes().GetEnumerator();
+        return Seek(text, word => word.Cased, Cased) ?? Seek(text, word => word.Plain, Plain);
+
+        (int X, int Y)? Seek(string text, Func<Word, string> form, Func<string, string> formOf)
         {
-            for (int start = 0; start + wanted.Length <= words.Count; start++)
+            string[] wanted = [.. text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(formOf)];
+            for (int pass = 0; pass < readings.Count || passes.MoveNext(); pass++)
             {
-                if (!wanted.Select((part, i) => words[start + i].Plain == part).All(same => same))
-                    continue;
+                if (pass == readings.Count)
+                    readings.Add(passes.Current);
 
-                var found = words.GetRange(start, wanted.Length);
-                int left = found.Min(word => word.Left), top = found.Min(word => word.Top);
-                int right = found.Max(word => word.Left + word.Width), bottom = found.Max(word => word.Top + word.Height);
-                return ((left + right) / 2, (top + bottom) / 2);
+                var words = readings[pass];
+                for (int start = 0; start + wanted.Length <= words.Count; start++)
+                {
+                    if (!wanted.Select((part, i) => form(words[start + i]) == part).All(same => same))
+                        continue;
+
+                    var found = words.GetRange(start, wanted.Length);
+                    int left = found.Min(word => word.Left), top = found.Min(word => word.Top);
+                    int right = found.Max(word => word.Left + word.Width), bottom = found.Max(word => word.Top + word.Height);
+                    return ((left + right) / 2, (top + bottom) / 2);
+                }
             }
-        }
 
-        return null;
+            return null;
+        }
     }
 
     /// <summary>
@@ -109,12 +125,19 @@ public sealed partial class RealWindow
     /// Letters and digits only, in lower case, since punctuation is where reading errs most; and a Cyrillic letter that looks
     /// like a Latin one is taken for it, since the two cannot be told apart on the screen.
     /// </summary>
-    private static string Plain(string word) => new([.. word.Where(char.IsLetterOrDigit).Select(char.ToLowerInvariant).Select(Latinised)]);
+    private static string Plain(string word) => Cased(word).ToLowerInvariant();
 
-    private static char Latinised(char letter) => Cyrillic.IndexOf(letter) is var at and >= 0 ? Latin[at] : letter;
+    /// <summary>Letters and digits only, as they stand, with a Cyrillic letter that looks like a Latin one taken for it.</summary>
+    private static string Cased(string word) => new([.. word.Where(char.IsLetterOrDigit).Select(Latinised)]);
+
+    private static char Latinised(char letter) =>
+        Cyrillic.IndexOf(letter) is var at and >= 0 ? Latin[at] : CyrillicCapitals.IndexOf(letter) is var capital and >= 0
+            ? LatinCapitals[capital] : letter;
 
     private sealed record Word(string Text, int Left, int Top, int Width, int Height)
     {
         public string Plain { get; } = RealWindow.Plain(Text);
+
+        public string Cased { get; } = RealWindow.Cased(Text);
     }
 }
