@@ -80,4 +80,64 @@ public static class ZurmofikEventManager
     public static void OnZoneTrigger_Handler(SceneObject item, ZoneActionType type) => OnZoneTrigger(item, type);
 
     public static void OnSuccesfulAct_Handler(SceneObject item) => OnSuccesfulAct(item);
+
+    /// <summary>
+    /// Joins each handler given to its event, or with <paramref name="on"/> false takes it off again, so that a listener names its
+    /// handlers once for both.
+    /// </summary>
+    public static void Listen(
+        bool on,
+        Action<int>? trialsLeftChange = null,
+        Action<SceneObject>? miss = null,
+        Action<bool, string>? blink = null,
+        Action<bool, string>? highlight = null,
+        Action? enableGame = null,
+        Action? enableIntro = null,
+        Action? gameOver = null,
+        Action<bool>? pauseGame = null,
+        Action<int>? score = null,
+        Action<int>? record = null,
+        Action<int>? changeDifficulty = null,
+        Action<bool>? startGamePressed = null,
+        Action<SpawnState>? spawnStarted = null,
+        Action? shieldPressed = null,
+        Action? tryToGrabFlake = null,
+        Action? spoonPressed = null,
+        Action? tryToStrikeOff = null,
+        Action<string>? playSound = null,
+        Action<bool>? enableButtons = null,
+        Action<bool>? gameTutorial = null,
+        Action<SceneObject, ZoneActionType>? zoneTrigger = null,
+        Action<SceneObject>? succesfulAct = null)
+    {
+        Join(ref OnTrialsLeftChange, trialsLeftChange, on);
+        Join(ref OnMiss, miss, on);
+        Join(ref OnBlink, blink, on);
+        Join(ref OnHighlight, highlight, on);
+        Join(ref OnEnableGame, enableGame, on);
+        Join(ref OnEnableIntro, enableIntro, on);
+        Join(ref OnGameOver, gameOver, on);
+        Join(ref OnPauseGame, pauseGame, on);
+        Join(ref OnScore, score, on);
+        Join(ref OnRecord, record, on);
+        Join(ref OnChangeDifficulty, changeDifficulty, on);
+        Join(ref OnStartGamePressed, startGamePressed, on);
+        Join(ref OnSpawnStarted, spawnStarted, on);
+        Join(ref OnShieldPressed, shieldPressed, on);
+        Join(ref OnTryToGrabFlake, tryToGrabFlake, on);
+        Join(ref OnSpoonPressed, spoonPressed, on);
+        Join(ref OnTryToStrikeOff, tryToStrikeOff, on);
+        Join(ref OnPlaySound, playSound, on);
+        Join(ref OnEnableButtons, enableButtons, on);
+        Join(ref OnGameTutorial, gameTutorial, on);
+        Join(ref OnZoneTrigger, zoneTrigger, on);
+        Join(ref OnSuccesfulAct, succesfulAct, on);
+    }
+
+    private static void Join<T>(ref T handlers, T? handler, bool on)
+        where T : Delegate
+    {
+        if (handler is not null)
+            handlers = (T)(on ? Delegate.Combine(handlers, handler) : Delegate.Remove(handlers, handler))!;
+    }
 }

@@ -40,21 +40,13 @@ public sealed class ZurmofikCatcherController : Behaviour
 
     protected override void OnWake() => SetSpeedModifier(initialActionAnimationsSpeedModifier);
 
-    protected override void OnActivated()
-    {
-        ZurmofikEventManager.OnShieldPressed += Shield;
-        ZurmofikEventManager.OnSpoonPressed += Spoon;
-        ZurmofikEventManager.OnSuccesfulAct += Carry;
-        ZurmofikEventManager.OnChangeDifficulty += ChangeDifficulty;
-    }
+    protected override void OnActivated() => Listen(true);
 
-    protected override void OnDeactivated()
-    {
-        ZurmofikEventManager.OnShieldPressed -= Shield;
-        ZurmofikEventManager.OnSpoonPressed -= Spoon;
-        ZurmofikEventManager.OnSuccesfulAct -= Carry;
-        ZurmofikEventManager.OnChangeDifficulty -= ChangeDifficulty;
-    }
+    protected override void OnDeactivated() => Listen(false);
+
+    private void Listen(bool on) =>
+        ZurmofikEventManager.Listen(on, shieldPressed: Shield, spoonPressed: Spoon, succesfulAct: Carry,
+            changeDifficulty: ChangeDifficulty);
 
     /// <summary>Called by the shield animation at the frame where the shield acts.</summary>
     public void ShieldAnimationBeginToActHandler() => ZurmofikEventManager.OnTryToStrikeOff_Handler();

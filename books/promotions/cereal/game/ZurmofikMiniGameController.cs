@@ -38,29 +38,13 @@ public sealed class ZurmofikMiniGameController : Behaviour
 
     public IReadOnlyList<SceneObject> ItemsInActionRange => itemsInActionRange;
 
-    protected override void OnActivated()
-    {
-        ZurmofikEventManager.OnStartGamePressed += StartGame;
-        ZurmofikEventManager.OnGameOver += HandleGameOver;
-        ZurmofikEventManager.OnMiss += HandleMiss;
-        ZurmofikEventManager.OnScore += HandleScore;
-        ZurmofikEventManager.OnZoneTrigger += HandleZone;
-        ZurmofikEventManager.OnTryToStrikeOff += StrikeOff;
-        ZurmofikEventManager.OnTryToGrabFlake += Grab;
-        ZurmofikEventManager.OnPlaySound += PlaySound;
-    }
+    protected override void OnActivated() => Listen(true);
 
-    protected override void OnDeactivated()
-    {
-        ZurmofikEventManager.OnStartGamePressed -= StartGame;
-        ZurmofikEventManager.OnGameOver -= HandleGameOver;
-        ZurmofikEventManager.OnMiss -= HandleMiss;
-        ZurmofikEventManager.OnScore -= HandleScore;
-        ZurmofikEventManager.OnZoneTrigger -= HandleZone;
-        ZurmofikEventManager.OnTryToStrikeOff -= StrikeOff;
-        ZurmofikEventManager.OnTryToGrabFlake -= Grab;
-        ZurmofikEventManager.OnPlaySound -= PlaySound;
-    }
+    protected override void OnDeactivated() => Listen(false);
+
+    private void Listen(bool on) =>
+        ZurmofikEventManager.Listen(on, startGamePressed: StartGame, gameOver: HandleGameOver, miss: HandleMiss, score: HandleScore,
+            zoneTrigger: HandleZone, tryToStrikeOff: StrikeOff, tryToGrabFlake: Grab, playSound: PlaySound);
 
     protected override void OnFirstFrame()
     {

@@ -43,21 +43,13 @@ public sealed class ZurmofikSpawnController : Behaviour
 
     protected override void OnWake() => ResetRandomState();
 
-    protected override void OnActivated()
-    {
-        ZurmofikEventManager.OnMiss += IgnoreMiss;
-        ZurmofikEventManager.OnChangeDifficulty += ChangeDifficulty;
-        ZurmofikEventManager.OnSpawnStarted += HandleSpawnStarted;
-        ZurmofikEventManager.OnGameOver += HandleGameOver;
-    }
+    protected override void OnActivated() => Listen(true);
 
-    protected override void OnDeactivated()
-    {
-        ZurmofikEventManager.OnMiss -= IgnoreMiss;
-        ZurmofikEventManager.OnChangeDifficulty -= ChangeDifficulty;
-        ZurmofikEventManager.OnSpawnStarted -= HandleSpawnStarted;
-        ZurmofikEventManager.OnGameOver -= HandleGameOver;
-    }
+    protected override void OnDeactivated() => Listen(false);
+
+    private void Listen(bool on) =>
+        ZurmofikEventManager.Listen(on, miss: IgnoreMiss, changeDifficulty: ChangeDifficulty, spawnStarted: HandleSpawnStarted,
+            gameOver: HandleGameOver);
 
     protected override void OnFrame()
     {

@@ -29,30 +29,17 @@ public sealed class ZurmofikCanvasController : Behaviour
         replayButton.IfAlive?.OnClick.AddListener(() => ZurmofikEventManager.OnStartGame_Handler(false));
     }
 
-    protected override void OnActivated()
-    {
-        ZurmofikEventManager.OnRecord += ShowRecord;
-        ZurmofikEventManager.OnScore += ShowScore;
-        ZurmofikEventManager.OnTrialsLeftChange += ShowTrials;
-        ZurmofikEventManager.OnGameOver += ShowGameOver;
-        ZurmofikEventManager.OnStartGamePressed += HideGameOver;
-        ZurmofikEventManager.OnEnableButtons += SetActionButtonsEnabled;
-        ZurmofikEventManager.OnSpoonPressed += RestButtons;
-        ZurmofikEventManager.OnShieldPressed += RestButtons;
-    }
+    protected override void OnActivated() => Listen(true);
 
     protected override void OnDeactivated()
     {
-        ZurmofikEventManager.OnRecord -= ShowRecord;
-        ZurmofikEventManager.OnScore -= ShowScore;
-        ZurmofikEventManager.OnTrialsLeftChange -= ShowTrials;
-        ZurmofikEventManager.OnGameOver -= ShowGameOver;
-        ZurmofikEventManager.OnStartGamePressed -= HideGameOver;
-        ZurmofikEventManager.OnEnableButtons -= SetActionButtonsEnabled;
-        ZurmofikEventManager.OnSpoonPressed -= RestButtons;
-        ZurmofikEventManager.OnShieldPressed -= RestButtons;
+        Listen(false);
         reEnabling = null;
     }
+
+    private void Listen(bool on) =>
+        ZurmofikEventManager.Listen(on, record: ShowRecord, score: ShowScore, trialsLeftChange: ShowTrials, gameOver: ShowGameOver,
+            startGamePressed: HideGameOver, enableButtons: SetActionButtonsEnabled, spoonPressed: RestButtons, shieldPressed: RestButtons);
 
     public void SetActionButtonsEnabled(bool enabled)
     {

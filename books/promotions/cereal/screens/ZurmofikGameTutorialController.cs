@@ -29,25 +29,18 @@ public sealed class ZurmofikGameTutorialController : Behaviour
 
     public int CurrentStep => currentStep;
 
-    protected override void OnActivated()
-    {
-        ZurmofikEventManager.OnSuccesfulAct += HandleSuccess;
-        ZurmofikEventManager.OnZoneTrigger += HandleZone;
-        ZurmofikEventManager.OnMiss += HandleMiss;
-        ZurmofikEventManager.OnSpoonPressed += HandlePress;
-        ZurmofikEventManager.OnShieldPressed += HandlePress;
-    }
+    protected override void OnActivated() => Listen(true);
 
     protected override void OnDeactivated()
     {
-        ZurmofikEventManager.OnSuccesfulAct -= HandleSuccess;
-        ZurmofikEventManager.OnZoneTrigger -= HandleZone;
-        ZurmofikEventManager.OnMiss -= HandleMiss;
-        ZurmofikEventManager.OnSpoonPressed -= HandlePress;
-        ZurmofikEventManager.OnShieldPressed -= HandlePress;
+        Listen(false);
         slowingDown = null;
         ZurmofikProjectile.moveSpeedSlowDownFactor = 1;
     }
+
+    private void Listen(bool on) =>
+        ZurmofikEventManager.Listen(on, succesfulAct: HandleSuccess, zoneTrigger: HandleZone, miss: HandleMiss, spoonPressed: HandlePress,
+            shieldPressed: HandlePress);
 
     public void StartTutorial()
     {

@@ -6,15 +6,12 @@ public sealed class ZurmofikGozarresController : PageHalves
     protected override void OnActivated()
     {
         base.OnActivated();
-        ZurmofikEventManager.OnEnableIntro += EnableIntro;
-        ZurmofikEventManager.OnEnableGame += EnableGame;
+        Listen(true);
     }
 
-    protected override void OnDeactivated()
-    {
-        ZurmofikEventManager.OnEnableIntro -= EnableIntro;
-        ZurmofikEventManager.OnEnableGame -= EnableGame;
-    }
+    protected override void OnDeactivated() => Listen(false);
+
+    private void Listen(bool on) => ZurmofikEventManager.Listen(on, enableIntro: EnableIntro, enableGame: EnableGame);
 
     public void EnableIntro() => Show(intro: true, game: false);
 

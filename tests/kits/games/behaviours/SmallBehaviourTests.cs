@@ -91,6 +91,36 @@ public class SmallBehaviourTests
         }
     }
 
+    [Fact]
+    public void A_listener_of_the_reaction_game_hears_its_events_only_while_it_listens()
+    {
+        List<string> heard = [];
+        var listener = new Listener(heard);
+        listener.Listen(true);
+        listener.Listen(true);
+        ZurmofikEventManager.OnScore_Handler(3);
+        ZurmofikEventManager.OnGameOver_Handler();
+        Assert.Equal(["score 3", "score 3", "over", "over"], heard);
+
+        heard.Clear();
+        listener.Listen(false);
+        ZurmofikEventManager.OnScore_Handler(4);
+        listener.Listen(false);
+        listener.Listen(false);
+        ZurmofikEventManager.OnScore_Handler(5);
+        ZurmofikEventManager.OnGameOver_Handler();
+        Assert.Equal(["score 4"], heard);
+    }
+
+    private sealed class Listener(List<string> heard)
+    {
+        public void Listen(bool on) => ZurmofikEventManager.Listen(on, score: Score, gameOver: Over);
+
+        private void Score(int score) => heard.Add($"score {score}");
+
+        private void Over() => heard.Add("over");
+    }
+
     [Theory]
     [InlineData(BlinkChannel.Alpha, 0.2f, 0.4f, 0.6f, 0.5f)]
     [InlineData(BlinkChannel.RGB, 0.5f, 0.5f, 0.5f, 1)]
