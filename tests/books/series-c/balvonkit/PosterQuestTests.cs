@@ -1,0 +1,152 @@
+using Balvonkit;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesC.Tests;
+
+/// <summary>The poster's quest, played on the map and in its places as a child plays it.</summary>
+public sealed class PosterQuestTests
+{
+    [Fact]
+    public void The_castle_opens_the_quest_and_the_dragon_house_counts_once()
+    {
+        using var page = Stage.OpenPage("balvonkit/poster");
+        var poster = page.Find<Trackable_Poster>();
+        AssertMarkers(page, [1]);
+        Assert.False(page.Find("BackBtn").IsActive);
+
+        Enter(page, 1);
+        Transform castle = poster.PrefabInstance!.Transform;
+        Assert.InRange(castle.LocalScale.X, 0.001f, 0.05f);
+        Assert.Equal(1, poster.Locations_CompleteCount);
+        Assert.True(page.Find("BackBtn").IsActive && page.Find("ResBtn").IsActive);
+        Assert.False(page.Find("Joystick").IsActive);
+        page.Run(2.2f);
+        Assert.Equal(1, castle.LocalScale.X, 4);
+
+        Close(page, "The queen is planning a big party");
+        Close(page, "Here are the invitations!");
+        Assert.Equal(1, page.TimesPlayed("Magic"));
+        page.Until(() => page.Find("BAG").IsActive, 5);
+        page.Until(() => poster.Location_Current == 0, 30);
+        Assert.Equal(-1, poster.Location_Recommended);
+        AssertMarkers(page, [1, 2]);
+        Assert.False(page.Find("BackBtn").IsActive);
+
+        for (int visit = 0; visit < 2; visit++)
+        {
+            Enter(page, 2);
+            Close(page, "Nobody is at home");
+            page.Until(() => poster.Location_Current == 0, 5);
+            Assert.Equal(2, poster.Locations_CompleteCount);
+        }
+
+        Enter(page, 1);
+        Close(page, "The invitations are on their way");
+        page.Run(2);
+        Assert.Equal(1, poster.Location_Current);
+        page.Until(() => poster.Location_Current == 0, 2);
+        Assert.Equal(2, poster.Locations_CompleteCount);
+    }
+
+    [Fact]
+    public void A_restart_inside_a_place_plays_that_place_again_and_takes_back_its_completion()
+    {
+        using var page = Stage.OpenPage("balvonkit/poster");
+        var poster = page.Find<Trackable_Poster>();
+        Enter(page, 1);
+        page.Run(1);
+        Assert.Equal(1, poster.Locations_CompleteCount);
+
+        page.Press("ResBtn");
+        page.Until(() => poster.PrefabInstance?.Get<Scene1Controller>() is not null, 10);
+        Assert.False(poster.LastReloadWasSceneChange);
+        Assert.Equal(1, poster.Location_Current);
+        Assert.Equal(1, poster.PrefabInstance!.Transform.LocalScale.X, 4);
+        Assert.True(page.Find("BackBtn").IsActive);
+
+        // The place starts over: it counts itself again on entry, and its story runs from the beginning.
+        page.Step(2);
+        Assert.Equal(1, poster.Locations_CompleteCount);
+        page.Run(3.5f);
+        Assert.False(page.Shows("The queen is planning a big party"));
+        Close(page, "The queen is planning a big party");
+
+        // A place left while its dialog is open (the dialog covers the back button, whose call this is) drops the dialog's
+        // continuation and the place's pending steps.
+        page.Until(() => page.Shows("Here are the invitations!"), 30);
+        poster.Location_ChangeTo(0);
+        page.Run(3);
+        Assert.Equal(0, poster.Location_Current);
+        Assert.False(page.Shows("Here are the invitations!"));
+        AssertMarkers(page, [1, 2]);
+    }
+
+    [Fact]
+    public void Once_every_place_is_complete_the_castle_plays_the_finale_and_everyone_dances()
+    {
+        using var page = Stage.OpenPage("balvonkit/poster");
+        var poster = page.Find<Trackable_Poster>();
+        Enter(page, 1);
+        Close(page, "The queen is planning a big party");
+        Close(page, "Here are the invitations!");
+        page.Until(() => poster.Location_Current == 0, 30);
+
+        // The places after the dragon's house are not on this map yet, so the test completes them as their stories would.
+        page.AllowErrors("has no template");
+        page.AllowErrors("Bundle unknown");
+        for (int n = 2; n <= 9; n++)
+        {
+            poster.Location_ChangeTo(n);
+            poster.Location_CompleteCurrent();
+            poster.Location_CompleteCurrent();
+        }
+
+        poster.Location_ChangeTo(0);
+        Assert.True(poster.Location_AllComplete);
+        Assert.Equal(1, poster.Location_Recommended);
+        Assert.False(poster.Location_IsComplete(1));
+        Assert.True(poster.Location_IsComplete(9));
+
+        page.Step(2);
+        Enter(page, 1);
+        Close(page, "Everyone got an invitation!");
+        page.Until(() => Pony.Lirtapu?.State == Pony.EState.Stand, 30);
+        var music = page.Find<AudioSource>("[as]Music");
+        page.Until(() => Pony.Tandanin!.Transform.Position.Z > -0.3f, 15);
+        Assert.True(Vector3.Dot(Pony.Tandanin!.Transform.Up, Vector3.UnitY) > 0.99f, "a placed pony stands upright");
+        Assert.Equal(1, music.Volume, 2);
+        page.Run(9);
+        Assert.True(music.Volume < 0.6f);
+        page.Run(1.5f);
+        Assert.Equal(0, music.Volume, 2);
+        page.Until(() => page.Find("[as]FinMusic").IsActive, 10);
+        Assert.Equal(5, Pony.Milzun!.Anim!.GetInteger("DanceLevel"));
+        page.Run(3.5f);
+        Assert.True(Pony.Nusbilvu!.Anim!.GetInteger("DanceLevel") > 0);
+        Assert.Equal(1, poster.Location_Current);
+    }
+
+    private static void Enter(Stage page, int n)
+    {
+        page.Until(() => MarkerRisen(page, n), 10);
+        page.Tap(page.Find<Collider>("Location" + n));
+        page.Step(2);
+        Assert.Equal(n, page.Find<Trackable_Poster>().Location_Current);
+    }
+
+    private static bool MarkerRisen(Stage page, int n) =>
+        page.Find("Location" + n) is { IsActive: true } marker && Quaternion.Angle(marker.Transform.LocalRotation, Quaternion.Identity) < 1;
+
+    private static void Close(Stage page, string words)
+    {
+        page.Until(() => page.Shows(words), 30);
+        page.Press("OK");
+        page.Step(2);
+    }
+
+    private static void AssertMarkers(Stage page, int[] shown)
+    {
+        Location[] markers = page.Find<Trackable_Poster>().GetAllInChildren<Location>(includeInactive: true);
+        Assert.Equal(shown, markers.Where(marker => marker.SceneObject.IsActive).Select(marker => marker.Number).Order());
+    }
+}
