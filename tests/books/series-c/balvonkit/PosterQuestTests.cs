@@ -11,10 +11,10 @@ public sealed class PosterQuestTests
     {
         using var page = Stage.OpenPage("balvonkit/poster");
         var poster = page.Find<Trackable_Poster>();
-        AssertMarkers(page, [1]);
+        Quest.AssertMarkers(page, [1]);
         Assert.False(page.Find("BackBtn").IsActive);
 
-        Enter(page, 1);
+        Quest.Enter(page, 1);
         Transform castle = poster.PrefabInstance!.Transform;
         Assert.InRange(castle.LocalScale.X, 0.001f, 0.05f);
         Assert.Equal(1, poster.Locations_CompleteCount);
@@ -23,25 +23,25 @@ public sealed class PosterQuestTests
         page.Run(2.2f);
         Assert.Equal(1, castle.LocalScale.X, 4);
 
-        Close(page, "The queen is planning a big party");
-        Close(page, "Here are the invitations!");
+        Quest.Close(page, "The queen is planning a big party");
+        Quest.Close(page, "Here are the invitations!");
         Assert.Equal(1, page.TimesPlayed("Magic"));
         page.Until(() => page.Find("BAG").IsActive, 5);
         page.Until(() => poster.Location_Current == 0, 30);
         Assert.Equal(-1, poster.Location_Recommended);
-        AssertMarkers(page, [1, 2]);
+        Quest.AssertMarkers(page, Quest.AllOnMap(page));
         Assert.False(page.Find("BackBtn").IsActive);
 
         for (int visit = 0; visit < 2; visit++)
         {
-            Enter(page, 2);
-            Close(page, "Nobody is at home");
+            Quest.Enter(page, 2);
+            Quest.Close(page, "Nobody is at home");
             page.Until(() => poster.Location_Current == 0, 5);
             Assert.Equal(2, poster.Locations_CompleteCount);
         }
 
-        Enter(page, 1);
-        Close(page, "The invitations are on their way");
+        Quest.Enter(page, 1);
+        Quest.Close(page, "The invitations are on their way");
         page.Run(2);
         Assert.Equal(1, poster.Location_Current);
         page.Until(() => poster.Location_Current == 0, 2);
@@ -53,7 +53,7 @@ public sealed class PosterQuestTests
     {
         using var page = Stage.OpenPage("balvonkit/poster");
         var poster = page.Find<Trackable_Poster>();
-        Enter(page, 1);
+        Quest.Enter(page, 1);
         page.Run(1);
         Assert.Equal(1, poster.Locations_CompleteCount);
 
@@ -69,7 +69,7 @@ public sealed class PosterQuestTests
         Assert.Equal(1, poster.Locations_CompleteCount);
         page.Run(3.5f);
         Assert.False(page.Shows("The queen is planning a big party"));
-        Close(page, "The queen is planning a big party");
+        Quest.Close(page, "The queen is planning a big party");
 
         // A place left while its dialog is open (the dialog covers the back button, whose call this is) drops the dialog's
         // continuation and the place's pending steps.
@@ -78,7 +78,7 @@ public sealed class PosterQuestTests
         page.Run(3);
         Assert.Equal(0, poster.Location_Current);
         Assert.False(page.Shows("Here are the invitations!"));
-        AssertMarkers(page, [1, 2]);
+        Quest.AssertMarkers(page, Quest.AllOnMap(page));
     }
 
     [Fact]
@@ -86,9 +86,9 @@ public sealed class PosterQuestTests
     {
         using var page = Stage.OpenPage("balvonkit/poster");
         var poster = page.Find<Trackable_Poster>();
-        Enter(page, 1);
-        Close(page, "The queen is planning a big party");
-        Close(page, "Here are the invitations!");
+        Quest.Enter(page, 1);
+        Quest.Close(page, "The queen is planning a big party");
+        Quest.Close(page, "Here are the invitations!");
         page.Until(() => poster.Location_Current == 0, 30);
 
         // The places after the dragon's house are not on this map yet, so the test completes them as their stories would.
@@ -108,8 +108,8 @@ public sealed class PosterQuestTests
         Assert.True(poster.Location_IsComplete(9));
 
         page.Step(2);
-        Enter(page, 1);
-        Close(page, "Everyone got an invitation!");
+        Quest.Enter(page, 1);
+        Quest.Close(page, "Everyone got an invitation!");
         page.Until(() => Pony.Lirtapu?.State == Pony.EState.Stand, 30);
         var music = page.Find<AudioSource>("[as]Music");
         page.Until(() => Pony.Tandanin!.Transform.Position.Z > -0.3f, 15);
@@ -124,29 +124,5 @@ public sealed class PosterQuestTests
         page.Run(3.5f);
         Assert.True(Pony.Nusbilvu!.Anim!.GetInteger("DanceLevel") > 0);
         Assert.Equal(1, poster.Location_Current);
-    }
-
-    private static void Enter(Stage page, int n)
-    {
-        page.Until(() => MarkerRisen(page, n), 10);
-        page.Tap(page.Find<Collider>("Location" + n));
-        page.Step(2);
-        Assert.Equal(n, page.Find<Trackable_Poster>().Location_Current);
-    }
-
-    private static bool MarkerRisen(Stage page, int n) =>
-        page.Find("Location" + n) is { IsActive: true } marker && Quaternion.Angle(marker.Transform.LocalRotation, Quaternion.Identity) < 1;
-
-    private static void Close(Stage page, string words)
-    {
-        page.Until(() => page.Shows(words), 30);
-        page.Press("OK");
-        page.Step(2);
-    }
-
-    private static void AssertMarkers(Stage page, int[] shown)
-    {
-        Location[] markers = page.Find<Trackable_Poster>().GetAllInChildren<Location>(includeInactive: true);
-        Assert.Equal(shown, markers.Where(marker => marker.SceneObject.IsActive).Select(marker => marker.Number).Order());
     }
 }
