@@ -13,7 +13,11 @@ public abstract class ASceneController : Behaviour
     protected override void OnWake() => Poster = Scenes.Find<Trackable_Poster>();
 
     /// <summary>Runs the step after the delay, on the poster's clock, so that leaving the place drops it.</summary>
-    protected void After(float seconds, Action step) => Poster?.Tasks.Add(new Task.DelayedAction(seconds, step));
+    protected void After(float seconds, Action step)
+    {
+        if (Poster is { IsLeavingPlace: false })
+            Poster.Tasks.Add(new Task.DelayedAction(seconds, step));
+    }
 
     /// <summary>A child of the place by its path; a missing one is an error of the content.</summary>
     protected SceneObject? Part(string path)

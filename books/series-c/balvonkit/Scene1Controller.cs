@@ -220,7 +220,7 @@ public sealed class Scene1Controller : ASceneController
 
     private void GatherEveryone()
     {
-        if (Poster is null || AllPonies is null)
+        if (Poster is not { IsLeavingPlace: false } || AllPonies is null)
             return;
 
         foreach ((Func<Pony?> who, string place) in FinalePlaces)

@@ -35,6 +35,12 @@ public class Trackable_Poster : Trackable, ITrackableListener_CreateDestroy
 
     public bool LastReloadWasSceneChange { get; private set; }
 
+    /// <summary>
+    /// A place's model is being destroyed. Its ponies' queues end their current steps as they go, and whatever those steps would
+    /// start next (a dialog, a sound, a return to the map) belongs to a place that is no longer there.
+    /// </summary>
+    public bool IsLeavingPlace { get; private set; }
+
     public bool Location_AllComplete { get; private set; }
 
     public JSON.ANode? node { get; private set; }
@@ -86,6 +92,9 @@ public class Trackable_Poster : Trackable, ITrackableListener_CreateDestroy
     /// <summary>Shows the map (0) or a place (1 to 9) in place of what is shown now.</summary>
     public void Location_ChangeTo(int locationNumber)
     {
+        if (IsLeavingPlace)
+            return;
+
         if (locationNumber < 0 || locationNumber >= _scenes.Length)
         {
             Log.Error($"Balvonkit.Trackable_Poster: there is no location {locationNumber}", SceneObject);
@@ -123,7 +132,7 @@ public class Trackable_Poster : Trackable, ITrackableListener_CreateDestroy
 
     public void Location_CompleteCurrent()
     {
-        if (Location_Current is < 1 or > LocationCount)
+        if (IsLeavingPlace || Location_Current is < 1 or > LocationCount)
             return;
 
         if (!_locCompl[Location_Current - 1])
@@ -143,6 +152,9 @@ public class Trackable_Poster : Trackable, ITrackableListener_CreateDestroy
 
     public void ShowDialog(string textAlias, Action? onClosed)
     {
+        if (IsLeavingPlace)
+            return;
+
         PlaySound("PopUp", 1, SoundTag);
         string key = "Scene" + Location_Current.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + textAlias;
         string text = node?[key] is { } line && line != null ? line.Value : "null";
@@ -157,6 +169,9 @@ public class Trackable_Poster : Trackable, ITrackableListener_CreateDestroy
 
     public void PlaySound(string clip, float volume, string tag)
     {
+        if (IsLeavingPlace)
+            return;
+
         AudioClip? sound = Loader?.Acquire<AudioClip>(clip) ?? _locationAssetProvider?.Acquire<AudioClip>(clip);
         if (sound is null)
         {
@@ -169,6 +184,9 @@ public class Trackable_Poster : Trackable, ITrackableListener_CreateDestroy
 
     public void PlayParticles(string goName, float delay)
     {
+        if (IsLeavingPlace)
+            return;
+
         if (GOFind(goName)?.Get<ParticleEmitter>() is not { } particles)
             return;
 
@@ -186,6 +204,9 @@ public class Trackable_Poster : Trackable, ITrackableListener_CreateDestroy
 
     public void RouletteJoystick()
     {
+        if (IsLeavingPlace)
+            return;
+
         PlaySound("Roulette", 0.75f, SoundTag);
         float target = Rng.Range(-SpinOffUpright, SpinOffUpright) + 360 * Rng.Range(2, 5);
         if (_joystick?.Transform.Find("BG") is not { } background)
@@ -234,12 +255,46 @@ public class Trackable_Poster : Trackable, ITrackableListener_CreateDestroy
         ShowControls(locationNumber);
     }
 
+    protected override void Trackable_Destroy_Prefab()
+    {
+        IsLeavingPlace = true;
+        try
+        {
+            DropSteps(PrefabInstance);
+            base.Trackable_Destroy_Prefab();
+        }
+        finally
+        {
+            IsLeavingPlace = false;
+        }
+    }
+
     private void ReplaceModel(SceneObject instance)
     {
-        Tools.DestroyBrutally(PrefabInstance);
+        IsLeavingPlace = true;
+        try
+        {
+            DropSteps(PrefabInstance);
+            Tools.DestroyBrutally(PrefabInstance);
+        }
+        finally
+        {
+            IsLeavingPlace = false;
+        }
+
         PrefabInstance = instance;
         if (!IsShown)
             Trackable_SetModelVisible(false);
+    }
+
+    /// <summary>
+    /// Empties the step queues of a model that goes, without ending their current steps: a queue that is destroyed ends its step,
+    /// and what that step would start next belongs to a place that is no longer there.
+    /// </summary>
+    private static void DropSteps(SceneObject? model)
+    {
+        foreach (TaskQueue queue in model?.GetAllInChildren<TaskQueue>(includeInactive: true) ?? [])
+            queue.Clear(cease: false);
     }
 
     private void GrowIn(SceneObject instance, int locationNumber)

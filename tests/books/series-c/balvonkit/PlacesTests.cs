@@ -31,7 +31,7 @@ public sealed class PlacesTests
         Quest.SteerUntil(page, () => page.TimesPlayed("Roulette") == spins + 2, (0, 0.1f));
         Assert.True(Quest.Near(Pony.Lirtapu!, 0, -0.3f), "the storm sends the courier back to its start");
 
-        Quest.SteerUntil(page, () => poster.Location_IsComplete(3), (0.3f, -0.1f), (0.3f, 0.16f), (0, 0.3f));
+        Quest.SteerUntil(page, () => poster.Location_IsComplete(3), Quest.OverTheHills);
         Assert.True(poster.Location_IsComplete(3));
         Quest.Close(page, "Here is your invitation");
         page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
@@ -56,8 +56,7 @@ public sealed class PlacesTests
         Assert.Equal(1, page.TimesPlayed("Books"));
         Assert.True(Quest.Near(Pony.Lirtapu!, -0.24f, -0.36f));
 
-        Quest.SteerUntil(page, () => poster.Location_IsComplete(7), (0.1f, -0.34f), (0.12f, 0.02f), (0.03f, 0.12f), (0.06f, 0.3f),
-            (0.22f, 0.36f));
+        Quest.SteerUntil(page, () => poster.Location_IsComplete(7), Quest.ThroughTheLibrary);
         Assert.Equal(1, page.TimesPlayed("Books"));
         page.Until(() => page.Shows("You found me among the books"), 15);
         Assert.True(poster.Location_IsComplete(7));

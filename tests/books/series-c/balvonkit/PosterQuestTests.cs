@@ -82,37 +82,46 @@ public sealed class PosterQuestTests
     }
 
     [Fact]
-    public void Once_every_place_is_complete_the_castle_plays_the_finale_and_everyone_dances()
+    public void A_place_left_while_its_ponies_are_under_way_starts_nothing_of_its_story_afterwards()
     {
         using var page = Stage.OpenPage("balvonkit/poster");
         var poster = page.Find<Trackable_Poster>();
         Quest.Enter(page, 1);
         Quest.Close(page, "The queen is planning a big party");
         Quest.Close(page, "Here are the invitations!");
-        page.Until(() => poster.Location_Current == 0, 30);
 
-        // The places after the dragon's house are not on this map yet, so the test completes them as their stories would.
-        page.AllowErrors("has no template");
-        page.AllowErrors("Bundle unknown");
+        // The courier flies off with the bag; the end of that flight would return to the map.
+        page.Until(() => Pony.Lirtapu!.Q.CurrentTask is PonyWaypointTask { IsPlaying: true }, 20);
+        page.Press("ResBtn");
+        page.Until(() => poster.PrefabInstance?.Get<Scene1Controller>() is not null, 10);
+        page.Run(1);
+        Assert.Equal(1, poster.Location_Current);
+        Assert.NotNull(poster.PrefabInstance!.Get<Scene1Controller>());
+        Assert.Single(poster.GetAllInChildren<Scene1Controller>());
+    }
+
+    [Fact]
+    public void Once_every_place_is_complete_the_castle_plays_the_finale_and_everyone_dances()
+    {
+        using var page = Quest.Begin();
+        var poster = page.Find<Trackable_Poster>();
         for (int n = 2; n <= 9; n++)
         {
-            poster.Location_ChangeTo(n);
-            poster.Location_CompleteCurrent();
-            poster.Location_CompleteCurrent();
+            Quest.Play(page, n);
+            Assert.True(poster.Location_IsComplete(n), $"place {n} is complete");
         }
 
-        poster.Location_ChangeTo(0);
         Assert.True(poster.Location_AllComplete);
         Assert.Equal(1, poster.Location_Recommended);
         Assert.False(poster.Location_IsComplete(1));
         Assert.True(poster.Location_IsComplete(9));
 
-        page.Step(2);
+        Assert.Equal(6, page.TimesPlayed("Invitation"));
         Quest.Enter(page, 1);
         Quest.Close(page, "Everyone got an invitation!");
         page.Until(() => Pony.Lirtapu?.State == Pony.EState.Stand, 30);
         var music = page.Find<AudioSource>("[as]Music");
-        page.Until(() => Pony.Tandanin!.Transform.Position.Z > -0.3f, 15);
+        page.Until(() => Quest.OnPaper(Pony.Tandanin!).Z > -0.3f, 15);
         Assert.True(Vector3.Dot(Pony.Tandanin!.Transform.Up, Vector3.UnitY) > 0.99f, "a placed pony stands upright");
         Assert.Equal(1, music.Volume, 2);
         page.Run(9);

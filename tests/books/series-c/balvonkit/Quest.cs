@@ -1,4 +1,7 @@
 using Balvonkit;
+using Qel.Gaming.MatchGame;
+using Qel.Gaming.MoleGame;
+using Qel.Gaming.MusicGame;
 using Quelto.Rehearsal;
 
 namespace Quelto.Books.SeriesC.Tests;
@@ -86,4 +89,128 @@ internal static class Quest
     /// <summary>The numbers of every flag on the map.</summary>
     public static int[] AllOnMap(Stage page) =>
         [.. page.Find<Trackable_Poster>().GetAllInChildren<Location>(includeInactive: true).Select(marker => marker.Number).Order()];
+
+    /// <summary>The courier's way round the storm to the waiting pony.</summary>
+    public static readonly (float X, float Z)[] OverTheHills = [(0.3f, -0.1f), (0.3f, 0.16f), (0, 0.3f)];
+
+    /// <summary>The courier's way between the library's shelves, from the door to the reader.</summary>
+    public static readonly (float X, float Z)[] ThroughTheLibrary =
+        [(0.1f, -0.34f), (0.12f, 0.02f), (0.03f, 0.12f), (0.06f, 0.3f), (0.22f, 0.36f)];
+
+    /// <summary>The arrows that push the basket from its start onto the lit square.</summary>
+    public static readonly string[] ToTheCart =
+        ["Left", "Left", "Left", "Down", "Down", "Down", "Right", "Right", "Up", "Right", "Down", "Down", "Down"];
+
+    /// <summary>The crown's stones and their sockets.</summary>
+    public static readonly (string Stone, string Socket)[] Stones =
+        [("RedStone", "Socket1"), ("BlueStone", "Socket2"), ("GreenStone", "Socket3")];
+
+    /// <summary>Plays a place from the map to its win, and waits until the quest is back on the map.</summary>
+    public static void Play(Stage page, int n)
+    {
+        var poster = page.Find<Trackable_Poster>();
+        Enter(page, n);
+        switch (n)
+        {
+            case 2:
+                Close(page, "Nobody is at home");
+                break;
+            case 3:
+                Close(page, "Fly over the hills");
+                SteerUntil(page, () => poster.Location_IsComplete(3), OverTheHills);
+                Close(page, "Here is your invitation");
+                break;
+            case 4:
+                Close(page, "Help me load the cart!");
+                Walk(page, page.Find<Scene4Controller>().Game!, ToTheCart);
+                Close(page, "The basket is on the cart!");
+                break;
+            case 5:
+                Close(page, "My crown has lost its stones!");
+                foreach ((string stone, string socket) in Stones)
+                    Carry(page, stone, socket);
+
+                Close(page, "My crown is whole again!");
+                break;
+            case 6:
+                Close(page, "Let's dance!");
+                Dance(page, page.Find<Scene6Controller>().Game!, () => page.Shows("What a dance!"));
+                Close(page, "What a dance!");
+                break;
+            case 7:
+                page.Until(() => page.Shows("Find the way through the library"), 10);
+                SteerUntil(page, () => poster.Location_IsComplete(7), ThroughTheLibrary);
+                Close(page, "You found me among the books");
+                break;
+            case 8:
+                Close(page, "Find the butterflies");
+                page.Run(2.5f);
+                MatchGameItem[] butterflies = page.Find<Scene8Controller>().GetAllInChildren<MatchGameItem>();
+                foreach (MatchGameItem butterfly in butterflies.OrderBy(butterfly => butterfly.ItemType))
+                {
+                    page.Tap(butterfly.Get<Collider>()!);
+                    page.Step(2);
+                }
+
+                Close(page, "You found every pair!");
+                break;
+            case 9:
+                Close(page, "the rabbit got a fright");
+                break;
+        }
+
+        page.Until(() => poster.Location_Current == 0, 40);
+    }
+
+    /// <summary>Presses the pad's arrows one after another, each once the courier has finished the step before.</summary>
+    public static void Walk(Stage page, MoleGame game, params string[] arrows)
+    {
+        foreach (string arrow in arrows)
+        {
+            page.Until(() => game.Q.IsEmpty, 5);
+            page.Press("Pad" + arrow);
+            page.Step(2);
+        }
+
+        page.Until(() => game.Q.IsEmpty, 5);
+    }
+
+    /// <summary>Holds a stone until the crown has come up, and drops it on the socket.</summary>
+    public static void Carry(Stage page, string stone, string socket)
+    {
+        page.TouchDown(Rig.OnScreen(page.Find<Collider>(stone)));
+        page.Run(1.5f);
+        page.TouchMove(Rig.OnScreen(page.Find<Collider>(socket)), frames: 12);
+        page.TouchMove(Rig.OnScreen(page.Find<Collider>(socket)), frames: 6);
+        page.TouchUp();
+        page.Run(1);
+    }
+
+    /// <summary>Presses the arrow of each note as it reaches the line, until the dance is won.</summary>
+    public static void Dance(Stage page, MusicGame game, Func<bool> done)
+    {
+        string[] buttons = ["DanceLeft", "DanceUp", "DanceRight", "DanceDown"];
+        HashSet<MusicGameItem> pressed = [];
+        bool held = false;
+        page.Until(done, 120, eachFrame: () =>
+        {
+            if (held)
+            {
+                page.TouchUp();
+                held = false;
+                return;
+            }
+
+            if (!game.IsOn || game.Items is not [{ IsShown: true } next, ..] || pressed.Contains(next))
+                return;
+
+            float due = (next.Transform.LocalPosition.Z - game.RoadPos(next.RoadNum).Z) / game.MoveSpeed;
+            if (due > 0.05f)
+                return;
+
+            pressed.Add(next);
+            page.TouchDown(Rig.OnScreen(page.Find(buttons[next.RoadNum - 1])));
+            held = true;
+        });
+    }
 }
