@@ -101,20 +101,23 @@ public class Trackable_Poster : Trackable, ITrackableListener_CreateDestroy
             return;
         }
 
+        (int previous, AssetProvider? previousLoader) = (Location_Current, _locationAssetProvider);
         Location_Current = locationNumber;
         Tasks.Clear(cease: false);
         _locationAssetProvider = new AssetProvider([BundlePrefix + _scenes[locationNumber]], ResourcesSubfolder);
         _locationAssetProvider.Bundles_Request();
         SceneObject? instance = _locationAssetProvider.Acquire<SceneObject>(_scenes[locationNumber] + TemplateSuffix)?.Clone(Transform);
-        TextDialog.Instance?.Close(false);
-        PlaySound("LocationSwitch", 1, SoundTag);
         if (instance is null)
         {
+            // What is shown stays, and so does the number of what is shown.
             Log.Error($"Balvonkit.Trackable_Poster: location {locationNumber} has no template "
                 + $"\"{_scenes[locationNumber]}{TemplateSuffix}\"", SceneObject);
+            (Location_Current, _locationAssetProvider) = (previous, previousLoader);
             return;
         }
 
+        TextDialog.Instance?.Close(false);
+        PlaySound("LocationSwitch", 1, SoundTag);
         if (locationNumber > 0)
             GrowIn(instance, locationNumber);
 
@@ -158,6 +161,9 @@ public class Trackable_Poster : Trackable, ITrackableListener_CreateDestroy
         PlaySound("PopUp", 1, SoundTag);
         string key = "Scene" + Location_Current.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + textAlias;
         string text = node?[key] is { } line && line != null ? line.Value : "null";
+        if (text == "null")
+            Log.Error($"Balvonkit.Trackable_Poster: no text \"{key}\" in \"{TextAssetName}\"", SceneObject);
+
         if (TextDialog.Instance is not { } dialog)
         {
             Log.Error("Balvonkit.Trackable_Poster: the scene has no text dialog", SceneObject);

@@ -167,4 +167,19 @@ public sealed class GamesTests
         page.Until(() => poster.Location_Current == 0, 20);
         Assert.True(poster.Location_IsComplete(8));
     }
+
+    [Fact]
+    public void Butterflies_without_an_appear_delay_each_are_an_error_line_and_none_appears()
+    {
+        using var rig = new Rig();
+        var meadow = new SceneObject("Meadow");
+        meadow.Add<MatchGame>();
+        var story = meadow.Add<Scene8Controller>();
+        story.ButterflyPos = [new SceneObject("B1", meadow.Transform).Transform, new SceneObject("B2", meadow.Transform).Transform];
+        story.ButterflyAppearDelay = [0];
+        story.SetUpGame();
+        rig.ExpectError("2 butterflies need as many appear delays, not 1");
+        rig.Run(3);
+        Assert.Empty(meadow.GetAllInChildren<MatchGameItem>());
+    }
 }

@@ -82,6 +82,21 @@ public sealed class PosterQuestTests
     }
 
     [Fact]
+    public void A_place_whose_template_is_missing_leaves_the_map_in_place_with_one_error_line()
+    {
+        using var page = Quest.Begin();
+        var poster = page.Find<Trackable_Poster>();
+        poster._scenes[9] = "Nowhere";
+        SceneObject map = poster.PrefabInstance!;
+        page.Tap(page.Find<Collider>("Location9"));
+        page.Step(3);
+        page.ExpectError("location 9 has no template \"Nowhere_prefab\"");
+        Assert.Equal(0, poster.Location_Current);
+        Assert.Same(map, poster.PrefabInstance);
+        Quest.Play(page, 2);
+    }
+
+    [Fact]
     public void A_place_left_while_its_ponies_are_under_way_starts_nothing_of_its_story_afterwards()
     {
         using var page = Stage.OpenPage("balvonkit/poster");
