@@ -98,6 +98,15 @@ public sealed class GamesTests
         Assert.Equal(1, game.Song[0].PlayTime);
         Quest.Close(page, "Let's dance!");
 
+        // While the poster is out of view the notes stand still.
+        page.Until(() => game.Items is [{ IsShown: true }, ..], 5);
+        MusicGameItem note = game.Items[0];
+        float at = note.Transform.LocalPosition.Z;
+        page.LookAway(3);
+        Assert.False(game.IsPaused);
+        // Until the tracker gives the poster up they move on a little; three seconds of play would be 0.6.
+        Assert.True(at - note.Transform.LocalPosition.Z < 0.15f, "the notes waited while the poster was away");
+
         // The first notes go by unplayed: the dance stays at its first level.
         page.Until(() => game.Awesomeness < 0, 10);
         Assert.Equal(1, Pony.Risgek!.Anim!.GetInteger("DanceLevel"));

@@ -31,6 +31,8 @@ public sealed class PlacesTests
         Quest.SteerUntil(page, () => page.TimesPlayed("Roulette") == spins + 2, (0, 0.1f));
         Assert.True(Quest.Near(Pony.Lirtapu!, 0, -0.3f), "the storm sends the courier back to its start");
 
+        page.LookAway(1);
+        Assert.True(Pony.Lirtapu!.Get<PonyController_LocalAxes>()!.Enabled, "the stick steers again once the poster is back");
         Quest.SteerUntil(page, () => poster.Location_IsComplete(3), Quest.OverTheHills);
         Assert.True(poster.Location_IsComplete(3));
         Quest.Close(page, "Here is your invitation");
