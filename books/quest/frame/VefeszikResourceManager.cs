@@ -27,6 +27,7 @@ public static class VefeszikResourceManager
     public const string GEZUSNET_CONTROLLER_PREFAB = "vefeszik_gezusnet_controller_prefab";
     public const int TOTAL_ANIMAL_CONTROLLERS = 5;
 
+    private static VefeszikGezusnetController? _gezusnetController;
     private static VefeszikProgressCanvasController? _progressCanvasController;
 
     /// <summary>
@@ -51,6 +52,18 @@ public static class VefeszikResourceManager
         return instance.Get<T>();
     }
 
+    public static VefeszikLevel00Controller? AttachLevel00(SceneObject? parent) =>
+        GetController<VefeszikLevel00Controller>(ASSET_BUNDLE, LEVEL_00_PREFAB, parent);
+
+    /// <summary>The hero of this quest scene, made on first use and again when he was destroyed.</summary>
+    public static VefeszikGezusnetController? GetGezusnetController()
+    {
+        if (!_gezusnetController.IsAlive)
+            _gezusnetController = GetController<VefeszikGezusnetController>(ASSET_BUNDLE, GEZUSNET_CONTROLLER_PREFAB, null);
+
+        return _gezusnetController;
+    }
+
     /// <summary>The progress canvas of this quest scene, made on first use and again when it was destroyed.</summary>
     public static VefeszikProgressCanvasController? GetProgressCanvasController()
     {
@@ -65,7 +78,7 @@ public static class VefeszikResourceManager
 
     public static void RemoveController(Component? controller) => controller.IfAlive?.SceneObject.Destroy();
 
-    public static void Reset() => _progressCanvasController = null;
+    public static void Reset() => (_gezusnetController, _progressCanvasController) = (null, null);
 }
 
 /// <summary>Forgets the quest's shared controllers when the quest scene closes, so that the next one makes its own.</summary>
