@@ -55,6 +55,9 @@ public static class VefeszikResourceManager
     public static VefeszikLevel00Controller? AttachLevel00(SceneObject? parent) =>
         GetController<VefeszikLevel00Controller>(ASSET_BUNDLE, LEVEL_00_PREFAB, parent);
 
+    public static VefeszikLevelMineController? AttachLevelMine(SceneObject? parent) =>
+        GetController<VefeszikLevelMineController>(ASSET_BUNDLE, LEVEL_MINE_PREFAB, parent);
+
     /// <summary>The hero of this quest scene, made on first use and again when he was destroyed.</summary>
     public static VefeszikGezusnetController? GetGezusnetController()
     {

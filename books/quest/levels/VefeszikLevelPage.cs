@@ -36,6 +36,7 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
         _level = Level switch
         {
             ELevel.LEVEL_00 => VefeszikResourceManager.AttachLevel00(SceneObject),
+            ELevel.LEVEL_MINE => VefeszikResourceManager.AttachLevelMine(SceneObject),
             _ => null,
         };
         if (_level is null)

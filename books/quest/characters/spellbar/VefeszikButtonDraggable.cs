@@ -31,8 +31,9 @@ public sealed class VefeszikButtonDraggable : Behaviour, IBeginDragHandler, IDra
 
         DropIcon();
         _objCopy = _clonePrefab.Clone(Transform.Parent);
+        // The button's own picture, or the picture it wears when the button itself is a plain disc.
         if (_objCopy.Get<Image>() is { } icon)
-            icon.Sprite = Get<Image>()?.Sprite;
+            icon.Sprite = Get<Image>()?.Sprite ?? SceneObject.GetAllInChildren<Image>().Select(image => image.Sprite).FirstOrDefault();
 
         _objCopy.Transform.Position = Transform.Position;
         _objCopy.Transform.LocalScale = Transform.LocalScale;
