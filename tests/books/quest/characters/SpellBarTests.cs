@@ -33,4 +33,28 @@ public sealed class SpellBarTests
         Assert.Null(button.Icon);
         Assert.DoesNotContain(Scenes.FindAll<Transform>(), found => found.Name == "FireballTarget");
     }
+
+    [Fact]
+    public void The_water_button_pulses_from_a_third_to_full_while_water_can_be_drawn()
+    {
+        using var page = Stage.OpenPage("quest/training-meadow");
+        page.Until(() => page.Find("Joystick").IsActive, 6);
+        var image = page.Find<Image>("WaterButton");
+        page.Find<VefeszikGezusnetController>().EnableWaterSpellCharging(Vector3.Zero);
+        Time.Scale = 6;
+        List<float> alphas = [];
+        for (int i = 0; i < 20; i++)
+        {
+            page.Step();
+            alphas.Add(image.Color.A);
+        }
+
+        Assert.All(alphas.Zip(alphas.Skip(1)), step =>
+            Assert.True(Math.Abs(step.Second - step.First - 0.05f) < 0.001f || step.Second == 0.3f, $"{step.First} to {step.Second}"));
+        Assert.Contains(0.3f, alphas);
+
+        page.Find<VefeszikGezusnetController>().DisableWaterSpellCharging();
+        page.Step(3);
+        Assert.Equal(new Color(0.8f, 0.8f, 0.8f, 0.3f), image.Color);
+    }
 }
