@@ -48,8 +48,9 @@ public sealed class UIGroundPlane : Behaviour
         _vgph = APlaneTracker.Instance;
         Qel.Tools.Debug.Log("Support Ground Plane");
         ShowFinder(true);
+        // A floor opened without a switch before it keeps the model that its page names.
         if (trackable.IsAlive)
-            Show(trackable, _destinationPrefabName);
+            Show(trackable, _destinationPrefabName.Length > 0 ? _destinationPrefabName : trackable.PrefabName);
     }
 
     protected override void OnFrame()
