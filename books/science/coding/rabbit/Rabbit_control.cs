@@ -84,7 +84,7 @@ public sealed class Rabbit_control : Behaviour
 
         InitMaze();
         if (Map is not null && !free_cells.Contains(RabbitStart))
-            Log.Error($"The rabbit's start {RabbitStart} is not a free cell of the maze.", this);
+            Log.Error($"The rabbit's start ({RabbitStart.X}, {RabbitStart.Y}) is not a free cell of the maze.", this);
     }
 
     protected override void OnDestroyed()

@@ -136,8 +136,8 @@ public sealed partial class Tirnedet_control : Behaviour
         }
 
         InitMaze();
-        if (!IsInMaze(RabbitStart))
-            Log.Error($"The robot's start {RabbitStart} is not a cell of the maze.", this);
+        if (StageCells.IsAlive && !IsInMaze(RabbitStart))
+            Log.Error($"The robot's start ({RabbitStart.X}, {RabbitStart.Y}) is not a cell of the maze.", this);
 
         clearButton = Clear?.Get<Button>();
         clearButton?.Interactable = false;

@@ -7,6 +7,7 @@ namespace Farfarlu.Coding;
 /// Keeps the coding stages in order: which are closed, opened or passed and the best stars of each, stored as two strings of one
 /// character a stage. A pass opens the next stage once the stars in total reach its requirement.
 /// </summary>
+[ExecutionOrder(-50)] // Before the components that open or pass stages when they start.
 public sealed class StagesManager : ASingleton_MB<StagesManager>
 {
     private const char Closed = '0', Opened = '1', PassedMark = '2';
