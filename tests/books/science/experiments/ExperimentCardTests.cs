@@ -22,8 +22,11 @@ public class ExperimentCardTests
         page.Until(() => page.Shows("Run the experiment"), 5);
         page.Press("Run the experiment");
         page.Run(1);
+        Assert.True(AnimationEventFunctionsComponent.IsLock && page.Find("Light").IsActive);
         page.Press("Run the experiment");
-        page.Run(7);
+        page.Run(1.5f);
+        Assert.False(AnimationEventFunctionsComponent.IsLock || page.Find("Light").IsActive);
+        page.Run(5.5f);
         Assert.Single(Portals());
         page.Until(() => page.Shows("Try another"), 15);
 
