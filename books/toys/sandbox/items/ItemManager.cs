@@ -38,8 +38,7 @@ public sealed class ItemManager : ReticleHandler
         if (!_selectedItem.IsAlive)
             DeselectItem();
         else if (IsPanelShown && camera.IfAlive is { } eye)
-            itemControlPanel!.Transform.Position =
-                eye.WorldToScreenPoint(_selectedItem!.Transform.Position + Vector3.UnitY * itemControlPanelOffset);
+            FollowSelectedItem(eye);
 
         if (!AimReticle())
             return;
@@ -201,6 +200,15 @@ public sealed class ItemManager : ReticleHandler
 
         preview.Place(hit.Transform.SceneObject);
         _currentItem = _currentItemPrefab.IfAlive?.Clone(Transform);
+    }
+
+    // The panel is anchored at the middle of its parent, so its anchored position is the item's place in the parent's rectangle.
+    private void FollowSelectedItem(Camera eye)
+    {
+        Vector3 above = eye.WorldToScreenPoint(_selectedItem!.Transform.Position + Vector3.UnitY * itemControlPanelOffset);
+        if (itemControlPanel!.Transform is RectTransform panel && panel.Parent is RectTransform parent
+            && parent.ScreenToLocal(above.AsVector2(), out Vector2 local))
+            panel.AnchoredPosition = local;
     }
 
     private void Select(Item item)

@@ -68,4 +68,141 @@ public sealed class SandboxTests
         TapTable(page);
         Assert.Empty(Placed());
     }
+
+    [Fact]
+    public void Undo_walks_back_to_the_empty_table_and_a_placement_after_an_undo_drops_the_future()
+    {
+        using var page = Stage.OpenPage(Page);
+        var history = page.Find<HistoryManipulator>();
+        Build(page, "PickBlock", new Vector3(-0.15f, 0, 0));
+        Build(page, "PickTree", new Vector3(0.15f, 0, 0));
+        Item block = Placed().Single(item => item.SceneObject.Name.StartsWith("Block"));
+        Item tree = Placed().Single(item => item.SceneObject.Name.StartsWith("Tree"));
+        page.Run(1);
+
+        page.Press("Undo");
+        Assert.False(tree.SceneObject.ActiveSelf);
+        page.Press("Undo");
+        page.Press("Undo");
+        Assert.Equal(0, history.CurrentSnapshotIndex);
+        Assert.False(block.SceneObject.ActiveSelf);
+
+        page.Press("Redo");
+        Assert.True(block.SceneObject.ActiveSelf);
+        Assert.False(tree.SceneObject.ActiveSelf);
+
+        Build(page, "PickHouse", new Vector3(0, 0, 0.2f));
+        Assert.Equal((2, 2), (history.CurrentSnapshotIndex, history.CurrentSnapshotIndexMax));
+        page.Press("Redo");
+        Assert.False(tree.SceneObject.ActiveSelf);
+        Build(page, "PickHouse", new Vector3(0, 0, -0.2f));
+        page.Step();
+        Assert.False(tree.IsAlive);
+        Assert.True(block.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_short_press_selects_a_toy_a_removed_toy_comes_back_on_undo_and_glides_in_with_its_body_held()
+    {
+        using var page = Stage.OpenPage(Page);
+        Build(page, "PickBlock", new Vector3(0, 0, 0));
+        page.Press("Hand");
+        Item block = Placed().Single();
+        page.Run(1);
+        page.AimAt(block.Transform.Position, 8);
+        page.TouchDown(Middle + new Vector2(0, -Window.Height * 0.12f));
+        page.Run(1.1f);
+        page.TouchUp();
+        page.Step();
+        Assert.Null(Hands(page).SelectedItem);
+
+        TapTable(page);
+        Assert.Same(block, Hands(page).SelectedItem);
+        Assert.True(page.Find("ItemPanel").IsActive);
+
+
+        // The panel follows its toy, which still sways from the spring of the last press.
+        page.Run(1);
+        page.Press("Remove");
+        Assert.False(block.SceneObject.ActiveSelf);
+        Assert.False(page.Find("ItemPanel").IsActive);
+        block.Transform.Position += new Vector3(0.05f, 0, 0);
+
+        page.Press("Undo");
+        Assert.True(block.SceneObject.ActiveSelf);
+        page.Step(2);
+        Assert.True(block.Get<Body>()!.IsKinematic);
+        page.Until(() => !block.Get<Body>()!.IsKinematic, 3);
+        Assert.Equal(block.Get<History>()!.Snapshots[0].Position, block.Transform.Position);
+    }
+
+    [Fact]
+    public void A_held_toy_follows_the_reticle_and_a_drag_that_moves_it_is_one_step()
+    {
+        using var page = Stage.OpenPage(Page);
+        var history = page.Find<HistoryManipulator>();
+        Build(page, "PickBlock", new Vector3(-0.1f, 0, 0));
+        page.Press("Hand");
+        Item block = Placed().Single();
+        page.Run(1);
+        page.AimAt(block.Transform.Position + new Vector3(0, 0.03f, 0), 8);
+        page.Step(5);
+
+        page.TouchDown(Middle + new Vector2(0, -Window.Height * 0.12f));
+        page.Step(2);
+        Assert.True(Hands(page).IsDragging);
+        page.AimAt(new Vector3(0.15f, 0.03f, 0), 60);
+        page.Step(30);
+        page.TouchUp();
+        page.Step(2);
+
+        Assert.False(Hands(page).IsDragging);
+        Assert.True(block.Transform.Position.X > 0, $"{block.Transform.Position}");
+        Assert.Equal(2, history.CurrentSnapshotIndex);
+    }
+
+    [Fact]
+    public void A_scatter_is_one_step_that_one_undo_takes_away()
+    {
+        using var page = Stage.OpenPage(Page);
+        var history = page.Find<HistoryManipulator>();
+        page.AimAt(Vector3.Zero, 8);
+        page.Step(5);
+        page.Press("Scatter");
+        Assert.Equal(5, Placed().Length);
+        Assert.Equal(1, history.CurrentSnapshotIndex);
+
+        Hands(page).SpawnRandomBlocks(0);
+        Assert.Equal(2, history.CurrentSnapshotIndex);
+        page.Press("Undo");
+        page.Press("Undo");
+        Assert.All(Placed(), block => Assert.False(block.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_colour_the_palette_lacks_paints_white_and_two_placements_of_one_toy_count_twice_in_the_record()
+    {
+        using var page = Stage.OpenPage(Page);
+        List<string> sent = [];
+        Analytics.Reported += (name, values) => sent.Add($"{name} {string.Join(' ', values.Select(entry => $"{entry.Key}={entry.Value}"))}");
+        Build(page, "PickHouse", new Vector3(-0.15f, 0, 0));
+        Build(page, "PickHouse", new Vector3(0.15f, 0, 0));
+        Item house = Placed()[0];
+        page.Press("Hand");
+        page.Run(1);
+        page.AimAt(house.Transform.Position + new Vector3(0, 0.05f, 0), 8);
+        page.Step(5);
+        TapTable(page);
+        Assert.Same(house, Hands(page).SelectedItem);
+
+        Hands(page).ApplyColorToSelectedItem("blue");
+        Assert.Equal(page.Find<ColorContainer>().GetColorByName("blue"), house.Get<Colorizer>()!.meshRenderer!.Material.Color);
+        Hands(page).ApplyColorToSelectedItem("gold");
+        Assert.Equal(Color.White, house.Get<Colorizer>()!.meshRenderer!.Material.Color);
+        page.Press("Paint");
+
+        page.Press("Leave");
+        Assert.Contains(sent, line => line.StartsWith("Game_Sandbox ") && line.Contains("chosen_objects=House-2")
+            && line.Contains("chosen_colors=random-1") && line.Contains("game_time="));
+    }
 }
