@@ -184,7 +184,8 @@ public sealed class SandboxTests
     {
         using var page = Stage.OpenPage(Page);
         List<string> sent = [];
-        Analytics.Reported += (name, values) => sent.Add($"{name} {string.Join(' ', values.Select(entry => $"{entry.Key}={entry.Value}"))}");
+        Analytics.Reported += (name, values) =>
+            sent.Add($"{name} {string.Join(' ', values.Select(entry => $"{entry.Key}={entry.Value}"))}");
         Build(page, "PickHouse", new Vector3(-0.15f, 0, 0));
         Build(page, "PickHouse", new Vector3(0.15f, 0, 0));
         Item house = Placed()[0];
