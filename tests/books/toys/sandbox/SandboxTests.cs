@@ -206,4 +206,27 @@ public sealed class SandboxTests
         Assert.Contains(sent, line => line.StartsWith("Game_Sandbox ") && line.Contains("chosen_objects=House-2")
             && line.Contains("chosen_colors=random-1") && line.Contains("game_time="));
     }
+
+    [Fact]
+    public void A_standing_toy_that_overlaps_another_is_red_and_cannot_be_placed_until_it_is_clear()
+    {
+        using var page = Stage.OpenPage(Page);
+        Build(page, "PickBlock", Vector3.Zero);
+        page.Run(1);
+        Item block = Placed().Single();
+        page.Press("PickTree");
+        page.AimAt(block.Transform.Position + new Vector3(0.03f, 0, -0.03f), 8);
+        page.Step(40);
+        Item tree = Hands(page).CurrentItem!;
+        Assert.False(tree.CanPlace);
+        Assert.True(tree.animator!.IsInState("blocked"));
+        TapTable(page);
+        Assert.Single(Placed());
+
+        page.AimAt(new Vector3(0.2f, 0, 0.2f), 8);
+        page.Step(40);
+        Assert.True(tree.CanPlace);
+        TapTable(page);
+        Assert.True(tree.IsPlaced);
+    }
 }
