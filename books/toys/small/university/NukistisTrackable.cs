@@ -69,7 +69,8 @@ public sealed class NukistisTrackable : Trackable, ITrackableListener_CreateDest
     public int ShowModel(int index)
     {
         index = Math.Clamp(index, 1, 2);
-        (Animator? resting, Animator? playing) = index == 2 ? (_model_1_Animator, _model_2_Animator) : (_model_2_Animator, _model_1_Animator);
+        (Animator? resting, Animator? playing) =
+            index == 2 ? (_model_1_Animator, _model_2_Animator) : (_model_2_Animator, _model_1_Animator);
         if (resting.IfAlive is { } stops)
         {
             stops.SetBool("Start", false);
