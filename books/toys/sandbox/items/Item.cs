@@ -25,6 +25,7 @@ public sealed class Item : Behaviour
     private float _blockedTime;
     private float _previousBlockedTime;
     private bool _checkingForBlock = true;
+    private bool _physicsStepped;
     private SoundManager? _soundManager;
     private Body? _rigidbody;
     private Vector3 _newPosition;
@@ -58,6 +59,8 @@ public sealed class Item : Behaviour
         if (isPinnable && !IsPlaced)
             StartRoutine(CheckForBlock());
     }
+
+    protected override void OnPhysicsStep() => _physicsStepped = true;
 
     protected override void OnVolumeStay(Collider other)
     {
@@ -144,12 +147,15 @@ public sealed class Item : Behaviour
                 _previousBlockedTime = _blockedTime;
                 animator?.SetTrigger(BlockedTrigger);
             }
-            else
+            else if (_physicsStepped)
             {
+                // Physics steps 50 times a second and frames come 60 times, so a frame without a step says nothing of the overlap.
                 _blockedTime = _previousBlockedTime = 0;
                 _blocked = false;
                 animator?.ResetTrigger(BlockedTrigger);
             }
+
+            _physicsStepped = false;
         }
     }
 }

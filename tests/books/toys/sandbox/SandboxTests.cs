@@ -218,7 +218,12 @@ public sealed class SandboxTests
         page.AimAt(block.Transform.Position + new Vector3(0.03f, 0, -0.03f), 8);
         page.Step(40);
         Item tree = Hands(page).CurrentItem!;
-        Assert.False(tree.CanPlace);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            page.Step();
+            Assert.False(tree.CanPlace, $"frame {frame}");
+        }
+
         Assert.True(tree.animator!.IsInState("blocked"));
         TapTable(page);
         Assert.Single(Placed());
