@@ -2,7 +2,7 @@ using Kits.Runtime;
 
 namespace ABC_2_0_promo;
 
-/// <summary>A standing letter: a tap shows its animal scene in place of all the letters, and a second tap brings the letters back.</summary>
+/// <summary>A standing letter: a tap shows its animal scene in place of the letters, and a second tap brings them back.</summary>
 public sealed class LetterContentController : Behaviour
 {
     public SceneObject? content;

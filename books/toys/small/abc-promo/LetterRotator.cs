@@ -1,6 +1,6 @@
 namespace ABC_2_0_promo;
 
-/// <summary>Swings its letter up by a quarter turn each time the letter is shown, and sets it back down when the letter is hidden.</summary>
+/// <summary>Swings its letter up by a quarter turn each time it is shown, and sets it back down when it is hidden.</summary>
 public sealed class LetterRotator : Behaviour
 {
     private const float SwingSeconds = 0.8f;
