@@ -11,7 +11,7 @@ public sealed class CastleTests
     {
         using var page = Stage.OpenPage("sandbox/castle");
         page.Run(1.5f);
-        Item[] toys = Scenes.FindAll<Item>();
+        Item[] toys = [.. Scenes.FindAll<Item>().Where(toy => toy.Get<Balloon>() is null && toy.Get<Firecracker>() is null)];
         Assert.Equal(9, toys.Length);
         Assert.All(toys, toy => Assert.True(toy.IsPlaced && !toy.Collider!.IsTrigger));
         var reticle = page.Find<Animator>("Reticle");

@@ -177,6 +177,12 @@ public sealed class SandboxTests
         page.Press("Undo");
         page.Press("Undo");
         Assert.All(Placed(), block => Assert.False(block.SceneObject.ActiveSelf));
+
+        Item mystery = Hands(page).blocks.Single(block => block.SceneObject.Name == "Mystery")
+            .Clone(new Vector3(0, 0.2f, 0), Quaternion.Identity);
+        mystery.Place(null);
+        Assert.Contains(mystery.Get<MeshSetter>()!.meshFilter!.Mesh, page.Find<MeshContainer>().meshes);
+        Assert.Equal(0, mystery.SceneObject.GetAll<SphereCollider>().Single().Radius);
     }
 
     [Fact]
