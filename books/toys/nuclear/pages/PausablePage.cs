@@ -22,11 +22,15 @@ public abstract class PausablePage : Behaviour
             return;
 
         StopAllRoutines();
-        StartRoutine(_paused ? Change(toPaused: false) : Change(toPaused: true));
+        StartRoutine(_paused ? Unpausing() : Pausing());
     }
 
     /// <summary>The steps of a slow-down or a speed-up, one at the end of each frame, until the model has reached its goal.</summary>
     protected abstract IEnumerator Ramp(bool toPaused);
+
+    private IEnumerator Pausing() => Change(toPaused: true);
+
+    private IEnumerator Unpausing() => Change(toPaused: false);
 
     private IEnumerator Change(bool toPaused)
     {
