@@ -7,7 +7,7 @@ using Qel.Tracking;
 /// a random choice of the others, each in the colours last scanned from its own page, onto the virtual track, and the garage brings
 /// the scene back to the page.
 /// </summary>
-public class CarGameController : Qel.ASingleton_MBLazy<CarGameController>
+public class CarGameController : Qel.ASingleton_MBLazy<CarGameController>, Quelto.Feed.IRacingGame
 {
     public const string PoolName = "CarsPool", CarsTag = "Cars";
 
@@ -93,6 +93,15 @@ public class CarGameController : Qel.ASingleton_MBLazy<CarGameController>
             _carPool[0].CarPrefab.Transform.Parent.IfAlive?.SceneObject.Destroy();
         _carPool.Clear();
         _carControllers = [];
+    }
+
+    public void ChoosePlayerCar(Qel.AR.Trackable carPage) => ARCar_Trackable.PlayerCar = carPage as ARCar_Trackable;
+
+    public void SteerWithStick()
+    {
+        _input ??= ARSupercarArcadeInput.Instance;
+        _input.IfAlive?.SetSteeringType(ESteeringType.STICK);
+        _input?.Transform.Find("Reset")?.SceneObject.SetActive(true);
     }
 
     public void OnResetArCanvas()
