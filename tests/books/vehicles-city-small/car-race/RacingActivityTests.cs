@@ -13,7 +13,8 @@ public class RacingActivityTests
         var roadster = page.Find<ARCar_Trackable>("roadster");
         var stand = new SceneObject("Stand");
         var activity = new SceneObject("Racing", stand.Transform).Add<RacingActivity>();
-        typeof(RacingActivity).GetField("_playerCarTrackable", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(activity, roadster);
+        typeof(RacingActivity).GetField("_playerCarTrackable", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(activity, roadster);
         var game = CarGameController.Instance!;
         game.Transform.SetParent(activity.Transform);
 
