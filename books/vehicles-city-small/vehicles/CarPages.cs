@@ -85,7 +85,7 @@ public class ATrackable_RacingCar : VehiclePage
         racingCar = CarPawnController?.SceneObject ?? racingCar;
         CarRigidbody = CarPawnController?.Get<Body>() ?? CarRigidbody;
         RCCanvas = FromModel(RCCanvas, nameof(RCCanvas));
-        if (Cones.Length == 0 && PrefabInstance?.Transform.FindDeep(nameof(Cones)) is { } cones)
+        if ((Cones.Any(cone => !cone.IsAlive) || Cones.Length == 0) && PrefabInstance?.Transform.FindDeep(nameof(Cones)) is { } cones)
             Cones = [.. cones.Children];
     }
 
