@@ -128,7 +128,8 @@ public class ATrackable_Helicopter : VehiclePage
         _sfx = FromModel(_sfx);
     }
 
-    protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures) => PaintAllKids(Helicopter, main);
+    protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures) =>
+        PaintAllKids(Helicopter, main);
 
     public override void OnModelShown(ITrackable sender)
     {
