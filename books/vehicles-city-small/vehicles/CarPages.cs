@@ -141,3 +141,91 @@ public class ATrackable_RacingCar : VehiclePage
         return home;
     }
 }
+
+/// <summary>The formula car's page: the car is held at the height it stood at when shown, and each show puts it back home.</summary>
+public class ATrackable_F1 : VehiclePage
+{
+    public CarPawnController? CarPawnController;
+    public Material? marker;
+    public SceneObject? F1Canvas;
+    public Body? CarRigidbody;
+    public SceneObject? car;
+
+    public override void OnModelCreated(ITrackable sender)
+    {
+        if (!CarPawnController.IsAlive)
+            Log.Error(MissingPawn);
+        base.OnModelCreated(sender);
+    }
+
+    protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures) => PaintAllKids(car, main);
+
+    public override void OnModelShown(ITrackable sender)
+    {
+        _initalYPosition = car.IsAlive ? car.Transform.Position.Y : 0;
+        CarPawnController.IfAlive?.Show();
+        F1Canvas.IfAlive?.SetActive(true);
+        TakeHomePose(CarPawnController?.CarPawnTransform);
+        ResetAll();
+    }
+
+    protected override void OnVehicleGone()
+    {
+        F1Canvas.IfAlive?.SetActive(false);
+        CarPawnController.IfAlive?.Hide();
+    }
+
+    protected override void Trackable_OnUpdate() => HoldHeight(car?.Transform, _initalYPosition);
+
+    public override void ResetAll()
+    {
+        Freeze(CarRigidbody, BodyAxes.All);
+        Freeze(CarRigidbody, BodyAxes.None);
+        Freeze(CarRigidbody, BodyAxes.PositionY);
+        Reset(CarPawnController?.CarPawnTransform, _defaultTransform);
+    }
+}
+
+/// <summary>The off-road car's page: as the formula car's, but the car goes home only when the model goes.</summary>
+public class ATrackable_Hammer : VehiclePage
+{
+    public CarPawnController? CarPawnController;
+    public Body? CarRigidbody;
+    public Material? Object011;
+    public SceneObject? HammerCanvas;
+    public SceneObject? hammer;
+
+    protected override void Trackable_OnAwake()
+    {
+        base.Trackable_OnAwake();
+        if (!CarPawnController.IsAlive)
+            Log.Error(MissingPawn);
+    }
+
+    protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures) => PaintAllKids(hammer, main);
+
+    public override void OnModelShown(ITrackable sender)
+    {
+        _initalYPosition = hammer.IsAlive ? hammer.Transform.Position.Y : 0;
+        CarPawnController.IfAlive?.Show();
+        HammerCanvas.IfAlive?.SetActive(true);
+        TakeHomePose(CarPawnController?.CarPawnTransform);
+    }
+
+    protected override void OnVehicleGone()
+    {
+        HammerCanvas.IfAlive?.SetActive(false);
+        CarPawnController.IfAlive?.Hide();
+        ResetAll();
+    }
+
+    protected override void Trackable_OnUpdate() => HoldHeight(hammer?.Transform, _initalYPosition);
+
+    public override void ResetAll()
+    {
+        Freeze(CarRigidbody, BodyAxes.All);
+        Reset(CarPawnController?.CarPawnTransform, _defaultTransform);
+        Freeze(CarRigidbody, BodyAxes.None);
+        Freeze(CarRigidbody, BodyAxes.PositionY);
+    }
+}
