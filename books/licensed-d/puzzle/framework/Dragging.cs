@@ -70,19 +70,12 @@ public class GeneralColliderController : Behaviour
 public class TmpClickRedirector : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,
     IPointerExitHandler
 {
-    [Serialized] private List<IPointerDownHandler>? _subscribers_down;
-    [Serialized] private List<IPointerUpHandler>? _subscribers_up;
-    [Serialized] private List<IPointerClickHandler>? _subscribers_click;
-    [Serialized] private List<IPointerEnterHandler>? _subscribers_enter;
-    [Serialized] private List<IPointerExitHandler>? _subscribers_exit;
-
-    public bool HasStarted => _subscribers_down is not null;
-
-    protected override void OnWake()
-    {
-        (_subscribers_down, _subscribers_up, _subscribers_click) = ([], [], []);
-        (_subscribers_enter, _subscribers_exit) = ([], []);
-    }
+    // Made with the component, so that a page may subscribe while the redirector's object is still hidden.
+    [Serialized] private List<IPointerDownHandler> _subscribers_down = [];
+    [Serialized] private List<IPointerUpHandler> _subscribers_up = [];
+    [Serialized] private List<IPointerClickHandler> _subscribers_click = [];
+    [Serialized] private List<IPointerEnterHandler> _subscribers_enter = [];
+    [Serialized] private List<IPointerExitHandler> _subscribers_exit = [];
 
     public void Subscribe(Component subscriber)
     {
@@ -102,7 +95,7 @@ public class TmpClickRedirector : Behaviour, IPointerDownHandler, IPointerUpHand
         Remove(_subscribers_exit, subscriber);
     }
 
-    public IReadOnlyList<IPointerClickHandler> ClickSubscribers => _subscribers_click ?? [];
+    public IReadOnlyList<IPointerClickHandler> ClickSubscribers => _subscribers_click;
 
     public void OnPointerDown(PointerEvent pointer) => Fan(_subscribers_down, handler => handler.OnPointerDown(pointer));
 
@@ -114,22 +107,20 @@ public class TmpClickRedirector : Behaviour, IPointerDownHandler, IPointerUpHand
 
     public void OnPointerExit(PointerEvent pointer) => Fan(_subscribers_exit, handler => handler.OnPointerExit(pointer));
 
-    private static void Add<T>(List<T>? list, Component subscriber)
+    private static void Add<T>(List<T> list, Component subscriber)
     {
-        if (list is not null && subscriber is T handler && !list.Contains(handler))
+        if (subscriber is T handler && !list.Contains(handler))
             list.Add(handler);
     }
 
-    private static void Remove<T>(List<T>? list, Component subscriber)
+    private static void Remove<T>(List<T> list, Component subscriber)
     {
-        if (list is not null && subscriber is T handler)
+        if (subscriber is T handler)
             list.Remove(handler);
     }
 
-    private static void Fan<T>(List<T>? list, Action<T> call)
+    private static void Fan<T>(List<T> list, Action<T> call)
     {
-        if (list is null)
-            return;
         foreach (var handler in list.ToArray())
             call(handler);
     }

@@ -67,7 +67,7 @@ public class KugopokPaintablePage17 : KugopokPaintable, IPointerDownHandler, IPo
 
     public void InitHockey()
     {
-        if (Scenes.Find<TmpClickRedirector>() is { } redirector)
+        if (Scenes.Find<TmpClickRedirector>(includeInactive: true) is { } redirector)
             redirector.Subscribe(this);
         else
             Log.Error($"{GetType().Name}: the scene has no click redirector, so the puck cannot be shot", this);
