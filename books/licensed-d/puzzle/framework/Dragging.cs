@@ -1,3 +1,5 @@
+using Kits.Runtime;
+
 namespace KugopokIntellect;
 
 /// <summary>
@@ -26,17 +28,16 @@ public abstract class GeneralMouseDragger : Behaviour
         if (Camera.Main is not { } camera)
             return;
         screenPoint = camera.WorldToScreenPoint(Transform.Position);
-        offset = camera.ScreenToWorldPoint(PointerAtDepth());
+        offset = UnderFinger() ?? Transform.Position;
     }
 
-    /// <summary>One frame of the pointer held down.</summary>
+    /// <summary>One frame of the pointer held down: the object moves as far as the finger over the page, at its own height.</summary>
     protected virtual void Drag()
     {
-        if (Camera.Main is not { } camera)
-            return;
         if (Maths.Approximately(_multiplied, -1))
             _multiplied = DragFactor;
-        Vector3 point = camera.ScreenToWorldPoint(PointerAtDepth());
+        if (UnderFinger() is not { } point)
+            return;
         Vector3 position = Transform.Position;
         Transform.Position = position with
         {
@@ -49,7 +50,11 @@ public abstract class GeneralMouseDragger : Behaviour
     /// <summary>The pointer came up; <see cref="IsInCollider"/> tells whether the object lies in the drop zone.</summary>
     protected abstract void Release();
 
-    private Vector3 PointerAtDepth() => new(Input.MousePosition, screenPoint.Z);
+    /// <summary>
+    /// Where the finger points on the level of the object. Seen from straight above this is the point at the object's screen depth;
+    /// seen at a slant it still keeps the object under the finger.
+    /// </summary>
+    private Vector3? UnderFinger() => PointerRay.On(Plane.Through(Transform.Position, Vector3.Up));
 }
 
 /// <summary>The drop zone: tells a dragged answer that it lies inside.</summary>
