@@ -179,7 +179,8 @@ public class NavMeshCargoUnitManager : Behaviour
         unit.SetUnitTarget(unit.StartPos, IsRun);
     }
 
-    public SceneObject? GetTargetFromTargetList(SceneObject? item) => TargetList.FirstOrDefault(entry => entry is not null && entry == item);
+    public SceneObject? GetTargetFromTargetList(SceneObject? item) =>
+        TargetList.FirstOrDefault(entry => entry is not null && entry == item);
 
     private void TrySetTargetToUnit(NavMeshCargoUnit unit)
     {

@@ -130,7 +130,8 @@ public class Scene15ClickController : Behaviour
         words.Any(entry => entry.right_boad.boards == hit || entry.reversed_boad.boards == hit);
 
     private bool GetClickedLetterName(SceneObject hit, WORDS open) =>
-        hit.Get<Scene15Letter>() is { } tile && _currentLetterNumber - 1 < open.word.Length && tile.Letter == open.word[_currentLetterNumber - 1];
+        hit.Get<Scene15Letter>() is { } tile && _currentLetterNumber - 1 < open.word.Length
+            && tile.Letter == open.word[_currentLetterNumber - 1];
 
     private void SetEnvironment(bool isHiddenScene)
     {

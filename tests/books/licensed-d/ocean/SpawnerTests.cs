@@ -11,7 +11,8 @@ public class SpawnerTests
            { "name": "P3", "position": [3, 0, 0] }] },
          { "name": "Spawner", "Zernosrus.Ocean.ObjectSpawnerExtended": { "DelayFirstSpawn": 0, "SpawnDelayMin": 0.5, "SpawnDelayMax": 0.5,
            "LoopSpawn": true, "SoftDestroy": true, "ObjectsCountLimit": 2, "SetActiveOnSpawn": true,
-           "Points": ["/Points/P1", "/Points/P2", "/Points/P3"], "ObjectPrefabs": ["/Templates/Crab", "/Templates/Fish", "/Templates/Star"] } }]
+           "Points": ["/Points/P1", "/Points/P2", "/Points/P3"],
+           "ObjectPrefabs": ["/Templates/Crab", "/Templates/Fish", "/Templates/Star"] } }]
         """;
 
     [Fact]

@@ -7,10 +7,12 @@ public class WiringTests
     [Theory]
     [InlineData(false, "change 1,not 1,change 2,not 2,change 3,reached 3", 3)]
     [InlineData(true, "change 1,not 1,change 2,not 2,change 3,reached 3,change 0", 1)]
-    public void The_counter_counts_to_its_goal_once_stays_there_and_resets_on_reaching_when_asked(bool resetOnReach, string heard, int after)
+    public void The_counter_counts_to_its_goal_once_stays_there_and_resets_on_reaching_when_asked(
+        bool resetOnReach, string heard, int after)
     {
         using var rig = new Rig();
-        rig.Load($$"""[{ "name": "Count", "Zernosrus.Ocean.Counter": { "maxCount": 3, "resetOnReach": {{(resetOnReach ? "true" : "false")}} } }]""");
+        string reset = resetOnReach ? "true" : "false";
+        rig.Load($$"""[{ "name": "Count", "Zernosrus.Ocean.Counter": { "maxCount": 3, "resetOnReach": {{reset}} } }]""");
         rig.Step();
         var counter = rig.Find<Zernosrus.Ocean.Counter>();
         List<string> events = [];

@@ -86,7 +86,8 @@ public class DealtDragSceneTests
         {
             page.Press("Play again");
             Assert.False(Scene05DragController.GameFinished || page.Find("Finish").ActiveSelf);
-            var numbers = Scenes.FindAll<Scene05DragController>(includeInactive: true).Where(number => number.SceneObject.ActiveSelf).ToArray();
+            var numbers = Scenes.FindAll<Scene05DragController>(includeInactive: true)
+                .Where(number => number.SceneObject.ActiveSelf).ToArray();
             Assert.Equal(3, numbers.Length);
             var shown = Assert.Single(new[] { "Apples3", "Stars2", "Coins4", "Gems1" }, name => Scenes.Find(name) is not null);
             Assert.Same(RandomCharacterAppearanceScene05.ActiveCharacter, page.Find(shown));
@@ -134,7 +135,8 @@ public class DealtDragSceneTests
         var missing = layout.GetEncompleteElement!;
         Assert.Equal(5, layout.LineSweets.Count);
         Assert.Contains(missing, layout.LineSweets);
-        int inBox = Scenes.FindAll<Scene13DragController>(includeInactive: true).Count(sweet => sweet.SceneObject.ActiveSelf && !sweet.Get<BoxCollider>()!.Enabled);
+        int inBox = Scenes.FindAll<Scene13DragController>(includeInactive: true)
+            .Count(sweet => sweet.SceneObject.ActiveSelf && !sweet.Get<BoxCollider>()!.Enabled);
         Assert.Equal(11, inBox);
         Assert.True(Vector3.Distance(page.Find("Gap").Transform.Position, missing.Transform.Position) > 0.1f);
 

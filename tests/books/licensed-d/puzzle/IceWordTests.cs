@@ -6,7 +6,8 @@ namespace Books.LicensedD.Tests;
 public class IceWordTests
 {
     private static Collider Tile(Stage page, int word, char letter) =>
-        Scenes.FindAll<Scene15Letter>(includeInactive: true).First(tile => tile.Letter == letter && tile.Name.StartsWith($"Tile{word}_")).Get<Collider>()!;
+        Scenes.FindAll<Scene15Letter>(includeInactive: true)
+            .First(tile => tile.Letter == letter && tile.Name.StartsWith($"Tile{word}_")).Get<Collider>()!;
 
     private static void Spell(Stage page, int word, string text)
     {

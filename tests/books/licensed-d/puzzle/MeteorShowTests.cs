@@ -16,7 +16,8 @@ public class MeteorShowTests
             if (queue.LastPlayed is { } now && (played.Count == 0 || played[^1] != now))
                 played.Add(now);
         });
-        Assert.Equal(["appearing", "idle", "idle_rare", "idle", "joy_1", "joy_1", "idle_rare", "joy_2", "meteor"], played.Select(task => task.Name));
+        string[] show = ["appearing", "idle", "idle_rare", "idle", "joy_1", "joy_1", "idle_rare", "joy_2", "meteor"];
+        Assert.Equal(show, played.Select(task => task.Name));
         Assert.True(page.Find<ParticleEmitter>("particle_rewind").IsPlaying);
         Assert.True(Qel.AudioManager.Instance.GetSource("BG_Music", false)?.IsPlaying);
 
