@@ -88,7 +88,7 @@ public class NavMeshCargoUnitManager : Behaviour
         _waiting.Clear();
         foreach (var unit in UnitList.ToArray())
         {
-            unit.ClearSlots();
+            ResetUnitCallbacks(unit);
             if (unit.IsDeliveryUnit)
                 ResetDeliveryUnit(unit);
             else
@@ -117,12 +117,12 @@ public class NavMeshCargoUnitManager : Behaviour
                 unit.MovementEnd.Clear();
                 if (claimed is not null)
                     AddToTargets(claimed);
-                unit.Halt();
+                ResetUnitMovement(unit);
                 SetUnitMoveBack(unit, true);
                 break;
             case UnitStatus.MoveBack:
                 unit.MovementEnd.Clear();
-                unit.Halt();
+                ResetUnitMovement(unit);
                 unit.TweenOffCargo();
                 unit.TweenOffEnd.Add(GiveBack);
                 break;
@@ -143,7 +143,7 @@ public class NavMeshCargoUnitManager : Behaviour
     {
         if (unit.unitCurrentStatus != UnitStatus.Idle || targets.Count == 0)
             return;
-        unit.ClearSlots();
+        ResetUnitCallbacks(unit);
         unit.MovementEnd.Add(SetCargoToUnit);
         unit.SetUnitTarget(GetNearTarget(unit.Transform.Position));
     }
@@ -199,6 +199,12 @@ public class NavMeshCargoUnitManager : Behaviour
         SetTargetToUnit(unit);
     }
 
+    /// <summary>Stops the unit's walk and turn and forgets its target.</summary>
+    private static void ResetUnitMovement(NavMeshCargoUnit unit) => unit.Halt();
+
+    /// <summary>Empties the unit's four notification slots.</summary>
+    private static void ResetUnitCallbacks(NavMeshCargoUnit unit) => unit.ClearSlots();
+
     private bool IsTargetsEmpty()
     {
         if (targets.Count > 0)
@@ -238,14 +244,14 @@ public class NavMeshCargoUnitManager : Behaviour
     {
         void Stop(NavMeshCargoUnit stopped)
         {
-            stopped.Halt();
-            stopped.ClearSlots();
+            ResetUnitMovement(stopped);
+            ResetUnitCallbacks(stopped);
         }
 
         switch (unit.unitCurrentStatus)
         {
             case UnitStatus.MoveToTarget:
-                unit.Halt();
+                ResetUnitMovement(unit);
                 break;
             case UnitStatus.MoveBack:
                 unit.TweenOffCargo();
@@ -272,11 +278,11 @@ public class NavMeshCargoUnitManager : Behaviour
                 RemoveUnitFromList(unit);
                 break;
             case UnitStatus.MoveToTarget or UnitStatus.RunBack:
-                unit.Halt();
+                ResetUnitMovement(unit);
                 RemoveUnitFromList(unit);
                 break;
             case UnitStatus.MoveBack:
-                unit.Halt();
+                ResetUnitMovement(unit);
                 unit.TweenOffCargo();
                 unit.TweenOffEnd.Add(RemoveUnitFromList);
                 break;

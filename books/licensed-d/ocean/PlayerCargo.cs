@@ -178,7 +178,7 @@ public class CharacterCargo : Behaviour
         distanceChecker ??= Scenes.Find<DistanceChecker>();
         tweenOnCoroutine = Get<TweenOnCoroutine>();
         characterRigidbody = Get<Body>();
-        returnPoint = new SceneObject("ReturnPoint", Transform.Parent);
+        CreateReturnPoint();
         if (tweenOnCoroutine is null)
             Log.Error($"CharacterCargo: \"{Name}\" has no pose tween to carry its cargo with", this);
     }
@@ -191,7 +191,7 @@ public class CharacterCargo : Behaviour
         cargoObject = item;
         distanceChecker.DisableObjectGlowAndCheck(item);
         returnPoint?.Transform.Position = item.Transform.Position;
-        (cargoCollider, cargoRigidbody, cargoFixedJoint) = (item.Get<Collider>(), item.Get<Body>(), item.Get<FixedJoint>());
+        GetCargoComponents(item);
         ColliderInMove(false);
         Tween(item.Transform, tweenCargoTime, TweenOnComplete, OnTweenOnStart, cargoFixPoint);
     }
@@ -232,12 +232,19 @@ public class CharacterCargo : Behaviour
             return;
         Control(false);
         ColliderInMove(false);
-        Tween(item.Transform, 0.01f, () =>
-        {
-            tweenOnCoroutine?.OnComplete.RemoveAllListeners();
-            OnImmediateRemoveCargoComplete.Invoke();
-        }, OnTweenOffStart, returnPoint);
+        Tween(item.Transform, 0.01f, ImmediateRemoveCargoComplete, OnTweenOffStart, returnPoint);
     }
+
+    private void ImmediateRemoveCargoComplete()
+    {
+        tweenOnCoroutine?.OnComplete.RemoveAllListeners();
+        OnImmediateRemoveCargoComplete.Invoke();
+    }
+
+    private void CreateReturnPoint() => returnPoint = new SceneObject("ReturnPoint", Transform.Parent);
+
+    private void GetCargoComponents(SceneObject item) =>
+        (cargoCollider, cargoRigidbody, cargoFixedJoint) = (item.Get<Collider>(), item.Get<Body>(), item.Get<FixedJoint>());
 
     private void TweenOnComplete()
     {
@@ -251,7 +258,7 @@ public class CharacterCargo : Behaviour
 
     private void TweenOffComplete()
     {
-        Finished();
+        TurnOffCargoComponents();
         cargoObject = null;
         Control(true);
         OnTweenOffComplete.Invoke();
@@ -270,14 +277,15 @@ public class CharacterCargo : Behaviour
 
     private void TweenOffDeliveryComplete()
     {
-        Finished();
+        TurnOffCargoComponents();
         cargoObject.IfAlive?.SetActive(false);
         cargoObject = null;
         Control(true);
         OnTweenOffDeliveryComplete.Invoke();
     }
 
-    private void Finished()
+    /// <summary>The end of a put-down: the tween lets go, and the item rests as a kinematic body.</summary>
+    private void TurnOffCargoComponents()
     {
         tweenOnCoroutine?.OnComplete.RemoveAllListeners();
         tweenOnCoroutine?.transformToTween = null;

@@ -96,9 +96,11 @@ public class MovementPhysicsController : Behaviour
     protected override void OnFirstFrame()
     {
         rb ??= Get<Body>();
-        ControlledAnimator = WalkerAnimator.Find(this, ControlledAnimator, WalkerAnimator.NoAnimator);
+        GetAnimator();
         camera = Camera.Main;
     }
+
+    private void GetAnimator() => ControlledAnimator = WalkerAnimator.Find(this, ControlledAnimator, WalkerAnimator.NoAnimator);
 
     public void SetPause(bool pause) => IsPause = pause;
 
