@@ -68,7 +68,8 @@ public sealed class DialogController : Behaviour
             StartRoutine(Show(_dialogs[dialogIndex].Transform.Parent?.SceneObject, time));
     }
 
-    public bool IsShown(int dialogIndex) => dialogIndex < _dialogs.Count && _dialogs[dialogIndex].Transform.Parent?.SceneObject.IsActive == true;
+    public bool IsShown(int dialogIndex) =>
+        dialogIndex < _dialogs.Count && _dialogs[dialogIndex].Transform.Parent?.SceneObject.IsActive == true;
 
     private static IEnumerator Show(SceneObject? bubble, float time)
     {

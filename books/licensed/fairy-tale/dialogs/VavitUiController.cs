@@ -43,7 +43,9 @@ public sealed class VavitUiController : Behaviour
         onEndEvent = evt;
     }
 
-    /// <summary>The next message, or after the last one the end event and a reset; so an end event must not open a dialog at once.</summary>
+    /// <summary>
+    /// The next message, or after the last one the end event and then a reset; so an end event must not open a dialog at once.
+    /// </summary>
     public void ShowNext()
     {
         if (!currentDialog.IsAlive)
@@ -83,14 +85,5 @@ public sealed class VavitUiController : Behaviour
             foreach (Transform message in dialog.Children)
                 message.SceneObject.SetActive(false);
         }
-    }
-
-    /// <summary>Shows or hides a screen of the canvas, such as "scene3/game".</summary>
-    public void SetScreen(string path, bool isShown)
-    {
-        if (Transform.Find(path) is { } screen)
-            screen.SceneObject.SetActive(isShown);
-        else
-            Log.Error($"VavitUiController: the canvas has no screen \"{path}\".", this);
     }
 }

@@ -1,4 +1,4 @@
-/// <summary>A letter tile of the word page. It colours its own material: grey, green once rightly tapped, red for a while when wrong.</summary>
+/// <summary>A letter tile of the word page. It colours its own material: grey, green once rightly tapped, red a while when wrong.</summary>
 public sealed class LetterScript : Behaviour
 {
     private const float WrongSeconds = 2;
