@@ -108,7 +108,8 @@ public sealed class MagicBookController : Behaviour
 
         _trueObject = right;
         List<SceneObject> wrong = [.. objectsFalse.Where(_instObjects.ContainsKey).Select(name => _instObjects[name])];
-        List<SceneObject> candidates = [right, .. Enumerable.Range(0, Math.Max(spawns.Count - 1, 0)).Select(_ => Rng.Pick(wrong))];
+        int others = Math.Max(spawns.Count - 1, 0);
+        List<SceneObject> candidates = [right, .. Enumerable.Range(0, others).Select(_ => Rng.Pick(wrong))];
         foreach (Transform stand in spawns)
         {
             SceneObject candidate = Rng.Pick(candidates);
