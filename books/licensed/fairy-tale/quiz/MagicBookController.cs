@@ -98,7 +98,9 @@ public sealed class MagicBookController : Behaviour
 
     public void Spawn()
     {
-        if (!this.HasIndex(objectsTrue, _level, nameof(objectsTrue)) || !_instObjects.TryGetValue(objectsTrue[_level], out SceneObject? right))
+        if (!this.HasIndex(objectsTrue, _level, nameof(objectsTrue)))
+            return;
+        if (!_instObjects.TryGetValue(objectsTrue[_level], out SceneObject? right))
             return;
         if (spawns.Count > 1 && objectsFalse.Count(_instObjects.ContainsKey) == 0)
         {
