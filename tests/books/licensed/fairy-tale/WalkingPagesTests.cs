@@ -23,6 +23,7 @@ public class WalkingPagesTests
         Assert.True(cage.IsWalking);
         page.Until(() => cage.IsWon, 15);
         Assert.False(shoes.SceneObject.IsActive);
+        Assert.False(Part(cage, "Padlock").SceneObject.Get<Renderer>()!.Enabled);
         Assert.True(page.Shows("She found the silver shoes!"));
 
         page.Press("Play again");
