@@ -96,7 +96,7 @@ namespace Vavit
     }
 }
 
-/// <summary>The carpenter: he walks in once, and when a soldier stands at its place an arrow asks the child to tap him for his speech.</summary>
+/// <summary>The carpenter: he walks in once; when a soldier stands at its place, an arrow asks the child to tap him for a speech.</summary>
 public sealed class vavit_and_rafelburs_vavitController : Behaviour
 {
     private const float Arrived = 0.1f;
