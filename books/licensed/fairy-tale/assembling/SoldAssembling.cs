@@ -45,11 +45,10 @@ public sealed class SoldAssembling : Behaviour, IClickCast
     public IEnumerator ShowDialog()
     {
         yield return Wait.Seconds(AnnounceDelay);
+
+        // An announcement that was on its way when the soldier was finished has nothing left to name.
         if (objs.Count == 0)
-        {
-            Log.Error("Vavit.SoldAssembling: there is no part left to announce.", this);
             yield break;
-        }
 
         current = Rng.Range(0, objs.Count);
         _uiController.IfAlive?.ShowMessage(Group, objs[current].Name, () => active = true);
