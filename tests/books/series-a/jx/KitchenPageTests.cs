@@ -1,0 +1,51 @@
+using LevassunEncyclopedia;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesA.Tests;
+
+/// <summary>The page without a game: the menu and the helper's button, the robot that comes, speaks and goes to its corner.</summary>
+public sealed class KitchenPageTests
+{
+    [Fact]
+    public void The_robot_comes_when_called_says_its_line_and_settles_in_its_corner_where_it_answers_taps()
+    {
+        using var page = Stage.OpenPage("machine-fixers/kitchen");
+        page.Until(() => page.Find("Menu").IsActive, 10);
+        Assert.True(page.Shows("A home is full of machines"));
+        Assert.True(page.Find("CallHelper").IsActive);
+        Assert.False(page.Find("Play").IsActive);
+        Assert.False(page.Find("Info").IsActive);
+        Assert.IsType<JXDefaultScene>(page.Find<JXBase>()._currScene);
+
+        var helper = page.Find<JXHelper>();
+        Assert.False(helper.Transform.GetChild(0).SceneObject.IsActive);
+        page.Press("Robot!");
+        page.Until(() => helper.IsSpeak(), 10);
+        Assert.False(JXStates.getTouch);
+        page.Until(() => !helper.IsSpeak(), 30);
+        page.Until(() => helper.InCorner() && helper.helperTouch, 10);
+        Assert.True(JXStates.getTouch);
+        Assert.Equal(1, page.TimesPlayed("helper_hello"));
+        Assert.False(page.Find("CallHelper").IsActive);
+    }
+
+    [Fact]
+    public void The_narration_plays_again_from_the_start_when_info_is_pressed_twice_and_lowers_the_music_meanwhile()
+    {
+        using var page = Stage.OpenPage("machine-fixers/kitchen");
+        page.Until(() => page.Find("Menu").IsActive, 10);
+        var scene = page.Find<JXDefaultScene>();
+        AudioSource music = JXObjects.backSound!;
+        Assert.Equal(0.4f, music.Volume, 3);
+        scene.PlayInfo();
+        page.Step(2);
+        Assert.Equal(0.1f, music.Volume, 3);
+        scene.PlayInfo();
+        page.Step(2);
+        Assert.Equal(2, page.TimesPlayed("info_kitchen"));
+        Assert.Equal(0.1f, music.Volume, 3);
+        page.Until(() => !JXAudio.IsPlayed(0), 30);
+        page.Step(2);
+        Assert.Equal(0.4f, music.Volume, 3);
+    }
+}
