@@ -1,0 +1,29 @@
+using LevassunEncyclopedia;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesA.Tests;
+
+/// <summary>How a child plays a machine page: presses "play", and carries the script's drag objects with a finger.</summary>
+internal static class JXPlay
+{
+    public static void Start(Stage page)
+    {
+        page.Until(() => page.Find("Play").IsActive, 10);
+        page.Press("Play");
+        page.Until(() => JXStates.startGame && JXStates.getTouch, 10);
+    }
+
+    public static JXDragObject Drag(Stage page, string name) =>
+        Scenes.FindAll<JXDragObject>().Single(drag => drag.ObjectName() == name);
+
+    /// <summary>Picks the object up, carries it over the world point, waits for it to catch up, lets go and waits for its flight.</summary>
+    public static void Carry(Stage page, string name, Vector3 over)
+    {
+        JXDragObject drag = Drag(page, name);
+        page.TouchDown(Rig.OnScreen(drag.Get<Collider>()!));
+        page.TouchMove(Rig.OnScreen(over), frames: 10);
+        page.TouchMove(Rig.OnScreen(over), frames: 30);
+        page.TouchUp();
+        page.Step(80);
+    }
+}
