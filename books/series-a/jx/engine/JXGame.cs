@@ -172,10 +172,11 @@ public static class JXGame
         string animName = type["anim_obj"].Value;
         Transform? animated = Named(touch, animName.Length > 0 ? animName + "_mesh" : "");
         ClipPlayer? player = null;
-        if (animated?.SceneObject.Get<ClipPlayer>()?.Clip is { } clip)
+        if (animated?.SceneObject.Get<ClipPlayer>() is { Clip: { } clip } source)
         {
+            string clipName = source.States.FirstOrDefault(state => state.Clip == clip)?.Name ?? clip.Name;
             player = touch.SceneObject.Add<ClipPlayer>(added => added.PlayAutomatically = false);
-            player.AddClip(clip, clip.Name);
+            player.AddClip(clip, clipName);
             player.Clip = clip;
         }
         else

@@ -10,7 +10,7 @@ internal static class JXPlay
     {
         page.Until(() => page.Find("Play").IsActive, 10);
         page.Press("Play");
-        page.Until(() => JXStates.startGame && JXStates.getTouch, 10);
+        page.Until(() => JXStates.startGame && JXStates.getTouch && !JXObjects.jxMove!.Moving(), 10);
     }
 
     public static JXDragObject Drag(Stage page, string name) =>
