@@ -16,6 +16,9 @@ internal static class JXPlay
     public static JXDragObject Drag(Stage page, string name) =>
         Scenes.FindAll<JXDragObject>().Single(drag => drag.ObjectName() == name);
 
+    public static void TapTouch(Stage page, string name) =>
+        page.Tap(Scenes.FindAll<JXJsonTouch>().Single(touch => touch._objName == name).Get<Collider>()!);
+
     /// <summary>Picks the object up, carries it over the world point, waits for it to catch up, lets go and waits for its flight.</summary>
     public static void Carry(Stage page, string name, Vector3 over)
     {
