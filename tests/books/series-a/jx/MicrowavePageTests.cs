@@ -8,7 +8,7 @@ public sealed class MicrowavePageTests
 {
     private static readonly Vector3 IntoTheOven = new(-0.5f, 1.3f, 1.2f);
 
-    private static void TapDoor(Stage page)
+    internal static void TapDoor(Stage page)
     {
         JXAutoDoor door = page.Find<JXAutoDoor>();
         page.Tap(door.Get<Collider>()!);
