@@ -23,7 +23,7 @@ internal static class JXPlay
     public static void Carry(Stage page, string name, Vector3 over)
     {
         JXDragObject drag = Drag(page, name);
-        page.TouchDown(Rig.OnScreen(drag.Get<Collider>()!));
+        page.TouchDown(Rig.OnScreen(drag.SceneObject));
         page.TouchMove(Rig.OnScreen(over), frames: 10);
         page.TouchMove(Rig.OnScreen(over), frames: 30);
         page.TouchUp();
