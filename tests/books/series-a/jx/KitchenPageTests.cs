@@ -48,4 +48,31 @@ public sealed class KitchenPageTests
         page.Step(2);
         Assert.Equal(0.4f, music.Volume, 3);
     }
+
+    [Fact]
+    public void The_toy_car_drives_round_its_track_once_the_room_has_appeared_and_the_camera_then_sees_far()
+    {
+        using var page = Stage.OpenPage("machine-fixers/kitchen");
+        var car = page.Find<TestSplineMove>();
+        page.Until(() => car.Moving(), 10);
+        float last = car.progress;
+        bool wrapped = false;
+        for (int frame = 0; frame < 60 * 7; frame++)
+        {
+            page.Step();
+            wrapped |= car.progress < last;
+            last = car.progress;
+            Assert.True(Vector3.Distance(car.spline!.GetPoint(car.progress), car.Transform.Position) < 1e-3f);
+        }
+
+        Assert.True(wrapped);
+        Assert.True(car.Moving());
+        Assert.Equal(12000, Camera.Main!.FarClip);
+        car.Pause();
+        Vector3 parked = car.Transform.Position;
+        page.Step(10);
+        Assert.Equal(parked, car.Transform.Position);
+        car.SetToEndPos();
+        Assert.True(Vector3.Distance(car.spline!.GetPoint(1), car.Transform.Position) < 1e-4f);
+    }
 }
