@@ -14,7 +14,7 @@ internal static class JXPlay
     }
 
     public static JXDragObject Drag(Stage page, string name) =>
-        Scenes.FindAll<JXDragObject>().Single(drag => drag.ObjectName() == name);
+        Scenes.FindAll<JXDragObject>(includeInactive: true).Single(drag => drag.ObjectName() == name);
 
     public static void TapTouch(Stage page, string name) =>
         page.Tap(Scenes.FindAll<JXJsonTouch>().Single(touch => touch._objName == name).Get<Collider>()!);
