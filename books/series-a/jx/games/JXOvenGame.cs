@@ -54,7 +54,7 @@ public sealed class JXOvenGame : JXApplianceGame
     public override void FinishGame()
     {
         JXGame.ShowOutline(false);
-        StartRoutine(Finishing());
+        StartRoutine(FinishGameCoroutine());
     }
 
     protected override void OnDeactivated() => ResetScene();
@@ -68,7 +68,7 @@ public sealed class JXOvenGame : JXApplianceGame
         GUI?.StartIdleTime(true);
     }
 
-    private IEnumerator Finishing()
+    private IEnumerator FinishGameCoroutine()
     {
         GUI?.StopIdleTime();
         Marker?.SceneObject.SetActive(false);

@@ -66,7 +66,7 @@ public sealed class JXTeapotGame : JXApplianceGame
     public override void WinGame()
     {
         base.WinGame();
-        StartRoutine(Unselect());
+        StartRoutine(WinGameCoroutine());
     }
 
     public override void FailGame()
@@ -138,11 +138,11 @@ public sealed class JXTeapotGame : JXApplianceGame
 
         Action(0)?.Stop();
         teapotSteam.IfAlive?.Stop();
-        yield return Unselect();
+        yield return WinGameCoroutine();
     }
 
     /// <summary>The chosen drink's "select" played backwards, from its end to its start.</summary>
-    private IEnumerator Unselect()
+    private IEnumerator WinGameCoroutine()
     {
         PlayAt(_currAnim, "select", -1);
         yield return WhilePlaying(_currAnim);
