@@ -140,7 +140,8 @@ public sealed class JXDoor : Behaviour
 
     public void OpenClose()
     {
-        if (_door.IfAlive is not { } player || player.Clip is not { } clip || player[clip.Name] is not { } state)
+        if (_door.IfAlive is not { } player || player.Clip is not { } clip
+            || player.States.FirstOrDefault(candidate => candidate.Clip == clip) is not { } state)
             return;
 
         if (!_opened)

@@ -23,7 +23,7 @@ public sealed class ConditionerPageTests
         Assert.True(page.Find("Sign").IsActive);
         Assert.False(game._opened);
 
-        JXPlay.TapTouch(page, "unit");
+        page.Tap(page.Find<JXTouchObject>().Get<Collider>()!);
         page.Until(() => game._opened, 5);
         Assert.True(filter.IsActive);
         JXPlay.TapTouch(page, "unit");

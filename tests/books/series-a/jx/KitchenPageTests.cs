@@ -75,4 +75,23 @@ public sealed class KitchenPageTests
         car.SetToEndPos();
         Assert.True(Vector3.Distance(car.spline!.GetPoint(1), car.Transform.Position) < 1e-4f);
     }
+
+    [Fact]
+    public void The_fridge_door_opens_and_closes_on_a_tap_with_its_sounds_and_no_game_events()
+    {
+        using var page = Stage.OpenPage("machine-fixers/kitchen");
+        page.Until(() => page.Find("Menu").IsActive && JXStates.getTouch, 10);
+        var door = page.Find<JXDoor>();
+        Assert.Contains(door.SceneObject, JXGame.touchObjects);
+        page.Tap(door.Get<Collider>()!);
+        Assert.True(door.Opened());
+        Assert.False(JXStates.getTouch);
+        page.Tap(door.Get<Collider>()!);
+        Assert.True(door.Opened());
+        page.Until(() => JXStates.getTouch, 3);
+        page.Tap(door.Get<Collider>()!);
+        Assert.False(door.Opened());
+        page.Until(() => JXStates.getTouch, 3);
+        Assert.Equal(2, page.TimesPlayed("door"));
+    }
 }
