@@ -22,6 +22,10 @@ public sealed partial class Desk : ICameraSource, IGyroscope
     private const float SlideSeconds = 0.3f;
     private const int StepsPerPicture = 2;
 
+    // While the hand rests and the paper lies still, nothing moves but the tremor, which is slow: a few pictures a second show it.
+    private const int RestingStepsPerPicture = 12;
+    private const float SettledSeconds = 1;
+
     private readonly DeskControls _controls;
     private readonly DeskMotion _motion = new();
     private TableCamera? _camera;
@@ -120,11 +124,14 @@ public sealed partial class Desk : ICameraSource, IGyroscope
         if (finished?.Result is { } frame)
             (_shown, _spare, _shot) = (frame, _shown, _filmingShot);
 
-        _filming = Time.FrameCount - _filmedAt >= StepsPerPicture ? StartFilming() : null;
+        _filming = Time.FrameCount - _filmedAt >= (IsStill ? RestingStepsPerPicture : StepsPerPicture) ? StartFilming() : null;
         return finished?.Result;
     }
 
     public void Close() => _controls.Hide();
+
+    /// <summary>Nobody moves the camera or the paper: a page that was turned or lifted has settled, and the hand rests.</summary>
+    private bool IsStill => Hand.IsResting && !IsLifted && Time.UnscaledNow - _turnedAt > SlideSeconds + SettledSeconds;
 
     private static float Tremor(float phase) =>
         MathF.Sin(Time.UnscaledNow * 1.1f + phase) + 0.4f * MathF.Sin(Time.UnscaledNow * 2.9f + 2 * phase);

@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     {
         _window = new GlWindow(Window.Width, Window.Height, hidden: false);
         _events = new WindowEvents(_window);
+        Hand.Touched();
         _draw = Draw;
         Graphics.Device = _window.Device;
         Clipboard.Device = new DesktopClipboard();
@@ -64,7 +65,7 @@ public sealed class DesktopHost : IDisposable
             World.Step();
         }
 
-        if (steps > 0 && _pictures.IsDue(Now, _window.Device.IsSoftware, Stopwatch.GetElapsedTime(_events.LastInputAt).TotalSeconds))
+        if (steps > 0 && _pictures.IsDue(Now, _window.Device.IsSoftware, Hand.RestedSeconds))
             Log.Guard(_draw);
 
         Thread.Sleep(TimeSpan.FromSeconds(_pacer.SecondsToWait(Now)));
@@ -74,6 +75,7 @@ public sealed class DesktopHost : IDisposable
     {
         Graphics.Device = null;
         Clipboard.Device = null;
+        Hand.Forget();
         _window.Dispose();
     }
 

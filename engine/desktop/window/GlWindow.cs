@@ -79,6 +79,7 @@ internal sealed unsafe class GlWindow : IDisposable
 
     private static void StartVideo(bool hidden)
     {
+        SoftwareRasteriser.Configure();
         SDL_SetHint(SDL_HINT_APP_ID, Application.Identifier);
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");

@@ -6,7 +6,7 @@ namespace Quelto.Desktop;
 /// </summary>
 internal sealed class PictureRate
 {
-    private const double FollowingSeconds = 1.0 / 30, RestingSeconds = 1.0 / 20, RestAfterSeconds = 3;
+    private const double FollowingSeconds = 1.0 / 30, RestingSeconds = 1.0 / 20;
 
     private double _drawnAt = double.NegativeInfinity;
 
@@ -14,7 +14,7 @@ internal sealed class PictureRate
     /// <param name="restedSeconds">The time since a hand last moved the mouse, a key or a finger.</param>
     public bool IsDue(double now, bool isSoftware, double restedSeconds)
     {
-        double least = !isSoftware ? 0 : restedSeconds > RestAfterSeconds ? RestingSeconds : FollowingSeconds;
+        double least = !isSoftware ? 0 : restedSeconds > Hand.RestAfterSeconds ? RestingSeconds : FollowingSeconds;
         if (now - _drawnAt < least - StepPacer.Tolerance)
             return false;
 

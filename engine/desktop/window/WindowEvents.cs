@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SDL;
 using static SDL.SDL_EventType;
 using static SDL.SDL_Scancode;
@@ -18,9 +17,6 @@ internal sealed unsafe class WindowEvents(GlWindow window)
 
     /// <summary>Where the application's picture lies in the window.</summary>
     public Rect Area { get; set; }
-
-    /// <summary>When a hand last moved the mouse, a key or a finger, by <see cref="Stopwatch"/>'s clock.</summary>
-    public long LastInputAt { get; private set; } = Stopwatch.GetTimestamp();
 
     public void Poll()
     {
@@ -69,7 +65,7 @@ internal sealed unsafe class WindowEvents(GlWindow window)
     private void Handle(in SDL_Event happening)
     {
         if (happening.Type is >= SDL_EVENT_KEY_DOWN and < SDL_EVENT_CLIPBOARD_UPDATE)
-            LastInputAt = Stopwatch.GetTimestamp();
+            Hand.Touched();
 
         switch (happening.Type)
         {

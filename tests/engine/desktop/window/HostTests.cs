@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Quelto.Desktop.Tests;
 
@@ -115,4 +116,35 @@ public sealed class HostTests
             Typed += Input.TypedText;
         }
     }
+
+    [Fact]
+    public void The_software_rasteriser_gets_two_threads_in_the_native_environment_unless_the_user_chose()
+    {
+        string? before = NativeVariable();
+        try
+        {
+            Assert.Equal(0, unsetenv(SoftwareRasteriser.ThreadsVariable));
+            SoftwareRasteriser.Configure();
+            Assert.Equal("2", NativeVariable());
+
+            Assert.Equal(0, setenv(SoftwareRasteriser.ThreadsVariable, "5", 1));
+            SoftwareRasteriser.Configure();
+            Assert.Equal("5", NativeVariable());
+        }
+        finally
+        {
+            _ = before is null ? unsetenv(SoftwareRasteriser.ThreadsVariable) : setenv(SoftwareRasteriser.ThreadsVariable, before, 1);
+        }
+    }
+
+    private static string? NativeVariable() => Marshal.PtrToStringUTF8(getenv(SoftwareRasteriser.ThreadsVariable));
+
+    [DllImport("libc")]
+    private static extern nint getenv(string name);
+
+    [DllImport("libc")]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc")]
+    private static extern int unsetenv(string name);
 }
