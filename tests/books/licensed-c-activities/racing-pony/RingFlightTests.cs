@@ -141,27 +141,12 @@ public class RingFlightTests
         .MinBy(ring => ring.Transform.Position.Z);
 
     // The point of the pony's track farthest from every ring that is about to come by.
-    private static float Dodging(FlyGameController game, Transform pony)
-    {
-        var coming = game.ringsList.Where(ring => ring.Get<Ring>()!.renderMesh!.ActiveSelf
-            && ring.Transform.Position.Z - pony.Position.Z is > -0.05f and < 0.3f).Select(ring => ring.Transform.Position.X).ToList();
-        return Enumerable.Range(-12, 25).Select(step => step * 0.02f)
-            .MaxBy(x => coming.Count == 0 ? -MathF.Abs(x - pony.Position.X) : coming.Min(ring => MathF.Abs(ring - x)));
-    }
+    private static float Dodging(FlyGameController game, Transform pony) => SideSteering.Farthest([.. game.ringsList
+        .Where(ring => ring.Get<Ring>()!.renderMesh!.ActiveSelf && ring.Transform.Position.Z - pony.Position.Z is > -0.05f and < 0.3f)
+        .Select(ring => ring.Transform.Position.X)], pony.Position.X, 0.24f);
 
     private static void Steer(Stage page, JoystickMovementContoller pad, Transform pony, GamePiece? ring) =>
-        Steer(page, pad, pony, ring?.Transform.Position.X);
+        SideSteering.Steer(page, pad, pony, ring?.Transform.Position.X);
 
-    // The pad is held to the side where the point is, or let go when the pony is in line with it.
-    private static void Steer(Stage page, JoystickMovementContoller pad, Transform pony, float? x)
-    {
-        float gap = x is null ? 0 : x.Value - pony.Position.X;
-        int side = MathF.Abs(gap) > 0.015f ? MathF.Sign(gap) : 0;
-        if (side == MathF.Sign(pad.direction.X))
-            return;
-
-        page.TouchUp();
-        if (side != 0)
-            page.TouchDown(pad.Background!.LocalToScreen(new(side * 0.45f * pad.Background.Rect.Width, 0)));
-    }
+    private static void Steer(Stage page, JoystickMovementContoller pad, Transform pony, float x) => SideSteering.Steer(page, pad, pony, x);
 }

@@ -20,7 +20,7 @@ public class FlyingObstaclesTests
         page.Until(() => page.Shows("Well done"), 60, () =>
         {
             kinds.UnionWith(game.obstacleList.Where(obstacle => obstacle.IsAlive).Select(obstacle => obstacle.Name));
-            Steer(page, pad, flyer, Dodging(game, flyer));
+            SideSteering.Steer(page, pad, flyer, Dodging(game, flyer));
         });
 
         Assert.Equal(5, game.balance);
@@ -50,7 +50,7 @@ public class FlyingObstaclesTests
             if (balances.LastOrDefault(0) != game.balance)
                 balances.Add(game.balance);
             slowed |= game.actualSpeed == game.slowSpeed;
-            Steer(page, pad, flyer, Nearest(game, flyer));
+            SideSteering.Steer(page, pad, flyer, Nearest(game, flyer));
         });
 
         Assert.Equal([-1, -2, -3], balances);
@@ -113,24 +113,6 @@ public class FlyingObstaclesTests
         Coming(game, flyer).MinBy(obstacle => obstacle.Position.Z)?.Position.X;
 
     // The point of the track farthest from the obstacles about to come by.
-    private static float Dodging(AFlyingObstaclesGameController game, Transform flyer)
-    {
-        var near = Coming(game, flyer).Where(obstacle => obstacle.Position.Z - flyer.Position.Z < 0.35f)
-            .Select(obstacle => obstacle.Position.X).ToList();
-        return Enumerable.Range(-13, 27).Select(step => step * 0.02f)
-            .MaxBy(x => near.Count == 0 ? -MathF.Abs(x - flyer.Position.X) : near.Min(obstacle => MathF.Abs(obstacle - x)));
-    }
-
-    // The pad is held to the side of the point, or let go when the flyer is in line with it.
-    private static void Steer(Stage page, JoystickMovementContoller pad, Transform flyer, float? x)
-    {
-        float gap = x is null ? 0 : x.Value - flyer.Position.X;
-        int side = MathF.Abs(gap) > 0.015f ? MathF.Sign(gap) : 0;
-        if (side == MathF.Sign(pad.direction.X))
-            return;
-
-        page.TouchUp();
-        if (side != 0)
-            page.TouchDown(pad.Background!.LocalToScreen(new(side * 0.45f * pad.Background.Rect.Width, 0)));
-    }
+    private static float Dodging(AFlyingObstaclesGameController game, Transform flyer) => SideSteering.Farthest([.. Coming(game, flyer)
+        .Where(obstacle => obstacle.Position.Z - flyer.Position.Z < 0.35f).Select(obstacle => obstacle.Position.X)], flyer.Position.X, 0.26f);
 }
