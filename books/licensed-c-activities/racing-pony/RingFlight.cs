@@ -142,7 +142,21 @@ public sealed class FlyGameController : Behaviour
         infoText.Value = $"{ringsLeftString}: {ringsLeft}\n{secondsLeftString}: {seconds}";
     }
 
-    private static string Label(string key, string fallback) => key == "" ? fallback : TextManager.Instance?.GetText(key) ?? "";
+    private bool _textMissing;
+
+    // A label whose text is missing stays empty, and the table, which reports the missing key, is not asked again at every step.
+    private string Label(string key, string fallback)
+    {
+        if (key == "")
+            return fallback;
+
+        if (_textMissing)
+            return "";
+
+        string text = TextManager.Instance?.GetText(key) ?? "";
+        _textMissing = text == "";
+        return text;
+    }
 
     private bool _reported;
 

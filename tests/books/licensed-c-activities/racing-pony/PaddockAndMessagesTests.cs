@@ -68,6 +68,10 @@ public class PaddockAndMessagesTests
             rig.Find(shown).SetActive(false);
         }
 
+        controller.ShowMessage("nowhere");
+        rig.ExpectError("Key \"nowhere\" not found");
+        Assert.Equal("", rig.Find<Text>("Tip").Value);
+
         var manager = rig.Find<MessageManager>();
         manager.InvokeMessageShowed();
         manager.InvokeMessageShowed();
@@ -75,7 +79,7 @@ public class PaddockAndMessagesTests
         // The unset second entry holds the controller at that index.
         Assert.Equal([0], raised);
         Assert.Equal(1, controller.messageN);
-        Assert.Empty(rig.Errors);
+        Assert.Single(rig.Logged, entry => entry.IsError);
     }
 
     [Fact]

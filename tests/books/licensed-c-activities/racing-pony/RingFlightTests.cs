@@ -105,7 +105,7 @@ public class RingFlightTests
     }
 
     [Fact]
-    public void The_seconds_round_halves_to_even_and_settings_that_cannot_work_are_one_error_line()
+    public void The_seconds_round_halves_to_even_and_settings_that_cannot_work_or_a_missing_label_are_one_error_line_each()
     {
         using var rig = new Rig();
         rig.Load("""
@@ -114,8 +114,8 @@ public class RingFlightTests
                "TUMOLPORHobbyDoslasnot.FlyGameController": { "ringTemplate": "#Ring", "rings": 0, "infoText": "#Info" } },
              { "name": "Bad", "Kits.Runtime.GameEvents": {}, "Kits.Runtime.Timer": {},
                "TUMOLPORHobbyDoslasnot.FlyGameController": {} },
-             { "name": "Info", "Text": {} }]
-            """);
+             { "name": "Info", "Text": {} }, { "name": "Texts", "Kits.Runtime.TextManager": { "textAsset": "@texts" } }]
+            """, ("texts.json", """{ "rings_left": "Rings" }"""));
         rig.Step();
         var game = rig.Find<FlyGameController>("Game");
         game.StartGame();
@@ -126,13 +126,21 @@ public class RingFlightTests
             Assert.EndsWith($"Seconds: {shown}", rig.Find<Text>("Info").Value);
         }
 
+        // A label key without a text is one error line, however often the label is asked for.
+        game.ringsLeftStringId = "no_such_text";
+        game.ringsLeftString = "";
+        rig.Step(3);
+        Assert.Single(rig.Logged, entry => entry.IsError && entry.Message.Contains("\"no_such_text\""));
+        rig.ExpectError("\"no_such_text\"");
+        Assert.StartsWith(": ", rig.Find<Text>("Info").Value);
+
         var bad = rig.Find<FlyGameController>("Bad");
         bad.StartGame();
         bad.RestartGame();
         rig.Step(3);
         rig.ExpectError("has no ring template");
         Assert.False(bad.running);
-        Assert.Single(rig.Logged, entry => entry.IsError);
+        Assert.Equal(2, rig.Logged.Count(entry => entry.IsError));
     }
 
     private static GamePiece? NextRing(FlyGameController game, Transform pony) => game.ringsList
