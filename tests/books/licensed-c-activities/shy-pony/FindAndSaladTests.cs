@@ -89,7 +89,7 @@ public class FindAndSaladTests
     }
 
     [Fact]
-    public void Another_order_loses_try_again_puts_everything_back_and_more_than_the_recipe_does_nothing_at_the_bowl()
+    public void Another_order_loses_try_again_puts_everything_back_and_more_than_the_recipe_does_nothing_at_the_bowl_until_started_again()
     {
         using var page = Stage.OpenPage("shy-pony/salad");
         page.Run(1);
@@ -113,6 +113,12 @@ public class FindAndSaladTests
         page.Run(2);
         Assert.True(salad.gameRunning);
         Assert.False(page.Shows("Well done") || page.Shows("Try again"));
+
+        // The page's own button puts everything back then.
+        page.Press("Again");
+        page.Step();
+        Assert.Empty(salad.collectedIngreds);
+        Assert.Equal(lying, carrot.Transform.Position);
         Assert.Empty(page.Errors);
     }
 
