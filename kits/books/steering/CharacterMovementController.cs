@@ -4,7 +4,7 @@ namespace LevassunInventions;
 /// Walks a character where its joystick points, as the camera sees it. It always walks along its own facing while it turns toward the
 /// stick, so a sharp change of direction makes an arc; the animator hears the deflection in every frame.
 /// </summary>
-public sealed class CharacterMovementController : Behaviour
+public class CharacterMovementController : Behaviour
 {
     private const string Tag = "ARC::Controller_ScreenAxis: Error - ";
 

@@ -1,0 +1,118 @@
+using Kits.Runtime;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using TUMOLPORHobbyDoslasnot;
+using TUMOLPORHobbyTusbirsus;
+
+namespace Books.LicensedCActivities.Tests;
+
+public class FlyingObstaclesTests
+{
+    [Fact]
+    public void Dodging_five_obstacles_wins_clears_the_sky_and_turns_the_pony_to_the_reader()
+    {
+        using var page = Stage.OpenPage("shy-pony/clouds");
+        page.Run(1);
+        page.Press("Play");
+        var (game, flyer, pad) = (page.Find<AFlyingObstaclesGameController>(), page.Find("Flyer").Transform,
+            page.Find<JoystickMovementContoller>());
+        var kinds = new HashSet<string>();
+        page.Until(() => page.Shows("Well done"), 60, () =>
+        {
+            kinds.UnionWith(game.obstacleList.Where(obstacle => obstacle.IsAlive).Select(obstacle => obstacle.Name));
+            SideSteering.Steer(page, pad, flyer, Dodging(game, flyer));
+        });
+
+        Assert.Equal(5, game.balance);
+        Assert.Equal(5, page.TimesPlayed("chime"));
+        Assert.Equal(["Balloon(Clone)", "Cloud(Clone)"], kinds.Order());
+        Assert.Empty(game.obstacleList);
+        Assert.Empty(page.Find("Sky").Transform.Children);
+        Assert.False(page.Find<CharacterJoystickController>().Enabled);
+        // The turn stops one frame short of its end.
+        Assert.InRange(flyer.Rotation.EulerAngles.Y, 170, 180);
+        Assert.Equal("5 \\ 5", page.Find("Score").GetInChildren<Text>()!.Value);
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void Three_bumps_lose_each_slows_every_obstacle_for_a_moment_and_a_bump_never_also_counts_as_passed()
+    {
+        using var page = Stage.OpenPage("shy-pony/clouds");
+        page.Run(1);
+        page.Press("Play");
+        var (game, flyer, pad) = (page.Find<AFlyingObstaclesGameController>(), page.Find("Flyer").Transform,
+            page.Find<JoystickMovementContoller>());
+        var balances = new List<int>();
+        bool slowed = false;
+        page.Until(() => page.Shows("Try again"), 60, () =>
+        {
+            if (balances.LastOrDefault(0) != game.balance)
+                balances.Add(game.balance);
+            slowed |= game.actualSpeed == game.slowSpeed;
+            SideSteering.Steer(page, pad, flyer, Nearest(game, flyer));
+        });
+
+        Assert.Equal([-1, -2, -3], balances);
+        Assert.True(slowed);
+        Assert.Equal(3, page.TimesPlayed("hit"));
+        Assert.Equal(0, page.TimesPlayed("chime"));
+        Assert.Empty(game.obstacleList);
+        page.Run(1.5f);
+        Assert.Equal(game.normalSpeed, game.actualSpeed);
+        Assert.DoesNotContain(page.Find("Oops").Transform.Parent!.Children, child => child.SceneObject.Name == "Oops(Clone)");
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void A_restart_in_mid_game_starts_at_nought_with_one_spawner()
+    {
+        using var page = Stage.OpenPage("shy-pony/clouds");
+        page.Run(1);
+        page.Press("Play");
+        var game = page.Find<AFlyingObstaclesGameController>();
+        page.Run(3);
+        var before = game.obstacleList.ToList();
+        int balance = game.balance;
+        game.ObstacleAvoided(before[0]);
+        Assert.Equal(balance + 1, game.balance);
+        game.RestartGame();
+        page.Step();
+        Assert.All(before, obstacle => Assert.False(obstacle.IsAlive));
+        Assert.Equal(0, game.balance);
+        Assert.True(game.Running);
+        page.Run(4.3f);
+        // One spawner puts out an obstacle at once and then one every 1.4 to 2.2 s: at most three in 4.3 s.
+        Assert.InRange(game.obstacleList.Count, 2, 3);
+    }
+
+    [Fact]
+    public void Settings_that_cannot_work_are_one_error_line_and_the_game_stays_idle()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Game", "Kits.Runtime.GameEvents": {},
+               "TUMOLPORHobbyTusbirsus.AFlyingObstaclesGameController": { "respawnPoint": "#Game" } }]
+            """);
+        rig.Step();
+        var bad = rig.Find<AFlyingObstaclesGameController>();
+        bad.StartGame();
+        bad.RestartGame();
+        rig.Step(3);
+        rig.ExpectError("has no obstacle templates");
+        Assert.False(bad.Running);
+        Assert.Single(rig.Logged, entry => entry.IsError);
+    }
+
+    private static IEnumerable<Transform> Coming(AFlyingObstaclesGameController game, Transform flyer) => game.obstacleList
+        .Where(obstacle => obstacle.IsAlive && obstacle.Get<TabulinObstacleMover>()!.continueCheckIntersections
+            && obstacle.Transform.Position.Z > flyer.Position.Z - 0.06f)
+        .Select(obstacle => obstacle.Transform);
+
+    private static float? Nearest(AFlyingObstaclesGameController game, Transform flyer) =>
+        Coming(game, flyer).MinBy(obstacle => obstacle.Position.Z)?.Position.X;
+
+    // The point of the track farthest from the obstacles about to come by.
+    private static float Dodging(AFlyingObstaclesGameController game, Transform flyer) => SideSteering.Farthest([.. Coming(game, flyer)
+        .Where(obstacle => obstacle.Position.Z - flyer.Position.Z < 0.35f).Select(obstacle => obstacle.Position.X)], flyer.Position.X, 0.26f);
+}
