@@ -41,7 +41,8 @@ namespace Kugopok.Penpislum.Hoard
 
         protected override void OnFrame()
         {
-            DeskRules.Apply(state, help_desk, _ => { });
+            // The desk must not lower the wrong pit's report: the dig's result is judged from it.
+            DeskRules.Apply(state, help_desk, _ => { }, lowersFail: false);
             if (state.success)
                 state.fail = false;
             if (state.finish)
