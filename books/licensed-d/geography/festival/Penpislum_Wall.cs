@@ -23,6 +23,8 @@ public class Penpislum_Wall : Behaviour
     public Penpislum_Game_State_Singleton state = Penpislum_Game_State_Singleton.GetInstance();
     public SceneObject? current_ball;
 
+    private int _missingBall = -1;
+
     public bool AllPainted => Blocks().All(block => block.is_colored);
 
     public Penpislum_Wall InitWall()
@@ -80,8 +82,10 @@ public class Penpislum_Wall : Behaviour
     {
         int index = state.count + 1;
         current_ball = index < balls.Length ? balls[index] : null;
-        if (current_ball is null)
+        // The ball is asked for in every frame of a cycle; one line says what is missing.
+        if (current_ball is null && _missingBall != index)
             Log.Error($"Penpislum_Wall: throw {state.count} needs ball {index}, and the wall has {balls.Length}", this);
+        _missingBall = current_ball is null ? index : -1;
         return current_ball;
     }
 

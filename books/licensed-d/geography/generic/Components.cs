@@ -15,8 +15,12 @@ public class Penpislum_Localization : Behaviour
     protected override void OnFirstFrame()
     {
         _trackable = GetInParent<Trackable>();
+        // Without the texts the fields keep the words they were made with.
         if (_trackable?.Loader?.Acquire<TextAsset>("Dialogs")?.Text is not { } json)
+        {
+            Log.Error($"Penpislum_Localization: \"{Name}\" finds no \"Dialogs\" on its page", this);
             return;
+        }
         _node = JSON.Parse(json);
         for (int i = 0; i < _TextFields.Length; i++)
         {
@@ -25,7 +29,7 @@ public class Penpislum_Localization : Behaviour
                 Log.Error($"Penpislum_Localization: \"{Name}\" has {_TextFields.Length} texts but only {_TextLocKeys.Length} keys", this);
                 return;
             }
-            _TextFields[i].IfAlive?.Value = Dialogs.Line(_node, _SceneLocKey, _TextLocKeys[i]);
+            _TextFields[i].IfAlive?.Value = Dialogs.Line(_node, _SceneLocKey, _TextLocKeys[i], this);
         }
     }
 }
@@ -33,8 +37,14 @@ public class Penpislum_Localization : Behaviour
 /// <summary>Reads the book's dialog texts.</summary>
 public static class Dialogs
 {
-    /// <summary>The text under the scene key and the text key; "null" when either is missing.</summary>
-    public static string Line(JSON.ANode? root, string sceneKey, string textKey) => root?[sceneKey]?[textKey];
+    /// <summary>The text under the scene key and the text key; "null", and an error line, when either is missing.</summary>
+    public static string Line(JSON.ANode? root, string sceneKey, string textKey, Component? owner = null)
+    {
+        string line = root?[sceneKey]?[textKey];
+        if (root?[sceneKey]?[textKey] is null or JSON.FakeNode)
+            Log.Error($"Penpislum: \"Dialogs\" has no text \"{textKey}\" under \"{sceneKey}\"", owner);
+        return line;
+    }
 }
 
 /// <summary>Lets animation events play a named clip of the page on one of the channels, over what it already plays.</summary>
@@ -68,12 +78,14 @@ public class Penpislum_DragAndDropController : Behaviour
     {
         if (Camera.Main is not { } camera)
             return;
+        // The frame of the press only picks the object up, so that a tap leaves it where it lies.
         if (Input.MousePressed())
         {
             if (Physics.CastRay(camera.ScreenPointToRay(Input.MousePosition), out RayHit hit) && hit.SceneObject == SceneObject)
                 dragging = true;
+            return;
         }
-        else if (Input.MouseReleased())
+        if (Input.MouseReleased())
         {
             dragging = false;
             return;

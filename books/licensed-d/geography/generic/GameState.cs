@@ -65,6 +65,11 @@ public class Penpislum_Game_State_Singleton
         {
             source.Clip = trackable.Loader?.Acquire<AudioClip>(clip_name);
             _clipNames[source_number] = source.Clip is null ? null : clip_name;
+            if (source.Clip is null)
+            {
+                Log.Error($"Penpislum: the page \"{trackable.Name}\" has no clip \"{clip_name}\"");
+                return;
+            }
         }
         source.Volume = 1;
         source.Loop = loop;
@@ -86,7 +91,10 @@ public class Penpislum_Game_State_Singleton
             return;
         }
         if (trackable.Loader?.Acquire<AudioClip>(clip_name) is not { } clip)
+        {
+            Log.Error($"Penpislum: the page \"{trackable.Name}\" has no clip \"{clip_name}\"");
             return;
+        }
         source.Clip = clip;
         _clipNames[source_number] = clip_name;
         source.Loop = false;

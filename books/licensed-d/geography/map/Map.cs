@@ -110,7 +110,7 @@ namespace Kugopok.Penpislum.Map
             animator.IfAlive?.SetTrigger("UP");
             ship.Transform.Position = current_track[1].Position;
             DeskRules.Show([name, age], true);
-            name.IfAlive?.GetInChildren<Text>()?.Value = Dialogs.Line(_node, "Map", nameKey);
+            name.IfAlive?.GetInChildren<Text>()?.Value = Dialogs.Line(_node, "Map", nameKey, this);
             age.IfAlive?.GetInChildren<Text>()?.Value = years;
             state.cicle = true;
         }

@@ -60,6 +60,7 @@ public class FestivalTests
         Assert.Equal(1, State.count);
         Assert.Equal(1, page.TimesPlayed("Ball_Impact"));
         Assert.Equal(1, page.TimesPlayed("Fenvadu_Vo"));
+        Assert.Equal(1, page.TimesPlayed("Ball_Whoosh"));
 
         // Off the shining block the ring is off target, though it stood on it a moment ago.
         page.Until(() => wall.is_highlited && !first.is_highlighting, 2);
