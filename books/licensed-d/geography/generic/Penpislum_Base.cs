@@ -7,7 +7,11 @@ namespace Kugopok.Penpislum.Generic;
 /// A colouring page of the geography book: it loads from its own bundle, then the book's shared one, then the texts; at its first
 /// show it takes over the shared state from whatever page had it and starts its background track.
 /// </summary>
-public abstract class Penpislum_Base : Paintable, ITrackableListener_CreateDestroy, ITrackableListener_ShownFirstTime
+/// <param name="template">The page's model template.</param>
+/// <param name="pageBundle">The page's own bundle, searched first.</param>
+/// <param name="track">The page's background track; empty for none.</param>
+public abstract class Penpislum_Base(string template, string pageBundle, string track)
+    : Paintable, ITrackableListener_CreateDestroy, ITrackableListener_ShownFirstTime
 {
     public const string SharedBundle = "ninmapam_lildusbur_aux";
     public const string TextsBundle = "localization";
@@ -15,20 +19,14 @@ public abstract class Penpislum_Base : Paintable, ITrackableListener_CreateDestr
     public string bgMusicTrack = "";
     public Penpislum_Game_State_Singleton state = Penpislum_Game_State_Singleton.GetInstance();
 
-    protected abstract string Template { get; }
-
-    protected abstract string PageBundle { get; }
-
-    protected abstract string Track { get; }
-
     protected override void Trackable_OnStart()
     {
         Log.Info("base.OnStart()");
         BundleAliases = ["", SharedBundle, TextsBundle];
         ResourcesSubfolder = "Bundles";
-        PrefabName = Template;
-        BundleAliases[0] = PageBundle;
-        bgMusicTrack = Track;
+        PrefabName = template;
+        BundleAliases[0] = pageBundle;
+        bgMusicTrack = track;
     }
 
     protected override void Trackable_OnUpdate()

@@ -1,27 +1,16 @@
 using Kugopok.Penpislum.Generic;
 using Qel.Tracking;
+
+// The eleven pages of the geography book: each names its model, its bundle and its background track.
 namespace Kugopok.Penpislum.HoliFestival
 {
-    public class Penpislum_HolyFestival : Penpislum_Base
-    {
-        protected override string Template => "Holi_festival";
-
-        protected override string PageBundle => "ninmapam_lildusbur_holi_festival";
-
-        protected override string Track => "Loop_02";
-    }
+    public class Penpislum_HolyFestival() : Penpislum_Base("Holi_festival", "ninmapam_lildusbur_holi_festival", "Loop_02");
 }
 
 namespace Kugopok.Penpislum.PalaceOfTheEmperor
 {
-    public class Penpislum_PalaceOfTheEmperor : Penpislum_Base
+    public class Penpislum_PalaceOfTheEmperor() : Penpislum_Base("Palace_of_the_emperor", "ninmapam_lildusbur_palace_of_the_emperor", "Loop_01")
     {
-        protected override string Template => "Palace_of_the_emperor";
-
-        protected override string PageBundle => "ninmapam_lildusbur_palace_of_the_emperor";
-
-        protected override string Track => "Loop_01";
-
         public override void OnShownFirstTime(ITrackable sender)
         {
             base.OnShownFirstTime(sender);
@@ -32,14 +21,8 @@ namespace Kugopok.Penpislum.PalaceOfTheEmperor
 
 namespace Kugopok.Penpislum.StartOfTheTrip
 {
-    public class Penpislum_StartOfTheTrip : Penpislum_Base
+    public class Penpislum_StartOfTheTrip() : Penpislum_Base("Start_of_the_trip", "ninmapam_lildusbur_start_of_the_trip", "Loop_01_start_of_the_trip")
     {
-        protected override string Template => "Start_of_the_trip";
-
-        protected override string PageBundle => "ninmapam_lildusbur_start_of_the_trip";
-
-        protected override string Track => "Loop_01_start_of_the_trip";
-
         protected override void Trackable_OnStart()
         {
             state.trackable = this;
@@ -50,15 +33,9 @@ namespace Kugopok.Penpislum.StartOfTheTrip
 
 namespace Kugopok.Penpislum.Message
 {
-    public class Penpislum_Message : Penpislum_Base
+    public class Penpislum_Message() : Penpislum_Base("Message", "ninmapam_lildusbur_message", "pismo_loop")
     {
         public const string PaperObject = "Paper001";
-
-        protected override string Template => "Message";
-
-        protected override string PageBundle => "ninmapam_lildusbur_message";
-
-        protected override string Track => "pismo_loop";
 
         public override void OnShownFirstTime(ITrackable sender)
         {
@@ -77,84 +54,35 @@ namespace Kugopok.Penpislum.Message
 
 namespace Kugopok.Penpislum.Iglu
 {
-    public class Penpislum_Iglu : Penpislum_Base
-    {
-        protected override string Template => "Iglu";
-
-        protected override string PageBundle => "ninmapam_lildusbur_iglu";
-
-        protected override string Track => "Water_Loop";
-    }
+    public class Penpislum_Iglu() : Penpislum_Base("Iglu", "ninmapam_lildusbur_iglu", "Water_Loop");
 }
 
 namespace Kugopok.Penpislum.Bridge
 {
-    public class Penpislum_Bridge : Penpislum_Base
-    {
-        protected override string Template => "Bridge";
-
-        protected override string PageBundle => "ninmapam_lildusbur_bridge";
-
-        protected override string Track => "Loop_OST";
-    }
+    public class Penpislum_Bridge() : Penpislum_Base("Bridge", "ninmapam_lildusbur_bridge", "Loop_OST");
 }
 
 namespace Kugopok.Penpislum.ABoat
 {
-    public class Penpislum_A_Boat : Penpislum_Base
-    {
-        protected override string Template => "A_boat";
-
-        protected override string PageBundle => "ninmapam_lildusbur_a_boat";
-
-        protected override string Track => "Water_Loop";
-    }
+    public class Penpislum_A_Boat() : Penpislum_Base("A_boat", "ninmapam_lildusbur_a_boat", "Water_Loop");
 }
 
 namespace Kugopok.Penpislum.Stairs
 {
-    public class Penpislum_Stairs : Penpislum_Base
-    {
-        protected override string Template => "Stairs";
-
-        protected override string PageBundle => "ninmapam_lildusbur_stairs";
-
-        protected override string Track => "Loop_stairs";
-    }
+    public class Penpislum_Stairs() : Penpislum_Base("Stairs", "ninmapam_lildusbur_stairs", "Loop_stairs");
 }
 
 namespace Kugopok.Penpislum.Map
 {
-    public class Penpislum_Map : Penpislum_Base
-    {
-        protected override string Template => "Map";
-
-        protected override string PageBundle => "ninmapam_lildusbur_map";
-
-        protected override string Track => "Sea_Boat_Loop";
-    }
+    public class Penpislum_Map() : Penpislum_Base("Map", "ninmapam_lildusbur_map", "Sea_Boat_Loop");
 }
 
 namespace Kugopok.Penpislum.Hoard
 {
-    public class Penpislum_Hoard : Penpislum_Base
-    {
-        protected override string Template => "Hoard";
-
-        protected override string PageBundle => "ninmapam_lildusbur_hoard";
-
-        protected override string Track => "Loop_tesalvis";
-    }
+    public class Penpislum_Hoard() : Penpislum_Base("Hoard", "ninmapam_lildusbur_hoard", "Loop_tesalvis");
 }
 
 namespace Kugopok.Penpislum.MeetingWithAborigines
 {
-    public class Penpislum_MeetingWithAborigines : Penpislum_Base
-    {
-        protected override string Template => "Meeting_with_aborigines";
-
-        protected override string PageBundle => "ninmapam_lildusbur_meeting_with_aborigines";
-
-        protected override string Track => "MeetLoop";
-    }
+    public class Penpislum_MeetingWithAborigines() : Penpislum_Base("Meeting_with_aborigines", "ninmapam_lildusbur_meeting_with_aborigines", "MeetLoop");
 }

@@ -2,13 +2,12 @@ using Kugopok.Penpislum.Generic;
 using Kugopok.Penpislum.Stairs;
 using Qel;
 using Quelto.Harness;
+using static Books.LicensedD.Tests.Journey;
 
 namespace Books.LicensedD.Tests;
 
 public class BadSettingsTests
 {
-    private static Penpislum_Game_State_Singleton State => Penpislum_Game_State_Singleton.GetInstance();
-
     [Fact]
     public void A_wall_short_of_blocks_balls_or_lives_says_so_once_and_keeps_running()
     {

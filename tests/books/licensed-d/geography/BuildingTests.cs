@@ -4,20 +4,12 @@ using Kugopok.Penpislum.Stairs;
 using Qel;
 using Quelto.Harness;
 using Quelto.Rehearsal;
+using static Books.LicensedD.Tests.Journey;
 
 namespace Books.LicensedD.Tests;
 
 public class BuildingTests
 {
-    private static Penpislum_Game_State_Singleton State => Penpislum_Game_State_Singleton.GetInstance();
-
-    private static void Begin(Stage page)
-    {
-        page.Until(() => page.Find("HelpDesk").ActiveSelf, 5);
-        page.Press("Start!");
-        page.Step(2);
-    }
-
     [Fact]
     public void An_ice_block_flies_back_from_another_number_and_the_last_one_in_brings_the_stars_at_the_next_release()
     {

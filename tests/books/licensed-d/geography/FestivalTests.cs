@@ -3,14 +3,13 @@ using Kugopok.Penpislum.HoliFestival;
 using Qel;
 using Quelto.Harness;
 using Quelto.Rehearsal;
+using static Books.LicensedD.Tests.Journey;
 
 namespace Books.LicensedD.Tests;
 
 public class FestivalTests
 {
     private const string Page = "round-journey/ninmapam_lildusbur_holi_festival";
-
-    private static Penpislum_Game_State_Singleton State => Penpislum_Game_State_Singleton.GetInstance();
 
     private static void Begin(Stage page)
     {

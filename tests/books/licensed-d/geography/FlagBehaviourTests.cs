@@ -3,13 +3,12 @@ using Kugopok.Penpislum.Generic;
 using Qel;
 using Quelto.Harness;
 using Meeting = global::Kugopok.Penpislum.MeetingWithAborigines;
+using static Books.LicensedD.Tests.Journey;
 
 namespace Books.LicensedD.Tests;
 
 public class FlagBehaviourTests
 {
-    private static Penpislum_Game_State_Singleton State => Penpislum_Game_State_Singleton.GetInstance();
-
     private static readonly (string Name, Func<Penpislum_Game_State_Singleton, bool> Get, Action<Penpislum_Game_State_Singleton> Raise)[] Flags =
     [
         ("get_to_play", s => s.get_to_play, s => s.get_to_play = true), ("cut_scene", s => s.cut_scene, s => s.cut_scene = true),

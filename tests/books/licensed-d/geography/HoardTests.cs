@@ -2,13 +2,12 @@ using Books.LicensedD.Geography;
 using Kugopok.Penpislum.Generic;
 using Qel;
 using Quelto.Rehearsal;
+using static Books.LicensedD.Tests.Journey;
 
 namespace Books.LicensedD.Tests;
 
 public class HoardTests
 {
-    private static Penpislum_Game_State_Singleton State => Penpislum_Game_State_Singleton.GetInstance();
-
     private static void WalkTo(Stage page, string place)
     {
         page.Tap(page.Find(place).Transform.Position);

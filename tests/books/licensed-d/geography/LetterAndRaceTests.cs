@@ -2,13 +2,12 @@ using Kugopok.Penpislum.Generic;
 using Qel;
 using Quelto.Rehearsal;
 using RaceGame = Kugopok.Penpislum.MeetingWithAborigines.Penpislum_GameController;
+using static Books.LicensedD.Tests.Journey;
 
 namespace Books.LicensedD.Tests;
 
 public class LetterAndRaceTests
 {
-    private static Penpislum_Game_State_Singleton State => Penpislum_Game_State_Singleton.GetInstance();
-
     [Fact]
     public void The_colouring_becomes_the_letter_which_the_bottle_carries_away()
     {

@@ -2,13 +2,12 @@ using Kugopok.Penpislum.Generic;
 using Qel;
 using Quelto.Rehearsal;
 using MapGame = Kugopok.Penpislum.Map.Penpislum_GameController;
+using static Books.LicensedD.Tests.Journey;
 
 namespace Books.LicensedD.Tests;
 
 public class MapTests
 {
-    private static Penpislum_Game_State_Singleton State => Penpislum_Game_State_Singleton.GetInstance();
-
     private static Stage Open()
     {
         var page = Stage.OpenPage("round-journey/ninmapam_lildusbur_map");

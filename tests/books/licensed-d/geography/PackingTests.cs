@@ -3,20 +3,12 @@ using Kugopok.Penpislum.PalaceOfTheEmperor;
 using Kugopok.Penpislum.StartOfTheTrip;
 using Qel;
 using Quelto.Rehearsal;
+using static Books.LicensedD.Tests.Journey;
 
 namespace Books.LicensedD.Tests;
 
 public class PackingTests
 {
-    private static Penpislum_Game_State_Singleton State => Penpislum_Game_State_Singleton.GetInstance();
-
-    private static void Begin(Stage page)
-    {
-        page.Until(() => page.Find("HelpDesk").ActiveSelf, 5);
-        page.Press("Start!");
-        page.Step(2);
-    }
-
     [Fact]
     public void Palace_tiles_stay_put_before_the_start_snap_only_onto_their_own_place_and_the_last_one_lets_the_emperor_finish()
     {

@@ -4,20 +4,12 @@ using BoatGame = Kugopok.Penpislum.ABoat.Penpislum_GameController;
 using Kugopok.Penpislum.Generic;
 using Qel;
 using Quelto.Rehearsal;
+using static Books.LicensedD.Tests.Journey;
 
 namespace Books.LicensedD.Tests;
 
 public class RiverTests
 {
-    private static Penpislum_Game_State_Singleton State => Penpislum_Game_State_Singleton.GetInstance();
-
-    private static void Begin(Stage page)
-    {
-        page.Until(() => page.Find("HelpDesk").ActiveSelf, 5);
-        page.Press("Start!");
-        page.Step(2);
-    }
-
     // Steers the boat towards the lane nearest the rubbish, or away from it.
     private static void Steer(Stage page, bool towards)
     {

@@ -3,14 +3,13 @@ using Kugopok.Penpislum.Generic;
 using Qel;
 using Quelto.Harness;
 using Quelto.Rehearsal;
+using static Books.LicensedD.Tests.Journey;
 
 namespace Books.LicensedD.Tests;
 
 public class SharedStateTests
 {
     private const string Festival = "round-journey/ninmapam_lildusbur_holi_festival";
-
-    private static Penpislum_Game_State_Singleton State => Penpislum_Game_State_Singleton.GetInstance();
 
     [Fact]
     public void The_next_page_shown_takes_the_state_over_and_a_page_lost_too_long_falls_silent_and_starts_again()
