@@ -44,6 +44,7 @@ public class BuildingTests
         page.Tap(page.Find("Floor"));
         page.Step(1);
         Assert.True(page.Find("Stars").ActiveSelf);
+        Assert.Equal(Vector3.Zero, page.Find("Snowman").Transform.LocalScale);
         page.Until(() => page.Find("Won").ActiveSelf, 4);
         Assert.False(State.cut_scene);
         Assert.Empty(page.Errors);

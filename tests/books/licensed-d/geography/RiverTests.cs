@@ -110,6 +110,9 @@ public class RiverTests
         page.Step(1);
         Assert.False(State.is_playing);
         page.Until(() => page.Find("Won").ActiveSelf, 4);
+        page.Step(2);
+        Assert.True(State.scale);
+        Assert.Equal(Vector3.Zero, page.Find("Sign").Transform.LocalScale);
         Assert.Empty(page.Errors);
     }
 }
