@@ -142,7 +142,7 @@ public class FestivalTests
     }
 
     [Fact]
-    public void A_wall_painted_at_once_by_the_finish_button_ends_as_at_its_last_hit()
+    public void A_wall_painted_at_once_by_the_finish_button_ends_as_at_its_last_hit_and_plays_again_from_a_clean_wall()
     {
         using var page = Stage.OpenPage(Page);
         Begin(page);
@@ -152,6 +152,12 @@ public class FestivalTests
         Assert.All(wall.blocks, block => Assert.False(block!.Get<Collider>()!.Enabled));
         page.Until(() => page.Find("Won").ActiveSelf, 1);
         Assert.Equal(1, page.TimesPlayed("win3"));
+
+        page.Press("Play again");
+        page.Until(() => page.Shows("Start!"), 10);
+        Begin(page);
+        Assert.False(State.finish || State.scale);
+        Assert.All(page.Find<Penpislum_Wall>().blocks, block => Assert.False(block!.Get<Penpislum_Block>()!.is_colored));
         Assert.Empty(page.Errors);
     }
 }
