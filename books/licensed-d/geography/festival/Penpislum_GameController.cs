@@ -1,5 +1,5 @@
-using Kugopok.Penpislum.Generic;
 using Kits.Runtime;
+using Kugopok.Penpislum.Generic;
 using Qel;
 
 namespace Kugopok.Penpislum.HoliFestival;

@@ -1,7 +1,7 @@
+using Books.LicensedD.Geography;
 using Kugopok.Penpislum.Generic;
 using Qel;
 using Qel.AR;
-using Books.LicensedD.Geography;
 
 namespace Kugopok.Penpislum.Map
 {

@@ -2,8 +2,8 @@ using Books.LicensedD.Geography;
 using Kugopok.Penpislum.Generic;
 using Qel;
 using Quelto.Harness;
-using Meeting = global::Kugopok.Penpislum.MeetingWithAborigines;
 using static Books.LicensedD.Tests.Journey;
+using Meeting = global::Kugopok.Penpislum.MeetingWithAborigines;
 
 namespace Books.LicensedD.Tests;
 

@@ -1,8 +1,8 @@
 using Kugopok.Penpislum.Generic;
 using Qel;
 using Quelto.Rehearsal;
-using RaceGame = Kugopok.Penpislum.MeetingWithAborigines.Penpislum_GameController;
 using static Books.LicensedD.Tests.Journey;
+using RaceGame = Kugopok.Penpislum.MeetingWithAborigines.Penpislum_GameController;
 
 namespace Books.LicensedD.Tests;
 

@@ -1,8 +1,8 @@
 using Kugopok.Penpislum.Generic;
 using Qel;
 using Quelto.Rehearsal;
-using MapGame = Kugopok.Penpislum.Map.Penpislum_GameController;
 using static Books.LicensedD.Tests.Journey;
+using MapGame = Kugopok.Penpislum.Map.Penpislum_GameController;
 
 namespace Books.LicensedD.Tests;
 

@@ -1,10 +1,10 @@
 using Kugopok.Penpislum.ABoat;
 using Kugopok.Penpislum.Bridge;
-using BoatGame = Kugopok.Penpislum.ABoat.Penpislum_GameController;
 using Kugopok.Penpislum.Generic;
 using Qel;
 using Quelto.Rehearsal;
 using static Books.LicensedD.Tests.Journey;
+using BoatGame = Kugopok.Penpislum.ABoat.Penpislum_GameController;
 
 namespace Books.LicensedD.Tests;
 
@@ -106,6 +106,7 @@ public class RiverTests
         Assert.Equal(7, page.TimesPlayed("Jump_04"));
 
         page.Press("Go!");
+        page.Find<global::Kugopok.Penpislum.Bridge.Penpislum_GameController>().GoOut();
         Assert.Equal(1, page.TimesPlayed("Fenvadu_Da"));
         page.Step(1);
         Assert.False(State.is_playing);
