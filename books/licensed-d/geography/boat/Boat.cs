@@ -234,8 +234,30 @@ namespace Books.LicensedD.Geography
     /// <summary>Draws the trash only inside its zone.</summary>
     public class Penpislum_TrashVisibleActivationController : Behaviour
     {
+        private Penpislum_Trash[] _pieces = [];
+        private Collider? _zone;
+
+        protected override void OnFirstFrame()
+        {
+            _zone = Get<Collider>();
+            SceneObject page = (SceneObject.GetInParent<Qel.AR.Trackable>() as Component)?.SceneObject ?? Transform.Parent?.SceneObject ?? SceneObject;
+            _pieces = page.GetAllInChildren<Penpislum_Trash>(true);
+        }
+
         protected override void OnVolumeStay(Collider other) => Penpislum_Trash.Show(other.SceneObject, true);
 
         protected override void OnVolumeExit(Collider other) => Penpislum_Trash.Show(other.SceneObject, false);
+
+        // A page found again shows all its renderers, the trash outside the zone too, and no exit follows for it: the zone hides it.
+        protected override void OnFrame()
+        {
+            if (_zone is null)
+                return;
+            foreach (Penpislum_Trash piece in _pieces)
+            {
+                if (piece.IsAlive && !_zone.Bounds.Contains(piece.Transform.Position) && piece.GetInChildren<MeshRenderer>() is { Enabled: true })
+                    Penpislum_Trash.Show(piece.SceneObject, false);
+            }
+        }
     }
 }

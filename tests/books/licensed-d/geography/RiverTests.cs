@@ -48,6 +48,20 @@ public class RiverTests
     }
 
     [Fact]
+    public void Rubbish_outside_the_river_stays_unseen_after_the_page_is_lost_for_a_moment()
+    {
+        using var page = Stage.OpenPage("round-journey/ninmapam_lildusbur_a_boat");
+        Begin(page);
+        page.Run(0.5f);
+        page.LookAway(1);
+        page.Step(2);
+        var zone = page.Find<Collider>("Zone").Bounds;
+        Assert.All(page.Find<Penpislum_Decoration>().trash, piece =>
+            Assert.Equal(zone.Contains(piece!.Transform.Position), piece.GetInChildren<MeshRenderer>()!.Enabled));
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
     public void Steering_round_thirteen_pieces_reaches_the_island_once()
     {
         using var page = Stage.OpenPage("round-journey/ninmapam_lildusbur_a_boat");
