@@ -84,9 +84,7 @@ public class KugopokPaintablePage17 : KugopokPaintable, IPointerDownHandler, IPo
     {
         if (!IsShown || !_isPlayngHockey || !_puckSwipable || _puck.IfAlive is not { } puck || Camera.Main is not { } camera)
             return;
-        bool onPuck = Physics.CastRayAll(camera.ScreenPointToRay(pointer.Position))
-            .Any(hit => hit.Collider.SceneObject == puck || hit.Collider.Transform.Parent?.SceneObject == puck);
-        if (!onPuck)
+        if (!PuckSwipe.IsOnPuck(camera, pointer.Position, puck))
             return;
         _arrow = InstantiatePrefab("arrow_prefab", puck);
         GOFind("PulseHint")?.Destroy();
@@ -105,13 +103,12 @@ public class KugopokPaintablePage17 : KugopokPaintable, IPointerDownHandler, IPo
         _arrow = null;
         _swiping = false;
 
-        float swipe = Vector2.Distance(_swipeStartPos_Screen, pointer.Position);
-        float share = Maths.Clamp((swipe / Window.Width - MIN_SWIPE_DIST) / (MAX_SWIPE_DIST - MIN_SWIPE_DIST), 0, 1);
-        Vector3 d = Flat(ToWorldSpace(camera.ScreenPointToRay(pointer.Position)) - _puckStartPos_World);
+        Vector3 shot = PuckSwipe.Shot(camera, _swipeStartPos_Screen, pointer.Position, _puckStartPos_World,
+            (MIN_SWIPE_DIST, MAX_SWIPE_DIST), (PUCK_MIN_VELOCITY, PUCK_MAX_VELOCITY));
         if (_puck?.Get<Body>() is { } body)
-            body.Velocity = d * (PUCK_MIN_VELOCITY + share * (PUCK_MAX_VELOCITY - PUCK_MIN_VELOCITY));
+            body.Velocity = shot;
         _puckMoves = true;
-        React(d);
+        React(PuckSwipe.Flat(shot));
     }
 
     public void OnGoal()
@@ -140,20 +137,10 @@ public class KugopokPaintablePage17 : KugopokPaintable, IPointerDownHandler, IPo
     }
 
     /// <summary>Where that finger is now; the mouse for a negative id; null, with an error line, when no such finger is down.</summary>
-    public Vector2? GetTouchPosByID(int id)
-    {
-        if (id < 0)
-            return Input.MousePosition;
-        foreach (var touch in Input.Touches)
-        {
-            if (touch.FingerId == id)
-                return touch.Position;
-        }
-        return null;
-    }
+    public Vector2? GetTouchPosByID(int id) => PuckSwipe.FingerPosition(id);
 
     /// <summary>Where the ray meets the plane y = 0.</summary>
-    public static Vector3 ToWorldSpace(Ray ray) => ray.Origin + ray.Direction * (-ray.Origin.Y / ray.Direction.Y);
+    public static Vector3 ToWorldSpace(Ray ray) => PuckSwipe.ToWorldSpace(ray);
 
     protected override void Trackable_OnUpdate()
     {
@@ -198,12 +185,10 @@ public class KugopokPaintablePage17 : KugopokPaintable, IPointerDownHandler, IPo
         if (_animQueue.IfAlive is not { } raven)
             return;
         Vector3 gates = (_gates.IfAlive?.Transform.Position ?? _puckStartPos_World) - _puckStartPos_World;
-        Vector3 normal = Flat(new Vector3(-gates.Z, 0, gates.X));
+        Vector3 normal = PuckSwipe.Flat(new Vector3(-gates.Z, 0, gates.X));
         float c = Vector3.Dot(shot, normal);
         float v = c * Math.Abs(c);
         raven.Clear(true, true);
         raven.Queue(v < -0.05f ? "left" : v > 0 ? "right" : "straight");
     }
-
-    private static Vector3 Flat(Vector3 v) => v.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(v);
 }

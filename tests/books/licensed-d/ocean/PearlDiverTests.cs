@@ -25,7 +25,7 @@ public class PearlDiverTests
     {
         using var page = Stage.OpenPage("round-ocean/pearl-diver");
         var cargo = page.Find<CharacterCargo>();
-        var walker = page.Find<Zernosrus.Ocean.CharacterMovementController>();
+        var walker = page.Find<global::Zernosrus.Ocean.CharacterMovementController>();
         page.Run(0.5f);
         Assert.True(page.Find("Pearl_del_1").Transform.Find("Glow")!.SceneObject.Get<ParticleEmitter>()!.IsPlaying);
         page.Press("Pick up");

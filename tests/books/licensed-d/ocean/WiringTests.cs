@@ -14,7 +14,7 @@ public class WiringTests
         string reset = resetOnReach ? "true" : "false";
         rig.Load($$"""[{ "name": "Count", "Zernosrus.Ocean.Counter": { "maxCount": 3, "resetOnReach": {{reset}} } }]""");
         rig.Step();
-        var counter = rig.Find<Zernosrus.Ocean.Counter>();
+        var counter = rig.Find<global::Zernosrus.Ocean.Counter>();
         List<string> events = [];
         counter.OnChange.AddListener(n => events.Add($"change {n}"));
         counter.OnCountNotReached.AddListener(n => events.Add($"not {n}"));
@@ -44,7 +44,7 @@ public class WiringTests
              { "name": "Fish_Del", "position": [5, 0, 0], "SphereCollider": { "Radius": 0.1 }, "Body": { "IsKinematic": true } }]
             """);
         rig.Step();
-        var counter = rig.Find<Zernosrus.Ocean.Counter>();
+        var counter = rig.Find<global::Zernosrus.Ocean.Counter>();
         counter.Add(2);
         int reached = 0;
         counter.OnCountReached.AddListener(n => reached = n);
@@ -53,7 +53,7 @@ public class WiringTests
         counter.Substract(5);
         Assert.Equal(0, counter.Count);
 
-        var queue = rig.Find<Zernosrus.Ocean.EventQueue>();
+        var queue = rig.Find<global::Zernosrus.Ocean.EventQueue>();
         for (int i = 0; i < 4; i++)
             queue.InvokeNextEvent();
         Assert.Equal(112, rig.Find<Kits.Runtime.Counter>("Log1").Count);

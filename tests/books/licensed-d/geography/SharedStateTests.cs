@@ -1,0 +1,117 @@
+using Books.LicensedD.Geography;
+using Kugopok.Penpislum.Generic;
+using Qel;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using static Books.LicensedD.Tests.Journey;
+
+namespace Books.LicensedD.Tests;
+
+public class SharedStateTests
+{
+    private const string Festival = "round-journey/ninmapam_lildusbur_holi_festival";
+
+    [Fact]
+    public void The_next_page_shown_takes_the_state_over_and_a_page_lost_too_long_falls_silent_and_starts_again()
+    {
+        using var page = Stage.OpenPage(Festival);
+        Assert.True(State.used);
+        Assert.Equal(1, page.TimesPlayed("Loop_02"));
+        Assert.True(State.sources[0]!.IsPlaying && State.sources[0]!.Loop);
+        page.Until(() => State.get_to_play, 3);
+        State.count = 7;
+        State.y_coordinate_drag_and_drop_correction = 0.2f;
+
+        page.TurnTo("round-journey/ninmapam_lildusbur_bridge");
+        Assert.Equal(1, page.TimesPlayed("Loop_OST"));
+        Assert.Equal(0, State.count);
+        Assert.Equal(1, State.y_coordinate_drag_and_drop_correction);
+        Assert.True(State.sources[0]!.IsPlaying);
+
+        page.LookAway(5);
+        page.Until(() => State.used, 5);
+        Assert.Equal(2, page.TimesPlayed("Loop_OST"));
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void A_clip_asked_for_again_is_reused_and_restarted_another_cuts_it_off_and_an_animation_event_plays_over_it()
+    {
+        using var page = Stage.OpenPage(Festival);
+        State.PlayAudioClip("Ball_Impact", 1, false);
+        AudioClip? first = State.sources[1]!.Clip;
+        page.Step(10);
+        State.PlayAudioClip("Ball_Impact", 1, true);
+        Assert.Same(first, State.sources[1]!.Clip);
+        Assert.True(State.sources[1]!.Loop);
+        Assert.Equal(2, page.TimesPlayed("Ball_Impact"));
+
+        State.PlayAudioClip("Ball_Falling", 1, false);
+        Assert.NotSame(first, State.sources[1]!.Clip);
+        int impacts = page.TimesPlayed("Ball_Impact");
+        page.Find<Penpislum_AudioEventsController>().PlayAFX("Ball_Impact");
+        Assert.Equal(impacts + 1, page.TimesPlayed("Ball_Impact"));
+        Assert.True(State.sources[1]!.IsPlaying);
+
+        State.PlayAudioClip("No_Such_Clip", 2, false);
+        page.ExpectError("no clip \"No_Such_Clip\"");
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void Without_a_tracked_page_a_clip_is_not_looked_up_and_a_lost_page_plays_nothing()
+    {
+        using var rig = new Rig();
+        State.PlayAudioClip("Loop_02", 0, true);
+        Assert.Null(State.sources[0]!.Clip);
+        State.sources[0]!.Stop();
+        new Penpislum_AudioEventsController().PlayVoice("Fenvadu_Vo");
+        State.Clear();
+        Assert.Null(State.trackable);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Theory]
+    [InlineData("Map", "Name1", "Marco the Traveller", false)]
+    [InlineData("Map", "Name9", "null", true)]
+    [InlineData("Nowhere", "Name1", "null", true)]
+    public void A_dialog_line_is_found_by_its_scene_and_text_keys_and_a_missing_one_reads_null(string scene, string key, string shown, bool error)
+    {
+        using var rig = new Rig();
+        var root = JSON.Parse("""{ "Map": { "Name1": "Marco the Traveller" } }""");
+        Assert.Equal(shown, Dialogs.Line(root, scene, key));
+        if (error)
+            rig.ExpectError("has no text");
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void The_help_desk_takes_its_words_from_the_dialogs()
+    {
+        using var page = Stage.OpenPage(Festival);
+        page.Until(() => page.Find("HelpDesk").ActiveSelf, 5);
+        Assert.True(page.Shows("The festival wall"));
+        Assert.True(page.Shows("Move the ring with the stick onto the shining block"));
+    }
+
+    [Fact]
+    public void A_press_and_release_in_one_frame_leaves_the_piece_and_a_drag_holds_it_at_the_drag_height()
+    {
+        using var page = Stage.OpenPage("round-journey/ninmapam_lildusbur_stairs");
+        page.Until(() => page.Find("HelpDesk").ActiveSelf, 5);
+        page.Press("Start!");
+        page.Step(2);
+        var step = page.Find("stairs").Transform.Find("Step3")!;
+        Vector3 before = step.Position;
+        page.Tap(step.SceneObject);
+        Assert.Equal(before, step.Position);
+        page.TouchDown(Rig.OnScreen(step.SceneObject));
+        page.TouchMove(Rig.OnScreen(new Vector3(0.2f, 0, 0.1f)), 6);
+        Assert.Equal(0.015f, step.Position.Y, 5);
+        Assert.NotEqual(before, step.Position);
+        page.TouchUp();
+        State.Clear();
+        Assert.Equal(1, State.y_coordinate_drag_and_drop_correction);
+        Assert.Empty(page.Errors);
+    }
+}
