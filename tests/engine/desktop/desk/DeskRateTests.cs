@@ -28,8 +28,8 @@ public sealed class DeskRateTests : IDisposable
     [Fact]
     public void A_resting_hand_over_still_paper_is_filmed_a_few_times_a_second_and_a_turn_brings_the_full_rate_back()
     {
-        Hand.Touched();
-        int following = Pictures();
+        // A hand that keeps moving: the rig steps faster or slower than the clock, and the rest is told by the clock.
+        int following = Pictures(each: () => Hand.Touched());
         Hand.Touched(secondsAgo: Hand.RestAfterSeconds + 1);
         int resting = Pictures();
         _desk.Turn(+1);
@@ -48,11 +48,12 @@ public sealed class DeskRateTests : IDisposable
         Assert.InRange(Pictures(), Steps / 2 - 2, Steps / 2 + 1);
     }
 
-    private int Pictures(int steps = Steps)
+    private int Pictures(int steps = Steps, Action? each = null)
     {
         int pictures = 0;
         for (int i = 0; i < steps; i++)
         {
+            each?.Invoke();
             _rig.Step();
             if (_desk.Read() is not null)
                 pictures++;
