@@ -1,0 +1,57 @@
+using Qel;
+
+namespace Book.Alphabet2Ru;
+
+/// <summary>What the book's hit actions share: their own loader over the page's bundles, and one sound at a time.</summary>
+public abstract class HitAction : Behaviour, IHitAction, IInitable
+{
+    protected AudioSource? _audioSource;
+    protected AssetProvider? _loader;
+
+    public abstract void Init();
+
+    public abstract void OnHit(RayHit hit);
+
+    /// <summary>A new loader over the bundles of the page on this object; the one before lets go of its bundles.</summary>
+    protected void SetAssetProvider()
+    {
+        _loader?.Bundles_Free();
+        _loader = null;
+        if (Get<Qel.AR.Trackable>() is not { } page)
+        {
+            Log.Error($"{GetType().Name}: '{SceneObject.Name}' is no page to load sounds from.", this);
+            return;
+        }
+
+        _loader = new AssetProvider(page.BundleAliases, page.ResourcesSubfolder);
+        _loader.Bundles_Request();
+    }
+
+    protected void TakeAudioSource()
+    {
+        _audioSource = GetInChildren<AudioSource>();
+        if (_audioSource is null)
+            Log.Error($"{GetType().Name}: '{SceneObject.Name}' has no sound source to play on.", this);
+    }
+
+    protected AudioClip? GetAudio(string clip) => _loader?.Acquire<AudioClip>(clip);
+
+    protected void PlaySound(string sound) => PlayOnce(_audioSource, GetAudio(sound));
+
+    /// <summary>Stops what the source plays and plays the clip once.</summary>
+    public static void PlayOnce(AudioSource? source, AudioClip? clip)
+    {
+        if (source is null || clip is null)
+            return;
+
+        if (source.IsPlaying)
+            source.Stop();
+        source.PlayOneShot(clip);
+    }
+
+    protected override void OnDestroyed()
+    {
+        _loader?.Bundles_Free();
+        _loader = null;
+    }
+}
