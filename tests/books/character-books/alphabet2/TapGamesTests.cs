@@ -30,31 +30,31 @@ public class TapGamesTests
         var game = page.Find<SchoolGameController>();
         Assert.Equal("Найди букву А", dino.HintText);
 
-        page.Tap(Part("Б").Get<Collider>()!);
+        page.Tap(Part("Б/Plate").Get<Collider>()!);
         Assert.Equal(("Это другая буква. Попробуй ещё!", 0), (dino.HintText, game._currentLetterIndex));
         Assert.Equal(0, page.TimesPlayed("dino_b"));
         page.Run(2.1f);
         Assert.Equal("Найди букву А", dino.HintText);
 
-        page.Tap(Part("А2").Get<Collider>()!);
-        Assert.False(Part("А").Get<MeshRenderer>()!.Enabled || Part("А2").Get<MeshRenderer>()!.Enabled);
+        page.Tap(Part("А2/Plate").Get<Collider>()!);
+        Assert.False(Part("А/Plate").Get<MeshRenderer>()!.Enabled || Part("А2/Plate").Get<MeshRenderer>()!.Enabled);
         Assert.Equal(("Молодец!", 1, 1), (dino.HintText, game._currentLetterIndex, page.TimesPlayed("dino_a")));
         Assert.Equal("А", Part("Jumper").GetInChildren<Text3D>()!.Value);
         page.Run(1);
         Assert.True(Part("Jumper").Get<Animator>()!.IsInState("jump"));
 
-        var plate = Part("Б").Get<MeshRenderer>()!;
+        var plate = Part("Б/Plate").Get<MeshRenderer>()!;
         page.Run(5.5f);
         Assert.NotEqual(0, plate.Material.Color.A);
         page.Run(0.6f);
         Assert.Equal(new Color(0, 0, 0, 0), plate.Material.Color);
 
         foreach (string letter in new[] { "Б", "В", "Г", "Д" })
-            page.Tap(Part(letter).Get<Collider>()!);
+            page.Tap(Part(letter + "/Plate").Get<Collider>()!);
         Assert.True(game.IsGameFineshed());
         page.Run(2.1f);
         Assert.Equal("Ура!\nТы нашёл все буквы!", dino.HintText);
-        page.Tap(Part("Д").Get<Collider>()!);
+        page.Tap(Part("Д/Plate").Get<Collider>()!);
         Assert.Equal(1, page.TimesPlayed("dino_d"));
     }
 
