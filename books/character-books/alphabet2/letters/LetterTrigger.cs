@@ -53,12 +53,7 @@ public class LetterTrigger : Behaviour
             return;
 
         game.PickLetter(Letter);
-        if (_audioSource is { } source)
-        {
-            if (source.IsPlaying)
-                source.Stop();
-            source.PlayOneShot(_loader?.Acquire<AudioClip>(Audio));
-        }
+        HitAction.PlayOnce(_audioSource, HitAction.ClipOf(_loader, Audio, this));
 
         SceneObject.Destroy();
         if (isFinishLetter && finishParticles.IsAlive)

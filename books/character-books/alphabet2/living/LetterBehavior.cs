@@ -37,7 +37,7 @@ public class LetterBehavior : Behaviour
 
         _loader = new AssetProvider(page.BundleAliases, page.ResourcesSubfolder);
         _loader.Bundles_Request();
-        _audio = _loader.Acquire<AudioClip>(Audio);
+        _audio = HitAction.ClipOf(_loader, Audio, this);
         _popupPrefab = _loader.Acquire<SceneObject>(PopupName);
         if (_popupPrefab is null)
             Log.Error($"LetterBehavior: the page's bundles have no template \"{PopupName}\".", this);
@@ -71,12 +71,6 @@ public class LetterBehavior : Behaviour
             _popupComponent?.SetText(Letter);
         }
 
-        if (_audioSource is { } source)
-        {
-            if (source.IsPlaying)
-                source.Stop();
-            if (_audio is not null)
-                source.PlayOneShot(_audio, 1);
-        }
+        HitAction.PlayOnce(_audioSource, _audio);
     }
 }

@@ -115,7 +115,7 @@ public class SharkGameTrackable : FindHeroGame, ITrackableListener_ShowHide, IBu
 
     private void PlayOnce(string sound)
     {
-        if (sound.Length > 0)
-            _audio?.PlayOneShot(_owner?.Loader?.Acquire<AudioClip>(sound));
+        if (HitAction.ClipOf(_owner?.Loader, sound, this) is { } clip)
+            _audio?.PlayOneShot(clip);
     }
 }

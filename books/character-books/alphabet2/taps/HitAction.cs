@@ -34,9 +34,21 @@ public abstract class HitAction : Behaviour, IHitAction, IInitable
             Log.Error($"{GetType().Name}: '{SceneObject.Name}' has no sound source to play on.", this);
     }
 
-    protected AudioClip? GetAudio(string clip) => _loader?.Acquire<AudioClip>(clip);
+    protected AudioClip? GetAudio(string clip) => ClipOf(_loader, clip, this);
 
     protected void PlaySound(string sound) => PlayOnce(_audioSource, GetAudio(sound));
+
+    /// <summary>The sound of that name from the loader; a name that the page's bundles lack is one error line.</summary>
+    public static AudioClip? ClipOf(AssetProvider? loader, string name, Component owner)
+    {
+        if (loader is null || name.Length == 0)
+            return null;
+
+        AudioClip? clip = loader.Acquire<AudioClip>(name);
+        if (clip is null)
+            Log.Error($"{owner.GetType().Name}: the page's bundles have no sound \"{name}\".", owner);
+        return clip;
+    }
 
     /// <summary>Stops what the source plays and plays the clip once.</summary>
     public static void PlayOnce(AudioSource? source, AudioClip? clip)

@@ -59,6 +59,16 @@ public class TapGamesTests
     }
 
     [Fact]
+    public void A_sound_that_the_page_lacks_is_an_error_line_and_the_letter_still_counts()
+    {
+        using var page = Stage.OpenPage("alphabet2_ru/dino");
+        Part("А/Plate").Get<TargetArea>()!.Sound = "dino_none";
+        page.Tap(Part("А/Plate").Get<Collider>()!);
+        page.ExpectError("no sound \"dino_none\"");
+        Assert.Equal(1, page.Find<SchoolGameController>()._currentLetterIndex);
+    }
+
+    [Fact]
     public void Each_forest_bubble_pops_once_with_a_surprise_and_one_without_a_sound_pops_too()
     {
         using var page = Stage.OpenPage("alphabet2_ru/forest");
