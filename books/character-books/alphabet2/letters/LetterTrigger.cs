@@ -23,15 +23,7 @@ public class LetterTrigger : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (GetInParent<Qel.AR.Trackable>() is { } page)
-        {
-            _loader = new AssetProvider(page.BundleAliases, page.ResourcesSubfolder);
-            _loader.Bundles_Request();
-        }
-        else
-        {
-            Log.Error($"LetterTrigger: the letter '{SceneObject.Name}' lies on no page.", this);
-        }
+        _loader = HitAction.LoaderOf(GetInParent<Qel.AR.Trackable>(), this);
 
         _gameController = GetInParent<SchoolGameController>();
         if (_gameController is null)

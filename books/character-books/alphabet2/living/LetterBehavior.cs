@@ -29,14 +29,9 @@ public class LetterBehavior : Behaviour
         _audioSource = Scenes.Find(AudioPath)?.Get<AudioSource>();
         if (_canvas is null || _audioSource is null)
             Log.Error($"LetterBehavior: the scene needs \"{CanvasPath}\" and \"{AudioPath}\" for the letter {Letter}.", this);
-        if (GetInParent<Qel.AR.Trackable>() is not { } page)
-        {
-            Log.Error($"LetterBehavior: the letter {Letter} lies on no page.", this);
+        if ((_loader = HitAction.LoaderOf(GetInParent<Qel.AR.Trackable>(), this)) is null)
             return;
-        }
 
-        _loader = new AssetProvider(page.BundleAliases, page.ResourcesSubfolder);
-        _loader.Bundles_Request();
         _audio = HitAction.ClipOf(_loader, Audio, this);
         _popupPrefab = _loader.Acquire<SceneObject>(PopupName);
         if (_popupPrefab is null)

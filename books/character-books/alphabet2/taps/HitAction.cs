@@ -16,15 +16,21 @@ public abstract class HitAction : Behaviour, IHitAction, IInitable
     protected void SetAssetProvider()
     {
         _loader?.Bundles_Free();
-        _loader = null;
-        if (Get<Qel.AR.Trackable>() is not { } page)
+        _loader = LoaderOf(Get<Qel.AR.Trackable>(), this);
+    }
+
+    /// <summary>A loader of its own over the page's bundles, which it has asked for; none, with an error line, off a page.</summary>
+    public static AssetProvider? LoaderOf(Qel.AR.Trackable? page, Component owner)
+    {
+        if (page is null)
         {
-            Log.Error($"{GetType().Name}: '{SceneObject.Name}' is no page to load sounds from.", this);
-            return;
+            Log.Error($"{owner.GetType().Name}: '{owner.SceneObject.Name}' lies on no page to load sounds from.", owner);
+            return null;
         }
 
-        _loader = new AssetProvider(page.BundleAliases, page.ResourcesSubfolder);
-        _loader.Bundles_Request();
+        var loader = new AssetProvider(page.BundleAliases, page.ResourcesSubfolder);
+        loader.Bundles_Request();
+        return loader;
     }
 
     protected void TakeAudioSource()

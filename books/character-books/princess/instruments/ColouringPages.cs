@@ -77,41 +77,17 @@ public class Paintable_intrumental_base_script : Paintable, ITrackableListener_S
         _isPaying = !_isPaying;
         StartRoutine(animator_SetTrigger(body_go, trigger));
         StartRoutine(animator_SetTrigger(instrument_go, trigger));
-        StartRoutine(LockFor(PressLockSeconds));
+        StartRoutine(Tools.AnimatorTools.LockFor(this, ActionButton, PressLockSeconds));
     }
 
     /// <summary>An animation event of the body's clip: the instrument appears at once.</summary>
     public void instrument_appear() => instrument_go.IfAlive?.Play("appear_instrument");
 
-    public IEnumerator animator_SetTrigger(Animator? anim, string trigger_name)
-    {
-        if (anim is null)
-            yield break;
+    public IEnumerator animator_SetTrigger(Animator? anim, string trigger_name) =>
+        Tools.AnimatorTools.WhenInitialized(anim, ready => ready.SetTrigger(trigger_name));
 
-        while (!Tools.AnimatorTools.IsInitialized(anim))
-            yield return null;
-
-        anim.SetTrigger(trigger_name);
-    }
-
-    public IEnumerator animator_ResetTrigger(Animator? anim, string trigger_name)
-    {
-        if (anim is null)
-            yield break;
-
-        while (!Tools.AnimatorTools.IsInitialized(anim))
-            yield return null;
-
-        anim.ResetTrigger(trigger_name);
-    }
-
-    private IEnumerator LockFor(float seconds)
-    {
-        InputManager.Instance.Button_AddLock(ActionButton, this);
-        yield return Wait.Seconds(seconds);
-        if (InputManager.InstanceExists)
-            InputManager.Instance.Button_RemoveLock(ActionButton, this);
-    }
+    public IEnumerator animator_ResetTrigger(Animator? anim, string trigger_name) =>
+        Tools.AnimatorTools.WhenInitialized(anim, ready => ready.ResetTrigger(trigger_name));
 }
 
 /// <summary>The princess in her dress to colour: the dress and the hair take the child's colours, and the scene hears when she comes and goes.</summary>

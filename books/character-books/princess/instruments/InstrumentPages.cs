@@ -181,16 +181,8 @@ public class Trackable_intrumental_base_c_script : Trackable, ITrackableListener
                 : Tools.AnimatorTools.TransitionTrigger(animator, "start_play", "finish_play"));
         }
 
-        StartRoutine(LockFor(PressLockSeconds));
+        StartRoutine(Tools.AnimatorTools.LockFor(this, ActionButton, PressLockSeconds));
         _isPaying = !_isPaying;
-    }
-
-    private IEnumerator LockFor(float seconds)
-    {
-        InputManager.Instance.Button_AddLock(ActionButton, this);
-        yield return Wait.Seconds(seconds);
-        if (InputManager.InstanceExists)
-            InputManager.Instance.Button_RemoveLock(ActionButton, this);
     }
 }
 
