@@ -45,6 +45,11 @@ public class CookingTests
         var rules = page.Find<CockingOnCharacter>();
         page.Run(1.5f);
         Assert.True(page.TimesPlayed("Princess_appear") == 1);
+        var music = Qel.AudioManager.Instance.GetSource("BG_MUSIC");
+        page.Run(7);
+        Assert.True(music.IsPlaying && music.Position == 0, "the background track waits eight seconds after she appears");
+        page.Run(1);
+        Assert.True(music.Position > 0);
         Gather(page, field, Recipe);
 
         page.Press("Basket");

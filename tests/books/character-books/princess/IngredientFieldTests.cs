@@ -8,6 +8,21 @@ public class IngredientFieldTests
     private static readonly Dictionary<string, string> Two = new() { ["egg"] = "Egg", ["apple"] = "Apple" };
 
     [Fact]
+    public void A_food_without_a_template_is_skipped_but_counts_as_placed_and_lying_on_the_field()
+    {
+        using var page = Stage.OpenPage("princess/field");
+        var field = page.Find<RespawnGenerator>();
+        field.Initialize(new Dictionary<string, string> { ["no_such_food"] = "Nothing", ["egg"] = "Egg" });
+        field.StartGenerator();
+        page.Run(2.1f);
+        Assert.Empty(field.Placed);
+        Assert.Equal(1, field.InField);
+        page.Run(1);
+        Assert.Equal(["egg"], field.Placed.Keys);
+        Assert.Equal(2, field.InField);
+    }
+
+    [Fact]
     public void Foods_appear_in_the_table_s_order_at_a_steady_pace_up_to_three_and_a_tapped_one_is_picked_up_by_the_princess()
     {
         using var page = Stage.OpenPage("princess/field");
