@@ -76,4 +76,23 @@ public class SchoolWalkTests
         Assert.Equal(0, page.Find<SchoolGameController>()._currentLetterIndex);
         Assert.NotNull(Part("А"));
     }
+
+    [Fact]
+    public void Losing_the_yard_mid_walk_does_no_harm_and_the_new_yard_takes_taps_once_its_school_has_risen_again()
+    {
+        using var page = Stage.OpenPage("alphabet2_ru/school");
+        page.Run(1.5f);
+        Vector3 spot = Part("Ground").Position + new Vector3(1.5f, 0, 1);
+        page.Tap(spot);
+        page.Until(() => page.Find<ThirdPersonCharacter>().Animation!.IsWalking, seconds: 2);
+
+        page.LookAway(4);
+        page.Until(() => Scenes.Find("school_prefab(Clone)") is not null, seconds: 3);
+        var marker = page.Find<PlaceTargetWithMouse>();
+        Assert.False(marker.Enabled);
+        page.Until(() => marker.Enabled, seconds: 3);
+        var walker = page.Find<ThirdPersonCharacter>();
+        page.Tap(spot);
+        page.Until(() => walker.Animation!.IsWalking, seconds: 2);
+    }
 }
