@@ -23,15 +23,6 @@ public interface ICraftSwitch
     void OnCraftAviable(bool isAviable);
 }
 
-public interface IItemClick
-{
-    void OnItemSwitch(bool isSelected, string itemObjectName);
-
-    void OnItemCollect(string itemObjectName);
-
-    void OnItemNameShow(string name);
-}
-
 /// <summary>
 /// The princess book's hub: the cooking game, its buttons and the walking princess hold no references to each other; each calls an
 /// operation here, and the hub raises the event of the same name to its subscribers, in the order in which they subscribed.

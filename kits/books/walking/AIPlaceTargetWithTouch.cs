@@ -108,6 +108,29 @@ public sealed class AIPlaceTargetWithTouch : Behaviour
         {
             (EventsMes ??= Scenes.FindAll<Behaviour>().OfType<IIdle>().FirstOrDefault())?.OnCharClick();
         }
+        else if (hit.SceneObject.Get<RespaunSystem.ARespawnItemHandler>() is { } item)
+        {
+            TapItem(item, hit);
+        }
+    }
+
+    // An ingredient in the inventory is chosen whatever the character does; one on the field is walked to, unless the character is
+    // held in place.
+    private void TapItem(RespaunSystem.ARespawnItemHandler item, RayHit hit)
+    {
+        if (item.Type == RespaunSystem.ItemType.select)
+        {
+            item.ItemSelect();
+        }
+        else if (_isStop)
+        {
+            StayWithCharacter();
+        }
+        else
+        {
+            item.ItemClicked();
+            PlaceAt(hit);
+        }
     }
 
     private void PlaceAt(RayHit hit)

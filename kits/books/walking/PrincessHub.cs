@@ -13,3 +13,13 @@ public interface IIdle
 
     void OnCharClick();
 }
+
+/// <summary>The messages of the princess book's event hub about the ingredients: selected, picked up, and named.</summary>
+public interface IItemClick
+{
+    void OnItemSwitch(bool isSelected, string itemObjectName);
+
+    void OnItemCollect(string itemObjectName);
+
+    void OnItemNameShow(string name);
+}

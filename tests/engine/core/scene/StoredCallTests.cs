@@ -81,3 +81,21 @@ public class Tally : Behaviour
     public void Show(int number, int position, float duration) =>
         Heard.Add(FormattableString.Invariant($"show {number} at {position} for {duration}"));
 }
+
+public sealed class SendUpwardsTests : CanvasFixture
+{
+    [Fact]
+    public void A_button_reaches_the_nearest_holder_above_that_answers_and_no_further_and_a_miss_is_one_error()
+    {
+        Show("""
+            {'name': 'Outer', 'Quelto.Engine.Tests.Tally': {}, 'children': [
+              {'name': 'Holder', 'Quelto.Engine.Tests.Tally': {}, 'children': [
+                {'name': 'Go', 'Image': {}, 'Button': {'OnClick': ['.SendUpwards(\'Ring\')', '.SendUpwards(\'Hum\')']}}]}]}
+            """);
+        Rig.Press("Go");
+        Rig.ExpectError("Nothing at or above 'Go' answers \"Hum\"");
+
+        Assert.Equal(["ring"], Rig.Find<Tally>("Holder").Heard);
+        Assert.Empty(Rig.Find<Tally>("Outer").Heard);
+    }
+}

@@ -1,0 +1,153 @@
+using Book.Alphabet2;
+using Qel;
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests;
+
+public class WalkerTests
+{
+    private static Stage Meadow()
+    {
+        var page = Stage.OpenPage("alphabet2_en/walk");
+        page.Run(1.5f);
+        return page;
+    }
+
+    private static Vector3 Ground(float x, float z) => Scenes.Find("Ground")!.Transform.Position + new Vector3(x, 0, z);
+
+    [Fact]
+    public void A_moving_step_off_hands_the_agent_its_way_at_once_and_the_bow_plays_backwards_and_is_rewound()
+    {
+        using var page = Meadow();
+        var walker = page.Find<ThirdPersonCharacter>();
+        var agent = page.Find<NavigationAgent>();
+        var clips = walker.m_Animation!;
+        Vector3 spot = Ground(-1.5f, 2);
+        page.Tap(spot);
+        page.Step();
+        Assert.True(clips.IsPlayingClip("hop") && walker.Animation!.IsWalking);
+        Assert.True(agent.Destination.IsNear(spot, 0.05f), $"{agent.Destination}");
+        Assert.False(Scenes.Find("Pail")!.Get<Renderer>()!.Enabled);
+
+        page.Until(() => clips.IsPlayingClip("bow"), seconds: 10);
+        ClipState bow = clips["bow"]!;
+        Assert.Equal(-1, bow.Speed);
+        Assert.False(walker.Animation!.IsWalking);
+        Assert.True(walker.Animation.IsPlaying);
+        page.Until(() => !walker.Animation.IsPlaying, seconds: 3);
+        Assert.Equal((0f, 1f), (bow.Time, bow.Speed));
+        Assert.True(Scenes.Find("Pail")!.Get<Renderer>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(3, 0.5f)]
+    [InlineData(0, 1.5f)]
+    public void Only_the_first_target_corrects_the_speed_and_a_correction_of_nothing_is_an_error_that_keeps_it(float first, float speed)
+    {
+        using var page = Meadow();
+        var control = page.Find<AICharacterControl>();
+        var marker = page.Find<PlaceTargetWithMouse>().Transform;
+        control.SetTarget(marker, first);
+        if (first == 0)
+            page.ExpectError("a speed correction of 0");
+        control.SetTarget(marker, 5);
+        Assert.Equal(speed, page.Find<NavigationAgent>().Speed, 4);
+    }
+
+    [Fact]
+    public void A_target_at_the_feet_or_a_still_step_while_standing_changes_nothing()
+    {
+        using var page = Meadow();
+        var walker = page.Find<ThirdPersonCharacter>();
+        var rotation = walker.Transform.Rotation;
+        walker.Move(Vector3.Zero, false, false);
+        Assert.Equal(rotation, walker.Transform.Rotation);
+
+        var marker = page.Find<PlaceTargetWithMouse>();
+        marker.Transform.Position = walker.Transform.Position + new Vector3(0.05f, 0, 0);
+        page.Find<AICharacterControl>().SetTarget(marker.Transform, 1);
+        page.Run(0.5f);
+        Assert.False(walker.Animation!.IsPlaying);
+    }
+
+    [Fact]
+    public void A_long_step_turns_as_one_of_length_one()
+    {
+        using var page = Meadow();
+        var walker = page.Find<ThirdPersonCharacter>();
+        var start = walker.Transform.Rotation;
+        var way = walker.Transform.TransformDirection(new Vector3(3, 0, 1));
+        walker.Move(way, false, false);
+        var turned = walker.Transform.Rotation;
+        walker.Transform.Rotation = start;
+        walker.Move(way.Normalized, false, false);
+        Assert.True(Quaternion.Angle(start, turned) > 0.5f && Quaternion.Angle(turned, walker.Transform.Rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void Taps_wait_for_a_button_lock_and_each_hides_its_arrows_a_second_later_and_without_a_walker_none_show()
+    {
+        using var page = Meadow();
+        var marker = page.Find<PlaceTargetWithMouse>();
+        var walker = page.Find<ThirdPersonCharacter>();
+        var arrows = Scenes.Find("arrows")!.GetInChildren<Renderer>()!;
+        var listener = new Listener();
+        InputManager.Instance.Button_SubscribeTo("Action", listener);
+        InputManager.Instance.Button_AddLock("Action", listener);
+        Vector3 before = marker.Transform.Position;
+        page.Tap(Ground(1, 1));
+        Assert.Equal(before, marker.Transform.Position);
+        InputManager.Instance.Button_RemoveLock("Action", listener);
+
+        page.Tap(Ground(1, 1));
+        Assert.True(arrows.Enabled);
+        page.Run(0.6f);
+        page.Tap(Ground(1.2f, 1));
+        page.Run(0.5f);
+        Assert.False(arrows.Enabled);
+
+        page.Until(() => !walker.Animation!.IsPlaying, seconds: 10);
+        marker.setTargetOn = null;
+        page.Tap(Ground(-1, -2));
+        Assert.True(marker.Transform.Position.IsNear(Ground(-1, -2) with { Y = 0 }, 0.05f));
+        Assert.False(arrows.Enabled);
+    }
+
+    [Fact]
+    public void The_mover_turns_no_faster_than_its_angular_speed_and_its_walk_ends_at_the_point()
+    {
+        using var rig = new Rig();
+        var unit = new SceneObject("Unit").Transform;
+        var mover = new UnitMover(unit, 1, 90);
+        rig.Step();
+        mover.WalkAlong(Vector3.UnitX, 0);
+        Assert.Equal(90 * Time.Delta, Quaternion.Angle(Quaternion.Identity, unit.Rotation), 2);
+
+        var walking = new SceneObject("Walker").Add<Probe>();
+        walking.StartRoutine(mover.StartWalking(new Vector3(0, 0, 2), 1));
+        rig.Run(3);
+        Assert.True(unit.Position.Z > 1.5f, $"{unit.Position}");
+        Assert.False(walking.IsBusy);
+    }
+
+    private sealed class Listener : IButtonListener
+    {
+        public void OnButtonClick(string buttonName)
+        {
+        }
+    }
+
+    private sealed class Probe : Behaviour
+    {
+        private readonly List<Routine> _routines = [];
+
+        public bool IsBusy => _routines.Exists(routine => routine.IsRunning);
+
+        public new Routine StartRoutine(IEnumerator body)
+        {
+            var routine = base.StartRoutine(body);
+            _routines.Add(routine);
+            return routine;
+        }
+    }
+}

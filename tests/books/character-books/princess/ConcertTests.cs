@@ -1,0 +1,106 @@
+using Princess;
+using Qel;
+using PrincessInstrumental;
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests;
+
+public class ConcertTests
+{
+    private static Stage Concert(string card)
+    {
+        var page = Stage.OpenPage("princess/concert");
+        page.Lay("concert", card);
+        page.Run(2);
+        return page;
+    }
+
+    private static bool Shows(string instrument) =>
+        Scenes.Find("instruments")!.Transform.Find(instrument + "_" + instrument)!.SceneObject.GetAllInChildren<Renderer>().All(r => r.Enabled);
+
+    private static Animator Of(string instrument) => Scenes.Find(instrument + "_" + instrument)!.Get<Animator>()!;
+
+    [Fact]
+    public void The_princess_takes_up_the_card_s_instrument_and_Play_starts_and_ends_her_tune_once_in_three_seconds()
+    {
+        using var page = Concert("violin-card");
+        var concert = page.Find<Trackable_intrumental_base_c_script>();
+        Assert.Equal(("concert", "violin"), (Instrumental_Controller.Instance.Primary, Instrumental_Controller.Instance.Slave));
+        page.Until(() => concert.Instrument == "violin" && !concert.instrument_change_trigger, seconds: 5);
+        Assert.True(Shows("violin"));
+        Assert.False(Shows("drum"));
+        Assert.True(page.TimesPlayed("hello") >= 1);
+
+        page.Press("Play");
+        page.Run(0.5f);
+        Assert.True(Of("violin").IsInState("play"));
+        Assert.Equal(1, page.TimesPlayed("violin_tune"));
+        page.Press("Play");
+        page.Run(1);
+        Assert.True(Of("violin").IsInState("play"), "a press within three seconds does nothing");
+        Assert.Equal(1, page.TimesPlayed("violin_tune"));
+
+        page.Run(2.5f);
+        page.Press("Play");
+        page.Run(1);
+        Assert.True(Of("violin").IsInState("shown"));
+        Assert.False(Scenes.Find<AudioManager_OldSdk>()!.GetAudioChanel("music").IsPlaying);
+    }
+
+    [Fact]
+    public void A_new_card_puts_the_old_instrument_away_and_the_new_one_waits_for_her_to_stand_idle()
+    {
+        using var page = Concert("violin-card");
+        var concert = page.Find<Trackable_intrumental_base_c_script>();
+        var princess = Scenes.Find("Princess")!.Get<Animator>()!;
+        page.Until(() => Shows("violin"), seconds: 5);
+
+        page.Lay("concert", "drum-card");
+        page.Until(() => Instrumental_Controller.Instance.Slave == "drum", seconds: 3);
+        page.Until(() => concert.instrument_change_trigger, seconds: 3);
+        Assert.True(InputManager.Instance.Button_IsLocked("Action"));
+        Assert.False(princess.IsInState("Idle_Main"));
+        Assert.False(Shows("drum"));
+
+        page.Until(() => !concert.instrument_change_trigger, seconds: 5);
+        Assert.True(princess.IsInState("Idle_Main") || princess.IsInState("take"));
+        Assert.True(Shows("drum"));
+        Assert.False(Shows("violin"));
+        Assert.False(InputManager.Instance.Button_IsLocked("Action"));
+    }
+
+    [Fact]
+    public void A_card_found_before_the_page_is_taken_up_as_the_page_appears_and_losing_a_card_no_longer_held_keeps_the_one_in_hand()
+    {
+        using var page = Stage.OpenPage("princess/concert");
+        page.Lay("violin-card");
+        page.Run(4);
+        Assert.Null(Instrumental_Controller.Instance.Primary);
+        page.Lay("concert", "violin-card");
+        var concert = page.Find<Trackable_intrumental_base_c_script>();
+        page.Until(() => concert.IsShown && Scenes.Find("instruments") is not null, seconds: 5);
+        Assert.Equal(("violin", false), (concert.Instrument, concert.instrument_change_trigger));
+        Assert.True(Shows("violin"));
+
+        Instrumental_Controller.Instance.FoundSlave("drum");
+        Instrumental_Controller.Instance.LostSlave("violin");
+        Assert.Equal("drum", Instrumental_Controller.Instance.Slave);
+    }
+
+    [Fact]
+    public void Overlapping_duckings_bring_the_channels_back_to_where_they_were_and_a_missing_clip_makes_no_channel()
+    {
+        using var page = Concert("violin-card");
+        var manager = page.Find<AudioManager_OldSdk>();
+        manager.SetVolume("music", 0.8f);
+        manager.PlaySound("voice", "hello", 1, 0.2f, false);
+        page.Run(0.5f);
+        manager.PlaySound("voice", "hello", 1, 0.2f, false);
+        Assert.Equal(0.2f, manager.GetAudioChanel("music").Volume);
+        page.Until(() => manager.GetAudioChanel("music").Volume > 0.2f, seconds: 10);
+        Assert.Equal(0.8f, manager.GetAudioChanel("music").Volume);
+
+        manager.PlaySound("nowhere", "no such clip", 1, false, false);
+        Assert.DoesNotContain("nowhere", manager.Chanels);
+    }
+}

@@ -1,0 +1,113 @@
+using Princess;
+using Princess.RespaunSystem;
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests;
+
+public class CookingTests
+{
+    private static readonly string[] Recipe = ["strawberry", "milk", "honey"];
+
+    /// <summary>Gathers until the princess holds all the wanted foods, tapping the others too when nothing wanted lies on the meadow.</summary>
+    private static void Gather(Stage page, RespawnGenerator field, params string[] wanted)
+    {
+        page.Press("Gather");
+        var held = () => Enumerable.Range(0, field.CollectObjectsCount()).Select(field.CollectObjectAt).ToList();
+        for (int picks = 0; picks < 14 && !wanted.All(held().Contains); picks++)
+        {
+            page.Until(() => field.Placed.Values.Any(food => food.IsAlive), seconds: 10);
+            page.Run(0.3f);
+            var food = field.Placed.Where(entry => entry.Value.IsAlive).OrderBy(entry => wanted.Contains(entry.Key) ? 0 : 1).First().Value;
+            page.Tap(food.Get<Collider>()!);
+            page.Until(() => !food.IsAlive, seconds: 10);
+        }
+
+        Assert.Subset(held().ToHashSet(), wanted.ToHashSet());
+    }
+
+    /// <summary>Chooses foods in the ring, each once the princess has finished pointing at the one before.</summary>
+    private static void Choose(Stage page, params string[] foods)
+    {
+        var princess = page.Find<global::Princess.AIChar.AICharacter>();
+        foreach (string food in foods)
+        {
+            page.Until(princess.IsEmpty, seconds: 5);
+            page.Tap(Scenes.Find("Ring")!.Transform.Find(food + "(Clone)")!.SceneObject.Get<Collider>()!);
+            page.Step(2);
+        }
+    }
+
+    [Fact]
+    public void The_recipe_s_three_foods_chosen_from_the_basket_cook_the_cake()
+    {
+        using var page = Stage.OpenPage("princess/kitchen");
+        var field = page.Find<RespawnGenerator>();
+        var rules = page.Find<CockingOnCharacter>();
+        page.Run(1.5f);
+        Assert.True(page.TimesPlayed("Princess_appear") == 1);
+        var music = Qel.AudioManager.Instance.GetSource("BG_MUSIC");
+        page.Run(7);
+        Assert.True(music.IsPlaying && music.Position == 0, "the background track waits eight seconds after she appears");
+        page.Run(1);
+        Assert.True(music.Position > 0);
+        Gather(page, field, Recipe);
+
+        page.Press("Basket");
+        Assert.True(rules.IsShowingInventory);
+        Assert.Equal(field.CollectObjectsCount(), Scenes.Find("Ring")!.Transform.ChildCount);
+        Choose(page, "strawberry");
+        Assert.False(page.Find<Button>("Craft").Interactable, "one food is no dish yet");
+        Assert.False(page.Find<Button>("Again").Interactable);
+        Choose(page, "milk", "honey");
+        Assert.True(page.Find<Button>("Craft").Interactable);
+        page.Press("Cook!");
+        page.Until(() => Scenes.Find("cake(Clone)") is not null, seconds: 6);
+        Assert.True(rules.IsCraftSuccess);
+        page.Until(() => page.Find<Button>("Again").Interactable, seconds: 3);
+        Assert.False(page.Find<Button>("Basket").Interactable || page.Find<Button>("Craft").Interactable);
+    }
+
+    [Fact]
+    public void A_wrong_choice_fails_and_lays_out_a_new_field_for_the_same_recipe()
+    {
+        using var page = Stage.OpenPage("princess/kitchen");
+        var field = page.Find<RespawnGenerator>();
+        var rules = page.Find<CockingOnCharacter>();
+        page.Run(1.5f);
+        Gather(page, field, "strawberry", "milk");
+        string other = Enumerable.Range(0, field.CollectObjectsCount()).Select(field.CollectObjectAt).FirstOrDefault(name => !Recipe.Contains(name))
+            ?? "honey";
+
+        page.Press("Basket");
+        Choose(page, "strawberry", "milk");
+        page.Press("Cook!");
+        page.Run(2.6f);
+        Assert.False(rules.IsCraftSuccess);
+        Assert.Equal((0, 0, 13), (field.InField, field.Placed.Count, field.ObjectsWithNames.Count));
+        Assert.Null(Scenes.Find("cake(Clone)"));
+        Assert.False(page.Find<Button>("Again").Interactable);
+        page.Until(() => page.Find<Button>("Again").Interactable, seconds: 3);
+        Assert.NotEqual("", other);
+    }
+
+    [Theory]
+    [InlineData(new[] { "strawberry(Clone)", "milk(Clone)", "honey(Clone)" }, true)]
+    [InlineData(new[] { "honey(Clone)", "strawberry(Clone)", "milk(Clone)" }, true)]
+    [InlineData(new[] { "strawberry(Clone)", "milk(Clone)" }, false)]
+    [InlineData(new[] { "strawberry(Clone)", "milk(Clone)", "honey(Clone)", "egg(Clone)" }, false)]
+    [InlineData(new[] { "strawberry(Clone)", "milk(Clone)", "egg(Clone)" }, false)]
+    [InlineData(new string[0], false)]
+    public void A_dish_needs_exactly_the_recipe_s_foods(string[] chosen, bool success) =>
+        Assert.Equal(success, CockingOnCharacter.Production(Recipe, chosen));
+
+    [Fact]
+    public void The_field_offers_the_recipe_and_ten_others_and_a_short_catalogue_gives_what_it_has_with_an_error_line()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        string catalogue = """{ "ingredients": [ { "go": "a", "text": "A" }, { "go": "b", "text": "B" }, { "go": "c", "text": "C" } ] }""";
+        var offered = IngredientsDictionary.CombineLists(["a"], catalogue, 10);
+        rig.ExpectError("2 ingredients beyond the recipe's, not 10");
+        Assert.Equal(["a", "b", "c"], offered.Keys.Order());
+        Assert.Equal("A", offered["a"]);
+    }
+}

@@ -1,0 +1,91 @@
+using Princess.RespaunSystem;
+using Quelto.Rehearsal;
+
+namespace Books.CharacterBooks.Tests;
+
+public class IngredientFieldTests
+{
+    private static readonly Dictionary<string, string> Two = new() { ["egg"] = "Egg", ["apple"] = "Apple" };
+
+    [Fact]
+    public void A_food_without_a_template_is_skipped_but_counts_as_placed_and_lying_on_the_field()
+    {
+        using var page = Stage.OpenPage("princess/field");
+        var field = page.Find<RespawnGenerator>();
+        field.Initialize(new Dictionary<string, string> { ["no_such_food"] = "Nothing", ["egg"] = "Egg" });
+        field.StartGenerator();
+        page.Run(2.1f);
+        Assert.Empty(field.Placed);
+        Assert.Equal(1, field.InField);
+        page.Run(1);
+        Assert.Equal(["egg"], field.Placed.Keys);
+        Assert.Equal(2, field.InField);
+    }
+
+    [Fact]
+    public void Foods_appear_in_the_table_s_order_at_a_steady_pace_up_to_three_and_a_tapped_one_is_picked_up_by_the_princess()
+    {
+        using var page = Stage.OpenPage("princess/field");
+        var field = page.Find<RespawnGenerator>();
+        page.Press("Gather");
+        page.Run(1.9f);
+        Assert.Empty(field.Placed);
+        page.Run(0.2f);
+        Assert.Equal(["apple"], field.Placed.Keys);
+        page.Run(3);
+        Assert.Equal(["apple", "carrot", "egg"], field.Placed.Keys);
+        Assert.Equal(3, field.InField);
+        Assert.True(page.TimesPlayed("Item_appear") >= 3);
+
+        var apple = field.Placed["apple"];
+        page.Tap(apple.Get<Collider>()!);
+        page.Until(() => !apple.IsAlive, seconds: 10);
+        Assert.Equal((1, "apple", "Apple"), (field.CollectObjectsCount(), field.CollectObjectAt(0), field.CollectObjectNameAt(0)));
+        Assert.Equal(1, page.TimesPlayed("Pick_item_1") + page.TimesPlayed("Pick_item_2"));
+        page.Until(() => field.Placed.ContainsKey("mushroom"), seconds: 3);
+        Assert.Equal(3, field.InField);
+    }
+
+    [Fact]
+    public void A_new_table_starts_an_empty_field_again_and_a_field_with_no_free_place_skips_its_pass_with_one_error_line()
+    {
+        using var page = Stage.OpenPage("princess/field");
+        var field = page.Find<RespawnGenerator>();
+        page.Press("Gather");
+        page.Run(5);
+        Assert.Equal(3, field.InField);
+
+        field._countRespInLine = 1;
+        field._collector = null;
+        field.Initialize(Two);
+        Assert.Equal((0, 0, 1), (field.InField, field.Placed.Count, field.Places.Count));
+        field.StartGenerator();
+        page.Run(2.1f);
+        Assert.Equal(["egg"], field.Placed.Keys);
+        page.Run(1);
+        page.ExpectError("no free place on the field");
+        Assert.Equal(1, field.InField);
+    }
+
+    [Fact]
+    public void An_untapped_food_is_not_picked_up_by_walking_into_it_and_crafting_sends_a_food_off_only_once()
+    {
+        using var page = Stage.OpenPage("princess/field");
+        var field = page.Find<RespawnGenerator>();
+        page.Press("Gather");
+        page.Run(2.1f);
+        var apple = field.Placed["apple"].Get<FoodItemController>()!;
+        var princess = Scenes.Find("Princess")!;
+        page.Find<global::Princess.AIChar.Humanoid.AICharacterControl>().target = apple.Transform;
+        page.Until(() => Vector2.Distance(princess.Transform.Position.XZ, apple.Transform.Position.XZ) < 0.02f, seconds: 10);
+        page.Run(0.5f);
+        Assert.True(apple.IsAlive);
+        Assert.Equal(0, field.CollectObjectsCount());
+
+        List<Vector3> sent = [];
+        apple.OnActionEvent.AddListener(sent.Add);
+        apple.OnAction(princess);
+        apple.OnAction(princess);
+        Assert.Equal([apple.Transform.Position - new Vector3(0, 6, 0)], sent);
+    }
+}
