@@ -64,4 +64,58 @@ public class SearchPagesTests
         Assert.Empty(Camera.Main!.GetAllInChildren<Light>(includeInactive: true));
         Assert.Empty(page.Errors);
     }
+
+    [Fact]
+    public void A_wrong_path_saddens_the_pup_a_right_one_fetches_its_thing_and_retires_both_its_paths_until_both_things_are_fetched()
+    {
+        using var page = Stage.OpenPage("tatuzes/choose-path");
+        var game = page.Find<S5P13_Control>();
+        var (pup, hint) = (page.Find("Pup"), page.Find("Hint"));
+        var (backs, ends) = (0, 0);
+        game.RespawnEvent.AddListener(() => backs++);
+        game.GameEnd.AddListener(() => ends++);
+        var start = pup.Transform.Position;
+
+        // The starts wait hidden until the message is closed, and taps meanwhile walk nothing.
+        page.Until(() => page.Shows("Which path leads to the bone"), 5);
+        page.Tap(game.Colliders[0].SceneObject.Transform.Position);
+        page.Press("OK");
+        page.Step(2);
+        Assert.True(game.canClick && hint.IsActive);
+        Assert.Equal(start, pup.Transform.Position);
+
+        page.Tap(game.Colliders[1].SceneObject);
+        page.Step(2);
+        Assert.Equal((false, false, 1), (game.canClick, hint.IsActive, game.clickIndex));
+        page.Until(() => backs == 1, 15);
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+        Assert.Equal(start, pup.Transform.Position);
+        Assert.True(game.canClick);
+
+        page.Tap(game.Colliders[0].SceneObject);
+        page.Until(() => backs == 2, 15);
+        Assert.Equal(1, game.CountObjectTaken);
+        Assert.False(page.Find("Bone").IsActive);
+        Assert.Equal(game.ObjectsInfo[0].ObjectSprite, page.Find<Image>("Slot0").Sprite);
+        Assert.False(game.Colliders[0].SceneObject.IsActive || game.Colliders[1].SceneObject.IsActive);
+        Assert.Equal(["2", "3"], game.viewColliders.Select(start => start.SceneObject.Name));
+        Assert.Equal(game.Colliders[2].SceneObject.Transform.Position, hint.Transform.Position);
+
+        // The hint now hops over the two paths left only.
+        var visited = new HashSet<string>();
+        for (int frame = 0; frame < 3 * Time.FramesPerSecond; frame++, page.Step())
+            visited.Add(Near(game, hint));
+        Assert.Equal(["2", "3"], visited.Order());
+
+        page.Tap(game.Colliders[3].SceneObject);
+        page.Until(() => ends == 1, 15);
+        page.Run(3);
+        Assert.Equal((2, 2, 1), (game.CountObjectTaken, backs, ends));
+        Assert.False(game.canClick);
+        Assert.True(page.Shows("Play again"));
+        Assert.Empty(page.Errors);
+    }
+
+    private static string Near(S5P13_Control game, SceneObject hint) =>
+        game.Colliders.MinBy(start => Vector3.Distance(start.Transform.Position, hint.Transform.Position))!.SceneObject.Name;
 }
