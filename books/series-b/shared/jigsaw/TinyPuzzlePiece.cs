@@ -68,6 +68,9 @@ public abstract class TinyPuzzlePiece<TSelf> : Behaviour where TSelf : TinyPuzzl
         (Ground, co) = (null, null);
     }
 
+    /// <summary>Whether a dock is refused when the rest of the group would run into a third group; one copy docks regardless.</summary>
+    protected virtual bool ChecksWholeGroup => true;
+
     /// <summary>A copy whose pieces share the control's ground copies it here.</summary>
     protected virtual void TakeGround()
     {
@@ -140,7 +143,7 @@ public abstract class TinyPuzzlePiece<TSelf> : Behaviour where TSelf : TinyPuzzl
             return drop_state.locked;
 
         doc_pos = partner.Box.Center - Box.Center - dirs[candidate];
-        return CheckGroupCollision(doc_group, doc_pos) ? drop_state.doc : drop_state.locked;
+        return !ChecksWholeGroup || CheckGroupCollision(doc_group, doc_pos) ? drop_state.doc : drop_state.locked;
     }
 
     /// <summary>The mesh colliders of other groups that the given collider would penetrate, moved by <paramref name="dt"/>.</summary>

@@ -13,7 +13,7 @@ internal static class JigsawPlay
     private static readonly Vector3 Grip = new(0.01f, 0, 0.01f);
 
     public static Dictionary<T, Vector3> Solved<T>(Stage page) where T : TinyPuzzlePiece<T> =>
-        page.Find<TinyPuzzleControlCore<T>>().GetAllInChildren<T>().ToDictionary(piece => piece, piece => piece.Transform.Position);
+        Scenes.FindAll<T>().OrderBy(piece => piece.SceneObject.Name).ToDictionary(piece => piece, piece => piece.Transform.Position);
 
     /// <summary>Drops the piece where it would lie beside <paramref name="anchor"/>, a share of the way into it.</summary>
     public static void Carry<T>(Stage page, Dictionary<T, Vector3> solved, T piece, T anchor, float overlap = Overlap)
@@ -43,14 +43,21 @@ internal static class JigsawPlay
     public static int SolveAll<T>(Stage page, Dictionary<T, Vector3> solved) where T : TinyPuzzlePiece<T>
     {
         var control = page.Find<TinyPuzzleControlCore<T>>();
+        return SolveAll(page, solved, control.PutItem, () => control.chunks.Count);
+    }
+
+    /// <summary>The same for a puzzle that reports its snaps through <paramref name="snapped"/> and counts its groups itself.</summary>
+    public static int SolveAll<T>(Stage page, Dictionary<T, Vector3> solved, SceneEvent snapped, Func<int> groups)
+        where T : TinyPuzzlePiece<T>
+    {
         int snaps = 0;
-        control.PutItem.AddListener(() => snaps++);
+        snapped.AddListener(() => snaps++);
         var first = solved.Keys.First();
 
         // The scatter leaves the pieces close together, so they are first laid in a row along the page's near edge, out of the way.
         foreach (var (piece, spot) in solved.Keys.Skip(1).Select((piece, i) => (piece, i)))
             Carry(page, piece, new Vector3(-0.3f + 0.13f * spot, 0, -0.42f));
-        for (int pass = 0; pass < 4 && control.chunks.Count > 1; pass++)
+        for (int pass = 0; pass < 4 && groups() > 1; pass++)
         {
             foreach (var piece in solved.Keys.Where(piece => piece.group != first.group).ToList())
             {
