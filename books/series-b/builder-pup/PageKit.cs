@@ -45,7 +45,10 @@ namespace Morlipan_Bostinzut
         private static IEnumerable<Button> Shown() => MessageHandOff.Buttons(MessageHandOff.Find()).Where(button => button.SceneObject.IsActive);
     }
 
-    /// <summary>The builder pup's camera-relative steering step: turn toward where the stick points as the camera sees it, and advance.</summary>
+    /// <summary>
+    /// The builder pup's camera-relative steering step: the stick's two axes give a way on the page as the camera sees it; the moved
+    /// thing turns toward it and advances along its new facing by the larger deflection.
+    /// </summary>
     public static class PageSteering
     {
         public const float IdentityDot = 0.999999f;
@@ -62,17 +65,41 @@ namespace Morlipan_Bostinzut
             return direction with { Y = 0 };
         }
 
-        /// <summary>The rotation turned toward the stick's way by at most <paramref name="degrees"/>.</summary>
-        public static Quaternion Turn(Quaternion from, Vector3 direction, float degrees)
+        /// <summary>
+        /// One step: the rotation turned toward the stick's way by at most <paramref name="rotSpeed"/> degrees a second, and the
+        /// share of full speed (the larger deflection). False while the stick rests or an axis is missing (an error line, once).
+        /// </summary>
+        public static bool Step(Behaviour owner, string horizontal, string vertical, ref bool reported, Quaternion from,
+            float rotSpeed, out Quaternion rotation, out float share)
         {
-            if (direction.LengthSquared() < 1e-12f)
-                return from;
+            (rotation, share) = (from, 0);
+            float h = Axis(owner, horizontal, ref reported), v = Axis(owner, vertical, ref reported);
+            if (h == 0 && v == 0)
+                return false;
 
-            var target = Quaternion.Look(direction, Vector3.UnitY);
-            return MathF.Abs(Quaternion.Dot(from, target)) > IdentityDot ? target : Quaternion.RotateTowards(from, target, degrees);
+            var direction = GetDirection(h, v);
+            if (direction.LengthSquared() > 1e-12f)
+            {
+                var target = Quaternion.Look(direction, Vector3.UnitY);
+                rotation = MathF.Abs(Quaternion.Dot(from, target)) > IdentityDot
+                    ? target
+                    : Quaternion.RotateTowards(from, target, rotSpeed * Time.Delta);
+            }
+
+            share = MathF.Max(MathF.Abs(h), MathF.Abs(v));
+            return true;
         }
 
-        public static float Axis(string name) => InputManager.InstanceExists ? InputManager.Instance.GetAxis(name)?.Value ?? 0 : 0;
+        private static float Axis(Behaviour owner, string name, ref bool reported)
+        {
+            if (InputManager.InstanceExists && InputManager.Instance.GetAxis(name) is { } axis)
+                return axis.Value;
+
+            if (!reported)
+                Log.Error($"{owner.GetType().Name}: there is no axis \"{name}\" to steer by; the page needs its stick.", owner);
+            reported = true;
+            return 0;
+        }
     }
 
     /// <summary>The filling bar of the builder pup's timed pages: a step a second, and its end once full.</summary>
