@@ -37,7 +37,7 @@ public class SteeringPageTests
         using var page = Stage.OpenPage("builder-pup/goal");
         var pup = page.Find<S7P15_Control>();
         var bar = page.Find<S3P7_Timer>();
-        page.Until(() => page.Shows("The pup's kennel waits"), 5);
+        page.Until(() => page.Shows("Walk the pup with the stick"), 5);
         page.Press("OK");
         page.Step(2);
         Assert.True(pup.start);
@@ -51,13 +51,54 @@ public class SteeringPageTests
         Assert.True(bar.img!.FillAmount < 0.1f);
 
         var kennel = page.Find("Kennel").Transform.Position;
-        Steer(page, kennel, () => page.Shows("Home at last!"), 20, pup.Transform);
+        Steer(page, kennel, () => page.Shows("Well done, builder pup!"), 20, pup.Transform);
         Assert.False(pup.start);
         page.Run(2);
         Assert.True(bar.img.FillAmount < 1);
         page.Press("Again!");
         page.Step(4);
-        page.Until(() => page.Shows("The pup's kennel waits"), 10);
+        page.Until(() => page.Shows("Walk the pup with the stick"), 10);
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void The_pup_sniffs_out_the_tools_one_at_a_time_each_ticked_once_and_the_last_wins()
+    {
+        using var page = Stage.OpenPage("builder-pup/sniff");
+        var pup = page.Find<S3P7a_Control>();
+        page.Until(() => page.Shows("Walk the pup with the stick"), 5);
+        page.Press("OK");
+        page.Step(2);
+        Assert.True(pup.start);
+
+        string[] tools = ["Helmet", "Hammer", "Bucket", "Ball"];
+        for (int i = 0; i < tools.Length; i++)
+        {
+            var tool = page.Find(tools[i]);
+            page.Until(() => tool.IsActive && pup.start, 10);
+            Steer(page, tool.Transform.Position, () => pup.count == i + 1, 20, pup.Transform);
+
+            // Stepping off the tool and onto it again before it goes counts nothing.
+            var at = pup.Transform.Position;
+            pup.Transform.Position = at + new Vector3(0, 0, -0.15f);
+            page.Step(3);
+            pup.Transform.Position = at;
+            page.Step(3);
+            Assert.Equal(i + 1, pup.count);
+            if (i == 0)
+            {
+                page.Until(() => page.Shows("Sniff, sniff!"), 4);
+                page.Press("OK");
+            }
+
+            page.Until(() => !tool.IsActive, 4);
+            Assert.Equal(page.Find<Image>("Tick" + i).OverrideSprite, page.Find<S3P7_Cruntch>(tools[i]).Spr);
+        }
+
+        page.Until(() => page.Shows("Well done, builder pup!"), 5);
+        Assert.True(page.Find("Cheer").IsActive);
+        // The tool sniffs at every touch, the second ones too; only the page counts each tool once.
+        Assert.Equal(8, page.TimesPlayed("munch"));
         Assert.Empty(page.Errors);
     }
 
