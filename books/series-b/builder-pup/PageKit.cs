@@ -147,7 +147,7 @@ namespace Morlipan_Bostinzut
     }
 
     /// <summary>The builder pup's picture-pairs page; its page restart serves every page of the book.</summary>
-    public sealed partial class S6P12_Control : Behaviour
+    public sealed partial class S6P12_Control
     {
         /// <summary>Clears the pop-ups' buttons and builds every page that is in view afresh.</summary>
         public static void ReStart()
