@@ -41,6 +41,9 @@ public class SteeringPageTests
         page.Press("OK");
         page.Step(2);
         Assert.True(pup.start);
+        var count = page.Find<S7P15_Timer>();
+        page.Run(2.1f);
+        Assert.Equal((27, "28"), (count._timerSec, count.text!.Value));
 
         // Away from the kennel until the bar is full: back to the start, and the restart message.
         Steer(page, pup.startpos + new Vector3(-0.3f, 0, 0), () => page.Shows("Time is up!"), 40, pup.Transform);
