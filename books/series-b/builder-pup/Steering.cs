@@ -3,45 +3,13 @@ using Qel;
 namespace Morlipan_Bostinzut
 {
     /// <summary>The builder pup's free drive: once the pup is idle and the start message closed, the stick drives its vehicle.</summary>
-    public sealed class S4P9_Control : Behaviour
+    public sealed class S4P9_Control : Books.SeriesB.StickVehicle
     {
-        public Transform? Root;
-        public string vertical = "Vertical";
-        public string horizontal = "Horizontal";
-        public float rot_speed = 300;
-        public float translate_speed = 2;
         public string msg_start = "s4p9_start";
-        public SceneEvent start = new();
-        public bool run;
-        public SceneEvent motorup = new();
-        public SceneEvent motordown = new();
-
-        private bool _reported;
 
         protected override void OnFirstFrame() => StartRoutine(WaitForIdle());
 
         protected override void OnDestroyed() => PageMessages.Unbind(Drive);
-
-        protected override void OnFrame()
-        {
-            if (!run)
-                return;
-
-            if (Input.MousePressed())
-                motorup.Invoke();
-            if (Input.MouseReleased())
-                motordown.Invoke();
-        }
-
-        protected override void OnPhysicsStep()
-        {
-            if (!run || !Input.AnyHeld || !Root.IsAlive
-                || !PageSteering.Step(this, horizontal, vertical, ref _reported, Root.Rotation, rot_speed, out var turned, out float share))
-                return;
-
-            Root.Rotation = turned;
-            Root.Position += Root.Forward * (share * Time.Delta * translate_speed);
-        }
 
         private IEnumerator WaitForIdle()
         {

@@ -60,25 +60,5 @@ public class FeedPageTests
         page.Step(2);
     }
 
-    /// <summary>
-    /// Carries the thing across the screen until it stands over the goal: the finger moves a little each frame toward where the
-    /// thing still has to go, since the drag follows the screen at the thing's own depth, not the floor.
-    /// </summary>
-    private static void Carry(Stage page, SceneObject thing, Vector3 goal)
-    {
-        var finger = Rig.OnScreen(thing);
-        page.TouchDown(finger);
-        for (int frame = 0; frame < 90 && thing.IsAlive; frame++)
-        {
-            var way = Rig.OnScreen(goal) - Rig.OnScreen(thing.Transform.Position);
-            if (way.Length() < 2)
-                break;
-
-            finger += way.Length() > 8 ? Vector2.Normalize(way) * 8 : way;
-            page.TouchMove(finger, 1);
-        }
-
-        page.TouchUp();
-        page.Step(2);
-    }
+    private static void Carry(Stage page, SceneObject thing, Vector3 goal) => ScreenCarry.Carry(page, thing, goal);
 }

@@ -71,23 +71,5 @@ public class ShapesPageTests
 
     private static List<ShapePiece> Pieces(ShapeMatchingGame game) => [.. game.GetAllInChildren<ShapePiece>()];
 
-    /// <summary>Carries the piece across the screen, a little each frame, until it stands over the goal.</summary>
-    private static void Carry(Stage page, ShapePiece piece, Vector3 goal)
-    {
-        var finger = Rig.OnScreen(piece.SceneObject);
-        page.TouchDown(finger);
-        page.Step(2);
-        for (int frame = 0; frame < 90; frame++)
-        {
-            var way = Rig.OnScreen(goal) - Rig.OnScreen(piece.Transform.Position with { Y = goal.Y });
-            if (way.Length() < 2)
-                break;
-
-            finger += way.Length() > 8 ? Vector2.Normalize(way) * 8 : way;
-            page.TouchMove(finger, 1);
-        }
-
-        page.TouchUp();
-        page.Step(2);
-    }
+    private static void Carry(Stage page, ShapePiece piece, Vector3 goal) => ScreenCarry.Carry(page, piece.SceneObject, goal, settle: 2);
 }
