@@ -47,7 +47,7 @@ public abstract class TurningPairsGame<TChunk> : Behaviour where TChunk : Turnin
             return;
 
         Textures = [.. pictures, .. pictures];
-        LayOut();
+        Preload();
         _messages = MessageHandOff.Find();
         if (Qel.ASingleton_MB<MessageManager>.InstanceExists)
             Qel.ASingleton_MB<MessageManager>.Instance.ShowMessage(msg_start);
@@ -60,7 +60,7 @@ public abstract class TurningPairsGame<TChunk> : Behaviour where TChunk : Turnin
     {
         MessageHandOff.Unbind(_messages, Go);
         if (_subscribed)
-            TurningTile<TChunk>.OnClick -= Clicked;
+            TurningTile<TChunk>.OnClick -= S6P12_Chunk_OnClick;
         _subscribed = false;
     }
 
@@ -73,7 +73,7 @@ public abstract class TurningPairsGame<TChunk> : Behaviour where TChunk : Turnin
     /// <summary>The end, once the last pair is found.</summary>
     protected abstract IEnumerator GameOver();
 
-    private void LayOut()
+    private void Preload()
     {
         var shuffled = RandomKeys.Sorted(Textures);
         var renderer = Prefab!.SceneObject.GetInChildren<Renderer>(includeInactive: true);
@@ -98,10 +98,10 @@ public abstract class TurningPairsGame<TChunk> : Behaviour where TChunk : Turnin
     private void Go()
     {
         MessageHandOff.Clear(_messages);
-        StartRoutine(Show());
+        StartRoutine(RotateAll());
     }
 
-    private IEnumerator Show()
+    private IEnumerator RotateAll()
     {
         var tiles = GetAllInChildren<TChunk>();
         foreach (var tile in tiles)
@@ -119,7 +119,7 @@ public abstract class TurningPairsGame<TChunk> : Behaviour where TChunk : Turnin
 
         if (!_subscribed)
         {
-            TurningTile<TChunk>.OnClick += Clicked;
+            TurningTile<TChunk>.OnClick += S6P12_Chunk_OnClick;
             _subscribed = true;
         }
 
@@ -127,7 +127,7 @@ public abstract class TurningPairsGame<TChunk> : Behaviour where TChunk : Turnin
         start.Invoke();
     }
 
-    private void Clicked(TChunk chunk)
+    private void S6P12_Chunk_OnClick(TChunk chunk)
     {
         if (inprogress)
             return;
@@ -151,7 +151,7 @@ public abstract class TurningPairsGame<TChunk> : Behaviour where TChunk : Turnin
             {
                 StartRoutine(GameOver());
                 inprogress = true;
-                TurningTile<TChunk>.OnClick -= Clicked;
+                TurningTile<TChunk>.OnClick -= S6P12_Chunk_OnClick;
                 _subscribed = false;
                 Textures.Clear();
             }
@@ -169,13 +169,13 @@ public abstract class TurningPairsGame<TChunk> : Behaviour where TChunk : Turnin
 
         lastchunk = null;
         if (count > 0)
-            StartRoutine(Lock());
+            StartRoutine(CoTimeLock(timedelay));
     }
 
-    private IEnumerator Lock()
+    private IEnumerator CoTimeLock(float lock_time)
     {
         inprogress = true;
-        yield return Wait.Seconds(timedelay);
+        yield return Wait.Seconds(lock_time);
         inprogress = false;
     }
 }
