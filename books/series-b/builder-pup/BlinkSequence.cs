@@ -219,6 +219,7 @@ namespace Morlipan_Bostinzut
 
         protected override void OnDestroyed()
         {
+            PageMessages.Leave(this);
             PageMessages.Clear();
             base.OnDestroyed();
             dic_rounds.Clear();

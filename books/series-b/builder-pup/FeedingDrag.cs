@@ -105,6 +105,7 @@ namespace Morlipan_Bostinzut
 
         protected override void OnDestroyed()
         {
+            PageMessages.Leave(this);
             if (_subscribed)
                 S9P11_drag.PutItem -= S9P11_drag_PutItem;
             _subscribed = false;

@@ -21,7 +21,27 @@ namespace Morlipan_Bostinzut
             return null;
         }
 
-        public static void Show(Behaviour page, string key) => Manager(page)?.ShowMessage(key);
+        private static Behaviour? _shownBy;
+
+        public static void Show(Behaviour page, string key)
+        {
+            Manager(page)?.ShowMessage(key);
+            _shownBy = page;
+        }
+
+        /// <summary>Hides the pop-ups when the page that showed the last of them goes, so that no page's message outlives it.</summary>
+        public static void Leave(Behaviour page)
+        {
+            if (_shownBy != page)
+                return;
+
+            _shownBy = null;
+            if (!ASingleton_MB<MessageManager>.InstanceExists)
+                return;
+
+            foreach (var slot in ASingleton_MB<MessageManager>.Instance.messages)
+                slot.rootObject.IfAlive?.SetActive(false);
+        }
 
         public static void Bind(Action listener) => MessageHandOff.Bind(MessageHandOff.Find(), listener);
 

@@ -36,6 +36,7 @@ namespace Morlipan_Bostinzut
 
         protected override void OnDestroyed()
         {
+            PageMessages.Leave(this);
             PageMessages.Unbind(ReStart);
             base.OnDestroyed();
         }

@@ -31,6 +31,7 @@ namespace Morlipan_Bostinzut
         // A page that goes leaves none of its calls on the book's buttons.
         protected override void OnDestroyed()
         {
+            PageMessages.Leave(this);
             PageMessages.Unbind(GameStart);
             PageMessages.Unbind(Resume);
         }

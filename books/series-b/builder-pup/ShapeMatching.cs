@@ -107,6 +107,7 @@ namespace Morlipan_Bostinzut
 
         protected override void OnDestroyed()
         {
+            PageMessages.Leave(this);
             PageMessages.Unbind(GameStart);
             PageMessages.Unbind(S6P12_Control.ReStart);
             base.OnDestroyed();

@@ -51,6 +51,7 @@ namespace Morlipan_Bostinzut
 
         protected override void OnDestroyed()
         {
+            PageMessages.Leave(this);
             PageMessages.Clear();
             (anim, rb) = (null, null);
         }

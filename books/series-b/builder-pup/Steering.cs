@@ -9,7 +9,11 @@ namespace Morlipan_Bostinzut
 
         protected override void OnFirstFrame() => StartRoutine(WaitForIdle());
 
-        protected override void OnDestroyed() => PageMessages.Unbind(Drive);
+        protected override void OnDestroyed()
+        {
+            PageMessages.Leave(this);
+            PageMessages.Unbind(Drive);
+        }
 
         private IEnumerator WaitForIdle()
         {
@@ -70,6 +74,7 @@ namespace Morlipan_Bostinzut
 
         protected override void OnDestroyed()
         {
+            PageMessages.Leave(this);
             PageMessages.Unbind(GameStart);
             PageMessages.Unbind(S6P12_Control.ReStart);
             (go_mm, anim) = (null, null);

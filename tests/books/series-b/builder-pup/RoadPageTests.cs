@@ -61,6 +61,17 @@ public class RoadPageTests
         page.ExpectError("which is no number");
     }
 
+    [Fact]
+    public void A_page_lost_while_its_message_shows_takes_the_message_with_it()
+    {
+        using var page = Stage.OpenPage("builder-pup/road");
+        page.Until(() => page.Shows("The road is full of bones!"), 5);
+        page.LookAway(5);
+        page.Step(2);
+        Assert.False(page.Shows("The road is full of bones!"));
+        Assert.Empty(page.Errors);
+    }
+
     private static Stage Open()
     {
         var page = Stage.OpenPage("builder-pup/road");
