@@ -75,23 +75,30 @@ public sealed class TimerIndicator : FillingClock
     protected override void Ended() => OnTimerEnd.Invoke();
 }
 
-/// <summary>A count of whole seconds shown on a text, down to the moment that it ends.</summary>
+/// <summary>A count of seconds shown on a text, down to the moment that it ends.</summary>
 public static class SecondsCountdown
 {
-    /// <summary>Shows n, n - 1, ... 1 a second each, raising the tick after each change, then hides the text and ends.</summary>
-    public static IEnumerator Run(int seconds, Text? text, SceneEvent tick, Action ended)
+    /// <summary>Shows n, n - 1, ... a second each, raising the tick after each change, then hides the text and ends.</summary>
+    public static IEnumerator Run(int seconds, Text? text, SceneEvent tick, Action ended) => Run(seconds, text, tick.Invoke, ended);
+
+    /// <summary>
+    /// The same from any start: a count that does not start at a whole number ends at the first value at or below 0 instead of
+    /// counting on below it. <paramref name="left"/> hears each value as it is counted.
+    /// </summary>
+    public static IEnumerator Run(float seconds, Text? text, Action? tick, Action ended, Action<float>? left = null)
     {
-        int left = seconds;
-        while (left >= 1)
+        float remaining = seconds;
+        while (remaining > 0)
         {
             if (text.IsAlive)
             {
                 text.SceneObject.SetActive(true);
-                text.Value = left.ToString();
+                text.Value = remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
 
-            left--;
-            tick.Invoke();
+            remaining--;
+            left?.Invoke(remaining);
+            tick?.Invoke();
             yield return Wait.Seconds(1);
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Books.SeriesB;
 using Kits.Runtime;
 
 namespace MorlipanKosdigok;
@@ -40,20 +41,7 @@ public abstract class FruitTapping : Behaviour
 
     protected static readonly string[] StartKeys = ["s7p15_start_yellow info", "s7p15_start_orange info", "s7p15_start_green info"];
 
-    protected override void OnFirstFrame()
-    {
-        var box = SpawnPlane.IfAlive?.Get<BoxCollider>();
-        if (box is null)
-        {
-            Log.Error($"{GetType().Name}: SpawnPlane needs a box collider.", this);
-            return;
-        }
-
-        bool wasActive = SpawnPlane!.ActiveSelf;
-        SpawnPlane.SetActive(true);
-        (center, size) = (box.Bounds.Center, box.Bounds.Size);
-        SpawnPlane.SetActive(wasActive);
-    }
+    protected override void OnFirstFrame() => FallingItems.SpawnBox(SpawnPlane, this, out center, out size);
 
     protected override void OnActivated() => ScoreAndTimerGuiGO.IfAlive?.SetActive(false);
 
@@ -127,9 +115,6 @@ public abstract class FruitTapping : Behaviour
         (gameStarted, score, timer) = (false, 0, 0);
     }
 
-    public static Vector3 RandomPointInBox(Vector3 center, Vector3 size) =>
-        center + size * new Vector3(Rng.Value - 0.5f, Rng.Value - 0.5f, Rng.Value - 0.5f);
-
     protected abstract string Text(string key);
 
     protected abstract void ShowStart(int colour);
@@ -140,12 +125,11 @@ public abstract class FruitTapping : Behaviour
     {
         while (gameStarted)
         {
-            SpawnPlane.IfAlive?.SetActive(true);
-            var fruit = Rng.Pick(fruits).Clone(RandomPointInBox(center, size), Quaternion.Identity, Transform);
-            if (score >= FastFrom && score <= FastTo && fruit.Get<Body>() is { } body)
-                body.Drag -= FastDrag;
-            fruit.SetActive(true);
-            SpawnPlane.IfAlive?.SetActive(false);
+            FallingItems.Drop(fruits, center, size, Transform, SpawnPlane, fruit =>
+            {
+                if (score >= FastFrom && score <= FastTo && fruit.Get<Body>() is { } body)
+                    body.Drag -= FastDrag;
+            });
             yield return Wait.Seconds(SpawnSpeed);
         }
     }

@@ -1,46 +1,23 @@
+using Books.SeriesB;
+
 namespace MorlipanKosdigok;
 
-/// <summary>
-/// A dropping fruit of one colour. A tap reports its colour to the game and shows the right or wrong effect; a fruit that goes
-/// untapped reports its fall as it is removed. Only the first tap counts.
-/// </summary>
-public abstract class FruitBase : Behaviour
+/// <summary>A dropping fruit of one colour; it counts for the fruit tapping game of its page.</summary>
+public abstract class FruitBase : FallingTapItem
 {
-    private const float EffectSeconds = 2;
-
-    public int ColourIndex;
-    public SceneObject? TrueClickFX, FalseClickFX, FallFX;
-    public bool click;
-    public SceneEvent RightClick = new();
-    public SceneEvent WrongClick = new();
-
     protected FruitTapping? Game { get; private set; }
+
+    protected override bool GameIsOn => Game is { IsAlive: true, SceneObject.IsActive: true };
 
     protected override void OnFirstFrame() => Game = FindGame();
 
-    public void Click()
+    protected override bool Count()
     {
-        if (click || !Game.IsAlive)
-            return;
-
-        click = true;
-        Game.FruitClicked(ColourIndex);
-        bool right = ColourIndex == Game.curCollour;
-        (right ? TrueClickFX : FalseClickFX).IfAlive?.Clone(Transform.Position, Quaternion.Identity, Transform).Destroy(EffectSeconds);
-        (right ? RightClick : WrongClick).Invoke();
+        Game!.FruitClicked(ColourIndex);
+        return ColourIndex == Game.curCollour;
     }
 
-    public void DestroyFruit() => SceneObject.Destroy();
-
-    protected override void OnDestroyed()
-    {
-        // A page that is being taken away takes its fruits with it: no fall is reported and no effect is left behind.
-        if (click || Game is not { IsAlive: true, SceneObject.IsActive: true })
-            return;
-
-        Game.FruitFall();
-        FallFX.IfAlive?.Clone(Transform.Position, Quaternion.Identity).Destroy(EffectSeconds);
-    }
+    protected override void Fell() => Game!.FruitFall();
 
     protected abstract FruitTapping? FindGame();
 }

@@ -46,6 +46,10 @@ public sealed class BallPageTests
         Assert.Equal(0, page.TimesPlayed("bounce"));
         Assert.Equal(1, page.TimesPlayed("lose"));
         Assert.False(page.Find("Ball").IsActive);
+
+        // The lost game's reward text tells how many hits were missing.
+        page.Step(2);
+        Assert.True(page.Shows("Only 5 more hits, and the prize is yours."));
     }
 
     private static void Follow(Stage page, Vector3 aim)

@@ -1,0 +1,75 @@
+using Morlipan_Bostinzut;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.SeriesB.Tests;
+
+public class ShapesPageTests
+{
+    [Fact]
+    public void Each_shape_fills_only_its_own_place_and_three_levels_of_three_win()
+    {
+        using var page = Stage.OpenPage("builder-pup/shapes");
+        var game = page.Find<S8P18_Control>();
+        page.Until(() => page.Shows("The shapes have lost their places!"), 5);
+        page.Press("Go!");
+        for (int level = 0; level < 3; level++)
+        {
+            page.Until(() => Pieces(game).Count == 3 && Pieces(game).All(piece => piece.init), 5);
+            page.Run(0.3f);
+            var pieces = Pieces(game);
+            if (level == 0)
+            {
+                // Onto another shape's place: back where it was picked up.
+                var start = pieces[0].Transform.Position;
+                Carry(page, pieces[0], pieces[1].clone!.Transform.Position);
+                Assert.Equal(start, pieces[0].Transform.Position);
+                Assert.Equal(1, page.TimesPlayed("wrong"));
+            }
+
+            foreach (var piece in pieces)
+            {
+                var place = piece.clone!;
+                var shape = piece.Shadow;
+                Carry(page, piece, place.Transform.Position);
+                Assert.False(piece.IsAlive);
+                // The last piece of a level clears it, and its filled places with it.
+                if (piece != pieces[^1])
+                    Assert.Same(shape, place.GetInChildren<Renderer>()!.Material.MainTexture);
+            }
+
+            page.Step(3);
+        }
+
+        page.Until(() => page.Shows("Every shape is in its place."), 5);
+        Assert.Equal((9, 3), (page.TimesPlayed("right"), game.lvlcount));
+        Assert.False(game.run);
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void The_version_with_set_spacing_starts_at_once_and_lays_its_three_pieces_a_set_step_apart()
+    {
+        using var page = Stage.OpenPage("builder-pup/shapes-new");
+        var game = page.Find<S8P18_Control_new>();
+        page.Run(1);
+        Assert.True(game.run);
+        var xs = Pieces(game).Select(piece => piece.Transform.LocalPosition.X).Order().ToList();
+        Assert.Equal([-0.15f, 0, 0.15f], xs.Select(x => MathF.Round(x, 3)));
+        for (int level = 0; level < 3; level++)
+        {
+            page.Until(() => Pieces(game).Count == 3 && Pieces(game).All(piece => piece.init), 5);
+            page.Run(0.3f);
+            foreach (var piece in Pieces(game))
+                Carry(page, piece, piece.clone!.Transform.Position);
+            page.Step(3);
+        }
+
+        page.Run(2);
+        Assert.True(page.Shows("Play again"));
+    }
+
+    private static List<ShapePiece> Pieces(ShapeMatchingGame game) => [.. game.GetAllInChildren<ShapePiece>()];
+
+    private static void Carry(Stage page, ShapePiece piece, Vector3 goal) => ScreenCarry.Carry(page, piece.SceneObject, goal, settle: 2);
+}
