@@ -15,8 +15,11 @@ internal static class KidPage
         var page = new Stage();
         try
         {
+            // A first start of the store clears every preference, so the stored progress is written after one.
+            page.Open(Name);
             Preferences.SetInt(GonmesvikGameController.IterationKey, 1);
             Preferences.SetInt(GonmesvikGameController.StarsKey, stars);
+            page.Restart();
             page.Clock.SetLocal(at ?? new DateTime(2026, 3, 2, 10, 0, 0));
             page.Open(Name);
             page.Until(() => page.Find("KidBar").IsActive);
