@@ -4,7 +4,7 @@ namespace Robot;
 /// A song of the robot: the animator switch that makes the robot perform it, and numbers that pop up at set moments of it. It runs
 /// without a robot too, as a list of timed numbers, when it is started without the switch.
 /// </summary>
-public class RobotSong
+public class RobotSong : Quelto.Feed.IRobotSong
 {
     public string SongName = "";
     public string _animationParam = "";
@@ -139,7 +139,7 @@ public class Number : Behaviour
 }
 
 /// <summary>Numbers 1, 2, 3 ... and the places 1, 2, 3 ... where they pop up.</summary>
-public class NumbersController : Behaviour
+public class NumbersController : Behaviour, Quelto.Feed.IRobotNumbers
 {
     public List<Number?> _numbers = [];
     public List<Transform?> _positions = [];
