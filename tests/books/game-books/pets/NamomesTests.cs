@@ -116,3 +116,138 @@ internal static class PetPage
         page.TouchUp();
     }
 }
+
+public sealed class NamomesLifeTests
+{
+    [Fact]
+    public void A_hatched_pet_gets_one_weather_that_only_its_own_hat_covers_and_the_hat_is_paid_for_once_for_good()
+    {
+        using var page = HatchedNamomes(stars: 10);
+        var pet = page.Find<NamomesController>();
+        page.Until(() => pet.weatherActivated, seconds: 600);
+        int weather = Array.FindIndex(["sun", "rain", "cold"], pet.characterAnimator.GetBool);
+        Assert.True(page.Find(new[] { "SunSign", "RainSign", "ColdSign" }[weather]).IsActive);
+
+        BuyHat(page, (weather + 1) % 3);
+        Assert.Equal(10, pet.stars);
+
+        BuyHat(page, weather);
+        Assert.Equal(7, pet.stars);
+        Assert.Equal(bool.TrueString, Preferences.GetString("namomes." + new[] { "hatSunBought", "hatRainBought", "hatColdBought" }[weather]));
+        page.Run(5.2f);
+        Assert.False(page.Find(new[] { "SunSign", "RainSign", "ColdSign" }[weather]).IsActive);
+        Assert.False(pet.characterAnimator.GetBool(new[] { "sun", "rain", "cold" }[weather]));
+
+        page.Restart();
+        page.Open("namomes/namomes");
+        var again = page.Find<NamomesController>();
+        page.Until(() => again.stage == Zesbolfut.ZesbolfutController.Stage.Baby);
+        Assert.True(new[] { again.hatSunBought, again.hatRainBought, again.hatColdBought }[weather]);
+    }
+
+    [Fact]
+    public void Music_moves_the_personality_food_costs_stars_but_no_energy_and_the_games_end_with_a_cuddle()
+    {
+        using var page = HatchedNamomes(stars: 10);
+        var pet = page.Find<NamomesController>();
+
+        page.Press(page.Find<Button>("Music"));
+        page.Press("Blues");
+        Assert.True(page.Find("Speaker").IsActive);
+        page.Run(30.2f);
+        Assert.Equal((-1, 0, 1), (pet.personalityX, pet.personalityY, pet.happiness));
+        Assert.False(page.Find("Speaker").IsActive);
+        Assert.Equal(-1, Preferences.GetInt("namomes.personalityX"));
+
+        // An answer that is none of the four plays nothing, but is still a song to listen to.
+        pet.ListenMusic(7);
+        page.Run(30.2f);
+        Assert.Equal((-1, 0), (pet.personalityX, pet.personalityY));
+        Assert.False(pet.activityRunning);
+
+        int energy = pet.energy;
+        page.Press(page.Find<Button>("Feed"));
+        page.Press(page.Find<Button>("Slot1"));
+        page.Press("Buy");
+        page.Until(() => !pet.activityRunning, seconds: 5);
+        Assert.Equal((8, energy + 1, 1), (pet.stars, pet.energy, pet.satiety));
+
+        page.Press(page.Find<Button>("CatchButton"));
+        page.Answer("Catch the falling fish");
+        for (int i = 0; i < 3; i++)
+            page.Tap(page.Find("Fish"));
+        page.Step(2);
+        Assert.Equal(1, pet.communion);
+        Assert.False(page.Find("Catch").IsActive);
+
+        pet.ChangeCommunion(-2);
+        page.Press(page.Find<Button>("PeekButton"));
+        page.Answer("hiding");
+        page.Tap(page.Find("Blanket1"));
+        page.Step(2);
+        Assert.True(page.Find("PeekABoo").IsActive);
+        page.Tap(page.Find("Blanket2"));
+        page.Step(2);
+        Assert.Equal(0, pet.communion);
+        Assert.False(page.Find("PeekABoo").IsActive);
+    }
+
+    [Fact]
+    public void Droppings_are_coal_or_oil_round_the_pet_and_cleaning_the_last_one_is_good_for_its_health()
+    {
+        using var page = HatchedNamomes();
+        var pet = page.Find<NamomesController>();
+        int before = pet.shitSpawned;
+        pet.SpawnShit(3);
+        var droppings = Scenes.FindAll<Zesbolfut.Shit>().Where(item => item.Transform.Parent?.Name == "Nest").ToList();
+        Assert.Equal(before + 3, droppings.Count);
+        Assert.Equal(before + 3, pet.shitSpawned);
+        Assert.All(droppings, item => Assert.InRange(item.Transform.LocalPosition.Flat.Length(), 0.99f, 1.51f));
+        Assert.All(droppings, item => Assert.Contains(item.Name, new[] { "Coal(Clone)", "Oil(Clone)" }));
+
+        pet.ActivityClean();
+        page.Answer("Tap the mess");
+        foreach (var item in droppings)
+            page.Tap(item.SceneObject);
+        page.Step(2);
+        Assert.Equal(0, pet.shitSpawned);
+        Assert.Equal(1, pet.health);
+    }
+
+    private static Stage HatchedNamomes(int stars = 0)
+    {
+        var page = new Stage();
+        try
+        {
+            // A first start of the store clears every preference, so the pet is written after one.
+            page.Open("namomes/namomes");
+            Preferences.SetString("namomes.stage", "Baby");
+            Preferences.SetString("namomes.state", "Idle");
+            Preferences.SetString("namomes.nickname", "Namomes");
+            Preferences.SetInt("namomes.energy", 6);
+            Preferences.SetInt("namomes.stars", stars);
+            page.Restart();
+            page.Open("namomes/namomes");
+            page.Until(() => page.Find("Toolbar").IsActive);
+            if (page.Find("Note").IsActive)
+                page.Press(page.Find("Note").Transform.Find("Panel/Confirm")!.Get<Button>()!);
+            foreach (var star in Scenes.FindAll<ARButton>().Where(item => item.Name is "Star(Clone)" or "Gem(Clone)").ToList())
+                star.SceneObject.Destroy();
+            page.Step();
+            return page;
+        }
+        catch
+        {
+            page.AllowErrors("");
+            page.Dispose();
+            throw;
+        }
+    }
+
+    private static void BuyHat(Stage page, int kind)
+    {
+        page.Press(page.Find<Button>("ShopButton"));
+        page.Press(page.Find<Button>("Slot" + (kind + 1)));
+        page.Press("Buy");
+    }
+}
