@@ -41,7 +41,12 @@ internal sealed class NamomesHatching(NamomesController pet) : Hatching(pet)
         }
 
         yield return Message("weather");
-        Namomes.shop.IfAlive?.SetActive(true);
+        if (Namomes.shop.IfAlive is { } shop)
+        {
+            shop.SetActive(true);
+            shop.Get<Button>()?.Interactable = true;
+        }
+
         yield return Waiting();
     }
 
