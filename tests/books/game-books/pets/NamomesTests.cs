@@ -26,6 +26,7 @@ public sealed class NamomesTests
         page.Answer("It knocked back", seconds: 6);
         page.Answer("fills this bar");
         Assert.Equal(12, pet.level);
+        Assert.True(page.Find("Level").IsActive);
 
         page.Answer("Stars!");
         foreach (var star in Scenes.FindAll<ARButton>().Where(item => item.Name == "Star(Clone)").ToList())
@@ -80,7 +81,7 @@ public sealed class NamomesTests
     }
 
     // Listens to the egg's beats, and taps the drum with the same gaps between the taps.
-    private static void PlayRhythm(Stage page)
+    internal static void PlayRhythm(Stage page)
     {
         var rhythm = page.Find<RhythmGameController>();
         var beats = new List<float>();
