@@ -99,6 +99,36 @@ public sealed class NamomesTests
 
 internal static class PetPage
 {
+    /// <summary>Opens the page of a pet that has hatched already, awake and with full energy, and clears away its welcome.</summary>
+    public static Stage Hatched(string pet, int stars = 0, int personality = 0)
+    {
+        var page = new Stage();
+        try
+        {
+            // A first start of the store clears every preference, so the pet is written after one.
+            page.Open($"{pet}/{pet}");
+            foreach (var (key, value) in new[] { ("stage", "Baby"), ("state", "Idle"), ("nickname", pet) })
+                Preferences.SetString($"{pet}.{key}", value);
+            foreach (var (key, value) in new[] { ("energy", 6), ("stars", stars), ("personality", personality) })
+                Preferences.SetInt($"{pet}.{key}", value);
+            page.Restart();
+            page.Open($"{pet}/{pet}");
+            page.Until(() => page.Find("Toolbar").IsActive);
+            if (page.Find("Note").IsActive)
+                page.Press(page.Find("Note").Transform.Find("Panel/Confirm")!.Get<Button>()!);
+            foreach (var pickup in Scenes.FindAll<ARButton>().Where(item => item.Name is "Star(Clone)" or "Gem(Clone)").ToList())
+                pickup.SceneObject.Destroy();
+            page.Step();
+            return page;
+        }
+        catch
+        {
+            page.AllowErrors("");
+            page.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Waits for the pet's message with these words, and closes it with its button.</summary>
     public static void Answer(this Stage page, string words, float seconds = 6)
     {
@@ -123,7 +153,7 @@ public sealed class NamomesLifeTests
     [Fact]
     public void A_hatched_pet_gets_one_weather_that_only_its_own_hat_covers_and_the_hat_is_paid_for_once_for_good()
     {
-        using var page = HatchedNamomes(stars: 10);
+        using var page = PetPage.Hatched("namomes", stars: 10);
         var pet = page.Find<NamomesController>();
         page.Until(() => pet.weatherActivated, seconds: 600);
         int weather = Array.FindIndex(["sun", "rain", "cold"], pet.characterAnimator.GetBool);
@@ -149,7 +179,7 @@ public sealed class NamomesLifeTests
     [Fact]
     public void Music_moves_the_personality_food_costs_stars_but_no_energy_and_the_games_end_with_a_cuddle()
     {
-        using var page = HatchedNamomes(stars: 10);
+        using var page = PetPage.Hatched("namomes", stars: 10);
         var pet = page.Find<NamomesController>();
 
         page.Press(page.Find<Button>("Music"));
@@ -196,7 +226,7 @@ public sealed class NamomesLifeTests
     [Fact]
     public void Droppings_are_coal_or_oil_round_the_pet_and_cleaning_the_last_one_is_good_for_its_health()
     {
-        using var page = HatchedNamomes();
+        using var page = PetPage.Hatched("namomes");
         var pet = page.Find<NamomesController>();
         int before = pet.shitSpawned;
         pet.SpawnShit(3);
@@ -213,36 +243,6 @@ public sealed class NamomesLifeTests
         page.Step(2);
         Assert.Equal(0, pet.shitSpawned);
         Assert.Equal(1, pet.health);
-    }
-
-    private static Stage HatchedNamomes(int stars = 0)
-    {
-        var page = new Stage();
-        try
-        {
-            // A first start of the store clears every preference, so the pet is written after one.
-            page.Open("namomes/namomes");
-            Preferences.SetString("namomes.stage", "Baby");
-            Preferences.SetString("namomes.state", "Idle");
-            Preferences.SetString("namomes.nickname", "Namomes");
-            Preferences.SetInt("namomes.energy", 6);
-            Preferences.SetInt("namomes.stars", stars);
-            page.Restart();
-            page.Open("namomes/namomes");
-            page.Until(() => page.Find("Toolbar").IsActive);
-            if (page.Find("Note").IsActive)
-                page.Press(page.Find("Note").Transform.Find("Panel/Confirm")!.Get<Button>()!);
-            foreach (var star in Scenes.FindAll<ARButton>().Where(item => item.Name is "Star(Clone)" or "Gem(Clone)").ToList())
-                star.SceneObject.Destroy();
-            page.Step();
-            return page;
-        }
-        catch
-        {
-            page.AllowErrors("");
-            page.Dispose();
-            throw;
-        }
     }
 
     private static void BuyHat(Stage page, int kind)

@@ -66,3 +66,98 @@ public sealed class TimilkilTests
         Assert.Equal(10, Preferences.GetInt("timilkil.personality"));
     }
 }
+
+public sealed class TimilkilLifeTests
+{
+    [Fact]
+    public void The_tug_game_earns_stars_within_the_band_ends_after_too_long_outside_it_and_makes_the_dino_naughtier()
+    {
+        using var page = PetPage.Hatched("timilkil", personality: 5);
+        var pet = page.Find<TimilkilController>();
+        page.Press(page.Find<Button>("PullButton"));
+        page.Answer("Tug of war");
+        var tug = page.Find<PullGameController>();
+        page.Step(2);
+        Assert.InRange(tug.distance, tug.distanceMin, tug.distanceMax);
+        Assert.Equal(0, pet.characterAnimator.GetInteger("pull"));
+
+        page.Run(5.2f);
+        Assert.Single(Scenes.FindAll<ARButton>(), item => item.Name == "Star(Clone)");
+        Assert.True(tug.distanceMax - tug.distanceMin < 1);
+
+        page.MoveCamera(page.View with { Distance = page.View.Distance * 4 });
+        Assert.Equal(1, pet.characterAnimator.GetInteger("pull"));
+        page.Until(() => !page.Find("PullGame").IsActive, seconds: 6);
+        page.Until(() => pet.personality == -5, seconds: 3);
+        Assert.Equal(1, pet.happiness);
+        Assert.False(pet.activityRunning);
+    }
+
+    [Fact]
+    public void A_toy_hung_from_the_phone_is_snatched_at_and_caught_at_last_and_the_good_one_makes_the_dino_kinder()
+    {
+        using var page = PetPage.Hatched("timilkil");
+        var pet = page.Find<TimilkilController>();
+        page.Press(page.Find<Button>("CatchButton"));
+        page.Press("The teddy");
+        var game = page.Find<CatchGameController>();
+        Assert.True(page.Find("GoodToy").IsActive);
+        Assert.Equal(Camera.Main!.Transform, game.stringStartObject!.Parent);
+
+        var pet0 = page.Find("Creature").Transform.Position;
+        for (int swing = 0; swing < 60 && !game.catched; swing++)
+        {
+            page.AimAt(pet0 + new Vector3(0.5f, 0, 0), frames: 8);
+            page.AimAt(pet0, frames: 8);
+            page.Run(0.5f);
+        }
+
+        Assert.True(game.catched);
+        Assert.True(game.failCount >= 7);
+        page.Until(() => !page.Find("CatchGame").IsActive, seconds: 7);
+        page.Until(() => pet.personality == 10, seconds: 3);
+        Assert.Equal(1, pet.communion);
+        Assert.False(page.Find("GoodToy").IsActive);
+    }
+
+    [Fact]
+    public void Food_is_thrown_to_the_dino_and_a_good_one_is_good_for_it_while_its_personality_stops_at_fifty()
+    {
+        using var page = PetPage.Hatched("timilkil", stars: 5, personality: 50);
+        var pet = page.Find<TimilkilController>();
+        page.Press(page.Find<Button>("Feed"));
+        page.Press(page.Find<Button>("Slot1"));
+        page.Press("Buy");
+        Assert.Equal(3, pet.stars);
+        var food = page.Find("Food(Clone)");
+        page.Until(() => Vector3.Distance(food.Transform.Position, page.Find("FoodSpot").Transform.Position) < 0.02f, seconds: 3);
+        page.Until(() => !pet.activityRunning, seconds: 5);
+        Assert.Equal((50, 1), (pet.personality, pet.satiety));
+        Assert.Equal(50, page.Find<Slider>("Personality").Value);
+    }
+
+    [Fact]
+    public void The_scoop_sweeps_up_a_naughty_dinos_droppings_and_the_last_one_puts_it_away()
+    {
+        using var page = PetPage.Hatched("timilkil", personality: -3);
+        var pet = page.Find<TimilkilController>();
+        int before = pet.shitSpawned;
+        pet.SpawnShit(1);
+        var heaps = Scenes.FindAll<Zesbolfut.Shit>().Where(item => item.Name == "Heap(Clone)").ToList();
+        Assert.Equal(before + 1, heaps.Count);
+
+        page.Press(page.Find<Button>("CleanButton"));
+        page.Answer("Sweep the mess away");
+        var scoop = page.Find("Scoop");
+        Assert.True(scoop.IsActive);
+        foreach (var heap in heaps)
+        {
+            scoop.Transform.Position = heap.Transform.Position;
+            page.Run(1.6f);
+        }
+
+        Assert.Equal(0, pet.shitSpawned);
+        page.Until(() => !scoop.IsActive, seconds: 1);
+        Assert.Equal(1, pet.health);
+    }
+}
