@@ -264,6 +264,13 @@ public partial class TimilkilController : ZesbolfutController
         float aim = amount >= 1 ? goal + 1 : goal - 1;
         if (personalitySlider.IfAlive is { } slider)
         {
+            // A slider that cannot reach the value would glide for ever.
+            if (slider.Min > -MostPersonality || slider.Max < MostPersonality)
+            {
+                Log.Error($"{nameof(TimilkilController)}: the personality slider runs from {slider.Min} to {slider.Max}, not from -50 to 50.", this);
+                goal = (int)Math.Clamp(goal, MathF.Ceiling(slider.Min), MathF.Floor(slider.Max));
+            }
+
             while (amount > 0 ? slider.Value < goal : slider.Value > goal)
             {
                 slider.Value += (aim - slider.Value) * Math.Clamp(SliderRate * Time.Delta, 0, 1);

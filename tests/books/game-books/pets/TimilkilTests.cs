@@ -161,3 +161,26 @@ public sealed class TimilkilLifeTests
         Assert.Equal(1, pet.health);
     }
 }
+
+public sealed class PersonalityTests
+{
+    [Theory]
+    [InlineData(-50, 50, 45, 10, 50)]
+    [InlineData(-50, 50, -48, -10, -50)]
+    [InlineData(-50, 50, 0, 0, 0)]
+    [InlineData(-20, 20, 15, 10, 20)]
+    public void The_personality_glides_to_its_new_value_within_its_bounds_and_always_arrives(float min, float max, int from, int amount, int expected)
+    {
+        using var page = PetPage.Hatched("timilkil", personality: from);
+        var pet = page.Find<TimilkilController>();
+        var slider = page.Find<Slider>("Personality");
+        (slider.Min, slider.Max) = (min, max);
+        if (max < 50)
+            page.AllowErrors("not from -50 to 50");
+
+        pet.ChangePersonality(amount);
+        page.Run(2);
+        Assert.Equal((expected, (float)expected), (pet.personality, slider.Value));
+        Assert.Equal(expected >= 0, pet.characterAnimator.GetBool("good"));
+    }
+}
