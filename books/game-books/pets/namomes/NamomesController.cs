@@ -349,34 +349,9 @@ public partial class NamomesController : ZesbolfutController
 
     private IEnumerator Eating(Zesbolfut.ShopItem item)
     {
-        if (item.category == Zesbolfut.ShopItem.Meal)
-        {
-            characterAnimator.SetTrigger("eat food");
-        }
-        else
-        {
-            if (characterAnimator.GetBool("sleeping"))
-                characterAnimator.ResetTrigger("sleeping");
-            characterAnimator.SetTrigger("eat delicacy");
-        }
-
         characterAnimator.SetInteger("food", (item as Namomes.ShopItem)?.itemID ?? 0);
-        bool eaten = false;
-        void Ate() => eaten = true;
-        actionEvent.OnAction.AddListener(Ate);
-        yield return Pause.Until(() => eaten);
-        actionEvent.OnAction.RemoveListener(Ate);
-
-        if (item.satiety > 0)
-            ChangeSatiety(item.satiety);
-        if (item.energy != 0)
-            ChangeEnergy(item.energy);
-        if (item.happiness > 0)
-            CureSadness();
-
-        activityRunning = false;
-        if (!IsEgg)
-            IdleInteractivityEnable(true);
+        yield return StartRoutine(PetCare.Eat(this, item, () => { }, CureSadness));
+        PetCare.EndRestfully(this);
     }
 }
 

@@ -35,6 +35,47 @@ public static class PetCare
         return false;
     }
 
+    /// <summary>
+    /// The pet starts eating, and once its eating animation raises the action event the food does it good: what it fills, the energy it
+    /// gives, and a cure of sadness for a food that cheers. The pet's own reaction to the bite comes first, and its cure is its own.
+    /// </summary>
+    public static IEnumerator Eat(ZesbolfutController pet, ShopItem item, Action bitten, Action cureSadness)
+    {
+        var animator = pet.characterAnimator;
+        if (item.category == ShopItem.Meal)
+        {
+            animator.SetTrigger("eat food");
+        }
+        else
+        {
+            if (animator.GetBool("sleeping"))
+                animator.ResetTrigger("sleeping");
+            animator.SetTrigger("eat delicacy");
+        }
+
+        bool eaten = false;
+        void Ate() => eaten = true;
+        pet.actionEvent.OnAction.AddListener(Ate);
+        yield return Quelto.Engine.Wait.Until(() => eaten);
+        bitten();
+        pet.actionEvent.OnAction.RemoveListener(Ate);
+
+        if (item.satiety > 0)
+            pet.ChangeSatiety(item.satiety);
+        if (item.energy != 0)
+            pet.ChangeEnergy(item.energy);
+        if (item.happiness > 0)
+            cureSadness();
+    }
+
+    /// <summary>An activity that ends without tiring the pet; once hatched, it may be played with again.</summary>
+    public static void EndRestfully(ZesbolfutController pet)
+    {
+        pet.activityRunning = false;
+        if (pet.stage != ZesbolfutController.Stage.Egg)
+            pet.IdleInteractivityEnable(true);
+    }
+
     /// <summary>Drops a dropping somewhere round the pet; a tap on it cleans it up.</summary>
     public static SceneObject PlaceDropping(ZesbolfutController pet, SceneObject template)
     {

@@ -346,35 +346,9 @@ public partial class TimilkilController : ZesbolfutController
         if (item is Timilkil.ShopItem { dropSoundName: not "" } thrown)
             soundManager.PlaySound(thrown.dropSoundName);
 
-        if (item.category == Zesbolfut.ShopItem.Meal)
-        {
-            characterAnimator.SetTrigger("eat food");
-        }
-        else
-        {
-            if (characterAnimator.GetBool("sleeping"))
-                characterAnimator.ResetTrigger("sleeping");
-            characterAnimator.SetTrigger("eat delicacy");
-        }
-
-        bool eaten = false;
-        void Ate() => eaten = true;
-        actionEvent.OnAction.AddListener(Ate);
-        yield return Pause.Until(() => eaten);
-        food.GetInChildren<Animator>()?.SetTrigger("hide");
-        actionEvent.OnAction.RemoveListener(Ate);
-
-        if (item.satiety > 0)
-            ChangeSatiety(item.satiety);
-        if (item.energy != 0)
-            ChangeEnergy(item.energy);
-        if (item.happiness > 0)
-            CureSadness();
-
+        yield return StartRoutine(PetCare.Eat(this, item, () => food.GetInChildren<Animator>()?.SetTrigger("hide"), CureSadness));
         ChangePersonality(item is Timilkil.ShopItem { good: true } ? 1 : -1);
-        activityRunning = false;
-        if (!IsEgg)
-            IdleInteractivityEnable(true);
+        PetCare.EndRestfully(this);
     }
 }
 
