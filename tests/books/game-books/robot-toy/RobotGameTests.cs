@@ -98,4 +98,25 @@ public sealed class RobotGameTests
         page.Step();
         Assert.Contains(page.Played, name => name == new[] { "Meow", "Bark", "Tweet" }[quiz._currentQuestion]);
     }
+
+    [Fact]
+    public void A_quiz_without_questions_or_with_fewer_answers_than_cards_says_so_and_shows_what_it_has()
+    {
+        using var page = RobotPage.Open();
+        page.AllowErrors("has no questions");
+        page.AllowErrors("answers for 3 cards");
+        var quiz = page.Find<WhosBabyGame>();
+        quiz.IsFirstRun = false;
+        var questions = quiz._animalChildsQuestions.ToList();
+
+        quiz._animalChildsQuestions.Clear();
+        Hub.ShowChildGamePanel();
+        page.Step();
+        Assert.Equal(0, page.Find<WhosBabyQuestionImage>().Get<Image>()!.Alpha);
+
+        quiz._animalChildsQuestions.AddRange(questions.Take(1));
+        questions[0].Answers.RemoveAt(2);
+        quiz.RestartGame();
+        Assert.Equal([1, 1, 0], quiz._questionOptions.Select(card => card.Get<Image>()!.Alpha));
+    }
 }

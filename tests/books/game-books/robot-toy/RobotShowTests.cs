@@ -95,11 +95,13 @@ public sealed class RobotShowTests
         page.AllowErrors("knows nothing called \"Humming\"");
         page.AllowErrors("no game of the robot is playing");
         page.AllowErrors("has no number 9");
+        page.AllowErrors("The robot has no sound \"Humming\"");
 
         Hub.PlaySong("Humming");
         Hub.RestartGame();
         Hub.PlayTutorial();
         Hub.ShowNumber(9, 1, 1);
+        Assert.Equal(0, Hub.Trackable!.RobotTalk("Humming"));
         page.Run(2);
         Assert.Null(Hub._currentSong);
         Assert.True(Rests(PanelTypes.ACTIONS_PANEL));
