@@ -35,6 +35,7 @@ internal sealed class HeroActs : IActSource
         CallAct("frost", Fox, skipped: 1),
         CallAct("touch", Fox, skipped: 2),
         CallAct("ball", HeroStage.Robot, skipped: 2),
+        CallAct("sing", HeroStage.Robot, skipped: 3),
         CallAct("professor", Scientist, skipped: 1),
     ];
 
