@@ -1,7 +1,7 @@
 namespace Zesbolfut;
 
 /// <summary>Shows the pet's level as a fill, which glides on a level-up.</summary>
-public sealed class LevelWidget : Behaviour
+public class LevelWidget : Behaviour
 {
     private const float PerLevel = 1f / ZesbolfutController.MaxLevel;
     private const float FillRate = 2;

@@ -1,7 +1,7 @@
 namespace Zesbolfut;
 
-/// <summary>An article of a pet's shop.</summary>
-public sealed class ShopItem : DataAsset
+/// <summary>An article of a pet's shop. A pet may offer its own kind, with what it needs to know of the article besides.</summary>
+public class ShopItem : DataAsset
 {
     public const int Medicine = 0;
     public const int Delicacy = 1;

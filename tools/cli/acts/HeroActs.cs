@@ -19,8 +19,8 @@ internal sealed class HeroActs : IActSource
         }),
         HeroAct("chat", Scientist, app => app.Press("ChatWithHero")),
         HeroAct("questions", Scientist, app => app.Press("PlayWithHero")),
-        HeroAct("dialing", Robot, app => app.Press("CallHero")),
-        HeroAct("unreachable", Robot, app =>
+        HeroAct("dialing", HeroStage.Robot, app => app.Press("CallHero")),
+        HeroAct("unreachable", HeroStage.Robot, app =>
         {
             app.Press("CallHero");
             app.Find<HeroPhoneScreen>().ShowBusy();
@@ -34,7 +34,8 @@ internal sealed class HeroActs : IActSource
         CallAct("escape", Fox, skipped: 0),
         CallAct("frost", Fox, skipped: 1),
         CallAct("touch", Fox, skipped: 2),
-        CallAct("ball", Robot, skipped: 2),
+        CallAct("ball", HeroStage.Robot, skipped: 2),
+        CallAct("sing", HeroStage.Robot, skipped: 3),
         CallAct("professor", Scientist, skipped: 1),
     ];
 

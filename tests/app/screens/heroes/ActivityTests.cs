@@ -89,7 +89,7 @@ public sealed class ActivityTests
     public void The_dinosaurs_ball_bounces_off_the_camera_which_is_left_as_it_was()
     {
         using var app = Stage.OpenApp(country: AppStage.Russia);
-        app.Meet(Robot);
+        app.Meet(HeroStage.Robot);
         app.Press("PlayWithHero");
         app.Until(() => app.Shows("Мой динозаврик"));
         app.Press("Throw");

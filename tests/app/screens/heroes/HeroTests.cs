@@ -96,14 +96,14 @@ public sealed class HeroTests : IDisposable
         var channel = AudioManager.Instance.GetSource("BG_HEROES_BG");
         var foxMusic = channel.Clip;
 
-        Heroes.SelectHeroById(Robot);
+        Heroes.SelectHeroById(HeroStage.Robot);
         var robot = _app.UntilHero();
         _app.Run(1.5f);
         Assert.StartsWith("Bolt", robot.Name);
         Assert.Equal(place, robot.GetInChildren<Character>()!.Transform.LocalPosition);
         Assert.True(channel.IsPlaying && channel.Clip != foxMusic && channel.Volume == 0.3f);
 
-        Heroes.SelectHeroById(Robot);
+        Heroes.SelectHeroById(HeroStage.Robot);
         Heroes.SelectHeroById(12345);
         _app.Step(5);
         Assert.True(robot.IsAlive);
@@ -147,17 +147,17 @@ public sealed class HeroTests : IDisposable
     [Fact]
     public void A_call_is_ready_only_once_the_hero_has_picked_up()
     {
-        _app.Meet(Robot);
+        _app.Meet(HeroStage.Robot);
         List<CallState> heard = [];
         Heroes.CallHero(heard.Add);
-        Heroes.SelectHeroById(Robot);
+        Heroes.SelectHeroById(HeroStage.Robot);
         _app.Run(1);
         Heroes.EndCall();
         _app.Run(6);
         Assert.Empty(heard);
         Assert.False(Heroes.IsHeroShown);
 
-        Heroes.SelectHeroById(Robot);
+        Heroes.SelectHeroById(HeroStage.Robot);
         _app.PlaceHero();
         Heroes.CallHero(heard.Add);
         _app.Until(() => heard.Count > 0);
@@ -168,7 +168,7 @@ public sealed class HeroTests : IDisposable
     [Fact]
     public void Without_a_network_a_call_says_so_and_a_critical_message_is_heard_once()
     {
-        _app.Meet(Robot);
+        _app.Meet(HeroStage.Robot);
         Heroes.ResetPosition();
         _app.UntilHero();
         int complaints = 0, raised = 0;

@@ -1,0 +1,254 @@
+using Kits.Runtime;
+using Namomes;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using Zesbolfut;
+
+namespace GameBooks.Tests;
+
+public sealed class NamomesTests
+{
+    private const string Page = "namomes/namomes";
+
+    [Fact]
+    public void The_egg_is_taught_stroked_knocked_played_and_dressed_until_it_hatches_into_a_sleeping_baby()
+    {
+        using var page = Stage.OpenPage(Page);
+        var pet = page.Find<NamomesController>();
+        var egg = page.Find("Egg");
+
+        page.Answer("somebody inside this egg");
+        page.Answer("Stroke it gently");
+        page.StrokeAcross(egg);
+        page.Answer("knock on the egg twice");
+        page.Tap(egg);
+        page.Tap(egg);
+        page.Answer("It knocked back", seconds: 6);
+        page.Answer("fills this bar");
+        Assert.Equal(12, pet.level);
+        Assert.True(page.Find("Level").IsActive);
+
+        page.Answer("Stars!");
+        foreach (var star in Scenes.FindAll<ARButton>().Where(item => item.Name == "Star(Clone)").ToList())
+            page.Tap(star.SceneObject);
+        Assert.Equal(5, pet.stars);
+
+        page.Answer("more than stars", seconds: 8);
+        page.Answer("The heart is for cuddles");
+        page.Answer("its energy");
+        page.Press(page.Find<Button>("Cuddle"));
+        page.Answer("give your egg a cuddle");
+        page.Answer("knock-knock");
+        for (int knocks = 1; knocks <= 3; knocks++)
+        {
+            page.Until(() => page.Find<ColliderTapEventSystem>("Egg").Enabled, seconds: 6);
+            for (int i = 0; i < knocks; i++)
+                page.Tap(egg);
+        }
+
+        page.Answer("Listen to the beat", seconds: 6);
+        PlayRhythm(page);
+        page.Until(() => pet.level == 24, seconds: 2);
+        Assert.Equal(2, pet.energy);
+
+        page.Answer("bored", seconds: 8);
+        page.Press(page.Find<Button>("Music"));
+        page.Press("Disco");
+        page.Run(30);
+        Assert.Equal(-1, pet.personalityY);
+        Assert.Equal(ZesbolfutController.MaxLevel, pet.level);
+
+        page.Answer("A gem!", seconds: 3);
+        page.Answer("The weather has changed", seconds: 4);
+        int weather = Array.FindIndex(["SunSign", "RainSign", "ColdSign"], sign => page.Find(sign).IsActive);
+        page.Press(page.Find<Button>("ShopButton"));
+        page.Press(page.Find<Button>("Slot" + (weather + 1)));
+        page.Press("Buy");
+        Assert.True(new[] { pet.hatSunBought, pet.hatRainBought, pet.hatColdBought }[weather]);
+        Assert.Equal(2, pet.stars);
+
+        page.Until(() => page.Find("Hello").IsActive, seconds: 12);
+        Assert.False(page.Find(new[] { "SunSign", "RainSign", "ColdSign" }[weather]).IsActive);
+        page.Press(page.Find("Hello").Transform.Find("Panel/Confirm")!.Get<Button>()!);
+        page.Answer("Knock once more");
+        page.Tap(egg);
+
+        page.Answer("Hatching was hard work", seconds: 16);
+        Assert.Equal((ZesbolfutController.Stage.Baby, ZesbolfutController.State.Sleeping, 0), (pet.stage, pet.state, pet.level));
+        Assert.Equal("Namomes", pet.nickname);
+        Assert.Equal("Baby", Preferences.GetString("namomes.stage"));
+        Assert.True(page.Find("Toolbar").IsActive);
+    }
+
+    // Listens to the egg's beats, and taps the drum with the same gaps between the taps.
+    internal static void PlayRhythm(Stage page)
+    {
+        var rhythm = page.Find<RhythmGameController>();
+        var beats = new List<float>();
+        rhythm.OnPulse.AddListener(() => beats.Add(Time.Now));
+        page.Until(() => page.Find("Drum").IsActive, seconds: 12);
+        var drum = page.Find<Button>("Drum");
+        page.Press(drum);
+        for (int i = 1; i < beats.Count; i++)
+        {
+            page.Run(beats[i] - beats[i - 1] - 2f / Time.FramesPerSecond);
+            page.Press(drum);
+        }
+    }
+}
+
+internal static class PetPage
+{
+    /// <summary>Opens the page of a pet that has hatched already, awake and with full energy, and clears away its welcome.</summary>
+    public static Stage Hatched(string pet, int stars = 0, int personality = 0)
+    {
+        var page = new Stage();
+        try
+        {
+            // A first start of the store clears every preference, so the pet is written after one.
+            page.Open($"{pet}/{pet}");
+            foreach (var (key, value) in new[] { ("stage", "Baby"), ("state", "Idle"), ("nickname", pet) })
+                Preferences.SetString($"{pet}.{key}", value);
+            foreach (var (key, value) in new[] { ("energy", 6), ("stars", stars), ("personality", personality) })
+                Preferences.SetInt($"{pet}.{key}", value);
+            page.Restart();
+            page.Open($"{pet}/{pet}");
+            page.Until(() => page.Find("Toolbar").IsActive);
+            if (page.Find("Note").IsActive)
+                page.Press(page.Find("Note").Transform.Find("Panel/Confirm")!.Get<Button>()!);
+            foreach (var pickup in Scenes.FindAll<ARButton>().Where(item => item.Name is "Star(Clone)" or "Gem(Clone)").ToList())
+                pickup.SceneObject.Destroy();
+            page.Step();
+            return page;
+        }
+        catch
+        {
+            page.AllowErrors("");
+            page.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Waits for the pet's message with these words, and closes it with its button.</summary>
+    public static void Answer(this Stage page, string words, float seconds = 6)
+    {
+        var note = page.Find("Note");
+        page.Until(() => note.IsActive && page.Shows(words), seconds);
+        page.Press(note.Transform.Find("Panel/Confirm")!.Get<Button>()!);
+        page.Step();
+    }
+
+    public static void StrokeAcross(this Stage page, SceneObject target)
+    {
+        var middle = Rig.OnScreen(target);
+        page.TouchDown(middle);
+        foreach (float x in new[] { 40f, -40f, 40f, 0f })
+            page.TouchMove(middle + new Vector2(x, 0), frames: 6);
+        page.TouchUp();
+    }
+}
+
+public sealed class NamomesLifeTests
+{
+    [Fact]
+    public void A_hatched_pet_gets_one_weather_that_only_its_own_hat_covers_and_the_hat_is_paid_for_once_for_good()
+    {
+        using var page = PetPage.Hatched("namomes", stars: 10);
+        var pet = page.Find<NamomesController>();
+        page.Until(() => pet.weatherActivated, seconds: 600);
+        int weather = Array.FindIndex(["sun", "rain", "cold"], pet.characterAnimator.GetBool);
+        Assert.True(page.Find(new[] { "SunSign", "RainSign", "ColdSign" }[weather]).IsActive);
+
+        BuyHat(page, (weather + 1) % 3);
+        Assert.Equal(10, pet.stars);
+
+        BuyHat(page, weather);
+        Assert.Equal(7, pet.stars);
+        Assert.Equal(bool.TrueString, Preferences.GetString("namomes." + new[] { "hatSunBought", "hatRainBought", "hatColdBought" }[weather]));
+        page.Run(5.2f);
+        Assert.False(page.Find(new[] { "SunSign", "RainSign", "ColdSign" }[weather]).IsActive);
+        Assert.False(pet.characterAnimator.GetBool(new[] { "sun", "rain", "cold" }[weather]));
+
+        page.Restart();
+        page.Open("namomes/namomes");
+        var again = page.Find<NamomesController>();
+        page.Until(() => again.stage == Zesbolfut.ZesbolfutController.Stage.Baby);
+        Assert.True(new[] { again.hatSunBought, again.hatRainBought, again.hatColdBought }[weather]);
+    }
+
+    [Fact]
+    public void Music_moves_the_personality_food_costs_stars_but_no_energy_and_the_games_end_with_a_cuddle()
+    {
+        using var page = PetPage.Hatched("namomes", stars: 10);
+        var pet = page.Find<NamomesController>();
+
+        page.Press(page.Find<Button>("Music"));
+        page.Press("Blues");
+        Assert.True(page.Find("Speaker").IsActive);
+        page.Run(30.2f);
+        Assert.Equal((-1, 0, 1), (pet.personalityX, pet.personalityY, pet.happiness));
+        Assert.False(page.Find("Speaker").IsActive);
+        Assert.Equal(-1, Preferences.GetInt("namomes.personalityX"));
+
+        // An answer that is none of the four plays nothing, but is still a song to listen to.
+        pet.ListenMusic(7);
+        page.Run(30.2f);
+        Assert.Equal((-1, 0), (pet.personalityX, pet.personalityY));
+        Assert.False(pet.activityRunning);
+
+        int energy = pet.energy;
+        page.Press(page.Find<Button>("Feed"));
+        page.Press(page.Find<Button>("Slot1"));
+        page.Press("Buy");
+        page.Until(() => !pet.activityRunning, seconds: 5);
+        Assert.Equal((8, energy + 1, 1), (pet.stars, pet.energy, pet.satiety));
+
+        page.Press(page.Find<Button>("CatchButton"));
+        page.Answer("Catch the falling fish");
+        for (int i = 0; i < 3; i++)
+            page.Tap(page.Find("Fish"));
+        page.Step(2);
+        Assert.Equal(1, pet.communion);
+        Assert.False(page.Find("Catch").IsActive);
+
+        pet.ChangeCommunion(-2);
+        page.Press(page.Find<Button>("PeekButton"));
+        page.Answer("hiding");
+        page.Tap(page.Find("Blanket1"));
+        page.Step(2);
+        Assert.True(page.Find("PeekABoo").IsActive);
+        page.Tap(page.Find("Blanket2"));
+        page.Step(2);
+        Assert.Equal(0, pet.communion);
+        Assert.False(page.Find("PeekABoo").IsActive);
+    }
+
+    [Fact]
+    public void Droppings_are_coal_or_oil_round_the_pet_and_cleaning_the_last_one_is_good_for_its_health()
+    {
+        using var page = PetPage.Hatched("namomes");
+        var pet = page.Find<NamomesController>();
+        int before = pet.shitSpawned;
+        pet.SpawnShit(3);
+        var droppings = Scenes.FindAll<Zesbolfut.Shit>().Where(item => item.Transform.Parent?.Name == "Nest").ToList();
+        Assert.Equal(before + 3, droppings.Count);
+        Assert.Equal(before + 3, pet.shitSpawned);
+        Assert.All(droppings, item => Assert.InRange(item.Transform.LocalPosition.Flat.Length(), 0.99f, 1.51f));
+        Assert.All(droppings, item => Assert.Contains(item.Name, new[] { "Coal(Clone)", "Oil(Clone)" }));
+
+        pet.ActivityClean();
+        page.Answer("Tap the mess");
+        foreach (var item in droppings)
+            page.Tap(item.SceneObject);
+        page.Step(2);
+        Assert.Equal(0, pet.shitSpawned);
+        Assert.Equal(1, pet.health);
+    }
+
+    private static void BuyHat(Stage page, int kind)
+    {
+        page.Press(page.Find<Button>("ShopButton"));
+        page.Press(page.Find<Button>("Slot" + (kind + 1)));
+        page.Press("Buy");
+    }
+}

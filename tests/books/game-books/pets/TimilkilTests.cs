@@ -1,0 +1,186 @@
+using Kits.Runtime;
+using Quelto.Rehearsal;
+using Timilkil;
+using Zesbolfut;
+
+namespace GameBooks.Tests;
+
+public sealed class TimilkilTests
+{
+    private const string Page = "timilkil/timilkil";
+
+    [Fact]
+    public void The_dino_egg_is_tapped_open_taught_and_sung_to_and_its_music_makes_it_kind()
+    {
+        using var page = Stage.OpenPage(Page);
+        var pet = page.Find<TimilkilController>();
+        var egg = page.Find("Egg");
+
+        page.Until(() => pet.characterAnimator.IsInState("egg") && page.Find<ColliderTapEventSystem>("Egg").Enabled, seconds: 3);
+        page.Tap(egg);
+        page.Tap(egg);
+        page.Answer("digging out of this egg");
+        page.Answer("Stroke it gently");
+        page.StrokeAcross(egg);
+        page.Answer("knock on the egg twice");
+        page.Tap(egg);
+        page.Tap(egg);
+        page.Answer("It knocked back", seconds: 6);
+        Assert.Equal(7, pet.level);
+        Assert.True(page.Find("EggBack").IsActive);
+        page.Answer("fills this bar");
+        page.Answer("Stars!");
+        foreach (var star in Scenes.FindAll<ARButton>().Where(item => item.Name == "Star(Clone)").ToList())
+            page.Tap(star.SceneObject);
+        page.Answer("more than stars", seconds: 8);
+        page.Answer("The heart is for cuddles");
+        page.Answer("its energy");
+        page.Press(page.Find<Button>("Cuddle"));
+        page.Answer("give your egg a cuddle");
+        page.Answer("knock-knock");
+        for (int knocks = 1; knocks <= 3; knocks++)
+        {
+            page.Until(() => page.Find<ColliderTapEventSystem>("Egg").Enabled, seconds: 6);
+            for (int i = 0; i < knocks; i++)
+                page.Tap(egg);
+        }
+
+        page.Answer("Listen to the beat", seconds: 6);
+        NamomesTests.PlayRhythm(page);
+        page.Answer("bored", seconds: 8);
+        page.Press(page.Find<Button>("Music"));
+        page.Press("A lullaby");
+        page.Answer("grow up kind", seconds: 20);
+        page.Until(() => pet.personality == 10, seconds: 2);
+        Assert.Equal(10, page.Find<Slider>("Personality").Value);
+        Assert.Equal(ZesbolfutController.MaxLevel, pet.level);
+
+        page.Answer("A gem!", seconds: 3);
+        page.Until(() => page.Find("Hello").IsActive, seconds: 7);
+        page.Press(page.Find("Hello").Transform.Find("Panel/Confirm")!.Get<Button>()!);
+        page.Answer("Knock once more");
+        page.Tap(egg);
+        page.Answer("Hatching was hard work", seconds: 16);
+        Assert.Equal((ZesbolfutController.Stage.Baby, "Timilkil"), (pet.stage, pet.nickname));
+        Assert.True(page.Find("BabyBack").IsActive);
+        Assert.Equal(10, Preferences.GetInt("timilkil.personality"));
+    }
+}
+
+public sealed class TimilkilLifeTests
+{
+    [Fact]
+    public void The_tug_game_earns_stars_within_the_band_ends_after_too_long_outside_it_and_makes_the_dino_naughtier()
+    {
+        using var page = PetPage.Hatched("timilkil", personality: 5);
+        var pet = page.Find<TimilkilController>();
+        page.Press(page.Find<Button>("PullButton"));
+        page.Answer("Tug of war");
+        var tug = page.Find<PullGameController>();
+        page.Step(2);
+        Assert.InRange(tug.distance, tug.distanceMin, tug.distanceMax);
+        Assert.Equal(0, pet.characterAnimator.GetInteger("pull"));
+
+        page.Run(5.2f);
+        Assert.Single(Scenes.FindAll<ARButton>(), item => item.Name == "Star(Clone)");
+        Assert.True(tug.distanceMax - tug.distanceMin < 1);
+
+        page.MoveCamera(page.View with { Distance = page.View.Distance * 4 });
+        Assert.Equal(1, pet.characterAnimator.GetInteger("pull"));
+        page.Until(() => !page.Find("PullGame").IsActive, seconds: 6);
+        page.Until(() => pet.personality == -5, seconds: 3);
+        Assert.Equal(1, pet.happiness);
+        Assert.False(pet.activityRunning);
+    }
+
+    [Fact]
+    public void A_toy_hung_from_the_phone_is_snatched_at_and_caught_at_last_and_the_good_one_makes_the_dino_kinder()
+    {
+        using var page = PetPage.Hatched("timilkil");
+        var pet = page.Find<TimilkilController>();
+        page.Press(page.Find<Button>("CatchButton"));
+        page.Press("The teddy");
+        var game = page.Find<CatchGameController>();
+        Assert.True(page.Find("GoodToy").IsActive);
+        Assert.Equal(Camera.Main!.Transform, game.stringStartObject!.Parent);
+
+        var pet0 = page.Find("Creature").Transform.Position;
+        for (int swing = 0; swing < 60 && !game.catched; swing++)
+        {
+            page.AimAt(pet0 + new Vector3(0.5f, 0, 0), frames: 8);
+            page.AimAt(pet0, frames: 8);
+            page.Run(0.5f);
+        }
+
+        Assert.True(game.catched);
+        Assert.True(game.failCount >= 7);
+        page.Until(() => !page.Find("CatchGame").IsActive, seconds: 7);
+        page.Until(() => pet.personality == 10, seconds: 3);
+        Assert.Equal(1, pet.communion);
+        Assert.False(page.Find("GoodToy").IsActive);
+    }
+
+    [Fact]
+    public void Food_is_thrown_to_the_dino_and_a_good_one_is_good_for_it_while_its_personality_stops_at_fifty()
+    {
+        using var page = PetPage.Hatched("timilkil", stars: 5, personality: 50);
+        var pet = page.Find<TimilkilController>();
+        page.Press(page.Find<Button>("Feed"));
+        page.Press(page.Find<Button>("Slot1"));
+        page.Press("Buy");
+        Assert.Equal(3, pet.stars);
+        var food = page.Find("Food(Clone)");
+        page.Until(() => Vector3.Distance(food.Transform.Position, page.Find("FoodSpot").Transform.Position) < 0.02f, seconds: 3);
+        page.Until(() => !pet.activityRunning, seconds: 5);
+        Assert.Equal((50, 1), (pet.personality, pet.satiety));
+        Assert.Equal(50, page.Find<Slider>("Personality").Value);
+    }
+
+    [Fact]
+    public void The_scoop_sweeps_up_a_naughty_dinos_droppings_and_the_last_one_puts_it_away()
+    {
+        using var page = PetPage.Hatched("timilkil", personality: -3);
+        var pet = page.Find<TimilkilController>();
+        int before = pet.shitSpawned;
+        pet.SpawnShit(1);
+        var heaps = Scenes.FindAll<Zesbolfut.Shit>().Where(item => item.Name == "Heap(Clone)").ToList();
+        Assert.Equal(before + 1, heaps.Count);
+
+        page.Press(page.Find<Button>("CleanButton"));
+        page.Answer("Sweep the mess away");
+        var scoop = page.Find("Scoop");
+        Assert.True(scoop.IsActive);
+        foreach (var heap in heaps)
+        {
+            scoop.Transform.Position = heap.Transform.Position;
+            page.Run(1.6f);
+        }
+
+        Assert.Equal(0, pet.shitSpawned);
+        page.Until(() => !scoop.IsActive, seconds: 1);
+        Assert.Equal(1, pet.health);
+    }
+}
+
+public sealed class PersonalityTests
+{
+    [Theory]
+    [InlineData(-50, 50, 45, 10, 50)]
+    [InlineData(-50, 50, -48, -10, -50)]
+    [InlineData(-50, 50, 0, 0, 0)]
+    [InlineData(-20, 20, 15, 10, 20)]
+    public void The_personality_glides_to_its_new_value_within_its_bounds_and_always_arrives(float min, float max, int from, int amount, int expected)
+    {
+        using var page = PetPage.Hatched("timilkil", personality: from);
+        var pet = page.Find<TimilkilController>();
+        var slider = page.Find<Slider>("Personality");
+        (slider.Min, slider.Max) = (min, max);
+        if (max < 50)
+            page.AllowErrors("not from -50 to 50");
+
+        pet.ChangePersonality(amount);
+        page.Run(2);
+        Assert.Equal((expected, (float)expected), (pet.personality, slider.Value));
+        Assert.Equal(expected >= 0, pet.characterAnimator.GetBool("good"));
+    }
+}

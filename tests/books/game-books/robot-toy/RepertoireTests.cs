@@ -1,0 +1,38 @@
+using Quelto.Harness;
+using Robot;
+
+namespace GameBooks.Tests;
+
+public sealed class RepertoireTests
+{
+    [Fact]
+    public void A_song_without_a_robot_fires_its_numbers_once_each_in_order_and_again_after_a_new_start()
+    {
+        using var rig = new Rig();
+        var fired = new List<(int Number, int Position, float Duration)>();
+        ShowNumberEvent At(float time, int number)
+        {
+            var item = new ShowNumberEvent { FiringTime = time, _number = number, _position = number + 1, _duration = 1.5f };
+            item.Event.AddListener((n, p, d) => fired.Add((n, p, d)));
+            return item;
+        }
+
+        var song = new RobotSong { SongName = "Counting", _animationParam = "Song1", _songEvents = [At(0, 1), At(1, 2), At(1, 3)] };
+        song.StopPlaying();
+        Assert.False(song.IsPlaying);
+
+        song.StartPlaying(false);
+        song.UpdateEvents();
+        Assert.Equal([(1, 2, 1.5f)], fired);
+
+        rig.Run(1);
+        song.UpdateEvents();
+        song.UpdateEvents();
+        Assert.Equal([1, 2, 3], fired.Select(item => item.Number));
+        Assert.True(song.PlayingTime >= 1);
+
+        song.StartPlaying(false);
+        song.UpdateEvents();
+        Assert.Equal([1, 2, 3, 1], fired.Select(item => item.Number));
+    }
+}

@@ -1,0 +1,45 @@
+using Quelto.Harness;
+using Robot;
+using static GameBooks.Tests.RobotPage;
+
+namespace GameBooks.Tests;
+
+public sealed class RobotBodyTests
+{
+    [Fact]
+    public void An_idle_robot_plays_its_first_rare_idle_after_half_a_minute_and_then_one_every_eight_to_twelve_seconds_never_the_same_twice()
+    {
+        using var page = RobotPage.Open();
+        float started = Bot._nextRareTime - 30;
+        var rare = new List<(float At, int Number)>();
+        page.Until(() => rare.Count == 5, seconds: 120, eachFrame: () =>
+        {
+            var animator = page.Find<Animator>("Model");
+            for (int number = 1; number <= 3; number++)
+            {
+                if (animator.IsInState("RareIdle" + number) && (rare.Count == 0 || rare[^1].Number != number || Time.Now - rare[^1].At > 3))
+                    rare.Add((Time.Now, number));
+            }
+        });
+
+        Assert.InRange(rare[0].At - started, 30, 31);
+        for (int i = 1; i < rare.Count; i++)
+            Assert.NotEqual(rare[i - 1].Number, rare[i].Number);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5f, false, 0.5f)]
+    [InlineData(1f, 0f, 0f, true, 0f)]
+    [InlineData(0.2f, 0.2f, 1.3f, true, 1f)]
+    public void The_mouth_hides_while_it_is_shrunk_and_never_stretches_forward_beyond_its_size(float x, float y, float z, bool shown, float zAfter)
+    {
+        using var rig = new Rig();
+        var parent = new SceneObject("Jaw");
+        var mouth = new SceneObject("Mouth", parent.Transform);
+        var renderer = mouth.Add<MeshRenderer>();
+        mouth.Add<MouthFix>();
+        parent.Transform.LocalScale = new Vector3(x, y, z);
+        rig.Step();
+        Assert.Equal((shown, zAfter), (renderer.Enabled, parent.Transform.LocalScale.Z));
+    }
+}

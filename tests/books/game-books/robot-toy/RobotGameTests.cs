@@ -1,0 +1,122 @@
+using Quelto.Rehearsal;
+using Robot;
+using static GameBooks.Tests.RobotPage;
+
+namespace GameBooks.Tests;
+
+public sealed class RobotGameTests
+{
+    [Fact]
+    public void After_its_explanation_a_tap_on_a_part_of_the_robot_makes_it_show_that_part()
+    {
+        using var page = RobotPage.Open();
+        page.PressOn(PanelTypes.ACTIONS_PANEL, "Games");
+        page.PressOn(PanelTypes.GAMES_PANEL, "PartsGame");
+        var game = page.Find<RobotPartsGame>();
+        Assert.True(page.IsIn("MainIdle") || page.IsIn("Talk1") || page.IsIn("Talk2") || page.IsIn("Talk3"));
+
+        // Taps while the robot explains do nothing.
+        page.Tap(page.Find("Part LEFT_ARM"));
+        Assert.False(page.IsIn("LEFT_ARM"));
+
+        page.Until(() => game.IsPlaying && !Bot.InAction, seconds: 15);
+        page.Tap(page.Find("Part LEFT_ARM"));
+        page.Until(() => page.IsIn("LEFT_ARM"), seconds: 0.5f);
+        page.Until(() => page.IsIn("MainIdle") && !Bot.InAction, seconds: 3);
+
+        page.Tap(page.Find("Part MOUTH"));
+        page.Until(() => page.IsIn("MOUTH"), seconds: 0.5f);
+        page.Until(() => !page.Find("Lips").Get<Renderer>()!.Enabled, seconds: 1);
+        page.Until(() => !Bot.InAction, seconds: 3);
+
+        // Back to the list and in again: no second explanation.
+        page.PressOn(PanelTypes.GAME_PARTS_PANEL, "Back");
+        Assert.False(game.IsPlaying);
+        page.PressOn(PanelTypes.GAMES_PANEL, "PartsGame");
+        Assert.True(game.IsPlaying);
+    }
+
+    [Fact]
+    public void In_the_colour_quiz_a_wrong_card_goes_home_and_the_right_one_lands_once_and_brings_the_next_question()
+    {
+        using var page = RobotPage.Open();
+        page.PressOn(PanelTypes.ACTIONS_PANEL, "Games");
+        page.PressOn(PanelTypes.GAMES_PANEL, "ColourGame");
+        var quiz = page.Find<WhatsColorGame>();
+        var question = page.Find<WhatsColorQuestionImage>();
+        page.Until(() => question.Get<Image>()!.Alpha == 1, seconds: 15);
+        Assert.NotEqual(0, quiz._currentQuestion);
+        page.Until(() => !Bot.InAction, seconds: 5);
+
+        var cards = quiz._questionOptions;
+        Assert.Equal(["RED", "YELLOW", "GREEN"], cards.Select(card => card.GetInChildren<Text>()!.Value));
+        var right = cards.Single(card => card.IsRightAnswer);
+        var wrong = cards.First(card => !card.IsRightAnswer);
+        var home = wrong.Transform.LocalPosition;
+
+        page.Carry(wrong, question);
+        page.Until(() => page.IsIn("Dissagree1") || page.IsIn("Dissagree2"), seconds: 0.5f);
+        page.Run(1);
+        Assert.Equal(home, wrong.Transform.LocalPosition);
+        page.Until(() => !Bot.InAction, seconds: 3);
+
+        // Carried off the picture and back while still held, the right card counts once.
+        page.Carry(right, question, wrong, question);
+        page.Run(1);
+        Assert.Equal(page.Find("Spot").Transform.LocalPosition, right.Transform.LocalPosition);
+        page.Until(() => Rests(PanelTypes.PLAY_AGAIN_PANEL), seconds: 3);
+        Assert.True(Rests(PanelTypes.GAME_WHATS_COLOR));
+        page.Run(3);
+        Assert.Equal(1, page.TimesPlayed("Lets try again"));
+
+        int before = quiz._currentQuestion;
+        page.PressOn(PanelTypes.PLAY_AGAIN_PANEL, "Next");
+        Assert.NotEqual(before, quiz._currentQuestion);
+        page.Until(() => Panel(PanelTypes.PLAY_AGAIN_PANEL).CurrentState == RobotUIPanel.PanelState.HIDDEN, seconds: 2);
+        Assert.True(Rests(PanelTypes.GAME_WHATS_COLOR));
+        Assert.Equal(home, wrong.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_quick_tap_on_a_card_or_on_the_speaker_makes_the_robot_say_it()
+    {
+        using var page = RobotPage.Open();
+        page.PressOn(PanelTypes.ACTIONS_PANEL, "Games");
+        page.PressOn(PanelTypes.GAMES_PANEL, "WhoSaidGame");
+        var quiz = page.Find<WhoSaidGame>();
+        page.Until(() => page.Find<WhoSaidQuestionImage>().Get<Image>()!.Alpha == 1, seconds: 15);
+        page.Until(() => !Bot.InAction, seconds: 5);
+
+        var dog = quiz._questionOptions[1];
+        page.Tap(dog);
+        page.Step();
+        Assert.Contains(page.Played, name => name == "Dog");
+        Assert.Equal(dog._startPos, dog.Transform.LocalPosition.XY);
+
+        page.Until(() => !Bot.InAction, seconds: 5);
+        page.Tap(page.Find<WhoSaidQuestionImage>());
+        page.Step();
+        Assert.Contains(page.Played, name => name == new[] { "Meow", "Bark", "Tweet" }[quiz._currentQuestion]);
+    }
+
+    [Fact]
+    public void A_quiz_without_questions_or_with_fewer_answers_than_cards_says_so_and_shows_what_it_has()
+    {
+        using var page = RobotPage.Open();
+        page.AllowErrors("has no questions");
+        page.AllowErrors("answers for 3 cards");
+        var quiz = page.Find<WhosBabyGame>();
+        quiz.IsFirstRun = false;
+        var questions = quiz._animalChildsQuestions.ToList();
+
+        quiz._animalChildsQuestions.Clear();
+        Hub.ShowChildGamePanel();
+        page.Step();
+        Assert.Equal(0, page.Find<WhosBabyQuestionImage>().Get<Image>()!.Alpha);
+
+        quiz._animalChildsQuestions.AddRange(questions.Take(1));
+        questions[0].Answers.RemoveAt(2);
+        quiz.RestartGame();
+        Assert.Equal([1, 1, 0], quiz._questionOptions.Select(card => card.Get<Image>()!.Alpha));
+    }
+}

@@ -1,0 +1,109 @@
+using Qel;
+using Quelto.Rehearsal;
+using Robot;
+using static GameBooks.Tests.RobotPage;
+
+namespace GameBooks.Tests;
+
+public sealed class RobotShowTests
+{
+    [Fact]
+    public void A_song_hides_the_menu_pops_its_numbers_up_in_time_and_brings_the_song_list_back_when_the_robot_is_idle_again()
+    {
+        using var page = RobotPage.Open();
+        page.PressOn(PanelTypes.ACTIONS_PANEL, "Songs");
+        page.PressOn(PanelTypes.MUSIC_PANEL, "CountingSong");
+
+        page.Until(() => Bot.InAction, seconds: 0.5f);
+        Assert.All(Hub._uiPanelsDict.Values, panel => Assert.True(panel._isHiding || panel.CurrentState == RobotUIPanel.PanelState.HIDDEN));
+
+        var one = page.Find("One");
+        page.Until(() => one.IsActive, seconds: 1.2f);
+        Assert.Equal("Place1", one.Transform.Parent!.Name);
+        page.Until(() => Rests(PanelTypes.SONG_PANEL), seconds: 2);
+        page.Until(() => !one.IsActive, seconds: 2);
+
+        // Number 1 comes again later in the song, at another place.
+        page.Until(() => one.IsActive && one.Transform.Parent!.Name == "Place2", seconds: 4);
+
+        page.Until(() => Rests(PanelTypes.MUSIC_PANEL), seconds: 10);
+        Assert.Null(Hub._currentSong);
+        Assert.False(Hub._robotSongs[0].IsPlaying);
+        Assert.False(page.Find("One").IsActive || page.Find("Two").IsActive || page.Find("Three").IsActive);
+
+        // The song has ended for good: the robot does not start it again by itself.
+        page.Run(3);
+        Assert.False(page.IsIn("Sing1"));
+    }
+
+    [Fact]
+    public void A_poem_is_said_and_its_stop_button_ends_it_early_and_brings_the_menu_back()
+    {
+        using var page = RobotPage.Open();
+        page.PressOn(PanelTypes.ACTIONS_PANEL, "Poem");
+        page.Until(() => page.IsIn("Talk1"), seconds: 2);
+        page.PressOn(PanelTypes.POEM_PANEL, "Stop");
+
+        page.Until(() => Rests(PanelTypes.ACTIONS_PANEL), seconds: 3);
+        Assert.False(Hub._robotPoems[0].IsPlaying);
+        Assert.False(page.IsIn("Talk1"));
+    }
+
+    [Fact]
+    public void The_menu_cannot_be_pressed_while_the_robot_is_busy_but_a_performance_panel_can()
+    {
+        using var page = RobotPage.Open();
+        page.PressOn(PanelTypes.ACTIONS_PANEL, "Dance");
+        page.Until(() => Rests(PanelTypes.DANCE_PANEL), seconds: 3);
+        Assert.True(Bot.InAction);
+        page.Until(() => !Panel(PanelTypes.ACTIONS_PANEL).Get<CanvasGroup>()!.Interactable, seconds: 0.2f);
+        Assert.True(Panel(PanelTypes.DANCE_PANEL).Get<CanvasGroup>()!.Interactable);
+
+        // The hello button is there only while the main menu rests.
+        var hello = page.Find<CanvasGroup>("Hello");
+        Assert.Equal(0, hello.Alpha);
+        page.PressOn(PanelTypes.DANCE_PANEL, "Stop");
+        page.Until(() => Rests(PanelTypes.ACTIONS_PANEL), seconds: 3);
+        page.Step();
+        Assert.Equal(1, hello.Alpha);
+    }
+
+    [Theory]
+    [InlineData(PositionPulse.EPhaseFunction.Linear_01, 1f)]
+    [InlineData(PositionPulse.EPhaseFunction.Linear_01, 0.5f)]
+    [InlineData(PositionPulse.EPhaseFunction.Cos_Pi_2Pi, 1f)]
+    [InlineData(PositionPulse.EPhaseFunction.Sin_0_2Pi, 1f)]
+    public void A_panel_slide_always_ends_at_its_end_pose(PositionPulse.EPhaseFunction curve, float seconds)
+    {
+        using var page = RobotPage.Open();
+        var games = Panel(PanelTypes.GAMES_PANEL);
+        games._phaseFunc = curve;
+        games._movingTime = seconds;
+        Hub.ShowGamesPanel();
+
+        page.Run(seconds + 0.1f);
+        Assert.True(Rests(PanelTypes.GAMES_PANEL));
+        Assert.Equal(games._showPos, games.Transform.LocalPosition);
+        Assert.Equal(1, games.Get<CanvasGroup>()!.Alpha);
+        page.Until(() => Panel(PanelTypes.ACTIONS_PANEL).CurrentState == RobotUIPanel.PanelState.HIDDEN, seconds: 1);
+    }
+
+    [Fact]
+    public void Names_that_match_nothing_and_a_restart_with_no_game_playing_are_reported_and_change_nothing()
+    {
+        using var page = RobotPage.Open();
+        page.AllowErrors("knows nothing called \"Humming\"");
+        page.AllowErrors("no game of the robot is playing");
+        page.AllowErrors("has no number 9");
+        page.AllowErrors("The robot has no sound \"Humming\"");
+
+        Hub.PlaySong("Humming");
+        Hub.RestartGame();
+        Hub.PlayTutorial();
+        Hub.ShowNumber(9, 1, 1);
+        Assert.Equal(0, Hub.Trackable!.RobotTalk("Humming"));
+        page.Run(2);
+        Assert.Null(Hub._currentSong);
+        Assert.True(Rests(PanelTypes.ACTIONS_PANEL));
+    }
+}

@@ -1,0 +1,66 @@
+using Game.Gonmesvik;
+using Quelto.Rehearsal;
+
+namespace GameBooks.Tests;
+
+public sealed class HatchingTests
+{
+    [Fact]
+    public void A_calmed_stroked_knocked_and_sung_to_egg_hatches_and_the_kid_and_its_stars_are_there_next_time()
+    {
+        using var page = Stage.OpenPage(KidPage.Name);
+        var egg = page.Find("Egg");
+        var game = page.Game();
+
+        page.Confirm("Stroke it gently");
+        page.Run(4.2f);
+        page.Stroke(egg, 40);
+        page.Stroke(egg, 40);
+        page.Until(() => page.Find("FirstStars").IsActive);
+        foreach (var star in page.Find("FirstStars").Transform.Children.Select(child => child.SceneObject).ToList())
+            page.Tap(star);
+        Assert.Equal(3, game.StarCount);
+        Assert.True(page.Shows("3"));
+
+        page.Confirm("knock on the egg");
+        var echo = egg.Get<TapReactionMiniGame>()!;
+        for (int knocks = 1; knocks <= 3; knocks++)
+        {
+            page.Until(() => echo.CanStuck);
+            for (int i = 0; i < knocks; i++)
+                page.Tap(egg);
+        }
+
+        page.Confirm("three times");
+        for (int i = 0; i < 3; i++)
+            page.Tap(egg);
+        page.Confirm("Tap a note");
+
+        page.Press("Note1");
+        page.Until(() => page.Find("SecondStars").IsActive, seconds: 12);
+        foreach (var crystal in page.Find("SecondStars").Transform.Children.Select(child => child.SceneObject).ToList())
+            page.Tap(crystal);
+        Assert.Equal(3, game.CrystallCount);
+        page.Confirm("rare treasures");
+        page.Confirm("Your song brought crystals");
+
+        page.Confirm("help your kid hatch");
+        page.Tap(egg);
+        page.Tap(egg);
+        page.Until(() => page.Find("Kid").IsActive, seconds: 10);
+        Assert.False(egg.IsActive);
+        page.Confirm("Hello, little one!");
+        Assert.Equal(1, Preferences.GetInt(GonmesvikGameController.IterationKey));
+
+        page.Press("Apple");
+        Assert.Equal(1, game.StarCount);
+
+        page.Restart();
+        page.Open(KidPage.Name);
+        page.Until(() => page.Find("KidBar").IsActive);
+        Assert.False(page.Find("Egg").IsActive);
+        Assert.Equal(1, page.Game().StarCount);
+        Assert.Equal(3, page.Game().CrystallCount);
+        Assert.Equal("1", page.Find("Stars").Transform.Find("Value")!.Get<Text>()!.Value);
+    }
+}

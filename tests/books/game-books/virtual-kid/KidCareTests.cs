@@ -1,0 +1,89 @@
+using Game.Gonmesvik;
+using Quelto.Rehearsal;
+
+namespace GameBooks.Tests;
+
+public sealed class KidCareTests
+{
+    [Fact]
+    public void The_days_weather_comes_to_the_hatched_kid_and_a_hat_for_it_costs_five_stars_and_ends_it()
+    {
+        using var page = KidPage.Hatched(stars: 7, at: new DateTime(2026, 3, 2, 12, 30, 0));
+        var game = page.Game();
+        var kid = page.Find<GonmesvikKidController>();
+
+        page.Until(() => game.CurrentWeather != KidWeather.None, seconds: 2);
+        int weather = game.CurrentWeather;
+        Assert.Equal(weather, kid.CurrentWeather);
+        Assert.Equal(KidWeather.None, page.Find<GonmesvikController>().CurrentWeather);
+
+        // A hat of another weather is not bought.
+        page.Press("KidHatsButton");
+        page.Press(new[] { "KidRainHat", "KidSnowHat", "KidSunHat" }[weather % 3]);
+        Assert.Equal(7, game.StarCount);
+
+        page.Press(new[] { "KidRainHat", "KidSnowHat", "KidSunHat" }[weather - 1]);
+        Assert.Equal(2, game.StarCount);
+        Assert.Equal(2, Preferences.GetInt(GonmesvikGameController.StarsKey));
+        Assert.Equal("2", page.Find("Stars").Transform.Find("Value")!.Get<Text>()!.Value);
+        Assert.Equal(KidWeather.None, kid.CurrentWeather);
+
+        page.Run(31);
+        Assert.True(game.TakeWeather);
+        Assert.False(page.Find("RainFx").IsActive || page.Find("SnowFx").IsActive || page.Find("SunFx").IsActive);
+
+        // One weather a day of the month.
+        page.Run(5);
+        Assert.Equal(KidWeather.None, kid.CurrentWeather);
+    }
+
+    [Fact]
+    public void At_ten_at_night_the_kid_sleeps_under_the_night_notice_and_at_nine_it_wakes()
+    {
+        using var page = KidPage.Hatched(at: new DateTime(2026, 3, 2, 21, 59, 50));
+        var game = page.Game();
+        var night = page.Tip("your kid is asleep");
+
+        page.Run(2);
+        Assert.False(game.Sleeping);
+
+        page.Until(() => KidPage.Shown(night), seconds: 20);
+        Assert.True(game.Sleeping);
+        Assert.True(page.Find<Animator>("Kid").IsInState("Sleep"));
+
+        page.Clock.SetLocal(new DateTime(2026, 3, 3, 9, 0, 1));
+        page.Step(2);
+        Assert.False(game.Sleeping);
+        Assert.False(KidPage.Shown(night));
+    }
+
+    [Fact]
+    public void A_pause_holds_the_scene_until_it_is_lifted_and_leaving_the_page_paused_does_not_leave_the_app_paused()
+    {
+        using var page = KidPage.Hatched(stars: 10);
+        page.Press("PauseButton");
+        Assert.Equal(0, Time.Scale);
+        Assert.True(page.Shows("The game waits for you."));
+
+        page.Press("Go on");
+        Assert.Equal(1, Time.Scale);
+
+        page.Press("PauseButton");
+        page.Find("KidGame").Transform.Parent!.SceneObject.Destroy();
+        page.Step(2);
+        Assert.Equal(1, Time.Scale);
+    }
+
+    [Fact]
+    public void Food_is_bought_only_with_enough_stars_and_the_count_is_kept()
+    {
+        using var page = KidPage.Hatched(stars: 6);
+        var game = page.Game();
+
+        page.Press("Cake");
+        page.Press("Cake");
+        Assert.Equal(1, game.StarCount);
+        Assert.Equal("1", page.Find("Stars").Transform.Find("Value")!.Get<Text>()!.Value);
+        Assert.Equal(1, Preferences.GetInt(GonmesvikGameController.StarsKey));
+    }
+}

@@ -1,0 +1,29 @@
+using Gonmesvik;
+
+namespace GameBooks.Tests;
+
+public sealed class LaserGameTests
+{
+    [Fact]
+    public void The_phones_dot_follows_the_camera_and_ten_seconds_off_the_bunny_win_the_game()
+    {
+        using var page = KidPage.Hatched();
+        page.Press("LaserButton");
+        page.Confirm("The bunny wants a nap");
+        var laser = page.Find<LaserGameController>();
+        var bunny = page.Find("Bunny");
+        page.Until(() => laser.IsRunning, seconds: 2);
+
+        // Chasing the bunny with the dot keeps it awake.
+        for (int frame = 0; frame < 120; frame++)
+            page.AimAt(bunny.Transform.Position, frames: 1);
+        Assert.True(page.Find("Dot").IsActive);
+        Assert.True(laser.timeOutCount < 1);
+        Assert.True(Vector3.Distance(laser.Transform.Position, laser.hit.Point) < 0.001f);
+
+        page.AimAt(new Vector3(-0.3f, 0, -0.42f), frames: 6);
+        page.Run(10.5f);
+        Assert.False(page.Find("LaserRoot").IsActive);
+        page.Until(() => KidPage.Shown(page.Tip("You won!")), seconds: 4);
+    }
+}

@@ -1,0 +1,51 @@
+using Game.Gonmesvik;
+using Quelto.Harness;
+
+namespace GameBooks.Tests;
+
+public sealed class SceneEffectsTests
+{
+    [Theory]
+    [InlineData(0, 0, 0.05f)]
+    [InlineData(1, 1, 10 * 0.9f)]
+    [InlineData(1, 0, 10 * 0.65f)]
+    [InlineData(1, -1, 10 * 0.65f)]
+    public void A_flame_is_short_at_rest_and_longest_while_climbing(float across, float rise, float expected)
+    {
+        using var rig = new Rig();
+        var rocket = new SceneObject("Rocket");
+        var thruster = rocket.Add<Thruster>(flame => (flame.thrusterLine, flame.velocityBasedLength) = (rocket.Add<LineRenderer>(), true));
+        rig.Step();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            rocket.Transform.Position += new Vector3(across, rise, 0);
+            rig.Step();
+        }
+
+        Assert.Equal(expected, thruster.length, 3);
+    }
+
+    [Fact]
+    public void Particles_that_do_not_loop_hide_when_they_are_done_and_looping_ones_stay_until_stopped()
+    {
+        using var rig = new Rig();
+        var once = new SceneObject("Once");
+        once.Add<ParticleEmitter>(emitter => (emitter.Loop, emitter.Duration, emitter.Lifetime) = (false, 1, 0.5f));
+        var looping = new SceneObject("Looping");
+        looping.Add<ParticleEmitter>(emitter => (emitter.Loop, emitter.Lifetime) = (true, 0.5f));
+        var effects = new SceneObject("Effects").Add<ParticlesController>(controller => controller._objectWithParticles = [once, looping, null]);
+        rig.Step();
+        Assert.False(once.ActiveSelf || looping.ActiveSelf);
+
+        effects.PlayParticles(0);
+        effects.PlayParticles(1);
+        effects.PlayParticles(2);
+        rig.Run(1.6f);
+        Assert.False(once.ActiveSelf);
+        Assert.True(looping.ActiveSelf);
+
+        effects.StopParticles(1);
+        rig.Run(0.6f);
+        Assert.False(looping.ActiveSelf);
+    }
+}
