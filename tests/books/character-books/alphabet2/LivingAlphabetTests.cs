@@ -14,8 +14,11 @@ public class LivingAlphabetTests
         for (int attempt = 0; attempt < 3; attempt++)
         {
             Vector3 camera = Camera.Main!.Transform.Position;
-            page.MoveCamera(page.View with { Focus = page.View.Focus + (point - camera) with { Y = 0 },
-                Distance = page.View.Distance * (point.Y - page.View.Focus.Y) / MathF.Max(camera.Y - page.View.Focus.Y, 0.01f) });
+            page.MoveCamera(page.View with
+            {
+                Focus = page.View.Focus + (point - camera) with { Y = 0 },
+                Distance = page.View.Distance * (point.Y - page.View.Focus.Y) / MathF.Max(camera.Y - page.View.Focus.Y, 0.01f)
+            });
         }
     }
 
