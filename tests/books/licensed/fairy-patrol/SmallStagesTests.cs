@@ -69,3 +69,53 @@ public class ShellStageTests
         Assert.Equal(2, losses);
     }
 }
+
+public class CloudStageTests
+{
+    private static Obstacle? Nearest(string? tag, Vector3 plane) => Scenes.FindAll<Obstacle>()
+        .Where(obstacle => obstacle.SceneObject.IsActive && obstacle.Transform.Position.Z > plane.Z && (obstacle.SceneObject.Tag == "target_one") == (tag == "target_one"))
+        .OrderBy(obstacle => obstacle.Transform.Position.Z).FirstOrDefault();
+
+    /// <summary>Steers the plane into the lane of what it should meet, one button press at a time.</summary>
+    private static void Steer(Stage page, Runner runner, Obstacle? goal)
+    {
+        if (goal is null || runner.player.Get<SphereCollider>() is null)
+            return;
+
+        float dx = goal.Transform.Position.X - runner.player.Transform.Position.X;
+        if (MathF.Abs(dx) > 0.1f)
+            page.Press(dx < 0 ? "Left" : "Right");
+    }
+
+    [Fact]
+    public void Clouds_are_caught_and_the_third_raven_met_loses()
+    {
+        using var page = Stage.OpenPage("segilkes/stage4-clouds");
+        var stage = page.Find<SegilkesStage4.GameManager>();
+        var runner = page.Find<Runner>();
+        page.Until(() => page.Shows("Three ravens got in the way."), 60, eachFrame: () =>
+        {
+            if (Time.FrameCount % 20 == 0)
+                Steer(page, runner, Nearest(null, runner.player.Transform.Position));
+        });
+        Assert.Equal(3, stage.ravenCounter);
+        Assert.True(page.Find<ObstacleSpawner>().stopUpdate);
+    }
+
+    [Fact]
+    public void Flying_out_the_time_wins_with_the_clouds_caught_in_the_words()
+    {
+        using var page = Stage.OpenPage("segilkes/stage4-clouds");
+        var stage = page.Find<SegilkesStage4.GameManager>();
+        var runner = page.Find<Runner>();
+        page.Until(() => page.Shows("Well flown!"), 40, eachFrame: () =>
+        {
+            if (Time.FrameCount % 20 == 0)
+                Steer(page, runner, Nearest("target_one", runner.player.Transform.Position));
+        });
+        page.Step(2);
+        Assert.True(stage.ravenCounter < stage.life);
+        Assert.True(stage.cloudCounter > 0);
+        Assert.True(page.Shows($"You caught {stage.cloudCounter} clouds for the fairies!"));
+    }
+}
