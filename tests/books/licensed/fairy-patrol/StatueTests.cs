@@ -5,21 +5,11 @@ namespace Books.Licensed.Tests;
 
 public class StatueTests
 {
-    /// <summary>Carries a piece over a slot: a carried piece keeps its distance from the eye, so the finger goes where that distance lies above the slot.</summary>
-    private static void Carry(Stage page, SceneObject piece, SceneObject slot)
-    {
-        Vector3 eye = Camera.Main!.Transform.Position, goal = slot.Transform.Position;
-        float distance = Vector3.Distance(eye, piece.Transform.Position);
-        float across = new Vector2(goal.X - eye.X, goal.Z - eye.Z).Length();
-        var seen = new Vector3(goal.X, eye.Y - MathF.Sqrt(MathF.Max(distance * distance - across * across, 0)), goal.Z);
-        page.Drag(Rig.OnScreen(piece), Rig.OnScreen(seen));
-    }
-
     private static void Glue(Stage page, GluingFragmentsGame game)
     {
         for (int i = 0; i < game.dynamicFragments.Length; i++)
         {
-            Carry(page, game.dynamicFragments[i], game.staticFragments[i]);
+            page.Carry(game.dynamicFragments[i], game.staticFragments[i].Transform.Position);
             page.Run(0.3f);
             Assert.Equal(i + 1, game.fragmentCounter);
         }
@@ -43,7 +33,7 @@ public class StatueTests
         page.TouchDown(Rig.OnScreen(top));
         Assert.True(page.Find("Halo").IsActive);
         page.TouchUp();
-        Carry(page, top, game.staticFragments[0]);
+        page.Carry(top, game.staticFragments[0].Transform.Position);
         Assert.Equal(lay, top.Transform.LocalPosition);
         Assert.False(page.Find("Halo").IsActive);
 

@@ -10,19 +10,6 @@ public class WordSlotsTests
     private static Item Letter(GameManager game, int index) =>
         game.letters[game.sequence].GetAllInChildren<Item>().Single(letter => letter.itemIndex == index);
 
-    /// <summary>
-    /// Carries the letter over the slot. A carried letter keeps its distance from the eye and lies below where it is seen, so the finger
-    /// goes where the eye sees a point at that distance straight above the slot.
-    /// </summary>
-    private static void Carry(Stage page, Item letter, SlotItem slot)
-    {
-        Vector3 eye = Camera.Main!.Transform.Position, goal = slot.Transform.Position;
-        float distance = Vector3.Distance(eye, letter.Transform.Position);
-        float across = new Vector2(goal.X - eye.X, goal.Z - eye.Z).Length();
-        var seen = new Vector3(goal.X, eye.Y - MathF.Sqrt(MathF.Max(distance * distance - across * across, 0)), goal.Z);
-        page.Drag(Rig.OnScreen(letter.SceneObject), Rig.OnScreen(seen));
-    }
-
     [Fact]
     public void Each_letter_fits_only_its_own_slot_and_four_spelt_words_win()
     {
@@ -34,7 +21,7 @@ public class WordSlotsTests
         // The second letter dropped on the third slot is refused and goes back where it was picked.
         var second = Letter(game, 1);
         Vector3 picked = second.Transform.Position;
-        Carry(page, second, Slots(game)[2]);
+        page.Carry(second.SceneObject, Slots(game)[2].Transform.Position);
         Assert.Equal(picked, second.Transform.Position);
         Assert.Equal(0, game.wordCounter);
 
@@ -45,7 +32,7 @@ public class WordSlotsTests
             for (int i = 0; i < slots; i++)
             {
                 var slot = Slots(game)[i];
-                Carry(page, Letter(game, i), slot);
+                page.Carry(Letter(game, i).SceneObject, slot.Transform.Position);
                 Assert.True(slot.stopTrigger);
                 Assert.True(slot.Transform.Children[0].SceneObject.IsActive);
             }
@@ -73,7 +60,7 @@ public class WordSlotsTests
 
         game.SetStopUpdate(true);
         Vector3 at = letter.Transform.Position;
-        Carry(page, letter, Slots(game)[0]);
+        page.Carry(letter.SceneObject, Slots(game)[0].Transform.Position);
         Assert.Null(game._dragAndDrop!.currentObj);
         Assert.Equal(0, game.wordCounter);
     }
