@@ -26,6 +26,7 @@ public class ForkController : Behaviour
     [NotSerialized] public Transform? target;
 
     private ForkStage? _forkStage;
+    private Routine? _reload;
 
     private Transform Body => ForkTransform.IfAlive ?? Transform;
 
@@ -49,7 +50,8 @@ public class ForkController : Behaviour
     public void Freeze()
     {
         _isMoving = false;
-        CancelCalls();
+        StopRoutine(_reload);
+        _reload = null;
     }
 
     protected override void OnFrame()
@@ -125,7 +127,14 @@ public class ForkController : Behaviour
     private void Reload()
     {
         _isMoving = false;
-        CancelCalls();
-        CallAfter(DelayReloadAttack, () => _isMoving = true);
+        StopRoutine(_reload);
+        _reload = StartRoutine(ReloadCoroutine());
+    }
+
+    private IEnumerator ReloadCoroutine()
+    {
+        yield return Wait.Seconds(DelayReloadAttack);
+        _isMoving = true;
+        _reload = null;
     }
 }

@@ -187,8 +187,8 @@ public class VesmuferRunner : Behaviour
             m_CaveSceneObject.IfAlive?.Position -= new Vector3(0, 0, step);
         }
 
-        MovingObstacles(_obstaclesArray, step, respawn: _spawningObstacle, SpawnObstacle);
-        MovingObstacles(_propsArray, step, respawn: true, SpawnProps);
+        MovingObstacles(step);
+        MovingProps(step);
 
         if (Input.KeyPressed(Key.Q))
             ChangeLine(false);
@@ -202,8 +202,13 @@ public class VesmuferRunner : Behaviour
         }
     }
 
+    private void MovingObstacles(float step) => MoveDown(_obstaclesArray, step, respawn: _spawningObstacle, SpawnObstacle);
+
+    // Props keep coming to the end, so the roadside never empties.
+    private void MovingProps(float step) => MoveDown(_propsArray, step, respawn: true, SpawnProps);
+
     /// <summary>Brings the slots' things down the road; one that has passed goes, and a new one takes its slot while they still come.</summary>
-    private void MovingObstacles(Transform?[] slots, float step, bool respawn, Action<int> spawn)
+    private void MoveDown(Transform?[] slots, float step, bool respawn, Action<int> spawn)
     {
         for (int slot = 0; slot < slots.Length; slot++)
         {
