@@ -56,5 +56,10 @@ public class StatueTests
         page.Step(2);
         Assert.True(stage.endGame);
         Assert.True(page.Shows("Brrr, well done!"));
+
+        // The star of the finished snowman follows the plinth that it shines over.
+        var shine = page.Find("Crown star");
+        Assert.True(shine.IsActive);
+        Assert.Equal(page.Find("Plinth").Transform.Position.X, shine.Transform.Position.X, 3);
     }
 }
