@@ -21,9 +21,9 @@ public class FlashlightTests
         // Looking away does not empty an item's own ring.
         page.AimAt((items[0].Transform.Position + new Vector3(0, 0.02f, 0)) / PageScale);
         page.Run(0.5f);
+        page.AimAt(new Vector3(0.3f, 0, -0.05f));
         float part = items[0].circle!.FillAmount;
         Assert.InRange(part, 0.3f, 0.9f);
-        page.AimAt(new Vector3(0.3f, 0, -0.05f));
         page.Run(0.3f);
         Assert.Equal(part, items[0].circle!.FillAmount);
 
