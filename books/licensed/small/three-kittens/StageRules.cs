@@ -122,3 +122,28 @@ namespace SobilanCinemaStage3
         }
     }
 }
+
+namespace RusmisvokFindPair
+{
+    /// <summary>The find-pair stage's rule: each round lays out a field of its own size.</summary>
+    public class FindPairGameManager : Behaviour
+    {
+        public Pemosnot.Tools.SimpleFindPairBase? findPairGame;
+        public CounterGame? counterGame;
+        public int[] fieldSizeWidth = [];
+        public int[] fieldSizeHeight = [];
+
+        public void SetSizeField()
+        {
+            if (!findPairGame.IsAlive || !counterGame.IsAlive || counterGame!.currentRound >= counterGame.rounds.Length)
+                return;
+
+            int round = counterGame.currentRound;
+            if (!this.HasIndex(fieldSizeWidth, round, nameof(fieldSizeWidth)) || !this.HasIndex(fieldSizeHeight, round, nameof(fieldSizeHeight)))
+                return;
+
+            findPairGame!.MaxHeightPairs = fieldSizeHeight[round];
+            findPairGame.MaxWidthPairs = fieldSizeWidth[round];
+        }
+    }
+}

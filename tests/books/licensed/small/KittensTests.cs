@@ -80,3 +80,31 @@ public class KittensTests
         Assert.Equal(10, rule.points);
     }
 }
+
+public class KittenPairsTests
+{
+    private static Pemosnot.Tools.SimpleFindPairItem[] Cards() =>
+        [.. Scenes.FindAll<Pemosnot.Tools.SimpleFindPairItem>().Where(card => card.SceneObject.IsActive)];
+
+    [Fact]
+    public void Each_round_lays_out_its_own_field_and_matching_all_pairs_of_both_wins()
+    {
+        using var page = Stage.OpenPage("sobilan/kittens-pairs");
+        page.Run(1.5f);
+        foreach (int cards in new[] { 4, 8 })
+        {
+            Assert.Equal(cards, Cards().Length);
+            foreach (var pair in Cards().GroupBy(card => card.ItemIndex).SelectMany(group => group.Chunk(2)).ToArray())
+            {
+                page.Tap(pair[0].Get<Collider>()!);
+                page.Run(0.3f);
+                page.Tap(pair[1].Get<Collider>()!);
+                page.Run(1);
+            }
+
+            page.Run(1.5f);
+        }
+
+        Assert.True(page.Shows("You found every pair."));
+    }
+}
