@@ -147,3 +147,110 @@ namespace RusmisvokFindPair
         }
     }
 }
+
+namespace SobilanCinemaStage4
+{
+    /// <summary>The pictures of one puzzle, one sprite a piece, for each round.</summary>
+    public sealed class PuzzleVariants
+    {
+        public PuzzleSprites[] puzzleSpritesForEachRound = [];
+    }
+
+    /// <summary>The sprites of the pieces of one round.</summary>
+    public sealed class PuzzleSprites
+    {
+        public Sprite[] sprites = [];
+    }
+
+    /// <summary>The fields of one round, one a puzzle.</summary>
+    public sealed class GameFields
+    {
+        public SceneObject[] field = [];
+    }
+
+    /// <summary>
+    /// Stage 4's rule: each round draws one of the puzzles, shows its silhouette and field, and lays out the round's pieces with that
+    /// puzzle's pictures; the pieces beyond its pictures are extra ones, which fit nowhere.
+    /// </summary>
+    public class PuzzleGameWithExtraPuzzlePieces : Behaviour
+    {
+        public CounterGame? counterGame;
+        public SpawnManagerCommon[] SpawnManagerCommons = [];
+        public SceneObject[] silhouetteBackgrounds = [];
+        public GameFields[] gameFields = [];
+        public List<PuzzleVariants> puzzleVariants = [];
+        public int prevVariant;
+
+        [NotSerialized] public SpriteRenderer? spriteRenderer;
+
+        private int Round => counterGame.IfAlive?.currentRound ?? 0;
+
+        public void SpawnItems()
+        {
+            int round = Round;
+            if (round >= SpawnManagerCommons.Length || puzzleVariants.Count == 0)
+                return;
+
+            int variant = Rng.Range(0, puzzleVariants.Count);
+            foreach (SceneObject background in silhouetteBackgrounds)
+                background.IfAlive?.SetActive(false);
+            silhouetteBackgrounds.ElementAtOrDefault(variant)?.SetActive(true);
+            gameFields.ElementAtOrDefault(round)?.field.ElementAtOrDefault(variant)?.SetActive(true);
+            DeactivatePreviousGameField();
+            SpawnManagerCommon spawner = SpawnManagerCommons[round];
+            spawner.SpawnPefabsInRandomOrder(spawner.spawnPoints, Transform, spawner.spawnPoints.Length);
+            ReplacingSprites(variant);
+        }
+
+        public void DeactivatePreviousGameField()
+        {
+            if (Round < 1)
+                return;
+
+            SpawnManagerCommons.ElementAtOrDefault(Round - 1)?.DestoryAllClones();
+            gameFields.ElementAtOrDefault(Round - 1)?.field.ElementAtOrDefault(prevVariant)?.SetActive(false);
+        }
+
+        public void ReplacingSprites(int variant)
+        {
+            Sprite[] sprites = puzzleVariants[variant].puzzleSpritesForEachRound.ElementAtOrDefault(Round)?.sprites ?? [];
+            SceneObject?[] pieces = SpawnManagerCommons[Round].cloneTemplates;
+            for (int i = 0; i < pieces.Length && i < sprites.Length; i++)
+            {
+                if (pieces[i].IfAlive?.GetInChildren<SpriteRenderer>() is { } renderer)
+                {
+                    renderer.Sprite = sprites[i];
+                    spriteRenderer = renderer;
+                }
+            }
+
+            prevVariant = variant;
+        }
+    }
+
+    /// <summary>A slot of the puzzle: the right piece counts when the child lets go of it over the slot, once.</summary>
+    public class PieceChecker : Behaviour
+    {
+        public int index;
+        public bool stopWork;
+
+        [NotSerialized] public VisronmosCommonWhatIsMoreGame.Item? pieceCash;
+
+        protected override void OnVolumeStay(Collider other)
+        {
+            if (!stopWork && other.SceneObject.GetInParent<VisronmosCommonWhatIsMoreGame.Item>() is { } piece && piece.priority == index)
+                pieceCash = piece;
+        }
+
+        protected override void OnVolumeExit(Collider other) => pieceCash = null;
+
+        protected override void OnFrame()
+        {
+            if (stopWork || !pieceCash.IsAlive || !Input.MouseReleased())
+                return;
+
+            pieceCash!.OnRightItem.Invoke();
+            stopWork = true;
+        }
+    }
+}

@@ -108,3 +108,43 @@ public class KittenPairsTests
         Assert.True(page.Shows("You found every pair."));
     }
 }
+
+public class KittenPuzzleTests
+{
+    /// <summary>Carries the piece over the slot and holds it there a moment, since the piece follows the finger with a lag.</summary>
+    private static void Carry(Stage page, SceneObject piece, SceneObject slot)
+    {
+        page.TouchDown(Rig.OnScreen(piece));
+        page.TouchMove(Rig.OnScreen(slot), 20);
+        page.Run(0.5f);
+        page.TouchUp();
+    }
+
+    [Fact]
+    public void Pieces_let_go_over_their_own_shadows_count_and_the_extra_one_fits_nowhere()
+    {
+        using var page = Stage.OpenPage("sobilan/kittens-puzzle");
+        var puzzle = page.Find<SobilanCinemaStage4.PuzzleGameWithExtraPuzzlePieces>();
+        page.Run(1.5f);
+        var field = Scenes.FindAll<SobilanCinemaStage4.PieceChecker>();
+        Assert.Equal(2, field.Length);
+        VisronmosCommonWhatIsMoreGame.Item[] pieces = [.. Scenes.FindAll<VisronmosCommonWhatIsMoreGame.Item>()];
+        Assert.Equal(3, pieces.Length);
+        var sprites = puzzle.puzzleVariants[puzzle.prevVariant].puzzleSpritesForEachRound[0].sprites;
+        Assert.Same(sprites[0], pieces.Single(piece => piece.priority == 0).GetInChildren<SpriteRenderer>()!.Sprite);
+
+        var extra = pieces.Single(piece => piece.priority == 9);
+        Carry(page, extra.SceneObject, field[0].SceneObject);
+        page.Run(0.5f);
+        Assert.All(field, slot => Assert.False(slot.stopWork));
+
+        foreach (var slot in field)
+        {
+            Carry(page, pieces.Single(piece => piece.priority == slot.index).SceneObject, slot.SceneObject);
+            page.Run(0.5f);
+            Assert.True(slot.stopWork);
+        }
+
+        Assert.True(page.Shows("Both pictures are in their places."));
+    }
+}
