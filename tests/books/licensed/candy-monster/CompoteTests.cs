@@ -1,0 +1,90 @@
+using Quelto.Rehearsal;
+using Vesmufer.Click;
+
+namespace Books.Licensed.Tests;
+
+public class CompoteTests
+{
+    private static CompoteFruit Fruit(CompoteGame game, int i) => game.Fruits[i];
+
+    private static void HopTo(Stage page, CompoteGame game, int fruit)
+    {
+        page.Tap(Fruit(game, fruit).Get<Collider>()!);
+        page.Run(game.m_JumpTimeLength + 0.1f);
+    }
+
+    [Fact]
+    public void The_star_shows_the_way_and_hopping_along_it_wins_after_the_taps_start_to_count()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-compote");
+        var game = page.Find<CompoteGame>();
+        var star = page.Find("Star");
+        page.Run(1.1f);
+        Assert.True(star.IsActive);
+        Assert.True(page.Find<LineRenderer>("Way(Clone)").Enabled);
+
+        // The first taps come too early, while the way is still shown.
+        HopTo(page, game, 1);
+        Assert.Equal(0, game.Hops);
+        page.Run(3.3f);
+        Assert.True(star.IsActive);
+        page.Run(2.1f);
+        Assert.False(star.IsActive);
+        Assert.False(page.Find<LineRenderer>("Way(Clone)").Enabled);
+        Assert.True(game.IsPlaying);
+
+        // The monster stands on the leaf: a fruit out of reach is passed over.
+        HopTo(page, game, 8);
+        Assert.Equal(0, game.Hops);
+        Assert.True(game.IsPlaying);
+
+        int[] way = game.Path!.FruitsIndexes;
+        foreach (int fruit in way)
+        {
+            HopTo(page, game, fruit);
+            Assert.Same(Fruit(game, fruit).Transform, page.Find("Monster").Transform.Parent);
+        }
+
+        Assert.Equal(way.Length, game.Hops);
+        Assert.True(page.Shows("The candy monster remembered the way."));
+        Assert.InRange(page.TimesPlayed("jump") + page.TimesPlayed("bounce") + page.TimesPlayed("pop"), way.Length + 1, way.Length + 2);
+
+        page.Press("Another way");
+        Assert.Equal(1, game.PathIndex);
+        page.Run(6);
+        Assert.True(game.IsPlaying);
+        foreach (int fruit in game.Path!.FruitsIndexes)
+            HopTo(page, game, fruit);
+        Assert.True(page.Shows("The candy monster remembered the way."));
+    }
+
+    [Fact]
+    public void A_hop_off_the_way_sinks_the_fruit_with_the_monster_on_landing_and_a_restart_raises_it()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-compote");
+        var game = page.Find<CompoteGame>();
+        int overs = 0, ends = 0;
+        game.GameOverEvent.AddListener(() => overs++);
+        game.EndGameEvent.AddListener(() => ends++);
+        page.Run(6.5f);
+        Assert.True(game.IsPlaying);
+
+        var wrong = Fruit(game, 2);
+        float height = wrong.Transform.Position.Y;
+        page.Tap(wrong.Get<Collider>()!);
+        Assert.Equal(0, overs);
+        page.Run(game.m_JumpTimeLength + 0.05f);
+        Assert.Equal((1, 1), (overs, ends));
+        page.Run(1.1f);
+        Assert.True(wrong.Transform.Position.Y < height - 0.04f);
+        Assert.Same(wrong.Transform, page.Find("Monster").Transform.Parent);
+        Assert.True(page.Shows("That fruit was not on the way."));
+
+        HopTo(page, game, 1);
+        Assert.Equal(0, game.Hops);
+
+        page.Press("Try again");
+        page.Run(0.5f);
+        Assert.InRange(wrong.Transform.Position.Y, height - 0.015f, height + 0.015f);
+    }
+}

@@ -1,0 +1,99 @@
+using Quelto.Rehearsal;
+using Vesmufer.Click;
+
+namespace Books.Licensed.Tests;
+
+public class ForkTests
+{
+    private static SceneObject[] Present(ForkStage stage) => [.. stage.CandyArray.Where(candy => candy.ActiveSelf)];
+
+    /// <summary>Holds a finger on the table at the point, so that the monster walks there, for as long as the condition wants.</summary>
+    private static void Lead(Stage page, Vector3 point, Func<bool> until, float seconds = 5)
+    {
+        page.TouchDown(Rig.OnScreen(point));
+        page.Until(until, seconds);
+        page.TouchUp();
+    }
+
+    [Fact]
+    public void The_monster_led_to_the_sweets_eats_more_than_the_fork_and_wins()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-fork");
+        var stage = page.Find<ForkStage>();
+        var monster = page.Find<ForkCharacter>();
+        page.Run(1.5f);
+        Assert.True(stage.IsGameStarted);
+        Assert.Equal(8, Present(stage).Length);
+
+        while (Present(stage).Length > 0 && stage.IsGameStarted)
+        {
+            var candy = Present(stage).OrderBy(candy => Vector3.Distance(candy.Transform.Position, monster.Transform.Position)).First();
+            Lead(page, candy.Transform.Position, () => !candy.ActiveSelf);
+        }
+
+        Assert.Equal(8, stage.vesmuferEatCandy + stage.forkEatCandy);
+        Assert.True(stage.vesmuferEatCandy > stage.forkEatCandy);
+        Assert.True(page.Shows("The candy monster ate more sweets than the fork."));
+        Assert.Contains(stage.vesmuferEatCandy.ToString(System.Globalization.CultureInfo.InvariantCulture), page.ShownTexts);
+        Assert.False(page.Find<ForkController>()._isMoving);
+
+        page.Press("Play again");
+        Assert.Equal(8, Present(stage).Length);
+        Assert.True(page.Shows("0"));
+    }
+
+    [Fact]
+    public void The_bubble_blocks_three_strikes_and_the_fourth_at_the_monster_loses()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-fork");
+        var stage = page.Find<ForkStage>();
+        var fork = page.Find<ForkController>();
+        var monster = page.Find<ForkCharacter>();
+        int blocks = 0, broken = 0;
+        monster.BlockEvent.AddListener(() => blocks++);
+        monster.DestroyShieldEvent.AddListener(() => broken++);
+        page.Run(1.5f);
+
+        // The monster runs under each strike of the fork.
+        page.Until(() => page.Shows("The fork won this time."), 120, eachFrame: () =>
+        {
+            if (fork._isAttack && !Input.MouseHeld())
+                page.TouchDown(Rig.OnScreen(fork.lastTargetPos));
+            else if (!fork._isAttack && Input.MouseHeld())
+                page.TouchUp();
+        });
+
+        Assert.Equal(3, blocks);
+        Assert.Equal(1, broken);
+        Assert.False(page.Find("Shield").ActiveSelf);
+        Assert.False(stage.IsGameStarted);
+        Assert.True(stage.vesmuferEatCandy + stage.forkEatCandy < 8);
+        page.Run(0.3f);
+        Assert.True(page.Find<Animator>("Figure").IsInState("hit"));
+    }
+
+    [Fact]
+    public void A_strike_that_meets_nothing_ends_on_the_candy_and_a_lost_game_gives_the_fork_no_target()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-fork");
+        var stage = page.Find<ForkStage>();
+        var fork = page.Find<ForkController>();
+        page.Run(1.5f);
+        page.Until(() => fork._isAttack, 20);
+        var target = fork.target!;
+        target.Get<Collider>()!.Enabled = false;
+        page.Find<Collider>("Table").Enabled = false;
+        fork.Hit();
+        page.Until(() => fork._isAttack, 20);
+        Assert.Equal(fork.target!.Position, fork.lastTargetPos);
+
+        stage.GameOver();
+        Assert.Null(stage.GetRandomCandy());
+        foreach (var candy in stage.CandyArray)
+            candy.SetActive(false);
+        stage.StartGame();
+        foreach (var candy in stage.CandyArray)
+            candy.SetActive(false);
+        Assert.Null(stage.GetRandomCandy());
+    }
+}

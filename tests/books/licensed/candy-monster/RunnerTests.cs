@@ -1,0 +1,59 @@
+using Quelto.Rehearsal;
+using Vesmufer.Click;
+
+namespace Books.Licensed.Tests;
+
+public class RunnerTests
+{
+    private static VesmuferRunnerObstacle? AheadIn(int lane, VesmuferRunner runner, float within = 0.3f)
+    {
+        Vector3 at = runner.GetCharacterPosition();
+        return Scenes.FindAll<VesmuferRunnerObstacle>().FirstOrDefault(obstacle =>
+            Math.Abs(obstacle.Transform.Position.X - runner.GetDistanceLine() * lane) < 0.05f
+            && obstacle.Transform.Position.Z > at.Z - 0.02f && obstacle.Transform.Position.Z < at.Z + within);
+    }
+
+    [Fact]
+    public void Hopping_past_the_obstacles_reaches_the_cave_and_wins()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-runner");
+        var runner = page.Find<VesmuferRunner>();
+        page.Run(2);
+        Assert.True(runner.IsRunningNow);
+        bool caveSeen = false;
+        page.Until(() => page.Shows("Safe in the cave!"), 60, eachFrame: () =>
+        {
+            caveSeen |= page.Find("Cave").IsActive;
+            int lane = runner.GetCharacterLine();
+            if (AheadIn(lane, runner) is null)
+                return;
+            int free = new[] { lane - 1, lane + 1 }.Where(other => other is >= -1 and <= 1).FirstOrDefault(other => AheadIn(other, runner, 0.4f) is null, lane);
+            if (free != lane)
+                page.Press(free < lane ? "Left" : "Right");
+        });
+        Assert.True(caveSeen);
+        Assert.True(runner.Distance >= runner.m_DistanceFinish);
+        Assert.True(page.TimesPlayed("whoosh") > 0);
+    }
+
+    [Fact]
+    public void A_rock_stops_the_monster_and_the_dinosaur_catches_it()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-runner");
+        var runner = page.Find<VesmuferRunner>();
+        page.Run(2);
+        page.Until(() => !runner.IsRunningNow, 40, eachFrame: () =>
+        {
+            int lane = runner.GetCharacterLine();
+            if (AheadIn(lane, runner) is { m_ObstacleTypeIndex: 1 })
+                page.Press(lane < 1 ? "Right" : "Left");
+        });
+        Assert.Equal(0, runner.GetPlayerSpeed());
+        page.Until(() => page.Shows("The dinosaur caught the candy monster."), 20);
+
+        page.Press("Try again");
+        page.Step(2);
+        Assert.True(runner.IsRunningNow);
+        Assert.Equal(0, runner.Distance, 1);
+    }
+}

@@ -1,0 +1,44 @@
+using Quelto.Rehearsal;
+using SegilkesStage2;
+
+namespace Books.Licensed.Tests;
+
+public class BoxesTests
+{
+    private static Item[] Loose() => [.. Scenes.FindAll<Item>().Where(gift => gift.SceneObject.Tag == GameManager.GiftTag)];
+
+    private static ItemConnector BoxFor(GameManager stage, Items kind) =>
+        kind == Items.Gem ? stage._gemConnector! : stage.ItemConnectors.Single(box => box is not GemConnector && box.currentItem == kind);
+
+    [Fact]
+    public void Every_gift_dragged_onto_its_own_box_is_taken_and_thirteen_win()
+    {
+        using var page = Stage.OpenPage("segilkes/stage2-boxes");
+        var stage = page.Find<GameManager>();
+        page.Run(1);
+        Assert.Equal(13, Loose().Length);
+        Assert.DoesNotContain(Loose(), gift => gift.Name.Contains("(Clone)"));
+
+        // A gift dropped on a box of another kind goes back to where it was picked.
+        var ball = Loose().First(gift => gift.currentItem == Items.Ball);
+        Vector3 picked = ball.Transform.Position;
+        page.Carry(ball.SceneObject, BoxFor(stage, Items.Egg).Transform.Position);
+        Assert.Equal(picked, ball.Transform.Position);
+        Assert.False(BoxFor(stage, Items.Egg).endDetecting);
+
+        while (Loose().Length > 0 && stage.Enabled)
+        {
+            var gift = Loose()[0];
+            int before = stage.itemCounter;
+            page.Carry(gift.SceneObject, BoxFor(stage, gift.currentItem).Transform.Position);
+            Assert.Equal(before + 1, stage.itemCounter);
+            Assert.Same(BoxFor(stage, gift is Gem ? Items.Gem : gift.currentItem).Transform, gift.Transform.Parent);
+            page.Until(() => !stage.looseControl, 4);
+        }
+
+        page.Step(2);
+        Assert.True(page.Shows("Every gift is in its box."));
+        Assert.Equal(4, stage._gemConnector!.gemCounter);
+        Assert.True(stage._gemConnector.hat!.IsActive);
+    }
+}

@@ -1,0 +1,62 @@
+using Quelto.Rehearsal;
+using SegilkesStage6;
+
+namespace Books.Licensed.Tests;
+
+public class CherryTests
+{
+    private static Cherry[] Fallen(int kind) =>
+        [.. Scenes.FindAll<Cherry>().Where(cherry => cherry.cherryDropped && cherry.cherryType == kind && !cherry.stopUpdate)];
+
+    /// <summary>Presses on the sling and pulls it down the picture by the share of its full pull, then lets go.</summary>
+    private static void Pull(Stage page, float share)
+    {
+        var sling = page.Find<Collider>("Sling");
+        Physics.CastRay(Camera.Main!.ScreenPointToRay(Rig.OnScreen(sling)), out RayHit hit);
+        Vector3 to = hit.Point - Camera.Main.Transform.Up * share * CherryGame.PullRadius;
+        page.TouchDown(Rig.OnScreen(sling));
+        page.TouchMove(Rig.OnScreen(to), 6);
+        page.TouchUp();
+    }
+
+    [Fact]
+    public void Medium_pulls_shake_down_the_ripe_cherries_and_ten_tapped_fill_the_jar_and_win()
+    {
+        using var page = Stage.OpenPage("segilkes/stage6-cherries");
+        var harvest = page.Find<CherryGame>();
+        page.Run(3);
+        page.Until(() => harvest.jarCount >= 1, 40, eachFrame: () =>
+        {
+            if (Fallen(CherrySpawner.Ripe).FirstOrDefault(cherry => cherry.Transform.Position.Y < 0.05f) is { } lying)
+                page.Tap(lying.Get<Collider>()!);
+            else if (Time.FrameCount % 90 == 0 && harvest.cherrySpawners.Any(spawner => spawner.ripe && spawner.cherryType == CherrySpawner.Ripe))
+                Pull(page, 0.5f);
+        });
+        Assert.True(page.TimesPlayed("whoosh") >= 1);
+        page.Until(() => page.Shows("The fairies will make jam."), 45);
+    }
+
+    [Fact]
+    public void A_weak_pull_drops_nothing_and_a_strong_one_drops_the_over_ripe_which_spoil_without_going_below_nothing()
+    {
+        using var page = Stage.OpenPage("segilkes/stage6-cherries");
+        var harvest = page.Find<CherryGame>();
+        page.Until(() => harvest.cherrySpawners.All(spawner => spawner.ripe), 10);
+        Pull(page, 0.15f);
+        page.Run(0.5f);
+        Assert.Empty(Fallen(CherrySpawner.Ripe));
+        Assert.Empty(Fallen(CherrySpawner.OverRipe));
+
+        bool overRipeHung = harvest.cherrySpawners.Any(spawner => spawner.cherryType == CherrySpawner.OverRipe);
+        Pull(page, 0.9f);
+        page.Run(0.5f);
+        Assert.All(harvest.cherrySpawners, spawner => Assert.NotEqual(CherrySpawner.OverRipe, spawner.cherryType));
+        Assert.Equal(0, CherrySpawner.overRipe);
+        page.Run(6);
+        Assert.Equal(0, harvest.cherries);
+        Assert.True(overRipeHung || Fallen(CherrySpawner.Ripe).Length > 0);
+
+        harvest.Cherries = -3;
+        Assert.Equal(0, harvest.cherries);
+    }
+}
