@@ -73,6 +73,28 @@ public sealed class PonyMazeTests
     }
 
     [Fact]
+    public void Any_volume_with_the_homes_name_is_home_and_a_pony_comes_home_once()
+    {
+        using var page = Stage.OpenPage("ponypages/maze");
+        page.Run(0.5f);
+        var pony = page.Find<PonyMazeController>("Pony1");
+        var lookalike = new SceneObject("Home1", page.Find("Maze").Transform);
+        lookalike.Add<BoxCollider>(box => { box.IsTrigger = true; box.Size = new Vector3(0.1f); });
+        lookalike.Add<Body>(body => body.IsKinematic = true);
+        lookalike.Transform.Position = pony.Transform.Position + new Vector3(0, 0, 0.06f);
+        page.Step(3);
+        Assert.True(pony._inPos);
+        Assert.Equal(1, page.Find<MazeController>().currentPony);
+
+        pony.Transform.Position = page.Find("Start1").Transform.Position;
+        page.Step(3);
+        pony.Transform.Position = page.Find("Home1").Transform.Position;
+        page.Step(3);
+        Assert.Equal(1, page.Find<MazeController>().currentPony);
+        Assert.Equal(1, page.TimesPlayed("chime"));
+    }
+
+    [Fact]
     public void Losing_the_page_hides_the_stick_and_finding_it_again_shows_it()
     {
         using var page = Stage.OpenPage("ponypages/maze");
