@@ -1,0 +1,16 @@
+namespace Quelto.Books.SeriesC;
+
+/// <summary>Shows and hides the interface groups of the pony books' pages.</summary>
+public static class UiGroups
+{
+    /// <summary>Sets the group's opacity and whether it takes and stops the pointer; an absent group is passed over.</summary>
+    public static void Set(CanvasGroup? group, float alpha, bool interactive)
+    {
+        if (group.IfAlive is not { } shown)
+            return;
+
+        shown.Alpha = alpha;
+        shown.Interactable = interactive;
+        shown.BlocksPointer = interactive;
+    }
+}
