@@ -104,11 +104,14 @@ public class Stage : Rig
     /// <summary>Lays picture files on the table, each of which the tracker takes for the target of that name.</summary>
     public void LayPictures(params (string Target, string File)[] pictures) => _camera.Lay(pictures);
 
-    /// <summary>The tracker loses everything for a while, and then finds it again.</summary>
-    public void LookAway(float seconds)
+    /// <summary>
+    /// The tracker loses everything for a while, and then finds it again; <paramref name="meanwhile"/> happens out of sight.
+    /// </summary>
+    public void LookAway(float seconds, Action? meanwhile = null)
     {
         _camera.IsCovered = true;
         Run(seconds);
+        meanwhile?.Invoke();
         _camera.IsCovered = false;
         Step(4);
     }

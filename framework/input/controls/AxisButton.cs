@@ -20,13 +20,18 @@ public sealed class AxisButton : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     protected override void OnDestroyed() => _axis?.Release();
 
+    // A button hidden under a finger hears no release: the axis would stay held, and whatever it steers would go on for ever.
+    protected override void OnDeactivated() => Release();
+
     public void OnPointerDown(PointerEvent pointer)
     {
         _axis?.Set(AxisValue);
         _image?.Sprite = PressedImg ?? _restingSprite;
     }
 
-    public void OnPointerUp(PointerEvent pointer)
+    public void OnPointerUp(PointerEvent pointer) => Release();
+
+    private void Release()
     {
         _axis?.Set(0);
         _image?.Sprite = _restingSprite;

@@ -1,6 +1,6 @@
 namespace Kits.Runtime;
 
-/// <summary>Counts between two bounds and announces the upper one.</summary>
+/// <summary>Counts between two bounds and announces the upper one. A subclass may move the upper bound.</summary>
 public class Counter : Behaviour
 {
     public int startCount;
@@ -16,6 +16,9 @@ public class Counter : Behaviour
 
     public int Count { get; set; }
 
+    /// <summary>The upper bound in force.</summary>
+    protected virtual int Goal => maxCount;
+
     protected override void OnFirstFrame()
     {
         if (resetOnStart)
@@ -25,19 +28,19 @@ public class Counter : Behaviour
     public void Add(int value)
     {
         int sum = Count + value;
-        Count = sum < startCount ? startCount : Math.Min(sum, maxCount);
+        Count = sum < startCount ? startCount : Math.Min(sum, Goal);
         CheckCount();
     }
 
     public void Substract(int value) => Add(-value);
 
-    public void Reset()
+    public virtual void Reset()
     {
         (countReached, Count) = (false, startCount);
         OnChange.Invoke(Count);
     }
 
-    public void ResetWithoutOnChange() => (countReached, previousCount, Count) = (false, 0, startCount);
+    public virtual void ResetWithoutOnChange() => (countReached, previousCount, Count) = (false, 0, startCount);
 
     public void ResetPreviousCount() => previousCount = 0;
 
@@ -51,7 +54,7 @@ public class Counter : Behaviour
             previousCount = Count;
         }
 
-        if (Count != maxCount)
+        if (Count != Goal)
         {
             OnCountNotReached.Invoke(Count);
             countReached = false;

@@ -95,6 +95,26 @@ public sealed class InputManagerTests : RigTest
         Rig.Find("Left").DestroyNow();
         Assert.Equal(0, InputManager.Instance.GetAxis("Horizontal")?.Value);
     }
+
+    [Fact]
+    public void An_axis_button_hidden_while_it_is_held_lets_its_axis_go()
+    {
+        VirtualAxis axis = InputManager.Instance.CreateAxis("Horizontal");
+        Rig.Load("""
+            [{ "name": "Canvas", "Canvas": {}, "children": [
+                { "name": "Left", "rect": "fill", "Image": {}, "Qel.UserInterface.AxisButton": { "AxisValue": -1 } }] }]
+            """);
+        Rig.Step();
+        Rig.TouchDown(Window.Center);
+        Rig.Find("Left").SetActive(false);
+        Rig.Step();
+        Assert.Equal(0, axis.Value);
+
+        Rig.TouchUp();
+        Rig.Find("Left").SetActive(true);
+        Rig.Step();
+        Assert.Equal(0, axis.Value);
+    }
 }
 
 /// <summary>Notes the input that reaches it.</summary>

@@ -146,6 +146,35 @@ public sealed class LabyrinthTests
         }
     }
 
+    [Fact]
+    public void A_track_lays_its_markers_over_frames_where_it_stands_and_a_point_asked_for_early_has_the_rest_done_at_once()
+    {
+        using var rig = new Rig();
+        List<Vector3> points = [new(-1, 0, -1), new(0, 0, -1), new(1, 0, 0), new(0, 0, 1), new(-1, 0, 2), new(0, 0, 3)];
+        var page = new SceneObject("Page");
+        var spread = new SceneObject("Spread", page.Transform).Add<LabyrinthPath>(track => track.points = [.. points]);
+        var early = new SceneObject("Early", page.Transform).Add<LabyrinthPath>(track => track.points = [.. points]);
+        rig.Step();
+
+        // The first frame does a share of the work only, however fast the machine.
+        Assert.False(spread.Index.IsReady);
+        Assert.InRange(spread.Index.MarkerCount, 0, 1000);
+
+        // Asked at once, the other gives what a track prepared whole gives.
+        var whole = early.GetPoint(0.4f);
+        Assert.True(early.Index.IsReady);
+
+        // The page moves while the first is still at work: its markers go with it.
+        page.Transform.Position = new Vector3(2, 0, 0);
+        rig.Until(() => spread.Index.IsReady, 5);
+        Assert.InRange(spread.Index.MarkerCount, 1000, 1030);
+        Assert.Equal(0, Vector3.Distance(whole + new Vector3(2, 0, 0), spread.GetPoint(0.4f)), 0.001);
+        Assert.Equal(0, Vector3.Distance(early.GetPoint(0.4f), spread.GetPoint(0.4f)), 0.001);
+        Vector3[] curve = [.. Enumerable.Range(0, 20001).Select(k => spread.Hermite(k / 20000f))];
+        Assert.All(spread.Transform.Children.Where((_, i) => i % 50 == 0 && i < spread.Index.MarkerCount - 2), marker =>
+            Assert.InRange(curve.Min(point => Vector3.Distance(point, marker.Position)), 0, 0.002f));
+    }
+
     private sealed class Maze(Stage post)
     {
         private readonly Camera _lens = post.Find<Camera>("Lens");

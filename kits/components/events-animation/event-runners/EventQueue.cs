@@ -3,11 +3,11 @@ using Kits.Runtime;
 namespace APilvatur;
 
 /// <summary>Raises the events of a list one by one, round and round.</summary>
-public sealed class EventQueue : Behaviour
+public class EventQueue : Behaviour
 {
     public List<SceneEvent?> queue = [];
 
-    private int _curEvent;
+    protected int _curEvent;
 
     public void InvokeNextEvent()
     {

@@ -6,7 +6,15 @@ public static class UsefulMethods
     /// <summary>Distinct elements in random order; all of them where more are asked for than there are.</summary>
     public static T[] GetRandomArrayElements<T>(IReadOnlyList<T> array, int countElements) => [.. Rng.Shuffled(array).Take(countElements)];
 
-    public static void ListShuffle<T>(IList<T> list) => Rng.Shuffle(list);
+    /// <summary>Rearranges the list in place so that no element keeps its place: a list of two is always swapped.</summary>
+    public static void ListShuffle<T>(IList<T> list)
+    {
+        for (int n = list.Count - 1; n >= 1; n--)
+        {
+            int other = Rng.Range(0, n);
+            (list[n], list[other]) = (list[other], list[n]);
+        }
+    }
 
     /// <summary>A point on the border of the rectangle that reaches that far from the origin each way.</summary>
     public static Vector2 RandomPointOnSideSquare(float weight, float height)

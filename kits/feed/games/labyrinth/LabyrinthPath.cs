@@ -1,12 +1,16 @@
 namespace sdk_feed.Games.ARLabyrinth;
 
 /// <summary>
-/// A track of the labyrinth: a Catmull-Rom curve through control points of its own space. On its first frame it lays evenly spaced
-/// markers along itself, over which <see cref="GetPoint"/> runs at an even speed and which move with the page.
+/// A track of the labyrinth: a Catmull-Rom curve through control points of its own space. From its first frame it lays evenly
+/// spaced markers along itself, over which <see cref="GetPoint"/> runs at an even speed and which move with the page. The laying
+/// takes a few frames, at most <see cref="PreparationMsAFrame"/> of each, since a post prepares its stage while another plays.
 /// </summary>
 public class LabyrinthPath : Behaviour, ISpline
 {
     private const float Short = 0.00001f;
+
+    /// <summary>How much of a frame the sampling and the markers may take.</summary>
+    public const double PreparationMsAFrame = 2;
 
     public bool closed;
     public List<Vector3> points = [new(0, 0, 3), new(0, 0, 6), new(0, 0, 9), new(0, 0, 12)];
@@ -28,9 +32,9 @@ public class LabyrinthPath : Behaviour, ISpline
             Log.Error($"{Name}: the step of the closest-point search must be positive, not {closestPrecision}.", this);
             closestPrecision = 0.001f;
         }
-
-        Index.CalculatePointsTransforms(Transform);
     }
+
+    protected override IEnumerator? OnFirstFrameRoutine() => FrameBudget.Spread(Index.Preparation(Transform), PreparationMsAFrame);
 
     /// <summary>
     /// Which piece of the curve through <paramref name="count"/> points holds t, and how far along it. For an open curve, t from 0

@@ -1,7 +1,7 @@
 namespace Qel.Gaming;
 
 /// <summary>Drives a character like a tank: one axis turns it, the other moves it forward and back.</summary>
-public sealed class CharController_LocalAxes : CharacterDriver<Character>
+public class CharController_LocalAxes : CharacterDriver<Character>
 {
     public string AxisRotation = "Horizontal";
     public string AxisSpeed = "Vertical";

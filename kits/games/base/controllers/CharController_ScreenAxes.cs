@@ -1,7 +1,7 @@
 namespace Qel.Gaming;
 
 /// <summary>Reads two axes as a direction in the world's x-z plane, turns a character towards it and walks.</summary>
-public sealed class CharController_ScreenAxes : CharacterDriver<Character>
+public class CharController_ScreenAxes : CharacterDriver<Character>
 {
     public string AxisHorizontal = "Horizontal";
     public string AxisVertical = "Vertical";
@@ -13,9 +13,12 @@ public sealed class CharController_ScreenAxes : CharacterDriver<Character>
 
     [Serialized] public Character? Char { get => Driven; set => Driven = value; }
 
+    /// <summary>The name that the error line of a missing character gives.</summary>
+    protected virtual string ControllerName => nameof(CharController_ScreenAxes);
+
     protected override void OnFirstFrame()
     {
-        FindCharacter(nameof(CharController_ScreenAxes));
+        FindCharacter(ControllerName);
         _axisHor = InputManager.Instance.GetOrCreateAxis(AxisHorizontal);
         _axisVert = InputManager.Instance.GetOrCreateAxis(AxisVertical);
     }

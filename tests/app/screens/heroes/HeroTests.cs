@@ -72,6 +72,23 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void The_scientists_questions_tell_the_heroes_manager_when_they_begin_and_when_they_end()
+    {
+        _app.Meet(Scientist);
+        List<bool> plays = [];
+        _app.Find<HeroesManager>().onPlay += plays.Add;
+
+        _app.Press("PlayWithHero");
+        _app.Until(() => _app.Shows("Hold the microphone"), seconds: 3);
+        _app.Step(2);
+        Assert.Equal([true], plays);
+
+        _app.Back();
+        _app.UntilHero();
+        Assert.Equal([true, false], plays);
+    }
+
+    [Fact]
     public void Another_hero_takes_the_same_place_and_its_music_fades_in_on_the_same_channel()
     {
         var place = new Vector3(0.1f, 0, 0.05f);

@@ -30,6 +30,16 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void The_rehearsal_plays_the_application_in_debug_mode_with_the_overlay_and_the_frame_rate()
+    {
+        var review = new Quelto.Tool.DebugActs().Acts.Single().Rehearse(seed: 1);
+
+        Assert.Empty(review.Errors);
+        Assert.Contains(typeof(Qel.DebugTools.DebugOverlay).FullName, review.Woken);
+        Assert.Contains(typeof(Qel.DebugTools.FpsCounter).FullName, review.Woken);
+    }
+
+    [Fact]
     public void A_second_start_needs_no_network()
     {
         using var app = Stage.OpenApp(country: AppStage.Russia);

@@ -115,6 +115,15 @@ public class Match3Tests
     }
 
     [Fact]
+    public void The_rehearsal_makes_rows_until_a_bomb_drops_in_and_then_lets_the_toddler_play()
+    {
+        var review = new Quelto.Tool.GameActs().Acts.Single().Rehearse(seed: 1);
+
+        Assert.Empty(review.Errors);
+        Assert.Contains(typeof(Match3GameBomb).FullName, review.Woken);
+    }
+
+    [Fact]
     public void Toys_on_a_board_in_the_world_play_to_a_win_with_the_counter_and_slider_following()
     {
         using var page = Stage.OpenPage("games/toy-rows");

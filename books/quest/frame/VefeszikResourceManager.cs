@@ -1,0 +1,91 @@
+using Qel;
+
+namespace Vefeszik;
+
+/// <summary>
+/// Makes the quest's shared controllers and level objects from the quest's bundle. It only keeps references to the hero and the
+/// progress canvas, which live in the quest scene; a destroyed one counts as missing and is made again.
+/// </summary>
+public static class VefeszikResourceManager
+{
+    public const string ASSET_BUNDLE = "vefeszik_quest_game";
+    public const string LEVEL_CRAFT_PREFAB = "vefeszik_level_craft_prefab";
+    public const string LEVEL_00_PREFAB = "vefeszik_level00_prefab";
+    public const string LEVEL_01_PREFAB = "vefeszik_level01_prefab";
+    public const string LEVEL_02_PREFAB = "vefeszik_level02_prefab";
+    public const string LEVEL_GOLEM_PREFAB = "vefeszik_level_golem_prefab";
+    public const string LEVEL_MINE_PREFAB = "vefeszik_level_mine_prefab";
+    public const string LEVEL_RESCUE_PREFAB = "vefeszik_level_rescue_prefab";
+    public const string ENEMY_KNIGHT_CONTROLLER_PREFAB = "vefeszik_enemy_knight_controller_prefab";
+    public const string GOLEM_CONTROLLER_PREFAB = "vefeszik_golem_controller_prefab";
+    public const string CROCODILE_CONTROLLER_PREFAB = "vefeszik_crocodile_controller_prefab";
+    public const string TIGER_CONTROLLER_PREFAB = "vefeszik_tiger_controller_prefab";
+    public const string ELEPHANT_CONTROLLER_PREFAB = "vefeszik_elephant_controller_prefab";
+    public const string EAGLE_CONTROLLER_PREFAB = "vefeszik_eagle_controller_prefab";
+    public const string GERAFFE_CONTROLLER_PREFAB = "vefeszik_geraffe_controller_prefab";
+    public const string PROGRESS_CANVAS_CONTROLLER_PREFAB = "vefeszik_quest_progress_canvas_prefab";
+    public const string GEZUSNET_CONTROLLER_PREFAB = "vefeszik_gezusnet_controller_prefab";
+    public const int TOTAL_ANIMAL_CONTROLLERS = 5;
+
+    private static VefeszikGezusnetController? _gezusnetController;
+    private static VefeszikProgressCanvasController? _progressCanvasController;
+
+    /// <summary>
+    /// One new copy of a template of the bundle, under the parent or at the scene's root, as its component of kind T. The template
+    /// is taken from the bundle when that is loaded, else from the built-in resources under the bundle's name.
+    /// </summary>
+    public static T? GetController<T>(string assetBundle, string prefab, SceneObject? parent)
+        where T : Component
+    {
+        // The provider only looks: it holds the bundle for the moment of the copy, which a page has loaded, and lets it go.
+        var provider = new AssetProvider([assetBundle], assetBundle);
+        provider.Bundles_Request();
+        SceneObject? instance = provider.Acquire<SceneObject>(prefab)?.Clone(parent?.Transform);
+        provider.Bundles_Free();
+        if (instance is null)
+        {
+            Log.Error($"VefeszikResourceManager::GetController::Error - Can't create {prefab}");
+            return null;
+        }
+
+        instance.Transform.LocalScale = Vector3.One;
+        return instance.Get<T>();
+    }
+
+    public static VefeszikLevel00Controller? AttachLevel00(SceneObject? parent) =>
+        GetController<VefeszikLevel00Controller>(ASSET_BUNDLE, LEVEL_00_PREFAB, parent);
+
+    public static VefeszikLevelMineController? AttachLevelMine(SceneObject? parent) =>
+        GetController<VefeszikLevelMineController>(ASSET_BUNDLE, LEVEL_MINE_PREFAB, parent);
+
+    /// <summary>The hero of this quest scene, made on first use and again when he was destroyed.</summary>
+    public static VefeszikGezusnetController? GetGezusnetController()
+    {
+        if (!_gezusnetController.IsAlive)
+            _gezusnetController = GetController<VefeszikGezusnetController>(ASSET_BUNDLE, GEZUSNET_CONTROLLER_PREFAB, null);
+
+        return _gezusnetController;
+    }
+
+    /// <summary>The progress canvas of this quest scene, made on first use and again when it was destroyed.</summary>
+    public static VefeszikProgressCanvasController? GetProgressCanvasController()
+    {
+        if (!_progressCanvasController.IsAlive)
+        {
+            _progressCanvasController = GetController<VefeszikProgressCanvasController>(
+                ASSET_BUNDLE, PROGRESS_CANVAS_CONTROLLER_PREFAB, null);
+        }
+
+        return _progressCanvasController;
+    }
+
+    public static void RemoveController(Component? controller) => controller.IfAlive?.SceneObject.Destroy();
+
+    public static void Reset() => (_gezusnetController, _progressCanvasController) = (null, null);
+}
+
+/// <summary>Forgets the quest's shared controllers when the quest scene closes, so that the next one makes its own.</summary>
+public sealed class VefeszikResourceManagerReset : Behaviour
+{
+    protected override void OnDestroyed() => VefeszikResourceManager.Reset();
+}

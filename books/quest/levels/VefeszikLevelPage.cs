@@ -1,0 +1,102 @@
+using Qel.Tracking;
+using static Vefeszik.VefeszikQuestSaveSystem;
+
+namespace Vefeszik;
+
+/// <summary>
+/// Plays a level on its page. On the page's object, it makes the level under it and hands it the scene's hero the first time the
+/// page's model is made, and tells it when the page is shown, lost, back soon and lost too long; the level outlives the model. A
+/// level that is not open yet shows the closed view instead.
+/// </summary>
+public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, ITrackableListener_CreateDestroy
+{
+    public ELevel Level = ELevel.LEVEL_00;
+
+    private AVefeszikLevelController? _level;
+    private bool _shownInThisModel;
+    private bool _closed;
+
+    public AVefeszikLevelController? Controller => _level;
+
+    protected override void OnWake()
+    {
+        if (GetInParent<ITrackable>() is { } page)
+            page.Subscribe(this);
+        else
+            Log.Error($"VefeszikLevelPage::Awake::Error - '{SceneObject.Name}' lies on no page", this);
+    }
+
+    public void OnModelCreated(ITrackable? sender)
+    {
+        _shownInThisModel = false;
+        _closed = GetLevelStatus(Level) == ELevelStatus.DISABLED;
+        if (_level.IsAlive || _closed)
+            return;
+
+        _level = Level switch
+        {
+            ELevel.LEVEL_00 => VefeszikResourceManager.AttachLevel00(SceneObject),
+            ELevel.LEVEL_MINE => VefeszikResourceManager.AttachLevelMine(SceneObject),
+            _ => null,
+        };
+        if (_level is null)
+        {
+            Log.Error($"VefeszikLevelPage::OnModelCreated::Error - No level {Level} to play", this);
+            return;
+        }
+
+        if (!_level.Hero.IsAlive)
+            _level.SetGezusnetController(VefeszikResourceManager.GetGezusnetController());
+
+        if (VefeszikResourceManager.GetProgressCanvasController() is { } canvas)
+            canvas.PlayAgain = Replay;
+    }
+
+    /// <summary>The progress canvas's button: a completed level starts afresh on the page that is shown.</summary>
+    public void Replay()
+    {
+        VefeszikResourceManager.GetProgressCanvasController()?.Hide();
+        if (!_level.IsAlive || !_level.IsLevelCompleted || !_shownInThisModel)
+            return;
+
+        AVefeszikLevelController old = _level;
+        _level = null;
+        old.Transform.SetParent(null);
+        old.SceneObject.Destroy();
+        OnModelCreated(null);
+        OnModelShown(null);
+    }
+
+    public void OnModelShown(ITrackable? sender)
+    {
+        if (_closed)
+        {
+            VefeszikResourceManager.GetProgressCanvasController()?.ShowClosedLevelCanvas();
+            return;
+        }
+
+        if (!_level.IsAlive)
+            return;
+
+        if (_shownInThisModel)
+            _level.OnShownBackSoon();
+        else if (!_level.IsLevelCompleted)
+            _level.OnShown();
+
+        _shownInThisModel = true;
+    }
+
+    public void OnModelHidden(ITrackable sender)
+    {
+        if (_level.IsAlive && _shownInThisModel)
+            _level.OnLost();
+    }
+
+    public void OnModelDestroyed(ITrackable sender)
+    {
+        if (_level.IsAlive && _shownInThisModel)
+            _level.OnLostTooLong();
+
+        _shownInThisModel = false;
+    }
+}

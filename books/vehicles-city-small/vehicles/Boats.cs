@@ -1,0 +1,132 @@
+using Qel.Tracking;
+
+namespace Vehicles;
+
+/// <summary>How fast the boat went over the last physics step.</summary>
+public class BoatController : Behaviour
+{
+    private float currentSpeed;
+    private Vector3 lastPosition;
+
+    public float CurrentSpeed => currentSpeed;
+
+    protected override void OnFirstFrame() => lastPosition = Transform.Position;
+
+    protected override void OnPhysicsStep()
+    {
+        currentSpeed = Vector3.Distance(Transform.Position, lastPosition) / Time.PhysicsStep;
+        lastPosition = Transform.Position;
+    }
+}
+
+/// <summary>
+/// A water-jet boat on the stick: sideways turns the jets, no more than thirty degrees either way, and forwards pushes the boat at its
+/// centre of thrust, while it is slow enough. The jet sounds as the boat speeds up, and falls silent when the stick is let go.
+/// </summary>
+public class BoatEngine : Behaviour
+{
+    private const float MostSpeed = 50;
+
+    public Transform[] waterJetTransform = [];
+    public Transform? COM;
+    public float powerFactor = 1;
+    public float maxPower = 1;
+    public AudioSource? audioSourceForJet;
+
+    private float currentJetPower;
+    private float thrustFromWaterJet;
+    private Body? boatRB;
+    private float WaterJetRotation_Y;
+    private BoatController? boatController;
+    private float previousSpeed;
+    private float currentSpeed;
+
+    public float JetPower => currentJetPower;
+
+    protected override void OnFirstFrame()
+    {
+        boatRB = Get<Body>();
+        boatController = Get<BoatController>();
+        previousSpeed = boatController?.CurrentSpeed ?? 0;
+    }
+
+    protected override void OnFrame()
+    {
+        float h = Axis("Horizontal"), v = Axis("Vertical");
+        foreach (Transform jet in waterJetTransform.Where(jet => jet.IsAlive))
+        {
+            jet.LocalRotation *= Quaternion.Euler(0, 0, -h);
+            WaterJetRotation_Y = (jet.LocalEulerAngles.Z % 360 + 360) % 360;
+            if (WaterJetRotation_Y is > 30 and < 270)
+                jet.LocalRotation = Quaternion.Euler(0, 0, 30);
+            else if (WaterJetRotation_Y is > 90 and < 330)
+                jet.LocalRotation = Quaternion.Euler(0, 0, 330);
+        }
+
+        currentSpeed = boatController?.CurrentSpeed ?? 0;
+        currentJetPower = currentSpeed < MostSpeed && maxPower > currentJetPower ? v * powerFactor : 0;
+        thrustFromWaterJet = currentJetPower;
+        if (currentSpeed > 0.5f && currentSpeed > previousSpeed && audioSourceForJet.IsAlive && !audioSourceForJet.IsPlaying)
+            audioSourceForJet.Play();
+        if (h == 0 && v == 0)
+            audioSourceForJet.IfAlive?.Stop();
+        previousSpeed = currentSpeed;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (boatRB.IsAlive && COM.IsAlive && currentJetPower != 0)
+            boatRB.AddForceAt(-COM.Up * currentJetPower, COM.Position);
+        currentJetPower = 0;
+    }
+
+    private static float Axis(string name) =>
+        Qel.InputManager.InstanceExists ? Qel.InputManager.Instance.GetAxis(name)?.Value ?? 0 : 0;
+}
+
+/// <summary>A boat's page: the boat rocks on the water to its engine's hum, and wears the child's colours on its hull.</summary>
+public class ATrackable_boat : VehiclePage
+{
+    public const string ActiveTag = "active_vehicle";
+
+    public SceneObject? _boatPrefab;
+    public string boatForPaintName = "";
+    public SceneObject? boatForPaint;
+    public string previousTag = "";
+
+    protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures)
+    {
+        _boatPrefab = Scenes.Find(PrefabName + "(Clone)") ?? PrefabInstance;
+        if (!_boatPrefab.IsAlive)
+            return;
+
+        previousTag = _boatPrefab.Tag;
+        _boatPrefab.Tag = ActiveTag;
+        foreach (var renderer in _boatPrefab.GetAllInChildren<Renderer>(includeInactive: true))
+            renderer.Enabled = true;
+        boatForPaint = _boatPrefab.Subtree().LastOrDefault(part => part.Name == boatForPaintName);
+        PaintAllKids(boatForPaint, main);
+    }
+
+    public override void OnModelShown(ITrackable sender)
+    {
+        if (PrefabInstance?.GetInChildren<ClipPlayer>() is { } animation)
+        {
+            animation.Play("idle");
+            if (animation["idle"] is { } idle)
+                idle.Wrap = WrapMode.Loop;
+        }
+
+        PlaySFX(_idleSound, true);
+    }
+
+    protected override void OnVehicleGone()
+    {
+        _boatPrefab.IfAlive?.Tag = previousTag;
+        _sfx.IfAlive?.Stop();
+    }
+
+    public override void ResetAll()
+    {
+    }
+}

@@ -1,0 +1,97 @@
+using Qel.AR.Coloring;
+using Qel.Tracking;
+
+namespace Vehicles;
+
+/// <summary>
+/// What the vehicles book's pages share: they know whether their model is there, keep the vehicle's home pose from its first show,
+/// hold it at a height, put it back home, and play their sounds.
+/// </summary>
+public abstract class VehiclePage : Paintable, ITrackableListener_ShowHide, ITrackableListener_CreateDestroy
+{
+    public const string MissingPawn = "Probe::ATrackable_Init::Error - CarPawnController is null";
+
+    [Serialized] protected AudioSource? _sfx;
+    [Serialized] protected AudioClip? _idleSound;
+
+    protected bool _shown;
+    protected Transform? _defaultTransform;
+    protected float _initalYPosition;
+
+    /// <summary>From the model's creation to its destruction.</summary>
+    public bool IsActive { get; protected set; }
+
+    public Transform? HomePose => _defaultTransform;
+
+    /// <summary>Puts the vehicle back where it stood at its first show.</summary>
+    public abstract void ResetAll();
+
+    public virtual void OnModelCreated(ITrackable sender) => IsActive = true;
+
+    public void OnModelDestroyed(ITrackable sender)
+    {
+        if (!IsActive)
+            return;
+
+        OnVehicleGone();
+        IsActive = false;
+    }
+
+    public abstract void OnModelShown(ITrackable sender);
+
+    public virtual void OnModelHidden(ITrackable sender)
+    {
+    }
+
+    /// <summary>The page's clean-up when its model goes, while it is there.</summary>
+    protected abstract void OnVehicleGone();
+
+    protected static void Reset(Transform? current, Transform? home)
+    {
+        if (current.IsAlive && home.IsAlive)
+            (current.Position, current.Rotation) = (home.Position, home.Rotation);
+    }
+
+    /// <summary>At the first show only: an empty object where the vehicle stands.</summary>
+    protected void TakeHomePose(Transform? vehicle)
+    {
+        if (_shown || !vehicle.IsAlive)
+            return;
+
+        _shown = true;
+        _defaultTransform = new SceneObject($"{vehicle.Name} home").Transform;
+        (_defaultTransform.Position, _defaultTransform.Rotation) = (vehicle.Position, vehicle.Rotation);
+    }
+
+    protected static void HoldHeight(Transform? vehicle, float height)
+    {
+        if (vehicle.IsAlive && vehicle.Position.Y != height)
+            vehicle.Position = vehicle.Position with { Y = height };
+    }
+
+    protected void PaintAllKids(SceneObject? root, Texture? main)
+    {
+        if (main is not null && root.IsAlive)
+            SetTexture_AllKids(root, main, 0, null, true);
+    }
+
+    public void PlaySFX(AudioClip? clip, bool loop)
+    {
+        if (!_sfx.IsAlive)
+            return;
+
+        _sfx.Stop();
+        (_sfx.Clip, _sfx.Loop) = (clip, loop);
+        _sfx.Play();
+    }
+
+    /// <summary>A reference that the scene gave, or else the one in the page's model.</summary>
+    protected T? FromModel<T>(T? given) where T : Component =>
+        given.IsAlive ? given : PrefabInstance?.GetInChildren<T>(includeInactive: true);
+
+    /// <summary>An object that the scene gave, or else the one of that name in the page's model.</summary>
+    protected SceneObject? FromModel(SceneObject? given, string name) =>
+        given.IsAlive ? given : PrefabInstance?.Transform.FindDeep(name)?.SceneObject;
+
+    protected static void Freeze(Body? body, BodyAxes axes) => body.IfAlive?.Frozen = axes;
+}

@@ -1,0 +1,57 @@
+using Quelto.Rehearsal;
+using Zernosrus.Ocean;
+
+namespace Books.LicensedD.Tests;
+
+public class HarbourTests
+{
+    [Fact]
+    public void A_tapped_gull_gives_its_shell_back_and_runs_home_and_the_fish_bring_every_shell_to_the_chest()
+    {
+        using var page = Stage.OpenPage("round-ocean/shell-harbour");
+        var harbour = page.Find<NavMeshCargoUnitManager>();
+        var gull = page.Find<NavMeshCargoUnit>("Gull");
+        page.Run(1);
+        Assert.Equal(NavMeshCargoUnit.UnitStatus.MoveToTarget, gull.unitCurrentStatus);
+        var claimed = gull.TargetObject!;
+        Assert.Equal("Shell3", claimed.Name);
+        Assert.DoesNotContain(claimed, harbour.FreeTargets);
+
+        page.Tap(gull.Get<Collider>()!);
+        Assert.Equal(NavMeshCargoUnit.UnitStatus.RunBack, gull.unitCurrentStatus);
+        Assert.Contains(claimed, harbour.FreeTargets.Concat(Scenes.FindAll<NavMeshCargoUnit>().Select(unit => unit.TargetObject)));
+        page.Until(() => !gull.IsAlive, 10);
+
+        page.Until(() => page.Find("Won").ActiveSelf, 90);
+        Assert.Equal(5, page.Find<Counter>("Delivered").Count);
+        Assert.False(page.Find("Lost").ActiveSelf);
+        page.Run(0.6f);
+        Assert.All(Enumerable.Range(1, 5), i => Assert.False(page.Find($"Shell{i}").ActiveSelf));
+        Assert.Equal(2, harbour.Waiting);
+
+        int empties = 0;
+        harbour.OnTargetsEmpty.AddListener(() => empties++);
+        for (int i = 1; i <= 5; i++)
+        {
+            var shell = page.Find($"Shell{i}");
+            shell.Transform.Position = new Vector3(0, 0, 0.3f);
+            harbour.AddObjectToTargets(shell);
+            Assert.True(harbour.Waiting <= 2);
+        }
+        Assert.True(empties <= 5);
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void A_gull_that_reaches_home_with_a_shell_loses_the_game()
+    {
+        using var page = Stage.OpenPage("round-ocean/shell-harbour");
+        var gull = page.Find<NavMeshCargoUnit>("Gull");
+        page.Until(() => gull.unitCurrentStatus == NavMeshCargoUnit.UnitStatus.MoveBack, 20);
+        var shell = gull.CargoObject!;
+        page.Until(() => page.Find("Lost").ActiveSelf, 20);
+        Assert.False(shell.ActiveSelf);
+        page.Until(() => !gull.IsAlive, 3);
+        Assert.Empty(page.Errors);
+    }
+}

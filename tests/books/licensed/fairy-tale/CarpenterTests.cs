@@ -1,0 +1,47 @@
+using Quelto.Rehearsal;
+using Vavit;
+
+namespace Books.Licensed.Tests;
+
+public class CarpenterTests
+{
+    [Fact]
+    public void The_carpenter_speaks_when_tapped_after_his_soldiers_stand_and_they_march_out_and_back_in()
+    {
+        using var page = Stage.OpenPage("vavit/vavit-carpenter");
+        var scene = page.Find<vavit_and_rafelburs>();
+        var carpenter = page.Find<vavit_and_rafelburs_vavitController>();
+        page.Run(1);
+        page.Tap(carpenter.Transform.Position + new Vector3(0, 0.8f, 0));
+        Assert.False(carpenter.IsSpeaking);
+
+        page.Until(() => scene.vavitCanTalk, 30);
+        page.Step();
+        Assert.True(carpenter.arrow!.IsActive);
+        page.Tap(carpenter.Transform.Position + new Vector3(0, 0.8f, 0));
+        Assert.True(carpenter.IsSpeaking);
+        Assert.False(carpenter.arrow.IsActive);
+        Assert.True(page.Shows("March, my brave soldiers!"));
+        page.Tap(carpenter.Transform.Position + new Vector3(0, 0.8f, 0));
+        Assert.Equal(1, page.TimesPlayed("vavit_pressed"));
+
+        page.Until(() => scene.canRafelburQuietly, 10);
+        page.Run(0.5f);
+        Assert.True(page.Shows("Psst... psst..."));
+        page.Until(() => scene.Loops == 1, 30);
+        Assert.True(page.TimesPlayed("rafelbur_explosion") >= 3);
+        Assert.All(scene.rafelburs, soldier => Assert.False(soldier.Get<vavit_and_rafelburs_rafelburController>()!.IsMarchingOut));
+        page.Until(() => scene.vavitCanTalk, 30);
+    }
+
+    [Fact]
+    public void The_page_is_lost_after_a_second_out_of_view()
+    {
+        using var page = Stage.OpenPage("vavit/vavit-carpenter");
+        var trackable = page.Find<TrackableVavitAndRafelburs>();
+        page.Run(2);
+        Assert.True(trackable.IsCreated);
+        page.LookAway(1.5f);
+        Assert.False(trackable.IsCreated);
+    }
+}

@@ -1,0 +1,76 @@
+using Vavit;
+
+namespace Books.Licensed.Tests;
+
+public class EffectsTests
+{
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.5f)]
+    [InlineData(0.9f)]
+    public void A_constant_volume_growth_keeps_the_authored_footprint_ratio_and_volume_share(float phaseAt)
+    {
+        using var rig = new Rig();
+        var box = new SceneObject("Box");
+        box.Transform.LocalScale = new Vector3(2, 1, 0.5f);
+        var grow = box.Add<AppearScaleY>(effect => (effect.Duration, effect.ConstantVolume, effect.GrowORWobble, effect.PlayOnAwake) =
+            (1, true, 0, true));
+        rig.Step();
+        rig.Until(() => grow.PlayPhase >= phaseAt, 2);
+
+        Vector3 scale = box.Transform.LocalScale;
+        Assert.Equal(4, scale.X / scale.Z, 3);
+        rig.Run(1.2f);
+        Assert.Equal(ABasicAppearance.EAEState.Finished, grow.State);
+        Assert.Equal(1, box.Transform.LocalScale.Y, 4);
+    }
+
+    [Fact]
+    public void A_rise_without_acceleration_keeps_steady_speeds_and_ends_in_the_authored_pose()
+    {
+        using var rig = new Rig();
+        var figure = new SceneObject("Figure");
+        figure.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var rise = figure.Add<AppearElevate>(effect => (effect.Duration, effect.ElevationAmount, effect.SpinAmount, effect.PlayOnAwake) =
+            (1, 1, 90, true));
+        rig.Step();
+        Assert.Equal(1, figure.Transform.LocalPosition.Y, 3);
+        rig.Until(() => rise.PlayTime >= 0.5f, 2);
+        Assert.Equal(1 + rise.PlayTime, figure.Transform.LocalPosition.Y, 3);
+        rig.Run(1);
+        Assert.Equal(new Vector3(0, 2, 0), figure.Transform.LocalPosition);
+        Assert.Equal(0, figure.Transform.LocalEulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void Physics_comes_back_only_when_the_last_of_two_effects_finishes_and_a_zero_duration_is_refused()
+    {
+        using var rig = new Rig();
+        var figure = new SceneObject("Figure");
+        var body = figure.Add<Body>(physics => physics.UseGravity = false);
+        figure.Add<AppearScaleY>(effect => (effect.Duration, effect.PlayOnAwake) = (0.5f, true));
+        figure.Add<AppearElevate>(effect => (effect.Duration, effect.PlayOnAwake) = (1, true));
+        rig.Run(0.8f);
+        Assert.True(body.IsKinematic);
+        rig.Run(0.5f);
+        Assert.False(body.IsKinematic);
+
+        var flat = new SceneObject("Flat").Add<AppearScaleY>(effect => (effect.Duration, effect.PlayOnAwake) = (0, true));
+        rig.Run(0.2f);
+        rig.ExpectError("ZERO DURATION is a no go");
+        Assert.False(flat.Enabled);
+    }
+
+    [Fact]
+    public void The_impact_light_fades_out_in_about_24_frames_and_removes_itself()
+    {
+        using var rig = new Rig();
+        var flash = new SceneObject("Flash");
+        flash.Add<Light>();
+        flash.Add<lightScript>();
+        rig.Step(20);
+        Assert.True(flash.IsAlive);
+        rig.Step(8);
+        Assert.False(flash.IsAlive);
+    }
+}

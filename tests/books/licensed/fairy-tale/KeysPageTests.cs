@@ -1,0 +1,110 @@
+using Quelto.Rehearsal;
+using TARN.Gaming.Vavit;
+using Vavit;
+
+namespace Books.Licensed.Tests;
+
+public class KeysPageTests
+{
+    private static List<MatchGameItem> Chests(Stage page) => [.. Scenes.FindAll<MatchGameItem>()];
+
+    private static Stage Started()
+    {
+        var page = Stage.OpenPage("vavit/vavit-keys");
+        page.Run(2.5f);
+        Assert.Equal(13, Chests(page).Count);
+        Assert.All(Chests(page), chest => Assert.False(chest.IsClosed));
+        page.Press("Next");
+        page.Press("Next");
+        page.Run(1);
+        Assert.All(Chests(page), chest => Assert.True(chest.IsClosed));
+        return page;
+    }
+
+    [Fact]
+    public void Thirteen_chests_show_their_keys_and_close_after_the_dialog_the_six_pairs_win_and_the_last_key_flies_to_the_lock()
+    {
+        using var page = Started();
+        var keys = page.Find<Trackable_VavitKeys>();
+        var lone = Chests(page).GroupBy(chest => chest.ItemType).Single(type => type.Count() % 2 == 1).First();
+        foreach (var pair in Chests(page).Where(chest => chest != lone).GroupBy(chest => chest.ItemType)
+                     .SelectMany(type => type.Chunk(2)))
+        {
+            Assert.False(lone.IsGuessed || !lone.IsClosed);
+            page.Tap(pair[0]);
+            page.Tap(pair[1]);
+            page.Run(0.2f);
+            Assert.True(pair[0].IsGuessed && pair[1].IsGuessed);
+        }
+
+        Assert.True(keys.Game!.IsFinished);
+        page.Run(1);
+        Assert.False(lone.IsClosed);
+        page.Run(3.5f);
+        var bone = keys.PrefabInstance!.Transform.FindDeep("Bone001")!;
+        Assert.Null(lone.Transform.FindDeep("keys_2"));
+        Assert.NotNull(bone.FindDeep("keys_2"));
+        Assert.True(page.Shows("The last key opens the big chest!"));
+        Assert.True(page.TimesPlayed("key_1") + page.TimesPlayed("key_2") + page.TimesPlayed("key_3") >= 13);
+
+        page.Press("Play again");
+        page.Run(3);
+        Assert.False(page.Shows("The last key opens the big chest!"));
+        Assert.Equal(13, Chests(page).Count(chest => !chest.IsGuessed));
+    }
+
+    [Fact]
+    public void A_wrong_pair_closes_after_a_second_and_a_third_chest_meanwhile_stays_shut()
+    {
+        using var page = Started();
+        var chests = Chests(page);
+        var first = chests[0];
+        var other = chests.First(chest => chest.ItemType != first.ItemType);
+        var third = chests.First(chest => chest != first && chest != other);
+
+        page.Tap(first);
+        page.Tap(first);
+        Assert.False(first.IsClosed);
+        page.Tap(other);
+        page.Tap(third);
+        Assert.True(third.IsClosed);
+        page.Run(0.8f);
+        Assert.False(first.IsClosed || other.IsClosed);
+        page.Run(0.4f);
+        Assert.True(first.IsClosed && other.IsClosed);
+        page.Tap(third);
+        Assert.False(third.IsClosed);
+    }
+
+    [Fact]
+    public void Taps_before_the_dialog_is_read_open_nothing()
+    {
+        using var page = Stage.OpenPage("vavit/vavit-keys");
+        page.Run(2.5f);
+        var game = page.Find<Trackable_VavitKeys>().Game!;
+        page.Tap(Chests(page)[3]);
+        Assert.False(game.IsStarted);
+        Assert.All(Chests(page), chest => Assert.False(chest.IsGuessed));
+    }
+
+    [Theory]
+    [InlineData(13, 2, 2)]
+    [InlineData(12, 2, 1)]
+    [InlineData(9, 3, 2)]
+    [InlineData(1, 2, 2)]
+    public void Dealing_gives_whole_sets_but_one_short_type_and_no_type_on_more_sets_than_allowed(int count, int size, int maxSets)
+    {
+        using var rig = new Rig();
+        var game = new SceneObject("Game").Add<MatchGame>(match => (match.SetSize, match.MaxSameTypeSets) = (size, maxSets));
+        for (int round = 0; round < 20; round++)
+        {
+            int[] types = game.Shuffle(count);
+            Assert.Equal(count, types.Length);
+            var counts = types.GroupBy(type => type).Select(type => type.Count()).ToList();
+            Assert.All(counts, n => Assert.True(n <= size * maxSets));
+            Assert.True(counts.Count(n => n % size != 0) <= 1);
+            Assert.Equal(count % size == 0, counts.TrueForAll(n => n % size == 0));
+            Assert.All(types, type => Assert.InRange(type, 0, (count + size - 1) / size - 1));
+        }
+    }
+}

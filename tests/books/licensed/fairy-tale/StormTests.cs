@@ -1,0 +1,73 @@
+using Quelto.Rehearsal;
+using Vavit;
+
+namespace Books.Licensed.Tests;
+
+public class StormTests
+{
+    private static rafelbur_storm_the_city[] Soldiers() =>
+        [.. Scenes.FindAll<rafelbur_storm_the_city>().Where(soldier => soldier.SceneObject.IsActive)];
+
+    [Fact]
+    public void Shielded_soldiers_march_one_at_a_time_and_ten_arrivals_take_the_city()
+    {
+        using var page = Stage.OpenPage("vavit/vavit-storm");
+        var storm = page.Find<storm_the_city>();
+        page.Run(2);
+        page.Run(4);
+        Assert.Empty(Soldiers());
+        page.Press("Next");
+        Assert.True(page.Shows("10"));
+
+        int most = 0;
+        page.Until(() => storm.cityTaked, 150, eachFrame: () =>
+        {
+            most = Math.Max(most, Soldiers().Length);
+            if (Soldiers() is [{ IsShielded: false, damaged: false } soldier, ..])
+                page.Tap(soldier);
+        });
+
+        Assert.Equal(1, most);
+        Assert.True(page.Shows("The soldiers have taken the city!"));
+        Assert.True(page.TimesPlayed("doorBroke0") + page.TimesPlayed("doorBroke1") >= 10);
+        page.Run(3);
+        Assert.Empty(Soldiers());
+    }
+
+    [Fact]
+    public void An_unshielded_soldier_is_hit_turns_back_and_frees_its_spawn()
+    {
+        using var page = Stage.OpenPage("vavit/vavit-storm");
+        var storm = page.Find<storm_the_city>();
+        page.Run(2);
+        page.Press("Next");
+        page.Until(() => Soldiers() is [{ damaged: true }], 60);
+        page.Step(3);
+        Assert.True(page.TimesPlayed("rafelburTakeDamage") >= 1);
+        Assert.Equal(10, storm.rafelbursToTakeCity);
+        page.Until(() => Soldiers().Length == 0, 20);
+        Assert.All(storm.canCreateRafelburAtSpawn, Assert.True);
+    }
+
+    [Fact]
+    public void Two_soldiers_reaching_the_gate_at_once_for_the_last_place_still_take_the_city()
+    {
+        using var page = Stage.OpenPage("vavit/vavit-storm");
+        var storm = page.Find<storm_the_city>();
+        page.Run(2);
+        page.Press("Next");
+        storm.rafelbursToTakeCity = 1;
+        storm.maxRafelburCount = 3;
+        storm.ammoCount = 0;
+        page.Until(() => Soldiers().Length >= 2, 30);
+
+        // Both stand at the gate's door, so both arrive in one physics step.
+        Vector3 door = storm.rafelburDestination!.Position - new Vector3(0, 0, 0.1f);
+        foreach (var soldier in Soldiers())
+            soldier.Transform.Position = door;
+        page.Run(0.5f);
+        Assert.True(storm.rafelbursToTakeCity < 0);
+        Assert.True(storm.cityTaked);
+        Assert.True(page.Shows("The soldiers have taken the city!"));
+    }
+}

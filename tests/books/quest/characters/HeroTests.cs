@@ -1,0 +1,124 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Vefeszik.Tests;
+
+public sealed class HeroTests
+{
+    private static Stage Meadow(out VefeszikGezusnetController hero)
+    {
+        var page = Stage.OpenPage("quest/training-meadow");
+        hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 6);
+        return page;
+    }
+
+    [Fact]
+    public void A_crushing_blow_kills_the_hero_who_stands_again_with_full_health_nine_seconds_later()
+    {
+        using var page = Meadow(out var hero);
+        int deaths = 0;
+        hero.OnDieDelegates += () => deaths++;
+        hero.GetPawnTransform()!.SceneObject.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.MELEE, 1e10f));
+        Assert.Equal(1, deaths);
+        Assert.True(hero.IsDead());
+        hero.GetPawnTransform()!.SceneObject.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.FIRE, 1));
+        Assert.False(hero.IsOnFire);
+
+        page.Run(1.1f);
+        Assert.Equal("Oh dear. I'll be back in a moment.", hero.Says()?.Name.Split('/')[^1]);
+        page.Run(7.5f);
+        Assert.True(hero.IsDead());
+        page.Run(0.6f);
+        Assert.Equal(VefeszikGezusnetController.HEALTH, hero.Health);
+        Assert.Equal(1, deaths);
+    }
+
+    [Fact]
+    public void A_burning_hero_comes_back_after_ten_seconds_unless_water_puts_him_out()
+    {
+        using var page = Meadow(out var hero);
+        var body = hero.GetPawnTransform()!.SceneObject;
+        body.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.WATER, 1));
+        Assert.False(hero.IsOnFire);
+        body.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.FIRE, 1));
+        body.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.FIRE, 1));
+        Assert.True(hero.IsOnFire);
+        Assert.Equal(90, hero.Health);
+        page.Run(2.05f);
+        body.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.WATER, 1));
+        Assert.False(hero.IsOnFire);
+        Assert.Equal("Phew, that's better.", hero.Says()?.Name.Split('/')[^1]);
+        Assert.Equal(70, hero.Health);
+
+        hero.SetPositionWorld(new Vector3(1, 0, 1));
+        body.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.FIRE, 1));
+        page.Until(() => !hero.IsOnFire, 9);
+        Assert.Equal(VefeszikGezusnetController.HEALTH, hero.Health);
+        Assert.InRange(Vector3.Distance(hero.GetPositionWorld(), new Vector3(0, 0, -3.6f)), 0, 0.1f);
+    }
+
+    [Fact]
+    public void Spells_tell_every_write_of_their_readiness_and_their_buttons_follow()
+    {
+        using var page = Meadow(out var hero);
+        var shield = page.Find<VefeszikSpellShield>();
+        var image = page.Find<Image>("ShieldButton");
+        List<string> heard = [];
+        shield.OnEnable += () => heard.Add("on");
+        shield.OnDisable += () => heard.Add("off");
+        shield.Enabled = true;
+        shield.Enabled = false;
+        shield.Enabled = false;
+        Assert.Equal(["on", "off", "off"], heard);
+        Assert.Equal(new Color(0.8f, 0.8f, 0.8f, 0.3f), image.Color);
+        shield.Enabled = true;
+        Assert.Equal(new Color(1, 1, 1, 1), image.Color);
+    }
+
+    [Fact]
+    public void The_fireball_reaches_five_units_and_a_locked_one_never_gets_ready()
+    {
+        using var page = Meadow(out var hero);
+        var fireball = hero.GetFireballSpell()!;
+        Vector3 at = hero.GetPositionWorld();
+        Assert.True(fireball.CanCast(at + new Vector3(5, 0, 0)));
+        Assert.False(fireball.CanCast(at + new Vector3(5.01f, 0, 0)));
+
+        fireball.Lock();
+        page.Run(4);
+        Assert.False(fireball.Enabled);
+        Assert.False(fireball.CanCast(at));
+        fireball.Unlock();
+        page.Step(2);
+        Assert.True(fireball.Enabled);
+    }
+
+    [Fact]
+    public void Water_is_drawn_only_at_the_well_once_in_three_seconds_and_its_stronger_rain_reaches_further()
+    {
+        using var page = Meadow(out var hero);
+        var water = page.Find<VefeszikSpellWater>();
+        page.Press("WaterButton");
+        Assert.False(water.Enabled);
+
+        hero.EnableWaterSpellCharging(page.Find("Well").Transform.Position);
+        Assert.True(page.Find<VefeszikWaterSpellViewController>().IsBlinking);
+        int charges = 0;
+        hero.OnWaterSpellChargeDelegates += () => charges++;
+        page.Press("WaterButton");
+        Assert.True(water.Enabled);
+        Assert.False(page.Find<VefeszikWaterSpellViewController>().IsBlinking);
+        Assert.Equal(1, charges);
+
+        var target = page.Find("MiddleTarget").Transform.Position;
+        var aim = page.Find<VefeszikLevel00Aim>("MiddleTarget");
+        hero.OnWaterSpellLevelUp();
+        water.PerformAction(target + new Vector3(2.4f, 0, 0));
+        Assert.False(water.Enabled);
+        Assert.False(water.OnCharge(Vector3.Zero));
+        page.Run(3.1f);
+        Assert.True(water.OnCharge(Vector3.Zero));
+        Assert.False(aim.IsBurning);
+    }
+}

@@ -1,0 +1,77 @@
+using System.IO;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using static Vefeszik.VefeszikQuestSaveSystem;
+
+namespace Vefeszik.Tests;
+
+public sealed class OldMineTests
+{
+    [Fact]
+    public void Three_rains_fill_the_old_well_and_only_then_does_the_door_end_the_level()
+    {
+        using var page = OpenAfterTheMeadow(out string folder);
+        var level = page.Find<VefeszikLevelMineController>();
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        Assert.False(hero.GetFireballSpell()!.Enabled);
+        Assert.False(hero.GetWand()!.ActiveSelf);
+
+        WalkTo(page, hero, page.Find("Waterfall").Transform.Position, () => page.Find<VefeszikSpellWater>().Charging);
+        for (int rain = 1; rain <= 4; rain++)
+        {
+            page.Press("WaterButton");
+            Assert.True(page.Find<VefeszikSpellWater>().Enabled, $"charge {rain}");
+            page.Drag(Rig.OnScreen(page.Find("WaterButton")), Rig.OnScreen(page.Find("Stones").Transform.Position));
+            Assert.Equal(rain, level.WaterSpellCasted);
+            Assert.Equal(rain >= 3, page.Find("LevelCanvas").IsActive);
+            page.Run(3.1f);
+        }
+
+        Assert.True(page.Find("Water").ActiveSelf);
+        WalkTo(page, hero, page.Find("Exit").Transform.Position, () => level.IsLevelCompleted);
+        page.Until(() => page.Shows("The castle is yours!"), 2);
+        Assert.Equal(ELevel.LEVEL_MINE, GetCompletedLevel());
+        Assert.False(page.Find("LevelCanvas").IsActive);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_door_does_nothing_before_the_well_is_full_and_a_lost_page_gives_the_fireball_back()
+    {
+        using var page = OpenAfterTheMeadow(out string folder);
+        var level = page.Find<VefeszikLevelMineController>();
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        WalkTo(page, hero, page.Find("Exit").Transform.Position, () => hero.Says()?.Name.Contains("door is shut") == true);
+        page.Run(1);
+        Assert.False(level.IsLevelCompleted);
+
+        page.LookAway(5);
+        Assert.True(hero.GetWand()!.ActiveSelf);
+        Assert.False(hero.GetFireballSpell()!.IsLocked);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static Stage OpenAfterTheMeadow(out string folder)
+    {
+        folder = Directory.CreateTempSubdirectory("quest-").FullName;
+        var save = new QuestSave { LevelCompleted = ELevel.LEVEL_00 };
+        File.WriteAllBytes(Path.Combine(folder, "VefeszikQuest.sav"), BinaryRecords.Write(save));
+        return Stage.OpenPage("quest/old-mine", dataFolder: folder);
+    }
+
+    private static void WalkTo(Stage page, VefeszikGezusnetController hero, Vector3 goal, Func<bool> until)
+    {
+        Vector2 centre = Rig.OnScreen(page.Find("Joystick"));
+        page.TouchDown(centre);
+        page.Until(until, 10, () =>
+        {
+            Vector3 way = goal - hero.GetPositionWorld();
+            var stick = Vector2.Normalize(new Vector2(way.X, way.Z)) * 120;
+            page.TouchMove(centre + stick);
+        });
+        page.TouchUp();
+        page.Step(2);
+    }
+}

@@ -1,0 +1,165 @@
+using Farfarlu.Coding;
+using Quelto.Rehearsal;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Books.Science.Tests;
+
+public class CodingRobotTests
+{
+    [Fact]
+    public void Five_cards_pass_the_first_stage_with_three_stars_and_open_the_second()
+    {
+        using var page = OpenStage(1);
+        var robot = page.Find<Tirnedet_control>();
+
+        Program(page, "forward", "right", "forward2", "left", "forward2");
+        page.Press("Play");
+        page.Until(() => page.Shows("Well done!"), 40);
+
+        Assert.Equal(new Int2(2, 3), robot.RobotCell);
+        Assert.Equal(("300", "210"), (StagesManager.Instance.StarsString, StagesManager.Instance.StagesString));
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.True(page.Find<Button>("Stage2").Interactable);
+        Assert.False(page.Find<Button>("Stage3").Interactable);
+
+        // The portal hides the robot a moment after the pass; playing again must bring it back, and keep it.
+        page.Run(4);
+        Assert.False(robot.RabbitRoot!.SceneObject.IsActive);
+        page.Press("OK");
+        page.Run(4);
+        Assert.True(robot.RabbitRoot.SceneObject.IsActive);
+        Assert.Equal(new Int2(0, 0), robot.RobotCell);
+        Assert.True(page.Find("Panel").IsActive);
+    }
+
+    [Fact]
+    public void A_wall_stops_the_robot_where_it_stands_until_the_stage_is_restarted()
+    {
+        using var page = OpenStage(1);
+        var robot = page.Find<Tirnedet_control>();
+        Program(page, "forward2", "right");
+        page.Press("Play");
+        page.Until(() => page.Shows("Oops!"), 20);
+
+        Assert.Equal(new Int2(0, 1), robot.RobotCell);
+        Assert.Equal(0, page.Find("Content").Transform.ChildCount);
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+        Assert.False(robot.started);
+        Program(page, "forward");
+        Assert.Equal(0, page.Find("Content").Transform.ChildCount);
+
+        page.Press("OK");
+        page.Step(2);
+        Assert.Equal(new Int2(0, 0), robot.RobotCell);
+        Assert.True(robot.started);
+    }
+
+    [Fact]
+    public void Taps_before_the_start_do_nothing_and_a_seventh_card_is_refused()
+    {
+        using var page = OpenStage(1, go: false);
+        Program(page, "forward");
+        Assert.Equal(0, page.TimesPlayed("tap"));
+        Assert.Equal(0, page.Find("Content").Transform.ChildCount);
+
+        page.Press("Go!");
+        page.Step(2);
+        Program(page, "forward", "forward", "right", "left", "forward", "forward", "forward");
+        Assert.Equal(6, page.Find("Content").Transform.ChildCount);
+        Assert.Equal(7, page.TimesPlayed("tap"));
+
+        // A card in the strip shrinks away when it is tapped, and the clear button takes the last one.
+        page.Tap(page.Find("Content").Transform.GetChild(0).SceneObject);
+        page.Run(1);
+        page.Press("Clear");
+        page.Run(1);
+        Assert.Equal(4, page.Find("Content").Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_printed_card_adds_its_command_but_not_twice_within_a_second()
+    {
+        using var page = OpenStage(1);
+        page.TurnTo("coding/card-forward");
+        page.TurnTo("coding/card-right");
+        Assert.Equal(["forward"], Strip(page));
+
+        page.Run(1.2f);
+        page.TurnTo("coding/card-forward");
+        Assert.Equal(["forward", "forward"], Strip(page));
+        Assert.Equal("forward", Action_Controller.Instance.Slave);
+    }
+
+    [Fact]
+    public void The_action_card_clears_the_crate_on_the_second_stage()
+    {
+        using var page = OpenStage(1);
+        StagesManager.Instance.SetStagePass(0, 1);
+        page.Press("Map");
+        page.Press("Stage2");
+        Begin(page);
+        var robot = page.Find<Tirnedet_control>();
+        Assert.Contains(new Int2(0, 2), robot.ActionCells);
+
+        Program(page, "forward", "act", "forward2");
+        page.Press("Play");
+        page.Until(() => page.Shows("Well done!"), 40);
+
+        Assert.False(page.Find("Crate").IsActive);
+        Assert.Equal(3, StagesManager.Instance.StarsString[1] - '0');
+    }
+
+    [Fact]
+    public void With_wings_the_robot_flies_over_the_pool_and_both_gems_pass_the_third_stage()
+    {
+        using var page = OpenStage(1);
+        StagesManager.Instance.PassMultiStages([0, 1]);
+        StagesManager.Instance.SetStagePass(1, 3);
+        page.Press("Map");
+        page.Press("Stage3");
+        Begin(page);
+        var robot = page.Find<Tirnedet_control>();
+
+        page.Press("Wings");
+        page.Step(2);
+        Assert.Equal(Tirnedet_control.SuperPower.Flight, robot._superPower);
+        Program(page, "act", "forward", "left", "power", "act");
+        page.Press("Play");
+        page.Until(() => page.Shows("Well done!"), 40);
+
+        Assert.Equal(new Int2(1, 2), robot.RobotCell);
+        Assert.False(page.Find("GemA").IsActive || page.Find("GemB").IsActive);
+        Assert.Equal('3', StagesManager.Instance.StarsString[2]);
+    }
+
+    private static Stage OpenStage(int number, bool go = true)
+    {
+        var page = Stage.OpenPage("coding/board");
+        Assert.True(page.Shows("Choose a stage"));
+        page.Press($"Stage{number}");
+        if (go)
+            Begin(page);
+        else
+            page.Until(() => page.Shows("Ready?"));
+
+        return page;
+    }
+
+    private static void Begin(Stage page)
+    {
+        page.Until(() => page.Shows("Ready?"));
+        page.Press("Go!");
+        page.Step(2);
+    }
+
+    private static void Program(Stage page, params string[] cards)
+    {
+        foreach (string card in cards)
+        {
+            page.Tap(page.Find("Palette").Transform.Find(card)!.SceneObject);
+            page.Step(2);
+        }
+    }
+
+    private static string[] Strip(Stage page) => [.. page.Find("Content").Transform.Children.Select(card => card.Name)];
+}

@@ -1,0 +1,97 @@
+using Farfarlu.Coding;
+
+namespace Books.Science.Tests;
+
+public class StageProgressTests
+{
+    private const string Book = """
+        [{ "name": "Progress", "Farfarlu.Coding.StagesManager": { "_StagesKey": "stages", "starsKey": "stars",
+             "_StagesSettings": { "Stages": [{ "Index": 0 }, { "Index": 1, "RequredStars": 2 }, { "Index": 2 }] } },
+           "Farfarlu.Coding.StagesEnabler": { "_StageActivateInfo": [{ "StageIndex": 0 }, { "StageIndex": 2 }] } }]
+        """;
+
+    [Fact]
+    public void A_pass_keeps_the_best_stars_and_opens_the_next_stage_only_with_enough_in_total()
+    {
+        using var rig = Open(null, null);
+        var progress = StagesManager.Instance;
+        Assert.Equal(("100", "000"), (progress.StagesString, progress.StarsString));
+        Assert.Equal(-1, progress.LastPassedStage);
+
+        progress.SetStagePass(0, 1);
+        Assert.Equal(("200", "100"), (progress.StagesString, progress.StarsString));
+        Assert.Equal(0, progress.LastOpenedStage);
+
+        progress.SetStagePass(0, 2);
+        progress.SetStagePass(0, 1);
+        Assert.Equal(("210", "200"), (progress.StagesString, progress.StarsString));
+        Assert.Equal(1, progress.LastOpenedStage);
+        Assert.Equal(("210", "200"), (Preferences.GetString("stages"), Preferences.GetString("stars")));
+
+        // The last stage needs no stars, so only being told opens it.
+        progress.SetStagePass(1, 3);
+        Assert.Equal("220", progress.StagesString);
+        rig.Find<StagesEnabler>().SetActivateItem(1);
+        Assert.Equal(("221", 2, 5), (progress.StagesString, progress.LastOpenedStage, progress.CollectedStars));
+    }
+
+    [Fact]
+    public void Opening_a_passed_stage_again_keeps_its_pass()
+    {
+        using var rig = Open("210", "200");
+        rig.Find<StagesEnabler>().SetActivateItem(0);
+        Assert.Equal("210", StagesManager.Instance.StagesString);
+        Assert.Equal(0, StagesManager.Instance.LastPassedStage);
+    }
+
+    [Theory]
+    [InlineData("2", "200")]
+    [InlineData("", "000")]
+    [InlineData("3x19", "301")]
+    public void A_stars_string_of_another_length_is_mended_and_stored_again(string stored, string mended)
+    {
+        using var rig = Open("211", stored);
+        Assert.Equal(mended, StagesManager.Instance.StarsString);
+        Assert.Equal(mended, Preferences.GetString("stars"));
+        Assert.Equal("211", StagesManager.Instance.StagesString);
+    }
+
+    [Fact]
+    public void A_stage_list_of_another_length_starts_again_and_a_stage_beyond_it_is_refused()
+    {
+        using var rig = Open("2222", "3333");
+        Assert.Equal(("100", "000"), (StagesManager.Instance.StagesString, StagesManager.Instance.StarsString));
+
+        StagesManager.Instance.SetStagePass(3, 3);
+        rig.ExpectError("Integer-overflow on array index: 3");
+        Assert.Equal("100", StagesManager.Instance.StagesString);
+    }
+
+    [Theory]
+    [InlineData("""{ "_StagesKey": "k", "starsKey": "s" }""", "_StagesSettings is null")]
+    [InlineData("""{ "_StagesKey": "k", "starsKey": "s", "_StagesSettings": { "Stages": [] } }""", "_StagesSettings.Stages is empty")]
+    public void Settings_that_cannot_work_give_one_error_line(string settings, string error)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""[{ "Farfarlu.Coding.StagesManager": {{settings}} }]""");
+        rig.Step(2);
+        rig.ExpectError(error);
+        StagesManager.Instance.SetStagePass(0, 3);
+        rig.ExpectError("Integer-overflow on array index: 0");
+    }
+
+    private static Rig Open(string? stages, string? stars)
+    {
+        var rig = new Rig();
+        if (stages is not null)
+            Preferences.SetString("stages", stages);
+
+        if (stars is not null)
+            Preferences.SetString("stars", stars);
+
+        rig.Load(Book);
+        rig.Step(2);
+        rig.ExpectError("Trackable_coding_base_script is not found!");
+        return rig;
+    }
+}

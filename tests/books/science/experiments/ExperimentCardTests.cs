@@ -1,0 +1,91 @@
+using Qel.AR;
+using Quelto.Rehearsal;
+using Sinvevan;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Books.Science.Tests;
+
+public class ExperimentCardTests
+{
+    [Fact]
+    public void The_grape_jumps_onto_the_oven_and_a_run_shows_the_raisin_once_however_often_it_is_pressed()
+    {
+        using var page = Open();
+        page.TurnTo("experiments/grape");
+        var controller = page.Find<ExperimentSceneController>();
+        Assert.NotNull(controller.GetMainObject());
+        Assert.NotNull(controller.GetAddonObject());
+        var grape = page.Find<GrapeControllerComponent>();
+        page.Until(() => grape.Transform.Parent == controller.GetMainObject()!.Transform, 5);
+        Assert.True(page.Find("Knife").IsActive);
+
+        page.Until(() => page.Shows("Run the experiment"), 5);
+        page.Press("Run the experiment");
+        page.Run(1);
+        Assert.True(AnimationEventFunctionsComponent.IsLock && page.Find("Light").IsActive);
+        page.Press("Run the experiment");
+        page.Run(1.5f);
+        Assert.False(AnimationEventFunctionsComponent.IsLock || page.Find("Light").IsActive);
+        page.Run(5.5f);
+        Assert.Single(Portals());
+        page.Until(() => page.Shows("Try another"), 15);
+
+        Assert.True(page.Find("Raisin").IsActive);
+        Assert.False(page.Find("Glow").IsActive || page.Find("Microwave").IsActive);
+        Assert.Empty(Portals());
+
+        page.Press("Try another");
+        page.Run(1);
+        Assert.False(controller.ExperimentStatus);
+    }
+
+    [Fact]
+    public void The_camera_follows_two_cards_at_most_and_the_bulb_lights_the_oven()
+    {
+        using var page = Open();
+        page.Lay("experiments/microwave", "experiments/grape", "experiments/bulb");
+        page.Run(4);
+        Assert.Equal(2, Trackable.TrackingOnes.Count);
+        Assert.False(page.Shows("Too many cards!"));
+
+        page.Lay("experiments/microwave", "experiments/bulb");
+        page.Run(5);
+        page.Press("Run the experiment");
+        page.Until(() => page.Shows("Try another"), 20);
+        Assert.True(page.Find("Lit").IsActive && page.Find("Glow").IsActive);
+        Assert.False(page.Find("Raisin").IsActive);
+    }
+
+    [Fact]
+    public void Every_card_seen_fills_the_collection_and_opens_the_game()
+    {
+        using var page = Open();
+        foreach (string card in new[] { "grape", "bulb", "egg" })
+            page.TurnTo($"experiments/{card}");
+
+        page.Press("MenuButton");
+        page.Step(2);
+        Assert.True(page.Find<Button>("Play").Interactable);
+        page.Press("My collection");
+        page.Step(2);
+        Assert.All(page.Find("Grid").Transform.Children, entry => Assert.True(entry.Find("Picture")!.Get<Image>()!.Enabled));
+        page.Press("Grape");
+        Assert.True(page.Shows("spark of light"));
+    }
+
+    private static IEnumerable<Transform> Portals() =>
+        Scenes.Find("ARCamera")!.Transform.Children.Where(child => child.Name.StartsWith("Portal", StringComparison.Ordinal));
+
+    private static Stage Open()
+    {
+        var page = Stage.OpenPage("experiments/microwave");
+        var tutorial = page.Find("Tutorial(Clone)");
+        Vector2 middle = Rig.OnScreen(tutorial);
+        page.Drag(middle, middle - new Vector2(300, 0));
+        page.Drag(middle, middle - new Vector2(300, 0));
+        page.Press("Let's go!");
+        page.Step(2);
+        Assert.False(tutorial.IsAlive);
+        return page;
+    }
+}

@@ -1,0 +1,82 @@
+using Farfarlu.ArGlobe;
+using Quelto.Rehearsal;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Books.Science.Tests;
+
+public class PlanetsGameTests
+{
+    [Fact]
+    public void Tapping_the_planets_from_the_outermost_orbit_inward_brings_all_home()
+    {
+        using var page = Knocked();
+        var game = page.Find<VQGame2>();
+        Assert.Equal(3, game.CurrentOrbit);
+
+        // A wrong tap turns the orbit red; a right one soon after must not see the old orbit lit again.
+        page.Tap(page.Find("Mercury"));
+        Assert.Equal(Named("red"), Line(game, 3).StartColor);
+        page.Tap(page.Find("Mars"));
+        page.Run(2.5f);
+        Assert.NotEqual(Named("lime"), Line(game, 3).StartColor);
+        Assert.Equal(Named("lime"), Line(game, 2).StartColor);
+
+        foreach (string planet in new[] { "Earth", "Venus", "Mercury" })
+        {
+            page.Tap(page.Find(planet));
+            page.Step(2);
+        }
+
+        Assert.True(page.Shows("All home!"));
+        Assert.Equal(2, game.Attempts);
+        Assert.Equal(1, page.TimesPlayed("win"));
+    }
+
+    [Fact]
+    public void Three_wrong_taps_lose_and_later_taps_count_for_nothing()
+    {
+        using var page = Knocked();
+        var game = page.Find<VQGame2>();
+        for (int i = 0; i < 4; i++)
+        {
+            page.Tap(page.Find("Venus"));
+            page.Step(2);
+        }
+
+        Assert.True(page.Shows("Oh no!"));
+        Assert.Equal(0, game.Attempts);
+        Assert.Equal(1, page.TimesPlayed("lose"));
+        Assert.Equal(2, page.TimesPlayed("wrong"));
+
+        page.Press("Try again");
+        page.Run(0.5f);
+        Assert.Equal(3, game.Attempts);
+    }
+
+    [Fact]
+    public void Taps_during_the_countdown_do_nothing()
+    {
+        using var page = Stage.OpenPage("globe/planets");
+        page.Run(0.5f);
+        Assert.Equal("Mercury", page.Find("Mercury").Transform.Find("Label(Clone)")!.GetInChildren<Text>()!.Value);
+        page.Press("Start");
+        page.Tap(page.Find("Mars"));
+        page.Run(1);
+        Assert.Equal(3, page.Find<VQGame2>().Attempts);
+        Assert.Equal(0, page.TimesPlayed("right") + page.TimesPlayed("wrong"));
+    }
+
+    private static Stage Knocked()
+    {
+        var page = Stage.OpenPage("globe/planets");
+        page.Run(0.5f);
+        page.Press("Start");
+        page.Until(() => page.Find<VQGame2>().CanTake, 20);
+        page.Step(2);
+        return page;
+    }
+
+    private static Color Named(string name) => Palette.TryFind(name, out Color colour) ? colour : throw new ArgumentException(name);
+
+    private static LineRenderer Line(VQGame2 game, int orbit) => game.Orbits[orbit].LineRenderer!;
+}

@@ -1,0 +1,63 @@
+using LevassunEncyclopedia;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesA.Tests;
+
+/// <summary>The blender: a recipe, its ingredients into the jug, a press, and the drink in its glass.</summary>
+public sealed class BlenderPageTests
+{
+    private static readonly Vector3 IntoTheJug = new(0, 2, 1.8f);
+
+    [Fact]
+    public void The_recipes_ingredients_go_in_and_anything_else_flies_back_then_one_press_mixes_the_drink()
+    {
+        using var page = Stage.OpenPage("machine-fixers/blender");
+        page.Until(() => page.Find("Play").IsActive, 10);
+        page.Press("Play");
+        page.Until(() => JXStates.startGame && page.Find("Recipes").IsActive && !JXObjects.jxMove!.Moving(), 10);
+        var game = page.Find<JXBlenderGame>();
+        Assert.False(JXStates.getTouch);
+
+        page.Press("Banana shake");
+        Assert.Equal(0, game._currRecipe);
+        Assert.Equal(["banana", "milk"], game._currItemsName!);
+        Assert.False(page.Find("Recipes").IsActive);
+        Assert.True(JXStates.getTouch);
+
+        Vector3 home = JXPlay.Drag(page, "carrot").Transform.Position;
+        JXPlay.Carry(page, "carrot", IntoTheJug);
+        Assert.True(Vector3.Distance(home, JXPlay.Drag(page, "carrot").Transform.Position) < 1e-3f);
+        JXPlay.Carry(page, "banana", IntoTheJug + new Vector3(0, 0, -3));
+        Assert.Equal(2, page.TimesPlayed("wrong"));
+
+        JXPlay.Carry(page, "banana", IntoTheJug);
+        JXPlay.TapTouch(page, "button");
+        page.Step(5);
+        Assert.False(game._enableDevice);
+        Assert.False(page.Find<JXBlenderGame>().sceneAtions[1]!.IsPlaying);
+        JXPlay.Carry(page, "milk", IntoTheJug);
+        Assert.True(game._enableDevice);
+        Assert.Equal(2, page.TimesPlayed("right"));
+
+        JXPlay.TapTouch(page, "button");
+        Assert.False(game._enableDevice);
+        page.Until(() => !JXStates.startGame, 30);
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.Same(JXObjects.trackable!.Loader!.Acquire<Texture>("shake"), page.Find<MeshRenderer>("Drink").Material.MainTexture);
+    }
+
+    [Fact]
+    public void A_recipe_that_the_script_does_not_have_says_so_and_the_panel_stays()
+    {
+        using var page = Stage.OpenPage("machine-fixers/blender");
+        page.Until(() => page.Find("Play").IsActive, 10);
+        page.Press("Play");
+        page.Until(() => JXStates.startGame && page.Find("Recipes").IsActive, 10);
+        JXObjects.jxGUI!.BlenderSetRecipe(5);
+        page.ExpectError("no recipe 5");
+        Assert.True(page.Find("Recipes").IsActive);
+        Assert.False(JXStates.getTouch);
+        page.Press("Berry smoothie");
+        Assert.Equal(3, page.Find<JXBlenderGame>()._currAllItems);
+    }
+}

@@ -1,0 +1,125 @@
+using LevassunEncyclopedia;
+using Quelto.Rehearsal;
+using BezierSpline = LevassunEncyclopedia.BezierSpline;
+
+namespace Quelto.Books.SeriesA.Tests;
+
+/// <summary>The book engine's own rules: paths, shuffles and hide places, the reset, and scripts that cannot be read.</summary>
+public sealed class EngineTests
+{
+    private static BezierSpline Path(Rig rig, params Vector3[] points)
+    {
+        var spline = new SceneObject("Path").Add<BezierSpline>();
+        spline.points = points;
+        spline.modes = [.. Enumerable.Repeat(BezierControlPointMode.Mirrored, (points.Length - 1) / 3 + 1)];
+        rig.Step();
+        return spline;
+    }
+
+    [Fact]
+    public void A_path_clamps_its_progress_and_keeps_the_handles_of_its_anchors_tied()
+    {
+        using var rig = new Rig();
+        BezierSpline path = Path(rig, new(0, 0, 0), new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(4, 0, 0), new(5, 0, 0), new(6, 0, 0));
+        Assert.Equal(new Vector3(6, 0, 0), path.GetPoint(1));
+        Assert.Equal(new Vector3(6, 0, 0), path.GetPoint(5));
+        Assert.Equal(Vector3.Zero, path.GetPoint(-1));
+        Assert.Equal(new Vector3(3, 0, 0), path.GetPoint(0.5f));
+
+        path.SetControlPoint(2, new Vector3(2, 1, 0));
+        Assert.Equal(new Vector3(4, -1, 0), path.GetControlPoint(4));
+        path.SetControlPointMode(3, BezierControlPointMode.Aligned);
+        path.SetControlPoint(2, new Vector3(1, 2, 0));
+        Vector3 mirrored = path.GetControlPoint(4) - path.GetControlPoint(3);
+        Assert.Equal(MathF.Sqrt(2), mirrored.Length(), 4);
+        Assert.Equal(Vector3.Normalize(new Vector3(2, -2, 0)), Vector3.Normalize(mirrored));
+    }
+
+    [Fact]
+    public void The_last_anchor_of_a_closed_path_is_its_first()
+    {
+        using var rig = new Rig();
+        BezierSpline path = Path(rig, new(0, 0, 0), new(1, 0, 1), new(2, 0, 1), new(3, 0, 0), new(2, 0, -1), new(-1, 0, -1), new(0, 0, 0));
+        path.Loop = true;
+        path.SetControlPoint(6, new Vector3(0, 0, 0.5f));
+        Assert.Equal(new Vector3(0, 0, 0.5f), path.GetControlPoint(0));
+        Assert.Equal(path.GetControlPoint(0), path.GetControlPoint(6));
+        Assert.Equal(new Vector3(1, 0, 1.5f), path.GetControlPoint(1));
+        Assert.Equal(-(path.GetControlPoint(1) - path.GetControlPoint(0)), path.GetControlPoint(5) - path.GetControlPoint(6));
+    }
+
+    [Fact]
+    public void A_shuffle_keeps_every_element_and_hide_places_never_fall_on_the_last()
+    {
+        using var rig = new Rig();
+        string[] names = JXActions.MixObjects(["a", "b", "c", "d", "e"]);
+        Assert.Equal(["a", "b", "c", "d", "e"], names.Order());
+
+        var root = new SceneObject("Places");
+        foreach (string place in new[] { "Sofa", "Bed", "Door" })
+            _ = new SceneObject(place, root.Transform);
+
+        JXGame.SetHidePlaces(root.Transform);
+        HashSet<string> chosen = [];
+        for (int i = 0; i < 60; i++)
+        {
+            JXGame.SetHidePlace(false);
+            chosen.Add(JXGame.HidePoint()!.Name);
+        }
+
+        Assert.Equal(["Bed", "Sofa"], chosen.Order());
+        var alone = new SceneObject("Alone", root.Transform.GetChild(0));
+        JXGame.SetHidePlaces(root.Transform.GetChild(0));
+        JXGame.SetHidePlace(true);
+        Assert.Same(alone.Transform, JXGame.HidePoint());
+    }
+
+    [Fact]
+    public void A_reset_in_the_middle_of_a_voice_line_leaves_nothing_waiting_for_its_end()
+    {
+        using var page = Stage.OpenPage("machine-fixers/kitchen");
+        page.Until(() => page.Find("Menu").IsActive, 10);
+        var helper = page.Find<JXHelper>();
+        page.Press("Robot!");
+        page.Until(() => helper.IsSpeak(), 10);
+        JXActions.ResetScene();
+        Assert.False(helper.IsSpeak());
+        Assert.False(helper.InCorner());
+        Assert.False(helper._helper!.SceneObject.IsActive);
+        Assert.True(JXAudio.changeBack);
+    }
+
+    [Fact]
+    public void A_script_that_cannot_be_acquired_says_so_and_starts_no_scene()
+    {
+        using var page = Stage.OpenPage("machine-fixers/kitchen");
+        page.Until(() => page.Find("Menu").IsActive, 10);
+        var trackable = page.Find<JXDefaultTrackable>();
+        trackable.TaskBundleAlias = "missing";
+        page.Find<JXBase>()._currScene = null;
+        trackable.ATrackable_OnShown();
+        page.ExpectError("cannot be acquired");
+        page.Step(30);
+        Assert.Null(JXObjects.sceneJson);
+        Assert.Null(page.Find<JXBase>()._currScene);
+        Assert.False(page.Find("Menu").IsActive);
+    }
+
+    [Theory]
+    [InlineData("{ \"GUIHelps\": [] }]")]
+    [InlineData("just words")]
+    [InlineData("[1, 2]")]
+    public void A_scene_script_that_is_no_json_object_says_so_and_starts_no_scene(string text)
+    {
+        using var rig = new Rig();
+        var page = new SceneObject("Page");
+        var trackable = page.Add<ASceneTrackable>(added => added.json = new TextAsset(System.Text.Encoding.UTF8.GetBytes(text)));
+        var scene = new SceneObject("Scene", page.Transform).Add<JXDefaultScene>();
+        rig.Step();
+        trackable.ATrackable_OnShown();
+        rig.ExpectError("its scene script, without which its scene does not start,");
+        rig.Step(5);
+        Assert.Null(JXObjects.sceneJson);
+        Assert.Null(trackable._jxScene);
+    }
+}

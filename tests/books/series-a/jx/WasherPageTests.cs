@@ -1,0 +1,79 @@
+using LevassunEncyclopedia;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesA.Tests;
+
+/// <summary>The washing machine: sort three pieces, then wash each basket with the knobs set right for it.</summary>
+public sealed class WasherPageTests
+{
+    private static void Sort(Stage page)
+    {
+        string[] pieces = ["colourful", "dark", "light"];
+        float[] baskets = [-2.2f, 0, 2.2f];
+        var game = page.Find<JXWasherGame>();
+        for (int i = 0; i < 3; i++)
+        {
+            JXPlay.TapTouch(page, "big");
+            page.Until(() => game._moveCloth, 5);
+            JXPlay.TapTouch(page, "big");
+            Assert.Equal(i, game._currTakeCloth);
+            JXPlay.Carry(page, pieces[i], new Vector3(baskets[i], 1.4f, -3.4f));
+            Assert.False(game._moveCloth);
+            Assert.True(game.flasketClothes[i]!.IsActive);
+        }
+
+        Assert.True(game._loadCloth);
+    }
+
+    private static void Turn(Stage page, int dial, int times)
+    {
+        Transform knob = JXObjects.jxGUI!.washerGUI!.Transform.GetChild(dial).GetChild(0);
+        for (int i = 0; i < times; i++)
+            page.Press(knob.SceneObject.Get<Button>()!);
+    }
+
+    private static void Wash(Stage page, string basket, int temperatureTurns, int spinTurns)
+    {
+        var game = page.Find<JXWasherGame>();
+        JXPlay.TapTouch(page, basket);
+        page.Until(() => JXObjects.jxGUI!.washerGUI!.IsActive && JXStates.getTouch, 5);
+        JXPlay.TapTouch(page, "start");
+        Assert.False(game._enableDevice);
+        Turn(page, 0, temperatureTurns);
+        Turn(page, 1, spinTurns);
+        Assert.True(game._enableDevice);
+        JXPlay.TapTouch(page, "start");
+        page.Step(2);
+        Assert.False(JXObjects.jxGUI!.washerGUI!.IsActive);
+        page.Run(3);
+    }
+
+    [Fact]
+    public void Three_baskets_washed_just_right_win()
+    {
+        using var page = Stage.OpenPage("machine-fixers/washer");
+        JXPlay.Start(page);
+        Sort(page);
+        Wash(page, "whites", 1, 1);
+        Assert.Equal(1, page.TimesPlayed("right"));
+        Wash(page, "colours", 2, 2);
+        Wash(page, "blacks", 3, 3);
+        page.Until(() => !JXStates.startGame, 20);
+        Assert.Equal(3, page.TimesPlayed("right"));
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.Equal(0, page.TimesPlayed("wrong"));
+    }
+
+    [Fact]
+    public void A_wash_too_hot_for_the_basket_fails_the_round()
+    {
+        using var page = Stage.OpenPage("machine-fixers/washer");
+        JXPlay.Start(page);
+        Sort(page);
+        Wash(page, "blacks", 1, 3);
+        page.Until(() => !JXStates.startGame, 20);
+        Assert.True(page.TimesPlayed("wrong") >= 1);
+        Assert.Equal(0, page.TimesPlayed("win"));
+        Assert.True(page.Find("Play").IsActive);
+    }
+}

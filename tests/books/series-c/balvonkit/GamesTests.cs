@@ -1,0 +1,194 @@
+using Balvonkit;
+using Qel;
+using Qel.Gaming.AssemblyGame;
+using Qel.Gaming.MatchGame;
+using Qel.Gaming.MoleGame;
+using Qel.Gaming.MusicGame;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesC.Tests;
+
+/// <summary>The places whose stories hold a game of the kits: the farm, the crown, the dance and the butterflies.</summary>
+public sealed class GamesTests
+{
+    [Fact]
+    public void The_farm_puzzle_is_lost_in_a_corner_started_again_and_won_on_the_lit_square()
+    {
+        using var page = Quest.Begin();
+        var poster = page.Find<Trackable_Poster>();
+        Quest.Enter(page, 4);
+        Assert.True(page.Find("4BtnJoystick").IsActive);
+        var farm = page.Find<Scene4Controller>();
+        Assert.False(farm.CellMask!.IsActive);
+        Quest.Close(page, "Help me load the cart!");
+        Assert.True(farm.CellMask.IsActive);
+
+        MoleGame game = farm.Game!;
+        Quest.Walk(page, game, "Left", "Down", "Down", "Down", "Left", "Left", "Up", "Left", "Down", "Down", "Down");
+        Quest.Close(page, "the basket is stuck in the corner");
+        Assert.Equal(new Vector2i(2, 3), game.Items[0].Location);
+        Assert.False(poster.Location_IsComplete(4));
+
+        Quest.Walk(page, game, Quest.ToTheCart);
+        Assert.True(poster.Location_IsComplete(4));
+        Assert.False(farm.CellMask.IsActive);
+        Quest.Close(page, "The basket is on the cart!");
+        page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
+        page.Until(() => poster.Location_Current == 0, 20);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "80")]
+    [InlineData(1, 0, "81")]
+    [InlineData(4, 4, "44")]
+    [InlineData(0, 8, "00")]
+    public void A_farm_square_is_named_by_its_row_from_the_far_side_and_its_column(int x, int y, string name) =>
+        Assert.Equal(name, Scene4Controller.CellName(x, y, new Vector2i(9, 9)));
+
+    [Theory]
+    [InlineData(40, 1)]
+    [InlineData(57.5f, 0.83f)]
+    [InlineData(75, 0.66f)]
+    [InlineData(90, 0.66f)]
+    public void The_apple_trees_fade_as_the_camera_looks_down_on_the_poster(float pitch, float alpha) =>
+        Assert.Equal(alpha, Scene4Controller.TreeAlpha(pitch), 3);
+
+    [Fact]
+    public void The_crown_comes_up_while_a_stone_is_carried_and_is_whole_once_every_stone_sits_in_its_socket()
+    {
+        using var page = Quest.Begin();
+        var poster = page.Find<Trackable_Poster>();
+        Quest.Enter(page, 5);
+        Quest.Close(page, "My crown has lost its stones!");
+        var workshop = page.Find<Scene5Controller>();
+        Transform crown = workshop.Crown!.Transform;
+        Vector3 onStand = crown.Position;
+
+        // A stone dropped on the table flies back, and the pony frowns.
+        var red = page.Find<AssemblyGameItem>("RedStone");
+        page.TouchDown(Rig.OnScreen(red.Get<Collider>()!));
+        page.Run(1.5f);
+        Assert.True(Vector3.Distance(crown.Position, workshop.CrownScreenTransf!.Position) < 0.01f, "the crown is up at the screen");
+        page.TouchMove(Rig.OnScreen(page.Find("Table")), frames: 10);
+        page.TouchUp();
+        page.Run(2);
+        Assert.True(Vector3.Distance(crown.Position, onStand) < 0.01f, "the crown is back on its stand");
+        Assert.True(Vector3.Distance(red.Transform.Position, page.Find("Shelf1").Transform.Position) < 0.01f);
+
+        foreach ((string stone, string socket) in Quest.Stones)
+            Quest.Carry(page, stone, socket);
+
+        Assert.True(workshop.Game!.IsWohn);
+        Assert.True(poster.Location_IsComplete(5));
+        Assert.Equal(3, page.TimesPlayed("Ins"));
+        Quest.Close(page, "My crown is whole again!");
+        page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
+        page.Until(() => poster.Location_Current == 0, 20);
+    }
+
+    [Fact]
+    public void Hitting_the_dance_notes_in_time_makes_the_pony_dance_to_the_top_level_and_wins()
+    {
+        using var page = Quest.Begin();
+        var poster = page.Find<Trackable_Poster>();
+        Quest.Enter(page, 6);
+        Assert.True(page.Find("GHJoystick").IsActive);
+        var party = page.Find<Scene6Controller>();
+        MusicGame game = party.Game!;
+        Assert.Equal(1, game.Song[0].PlayTime);
+        Quest.Close(page, "Let's dance!");
+
+        // While the poster is out of view the notes stand still.
+        page.Until(() => game.Items is [{ IsShown: true }, ..], 5);
+        MusicGameItem note = game.Items[0];
+        float at = note.Transform.LocalPosition.Z;
+        page.LookAway(3);
+        Assert.False(game.IsPaused);
+        // Until the tracker gives the poster up they move on a little; three seconds of play would be 0.6.
+        Assert.True(at - note.Transform.LocalPosition.Z < 0.15f, "the notes waited while the poster was away");
+
+        // The first notes go by unplayed: the dance stays at its first level.
+        page.Until(() => game.Awesomeness < 0, 10);
+        Assert.Equal(1, Pony.Risgek!.Anim!.GetInteger("DanceLevel"));
+
+        Quest.Dance(page, game, () => page.Shows("What a dance!"));
+
+        Assert.True(poster.Location_IsComplete(6));
+        Assert.True(game.IsFinished);
+        Quest.Close(page, "What a dance!");
+        page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
+        page.Until(() => poster.Location_Current == 0, 20);
+    }
+
+    [Theory]
+    [InlineData(13.9f, 6)]
+    [InlineData(14, 7)]
+    [InlineData(-5.9f, 1)]
+    [InlineData(-6, 0)]
+    [InlineData(2.5f, 1)]
+    public void The_dance_level_is_half_the_awesomeness_but_never_below_one_while_fair(float awesomeness, int level) =>
+        Assert.Equal(level, Scene6Controller.DanceLevel(awesomeness));
+
+    [Fact]
+    public void The_butterflies_show_their_colours_close_and_are_matched_two_by_two()
+    {
+        using var page = Quest.Begin();
+        var poster = page.Find<Trackable_Poster>();
+        Quest.Enter(page, 8);
+        var meadow = page.Find<Scene8Controller>();
+        page.Until(() => page.Shows("Find the butterflies"), 15);
+        MatchGameItem[] butterflies = meadow.GetAllInChildren<MatchGameItem>();
+        Assert.Equal(6, butterflies.Length);
+        Assert.All(butterflies, butterfly => Assert.False(butterfly.IsClosed));
+        Quest.Close(page, "Find the butterflies");
+        page.Run(2.5f);
+        Assert.All(butterflies, butterfly => Assert.True(butterfly.IsClosed));
+        Assert.All(butterflies, butterfly => Assert.Equal(meadow.ClosedColor, butterfly.GetInChildren<Renderer>()!.SharedMaterial));
+
+        MatchGameItem first = butterflies[0];
+        MatchGameItem other = butterflies.First(butterfly => butterfly.ItemType != first.ItemType);
+        page.Tap(first.Get<Collider>()!);
+        page.Step(2);
+        Assert.Equal(meadow.ButterflyMats[first.ItemType], first.GetInChildren<Renderer>()!.SharedMaterial);
+        page.Tap(other.Get<Collider>()!);
+        page.Step(2);
+        Assert.Equal(1, page.TimesPlayed("Mismatch"));
+        page.Run(1.2f);
+        Assert.True(first.IsClosed);
+        Assert.Equal(meadow.ButterflyMats[first.ItemType], first.GetInChildren<Renderer>()!.SharedMaterial);
+        page.Run(0.8f);
+        Assert.Equal(meadow.ClosedColor, first.GetInChildren<Renderer>()!.SharedMaterial);
+
+        foreach (IGrouping<int, MatchGameItem> pair in butterflies.GroupBy(butterfly => butterfly.ItemType))
+        {
+            foreach (MatchGameItem butterfly in pair)
+            {
+                page.Tap(butterfly.Get<Collider>()!);
+                page.Step(2);
+            }
+        }
+
+        Assert.Equal(3, page.TimesPlayed("Match"));
+        page.Until(() => page.Shows("You found every pair!"), 15);
+        Assert.Empty(meadow.GetAllInChildren<MatchGameItem>());
+        Quest.Close(page, "You found every pair!");
+        page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
+        page.Until(() => poster.Location_Current == 0, 20);
+        Assert.True(poster.Location_IsComplete(8));
+    }
+
+    [Fact]
+    public void Butterflies_without_an_appear_delay_each_are_an_error_line_and_none_appears()
+    {
+        using var rig = new Rig();
+        var meadow = new SceneObject("Meadow");
+        meadow.Add<MatchGame>();
+        var story = meadow.Add<Scene8Controller>();
+        story.ButterflyPos = [new SceneObject("B1", meadow.Transform).Transform, new SceneObject("B2", meadow.Transform).Transform];
+        story.ButterflyAppearDelay = [0];
+        story.SetUpGame();
+        rig.ExpectError("2 butterflies need as many appear delays, not 1");
+        rig.Run(3);
+        Assert.Empty(meadow.GetAllInChildren<MatchGameItem>());
+    }
+}

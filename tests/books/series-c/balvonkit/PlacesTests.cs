@@ -1,0 +1,85 @@
+using Balvonkit;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesC.Tests;
+
+/// <summary>The places that the courier is steered through, and the rabbit's meadow.</summary>
+public sealed class PlacesTests
+{
+    [Fact]
+    public void The_flight_over_the_hills_is_spun_by_the_storm_and_won_at_the_waiting_pony()
+    {
+        using var page = Quest.Begin();
+        var poster = page.Find<Trackable_Poster>();
+        int spins = page.TimesPlayed("Roulette");
+        Quest.Enter(page, 3);
+        Assert.True(page.Find("Joystick").IsActive);
+        Assert.Equal(spins + 1, page.TimesPlayed("Roulette"));
+        page.Until(() => page.Shows("Fly over the hills"), 15);
+        float spun = page.Find("BG").Transform.LocalEulerAngles.Z;
+        Assert.True(Math.Abs(Qel.Gaming.ACharacter.ShortestAngleDeg(0, spun)) <= 60.5f, $"spun to {spun}");
+
+        // Before the dialog is closed the stick steers nothing.
+        Vector3 start = Quest.OnPaper(Pony.Lirtapu!);
+        var pad = page.Find<Qel.UserInterface.Joystick>("BG");
+        page.TouchDown(Rig.OnScreen(pad));
+        page.TouchMove(Rig.OnScreen(pad) + new Vector2(0, 100));
+        page.Run(1);
+        page.TouchUp();
+        Assert.Equal(start, Quest.OnPaper(Pony.Lirtapu!));
+        Quest.Close(page, "Fly over the hills");
+        Quest.SteerUntil(page, () => page.TimesPlayed("Roulette") == spins + 2, (0, 0.1f));
+        Assert.True(Quest.Near(Pony.Lirtapu!, 0, -0.3f), "the storm sends the courier back to its start");
+
+        page.LookAway(1);
+        Assert.True(Pony.Lirtapu!.Get<PonyController_LocalAxes>()!.Enabled, "the stick steers again once the poster is back");
+        Quest.SteerUntil(page, () => poster.Location_IsComplete(3), Quest.OverTheHills);
+        Assert.True(poster.Location_IsComplete(3));
+        Quest.Close(page, "Here is your invitation");
+        page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
+        page.Until(() => poster.Location_Current == 0, 20);
+        Assert.True(poster.Location_IsComplete(3));
+    }
+
+    [Fact]
+    public void A_hidden_shelf_shows_itself_when_bumped_and_sends_the_courier_back_to_the_door()
+    {
+        using var page = Quest.Begin();
+        var poster = page.Find<Trackable_Poster>();
+        Quest.Enter(page, 7);
+        page.Until(() => page.Shows("Find the way through the library"), 10);
+        Shelve first = page.Find<Trackable_Poster>().PrefabInstance!.GetAllInChildren<Shelve>()[0];
+        Assert.False(first.GetInChildren<Renderer>()!.Enabled);
+
+        // The child steers with the dialog still open, straight into the first shelf.
+        Quest.SteerUntil(page, () => page.TimesPlayed("Books") > 0, (-0.2f, -0.1f));
+        page.Run(1.5f);
+        Assert.True(first.GetInChildren<Renderer>()!.Enabled);
+        Assert.Equal(1, page.TimesPlayed("Books"));
+        Assert.True(Quest.Near(Pony.Lirtapu!, -0.24f, -0.36f));
+
+        Quest.SteerUntil(page, () => poster.Location_IsComplete(7), Quest.ThroughTheLibrary);
+        Assert.Equal(1, page.TimesPlayed("Books"));
+        page.Until(() => page.Shows("You found me among the books"), 15);
+        Assert.True(poster.Location_IsComplete(7));
+        Quest.Close(page, "You found me among the books");
+        page.Until(() => poster.Location_Current == 0, 10);
+        Assert.Equal(1, page.TimesPlayed("Invitation"));
+    }
+
+    [Fact]
+    public void The_rabbit_meadow_completes_on_every_visit_and_counts_once()
+    {
+        using var page = Quest.Begin();
+        var poster = page.Find<Trackable_Poster>();
+        for (int visit = 0; visit < 2; visit++)
+        {
+            Quest.Enter(page, 9);
+            Assert.False(Pony.Lirtapu!.SceneObject.IsActive);
+            Quest.Close(page, "the rabbit got a fright");
+            Assert.True(Pony.Lirtapu!.SceneObject.IsActive);
+            page.Until(() => poster.Location_Current == 0, 5);
+            Assert.Equal(2, poster.Locations_CompleteCount);
+        }
+    }
+}

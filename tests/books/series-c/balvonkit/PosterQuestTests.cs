@@ -1,0 +1,152 @@
+using Balvonkit;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesC.Tests;
+
+/// <summary>The poster's quest, played on the map and in its places as a child plays it.</summary>
+public sealed class PosterQuestTests
+{
+    [Fact]
+    public void The_castle_opens_the_quest_and_the_dragon_house_counts_once()
+    {
+        using var page = Stage.OpenPage("balvonkit/poster");
+        var poster = page.Find<Trackable_Poster>();
+        Quest.AssertMarkers(page, [1]);
+        Assert.False(page.Find("BackBtn").IsActive);
+
+        Quest.Enter(page, 1);
+        Transform castle = poster.PrefabInstance!.Transform;
+        Assert.InRange(castle.LocalScale.X, 0.001f, 0.05f);
+        Assert.Equal(1, poster.Locations_CompleteCount);
+        Assert.True(page.Find("BackBtn").IsActive && page.Find("ResBtn").IsActive);
+        Assert.False(page.Find("Joystick").IsActive);
+        page.Run(2.2f);
+        Assert.Equal(1, castle.LocalScale.X, 4);
+
+        Quest.Close(page, "The queen is planning a big party");
+        Quest.Close(page, "Here are the invitations!");
+        Assert.Equal(1, page.TimesPlayed("Magic"));
+        page.Until(() => page.Find("BAG").IsActive, 5);
+        page.Until(() => poster.Location_Current == 0, 30);
+        Assert.Equal(-1, poster.Location_Recommended);
+        Quest.AssertMarkers(page, Quest.AllOnMap(page));
+        Assert.False(page.Find("BackBtn").IsActive);
+
+        for (int visit = 0; visit < 2; visit++)
+        {
+            Quest.Enter(page, 2);
+            Quest.Close(page, "Nobody is at home");
+            page.Until(() => poster.Location_Current == 0, 5);
+            Assert.Equal(2, poster.Locations_CompleteCount);
+        }
+
+        Quest.Enter(page, 1);
+        Quest.Close(page, "The invitations are on their way");
+        page.Run(2);
+        Assert.Equal(1, poster.Location_Current);
+        page.Until(() => poster.Location_Current == 0, 2);
+        Assert.Equal(2, poster.Locations_CompleteCount);
+    }
+
+    [Fact]
+    public void A_restart_inside_a_place_plays_that_place_again_and_takes_back_its_completion()
+    {
+        using var page = Stage.OpenPage("balvonkit/poster");
+        var poster = page.Find<Trackable_Poster>();
+        Quest.Enter(page, 1);
+        page.Run(1);
+        Assert.Equal(1, poster.Locations_CompleteCount);
+
+        page.Press("ResBtn");
+        page.Until(() => poster.PrefabInstance?.Get<Scene1Controller>() is not null, 10);
+        Assert.False(poster.LastReloadWasSceneChange);
+        Assert.Equal(1, poster.Location_Current);
+        Assert.Equal(1, poster.PrefabInstance!.Transform.LocalScale.X, 4);
+        Assert.True(page.Find("BackBtn").IsActive);
+
+        // The place starts over: it counts itself again on entry, and its story runs from the beginning.
+        page.Step(2);
+        Assert.Equal(1, poster.Locations_CompleteCount);
+        page.Run(3.5f);
+        Assert.False(page.Shows("The queen is planning a big party"));
+        Quest.Close(page, "The queen is planning a big party");
+
+        // A place left while its dialog is open (the dialog covers the back button, whose call this is) drops the dialog's
+        // continuation and the place's pending steps.
+        page.Until(() => page.Shows("Here are the invitations!"), 30);
+        poster.Location_ChangeTo(0);
+        page.Run(3);
+        Assert.Equal(0, poster.Location_Current);
+        Assert.False(page.Shows("Here are the invitations!"));
+        Quest.AssertMarkers(page, Quest.AllOnMap(page));
+    }
+
+    [Fact]
+    public void A_place_whose_template_is_missing_leaves_the_map_in_place_with_one_error_line()
+    {
+        using var page = Quest.Begin();
+        var poster = page.Find<Trackable_Poster>();
+        poster._scenes[9] = "Nowhere";
+        SceneObject map = poster.PrefabInstance!;
+        page.Tap(page.Find<Collider>("Location9"));
+        page.Step(3);
+        page.ExpectError("location 9 has no template \"Nowhere_prefab\"");
+        Assert.Equal(0, poster.Location_Current);
+        Assert.Same(map, poster.PrefabInstance);
+        Quest.Play(page, 2);
+    }
+
+    [Fact]
+    public void A_place_left_while_its_ponies_are_under_way_starts_nothing_of_its_story_afterwards()
+    {
+        using var page = Stage.OpenPage("balvonkit/poster");
+        var poster = page.Find<Trackable_Poster>();
+        Quest.Enter(page, 1);
+        Quest.Close(page, "The queen is planning a big party");
+        Quest.Close(page, "Here are the invitations!");
+
+        // The courier flies off with the bag; the end of that flight would return to the map.
+        page.Until(() => Pony.Lirtapu!.Q.CurrentTask is PonyWaypointTask { IsPlaying: true }, 20);
+        page.Press("ResBtn");
+        page.Until(() => poster.PrefabInstance?.Get<Scene1Controller>() is not null, 10);
+        page.Run(1);
+        Assert.Equal(1, poster.Location_Current);
+        Assert.NotNull(poster.PrefabInstance!.Get<Scene1Controller>());
+        Assert.Single(poster.GetAllInChildren<Scene1Controller>());
+    }
+
+    [Fact]
+    public void Once_every_place_is_complete_the_castle_plays_the_finale_and_everyone_dances()
+    {
+        using var page = Quest.Begin();
+        var poster = page.Find<Trackable_Poster>();
+        for (int n = 2; n <= 9; n++)
+        {
+            Quest.Play(page, n);
+            Assert.True(poster.Location_IsComplete(n), $"place {n} is complete");
+        }
+
+        Assert.True(poster.Location_AllComplete);
+        Assert.Equal(1, poster.Location_Recommended);
+        Assert.False(poster.Location_IsComplete(1));
+        Assert.True(poster.Location_IsComplete(9));
+
+        Assert.Equal(6, page.TimesPlayed("Invitation"));
+        Quest.Enter(page, 1);
+        Quest.Close(page, "Everyone got an invitation!");
+        page.Until(() => Pony.Lirtapu?.State == Pony.EState.Stand, 30);
+        var music = page.Find<AudioSource>("[as]Music");
+        page.Until(() => Quest.OnPaper(Pony.Tandanin!).Z > -0.3f, 15);
+        Assert.True(Vector3.Dot(Pony.Tandanin!.Transform.Up, Vector3.UnitY) > 0.99f, "a placed pony stands upright");
+        Assert.Equal(1, music.Volume, 2);
+        page.Run(9);
+        Assert.True(music.Volume < 0.6f);
+        page.Run(1.5f);
+        Assert.Equal(0, music.Volume, 2);
+        page.Until(() => page.Find("[as]FinMusic").IsActive, 10);
+        Assert.Equal(5, Pony.Milzun!.Anim!.GetInteger("DanceLevel"));
+        page.Run(3.5f);
+        Assert.True(Pony.Nusbilvu!.Anim!.GetInteger("DanceLevel") > 0);
+        Assert.Equal(1, poster.Location_Current);
+    }
+}

@@ -1,0 +1,38 @@
+using Quelto.Rehearsal;
+
+namespace Sandbox.Tests;
+
+using Stage = Quelto.Rehearsal.Stage;
+
+public sealed class CastleTests
+{
+    [Fact]
+    public void The_castle_stands_solid_and_a_toy_under_the_ring_can_be_pulled_away_and_left_where_it_falls()
+    {
+        using var page = Stage.OpenPage("sandbox/castle");
+        page.Run(1.5f);
+        Item[] toys = [.. Scenes.FindAll<Item>().Where(toy => toy.Get<Balloon>() is null && toy.Get<Firecracker>() is null)];
+        Assert.Equal(9, toys.Length);
+        Assert.All(toys, toy => Assert.True(toy.IsPlaced && !toy.Collider!.IsTrigger));
+        var reticle = page.Find<Animator>("Reticle");
+
+        Item house = toys.Single(toy => toy.SceneObject.Name.StartsWith("House"));
+        Vector3 start = house.Transform.Position;
+        page.AimAt(start + new Vector3(0, 0.05f, 0), 10);
+        page.Step(5);
+        Assert.True(reticle.IsInState("active"));
+        page.TouchDown(new Vector2(Window.Width / 2f, Window.Height * 0.38f));
+        page.Step(2);
+        Assert.True(page.Find<Preview>().IsDragging);
+        page.AimAt(start + new Vector3(0.2f, 0.05f, 0), 40);
+        page.Step(20);
+        page.TouchUp();
+        page.Step(2);
+        Assert.False(page.Find<Preview>().IsDragging);
+        Assert.True(house.Transform.Position.X > start.X + 0.05f, $"{start} -> {house.Transform.Position}");
+
+        page.AimAt(new Vector3(0.3f, 0, 0.4f), 10);
+        page.Step(5);
+        Assert.False(reticle.IsInState("active"));
+    }
+}

@@ -1,0 +1,59 @@
+using Quelto.Rehearsal;
+
+namespace ABC_2_0_promo.Tests;
+
+using Stage = Quelto.Rehearsal.Stage;
+
+public sealed class LetterTests
+{
+    private const string Page = "letter-friends/letters";
+
+    private static bool Standing(Stage page, string letter) =>
+        MathF.Abs(page.Find(letter).Transform.EulerAngles.X) < 1 || MathF.Abs(page.Find(letter).Transform.EulerAngles.X - 360) < 1;
+
+    [Fact]
+    public void The_letters_stand_up_a_tap_brings_on_its_animal_and_back_brings_every_letter_up_again()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Until(() => Scenes.FindAll<LetterRotator>().All(swing => !swing.InRotation && swing.IsRotatingUp), 3);
+        page.Step(2);
+        Assert.All(["B", "C", "D", "F"], letter => Assert.True(Standing(page, letter), letter));
+        Assert.False(page.Find("Back").IsActive || page.Find("Meadow").IsActive);
+
+        page.Tap(page.Find<Collider>("C"));
+        Assert.True(page.Find("CScene").IsActive && page.Find("Meadow").IsActive && page.Find("Back").IsActive);
+        Assert.Empty(Scenes.FindAll<LetterContentController>());
+        Assert.Contains("C is for cat!", page.Played);
+        page.Until(() => page.Find<ClipPlayer>("CAnimal").IsPlayingClip("idle"), 3);
+
+        page.Press("Back");
+        Assert.False(page.Find("CScene").IsActive || page.Find("Meadow").IsActive);
+        Assert.Equal(4, Scenes.FindAll<LetterContentController>().Length);
+        Assert.False(Standing(page, "B"));
+        page.Until(() => Scenes.FindAll<LetterRotator>().All(swing => !swing.InRotation), 3);
+        page.Step(2);
+        Assert.All(["B", "C", "D", "F"], letter => Assert.True(Standing(page, letter), letter));
+    }
+
+    [Fact]
+    public void A_letter_hidden_in_mid_swing_swings_up_again_and_one_without_an_animal_still_hides_the_others()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Step(10);
+        var controller = page.Find<ABC_2_0_toys_promo_SceneController>();
+        Assert.Contains(controller.Letters, swing => swing.InRotation);
+        controller.HideAllLetters();
+        controller.ShowAllLetters();
+        Assert.All(controller.Letters, swing => Assert.True(swing.InRotation));
+        page.Until(() => controller.Letters.All(swing => !swing.InRotation), 3);
+        page.Step(2);
+        Assert.True(Standing(page, "D"));
+
+        var fox = page.Find<LetterContentController>("F");
+        fox.content = null;
+        fox.Press();
+        Assert.True(page.Find("Back").IsActive);
+        Assert.Empty(Scenes.FindAll<LetterContentController>());
+        Assert.Contains("F is for fox!", page.Played);
+    }
+}

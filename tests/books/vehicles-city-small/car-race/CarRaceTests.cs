@@ -1,0 +1,134 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.VehiclesCitySmall.Tests;
+
+public class CarRaceTests
+{
+    [Fact]
+    public void The_coloured_car_drops_onto_the_page_and_drives_on_the_gas_and_the_stick()
+    {
+        using var page = Stage.OpenPage("car-race/speedster");
+        var car = page.Find<ARCar_Trackable>("speedster").Controller!;
+        Vector3 respawn = page.Find("Respawn").Transform.Position;
+        Assert.Equal(respawn.Y + ARCar_Trackable.RespawnHeight, car.GetPositionWorld().Y, 0.1f);
+        Assert.Same(car.GetPhysicsController(), ARSupercarArcadeInput.Instance!.Controller);
+
+        page.Run(2);
+        Assert.InRange(car.GetPositionWorld().Y, 0, 1);
+        Assert.Equal(0.1f, car.GetPhysicsController()!.BrakeInput, 3);
+
+        var driver = new RaceDriver(page);
+        driver.HoldGas();
+        page.Run(1);
+        driver.ReleaseGas();
+        Vector3 driven = car.GetPositionWorld();
+        Assert.True(driven.Z - respawn.Z > 1, $"the car stayed at {driven}");
+
+        // The stick held to the right turns the car to the right, as the camera sees it, and then lets it run straight on.
+        var stick = page.Find("Joystick");
+        Vector2 centre = Rig.OnScreen(stick);
+        page.TouchDown(centre);
+        page.TouchMove(centre + new Vector2(120, 0), frames: 4);
+        float steer = car.GetPhysicsController()!.SteerInput;
+        page.TouchUp();
+        Assert.Equal(1, steer);
+    }
+
+    [Fact]
+    public void A_race_runs_round_the_track_to_the_player_s_place_and_the_garage_puts_it_away()
+    {
+        using var page = Stage.OpenPage("car-race/speedster");
+        var game = CarGameController.Instance!;
+        var logic = page.Find<ARRaceLogic>();
+        var player = page.Find<ARCar_Trackable>("speedster");
+        Assert.Equal(4, game.CarPool.Count);
+
+        page.Press("Race!");
+        Assert.Equal("MainCamera", Camera.Main!.Name);
+        Assert.Equal(4, logic.Controllers.Count);
+        Assert.Same(player, game.CarPool.Single(entry => entry.CarController == logic.Controllers[0]).CarTrackable);
+        Assert.Equal(ESteeringType.ACCELEROMETER, ARSupercarArcadeInput.Instance!.SteeringType);
+        Assert.True(page.Shows("0/1"));
+
+        var driver = new RaceDriver(page);
+        var car = logic.ActiveController!;
+        driver.HoldGas();
+        page.Until(() => page.Shows("Finished!"), seconds: 40, eachFrame: () => driver.Steer(car));
+        driver.LetGoOfArrows();
+        driver.ReleaseGas();
+
+        Assert.Equal(1, car.GetLap());
+        Assert.True(page.Shows("1/1"));
+        Assert.True(car.HasAI, "the finished car drives on by itself");
+        Assert.Null(ARSupercarArcadeInput.Instance.Controller);
+        string place = logic.Position.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(page.Shows(place) && page.Shows(ARRaceCanvas.Suffix(logic.Position)));
+
+        page.Press("Garage");
+        Assert.All(logic.Controllers, raced => Assert.False(raced.SceneObject.IsActive));
+        Assert.False(logic.SceneObject.IsActive);
+        Assert.NotEqual("MainCamera", Camera.Main?.Transform.Parent?.Name);
+        Assert.True(page.Shows("Race!"));
+
+        // Back on the page, a second race has the player's car at the front of the array again.
+        page.Until(() => player.IsShown && ARSupercarArcadeInput.Instance.Controller is not null, seconds: 10);
+        page.Press("Race!");
+        Assert.Same(player, game.CarPool.Single(entry => entry.CarController == logic.Controllers[0]).CarTrackable);
+    }
+
+    [Fact]
+    public void A_car_that_falls_off_or_is_put_back_on_the_track_starts_again_at_its_last_gate_facing_the_next()
+    {
+        using var page = Stage.OpenPage("car-race/speedster");
+        page.Press("Race!");
+        var logic = page.Find<ARRaceLogic>();
+        var car = logic.ActiveController!;
+        var gates = page.Find("Checkpoints").Transform.Children.Select(gate => gate.Get<ARCheckpoint>()!).ToArray();
+
+        // It starts behind the line, so its last gate is the last one, and it comes back there looking at the line.
+        car.SetPosition(car.GetPositionWorld() with { Y = page.Find("Fall").Transform.Position.Y });
+        page.Step(3);
+        Assert.True(Vector3.Distance(gates[3].GetPositionWorld(), car.GetPositionWorld()) < 1.5f,
+            $"the car is at {car.GetPositionWorld()}");
+        Vector3 toLine = Vector3.Normalize((gates[0].GetPositionWorld() - gates[3].GetPositionWorld()) with { Y = 0 });
+        Assert.True(Vector3.Dot(car.Transform.Forward, toLine) > 0.95f);
+        Assert.Equal(-1, car.GetLap());
+
+        car.SetCheckpoint(gates[1]);
+        car.SetPosition(gates[2].GetPositionWorld() + new Vector3(3, 0, 3));
+        page.Press("BackOnTrack");
+        Assert.True(Vector3.Distance(gates[1].GetPositionWorld(), car.GetPositionWorld()) < 1.5f);
+
+        // Once its laps are done a reset does nothing.
+        car.SetLap(logic.LapsNumber);
+        Vector3 finished = car.GetPositionWorld() + new Vector3(4, 0, 0);
+        car.SetPosition(finished);
+        logic.OnSoftReset();
+        Assert.Equal(finished, car.GetPositionWorld());
+    }
+
+    [Fact]
+    public void A_race_of_more_cars_than_pages_says_so_and_races_those_there_are_and_clearing_the_pool_takes_them_all_away()
+    {
+        using var page = Stage.OpenPage("car-race/speedster");
+        var game = CarGameController.Instance!;
+        const System.Reflection.BindingFlags Own = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        typeof(CarGameController).GetField("_carsAmount", Own)!.SetValue(game, 7);
+        page.Press("Race!");
+        page.ExpectError("7 cars should race but there are 4 car pages");
+        Assert.Equal(4, page.Find<ARRaceLogic>().Controllers.Count);
+
+        page.Press("LeaveRace");
+        game.ClearCarPool();
+        page.Step();
+        Assert.Empty(game.CarPool);
+        Assert.Null(Scenes.Find(CarGameController.PoolName));
+        game.ClearCarPool();
+
+        ARCar_Trackable.PlayerCar = null;
+        game.OnResetArCanvas();
+        page.Press("Race!");
+        page.ExpectError("the player's car page is not in the car pool");
+    }
+}

@@ -1,0 +1,23 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using Vehicles;
+
+namespace Books.VehiclesCitySmall.Tests;
+
+public class LifeboatTests
+{
+    [Fact]
+    public void Every_new_press_makes_the_lifeboat_leap_and_send_up_fireworks()
+    {
+        using var page = Stage.OpenPage("vehicles/lifeboat");
+        var boat = page.Find<ClipPlayer>("Boat");
+        var fireworks = page.Find<ParticleEmitter>("Fireworks");
+        Assert.True(boat.IsPlayingClip("idle"));
+
+        page.Tap(new Vector2(100, 100));
+        page.Step();
+        Assert.True(boat.IsPlayingClip("action"));
+        Assert.True(fireworks.IsPlaying);
+        Assert.True(page.TimesPlayed("engine") >= 1);
+    }
+}

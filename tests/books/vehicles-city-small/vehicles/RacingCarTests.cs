@@ -1,0 +1,43 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using Vehicles;
+
+namespace Books.VehiclesCitySmall.Tests;
+
+public class RacingCarTests
+{
+    [Fact]
+    public void Knocking_all_three_cones_over_wins_and_a_new_show_puts_car_and_cones_back_on_their_first_places()
+    {
+        using var page = Stage.OpenPage("vehicles/race-car");
+        var racing = page.Find<ATrackable_RacingCar>("race-car");
+        var car = racing.racingCar!.Transform;
+        Assert.Equal(3, racing.Cones.Length);
+        Vector3[] homes = [.. racing.Cones.Select(cone => cone.Position)];
+        Vector3 carHome = car.Position;
+
+        Vector2 centre = Rig.OnScreen(page.Find("Joystick"));
+        page.TouchDown(centre);
+        int next = 0;
+        page.Until(() => page.Shows("All the cones are down!"), seconds: 60, eachFrame: () =>
+        {
+            // The next cone that still stands near its place.
+            while (next < 2 && Vector3.Distance(racing.Cones[next].Position, homes[next]) > 0.15f)
+                next++;
+            Vector3 goal = car.InverseTransformPoint(homes[next]);
+            float bend = float.RadiansToDegrees(MathF.Atan2(goal.X, goal.Z));
+            Input.Feed.Move(0, centre + new Vector2(Math.Clamp(bend / 20, -1, 1) * 100, MathF.Abs(bend) > 60 ? 35 : 80));
+        });
+        page.TouchUp();
+        Assert.Equal(ATrackable_RacingCar.Height, car.Position.Y, 3);
+
+        // The page is lost for a moment and found again: everything stands where it stood at the first show.
+        page.LookAway(2);
+        page.Until(() => racing.IsShown, seconds: 10);
+        page.Step(2);
+        Assert.True(Vector3.Distance(carHome with { Y = 0 }, racing.racingCar!.Transform.Position with { Y = 0 }) < 0.15f,
+            $"the car is at {racing.racingCar.Transform.Position}, its home at {carHome}");
+        for (int i = 0; i < 3; i++)
+            Assert.True(Vector3.Distance(homes[i], racing.Cones[i].Position) < 0.15f, $"cone {i} is at {racing.Cones[i].Position}");
+    }
+}
