@@ -28,7 +28,7 @@ public sealed class PartsPageTests
         var game = Started(page);
         var star = game.pigs[0];
         Vector3 start = star.Transform.Position;
-        page.Drag(star.SceneObject, page.Find("Vunsel"), 16);
+        page.Drag(star.SceneObject, page.Find("S3"), 16);
         Assert.True(star.Transform.Position.IsNear(start, 1e-4f), $"{star.Transform.Position}");
         Assert.True(star.canMove);
         Assert.True(page.Find("Hint").IsActive);
