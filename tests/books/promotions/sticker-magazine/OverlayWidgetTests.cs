@@ -25,6 +25,7 @@ public sealed class OverlayWidgetTests
     {
         using var page = Opened();
         page.Press("Rise");
+        page.Run(0.4f);
         var (portal, portalLocked) = (page.Find<Button>("PortalGo"), page.Find<Button>("PortalLocked"));
         Assert.Equal((false, true, true), (portal.Interactable, portalLocked.Interactable, portalLocked.Enabled));
 
@@ -51,6 +52,7 @@ public sealed class OverlayWidgetTests
         page.Find<AchievementLaunchButtonComponent>("PortalLaunch").AchievementId = 9;
         page.AllowErrors("names achievement 9, which does not exist");
         page.Press("Rise");
+        page.Run(0.4f);
         page.Press("PortalLocked");
         Assert.Equal("", Under(page, "Missing", "Panel/Message").Get<Text>()!.Value);
     }
@@ -62,12 +64,12 @@ public sealed class OverlayWidgetTests
         float height = MathF.Round(page.Find("Magazine").Get<RectTransform>()!.Rect.Height, MidpointRounding.ToEven);
         page.Press("Rise");
         page.Run(0.1f);
-        Assert.InRange(At(page, "Launches").Y, 1, height - 561);
+        Assert.InRange(At(page, "Launches").Y, -199, height - 561);
         page.Run(0.3f);
         Assert.Equal((new Vector2(0, height - 560), new Vector2(0, height - 560)), (At(page, "Launches"), At(page, "LaunchesBack")));
         page.Press("Sink");
         page.Run(0.4f);
-        Assert.Equal(new Vector2(0, 80), At(page, "Launches"));
+        Assert.Equal(new Vector2(0, -200), At(page, "Launches"));
     }
 
     [Fact]
