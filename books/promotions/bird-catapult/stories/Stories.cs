@@ -27,16 +27,10 @@ public abstract class StoryEvents : Behaviour
     protected static SceneObject?[] One(SceneObject? item) => [item];
 }
 
-/// <summary>The story page with three birds, their sphere poses and the clock on its platform.</summary>
-public sealed class birds_2 : StoryEvents
+/// <summary>A story page with the three birds, each shown and hidden as a group.</summary>
+public abstract class ThreeBirdsStory : StoryEvents
 {
-    public SceneObject?[] geoTavik = [], geoBomb = [], geoRed = [], geoTavikSphere = [], geoBombSphere = [], geoRedSphere = [],
-        clockAndPlatform = [];
-    public Transform? startPos;
-    public Transform? newPos;
-
-    protected override IEnumerable<SceneObject?[]> HiddenAtWake =>
-        [geoTavik, geoBomb, geoRed, geoTavikSphere, geoBombSphere, geoRedSphere, clockAndPlatform];
+    public SceneObject?[] geoTavik = [], geoBomb = [], geoRed = [];
 
     public void ShowTavik() => Groups.Set(geoTavik, true);
     public void HideTavik() => Groups.Set(geoTavik, false);
@@ -44,14 +38,6 @@ public sealed class birds_2 : StoryEvents
     public void HideBomb() => Groups.Set(geoBomb, false);
     public void ShowRed() => Groups.Set(geoRed, true);
     public void HideRed() => Groups.Set(geoRed, false);
-    public void ShowTavikSphere() => Groups.Set(geoTavikSphere, true);
-    public void HideTavikSphere() => Groups.Set(geoTavikSphere, false);
-    public void ShowBombSphere() => Groups.Set(geoBombSphere, true);
-    public void HideBombSphere() => Groups.Set(geoBombSphere, false);
-    public void ShowRedSphere() => Groups.Set(geoRedSphere, true);
-    public void HideRedSphere() => Groups.Set(geoRedSphere, false);
-    public void ShowClockAndPlatform() => Groups.Set(clockAndPlatform, true);
-    public void HideClockAndPlatform() => Groups.Set(clockAndPlatform, false);
 
     public void HideBirds()
     {
@@ -59,6 +45,33 @@ public sealed class birds_2 : StoryEvents
         HideBomb();
         HideRed();
     }
+}
+
+/// <summary>A story page with the three birds and the spheres that they roll up into.</summary>
+public abstract class SphereBirdsStory : ThreeBirdsStory
+{
+    public SceneObject?[] geoTavikSphere = [], geoBombSphere = [], geoRedSphere = [];
+
+    public void ShowTavikSphere() => Groups.Set(geoTavikSphere, true);
+    public void HideTavikSphere() => Groups.Set(geoTavikSphere, false);
+    public void ShowBombSphere() => Groups.Set(geoBombSphere, true);
+    public void HideBombSphere() => Groups.Set(geoBombSphere, false);
+    public void ShowRedSphere() => Groups.Set(geoRedSphere, true);
+    public void HideRedSphere() => Groups.Set(geoRedSphere, false);
+}
+
+/// <summary>The story page with three birds, their sphere poses and the clock on its platform.</summary>
+public sealed class birds_2 : SphereBirdsStory
+{
+    public SceneObject?[] clockAndPlatform = [];
+    public Transform? startPos;
+    public Transform? newPos;
+
+    protected override IEnumerable<SceneObject?[]> HiddenAtWake =>
+        [geoTavik, geoBomb, geoRed, geoTavikSphere, geoBombSphere, geoRedSphere, clockAndPlatform];
+
+    public void ShowClockAndPlatform() => Groups.Set(clockAndPlatform, true);
+    public void HideClockAndPlatform() => Groups.Set(clockAndPlatform, false);
 
     public void ChangePos() => StartRoutine(MoveStart());
 
@@ -93,35 +106,15 @@ public sealed class birds_5 : StoryEvents
 }
 
 /// <summary>The story page with three birds, their sphere poses and the guardians.</summary>
-public sealed class birds_7 : StoryEvents
+public sealed class birds_7 : SphereBirdsStory
 {
-    public SceneObject?[] geoTavik = [], geoBomb = [], geoRed = [], geoTavikSphere = [], geoBombSphere = [], geoRedSphere = [],
-        anubises = [];
+    public SceneObject?[] anubises = [];
 
     protected override IEnumerable<SceneObject?[]> HiddenAtWake =>
         [geoTavik, geoBomb, geoRed, geoTavikSphere, geoBombSphere, geoRedSphere, anubises];
 
-    public void ShowTavik() => Groups.Set(geoTavik, true);
-    public void HideTavik() => Groups.Set(geoTavik, false);
-    public void ShowBomb() => Groups.Set(geoBomb, true);
-    public void HideBomb() => Groups.Set(geoBomb, false);
-    public void ShowRed() => Groups.Set(geoRed, true);
-    public void HideRed() => Groups.Set(geoRed, false);
-    public void ShowTavikSphere() => Groups.Set(geoTavikSphere, true);
-    public void HideTavikSphere() => Groups.Set(geoTavikSphere, false);
-    public void ShowBombSphere() => Groups.Set(geoBombSphere, true);
-    public void HideBombSphere() => Groups.Set(geoBombSphere, false);
-    public void ShowRedSphere() => Groups.Set(geoRedSphere, true);
-    public void HideRedSphere() => Groups.Set(geoRedSphere, false);
     public void ShowAnubises() => Groups.Set(anubises, true);
     public void HideAnubises() => Groups.Set(anubises, false);
-
-    public void HideBirds()
-    {
-        HideTavik();
-        HideBomb();
-        HideRed();
-    }
 }
 
 /// <summary>The story page where the red bird rolls up into a sphere and back, behind a moment of morph.</summary>
@@ -149,49 +142,22 @@ public sealed class birds_10 : StoryEvents
 }
 
 /// <summary>The story page with three birds and the panel at its end.</summary>
-public sealed class birds_16 : StoryEvents
+public sealed class birds_16 : ThreeBirdsStory
 {
-    public SceneObject?[] geoTavik = [], geoBomb = [], geoRed = [];
     public AudioSource? welldoneSound;
 
     protected override IEnumerable<SceneObject?[]> HiddenAtWake => [geoTavik, geoBomb, geoRed];
 
     protected override AudioSource? WelldoneSound => welldoneSound;
 
-    public void ShowTavik() => Groups.Set(geoTavik, true);
-    public void HideTavik() => Groups.Set(geoTavik, false);
-    public void ShowBomb() => Groups.Set(geoBomb, true);
-    public void HideBomb() => Groups.Set(geoBomb, false);
-    public void ShowRed() => Groups.Set(geoRed, true);
-    public void HideRed() => Groups.Set(geoRed, false);
 }
 
 /// <summary>The story page with three birds and their sphere poses; the first bird starts on view.</summary>
-public sealed class birds_19 : StoryEvents
+public sealed class birds_19 : SphereBirdsStory
 {
-    public SceneObject?[] geoTavik = [], geoBomb = [], geoRed = [], geoTavikSphere = [], geoBombSphere = [], geoRedSphere = [];
 
     protected override IEnumerable<SceneObject?[]> HiddenAtWake => [geoBomb, geoTavikSphere, geoBombSphere, geoRedSphere];
 
-    public void ShowTavik() => Groups.Set(geoTavik, true);
-    public void HideTavik() => Groups.Set(geoTavik, false);
-    public void ShowBomb() => Groups.Set(geoBomb, true);
-    public void HideBomb() => Groups.Set(geoBomb, false);
-    public void ShowRed() => Groups.Set(geoRed, true);
-    public void HideRed() => Groups.Set(geoRed, false);
-    public void ShowTavikSphere() => Groups.Set(geoTavikSphere, true);
-    public void HideTavikSphere() => Groups.Set(geoTavikSphere, false);
-    public void ShowBombSphere() => Groups.Set(geoBombSphere, true);
-    public void HideBombSphere() => Groups.Set(geoBombSphere, false);
-    public void ShowRedSphere() => Groups.Set(geoRedSphere, true);
-    public void HideRedSphere() => Groups.Set(geoRedSphere, false);
-
-    public void HideBirds()
-    {
-        HideTavik();
-        HideBomb();
-        HideRed();
-    }
 }
 
 /// <summary>The story page of the two pigs and the ball, whose painted shadows swap as it flies.</summary>
