@@ -13,11 +13,16 @@ internal readonly record struct Feature(Matrix3x2 Frame, byte[] Descriptor)
 
     public Vector2 Position => Frame.Translation;
 
-    public static Feature[] Detect(GreyImage image, int most, double leastContrast)
+    /// <param name="mask">
+    /// Where to keep features: only where it is not 0. Null keeps them everywhere. The strongest <paramref name="most"/> are chosen
+    /// before the mask drops any, so it leaves no room for weaker ones elsewhere: to give them room, flatten the image there too.
+    /// </param>
+    public static Feature[] Detect(GreyImage image, int most, double leastContrast, GreyImage? mask = null)
     {
         using var sift = SIFT.Create(most, contrastThreshold: leastContrast, edgeThreshold: 15);
         using Mat view = image.AsMat(), descriptors = new();
-        sift.DetectAndCompute(view, null, out var points, descriptors);
+        using Mat? where = mask?.AsMat();
+        sift.DetectAndCompute(view, where!, out var points, descriptors);
 
         var features = new Feature[points.Length];
         for (int i = 0; i < points.Length; i++)

@@ -34,7 +34,7 @@ internal sealed class Recogniser
         foreach (var (channel, linesOnly) in known.Count == 0 || _looks.Length == 0 ? _looks : [_looks[_turn++ % _looks.Length]])
         {
             int failures = 0;
-            foreach (var proposal in Propose(Detect(frame.Level(channel, 0), linesOnly)))
+            foreach (var proposal in Propose(Detect(frame.Level(channel, 0), linesOnly, known)))
             {
                 if (known.Concat(found).Any(other => other.Target == proposal.Target))
                     continue;
@@ -54,12 +54,52 @@ internal sealed class Recogniser
         return [.. found.Take(most)];
     }
 
-    private static Feature[] Detect(GreyImage image, bool linesOnly)
+    /// <summary>
+    /// The frame's strongest features, leaving out the pages already followed. They can propose nothing new: art that sister pages
+    /// share would only propose those pages in the wrong place, and on a table full of sheets a busy page would take most of the
+    /// features from a plainer one that is still to be found. So the followed pages are painted out before the strongest are chosen.
+    /// </summary>
+    private static Feature[] Detect(GreyImage image, bool linesOnly, IReadOnlyList<Alignment> known)
     {
         var small = image.Within(SearchedSide);
         var toFrame = Matrix3x2.CreateScale(image.Size / small.Size, new Vector2(-0.5f));
-        var features = Feature.Detect(linesOnly ? Lines(small) : EvenlyLit(small), FrameFeatures, leastContrast: 0.03);
+        Matrix3x2.Invert(toFrame, out var toSmall);
+        var looked = linesOnly ? Lines(small) : EvenlyLit(small);
+        var outside = Outside([.. known.Where(alignment => alignment.Target.Kind == TargetKind.Image)
+            .Select(alignment => alignment.Placement.Outline(alignment.Target))], toSmall, small);
+        if (outside is not null)
+            PaintOut(looked, outside);
+
+        var features = Feature.Detect(looked, FrameFeatures, leastContrast: 0.03, outside);
         return [.. features.Select(feature => feature with { Frame = feature.Frame * toFrame })];
+    }
+
+    /// <summary>Fills the image where the mask is 0 with the mean of the rest, a plain patch that offers no features.</summary>
+    private static void PaintOut(GreyImage image, GreyImage outside)
+    {
+        using Mat view = image.AsMat(), kept = outside.AsMat(), inside = new();
+        Cv2.BitwiseNot(kept, inside);
+        view.SetTo(Cv2.Mean(view, kept), inside);
+    }
+
+    /// <summary>A mask of the image that is 0 inside the outlines, or null when there are none.</summary>
+    private static GreyImage? Outside(Quad[] outlines, Matrix3x2 toImage, GreyImage image)
+    {
+        if (outlines.Length == 0)
+            return null;
+
+        var mask = new GreyImage(image.Width, image.Height);
+        mask.Pixels.AsSpan().Fill(255);
+        using var view = mask.AsMat();
+        foreach (var outline in outlines)
+        {
+            Vector2[] corners = [.. Enumerable.Range(0, 4).Select(i => Vector2.Transform(outline[i], toImage))];
+            if (corners.All(corner => float.IsFinite(corner.X) && float.IsFinite(corner.Y) && corner.Length() < 1e5f))
+                Cv2.FillConvexPoly(view, corners.Select(corner => new Point((int)MathF.Round(corner.X), (int)MathF.Round(corner.Y))),
+                    Scalar.All(0));
+        }
+
+        return mask;
     }
 
     /// <summary>Keeps thin dark strokes and whitens every wider patch, which takes the crayon off a drawing.</summary>

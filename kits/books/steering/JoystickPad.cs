@@ -36,9 +36,10 @@ public abstract class JoystickPad : Behaviour, IPointerDownHandler, IDragHandler
     {
         Stick.IfAlive?.LocalPosition = Vector3.Zero;
         direction = Vector2.Zero;
+        OnCentred();
     }
 
-    public void OnPointerDown(PointerEvent pointer) => OnDrag(pointer);
+    public void OnPointerDown(PointerEvent pointer) => OnPressed(pointer);
 
     public void OnDrag(PointerEvent pointer)
     {
@@ -64,11 +65,21 @@ public abstract class JoystickPad : Behaviour, IPointerDownHandler, IDragHandler
 
         Stick.IfAlive?.LocalPosition = new Vector3(point, 0);
         direction = point / radius;
+        OnMoved();
     }
 
     public void OnPointerUp(PointerEvent pointer) => Reset();
 
     protected override void OnWake() => direction = Vector2.Zero;
+
+    /// <summary>A press puts the knob under the finger; a pad that waits for the drag overrides this.</summary>
+    protected virtual void OnPressed(PointerEvent pointer) => OnDrag(pointer);
+
+    /// <summary>Heard after the finger has moved the knob.</summary>
+    protected virtual void OnMoved() { }
+
+    /// <summary>Heard after the knob has been centred.</summary>
+    protected virtual void OnCentred() { }
 
     /// <summary>Sets the output from another source than the finger.</summary>
     protected void RefreshVirtualAxis(Vector2 value) => direction = value;

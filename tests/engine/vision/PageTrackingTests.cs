@@ -143,6 +143,30 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_faint_card_among_busy_ones_is_found_once_they_are_followed()
+    {
+        Picture pale = TrialArt.Painting(40, 300, 400);
+        Picture faint = Book.Paint(300, 400, (x, y) => pale.At(x, y) switch
+        {
+            var (r, g, b) => (255 - (255 - r) / 3, 255 - (255 - g) / 3, 255 - (255 - b) / 3),
+        });
+        Picture[] cards = [faint, .. Enumerable.Range(30, 8).Select(seed => TrialArt.Painting(seed, 300, 400))];
+        using var table = new TableCamera(Lens.FromFieldOfView(960, 540));
+        table.Sheets.AddRange(cards.Select((card, i) =>
+            new Sheet(card) { Pose = new(new((i % 3 - 1) * 0.82f, 0, (1 - i / 3) * 1.07f), Quaternion.Identity) }));
+        using var tracker = Book.Tracker([.. cards.Select((card, i) => TargetData.FromPicture($"{i}", card))]);
+        tracker.SimultaneousLimit = VisionTracker.MostTargets;
+        var camera = RigidPose.Orbit(new Vector3(0, 0, 0.02f), 3.6f, 58, 0);
+
+        HashSet<string> seen = [];
+        for (int frame = 0; frame < 30; frame++)
+            seen.UnionWith(tracker.Track(table.Film(camera), table.Lens, frame / 30.0).Select(card => card.Target.Name));
+
+        Assert.True(seen.Contains("0"), string.Join(", ", seen));
+        Assert.Equal(cards.Length, seen.Count);
+    }
+
+    [Fact]
     public void A_background_search_delivers_later_and_for_the_frame_of_that_moment()
     {
         using var table = Book.Table(new Sheet(Book.Pictures[1]));

@@ -1,0 +1,74 @@
+using Quelto.Harness;
+
+namespace eu_promotions.Tests;
+
+using Stage = Quelto.Rehearsal.Stage;
+
+public sealed class CollectionPlayTests
+{
+    private static void CloseMessages(Stage page)
+    {
+        while (page.Shows("Great!"))
+            page.Press("Great!");
+    }
+
+    [Fact]
+    public void Scanned_stickers_fill_the_collections_open_the_album_and_finish_with_the_final_panel()
+    {
+        using var page = Stage.OpenPage("sticker-magazine/lubizak-hero");
+        var collection = CollectionManager.Instance;
+        var scene = page.Find<EuPromotionsSceneManager>();
+        Assert.Equal([1], collection.GetAllActiveHeroStickers());
+        Assert.True(page.Shows("Your first hero!"));
+        Assert.True(page.Shows("A magazine page is open: Fox's Garden!"));
+        Assert.True(page.Find("ToAlbum").IsActive);
+        page.Run(5.1f);
+        Assert.True(page.Find("ToAlbum").Get<Button>()!.Interactable);
+        string record = string.Concat(Qel.StoredData.Get("11450")!.Where(character => !char.IsWhiteSpace(character)));
+        Assert.Contains("\"activeHeroStickers\":[1]", record, StringComparison.Ordinal);
+        CloseMessages(page);
+
+        page.Lay("sticker-magazine/lubizak-house", "sticker-magazine/lubizak-hero");
+        page.Until(() => collection.EnvStickerIsActive(2));
+        page.Step(2);
+        Assert.True(page.Shows("A wonder!"));
+        Assert.True(page.Shows("You opened a portal: the Little House portal!"));
+        Assert.Equal((2f, 1f), (page.Find<Slider>("Lubizak").Value, page.Find<Slider>("SevenWonders").Value));
+        Assert.False(page.Find("Final").IsActive);
+        CloseMessages(page);
+
+        page.Lay("sticker-magazine/gurnur-hero", "sticker-magazine/gurnur-forest");
+        page.Until(() => collection.HeroStickerIsActive(3));
+        CloseMessages(page);
+        page.Lay("sticker-magazine/gurnur-forest", "sticker-magazine/gurnur-hero");
+        page.Until(() => collection.EnvStickerIsActive(4));
+        page.Step(2);
+        Assert.True(page.Shows("Your first place!"));
+        Assert.True(page.Shows("You can now call Bear!"));
+        Assert.True(page.Shows("Album complete!"));
+        Assert.Equal(3, collection.GetUnlockedAchievementsCount());
+        Assert.Equal(2f, page.Find<Slider>("GURNUR").Value);
+        Assert.Equal(2f, scene.GetProgressForCollection(CollectionType.GURNUR));
+    }
+
+    [Fact]
+    public void The_album_button_swaps_the_finders_and_lets_the_way_back_wait_before_it_can_be_pressed()
+    {
+        using var page = Stage.OpenPage("sticker-magazine/lubizak-hero");
+        CloseMessages(page);
+        page.Run(5.1f);
+        page.Press("Album");
+        var ui = page.Find<EuPromotionsUIComponent>();
+        Assert.Equal(EuPromotionSceneType.AlbumScene, ui.SceneType);
+        Assert.Equal((false, true, false), (page.Find("StickerFinder").IsActive, page.Find("AlbumFinder").IsActive,
+            page.Find("ToAlbum").IsActive));
+        var back = page.Find("ToStickers").Get<Button>()!;
+        Assert.True(back.SceneObject.IsActive);
+        Assert.False(back.Interactable);
+        page.Run(5.1f);
+        Assert.True(back.Interactable);
+        page.Press("Stickers");
+        Assert.Equal(EuPromotionSceneType.StickerScene, ui.SceneType);
+        Assert.True(page.Find("StickerFinder").IsActive);
+    }
+}
