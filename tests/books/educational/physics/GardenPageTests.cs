@@ -43,7 +43,7 @@ public class GardenPageTests
         var pad = page.Find<JoystickMovementContoller>("Pad");
         var pip = page.Find("Pip").Transform;
         Vector2 centre = Stage.OnScreen(pad);
-        Vector2 up = PadUp(pad.Background!);
+        Vector2 up = Sticks.Up(pad.Background!);
         float before = pip.Position.Z;
 
         // A nudge inside the walking threshold only tells the animator.
@@ -76,7 +76,7 @@ public class GardenPageTests
         var stick = page.Find<CustomJoystick>("RoverPad");
         VirtualAxis vertical = InputManager.Instance.GetAxis("Vertical")!;
         Vector2 centre = Stage.OnScreen(stick);
-        Vector2 up = PadUp(page.Find<RectTransform>("RoverPad"));
+        Vector2 up = Sticks.Up(page.Find<RectTransform>("RoverPad"));
         var rover = page.Find("Rover").Transform;
         float before = rover.Position.Z;
 
@@ -127,17 +127,6 @@ public class GardenPageTests
         });
         page.TouchUp();
         page.Step(3);
-    }
-
-    // From the pad's centre to the top of its circle, on the screen.
-    private static Vector2 PadUp(RectTransform pad)
-    {
-        Canvas.UpdateAll();
-        float radius = Math.Min(pad.Rect.Width, pad.Rect.Height) / 2;
-        Camera? camera = pad.SceneObject.GetInParent<Canvas>()!.EventCamera;
-        Vector2 Screen(Vector2 local) => pad.TransformPoint(local.WithZ()) is var world && camera is not null
-            ? camera.WorldToScreenPoint(world).XY : world.XY;
-        return Screen(new Vector2(0, radius)) - Screen(Vector2.Zero);
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a with { Y = 0 }, b with { Y = 0 }) < 0.06f;
