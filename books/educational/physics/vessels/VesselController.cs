@@ -145,8 +145,7 @@ public sealed class VesselController : Behaviour
         apple.Get<SpringJoint>()?.DestroyNow();
 
         // Caught in mid-carry, it leaves the hand that held it, so that it can sink or float.
-        foreach (SpringJoint hold in Scenes.FindAll<SpringJoint>().Where(joint => joint.ConnectedBody == body))
-            hold.ConnectedBody = null;
+        Return.LetGo(body);
         apple.Transform.SetParent(waterEdge, keepWorldPose: false);
         apple.Transform.LocalPosition = default;
         deltaHeight = SinkVolume(sphere) / (MathF.PI * circleSqRadius);
