@@ -43,6 +43,10 @@ public class CircuitPageTests
         Assert.True(page.Find("Glow").IsActive);
         Assert.True(page.Shows("The circuit is closed, and the lamp shines!"));
         Assert.Equal(3, page.TimesPlayed("wrong"));
+
+        // Each clamp that lands on a pole drops without its own sound; only the lamp drops with one.
+        Assert.Equal(6, page.TimesPlayed("tick"));
+        Assert.Equal(1, page.TimesPlayed("bounce"));
         Assert.Empty(page.Errors);
     }
 

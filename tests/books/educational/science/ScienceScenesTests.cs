@@ -146,6 +146,50 @@ public class ScienceScenesTests
         Assert.Equal(page.Find("MoonTag").Transform.Position, line.Positions[0]);
     }
 
+    [Fact]
+    public void An_eruption_and_a_bloom_hold_their_pose_until_the_next_tap_takes_them_back()
+    {
+        using var page = Open("science-encyclopedia/volcano");
+        var volcano = page.Find<ControllerScene2Anim>("Scene");
+        Transform lava = page.Find("Lava").Transform;
+        page.Until(() => volcano._idlePlayed, seconds: 3);
+        Tap(page);
+        page.Run(5);
+        Assert.Equal(ControllerScene2Anim.ESceneState.Idle_anim_1, volcano._sceneState);
+        Assert.Equal(0.12f, lava.LocalScale.X, 2e-3f);
+        Tap(page);
+        page.Run(3);
+        Assert.Equal(ControllerScene2Anim.ESceneState.Idle, volcano._sceneState);
+        Assert.InRange(lava.LocalScale.X, 0.019f, 0.026f);
+        page.Dispose();
+
+        using var flower = Open("science-encyclopedia/flower");
+        var bloom = flower.Find<ControllerScene05>("Scene");
+        Transform bud = flower.Find("Bloom").Transform;
+        Assert.Equal(0.05f, bud.LocalScale.X, 1e-3f);
+        flower.Until(() => bloom._idlePlayed, seconds: 3);
+        Tap(flower);
+        flower.Run(4);
+        Assert.Equal(ControllerScene05.ESceneState.Idle_anim_1, bloom._sceneState);
+        Assert.InRange(bud.LocalScale.X, 0.24f, 0.26f);
+        Assert.True(flower.TimesPlayed("anim_1") > 0);
+        Tap(flower);
+        flower.Run(4);
+        Assert.Equal(0.05f, bud.LocalScale.X, 2e-3f);
+    }
+
+    [Fact]
+    public void The_night_meadow_wakes_its_parts_and_holds_its_stars_still()
+    {
+        using var page = Open("science-encyclopedia/meadow");
+        var meadow = page.Find<ControllerScene06>("Scene");
+        Assert.True(page.Find("proxy").IsActive);
+        Assert.True(page.Find("S6C").IsActive);
+        Assert.Same(page.Find("AppeareanceParticles"), meadow.GetAppearanceParticlesRoot());
+        Assert.False(page.Find<ParticleEmitter>("Stars").IsPlaying);
+        Assert.Empty(page.Errors);
+    }
+
     private static Stage Open(string name)
     {
         var page = Stage.OpenPage(name);
