@@ -42,6 +42,70 @@ namespace lonrirlat
         }
     }
 
+    /// <summary>An atom that glides over the page at its speed in its direction, and bounces off whatever it meets.</summary>
+    public abstract class GlidingAtom : Behaviour
+    {
+        public Body? rigidbody;
+        public float Power;
+        public Vector3 direction;
+
+        /// <summary>Whether the speed is kept up in this physics step.</summary>
+        protected virtual bool Glides => true;
+
+        protected override void OnFirstFrame()
+        {
+            rigidbody ??= Get<Body>();
+            direction = Gliding.Start();
+            rigidbody?.Velocity = direction * Power;
+        }
+
+        protected override void OnPhysicsStep()
+        {
+            if (Glides)
+                rigidbody.IfAlive?.Velocity = direction * Power;
+        }
+
+        protected override void OnContactEnter(Contact contact)
+        {
+            direction = Gliding.Bounce(contact);
+            rigidbody.IfAlive?.Velocity = direction * Power;
+        }
+    }
+
+    /// <summary>A socket on a molecule's model: it takes one atom that it accepts and pulls it into place, a share of the way a frame.</summary>
+    public abstract class AtomSocket : Behaviour
+    {
+        public int Index;
+        public float Speed = 1;
+        public SceneEvent OnCapturedEvent = new();
+        public Transform? moleculeAttach;
+
+        protected override void OnVolumeEnter(Collider other)
+        {
+            if (moleculeAttach is not null || other.Body is not { } body || !Accepts(body))
+                return;
+
+            Capture(body);
+            moleculeAttach = body.Transform;
+            OnCapturedEvent.Invoke();
+            Captured(body);
+        }
+
+        protected override void OnFrame()
+        {
+            if (moleculeAttach.IfAlive is { } atom)
+                Gliding.Pull(atom, Transform, Speed);
+        }
+
+        protected abstract bool Accepts(Body body);
+
+        /// <summary>Before the capture is announced.</summary>
+        protected virtual void Capture(Body body) => body.IsKinematic = true;
+
+        /// <summary>After the capture is announced.</summary>
+        protected virtual void Captured(Body body) { }
+    }
+
     /// <summary>The ether builder: hydrogen and carbon atoms glide about among others, and the child drags each into a socket of its kind.</summary>
     public sealed class EtherSceneController : ASingleton_MB<EtherSceneController>
     {
@@ -92,33 +156,13 @@ namespace lonrirlat
     }
 
     /// <summary>An atom of the ether builder: it glides while it is free, and stops while the child holds it.</summary>
-    public sealed class EtherMoleculeController : Behaviour
+    public sealed class EtherMoleculeController : GlidingAtom
     {
-        public Body? rigidbody;
         public bool IsMoving = true;
         public int MoleculeType;
-        public float Power;
-        public Vector3 direction;
         public SceneEvent OnPointerUpEvent = new();
 
-        protected override void OnFirstFrame()
-        {
-            rigidbody ??= Get<Body>();
-            direction = Gliding.Start();
-            rigidbody?.Velocity = direction * Power;
-        }
-
-        protected override void OnPhysicsStep()
-        {
-            if (IsMoving)
-                rigidbody.IfAlive?.Velocity = direction * Power;
-        }
-
-        protected override void OnContactEnter(Contact contact)
-        {
-            direction = Gliding.Bounce(contact);
-            rigidbody.IfAlive?.Velocity = direction * Power;
-        }
+        protected override bool Glides => IsMoving;
 
         public void SetMove(bool move)
         {
@@ -133,34 +177,20 @@ namespace lonrirlat
         }
     }
 
-    /// <summary>A socket of the ether molecule: it takes one held atom of its kind and pulls it into place.</summary>
-    public sealed class EtherMoleculeCollider : Behaviour
+    /// <summary>A socket of the ether molecule: it takes one held atom of its kind, which it stills and counts.</summary>
+    public sealed class EtherMoleculeCollider : AtomSocket
     {
-        public int Index;
-        public float Speed = 1;
-        public SceneEvent OnCapturedEvent = new();
-        public Transform? moleculeAttach;
+        protected override bool Accepts(Body body) => body.Get<EtherMoleculeController>() is { IsMoving: false } atom && atom.MoleculeType == Index;
 
-        protected override void OnVolumeEnter(Collider other)
+        protected override void Capture(Body body)
         {
-            if (moleculeAttach is not null || other.Body is not { } body
-                || body.Get<EtherMoleculeController>() is not { IsMoving: false } atom || atom.MoleculeType != Index)
-                return;
-
-            atom.Enabled = false;
+            body.Get<EtherMoleculeController>()!.Enabled = false;
             body.Get<DragObject>()?.Enabled = false;
             body.IsKinematic = true;
             Qel.Tools.Debug.Log("HELLO: " + body.SceneObject.Name, this);
-            moleculeAttach = body.Transform;
-            OnCapturedEvent.Invoke();
-            EtherSceneController.Instance.AddMolecule();
         }
 
-        protected override void OnFrame()
-        {
-            if (moleculeAttach.IfAlive is { } atom)
-                Gliding.Pull(atom, Transform, Speed);
-        }
+        protected override void Captured(Body body) => EtherSceneController.Instance.AddMolecule();
     }
 }
 
@@ -256,27 +286,9 @@ public sealed class MoleculesH2OController : ASingleton_MB<MoleculesH2OControlle
 }
 
 /// <summary>An atom of the water builder: it always glides, and a tap collects it when it is wanted.</summary>
-public sealed class MoleculeController : Behaviour
+public sealed class MoleculeController : lonrirlat.GlidingAtom
 {
-    public Body? rigidbody;
     public int moleculeType;
-    public float Power;
-    public Vector3 direction;
-
-    protected override void OnFirstFrame()
-    {
-        rigidbody ??= Get<Body>();
-        direction = lonrirlat.Gliding.Start();
-        rigidbody?.Velocity = direction * Power;
-    }
-
-    protected override void OnPhysicsStep() => rigidbody.IfAlive?.Velocity = direction * Power;
-
-    protected override void OnContactEnter(Contact contact)
-    {
-        direction = lonrirlat.Gliding.Bounce(contact);
-        rigidbody.IfAlive?.Velocity = direction * Power;
-    }
 
     protected override void OnColliderPressed()
     {
@@ -300,27 +312,8 @@ public sealed class MoleculeController : Behaviour
     }
 }
 
-/// <summary>A socket of the water molecule: it takes the first body that comes in and pulls it into place.</summary>
-public sealed class MoleculeCollider : Behaviour
+/// <summary>A socket of the water molecule: it takes the first body that comes in.</summary>
+public sealed class MoleculeCollider : lonrirlat.AtomSocket
 {
-    public int Index;
-    public float Speed = 1;
-    public SceneEvent OnCapturedEvent = new();
-    public Transform? moleculeAttach;
-
-    protected override void OnVolumeEnter(Collider other)
-    {
-        if (moleculeAttach is not null || other.Body is not { } body)
-            return;
-
-        body.IsKinematic = true;
-        moleculeAttach = body.Transform;
-        OnCapturedEvent.Invoke();
-    }
-
-    protected override void OnFrame()
-    {
-        if (moleculeAttach.IfAlive is { } atom)
-            lonrirlat.Gliding.Pull(atom, Transform, Speed);
-    }
+    protected override bool Accepts(Body body) => true;
 }

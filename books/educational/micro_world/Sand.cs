@@ -102,11 +102,7 @@ public sealed class SandStageController : Behaviour
     }
 
     /// <summary>The zoom camera's view for a main camera at <paramref name="eye"/>: narrower the nearer the heap.</summary>
-    public float Fov(Vector3 eye)
-    {
-        float distance = (eye * magnitudeDistance).Length();
-        return Math.Clamp(zoomFOV * distance * distance, 1, Math.Max(1, mainCameraFOV));
-    }
+    public float Fov(Vector3 eye) => Educational.Looks.MagnifierZoom.Fov(eye, magnitudeDistance, zoomFOV, mainCameraFOV);
 
     public void ShowBigGem(int gemIndex)
     {

@@ -145,7 +145,6 @@ public sealed class AggregoManager : Behaviour
 /// </summary>
 public sealed class MagnifierController : Behaviour
 {
-    private const float NarrowestFov = 1;
     private const float FovMargin = 20;
 
     public SceneObject? magnifier;
@@ -190,9 +189,5 @@ public sealed class MagnifierController : Behaviour
     protected override void OnDestroyed() => magnifier.IfAlive?.Destroy();
 
     /// <summary>The zoom camera's view for a main camera at <paramref name="eye"/>.</summary>
-    public float Fov(Vector3 eye)
-    {
-        float distance = (eye * magnitudeDistance).Length();
-        return Math.Clamp(zoomFOV * distance * distance, NarrowestFov, Math.Max(NarrowestFov, mainCameraFOV - FovMargin));
-    }
+    public float Fov(Vector3 eye) => Educational.Looks.MagnifierZoom.Fov(eye, magnitudeDistance, zoomFOV, mainCameraFOV - FovMargin);
 }

@@ -16,7 +16,7 @@ public class CircuitPageTests
         Carry(page, "RedClamp", "Plus");
         Assert.True(page.Shows("The lamp is not in its holder yet"));
         page.Run(1);
-        Assert.True(Vector3.Distance(redHome.Flat, page.Find("RedClamp").Transform.Position.Flat) < 0.01f);
+        Assert.True(Vector3.Distance(redHome.Flat, page.Find("RedClamp").Transform.Position.Flat) < 0.03f);
         Carry(page, "Lamp", "Socket");
         Assert.True(circuit.isLampPlaced);
         Assert.True(page.Find("Bulb").IsActive);

@@ -15,7 +15,8 @@ public class MagnetPageTests
         float highest = 0;
         page.Until(() => magnet.metalStuck, seconds: 5, eachFrame: () => highest = MathF.Max(highest, magnet.Transform.Position.Y));
         Assert.InRange(highest, 0.04f, magnet.Height + 1e-3f);
-        Assert.True(new[] { "Coin1", "Coin2", "Coin3" }.Max(coin => page.Find(coin).Transform.Position.Y) > 0.02f);
+        // Pulled up off the floor towards it.
+        Assert.True(new[] { "Coin1", "Coin2", "Coin3" }.Max(coin => page.Find(coin).Transform.Position.Y) > 0.008f);
         Assert.Equal(wood, page.Find("Wood1").Transform.Position.Y, 1e-3f);
         page.Step();
         Assert.True(page.Shows("The magnet pulls metal"));

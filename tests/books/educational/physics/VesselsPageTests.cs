@@ -15,8 +15,8 @@ public class VesselsPageTests
     {
         using var page = Open();
         Drop(page, "wood apple", "GlassA");
-        Drop(page, "plastic apple", "GlassA");
         Drop(page, "metal apple", "GlassB");
+        Drop(page, "plastic apple", "GlassA");
         var (a, b) = (page.Find<VesselController>("GlassA"), page.Find<VesselController>("GlassB"));
         Assert.Equal(Default + Push * 0.6f, a.Level, 1e-4f);
         Assert.Equal(Forfaval.Body.Wood, a.bodyCurrent);
