@@ -99,9 +99,9 @@ public sealed class WaterMolecule : Behaviour
     {
         IEnumerator? band = temperature switch
         {
-            -273 => Towards(0, speed => speed > 0),
-            > -273 and <= 0 => Towards(0.5f, speed => speed > 0.5f),
-            > 0 and <= 99 => Towards(1, speed => speed < 1),
+            -273 => AbsoluteFreezing(),
+            > -273 and <= 0 => Freezing(),
+            > 0 and <= 99 => Normalling(),
             _ => null,
         };
         if (band is null)
@@ -110,6 +110,12 @@ public sealed class WaterMolecule : Behaviour
         StopAllRoutines();
         StartRoutine(band);
     }
+
+    public IEnumerator AbsoluteFreezing() => Towards(0, speed => speed > 0);
+
+    public IEnumerator Freezing() => Towards(0.5f, speed => speed > 0.5f);
+
+    public IEnumerator Normalling() => Towards(1, speed => speed < 1);
 
     /// <summary>Boiling: faster up to 10. No temperature starts it.</summary>
     public IEnumerator Boiling() => Towards(10, speed => speed < 10);
