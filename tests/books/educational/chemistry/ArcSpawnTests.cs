@@ -1,0 +1,65 @@
+using lonrirlat;
+using Quelto.Rehearsal;
+
+namespace Books.Educational.Tests.Chemistry;
+
+public class ArcSpawnTests
+{
+    [Fact]
+    public void The_backpack_throws_three_different_things_one_after_another_and_an_empty_shelf_brings_the_parchment_back()
+    {
+        using var page = Stage.OpenPage("chemistry-lab/backpack");
+        page.Run(0.5f);
+        Vector3 home = page.Find("Parchment").Transform.Position;
+        page.Press("Start");
+        page.Until(() => page.Find("Task").IsActive, seconds: 5);
+        Assert.True(page.Find("Unpack").IsActive);
+        Assert.True(Vector3.Distance(Camera.Main!.Transform.Position + Vector3.UnitZ, page.Find("Parchment").Transform.Position) < 0.011f);
+
+        var spawner = page.Find<ArcSpawnController>();
+        page.Press("Unpack");
+        Assert.Equal(3, spawner.ObjectsInPoints.Distinct().Count());
+        ArcSpawnObject first = spawner.ObjectsInPoints[0], second = spawner.ObjectsInPoints[1];
+        Vector3 secondHome = second.Transform.Position;
+
+        // The second leaves the backpack only when the first has landed.
+        page.Step(20);
+        Assert.Equal(secondHome, second.Transform.Position);
+        page.Until(() => page.Find("Hint").IsActive, seconds: 8);
+        for (int i = 0; i < 3; i++)
+            Assert.True(Vector3.Distance(spawner.ObjectsPoints[i].Position, spawner.ObjectsInPoints[i].Transform.Position) < 0.011f);
+        page.Run(1);
+        Assert.True(Vector3.Distance(home, page.Find("Parchment").Transform.Position) < 0.011f);
+
+        ArcSpawnObject[] thrown = [.. spawner.ObjectsInPoints];
+        foreach (ArcSpawnObject thing in thrown)
+            page.Tap(thing.SceneObject);
+        Assert.Empty(spawner.ObjectsInPoints);
+        page.Run(2);
+        Assert.Equal(first.startPosition, first.Transform.Position);
+        page.Until(() => page.Find("Won").IsActive, seconds: 5);
+        Assert.True(page.Find("Done").IsActive);
+        Assert.False(page.Find("Task").IsActive);
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void A_parchment_asked_up_twice_starts_its_stage_once_and_still_flies_home()
+    {
+        using var page = Stage.OpenPage("chemistry-lab/backpack");
+        page.Run(0.5f);
+        var parchment = page.Find<PerchmentController>("Parchment");
+        Vector3 home = parchment.Transform.Position;
+        int started = 0;
+        parchment.OnStageStart[0].AddListener(() => started++);
+        parchment.Appear();
+        page.Step(30);
+        parchment.Appear();
+        page.Run(3);
+        Assert.Equal(1, started);
+        Assert.Equal(home, parchment._startPoint);
+        parchment.Disappear();
+        page.Run(3);
+        Assert.True(Vector3.Distance(home, parchment.Transform.Position) < 0.011f);
+    }
+}

@@ -1,0 +1,72 @@
+using Fezonzal;
+using Quelto.Rehearsal;
+
+namespace Books.Educational.Tests.MicroWorld;
+
+public class MicroWorldTests
+{
+    [Fact]
+    public void Each_press_grows_a_whole_new_snowflake_and_a_press_in_mid_growth_starts_afresh()
+    {
+        using var page = Stage.OpenPage("micro-world/snowflake");
+        page.Run(0.5f);
+        var flake = page.Find<SnowflakeStageController>("Flake");
+        page.Press("Grow a snowflake");
+        page.Run(1);
+        List<SceneObject> early = [.. flake.crystals];
+        Assert.NotEmpty(early);
+
+        page.Press("Grow a snowflake");
+        page.Step();
+        Assert.All(early, crystal => Assert.False(crystal.IsAlive));
+        page.Until(() => page.Find("Done").IsActive, seconds: 40);
+        Assert.Contains(flake.crystals.Count, new[] { 91, 109 });
+        Assert.All(flake.crystals, crystal => Assert.Same(flake.Transform, crystal.Transform.Parent));
+        Assert.True(page.TimesPlayed("chime") == 1);
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void Freezing_slows_the_molecules_warming_speeds_them_and_energy_changes_speed_turning_and_reach()
+    {
+        using var page = Stage.OpenPage("micro-world/molecules");
+        page.Run(0.5f);
+        var molecule = page.Find<WaterMolecule>("Molecule1");
+        var drift = molecule.wander!;
+        Vector3 site = drift.Target;
+        page.Run(2);
+        Assert.NotEqual(site, drift.Transform.LocalPosition);
+        Assert.True(Vector3.Distance(site, drift.Transform.LocalPosition) < 0.1f);
+
+        // Cooling only slows a molecule that is faster than 0.5, and warming only speeds one slower than 1.
+        page.Press("Cool");
+        page.Run(1);
+        Assert.Equal(0.1f, drift.MaxSpeed, 1e-4f);
+        page.Press("Warm");
+        page.Run(1.2f);
+        Assert.Equal(1, drift.MaxSpeed, 1e-4f);
+        page.Press("Cool");
+        page.Run(1);
+        Assert.Equal(0.5f, drift.MaxSpeed, 1e-4f);
+        molecule.SetTemperature(150);
+        page.Run(0.5f);
+        Assert.Equal(0.5f, drift.MaxSpeed, 1e-4f);
+
+        page.Press("Lots of energy");
+        page.Run(3);
+        Assert.Equal(0.3f, drift.MaxSpeed, 1e-4f);
+        Assert.InRange(drift.TurnSpeed, 0.03f, 5);
+        float turning = drift.TurnSpeed, reach = drift.MaxRadius;
+        molecule.SetEnergy(0.3f);
+        page.Run(1);
+        Assert.Equal((turning, reach), (drift.TurnSpeed, drift.MaxRadius));
+
+        page.Press("Freeze");
+        page.Run(1);
+        Assert.Equal(0, drift.MaxSpeed);
+        Vector3 still = drift.Transform.LocalPosition;
+        page.Run(0.5f);
+        Assert.True(Vector3.Distance(still, drift.Transform.LocalPosition) < 1e-3f);
+        Assert.Empty(page.Errors);
+    }
+}
