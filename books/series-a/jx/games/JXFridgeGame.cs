@@ -92,7 +92,7 @@ public sealed class JXFridgeGame : JXApplianceGame
         yield break;
     }
 
-    private void SetItems()
+    public void SetItems()
     {
         _itemsArray = [.. items.IfAlive?.Transform.Children.Select(child => child.SceneObject) ?? []];
         _allItems = _itemsArray.Length;
@@ -100,10 +100,6 @@ public sealed class JXFridgeGame : JXApplianceGame
         int groceries = _itemsArray.Count(item => item.GetInChildren<JXCollectItem>(includeInactive: true)?.itemType == "food");
         if (groceries < ItemsToWin)
             Log.Error($"JXFridgeGame: the page has {groceries} groceries, fewer than the {ItemsToWin} that fill the fridge.", this);
-
-        int slots = Stand?.ChildCount ?? 0;
-        if (slots < _allItems)
-            Log.Error($"JXFridgeGame: the stand has {slots} slots for {_allItems} things; the rest are left off.", this);
     }
 
     /// <summary>A copy of each thing in a fresh order, one a slot, each turned its own way, and the stand turned too.</summary>
@@ -113,6 +109,9 @@ public sealed class JXFridgeGame : JXApplianceGame
             return;
 
         ClearItems();
+        if (stand.ChildCount < _allItems)
+            Log.Error($"JXFridgeGame: the stand has {stand.ChildCount} slots for {_allItems} things; the rest are left off.", this);
+
         JXActions.MixObjects(_itemsArray);
         for (int index = 0; index < Math.Min(_allItems, stand.ChildCount); index++)
         {

@@ -78,4 +78,25 @@ public sealed class FridgePageTests
         page.Step(40);
         Assert.False(game.topDoor.Opened() || game.downDoor.Opened());
     }
+
+    [Fact]
+    public void Too_few_groceries_or_slots_are_reported_and_the_stand_still_fills_every_slot_it_has()
+    {
+        using var page = Stage.OpenPage("machine-fixers/fridge");
+        page.Until(() => page.Find("Play").IsActive, 10);
+        var game = page.Find<JXFridgeGame>();
+        foreach (Transform grocery in page.Find("Items").Transform.Children.Take(6).ToArray())
+            grocery.SceneObject.Destroy();
+
+        page.Step();
+        game.SetItems();
+        page.ExpectError("the page has 6 groceries, fewer than the 11");
+        foreach (Transform slot in page.Find("Stand").Transform.Children.Take(8).ToArray())
+            slot.SceneObject.Destroy();
+
+        page.Step();
+        JXPlay.Start(page);
+        page.ExpectError("the stand has 8 slots for 10 things");
+        Assert.Equal(8, OnStand().Length);
+    }
 }
