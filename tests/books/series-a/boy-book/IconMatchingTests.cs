@@ -56,8 +56,13 @@ public sealed class IconMatchingTests
             Match(page, pair, Things[pair - 1]);
 
         Assert.True(page.Find("Won").IsActive);
-        page.Press("OK");
-        Match(page, 2, "Cup");
+        game.BtnClick(2);
+        game.ArBtnClick(2);
         Assert.Equal((4, 1), (page.TimesPlayed("right"), page.TimesPlayed("win")));
+
+        page.Press("Play again");
+        page.Until(() => Scenes.Find<s2p7SceneControll>() is { } fresh && fresh != game, 10);
+        Assert.False(page.Find("Won").IsActive);
+        Assert.Equal(0, page.Find<s2p7SceneControll>().counterToWin);
     }
 }
