@@ -14,6 +14,15 @@ public sealed class InTheDarkTests
 
     private static void TapAim(Stage page, string aim) => page.Tap(page.Find(aim).Get<Collider>()!);
 
+    /// <summary>Points the camera at the bare edge of the page first, so that nothing sparkles, and then slowly at the thing.</summary>
+    private static void Aim(Stage page, FlashlightGame_Controller game, string thing, int icon)
+    {
+        page.AimAt(new Vector3(0, 0, -0.42f), frames: 10);
+        page.Until(() => !game.IsParticles, 2);
+        page.AimAt(page.Find(thing).Transform.Position, frames: 20);
+        page.Until(() => game.IsParticles && game.iconID == icon, 2);
+    }
+
     [Fact]
     public void Only_the_thing_aimed_at_sparkles_and_is_found_and_the_fifth_find_wins_two_seconds_later_once()
     {
@@ -22,8 +31,7 @@ public sealed class InTheDarkTests
         page.Step(5);
         Assert.Equal(0.1f, game.dirLight!.Intensity);
 
-        page.AimAt(page.Find("Screwdriver").Transform.Position);
-        page.Until(() => game.IsParticles, 2);
+        Aim(page, game, "Screwdriver", 2);
         Assert.True(page.Find("Screwdriver").Transform.Find("Sparkle")!.SceneObject.Get<ParticleEmitter>()!.IsEmitting);
 
         // Another thing tapped while the screwdriver sparkles is not found.
@@ -34,8 +42,7 @@ public sealed class InTheDarkTests
         for (int find = 0; find < Things.Length; find++)
         {
             var (thing, aim, icon) = Things[find];
-            page.AimAt(page.Find(thing).Transform.Position);
-            page.Until(() => game.IsParticles && game.iconID == icon, 2);
+            Aim(page, game, thing, icon);
             TapAim(page, aim);
             page.Step(2);
             Assert.Equal(find + 1, game.counterWin);
