@@ -42,7 +42,10 @@ public sealed class JXGUI : Behaviour
             "info" => infoButton,
             _ => null,
         };
-        group.IfAlive?.SetActive(active);
+        if (!active && group.IfAlive?.Get<Kits.Books.JoystickPad>() is { } pad)
+            pad.Hide();
+        else
+            group.IfAlive?.SetActive(active);
     }
 
     public void ShowGameGUI()
@@ -90,9 +93,8 @@ public sealed class JXGUI : Behaviour
     public void ResetGUI()
     {
         StopAllRoutines();
-        foreach (SceneObject? group in new[]
-                 { infoCase, gameButton, helperButton, gameHelp, washerGUI, blenderGUI, teapotGUI, joystick, infoButton })
-            group.IfAlive?.SetActive(false);
+        foreach (string group in new[] { "menu", "play", "helper", "game", "washer", "blender", "teapot", "joystick", "info" })
+            ShowHideObjects(group, false);
     }
 
     public void BlenderSetRecipe(int recipe) => JXObjects.jxBase.IfAlive?.DoAction("gui_button", "select_recipe", recipe);

@@ -6,7 +6,7 @@ namespace Quelto.Books.SeriesA.Tests;
 /// <summary>Hide and seek: the robot hides at a drawn place; a wrong lift only sounds wrong, the right one brings it out.</summary>
 public sealed class HideAndSeekPageTests
 {
-    private static void Lift(Stage page, string place)
+    internal static void Lift(Stage page, string place)
     {
         JXDragObject drag = JXPlay.Drag(page, place);
         page.TouchDown(Rig.OnScreen(drag.SceneObject));

@@ -1,0 +1,63 @@
+using Quelto.Rehearsal;
+using SDK_Custom.Books.Levassun_polfim;
+
+namespace Quelto.Books.SeriesA.Tests;
+
+/// <summary>The dusty disk: a disk left dirty when the clock runs out is lost; wiped clean it wins, and then offers a faster round.</summary>
+public sealed class DustyDiskTests
+{
+    /// <summary>Holds the stick to one side until the boy has crossed to the other edge of the disk.</summary>
+    private static void Slide(Stage page, float side)
+    {
+        var pad = page.Find<TUMOLPORHobbyDoslasnot.JoystickMovementContoller>();
+        Transform boy = page.Find("Boy").Transform;
+        page.TouchDown(pad.Background!.LocalToScreen(Vector2.Zero));
+        page.TouchMove(pad.Background.LocalToScreen(new Vector2(side * pad.Background.Rect.Width / 2, 0)));
+        page.Until(() => side * boy.Position.X > 0.3f || !page.Find<DiskGameController>()._running, 10);
+        page.TouchUp();
+    }
+
+    [Fact]
+    public void A_disk_left_dirty_is_lost_and_a_wiped_one_wins_at_once_and_then_offers_a_faster_round()
+    {
+        using var page = Stage.OpenPage("handy-boy/dusty-disk");
+        var game = page.Find<DiskGameController>();
+        page.Step(5);
+        Assert.Equal(40, game._maxParticles);
+        page.Press("Start");
+        Assert.True(game._running);
+        page.Run(19);
+        Assert.False(page.Find("Lost").IsActive);
+        page.Until(() => page.Find("Lost").IsActive, 3);
+        Assert.False(game._running);
+        Assert.Equal("0%\n0", page.Find("Info").Get<Text>()!.Value);
+
+        page.Press("Try again");
+        Assert.Equal(40, game.ParticlesCount());
+        Slide(page, 1);
+        Slide(page, -1);
+        Slide(page, 1);
+        page.Until(() => page.Find("Won").IsActive, 3);
+        Assert.Equal(100, game._diskClearPercent);
+        Assert.True(game._timer!.SecondsLeft > 1);
+        Assert.True(page.Find("Faster").IsActive);
+
+        page.Press("Faster!");
+        Assert.Equal(30, game._timer.Seconds);
+        Assert.True(game._running);
+        Assert.Equal(40, game.ParticlesCount());
+    }
+
+    [Fact]
+    public void A_round_before_any_dirt_is_counted_is_not_won_as_clean()
+    {
+        using var page = Stage.OpenPage("handy-boy/dusty-disk");
+        var game = page.Find<DiskGameController>();
+        page.Step(5);
+        (game._maxParticles, game.dirty) = (0, []);
+        page.Press("Start");
+        page.Run(1);
+        Assert.True(game._running);
+        Assert.False(page.Find("Won").IsActive);
+    }
+}

@@ -1,0 +1,102 @@
+using LevassunEncyclopedia;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesA.Tests;
+
+/// <summary>The fridge: tap the groceries on the turning stand into the fridge; the eleventh one fills it.</summary>
+public sealed class FridgePageTests
+{
+    private static JXCollectItem[] OnStand() => Scenes.FindAll<JXCollectItem>();
+
+    [Fact]
+    public void Eleven_groceries_tapped_fly_in_through_their_doors_and_fill_the_fridge_once_while_other_things_stay_out()
+    {
+        using var page = Stage.OpenPage("machine-fixers/fridge");
+        JXPlay.Start(page);
+        var game = page.Find<JXFridgeGame>();
+        Transform stand = page.Find("Stand").Transform;
+        Assert.Equal(16, OnStand().Length);
+        Assert.All(stand.Children, slot => Assert.Equal(Vector3.Zero, slot.GetChild(0).LocalPosition));
+        Assert.Equal(1, page.TimesPlayed("laid"));
+
+        JXCollectItem sock = OnStand().Single(item => item.Name == "sock");
+        page.Tap(sock.Get<Collider>()!);
+        Assert.False(JXStates.getTouch);
+        page.Until(() => JXStates.getTouch, 3);
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+        Assert.Same(stand, sock.Transform.Parent!.Parent!.Parent);
+
+        // Milk names no door, so it goes through the lower one; the ice cream through the freezer's.
+        foreach ((string name, JXDoor door) in new[] { ("milk", game.downDoor!), ("icecream", game.topDoor!) })
+        {
+            JXCollectItem item = OnStand().Single(candidate => candidate.Name == name);
+            page.Tap(item.Get<Collider>()!);
+            page.Until(() => door.Opened(), 3);
+            page.Until(() => item.Transform.Parent == game.Inside && JXStates.getTouch, 5);
+            Assert.False(door.Opened());
+        }
+
+        foreach (JXCollectItem food in OnStand().Where(item => item.itemType == "food" && item.Transform.Parent != game.Inside).Take(9))
+        {
+            page.Until(() => JXStates.getTouch, 5);
+            page.Tap(food.Get<Collider>()!);
+            page.Until(() => food.Transform.Parent == game.Inside, 5);
+        }
+
+        page.Until(() => !JXStates.startGame, 20);
+        Assert.Equal((1, 1), (page.TimesPlayed("full"), page.TimesPlayed("wrong")));
+        Assert.Equal(0, game.Inside!.ChildCount);
+        Assert.All(stand.Children, slot => Assert.Equal(0, slot.ChildCount));
+        Assert.False(game.topDoor!.Opened() || game.downDoor!.Opened());
+
+        JXPlay.Start(page);
+        Assert.Equal(16, OnStand().Length);
+        Assert.Equal(0, game.Inside.ChildCount);
+    }
+
+    [Theory]
+    [InlineData("top", true, false)]
+    [InlineData("bottom", false, true)]
+    [InlineData("down", false, true)]
+    [InlineData("left", false, false)]
+    public void A_door_name_opens_its_own_door_only_and_closing_always_gives_touches_a_chance_again(string name, bool top, bool bottom)
+    {
+        using var page = Stage.OpenPage("machine-fixers/fridge");
+        if (name == "left")
+            page.AllowErrors("there is no door \"left\"");
+
+        page.Until(() => page.Find("Play").IsActive, 10);
+        var game = page.Find<JXFridgeGame>();
+        game.OpenDoor(name);
+        game.OpenDoor(name);
+        page.Step(40);
+        Assert.Equal((top, bottom), (game.topDoor!.Opened(), game.downDoor!.Opened()));
+
+        JXStates.dontTouch = true;
+        game.CloseDoor(name);
+        Assert.False(JXStates.dontTouch);
+        page.Step(40);
+        Assert.False(game.topDoor.Opened() || game.downDoor.Opened());
+    }
+
+    [Fact]
+    public void Too_few_groceries_or_slots_are_reported_and_the_stand_still_fills_every_slot_it_has()
+    {
+        using var page = Stage.OpenPage("machine-fixers/fridge");
+        page.Until(() => page.Find("Play").IsActive, 10);
+        var game = page.Find<JXFridgeGame>();
+        foreach (Transform grocery in page.Find("Items").Transform.Children.Take(6).ToArray())
+            grocery.SceneObject.Destroy();
+
+        page.Step();
+        game.SetItems();
+        page.ExpectError("the page has 6 groceries, fewer than the 11");
+        foreach (Transform slot in page.Find("Stand").Transform.Children.Take(8).ToArray())
+            slot.SceneObject.Destroy();
+
+        page.Step();
+        JXPlay.Start(page);
+        page.ExpectError("the stand has 8 slots for 10 things");
+        Assert.Equal(8, OnStand().Length);
+    }
+}
