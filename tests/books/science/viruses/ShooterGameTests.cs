@@ -15,6 +15,8 @@ public class ShooterGameTests
         float[] widths = [.. page.Find("Progress").Transform.Children.Where(segment => segment.Name.StartsWith("Segment", StringComparison.Ordinal))
             .Select(segment => ((RectTransform)segment).SizeDelta.X)];
         Assert.Equal([100f, 200, 300], widths.Select(width => MathF.Round(width)));
+        Assert.Equal([0f, 100, 300], page.Find("Progress").Transform.Children.OfType<RectTransform>()
+            .Where(segment => segment.Name.StartsWith("Segment", StringComparison.Ordinal)).Select(segment => MathF.Round(segment.AnchoredPosition.X)));
         Assert.Equal("Fill", page.Find("Progress").Transform.Children[^1].Name);
 
         page.Press("Go!");

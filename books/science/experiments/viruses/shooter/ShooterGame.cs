@@ -297,8 +297,9 @@ public sealed class ShooterGame : ASingleton_MB<ShooterGame>
             segment.SetActive(true);
             var area = segment.Require<RectTransform>();
             float share = stage.StageDelay / _allStagesTime * width;
+            // Segments stand on the bar's left edge, so x counts from there.
             area.SizeDelta = new Vector2(share, bar.Rect.Height);
-            area.LocalPosition = new Vector3(x, 0, 0);
+            area.AnchoredPosition = new Vector2(x, 0);
             segment.GetInChildren<Image>()?.Color = stage.Color;
             x += share;
         }
