@@ -98,7 +98,7 @@ public class VirusLabTests
         page.Press("Viruses");
         page.Press(Scenes.FindAll<CollectionItemUIComponent>()[2]);
         page.Press("Test it!");
-        Assert.True(page.Shows("The cold is not on the bench yet.") && page.Shows("Oops")));
+        Assert.True(page.Shows("The cold is not on the bench yet.") && page.Shows("Oops"));
         Assert.False(page.Find("Bench").IsActive);
         Assert.Equal(1, page.TimesPlayed("wrong"));
     }
