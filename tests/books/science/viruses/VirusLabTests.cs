@@ -81,6 +81,20 @@ public class VirusLabTests
     }
 
     [Fact]
+    public void Damp_swells_the_flu_virus_and_drying_it_out_kills_it()
+    {
+        using var page = OpenBench(0);
+        var bench = page.Find<VirusesExperiments>();
+        page.Press("Damp");
+        Slide(page, bench._HumiditySlider!, 0.75f);
+        Assert.Equal(1.1f, bench.Chosen!.Transform.Find("Model")!.LocalScale.X, 3);
+        Assert.False(bench.Chosen!.IsDying);
+
+        Slide(page, bench._HumiditySlider!, 0.02f);
+        Assert.True(page.Shows("Too dry! The flu virus shrivels up.") && bench.Chosen.IsDying);
+    }
+
+    [Fact]
     public void Ultraviolet_kills_the_flu_virus_and_its_colour_stays_on_the_camera()
     {
         using var page = OpenBench(0);
