@@ -40,6 +40,22 @@ public class VirusCardTests
         Assert.True(virus.yDeg > 0);
     }
 
+    [Fact]
+    public void A_card_without_its_music_still_starts_the_virus_and_says_what_is_missing()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Quiet", "Viruses.Trackable_virus": {}, "children": [{ "name": "Body",
+               "Animator": { "Controller": { "states": { "Still": null }, "parameters": { "isStart": false } } } }] }]
+            """);
+        rig.Step(2);
+        var card = rig.Find<Trackable_virus>();
+        card.OnModelCreated(card);
+        rig.ExpectError("Failed to acquire BG music track");
+        Assert.True(Started(card));
+        Assert.Empty(AudioManager.Instance.GetSources("BG_QUIET"));
+    }
+
     private static bool Started(Trackable_virus card) =>
         card.SceneObject.GetAllInChildren<Animator>() is { Length: > 0 } animators && animators.All(animator => animator.GetBool("isStart"));
 
