@@ -23,6 +23,8 @@ public class VirusLabTests
 
         Slide(page, bench._TemperatureSlider!, 0.98f);
         Assert.True(page.Shows("Too hot! The flu virus falls apart.") && page.Shows("Temperature"));
+        page.Tap(page.Find("Note"));
+        Assert.False(page.Shows("Too hot!"));
         Assert.Equal(-1, bench.ExperimentState);
         Assert.True(flu.IsDying);
         Assert.Equal(0, bench.HotRate);
