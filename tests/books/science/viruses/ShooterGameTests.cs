@@ -85,6 +85,26 @@ public class ShooterGameTests
         Assert.False(page.Find("Charge").IsActive);
     }
 
+    [Fact]
+    public void A_page_lost_for_a_moment_plays_on_and_one_put_away_comes_back_ready_for_a_new_run()
+    {
+        using var page = Stage.OpenPage("viruses/shooter");
+        page.Press("Go!");
+        page.Run(3);
+        page.LookAway(2);
+        var game = ShooterGame.Instance;
+        int spawned = game.VirusesGO.Count;
+        page.Run(6);
+        Assert.True(game.IsPlaying && game.VirusesGO.Count > spawned);
+
+        page.LookAway(15);
+        page.Until(() => page.Shows("Go!"), 10);
+        Assert.False(ShooterGame.Instance.IsPlaying);
+        page.Press("Go!");
+        page.Run(1);
+        Assert.Single(ShooterGame.Instance.VirusesGO);
+    }
+
     [Theory]
     [InlineData("\"Points\": []", "no path points")]
     [InlineData("\"_ShooterViruses\": []", "no kinds of viruses")]

@@ -202,15 +202,6 @@ public sealed class ShooterGame : ASingleton_MB<ShooterGame>
         DeleteVirus(virus.Transform);
     }
 
-    protected override void OnActivated()
-    {
-        base.OnActivated();
-
-        // A page that was put away stopped the spawning with it; a run that goes on needs it back.
-        if (_gameStart && _spawnCoroutine is not { IsRunning: true })
-            _spawnCoroutine = StartRoutine(Spawn());
-    }
-
     protected override void OnFrame()
     {
         if (Points.Length > 0)
