@@ -86,6 +86,22 @@ public class ShooterGameTests
     }
 
     [Fact]
+    public void Two_blows_in_one_moment_end_the_game_once_and_health_stays_within_its_bounds()
+    {
+        using var page = Stage.OpenPage("viruses/shooter");
+        var game = page.Find<ShooterGame>();
+        page.Press("Go!");
+        game.DamagePlayer(-5);
+        Assert.Equal(10, game.Health);
+        game.DamagePlayer(9);
+        game.DamagePlayer(9);
+        game.DamagePlayer(9);
+        page.Step(2);
+        Assert.Equal(0, game.Health);
+        Assert.Equal(1, page.TimesPlayed("lose"));
+    }
+
+    [Fact]
     public void A_page_lost_for_a_moment_plays_on_and_one_put_away_comes_back_ready_for_a_new_run()
     {
         using var page = Stage.OpenPage("viruses/shooter");
