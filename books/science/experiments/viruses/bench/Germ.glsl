@@ -6,7 +6,8 @@
 #pragma blend alpha
 #pragma queue 3000
 
-// A virus on the bench: cold frosts it blue, dryness darkens it, and _Intensity is how much of it is left as it dies.
+// A virus or cell: cold frosts it blue, dryness darkens it, and _Intensity is how much of it is left, as it dies on the bench
+// or is shot in the vessel.
 #pragma fragment
 vec4 fragment()
 {
