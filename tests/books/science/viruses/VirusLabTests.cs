@@ -1,0 +1,149 @@
+using Farfarlu.Viruses;
+using Pemosnot.Tools;
+using Quelto.Rehearsal;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Books.Science.Tests;
+
+public class VirusLabTests
+{
+    [Fact]
+    public void Heat_warms_the_flu_virus_until_it_dies_fades_to_a_halt_and_the_beaten_panel_names_it()
+    {
+        using var page = OpenBench(0);
+        var bench = page.Find<VirusesExperiments>();
+        var flu = bench.Chosen!;
+        Assert.True(flu.IsMoving && page.Find("Model").IsActive);
+
+        page.Press("Heat");
+        Slide(page, bench._TemperatureSlider!, 0.75f);
+        Assert.True(page.Shows("50.0℃"));
+        Assert.Equal(50, bench.HotRate, 1);
+        Assert.False(page.Find<Button>("Damp").Interactable);
+
+        Slide(page, bench._TemperatureSlider!, 0.98f);
+        Assert.True(page.Shows("Too hot! The flu virus falls apart.") && page.Shows("Temperature"));
+        page.Tap(page.Find("Note"));
+        Assert.False(page.Shows("Too hot!"));
+        Assert.Equal(-1, bench.ExperimentState);
+        Assert.True(flu.IsDying);
+        Assert.Equal(0, bench.HotRate);
+
+        page.Run(3.5f);
+        Assert.False(page.Shows("Virus beaten!"));
+        page.Run(1);
+        Assert.True(page.Shows("Virus beaten!") && page.Shows("flu"));
+        page.Run(3);
+        Assert.False(flu.IsMoving);
+        Assert.Equal(0, flu.Speed);
+    }
+
+    [Fact]
+    public void Cold_shows_below_zero_and_a_second_crossing_soon_after_says_nothing_more_but_still_kills()
+    {
+        using var page = OpenBench(0);
+        var bench = page.Find<VirusesExperiments>();
+        page.Press("Heat");
+        Slide(page, bench._TemperatureSlider!, 0.25f);
+        Assert.True(page.Shows("-75.0℃"));
+
+        Slide(page, bench._TemperatureSlider!, 0.02f);
+        Assert.True(page.Shows("Brr! The flu virus just waits for warmer days."));
+        Assert.Equal(0, bench.ExperimentState);
+
+        Slide(page, bench._TemperatureSlider!, 0.98f);
+        Assert.True(page.Shows("Brr!"));
+        Assert.False(page.Shows("Too hot!"));
+        Assert.True(bench.Chosen!.IsDying);
+    }
+
+    [Fact]
+    public void Acid_and_alkali_fizz_by_the_slider_and_kill_the_spiky_virus_which_shrugs_off_ultraviolet_and_medicines()
+    {
+        using var page = OpenBench(1);
+        var bench = page.Find<VirusesExperiments>();
+        page.Press("UV");
+        Assert.True(page.Shows("The spiky virus hides from the ultraviolet light."));
+        page.Press("Antibiotic");
+        Assert.True(page.Shows("Antibiotics fight germs"));
+        Assert.False(bench.Chosen!.IsDying);
+
+        page.Press("Acid");
+        Assert.Equal(7, bench._AciditySlider!.Value);
+        Assert.Equal((0f, 0f), (bench.AcidRate, bench.AlkaliRate));
+        Slide(page, bench._AciditySlider, 0.29f);
+        Assert.Equal(4, bench._AciditySlider.Value);
+        Assert.Equal(300f / 7, bench.AcidRate, 3);
+        Assert.Equal(0, bench.AlkaliRate);
+        Assert.False(bench.Chosen.IsDying);
+
+        Slide(page, bench._AciditySlider, 0.93f);
+        Assert.True(page.Shows("Alkali! The spiky virus melts away."));
+        Assert.True(bench.Chosen.IsDying);
+    }
+
+    [Fact]
+    public void Damp_swells_the_flu_virus_and_drying_it_out_kills_it()
+    {
+        using var page = OpenBench(0);
+        var bench = page.Find<VirusesExperiments>();
+        page.Press("Damp");
+        Slide(page, bench._HumiditySlider!, 0.75f);
+        Assert.Equal(1.1f, bench.Chosen!.Transform.Find("Model")!.LocalScale.X, 3);
+        Assert.False(bench.Chosen!.IsDying);
+
+        Slide(page, bench._HumiditySlider!, 0.02f);
+        Assert.True(page.Shows("Too dry! The flu virus shrivels up.") && bench.Chosen.IsDying);
+    }
+
+    [Fact]
+    public void Ultraviolet_kills_the_flu_virus_and_its_colour_stays_on_the_camera()
+    {
+        using var page = OpenBench(0);
+        var bench = page.Find<VirusesExperiments>();
+        page.Press("UV");
+        Assert.True(page.Shows("The ultraviolet light breaks the flu virus."));
+        Assert.True(bench.Chosen!.IsDying);
+        Assert.Equal(bench._UltravioletColor, Scenes.Find("ARCamera")!.Get<ShaderControllers.TintFilter>()!.Color);
+    }
+
+    [Fact]
+    public void A_virus_without_a_dish_is_reported_and_the_bench_stays_shut()
+    {
+        using var page = Stage.OpenPage("viruses/bench");
+        page.Press("Viruses");
+        page.Press(Scenes.FindAll<CollectionItemUIComponent>()[2]);
+        page.Press("Test it!");
+        Assert.True(page.Shows("The cold is not on the bench yet.") && page.Shows("Oops"));
+        Assert.False(page.Find("Bench").IsActive);
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+    }
+
+    private static Stage OpenBench(int virus)
+    {
+        var page = Stage.OpenPage("viruses/bench");
+        page.Press("Viruses");
+        page.Press(Scenes.FindAll<CollectionItemUIComponent>()[virus]);
+        page.Press("Test it!");
+
+        // A failed opening closes the page, so that the next test can open the book.
+        if (!page.Find("Bench").IsActive)
+        {
+            string shown = string.Join(" | ", page.ShownTexts);
+            page.Dispose();
+            Assert.Fail("The bench did not open: " + shown);
+        }
+
+        return page;
+    }
+
+    /// <summary>A tap on the slider's track, at a share of its length.</summary>
+    private static void Slide(Stage page, Slider slider, float share)
+    {
+        var track = (RectTransform)slider.Handle!.Parent!;
+        Canvas.UpdateAll();
+        Vector2 at = track.LocalToScreen(new Vector2(track.Rect.X + share * track.Rect.Width, track.Rect.Center.Y));
+        page.Tap(at);
+        page.Step(2);
+    }
+}
