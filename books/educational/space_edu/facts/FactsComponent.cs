@@ -96,6 +96,9 @@ public sealed class FactsComponent : Behaviour
             FactPanels[index].IfAlive?.SetActive(false);
 
         UpdateFactProgress(index);
+        if (SceneDataObject.GetCurrentPlanetProgress() is { ReadedFactsCount: >= FactsToQuiz })
+            PlanetSpawner.Instance.IfAlive?.QuestionsController.IfAlive?.Show();
+
         FactShown = false;
     }
 

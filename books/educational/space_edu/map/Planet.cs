@@ -1,15 +1,15 @@
 namespace SpaceEduNew;
 
-/// <summary>One answer of a quiz question.</summary>
-public sealed class Answer
-{
-    public bool IsRightAnswer;
-    public string Text = "";
-}
-
 /// <summary>A quiz question: its picture comes from the scene, its text and answers from the planet's text.</summary>
 public sealed class Question
 {
+    /// <summary>One answer of a quiz question.</summary>
+    public sealed class Answer
+    {
+        public bool IsRightAnswer;
+        public string Text = "";
+    }
+
     public string Text = "";
     public Answer[] Answers = [];
     public Texture? Texture;

@@ -14,6 +14,7 @@ public sealed class PlanetSpawner : Behaviour
 
     public static PlanetSpawner? Instance;
 
+    public QuestionsController? QuestionsController;
     public Planet? CurrentPlanet;
     [Serialized] private TextAsset[] _planetsJson = [];
     [Serialized] private SolarSystemController? _solarSystem;
@@ -34,6 +35,7 @@ public sealed class PlanetSpawner : Behaviour
         Instance = this;
         ReadPlanetTexts();
         _crystals = SceneObject.GetAllInChildren<CrystallComponent>(includeInactive: true);
+        QuestionsController = SceneObject.GetInChildren<QuestionsController>(includeInactive: true);
         _hyperJumpFX = Tools.GOFind(null, HyperJumpName);
     }
 
@@ -66,6 +68,8 @@ public sealed class PlanetSpawner : Behaviour
         _hyperJumpFX.IfAlive?.SetActive(true);
         CurrentPlanet = planet;
         SceneDataObject.CurrentPlanet = index;
+        planet.UIBlock.IfAlive?.GetInChildren<QuestionsProgressbarComponent>(includeInactive: true)
+            ?.ActivateCurrentProgress(SceneDataObject.GetCurrentPlanetProgress()?.CompleteQuestionCount ?? 0);
         planet.UIBlock.IfAlive?.GetInChildren<FactsComponent>(includeInactive: true)
             ?.Initialize(planet.FactsText, planet.FactsSprites, planet.InfoText, planet.Name);
         FixRotation();
@@ -73,6 +77,9 @@ public sealed class PlanetSpawner : Behaviour
         {
             foreach (CrystallComponent crystal in _crystals)
                 crystal.IfAlive?.Initialize();
+
+            if (SceneDataObject.GetCurrentPlanetProgress() is { ReadedFactsCount: >= FactsComponent.FactsToQuiz })
+                QuestionsController.IfAlive?.Show();
 
             _hyperJumpFX.IfAlive?.SetActive(false);
         });
@@ -97,11 +104,13 @@ public sealed class PlanetSpawner : Behaviour
     /// <summary>Turns the crystals' ring to face the camera, about the vertical axis only.</summary>
     public void FixRotation()
     {
-        if (_crystals.Length == 0 || _crystals[0].IfAlive?.Transform.Parent is not { } ring || Camera.Main is not { } camera)
-            return;
+        if (_crystals.Length > 0 && _crystals[0].IfAlive?.Transform.Parent is { } ring && Camera.Main is { } camera)
+        {
+            ring.LookAt(camera.Transform.Position);
+            ring.LocalEulerAngles = new Vector3(0, ring.LocalEulerAngles.Y, 0);
+        }
 
-        ring.LookAt(camera.Transform.Position);
-        ring.LocalEulerAngles = new Vector3(0, ring.LocalEulerAngles.Y, 0);
+        QuestionsController.IfAlive?.FixRotation();
     }
 
     public string? GetPlanetName(string planetId) => Array.Find(_planets, planet => planet.Id == planetId)?.Name;
