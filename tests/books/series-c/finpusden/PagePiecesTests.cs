@@ -15,13 +15,26 @@ public sealed class PagePiecesTests
         page.Step(2);
         Assert.Equal("Into the sea", page.Find<Text>("PageTitle").Value);
         Assert.Equal("Well done!", page.Find("Welldone").Transform.Find("Panel/Title")!.SceneObject.Get<Text>()!.Value);
-        Assert.True(page.Shows("The pony dives under the waves"));
+        Assert.True(page.Shows("The pony dives under the waves") && page.Shows("Slide me!"));
+
+        // The stick swims her sideways, the way it is pushed, and the instructions go at the first drag.
+        var pad = page.Find<MazeJoystick_Old>().Background!;
+        var swimmer = page.Find("Swimmer").Transform;
+        float before = Rig.OnScreen(swimmer.Position).X;
+        page.TouchDown(pad.LocalToScreen(Vector2.Zero));
+        page.TouchMove(pad.LocalToScreen(new Vector2(200, 0)), frames: 30);
+        Assert.True(Rig.OnScreen(swimmer.Position).X > before + 5, $"{before} {Rig.OnScreen(swimmer.Position).X}");
+        Assert.Equal(2, page.Find<Animator>("Swimmer").GetInteger("state"));
+        Assert.Equal((0f, 0f), (page.Find<CanvasGroup>("Hello").Alpha, page.Find<CanvasGroup>("SteerHint").Alpha));
+        page.TouchUp();
+        page.Step();
+        Assert.Equal(0, page.Find<Animator>("Swimmer").GetInteger("state"));
 
         var welldone = page.Find<CanvasGroup>("Welldone");
         var component = page.Find<WelldoneComponent>();
         Assert.Equal((0f, false, false), (welldone.Alpha, welldone.Interactable, welldone.BlocksPointer));
 
-        page.Until(() => page.Find<Animator>("Swimmer").GetCurrentState(0).Tag == "Welldone", 5);
+        page.Until(() => page.Find<Animator>("Swimmer").GetCurrentState(0).Tag == "Welldone", 9);
         page.Run(2.8f);
         Assert.False(component._welldoneIsShow);
         page.Until(() => component._welldoneIsShow, 0.5f);
