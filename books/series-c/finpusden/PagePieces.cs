@@ -1,0 +1,134 @@
+using Kits.Runtime;
+using Quelto.Books.SeriesC;
+
+namespace tumolpor_vulgorvim
+{
+    /// <summary>Fills text elements of a page from the book's locale file, key i for field i, once, when the page's model is made.</summary>
+    public sealed class ItemForLocalization : Behaviour
+    {
+        public List<SceneObject> _textFields = [];
+        public List<string> _LocalizationKeys = [];
+        public string LocaleBundleName = "sea_locale";
+
+        protected override void OnFirstFrame()
+        {
+            if (GetInParent<Qel.AR.Trackable>()?.Loader is not { } loader || loader.Acquire<TextAsset>(LocaleBundleName) is not { } asset)
+                return;
+
+            Fill(asset.Text, () => loader.Acquire<Font>(LocaleBundleName));
+        }
+
+        /// <summary>Sets each field's text to its key's member of the locale text; a text that cannot be read changes nothing.</summary>
+        public void Fill(string localeText, Func<Font?> font)
+        {
+            Qel.JSON.ANode? texts;
+            try
+            {
+                texts = Qel.JSON.Parse(localeText);
+            }
+            catch (FormatException problem)
+            {
+                Log.Error($"The locale texts \"{LocaleBundleName}\" cannot be read: {problem.Message}", this);
+                return;
+            }
+
+            if (texts is null)
+                return;
+
+            Font? found = null;
+            bool fontSought = false;
+            for (int i = 0; i < _textFields.Count && i < _LocalizationKeys.Count; i++)
+            {
+                if (_textFields[i].IfAlive is not { } field)
+                    continue;
+
+                // A member that is absent reads "null", as the tree writes a missing member.
+                string value = texts[_LocalizationKeys[i]];
+                if (field.Get<Text>() is { } plain)
+                {
+                    plain.Value = value;
+                }
+                else if (field.Get<Text3D>() is { } inScene)
+                {
+                    if (!fontSought)
+                    {
+                        found = font();
+                        fontSought = true;
+                    }
+
+                    inScene.Value = value;
+                    if (found is not null)
+                        inScene.Font = found;
+                }
+            }
+        }
+    }
+}
+
+namespace TUMOLPOR_Finpusden
+{
+    /// <summary>Destroys its own object a set time after its first frame.</summary>
+    public sealed class DestroyTimer : Behaviour
+    {
+        public float timer;
+
+        protected override void OnFirstFrame() => SceneObject.Destroy(timer);
+    }
+
+    /// <summary>Holds the book's one-shot sound.</summary>
+    public sealed class GlobalFunctions : Behaviour
+    {
+        /// <summary>Plays a clip once on an object of its own at the scene's root, which goes, and the sound with it, after the lifetime.</summary>
+        public static AudioSource PlaySound(AudioClip? clip, float volume, float lifetime)
+        {
+            var carrier = new SceneObject("OneShotSound");
+            carrier.Add<DestroyTimer>().timer = lifetime;
+            var source = carrier.Add<AudioSource>();
+            source.Volume = volume;
+            source.Clip = clip;
+            source.Play();
+            return source;
+        }
+    }
+
+    /// <summary>Shows the well-done panel a few seconds after the animator first reaches a state of the chosen tag.</summary>
+    public sealed class WelldoneComponent : Behaviour
+    {
+        public CanvasGroup? _welldone;
+        public AudioSource? _welldoneSound;
+        public Animator? _animator;
+        public string _welldoneAnimatorTag = "Welldone";
+        public int _delay = 3;
+        public bool _welldoneIsShow;
+        private bool _pending;
+
+        protected override void OnWake() => FinpusdenPanels.CanvasState(_welldone, 0, false);
+
+        protected override void OnFrame()
+        {
+            if (_welldoneIsShow || _pending || _animator.IfAlive is not { } animator)
+                return;
+
+            if (animator.GetCurrentState(0).Tag != _welldoneAnimatorTag)
+                return;
+
+            _pending = true;
+            StartRoutine(Reveal());
+        }
+
+        private IEnumerator<object?> Reveal()
+        {
+            yield return Wait.Seconds(_delay);
+            _welldoneIsShow = true;
+            FinpusdenPanels.CanvasState(_welldone, 1, false);
+            _welldoneSound.IfAlive?.Play();
+        }
+    }
+
+    /// <summary>The panel switch that the book's page components carry.</summary>
+    internal static class FinpusdenPanels
+    {
+        /// <summary>Sets a panel's opacity, and both its input flags to the flag: hidden (0, off), shown (1, on), shown without input (1, off).</summary>
+        public static void CanvasState(CanvasGroup? panel, int opacity, bool flag) => UiGroups.Set(panel, opacity, flag);
+    }
+}
