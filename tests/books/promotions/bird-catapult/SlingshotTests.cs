@@ -153,4 +153,29 @@ public sealed class SlingshotTests
         var held = new PullThrowerCustom.RadialPoint(distance, heading).ClosestPointWithinArea(sling);
         Assert.Equal((heldHeading, heldDistance), (held.YAngle, held.Distance));
     }
+
+    [Fact]
+    public void A_bird_that_knocks_the_statue_over_ends_the_page_and_leaves_the_slingshot_still()
+    {
+        using var page = Stage.OpenPage("bird-catapult/statue");
+        var sling = page.Find<PullThrowerCustom>();
+        var statue = page.Find<StatueController>();
+        var birds = Scenes.FindAll<ItemLoader>(includeInactive: true);
+        Assert.All(birds, bird => Assert.False(bird.SceneObject.IsActive));
+        Assert.False(page.Find("Fallen").IsActive);
+
+        page.Until(() => sling.CanPull, 5);
+        Shoot(page, sling, statue.Transform.Position);
+        page.Until(() => page.Find<ColliderChecker>().CollectedCount == 1, 3);
+        Assert.False(page.Find("Standing").IsActive);
+        Assert.True(page.Find("Dust").IsActive);
+        Assert.False(page.Shows("Well done!"));
+
+        page.Until(() => page.Shows("Well done!"), 3);
+        Assert.True(page.Find("Fallen").IsActive);
+        Assert.False(page.Find("Dust").IsActive);
+        Assert.False(sling.Enabled);
+        Assert.All(birds, bird => Assert.False(bird.SceneObject.IsActive));
+        Assert.Equal(1, page.TimesPlayed("win"));
+    }
 }

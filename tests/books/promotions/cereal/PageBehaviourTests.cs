@@ -1,4 +1,5 @@
 using Quelto.Harness;
+using Quelto.Rehearsal;
 
 namespace Zurmofik.Tests;
 
@@ -26,5 +27,22 @@ public sealed class PageBehaviourTests
         support.ActivateGP();
         rig.ExpectError(error);
         Assert.Equal(name, support.resultTargetName);
+    }
+
+    [Fact]
+    public void The_stick_goes_onto_the_floor_with_its_floor_buttons_and_comes_back_to_the_page()
+    {
+        using var page = Stage.OpenPage("cereal/stick");
+        page.Press("Floor");
+        page.Until(() => page.Shows("Tap the floor!"), 5);
+        Assert.False(page.Shows("Point at the page!"));
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(2);
+        Assert.StartsWith("stick", page.Find<Qel.AR.Trackable>().PrefabInstance!.Name);
+
+        page.Press("ToBook");
+        page.Until(() => page.Shows("Drag the knob: it stays inside its ring."), 10);
+        Assert.Null(Scenes.Named("breakfast_floor") ?? Scenes.Named("breakfast_empty"));
     }
 }
