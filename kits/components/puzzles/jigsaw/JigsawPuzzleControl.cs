@@ -46,7 +46,7 @@ public class JigsawPuzzleControl : Behaviour
         }
     }
 
-    protected override void OnDestroyed() => JigsawPuzzleData.From_Chunk -= Data_From_Chunk;
+    protected override void OnDestroyed() => Listen(false);
 
     public void GameStart()
     {
@@ -118,7 +118,16 @@ public class JigsawPuzzleControl : Behaviour
         foreach (var piece in pieces)
             chunks[piece.group] = [piece];
 
-        JigsawPuzzleData.From_Chunk += Data_From_Chunk;
+        Listen(true);
+    }
+
+    /// <summary>Starts or stops hearing the pieces; a copy whose pieces send through their own event listens there.</summary>
+    protected virtual void Listen(bool on)
+    {
+        if (on)
+            JigsawPuzzleData.From_Chunk += Data_From_Chunk;
+        else
+            JigsawPuzzleData.From_Chunk -= Data_From_Chunk;
     }
 
     private void Release(List<JigsawPuzzleData> pieces)

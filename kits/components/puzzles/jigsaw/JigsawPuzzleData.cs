@@ -10,8 +10,11 @@ public enum drop_state { clear, locked, doc }
 
 public delegate void from_chunk(int group, states s, Vector3 dt);
 
-/// <summary>A piece of the 3D jigsaw. It knows where its neighbours lay in the solved layout, and judges whether it may dock.</summary>
-public sealed class JigsawPuzzleData : Behaviour
+/// <summary>
+/// A piece of the 3D jigsaw. It knows where its neighbours lay in the solved layout, and judges whether it may dock. A book's copy
+/// derives its own piece and sends through its own event, so that two copies on one page never hear each other.
+/// </summary>
+public class JigsawPuzzleData : Behaviour
 {
     // The cosine of about 78 degrees.
     private const float LeastAlignment = 0.2f;
@@ -59,14 +62,14 @@ public sealed class JigsawPuzzleData : Behaviour
     protected override void OnFirstFrame()
     {
         co = Require<MeshCollider>();
-        Ground = JigsawPuzzleControl.Ground;
+        Ground = TakeGround();
         InitDirs();
     }
 
     // No release will follow, and a second lift would leave the piece too high to dock ever again.
     protected override void OnDeactivated() => Up(rollback: true);
 
-    protected override void OnColliderPressed() => From_Chunk?.Invoke(group, states.down, Vector3.Zero);
+    protected override void OnColliderPressed() => Send(group, states.down, Vector3.Zero);
 
     protected override void OnColliderDragged()
     {
@@ -78,14 +81,20 @@ public sealed class JigsawPuzzleData : Behaviour
         if (offset.IsNear(Vector3.Zero))
             offset = toFinger;
 
-        From_Chunk?.Invoke(group, states.drag, toFinger - offset);
+        Send(group, states.drag, toFinger - offset);
     }
 
     protected override void OnColliderReleased()
     {
         if (_isLifted)
-            From_Chunk?.Invoke(group, states.up, Vector3.Zero);
+            Send(group, states.up, Vector3.Zero);
     }
+
+    /// <summary>Tells the listening control what the finger did to this piece's group; a copy sends through its own event.</summary>
+    protected virtual void Send(int group, states s, Vector3 dt) => From_Chunk?.Invoke(group, s, dt);
+
+    /// <summary>The ground the piece is dragged over, taken at its first frame; a copy takes its own control's.</summary>
+    protected virtual Collider? TakeGround() => JigsawPuzzleControl.Ground;
 
     public void Move(Vector3 dt) => Transform.Position += dt;
 

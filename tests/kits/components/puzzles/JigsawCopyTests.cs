@@ -1,0 +1,77 @@
+using BaseGames;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Kits.Components.Tests;
+
+public class JigsawCopyTests
+{
+    private sealed class OwnPiece : JigsawPuzzleData
+    {
+        public static event from_chunk? Own;
+
+        protected override void Send(int group, states s, Vector3 dt) => Own?.Invoke(group, s, dt);
+    }
+
+    private sealed class OwnControl : JigsawPuzzleControl
+    {
+        protected override void Listen(bool on)
+        {
+            if (on)
+                OwnPiece.Own += Data_From_Chunk;
+            else
+                OwnPiece.Own -= Data_From_Chunk;
+        }
+    }
+
+    [Fact]
+    public void A_copy_whose_pieces_send_through_their_own_event_is_played_by_its_own_control_alone()
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        var kit = page.Find<JigsawPuzzleControl>();
+        var (holder, floor) = (kit.SceneObject, kit.GroundSceneObject);
+        kit.DestroyNow();
+        var pieces = Scenes.FindAll<JigsawPuzzleData>().Select(piece =>
+        {
+            var spot = piece.SceneObject;
+            piece.DestroyNow();
+            return spot.Add<OwnPiece>();
+        }).ToList();
+        var solved = pieces.ToDictionary(piece => piece, piece => piece.Transform.Position - pieces[0].Transform.Position);
+        var copy = holder.Add<OwnControl>(control => (control.GroundSceneObject, control.StartGameDalay) = (floor, 0));
+        int heardByKit = 0, taken = 0, complete = 0;
+        from_chunk kitEar = (_, _, _) => heardByKit++;
+        JigsawPuzzleData.From_Chunk += kitEar;
+        copy.TakeItem.AddListener(() => taken++);
+        copy.PuzzleComplete.AddListener(() => complete++);
+        try
+        {
+            page.Step(2);
+            copy.GameStart();
+            page.Run(1);
+            Vector3[] apart = [new(-0.05f, 0.014f, 0.1f), new(0.25f, 0.014f, 0.35f), new(-0.25f, 0.014f, -0.35f), new(0.25f, 0.014f, -0.35f)];
+            foreach (var (piece, place) in pieces.Zip(apart))
+                piece.Transform.Position = place;
+
+            var sun = pieces[0];
+            foreach (var piece in pieces.Skip(1))
+                Carry(piece, sun.Transform.Position + solved[piece] * 0.8f);
+
+            Assert.Equal((0, 3, 1), (heardByKit, taken, complete));
+            Assert.All(pieces, piece => Assert.True((piece.Transform.Position - sun.Transform.Position).IsNear(solved[piece], 0.001f)));
+        }
+        finally
+        {
+            JigsawPuzzleData.From_Chunk -= kitEar;
+        }
+
+        void Carry(Component piece, Vector3 to)
+        {
+            page.TouchDown(Rig.OnScreen(piece));
+            page.Step(2);
+            page.TouchMove(Rig.OnScreen(to), frames: 8);
+            page.TouchUp();
+            page.Step(2);
+        }
+    }
+}
