@@ -38,7 +38,10 @@ public class JigsawPuzzleData : Behaviour
 
     internal bool IsReady => co is not null;
 
-    internal Bounds Box => render.Bounds;
+    public Bounds Box => render.Bounds;
+
+    /// <summary>Whether the piece stands raised, waiting for its drop.</summary>
+    public bool IsLifted => _isLifted;
 
     private IEnumerable<JigsawPuzzleData> Pieces =>
         (Transform.Parent ?? Transform).GetAllInChildren<JigsawPuzzleData>().Where(piece => piece.IsReady);

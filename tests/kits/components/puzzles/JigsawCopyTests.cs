@@ -74,4 +74,26 @@ public class JigsawCopyTests
             page.Step(2);
         }
     }
+
+    [Fact]
+    public void A_second_press_on_a_raised_group_does_not_raise_it_again()
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        var control = page.Find<JigsawPuzzleControl>();
+        int taken = 0;
+        control.TakeItem.AddListener(() => taken++);
+        page.Run(3);
+        var sun = page.Find<JigsawPuzzleData>("Sun");
+        var (lying, height) = (sun.Transform.Position.Y, sun.Box.Size.Y);
+
+        control.Data_From_Chunk(sun.group, states.down, Vector3.Zero);
+        control.Data_From_Chunk(sun.group, states.down, Vector3.Zero);
+        Assert.Equal(1, taken);
+        Assert.Equal(lying + height, sun.Transform.Position.Y, 0.0001f);
+
+        control.Data_From_Chunk(sun.group, states.up, Vector3.Zero);
+        Assert.Equal(lying, sun.Transform.Position.Y, 0.0001f);
+        Assert.Equal(4, control.Groups.Count);
+    }
+
 }
