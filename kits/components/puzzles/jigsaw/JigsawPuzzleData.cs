@@ -36,7 +36,8 @@ public class JigsawPuzzleData : Behaviour
 
     public int doc_group { get; private set; }
 
-    internal bool IsReady => co is not null;
+    /// <summary>Whether the piece has learnt its neighbours and may take part in a game.</summary>
+    public bool IsReady => co is not null;
 
     public Bounds Box => render.Bounds;
 
@@ -120,6 +121,9 @@ public class JigsawPuzzleData : Behaviour
         (_isLifted, offset, doc_group) = (false, Vector3.Zero, 0);
     }
 
+    /// <summary>Whether a dock is refused when the rest of the group would run into a third group; a copy may dock regardless.</summary>
+    protected virtual bool ChecksWholeGroup => true;
+
     /// <summary>What would happen if the piece, which is still lifted, were lowered here.</summary>
     public drop_state CollisionCheck()
     {
@@ -137,7 +141,7 @@ public class JigsawPuzzleData : Behaviour
             return drop_state.locked;
 
         doc_pos = neighbour.Bounds.Center - Box.Center - dirs[neighbour];
-        return CheckGroupCollision(doc_group, doc_pos) ? drop_state.doc : drop_state.locked;
+        return !ChecksWholeGroup || CheckGroupCollision(doc_group, doc_pos) ? drop_state.doc : drop_state.locked;
     }
 
     /// <summary>How well the way to a collider agrees with the solved layout: 1 at best, 0 for one that was no neighbour.</summary>
@@ -155,7 +159,7 @@ public class JigsawPuzzleData : Behaviour
             .Any(other => byGroup[group].Any(own => Penetrates(own.co, dt, other.co)));
     }
 
-    internal void Dock(int target, Vector3 shift)
+    public void Dock(int target, Vector3 shift)
     {
         Move(shift);
         (group, _isLifted) = (target, false);

@@ -10,6 +10,10 @@ public class JigsawCopyTests
     {
         public static event from_chunk? Own;
 
+        public bool Loose;
+
+        protected override bool ChecksWholeGroup => !Loose;
+
         protected override void Send(int group, states s, Vector3 dt) => Own?.Invoke(group, s, dt);
     }
 
@@ -96,4 +100,33 @@ public class JigsawCopyTests
         Assert.Equal(4, control.Groups.Count);
     }
 
+
+    [Theory]
+    [InlineData(false, drop_state.locked)]
+    [InlineData(true, drop_state.doc)]
+    public void A_copy_may_dock_a_piece_whose_docked_place_runs_into_a_third_group(bool loose, drop_state verdict)
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        page.Find<JigsawPuzzleControl>().DestroyNow();
+        foreach (var kit in Scenes.FindAll<JigsawPuzzleData>())
+        {
+            var spot = kit.SceneObject;
+            kit.DestroyNow();
+            spot.Add<OwnPiece>(piece => piece.Loose = loose);
+        }
+
+        page.Step(2);
+        var (sun, cloud, flower, tree) = (page.Find<OwnPiece>("Sun"), page.Find<OwnPiece>("Cloud"), page.Find<OwnPiece>("Flower"),
+            page.Find<OwnPiece>("Tree"));
+        float apart = sun.Transform.Position.Z - flower.Transform.Position.Z, width = sun.Box.Size.Z;
+        var south = Vector3.Back;
+
+        // The flower is dropped a little into the sun, and the tree lies where the docked flower would reach it, but not the dropped.
+        cloud.Transform.Position += new Vector3(1, 0, 1);
+        flower.Down();
+        flower.Transform.Position = sun.Transform.Position + south * (width * 0.9f) + Vector3.Up * flower.Box.Size.Y;
+        tree.Transform.Position = sun.Transform.Position + south * (apart + width * 0.95f);
+
+        Assert.Equal(verdict, flower.CollisionCheck());
+    }
 }
