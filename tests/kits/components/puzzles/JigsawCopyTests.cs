@@ -59,7 +59,7 @@ public class JigsawCopyTests
 
             var sun = pieces[0];
             foreach (var piece in pieces.Skip(1))
-                Carry(piece, sun.Transform.Position + solved[piece] * 0.8f);
+                PuzzlePageTests.CarryPiece(page, piece, sun.Transform.Position + solved[piece] * 0.8f);
 
             Assert.Equal((0, 3, 1), (heardByKit, taken, complete));
             Assert.All(pieces, piece => Assert.True((piece.Transform.Position - sun.Transform.Position).IsNear(solved[piece], 0.001f)));
@@ -67,15 +67,6 @@ public class JigsawCopyTests
         finally
         {
             JigsawPuzzleData.From_Chunk -= kitEar;
-        }
-
-        void Carry(Component piece, Vector3 to)
-        {
-            page.TouchDown(Rig.OnScreen(piece));
-            page.Step(2);
-            page.TouchMove(Rig.OnScreen(to), frames: 8);
-            page.TouchUp();
-            page.Step(2);
         }
     }
 
