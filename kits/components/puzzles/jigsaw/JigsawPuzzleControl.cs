@@ -89,9 +89,12 @@ public class JigsawPuzzleControl : Behaviour
         }
     }
 
+    /// <summary>The order in which the pieces are laid out; a copy may draw it otherwise.</summary>
+    protected virtual List<JigsawPuzzleData> ScatterOrder(JigsawPuzzleData[] pieces) => Rng.Shuffled(pieces);
+
     protected virtual IEnumerator PlaceRandom()
     {
-        var pieces = Rng.Shuffled(GetAllInChildren<JigsawPuzzleData>());
+        var pieces = ScatterOrder(GetAllInChildren<JigsawPuzzleData>());
         foreach (var piece in pieces)
         {
             float radius = MathF.Max(pieces[0].Transform.WorldScale.LengthSquared(), LeastScatterRadius);

@@ -19,6 +19,16 @@ public class JigsawCopyTests
 
     private sealed class OwnControl : JigsawPuzzleControl
     {
+        public List<string> Order = [];
+
+        // This copy lays its pieces out by name.
+        protected override List<JigsawPuzzleData> ScatterOrder(JigsawPuzzleData[] pieces)
+        {
+            var order = pieces.OrderBy(piece => piece.SceneObject.Name, StringComparer.Ordinal).ToList();
+            Order = order.ConvertAll(piece => piece.SceneObject.Name);
+            return order;
+        }
+
         protected override void Listen(bool on)
         {
             if (on)
@@ -61,6 +71,7 @@ public class JigsawCopyTests
             foreach (var piece in pieces.Skip(1))
                 PuzzlePageTests.CarryPiece(page, piece, sun.Transform.Position + solved[piece] * 0.8f);
 
+            Assert.Equal(["Cloud", "Flower", "Sun", "Tree"], copy.Order);
             Assert.Equal((0, 3, 1), (heardByKit, taken, complete));
             Assert.All(pieces, piece => Assert.True((piece.Transform.Position - sun.Transform.Position).IsNear(solved[piece], 0.001f)));
         }
