@@ -10,11 +10,6 @@ namespace Books.SeriesB;
 /// </summary>
 public abstract class TinyPuzzleControlCore<TPiece> : JigsawPuzzleControl where TPiece : TinyPuzzlePiece<TPiece>
 {
-    private const float ScatterGrowth = 1.01f;
-
-    // A radius of zero would never grow.
-    private const float LeastScatterRadius = 1e-6f;
-
     public string GroundName = "Ground";
     public SceneObject? Kosdigok_prefab;
 
@@ -48,26 +43,9 @@ public abstract class TinyPuzzleControlCore<TPiece> : JigsawPuzzleControl where 
 
     public virtual void ReStart() => Button_ReScanPress();
 
-    /// <summary>Lays the pieces one a frame at random round the origin, each clear of the others' boxes.</summary>
-    protected override IEnumerator PlaceRandom()
-    {
-        var pieces = RandomKeys.Sorted(GetAllInChildren<JigsawPuzzleData>().Where(piece => piece.Enabled).ToList());
-        foreach (var piece in pieces)
-        {
-            float radius = MathF.Max(pieces[0].Transform.WorldScale.LengthSquared(), LeastScatterRadius);
-            do
-            {
-                var spot = Rng.InsideUnitCircle * radius;
-                piece.Transform.Position = new Vector3(spot.X, piece.Transform.Position.Y, spot.Y);
-                radius *= ScatterGrowth;
-            }
-            while (!IntersectionCheck(pieces, piece) && float.IsFinite(radius));
-
-            yield return Wait.EndOfFrame;
-        }
-
-        yield return Wait.EndOfFrame;
-    }
+    /// <summary>The pieces that take part, in a random-key order.</summary>
+    protected override List<JigsawPuzzleData> ScatterOrder(JigsawPuzzleData[] pieces) =>
+        RandomKeys.Sorted(pieces.Where(piece => piece.Enabled).ToList());
 
     protected override void Listen(bool on)
     {
