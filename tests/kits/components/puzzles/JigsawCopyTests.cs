@@ -44,13 +44,7 @@ public class JigsawCopyTests
         using var page = Stage.OpenPage("puzzles/jigsaw");
         var kit = page.Find<JigsawPuzzleControl>();
         var (holder, floor) = (kit.SceneObject, kit.GroundSceneObject);
-        kit.DestroyNow();
-        var pieces = Scenes.FindAll<JigsawPuzzleData>().Select(piece =>
-        {
-            var spot = piece.SceneObject;
-            piece.DestroyNow();
-            return spot.Add<OwnPiece>();
-        }).ToList();
+        var pieces = AsCopy(kit, loose: false);
         var solved = pieces.ToDictionary(piece => piece, piece => piece.Transform.Position - pieces[0].Transform.Position);
         var copy = holder.Add<OwnControl>(control => (control.GroundSceneObject, control.StartGameDalay) = (floor, 0));
         int heardByKit = 0, taken = 0, complete = 0;
@@ -109,13 +103,7 @@ public class JigsawCopyTests
     public void A_copy_may_dock_a_piece_whose_docked_place_runs_into_a_third_group(bool loose, drop_state verdict)
     {
         using var page = Stage.OpenPage("puzzles/jigsaw");
-        page.Find<JigsawPuzzleControl>().DestroyNow();
-        foreach (var kit in Scenes.FindAll<JigsawPuzzleData>())
-        {
-            var spot = kit.SceneObject;
-            kit.DestroyNow();
-            spot.Add<OwnPiece>(piece => piece.Loose = loose);
-        }
+        AsCopy(page.Find<JigsawPuzzleControl>(), loose);
 
         page.Step(2);
         var (sun, cloud, flower, tree) = (page.Find<OwnPiece>("Sun"), page.Find<OwnPiece>("Cloud"), page.Find<OwnPiece>("Flower"),
@@ -130,5 +118,17 @@ public class JigsawCopyTests
         tree.Transform.Position = sun.Transform.Position + south * (apart + width * 0.95f);
 
         Assert.Equal(verdict, flower.CollisionCheck());
+    }
+
+    /// <summary>Takes the kit's control away and puts a copy's piece in place of each of the kit's.</summary>
+    private static List<OwnPiece> AsCopy(JigsawPuzzleControl kit, bool loose)
+    {
+        kit.DestroyNow();
+        return Scenes.FindAll<JigsawPuzzleData>().Select(piece =>
+        {
+            var spot = piece.SceneObject;
+            piece.DestroyNow();
+            return spot.Add<OwnPiece>(own => own.Loose = loose);
+        }).ToList();
     }
 }
