@@ -1,3 +1,4 @@
+using BaseGames;
 using Books.SeriesB;
 using Kits.Runtime;
 
@@ -8,7 +9,7 @@ namespace Morlipan_Tabulin
     {
         protected override bool ChecksWholeGroup => false;
 
-        protected override void TakeGround() => Ground = TinyPuzzleControl_FromKosdigok.Ground;
+        protected override Collider? TakeGround() => TinyPuzzleControl_FromKosdigok.Ground;
     }
 
     /// <summary>
@@ -72,7 +73,7 @@ namespace Morlipan_Tabulin
         public bool IntersectedWithOther(TinyPuzzleData_FromKosdigok p) =>
             datas.Exists(other => other != p && Vector3.Distance(other.Box.Center, p.Box.Center) < minDist);
 
-        public void Data_From_Chunk(int group, TinyPuzzlePiece<TinyPuzzleData_FromKosdigok>.states s, Vector3 dt)
+        public void Data_From_Chunk(int group, states s, Vector3 dt)
         {
             if (!init || !chunks.TryGetValue(group, out var pieces))
                 return;
@@ -81,13 +82,13 @@ namespace Morlipan_Tabulin
             bool lifted = pieces.Exists(piece => piece.IsLifted);
             switch (s)
             {
-                case TinyPuzzlePiece<TinyPuzzleData_FromKosdigok>.states.drag when lifted:
+                case states.drag when lifted:
                     pieces.ForEach(piece => piece.Move(dt));
                     break;
-                case TinyPuzzlePiece<TinyPuzzleData_FromKosdigok>.states.down when !lifted:
+                case states.down when !lifted:
                     pieces.ForEach(piece => piece.Down());
                     break;
-                case TinyPuzzlePiece<TinyPuzzleData_FromKosdigok>.states.up when lifted:
+                case states.up when lifted:
                     Release(group, pieces);
                     break;
             }
@@ -119,7 +120,7 @@ namespace Morlipan_Tabulin
         {
             foreach (var piece in datas)
             {
-                while (piece.IsAlive && !piece.co.IsAlive)
+                while (piece.IsAlive && !piece.IsReady)
                     yield return null;
                 if (piece.IsAlive)
                     chunks[piece.group] = [piece];
@@ -134,8 +135,8 @@ namespace Morlipan_Tabulin
         private void Release(int group, List<TinyPuzzleData_FromKosdigok> pieces)
         {
             var verdicts = pieces.ConvertAll(piece => piece.CollisionCheck());
-            int docking = verdicts.LastIndexOf(TinyPuzzlePiece<TinyPuzzleData_FromKosdigok>.drop_state.doc);
-            if (verdicts.Contains(TinyPuzzlePiece<TinyPuzzleData_FromKosdigok>.drop_state.locked))
+            int docking = verdicts.LastIndexOf(drop_state.doc);
+            if (verdicts.Contains(drop_state.locked))
             {
                 OnWrongPlaced.Invoke();
                 pieces.ForEach(piece => piece.Up(rollback: true));

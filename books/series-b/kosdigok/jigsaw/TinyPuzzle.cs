@@ -4,10 +4,7 @@ using Qel;
 namespace MorlipanKosdigok;
 
 /// <summary>A piece of this book's tiny jigsaw; it drags over the control's ground.</summary>
-public sealed class TinyPuzzleData : TinyPuzzlePiece<TinyPuzzleData>
-{
-    protected override void TakeGround() => Ground = TinyPuzzleControl.Ground;
-}
+public sealed class TinyPuzzleData : TinyPuzzlePiece<TinyPuzzleData>;
 
 /// <summary>
 /// This book's tiny jigsaw. It asks for the start through the book's pop-up, whose buttons start the game; the whole picture is
@@ -21,25 +18,29 @@ public sealed class TinyPuzzleControl : TinyPuzzleControlCore<TinyPuzzleData>
 
     private SceneObject? _messages;
 
+    // The game waits this long after the start pop-up is closed.
+    private const float StartDelay = 3;
+
     protected override void Begin()
     {
+        StartGameDalay = StartDelay;
         _messages = MessageHandOff.Find();
         Manager()?.ShowMessage(msg_start);
-        MessageHandOff.Bind(_messages, GameStart);
+        MessageHandOff.Bind(_messages, Go);
     }
 
     // A page that is taken away leaves none of its calls on the book's buttons.
     protected override void OnDestroyed()
     {
-        MessageHandOff.Unbind(_messages, GameStart);
+        MessageHandOff.Unbind(_messages, Go);
         MessageHandOff.Unbind(_messages, ReStart);
         base.OnDestroyed();
     }
 
-    protected override IEnumerator Opening()
+    private void Go()
     {
         MessageHandOff.Clear(_messages);
-        yield return Wait.Seconds(3);
+        GameStart();
     }
 
     protected override void CompleteMessage()

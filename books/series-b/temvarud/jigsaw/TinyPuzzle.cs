@@ -4,7 +4,12 @@ using Kits.Runtime;
 namespace MorlipanTemvarud;
 
 /// <summary>A piece of this book's tiny jigsaw; its ground is set on the piece itself.</summary>
-public sealed class TinyPuzzleData : TinyPuzzlePiece<TinyPuzzleData>;
+public sealed class TinyPuzzleData : TinyPuzzlePiece<TinyPuzzleData>
+{
+    public Collider? Ground;
+
+    protected override Collider? TakeGround() => Ground;
+}
 
 /// <summary>This book's tiny jigsaw: the page starts it, and hears of its start and its completion message through events.</summary>
 public sealed class TinyPuzzleControl : TinyPuzzleControlCore<TinyPuzzleData>
@@ -13,11 +18,10 @@ public sealed class TinyPuzzleControl : TinyPuzzleControlCore<TinyPuzzleData>
     public SceneEvent OnStartEvent = new();
     public SceneEvent OnWinMessageEvent = new();
 
-    protected override void Begin() => OnStartEvent.Invoke();
-
-    protected override IEnumerator Opening()
+    protected override void Begin()
     {
-        yield return Wait.Seconds(ShufflingDelay);
+        StartGameDalay = ShufflingDelay;
+        OnStartEvent.Invoke();
     }
 
     protected override void CompleteMessage() => OnWinMessageEvent.Invoke();

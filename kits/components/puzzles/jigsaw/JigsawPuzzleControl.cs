@@ -27,6 +27,9 @@ public class JigsawPuzzleControl : Behaviour
     /// <summary>What the pieces are dragged over. They copy it in their first frame, which follows this component's.</summary>
     public static Collider? Ground { get; private set; }
 
+    /// <summary>The groups of pieces docked together, by group, while a game runs.</summary>
+    public IReadOnlyDictionary<int, List<JigsawPuzzleData>> Groups => chunks;
+
     protected override void OnFirstFrame()
     {
         Ground = GroundSceneObject.IfAlive?.Get<Collider>();
@@ -46,7 +49,11 @@ public class JigsawPuzzleControl : Behaviour
         }
     }
 
-    protected override void OnDestroyed() => JigsawPuzzleData.From_Chunk -= Data_From_Chunk;
+    protected override void OnDestroyed()
+    {
+        Listen(false);
+        chunks.Clear();
+    }
 
     public void GameStart()
     {
@@ -54,8 +61,8 @@ public class JigsawPuzzleControl : Behaviour
             StartRoutine(_start = CoGameStart());
     }
 
-    /// <summary>Only waits: the message itself is wired to <see cref="PuzzleComplete"/>.</summary>
-    public void ShowCompleteMsgDelayed(float delay) => StartRoutine(Quelto.Scripts.Tools.InvokeAction.Timer(delay, null));
+    /// <summary>Only waits: the message itself is wired to <see cref="PuzzleComplete"/>. A copy may give its message here.</summary>
+    public virtual void ShowCompleteMsgDelayed(float delay) => StartRoutine(Quelto.Scripts.Tools.InvokeAction.Timer(delay, null));
 
     /// <summary>Whether the piece's box is clear of all the others.</summary>
     public static bool IntersectionCheck(List<JigsawPuzzleData> datas, JigsawPuzzleData d) =>
@@ -71,7 +78,8 @@ public class JigsawPuzzleControl : Behaviour
             case states.drag:
                 pieces.ForEach(piece => piece.Move(dt));
                 break;
-            case states.down:
+            // A second press on a raised group, as from a second finger, would lift it twice.
+            case states.down when !pieces.Exists(piece => piece.IsLifted):
                 pieces.ForEach(piece => piece.Down());
                 TakeItem.Invoke();
                 break;
@@ -81,9 +89,12 @@ public class JigsawPuzzleControl : Behaviour
         }
     }
 
+    /// <summary>The order in which the pieces are laid out; a copy may draw it otherwise.</summary>
+    protected virtual List<JigsawPuzzleData> ScatterOrder(JigsawPuzzleData[] pieces) => Rng.Shuffled(pieces);
+
     protected virtual IEnumerator PlaceRandom()
     {
-        var pieces = Rng.Shuffled(GetAllInChildren<JigsawPuzzleData>());
+        var pieces = ScatterOrder(GetAllInChildren<JigsawPuzzleData>());
         foreach (var piece in pieces)
         {
             float radius = MathF.Max(pieces[0].Transform.WorldScale.LengthSquared(), LeastScatterRadius);
@@ -118,7 +129,16 @@ public class JigsawPuzzleControl : Behaviour
         foreach (var piece in pieces)
             chunks[piece.group] = [piece];
 
-        JigsawPuzzleData.From_Chunk += Data_From_Chunk;
+        Listen(true);
+    }
+
+    /// <summary>Starts or stops hearing the pieces; a copy whose pieces send through their own event listens there.</summary>
+    protected virtual void Listen(bool on)
+    {
+        if (on)
+            JigsawPuzzleData.From_Chunk += Data_From_Chunk;
+        else
+            JigsawPuzzleData.From_Chunk -= Data_From_Chunk;
     }
 
     private void Release(List<JigsawPuzzleData> pieces)

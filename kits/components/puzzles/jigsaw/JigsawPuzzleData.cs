@@ -10,8 +10,11 @@ public enum drop_state { clear, locked, doc }
 
 public delegate void from_chunk(int group, states s, Vector3 dt);
 
-/// <summary>A piece of the 3D jigsaw. It knows where its neighbours lay in the solved layout, and judges whether it may dock.</summary>
-public sealed class JigsawPuzzleData : Behaviour
+/// <summary>
+/// A piece of the 3D jigsaw. It knows where its neighbours lay in the solved layout, and judges whether it may dock. A book's copy
+/// derives its own piece and sends through its own event, so that two copies on one page never hear each other.
+/// </summary>
+public class JigsawPuzzleData : Behaviour
 {
     // The cosine of about 78 degrees.
     private const float LeastAlignment = 0.2f;
@@ -33,9 +36,13 @@ public sealed class JigsawPuzzleData : Behaviour
 
     public int doc_group { get; private set; }
 
-    internal bool IsReady => co is not null;
+    /// <summary>Whether the piece has learnt its neighbours and may take part in a game.</summary>
+    public bool IsReady => co is not null;
 
-    internal Bounds Box => render.Bounds;
+    public Bounds Box => render.Bounds;
+
+    /// <summary>Whether the piece stands raised, waiting for its drop.</summary>
+    public bool IsLifted => _isLifted;
 
     private IEnumerable<JigsawPuzzleData> Pieces =>
         (Transform.Parent ?? Transform).GetAllInChildren<JigsawPuzzleData>().Where(piece => piece.IsReady);
@@ -59,14 +66,14 @@ public sealed class JigsawPuzzleData : Behaviour
     protected override void OnFirstFrame()
     {
         co = Require<MeshCollider>();
-        Ground = JigsawPuzzleControl.Ground;
+        Ground = TakeGround();
         InitDirs();
     }
 
     // No release will follow, and a second lift would leave the piece too high to dock ever again.
     protected override void OnDeactivated() => Up(rollback: true);
 
-    protected override void OnColliderPressed() => From_Chunk?.Invoke(group, states.down, Vector3.Zero);
+    protected override void OnColliderPressed() => Send(group, states.down, Vector3.Zero);
 
     protected override void OnColliderDragged()
     {
@@ -78,14 +85,20 @@ public sealed class JigsawPuzzleData : Behaviour
         if (offset.IsNear(Vector3.Zero))
             offset = toFinger;
 
-        From_Chunk?.Invoke(group, states.drag, toFinger - offset);
+        Send(group, states.drag, toFinger - offset);
     }
 
     protected override void OnColliderReleased()
     {
         if (_isLifted)
-            From_Chunk?.Invoke(group, states.up, Vector3.Zero);
+            Send(group, states.up, Vector3.Zero);
     }
+
+    /// <summary>Tells the listening control what the finger did to this piece's group; a copy sends through its own event.</summary>
+    protected virtual void Send(int group, states s, Vector3 dt) => From_Chunk?.Invoke(group, s, dt);
+
+    /// <summary>The ground the piece is dragged over, taken at its first frame; a copy takes its own control's.</summary>
+    protected virtual Collider? TakeGround() => JigsawPuzzleControl.Ground;
 
     public void Move(Vector3 dt) => Transform.Position += dt;
 
@@ -108,6 +121,9 @@ public sealed class JigsawPuzzleData : Behaviour
         (_isLifted, offset, doc_group) = (false, Vector3.Zero, 0);
     }
 
+    /// <summary>Whether a dock is refused when the rest of the group would run into a third group; a copy may dock regardless.</summary>
+    protected virtual bool ChecksWholeGroup => true;
+
     /// <summary>What would happen if the piece, which is still lifted, were lowered here.</summary>
     public drop_state CollisionCheck()
     {
@@ -125,7 +141,7 @@ public sealed class JigsawPuzzleData : Behaviour
             return drop_state.locked;
 
         doc_pos = neighbour.Bounds.Center - Box.Center - dirs[neighbour];
-        return CheckGroupCollision(doc_group, doc_pos) ? drop_state.doc : drop_state.locked;
+        return !ChecksWholeGroup || CheckGroupCollision(doc_group, doc_pos) ? drop_state.doc : drop_state.locked;
     }
 
     /// <summary>How well the way to a collider agrees with the solved layout: 1 at best, 0 for one that was no neighbour.</summary>
@@ -143,7 +159,7 @@ public sealed class JigsawPuzzleData : Behaviour
             .Any(other => byGroup[group].Any(own => Penetrates(own.co, dt, other.co)));
     }
 
-    internal void Dock(int target, Vector3 shift)
+    public void Dock(int target, Vector3 shift)
     {
         Move(shift);
         (group, _isLifted) = (target, false);

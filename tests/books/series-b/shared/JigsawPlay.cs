@@ -1,3 +1,4 @@
+using BaseGames;
 using Quelto.Harness;
 using Quelto.Rehearsal;
 
@@ -12,12 +13,12 @@ internal static class JigsawPlay
     private const float Neighbours = 0.11f;
     private static readonly Vector3 Grip = new(0.01f, 0, 0.01f);
 
-    public static Dictionary<T, Vector3> Solved<T>(Stage page) where T : TinyPuzzlePiece<T> =>
+    public static Dictionary<T, Vector3> Solved<T>(Stage page) where T : JigsawPuzzleData =>
         Scenes.FindAll<T>().OrderBy(piece => piece.SceneObject.Name).ToDictionary(piece => piece, piece => piece.Transform.Position);
 
     /// <summary>Drops the piece where it would lie beside <paramref name="anchor"/>, a share of the way into it.</summary>
     public static void Carry<T>(Stage page, Dictionary<T, Vector3> solved, T piece, T anchor, float overlap = Overlap)
-        where T : TinyPuzzlePiece<T>
+        where T : JigsawPuzzleData
     {
         var way = solved[piece] - solved[anchor];
         var goal = anchor.Box.Center + way * (1 - overlap);
@@ -25,7 +26,7 @@ internal static class JigsawPlay
     }
 
     /// <summary>Carries the piece by the finger until its centre stands over <paramref name="goal"/> on the ground.</summary>
-    public static void Carry<T>(Stage page, T piece, Vector3 goal) where T : TinyPuzzlePiece<T>
+    public static void Carry<T>(Stage page, T piece, Vector3 goal) where T : JigsawPuzzleData
     {
         var from = piece.Box.Center with { Y = 0 };
         // The finger rests a moment, as the piece rises and takes its grip, before it moves.
@@ -48,7 +49,7 @@ internal static class JigsawPlay
 
     /// <summary>The same for a puzzle that reports its snaps through <paramref name="snapped"/> and counts its groups itself.</summary>
     public static int SolveAll<T>(Stage page, Dictionary<T, Vector3> solved, SceneEvent snapped, Func<int> groups)
-        where T : TinyPuzzlePiece<T>
+        where T : JigsawPuzzleData
     {
         int snaps = 0;
         snapped.AddListener(() => snaps++);

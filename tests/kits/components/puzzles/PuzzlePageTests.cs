@@ -36,14 +36,17 @@ public class PuzzlePageTests
         page.Until(() => page.Shows("Well done!"), seconds: 3);
         Assert.All(pieces, piece => Assert.True((piece.Transform.Position - sun.Transform.Position).IsNear(solved[piece], 0.001f)));
 
-        void Carry(Component piece, Vector3 to)
-        {
-            page.TouchDown(Rig.OnScreen(piece));
-            page.Step(2);
-            page.TouchMove(Rig.OnScreen(to), frames: 8);
-            page.TouchUp();
-            page.Step(2);
-        }
+        void Carry(Component piece, Vector3 to) => CarryPiece(page, piece, to);
+    }
+
+    /// <summary>Lifts the piece by the finger, carries it over the ground to <paramref name="to"/> and lets go.</summary>
+    internal static void CarryPiece(Stage page, Component piece, Vector3 to)
+    {
+        page.TouchDown(Rig.OnScreen(piece));
+        page.Step(2);
+        page.TouchMove(Rig.OnScreen(to), frames: 8);
+        page.TouchUp();
+        page.Step(2);
     }
 
     [Fact]

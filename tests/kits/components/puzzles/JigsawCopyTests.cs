@@ -1,0 +1,134 @@
+using BaseGames;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Kits.Components.Tests;
+
+public class JigsawCopyTests
+{
+    private sealed class OwnPiece : JigsawPuzzleData
+    {
+        public static event from_chunk? Own;
+
+        public bool Loose;
+
+        protected override bool ChecksWholeGroup => !Loose;
+
+        protected override void Send(int group, states s, Vector3 dt) => Own?.Invoke(group, s, dt);
+    }
+
+    private sealed class OwnControl : JigsawPuzzleControl
+    {
+        public List<string> Order = [];
+
+        // This copy lays its pieces out by name.
+        protected override List<JigsawPuzzleData> ScatterOrder(JigsawPuzzleData[] pieces)
+        {
+            var order = pieces.OrderBy(piece => piece.SceneObject.Name, StringComparer.Ordinal).ToList();
+            Order = order.ConvertAll(piece => piece.SceneObject.Name);
+            return order;
+        }
+
+        protected override void Listen(bool on)
+        {
+            if (on)
+                OwnPiece.Own += Data_From_Chunk;
+            else
+                OwnPiece.Own -= Data_From_Chunk;
+        }
+    }
+
+    [Fact]
+    public void A_copy_whose_pieces_send_through_their_own_event_is_played_by_its_own_control_alone()
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        var kit = page.Find<JigsawPuzzleControl>();
+        var (holder, floor) = (kit.SceneObject, kit.GroundSceneObject);
+        var pieces = AsCopy(kit, loose: false);
+        var solved = pieces.ToDictionary(piece => piece, piece => piece.Transform.Position - pieces[0].Transform.Position);
+        var copy = holder.Add<OwnControl>(control => (control.GroundSceneObject, control.StartGameDalay) = (floor, 0));
+        int heardByKit = 0, taken = 0, complete = 0;
+        from_chunk kitEar = (_, _, _) => heardByKit++;
+        JigsawPuzzleData.From_Chunk += kitEar;
+        copy.TakeItem.AddListener(() => taken++);
+        copy.PuzzleComplete.AddListener(() => complete++);
+        try
+        {
+            page.Step(2);
+            copy.GameStart();
+            page.Run(1);
+            Vector3[] apart = [new(-0.05f, 0.014f, 0.1f), new(0.25f, 0.014f, 0.35f), new(-0.25f, 0.014f, -0.35f), new(0.25f, 0.014f, -0.35f)];
+            foreach (var (piece, place) in pieces.Zip(apart))
+                piece.Transform.Position = place;
+
+            var sun = pieces[0];
+            foreach (var piece in pieces.Skip(1))
+                PuzzlePageTests.CarryPiece(page, piece, sun.Transform.Position + solved[piece] * 0.8f);
+
+            Assert.Equal(["Cloud", "Flower", "Sun", "Tree"], copy.Order);
+            Assert.Equal((0, 3, 1), (heardByKit, taken, complete));
+            Assert.All(pieces, piece => Assert.True((piece.Transform.Position - sun.Transform.Position).IsNear(solved[piece], 0.001f)));
+        }
+        finally
+        {
+            JigsawPuzzleData.From_Chunk -= kitEar;
+        }
+    }
+
+    [Fact]
+    public void A_second_press_on_a_raised_group_does_not_raise_it_again()
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        var control = page.Find<JigsawPuzzleControl>();
+        int taken = 0;
+        control.TakeItem.AddListener(() => taken++);
+        page.Run(3);
+        var sun = page.Find<JigsawPuzzleData>("Sun");
+        var (lying, height) = (sun.Transform.Position.Y, sun.Box.Size.Y);
+
+        control.Data_From_Chunk(sun.group, states.down, Vector3.Zero);
+        control.Data_From_Chunk(sun.group, states.down, Vector3.Zero);
+        Assert.Equal(1, taken);
+        Assert.Equal(lying + height, sun.Transform.Position.Y, 0.0001f);
+
+        control.Data_From_Chunk(sun.group, states.up, Vector3.Zero);
+        Assert.Equal(lying, sun.Transform.Position.Y, 0.0001f);
+        Assert.Equal(4, control.Groups.Count);
+    }
+
+
+    [Theory]
+    [InlineData(false, drop_state.locked)]
+    [InlineData(true, drop_state.doc)]
+    public void A_copy_may_dock_a_piece_whose_docked_place_runs_into_a_third_group(bool loose, drop_state verdict)
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        AsCopy(page.Find<JigsawPuzzleControl>(), loose);
+
+        page.Step(2);
+        var (sun, cloud, flower, tree) = (page.Find<OwnPiece>("Sun"), page.Find<OwnPiece>("Cloud"), page.Find<OwnPiece>("Flower"),
+            page.Find<OwnPiece>("Tree"));
+        float apart = sun.Transform.Position.Z - flower.Transform.Position.Z, width = sun.Box.Size.Z;
+        var south = Vector3.Back;
+
+        // The flower is dropped a little into the sun, and the tree lies where the docked flower would reach it, but not the dropped.
+        cloud.Transform.Position += new Vector3(1, 0, 1);
+        flower.Down();
+        flower.Transform.Position = sun.Transform.Position + south * (width * 0.9f) + Vector3.Up * flower.Box.Size.Y;
+        tree.Transform.Position = sun.Transform.Position + south * (apart + width * 0.95f);
+
+        Assert.Equal(verdict, flower.CollisionCheck());
+    }
+
+    /// <summary>Takes the kit's control away and puts a copy's piece in place of each of the kit's.</summary>
+    private static List<OwnPiece> AsCopy(JigsawPuzzleControl kit, bool loose)
+    {
+        kit.DestroyNow();
+        return Scenes.FindAll<JigsawPuzzleData>().Select(piece =>
+        {
+            var spot = piece.SceneObject;
+            piece.DestroyNow();
+            return spot.Add<OwnPiece>(own => own.Loose = loose);
+        }).ToList();
+    }
+}
