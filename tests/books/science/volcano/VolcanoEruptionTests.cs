@@ -80,7 +80,7 @@ public class VolcanoEruptionTests
     [Fact]
     public void Ingredients_wait_for_the_start_panel_and_the_start_texts_come_from_the_language_source()
     {
-        using var page = Stage.OpenPage("volcano/volcano");
+        using var page = Opened();
         Assert.True(page.Shows("Let's make a volcano erupt!"));
         Assert.All(new[] { "Vinegar", "Soda", "Dye" }, name => Assert.False(page.Find<Collider>(name).Enabled));
         page.Find<TabOnObjectComponent>("Vinegar").OnPointerDown(null!);
@@ -95,7 +95,7 @@ public class VolcanoEruptionTests
 
     private static Stage Started()
     {
-        var page = Stage.OpenPage("volcano/volcano");
+        var page = Opened();
         page.Press("Next");
         page.Press("→");
         page.Press("Let's play!");
@@ -107,5 +107,12 @@ public class VolcanoEruptionTests
         page.Tap(Rig.OnScreen(page.Find<Collider>(ingredient)));
         Assert.True(AnimationEventFunctionsComponent.IsLock);
         page.Until(() => !AnimationEventFunctionsComponent.IsLock, 3);
+    }
+
+    private static Stage Opened()
+    {
+        var page = Stage.OpenPage("volcano/volcano");
+        page.Press("Play");
+        return page;
     }
 }

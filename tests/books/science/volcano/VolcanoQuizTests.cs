@@ -15,7 +15,7 @@ public class VolcanoQuizTests
     [InlineData(7, 4)]
     public void Seven_questions_end_with_the_result_text_and_picture_of_the_count_of_right_answers(int right, int result)
     {
-        using var page = Stage.OpenPage("volcano/volcano");
+        using var page = Opened();
         var quiz = page.Find<zq_game_vulkan>();
         Assert.False(quiz.Transform.Find("Game")!.SceneObject.IsActive);
         page.Press("Quiz!");
@@ -45,7 +45,7 @@ public class VolcanoQuizTests
     [Fact]
     public void An_answer_counts_once_only_as_written_and_counts_past_the_table_take_its_last_result()
     {
-        using var page = Stage.OpenPage("volcano/volcano");
+        using var page = Opened();
         var quiz = page.Find<zq_game_vulkan>();
         page.Press("Quiz!");
         string right = quiz.qdatas[0].answers[0];
@@ -63,7 +63,7 @@ public class VolcanoQuizTests
     [Fact]
     public void The_answers_change_places_between_questions()
     {
-        using var page = Stage.OpenPage("volcano/volcano");
+        using var page = Opened();
         var quiz = page.Find<zq_game_vulkan>();
         var bottomHeldTheRight = new HashSet<bool>();
         for (int round = 0; round < 6; round++)
@@ -80,7 +80,7 @@ public class VolcanoQuizTests
     [Fact]
     public void A_new_language_is_stored_and_read_again_at_the_next_start_and_the_same_one_in_capitals_changes_nothing()
     {
-        using var page = Stage.OpenPage("volcano/volcano");
+        using var page = Opened();
         var texts = zq_lng_src_vulkan.Instance;
         var english = texts.nodes["win_txt"];
         texts.Language = "EN";
@@ -102,7 +102,7 @@ public class VolcanoQuizTests
     [Fact]
     public void A_language_without_texts_says_what_is_missing_and_its_quiz_goes_straight_to_the_first_result()
     {
-        using var page = Stage.OpenPage("volcano/volcano");
+        using var page = Opened();
         zq_lng_src_vulkan.Instance.Language = "fr";
         page.ExpectError("AssetProvider-> victorina_farfarlu_fr.json not found.");
         Assert.Equal("", zq_lng_src_vulkan.Instance.GetTextFromArray("helps_vulkan", 0, "text"));
@@ -118,5 +118,12 @@ public class VolcanoQuizTests
         Assert.Empty(quiz.qdatas);
         Assert.Equal(1, page.TimesPlayed("finished"));
         Assert.Same(quiz.sprites[0], quiz.imgWin!.Get<Image>()!.Sprite);
+    }
+
+    private static Stage Opened()
+    {
+        var page = Stage.OpenPage("volcano/volcano");
+        page.Press("Play");
+        return page;
     }
 }
