@@ -11,7 +11,7 @@ namespace Quelto.App.Tests;
 public sealed class ActivityTests
 {
     [Fact]
-    public void The_foxs_call_goes_round_through_catching_wiping_and_tickling()
+    public void The_foxs_call_goes_through_catching_wiping_and_tickling_to_a_race()
     {
         using var app = Stage.OpenApp();
         app.Meet(Fox);
@@ -38,7 +38,8 @@ public sealed class ActivityTests
         app.Tap(tickled.HeroTransform.Require<Collider>());
         app.Until(() => tickled.HeroCharacter.Anim!.GetCurrentState().Name is "action" or "happy", seconds: 1);
         app.Press("Next");
-        Assert.True(app.Shows("Catch me and hold on"));
+        app.Until(() => app.Find<RacingActivity>().Race is not null, seconds: 1);
+        Assert.True(app.Shows("Race Fern! Hold Go and steer with the stick."));
 
         void Hold(float seconds)
         {
