@@ -34,6 +34,7 @@ internal sealed class HeroActs : IActSource
         CallAct("escape", Fox, skipped: 0),
         CallAct("frost", Fox, skipped: 1),
         CallAct("touch", Fox, skipped: 2),
+        CallAct("race", Fox, skipped: 3),
         CallAct("ball", HeroStage.Robot, skipped: 2),
         CallAct("sing", HeroStage.Robot, skipped: 3),
         CallAct("professor", Scientist, skipped: 1),
