@@ -68,4 +68,26 @@ public sealed class IntroTests
         Assert.False(girl.pilfasok);
         Assert.True(boy.pilfasok && !boy.selected && !girl.selected);
     }
+
+    [Fact]
+    public void In_the_dialogue_the_boy_talks_then_the_girl_and_taps_count_only_after_it()
+    {
+        using var page = Stage.OpenPage("inventions/intro-talk");
+        var game = page.Find<IntroController_ru>();
+        var (boy, girl) = (page.Find("Boy").Get<Animator>()!, page.Find("Girl").Get<Animator>()!);
+        page.Until(() => boy.GetBool("talking"), 7);
+        Assert.True(girl.GetBool("listening") && !girl.GetBool("talking"));
+        page.Until(() => girl.GetBool("talking"), 7);
+        Assert.True(boy.GetBool("listening") && !boy.GetBool("talking"));
+
+        page.Tap(page.Find("Girl").Get<Collider>()!);
+        Assert.False(page.Find<IntroCharacter>("Girl").selected);
+        page.Until(() => game.animatedIntroFinished, 8);
+        Assert.False(boy.GetBool("listening") || girl.GetBool("talking"));
+        var sounds = page.Find<Kits.Runtime.SoundManager>("Sounds").sounds;
+        Assert.All(new[] { "polfim speech 1", "puzen speech 1" }, line => Assert.Equal(1, page.TimesPlayed(sounds.First(sound => sound.name == line).clip!.Name)));
+
+        page.Tap(page.Find("Girl").Get<Collider>()!);
+        Assert.True(page.Find<IntroCharacter>("Girl").selected);
+    }
 }
