@@ -75,4 +75,20 @@ public sealed class BulbMazeTests
         Assert.All(Enumerable.Range(1, 5), lamp => Assert.True(page.Find("LampOn" + lamp).ActiveSelf));
 
     }
+
+    [Fact]
+    public void A_game_asking_for_more_bulbs_than_are_placed_says_so_and_uses_them_all()
+    {
+        using var page = Stage.OpenPage("inventions/bulb-maze");
+        page.Step(5);
+        var lone = new SceneObject("LoneBulb");
+        lone.SetActive(false);
+        var game = new SceneObject("SecondGame").Add<LabyrinthController>();
+        game.bulbs = [lone];
+        game.bulbsMax = 3;
+        page.Step(2);
+        page.ExpectError("bulbsMax is 3");
+        Assert.Equal((1, 1), (game.bulbsMax, game.bulbsLeft));
+        Assert.True(lone.ActiveSelf);
+    }
 }
