@@ -81,4 +81,27 @@ public sealed class DressUpTests
         Assert.Null(doll.animator);
         stage.AllowErrors("skin_cape");
     }
+
+    [Fact]
+    public void What_she_wears_turns_toward_the_camera_about_the_upright_axis_alone()
+    {
+        using var stage = OpenRoom();
+        var doll = Place(stage);
+        Scenes.Find<CharacterController>()!.SetSkin("skin_crown");
+        Transform crown = doll.prefab!.Transform;
+        Vector3 before = crown.EulerAngles;
+        stage.Run(0.3f);
+
+        Vector3 toCamera = Camera.Main!.Transform.Position - crown.Position, forward = crown.Forward;
+        Assert.True(Vector2.Normalize(new(toCamera.X, toCamera.Z)).IsNear(Vector2.Normalize(new(forward.X, forward.Z)), 0.01f));
+        Assert.Equal((before.X, before.Z), (crown.EulerAngles.X, crown.EulerAngles.Z), new RoundedPairs());
+        Assert.NotEqual(before.Y, crown.EulerAngles.Y, 1f);
+    }
+
+    private sealed class RoundedPairs : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 0.01f && MathF.Abs(a.Item2 - b.Item2) < 0.01f;
+
+        public int GetHashCode((float, float) pair) => 0;
+    }
 }
