@@ -9,18 +9,13 @@ using Stage = Quelto.Rehearsal.Stage;
 
 public sealed class DressUpTests
 {
-    private static Stage OpenRoom()
-    {
-        SceneLoader.data = null;
-        var stage = Stage.OpenPage("doll-friends/home");
-        stage.View = stage.View with { Pitch = 45 };
-        UntilFloor(stage);
-        return stage;
-    }
+    private static Stage OpenRoom() => DollRoom.Open();
 
-    private static void UntilFloor(Stage stage) =>
-        stage.Until(() => Scenes.All.Count == 1 && APlaneTracker.Instance is { CanSetPosition: true }
-            && APlaneTracker.Instance.PlaneFinder?.SceneObject.IsActive == true, 10);
+    private static void UntilFloor(Stage stage)
+    {
+        stage.Until(() => Scenes.All.Count == 1 && Scenes.Active.Name != SceneLoader.LoaderSceneName, 10);
+        DollRoom.UntilFloor(stage);
+    }
 
     private static Character Place(Stage stage)
     {

@@ -1,6 +1,7 @@
 using Qel.AR;
 using Qel.AR.Tracking.NoCam;
 using Quelto.Rehearsal;
+using Toys.Ranparum.Mirdumil.Tests;
 
 namespace Toys.Ranparum.Mirdumil.GroundPlane.Tests;
 
@@ -8,16 +9,9 @@ using Stage = Quelto.Rehearsal.Stage;
 
 public sealed class SceneLoadingTests
 {
-    private static Stage OpenRoom()
-    {
-        SceneLoader.data = null;
-        var stage = Stage.OpenPage("doll-friends/home");
-        stage.View = stage.View with { Pitch = 45 };
-        stage.Until(() => APlaneTracker.Instance is { CanSetPosition: true } && IsFinderShown, 10);
-        return stage;
-    }
+    private static Stage OpenRoom() => DollRoom.Open();
 
-    private static bool IsFinderShown => APlaneTracker.Instance?.PlaneFinder?.SceneObject.IsActive == true;
+    private static bool IsFinderShown => DollRoom.IsFinderShown;
 
     // The product's main scene goes by the product's folder.
     private const string Room = "doll-friends";
@@ -39,7 +33,7 @@ public sealed class SceneLoadingTests
         List<string> passed = [];
         stage.Until(() => Scenes.Active.Name == scene && Scenes.All.Count == 1 && Scenes.Find<SceneLoader>() is { isLoading: false },
             10, () => passed.Add(Scenes.Active.Name));
-        stage.Until(() => APlaneTracker.Instance is { CanSetPosition: true } && IsFinderShown, 10);
+        DollRoom.UntilFloor(stage);
         return [.. passed.Distinct()];
     }
 
