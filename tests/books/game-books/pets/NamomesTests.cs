@@ -28,26 +28,7 @@ public sealed class NamomesTests
         Assert.Equal(12, pet.level);
         Assert.True(page.Find("Level").IsActive);
 
-        page.Answer("Stars!");
-        foreach (var star in Scenes.FindAll<ARButton>().Where(item => item.Name == "Star(Clone)").ToList())
-            page.Tap(star.SceneObject);
-        Assert.Equal(5, pet.stars);
-
-        page.Answer("more than stars", seconds: 8);
-        page.Answer("The heart is for cuddles");
-        page.Answer("its energy");
-        page.Press(page.Find<Button>("Cuddle"));
-        page.Answer("give your egg a cuddle");
-        page.Answer("knock-knock");
-        for (int knocks = 1; knocks <= 3; knocks++)
-        {
-            page.Until(() => page.Find<ColliderTapEventSystem>("Egg").Enabled, seconds: 6);
-            for (int i = 0; i < knocks; i++)
-                page.Tap(egg);
-        }
-
-        page.Answer("Listen to the beat", seconds: 6);
-        PlayRhythm(page);
+        page.TeachStarsCuddlesKnocksAndBeat(egg, starsTaken: () => Assert.Equal(5, pet.stars));
         page.Until(() => pet.level == 24, seconds: 2);
         Assert.Equal(2, pet.energy);
 
@@ -127,6 +108,31 @@ internal static class PetPage
             page.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The middle of both pets' tutorials: the stars, the heart and its energy, the three knocks and the beat.</summary>
+    public static void TeachStarsCuddlesKnocksAndBeat(this Stage page, SceneObject egg, Action? starsTaken = null)
+    {
+        page.Answer("Stars!");
+        foreach (var star in Scenes.FindAll<ARButton>().Where(item => item.Name == "Star(Clone)").ToList())
+            page.Tap(star.SceneObject);
+        starsTaken?.Invoke();
+
+        page.Answer("more than stars", seconds: 8);
+        page.Answer("The heart is for cuddles");
+        page.Answer("its energy");
+        page.Press(page.Find<Button>("Cuddle"));
+        page.Answer("give your egg a cuddle");
+        page.Answer("knock-knock");
+        for (int knocks = 1; knocks <= 3; knocks++)
+        {
+            page.Until(() => page.Find<ColliderTapEventSystem>("Egg").Enabled, seconds: 6);
+            for (int i = 0; i < knocks; i++)
+                page.Tap(egg);
+        }
+
+        page.Answer("Listen to the beat", seconds: 6);
+        NamomesTests.PlayRhythm(page);
     }
 
     /// <summary>Waits for the pet's message with these words, and closes it with its button.</summary>

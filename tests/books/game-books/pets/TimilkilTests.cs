@@ -29,24 +29,7 @@ public sealed class TimilkilTests
         Assert.Equal(7, pet.level);
         Assert.True(page.Find("EggBack").IsActive);
         page.Answer("fills this bar");
-        page.Answer("Stars!");
-        foreach (var star in Scenes.FindAll<ARButton>().Where(item => item.Name == "Star(Clone)").ToList())
-            page.Tap(star.SceneObject);
-        page.Answer("more than stars", seconds: 8);
-        page.Answer("The heart is for cuddles");
-        page.Answer("its energy");
-        page.Press(page.Find<Button>("Cuddle"));
-        page.Answer("give your egg a cuddle");
-        page.Answer("knock-knock");
-        for (int knocks = 1; knocks <= 3; knocks++)
-        {
-            page.Until(() => page.Find<ColliderTapEventSystem>("Egg").Enabled, seconds: 6);
-            for (int i = 0; i < knocks; i++)
-                page.Tap(egg);
-        }
-
-        page.Answer("Listen to the beat", seconds: 6);
-        NamomesTests.PlayRhythm(page);
+        page.TeachStarsCuddlesKnocksAndBeat(egg);
         page.Answer("bored", seconds: 8);
         page.Press(page.Find<Button>("Music"));
         page.Press("A lullaby");

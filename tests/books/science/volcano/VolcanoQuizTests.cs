@@ -126,4 +126,19 @@ public class VolcanoQuizTests
         page.Press("Play");
         return page;
     }
+
+    [Fact]
+    public void A_question_written_out_reads_back_the_same()
+    {
+        var read = new zq_lng_src_vulkan.QData();
+        read.JsonReadFrom(JSON.Parse("""{"question":"Hot?","answer_true":"Yes","answer_false":"No","comment_true":"Right!","comment_false":"Try again"}""")!);
+        var list = new JSON.Array();
+        read.JsonWriteTo(list);
+
+        var again = new zq_lng_src_vulkan.QData();
+        again.JsonReadFrom(list[0]!);
+        Assert.Equal("Hot?", again.question);
+        Assert.Equal(["Yes", "No"], again.answers);
+        Assert.Equal(["Right!", "Try again"], again.comments);
+    }
 }

@@ -131,7 +131,13 @@ public sealed class zq_lng_src_vulkan : ASingleton_MB<zq_lng_src_vulkan>
             comments = [node["comment_true"], node["comment_false"]];
         }
 
+        /// <summary>Writes the question back in the form that <see cref="JsonReadFrom"/> reads.</summary>
         public void JsonWriteTo(JSON.ANode parent, string? forceName = null) =>
-            throw new NotImplementedException("A question of the volcano quiz is only read.");
+            parent.Add(forceName, new JSON.Class()
+                .Add("question", question)
+                .Add("answer_true", answers.ElementAtOrDefault(0))
+                .Add("answer_false", answers.ElementAtOrDefault(1))
+                .Add("comment_true", comments.ElementAtOrDefault(0))
+                .Add("comment_false", comments.ElementAtOrDefault(1)));
     }
 }
