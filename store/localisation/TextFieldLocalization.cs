@@ -12,7 +12,15 @@ public sealed class TextFieldLocalization : Behaviour
         if (Get<Text>() is not { } text || LocalizationManager.Instance.ContentLanguage is not { } language)
             return;
 
-        string[] keys = AlternateKeyIsPriority ? [AlternateKey, text.Value] : [text.Value, AlternateKey];
-        text.Value = keys.Where(key => key != "").Select(language.Translate).FirstOrDefault(translation => translation != "") ?? text.Value;
+        var (key, alternateKey) = AlternateKeyIsPriority ? (AlternateKey, text.Value) : (text.Value, AlternateKey);
+        if (GetTranslateString(language, key, alternateKey) is { Length: > 0 } translation)
+            text.Value = translation;
+    }
+
+    /// <summary>A language gives back the key itself for what it lacks, so the alternate key counts only for an empty first one.</summary>
+    private static string GetTranslateString(Language language, string key, string alternateKey)
+    {
+        string translation = key == "" ? "" : language.Translate(key);
+        return translation == "" && alternateKey != "" ? language.Translate(alternateKey) : translation;
     }
 }

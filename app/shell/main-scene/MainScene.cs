@@ -58,6 +58,9 @@ public sealed partial class MainScene : ClientDisplay
     protected override void OnWake()
     {
         _manager = AppConfiguration.Manager;
+
+        // Book pages and posts throw and bounce things: the first one to do so would otherwise compile the physics in its frame.
+        Warmup.CompilePhysicsAhead();
         Show(Prepare(resumeScreen));
         base.OnWake();
     }

@@ -26,7 +26,7 @@ public sealed class PolygonCollider2D : Collider2D
 
     private protected override Extent Place()
     {
-        _pieces ??= [.. PlaneFigures.PolygonsOf(PlaneFigures.Polygon(Points)).SelectMany(Triangles).Select(outline => new Piece(outline))];
+        _pieces ??= [.. Triangulated(Points).Select(outline => new Piece(outline))];
         Extent all = Extent.Empty;
         foreach (Piece piece in _pieces)
         {
@@ -36,6 +36,10 @@ public sealed class PolygonCollider2D : Collider2D
 
         return all;
     }
+
+    /// <summary>The triangles that fill an outline. It touches nothing but its argument, so any thread may ask.</summary>
+    internal static IEnumerable<Vector2[]> Triangulated(Vector2[] outline) =>
+        PlaneFigures.PolygonsOf(PlaneFigures.Polygon(outline)).SelectMany(Triangles);
 
     private static IEnumerable<Vector2[]> Triangles(Polygon polygon) =>
         PlaneFigures.PolygonsOf(ConstrainedDelaunayTriangulator.Triangulate(polygon))
