@@ -47,19 +47,22 @@ public static class CodePreparation
         : type is { IsGenericType: true } && type.GetGenericArguments() is [var item] ? ElementOf(item)
         : type;
 
-    private static void Compile(MethodBase method)
+    /// <returns>Whether the method was compiled.</returns>
+    internal static bool Compile(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
-            return;
+            return false;
 
         try
         {
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return true;
         }
         catch (Exception exception) when (exception is ArgumentException or NotSupportedException or TypeLoadException
             or BadImageFormatException or InvalidProgramException)
         {
             // Such a method is compiled on its first call, as it would have been anyway.
+            return false;
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Threading;
 
 namespace Quelto.Engine;
@@ -8,6 +7,7 @@ namespace Quelto.Engine;
 /// Compiles code ahead, on a thread of its own, so that the frame that first runs it need not. A first body in a physics world
 /// runs about a thousand methods of the solver and the geometry library; compiled on the spot they take most of a second's tenth.
 /// </summary>
+[ProcessWide]
 public static class Warmup
 {
     private static readonly HashSet<Assembly> Started = [];
@@ -68,30 +68,9 @@ public static class Warmup
     {
         const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
             | BindingFlags.Instance | BindingFlags.Static;
-        int compiled = 0;
-        foreach (var type in types.Where(type => !type.ContainsGenericParameters && !type.IsInterface))
-        {
-            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
-            {
-                if (method.IsAbstract || method.ContainsGenericParameters || method.IsStatic && method.IsConstructor
-                    || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
-                    || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0)
-                    continue;
-
-                try
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                    compiled++;
-                }
-                catch (Exception error) when (error is not OutOfMemoryException)
-                {
-                    // Some methods cannot be compiled alone (they need a type argument the runtime cannot make up); their first
-                    // call compiles them as it would have anyway.
-                }
-            }
-        }
-
-        return compiled;
+        return types.Where(type => !type.ContainsGenericParameters && !type.IsInterface)
+            .SelectMany(type => type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            .Count(method => !(method.IsStatic && method.IsConstructor) && CodePreparation.Compile(method));
     }
 
     /// <returns>How far the falling body came down, which tells that the world really ran.</returns>
