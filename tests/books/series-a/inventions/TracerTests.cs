@@ -75,4 +75,19 @@ public sealed class TracerTests
         Assert.Equal(code, game.CurrentDirection());
         Assert.Equal(new Vector3(x, y, 0), game.inputLocal);
     }
+
+    [Fact]
+    public void Each_arrow_points_on_screen_the_way_that_its_code_asks_the_stick_to_go()
+    {
+        using var page = Stage.OpenPage("inventions/tracer");
+        page.Step(2);
+        var checkpoint = page.Find<TracerGameController>().checkpoints[0].Get<TracerGameCheckpoint>()!;
+        for (int draw = 0; draw < 40; draw++)
+        {
+            checkpoint.RandomizeIndex();
+            var arrow = checkpoint.render!.Transform;
+            var tip = Vector2.Normalize(Rig.OnScreen(arrow.Position + Vector3.Transform(Vector3.UnitX, arrow.Rotation)) - Rig.OnScreen(arrow.Position));
+            Assert.True(Vector2.Dot(tip, Pushes[checkpoint.index]) > 0.9f, $"code {checkpoint.index} points {tip}");
+        }
+    }
 }
