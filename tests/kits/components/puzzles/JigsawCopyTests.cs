@@ -21,6 +21,10 @@ public class JigsawCopyTests
     {
         public List<string> Order = [];
 
+        public int Left = 1;
+
+        protected override int CompleteAt => Left;
+
         // This copy lays its pieces out by name.
         protected override List<JigsawPuzzleData> ScatterOrder(JigsawPuzzleData[] pieces)
         {
@@ -73,6 +77,30 @@ public class JigsawCopyTests
         {
             JigsawPuzzleData.From_Chunk -= kitEar;
         }
+    }
+
+    [Fact]
+    public void A_copy_may_call_its_puzzle_complete_with_groups_left()
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        var kit = page.Find<JigsawPuzzleControl>();
+        var (holder, floor) = (kit.SceneObject, kit.GroundSceneObject);
+        var pieces = AsCopy(kit, loose: false);
+        var solved = pieces.ToDictionary(piece => piece, piece => piece.Transform.Position - pieces[0].Transform.Position);
+        var copy = holder.Add<OwnControl>(control => (control.GroundSceneObject, control.StartGameDalay, control.Left) = (floor, 0, 3));
+        int complete = 0;
+        copy.PuzzleComplete.AddListener(() => complete++);
+        page.Step(2);
+        copy.GameStart();
+        page.Run(1);
+        Vector3[] apart = [new(-0.05f, 0.014f, 0.1f), new(0.25f, 0.014f, 0.35f), new(-0.25f, 0.014f, -0.35f), new(0.25f, 0.014f, -0.35f)];
+        foreach (var (piece, place) in pieces.Zip(apart))
+            piece.Transform.Position = place;
+
+        PuzzlePageTests.CarryPiece(page, pieces[1], pieces[0].Transform.Position + solved[pieces[1]] * 0.8f);
+        Assert.Equal((3, 1), (copy.Groups.Count, complete));
+        PuzzlePageTests.CarryPiece(page, pieces[2], pieces[0].Transform.Position + solved[pieces[2]] * 0.8f);
+        Assert.Equal((2, 1), (copy.Groups.Count, complete));
     }
 
     [Fact]
