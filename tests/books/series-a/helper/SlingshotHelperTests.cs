@@ -47,6 +47,8 @@ public sealed class SlingshotHelperTests
         }
 
         Assert.Equal((true, 3, 1), (page.Find("Won").ActiveSelf, page.TimesPlayed("right"), page.TimesPlayed("win")));
+        Assert.Equal((3, 0), (page.Find<CounterGame>().currentRound, page.Find<CounterGame>().points));
+        Assert.True(page.Shows("Round 3 of 3"));
     }
 
     [Fact]

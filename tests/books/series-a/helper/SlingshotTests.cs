@@ -41,6 +41,9 @@ public sealed class SlingshotTests
         page.Step(2);
         Assert.Equal((true, 5, 1), (page.Find("Won").ActiveSelf, page.TimesPlayed("right"), page.TimesPlayed("win")));
         Assert.False(page.Find("Lost").ActiveSelf);
+
+        // The web swung round to its quarter turn with the first hit, in short smooth steps.
+        Assert.InRange(page.Find("Web").Transform.EulerAngles.Y, 85, 90.01f);
     }
 
     [Fact]
