@@ -188,8 +188,8 @@ namespace Books.SeriesA.Slingshot
         }
     }
 
-    /// <summary>The spider page's slingshot: the pull sets both the direction and the power, and letting go launches.</summary>
-    public sealed class SlingShotController : SlingshotCore
+    /// <summary>A slingshot whose pull sets both the direction and the power: letting go launches, harder the farther back it was.</summary>
+    public abstract class PullSlingshot : SlingshotCore
     {
         protected override void OnFrame()
         {
@@ -202,7 +202,11 @@ namespace Books.SeriesA.Slingshot
 
         protected override Vector3 LaunchForce(SceneObject flying) =>
             -inputVertical * rbForce * flying.Transform.Forward + rbForce / 3 * flying.Transform.Up;
+    }
 
+    /// <summary>The spider page's slingshot: a new charge comes after each right hit that does not win.</summary>
+    public sealed class SlingShotController : PullSlingshot
+    {
         protected override void Subscribe(bool on)
         {
             base.Subscribe(on);
@@ -222,20 +226,8 @@ namespace LevassunHelper
     using Books.SeriesA.Slingshot;
 
     /// <summary>The moving targets' slingshot: as the spider page's, and a new charge comes after each right hit.</summary>
-    public sealed class SlingShotControllerForMove : SlingshotCore
+    public sealed class SlingShotControllerForMove : PullSlingshot
     {
-        protected override void OnFrame()
-        {
-            if (loseControl)
-                return;
-
-            Aim();
-            ShowForce();
-        }
-
-        protected override Vector3 LaunchForce(SceneObject flying) =>
-            -inputVertical * rbForce * flying.Transform.Forward + rbForce / 3 * flying.Transform.Up;
-
         protected override void Subscribe(bool on)
         {
             base.Subscribe(on);

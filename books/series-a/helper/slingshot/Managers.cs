@@ -94,50 +94,9 @@ namespace LevassunHelper
         public void SetHitCount(int count) => hitCount = count;
     }
 
-    /// <summary>A round of the round counter: how many points end it, and what its start and end do.</summary>
-    public sealed class Round
+    /// <summary>The helper book's round counter, the minigame kit's; a round's start can also be raised again from the scene.</summary>
+    public sealed class CounterGame : VisronmosCommonCat.CounterGame
     {
-        public int limitOfRightPoints;
-        public SceneEvent OnRoundStart = new();
-        public SceneEvent OnRoundEnd = new();
-    }
-
-    /// <summary>Counts points towards each round's limit and the rounds towards the game's end; bound in the scene.</summary>
-    public sealed class CounterGame : Behaviour
-    {
-        public Round[] rounds = [];
-        public int currentRound;
-        public int points;
-        public SceneEvent OnReachedPointsLimit = new();
-        public SceneEvent OnNextRound = new();
-        public SceneEvent OnWinGame = new();
-
-        public void AddPoints(int point)
-        {
-            points += point;
-            if (rounds.ElementAtOrDefault(currentRound) is not { } round || points < round.limitOfRightPoints)
-                return;
-
-            points = 0;
-            OnReachedPointsLimit.Invoke();
-        }
-
-        public void NextRound()
-        {
-            rounds.ElementAtOrDefault(currentRound)?.OnRoundEnd.Invoke();
-            currentRound++;
-            rounds.ElementAtOrDefault(currentRound)?.OnRoundStart.Invoke();
-            OnNextRound.Invoke();
-        }
-
-        public void CheckWinGame()
-        {
-            if (currentRound >= rounds.Length)
-                OnWinGame.Invoke();
-        }
-
-        public void SetRound(int value) => currentRound = value;
-
         public void CurrentRoundInvoke() => rounds.ElementAtOrDefault(currentRound)?.OnRoundStart.Invoke();
     }
 }
