@@ -9,8 +9,8 @@ public sealed class Round
     public SceneEvent OnRoundEnd = new();
 }
 
-/// <summary>Counts the points and rounds of a question game.</summary>
-public sealed class CounterGame : Behaviour
+/// <summary>Counts the points and rounds of a question game. A book may give it a name of its own.</summary>
+public class CounterGame : Behaviour
 {
     public Round[] rounds = [];
     public int currentRound;

@@ -89,6 +89,9 @@ public class JigsawPuzzleControl : Behaviour
         }
     }
 
+    /// <summary>How many groups are left when the puzzle is complete; a copy may end it before the picture is whole.</summary>
+    protected virtual int CompleteAt => 1;
+
     /// <summary>The order in which the pieces are laid out; a copy may draw it otherwise.</summary>
     protected virtual List<JigsawPuzzleData> ScatterOrder(JigsawPuzzleData[] pieces) => Rng.Shuffled(pieces);
 
@@ -158,7 +161,7 @@ public class JigsawPuzzleControl : Behaviour
         chunks[target].AddRange(pieces);
         pieces.ForEach(piece => piece.Dock(target, shift));
         PutItem.Invoke();
-        if (chunks.Count == 1)
+        if (chunks.Count == CompleteAt)
             PuzzleComplete.Invoke();
     }
 }

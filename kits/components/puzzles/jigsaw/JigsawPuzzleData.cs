@@ -108,7 +108,7 @@ public class JigsawPuzzleData : Behaviour
         Transform.Translate(Vector3.Up * Box.Size.Y);
     }
 
-    public void Up(bool rollback)
+    public virtual void Up(bool rollback)
     {
         if (!_isLifted)
             return;
@@ -151,15 +151,15 @@ public class JigsawPuzzleData : Behaviour
     public List<MeshCollider> PenetrationCheck(MeshCollider co, Vector3 dt) =>
         [.. Pieces.Where(piece => piece.group != group && Penetrates(co, dt, piece.co)).Select(piece => piece.co)];
 
-    /// <summary>Whether this piece's whole group can make a move without running into a third group.</summary>
-    public bool CheckGroupCollision(int docing_group, Vector3 dt)
+    /// <summary>Whether this piece's whole group can make a move without running into a third group; a copy may refuse more.</summary>
+    public virtual bool CheckGroupCollision(int docing_group, Vector3 dt)
     {
         var byGroup = Pieces.ToLookup(piece => piece.group);
         return !byGroup.Where(third => third.Key != group && third.Key != docing_group).SelectMany(third => third)
             .Any(other => byGroup[group].Any(own => Penetrates(own.co, dt, other.co)));
     }
 
-    public void Dock(int target, Vector3 shift)
+    public virtual void Dock(int target, Vector3 shift)
     {
         Move(shift);
         (group, _isLifted) = (target, false);

@@ -33,6 +33,13 @@ public sealed class BallPageTests
         Assert.Equal(1.6f, game.speed, 3);
         Assert.Equal(-0.4f, game.heightOffset, 3);
         Assert.False(page.Find("Lose").IsActive);
+
+        // The win sends the pup its bone on an arc.
+        var treat = page.Find<JQ_Tabulin_ArcTrajectoryMover>();
+        Assert.True(page.Find("Bone").IsActive);
+        page.Step(3);
+        Assert.True(treat.Transform.Position.Y > 0.06f, "the bone flies above the straight line");
+        page.Until(() => treat.Transform.Position == treat.EndPosition, seconds: 3);
     }
 
     [Fact]

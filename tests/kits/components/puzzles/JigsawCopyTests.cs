@@ -21,6 +21,10 @@ public class JigsawCopyTests
     {
         public List<string> Order = [];
 
+        public int Left = 1;
+
+        protected override int CompleteAt => Left;
+
         // This copy lays its pieces out by name.
         protected override List<JigsawPuzzleData> ScatterOrder(JigsawPuzzleData[] pieces)
         {
@@ -42,11 +46,7 @@ public class JigsawCopyTests
     public void A_copy_whose_pieces_send_through_their_own_event_is_played_by_its_own_control_alone()
     {
         using var page = Stage.OpenPage("puzzles/jigsaw");
-        var kit = page.Find<JigsawPuzzleControl>();
-        var (holder, floor) = (kit.SceneObject, kit.GroundSceneObject);
-        var pieces = AsCopy(kit, loose: false);
-        var solved = pieces.ToDictionary(piece => piece, piece => piece.Transform.Position - pieces[0].Transform.Position);
-        var copy = holder.Add<OwnControl>(control => (control.GroundSceneObject, control.StartGameDalay) = (floor, 0));
+        var (copy, pieces, solved) = StartCopy(page, left: 1);
         int heardByKit = 0, taken = 0, complete = 0;
         from_chunk kitEar = (_, _, _) => heardByKit++;
         JigsawPuzzleData.From_Chunk += kitEar;
@@ -54,13 +54,6 @@ public class JigsawCopyTests
         copy.PuzzleComplete.AddListener(() => complete++);
         try
         {
-            page.Step(2);
-            copy.GameStart();
-            page.Run(1);
-            Vector3[] apart = [new(-0.05f, 0.014f, 0.1f), new(0.25f, 0.014f, 0.35f), new(-0.25f, 0.014f, -0.35f), new(0.25f, 0.014f, -0.35f)];
-            foreach (var (piece, place) in pieces.Zip(apart))
-                piece.Transform.Position = place;
-
             var sun = pieces[0];
             foreach (var piece in pieces.Skip(1))
                 PuzzlePageTests.CarryPiece(page, piece, sun.Transform.Position + solved[piece] * 0.8f);
@@ -73,6 +66,40 @@ public class JigsawCopyTests
         {
             JigsawPuzzleData.From_Chunk -= kitEar;
         }
+    }
+
+    [Fact]
+    public void A_copy_may_call_its_puzzle_complete_with_groups_left()
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        var (copy, pieces, solved) = StartCopy(page, left: 3);
+        int complete = 0;
+        copy.PuzzleComplete.AddListener(() => complete++);
+
+        PuzzlePageTests.CarryPiece(page, pieces[1], pieces[0].Transform.Position + solved[pieces[1]] * 0.8f);
+        Assert.Equal((3, 1), (copy.Groups.Count, complete));
+        PuzzlePageTests.CarryPiece(page, pieces[2], pieces[0].Transform.Position + solved[pieces[2]] * 0.8f);
+        Assert.Equal((2, 1), (copy.Groups.Count, complete));
+    }
+
+    /// <summary>
+    /// Puts a copy in place of the kit's jigsaw, starts its game and lays the pieces apart; gives each piece's offset from the first in
+    /// the solved picture.
+    /// </summary>
+    private static (OwnControl Copy, List<OwnPiece> Pieces, Dictionary<OwnPiece, Vector3> Solved) StartCopy(Stage page, int left)
+    {
+        var kit = page.Find<JigsawPuzzleControl>();
+        var (holder, floor) = (kit.SceneObject, kit.GroundSceneObject);
+        var pieces = AsCopy(kit, loose: false);
+        var solved = pieces.ToDictionary(piece => piece, piece => piece.Transform.Position - pieces[0].Transform.Position);
+        var copy = holder.Add<OwnControl>(control => (control.GroundSceneObject, control.StartGameDalay, control.Left) = (floor, 0, left));
+        page.Step(2);
+        copy.GameStart();
+        page.Run(1);
+        Vector3[] apart = [new(-0.05f, 0.014f, 0.1f), new(0.25f, 0.014f, 0.35f), new(-0.25f, 0.014f, -0.35f), new(0.25f, 0.014f, -0.35f)];
+        foreach (var (piece, place) in pieces.Zip(apart))
+            piece.Transform.Position = place;
+        return (copy, pieces, solved);
     }
 
     [Fact]

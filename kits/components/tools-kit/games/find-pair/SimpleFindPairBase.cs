@@ -3,9 +3,10 @@ using Kits.Runtime;
 namespace Pemosnot.Tools;
 
 /// <summary>
-/// A memory game on a grid of items, twice as wide and as high as the numbers of pairs given. Found pairs leave the board.
+/// A memory game on a grid of items, twice as wide and as high as the numbers of pairs given. Found pairs leave the board. A book's
+/// own copy may take its templates, deal and lay out the items otherwise; the game is won when every dealt pair is found.
 /// </summary>
-public sealed class SimpleFindPairBase : Behaviour
+public class SimpleFindPairBase : Behaviour
 {
     public bool InitOnStartScript;
     public bool InitOnStartGame;
@@ -19,7 +20,7 @@ public sealed class SimpleFindPairBase : Behaviour
 
     private readonly List<SimpleFindPairItem> gameItems = [];
     private SimpleFindPairItem? firstIndex;
-    private int maxPairs, countFindPairs, maxWidthPairs, maxHeightPairs;
+    private int maxPairs, dealtPairs, countFindPairs, maxWidthPairs, maxHeightPairs;
     private bool isGameStarted;
     private float lastTimeSelect;
 
@@ -35,26 +36,50 @@ public sealed class SimpleFindPairBase : Behaviour
         set => maxHeightPairs = IsSize(value, "height") ? value : maxHeightPairs;
     }
 
-    public void Init()
+    /// <summary>The pairs on the board; the pairs of its size unless a copy deals more.</summary>
+    public int MaxPairs => maxPairs;
+
+    /// <summary>The items still on the board.</summary>
+    public IReadOnlyList<SimpleFindPairItem> GameItems => gameItems;
+
+    public virtual void Init()
     {
-        if (!this.HasIndex(ItemTemplates, 0, nameof(ItemTemplates)))
+        var templates = Templates;
+        if (!this.HasIndex(templates, 0, nameof(ItemTemplates)))
             return;
 
         maxPairs = 2 * maxWidthPairs * maxHeightPairs;
-        List<SimpleFindPairItem> pictures = [.. UsefulMethods.GetRandomArrayElements(ItemTemplates, maxPairs)];
-        while (pictures.Count < maxPairs)
-            pictures.Add(Rng.Pick(ItemTemplates));
+        var pictures = Deal(templates, maxPairs);
+        dealtPairs = pictures.Count;
 
         gameItems.ForEach(item => item.IfAlive?.Destroy(0));
         gameItems.Clear();
-        int columns = 2 * maxWidthPairs;
-        foreach (var (place, template) in Rng.Shuffled([.. pictures, .. pictures]).Index())
+        var items = Rng.Shuffled([.. pictures, .. pictures]);
+        foreach (var (place, template) in items.Index())
         {
             gameItems.Add(template.Clone(SpawnParent.IfAlive ?? Transform));
-            gameItems[^1].Transform.LocalPosition =
-                new(DistanceWidthBetween * (place % columns + 0.5f - maxWidthPairs), 0,
-                    DistanceHeightBetween * (place / columns + 0.5f - maxHeightPairs));
+            gameItems[^1].Transform.LocalPosition = PlaceAt(place, items.Count);
         }
+    }
+
+    /// <summary>The templates that the pictures are drawn from.</summary>
+    protected virtual IReadOnlyList<SimpleFindPairItem> Templates => ItemTemplates;
+
+    /// <summary>One template a pair: different ones while they last, then repeats.</summary>
+    protected virtual List<SimpleFindPairItem> Deal(IReadOnlyList<SimpleFindPairItem> templates, int pairs)
+    {
+        List<SimpleFindPairItem> pictures = [.. UsefulMethods.GetRandomArrayElements(templates, pairs)];
+        while (pictures.Count < pairs)
+            pictures.Add(Rng.Pick(templates));
+        return pictures;
+    }
+
+    /// <summary>Where the item at this place of the shuffled board lies under the spawn parent: a grid centred on it.</summary>
+    protected virtual Vector3 PlaceAt(int place, int count)
+    {
+        int columns = 2 * maxWidthPairs;
+        return new(DistanceWidthBetween * (place % columns + 0.5f - maxWidthPairs), 0,
+            DistanceHeightBetween * (place / columns + 0.5f - maxHeightPairs));
     }
 
     public void StartGame()
@@ -134,7 +159,7 @@ public sealed class SimpleFindPairBase : Behaviour
 
     private void Match(List<SimpleFindPairItem> pair)
     {
-        if (++countFindPairs >= maxPairs)
+        if (++countFindPairs >= dealtPairs)
             Win();
 
         pair.ForEach(item => item.RightSelect());

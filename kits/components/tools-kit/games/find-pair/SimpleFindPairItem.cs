@@ -1,7 +1,7 @@
 namespace Pemosnot.Tools;
 
-/// <summary>An item of the memory game. Its events do the turning and the sounds.</summary>
-public sealed class SimpleFindPairItem : Behaviour
+/// <summary>An item of the memory game. Its events do the turning and the sounds. A book's copy may give it its own name.</summary>
+public class SimpleFindPairItem : Behaviour
 {
     /// <summary>Items with equal numbers match.</summary>
     public int ItemIndex;

@@ -1,0 +1,102 @@
+using Fezonzal;
+using Kits.Runtime;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.Educational.Tests;
+
+/// <summary>The water stage: the drop, its swimmers and its molecules, zoomed in timed steps, with a smooth pause.</summary>
+public sealed class WaterStageTests
+{
+    private static bool Shown(Stage page, string name) => page.Find(name).ActiveSelf;
+
+    [Fact]
+    public void The_stage_lays_out_its_swimmers_and_an_ice_lattice_of_fifty_four_molecules_all_hidden()
+    {
+        using var page = Stage.OpenPage("micro-world/water");
+        var stage = page.Find<WaterStageController>();
+        page.Step(3);
+        Assert.Equal((30, 30), (stage.spawnedRenders.Count, stage.rigidbodies.Count));
+        Assert.Equal(54, stage.molecules.Length);
+        var heights = stage.molecules.Select(molecule => MathF.Round(molecule.Transform.LocalPosition.Y / stage.molecularGridSpace)).ToArray();
+        Assert.Equal((19, 16, 19), (heights.Count(y => y <= -3), heights.Count(y => y is >= -1 and <= 0), heights.Count(y => y >= 2)));
+        Assert.All(stage.spawnedRenders, organism => Assert.False(organism.ActiveSelf));
+        Assert.All(stage.molecules, molecule => Assert.False(molecule.SceneObject.ActiveSelf));
+        Assert.All(stage.rigidbodies, body => Assert.True(body.IsKinematic));
+        Assert.Equal((false, false, true), (Shown(page, "ZoomOut"), Shown(page, "Warmth"), Shown(page, "ZoomIn")));
+    }
+
+    [Fact]
+    public void Zooming_in_lets_the_swimmers_swim_at_level_two_and_shows_the_molecules_at_level_three()
+    {
+        using var page = Stage.OpenPage("micro-world/water");
+        var stage = page.Find<WaterStageController>();
+        page.Step(3);
+
+        // At level 1 a zoom out only takes its second; a zoom pressed during a change is ignored.
+        page.Tap(page.Find("ZoomOut").Transform.Position);
+        stage.ScaleDown();
+        page.Run(1.1f);
+        Assert.Equal((1, false), (stage.stageIndex, stage.scaling));
+
+        page.Press("ZoomIn");
+        Assert.Equal((2, true), (stage.stageIndex, stage.scaling));
+        page.Press("ZoomIn");
+        page.Run(1.1f);
+        Assert.Equal((2, false, true), (stage.stageIndex, stage.scaling, Shown(page, "ZoomOut")));
+        Assert.All(stage.rigidbodies, body => Assert.False(body.IsKinematic));
+
+        page.Press("Look inside");
+        Assert.Equal((false, true, true), (page.Find<Renderer>("DropLook").Enabled, Shown(page, "Inside"), Shown(page, "Pause")));
+        Assert.All(stage.spawnedRenders, organism => Assert.True(organism.ActiveSelf));
+
+        page.Press("ZoomIn");
+        Assert.All(stage.rigidbodies, body => Assert.True(body.IsKinematic));
+        page.Run(3.6f);
+        Assert.Equal((3, false, true), (stage.stageIndex, stage.scaling, Shown(page, "Warmth")));
+        Assert.All(stage.spawnedRenders, organism => Assert.False(organism.ActiveSelf));
+        Assert.All(stage.molecules, molecule => Assert.True(molecule.SceneObject.ActiveSelf));
+
+        // The slider's value becomes the molecules' target speed.
+        stage.ChangeTemperature(0.5f);
+        page.Run(3);
+        Assert.All(stage.molecules, molecule => Assert.Equal(0.5f, molecule.wander!.MaxSpeed, 0.001f));
+
+        // At level 3 a zoom in changes nothing but takes its second.
+        stage.ScaleUp();
+        page.Run(1.1f);
+        Assert.Equal((3, false), (stage.stageIndex, stage.scaling));
+    }
+
+    [Fact]
+    public void The_pause_slows_to_a_stop_in_about_a_third_of_a_second_and_holds_through_a_zoom_out()
+    {
+        using var page = Stage.OpenPage("micro-world/water");
+        var stage = page.Find<WaterStageController>();
+        page.Step(3);
+        page.Press("ZoomIn");
+        page.Run(1.1f);
+        page.Press("Look inside");
+        page.Press("Pause");
+        page.Step(12);
+        Assert.True(stage.stateChanging && stage.speed > 0.1f);
+        page.Step(12);
+        Assert.Equal((true, false, 0f), (stage.paused, stage.stateChanging, stage.speed));
+        Assert.True(Shown(page, "Resume") && !Shown(page, "Pause"));
+        Assert.All(page.Find("Swimmers").GetAllInChildren<Wander>(), wander => Assert.False(wander.Enabled));
+        Assert.Equal(0f, page.Find<ParticleEmitter>("Bubbles").SimulationSpeed);
+
+        page.Press("ZoomIn");
+        page.Run(3.6f);
+        Assert.All(stage.molecules, molecule => Assert.True(molecule.Get<Wander>()!.Enabled));
+        page.Press("ZoomOut");
+        page.Run(2.6f);
+        Assert.Equal((2, true, false), (stage.stageIndex, Shown(page, "Resume"), Shown(page, "Pause")));
+        Assert.Equal(0f, page.Find<ParticleEmitter>("Bubbles").SimulationSpeed);
+        Assert.All(stage.animatorParameterControllers, controller => Assert.Equal(0f, controller.animator!.GetFloat("Speed")));
+
+        page.Press("Resume");
+        page.Run(0.5f);
+        Assert.Equal((false, 1f, true), (stage.paused, stage.speed, Shown(page, "Pause")));
+        Assert.All(page.Find("Swimmers").GetAllInChildren<Wander>(), wander => Assert.True(wander.Enabled));
+    }
+}

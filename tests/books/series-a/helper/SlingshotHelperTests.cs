@@ -1,0 +1,146 @@
+using Books.SeriesA.Slingshot;
+using LevassunHelper;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesA.Tests;
+
+/// <summary>The helper book's slingshots: standing targets aimed by a pull and a swipe, and moving targets aimed by the pull alone.</summary>
+public sealed class SlingshotHelperTests
+{
+    private static Monster[] Row(Stage page) => [.. page.Find<SlingshotSpawnerCore>().monsters.Where(target => target.IsAlive).OfType<Monster>()];
+
+    /// <summary>Pulls the charge straight away from a target and lets it go.</summary>
+    private static void Pull(Stage page, Vector3 target)
+    {
+        var rest = page.Find("Rest").Transform.Position;
+        page.TouchDown(Rig.OnScreen(rest));
+        page.TouchMove(Rig.OnScreen(rest + Vector3.Normalize((rest - target) with { Y = 0 }) * 0.7f), frames: 10);
+        page.TouchUp();
+    }
+
+    /// <summary>Swipes up or down by one step a frame, and lifts the finger at the end.</summary>
+    private static void Swipe(Stage page, int steps)
+    {
+        var from = new Vector2(375, 500);
+        page.TouchDown(from);
+        for (int step = 1; step <= Math.Abs(steps); step++)
+            page.TouchMove(from + new Vector2(0, 4 * step * Math.Sign(steps)));
+        page.TouchUp();
+    }
+
+    [Fact]
+    public void Standing_targets_are_aimed_by_the_pull_and_a_swipe_and_three_right_hits_win()
+    {
+        using var page = Stage.OpenPage("helper/standing");
+        var game = page.Find<LevassunHelper.GameManager>();
+        var sling = page.Find<LevassunHelper.SlingShotController>();
+        page.Step(10);
+        for (int hit = 1; hit <= 3; hit++)
+        {
+            Assert.False(page.Find("Won").ActiveSelf);
+            Pull(page, Row(page).Single(target => target.isTrueMonster).Transform.Position);
+            Assert.Equal((false, true, false), (sling.IsHorizontalSteering, sling.IsVerticalSteering, sling.shot));
+            Swipe(page, 20);
+            Assert.True(sling.shot);
+            page.Until(() => game.hitCount == hit, seconds: 3);
+            page.Run(1.2f);
+        }
+
+        Assert.Equal((true, 3, 1), (page.Find("Won").ActiveSelf, page.TimesPlayed("right"), page.TimesPlayed("win")));
+        Assert.Equal((3, 0), (page.Find<CounterGame>().currentRound, page.Find<CounterGame>().points));
+        Assert.True(page.Shows("Round 3 of 3"));
+    }
+
+    [Fact]
+    public void A_wrong_target_is_hidden_and_a_new_row_and_charge_come()
+    {
+        using var page = Stage.OpenPage("helper/standing");
+        var game = page.Find<LevassunHelper.GameManager>();
+        page.Step(10);
+        var first = Row(page);
+        var wrong = first.First(target => !target.isTrueMonster);
+        Pull(page, wrong.Transform.Position);
+        Swipe(page, 20);
+        page.Until(() => page.TimesPlayed("wrong") == 1, seconds: 3);
+        Assert.Equal(0, game.hitCount);
+        page.Step(2);
+        Assert.All(first, target => Assert.False(target.IsAlive));
+        Assert.Equal(3, Row(page).Length);
+        page.Run(1.1f);
+        Assert.False(page.Find<LevassunHelper.SlingShotController>().shot);
+        Assert.False(page.Find("Lost").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_arrow_tilts_one_step_a_move_between_level_and_its_limit()
+    {
+        using var page = Stage.OpenPage("helper/standing");
+        var sling = page.Find<LevassunHelper.SlingShotController>();
+        page.Step(10);
+        var arrow = page.Find("Arrow").Transform;
+        foreach (int _ in Enumerable.Range(0, 50))
+            sling.VerticalSteeringArrowRotate(1);
+        Assert.InRange(arrow.EulerAngles.X, 34.5f, 35.001f);
+        foreach (int _ in Enumerable.Range(0, 60))
+            sling.VerticalSteeringArrowRotate(-1);
+        Assert.InRange(arrow.EulerAngles.X, 0, 0.5f);
+    }
+
+    [Fact]
+    public void A_spawner_enabled_again_takes_its_old_row_away()
+    {
+        using var page = Stage.OpenPage("helper/standing");
+        var spawner = page.Find<SlingshotSpawnManager>();
+        page.Step(5);
+        var old = Row(page);
+        spawner.SceneObject.SetActive(false);
+        spawner.SceneObject.SetActive(true);
+        page.Step(2);
+        Assert.All(old, target => Assert.False(target.IsAlive));
+        Assert.Equal(3, Row(page).Length);
+    }
+
+    [Fact]
+    public void Moving_targets_swing_and_three_right_hits_win()
+    {
+        using var page = Stage.OpenPage("helper/moving");
+        var game = page.Find<LevassunHelper.GameManager>();
+        page.Step(10);
+        var right = Row(page).Single(target => target.isTrueMonster);
+        var start = right.Transform.Position;
+        page.Run(1);
+        Assert.NotEqual(start, right.Transform.Position);
+
+        for (int hit = 1; hit <= 3; hit++)
+        {
+            Pull(page, Row(page).Single(target => target.isTrueMonster).Transform.Position);
+            page.Until(() => game.hitCount == hit || page.Find("Lost").ActiveSelf, seconds: 3);
+            Assert.Equal(hit, game.hitCount);
+            page.Step(5);
+        }
+
+        page.Step(2);
+        Assert.True(page.Find("Won").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_moving_target_s_first_leg_is_half_and_a_leg_drawn_as_two_seconds_takes_four()
+    {
+        using var page = Stage.OpenPage("helper/moving");
+        page.Step(2);
+        var holder = new SceneObject("Swinger");
+        holder.SetActive(false);
+        var swinger = holder.Add<MonsterMove>();
+        (swinger.MinMoveTime, swinger.MaxMoveTime, swinger.MinDelayStartMove, swinger.MaxDelayStartMove, swinger.MoveMagnitude) = (2, 2, 0, 0, 1);
+        holder.SetActive(true);
+        page.Step(2);
+        Assert.True(swinger.moveStatus is MoveStatus.Forward or MoveStatus.Backward);
+        page.Run(1);
+        Assert.Equal(0.5f, MathF.Abs(holder.Transform.Position.X), 0.02f);
+        float end = holder.Transform.Position.X;
+        page.Run(2);
+        Assert.Equal(end - MathF.Sign(end) * 0.5f, holder.Transform.Position.X, 0.03f);
+        page.Run(2);
+        Assert.Equal(-end, holder.Transform.Position.X, 0.03f);
+    }
+}

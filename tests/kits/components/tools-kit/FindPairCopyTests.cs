@@ -1,0 +1,49 @@
+using Pemosnot.Tools;
+using Quelto.Harness;
+
+namespace Kits.Components.Tests;
+
+/// <summary>A book's own copy of the pair game: it may deal more pairs than its board's size, and wins only when all are found.</summary>
+public class FindPairCopyTests
+{
+    /// <summary>Deals every template, whatever the board's size, as a book's all-pictures mode does.</summary>
+    private sealed class EveryPicture : SimpleFindPairBase
+    {
+        protected override List<SimpleFindPairItem> Deal(IReadOnlyList<SimpleFindPairItem> templates, int pairs) => [.. templates];
+
+        protected override Vector3 PlaceAt(int place, int count) => new(place, 0, 0);
+    }
+
+    [Fact]
+    public void A_copy_that_deals_more_pairs_than_its_board_wins_when_the_last_dealt_pair_is_found()
+    {
+        using var rig = new Rig();
+        var templates = Enumerable.Range(0, 3).Select(picture =>
+        {
+            var card = new SceneObject("Card" + picture).Add<SimpleFindPairItem>();
+            card.ItemIndex = picture;
+            card.SceneObject.SetActive(false);
+            return card;
+        }).ToArray();
+        var game = new SceneObject("Game").Add<EveryPicture>(pairs =>
+        {
+            (pairs.DefaultMaxWidthPairs, pairs.DefaultMaxHeightPairs, pairs.ItemTemplates) = (1, 1, templates);
+        });
+        int wins = 0;
+        game.OnWin.AddListener(() => wins++);
+        rig.Step();
+        game.Init();
+        game.StartGame();
+        Assert.Equal((2, 6), (game.MaxPairs, game.GameItems.Count));
+        Assert.Equal(new Vector3(5, 0, 0), game.GameItems[5].Transform.LocalPosition);
+
+        foreach (var pair in game.GameItems.GroupBy(card => card.Index).ToArray())
+        {
+            Assert.Equal(0, wins);
+            game.SelectItem(pair.First());
+            game.SelectItem(pair.Last());
+        }
+
+        Assert.Equal((1, 0), (wins, game.GameItems.Count));
+    }
+}
