@@ -15,6 +15,9 @@ public sealed class UIGroundPlane : Behaviour
 
     private static string _localSceneName = PageScene;
 
+    /// <summary>From a press until the destination has arrived: the old scene's buttons still take presses while it unloads.</summary>
+    private static bool _isSwitching;
+
     [Serialized] private SceneObject? _helper;
     public bool isGpScene;
     public string EmptySceneName = "Darizem_empty";
@@ -43,7 +46,8 @@ public sealed class UIGroundPlane : Behaviour
         _helper.IfAlive?.SetActive(true);
 
         // A page cannot share its scene's name here, so the scene's own page is the target to find.
-        ImageBackTrackersManager.Instance?.Detect(Scenes.Find<Qel.AR.Trackable>()?.Name ?? Scenes.Active.Name);
+        var page = Scenes.Active.Roots.Select(root => root.GetInChildren<Qel.AR.Trackable>()).FirstOrDefault(found => found is not null);
+        ImageBackTrackersManager.Instance?.Detect(page?.Name ?? Scenes.Active.Name);
     }
 
     protected override void OnFrame()
@@ -57,12 +61,20 @@ public sealed class UIGroundPlane : Behaviour
 
     public void ActiviteGP(string GpSceneName)
     {
+        if (_isSwitching)
+            return;
+
+        _isSwitching = true;
         _localSceneName = GpSceneName;
         StartRoutine(Switch(EmptySceneName));
     }
 
     public void DeActivateGP()
     {
+        if (_isSwitching)
+            return;
+
+        _isSwitching = true;
         _localSceneName = PageScene;
         StartRoutine(Switch(EmptySceneName));
     }
@@ -77,6 +89,7 @@ public sealed class UIGroundPlane : Behaviour
         if (StoreManager.Instance?.AddBookScene_Async(target, true, DataSetDelayFrames) is not { } load)
         {
             Log.Error($"[{SceneObject.Name}] {GetType().FullName}: the book has no scene \"{target}\"", this);
+            _isSwitching = false;
             yield break;
         }
 
@@ -90,7 +103,10 @@ public sealed class UIGroundPlane : Behaviour
     private void Arrived(SceneLoad load, string left)
     {
         if (Scenes.Active.Name == EmptySceneName)
+        {
             Log.Info(_localSceneName, this);
+            _isSwitching = false;
+        }
 
         if (load.Scene is { } arrived)
             Scenes.Active = arrived;

@@ -46,7 +46,12 @@ public sealed class PuzzleToysTests
         List<string> passed = [];
         Scenes.ActiveChanged += (_, now) => passed.Add(now.Name);
         page.Until(() => !page.Find<DinoController>().isRoar, 10);
+        var switcher = page.Find<UIGroundPlane>();
         page.Press(page.Find<Button>("FloorButton"));
+
+        // The page's buttons still take presses while its scene unloads.
+        page.Until(() => Scenes.Active.Name == "Darizem_empty");
+        switcher.ActiviteGP("dino_floor");
         page.Until(() => Scenes.Active.Name == "dino_floor" && Scenes.Named(home) is null && Scenes.Named("Darizem_empty") is null);
         Assert.Equal(["Darizem_empty", "dino_floor"], passed);
         Assert.Equal("dino_floor", UIGroundPlane.localSceneName);
