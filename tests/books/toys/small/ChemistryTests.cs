@@ -30,6 +30,10 @@ public sealed class ChemistryTests
         page.MoveCamera(page.View with { Distance = 2 });
         Assert.False(page.Find("Water").IsActive);
         Assert.True(copy.IsActive);
+
+        page.Press(page.Find<Button>("Refresh"));
+        Assert.True(main.card1.ActiveSelf && !main.gameIsStart);
+        Assert.True(copy.IsAlive);
     }
 
     [Fact]
