@@ -27,6 +27,11 @@ public sealed class AlphabetBusTests
         page.Step(2);
         Assert.Equal(["7"], Scenes.FindAll<Text3D>().Where(glyph => glyph.SceneObject.GetInParent<Kits.Runtime.AssetsSpawner>() is not null).Select(glyph => glyph.Value));
         Assert.Equal((1, 1), (page.TimesPlayed("pop"), page.TimesPlayed("chime")));
+
+        page.Press(page.Find<Button>("Mic"));
+        Assert.True(page.Shows("Say a letter out loud!"));
+        page.Press(page.Find<Button>("Done"));
+        Assert.False(page.Find("Listening").IsActive);
     }
 
     [Fact]

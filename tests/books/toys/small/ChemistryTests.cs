@@ -34,6 +34,9 @@ public sealed class ChemistryTests
         page.Press(page.Find<Button>("Refresh"));
         Assert.True(main.card1.ActiveSelf && !main.gameIsStart);
         Assert.True(copy.IsAlive);
+
+        page.Press(page.Find<Button>("NextReaction"));
+        page.Until(() => Scenes.Active.Name == "salt");
     }
 
     [Fact]
@@ -60,6 +63,7 @@ public sealed class ChemistryTests
         Assert.Equal(0, Vector3.Distance(sodium, page.Find("pivot2").Transform.Position), 0.001f);
         Assert.Equal(0, Vector3.Distance(chloride, page.Find("pivot1").Transform.Position), 0.001f);
         Assert.False(page.Find("Tutorial").IsActive);
+        Assert.True(page.Find("Crystal").IsActive && !page.Find("Grain").IsActive);
 
         page.Press("Water");
         page.Until(() => Scenes.Find<Controller>() is { } water && water.SceneObject.Name == "water");
