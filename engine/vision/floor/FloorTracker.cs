@@ -29,7 +29,7 @@ public sealed class FloorTracker(float cameraHeight = 1)
     private const float LeastDip = 0.08f;
 
     private readonly List<Match> _points = [];
-    private GreyImage? _key;
+    private GreyImage? _key, _grey, _small;
     private Point2f[] _keyPixels = [];
     private Lens _lens;
 
@@ -55,7 +55,7 @@ public sealed class FloorTracker(float cameraHeight = 1)
         if (Math.Min(frame.Width, frame.Height) < 32)
             return Camera;
 
-        var image = GreyImage.Of(frame, Channel.Brightness).Within(WorkingSide);
+        var image = Working(frame);
         var working = new Lens(image.Width, image.Height, lens.FocalLength * image.Width / lens.Width);
         float moved = 0;
         IsFollowing = _key is not null && Follow(_key, image, working, out moved);
@@ -156,5 +156,21 @@ public sealed class FloorTracker(float cameraHeight = 1)
         }
 
         (_key, _keyPixels) = (image, [.. _points.Select(point => new Point2f(point.Found.X, point.Found.Y))]);
+    }
+
+    /// <summary>
+    /// The frame in grey at the working size. Its images are kept from frame to frame, for a frame of half a megapixel would be
+    /// two large allocations; the key frame's image is never written over, and a fresh one takes its place.
+    /// </summary>
+    private GreyImage Working(Picture frame)
+    {
+        if (_grey is null || _grey == _key || (_grey.Width, _grey.Height) != (frame.Width, frame.Height))
+            _grey = new GreyImage(frame.Width, frame.Height);
+
+        if (_small == _key)
+            _small = null;
+
+        _grey.Fill(frame, Channel.Brightness);
+        return _grey.Within(WorkingSide, ref _small);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using OpenCvSharp;
 
 namespace Quelto.Vision;
@@ -42,8 +44,16 @@ internal sealed class GreyImage(int width, int height)
         }
         else
         {
+            // A camera frame passes here whole in every frame, where bounds checks would cost more than the sums.
+            if (from.Length < to.Length * step)
+                throw new ArgumentException($"A picture of {from.Length} bytes is too small for {to.Length} pixels.", nameof(picture));
+
+            ref byte source = ref MemoryMarshal.GetArrayDataReference(from), target = ref MemoryMarshal.GetArrayDataReference(to);
             for (int i = 0, at = 0; i < to.Length; i++, at += step)
-                to[i] = (byte)((77 * from[at] + 150 * from[at + 1] + 29 * from[at + 2]) >> 8);
+            {
+                ref byte pixel = ref Unsafe.Add(ref source, at);
+                Unsafe.Add(ref target, i) = (byte)((77 * pixel + 150 * Unsafe.Add(ref pixel, 1) + 29 * Unsafe.Add(ref pixel, 2)) >> 8);
+            }
         }
     }
 
@@ -72,14 +82,37 @@ internal sealed class GreyImage(int width, int height)
     public GreyImage Resized(Vector2 size)
     {
         var resized = new GreyImage(Math.Max(2, (int)MathF.Round(size.X)), Math.Max(2, (int)MathF.Round(size.Y)));
-        using Mat from = AsMat(), to = resized.AsMat();
-        Cv2.Resize(from, to, to.Size(), interpolation: size.X > Width ? InterpolationFlags.Cubic : InterpolationFlags.Area);
+        resized.Resize(this);
         return resized;
     }
 
     /// <summary>The image itself if its longer side is within the limit, otherwise a smaller copy.</summary>
     public GreyImage Within(int longerSide) =>
         Math.Max(Width, Height) <= longerSide ? this : Resized(Size * longerSide / Math.Max(Width, Height));
+
+    /// <summary>
+    /// As <see cref="Within"/>, but the copy is written into <paramref name="spare"/>, which is replaced only when its size is wrong.
+    /// </summary>
+    public GreyImage Within(int longerSide, ref GreyImage? spare)
+    {
+        if (Math.Max(Width, Height) <= longerSide)
+            return this;
+
+        var size = Size * longerSide / Math.Max(Width, Height);
+        int width = Math.Max(2, (int)MathF.Round(size.X)), height = Math.Max(2, (int)MathF.Round(size.Y));
+        if (spare is null || spare.Width != width || spare.Height != height)
+            spare = new GreyImage(width, height);
+
+        spare.Resize(this);
+        return spare;
+    }
+
+    /// <summary>Becomes the source at this image's own size.</summary>
+    private void Resize(GreyImage source)
+    {
+        using Mat from = source.AsMat(), to = AsMat();
+        Cv2.Resize(from, to, to.Size(), interpolation: Width > source.Width ? InterpolationFlags.Cubic : InterpolationFlags.Area);
+    }
 
     public Mat AsMat() => AsPicture().AsMat();
 

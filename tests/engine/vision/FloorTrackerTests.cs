@@ -5,23 +5,27 @@ public class FloorTrackerTests
     private static readonly RigidPose Start = new(Vector3.UnitY, Quaternion.CreateFromYawPitchRoll(0, 0.8f, 0.2f));
     private static readonly Vector3 Gravity = Vector3.Transform(-Vector3.UnitY, Start.Inverse.Rotation);
 
-    [Fact]
-    public void An_anchor_stays_on_its_spot_while_the_camera_walks_and_turns()
+    /// <summary>The tests' own frames, and a phone's portrait frame, which the tracker shrinks first.</summary>
+    public static TheoryData<int, int> Frames => new() { { Book.Lens.Width, Book.Lens.Height }, { 540, 960 } };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void An_anchor_stays_on_its_spot_while_the_camera_walks_and_turns(int width, int height)
     {
-        using var table = Book.Table();
+        var lens = Lens.FromFieldOfView(width, height);
+        using var table = new TableCamera(lens);
         var floor = new FloorTracker();
-        floor.Track(table.Film(Start), Book.Lens, Gravity);
+        floor.Track(table.Film(Start), lens, Gravity);
         var anchor = Assert.NotNull(floor.AnchorAt(new Vector2(400, 300)));
-        Assert.InRange(Vector2.Distance(new Vector2(400, 300), Book.Lens.Project(Start.Inverse.Apply(anchor.Position))), 0, 0.01);
+        Assert.InRange(Vector2.Distance(new Vector2(400, 300), lens.Project(Start.Inverse.Apply(anchor.Position))), 0, 0.01);
 
         for (int i = 1; i <= 60; i++)
         {
             var camera = new RigidPose(
                 new Vector3(-0.012f * i, 1 + 0.003f * i, 0.004f * i), Quaternion.CreateFromYawPitchRoll(0.015f * i, 0.8f, 0.2f));
-            var measured = floor.Track(table.Film(camera), Book.Lens, Gravity);
+            var measured = floor.Track(table.Film(camera), lens, Gravity);
 
-            var slip = Book.Lens.Project(measured.Inverse.Apply(anchor.Position))
-                - Book.Lens.Project(camera.Inverse.Apply(anchor.Position));
+            var slip = lens.Project(measured.Inverse.Apply(anchor.Position)) - lens.Project(camera.Inverse.Apply(anchor.Position));
             Assert.InRange(slip.Length(), 0, 3);
         }
     }

@@ -1,0 +1,117 @@
+using Qel.AR.Tracking;
+using Qel.AR.Tracking.NoCam;
+using Qel.Store;
+
+namespace Darizem.Puzzle;
+
+/// <summary>
+/// Switches the puzzle's scene between its printed page and the floor, always by way of an empty scene that holds a switcher of its own;
+/// the destination waits in a class-wide field meanwhile.
+/// </summary>
+public sealed class UIGroundPlane : Behaviour
+{
+    private const string PageScene = "MainScene";
+    private const int DataSetDelayFrames = 2;
+
+    private static string _localSceneName = PageScene;
+
+    /// <summary>From a press until the destination has arrived: the old scene's buttons still take presses while it unloads.</summary>
+    private static bool _isSwitching;
+
+    [Serialized] private SceneObject? _helper;
+    public bool isGpScene;
+    public string EmptySceneName = "Darizem_empty";
+
+    private APlaneTracker? _vgph;
+    private string _currentScene = "";
+    private SceneLoad? _asyncOperation;
+
+    public static string localSceneName => _localSceneName;
+
+    protected override IEnumerator? OnFirstFrameRoutine()
+    {
+        if (Scenes.Active.Name == EmptySceneName)
+        {
+            StartRoutine(Switch(_localSceneName));
+            yield break;
+        }
+
+        if (!isGpScene)
+            yield break;
+
+        yield return Wait.Until(() => APlaneTracker.Instance.IsAlive);
+        _vgph = APlaneTracker.Instance;
+        Qel.Tools.Debug.Log("Support Ground Plane");
+        _vgph?.PlaneFinder?.SceneObject.SetActive(true);
+        _helper.IfAlive?.SetActive(true);
+
+        // A page cannot share its scene's name here, so the scene's own page is the target to find.
+        var page = Scenes.Active.Roots.Select(root => root.GetInChildren<Qel.AR.Trackable>()).FirstOrDefault(found => found is not null);
+        ImageBackTrackersManager.Instance?.Detect(page?.Name ?? Scenes.Active.Name);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_vgph.IsAlive || _vgph.CanSetPosition)
+            return;
+
+        _helper.IfAlive?.SetActive(false);
+        _vgph.PlaneFinder?.SceneObject.SetActive(false);
+    }
+
+    public void ActiviteGP(string GpSceneName)
+    {
+        if (_isSwitching)
+            return;
+
+        _isSwitching = true;
+        _localSceneName = GpSceneName;
+        StartRoutine(Switch(EmptySceneName));
+    }
+
+    public void DeActivateGP()
+    {
+        if (_isSwitching)
+            return;
+
+        _isSwitching = true;
+        _localSceneName = PageScene;
+        StartRoutine(Switch(EmptySceneName));
+    }
+
+    private IEnumerator Switch(string target)
+    {
+        // A second press while the way is being taken would start another.
+        if (_asyncOperation is { IsDone: false })
+            yield break;
+
+        _currentScene = Scenes.Active.Name;
+        if (StoreManager.Instance?.AddBookScene_Async(target, true, DataSetDelayFrames) is not { } load)
+        {
+            Log.Error($"[{SceneObject.Name}] {GetType().FullName}: the book has no scene \"{target}\"", this);
+            _isSwitching = false;
+            yield break;
+        }
+
+        _asyncOperation = load;
+        string left = _currentScene;
+        load.Completed += () => Arrived(load, left);
+        yield return load;
+    }
+
+    /// <summary>The first hop arrives in the empty scene, the second in the destination; either becomes the active one.</summary>
+    private void Arrived(SceneLoad load, string left)
+    {
+        if (Scenes.Active.Name == EmptySceneName)
+        {
+            Log.Info(_localSceneName, this);
+            _isSwitching = false;
+        }
+
+        if (load.Scene is { } arrived)
+            Scenes.Active = arrived;
+
+        if (Scenes.Named(left) is { } old)
+            Scenes.UnloadAsync(old);
+    }
+}

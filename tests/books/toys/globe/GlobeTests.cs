@@ -1,0 +1,67 @@
+using Quelto.Rehearsal;
+
+namespace banlusfot_zosmannu_animals.Tests;
+
+using Stage = Quelto.Rehearsal.Stage;
+
+public sealed class GlobeTests
+{
+    [Fact]
+    public void Opening_a_sight_grows_it_names_it_and_keeps_its_icon_open_and_back_brings_all_buttons()
+    {
+        using var page = Stage.OpenPage("globe-animals/globe");
+        var manager = page.Find<XJA_GameManager>();
+        Assert.Equal("0000", manager.IconsState);
+        var tower = page.Find<ZosmannuObjectController>("Tower");
+        page.Tap(tower.ButtonTransform!.SceneObject);
+        Assert.Same(tower, manager.CurrentZosmannuObject);
+        Assert.Equal("0010", manager.IconsState);
+        Assert.Equal("🗼", tower.Icon!.Sprite?.Name);
+        Assert.True(page.Shows("The tall tower of Paris"));
+        Assert.True(page.Find("Tutorial").IsActive);
+        var lion = page.Find<ZosmannuObjectController>("Lion");
+        Assert.False(lion.ClickCollder!.Enabled);
+        page.Run(1);
+        Assert.Equal(0.5f, tower.ObjectTransform!.LocalScale.X, 0.02f);
+        Assert.True(page.Find("Back").IsActive);
+        page.Run(1.1f);
+        Assert.Equal(1, tower.ObjectTransform.LocalScale.X);
+
+        page.Press("Back");
+        Assert.Null(manager.CurrentZosmannuObject);
+        Assert.False(page.Find("Banner").IsActive || page.Find("Tutorial").IsActive || tower.ObjectTransform.SceneObject.IsActive);
+        Assert.True(lion.ClickCollder.Enabled);
+
+        // A close within the back button's delay cancels it, and the tutorial comes only once.
+        page.Tap(page.Find<ZosmannuObjectController>("House").ButtonTransform!.SceneObject);
+        Assert.True(page.Shows("Something of the globe"));
+        Assert.False(page.Find("Tutorial").IsActive);
+        page.Step(5);
+        manager.ViewAllButtons(true);
+        page.Run(1);
+        Assert.False(page.Find("Back").IsActive);
+
+        manager.SceneObject.SetActive(false);
+        Assert.Equal("0011", Preferences.GetString("iconsState"));
+    }
+
+    [Fact]
+    public void A_record_shorter_than_the_icons_is_padded_and_the_taken_icons_open_at_once()
+    {
+        using var page = Stage.OpenPage("globe-animals/globe", dataFolder: null);
+        page.Find<XJA_GameManager>().SceneObject.SetActive(false);
+        Preferences.SetString("iconsState", "1");
+        page.Restart();
+        page.Open("globe-animals/globe");
+        var manager = page.Find<XJA_GameManager>();
+        Assert.Equal("1000", manager.IconsState);
+        Assert.Equal("🦁", page.Find<ZosmannuObjectController>("Lion").Icon!.Sprite?.Name);
+    }
+
+    [Fact]
+    public void A_flat_still_device_gives_the_offset_angles()
+    {
+        var rotator = new AccelerometerRotator();
+        Assert.Equal(new Vector3(10, -340, -20), rotator.AnglesOf(new Vector3(0, 0, -1)));
+    }
+}
