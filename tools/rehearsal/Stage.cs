@@ -47,7 +47,10 @@ public class Stage : Rig
     /// <summary>The component types that have woken.</summary>
     public HashSet<Type> Woken { get; } = [];
 
-    /// <summary>The logic of each frame so far, without the waits for workers.</summary>
+    /// <summary>
+    /// The logic of each frame so far, without the waits for workers, and without the camera frames' analysis, which the
+    /// application does on a worker and a stepped stage on the main thread, so that its runs repeat.
+    /// </summary>
     public IReadOnlyList<double> FrameMs => _frameMs;
 
     public double MedianFrameMs => _frameMs.Count == 0 ? 0 : _frameMs.Order().ElementAt(_frameMs.Count / 2);
@@ -150,8 +153,9 @@ public class Stage : Rig
     protected override void StepWorld()
     {
         long start = Stopwatch.GetTimestamp();
+        var analysed = VisionSource.InlineAnalysis;
         base.StepWorld();
-        _frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        _frameMs.Add((Stopwatch.GetElapsedTime(start) - (VisionSource.InlineAnalysis - analysed)).TotalMilliseconds);
     }
 
     private static Stage Prepared(Stage stage, Action<Stage> prepare)

@@ -68,6 +68,23 @@ public class EngineTests
         static int ShownStamp() => (Camera.Main!.Background ?? Camera.Main.BackgroundMaterial!.MainTexture!).Data[0];
     }
 
+    [Fact]
+    public void A_stepped_stage_that_tracks_on_its_own_thread_counts_the_search_apart_from_its_logic()
+    {
+        using var stage = new Stage();
+        var camera = new StampingCamera("hello") { Milliseconds = 30 };
+        (CameraDevice.Source, VisionSource.CreateTracker, VisionSource.UsesThreads) = (camera, () => camera, false);
+        stage.Open(TargetEnginePage);
+        var (before, tracked, frames) = (VisionSource.InlineAnalysis, camera.Tracked, stage.FrameMs.Count);
+
+        stage.Step(20);
+
+        // The application searches on a worker: what a frame of the stage says it took is its logic without the search.
+        Assert.InRange(camera.Tracked - tracked, 10, 20);
+        Assert.True(VisionSource.InlineAnalysis - before >= TimeSpan.FromMilliseconds(30 * (camera.Tracked - tracked)));
+        Assert.True(stage.FrameMs.Skip(frames).Order().ElementAt(10) < 30, "the search was counted as the stage's logic");
+    }
+
     [Theory]
     [InlineData(TargetEnginePage)]
     [InlineData(OwnEnginePage)]
@@ -225,6 +242,9 @@ public class EngineTests
 
         public ManualResetEventSlim MayTrack { get; } = new(true);
 
+        /// <summary>How long each frame's search takes.</summary>
+        public int Milliseconds { get; set; } = 1;
+
         public int Tracked => Volatile.Read(ref _tracked);
 
         public bool IsDisposed { get; private set; }
@@ -248,7 +268,7 @@ public class EngineTests
         public IReadOnlyList<Sighting> Track(Picture frame, Lens lens, double seconds)
         {
             Assert.True(MayTrack.Wait(TimeSpan.FromSeconds(20)), "The main thread waits for the tracker.");
-            Thread.Sleep(1);
+            Thread.Sleep(Milliseconds);
             Interlocked.Increment(ref _tracked);
             return _target is null ? [] : [Sighting.At(_target, new RigidPose(Vector3.UnitZ * frame.Pixels[0], Quaternion.Identity), lens)];
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Threading;
 using Quelto.Vision;
 
@@ -61,7 +62,9 @@ internal sealed class FrameAnalyser(Func<AnalysisRequest> request, Action<Analys
             return;
         }
 
+        long start = Stopwatch.GetTimestamp();
         Analyse(job);
+        VisionSource.InlineAnalysis += Stopwatch.GetElapsedTime(start);
         HandOver(job);
     }
 

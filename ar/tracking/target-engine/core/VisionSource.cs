@@ -10,4 +10,10 @@ public static class VisionSource
 
     /// <summary>When false, a frame is tracked on the main thread as it arrives, which makes a stepped run repeatable.</summary>
     public static bool UsesThreads { get; set; } = true;
+
+    /// <summary>
+    /// How long the frames tracked on the main thread took, all told. The application does that work on a worker, so a stepped
+    /// run that measures its logic leaves this out.
+    /// </summary>
+    public static TimeSpan InlineAnalysis { get; internal set; }
 }
