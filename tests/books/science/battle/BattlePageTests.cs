@@ -34,6 +34,7 @@ public class BattlePageTests
         Assert.False(page.Find("Clock").IsActive);
         Assert.False(page.Find("Viruses").IsActive);
 
+        Assert.Equal(1, page.TimesPlayed("win"));
         page.Press("Play again");
         page.Step(2);
         Assert.True(page.Shows("Big battle"));
@@ -52,6 +53,7 @@ public class BattlePageTests
 
         page.Until(() => page.Shows("The viruses won!"), 32);
         Assert.Equal(0, Time.Scale);
+        Assert.Equal(1, page.TimesPlayed("lose"));
         Assert.False(page.Find("Controls").IsActive);
         Vector3[] frozen = [.. viruses.units.Select(unit => unit.GetLocalPos())];
         page.Run(2);
