@@ -41,6 +41,7 @@ public sealed class LungsSceneController : ASingleton_MB<LungsSceneController>
     public bool gameIsStart;
 
     private Routine? _cycle;
+    private bool _playable;
 
     protected override void OnFirstFrame()
     {
@@ -50,15 +51,26 @@ public sealed class LungsSceneController : ASingleton_MB<LungsSceneController>
             return;
         }
 
+        _playable = true;
         _cycle = StartRoutine(Cycle());
     }
 
-    /// <summary>Every game starts empty: the counts of an earlier game would end the new one at its first catch.</summary>
+    /// <summary>
+    /// Every game starts empty, with a fresh breath: the counts of an earlier game would end the new one at its first catch, and
+    /// after an end no breath is under way.
+    /// </summary>
     public void StartGame()
     {
+        if (!_playable)
+            return;
+
         oxygenTakeCount = 0;
         cicleTakeOxygenCount = 0;
         UpdateHud();
+        StopRoutine(DisableCoroutines[0]);
+        StopRoutine(DisableCoroutines[1]);
+        StopRoutine(_cycle);
+        _cycle = StartRoutine(Cycle());
         foreach (BallInfo ball in Balls)
         {
             ball.cellAnimator?.Enabled = true;
