@@ -26,7 +26,7 @@ public sealed class XraySceneController : Behaviour
 
         // The height is the point's in the world; the object's own parent turns it into a local target.
         Vector3 world = XrayTransform.Position with { Y = points[index].Position.Y };
-        Vector3 target = XrayTransform.Parent is { } parent ? parent.InverseTransformPoint(world) : world;
+        Vector3 target = XrayTransform.Parent is { } parent ? Vector3.Transform(world, parent.WorldToLocal) : world;
         SceneEvent? arrived = index < pointsTweenCallbacks.Length ? pointsTweenCallbacks[index] : null;
         XrayTransform.TweenLocalPosition(target, TweenSpeed, TweenCurve.Linear, () => arrived?.Invoke());
     }
