@@ -18,9 +18,11 @@ public class BattlePageTests
         Assert.True(page.Find("Viruses").IsActive);
         Assert.False(page.Find("Cells").IsActive);
 
-        page.Press("Send white cells");
-        page.Step(1);
+        page.Run(2.1f);
         Assert.True(page.Find("Cells").IsActive);
+        Assert.Equal(3, master.gameSides[1].units.Count);
+        page.Press("Send white cells");
+        Assert.Equal(6, master.gameSides[1].units.Count);
         int frame = 0;
         page.Until(() => page.Shows("The viruses are beaten!"), 55, eachFrame: () =>
         {
