@@ -22,7 +22,7 @@ public class AtlasPageTests
         Assert.False(page.Find("Button-Mode-All").IsActive);
         page.Run(1.5f);
         Assert.True(TAppearanceController.Instance.Appeared);
-        Assert.Equal(1, page.TimesPlayed("magic") + page.TimesPlayed("Appear"));
+        Assert.Equal(1, page.TimesPlayed("Appear"));
         Assert.All(["Button-Mode-Overview", "Button-Mode-All", "Button-Mode-All-Alt", "Button-Mode-Education", "Button-Mode-Education-Alt"],
             name => Assert.True(page.Find(name).IsActive));
         Assert.False(page.Find("Appearator").IsActive);
