@@ -38,8 +38,10 @@ public class AtlasHeartTests
         page.Tap(page.Find<BoxCollider>("Layers"));
         Assert.True(aorta.IsActive);
         Assert.False(atrium.IsActive);
+        Assert.True(page.Find("Chambers").Transform.Find("Left")!.SceneObject.ActiveSelf);
         page.Tap(page.Find<BoxCollider>("Layers"));
         Assert.True(aorta.IsActive);
+        Assert.False(page.Find("Chambers").Transform.Find("Left")!.SceneObject.ActiveSelf);
         page.Tap(page.Find<BoxCollider>("Learn"));
         Assert.True(atrium.IsActive && !aorta.IsActive);
 
@@ -131,5 +133,66 @@ public class AtlasHintRuleTests
         modes.Mode(SwitchMode.typeMode.layers);
         Assert.Equal((false, true), (learn.SceneObject.ActiveSelf, layer.SceneObject.ActiveSelf));
         Assert.Equal(SwitchMode.typeMode.layers, modes.NowMode);
+    }
+}
+
+public class AtlasSmallPlayersTests
+{
+    [Fact]
+    public void Opening_the_heart_puts_its_notes_away_and_lights_it_and_the_vessels_group_comes_and_goes()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/heart");
+        page.Run(2);
+        Assert.True(page.Shows("Your heart never rests"));
+        page.Tap(page.Find<BoxCollider>("Open"));
+        Assert.False(page.Find("Notes").ActiveSelf);
+        Assert.True(page.Find("Glow").ActiveSelf);
+        page.Tap(page.Find<BoxCollider>("Open"));
+        Assert.True(page.Find("Notes").ActiveSelf);
+        Assert.False(page.Find("Glow").ActiveSelf);
+
+        var vessels = page.Find<HintsGroup>("Vessels");
+        Assert.False(page.Find("Vein").ActiveSelf);
+        page.Tap(vessels.Get<BoxCollider>()!);
+        Assert.True(page.Find("Vein").ActiveSelf && vessels.isOpen);
+        page.Tap(vessels.Get<BoxCollider>()!);
+        Assert.False(page.Find("Vein").ActiveSelf);
+
+        var ventricle = page.Find<HintsInfographics>("Ventricle");
+        page.Tap(ventricle.Get<BoxCollider>()!);
+        page.Step(2);
+        Assert.True(page.Find("Beat").IsActive);
+        Assert.True(page.Find<Animator>("Beat").GetBool("active"));
+    }
+
+    [Fact]
+    public void The_pair_waves_spins_and_the_skeleton_bends_and_swings_its_hip()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/pair");
+        page.Run(2);
+        page.Tap(page.Find<BoxCollider>("WaveBlock"));
+        page.Step(10);
+        Assert.True(page.Find<Animator>("Man").IsInState("Wave"));
+        page.Tap(page.Find<BoxCollider>("SpinBlock"));
+        Assert.True(page.Find("Spin").ActiveSelf);
+        page.Tap(page.Find<BoxCollider>("SpinBlock"));
+        Assert.False(page.Find("Spin").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_skeletons_leg_bends_while_pressed_and_its_pelvis_swings_the_hip()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/skeleton");
+        page.Run(2);
+        var spine = page.Find<Animator>("LegL");
+        page.TouchDown(Stage.OnScreen(spine.Get<BoxCollider>()!));
+        page.Step();
+        Assert.Equal(1, spine.GetInteger("state"));
+        page.TouchUp();
+        page.Step();
+        Assert.Equal(0, spine.GetInteger("state"));
+        page.Tap(page.Find<BoxCollider>("Pelvis"));
+        Assert.True(page.Find("Hip").ActiveSelf);
+        Assert.False(page.Find("Shoulder").ActiveSelf);
     }
 }
