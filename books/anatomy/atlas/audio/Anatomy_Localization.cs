@@ -12,15 +12,26 @@ internal static class DialogTable
 
     /// <summary>A missing key reads "null", as the tree has it.</summary>
     public static string Text(JSON.ANode root, string scene, string key) => (string)root[scene][key];
+
+    /// <summary>Writes each field's text from the table; without a table the fields keep what they say.</summary>
+    public static JSON.ANode? Fill(Component owner, string scene, string[] keys, int fields, Action<int, string> write)
+    {
+        if (Load(owner) is not { } root)
+            return null;
+
+        for (int i = 0; i < fields && i < keys.Length; i++)
+            write(i, Text(root, scene, keys[i]));
+
+        return root;
+    }
 }
 
-/// <summary>Fills a model's 3D texts from the dialogue table, and fits a label's plaques to its text.</summary>
-public sealed class Anatomy_Localization : Behaviour
+/// <summary>A model's texts, filled once from the dialogue table by its scene key and each field's text key.</summary>
+public abstract class ALocalization<TField> : Behaviour
+    where TField : Component, IText
 {
-    private const float Margin = 0.3f, Gap = 0.025f;
-
     public string _SceneLocKey = "";
-    public Text3D[] _TextFields = [];
+    public TField[] _TextFields = [];
     public string[] _TextLocKeys = [];
     private ITrackable? _trackable;
     private JSON.ANode? _node;
@@ -28,12 +39,18 @@ public sealed class Anatomy_Localization : Behaviour
     protected override void OnFirstFrame()
     {
         _trackable = GetInParent<ITrackable>();
-        if ((_node = DialogTable.Load(this)) is null)
-            return;
-
-        for (int i = 0; i < _TextFields.Length && i < _TextLocKeys.Length; i++)
-            _TextFields[i].IfAlive?.Value = DialogTable.Text(_node, _SceneLocKey, _TextLocKeys[i]);
+        _node = DialogTable.Fill(this, _SceneLocKey, _TextLocKeys, _TextFields.Length, (i, text) =>
+        {
+            if (_TextFields[i].IsAlive)
+                _TextFields[i].Value = text;
+        });
     }
+}
+
+/// <summary>Fills a model's 3D texts from the dialogue table, and fits a label's plaques to its text.</summary>
+public sealed class Anatomy_Localization : ALocalization<Text3D>
+{
+    private const float Margin = 0.3f, Gap = 0.025f;
 
     public void UpdateQuadSize(int TextIndex)
     {
@@ -65,21 +82,6 @@ public sealed class Anatomy_Localization : Behaviour
 }
 
 /// <summary>Fills a model's interface texts from the dialogue table.</summary>
-public sealed class Anatomy_LocalizationUI : Behaviour
+public sealed class Anatomy_LocalizationUI : ALocalization<Text>
 {
-    public string _SceneLocKey = "";
-    public Text[] _TextFields = [];
-    public string[] _TextLocKeys = [];
-    private ITrackable? _trackable;
-    private JSON.ANode? _node;
-
-    protected override void OnFirstFrame()
-    {
-        _trackable = GetInParent<ITrackable>();
-        if ((_node = DialogTable.Load(this)) is null)
-            return;
-
-        for (int i = 0; i < _TextFields.Length && i < _TextLocKeys.Length; i++)
-            _TextFields[i].IfAlive?.Value = DialogTable.Text(_node, _SceneLocKey, _TextLocKeys[i]);
-    }
 }

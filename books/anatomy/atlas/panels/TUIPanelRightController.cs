@@ -12,6 +12,7 @@ public sealed class TUIPanelRightController : TUIPanel, IModeSwitchable
     private Sprite? FSpriteModeOverview, FSpriteModeOverviewActive, FSpriteModeAll, FSpriteModeAllActive, FSpriteModeAllAlt01,
         FSpriteModeAllAlt01Active, FSpriteModeAllAlt02, FSpriteModeAllAlt02Active, FSpriteModeEducation, FSpriteModeEducationActive,
         FSpriteModeEducationAlt01, FSpriteModeEducationAlt01Active, FSpriteModeEducationAlt02, FSpriteModeEducationAlt02Active;
+    public Button? FButtonCurrent;
     private TUIMode FUIMode = TUIMode.MODE_OFF;
     private TViewMode FViewMode = TViewMode.MODE_OVERVIEW;
 
