@@ -136,6 +136,34 @@ public class EditionHeartTests
         Assert.Empty(page.Errors);
     }
 
+    [Fact]
+    public void A_locked_organ_says_why_in_a_message_and_the_tip_drops_down_and_back()
+    {
+        using var page = Open();
+        page.Press(At<Button>(page, "Screen/LanguagePopup/English"));
+        // As though the heart had not been seen yet.
+        StoredData.Delete("heart");
+        page.Press(At<Button>(page, "Screen/AR/Footer_panel/Organs"));
+        SceneObject message = At(page, "Screen/Message");
+        page.Press(At<Button>(page, "Screen/MainMenu/OrgansOff/heart_off"));
+        Assert.True(message.IsActive);
+        Assert.Equal("Show the heart page to the camera first!", At<Text>(page, "Screen/Message/Words").Value);
+        page.Press(At<Button>(page, "Screen/Message/Ok"));
+        Assert.False(message.IsActive);
+
+        Animator tip = At<Animator>(page, "Screen/MainMenu/Tip");
+        Assert.Equal("Tap a yellow point on the heart to read about it.", At<Text>(page, "Screen/MainMenu/Tip/Words").Value);
+        page.Press(At<Button>(page, "Screen/MainMenu/TipButton"));
+        page.Run(0.5f);
+        Assert.True(tip.GetBool(UIAnimationsController.IsDown));
+        Assert.Equal(1f, tip.Transform.LocalScale.Y, 2);
+        page.Press(At<Button>(page, "Screen/MainMenu/TipButton"));
+        page.Run(0.5f);
+        Assert.False(tip.GetBool(UIAnimationsController.IsDown));
+        Assert.Equal(0f, tip.Transform.LocalScale.Y, 2);
+        Assert.Empty(page.Errors);
+    }
+
     private static Stage Open()
     {
         Stage page = Stage.OpenPage("anatomy_edition/heart");
