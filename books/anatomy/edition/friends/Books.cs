@@ -23,11 +23,8 @@ public sealed class TouchConroller : Behaviour
     private AudioSource? _audio;
     private SpringGrip? _grip;
 
-    protected override void OnFirstFrame()
-    {
-        _audio = AudioManager.Instance.CreateSource("SFX_");
-        _audio.Clip = _takeBook;
-    }
+    /// <summary>The effects channel is shared, so the take sound plays on it as a one-shot rather than as its clip.</summary>
+    protected override void OnFirstFrame() => _audio = AudioManager.Instance.GetSource("SFX_");
 
     protected override void OnFrame()
     {
@@ -45,11 +42,9 @@ public sealed class TouchConroller : Behaviour
         StartRoutine(DragObject(hit.Distance));
     }
 
-    protected override void OnDestroyed() => _audio.IfAlive?.SceneObject.Destroy();
-
     private IEnumerator DragObject(float distance)
     {
-        _audio.IfAlive?.Play();
+        _audio.IfAlive?.PlayOneShot(_takeBook);
         while (Input.MouseHeld() && _grip is { } grip && (Get<Camera>() ?? Camera.Main) is { } camera)
         {
             grip.MoveTo(camera.ScreenPointToRay(Input.MousePosition).At(distance) with { Y = height });

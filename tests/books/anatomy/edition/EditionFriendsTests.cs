@@ -68,7 +68,7 @@ public class EditionFriendsTests
         }
 
         Assert.True(page.Find("Trophy").IsActive);
-        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.Equal((1, 7), (page.TimesPlayed("win"), page.TimesPlayed("pop")));
         game.BookTaked(page.Find("Trophy"));
         Assert.Equal(7, game._count);
         Assert.True(page.Find("Trophy").IsActive);
