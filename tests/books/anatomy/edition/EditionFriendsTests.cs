@@ -74,4 +74,26 @@ public class EditionFriendsTests
         Assert.True(page.Find("Trophy").IsActive);
         Assert.Empty(page.Errors);
     }
+
+    [Fact]
+    public void The_organ_that_leaves_the_chest_fades_behind_the_scanner_and_hands_on_its_turn()
+    {
+        using var page = Stage.OpenPage("anatomy_edition/chest");
+        page.Run(1);
+        page.Find("LanguagePopup").SetActive(false);
+        SceneObject heart = page.Find("HeartModel"), lungs = page.Find("LungsModel"), scanner = page.Find("scaner_fx_grp");
+        heart.GetInChildren<global::Anatomy.T3DObjectYRotator>()!.Transform.Rotation = Quaternion.Euler(0, 40, 0);
+
+        page.Press("Heart");
+        Assert.False(scanner.IsActive || lungs.IsActive);
+        page.Press("Lungs");
+        Assert.True(lungs.IsActive && heart.IsActive && scanner.IsActive);
+        Assert.Equal(40, lungs.GetInChildren<global::Anatomy.T3DObjectYRotator>(true)!.Transform.Rotation.EulerAngles.Y, 1);
+        page.Run(0.3f);
+        Assert.True(heart.Get<Animator>()!.IsInState("fading"));
+        page.Run(1);
+        Assert.False(heart.IsActive || scanner.IsActive);
+        Assert.True(lungs.IsActive);
+        Assert.Empty(page.Errors);
+    }
 }
