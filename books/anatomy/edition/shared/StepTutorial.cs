@@ -236,7 +236,7 @@ public abstract class StepTutorial<TStep> : Behaviour, IStepTutorial
     protected void PauseThenShow(int next, Action? hidden = null, Action? shown = null)
     {
         StopRoutine(_pause);
-        _pause = StartRoutine(Pause(next, hidden, shown));
+        _pause = StartRoutine(SecondInfo(next, hidden, shown));
     }
 
     protected void ShowText(string key)
@@ -248,7 +248,7 @@ public abstract class StepTutorial<TStep> : Behaviour, IStepTutorial
         zq_lng_src.Instance?.UpdateTextComponent(_text);
     }
 
-    private IEnumerator Pause(int next, Action? hidden, Action? shown)
+    private IEnumerator SecondInfo(int next, Action? hidden, Action? shown)
     {
         _infoScreen?.SetActive(false);
         hidden?.Invoke();
