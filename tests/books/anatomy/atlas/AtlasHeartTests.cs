@@ -1,0 +1,198 @@
+using Anatomy;
+using Anatomy.Hints;
+using Quelto.Rehearsal;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Books.Anatomy.Tests;
+
+public class AtlasHeartTests
+{
+    [Fact]
+    public void A_tapped_hint_opens_with_its_own_words_and_the_next_tap_on_another_closes_it()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/heart");
+        page.Run(2);
+        HintObject atrium = page.Find<HintObject>("Atrium"), ventricle = page.Find<HintObject>("Ventricle");
+        Assert.Equal("Atrium: blood comes in", atrium.Transform.Find("Content/Text")!.SceneObject.Get<Text3D>()!.Value);
+
+        page.Tap(atrium.Get<BoxCollider>()!);
+        page.Run(0.3f);
+        Assert.True(atrium.isOpen);
+        Assert.Equal(1f, atrium.Transform.Find("Content")!.LocalScale.X, 3);
+        Assert.Equal(1, page.TimesPlayed("hint_open"));
+
+        page.Tap(ventricle.Get<BoxCollider>()!);
+        Assert.False(atrium.isOpen);
+        Assert.True(ventricle.isOpen);
+        page.Tap(ventricle.Get<BoxCollider>()!);
+        Assert.False(ventricle.isOpen || atrium.isOpen);
+        Assert.Equal(2, page.TimesPlayed("hint_close"));
+    }
+
+    [Fact]
+    public void The_blocks_switch_the_hints_open_the_heart_and_make_it_bigger_a_step_at_a_time()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/heart");
+        page.Run(2);
+        SceneObject atrium = page.Find("Atrium"), aorta = page.Find("Aorta");
+        page.Tap(page.Find<BoxCollider>("Layers"));
+        Assert.True(aorta.IsActive);
+        Assert.False(atrium.IsActive);
+        Assert.True(page.Find("Chambers").Transform.Find("Left")!.SceneObject.ActiveSelf);
+        page.Tap(page.Find<BoxCollider>("Layers"));
+        Assert.True(aorta.IsActive);
+        Assert.False(page.Find("Chambers").Transform.Find("Left")!.SceneObject.ActiveSelf);
+        page.Tap(page.Find<BoxCollider>("Learn"));
+        Assert.True(atrium.IsActive && !aorta.IsActive);
+
+        Animator zoom = page.Find<ZoomObjectMode>()._animator!;
+        page.Tap(page.Find<BoxCollider>("Bigger"));
+        page.Tap(page.Find<BoxCollider>("Bigger"));
+        Assert.False(ZoomController.Instance!.active, $"{ZoomController.Instance.objects.Count}");
+        Assert.Equal(1, zoom.GetInteger("layout"));
+        page.Run(1.1f);
+        page.Tap(page.Find<BoxCollider>("Bigger"));
+        page.Run(1.1f);
+        page.Tap(page.Find<BoxCollider>("Bigger"));
+        Assert.Equal(2, zoom.GetInteger("layout"));
+
+        var sounds = page.Find<PrefabAudioController>();
+        page.Tap(page.Find<BoxCollider>("Open"));
+        Assert.True(sounds.isOnInteract);
+        Assert.False(page.Find("Body").IsActive);
+        Assert.Equal(1, page.TimesPlayed("interact_start"));
+        page.Run(0.5f);
+        Assert.True(page.TimesPlayed("pump") >= 1);
+        page.Tap(page.Find<BoxCollider>("Open"));
+        Assert.False(sounds.isOnInteract);
+        Assert.True(page.Find("Body").IsActive);
+    }
+
+    [Theory]
+    [InlineData(20, "Left", 8, 4.6f)]
+    [InlineData(5, "Left", 5, 3.1f)]
+    [InlineData(5, "Right", 5, -3.1f)]
+    public void A_self_sizing_plaque_is_as_wide_as_its_text_and_never_narrower_than_its_minimum(int characters, string side, float width, float x)
+    {
+        using var rig = new Rig();
+        var hint = new SceneObject("Hint").Add<HintObject_ImprovedScaling>();
+        var (position, scale) = hint.Layout(characters, side);
+        Assert.Equal((x, width), (position.X, scale.X));
+    }
+
+    [Fact]
+    public void The_detail_level_lets_a_sound_play_only_within_its_bounds_and_is_then_held_to_them()
+    {
+        using var rig = new Rig();
+        var sounds = new SceneObject("Sounds").Add<PrefabAudioController>(c => c.PrefabsAudioClips = [new() { SourceName = "s", ClipName = "none" }]);
+        sounds.Mus_prefab_DetailLevel_UP_DOWN(10);
+        sounds.Mus_Prefab_PlayOneShotSoundByIndex(0);
+        Assert.Equal(8, sounds.mus_prefab_DetailLevel);
+        sounds.Mus_prefab_DetailLevel_UP_DOWN(-20);
+        sounds.Mus_Prefab_PlayOneShotSoundByIndex(0);
+        Assert.Equal(0, sounds.mus_prefab_DetailLevel);
+    }
+}
+
+public class AtlasHintRuleTests
+{
+    [Fact]
+    public void The_aim_opens_a_hint_and_only_closes_it_when_it_comes_back_three_seconds_later()
+    {
+        using var rig = new Rig();
+        var hint = new SceneObject("Hint").Add<HintObject>(h => h.onActivate.AddListener(h.Detransition));
+        rig.Step();
+        hint.OnRayEnter();
+        Assert.True(hint.isOpen);
+        hint.OnRayLeave();
+        rig.Run(2.9f);
+        hint.OnRayEnter();
+        Assert.True(hint.isOpen);
+        rig.Run(3.1f);
+        hint.OnRayEnter();
+        Assert.False(hint.isOpen);
+
+        hint.InvisibleActive();
+        hint.PublicToogle();
+        Assert.False(hint.isOpen);
+        hint.InvisibleDeactive();
+        hint.PublicToogle();
+        Assert.True(hint.isOpen);
+    }
+
+    [Fact]
+    public void Asking_for_the_mode_already_on_keeps_its_hints_shown()
+    {
+        using var rig = new Rig();
+        var learn = new SceneObject("Learn").Add<HintObject>();
+        var layer = new SceneObject("Layer").Add<HintObject>();
+        var modes = new SceneObject("Modes").Add<SwitchMode>(m => (m._education, m._layers) = ([learn], [layer]));
+        rig.Step();
+        modes.Mode(SwitchMode.typeMode.education);
+        Assert.True(learn.SceneObject.ActiveSelf);
+        modes.Mode(SwitchMode.typeMode.layers);
+        Assert.Equal((false, true), (learn.SceneObject.ActiveSelf, layer.SceneObject.ActiveSelf));
+        Assert.Equal(SwitchMode.typeMode.layers, modes.NowMode);
+    }
+}
+
+public class AtlasSmallPlayersTests
+{
+    [Fact]
+    public void Opening_the_heart_puts_its_notes_away_and_lights_it_and_the_vessels_group_comes_and_goes()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/heart");
+        page.Run(2);
+        Assert.True(page.Shows("Your heart never rests"));
+        page.Tap(page.Find<BoxCollider>("Open"));
+        Assert.False(page.Find("Notes").ActiveSelf);
+        Assert.True(page.Find("Glow").ActiveSelf);
+        page.Tap(page.Find<BoxCollider>("Open"));
+        Assert.True(page.Find("Notes").ActiveSelf);
+        Assert.False(page.Find("Glow").ActiveSelf);
+
+        var vessels = page.Find<HintsGroup>("Vessels");
+        Assert.False(page.Find("Vein").ActiveSelf);
+        page.Tap(vessels.Get<BoxCollider>()!);
+        Assert.True(page.Find("Vein").ActiveSelf && vessels.isOpen);
+        page.Tap(vessels.Get<BoxCollider>()!);
+        Assert.False(page.Find("Vein").ActiveSelf);
+
+        var ventricle = page.Find<HintsInfographics>("Ventricle");
+        page.Tap(ventricle.Get<BoxCollider>()!);
+        page.Step(2);
+        Assert.True(page.Find("Beat").IsActive);
+        Assert.True(page.Find<Animator>("Beat").GetBool("active"));
+    }
+
+    [Fact]
+    public void The_pair_waves_spins_and_the_skeleton_bends_and_swings_its_hip()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/pair");
+        page.Run(2);
+        page.Tap(page.Find<BoxCollider>("WaveBlock"));
+        page.Step(10);
+        Assert.True(page.Find<Animator>("Man").IsInState("Wave"));
+        page.Tap(page.Find<BoxCollider>("SpinBlock"));
+        Assert.True(page.Find("Spin").ActiveSelf);
+        page.Tap(page.Find<BoxCollider>("SpinBlock"));
+        Assert.False(page.Find("Spin").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_skeletons_leg_bends_while_pressed_and_its_pelvis_swings_the_hip()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/skeleton");
+        page.Run(2);
+        var spine = page.Find<Animator>("LegL");
+        page.TouchDown(Stage.OnScreen(spine.Get<BoxCollider>()!));
+        page.Step();
+        Assert.Equal(1, spine.GetInteger("state"));
+        page.TouchUp();
+        page.Step();
+        Assert.Equal(0, spine.GetInteger("state"));
+        page.Tap(page.Find<BoxCollider>("Pelvis"));
+        Assert.True(page.Find("Hip").ActiveSelf);
+        Assert.False(page.Find("Shoulder").ActiveSelf);
+    }
+}

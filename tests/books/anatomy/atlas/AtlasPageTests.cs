@@ -1,0 +1,182 @@
+using Anatomy;
+using Anatomy.NSTrackables;
+using Anatomy.NSUI;
+using Quelto.Rehearsal;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Books.Anatomy.Tests;
+
+public class AtlasPageTests
+{
+    private static SceneObject Model => TTrackablesController.Instance!.TrackableImageCurrent!.GOPrefabMain!;
+
+    private static bool Shown(string label, string set = "Hints-Controller") =>
+        Model.Transform.Find(set)!.Find(label)!.SceneObject.IsActive;
+
+    [Fact]
+    public void After_its_entrance_the_skeleton_offers_every_view_and_each_shows_its_own_labels()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/skeleton");
+        page.Run(0.5f);
+        Assert.False(TAppearanceController.Instance!.Appeared);
+        Assert.False(page.Find("Button-Mode-All").IsActive);
+        page.Run(1.5f);
+        Assert.True(TAppearanceController.Instance.Appeared);
+        Assert.Equal(1, page.TimesPlayed("Appear"));
+        Assert.All(["Button-Mode-Overview", "Button-Mode-All", "Button-Mode-All-Alt", "Button-Mode-Education", "Button-Mode-Education-Alt"],
+            name => Assert.True(page.Find(name).IsActive));
+        Assert.False(page.Find("Appearator").IsActive);
+
+        MeshRenderer skull = Model.Transform.Find("Skull/Bone")!.SceneObject.Get<MeshRenderer>()!;
+        Material plain = skull.SharedMaterial;
+        page.Press("Button-Mode-All");
+        Assert.Equal(TViewMode.MODE_ALL, TModesController.Instance!.ViewMode);
+        Assert.True(Shown("Skull"));
+        Assert.False(Shown("Humerus"));
+        page.Run(0.3f);
+        Assert.True(Shown("Humerus"));
+        Assert.NotSame(plain, skull.SharedMaterial);
+
+        page.Press("Button-Mode-All-Alt");
+        page.Run(0.3f);
+        Assert.False(Shown("Skull"));
+        Assert.True(Shown("Cranium", "Hints-Controller-Alt"));
+
+        page.Press("Button-Mode-Education");
+        Assert.True(page.Find("Aim").IsActive);
+        Assert.False(Shown("Cranium", "Hints-Controller-Alt"));
+        Assert.Same(plain, skull.SharedMaterial);
+
+        page.Press("Button-Mode-Overview");
+        Assert.False(page.Find("Aim").IsActive);
+    }
+
+    [Fact]
+    public void Holding_a_bone_lights_it_and_in_the_education_views_shows_what_it_does()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/skeleton");
+        page.Run(2);
+        var skull = Model.Transform.Find("Skull")!.SceneObject;
+        SceneObject own = skull.Transform.Find("Own")!.SceneObject, alt = skull.Transform.Find("Hints-Controller-Alt/Own")!.SceneObject;
+
+        page.Press("Button-Mode-All");
+        skull.Get<TRaycastCatcher>()!.HighLight();
+        Assert.False(own.IsActive);
+
+        foreach (var (button, shown, hidden) in new[] { ("Button-Mode-Education", own, alt), ("Button-Mode-Education-Alt", alt, own) })
+        {
+            page.Press(button);
+            page.TouchDown(Stage.OnScreen(skull.Get<SphereCollider>()!));
+            page.Step();
+            Assert.True(shown.IsActive);
+            Assert.False(hidden.IsActive);
+            page.TouchUp();
+            page.Step();
+            Assert.False(shown.IsActive);
+        }
+    }
+
+    [Fact]
+    public void One_joint_at_a_time_plays_with_its_caption_and_pressing_it_again_puts_it_away()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/skeleton");
+        page.Run(2);
+        var left = page.Find<TUIPanelLeftController>();
+        var said = new List<string>();
+        left.OnButtonPressed += index => said.Add($"pressed {index}");
+        left.OnButtonReleased += index => said.Add($"released {index}");
+        var joints = Model.Get<T3DJointsAnimationsPlayer>()!;
+
+        page.Press("Button-Joint-Ball");
+        page.Press("Button-Joint-Saddle");
+        Assert.Equal(["pressed 1", "released 1", "pressed 4"], said);
+        Assert.True(page.Shows("Saddle joint"));
+        Assert.True(joints.Instances[4].IsActive);
+        Assert.False(joints.Instances[1].IsActive);
+
+        page.Press("Button-Joint-Ball");
+        Assert.Equal(2, joints.Instances.Count);
+        page.Press("Button-Joint-Ball");
+        Assert.Equal("released 1", said[^1]);
+        Assert.False(page.Find("Preview").IsActive);
+        Assert.False(joints.Instances[1].IsActive);
+    }
+
+    [Fact]
+    public void The_runner_walks_while_its_button_is_down_with_the_views_put_away()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/runner");
+        page.Run(2);
+        var runner = Model.Get<T3DAnimationSwitch>()!;
+        Assert.True(page.Find("Button-Mode-Education").IsActive);
+        Assert.False(page.Find("Button-Mode-All-Alt").IsActive);
+        Assert.True(Model.Transform.Find("Shadow")!.SceneObject.IsActive);
+
+        page.Press("Button-Mode-All");
+        page.Press("Button-Additional-01");
+        Assert.True(runner.Running);
+        Assert.Equal(TViewMode.MODE_OVERVIEW, TModesController.Instance!.ViewMode);
+        Assert.False(page.Find("Button-Mode-All").IsActive);
+        page.Press("Button-Additional-01");
+        Assert.False(runner.Running);
+        Assert.True(page.Find("Button-Mode-All").IsActive);
+    }
+
+    [Fact]
+    public void The_two_skeletons_come_and_go_each_with_its_labels()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/pair");
+        page.Run(2);
+        SceneObject man = Model.Transform.Find("Man")!.SceneObject, woman = Model.Transform.Find("Woman")!.SceneObject;
+        SceneObject male = Model.Transform.Find("Hints-Controller/Male")!.SceneObject;
+        page.Press("Button-Additional-01");
+        Assert.False(man.IsActive || male.IsActive);
+        Assert.True(woman.IsActive);
+        page.Press("Button-Additional-02");
+        Assert.False(woman.IsActive);
+        page.Press("Button-Additional-01");
+        Assert.True(man.IsActive && male.IsActive);
+    }
+}
+
+public class AtlasStateTests
+{
+    [Fact]
+    public void A_mode_change_is_told_once_while_the_old_mode_still_reads()
+    {
+        using var rig = new Rig();
+        var modes = new SceneObject("Modes").Add<TModesController>();
+        var heard = new List<string>();
+        modes.OnModeChanged += (old, mode) => heard.Add($"{old}>{mode} reads {modes.ViewMode}");
+        modes.ViewMode = TViewMode.MODE_OVERVIEW;
+        modes.ViewMode = TViewMode.MODE_ALL;
+        modes.ViewMode = TViewMode.MODE_ALL;
+        modes.ViewMode = TViewMode.MODE_EDUCATION;
+        Assert.Equal(["MODE_OVERVIEW>MODE_ALL reads MODE_OVERVIEW", "MODE_ALL>MODE_EDUCATION reads MODE_ALL"], heard);
+    }
+
+    [Fact]
+    public void A_page_that_is_no_longer_current_is_lost_without_a_word()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/skeleton");
+        page.Run(2);
+        var trackables = TTrackablesController.Instance!;
+        var heard = new List<string>();
+        trackables.OnTrackableCapture += (old, now) => heard.Add($"{old?.Name ?? "none"}>{now.Name}");
+        trackables.OnTrackableLost += lost => heard.Add($"lost {lost.Name}");
+        TTrackableImage skeleton = trackables.TrackableImageCurrent!;
+
+        page.TurnTo("runner");
+        page.Run(6);
+        Assert.Equal(["lost skeleton", "none>runner"], heard);
+        Assert.False(skeleton.GOPrefabMain.IsAlive);
+        // The old page's late word changes nothing: it is no longer the current one.
+        trackables.ImageLost(skeleton);
+        Assert.Equal("runner", trackables.TrackableImageCurrent!.Name);
+
+        page.LookAway(6);
+        Assert.Equal(["lost skeleton", "none>runner", "lost runner"], heard);
+        Assert.Null(trackables.TrackableImageCurrent);
+        Assert.False(page.Find("Button-Mode-All").IsActive);
+    }
+}

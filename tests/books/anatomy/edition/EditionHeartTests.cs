@@ -1,0 +1,184 @@
+using Anatomy.Farfarlu;
+using Anatomy.Hints;
+using Qel;
+using Quelto.Rehearsal;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Books.Anatomy.Tests;
+
+public class EditionHeartTests
+{
+    [Fact]
+    public void The_first_start_asks_for_a_language_and_Hebrew_is_read_right_to_left_and_kept()
+    {
+        using var page = Open();
+        Assert.True(At(page, "Screen/LanguagePopup").IsActive);
+        Assert.Equal("1", StoredData.Get(SceneControl.FirstStartFlag));
+
+        page.Press(At<Button>(page, "Screen/LanguagePopup/Hebrew"));
+        zq_lng_src texts = zq_lng_src.Instance!;
+        Assert.Equal(("hb", true, "hb"), (texts.Language, texts.IsRightToLeft, StoredData.Get("lang")));
+        Text quiz = At<Text>(page, "Screen/AR/Footer_panel/Quiz/Label");
+        Assert.Equal(("ןודיח", TextDirection.LeftToRight), (quiz.Value, quiz.Direction));
+        Assert.True(At(page, "Screen/AR/Helper").IsActive);
+
+        // The same code in capitals changes nothing; English gives the labels back their own direction.
+        texts.Language = "HB";
+        Assert.Equal("hb", StoredData.Get("lang"));
+        page.Find<UILocalization>("Screen").SetLanguage("en");
+        Assert.Equal(("Quiz", TextDirection.Natural), (quiz.Value, quiz.Direction));
+        Assert.False(texts.IsRightToLeft);
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void Tapping_a_hint_opens_its_fact_and_raises_the_footer_and_the_seen_heart_unlocks_its_menu_button()
+    {
+        using var page = Open();
+        page.Press(At<Button>(page, "Screen/LanguagePopup/English"));
+        HintObject atrium = At<HintObject>(page, "Heart/Atrium");
+        Assert.Equal("atrium", atrium.Get<global::Anatomy.Farfarlu.Key>()!.key);
+        Assert.Equal("Atrium", At<Text3D>(page, "Heart/Atrium/Content/Text").Value);
+        // The atrium's label stands to the left of its point, the ventricle's to the right.
+        Assert.True(At(page, "Heart/Atrium/Content/Text").Transform.LocalPosition.X < 0);
+        Assert.True(At(page, "Heart/Ventricle/Content/Holder").Transform.LocalPosition.X > 0);
+
+        RectTransform footer = At<RectTransform>(page, "Screen/AR/Footer_panel");
+        SceneObject fact = At(page, "Heart/Panel/Fact");
+        page.Tap(atrium.Get<BoxCollider>()!);
+        page.Run(0.5f);
+        Assert.True(fact.IsActive);
+        Assert.Equal("Atrium", At<Text>(page, "Heart/Panel/Fact/Title").Value);
+        Assert.Contains("two upper rooms", At<Text>(page, "Heart/Panel/Fact/Scroll/Content/Desc").Value);
+        Assert.Equal(300, footer.OffsetMin.Y);
+        page.Tap(atrium.Get<BoxCollider>()!);
+        page.Run(0.5f);
+        Assert.False(fact.IsActive);
+        Assert.Equal(0, footer.OffsetMin.Y);
+
+        Assert.Equal("true", StoredData.Get("heart"));
+        page.Press(At<Button>(page, "Screen/AR/Footer_panel/Organs"));
+        Assert.True(At(page, "Screen/MainMenu/Organs/heart").IsActive);
+        Assert.False(At(page, "Screen/MainMenu/OrgansOff/heart_off").IsActive);
+        Assert.Equal(page.Find<SceneControl>("Screen")._bgSprites[1], At<Image>(page, "Screen/MainMenu/Body").Sprite);
+        Assert.False(At(page, "Screen/AR").IsActive);
+        page.Press(At<Button>(page, "Screen/MainMenu/Organs/heart"));
+        Assert.True(At(page, "Screen/ViewToys/heart").IsActive);
+        Assert.Empty(page.Errors);
+    }
+
+    [Theory]
+    [InlineData(true, 4, "Perfect! You know your heart!")]
+    [InlineData(false, 0, "Try again, you can do it!")]
+    public void The_quiz_is_played_to_its_stars(bool right, int stars, string words)
+    {
+        using var page = Open();
+        page.Press(At<Button>(page, "Screen/LanguagePopup/English"));
+        page.Press(At<Button>(page, "Screen/AR/Footer_panel/Quiz"));
+        Game quiz = page.Find<Game>("Quiz");
+        SceneObject final = At(page, "Screen/Quiz/Final");
+        HashSet<string> asked = [];
+        while (!final.IsActive && asked.Count <= 7)
+        {
+            int q = quiz._questionsCount;
+            asked.Add(quiz._quizQuestions[q]);
+            bool firstIsRight = At<Text>(page, "Screen/Quiz/First/Label").Value == quiz._rightAnswers[q];
+            page.Press(At<Button>(page, firstIsRight == right ? "Screen/Quiz/First" : "Screen/Quiz/Second"));
+            // A second tap on an answer counts nothing more.
+            page.Press(At<Button>(page, firstIsRight == right ? "Screen/Quiz/First" : "Screen/Quiz/Second"));
+            Assert.True(At(page, "Screen/Quiz/Explanation").IsActive);
+            page.Press(At<Button>(page, "Screen/Quiz/Next"));
+        }
+
+        Assert.Equal((7, right ? 7 : 0), (asked.Count, quiz._countRightAnswer));
+        Assert.Equal(quiz._spritesStars[stars], At<Image>(page, "Screen/Quiz/Final/Stars").Sprite);
+        Assert.Equal(words, At<Text>(page, "Screen/Quiz/Final/Words").Value);
+        Assert.False(At(page, "Screen/Quiz/Next").IsActive);
+        Assert.Equal(right ? 7 : 0, page.TimesPlayed("right"));
+
+        page.Press(At<Button>(page, "Screen/Quiz/Final/Again"));
+        Assert.Equal((0, 0, false), (quiz._questionsCount, quiz._countRightAnswer, final.IsActive));
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void The_tutorial_walks_through_its_steps_and_the_last_one_offers_OK()
+    {
+        using var page = Open();
+        page.Press(At<Button>(page, "Screen/LanguagePopup/Tutorial"));
+        page.Run(0.5f);
+        Tutorial tutorial = page.Find<Tutorial>("Tutorial");
+        Text words = At<Text>(page, "Screen/Tutorial/Info/Words");
+        Assert.Equal("Point the camera at the heart page to see the heart.", words.Value);
+        Assert.Equal([0, 1, 2, 3], tutorial._listButton.Select(step => step!.index));
+
+        // A step that is not the current one is ignored.
+        tutorial.Press(tutorial._listButton[2]!);
+        Assert.Equal(0, tutorial._count);
+
+        Button next = At<Button>(page, "Screen/Tutorial/Info/Next");
+        page.Press(next);
+        page.Run(0.5f);
+        Assert.Equal("Tap Quiz to answer questions about the heart.", words.Value);
+        Assert.True(At(page, "Screen/AR/Footer_panel/Quiz/Arrow").IsActive);
+        page.Press(next);
+        page.Run(0.5f);
+        Assert.False(At(page, "Screen/AR/Footer_panel/Quiz/Arrow").IsActive);
+        Assert.Equal("Every organ you have seen waits for you in Organs.", words.Value);
+        page.Press(next);
+        Assert.Equal("That's all. Have fun!", words.Value);
+        Assert.True(At(page, "Screen/Tutorial/Info/Ok").IsActive);
+        Assert.False(next.SceneObject.IsActive || At(page, "Screen/Tutorial/Info/Skip").IsActive);
+
+        page.Press(At<Button>(page, "Screen/Tutorial/Info/Ok"));
+        Assert.False(At(page, "Screen/Tutorial/Info").IsActive);
+        Assert.Equal("0", StoredData.Get(StepTutorial.StoredKey));
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void A_locked_organ_says_why_in_a_message_and_the_tip_drops_down_and_back()
+    {
+        using var page = Open();
+        page.Press(At<Button>(page, "Screen/LanguagePopup/English"));
+        // As though the heart had not been seen yet.
+        StoredData.Delete("heart");
+        page.Press(At<Button>(page, "Screen/AR/Footer_panel/Organs"));
+        SceneObject message = At(page, "Screen/Message");
+        page.Press(At<Button>(page, "Screen/MainMenu/OrgansOff/heart_off"));
+        Assert.True(message.IsActive);
+        Assert.Equal("Show the heart page to the camera first!", At<Text>(page, "Screen/Message/Words").Value);
+        page.Press(At<Button>(page, "Screen/Message/Ok"));
+        Assert.False(message.IsActive);
+
+        Animator tip = At<Animator>(page, "Screen/MainMenu/Tip");
+        Assert.Equal("Tap a yellow point on the heart to read about it.", At<Text>(page, "Screen/MainMenu/Tip/Words").Value);
+        page.Press(At<Button>(page, "Screen/MainMenu/TipButton"));
+        page.Run(0.5f);
+        Assert.True(tip.GetBool(UIAnimationsController.IsDown));
+        Assert.Equal(1f, tip.Transform.LocalScale.Y, 2);
+        page.Press(At<Button>(page, "Screen/MainMenu/TipButton"));
+        page.Run(0.5f);
+        Assert.False(tip.GetBool(UIAnimationsController.IsDown));
+        Assert.Equal(0f, tip.Transform.LocalScale.Y, 2);
+        Assert.Empty(page.Errors);
+    }
+
+    private static Stage Open()
+    {
+        Stage page = Stage.OpenPage("anatomy_edition/heart");
+        page.Run(1);
+        return page;
+    }
+
+    private static SceneObject At(Stage page, string path)
+    {
+        string[] parts = path.Split('/', 2);
+        // "Heart" is the page's model, which carries the hints' manager.
+        SceneObject root = parts[0] == "Heart" ? page.Find<HintsManager>().SceneObject : page.Find(parts[0]);
+        return parts.Length == 1 ? root : root.Transform.Find(parts[1])?.SceneObject ?? throw new InvalidOperationException(path);
+    }
+
+    private static T At<T>(Stage page, string path)
+        where T : class => At(page, path).Get<T>() ?? throw new InvalidOperationException(typeof(T).Name + " " + path);
+}

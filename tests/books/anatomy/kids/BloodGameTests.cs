@@ -1,0 +1,68 @@
+using Fefonver;
+using Quelto.Rehearsal;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Books.Anatomy.Tests;
+
+public class BloodGameTests
+{
+    [Fact]
+    public void Tapping_where_the_virus_is_sends_the_white_cell_to_catch_it()
+    {
+        using var page = Stage.OpenPage("kids_anatomy/blood");
+        var game = page.Find<ImmunitySystemController>();
+        Assert.Equal(7, game.RedCells.Count);
+        Assert.All(game.RedCells, cell => Assert.True(Vector3.Distance(cell.Position, game.Transform.Position with { Y = cell.Position.Y }) >= 0.12f - 1e-4f));
+        page.Press("Go!");
+        int frame = 0;
+        page.Until(() => page.Shows("Virus caught!"), 20, eachFrame: () =>
+        {
+            if (++frame % 20 == 0)
+                page.Tap(game.VirusTransform!.Position);
+        });
+
+        Assert.False(game.isStartGame);
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.False(game.virusController!.isMove);
+    }
+
+    [Fact]
+    public void Without_taps_the_time_runs_out_and_only_the_loss_is_told()
+    {
+        using var page = Stage.OpenPage("kids_anatomy/blood");
+        var game = page.Find<ImmunitySystemController>();
+        page.Press("Go!");
+        page.Run(19.9f);
+        Assert.True(game.isStartGame);
+        page.Run(0.2f);
+        Assert.True(page.Shows("It got away!"));
+        Assert.False(game.virusController!.Enabled);
+        page.Run(1);
+        Assert.Equal((1, 0), (page.TimesPlayed("lose"), page.TimesPlayed("win")));
+
+        page.Press("Try again");
+        page.Press("Go!");
+        Assert.True(game.isStartGame && game.virusController.Enabled && game.virusController.isMove);
+    }
+
+    [Theory]
+    [InlineData(0f, false, 0, 0)]
+    [InlineData(0f, true, 0.12f, 0)]
+    [InlineData(0.25f, true, 0, 0.12f)]
+    [InlineData(0.125f, false, 0.3f, 0.4f)]
+    public void A_random_point_lies_between_the_safe_circle_and_the_edge_of_the_patch(float turn, bool safe, float x, float z)
+    {
+        using var page = Stage.OpenPage("kids_anatomy/blood");
+        var game = page.Find<ImmunitySystemController>();
+        float along = turn == 0.125f ? 1 : 0;
+        Vector3 point = game.PointAt(turn, along, safe) - game.Transform.Position;
+        Assert.Equal(new Vector3(x, game.Height, z), point, new VectorNear());
+    }
+
+    private sealed class VectorNear : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

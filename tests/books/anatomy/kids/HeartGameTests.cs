@@ -1,0 +1,46 @@
+using Fefonver;
+using Kits.Runtime;
+using Quelto.Rehearsal;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Books.Anatomy.Tests;
+
+public class HeartGameTests
+{
+    [Fact]
+    public void Meeting_every_germ_with_the_camera_keeps_all_hearts_to_the_end()
+    {
+        using var page = Stage.OpenPage("kids_anatomy/heart");
+        var game = page.Find<BeatGameController>();
+        page.Press("Go!");
+        page.Until(() => page.Shows("Your heart is safe!"), 25, eachFrame: () =>
+        {
+            // Meet the germ in flight where it aims, before it gets there.
+            if (game.Bullets.LastOrDefault(bullet => bullet.IsAlive && !bullet.Get<BulletControllerBeatGame>()!.IsKnocked) is { } germ)
+                page.MoveCamera(page.View with { Focus = page.View.Focus + germ.Get<ArcTrajectoryMover>()!.endPosition - Camera.Main!.Transform.Position }, 1);
+        });
+
+        Assert.Equal(3, game.Lives);
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.True(page.TimesPlayed("hit") >= 8);
+    }
+
+    [Fact]
+    public void Germs_let_past_take_the_hearts_from_the_end_and_the_game_falls_once()
+    {
+        using var page = Stage.OpenPage("kids_anatomy/heart");
+        var game = page.Find<BeatGameController>();
+        page.Press("Go!");
+        page.Until(() => page.Shows("The germs got in!"), 25);
+        Assert.Equal(0, game.Lives);
+        Assert.Equal(1, page.TimesPlayed("lose"));
+        page.Run(5);
+        Assert.Equal(1, page.TimesPlayed("lose"));
+        Assert.False(page.Shows("Your heart is safe!"));
+
+        page.Press("Try again");
+        page.Press("Go!");
+        Assert.Equal(3, game.Lives);
+        Assert.Empty(game.Bullets.Where(bullet => bullet.IsAlive).Skip(1));
+    }
+}

@@ -1,0 +1,51 @@
+using Books.Anatomy.Kids;
+using Fefonver;
+using Quelto.Rehearsal;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Books.Anatomy.Tests;
+
+public class KidneysGameTests
+{
+    [Fact]
+    public void Cleaning_each_cell_keeps_places_free_until_the_bladder_is_full()
+    {
+        using var page = Stage.OpenPage("kids_anatomy/kidneys");
+        var kidneys = page.Find<KidneysSceneController>();
+        page.Press("Clean!");
+        int cleaned = 0;
+        page.Until(() => page.Shows("The blood is clean!"), 32, eachFrame: () =>
+        {
+            if (kidneys.Balls.FirstOrDefault(ball => ball.SceneObject.IsActive && ball.collider!.Enabled) is { } dirty
+                && dirty.cellAnimator!.IsInState("Waiting"))
+            {
+                page.Tap(dirty.collider!);
+                cleaned++;
+            }
+        });
+
+        Assert.InRange(cleaned, 8, 9);
+        Assert.Equal(5, kidneys.freeOxygenCount);
+        Assert.Equal(1f, kidneys.liquidLevel);
+        Assert.All(kidneys.Balls, ball => Assert.False(ball.SceneObject.ActiveSelf));
+        Assert.Equal((1, 0), (page.TimesPlayed("win"), page.TimesPlayed("lose")));
+    }
+
+    [Fact]
+    public void Five_cells_left_dirty_block_the_kidneys_a_second_after_the_last_place_goes()
+    {
+        using var page = Stage.OpenPage("kids_anatomy/kidneys");
+        var kidneys = page.Find<KidneysSceneController>();
+        page.Press("Clean!");
+        page.Run(14.3f);
+        Assert.Equal(4, kidneys.Balls.Count(ball => ball.SceneObject.ActiveSelf));
+        page.Run(0.2f);
+        Assert.Equal(0, kidneys.freeOxygenCount);
+        Assert.False(page.Shows("The kidneys are full!"));
+        page.Run(1);
+        Assert.True(page.Shows("The kidneys are full!"));
+        Assert.All(kidneys.Balls, ball => Assert.False(ball.SceneObject.ActiveSelf));
+        page.Run(20);
+        Assert.Equal((0, 1), (page.TimesPlayed("win"), page.TimesPlayed("lose")));
+    }
+}

@@ -1,0 +1,61 @@
+using Fefonver;
+using Quelto.Rehearsal;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Books.Anatomy.Tests;
+
+public class LungsGameTests
+{
+    [Fact]
+    public void Catching_the_bubbles_as_they_appear_fills_the_bar_and_a_new_game_starts_empty()
+    {
+        using var page = Stage.OpenPage("kids_anatomy/lungs");
+        var lungs = page.Find<LungsSceneController>();
+        // Before the start the breaths only show themselves: a tapped bubble counts for nothing.
+        page.Run(3);
+        Assert.True(lungs.Balls[0].gameObject!.IsActive);
+        page.Tap(lungs.Balls[0].collider!);
+        Assert.Equal(0, lungs.oxygenTakeCount);
+
+        page.Press("Breathe!");
+        page.Until(() => page.Shows("Full of oxygen!"), 40, eachFrame: () => CatchAny(page, lungs));
+        Assert.Equal(6, lungs.oxygenTakeCount);
+        Assert.Equal(1f, page.Find<Image>("Fill").FillAmount);
+        Assert.Equal(1, page.TimesPlayed("win"));
+        page.Run(6);
+        Assert.Equal(1, page.TimesPlayed("win"));
+
+        page.Press("Play again");
+        page.Press("Breathe!");
+        Assert.Equal((0, 0), (lungs.oxygenTakeCount, lungs.cicleTakeOxygenCount));
+        page.Until(() => lungs.oxygenTakeCount == 1, 10, eachFrame: () => CatchAny(page, lungs));
+        Assert.True(lungs.gameIsStart);
+        Assert.False(page.Shows("Full of oxygen!"));
+    }
+
+    [Fact]
+    public void Bubbles_left_alone_pop_and_the_next_breath_comes_all_the_same()
+    {
+        using var page = Stage.OpenPage("kids_anatomy/lungs");
+        var lungs = page.Find<LungsSceneController>();
+        page.Press("Breathe!");
+        int breaths = 0;
+        lungs.GameStartCicleEvent.AddListener(() => breaths++);
+        page.Run(20);
+        Assert.True(breaths >= 2);
+        Assert.Equal(0, lungs.oxygenTakeCount);
+        Assert.True(lungs.gameIsStart);
+    }
+
+    private static void CatchAny(Stage page, LungsSceneController lungs)
+    {
+        foreach (BallInfo ball in lungs.Balls)
+        {
+            if (ball.collider!.Enabled && ball.renderer!.Enabled && ball.gameObject!.IsActive)
+            {
+                page.Tap(ball.collider);
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,171 @@
+using Farfarlu.BattleGame;
+
+namespace Books.Science.Tests;
+
+public class BattleUnitTests
+{
+    // Two sides on a 12 by 12 grid of unit cells whose origin is the field's: cell (x, y) lies at (y, 0, -x).
+    private const string Field = """
+        [{ "name": "Master",
+           "Farfarlu.BattleGame.BattleGameMaster": { "currentField": "Field", "astarDimensions": [12, 12], "astarStartPos": "Field/Origin",
+             "emptyUnit": "Marker", "startSpawnSide": "A",
+             "gameSides": [{ "name": "A", "unitPrefab": "Templates/A" }, { "name": "B", "unitPrefab": "Templates/B" }] },
+           "children": [
+             { "name": "Field", "children": [{ "name": "Origin" }] },
+             { "name": "Marker", "active": false, "Farfarlu.BattleGame.BattleGameUnit": {} },
+             { "name": "Templates", "children": [{ "active": false,
+               "Farfarlu.BattleGame.StateMachine": {
+                 "states": [".:Farfarlu.BattleGame.IdleState", ".:Farfarlu.BattleGame.SplitState", ".:Farfarlu.BattleGame.Dying",
+                   ".:Farfarlu.BattleGame.DefendFromAttackers"],
+                 "stateMachineSettings": { "probToIdle": 1 } },
+               "Farfarlu.BattleGame.IdleState": { "minTime": 5, "maxTime": 5 },
+               "Farfarlu.BattleGame.SplitState": { "splitDelay": 1 },
+               "Farfarlu.BattleGame.Dying": {},
+               "Farfarlu.BattleGame.DefendFromAttackers": {},
+               "each": [
+                 { "name": "A", "Farfarlu.BattleGame.BattleGameUnit": { "side": "A", "enemySides": ["B"], "health": 20, "attackDelay": 1,
+                   "attackSettingsList": [{ "name": "bite", "attackValue": 10 }, { "name": "sting", "attackValue": 3 }] } },
+                 { "name": "B", "Farfarlu.BattleGame.BattleGameUnit": { "side": "B", "enemySides": ["A"], "health": 40, "attackDelay": 1,
+                   "defendSettingsList": [{ "name": "bite", "defendMod": 2 }, { "name": "bite", "defendMod": 0.5 },
+                     { "name": "sting", "defendMod": 0.5 }] } }] }] }] }]
+        """;
+
+    private static (BattleGameMaster Master, BattleGameUnit A, BattleGameUnit B) Open(Rig rig)
+    {
+        rig.Load(Field);
+        rig.Step();
+        var master = BattleGameMaster.Instance!;
+        BattleGameUnit b = master.gameSides[1].CreateObjInPosition(new(5, 0, -6), Vector3.Zero, "1", UnitState.Idle)!;
+        rig.Step();
+        return (master, master.gameSides[0].CreateObjInPosition(new(5, 0, -5), Vector3.Zero, "1", UnitState.Idle)!, b);
+    }
+
+    [Fact]
+    public void A_hit_sums_each_attack_weakened_by_the_last_defence_of_its_kind()
+    {
+        using var rig = new Rig();
+        var (_, a, b) = Open(rig);
+        rig.Step();
+        // 10 × 0.5 = 5 and 3 × 0.5 = 1.5, floored to 1: six a hit.
+        Assert.True(b.Hit(a));
+        Assert.Equal(34, b.CurrentHealth);
+        // B deals nothing, yet the hit is taken.
+        Assert.True(a.Hit(b));
+        Assert.Equal(20, a.CurrentHealth);
+    }
+
+    [Fact]
+    public void A_dying_unit_hurt_again_stays_dying_and_is_removed_once_leaving_its_cell_free()
+    {
+        using var rig = new Rig();
+        var (master, a, _) = Open(rig);
+        rig.Step();
+        master.MarkPoint(a.GetLocalPos(), a);
+        int defeats = 0;
+        master.onSideDefeated.AddListener(() => defeats++);
+
+        a.ChangeHealth(-25);
+        rig.Step(10);
+        a.ChangeHealth(-5);
+        Assert.True(a.stateMachine!.IsInState(UnitState.Dying));
+        Assert.IsType<Dying>(a.stateMachine.currentState);
+        rig.Run(2);
+
+        Assert.False(a.SceneObject.IsAlive);
+        Assert.Equal(1, master.killedVirusesCount);
+        Assert.Empty(master.gameSides[0].units);
+        Assert.Null(master.GetObjOnPoint(new(5, 0, -5)));
+        Assert.Equal(0, defeats);
+    }
+
+    [Fact]
+    public void Removing_one_attacker_keeps_another_of_the_same_name()
+    {
+        using var rig = new Rig();
+        var (master, a, b) = Open(rig);
+        BattleGameUnit other = master.gameSides[0].CreateObjInPosition(new(6, 0, -6), Vector3.Zero, "1", UnitState.Idle)!;
+        rig.Step();
+        Assert.Equal(a.SceneObject.Name, other.SceneObject.Name);
+        Assert.True(b.AddToAttackers(a) && b.AddToAttackers(other));
+        Assert.False(b.CanBeAttacked());
+        Assert.False(b.AddToAttackers(a));
+
+        b.StartDefending();
+        Assert.True(b.stateMachine!.IsInState(UnitState.DefendFromAttackers));
+        Assert.True(b.RemoveFromAttackers(a));
+        Assert.Equal([other], b.attackersList);
+        Assert.True(b.stateMachine.IsInState(UnitState.DefendFromAttackers));
+
+        Assert.True(b.RemoveFromAttackers(other));
+        Assert.True(b.stateMachine.IsInState(UnitState.Idle));
+    }
+
+    [Fact]
+    public void A_split_still_pending_when_the_unit_turns_to_defend_never_happens()
+    {
+        using var rig = new Rig();
+        var (master, a, b) = Open(rig);
+        rig.Step();
+        a.stateMachine!.ChangeState(UnitState.Split);
+        rig.Run(0.5f);
+        a.AddToAttackers(b);
+        a.StartDefending();
+        rig.Run(1);
+        Assert.Single(master.gameSides[0].units);
+
+        a.RemoveFromAttackers(b);
+        a.stateMachine.ChangeState(UnitState.Split);
+        rig.Run(1.1f);
+        Assert.Equal(2, master.gameSides[0].units.Count);
+        Assert.True(master.gameSides[0].units[1].stateMachine!.IsInState(UnitState.Spawn));
+    }
+
+    [Fact]
+    public void Weights_that_only_give_the_running_state_start_it_afresh_instead_of_drawing_for_ever()
+    {
+        using var rig = new Rig();
+        var (_, a, _) = Open(rig);
+        rig.Step();
+        var idle = a.Get<IdleState>()!;
+        int starts = 0;
+        idle.onStartStateEvent.AddListener(() => starts++);
+        rig.Run(5.1f);
+        Assert.Equal(1, starts);
+        Assert.True(idle.isRunning);
+        rig.Run(5);
+        Assert.Equal(2, starts);
+        Assert.True(a.stateMachine!.IsInState(UnitState.Idle));
+    }
+
+    [Theory]
+    [InlineData(new[] { 1f, 3 }, 0.2f, 0)]
+    [InlineData(new[] { 1f, 3 }, 0.25f, 1)]
+    [InlineData(new[] { 1f, 3 }, 1f, 1)]
+    [InlineData(new[] { 2f, 2, 2, 2 }, 0.6f, 2)]
+    public void A_draw_falls_on_the_weight_that_holds_its_share_and_the_whole_total_on_the_last(float[] weights, float share, int index) =>
+        Assert.Equal(index, StateMachine.ChooseStateI(weights, share));
+
+    [Fact]
+    public void An_effect_steps_its_damage_then_undoes_its_speed_and_weights()
+    {
+        using var rig = new Rig();
+        var (_, _, b) = Open(rig);
+        rig.Step();
+        var effect = new SceneObject("Effect", b.Transform).Add<BattleGameEffect>(e =>
+        {
+            e.totalDuration = 3;
+            e.stepDuration = 1;
+            e.effectSettings = new() { speedMod = 0.5f, damage = 4, useStateMachSettings = true, stateMachineSettings = new() { probToSplit = 1 } };
+        });
+        effect.Init(b);
+        effect.StartEffect();
+        Assert.Equal((36, 0.5f, 1f), (b.CurrentHealth, b.speedMod, b.stateMachine!.Weights.probToSplit));
+        rig.Run(2.02f);
+        Assert.Equal(28, b.CurrentHealth);
+        rig.Run(1.05f);
+        Assert.True(effect.IsAlive);
+        rig.Run(0.1f);
+        Assert.False(effect.IsAlive);
+        Assert.Equal((28, 1f, 0f), (b.CurrentHealth, b.speedMod, b.stateMachine.Weights.probToSplit));
+    }
+}
