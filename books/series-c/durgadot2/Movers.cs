@@ -33,45 +33,11 @@ namespace Durgadot2
 
 namespace Durgadot2.Ship
 {
-    /// <summary>The ship stage's walker: it turns toward the stick and walks along its own facing, and stops at once when let go.</summary>
-    public sealed class CharacterMovement : Behaviour
-    {
-        public string AnimatorSpeedParam = "Speed";
-        public Transform? ControlledTransform;
-        public Animator? ControlledAnimator;
-        public float WalkSpeedMax = 6;
-        public float WalkSpeedMin = 4;
-        public float InputTreshold = 0.2f;
-        public float AngularSpeed = 180;
-        public LevassunInventions.JoystickMovementContoller? joystick;
-
-        private int _animatorSpeedParamID;
-        private Quaternion _newRotation = Quaternion.Identity;
-        private Vector3 _newPosition;
-        private bool _reported;
-
-        protected override void OnFirstFrame()
-        {
-            _animatorSpeedParamID = Animator.Hash(AnimatorSpeedParam);
-            PonySteering.CheckParameter(this, ControlledAnimator, AnimatorSpeedParam);
-        }
-
-        protected override void OnFrame()
-        {
-            if (joystick.IfAlive is not { } stick)
-                return;
-
-            var input = stick.direction;
-            float magnitude = input.Length();
-            ControlledAnimator.IfAlive?.SetFloat(_animatorSpeedParamID, magnitude);
-            if (PonySteering.Velocity(this, input, magnitude, InputTreshold, WalkSpeedMin, WalkSpeedMax, ref _reported) is not { } velocity)
-                return;
-
-            var moved = ControlledTransform.IfAlive ?? Transform;
-            moved.Rotation = _newRotation = PonySteering.Turn(moved, velocity, AngularSpeed);
-            moved.Position = _newPosition = moved.Position + moved.Forward * velocity.Length() * Time.Delta;
-        }
-    }
+    /// <summary>
+    /// The ship stage's walker: it turns toward the stick and walks along its own facing, tells its animator how far the stick is pushed,
+    /// and stops at once when let go. It is the inventions book's walker under the quest book's name.
+    /// </summary>
+    public sealed class CharacterMovement : LevassunInventions.CharacterMovementController;
 }
 
 namespace Durgadot2.Desert
