@@ -54,6 +54,36 @@ public sealed class QuestTests
         Assert.Equal(10, map.stageIndex);
     }
 
+    [Fact]
+    public void A_cloud_lit_and_darkened_again_is_counted_dark_once_more()
+    {
+        using var page = Stage.OpenPage("ponyquest/map");
+        var map = page.Find<Map>();
+        page.Step(3);
+        TapPlace(page, "rangosmit1");
+        page.Step(2);
+        Assert.Equal(1, map.stageIndex);
+
+        var sky = page.Find<Durgadot2.Clouds.GameController>();
+        var flyer = page.Find("Flyer").Transform;
+        page.Until(() => Scenes.FindAll<Durgadot2.Clouds.Cloud>().Any(each => each.renderObject!.IsActive && each.Transform.LocalScale.X >= 1), 5);
+        var cloud = Scenes.FindAll<Durgadot2.Clouds.Cloud>().First(each => each.renderObject!.IsActive);
+        var away = cloud.Transform.Position;
+        foreach (bool dark in new[] { false, true })
+        {
+            cloud.Transform.Position = flyer.Position;
+            page.Step(3);
+            Assert.Equal(dark, cloud.dark);
+            cloud.Transform.Position = away with { X = away.X + 30 };
+            page.Step(3);
+        }
+
+        Assert.True(cloud.dark);
+        Assert.Equal(Scenes.FindAll<Durgadot2.Clouds.Cloud>().Count(each => each.dark), sky.darkCounter);
+        Assert.Equal(1, page.TimesPlayed("magic"));
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+    }
+
     /// <summary>Taps a place at its sign, above the pony who stands in front of it.</summary>
     private static void TapPlace(Rig page, string place) => page.Tap(Rig.OnScreen(page.Find(place).Transform.Position + new Vector3(0, 10, 0)));
 
