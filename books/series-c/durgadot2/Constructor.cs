@@ -420,6 +420,11 @@ public sealed class ColorPickerVorsulenUI : Behaviour
     public bool WasClicked;
     public Vector2 SpectrumXY;
 
+    /// <summary>The spectrum's rectangle in its own space, and its corners.</summary>
+    public Rect PictureBounds;
+    public Vector2 Max;
+    public Vector2 Min;
+
     private bool _reportedCircle;
 
     public void OnPress() => MoveThumb();
@@ -443,10 +448,16 @@ public sealed class ColorPickerVorsulenUI : Behaviour
 
     public static Vector3 MultiplyVectors(Vector3 V1, Vector3 V2) => V1 * V2;
 
-    protected override void OnFirstFrame()
+    protected override void OnFirstFrame() => Measure();
+
+    private void Measure()
     {
-        if (colorPalette.IfAlive is { } palette)
-            SpectrumXY = new Vector2(palette.RectTransform.Rect.Width, palette.RectTransform.Rect.Height);
+        if (colorPalette.IfAlive is not { } palette)
+            return;
+
+        PictureBounds = palette.RectTransform.Rect;
+        SpectrumXY = PictureBounds.Size;
+        (Min, Max) = (PictureBounds.Min, PictureBounds.Max);
     }
 
     // The thumb is a child of the spectrum, so that it moves in the spectrum's own rectangle whatever the canvas's scale.
@@ -458,7 +469,8 @@ public sealed class ColorPickerVorsulenUI : Behaviour
         if (!palette.RectTransform.ScreenToLocal(Input.MousePosition, out Vector2 point))
             return;
 
-        var rect = palette.RectTransform.Rect;
+        Measure();
+        var rect = PictureBounds;
         if (circular && palette.Get<CircleCollider2D>() is null && !_reportedCircle)
         {
             Log.Error("No 'CircleCollider2D' found on object. Please add a CircleCollider or turn off 'circular'.", this);
@@ -476,7 +488,7 @@ public sealed class ColorPickerVorsulenUI : Behaviour
         }
         else
         {
-            point = new Vector2(Math.Clamp(point.X, rect.X, rect.X + rect.Width), Math.Clamp(point.Y, rect.Y, rect.Y + rect.Height));
+            point = Vector2.Clamp(point, Min, Max);
         }
 
         var next = new Vector3(point, marker.Transform.LocalPosition.Z);
