@@ -228,8 +228,10 @@ public sealed class PonyConstruct : Behaviour
     private void ShowVariant(List<SceneObject> variants, string key, int index)
     {
         Show(variants, false);
-        int stored = Stored(key, variants.Count);
-        if (stored < variants.Count)
+
+        // Reload has reported a stored index that does not fit; here such a one only colours nothing.
+        int stored = Preferences.GetInt(key);
+        if (stored >= 0 && stored < variants.Count)
             SetColor(variants[stored], hairTailColor);
         if (index >= 0 && index < variants.Count)
             variants[index].IfAlive?.SetActive(true);

@@ -59,4 +59,18 @@ public sealed class ConstructorTests
         Assert.False(Preferences.Has(PonyKeys.BodyColor) || Preferences.Has(PonyKeys.HairColor));
         Assert.Equal("kept", Preferences.GetString("Somebody else's"));
     }
+
+    [Fact]
+    public void A_stored_index_beyond_its_list_shows_the_first_choice_with_one_error_line()
+    {
+        using var page = Stage.OpenPage("ponyquest/constructor");
+        page.Step(3);
+        var pony = page.Find<PonyConstruct>();
+        Preferences.SetInt(PonyKeys.HairIndex, 99);
+        pony.Reload();
+        page.ExpectError("Hair Index 99");
+        Assert.Single(page.Logged, entry => entry.IsError && entry.Message.Contains("Hair Index 99"));
+        Assert.True(pony.hairs[0].IsActive);
+        Assert.Equal(1, pony.hairs.Count(hair => hair.IsActive));
+    }
 }
