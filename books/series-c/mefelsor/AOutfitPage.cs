@@ -27,7 +27,6 @@ public abstract class AOutfitPage : ASmartMefelsorPage
 
     protected override void Trackable_OnStart()
     {
-        AMefelsorPage_Init();
         _allOutfits.Add(this);
         if (OutfitIcon is null && this is not AGirlPage)
             Log.Warning("Kulzolfit::AGirlPage: No icon for " + Alias, SceneObject);

@@ -117,7 +117,6 @@ public abstract class ASituationPage : ASmartMefelsorPage, IButtonListener
 
     protected override void Trackable_OnStart()
     {
-        AMefelsorPage_Init();
         if (_allSituations.TryGetValue(Alias, out ASituationPage? other) && other.IsAlive && other != this)
         {
             Log.Error($"Mefelsor: {Name} and {other.Name} are both \"{Alias}\". Duplicate alias for a situation?", SceneObject);
