@@ -166,3 +166,61 @@ public sealed class DressUpTests
     private static Texture MainOf(Stage page, Paintable owner, string part) =>
         TextureOf(owner, part) ?? throw new Xunit.Sdk.XunitException($"{owner.Name} has no texture on {part}");
 }
+
+/// <summary>The second book's band and group of girls.</summary>
+public sealed class SecondBandTests
+{
+    [Fact]
+    public void A_tap_on_one_girl_of_the_band_plays_her_click_while_the_others_go_on_idling()
+    {
+        using var page = Stage.OpenPage("telkorti/band2");
+        var band = page.Find<Telkorti.Trackable_Zx2MusicBand>("band2");
+        page.Until(() => band.Anim_Leltenfam is { Count: 1 } && band.Anim_Larulsu is { Count: 1 } && band.Anim_Zalkusok is { Count: 1 });
+        page.Tap(page.Find("qwcollider_Leltenfam"));
+        Assert.Equal("click", band.Anim_Leltenfam!.Items.Last().Name);
+        Assert.All(new[] { band.Anim_Larulsu!, band.Anim_Zalkusok! }, queue => Assert.NotEqual("click", queue.Items.Last().Name));
+
+        // The whole stage takes the scan, the eyes too, and then each girl's own eyes cover it.
+        Texture? scan = page.Find<Renderer>("Stage").SharedMaterial?.MainTexture;
+        Assert.Same(scan, band.GOFind(".../MusicBand_Larulsu_fbx/.../body")?.Get<Renderer>()?.SharedMaterial?.MainTexture);
+        Assert.Same(page.Find<Trackable_ZXDefaultGirl>("larulsu").GetEyeTexture(),
+            band.GOFind(".../MusicBand_Larulsu_fbx/.../eye_l_corneal")?.Get<Renderer>()?.SharedMaterial?.MainTexture);
+
+        // Lost for good, the band forgets its queues and its music stops.
+        page.LookAway(5);
+        Assert.Null(band.Anim_Leltenfam);
+        Assert.False(band.bacground_audio_source?.IsPlaying ?? false);
+    }
+
+    [Fact]
+    public void The_idle_of_the_band_is_the_rare_one_about_once_in_four()
+    {
+        using var page = Stage.OpenPage("telkorti/band2");
+        var band = page.Find<Telkorti.Trackable_Zx2MusicBand>("band2");
+        int rare = 0, all = 0;
+        AnimQueue queue = page.Find<AnimQueue>("MusicBand_Tarunti_fbx");
+        queue.Clear(cease: false);
+        for (int i = 0; i < 400; i++)
+        {
+            band.SelectAnim(queue);
+            rare += queue.Items.Last().Name == "idleRare1" ? 1 : 0;
+            all++;
+        }
+
+        Assert.InRange(rare / (float)all, 0.17f, 0.33f);
+    }
+
+    [Fact]
+    public void The_group_warns_when_it_has_fewer_members_than_proxies_and_pairs_each_member_with_her_proxy()
+    {
+        using var page = Stage.OpenPage("telkorti/group");
+        var group = page.Find<Trackable_ZXDefaultIdleGroup>("group");
+        Assert.DoesNotContain(page.Logged, entry => entry.Message.Contains("fewer members than proxies"));
+        Assert.Same(page.Find<Trackable_ZXDefaultGirl>("tarunti").GetEyeTexture(),
+            group.GOFind(".../MusicBand_Tarunti_fbx/.../eye_r_corneal")?.Get<Renderer>()?.SharedMaterial?.MainTexture);
+
+        group.Members = ["Tarunti"];
+        group.OnModelShown(group);
+        Assert.Contains(page.Logged, entry => entry.Message.Contains("Mefelsor.Trackable_ZXDefaultIdleGroup") && entry.Message.Contains("fewer members"));
+    }
+}
