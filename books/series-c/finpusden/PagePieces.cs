@@ -132,3 +132,49 @@ namespace TUMOLPOR_Finpusden
         public static void CanvasState(CanvasGroup? panel, int opacity, bool flag) => UiGroups.Set(panel, opacity, flag);
     }
 }
+
+namespace TUMOLPOR_Finpusden
+{
+    /// <summary>The group switch and the tap test that the book's page components carry.</summary>
+    internal static class FinpusdenPages
+    {
+        /// <summary>Activates or deactivates every object of the list, in list order; absent ones are passed over.</summary>
+        public static void ObjectState(List<SceneObject> objects, bool state)
+        {
+            foreach (var shown in objects)
+                shown.IfAlive?.SetActive(state);
+        }
+
+        /// <summary>
+        /// Whether the pointer went down in this frame on an object of that name: the nearest collider under it, whatever the interface
+        /// shows over it. Any object of the name counts.
+        /// </summary>
+        public static bool Tapped(string? name) =>
+            !string.IsNullOrEmpty(name) && Input.MousePressed() && PointerRay.Hits(out RayHit hit) && hit.SceneObject.Name == name;
+
+        /// <summary>Swims an object's local pose to the target's, turning as it goes, until it is within 0.05 of it.</summary>
+        public static IEnumerator SwimTo(Transform moved, Transform target, float speed)
+        {
+            while (moved.IsAlive && target.IsAlive && Vector3.Distance(moved.LocalPosition, target.LocalPosition) > 0.05f)
+            {
+                moved.LocalPosition = Vector3.MoveTowards(moved.LocalPosition, target.LocalPosition, speed * Time.Delta);
+                moved.LocalRotation = Quaternion.LerpClamped(moved.LocalRotation, target.LocalRotation, speed / 5 * Time.Delta);
+                yield return null;
+            }
+        }
+
+        /// <summary>Shrinks or grows an object's local scale to the goal over a time, from the scale it has when it starts.</summary>
+        public static IEnumerator ScaleTo(Transform scaled, Vector3 goal, float seconds)
+        {
+            var start = scaled.LocalScale;
+            for (float elapsed = 0; elapsed <= seconds; elapsed += Time.Delta)
+            {
+                if (!scaled.IsAlive)
+                    yield break;
+
+                scaled.LocalScale = Vector3.LerpClamped(start, goal, seconds > 0 ? elapsed / seconds : 1);
+                yield return null;
+            }
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using Durgadot2;
+using Quelto.Harness;
+using Stage = Quelto.Rehearsal.Stage;
+
+namespace Quelto.Books.SeriesC.Tests;
+
+/// <summary>The quest book's map and its stages, played from the castle to the party.</summary>
+public sealed class QuestTests
+{
+    [Fact]
+    public void The_quest_goes_from_the_castle_through_every_stage_to_the_party()
+    {
+        using var page = Stage.OpenPage("ponyquest/map");
+        var map = page.Find<Map>();
+        page.Step(3);
+        Assert.True(map.rangosmit1!.interactable);
+        Assert.True(page.Find("Marker").Transform.Position.IsNear(map.rangosmit1.Transform.Position, 0.01f));
+
+        // The castle opens the sky stage; flying into each dark cloud lights it, and the clear sky ends the stage.
+        TapPlace(page, "rangosmit1");
+        page.Step(2);
+        Assert.False(page.Find("MapArt")?.IsActive ?? false);
+        var sky = page.Find<Durgadot2.Clouds.GameController>();
+        var flyer = page.Find("Flyer").Transform;
+        page.Until(() => page.Find("Finish") is { IsActive: true }, 30, eachFrame: () =>
+        {
+            foreach (var cloud in Scenes.FindAll<Durgadot2.Clouds.Cloud>().Where(each => each.dark && each.renderObject!.IsActive))
+                cloud.Transform.Position = flyer.Position;
+        });
+        Assert.Equal(0, sky.darkCounter);
+        page.Press("Done");
+        page.Step(2);
+
+        // The stone spell, then the desert, the sea folk, the ship, the mountain, the book, the castle and the party.
+        page.Until(() => page.Find("Finish") is { IsActive: true }, 4);
+        page.Press("Done");
+        page.Step(2);
+        Assert.Equal(3, map.stageIndex);
+        Assert.True(page.Find("MapArt").IsActive);
+
+        foreach (string place in new[] { "desert", "peripul", "ship", "mountain", "tesolrer", "rangosmit2", "party" })
+        {
+            var location = page.Find(place).Get<MapLocation>()!;
+            Assert.True(location.interactable, place);
+            Assert.True(page.Find("Marker").Transform.Position.IsNear(location.Transform.Position, 0.01f), $"{place} {page.Find("Marker").Transform.Position} {location.Transform.Position} {page.Find<Map>().stageIndex}");
+            TapPlace(page, place);
+            page.Until(() => !(page.Find("MapArt")?.IsActive ?? false), 10, text: $"the walk to {place}");
+            Assert.False(location.interactable);
+            PlayTheStage(page);
+            page.Press("Done");
+            page.Step(2);
+        }
+
+        Assert.Equal(10, map.stageIndex);
+    }
+
+    [Fact]
+    public void A_cloud_lit_and_darkened_again_is_counted_dark_once_more()
+    {
+        using var page = Stage.OpenPage("ponyquest/map");
+        var map = page.Find<Map>();
+        page.Step(3);
+        TapPlace(page, "rangosmit1");
+        page.Step(2);
+        Assert.Equal(1, map.stageIndex);
+
+        var sky = page.Find<Durgadot2.Clouds.GameController>();
+        var flyer = page.Find("Flyer").Transform;
+        page.Until(() => Scenes.FindAll<Durgadot2.Clouds.Cloud>().Any(each => each.renderObject!.IsActive && each.Transform.LocalScale.X >= 1), 5);
+        var cloud = Scenes.FindAll<Durgadot2.Clouds.Cloud>().First(each => each.renderObject!.IsActive);
+        var away = cloud.Transform.Position;
+        foreach (bool dark in new[] { false, true })
+        {
+            cloud.Transform.Position = flyer.Position;
+            page.Step(3);
+            Assert.Equal(dark, cloud.dark);
+            cloud.Transform.Position = away with { X = away.X + 30 };
+            page.Step(3);
+        }
+
+        Assert.True(cloud.dark);
+        Assert.Equal(Scenes.FindAll<Durgadot2.Clouds.Cloud>().Count(each => each.dark), sky.darkCounter);
+        Assert.Equal(1, page.TimesPlayed("magic"));
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+    }
+
+    /// <summary>Taps a place at its sign, above the pony who stands in front of it.</summary>
+    private static void TapPlace(Rig page, string place) => page.Tap(Rig.OnScreen(page.Find(place).Transform.Position + new Vector3(0, 10, 0)));
+
+    private static void PlayTheStage(Rig page)
+    {
+        if (Scenes.Find("Runner") is { } runner)
+        {
+            // She dodges every cactus, and ten seconds later the desert is crossed.
+            page.Until(() => page.Find("Finish") is { IsActive: true }, 11, eachFrame: () =>
+            {
+                foreach (var cactus in Scenes.FindAll<Durgadot2.Desert.Cactus>())
+                    cactus.Transform.Position = cactus.Transform.Position with { X = runner.Transform.Position.X + 30 };
+            });
+        }
+        else if (Scenes.Find("Sailor") is { } sailor)
+        {
+            sailor.Transform.Position = page.Find("Exit").Transform.Position;
+            page.Until(() => page.Find("Finish") is { IsActive: true }, 3);
+        }
+    }
+}

@@ -1,0 +1,156 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using TUMOLPOR_Finpusden;
+
+namespace Quelto.Books.SeriesC.Tests;
+
+/// <summary>The sea book's pages that are played by tapping signs in the scene: the jump into the sea, the pearls and the fish.</summary>
+public sealed class TapPagesTests
+{
+    [Fact]
+    public void Each_pony_jumps_at_the_tap_on_her_hand_in_turn_and_the_sixth_ends_the_page()
+    {
+        using var page = Stage.OpenPage("ponysea/dive");
+        var story = page.Find<FinpusdenStr4>();
+        page.Run(3);
+        Assert.False(page.Find("Sign1").IsActive, "no sign before the start");
+
+        page.Press("Start");
+        page.Step(2);
+        for (int pony = 1; pony <= 6; pony++)
+        {
+            page.Until(() => page.Find($"Sign{pony}").IsActive, 3);
+            Assert.True(page.Find($"Hint{pony}").IsActive);
+            Assert.Equal(1, Enumerable.Range(1, 6).Count(sign => page.Find($"Sign{sign}")?.IsActive ?? false));
+
+            // A sign further on does not count.
+            if (pony < 6)
+            {
+                page.Tap(Rig.OnScreen(page.Find($"Sign{pony}").Transform.Position + new Vector3(0.5f, 0, 0)));
+                Assert.Equal(pony - 1, story.currentTapSign);
+            }
+
+            page.Tap(page.Find($"Sign{pony}"));
+            Assert.Equal(pony, story.currentTapSign);
+            Assert.True(page.Find<Animator>("Story").IsInState($"Jump{pony}"));
+            page.Run(1.7f);
+            Assert.False(page.Find($"Pony{pony}")?.IsActive ?? false);
+        }
+
+        Assert.Equal((6, 6, 6), (page.TimesPlayed("tap"), page.TimesPlayed("jump"), page.TimesPlayed("splash")));
+        page.Until(() => page.Find<CanvasGroup>("EndPanel").Alpha == 1, 4);
+        Assert.True(page.Shows("All six ponies are in the sea!"));
+        Assert.Equal(1, page.TimesPlayed("win"));
+    }
+
+    [Fact]
+    public void Each_pony_glows_while_she_waits_and_one_tap_on_her_pearl_sends_her_away_and_calls_the_next()
+    {
+        using var page = Stage.OpenPage("ponysea/pearls");
+        var pearls = page.Find<FinpusdenStr8>();
+        page.Step(3);
+        Assert.False(page.Find("Swimmer1")?.IsActive ?? false);
+        page.Press("Start");
+        page.Until(() => page.Find("Swimmer1") is { IsActive: true }, 1);
+        var swimmer = page.Find("Swimmer1");
+        var tapper = swimmer.Get<FinpusdenStr8_Tapper>()!;
+        var pearl = swimmer.Transform.Find("Pearl")!.SceneObject;
+        page.Step(10);
+        Assert.False(pearl.IsActive, "no pearl while she swims in");
+        page.Until(() => pearl.IsActive, 8);
+        Assert.True(swimmer.Get<Animator>()!.IsInState("Wait") && swimmer.Transform.Find("Hand")!.SceneObject.IsActive);
+
+        // The glow climbs by twentieths and stops short of 0.8.
+        List<float> glow = [];
+        for (int frame = 0; frame < 70; frame++)
+        {
+            float value = tapper.matDetail!.GetFloat("_DetailsIntencity");
+            if (glow.Count == 0 || glow[^1] != value)
+                glow.Add(value);
+            page.Step();
+        }
+
+        Assert.Equal(Enumerable.Range(0, 16).Select(step => step * 0.05f), glow, (a, b) => Math.Abs(a - b) < 1e-5f);
+        page.Tap(pearl);
+        Assert.Equal((1, 0f), (pearls.currentPony, tapper.matDetail!.GetFloat("_DetailsIntencity")));
+        Assert.True(swimmer.Get<Animator>()!.IsInState("Tap"));
+        Assert.False(pearl.IsActive);
+
+        // She waits before she swims off, and her pearl, should it show again meanwhile, takes no second tap.
+        var place = swimmer.Transform.LocalPosition;
+        page.Run(1);
+        Assert.Equal(place, swimmer.Transform.LocalPosition);
+        pearl.SetActive(true);
+        page.Tap(pearl);
+        Assert.Equal(1, pearls.currentPony);
+        page.Until(() => !tapper.Enabled, 12);
+        Assert.True(Vector3.Distance(swimmer.Transform.LocalPosition, page.Find("EndPose").Transform.LocalPosition) <= 0.05f);
+
+        foreach (int pony in new[] { 2, 3 })
+        {
+            var next = page.Find($"Swimmer{pony}").Transform.Find("Pearl")!.SceneObject;
+            page.Until(() => next.IsActive, 8);
+            page.Tap(next);
+            Assert.Equal(pony, pearls.currentPony);
+        }
+
+        Assert.Equal(3, page.TimesPlayed("tap"));
+        page.Until(() => page.Find<CanvasGroup>("EndPanel").Alpha == 1, 4);
+        Assert.True(page.Shows("Every pony has shown her pearl!"));
+        Assert.Equal(1, page.TimesPlayed("win"));
+    }
+
+    [Fact]
+    public void The_fish_is_fed_by_one_tap_once_the_narrated_swim_is_over()
+    {
+        using var page = Stage.OpenPage("ponysea/feed");
+        var story = page.Find<FinpusdenStr12>();
+        var sign = page.Find("FoodSign");
+        page.Run(0.3f);
+        Assert.False(sign.IsActive);
+        page.Run(0.2f);
+        page.Press("Start");
+        Assert.True(page.Find<Animator>("Story").IsInState("Start"));
+
+        // Each line of the swim is one sound of its own, cut after a second.
+        page.Run(5);
+        Assert.Equal(2, page.TimesPlayed("Swim!") + page.TimesPlayed("Hello!"));
+        page.Until(() => sign.IsActive, 8);
+        Assert.Equal(4, new[] { "Swim!", "Hello!", "Hungry?", "Here!" }.Sum(page.TimesPlayed));
+
+        page.Tap(sign);
+        Assert.False(sign.IsActive || story.canRay);
+        Assert.True(page.Find<Animator>("Story").IsInState("Eat"));
+        page.Run(2);
+        Assert.Equal((1, 1), (page.TimesPlayed("tap"), page.TimesPlayed("munch")));
+        page.Run(3);
+        Assert.False(sign.IsActive, "the sign shows once");
+        page.Until(() => page.Find<CanvasGroup>("EndPanel").Alpha == 1, 10);
+        Assert.True(page.Shows("The fish has had its dinner!"));
+    }
+
+    [Fact]
+    public void A_jump_cut_short_by_the_next_tap_still_takes_its_pony()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Eye", "tag": "MainCamera", "position": [0, 0, -3], "Camera": {} },
+             { "name": "Story", "Animator": { "Controller": { "states": { "idle": null, "Jump": { "length": 0.3, "wrap": "once" } },
+                 "transitions": ["Jump -> idle at end"] } },
+               "TUMOLPOR_Finpusden.FinpusdenStr4": { "tapSigns": ["#A", "#B"], "animsNames": ["Jump", "Jump"], "pony1": "#One", "pony2": "#Two",
+                 "anim": ".", "started": true },
+               "children": [
+                 { "name": "A", "position": [-1, 0, 0], "BoxCollider": { "Size": 0.5 } }, { "name": "B", "position": [1, 0, 0], "BoxCollider": { "Size": 0.5 } },
+                 { "name": "One" }, { "name": "Two" }] }]
+            """);
+        rig.Step(2);
+        rig.Tap(rig.Find("A"));
+        rig.Until(() => rig.Find("B") is { IsActive: true }, 1);
+        Assert.True(rig.Find("One").IsActive);
+        rig.Tap(rig.Find("B"));
+        Assert.False(rig.Find("One")?.IsActive ?? false);
+        Assert.True(rig.Find("Two").IsActive);
+        rig.Run(2);
+        Assert.False(rig.Find("Two")?.IsActive ?? false);
+    }
+}

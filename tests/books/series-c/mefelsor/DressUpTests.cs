@@ -1,0 +1,226 @@
+using Mefelsor;
+using Qel;
+using Qel.AR.Coloring;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using Telkorti.Old.ARC;
+
+namespace Quelto.Books.SeriesC.Tests;
+
+/// <summary>The dress-up book: whatever page is in view shows the current girl in the current dress, in the colours of their pages.</summary>
+public sealed class DressUpTests
+{
+    private static readonly string[] OwnOutfit = ["outfit_1_01", "outfit_1_02", "outfit_1_03"];
+
+    [Fact]
+    public void A_girl_wears_her_page_and_a_dress_page_dresses_her_in_its_own_colours_with_her_body_from_the_pool()
+    {
+        using var page = Stage.OpenPage("mefelsor/milzun");
+        var milzun = page.Find<Trackable_Milzun>("milzun");
+        Assert.Same(milzun, ASmartMefelsorPage.CurrentGirl);
+        Assert.Same(milzun, ASmartMefelsorPage.CurrentOutfit);
+        Assert.Equal("Soccer-Milzun_prefab", milzun.PrefabName);
+        Texture girlScan = MainOf(page, milzun, "body");
+        Assert.All(OwnOutfit, part => Assert.Same(girlScan, MainOf(page, milzun, part)));
+        Assert.True(Shown(milzun, "Hair_Milzun"));
+        Assert.All(OwnOutfit, part => Assert.True(Shown(milzun, part)));
+        Assert.False(Shown(milzun, "outfit_2_01"));
+        Assert.False(Shown(milzun, "props_02"));
+        Assert.NotNull(MainOf(page, milzun, "eye_l_corneal"));
+
+        page.TurnTo("mefelsor/dress2");
+        var dress = page.Find<Trackable_Zx1Dress2>("dress2");
+        Assert.Same(dress, ASmartMefelsorPage.CurrentOutfit);
+        Assert.Equal("Soccer-Milzun_prefab", dress.PrefabName);
+        Texture dressScan = MainOf(page, dress, "outfit_2_01");
+        Assert.NotSame(girlScan, dressScan);
+        Assert.Same(girlScan, MainOf(page, dress, "body"));
+        Assert.False(Shown(dress, "outfit_1_01"));
+
+        // Milzun on the pitch has the dress's fourth piece; the dress's button has joined the menu once its page was scanned.
+        Assert.Equal(["outfit_2_01", "outfit_2_02", "outfit_2_03", "outfit_2_04"], dress.OutfitMeshes);
+        Assert.True(Shown(dress, "outfit_2_04"));
+        Assert.Contains(FoldingPicBtnList.Find("Outfits")!.Buttons, button => button.Alias == "Dress0");
+    }
+
+    [Fact]
+    public void A_situation_takes_its_scan_on_its_own_props_but_those_that_keep_their_print()
+    {
+        using var page = Stage.OpenPage("mefelsor/soccer");
+        var soccer = page.Find<Trackable_Soccer>("soccer");
+        Assert.Same(soccer, ASmartMefelsorPage.CurrentSituation);
+        List<string> props = soccer.GetSituationMeshes(soccer.PrefabInstance!);
+        Assert.Equal(["props_01", "props_02", "props_03", "prepainted_flag"], props);
+        Texture scan = MainOf(page, soccer, "props_02");
+        Assert.Same(scan, MainOf(page, soccer, "props_03"));
+        Assert.NotSame(scan, TextureOf(soccer, "props_01"));
+        Assert.NotSame(scan, TextureOf(soccer, "prepainted_flag"));
+        Assert.NotSame(scan, MainOf(page, soccer, "body"));
+        Assert.All(props, prop => Assert.True(Shown(soccer, prop)));
+
+        // Neither the page nor the girl names a track: the book's own plays, and stays.
+        Assert.Equal("BG_Milzun", soccer.BgMusicTrack);
+        Assert.Equal(["props_01", "props_02", "props_10"], ASituationPage.CreatePropsList(10).Where((_, i) => i is 0 or 1 or 9));
+    }
+
+    [Fact]
+    public void The_action_button_plays_one_click_and_is_locked_until_it_ends()
+    {
+        using var page = Stage.OpenPage("mefelsor/candyshop");
+        var shop = page.Find<Trackable_CandyShop>("candyshop");
+        page.Until(() => shop.IdleQueue is { Count: 1 });
+        page.Press("Action");
+        page.Step();
+        Assert.Equal(2, shop.IdleQueue!.Count);
+        Assert.True(InputManager.Instance.Button_IsLocked("Action"));
+        page.Press("Action");
+        Assert.Equal(2, shop.IdleQueue.Count);
+        page.Until(() => shop.IdleQueue.LastPlayed?.Name == "click");
+        page.Until(() => !InputManager.Instance.Button_IsLocked("Action"), 5);
+        Assert.Equal(1, page.TimesPlayed("ClickSounds_Milzun_CandyShop"));
+    }
+
+    [Fact]
+    public void Choosing_a_girl_rebuilds_the_page_for_her_from_the_pool_in_her_own_outfit_unless_a_dress_is_chosen()
+    {
+        using var page = Stage.OpenPage("mefelsor/applepunch");
+        var garden = page.Find<Trackable_ApplePunch>("applepunch");
+        var panmok = page.Find<Trackable_Panmok>("panmok");
+        FoldingPicBtnList girls = FoldingPicBtnList.Find("Girls")!;
+
+        ChooseIn(page, girls, "Panmok");
+        page.Until(() => garden.IsShown && garden.PrefabName == "ApplePunch-Panmok_prefab");
+        Assert.Same(panmok, ASmartMefelsorPage.CurrentGirl);
+        Assert.Same(panmok, ASmartMefelsorPage.CurrentOutfit);
+        Assert.True(Shown(garden, "outfit_1_04"));
+        Assert.True(Shown(garden, "Hair_Panmok"));
+        page.Step(2);
+        Assert.False(garden.is_retxture);
+
+        // Choosing her again changes nothing.
+        panmok.ChooseGirl();
+        Assert.Equal("ApplePunch-Panmok_prefab", garden.PrefabName);
+        Assert.True(garden.IsShown);
+
+        // A chosen dress stays on the next girl.
+        page.Find<Trackable_Zx1Dress4>("dress4").ChooseOutfit();
+        ChooseIn(page, girls, "Risgek");
+        page.Until(() => garden.IsShown && garden.PrefabName == "ApplePunch-Risgek_prefab");
+        Assert.Equal("Dress5", ASmartMefelsorPage.CurrentOutfit!.Alias);
+        Assert.True(Shown(garden, "outfit_4_01"));
+        Assert.False(Shown(garden, "outfit_1_01"));
+    }
+
+    [Fact]
+    public void Every_idle_of_the_choice_comes_up_the_rare_ones_too()
+    {
+        using var page = Stage.OpenPage("mefelsor/risgek");
+        var risgek = page.Find<Trackable_Risgek>("risgek");
+        HashSet<string> played = [];
+        page.Until(() => risgek.IdleQueue is not null);
+        risgek.IdleQueue!.OnEmpty += clip => played.Add(clip);
+        page.Until(() => played.Contains("idleRare1") && played.Contains("idleRare2") && played.Contains("idle"), 120);
+    }
+
+    [Fact]
+    public void A_girl_whose_page_is_gone_leaves_the_registry_so_a_new_page_may_take_her_name()
+    {
+        using var page = Stage.OpenPage("mefelsor/milzun");
+        var risgek = page.Find<Trackable_Risgek>("risgek");
+        Assert.Same(risgek, AGirlPage.GetByAlias("Risgek"));
+        risgek.SceneObject.Destroy();
+        page.Step(2);
+        Assert.Null(AGirlPage.GetByAlias("Risgek"));
+        page.ExpectError("No girl for alias Risgek");
+        Assert.DoesNotContain(AGirlPage.AllGirls, girl => girl == risgek);
+        Assert.DoesNotContain(AOutfitPage.AllOutfits, outfit => outfit == risgek);
+    }
+
+    [Fact]
+    public void The_band_takes_the_scan_and_each_girl_her_own_eyes()
+    {
+        using var page = Stage.OpenPage("mefelsor/band");
+        var band = page.Find<Trackable_Zx1MusicBand>("band");
+        Texture scan = MainOf(page, band, "Stage");
+        Assert.Same(scan, MainOf(page, band, "Milzun_Guitar/.../body"));
+        Texture? milzunEyes = page.Find<Trackable_Milzun>("milzun").GetEyeTexture();
+        Assert.Same(milzunEyes, MainOf(page, band, "Milzun_Guitar/.../eye_r_corneal"));
+        Assert.Same(page.Find<Trackable_Risgek>("risgek").GetEyeTexture(), MainOf(page, band, "Risgek_Drums/.../eye_l_corneal"));
+        Assert.NotSame(milzunEyes, MainOf(page, band, "Panmok_Guitar/.../eye_l_corneal"));
+        Assert.True(band.bacground_audio_source is { IsPlaying: true, Loop: true });
+    }
+
+    private static void ChooseIn(Stage page, FoldingPicBtnList menu, string alias)
+    {
+        page.Tap(menu.Buttons.Last(button => button.Enabled).Button);
+        page.Run(1.2f);
+        page.Tap(page.Find(alias));
+        page.Run(1.2f);
+    }
+
+    private static bool Shown(Paintable page, string part) =>
+        page.GOFind(".../" + part)?.Get<Renderer>() is { Enabled: true } renderer && renderer.SceneObject.IsActive;
+
+    private static Texture? TextureOf(Paintable owner, string part) => owner.GOFind(".../" + part)?.Get<Renderer>()?.SharedMaterial?.MainTexture;
+
+    private static Texture MainOf(Stage page, Paintable owner, string part) =>
+        TextureOf(owner, part) ?? throw new Xunit.Sdk.XunitException($"{owner.Name} has no texture on {part}");
+}
+
+/// <summary>The second book's band and group of girls.</summary>
+public sealed class SecondBandTests
+{
+    [Fact]
+    public void A_tap_on_one_girl_of_the_band_plays_her_click_while_the_others_go_on_idling()
+    {
+        using var page = Stage.OpenPage("telkorti/band2");
+        var band = page.Find<Telkorti.Trackable_Zx2MusicBand>("band2");
+        page.Until(() => band.Anim_Leltenfam is { Count: 1 } && band.Anim_Larulsu is { Count: 1 } && band.Anim_Zalkusok is { Count: 1 });
+        page.Tap(page.Find("qwcollider_Leltenfam"));
+        Assert.Equal("click", band.Anim_Leltenfam!.Items.Last().Name);
+        Assert.All(new[] { band.Anim_Larulsu!, band.Anim_Zalkusok! }, queue => Assert.NotEqual("click", queue.Items.Last().Name));
+
+        // The whole stage takes the scan, the eyes too, and then each girl's own eyes cover it.
+        Texture? scan = page.Find<Renderer>("Stage").SharedMaterial?.MainTexture;
+        Assert.Same(scan, band.GOFind(".../MusicBand_Larulsu_fbx/.../body")?.Get<Renderer>()?.SharedMaterial?.MainTexture);
+        Assert.Same(page.Find<Trackable_ZXDefaultGirl>("larulsu").GetEyeTexture(),
+            band.GOFind(".../MusicBand_Larulsu_fbx/.../eye_l_corneal")?.Get<Renderer>()?.SharedMaterial?.MainTexture);
+
+        // Lost for good, the band forgets its queues and its music stops.
+        page.LookAway(5);
+        Assert.Null(band.Anim_Leltenfam);
+        Assert.False(band.bacground_audio_source?.IsPlaying ?? false);
+    }
+
+    [Fact]
+    public void The_idle_of_the_band_is_the_rare_one_about_once_in_four()
+    {
+        using var page = Stage.OpenPage("telkorti/band2");
+        var band = page.Find<Telkorti.Trackable_Zx2MusicBand>("band2");
+        int rare = 0, all = 0;
+        AnimQueue queue = page.Find<AnimQueue>("MusicBand_Tarunti_fbx");
+        queue.Clear(cease: false);
+        for (int i = 0; i < 400; i++)
+        {
+            band.SelectAnim(queue);
+            rare += queue.Items.Last().Name == "idleRare1" ? 1 : 0;
+            all++;
+        }
+
+        Assert.InRange(rare / (float)all, 0.17f, 0.33f);
+    }
+
+    [Fact]
+    public void The_group_warns_when_it_has_fewer_members_than_proxies_and_pairs_each_member_with_her_proxy()
+    {
+        using var page = Stage.OpenPage("telkorti/group");
+        var group = page.Find<Trackable_ZXDefaultIdleGroup>("group");
+        Assert.DoesNotContain(page.Logged, entry => entry.Message.Contains("fewer members than proxies"));
+        Assert.Same(page.Find<Trackable_ZXDefaultGirl>("tarunti").GetEyeTexture(),
+            group.GOFind(".../MusicBand_Tarunti_fbx/.../eye_r_corneal")?.Get<Renderer>()?.SharedMaterial?.MainTexture);
+
+        group.Members = ["Tarunti"];
+        group.OnModelShown(group);
+        Assert.Contains(page.Logged, entry => entry.Message.Contains("Mefelsor.Trackable_ZXDefaultIdleGroup") && entry.Message.Contains("fewer members"));
+    }
+}
