@@ -12,6 +12,9 @@ public sealed class SingleStageDeployer : Behaviour
 {
     public SceneObject? AnchorStage;
 
+    /// <summary>Raised once, when the stage stands on the floor.</summary>
+    public SceneEvent OnPlaced = new();
+
     private DeployStageOnce deployer = null!;
     private PlaneFinderBehaviour? planeFinder;
     private bool isPlaced;
@@ -31,8 +34,13 @@ public sealed class SingleStageDeployer : Behaviour
     protected override void OnFrame()
     {
         // A tap on the floor asks the floor finder where it lies; its answer comes back through OnInteractiveHitTest.
-        if (!isPlaced && Input.MousePressed() && !Utility.IsPointerOverUIObject())
-            planeFinder.IfAlive?.PerformHitTest(Input.MousePosition);
+        if (isPlaced || !Input.MousePressed() || Utility.IsPointerOverUIObject())
+            return;
+
+        if (planeFinder.IsAlive && HasDeviceTracker)
+            planeFinder.PerformHitTest(Input.MousePosition);
+        else if (Camera.Main is { } camera && Physics.CastRay(camera.ScreenPointToRay(Input.MousePosition), out RayHit hit))
+            OnInteractiveHitTest(new HitTestResult(hit.Point, FacingViewer(camera, hit.Point)));
     }
 
     public void OnInteractiveHitTest(HitTestResult? hit)
@@ -41,12 +49,29 @@ public sealed class SingleStageDeployer : Behaviour
             return;
 
         deployer.OnInteractiveHitTest(hit);
-        if (deployer.AnchorStage is not { ActiveSelf: true })
+
+        // Without the floor finder's device tracker the kit leaves the stage hidden; the tap itself then says where the floor is.
+        if (hit is not null && deployer.AnchorStage is { ActiveSelf: false } hidden && !HasDeviceTracker)
+            hidden.SetActive(true);
+
+        if (hit is null || deployer.AnchorStage is not { ActiveSelf: true } stage)
             return;
 
+        // The stage's parent is its anchor on the floor, and the stage stands at the anchor.
+        stage.Transform.Parent?.SetPose(hit.Position, hit.Rotation);
+        (stage.Transform.LocalPosition, stage.Transform.LocalRotation) = (Vector3.Zero, Quaternion.Identity);
         isPlaced = true;
+        OnPlaced.Invoke();
         MainController.Instance?.OnGroundAssigned();
     }
+
+    private static Quaternion FacingViewer(Camera camera, Vector3 point)
+    {
+        Vector3 away = (point - camera.Transform.Position) with { Y = 0 };
+        return away.LengthSquared() < 1e-8f ? Quaternion.Identity : Quaternion.Look(away);
+    }
+
+    private static bool HasDeviceTracker => TargetEngineBehaviour.HasStarted && TargetEngineBehaviour.Instance is { DeviceTracker.IsActive: true };
 
     private static void OnEngineStarted()
     {
