@@ -7,7 +7,7 @@ namespace GameBooks.Tests;
 public sealed class FirstVisitJourneyTests
 {
     [Fact]
-    public void A_fresh_install_meets_the_mermaid_in_her_lily_and_is_shown_the_way_to_her_room()
+    public void From_a_fresh_install_the_child_meets_the_mermaid_writes_her_letter_and_wins_her_first_concert()
     {
         using var book = MermaidBook.Open();
         Assert.Equal(GameProgress.TutorialInitial, MermaidBook.Hub.CurrentProgress);
@@ -48,10 +48,73 @@ public sealed class FirstVisitJourneyTests
 
         Assert.Equal(["Experience", "Inspiration", "WhitePearls", "PinkPearls", "Wardrobe", "Sound", "Crafting", "Seashell", "Wish", "Horn", "Concert", "Play"], shown);
 
+        // Back on the floor the game tutorial points at the games and the quests, and then the first chapter is offered.
+        book.Press("Play on the floor");
+        book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<Mermaid>(includeInactive: true) is not null, seconds: 10);
+        book.Step(3);
+        book.PlaceStage();
+        var gameSpotlight = book.Find<UIHighlighter>("Highlighter");
+        foreach (string element in (string[])["IconClose", "IconClose", "IconClose"])
+        {
+            book.Until(() => gameSpotlight.CurrentElement?.Name == element, seconds: 5);
+            book.Press(gameSpotlight.proceedButton!);
+            book.Step(2);
+        }
+
+        book.Until(() => MermaidBook.Hub.CurrentProgress == GameProgress.ChapterOne && Scenes.Find<UIQuestButton>() is not null, seconds: 8);
+        ChapterOne(book);
+        Assert.Equal(GameProgress.ChapterTwo, MermaidBook.Hub.CurrentProgress);
+
         void TapLily()
         {
             book.Until(() => lily.CanProgress, seconds: 10);
             book.Tap(lily.SpawnedLily!);
         }
+    }
+
+    /// <summary>Taps where the object lies, or just beside it when the mermaid stands in the way, until she has picked it up.</summary>
+    internal static void SwimTo(Stage book, FindGameItem item)
+    {
+        Vector3[] beside = [Vector3.Zero, new(0.05f, 0, 0), new(-0.05f, 0, 0), new(0, 0, 0.05f), new(0, 0, -0.05f)];
+        foreach (Vector3 offset in beside)
+        {
+            book.Tap(item.Transform.Position + offset);
+            for (int frame = 0; frame < 240 && !item.IsPicked; frame++)
+                book.Step();
+            if (item.IsPicked)
+                return;
+        }
+    }
+
+    /// <summary>The first chapter as a child plays it: the search for the writing things and the letter.</summary>
+    private static void ChapterOne(Stage book)
+    {
+        book.Press(book.Find<UIQuestButton>());
+        book.Read("ChapterOneInit");
+        book.Read("ChapterOneCollectGame");
+        var search = book.Find<FindItemsMinigame>("FindItems");
+        foreach (string item in (string[])["Feather", "Scroll", "Inkwell", "Cuttlefish"])
+        {
+            book.Until(() => search.CurrentItem is { ActiveState: true } wanted && wanted.ItemName == item, seconds: 10);
+            FindGameItem found = search.CurrentItem!;
+            SwimTo(book, found);
+            Assert.True(found.IsPicked, $"The mermaid did not reach the {item} at {found.Transform.Position}; she is at {MermaidBook.Hub.Bikutil!.Transform.Position}.");
+            book.Read("ChapterOne" + item, seconds: 10);
+        }
+
+        book.Read("ChapterOneLetterGame");
+        var letter = book.Find<LetterGame>();
+        foreach (string word in letter.RightSequence)
+        {
+            book.Press(Scenes.FindAll<LetterWord>().First(bubble => bubble.Word == word && bubble.SceneObject.IsActive).Get<Button>()!);
+            book.Step();
+        }
+
+        book.Read("ChapterOneLetterRight");
+        book.Read("ChapterOneAcademyMessage", seconds: 6);
+        book.Read("ChapterOneEnding", seconds: 6);
+        book.Read("ChapterOneWarning", seconds: 6);
+        book.Read("ChapterOneCompetition", seconds: 6);
+        book.Step(2);
     }
 }

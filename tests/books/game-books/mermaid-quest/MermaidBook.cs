@@ -42,7 +42,7 @@ internal static class MermaidBook
         if (Scenes.Active.Name != MainController.GameSceneName)
         {
             SceneLoader.LoadScene(MainController.GameSceneName);
-            book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<Mermaid>() is not null, seconds: 30);
+            book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<Mermaid>(includeInactive: true) is not null, seconds: 30);
             book.Step(3);
         }
 
