@@ -65,6 +65,64 @@ public sealed class FirstVisitJourneyTests
         ChapterOne(book);
         Assert.Equal(GameProgress.ChapterTwo, MermaidBook.Hub.CurrentProgress);
 
+        // In her room a hidden star gives a treasure, the workshop makes her horn, and three days later comes the concert.
+        book.Press(book.Find<Button>("MenuButton"));
+        book.Until(() => Scenes.Active.Name == MainController.MenuSceneName && Scenes.Find<UIControllerMenu>() is not null, seconds: 10);
+        book.Step(3);
+        for (int press = 0; press < 5; press++)
+            book.Press(book.Find<HiddenBonusButton>().Get<Button>()!);
+        Assert.Equal(175, MermaidBook.Player.Resources.WhitePearls.Amount);
+        book.Press(book.Find<Button>("Crafting"));
+        book.Step(2);
+        book.Press(Scenes.FindAll<CraftingItem>().First(entry => entry.CoreItem?.ItemName == "Standard Music Horn").Get<Button>()!);
+        book.Step(2);
+        book.Press(book.Find<Button>("Make"));
+        book.Until(() => book.Shows(MermaidBook.Line("ItemCrafted")), seconds: 10);
+        Assert.True(MermaidBook.Player.Inventory.FindItem("Standard Music Horn")!.IsAvaliable);
+        book.Press(book.Find("CraftDetail").Transform.Find("Close")!.Get<Button>()!);
+        book.Press(book.Find("CraftingPanel").Transform.Find("Close")!.Get<Button>()!);
+        book.Step(2);
+
+        book.Clock.Skip(TimeSpan.FromHours(72));
+        book.Step(2);
+        Assert.True(MermaidBook.Hub.ConcertController.IsReady);
+        book.Press(book.Find<Button>("Wish"));
+        book.Step(2);
+        Assert.True(book.Shows(MermaidBook.Line("Compliment")));
+        book.Press(book.Find<DailyWish>().wishButton!);
+        Assert.True(MermaidBook.Player.Confidence);
+
+        book.Press("Play on the floor");
+        book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<Mermaid>(includeInactive: true) is not null, seconds: 10);
+        book.Step(3);
+        book.PlaceStage();
+        var visit = book.Find<LilySequence>();
+        foreach (int tap in (int[])[1, 2])
+        {
+            book.Until(() => visit.CanProgress, seconds: 10);
+            book.Tap(visit.SpawnedLily!);
+        }
+
+        book.Until(() => !MermaidBook.Hub.IsOccupied && Scenes.Find<UIQuestButton>() is not null, seconds: 15);
+        book.Press(book.Find<UIQuestButton>());
+        book.Read("ChapterTwoCompetition");
+        book.Read("ChapterTwoContestWarning");
+        var concert = book.Find<SimonMinigame>("GuessColor");
+        book.Until(() => concert.keys.TrueForAll(key => key.IsInteractable), seconds: 20);
+        Assert.Equal(5, concert.Sequence.Count);
+        foreach (int key in concert.Sequence.ToList())
+        {
+            book.Press(concert.keys[key].Get<Button>()!);
+            book.Step();
+        }
+
+        book.Read("ChapterTwoContestSuccess", seconds: 5);
+        book.Read("ChapterTwoContestCongrats", seconds: 5);
+        book.Read("ChapterTwoShell", seconds: 5);
+        book.Step(2);
+        Assert.Equal(GameProgress.ChapterThree, MermaidBook.Hub.CurrentProgress);
+        Assert.True(MermaidBook.Hub.ConcertController.IsCountdown);
+
         void TapLily()
         {
             book.Until(() => lily.CanProgress, seconds: 10);
