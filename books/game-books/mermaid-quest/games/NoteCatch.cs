@@ -146,8 +146,10 @@ public abstract class NoteCatchGame : Minigame
         notes.Clear();
         if (objectCount > 0)
         {
+            // One note an interval, as many as were counted: taking the intervals off the time left in floating point can leave a
+            // sliver over, and with it a note more than the count and a score above 100.
             var ring = new RingPlacer(radius, deadZone, spawnHeight, separation);
-            while (gameDuration > 0)
+            for (int spawned = 0; spawned < objectCount; spawned++)
             {
                 previous = ring.DrawAwayFrom(Centre?.Position ?? Vector3.Zero, previous);
                 SpawnNote(previous);
@@ -160,16 +162,21 @@ public abstract class NoteCatchGame : Minigame
         GameEnd();
     }
 
-    /// <summary>The share of notes caught, in percent; a game without notes scores 0.</summary>
-    protected float Finish(Animator? player)
+    /// <summary>Tells the share of notes caught, in percent; a game without notes scores 0.</summary>
+    protected void Finish(Animator? player)
     {
         isPlayable = false;
         float score = objectCount > 0 ? (float)successCounter / objectCount * 100 : 0;
+        Scored(score);
         OnGameEnded?.Invoke(score);
         audioSource.PlayOneShot(victoryMusic);
         player?.SetBool("HornGame", false);
         progressBar.IfAlive?.SceneObject.SetActive(false);
-        return score;
+    }
+
+    /// <summary>The score is known, before it is told.</summary>
+    protected virtual void Scored(float score)
+    {
     }
 
     protected void ClearNotes()
@@ -227,11 +234,9 @@ public sealed class CatchMinigame : NoteCatchGame
         window.InvokeUponClose(Proceed);
     }
 
-    public override void GameEnd()
-    {
-        float score = Finish(mermaid?.Animator);
-        SetRewards(score);
-    }
+    public override void GameEnd() => Finish(mermaid?.Animator);
+
+    protected override void Scored(float score) => SetRewards(score);
 
     /// <summary>Above 80: 5 experience and 3 pearls; from 50: 3 and 2; below: 1 and 1. A reward missing from the list is an error line.</summary>
     public void SetRewards(float score)

@@ -16,19 +16,41 @@ internal static class MermaidBook
 
     public static DialogWindow Window => DialogWindow.Instance!;
 
-    /// <summary>Opens the book at a story step, and steps until its first scene is up.</summary>
+    /// <summary>
+    /// Opens the book at a story step, and steps until its first scene is up. A first start of the store clears the preferences, so a
+    /// step is stored after it and the book is opened again, as a child comes back to it.
+    /// </summary>
     public static Stage Open(GameProgress? step = null, Action? beforehand = null, int seed = 1)
     {
         var book = new Stage(seed);
-        book.AllowErrors("PushNotificationsPlugin is not initialized");
-        if (step is { } progress)
-            Preferences.SetString(GameProgressManager.progressEntry, GameBooks.RecordText.Write(progress)!);
-        beforehand?.Invoke();
+        try
+        {
+            book.AllowErrors("PushNotificationsPlugin is not initialized");
+            Start(book, GameProgress.TutorialInitial);
+            if (step is null && beforehand is null)
+                return book;
+
+            if (step is { } progress)
+                Preferences.SetString(GameProgressManager.progressEntry, GameBooks.RecordText.Write(progress)!);
+            beforehand?.Invoke();
+            Preferences.SaveNow();
+            book.Restart();
+            Start(book, step ?? GameProgress.TutorialInitial);
+            return book;
+        }
+        catch
+        {
+            book.Dispose();
+            throw;
+        }
+    }
+
+    private static void Start(Stage book, GameProgress step)
+    {
         StoreSetup.OpenDirectly(ProductId);
-        string first = (step ?? GameProgress.TutorialInitial) == GameProgress.TutorialInitial ? MainController.GameSceneName : MainController.MenuSceneName;
+        string first = step == GameProgress.TutorialInitial ? MainController.GameSceneName : MainController.MenuSceneName;
         book.Until(() => Scenes.Active.Name == first && MainController.Instance is not null, seconds: 60);
         book.Step(3);
-        return book;
     }
 
     /// <summary>Opens the game scene at a story step and stands the mermaid on the floor, past the day's lily visit.</summary>
