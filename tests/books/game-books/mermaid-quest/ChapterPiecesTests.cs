@@ -56,12 +56,14 @@ public sealed class ChapterPiecesTests
         Assert.Equal("Cuttlefish", search.CurrentItem!.ItemName);
         Vector3 mermaid = MermaidBook.Hub.Bikutil!.Transform.Position;
         FindGameItem nearest = search.Placed.Where(item => item.ItemName != "Cuttlefish").MinBy(item => Vector3.Distance(item.Transform.Position, mermaid))!;
-        FirstVisitJourneyTests.SwimTo(book, nearest);
+
+        // She comes up from below, so that no other object lies on her way.
+        var heroine = MermaidBook.Hub.Bikutil!;
+        heroine.Mover!.SetActive(false);
+        heroine.Transform.Position = nearest.Transform.Position;
         book.Until(() => picked.Count == 1, seconds: 5);
-        // The way there may cross another object; whichever she picked is the one told of, never the wanted one unpicked.
-        var reached = search.Placed.Where(item => item.IsPicked).Select(item => item.ItemName).ToList();
-        Assert.Contains(picked[0], reached);
-        Assert.DoesNotContain("Cuttlefish", reached);
+        Assert.Equal([nearest.ItemName], picked);
+        Assert.False(search.Placed.Single(item => item.ItemName == "Cuttlefish").IsPicked);
     }
 
     [Fact]
