@@ -18,6 +18,16 @@ public abstract class Minigame : Behaviour
     public abstract void GameStart();
 
     public abstract void GameEnd();
+
+    /// <summary>Shows the game's introduction; closing it runs the start step, once.</summary>
+    protected static void Introduce(string key, Action proceed)
+    {
+        if (DialogWindow.Instance is not { } window || MainController.Instance is not { } controller)
+            return;
+
+        window.Show(controller.Localization.GetLocalizedLine(key), false);
+        window.InvokeUponClose(proceed);
+    }
 }
 
 /// <summary>Finds the four mini-games of the game scene by their objects' names, once each.</summary>

@@ -43,14 +43,7 @@ public sealed class CollectItemsMinigame : Minigame
             lastTimePlayed = stored;
     }
 
-    public override void GameStart()
-    {
-        if (DialogWindow.Instance is not { } window || MainController.Instance is not { } controller)
-            return;
-
-        window.Show(controller.Localization.GetLocalizedLine("CollectMinigame"), false);
-        window.InvokeUponClose(Proceed);
-    }
+    public override void GameStart() => Introduce("CollectMinigame", Proceed);
 
     protected override void OnFrame()
     {

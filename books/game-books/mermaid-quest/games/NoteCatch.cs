@@ -225,14 +225,7 @@ public sealed class CatchMinigame : NoteCatchGame
         mermaid = MainController.Instance?.Bikutil;
     }
 
-    public override void GameStart()
-    {
-        if (DialogWindow.Instance is not { } window || MainController.Instance is not { } controller)
-            return;
-
-        window.Show(controller.Localization.GetLocalizedLine("CatchMinigame"), false);
-        window.InvokeUponClose(Proceed);
-    }
+    public override void GameStart() => Introduce("CatchMinigame", Proceed);
 
     public override void GameEnd() => Finish(mermaid?.Animator);
 

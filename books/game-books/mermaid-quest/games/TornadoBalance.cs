@@ -156,14 +156,7 @@ public sealed class TornadoMinigame : TornadoBalance
         mermaid = MainController.Instance?.Bikutil;
     }
 
-    public override void GameStart()
-    {
-        if (DialogWindow.Instance is not { } window || MainController.Instance is not { } controller)
-            return;
-
-        window.Show(controller.Localization.GetLocalizedLine("TornadoMinigame"), false);
-        window.InvokeUponClose(Proceed);
-    }
+    public override void GameStart() => Introduce("TornadoMinigame", Proceed);
 
     protected override void Released() => mermaid.IfAlive?.Mover?.SetActive(true);
 
