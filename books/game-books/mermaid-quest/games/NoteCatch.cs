@@ -49,6 +49,12 @@ public sealed class Note : Behaviour
         if (!isFalling && objectCollider is { Enabled: false })
             return;
 
+        // The first step of a routine runs inside this call, so the note has gone and told of it before the tap returns.
+        StartRoutine(DissaperSequence(success));
+    }
+
+    private IEnumerator DissaperSequence(bool success)
+    {
         particles?.Play();
         isFalling = false;
         mesh?.Enabled = false;
@@ -56,7 +62,8 @@ public sealed class Note : Behaviour
         var heard = OnDestroyed;
         OnDestroyed = null;
         heard?.Invoke(success);
-        SceneObject.Destroy(Linger);
+        yield return Wait.Seconds(Linger);
+        SceneObject.Destroy();
     }
 }
 
