@@ -20,6 +20,7 @@ public sealed class UIDailyRewards : Behaviour
     public Button? closeConfirmButton;
 
     private bool readyToClaim;
+    private DailyRewards? listened;
     private readonly List<DailyRewardItem> dailyRewardsList = [];
 
     public IReadOnlyList<DailyRewardItem> Cards => dailyRewardsList;
@@ -28,14 +29,21 @@ public sealed class UIDailyRewards : Behaviour
 
     protected override void OnActivated()
     {
-        DailyRewards.Instance.OnRewardObtained += RewardReceived;
-        DailyRewards.Instance.OnInitialized += UpdateUI;
+        listened = DailyRewards.Instance;
+        listened.OnRewardObtained += RewardReceived;
+        listened.OnInitialized += UpdateUI;
     }
 
     protected override void OnDeactivated()
     {
-        DailyRewards.Instance.OnRewardObtained -= RewardReceived;
-        DailyRewards.Instance.OnInitialized -= UpdateUI;
+        // The system listened to, which may have been ended already: asking for it again would make a new, empty one.
+        if (listened is { } system)
+        {
+            system.OnRewardObtained -= RewardReceived;
+            system.OnInitialized -= UpdateUI;
+            listened = null;
+        }
+
         claimButton?.OnClick.RemoveListener(Claim);
         closeConfirmButton?.OnClick.RemoveListener(CloseConfirm);
     }
