@@ -66,10 +66,40 @@ internal sealed class GameBookActs : IActSource
             book.Run(1);
             book.Press(book.Find<DailyWish>().wishButton!);
             book.Run(2);
+            // Pearls enough for the horn, which is made and then looked at.
+            MainController.Instance!.Player.EvaluateReward(new GameReward { type = RewardType.WhitePearl, value = 40 });
             book.Press(book.Find<Button>("Crafting"));
             book.Run(1);
-            book.Press(Scenes.FindAll<CraftingItem>().First().Get<Button>()!);
+            book.Press(Scenes.FindAll<CraftingItem>().First(entry => entry.CoreItem?.ItemName == "Standard Music Horn").Get<Button>()!);
             book.Run(1);
+            book.Press(book.Find<Button>("Make"));
+            book.Until(() => MainController.Instance!.Player.Inventory.FindItem("Standard Music Horn")?.IsAvaliable == true, seconds: 15);
+            book.Run(1);
+            book.Press(book.Find("CraftDetail").Transform.Find("Close")!.Get<Button>()!);
+            book.Press(book.Find("CraftingPanel").Transform.Find("Close")!.Get<Button>()!);
+            book.Run(1);
+            book.Press(book.Find("Side").Transform.Find("Horn")!.Get<Button>()!);
+            book.Run(1);
+            return book;
+        }),
+
+        // A first visit: the lily opens, the mermaid greets the child and the game's tutorial points at the way to her room.
+        new("mermaid-quest/first-visit", seed =>
+        {
+            var book = new Stage(seed);
+            book.AllowErrors("PushNotificationsPlugin is not initialized");
+            StartMermaidQuest(book, MainController.GameSceneName);
+            PlaceStage(book);
+            var lily = book.Find<LilySequence>();
+            for (int tap = 0; tap < 3; tap++)
+            {
+                Read(book, 1);
+                book.Until(() => lily.CanProgress, seconds: 10);
+                book.Tap(lily.SpawnedLily!);
+            }
+
+            book.Until(() => !MainController.Instance!.IsOccupied, seconds: 10);
+            book.Run(2);
             return book;
         }),
 
@@ -165,10 +195,15 @@ internal sealed class GameBookActs : IActSource
         SceneLoader.LoadScene(MainController.GameSceneName);
         book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<Mermaid>(includeInactive: true) is not null, seconds: 30);
         book.Step(3);
+        PlaceStage(book);
+        return book;
+    }
+
+    private static void PlaceStage(Stage book)
+    {
         book.Tap(Quelto.Engine.Window.Center);
         book.Until(() => book.Find("Stage").IsActive, seconds: 5);
         book.Step(2);
-        return book;
     }
 
     private static void StartMermaidQuest(Stage book, string scene)
