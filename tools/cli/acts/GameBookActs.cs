@@ -148,6 +148,20 @@ internal sealed class GameBookActs : IActSource
             return book;
         }),
 
+        // As a developer of the book runs it: the story's shortcuts in the room, and the positions over the floor.
+        new("mermaid-quest/debug-room", seed =>
+        {
+            var book = MermaidQuest(seed, GameProgress.ChapterOne, onTheFloor: false, debug: true);
+            book.Run(1);
+            return book;
+        }),
+        new("mermaid-quest/debug-floor", seed =>
+        {
+            var book = MermaidQuest(seed, GameProgress.ChapterOne, debug: true);
+            book.Run(1);
+            return book;
+        }),
+
         // Between concerts the colour and pearl games, each played a little.
         new("mermaid-quest/games", seed =>
         {
@@ -179,7 +193,7 @@ internal sealed class GameBookActs : IActSource
     /// The mermaid's quest as a child comes back to it at a story step, past the day's lily visit: in her room, or with her stage on the
     /// floor of the game scene.
     /// </summary>
-    private static Stage MermaidQuest(int seed, GameProgress step, bool onTheFloor = true)
+    private static Stage MermaidQuest(int seed, GameProgress step, bool onTheFloor = true, bool debug = false)
     {
         var book = new Stage(seed);
         book.AllowErrors("PushNotificationsPlugin is not initialized");
@@ -188,6 +202,9 @@ internal sealed class GameBookActs : IActSource
         Preferences.SetString(MainController.DailyVisitEntry, GameBooks.RecordText.Write(WallClock.Now)!);
         Preferences.SaveNow();
         book.Restart();
+
+        // What the launcher's debug option sets before the first scene loads.
+        Application.IsDevelopmentBuild = debug;
         StartMermaidQuest(book, MainController.MenuSceneName);
         if (!onTheFloor)
             return book;
