@@ -94,6 +94,12 @@ public sealed class ToogleButton : Behaviour
     {
         button = SceneObject.Get<Button>();
         isON = false;
+    }
+
+    // Bound whenever it shows, so that a button on a panel that was closed once still works when the panel opens again.
+    protected override void OnActivated()
+    {
+        button?.OnClick.RemoveListener(Toogle);
         button?.OnClick.AddListener(Toogle);
     }
 

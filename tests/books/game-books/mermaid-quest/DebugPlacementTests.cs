@@ -51,3 +51,31 @@ public sealed class DebugPlacementTests
         Assert.Empty(book.Errors);
     }
 }
+
+/// <summary>The horn's picture in its panel folds its description away and back, however often the panel has been closed.</summary>
+public sealed class HornPanelToggleTests
+{
+    [Fact]
+    public void The_horns_picture_hides_and_shows_its_description_also_after_the_panel_was_closed()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        var panel = book.Find("InstrumentPanel");
+        for (int opening = 0; opening < 2; opening++)
+        {
+            panel.SetActive(true);
+            book.Step(2);
+            var about = panel.Transform.Find("About")!.SceneObject;
+            var picture = panel.Transform.Find("Icon")!.Get<ToogleButton>()!;
+            Assert.True(about.IsActive);
+            book.Press(picture);
+            book.Step(2);
+            Assert.False(about.IsActive);
+            book.Press(picture);
+            book.Step(2);
+            Assert.True(about.IsActive);
+            Assert.False(picture.IsOn, "shown again, the menus' reset has turned the picture off");
+            panel.SetActive(false);
+            book.Step();
+        }
+    }
+}
