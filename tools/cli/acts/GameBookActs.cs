@@ -162,10 +162,19 @@ internal sealed class GameBookActs : IActSource
             return book;
         }),
 
-        // Between concerts the colour and pearl games, each played a little.
+        // Between concerts the catch game played to its rewards, then the colour game begun.
         new("mermaid-quest/games", seed =>
         {
             var book = MermaidQuest(seed, GameProgress.ChapterTwo);
+            book.Until(() => !MainController.Instance!.IsOccupied, seconds: 15);
+            book.Press(book.Find<Button>("MinigameButton"));
+            Read(book, 1);
+            book.Until(() => Scenes.FindAll<UIGameReward>().Any(reward => reward.SceneObject.IsActive), seconds: 90, eachFrame: () =>
+            {
+                if (Scenes.FindAll<Note>().FirstOrDefault(note => note.IsFalling) is { } note)
+                    book.Tap(note.SceneObject);
+            });
+            Read(book, 1);
             book.Until(() => !MainController.Instance!.IsOccupied, seconds: 15);
             book.Press(book.Find<Button>("Color"));
             book.Run(6);
