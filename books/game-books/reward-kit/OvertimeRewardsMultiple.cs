@@ -143,25 +143,9 @@ public class OvertimeRewardsMultiple : RewardSystemCore<OvertimeRewardsMultiple>
     }
 
     /// <summary>The list as the Base64 text of its record, or null for no list.</summary>
-    public static string? ListToByteArray<T>(List<T>? list) => list is null ? null : Convert.ToBase64String(BinaryRecords.Write(list));
+    public static string? ListToByteArray<T>(List<T>? list) => GameBooks.RecordText.Write(list);
 
     /// <summary>The list that the text holds; null, with one error line, when it holds none.</summary>
-    public static List<T>? ByteArrayToList<T>(string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-            return null;
-
-        byte[] bytes;
-        try
-        {
-            bytes = Convert.FromBase64String(text);
-        }
-        catch (FormatException)
-        {
-            Log.Error($"\"{RewardDataListEntry}\" is not Base64, and counts as not there.");
-            return null;
-        }
-
-        return BinaryRecords.TryRead<List<T>>(bytes, $"\"{RewardDataListEntry}\"", out var list) ? list : null;
-    }
+    public static List<T>? ByteArrayToList<T>(string? text) =>
+        GameBooks.RecordText.TryRead<List<T>>(text, $"\"{RewardDataListEntry}\"", out var list) ? list : null;
 }

@@ -37,6 +37,25 @@ internal sealed class HeroActs : IActSource
         CallAct("race", Fox, skipped: 3),
         CallAct("ball", HeroStage.Robot, skipped: 2),
         CallAct("sing", HeroStage.Robot, skipped: 3),
+        CallAct("mermaid", HeroStage.Robot, skipped: 4),
+        HeroAct("mermaid-games", HeroStage.Robot, app =>
+        {
+            app.CallHero();
+            for (int i = 0; i < 4; i++)
+            {
+                app.Find<BaseActivity>().FinishActivity();
+                app.Step(2);
+            }
+
+            // One game played to its message, and the next one begun.
+            app.Until(() => app.Find("Dialog").IsActive, seconds: 8);
+            app.Press(app.Find<Button>("OK"));
+            app.Until(() => app.Find("Dialog").IsActive, seconds: 60);
+            app.Press(app.Find<Button>("OK"));
+            app.Until(() => app.Find("Dialog").IsActive, seconds: 8);
+            app.Press(app.Find<Button>("OK"));
+            app.Run(3);
+        }),
         CallAct("professor", Scientist, skipped: 1),
     ];
 

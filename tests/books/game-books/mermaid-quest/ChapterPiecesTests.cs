@@ -1,0 +1,90 @@
+using Domarpom;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace GameBooks.Tests;
+
+public sealed class ChapterPiecesTests
+{
+    [Fact]
+    public void A_letter_in_the_wrong_order_is_cleared_for_another_try_and_the_right_one_is_sent()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterOne);
+        var chapter = book.Find<ChapterOne>();
+        var letter = chapter.englishLetter!.Clone(book.Find("GameCanvas").Transform);
+        int restarts = 0, finished = 0;
+        letter.OnRestart += () => restarts++;
+        letter.OnLetterFinished += () => finished++;
+        book.Step(2);
+
+        List<string> words = [.. letter.RightSequence];
+        (words[0], words[1]) = (words[1], words[0]);
+        TapInOrder(words);
+        Assert.Equal(0, restarts);
+        book.Run(1.1f);
+        Assert.Equal((1, 0), (restarts, finished));
+        Assert.All(letter.spaces, blank => Assert.Equal("", blank.Value));
+
+        TapInOrder([.. letter.RightSequence]);
+        Assert.Equal((1, 1), (restarts, finished));
+        Assert.Equal(letter.RightSequence, letter.spaces.Select(blank => blank.Value));
+        book.Run(10.2f);
+        Assert.False(letter.IsAlive);
+
+        void TapInOrder(List<string> sentence)
+        {
+            foreach (string word in sentence)
+            {
+                book.Press(letter.words.First(bubble => bubble.Word == word && bubble.SceneObject.IsActive).Get<Button>()!);
+                book.Step();
+            }
+        }
+    }
+
+    [Fact]
+    public void After_the_hint_a_find_tells_which_object_the_mermaid_picked()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterOne);
+        var search = book.Find<FindItemsMinigame>("FindItems");
+        var picked = new List<string>();
+        search.OnItemPicked += picked.Add;
+        search.SetItems(book.Find<ChapterOne>().findGameItems);
+        search.GameStart();
+        book.Until(() => search.IsGameOn, seconds: 3);
+
+        search.ShowRemainingItems();
+        Assert.Equal("Cuttlefish", search.CurrentItem!.ItemName);
+        Vector3 mermaid = MermaidBook.Hub.Bikutil!.Transform.Position;
+        FindGameItem nearest = search.Placed.Where(item => item.ItemName != "Cuttlefish").MinBy(item => Vector3.Distance(item.Transform.Position, mermaid))!;
+
+        // She comes up from below, so that no other object lies on her way.
+        var heroine = MermaidBook.Hub.Bikutil!;
+        heroine.Mover!.SetActive(false);
+        heroine.Transform.Position = nearest.Transform.Position;
+        book.Until(() => picked.Count == 1, seconds: 5);
+        Assert.Equal([nearest.ItemName], picked);
+        Assert.False(search.Placed.Single(item => item.ItemName == "Cuttlefish").IsPicked);
+    }
+
+    [Fact]
+    public void A_wish_without_the_inspiration_to_pay_waits_and_the_button_still_closes_the_window_later()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        MermaidBook.Player.SetInspiration(0);
+        book.Press(book.Find<Button>("Wish"));
+        book.Step(2);
+        var wish = book.Find<DailyWish>();
+        Assert.Equal(DailyWish.WishType.Compliment, wish.CurrentWish);
+
+        book.Press(wish.wishButton!);
+        Assert.True(wish.notification!.IsActive);
+        Assert.True(wish.SceneObject.IsActive);
+        Assert.False(MermaidBook.Player.Confidence);
+
+        MermaidBook.Player.SetInspiration(1);
+        book.Press(wish.wishButton!);
+        Assert.False(wish.SceneObject.IsActive);
+        Assert.True(MermaidBook.Player.Confidence);
+        Assert.Equal(0, MermaidBook.Player.Inspiration);
+    }
+}

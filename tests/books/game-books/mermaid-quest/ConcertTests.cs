@@ -1,0 +1,86 @@
+using Domarpom;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace GameBooks.Tests;
+
+public sealed class ConcertTests
+{
+    public static TheoryData<double?, bool, bool> Calendar => new()
+    {
+        { null, true, false }, { 71, true, false }, { 72, false, true }, { 95, false, true }, { 96, true, false }, { -80, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Calendar))]
+    public void The_stored_start_decides_between_counting_down_and_a_concert_day(double? hoursAgo, bool counting, bool ready)
+    {
+        using var rig = new Rig();
+        if (hoursAgo is { } hours)
+        {
+            TimeManager.PreserveTime(ConcertController.ConcertTimeEntry);
+            rig.Clock.Skip(TimeSpan.FromHours(hours));
+        }
+
+        var concert = new SceneObject("Concert").Add<ConcertController>();
+        concert.Setup(GameProgress.ChapterTwo);
+        Assert.Equal((counting, ready), (concert.IsCountdown, concert.IsReady));
+        Assert.True(TimeManager.HasTime(ConcertController.ConcertTimeEntry));
+    }
+
+    [Fact]
+    public void Before_chapter_two_no_countdown_runs_and_a_running_one_ends_in_a_concert_day()
+    {
+        using var rig = new Rig();
+        var concert = new SceneObject("Concert").Add<ConcertController>();
+        concert.Setup(GameProgress.ChapterOne);
+        Assert.False(concert.IsCountdown || concert.IsReady || TimeManager.HasTime(ConcertController.ConcertTimeEntry));
+
+        concert.Refresh();
+        rig.Step();
+        Assert.EndsWith("\n23:59:59", concert.TimerString, StringComparison.Ordinal);
+        Assert.StartsWith("2 ", concert.TimerString, StringComparison.Ordinal);
+        rig.Clock.Skip(TimeSpan.FromHours(72));
+        rig.Step();
+        Assert.True(concert.IsReady);
+        Assert.False(concert.IsCountdown);
+    }
+
+    [Fact]
+    public void A_lost_concert_closes_the_rest_of_its_day()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo, () =>
+        {
+            Preferences.SetString(MainController.DailyVisitEntry, GameBooks.RecordText.Write(WallClock.Now.AddHours(72))!);
+            Preferences.SetString(ConcertController.ConcertTimeEntry, GameBooks.RecordText.Write(WallClock.Now)!);
+        });
+        book.Clock.Skip(TimeSpan.FromHours(72));
+        book.Restart();
+        book.AllowErrors("PushNotificationsPlugin is not initialized");
+        Qel.Store.StoreSetup.OpenDirectly(MermaidBook.ProductId);
+        book.Until(() => Scenes.Active.Name == MainController.MenuSceneName && MainController.Instance is not null, seconds: 60);
+        book.Step(3);
+        Assert.True(MermaidBook.Hub.ConcertController.IsReady);
+        MermaidBook.Player.Inventory.FindItem("Standard Music Horn")!.Buy();
+        MermaidBook.Player.ConfidenceGain();
+
+        book.Press("Play on the floor");
+        book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<Mermaid>(includeInactive: true) is not null, seconds: 10);
+        book.Step(3);
+        book.PlaceStage();
+        book.Until(() => Scenes.Find<UIQuestButton>() is not null, seconds: 5);
+        book.Press(book.Find<UIQuestButton>());
+        book.Read("ChapterTwoCompetition");
+        book.Read("ChapterTwoContestWarning");
+        var concert = book.Find<SimonMinigame>("GuessColor");
+        book.Until(() => concert.keys.TrueForAll(key => key.IsInteractable), seconds: 20);
+        book.Press(concert.keys[(concert.Sequence[0] + 1) % concert.keys.Count].Get<Button>()!);
+        book.Read("ChapterTwoContestFail", seconds: 5);
+
+        Assert.True(DataManager.GetBool(MainController.ConcertFailEntry));
+        Assert.False(book.Find<UIQuestButton>().IsActive);
+        book.Press(book.Find<UIQuestButton>());
+        book.Read("ChapterTwoContestOver");
+        Assert.Equal(GameProgress.ChapterTwo, MermaidBook.Hub.CurrentProgress);
+    }
+}

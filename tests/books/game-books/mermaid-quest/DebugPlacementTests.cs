@@ -1,0 +1,81 @@
+using Domarpom;
+using QueltoRewardSystem;
+
+namespace GameBooks.Tests;
+
+/// <summary>The book's debug pieces show only under the debug setting, and leaving the room leaves no reward system behind.</summary>
+public sealed class DebugPlacementTests
+{
+    [Fact]
+    public void The_shortcuts_and_the_positions_show_only_under_the_debug_setting()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterOne);
+        Assert.False(book.Find("DebugPanel").IsActive);
+        try
+        {
+            Application.IsDevelopmentBuild = true;
+            SceneLoader.LoadScene(MainController.GameSceneName);
+            book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<UIControllerGame>() is not null, seconds: 30);
+            book.Step(3);
+            Assert.True(book.Find("DebugInfo").IsActive);
+            Assert.StartsWith("X: ", book.Find<Text>("Camera").Value, StringComparison.Ordinal);
+
+            SceneLoader.LoadScene(MainController.MenuSceneName);
+            book.Until(() => Scenes.Active.Name == MainController.MenuSceneName && Scenes.Find<UIControllerMenu>() is not null, seconds: 30);
+            book.Step(3);
+            var panel = book.Find("DebugPanel");
+            Assert.True(panel.IsActive);
+            Assert.Equal(["ConcertReady", "SkipChapter", "SetFirstChapter", "AddResources", "TerminateData"],
+                panel.GetAllInChildren<DebugButton>().Select(button => button.buttonText!.Value));
+
+            int pearls = MermaidBook.Player.Resources.WhitePearls.Amount;
+            book.Press(panel.Transform.Find("Resources")!.Get<Button>()!);
+            Assert.Equal(pearls + 75, MermaidBook.Player.Resources.WhitePearls.Amount);
+        }
+        finally
+        {
+            Application.IsDevelopmentBuild = false;
+        }
+    }
+
+    [Fact]
+    public void The_rewards_panel_closed_after_the_daily_rewards_have_ended_makes_no_new_empty_system()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        var screen = book.Find<UIDailyRewards>();
+        DailyRewards.Instance.Terminate();
+        book.Step();
+        screen.SceneObject.SetActive(false);
+        book.Step(2);
+        Assert.Empty(Scenes.FindAll<DailyRewards>());
+        Assert.Empty(book.Errors);
+    }
+}
+
+/// <summary>The horn's picture in its panel folds its description away and back, however often the panel has been closed.</summary>
+public sealed class HornPanelToggleTests
+{
+    [Fact]
+    public void The_horns_picture_hides_and_shows_its_description_also_after_the_panel_was_closed()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        var panel = book.Find("InstrumentPanel");
+        for (int opening = 0; opening < 2; opening++)
+        {
+            panel.SetActive(true);
+            book.Step(2);
+            var about = panel.Transform.Find("About")!.SceneObject;
+            var picture = panel.Transform.Find("Icon")!.Get<ToogleButton>()!;
+            Assert.True(about.IsActive);
+            book.Press(picture);
+            book.Step(2);
+            Assert.False(about.IsActive);
+            book.Press(picture);
+            book.Step(2);
+            Assert.True(about.IsActive);
+            Assert.False(picture.IsOn, "shown again, the menus' reset has turned the picture off");
+            panel.SetActive(false);
+            book.Step();
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using Domarpom;
+using Quelto.Harness;
+
+namespace GameBooks.Tests;
+
+public sealed class EndingTests
+{
+    [Fact]
+    public void At_five_hundred_experience_the_scroll_and_the_last_message_close_the_story_once()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterFive, () =>
+            Preferences.SetString(PlayerData.statsSaveEntry, GameBooks.RecordText.Write(new PlayerData.MermaidStats { experience = 499 })!));
+        var ending = book.Find<ChapterFiveDummy>();
+        book.Run(2);
+        Assert.Equal(ChapterFiveDummy.ChapterStage.ScrollMessage, ending.Stage);
+        Assert.True(MermaidBook.Window.IsClosed);
+
+        MermaidBook.Player.AddExperience(1);
+        book.Until(() => book.Find("ScrollPanel").IsActive, seconds: 2);
+        book.Press(MermaidBook.Window.acceptButton!);
+        book.Read("EndGameMessage", seconds: 4);
+        Assert.True(DataManager.GetBool(ChapterFiveDummy.EndGameEntry));
+        book.Run(6);
+        Assert.False(ending.IsAlive);
+    }
+}

@@ -1,0 +1,178 @@
+using Domarpom;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace GameBooks.Tests;
+
+public sealed class FirstVisitJourneyTests
+{
+    [Fact]
+    public void From_a_fresh_install_the_child_meets_the_mermaid_writes_her_letter_and_wins_her_first_concert()
+    {
+        using var book = MermaidBook.Open();
+        Assert.Equal(GameProgress.TutorialInitial, MermaidBook.Hub.CurrentProgress);
+        Assert.True(MermaidBook.Hub.IsOccupied);
+
+        book.PlaceStage();
+        var lily = book.Find<LilySequence>();
+        book.Read("LilyInit");
+        TapLily();
+        book.Read("LilyMermaid", seconds: 10);
+        TapLily();
+        book.Read("LilyGreeting", seconds: 10);
+        TapLily();
+        book.Until(() => !MermaidBook.Hub.IsOccupied, seconds: 10);
+        Assert.True(TimeManager.HasTime(MainController.DailyVisitEntry));
+
+        var highlighter = book.Find<UIHighlighter>();
+        book.Until(() => highlighter.CurrentElement?.Name == "MenuButton", seconds: 5);
+        Assert.Equal(MermaidBook.Line("MenuTutorOptions"), highlighter.MessageText);
+        book.Press(highlighter.proceedButton!);
+        book.Until(() => Scenes.Active.Name == MainController.MenuSceneName, seconds: 10);
+        book.Step(3);
+
+        // The menu's tutorial goes through its twelve elements; the thirteenth press closes it.
+        Assert.Equal(GameProgress.TutorialGame, MermaidBook.Hub.CurrentProgress);
+        var menuTutorial = book.Find<MenuTutorial>();
+        var spotlight = book.Find<UIHighlighter>("Highlighter");
+        book.Until(() => spotlight.CurrentElement is not null, seconds: 5);
+        var shown = new List<string>();
+        while (menuTutorial.SceneObject.IsActive)
+        {
+            book.Until(() => spotlight.CurrentElement is not null || !menuTutorial.SceneObject.IsActive, seconds: 3);
+            if (spotlight.CurrentElement is { } element)
+                shown.Add(element.Name);
+            book.Press(spotlight.proceedButton!);
+            book.Step(2);
+        }
+
+        Assert.Equal(["Experience", "Inspiration", "WhitePearls", "PinkPearls", "Wardrobe", "Sound", "Crafting", "Seashell", "Wish", "Horn", "Concert", "Play"], shown);
+
+        // Back on the floor the game tutorial points at the games and the quests, and then the first chapter is offered.
+        book.Press("Play on the floor");
+        book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<Mermaid>(includeInactive: true) is not null, seconds: 10);
+        book.Step(3);
+        book.PlaceStage();
+        var gameSpotlight = book.Find<UIHighlighter>("Highlighter");
+        foreach (string element in (string[])["IconClose", "IconClose", "IconClose"])
+        {
+            book.Until(() => gameSpotlight.CurrentElement?.Name == element, seconds: 5);
+            book.Press(gameSpotlight.proceedButton!);
+            book.Step(2);
+        }
+
+        book.Until(() => MermaidBook.Hub.CurrentProgress == GameProgress.ChapterOne && Scenes.Find<UIQuestButton>() is not null, seconds: 8);
+        ChapterOne(book);
+        Assert.Equal(GameProgress.ChapterTwo, MermaidBook.Hub.CurrentProgress);
+
+        // In her room a hidden star gives a treasure, the workshop makes her horn, and three days later comes the concert.
+        book.Press(book.Find<Button>("MenuButton"));
+        book.Until(() => Scenes.Active.Name == MainController.MenuSceneName && Scenes.Find<UIControllerMenu>() is not null, seconds: 10);
+        book.Step(3);
+        for (int press = 0; press < 5; press++)
+            book.Press(book.Find<HiddenBonusButton>().Get<Button>()!);
+        Assert.Equal(175, MermaidBook.Player.Resources.WhitePearls.Amount);
+        book.Press(book.Find<Button>("Crafting"));
+        book.Step(2);
+        book.Press(Scenes.FindAll<CraftingItem>().First(entry => entry.CoreItem?.ItemName == "Standard Music Horn").Get<Button>()!);
+        book.Step(2);
+        book.Press(book.Find<Button>("Make"));
+        book.Until(() => book.Shows(MermaidBook.Line("ItemCrafted")), seconds: 10);
+        Assert.True(MermaidBook.Player.Inventory.FindItem("Standard Music Horn")!.IsAvaliable);
+        book.Press(book.Find("CraftDetail").Transform.Find("Close")!.Get<Button>()!);
+        book.Press(book.Find("CraftingPanel").Transform.Find("Close")!.Get<Button>()!);
+        book.Step(2);
+
+        book.Clock.Skip(TimeSpan.FromHours(72));
+        book.Step(2);
+        Assert.True(MermaidBook.Hub.ConcertController.IsReady);
+        book.Press(book.Find<Button>("Wish"));
+        book.Step(2);
+        Assert.True(book.Shows(MermaidBook.Line("Compliment")));
+        book.Press(book.Find<DailyWish>().wishButton!);
+        Assert.True(MermaidBook.Player.Confidence);
+
+        book.Press("Play on the floor");
+        book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<Mermaid>(includeInactive: true) is not null, seconds: 10);
+        book.Step(3);
+        book.PlaceStage();
+        var visit = book.Find<LilySequence>();
+        foreach (int tap in (int[])[1, 2])
+        {
+            book.Until(() => visit.CanProgress, seconds: 10);
+            book.Tap(visit.SpawnedLily!);
+        }
+
+        book.Until(() => !MermaidBook.Hub.IsOccupied && Scenes.Find<UIQuestButton>() is not null, seconds: 15);
+        book.Press(book.Find<UIQuestButton>());
+        book.Read("ChapterTwoCompetition");
+        book.Read("ChapterTwoContestWarning");
+        var concert = book.Find<SimonMinigame>("GuessColor");
+        book.Until(() => concert.keys.TrueForAll(key => key.IsInteractable), seconds: 20);
+        Assert.Equal(5, concert.Sequence.Count);
+        foreach (int key in concert.Sequence.ToList())
+        {
+            book.Press(concert.keys[key].Get<Button>()!);
+            book.Step();
+        }
+
+        book.Read("ChapterTwoContestSuccess", seconds: 5);
+        book.Read("ChapterTwoContestCongrats", seconds: 5);
+        book.Read("ChapterTwoShell", seconds: 5);
+        book.Step(2);
+        Assert.Equal(GameProgress.ChapterThree, MermaidBook.Hub.CurrentProgress);
+        Assert.True(MermaidBook.Hub.ConcertController.IsCountdown);
+
+        void TapLily()
+        {
+            book.Until(() => lily.CanProgress, seconds: 10);
+            book.Tap(lily.SpawnedLily!);
+        }
+    }
+
+    /// <summary>Taps where the object lies, or just beside it when the mermaid stands in the way, until she has picked it up.</summary>
+    internal static void SwimTo(Stage book, FindGameItem item)
+    {
+        Vector3[] beside = [Vector3.Zero, new(0.05f, 0, 0), new(-0.05f, 0, 0), new(0, 0, 0.05f), new(0, 0, -0.05f)];
+        foreach (Vector3 offset in beside)
+        {
+            book.Tap(item.Transform.Position + offset);
+            for (int frame = 0; frame < 240 && !item.IsPicked; frame++)
+                book.Step();
+            if (item.IsPicked)
+                return;
+        }
+    }
+
+    /// <summary>The first chapter as a child plays it: the search for the writing things and the letter.</summary>
+    private static void ChapterOne(Stage book)
+    {
+        book.Press(book.Find<UIQuestButton>());
+        book.Read("ChapterOneInit");
+        book.Read("ChapterOneCollectGame");
+        var search = book.Find<FindItemsMinigame>("FindItems");
+        foreach (string item in (string[])["Feather", "Scroll", "Inkwell", "Cuttlefish"])
+        {
+            book.Until(() => search.CurrentItem is { ActiveState: true } wanted && wanted.ItemName == item, seconds: 10);
+            FindGameItem found = search.CurrentItem!;
+            SwimTo(book, found);
+            Assert.True(found.IsPicked, $"The mermaid did not reach the {item} at {found.Transform.Position}; she is at {MermaidBook.Hub.Bikutil!.Transform.Position}.");
+            book.Read("ChapterOne" + item, seconds: 10);
+        }
+
+        book.Read("ChapterOneLetterGame");
+        var letter = book.Find<LetterGame>();
+        foreach (string word in letter.RightSequence)
+        {
+            book.Press(Scenes.FindAll<LetterWord>().First(bubble => bubble.Word == word && bubble.SceneObject.IsActive).Get<Button>()!);
+            book.Step();
+        }
+
+        book.Read("ChapterOneLetterRight");
+        book.Read("ChapterOneAcademyMessage", seconds: 6);
+        book.Read("ChapterOneEnding", seconds: 6);
+        book.Read("ChapterOneWarning", seconds: 6);
+        book.Read("ChapterOneCompetition", seconds: 6);
+        book.Step(2);
+    }
+}

@@ -1,0 +1,96 @@
+using Domarpom;
+using Qel.Store;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace GameBooks.Tests;
+
+/// <summary>The mermaid quest book as a child opens it, and what the child does in it.</summary>
+internal static class MermaidBook
+{
+    public const int ProductId = 10954;
+
+    public static MainController Hub => MainController.Instance!;
+
+    public static PlayerData Player => Hub.Player;
+
+    public static DialogWindow Window => DialogWindow.Instance!;
+
+    /// <summary>
+    /// Opens the book at a story step, and steps until its first scene is up. A first start of the store clears the preferences, so a
+    /// step is stored after it and the book is opened again, as a child comes back to it.
+    /// </summary>
+    public static Stage Open(GameProgress? step = null, Action? beforehand = null, int seed = 1)
+    {
+        var book = new Stage(seed);
+        try
+        {
+            book.AllowErrors("PushNotificationsPlugin is not initialized");
+            Start(book, GameProgress.TutorialInitial);
+            if (step is null && beforehand is null)
+                return book;
+
+            if (step is { } progress)
+                Preferences.SetString(GameProgressManager.progressEntry, GameBooks.RecordText.Write(progress)!);
+            beforehand?.Invoke();
+            Preferences.SaveNow();
+            book.Restart();
+            Start(book, step ?? GameProgress.TutorialInitial);
+            return book;
+        }
+        catch
+        {
+            book.Dispose();
+            throw;
+        }
+    }
+
+    private static void Start(Stage book, GameProgress step)
+    {
+        StoreSetup.OpenDirectly(ProductId);
+        string first = step == GameProgress.TutorialInitial ? MainController.GameSceneName : MainController.MenuSceneName;
+        book.Until(() => Scenes.Active.Name == first && MainController.Instance is not null, seconds: 60);
+        book.Step(3);
+    }
+
+    /// <summary>Opens the game scene at a story step and stands the mermaid on the floor, past the day's lily visit.</summary>
+    public static Stage OnTheFloor(GameProgress step, Action? beforehand = null, int seed = 1)
+    {
+        var book = Open(step, () =>
+        {
+            beforehand?.Invoke();
+            Preferences.SetString(MainController.DailyVisitEntry, GameBooks.RecordText.Write(WallClock.Now)!);
+        }, seed);
+        if (Scenes.Active.Name != MainController.GameSceneName)
+        {
+            SceneLoader.LoadScene(MainController.GameSceneName);
+            book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<Mermaid>(includeInactive: true) is not null, seconds: 30);
+            book.Step(3);
+        }
+
+        book.PlaceStage();
+        return book;
+    }
+
+    public static void PlaceStage(this Stage book)
+    {
+        book.Tap(Quelto.Engine.Window.Center);
+        book.Until(() => book.Find("Stage").IsActive, seconds: 5);
+        book.Step(2);
+    }
+
+    /// <summary>Waits for the dialog window to say the key's line, and closes it.</summary>
+    public static void Read(this Stage book, string key, float seconds = 15)
+    {
+        string line = Hub.Localization.GetLocalizedLine(key);
+        book.Until(() => Window is { IsClosed: false } && Says(line), seconds);
+        book.Press(Window.acceptButton!);
+        book.Step();
+    }
+
+    public static bool Says(string line) =>
+        DialogWindow.Instance is { IsClosed: false } window
+        && (window.dialogText?.Value == line || window.rewardText?.Value == line || window.questText?.Value == line);
+
+    public static string Line(string key) => Hub.Localization.GetLocalizedLine(key);
+}

@@ -1,0 +1,145 @@
+using Domarpom;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace GameBooks.Tests;
+
+public sealed class MiniGameTests
+{
+    private static void Begin(Stage book, string button, string introduction)
+    {
+        book.Press(book.Find<Button>(button));
+        book.Read(introduction, seconds: 5);
+    }
+
+    [Theory]
+    [InlineData(true, 100f, "WellDone", 5, 3)]
+    [InlineData(false, 0f, "TryHarder", 1, 1)]
+    public void The_catch_game_counts_the_tapped_notes_and_pays_by_the_share_caught(bool tapping, float score, string message, int experience, int pearls)
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var game = book.Find<CatchMinigame>("CatchNote");
+        float? reported = null;
+        game.OnGameEnded += value => reported = value;
+        Begin(book, "MinigameButton", "CatchMinigame");
+        Assert.Equal(4, MermaidBook.Player.Inspiration);
+
+        book.Until(() => reported is not null, seconds: 80, eachFrame: () =>
+        {
+            if (tapping && Scenes.FindAll<Note>().FirstOrDefault(note => note.IsFalling && note.Transform.Position.Y < 0.3f) is { } note)
+                book.Tap(note.SceneObject);
+        });
+
+        Assert.Equal(14, game.ObjectCount);
+        Assert.Equal(score, reported);
+        book.Read(message, seconds: 2);
+        Assert.Equal((experience, pearls), (MermaidBook.Player.Experience, MermaidBook.Player.Resources.WhitePearls.Amount));
+        Assert.False(game.IsPlayable);
+    }
+
+    [Fact]
+    public void The_colour_game_is_won_by_repeating_each_sequence_and_lost_by_three_failed_showings()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var game = book.Find<SimonMinigame>("GuessColor");
+        var results = new List<bool>();
+        game.OnGameSuccess += results.Add;
+
+        book.Press(book.Find<Button>("Color"));
+        for (int length = 1; length <= game.maxIterations; length++)
+        {
+            AwaitKeys();
+            Assert.Equal(length, game.Sequence.Count);
+            foreach (int key in game.Sequence.ToList())
+                book.Press(game.keys[key].Get<Button>()!);
+        }
+
+        book.Until(() => results.Count == 1, seconds: 5);
+        book.Read("WellDone", seconds: 3);
+
+        book.Press(book.Find<Button>("Color"));
+        var shown = new List<int[]>();
+        for (int showing = 0; showing < 3; showing++)
+        {
+            AwaitKeys();
+            shown.Add([.. game.Sequence]);
+            book.Press(game.keys[(game.Sequence[0] + 1) % game.keys.Count].Get<Button>()!);
+            book.Step();
+        }
+
+        book.Until(() => results.Count == 2, seconds: 5);
+        Assert.Equal([true, false], results);
+        Assert.All(shown, sequence => Assert.Equal(shown[0], sequence));
+        book.Read("BetterLuck", seconds: 3);
+        Assert.Equal(3, MermaidBook.Player.Inspiration);
+
+        void AwaitKeys() => book.Until(() => game.keys.TrueForAll(key => key.IsInteractable), seconds: 30);
+    }
+
+    [Fact]
+    public void The_whirl_is_lost_when_she_leaves_its_band_and_won_when_the_child_keeps_her_in_it()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var game = book.Find<TornadoMinigame>("TornadoGame");
+        var mermaid = MermaidBook.Hub.Bikutil!;
+        var results = new List<bool>();
+        game.OnGameEnded += results.Add;
+        float rest = mermaid.Transform.LocalPosition.Y;
+
+        Begin(book, "Tornado", "TornadoMinigame");
+        book.Until(() => game.IsGameOn, seconds: 5);
+        for (int press = 0; press < 12; press++)
+            book.Press(game.upButton!);
+        book.Until(() => results.Count == 1, seconds: 10);
+        Assert.False(results[0]);
+        Assert.Equal(rest, mermaid.Transform.LocalPosition.Y, 3);
+        book.Read("BetterLuck", seconds: 3);
+
+        Begin(book, "Tornado", "TornadoMinigame");
+        book.Until(() => game.IsGameOn, seconds: 5);
+        book.Until(() => results.Count == 2, seconds: 40, eachFrame: () =>
+        {
+            float height = mermaid.Transform.LocalPosition.Y - rest;
+            if (game.IsGameOn && height > 0.03f && game.Speed > -0.04f)
+                book.Press(game.downButton!);
+            else if (game.IsGameOn && height < -0.03f && game.Speed < 0.04f)
+                book.Press(game.upButton!);
+        });
+
+        Assert.True(results[1]);
+        book.Read("WellDone", seconds: 3);
+    }
+
+    [Fact]
+    public void The_collect_game_runs_out_of_time_and_waits_a_day_before_it_plays_again()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var game = book.Find<CollectItemsMinigame>("CollectItems");
+        Begin(book, "Collect", "CollectMinigame");
+        book.Until(() => game.IsGameOn, seconds: 3);
+        Assert.Equal(8, Scenes.FindAll<CollectItem>().Length);
+        Assert.True(book.Find("CollectUI").IsActive);
+
+        book.Until(() => !game.IsGameOn, seconds: 32);
+        Assert.True(MermaidBook.Says(MermaidBook.Line("PearlsTimeout") + "0"));
+        Assert.Empty(Scenes.FindAll<CollectItem>());
+        book.Press(MermaidBook.Window.acceptButton!);
+
+        book.Press(book.Find<Button>("Collect"));
+        book.Read("PlayedTheGame", seconds: 2);
+        book.Clock.Skip(TimeSpan.FromHours(24));
+        Assert.True(game.CanStart);
+    }
+
+    [Fact]
+    public void A_game_without_inspiration_does_not_start()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        MermaidBook.Player.SetInspiration(0);
+        book.Press(book.Find<Button>("Collect"));
+        book.Read("MinigameNoInspiration", seconds: 2);
+        book.Press(book.Find<Button>("MinigameButton"));
+        book.Read("MinigameNoInspiration", seconds: 2);
+        Assert.False(book.Find<CatchMinigame>("CatchNote").IsPlayable);
+    }
+}

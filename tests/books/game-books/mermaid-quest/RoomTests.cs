@@ -1,0 +1,109 @@
+using Domarpom;
+using QueltoRewardSystem;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace GameBooks.Tests;
+
+public sealed class RoomTests
+{
+    [Fact]
+    public void The_shell_grows_a_pearl_from_sand_in_five_hours_and_every_tenth_pearl_is_pink()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterThree);
+        var shell = book.Find<SeaShell>();
+        var sand = MermaidBook.Player.Resources.Sandbag;
+        shell.Feed();
+        Assert.False(shell.IsFed);
+        sand.Add(10);
+
+        for (int pearl = 1; pearl <= 10; pearl++)
+        {
+            book.Press(book.Find<Button>("Seashell"));
+            book.Press(book.Find("ShellPanel").Transform.Find("Act")!.Get<Button>()!);
+            Assert.True(shell.IsFed);
+            book.Clock.Skip(TimeSpan.FromHours(4.98));
+            book.Step(2);
+            Assert.False(shell.IsAvaliable);
+            book.Clock.Skip(TimeSpan.FromHours(0.03));
+            book.Step(2);
+            Assert.True(shell.IsAvaliable);
+            Assert.Equal(pearl < 10 ? "WhitePearl(Clone)" : "PinkPearl(Clone)", shell.Pearl!.Name);
+            book.Press(book.Find("ShellPanel").Transform.Find("Act")!.Get<Button>()!);
+            book.Press(book.Find("ShellPanel").Transform.Find("Close")!.Get<Button>()!);
+        }
+
+        Assert.Equal((9, 1, 0), (MermaidBook.Player.Resources.WhitePearls.Amount, MermaidBook.Player.Resources.PinkPearls.Amount, sand.Amount));
+    }
+
+    [Fact]
+    public void The_wardrobe_tries_on_what_is_not_owned_and_buys_it_only_with_the_pearls_to_pay()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        var mermaid = MermaidBook.Hub.Bikutil!;
+        book.Press(book.Find<Button>("Wardrobe"));
+        book.Step(2);
+        ShopItem Entry(string name) => Scenes.FindAll<ShopItem>().First(entry => entry.Item?.ItemName == name);
+
+        Assert.DoesNotContain(Scenes.FindAll<ShopItem>(), entry => entry.Item!.IsCraftable);
+        book.Press(Entry("StarHair"));
+        Assert.True(book.Find("StarHair").IsActive);
+        Assert.False(book.Find("DefaultHairstyle").IsActive);
+        Assert.True(book.Shows("30"));
+
+        book.Press(book.Find<Button>("Buy"));
+        Assert.True(book.Find("NoMoney").IsActive);
+        Assert.False(MermaidBook.Player.Inventory.FindItem("StarHair")!.IsAvaliable);
+
+        MermaidBook.Player.Resources.WhitePearls.Add(40);
+        book.Press(Entry("StarHair"));
+        book.Press(book.Find<Button>("Buy"));
+        Assert.Equal(10, MermaidBook.Player.Resources.WhitePearls.Amount);
+        Assert.True(MermaidBook.Player.Inventory.FindItem("StarHair")!.IsEquipped);
+        Assert.False(MermaidBook.Player.Inventory.FindItem("DefaultHairstyle")!.IsEquipped);
+
+        book.Press(Entry("DefaultHairstyle"));
+        Assert.True(book.Find("DefaultHairstyle").IsActive);
+        Assert.False(book.Find("StarHair").IsActive);
+        Assert.NotNull(mermaid);
+    }
+
+    [Fact]
+    public void A_day_card_is_claimed_into_the_pearls_and_the_next_waits_a_day()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        book.Press(book.Find<Button>("Rewards"));
+        book.Step(2);
+        var screen = book.Find<UIDailyRewards>();
+        Assert.Equal(7, screen.Cards.Count);
+        Assert.Equal([RewardState.Avaliable, .. Enumerable.Repeat(RewardState.Unavaliable, 6)], screen.Cards.Select(card => card.CurrentState));
+
+        book.Press("Claim");
+        Assert.Equal(20, MermaidBook.Player.Resources.WhitePearls.Amount);
+        Assert.True(book.Shows("20  " + MermaidBook.Line("White Pearls")));
+        Assert.Equal(RewardState.Claimed, screen.Cards[0].CurrentState);
+        Assert.False(screen.claimButton!.SceneObject.IsActive);
+        book.Step(2);
+        Assert.StartsWith("23:59:", screen.timer!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_concert_panel_lists_its_objectives_and_the_horn_panel_shows_its_level()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterThree);
+        book.Press(book.Find<Button>("Concert"));
+        book.Step();
+        Assert.Equal(3, book.Find("StatusPanel").Transform.Find("Lines")!.ChildCount);
+        Assert.True(book.Shows(MermaidBook.Line("ObjectiveNecklace")));
+        book.Find("StatusPanel").SetActive(false);
+        book.Step();
+        book.Find("StatusPanel").SetActive(true);
+        book.Step();
+        Assert.Equal(3, book.Find("StatusPanel").Transform.Find("Lines")!.ChildCount);
+
+        MermaidBook.Player.UpgradeCurrentInstrument();
+        book.Find("InstrumentPanel").SetActive(true);
+        book.Step();
+        Assert.True(book.Shows(MermaidBook.Line("HornLevel2")));
+    }
+}

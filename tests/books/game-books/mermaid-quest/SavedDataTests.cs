@@ -1,0 +1,72 @@
+using Domarpom;
+using GameBooks;
+using Quelto.Harness;
+
+namespace GameBooks.Tests;
+
+public sealed class SavedDataTests
+{
+    [Fact]
+    public void Keys_are_registered_once_in_order_and_a_wipe_removes_them_all()
+    {
+        using var rig = new Rig();
+        DataManager.SetBool("EndGame", true);
+        DataManager.SaveValue("Bikutil_GameProgress", GameProgress.ChapterTwo);
+        DataManager.SetBool("EndGame", false);
+        Assert.Equal(["EndGame", "Bikutil_GameProgress"], RecordText.TryRead<List<string>>(Preferences.GetString(DataManager.RegistryEntry), "registry", out var stored) ? stored : null);
+        Assert.Equal(GameProgress.ChapterTwo, DataManager.LoadValue<GameProgress>("Bikutil_GameProgress"));
+
+        Preferences.SetInt("EndGame", 2);
+        Assert.False(DataManager.GetBool("EndGame"));
+        Assert.False(DataManager.GetBool("Absent"));
+
+        DataManager.TerminateData();
+        Assert.False(Preferences.Has("EndGame") || Preferences.Has("Bikutil_GameProgress") || Preferences.Has(DataManager.RegistryEntry));
+        DataManager.SetBool("HiddenBonus", true);
+        Assert.Equal(["HiddenBonus"], DataManager.Entries);
+    }
+
+    [Fact]
+    public void A_list_keeps_its_items_and_the_stored_text_is_the_standard_record_of_the_book_class()
+    {
+        using var rig = new Rig();
+        var items = new List<Item>(8);
+        for (int i = 0; i < 5; i++)
+            items.Add(new Item { itemName = "Item" + i, whitePearlPrice = i });
+        DataManager.SaveList("Bikutil_InventoryItemSave", items);
+
+        Assert.Equal(["Item0", "Item1", "Item2", "Item3", "Item4"], DataManager.LoadList<Item>("Bikutil_InventoryItemSave")!.Select(item => item.ItemName));
+        string bytes = System.Text.Encoding.Latin1.GetString(Convert.FromBase64String(Preferences.GetString("Bikutil_InventoryItemSave")));
+        Assert.Contains("Domarpom.Item", bytes, StringComparison.Ordinal);
+        Assert.Contains("whitePearlPrice", bytes, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string> Undecodable => new()
+    {
+        { "not Base64", "%%% not base64 %%%" },
+        { "another record", RecordText.Write(new List<string> { "a" })! },
+    };
+
+    [Theory]
+    [MemberData(nameof(Undecodable))]
+    public void Stats_that_cannot_be_read_count_as_none_and_are_made_afresh(string because, string text)
+    {
+        using var rig = new Rig();
+        Preferences.SetString(PlayerData.statsSaveEntry, text);
+        var player = new SceneObject("Player").Add<PlayerData>();
+        rig.ExpectError("Bikutil_StatsData");
+
+        Assert.Equal(PlayerData.FullInspiration, player.Inspiration);
+        Assert.True(DataManager.TryLoadObject(PlayerData.statsSaveEntry, out PlayerData.MermaidStats? stats) && stats is not null, because);
+    }
+
+    [Fact]
+    public void A_stream_that_names_another_class_is_not_read()
+    {
+        using var rig = new Rig();
+        string foreign = RecordText.Write(new Instrument("Harp", 1, 3))!;
+        Preferences.SetString(SeaShell.SaveEntry, foreign);
+        Assert.Null(DataManager.LoadObject<SeaShell.SeaShellData>(SeaShell.SaveEntry));
+        rig.ExpectError(SeaShell.SaveEntry);
+    }
+}

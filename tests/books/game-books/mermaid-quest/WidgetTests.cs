@@ -1,0 +1,62 @@
+using Domarpom;
+using Quelto.Harness;
+
+namespace GameBooks.Tests;
+
+public sealed class WidgetTests
+{
+    [Fact]
+    public void A_bar_counts_its_steps_and_tells_once_when_the_last_glide_arrives()
+    {
+        using var rig = new Rig();
+        var holder = new SceneObject("Bar");
+        var image = holder.Add<Image>();
+        var bar = holder.Add<ProgressBar>(progress => (progress.barImage, progress.fillSpeed) = (image, 8));
+        int arrived = 0;
+        bar.OnBarUpdated += () => arrived++;
+
+        bar.UpdateBar();
+        rig.ExpectError("The progress bar is not set!");
+        Assert.Equal(0, image.FillAmount);
+
+        bar.SetBar(4);
+        for (int step = 0; step < 4; step++)
+            bar.UpdateBar();
+        rig.Until(() => arrived > 0, seconds: 3);
+        rig.Run(1);
+        Assert.Equal(1, arrived);
+        Assert.True(image.FillAmount > 0.995f);
+
+        bar.ResetBar(instant: true);
+        Assert.Equal(0, image.FillAmount);
+    }
+
+    [Fact]
+    public void A_catch_game_whose_music_is_too_short_scores_nothing_and_says_why()
+    {
+        using var rig = new Quelto.Rehearsal.Stage();
+        var game = new SceneObject("Catch").Add<MermaidCatchGame>(catchGame => catchGame.music = Resources.Load<AudioClip>("sounds/pop"));
+        game.MermaidTransform = new SceneObject("Model").Transform;
+        float? score = null;
+        game.OnGameEnded += value => score = value;
+        game.GameStart();
+        rig.ExpectError("The catch game has no notes");
+        rig.Until(() => score is not null, seconds: 15);
+        Assert.Equal(0, score);
+        Assert.Equal(0, game.ObjectCount);
+    }
+
+    [Theory]
+    [InlineData(GameProgress.TutorialGame, false)]
+    [InlineData(GameProgress.ChapterOne, true)]
+    public void The_debug_shortcuts_show_from_chapter_one_on(GameProgress step, bool shown)
+    {
+        using var book = MermaidBook.Open(step);
+        var button = new SceneObject("Skip", MermaidBook.Hub.Transform);
+        var debug = new SceneObject("Debug").Add<DebugFunctions>(functions => functions.buttons = [button]);
+        book.Step(2);
+        Assert.Equal(shown, button.ActiveSelf);
+        debug.AddResources();
+        Assert.Equal((75, 5, 5), (MermaidBook.Player.Resources.WhitePearls.Amount, MermaidBook.Player.Resources.PinkPearls.Amount, MermaidBook.Player.Resources.Sandbag.Amount));
+    }
+}

@@ -1,0 +1,50 @@
+using QueltoRewardSystem;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace GameBooks.Tests;
+
+public sealed class CountdownPanelsTests
+{
+    private const string Page = "reward-kit/countdown-chest";
+
+    [Fact]
+    public void A_chest_opens_when_its_time_is_up_and_a_claim_starts_it_again_with_the_whole_wait_shown()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Chests");
+        var list = page.Find<UIMultipleRewards>();
+        page.Until(() => list.Views.Count == 3, seconds: 2);
+        page.Step(2);
+
+        // A wait of more than a day reads in whole hours.
+        Assert.StartsWith("24:59:5", list.Views[2].timer!.Value, StringComparison.Ordinal);
+
+        page.Run(61);
+        Assert.Equal("Reward is ready!", list.Views[0].timer!.Value);
+        Assert.True(list.Views[0].button!.Interactable);
+        page.Press(list.Views[0].button!);
+        Assert.True(page.Shows("1 Shell"));
+        page.Step(2);
+        Assert.StartsWith("00:00:5", list.Views[0].timer!.Value, StringComparison.Ordinal);
+        Assert.False(list.Views[0].button!.Interactable);
+    }
+
+    [Fact]
+    public void The_locker_opens_after_its_countdown_and_offers_a_choice_of_rewards()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Locker");
+        var locker = page.Find<UISelectiveRewards>();
+        Assert.Equal(3, locker.Choices.Count);
+        Assert.False(locker.lockerButton!.Interactable);
+
+        page.Run(121);
+        Assert.True(page.Shows("Reward is ready!"));
+        page.Press(locker.lockerButton);
+        Assert.True(locker.rewardsSelectionPanel!.IsActive);
+        page.Press(locker.Choices[1].Button!);
+        Assert.True(page.Shows("1 Gem"));
+        Assert.False(locker.rewardsSelectionPanel.IsActive);
+    }
+}
