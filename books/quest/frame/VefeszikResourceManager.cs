@@ -58,6 +58,9 @@ public static class VefeszikResourceManager
     public static VefeszikLevelMineController? AttachLevelMine(SceneObject? parent) =>
         GetController<VefeszikLevelMineController>(ASSET_BUNDLE, LEVEL_MINE_PREFAB, parent);
 
+    public static VefeszikLevelCraftController? AttachLevelCraft(SceneObject? parent) =>
+        GetController<VefeszikLevelCraftController>(ASSET_BUNDLE, LEVEL_CRAFT_PREFAB, parent);
+
     /// <summary>The hero of this quest scene, made on first use and again when he was destroyed.</summary>
     public static VefeszikGezusnetController? GetGezusnetController()
     {

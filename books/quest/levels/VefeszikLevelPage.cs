@@ -37,6 +37,7 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
         {
             ELevel.LEVEL_00 => VefeszikResourceManager.AttachLevel00(SceneObject),
             ELevel.LEVEL_MINE => VefeszikResourceManager.AttachLevelMine(SceneObject),
+            ELevel.LEVEL_CRAFT => VefeszikResourceManager.AttachLevelCraft(SceneObject),
             _ => null,
         };
         if (_level is null)
