@@ -61,6 +61,19 @@ public static class VefeszikResourceManager
     public static VefeszikLevelCraftController? AttachLevelCraft(SceneObject? parent) =>
         GetController<VefeszikLevelCraftController>(ASSET_BUNDLE, LEVEL_CRAFT_PREFAB, parent);
 
+    public static VefeszikLevelRescueController? AttachLevelRescue(SceneObject? parent) =>
+        GetController<VefeszikLevelRescueController>(ASSET_BUNDLE, LEVEL_RESCUE_PREFAB, parent);
+
+    /// <summary>Five new animals, free in the scene, in the order of their rescue; an animal whose template is missing is null.</summary>
+    public static VefeszikAnimalController?[] GetAnimalControllers() =>
+    [
+        GetController<VefeszikAnimalController>(ASSET_BUNDLE, ELEPHANT_CONTROLLER_PREFAB, null),
+        GetController<VefeszikAnimalController>(ASSET_BUNDLE, CROCODILE_CONTROLLER_PREFAB, null),
+        GetController<VefeszikAnimalController>(ASSET_BUNDLE, GERAFFE_CONTROLLER_PREFAB, null),
+        GetController<VefeszikAnimalController>(ASSET_BUNDLE, EAGLE_CONTROLLER_PREFAB, null),
+        GetController<VefeszikAnimalController>(ASSET_BUNDLE, TIGER_CONTROLLER_PREFAB, null),
+    ];
+
     /// <summary>The hero of this quest scene, made on first use and again when he was destroyed.</summary>
     public static VefeszikGezusnetController? GetGezusnetController()
     {

@@ -38,6 +38,7 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
             ELevel.LEVEL_00 => VefeszikResourceManager.AttachLevel00(SceneObject),
             ELevel.LEVEL_MINE => VefeszikResourceManager.AttachLevelMine(SceneObject),
             ELevel.LEVEL_CRAFT => VefeszikResourceManager.AttachLevelCraft(SceneObject),
+            ELevel.LEVEL_RESCUE => VefeszikResourceManager.AttachLevelRescue(SceneObject),
             _ => null,
         };
         if (_level is null)
@@ -46,7 +47,9 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
             return;
         }
 
-        if (!_level.Hero.IsAlive)
+        if (_level is VefeszikLevelRescueController rescue)
+            rescue.SetControllers(VefeszikResourceManager.GetGezusnetController(), VefeszikResourceManager.GetAnimalControllers());
+        else if (!_level.Hero.IsAlive)
             _level.SetGezusnetController(VefeszikResourceManager.GetGezusnetController());
 
         if (VefeszikResourceManager.GetProgressCanvasController() is { } canvas)
