@@ -61,6 +61,9 @@ public static class VefeszikResourceManager
     public static VefeszikLevelCraftController? AttachLevelCraft(SceneObject? parent) =>
         GetController<VefeszikLevelCraftController>(ASSET_BUNDLE, LEVEL_CRAFT_PREFAB, parent);
 
+    public static VefeszikLevel01Controller? AttachLevel01(SceneObject? parent) =>
+        GetController<VefeszikLevel01Controller>(ASSET_BUNDLE, LEVEL_01_PREFAB, parent);
+
     public static VefeszikLevelRescueController? AttachLevelRescue(SceneObject? parent) =>
         GetController<VefeszikLevelRescueController>(ASSET_BUNDLE, LEVEL_RESCUE_PREFAB, parent);
 

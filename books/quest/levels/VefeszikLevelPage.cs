@@ -39,6 +39,7 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
             ELevel.LEVEL_MINE => VefeszikResourceManager.AttachLevelMine(SceneObject),
             ELevel.LEVEL_CRAFT => VefeszikResourceManager.AttachLevelCraft(SceneObject),
             ELevel.LEVEL_RESCUE => VefeszikResourceManager.AttachLevelRescue(SceneObject),
+            ELevel.LEVEL_01 => VefeszikResourceManager.AttachLevel01(SceneObject),
             _ => null,
         };
         if (_level is null)
