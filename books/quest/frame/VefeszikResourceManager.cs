@@ -64,6 +64,17 @@ public static class VefeszikResourceManager
     public static VefeszikLevel01Controller? AttachLevel01(SceneObject? parent) =>
         GetController<VefeszikLevel01Controller>(ASSET_BUNDLE, LEVEL_01_PREFAB, parent);
 
+    public static VefeszikLevelGolemController? AttachLevelGolem(SceneObject? parent) =>
+        GetController<VefeszikLevelGolemController>(ASSET_BUNDLE, LEVEL_GOLEM_PREFAB, parent);
+
+    /// <summary>A new knight, free in the scene, on every call.</summary>
+    public static VefeszikEnemyKnightController? GetEnemyKnightController() =>
+        GetController<VefeszikEnemyKnightController>(ASSET_BUNDLE, ENEMY_KNIGHT_CONTROLLER_PREFAB, null);
+
+    /// <summary>A new golem, free in the scene, on every call.</summary>
+    public static VefeszikGolemController? GetGolemController() =>
+        GetController<VefeszikGolemController>(ASSET_BUNDLE, GOLEM_CONTROLLER_PREFAB, null);
+
     public static VefeszikLevelRescueController? AttachLevelRescue(SceneObject? parent) =>
         GetController<VefeszikLevelRescueController>(ASSET_BUNDLE, LEVEL_RESCUE_PREFAB, parent);
 

@@ -19,6 +19,9 @@ public abstract class AVefeszikLevelController : Behaviour
 
     public bool IsLevelCompleted => _isLevelCompleted;
 
+    /// <summary>The level can no longer be won; the progress canvas offers to start it afresh.</summary>
+    public virtual bool IsLevelFailed => false;
+
     public VefeszikGezusnetController? Hero => _gezusnetController;
 
     public virtual void SetGezusnetController(VefeszikGezusnetController? hero)

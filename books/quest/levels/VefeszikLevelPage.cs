@@ -40,6 +40,7 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
             ELevel.LEVEL_CRAFT => VefeszikResourceManager.AttachLevelCraft(SceneObject),
             ELevel.LEVEL_RESCUE => VefeszikResourceManager.AttachLevelRescue(SceneObject),
             ELevel.LEVEL_01 => VefeszikResourceManager.AttachLevel01(SceneObject),
+            ELevel.LEVEL_GOLEM => VefeszikResourceManager.AttachLevelGolem(SceneObject),
             _ => null,
         };
         if (_level is null)
@@ -50,6 +51,11 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
 
         if (_level is VefeszikLevelRescueController rescue)
             rescue.SetControllers(VefeszikResourceManager.GetGezusnetController(), VefeszikResourceManager.GetAnimalControllers());
+        else if (_level is VefeszikLevelGolemController golem)
+        {
+            golem.SetControllers(VefeszikResourceManager.GetGezusnetController(), VefeszikResourceManager.GetEnemyKnightController(),
+                VefeszikResourceManager.GetGolemController());
+        }
         else if (!_level.Hero.IsAlive)
             _level.SetGezusnetController(VefeszikResourceManager.GetGezusnetController());
 
@@ -57,11 +63,11 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
             canvas.PlayAgain = Replay;
     }
 
-    /// <summary>The progress canvas's button: a completed level starts afresh on the page that is shown.</summary>
+    /// <summary>The progress canvas's button: a completed or failed level starts afresh on the page that is shown.</summary>
     public void Replay()
     {
         VefeszikResourceManager.GetProgressCanvasController()?.Hide();
-        if (!_level.IsAlive || !_level.IsLevelCompleted || !_shownInThisModel)
+        if (!_level.IsAlive || !(_level.IsLevelCompleted || _level.IsLevelFailed) || !_shownInThisModel)
             return;
 
         AVefeszikLevelController old = _level;
