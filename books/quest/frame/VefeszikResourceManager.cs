@@ -64,6 +64,9 @@ public static class VefeszikResourceManager
     public static VefeszikLevel01Controller? AttachLevel01(SceneObject? parent) =>
         GetController<VefeszikLevel01Controller>(ASSET_BUNDLE, LEVEL_01_PREFAB, parent);
 
+    public static VefeszikLevel02Controller? AttachLevel02(SceneObject? parent) =>
+        GetController<VefeszikLevel02Controller>(ASSET_BUNDLE, LEVEL_02_PREFAB, parent);
+
     public static VefeszikLevelGolemController? AttachLevelGolem(SceneObject? parent) =>
         GetController<VefeszikLevelGolemController>(ASSET_BUNDLE, LEVEL_GOLEM_PREFAB, parent);
 

@@ -41,6 +41,7 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
             ELevel.LEVEL_RESCUE => VefeszikResourceManager.AttachLevelRescue(SceneObject),
             ELevel.LEVEL_01 => VefeszikResourceManager.AttachLevel01(SceneObject),
             ELevel.LEVEL_GOLEM => VefeszikResourceManager.AttachLevelGolem(SceneObject),
+            ELevel.LEVEL_02 => VefeszikResourceManager.AttachLevel02(SceneObject),
             _ => null,
         };
         if (_level is null)
