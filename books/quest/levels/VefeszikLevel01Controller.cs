@@ -192,21 +192,6 @@ public sealed class VefeszikLevel01Controller : AVefeszikLevelController
         _music.IfAlive?.Play();
     }
 
-    public override void OnShownBackSoon()
-    {
-        if (_isLevelCompleted)
-            return;
-
-        _gezusnetController.IfAlive?.Enable();
-        _canvas.IfAlive?.Show();
-    }
-
-    public override void OnLost()
-    {
-        _gezusnetController.IfAlive?.Disable();
-        _canvas.IfAlive?.Hide();
-    }
-
     public override void OnLostTooLong()
     {
         _gezusnetController.IfAlive?.Disable();
@@ -291,15 +276,11 @@ public sealed class VefeszikLevel01Controller : AVefeszikLevelController
         if (!IsHero(collider))
             return;
 
-        _gezusnetController!.EnableWaterSpellCharging(_waterChargeTrigger!.Transform.Position);
+        ChargeWaterAt(collider, _waterChargeTrigger!.Transform.Position);
         SayHint(_gezusnetWaterHint, ref _gezusnetWaterHintTold, ResetWaterHint, HintRest);
     }
 
-    public void OnWaterChargeAreaExit(Collider collider)
-    {
-        if (IsHero(collider))
-            _gezusnetController!.DisableWaterSpellCharging();
-    }
+    public void OnWaterChargeAreaExit(Collider collider) => StopChargingWater(collider);
 
     public void OnDeathAreaEnter(Collider collider)
     {
@@ -419,15 +400,7 @@ public sealed class VefeszikLevel01Controller : AVefeszikLevelController
         CallAfter(rest, reset);
     }
 
-    private void PlayEnvironment(AudioClip? clip)
-    {
-        if (!_environmentSoundSource.IsAlive)
-            return;
-
-        _environmentSoundSource.Stop();
-        _environmentSoundSource.Clip = clip;
-        _environmentSoundSource.Play();
-    }
+    private void PlayEnvironment(AudioClip? clip) => VefeszikEffects.Play(_environmentSoundSource, clip);
 
     private void OnLevelAppearanceBegin()
     {

@@ -14,7 +14,6 @@ public sealed class VefeszikLevel02Controller : AVefeszikLevelController
     public const float GEZUSNET_SHOW_TIME = 0.1f;
     public const float CANVAS_SHOW_TIME = 3;
     public const float STRANGE_STATUE_TIME = 6;
-    private const float ShowGuiDelay = 3;
     private const float DimmestCrystal = 0.5f;
     private const float BrightestCrystal = 1;
     private const float PulseSpeed = 0.5f;
@@ -118,32 +117,7 @@ public sealed class VefeszikLevel02Controller : AVefeszikLevelController
         _exitAreaTrigger.IfAlive?.Init(OnExit, OnExit, null);
         _dragonController.IfAlive?.SetGezusnetController(_gezusnetController);
         _music.IfAlive?.Play();
-        if (!_isLevelAppeared)
-        {
-            _levelAppearanceSequence!.StopSequence();
-            _levelAppearanceSequence.StartSequence();
-        }
-        else
-        {
-            _gezusnetController.IfAlive?.Spawn();
-            CancelCalls(ShowGUI);
-            CallAfter(ShowGuiDelay, ShowGUI);
-        }
-    }
-
-    public override void OnShownBackSoon()
-    {
-        if (_isLevelCompleted)
-            return;
-
-        _gezusnetController.IfAlive?.Enable();
-        _canvas.IfAlive?.Show();
-    }
-
-    public override void OnLost()
-    {
-        _gezusnetController.IfAlive?.Disable();
-        _canvas.IfAlive?.Hide();
+        Arrive(_levelAppearanceSequence, !_isLevelAppeared);
     }
 
     public override void OnLostTooLong()
@@ -224,17 +198,9 @@ public sealed class VefeszikLevel02Controller : AVefeszikLevelController
         }
     }
 
-    public void OnWaterSpellChargeAreaEnter(Collider collider)
-    {
-        if (IsHero(collider))
-            _gezusnetController!.EnableWaterSpellCharging(_waterSpellChargeTrigger!.Transform.Position);
-    }
+    public void OnWaterSpellChargeAreaEnter(Collider collider) => ChargeWaterAt(collider, _waterSpellChargeTrigger!.Transform.Position);
 
-    public void OnWaterSpellChargeAreaExit(Collider collider)
-    {
-        if (IsHero(collider))
-            _gezusnetController!.DisableWaterSpellCharging();
-    }
+    public void OnWaterSpellChargeAreaExit(Collider collider) => StopChargingWater(collider);
 
     public void OnDeadAreaEnter(Collider collider)
     {

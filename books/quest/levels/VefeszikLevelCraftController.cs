@@ -155,21 +155,6 @@ public sealed class VefeszikLevelCraftController : AVefeszikLevelController
         CallAfter(33.5f, OnStartFurnace);
     }
 
-    public override void OnShownBackSoon()
-    {
-        if (_isLevelCompleted)
-            return;
-
-        _gezusnetController.IfAlive?.Enable();
-        _canvas.IfAlive?.Show();
-    }
-
-    public override void OnLost()
-    {
-        _gezusnetController.IfAlive?.Disable();
-        _canvas.IfAlive?.Hide();
-    }
-
     public override void OnLostTooLong()
     {
         _music.IfAlive?.Stop();
@@ -231,7 +216,7 @@ public sealed class VefeszikLevelCraftController : AVefeszikLevelController
             _inFurnace[idx] = 0;
         }
 
-        Restart(_furnaceSmokeParticles);
+        VefeszikEffects.Restart(_furnaceSmokeParticles);
         CancelCalls(StopFurnaceSmoke);
         CallAfter(SmokeSeconds, StopFurnaceSmoke);
     }
@@ -274,7 +259,7 @@ public sealed class VefeszikLevelCraftController : AVefeszikLevelController
         }
 
         PlayFurnaceSFX(_craftCompleteSound);
-        Restart(_craftSuccessParticles);
+        VefeszikEffects.Restart(_craftSuccessParticles);
     }
 
     /// <summary>When the child runs short of some material, a fresh set of every material is laid out.</summary>
@@ -321,15 +306,7 @@ public sealed class VefeszikLevelCraftController : AVefeszikLevelController
         ShowResult(MACE_ID);
     }
 
-    public void PlayFurnaceSFX(AudioClip? clip)
-    {
-        if (!_furnaceSFX.IsAlive)
-            return;
-
-        _furnaceSFX.Stop();
-        _furnaceSFX.Clip = clip;
-        _furnaceSFX.Play();
-    }
+    public void PlayFurnaceSFX(AudioClip? clip) => VefeszikEffects.Play(_furnaceSFX, clip);
 
     public void StopFurnaceSmoke() => _furnaceSmokeParticles.IfAlive?.Stop();
 
@@ -405,16 +382,6 @@ public sealed class VefeszikLevelCraftController : AVefeszikLevelController
             _furnace.Transform.Position = _furnaceFinish.Position;
 
         _furnaceCollider.IfAlive?.SetActive(true);
-    }
-
-    private static void Restart(ParticleEmitter? particles)
-    {
-        if (!particles.IsAlive)
-            return;
-
-        particles.SceneObject.SetActive(true);
-        particles.Stop(true, clear: true);
-        particles.Play();
     }
 
     private void ShowResult(int id)

@@ -38,20 +38,12 @@ public sealed class VefeszikLevelGolemCanvas : Behaviour
 }
 
 /// <summary>A crystal's button: while the hero carries the crystal, it can be dragged into the world near him.</summary>
-public sealed class VefeszikLevelGolemCrystalButton : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class VefeszikLevelGolemCrystalButton : AVefeszikDropButton
 {
     [Serialized] private VefeszikLevelGolemController.ECrystalType _type;
     [Serialized] private VefeszikLevelGolemController? _controller;
-    [Serialized] private SceneObject? _clonePrefab;
-    [Serialized] private Image? _image;
 
-    private readonly VefeszikDraggedIcon _objCopy = new();
-    private bool _isEnabled;
-
-    public bool IsEnabled => _isEnabled;
-
-    public SceneObject? Icon => _objCopy.Copy;
-
+    // A button that wakes when the crystal is first picked up must not hide itself then: it starts disabled without hiding.
     protected override void OnWake()
     {
         const string Name = nameof(VefeszikLevelGolemCrystalButton);
@@ -60,36 +52,17 @@ public sealed class VefeszikLevelGolemCrystalButton : Behaviour, IBeginDragHandl
         VefeszikUtils.CheckField(_clonePrefab, Name, "Awake", "ClonePrefab");
     }
 
-    protected override void OnDeactivated() => _objCopy.Drop();
-
-    public void Enable()
+    public override void Enable()
     {
-        _isEnabled = true;
+        base.Enable();
         SceneObject.SetActive(true);
     }
 
-    public void Disable()
+    public override void Disable()
     {
-        _isEnabled = false;
+        base.Disable();
         SceneObject.SetActive(false);
     }
 
-    public void OnBeginDrag(PointerEvent pointer)
-    {
-        if (_isEnabled && _clonePrefab.IsAlive)
-            _objCopy.Begin(_clonePrefab, Transform, _image.IfAlive?.Sprite);
-    }
-
-    public void OnDrag(PointerEvent pointer)
-    {
-        if (_isEnabled)
-            _objCopy.Follow(pointer.Position);
-    }
-
-    public void OnEndDrag(PointerEvent pointer)
-    {
-        _objCopy.Drop();
-        if (_isEnabled && _controller.IsAlive && VefeszikDraggedIcon.FindDrop(pointer.Position, out RayHit hit))
-            _controller.OnCrystalButtonDrag(_type, hit.Point);
-    }
+    protected override void OnDropped(Vector3 pointWorld) => _controller.IfAlive?.OnCrystalButtonDrag(_type, pointWorld);
 }

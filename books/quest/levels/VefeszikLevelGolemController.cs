@@ -13,7 +13,6 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
     public const float CRYSTAL_DROP_AOE = 0.3f;
     public const float STORM_SPEED = 3000;
     private const float StormSeconds = 26;
-    private const float ShowGuiDelay = 3;
     private const float VictoryDelay = 1;
     private const float AssembledFireballRange = 9;
     private static readonly float[] BeamTimes = [1, 5.1f, 9.2f];
@@ -110,9 +109,7 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
         VefeszikUtils.CheckField(_storm, Name, "ATrackable_Init", "Storm");
         VefeszikUtils.CheckField(_stormSound, Name, "ATrackable_Init", "StormSound");
 
-        _gezusnetOnLevelShow = SceneObject.Add<VefeszikTimeEventSequence>();
-        _gezusnetOnLevelShow.AddEvent(null, null, OnLevelAppearanceBegin, 2);
-        _gezusnetOnLevelShow.AddEvent(null, null, OnGezusnetShowFinish, 3);
+        _gezusnetOnLevelShow = AddAppearance(OnLevelAppearanceBegin, OnGezusnetShowFinish);
         _stormSequence = SceneObject.Add<VefeszikTimeEventSequence>();
         _stormSequence.AddEvent(OnStormStart, OnStormProgress, OnStormFinish, StormSeconds);
         _isLevelCompleted = false;
@@ -172,17 +169,7 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
         AimBeam();
 
         _towerLock = false;
-        if (_firstShow)
-        {
-            _gezusnetOnLevelShow!.StopSequence();
-            _gezusnetOnLevelShow.StartSequence();
-        }
-        else
-        {
-            _gezusnetController.IfAlive?.Spawn();
-            CancelCalls(ShowGUI);
-            CallAfter(ShowGuiDelay, ShowGUI);
-        }
+        Arrive(_gezusnetOnLevelShow, _firstShow);
     }
 
     public override void OnShownBackSoon()
@@ -267,7 +254,7 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
                 _towerMesh.IfAlive?.SetActive(false);
                 _towerCrystals.IfAlive?.SetActive(false);
                 _towerCollider.IfAlive?.SetActive(false);
-                Restart(_towerExplosionParticles);
+                VefeszikEffects.Restart(_towerExplosionParticles);
                 if (_golemController.IsAlive && _golemController.IsSleep())
                 {
                     _isLevelFailed = true;
@@ -317,7 +304,7 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
     public void FireTowerBeam()
     {
         AimBeam();
-        Restart(_towerBeamParticles);
+        VefeszikEffects.Restart(_towerBeamParticles);
         PlayTowerSFX(_towerBeamSound);
     }
 
@@ -328,15 +315,7 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
         _gezusnetFireballSpell.IfAlive?.SetRange(AssembledFireballRange);
     }
 
-    public void PlayTowerSFX(AudioClip? clip)
-    {
-        if (!_towerSFX.IsAlive)
-            return;
-
-        _towerSFX.Stop();
-        _towerSFX.Clip = clip;
-        _towerSFX.Play();
-    }
+    public void PlayTowerSFX(AudioClip? clip) => VefeszikEffects.Play(_towerSFX, clip);
 
     public void OnStormStart()
     {
@@ -362,17 +341,9 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
         _towerLock = false;
     }
 
-    public void OnWaterChargeAreaEnter(Collider collider)
-    {
-        if (IsHero(collider) && _well.IsAlive)
-            _gezusnetController!.EnableWaterSpellCharging(_well.Position);
-    }
+    public void OnWaterChargeAreaEnter(Collider collider) => ChargeWaterAt(collider, _well.IfAlive?.Position ?? collider.Transform.Position);
 
-    public void OnWaterChargeAreaExit(Collider collider)
-    {
-        if (IsHero(collider))
-            _gezusnetController!.DisableWaterSpellCharging();
-    }
+    public void OnWaterChargeAreaExit(Collider collider) => StopChargingWater(collider);
 
     public void OnExit(Collider collider)
     {
@@ -446,13 +417,4 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
         _dieSubscribed = false;
     }
 
-    private static void Restart(ParticleEmitter? particles)
-    {
-        if (!particles.IsAlive)
-            return;
-
-        particles.SceneObject.SetActive(true);
-        particles.Stop(true, clear: true);
-        particles.Play();
-    }
 }

@@ -14,7 +14,6 @@ public sealed class VefeszikLevelRescueController : AVefeszikLevelController
     public const float ANIMAL_BOX_FALL_LETHAL_DELAY = 3.5f;
     public const float ACCORDING_ANIMAL_SIZE_COOLDOWN = 30;
     public const float ACCORDING_ANIMAL_SIZE_AFTER_DROP_DELAY = 2;
-    private const float ShowGuiDelay = 3;
     private const float CertainDeath = 1e10f;
 
     [Serialized] private AudioSource? _music;
@@ -92,9 +91,7 @@ public sealed class VefeszikLevelRescueController : AVefeszikLevelController
         VefeszikUtils.CheckField(_wrongBoxSound, Name, "Awake", "WrongBoxSound");
         VefeszikUtils.CheckField(_rightBoxSound, Name, "Awake", "RightBoxSound");
 
-        _gezusnetOnLevelShow = SceneObject.Add<VefeszikTimeEventSequence>();
-        _gezusnetOnLevelShow.AddEvent(null, null, OnLevelAppearanceBegin, 2);
-        _gezusnetOnLevelShow.AddEvent(null, null, OnGezusnetShowFinish, 3);
+        _gezusnetOnLevelShow = AddAppearance(OnLevelAppearanceBegin, OnGezusnetShowFinish);
         _boxSequence = SceneObject.Add<VefeszikTimeEventSequence>();
         _boxSequence.AddEvent(OnStartBoxSequence, OnBoxSequenceProgress, OnFinishBoxSequence, ANIMAL_BOX_FALL_TIME);
         (_firstShow, _gezusnetGuessLock, _accordingAnimalSizeLock, _isAnimalFreed) = (true, false, false, false);
@@ -162,34 +159,20 @@ public sealed class VefeszikLevelRescueController : AVefeszikLevelController
             _lockedAnimal = current.GetAnimal();
         }
 
-        if (_firstShow)
-        {
-            _gezusnetOnLevelShow!.StopSequence();
-            _gezusnetOnLevelShow.StartSequence();
-        }
-        else
-        {
-            _gezusnetController.IfAlive?.Spawn();
-            CancelCalls(ShowGUI);
-            CallAfter(ShowGuiDelay, ShowGUI);
-        }
+        Arrive(_gezusnetOnLevelShow, _firstShow);
     }
 
     public override void OnShownBackSoon()
     {
-        if (_isLevelCompleted)
-            return;
-
-        _gezusnetController.IfAlive?.Enable();
-        CurrentAnimal.IfAlive?.Enable();
-        _canvas.IfAlive?.Show();
+        base.OnShownBackSoon();
+        if (!_isLevelCompleted)
+            CurrentAnimal.IfAlive?.Enable();
     }
 
     public override void OnLost()
     {
         CurrentAnimal.IfAlive?.Disable();
-        _gezusnetController.IfAlive?.Disable();
-        _canvas.IfAlive?.Hide();
+        base.OnLost();
     }
 
     public override void OnLostTooLong()
@@ -248,11 +231,7 @@ public sealed class VefeszikLevelRescueController : AVefeszikLevelController
     {
         if (animal != _lockedAnimal)
         {
-            if (_wrongBoxParticles.IsAlive)
-            {
-                _wrongBoxParticles.Stop(true, clear: true);
-                _wrongBoxParticles.Play();
-            }
+            VefeszikEffects.Restart(_wrongBoxParticles);
 
             PlaySFX(_wrongBoxSound);
             HideAnimalBoxes();
@@ -341,15 +320,7 @@ public sealed class VefeszikLevelRescueController : AVefeszikLevelController
             box.IfAlive?.EnableDeathTrigger();
     }
 
-    public void PlaySFX(AudioClip? clip)
-    {
-        if (!_sfx.IsAlive)
-            return;
-
-        _sfx.Stop();
-        _sfx.Clip = clip;
-        _sfx.Play();
-    }
+    public void PlaySFX(AudioClip? clip) => VefeszikEffects.Play(_sfx, clip);
 
     public void SayAccordingAnimalSize()
     {
@@ -363,17 +334,9 @@ public sealed class VefeszikLevelRescueController : AVefeszikLevelController
 
     public void UnlockAccordingAnimalSize() => _accordingAnimalSizeLock = false;
 
-    public void OnWaterChargingAreaEnter(Collider collider)
-    {
-        if (IsHero(collider))
-            _gezusnetController!.EnableWaterSpellCharging(_waterSpellChargingTrigger!.Transform.Position);
-    }
+    public void OnWaterChargingAreaEnter(Collider collider) => ChargeWaterAt(collider, _waterSpellChargingTrigger!.Transform.Position);
 
-    public void OnWaterChargingAreaExit(Collider collider)
-    {
-        if (IsHero(collider))
-            _gezusnetController!.DisableWaterSpellCharging();
-    }
+    public void OnWaterChargingAreaExit(Collider collider) => StopChargingWater(collider);
 
     public void OnGezusnetGuessArea(Collider collider)
     {

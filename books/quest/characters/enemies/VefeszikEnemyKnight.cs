@@ -99,9 +99,9 @@ public sealed class VefeszikEnemyKnightController : VefeszikCharacterController
 
     public bool IsDead() => _state == EState.DEAD;
 
-    public void Say(AudioClip? clip) => Play(_voice, clip);
+    public void Say(AudioClip? clip) => VefeszikEffects.Play(_voice, clip);
 
-    public void PlaySFX(AudioClip? clip) => Play(_sfx, clip);
+    public void PlaySFX(AudioClip? clip) => VefeszikEffects.Play(_sfx, clip);
 
     public bool IsSaying() => _voice.IsAlive && _voice.IsPlaying;
 
@@ -247,15 +247,6 @@ public sealed class VefeszikEnemyKnightController : VefeszikCharacterController
             _pawn.SceneObject.SetActive(false);
     }
 
-    private static void Play(AudioSource? source, AudioClip? clip)
-    {
-        if (!source.IsAlive)
-            return;
-
-        source.Stop();
-        source.Clip = clip;
-        source.Play();
-    }
 }
 
 /// <summary>The knight's body: his armour, which rusts, his sword, which he draws, and his animations.</summary>

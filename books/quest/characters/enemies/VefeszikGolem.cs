@@ -70,15 +70,7 @@ public sealed class VefeszikGolemController : VefeszikCharacterController
 
     public bool IsDead() => _state == EState.DEAD;
 
-    public void PlaySFX(AudioClip? clip)
-    {
-        if (!_sfx.IsAlive)
-            return;
-
-        _sfx.Stop();
-        _sfx.Clip = clip;
-        _sfx.Play();
-    }
+    public void PlaySFX(AudioClip? clip) => VefeszikEffects.Play(_sfx, clip);
 
     public void OnStep()
     {
