@@ -168,18 +168,8 @@ public sealed class VefeszikAnimalPawn : Behaviour
 
     public void OnMove(Vector3 d)
     {
-        Vector3 facing = Transform.Forward;
-        float c = (d.Z * facing.X) - (d.X * facing.Z);
-        if (MathF.Abs(c) < LIMIT)
-        {
-            _moveVector = d;
-            return;
-        }
-
-        Vector3 angles = Transform.EulerAngles;
-        Transform.EulerAngles = angles with { Y = angles.Y + ((c <= 0 ? 1 : -1) * _rotationSpeed * Time.PhysicsStep) };
-        // Along the new facing, a unit long: the step applies the speed once.
-        _moveVector = Transform.Forward;
+        // Turning, along the new facing a unit long: the step applies the speed once.
+        _moveVector = VefeszikCapsuleStep.TurnTowards(Transform, d, LIMIT, _rotationSpeed) ? Transform.Forward : d;
     }
 
     public void OnFreeze()

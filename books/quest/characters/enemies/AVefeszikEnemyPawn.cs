@@ -39,17 +39,7 @@ public abstract class AVefeszikEnemyPawn : Behaviour
         }
 
         _animator.IfAlive?.Speed = a;
-        Vector3 facing = Transform.Forward;
-        float c = (d.Z * facing.X) - (d.X * facing.Z);
-        if (MathF.Abs(c) < LIMIT)
-        {
-            _moveVector = d;
-            return;
-        }
-
-        Vector3 angles = Transform.EulerAngles;
-        Transform.EulerAngles = angles with { Y = angles.Y + ((c <= 0 ? 1 : -1) * _rotationSpeed * Time.PhysicsStep) };
-        _moveVector = Transform.Forward * a;
+        _moveVector = VefeszikCapsuleStep.TurnTowards(Transform, d, LIMIT, _rotationSpeed) ? Transform.Forward * a : d;
     }
 
     public virtual void DisableMovement()
