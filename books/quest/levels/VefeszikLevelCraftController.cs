@@ -390,7 +390,7 @@ public sealed class VefeszikLevelCraftController : AVefeszikLevelController
             _results[id].IfAlive?.SetActive(true);
     }
 
-    // Three pieces of the material, free in the scene round its own object; walking into one picks it up.
+    // Three pieces of the material round its own object; walking into one picks it up.
     private void SpawnMaterial(int idx)
     {
         if (_mats[idx] is not { IsAlive: true } mat)
@@ -403,6 +403,9 @@ public sealed class VefeszikLevelCraftController : AVefeszikLevelController
             var offset = new Vector3(Rng.Range(-2f, 1f), 0, Rng.Range(0f, 2f));
             piece.Transform.Position = mat.Transform.Position + offset;
             piece.Transform.LocalScale = mat.Transform.WorldScale;
+            // Kept in the level's world where it was laid, so that it goes with the page and never lies on another one.
+            if (_root.IsAlive)
+                piece.Transform.SetParent(_root.Transform, keepWorldPose: true);
             piece.GetInChildren<VefeszikTrigger>()?.Init(collider => PickUp(idx, piece, collider), null, null);
         }
 

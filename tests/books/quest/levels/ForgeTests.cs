@@ -109,6 +109,10 @@ public sealed class ForgeTests
         Assert.Equal([0, 1, 0], level.MatCounts);
         Assert.Null(page.Find<VefeszikLevelCraftMaterialButton>("StoneButton").Icon);
 
+        // The pieces lie in the level's world: losing the page for long puts them away with it.
+        page.LookAway(5, () => Assert.DoesNotContain(Scenes.FindAll<VefeszikTrigger>(), trigger => trigger.Name == "Pick"));
+        page.Until(() => page.Find("ForgeMouth").IsActive, 40);
+
         level.MatAddCount(Wood, 1);
         level.OnUseMaterial(Wood, page.Find("ForgeMouth").Transform.Position);
         level.OnUseMaterial(Stone, page.Find("ForgeMouth").Transform.Position);
