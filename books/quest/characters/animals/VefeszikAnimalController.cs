@@ -35,6 +35,7 @@ public sealed class VefeszikAnimalController : VefeszikCharacterController
     private EState _state = EState.FREEZE;
     private float _timer;
     private int _waypointIndex = -1;
+    private bool _pathReported;
 
     public event PFNONDESTINATIONREACHEDPROC? OnDestinationReachedDelegates;
 
@@ -48,7 +49,7 @@ public sealed class VefeszikAnimalController : VefeszikCharacterController
 
     public EAnimal GetAnimal() => _animal;
 
-    public void SetPatrollingPath(IEnumerable<Transform?> path) => _patrollingPath = [.. path];
+    public void SetPatrollingPath(IEnumerable<Transform?> path) => (_patrollingPath, _pathReported) = ([.. path], false);
 
     public void Unfreeze() => (_state, _timer) = (EState.WAKE_UP, UNFREEZE_TIME);
 
@@ -104,7 +105,12 @@ public sealed class VefeszikAnimalController : VefeszikCharacterController
     {
         if (_patrollingPath.Length < 2 || Array.Exists(_patrollingPath, point => !point.IsAlive))
         {
-            Log.Error("VefeszikAnimalController::DoPatrolling::Error - Patrolling path is wrong or missing", this);
+            // Said once a path: the body stands, and the log is not flooded fifty times a second.
+            if (!_pathReported)
+                Log.Error("VefeszikAnimalController::DoPatrolling::Error - Patrolling path is wrong or missing", this);
+
+            _pathReported = true;
+            _pawn.IfAlive?.OnMove(Vector3.Zero);
             return;
         }
 

@@ -41,6 +41,7 @@ public sealed class VefeszikEnemyKnightController : VefeszikCharacterController
     private Transform?[] _patrollingPath = [];
     private Vector3 _patrollingDesiredDirectionWorld;
     private int _waypointIndex = -1;
+    private bool _pathReported;
     private VefeszikTimeEventSequence? _songSequence;
 
     public EState State => _state;
@@ -72,7 +73,7 @@ public sealed class VefeszikEnemyKnightController : VefeszikCharacterController
 
     public void SetTarget(Transform? target) => _target = target;
 
-    public void SetPatrollingPath(IEnumerable<Transform?> path) => _patrollingPath = [.. path];
+    public void SetPatrollingPath(IEnumerable<Transform?> path) => (_patrollingPath, _pathReported) = ([.. path], false);
 
     public void StartAggro()
     {
@@ -217,7 +218,12 @@ public sealed class VefeszikEnemyKnightController : VefeszikCharacterController
     {
         if (_patrollingPath.Length < 2 || Array.Exists(_patrollingPath, point => !point.IsAlive))
         {
-            Log.Error("VefeszikEnemyKnightController::DoPatrolling::Error - Patrolling path is wrong or missing", this);
+            // Said once a path: the body stands, and the log is not flooded fifty times a second.
+            if (!_pathReported)
+                Log.Error("VefeszikEnemyKnightController::DoPatrolling::Error - Patrolling path is wrong or missing", this);
+
+            _pathReported = true;
+            _pawn.IfAlive?.OnMove(Vector3.Zero);
             return;
         }
 

@@ -118,6 +118,20 @@ public sealed class EnemyTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void A_patrol_of_one_point_is_one_error_line_and_the_knight_stands()
+    {
+        using var page = Open(out string folder, out var level, out var hero);
+        var knight = level.Knight!;
+        knight.SetPatrollingPath([page.Find("RoundWest").Transform]);
+        Vector3 standing = knight.GetPositionWorld();
+        page.Run(2);
+        Assert.Single(page.Errors, error => error.Message.Contains("Patrolling path is wrong or missing"));
+        page.ExpectError("Patrolling path is wrong or missing");
+        Assert.True(Vector3.Distance(standing, knight.GetPositionWorld()) < 0.1f);
+        Directory.Delete(folder, recursive: true);
+    }
+
     private static Stage Open(out string folder, out VefeszikLevelGolemController level, out VefeszikGezusnetController hero)
     {
         var page = QuestPlay.OpenAfter("quest/golem-tower", ELevel.LEVEL_01, out folder);
