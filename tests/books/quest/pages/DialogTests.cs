@@ -5,7 +5,7 @@ namespace Vefeszik.Tests;
 
 public sealed class DialogTests
 {
-    private static readonly (string, string)[] Templates =
+    internal static readonly (string, string)[] Templates =
     [
         ("quest-dialogs.template.json", File.ReadAllText(Path.Combine(Repository.Root, "books/quest/content/quest-pages/shared/quest-dialogs.template.json"))),
         ("ui/canvas.template.json", File.ReadAllText(Path.Combine(Repository.Root, "house/content/resources/ui/canvas.template.json"))),
