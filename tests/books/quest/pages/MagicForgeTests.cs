@@ -9,10 +9,10 @@ public sealed class MagicForgeTests
     public void Gathered_materials_make_the_bucket_and_the_wand_and_the_portal_takes_the_wizard_home()
     {
         using var page = Stage.OpenPage("quest-pages/magic-forge");
-        var hero = page.Find("Hero");
+        var wizard = page.Find("Hero");
         var expert = page.Find<DataExpertRC>();
         Read(page, "craft_start_1");
-        Assert.True(Vector3.Distance(hero.Transform.Position, new Vector3(-60.45f, 0, 0.48f)) < 0.6f);
+        Assert.True(Vector3.Distance(wizard.Transform.Position, new Vector3(-60.45f, 0, 0.48f)) < 0.6f);
         Read(page, "craft_start_2");
         Read(page, "craft_start_3");
 
@@ -23,9 +23,35 @@ public sealed class MagicForgeTests
         page.Tap(page.Find("Help"));
         Assert.False(card.ActiveSelf);
 
+        // Coming near the crystal, the wizard is chased by its guard and sent back to the start.
+        var guard = page.Find<AINavMeshController>("Guard");
+        var hero = page.Find<ObjectStateController>("Hero");
+        Act(page, page.Find("Crystal"), "🤲");
+        page.Until(() => hero.die, 10);
+        Assert.Same(hero.SceneObject, page.Find<ColliderZone>().lastObject);
+        Assert.False(page.Find<RayController>().Enabled);
+        page.Until(() => !hero.die, 2);
+        Vector3 start = page.Find("Hero").Transform.Parent!.TransformPoint(new Vector3(0, 0, -4)) - hero.Transform.Position;
+        Assert.True(new Vector2(start.X, start.Z).Length() < 0.3f, $"{start}");
+
+        // Burnt, the guard is gone and his zone with its flag.
+        var guardHealth = guard.Get<ObjectStateController>()!;
+        page.Until(() => guardHealth.health == 0, 20, () =>
+        {
+            if (page.Find<RayController>().lastHit != guard.SceneObject)
+                page.AimAt(guard.GetInParent<QuestTrackable>()!.Transform.InverseTransformPoint(guard.Get<Collider>()!.Bounds.Center));
+            else if (page.Find<Button>("Action1").Enabled)
+                page.Tap(page.Find("Action1"));
+        });
+        Assert.False(guard.SceneObject.ActiveSelf);
+        page.Run(0.6f);
+        Assert.False(page.Find("q_m").ActiveSelf);
+
         foreach (string material in new[] { "Wood1", "Wood2", "Stone", "Wood3", "Crystal" })
         {
             var thing = page.Find(material);
+            if (!thing.ActiveSelf)
+                continue;
             Act(page, thing, "🤲");
             page.Until(() => !thing.ActiveSelf, 10);
         }

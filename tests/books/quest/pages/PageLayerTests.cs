@@ -233,4 +233,41 @@ public sealed class PageLayerTests
         rig.Run(2.5f);
         Assert.Equal("The golem!", dialogs.CurrentDialog?.Text);
     }
+
+    [Fact]
+    public void A_zone_fires_every_entry_that_the_tag_or_the_name_matches_and_goes_quiet_when_switched_off()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Zone", "BoxCollider": { "IsTrigger": true, "Size": 2 }, "Body": { "IsKinematic": true, "UseGravity": false } },
+             { "name": "Fox", "tag": "Player", "position": [5, 0, 0], "BoxCollider": { "Size": 0.5 } },
+             { "name": "Owl", "position": [-5, 0, 0], "BoxCollider": { "Size": 0.5 } }]
+            """);
+        var zone = rig.Find("Zone").Add<ColliderZone>();
+        var heard = new List<string>();
+        SceneEvent Say(string word)
+        {
+            var said = new SceneEvent();
+            said.AddListener(() => heard.Add(word));
+            return said;
+        }
+
+        zone.dataCollider.Add(new ColliderZone.DataColliderEvent(Say("player"), "Player", "Owl"));
+        zone.dataCollider.Add(new ColliderZone.DataColliderEvent(Say("fox"), "", "Fox") { actionColliderWithDelay = Say("later"), delayBeforeSpecialAction = 1 });
+        zone.dataCollider.Add(new ColliderZone.DataColliderEvent(Say("anyone"), "", ""));
+        rig.Step();
+
+        rig.Find("Fox").Transform.Position = Vector3.Zero;
+        rig.Step(2);
+        Assert.Equal(["player", "fox"], heard);
+        Assert.Equal("Fox", zone.lastObject?.Name);
+        rig.Run(1.1f);
+        Assert.Equal(["player", "fox", "later"], heard);
+
+        zone.deactivateZone();
+        Assert.False(zone.Get<Collider>()!.Enabled);
+        rig.Find("Owl").Transform.Position = Vector3.Zero;
+        rig.Step(2);
+        Assert.Equal(3, heard.Count);
+    }
 }
