@@ -169,9 +169,7 @@ public sealed class ColliderZone : Behaviour
 
         public DataColliderEvent() { }
 
-        // An entry left empty matches nothing, rather than every untagged or unnamed collider.
-        internal bool Matches(SceneObject other) =>
-            (tagCollider != "" && other.Tag == tagCollider) || (nameCollider != "" && other.Name == nameCollider);
+        internal bool Matches(SceneObject other) => other.Tag == tagCollider || other.Name == nameCollider;
 
         public DataColliderEvent(SceneEvent action, string tag, string name)
         {

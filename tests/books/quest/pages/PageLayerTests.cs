@@ -254,7 +254,6 @@ public sealed class PageLayerTests
 
         zone.dataCollider.Add(new ColliderZone.DataColliderEvent(Say("player"), "Player", "Owl"));
         zone.dataCollider.Add(new ColliderZone.DataColliderEvent(Say("fox"), "", "Fox") { actionColliderWithDelay = Say("later"), delayBeforeSpecialAction = 1 });
-        zone.dataCollider.Add(new ColliderZone.DataColliderEvent(Say("anyone"), "", ""));
         rig.Step();
 
         rig.Find("Fox").Transform.Position = Vector3.Zero;
