@@ -55,7 +55,27 @@ internal sealed class QuestActs : IActSource
             level.OnAggroDragon(Hero(page));
             page.Run(3);
         }),
+
+        // The quest's pages: the forge with every material in the bar and its guard burnt, the dragon and the golem awake.
+        OnPage("quest-pages/magic-forge", "materials-gathered", page =>
+        {
+            foreach (ItemController item in Scenes.FindAll<ItemController>())
+                item.TakeItemToInventory();
+            page.Find<ObjectStateController>("Guard").onDamage(10);
+        }),
+        OnPage("quest-pages/dragon-chains", "dragon-awake", page => page.Find<DragonController>().Agro()),
+        OnPage("quest-pages/golem-crystal", "golem-awake", page => page.Find<ObjectStateController>("WakeCrystal").onDamage(10)),
     ];
+
+    private static Act OnPage(string name, string moment, Action<Stage> play) => new($"{name}-{moment}", seed =>
+    {
+        var page = new Stage(seed);
+        page.Open(name);
+        page.Until(() => page.Find<DataExpertRC>().activity_person is not null, 10);
+        play(page);
+        page.Run(1);
+        return page;
+    });
 
     private static Act Won(string name, ELevel won) => new($"{name}-open", seed => Open(name, won, seed));
 
