@@ -58,6 +58,39 @@ public static class VefeszikResourceManager
     public static VefeszikLevelMineController? AttachLevelMine(SceneObject? parent) =>
         GetController<VefeszikLevelMineController>(ASSET_BUNDLE, LEVEL_MINE_PREFAB, parent);
 
+    public static VefeszikLevelCraftController? AttachLevelCraft(SceneObject? parent) =>
+        GetController<VefeszikLevelCraftController>(ASSET_BUNDLE, LEVEL_CRAFT_PREFAB, parent);
+
+    public static VefeszikLevel01Controller? AttachLevel01(SceneObject? parent) =>
+        GetController<VefeszikLevel01Controller>(ASSET_BUNDLE, LEVEL_01_PREFAB, parent);
+
+    public static VefeszikLevel02Controller? AttachLevel02(SceneObject? parent) =>
+        GetController<VefeszikLevel02Controller>(ASSET_BUNDLE, LEVEL_02_PREFAB, parent);
+
+    public static VefeszikLevelGolemController? AttachLevelGolem(SceneObject? parent) =>
+        GetController<VefeszikLevelGolemController>(ASSET_BUNDLE, LEVEL_GOLEM_PREFAB, parent);
+
+    /// <summary>A new knight, free in the scene, on every call.</summary>
+    public static VefeszikEnemyKnightController? GetEnemyKnightController() =>
+        GetController<VefeszikEnemyKnightController>(ASSET_BUNDLE, ENEMY_KNIGHT_CONTROLLER_PREFAB, null);
+
+    /// <summary>A new golem, free in the scene, on every call.</summary>
+    public static VefeszikGolemController? GetGolemController() =>
+        GetController<VefeszikGolemController>(ASSET_BUNDLE, GOLEM_CONTROLLER_PREFAB, null);
+
+    public static VefeszikLevelRescueController? AttachLevelRescue(SceneObject? parent) =>
+        GetController<VefeszikLevelRescueController>(ASSET_BUNDLE, LEVEL_RESCUE_PREFAB, parent);
+
+    /// <summary>Five new animals, free in the scene, in the order of their rescue; an animal whose template is missing is null.</summary>
+    public static VefeszikAnimalController?[] GetAnimalControllers() =>
+    [
+        GetController<VefeszikAnimalController>(ASSET_BUNDLE, ELEPHANT_CONTROLLER_PREFAB, null),
+        GetController<VefeszikAnimalController>(ASSET_BUNDLE, CROCODILE_CONTROLLER_PREFAB, null),
+        GetController<VefeszikAnimalController>(ASSET_BUNDLE, GERAFFE_CONTROLLER_PREFAB, null),
+        GetController<VefeszikAnimalController>(ASSET_BUNDLE, EAGLE_CONTROLLER_PREFAB, null),
+        GetController<VefeszikAnimalController>(ASSET_BUNDLE, TIGER_CONTROLLER_PREFAB, null),
+    ];
+
     /// <summary>The hero of this quest scene, made on first use and again when he was destroyed.</summary>
     public static VefeszikGezusnetController? GetGezusnetController()
     {

@@ -11,6 +11,7 @@ public abstract class AVefeszikLevelController : Behaviour
     protected VefeszikGezusnetController? _gezusnetController;
     protected VefeszikCanvas? _canvas;
     protected bool _isLevelCompleted;
+    private const float LaterShowGuiDelay = 3;
 
     /// <summary>The level's place in the order of play, from 0.</summary>
     public abstract int ProgressIndex { get; }
@@ -18,6 +19,9 @@ public abstract class AVefeszikLevelController : Behaviour
     public abstract ELevel Level { get; }
 
     public bool IsLevelCompleted => _isLevelCompleted;
+
+    /// <summary>The level can no longer be won; the progress canvas offers to start it afresh.</summary>
+    public virtual bool IsLevelFailed => false;
 
     public VefeszikGezusnetController? Hero => _gezusnetController;
 
@@ -29,9 +33,22 @@ public abstract class AVefeszikLevelController : Behaviour
 
     public abstract void OnShown();
 
-    public abstract void OnShownBackSoon();
+    /// <summary>Back soon: unless the level is won, the hero and his controls come back.</summary>
+    public virtual void OnShownBackSoon()
+    {
+        if (_isLevelCompleted)
+            return;
 
-    public abstract void OnLost();
+        _gezusnetController.IfAlive?.Enable();
+        _canvas.IfAlive?.Show();
+    }
+
+    /// <summary>Out of sight for a moment: the hero and his controls are put away.</summary>
+    public virtual void OnLost()
+    {
+        _gezusnetController.IfAlive?.Disable();
+        _canvas.IfAlive?.Hide();
+    }
 
     public abstract void OnLostTooLong();
 
@@ -45,6 +62,46 @@ public abstract class AVefeszikLevelController : Behaviour
     {
         if (IsHero(collider))
             _gezusnetController!.OnFall();
+    }
+
+    /// <summary>On the hero's entering or staying in a water source's area, he may draw water there.</summary>
+    protected void ChargeWaterAt(Collider collider, Vector3 sourceWorld)
+    {
+        if (IsHero(collider))
+            _gezusnetController!.EnableWaterSpellCharging(sourceWorld);
+    }
+
+    protected void StopChargingWater(Collider collider)
+    {
+        if (IsHero(collider))
+            _gezusnetController!.DisableWaterSpellCharging();
+    }
+
+    /// <summary>
+    /// The hero's arrival shared by several levels: his spawn at 2 s, the controls at 5 s, each with what the level adds.
+    /// </summary>
+    protected VefeszikTimeEventSequence AddAppearance(VefeszikTimeEventSequence.OnEventFinish spawn,
+        VefeszikTimeEventSequence.OnEventFinish controls)
+    {
+        VefeszikTimeEventSequence appearance = SceneObject.Add<VefeszikTimeEventSequence>();
+        appearance.AddEvent(null, null, spawn, 2);
+        appearance.AddEvent(null, null, controls, 3);
+        return appearance;
+    }
+
+    /// <summary>The first show plays the arrival; a later one spawns the hero at once and brings the controls 3 s on.</summary>
+    protected void Arrive(VefeszikTimeEventSequence? appearance, bool first)
+    {
+        if (first)
+        {
+            appearance?.StopSequence();
+            appearance?.StartSequence();
+            return;
+        }
+
+        _gezusnetController.IfAlive?.Spawn();
+        CancelCalls(ShowGUI);
+        CallAfter(LaterShowGuiDelay, ShowGUI);
     }
 
     /// <summary>Records the level and puts it away, in the order that the levels share.</summary>

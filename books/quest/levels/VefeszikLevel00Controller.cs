@@ -11,7 +11,6 @@ public sealed class VefeszikLevel00Controller : AVefeszikLevelController
     public const float CHECK_OBJECTIVE_TIME = 1;
     public const int TOTAL_AIMS = 3;
     private const float AppearanceSeconds = 3;
-    private const float ShowGuiDelay = 3;
 
     [Serialized] private SceneObject? _root;
     [Serialized] private Transform? _well;
@@ -60,17 +59,7 @@ public sealed class VefeszikLevel00Controller : AVefeszikLevelController
         PrepareHero(_gezusnetSpawnPoint);
         _waterChargeTrigger.IfAlive?.Init(OnWaterChargeArea, OnWaterChargeArea, OnLeaveWaterChargeArea);
         _deathTrigger.IfAlive?.Init(OnPlayerFall, null, null);
-        if (_firstShow)
-        {
-            _gezusnetOnLevelShow!.StopSequence();
-            _gezusnetOnLevelShow.StartSequence();
-        }
-        else
-        {
-            _gezusnetController.IfAlive?.Spawn();
-            CancelCalls(ShowGUI);
-            CallAfter(ShowGuiDelay, ShowGUI);
-        }
+        Arrive(_gezusnetOnLevelShow, _firstShow);
 
         foreach (KufekakInfoZone? zone in _infoZones)
         {
@@ -83,18 +72,14 @@ public sealed class VefeszikLevel00Controller : AVefeszikLevelController
 
     public override void OnShownBackSoon()
     {
-        if (_isLevelCompleted)
-            return;
-
-        _gezusnetController.IfAlive?.Enable();
-        _canvas.IfAlive?.Show();
-        ScheduleObjective();
+        base.OnShownBackSoon();
+        if (!_isLevelCompleted)
+            ScheduleObjective();
     }
 
     public override void OnLost()
     {
-        _gezusnetController.IfAlive?.Disable();
-        _canvas.IfAlive?.Hide();
+        base.OnLost();
         CancelCalls(CheckObjective);
     }
 

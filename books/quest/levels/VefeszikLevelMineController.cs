@@ -11,7 +11,6 @@ public sealed class VefeszikLevelMineController : AVefeszikLevelController
     public const int NEED_TO_CAST_WATER_SPELL_TO_FILL_OLD_WELL = 3;
     private const float WaterToSteamRest = 25;
     private const float HintSeconds = 30;
-    private const float ShowGuiDelay = 3;
 
     [Serialized] private SceneObject? _levelCanvas;
     [Serialized] private AudioSource? _music;
@@ -84,9 +83,7 @@ public sealed class VefeszikLevelMineController : AVefeszikLevelController
         VefeszikUtils.CheckField(_fillWaterSound, Name, "Awake", "FillWaterSound");
         VefeszikUtils.CheckField(_levelMusic, Name, "Awake", "LevelMusic");
 
-        _gezusnetOnLevelShow = SceneObject.Add<VefeszikTimeEventSequence>();
-        _gezusnetOnLevelShow.AddEvent(null, null, OnLevelAppearanceBegin, 2);
-        _gezusnetOnLevelShow.AddEvent(null, null, OnGezusnetShowFinish, 3);
+        _gezusnetOnLevelShow = AddAppearance(OnLevelAppearanceBegin, OnGezusnetShowFinish);
 
         _sequenceGlobalTask = SceneObject.Add<VefeszikTimeEventSequence>();
         _sequenceGlobalTask.AddEvent(null, null, null, 2);
@@ -135,32 +132,7 @@ public sealed class VefeszikLevelMineController : AVefeszikLevelController
         _exitTrigger.IfAlive?.Init(OnExit, null, null);
         _needKeyTrigger.IfAlive?.Init(SayKeyMustBeHidden, null, null);
         _needKeyLock = false;
-        if (_firstShow)
-        {
-            _gezusnetOnLevelShow!.StopSequence();
-            _gezusnetOnLevelShow.StartSequence();
-        }
-        else
-        {
-            _gezusnetController.IfAlive?.Spawn();
-            CancelCalls(ShowGUI);
-            CallAfter(ShowGuiDelay, ShowGUI);
-        }
-    }
-
-    public override void OnShownBackSoon()
-    {
-        if (_isLevelCompleted)
-            return;
-
-        _gezusnetController.IfAlive?.Enable();
-        _canvas.IfAlive?.Show();
-    }
-
-    public override void OnLost()
-    {
-        _gezusnetController.IfAlive?.Disable();
-        _canvas.IfAlive?.Hide();
+        Arrive(_gezusnetOnLevelShow, _firstShow);
     }
 
     public override void OnLostTooLong()
@@ -236,17 +208,9 @@ public sealed class VefeszikLevelMineController : AVefeszikLevelController
         _waterToSteamLock = true;
     }
 
-    public void OnWaterChargingAreaEnter(Collider collider)
-    {
-        if (IsHero(collider))
-            _gezusnetController!.EnableWaterSpellCharging(_waterSpellChargingTrigger!.Transform.Position);
-    }
+    public void OnWaterChargingAreaEnter(Collider collider) => ChargeWaterAt(collider, _waterSpellChargingTrigger!.Transform.Position);
 
-    public void OnWaterChargingAreaExit(Collider collider)
-    {
-        if (IsHero(collider))
-            _gezusnetController!.DisableWaterSpellCharging();
-    }
+    public void OnWaterChargingAreaExit(Collider collider) => StopChargingWater(collider);
 
     public void OnOldWellArea(Collider collider)
     {

@@ -37,6 +37,11 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
         {
             ELevel.LEVEL_00 => VefeszikResourceManager.AttachLevel00(SceneObject),
             ELevel.LEVEL_MINE => VefeszikResourceManager.AttachLevelMine(SceneObject),
+            ELevel.LEVEL_CRAFT => VefeszikResourceManager.AttachLevelCraft(SceneObject),
+            ELevel.LEVEL_RESCUE => VefeszikResourceManager.AttachLevelRescue(SceneObject),
+            ELevel.LEVEL_01 => VefeszikResourceManager.AttachLevel01(SceneObject),
+            ELevel.LEVEL_GOLEM => VefeszikResourceManager.AttachLevelGolem(SceneObject),
+            ELevel.LEVEL_02 => VefeszikResourceManager.AttachLevel02(SceneObject),
             _ => null,
         };
         if (_level is null)
@@ -45,18 +50,25 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
             return;
         }
 
-        if (!_level.Hero.IsAlive)
+        if (_level is VefeszikLevelRescueController rescue)
+            rescue.SetControllers(VefeszikResourceManager.GetGezusnetController(), VefeszikResourceManager.GetAnimalControllers());
+        else if (_level is VefeszikLevelGolemController golem)
+        {
+            golem.SetControllers(VefeszikResourceManager.GetGezusnetController(), VefeszikResourceManager.GetEnemyKnightController(),
+                VefeszikResourceManager.GetGolemController());
+        }
+        else if (!_level.Hero.IsAlive)
             _level.SetGezusnetController(VefeszikResourceManager.GetGezusnetController());
 
         if (VefeszikResourceManager.GetProgressCanvasController() is { } canvas)
             canvas.PlayAgain = Replay;
     }
 
-    /// <summary>The progress canvas's button: a completed level starts afresh on the page that is shown.</summary>
+    /// <summary>The progress canvas's button: a completed or failed level starts afresh on the page that is shown.</summary>
     public void Replay()
     {
         VefeszikResourceManager.GetProgressCanvasController()?.Hide();
-        if (!_level.IsAlive || !_level.IsLevelCompleted || !_shownInThisModel)
+        if (!_level.IsAlive || !(_level.IsLevelCompleted || _level.IsLevelFailed) || !_shownInThisModel)
             return;
 
         AVefeszikLevelController old = _level;

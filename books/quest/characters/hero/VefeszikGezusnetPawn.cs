@@ -106,14 +106,7 @@ public sealed class VefeszikGezusnetPawn : Behaviour, IVefeszikDamagable
 
     public void OnDamage(VefeszikDamageInfo info) => _gezusnetController.IfAlive?.OnDamage(info);
 
-    protected override void OnPhysicsStep()
-    {
-        if (!_controller.IsAlive || !_controller.Enabled)
-            return;
-
-        _controller.Move(((_moveVector * _moveSpeed) + _gravityVector) * Time.PhysicsStep);
-        _gravityVector = _controller.IsGrounded ? _gravity : _gravityVector + (_gravity * Time.PhysicsStep);
-    }
+    protected override void OnPhysicsStep() => VefeszikCapsuleStep.Move(_controller, _moveVector, _moveSpeed, _gravity, ref _gravityVector);
 }
 
 /// <summary>What the hero's animations call at their moments: a cast or a blow locks his feet until it ends, and so does death.</summary>

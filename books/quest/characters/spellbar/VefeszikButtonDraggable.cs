@@ -10,10 +10,10 @@ public sealed class VefeszikButtonDraggable : Behaviour, IBeginDragHandler, IDra
     [Serialized] private VefeszikGezusnetController? _character;
     [Serialized] private SceneObject? _clonePrefab;
 
-    private SceneObject? _objCopy;
+    private readonly VefeszikDraggedIcon _objCopy = new();
 
     /// <summary>The icon of the drag under way; none between drags.</summary>
-    public SceneObject? Icon => _objCopy;
+    public SceneObject? Icon => _objCopy.Copy;
 
     protected override void OnWake()
     {
@@ -22,21 +22,16 @@ public sealed class VefeszikButtonDraggable : Behaviour, IBeginDragHandler, IDra
         VefeszikUtils.CheckField(_clonePrefab, nameof(VefeszikButtonDraggable), "Awake", "ClonePrefab");
     }
 
-    protected override void OnDeactivated() => DropIcon();
+    protected override void OnDeactivated() => _objCopy.Drop();
 
     public void OnBeginDrag(PointerEvent pointer)
     {
         if (!_spell.IsAlive || !_spell.Enabled || !_clonePrefab.IsAlive)
             return;
 
-        DropIcon();
-        _objCopy = _clonePrefab.Clone(Transform.Parent);
         // The button's own picture, or the picture it wears when the button itself is a plain disc.
-        if (_objCopy.Get<Image>() is { } icon)
-            icon.Sprite = Get<Image>()?.Sprite ?? SceneObject.GetAllInChildren<Image>().Select(image => image.Sprite).FirstOrDefault();
-
-        _objCopy.Transform.Position = Transform.Position;
-        _objCopy.Transform.LocalScale = Transform.LocalScale;
+        Sprite? sprite = Get<Image>()?.Sprite ?? SceneObject.GetAllInChildren<Image>().Select(image => image.Sprite).FirstOrDefault();
+        _objCopy.Begin(_clonePrefab, Transform, sprite);
     }
 
     public void OnDrag(PointerEvent pointer)
@@ -44,24 +39,18 @@ public sealed class VefeszikButtonDraggable : Behaviour, IBeginDragHandler, IDra
         if (!_spell.IsAlive || !_spell.Enabled)
             return;
 
-        _objCopy.IfAlive?.Transform.Position = new Vector3(pointer.Position, 0);
+        _objCopy.Follow(pointer.Position);
         _character.IfAlive?.OnDragSpell(_spell, pointer.Position);
     }
 
     // The icon goes whatever happened to the spell meanwhile; only a spell that is still ready is cast.
     public void OnEndDrag(PointerEvent pointer)
     {
-        DropIcon();
-        if (!_spell.IsAlive || !_spell.Enabled || !_character.IsAlive || Camera.Main is not { } camera)
+        _objCopy.Drop();
+        if (!_spell.IsAlive || !_spell.Enabled || !_character.IsAlive)
             return;
 
-        if (Physics.CastRay(camera.ScreenPointToRay(pointer.Position), out RayHit hit))
+        if (VefeszikDraggedIcon.FindDrop(pointer.Position, out RayHit hit))
             _character.CastSpell(_spell, hit.Point);
-    }
-
-    private void DropIcon()
-    {
-        _objCopy.IfAlive?.Destroy();
-        _objCopy = null;
     }
 }

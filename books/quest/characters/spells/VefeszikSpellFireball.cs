@@ -49,6 +49,11 @@ public sealed class VefeszikSpellFireball : AVefeszikSpell
         _audioSource.IfAlive?.Play();
         if (_fireballParticles.IsAlive)
         {
+            // The ball leaves heading for its target: kept from its last flight, the heading could turn it back into the caster.
+            Vector3 way = targetWorld - _fireballParticles.Transform.Position;
+            if (way.LengthSquared() > 1e-6f)
+                _fireballParticles.Transform.Rotation = Quaternion.Look(way, Vector3.Up);
+
             _fireballParticles.Target = _target;
             _fireballParticles.SceneObject.SetActive(false);
             _fireballParticles.SceneObject.SetActive(true);

@@ -53,8 +53,8 @@ public sealed class FrameTests
         page.Step();
         Assert.NotSame(canvas, VefeszikResourceManager.GetProgressCanvasController());
 
-        Assert.Null(VefeszikResourceManager.GetController<VefeszikCanvas>("vefeszik_quest_game", "vefeszik_level_golem_prefab", null));
-        page.ExpectError("VefeszikResourceManager::GetController::Error - Can't create vefeszik_level_golem_prefab");
+        Assert.Null(VefeszikResourceManager.GetController<VefeszikCanvas>("vefeszik_quest_game", "vefeszik_level_lost_prefab", null));
+        page.ExpectError("VefeszikResourceManager::GetController::Error - Can't create vefeszik_level_lost_prefab");
     }
 
     [Fact]

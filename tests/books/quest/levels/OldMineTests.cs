@@ -17,7 +17,7 @@ public sealed class OldMineTests
         Assert.False(hero.GetFireballSpell()!.Enabled);
         Assert.False(hero.GetWand()!.ActiveSelf);
 
-        WalkTo(page, hero, page.Find("Waterfall").Transform.Position, () => page.Find<VefeszikSpellWater>().Charging);
+        QuestPlay.WalkTo(page, hero, page.Find("Waterfall").Transform.Position, () => page.Find<VefeszikSpellWater>().Charging);
         for (int rain = 1; rain <= 4; rain++)
         {
             page.Press("WaterButton");
@@ -29,7 +29,7 @@ public sealed class OldMineTests
         }
 
         Assert.True(page.Find("Water").ActiveSelf);
-        WalkTo(page, hero, page.Find("Exit").Transform.Position, () => level.IsLevelCompleted);
+        QuestPlay.WalkTo(page, hero, page.Find("Exit").Transform.Position, () => level.IsLevelCompleted);
         page.Until(() => page.Shows("The castle is yours!"), 2);
         Assert.Equal(ELevel.LEVEL_MINE, GetCompletedLevel());
         Assert.False(page.Find("LevelCanvas").IsActive);
@@ -43,7 +43,7 @@ public sealed class OldMineTests
         var level = page.Find<VefeszikLevelMineController>();
         var hero = page.Find<VefeszikGezusnetController>();
         page.Until(() => page.Find("Joystick").IsActive, 8);
-        WalkTo(page, hero, page.Find("Exit").Transform.Position, () => hero.Says()?.Name.Contains("door is shut") == true);
+        QuestPlay.WalkTo(page, hero, page.Find("Exit").Transform.Position, () => hero.Says()?.Name.Contains("door is shut") == true);
         page.Run(1);
         Assert.False(level.IsLevelCompleted);
 
@@ -53,25 +53,5 @@ public sealed class OldMineTests
         Directory.Delete(folder, recursive: true);
     }
 
-    private static Stage OpenAfterTheMeadow(out string folder)
-    {
-        folder = Directory.CreateTempSubdirectory("quest-").FullName;
-        var save = new QuestSave { LevelCompleted = ELevel.LEVEL_00 };
-        File.WriteAllBytes(Path.Combine(folder, "VefeszikQuest.sav"), BinaryRecords.Write(save));
-        return Stage.OpenPage("quest/old-mine", dataFolder: folder);
-    }
-
-    private static void WalkTo(Stage page, VefeszikGezusnetController hero, Vector3 goal, Func<bool> until)
-    {
-        Vector2 centre = Rig.OnScreen(page.Find("Joystick"));
-        page.TouchDown(centre);
-        page.Until(until, 10, () =>
-        {
-            Vector3 way = goal - hero.GetPositionWorld();
-            var stick = Vector2.Normalize(new Vector2(way.X, way.Z)) * 120;
-            page.TouchMove(centre + stick);
-        });
-        page.TouchUp();
-        page.Step(2);
-    }
+    private static Stage OpenAfterTheMeadow(out string folder) => QuestPlay.OpenAfter("quest/old-mine", ELevel.LEVEL_00, out folder);
 }

@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.IO;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using static Vefeszik.VefeszikQuestSaveSystem;
+
+namespace Vefeszik.Tests;
+
+public sealed class ForgeTests
+{
+    private const int Wood = 0, Stone = 1, Crystal = 2;
+
+    [Fact]
+    public void Gathered_pieces_make_a_bucket_and_a_wand_and_the_portal_ends_the_level_once_he_is_silent()
+    {
+        using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
+        var level = page.Find<VefeszikLevelCraftController>();
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("MatBar").IsActive, 8);
+        Assert.Equal([0, 0, 0], level.MatCounts);
+        Assert.False(page.Find<VefeszikLevelCraftMaterialButton>("WoodButton").IsEnabled);
+
+        Gather(page, hero, "Wood", 2);
+        Gather(page, hero, "Stone", 1);
+        Gather(page, hero, "Crystal", 1);
+        // Walking picks up whatever lies on his way.
+        int[] carried = [.. level.MatCounts];
+        Assert.True(carried[Wood] >= 2 && carried[Stone] >= 1 && carried[Crystal] >= 1);
+        Assert.Equal(carried[Wood].ToString(CultureInfo.InvariantCulture), Count(page, "WoodButton"));
+
+        page.Until(() => page.Find("ForgeMouth").IsActive, 40);
+        QuestPlay.WalkTo(page, hero, page.Find("ForgeMouth").Transform.Position, () => Near(hero, page.Find("ForgeMouth"), 3));
+
+        // Wood and stone: a bucket. The pieces that ran short are laid out again.
+        int piecesBefore = Pieces();
+        Feed(page, "WoodButton", "StoneButton");
+        Assert.Equal([1, 1, 0], level.InFurnace);
+        Assert.Equal([carried[Wood] - 1, carried[Stone] - 1, carried[Crystal]], level.MatCounts);
+        bool runsShort = level.MatCounts.Any(count => count < 2);
+        Light(page);
+        Assert.Equal([0, 0, 0], level.InFurnace);
+        Assert.Equal(piecesBefore + (runsShort ? 9 : 0), Pieces());
+        page.Run(2.2f);
+        Assert.True(page.Find("Bucket").ActiveSelf);
+        Assert.False(page.Find("Portal").ActiveSelf);
+
+        // Wood and crystal: a wand, and the portal opens.
+        Feed(page, "WoodButton", "CrystalButton");
+        page.Run(3);
+        Light(page);
+        page.Run(2.2f);
+        Assert.True(page.Find("MagicWand").ActiveSelf);
+        Assert.True(page.Find("Portal").ActiveSelf);
+
+        // Round the furnace, then into the portal.
+        Vector3 exit = page.Find("Exit").Transform.Position;
+        Vector3 aside = new(exit.X, exit.Y, hero.GetPositionWorld().Z);
+        QuestPlay.WalkTo(page, hero, aside, () => Vector3.Distance(hero.GetPositionWorld(), aside) < 0.5f);
+        QuestPlay.WalkTo(page, hero, exit, () => level.IsCallPending(level.CompleteLevel));
+        // While he speaks the level waits.
+        level.OnSayTryAgain();
+        page.Run(1.1f);
+        Assert.True(hero.IsSaying());
+        Assert.False(level.IsLevelCompleted);
+        page.Until(() => level.IsLevelCompleted, 10);
+        Assert.False(hero.IsSaying());
+        Assert.Equal(ELevel.LEVEL_CRAFT, GetCompletedLevel());
+        Assert.False(page.Find("MatBar").IsActive);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 1, 1 }, "Sword")]
+    [InlineData(new[] { 1, 2, 1 }, "Mace")]
+    [InlineData(new[] { 1, 0, 0 }, null)]
+    [InlineData(new[] { 2, 1, 0 }, null)]
+    public void The_furnace_weighs_its_content_against_the_recipes(int[] content, string? made)
+    {
+        using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
+        var level = page.Find<VefeszikLevelCraftController>();
+        page.Until(() => page.Find("ForgeMouth").IsActive, 40);
+        for (int idx = 0; idx < 3; idx++)
+        {
+            level.MatAddCount(idx, content[idx]);
+            for (int n = 0; n < content[idx]; n++)
+                level.OnUseMaterial(idx, page.Find("ForgeMouth").Transform.Position);
+        }
+
+        page.Find<VefeszikFurnace>().OnDamage(new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.FIRE, 40));
+        page.Run(3.2f);
+        string[] results = ["Bucket", "Sword", "MagicWand", "Mace"];
+        Assert.Equal(results.Select(result => result == made), results.Select(result => page.Find(result).ActiveSelf));
+
+        // A failed attempt gives every piece back to the bar; the sword and the mace open no portal.
+        Assert.Equal(made is null ? content : [0, 0, 0], level.MatCounts);
+        Assert.Equal([0, 0, 0], level.InFurnace);
+        Assert.False(page.Find("Portal").ActiveSelf);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_material_let_go_far_from_the_furnace_stays_on_the_bar_and_water_does_not_light_it()
+    {
+        using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
+        var level = page.Find<VefeszikLevelCraftController>();
+        page.Until(() => page.Find("ForgeMouth").IsActive, 40);
+        level.MatAddCount(Stone, 1);
+        page.Drag(Rig.OnScreen(page.Find("StoneButton")), Rig.OnScreen(page.Find("SpawnPoint").Transform.Position));
+        Assert.Equal([0, 1, 0], level.MatCounts);
+        Assert.Null(page.Find<VefeszikLevelCraftMaterialButton>("StoneButton").Icon);
+
+        // The pieces lie in the level's world: losing the page for long puts them away with it.
+        page.LookAway(5, () => Assert.DoesNotContain(Scenes.FindAll<VefeszikTrigger>(), trigger => trigger.Name == "Pick"));
+        page.Until(() => page.Find("ForgeMouth").IsActive, 40);
+
+        level.MatAddCount(Wood, 1);
+        level.OnUseMaterial(Wood, page.Find("ForgeMouth").Transform.Position);
+        level.OnUseMaterial(Stone, page.Find("ForgeMouth").Transform.Position);
+        page.Find<VefeszikFurnace>().OnDamage(new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.WATER, 60));
+        Assert.Equal([1, 1, 0], level.InFurnace);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static int Pieces() => Scenes.FindAll<VefeszikTrigger>().Count(trigger => trigger.Name == "Pick");
+
+    private static bool Near(VefeszikGezusnetController hero, SceneObject target, float distance) =>
+        Vector3.Distance(hero.GetPositionWorld(), target.Transform.Position) < distance;
+
+    private static string Count(Stage page, string button) => page.Find(button).Transform.Find("Counter")!.SceneObject.Get<Text>()!.Value;
+
+    // Walks the hero over pieces of the material until he carries as many more as asked.
+    private static void Gather(Stage page, VefeszikGezusnetController hero, string material, int pieces)
+    {
+        var level = page.Find<VefeszikLevelCraftController>();
+        int idx = material switch { "Wood" => Wood, "Stone" => Stone, _ => Crystal };
+        int goal = level.MatCounts[idx] + pieces;
+        while (level.MatCounts[idx] < goal)
+        {
+            SceneObject piece = Scenes.FindAll<VefeszikTrigger>()
+                .Where(trigger => trigger.Name == "Pick" && trigger.Transform.Parent!.Name.StartsWith(material, StringComparison.Ordinal))
+                .OrderBy(trigger => Vector3.Distance(trigger.Transform.Position, hero.GetPositionWorld()))
+                .First().Transform.Parent!.SceneObject;
+            int before = level.MatCounts[idx];
+            QuestPlay.WalkTo(page, hero, piece.Transform.Position, () => level.MatCounts[idx] > before);
+        }
+    }
+
+    private static void Feed(Stage page, params string[] buttons)
+    {
+        foreach (string button in buttons)
+            page.Drag(Rig.OnScreen(page.Find(button)), Rig.OnScreen(page.Find("ForgeMouth").Transform.Position));
+    }
+
+    // The fireball flies a moment before it strikes.
+    private static void Light(Stage page)
+    {
+        page.Drag(Rig.OnScreen(page.Find("FireballButton")), Rig.OnScreen(page.Find("ForgeMouth").Transform.Position));
+        page.Run(1);
+    }
+}

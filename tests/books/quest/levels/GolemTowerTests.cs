@@ -1,0 +1,121 @@
+using System.IO;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using static Vefeszik.VefeszikLevelGolemController;
+using static Vefeszik.VefeszikQuestSaveSystem;
+
+namespace Vefeszik.Tests;
+
+public sealed class GolemTowerTests
+{
+    [Fact]
+    public void The_red_crystal_wakes_the_golem_nine_fires_break_it_and_then_the_exit_ends_the_level()
+    {
+        using var page = QuestPlay.OpenAfter("quest/golem-tower", ELevel.LEVEL_01, out string folder);
+        var level = page.Find<VefeszikLevelGolemController>();
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        Assert.All(Enum.GetValues<ECrystalType>(), type => Assert.False(page.Find($"{type.ToString()[0]}{type.ToString()[1..].ToLowerInvariant()}Button").ActiveSelf));
+
+        QuestPlay.WalkTo(page, hero, page.Find("RedCrystal").Transform.Position, () => page.Find("RedButton").ActiveSelf);
+        Assert.False(page.Find("RedCrystal").ActiveSelf);
+        Vector3 nearTower = page.Find("TowerBody").Transform.Position + new Vector3(-1, 0, -1.4f);
+        QuestPlay.WalkTo(page, hero, nearTower, () => Vector3.Distance(hero.GetPositionWorld(), nearTower) < 0.3f);
+        int golemDied = 0;
+        level.Golem!.OnDieDelegates += () => golemDied++;
+        Drop(page, "RedButton", page.Find("TowerBody").Transform.Position + new Vector3(0, 1, 0));
+        Assert.False(page.Find("RedButton").ActiveSelf);
+        Assert.True(level.IsTowerLocked);
+
+        page.Run(10.6f);
+        Assert.True(level.Golem.IsSleep());
+        Assert.True(page.Find<VefeszikTrigger>("BlueCrystal").IsAlive);
+        page.Run(0.2f);
+        Assert.False(level.Golem.IsSleep());
+        Assert.False(level.IsTowerLocked);
+
+        // The golem comes for him; each fire that finds it puts out a crystal, whatever becomes of the hero meanwhile.
+        page.Until(() => level.Golem.IsDead(), 120, () =>
+        {
+            if (hero.GetFireballSpell()!.Enabled && !hero.IsDead() && hero.GetPawnTransform()!.SceneObject.ActiveSelf)
+                page.Drag(Rig.OnScreen(page.Find("FireballButton")), Rig.OnScreen(level.Golem.GetPositionWorld() + new Vector3(0, 0.9f, 0)));
+        });
+        Assert.Equal(1, golemDied);
+        page.Until(() => !hero.IsDead() && hero.GetPawnTransform()!.SceneObject.ActiveSelf, 12);
+        QuestPlay.WalkTo(page, hero, page.Find("Exit").Transform.Position, () => level.IsLevelCompleted, 20);
+        Assert.Equal(ELevel.LEVEL_GOLEM, GetCompletedLevel());
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_black_crystal_on_a_sleeping_golems_tower_fails_the_level_and_try_again_starts_it_afresh()
+    {
+        using var page = QuestPlay.OpenAfter("quest/golem-tower", ELevel.LEVEL_01, out string folder);
+        var level = page.Find<VefeszikLevelGolemController>();
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        QuestPlay.WalkTo(page, hero, page.Find("BlackCrystal").Transform.Position, () => page.Find("BlackButton").ActiveSelf);
+        Vector3 nearTower = page.Find("TowerBody").Transform.Position + new Vector3(0.6f, 0, -1.4f);
+        QuestPlay.WalkTo(page, hero, nearTower, () => Vector3.Distance(hero.GetPositionWorld(), nearTower) < 0.3f);
+        Drop(page, "BlackButton", page.Find("TowerBody").Transform.Position + new Vector3(0, 1, 0));
+
+        Assert.False(page.Find("TowerStones").ActiveSelf);
+        Assert.True(level.IsLevelFailed);
+        page.Until(() => page.Shows("Oh no!"), 1);
+        page.Press("Try again");
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        var fresh = page.Find<VefeszikLevelGolemController>();
+        Assert.NotSame(level, fresh);
+        Assert.True(page.Find("TowerStones").ActiveSelf);
+        Assert.False(fresh.IsLevelFailed);
+        Assert.Single(Scenes.FindAll<VefeszikGolemController>());
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Crystals_dropped_too_far_or_on_a_busy_tower_stay_on_their_buttons_and_a_crystal_held_survives_a_lost_page()
+    {
+        using var page = QuestPlay.OpenAfter("quest/golem-tower", ELevel.LEVEL_01, out string folder);
+        var level = page.Find<VefeszikLevelGolemController>();
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        Collider body = hero.GetColliderSceneObject()!.Get<Collider>()!;
+        level.OnPurpleCrystal(body);
+        level.OnGreenCrystal(body);
+        level.OnBlueCrystal(body);
+        Vector3 tower = page.Find("TowerBody").Transform.Position + new Vector3(0, 1, 0);
+
+        hero.SetPositionWorld(tower + new Vector3(0, -1, -3.3f));
+        page.Step(2);
+        level.OnCrystalButtonDrag(ECrystalType.PURPLE, tower + new Vector3(0, -1, 0));
+        Assert.True(page.Find("PurpleButton").ActiveSelf);
+
+        // The storm keeps the tower busy for 26 s: the green crystal then does nothing.
+        hero.SetPositionWorld(tower + new Vector3(0, -1, -1.5f));
+        page.Step(2);
+        level.OnCrystalButtonDrag(ECrystalType.BLUE, tower);
+        page.Step(2);
+        Assert.True(page.Find("Storm").ActiveSelf);
+        level.OnCrystalButtonDrag(ECrystalType.GREEN, tower);
+        Assert.True(page.Find("GreenButton").ActiveSelf);
+        page.Run(26.1f);
+        Assert.False(page.Find("Storm").ActiveSelf);
+        Assert.False(level.IsTowerLocked);
+
+        // Dropped on the ground near him, a crystal lies there again.
+        Vector3 ground = hero.GetPositionWorld() + new Vector3(2, 0, 0);
+        level.OnCrystalButtonDrag(ECrystalType.GREEN, ground);
+        Assert.False(page.Find("GreenButton").ActiveSelf);
+        Assert.True(page.Find("GreenCrystal").ActiveSelf);
+        Assert.Equal(ground, page.Find("GreenCrystal").Transform.Position);
+
+        page.LookAway(5);
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        Assert.True(page.Find("PurpleButton").ActiveSelf);
+        Assert.False(page.Find("BlueButton").ActiveSelf);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    // Drags a crystal's button to the point, where a ray from the camera meets the scene.
+    private static void Drop(Stage page, string button, Vector3 at) => page.Drag(Rig.OnScreen(page.Find(button)), Rig.OnScreen(at));
+}

@@ -1,0 +1,34 @@
+using System.IO;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using static Vefeszik.VefeszikQuestSaveSystem;
+
+namespace Vefeszik.Tests;
+
+/// <summary>How a child plays a level: its page opened with the levels before it won, and the hero walked with the joystick.</summary>
+internal static class QuestPlay
+{
+    /// <summary>The level's page, in a data folder of its own whose save has every level up to <paramref name="won"/> completed.</summary>
+    public static Stage OpenAfter(string page, ELevel won, out string folder)
+    {
+        folder = Directory.CreateTempSubdirectory("quest-").FullName;
+        var save = new QuestSave { LevelCompleted = won };
+        File.WriteAllBytes(Path.Combine(folder, "VefeszikQuest.sav"), BinaryRecords.Write(save));
+        return Stage.OpenPage(page, dataFolder: folder);
+    }
+
+    /// <summary>Holds the stick towards the goal until the condition holds, then lets go.</summary>
+    public static void WalkTo(Stage page, VefeszikGezusnetController hero, Vector3 goal, Func<bool> until, float seconds = 10)
+    {
+        Vector2 centre = Rig.OnScreen(page.Find("Joystick"));
+        page.TouchDown(centre);
+        page.Until(until, seconds, () =>
+        {
+            Vector3 way = goal - hero.GetPositionWorld();
+            var stick = Vector2.Normalize(new Vector2(way.X, way.Z)) * 120;
+            page.TouchMove(centre + stick);
+        });
+        page.TouchUp();
+        page.Step(2);
+    }
+}

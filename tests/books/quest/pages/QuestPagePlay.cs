@@ -1,0 +1,32 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Vefeszik.Tests;
+
+/// <summary>How a child plays a quest page: reading each line to its end and tapping it away, and pointing at things.</summary>
+internal static class QuestPagePlay
+{
+    public static TCharacterDialog Line(Stage page, string key) =>
+        page.Find<TDialogsController>().CharachterDialogsBySID("main").DialogBySID(key);
+
+    /// <summary>Waits for the line to be shown and printed, and taps it away.</summary>
+    public static void Read(Stage page, string key)
+    {
+        var dialogs = page.Find<TDialogsController>();
+        var panel = page.Find<TDialogPopuper>();
+        page.Until(() => dialogs.CurrentDialog == Line(page, key) && !panel.Hidden && !panel.Poping, 15);
+        page.Until(() => dialogs.CurrentDialogBlock?.PrintCompleted == true, 15);
+        page.Tap(Rig.OnScreen(page.Find("[UI]-ClickSpace")));
+        page.Until(() => panel.Hidden, 2);
+    }
+
+    /// <summary>Points the camera at the thing and taps its action on the given button.</summary>
+    public static void Act(Stage page, SceneObject thing, string icon, int button = 1)
+    {
+        var paper = thing.GetInParent<QuestTrackable>()!.Transform;
+        page.AimAt(paper.InverseTransformPoint(thing.GetInChildren<Collider>()!.Bounds.Center));
+        var action = page.Find<Button>($"Action{button}");
+        page.Until(() => action.Enabled && action.Get<Image>()!.Sprite?.Name.Contains(icon, StringComparison.Ordinal) == true, 2);
+        page.Tap(action);
+    }
+}
