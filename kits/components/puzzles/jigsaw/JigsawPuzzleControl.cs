@@ -144,11 +144,19 @@ public class JigsawPuzzleControl : Behaviour
             JigsawPuzzleData.From_Chunk -= Data_From_Chunk;
     }
 
+    /// <summary>
+    /// What a release of a group came to, told before its pieces go back, lie down or dock: <see cref="drop_state.locked"/> when it
+    /// is sent back, <see cref="drop_state.clear"/> when it lies down where it is, <see cref="drop_state.doc"/> when it docks. A copy
+    /// may answer each outcome in its own way; the kit's own events follow all the same.
+    /// </summary>
+    protected virtual void Judged(drop_state verdict) { }
+
     private void Release(List<JigsawPuzzleData> pieces)
     {
         var verdicts = pieces.ConvertAll(piece => piece.CollisionCheck());
         bool isLocked = verdicts.Contains(drop_state.locked);
         int docking = verdicts.LastIndexOf(drop_state.doc);
+        Judged(isLocked ? drop_state.locked : docking < 0 ? drop_state.clear : drop_state.doc);
         if (isLocked || docking < 0)
         {
             pieces.ForEach(piece => piece.Up(rollback: isLocked));
