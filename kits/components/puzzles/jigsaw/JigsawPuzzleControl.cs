@@ -117,7 +117,9 @@ public class JigsawPuzzleControl : Behaviour
 
     private IEnumerator CoGameStart()
     {
-        yield return Wait.Seconds(StartGameDalay);
+        // No delay means none, not one frame.
+        if (StartGameDalay > 0)
+            yield return Wait.Seconds(StartGameDalay);
 
         // A piece learns its neighbours in its first frame, and must still stand among them then.
         while (!Array.TrueForAll(GetAllInChildren<JigsawPuzzleData>(), piece => piece.IsReady || !piece.Enabled))

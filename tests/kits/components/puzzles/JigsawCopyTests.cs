@@ -94,6 +94,20 @@ public class JigsawCopyTests
     }
 
     [Fact]
+    public void A_start_without_delay_takes_the_ready_pieces_at_once()
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        var kit = page.Find<JigsawPuzzleControl>();
+        var (holder, floor) = (kit.SceneObject, kit.GroundSceneObject);
+        AsCopy(kit, loose: false);
+        var copy = holder.Add<OwnControl>(control => (control.GroundSceneObject, control.StartGameDalay) = (floor, 0));
+        page.Step(2);
+
+        copy.GameStart();
+        Assert.Equal(4, copy.Groups.Count);
+    }
+
+    [Fact]
     public void A_copy_may_call_its_puzzle_complete_with_groups_left()
     {
         using var page = Stage.OpenPage("puzzles/jigsaw");
