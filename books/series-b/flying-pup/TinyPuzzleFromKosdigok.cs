@@ -13,12 +13,12 @@ namespace Morlipan_Tabulin
     }
 
     /// <summary>
-    /// The flying pup's tiny jigsaw: started, it registers the pieces, listens and scatters them all in one frame, each clear of the
-    /// others' centres. A group dropped on a neighbour of the picture snaps on; one dropped on another piece goes back. The whole
-    /// picture shows the pup in its middle and reports the page's objective.
+    /// The flying pup's tiny jigsaw, over the kit's: started, it registers the pieces at once, listens and scatters them all in one
+    /// frame, each clear of the others' centres. A group dropped on a neighbour of the picture snaps on; one dropped on another piece
+    /// goes back. The whole picture shows the pup in its middle and reports the page's objective.
     /// </summary>
     [ExecutionOrder(-10)]
-    public sealed class TinyPuzzleControl_FromKosdigok : Behaviour
+    public sealed class TinyPuzzleControl_FromKosdigok : JigsawPuzzleControl
     {
         // The radius grows by this share of the frame time at each failed try.
         private const float RadiusGrowth = 0.2f;
@@ -30,18 +30,19 @@ namespace Morlipan_Tabulin
         public Collider? ground;
         public float StartRndRadius = 5;
         public float minDist = 0.22f;
-        public readonly Dictionary<int, List<TinyPuzzleData_FromKosdigok>> chunks = [];
         public bool init;
         public GameEvents? gameEvents;
         public List<TinyPuzzleData_FromKosdigok> datas = [];
         public SceneEvent OnRightPlaced = new();
         public SceneEvent OnWrongPlaced = new();
 
-        private IEnumerator? _game;
-        private bool _subscribed;
-
         /// <summary>The ground of the flying pup's puzzle, which each piece takes as it starts.</summary>
-        public static Collider? Ground { get; private set; }
+        public static new Collider? Ground { get; private set; }
+
+        // This game starts as soon as it is asked to.
+        public TinyPuzzleControl_FromKosdigok() => StartGameDalay = 0;
+
+        public IReadOnlyDictionary<int, List<JigsawPuzzleData>> chunks => Groups;
 
         protected override void OnFirstFrame()
         {
@@ -49,52 +50,43 @@ namespace Morlipan_Tabulin
             if (gameEvents is null)
                 Log.Error("\n No GameEvents found!", this);
             Ground = ground;
-            chunks.Clear();
             datas = [.. GetAllInChildren<TinyPuzzleData_FromKosdigok>()];
+            PuzzleComplete.AddListener(Reveal);
+            if (ground.IfAlive is { } floor)
+            {
+                GroundSceneObject = floor.SceneObject;
+                base.OnFirstFrame();
+            }
+            else
+            {
+                Log.Error("TinyPuzzleControl_FromKosdigok: there is no ground to drag the pieces over.", this);
+            }
         }
 
         protected override void OnDestroyed()
         {
-            if (_subscribed)
-                TinyPuzzlePiece<TinyPuzzleData_FromKosdigok>.From_Chunk -= Data_From_Chunk;
-            _subscribed = false;
-            foreach (var pieces in chunks.Values)
+            PuzzleComplete.RemoveListener(Reveal);
+            foreach (var pieces in Groups.Values)
                 pieces.Clear();
-            chunks.Clear();
-        }
-
-        public void GameStart()
-        {
-            if (_game is null)
-                StartRoutine(_game = CoGameStart());
+            base.OnDestroyed();
         }
 
         /// <summary>Whether another piece's centre lies nearer than <see cref="minDist"/> to this one's.</summary>
         public bool IntersectedWithOther(TinyPuzzleData_FromKosdigok p) =>
             datas.Exists(other => other != p && Vector3.Distance(other.Box.Center, p.Box.Center) < minDist);
 
-        public void Data_From_Chunk(int group, states s, Vector3 dt)
+        protected override void Listen(bool on)
         {
-            if (!init || !chunks.TryGetValue(group, out var pieces))
-                return;
+            if (on)
+                TinyPuzzlePiece<TinyPuzzleData_FromKosdigok>.From_Chunk += Data_From_Chunk;
+            else
+                TinyPuzzlePiece<TinyPuzzleData_FromKosdigok>.From_Chunk -= Data_From_Chunk;
 
-            // As in the books' other copies, a raised group is not raised again, and only a raised one is moved or dropped.
-            bool lifted = pieces.Exists(piece => piece.IsLifted);
-            switch (s)
-            {
-                case states.drag when lifted:
-                    pieces.ForEach(piece => piece.Move(dt));
-                    break;
-                case states.down when !lifted:
-                    pieces.ForEach(piece => piece.Down());
-                    break;
-                case states.up when lifted:
-                    Release(group, pieces);
-                    break;
-            }
+            // The kit listens once the pieces are registered, and from then on the game takes their events.
+            init |= on;
         }
 
-        public IEnumerator PlaceRandom()
+        protected override IEnumerator PlaceRandom()
         {
             datas = RandomKeys.Sorted(datas);
             foreach (var piece in datas)
@@ -116,53 +108,19 @@ namespace Morlipan_Tabulin
             yield return Wait.EndOfFrame;
         }
 
-        private IEnumerator CoGameStart()
+        // A group sent back is a wrong place and one that snaps on a right one; one laid on free ground says nothing.
+        protected override void Judged(drop_state verdict)
         {
-            foreach (var piece in datas)
-            {
-                while (piece.IsAlive && !piece.IsReady)
-                    yield return null;
-                if (piece.IsAlive)
-                    chunks[piece.group] = [piece];
-            }
-
-            TinyPuzzlePiece<TinyPuzzleData_FromKosdigok>.From_Chunk += Data_From_Chunk;
-            _subscribed = true;
-            StartRoutine(PlaceRandom());
-            init = true;
-        }
-
-        private void Release(int group, List<TinyPuzzleData_FromKosdigok> pieces)
-        {
-            var verdicts = pieces.ConvertAll(piece => piece.CollisionCheck());
-            int docking = verdicts.LastIndexOf(drop_state.doc);
-            if (verdicts.Contains(drop_state.locked))
-            {
+            if (verdict == drop_state.locked)
                 OnWrongPlaced.Invoke();
-                pieces.ForEach(piece => piece.Up(rollback: true));
-                return;
-            }
-
-            var target = docking < 0 ? null : chunks.GetValueOrDefault(pieces[docking].doc_group);
-            if (target is null)
-            {
-                pieces.ForEach(piece => piece.Up(rollback: false));
-                return;
-            }
-
-            OnRightPlaced.Invoke();
-            var (targetGroup, shift) = (pieces[docking].doc_group, pieces[docking].doc_pos);
-            pieces.ForEach(piece => piece.Dock(targetGroup, shift));
-            target.AddRange(pieces);
-            chunks.Remove(group);
-            if (chunks.Count == 1)
-                Reveal(target);
+            else if (verdict == drop_state.doc)
+                OnRightPlaced.Invoke();
         }
 
-        private void Reveal(List<TinyPuzzleData_FromKosdigok> pieces)
+        private void Reveal()
         {
             var box = new Bounds(Vector3.Zero, Vector3.Zero);
-            foreach (var piece in pieces)
+            foreach (var piece in Groups.Values.SelectMany(pieces => pieces))
                 box = box.Including(piece.Box);
 
             if (Kosdigok_prefab.IsAlive)

@@ -117,7 +117,9 @@ public class JigsawPuzzleControl : Behaviour
 
     private IEnumerator CoGameStart()
     {
-        yield return Wait.Seconds(StartGameDalay);
+        // No delay means none, not one frame.
+        if (StartGameDalay > 0)
+            yield return Wait.Seconds(StartGameDalay);
 
         // A piece learns its neighbours in its first frame, and must still stand among them then.
         while (!Array.TrueForAll(GetAllInChildren<JigsawPuzzleData>(), piece => piece.IsReady || !piece.Enabled))
@@ -144,11 +146,19 @@ public class JigsawPuzzleControl : Behaviour
             JigsawPuzzleData.From_Chunk -= Data_From_Chunk;
     }
 
+    /// <summary>
+    /// What a release of a group came to, told before its pieces go back, lie down or dock: <see cref="drop_state.locked"/> when it
+    /// is sent back, <see cref="drop_state.clear"/> when it lies down where it is, <see cref="drop_state.doc"/> when it docks. A copy
+    /// may answer each outcome in its own way; the kit's own events follow all the same.
+    /// </summary>
+    protected virtual void Judged(drop_state verdict) { }
+
     private void Release(List<JigsawPuzzleData> pieces)
     {
         var verdicts = pieces.ConvertAll(piece => piece.CollisionCheck());
         bool isLocked = verdicts.Contains(drop_state.locked);
         int docking = verdicts.LastIndexOf(drop_state.doc);
+        Judged(isLocked ? drop_state.locked : docking < 0 ? drop_state.clear : drop_state.doc);
         if (isLocked || docking < 0)
         {
             pieces.ForEach(piece => piece.Up(rollback: isLocked));

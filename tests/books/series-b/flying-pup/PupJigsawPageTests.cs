@@ -38,4 +38,32 @@ public sealed class PupJigsawPageTests
         page.Until(() => page.Find("Win").IsActive, 3);
         Assert.Empty(page.Errors);
     }
+
+    [Fact]
+    public void A_piece_laid_on_free_ground_says_nothing_and_the_pup_stands_amid_the_picture_and_the_world_origin()
+    {
+        using var page = Stage.OpenPage("flying-pup/pup-jigsaw");
+        var solved = JigsawPlay.Solved<TinyPuzzleData_FromKosdigok>(page);
+        var control = page.Find<TinyPuzzleControl_FromKosdigok>();
+        page.Step(2);
+        page.Press("Start");
+        page.Step(3);
+
+        // The first piece is laid in a far corner, and the picture is then built round it, away from the page's middle.
+        var first = solved.Keys.First();
+        var corner = new Vector3(-0.28f, 0, 0.4f);
+        JigsawPlay.Carry(page, first, corner);
+        Assert.Equal((0, 0), (page.TimesPlayed("right"), page.TimesPlayed("wrong")));
+        Assert.True(first.Box.Center.Flat.IsNear(corner, 0.02f));
+        Assert.Equal(solved[first].Y, first.Transform.Position.Y, 0.0001f);
+
+        Assert.Equal(solved.Count - 1, JigsawPlay.SolveAll(page, solved, control.OnRightPlaced, () => control.chunks.Count));
+        var box = new Bounds(Vector3.Zero, Vector3.Zero);
+        foreach (var piece in solved.Keys)
+            box = box.Including(piece.Box);
+        var pup = page.Find("Pup");
+        Assert.True(pup.IsActive);
+        Assert.True(pup.Transform.Position.IsNear(box.Center, 0.0001f));
+        Assert.Empty(page.Errors);
+    }
 }

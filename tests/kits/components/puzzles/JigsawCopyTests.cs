@@ -25,6 +25,10 @@ public class JigsawCopyTests
 
         protected override int CompleteAt => Left;
 
+        public Action<drop_state>? Verdict;
+
+        protected override void Judged(drop_state verdict) => Verdict?.Invoke(verdict);
+
         // This copy lays its pieces out by name.
         protected override List<JigsawPuzzleData> ScatterOrder(JigsawPuzzleData[] pieces)
         {
@@ -66,6 +70,41 @@ public class JigsawCopyTests
         {
             JigsawPuzzleData.From_Chunk -= kitEar;
         }
+    }
+
+    [Fact]
+    public void A_copy_hears_each_release_judged_before_its_pieces_move_and_the_kit_raises_its_events_as_before()
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        var (copy, pieces, solved) = StartCopy(page, left: 1);
+        var (sun, cloud) = (pieces[0], pieces[1]);
+        int drops = 0, puts = 0;
+        copy.DropItem.AddListener(() => drops++);
+        copy.PutItem.AddListener(() => puts++);
+        List<(drop_state Verdict, bool Lifted, int Drops, int Puts)> heard = [];
+        copy.Verdict = verdict => heard.Add((verdict, cloud.IsLifted, drops, puts));
+
+        // On free ground, then on the sun's wrong side, then beside the sun where the cloud lay in the picture.
+        PuzzlePageTests.CarryPiece(page, cloud, new Vector3(0.25f, 0, 0.02f));
+        PuzzlePageTests.CarryPiece(page, cloud, sun.Transform.Position - solved[cloud] * 0.7f);
+        PuzzlePageTests.CarryPiece(page, cloud, sun.Transform.Position + solved[cloud] * 0.8f);
+
+        Assert.Equal([(drop_state.clear, true, 0, 0), (drop_state.locked, true, 1, 0), (drop_state.doc, true, 2, 0)], heard);
+        Assert.Equal((2, 1, 3), (drops, puts, copy.Groups.Count));
+    }
+
+    [Fact]
+    public void A_start_without_delay_takes_the_ready_pieces_at_once()
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        var kit = page.Find<JigsawPuzzleControl>();
+        var (holder, floor) = (kit.SceneObject, kit.GroundSceneObject);
+        AsCopy(kit, loose: false);
+        var copy = holder.Add<OwnControl>(control => (control.GroundSceneObject, control.StartGameDalay) = (floor, 0));
+        page.Step(2);
+
+        copy.GameStart();
+        Assert.Equal(4, copy.Groups.Count);
     }
 
     [Fact]
