@@ -55,10 +55,16 @@ internal sealed class ObjectCopier
         return copy;
     }
 
-    private void CopyMembers(object from, object to, int depth)
+    /// <param name="shallow">Whether <paramref name="to"/> is a member-for-member copy of <paramref name="from"/>, whose members
+    /// are still the original's own: then none of them is what a constructor put there, and each is copied as well.</param>
+    private void CopyMembers(object from, object to, int depth, bool shallow = false)
     {
         foreach (var member in SerializedMember.Of(from.GetType()))
-            member.Set(to, CopyValue(member.Get(from), member.Type.IsValueType ? null : member.Get(to), depth));
+        {
+            object? value = member.Get(from);
+            object? fresh = member.Type.IsValueType || shallow ? null : member.Get(to);
+            member.Set(to, CopyValue(value, fresh, depth) ?? (shallow ? value : null));
+        }
     }
 
     /// <param name="fresh">What the copy's constructor put there. It stays where the value is nothing that content could have
@@ -102,12 +108,13 @@ internal sealed class ObjectCopier
         }
 
         // A value with a JSON form of its own may keep what it read in private fields.
-        object? record = type.IsValueType || value is IContentReadable ? ShallowCopy(value)
+        bool shallow = type.IsValueType || value is IContentReadable;
+        object? record = shallow ? ShallowCopy(value)
             : !ContentTypes.IsOurs(type) ? null
             : fresh?.GetType() == type ? fresh
             : ContentTypes.TryCreate(type);
         if (record is not null)
-            CopyMembers(value, record, depth + 1);
+            CopyMembers(value, record, depth + 1, shallow);
 
         return record ?? fresh;
     }

@@ -4,7 +4,8 @@ public sealed class ContentTests : IDisposable
 {
     private const string Card = """
         { "Quelto.Engine.Tests.Probe": { "Friend": "Face", "_secret": 2.5, "OnPoked": "Face.Take(1)", "Template": "@card",
-                                         "Inner": { "Tint": "#f00", "Things": "*" } },
+                                         "Inner": { "Tint": "#f00", "Things": "*" },
+                                         "Held": { "OnPoked": "Face.Take(2)", "Friend": "Face" } },
           "exposes": { "word": "Face:Probe.Word", "onPoked": "Probe.+OnPoked" },
           "children": [{ "name": "Face", "Quelto.Engine.Tests.Probe": { "Number": 7 } }] }
         """;
@@ -23,10 +24,12 @@ public sealed class ContentTests : IDisposable
         Probe.Journal.Clear();
         copy.Friend!.Name = "Mine";
         copy.OnPoked.Invoke();
+        copy.Held.OnPoked!.Invoke();
 
         Assert.Equal(("card(Clone)(Clone)", 2.5f, Color.Red), (copy.Name, copy.Secret, copy.Inner.Tint));
         Assert.Equal([copy.Friend.SceneObject], copy.Inner.Things);
-        Assert.Equal(["Mine int 1"], Probe.Journal);
+        Assert.Same(copy.Friend, copy.Held.Friend);
+        Assert.Equal(["Mine int 1", "Mine int 2"], Probe.Journal);
         Assert.Same(template.SceneObject, template.Template);
     }
 

@@ -9,6 +9,7 @@ public class Probe : Behaviour
     public SceneObject? Template;
     public Transform[] Places = [];
     public Details Inner = new();
+    public Pocket Held;
     public SceneEvent OnPoked = new();
     public SceneEvent<float> OnValue = new();
     [NotSerialized] public Action<string>? Hook;
@@ -51,6 +52,13 @@ public class Probe : Behaviour
         public Color Tint = Color.White;
         public Curve Ramp = new();
         public List<SceneObject> Things = [];
+    }
+
+    /// <summary>A value that holds references of its own.</summary>
+    public struct Pocket
+    {
+        public SceneEvent? OnPoked;
+        public Probe? Friend;
     }
 
     private sealed class Diary : Behaviour
