@@ -176,11 +176,7 @@ public sealed class EnvTap : Behaviour
 {
     public SceneObject? InfoPanel;
 
-    protected override void OnFirstFrame()
-    {
-        if (Scenes.Find<StickerInfoButtonComponent>() is { } info && info.SceneObject.Transform.ChildCount > 0)
-            InfoPanel = info.SceneObject.Transform.GetChild(0).SceneObject;
-    }
+    protected override void OnFirstFrame() => InfoPanel = PageController.FirstChildOfInfoButton();
 
     protected override void OnColliderPressed() => InfoPanel.IfAlive?.SetActive(true);
 }
