@@ -22,8 +22,8 @@ public sealed class GardenPathTests
 
         // A second press while he walks takes the first one's place.
         page.Tap(origin + new Vector3(0.2f, 0, -0.3f));
-        page.Step(10);
-        page.Step(20);
+        // He turns before he walks.
+        page.Step(30);
         Assert.True(steps.IsPlaying);
         Vector3 second = origin + new Vector3(-0.2f, 0, 0.15f);
         page.Tap(second);

@@ -40,6 +40,7 @@ public sealed class HeroWalkTests
         Assert.True(pig.canRaycast);
 
         // The tricks come in turn, from the one numbered 1; while one plays, the floor and the pig ignore taps.
+        // The dance puts the hat on, the cheer ends in a wave, the jump bursts into stars.
         foreach (string trick in new[] { "action_1", "action_2", "action_0" })
         {
             page.Tap(pig.SceneObject);
@@ -50,8 +51,16 @@ public sealed class HeroWalkTests
             page.Step(2);
             Assert.True(animator.IsInState(trick));
             page.Until(() => animator.IsInState("idle") && pig.canRaycast, 4);
+            if (trick == "action_1")
+                Assert.True(page.Find("Hat").ActiveSelf);
+            if (trick == "action_2")
+            {
+                page.Until(() => animator.IsInState("wave"), 1);
+                page.Until(() => animator.IsInState("idle") && animator.GetInteger("wave") == 0, 4);
+            }
         }
 
+        Assert.True(page.Find("Stars").ActiveSelf);
         Assert.True(pig.Transform.Position.IsNear(at, 0.001f));
     }
 
