@@ -8,13 +8,7 @@ public sealed class DialogueTests
 {
     private static (Stage Page, DialogueController Bear) Started()
     {
-        var page = Stage.OpenPage("sticker-magazine/talk");
-        page.Until(() => Scenes.FindAll<DialogueController>().Any(), 3);
-
-        // Sticker mode starts a moment after the scene and builds the pages seen so far anew.
-        page.Run(0.5f);
-        while (page.Shows("Great!"))
-            page.Press("Great!");
+        var page = MagazinePage.Open<DialogueController>("talk");
         var bear = page.Find<DialogueController>();
         page.Until(() => page.Find<CanvasGroup>("Dialogue").Alpha == 1, 3);
         return (page, bear);

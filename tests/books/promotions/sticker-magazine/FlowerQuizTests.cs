@@ -8,14 +8,8 @@ public sealed class FlowerQuizTests
 {
     private static (Stage Page, FlowersSceneController Quiz) Started()
     {
-        var page = Stage.OpenPage("sticker-magazine/flowers");
-        page.Until(() => Scenes.FindAll<FlowersSceneController>().Any(), 3);
-
-        // Sticker mode starts a moment after the scene and restarts tracking, which builds the pages seen so far anew.
-        page.Run(0.5f);
+        var page = MagazinePage.Open<FlowersSceneController>("flowers");
         var quiz = page.Find<FlowersSceneController>();
-        while (page.Shows("Great!"))
-            page.Press("Great!");
         page.Run(0.5f);
         Assert.True(quiz.IsAlive && quiz.SceneObject.IsActive);
         return (page, quiz);

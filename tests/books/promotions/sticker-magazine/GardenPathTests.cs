@@ -9,13 +9,7 @@ public sealed class GardenPathTests
     [Fact]
     public void Lion_walks_to_each_press_with_his_steps_heads_for_the_last_one_and_wins_at_the_gate()
     {
-        using var page = Stage.OpenPage("sticker-magazine/garden-path");
-        page.Until(() => Scenes.FindAll<Character_GroundPlaneClick>().Any(), 3);
-
-        // Sticker mode starts a moment after the scene and builds the pages seen so far anew.
-        page.Run(0.5f);
-        while (page.Shows("Great!"))
-            page.Press("Great!");
+        using var page = MagazinePage.Open<Character_GroundPlaneClick>("garden-path");
         var lion = page.Find<Qel.Gaming.Character>("Lion");
         var steps = page.Find<AudioSource>("Look");
         Vector3 origin = page.Find("Ground").Transform.Position;

@@ -6,17 +6,7 @@ using Stage = Quelto.Rehearsal.Stage;
 
 public sealed class HeroWalkTests
 {
-    private static Stage Opened(string sticker)
-    {
-        var page = Stage.OpenPage($"sticker-magazine/{sticker}");
-        page.Until(() => Scenes.FindAll<ClickToMove>().Any(), 3);
-
-        // Sticker mode starts a moment after the scene and builds the pages seen so far anew.
-        page.Run(0.5f);
-        while (page.Shows("Great!"))
-            page.Press("Great!");
-        return page;
-    }
+    private static Stage Opened(string sticker) => MagazinePage.Open<ClickToMove>(sticker);
 
     private static Vector3 OnFloor(Stage page, float x, float z) => page.Find("Floor").Transform.TransformPoint(new Vector3(x, 0.5f, z));
 

@@ -6,17 +6,7 @@ using Stage = Quelto.Rehearsal.Stage;
 
 public sealed class LittleHouseTests
 {
-    private static Stage Opened()
-    {
-        var page = Stage.OpenPage("sticker-magazine/little-house");
-        page.Until(() => Scenes.FindAll<ProxyLift>().Any(), 3);
-
-        // Sticker mode starts a moment after the scene and builds the pages seen so far anew.
-        page.Run(0.5f);
-        while (page.Shows("Great!"))
-            page.Press("Great!");
-        return page;
-    }
+    private static Stage Opened() => MagazinePage.Open<ProxyLift>("little-house");
 
     private static (bool Up, bool Down) Buttons(Stage page) =>
         (page.Find<Button>("Up").Interactable, page.Find<Button>("Down").Interactable);
@@ -124,10 +114,7 @@ public sealed class LittleHouseTests
     [Fact]
     public void Fox_jumps_when_tapped_and_the_info_panel_opens_a_moment_after_the_last_tap()
     {
-        using var page = Stage.OpenPage("sticker-magazine/lubizak-hero");
-        page.Run(0.5f);
-        while (page.Shows("Great!"))
-            page.Press("Great!");
+        using var page = MagazinePage.Open<PageController>("lubizak-hero");
         var fox = page.Find("Sticker");
         var info = Scenes.Find<StickerInfoButtonComponent>()!.SceneObject.Transform.GetChild(0).SceneObject;
         Assert.True(page.TimesPlayed("appear") >= 1);

@@ -6,12 +6,6 @@ using Stage = Quelto.Rehearsal.Stage;
 
 public sealed class MagazinePageTests
 {
-    private static void CloseMessages(Stage page)
-    {
-        while (page.Shows("Great!"))
-            page.Press("Great!");
-    }
-
     private static string InfoText(string part) =>
         Scenes.FindAll<Text>(true).First(text => text.SceneObject.Path.EndsWith($"Info/Panel/InfoText/{part}", StringComparison.Ordinal)).Value;
 
@@ -21,7 +15,7 @@ public sealed class MagazinePageTests
         // A page that opens at once, to have the magazine running; then the locked page alone on the table.
         using var page = Stage.OpenPage("sticker-magazine/talk");
         page.Run(0.5f);
-        CloseMessages(page);
+        MagazinePage.CloseMessages(page);
         page.Lay("sticker-magazine/foxs-garden");
         page.Run(1);
         var garden = page.Find<MagazineTrackable>("foxs-garden");
@@ -30,7 +24,7 @@ public sealed class MagazinePageTests
 
         page.Lay("sticker-magazine/lubizak-hero");
         page.Until(() => CollectionManager.Instance.HeroStickerIsActive(1), 5);
-        CloseMessages(page);
+        MagazinePage.CloseMessages(page);
         page.Lay("sticker-magazine/foxs-garden");
         page.LookAway(1);
         page.Until(() => Scenes.Find("Fox") is { IsActive: true }, 5);
