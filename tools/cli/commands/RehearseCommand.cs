@@ -24,9 +24,9 @@ internal sealed class RehearseCommand : IToolCommand
         new("--jobs") { Description = "How many processes to use.", DefaultValueFactory = _ => Environment.ProcessorCount };
     private readonly Option<bool> _worker = new("--worker") { Hidden = true };
 
-    /// <summary>A source's act takes the place of a post's ordinary one of the same name.</summary>
+    /// <summary>A source's act takes the place of a page's or a post's ordinary one of the same name.</summary>
     public static Act[] AllActs =>
-        [.. Act.Pages, .. Program.Every<IActSource>().SelectMany(source => source.Acts).UnionBy(Act.Posts, act => act.Name)];
+        [.. Program.Every<IActSource>().SelectMany(source => source.Acts).UnionBy(Act.Pages.Concat(Act.Posts), act => act.Name)];
 
     public Command Create()
     {

@@ -135,6 +135,9 @@ public sealed class wjz_GetTrackablePainter : Paintable, ITrackableListener_Dete
         if (main is null)
             return;
 
+        // The controller belongs to the page's game, which the page builds only once it is scanned.
+        if (!ColorController.IsAlive)
+            ColorController = GetInChildren<ColorSimilarityController>();
         if (!ColorController.IsAlive)
         {
             Log.Error($"{nameof(wjz_GetTrackablePainter)}: no {nameof(ColorSimilarityController)} is set, so the bird keeps its skill.", this);

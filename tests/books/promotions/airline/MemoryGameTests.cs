@@ -11,6 +11,8 @@ public sealed class MemoryGameTests
     public void Three_rounds_of_lights_repeated_in_order_win_and_a_wrong_tap_keeps_the_place()
     {
         using var page = Stage.OpenPage("airline/memory-lights");
+        float canvas = page.Find("HelloLeft").GetInParent<Canvas>()!.Transform.WorldScale.Y;
+        Assert.Equal(60 * canvas / 0.4f, page.Find<Body2D>("HelloLeft").Velocity.Y, 0.01f);
         page.Press("Play");
         var game = page.Find<MemoryGame>();
         Assert.False(game.IsCanTouch);
@@ -40,6 +42,16 @@ public sealed class MemoryGameTests
         }
 
         page.Until(() => page.Shows("You remembered every light!"), 3);
+
+        // The win's balloons float up at a speed set for a canvas of scale 0.4, in proportion to the canvas's real scale.
+        var balloon = page.Find<Body2D>("FloatRed");
+        float scale = balloon.GetInParent<Canvas>()!.Transform.WorldScale.Y;
+        Assert.NotEqual(0.4f, scale, 0.01f);
+        page.Step(2);
+        Assert.Equal(90 * scale / 0.4f, balloon.Velocity.Y, 0.01f);
+        float from = balloon.Transform.Position.Y;
+        page.Run(0.5f);
+        Assert.True(balloon.Transform.Position.Y > from + 30 * scale);
         Assert.False(game.IsCanTouch);
         game.StartNewCycle();
         Assert.False(game.IsCanTouch);

@@ -179,3 +179,23 @@ public sealed class SlingshotTests
         Assert.Equal(1, page.TimesPlayed("win"));
     }
 }
+
+public sealed class PaintedBirdTests
+{
+    [Fact]
+    public void The_scanned_painting_hands_its_mean_colour_to_the_birds_and_a_lost_page_falls_silent()
+    {
+        using var page = Stage.OpenPage("bird-catapult/slingshot");
+        var painter = page.Find<wjz_GetTrackablePainter>();
+        var birds = page.Find<ColorSimilarityController>();
+        page.Until(() => painter.paintedTexture is not null, 5);
+        Assert.Same(birds, painter.ColorController);
+        Assert.Equal(wjz_GetTrackablePainter.AverageColorFromTexture(painter.paintedTexture!).R / 255f, birds.ColorToCheck.R, 0.01f);
+
+        var group = page.Find<AudioSource>("Win").Group;
+        Assert.Same(painter.prefabMixer, group);
+        Assert.Equal(0, group!.Decibels);
+        page.LookAway(1, () => Assert.Equal(-80, group.Decibels));
+        page.Until(() => group.Decibels == 0, 3);
+    }
+}

@@ -1,0 +1,85 @@
+using Kits.Books.Vehicles;
+using Quelto.Harness;
+
+namespace Backpacks.Tests;
+
+using Stage = Quelto.Rehearsal.Stage;
+
+public sealed class BackpackTests
+{
+    [Fact]
+    public void The_car_drives_on_the_gas_and_comes_back_where_it_first_stood_when_the_print_is_found_again()
+    {
+        using var page = Stage.OpenPage("backpacks/car");
+        var car = page.Find<SimpleCar>("Car");
+        var print = page.Find<BackpackCarTrackable>("car");
+        Assert.Same(car, print.car);
+        Assert.True(page.Find("hider").ActiveSelf && !page.Find("GameUI").ActiveSelf && !page.Find("Act").ActiveSelf);
+        Vector3 start = car.Transform.Position;
+
+        page.TouchDown(Rig.OnScreen(page.Find("Gas")));
+        page.Run(1);
+        Assert.Equal(1, car.Acceleration);
+        page.TouchUp();
+        Assert.Equal(0, car.Acceleration);
+        Assert.True(Vector3.Distance(start, car.Transform.Position) > 0.05f);
+
+        page.LookAway(1, () =>
+        {
+            Assert.False(car.SceneObject.ActiveSelf || page.Find("hider").ActiveSelf);
+            Assert.True(page.Find("GameUI").ActiveSelf && page.Find("Act").ActiveSelf);
+        });
+        page.Step(2);
+        Assert.True(car.SceneObject.ActiveSelf && page.Find("hider").ActiveSelf);
+        Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void The_idle_tiger_walks_to_a_tapped_point_and_acts_when_tapped_and_a_busy_tiger_takes_no_taps()
+    {
+        using var page = Stage.OpenPage("backpacks/tiger");
+        var tiger = page.Find<NavigationAgent>("Tiger");
+        var animator = tiger.Get<Animator>()!;
+        var ground = page.Find("Ground").Transform;
+        page.Until(() => animator.IsInState("idle"), 2);
+        Vector3 point = ground.TransformPoint(new Vector3(0.2f, 0.004f, 0.25f));
+        page.Tap(point);
+        page.Step();
+        Assert.True(Vector3.Distance(tiger.Destination, point) < 0.02f);
+        page.Until(() => Vector3.Distance(tiger.Transform.Position, point) < 0.03f, 8);
+
+        page.Tap(page.Find("tiger_anim"));
+        page.Until(() => animator.IsInState("action"), 1);
+
+        // While it roars it is not idle, so a tap on the ground sends it nowhere.
+        page.Tap(ground.TransformPoint(new Vector3(-0.2f, 0.004f, -0.25f)));
+        page.Step();
+        Assert.True(Vector3.Distance(tiger.Destination, point) < 0.02f);
+        page.Until(() => animator.IsInState("idle"), 3);
+    }
+
+    [Fact]
+    public void The_boy_starts_walks_to_taps_and_jumps_on_Action_while_his_dog_wanders_at_ground_height()
+    {
+        using var page = Stage.OpenPage("backpacks/heroes");
+        var heroes = Scenes.FindAll<BackpackMovingUnitBehaviour>();
+        var (boy, dog) = (heroes.Single(hero => hero.buttonAction), heroes.Single(hero => hero.randomMovement));
+        page.Until(() => boy.animatorsReady && !boy.flag && !dog.flag, 5);
+        Assert.True(boy.animator!.IsInState("Idle_Main"));
+        Assert.Equal(0, page.Find("WanderTarget").Transform.Position.Y, 4);
+
+        page.Press("Action");
+        page.Until(() => boy.animator.IsInState("action"), 1);
+        page.Until(() => boy.animator.IsInState("Idle_Main"), 3);
+
+        Vector3 point = page.Find("Ground").Transform.TransformPoint(new Vector3(0.15f, 0.004f, 0.25f));
+        page.Tap(point);
+        page.Until(() => boy.animator.IsInState("Walk"), 2);
+        page.Until(() => boy.animator.IsInState("Idle_Main"), 8);
+        Vector3 at = boy.Transform.Parent!.Position;
+        Assert.True(new Vector2(at.X, at.Z).IsNear(new Vector2(point.X, point.Z), 0.06f));
+
+        // With the Action button the boy never plays a rare idle; the dog does, in time.
+        page.Until(() => dog.animator!.GetCurrentState().Name.StartsWith("rare_idle", StringComparison.Ordinal), 30);
+    }
+}

@@ -1,0 +1,60 @@
+using Quelto.Harness;
+
+namespace eu_promotions.Tests;
+
+using Stage = Quelto.Rehearsal.Stage;
+
+public sealed class MagazinePageTests
+{
+    private static string InfoText(string part) =>
+        Scenes.FindAll<Text>(true).First(text => text.SceneObject.Path.EndsWith($"Info/Panel/InfoText/{part}", StringComparison.Ordinal)).Value;
+
+    [Fact]
+    public void Fox_s_garden_stays_shut_and_loads_nothing_until_Fox_s_sticker_is_collected()
+    {
+        // A page that opens at once, to have the magazine running; then the locked page alone on the table.
+        using var page = Stage.OpenPage("sticker-magazine/talk");
+        page.Run(0.5f);
+        MagazinePage.CloseMessages(page);
+        page.Lay("sticker-magazine/foxs-garden");
+        page.Run(1);
+        var garden = page.Find<MagazineTrackable>("foxs-garden");
+        Assert.False(garden.IsActive || garden.IsCreated);
+        Assert.Null(Scenes.Find("Fox"));
+
+        page.Lay("sticker-magazine/lubizak-hero");
+        page.Until(() => CollectionManager.Instance.HeroStickerIsActive(1), 5);
+        MagazinePage.CloseMessages(page);
+        page.Lay("sticker-magazine/foxs-garden");
+        page.LookAway(1);
+        page.Until(() => Scenes.Find("Fox") is { IsActive: true }, 5);
+        Assert.True(garden.IsActive);
+        Assert.False(page.Find("StickerFinder").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_sticker_fills_the_info_panel_with_its_texts_and_its_scan_effect_lasts_two_seconds()
+    {
+        using var page = Stage.OpenPage("sticker-magazine/lubizak-hero");
+        var fox = page.Find<StickerTrackable>("lubizak-hero");
+        page.Until(() => fox.SpawnedEffects.Count == 1, 3);
+        page.Until(() => InfoText("Header") == "Fox", 3);
+        Assert.StartsWith("Fox runs through the garden", InfoText("Body"), StringComparison.Ordinal);
+        page.Run(2.2f);
+        Assert.Empty(fox.SpawnedEffects);
+
+        // Lost during its effect, the sticker takes the effect with it and brings the finder back.
+        page.Lay("sticker-magazine/lubizak-house");
+        page.Until(() => CollectionManager.Instance.EnvStickerIsActive(2), 5);
+        var house = page.Find<StickerTrackable>("lubizak-house");
+        page.Until(() => house.SpawnedEffects.Count == 1, 3);
+        page.LookAway(0.5f, () =>
+        {
+            Assert.True(page.Find("StickerFinder").ActiveSelf);
+            Assert.Empty(house.SpawnedEffects);
+        });
+
+        // Seen again, it plays the effect afresh.
+        page.Until(() => house.SpawnedEffects.Count == 1, 2);
+    }
+}

@@ -1,0 +1,73 @@
+using Qel.Notifications;
+using Quelto.Harness;
+
+namespace eu_promotions.Tests;
+
+using Stage = Quelto.Rehearsal.Stage;
+
+public sealed class ReminderTests
+{
+    // The test clock stands at 10:00 on 2 March 2026; the current round ends at 18:00 on 7 March.
+    private static Stage Opened()
+    {
+        var page = Stage.OpenPage("sticker-magazine/talk");
+        page.Until(() => Scenes.FindAll<EUPromotionsPushNotifications>().Any(), 3);
+        page.Step(2);
+        return page;
+    }
+
+    private static NotificationBuilder[] Reminders() =>
+        [.. NotificationsManager.Instance.GetScheduled().Where(note => note.Tags.Contains(EUPromotionsPushNotifications.EU_PROMO_TAG))];
+
+    [Fact]
+    public void A_start_schedules_the_current_rounds_reminders_from_the_collection_as_it_stands()
+    {
+        using var page = Opened();
+        var reminders = page.Find<EUPromotionsPushNotifications>();
+        Assert.Equal(new DateTime(2026, 3, 7, 18, 0, 0), reminders.CurrentRound!.FinishDate);
+
+        var due = Reminders().Select(note => (note.Time.AddSeconds(30).ToString("dd HH:mm", System.Globalization.CultureInfo.InvariantCulture), note.Message))
+            .Order().ToArray();
+        (string, string)[] expected =
+        [
+            // Collection growth 3 and 1 days before the end (not 7: that has passed), at the end's hour plus the entry's 17:30.
+            ("05 11:30", "Your sticker album is waiting. Which sticker will you find next?"),
+            ("07 11:30", "Your sticker album is waiting. Which sticker will you find next?"),
+            // Four days before: a progress reminder, which with no sticker yet tells how far the call is.
+            ("04 11:00", "Only 2 more stickers and you can call Bear!"),
+            ("06 11:00", "Find 2 more stickers to open the Little House portal!"),
+            ("05 11:00", "Only 2 more stickers and you can call Bear!"),
+            ("06 10:30", "Sticker 1 opens a new page in your magazine!"),
+        ];
+        foreach (var reminder in expected)
+            Assert.Contains(reminder, due);
+
+        // The next round's reminders are already there, its days counted from its own end.
+        Assert.Contains(Reminders(), note => note.Message == "Only 3 days left to collect your stickers!" && note.Time.Year == 2027);
+        Assert.Equal((8, 8), (due.Length, NotificationsManager.Instance.GetScheduled().Length));
+        // Each carries a random tag of its own, so that none replaces another.
+        Assert.All(Reminders(), note => Assert.True(int.TryParse(note.Tags[^1], out _)));
+        Assert.Equal(8, Reminders().Select(note => note.Tags[^1]).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_new_sticker_moves_the_growth_reminder_three_days_on_and_a_full_album_gets_none()
+    {
+        using var page = Opened();
+        var collection = CollectionManager.Instance;
+        collection.ActivateHeroSticker(1);
+        var growth = Reminders().Where(note => note.Tags.Contains("CollectionGrowMessage")).ToArray();
+        Assert.Single(growth);
+        Assert.Equal(WallClock.Now.AddDays(3).AddHours(17.5), growth[0].Time, TimeSpan.FromSeconds(1));
+
+        foreach (var settings in collection.Config.CollectionSettings)
+        {
+            settings.HeroStickersId.ForEach(id => collection.ActivateHeroSticker(id));
+            settings.EnvStickersId.ForEach(id => collection.ActivateEnvSticker(id, settings.CollectionType == CollectionType.SevenWonders));
+        }
+
+        Assert.True(collection.IsAllStickersActivated);
+        page.Find<EUPromotionsPushNotifications>().RebuildSchedule();
+        Assert.Empty(Reminders());
+    }
+}

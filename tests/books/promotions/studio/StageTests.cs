@@ -1,0 +1,107 @@
+using Quelto.Harness;
+
+namespace GusgeslirPromo.Tests;
+
+using Stage = Quelto.Rehearsal.Stage;
+
+public sealed class StageTests
+{
+    private static void Ok(Stage page)
+    {
+        page.Press("OK");
+        Assert.False(page.Find("MessagePanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shake_throws_the_die_the_lock_opens_on_its_combination_the_star_is_chosen_and_the_traced_sign_lights_the_house()
+    {
+        using var page = Stage.OpenPage("film-studio/stage");
+        page.Until(() => page.Shows("Welcome to the stage! Shake the phone to throw the die."), 2);
+        Ok(page);
+
+        // A shake of 3 g beside gravity throws the die once; it bounces five times and lies flat.
+        var die = page.Find<Dice>("Die");
+        int results = 0;
+        die.OnResult.AddListener(() => results++);
+        Sensors.UserAcceleration = new Vector3(3, 0, 0);
+        page.Step(2);
+        Sensors.UserAcceleration = Vector3.Zero;
+        Assert.True(die.thrown);
+        page.Until(() => page.Find("MessagePanel").ActiveSelf, 10);
+        Assert.Equal(1, results);
+        Assert.True(die.Transform.EulerAngles.IsNear(new Vector3(90, 0, 0), 0.5f));
+        Ok(page);
+
+        // The combination is 3, 1, 2; once open, the lock takes no more turns.
+        var padlock = page.Find<Lock>("Lock");
+        foreach ((string wheel, int turns) in new[] { ("Wheel 1", 3), ("Wheel 2", 1), ("Wheel 3", 1) })
+        {
+            for (int i = 0; i < turns; i++)
+                page.Press(wheel);
+        }
+
+        Assert.True(padlock.Enabled);
+        page.Press("Wheel 3");
+        Assert.False(padlock.Enabled);
+        page.Until(() => page.Shows("The lock is open! Swipe the pictures, and tap the star when it is in the middle."), 3);
+        Ok(page);
+        page.Press("Wheel 1");
+        Assert.Equal(3, padlock.pick1);
+
+        // A swipe turns the pictures; a tap chooses only the first, the star.
+        var roulette = page.Find<Roulette>("Roulette");
+        Vector3 centre = roulette.Transform.Position;
+        Vector3 right = roulette.Transform.TransformPoint(new Vector3(0.1f, 0, 0)), left = roulette.Transform.TransformPoint(new Vector3(-0.1f, 0, 0));
+        page.Drag(Rig.OnScreen(right), Rig.OnScreen(left));
+        page.Until(() => roulette.currentMaterialIndex == 1, 2);
+        page.Tap(centre);
+        page.Step(2);
+        Assert.False(page.Find("MessagePanel").ActiveSelf);
+        page.Drag(Rig.OnScreen(left), Rig.OnScreen(right));
+        page.Until(() => roulette.currentMaterialIndex == 0, 2);
+        page.Tap(centre);
+        page.Until(() => page.Shows("Now trace the magic sign with your finger."), 2);
+        Ok(page);
+
+        // Tracing: each part touched shows the next one, the 47th touch starts the second stroke, the last one lights the house.
+        var sign = page.Find<SymbolDrawer>("Sign");
+        var stage = page.Find<StageController>();
+        Assert.Equal(0.25f, stage.Intencity);
+        SceneObject[] parts = [.. sign.line1parts.Concat(sign.line2parts).Select(part => part!)];
+        Assert.False(parts[1].Transform.LocalScale.X > 1);
+        bool secondShown = false;
+        while (sign.PartsHitCount < parts.Length)
+        {
+            // The finger goes to a part that is shown and not yet traced; on its way it may brush the next one, as a tracing finger does.
+            int count = sign.PartsHitCount;
+            SceneObject next = parts.First(part => part.Transform.LocalScale.X > 1 && part.Get<Collider>()!.Enabled);
+            page.TouchDown(Rig.OnScreen(next.Transform.Position));
+            page.TouchUp();
+            Assert.True(sign.PartsHitCount > count, next.Name);
+            secondShown |= sign.PartsHitCount >= 46 && sign.line2parts[0]!.Transform.LocalScale.X > 1;
+        }
+
+        Assert.True(secondShown);
+        page.Until(() => page.Shows("The witch's house lights up. Well done!"), 2);
+        page.Until(() => stage.Intencity == 1, 3);
+    }
+
+    [Fact]
+    public void The_pictures_wrap_round_both_ways_and_a_wheel_turned_ten_times_comes_back()
+    {
+        using var page = Stage.OpenPage("film-studio/stage");
+        var roulette = page.Find<Roulette>("Roulette");
+        roulette.MoveRight();
+        Assert.Equal((3, 4, 0), (roulette.leftMaterialIndex, roulette.currentMaterialIndex, roulette.rightMaterialIndex));
+        roulette.MoveLeft();
+        Assert.Equal((4, 0, 1), (roulette.leftMaterialIndex, roulette.currentMaterialIndex, roulette.rightMaterialIndex));
+
+        var padlock = page.Find<Lock>("Lock");
+        var wheel = padlock.wheel2!;
+        Quaternion start = wheel.LocalRotation;
+        for (int i = 0; i < 10; i++)
+            padlock.Roll(1);
+        Assert.Equal(0, padlock.pick2);
+        Assert.True(Quaternion.Dot(start, wheel.LocalRotation) > 0.9999f || Quaternion.Dot(start, wheel.LocalRotation) < -0.9999f);
+    }
+}
