@@ -93,5 +93,17 @@ public abstract class VehiclePage : Paintable, ITrackableListener_ShowHide, ITra
     protected SceneObject? FromModel(SceneObject? given, string name) =>
         given.IsAlive ? given : PrefabInstance?.Transform.FindDeep(name)?.SceneObject;
 
-    protected static void Freeze(Body? body, BodyAxes axes) => body.IfAlive?.Frozen = axes;
+    /// <summary>
+    /// Sets the body's frozen axes. Frozen in all of them it also stands still at once: the resets free it again before any physics
+    /// step, and it would otherwise leave its home pose with the speed that it had before.
+    /// </summary>
+    protected static void Freeze(Body? body, BodyAxes axes)
+    {
+        if (!body.IsAlive)
+            return;
+
+        body.Frozen = axes;
+        if (axes == BodyAxes.All)
+            (body.Velocity, body.AngularVelocity) = (Vector3.Zero, Vector3.Zero);
+    }
 }
