@@ -87,8 +87,6 @@ public class BoatEngine : Behaviour
 /// <summary>A boat's page: the boat rocks on the water to its engine's hum, and wears the child's colours on its hull.</summary>
 public class ATrackable_boat : VehiclePage
 {
-    public const string ActiveTag = "active_vehicle";
-
     public SceneObject? _boatPrefab;
     public string boatForPaintName = "";
     public SceneObject? boatForPaint;
@@ -96,33 +94,50 @@ public class ATrackable_boat : VehiclePage
 
     protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures)
     {
-        _boatPrefab = Scenes.Find(PrefabName + "(Clone)") ?? PrefabInstance;
-        if (!_boatPrefab.IsAlive)
-            return;
-
-        previousTag = _boatPrefab.Tag;
-        _boatPrefab.Tag = ActiveTag;
-        foreach (var renderer in _boatPrefab.GetAllInChildren<Renderer>(includeInactive: true))
-            renderer.Enabled = true;
-        boatForPaint = _boatPrefab.Subtree().LastOrDefault(part => part.Name == boatForPaintName);
-        PaintAllKids(boatForPaint, main);
+        _boatPrefab = MarkModel(ref previousTag);
+        boatForPaint = PaintPart(_boatPrefab, boatForPaintName, main);
     }
 
     public override void OnModelShown(ITrackable sender)
     {
-        if (PrefabInstance?.GetInChildren<ClipPlayer>() is { } animation)
-        {
-            animation.Play("idle");
-            if (animation["idle"] is { } idle)
-                idle.Wrap = WrapMode.Loop;
-        }
-
+        LoopIdle(stepsWithPhysics: false);
         PlaySFX(_idleSound, true);
     }
 
     protected override void OnVehicleGone()
     {
         _boatPrefab.IfAlive?.Tag = previousTag;
+        _sfx.IfAlive?.Stop();
+    }
+
+    public override void ResetAll()
+    {
+    }
+}
+
+/// <summary>A fishing boat's page: as the speedboat's, but its rocking keeps pace with the physics steps.</summary>
+public class ATrackable_Fisherman : VehiclePage
+{
+    public SceneObject? fishmen_prefab;
+    public string boatForPaintName = "";
+    public SceneObject? _boatForPaint;
+    public string previousTag = "";
+
+    protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures)
+    {
+        fishmen_prefab = MarkModel(ref previousTag);
+        _boatForPaint = PaintPart(fishmen_prefab, boatForPaintName, main);
+    }
+
+    public override void OnModelShown(ITrackable sender)
+    {
+        PlaySFX(_idleSound, true);
+        LoopIdle(stepsWithPhysics: true);
+    }
+
+    protected override void OnVehicleGone()
+    {
+        fishmen_prefab.IfAlive?.Tag = previousTag;
         _sfx.IfAlive?.Stop();
     }
 
