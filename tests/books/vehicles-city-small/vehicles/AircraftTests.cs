@@ -23,7 +23,9 @@ public class AircraftTests
         page.Run(0.3f);
         Assert.Equal(1, page.TimesPlayed("launch"));
         page.TouchMove(centre, frames: 2);
-        page.Run(0.3f);
+        page.Step(5);
+        Assert.False(page.Find<AudioSource>("Engine").IsPlaying);
+        page.Run(2);
         Assert.Equal(0, pawn.FlyFactor);
         Assert.False(pawn.IsHandlingEnabled);
 
