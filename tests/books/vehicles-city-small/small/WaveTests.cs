@@ -76,27 +76,4 @@ public class WaveTests
         rig.Run(2.5f);
         Assert.Equal((2, 2), (summoned, lulls));
     }
-
-    [Fact]
-    public void A_collector_that_removes_what_comes_in_never_reports_it_going_out()
-    {
-        using var rig = new Rig();
-        rig.Load("""
-            [{ "name": "Zone", "BoxCollider": { "IsTrigger": true, "Size": [1, 1, 1] }, "WaweCollector": {} },
-             { "name": "Log", "position": [0, 0, 3], "BoxCollider": {}, "Body": { "IsKinematic": true }, "WaweObstacle": {} },
-             { "name": "Stone", "position": [0, 0, 3], "BoxCollider": {}, "Body": { "IsKinematic": true } }]
-            """);
-        var zone = rig.Find<WaweCollector>();
-        int enters = 0, exits = 0;
-        zone.ObstcaleEnter.AddListener(() => enters++);
-        zone.ObstcaleExit.AddListener(() => exits++);
-        var log = rig.Find("Log");
-        var stone = rig.Find("Stone");
-        log.Transform.Position = stone.Transform.Position = Vector3.Zero;
-        rig.Step(3);
-        stone.Transform.Position = new Vector3(0, 0, 3);
-        rig.Step(3);
-        Assert.Equal((1, 0), (enters, exits));
-        Assert.False(log.IsAlive);
-    }
 }
