@@ -35,6 +35,7 @@ public class WaveTests
             page.Drag(Rig.OnScreen(duck.Position + new Vector3(0, 0.04f, 0)), Rig.OnScreen(duck.Position with { X = lanes[free] } + new Vector3(0, 0.04f, 0)), frames: 4);
         });
         Assert.Equal(10, page.Find<Kits.Runtime.Counter>().Count);
+        Assert.Equal("10", page.Find<Throwgame.TextUpdater>().text!.Value);
     }
 
     [Fact]
