@@ -24,15 +24,20 @@ public class WaveTests
         {
             if (page.Shows("Bump!"))
                 page.Press("Try again");
-            var coming = spawners.SelectMany(spawner => spawner.obstacleCloneList).Where(log => log.IsAlive
-                && log.Transform.Position.Z > duck.Position.Z && log.Transform.Position.Z < duck.Position.Z + 0.25f).ToList();
+            // Each lane's nearest log still to come; the duck leaves hers for the lane whose log is farthest, when hers is near.
             int Lane(float x) => Array.FindIndex(lanes, lane => MathF.Abs(lane - x) < 0.05f);
+            float[] nearest = [.. Enumerable.Range(0, 3).Select(lane => spawners.SelectMany(spawner => spawner.obstacleCloneList)
+                .Where(log => log.IsAlive && Lane(log.Transform.Position.X) == lane && log.Transform.Position.Z > duck.Position.Z - 0.06f)
+                .Select(log => log.Transform.Position.Z - duck.Position.Z).DefaultIfEmpty(9).Min())];
             int mine = Lane(duck.Position.X);
-            if (!coming.Any(log => Lane(log.Transform.Position.X) == mine))
+            if (mine >= 0 && nearest[mine] > 0.3f)
                 return;
 
-            int free = Enumerable.Range(0, 3).FirstOrDefault(lane => coming.All(log => Lane(log.Transform.Position.X) != lane), mine);
-            page.Drag(Rig.OnScreen(duck.Position + new Vector3(0, 0.04f, 0)), Rig.OnScreen(duck.Position with { X = lanes[free] } + new Vector3(0, 0.04f, 0)), frames: 4);
+            int best = Enumerable.Range(0, 3).MaxBy(lane => nearest[lane] - (lane == mine ? 0 : 0.05f * MathF.Abs(lane - mine)));
+            if (best == mine)
+                return;
+
+            page.Drag(Rig.OnScreen(duck.Position + new Vector3(0, 0.04f, 0)), Rig.OnScreen(duck.Position with { X = lanes[best] } + new Vector3(0, 0.04f, 0)), frames: 4);
         });
         Assert.Equal(10, page.Find<Kits.Runtime.Counter>().Count);
         Assert.Equal("10", page.Find<Throwgame.TextUpdater>().text!.Value);
