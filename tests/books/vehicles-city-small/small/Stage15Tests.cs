@@ -82,7 +82,8 @@ public class Stage15Tests
                 .FirstOrDefault(pair => Vector3.Distance(pair.First!.Transform.Position with { Y = 0 }, pair.Second.Transform.Position with { Y = 0 }) < 0.02f);
             Vector3 target = standing.First?.Transform.Position ?? Vector3.Zero;
             Vector3 back = Vector3.Normalize((ball - target) with { Y = 0 }) * 0.15f;
-            page.Drag(Rig.OnScreen(ball), Rig.OnScreen(ball + back), frames: 6);
+            Vector3 grip = Seen(body, ball);
+            page.Drag(Rig.OnScreen(grip), Rig.OnScreen(grip + back), frames: 6);
         });
         Assert.Equal(1, page.TimesPlayed("win"));
 
@@ -90,6 +91,15 @@ public class Stage15Tests
         page.Step(2);
         Assert.False(page.Shows("All the skittles are down!"));
         Assert.Equal(3, page.Find("Skittles").Transform.Children.Count());
+    }
+
+    // A skittle that fell beside the ball may hide its middle from the camera: the press goes to a part of the ball that is seen.
+    private static Vector3 Seen(Body ball, Vector3 middle)
+    {
+        var camera = Camera.Main!;
+        Vector3[] offsets = [Vector3.Zero, new(0, 0.018f, 0), new(0.015f, 0.01f, 0), new(-0.015f, 0.01f, 0), new(0, 0.01f, 0.015f), new(0, 0.01f, -0.015f)];
+        return offsets.Select(offset => middle + offset).FirstOrDefault(point =>
+            Physics.CastRay(camera.ScreenPointToRay(Rig.OnScreen(point)), out var hit) && hit.SceneObject == ball.SceneObject, middle);
     }
 
     [Fact]
