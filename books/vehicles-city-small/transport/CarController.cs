@@ -1,4 +1,4 @@
-using Kits.Books.Vehicles;
+using Quelto.Books.VehiclesCitySmall;
 
 namespace Pudopar;
 
@@ -12,18 +12,13 @@ public enum ESteeringType
 /// The transport book's car controls: the stick's push is the gas when it points ahead and the brake otherwise, its sideways push
 /// steers, or the tilt does. A car left alone gets a little of both, so that it neither creeps nor rolls away.
 /// </summary>
-public class ARSupercarArcadeInput : Qel.ASingleton_MBLazy<ARSupercarArcadeInput>
+public class ARSupercarArcadeInput : ArcadeInput<ARSupercarArcadeInput>
 {
-    public const string TiltAxis = "Tilt";
-
     private const float Idle = 0.1f;
 
     [Serialized] private Qel.UserInterface.Joystick? _joystick;
 
-    private float _gas;
-    private float _brakes;
     private ESteeringType _steeringType;
-    private RaceCarPhysics? _controller;
 
     public ESteeringType SteeringType => _steeringType;
 
@@ -33,7 +28,6 @@ public class ARSupercarArcadeInput : Qel.ASingleton_MBLazy<ARSupercarArcadeInput
     protected override void OnWake()
     {
         base.OnWake();
-        (_gas, _brakes) = (0, 0);
         SetSteeringType(ESteeringType.STICK);
     }
 
@@ -45,54 +39,18 @@ public class ARSupercarArcadeInput : Qel.ASingleton_MBLazy<ARSupercarArcadeInput
         float h = Axis("Horizontal"), v = Axis("Vertical");
         float m = MathF.Sqrt(h * h + v * v);
         (float throttle, float brake) = v > 0 ? (m, 0f) : (0f, m);
-        _controller.SteerInput = _steeringType == ESteeringType.STICK ? h : Tilt();
+        _controller.SteerInput = _steeringType == ESteeringType.STICK ? h : GetAccelerometerSteerInput();
         if (throttle == 0 && brake == 0)
             (throttle, brake) = (Idle, Idle);
 
         (_controller.ThrottleInput, _controller.BrakeInput) = (throttle, brake);
     }
 
-    public void Enable() => SceneObject.SetActive(true);
-
-    public void Disable()
-    {
-        Reset();
-        SceneObject.SetActive(false);
-    }
-
-    public void Reset()
-    {
-        if (_controller.IsAlive)
-            (_gas, _brakes) = (0, 0);
-    }
-
-    public void OnGasDown() => _gas = 1;
-
-    public void OnGasUp() => _gas = 0;
-
-    public void OnBreakDown() => _brakes = 1;
-
-    public void OnBreakUp() => _brakes = 0;
-
-    public void SetController(RaceCarPhysics? controller) => _controller = controller;
-
     public void SetSteeringType(ESteeringType type)
     {
         _steeringType = type;
         _joystick.IfAlive?.SceneObject.SetActive(type == ESteeringType.STICK);
     }
-
-    private static float Tilt()
-    {
-        if (!Qel.InputManager.InstanceExists)
-            return 0;
-
-        float t = Qel.InputManager.Instance.GetOrCreateAxis(TiltAxis).Value;
-        return t * t * t;
-    }
-
-    private static float Axis(string name) =>
-        Qel.InputManager.InstanceExists ? Qel.InputManager.Instance.GetAxis(name)?.Value ?? 0 : 0;
 }
 
 /// <summary>Brings the page's car and the controls together, and puts the car back on its start.</summary>
