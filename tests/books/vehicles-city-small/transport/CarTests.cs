@@ -83,4 +83,26 @@ public class CarTests
         rig.Run(0.6f);
         Assert.Equal(2, count.Count);
     }
+
+    [Fact]
+    public void A_state_reached_is_told_once_a_switching_on_however_long_it_lasts()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Count", "Kits.Runtime.Counter": { "maxCount": 9 } },
+             { "name": "Lamp", "Animator": { "Controller": { "states": {
+                 "Countdown": { "length": 0.5, "wrap": "clampForever" }, "IdleCount": { "length": 0.5, "wrap": "loop" } },
+                 "transitions": ["Countdown -> IdleCount at end over 0"] } },
+               "Pudopar.AnimationStateCheck": { "animator": ".", "onAnimationStateReached": "../Count:Kits.Runtime.Counter.Add(1)" } }]
+            """);
+        var count = rig.Find<Kits.Runtime.Counter>();
+        rig.Run(0.3f);
+        Assert.Equal(0, count.Count);
+        rig.Run(2);
+        Assert.Equal(1, count.Count);
+        rig.Find("Lamp").SetActive(false);
+        rig.Find("Lamp").SetActive(true);
+        rig.Run(2);
+        Assert.Equal(2, count.Count);
+    }
 }
