@@ -1,4 +1,5 @@
 using Kits.Books.Vehicles;
+using Quelto.Books.VehiclesCitySmall;
 
 public enum ESteeringType
 {
@@ -10,30 +11,23 @@ public enum ESteeringType
 /// The driver's controls: the gas and brake buttons, and either the on-screen stick, which points where the car should head as the
 /// camera sees it, or the tilt of the device. They drive the one car that is bound, and nothing while none is.
 /// </summary>
-public class ARSupercarArcadeInput : Qel.ASingleton_MBLazy<ARSupercarArcadeInput>
+public class ARSupercarArcadeInput : ArcadeInput<ARSupercarArcadeInput>
 {
     public const float LIMIT = 0.94f;
-    public const string TiltAxis = "Tilt";
 
     private const float DeadZone = 0.2f, IdleBrake = 0.1f;
 
     [Serialized] private Qel.UserInterface.Joystick? _joystick;
 
-    private float _gas;
-    private float _brakes;
     private ESteeringType _steeringType;
-    private RaceCarPhysics? _controller;
     private SceneObject? _reset;
 
     public ESteeringType SteeringType => _steeringType;
-
-    public RaceCarPhysics? Controller => _controller.IsAlive ? _controller : null;
 
     protected override void OnWake()
     {
         base.OnWake();
         _reset = Transform.Find("Reset")?.SceneObject;
-        (_gas, _brakes) = (0, 0);
         SetSteeringType(ESteeringType.STICK);
     }
 
@@ -48,30 +42,6 @@ public class ARSupercarArcadeInput : Qel.ASingleton_MBLazy<ARSupercarArcadeInput
         if (_controller.ThrottleInput == 0 && _controller.BrakeInput == 0)
             _controller.BrakeInput = IdleBrake;
     }
-
-    public void Enable() => SceneObject.SetActive(true);
-
-    public void Disable()
-    {
-        Reset();
-        SceneObject.SetActive(false);
-    }
-
-    public void Reset()
-    {
-        if (_controller.IsAlive)
-            (_gas, _brakes) = (0, 0);
-    }
-
-    public void OnGasDown() => _gas = 1;
-
-    public void OnGasUp() => _gas = 0;
-
-    public void OnBreakDown() => _brakes = 1;
-
-    public void OnBreakUp() => _brakes = 0;
-
-    public void SetController(RaceCarPhysics? controller) => _controller = controller;
 
     public void SetSteeringType(ESteeringType type)
     {
@@ -102,17 +72,4 @@ public class ARSupercarArcadeInput : Qel.ASingleton_MBLazy<ARSupercarArcadeInput
 
         return f.Z * forward.X - f.X * forward.Z > 0 ? -1 : 1;
     }
-
-    /// <summary>The tilt, cubed, so that its sign stays and a small tilt turns gently.</summary>
-    public float GetAccelerometerSteerInput()
-    {
-        if (!Qel.InputManager.InstanceExists)
-            return 0;
-
-        float t = Qel.InputManager.Instance.GetOrCreateAxis(TiltAxis).Value;
-        return t * t * t;
-    }
-
-    private static float Axis(string name) =>
-        Qel.InputManager.InstanceExists ? Qel.InputManager.Instance.GetAxis(name)?.Value ?? 0 : 0;
 }

@@ -84,49 +84,68 @@ public class BoatEngine : Behaviour
         Qel.InputManager.InstanceExists ? Qel.InputManager.Instance.GetAxis(name)?.Value ?? 0 : 0;
 }
 
-/// <summary>A boat's page: the boat rocks on the water to its engine's hum, and wears the child's colours on its hull.</summary>
-public class ATrackable_boat : VehiclePage
+/// <summary>
+/// What the boat pages share: the model is marked as the vehicle in play, one part of it wears the child's colours, and the boat
+/// rocks in its loop of "idle" to its engine's hum.
+/// </summary>
+public abstract class BoatPage : VehiclePage
 {
-    public const string ActiveTag = "active_vehicle";
-
-    public SceneObject? _boatPrefab;
     public string boatForPaintName = "";
-    public SceneObject? boatForPaint;
     public string previousTag = "";
+
+    /// <summary>The marked model, under the page's own name for it.</summary>
+    protected abstract SceneObject? Model { get; set; }
+
+    /// <summary>The part that wears the colours.</summary>
+    protected abstract SceneObject? Painted { get; set; }
+
+    protected abstract bool RocksWithPhysics { get; }
 
     protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures)
     {
-        _boatPrefab = Scenes.Find(PrefabName + "(Clone)") ?? PrefabInstance;
-        if (!_boatPrefab.IsAlive)
-            return;
-
-        previousTag = _boatPrefab.Tag;
-        _boatPrefab.Tag = ActiveTag;
-        foreach (var renderer in _boatPrefab.GetAllInChildren<Renderer>(includeInactive: true))
-            renderer.Enabled = true;
-        boatForPaint = _boatPrefab.Subtree().LastOrDefault(part => part.Name == boatForPaintName);
-        PaintAllKids(boatForPaint, main);
+        Model = MarkModel(ref previousTag);
+        Painted = PaintPart(Model, boatForPaintName, main);
     }
 
     public override void OnModelShown(ITrackable sender)
     {
-        if (PrefabInstance?.GetInChildren<ClipPlayer>() is { } animation)
-        {
-            animation.Play("idle");
-            if (animation["idle"] is { } idle)
-                idle.Wrap = WrapMode.Loop;
-        }
-
+        LoopIdle(RocksWithPhysics);
         PlaySFX(_idleSound, true);
     }
 
     protected override void OnVehicleGone()
     {
-        _boatPrefab.IfAlive?.Tag = previousTag;
+        Model.IfAlive?.Tag = previousTag;
         _sfx.IfAlive?.Stop();
     }
 
     public override void ResetAll()
     {
     }
+}
+
+/// <summary>A boat's page: the boat rocks on the water to its engine's hum, and wears the child's colours on its hull.</summary>
+public class ATrackable_boat : BoatPage
+{
+    public SceneObject? _boatPrefab;
+    public SceneObject? boatForPaint;
+
+    protected override SceneObject? Model { get => _boatPrefab; set => _boatPrefab = value; }
+
+    protected override SceneObject? Painted { get => boatForPaint; set => boatForPaint = value; }
+
+    protected override bool RocksWithPhysics => false;
+}
+
+/// <summary>A fishing boat's page: as the speedboat's, but its rocking keeps pace with the physics steps.</summary>
+public class ATrackable_Fisherman : BoatPage
+{
+    public SceneObject? fishmen_prefab;
+    public SceneObject? _boatForPaint;
+
+    protected override SceneObject? Model { get => fishmen_prefab; set => fishmen_prefab = value; }
+
+    protected override SceneObject? Painted { get => _boatForPaint; set => _boatForPaint = value; }
+
+    protected override bool RocksWithPhysics => true;
 }

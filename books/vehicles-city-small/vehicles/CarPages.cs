@@ -64,6 +64,12 @@ public class ATrackable_RacingCar : VehiclePage
 {
     public const float Height = 0.5f;
 
+    /// <summary>
+    /// Held at its height alone, the car that pushes into a wall rears up against it and stays there on its tail, since the height
+    /// that is held keeps its weight from bringing it down; so it is kept level as well.
+    /// </summary>
+    public const BodyAxes Upright = BodyAxes.PositionY | BodyAxes.RotationX | BodyAxes.RotationZ;
+
     public CarPawnController? CarPawnController;
     public Body? CarRigidbody;
     public SceneObject? RCCanvas;
@@ -124,11 +130,10 @@ public class ATrackable_RacingCar : VehiclePage
             var body = Cones[i].IfAlive?.Get<Body>();
             Freeze(body, BodyAxes.All);
             Freeze(body, BodyAxes.None);
-            body?.Velocity = Vector3.Zero;
         }
 
         Freeze(CarRigidbody, BodyAxes.None);
-        Freeze(CarRigidbody, BodyAxes.PositionY);
+        Freeze(CarRigidbody, Upright);
     }
 
     private static Transform? Home(Transform? thing)

@@ -203,3 +203,54 @@ public class ATrackable_Abrams : VehiclePage, ITrackableListener_DetectLose
     {
     }
 }
+
+/// <summary>
+/// The second tank's page: the child's colours go onto the tank's one material (the scene's, or else the one that the tank's first
+/// part wears), and the tank, its canvas and its stick are there
+/// while the model is, whatever the page knew of the model's creation.
+/// </summary>
+public class ATrackable_T90 : VehiclePage
+{
+    public SceneObject? Tank;
+    public Material? marker;
+    public SceneObject? TankCanvas;
+    public SceneObject? Joypref;
+
+    public override void OnModelCreated(ITrackable sender)
+    {
+    }
+
+    protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures)
+    {
+        Tank = FromModel(Tank, nameof(Tank));
+        if (!marker.IsAlive)
+            marker = Tank?.GetInChildren<Renderer>()?.SharedMaterial;
+        if (main is not null)
+            SetTexture(marker, main);
+    }
+
+    public override void OnModelShown(ITrackable sender)
+    {
+        Tank = FromModel(Tank, nameof(Tank));
+        TankCanvas = FromModel(TankCanvas, nameof(TankCanvas));
+        Joypref = FromModel(Joypref, nameof(Joypref));
+        SetAll(true);
+    }
+
+    public override void OnModelDestroyed(ITrackable sender) => SetAll(false);
+
+    protected override void OnVehicleGone()
+    {
+    }
+
+    public override void ResetAll()
+    {
+    }
+
+    private void SetAll(bool active)
+    {
+        Tank.IfAlive?.SetActive(active);
+        TankCanvas.IfAlive?.SetActive(active);
+        Joypref.IfAlive?.SetActive(active);
+    }
+}

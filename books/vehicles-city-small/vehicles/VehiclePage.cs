@@ -11,6 +11,9 @@ public abstract class VehiclePage : Paintable, ITrackableListener_ShowHide, ITra
 {
     public const string MissingPawn = "Probe::ATrackable_Init::Error - CarPawnController is null";
 
+    /// <summary>The tag of the model whose vehicle is in play, by which the reset buttons find it.</summary>
+    public const string ActiveTag = "active_vehicle";
+
     [Serialized] protected AudioSource? _sfx;
     [Serialized] protected AudioClip? _idleSound;
 
@@ -28,7 +31,7 @@ public abstract class VehiclePage : Paintable, ITrackableListener_ShowHide, ITra
 
     public virtual void OnModelCreated(ITrackable sender) => IsActive = true;
 
-    public void OnModelDestroyed(ITrackable sender)
+    public virtual void OnModelDestroyed(ITrackable sender)
     {
         if (!IsActive)
             return;
@@ -85,6 +88,43 @@ public abstract class VehiclePage : Paintable, ITrackableListener_ShowHide, ITra
         _sfx.Play();
     }
 
+    /// <summary>
+    /// Finds the page's model by its scene name, tags it as the vehicle in play (its tag before goes to <paramref name="previousTag"/>)
+    /// and shows every renderer under it.
+    /// </summary>
+    protected SceneObject? MarkModel(ref string previousTag)
+    {
+        var model = Scenes.Find(PrefabName + "(Clone)") ?? PrefabInstance;
+        if (!model.IsAlive)
+            return null;
+
+        previousTag = model.Tag;
+        model.Tag = ActiveTag;
+        foreach (var renderer in model.GetAllInChildren<Renderer>(includeInactive: true))
+            renderer.Enabled = true;
+        return model;
+    }
+
+    /// <summary>Paints the last part of that name under the model, as the walk over its descendants meets them, and gives it.</summary>
+    protected SceneObject? PaintPart(SceneObject? model, string name, Texture? main)
+    {
+        var part = model?.Subtree().LastOrDefault(part => part.Name == name);
+        PaintAllKids(part, main);
+        return part;
+    }
+
+    /// <summary>Loops the clip "idle" of the model's first clip player, advanced once a frame or with each physics step.</summary>
+    protected void LoopIdle(bool stepsWithPhysics)
+    {
+        if (PrefabInstance?.GetInChildren<ClipPlayer>() is not { } animation)
+            return;
+
+        animation.StepsWithPhysics = stepsWithPhysics;
+        animation.Play("idle");
+        if (animation["idle"] is { } idle)
+            idle.Wrap = WrapMode.Loop;
+    }
+
     /// <summary>A reference that the scene gave, or else the one in the page's model.</summary>
     protected T? FromModel<T>(T? given) where T : Component =>
         given.IsAlive ? given : PrefabInstance?.GetInChildren<T>(includeInactive: true);
@@ -93,5 +133,17 @@ public abstract class VehiclePage : Paintable, ITrackableListener_ShowHide, ITra
     protected SceneObject? FromModel(SceneObject? given, string name) =>
         given.IsAlive ? given : PrefabInstance?.Transform.FindDeep(name)?.SceneObject;
 
-    protected static void Freeze(Body? body, BodyAxes axes) => body.IfAlive?.Frozen = axes;
+    /// <summary>
+    /// Sets the body's frozen axes. Frozen in all of them it also stands still at once: the resets free it again before any physics
+    /// step, and it would otherwise leave its home pose with the speed that it had before.
+    /// </summary>
+    protected static void Freeze(Body? body, BodyAxes axes)
+    {
+        if (!body.IsAlive)
+            return;
+
+        body.Frozen = axes;
+        if (axes == BodyAxes.All)
+            (body.Velocity, body.AngularVelocity) = (Vector3.Zero, Vector3.Zero);
+    }
 }

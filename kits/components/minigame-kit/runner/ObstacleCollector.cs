@@ -2,8 +2,9 @@ using Kits.Runtime;
 
 namespace VisronmosCommon;
 
-/// <summary>A trigger that reports, and usually removes, the obstacles that reach it.</summary>
-public sealed class ObstacleCollector : Behaviour
+/// <summary>A trigger that reports, and usually removes, what reaches it carrying the marker <typeparamref name="TMarker"/>.</summary>
+public abstract class MarkedCollector<TMarker> : Behaviour
+    where TMarker : class
 {
     public bool destroyObstacleAfterCollision = true;
     public SceneEvent ObstcaleEnter = new();
@@ -15,11 +16,16 @@ public sealed class ObstacleCollector : Behaviour
 
     private void Collect(Collider other, SceneEvent report)
     {
-        if (other.Get<Obstacle>() is null)
+        if (other.Get<TMarker>() is null)
             return;
 
         report.Invoke();
         if (destroyObstacleAfterCollision)
             other.SceneObject.Destroy();
     }
+}
+
+/// <summary>A trigger that reports, and usually removes, the obstacles that reach it.</summary>
+public sealed class ObstacleCollector : MarkedCollector<Obstacle>
+{
 }

@@ -55,4 +55,20 @@ public class BoatTests
         Assert.False(sound.IsPlaying);
         Assert.True(page.Find<BoatController>().CurrentSpeed > 0, "the boat still glides");
     }
+
+    [Fact]
+    public void The_fishing_boat_rocks_with_the_physics_steps_and_wears_the_colours_on_its_hull()
+    {
+        using var page = Stage.OpenPage("vehicles/fishing-boat");
+        var boatPage = page.Find<ATrackable_Fisherman>("fishing-boat");
+        var rocking = page.Find<ClipPlayer>("Boat");
+        Assert.Equal(VehiclePage.ActiveTag, boatPage.fishmen_prefab!.Tag);
+        Assert.Equal("Hull", boatPage._boatForPaint!.Name);
+        Assert.True(rocking.IsPlayingClip("idle") && rocking.StepsWithPhysics);
+        Assert.True(page.TimesPlayed("engine") >= 1);
+
+        float tilt = rocking.Transform.LocalEulerAngles.Z;
+        page.Run(0.5f);
+        Assert.NotEqual(tilt, rocking.Transform.LocalEulerAngles.Z);
+    }
 }

@@ -40,4 +40,27 @@ public class RacingCarTests
         for (int i = 0; i < 3; i++)
             Assert.True(Vector3.Distance(homes[i], racing.Cones[i].Position) < 0.15f, $"cone {i} is at {racing.Cones[i].Position}");
     }
+
+    [Fact]
+    public void A_car_pushed_into_a_wall_stays_on_its_wheels_and_a_new_show_finds_it_standing_at_home()
+    {
+        using var page = Stage.OpenPage("vehicles/race-car");
+        var car = page.Find<ATrackable_RacingCar>("race-car").racingCar!.Transform;
+        Vector3 home = car.Position;
+
+        // Straight on, past the cones, into the far wall, and on pushing.
+        Vector2 centre = Rig.OnScreen(page.Find("Joystick"));
+        page.TouchDown(centre);
+        Input.Feed.Move(0, centre + new Vector2(0, 100));
+        page.Run(6);
+        Assert.True(car.Up.Y > 0.95f, $"the car leans, its roof towards {car.Up}");
+
+        // Backing away at full speed, the page is lost and found again.
+        Input.Feed.Move(0, centre + new Vector2(0, -100));
+        page.Run(1.5f);
+        page.TouchUp();
+        page.LookAway(0.5f);
+        page.Step(10);
+        Assert.True(Vector3.Distance(home with { Y = 0 }, car.Position with { Y = 0 }) < 0.05f, $"the car is at {car.Position}, its home at {home}");
+    }
 }

@@ -38,4 +38,17 @@ public class TankTests
         float signed = pitch > 180 ? pitch - 360 : pitch;
         Assert.InRange(signed, -gun.maximumElevationLimit - 0.5f, gun.minimumElevationLimit + 0.5f);
     }
+
+    [Fact]
+    public void The_green_tank_wears_the_colours_through_its_one_material_and_comes_with_its_canvas_and_stick()
+    {
+        using var page = Stage.OpenPage("vehicles/tank-t90");
+        var t90 = page.Find<ATrackable_T90>("tank-t90");
+        Assert.NotNull(t90.marker!.MainTexture);
+        foreach (string part in new[] { "Hull", "Turret/Dome" })
+            Assert.Same(t90.marker, t90.Tank!.Transform.Find(part)!.Get<Renderer>()!.SharedMaterial);
+        Assert.True(t90.Tank!.IsActive && t90.TankCanvas!.IsActive && t90.Joypref!.IsActive);
+        Assert.True(page.Shows("Drive the green tank to the flag!"));
+        Assert.False(page.Shows("fire a salute"));
+    }
 }

@@ -79,4 +79,28 @@ public class SmallGameKitTests
 
         Assert.Equal(LogKind.Error, rig.ExpectError(complaint).Kind);
     }
+
+    [Fact]
+    public void A_collector_reports_only_obstacles_and_one_that_it_removes_never_goes_out()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Zone", "BoxCollider": { "IsTrigger": true }, "VisronmosCommon.ObstacleCollector": {} },
+             { "name": "Log", "position": [0, 0, 3], "BoxCollider": {}, "Body": { "IsKinematic": true }, "Kits.Runtime.Obstacle": {} },
+             { "name": "Stone", "position": [0, 0, 3], "BoxCollider": {}, "Body": { "IsKinematic": true } }]
+            """);
+        var zone = rig.Find<ObstacleCollector>();
+        int enters = 0, exits = 0;
+        zone.ObstcaleEnter.AddListener(() => enters++);
+        zone.ObstcaleExit.AddListener(() => exits++);
+        var (log, stone) = (rig.Find("Log"), rig.Find("Stone"));
+        log.Transform.Position = stone.Transform.Position = Vector3.Zero;
+        rig.Step(3);
+        stone.Transform.Position = new Vector3(0, 0, 3);
+        rig.Step(3);
+
+        Assert.Equal((1, 0), (enters, exits));
+        Assert.False(log.IsAlive);
+        Assert.True(stone.IsAlive);
+    }
 }
