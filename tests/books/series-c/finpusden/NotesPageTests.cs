@@ -9,7 +9,10 @@ public sealed class NotesPageTests
 {
     private static readonly Dictionary<string, string> Arrows = new()
     {
-        ["up"] = "UpArrow", ["down"] = "DownArrow", ["left"] = "LeftArrow", ["right"] = "RightArrow",
+        ["up"] = "UpArrow",
+        ["down"] = "DownArrow",
+        ["left"] = "LeftArrow",
+        ["right"] = "RightArrow",
     };
 
     [Fact]
