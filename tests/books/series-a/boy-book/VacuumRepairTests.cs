@@ -9,6 +9,8 @@ public sealed class VacuumRepairTests
     private static readonly (string Loose, string Zone)[] Parts =
         [("LooseHose", "HoseZone"), ("LooseWheelL", "WheelLZone"), ("LooseWheelR", "WheelRZone"), ("LooseCord", "CordZone"), ("LooseTube", "TubeZone")];
 
+    private const float RiseLength = 1.2f;
+
     [Fact]
     public void Five_parts_dragged_home_get_their_looks_back_and_the_cleaner_rises_after_the_fifth_and_the_page_is_won()
     {
@@ -39,8 +41,15 @@ public sealed class VacuumRepairTests
         page.Step();
         Assert.True(game.IsFinish && game.vacuumCleanerAnimator!.Enabled);
         Assert.All(game.cleanerPartsRenderer, part => Assert.NotSame(silhouette, part!.SharedMaterial));
-        page.Until(() => page.Find("Boy").ActiveSelf, 11);
-        page.Until(() => page.Find("Won").IsActive, 4);
+        // The fifth part goes in while it is still held, and the cleaner rises in the next frame: its rise tells how long ago that was.
+        // The boy comes 10 s after the rise and the win 3.5 s after him.
+        float risenAt = Time.Now - game.vacuumCleanerAnimator.GetCurrentState().NormalizedTime * RiseLength;
+        page.Run(risenAt + 9.9f - Time.Now);
+        Assert.False(page.Find("Boy").ActiveSelf);
+        page.Until(() => page.Find("Boy").ActiveSelf, 0.2f);
+        page.Run(3.4f);
+        Assert.False(page.Find("Won").IsActive);
+        page.Until(() => page.Find("Won").IsActive, 0.2f);
         Assert.Equal(1, page.TimesPlayed("win"));
     }
 }
