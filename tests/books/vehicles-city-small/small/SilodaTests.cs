@@ -47,7 +47,10 @@ public class SilodaTests
         Assert.Equal(bow, page.Find("Object003").IsActive);
         Texture? eye = select.res switch
         {
-            Names.Blue or Names.Lavender => select.eye3, Names.Teal => select.eye2, Names.Pink => select.eye1, _ => null,
+            Names.Blue or Names.Lavender => select.eye3,
+            Names.Teal => select.eye2,
+            Names.Pink => select.eye1,
+            _ => null,
         };
         var eyes = cat.Transform.Find("Eyes")!.Children.First().Get<Renderer>()!.SharedMaterial;
         Assert.NotNull(select.eye1);
