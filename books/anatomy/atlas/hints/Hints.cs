@@ -365,10 +365,11 @@ public sealed class HintsGroup : AHint
     protected override void OnColliderPressed() => ToggleActive();
 }
 
-/// <summary>A hint shown another way, which has no behaviour of its own yet.</summary>
+/// <summary>A hint shown another way, which has no behaviour of its own: a tap on it is answered by a warning, not a failure.</summary>
 public class HintObjectVisualization : Behaviour, IClickCast
 {
-    public virtual void CallBackCast(Ray ray, RayHit hit) => throw new NotImplementedException("HintObjectVisualization.CallBackCast");
+    public virtual void CallBackCast(Ray ray, RayHit hit) =>
+        Log.Warning("HintObjectVisualization: this hint does nothing when tapped.", this);
 
     public virtual void Active() => Qel.Tools.Debug.Log("Active11", this);
 

@@ -8,6 +8,17 @@ namespace Books.Anatomy.Tests;
 public class AtlasHeartTests
 {
     [Fact]
+    public void A_tap_on_a_hint_that_has_no_behaviour_of_its_own_fails_nothing()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var hint = new SceneObject("Hint").Add<HintObjectVisualization>();
+
+        var failure = Record.Exception(() => hint.CallBackCast(new Ray(Vector3.Zero, Vector3.UnitZ), default));
+
+        Assert.Null(failure);
+    }
+
+    [Fact]
     public void A_tapped_hint_opens_with_its_own_words_and_the_next_tap_on_another_closes_it()
     {
         using var page = Stage.OpenPage("anatomy_atlas/heart");
