@@ -60,6 +60,7 @@ public sealed class Body2D : Behaviour
     {
         Active.Remove(this);
         Proxy?.Remove();
-        (Velocity, AngularVelocity, Destination, Twist) = (Vector2.Zero, 0, null, 0);
+        // A body that is hidden and shown again goes on as it went; only the moves ordered for the next step are dropped.
+        (Destination, Twist) = (null, 0);
     }
 }

@@ -170,7 +170,8 @@ public sealed class Body : Behaviour
     {
         Active.Remove(this);
         Proxy?.Remove();
-        Halt();
+        // A body that is hidden and shown again goes on as it went; only what was asked of it for the next step is dropped.
+        DropOrders();
     }
 
     private IEnumerable<Collider> SolidColliders() =>
@@ -179,8 +180,10 @@ public sealed class Body : Behaviour
     private void Halt()
     {
         Report(Vector3.Zero, Vector3.Zero);
-        Orders = new BodyOrders { Position = Orders.Position, Rotation = Orders.Rotation, Retune = Orders.Retune };
+        DropOrders();
     }
+
+    private void DropOrders() => Orders = new BodyOrders { Position = Orders.Position, Rotation = Orders.Rotation, Retune = Orders.Retune };
 
     private void Push(ref Vector3 total, Vector3 amount) => Steer(ref total, total + amount);
 

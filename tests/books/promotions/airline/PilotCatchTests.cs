@@ -67,7 +67,7 @@ public sealed class CanvasVelocityTests
     [Theory]
     [InlineData(0.4f, 1f)]
     [InlineData(0.8f, 2f)]
-    public void A_launch_speed_set_for_a_canvas_of_scale_point_four_follows_the_canvas_scale(float canvasScale, float factor)
+    public void A_launch_speed_set_for_a_canvas_of_scale_point_four_follows_the_canvas_scale_once_and_outlasts_a_hiding(float canvasScale, float factor)
     {
         using var rig = new Rig();
         var canvas = new SceneObject("Canvas");
@@ -77,6 +77,13 @@ public sealed class CanvasVelocityTests
         var body = sticker.Add<Body2D>(body => body.GravityScale = 0);
         body.Velocity = new Vector2(3, 4);
         sticker.Add<RigidBodyCanvasKostilAdapter>();
+        rig.Step(2);
+        Assert.Equal(new Vector2(3, 4) * factor, body.Velocity);
+
+        // Shown again, the sticker flies on at the speed it was given once.
+        sticker.SetActive(false);
+        rig.Step(1);
+        sticker.SetActive(true);
         rig.Step(2);
         Assert.Equal(new Vector2(3, 4) * factor, body.Velocity);
     }

@@ -69,6 +69,21 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_that_is_hidden_and_shown_again_goes_on_at_its_speed()
+    {
+        Body body = Ball(Vector3.Zero, 0.1f).WithBody(body => (body.UseGravity, body.Drag, body.AngularDrag) = (false, 0, 0));
+        body.Velocity = new Vector3(1, 0, 2);
+        Run(1);
+        body.SceneObject.SetActive(false);
+        Run(1);
+        body.SceneObject.SetActive(true);
+        Run(1);
+
+        AssertNear(new Vector3(1, 0, 2), body.Velocity, 0.01f);
+        AssertNear(new Vector3(2, 0, 4), body.Transform.Position, 0.1f);
+    }
+
+    [Fact]
     public void A_blast_pushes_less_with_distance_and_sleep_drops_the_motion()
     {
         Physics.Gravity = Vector3.Zero;

@@ -42,6 +42,21 @@ public sealed class Physics2DTests : IDisposable
     }
 
     [Fact]
+    public void A_body_that_is_hidden_and_shown_again_goes_on_at_its_speed()
+    {
+        var body = At(Vector3.Zero).Add<CircleCollider2D>(circle => circle.Radius = 1)
+            .SceneObject.Add<Body2D>(body => (body.GravityScale, body.Velocity) = (0, new Vector2(3, 4)));
+        Run(1);
+        body.SceneObject.SetActive(false);
+        Run(1);
+        body.SceneObject.SetActive(true);
+        Run(1);
+
+        Assert.Equal(new Vector2(3, 4), body.Velocity);
+        AssertNear(new Vector3(6, 8, 0), body.Transform.Position, 0.2f);
+    }
+
+    [Fact]
     public void A_dragged_body_passes_a_trigger_at_another_depth_and_is_stopped_by_a_wall()
     {
         Collider2D zone = Slab(new Vector2(150, 0), new Vector2(50));
