@@ -67,9 +67,16 @@ public sealed class AlarmRepairTests
         Assert.All(game.gearMeshesRenderers, gear => Assert.NotSame(silhouette, gear!.SharedMaterial));
         Assert.All(game.gearBudilnikMeshes, gear => Assert.True(gear!.ActiveSelf));
         Assert.All(game.shesterenki, gear => Assert.False(gear!.ActiveSelf));
+        // The last gear goes in while it is still held, and the clock comes alive at once: its animation, whose count of plays goes on
+        // past 1, tells how long ago that was. The boy comes 10 s after it and the win 3 s after him.
+        var alive = game.BudilnikAnimator!.GetCurrentState();
+        float aliveAt = Time.Now - alive.NormalizedTime * alive.Length;
+        page.Run(aliveAt + 9.9f - Time.Now);
         Assert.False(page.Find("Boy").ActiveSelf);
-        page.Until(() => page.Find("Boy").ActiveSelf, 11);
-        page.Until(() => page.Find("Won").IsActive, 4);
+        page.Until(() => page.Find("Boy").ActiveSelf, 0.2f);
+        page.Run(2.9f);
+        Assert.False(page.Find("Won").IsActive);
+        page.Until(() => page.Find("Won").IsActive, 0.2f);
         Assert.Equal(1, page.TimesPlayed("win"));
     }
 
