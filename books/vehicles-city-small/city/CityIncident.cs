@@ -119,15 +119,9 @@ public abstract class TappedIncident : CityIncident
     }
 }
 
-/// <summary>A leaking hydrant: its spray runs until it is tapped.</summary>
-public sealed class HydrantController : TappedIncident
+/// <summary>An incident whose particles and sound run until it is tapped.</summary>
+public abstract class EffectsIncident : TappedIncident
 {
-    protected override string FactorName => "hydrant";
-
-    protected override float Reward => 10;
-
-    protected override (string Target, float Scale) RingPlace => ("Hydrant05", 0.4f);
-
     protected override void OnFirstFrame() => StopEffects();
 
     protected override void Begin() => PlayEffects();
@@ -135,20 +129,24 @@ public sealed class HydrantController : TappedIncident
     protected override void Finish() => StopEffects();
 }
 
-/// <summary>A short circuit: its sparks fly until it is tapped.</summary>
-public sealed class ShortCircuitController : TappedIncident
+/// <summary>A leaking hydrant.</summary>
+public sealed class HydrantController : EffectsIncident
+{
+    protected override string FactorName => "hydrant";
+
+    protected override float Reward => 10;
+
+    protected override (string Target, float Scale) RingPlace => ("Hydrant05", 0.4f);
+}
+
+/// <summary>A short circuit, whose sparks fly.</summary>
+public sealed class ShortCircuitController : EffectsIncident
 {
     protected override string FactorName => "short_circuit";
 
     protected override float Reward => 10;
 
     protected override (string Target, float Scale) RingPlace => ("short_circuit_proxy", 0.5f);
-
-    protected override void OnFirstFrame() => StopEffects();
-
-    protected override void Begin() => PlayEffects();
-
-    protected override void Finish() => StopEffects();
 }
 
 /// <summary>A seal on the street, who comes, waits and barks until she is tapped, and then leaves.</summary>

@@ -95,11 +95,20 @@ public class AirportJobsTests
         stage.Press("Skip");
         Assert.False(find.isCurrentTask);
         Next<Airport_HelisAndPlane>(stage, tasks, "Tap the red helicopter");
+        Play(stage, "HeliOne", "Now tap the little blue plane");
+        Play(stage, "HangarPlane", "Tap the other helicopter");
         stage.Press("OK");
+        stage.Tap(stage.Find("HeliTwo"));
+        stage.Until(() => !stage.Find("HeliTwo").IsActive, seconds: 5);
+
+        // A skip in the wait after the last helicopter ends the job once: the next job starts, and only that one.
         stage.Press("Skip");
         Assert.False(stage.Find("HintRing").IsActive);
-        Assert.False(stage.Find("HeliOne").Get<Collider>()!.Enabled);
+        Assert.False(stage.Find("HangarPlane").Get<Collider>()!.Enabled);
         Next<Airport_PlaneDepartureMiniGame>(stage, tasks, "Tap the fuel truck");
+        stage.Run(5);
+        Assert.IsType<Airport_PlaneDepartureMiniGame>(tasks.CurrentTask);
+        Assert.True(tasks.CurrentTask.isCurrentTask);
     }
 
     private static SceneObject Obj(Stage stage, string path) =>
