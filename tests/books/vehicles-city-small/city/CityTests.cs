@@ -61,8 +61,13 @@ public class CityTests
         var meter = stage.Find<HappinessController>();
         List<int> kinds = [];
 
-        // Nothing happens in the calm, and a tap on an incident that is not running changes nothing.
+        // Nothing happens in the calm, which starts over whenever the town is out of sight, and a tap on an incident that is not
+        // running changes nothing.
         stage.Run(4);
+        stage.LookAway(20);
+        Assert.False(scheduler.IsIncidentRunning);
+        stage.Until(() => stage.Find<TrackableCity>().IsShown, seconds: 5);
+        stage.Run(9);
         Assert.False(scheduler.IsIncidentRunning);
         stage.Tap(stage.Find("SealCube"));
         stage.Tap(stage.Find("FireCube1"));
