@@ -109,6 +109,16 @@ public class AirportJobsTests
         stage.Run(5);
         Assert.IsType<Airport_PlaneDepartureMiniGame>(tasks.CurrentTask);
         Assert.True(tasks.CurrentTask.isCurrentTask);
+
+        // This edition builds its airport again at a restart, and the jobs start afresh with it.
+        var page = stage.Find<Trackable_Airport_NewActivities>();
+        SceneObject model = page.PrefabInstance!;
+        page.Trackable_ReStart();
+        Assert.Equal("0/8", page.CounterText);
+        Assert.True(page.CounterShown);
+        stage.Until(() => page.IsShown, seconds: 60);
+        Assert.NotSame(model, page.PrefabInstance);
+        Next<Airport_FindObjectsMiniGame>(stage, stage.Find<InteractableTasksManager>(), "Find the four lost things");
     }
 
     private static SceneObject Obj(Stage stage, string path) =>
