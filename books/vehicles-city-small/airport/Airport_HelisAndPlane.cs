@@ -26,7 +26,8 @@ public sealed class Airport_HelisAndPlane : StagedTask
     {
         (heliOneAnimQueue, heliTwoAnimQueue, hangarPlaneAnimQueue) = (AddQueue(heliOne), AddQueue(heliTwo), AddQueue(hangarPlane));
         (heliOneCollider, heliTwoCollider, hangarPlaneCollider) = (ColliderOf(heliOne), ColliderOf(heliTwo), ColliderOf(hangarPlane));
-        (heliOneClickHandler, heliTwoClickHandler, hangarPlaneClickHandler) = (DetectorOf(heliOne), DetectorOf(heliTwo), DetectorOf(hangarPlane));
+        (heliOneClickHandler, heliTwoClickHandler, hangarPlaneClickHandler) =
+            (DetectorOf(heliOne), DetectorOf(heliTwo), DetectorOf(hangarPlane));
         foreach (Collider? collider in Colliders)
             collider?.Enabled = false;
 

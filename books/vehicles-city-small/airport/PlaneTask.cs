@@ -3,7 +3,7 @@ using SDK_Custom.Books.Levassun_polfim;
 
 namespace Airport;
 
-/// <summary>What the arriving and the departing plane share: the five service vehicles, each with its collider, detector and queue.</summary>
+/// <summary>What the arriving and the departing plane share: five service vehicles with their colliders, detectors and queues.</summary>
 public abstract class PlaneTask : StagedTask
 {
     public SceneObject? fuelTruck, stairTruck, airportBus, cartCar, plane;

@@ -149,7 +149,7 @@ public abstract class StagedTask : InteractableTask
     protected static ClickDetector? DetectorOf(SceneObject? vehicle) =>
         vehicle?.Get<ClickDetector>() ?? vehicle?.GetInChildren<ClickDetector>(includeInactive: true);
 
-    /// <summary>The object that carries the vehicle's clip player: its own, one below it or, where <paramref name="upwards"/>, above it.</summary>
+    /// <summary>The object with the vehicle's clip player: its own, one below it or, if <paramref name="upwards"/>, one above.</summary>
     protected static SceneObject? PlayerOf(SceneObject? vehicle, bool upwards = false) =>
         (vehicle?.Get<ClipPlayer>() ?? vehicle?.GetInChildren<ClipPlayer>(includeInactive: true)
             ?? (upwards ? vehicle?.GetInParent<ClipPlayer>() : null))?.SceneObject;

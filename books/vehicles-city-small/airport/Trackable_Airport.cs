@@ -15,13 +15,15 @@ public class Trackable_Airport : SplitColouringPage
 
     private static readonly (string Area, string[] Objects)[] Table =
     [
-        ("A", ["Airport_Building_Small01", "Airport_Building01", "Airport_Building01_Top", "Airport_Building02", "Airport_Tower06", "airportBus008",
-            "Small_Heli01", "Tiles_A", "Windows"]),
+        ("A", ["Airport_Building_Small01", "Airport_Building01", "Airport_Building01_Top", "Airport_Building02", "Airport_Tower06",
+            "airportBus008", "Small_Heli01", "Tiles_A", "Windows"]),
         ("B", ["Airport_Building_Small02", "Airport_Building03", "Airport_Building04", "Airport_Stair_Truck01", "Airport_Stair_Truck_Short",
-            "Fighter_Jet04", "Fighter_Jet005", "Fighter_Jet006", "Hanger_Small001", "Jet007", "Plane006", "Small_Heli03", "Small_Plane02", "Tiles_B"]),
-        ("C", ["airportBus01", "Hanger_Large", .. Numbered("Door", 1, 8), "Jet05", "Plane01", "Plane03", "Small_Plane01", "Tiles_C", "Truck01",
-            "Fuel_Truck", "Fuel"]),
-        ("D", ["Airport_Tower03", "Airport_Tower04", "Fighter_Jet02", "Fighter_Jet03", "Hanger_Small", "Jet01", "Small_Heli004", "Tiles_D"]),
+            "Fighter_Jet04", "Fighter_Jet005", "Fighter_Jet006", "Hanger_Small001", "Jet007", "Plane006", "Small_Heli03", "Small_Plane02",
+            "Tiles_B"]),
+        ("C", ["airportBus01", "Hanger_Large", .. Numbered("Door", 1, 8), "Jet05", "Plane01", "Plane03", "Small_Plane01", "Tiles_C",
+            "Truck01", "Fuel_Truck", "Fuel"]),
+        ("D", ["Airport_Tower03", "Airport_Tower04", "Fighter_Jet02", "Fighter_Jet03", "Hanger_Small", "Jet01", "Small_Heli004",
+            "Tiles_D"]),
         ("E", ["Airport_Gangway_Connector", "Jet006", "Tiles_E"]),
         ("F", ["airportBus02", "Fighter_Jet_Big03", "Plane", "Small_Heli02", "Tiles_F"]),
         ("G", ["Stair_Truck", "Cart_Car", "Cart01", "Fighter_Jet01", "Jet03", "Plane_Propellor01", "Tiles_G"]),
@@ -30,7 +32,10 @@ public class Trackable_Airport : SplitColouringPage
 
     // The building and the four helicopters hum under tags of their own; an earlier show's registration is kept.
     private static readonly (string Suffix, string Model)[] Ambience =
-        [("_building", "Building_audio"), ("_heli4", "Heli004_audio"), ("_heli3", "Heli03_audio"), ("_heli2", "Heli02_audio"), ("_heli1", "Heli01_audio")];
+    [
+        ("_building", "Building_audio"), ("_heli4", "Heli004_audio"), ("_heli3", "Heli03_audio"), ("_heli2", "Heli02_audio"),
+        ("_heli1", "Heli01_audio"),
+    ];
 
     protected AnimQueue? _fuel_truck_anim, _stair_truck_anim, _airportBus_anim, _cartCar_anim, _plane_anim;
     protected AgentState? _fuel_truck_state, _stair_truck_state, _airportBus_state, _cart_car_state, _plane_state;
@@ -51,7 +56,7 @@ public class Trackable_Airport : SplitColouringPage
 
     public SceneObject? CurrentCircle => _currentCircle.IsAlive ? _currentCircle : null;
 
-    /// <summary>The vehicle whose turn it is, by its model object's name, or none while a sequence plays or before the first show.</summary>
+    /// <summary>The vehicle whose turn it is, by its model object's name; none while a vehicle plays, and before the first show.</summary>
     public string? Ready =>
         _fuel_truck_state?.isReady == true ? "Fuel_Truck" : _stair_truck_state?.isReady == true ? "Stair_Truck"
         : _airportBus_state?.isReady == true ? "AirportBus" : _cart_car_state?.isReady == true ? "CartCar"

@@ -83,48 +83,28 @@ public sealed class EventCityCreator : Behaviour
             _lastActivityFinished = WallClock.Now;
     }
 
-    private bool StartFire()
-    {
-        Log.Info("fire start");
-        int place = _firePoint!.Next();
-        Fire? fire = Child<Fire>($"{FiresPath}{place}\\{FireName}");
-        fire?.turnOn(OnEventEnd);
-        return fire is not null;
-    }
+    private bool StartFire() =>
+        Begin("fire start", Child<Fire>($"{FiresPath}{_firePoint!.Next()}\\{FireName}"), fire => fire.turnOn(OnEventEnd));
 
-    private bool StartAirship()
-    {
-        Log.Info("airship start");
-        _airshipController?.PlacePeople(OnEventEnd);
-        return _airshipController.IsAlive;
-    }
+    private bool StartAirship() => Begin("airship start", _airshipController, airship => airship.PlacePeople(OnEventEnd));
 
-    private bool StartCloud()
-    {
-        Log.Info("cloud start");
-        _cloudController?.turnOn(OnEventEnd);
-        return _cloudController.IsAlive;
-    }
+    private bool StartCloud() => Begin("cloud start", _cloudController, cloud => cloud.turnOn(OnEventEnd));
 
-    private bool StartHydrant()
-    {
-        Log.Info("hydrant start");
-        _hydrantController?.turnOn(OnEventEnd);
-        return _hydrantController.IsAlive;
-    }
+    private bool StartHydrant() => Begin("hydrant start", _hydrantController, hydrant => hydrant.turnOn(OnEventEnd));
 
-    private bool StartSeal()
-    {
-        Log.Info("seal start");
-        _sealController?.turnOn(OnEventEnd);
-        return _sealController.IsAlive;
-    }
+    private bool StartSeal() => Begin("seal start", _sealController, seal => seal.turnOn(OnEventEnd));
 
-    private bool StartCircuit()
+    private bool StartCircuit() => Begin("circuit start", _circuitController, circuit => circuit.turnOn(OnEventEnd));
+
+    private static bool Begin<T>(string line, T? incident, Action<T> start)
+        where T : CityIncident
     {
-        Log.Info("circuit start");
-        _circuitController?.turnOn(OnEventEnd);
-        return _circuitController.IsAlive;
+        Log.Info(line);
+        if (!incident.IsAlive)
+            return false;
+
+        start(incident);
+        return true;
     }
 
     private T? Child<T>(string path)

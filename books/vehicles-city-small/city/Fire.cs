@@ -8,7 +8,7 @@ namespace City;
 public sealed class Fire : CityIncident
 {
     public const float EXTINGUISH_TIME_SEC = 7;
-    public const string StartPoint = "CityImageTarget\\...\\city_proxy\\WayPoints\\WayPoint1", TruckParent = "CityImageTarget\\...\\city_proxy";
+    public const string TruckParent = "CityImageTarget\\...\\city_proxy", StartPoint = TruckParent + "\\WayPoints\\WayPoint1";
     public const string BookAlias = "City", TruckTemplate = "FireTruck_prefab";
 
     /// <summary>The road point next to this house.</summary>

@@ -21,11 +21,12 @@ public class TrackableCity : SplitColouringPage
         ("C", [.. Numbered("District_C_", 1, 10), "District_G_01"]),
         ("D", ["District_G_02", "District_G_03", "District_G_04", "District_G_05"]),
         ("E", [.. Numbered("District_I_", 1, 9), "District_I_11", "District_I_12", "District_I_13", "Car02", "Car09"]),
-        ("F", ["District_F_02", "District_F_03", "District_F_06", "District_F_08", "District_H_01", "District_H_02", "District_H_03", "Car01"]),
+        ("F", ["District_F_02", "District_F_03", "District_F_06", "District_F_08", "District_H_01", "District_H_02", "District_H_03",
+            "Car01"]),
         ("G", ["District_E_02", "District_E_05", "District_E_06", "District_E_07", "District_E_08", "District_E_09", "District_F_01",
             "District_F_04", "District_F_05", "District_F_07"]),
-        ("H", ["District_D_01", "District_D_02", "District_D_03", "District_D_04", "District_E_01", "District_E_03", "District_E_04", "Car03",
-            "Car08"]),
+        ("H", ["District_D_01", "District_D_02", "District_D_03", "District_D_04", "District_E_01", "District_E_03", "District_E_04",
+            "Car03", "Car08"]),
     ];
 
     private AnimQueue? _cityAnim;

@@ -122,7 +122,9 @@ public class AirportJobsTests
     }
 
     private static SceneObject Obj(Stage stage, string path) =>
-        path.Split('/') is [var name, .. var rest] ? rest.Aggregate(stage.Find(name).Transform, (at, child) => at.Find(child)!).SceneObject : null!;
+        path.Split('/') is [var name, .. var rest]
+            ? rest.Aggregate(stage.Find(name).Transform, (at, child) => at.Find(child)!).SceneObject
+            : throw new ArgumentException(path);
 
     private static void Next<T>(Stage stage, InteractableTasksManager tasks, string info)
         where T : InteractableTask

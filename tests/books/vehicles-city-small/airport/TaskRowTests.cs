@@ -12,7 +12,8 @@ public class TaskRowTests
     {
         using var rig = new Rig();
         rig.Load($$"""
-            [{ "name": "Row", "Airport.InteractableTasksManager": { "Tasks": ["1", "2", "3"], "startOverWhenEnded": {{(startOver ? "true" : "false")}} },
+            [{ "name": "Row",
+               "Airport.InteractableTasksManager": { "Tasks": ["1", "2", "3"], "startOverWhenEnded": {{(startOver ? "true" : "false")}} },
                "children": [{ "name": "1", "Airport.InteractableTask": {} }, { "name": "2", "Airport.InteractableTask": {} },
                             { "name": "3", "Airport.InteractableTask": {} }] }]
             """);

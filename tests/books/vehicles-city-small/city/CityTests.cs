@@ -100,7 +100,8 @@ public class CityTests
         {
             case 0:
                 Fire fire = Scenes.FindAll<Fire>().First(f => f.GetInChildren<AudioSource>()!.IsPlaying);
-                SceneObject cube = fire.Transform.Parent!.Children.First(child => child.Name.StartsWith("FireCube", StringComparison.Ordinal)).SceneObject;
+                SceneObject cube = fire.Transform.Parent!.Children
+                    .First(child => child.Name.StartsWith("FireCube", StringComparison.Ordinal)).SceneObject;
                 stage.Tap(cube);
                 stage.Step();
                 Assert.NotNull(fire.Truck);
