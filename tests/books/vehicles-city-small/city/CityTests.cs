@@ -1,0 +1,164 @@
+using City;
+using Qel.Store;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.VehiclesCitySmall.Tests;
+
+public class CityTests
+{
+    private const string Page = "city/CityImageTarget";
+
+    [Fact]
+    public void The_eight_areas_count_up_with_a_pulse_and_a_greeting_each_and_the_town_comes_alive_after_the_last()
+    {
+        using var stage = new Stage();
+        List<string> counts = [];
+        float biggest = 0;
+        TrackableCity city = Scan(stage, () =>
+        {
+            var shown = stage.Find<TrackableCity>();
+            if (shown.CounterShown && (counts.Count == 0 || counts[^1] != shown.CounterText))
+                counts.Add(shown.CounterText);
+
+            biggest = MathF.Max(biggest, stage.Find("ScannedText").Transform.LocalScale.X);
+        });
+
+        Assert.Equal(["0/8", "1/8", "2/8", "3/8", "4/8", "5/8", "6/8", "7/8", "8/8"], counts);
+        Assert.InRange(biggest, 1.9f, 2.001f);
+        AssertGreetings(stage.Played, 8);
+        stage.Step(2);
+        Assert.False(city.CounterShown);
+        Assert.True(city.SuccessDisplay!.IsActive);
+        Assert.True(stage.Find<ClipPlayer>("City").IsPlayingClip("Idle"));
+        Assert.True(stage.Find<AudioSource>("Town_audio").IsPlaying);
+
+        // A restart scans the town afresh, and the new town comes alive again.
+        city.Trackable_ReStart();
+        Assert.Equal("0/8", city.CounterText);
+        Assert.False(city.SuccessDisplay.IsActive);
+        stage.Step();
+        stage.Until(() => city.IsShown, seconds: 60);
+        AssertGreetings(stage.Played, 16);
+        stage.Step(2);
+        Assert.True(city.SuccessDisplay.IsActive);
+        Assert.True(stage.Find<ClipPlayer>("City").IsPlayingClip("Idle"));
+
+        // The colours are kept: the town shows at once after the application starts again, and no area is counted.
+        stage.Restart();
+        stage.Open(Page);
+        Assert.Equal(16, stage.Played.Count(clip => clip.StartsWith("Hey", StringComparison.Ordinal)));
+        Assert.Equal("0/8", stage.Find<TrackableCity>().CounterText);
+        Assert.False(stage.Find<TrackableCity>().CounterShown);
+    }
+
+    [Fact]
+    public void Six_incidents_in_a_row_are_each_of_another_kind_drain_the_town_and_are_solved_by_a_tap()
+    {
+        using var stage = new Stage();
+        Scan(stage);
+        var scheduler = stage.Find<EventCityCreator>();
+        var meter = stage.Find<HappinessController>();
+        List<int> kinds = [];
+
+        // Nothing happens in the calm, which starts over whenever the town is out of sight, and a tap on an incident that is not
+        // running changes nothing.
+        stage.Run(4);
+        stage.LookAway(20);
+        Assert.False(scheduler.IsIncidentRunning);
+        stage.Until(() => stage.Find<TrackableCity>().IsShown, seconds: 5);
+        stage.Run(9);
+        Assert.False(scheduler.IsIncidentRunning);
+        stage.Tap(stage.Find("SealCube"));
+        stage.Tap(stage.Find("FireCube1"));
+        Assert.Equal(50, meter.Happiness);
+        Assert.Null(stage.Find<Fire>().Truck);
+
+        for (int i = 0; i < 6; i++)
+        {
+            stage.Until(() => scheduler.IsIncidentRunning, seconds: 20);
+            int kind = scheduler.LastStarted;
+            kinds.Add(kind);
+            stage.Run(2);
+            float drained = meter.Happiness;
+            Assert.True(meter.Happiness_FactorsTotal < 0, $"incident {kind} drains the town");
+            Solve(stage, kind);
+            stage.Until(() => !scheduler.IsIncidentRunning, seconds: 40);
+            stage.Step();
+            Assert.Equal(0, meter.Happiness_FactorsTotal);
+            Assert.True(meter.Happiness > drained, $"incident {kind} rewards the town");
+        }
+
+        Assert.Equal([0, 1, 2, 3, 4, 5], kinds.Order());
+        Assert.Equal(6, stage.TimesPlayed("success"));
+        Assert.Equal(meter.Happiness / 100, stage.Find("HappyBar").Transform.LocalScale.X, 3);
+    }
+
+    private static void Solve(Stage stage, int kind)
+    {
+        switch (kind)
+        {
+            case 0:
+                Fire fire = Scenes.FindAll<Fire>().First(f => f.GetInChildren<AudioSource>()!.IsPlaying);
+                SceneObject cube = fire.Transform.Parent!.Children
+                    .First(child => child.Name.StartsWith("FireCube", StringComparison.Ordinal)).SceneObject;
+                stage.Tap(cube);
+                stage.Step();
+                Assert.NotNull(fire.Truck);
+                stage.Until(() => fire.IsSpraying, seconds: 30);
+
+                // The child's tap only sends the truck: the fire burns on until it has been sprayed for seven seconds.
+                stage.Tap(cube);
+                stage.Run(6.5f);
+                Assert.True(fire.IsSpraying);
+                break;
+            case 1:
+                var airship = stage.Find<AirshipController>();
+                stage.Until(() => airship.Circle is not null, seconds: 5);
+                stage.Tap(stage.Find("AirshipPad2"));
+                Assert.False(airship.IsActive);
+                Assert.Null(airship.Circle);
+                break;
+            case 2:
+                stage.Tap(stage.Find("CloudCube"));
+                break;
+            default:
+                var (incident, collider) = kind switch
+                {
+                    3 => ((TappedIncident)stage.Find<HydrantController>(), "HydrantCube"),
+                    4 => (stage.Find<SealController>(), "SealCube"),
+                    _ => (stage.Find<ShortCircuitController>(), "ShortCircuitCube"),
+                };
+                Assert.NotNull(incident.Circle);
+                stage.Tap(stage.Find(collider));
+                Assert.False(incident.IsActive);
+                stage.Step();
+                Assert.Null(incident.Circle);
+                break;
+        }
+    }
+
+    private static TrackableCity Scan(Stage stage, Action? eachFrame = null)
+    {
+        stage.Lay(Page);
+        StoreSetup.OpenDirectly(11510);
+        stage.Until(() => Scenes.Find<TrackableCity>() is { IsShown: true }, seconds: 60, eachFrame: () =>
+        {
+            if (Scenes.Find<TrackableCity>() is not null)
+                eachFrame?.Invoke();
+        });
+        return stage.Find<TrackableCity>();
+    }
+
+    // Never the same greeting twice in a row, and all four within each round of four.
+    private static void AssertGreetings(IReadOnlyList<string> played, int count)
+    {
+        string[] greetings = [.. played.Where(clip => clip.StartsWith("Hey", StringComparison.Ordinal))];
+        Assert.Equal(count, greetings.Length);
+        for (int i = 1; i < greetings.Length; i++)
+            Assert.NotEqual(greetings[i - 1], greetings[i]);
+
+        foreach (string[] round in greetings.Chunk(4))
+            Assert.Equal(["Hey1", "Hey2", "Hey3", "Hey4"], round.Order());
+    }
+}
