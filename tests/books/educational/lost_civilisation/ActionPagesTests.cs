@@ -11,8 +11,16 @@ public sealed class ActionPagesTests
     private static Stage Open<T>(string name, Func<T, AnimQueue?> queue) where T : class
     {
         var page = Stage.OpenPage("lost-civilisation/" + name);
-        page.Until(() => Scenes.Find<T>() is { } found && queue(found) is not null, 10);
-        return page;
+        try
+        {
+            page.Until(() => Scenes.Find<T>() is { } found && queue(found) is not null, 10);
+            return page;
+        }
+        catch
+        {
+            page.Dispose();
+            throw;
+        }
     }
 
     private static bool Locked => InputManager.Instance.Button_IsLocked("Action");
