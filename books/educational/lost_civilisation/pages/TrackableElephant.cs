@@ -109,6 +109,9 @@ public sealed class TrackableElephant : Paintable, ITrackableListener_ShowHide, 
         {
             walk.OnEnd += () =>
             {
+                if (anim_elephant_02 is not { IsRunning: true })
+                    return;
+
                 Show(obj_elephant_02, false);
                 Show(obj_elephant_01, true);
                 anim_elephant_01?.Queue("destroying");

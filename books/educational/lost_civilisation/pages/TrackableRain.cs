@@ -79,7 +79,10 @@ public sealed class TrackableRain : Paintable, ITrackableListener_ShowHide, IBut
     protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures) =>
         SetTexture_AllKids(SceneObject, main, 0, Unpainted);
 
-    protected override void OnOverlayPass()
+    protected override void OnOverlayPass() => OnDrawOverlay();
+
+    /// <summary>The flash and the lightning over the whole screen, while the page is tracked and they have not faded.</summary>
+    public void OnDrawOverlay()
     {
         if (!IsTracking || !is_lightning)
             return;

@@ -107,7 +107,7 @@ internal static class PageScheme
         action.OnEnd = () =>
         {
             InputManager.Instance.Button_RemoveLock(ActionButton, page);
-            onEnd?.Invoke();
+            WhileThere(queue, onEnd);
         };
     }
 
@@ -115,7 +115,14 @@ internal static class PageScheme
     public static void OnClip(AnimQueue queue, Action? onStart, Action? onEnd = null)
     {
         Task clip = queue.LastAdded!;
-        (clip.OnStart, clip.OnEnd) = (onStart, onEnd);
+        (clip.OnStart, clip.OnEnd) = (onStart, onEnd is null ? null : () => WhileThere(queue, onEnd));
+    }
+
+    // A queue that goes with its model ends the clip it plays on its way out; what follows that clip belonged to the model.
+    private static void WhileThere(AnimQueue queue, Action? action)
+    {
+        if (queue.IsAlive && queue.IsRunning)
+            action?.Invoke();
     }
 
     /// <summary>The light of a scene object found by name anywhere in the scene.</summary>

@@ -156,6 +156,10 @@ public sealed class ActionPagesTests
         page.Until(() => rain.TarnAnim.PlayingName == "full", 2);
         Assert.True(Locked);
         Assert.True(rain.is_lightning && drops.IsEmitting);
+
+        // Lost in mid-storm until the model goes: the storm ends with it, quietly, and the next model's button is free.
+        page.LookAway(5);
+        page.Until(() => rain.TarnAnim.IsAlive && !Locked, 10);
         Assert.Empty(page.Errors);
     }
 }
