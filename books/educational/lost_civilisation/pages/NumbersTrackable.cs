@@ -21,11 +21,9 @@ public sealed class NumbersTrackable : Paintable, ITrackableListener_ShowHide
 
     public void OnModelShown(ITrackable sender)
     {
-        if ((TarnAnim = PageScheme.QueueOn(this, "numbers")) is not { } queue)
+        if ((TarnAnim = PageScheme.Replay(this, "numbers", OnTarnAnimEmpty)) is not { } queue)
             return;
 
-        queue.OnEmpty -= OnTarnAnimEmpty;
-        queue.OnEmpty += OnTarnAnimEmpty;
         can_click = false;
         for (int n = 1; n <= Digits; n++)
             queue.AnimationComponent?[$"digit_{n}"]?.Layer = n;

@@ -36,14 +36,8 @@ public sealed class TrackableElephant : Paintable, ITrackableListener_ShowHide, 
     {
     }
 
-    public void OnModelShown(ITrackable sender)
-    {
-        if ((TarnAnim = PageScheme.QueueOn(this, "02_Central_stella_unit_animation-409-1292")) is not { } queue)
-            return;
-
-        queue.OnEmpty -= OnTarnAnimEmpty;
-        queue.OnEmpty += OnTarnAnimEmpty;
-    }
+    public void OnModelShown(ITrackable sender) =>
+        TarnAnim = PageScheme.Replay(this, "02_Central_stella_unit_animation-409-1292", OnTarnAnimEmpty);
 
     public void OnModelHidden(ITrackable sender) => TarnAnim?.OnEmpty -= OnTarnAnimEmpty;
 

@@ -16,14 +16,7 @@ public sealed class TrackableFoskikus : Paintable, ITrackableListener_ShowHide
 
     public int FramesToSec(float frames) => PageScheme.FramesToSec(frames, fps);
 
-    public void OnModelShown(ITrackable sender)
-    {
-        if ((TarnAnim = PageScheme.QueueOn(this, "foskikus")) is not { } queue)
-            return;
-
-        queue.OnEmpty -= OnTarnAnimEmpty;
-        queue.OnEmpty += OnTarnAnimEmpty;
-    }
+    public void OnModelShown(ITrackable sender) => TarnAnim = PageScheme.Replay(this, "foskikus", OnTarnAnimEmpty);
 
     public void OnModelHidden(ITrackable sender) => TarnAnim?.OnEmpty -= OnTarnAnimEmpty;
 

@@ -20,15 +20,10 @@ public sealed class TrackableTlatchtli : Paintable, ITrackableListener_ShowHide
 
     public void OnModelShown(ITrackable sender)
     {
-        TarnAnim = PageScheme.QueueOn(this, "tlachtli");
         SetVisibility("ball", false);
         _DustWall1 = GOFind("particle_dust_1")?.Get<ParticleEmitter>();
         _DustWall2 = GOFind("particle_dust_2")?.Get<ParticleEmitter>();
-        if (TarnAnim is null)
-            return;
-
-        TarnAnim.OnEmpty -= OnTarnAnimEmpty;
-        TarnAnim.OnEmpty += OnTarnAnimEmpty;
+        TarnAnim = PageScheme.Replay(this, "tlachtli", OnTarnAnimEmpty);
     }
 
     public void OnModelHidden(ITrackable sender)

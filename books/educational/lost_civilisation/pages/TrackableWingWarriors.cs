@@ -37,14 +37,7 @@ public sealed class TrackableWingWarriors : Paintable, ITrackableListener_ShowHi
     {
     }
 
-    public void OnModelShown(ITrackable sender)
-    {
-        if ((TarnAnim = PageScheme.QueueOn(this, "wing_warriors")) is not { } queue)
-            return;
-
-        queue.OnEmpty -= OnTarnAnimEmpty;
-        queue.OnEmpty += OnTarnAnimEmpty;
-    }
+    public void OnModelShown(ITrackable sender) => TarnAnim = PageScheme.Replay(this, "wing_warriors", OnTarnAnimEmpty);
 
     public void OnModelHidden(ITrackable sender) => TarnAnim?.OnEmpty -= OnTarnAnimEmpty;
 

@@ -34,11 +34,7 @@ public sealed class Trackable_Cenote : Paintable, ITrackableListener_ShowHide, I
     {
         SunFlare?.Brightness = 0;
         SunLight?.Intensity = 0;
-        if ((TarnAnim = PageScheme.QueueOn(this, "cenoteModel")) is not { } queue)
-            return;
-
-        queue.OnEmpty -= OnTarnAnimEmpty;
-        queue.OnEmpty += OnTarnAnimEmpty;
+        TarnAnim = PageScheme.Replay(this, "cenoteModel", OnTarnAnimEmpty);
     }
 
     public void OnModelHidden(ITrackable sender)

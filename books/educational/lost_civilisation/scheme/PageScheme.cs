@@ -27,6 +27,20 @@ internal static class PageScheme
         return null;
     }
 
+    /// <summary>
+    /// The replay loop: the queue on the part, whose empty event calls the page's handler (once, however often the page is shown),
+    /// so that the handler queues the scene again whenever it has played.
+    /// </summary>
+    public static AnimQueue? Replay(Paintable page, string part, Action<string> handler)
+    {
+        if (QueueOn(page, part) is not { } queue)
+            return null;
+
+        queue.OnEmpty -= handler;
+        queue.OnEmpty += handler;
+        return queue;
+    }
+
     /// <summary>Runs the action after some seconds, whatever else the page schedules meanwhile.</summary>
     public static void At(Paintable page, float seconds, Action action) =>
         page.Tasks.Add(new Task.DelayedAction(seconds, action, false, nameof(Task.DelayedAction)));
