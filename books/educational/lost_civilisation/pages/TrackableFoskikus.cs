@@ -40,13 +40,7 @@ public sealed class TrackableFoskikus : Paintable, ITrackableListener_ShowHide
         for (int t = 1; t <= flares_count; t++)
         {
             string dot = $"[LF]dot ({t})";
-            PageScheme.At(this, t * flash_interval / 1000f, () =>
-            {
-                if (GOFind(dot)?.Get<LensFlare>() is { } flare)
-                    flare.Brightness = brightness;
-                else
-                    Log.Error($"TrackableFoskikus: the model has no lens flare \"{dot}\".", this);
-            });
+            PageScheme.At(this, t * flash_interval / 1000f, () => PageScheme.Flare(this, dot)?.Brightness = brightness);
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed class TrackableRabbit : Paintable, ITrackableListener_ShowHide
 
     public void OnModelShown(ITrackable sender)
     {
-        (l1, l2) = (PageScheme.SceneLight("Directional light_1"), PageScheme.SceneLight("Directional light_2"));
+        (l1, l2) = (PageScheme.SceneLight(this, "Directional light_1"), PageScheme.SceneLight(this, "Directional light_2"));
         if ((TarnAnim = Scenes.Find("rabbit")?.Get<AnimQueue>()) is not { } queue)
         {
             Log.Error("TrackableRabbit: the scene has no \"rabbit\" with an animation queue.", this);

@@ -42,6 +42,10 @@ public sealed class Trackable_Turtle : Paintable, ITrackableListener_ShowHide, I
 
     private bool _sunCastShadows;
 
+    // The scene's lights as the page found them when shown, which it gives back as they were when hidden.
+    private Light? _sun;
+    private Light? _fill;
+
     protected override void Paintable_OnPrepareTextures(
         Dictionary<string, ARawImage> preLoadedTextures, Dictionary<string, ARawImage> results, ProgressReporter progress)
     {
@@ -78,8 +82,9 @@ public sealed class Trackable_Turtle : Paintable, ITrackableListener_ShowHide, I
         ambient_light = PageScheme.SwapAmbient(DimAmbient);
         TarnAnim?.Queue("appear");
         TarnAnim?.Queue_Loop("idle");
-        PageScheme.SceneLight("Directional light_2")?.Enabled = false;
-        if (PageScheme.SceneLight("Directional light_1") is { } sun)
+        (_sun, _fill) = (PageScheme.SceneLight(this, "Directional light_1"), PageScheme.SceneLight(this, "Directional light_2"));
+        _fill?.Enabled = false;
+        if (_sun is { } sun)
         {
             (_intensity, _sunCastShadows) = (sun.Intensity, sun.CastsShadows);
             (sun.Intensity, sun.CastsShadows) = (0.25f, false);
@@ -92,11 +97,11 @@ public sealed class Trackable_Turtle : Paintable, ITrackableListener_ShowHide, I
             return;
 
         Light.Ambient = ambient_light;
-        PageScheme.SceneLight("Directional light_2")?.Enabled = true;
+        _fill.IfAlive?.Enabled = true;
 
         // The sun gets its shadows back with its intensity, or every later page would be lit without them.
-        PageScheme.SceneLight("Directional light_1")?.Intensity = _intensity;
-        PageScheme.SceneLight("Directional light_1")?.CastsShadows = _sunCastShadows;
+        if (_sun.IfAlive is { } sun)
+            (sun.Intensity, sun.CastsShadows) = (_intensity, _sunCastShadows);
         PageScheme.Listen(this, false);
     }
 

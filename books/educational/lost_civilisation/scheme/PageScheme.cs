@@ -140,8 +140,20 @@ internal static class PageScheme
     }
 
     /// <summary>The light of a scene object found by name anywhere in the scene.</summary>
-    public static Light? SceneLight(string name) => Scenes.Find(name)?.Get<Light>();
+    public static Light? SceneLight(Paintable page, string name) => Required(page, Scenes.Find(name)?.Get<Light>(), "scene has no light", name);
 
     /// <summary>The light of a part of the page's model.</summary>
-    public static Light? PartLight(Paintable page, string path) => page.GOFind(path)?.Get<Light>();
+    public static Light? PartLight(Paintable page, string path) => Required(page, page.GOFind(path)?.Get<Light>(), "model has no light", path);
+
+    /// <summary>The lens flare of a part of the page's model.</summary>
+    public static LensFlare? Flare(Paintable page, string path) =>
+        Required(page, page.GOFind(path)?.Get<LensFlare>(), "model has no lens flare", path);
+
+    private static T? Required<T>(Paintable page, T? found, string lacking, string name) where T : class
+    {
+        if (found is null)
+            Log.Error($"{page.Name}: the {lacking} \"{name}\".", page);
+
+        return found;
+    }
 }

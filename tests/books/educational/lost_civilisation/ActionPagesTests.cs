@@ -103,12 +103,16 @@ public sealed class ActionPagesTests
         LensFlare Flare(string name) => page.Find<LensFlare>(name);
 
         Assert.All(new[] { "zv", "zv1", "zv30", "2_star_bm", "Polyrnay_zvez" }, name => Assert.False(Flare(name).Enabled));
+
+        // A star without its flare is an error line, and the others light all the same.
+        Flare("zv7").DestroyNow();
         page.Until(() => Flare("zv1").Enabled, 5);
         Assert.Equal(2.5f, Time.Now - start, 0.05f);
         Assert.True(Flare("zv").Enabled);
         Assert.False(Flare("zv2").Enabled);
         page.Until(() => Flare("zv30").Enabled, 20);
         Assert.Equal(17, Time.Now - start, 0.05f);
+        page.ExpectError("no lens flare \"zv7\"");
         Assert.True(page.Find<Renderer>("ek_chuax").Enabled);
         Assert.False(page.Find<Renderer>("zv5").Enabled);
 
