@@ -8,20 +8,8 @@ namespace Quelto.Books.Educational.Tests;
 /// <summary>The numbers page and the three pages that replay their scene on the action button: the chief, the stars and the storm.</summary>
 public sealed class ActionPagesTests
 {
-    private static Stage Open<T>(string name, Func<T, AnimQueue?> queue) where T : class
-    {
-        var page = Stage.OpenPage("lost-civilisation/" + name);
-        try
-        {
-            page.Until(() => Scenes.Find<T>() is { } found && queue(found) is not null, 10);
-            return page;
-        }
-        catch
-        {
-            page.Dispose();
-            throw;
-        }
-    }
+    private static Stage Open<T>(string name, Func<T, AnimQueue?> queue) where T : class =>
+        LostCityPages.Open<T>(name, found => queue(found) is not null);
 
     private static bool Locked => InputManager.Instance.Button_IsLocked("Action");
 

@@ -11,20 +11,8 @@ public sealed class LightPagesTests
     private const float Frames = 3.5f / 60;
 
     /// <summary>Opens the page and returns when the named clip of its queue starts.</summary>
-    private static Stage OpenAt<T>(string name, string clip, Func<T, AnimQueue?> queue, float within = 10) where T : class
-    {
-        var page = Stage.OpenPage("lost-civilisation/" + name);
-        try
-        {
-            page.Until(() => Scenes.Find<T>() is { } found && queue(found)?.PlayingName == clip, within);
-            return page;
-        }
-        catch
-        {
-            page.Dispose();
-            throw;
-        }
-    }
+    private static Stage OpenAt<T>(string name, string clip, Func<T, AnimQueue?> queue, float within = 10) where T : class =>
+        LostCityPages.Open<T>(name, found => queue(found)?.PlayingName == clip, within);
 
     [Fact]
     public void The_village_s_dots_light_one_by_one_every_twentieth_of_a_second_from_a_second_on_and_go_out_in_the_same_order_ten_seconds_later()

@@ -7,20 +7,8 @@ namespace Quelto.Books.Educational.Tests;
 /// <summary>The pages whose scenes are several parts taking turns: the elephant's stele, the legend of the sun and the ball court.</summary>
 public sealed class ScenePagesTests
 {
-    private static Stage OpenAt<T>(string name, Func<T, AnimQueue?> queue, string clip) where T : class
-    {
-        var page = Stage.OpenPage("lost-civilisation/" + name);
-        try
-        {
-            page.Until(() => Scenes.Find<T>() is { } found && queue(found)?.PlayingName == clip, 10);
-            return page;
-        }
-        catch
-        {
-            page.Dispose();
-            throw;
-        }
-    }
+    private static Stage OpenAt<T>(string name, Func<T, AnimQueue?> queue, string clip) where T : class =>
+        LostCityPages.Open<T>(name, found => queue(found)?.PlayingName == clip);
 
     [Fact]
     public void The_stele_is_built_with_its_parts_in_their_turns_then_the_walking_elephant_takes_the_first_one_s_place()

@@ -11,8 +11,7 @@ public sealed class TurtlePageTests
 
     private static Stage Open()
     {
-        var page = Stage.OpenPage("lost-civilisation/turtle");
-        page.Until(() => page.Find<Trackable_Turtle>().TarnAnim is not null, 10);
+        var page = LostCityPages.Open<Trackable_Turtle>("turtle", found => found.TarnAnim is not null);
         page.Step();
         return page;
     }
