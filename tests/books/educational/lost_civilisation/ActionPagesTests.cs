@@ -1,0 +1,157 @@
+using Fogirkel;
+using Lundongok;
+using Qel;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.Educational.Tests;
+
+/// <summary>The numbers page and the three pages that replay their scene on the action button: the chief, the stars and the storm.</summary>
+public sealed class ActionPagesTests
+{
+    private static Stage Open<T>(string name, Func<T, AnimQueue?> queue) where T : class =>
+        LostCityPages.Open<T>(name, found => queue(found) is not null);
+
+    private static bool Locked => InputManager.Instance.Button_IsLocked("Action");
+
+    [Fact]
+    public void A_held_finger_on_a_number_plays_its_dance_and_note_once_until_the_dance_is_over_and_none_before_the_stone_has_turned()
+    {
+        using var page = Open<NumbersTrackable>("NumbersTarget", found => found.TarnAnim);
+        var numbers = page.Find<NumbersTrackable>();
+        AnimQueue queue = numbers.TarnAnim!;
+        SceneObject seven = page.Find("Dummy007");
+        Assert.Equal(new Vector3(1, 2, 1), seven.Get<BoxCollider>()!.Size);
+        Assert.Equal(7, queue.AnimationComponent!["digit_7"]!.Layer);
+
+        page.Tap(seven);
+        Assert.Equal(0, page.TimesPlayed("notes_7"));
+        page.Until(() => numbers.can_click, 8);
+        page.Until(() => queue.PlayingName == "idle", 1);
+
+        page.TouchDown(Rig.OnScreen(seven));
+        page.Until(() => queue.PlayingName == "digit_7", 5);
+        Assert.Equal(1, page.TimesPlayed("notes_7"));
+        Vector3 sparkle = page.Find("particle_digit").Transform.Position, digit = seven.Transform.Position;
+        Assert.Equal((digit.X, digit.Z), (sparkle.X, sparkle.Z));
+        page.Until(() => numbers.can_click, 5);
+        Assert.Equal(1, page.TimesPlayed("notes_7"));
+        page.Step(2);
+        Assert.False(numbers.can_click);
+        page.TouchUp();
+        page.Until(() => numbers.can_click, 5);
+        Assert.Equal(2, page.TimesPlayed("notes_7"));
+
+        // A tap on anything that is not a digit changes nothing.
+        numbers.OnGOClick(page.Find("Altar"));
+        Assert.True(numbers.can_click);
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void The_chief_calls_out_after_the_idle_that_plays_his_feathers_come_at_18_seconds_and_a_hidden_chief_hears_no_button()
+    {
+        using var page = Open<Trackable_Indian>("chief", found => found.TarnAnim);
+        var chief = page.Find<Trackable_Indian>();
+        AnimQueue queue = chief.TarnAnim!;
+        Renderer feather = page.Find<Renderer>("feather_head5");
+        Assert.Equal(1, page.TimesPlayed("appear"));
+        Assert.False(feather.Enabled);
+
+        page.Press("Action");
+        Assert.DoesNotContain(queue.Items, task => task.Name == "click");
+
+        page.Until(() => queue.PlayingName == "idle2", 20);
+        page.Press("Action");
+        Assert.Equal(["idle2", "click"], queue.Items.Select(task => task.Name));
+        page.Until(() => queue.PlayingName == "click", 5);
+        Assert.True(Locked);
+        Assert.Equal(1, page.TimesPlayed("click"));
+        page.Until(() => queue.PlayingName == "idle1", 5);
+        Assert.False(Locked);
+
+        page.Until(() => feather.Enabled, 20);
+        Assert.InRange(Time.Now, 18.3f, 30);
+        Assert.Equal(-0.3f, page.Find("proxy").Transform.LocalPosition.Y, 1e-4f);
+
+        page.LookAway(1, () =>
+        {
+            InputManager.Instance.Button_SendPress("Action");
+            Assert.DoesNotContain(queue.Items, task => task.Name == "click");
+        });
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void The_stars_light_every_half_second_from_two_and_a_half_seconds_the_god_comes_at_seventeen_and_the_button_waits_for_the_night_s_end()
+    {
+        using var page = Open<TrackableSale>("star", found => found.TarnAnim);
+        var stars = page.Find<TrackableSale>();
+        page.Until(() => stars.TarnAnim!.PlayingName == "full", 2);
+        float start = Time.Now;
+        LensFlare Flare(string name) => page.Find<LensFlare>(name);
+
+        Assert.All(new[] { "zv", "zv1", "zv30", "2_star_bm", "Polyrnay_zvez" }, name => Assert.False(Flare(name).Enabled));
+
+        // A star without its flare is an error line, and the others light all the same.
+        Flare("zv7").DestroyNow();
+        page.Until(() => Flare("zv1").Enabled, 5);
+        Assert.Equal(2.5f, Time.Now - start, 0.05f);
+        Assert.True(Flare("zv").Enabled);
+        Assert.False(Flare("zv2").Enabled);
+        page.Until(() => Flare("zv30").Enabled, 20);
+        Assert.Equal(17, Time.Now - start, 0.05f);
+        page.ExpectError("no lens flare \"zv7\"");
+        Assert.True(page.Find<Renderer>("ek_chuax").Enabled);
+        Assert.False(page.Find<Renderer>("zv5").Enabled);
+
+        page.Press("Action");
+        Assert.Single(stars.TarnAnim!.Items);
+        Assert.False(Locked);
+
+        // Lost and found again, the page hears the button again and plays the night once more after this one.
+        page.LookAway(1);
+        Assert.Equal(2, stars.TarnAnim.Items.Count);
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void The_storm_flashes_white_for_a_second_and_a_half_and_lightning_for_four_and_its_rain_swells_and_eases()
+    {
+        using var page = Open<TrackableRain>("rain", found => found.TarnAnim);
+        var rain = page.Find<TrackableRain>();
+        page.Until(() => rain.TarnAnim!.PlayingName == "full", 2);
+        float start = Time.Now;
+        Assert.True(rain.is_lightning);
+        Assert.Contains(rain.lightning_tex!, Overlay.Pictures);
+
+        page.Run(1.6f);
+        Assert.Equal(0, rain.bg_a);
+        Assert.True(rain.lightning_a > 0);
+        page.Run(2.6f);
+        Assert.Equal((0, 0), (rain.lightning_a, rain.bg_a));
+        page.Step(2);
+        Assert.False(rain.is_lightning);
+        Assert.DoesNotContain(rain.lightning_tex!, Overlay.Pictures);
+
+        var drops = page.Find<ParticleEmitter>("[PS] rain");
+        page.Until(() => drops.Rate == 500, 40);
+        Assert.Equal(40, Time.Now - start, 0.05f);
+        page.Until(() => drops.Rate == 200, 6);
+        Assert.Equal(45, Time.Now - start, 0.05f);
+
+        // A press while the storm plays is ignored; once it has ended the button calls it again, and holds it while it lasts.
+        page.Press("Action");
+        Assert.Single(rain.TarnAnim!.Items);
+        page.Until(() => rain.TarnAnim.IsEmpty, 6);
+        Assert.False(drops.IsEmitting);
+        page.Press("Action");
+        page.Until(() => rain.TarnAnim.PlayingName == "full", 2);
+        Assert.True(Locked);
+        Assert.True(rain.is_lightning && drops.IsEmitting);
+
+        // Lost in mid-storm until the model goes: the storm ends with it, quietly, and the next model's button is free.
+        page.LookAway(5);
+        page.Until(() => rain.TarnAnim.IsAlive && !Locked, 10);
+        Assert.Empty(page.Errors);
+    }
+}
