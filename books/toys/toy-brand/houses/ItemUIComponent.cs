@@ -27,7 +27,7 @@ public sealed class ItemUIComponent : Behaviour
         if (button.IsAlive)
         {
             button.Sprites = new StateSprites { Hovered = item.EnableSprite, Pressed = item.EnableSprite, Disabled = item.DisableSprite };
-            if (button.TargetGraphic is Image image)
+            if ((button.TargetGraphic as Image ?? button.Get<Image>()) is { } image)
                 image.Sprite = item.EnableSprite;
 
             button.Interactable = item.IsOpened;
