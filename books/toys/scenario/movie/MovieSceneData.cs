@@ -74,13 +74,7 @@ public sealed class MovieSceneData : Behaviour
         BackgroundSoundPlay();
         SetStartPosition();
         UpdateIndexes();
-        foreach (var role in _roleCast)
-        {
-            if (IsWestern)
-                role.RoleAnimators.IfAlive?.PlayAnimation("Prepare");
-            else
-                role.Animator.IfAlive?.Play("Prepare");
-        }
+        PlayAll("Prepare");
     }
 
     public void StopAllOnScene()
@@ -104,13 +98,7 @@ public sealed class MovieSceneData : Behaviour
         Log.Info("PlayStartIdle", this);
         SetStartPosition();
         UpdateIndexes();
-        foreach (var role in _roleCast)
-        {
-            if (IsWestern)
-                role.RoleAnimators.IfAlive?.PlayAnimation("StartIdle");
-            else
-                role.Animator.IfAlive?.Play("StartIdle");
-        }
+        PlayAll("StartIdle");
     }
 
     public void UpdateIndexes()
@@ -161,6 +149,18 @@ public sealed class MovieSceneData : Behaviour
     public void SfxSoundStop() => StopSources(EffectsTag);
 
     public bool AnimationIsComplete() => AnimationCompleteCount >= _roleCast.Length;
+
+    // A western role plays through its model, which also wakes frozen animators; the other kind through the role's own animator.
+    private void PlayAll(string state)
+    {
+        foreach (var role in _roleCast)
+        {
+            if (IsWestern)
+                role.RoleAnimators.IfAlive?.PlayAnimation(state);
+            else
+                role.Animator.IfAlive?.Play(state);
+        }
+    }
 
     private static (string Name, int Value)[] Acts() =>
         [("prologueIndex", PrologueIndex), ("culminationIndex", CulminationIndex), ("epilogueIndex", EpilogueIndex)];
