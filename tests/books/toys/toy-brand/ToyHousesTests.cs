@@ -60,6 +60,17 @@ public sealed class ToyHousesTests
         Assert.Equal([said[0], said[2]], [said[2], said[0]]);
         Assert.NotEqual(said[0], said[1]);
 
+        // Again stands the same toy anew, without leaving the floor.
+        var trackable = page.Find<Qel.AR.Trackable>();
+        var first = trackable.PrefabInstance;
+        page.Press("Again");
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(2);
+        Assert.Equal("houses_floor", Scenes.Active.Name);
+        Assert.StartsWith("kitty_floor", trackable.PrefabInstance!.Name);
+        Assert.False(first.IsAlive, "the toy stands anew");
+
         page.Press("ToBook");
         page.Until(() => Scenes.Active.Name == "toy-houses" && Scenes.Named("houses_floor") is null && Scenes.Named("animals_empty") is null, 10);
         Assert.Equal("10000", page.Find<MainManager>().SaveString);
