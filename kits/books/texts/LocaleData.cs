@@ -1,21 +1,6 @@
+using Kits.Books;
+
 namespace Rofoszom;
 
-/// <summary>One of a book's languages: its code, its flag, its text table and its font.</summary>
-public sealed class LocaleData
-{
-    public string name = "";
-    public string language = "";
-    public Sprite? languageIcon;
-
-    /// <summary>The text table for the scene's text manager; a language without one keeps the texts as they are.</summary>
-    public TextAsset? textAsset;
-
-    public Font? fontAsset;
-
-    /// <summary>The code, which also becomes the entry's label when written.</summary>
-    public string Language
-    {
-        get => language;
-        set => name = language = value;
-    }
-}
+/// <summary>One of the archaeology book's languages.</summary>
+public sealed class LocaleData : LocaleEntry;

@@ -46,4 +46,35 @@ public class LanguageTests
         Assert.Equal(("fr", current, 0), (LocalizationController.currentLanguage, controller.currentLocaleData, heard));
         Assert.False(page.Find("Choose").ActiveSelf);
     }
+
+    private sealed class OtherLocale : LocaleEntry;
+
+    private sealed class OtherSwitch : LanguageSwitch<OtherSwitch, OtherLocale>;
+
+    private sealed class OtherText : LanguageText<OtherSwitch, OtherLocale>;
+
+    [Fact]
+    public void Another_book_s_switch_asks_for_its_own_first_choice_and_its_texts_take_its_fonts()
+    {
+        using var page = Stage.OpenPage("bits/hello-languages");
+        page.Run(0.2f);
+        page.Press("Русский");
+
+        int asked = 0;
+        var (en, it) = (new OtherLocale { Language = "en", fontAsset = new Font("DejaVu Sans") }, new OtherLocale { Language = "it" });
+        var label = new SceneObject("Label").Add<Text>();
+        label.SceneObject.Add<OtherText>();
+        var other = new SceneObject("Other").Add<OtherSwitch>(switcher =>
+        {
+            (switcher.defaultLanguage, switcher.selectLangOnStart, switcher.localeDataList) = ("en", true, [en, it]);
+            switcher.InitLangSelectionOnStart.AddListener(() => asked++);
+        });
+        page.Step(2);
+
+        Assert.Equal((1, en), (asked, other.currentLocaleData));
+        Assert.Equal("DejaVu Sans", label.Font?.Family);
+        other.ChangeCurrentLanguage("it");
+        Assert.Equal("DejaVu Sans", label.Font?.Family);
+        Assert.Equal(("ru", "it"), (LocalizationController.currentLanguage, other.currentLocaleData?.language));
+    }
 }

@@ -1,0 +1,147 @@
+using Qel;
+using Quelto.Rehearsal;
+
+namespace Virukas.Tests;
+
+using Stage = Quelto.Rehearsal.Stage;
+
+public sealed class MovieMakerTests
+{
+    private static MovieSceneData.MovieRole Role(Stage page, int index) => page.Find<MovieSceneData>()._roleCast[index];
+
+    private static string? Cloth(Stage page, int role) => Role(page, role).RoleAnimators?.CurrentCloth?.Name;
+
+    private static bool Ok(Stage page, string target) => page.Find<DropHandler_Culmination>(target)._okCulminationResult!.SceneObject.ActiveSelf;
+
+    private static void Carry(Stage page, string card, string onto)
+    {
+        page.Drag(page.Find(card), page.Find(onto), 20);
+        page.Step(2);
+    }
+
+    [Fact]
+    public void A_cast_movie_with_its_three_acts_plays_on_the_pack_to_its_end_and_again_and_losing_the_pack_stops_it()
+    {
+        using var page = Stage.OpenPage("movie-maker/pack");
+        var checklist = page.Find<ScenarioUIComponent>();
+        Assert.True(page.Shows("Cast both roles") && !checklist._playButton!.Interactable);
+        Assert.Equal((0, 0, 0), (MovieSceneData.PrologueIndex, MovieSceneData.CulminationIndex, MovieSceneData.EpilogueIndex));
+        Assert.Equal(("Cat", "Dog"), (Cloth(page, 0), Cloth(page, 1)));
+
+        Carry(page, "DogCard", "HeroRole");
+        Carry(page, "RabbitCard", "FriendRole");
+        Assert.Equal(("Dog", "Rabbit", 2), (Cloth(page, 0), Cloth(page, 1), ScenarioUIComponent._actorSetupCounter));
+        Assert.True(page.Shows("Buddy") && page.Shows("Hoppy"));
+        Carry(page, "Treasure", "SetupTarget");
+        Assert.True(page.Shows("A treasure") && MovieSceneData.PrologueIndex == 1);
+        Carry(page, "Star", "MagicTarget");
+        Assert.Equal(1, MovieSceneData.CulminationIndex);
+        Assert.True(Ok(page, "MagicTarget"));
+        Assert.False(checklist._playButton.Interactable);
+        page.Press("Party");
+        page.Step(2);
+        Assert.Equal(2, MovieSceneData.EpilogueIndex);
+        Assert.True(checklist._playButton.Interactable && !page.Shows("Cast both roles"));
+
+        page.Press("Go");
+        page.Step(2);
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Window.RequestedOrientation);
+        Assert.True(page.Find("Controls").IsActive && !page.Find("Constructor").IsActive);
+
+        var movie = page.Find<MovieSceneData>();
+        var hero = Role(page, 0).RoleAnimators!;
+        page.Press("Start");
+        page.Step(2);
+        Assert.True(movie.IsPlayingAnimation && AudioManager.Instance.GetSources("BG_").Single().IsPlaying);
+        page.Until(() => MovieSceneData.MutationCounter == 1, 10);
+        Assert.True(hero.Mutation!.ActiveSelf && !hero.CurrentCloth!.ActiveSelf);
+        page.Until(() => page.Shows("The end!"), 20);
+        Assert.True(page.Find("Start").ActiveSelf && !movie.IsPlayingAnimation);
+        Assert.Equal(0, MovieSceneData.MutationCounter);
+        Assert.True(!hero.Mutation.ActiveSelf && hero.CurrentCloth!.ActiveSelf && hero.FxObjects.All(fx => !fx!.ActiveSelf));
+
+        Assert.Equal("Set(Clone)", page.Find<PackTrackableComponent>()._scenePrefab?.Name);
+        var mood = page.Find<MovieSceneData>()._roleCast[1].RoleAnimators!.Transform.Find("Sign/Eyes")!.SceneObject.Get<Renderer>()!;
+        Assert.Equal("🤩", mood.Material.GetTexture("_MainTex")?.Name);
+
+        page.Press("Replay");
+        page.Step(2);
+        Assert.True(movie.IsPlayingAnimation && !page.Shows("The end!"));
+        Assert.True(hero.CurrentCloth.Get<Animator>()!.IsInState("Prepare"));
+
+        page.LookAway(1, meanwhile: () =>
+        {
+            Assert.False(movie.IsPlayingAnimation || page.Find("Controls").IsActive);
+            Assert.Empty(AudioManager.Instance.GetSources(""));
+            Assert.True(page.Find("Build").IsActive);
+            page.Press("Build");
+        });
+        Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
+        Assert.True(page.Find("Constructor").IsActive);
+        Assert.True(hero.CurrentCloth.Get<Animator>()!.IsInState("StartIdle"));
+    }
+
+    [Fact]
+    public void Taps_cast_only_after_a_role_every_drop_counts_and_the_acts_are_chosen_as_the_screen_rounds_them()
+    {
+        using var page = Stage.OpenPage("movie-maker/pack");
+        var screen = page.Find<Pack_ConstructorUI>();
+        page.Press("RabbitCard");
+        Assert.Equal("Cat", Cloth(page, 0));
+        page.Press("HeroRole");
+        page.Press("RabbitCard");
+        Assert.Equal(("Rabbit", -1), (Cloth(page, 0), screen.activeRoleIndex));
+        Assert.Equal(0, ScenarioUIComponent._actorSetupCounter);
+
+        Carry(page, "CatCard", "FriendRole");
+        Carry(page, "DogCard", "FriendRole");
+        Assert.Equal(("Dog", 2), (Cloth(page, 1), ScenarioUIComponent._actorSetupCounter));
+
+        // Let go between the two targets, the star goes back and nothing is chosen.
+        var star = (RectTransform)page.Find("Star").Transform;
+        var home = star.AnchoredPosition;
+        page.Drag(Rig.OnScreen(star), Rig.OnScreen(star) + new Vector2(12, 0), 20);
+        page.Step(2);
+        Assert.Equal(home, star.AnchoredPosition);
+        Assert.False(ScenarioUIComponent._culminationIsSetup);
+        Carry(page, "Star", "DanceTarget");
+        Carry(page, "Star", "MagicTarget");
+        Assert.Equal(1, MovieSceneData.CulminationIndex);
+        Assert.True(Ok(page, "MagicTarget") && !Ok(page, "DanceTarget"));
+
+        page.Press("Happy");
+        Assert.True(ScenarioUIComponent._epilogueIsSetup);
+        var slider = page.Find<Slider>("Ending");
+        slider.Max = 4;
+        foreach (var (value, chosen) in new[] { (2.5f, 2), (3.5f, 4), (0.5f, 0) })
+        {
+            slider.Value = value;
+            Assert.Equal((chosen, (float)chosen), (MovieSceneData.EpilogueIndex, slider.Value));
+        }
+
+        Assert.Equal(["cat-actor", "dog-actor", "rabbit-actor"], SceneStaticData.Actors.Select(actor => actor.PrefabAlias));
+    }
+
+    [Fact]
+    public void A_recording_plays_back_as_long_as_it_ran_and_one_left_running_stops_at_the_limit()
+    {
+        using var page = Stage.OpenPage("movie-maker/pack");
+        var voice = page.Find<VoiceRecordComponent>();
+        int timeouts = 0;
+        voice.m_OnRecordingTimeout = () => timeouts++;
+
+        voice.StartOrStop_Toggle();
+        page.Run(3);
+        voice.StartOrStop_Toggle();
+        page.Step(3);
+        var played = voice.Get<AudioSource>()!;
+        Assert.True(played.IsPlaying && !voice.VoiceRecordingState);
+        Assert.Equal(3, played.Clip!.Length, 1);
+
+        voice.StartRecording();
+        voice.StartRecording();
+        page.Run(16);
+        Assert.Equal((1, false), (timeouts, voice.VoiceRecordingState));
+        Assert.Equal(15, played.Clip!.Length, 1);
+    }
+}
