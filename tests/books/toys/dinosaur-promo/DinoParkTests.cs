@@ -66,6 +66,31 @@ public sealed class DinoParkTests
     }
 
     [Fact]
+    public void A_ground_tap_sets_the_stop_there_and_the_agent_walker_turns_and_walks_to_its_goal()
+    {
+        using var page = Park("rex");
+        page.Run(1.5f);
+        var spot = new Vector3(0.15f, 0, 0.1f);
+        page.Tap(spot);
+        var stop = page.Find<StopWalker>();
+        Assert.True(Vector3.Distance(spot, stop.Transform.Position) < 0.02f);
+        Assert.True(stop.Get<Collider>()!.Enabled);
+
+        var baby = page.Find<MovementController>();
+        Vector3 goal = new(-0.2f, 0, 0.25f);
+        float before = Vector3.Distance(goal, baby.Transform.Position);
+        baby.Move(goal);
+        page.Run(2);
+        Assert.True(Vector3.Distance(goal, baby.Transform.Position) < before - 0.1f);
+        Vector3 facing = baby.Transform.Rotation * Vector3.UnitZ;
+        Assert.True(Vector3.Dot(facing, Vector3.Normalize(goal - baby.Transform.Position)) > 0.7f);
+        baby.Stop();
+        Vector3 stopped = baby.Transform.Position;
+        page.Run(1);
+        Assert.True(Vector3.Distance(stopped, baby.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
     public void A_tap_without_its_parameter_is_named_but_still_pauses_walking()
     {
         using var page = Park("rex");
