@@ -109,7 +109,8 @@ public class TutorialManager : Behaviour
         NextStage();
     }
 
-    private void StopDelay()
+    /// <summary>Cancels a stage step still to come, for a tutorial that ends or rewinds in a way of its own.</summary>
+    protected void StopDelay()
     {
         StopRoutine(DelayCoroutine);
         DelayCoroutine = null;

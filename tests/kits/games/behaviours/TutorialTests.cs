@@ -117,6 +117,28 @@ public class TutorialTests
         rig.ExpectError("TutorialStages has 0 entries");
     }
 
+    [Fact]
+    public void A_derived_tutorial_can_cancel_the_stage_step_still_to_come()
+    {
+        using var rig = new Rig();
+        var tutorial = new SceneObject().Add<Rewinding>(each => each.TutorialStages = [new(), new()]);
+        rig.Step();
+        tutorial.Begin();
+        tutorial.NextStageOnDelay(0.5f);
+        tutorial.Rewind();
+        rig.Run(1);
+        Assert.Equal(0, tutorial.IndexStage);
+    }
+
+    private sealed class Rewinding : TutorialManager
+    {
+        public void Rewind()
+        {
+            StopDelay();
+            indexStage = 0;
+        }
+    }
+
     private static TutorialManager Tutorial(List<string> said, params string[] stages) => new SceneObject().Add<TutorialManager>(tutorial =>
     {
         tutorial.TutorialStages = [.. stages.Select(name => new TutorialManager.TutorialStage())];
