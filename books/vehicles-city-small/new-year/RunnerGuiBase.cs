@@ -25,11 +25,16 @@ public abstract class RunnerGuiBase : Behaviour
         return string.Create(CultureInfo.InvariantCulture, $"{minutes}{(rest < 10 ? " : 0" : " : ")}{rest}");
     }
 
+    private Routine? _countdown;
+
     public void StartGame()
     {
         StartTimeEvent.Invoke();
+
+        // A second start, such as a restart during the game, would otherwise count every second twice.
+        StopRoutine(_countdown);
         if (useTimer)
-            StartRoutine(SecondStep());
+            _countdown = StartRoutine(SecondStep());
     }
 
     /// <summary>The first step runs at once, so the countdown shows one second less straight away and ends a second after 0 : 00.</summary>
