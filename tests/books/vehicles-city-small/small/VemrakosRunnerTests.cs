@@ -81,7 +81,7 @@ public class VemrakosRunnerTests
         Assert.Equal((1, false), (answered, page.Find("Log").IsActive));
         Assert.True(events.update);
 
-        page.Until(() => page.Shows("Oh no! Three logs tripped the hedgehog."), seconds: 40);
+        page.Until(() => page.Shows("Oh no! Three logs tripped the mole."), seconds: 40);
         Assert.Equal((3, 0), (missed, stage.lifeCounter));
         Assert.Equal(3, page.TimesPlayed("hit"));
     }
