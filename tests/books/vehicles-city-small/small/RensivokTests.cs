@@ -129,6 +129,8 @@ public class RensivokTests
     {
         using var page = Stage.OpenPage("rensivok/cloud");
         var story = page.Find<str13SceneController>();
+        var sky = page.Find("View").Get<SkinnedMeshRenderer>()!.Mesh!;
+        Assert.Equal(sky.SecondUvs.ToArray(), sky.GetUvs());
         page.Press("Start!");
         page.Run(1.9f);
         Assert.False(story._Cloud!.IsActive);
