@@ -29,11 +29,7 @@ public sealed class RunnerGuiLivesController : RunnerGuiBase
             EndGame();
         }
 
-        if (!firstIncrCounter)
-        {
-            firstIncrCounter = true;
-            FirstIncreaseCounterEvent.Invoke();
-        }
+        TellFirst(ref firstIncrCounter, FirstIncreaseCounterEvent);
     }
 
     public void LoseLife()
@@ -46,11 +42,7 @@ public sealed class RunnerGuiLivesController : RunnerGuiBase
             EndGame();
         }
 
-        if (!firstLoseLife)
-        {
-            firstLoseLife = true;
-            FirstLoseLifeEvent.Invoke();
-        }
+        TellFirst(ref firstLoseLife, FirstLoseLifeEvent);
     }
 
     public void Restart()
@@ -71,6 +63,15 @@ public sealed class RunnerGuiLivesController : RunnerGuiBase
     {
         EndGame();
         EndTimeEvent.Invoke();
+    }
+
+    private static void TellFirst(ref bool told, SceneEvent first)
+    {
+        if (told)
+            return;
+
+        told = true;
+        first.Invoke();
     }
 
     private void ShowCounter() => Show(counterText, string.Create(CultureInfo.InvariantCulture, $"{counter}/{targetScore}"));
