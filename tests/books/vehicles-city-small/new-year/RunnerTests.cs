@@ -63,7 +63,7 @@ public class RunnerTests
 
         page.Press("Left");
         Assert.True(runner.charChangingRoad);
-        page.Press("Left");
+        page.Press("Right");
         Assert.Equal(0, runner.currentRoadNumber);
         page.Until(() => !runner.charChangingRoad);
         Assert.Equal(-Lane, penguin.Position.X, 4);
