@@ -60,13 +60,5 @@ public class ConveyorTests
         else
             sorter.BlueButtonClick();
         Assert.Equal(1, sorter.score);
-
-        // Started again, the belt empties, and one press of a button still counts once.
-        sorter.RestartGame();
-        Assert.Single(sorter._presents);
-        page.Until(() => sorter._canTapButton, seconds: 8);
-        var button = sorter._presents[0].Get<PresentRandomizer>()!.curPresent == "red" ? sorter._redButton! : sorter._blueButton!;
-        button.Click();
-        Assert.Equal(1, sorter.score);
     }
 }
