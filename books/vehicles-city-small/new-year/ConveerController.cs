@@ -46,7 +46,7 @@ public sealed class ConveerController : Behaviour
         if (_buttonsBound)
             return;
 
-        // Bound once: a restart would otherwise make each tap count twice.
+        // Bound once, so that restarts do not pile listeners up; the lock after a choice would make a second call idle anyway.
         _buttonsBound = true;
         _redButton.IfAlive?.clickEvent?.AddListener(RedButtonClick);
         _blueButton.IfAlive?.clickEvent?.AddListener(BlueButtonClick);
