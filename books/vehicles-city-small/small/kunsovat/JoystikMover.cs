@@ -1,3 +1,5 @@
+using Quelto.Books.VehiclesCitySmall;
+
 namespace Kunsovat;
 
 /// <summary>
@@ -55,22 +57,9 @@ public class JoystikMover : Behaviour
         }
 
         _mainCameraTransform = Camera.Main?.Transform ?? _mainCameraTransform;
-        Vector3 right = _mainCameraTransform?.Right ?? Vector3.UnitX;
-        Vector3 forward = Quaternion.AngleAxis(-90, Vector3.UnitY) * right;
-        Vector3 d = right * h + forward * v;
-        d -= Vector3.UnitY * Vector3.Dot(d, Vector3.UnitY);
+        Vector3 d = CameraWalk.Direction(_mainCameraTransform?.Right ?? Vector3.UnitX, h, v);
         var me = _myTransform ?? Transform;
-        if (d.LengthSquared() > 1e-10f)
-            me.Rotation = Quaternion.RotateTowards(me.Rotation, Quaternion.Look(d), rot_speed * step);
-
-        float s = MathF.Max(MathF.Abs(h), MathF.Abs(v));
-        if (anim.IsAlive)
-        {
-            anim.SetFloat(animator_speed, s);
-            anim.Speed = s + 0.5f;
-        }
-
-        me.Position += me.Forward * (s * step * translate_speed);
+        CameraWalk.Step(me, me, anim, d, h, v, rot_speed, translate_speed, step);
     }
 
     private static float Axis(string name) =>

@@ -94,7 +94,7 @@ public class SelectAnim : Behaviour, ITrackableListener_ShowHide, ITrackableList
     public void OnModelHidden(ITrackable sender) => aQueue?.Clear(cease: true, triggerPersistentEventsNow: true);
 
     /// <summary>The float colour in bytes: each channel clamped, times 255, rounded half to even.</summary>
-    public static Color32 ToColor32(Color colour) => new(Channel(colour.R), Channel(colour.G), Channel(colour.B), Channel(colour.A));
+    public static Color32 ToColor32(Color colour) => Quelto.Books.VehiclesCitySmall.ColourBytes.ToColor32(colour);
 
     /// <summary>Stretches the colour's contrast about the middle grey; alpha becomes opaque.</summary>
     public static Color32 cc(Color32 r, int threshold)
@@ -114,8 +114,6 @@ public class SelectAnim : Behaviour, ITrackableListener_ShowHide, ITrackableList
         float r = c1.R - c2.R, g = c1.G - c2.G, b = c1.B - c2.B;
         return MathF.Sqrt(r * r + g * g + b * b);
     }
-
-    private static byte Channel(float value) => (byte)Math.Round(Math.Clamp(value, 0, 1) * 255, MidpointRounding.ToEven);
 
     private Texture? Eye(string name) => _owner?.Loader?.Acquire<Texture>(name);
 

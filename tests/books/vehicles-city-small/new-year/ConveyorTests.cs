@@ -1,0 +1,64 @@
+using Quelto.Harness;
+using Quelto.Rehearsal;
+using Tidannan;
+
+namespace Books.VehiclesCitySmall.Tests;
+
+public class ConveyorTests
+{
+    [Fact]
+    public void Twenty_presents_sorted_by_colour_win_and_a_wrong_one_goes_without_a_point()
+    {
+        using var page = Stage.OpenPage("new-year/presents");
+        var sorter = page.Find<ConveerController>();
+        var red = page.Find("RedButton");
+        var blue = page.Find("BlueButton");
+        page.Press("Start!");
+        Assert.Single(sorter._presents);
+
+        // Before the present reaches the sorting place the buttons do nothing.
+        page.Tap(red);
+        page.Tap(blue);
+        Assert.Equal((0, 0, 0), (sorter.score, page.TimesPlayed("right"), page.TimesPlayed("wrong")));
+
+        page.Until(() => sorter._canTapButton, seconds: 8);
+        string colour = sorter._presents[0].Get<PresentRandomizer>()!.curPresent;
+        page.Tap(colour == "red" ? blue : red);
+        page.Tap(colour == "red" ? red : blue);
+        Assert.Equal((0, 1, 0), (sorter.score, page.TimesPlayed("wrong"), page.TimesPlayed("right")));
+
+        page.Until(() => page.Shows("Twenty presents sorted!"), seconds: 200, eachFrame: () =>
+        {
+            if (sorter._canTapButton)
+                page.Tap(sorter._presents[0].Get<PresentRandomizer>()!.curPresent == "red" ? red : blue);
+        });
+        Assert.Equal((20, 20), (sorter.score, page.TimesPlayed("right")));
+        Assert.Empty(sorter._presents);
+        Assert.Equal(0, page.TimesPlayed("lose"));
+    }
+
+    [Fact]
+    public void Four_presents_waiting_when_the_next_is_due_lose_and_each_stops_at_its_own_place()
+    {
+        using var page = Stage.OpenPage("new-year/presents");
+        var sorter = page.Find<ConveerController>();
+        page.Press("Start!");
+        page.Run(19);
+        Assert.Equal(4, sorter._presents.Count);
+        Assert.Equal(0, page.TimesPlayed("lose"));
+        float[] stops = [.. sorter._presents.Select(present => present.Transform.LocalPosition.Z)];
+        // Each stops as its sensor touches the near side of its own place.
+        float[] places = [-0.172f, -0.032f, 0.118f, 0.268f];
+        Assert.All(stops.Zip(places), stop => Assert.InRange(stop.First, stop.Second - 0.005f, stop.Second + 0.005f));
+
+        page.Until(() => page.Shows("Too many presents are waiting."), seconds: 3);
+        Assert.Equal(4, sorter._presents.Count);
+
+        // Those on the belt can still be sorted, though the ending now covers the buttons.
+        if (sorter._presents[0].Get<PresentRandomizer>()!.curPresent == "red")
+            sorter.RedButtonClick();
+        else
+            sorter.BlueButtonClick();
+        Assert.Equal(1, sorter.score);
+    }
+}
