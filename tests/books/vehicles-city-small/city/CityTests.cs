@@ -94,6 +94,30 @@ public class CityTests
         Assert.Equal(meter.Happiness / 100, stage.Find("HappyBar").Transform.LocalScale.X, 3);
     }
 
+    [Fact]
+    public void A_fire_that_no_road_reaches_says_so_and_is_put_out_on_foot_in_the_same_time()
+    {
+        using var stage = new Stage();
+        Scan(stage);
+        Fire fire = Scenes.FindAll<Fire>().First();
+        var meter = stage.Find<HappinessController>();
+        string? ended = null;
+        fire.fireWayPoint = new SceneObject("Nowhere").Add<WayPoint>();
+        fire.turnOn(name => ended = name);
+        stage.Step();
+        Assert.True(meter.Happiness_FactorsTotal < 0);
+
+        stage.Tap(fire.Transform.Parent!.Children.First(child => child.Name.StartsWith("FireCube", StringComparison.Ordinal)).SceneObject);
+        stage.ExpectError("Fire: no road from");
+        Assert.True(fire.IsSpraying);
+        Assert.Null(fire.Truck);
+        stage.Run(6.5f);
+        Assert.Null(ended);
+        stage.Run(1);
+        Assert.Equal("fire", ended);
+        Assert.Equal(0, meter.Happiness_FactorsTotal);
+    }
+
     private static void Solve(Stage stage, int kind)
     {
         switch (kind)
