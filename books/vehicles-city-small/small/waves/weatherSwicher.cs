@@ -20,7 +20,10 @@ public class weatherSwicher : Behaviour
     protected override void OnActivated()
     {
         if (Weathers.Count == 0)
+        {
+            Log.Error($"weatherSwicher: {SceneObject.Name} has no weather to choose from", this);
             return;
+        }
 
         foreach (Weather weather in Weathers)
             weather._sunSourse.IfAlive?.SceneObject.SetActive(false);

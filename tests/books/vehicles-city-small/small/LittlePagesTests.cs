@@ -115,4 +115,22 @@ public class LittlePagesTests
         paint.SetActive(false);
         Assert.Same(red, plain.SharedMaterial);
     }
+
+    [Fact]
+    public void An_empty_weather_list_says_so_and_leaves_the_sky_and_the_light_as_they_were()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Sun", "Light": {} },
+             { "name": "Weather", "active": false, "cars.kokeldo.weatherSwicher": {} }]
+            """);
+        Light.Ambient = Color.Blue;
+        var weather = rig.Find("Weather");
+        weather.SetActive(true);
+        rig.ExpectError("weatherSwicher: Weather has no weather to choose from");
+        weather.SetActive(false);
+        rig.Step();
+        Assert.Equal(Color.Blue, Light.Ambient);
+        Assert.True(rig.Find("Sun").IsActive);
+    }
 }
