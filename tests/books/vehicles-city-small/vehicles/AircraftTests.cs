@@ -6,6 +6,18 @@ namespace Books.VehiclesCitySmall.Tests;
 
 public class AircraftTests
 {
+    [Fact]
+    public void The_jet_turns_the_screen_sideways_and_upright_again_when_it_goes_for_good()
+    {
+        using var page = Stage.OpenPage("vehicles/fighter");
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Window.RequestedOrientation);
+        page.LookAway(2);
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Window.RequestedOrientation);
+        page.LookAway(30);
+        Assert.Null(page.Find<VehiclesCorncob_Trackable>("fighter").PrefabInstance);
+        Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
+    }
+
     [Theory]
     [InlineData("vehicles/plane")]
     [InlineData("vehicles/fighter")]
