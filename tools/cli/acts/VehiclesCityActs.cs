@@ -21,7 +21,11 @@ internal sealed class VehiclesCityActs : IActSource
     // The town's other incidents, and what a child taps to solve each.
     private static readonly Dictionary<int, string> Solutions = new()
     {
-        [1] = "AirshipPad2", [2] = "CloudCube", [3] = "HydrantCube", [4] = "SealCube", [5] = "ShortCircuitCube",
+        [1] = "AirshipPad2",
+        [2] = "CloudCube",
+        [3] = "HydrantCube",
+        [4] = "SealCube",
+        [5] = "ShortCircuitCube",
     };
 
     /// <summary>The race begun and Go held until the picture streaks.</summary>
