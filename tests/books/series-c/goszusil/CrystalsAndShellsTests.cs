@@ -85,9 +85,9 @@ public sealed class CrystalsAndShellsTests
         }
 
         page.Until(() => game.gameStarted, 3, eachFrame: Watch);
-        // The ponies are still changing places: a tap on one is no guess yet.
+        // The ponies are still changing places: a tap on the stage is no guess yet.
         page.Run(0.5f);
-        page.Tap(page.Find("Runner"));
+        page.Tap(page.Find("Stage"));
         page.Step(2);
         Assert.True(game.gameStarted);
 
