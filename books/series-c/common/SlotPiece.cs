@@ -33,6 +33,9 @@ public abstract class SlotPiece : Behaviour
 
     protected virtual void OnLetGo() { }
 
+    /// <summary>Where a piece that keeps a height of its own corrects the place that the finger gives it.</summary>
+    protected virtual void Held() { }
+
     /// <summary>The piece met its target: it is in its slot's parent, and the placement follows.</summary>
     protected abstract IEnumerator Placement(Collider target);
 
@@ -53,6 +56,7 @@ public abstract class SlotPiece : Behaviour
 
         OnDrag();
         Transform.Position = _grip.Goal;
+        Held();
     }
 
     protected override void OnColliderReleased()
