@@ -45,7 +45,7 @@ public sealed class HeartAndDiademTests
 
         for (int piece = 0; piece < 6; piece++)
         {
-            Carry(page, $"Piece{piece}", $"Slot{piece}");
+            Slots.Carry(page, $"Piece{piece}", $"Slot{piece}");
             page.Run(0.3f);
             Assert.Equal(page.Find($"Slot{piece}").Transform, page.Find($"Piece{piece}").Transform.Parent);
             Assert.Equal(Vector3.Zero, page.Find($"Piece{piece}").Transform.LocalPosition);
@@ -81,7 +81,7 @@ public sealed class HeartAndDiademTests
         for (int stone = 0; stone < 6; stone++)
         {
             string under = Physics.CastRay(Camera.Main!.ScreenPointToRay(Rig.OnScreen(page.Find($"Jewel{stone}"))), out var hit) ? hit.SceneObject.Name : "";
-            Carry(page, $"Jewel{stone}", $"Slot{stone}");
+            Slots.Carry(page, $"Jewel{stone}", $"Slot{stone}");
             page.Step(2);
             Assert.False(page.Find<str19DiademController>($"Jewel{stone}").canMove, $"jewel {stone}");
             if (stone < 5)
@@ -98,19 +98,5 @@ public sealed class HeartAndDiademTests
         Assert.Equal(6, diadem.currentAnim);
         page.Step();
         Assert.Same(diadem.anims[6], pony.Controller);
-    }
-
-    /// <summary>
-    /// Drags a piece over its slot. It moves at its own depth across the screen, so the finger aims where that depth meets the
-    /// slot's upright, and a piece that keeps its height comes down over the slot.
-    /// </summary>
-    private static void Carry(Stage page, string piece, string slot)
-    {
-        var carried = page.Find(piece).Transform.Position;
-        var grip = Rig.OnScreen(page.Find(piece)) - Rig.OnScreen(carried);
-        var forward = Camera.Main!.Transform.Forward;
-        var target = page.Find(slot).Transform.Position;
-        float y = carried.Y - (forward.X * (target.X - carried.X) + forward.Z * (target.Z - carried.Z)) / forward.Y;
-        page.Drag(Rig.OnScreen(page.Find(piece)), Rig.OnScreen(target with { Y = y }) + grip);
     }
 }
