@@ -207,8 +207,8 @@ public sealed class str17Goszusil : Behaviour
 
     protected override void OnFirstFrame()
     {
-        SetAll(toHide, true);
-        SetAll(toUnhide, false);
+        SceneLists.SetActive(toHide, true);
+        SceneLists.SetActive(toUnhide, false);
     }
 
     protected override void OnFrame()
@@ -228,8 +228,8 @@ public sealed class str17Goszusil : Behaviour
 
     public void ChangeCloth()
     {
-        SetAll(toHide, false);
-        SetAll(toUnhide, true);
+        SceneLists.SetActive(toHide, false);
+        SceneLists.SetActive(toUnhide, true);
         UiGroups.Set(changeClothButton, 0, false);
         StartRoutine(TryStart());
     }
@@ -338,8 +338,8 @@ public sealed class str17Goszusil : Behaviour
         _ponyParticles.IfAlive?.SetActive(true);
         yield return Wait.Seconds(0.5f);
         _tapParticles.IfAlive?.SetActive(false);
-        SetAll(toHide, true);
-        SetAll(toUnhide, false);
+        SceneLists.SetActive(toHide, true);
+        SceneLists.SetActive(toUnhide, false);
         Animator(1)?.Play("Happy");
         Animator(2)?.Play("Happy");
         _welldoneSound.IfAlive?.Play();
@@ -358,28 +358,22 @@ public sealed class str17Goszusil : Behaviour
         yield return Wait.Seconds(0.5f);
         UiGroups.Set(loseText, 1, false);
         _wrongSound.IfAlive?.Play();
-        SetAll(toHide, true);
-        SetAll(toUnhide, false);
+        SceneLists.SetActive(toHide, true);
+        SceneLists.SetActive(toUnhide, false);
         yield return Wait.Seconds(_changeCloseDelay);
         _tapParticles.IfAlive?.SetActive(false);
-        SetAll(toHide, false);
-        SetAll(toUnhide, true);
+        SceneLists.SetActive(toHide, false);
+        SceneLists.SetActive(toUnhide, true);
         yield return TryStart();
     }
 
     private void ShowTappers(bool shown)
     {
         _guessOpen = shown;
-        SetAll(tappers, shown);
+        SceneLists.SetActive(tappers, shown);
     }
 
     private Animator? Animator(int pony) => pony < anims.Count ? anims[pony].IfAlive : null;
-
-    private static void SetAll(List<SceneObject?> objects, bool active)
-    {
-        foreach (var item in objects)
-            item.IfAlive?.SetActive(active);
-    }
 }
 
 /// <summary>A pony of the shell game, which walks to its place of the arrangement whenever it is told to.</summary>

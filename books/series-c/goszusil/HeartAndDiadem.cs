@@ -48,8 +48,8 @@ public sealed class str13Goszusil : Behaviour
     /// <summary>Opens collecting: the printed pieces give way to the ones that fly.</summary>
     public void ShowHint2Delayer()
     {
-        SetAll(heartPieces, false);
-        SetAll(heattPiecesToCreateHeart, true);
+        SceneLists.SetActive(heartPieces, false);
+        SceneLists.SetActive(heattPiecesToCreateHeart, true);
         anim.IfAlive?.Play("Cycle_Fly");
         canCollect = true;
     }
@@ -102,18 +102,12 @@ public sealed class str13Goszusil : Behaviour
         _ponyShadowMover.IfAlive?.Enabled = true;
         _heartParticles.IfAlive?.SetActive(true);
         anim.IfAlive?.Play("Anim_heart");
-        SetAll(heattPiecesToCreateHeart, false);
+        SceneLists.SetActive(heattPiecesToCreateHeart, false);
         heartMarked.IfAlive?.SetActive(false);
         yield return Wait.Seconds(_wellDoneDelay);
         UiGroups.Set(_wellDone, 1, false);
         _wellDoneSnd.IfAlive?.Play();
         _heartShadowMover.IfAlive?.Enabled = false;
-    }
-
-    private static void SetAll(List<SceneObject?> objects, bool active)
-    {
-        foreach (var item in objects)
-            item.IfAlive?.SetActive(active);
     }
 }
 

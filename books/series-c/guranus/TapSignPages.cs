@@ -234,11 +234,7 @@ namespace Guranus
                 StartRoutine(Fades.Rising(_fadeSpeed, value => material.SetFloat(_floatForFading, value)));
         }
 
-        private void SetAll(bool active)
-        {
-            foreach (var item in _objectsToHide)
-                item.IfAlive?.SetActive(active);
-        }
+        private void SetAll(bool active) => SceneLists.SetActive(_objectsToHide, active);
     }
 }
 
