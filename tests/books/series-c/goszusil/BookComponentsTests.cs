@@ -47,7 +47,14 @@ public sealed class BookComponentsTests
         var hintCanvas = page.Find("HintCanvas");
         Assert.Null(hintCanvas.Transform.Parent);
 
-        page.TurnTo("ponymagic/XV_5");
+        // With room for two pages, the scroll comes while the teleport lies beside it; then the teleport is taken away and goes once
+        // its loss time-out has passed, while the scroll stays.
+        Scenes.Find<Qel.AR.Tracking.AARCameraController>()!.MaxSimultaneousImageTargets = 2;
+        page.Lay("ponymagic/XV_9", "ponymagic/XV_5");
+        page.Until(() => Scenes.Find("ScrollCanvas") is not null, 10);
+        page.Lay("ponymagic/XV_5");
+        page.Step(10);
+        Assert.NotNull(Scenes.Find("XV_9")!.Transform.Find("model(Clone)"));
         page.Run(4);
         Assert.False(hintCanvas.IsAlive);
         Assert.Null(Scenes.Find("XV_9")!.Transform.Find("model(Clone)"));
