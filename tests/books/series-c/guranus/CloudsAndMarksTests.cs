@@ -71,6 +71,15 @@ public sealed class CloudsAndMarksTests
     }
 
     [Fact]
+    public void A_counter_with_fewer_numbers_than_clouds_says_so()
+    {
+        using var rig = new Rig();
+        new SceneObject("Flyer").Add<str17Guranu>(flight => flight.cloudsUI = [null, null]);
+        rig.Step();
+        rig.ExpectError("The cloud counter shows 2 numbers, and 5 clouds are to be counted.");
+    }
+
+    [Fact]
     public void A_symbol_takes_only_its_own_place_goes_back_from_any_other_and_the_sixth_wins()
     {
         using var page = Stage.OpenPage("ponywish/QG_18");
