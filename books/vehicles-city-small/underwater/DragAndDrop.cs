@@ -77,6 +77,7 @@ public sealed class DragAndDropIconController : Behaviour
             return;
         }
 
+        siluet = null;
         Log.Error($"Probably on gameobject {SceneObject.Name} not assigned siluet at {index} elementDragAndDropIconController error: "
             + $"the game has {_game.pairs.Count} pairs.", this);
     }

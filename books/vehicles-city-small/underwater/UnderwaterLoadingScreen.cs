@@ -18,15 +18,15 @@ public sealed class UnderwaterLoadingScreen : Behaviour
     public static string CurrentTargetName { get; set; } = "";
 
     public string TargetName = "";
-    [Serialized] private string _bundleSceneName = "";
-    [Serialized] private string _localSceneName = "";
+    public string _bundleSceneName = "";
+    public string _localSceneName = "";
     [Serialized] private bool _switchDatasets;
-    [Serialized] private bool _loadUsingSceneManager;
+    public bool _loadUsingSceneManager;
 
     private LoadingSceneSwap? _swap;
 
     /// <summary>The hand-over under way: the loading scene's own camera and name, the load and whether it has arrived.</summary>
-    internal LoadingSceneSwap? Swap => _swap;
+    public LoadingSceneSwap? Swap => _swap;
 
     protected override void OnFirstFrame()
     {
@@ -55,7 +55,8 @@ public sealed class UnderwaterLoadingScreen : Behaviour
     // A loading scene that cannot go on would hold the child for good; the main scene is always there to go back to.
     private void BackToMainScene(string destination)
     {
-        Log.Error($"underwater.UnderwaterLoadingScreen: the scene \"{destination}\" did not load; back to the main scene.", this);
+        Log.Error($"underwater.UnderwaterLoadingScreen: the scene \"{_bundleSceneName}\" ({destination}) did not load; back to the main scene.",
+            this);
         StoreManager.Instance.SwitchBookScene(MainSceneAlias, 2);
     }
 }
