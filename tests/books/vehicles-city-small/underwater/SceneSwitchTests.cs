@@ -9,7 +9,7 @@ namespace Books.VehiclesCitySmall.Tests;
 public class SceneSwitchTests
 {
     [Fact]
-    public void The_reef_comes_through_its_loading_picture_hides_while_it_may_be_placed_and_the_way_back_shows_the_book_picture()
+    public void The_reef_comes_through_its_loading_picture_stands_on_the_floor_and_the_way_back_shows_the_book_picture()
     {
         using var page = Stage.OpenPage("underwater/dive");
         page.View = page.View with { Pitch = 45 };
@@ -29,18 +29,22 @@ public class SceneSwitchTests
         page.Step(2);
         Assert.Null(Scenes.Named("underwater_to_reef"));
 
-        // The page is asked for without paper, and it is hidden while it may be placed and shown once placing is locked.
+        // The page is asked for without paper. The book is put away, since a printed page in view takes the camera from the floor.
         var book = page.Find<FARNOK.Temp.TestEBook>();
         Assert.Equal(("reef", true), (book.target, book.Enabled));
-        var reef = page.Find("reef");
-        var placing = page.Find<Qel.Online.GroundPlaneResetPositionButtonController>();
+        page.LayPictures();
+        page.Run(1.2f);
+        var reef = page.Find<Trackable>("reef");
         Assert.True(page.Shows("Tap the floor to put the reef there!"));
-        placing.LetSetPosition();
-        Assert.True(reef.ActiveSelf);
-        placing.LetSetPosition();
-        Assert.False(reef.ActiveSelf);
-        placing.LetSetPosition();
-        Assert.True(reef.ActiveSelf);
+        page.Tap(Window.Center);
+        page.Until(() => reef.IsShown && reef.SceneObject.ActiveSelf, seconds: 3);
+        Assert.True(page.Shows("The coral reef"));
+
+        // While the child may place it again, it is hidden; placed, it shows again.
+        page.Press("Move");
+        Assert.False(reef.SceneObject.ActiveSelf);
+        page.Tap(Window.Center);
+        page.Until(() => reef.SceneObject.ActiveSelf, seconds: 3);
 
         page.Press("ToBook");
         page.Until(() => page.Shows("Back to the book"), seconds: 5);
