@@ -72,3 +72,30 @@ public sealed class SwapHost : Behaviour
 
     protected override void OnFrame() => Swap?.Frame();
 }
+
+public sealed class PaperlessArrivalTests : IDisposable
+{
+    private readonly Rig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Theory]
+    [InlineData("", "own")]
+    [InlineData("chosen", "chosen")]
+    public void The_chosen_page_is_asked_for_and_hidden_while_it_may_be_placed(string chosen, string asked)
+    {
+        _rig.Load("""
+            [{ "name": "Book", "FARNOK.Temp.TestEBook": { "Enabled": false, "target": "own" } },
+             { "name": "Button", "Qel.Online.GroundPlaneResetPositionButtonController": {} }, { "name": "own" }, { "name": "chosen" }]
+            """);
+        var book = _rig.Find<FARNOK.Temp.TestEBook>();
+        var button = _rig.Find<Qel.Online.GroundPlaneResetPositionButtonController>();
+
+        var page = PaperlessArrival.Bring(book, chosen)!;
+        Assert.Equal((asked, true, asked), (book.target, book.Enabled, page.Name));
+        button.OnLetSetPosition.Invoke();
+        Assert.False(page.ActiveSelf);
+        button.OnDontLetSetPosition.Invoke();
+        Assert.True(page.ActiveSelf);
+    }
+}
