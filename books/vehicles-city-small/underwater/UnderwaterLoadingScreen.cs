@@ -1,6 +1,5 @@
 using FARNOK.Temp;
 using Kits.Books.Loading;
-using Qel.Online;
 using Qel.Store;
 
 namespace underwater;
@@ -92,34 +91,14 @@ public sealed class LoadingScreenSwitcher : Behaviour
 /// </summary>
 public sealed class GPTargetSwitcher : Behaviour
 {
-    private SceneObject? _page;
-
     protected override void OnFirstFrame()
     {
-        if (Get<TestEBook>() is not { } book)
-        {
+        if (Get<TestEBook>() is { } book)
+            PaperlessArrival.Bring(book, UnderwaterLoadingScreen.CurrentTargetName);
+        else
             Log.Error($"underwater.GPTargetSwitcher: '{SceneObject.Name}' has no TestEBook beside it.", this);
-            return;
-        }
-
-        if (UnderwaterLoadingScreen.CurrentTargetName.Length > 0)
-            book.target = UnderwaterLoadingScreen.CurrentTargetName;
-        book.Enabled = true;
-
-        _page = Qel.Tools.GOFind(null, book.target);
-        if (Scenes.Find<GroundPlaneResetPositionButtonController>(includeInactive: true) is { } button)
-        {
-            button.OnLetSetPosition.AddListener(() => _page.IfAlive?.SetActive(false));
-            button.OnDontLetSetPosition.AddListener(() => _page.IfAlive?.SetActive(true));
-        }
     }
 }
 
-/// <summary>
-/// Makes sure that a scene that the book adds does not take the AR engine over to its own camera. The engine here attaches itself
-/// to no camera on a scene load, so there is nothing to detach, and the component only removes itself as it always did.
-/// </summary>
-public sealed class TargetEngineCameraIssueFix : Behaviour
-{
-    protected override void OnWake() => SceneObject.Destroy();
-}
+/// <summary>Keeps a scene that the book adds from taking the AR engine over to its own camera.</summary>
+public sealed class TargetEngineCameraIssueFix : CameraAttachmentFix;
