@@ -1,3 +1,5 @@
+using Kits.Books.Motion;
+
 namespace underwater;
 
 public enum CameraYPosition { underwater = 0, beyondwater = 1, startPosition = 2 }
@@ -78,11 +80,9 @@ public sealed class DiveProxy : Behaviour
             return;
 
         prevPosition = _waypoints[_currentWaypoint]!.Position;
-        int next = _currentWaypoint + dir;
-        if (next >= _waypoints.Length || next < 0)
+        if (!StopToStop.Change(ref _currentWaypoint, dir, _waypoints.Length))
             return;
 
-        _currentWaypoint = next;
         _isMoving = true;
         OnStartMovement?.Invoke();
         prevColor = Fog.Color;
@@ -93,9 +93,7 @@ public sealed class DiveProxy : Behaviour
         if (!_isMoving)
             return;
 
-        Vector3 stop = _waypoints[_currentWaypoint]!.Position;
-        _moveObject!.Position = Vector3.MoveTowards(_moveObject.Position, stop, _speed * Time.Delta);
-        if (Vector3.DistanceSquared(_moveObject.Position, stop) < 0.01f)
+        if (StopToStop.Approach(_moveObject!, _waypoints[_currentWaypoint]!.Position, _speed))
         {
             _isMoving = false;
             RaiseStop();
@@ -163,7 +161,11 @@ public sealed class DiveProxy : Behaviour
         Fog.Density = _currentFogDensity;
     }
 
-    private void RaiseStop() => OnStopMovement?.Invoke(_currentWaypoint != 0, _currentWaypoint + 1 < _waypoints.Length);
+    private void RaiseStop()
+    {
+        (bool canLiftDown, bool canLiftUp) = StopToStop.Ends(_currentWaypoint, _waypoints.Length);
+        OnStopMovement?.Invoke(canLiftDown, canLiftUp);
+    }
 }
 
 /// <summary>A dive button: locked while the scene moves, and usable when a further stop lies its way.</summary>
@@ -187,5 +189,6 @@ public sealed class DiveButton : Behaviour
 
     private void Lock() => _button.IfAlive?.Interactable = false;
 
-    private void Unlock(bool canLiftDown, bool canLiftUp) => _button.IfAlive?.Interactable = _type == ButtonTypes.UP ? canLiftUp : canLiftDown;
+    private void Unlock(bool canLiftDown, bool canLiftUp) =>
+        _button.IfAlive?.Interactable = StopToStop.Usable(_type == ButtonTypes.UP, canLiftDown, canLiftUp);
 }

@@ -52,9 +52,6 @@ public class DiveTests
         dive.ChangeWaypoint(-1);
         Assert.Equal((0, 0, false), (starts, dive._currentWaypoint, dive._isMoving));
 
-        dive.ChangeWaypoint(5);
-        Assert.Equal((0, 0), (starts, dive._currentWaypoint));
-
         Fog.Color = Color.White;
         dive.ChangeWaypoint(1);
         dive.CalcFogCharacteristics();
@@ -62,8 +59,12 @@ public class DiveTests
         Assert.Equal(1, starts);
         page.Until(() => !dive._isMoving, seconds: 5);
         dive.ChangeWaypoint(1);
+        page.Until(() => !dive._isMoving, seconds: 5);
+        Assert.Equal((2, 2), (starts, dive._currentWaypoint));
+
         dive.ChangeWaypoint(1);
-        Assert.Equal(2, dive._currentWaypoint);
+        dive.ChangeWaypoint(5);
+        Assert.Equal((2, 2, false), (starts, dive._currentWaypoint, dive._isMoving));
     }
 
     [Fact]
