@@ -56,7 +56,7 @@ public sealed class LoadingSceneSwap
 
         Operation.AllowActivation = false;
         var operation = Operation;
-        operation.Completed += () => Complete(operation, destination);
+        operation.Completed += () => OnCompleted(operation, destination);
         yield return operation;
     }
 
@@ -64,10 +64,11 @@ public sealed class LoadingSceneSwap
     public void Frame()
     {
         if (!SceneLoaded && Operation is { Progress: >= 0.9f })
-            _host.StartRoutine(Release());
+            _host.StartRoutine(OnSceneLoaded());
     }
 
-    private IEnumerator Release()
+    /// <summary>Marks the load as arrived, tells the animation "Loaded", and lets the scene in a second and a half later.</summary>
+    public IEnumerator OnSceneLoaded()
     {
         SceneLoaded = true;
         if (Animator.IsAlive)
@@ -77,7 +78,8 @@ public sealed class LoadingSceneSwap
         Operation!.AllowActivation = true;
     }
 
-    private void Complete(SceneLoad operation, string destination)
+    /// <summary>The hand-over: the loading scene's camera goes off, the destination becomes active and the loading scene unloads.</summary>
+    public void OnCompleted(SceneLoad operation, string destination)
     {
         if (operation.Failed || Scenes.Named(destination) is not { } arrived)
         {
