@@ -38,7 +38,8 @@ public class MotorcycleTests
             Assert.Equal(0, roll > 180 ? roll - 360 : roll, 0);
         }
 
-        page.Until(() => topGear >= 1, seconds: 10, eachFrame: RideToFlag);
+        page.Until(() => bike.Speed > 6, seconds: 10, eachFrame: RideToFlag);
+        Assert.False(page.Shows("You rode to the flag!"));
         Assert.True(bike.SteerAngle < 40, "the handlebar turns less at speed");
         Assert.True(bike.engineAudio!.Pitch > 1);
 
@@ -52,6 +53,7 @@ public class MotorcycleTests
         page.Until(() => page.Shows("You rode to the flag!"), seconds: 30, eachFrame: RideToFlag);
         page.TouchUp();
         Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.True(topGear >= 1, "the gearbox shifted up on the way");
 
         page.Press("Play again");
         page.Step(2);
