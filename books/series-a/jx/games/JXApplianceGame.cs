@@ -80,17 +80,13 @@ public abstract class JXApplianceGame : ALevassunScene
         yield break;
     }
 
-    protected virtual bool OutlineOnStart => true;
-
-    protected IEnumerator StartGameCoroutine()
+    /// <summary>The round's start, once "play" is pressed; a game whose round starts otherwise says so here.</summary>
+    protected virtual IEnumerator StartGameCoroutine()
     {
         yield return WaitWhile(() => HelperMoving);
         yield return PrepareRound();
-        if (OutlineOnStart)
-        {
-            JXGame.ShowOutline(true);
-            JXActions.SetSceneTouch(true, true);
-        }
+        JXGame.ShowOutline(true);
+        JXActions.SetSceneTouch(true, true);
 
         base.StartGame();
         SetGameHelp(0);
