@@ -21,6 +21,25 @@ public abstract class JXApplianceGame : ALevassunScene
         base.Init();
     }
 
+    /// <summary>
+    /// The start of a game that registers only along with its GUI, which then shows both help texts, and that appears at once, with no
+    /// preparation of its own.
+    /// </summary>
+    protected void InitWithGui()
+    {
+        if (JXObjects.jxBase.IfAlive is { } dispatcher && GUI is { } gui)
+        {
+            dispatcher.SetScene(this);
+            gui.SetHelpText(TextAt("GUIHelps", 0));
+            gui.SetGameHelpText(TextAt("GameHelps", 0));
+        }
+
+        JXAudio.helperVoiceClip = 0;
+        JXObjects.sceneRoot = Transform;
+        PlayAnim(Action(0), "appear", true);
+        StartRoutine(Appear());
+    }
+
     public override void StartGame()
     {
         if (JXStates.startGame)
