@@ -46,11 +46,7 @@ public abstract class JXApplianceGame : ALevassunScene
             return;
 
         JXActions.SetSceneTouch(false, false);
-        if (Helper is { } helper && !helper.InCorner() && !helper.IsSpeak() && !HelperMoving)
-            helper.MoveTo_GUI();
-
-        GUI?.ShowHideObjects("menu", false);
-        GUI?.ShowHideObjects("play", false);
+        ClearForRound();
         ResetRound();
         StartRoutine(StartGameCoroutine());
     }
@@ -81,6 +77,16 @@ public abstract class JXApplianceGame : ALevassunScene
     {
         base.WrongChoice();
         PlaySceneSound(WrongSound);
+    }
+
+    /// <summary>A round is about to start: the helper goes to its corner unless it is busy, and the start buttons hide.</summary>
+    protected void ClearForRound()
+    {
+        if (Helper is { } helper && !helper.InCorner() && !helper.IsSpeak() && !HelperMoving)
+            helper.MoveTo_GUI();
+
+        GUI?.ShowHideObjects("menu", false);
+        GUI?.ShowHideObjects("play", false);
     }
 
     /// <summary>The game's own preparation when the page starts, before its appear animation.</summary>

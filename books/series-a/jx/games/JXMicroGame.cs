@@ -25,11 +25,7 @@ public sealed class JXMicroGame : JXApplianceGame
         blockCollider.IfAlive?.SetActive(false);
         microFog.IfAlive?.Stop();
         GUI?.SetGameHelpText(TextAt("GameHelps", 0));
-        if (Helper is { } helper && !helper.InCorner() && !helper.IsSpeak() && !HelperMoving)
-            helper.MoveTo_GUI();
-
-        GUI?.ShowHideObjects("menu", false);
-        GUI?.ShowHideObjects("play", false);
+        ClearForRound();
         JXStates.startGame = true;
         JXStates.stopGame = false;
         JXGame.ResetGame();

@@ -15,11 +15,7 @@ public sealed class JXOvenGame : JXApplianceGame
     public override void StartGame()
     {
         Marker?.SceneObject.SetActive(true);
-        if (Helper is { } helper && !helper.InCorner() && !helper.IsSpeak() && !HelperMoving)
-            helper.MoveTo_GUI();
-
-        GUI?.ShowHideObjects("menu", false);
-        GUI?.ShowHideObjects("play", false);
+        ClearForRound();
         JXStates.startGame = true;
         JXStates.stopGame = false;
         JXGame.ResetGame();
