@@ -29,4 +29,17 @@ internal static class QuestPagePlay
         page.Until(() => action.Enabled && action.Get<Image>()!.Sprite?.Name.Contains(icon, StringComparison.Ordinal) == true, 2);
         page.Tap(action);
     }
+
+    /// <summary>Keeps the thing in view and taps the fire until it has no health left.</summary>
+    public static void Burn(Stage page, string thing, float seconds = 40)
+    {
+        var health = page.Find<ObjectStateController>(thing);
+        page.Until(() => health.health == 0, seconds, () =>
+        {
+            if (page.Find<RayController>().lastHit != health.SceneObject)
+                page.AimAt(health.GetInParent<QuestTrackable>()!.Transform.InverseTransformPoint(health.Get<Collider>()!.Bounds.Center));
+            else if (page.Find<Button>("Action1").Enabled)
+                page.Tap(page.Find("Action1"));
+        });
+    }
 }
