@@ -30,16 +30,18 @@ internal static class QuestPagePlay
         page.Tap(action);
     }
 
-    /// <summary>Keeps the thing in view and taps the fire until it has no health left.</summary>
-    public static void Burn(Stage page, string thing, float seconds = 40)
-    {
-        var health = page.Find<ObjectStateController>(thing);
-        page.Until(() => health.health == 0, seconds, () =>
+    /// <summary>Keeps the thing in view and taps the fire until it has no health left; while the hero is down, it waits.</summary>
+    public static void Burn(Stage page, string thing, float seconds = 40) => Burn(page, page.Find<ObjectStateController>(thing), seconds);
+
+    public static void Burn(Stage page, ObjectStateController thing, float seconds = 40) =>
+        page.Until(() => thing.health == 0, seconds, () =>
         {
-            if (page.Find<RayController>().lastHit != health.SceneObject)
-                page.AimAt(health.GetInParent<QuestTrackable>()!.Transform.InverseTransformPoint(health.Get<Collider>()!.Bounds.Center));
+            var ray = page.Find<RayController>();
+            if (!ray.Enabled)
+                return;
+            if (ray.lastHit != thing.SceneObject)
+                page.AimAt(thing.GetInParent<QuestTrackable>()!.Transform.InverseTransformPoint(thing.Get<Collider>()!.Bounds.Center));
             else if (page.Find<Button>("Action1").Enabled)
                 page.Tap(page.Find("Action1"));
         });
-    }
 }
