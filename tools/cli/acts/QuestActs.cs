@@ -66,11 +66,13 @@ internal sealed class QuestActs : IActSource
         OnPage("quest-pages/dragon-chains", "dragon-awake", page => page.Find<DragonController>().Agro()),
         OnPage("quest-pages/golem-crystal", "golem-awake", page => page.Find<ObjectStateController>("WakeCrystal").onDamage(10)),
 
-        // The mine with its boulders burnt and the key lying there; the animals' boxes dropped; the porridge eaten.
-        OnPage("quest-pages/old-mine", "boulders-burnt", page =>
+        // The mine with its boulders burnt and its door unlocked; the animals' boxes dropped; the porridge eaten.
+        OnPage("quest-pages/old-mine", "door-open", page =>
         {
             foreach (string boulder in new[] { "Boulder1", "Boulder2", "Boulder3" })
                 page.Find<ObjectStateController>(boulder).onDamage(10);
+            page.Find<ItemController>("Key").TakeItemToInventory();
+            page.Find<ObjectGame>("Lock").InvokeActionBuSID("unlock");
         }),
         OnPage("quest-pages/stone-animals", "boxes-dropped", page => page.Find<ObjectStateController>("Totem").onDamage(10)),
         OnPage("quest-pages/magic-porridge", "porridge-eaten", page =>
