@@ -1,0 +1,175 @@
+using System.Globalization;
+using Kits.Books;
+using Qel.AR;
+using Qel.AR.Tracking;
+using Qel.AR.Tracking.NoCam;
+using Qel.UserInterface;
+
+namespace Anatomy.Farfarlu;
+
+/// <summary>
+/// Seven more facts of an organ, as models stood on the floor. The facts button opens the floor scene through the empty scene;
+/// there the arrows page through the organ's seven models of "paid_" + organ and their texts, and a button leads back the same way.
+/// Each scene takes one switch: a second tap while one is under way does nothing.
+/// </summary>
+public sealed class GroundPlaneManager : Behaviour
+{
+    public const string FactRoot = "paid_fact";
+    public const string FactBundlePrefix = "paid_";
+
+    [Serialized] private SceneObject? _factPanel;
+    [Serialized] private Text? _description;
+    [Serialized] private float _additionSize = 15;
+    [Serialized] private ScrollView? _scrollRect;
+    [Serialized] private Button? _btnLeft;
+    [Serialized] private Button? _btnRight;
+    [Serialized] private Text? _title;
+    [Serialized] private string _gpSceneName = "";
+
+    public SceneObject? Helper;
+    public bool isGpScene;
+    public string EmptySceneName = "animals_empty";
+
+    private const int _maxCount = 6;
+
+    private static string _destinationSceneName = "";
+    private static string _mainSceneName = "";
+    private static string _organName = "brain";
+
+    private APlaneTracker? _vgph;
+    private bool _isShow;
+    private bool _isBtnClick;
+    private string _currentScene = "";
+    private int _count;
+    private Trackable? _trackable;
+    private SceneLoad? _asyncOperation;
+
+    public static string OrganName => _organName;
+
+    public int Count => _count;
+
+    /// <summary>The organ whose facts the next floor scene shows.</summary>
+    public static void SetOrganName(string organName)
+    {
+        _organName = organName;
+        Log.Info("_organName: " + organName);
+    }
+
+    protected override IEnumerator? OnFirstFrameRoutine()
+    {
+        if (Scenes.Active.Name == EmptySceneName)
+        {
+            LoadScene(_destinationSceneName);
+            yield break;
+        }
+
+        if (!isGpScene)
+            yield break;
+
+        _trackable = Scenes.Find<Trackable>();
+        yield return Wait.Until(() => APlaneTracker.Instance.IsAlive);
+        _vgph = APlaneTracker.Instance;
+        Log.Info("Support Ground Plane", this);
+        _vgph?.PlaneFinder?.SceneObject.SetActive(true);
+        Helper.IfAlive?.SetActive(true);
+        if (_trackable is null)
+        {
+            Log.Error("GroundPlaneManager: the floor scene has no page for the facts", this);
+            yield break;
+        }
+
+        _trackable.BundleAliases = [FactBundlePrefix + _organName];
+        GetFact();
+        GetText(_count);
+        ImageBackTrackersManager.Instance?.Detect(_trackable.Name);
+        _count = 0;
+        _factPanel.IfAlive?.SetActive(true);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isGpScene || !_vgph.IsAlive || _isShow || _vgph.CanSetPosition)
+            return;
+
+        // The child has stood the model on the floor.
+        Helper.IfAlive?.SetActive(false);
+        if (_factPanel is { ActiveSelf: false })
+            _factPanel.SetActive(true);
+        _vgph.PlaneFinder?.SceneObject.SetActive(false);
+    }
+
+    public void ActiviteGP()
+    {
+        if (_isBtnClick)
+            return;
+
+        _isBtnClick = true;
+        _destinationSceneName = _gpSceneName;
+        _mainSceneName = Scenes.Active.Name;
+        LoadScene(EmptySceneName);
+    }
+
+    public void DeActivateGP() => SwitchTo(_mainSceneName);
+
+    public void ReActivateGP() => SwitchTo(Scenes.Active.Name);
+
+    private void SwitchTo(string sceneName)
+    {
+        if (_isBtnClick)
+            return;
+
+        _isBtnClick = true;
+        _destinationSceneName = sceneName;
+        LoadScene(EmptySceneName);
+    }
+
+    // Book scenes come only through the store, in development builds too: the engine's own loader knows none of them.
+    private void LoadScene(string sceneName)
+    {
+        _currentScene = Scenes.Active.Name;
+        _asyncOperation = TransitScene.Load(sceneName, nameof(GroundPlaneManager), this);
+    }
+
+    public void NextFact(bool isRight)
+    {
+        _count = Math.Clamp(_count + (isRight ? 1 : -1), 0, _maxCount);
+        _btnRight.IfAlive?.Interactable = _count != _maxCount;
+        _btnLeft.IfAlive?.Interactable = _count != 0;
+        GetText(_count);
+        GetFact();
+    }
+
+    public void GetText(int count)
+    {
+        if (zq_lng_src.Instance is not { } texts)
+            return;
+
+        Log.Info("GETTEXT: " + _organName, this);
+        if (_title.IsAlive)
+        {
+            _title.Value = texts.GetText(FactRoot, "title") + " " + (_count + 1).ToString(CultureInfo.InvariantCulture);
+            texts.UpdateTextComponent(_title);
+        }
+
+        if (!_description.IsAlive)
+            return;
+
+        _description.Value = texts.GetText(FactRoot, _organName, _count);
+        texts.UpdateTextComponent(_description);
+        if (_scrollRect?.Content is { } content)
+        {
+            content.SetSize(Axis.Vertical, _description.PreferredHeight + _additionSize);
+            _scrollRect.VerticalPosition = 1;
+        }
+    }
+
+    public void GetFact()
+    {
+        if (!_trackable.IsAlive)
+            return;
+
+        _trackable.PrefabName = (_count + 1).ToString(CultureInfo.InvariantCulture);
+        _trackable.Trackable_ReStart();
+        _isShow = false;
+    }
+}
