@@ -59,4 +59,43 @@ public class EditionFloorTests
         page.Until(() => Scenes.Active.Name == book && Scenes.Named("heart_floor") is null && Scenes.Named("animals_empty") is null, 10);
         Assert.Equal(["animals_empty", book], passed);
     }
+
+    [Fact]
+    public void A_fact_picked_on_the_panel_stands_on_the_floor_and_again_brings_the_panel_back_for_another()
+    {
+        using var page = Stage.OpenPage("anatomy_edition/heart");
+        page.Run(1);
+        page.Press(page.Find<Button>("English"));
+        page.Press(page.Find<Button>("ChooseFact"));
+        page.Until(() => Scenes.Active.Name == "heart_choice" && page.Find("Panel").IsActive, 10);
+
+        // On the floor the camera sees no page: a printed page in view would take over from the floor.
+        page.Lay();
+
+        page.Press(page.Find<Button>("heart-fact-3"));
+        Assert.False(page.Find("Panel").IsActive);
+        Assert.True(page.Shows("Tap the floor!"));
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(2);
+        var third = page.Find<Qel.AR.Trackable>("heart-fact-3");
+        Assert.StartsWith("Fact3", third.PrefabInstance!.Name);
+        Assert.True(page.Find("Again").IsActive);
+        Assert.True(page.Find("Chosen").IsActive);
+        Assert.False(page.Shows("Tap the floor!"));
+
+        page.Press(page.Find<Button>("Again"));
+        Assert.True(page.Find("Panel").IsActive);
+        Assert.False(page.Find("Again").IsActive);
+        page.Run(1);
+        Assert.False(third.IsShown);
+
+        page.Press(page.Find<Button>("heart-fact-7"));
+        page.Run(1);
+        page.Tap(Window.Center);
+        var seventh = page.Find<Qel.AR.Trackable>("heart-fact-7");
+        page.Until(() => seventh.PrefabInstance is not null, 5);
+        Assert.StartsWith("Fact7", seventh.PrefabInstance!.Name);
+        Assert.True(page.Shows("7"));
+    }
 }
