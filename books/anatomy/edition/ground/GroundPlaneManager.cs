@@ -33,8 +33,9 @@ public sealed class GroundPlaneManager : Behaviour
     private const int _maxCount = 6;
 
     private static string _destinationSceneName = "";
-    private static string _mainSceneName = "";
+    private static string _mainSceneName = "MainScene";
     private static string _organName = "brain";
+    private static bool _organNamed;
 
     private APlaneTracker? _vgph;
     private bool _isShow;
@@ -51,7 +52,7 @@ public sealed class GroundPlaneManager : Behaviour
     /// <summary>The organ whose facts the next floor scene shows.</summary>
     public static void SetOrganName(string organName)
     {
-        _organName = organName;
+        (_organName, _organNamed) = (organName, true);
         Log.Info("_organName: " + organName);
     }
 
@@ -78,7 +79,9 @@ public sealed class GroundPlaneManager : Behaviour
             yield break;
         }
 
-        _trackable.BundleAliases = [FactBundlePrefix + _organName];
+        // Opened straight from its page, before any organ was seen, the floor shows the facts that its page names.
+        if (_organNamed)
+            _trackable.BundleAliases = [FactBundlePrefix + _organName];
         GetFact();
         GetText(_count);
         ImageBackTrackersManager.Instance?.Detect(_trackable.Name);

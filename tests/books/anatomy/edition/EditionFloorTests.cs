@@ -72,7 +72,7 @@ public class EditionFloorTests
         // On the floor the camera sees no page: a printed page in view would take over from the floor.
         page.Lay();
 
-        page.Press(page.Find<Button>("heart-fact-3"));
+        page.Press(page.Find<Button>("Fact3"));
         Assert.False(page.Find("Panel").IsActive);
         Assert.True(page.Shows("Tap the floor!"));
         page.Run(1);
@@ -90,7 +90,7 @@ public class EditionFloorTests
         page.Run(1);
         Assert.False(third.IsShown);
 
-        page.Press(page.Find<Button>("heart-fact-7"));
+        page.Press(page.Find<Button>("Fact7"));
         page.Run(1);
         page.Tap(Window.Center);
         var seventh = page.Find<Qel.AR.Trackable>("heart-fact-7");
