@@ -68,7 +68,7 @@ public sealed class GroundPlaneManager : Behaviour
             yield break;
 
         _trackable = Scenes.Find<Trackable>();
-        yield return Wait.Until(() => APlaneTracker.Instance.IsAlive);
+        yield return Wait.Until(() => APlaneTracker.Instance.IsAlive && zq_lng_src.Instance is not { IsReady: false });
         _vgph = APlaneTracker.Instance;
         Log.Info("Support Ground Plane", this);
         _vgph?.PlaneFinder?.SceneObject.SetActive(true);
@@ -79,9 +79,11 @@ public sealed class GroundPlaneManager : Behaviour
             yield break;
         }
 
-        // Opened straight from its page, before any organ was seen, the floor shows the facts that its page names.
+        // Opened straight from its page, before any organ was seen, the floor shows the facts of the organ that its page names.
         if (_organNamed)
             _trackable.BundleAliases = [FactBundlePrefix + _organName];
+        else if (_trackable.BundleAliases is [{ } own, ..] && own.StartsWith(FactBundlePrefix, StringComparison.Ordinal))
+            _organName = own[FactBundlePrefix.Length..];
         GetFact();
         GetText(_count);
         ImageBackTrackersManager.Instance?.Detect(_trackable.Name);

@@ -40,6 +40,7 @@ public class EditionCaptureTests
         page.Press(shot);
         page.Run(1);
         Assert.Equal((2, false), (photos, recorder.IsRecording));
+        Assert.False(page.Find("Module").Transform.Find("Panel/Fold")!.SceneObject.ActiveSelf);
     }
 
     // The preview covers the screen until the child keeps or drops what was taken.
