@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kits.Books;
 using Qel.AR;
 using Qel.AR.Tracking;
@@ -29,8 +28,6 @@ public sealed class GroundPlaneManager : Behaviour
     public SceneObject? Helper;
     public bool isGpScene;
     public string EmptySceneName = "animals_empty";
-
-    private const int _maxCount = 6;
 
     private static string _destinationSceneName = "";
     private static string _mainSceneName = "MainScene";
@@ -137,30 +134,17 @@ public sealed class GroundPlaneManager : Behaviour
 
     public void NextFact(bool isRight)
     {
-        _count = Math.Clamp(_count + (isRight ? 1 : -1), 0, _maxCount);
-        _btnRight.IfAlive?.Interactable = _count != _maxCount;
-        _btnLeft.IfAlive?.Interactable = _count != 0;
+        _count = FactPaging.Step(_count, isRight, _btnLeft, _btnRight);
         GetText(_count);
         GetFact();
     }
 
     public void GetText(int count)
     {
-        if (zq_lng_src.Instance is not { } texts)
-            return;
-
         Log.Info("GETTEXT: " + _organName, this);
-        if (_title.IsAlive)
-        {
-            _title.Value = texts.GetText(FactRoot, "title") + " " + (_count + 1).ToString(CultureInfo.InvariantCulture);
-            texts.UpdateTextComponent(_title);
-        }
-
-        if (!_description.IsAlive)
+        if (!FactPaging.ShowTexts(_title, _description, _organName, _count) || !_description.IsAlive)
             return;
 
-        _description.Value = texts.GetText(FactRoot, _organName, _count);
-        texts.UpdateTextComponent(_description);
         if (_scrollRect?.Content is { } content)
         {
             content.SetSize(Axis.Vertical, _description.PreferredHeight + _additionSize);
@@ -170,11 +154,7 @@ public sealed class GroundPlaneManager : Behaviour
 
     public void GetFact()
     {
-        if (!_trackable.IsAlive)
-            return;
-
-        _trackable.PrefabName = (_count + 1).ToString(CultureInfo.InvariantCulture);
-        _trackable.Trackable_ReStart();
+        FactPaging.ShowModel(_trackable, _count);
         _isShow = false;
     }
 }
