@@ -36,15 +36,7 @@ public class qk_GetTrackable : Trackable, ITrackableListener_DetectLose, ITracka
 
     public void OnShownFirstTime(ITrackable sender) => canvasGO.IfAlive?.SetActive(true);
 
-    public void OnModelDestroyed(ITrackable sender)
-    {
-        PageCanvas.Destroy(canvasGO);
-        canvasGO = null;
-        if (!isBandle)
-            lastInstance.IfAlive?.Destroy();
-        lastInstance = null;
-        Resources.ReleaseUnused();
-    }
+    public void OnModelDestroyed(ITrackable sender) => MoonPage.Release(ref canvasGO, ref lastInstance, isBandle);
 }
 
 /// <summary>A moon-girl colouring page: as the plain page, and the child's colours go onto the object of a name.</summary>
@@ -88,19 +80,22 @@ public class qk_GetTrackablePainter : Paintable, ITrackableListener_DetectLose, 
 
     public void OnShownFirstTime(ITrackable sender) => canvasGO.IfAlive?.SetActive(true);
 
-    public void OnModelDestroyed(ITrackable sender)
-    {
-        PageCanvas.Destroy(canvasGO);
-        canvasGO = null;
-        if (!isBandle)
-            lastInstance.IfAlive?.Destroy();
-        lastInstance = null;
-        Resources.ReleaseUnused();
-    }
+    public void OnModelDestroyed(ITrackable sender) => MoonPage.Release(ref canvasGO, ref lastInstance, isBandle);
 }
 
 internal static class MoonPage
 {
+    /// <summary>The model's life is over: its canvas goes, and the page's own instance unless the model came through the bundles.</summary>
+    public static void Release(ref SceneObject? canvas, ref SceneObject? instance, bool fromBundles)
+    {
+        PageCanvas.Destroy(canvas);
+        canvas = null;
+        if (!fromBundles)
+            instance.IfAlive?.Destroy();
+        instance = null;
+        Resources.ReleaseUnused();
+    }
+
     /// <summary>The page's own instance, made at the first show of a model's life and shown again at the later ones.</summary>
     public static SceneObject? OwnInstance(Trackable page, SceneObject? template, SceneObject? last)
     {

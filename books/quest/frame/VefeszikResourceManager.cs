@@ -37,19 +37,26 @@ public static class VefeszikResourceManager
     public static T? GetController<T>(string assetBundle, string prefab, SceneObject? parent)
         where T : Component
     {
-        // The provider only looks: it holds the bundle for the moment of the copy, which a page has loaded, and lets it go.
-        var provider = new AssetProvider([assetBundle], assetBundle);
-        provider.Bundles_Request();
-        SceneObject? instance = provider.Acquire<SceneObject>(prefab)?.Clone(parent?.Transform);
-        provider.Bundles_Free();
+        SceneObject? instance = Copy(assetBundle, prefab, parent);
         if (instance is null)
         {
             Log.Error($"VefeszikResourceManager::GetController::Error - Can't create {prefab}");
             return null;
         }
 
-        instance.Transform.LocalScale = Vector3.One;
         return instance.Get<T>();
+    }
+
+    /// <summary>A copy of the bundle's template at scale 1, under the parent or at the scene's root; null when there is none.</summary>
+    internal static SceneObject? Copy(string assetBundle, string prefab, SceneObject? parent)
+    {
+        // The provider only looks: it holds the bundle for the moment of the copy, which a page has loaded, and lets it go.
+        var provider = new AssetProvider([assetBundle], assetBundle);
+        provider.Bundles_Request();
+        SceneObject? instance = provider.Acquire<SceneObject>(prefab)?.Clone(parent?.Transform);
+        provider.Bundles_Free();
+        instance?.Transform.LocalScale = Vector3.One;
+        return instance;
     }
 
     public static VefeszikLevel00Controller? AttachLevel00(SceneObject? parent) =>

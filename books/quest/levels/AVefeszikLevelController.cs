@@ -89,6 +89,24 @@ public abstract class AVefeszikLevelController : Behaviour
         return appearance;
     }
 
+    /// <summary>The arrival with the steps that most levels take: the controls away and the hero spawned, then the controls up.</summary>
+    protected VefeszikTimeEventSequence AddAppearance() => AddAppearance(OnArrivalSpawn, OnArrivalEnd);
+
+    /// <summary>Whether the arrival has yet to be played to its end; a later show brings the hero at once.</summary>
+    protected bool FirstShow { get; set; } = true;
+
+    protected virtual void OnArrivalSpawn()
+    {
+        _canvas.IfAlive?.Hide();
+        _gezusnetController.IfAlive?.Spawn();
+    }
+
+    private void OnArrivalEnd()
+    {
+        ShowGUI();
+        FirstShow = false;
+    }
+
     /// <summary>The first show plays the arrival; a later one spawns the hero at once and brings the controls 3 s on.</summary>
     protected void Arrive(VefeszikTimeEventSequence? appearance, bool first)
     {

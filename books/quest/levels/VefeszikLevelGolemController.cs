@@ -61,7 +61,6 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
 
     private VefeszikTimeEventSequence? _gezusnetOnLevelShow;
     private VefeszikTimeEventSequence? _stormSequence;
-    private bool _firstShow = true;
     private bool _towerLock;
     private VefeszikSpellFireball? _gezusnetFireballSpell;
     private VefeszikEnemyKnightController? _enemyKnightController;
@@ -109,7 +108,7 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
         VefeszikUtils.CheckField(_storm, Name, "ATrackable_Init", "Storm");
         VefeszikUtils.CheckField(_stormSound, Name, "ATrackable_Init", "StormSound");
 
-        _gezusnetOnLevelShow = AddAppearance(OnLevelAppearanceBegin, OnGezusnetShowFinish);
+        _gezusnetOnLevelShow = AddAppearance();
         _stormSequence = SceneObject.Add<VefeszikTimeEventSequence>();
         _stormSequence.AddEvent(OnStormStart, OnStormProgress, OnStormFinish, StormSeconds);
         _isLevelCompleted = false;
@@ -169,7 +168,7 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
         AimBeam();
 
         _towerLock = false;
-        Arrive(_gezusnetOnLevelShow, _firstShow);
+        Arrive(_gezusnetOnLevelShow, FirstShow);
     }
 
     public override void OnShownBackSoon()
@@ -396,17 +395,10 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
 
     private void OnEnemyKnightVictory() => _enemyKnightController.IfAlive?.Say(_enemyKnightVictoryLine);
 
-    private void OnLevelAppearanceBegin()
+    protected override void OnArrivalSpawn()
     {
-        _canvas.IfAlive?.Hide();
         _levelCanvas.IfAlive?.Hide();
-        _gezusnetController.IfAlive?.Spawn();
-    }
-
-    private void OnGezusnetShowFinish()
-    {
-        ShowGUI();
-        _firstShow = false;
+        base.OnArrivalSpawn();
     }
 
     private void Unsubscribe()
@@ -416,5 +408,4 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
 
         _dieSubscribed = false;
     }
-
 }

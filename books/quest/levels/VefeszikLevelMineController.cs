@@ -37,7 +37,6 @@ public sealed class VefeszikLevelMineController : AVefeszikLevelController
     private VefeszikTimeEventSequence? _gezusnetOnLevelShow;
     private VefeszikTimeEventSequence? _sequenceGlobalTask;
     private VefeszikTimeEventSequence? _sequenceWaterTask;
-    private bool _firstShow = true;
     private bool _isGlobalTaskListened;
     private bool _isGlobalTaskCompleted;
     private bool _isWaterTaskListening;
@@ -83,7 +82,7 @@ public sealed class VefeszikLevelMineController : AVefeszikLevelController
         VefeszikUtils.CheckField(_fillWaterSound, Name, "Awake", "FillWaterSound");
         VefeszikUtils.CheckField(_levelMusic, Name, "Awake", "LevelMusic");
 
-        _gezusnetOnLevelShow = AddAppearance(OnLevelAppearanceBegin, OnGezusnetShowFinish);
+        _gezusnetOnLevelShow = AddAppearance();
 
         _sequenceGlobalTask = SceneObject.Add<VefeszikTimeEventSequence>();
         _sequenceGlobalTask.AddEvent(null, null, null, 2);
@@ -132,7 +131,7 @@ public sealed class VefeszikLevelMineController : AVefeszikLevelController
         _exitTrigger.IfAlive?.Init(OnExit, null, null);
         _needKeyTrigger.IfAlive?.Init(SayKeyMustBeHidden, null, null);
         _needKeyLock = false;
-        Arrive(_gezusnetOnLevelShow, _firstShow);
+        Arrive(_gezusnetOnLevelShow, FirstShow);
     }
 
     public override void OnLostTooLong()
@@ -238,18 +237,6 @@ public sealed class VefeszikLevelMineController : AVefeszikLevelController
 
         _needKeyLock = true;
         _gezusnetController!.Say(_gezusnetKeyMustBeHiddenLine);
-    }
-
-    private void OnLevelAppearanceBegin()
-    {
-        _canvas.IfAlive?.Hide();
-        _gezusnetController.IfAlive?.Spawn();
-    }
-
-    private void OnGezusnetShowFinish()
-    {
-        ShowGUI();
-        _firstShow = false;
     }
 
     private void SayNeedToGetToTheMine() => _gezusnetController.IfAlive?.Say(_gezusnetINeedToGetToTheMineLine);

@@ -41,7 +41,6 @@ public sealed class VefeszikLevelRescueController : AVefeszikLevelController
 
     private VefeszikTimeEventSequence? _gezusnetOnLevelShow;
     private VefeszikTimeEventSequence? _boxSequence;
-    private bool _firstShow = true;
     private bool _gezusnetGuessLock;
     private EAnimal _lockedAnimal = EAnimal.ELEPHANT;
     private bool _accordingAnimalSizeLock;
@@ -91,10 +90,10 @@ public sealed class VefeszikLevelRescueController : AVefeszikLevelController
         VefeszikUtils.CheckField(_wrongBoxSound, Name, "Awake", "WrongBoxSound");
         VefeszikUtils.CheckField(_rightBoxSound, Name, "Awake", "RightBoxSound");
 
-        _gezusnetOnLevelShow = AddAppearance(OnLevelAppearanceBegin, OnGezusnetShowFinish);
+        _gezusnetOnLevelShow = AddAppearance();
         _boxSequence = SceneObject.Add<VefeszikTimeEventSequence>();
         _boxSequence.AddEvent(OnStartBoxSequence, OnBoxSequenceProgress, OnFinishBoxSequence, ANIMAL_BOX_FALL_TIME);
-        (_firstShow, _gezusnetGuessLock, _accordingAnimalSizeLock, _isAnimalFreed) = (true, false, false, false);
+        (FirstShow, _gezusnetGuessLock, _accordingAnimalSizeLock, _isAnimalFreed) = (true, false, false, false);
         (_animalIndex, _lockedAnimal, _isLevelCompleted) = (0, EAnimal.ELEPHANT, false);
     }
 
@@ -159,7 +158,7 @@ public sealed class VefeszikLevelRescueController : AVefeszikLevelController
             _lockedAnimal = current.GetAnimal();
         }
 
-        Arrive(_gezusnetOnLevelShow, _firstShow);
+        Arrive(_gezusnetOnLevelShow, FirstShow);
     }
 
     public override void OnShownBackSoon()
@@ -345,18 +344,6 @@ public sealed class VefeszikLevelRescueController : AVefeszikLevelController
 
         _gezusnetGuessLock = true;
         _gezusnetController!.Say(_gezusnetSomethingKeepsTheAnimalLockedLine);
-    }
-
-    private void OnLevelAppearanceBegin()
-    {
-        _canvas.IfAlive?.Hide();
-        _gezusnetController.IfAlive?.Spawn();
-    }
-
-    private void OnGezusnetShowFinish()
-    {
-        ShowGUI();
-        _firstShow = false;
     }
 
     private void OnStartBoxSequence()

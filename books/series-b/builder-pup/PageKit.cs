@@ -123,22 +123,9 @@ namespace Morlipan_Bostinzut
     }
 
     /// <summary>The filling bar of the builder pup's timed pages: a step a second, and its end once full.</summary>
-    public sealed class S3P7_Timer : FillingClock
+    public sealed class S3P7_Timer : PageFillingClock
     {
-        public float TimerSec;
-        public Image? img;
-        public SceneEvent TimerStart = new();
-        public SceneEvent TimerEnd = new();
-
-        protected override float Seconds => TimerSec;
-
-        protected override Image? Face => img;
-
         protected override bool KeepsFillOnStart => false;
-
-        protected override void Started() => TimerStart.Invoke();
-
-        protected override void Ended() => TimerEnd.Invoke();
     }
 
     /// <summary>The text countdown of the builder pup's timed pages: the seconds left on a text, hidden at the end.</summary>

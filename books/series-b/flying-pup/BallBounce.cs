@@ -17,31 +17,16 @@ namespace Morlipan_Tabulin
     public sealed class JQ_Tabulin_ArcTrajectoryMover : ArcTrajectoryMoverMorlipan;
 
     /// <summary>A distance at which a flight raises an event, once a flight.</summary>
-    public sealed class LerpTimeAndEvent
-    {
-        public float distance;
-        public SceneEvent eventOnThisLerpTime = new();
-
-        [Serialized] private bool alreadyCalled;
-
-        public bool AlreadyCalled { get => alreadyCalled; set => alreadyCalled = value; }
-    }
+    public sealed class LerpTimeAndEvent : DistanceEvent;
 
     /// <summary>
     /// The flying pup's catch: the pup throws the ball at the phone, the child moves the phone into it, and the ball flies back to a
     /// scattered point about the pup, who returns it a little faster. Events fire at distances from the pup or the camera.
     /// </summary>
-    public sealed class JQ_Tabulin_BallGameControllerMorlipan : PupBallGame
+    public sealed class JQ_Tabulin_BallGameControllerMorlipan : TwoWayBallGame
     {
-        public float distanceToStartAnim;
-        public SceneEvent startAnumEvet = new();
-        public bool startAnumEvetAlreadyCalled;
         public List<LerpTimeAndEvent> lerpTimeAndEventsStraightDir = [];
         public List<LerpTimeAndEvent> lerpTimeAndEventsReverseDir = [];
-        public SceneEvent OnWinWithLastHitInStraightDirection = new();
-        public SceneEvent OnWinWithLastHitInReverseDirection = new();
-        public Animator? animator;
-        public string HitAnim = "";
         public float HitAnimTimeBeforeActualHit;
         public float AimShiftMultiplierOnReverseDir = 2;
         public float startHeightOffset;
@@ -50,7 +35,10 @@ namespace Morlipan_Tabulin
         public float heightOffset;
         public float height;
         public bool CanBoom;
-        public bool isInitialDirection = true;
+
+        protected override IReadOnlyList<DistanceEvent> StraightEvents => lerpTimeAndEventsStraightDir;
+
+        protected override IReadOnlyList<DistanceEvent> ReverseEvents => lerpTimeAndEventsReverseDir;
 
         protected override float MoverSpeed { get => arcTrajectoryMover?.Speed ?? 0; set => arcTrajectoryMover?.Speed = value; }
 
@@ -74,37 +62,11 @@ namespace Morlipan_Tabulin
             aimShift = chosen;
         }
 
+        // A ball without its pup has nothing to measure against.
         protected override void OnFrame()
         {
-            if (!targetTransform.IsAlive)
-                return;
-
-            float toPup = Vector3.Distance(Transform.Position, targetTransform.Position);
-            if (toPup > distanceToStartAnim)
-            {
-                startAnumEvetAlreadyCalled = false;
-            }
-            else if (!startAnumEvetAlreadyCalled)
-            {
-                startAnumEvetAlreadyCalled = true;
-                startAnumEvet.Invoke();
-            }
-
-            float toCamera = Vector3.Distance(Transform.Position, CameraPosition);
-            var (live, rearmed, distance) = isInitialDirection
-                ? (lerpTimeAndEventsStraightDir, lerpTimeAndEventsReverseDir, toPup)
-                : (lerpTimeAndEventsReverseDir, lerpTimeAndEventsStraightDir, toCamera);
-            foreach (var entry in live)
-            {
-                if (!entry.AlreadyCalled && distance <= entry.distance)
-                {
-                    entry.AlreadyCalled = true;
-                    entry.eventOnThisLerpTime.Invoke();
-                }
-            }
-
-            foreach (var entry in rearmed)
-                entry.AlreadyCalled = false;
+            if (targetTransform.IsAlive)
+                base.OnFrame();
         }
 
         protected override void OnVolumeEnter(Collider other)
@@ -131,15 +93,6 @@ namespace Morlipan_Tabulin
                 SpeedUp();
                 heightOffset += heightOffsetModifier;
             }
-        }
-
-        public void StartHitAnimPlay() => animator.IfAlive?.SetTrigger(HitAnim);
-
-        public void GameOver()
-        {
-            OnGameOver.Invoke();
-            SceneObject.SetActive(false);
-            (isInitialDirection ? OnWinWithLastHitInStraightDirection : OnWinWithLastHitInReverseDirection).Invoke();
         }
 
         protected override void Fly(Vector3 from, Vector3 to)

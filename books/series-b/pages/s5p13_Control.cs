@@ -137,20 +137,7 @@ public sealed class s5p13_Control : Behaviour
 }
 
 /// <summary>The harvest page's filling clock, which goes on from where it stood when started again.</summary>
-public sealed class s5p13_Timer : FillingClock
+public sealed class s5p13_Timer : PageFillingClock
 {
-    public float TimerSec;
-    public Image? img;
-    public SceneEvent TimerStart = new();
-    public SceneEvent TimerEnd = new();
-
-    protected override float Seconds => TimerSec;
-
-    protected override Image? Face => img;
-
     protected override bool KeepsFillOnStart => true;
-
-    protected override void Started() => TimerStart.Invoke();
-
-    protected override void Ended() => TimerEnd.Invoke();
 }

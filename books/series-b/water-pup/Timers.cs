@@ -56,6 +56,23 @@ public abstract class FillingClock : Behaviour
     }
 }
 
+/// <summary>A filling clock set up in data: its seconds, its face, and an event at its start and at its end.</summary>
+public abstract class PageFillingClock : FillingClock
+{
+    public float TimerSec;
+    public Image? img;
+    public SceneEvent TimerStart = new();
+    public SceneEvent TimerEnd = new();
+
+    protected override float Seconds => TimerSec;
+
+    protected override Image? Face => img;
+
+    protected override void Started() => TimerStart.Invoke();
+
+    protected override void Ended() => TimerEnd.Invoke();
+}
+
 /// <summary>The water-pup book's filling clock.</summary>
 public sealed class TimerIndicator : FillingClock
 {

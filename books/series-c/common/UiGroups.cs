@@ -14,3 +14,14 @@ public static class UiGroups
         shown.BlocksPointer = interactive;
     }
 }
+
+/// <summary>Shows and hides the lists of scene objects that the pony books' pages switch together.</summary>
+public static class SceneLists
+{
+    /// <summary>Activates or deactivates every object of the list, in list order; absent ones are passed over.</summary>
+    public static void SetActive(IEnumerable<SceneObject?> objects, bool active)
+    {
+        foreach (var item in objects)
+            item.IfAlive?.SetActive(active);
+    }
+}

@@ -1,4 +1,5 @@
 using Kits.Books;
+using Quelto.Books.SeriesC;
 
 namespace TUMOLPOR_Finpusden;
 
@@ -58,53 +59,10 @@ public sealed class HintCanvasRemover_Joystick : Behaviour, IDragHandler
     public void OnDrag(PointerEvent pointer) => MazeJoystick_Old.HideHint(_hint);
 }
 
-/// <summary>
-/// Moves an object sideways from one axis between two bounds, and tells its animator which way it swims. A positive value moves it
-/// towards its own left.
-/// </summary>
-public sealed class JoystickScreenOneAxis : Behaviour
+/// <summary>The sea book's sideways swimmer, on an axis that the page names.</summary>
+public sealed class JoystickScreenOneAxis : OneAxisMover
 {
-    public Transform? ControlledTransform;
-    public float MinX;
-    public float MaxX;
-    public float InputTreshold = 0.2f;
     public string AxisName = "Horizontal";
-    public float speed = 5;
-    public Animator? anim;
-    public int middleAnimState;
-    public int leftAnimState = 1;
-    public int rightAnimState = 2;
-    public bool _moved;
-    public Vector3 _newPosition;
-    private Qel.VirtualAxis? _virtualAxis;
 
-    protected override void OnFirstFrame()
-    {
-        _virtualAxis = Qel.InputManager.Instance.GetOrCreateAxis(AxisName);
-        if (!ControlledTransform.IsAlive)
-            ControlledTransform = Transform;
-    }
-
-    protected override void OnFrame()
-    {
-        if (_virtualAxis is null || ControlledTransform.IfAlive is not { } moved)
-            return;
-
-        float value = _virtualAxis.Value;
-        float x = moved.LocalPosition.X;
-        _moved = Math.Abs(value) > InputTreshold && MinX < x && x < MaxX;
-        if (_moved)
-        {
-            _newPosition = moved.Position - moved.Right * value * speed * Time.Delta;
-            moved.Position = _newPosition;
-        }
-
-        anim.IfAlive?.SetInteger("state", value == 0 ? middleAnimState : value < 0 ? leftAnimState : rightAnimState);
-
-        var local = moved.LocalPosition;
-        if (local.X > MaxX)
-            moved.LocalPosition = local with { X = MaxX - 0.05f };
-        else if (local.X < MinX)
-            moved.LocalPosition = local with { X = MinX + 0.05f };
-    }
+    protected override string Axis => AxisName;
 }

@@ -3,65 +3,14 @@ using Quelto.Books.SeriesC;
 
 namespace tumolpor_vulgorvim
 {
-    /// <summary>Fills text elements of a page from the book's locale file, key i for field i, once, when the page's model is made.</summary>
-    public sealed class ItemForLocalization : Behaviour
+    /// <summary>Fills text elements of a page from the book's locale file; a text in the scene also takes the font of that name.</summary>
+    public sealed class ItemForLocalization : LocaleItem
     {
-        public List<SceneObject> _textFields = [];
-        public List<string> _LocalizationKeys = [];
         public string LocaleBundleName = "sea_locale";
 
-        protected override void OnFirstFrame()
-        {
-            if (GetInParent<Qel.AR.Trackable>()?.Loader is not { } loader || loader.Acquire<TextAsset>(LocaleBundleName) is not { } asset)
-                return;
+        protected override string LocaleName => LocaleBundleName;
 
-            Fill(asset.Text, () => loader.Acquire<Font>(LocaleBundleName));
-        }
-
-        /// <summary>Sets each field's text to its key's member of the locale text; a text that cannot be read changes nothing.</summary>
-        public void Fill(string localeText, Func<Font?> font)
-        {
-            Qel.JSON.ANode? texts;
-            try
-            {
-                texts = Qel.JSON.Parse(localeText);
-            }
-            catch (FormatException problem)
-            {
-                Log.Error($"The locale texts \"{LocaleBundleName}\" cannot be read: {problem.Message}", this);
-                return;
-            }
-
-            if (texts is null)
-                return;
-
-            Font? found = null;
-            bool fontSought = false;
-            for (int i = 0; i < _textFields.Count && i < _LocalizationKeys.Count; i++)
-            {
-                if (_textFields[i].IfAlive is not { } field)
-                    continue;
-
-                // A member that is absent reads "null", as the tree writes a missing member.
-                string value = texts[_LocalizationKeys[i]];
-                if (field.Get<Text>() is { } plain)
-                {
-                    plain.Value = value;
-                }
-                else if (field.Get<Text3D>() is { } inScene)
-                {
-                    if (!fontSought)
-                    {
-                        found = font();
-                        fontSought = true;
-                    }
-
-                    inScene.Value = value;
-                    if (found is not null)
-                        inScene.Font = found;
-                }
-            }
-        }
+        protected override Font? FontOf(Qel.AssetProvider loader) => loader.Acquire<Font>(LocaleBundleName);
     }
 }
 

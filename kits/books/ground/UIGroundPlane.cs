@@ -1,7 +1,6 @@
 using Qel.AR;
 using Qel.AR.Tracking;
 using Qel.AR.Tracking.NoCam;
-using Qel.Store;
 
 namespace Fivasdil;
 
@@ -11,8 +10,6 @@ namespace Fivasdil;
 /// </summary>
 public sealed class UIGroundPlane : Behaviour
 {
-    private const int DataSetDelayFrames = 2;
-
     private static string? _destinationPrefabName;
     private static string _destinationSceneName = "";
     private static string _mainSceneName = "MainScene";
@@ -78,24 +75,7 @@ public sealed class UIGroundPlane : Behaviour
         Load(EmptySceneName);
     }
 
-    private void Load(string sceneName)
-    {
-        var left = Scenes.Active;
-        if (StoreManager.Instance.AddBookScene_Async(sceneName, true, DataSetDelayFrames) is not { } load)
-        {
-            Log.Error($"UIGroundPlane: the book has no scene \"{sceneName}\".", this);
-            return;
-        }
-
-        load.Completed += () =>
-        {
-            if (load.Scene is not { } entered)
-                return;
-
-            Scenes.Active = entered;
-            Scenes.UnloadAsync(left);
-        };
-    }
+    private void Load(string sceneName) => Kits.Books.TransitScene.Load(sceneName, nameof(UIGroundPlane), this);
 
     private void ShowFinder(bool isShown)
     {

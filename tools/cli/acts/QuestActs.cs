@@ -65,6 +65,24 @@ internal sealed class QuestActs : IActSource
         }),
         OnPage("quest-pages/dragon-chains", "dragon-awake", page => page.Find<DragonController>().Agro()),
         OnPage("quest-pages/golem-crystal", "golem-awake", page => page.Find<ObjectStateController>("WakeCrystal").onDamage(10)),
+
+        // The mine with its boulders burnt and its door unlocked; the animals' boxes dropped; the porridge eaten.
+        OnPage("quest-pages/old-mine", "door-open", page =>
+        {
+            foreach (string boulder in new[] { "Boulder1", "Boulder2", "Boulder3" })
+                page.Find<ObjectStateController>(boulder).onDamage(10);
+            page.Find<ItemController>("Key").TakeItemToInventory();
+            page.Find<ObjectGame>("Lock").InvokeActionBuSID("unlock");
+        }),
+        OnPage("quest-pages/stone-animals", "boxes-dropped", page => page.Find<ObjectStateController>("Totem").onDamage(10)),
+        OnPage("quest-pages/magic-porridge", "porridge-eaten", page =>
+        {
+            page.Find<ObjectGame>("Field").InvokeActionBuSID("finalWater");
+            foreach (ItemController grass in Scenes.FindAll<ItemController>())
+                grass.TakeItemToInventory();
+            page.Find<CountObject>("Gathered").UpdateCount(3);
+            page.Find<ObjectGame>("Porridge").InvokeActionBuSID("eaten");
+        }),
     ];
 
     private static Act OnPage(string name, string moment, Action<Stage> play) => new($"{name}-{moment}", seed =>

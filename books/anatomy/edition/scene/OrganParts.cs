@@ -4,7 +4,8 @@ using Qel.AR.Tracking;
 
 namespace Anatomy.Farfarlu;
 
-/// <summary>Marks an organ as seen when its model comes up, so that its menu button unlocks, and gives the facts button its look.</summary>
+/// <summary>Marks an organ as seen when its model comes up, so that its menu button unlocks, names it for the floor's facts, and gives
+/// the facts button its look.</summary>
 public sealed class FirstRun : Behaviour
 {
     public string _organ = "";
@@ -18,6 +19,8 @@ public sealed class FirstRun : Behaviour
             string organ = page.SceneObject.Name.ToLowerInvariant();
             if (!StoredData.Contains(organ))
                 StoredData.Set(organ, "true");
+
+            GroundPlaneManager.SetOrganName(organ);
         }
 
         _sceneControl?.SwitchSpriteFacts(1);

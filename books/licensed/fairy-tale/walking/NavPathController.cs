@@ -53,22 +53,7 @@ public class NavPathController : WayPointWalker
 public sealed class WayPointController : WayPoint;
 
 /// <summary>Turns the corners of a path into small tagged triggers, each of which knows the next.</summary>
-public sealed class WayPointPullController : WayPointPool<WayPointController>
-{
-    public const string DefaultTag = "WayPoint";
-
-    public string WayPointTag = DefaultTag;
-
-    protected override float Radius => 0.1f;
-
-    public override List<SceneObject> CreateWayPoints(Vector3[] corners)
-    {
-        List<SceneObject> points = base.CreateWayPoints(corners);
-        foreach (SceneObject point in points.Skip(1))
-            point.Tag = WayPointTag;
-        return points;
-    }
-}
+public sealed class WayPointPullController : TaggedWayPointPool<WayPointController>;
 
 /// <summary>
 /// On the walkable ground: a tap on it sends the walker there, unless the tap lies over the interface or on an object of the blocking

@@ -1,3 +1,5 @@
+using Kits.Books.Motion;
+
 namespace eu_promotions;
 
 /// <summary>
@@ -15,8 +17,6 @@ public sealed class ProxyLift : Behaviour
     [Serialized] private float _speed = 2;
     [Serialized] private bool _isMoving;
 
-    private const float ArrivedSquared = 0.01f;
-
     public int CurrentWaypoint => _currentWaypoint;
     public bool IsMoving => _isMoving;
 
@@ -25,18 +25,8 @@ public sealed class ProxyLift : Behaviour
     /// <summary>Bound to the lift buttons: +1 goes up a stop, -1 down. Past either end nothing moves.</summary>
     public void ChangeWaypoint(int dir)
     {
-        _currentWaypoint += dir;
-        if (_currentWaypoint >= _waypoints.Length)
-        {
-            _currentWaypoint = Math.Max(0, _waypoints.Length - 1);
+        if (!StopToStop.Change(ref _currentWaypoint, dir, _waypoints.Length))
             return;
-        }
-
-        if (_currentWaypoint < 0)
-        {
-            _currentWaypoint = 0;
-            return;
-        }
 
         _isMoving = true;
         OnStartMovement?.Invoke();
@@ -47,15 +37,18 @@ public sealed class ProxyLift : Behaviour
         if (!_isMoving || !_moveObject.IsAlive || _waypoints[_currentWaypoint] is not { } stop || !stop.IsAlive)
             return;
 
-        _moveObject!.Position = Vector3.MoveTowards(_moveObject.Position, stop.Position, _speed * Time.Delta);
-        if (Vector3.DistanceSquared(_moveObject.Position, stop.Position) < ArrivedSquared)
+        if (StopToStop.Approach(_moveObject!, stop.Position, _speed))
         {
             _isMoving = false;
             RaiseStop();
         }
     }
 
-    private void RaiseStop() => OnStopMovement?.Invoke(_currentWaypoint != 0, _currentWaypoint + 1 < _waypoints.Length);
+    private void RaiseStop()
+    {
+        (bool canLiftDown, bool canLiftUp) = StopToStop.Ends(_currentWaypoint, _waypoints.Length);
+        OnStopMovement?.Invoke(canLiftDown, canLiftUp);
+    }
 }
 
 /// <summary>An up or down button of the lift: grey while the lift rides and at its end of the shaft.</summary>
@@ -86,7 +79,7 @@ public sealed class LiftButton : Behaviour
     public void OnStartMovement() => _button.IfAlive?.Interactable = false;
 
     public void OnStopMovement(bool canLiftDown, bool canLiftUp) =>
-        _button.IfAlive?.Interactable = _type == ButtonTypes.UP ? canLiftUp : canLiftDown;
+        _button.IfAlive?.Interactable = StopToStop.Usable(_type == ButtonTypes.UP, canLiftDown, canLiftUp);
 }
 
 /// <summary>

@@ -58,6 +58,7 @@ public class AchievementLaunchButtonComponent : Behaviour
         {
             _buttonForLockedState.Interactable = true;
             _buttonForLockedState.Enabled = true;
+            _buttonForLockedState.SceneObject.SetActive(true);
         }
 
         _agregatedStickerIds = MissingStickers();
@@ -67,10 +68,12 @@ public class AchievementLaunchButtonComponent : Behaviour
 
     public void Unlock()
     {
+        // The locked button lies over the launching one: left in place, it would still be seen and still take the presses.
         if (_buttonForLockedState.IsAlive)
         {
             _buttonForLockedState.Interactable = false;
             _buttonForLockedState.Enabled = false;
+            _buttonForLockedState.SceneObject.SetActive(false);
         }
 
         _button.IfAlive?.Interactable = true;

@@ -31,11 +31,9 @@ public sealed class VefeszikAnimalController : VefeszikCharacterController
     [Serialized] private VefeszikAnimalPawn? _pawn;
     [Serialized] private AudioSource? _sfx;
 
-    private Transform?[] _patrollingPath = [];
     private EState _state = EState.FREEZE;
     private float _timer;
-    private int _waypointIndex = -1;
-    private bool _pathReported;
+    private readonly VefeszikPatrol _patrol = new(nameof(VefeszikAnimalController), PATROLLING_LIMIT);
 
     public event PFNONDESTINATIONREACHEDPROC? OnDestinationReachedDelegates;
 
@@ -49,7 +47,7 @@ public sealed class VefeszikAnimalController : VefeszikCharacterController
 
     public EAnimal GetAnimal() => _animal;
 
-    public void SetPatrollingPath(IEnumerable<Transform?> path) => (_patrollingPath, _pathReported) = ([.. path], false);
+    public void SetPatrollingPath(IEnumerable<Transform?> path) => _patrol.SetPath(path);
 
     public void Unfreeze() => (_state, _timer) = (EState.WAKE_UP, UNFREEZE_TIME);
 
@@ -90,7 +88,8 @@ public sealed class VefeszikAnimalController : VefeszikCharacterController
                     _pawn.IfAlive?.OnUnfreeze();
                     _sfx.IfAlive?.Stop();
                     _sfx.IfAlive?.Play();
-                    (_waypointIndex, _state) = (-1, EState.WALK);
+                    _patrol.Restart();
+                    _state = EState.WALK;
                 }
 
                 break;
@@ -103,35 +102,15 @@ public sealed class VefeszikAnimalController : VefeszikCharacterController
     // The path is walked once, waypoint by waypoint, along the ground.
     private void DoPatrolling()
     {
-        if (_patrollingPath.Length < 2 || Array.Exists(_patrollingPath, point => !point.IsAlive))
+        if (_patrol.Step(GetPositionWorld(), roundAndRound: false, this) is { } way)
         {
-            // Said once a path: the body stands, and the log is not flooded fifty times a second.
-            if (!_pathReported)
-                Log.Error("VefeszikAnimalController::DoPatrolling::Error - Patrolling path is wrong or missing", this);
-
-            _pathReported = true;
-            _pawn.IfAlive?.OnMove(Vector3.Zero);
+            _pawn.IfAlive?.OnMove(way);
             return;
         }
 
-        if (_waypointIndex < 0)
-            _waypointIndex = 0;
-
-        Vector3 position = GetPositionWorld();
-        if (Vector3.DistanceSquared(position, _patrollingPath[_waypointIndex]!.Position) < PATROLLING_LIMIT)
-        {
-            if (++_waypointIndex >= _patrollingPath.Length)
-            {
-                (_waypointIndex, _state) = (0, EState.FREEZE);
-                _pawn.IfAlive?.OnFreeze();
-                OnDestinationReachedDelegates?.Invoke();
-                return;
-            }
-        }
-
-        Vector3 way = _patrollingPath[_waypointIndex]!.Position - position;
-        var flat = new Vector3(way.X, 0, way.Z);
-        _pawn.IfAlive?.OnMove(flat.LengthSquared() > 0 ? Vector3.Normalize(flat) : Vector3.Zero);
+        _state = EState.FREEZE;
+        _pawn.IfAlive?.OnFreeze();
+        OnDestinationReachedDelegates?.Invoke();
     }
 }
 

@@ -38,15 +38,13 @@ public sealed class VefeszikEnemyKnightController : VefeszikCharacterController
     private Transform? _target;
     private float _stunTimer = -1;
     private EState _state = EState.PATROLLING;
-    private Transform?[] _patrollingPath = [];
     private Vector3 _patrollingDesiredDirectionWorld;
-    private int _waypointIndex = -1;
-    private bool _pathReported;
+    private readonly VefeszikPatrol _patrol = new(nameof(VefeszikEnemyKnightController), PATROLLING_LIMIT);
     private VefeszikTimeEventSequence? _songSequence;
 
     public EState State => _state;
 
-    public int WaypointIndex => _waypointIndex;
+    public int WaypointIndex => _patrol.Index;
 
     protected override void OnWake()
     {
@@ -63,7 +61,8 @@ public sealed class VefeszikEnemyKnightController : VefeszikCharacterController
         VefeszikUtils.CheckField(_enemyKnightTakeSword, Name, "Awake", "EnemyKnightTakeSword");
         VefeszikUtils.CheckField(_enemyKnightTakeDamageSword, Name, "Awake", "EnemyKnightTakeDamageSword");
         VefeszikUtils.CheckField(_plateReceiveDamage, Name, "Awake", "PlateReceiveDamage");
-        (_target, _stunTimer, _patrollingPath, _state, _waypointIndex) = (null, -1, [], EState.PATROLLING, -1);
+        (_target, _stunTimer, _state) = (null, -1, EState.PATROLLING);
+        _patrol.Clear();
         _pawn.IfAlive?.SetOriginalMaterial();
         _songSequence = SceneObject.Add<VefeszikTimeEventSequence>();
         _songSequence.AddEvent(null, null, Sing, SONG_TIME);
@@ -73,7 +72,7 @@ public sealed class VefeszikEnemyKnightController : VefeszikCharacterController
 
     public void SetTarget(Transform? target) => _target = target;
 
-    public void SetPatrollingPath(IEnumerable<Transform?> path) => (_patrollingPath, _pathReported) = ([.. path], false);
+    public void SetPatrollingPath(IEnumerable<Transform?> path) => _patrol.SetPath(path);
 
     public void StartAggro()
     {
@@ -92,7 +91,8 @@ public sealed class VefeszikEnemyKnightController : VefeszikCharacterController
 
     public void StopAggro()
     {
-        (_state, _waypointIndex) = (EState.PATROLLING, -1);
+        _state = EState.PATROLLING;
+        _patrol.Restart();
         _pawn.IfAlive?.HideSword();
     }
 
@@ -216,28 +216,8 @@ public sealed class VefeszikEnemyKnightController : VefeszikCharacterController
     // The path is walked round and round.
     private void DoPatrolling()
     {
-        if (_patrollingPath.Length < 2 || Array.Exists(_patrollingPath, point => !point.IsAlive))
-        {
-            // Said once a path: the body stands, and the log is not flooded fifty times a second.
-            if (!_pathReported)
-                Log.Error("VefeszikEnemyKnightController::DoPatrolling::Error - Patrolling path is wrong or missing", this);
-
-            _pathReported = true;
-            _pawn.IfAlive?.OnMove(Vector3.Zero);
-            return;
-        }
-
-        if (_waypointIndex < 0)
-            _waypointIndex = 0;
-
-        Vector3 position = GetPositionWorld();
-        if (Vector3.DistanceSquared(position, _patrollingPath[_waypointIndex]!.Position) < PATROLLING_LIMIT)
-            _waypointIndex = (_waypointIndex + 1) % _patrollingPath.Length;
-
-        Vector3 way = _patrollingPath[_waypointIndex]!.Position - position;
-        var flat = new Vector3(way.X, 0, way.Z);
-        _patrollingDesiredDirectionWorld = flat.LengthSquared() > 0 ? Vector3.Normalize(flat) : Vector3.Zero;
-        _pawn!.OnMove(_patrollingDesiredDirectionWorld);
+        _patrollingDesiredDirectionWorld = _patrol.Step(GetPositionWorld(), roundAndRound: true, this) ?? Vector3.Zero;
+        _pawn.IfAlive?.OnMove(_patrollingDesiredDirectionWorld);
     }
 
     // A hidden body is woken for the change and put away again.

@@ -21,17 +21,32 @@ public abstract class JXApplianceGame : ALevassunScene
         base.Init();
     }
 
+    /// <summary>
+    /// The start of a game that registers only along with its GUI, which then shows both help texts, and that appears at once, with no
+    /// preparation of its own.
+    /// </summary>
+    protected void InitWithGui()
+    {
+        if (JXObjects.jxBase.IfAlive is { } dispatcher && GUI is { } gui)
+        {
+            dispatcher.SetScene(this);
+            gui.SetHelpText(TextAt("GUIHelps", 0));
+            gui.SetGameHelpText(TextAt("GameHelps", 0));
+        }
+
+        JXAudio.helperVoiceClip = 0;
+        JXObjects.sceneRoot = Transform;
+        PlayAnim(Action(0), "appear", true);
+        StartRoutine(Appear());
+    }
+
     public override void StartGame()
     {
         if (JXStates.startGame)
             return;
 
         JXActions.SetSceneTouch(false, false);
-        if (Helper is { } helper && !helper.InCorner() && !helper.IsSpeak() && !HelperMoving)
-            helper.MoveTo_GUI();
-
-        GUI?.ShowHideObjects("menu", false);
-        GUI?.ShowHideObjects("play", false);
+        ClearForRound();
         ResetRound();
         StartRoutine(StartGameCoroutine());
     }
@@ -64,6 +79,16 @@ public abstract class JXApplianceGame : ALevassunScene
         PlaySceneSound(WrongSound);
     }
 
+    /// <summary>A round is about to start: the helper goes to its corner unless it is busy, and the start buttons hide.</summary>
+    protected void ClearForRound()
+    {
+        if (Helper is { } helper && !helper.InCorner() && !helper.IsSpeak() && !HelperMoving)
+            helper.MoveTo_GUI();
+
+        GUI?.ShowHideObjects("menu", false);
+        GUI?.ShowHideObjects("play", false);
+    }
+
     /// <summary>The game's own preparation when the page starts, before its appear animation.</summary>
     protected virtual void Prepare()
     {
@@ -80,17 +105,13 @@ public abstract class JXApplianceGame : ALevassunScene
         yield break;
     }
 
-    protected virtual bool OutlineOnStart => true;
-
-    protected IEnumerator StartGameCoroutine()
+    /// <summary>The round's start, once "play" is pressed; a game whose round starts otherwise says so here.</summary>
+    protected virtual IEnumerator StartGameCoroutine()
     {
         yield return WaitWhile(() => HelperMoving);
         yield return PrepareRound();
-        if (OutlineOnStart)
-        {
-            JXGame.ShowOutline(true);
-            JXActions.SetSceneTouch(true, true);
-        }
+        JXGame.ShowOutline(true);
+        JXActions.SetSceneTouch(true, true);
 
         base.StartGame();
         SetGameHelp(0);

@@ -41,8 +41,6 @@ public sealed class JXBlenderGame : JXApplianceGame
         checkBox.IfAlive?.SetActive(false);
     }
 
-    protected override bool OutlineOnStart => false;
-
     protected override IEnumerator PrepareRound()
     {
         if (Action(Jug)?.IsPlayingClip("glass_idle") ?? false)
@@ -58,20 +56,6 @@ public sealed class JXBlenderGame : JXApplianceGame
 
         PlayAt(Table, "appear", 1);
         yield return WhilePlaying(Table);
-    }
-
-    public override void StartGame()
-    {
-        if (JXStates.startGame)
-            return;
-
-        JXActions.SetSceneTouch(false, false);
-        if (Helper is { } helper && !helper.InCorner() && !helper.IsSpeak() && !HelperMoving)
-            helper.MoveTo_GUI();
-
-        GUI?.ShowHideObjects("menu", false);
-        GUI?.ShowHideObjects("play", false);
-        StartRoutine(Starting());
     }
 
     public override void DoAction(string objName, string sendString, int sendInt)
@@ -177,7 +161,8 @@ public sealed class JXBlenderGame : JXApplianceGame
         FinishAppear();
     }
 
-    private IEnumerator Starting()
+    // The round waits for a recipe, chosen on the blender's panel.
+    protected override IEnumerator StartGameCoroutine()
     {
         yield return WaitWhile(() => HelperMoving);
         yield return PrepareRound();

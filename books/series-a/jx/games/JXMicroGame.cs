@@ -14,20 +14,7 @@ public sealed class JXMicroGame : JXApplianceGame
     public SceneObject? blockCollider;
     public ParticleEmitter? microFog;
 
-    public override void Init()
-    {
-        if (JXObjects.jxBase.IfAlive is { } dispatcher && GUI is { } gui)
-        {
-            dispatcher.SetScene(this);
-            gui.SetHelpText(TextAt("GUIHelps", 0));
-            gui.SetGameHelpText(TextAt("GameHelps", 0));
-        }
-
-        JXAudio.helperVoiceClip = 0;
-        JXObjects.sceneRoot = Transform;
-        PlayAnim(Action(0), "appear", true);
-        StartRoutine(Appear());
-    }
+    public override void Init() => InitWithGui();
 
     public override void StartGame()
     {
@@ -38,11 +25,7 @@ public sealed class JXMicroGame : JXApplianceGame
         blockCollider.IfAlive?.SetActive(false);
         microFog.IfAlive?.Stop();
         GUI?.SetGameHelpText(TextAt("GameHelps", 0));
-        if (Helper is { } helper && !helper.InCorner() && !helper.IsSpeak() && !HelperMoving)
-            helper.MoveTo_GUI();
-
-        GUI?.ShowHideObjects("menu", false);
-        GUI?.ShowHideObjects("play", false);
+        ClearForRound();
         JXStates.startGame = true;
         JXStates.stopGame = false;
         JXGame.ResetGame();

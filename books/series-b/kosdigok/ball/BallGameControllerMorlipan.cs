@@ -4,21 +4,17 @@ namespace MorlipanKosdigok;
 /// The ball game against the pup: a camera hit counts once a flight, the pup's kick scatters the aim about the camera, and events fire
 /// at distances from the pup or the camera. The end event tells which way the ball was flying.
 /// </summary>
-public sealed class BallGameControllerMorlipan : PupBallGame
+public sealed class BallGameControllerMorlipan : TwoWayBallGame
 {
-    public float distanceToStartAnim;
-    public SceneEvent startAnumEvet = new();
-    public bool startAnumEvetAlreadyCalled;
     public List<LerpTimeAndVorsulenEvent> lerpTimeAndVorsulenEventsStraightDir = [];
     public List<LerpTimeAndVorsulenEvent> lerpTimeAndVorsulenEventsReverseDir = [];
-    public SceneEvent OnWinWithLastHitInStraightDirection = new();
-    public SceneEvent OnWinWithLastHitInReverseDirection = new();
-    public Animator? animator;
-    public string HitAnim = "";
     public bool CanBoom = true;
-    public bool isInitialDirection = true;
 
     private ArcTrajectoryMoverMorlipan? arcTrajectoryMover;
+
+    protected override IReadOnlyList<DistanceEvent> StraightEvents => lerpTimeAndVorsulenEventsStraightDir;
+
+    protected override IReadOnlyList<DistanceEvent> ReverseEvents => lerpTimeAndVorsulenEventsReverseDir;
 
     protected override float MoverSpeed { get => arcTrajectoryMover?.Speed ?? 0; set => arcTrajectoryMover?.Speed = value; }
 
@@ -35,36 +31,6 @@ public sealed class BallGameControllerMorlipan : PupBallGame
         CanBoom = true;
         isInitialDirection = true;
         Begin();
-    }
-
-    protected override void OnFrame()
-    {
-        float toPup = Vector3.Distance(Transform.Position, targetTransform.Position);
-        if (toPup > distanceToStartAnim)
-        {
-            startAnumEvetAlreadyCalled = false;
-        }
-        else if (!startAnumEvetAlreadyCalled)
-        {
-            startAnumEvetAlreadyCalled = true;
-            startAnumEvet.Invoke();
-        }
-
-        float toCamera = Vector3.Distance(Transform.Position, CameraPosition);
-        var (live, rearmed, distance) = isInitialDirection
-            ? (lerpTimeAndVorsulenEventsStraightDir, lerpTimeAndVorsulenEventsReverseDir, toPup)
-            : (lerpTimeAndVorsulenEventsReverseDir, lerpTimeAndVorsulenEventsStraightDir, toCamera);
-        foreach (var entry in live)
-        {
-            if (!entry.AlreadyCalled && distance <= entry.distance)
-            {
-                entry.AlreadyCalled = true;
-                entry.eventOnThisLerpTime.Invoke();
-            }
-        }
-
-        foreach (var entry in rearmed)
-            entry.AlreadyCalled = false;
     }
 
     protected override void OnVolumeEnter(Collider other)
@@ -87,15 +53,6 @@ public sealed class BallGameControllerMorlipan : PupBallGame
             Fly(Transform.Position, aim);
             SpeedUp();
         }
-    }
-
-    public void StartHitAnimPlay() => animator.IfAlive?.SetTrigger(HitAnim);
-
-    public void GameOver()
-    {
-        OnGameOver.Invoke();
-        SceneObject.SetActive(false);
-        (isInitialDirection ? OnWinWithLastHitInStraightDirection : OnWinWithLastHitInReverseDirection).Invoke();
     }
 
     protected override void Fly(Vector3 from, Vector3 to)

@@ -75,8 +75,69 @@ public abstract class PupBallGame : Behaviour
         (cameraTransform.IfAlive ?? Camera.Main?.Transform) is { } camera && other.Transform.IsWithin(camera);
 }
 
+/// <summary>
+/// A ball game that keeps track of which way the ball flies: an event when the ball comes near the pup, events at distances from the
+/// pup on the way out and from the camera on the way back, each once a flight, and an end event that tells the way of the last hit.
+/// </summary>
+public abstract class TwoWayBallGame : PupBallGame
+{
+    public float distanceToStartAnim;
+    public SceneEvent startAnumEvet = new();
+    public bool startAnumEvetAlreadyCalled;
+    public SceneEvent OnWinWithLastHitInStraightDirection = new();
+    public SceneEvent OnWinWithLastHitInReverseDirection = new();
+    public Animator? animator;
+    public string HitAnim = "";
+    public bool isInitialDirection = true;
+
+    /// <summary>The events of the flight from the pup, by distance from the pup.</summary>
+    protected abstract IReadOnlyList<DistanceEvent> StraightEvents { get; }
+
+    /// <summary>The events of the flight back, by distance from the camera.</summary>
+    protected abstract IReadOnlyList<DistanceEvent> ReverseEvents { get; }
+
+    protected override void OnFrame()
+    {
+        float toPup = Vector3.Distance(Transform.Position, targetTransform.Position);
+        if (toPup > distanceToStartAnim)
+        {
+            startAnumEvetAlreadyCalled = false;
+        }
+        else if (!startAnumEvetAlreadyCalled)
+        {
+            startAnumEvetAlreadyCalled = true;
+            startAnumEvet.Invoke();
+        }
+
+        float toCamera = Vector3.Distance(Transform.Position, CameraPosition);
+        var (live, rearmed, distance) = isInitialDirection
+            ? (StraightEvents, ReverseEvents, toPup)
+            : (ReverseEvents, StraightEvents, toCamera);
+        foreach (var entry in live)
+        {
+            if (!entry.AlreadyCalled && distance <= entry.distance)
+            {
+                entry.AlreadyCalled = true;
+                entry.eventOnThisLerpTime.Invoke();
+            }
+        }
+
+        foreach (var entry in rearmed)
+            entry.AlreadyCalled = false;
+    }
+
+    public void StartHitAnimPlay() => animator.IfAlive?.SetTrigger(HitAnim);
+
+    public void GameOver()
+    {
+        OnGameOver.Invoke();
+        SceneObject.SetActive(false);
+        (isInitialDirection ? OnWinWithLastHitInStraightDirection : OnWinWithLastHitInReverseDirection).Invoke();
+    }
+}
+
 /// <summary>A distance at which a flight raises an event, once a flight.</summary>
-public sealed class LerpTimeAndVorsulenEvent
+public abstract class DistanceEvent
 {
     public float distance;
     public SceneEvent eventOnThisLerpTime = new();
@@ -85,6 +146,9 @@ public sealed class LerpTimeAndVorsulenEvent
 
     public bool AlreadyCalled { get => alreadyCalled; set => alreadyCalled = value; }
 }
+
+/// <summary>A distance event of the pup's ball game.</summary>
+public sealed class LerpTimeAndVorsulenEvent : DistanceEvent;
 
 /// <summary>The start speed, its step and the aim scatter of one difficulty.</summary>
 public sealed class BallDufficulty

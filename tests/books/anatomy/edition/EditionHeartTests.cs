@@ -107,7 +107,7 @@ public class EditionHeartTests
         using var page = Open();
         page.Press(At<Button>(page, "Screen/LanguagePopup/Tutorial"));
         page.Run(0.5f);
-        Tutorial tutorial = page.Find<Tutorial>("Tutorial");
+        global::Anatomy.Farfarlu.Tutorial tutorial = page.Find<global::Anatomy.Farfarlu.Tutorial>("Tutorial");
         Text words = At<Text>(page, "Screen/Tutorial/Info/Words");
         Assert.Equal("Point the camera at the heart page to see the heart.", words.Value);
         Assert.Equal([0, 1, 2, 3], tutorial._listButton.Select(step => step!.index));

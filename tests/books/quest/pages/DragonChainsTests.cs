@@ -17,7 +17,9 @@ public sealed class DragonChainsTests
         var dragon = page.Find<Animator>("DragonBody");
         var bridge = page.Find<FireDamage>("Bridge");
         BurnThrough(page, "LeftChain");
-        Assert.False(dragon.IsInState("sleep"));
+
+        // Balls thrown one a frame may burn the chain through while the dragon is still fading out of his sleep.
+        page.Until(() => !dragon.IsInState("sleep"), 1);
         Assert.True(page.Find("Dragon").ActiveSelf);
 
         // His flame lights the bridge; the cloud, called over the ground and sent to it, puts it out.

@@ -29,4 +29,19 @@ internal static class QuestPagePlay
         page.Until(() => action.Enabled && action.Get<Image>()!.Sprite?.Name.Contains(icon, StringComparison.Ordinal) == true, 2);
         page.Tap(action);
     }
+
+    /// <summary>Keeps the thing in view and taps the fire until it has no health left; while the hero is down, it waits.</summary>
+    public static void Burn(Stage page, string thing, float seconds = 40) => Burn(page, page.Find<ObjectStateController>(thing), seconds);
+
+    public static void Burn(Stage page, ObjectStateController thing, float seconds = 40) =>
+        page.Until(() => thing.health == 0, seconds, () =>
+        {
+            var ray = page.Find<RayController>();
+            if (!ray.Enabled)
+                return;
+            if (ray.lastHit != thing.SceneObject)
+                page.AimAt(thing.GetInParent<QuestTrackable>()!.Transform.InverseTransformPoint(thing.Get<Collider>()!.Bounds.Center));
+            else if (page.Find<Button>("Action1").Enabled)
+                page.Tap(page.Find("Action1"));
+        });
 }

@@ -6,7 +6,7 @@ namespace Vefeszik.Tests;
 public sealed class SleepingGolemTests
 {
     [Fact]
-    public void The_golem_cannot_be_hurt_asleep_wakes_at_his_crystal_and_three_fires_break_him()
+    public void The_golem_cannot_be_hurt_asleep_wakes_at_his_crystal_and_three_fires_break_him_and_his_heap_goes_when_it_is_in_the_way()
     {
         using var page = Stage.OpenPage("quest-pages/golem-crystal");
         Read(page, "golem_start");
@@ -24,20 +24,19 @@ public sealed class SleepingGolemTests
 
         Burn(page, golem);
         Assert.True(golem.die);
-        Assert.False(golem.SceneObject.ActiveSelf);
         Assert.All(new[] { "Gem1", "Gem2", "Gem3" }, gem => Assert.True(page.Find(gem).ActiveSelf));
         page.Until(() => page.Shows("Level complete!"), 2);
-    }
 
-    private static void Burn(Stage page, ObjectStateController thing) =>
-        page.Until(() => thing.health == 0, 40, () =>
-        {
-            var ray = page.Find<RayController>();
-            if (!ray.Enabled)
-                return;
-            if (ray.lastHit != thing.SceneObject)
-                page.AimAt(thing.GetInParent<QuestTrackable>()!.Transform.InverseTransformPoint(thing.Get<Collider>()!.Bounds.Center));
-            else if (page.Find<Button>("Action1").Enabled)
-                page.Tap(page.Find("Action1"));
-        });
+        // What is left of him stays until the wizard is sent where it lies, which no path reaches.
+        page.Tap(page.Find("Confirm"));
+        page.Run(1);
+        Assert.True(golem.SceneObject.ActiveSelf);
+        var paper = golem.GetInParent<QuestTrackable>()!.Transform;
+        var walk = page.Find<Button>("Action1");
+        page.Until(() => page.Find<RayController>().Enabled, 5);
+        page.AimAt(paper.InverseTransformPoint(golem.Transform.Position));
+        page.Until(() => walk.Enabled && walk.Get<Image>()!.Sprite?.Name.Contains("👣", StringComparison.Ordinal) == true, 2);
+        page.Tap(walk);
+        page.Until(() => !golem.SceneObject.ActiveSelf, 2);
+    }
 }

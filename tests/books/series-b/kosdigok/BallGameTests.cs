@@ -93,6 +93,66 @@ public class BallGameTests
         Assert.True(target.Enabled);
     }
 
+    [Fact]
+    public void Distance_events_fire_once_a_flight_from_the_pup_out_and_from_the_camera_back_and_the_near_event_once_an_approach()
+    {
+        using var rig = new Rig();
+        var pup = new SceneObject("Pup").Transform;
+        var eye = new SceneObject("Eye").Transform;
+        eye.Position = new Vector3(0, 0, 10);
+        var fired = new List<string>();
+        DistanceEvent Event(float distance, string name)
+        {
+            var entry = new LerpTimeAndVorsulenEvent { distance = distance };
+            entry.eventOnThisLerpTime.AddListener(() => fired.Add(name));
+            return entry;
+        }
+
+        var ball = new SceneObject("Ball");
+        var game = ball.Add<TwoWayFixture>(game =>
+        {
+            (game.targetTransform, game.cameraTransform, game.distanceToStartAnim) = (pup, eye, 1);
+            game.startAnumEvet.AddListener(() => fired.Add("near"));
+            (game.Straight, game.Reverse) = ([Event(5, "out")], [Event(2, "back")]);
+        });
+
+        void FlyTo(float z)
+        {
+            ball.Transform.Position = new Vector3(0, 0, z);
+            rig.Step();
+        }
+
+        foreach (float z in new[] { 9f, 4, 3, 0.5f, 0.2f })
+            FlyTo(z);
+        Assert.Equal(["out", "near"], fired);
+
+        game.isInitialDirection = false;
+        foreach (float z in new[] { 3f, 7, 9, 9.5f })
+            FlyTo(z);
+        Assert.Equal(["out", "near", "back"], fired);
+
+        game.isInitialDirection = true;
+        foreach (float z in new[] { 4f, 0.5f })
+            FlyTo(z);
+        Assert.Equal(["out", "near", "back", "out", "near"], fired);
+    }
+
+    private sealed class TwoWayFixture : TwoWayBallGame
+    {
+        public IReadOnlyList<DistanceEvent> Straight = [];
+        public IReadOnlyList<DistanceEvent> Reverse = [];
+
+        protected override IReadOnlyList<DistanceEvent> StraightEvents => Straight;
+
+        protected override IReadOnlyList<DistanceEvent> ReverseEvents => Reverse;
+
+        protected override float MoverSpeed { get; set; }
+
+        protected override void Fly(Vector3 from, Vector3 to)
+        {
+        }
+    }
+
     private static void Follow(Stage page, Vector3 aim)
     {
         var eye = Camera.Main!.Transform.Position;

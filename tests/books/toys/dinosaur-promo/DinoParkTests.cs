@@ -6,6 +6,7 @@ using SDK_Custom.Promo.Fibuti;
 namespace Promo.Fibuti.Tests;
 
 using Stage = Quelto.Rehearsal.Stage;
+using Tutorial = SDK_Custom.Promo.Fibuti.Tutorial;
 
 public sealed class DinoParkTests
 {

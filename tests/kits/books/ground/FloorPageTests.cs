@@ -23,6 +23,19 @@ public class FloorPageTests
     }
 
     [Fact]
+    public void A_step_to_a_scene_that_the_book_does_not_have_is_an_error_line_and_leaves_the_book_where_it_is()
+    {
+        using var page = Stage.OpenPage("bits/rover");
+        Scene book = Scenes.Active;
+        Assert.Null(TransitScene.Load("nowhere", "Test"));
+        page.ExpectError("the book has no scene \"nowhere\"");
+        page.ExpectError("no valid MainSceneName");
+        page.Run(1);
+        Assert.Same(book, Scenes.Active);
+        Assert.True(book.IsLoaded);
+    }
+
+    [Fact]
     public void The_paperless_page_shows_without_its_paper()
     {
         using var page = Stage.OpenPage("bits/paperless");

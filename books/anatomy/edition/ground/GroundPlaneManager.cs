@@ -1,0 +1,160 @@
+using Kits.Books;
+using Qel.AR;
+using Qel.AR.Tracking;
+using Qel.AR.Tracking.NoCam;
+using Qel.UserInterface;
+
+namespace Anatomy.Farfarlu;
+
+/// <summary>
+/// Seven more facts of an organ, as models stood on the floor. The facts button opens the floor scene through the empty scene;
+/// there the arrows page through the organ's seven models of "paid_" + organ and their texts, and a button leads back the same way.
+/// Each scene takes one switch: a second tap while one is under way does nothing.
+/// </summary>
+public sealed class GroundPlaneManager : Behaviour
+{
+    public const string FactRoot = "paid_fact";
+    public const string FactBundlePrefix = "paid_";
+
+    [Serialized] private SceneObject? _factPanel;
+    [Serialized] private Text? _description;
+    [Serialized] private float _additionSize = 15;
+    [Serialized] private ScrollView? _scrollRect;
+    [Serialized] private Button? _btnLeft;
+    [Serialized] private Button? _btnRight;
+    [Serialized] private Text? _title;
+    [Serialized] private string _gpSceneName = "";
+
+    public SceneObject? Helper;
+    public bool isGpScene;
+    public string EmptySceneName = "animals_empty";
+
+    private static string _destinationSceneName = "";
+    private static string _mainSceneName = "MainScene";
+    private static string _organName = "brain";
+    private static bool _organNamed;
+
+    private APlaneTracker? _vgph;
+    private bool _isShow;
+    private bool _isBtnClick;
+    private string _currentScene = "";
+    private int _count;
+    private Trackable? _trackable;
+    private SceneLoad? _asyncOperation;
+
+    public static string OrganName => _organName;
+
+    public int Count => _count;
+
+    /// <summary>The organ whose facts the next floor scene shows.</summary>
+    public static void SetOrganName(string organName)
+    {
+        (_organName, _organNamed) = (organName, true);
+        Log.Info("_organName: " + organName);
+    }
+
+    protected override IEnumerator? OnFirstFrameRoutine()
+    {
+        if (Scenes.Active.Name == EmptySceneName)
+        {
+            LoadScene(_destinationSceneName);
+            yield break;
+        }
+
+        if (!isGpScene)
+            yield break;
+
+        _trackable = Scenes.Find<Trackable>();
+        yield return Wait.Until(() => APlaneTracker.Instance.IsAlive && zq_lng_src.Instance is not { IsReady: false });
+        _vgph = APlaneTracker.Instance;
+        Log.Info("Support Ground Plane", this);
+        _vgph?.PlaneFinder?.SceneObject.SetActive(true);
+        Helper.IfAlive?.SetActive(true);
+        if (_trackable is null)
+        {
+            Log.Error("GroundPlaneManager: the floor scene has no page for the facts", this);
+            yield break;
+        }
+
+        // Opened straight from its page, before any organ was seen, the floor shows the facts of the organ that its page names.
+        if (_organNamed)
+            _trackable.BundleAliases = [FactBundlePrefix + _organName];
+        else if (_trackable.BundleAliases is [{ } own, ..] && own.StartsWith(FactBundlePrefix, StringComparison.Ordinal))
+            _organName = own[FactBundlePrefix.Length..];
+        GetFact();
+        GetText(_count);
+        ImageBackTrackersManager.Instance?.Detect(_trackable.Name);
+        _count = 0;
+        _factPanel.IfAlive?.SetActive(true);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isGpScene || !_vgph.IsAlive || _isShow || _vgph.CanSetPosition)
+            return;
+
+        // The child has stood the model on the floor.
+        Helper.IfAlive?.SetActive(false);
+        if (_factPanel is { ActiveSelf: false })
+            _factPanel.SetActive(true);
+        _vgph.PlaneFinder?.SceneObject.SetActive(false);
+    }
+
+    public void ActiviteGP()
+    {
+        if (_isBtnClick)
+            return;
+
+        _isBtnClick = true;
+        _destinationSceneName = _gpSceneName;
+        _mainSceneName = Scenes.Active.Name;
+        LoadScene(EmptySceneName);
+    }
+
+    public void DeActivateGP() => SwitchTo(_mainSceneName);
+
+    public void ReActivateGP() => SwitchTo(Scenes.Active.Name);
+
+    private void SwitchTo(string sceneName)
+    {
+        if (_isBtnClick)
+            return;
+
+        _isBtnClick = true;
+        _destinationSceneName = sceneName;
+        LoadScene(EmptySceneName);
+    }
+
+    // Book scenes come only through the store, in development builds too: the engine's own loader knows none of them.
+    private void LoadScene(string sceneName)
+    {
+        _currentScene = Scenes.Active.Name;
+        _asyncOperation = TransitScene.Load(sceneName, nameof(GroundPlaneManager), this);
+    }
+
+    public void NextFact(bool isRight)
+    {
+        _count = FactPaging.Step(_count, isRight, _btnLeft, _btnRight);
+        GetText(_count);
+        GetFact();
+    }
+
+    public void GetText(int count)
+    {
+        Log.Info("GETTEXT: " + _organName, this);
+        if (!FactPaging.ShowTexts(_title, _description, _organName, _count) || !_description.IsAlive)
+            return;
+
+        if (_scrollRect?.Content is { } content)
+        {
+            content.SetSize(Axis.Vertical, _description.PreferredHeight + _additionSize);
+            _scrollRect.VerticalPosition = 1;
+        }
+    }
+
+    public void GetFact()
+    {
+        FactPaging.ShowModel(_trackable, _count);
+        _isShow = false;
+    }
+}

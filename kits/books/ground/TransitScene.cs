@@ -1,0 +1,36 @@
+using Qel.Store;
+
+namespace Kits.Books;
+
+/// <summary>
+/// One step of the way between two scenes of a book, which leads through an empty scene so that the old scene is gone before the
+/// new one comes: the scene is loaded over the open ones, becomes the active one once it has loaded, and the one that was active
+/// is unloaded if it is still there.
+/// </summary>
+public static class TransitScene
+{
+    // The new scene's trackers take over their data sets a little after it has loaded.
+    private const int DataSetDelayFrames = 2;
+
+    /// <summary>Starts the step; a scene that the book does not have is one error line, and nothing moves.</summary>
+    public static SceneLoad? Load(string sceneName, string owner, object? context = null)
+    {
+        Scene left = Scenes.Active;
+        if (StoreManager.Instance.AddBookScene_Async(sceneName, true, DataSetDelayFrames) is not { } load)
+        {
+            Log.Error($"{owner}: the book has no scene \"{sceneName}\".", context);
+            return null;
+        }
+
+        load.Completed += () =>
+        {
+            if (load.Scene is not { IsLoaded: true } entered)
+                return;
+
+            Scenes.Active = entered;
+            if (left.IsLoaded)
+                Scenes.UnloadAsync(left);
+        };
+        return load;
+    }
+}

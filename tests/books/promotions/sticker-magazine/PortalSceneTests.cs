@@ -1,0 +1,83 @@
+using Quelto.Harness;
+
+namespace eu_promotions.Tests;
+
+using Stage = Quelto.Rehearsal.Stage;
+
+public sealed class PortalSceneTests
+{
+    private static Stage Opened()
+    {
+        var page = Stage.OpenPage("sticker-magazine/lubizak-hero");
+        while (page.Shows("Great!"))
+            page.Press("Great!");
+        page.Find<EuPromotionsUIComponent>().AllAchivementUnlocked = true;
+        page.Press("Rise");
+        page.Run(0.4f);
+        return page;
+    }
+
+    [Fact]
+    public void The_portal_comes_through_its_own_loading_screen_stands_on_the_floor_facing_the_child_and_leads_back_to_the_portals()
+    {
+        using var page = Opened();
+        page.Press("Portal");
+        Assert.True(page.Find("Switching").ActiveSelf);
+        page.Until(() => Scenes.Named("magazine_loading") is not null, seconds: 3);
+        page.Step();
+        Assert.Equal("little-house-portal", LoadingScreen.LoadingTargetData.TargetName);
+        Assert.True(page.Find("PortalScreen").ActiveSelf);
+        Assert.Null(Scenes.Find("CallScreen") ?? Scenes.Find("MainScreen"));
+        page.Step(2);
+        Assert.True(page.Shows("Through the portal to the Little House!") && page.Shows("Hold on, it is on its way."));
+
+        // Held at 0.9 until "Loaded" has had a second and a half.
+        var screen = page.Find<LoadingScreen>("PortalScreen");
+        page.Until(() => screen.Swap!.SceneLoaded, seconds: 4);
+        page.Run(1.4f);
+        Assert.Null(Scenes.Named("magazine_portal"));
+        page.Until(() => Scenes.Active.Name == "magazine_portal", seconds: 1);
+
+        page.LayPictures();
+        page.Run(1.2f);
+        var portal = page.Find<Qel.AR.Trackable>("little-house-portal");
+        page.Tap(Window.Center);
+        page.Until(() => portal.IsShown, seconds: 3);
+        Vector3 toCamera = Camera.Main!.Transform.Position - portal.Transform.Position;
+        Assert.Equal(0, portal.Transform.LocalEulerAngles.X, 1);
+        Assert.True(Vector3.Dot(portal.Transform.Forward, toCamera with { Y = 0 }) < 0, "it turned its back to where it looked");
+
+        page.Press("ToMagazine");
+        page.Until(() => page.Shows("Back to the magazine"), seconds: 3);
+        page.Until(() => Scenes.Active.Name == "sticker-magazine" && Scenes.Find<EuPromotionsUIComponent>() is not null, seconds: 8);
+    }
+
+    [Fact]
+    public void A_call_shows_only_the_call_screen_and_a_slow_hero_brings_the_waiting_text_until_it_is_shown()
+    {
+        using var page = Opened();
+        page.Press("Call");
+        page.Until(() => Scenes.Named("magazine_loading") is not null, seconds: 3);
+        page.Step(3);
+        Assert.True(page.Shows("Calling Bear..."));
+        Assert.Equal(("bear-call", LoadingScreenTypes.CALL_LOADING_SCREEN),
+            (LoadingScreen.LoadingTargetData.TargetName, LoadingScreen.LoadingTargetData.LoadingScreenType));
+        Assert.Null(Scenes.Find("PortalScreen"));
+        page.Until(() => Scenes.Active.Name == "magazine_call", seconds: 6);
+        Assert.Equal("bear-call", page.Find<FARNOK.Temp.TestEBook>().target);
+
+        var switcher = page.Find<TargetSwitcher>();
+        var bear = page.Find<Qel.AR.Trackable>("bear-call");
+        switcher.TrackableDetected(bear);
+        page.Run(0.4f);
+        switcher.ModelShown(bear);
+        page.Run(0.3f);
+        Assert.False(page.Find("Waiting").ActiveSelf);
+
+        switcher.TrackableDetected(bear);
+        page.Run(0.6f);
+        Assert.True(page.Shows("On its way..."));
+        switcher.ModelShown(bear);
+        Assert.False(page.Find("Waiting").ActiveSelf);
+    }
+}

@@ -1,0 +1,97 @@
+using System.IO;
+using Goszusil;
+using Qel;
+using Qel.Store;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesC.Tests;
+
+/// <summary>What the magic book does around its pages: the action button, the pages' sound groups, canvases and texts, and the mask.</summary>
+public sealed class BookComponentsTests
+{
+    [Fact]
+    public void The_action_button_plays_the_two_actions_in_turn_and_is_held_for_each_clip_and_for_the_appearance()
+    {
+        using var page = Stage.OpenPage("ponymagic/XV_9");
+        var pony = page.Find<Animator>("Pony");
+        var input = InputManager.Instance;
+        Assert.True(input.Button_IsLocked(PictureBookActionsName));
+        page.Until(() => !input.Button_IsLocked(PictureBookActionsName), 2);
+
+        page.Press("Magic!");
+        page.Step(2);
+        Assert.True(pony.IsInState("Action_1"));
+        Assert.True(input.Button_IsLocked(PictureBookActionsName));
+        input.Button_SendPress(PictureBookActionsName);
+        page.Step(2);
+        Assert.True(pony.IsInState("Action_1"));
+
+        page.Until(() => !input.Button_IsLocked(PictureBookActionsName), 2);
+        page.Press("Magic!");
+        page.Step(2);
+        Assert.True(pony.IsInState("Action_2"));
+        page.Until(() => !input.Button_IsLocked(PictureBookActionsName), 2);
+        page.Press("Magic!");
+        page.Step(2);
+        Assert.True(pony.IsInState("Action_1"));
+    }
+
+    [Fact]
+    public void A_page_turned_to_within_the_loss_time_out_keeps_its_canvases_when_the_first_page_goes_and_only_the_first_is_silenced()
+    {
+        using var page = Stage.OpenPage("ponymagic/XV_9");
+        Assert.Equal("Tap anywhere on the meadow!", page.Find<Text>("TapHint").Value);
+        Assert.Equal("The pony can teleport!", page.Find("HintCanvas").Transform.Find("Title")!.SceneObject.Get<Text>()!.Value);
+        page.Run(0.6f);
+        var hintCanvas = page.Find("HintCanvas");
+        Assert.Null(hintCanvas.Transform.Parent);
+
+        // With room for two pages, the scroll comes while the teleport lies beside it; then the teleport is taken away and goes once
+        // its loss time-out has passed, while the scroll stays.
+        Scenes.Find<Qel.AR.Tracking.AARCameraController>()!.MaxSimultaneousImageTargets = 2;
+        page.Lay("ponymagic/XV_9", "ponymagic/XV_5");
+        page.Until(() => Scenes.Find("ScrollCanvas") is not null, 10);
+        page.Lay("ponymagic/XV_5");
+        page.Step(10);
+        Assert.NotNull(Scenes.Find("XV_9")!.Transform.Find("model(Clone)"));
+        page.Run(4);
+        Assert.False(hintCanvas.IsAlive);
+        Assert.Null(Scenes.Find("XV_9")!.Transform.Find("model(Clone)"));
+        Assert.True(page.Find("ScrollCanvas").IsAlive && page.Find("ScrollCanvas").IsActive);
+        Assert.True(Scenes.Find("XV_5")!.Transform.FindDeep("Frame")!.SceneObject.IsAlive);
+
+        var mixers = page.Find<TUMOLPOR_PlayAnimation_xv>().mixers;
+        Assert.Equal(-80, mixers.Single(mixer => mixer!.Name == "XV_9")!.Decibels);
+        Assert.Equal(0, mixers.Single(mixer => mixer!.Name == "XV_5")!.Decibels);
+    }
+
+    [Fact]
+    public void Showing_the_mask_page_hands_a_copy_of_its_colouring_to_the_mirror_and_the_cache_and_a_second_showing_replaces_it()
+    {
+        using var page = Stage.OpenPage("ponymagic/XV_3");
+        string file = Paths.CachePath + "/mask.png";
+        page.TurnTo("ponymagic/XV_23");
+        page.Until(() => Scenes.Named("gezultom_mask") is not null, 5);
+        var first = bobalfo_mask.MaskTexture;
+        Assert.NotNull(first);
+        var written = Texture.Decode(File.ReadAllBytes(file));
+        Assert.Equal((first.Width, first.Height), (written!.Width, written.Height));
+        Assert.Equal(first.GetPixels32()[first.Width * 10 + 10], written.GetPixels32()[first.Width * 10 + 10]);
+
+        page.Until(() => Scenes.Find<bobalfo_mask>() is { SceneObject.IsActive: true }, 5);
+        var material = Scenes.Find<bobalfo_mask>()!._maskMaterial!;
+        Assert.Same(first, material.MainTexture);
+        Assert.NotNull(material.GetTexture("_AlphaMask"));
+
+        page.Press("Back to the book");
+        page.Until(() => Scenes.Find<TUMOLPOR_PlayAnimation_xv>() is not null, 5);
+        page.LookAway(1.5f);
+        page.Until(() => Scenes.Named("gezultom_mask") is not null, 8);
+        Assert.False(first.IsAlive);
+        Assert.NotSame(first, bobalfo_mask.MaskTexture);
+        Assert.True(bobalfo_mask.MaskTexture.IsAlive);
+    }
+
+    private const string PictureBookActionsName = PictureBookActions.ActionButton;
+}

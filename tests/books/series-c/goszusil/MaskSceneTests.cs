@@ -1,0 +1,83 @@
+using System.IO;
+using Qel.DebugTools;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Quelto.Books.SeriesC.Tests;
+
+/// <summary>The mask mirror of the picture books: the mask on the face, its effects, the photo and the way back.</summary>
+public sealed class MaskSceneTests
+{
+    [Fact]
+    public void The_mask_lights_one_effect_with_a_chime_each_time_it_shows_and_its_own_texture_stays_without_a_colouring()
+    {
+        using var page = OpenMirror();
+        var mask = page.Find<bobalfo_mask>();
+        Assert.Null(mask._maskMaterial!.MainTexture);
+        for (int showing = 1; showing <= 2; showing++)
+        {
+            page.Step(2);
+            Assert.Single(mask._particles, effect => effect!.ActiveSelf);
+            Assert.Equal(showing, page.TimesPlayed("chime"));
+            mask.SceneObject.SetActive(false);
+            Assert.DoesNotContain(mask._particles, effect => effect!.ActiveSelf);
+            mask.SceneObject.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void A_photo_goes_to_the_gallery_without_the_buttons_and_the_notice_shows_only_once_it_is_kept()
+    {
+        using var page = OpenMirror();
+        var buttons = page.Find<CanvasGroup>("Buttons");
+        var notice = page.Find<CanvasGroup>("Saved");
+        page.Step(2);
+        Assert.Equal(0, notice.Alpha);
+        Assert.True(page.Find("cameraBtn").IsActive);
+
+        page.Press("cameraBtn");
+        Assert.Equal(0, buttons.Alpha);
+        page.Step(2);
+        var saved = Directory.GetFiles(Path.Combine(Gallery.PicturesFolder, MakePhotoUtilities.Album));
+        var photo = Assert.Single(saved);
+        Assert.Matches(@"^screen_\d{8}-\d{6}\.jpg$", Path.GetFileName(photo));
+        Assert.Equal(photo, page.Find<MakePhotoUtilities>()._currentPhotoPath);
+        Assert.True(Texture.Decode(File.ReadAllBytes(photo)).Width > 1);
+        page.Run(0.15f);
+        Assert.Equal((1f, 0f), (notice.Alpha, buttons.Alpha));
+        page.Run(1);
+        Assert.Equal((0f, 1f, true), (notice.Alpha, buttons.Alpha, buttons.Interactable));
+
+        // Without a gallery to keep it, nothing says that a photo was taken.
+        Gallery.PicturesFolder = Path.Combine(page.DataFolder, "photos.txt");
+        File.WriteAllText(Gallery.PicturesFolder, "");
+        page.AllowErrors("could not be saved to the gallery");
+        page.Press("cameraBtn");
+        page.Run(0.5f);
+        Assert.Equal((0f, 1f), (notice.Alpha, buttons.Alpha));
+    }
+
+    [Fact]
+    public void Left_alt_names_the_cache_folder_only_under_the_debug_overlay_and_back_returns_to_the_book()
+    {
+        using var page = OpenMirror();
+        page.Strike(Key.Alt);
+        page.Step(2);
+        Assert.DoesNotContain(page.Logged, entry => entry.Message.Contains("The cache folder"));
+        DebugOverlay.Enabled = true;
+        page.Strike(Key.Alt);
+        page.Step(2);
+        DebugOverlay.Enabled = false;
+        Assert.Contains(page.Logged, entry => entry.Message.Contains("The cache folder: " + Qel.Store.Paths.CachePath + "/"));
+
+        page.Press("Back to the book");
+        page.Until(() => Scenes.Find<Goszusil.TUMOLPOR_PlayAnimation_xv>() is not null, 5);
+    }
+
+    private static Stage OpenMirror()
+    {
+        var page = Stage.OpenPage("ponymagic/mirror");
+        page.Until(() => Scenes.Find<bobalfo_mask>() is { SceneObject.IsActive: true }, 5);
+        return page;
+    }
+}

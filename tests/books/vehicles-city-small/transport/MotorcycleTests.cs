@@ -1,0 +1,85 @@
+using Pudopar;
+using Quelto.Harness;
+using Quelto.Rehearsal;
+
+namespace Books.VehiclesCitySmall.Tests;
+
+public class MotorcycleTests
+{
+    [Fact]
+    public void The_throttle_shifts_up_the_gears_the_bike_stays_upright_and_rides_to_the_flag_and_back_to_its_start()
+    {
+        using var page = Stage.OpenPage("transport/motorcycle");
+        var bike = page.Find<MotorcycleController>();
+        var stick = page.Find<Qel.UserInterface.Joystick>();
+        Vector3 start = bike.Transform.Position;
+        page.Run(1);
+
+        void Push(Vector2 at)
+        {
+            page.TouchUp();
+            page.TouchDown(stick.RectTransform.LocalToScreen(stick.RectTransform.Rect.Center + at * stick.RectTransform.Rect.Width / 2));
+            page.Step();
+        }
+
+        // Let go, the bike brakes lightly on both wheels.
+        Assert.Equal((100f, 100f), (bike.FrontWheelCollider!.BrakeTorque, bike.RearWheelCollider!.BrakeTorque));
+        Assert.Equal(40, bike.SteerAngle, 1);
+
+        Vector3 flag = page.Find("Flag").Transform.Position;
+        int topGear = 0;
+        void RideToFlag()
+        {
+            Vector3 to = Vector3.Normalize((flag - bike.Transform.Position) with { Y = 0 });
+            float side = Vector3.Dot(Vector3.Cross(bike.Transform.Forward with { Y = 0 }, to), Vector3.UnitY);
+            Push(new Vector2(Math.Clamp(-side * 3, -0.5f, 0.5f), 0.9f));
+            topGear = Math.Max(topGear, bike.currentGear);
+            float roll = bike.Transform.EulerAngles.Z;
+            Assert.Equal(0, roll > 180 ? roll - 360 : roll, 0);
+        }
+
+        page.Until(() => bike.Speed > 6, seconds: 10, eachFrame: RideToFlag);
+        Assert.False(page.Shows("You rode to the flag!"));
+        Assert.True(bike.SteerAngle < 40, "the handlebar turns less at speed");
+        Assert.True(bike.engineAudio!.Pitch > 1);
+
+        // Pulled back while rolling ahead, it brakes: the rear at full brake, the front at a fifth.
+        Push(new Vector2(0, -1));
+        page.Step(2);
+        Assert.True(bike.brakingNow);
+        Assert.Equal(bike.Brake * MathF.Abs(bike.motorInput), bike.RearWheelCollider.BrakeTorque, 1);
+        Assert.Equal(bike.RearWheelCollider.BrakeTorque / 5, bike.FrontWheelCollider.BrakeTorque, 1);
+
+        page.Until(() => page.Shows("You rode to the flag!"), seconds: 30, eachFrame: RideToFlag);
+        page.TouchUp();
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.True(topGear >= 1, "the gearbox shifted up on the way");
+
+        page.Press("Play again");
+        page.Step(2);
+        Assert.InRange(Vector3.Distance(start, bike.Transform.Position), 0, 0.2f);
+        Assert.Equal(1, bike.SceneObject.Transform.Children.Count(child => child.Name == "engineSound"));
+    }
+
+    [Fact]
+    public void Above_the_top_speed_the_rear_wheel_has_no_torque_and_without_shift_sounds_the_gears_still_change()
+    {
+        using var page = Stage.OpenPage("transport/motorcycle");
+        var bike = page.Find<MotorcycleController>();
+        page.Run(0.5f);
+        bike.gearShiftingClips = [];
+
+        bike.Speed = bike.maxSpeed + 1;
+        bike.motorInput = 1;
+        bike.Engine();
+        Assert.Equal(0, bike.RearWheelCollider!.MotorTorque);
+
+        bike.StartRoutine(bike.ChangingGear(2));
+        Assert.True(bike.changingGear);
+        page.Until(() => bike.currentGear == 2, seconds: 1);
+
+        // Standing, the engine runs slow, and the gearbox goes back down to the first gear, as silently.
+        page.Until(() => bike.currentGear == 0 && !bike.changingGear, seconds: 2,
+            eachFrame: () => Assert.DoesNotContain(bike.Transform.Children, child => child.Name == "gearShiftingAudio"));
+    }
+}
