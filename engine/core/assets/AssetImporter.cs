@@ -27,6 +27,12 @@ internal abstract class AssetImporter
     /// <summary>Any exception becomes an error that names the file.</summary>
     public abstract EngineObject Import(AssetSource source);
 
+    /// <summary>
+    /// An import that may stop between its steps, so that it can be spread over frames. Any exception becomes an error that names
+    /// the file. By default the import is one step.
+    /// </summary>
+    public virtual ImportSteps Begin(AssetSource source) => new WholeImport(() => Import(source));
+
     /// <summary>The slow part of an import that leaves the scene alone, and so may run on a worker before it.</summary>
     public virtual object? Decode(AssetSource source) => null;
 
@@ -47,6 +53,11 @@ internal abstract class AssetImporter
     public bool MayGive(Type wanted) => Types.Any(type => type.IsAssignableTo(wanted) || wanted.IsAssignableTo(type)
         || ((type == typeof(SceneObject) || type == typeof(DataAsset)) && wanted.IsInterface)
         || (type == typeof(SceneObject) && wanted.IsAssignableTo(typeof(Component))));
+
+    private sealed class WholeImport(Func<EngineObject> import) : ImportSteps
+    {
+        public override EngineObject? Continue(Func<bool> isSpent) => import();
+    }
 
     private sealed class TextImporter : AssetImporter
     {
@@ -80,16 +91,38 @@ internal sealed class TemplateImporter : AssetImporter
 
     public override Type[] Types => [typeof(SceneObject)];
 
-    public override EngineObject Import(AssetSource source)
-    {
-        var builder = new ObjectBuilder(source.NewReader());
-        var template = builder.BuildTemplate(source.ParseJson(), source.Name);
+    public override EngineObject Import(AssetSource source) => Begin(source).Continue(() => false)!;
 
-        // From here on templates may refer to each other, or to themselves.
-        source.Unfinished = template;
-        builder.SetMembers();
-        return template;
+    /// <summary>The objects are made in one step; their members are set in as many as the share of each call allows.</summary>
+    public override ImportSteps Begin(AssetSource source) => new Steps(source);
+
+    private sealed class Steps(AssetSource source) : ImportSteps
+    {
+        private readonly ObjectBuilder _builder = new(source.NewReader());
+        private SceneObject? _template;
+
+        public override EngineObject? Continue(Func<bool> isSpent)
+        {
+            if (_template is null)
+            {
+                _template = _builder.BuildTemplate(source.ParseJson(), source.Name);
+                if (isSpent())
+                    return null;
+            }
+
+            // From here on templates may refer to each other, or to themselves.
+            source.Unfinished = _template;
+            return _builder.SetMembers(isSpent) ? _template : null;
+        }
     }
+}
+
+/// <summary>An import under way, which each call takes further.</summary>
+internal abstract class ImportSteps
+{
+    /// <summary>Goes on with the import; after a step in which <paramref name="isSpent"/> turns true it stops.</summary>
+    /// <returns>The asset once it is whole; null while steps are left.</returns>
+    public abstract EngineObject? Continue(Func<bool> isSpent);
 }
 
 /// <summary>Scenes are not assets: each load reads the file afresh, through <see cref="Bundle.ReadScene"/>.</summary>

@@ -37,20 +37,21 @@ public sealed class AssetLoad : Operation
 
     /// <summary>
     /// Imports the files that the worker reached, those that are named before those that name them, and spreads them over as
-    /// many frames as they need. Whoever waits hears of the end in a frame that the imports have not filled.
+    /// many frames as they need; the import of a template may stop between its objects' members. Whoever waits hears of the end
+    /// in a frame that the imports have not filled.
     /// </summary>
     private void ImportInTurn(List<AssetSource> order, int next)
     {
         long start = Stopwatch.GetTimestamp();
+        bool IsSpent() => Stopwatch.GetElapsedTime(start).TotalMilliseconds > FrameShareMs;
         for (; !IsDone && next < order.Count; next++)
         {
-            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > FrameShareMs)
+            // A file whose import stops half way goes on in the next frame.
+            if (IsSpent() || !order[next].Prepare(IsSpent))
                 break;
-
-            order[next].Prepare();
         }
 
-        if (!IsDone && Stopwatch.GetElapsedTime(start).TotalMilliseconds > FrameShareMs)
+        if (!IsDone && IsSpent())
             MainThread.Post(() => ImportInTurn(order, next));
         else
             FinishNow();

@@ -7,12 +7,15 @@ internal sealed class AssetSource
 {
     private const int MostNesting = 48;
 
+    private static readonly Func<bool> Never = () => false;
+
     private static int _nesting;
 
     private readonly List<EngineObject> _parts = [];
     private EngineObject? _main;
     private ContentException? _failure;
     private Lazy<object?>? _decoded;
+    private ImportSteps? _steps;
 
     public AssetSource(Bundle bundle, string path)
     {
@@ -64,20 +67,31 @@ internal sealed class AssetSource
         return type.IsInstanceOfType(main) ? main : (main as SceneObject)?.Get(type) ?? _parts.Find(type.IsInstanceOfType);
     }
 
-    public EngineObject Import()
+    public EngineObject Import() => Import(Never)!;
+
+    /// <summary>Begins the import, or goes on with one that an earlier call left unfinished.</summary>
+    /// <returns>Null while steps are left.</returns>
+    private EngineObject? Import(Func<bool> isSpent)
     {
         if (IsImporting || _nesting > MostNesting)
             throw new ContentException(Place, "It is built from itself, directly or through other files.");
 
         IsImporting = true;
         _nesting++;
+        bool isOver = true;
         try
         {
-            _parts.Clear();
-            var made = Importer.Import(this);
+            if (_steps is null)
+            {
+                _parts.Clear();
+                _steps = Importer.Begin(this);
+            }
+
+            var made = _steps.Continue(isSpent);
             if (made is Asset { Name: "" })
                 made.Name = Name;
 
+            isOver = made is not null;
             return made;
         }
         catch (Exception exception) when (exception is not ContentException)
@@ -86,6 +100,9 @@ internal sealed class AssetSource
         }
         finally
         {
+            if (isOver)
+                _steps = null;
+
             (IsImporting, Unfinished) = (false, null);
             _nesting--;
         }
@@ -125,16 +142,22 @@ internal sealed class AssetSource
         order?.Add(this);
     }
 
-    /// <summary>Imports the file unless it is already; a fault is left for the load that asks for the file to report.</summary>
-    public void Prepare()
+    /// <summary>
+    /// Imports the file unless it is already, or takes an unfinished import further, stopping once the share is spent. A fault
+    /// is left for the load that asks for the file to report.
+    /// </summary>
+    /// <returns>Whether the import is over; if not, the next call goes on with it. Whoever asks for the file meanwhile has it
+    /// finished at once.</returns>
+    public bool Prepare(Func<bool> isSpent)
     {
         try
         {
-            _ = Main();
+            return Main(isSpent) is not null;
         }
         catch (Exception)
         {
             // Reported by that load.
+            return true;
         }
     }
 
@@ -142,7 +165,7 @@ internal sealed class AssetSource
     public Action Loosen()
     {
         WeakReference<EngineObject>[] held = [.. Loaded.Select(asset => new WeakReference<EngineObject>(asset))];
-        (_main, _decoded) = (null, null);
+        (_main, _decoded, _steps) = (null, null, null);
         _parts.Clear();
         return () =>
         {
@@ -178,14 +201,17 @@ internal sealed class AssetSource
     private static IEnumerable<Type> TypeNamed(string name, Type expected) =>
         name is [>= 'A' and <= 'Z', ..] && ContentTypes.Find(name, expected) is { } type ? [type] : [];
 
-    private EngineObject Main()
+    private EngineObject Main() => Main(Never)!;
+
+    /// <returns>Null while steps of the import are left.</returns>
+    private EngineObject? Main(Func<bool> isSpent)
     {
         if (_failure is not null)
             throw _failure;
 
         try
         {
-            return Unfinished ?? (_main.IsAlive && _parts.TrueForAll(part => part.IsAlive) ? _main : _main = Import());
+            return Unfinished ?? (_main.IsAlive && _parts.TrueForAll(part => part.IsAlive) ? _main : _main = Import(isSpent));
         }
         catch (ContentException failure) when (!IsImporting)
         {

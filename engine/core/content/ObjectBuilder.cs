@@ -15,6 +15,9 @@ internal sealed class ObjectBuilder(ContentReader reader)
     private readonly Dictionary<IContentChecked, ContentNode> _checks = [];
     private int _objectCount;
 
+    // How far the members have been set and checked.
+    private int _set, _checked;
+
     /// <summary>"BoxCollider#2" is the second box collider.</summary>
     public static (string Name, int Index) SplitKey(string key) =>
         key.Split('#') is [var name, var number] && int.TryParse(number, out int nth) && nth > 0 ? (name, nth - 1) : (key, 0);
@@ -34,22 +37,45 @@ internal sealed class ObjectBuilder(ContentReader reader)
         return holder;
     }
 
-    public void SetMembers()
+    public void SetMembers() => SetMembers(() => false);
+
+    /// <summary>Sets the members one component or value at a time, and stops after the one at which the share is spent.</summary>
+    /// <returns>Whether all are set and checked; if not, the next call goes on where this one stopped.</returns>
+    public bool SetMembers(Func<bool> isSpent)
     {
-        foreach (var (self, node, set) in _settings)
+        for (; _set < _settings.Count; _set++)
         {
+            var (self, node, set) = _settings[_set];
             reader.Self = self;
             reader.Attempt(node, set);
+            if (_set + 1 < _settings.Count && isSpent())
+            {
+                _set++;
+                return false;
+            }
         }
 
-        reader.ThrowIfMistaken();
-        foreach (var (component, node) in _checks.Where(check => check.Key.IsAlive))
+        if (_checked == 0)
+            reader.ThrowIfMistaken();
+
+        var checks = _checks.ToArray();
+        for (; _checked < checks.Length; _checked++)
         {
+            var (component, node) = checks[_checked];
+            if (!component.IsAlive)
+                continue;
+
             reader.Self = ((Component)component).SceneObject;
             reader.Attempt(node, () => component.Check(node, reader));
+            if (_checked + 1 < checks.Length && isSpent())
+            {
+                _checked++;
+                return false;
+            }
         }
 
         reader.ThrowIfMistaken();
+        return true;
     }
 
     private void AddChildren(SceneObject parent, ContentNode children)

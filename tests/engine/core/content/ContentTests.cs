@@ -118,6 +118,40 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void A_template_imported_a_step_at_a_time_is_the_one_imported_at_once_and_a_load_meanwhile_finishes_it()
+    {
+        string whole = Describe(_rig.OpenBundle(("card.template.json", Card)).Load<Probe>("card")!);
+
+        var stepped = _rig.OpenBundle(("card.template.json", Card));
+        var source = stepped.SourcesOf("card", "", Resources.Bundle)[0];
+        int steps = 1;
+        while (!source.Prepare(isSpent: () => true))
+            steps++;
+
+        // The objects, then the members of each of the two probes.
+        Assert.Equal(3, steps);
+        Assert.Equal(whole, Describe(stepped.Load<Probe>("card")!));
+
+        var interrupted = _rig.OpenBundle(("card.template.json", Card));
+        source = interrupted.SourcesOf("card", "", Resources.Bundle)[0];
+        Assert.False(source.Prepare(isSpent: () => true));
+        var card = interrupted.Load<Probe>("card")!;
+        Assert.Equal(whole, Describe(card));
+        Assert.True(source.Prepare(isSpent: () => true));
+        Assert.Same(card, interrupted.Load<Probe>("card"));
+        Assert.Empty(_rig.Errors);
+
+        static string Describe(Probe card)
+        {
+            Probe.Journal.Clear();
+            card.OnPoked.Invoke();
+            card.Held.OnPoked!.Invoke();
+            return string.Join(" | ", [card.Friend!.Name, card.Friend.Number, card.Secret, card.Inner.Tint, card.Inner.Things.Count,
+                card.Template == card.SceneObject, card.Held.Friend == card.Friend, .. Probe.Journal]);
+        }
+    }
+
+    [Fact]
     public void A_damaged_archive_never_throws_anything_but_a_content_error()
     {
         byte[] whole = BundleArchive.Pack(_rig.OpenBundle(("card.template.json", Card), ("note.txt", "Hello")).Files);
