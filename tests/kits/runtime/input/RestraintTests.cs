@@ -30,6 +30,6 @@ public sealed class RestraintTests
         // Speed away from the wall, or along it, is kept.
         body.AddForce(new Vector3(1, 2, 0), ForceMode.VelocityChange);
         rig.Run(0.1f);
-        Assert.True(bone.Transform.Position.Y > 0 && bone.Transform.Position.X > 0, $"{bone.Transform.Position} {body.Velocity} {body.IsSleeping}");
+        Assert.True(bone.Transform.Position.Y > 0 && bone.Transform.Position.X > 0, $"{bone.Transform.Position}");
     }
 }
