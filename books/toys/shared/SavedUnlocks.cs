@@ -67,7 +67,8 @@ public static class SavedUnlocks
     /// anything but marks (with one error line), or when its length differs and <paramref name="otherLength"/> says to reset it. A list
     /// that reads any character but "0" as open passes <paramref name="onlyMarks"/> false and gets such a record as it stands.
     /// </summary>
-    public static string? ReadMarks(UnlockStore store, string key, int count, OtherLength otherLength, object? context, bool onlyMarks = true)
+    public static string? ReadMarks(
+        UnlockStore store, string key, int count, OtherLength otherLength, object? context, bool onlyMarks = true)
     {
         if (ReadText(store, key, context) is not { } record)
             return null;
@@ -138,7 +139,7 @@ public static class SavedUnlocks
         return text;
     }
 
-    /// <summary>Whether the item kept under its own key is open; a value other than a mark is named in one error line and reads as locked.</summary>
+    /// <summary>Whether the item kept under its own key is open; any other value than a mark is named in one error line, and locked.</summary>
     public static bool IsKeyOpen(UnlockStore store, string key, object? context)
     {
         string? value = ReadText(store, key, context);
