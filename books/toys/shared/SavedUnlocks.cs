@@ -139,7 +139,7 @@ public static class SavedUnlocks
         return text;
     }
 
-    /// <summary>Whether the item kept under its own key is open; any other value than a mark is named in one error line, and locked.</summary>
+    /// <summary>Whether the item under its own key is open; any other value than a mark is named in one error line, and locked.</summary>
     public static bool IsKeyOpen(UnlockStore store, string key, object? context)
     {
         string? value = ReadText(store, key, context);
