@@ -1,5 +1,6 @@
 using Kits.Runtime;
 using Qel;
+using Toys.Shared;
 
 namespace Promo.Fibuti;
 
@@ -49,9 +50,8 @@ public sealed class CharacterController : ASingleton_MBLazy<CharacterController>
         }
 
         _character = character;
-        if (character.collectionKey.Length > 0 && !StoredData.Contains(character.collectionKey))
+        if (character.collectionKey.Length > 0 && SavedUnlocks.OpenKeyOnce(UnlockStore.Encoded, character.collectionKey))
         {
-            StoredData.Set(character.collectionKey, "1");
             if (_collectionEffect.IsAlive)
             {
                 _collectionEffect.SetActive(false);

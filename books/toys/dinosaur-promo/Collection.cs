@@ -1,4 +1,5 @@
 using Qel;
+using Toys.Shared;
 
 namespace SDK_Custom.Promo.Fibuti;
 
@@ -28,7 +29,7 @@ public sealed class Collection : Behaviour
     {
         foreach (var image in _images ?? [])
         {
-            if (image.IsAlive && StoredData.Get(image.SceneObject.Name) == "1")
+            if (image.IsAlive && SavedUnlocks.IsKeyOpen(UnlockStore.Encoded, image.SceneObject.Name, this))
                 image.Sprite = _sprites.FirstOrDefault(sprite => sprite?.Name == image.SceneObject.Name);
         }
     }

@@ -1,5 +1,6 @@
 using Kits.Runtime;
 using Qel;
+using Toys.Shared;
 
 namespace SDK_Custom.Promo.Fibuti;
 
@@ -19,8 +20,8 @@ public sealed class Tutorial : Behaviour
 
     protected override void OnFirstFrame()
     {
-        bool seen = StoredData.Get(FirstStartKey) == "1";
-        StoredData.Set(FirstStartKey, "1");
+        bool seen = SavedUnlocks.IsKeyOpen(UnlockStore.Encoded, FirstStartKey, this);
+        SavedUnlocks.SetKey(UnlockStore.Encoded, FirstStartKey, true);
         if (seen)
             Close();
     }

@@ -1,6 +1,7 @@
 using Kits.Runtime;
 using Qel;
 using Quelto.Scripts.Tools;
+using Toys.Shared;
 
 namespace banlusfot_zosmannu_animals;
 
@@ -46,15 +47,14 @@ public sealed class XJA_GameManager : ASingleton_MB<XJA_GameManager>
         base.OnWake();
 
         // A record written before icons were added is padded; one beyond the list keeps its tail for a later edition.
-        iconsState = Preferences.GetString(IconsStateKey, "");
-        if (iconsState.Length < IconsOpenSprite.Length)
-            iconsState = iconsState.PadRight(IconsOpenSprite.Length, '0');
+        iconsState = SavedUnlocks.ReadMarks(UnlockStore.Plain, IconsStateKey, IconsOpenSprite.Length, OtherLength.Pad, this)
+            ?? SavedUnlocks.Locked(IconsOpenSprite.Length);
 
         backImage = nameBannerObj?.Get<Image>();
         accelerometerRotator = Get<AccelerometerRotator>();
     }
 
-    protected override void OnDeactivated() => Preferences.SetString(IconsStateKey, iconsState);
+    protected override void OnDeactivated() => SavedUnlocks.WriteText(UnlockStore.Plain, IconsStateKey, iconsState);
 
     protected override void OnAppFocus(bool hasFocus)
     {
@@ -70,10 +70,10 @@ public sealed class XJA_GameManager : ASingleton_MB<XJA_GameManager>
             return;
         }
 
-        iconsState = string.Concat(iconsState.AsSpan(0, index), "1", iconsState.AsSpan(index + 1));
+        iconsState = SavedUnlocks.WithOpen(iconsState, index);
     }
 
-    public bool GetTakeIcons(int index) => index >= 0 && index < iconsState.Length && iconsState[index] == '1';
+    public bool GetTakeIcons(int index) => SavedUnlocks.IsOpen(iconsState, index);
 
     public bool GetSceneIsOpen() => CurrentZosmannuObject.IsAlive;
 

@@ -14,7 +14,11 @@ public sealed class InfoPanel : Behaviour
     {
         TargetsController.OnTargetShown += ShowButton;
         TargetsController.OnTargetHide += HideButton;
-        ShowLang(Preferences.GetString(CURRENT_LANG_PROP, Russian));
+        string stored = Preferences.GetString(CURRENT_LANG_PROP, Russian);
+        if (stored is not (Russian or English))
+            Log.Error($"[{SceneObject.Name}] {GetType().FullName}->Start(): the stored \"{stored}\" is no language of the info", this);
+
+        ShowLang(stored);
         HideButton();
     }
 

@@ -1,4 +1,5 @@
 using Qel;
+using Toys.Shared;
 
 namespace KulmeradDino;
 
@@ -23,7 +24,7 @@ public sealed class ObjectsManager : ASingleton_MB<ObjectsManager>
             return;
         }
 
-        if (Preferences.Has(saveKey))
+        if (SavedUnlocks.ReadText(UnlockStore.Plain, saveKey, this) is not null)
             LoadData();
         else
             SaveData();
@@ -50,16 +51,14 @@ public sealed class ObjectsManager : ASingleton_MB<ObjectsManager>
 
     public void SaveData()
     {
-        _jsonString = ToJsonString();
-        if (saveKey.Length > 0)
-            Preferences.SetString(saveKey, _jsonString);
+        _jsonString = SavedUnlocks.WriteJson(UnlockStore.Plain, saveKey, ToSerializeData());
         UpdateUI();
     }
 
     /// <summary>Entries of names that the scene lacks are passed over, and objects that the record leaves out keep their scene state.</summary>
     public void LoadData()
     {
-        _jsonString = Preferences.GetString(saveKey, "");
+        _jsonString = SavedUnlocks.ReadText(UnlockStore.Plain, saveKey, this) ?? "";
         if (_jsonString.Length > 0)
             FromJsonString();
         UpdateUI();
@@ -78,13 +77,14 @@ public sealed class ObjectsManager : ASingleton_MB<ObjectsManager>
             each.targetButton.IfAlive?.Interactable = each.isOpened;
     }
 
-    public string ToJsonString() =>
-        JsonRecords.ToJson(new SerializeData { serializeObjectsList = [.. ObjectsList.Select(each => (SerializeObject)each)] });
+    public string ToJsonString() => JsonRecords.ToJson(ToSerializeData());
+
+    private SerializeData ToSerializeData() => new() { serializeObjectsList = [.. ObjectsList.Select(each => (SerializeObject)each)] };
 
     /// <summary>A damaged record is named in one error line and leaves every object as it is; the next change writes it anew.</summary>
     public void FromJsonString()
     {
-        if (JsonRecords.FromJson<SerializeData>(_jsonString) is not { } data)
+        if (SavedUnlocks.FromJson<SerializeData>(_jsonString) is not { } data)
             return;
 
         // Each call saves, so the entries are read from a copy of the text that was loaded.

@@ -1,6 +1,7 @@
 using Fivasdil;
 using Kits.Runtime;
 using Qel;
+using Toys.Shared;
 
 namespace Toys.Houses;
 
@@ -11,8 +12,6 @@ namespace Toys.Houses;
 /// </summary>
 public sealed class MainManager : ASingleton_MB<MainManager>
 {
-    private const char Unlocked = '1', Locked = '0';
-
     /// <summary>The toy that the floor scene is to show; -1 while it shows something else. Kept across scenes.</summary>
     private static int itemIndex;
 
@@ -51,17 +50,17 @@ public sealed class MainManager : ASingleton_MB<MainManager>
         if (ItemsInfo is null)
             Log.Error($"[{SceneObject.Name}] {GetType().FullName}->Start(): the ItemsInfo is null", this);
 
-        if (Preferences.Has(SaveKey) && Preferences.GetString(SaveKey).Length == Items.Count)
+        if (SavedUnlocks.ReadMarks(UnlockStore.Plain, SaveKey, Items.Count, OtherLength.Reset, this, onlyMarks: false) is { } stored)
         {
-            Load();
+            saveString = stored;
         }
         else
         {
-            saveString = new string(Locked, Items.Count);
-            Preferences.SetString(SaveKey, saveString);
-            foreach (var item in Items)
-                item.IsOpened = false;
+            saveString = SavedUnlocks.Locked(Items.Count);
+            Save();
         }
+
+        SetFlags();
 
         ScanHelper.IfAlive?.SetActive(!GetAllItemsOpened());
         if (UIAnimalsPivot.IsAlive)
@@ -103,19 +102,18 @@ public sealed class MainManager : ASingleton_MB<MainManager>
         if (!this.HasIndex(Items, index, nameof(ItemsInfo)))
             return;
 
-        var record = saveString.PadRight(Items.Count, Locked).ToCharArray();
-        record[index] = Unlocked;
+        var record = SavedUnlocks.WithOpen(saveString.PadRight(Items.Count, SavedUnlocks.Shut), index).ToCharArray();
 
         // Counts only: whichever toys are still locked, the listed extras open once as few are left as there are extras.
         if (CheckOnUnlockForExtraUnlocks && extraIndexesToUnlock is not null
-            && record.Count(mark => mark != Unlocked) == extraIndexesToUnlock.Length)
+            && record.Count(mark => mark != SavedUnlocks.Open) == extraIndexesToUnlock.Length)
         {
             foreach (int extra in extraIndexesToUnlock)
             {
                 if (!this.HasIndex(Items, extra, nameof(extraIndexesToUnlock)))
                     continue;
 
-                record[extra] = Unlocked;
+                record[extra] = SavedUnlocks.Open;
                 Items[extra].IsOpened = true;
             }
 
@@ -154,13 +152,18 @@ public sealed class MainManager : ASingleton_MB<MainManager>
 
     public static int GetItemIndex() => itemIndex;
 
-    public void Save() => Preferences.SetString(SaveKey, saveString);
+    public void Save() => SavedUnlocks.WriteText(UnlockStore.Plain, SaveKey, saveString);
 
     public void Load()
     {
-        saveString = Preferences.GetString(SaveKey, "");
+        saveString = SavedUnlocks.ReadMarks(UnlockStore.Plain, SaveKey, Items.Count, OtherLength.Pad, this, onlyMarks: false) ?? "";
+        SetFlags();
+    }
+
+    private void SetFlags()
+    {
         for (int i = 0; i < Items.Count; i++)
-            Items[i].IsOpened = i < saveString.Length && saveString[i] != Locked;
+            Items[i].IsOpened = i < saveString.Length && saveString[i] != SavedUnlocks.Shut;
     }
 
     public void UpdateUI()
@@ -202,7 +205,7 @@ public sealed class MainManager : ASingleton_MB<MainManager>
 
     public void ClearSave()
     {
-        saveString = new string(Locked, Items.Count);
+        saveString = SavedUnlocks.Locked(Items.Count);
         Save();
         Load();
         UpdateUI();

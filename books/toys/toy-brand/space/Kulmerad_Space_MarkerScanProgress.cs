@@ -1,5 +1,5 @@
-using System.Globalization;
 using Qel;
+using Toys.Shared;
 
 namespace Toys.Houses.Kulmerad_Space;
 
@@ -22,18 +22,13 @@ public sealed class Kulmerad_Space_MarkerScanProgress : Behaviour
 
     protected override void OnFirstFrame()
     {
-        string stored = StoredData.Get(playerPrefsKey) ?? "";
-        if (stored.Length == 0)
+        if (SavedUnlocks.ReadIndices(UnlockStore.Encoded, playerPrefsKey, valuesSeparator, this) is not { } stored)
         {
             initialTutorialObject.IfAlive?.SetActive(true);
             return;
         }
 
-        foreach (string part in stored.Split(valuesSeparator))
-        {
-            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) && index != -1)
-                completedTutorialsList.Add(index);
-        }
+        completedTutorialsList.AddRange(stored);
 
         // A record written for a longer list of markers, or damaged, names indices that this scene lacks: they are passed over.
         foreach (int index in completedTutorialsList)
@@ -56,11 +51,11 @@ public sealed class Kulmerad_Space_MarkerScanProgress : Behaviour
 
         additionalTutorials[index].IfAlive?.SetActive(true);
         completedTutorialsList.Add(index);
-        StoredData.Set(playerPrefsKey, string.Join(valuesSeparator, completedTutorialsList.Select(each => each.ToString(CultureInfo.InvariantCulture))));
+        SavedUnlocks.WriteIndices(UnlockStore.Encoded, playerPrefsKey, valuesSeparator, completedTutorialsList);
     }
 
     /// <summary>What is shown stays until the scene starts again.</summary>
-    public void ResetProgress() => StoredData.Delete(playerPrefsKey);
+    public void ResetProgress() => SavedUnlocks.Delete(UnlockStore.Encoded, playerPrefsKey);
 
     public bool IsTutorialCompleted(int index) => completedTutorialsList.Contains(index);
 }

@@ -92,6 +92,30 @@ public sealed class DinoParkTests
     }
 
     [Fact]
+    public void A_tap_on_the_ground_walks_the_dinosaur_there_and_not_while_it_roars()
+    {
+        using var page = Park("rex");
+        var rex = page.Find<Character>();
+        page.Until(() => page.Find<ClickRayController>().activity, 3);
+        var spot = new Vector3(0.2f, 0, 0.3f);
+        float before = Vector3.Distance(spot, rex.Transform.Position);
+        page.Tap(spot);
+        page.Step(2);
+        Assert.True(rex._animator!.GetBool("Walking"));
+        page.Until(() => !rex._animator.GetBool("Walking"), 6);
+
+        // It stops where its body meets the stop put at the tapped point.
+        Assert.True(Vector3.Distance(spot, rex.Transform.Position with { Y = 0 }) < 0.1f, $"{rex.Transform.Position}");
+        Assert.True(before > 0.3f);
+
+        page.Tap(rex.SceneObject);
+        Vector3 roaring = rex.Transform.Position;
+        page.Tap(new Vector3(-0.2f, 0, -0.3f));
+        page.Run(1);
+        Assert.True(Vector3.Distance(roaring, rex.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
     public void A_tap_without_its_parameter_is_named_but_still_pauses_walking()
     {
         using var page = Park("rex");

@@ -45,17 +45,24 @@ public sealed class GlobeTests
         Assert.Equal("0011", Preferences.GetString("iconsState"));
     }
 
-    [Fact]
-    public void A_record_shorter_than_the_icons_is_padded_and_the_taken_icons_open_at_once()
+    [Theory]
+    [InlineData("1", "1000", true)]
+    [InlineData("100001", "100001", true)]
+    [InlineData("1?0", "0000", false)]
+    public void A_record_shorter_than_the_icons_is_padded_a_damaged_one_is_named_and_the_taken_icons_open_at_once(
+        string stored, string read, bool lionTaken)
     {
         using var page = Stage.OpenPage("globe-animals/globe", dataFolder: null);
         page.Find<XJA_GameManager>().SceneObject.SetActive(false);
-        Preferences.SetString("iconsState", "1");
+        Preferences.SetString("iconsState", stored);
         page.Restart();
         page.Open("globe-animals/globe");
+        if (!lionTaken)
+            page.ExpectError("\"iconsState\" is damaged");
+
         var manager = page.Find<XJA_GameManager>();
-        Assert.Equal("1000", manager.IconsState);
-        Assert.Equal("🦁", page.Find<ZosmannuObjectController>("Lion").Icon!.Sprite?.Name);
+        Assert.Equal(read, manager.IconsState);
+        Assert.Equal(lionTaken, page.Find<ZosmannuObjectController>("Lion").Icon!.Sprite?.Name == "🦁");
     }
 
     [Fact]

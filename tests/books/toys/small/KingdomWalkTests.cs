@@ -46,6 +46,22 @@ public sealed class KingdomWalkTests
     }
 
     [Fact]
+    public void One_without_an_animator_who_meets_the_knight_still_ends_the_walk()
+    {
+        using var page = Stage.OpenPage("magic-kingdom/kingdom");
+        page.Press("The forest");
+        page.Until(() => page.Find("Ready").IsActive);
+        var knight = page.Find("Knight");
+        var stranger = new SceneObject("Stranger");
+        stranger.Add<SphereCollider>(it => it.Radius = 0.05f);
+        stranger.Transform.Position = knight.Transform.Position + new Vector3(0, 0.05f, 0);
+        page.Step(2);
+        Assert.True(Knight(page).IsInState("final") || Knight(page).GetNextState(0).IsName("final"));
+        page.Run(2.1f);
+        Assert.True(page.Find("Again").IsActive);
+    }
+
+    [Fact]
     public void Another_land_takes_the_place_of_the_first_and_hands_over_its_own_knight()
     {
         using var page = Stage.OpenPage("magic-kingdom/kingdom");

@@ -31,6 +31,18 @@ public sealed class PhotoArtTests
         var controller = page.Find<TargetsController>();
         Assert.Equal("", controller.GetTargetInfo(null, "nowhere"));
         Assert.Contains(page.Logged, entry => entry.Message == "nowhere info not found.");
+
+        // The choice is read at the next start; a language that the picture lacks is named and leaves the window as it was made.
+        foreach (var (stored, shown) in new[] { ("eng", "Sunflowers turn their heads"), ("fr", "Подсолнухи поворачивают") })
+        {
+            Preferences.SetString("CURRENT_LANG_SPB", stored);
+            page.Restart();
+            page.Open("photo-art/sunflowers");
+            page.Press(page.Find<Button>("Info"));
+            Assert.True(page.Shows(shown), stored);
+        }
+
+        page.ExpectError("\"fr\" is no language of the info");
     }
 
     [Fact]

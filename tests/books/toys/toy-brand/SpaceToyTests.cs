@@ -142,6 +142,9 @@ public sealed class SpaceToyTests
         StoredData.Set(Key, stored);
         page.Restart();
         page.Open("space-toy/journey");
+        if (stored != "1")
+            page.ExpectError("is not a list of indices");
+
         var progress = page.Find<Kulmerad_Space_MarkerScanProgress>();
         Assert.Equal(listed, progress.CompletedTutorials.Take(listed.Length));
         Assert.Equal(ticks, progress.toSetActiveOnComplete.Select(tick => tick!.ActiveSelf));
