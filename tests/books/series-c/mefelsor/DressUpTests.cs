@@ -137,6 +137,24 @@ public sealed class DressUpTests
     }
 
     [Fact]
+    public void A_second_page_of_the_same_girl_is_one_error_line_and_the_first_keeps_her_name()
+    {
+        using var page = Stage.OpenPage("mefelsor/milzun");
+        var risgek = page.Find<Trackable_Risgek>("risgek");
+        page.Step(2);
+        var twin = risgek.SceneObject.Clone(risgek.Transform.Parent).Get<Trackable_Risgek>()!;
+        page.Step(3);
+        page.ExpectError("Duplicate alias for a girl?");
+        Assert.Same(risgek, AGirlPage.GetByAlias("Risgek"));
+        Assert.Single(AGirlPage.AllGirls, girl => girl == risgek || girl == twin);
+
+        // The twin going leaves the registered girl in place.
+        twin.SceneObject.Destroy();
+        page.Step(2);
+        Assert.Same(risgek, AGirlPage.GetByAlias("Risgek"));
+    }
+
+    [Fact]
     public void The_band_takes_the_scan_and_each_girl_her_own_eyes()
     {
         using var page = Stage.OpenPage("mefelsor/band");
