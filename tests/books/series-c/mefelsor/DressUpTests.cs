@@ -189,6 +189,18 @@ public sealed class DressUpTests
 public sealed class SecondBandTests
 {
     [Fact]
+    public void A_band_lost_before_its_music_began_goes_quietly()
+    {
+        using var rig = new Rig();
+        var band = new SceneObject("band2").Add<Telkorti.Trackable_Zx2MusicBand>();
+        rig.Step(2);
+        Assert.Null(band.bacground_audio_source);
+        band.OnModelDestroyed(band);
+        rig.Step(2);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
     public void A_tap_on_one_girl_of_the_band_plays_her_click_while_the_others_go_on_idling()
     {
         using var page = Stage.OpenPage("telkorti/band2");
