@@ -7,7 +7,8 @@ namespace Quelto.Tool;
 
 /// <summary>
 /// The pony poster's places after its castle, and the pony quest book's stages after the sky, as a child meets them who has played
-/// the quest up to there; the toddler alone seldom gets past the first.
+/// the quest up to there; the toddler alone seldom gets past the first. And two pages of the pony magic book once their start
+/// button is pressed, which the toddler may miss.
 /// </summary>
 internal sealed class SeriesCActs : IActSource
 {
@@ -25,7 +26,18 @@ internal sealed class SeriesCActs : IActSource
         }),
         .. ((string[])["desert", "peripul", "ship", "mountain", "party"]).Select(place => new Act($"ponyquest/map-{place}", seed =>
             QuestAt(place, seed))),
+        Started("ponymagic/XV_3", "Start", page => page.Until(() => Scenes.Find("Pair1(Clone)") is { IsActive: true }, 5)),
+        Started("ponymagic/XV_13", "Collect!", page => page.Run(1)),
     ];
+
+    private static Act Started(string name, string button, Action<Stage> then) => new($"{name}-started", seed =>
+    {
+        var page = Stage.OpenPage(name, seed);
+        page.Until(() => page.Find<CanvasGroup>("Hint").Alpha == 1, 4);
+        page.Press(button);
+        then(page);
+        return page;
+    });
 
     /// <summary>The poster with its castle played, every flag up, and the child gone into one place.</summary>
     private static Stage PosterAt(int place, int seed)
