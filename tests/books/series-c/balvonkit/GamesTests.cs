@@ -200,12 +200,20 @@ public sealed class GamesTests
         var loader = new AssetProvider([Trackable_Poster.BundlePrefix + "Scene8"], poster.ResourcesSubfolder);
         loader.Bundles_Request();
         var story = loader.Acquire<SceneObject>("Scene8" + Trackable_Poster.TemplateSuffix)!.GetInChildren<Scene8Controller>(includeInactive: true)!;
-        story.ButterflyMats = story.ButterflyMats[..1];
-
-        Quest.Enter(page, 8);
-        Quest.Close(page, "Find the butterflies");
-        page.Run(2.5f);
-        page.ExpectError("or fewer colours than the pairs need");
-        Assert.Empty(page.Find<Scene8Controller>().GetAllInChildren<MatchGameItem>());
+        Material[] colours = story.ButterflyMats;
+        story.ButterflyMats = colours[..1];
+        try
+        {
+            Quest.Enter(page, 8);
+            Quest.Close(page, "Find the butterflies");
+            page.Run(2.5f);
+            page.ExpectError("or fewer colours than the pairs need");
+            Assert.Empty(page.Find<Scene8Controller>().GetAllInChildren<MatchGameItem>());
+        }
+        finally
+        {
+            // The template is the bundle's own, which later pages would meet.
+            story.ButterflyMats = colours;
+        }
     }
 }
