@@ -9,15 +9,12 @@ namespace TUMOLPOR_Finpusden;
 /// An object of the sea book that the child drags across the screen at its own depth and that snaps onto the object of its target's
 /// name once its volume meets it. Let go anywhere else, it goes back to where it started.
 /// </summary>
-public abstract class FinpusdenDraggable : Behaviour
+public abstract class FinpusdenDraggable : SlotPiece
 {
     public SceneObject? targetPlace;
     public bool canMove = true;
     public Vector3 startPos;
     public Vector3 screenPoint;
-
-    // Holds the grab's offset from the point under the finger, at the depth that the object had when it was pressed.
-    private PlaneDrag? _grip;
 
     /// <summary>Whether the object keeps its start height while it is dragged.</summary>
     protected abstract bool KeepsHeight { get; }
@@ -32,54 +29,48 @@ public abstract class FinpusdenDraggable : Behaviour
 
     protected virtual void OnHeld() { }
 
-    protected virtual void OnLetGo() { }
-
     protected virtual void OnMatched() { }
 
     protected abstract void OnSnapped();
 
-    protected override void OnColliderPressed()
+    protected sealed override bool MayMove => canMove;
+
+    protected sealed override SceneObject? TargetPlace => targetPlace;
+
+    protected sealed override Transform? TargetPose => NewParent;
+
+    protected sealed override Vector3 ReturnPosition => startPos;
+
+    protected sealed override bool MayLand => CanLand;
+
+    protected sealed override void OnPress()
     {
         if (!canMove)
             return;
 
         screenPoint = Camera.Main?.WorldToScreenPoint(Transform.Position) ?? default;
-        _grip = PlaneDrag.AcrossScreen(Transform);
         OnHeld();
     }
 
-    protected override void OnColliderDragged()
+    protected sealed override void Held()
     {
-        if (!canMove || _grip is null)
-            return;
-
-        var goal = _grip.Goal;
-        Transform.Position = KeepsHeight ? goal with { Y = startPos.Y } : goal;
+        if (KeepsHeight)
+            Transform.Position = Transform.Position with { Y = startPos.Y };
         OnHeld();
     }
 
-    protected override void OnColliderReleased()
+    protected sealed override void Settle(Collider target)
     {
-        if (!canMove)
-            return;
-
-        _grip = null;
-        Transform.Position = startPos;
-        OnLetGo();
-    }
-
-    protected override void OnVolumeEnter(Collider other)
-    {
-        if (!CanLand || targetPlace.IfAlive is not { } target || other.SceneObject.Name != target.Name)
-            return;
-
         if (Get<BoxCollider>() is { } box)
             box.Enabled = false;
         canMove = false;
-        _grip = null;
-        Transform.SetParent(NewParent, keepWorldPose: true);
+    }
+
+    protected sealed override IEnumerator Placement(Collider target)
+    {
         OnMatched();
-        StartRoutine(Snap());
+        yield return Wait.Seconds(SnapDelay);
+        OnSnapped();
     }
 
     /// <summary>Puts the object on its parent's spot, unturned.</summary>
@@ -88,12 +79,6 @@ public abstract class FinpusdenDraggable : Behaviour
         Transform.LocalPosition = Vector3.Zero;
         if (unturned)
             Transform.LocalEulerAngles = Vector3.Zero;
-    }
-
-    private IEnumerator Snap()
-    {
-        yield return Wait.Seconds(SnapDelay);
-        OnSnapped();
     }
 }
 

@@ -191,4 +191,29 @@ public sealed class GamesTests
         rig.Run(3);
         Assert.Empty(meadow.GetAllInChildren<MatchGameItem>());
     }
+
+    [Fact]
+    public void Butterflies_with_fewer_colours_than_their_pairs_are_an_error_line_and_none_appears()
+    {
+        using var page = Quest.Begin();
+        var poster = page.Find<Trackable_Poster>();
+        var loader = new AssetProvider([Trackable_Poster.BundlePrefix + "Scene8"], poster.ResourcesSubfolder);
+        loader.Bundles_Request();
+        var story = loader.Acquire<SceneObject>("Scene8" + Trackable_Poster.TemplateSuffix)!.GetInChildren<Scene8Controller>(includeInactive: true)!;
+        Material[] colours = story.ButterflyMats;
+        story.ButterflyMats = colours[..1];
+        try
+        {
+            Quest.Enter(page, 8);
+            Quest.Close(page, "Find the butterflies");
+            page.Run(2.5f);
+            page.ExpectError("or fewer colours than the pairs need");
+            Assert.Empty(page.Find<Scene8Controller>().GetAllInChildren<MatchGameItem>());
+        }
+        finally
+        {
+            // The template is the bundle's own, which later pages would meet.
+            story.ButterflyMats = colours;
+        }
+    }
 }

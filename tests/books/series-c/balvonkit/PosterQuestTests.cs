@@ -97,6 +97,26 @@ public sealed class PosterQuestTests
     }
 
     [Fact]
+    public void A_location_beyond_the_map_or_a_text_missing_from_the_translations_is_one_error_line_each()
+    {
+        using var page = Stage.OpenPage("balvonkit/poster");
+        var poster = page.Find<Trackable_Poster>();
+        page.Step(2);
+        SceneObject map = poster.PrefabInstance!;
+        poster.Location_ChangeTo(10);
+        page.Step(2);
+        page.ExpectError("there is no location 10");
+        Assert.Equal(0, poster.Location_Current);
+        Assert.Same(map, poster.PrefabInstance);
+
+        poster.ShowDialog("Nowhere", null);
+        page.Step(2);
+        page.ExpectError("no text \"Scene0_Nowhere\"");
+        Assert.Equal(2, page.Logged.Count(entry => entry.IsError));
+        Quest.Enter(page, 1);
+    }
+
+    [Fact]
     public void A_place_left_while_its_ponies_are_under_way_starts_nothing_of_its_story_afterwards()
     {
         using var page = Stage.OpenPage("balvonkit/poster");

@@ -73,4 +73,25 @@ public sealed class ConstructorTests
         Assert.True(pony.hairs[0].IsActive);
         Assert.Equal(1, pony.hairs.Count(hair => hair.IsActive));
     }
+
+    [Fact]
+    public void A_pony_without_hairs_or_tails_says_so_and_still_takes_the_childs_choices()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Bare", "Durgadot2.PonyConstruct": {} },
+             { "name": "Constructor", "Durgadot2.PonyConstructor": { "ponyConstruct": "#Bare" } }]
+            """);
+        rig.Step(3);
+        rig.ExpectError("The pony 'Bare' has no hairs to choose from.");
+        rig.ExpectError("The pony 'Bare' has no tails to choose from.");
+
+        var constructor = rig.Find<PonyConstructor>();
+        constructor.ChangeHair(1);
+        constructor.ChangeTail(-1);
+        rig.Find<PonyConstruct>().Reload();
+        rig.Step(2);
+        Assert.Empty(rig.Errors);
+        Assert.True(PonyKeys.ReadFlag(PonyKeys.Customised));
+    }
 }

@@ -84,6 +84,26 @@ public sealed class QuestTests
         Assert.Equal(1, page.TimesPlayed("wrong"));
     }
 
+    [Fact]
+    public void A_stage_missing_from_the_bundles_leaves_the_map_shown_with_one_error_line()
+    {
+        using var page = Stage.OpenPage("ponyquest/map");
+        var map = page.Find<Map>();
+        page.Step(3);
+        map.stageIndex = 2;
+        map.NextStage();
+        var desert = page.Find("desert").Get<MapLocation>()!;
+        desert.assetName = "Nowhere";
+        TapPlace(page, "desert");
+        page.Until(() => !desert.interactable, 10, text: "the walk to the desert");
+        page.Step(2);
+
+        page.ExpectError("The quest's stage \"Nowhere\" is not in the page's bundles");
+        Assert.Single(page.Logged, entry => entry.IsError && entry.Message.Contains("Nowhere"));
+        Assert.True(page.Find("MapArt").IsActive);
+        Assert.Null(Scenes.Find<Durgadot2.Stage>());
+    }
+
     /// <summary>Taps a place at its sign, above the pony who stands in front of it.</summary>
     private static void TapPlace(Rig page, string place) => page.Tap(Rig.OnScreen(page.Find(place).Transform.Position + new Vector3(0, 10, 0)));
 

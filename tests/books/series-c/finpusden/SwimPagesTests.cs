@@ -151,8 +151,23 @@ public sealed class SwimPagesTests
         Assert.Empty(Sent("A"));
     }
 
-    private static string Lane(int seconds) => $$"""
-        [{ "name": "Pony", "TUMOLPOR_Finpusden.FinpusdenStr17": { "_levelTime": {{seconds}}, "_canRaycast": true, "Aglae": ["Kinds/A", "Kinds/B", "Kinds/C"],
+    [Theory]
+    [InlineData(3, true, "level time of 3 s cannot work")]
+    [InlineData(59, true, "level time of 59 s cannot work")]
+    [InlineData(30, false, "Page 17 has no algae to send.")]
+    public void A_clock_too_short_or_a_lane_without_algae_is_reported_without_a_run(int seconds, bool algae, string error)
+    {
+        using var rig = new Rig();
+        rig.Load(Lane(seconds, algae));
+        rig.Step(2);
+        rig.ExpectError(error);
+        rig.Run(3);
+        Assert.False(rig.Find<FinpusdenStr17>().gameStarted);
+        Assert.Empty(Sent("A"));
+    }
+
+    private static string Lane(int seconds, bool algae = true) => $$"""
+        [{ "name": "Pony", "TUMOLPOR_Finpusden.FinpusdenStr17": { "_levelTime": {{seconds}}, "_canRaycast": true, "Aglae": {{(algae ? "[\"Kinds/A\", \"Kinds/B\", \"Kinds/C\"]" : "[]")}},
              "chest": "Kinds/Chest", "AglaePose": "Spawn" },
            "TUMOLPOR_Finpusden.JoystickScreenOneAxis": {},
            "children": [{ "name": "TUMOLPOR_Finpusden_16-17page" }, { "name": "Spawn", "position": [0, 0, 100] },

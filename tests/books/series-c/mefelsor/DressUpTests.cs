@@ -137,6 +137,24 @@ public sealed class DressUpTests
     }
 
     [Fact]
+    public void A_second_page_of_the_same_girl_is_one_error_line_and_the_first_keeps_her_name()
+    {
+        using var page = Stage.OpenPage("mefelsor/milzun");
+        var risgek = page.Find<Trackable_Risgek>("risgek");
+        page.Step(2);
+        var twin = risgek.SceneObject.Clone(risgek.Transform.Parent).Get<Trackable_Risgek>()!;
+        page.Step(3);
+        page.ExpectError("Duplicate alias for a girl?");
+        Assert.Same(risgek, AGirlPage.GetByAlias("Risgek"));
+        Assert.Single(AGirlPage.AllGirls, girl => girl == risgek || girl == twin);
+
+        // The twin going leaves the registered girl in place.
+        twin.SceneObject.Destroy();
+        page.Step(2);
+        Assert.Same(risgek, AGirlPage.GetByAlias("Risgek"));
+    }
+
+    [Fact]
     public void The_band_takes_the_scan_and_each_girl_her_own_eyes()
     {
         using var page = Stage.OpenPage("mefelsor/band");
@@ -170,6 +188,18 @@ public sealed class DressUpTests
 /// <summary>The second book's band and group of girls.</summary>
 public sealed class SecondBandTests
 {
+    [Fact]
+    public void A_band_lost_before_its_music_began_goes_quietly()
+    {
+        using var rig = new Rig();
+        var band = new SceneObject("band2").Add<Telkorti.Trackable_Zx2MusicBand>();
+        rig.Step(2);
+        Assert.Null(band.bacground_audio_source);
+        band.OnModelDestroyed(band);
+        rig.Step(2);
+        Assert.Empty(rig.Errors);
+    }
+
     [Fact]
     public void A_tap_on_one_girl_of_the_band_plays_her_click_while_the_others_go_on_idling()
     {
