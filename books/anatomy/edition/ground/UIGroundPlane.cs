@@ -51,6 +51,9 @@ public sealed class UIGroundPlane : Behaviour
         yield return Wait.Until(() => APlaneTracker.Instance.IsAlive);
         _vgph = APlaneTracker.Instance;
         Log.Info("Support Ground Plane", this);
+
+        // The book opens on its printed pages: the floor search shows only in the floor view.
+        ShowPlaneFinder(false);
     }
 
     protected override void OnFrame()
@@ -97,7 +100,7 @@ public sealed class UIGroundPlane : Behaviour
         if (_fact is not null)
             ImageBackTrackersManager.Instance?.Detect(_fact.Name);
         else
-            Log.Error($"UIGroundPlane: no floor target for \"{organName}\"", this);
+            Log.Warning($"UIGroundPlane: no floor target for \"{organName}\"", this);
 
         _count = 0;
         _btnLeft.IfAlive?.Interactable = false;
@@ -128,6 +131,9 @@ public sealed class UIGroundPlane : Behaviour
         HideMessage();
         _isShow = true;
         ShowPlaneFinder(false);
+
+        // Back on the printed pages, a tap on nothing stands no fact on the floor.
+        _vgph.IfAlive?.CanSetPosition = false;
         _miniHelper.IfAlive?.SetActive(false);
         _targetAR.IfAlive?.SetActive(true);
         _photoModule.IfAlive?.SetActive(false);

@@ -108,6 +108,8 @@ public class EditionFloorTests
         var groundFacts = page.Find<Button>("GroundFacts");
         var floorView = page.Find("GroundPlane");
         var printed = page.Find<Qel.AR.Trackable>("heart");
+        SceneObject planeFinder = Qel.AR.Tracking.NoCam.APlaneTracker.Instance!.PlaneFinder!.SceneObject;
+        Assert.False(planeFinder.IsActive);
 
         // With no page model about, the button asks to scan a page and stays in the camera view.
         var scanHint = page.Find("AR").Transform.Find("Helper")!.SceneObject;
@@ -125,6 +127,7 @@ public class EditionFloorTests
         Assert.False(page.Find("AR").IsActive);
         Assert.False(printed.SceneObject.IsActive);
         Assert.True(page.Shows("Tap the floor!"));
+        Assert.True(planeFinder.IsActive);
         page.Run(1);
         page.Tap(Window.Center);
         page.Run(2);
@@ -165,13 +168,19 @@ public class EditionFloorTests
         page.Run(2);
         Assert.True(ground.IsShown);
 
+        // Closed while it waits for a tap, the floor view leaves taps in the camera view alone.
+        page.Press(page.Find<Button>("PlaceAgain"));
         page.Press(page.Find<Button>("CloseFloor"));
         page.Run(1);
         Assert.False(ground.IsShown);
         Assert.False(floorView.IsActive);
         Assert.True(page.Find("AR").IsActive);
         Assert.False(page.Find("Module").IsActive);
+        Assert.False(planeFinder.IsActive);
         page.Until(() => printed.IsShown, 5);
+        page.Tap(Window.Center);
+        page.Run(2);
+        Assert.False(ground.IsShown);
     }
 
     [Fact]
