@@ -34,25 +34,7 @@ public class EditionFloorTests
         Assert.True(page.Shows("Fact 1"));
         Assert.True(page.Shows("Your heart is about as big as your fist."));
 
-        var left = page.Find<Button>("Left");
-        var right = page.Find<Button>("Right");
-        for (int fact = 2; fact <= 7; fact++)
-        {
-            Assert.True(right.Interactable);
-            page.Press(right);
-            page.Run(1);
-            page.Tap(Window.Center);
-            page.Run(2);
-            Assert.True(page.Shows($"Fact {fact}"));
-            Assert.StartsWith($"Fact{fact}", floor.PrefabInstance!.Name);
-        }
-
-        Assert.False(right.Interactable);
-        Assert.True(page.Shows("When you run, your heart beats faster"));
-        for (int fact = 6; fact >= 1; fact--)
-            page.Press(left);
-        Assert.False(left.Interactable);
-        Assert.True(page.Shows("Fact 1"));
+        PageThroughTheSevenFacts(page, floor);
 
         passed.Clear();
         page.Press(page.Find<Button>("ToBook"));
@@ -139,25 +121,7 @@ public class EditionFloorTests
         Assert.True(page.Shows("Your heart is about as big as your fist."));
         Assert.True(page.Find("Module").IsActive);
 
-        var left = page.Find<Button>("Left");
-        var right = page.Find<Button>("Right");
-        Assert.False(left.Interactable);
-        for (int fact = 2; fact <= 7; fact++)
-        {
-            page.Press(right);
-            page.Run(1);
-            page.Tap(Window.Center);
-            page.Run(2);
-            Assert.True(page.Shows($"Fact {fact}"));
-            Assert.StartsWith($"Fact{fact}", ground.PrefabInstance!.Name);
-        }
-
-        Assert.False(right.Interactable);
-        Assert.True(page.Shows("When you run, your heart beats faster"));
-        for (int fact = 6; fact >= 1; fact--)
-            page.Press(left);
-        Assert.False(left.Interactable);
-        Assert.True(page.Shows("Fact 1"));
+        PageThroughTheSevenFacts(page, ground);
 
         // Placing again takes the fact away until the next tap on the floor.
         page.Press(page.Find<Button>("PlaceAgain"));
@@ -196,6 +160,31 @@ public class EditionFloorTests
         page.Tap(Window.Center);
         page.Run(2);
         Assert.True(page.Find<Qel.AR.Trackable>("heart-ground").IsShown);
+        Assert.True(page.Shows("Fact 1"));
+    }
+
+    /// <summary>Right to the seventh fact, each stood on the floor again, and left back to the first; each arrow stops at its end.</summary>
+    private static void PageThroughTheSevenFacts(Stage page, Qel.AR.Trackable floor)
+    {
+        var left = page.Find<Button>("Left");
+        var right = page.Find<Button>("Right");
+        Assert.False(left.Interactable);
+        for (int fact = 2; fact <= 7; fact++)
+        {
+            Assert.True(right.Interactable);
+            page.Press(right);
+            page.Run(1);
+            page.Tap(Window.Center);
+            page.Run(2);
+            Assert.True(page.Shows($"Fact {fact}"));
+            Assert.StartsWith($"Fact{fact}", floor.PrefabInstance!.Name);
+        }
+
+        Assert.False(right.Interactable);
+        Assert.True(page.Shows("When you run, your heart beats faster"));
+        for (int fact = 6; fact >= 1; fact--)
+            page.Press(left);
+        Assert.False(left.Interactable);
         Assert.True(page.Shows("Fact 1"));
     }
 }
