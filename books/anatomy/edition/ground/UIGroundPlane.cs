@@ -43,8 +43,6 @@ public sealed class UIGroundPlane : Behaviour
         set => _organName = value;
     }
 
-    public int Count => _count;
-
     protected override IEnumerator? OnFirstFrameRoutine()
     {
         _bgSound = Get<AudioSource>();
