@@ -34,25 +34,7 @@ public class EditionFloorTests
         Assert.True(page.Shows("Fact 1"));
         Assert.True(page.Shows("Your heart is about as big as your fist."));
 
-        var left = page.Find<Button>("Left");
-        var right = page.Find<Button>("Right");
-        for (int fact = 2; fact <= 7; fact++)
-        {
-            Assert.True(right.Interactable);
-            page.Press(right);
-            page.Run(1);
-            page.Tap(Window.Center);
-            page.Run(2);
-            Assert.True(page.Shows($"Fact {fact}"));
-            Assert.StartsWith($"Fact{fact}", floor.PrefabInstance!.Name);
-        }
-
-        Assert.False(right.Interactable);
-        Assert.True(page.Shows("When you run, your heart beats faster"));
-        for (int fact = 6; fact >= 1; fact--)
-            page.Press(left);
-        Assert.False(left.Interactable);
-        Assert.True(page.Shows("Fact 1"));
+        PageThroughTheSevenFacts(page, floor);
 
         passed.Clear();
         page.Press(page.Find<Button>("ToBook"));
@@ -97,5 +79,112 @@ public class EditionFloorTests
         page.Until(() => seventh.PrefabInstance is not null, 5);
         Assert.StartsWith("Fact7", seventh.PrefabInstance!.Name);
         Assert.True(page.Shows("7"));
+    }
+
+    [Fact]
+    public void Inside_the_book_the_facts_stand_on_the_floor_page_with_clamped_arrows_and_closing_brings_the_printed_page_back()
+    {
+        using var page = Stage.OpenPage("anatomy_edition/heart");
+        page.Run(1);
+        page.Press(page.Find<Button>("English"));
+        var groundFacts = page.Find<Button>("GroundFacts");
+        var floorView = page.Find("GroundPlane");
+        var printed = page.Find<Qel.AR.Trackable>("heart");
+        SceneObject planeFinder = Qel.AR.Tracking.NoCam.APlaneTracker.Instance!.PlaneFinder!.SceneObject;
+        Assert.False(planeFinder.IsActive);
+
+        // With no page model about, the button asks to scan a page and stays in the camera view.
+        var scanHint = page.Find("AR").Transform.Find("Helper")!.SceneObject;
+        scanHint.SetActive(false);
+        printed.SceneObject.SetActive(false);
+        Assert.Null(Qel.AR.Trackable.FirstInstantiatedTrackable);
+        page.Press(groundFacts);
+        Assert.True(scanHint.IsActive);
+        Assert.False(floorView.IsActive);
+        printed.SceneObject.SetActive(true);
+        page.Until(() => printed.IsShown, 5);
+
+        page.Press(groundFacts);
+        Assert.True(floorView.IsActive);
+        Assert.False(page.Find("AR").IsActive);
+        Assert.False(printed.SceneObject.IsActive);
+        Assert.True(page.Shows("Tap the floor!"));
+        Assert.True(planeFinder.IsActive);
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(2);
+        var ground = page.Find<Qel.AR.Trackable>("heart-ground");
+        Assert.True(ground.IsShown);
+        Assert.StartsWith("Fact1", ground.PrefabInstance!.Name);
+        Assert.False(page.Shows("Tap the floor!"));
+        Assert.True(page.Shows("Fact 1"));
+        Assert.True(page.Shows("Your heart is about as big as your fist."));
+        Assert.True(page.Find("Module").IsActive);
+
+        PageThroughTheSevenFacts(page, ground);
+
+        // Placing again takes the fact away until the next tap on the floor.
+        page.Press(page.Find<Button>("PlaceAgain"));
+        page.Run(1);
+        Assert.False(ground.IsShown);
+        Assert.True(page.Shows("Tap the floor!"));
+        page.Tap(Window.Center);
+        page.Run(2);
+        Assert.True(ground.IsShown);
+
+        // Closed while it waits for a tap, the floor view leaves taps in the camera view alone.
+        page.Press(page.Find<Button>("PlaceAgain"));
+        page.Press(page.Find<Button>("CloseFloor"));
+        page.Run(1);
+        Assert.False(ground.IsShown);
+        Assert.False(floorView.IsActive);
+        Assert.True(page.Find("AR").IsActive);
+        Assert.False(page.Find("Module").IsActive);
+        Assert.False(planeFinder.IsActive);
+        page.Until(() => printed.IsShown, 5);
+        page.Tap(Window.Center);
+        page.Run(2);
+        Assert.False(ground.IsShown);
+    }
+
+    [Fact]
+    public void The_floor_view_asked_for_while_the_printed_page_is_followed_still_takes_the_fact()
+    {
+        using var page = Stage.OpenPage("anatomy_edition/heart");
+        page.Run(1);
+        page.Press(page.Find<Button>("English"));
+        Assert.True(page.Find<Qel.AR.Trackable>("heart").Tracker!.IsTracking_Precise);
+
+        page.Find<UIGroundPlane>("Ground").ActiveGroundPlane();
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(2);
+        Assert.True(page.Find<Qel.AR.Trackable>("heart-ground").IsShown);
+        Assert.True(page.Shows("Fact 1"));
+    }
+
+    /// <summary>Right to the seventh fact, each stood on the floor again, and left back to the first; each arrow stops at its end.</summary>
+    private static void PageThroughTheSevenFacts(Stage page, Qel.AR.Trackable floor)
+    {
+        var left = page.Find<Button>("Left");
+        var right = page.Find<Button>("Right");
+        Assert.False(left.Interactable);
+        for (int fact = 2; fact <= 7; fact++)
+        {
+            Assert.True(right.Interactable);
+            page.Press(right);
+            page.Run(1);
+            page.Tap(Window.Center);
+            page.Run(2);
+            Assert.True(page.Shows($"Fact {fact}"));
+            Assert.StartsWith($"Fact{fact}", floor.PrefabInstance!.Name);
+        }
+
+        Assert.False(right.Interactable);
+        Assert.True(page.Shows("When you run, your heart beats faster"));
+        for (int fact = 6; fact >= 1; fact--)
+            page.Press(left);
+        Assert.False(left.Interactable);
+        Assert.True(page.Shows("Fact 1"));
     }
 }

@@ -144,11 +144,11 @@ public class EditionHeartTests
         // As though the heart had not been seen yet.
         StoredData.Delete("heart");
         page.Press(At<Button>(page, "Screen/AR/Footer_panel/Organs"));
-        SceneObject message = At(page, "Screen/Message");
+        SceneObject message = At(page, "Screen/Messages/Message");
         page.Press(At<Button>(page, "Screen/MainMenu/OrgansOff/heart_off"));
         Assert.True(message.IsActive);
-        Assert.Equal("Show the heart page to the camera first!", At<Text>(page, "Screen/Message/Words").Value);
-        page.Press(At<Button>(page, "Screen/Message/Ok"));
+        Assert.Equal("Show the heart page to the camera first!", At<Text>(page, "Screen/Messages/Message/Words").Value);
+        page.Press(At<Button>(page, "Screen/Messages/Message/Ok"));
         Assert.False(message.IsActive);
 
         Animator tip = At<Animator>(page, "Screen/MainMenu/Tip");
