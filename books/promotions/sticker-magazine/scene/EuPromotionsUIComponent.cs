@@ -203,7 +203,11 @@ public sealed class EuPromotionsUIComponent : Qel.ASingleton_MB<EuPromotionsUICo
         };
         if (canvas.IsAlive)
         {
+            canvas.Get<AchievementPanelComponent>().IfAlive?.CheckStates();
             canvas.SetActive(true);
+
+            // The magazine keeps its launch buttons on a panel that floats up from the bottom edge: shown means raised.
+            canvas.Get<FloatingPanel>().IfAlive?.Up();
             Log.Info("Activate " + name);
         }
 
