@@ -70,4 +70,36 @@ public sealed class ReminderTests
         page.Find<EUPromotionsPushNotifications>().RebuildSchedule();
         Assert.Empty(Reminders());
     }
+
+    [Theory]
+    [InlineData("""{ "Rounds": [{ "FinishDate": 1830276000, "RandomNotifications": [], "RandomNotificationsDays": [] }] }""",
+        "cannot be read: round 0 has no list \"CollectionGrowNotificationsDays\"")]
+    [InlineData("""
+        { "Rounds": [{ "FinishDate": 1830276000, "AllowCollectionGrowNotifications": true, "CollectionGrowNotificationsDays": [1],
+          "RandomNotifications": [{ "NotificationKey": "FewDaysLeftMessage" }], "RandomNotificationsDays": [1],
+          "ScheduledNotifications": [], "ScheduledNotificationsDays": [] }] }
+        """, "cannot be read: a reminder of round 0 has no \"Arguments\" list")]
+    [InlineData("""{ "rounds": [] }""", "have no list \"Rounds\"")]
+    [InlineData("[1, 2", "EUPromotion: the rounds \"eu_rounds\"")]
+    public void A_rounds_file_that_cannot_be_read_leaves_the_reminders_as_they_were(string rounds, string error)
+    {
+        using var rig = new Rig();
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["magazine-texts/eu_rounds.json"] = System.Text.Encoding.UTF8.GetBytes(rounds),
+            ["magazine-texts/eu_notifications.json"] = [.. """
+                { "NotificationsListOnStartScene": [], "NotificationsConditionsList": [
+                  { "NotificationKey": "FewDaysLeftMessage", "Time": "17:30", "Tags": ["EUPromotions"], "MessageText": "{0} days left!" }] }
+                """u8],
+        }));
+        NotificationsManager.Instance.AddToSchedule("Stickers", "An earlier reminder", 3600, 0, [EUPromotionsPushNotifications.EU_PROMO_TAG]);
+        rig.Load("""
+            [{ "name": "Reminders", "Qel.NotificationsUtils.PushNotificatorComponent": { "JsonFileName": "eu_notifications", "BundleAliases": ["magazine-texts"] },
+               "eu_promotions.EUPromotionsPushNotifications": { "_roundsDataJson": "eu_rounds", "_bundleAliases": ["magazine-texts"] } }]
+            """);
+        rig.Step(2);
+        rig.ExpectError(error);
+        Assert.Empty(rig.Find<EUPromotionsPushNotifications>().Rounds);
+        Assert.Equal(["An earlier reminder"], Reminders().Select(note => note.Message));
+    }
 }
