@@ -102,4 +102,36 @@ public sealed class ReminderTests
         Assert.Empty(rig.Find<EUPromotionsPushNotifications>().Rounds);
         Assert.Equal(["An earlier reminder"], Reminders().Select(note => note.Message));
     }
+
+    [Fact]
+    public void A_reminder_whose_values_do_not_fit_is_left_out_and_one_without_an_entry_ends_the_rebuild_there()
+    {
+        using var rig = new Rig();
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["magazine-texts/eu_rounds.json"] = [.. """
+                { "Rounds": [{ "FinishDate": 1830276000, "AllowCollectionGrowNotifications": false, "CollectionGrowNotificationsDays": [],
+                  "RandomNotifications": [{ "NotificationKey": "PageNews", "Arguments": ["3"] },
+                    { "NotificationKey": "FewDaysLeftMessage", "Arguments": ["2"] }, { "NotificationKey": "Nowhere", "Arguments": [] }],
+                  "RandomNotificationsDays": [3, 2, 1],
+                  "ScheduledNotifications": [{ "NotificationKey": "FewDaysLeftMessage", "Arguments": ["5"] }], "ScheduledNotificationsDays": [5] }] }
+                """u8],
+            ["magazine-texts/eu_notifications.json"] = [.. """
+                { "NotificationsListOnStartScene": [], "NotificationsConditionsList": [
+                  { "NotificationKey": "FewDaysLeftMessage", "Time": "17:30", "Tags": ["EUPromotions"], "MessageText": "{0} days left!" },
+                  { "NotificationKey": "PageNews", "Time": "17:30", "Tags": ["EUPromotions"], "MessageText": "Page {1}!" }] }
+                """u8],
+        }));
+        // Without the magazine's scene the collection has no configuration; the reminders do not need one.
+        rig.AllowErrors("no scene manager gives the collection configuration");
+        rig.AllowErrors("the collection configuration has no entry");
+        rig.Load("""
+            [{ "name": "Reminders", "Qel.NotificationsUtils.PushNotificatorComponent": { "JsonFileName": "eu_notifications", "BundleAliases": ["magazine-texts"] },
+               "eu_promotions.EUPromotionsPushNotifications": { "_roundsDataJson": "eu_rounds", "_bundleAliases": ["magazine-texts"] } }]
+            """);
+        rig.Step(2);
+        rig.ExpectError("the values of the reminder \"PageNews\" do not fit its text; it is left out");
+        rig.ExpectError("the reminders have no entry \"Nowhere\"; the rest of this schedule is left out");
+        Assert.Equal(["2 days left!"], Reminders().Select(note => note.Message));
+    }
 }
