@@ -15,6 +15,7 @@ public sealed class EuPromotionsUIComponent : Qel.ASingleton_MB<EuPromotionsUICo
     [Serialized] private SceneObject? _albumTargetFinder;
     [Serialized] private SceneObject? _toStikersButton;
     [Serialized] private SceneObject? _toAlbumButton;
+    public StickerInfoButtonComponent? InfoButtonComponent;
     public ProgressBarComponent[] ProgressBars = [];
     [Serialized] private SceneObject? _messagePanelRoot;
     [Serialized] private Text? _headerText;
