@@ -47,6 +47,9 @@ public sealed class CollectionSettings
     public string ScanFxBundleName = "";
     public List<int> EnvStickersId = [];
     public List<int> HeroStickersId = [];
+
+    /// <summary>The collection's colours. The overlay takes its colours from its own theme pairs; this one is kept with the settings.</summary>
+    public EuPromotionUITheme? UITheme;
 }
 
 /// <summary>Which stickers make up each collection and which environment stickers form the seven wonders.</summary>

@@ -92,10 +92,15 @@ public sealed class ScreenCapture : Behaviour
 
     public void Capture() => StartRoutine(Capturing());
 
+    /// <summary>A photo that could not be saved stays on screen, so the child can try again or discard it.</summary>
     public void SavePic()
     {
-        if (Preview is { } picture)
-            SDK.GUI.ScreenshotMaker.SaveScreenshot(picture);
+        if (Preview is { } picture && !SDK.GUI.ScreenshotMaker.SaveScreenshot(picture))
+        {
+            Log.Error("EUPromotion: the photo could not be saved to the gallery; it stays on screen.", this);
+            return;
+        }
+
         Cancel();
     }
 

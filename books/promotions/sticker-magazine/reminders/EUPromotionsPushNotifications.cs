@@ -90,8 +90,14 @@ public sealed class EUPromotionsPushNotifications : Behaviour
             return false;
         }
 
+        if (root["Rounds"] is not Qel.JSON.Array list)
+        {
+            Log.Error($"EUPromotion: the rounds \"{_roundsDataJson}\" have no list \"Rounds\". The reminders stay as they were.", this);
+            return false;
+        }
+
         var rounds = new List<NotificationRound>();
-        foreach (Qel.JSON.ANode node in root["Rounds"].Children)
+        foreach (Qel.JSON.ANode node in list.Children)
         {
             if (ReadRound(node, rounds.Count) is not { } round)
                 return false;

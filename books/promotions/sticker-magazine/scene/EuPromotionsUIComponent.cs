@@ -15,6 +15,7 @@ public sealed class EuPromotionsUIComponent : Qel.ASingleton_MB<EuPromotionsUICo
     [Serialized] private SceneObject? _albumTargetFinder;
     [Serialized] private SceneObject? _toStikersButton;
     [Serialized] private SceneObject? _toAlbumButton;
+    public StickerInfoButtonComponent? InfoButtonComponent;
     public ProgressBarComponent[] ProgressBars = [];
     [Serialized] private SceneObject? _messagePanelRoot;
     [Serialized] private Text? _headerText;
@@ -203,7 +204,11 @@ public sealed class EuPromotionsUIComponent : Qel.ASingleton_MB<EuPromotionsUICo
         };
         if (canvas.IsAlive)
         {
+            canvas.Get<AchievementPanelComponent>().IfAlive?.CheckStates();
             canvas.SetActive(true);
+
+            // The magazine keeps its launch buttons on a panel that floats up from the bottom edge: shown means raised.
+            canvas.Get<FloatingPanel>().IfAlive?.Up();
             Log.Info("Activate " + name);
         }
 

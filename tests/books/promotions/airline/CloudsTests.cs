@@ -57,4 +57,15 @@ public sealed class CloudsTests
         page.Press("Try again");
         Assert.Equal((0, true), (game.cloudsCollided, game.running));
     }
+
+    [Fact]
+    public void A_flight_without_cloud_origins_gives_one_error_line_and_no_cloud()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Find<AvoidFlyingObstaclesGameController>().obstacleOrigins = [];
+        page.Press("Fly");
+        page.ExpectError("obstacleOrigins is empty");
+        page.Run(3);
+        Assert.Empty(page.Find("Sky").Transform.Children);
+    }
 }

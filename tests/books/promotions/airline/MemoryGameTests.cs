@@ -79,4 +79,26 @@ public sealed class MemoryGameTests
     [InlineData(1f, 0)]
     public void The_flash_rises_to_its_length_and_falls_back(float t, float value) =>
         Assert.Equal(value, MemoryGame.PingPong(t, 0.5f), 4);
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_game_without_balloons_or_rounds_gives_an_error_line_and_shows_nothing(bool balloons, bool rounds)
+    {
+        using var page = Stage.OpenPage("airline/memory-lights");
+        var game = page.Find<MemoryGame>();
+        var first = game.Colliders[0];
+        if (!balloons)
+            game.Colliders = [];
+        if (!rounds)
+            game.rounds = [];
+        page.Press("Play");
+        page.ExpectError("needs at least one of Colliders and one of rounds");
+        game.StartNewCycle();
+        page.Run(3);
+        Assert.False(game.IsCanTouch);
+        Assert.Empty(game.Sequence);
+        page.Tap(first);
+        Assert.Equal(0, page.TimesPlayed("wrong"));
+    }
 }

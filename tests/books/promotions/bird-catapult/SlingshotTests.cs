@@ -131,6 +131,21 @@ public sealed class SlingshotTests
     }
 
     [Fact]
+    public void Without_a_slingshot_on_the_page_the_bird_takes_no_skill_and_says_so()
+    {
+        using var page = Stage.OpenPage(Page);
+        var sling = page.Find<PullThrowerCustom>();
+        sling.SceneObject.Name = "Catapult";
+        var colour = page.Find<ColorSimilarityController>();
+        colour.ColorToCheck = new Color(0.1f, 0.1f, 0.1f, 0);
+        colour.CheckColor();
+        page.Run(0.7f);
+        page.ExpectError("there is no slingshot on the page, so the bird takes no skill");
+        Assert.False(colour.IsBomb);
+        Assert.Equal(10f, sling.ArcOfFireDegFactor);
+    }
+
+    [Fact]
     public void The_mean_colour_of_a_painting_ignores_alpha_()
     {
         var painting = new Texture(2, 1);

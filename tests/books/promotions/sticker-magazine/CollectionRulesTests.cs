@@ -133,6 +133,28 @@ public sealed class CollectionRulesTests
         Assert.True(rig.Find("Final").IsActive);
     }
 
+    [Fact]
+    public void An_achievement_unlocked_at_the_first_check_tells_of_itself_in_the_texts_of_the_table()
+    {
+        using var rig = new Rig();
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["texts/eu_locale.json"] = [.. """{ "portal": "Through the portal to REPLACE_TEXT!", "achiev_0": "the Little House" }"""u8],
+        }));
+        Qel.StoredData.Set(Key, """{"activeHeroStickers":[],"activeEnvStickers":[3,4],"unlockedAchievenments":[]}""");
+        rig.Load("""
+            [{ "name": "Magazine", "eu_promotions.EuPromotionsSceneManager": { "_bundles": ["texts"], "_localeBundleName": "eu_locale",
+                 "_collectionConfig": { "CollectionSettings": [{ "CollectionType": "Lubizak", "EnvStickersId": [3, 4], "HeroStickersId": [1] }] },
+                 "_portals": [{ "AchievementUnlockedType": "AllEnvironmentInCollection", "GameType": "Portal", "AchievementIndex": 0 }] },
+               "eu_promotions.EuPromotionsUIComponent": { "_messagePortalPanelRoot": "Portal", "_mainPortalText": "Portal/Message:Text" },
+               "children": [{ "name": "Portal", "active": false, "children": [{ "name": "Message", "Text": {} }] }] }]
+            """);
+        rig.Step(3);
+        Assert.True(CollectionManager.Instance.AchievementStatus(0));
+        Assert.True(rig.Find("Portal").IsActive);
+        Assert.Equal("Through the portal to the Little House!", rig.Find<Text>("Message").Value);
+    }
+
     [Theory]
     [InlineData("https://www.quelto.example/stickers", true)]
     [InlineData("file:///home/child/secret.txt", false)]

@@ -62,4 +62,35 @@ public sealed class DialogueTests
         page.Press("Not now");
         Assert.True(page.Find("Bye").IsActive && !Voice().IsPlaying);
     }
+
+    [Fact]
+    public void Of_two_phrases_with_one_id_the_first_is_kept_and_a_missing_voice_leaves_the_phrase_silent()
+    {
+        using var rig = new Rig();
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["talk/phrases.json"] = [.. """
+                { "Phrases": [
+                  { "Id": 1, "Text": "Hello!", "AudioClip": "hello", "Answers": [{ "Text": "Hi", "NextPhraseId": -1 }] },
+                  { "Id": 1, "Text": "Goodbye!", "AudioClip": "bye", "Answers": [] }] }
+                """u8],
+        }));
+        List<string> shown = [];
+        void Shown(DialoguePhrase phrase) => shown.Add(phrase.Text);
+        DialogueController.OnPhraseShown += Shown;
+        try
+        {
+            rig.Load("""[{ "name": "Talk", "CanvasGroup": {}, "eu_promotions.DialogueController": { "_dataJson": "phrases", "_bundleAliases": ["talk"] } }]""");
+            rig.Step(3);
+        }
+        finally
+        {
+            DialogueController.OnPhraseShown -= Shown;
+        }
+
+        rig.ExpectError("has two phrases 1; the first is kept");
+        rig.ExpectError("the dialogue's sound \"hello\" is missing");
+        Assert.Equal(["Hello!"], shown);
+        Assert.Equal(1, rig.Find<CanvasGroup>("Talk").Alpha);
+    }
 }

@@ -50,10 +50,10 @@ public sealed class OverlayWidgetTests
     {
         using var page = Opened();
         page.Find<AchievementLaunchButtonComponent>("PortalLaunch").AchievementId = 9;
-        page.AllowErrors("names achievement 9, which does not exist");
         page.Press("Rise");
         page.Run(0.4f);
         page.Press("PortalLocked");
+        page.ExpectError("the launch button 'PortalLaunch' names achievement 9, which does not exist");
         Assert.Equal("", Under(page, "Missing", "Panel/Message").Get<Text>()!.Value);
     }
 

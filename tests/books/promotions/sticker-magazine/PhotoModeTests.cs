@@ -147,6 +147,30 @@ public sealed class PhotoModeTests
     }
 
     [Fact]
+    public void A_photo_the_gallery_cannot_take_stays_on_screen_with_an_error_line()
+    {
+        var (page, photo) = Posing();
+        using var _ = page;
+        page.Press("Great!");
+        SDK.GUI.ScreenshotMaker.GalleryFolder = "Blocked";
+        System.IO.Directory.CreateDirectory(Gallery.PicturesFolder);
+        System.IO.File.WriteAllText(System.IO.Path.Combine(Gallery.PicturesFolder, "Blocked"), "a file where the folder should be");
+        page.Press("Shoot");
+        page.Step(2);
+        var picture = photo.Preview;
+        Assert.NotNull(picture);
+
+        page.Press("Save");
+        page.ExpectError("the photo could not be saved to the gallery; it stays on screen");
+        Assert.Same(picture, photo.Preview);
+        Assert.Equal(1, page.Find("Preview").Get<CanvasGroup>()!.Alpha);
+        Assert.Equal(0, page.Find("PanelUI").Get<CanvasGroup>()!.Alpha);
+
+        page.Press("Discard");
+        Assert.Null(photo.Preview);
+    }
+
+    [Fact]
     public void Bear_keeps_the_form_he_had_in_the_photo()
     {
         var page = MagazinePage.Open<ClickToMove>("gurnur-hero");

@@ -21,6 +21,8 @@ public sealed class PortalSceneTests
     public void The_portal_comes_through_its_own_loading_screen_stands_on_the_floor_facing_the_child_and_leads_back_to_the_portals()
     {
         using var page = Opened();
+        var raised = Launches(page);
+        Assert.NotEqual(raised, new Vector2(0, -200));
         page.Press("Portal");
         Assert.True(page.Find("Switching").ActiveSelf);
         page.Until(() => Scenes.Named("magazine_loading") is not null, seconds: 3);
@@ -50,7 +52,16 @@ public sealed class PortalSceneTests
         page.Press("ToMagazine");
         page.Until(() => page.Shows("Back to the magazine"), seconds: 3);
         page.Until(() => Scenes.Active.Name == "sticker-magazine" && Scenes.Find<EuPromotionsUIComponent>() is not null, seconds: 8);
+
+        // The launch panel comes up again by itself, with its buttons set to what the collection now allows.
+        page.Until(() => Launches(page) == raised, seconds: 1);
+        Assert.True(page.Shows("Portal locked"));
+        page.Press("Sink");
+        page.Run(0.4f);
+        Assert.Equal(new Vector2(0, -200), Launches(page));
     }
+
+    private static Vector2 Launches(Stage page) => page.Find("Launches").Get<RectTransform>()!.AnchoredPosition;
 
     [Fact]
     public void A_call_shows_only_the_call_screen_and_a_slow_hero_brings_the_waiting_text_until_it_is_shown()

@@ -70,4 +70,68 @@ public sealed class ReminderTests
         page.Find<EUPromotionsPushNotifications>().RebuildSchedule();
         Assert.Empty(Reminders());
     }
+
+    [Theory]
+    [InlineData("""{ "Rounds": [{ "FinishDate": 1830276000, "RandomNotifications": [], "RandomNotificationsDays": [] }] }""",
+        "cannot be read: round 0 has no list \"CollectionGrowNotificationsDays\"")]
+    [InlineData("""
+        { "Rounds": [{ "FinishDate": 1830276000, "AllowCollectionGrowNotifications": true, "CollectionGrowNotificationsDays": [1],
+          "RandomNotifications": [{ "NotificationKey": "FewDaysLeftMessage" }], "RandomNotificationsDays": [1],
+          "ScheduledNotifications": [], "ScheduledNotificationsDays": [] }] }
+        """, "cannot be read: a reminder of round 0 has no \"Arguments\" list")]
+    [InlineData("""{ "rounds": [] }""", "have no list \"Rounds\"")]
+    [InlineData("[1, 2", "EUPromotion: the rounds \"eu_rounds\"")]
+    public void A_rounds_file_that_cannot_be_read_leaves_the_reminders_as_they_were(string rounds, string error)
+    {
+        using var rig = new Rig();
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["magazine-texts/eu_rounds.json"] = System.Text.Encoding.UTF8.GetBytes(rounds),
+            ["magazine-texts/eu_notifications.json"] = [.. """
+                { "NotificationsListOnStartScene": [], "NotificationsConditionsList": [
+                  { "NotificationKey": "FewDaysLeftMessage", "Time": "17:30", "Tags": ["EUPromotions"], "MessageText": "{0} days left!" }] }
+                """u8],
+        }));
+        NotificationsManager.Instance.AddToSchedule("Stickers", "An earlier reminder", 3600, 0, [EUPromotionsPushNotifications.EU_PROMO_TAG]);
+        rig.Load("""
+            [{ "name": "Reminders", "Qel.NotificationsUtils.PushNotificatorComponent": { "JsonFileName": "eu_notifications", "BundleAliases": ["magazine-texts"] },
+               "eu_promotions.EUPromotionsPushNotifications": { "_roundsDataJson": "eu_rounds", "_bundleAliases": ["magazine-texts"] } }]
+            """);
+        rig.Step(2);
+        rig.ExpectError(error);
+        Assert.Empty(rig.Find<EUPromotionsPushNotifications>().Rounds);
+        Assert.Equal(["An earlier reminder"], Reminders().Select(note => note.Message));
+    }
+
+    [Fact]
+    public void A_reminder_whose_values_do_not_fit_is_left_out_and_one_without_an_entry_ends_the_rebuild_there()
+    {
+        using var rig = new Rig();
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["magazine-texts/eu_rounds.json"] = [.. """
+                { "Rounds": [{ "FinishDate": 1830276000, "AllowCollectionGrowNotifications": false, "CollectionGrowNotificationsDays": [],
+                  "RandomNotifications": [{ "NotificationKey": "PageNews", "Arguments": ["3"] },
+                    { "NotificationKey": "FewDaysLeftMessage", "Arguments": ["2"] }, { "NotificationKey": "Nowhere", "Arguments": [] }],
+                  "RandomNotificationsDays": [3, 2, 1],
+                  "ScheduledNotifications": [{ "NotificationKey": "FewDaysLeftMessage", "Arguments": ["5"] }], "ScheduledNotificationsDays": [5] }] }
+                """u8],
+            ["magazine-texts/eu_notifications.json"] = [.. """
+                { "NotificationsListOnStartScene": [], "NotificationsConditionsList": [
+                  { "NotificationKey": "FewDaysLeftMessage", "Time": "17:30", "Tags": ["EUPromotions"], "MessageText": "{0} days left!" },
+                  { "NotificationKey": "PageNews", "Time": "17:30", "Tags": ["EUPromotions"], "MessageText": "Page {1}!" }] }
+                """u8],
+        }));
+        // Without the magazine's scene the collection has no configuration; the reminders do not need one.
+        rig.AllowErrors("no scene manager gives the collection configuration");
+        rig.AllowErrors("the collection configuration has no entry");
+        rig.Load("""
+            [{ "name": "Reminders", "Qel.NotificationsUtils.PushNotificatorComponent": { "JsonFileName": "eu_notifications", "BundleAliases": ["magazine-texts"] },
+               "eu_promotions.EUPromotionsPushNotifications": { "_roundsDataJson": "eu_rounds", "_bundleAliases": ["magazine-texts"] } }]
+            """);
+        rig.Step(2);
+        rig.ExpectError("the values of the reminder \"PageNews\" do not fit its text; it is left out");
+        rig.ExpectError("the reminders have no entry \"Nowhere\"; the rest of this schedule is left out");
+        Assert.Equal(["2 days left!"], Reminders().Select(note => note.Message));
+    }
 }

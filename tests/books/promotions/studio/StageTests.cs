@@ -104,4 +104,17 @@ public sealed class StageTests
         Assert.Equal(0, padlock.pick2);
         Assert.True(Quaternion.Dot(start, wheel.LocalRotation) > 0.9999f || Quaternion.Dot(start, wheel.LocalRotation) < -0.9999f);
     }
+
+    [Fact]
+    public void A_first_stroke_of_other_than_forty_six_parts_is_named_once()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Symbol", "GusgeslirPromo.SymbolDrawer": { "line1parts": "Stroke1/*", "line2parts": "Stroke2/*" },
+               "children": [{ "name": "Stroke1", "children": [{ "name": "A" }, { "name": "B" }] }, { "name": "Stroke2", "children": [{ "name": "C" }] }] }]
+            """);
+        rig.Step(3);
+        Assert.Single(rig.Errors, entry => entry.Message.Contains("the symbol's first stroke has 2 parts; it must have 46"));
+        rig.ExpectError("it must have 46");
+    }
 }
