@@ -59,7 +59,16 @@ public sealed record Act(string Name, Func<int, Stage> Open)
         }
 
         if (stage is null)
+        {
+            // What the act opened before it failed must not live on into the next act of this process.
+            if (Stage.Latest is { } leftover)
+            {
+                leftover.AllowErrors("");
+                leftover.Dispose();
+            }
+
             return new(Name, frames, [.. errors], 0, []);
+        }
 
         // Closing is part of the act: what is logged while everything is destroyed counts.
         World.Shutdown();

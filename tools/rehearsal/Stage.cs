@@ -32,12 +32,16 @@ public class Stage : Rig
     /// <summary>Everything is connected, but no scene is loaded yet.</summary>
     public Stage(int seed = 1, string? dataFolder = null) : base(seed, dataFolder)
     {
+        Latest = this;
         _ = BuiltIn.Value;
         Server = LocalServer.Start(new(PackLayout.Default.Cdn, Path.Combine(DataFolder, "LocalServer")) { Say = ServerSaid.Enqueue });
         Connect();
     }
 
     public LocalServer Server { get; }
+
+    /// <summary>The stage made last, until it is disposed: an act that fails half way through opening leaves it behind.</summary>
+    internal static Stage? Latest { get; private set; }
 
     public PostHost Post => _post ?? throw new InvalidOperationException("No post is open. Use Stage.OpenPost.");
 
@@ -145,6 +149,9 @@ public class Stage : Rig
 
     public override void Dispose()
     {
+        if (Latest == this)
+            Latest = null;
+
         World.Shutdown();
         Server.Dispose();
         base.Dispose();

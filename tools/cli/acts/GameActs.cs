@@ -13,10 +13,25 @@ internal sealed class GameActs : IActSource
         {
             var page = Stage.OpenPage("games/fruit-rows", seed);
             var game = page.Find<Match3Game>();
+            // A bomb comes with a refill now and then, so a round may be won before one does: then the child plays again.
             for (int moves = 0; !game.Pieces.OfType<Match3GameBomb>().Any(); moves++)
             {
-                if (moves == 30 || game.GameState != GameStates.PLAYING || Move(game) is not var (a, b))
-                    throw new InvalidOperationException($"No bomb came in {moves} moves.");
+                if (game.GameState == GameStates.WIN && moves < 60)
+                {
+                    page.Until(() => page.Shows("Play again"));
+                    page.Press("Play again");
+                    page.Step();
+                    game = page.Find<Match3Game>();
+                    page.Until(() => game.GameState == GameStates.PLAYING && !game.IsLocked);
+                }
+
+                var move = Move(game, moves);
+                if (moves == 60 || game.GameState != GameStates.PLAYING || move is not var (a, b))
+                    throw new InvalidOperationException($"No bomb came in {moves} moves (the game is {game.GameState}, {(move is null ? "no move is left" : "a move is left")}).");
+
+                // A piece left selected keeps far taps from counting: the child taps it again first.
+                if (game.SelectedItem.IfAlive is { } selected)
+                    page.Tap(selected);
 
                 page.Tap(a);
                 page.Tap(b);
@@ -28,8 +43,19 @@ internal sealed class GameActs : IActSource
         }),
     ];
 
-    /// <summary>The first swap of neighbours that lines up three of a kind.</summary>
-    private static (Match3Piece, Match3Piece)? Move(Match3Board game)
+    /// <summary>The first swap of neighbours that lines up three of a kind, or else any swap, since one that lines up nothing stands.</summary>
+    private static (Match3Piece, Match3Piece)? Move(Match3Board game, int turn) => Lining(game) ?? Any(game, turn);
+
+    /// <summary>A different pair of row neighbours each turn, so that swaps that line up nothing do not just undo each other.</summary>
+    private static (Match3Piece, Match3Piece)? Any(Match3Board game, int turn)
+    {
+        var pieces = game.Pieces.Where(piece => piece is not Match3GameBomb).ToDictionary(piece => piece.ItemPosition);
+        (Match3Piece, Match3Piece)[] pairs =
+            [.. pieces.Where(pair => pieces.ContainsKey(new(pair.Key.X + 1, pair.Key.Y))).Select(pair => (pair.Value, pieces[new(pair.Key.X + 1, pair.Key.Y)]))];
+        return pairs.Length == 0 ? null : pairs[turn * 7 % pairs.Length];
+    }
+
+    private static (Match3Piece, Match3Piece)? Lining(Match3Board game)
     {
         var pieces = game.Pieces.ToDictionary(piece => piece.ItemPosition);
         foreach (var (cell, piece) in pieces)
