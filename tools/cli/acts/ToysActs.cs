@@ -5,11 +5,19 @@ namespace Quelto.Tool;
 
 /// <summary>
 /// The movie maker's play screen, which opens only once the whole movie is set up, with its way back to building, and the kitchen's
-/// dish, served after a whole recipe.
+/// dish, served after a whole recipe, and the dinosaur nest fed full.
 /// </summary>
 internal sealed class ToysActs : IActSource
 {
-    public IEnumerable<Act> Acts => [new("movie-maker/play-screen", OpenPlayScreen), new("girls-house/served-dish", ServeDish)];
+    public IEnumerable<Act> Acts =>
+        [new("movie-maker/play-screen", OpenPlayScreen), new("girls-house/served-dish", ServeDish), new("dino-toy/full-nest", FeedFull)];
+
+    private static Stage FeedFull(int seed)
+    {
+        var page = Stage.OpenPage("dino-toy/eggs", seed);
+        Array.ForEach(["Feed", "Feed", "Feed"], page.Press);
+        return page;
+    }
 
     private static Stage OpenPlayScreen(int seed)
     {

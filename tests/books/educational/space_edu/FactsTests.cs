@@ -82,6 +82,25 @@ public sealed class FactsTests
         Assert.False(FactsComponent.FactShown || facts.FactPanels[3].IsActive);
     }
 
+    [Fact]
+    public void The_info_button_shows_the_planets_page_keeps_crystals_shut_while_open_and_its_OK_clicks_and_closes_it()
+    {
+        using var page = Visit();
+        var facts = page.Find<FactsComponent>();
+        page.Tap(page.Find("EarthUI").Transform.Find("Facts/InfoButton")!.SceneObject);
+        Assert.True(FactsComponent.FactShown);
+        Assert.True(page.Shows("the only one we know of with life"));
+
+        page.Find<CrystallComponent>("Crystal2").OnPointerDown(null!);
+        Assert.DoesNotContain(facts.FactPanels, panel => panel.IsActive);
+
+        int taps = page.TimesPlayed("tap");
+        page.Press("OK");
+        Assert.False(FactsComponent.FactShown);
+        Assert.False(page.Shows("the only one we know of with life"));
+        Assert.Equal(taps + 1, page.TimesPlayed("tap"));
+    }
+
     private static Stage Visit(int readFacts = 0)
     {
         Stage page = Stage.OpenPage("space_edu/SolarSystem");

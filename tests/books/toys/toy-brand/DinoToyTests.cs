@@ -98,6 +98,20 @@ public sealed class DinoToyTests
     }
 
     [Fact]
+    public void The_full_nest_shares_the_welcomes_first_time_so_only_after_start_over_is_it_a_new_nest()
+    {
+        using var page = Stage.OpenPage("dino-toy/eggs");
+        Assert.True(page.Shows("Welcome to the dinosaur nest!"));
+        Array.ForEach(["Feed", "Feed", "Feed"], page.Press);
+        Assert.True(page.Shows("Full and happy!"));
+        Assert.False(page.Shows("A new nest"));
+
+        page.Press("Start over");
+        Array.ForEach(["Feed", "Feed", "Feed"], page.Press);
+        Assert.True(page.Shows("A new nest, full and happy!"));
+    }
+
+    [Fact]
     public void A_count_that_is_not_a_number_leaves_the_counter_alone()
     {
         using var page = Reopened("KulmeradDino_Meals", "lots");
