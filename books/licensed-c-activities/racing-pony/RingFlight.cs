@@ -179,60 +179,24 @@ public sealed class FlyGameController : Behaviour
     }
 }
 
-/// <summary>Something that flies at the player along its own -z, and comes again from a scattered point after a pause.</summary>
-public class GamePiece : Behaviour
+/// <summary>Something that flies at the player along its own -z, and comes again from a scattered point after 0.5 to 2.5 s.</summary>
+public class GamePiece : DriftingPiece
 {
     private const float RespawnPause = 1.5f;
 
-    public SceneObject? renderObject;
-    public float speed = 10;
-    public float xRange = 10;
-    public float yRange = 10;
-    public float zRange = 10;
-    public float xRotationRange = 10;
-    public float yRotationRange = 10;
-    public float zRotationRange = 10;
+    /// <summary>Where the pieces come from is in the space of the piece's parent, so that they come with the page.</summary>
+    protected override bool ResetsInParentSpace => true;
 
-    /// <summary>Where the pieces come from, in the space of the piece's parent, so that they come with the page.</summary>
-    public Vector3 resetPoint;
+    protected override bool PlacesWhileInactive => true;
 
-    protected override void OnFrame()
-    {
-        if (renderObject.IfAlive is { ActiveSelf: true })
-            Transform.Position -= Transform.Forward * speed * Time.Delta;
-    }
+    protected override float ReturnPause() => RespawnPause + Rng.Range(-1f, 1f);
 
-    /// <summary>Hides the piece, puts it at a fresh point and grows it there after a pause of 0.5 to 2.5 s.</summary>
-    public void ResetPosition()
-    {
-        StopAllRoutines();
-        renderObject.IfAlive?.SetActive(false);
-        Transform.LocalPosition = resetPoint + new Vector3(Spread(xRange), Spread(yRange), Spread(zRange));
-        renderObject.IfAlive?.Transform.LocalRotation =
-            Quaternion.Euler(Spread(xRotationRange), Spread(yRotationRange), Spread(zRotationRange));
-        Transform.LocalScale = Vector3.Zero;
-        OnPositionReset();
-        if (SceneObject.IsActive)
-            StartRoutine(Respawn());
-    }
+    protected override void Placed() => OnPositionReset();
 
     /// <summary>What a kind of piece puts right when it comes again.</summary>
     protected virtual void OnPositionReset()
     {
     }
-
-    private IEnumerator Respawn()
-    {
-        yield return Wait.Seconds(RespawnPause + Rng.Range(-1f, 1f));
-        renderObject.IfAlive?.SetActive(true);
-        for (float s = 0; Transform.LocalScale.X < 1; s += Time.Delta)
-        {
-            Transform.LocalScale = new Vector3(s);
-            yield return Wait.EndOfFrame;
-        }
-    }
-
-    private static float Spread(float range) => Rng.Range(-range, range);
 }
 
 /// <summary>A ring: the pony flying through it counts it once, with a burst, and its mesh hides until it comes again.</summary>

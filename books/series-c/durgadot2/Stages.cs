@@ -7,53 +7,16 @@ namespace Durgadot2
     /// A moving piece of a stage game: it drifts along its own back, and when it crosses the stage's boundary it comes back somewhere
     /// near its reset point, unseen for up to three seconds, and grows in again.
     /// </summary>
-    public class GamePiece : Behaviour
+    public class GamePiece : DriftingPiece
     {
-        public SceneObject? renderObject;
-        public float speed = 10;
-        public float xRange = 10;
-        public float yRange = 10;
-        public float zRange = 10;
-        public float xRotationRange = 10;
-        public float yRotationRange = 10;
-        public float zRotationRange = 10;
         public bool moving;
-        public Vector3 resetPoint;
 
-        /// <summary>(Re)starts the piece's way back in.</summary>
-        public void ResetPosition()
-        {
-            StopAllRoutines();
-            if (SceneObject.IsActive)
-                StartRoutine(Respawn());
-        }
+        protected override float ReturnPause() => Rng.Range(0f, 3f);
+
+        protected override void Placed() => OnRespawn();
 
         /// <summary>What a kind of piece does as it comes back, before it is shown.</summary>
         protected virtual void OnRespawn() { }
-
-        protected override void OnFrame()
-        {
-            if (renderObject.IfAlive is { ActiveSelf: true })
-                Transform.Position -= Transform.Forward * speed * Time.Delta;
-        }
-
-        private IEnumerator Respawn()
-        {
-            renderObject.IfAlive?.SetActive(false);
-            Transform.Position = resetPoint + new Vector3(Spread(xRange), Spread(yRange), Spread(zRange));
-            renderObject.IfAlive?.Transform.LocalEulerAngles = new Vector3(Spread(xRotationRange), Spread(yRotationRange), Spread(zRotationRange));
-            Transform.LocalScale = Vector3.Zero;
-            OnRespawn();
-            yield return Wait.Seconds(Rng.Range(0f, 3f));
-            renderObject.IfAlive?.SetActive(true);
-            for (float share = 0; Transform.LocalScale.X < 1; share += Time.Delta)
-            {
-                Transform.LocalScale = new Vector3(share);
-                yield return Wait.EndOfFrame;
-            }
-        }
-
-        private static float Spread(float half) => Rng.Range(-half, half);
     }
 
     /// <summary>What the stage games share.</summary>

@@ -5,56 +5,19 @@ using Qel;
 namespace Anatomy.Farfarlu;
 
 /// <summary>Drags a loose body that the finger lands on at a fixed height, on a spring, with a sound as it is taken.</summary>
-public sealed class TouchConroller : Behaviour
+public sealed class TouchConroller : FixedHeightDrag
 {
-    private const float Reach = 1000;
-    private static readonly LayerMask AllButIgnored = -5;
-
-    public float height;
-    public float k_Spring = 50;
-    public float k_Damper = 5;
-    public float k_Drag = 10;
-    public float k_AngularDrag = 5;
-    public float k_Distance = 0.2f;
     public bool k_AttachToCenterOfMass;
-    public SpringJoint? m_SpringJoint;
     public AudioClip? _takeBook;
 
     private AudioSource? _audio;
-    private SpringGrip? _grip;
+
+    public SpringJoint? m_SpringJoint => HandJoint;
 
     /// <summary>The effects channel is shared, so the take sound plays on it as a one-shot rather than as its clip.</summary>
     protected override void OnFirstFrame() => _audio = AudioManager.Instance.GetSource("SFX_");
 
-    protected override void OnFrame()
-    {
-        if (!Input.MousePressed() || (Get<Camera>() ?? Camera.Main) is not { } camera)
-            return;
-
-        if (!Physics.CastRay(camera.ScreenPointToRay(Input.MousePosition), out RayHit hit, Reach, AllButIgnored)
-            || hit.Body is not { IsKinematic: false } body)
-            return;
-
-        _grip?.Release();
-        _grip = new SpringGrip(body, new(k_Spring, k_Damper, k_Distance, k_Drag, k_AngularDrag), hit.Point);
-        m_SpringJoint = _grip.Joint;
-        StopAllRoutines();
-        StartRoutine(DragObject(hit.Distance));
-    }
-
-    private IEnumerator DragObject(float distance)
-    {
-        _audio.IfAlive?.PlayOneShot(_takeBook);
-        while (Input.MouseHeld() && _grip is { } grip && (Get<Camera>() ?? Camera.Main) is { } camera)
-        {
-            grip.MoveTo(camera.ScreenPointToRay(Input.MousePosition).At(distance) with { Y = height });
-            yield return null;
-        }
-
-        _grip?.Release();
-        _grip = null;
-        m_SpringJoint = null;
-    }
+    protected override void Taken() => _audio.IfAlive?.PlayOneShot(_takeBook);
 }
 
 /// <summary>Counts the books taken: each brings the next, the power meter rises at the second and fifth, and the seventh wins.</summary>

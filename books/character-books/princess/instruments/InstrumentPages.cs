@@ -7,42 +7,15 @@ using Qel.Tracking;
 namespace Princess;
 
 /// <summary>Which princess page (the primary) and which instrument card (the secondary) are in view; two pages are tracked at once.</summary>
-public class Instrumental_Controller : ASingleton_MB<Instrumental_Controller>
+public class Instrumental_Controller : Kits.Books.PageAndCard<Instrumental_Controller>
 {
-    public string? Primary { get; private set; }
-
-    public string? Slave { get; private set; }
+    /// <summary>Only the card in hand is let go: a card lost after another was found leaves the newer one's instrument alone.</summary>
+    protected override bool ForgetsOnlyCardInView => true;
 
     protected override void OnWake()
     {
         base.OnWake();
         AARCameraController.Instance?.MaxSimultaneousImageTargets = 2;
-    }
-
-    public void FoundPrimary(string objectName)
-    {
-        Primary = objectName;
-        Log.Info("FOUND PRIMARY " + objectName);
-    }
-
-    public void LostPrimary(string objectName)
-    {
-        Primary = null;
-        Log.Info("LOST PRIMARY " + objectName);
-    }
-
-    public void FoundSlave(string objectName)
-    {
-        Slave = objectName;
-        Log.Info("FOUND SLAVE " + objectName);
-    }
-
-    /// <summary>Only the card in hand is let go: a card lost after another was found leaves the newer one's instrument alone.</summary>
-    public void LostSlave(string objectName)
-    {
-        if (Slave == objectName)
-            Slave = null;
-        Log.Info("LOST SLAVE " + objectName);
     }
 }
 

@@ -5,57 +5,45 @@ namespace ZurmofikPromo;
 
 /// <summary>
 /// The ball game: the character throws the ball at the device, whose camera carries a collider; a hit sends it back to the character,
-/// which throws again, a little off the mark and faster each time. Every <see cref="scoreForReward"/> hits earn a reward, and the count
-/// starts again. The scene ends a game with <see cref="GameOver"/>, usually when a throw flies past the device.
+/// which throws again, a little off the mark and faster each time. Every <see cref="CatchBallGame.scoreForReward"/> hits earn a
+/// reward, and the count starts again; the count shown is the hits made, and the best count is kept on the device. The scene ends a
+/// game with <see cref="TwoWayBallGame.GameOver"/>, usually when a throw flies past the device.
 /// </summary>
 [Requires(typeof(ArcTrajectoryMoverMorlipan))]
-public class BallGameControllerMorlipan : Behaviour
+public class BallGameControllerMorlipan : TwoWayBallGame
 {
     public const string TopScoreKey = "zurmofik_promo_kugopok_top_score";
 
-    public Transform? targetTransform;
-    public SphereCollider? targetCollider;
-    public Transform? cameraTransform;
-    public float startSpeed = 1;
-    public float speedModifier = 0.1f;
-    public float startAimShift;
     public float heightOffsetModifier = -0.1f;
-    public int scoreForReward = 5;
-    public float distanceToStartAnim;
-    public SceneEvent startAnumEvet = new();
-    public Animator? animator;
     public List<LerpTimeAndInspectorEvent> lerpTimeAndInspectorEventsStraightDir = [];
     public List<LerpTimeAndInspectorEvent> lerpTimeAndInspectorEventsReverseDir = [];
-    public SceneEvent OnGameStart = new();
-    public SceneEvent OnHit = new();
-    public SceneEvent OnHitBack = new();
-    public SceneEvent OnReward = new();
-    public SceneEvent OnGameOver = new();
-    public SceneEvent OnWinWithLastHitInStraightDirection = new();
-    public SceneEvent OnWinWithLastHitInReverseDirection = new();
-    public Text? gameInfoText;
     public Text? resInfoText;
     public Text? topScoreText;
 
-    public int score;
     public int topScore;
-    public float aimShift;
-    public float speed;
     public float heightOffset;
     public float height;
     public bool CanBoom;
-    public bool isInitialDirection;
-    public bool startAnumEvetAlreadyCalled;
 
     private ArcTrajectoryMoverMorlipan? mover;
 
+    public BallGameControllerMorlipan() => HitAnim = "HitAnim";
+
     private ArcTrajectoryMoverMorlipan Mover => mover ??= Require<ArcTrajectoryMoverMorlipan>();
+
+    protected override IReadOnlyList<DistanceEvent> StraightEvents => lerpTimeAndInspectorEventsStraightDir;
+
+    protected override IReadOnlyList<DistanceEvent> ReverseEvents => lerpTimeAndInspectorEventsReverseDir;
+
+    protected override float MoverSpeed { get => Mover.Speed; set => Mover.Speed = value; }
+
+    private bool HasEnds => targetTransform.IsAlive && cameraTransform.IsAlive;
 
     protected override void OnWake() => cameraTransform = Camera.Main?.Transform ?? cameraTransform;
 
     protected override void OnActivated()
     {
-        if (!targetTransform.IsAlive || !cameraTransform.IsAlive)
+        if (!HasEnds)
         {
             Log.Error($"{nameof(BallGameControllerMorlipan)}: the character or the camera is missing, so no ball is thrown.", this);
             return;
@@ -63,16 +51,9 @@ public class BallGameControllerMorlipan : Behaviour
 
         CanBoom = true;
         isInitialDirection = true;
-        if (targetCollider.IsAlive)
-            targetCollider.Enabled = false;
         heightOffset = 0;
-        score = 0;
-        aimShift = startAimShift;
-        Mover.Speed = speed = startSpeed;
-        Mover.TrajectoryHeight = height = cameraTransform.Position.Y - targetTransform.Position.Y;
-        FlyFromTo(targetTransform.Position, cameraTransform.Position);
-        UpdateGameInfo();
-        OnGameStart.Invoke();
+        Mover.TrajectoryHeight = height = cameraTransform!.Position.Y - targetTransform.Position.Y;
+        Begin();
     }
 
     protected override void OnFirstFrame() => Start();
@@ -88,40 +69,13 @@ public class BallGameControllerMorlipan : Behaviour
 
     protected override void OnFrame()
     {
-        if (!targetTransform.IsAlive || !cameraTransform.IsAlive)
-            return;
-
-        float toCharacter = Vector3.Distance(Transform.Position, targetTransform.Position);
-        if (toCharacter <= distanceToStartAnim && !startAnumEvetAlreadyCalled)
-        {
-            startAnumEvetAlreadyCalled = true;
-            startAnumEvet.Invoke();
-        }
-        else if (toCharacter > distanceToStartAnim)
-        {
-            startAnumEvetAlreadyCalled = false;
-        }
-
-        float toCamera = Vector3.Distance(Transform.Position, cameraTransform.Position);
-        (var firing, var rearmed, float distance) = isInitialDirection
-            ? (lerpTimeAndInspectorEventsStraightDir, lerpTimeAndInspectorEventsReverseDir, toCharacter)
-            : (lerpTimeAndInspectorEventsReverseDir, lerpTimeAndInspectorEventsStraightDir, toCamera);
-        foreach (LerpTimeAndInspectorEvent moment in firing)
-        {
-            if (!moment.AlreadyCalled && distance <= moment.distance)
-            {
-                moment.AlreadyCalled = true;
-                moment.eventOnThisLerpTime.Invoke();
-            }
-        }
-
-        foreach (LerpTimeAndInspectorEvent moment in rearmed)
-            moment.AlreadyCalled = false;
+        if (HasEnds)
+            base.OnFrame();
     }
 
     protected override void OnVolumeEnter(Collider other)
     {
-        if (!targetTransform.IsAlive || !cameraTransform.IsAlive)
+        if (!HasEnds)
             return;
 
         if (other.Transform == cameraTransform)
@@ -138,21 +92,9 @@ public class BallGameControllerMorlipan : Behaviour
     private void Hit()
     {
         CanBoom = false;
-        OnHit.Invoke();
         isInitialDirection = !isInitialDirection;
-        Vibration.Start();
-        score++;
-        if (score == scoreForReward)
-        {
-            OnReward.Invoke();
-            score = 0;
-        }
-
-        UpdateGameInfo();
-        if (targetCollider.IsAlive)
-            targetCollider.Enabled = true;
-        Mover.TrajectoryHeight = height = cameraTransform!.Position.Y - targetTransform!.Position.Y;
-        FlyFromTo(Transform.Position, targetTransform.Position);
+        Mover.TrajectoryHeight = height = cameraTransform!.Position.Y - targetTransform.Position.Y;
+        CountHit();
     }
 
     private void HitBack()
@@ -161,36 +103,22 @@ public class BallGameControllerMorlipan : Behaviour
         OnHitBack.Invoke();
         isInitialDirection = !isInitialDirection;
         var shift = new Vector3(Rng.Range(-aimShift, aimShift), Rng.Range(-aimShift, aimShift), 0);
-        FlyFromTo(Transform.Position, cameraTransform!.Position + shift);
-        Mover.Speed = speed = MathF.Max(0, speed + speedModifier);
+        Fly(Transform.Position, cameraTransform!.Position + shift);
+        SpeedUp();
         heightOffset += heightOffsetModifier;
-        Mover.TrajectoryHeight = height = MathF.Max(0, cameraTransform.Position.Y - targetTransform!.Position.Y + heightOffset);
+        Mover.TrajectoryHeight = height = MathF.Max(0, cameraTransform.Position.Y - targetTransform.Position.Y + heightOffset);
     }
 
-    private void FlyFromTo(Vector3 from, Vector3 to)
+    protected override void Fly(Vector3 from, Vector3 to)
     {
         Mover.StartPosition = from;
         Mover.EndPosition = to;
         Mover.Move();
     }
 
-    /// <summary>Bound in the scene: ends the game and puts the ball away.</summary>
-    public void GameOver()
-    {
-        bool towardsCamera = isInitialDirection;
-        OnGameOver.Invoke();
-        UpdateResInfoScore();
-        SceneObject.SetActive(false);
-        if (towardsCamera)
-            OnWinWithLastHitInStraightDirection.Invoke();
-        else
-            OnWinWithLastHitInReverseDirection.Invoke();
-    }
+    protected override void Ending() => UpdateResInfoScore();
 
-    /// <summary>Bound in the scene, at the moment when the character swings.</summary>
-    public void StartHitAnimPlay() => animator.IfAlive?.SetTrigger("HitAnim");
-
-    public virtual void UpdateGameInfo() => SetText(gameInfoText, score);
+    public override void UpdateGameInfo() => SetText(gameInfoText, score);
 
     public virtual void UpdateResInfoScore()
     {

@@ -1,10 +1,12 @@
+using Kits.Runtime;
+
 namespace MorlipanKosdigok;
 
 /// <summary>
 /// The older ball game: every contact with the camera counts, the pup's kick scatters the aim in a sphere that grows with each kick,
 /// and an event warns shortly before the pup is due to kick.
 /// </summary>
-public sealed class BallGameController : PupBallGame
+public sealed class BallGameController : CatchBallGame
 {
     public SceneEvent PredictKickBall = new();
     public float aimShiftModifier = 0.1f;

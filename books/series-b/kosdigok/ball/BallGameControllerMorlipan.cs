@@ -1,3 +1,5 @@
+using Kits.Runtime;
+
 namespace MorlipanKosdigok;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Qel.AR.Tracking;
 using Qel.AR.Tracking.NoCam;
-using Qel.Store;
 
 namespace Darizem.Puzzle;
 
@@ -11,7 +10,6 @@ namespace Darizem.Puzzle;
 public sealed class UIGroundPlane : Behaviour
 {
     private const string PageScene = "MainScene";
-    private const int DataSetDelayFrames = 2;
 
     private static string _localSceneName = PageScene;
 
@@ -23,7 +21,6 @@ public sealed class UIGroundPlane : Behaviour
     public string EmptySceneName = "Darizem_empty";
 
     private APlaneTracker? _vgph;
-    private string _currentScene = "";
     private SceneLoad? _asyncOperation;
 
     public static string localSceneName => _localSceneName;
@@ -85,33 +82,24 @@ public sealed class UIGroundPlane : Behaviour
         if (_asyncOperation is { IsDone: false })
             yield break;
 
-        _currentScene = Scenes.Active.Name;
-        if (StoreManager.Instance?.AddBookScene_Async(target, true, DataSetDelayFrames) is not { } load)
+        // The second hop leaves the empty scene for the destination.
+        bool leavesEmpty = Scenes.Active.Name == EmptySceneName;
+        if (Kits.Books.TransitScene.Load(target, $"[{SceneObject.Name}] {GetType().FullName}", this) is not { } load)
         {
-            Log.Error($"[{SceneObject.Name}] {GetType().FullName}: the book has no scene \"{target}\"", this);
             _isSwitching = false;
             yield break;
         }
 
         _asyncOperation = load;
-        string left = _currentScene;
-        load.Completed += () => Arrived(load, left);
-        yield return load;
-    }
-
-    /// <summary>The first hop arrives in the empty scene, the second in the destination; either becomes the active one.</summary>
-    private void Arrived(SceneLoad load, string left)
-    {
-        if (Scenes.Active.Name == EmptySceneName)
+        if (leavesEmpty)
         {
-            Log.Info(_localSceneName, this);
-            _isSwitching = false;
+            load.Completed += () =>
+            {
+                Log.Info(_localSceneName, this);
+                _isSwitching = false;
+            };
         }
 
-        if (load.Scene is { } arrived)
-            Scenes.Active = arrived;
-
-        if (Scenes.Named(left) is { } old)
-            Scenes.UnloadAsync(old);
+        yield return load;
     }
 }

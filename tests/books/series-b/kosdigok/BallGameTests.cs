@@ -101,7 +101,7 @@ public class BallGameTests
         var eye = new SceneObject("Eye").Transform;
         eye.Position = new Vector3(0, 0, 10);
         var fired = new List<string>();
-        DistanceEvent Event(float distance, string name)
+        Kits.Runtime.DistanceEvent Event(float distance, string name)
         {
             var entry = new LerpTimeAndVorsulenEvent { distance = distance };
             entry.eventOnThisLerpTime.AddListener(() => fired.Add(name));
@@ -137,14 +137,14 @@ public class BallGameTests
         Assert.Equal(["out", "near", "back", "out", "near"], fired);
     }
 
-    private sealed class TwoWayFixture : TwoWayBallGame
+    private sealed class TwoWayFixture : Kits.Runtime.TwoWayBallGame
     {
-        public IReadOnlyList<DistanceEvent> Straight = [];
-        public IReadOnlyList<DistanceEvent> Reverse = [];
+        public IReadOnlyList<Kits.Runtime.DistanceEvent> Straight = [];
+        public IReadOnlyList<Kits.Runtime.DistanceEvent> Reverse = [];
 
-        protected override IReadOnlyList<DistanceEvent> StraightEvents => Straight;
+        protected override IReadOnlyList<Kits.Runtime.DistanceEvent> StraightEvents => Straight;
 
-        protected override IReadOnlyList<DistanceEvent> ReverseEvents => Reverse;
+        protected override IReadOnlyList<Kits.Runtime.DistanceEvent> ReverseEvents => Reverse;
 
         protected override float MoverSpeed { get; set; }
 
