@@ -47,7 +47,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void A_provider_opens_the_camera_at_its_best_size_and_its_frames_then_tell_the_true_one()
+    public void A_provider_expects_the_camera_at_its_best_size_until_the_frames_tell_the_true_one()
     {
         using var stage = new Stage();
         CameraDevice.Source = new Listing(CameraDevice.Source, [(1280, 720), (800, 600)]);

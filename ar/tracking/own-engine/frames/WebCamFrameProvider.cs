@@ -57,7 +57,10 @@ public sealed class WebCamFrameProvider : FrameProvider
         _background?.Destroy();
     }
 
-    /// <summary>Once: the frame size becomes the camera's best near the configured one, in the shape of 4 : 3, and the camera opens.</summary>
+    /// <summary>
+    /// Once: the frame size is taken as the camera's best near the configured one, in the shape of 4 : 3, until its frames tell the
+    /// true one; and the camera opens.
+    /// </summary>
     private void InitCameraTexture()
     {
         if (_isCameraInitialised)

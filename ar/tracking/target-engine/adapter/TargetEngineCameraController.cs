@@ -123,7 +123,7 @@ public sealed class TargetEngineCameraController : AARCameraController
         _ => EnginePixelFormat.None,
     };
 
-    /// <summary>Each camera under the engine has the rounding noise of its projection cleared; a matrix without any is left alone.</summary>
+    /// <summary>Each camera under the engine has the rounding noise of its projection cleared; one without any is left alone.</summary>
     public void OnVideoBackgroundConfigChanged()
     {
         foreach (Camera camera in Engine?.GetAllInChildren<Camera>(includeInactive: true) ?? [])
