@@ -12,6 +12,9 @@ public interface ICameraSource
     CameraFrame? Read();
 
     void Close();
+
+    /// <summary>The picture sizes that it can be opened at; empty when it gives only the size of its frames.</summary>
+    IReadOnlyList<(int Width, int Height)> Sizes => [];
 }
 
 /// <summary>The one camera that the tracker, the scanner and the previews share. It runs while it has a user.</summary>
@@ -38,6 +41,9 @@ public static class CameraDevice
     }
 
     public static bool IsRunning { get; private set; }
+
+    /// <summary>The sizes that the source lists; empty without a source, or for one that gives a single size.</summary>
+    public static IReadOnlyList<(int Width, int Height)> Sizes => Source?.Sizes ?? [];
 
     /// <summary>The latest picture, or null before the first. The next one overwrites its pixels: copy what a worker needs.</summary>
     public static CameraFrame? Frame { get; private set; }

@@ -41,6 +41,9 @@ public sealed unsafe class Webcam : ICameraSource
         return false;
     }
 
+    public IReadOnlyList<(int Width, int Height)> Sizes =>
+        Connected().Skip(_index).ToArray() is [var id, ..] ? [.. Modes(id).Select(mode => (mode.width, mode.height)).Distinct()] : [];
+
     public CameraFrame? Read()
     {
         if (Time.FrameCount % Time.FramesPerSecond == 0 && (_camera is null || !Connected().Contains(SDL_GetCameraID(_camera))))
@@ -89,6 +92,15 @@ public sealed unsafe class Webcam : ICameraSource
     // Asking for a size that the camera lacks would get a stretched picture, and with it wrong poses.
     private static SDL_CameraSpec BestMode(SDL_CameraID id)
     {
+        return Modes(id).OrderBy(mode => Rate(mode) < 24).ThenBy(mode => Math.Abs(mode.width * mode.height - WantedPixels))
+            .ThenBy(mode => Math.Abs(Rate(mode) - 30))
+            .FirstOrDefault(new SDL_CameraSpec { width = 640, height = 480, framerate_numerator = 30, framerate_denominator = 1 });
+
+        static float Rate(SDL_CameraSpec mode) => (float)mode.framerate_numerator / Math.Max(1, mode.framerate_denominator);
+    }
+
+    private static List<SDL_CameraSpec> Modes(SDL_CameraID id)
+    {
         int count = 0;
         SDL_CameraSpec** listed = SDL_GetCameraSupportedFormats(id, &count);
         List<SDL_CameraSpec> modes = [];
@@ -96,10 +108,6 @@ public sealed unsafe class Webcam : ICameraSource
             modes.Add(*listed[i]);
 
         SDL_free(listed);
-        return modes.OrderBy(mode => Rate(mode) < 24).ThenBy(mode => Math.Abs(mode.width * mode.height - WantedPixels))
-            .ThenBy(mode => Math.Abs(Rate(mode) - 30))
-            .FirstOrDefault(new SDL_CameraSpec { width = 640, height = 480, framerate_numerator = 30, framerate_denominator = 1 });
-
-        static float Rate(SDL_CameraSpec mode) => (float)mode.framerate_numerator / Math.Max(1, mode.framerate_denominator);
+        return modes;
     }
 }

@@ -69,6 +69,19 @@ public class WithoutPaperTests
     }
 
     [Fact]
+    public void A_scene_on_its_way_out_no_longer_follows_the_floor()
+    {
+        using var stage = OnTheFloor("elephant");
+        var head = TargetEngineGroundPlaneHead.Instance!;
+        Assert.Equal(StatusInfo.Normal, head.CurrentStatusInfo);
+
+        InputManager.OnSceneClosing_Invoke();
+        CameraDevice.Source = new CoveredLens(CameraDevice.Frame!);
+        stage.Run(0.8f);
+        Assert.Equal(StatusInfo.Normal, head.CurrentStatusInfo);
+    }
+
+    [Fact]
     public void A_listed_device_falls_back_on_the_own_engine_for_that_scene_alone()
     {
         using var stage = OnTheFloor("longneck");

@@ -71,22 +71,40 @@ public sealed class MaskTrackable : Behaviour, IHeroShow
 
     protected override void OnDestroyed() => DisableHero(false);
 
-    private void SpawnHero(HeroBundleData hero)
+    /// <summary>The wait for the hero's assets; at its end the mask appears, unless one is there already.</summary>
+    public Task SetUpShowTasks()
     {
-        var loader = _loader = new AssetProvider(hero.BundleAliases, hero.ResourcesFolder);
-        bool hasMask = !string.IsNullOrEmpty(hero.PrefabName);
-        loader.Bundles_Request();
-        if (hasMask)
-            loader.Request<SceneObject>(hero.PrefabName);
-
-        var loading = new Task.WaitForProgress(loader);
+        var loading = new Task.WaitForProgress(_loader!);
         loading.OnEnd += () =>
         {
-            _currentObject = hasMask ? loader.Acquire<SceneObject>(hero.PrefabName)?.Clone(_respPoins) : null;
+            if (_currentObject is not null || _loader is not { } loader || CurrentHero is not { } hero)
+                return;
+
+            Tasks.Clear(cease: false);
+            _currentObject = string.IsNullOrEmpty(hero.PrefabName) ? null : loader.Acquire<SceneObject>(hero.PrefabName)?.Clone(_respPoins);
             OnFinishLoadingBundles?.Invoke();
         };
         Tasks.Add(loading);
-        if (!loader.BundlesAreDownloaded)
+        return loading;
+    }
+
+    private void SpawnHero(HeroBundleData hero)
+    {
+        EnsureAssetsRequested(hero);
+        if (!_loader!.BundlesAreDownloaded)
             OnStartLoadingBundles?.Invoke();
+    }
+
+    private void EnsureAssetsRequested(HeroBundleData hero)
+    {
+        if (_loader is not null)
+            return;
+
+        _loader = new AssetProvider(hero.BundleAliases, hero.ResourcesFolder);
+        _loader.Bundles_Request();
+        if (!string.IsNullOrEmpty(hero.PrefabName))
+            _loader.Request<SceneObject>(hero.PrefabName);
+
+        SetUpShowTasks();
     }
 }

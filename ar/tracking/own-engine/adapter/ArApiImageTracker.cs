@@ -31,7 +31,12 @@ public sealed class ArApiImageTracker : ArApiTracker, IImageTracker, ITrackableL
     public Task ScanImagePortion(string name, RectF targetPortion, ImageDataHandler onFinished)
     {
         float page = TargetSize.X / TargetSize.Y, view = Camera.Main?.Aspect ?? Window.Aspect;
-        float width = view > 1 ? 1 / (page * view) : view / page;
+        float width = BaseTracker.GetScreenOrientation() switch
+        {
+            ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight => 1 / (page * view),
+            ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown => view / page,
+            _ => 1,
+        };
         var scanArea = new RectF((1 - width) / 2, 0, width, 1);
         return ScanQueue.Add(this, new ArApiScanTask(name, Require<Paintable>(), targetPortion, scanArea, onFinished));
     }

@@ -19,7 +19,7 @@ public class CameraParams
 public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializable
 {
     private readonly object _mutex = new();
-    private FrameChain<CameraShot> _frameChain = null!;
+    private readonly FrameChain<CameraShot> _frameChain = new();
     private CameraShot? _taken;
     private bool _isRecieved, _isAway;
     private int _offeredNumber;
@@ -29,9 +29,12 @@ public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializab
 
     public InitializationStates InitializationState { get; private set; }
 
-    public int FrameWidth { get; private set; } = ArApiConfiguration.CameraFrameWidth;
+    public int FrameWidth { get; protected set; } = ArApiConfiguration.CameraFrameWidth;
 
-    public int FrameHeight { get; private set; } = ArApiConfiguration.CameraFrameHeight;
+    public int FrameHeight { get; protected set; } = ArApiConfiguration.CameraFrameHeight;
+
+    /// <summary>Whether the background shows the frames once they are tracked, rather than the live camera.</summary>
+    public bool FrameWaitForProcessing { get; set; } = true;
 
     public bool FlipVertical
     {
@@ -57,7 +60,7 @@ public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializab
     {
         Engine = ArApiBehaviour.Instance ?? throw new InvalidOperationException("A frame provider needs the engine's behaviour.");
         backgroundMaterial = Engine.backgroundMaterial;
-        _frameChain = new FrameChain<CameraShot>(Engine.MultithreadTracking);
+        _frameChain.InitFrameChain(Engine.MultithreadTracking);
         InitializationState = InitializationStates.INITIALIZED;
         ArApiNative.createFrameConverter(FrameWidth, FrameHeight);
         FitView(Lens.FromFieldOfView(FrameWidth, FrameHeight));
@@ -87,7 +90,7 @@ public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializab
             if (_isRecieved)
                 _frameChain.CopyFrameToProcess();
 
-            (_taken, _isRecieved) = (_isRecieved ? _frameChain.ProcessedFrame : null, false);
+            (_taken, _isRecieved) = (_isRecieved ? _frameChain.GetProcessedFrameData() : null, false);
         }
     }
 
@@ -134,12 +137,14 @@ public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializab
 
         Engine.StopAndWaitTrackThread();
         _outstanding?.Dispose();
+        _frameChain.DestroyFrameChain();
+        (_taken, ShownFrame) = (null, null);
         ClearFrameData();
     }
 
     private void Offer()
     {
-        if (_isAway || Latest is not { } frame || frame.Number == _offeredNumber)
+        if (_isAway || Latest is not { } frame || frame.Number == _offeredNumber || _frameChain.GetProcessedFrameData() is null)
             return;
 
         lock (_mutex)

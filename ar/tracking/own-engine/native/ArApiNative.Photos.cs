@@ -19,9 +19,14 @@ public static partial class ArApiNative
     /// <summary>A portion of the page, counted from its top left, as an upright RGB picture; null for an empty portion.</summary>
     public static Picture? getMarkerPhotoSubImage(MarkerPhoto found, RectF portion)
     {
+        (int width, int height) = MarkerPhotoSubImageSize(found, portion);
+        return width >= 1 && height >= 1 ? PagePhoto.Rectify(found.Photo, found.Outline, portion.p00, portion.p11, width, height) : null;
+    }
+
+    /// <summary>How large <see cref="getMarkerPhotoSubImage"/> cuts that portion: at the page's own size, up to a longest side.</summary>
+    public static (int Width, int Height) MarkerPhotoSubImageSize(MarkerPhoto found, RectF portion)
+    {
         Vector2 size = Vector2.Round(portion.Size * found.MarkerSize * Math.Min(1, LongestCutOut / Tools.MaxVal(found.MarkerSize)));
-        return size is { X: >= 1, Y: >= 1 }
-            ? PagePhoto.Rectify(found.Photo, found.Outline, portion.p00, portion.p11, (int)size.X, (int)size.Y)
-            : null;
+        return ((int)size.X, (int)size.Y);
     }
 }

@@ -21,11 +21,24 @@ public sealed class ArApiScanTask(
     private const float SteadyDegrees = 10;
     private const float SteadyAccelerationSquared = 0.01f;
 
-    private readonly Marker _marker = owner.Require<Marker>();
     private readonly Queue<Quaternion> _gyroQueue = [];
     private readonly Queue<Vector3> _accelQueue = [];
-    private Work<Picture?>? _cutting;
+    private Work<CutOut?>? _cutting;
     private bool _isOver;
+
+    /// <summary>Passed back with the result.</summary>
+    public string RegionName => regionName;
+
+    /// <summary>The portion of the page to cut out, from its top left.</summary>
+    public RectF RegionOfScan => regionOfScan;
+
+    public RectF ScanArea => scanArea;
+
+    public ImageDataHandler OnFinished => onFinished;
+
+    public Paintable Owner => owner;
+
+    public Marker Marker { get; } = owner.Require<Marker>();
 
     /// <summary>Takes one reading of each sensor. Without a gyroscope, a device counts as steady until it is known to shake.</summary>
     public bool CanMakePhoto()
@@ -37,7 +50,7 @@ public sealed class ArApiScanTask(
         return !isTurning && !isShaking;
     }
 
-    protected override void DoStart() => owner.ScanHelper.IfAlive?.Set_ScanArea(scanArea);
+    protected override void DoStart() => Owner.ScanHelper.IfAlive?.Set_ScanArea(ScanArea);
 
     protected override void DoUpdate()
     {
@@ -73,46 +86,67 @@ public sealed class ArApiScanTask(
 
     private void Photograph()
     {
-        if (!_marker.IsMarkerFromFrameMade || ArApiBehaviour.Instance is not { } engine)
+        if (!Marker.IsMarkerFromFrameMade || ArApiBehaviour.Instance is not { } engine)
             return;
 
         // The regions of one page are all cut from the same photo.
-        if (!(_marker.IsPhotoMade && engine.IsPhotoMade))
+        if (!(Marker.IsPhotoMade && engine.IsPhotoMade))
         {
             if (ArApiCameraController.ArApiInstance is not { IsCapturingTextureNow: false } camera || !CanMakePhoto())
                 return;
 
-            engine.LossMarkers(_marker);
+            engine.LossMarkers(Marker);
             camera.SetMode_CapturingTexture(true);
             engine.MakePhoto();
-            _marker.IsPhotoMade = true;
+            Marker.IsPhotoMade = true;
         }
 
         if (engine.PhotoMaterial is not { } photo)
             return;
 
-        int index = _marker.MarkerIndex;
+        (int index, RectF region) = (Marker.MarkerIndex, RegionOfScan);
         _cutting = Workers.Run(() => TargetPhoto.PhotoIsTracking(photo, index) is { } found
-            ? TargetPhoto.GetMarkerPhotoSubImage(found, regionOfScan)
+            ? new CutOut(TargetPhoto.GetMarkerPhotoSubImage(found, region), ArApiNative.MarkerPhotoSubImageSize(found, region))
             : null);
     }
 
-    private void TakeResult(Work<Picture?> work)
+    private void TakeResult(Work<CutOut?> work)
     {
         EndScan();
         if (work.Failure is { } failure)
-            Log.Exception(failure, owner);
+            Log.Exception(failure, Owner);
 
-        if (work.Result is not { } cutOut)
+        // The page is not in the photo: another is taken once the device is steady again.
+        if (work.Result is not { } found)
         {
             _cutting = null;
-            _marker.ResetMarkerPhoto();
+            Marker.ResetMarkerPhoto();
             return;
         }
 
         _isOver = true;
-        Texture texture = cutOut.LoadInto(null);
-        _marker.ShowDebugImage(texture);
-        onFinished(regionName, ARawImage.Create(texture));
+        LoadTextureDataFromPhoto(found);
     }
+
+    /// <summary>Hands the portion to the page; a portion that could not be cut gives the page nothing.</summary>
+    private void LoadTextureDataFromPhoto(CutOut found)
+    {
+        if (found.Size is not { Width: >= 1, Height: >= 1 })
+        {
+            Log.Error($"ArApiScanTask.DoEnd: Sero size! {found.Size.Width} x {found.Size.Height}", Owner);
+            return;
+        }
+
+        if (found.Picture is not { } picture)
+        {
+            Log.Error("ArApiScanTask.DoEnd: Zero pointer!", Owner);
+            return;
+        }
+
+        Texture texture = picture.LoadInto(null);
+        Marker.ShowDebugImage(texture);
+        OnFinished(RegionName, ARawImage.Create(texture));
+    }
+
+    private sealed record CutOut(Picture? Picture, (int Width, int Height) Size);
 }

@@ -10,12 +10,17 @@ public sealed class ArApiMarkerlessTracker : AMarkerlessTracker
     protected override IBackTracker InitBackTracker()
     {
         var head = MainCameraObject.GetOrAdd<ArApiPlaneHead>();
+        InitPlaneBehavior(head);
+        InitializationState = InitializationStates.INITIALIZED;
+        return head;
+    }
+
+    /// <summary>Gives the head the plane marker of the configured provider; the platform's own plane tracking needs none.</summary>
+    private static void InitPlaneBehavior(ArApiPlaneHead head)
+    {
         if (ArApiConfiguration.PlaneTrackingProvider == PlaneTrackingProviders.SLAM)
             head.InitSlam();
         else if (ArApiConfiguration.PlaneTrackingProvider != PlaneTrackingProviders.ARCORE_ARKIT)
             head.InitLiteAR();
-
-        InitializationState = InitializationStates.INITIALIZED;
-        return head;
     }
 }

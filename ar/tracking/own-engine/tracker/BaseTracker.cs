@@ -10,5 +10,8 @@ public abstract class BaseTracker : Behaviour
 
     public FrameProviderManager? FrameManager { get; protected set; }
 
+    /// <summary>The window's shape decides it; the camera's pictures are upright whatever it is.</summary>
+    public static ScreenOrientation GetScreenOrientation() => Window.Orientation;
+
     protected virtual void Init() => Transform.LocalRotation = Quaternion.Identity;
 }

@@ -17,11 +17,15 @@ public sealed class TargetEngineCameraController : AARCameraController
     private const int FocusAttempts = 100;
     private const int FramesBetweenFocusAttempts = 30;
 
+    /// <summary>Projection elements smaller than this are rounding left over from the engine's matrix, and are made exact.</summary>
+    private const float ProjectionNoise = 1e-6f;
+
     private int _focus_reg_remaining_attempts;
     private int _checkSetUpCounter;
     private bool _targetEngineInitFinished;
     private bool _capturingTexture;
     private bool _haveNewFrame;
+    private bool _projectionFixSubscribed;
     private (int Width, int Height) _shownSize;
 
     public override bool HasFinishedInit => _targetEngineInitFinished;
@@ -33,7 +37,10 @@ public sealed class TargetEngineCameraController : AARCameraController
 
     public override SceneObject? SceneCameraRoot => SceneCamera?.Transform.Parent?.SceneObject ?? base.SceneCameraRoot;
 
-    public override TextureFormat PixelFormat => TextureFormat.RGB24;
+    public override TextureFormat PixelFormat => ConvertPxFormat(PixelFormat_Native);
+
+    /// <summary>The platform reports a phone, and phones copy their frames without alpha.</summary>
+    public EnginePixelFormat PixelFormat_Native => EnginePixelFormat.RGB888;
 
     public override int ImageWidth => Engine?.FrameWidth ?? 0;
 
@@ -60,7 +67,8 @@ public sealed class TargetEngineCameraController : AARCameraController
         ResetCam();
         TargetEngineBehaviour.TrackablesUpdated += OnTrackablesUpdated;
         TargetEngineBehaviour.Started += OnTargetEngineStarted;
-        TargetEngineBehaviour.Paused += OnAppPause;
+        TargetEngineBehaviour.Paused += OnTargetEnginePaused;
+        CheckProjectionFixSubscription();
         if (TargetEngineBehaviour.HasStarted)
             OnTargetEngineStarted();
 
@@ -89,14 +97,54 @@ public sealed class TargetEngineCameraController : AARCameraController
         base.OnDestroyed();
         TargetEngineBehaviour.TrackablesUpdated -= OnTrackablesUpdated;
         TargetEngineBehaviour.Started -= OnTargetEngineStarted;
-        TargetEngineBehaviour.Paused -= OnAppPause;
-        _targetEngineInitFinished = false;
+        TargetEngineBehaviour.Paused -= OnTargetEnginePaused;
+        if (_projectionFixSubscribed)
+            TargetEngineBehaviour.BackgroundChanged -= OnVideoBackgroundConfigChanged;
+
+        (_targetEngineInitFinished, _projectionFixSubscribed) = (false, false);
 
         // Or the next book would inherit the hidden guide of one that closed with its camera off.
         AScanHelper.SuppressOverlay &= Mode != ECameraMode.Off;
     }
 
     public void OnSceneChanged() => ResetCam();
+
+    public static TextureFormat ConvertPxFormat(EnginePixelFormat format) => format switch
+    {
+        EnginePixelFormat.RGB888 => TextureFormat.RGB24,
+        EnginePixelFormat.RGBA8888 => TextureFormat.RGBA32,
+        _ => throw new InvalidOperationException($"{Self}: Unexpected TargetEngine pixel format!"),
+    };
+
+    public static EnginePixelFormat ConvertPxFormat(TextureFormat format) => format switch
+    {
+        TextureFormat.RGB24 => EnginePixelFormat.RGB888,
+        TextureFormat.RGBA32 => EnginePixelFormat.RGBA8888,
+        _ => EnginePixelFormat.None,
+    };
+
+    /// <summary>Each camera under the engine has the rounding noise of its projection cleared; one without any is left alone.</summary>
+    public void OnVideoBackgroundConfigChanged()
+    {
+        foreach (Camera camera in Engine?.GetAllInChildren<Camera>(includeInactive: true) ?? [])
+        {
+            Matrix4x4 projection = camera.Projection;
+            bool isNoisy = false;
+            for (int row = 0; row < 4; row++)
+            {
+                for (int column = 0; column < 4; column++)
+                {
+                    float element = projection[row, column];
+                    if (element != 0 && Math.Abs(element) < ProjectionNoise)
+                        (projection[row, column], isNoisy) = (0, true);
+                }
+            }
+
+            // A projection that is set holds until it is reset, so only one that needs the fix is set.
+            if (isNoisy)
+                camera.Projection = projection;
+        }
+    }
 
     /// <summary>Has the focus set anew. Capture ends, unless a scan still waits for frames.</summary>
     public void ResetCam()
@@ -227,6 +275,16 @@ public sealed class TargetEngineCameraController : AARCameraController
             LoadDataSet(tracker, path, isRetry: true);
         });
     }
+
+    private void CheckProjectionFixSubscription()
+    {
+        if (!_projectionFixSubscribed)
+            TargetEngineBehaviour.BackgroundChanged += OnVideoBackgroundConfigChanged;
+
+        _projectionFixSubscribed = true;
+    }
+
+    private void OnTargetEnginePaused(bool paused) => ResetCam();
 
     private void OnTargetEngineStarted()
     {

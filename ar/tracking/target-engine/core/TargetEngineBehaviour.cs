@@ -12,6 +12,14 @@ public enum WorldCenterMode
     Device,
 }
 
+/// <summary>How the engine copies camera frames for those who ask.</summary>
+public enum EnginePixelFormat
+{
+    None,
+    RGB888,
+    RGBA8888,
+}
+
 public enum FocusMode
 {
     ContinuousAuto,

@@ -54,8 +54,9 @@ public sealed class TargetEngineGroundPlaneHead : APlaneTracker
         Instance = this;
 
         _engine.DeviceTracker.PoseStatusChanged += OnDevicePoseStatusChanged;
-        _engine.DeviceTracker.Started += _engine.TerrainTracker.Start;
+        _engine.DeviceTracker.Started += OnTrackerStarted;
         TargetEngineBehaviour.Started += StartTrackers;
+        InputManager.OnSceneClosing += OnSceneClosed;
         if (TargetEngineBehaviour.HasStarted)
             StartTrackers();
     }
@@ -68,7 +69,7 @@ public sealed class TargetEngineGroundPlaneHead : APlaneTracker
 
             // A new floor would pull the rug from under content that stands on the old one.
             if (CanSetPosition)
-                _engine?.DeviceTracker.Reset();
+                ResetTrackers();
         }
 
         if (!CanSetPosition)
@@ -79,8 +80,8 @@ public sealed class TargetEngineGroundPlaneHead : APlaneTracker
 
     protected override void OnDestroyed()
     {
-        TargetEngineBehaviour.Started -= StartTrackers;
-        _engine?.DeviceTracker.PoseStatusChanged -= OnDevicePoseStatusChanged;
+        OnSceneClosed();
+        InputManager.OnSceneClosing -= OnSceneClosed;
         _anchorStage.IfAlive?.SceneObject.Destroy();
         PlaneFinder?.SceneObject.Destroy();
         base.OnDestroyed();
@@ -131,6 +132,24 @@ public sealed class TargetEngineGroundPlaneHead : APlaneTracker
     }
 
     protected override void StopTracking() => CurrentBase?.AsComponent.Transform.SetParent(null, true);
+
+    /// <summary>The scene is on its way out: the engine's news no longer concerns it.</summary>
+    private void OnSceneClosed()
+    {
+        TargetEngineBehaviour.Started -= StartTrackers;
+        _engine?.DeviceTracker.PoseStatusChanged -= OnDevicePoseStatusChanged;
+        _engine?.DeviceTracker.Started -= OnTrackerStarted;
+    }
+
+    private void OnTrackerStarted() => _engine?.TerrainTracker.Start();
+
+    /// <summary>The floor is looked for afresh.</summary>
+    private void ResetTrackers()
+    {
+        _engine?.TerrainTracker.Stop();
+        _engine?.DeviceTracker.Reset();
+        _engine?.TerrainTracker.Start();
+    }
 
     private void StartTrackers()
     {

@@ -1,3 +1,4 @@
+using HeroStarter;
 using MaskStarter;
 using Qel;
 using Quelto.Harness;
@@ -50,6 +51,21 @@ public sealed class HeroProductTests
 
         page.Press("Robot");
         page.Until(() => face.Children is [{ Name: "robot(Clone)" }], seconds: 1);
+    }
+
+    [Fact]
+    public void A_hero_without_a_mask_still_has_its_bundles_loaded_and_leaves_the_face_bare()
+    {
+        using var page = Stage.OpenPage("masks/mirror");
+        var (mirror, face) = (page.Find<MaskTrackable>(), page.Find("Face").Transform);
+        page.Until(() => face.ChildCount == 1);
+        int finished = 0;
+        mirror.OnFinishLoadingBundles = () => finished++;
+
+        mirror.SelectHero(new HeroBundleData("", ["masks"]), null);
+        page.Until(() => finished == 1, seconds: 2);
+        page.Step(5);
+        Assert.Equal((1, 0), (finished, face.ChildCount));
     }
 
     [Theory]
