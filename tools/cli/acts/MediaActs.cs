@@ -20,6 +20,13 @@ internal sealed class MediaActs : IActSource
             app.Press(app.Find<App.Music.Album>());
             app.Run(3);
         }),
+        AppStage.ScreenAct("media-search", app =>
+        {
+            app.Go("Catalogue", "Music", "Search");
+            app.Type("sunny");
+            app.Until(() => app.Find<MusicScreen>().searchResults.IsActive, seconds: 5);
+            app.Run(1);
+        }),
         AppStage.ScreenAct("media-book", OpenBook),
         AppStage.ScreenAct("media-chapters", Listen),
         AppStage.ScreenAct("media-books", ReturnToShelves),

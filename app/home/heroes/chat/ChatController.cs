@@ -23,9 +23,14 @@ public sealed class ChatController : Behaviour
     private ChatData _currentChatData;
     private HeroController _heroController = null!;
 
+    /// <summary>Raised with the name of the hero's object whenever a hero's progress has been stored.</summary>
+    public static event Action<string>? ProgressStored;
+
     public bool IsShown { get; private set; }
 
-    private string ProgressKey => _heroController.Name + "_CHAT_DATA";
+    private string ProgressKey => ProgressKeyOf(_heroController.Name);
+
+    public static string ProgressKeyOf(string heroName) => heroName + "_CHAT_DATA";
 
     public void Initialize()
     {
@@ -122,6 +127,7 @@ public sealed class ChatController : Behaviour
         StoredData.Set(ProgressKey, new JSON.Class()
             .Add("chat_shown", new JSON.Data(progress.HelloChatShown))
             .Add("chat_completed", new JSON.Data(progress.HelloChatCompleted)));
+        ProgressStored?.Invoke(_heroController.Name);
     }
 
     private readonly record struct ChatData(bool HelloChatShown, bool HelloChatCompleted);

@@ -145,6 +145,28 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_device_that_lost_its_stored_data_gets_the_heros_chat_progress_back_from_the_data_server()
+    {
+        const string foxProgress = "Fern the Fox(Clone)_CHAT_DATA";
+        _app.Meet(Fox);
+        _app.Press("ChatWithHero");
+        _app.Until(() => _app.Shows("I am Fern"), seconds: 5);
+        _app.Back();
+
+        // Opening a book closes the heroes, which sends what they know.
+        _app.OpenBook(10002);
+        StoredData.Delete(foxProgress);
+        _app.Find<Button_OpenStore>().OpenStore();
+        _app.UntilHome();
+        _app.Until(() => StoredData.Contains(foxProgress), seconds: 5);
+
+        _app.Meet(Fox);
+        _app.Press("ChatWithHero");
+        _app.Until(() => _app.Shows("There you are again"), seconds: 5);
+        Assert.False(StoredData.GetAsJson(foxProgress)!["chat_completed"].AsBool);
+    }
+
+    [Fact]
     public void A_call_is_ready_only_once_the_hero_has_picked_up()
     {
         _app.Meet(HeroStage.Robot);
