@@ -15,7 +15,17 @@ public sealed class HeroChatProgress : Behaviour, HeroDataServerSync.IHeroDataPr
     // By the name of the hero's object, as the chats store it.
     private readonly JSON.Class _heroes = new();
 
-    public JSON.ANode GetHeroData() => _heroes;
+    /// <summary>
+    /// What every hero of the scene has stored, over what was fetched: a fetch that failed must not let one hero's save replace the
+    /// others' kept progress.
+    /// </summary>
+    public JSON.ANode GetHeroData()
+    {
+        foreach (HeroController hero in Scenes.FindAll<HeroController>(includeInactive: true))
+            Remember(hero.Name);
+
+        return _heroes;
+    }
 
     public void OnNewDataFromServer(JSON.ANode? data)
     {
@@ -48,7 +58,7 @@ public sealed class HeroChatProgress : Behaviour, HeroDataServerSync.IHeroDataPr
 
     private void Remember(string hero)
     {
-        if (StoredData.GetAsJson(ChatController.ProgressKeyOf(hero)) is { } progress)
+        if (StoredData.Contains(ChatController.ProgressKeyOf(hero)) && StoredData.GetAsJson(ChatController.ProgressKeyOf(hero)) is { } progress)
             _heroes[hero] = progress;
     }
 }

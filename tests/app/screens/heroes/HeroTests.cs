@@ -167,6 +167,17 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void What_is_sent_holds_every_heros_stored_progress_even_one_that_was_neither_fetched_nor_saved_in_this_run()
+    {
+        const string foxProgress = "Fern the Fox(Clone)_CHAT_DATA";
+        _app.Meet(Fox);
+        StoredData.Set(foxProgress, new JSON.Class().Add("chat_shown", new JSON.Data(true)).Add("chat_completed", new JSON.Data(true)));
+
+        var sent = _app.Find<HeroChatProgress>().GetHeroData();
+        Assert.True(sent["Fern the Fox(Clone)"]["chat_completed"].AsBool);
+    }
+
+    [Fact]
     public void A_call_is_ready_only_once_the_hero_has_picked_up()
     {
         _app.Meet(HeroStage.Robot);
