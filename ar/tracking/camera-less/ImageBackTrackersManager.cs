@@ -10,6 +10,9 @@ public sealed class ImageBackTrackersManager : ASingleton_MBLazy<ImageBackTracke
 
     private readonly Dictionary<string, ImageBackTracker> _backTrackers = [];
 
+    /// <summary>A scene setting that nothing reads: without paper, every named target can be found at once.</summary>
+    public int MaxSimultaneousTargets = 1;
+
     protected override void OnWake()
     {
         base.OnWake();

@@ -47,6 +47,7 @@ public class OwnEngineTests
             .Select(at => Math.Abs(scan.GetPixelBilinear(at.X, at.Y).G - printed.GetPixelBilinear(at.X, at.Y).G))];
         Assert.InRange(differences.Average(), 0, 0.1f);
         Assert.False(ArApiCameraController.ArApiInstance!.IsCapturingTextureNow);
+        Assert.Same(ArApiCameraController.ArApiInstance.Get<TaskPool>(), ArApiCameraController.ArApiInstance.ScanTasks);
     }
 
     [Fact]

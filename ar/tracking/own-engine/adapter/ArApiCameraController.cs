@@ -16,6 +16,9 @@ public sealed partial class ArApiCameraController : AARCameraController
 
     public bool IsCapturingTextureNow { get; private set; }
 
+    /// <summary>Added to the controller's object when it wakes, for work that scans queue on the camera.</summary>
+    public Qel.TaskPool ScanTasks { get; private set; } = null!;
+
     public override bool HasFinishedInit => _arApiInitFinished;
 
     public override bool SelfieModeAvailable => false;
@@ -43,6 +46,7 @@ public sealed partial class ArApiCameraController : AARCameraController
     {
         base.OnWake();
         Mode = ECameraMode.Back;
+        ScanTasks = SceneObject.Add<Qel.TaskPool>();
     }
 
     protected override void OnFirstFrame()
