@@ -135,7 +135,7 @@ public sealed class TimilkilLifeTests
         Assert.True(scoop.IsActive);
         foreach (var heap in heaps)
         {
-            scoop.Transform.Position = heap.Transform.Position;
+            page.Drag(scoop, heap.SceneObject, 20);
             page.Run(1.6f);
         }
 
