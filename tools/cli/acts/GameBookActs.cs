@@ -7,7 +7,7 @@ namespace Quelto.Tool;
 
 /// <summary>
 /// The virtual kid and the two pets after they have hatched, as a child meets them on the days after the first, and the mermaid's
-/// quest at its later steps.
+/// quest at its later steps, with its pearl hunt.
 /// </summary>
 internal sealed class GameBookActs : IActSource
 {
@@ -159,6 +159,25 @@ internal sealed class GameBookActs : IActSource
         {
             var book = MermaidQuest(seed, GameProgress.ChapterOne, debug: true);
             book.Run(1);
+            return book;
+        }),
+
+        // The day's pearl hunt: the mermaid swum to each pearl in turn by taps on the floor beneath it.
+        new("mermaid-quest/pearl-hunt", seed =>
+        {
+            var book = MermaidQuest(seed, GameProgress.ChapterTwo);
+            book.Until(() => !MainController.Instance!.IsOccupied, seconds: 15);
+            book.Press(book.Find<Button>("Collect"));
+            Read(book, 1);
+            var game = book.Find<CollectItemsMinigame>("CollectItems");
+            book.Until(() => game.IsGameOn, seconds: 3);
+            foreach (var pearl in Scenes.FindAll<Domarpom.CollectItem>().Take(3 + seed % 3))
+            {
+                book.Tap(pearl.Transform.Position with { Y = 0 });
+                for (int frame = 0; frame < 240 && !pearl.IsTaken; frame++)
+                    book.Step();
+            }
+
             return book;
         }),
 

@@ -19,6 +19,24 @@ public sealed class DebugPlacementTests
             book.Step(3);
             Assert.True(book.Find("DebugInfo").IsActive);
             Assert.StartsWith("X: ", book.Find<Text>("Camera").Value, StringComparison.Ordinal);
+            Assert.Equal(["Method1", "ADD_EXP"],
+                book.Find("DebugInfo").GetAllInChildren<DebugButton>().Select(button => button.buttonText!.Value));
+
+            // The dialog harness chains its three lines, each opened as the one before is closed, and ends with the window shut.
+            book.Press(book.Find<Button>("Dialogs"));
+            foreach (string line in new[] { "WABA LABA DUB DUB2", "WABA LABA DUB DUB3", "WABA LABA DUB DUB3" })
+            {
+                book.Until(() => MermaidBook.Says(line), seconds: 3);
+                book.Press(MermaidBook.Window.acceptButton!);
+                book.Step(2);
+            }
+
+            book.Step(30);
+            Assert.True(MermaidBook.Window.IsClosed);
+
+            int experience = MermaidBook.Player.Experience;
+            book.Press(book.Find<Button>("Experience"));
+            Assert.Equal(experience + 100, MermaidBook.Player.Experience);
 
             SceneLoader.LoadScene(MainController.MenuSceneName);
             book.Until(() => Scenes.Active.Name == MainController.MenuSceneName && Scenes.Find<UIControllerMenu>() is not null, seconds: 30);
@@ -31,6 +49,7 @@ public sealed class DebugPlacementTests
             int pearls = MermaidBook.Player.Resources.WhitePearls.Amount;
             book.Press(panel.Transform.Find("Resources")!.Get<Button>()!);
             Assert.Equal(pearls + 75, MermaidBook.Player.Resources.WhitePearls.Amount);
+
         }
         finally
         {

@@ -120,7 +120,7 @@ public sealed class TimilkilLifeTests
     }
 
     [Fact]
-    public void The_scoop_sweeps_up_a_naughty_dinos_droppings_and_the_last_one_puts_it_away()
+    public void The_scoop_dragged_over_a_naughty_dinos_droppings_sweeps_them_up_and_the_last_one_puts_it_away()
     {
         using var page = PetPage.Hatched("timilkil", personality: -3);
         var pet = page.Find<TimilkilController>();
@@ -135,7 +135,7 @@ public sealed class TimilkilLifeTests
         Assert.True(scoop.IsActive);
         foreach (var heap in heaps)
         {
-            scoop.Transform.Position = heap.Transform.Position;
+            page.Drag(scoop, heap.SceneObject, 20);
             page.Run(1.6f);
         }
 

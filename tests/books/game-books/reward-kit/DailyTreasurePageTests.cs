@@ -37,4 +37,17 @@ public sealed class DailyTreasurePageTests
         Assert.True(page.Shows("Day 1: tap"));
         Assert.False(page.Find("Day2").Transform.Find("Taken")!.SceneObject.IsActive);
     }
+
+    [Fact]
+    public void The_pages_listener_hears_the_streak_get_ready_and_its_treasure_come_and_brings_the_two_countdowns_along()
+    {
+        using var page = Stage.OpenPage(Page);
+        string[] said = [.. page.Logged.Select(entry => entry.Message)];
+        Assert.Single(said, message => message == "Daily events are ready to use!");
+        Assert.Single(said, message => message == "The reward is accessible! Claim it now!");
+        Assert.DoesNotContain("The reward is the one you were searching for!", said);
+        Assert.Single(Scenes.FindAll<OvertimeRewardsSelective>());
+        Assert.Single(Scenes.FindAll<OvertimeRewardsMultiple>());
+        Assert.Empty(page.Errors);
+    }
 }

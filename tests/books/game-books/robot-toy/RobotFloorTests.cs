@@ -1,0 +1,42 @@
+using Quelto.Rehearsal;
+using Robot;
+
+namespace GameBooks.Tests;
+
+/// <summary>The robot without its card, standing on a holder of its own on the floor.</summary>
+public sealed class RobotFloorTests
+{
+    [Fact]
+    public void The_robot_called_to_the_floor_plays_its_show_from_its_own_holder_and_hides_and_comes_back_facing_the_child()
+    {
+        using var page = Stage.OpenPage("robot-toy/robot-floor");
+        page.Run(0.5f);
+        page.Tap(Window.Center);
+        page.Until(() => RobotSceneController.Instance is not null && RobotPage.Rests(PanelTypes.ACTIONS_PANEL) && !RobotPage.Bot.InAction,
+            seconds: 12);
+
+        var holder = page.Find<UserDefinedRobot>();
+        Assert.Same(holder, SetPosController._trackable);
+        Assert.Same(holder, RobotPage.Hub.Trackable);
+        Assert.True(holder.RobotTalk("Hello") > 1, "the holder's loader finds the robot's voice in the page's bundle");
+
+        // The show's own way of putting the robot away and back.
+        var show = page.Find<SetPosController>();
+        show.Hide();
+        page.Step();
+        Assert.False(holder.SceneObject.IsActive);
+        page.AimAt(holder.Transform.Position + new Vector3(0.3f, 0, 0.1f));
+        show.Show();
+        page.Step();
+        Assert.True(holder.SceneObject.IsActive);
+        var turn = holder.Transform.LocalEulerAngles;
+        Vector3 look = Camera.Main!.Transform.Forward with { Y = 0 };
+        Vector3 facing = holder.Transform.Forward with { Y = 0 };
+        Assert.Equal((0f, 0f), (turn.X, turn.Z));
+        Assert.True(Vector3.Dot(Vector3.Normalize(look), Vector3.Normalize(facing)) > 0.999f);
+
+        page.PressOn(PanelTypes.ACTIONS_PANEL, "Games");
+        page.Until(() => RobotPage.Rests(PanelTypes.GAMES_PANEL), seconds: 5);
+        Assert.Empty(page.Errors);
+    }
+}
