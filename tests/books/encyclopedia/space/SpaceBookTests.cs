@@ -30,7 +30,17 @@ public class SpaceBookTests
         page.AimAt(new Vector3(0.3f, 0, 0.45f));
         Assert.False(page.Shows("THE SUN"));
         page.Switch("EarthPositionButton");
-        Assert.True(page.Find("VQShowPlace").Transform.Children[0].SceneObject.IsActive);
+        Transform label = page.Find("VQShowPlace").Transform.Children[0];
+        Assert.True(label.SceneObject.IsActive);
+
+        // The label keeps facing the camera as the camera moves round the page.
+        foreach (Vector3 focus in new[] { new Vector3(0.3f, 0, -0.3f), new Vector3(-0.3f, 0, 0.2f) })
+        {
+            page.AimAt(focus);
+            page.Step(2);
+            Vector3 toEye = (Camera.Main!.Transform.Position - label.Position).Normalized;
+            Assert.True(Vector3.Dot(label.Forward, toEye) > 0.999f, $"{label.Forward} against {toEye}");
+        }
     }
 
     [Fact]

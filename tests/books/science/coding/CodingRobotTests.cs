@@ -132,6 +132,26 @@ public class CodingRobotTests
         Assert.Equal('3', StagesManager.Instance.StarsString[2]);
     }
 
+    [Fact]
+    public void The_power_card_is_locked_in_free_play_until_the_second_stage_is_passed()
+    {
+        using var page = Stage.OpenPage("coding/board");
+        page.Until(() => page.Shows("Choose a stage"));
+        page.Press("Free3");
+        Begin(page);
+        Transform power = page.Find("Palette").Transform.Find("power")!;
+        Assert.False(power.SceneObject.Require<Button>().Interactable);
+        Assert.True(power.Find("Lock")!.SceneObject.IsActive);
+
+        StagesManager.Instance.PassMultiStages([0, 1]);
+        page.Press("Map");
+        page.Press("Free3");
+        Begin(page);
+        power = page.Find("Palette").Transform.Find("power")!;
+        Assert.True(power.SceneObject.Require<Button>().Interactable);
+        Assert.False(power.Find("Lock")!.SceneObject.IsActive);
+    }
+
     private static Stage OpenStage(int number, bool go = true)
     {
         var page = Stage.OpenPage("coding/board");

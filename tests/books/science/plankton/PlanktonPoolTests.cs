@@ -33,6 +33,48 @@ public class PlanktonPoolTests
         Assert.Equal(1, Preferences.GetInt("planktonDifficultyReg"));
     }
 
+    [Fact]
+    public void A_bubble_swum_into_goes_and_its_icon_empties_over_the_bonus_time_and_then_goes_too()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        page.Press("Swim!");
+        var game = PlanktonGame.Instance;
+        page.Until(() => game.Bonuses.Count > 0, 10);
+        SceneObject bubble = game.Bonuses[0];
+        Transform fish = page.Find("Fish").Transform;
+        var pad = page.Find<RectTransform>("Pad");
+        Canvas.UpdateAll();
+        Camera? camera = pad.SceneObject.GetInParent<Canvas>()!.EventCamera;
+        Vector2 Screen(Vector2 local) => pad.TransformPoint(local.WithZ()) is var world && camera is not null
+            ? camera.WorldToScreenPoint(world).XY : world.XY;
+        float radius = Math.Min(pad.Rect.Width, pad.Rect.Height) / 2;
+        Vector2 centre = Screen(pad.Rect.Center);
+        Vector2 up = Screen(pad.Rect.Center + new Vector2(0, radius)) - centre;
+        Vector2 right = Screen(pad.Rect.Center + new Vector2(radius, 0)) - centre;
+
+        // The stick's sideways push moves the fish along the world's X, its forward push along Z.
+        var icons = PlanktonGameHUD.Instance.BonusGameObjects;
+        page.TouchDown(centre);
+        page.Until(() => icons.Count > 0, 10, eachFrame: () =>
+        {
+            Vector3 towards = bubble.Transform.Position - fish.Position;
+            Vector2 way = Vector2.Normalize(new Vector2(towards.X, towards.Z));
+            page.TouchMove(centre + (right * way.X + up * way.Y) * 0.8f);
+        });
+        page.TouchUp();
+
+        Assert.False(bubble.IsAlive);
+        SceneObject icon = Assert.Single(icons);
+        Assert.True(icon.IsActive);
+        Assert.Equal(page.Find("Running").Transform, icon.Transform.Parent);
+        var picture = icon.Require<Image>();
+        page.Run(0.3f);
+        Assert.InRange(picture.FillAmount, 0.6f, 0.8f);
+        page.Run(0.8f);
+        Assert.Empty(icons);
+        Assert.False(icon.IsAlive);
+    }
+
     [Theory]
     [InlineData(65.4f, "01:05")]
     [InlineData(3700, "01:40")]

@@ -32,6 +32,10 @@ public sealed class TvRemoteTests
         Assert.True(game.IsParticlePlay);
         Assert.False(game.pult_Collider.Enabled);
         Assert.True(page.Find("Effects").ActiveSelf);
+        // The rainbow is laid over the camera picture, not over the page.
+        var rainbow = page.Find("Rainbow");
+        Assert.True(rainbow.ActiveSelf);
+        Assert.NotNull(rainbow.Transform.Parent!.SceneObject.Get<Qel.AR.TargetEngine.BackgroundPlane>());
         Assert.Equal(1, page.TimesPlayed("zap"));
         page.Tap(at);
         page.Step(2);
