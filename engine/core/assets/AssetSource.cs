@@ -208,12 +208,17 @@ internal sealed class AssetSource
     {
         if (_failure is not null)
             throw _failure;
+        if ((Unfinished ?? (_main.IsAlive && _parts.TrueForAll(part => part.IsAlive) ? _main : null)) is { } made)
+            return made;
 
+        // Met again inside its own import, or at the end of too long a chain, the file is not at fault itself. This is known
+        // before the call: a filter below would run before the import's own cleanup, and so would always find it importing.
+        bool isOwnFault = !IsImporting && _nesting <= MostNesting;
         try
         {
-            return Unfinished ?? (_main.IsAlive && _parts.TrueForAll(part => part.IsAlive) ? _main : _main = Import(isSpent));
+            return _main = Import(isSpent);
         }
-        catch (ContentException failure) when (!IsImporting)
+        catch (ContentException failure) when (isOwnFault)
         {
             _failure = failure;
             throw;

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Quelto.Engine.Tests;
 
 public sealed class ContentTests : IDisposable
@@ -117,6 +119,29 @@ public sealed class ContentTests : IDisposable
         Assert.StartsWith("bad.template.json", _rig.ExpectError("").Message);
     }
 
+    [Theory]
+    [InlineData("{ oops")]
+    [InlineData("""{ "Quelto.Engine.Tests.Probe": { "Number": "many" } }""")]
+    [InlineData("""{ "children": [{ "extends": "@bad" }] }""")]
+    public void A_damaged_file_is_read_once_however_often_and_however_it_is_asked_for(string json)
+    {
+        var files = new CountedFiles(new Dictionary<string, byte[]> { ["bad.template.json"] = Encoding.UTF8.GetBytes(json) });
+        var bundle = Bundle.Open("counted", files);
+        var load = bundle.LoadAsync("bad", typeof(SceneObject));
+        _rig.Until(() => load.IsDone);
+
+        Assert.Null(load.Asset);
+        Assert.Null(bundle.Load<SceneObject>("bad"));
+        Assert.Null(bundle.Load<Probe>("bad"));
+
+        Assert.Equal(3, _rig.Errors.Count());
+        Assert.Single(_rig.Errors.Select(error => error.Message).Distinct());
+        _rig.ExpectError("bad.template.json");
+
+        // The worker reads it once to look ahead, the import once.
+        Assert.Equal(2, files.Reads);
+    }
+
     [Fact]
     public void A_template_imported_a_step_at_a_time_is_the_one_imported_at_once_and_a_load_meanwhile_finishes_it()
     {
@@ -180,4 +205,20 @@ public sealed class ContentTests : IDisposable
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference<TextAsset> LoadWeakly(Bundle bundle) => new(bundle.Load<TextAsset>("dropped")!);
+
+    /// <summary>Counts how often the files are read.</summary>
+    private sealed class CountedFiles(IReadOnlyDictionary<string, byte[]> files) : IBundleFiles
+    {
+        public int Reads { get; private set; }
+
+        public IEnumerable<string> Paths => files.Keys;
+
+        public byte[] Read(string path)
+        {
+            Reads++;
+            return files[path];
+        }
+
+        public string Describe(string path) => path;
+    }
 }
