@@ -122,7 +122,8 @@ internal sealed class AssetSource
         {
             if (Importer is TemplateImporter)
             {
-                var template = ParseJson();
+                // The import takes the tree that is read here, so that the main thread does not read the file again.
+                var template = (ContentNode)Decoded()!;
                 foreach (string name in NamesIn(template))
                     Bundle.SourcesOf(name, Path, builtIn).ForEach(source => source.DecodeAhead(builtIn, seen, order));
 
@@ -130,7 +131,7 @@ internal sealed class AssetSource
             }
             else
             {
-                _ = LazyInitializer.EnsureInitialized(ref _decoded, () => new(() => Importer.Decode(this))).Value;
+                _ = Decoded();
                 CodePreparation.Prepare(Importer.Types);
             }
         }
@@ -140,6 +141,8 @@ internal sealed class AssetSource
         }
 
         order?.Add(this);
+
+        object? Decoded() => LazyInitializer.EnsureInitialized(ref _decoded, () => new(() => Importer.Decode(this))).Value;
     }
 
     /// <summary>

@@ -122,24 +122,29 @@ public sealed class ContentTests : IDisposable
     [Theory]
     [InlineData("{ oops")]
     [InlineData("""{ "Quelto.Engine.Tests.Probe": { "Number": "many" } }""")]
-    [InlineData("""{ "children": [{ "extends": "@bad" }] }""")]
-    public void A_damaged_file_is_read_once_however_often_and_however_it_is_asked_for(string json)
+    [InlineData("""{ "children": [{ "extends": "@card" }] }""")]
+    [InlineData("""{ "Quelto.Engine.Tests.Probe": { "Number": 3 } }""")]
+    public void A_template_is_read_once_however_often_it_is_asked_for_even_when_it_is_damaged(string json)
     {
-        var files = new CountedFiles(new Dictionary<string, byte[]> { ["bad.template.json"] = Encoding.UTF8.GetBytes(json) });
+        // The worker that looks ahead reads it, and the import takes what it read.
+        var files = new CountedFiles(new Dictionary<string, byte[]> { ["card.template.json"] = Encoding.UTF8.GetBytes(json) });
         var bundle = Bundle.Open("counted", files);
-        var load = bundle.LoadAsync("bad", typeof(SceneObject));
+        var load = bundle.LoadAsync("card", typeof(SceneObject));
         _rig.Until(() => load.IsDone);
+        EngineObject?[] loads = [load.Asset, bundle.Load<SceneObject>("card"), bundle.Load<Probe>("card")?.SceneObject];
 
-        Assert.Null(load.Asset);
-        Assert.Null(bundle.Load<SceneObject>("bad"));
-        Assert.Null(bundle.Load<Probe>("bad"));
+        Assert.Equal(1, files.Reads);
+        if (loads[0] is SceneObject whole)
+        {
+            Assert.Equal(3, whole.Require<Probe>().Number);
+            Assert.All(loads, asset => Assert.Same(whole, asset));
+            return;
+        }
 
+        Assert.All(loads, Assert.Null);
         Assert.Equal(3, _rig.Errors.Count());
         Assert.Single(_rig.Errors.Select(error => error.Message).Distinct());
-        _rig.ExpectError("bad.template.json");
-
-        // The worker reads it once to look ahead, the import once.
-        Assert.Equal(2, files.Reads);
+        _rig.ExpectError("card.template.json");
     }
 
     [Fact]
