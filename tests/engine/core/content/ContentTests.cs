@@ -170,15 +170,43 @@ public sealed class ContentTests : IDisposable
         Assert.True(source.Prepare(isSpent: () => true));
         Assert.Same(card, interrupted.Load<Probe>("card"));
         Assert.Empty(_rig.Errors);
+    }
 
-        static string Describe(Probe card)
-        {
-            Probe.Journal.Clear();
-            card.OnPoked.Invoke();
-            card.Held.OnPoked!.Invoke();
-            return string.Join(" | ", [card.Friend!.Name, card.Friend.Number, card.Secret, card.Inner.Tint, card.Inner.Things.Count,
-                card.Template == card.SceneObject, card.Held.Friend == card.Friend, .. Probe.Journal]);
-        }
+    [Fact]
+    public void A_copy_made_in_steps_is_the_copy_made_at_once_and_wakes_under_its_parent_once_it_is_whole()
+    {
+        var template = _rig.OpenBundle(("card.template.json", Card)).Load<SceneObject>("card")!;
+        string whole = Describe(template.Clone().Require<Probe>());
+
+        var copier = ObjectCopier.Begin(template);
+        int steps = 1;
+        while (!copier.Continue(isSpent: () => true))
+            steps++;
+
+        // Each of the two objects, then each of their four components.
+        Assert.Equal(6, steps);
+        Assert.Equal(whole, Describe(copier.Result!.Require<Probe>()));
+
+        var parent = new SceneObject("Parent");
+        Probe.Journal.Clear();
+        var load = template.CloneInSteps(parent.Transform);
+        Assert.False(load.IsDone);
+        _rig.Until(() => load.IsDone);
+        Assert.Same(parent.Transform, load.Copy!.Transform.Parent);
+        Assert.Contains("card(Clone) wake", Probe.Journal);
+        Assert.Contains("Face wake", Probe.Journal);
+        Assert.Equal(whole, Describe(load.Copy.Require<Probe>()));
+
+        // A copy whose parent has gone meanwhile comes to nothing, and nothing of it wakes.
+        int copies = Scenes.FindAll<Probe>(includeInactive: true).Count(probe => probe.Name == "card(Clone)");
+        var gone = new SceneObject("Gone");
+        var orphan = template.CloneInSteps(gone.Transform);
+        gone.DestroyNow();
+        Probe.Journal.Clear();
+        _rig.Until(() => orphan.IsDone);
+        Assert.Null(orphan.Copy);
+        Assert.Empty(Probe.Journal);
+        Assert.Equal(copies, Scenes.FindAll<Probe>(includeInactive: true).Count(probe => probe.Name == "card(Clone)"));
     }
 
     [Fact]
@@ -211,6 +239,15 @@ public sealed class ContentTests : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference<TextAsset> LoadWeakly(Bundle bundle) => new(bundle.Load<TextAsset>("dropped")!);
 
+    private static string Describe(Probe card)
+    {
+        Probe.Journal.Clear();
+        card.OnPoked.Invoke();
+        card.Held.OnPoked!.Invoke();
+        return string.Join(" | ", [card.Friend!.Name, card.Friend.Number, card.Secret, card.Inner.Tint, card.Inner.Things.Count,
+            card.Template == card.SceneObject, card.Held.Friend == card.Friend, .. Probe.Journal]);
+    }
+
     /// <summary>Counts how often the files are read.</summary>
     private sealed class CountedFiles(IReadOnlyDictionary<string, byte[]> files) : IBundleFiles
     {
@@ -226,4 +263,5 @@ public sealed class ContentTests : IDisposable
 
         public string Describe(string path) => path;
     }
+
 }
