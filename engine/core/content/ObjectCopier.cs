@@ -10,14 +10,20 @@ internal sealed class ObjectCopier
     // Records that refer to each other in a ring are cut off here.
     private const int MostDepth = 16;
 
-    private readonly Dictionary<EngineObject, EngineObject> _copies = [];
-    private readonly List<(Component Original, Component Copy)> _components = [];
+    private readonly Dictionary<EngineObject, EngineObject> _copies;
+    private readonly List<(Component Original, Component Copy)> _components;
 
     // The objects whose structure is still to be copied, the next on top; and how many components have their members.
     private readonly Stack<(SceneObject Original, Transform? Parent)> _unmade = [];
     private int _filled;
 
-    private ObjectCopier(SceneObject original) => _unmade.Push((original, null));
+    private ObjectCopier(SceneObject original)
+    {
+        // Sized at once, since growing them step by step would make garbage of every smaller size.
+        var (objects, components) = Count(original.Transform);
+        (_copies, _components) = (new(objects + components), new(components));
+        _unmade.Push((original, null));
+    }
 
     /// <summary>The copy of the original, once its structure is begun.</summary>
     public SceneObject? Result { get; private set; }
@@ -70,6 +76,18 @@ internal sealed class ObjectCopier
     public T? Remap<T>(T? reference) where T : EngineObject =>
         reference is null ? null : (T)_copies.GetValueOrDefault(reference, reference);
 
+    private static (int Objects, int Components) Count(Transform transform)
+    {
+        var (objects, components) = (1, transform.SceneObject.Components.Count);
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var (inner, theirs) = Count(transform.GetChild(i));
+            (objects, components) = (objects + inner, components + theirs);
+        }
+
+        return (objects, components);
+    }
+
     /// <summary>The object and its components, without their members or children.</summary>
     private SceneObject CopyObject(SceneObject original, Transform? parent)
     {
@@ -110,20 +128,20 @@ internal sealed class ObjectCopier
     {
         if (value is EngineObject reference)
             return Remap(reference);
-        if (value is null or string or Curve or Gradient || ReferenceEquals(value, fresh))
+        // A number, a switch or a word is its own copy: the box that holds it is already apart from the original's.
+        if (value is null or string or Curve or Gradient or bool or int or float or double or Enum || ReferenceEquals(value, fresh))
             return value;
         if (depth > MostDepth)
             return fresh;
 
         var type = value.GetType();
+        if (type.IsValueType && SerializedMember.Of(type).Length == 0)
+            return value;
+
         switch (value)
         {
             case SceneEventBase sceneEvent:
-                var twin = (SceneEventBase)(fresh ?? ContentTypes.TryCreate(type)!);
-                twin.Stored = [.. sceneEvent.Stored.Select(call =>
-                    call with { Target = Remap(call.Target)!, Constants = (object?[]?)CopyValue(call.Constants, null, depth) })];
-                twin.CopySwitches(sceneEvent);
-                return twin;
+                return CopyEvent(sceneEvent, fresh, depth);
             case Array { Rank: 1 } array:
                 var items = (Array)array.Clone();
                 for (int i = 0; i < items.Length && !type.GetElementType()!.IsPrimitive; i++)
@@ -154,6 +172,16 @@ internal sealed class ObjectCopier
             CopyMembers(value, record, depth + 1, shallow);
 
         return record ?? fresh;
+    }
+
+    // Apart from the rest, whose every call would otherwise make room for what the lambda holds.
+    private SceneEventBase CopyEvent(SceneEventBase sceneEvent, object? fresh, int depth)
+    {
+        var twin = (SceneEventBase)(fresh ?? ContentTypes.TryCreate(sceneEvent.GetType())!);
+        twin.Stored = [.. sceneEvent.Stored.Select(call =>
+            call with { Target = Remap(call.Target)!, Constants = (object?[]?)CopyValue(call.Constants, null, depth) })];
+        twin.CopySwitches(sceneEvent);
+        return twin;
     }
 
     private object? CopyItem(object? item, int depth) => CopyValue(item, null, depth + 1) ?? item;

@@ -210,6 +210,47 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_template_allocates_little_beyond_the_copy_itself()
+    {
+        // A probe's copy, with its object, transform, records, events and lists, takes about 1,800 bytes. A box for each number
+        // or colour that is copied, or room for a lambda's captures at each member, takes it well past the bound.
+        string probes = string.Join(',', Enumerable.Range(0, 100).Select(i =>
+            $$"""{ "name": "P{{i}}", "Quelto.Engine.Tests.Probe": { "Number": {{i}}, "_secret": 1.5, "OnPoked": "Take({{i}})" } }"""));
+        var template = _rig.OpenBundle(("many.template.json", $$"""{ "children": [{{probes}}] }""")).Load<SceneObject>("many")!;
+        var copy = ObjectCopier.Copy(template);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy = ObjectCopier.Copy(template);
+        double perProbe = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+
+        Assert.Equal(99, copy.Transform.GetChild(99).SceneObject.Require<Probe>().Number);
+        Assert.True(perProbe < 2_200, $"{perProbe:F0} bytes a probe");
+    }
+
+    [Fact]
+    public void Reading_a_call_allocates_little_beyond_the_call_itself()
+    {
+        // Each object's call may reach the members of the object and of its three components, which are many.
+        double PerProbe(string members)
+        {
+            string probes = string.Join(',', Enumerable.Range(0, 100).Select(i =>
+                $$"""{ "name": "P{{i}}", "Image": {}, "Quelto.Engine.Tests.Probe": { {{members}} } }"""));
+            var files = new MemoryFiles(new Dictionary<string, byte[]>
+                { ["many.template.json"] = Encoding.UTF8.GetBytes($$"""{ "children": [{{probes}}] }""") });
+            _ = Bundle.Open("warm", files).Load<SceneObject>("many");
+            var bundle = Bundle.Open("measured", files);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _ = bundle.Load<SceneObject>("many");
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+        }
+
+        // About 2,500 bytes: the call, its arguments and the reading of its line; asking each type for its members again costs
+        // several times that.
+        double perCall = PerProbe(""" "OnPoked": "SetActive(true)" """) - PerProbe("");
+        Assert.True(perCall < 5_000, $"{perCall:F0} bytes a call");
+    }
+
+    [Fact]
     public void A_damaged_archive_never_throws_anything_but_a_content_error()
     {
         byte[] whole = BundleArchive.Pack(_rig.OpenBundle(("card.template.json", Card), ("note.txt", "Hello")).Files);
