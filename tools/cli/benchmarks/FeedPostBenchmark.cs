@@ -16,11 +16,11 @@ internal sealed class FeedPostBenchmark : Benchmark
         var holder = new SceneObject("Holder");
         holder.SetActive(false);
 
-        // The first pass compiles what the posts use; the second is measured.
+        // The first pass compiles what the posts use. Each post is then measured three times, and its median kept, so that a
+        // collection that falls into one measurement does not stand for the post.
         List<(string Post, int Objects, Cost Import, Cost Copy)> costs = [];
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = 0; pass < 4; pass++)
         {
-            costs.Clear();
             foreach (var post in PackLayout.Default.Posts)
             {
                 if (Bundle.OpenFile(post.BundleFile) is not { } bundle)
@@ -28,7 +28,7 @@ internal sealed class FeedPostBenchmark : Benchmark
 
                 SceneObject? stage = null, copy = null;
                 var import = Measure(() => stage = bundle.Load<SceneObject>("Stage"));
-                if (stage is not null)
+                if (stage is not null && pass > 0)
                 {
                     var made = Measure(() => copy = stage.Clone(holder.Transform));
                     costs.Add((post.Name, copy!.Subtree().Count(), import, made));
@@ -39,6 +39,9 @@ internal sealed class FeedPostBenchmark : Benchmark
             }
         }
 
+        costs = [.. costs.GroupBy(cost => cost.Post).Select(runs => (runs.Key, runs.First().Objects,
+            new Cost(Median(runs.Select(run => run.Import.Ms)), Median(runs.Select(run => run.Import.MB))),
+            new Cost(Median(runs.Select(run => run.Copy.Ms)), Median(runs.Select(run => run.Copy.MB)))))];
         holder.DestroyNow();
         var largest = costs.MaxBy(cost => cost.Objects);
         return
