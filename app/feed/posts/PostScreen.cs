@@ -51,6 +51,7 @@ public sealed class PostScreen : ClientScreen, PostService
 
     // The feed hands the same post object to every screen that asks for it, and each request brings a bundle of its own.
     private Bundle? _bundle;
+    private Post? _arriving;
 
     public bool autoPlay { get; private set; } = true;
     public Post? Post { get; private set; }
@@ -207,8 +208,8 @@ public sealed class PostScreen : ClientScreen, PostService
     {
         base.OnDestroyed();
         Log.Guard(() => stagePost?.Suspend(), this);
-        if (Post?.Bundle == _bundle)
-            Post?.Release();
+        if (_arriving?.Bundle == _bundle)
+            _arriving?.Release();
     }
 
     // The asset providers see only the feed's bundles while it is open, so the store is asked directly.
@@ -243,16 +244,33 @@ public sealed class PostScreen : ClientScreen, PostService
             return;
         }
 
-        (Post, _bundle) = (post, post.Bundle);
+        // The post is this screen's from now on, though it is its Post only once its stage stands.
+        (_arriving, _bundle) = (post, post.Bundle);
         feedElement = feedElementPrefab.Clone(container);
         this.Debug(post.isLegacy ? "SpawnStage (Legacy)" : "SpawnStage (QueltoBehaviour)");
-        if (!post.isLegacy)
+        if (post.isLegacy)
         {
-            var stage = post.Stage!.Clone(feedElement.Transform);
-            stagePost = stage.Get<PostBehaviour>();
-            stagePost?.Spawn(Client.Service, post.ServicePost(this));
+            Post = post;
+            Ready();
+            return;
         }
 
+        // A stage is large, and the frame in which its load ends has had its share: it is copied over the frames that follow.
+        var copy = post.Stage!.CloneInSteps(feedElement.Transform);
+        copy.Completed += () =>
+        {
+            if (!isLive)
+                return;
+
+            Post = post;
+            stagePost = copy.Copy?.Get<PostBehaviour>();
+            stagePost?.Spawn(Client.Service, post.ServicePost(this));
+            Ready();
+        };
+    }
+
+    private void Ready()
+    {
         SetLoading(false);
         if (autoPlay)
             Play();

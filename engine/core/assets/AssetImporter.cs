@@ -93,6 +93,9 @@ internal sealed class TemplateImporter : AssetImporter
 
     public override EngineObject Import(AssetSource source) => Begin(source).Continue(() => false)!;
 
+    /// <summary>The tree of the file, which touches nothing of the engine.</summary>
+    public override object? Decode(AssetSource source) => source.ParseJson();
+
     /// <summary>The objects are made in one step; their members are set in as many as the share of each call allows.</summary>
     public override ImportSteps Begin(AssetSource source) => new Steps(source);
 
@@ -105,7 +108,7 @@ internal sealed class TemplateImporter : AssetImporter
         {
             if (_template is null)
             {
-                _template = _builder.BuildTemplate(source.ParseJson(), source.Name);
+                _template = _builder.BuildTemplate(source.TakeDecoded<ContentNode>(), source.Name);
                 if (isSpent())
                     return null;
             }

@@ -122,7 +122,8 @@ internal sealed class AssetSource
         {
             if (Importer is TemplateImporter)
             {
-                var template = ParseJson();
+                // The import takes the tree that is read here, so that the main thread does not read the file again.
+                var template = (ContentNode)Decoded()!;
                 foreach (string name in NamesIn(template))
                     Bundle.SourcesOf(name, Path, builtIn).ForEach(source => source.DecodeAhead(builtIn, seen, order));
 
@@ -130,7 +131,7 @@ internal sealed class AssetSource
             }
             else
             {
-                _ = LazyInitializer.EnsureInitialized(ref _decoded, () => new(() => Importer.Decode(this))).Value;
+                _ = Decoded();
                 CodePreparation.Prepare(Importer.Types);
             }
         }
@@ -140,6 +141,8 @@ internal sealed class AssetSource
         }
 
         order?.Add(this);
+
+        object? Decoded() => LazyInitializer.EnsureInitialized(ref _decoded, () => new(() => Importer.Decode(this))).Value;
     }
 
     /// <summary>
@@ -208,12 +211,17 @@ internal sealed class AssetSource
     {
         if (_failure is not null)
             throw _failure;
+        if ((Unfinished ?? (_main.IsAlive && _parts.TrueForAll(part => part.IsAlive) ? _main : null)) is { } made)
+            return made;
 
+        // Met again inside its own import, or at the end of too long a chain, the file is not at fault itself. This is known
+        // before the call: a filter below would run before the import's own cleanup, and so would always find it importing.
+        bool isOwnFault = !IsImporting && _nesting <= MostNesting;
         try
         {
-            return Unfinished ?? (_main.IsAlive && _parts.TrueForAll(part => part.IsAlive) ? _main : _main = Import(isSpent));
+            return _main = Import(isSpent);
         }
-        catch (ContentException failure) when (!IsImporting)
+        catch (ContentException failure) when (isOwnFault)
         {
             _failure = failure;
             throw;

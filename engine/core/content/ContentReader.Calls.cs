@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.RegularExpressions;
 
@@ -27,15 +28,23 @@ public sealed partial class ContentReader
         string name = match.Groups["member"].Value;
         bool assigns = match.Groups["value"].Success;
         var targets = FindCallTargets(line, match.Groups["target"].Value);
-        var reachable = targets.SelectMany(target =>
-            Reachable(target.GetType(), assigns).Select(member => (Target: target, member.Name, member.Info))).ToList();
-        var named = reachable.FindAll(member => member.Name == name);
+        List<(EngineObject Target, string Name, MemberInfo Info)> named = [];
+        foreach (var target in targets)
+        {
+            foreach (var (memberName, info) in Reachable(target.GetType(), assigns))
+            {
+                if (memberName == name)
+                    named.Add((target, memberName, info));
+            }
+        }
+
         if (named.Count == 0)
         {
             if (targets.Count > 0)
             {
                 string kind = assigns ? "property" : "method";
-                ReportUnknown(line, $"public {kind} on \"{targets[0].Name}\" called", name, reachable.Select(member => member.Name));
+                ReportUnknown(line, $"public {kind} on \"{targets[0].Name}\" called", name,
+                    targets.SelectMany(target => Reachable(target.GetType(), assigns)).Select(member => member.Name));
             }
 
             return null;
@@ -99,17 +108,27 @@ public sealed partial class ContentReader
                 i < arguments.Count ? Read(arguments[i], parameter.Type) : parameter.Default)]);
     }
 
-    private static IEnumerable<(string Name, MemberInfo Info)> Reachable(Type type, bool assigns)
+    /// <summary>The members that a call may reach on a type; a type's members never change, so each type is asked once.</summary>
+    private static (string Name, MemberInfo Info)[] Reachable(Type type, bool assigns) =>
+        ReachableMembers.Known.GetOrAdd((type, assigns), static key => [.. ReachableMembers.Of(key.Type, key.Assigns)]);
+
+    [ProcessWide]
+    private static class ReachableMembers
     {
-        foreach (var member in type.GetMembers(BindingFlags.Instance | BindingFlags.Public).Where(member =>
-            ContentTypes.IsOurs(member.DeclaringType!)))
+        public static readonly ConcurrentDictionary<(Type Type, bool Assigns), (string Name, MemberInfo Info)[]> Known = new();
+
+        public static IEnumerable<(string Name, MemberInfo Info)> Of(Type type, bool assigns)
         {
-            if (!assigns && member is MethodInfo { IsSpecialName: false, IsGenericMethod: false })
-                yield return (member.Name, member);
-            else if (assigns && member is FieldInfo { IsInitOnly: false })
-                yield return (member.Name, member);
-            else if (assigns && member is PropertyInfo property && property.GetSetMethod() is { } setter)
-                yield return (member.Name, setter);
+            foreach (var member in type.GetMembers(BindingFlags.Instance | BindingFlags.Public).Where(member =>
+                ContentTypes.IsOurs(member.DeclaringType!)))
+            {
+                if (!assigns && member is MethodInfo { IsSpecialName: false, IsGenericMethod: false })
+                    yield return (member.Name, member);
+                else if (assigns && member is FieldInfo { IsInitOnly: false })
+                    yield return (member.Name, member);
+                else if (assigns && member is PropertyInfo property && property.GetSetMethod() is { } setter)
+                    yield return (member.Name, setter);
+            }
         }
     }
 

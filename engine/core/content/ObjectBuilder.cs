@@ -153,7 +153,7 @@ internal sealed class ObjectBuilder(ContentReader reader)
                 target.SetActive(reader.ReadOr(value, true));
                 break;
             case "position":
-                _settings.Add((self, value, () => target.Transform.LocalPosition = reader.Read<Vector3>(value)));
+                SetPositionLater(self, value, target);
                 break;
             case "rotation":
                 target.Transform.LocalEulerAngles = value.Kind == NodeKind.Number
@@ -196,6 +196,10 @@ internal sealed class ObjectBuilder(ContentReader reader)
                 break;
         }
     }
+
+    // Apart from the method that reads every key, whose every call would otherwise make room for what the lambda holds.
+    private void SetPositionLater(SceneObject self, ContentNode value, SceneObject target) =>
+        _settings.Add((self, value, () => target.Transform.LocalPosition = reader.Read<Vector3>(value)));
 
     private SceneObject? FindWithin(SceneObject target, ContentNode node, string path)
     {

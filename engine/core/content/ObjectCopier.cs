@@ -10,28 +10,86 @@ internal sealed class ObjectCopier
     // Records that refer to each other in a ring are cut off here.
     private const int MostDepth = 16;
 
-    private readonly Dictionary<EngineObject, EngineObject> _copies = [];
-    private readonly List<(Component Original, Component Copy)> _components = [];
+    private readonly Dictionary<EngineObject, EngineObject> _copies;
+    private readonly List<(Component Original, Component Copy)> _components;
+
+    // The objects whose structure is still to be copied, the next on top; and how many components have their members.
+    private readonly Stack<(SceneObject Original, Transform? Parent)> _unmade = [];
+    private int _filled;
+
+    private ObjectCopier(SceneObject original)
+    {
+        // Sized at once, since growing them step by step would make garbage of every smaller size.
+        var (objects, components) = Count(original.Transform);
+        (_copies, _components) = (new(objects + components), new(components));
+        _unmade.Push((original, null));
+    }
+
+    /// <summary>The copy of the original, once its structure is begun.</summary>
+    public SceneObject? Result { get; private set; }
 
     /// <summary>The copy is in no scene.</summary>
     public static SceneObject Copy(SceneObject original)
     {
-        var copier = new ObjectCopier();
-        var copy = copier.CopyStructure(original, null);
-        foreach (var (from, to) in copier._components)
+        var copier = Begin(original);
+        copier.Continue(() => false);
+        return copier.Result!;
+    }
+
+    /// <summary>A copy that <see cref="Continue"/> makes in steps. Until it is whole it is in no scene, and nothing of it wakes.</summary>
+    public static ObjectCopier Begin(SceneObject original) => new(original);
+
+    /// <summary>
+    /// Copies an object's structure, then a component's members, at a time, and stops after the one at which the share is spent.
+    /// The structure is whole before any member is copied, so that every reference inside the original finds its copy.
+    /// </summary>
+    /// <returns>Whether the copy is whole.</returns>
+    public bool Continue(Func<bool> isSpent)
+    {
+        while (_unmade.TryPop(out var next))
         {
-            copier.CopyMembers(from, to, 0);
-            to.CopyStateFrom(from, copier);
+            var copy = CopyObject(next.Original, next.Parent);
+            Result ??= copy;
+            for (int i = next.Original.Transform.ChildCount - 1; i >= 0; i--)
+                _unmade.Push((next.Original.Transform.GetChild(i).SceneObject, copy.Transform));
+
+            if (isSpent())
+                return false;
         }
 
-        return copy;
+        for (; _filled < _components.Count; _filled++)
+        {
+            var (from, to) = _components[_filled];
+            CopyMembers(from, to, 0);
+            to.CopyStateFrom(from, this);
+            if (_filled + 1 < _components.Count && isSpent())
+            {
+                _filled++;
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The copy of something inside the original; anything else stays itself.</summary>
     public T? Remap<T>(T? reference) where T : EngineObject =>
         reference is null ? null : (T)_copies.GetValueOrDefault(reference, reference);
 
-    private SceneObject CopyStructure(SceneObject original, Transform? parent)
+    private static (int Objects, int Components) Count(Transform transform)
+    {
+        var (objects, components) = (1, transform.SceneObject.Components.Count);
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var (inner, theirs) = Count(transform.GetChild(i));
+            (objects, components) = (objects + inner, components + theirs);
+        }
+
+        return (objects, components);
+    }
+
+    /// <summary>The object and its components, without their members or children.</summary>
+    private SceneObject CopyObject(SceneObject original, Transform? parent)
     {
         var copy = SceneObject.NewTemplate(original.Name);
         (copy.Tag, copy.Layer, copy.Exposed) = (original.Tag, original.Layer, original.Exposed);
@@ -49,9 +107,6 @@ internal sealed class ObjectCopier
         }
 
         copy.Transform.SetParent(parent, keepWorldPose: false);
-        for (int i = 0; i < original.Transform.ChildCount; i++)
-            CopyStructure(original.Transform.GetChild(i).SceneObject, copy.Transform);
-
         return copy;
     }
 
@@ -73,20 +128,20 @@ internal sealed class ObjectCopier
     {
         if (value is EngineObject reference)
             return Remap(reference);
-        if (value is null or string or Curve or Gradient || ReferenceEquals(value, fresh))
+        // A number, a switch or a word is its own copy: the box that holds it is already apart from the original's.
+        if (value is null or string or Curve or Gradient or bool or int or float or double or Enum || ReferenceEquals(value, fresh))
             return value;
         if (depth > MostDepth)
             return fresh;
 
         var type = value.GetType();
+        if (type.IsValueType && SerializedMember.Of(type).Length == 0)
+            return value;
+
         switch (value)
         {
             case SceneEventBase sceneEvent:
-                var twin = (SceneEventBase)(fresh ?? ContentTypes.TryCreate(type)!);
-                twin.Stored = [.. sceneEvent.Stored.Select(call =>
-                    call with { Target = Remap(call.Target)!, Constants = (object?[]?)CopyValue(call.Constants, null, depth) })];
-                twin.CopySwitches(sceneEvent);
-                return twin;
+                return CopyEvent(sceneEvent, fresh, depth);
             case Array { Rank: 1 } array:
                 var items = (Array)array.Clone();
                 for (int i = 0; i < items.Length && !type.GetElementType()!.IsPrimitive; i++)
@@ -117,6 +172,16 @@ internal sealed class ObjectCopier
             CopyMembers(value, record, depth + 1, shallow);
 
         return record ?? fresh;
+    }
+
+    // Apart from the rest, whose every call would otherwise make room for what the lambda holds.
+    private SceneEventBase CopyEvent(SceneEventBase sceneEvent, object? fresh, int depth)
+    {
+        var twin = (SceneEventBase)(fresh ?? ContentTypes.TryCreate(sceneEvent.GetType())!);
+        twin.Stored = [.. sceneEvent.Stored.Select(call =>
+            call with { Target = Remap(call.Target)!, Constants = (object?[]?)CopyValue(call.Constants, null, depth) })];
+        twin.CopySwitches(sceneEvent);
+        return twin;
     }
 
     private object? CopyItem(object? item, int depth) => CopyValue(item, null, depth + 1) ?? item;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quelto.Engine;
 
 public sealed partial class SceneObject
@@ -28,6 +30,19 @@ public sealed partial class SceneObject
         return copy.Enter(parent, keepWorldPose: false);
     }
 
+    /// <summary>
+    /// Copies this template over as many frames as the copy needs, beginning in the next, and puts the copy under the parent in
+    /// the frame in which it is whole: there it wakes, as a copy made at once would. A parent that is gone by then, or a template
+    /// that is, leaves no copy.
+    /// </summary>
+    public CloneLoad CloneInSteps(Transform? parent = null)
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"{Name} cannot be cloned, since it was destroyed.");
+
+        return new(this, parent);
+    }
+
     private SceneObject Duplicate()
     {
         if (IsDestroyed)
@@ -38,10 +53,52 @@ public sealed partial class SceneObject
         return copy;
     }
 
-    private SceneObject Enter(Transform? parent, bool keepWorldPose)
+    internal SceneObject Enter(Transform? parent, bool keepWorldPose)
     {
         Transform.Rehome(parent?.Transform.IfAlive, Scenes.Active, keepWorldPose);
         return this;
+    }
+}
+
+/// <summary>A copy on its way.</summary>
+public sealed class CloneLoad : Operation
+{
+    /// <summary>How much of a frame the copy may take before the rest waits for the next frame.</summary>
+    private const double FrameShareMs = 2;
+
+    private readonly SceneObject _original;
+    private readonly Transform? _parent;
+    private readonly ObjectCopier _copier;
+
+    internal CloneLoad(SceneObject original, Transform? parent)
+    {
+        (_original, _parent, _copier) = (original, parent, ObjectCopier.Begin(original));
+        MainThread.Post(CopyInTurn);
+    }
+
+    /// <summary>Null until the copy is done, and when it came to nothing.</summary>
+    public SceneObject? Copy { get; private set; }
+
+    private void CopyInTurn()
+    {
+        if (_original.IsDestroyed || (_parent is not null && !_parent.IsAlive))
+        {
+            _copier.Result?.DestroyNow();
+            Finish();
+            return;
+        }
+
+        long start = Stopwatch.GetTimestamp();
+        if (!_copier.Continue(() => Stopwatch.GetElapsedTime(start).TotalMilliseconds > FrameShareMs))
+        {
+            MainThread.Post(CopyInTurn);
+            return;
+        }
+
+        var copy = _copier.Result!;
+        copy.Name += "(Clone)";
+        Copy = copy.Enter(_parent, keepWorldPose: false);
+        Finish();
     }
 }
 

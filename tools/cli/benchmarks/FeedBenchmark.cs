@@ -15,7 +15,8 @@ internal sealed class FeedBenchmark : Benchmark
     {
         using var app = Stage.OpenApp();
         PackLayout.Default.Posts.SelectMany(post => post.NormalErrors).ToList().ForEach(app.AllowErrors);
-        List<double> firstPass = [], later = [];
+        List<double> firstPass = [], later = [], allocated = [];
+        var (collections, paused) = (0, TimeSpan.Zero);
         HashSet<int> seen = [];
         (double Heap, double Process) early = default;
         for (int shown = 1; shown <= Many; shown++)
@@ -23,9 +24,16 @@ internal sealed class FeedBenchmark : Benchmark
             if (app.Screen is PostScreen { nextButton.SceneObject.IsActive: true } screen)
             {
                 int known = seen.Count;
+                var (bytes, collected, pause) = (GC.GetTotalAllocatedBytes(), GC.CollectionCount(1), GC.GetTotalPauseDuration());
                 double longest = StepOn(app, screen);
                 seen.UnionWith(Scenes.FindAll<PostScreen>().Select(post => post.Post?.Id ?? 0));
                 (seen.Count > known ? firstPass : later).Add(longest);
+                if (seen.Count == known)
+                {
+                    allocated.Add((GC.GetTotalAllocatedBytes() - bytes) / 1e6);
+                    collections += GC.CollectionCount(1) - collected;
+                    paused += GC.GetTotalPauseDuration() - pause;
+                }
             }
             else
             {
@@ -43,6 +51,10 @@ internal sealed class FeedBenchmark : Benchmark
             new("Stepping to the next post: the longest frame of 19 steps in 20", later.Order().ElementAt(later.Count * 19 / 20), "ms"),
             new("Stepping to the next post: the longest frame of all", later.Max(), "ms", AtMost: 16),
             new("The same when a post is met for the first time, with compiling", firstPass.Max(), "ms", AtMost: 16),
+            new("Stepping to the next post: managed memory allocated in the median step", Median(allocated), "MB"),
+            new("Stepping to the next post: collections of the middle generation or the oldest, per step",
+                (double)collections / later.Count, ""),
+            new("Stepping to the next post: the collector's pauses per step", paused.TotalMilliseconds / later.Count, "ms"),
             new($"Managed memory after {Many} posts against {Few}", late.Heap / early.Heap, "x", AtMost: 1.1),
             new($"The process's memory after {Many} posts against {Few}", late.Process / early.Process, "x", AtMost: 1.1),
         ];

@@ -96,6 +96,25 @@ public sealed class PostTests
     }
 
     [Fact]
+    public void A_post_whose_screen_goes_while_its_stage_is_being_copied_is_unloaded_and_its_stage_never_wakes()
+    {
+        using var app = Stage.OpenApp();
+        int bundles = Bundle.Opened.Count;
+
+        // The songs' stage has a behaviour of its own, and so is copied in steps.
+        app.Main.OpenDevFeed(Songs);
+        var screen = app.Find<PostScreen>();
+        app.Until(() => screen.container.ChildCount > 0);
+        Assert.Null(screen.Post);
+        screen.SceneObject.DestroyNow();
+        app.AllowErrors("");
+        app.Run(1);
+
+        Assert.Empty(Scenes.FindAll<PostBehaviour>(includeInactive: true));
+        Assert.Equal(bundles, Bundle.Opened.Count);
+    }
+
+    [Fact]
     public void The_teacher_s_icon_leaves_the_feed_and_reports_the_whole_time_in_it()
     {
         using var app = Stage.OpenApp();

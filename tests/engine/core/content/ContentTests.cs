@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Quelto.Engine.Tests;
 
 public sealed class ContentTests : IDisposable
@@ -117,6 +119,34 @@ public sealed class ContentTests : IDisposable
         Assert.StartsWith("bad.template.json", _rig.ExpectError("").Message);
     }
 
+    [Theory]
+    [InlineData("{ oops")]
+    [InlineData("""{ "Quelto.Engine.Tests.Probe": { "Number": "many" } }""")]
+    [InlineData("""{ "children": [{ "extends": "@card" }] }""")]
+    [InlineData("""{ "Quelto.Engine.Tests.Probe": { "Number": 3 } }""")]
+    public void A_template_is_read_once_however_often_it_is_asked_for_even_when_it_is_damaged(string json)
+    {
+        // The worker that looks ahead reads it, and the import takes what it read.
+        var files = new CountedFiles(new Dictionary<string, byte[]> { ["card.template.json"] = Encoding.UTF8.GetBytes(json) });
+        var bundle = Bundle.Open("counted", files);
+        var load = bundle.LoadAsync("card", typeof(SceneObject));
+        _rig.Until(() => load.IsDone);
+        EngineObject?[] loads = [load.Asset, bundle.Load<SceneObject>("card"), bundle.Load<Probe>("card")?.SceneObject];
+
+        Assert.Equal(1, files.Reads);
+        if (loads[0] is SceneObject whole)
+        {
+            Assert.Equal(3, whole.Require<Probe>().Number);
+            Assert.All(loads, asset => Assert.Same(whole, asset));
+            return;
+        }
+
+        Assert.All(loads, Assert.Null);
+        Assert.Equal(3, _rig.Errors.Count());
+        Assert.Single(_rig.Errors.Select(error => error.Message).Distinct());
+        _rig.ExpectError("card.template.json");
+    }
+
     [Fact]
     public void A_template_imported_a_step_at_a_time_is_the_one_imported_at_once_and_a_load_meanwhile_finishes_it()
     {
@@ -140,15 +170,84 @@ public sealed class ContentTests : IDisposable
         Assert.True(source.Prepare(isSpent: () => true));
         Assert.Same(card, interrupted.Load<Probe>("card"));
         Assert.Empty(_rig.Errors);
+    }
 
-        static string Describe(Probe card)
+    [Fact]
+    public void A_copy_made_in_steps_is_the_copy_made_at_once_and_wakes_under_its_parent_once_it_is_whole()
+    {
+        var template = _rig.OpenBundle(("card.template.json", Card)).Load<SceneObject>("card")!;
+        string whole = Describe(template.Clone().Require<Probe>());
+
+        var copier = ObjectCopier.Begin(template);
+        int steps = 1;
+        while (!copier.Continue(isSpent: () => true))
+            steps++;
+
+        // Each of the two objects, then each of their four components.
+        Assert.Equal(6, steps);
+        Assert.Equal(whole, Describe(copier.Result!.Require<Probe>()));
+
+        var parent = new SceneObject("Parent");
+        Probe.Journal.Clear();
+        var load = template.CloneInSteps(parent.Transform);
+        Assert.False(load.IsDone);
+        _rig.Until(() => load.IsDone);
+        Assert.Same(parent.Transform, load.Copy!.Transform.Parent);
+        Assert.Contains("card(Clone) wake", Probe.Journal);
+        Assert.Contains("Face wake", Probe.Journal);
+        Assert.Equal(whole, Describe(load.Copy.Require<Probe>()));
+
+        // A copy whose parent has gone meanwhile comes to nothing, and nothing of it wakes.
+        int copies = Scenes.FindAll<Probe>(includeInactive: true).Count(probe => probe.Name == "card(Clone)");
+        var gone = new SceneObject("Gone");
+        var orphan = template.CloneInSteps(gone.Transform);
+        gone.DestroyNow();
+        Probe.Journal.Clear();
+        _rig.Until(() => orphan.IsDone);
+        Assert.Null(orphan.Copy);
+        Assert.Empty(Probe.Journal);
+        Assert.Equal(copies, Scenes.FindAll<Probe>(includeInactive: true).Count(probe => probe.Name == "card(Clone)"));
+    }
+
+    [Fact]
+    public void A_copy_of_a_template_allocates_little_beyond_the_copy_itself()
+    {
+        // A probe's copy, with its object, transform, records, events and lists, takes about 1,800 bytes. A box for each number
+        // or colour that is copied, or room for a lambda's captures at each member, takes it well past the bound.
+        string probes = string.Join(',', Enumerable.Range(0, 100).Select(i =>
+            $$"""{ "name": "P{{i}}", "Quelto.Engine.Tests.Probe": { "Number": {{i}}, "_secret": 1.5, "OnPoked": "Take({{i}})" } }"""));
+        var template = _rig.OpenBundle(("many.template.json", $$"""{ "children": [{{probes}}] }""")).Load<SceneObject>("many")!;
+        var copy = ObjectCopier.Copy(template);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy = ObjectCopier.Copy(template);
+        double perProbe = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+
+        Assert.Equal(99, copy.Transform.GetChild(99).SceneObject.Require<Probe>().Number);
+        Assert.True(perProbe < 2_200, $"{perProbe:F0} bytes a probe");
+    }
+
+    [Fact]
+    public void Reading_a_call_allocates_little_beyond_the_call_itself()
+    {
+        // Each object's call may reach the members of the object and of its three components, which are many.
+        double PerProbe(string members)
         {
-            Probe.Journal.Clear();
-            card.OnPoked.Invoke();
-            card.Held.OnPoked!.Invoke();
-            return string.Join(" | ", [card.Friend!.Name, card.Friend.Number, card.Secret, card.Inner.Tint, card.Inner.Things.Count,
-                card.Template == card.SceneObject, card.Held.Friend == card.Friend, .. Probe.Journal]);
+            string probes = string.Join(',', Enumerable.Range(0, 100).Select(i =>
+                $$"""{ "name": "P{{i}}", "Image": {}, "Quelto.Engine.Tests.Probe": { {{members}} } }"""));
+            var files = new MemoryFiles(new Dictionary<string, byte[]>
+                { ["many.template.json"] = Encoding.UTF8.GetBytes($$"""{ "children": [{{probes}}] }""") });
+            _ = Bundle.Open("warm", files).Load<SceneObject>("many");
+            var bundle = Bundle.Open("measured", files);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _ = bundle.Load<SceneObject>("many");
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
         }
+
+        // About 2,500 bytes: the call, its arguments and the reading of its line; asking each type for its members again costs
+        // several times that.
+        double perCall = PerProbe(""" "OnPoked": "SetActive(true)" """) - PerProbe("");
+        Assert.True(perCall < 5_000, $"{perCall:F0} bytes a call");
     }
 
     [Fact]
@@ -180,4 +279,30 @@ public sealed class ContentTests : IDisposable
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference<TextAsset> LoadWeakly(Bundle bundle) => new(bundle.Load<TextAsset>("dropped")!);
+
+    private static string Describe(Probe card)
+    {
+        Probe.Journal.Clear();
+        card.OnPoked.Invoke();
+        card.Held.OnPoked!.Invoke();
+        return string.Join(" | ", [card.Friend!.Name, card.Friend.Number, card.Secret, card.Inner.Tint, card.Inner.Things.Count,
+            card.Template == card.SceneObject, card.Held.Friend == card.Friend, .. Probe.Journal]);
+    }
+
+    /// <summary>Counts how often the files are read.</summary>
+    private sealed class CountedFiles(IReadOnlyDictionary<string, byte[]> files) : IBundleFiles
+    {
+        public int Reads { get; private set; }
+
+        public IEnumerable<string> Paths => files.Keys;
+
+        public byte[] Read(string path)
+        {
+            Reads++;
+            return files[path];
+        }
+
+        public string Describe(string path) => path;
+    }
+
 }
