@@ -51,18 +51,22 @@ public class BridgeTests
                 var gap = gaps.First(gap => gap.Index == piece.Index && !gap.filled);
                 Carry(piece, gap);
                 page.Run(1.5f);
-                Assert.True(gap.filled);
+                Assert.True(gap.filled, $"Letter {piece.Index} carried to its gap lies at {piece.Transform.Position}.");
             }
         }
 
         SlotsPuzzlePiece? Topmost() =>
             pieces.Where(piece => piece.SceneObject.IsActive).MaxBy(piece => piece.Get<Collider>()!.Bounds.Max.Y);
 
-        // Pressed on its top, so that a letter lying in front of it in the heap is not taken instead.
+        // Pressed on its top, so that a letter lying in front of it in the heap is not taken instead, and held over the gap a moment
+        // before it is let go, as a child does, since the letter trails the finger.
         void Carry(SlotsPuzzlePiece piece, SlotsPuzzleSlot gap)
         {
             var bounds = piece.Get<Collider>()!.Bounds;
-            page.Drag(Rig.OnScreen(bounds.Center with { Y = bounds.Max.Y }), Rig.OnScreen(gap.Transform.Position), frames: 40);
+            page.TouchDown(Rig.OnScreen(bounds.Center with { Y = bounds.Max.Y }));
+            page.TouchMove(Rig.OnScreen(gap.Transform.Position), frames: 40);
+            page.TouchMove(Rig.OnScreen(gap.Transform.Position), frames: 20);
+            page.TouchUp();
         }
     }
 
