@@ -1,4 +1,5 @@
 using CustomAnalytics;
+using Quelto.Interface.Tools;
 using static CustomAnalytics.Enums;
 
 namespace Quelto.App;
@@ -12,6 +13,9 @@ public sealed class PhotoVideoMaker : Behaviour
 
     public SavePhotoVideo Recorder = null!;
     public SceneObject PreviewPanel = null!;
+
+    /// <summary>A spinner under the preview that turns until the photo's file is on the disk, and then shows the photo from it.</summary>
+    public SceneObject? PhotoArrival;
     public SceneObject StartRecord = null!;
     public AudioSource? photoShutterAudio;
     public SceneEvent OnSaved = new();
@@ -20,6 +24,7 @@ public sealed class PhotoVideoMaker : Behaviour
 
     private float startTime;
     private bool _isDeveloping;
+    private SceneObject? _arrival;
 
     public bool IsVideoRecording { get; private set; }
 
@@ -105,6 +110,7 @@ public sealed class PhotoVideoMaker : Behaviour
         (IsVideoRecording, _isDeveloping, whatDoWeHave) = (false, false, SomethingInMemory.nothing);
         StartRecord.SetActive(false);
         PreviewPanel.SetActive(false);
+        DropArrival();
     }
 
     protected override void OnWake()
@@ -122,7 +128,33 @@ public sealed class PhotoVideoMaker : Behaviour
 
     private void HideControls() => onHideUI?.Invoke();
 
-    private void OfferPhoto() => Offer(SomethingInMemory.photo);
+    private void OfferPhoto()
+    {
+        Offer(SomethingInMemory.photo);
+        if (PhotoArrival == null)
+            return;
+
+        DropArrival();
+        _arrival = PhotoArrival.Clone(PhotoArrival.Transform.Parent);
+        _arrival.Get<ImageLoadWaited>()!.LoadImage(Recorder.TempPhoto);
+        _arrival.SetActive(true);
+    }
+
+    /// <summary>A photo that came from the file is the arrival's own; the recorder keeps and frees the picture it took.</summary>
+    private void DropArrival()
+    {
+        if (_arrival == null)
+            return;
+
+        if (!_arrival.Transform.Find("Spinner")!.SceneObject.ActiveSelf && Recorder.PreviewImage?.Texture is { } fromFile)
+        {
+            Recorder.PreviewImage.Texture = null;
+            fromFile.Destroy();
+        }
+
+        _arrival.Destroy();
+        _arrival = null;
+    }
 
     private void Offer(SomethingInMemory what)
     {

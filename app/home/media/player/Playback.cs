@@ -22,6 +22,11 @@ public sealed class Playback : ClientComponent, Interactable
     [NotSerialized] public Action<QueltoError>? onError;
     [Serialized] private int _maxLength = 42;
 
+    /// <summary>Of the window's width: a shorter stroke is taken for a slip of the finger.</summary>
+    [Serialized] private float _shortestSwipe = 0.2f;
+
+    private Vector2? _swipeFrom;
+
     /// <summary>Seconds into the track.</summary>
     public int CurrentTime { get; private set; }
 
@@ -46,6 +51,25 @@ public sealed class Playback : ClientComponent, Interactable
     public void Next() => onNext?.Invoke();
 
     public void Previous() => onPrev?.Invoke();
+
+    /// <summary>A finger has landed outside the controls.</summary>
+    public void SwipeBegan(PointerEvent pointer) => _swipeFrom = pointer.PressPosition;
+
+    /// <summary>A stroke mostly sideways changes the track as the buttons do: towards the left the next one, as on a page.</summary>
+    public void SwipeEnded(PointerEvent pointer)
+    {
+        if (_swipeFrom is not { } from)
+            return;
+
+        _swipeFrom = null;
+        Vector2 move = pointer.Position - from;
+        if (MathF.Abs(move.X) < _shortestSwipe * Window.Width || MathF.Abs(move.X) < 2 * MathF.Abs(move.Y))
+            return;
+
+        var (button, change) = move.X < 0 ? (nextButton, (Action)Next) : (previousButton, Previous);
+        if (button.Interactable)
+            change();
+    }
 
     protected override void OnWake()
     {

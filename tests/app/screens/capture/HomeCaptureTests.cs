@@ -30,6 +30,30 @@ public sealed class HomeCaptureTests : IDisposable
     }
 
     [Fact]
+    public void A_photo_shows_once_its_file_is_on_the_disk_and_until_then_a_spinner_turns()
+    {
+        // A folder where the photo goes keeps the file from being written.
+        Directory.CreateDirectory(SavePhotoVideo.GetPhotoName(Maker.Recorder.PhotoPath));
+        _app.AllowErrors("queltoscreen_temp");
+        _app.Press(_app.Find<Quelto.UI.PhotoButton>());
+        _app.Until(() => Maker.PreviewPanel.IsActive);
+        var (picture, spinner) = (Maker.Recorder.PreviewImage!.SceneObject, _app.Find("Spinner").Transform);
+        float turned = spinner.LocalEulerAngles.Z;
+        _app.Run(0.5f);
+        Assert.False(picture.IsActive);
+        Assert.NotEqual(turned, spinner.LocalEulerAngles.Z, 1f);
+
+        string photo = Maker.Recorder.TempPhoto;
+        Directory.Delete(photo);
+        File.WriteAllBytes(photo, new Texture(12, 20, TextureFormat.RGBA32).EncodeJpeg());
+        _app.Run(0.2f);
+
+        Assert.True(picture.IsActive);
+        Assert.Equal((12, 20), (Maker.Recorder.PreviewImage.Texture!.Width, Maker.Recorder.PreviewImage.Texture.Height));
+        Assert.False(spinner.SceneObject.IsActive);
+    }
+
+    [Fact]
     public void The_back_key_stops_a_video_which_shows_only_the_scene_with_its_watermark_to_the_end()
     {
         ScreenRecording.OpenEncoder = (path, _) => new Reel(path);

@@ -54,6 +54,24 @@ public sealed class MusicTests
         app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == "Playtime");
     }
 
+    [Theory]
+    [InlineData("Cover", -200, 0, "Playtime")]
+    [InlineData("Cover", 200, 20, "Puddle Hop")]
+    [InlineData("Cover", -60, 0, null)]
+    [InlineData("Cover", -150, 150, null)]
+    [InlineData("Play", -200, 0, null)]
+    public void A_sideways_stroke_outside_the_controls_changes_the_track(string from, float x, float y, string? expected)
+    {
+        using var app = AtAlbum();
+        Vector2 at = Rig.OnScreen(app.Find(from));
+
+        app.Drag(at, at + new Vector2(x, y), 10);
+        app.Run(1);
+        app.Until(() => app.PlayerState == State.Resume);
+
+        Assert.Equal(expected ?? "Morning Meadow", app.Bar.songTitle.Value);
+    }
+
     [Fact]
     public void An_address_that_comes_after_leaving_starts_nothing()
     {
