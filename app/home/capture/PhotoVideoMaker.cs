@@ -26,6 +26,8 @@ public sealed class PhotoVideoMaker : Behaviour
     private bool _isDeveloping;
     private SceneObject? _arrival;
 
+    private const float ArrivalPatience = 1;
+
     public bool IsVideoRecording { get; private set; }
 
     public SomethingInMemory whatDoWeHave { get; private set; }
@@ -138,6 +140,18 @@ public sealed class PhotoVideoMaker : Behaviour
         _arrival = PhotoArrival.Clone(PhotoArrival.Transform.Parent);
         _arrival.Get<ImageLoadWaited>()!.LoadImage(Recorder.TempPhoto);
         _arrival.SetActive(true);
+        StartRoutine(StopWaiting(_arrival));
+    }
+
+    /// <summary>A photo whose file never comes, as on a full disk, is shown as it was taken, so the child is not left with a spinner.</summary>
+    private IEnumerator StopWaiting(SceneObject arrival)
+    {
+        yield return Wait.Seconds(ArrivalPatience);
+        if (_arrival != arrival || !arrival.Transform.Find("Spinner")!.SceneObject.ActiveSelf)
+            yield break;
+
+        DropArrival();
+        Recorder.PreviewImage?.SceneObject.SetActive(true);
     }
 
     /// <summary>A photo that came from the file is the arrival's own; the recorder keeps and frees the picture it took.</summary>

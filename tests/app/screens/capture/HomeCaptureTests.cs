@@ -54,6 +54,23 @@ public sealed class HomeCaptureTests : IDisposable
     }
 
     [Fact]
+    public void A_photo_whose_file_never_comes_is_shown_as_it_was_taken_after_a_second()
+    {
+        Directory.CreateDirectory(SavePhotoVideo.GetPhotoName(Maker.Recorder.PhotoPath));
+        _app.AllowErrors("queltoscreen_temp");
+        _app.Press(_app.Find<Quelto.UI.PhotoButton>());
+        _app.Until(() => Maker.PreviewPanel.IsActive);
+        var picture = Maker.Recorder.PreviewImage!.SceneObject;
+        _app.Run(0.8f);
+        Assert.False(picture.IsActive);
+
+        _app.Run(0.4f);
+        Assert.True(picture.IsActive);
+        Assert.NotNull(Maker.Recorder.PreviewImage.Texture);
+        Assert.Null(Scenes.Find("Spinner"));
+    }
+
+    [Fact]
     public void The_back_key_stops_a_video_which_shows_only_the_scene_with_its_watermark_to_the_end()
     {
         ScreenRecording.OpenEncoder = (path, _) => new Reel(path);
