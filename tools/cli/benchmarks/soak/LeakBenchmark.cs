@@ -22,7 +22,8 @@ internal sealed class LeakBenchmark : Benchmark
     {
         using var app = Stage.OpenApp();
         app.UseGraphics();
-        PackedProduct[] books = [.. PackLayout.Default.Products.Where(book => StoreDataProvider.Instance.All.ContainsKey(book.Id))];
+        // Heroes and the starter stand on the home screen itself; the books are what a child opens from it.
+        PackedProduct[] books = [.. PackLayout.Default.Products.Where(product => product.ItemType == "paper_books")];
         string[] posts = [.. PackLayout.Default.Posts.Select(post => post.Name)];
         HashSet<string> failed = [];
         var clock = Stopwatch.StartNew();
@@ -50,10 +51,10 @@ internal sealed class LeakBenchmark : Benchmark
         Figure[] figures =
         [
             new("books opened", books.Length, ""),
-            new("books of the catalogue not offered here", PackLayout.Default.Products.Count - books.Length, ""),
             new("posts shown", posts.Length, ""),
             new("books and posts that failed to open or close", failed.Count, "", AtMost: 0),
-            new("error lines", app.Errors.Count(), ""),
+            new("exceptions", app.Logged.Count(entry => entry.Kind == LogKind.Exception), ""),
+            new("other error lines", app.Errors.Count(entry => entry.Kind != LogKind.Exception), ""),
             new("first pass over everything", sweep, "s"),
             new("rounds after it", clock.Elapsed.TotalSeconds - sweep, "s"),
             .. late.Zip(early).SelectMany(pair => new Figure[]
@@ -66,7 +67,10 @@ internal sealed class LeakBenchmark : Benchmark
         return figures;
     }
 
-    /// <summary>Plays one book or post; one that fails is told of and left, so that the rest is still measured.</summary>
+    /// <summary>
+    /// Plays one book or post. One that fails is told of and left, or the application is started again as its user would, so
+    /// that the rest is still measured.
+    /// </summary>
     private static void Play(Stage app, string name, HashSet<string> failed, Action play)
     {
         try
@@ -80,10 +84,16 @@ internal sealed class LeakBenchmark : Benchmark
         catch (Exception exception)
         {
             Console.Error.WriteLine($"{name}: {exception.Message}");
-            app.ReturnHome();
         }
 
         failed.Add(name);
+        if (app.ReturnHome())
+            return;
+
+        app.Restart();
+        app.StartApp();
+        app.UntilHome();
+        app.UseGraphics();
     }
 
     private static void PlayBook(Stage app, PackedProduct book)
@@ -94,9 +104,6 @@ internal sealed class LeakBenchmark : Benchmark
         app.Run(1);
         app.Picture().DestroyNow();
         app.Lay();
-        app.Find<Qel.Store.Button_OpenStore>().OpenStore();
-        app.Step(2);
-        app.UntilHome();
     }
 
     private static void PlayPost(Stage app, string post)
