@@ -9,12 +9,15 @@ namespace Quelto.Tool;
 
 /// <summary>
 /// Opens and closes every book and post of the catalogue once, and then a book and a post a round, in turn, a hundred rounds,
-/// drawing each; then compares what the process holds with round ten. The first pass lets every book load its code and the
-/// caches that rightly stay before the first reading, so that only what grows with use is counted.
+/// drawing each; then compares what the process holds after round a hundred with round ten. The first pass lets every book load
+/// its code and the caches that rightly stay before the first reading, so that only what grows with use is counted. A start
+/// between the readings, after a book that could not be left, empties the process and so voids the comparison.
 /// </summary>
 internal sealed class LeakBenchmark : Benchmark
 {
     private const int Rounds = 100, Baseline = 10;
+
+    private static int _starts;
 
     public override string Group => "soak";
 
@@ -41,10 +44,13 @@ internal sealed class LeakBenchmark : Benchmark
             Play(app, book.Directory, failed, () => PlayBook(app, book));
             Play(app, post, failed, () => PlayPost(app, post));
             if (round == Baseline)
-                early = Holdings(app);
+            {
+                early = Read(app, books[0], posts[0], failed);
+                _starts = 0;
+            }
         }
 
-        var late = Holdings(app);
+        var late = Read(app, books[0], posts[0], failed);
         foreach (var error in app.Errors.DistinctBy(entry => entry.Message))
             Console.Error.WriteLine(error);
 
@@ -55,6 +61,7 @@ internal sealed class LeakBenchmark : Benchmark
             new("books and posts that failed to open or close", failed.Count, "", AtMost: 0),
             new("exceptions", app.Logged.Count(entry => entry.Kind == LogKind.Exception), ""),
             new("other error lines", app.Errors.Count(entry => entry.Kind != LogKind.Exception), ""),
+            new("starts again between the readings", _starts, "", AtMost: 0),
             new("first pass over everything", sweep, "s"),
             new("rounds after it", clock.Elapsed.TotalSeconds - sweep, "s"),
             .. late.Zip(early).SelectMany(pair => new Figure[]
@@ -79,7 +86,8 @@ internal sealed class LeakBenchmark : Benchmark
             if (app.ReturnHome())
                 return;
 
-            Console.Error.WriteLine($"{name} cannot be left. Shown: {string.Join(" | ", app.ShownTexts)}");
+            Console.Error.WriteLine($"{name} cannot be left. Shown: {string.Join(" | ", app.ShownTexts)}; scenes: "
+                + string.Join(", ", Scenes.All.Select(scene => scene.Name)));
         }
         catch (Exception exception)
         {
@@ -90,6 +98,7 @@ internal sealed class LeakBenchmark : Benchmark
         if (app.ReturnHome())
             return;
 
+        _starts++;
         app.Restart();
         app.StartApp();
         app.UntilHome();
@@ -111,6 +120,17 @@ internal sealed class LeakBenchmark : Benchmark
         app.ShowPost(post);
         app.Run(1);
         app.Picture().DestroyNow();
+    }
+
+    /// <summary>
+    /// What the process holds just after the same book and post, at both readings: what the home screen keeps of the last
+    /// ones differs from book to book, by more than the margin on the count of GL objects.
+    /// </summary>
+    private static (string Name, double Value, string Unit)[] Read(Stage app, PackedProduct book, string post, HashSet<string> failed)
+    {
+        Play(app, book.Directory, failed, () => PlayBook(app, book));
+        Play(app, post, failed, () => PlayPost(app, post));
+        return Holdings(app);
     }
 
     private static (string Name, double Value, string Unit)[] Holdings(Stage app)
