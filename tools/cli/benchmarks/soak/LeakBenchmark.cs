@@ -36,21 +36,25 @@ internal sealed class LeakBenchmark : Benchmark
             Play(app, post, failed, () => PlayPost(app, post));
 
         double sweep = clock.Elapsed.TotalSeconds;
+
+        // What could not be left is told of once; in the rounds it would start the application again and void the readings.
+        PackedProduct[] played = [.. books.Where(book => !failed.Contains(book.Directory))];
+        string[] shown = [.. posts.Where(post => !failed.Contains(post))];
         (string Name, double Value, string Unit)[] early = [];
         for (int round = 1; round <= Rounds; round++)
         {
-            var book = books[round % books.Length];
-            string post = posts[round % posts.Length];
+            var book = played[round % played.Length];
+            string post = shown[round % shown.Length];
             Play(app, book.Directory, failed, () => PlayBook(app, book));
             Play(app, post, failed, () => PlayPost(app, post));
             if (round == Baseline)
             {
-                early = Read(app, books[0], posts[0], failed);
+                early = Read(app, played[0], shown[0], failed);
                 _starts = 0;
             }
         }
 
-        var late = Read(app, books[0], posts[0], failed);
+        var late = Read(app, played[0], shown[0], failed);
         foreach (var error in app.Errors.DistinctBy(entry => entry.Message))
             Console.Error.WriteLine(error);
 
@@ -59,6 +63,7 @@ internal sealed class LeakBenchmark : Benchmark
             new("books opened", books.Length, ""),
             new("posts shown", posts.Length, ""),
             new("books and posts that failed to open or close", failed.Count, "", AtMost: 0),
+            new("books and posts in the rounds", played.Length + shown.Length, ""),
             new("exceptions", app.Logged.Count(entry => entry.Kind == LogKind.Exception), ""),
             new("other error lines", app.Errors.Count(entry => entry.Kind != LogKind.Exception), ""),
             new("starts again between the readings", _starts, "", AtMost: 0),
