@@ -14,6 +14,7 @@ public partial class ZesbolfutController
             CheckTimers();
     }
 
+    /// <summary>Has the pet written at once, so that a kill later on loses none of its care. Overrides save what they add.</summary>
     public virtual void SaveParameters()
     {
         if (stage == Stage.Egg)
@@ -27,6 +28,7 @@ public partial class ZesbolfutController
             Preferences.SetInt(key, value);
             return value;
         });
+        Preferences.Save();
     }
 
     protected string Key(string name) => $"{characterPrefsPrefix}.{name}";

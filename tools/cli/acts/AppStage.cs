@@ -124,7 +124,7 @@ public static class AppStage
 
                 if (Scenes.Find<Button_OpenStore>() is { } wayOut)
                     wayOut.OpenStore();
-                else if (Scenes.Find<MainScene>() is not null)
+                else
                     stage.Strike(Key.Escape);
 
                 stage.Run(1);

@@ -93,6 +93,10 @@ public sealed partial class MainController : Behaviour
 
         instance = this;
         SceneObject.KeepAcrossScenes();
+
+        // The hub outlives the book's scenes, so it goes with the book by whichever way out the child takes; left behind, it
+        // would turn the next opening's hub away, and that one would open nothing.
+        Button_OpenStore.BeforeSceneOpen += Leave;
         progressManager = new GameProgressManager();
         player = SceneObject.Require<PlayerData>();
         eventManager = SceneObject.Require<GameEventManager>();
@@ -128,7 +132,14 @@ public sealed partial class MainController : Behaviour
         SceneLoader.SceneChanged -= OnSceneChanged;
         OnProgressChanged -= EvaluateGameEvents;
         OnProgressChanged -= ProgressConditions;
+        Button_OpenStore.BeforeSceneOpen -= Leave;
         instance = null;
+    }
+
+    private void Leave()
+    {
+        if (instance == this)
+            Terminate();
     }
 
     /// <summary>The language of the last editor pair whose product is the opened one; English without one.</summary>
@@ -195,6 +206,7 @@ public sealed partial class MainController : Behaviour
 
     public void Terminate()
     {
+        Button_OpenStore.BeforeSceneOpen -= Leave;
         if (IsInBuild)
             PushNotification();
 

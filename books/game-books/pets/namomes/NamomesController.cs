@@ -79,6 +79,7 @@ public partial class NamomesController : ZesbolfutController
         base.SaveParameters();
         Preferences.SetInt(Key(nameof(personalityX)), personalityX);
         Preferences.SetInt(Key(nameof(personalityY)), personalityY);
+        Preferences.Save();
     }
 
     public override void CheckTimers()

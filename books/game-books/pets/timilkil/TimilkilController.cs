@@ -52,6 +52,7 @@ public partial class TimilkilController : ZesbolfutController
 
         base.SaveParameters();
         Preferences.SetInt(Key(nameof(personality)), personality);
+        Preferences.Save();
     }
 
     public override void ShowHUD(bool showState)

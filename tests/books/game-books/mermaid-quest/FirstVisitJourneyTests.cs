@@ -7,6 +7,22 @@ namespace GameBooks.Tests;
 public sealed class FirstVisitJourneyTests
 {
     [Fact]
+    public void A_book_left_by_its_way_out_opens_afresh_the_next_time()
+    {
+        using var book = MermaidBook.Open();
+        var first = MermaidBook.Hub;
+        book.Find<Qel.Store.Button_OpenStore>().OpenStore();
+        book.Step(2);
+
+        // The book's first scene again, as the next opening loads it.
+        Qel.Store.StoreManager.Instance.SwitchBookScene("MainScene");
+        book.Until(() => Scenes.Active.Name == MainController.GameSceneName && MainController.Instance is { } hub && hub != first,
+            seconds: 60);
+        book.Step(3);
+        Assert.Equal(GameProgress.TutorialInitial, MermaidBook.Hub.CurrentProgress);
+    }
+
+    [Fact]
     public void From_a_fresh_install_the_child_meets_the_mermaid_writes_her_letter_and_wins_her_first_concert()
     {
         using var book = MermaidBook.Open();

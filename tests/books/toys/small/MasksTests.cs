@@ -33,6 +33,19 @@ public sealed class MasksTests
         Assert.True(masks.Masks[2].IsActive && !masks.Masks[0].IsActive);
     }
 
+    [Fact]
+    public void Escape_in_the_mask_scene_goes_back_to_the_cards_whose_scene_has_the_way_out()
+    {
+        using var page = Stage.OpenPage("power-masks/lion");
+        UntilMasks(page);
+        page.Lay();
+        page.Strike(Key.Escape);
+        page.Until(() => Scenes.Active.Name != MarkersDetection.MaskScene, 5);
+        page.Step(2);
+        Assert.Equal(1, page.TimesPlayed("tap"));
+        Assert.NotNull(Scenes.Find<Qel.Store.Button_OpenStore>());
+    }
+
     [Theory]
     [InlineData(null, 0)]
     [InlineData(1, 1)]

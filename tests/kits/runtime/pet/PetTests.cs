@@ -1,3 +1,4 @@
+using System.IO;
 using Qel;
 using Zesbolfut;
 using static Zesbolfut.ZesbolfutController;
@@ -44,6 +45,19 @@ public sealed class PetTests : IDisposable
 
         _pet.shopManager.BuyItem();
         Assert.Equal((1, 6), (Preferences.GetInt("sampler.pip.stars"), _pet.energy));
+    }
+
+    [Fact]
+    public void The_pets_care_is_on_disk_by_the_next_frame_so_that_a_kill_loses_none_of_it()
+    {
+        Hatch();
+        _pet.ChangeSatiety(1);
+        _page.Step(2);
+
+        // What the next start would read if the process were killed now.
+        string saved = File.ReadAllText(Path.Combine(_page.DataFolder, "preferences.json"));
+        Assert.Contains("\"sampler.pip.stage\":\"Baby\"", saved);
+        Assert.Contains($"\"sampler.pip.satiety\":{_pet.satiety}", saved);
     }
 
     [Fact]

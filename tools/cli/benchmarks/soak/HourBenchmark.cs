@@ -18,7 +18,10 @@ internal sealed class HourBenchmark : Benchmark
         var toddler = new Toddler(app, seed: 1, _ => false);
         HashSet<string> visited = [];
         int deadEnds = 0, minutes = 0, starts = 1;
-        for (; minutes < Minutes; minutes++)
+
+        // The toddler's own time, as the clock measured it: a stretch ends early when a button quits.
+        double played = 0;
+        for (; played < Minutes * 60; minutes++)
         {
             for (int stretch = 0; stretch < 12; stretch++)
             {
@@ -31,7 +34,9 @@ internal sealed class HourBenchmark : Benchmark
                 }
 
                 app.LayAPageOfTheOpenBook();
+                double start = Time.UnscaledNow;
                 toddler.Play(5);
+                played += Time.UnscaledNow - start;
                 visited.UnionWith(Scenes.FindAll<UI.Screen>().Select(screen => screen.GetType().Name)
                     .Concat(Scenes.All.Select(scene => scene.Name)));
             }
@@ -48,7 +53,8 @@ internal sealed class HourBenchmark : Benchmark
 
         Figure[] figures =
         [
-            new("simulated minutes of random input", minutes, "", AtLeast: Minutes),
+            new("simulated minutes of random input", played / 60, "", AtLeast: Minutes),
+            new("checks that home can be reached", minutes, ""),
             new("starts that they took", starts, ""),
             new("screens and scenes that it reached", visited.Count, ""),
             new("exceptions", app.Logged.Count(entry => entry.Kind == LogKind.Exception), "", AtMost: 0),

@@ -9,7 +9,7 @@ namespace Quelto.Tool;
 
 /// <summary>
 /// Kills a process at a random moment of its first start, its downloads or its saving, and then starts the application on what is
-/// left. Whatever the victim had reported as saved must be there.
+/// left. Whatever the victim had reported as saved must be there: the profile, a stage passed in the coding game, a colouring.
 /// </summary>
 internal sealed class KillBenchmark : Benchmark
 {
@@ -26,6 +26,7 @@ internal sealed class KillBenchmark : Benchmark
         [
             new("kills", trials.Count, ""),
             new("of them after a profile was saved", trials.Count(trial => trial.Said.Contains(VictimCommand.SavedProfile)), ""),
+            new("of them after a game's progress was saved", trials.Count(trial => trial.Said.Contains(VictimCommand.SavedProgress)), ""),
             new("of them after a colouring was saved", trials.Count(trial => trial.Said.Contains(VictimCommand.SavedColouring)), ""),
             new("next starts that were not clean, or had lost something", trials.Count(trial => !trial.Recovered), "", AtMost: 0),
         ];
@@ -71,6 +72,14 @@ internal sealed class KillBenchmark : Benchmark
 
             app.OpenBook(VictimCommand.Book);
             app.TurnTo(VictimCommand.Page);
+            if (!app.ReturnHome())
+                throw new InvalidOperationException("The colouring book cannot be left.");
+
+            app.OpenBook(VictimCommand.Game);
+            app.TurnTo(VictimCommand.GamePage);
+            if (said.Contains(VictimCommand.SavedProgress) && !Farfarlu.Coding.StagesManager.Instance.StagesString.StartsWith('2'))
+                throw new InvalidDataException($"The passed stage is gone: {Farfarlu.Coding.StagesManager.Instance.StagesString}.");
+
             return true;
         }
         catch (Exception exception)
@@ -82,12 +91,14 @@ internal sealed class KillBenchmark : Benchmark
 }
 
 /// <summary>
-/// The process that <see cref="KillBenchmark"/> kills: a first start, a profile, a download and a colouring that is kept.
+/// The process that <see cref="KillBenchmark"/> kills: a first start, a profile, two downloads, a colouring that is kept and a
+/// game's stage that is passed.
 /// </summary>
 internal sealed class VictimCommand : IToolCommand
 {
-    public const string Name = "victim", SavedProfile = "profile", SavedColouring = "colouring", Page = "colouring/plane";
-    public const int Book = 10001;
+    public const string Name = "victim", SavedProfile = "profile", SavedColouring = "colouring", SavedProgress = "progress",
+        Page = "colouring/plane", GamePage = "coding/board";
+    public const int Book = 10001, Game = 10700;
 
     public static string[] Colourings(string dataFolder) =>
         [.. Directory.GetFiles(dataFolder, "*.png", SearchOption.AllDirectories).Where(file => file.Contains("SavedTexPools"))];
@@ -123,6 +134,27 @@ internal sealed class VictimCommand : IToolCommand
         app.Until(() => Colourings(dataFolder).Length > 0);
         Console.WriteLine(SavedColouring);
         app.TurnTo("colouring/unicorn");
+        app.Run(1);
+        if (!app.ReturnHome())
+            throw new InvalidOperationException("The colouring book cannot be left.");
+
+        // The first stage of the coding game, passed as a child would: five cards and Play.
+        app.OpenBook(Game);
+        app.TurnTo(GamePage);
+        app.Press("Stage1");
+        app.Until(() => app.Shows("Ready?"));
+        app.Press("Go!");
+        app.Step(2);
+        foreach (string card in (string[])["forward", "right", "forward2", "left", "forward2"])
+        {
+            app.Tap(app.Find("Palette").Transform.Find(card)!.SceneObject);
+            app.Step(2);
+        }
+
+        app.Press("Play");
+        string preferences = Path.Combine(dataFolder, "preferences.json");
+        app.Until(() => File.Exists(preferences) && File.ReadAllText(preferences).Contains("\"coding.stages\":\"2"), 40);
+        Console.WriteLine(SavedProgress);
         app.Run(1);
     }
 }
