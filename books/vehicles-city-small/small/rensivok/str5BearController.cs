@@ -15,7 +15,12 @@ public sealed class str5BearController : RensivokPage
     // How long each place's explanation lasts before the bear is done with it.
     private static readonly Dictionary<string, float> ListenSeconds = new()
     {
-        ["baggage"] = 4.5f, ["illuminator"] = 8.7f, ["ladder"] = 15.7f, ["passport"] = 12, ["safety_belt"] = 12.1f, ["taxi"] = 10.5f,
+        ["baggage"] = 4.5f,
+        ["illuminator"] = 8.7f,
+        ["ladder"] = 15.7f,
+        ["passport"] = 12,
+        ["safety_belt"] = 12.1f,
+        ["taxi"] = 10.5f,
         ["waiting_hall"] = 15,
     };
 

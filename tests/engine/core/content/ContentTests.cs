@@ -235,8 +235,8 @@ public sealed class ContentTests : IDisposable
         {
             string probes = string.Join(',', Enumerable.Range(0, 100).Select(i =>
                 $$"""{ "name": "P{{i}}", "Image": {}, "Quelto.Engine.Tests.Probe": { {{members}} } }"""));
-            var files = new MemoryFiles(new Dictionary<string, byte[]>
-                { ["many.template.json"] = Encoding.UTF8.GetBytes($$"""{ "children": [{{probes}}] }""") });
+            byte[] many = Encoding.UTF8.GetBytes($$"""{ "children": [{{probes}}] }""");
+            var files = new MemoryFiles(new Dictionary<string, byte[]> { ["many.template.json"] = many });
             _ = Bundle.Open("warm", files).Load<SceneObject>("many");
             var bundle = Bundle.Open("measured", files);
             long before = GC.GetAllocatedBytesForCurrentThread();
