@@ -201,8 +201,9 @@ internal sealed class AssetSource
         _ => [],
     };
 
+    // A key of the file's own, such as "rect", is no type; a full name may begin with a namespace in lower case.
     private static IEnumerable<Type> TypeNamed(string name, Type expected) =>
-        name is [>= 'A' and <= 'Z', ..] && ContentTypes.Find(name, expected) is { } type ? [type] : [];
+        (name is [>= 'A' and <= 'Z', ..] || name.Contains('.')) && ContentTypes.Find(name, expected) is { } type ? [type] : [];
 
     private EngineObject Main() => Main(Never)!;
 

@@ -22,19 +22,44 @@ public static class AudioDecoder
         }
     }
 
+    /// <summary>
+    /// Reads into one array of the length that the file gives, so that a sound costs its samples once: those of a post's
+    /// narration are large enough for the heap of large objects, where every array made on the way would count towards the
+    /// next full collection. A length that proves short grows the array, and one that proves long is trimmed at the end.
+    /// </summary>
     private static float[] ReadAll(SoundReader reader)
     {
-        List<float> samples = [];
-        float[] block = new float[1 << 14];
-        while (reader.Read(block, 0, block.Length) is var count and > 0)
+        long expected = reader.FrameCount * reader.Channels;
+        var samples = GC.AllocateUninitializedArray<float>((int)Math.Min(expected > 0 ? expected : 1 << 14, MostSamples + 1L));
+        float[]? beyond = null;
+        int count = 0;
+        while (true)
         {
-            samples.AddRange(block.AsSpan(0, count));
-            if (samples.Count > MostSamples)
+            if (count < samples.Length)
+            {
+                if (reader.Read(samples, count, samples.Length - count) is not (var read and > 0))
+                    break;
+
+                count += read;
+                continue;
+            }
+
+            beyond ??= new float[1 << 12];
+            if (reader.Read(beyond, 0, beyond.Length) is not (var more and > 0))
+                break;
+            if (count + more > MostSamples)
                 throw new InvalidDataException("The sound is too long to hold in memory.");
+
+            Array.Resize(ref samples, (int)Math.Min(Math.Max(count * 2L, count + more), MostSamples));
+            beyond.AsSpan(0, more).CopyTo(samples.AsSpan(count));
+            count += more;
         }
 
-        samples.RemoveRange(samples.Count - samples.Count % reader.Channels, samples.Count % reader.Channels);
-        return [.. samples];
+        count -= count % reader.Channels;
+        if (count != samples.Length)
+            Array.Resize(ref samples, count);
+
+        return samples;
     }
 }
 

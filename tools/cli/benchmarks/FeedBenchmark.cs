@@ -14,6 +14,8 @@ internal sealed class FeedBenchmark : Benchmark
     public override IEnumerable<Figure> Run()
     {
         using var app = Stage.OpenApp();
+        using var probe = FrameProbe.FromEnvironment(app);
+        List<(int Frame, string Step)> steps = [];
         PackLayout.Default.Posts.SelectMany(post => post.NormalErrors).ToList().ForEach(app.AllowErrors);
         List<double> firstPass = [], later = [], allocated = [];
         var (collections, paused) = (0, TimeSpan.Zero);
@@ -21,6 +23,7 @@ internal sealed class FeedBenchmark : Benchmark
         (double Heap, double Process) early = default;
         for (int shown = 1; shown <= Many; shown++)
         {
+            steps.Add((app.FrameMs.Count, $"step {shown}"));
             if (app.Screen is PostScreen { nextButton.SceneObject.IsActive: true } screen)
             {
                 int known = seen.Count;
@@ -45,6 +48,7 @@ internal sealed class FeedBenchmark : Benchmark
         }
 
         var late = Memory();
+        probe?.Report(app.FrameMs, frame => steps.LastOrDefault(step => step.Frame <= frame).Step ?? "opening");
         return
         [
             new("Stepping to the next post: the longest frame of the median step", Median(later), "ms"),

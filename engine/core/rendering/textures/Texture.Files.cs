@@ -40,12 +40,29 @@ public unsafe partial class Texture
         if (width > MaxSize || height > MaxSize)
             throw new InvalidDataException($"The picture is {width} x {height} pixels; no side may exceed {MaxSize}.");
 
-        var pixels = new byte[width * height * 4];
+        // The pixels are decoded where they are kept, and turned bottom row first in place: a picture of a post is large enough
+        // for the heap of large objects, where a second array of it would bring the next full collection nearer.
+        var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
         if (codec.GetPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), pixels) != SKCodecResult.Success)
             throw new InvalidDataException("The picture is damaged or cut off.");
 
         Resize(width, height, TextureFormat.RGBA32);
-        LoadRawData(pixels, topDown: true);
+        FlipRows(pixels, width * 4, height);
+        _data = pixels;
+    }
+
+    private static void FlipRows(Span<byte> pixels, int stride, int height)
+    {
+        byte[] row = System.Buffers.ArrayPool<byte>.Shared.Rent(stride);
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            Span<byte> upper = pixels.Slice(top * stride, stride), lower = pixels.Slice(bottom * stride, stride);
+            upper.CopyTo(row);
+            lower.CopyTo(upper);
+            row.AsSpan(0, stride).CopyTo(lower);
+        }
+
+        System.Buffers.ArrayPool<byte>.Shared.Return(row);
     }
 
     private byte[] Encode(SKEncodedImageFormat format, int quality)

@@ -18,6 +18,17 @@ public sealed class DecoderTests
         Assert.Equal(0.5f, clip.Samples.Slice(5 * 44100 * 2, 1000).ToArray().Max(), 0.04f);
     }
 
+    [Fact]
+    public void A_file_that_tells_its_length_costs_one_array_of_its_samples()
+    {
+        byte[] file = SampleMedia.Sound("wav");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clip = AudioDecoder.Decode(file);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, clip.Samples.Length * sizeof(float), clip.Samples.Length * sizeof(float) * 1.1);
+    }
+
     [Theory]
     [MemberData(nameof(Formats))]
     public async Task A_damaged_file_gives_a_sound_or_a_refusal_and_never_hangs(string format)

@@ -17,6 +17,18 @@ public sealed class CodePreparationTests
         Assert.Equal((1, 2), (CompiledBy(() => Prepared.Twice(2)), CompiledBy(() => Unprepared.Twice(2))));
     }
 
+    [Fact]
+    public void A_load_in_the_background_prepares_the_components_that_its_template_names_whatever_their_namespace()
+    {
+        using var rig = new Rig();
+        var load = rig.OpenBundle(("lower.template.json", """{ "children": [{ "lower_case.Kit.AheadPart": {} }] }"""))
+            .LoadAsync("lower", typeof(SceneObject));
+        rig.Until(() => load.IsDone);
+
+        Assert.NotNull(load.Asset);
+        Assert.Equal(1, CompiledBy(() => lower_case.Kit.AheadPart.Twice(2)));
+    }
+
     private static long CompiledBy(Action call)
     {
         long before = JitInfo.GetCompiledMethodCount(currentThread: true);

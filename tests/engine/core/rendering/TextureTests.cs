@@ -25,6 +25,21 @@ public sealed class TextureTests
         Assert.Equal(SkiaSharp.SKColors.Red, file.GetPixel(0, 0));
     }
 
+    [Fact]
+    public void A_decoded_picture_costs_one_array_of_its_pixels()
+    {
+        var noise = new Texture(256, 255);
+        new Random(1).NextBytes(noise.Data);
+        byte[] file = noise.EncodePng();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var decoded = Texture.Decode(file);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(noise.GetPixels32(), decoded.GetPixels32());
+        Assert.InRange(allocated, 256 * 255 * 4, 256 * 255 * 4 * 1.1);
+    }
+
     [Theory]
     [InlineData(TextureWrap.Repeat, -1, 2)]
     [InlineData(TextureWrap.Clamp, -1, 0)]

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Diagnostics.Tracing;
+using System.Runtime;
+
+namespace Quelto.Tool;
+
+/// <summary>
+/// Tells what each frame of a stepped stage spent beyond its logic: the collections that fell into it, and the main thread's
+/// compiling. Set QUELTO_FRAME_PROBE to a frame's length in milliseconds, and each frame at least as long is written to
+/// standard error.
+/// </summary>
+internal sealed class FrameProbe : IDisposable
+{
+    private readonly double _threshold;
+    private readonly List<Snapshot> _snapshots = [];
+    private readonly Jit _jit = new();
+    private bool _isOver;
+
+    private readonly Rehearsal.Stage _stage;
+
+    private FrameProbe(Rehearsal.Stage stage, double threshold)
+    {
+        (_stage, _threshold) = (stage, threshold);
+        MainThread.Post(Take);
+    }
+
+    /// <summary>Null unless the variable asks for one.</summary>
+    public static FrameProbe? FromEnvironment(Rehearsal.Stage stage) =>
+        double.TryParse(Environment.GetEnvironmentVariable("QUELTO_FRAME_PROBE"), out double ms) ? new FrameProbe(stage, ms) : null;
+
+    /// <summary>Writes the frames that were long, given each frame's logic as the stage measured it.</summary>
+    public void Report(IReadOnlyList<double> frameMs, Func<int, string> labelOf)
+    {
+        for (int i = 1; i < _snapshots.Count; i++)
+        {
+            var (before, after) = (_snapshots[i - 1], _snapshots[i]);
+            int frame = before.Frame;
+            if (frame >= frameMs.Count || frameMs[frame] < _threshold)
+                continue;
+
+            string gcs = string.Join(", ", after.Collections.Skip(before.Collections.Count).Select(gc =>
+                $"gen{gc.Generation}{(gc.Compacted ? " compacting" : "")}{(gc.Concurrent ? " background" : "")} " +
+                $"{gc.PauseMs:0.0} ms, {gc.PromotedMB:0.00} MB promoted, {gc.Pinned} pinned, gen0 before {gc.Gen0BeforeMB:0.0} MB"));
+            string methods = string.Join(", ", _jit.During(before.At, after.At).Take(12));
+            Console.Error.WriteLine($"frame {frame} ({labelOf(frame)}): {frameMs[frame]:0.0} ms; " +
+                $"paused {(after.PauseMs - before.PauseMs):0.0} ms [{gcs}]; compiling {(after.JitMs - before.JitMs):0.0} ms, " +
+                $"{after.JitCount - before.JitCount} methods [{methods}]; allocated {(after.Allocated - before.Allocated) / 1e6:0.00} MB");
+        }
+    }
+
+    public void Dispose()
+    {
+        _isOver = true;
+        _jit.Dispose();
+    }
+
+    private void Take()
+    {
+        if (_isOver)
+            return;
+
+        var last = _snapshots.Count > 0 ? _snapshots[^1].Collections : [];
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        List<Collection> collections = last.Count > 0 && last[^1].Index == info.Index || info.Index == 0
+            ? last
+            : [.. last, new(info.Index, info.Generation, info.Compacted, info.Concurrent,
+                info.PauseDurations.ToArray().Sum(pause => pause.TotalMilliseconds), info.PromotedBytes / 1e6,
+                info.PinnedObjectsCount, info.GenerationInfo[0].SizeBeforeBytes / 1e6)];
+        _snapshots.Add(new(_stage.FrameMs.Count, Stopwatch.GetTimestamp(),
+            GC.GetTotalPauseDuration().TotalMilliseconds, System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds,
+            System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), GC.GetAllocatedBytesForCurrentThread(), collections));
+        MainThread.Post(Take);
+    }
+
+    private readonly record struct Snapshot(int Frame, long At, double PauseMs, double JitMs, long JitCount, long Allocated,
+        List<Collection> Collections);
+
+    private readonly record struct Collection(long Index, int Generation, bool Compacted, bool Concurrent, double PauseMs,
+        double PromotedMB, long Pinned, double Gen0BeforeMB);
+
+    /// <summary>The names of the methods that the runtime compiled, with when.</summary>
+    private sealed class Jit : EventListener
+    {
+        private readonly List<(long At, string Method)> _methods = [];
+
+        public long MainThreadId { get; } = gettid();
+
+        public IEnumerable<string> During(long from, long to)
+        {
+            lock (_methods)
+                return [.. _methods.Where(method => method.At >= from && method.At < to).Select(method => method.Method)];
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        private static extern int gettid();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x10);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs written)
+        {
+            if (written.EventName != "MethodJittingStarted_V1" || written.OSThreadId != MainThreadId
+                || written.Payload is not { Count: >= 6 } payload)
+                return;
+
+            long at = Stopwatch.GetTimestamp() - (long)((DateTime.UtcNow - written.TimeStamp.ToUniversalTime()).TotalSeconds * Stopwatch.Frequency);
+            lock (_methods)
+                _methods.Add((at, $"{payload[4]}.{payload[5]}"));
+        }
+    }
+}
