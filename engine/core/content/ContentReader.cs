@@ -123,11 +123,22 @@ public sealed partial class ContentReader(Bundle bundle, string path)
 
     private static IList NewList(Type type, Type element, IReadOnlyList<object?> items)
     {
+        if (!type.IsArray)
+        {
+            // Made empty and filled, since a constructor with arguments is called through code that reflection compiles for
+            // it, and compiles again each time that the collector has let go of what it knows of the type.
+            var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+            foreach (object? item in items)
+                list.Add(item);
+
+            return list;
+        }
+
         var array = Array.CreateInstance(element, items.Count);
         for (int i = 0; i < items.Count; i++)
             array.SetValue(items[i], i);
 
-        return type.IsArray ? array : (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element), (object)array)!;
+        return array;
     }
 
     private static object? Joined(object? current, object? added)

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Quelto.Engine;
@@ -5,10 +7,13 @@ namespace Quelto.Engine;
 /// <summary>
 /// Copies an object with its children and serialised members. References that point inside the original point inside the copy.
 /// </summary>
+[ProcessWide]
 internal sealed class ObjectCopier
 {
     // Records that refer to each other in a ring are cut off here.
     private const int MostDepth = 16;
+
+    private static readonly ConcurrentDictionary<Type, Func<IDictionary, IDictionary>> EmptyMakers = new();
 
     private readonly Dictionary<EngineObject, EngineObject> _copies;
     private readonly List<(Component Original, Component Copy)> _components;
@@ -155,7 +160,7 @@ internal sealed class ObjectCopier
 
                 return listCopy;
             case IDictionary dictionary when IsGeneric(type, typeof(Dictionary<,>)):
-                var dictionaryCopy = (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(value))!;
+                var dictionaryCopy = EmptyLike(dictionary);
                 foreach (DictionaryEntry entry in dictionary)
                     dictionaryCopy[CopyItem(entry.Key, depth)!] = CopyItem(entry.Value, depth);
 
@@ -185,6 +190,17 @@ internal sealed class ObjectCopier
     }
 
     private object? CopyItem(object? item, int depth) => CopyValue(item, null, depth + 1) ?? item;
+
+    /// <summary>
+    /// An empty dictionary of the same kind and comparer. The maker for each type is kept, since a call through reflection would be
+    /// compiled anew whenever the collector has let go of what reflection knows of the type.
+    /// </summary>
+    private static IDictionary EmptyLike(IDictionary dictionary) => EmptyMakers.GetOrAdd(dictionary.GetType(), static type =>
+        typeof(ObjectCopier).GetMethod(nameof(EmptyOf), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(type.GenericTypeArguments).CreateDelegate<Func<IDictionary, IDictionary>>())(dictionary);
+
+    private static IDictionary EmptyOf<TKey, TValue>(IDictionary dictionary) where TKey : notnull =>
+        new Dictionary<TKey, TValue>(((Dictionary<TKey, TValue>)dictionary).Comparer);
 
     private static bool IsGeneric(Type type, Type definition) => type.IsGenericType && type.GetGenericTypeDefinition() == definition;
 

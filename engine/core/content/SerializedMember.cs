@@ -11,7 +11,16 @@ public sealed class SerializedMember
 
     private static readonly ConcurrentDictionary<Type, SerializedMember[]> Known = new();
 
-    private SerializedMember(MemberInfo info) => Info = info;
+    // A property's accessors are held here: reflection compiles the code that calls them on their second call, and keeps it
+    // only with the accessor that it was asked for, which it would otherwise drop in a collection and compile again later.
+    private readonly MethodInfo? _getter, _setter;
+
+    private SerializedMember(MemberInfo info)
+    {
+        Info = info;
+        if (info is PropertyInfo property)
+            (_getter, _setter) = (property.GetGetMethod(nonPublic: true), property.GetSetMethod(nonPublic: true));
+    }
 
     public MemberInfo Info { get; }
 
@@ -28,14 +37,16 @@ public sealed class SerializedMember
 
     public static SerializedMember? Find(Type type, string name) => Array.FindLast(Of(type), member => member.Name == name);
 
-    public object? Get(object owner) => Info is FieldInfo field ? field.GetValue(owner) : ((PropertyInfo)Info).GetValue(owner);
+    public object? Get(object owner) => Info is FieldInfo field ? field.GetValue(owner)
+        : (_getter ?? throw new ArgumentException($"The property {Name} cannot be read.")).Invoke(owner, null);
 
     public void Set(object owner, object? value)
     {
         if (Info is FieldInfo field)
             field.SetValue(owner, value);
         else
-            ((PropertyInfo)Info).SetValue(owner, value, BindingFlags.DoNotWrapExceptions, null, null, null);
+            (_setter ?? throw new ArgumentException($"The property {Name} cannot be set."))
+                .Invoke(owner, BindingFlags.DoNotWrapExceptions, null, [value], null);
     }
 
     private static bool IsSerialized(MemberInfo info) => info.IsDefined(typeof(SerializedAttribute), inherit: false)

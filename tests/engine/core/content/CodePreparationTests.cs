@@ -29,6 +29,23 @@ public sealed class CodePreparationTests
         Assert.Equal(1, CompiledBy(() => lower_case.Kit.AheadPart.Twice(2)));
     }
 
+    [Fact]
+    public void Members_lists_and_dictionaries_are_read_and_copied_again_after_a_collection_without_compiling()
+    {
+        using var rig = new Rig();
+        const string Held = """
+            { "lower_case.Kit.Collections": { "Numbers": [1, 2], "Others": [3], "Scores": { "a": 1 }, "More": { "b": 2 } } }
+            """;
+        void ReadAndCopy() => rig.OpenBundle(("held.template.json", Held)).Load<SceneObject>("held")!.Clone().DestroyNow();
+
+        ReadAndCopy();
+        ReadAndCopy();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal(0, CompiledBy(ReadAndCopy));
+    }
+
     private static long CompiledBy(Action call)
     {
         long before = JitInfo.GetCompiledMethodCount(currentThread: true);

@@ -8,3 +8,11 @@ public sealed class AheadPart : Quelto.Engine.Component
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static int Twice(int value) => value * 2;
 }
+
+public sealed class Collections : Quelto.Engine.Component
+{
+    public System.Collections.Generic.List<int> Numbers = [];
+    public System.Collections.Generic.List<int> Others = [];
+    public System.Collections.Generic.Dictionary<string, int> Scores = [];
+    public System.Collections.Generic.Dictionary<string, int> More = [];
+}
