@@ -18,7 +18,7 @@ internal sealed class FeedBenchmark : Benchmark
         List<(int Frame, string Step)> steps = [];
         PackLayout.Default.Posts.SelectMany(post => post.NormalErrors).ToList().ForEach(app.AllowErrors);
         List<double> firstPass = [], later = [], allocated = [];
-        var (collections, paused, compiledFirst) = (0, TimeSpan.Zero, TimeSpan.Zero);
+        var (collections, paused, compiledFirst, compiledLater) = (0, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero);
         HashSet<int> seen = [];
         (double Heap, double Process) early = default;
         for (int shown = 1; shown <= Many; shown++)
@@ -30,11 +30,15 @@ internal sealed class FeedBenchmark : Benchmark
                 var (bytes, collected, pause) = (GC.GetTotalAllocatedBytes(), GC.CollectionCount(1), GC.GetTotalPauseDuration());
                 var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 double longest = StepOn(app, screen);
-                steps[^1] = (steps[^1].Frame, $"{steps[^1].Step} {string.Join("+", Scenes.FindAll<PostScreen>().Select(post => post.Post?.Title))}");
+                string titles = string.Join("+", Scenes.FindAll<PostScreen>().Select(post => post.Post?.Title));
+                steps[^1] = (steps[^1].Frame, $"{steps[^1].Step} {titles}");
                 seen.UnionWith(Scenes.FindAll<PostScreen>().Select(post => post.Post?.Id ?? 0));
                 (seen.Count > known ? firstPass : later).Add(longest);
+                var compiled = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
                 if (seen.Count > known)
-                    compiledFirst += System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
+                    compiledFirst += compiled;
+                else
+                    compiledLater += compiled;
                 if (seen.Count == known)
                 {
                     allocated.Add((GC.GetTotalAllocatedBytes() - bytes) / 1e6);
@@ -60,6 +64,8 @@ internal sealed class FeedBenchmark : Benchmark
             new("Stepping to the next post: the longest frame of all", later.Max(), "ms", AtMost: 16),
             new("The same when a post is met for the first time, with compiling", firstPass.Max(), "ms", AtMost: 16),
             new("The same: the main thread's compiling over all first meetings", compiledFirst.TotalMilliseconds, "ms"),
+            new("Stepping to the next post: the main thread's compiling over all steps after the first meetings",
+                compiledLater.TotalMilliseconds, "ms"),
             new("Stepping to the next post: managed memory allocated in the median step", Median(allocated), "MB"),
             new("Stepping to the next post: collections of the middle generation or the oldest, per step",
                 (double)collections / later.Count, ""),

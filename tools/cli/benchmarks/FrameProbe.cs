@@ -6,8 +6,8 @@ namespace Quelto.Tool;
 
 /// <summary>
 /// Tells what each frame of a stepped stage spent beyond its logic: the collections that fell into it, and the main thread's
-/// compiling. Set QUELTO_FRAME_PROBE to a frame's length in milliseconds, and each frame at least as long is written to
-/// standard error.
+/// compiling, with the names of the methods compiled and the collector's own time. Set QUELTO_FRAME_PROBE to a frame's length in
+/// milliseconds, and each frame at least as long is written to standard error.
 /// </summary>
 internal sealed class FrameProbe : IDisposable
 {
@@ -42,6 +42,7 @@ internal sealed class FrameProbe : IDisposable
                 $"gen{gc.Generation}{(gc.Compacted ? " compacting" : "")}{(gc.Concurrent ? " background" : "")} " +
                 $"{gc.PauseMs:0.0} ms, {gc.PromotedMB:0.00} MB promoted, {gc.Pinned} pinned, gen0 before {gc.Gen0BeforeMB:0.0} MB"));
             string methods = string.Join(", ", _jit.During(before.At, after.At).Take(12));
+            gcs += string.Concat(_jit.CollectorDuring(before.At, after.At).Select(entry => $"; {entry}"));
             Console.Error.WriteLine($"frame {frame} ({labelOf(frame)}): {frameMs[frame]:0.0} ms; " +
                 $"paused {(after.PauseMs - before.PauseMs):0.0} ms [{gcs}]; compiling {(after.JitMs - before.JitMs):0.0} ms, " +
                 $"{after.JitCount - before.JitCount} methods [{methods}]; allocated {(after.Allocated - before.Allocated) / 1e6:0.00} MB");
@@ -78,7 +79,7 @@ internal sealed class FrameProbe : IDisposable
     private readonly record struct Collection(long Index, int Generation, bool Compacted, bool Concurrent, double PauseMs,
         double PromotedMB, long Pinned, double Gen0BeforeMB);
 
-    /// <summary>The names of the methods that the runtime compiled, with when.</summary>
+    /// <summary>The names of the methods that the runtime compiled on the main thread, and the collections, with when.</summary>
     private sealed class Jit : EventListener
     {
         private readonly List<(long At, string Method)> _methods = [];
@@ -91,24 +92,55 @@ internal sealed class FrameProbe : IDisposable
                 return [.. _methods.Where(method => method.At >= from && method.At < to).Select(method => method.Method)];
         }
 
+        /// <summary>The event's time on the stopwatch, which the frames are measured by.</summary>
+        private static long When(EventWrittenEventArgs written) => Stopwatch.GetTimestamp()
+            - (long)((DateTime.UtcNow - written.TimeStamp.ToUniversalTime()).TotalSeconds * Stopwatch.Frequency);
+
         [System.Runtime.InteropServices.DllImport("libc")]
         private static extern int gettid();
 
         protected override void OnEventSourceCreated(EventSource source)
         {
             if (source.Name == "Microsoft-Windows-DotNETRuntime")
-                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x10);
+                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x10 | (EventKeywords)0x1);
+        }
+
+        private readonly List<(long At, string What)> _collector = [];
+        private long _suspending, _started;
+
+        public IEnumerable<string> CollectorDuring(long from, long to)
+        {
+            lock (_collector)
+                return [.. _collector.Where(entry => entry.At >= from && entry.At < to).Select(entry => entry.What)];
         }
 
         protected override void OnEventWritten(EventWrittenEventArgs written)
         {
+            long now = When(written);
+            switch (written.EventName)
+            {
+                case "GCSuspendEEBegin_V1":
+                    _suspending = now;
+                    return;
+                case "GCSuspendEEEnd_V1":
+                    lock (_collector)
+                        _collector.Add((now, $"suspending {Stopwatch.GetElapsedTime(_suspending, now).TotalMilliseconds:0.0} ms"));
+                    return;
+                case "GCStart_V2":
+                    _started = now;
+                    return;
+                case "GCEnd_V1":
+                    lock (_collector)
+                        _collector.Add((now, $"collecting {Stopwatch.GetElapsedTime(_started, now).TotalMilliseconds:0.0} ms"));
+                    return;
+            }
+
             if (written.EventName != "MethodJittingStarted_V1" || written.OSThreadId != MainThreadId
                 || written.Payload is not { Count: >= 6 } payload)
                 return;
 
-            long at = Stopwatch.GetTimestamp() - (long)((DateTime.UtcNow - written.TimeStamp.ToUniversalTime()).TotalSeconds * Stopwatch.Frequency);
             lock (_methods)
-                _methods.Add((at, $"{payload[4]}.{payload[5]}"));
+                _methods.Add((now, $"{payload[4]}.{payload[5]}"));
         }
     }
 }
