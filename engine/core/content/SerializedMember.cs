@@ -13,13 +13,13 @@ public sealed class SerializedMember
 
     // A property's accessors are held here: reflection compiles the code that calls them on their second call, and keeps it
     // only with the accessor that it was asked for, which it would otherwise drop in a collection and compile again later.
-    private readonly MethodInfo? _getter, _setter;
+    private readonly MethodInvoker? _getter, _setter;
 
     private SerializedMember(MemberInfo info)
     {
         Info = info;
         if (info is PropertyInfo property)
-            (_getter, _setter) = (property.GetGetMethod(nonPublic: true), property.GetSetMethod(nonPublic: true));
+            (_getter, _setter) = (Invoker(property.GetGetMethod(nonPublic: true)), Invoker(property.GetSetMethod(nonPublic: true)));
     }
 
     public MemberInfo Info { get; }
@@ -38,16 +38,17 @@ public sealed class SerializedMember
     public static SerializedMember? Find(Type type, string name) => Array.FindLast(Of(type), member => member.Name == name);
 
     public object? Get(object owner) => Info is FieldInfo field ? field.GetValue(owner)
-        : (_getter ?? throw new ArgumentException($"The property {Name} cannot be read.")).Invoke(owner, null);
+        : (_getter ?? throw new ArgumentException($"The property {Name} cannot be read.")).Invoke(owner);
 
     public void Set(object owner, object? value)
     {
         if (Info is FieldInfo field)
             field.SetValue(owner, value);
         else
-            (_setter ?? throw new ArgumentException($"The property {Name} cannot be set."))
-                .Invoke(owner, BindingFlags.DoNotWrapExceptions, null, [value], null);
+            (_setter ?? throw new ArgumentException($"The property {Name} cannot be set.")).Invoke(owner, value);
     }
+
+    private static MethodInvoker? Invoker(MethodInfo? accessor) => accessor is null ? null : MethodInvoker.Create(accessor);
 
     private static bool IsSerialized(MemberInfo info) => info.IsDefined(typeof(SerializedAttribute), inherit: false)
         || (info is FieldInfo { IsPublic: true } field && !field.IsDefined(typeof(NotSerializedAttribute))
