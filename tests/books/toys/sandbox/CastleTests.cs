@@ -35,4 +35,17 @@ public sealed class CastleTests
         page.Step(5);
         Assert.False(reticle.IsInState("active"));
     }
+
+    [Fact]
+    public void Every_toy_of_the_castle_has_the_sounds_of_its_knocks_turns_and_pops()
+    {
+        using var page = Stage.OpenPage("sandbox/castle");
+        page.Step(5);
+        foreach (Item toy in Scenes.FindAll<Item>())
+        {
+            string[] names = [.. toy.Get<Kits.Runtime.SoundManager>()!.sounds.Select(sound => sound.name)];
+            string[] wanted = toy.Get<Balloon>() is null ? ["place", "hit", "turn"] : ["place", "hit", "turn", "pop"];
+            Assert.All(wanted, name => Assert.True(names.Contains(name), $"{toy.SceneObject.Name} has no sound '{name}'"));
+        }
+    }
 }
