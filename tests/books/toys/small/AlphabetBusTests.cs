@@ -84,4 +84,17 @@ public sealed class AlphabetBusTests
         Assert.Equal((left.LetterIndex, ""), (bus.seated[0]!.LetterIndex, bus.pool));
         Assert.NotSame(left, bus.seated[0]);
     }
+
+    [Fact]
+    public void The_bus_alone_makes_no_letters_manager_so_the_letters_page_shown_after_it_has_only_its_own()
+    {
+        using var page = Stage.OpenPage("alphabet-toy/bus");
+        var bus = page.Find<XKW_AutobusController>();
+        page.Run(2.6f);
+        Assert.Equal(26, bus.pool.Length + bus.seated.Count);
+        Assert.False(XKW_ABC_MainManager.InstanceExists);
+        page.TurnTo("letters");
+        page.Run(1);
+        Assert.Single(Scenes.FindAll<XKW_ABC_MainManager>());
+    }
 }
