@@ -31,8 +31,8 @@ public sealed class LayoutTests
         using var page = Stage.OpenPage(name);
         page.Run(1);
 
-        // A phone held straight over the page, which fills the frame's width.
-        page.MoveCamera(new DeskView(Vector3.Zero, 1.1f, 89), 10);
+        // A phone held close, straight over the page.
+        page.MoveCamera(new DeskView(Vector3.Zero, 0.8f, 89), 10);
         page.Run(1);
         Vector2 head = Head(page);
         Rect cover = OnScreen(page.Find(widget));
