@@ -16,6 +16,9 @@ public sealed class CastleTests
         Assert.All(toys, toy => Assert.True(toy.IsPlaced && !toy.Collider!.IsTrigger));
         var reticle = page.Find<Animator>("Reticle");
 
+        // The ring stays in the middle of the view, so the banner says that the phone is what moves.
+        Assert.True(page.Shows("Move the phone to aim at a toy"));
+
         Item house = toys.Single(toy => toy.SceneObject.Name.StartsWith("House"));
         Vector3 start = house.Transform.Position;
         page.AimAt(start + new Vector3(0, 0.05f, 0), 10);
