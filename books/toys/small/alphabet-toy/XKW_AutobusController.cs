@@ -31,6 +31,8 @@ public sealed class XKW_AutobusController : ASingleton_MB<XKW_AutobusController>
     public float AppearDelay = 1;
     public SceneObject? EffectPrefab;
 
+    private const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
+
     private SceneObject?[] effects = [];
     private string defaultString = "";
     private string currentString = "";
@@ -42,7 +44,9 @@ public sealed class XKW_AutobusController : ASingleton_MB<XKW_AutobusController>
 
     protected override void OnFirstFrame()
     {
-        defaultString = XKW_ABC_MainManager.Instance.Alphabet;
+        // The bus may be the only page in view: asking the letters page's manager then would make a stray one, which its page meets
+        // as a second manager once it is shown.
+        defaultString = XKW_ABC_MainManager.InstanceExists ? XKW_ABC_MainManager.Instance.Alphabet : Alphabet;
         SetPlaceLetters();
     }
 

@@ -82,4 +82,18 @@ public sealed class BackpackTests
         // With the Action button the boy never plays a rare idle; the dog does, in time.
         page.Until(() => dog.animator!.GetCurrentState().Name.StartsWith("rare_idle", StringComparison.Ordinal), 30);
     }
+
+    [Theory]
+    [InlineData("car")]
+    [InlineData("heroes")]
+    [InlineData("tiger")]
+    public void The_hint_to_show_a_print_goes_while_a_print_is_in_view_and_comes_back_when_none_is(string print)
+    {
+        using var page = Stage.OpenPage($"backpacks/{print}");
+        page.Run(0.5f);
+        Assert.False(page.Find("ScanHint").IsActive);
+        page.LookAway(1, () => Assert.True(page.Find("ScanHint").IsActive));
+        page.Run(0.5f);
+        Assert.False(page.Find("ScanHint").IsActive);
+    }
 }

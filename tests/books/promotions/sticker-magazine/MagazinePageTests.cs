@@ -57,4 +57,14 @@ public sealed class MagazinePageTests
         // Seen again, it plays the effect afresh.
         page.Until(() => house.SpawnedEffects.Count == 1, 2);
     }
+
+    [Fact]
+    public void The_message_of_a_collected_page_shows_no_empty_title_strip()
+    {
+        using var page = Stage.OpenPage("sticker-magazine/lubizak-hero");
+        page.Until(() => page.Find("Message").IsActive, 5);
+        SceneObject[] emptyTitles = [.. Scenes.FindAll<Text>().Where(text => text.SceneObject.Name == "Title" && text.Value.Length == 0)
+            .Select(text => text.SceneObject)];
+        Assert.Empty(emptyTitles);
+    }
 }

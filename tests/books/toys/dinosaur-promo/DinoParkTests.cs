@@ -182,6 +182,13 @@ public sealed class DinoParkTests
         using var page = Stage.OpenPage("dino-park/rex");
         page.Run(0.2f);
         Assert.True(page.Shows("Show a dinosaur card to the camera."));
+
+        // Each step's words are drawn plainly, ink on the white box, and stay clear of its button.
+        var say = page.Find<Text>("Say");
+        Assert.True(say.Outline == 0 || say.OutlineColor != say.Color);
+        Canvas.UpdateAll();
+        Rect OnScreen(RectTransform rect) => Rect.Between(rect.LocalToScreen(rect.Rect.Min), rect.LocalToScreen(rect.Rect.Max));
+        Assert.False(OnScreen(say.RectTransform).Overlaps(OnScreen((RectTransform)page.Find("Next").Transform)));
         page.Press("Next");
         Assert.True(page.Shows("Tap the ground"));
         page.Press("Next");

@@ -29,10 +29,10 @@ public sealed class GiftsTests
         Assert.Equal(0, sequence.currentElement);
         page.Tap(page.Find("Gift1"));
         page.Run(0.25f);
-        var line = Vector3.Lerp(home, new Vector3(-0.2f, 0.04f, 0.14f), 0.5f);
+        var line = Vector3.Lerp(home, new Vector3(-0.2f, 0.04f, 0.08f), 0.5f);
         Assert.Equal(line.Y + 0.12f, At(page, 1).Y, 0.02f);
         page.Run(0.3f);
-        Near(new Vector3(-0.2f, 0.04f, 0.14f), At(page, 1));
+        Near(new Vector3(-0.2f, 0.04f, 0.08f), At(page, 1));
 
         page.Tap(page.Find("Gift3"));
         page.Tap(page.Find("Gift2"));

@@ -1,3 +1,4 @@
+using Quelto.Desktop;
 using Quelto.Rehearsal;
 
 namespace banlusfot_zosmannu_animals.Tests;
@@ -70,5 +71,23 @@ public sealed class GlobeTests
     {
         var rotator = new AccelerometerRotator();
         Assert.Equal(new Vector3(10, -340, -20), rotator.AnglesOf(new Vector3(0, 0, -1)));
+    }
+
+    [Theory]
+    [InlineData(58)]
+    [InlineData(89)]
+    public void The_buttons_of_the_globe_face_the_camera_with_their_icons_in_front_when_the_page_is_held_at(float pitch)
+    {
+        using var page = Stage.OpenPage("globe-animals/globe");
+        page.MoveCamera(new DeskView(new Vector3(0, 0, 0.02f), 1.2f, pitch), 10);
+        page.Run(1);
+        Vector3 eye = Camera.Main!.Transform.Position;
+        foreach (var spot in Scenes.FindAll<ZosmannuObjectController>())
+        {
+            var button = spot.ButtonTransform!;
+            Vector3 toEye = Vector3.Normalize(eye - button.Position);
+            Assert.True(Vector3.Dot(button.Forward, toEye) > 0.9f, $"{spot.SceneObject.Name} faces {button.Forward}");
+            Assert.True(Vector3.Dot(spot.Icon!.Transform.Position - button.Position, toEye) > 0, $"{spot.SceneObject.Name}'s icon is behind");
+        }
     }
 }

@@ -16,6 +16,9 @@ public sealed class CastleTests
         Assert.All(toys, toy => Assert.True(toy.IsPlaced && !toy.Collider!.IsTrigger));
         var reticle = page.Find<Animator>("Reticle");
 
+        // The ring stays in the middle of the view, so the banner says that the phone is what moves.
+        Assert.True(page.Shows("Move the phone to aim at a toy"));
+
         Item house = toys.Single(toy => toy.SceneObject.Name.StartsWith("House"));
         Vector3 start = house.Transform.Position;
         page.AimAt(start + new Vector3(0, 0.05f, 0), 10);
@@ -34,5 +37,18 @@ public sealed class CastleTests
         page.AimAt(new Vector3(0.3f, 0, 0.4f), 10);
         page.Step(5);
         Assert.False(reticle.IsInState("active"));
+    }
+
+    [Fact]
+    public void Every_toy_of_the_castle_has_the_sounds_of_its_knocks_turns_and_pops()
+    {
+        using var page = Stage.OpenPage("sandbox/castle");
+        page.Step(5);
+        foreach (Item toy in Scenes.FindAll<Item>())
+        {
+            string[] names = [.. toy.Get<Kits.Runtime.SoundManager>()!.sounds.Select(sound => sound.name)];
+            string[] wanted = toy.Get<Balloon>() is null ? ["place", "hit", "turn"] : ["place", "hit", "turn", "pop"];
+            Assert.All(wanted, name => Assert.True(names.Contains(name), $"{toy.SceneObject.Name} has no sound '{name}'"));
+        }
     }
 }

@@ -22,7 +22,7 @@ public sealed class HeroPlayTests
         app.Until(() => Scenes.Find<ItemManager>() is not null, seconds: 5);
         app.Step(2);
         Assert.Equal([true], plays);
-        Assert.True(app.Shows("Choose a toy, aim with the ring and tap!"));
+        Assert.True(app.Shows("Choose a toy, move the phone to aim the ring, and tap!"));
 
         app.Press("PickBlock");
         app.Run(0.5f);

@@ -1,3 +1,4 @@
+using Quelto.Desktop;
 using Quelto.Rehearsal;
 
 namespace XKW.ABC.Tests;
@@ -83,5 +84,30 @@ public sealed class AlphabetBusTests
         rig.Run(1.1f);
         Assert.Equal((left.LetterIndex, ""), (bus.seated[0]!.LetterIndex, bus.pool));
         Assert.NotSame(left, bus.seated[0]);
+    }
+
+    [Fact]
+    public void The_bus_alone_makes_no_letters_manager_so_the_letters_page_shown_after_it_has_only_its_own()
+    {
+        using var page = Stage.OpenPage("alphabet-toy/bus");
+        var bus = page.Find<XKW_AutobusController>();
+        page.Run(2.6f);
+        Assert.Equal(26, bus.pool.Length + bus.seated.Count);
+        Assert.False(XKW_ABC_MainManager.InstanceExists);
+        page.TurnTo("letters");
+        page.Run(1);
+        Assert.Single(Scenes.FindAll<XKW_ABC_MainManager>());
+    }
+
+    [Fact]
+    public void The_whole_bus_is_in_the_window_when_the_page_is_filmed_close_from_straight_above()
+    {
+        using var page = Stage.OpenPage("alphabet-toy/bus");
+        page.MoveCamera(new DeskView(Vector3.Zero, 0.8f, 89), 10);
+        page.Run(1);
+        var body = page.Find<Renderer>("Body").Bounds;
+        float left = Stage.OnScreen(body.Center with { X = body.Min.X, Y = body.Max.Y }).X;
+        float right = Stage.OnScreen(body.Center with { X = body.Max.X, Y = body.Max.Y }).X;
+        Assert.True(left >= 0 && right <= Window.Width, $"the bus spans {left} to {right} of {Window.Width}");
     }
 }

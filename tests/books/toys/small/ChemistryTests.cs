@@ -51,6 +51,8 @@ public sealed class ChemistryTests
         var main = page.Find<Controller>("salt-card");
         Assert.False(main.gameIsStart);
         Assert.True(page.Find("Tutorial").IsActive);
+        Assert.True(page.Shows("Lay the Sodium and Chloride cards beside the Salt card!"));
+        Assert.Equal(3, page.Find("Cards").Transform.Children.Count());
         Assert.False(page.Find<Button>("salt").Interactable);
 
         page.Lay("salt-card");
@@ -67,5 +69,13 @@ public sealed class ChemistryTests
 
         page.Press("Water");
         page.Until(() => Scenes.Find<Controller>() is { } water && water.SceneObject.Name == "water");
+    }
+
+    [Fact]
+    public void The_water_scene_says_in_words_which_card_to_lay_beside_the_oxygen_card()
+    {
+        using var page = Stage.OpenPage("chemistry-cards/water");
+        Assert.Equal("Lay the Hydrogen card beside the Oxygen card!", page.Find<Text>("Hint").Value);
+        Assert.Equal(2, page.Find("Cards").Transform.Children.Count());
     }
 }

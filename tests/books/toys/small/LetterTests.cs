@@ -1,3 +1,4 @@
+using Quelto.Desktop;
 using Quelto.Rehearsal;
 
 namespace ABC_2_0_promo.Tests;
@@ -55,5 +56,21 @@ public sealed class LetterTests
         Assert.True(page.Find("Back").IsActive);
         Assert.Empty(Scenes.FindAll<LetterContentController>());
         Assert.Contains("F is for fox!", page.Played);
+    }
+
+    [Fact]
+    public void All_four_letters_are_in_the_window_when_the_page_is_filmed_close_from_straight_above()
+    {
+        using var page = Stage.OpenPage("letter-friends/letters");
+
+        // As close as the paper's printed frame only just stays in view.
+        page.MoveCamera(new DeskView(Vector3.Zero, 0.8f, 89), 10);
+        page.Run(1.5f);
+        foreach (string letter in (string[])["B", "C", "D", "F"])
+        {
+            var tile = page.Find(letter).GetInChildren<MeshRenderer>()!.Bounds;
+            float left = Stage.OnScreen(tile.Center with { X = tile.Min.X }).X, right = Stage.OnScreen(tile.Center with { X = tile.Max.X }).X;
+            Assert.True(left >= 0 && right <= Window.Width, $"{letter} spans {left} to {right} of {Window.Width}");
+        }
     }
 }

@@ -23,6 +23,12 @@ public sealed class MasksTests
         page.Run(0.5f);
         Assert.Equal(1, page.TimesPlayed("roar"));
 
+        // The mask scene looks for no card, so its hint sends the child back first.
+        page.Lay("cat");
+        page.Run(1);
+        Assert.Equal(0, masks.CurrentMask);
+        Assert.True(page.Shows("Press Back, then show another card"));
+
         // Back on the cards, the card that lies in view now is the fox's.
         page.Lay("fox");
         page.Press("Back");

@@ -1,4 +1,5 @@
 using Darizem.Puzzle.CZ_SK;
+using Quelto.Desktop;
 using Quelto.Rehearsal;
 
 namespace Darizem.Puzzle.Tests;
@@ -83,6 +84,21 @@ public sealed class PuzzleToysTests
         page.Step();
         Assert.Equal(Vector3.Zero, knob.currentNormal);
         Assert.Equal(0, Vector2.Distance(start, Rig.OnScreen(knob.SceneObject)), 0.01f);
+    }
+
+    [Theory]
+    [InlineData(58)]
+    [InlineData(89)]
+    public void The_car_waits_clear_of_its_knob_when_the_page_is_held_at(float pitch)
+    {
+        using var page = Stage.OpenPage("puzzle-3d/car");
+        page.MoveCamera(new DeskView(new Vector3(0, 0, 0.02f), 1.1f, pitch), 10);
+        page.Run(1);
+        Vector2 car = Rig.OnScreen(page.Find("Car").GetInChildren<Renderer>()!.Bounds.Center);
+        Canvas.UpdateAll();
+        var pad = (RectTransform)page.Find("Pad").Transform;
+        Rect cover = Rect.Between(pad.LocalToScreen(pad.Rect.Min), pad.LocalToScreen(pad.Rect.Max));
+        Assert.False(cover.Contains(car), $"the car at {car} is under the knob's pad at {cover}");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Quelto.Desktop;
 using Quelto.Rehearsal;
 
 namespace PokasbukRemade.Tests;
@@ -47,5 +48,19 @@ public sealed class SeasonsTests
             Assert.False(IsOpen(page));
         });
         page.Until(() => IsOpen(page));
+    }
+
+    [Fact]
+    public void The_season_buttons_leave_the_dolls_round_bottom_in_view_when_the_page_is_filmed_from_straight_above()
+    {
+        using var page = Stage.OpenPage("roly-poly/seasons");
+        page.MoveCamera(new DeskView(Vector3.Zero, 1.1f, 89), 10);
+        page.Run(1);
+        var body = page.Find<Renderer>("Bottom").Bounds;
+        Vector2 near = Stage.OnScreen(body.Center with { Z = body.Min.Z }), far = Stage.OnScreen(body.Center with { Z = body.Max.Z });
+        Canvas.UpdateAll();
+        var menu = (RectTransform)page.Find("Menu").Transform;
+        Rect cover = Rect.Between(menu.LocalToScreen(menu.Rect.Min), menu.LocalToScreen(menu.Rect.Max));
+        Assert.False(cover.Contains(near) || cover.Contains(far), $"the doll from {near} to {far} is under the menu at {cover}");
     }
 }
