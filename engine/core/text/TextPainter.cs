@@ -6,6 +6,7 @@ internal static class TextPainter
     private const float WidestOutline = 0.1f;
     private const float UnderlineDrop = 0.16f;
     private const float UnderlineWidth = 0.06f;
+    private const float EdgeContrast = 0.15f;
 
     public static Color Ink => Color.TryParse("ink", out Color ink) ? ink : Color.Black;
 
@@ -13,8 +14,9 @@ internal static class TextPainter
     {
         ReadOnlySpan<Letter> letters = layout.Letters[..Math.Clamp(visible, 0, layout.Letters.Length)];
 
-        // All outlines go under all letters, or each would bite into its neighbour.
-        for (int pass = outline > 0 ? 0 : 1; pass < 2; pass++)
+        // All outlines go under all letters, or each would bite into its neighbour. An edge of about the letters' own colour
+        // would only thicken them until their insides close up, so it is left out.
+        for (int pass = outline > 0 && Contrasts(outlineColor, color) ? 0 : 1; pass < 2; pass++)
         {
             float spread = pass == 0 ? outline : 0;
             Color ink = pass == 0 ? outlineColor with { A = outlineColor.A * color.A } : color;
@@ -28,6 +30,9 @@ internal static class TextPainter
                 Paint(mesh, dots, layout.FittedSize, ink, spread);
         }
     }
+
+    private static bool Contrasts(Color edge, Color letters) =>
+        Math.Max(Math.Abs(edge.R - letters.R), Math.Max(Math.Abs(edge.G - letters.G), Math.Abs(edge.B - letters.B))) > EdgeContrast;
 
     private static void Paint(GraphicMesh mesh, in Letter letter, float size, Color ink, float spread)
     {

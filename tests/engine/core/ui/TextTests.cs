@@ -68,6 +68,22 @@ public sealed class TextTests : CanvasFixture
         Assert.Equal(0, glyph.Picture.Pixels[0]);
     }
 
+    [Theory]
+    [InlineData("white", "ink", 2)]
+    [InlineData("ink", "white", 2)]
+    [InlineData("#e04040", "ink", 2)]
+    [InlineData("ink", "ink", 1)]
+    [InlineData("#303040", "#2a2a3a", 1)]
+    public void An_edge_is_drawn_under_the_letters_only_where_it_stands_out_from_them(string letters, string edge, int passes)
+    {
+        Text text = Make("ab", 500, 100);
+        var mesh = new GraphicMesh();
+
+        TextPainter.Paint(mesh, text.Arranged(), Named(letters), 5, Named(edge), int.MaxValue);
+
+        Assert.Equal(passes * 2 * 4, mesh.Vertices.Length);
+    }
+
     [Fact]
     public void Text_in_the_scene_has_its_bounds_at_once()
     {
@@ -82,6 +98,8 @@ public sealed class TextTests : CanvasFixture
         Assert.Equal(2 * width, text.Bounds.Max.X, 1e-4f);
         Assert.Equal(2 * 2 * 1.25f * text.Size, text.Bounds.Size.Y, 1e-4f);
     }
+
+    private static Color Named(string name) => Color.TryParse(name, out Color color) ? color : throw new ArgumentException(name);
 
     private static Text Make(string value, float width, float height) =>
         new SceneObject().Add<Text>(text => (text.Value, text.RectTransform.Size) = (value, new Vector2(width, height)));
