@@ -14,6 +14,7 @@ internal sealed class FeedBenchmark : Benchmark
     public override IEnumerable<Figure> Run()
     {
         using var app = Stage.OpenApp();
+        app.RealFrameShares = true;
         PackLayout.Default.Posts.SelectMany(post => post.NormalErrors).ToList().ForEach(app.AllowErrors);
         List<double> firstPass = [], later = [], allocated = [];
         var (collections, paused) = (0, TimeSpan.Zero);
