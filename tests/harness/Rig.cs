@@ -27,6 +27,21 @@ public partial class Rig : IDisposable
 
     public SteppedClock Clock { get; } = new();
 
+    /// <summary>
+    /// Whether work that is spread over frames takes its share of each frame in real time, as in the application. By default it is
+    /// measured on the stepped clock, which stands still within a frame, so that it takes the same frames however busy the
+    /// machine is; benchmarks that time the frames of such work want the real share.
+    /// </summary>
+    public bool RealFrameShares
+    {
+        get;
+        set
+        {
+            field = value;
+            FrameBudget.Clock = value ? TimeProvider.System : Clock;
+        }
+    }
+
     /// <summary>How long, in real time, a frame waits for outstanding workers and requests. Shorten it to let a time-out happen.</summary>
     public TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(20);
 
@@ -124,6 +139,7 @@ public partial class Rig : IDisposable
         MainThread.Claim();
         Application.DataPath = DataFolder;
         WallClock.Provider = Clock;
+        RealFrameShares = RealFrameShares;
         Rng.Seed(_seed);
         Log.Written += _log.Enqueue;
         Listen();

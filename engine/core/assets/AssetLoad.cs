@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quelto.Engine;
 
 /// <summary>An asset on its way.</summary>
@@ -42,8 +40,8 @@ public sealed class AssetLoad : Operation
     /// </summary>
     private void ImportInTurn(List<AssetSource> order, int next)
     {
-        long start = Stopwatch.GetTimestamp();
-        bool IsSpent() => Stopwatch.GetElapsedTime(start).TotalMilliseconds > FrameShareMs;
+        long start = FrameBudget.Clock.GetTimestamp();
+        bool IsSpent() => FrameBudget.Clock.GetElapsedTime(start).TotalMilliseconds > FrameShareMs;
         for (; !IsDone && next < order.Count; next++)
         {
             // A file whose import stops half way goes on in the next frame.

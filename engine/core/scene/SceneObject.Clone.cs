@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quelto.Engine;
 
 public sealed partial class SceneObject
@@ -88,8 +86,8 @@ public sealed class CloneLoad : Operation
             return;
         }
 
-        long start = Stopwatch.GetTimestamp();
-        if (!_copier.Continue(() => Stopwatch.GetElapsedTime(start).TotalMilliseconds > FrameShareMs))
+        long start = FrameBudget.Clock.GetTimestamp();
+        if (!_copier.Continue(() => FrameBudget.Clock.GetElapsedTime(start).TotalMilliseconds > FrameShareMs))
         {
             MainThread.Post(CopyInTurn);
             return;

@@ -149,7 +149,7 @@ public sealed class LabyrinthTests
     [Fact]
     public void A_track_lays_its_markers_over_frames_where_it_stands_and_a_point_asked_for_early_has_the_rest_done_at_once()
     {
-        using var rig = new Rig();
+        using var rig = new Rig { RealFrameShares = true };
         List<Vector3> points = [new(-1, 0, -1), new(0, 0, -1), new(1, 0, 0), new(0, 0, 1), new(-1, 0, 2), new(0, 0, 3)];
         var page = new SceneObject("Page");
         var spread = new SceneObject("Spread", page.Transform).Add<LabyrinthPath>(track => track.points = [.. points]);

@@ -14,6 +14,7 @@ internal sealed class FeedBenchmark : Benchmark
     public override IEnumerable<Figure> Run()
     {
         using var app = Stage.OpenApp();
+        app.RealFrameShares = true;
         using var probe = FrameProbe.FromEnvironment(app);
         List<(int Frame, string Step)> steps = [];
         PackLayout.Default.Posts.SelectMany(post => post.NormalErrors).ToList().ForEach(app.AllowErrors);

@@ -76,7 +76,7 @@ internal sealed class StartBenchmark : Benchmark
     /// <returns>The work of opening, plus a sixtieth of a second for each frame, which a stage does not wait out.</returns>
     private static double InstallAndOpenBook(string dataFolder)
     {
-        using var app = new Stage(dataFolder: dataFolder);
+        using var app = new Stage(dataFolder: dataFolder) { RealFrameShares = true };
         app.StartApp();
         app.UntilHome();
         var book = app.Download(Book);

@@ -210,6 +210,28 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void On_a_stepped_clock_a_large_load_and_copy_in_steps_take_the_same_frames_as_a_small_one()
+    {
+        // Far more than a frame's share of real time on any machine.
+        string probes = string.Join(',', Enumerable.Range(0, 3000).Select(i =>
+            $$"""{ "name": "P{{i}}", "Quelto.Engine.Tests.Probe": { "Number": {{i}}, "Inner": { "Tint": "#f00" } } }"""));
+        var bundle = _rig.OpenBundle(("many.template.json", $$"""{ "children": [{{probes}}] }"""), ("card.template.json", Card));
+        int Frames(Operation operation)
+        {
+            int start = Time.FrameCount;
+            _rig.Until(() => operation.IsDone);
+            return Time.FrameCount - start;
+        }
+
+        Assert.Equal(Frames(bundle.LoadAsync("card", typeof(SceneObject))), Frames(bundle.LoadAsync("many", typeof(SceneObject))));
+        var many = bundle.Load<SceneObject>("many")!;
+        var card = bundle.Load<SceneObject>("card")!;
+        var parent = new SceneObject("Parent").Transform;
+        Assert.Equal(Frames(card.CloneInSteps(parent)), Frames(many.CloneInSteps(parent)));
+        Assert.Equal(3000, parent.GetChild(1).ChildCount);
+    }
+
+    [Fact]
     public void A_copy_of_a_template_allocates_little_beyond_the_copy_itself()
     {
         // A probe's copy, with its object, transform, records, events and lists, takes about 1,800 bytes. A box for each number

@@ -36,6 +36,8 @@ internal sealed class ScanningBenchmark : Benchmark
 
         public void OpenBook()
         {
+            // The steps are timed as the application takes them: work spread over frames takes its share of the real frame.
+            RealFrameShares = true;
             StoreSetup.OpenDirectly(10001);
             Until(() => Scenes.Named("colouring") is not null);
             Run(1);
