@@ -105,6 +105,17 @@ public sealed class SpaceRoomTests
         void Heard(Utterance utterance) => lines.Add(utterance.Text);
     }
 
+    [Fact]
+    public void The_robots_greeting_stands_out_from_its_panel()
+    {
+        using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        page.Step();
+        Color words = page.Find<Text>("Words").Color, panel = page.Find<Image>("Panel").Color;
+        Assert.InRange(MathF.Abs(Lightness(words) - Lightness(panel)), 0.5f, 1f);
+
+        static float Lightness(Color colour) => 0.3f * colour.R + 0.59f * colour.G + 0.11f * colour.B;
+    }
+
     /// <summary>Waits for the greeting to end and presses its OK.</summary>
     private static void Greet(Stage page)
     {
