@@ -22,6 +22,12 @@ public sealed class SpaceRoomTests
         Assert.True(sun.Transform.LocalScale.X > 0.99f);
         page.Until(() => !MovableObject.IsMovingNow, 10);
         Assert.Equal(1, page.TimesPlayed("chime"));
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (string button in (string[])["Away", "Back"])
+        {
+            ((RectTransform)page.Find(button).Transform).GetWorldCorners(corners);
+            Assert.True(corners[0].X >= 0 && corners[2].X <= Window.Width, $"{button} goes past the window's edge.");
+        }
 
         page.Press("Fly away");
         Assert.True(MovableObject.IsMovingNow);
