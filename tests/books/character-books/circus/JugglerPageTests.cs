@@ -19,6 +19,7 @@ public sealed class JugglerPageTests
         page.Until(() => dresser.animationIndex == 1, seconds: 3);
         page.Until(() => dresser.animationIndex == 2, seconds: 10);
         page.Until(() => spin.DegreesPerSecond == Vector3.Zero, seconds: 10);
+        Assert.DoesNotContain(page.Logged, entry => entry.Kind == LogKind.Warning && entry.Message.Contains("has no parameter"));
     }
 
     [Fact]

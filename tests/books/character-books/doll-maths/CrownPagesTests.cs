@@ -48,6 +48,7 @@ public sealed class CrownPagesTests
         page.Press("Put on the crown");
         page.Until(() => Scenes.Find<CrownController>() is not null, seconds: 15);
         Assert.Equal(crystals, holder.mask_index);
+        Assert.True(page.Shows("Look into the camera"));
         var crown = Scenes.Find<CrownController>()!;
         int shown = new[] { crown._FirstGroup, crown._SecondGroup, crown._ThirdGroup }.Count(group => group.All(gem => gem.IsActive));
         Assert.Equal(groups, shown);

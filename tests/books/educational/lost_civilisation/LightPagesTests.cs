@@ -37,6 +37,8 @@ public sealed class LightPagesTests
         var smoke = page.Find<ParticleEmitter>("[PS]house_smoke");
         page.Until(() => smoke.IsEmitting, 20);
         Assert.Equal(31, Time.Now - start, 0.05f);
+        // The fire swells by at most a third of its own size while it burns.
+        Assert.InRange(page.Find("Fire").Transform.LocalScale.X, 0.059f, 0.079f);
         page.Until(() => !smoke.IsEmitting, 11);
         Assert.Equal(41, Time.Now - start, 0.05f);
         Assert.Empty(page.Errors);

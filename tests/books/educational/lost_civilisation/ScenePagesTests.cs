@@ -23,6 +23,8 @@ public sealed class ScenePagesTests
         page.Until(() => stele.TarnAnim!.PlayingTask is Task.Anim { Name: "moving" }, 10);
         Assert.Equal(7, Time.Now - start, 0.05f);
         page.Step();
+        // The elephant that was built stands as big as the one that walks on in its place.
+        Assert.Equal(0.22f, stele.obj_elephant_01!.Transform.FindDeep("Look")!.LocalScale.X, 0.01f);
         Assert.Equal((true, false), (walker.Enabled, builder.Enabled));
         Assert.Equal("moving", stele.anim_elephant_02!.PlayingName);
         Assert.Contains(stele.Tasks.Items, task => task is Task.DelayedAction { PlayDelay: 1.8f });

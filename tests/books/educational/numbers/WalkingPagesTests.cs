@@ -37,6 +37,9 @@ public class WalkingPagesTests
         var three = page.Find("Three");
         var mover = page.Find<Fulkezom.MoveObject>();
         page.Step(2);
+        // Three is a figure on the page, smaller than the house it walks to.
+        float Width(string name) => page.Find(name).GetInChildren<Renderer>()!.Bounds.Size.X;
+        Assert.InRange(Width("Three"), Width("House") / 5, Width("House") / 2);
         page.Find<Fulkezom.RingReaction>().OnClick();
         page.Run(1);
         Assert.False(mover.CanMove);

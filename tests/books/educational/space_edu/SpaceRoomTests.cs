@@ -22,6 +22,12 @@ public sealed class SpaceRoomTests
         Assert.True(sun.Transform.LocalScale.X > 0.99f);
         page.Until(() => !MovableObject.IsMovingNow, 10);
         Assert.Equal(1, page.TimesPlayed("chime"));
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (string button in (string[])["Away", "Back"])
+        {
+            ((RectTransform)page.Find(button).Transform).GetWorldCorners(corners);
+            Assert.True(corners[0].X >= 0 && corners[2].X <= Window.Width, $"{button} goes past the window's edge.");
+        }
 
         page.Press("Fly away");
         Assert.True(MovableObject.IsMovingNow);
@@ -103,6 +109,17 @@ public sealed class SpaceRoomTests
         }
 
         void Heard(Utterance utterance) => lines.Add(utterance.Text);
+    }
+
+    [Fact]
+    public void The_robots_greeting_stands_out_from_its_panel()
+    {
+        using var page = Stage.OpenPage("space_edu/SpaceTarget");
+        page.Step();
+        Color words = page.Find<Text>("Words").Color, panel = page.Find<Image>("Panel").Color;
+        Assert.InRange(MathF.Abs(Lightness(words) - Lightness(panel)), 0.5f, 1f);
+
+        static float Lightness(Color colour) => 0.3f * colour.R + 0.59f * colour.G + 0.11f * colour.B;
     }
 
     /// <summary>Waits for the greeting to end and presses its OK.</summary>

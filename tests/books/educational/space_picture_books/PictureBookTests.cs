@@ -85,4 +85,20 @@ public sealed class PictureBookTests
         Assert.Equal(from, big.Rotation);
         Assert.True(page.Find<Rotator>("Tiny").rotateSpeed > 0);
     }
+
+    [Theory]
+    [InlineData("star_choir/star-song", "Wake", "Again")]
+    [InlineData("spin_planets/planet-spin", "Spin", "Stop")]
+    public void The_two_buttons_stand_whole_inside_the_window(string name, string left, string right)
+    {
+        using var page = Stage.OpenPage(name);
+        page.Step(2);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (string button in (string[])[left, right])
+        {
+            ((RectTransform)page.Find(button).Transform).GetWorldCorners(corners);
+            Assert.InRange(corners[0].X, 0, Window.Width);
+            Assert.InRange(corners[2].X, 0, Window.Width);
+        }
+    }
 }

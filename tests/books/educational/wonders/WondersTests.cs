@@ -92,7 +92,7 @@ public sealed class WondersTests
         using var page = Stage.OpenPage("wonders/tajmahal");
         page.Step(3);
         page.Press("ToFloor");
-        page.Until(() => page.Shows("Tap the floor!"), 5);
+        page.Until(() => page.Shows("Point the camera at the floor, then tap"), 5);
         page.Run(1);
         page.Tap(Window.Center);
         page.Run(3);

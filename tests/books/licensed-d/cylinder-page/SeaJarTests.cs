@@ -26,6 +26,14 @@ public class SeaJarTests
     }
 
     [Fact]
+    public void A_printed_sheet_is_told_to_go_round_a_jar_before_the_fish_can_swim()
+    {
+        using var page = Stage.OpenPage("round-jar/sea-jar");
+        page.Step();
+        Assert.True(page.Shows("Wrap the page round a jar"));
+    }
+
+    [Fact]
     public void Changes_between_found_states_keep_the_copy_a_limited_view_makes_none_and_no_template_shows_nothing()
     {
         using var rig = new Rig();
