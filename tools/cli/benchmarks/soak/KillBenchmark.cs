@@ -158,10 +158,12 @@ internal sealed class VictimCommand : IToolCommand
     }
 
     /// <summary>Opens the book, lays its first pages while a toddler plays on them, and leaves by its way out.</summary>
-    public static void Visit(Stage app, int id, int pages, float seconds)
+    public static void Visit(Stage app, int id, int pages, float seconds, Action? opened = null)
     {
         var book = Packer.PackLayout.Default.Products.Single(product => product.Id == id);
         app.OpenBook(id);
+        app.Run(1);
+        opened?.Invoke();
         var toddler = new Toddler(app, id, HourBenchmark.IsWayOut);
         foreach (var page in book.Pages.Take(pages))
         {
@@ -184,7 +186,8 @@ internal sealed class VictimCommand : IToolCommand
             : [];
         HashSet<string> files = [.. Directory.GetFiles(dataFolder, "*", SearchOption.AllDirectories)
             .Select(file => Path.GetRelativePath(dataFolder, file))
-            .Where(file => file != "preferences.json" && !file.EndsWith(".tmp", StringComparison.Ordinal))];
+            .Where(file => file != "preferences.json" && !file.EndsWith(".tmp", StringComparison.Ordinal)
+                && !file.StartsWith("Sump", StringComparison.Ordinal))];
         return (keys, files);
     }
 
@@ -237,12 +240,11 @@ internal sealed class VictimCommand : IToolCommand
 
         foreach (int book in books)
         {
-            app.Download(book);
-            var before = OnDisk(dataFolder);
-            Visit(app, book, pages: 3, seconds: 3);
+            var before = (Keys: new HashSet<string>(), Files: new HashSet<string>());
+            Visit(app, book, pages: 4, seconds: 8, () => before = OnDisk(dataFolder));
             app.Run(1);
             var after = OnDisk(dataFolder);
-            string[] own = [.. after.Keys.Except(before.Keys).Select(key => $"key:{key}"),
+            string[] own = [.. after.Keys.Except(before.Keys).Where(key => !key.Contains(' ')).Select(key => $"key:{key}"),
                 .. after.Files.Except(before.Files).Where(file => !file.Contains(' ')).Select(file => $"file:{file}")];
             if (own.Length > 0)
                 Console.WriteLine($"{SavedBook} {book} {string.Join(' ', own)}");
