@@ -164,12 +164,19 @@ internal sealed class HourBenchmark : Benchmark
             }
 
             app.Press(page.buttonAction);
-            app.Until(() => Scenes.Named(scene) != null || Scenes.Find<Dialog>() != null, 60);
+            // Most books open a scene of their own name; some name theirs otherwise, and the shell is gone then too.
+            bool IsOpen() => Scenes.Named(scene) != null || (Scenes.Find<MainScene>() is null && Scenes.All.Any());
+            app.Until(() => IsOpen() || Scenes.Find<Dialog>() != null, 60);
             app.Step(5);
-            if (Scenes.Named(scene) != null)
+            if (IsOpen())
                 return true;
 
-            return StoreDataProvider.Instance.CheckSupportGP(book.Id) && Scenes.Find<Dialog>() != null ? null : false;
+            if (StoreDataProvider.Instance.CheckSupportGP(book.Id) && Scenes.Find<Dialog>() != null)
+                return null;
+
+            Console.Error.WriteLine($"{book.Directory} did not open. Shown: {string.Join(" | ", app.ShownTexts)}; scenes: "
+                + string.Join(", ", Scenes.All.Select(scene => scene.Name)));
+            return false;
         }
         catch (Exception exception)
         {

@@ -35,6 +35,7 @@ internal sealed class LeakBenchmark : Benchmark
         HashSet<string> failed = [];
         var clock = Stopwatch.StartNew();
         Round(app, books, posts, failed);
+        app.ForgetAllButErrors();
         double sweep = clock.Elapsed.TotalSeconds;
 
         // What could not be left is told of once; in the rounds it would start the application again and void the readings.
@@ -47,6 +48,7 @@ internal sealed class LeakBenchmark : Benchmark
         {
             var round = Stopwatch.StartNew();
             var slowest = Round(app, played, shown, failed);
+            app.ForgetAllButErrors();
             costs.Add(round.Elapsed.TotalSeconds);
             rounds++;
             Console.Error.WriteLine($"Round {rounds}: {costs[^1]:0.0} s, {GC.GetTotalMemory(false) / 1e6:0.0} MB managed; slowest: "
