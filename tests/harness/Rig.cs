@@ -47,6 +47,20 @@ public partial class Rig : IDisposable
 
     public IReadOnlyCollection<LogEntry> Logged => _log;
 
+    /// <summary>
+    /// Forgets the lines logged so far that are not errors. A run of hours logs hundreds of thousands, and keeping them all
+    /// would look like a leak in the process that it measures.
+    /// </summary>
+    public void ForgetAllButErrors()
+    {
+        int count = _log.Count;
+        for (int i = 0; i < count && _log.TryDequeue(out var entry); i++)
+        {
+            if (entry.IsError)
+                _log.Enqueue(entry);
+        }
+    }
+
     /// <summary>The errors that were neither expected nor allowed.</summary>
     public IEnumerable<LogEntry> Errors => _log.Where(entry => entry.IsError && !_allowedErrors.Exists(entry.Message.Contains));
 

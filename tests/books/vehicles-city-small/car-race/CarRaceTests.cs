@@ -109,6 +109,33 @@ public class CarRaceTests
     }
 
     [Fact]
+    public void The_back_key_leaves_a_race_for_the_garage_and_then_the_book()
+    {
+        using var page = Stage.OpenPage("car-race/speedster");
+        int left = 0;
+        void Leave() => left++;
+        Qel.Store.Button_OpenStore.BeforeSceneOpen += Leave;
+        try
+        {
+            page.Press("Race!");
+            page.Step();
+            page.Strike(Key.Escape);
+            page.Step();
+            Assert.False(page.Find<ARRaceLogic>().SceneObject.IsActive);
+            Assert.True(page.Shows("Race!"));
+            Assert.Equal(0, left);
+
+            page.Strike(Key.Escape);
+            page.Step();
+            Assert.Equal(1, left);
+        }
+        finally
+        {
+            Qel.Store.Button_OpenStore.BeforeSceneOpen -= Leave;
+        }
+    }
+
+    [Fact]
     public void A_race_of_more_cars_than_pages_says_so_and_races_those_there_are_and_clearing_the_pool_takes_them_all_away()
     {
         using var page = Stage.OpenPage("car-race/speedster");

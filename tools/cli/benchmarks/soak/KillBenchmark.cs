@@ -19,23 +19,33 @@ internal sealed class KillBenchmark : Benchmark
 
     public override IEnumerable<Figure> Run()
     {
-        double lifetime = Trial(killAfter: null).Seconds;
+        var whole = Trial(killAfter: null, VictimCommand.BooksOf(0));
         var dice = new Random(1);
-        var trials = Enumerable.Range(0, Kills).Select(_ => Trial(dice.NextDouble() * lifetime)).ToList();
+        var trials = Enumerable.Range(0, Kills).Select(kill => Trial(dice.NextDouble() * whole.Seconds, VictimCommand.BooksOf(kill)))
+            .ToList();
+        HashSet<int> saving = [.. Enumerable.Range(0, Kills).SelectMany(VictimCommand.BooksOf)
+            .Where(book => trials.Exists(trial => trial.Said.Contains($"{VictimCommand.SavedBook} {book} ")))];
+        foreach (int book in VictimCommand.Books.Where(book => !saving.Contains(book)))
+            Console.Error.WriteLine($"No kill came after book {book} had saved something of its own.");
+
         return
         [
             new("kills", trials.Count, ""),
             new("of them after a profile was saved", trials.Count(trial => trial.Said.Contains(VictimCommand.SavedProfile)), ""),
             new("of them after a game's progress was saved", trials.Count(trial => trial.Said.Contains(VictimCommand.SavedProgress)), ""),
             new("of them after a colouring was saved", trials.Count(trial => trial.Said.Contains(VictimCommand.SavedColouring)), ""),
+            new("of them after a book of the list had saved its own", trials.Count(trial => trial.Said.Contains(VictimCommand.SavedBook)), ""),
+            new("books of the list whose saves a kill followed", saving.Count, "", AtLeast: VictimCommand.Books.Length),
+            new("books of the list", VictimCommand.Books.Length, ""),
             new("next starts that were not clean, or had lost something", trials.Count(trial => !trial.Recovered), "", AtMost: 0),
         ];
     }
 
-    private static (double Seconds, string Said, bool Recovered) Trial(double? killAfter)
+    private static (double Seconds, string Said, bool Recovered) Trial(double? killAfter, int[] books)
     {
         var data = Directory.CreateTempSubdirectory("quelto-kill-");
-        var start = new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, VictimCommand.Name, data.FullName])
+        var start = new ProcessStartInfo("dotnet",
+            [typeof(Program).Assembly.Location, VictimCommand.Name, data.FullName, .. books.Select(book => $"{book}")])
         {
             RedirectStandardOutput = true,
         };
@@ -80,6 +90,32 @@ internal sealed class KillBenchmark : Benchmark
             if (said.Contains(VictimCommand.SavedProgress) && !Farfarlu.Coding.StagesManager.Instance.StagesString.StartsWith('2'))
                 throw new InvalidDataException($"The passed stage is gone: {Farfarlu.Coding.StagesManager.Instance.StagesString}.");
 
+            if (!app.ReturnHome())
+                throw new InvalidOperationException("The coding game cannot be left.");
+
+            // Each book's own saves that were on disk when it was left are still there, and the book opens on them.
+            foreach (string line in said.Split('\n').Where(line => line.StartsWith(VictimCommand.SavedBook + " ", StringComparison.Ordinal)))
+            {
+                string[] words = line.Trim().Split(' ');
+                int book = int.Parse(words[1]);
+                foreach (string key in words.Skip(2).Where(word => word.StartsWith("key:", StringComparison.Ordinal)))
+                {
+                    if (!Preferences.Has(key[4..]))
+                        throw new InvalidDataException($"Book {book}'s {key[4..]} is gone.");
+                }
+
+                foreach (string file in words.Skip(2).Where(word => word.StartsWith("file:", StringComparison.Ordinal)))
+                {
+                    if (!File.Exists(Path.Combine(dataFolder, file[5..])))
+                        throw new InvalidDataException($"Book {book}'s {file[5..]} is gone.");
+                }
+
+                VictimCommand.Visit(app, book, pages: 1, seconds: 0.5f);
+            }
+
+            if (app.Logged.FirstOrDefault(entry => entry.Kind == LogKind.Exception) is { } thrown)
+                throw new InvalidOperationException($"The next start threw: {thrown.Message}");
+
             return true;
         }
         catch (Exception exception)
@@ -92,13 +128,21 @@ internal sealed class KillBenchmark : Benchmark
 
 /// <summary>
 /// The process that <see cref="KillBenchmark"/> kills: a first start, a profile, two downloads, a colouring that is kept and a
-/// game's stage that is passed.
+/// game's stage that is passed; then the books that it is given, each downloaded, opened, played on its pages and left, and
+/// whatever each wrote of its own to the preferences or the data folder is told.
 /// </summary>
 internal sealed class VictimCommand : IToolCommand
 {
     public const string Name = "victim", SavedProfile = "profile", SavedColouring = "colouring", SavedProgress = "progress",
-        Page = "colouring/plane", GamePage = "coding/board";
+        Page = "colouring/plane", GamePage = "coding/board", SavedBook = "book";
     public const int Book = 10001, Game = 10700;
+
+    /// <summary>The books that keep a child's progress, pictures or films of their own, beyond the colouring and coding games.</summary>
+    public static readonly int[] Books =
+        [10702, 10701, 10704, 11400, 10508, 10901, 10954, 10950, 10952, 10953, 10440, 11376, 11392, 11365, 11360, 11540, 10470, 10471];
+
+    /// <summary>Two books of the list a victim, in turn, so that the kills fall on each book's saves in some of them.</summary>
+    public static int[] BooksOf(int kill) => [Books[2 * kill % Books.Length], Books[(2 * kill + 1) % Books.Length]];
 
     public static string[] Colourings(string dataFolder) =>
         [.. Directory.GetFiles(dataFolder, "*.png", SearchOption.AllDirectories).Where(file => file.Contains("SavedTexPools"))];
@@ -106,13 +150,48 @@ internal sealed class VictimCommand : IToolCommand
     public Command Create()
     {
         var folder = new Argument<string>("folder");
-        var command = new Command(Name) { folder };
+        var books = new Argument<int[]>("books") { Arity = ArgumentArity.ZeroOrMore };
+        var command = new Command(Name) { folder, books };
         command.Hidden = true;
-        command.SetAction(parsed => Live(parsed.GetValue(folder)!));
+        command.SetAction(parsed => Live(parsed.GetValue(folder)!, parsed.GetValue(books) ?? []));
         return command;
     }
 
-    private static void Live(string dataFolder)
+    /// <summary>Opens the book, lays its first pages while a toddler plays on them, and leaves by its way out.</summary>
+    public static void Visit(Stage app, int id, int pages, float seconds, Action? opened = null)
+    {
+        var book = Packer.PackLayout.Default.Products.Single(product => product.Id == id);
+        app.OpenBook(id);
+        app.Run(1);
+        opened?.Invoke();
+        var toddler = new Toddler(app, id, HourBenchmark.IsWayOut);
+        foreach (var page in book.Pages.Take(pages))
+        {
+            app.Lay($"{book.Directory}/{page.Name}");
+            toddler.Play(seconds);
+        }
+
+        app.Lay();
+        if (!app.ReturnHome())
+            throw new InvalidOperationException($"Book {id} cannot be left.");
+    }
+
+    /// <summary>The keys of the preferences file, and the files of the data folder beside the downloads, as the disk has them.</summary>
+    private static (HashSet<string> Keys, HashSet<string> Files) OnDisk(string dataFolder)
+    {
+        string preferences = Path.Combine(dataFolder, "preferences.json");
+        HashSet<string> keys = File.Exists(preferences)
+            ? [.. System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(preferences))!.AsObject()
+                .SelectMany(section => section.Value!.AsObject().Select(entry => entry.Key))]
+            : [];
+        HashSet<string> files = [.. Directory.GetFiles(dataFolder, "*", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(dataFolder, file))
+            .Where(file => file != "preferences.json" && !file.EndsWith(".tmp", StringComparison.Ordinal)
+                && !file.StartsWith("Sump", StringComparison.Ordinal))];
+        return (keys, files);
+    }
+
+    private static void Live(string dataFolder, int[] books)
     {
         using var app = new Stage(dataFolder: dataFolder);
         Console.WriteLine("started");
@@ -156,5 +235,19 @@ internal sealed class VictimCommand : IToolCommand
         app.Until(() => File.Exists(preferences) && File.ReadAllText(preferences).Contains("\"coding.stages\":\"2"), 40);
         Console.WriteLine(SavedProgress);
         app.Run(1);
+        if (!app.ReturnHome())
+            throw new InvalidOperationException("The coding game cannot be left.");
+
+        foreach (int book in books)
+        {
+            var before = (Keys: new HashSet<string>(), Files: new HashSet<string>());
+            Visit(app, book, pages: 4, seconds: 8, () => before = OnDisk(dataFolder));
+            app.Run(1);
+            var after = OnDisk(dataFolder);
+            string[] own = [.. after.Keys.Except(before.Keys).Where(key => !key.Contains(' ')).Select(key => $"key:{key}"),
+                .. after.Files.Except(before.Files).Where(file => !file.Contains(' ')).Select(file => $"file:{file}")];
+            if (own.Length > 0)
+                Console.WriteLine($"{SavedBook} {book} {string.Join(' ', own)}");
+        }
     }
 }

@@ -8,14 +8,18 @@ using Quelto.Rehearsal;
 namespace Quelto.Tool;
 
 /// <summary>
-/// Opens and closes every book and post of the catalogue once, and then a book and a post a round, in turn, a hundred rounds,
-/// drawing each; then compares what the process holds after round a hundred with round ten. The first pass lets every book load
-/// its code and the caches that rightly stay before the first reading, so that only what grows with use is counted. A start
-/// between the readings, after a book that could not be left, empties the process and so voids the comparison.
+/// Opens and closes every book and post of the catalogue once, and then again round after round, up to a hundred rounds or as
+/// many as fit in the time allowed, drawing each; then compares what the process holds after the last round with round ten. The
+/// first pass lets every book load its code and the caches that rightly stay before the first reading, so that only what grows
+/// with use is counted. A start between the readings, after a book that could not be left, empties the process and so voids the
+/// comparison.
 /// </summary>
 internal sealed class LeakBenchmark : Benchmark
 {
     private const int Rounds = 100, Baseline = 10;
+
+    /// <summary>How long the rounds may take; fewer are run when a round costs more than this allows, and the figures say so.</summary>
+    private static readonly TimeSpan Budget = TimeSpan.FromMinutes(40);
 
     private static int _starts;
 
@@ -30,31 +34,34 @@ internal sealed class LeakBenchmark : Benchmark
         string[] posts = [.. PackLayout.Default.Posts.Select(post => post.Name)];
         HashSet<string> failed = [];
         var clock = Stopwatch.StartNew();
-        foreach (var book in books)
-            Play(app, book.Directory, failed, () => PlayBook(app, book));
-        foreach (string post in posts)
-            Play(app, post, failed, () => PlayPost(app, post));
-
+        Round(app, books, posts, failed);
+        app.ForgetAllButErrors();
         double sweep = clock.Elapsed.TotalSeconds;
 
         // What could not be left is told of once; in the rounds it would start the application again and void the readings.
         PackedProduct[] played = [.. books.Where(book => !failed.Contains(book.Directory))];
         string[] shown = [.. posts.Where(post => !failed.Contains(post))];
-        (string Name, double Value, string Unit)[] early = [];
-        for (int round = 1; round <= Rounds; round++)
+        (string Name, double Value, string Unit)[] early = [], late = [];
+        List<double> costs = [];
+        int rounds = 0;
+        while (rounds < Rounds && (costs.Count == 0 || clock.Elapsed.TotalSeconds - sweep + costs.Average() < Budget.TotalSeconds))
         {
-            var book = played[round % played.Length];
-            string post = shown[round % shown.Length];
-            Play(app, book.Directory, failed, () => PlayBook(app, book));
-            Play(app, post, failed, () => PlayPost(app, post));
-            if (round == Baseline)
+            var round = Stopwatch.StartNew();
+            var slowest = Round(app, played, shown, failed);
+            app.ForgetAllButErrors();
+            costs.Add(round.Elapsed.TotalSeconds);
+            rounds++;
+            Console.Error.WriteLine($"Round {rounds}: {costs[^1]:0.0} s, {GC.GetTotalMemory(false) / 1e6:0.0} MB managed; slowest: "
+                + string.Join(", ", slowest.Take(5).Select(cost => $"{cost.Name} {cost.Seconds:0.00} s")));
+            if (rounds == Baseline)
             {
-                early = Read(app, played[0], shown[0], failed);
+                early = Holdings(app);
                 _starts = 0;
             }
         }
 
-        var late = Read(app, played[0], shown[0], failed);
+        if (rounds > Baseline)
+            late = Holdings(app);
         foreach (var error in app.Errors.DistinctBy(entry => entry.Message))
             Console.Error.WriteLine(error);
 
@@ -63,20 +70,43 @@ internal sealed class LeakBenchmark : Benchmark
             new("books opened", books.Length, ""),
             new("posts shown", posts.Length, ""),
             new("books and posts that failed to open or close", failed.Count, "", AtMost: 0),
-            new("books and posts in the rounds", played.Length + shown.Length, ""),
+            new("books and posts in each round", played.Length + shown.Length, ""),
             new("exceptions", app.Logged.Count(entry => entry.Kind == LogKind.Exception), ""),
             new("other error lines", app.Errors.Count(entry => entry.Kind != LogKind.Exception), ""),
-            new("starts again between the readings", _starts, "", AtMost: 0),
             new("first pass over everything", sweep, "s"),
-            new("rounds after it", clock.Elapsed.TotalSeconds - sweep, "s"),
+            new("rounds over everything after it", rounds, "", AtLeast: Rounds),
+            new("a round at the median", costs.Count == 0 ? 0 : costs.Order().ElementAt(costs.Count / 2), "s"),
+            new("starts again between the readings", _starts, "", AtMost: 0),
             .. late.Zip(early).SelectMany(pair => new Figure[]
             {
                 new($"{pair.First.Name} after round {Baseline}", pair.Second.Value, pair.Second.Unit),
-                new($"{pair.First.Name} after round {Rounds}, against that", pair.First.Value / pair.Second.Value, "x", AtMost: 1.1),
+                new($"{pair.First.Name} after round {rounds}, against that", pair.First.Value / pair.Second.Value, "x", AtMost: 1.1),
             }),
         ];
         app.AllowErrors("");
         return figures;
+    }
+
+    /// <summary>
+    /// Every book and then every post, each opened, played a second and closed; what each cost, the slowest first. A round
+    /// ends on the same book and post each time, so that what the home screen keeps of the last ones is the same at every
+    /// reading.
+    /// </summary>
+    private static List<(string Name, double Seconds)> Round(Stage app, PackedProduct[] books, string[] posts, HashSet<string> failed)
+    {
+        List<(string Name, double Seconds)> costs = [];
+        foreach (var book in books)
+            costs.Add(Timed(book.Directory, () => Play(app, book.Directory, failed, () => PlayBook(app, book))));
+        foreach (string post in posts)
+            costs.Add(Timed(post, () => Play(app, post, failed, () => PlayPost(app, post))));
+        return [.. costs.OrderByDescending(cost => cost.Seconds)];
+    }
+
+    private static (string, double) Timed(string name, Action play)
+    {
+        var clock = Stopwatch.StartNew();
+        play();
+        return (name, clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>
@@ -88,7 +118,7 @@ internal sealed class LeakBenchmark : Benchmark
         try
         {
             play();
-            if (app.ReturnHome())
+            if (Leave(app))
                 return;
 
             Console.Error.WriteLine($"{name} cannot be left. Shown: {string.Join(" | ", app.ShownTexts)}; scenes: "
@@ -110,6 +140,34 @@ internal sealed class LeakBenchmark : Benchmark
         app.UseGraphics();
     }
 
+    /// <summary>
+    /// Leaves by the book's way out, or by Escape, as <see cref="AppStage.ReturnHome"/> does, but goes on as soon as the home
+    /// screen is back instead of a second later.
+    /// </summary>
+    private static bool Leave(Stage app)
+    {
+        static bool IsHome() => Scenes.Find<App.UI.HomeScreen>() is { EnableBlackPanel: false } && Scenes.Find<App.Dialog>() is null;
+
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            if (IsHome())
+            {
+                app.Settle();
+                return true;
+            }
+
+            if (Scenes.Find<Qel.Store.Button_OpenStore>() is { } wayOut)
+                wayOut.OpenStore();
+            else
+                app.Strike(Key.Escape);
+
+            for (int frame = 0; frame < Time.FramesPerSecond && !IsHome(); frame++)
+                app.Step();
+        }
+
+        return false;
+    }
+
     private static void PlayBook(Stage app, PackedProduct book)
     {
         app.OpenBook(book.Id);
@@ -125,17 +183,6 @@ internal sealed class LeakBenchmark : Benchmark
         app.ShowPost(post);
         app.Run(1);
         app.Picture().DestroyNow();
-    }
-
-    /// <summary>
-    /// What the process holds just after the same book and post, at both readings: what the home screen keeps of the last
-    /// ones differs from book to book, by more than the margin on the count of GL objects.
-    /// </summary>
-    private static (string Name, double Value, string Unit)[] Read(Stage app, PackedProduct book, string post, HashSet<string> failed)
-    {
-        Play(app, book.Directory, failed, () => PlayBook(app, book));
-        Play(app, post, failed, () => PlayPost(app, post));
-        return Holdings(app);
     }
 
     private static (string Name, double Value, string Unit)[] Holdings(Stage app)
