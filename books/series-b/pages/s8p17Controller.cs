@@ -1,12 +1,10 @@
 using MorlipanKosdigok;
-using Qel.Tracking;
 
 /// <summary>
 /// Choose the food: props lie on a half circle round the pup; once the start message is closed, the pup walks to the prop that the
-/// child taps, shakes its head at a wrong one and eats the right one. The book's pop-ups belong to the scene, so the page takes its
-/// own down when it goes out of view, and puts it back when it returns.
+/// child taps, shakes its head at a wrong one and eats the right one.
 /// </summary>
-public sealed class s8p17Controller : Behaviour, ITrackableListener_ShowHide
+public sealed class s8p17Controller : Behaviour
 {
     private const float TurnDegreesPerSecond = 360;
     private const float VictoryDelay = 1.6f;
@@ -30,9 +28,6 @@ public sealed class s8p17Controller : Behaviour, ITrackableListener_ShowHide
 
     private SceneObject? _messageRoot;
 
-    /// <summary>The key of the last pop-up that the page put up, and of the one it took down when it went out of view.</summary>
-    private string? _shownKey, _hiddenKey;
-
     protected override void OnFirstFrame()
     {
         anim = Character?.SceneObject.Get<Animator>() ?? Character?.SceneObject.GetInChildren<Animator>();
@@ -41,49 +36,18 @@ public sealed class s8p17Controller : Behaviour, ITrackableListener_ShowHide
                 .Select(prop => prop.Require<Collider>())]
             : [];
         LayOut();
-        GetInParent<Qel.AR.Trackable>()?.Subscribe(this);
         if (!MessageManager.InstanceExists)
         {
             Log.Error("s8p17Controller: there is no message manager to show the start.", this);
             return;
         }
 
-        Show(StartKey);
+        MessageManager.Instance.ShowMessage(StartKey);
         _messageRoot = MessageManager.Instance.SceneObject;
         MessageHandOff.Bind(_messageRoot, GameStart);
     }
 
-    protected override void OnDestroyed()
-    {
-        MessageHandOff.Unbind(_messageRoot, GameStart);
-        TakeDown();
-    }
-
-    public void OnModelHidden(ITrackable sender) => _hiddenKey = TakeDown();
-
-    public void OnModelShown(ITrackable sender)
-    {
-        if (_hiddenKey is { } key)
-            Show(key);
-        _hiddenKey = null;
-    }
-
-    private void Show(string key)
-    {
-        MessageManager.Instance.ShowMessage(key);
-        _shownKey = key;
-    }
-
-    /// <summary>Closes the page's own pop-up if it is still up, and names it; another page's is left alone.</summary>
-    private string? TakeDown()
-    {
-        if (_shownKey is not { } key || !MessageManager.InstanceExists
-            || MessageManager.Instance.SlotFor(key)?.rootObject is not { IsAlive: true, ActiveSelf: true } root)
-            return null;
-
-        root.SetActive(false);
-        return key;
-    }
+    protected override void OnDestroyed() => MessageHandOff.Unbind(_messageRoot, GameStart);
 
     /// <summary>Spreads the props over a half circle, from three steps of 180 / n whole degrees on.</summary>
     public static int[] Angles(int count)
@@ -142,7 +106,7 @@ public sealed class s8p17Controller : Behaviour, ITrackableListener_ShowHide
         {
             anim.IfAlive?.SetTrigger("Eat");
             active = false;
-            CallAfter(VictoryDelay, () => Show(VictoryKey));
+            CallAfter(VictoryDelay, () => MessageManager.Instance.ShowMessage(VictoryKey));
             if (HideTrueTargetOnReach)
                 CallAfter(HideDelay, () => TrueTarget.IfAlive?.SceneObject.SetActive(false));
         }
