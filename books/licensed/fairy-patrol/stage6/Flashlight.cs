@@ -1,9 +1,12 @@
+using Qel.Tracking;
+
 namespace SegilkesStage6;
 
 /// <summary>
 /// The flashlight search of stage 6: the camera carries a light, and holding it on each of five hidden items for a second reveals it.
+/// The light is the camera's, so it shines only while the page is in view: it goes with the page and comes back with it.
 /// </summary>
-public class GameManger : Behaviour
+public class GameManger : Behaviour, ITrackableListener_ShowHide
 {
     public const int Items = 5;
     public const string ItemTag = "target_one";
@@ -24,9 +27,20 @@ public class GameManger : Behaviour
         light = Camera.Main?.Transform.Children.LastOrDefault(child => child.SceneObject.Tag == lightTag)?.SceneObject;
         if (!light.IsAlive)
             Log.Error($"SegilkesStage6.GameManger: the main camera has no light tagged \"{lightTag}\".", this);
+        GetInParent<Qel.AR.Trackable>()?.Subscribe(this);
         OnFlashlight.Invoke();
         light.IfAlive?.SetActive(true);
     }
+
+    public void OnModelShown(ITrackable sender)
+    {
+        if (!stopUpdate)
+            light.IfAlive?.SetActive(true);
+    }
+
+    public void OnModelHidden(ITrackable sender) => light.IfAlive?.SetActive(false);
+
+    protected override void OnDestroyed() => light.IfAlive?.SetActive(false);
 
     protected override void OnFrame()
     {

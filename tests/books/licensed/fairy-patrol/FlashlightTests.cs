@@ -9,6 +9,23 @@ public class FlashlightTests
     private const float PageScale = 0.5f;
 
     [Fact]
+    public void The_light_shines_only_while_its_page_is_in_view()
+    {
+        using var page = Stage.OpenPage("segilkes/stage6-flashlight");
+        var light = page.Find<GameManger>().light!;
+        page.Run(1);
+        Assert.True(light.IsActive);
+
+        page.TurnTo("segilkes/stage3-moles");
+        page.Run(1);
+        Assert.False(light.IsActive);
+
+        page.TurnTo("segilkes/stage6-flashlight");
+        page.Run(1);
+        Assert.True(light.IsActive);
+    }
+
+    [Fact]
     public void Holding_the_light_on_each_hidden_animal_fills_its_ring_and_five_win()
     {
         using var page = Stage.OpenPage("segilkes/stage6-flashlight");

@@ -7,6 +7,20 @@ namespace Books.Licensed.Tests;
 public class FairyAdventureTests
 {
     [Fact]
+    public void The_greeting_stays_within_the_width_of_the_page()
+    {
+        using var page = Stage.OpenPage("vurfulnus/fairy-sparkles");
+        var words = page.Find<Text3D>("Words");
+        page.Press("Magic!");
+        page.Run(3);
+        Assert.Equal(words.Value.Length, words.MaxVisibleCharacters);
+
+        // The words hang above the page, nearer the camera, so they are kept well narrower than it.
+        float width = page.Find("Mat").GetInChildren<Renderer>()!.Bounds.Size.X;
+        Assert.InRange(words.Bounds.Size.X, 0.2f * width, 0.75f * width);
+    }
+
+    [Fact]
     public void Magic_types_the_greeting_and_puts_sparkles_on_the_camera_and_the_stones_scatter_and_come_back()
     {
         using var page = Stage.OpenPage("vurfulnus/fairy-sparkles");

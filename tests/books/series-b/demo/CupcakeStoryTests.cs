@@ -70,6 +70,18 @@ public sealed class CupcakeStoryTests
         Assert.NotNull(story);
     }
 
+    [Fact]
+    public void A_message_says_that_a_tap_takes_it_away_and_goes_with_the_tap()
+    {
+        using var page = Stage.OpenPage("pup-demo/cupcakes");
+        page.Until(() => MessagePanel.Instance!.IsShown, 5);
+        page.Run(0.5f);
+        Assert.True(page.Shows("Tap here to go on"));
+        Dismiss(page);
+        Assert.False(MessagePanel.Instance!.IsShown);
+        Assert.False(page.Shows("Tap here to go on"));
+    }
+
     private static void Dismiss(Stage page)
     {
         page.Tap(MessagePanel.Instance!);

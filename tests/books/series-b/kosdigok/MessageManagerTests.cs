@@ -9,6 +9,25 @@ namespace Books.SeriesB.Tests;
 
 public class MessageManagerTests
 {
+    [Theory]
+    [InlineData("kosdigok/bone-hunt", "Four bones are hidden", "kosdigok/toy-pickup")]
+    [InlineData("kosdigok/pup-jigsaw", "The pup's picture fell apart!", "kosdigok/bone-road")]
+    public void A_page_s_pop_up_goes_when_another_page_is_turned_to_and_comes_back_with_its_page(string name, string words, string other)
+    {
+        using var page = Stage.OpenPage(name);
+        page.Run(1);
+        Assert.True(page.Shows(words));
+
+        page.TurnTo(other);
+        page.Run(1);
+        Assert.False(page.Shows(words));
+
+        // Turned back to, the page has its pop-up again.
+        page.TurnTo(name);
+        page.Run(1);
+        Assert.True(page.Shows(words));
+    }
+
     [Fact]
     public void The_lost_bone_is_told_through_the_book_pop_ups_one_step_a_message()
     {

@@ -41,4 +41,24 @@ public sealed class FoodPageTests
         page.Run(1.5f);
         Assert.False(page.Find("Bone").IsActive);
     }
+
+    [Fact]
+    public void The_start_message_leaves_with_its_page_and_comes_back_with_it()
+    {
+        using var page = Stage.OpenPage("pup-pages/food");
+        page.Step(3);
+        Assert.True(page.Shows("The pup is hungry."));
+
+        // Turned to another page, the food page's pop-up does not stay over it.
+        page.TurnTo("pup-pages/bigger");
+        page.Step(3);
+        Assert.False(page.Shows("The pup is hungry."));
+        Assert.True(page.Shows("Tap the card with the bigger animal!"));
+
+        page.TurnTo("pup-pages/food");
+        page.Step(3);
+        Assert.True(page.Shows("The pup is hungry."));
+        page.Press("Go!");
+        Assert.True(page.Find<s8p17Controller>().active);
+    }
 }

@@ -74,6 +74,31 @@ public sealed class MaskSceneTests
         page.Until(() => Scenes.Find<Goszusil.TUMOLPOR_PlayAnimation_xv>() is not null, 5);
     }
 
+    [Theory]
+    [InlineData("ponymagic/XV_3", "ponymagic/XV_23")]
+    [InlineData("ponywish/QG_5", "ponywish/QG_23")]
+    public void Without_a_face_the_banner_asks_for_one_and_no_photo_can_be_taken(string first, string maskPage)
+    {
+        using var page = Stage.OpenPage(first);
+        page.TurnTo(maskPage);
+        page.Until(() => Scenes.Find<bobalfo_mask>() is not null, 5);
+        page.Run(1);
+        var mirror = page.Find<Qel.Tracking.InspectorEvents_ITrackable_ShowHide>();
+        const string Ask = "Look into the camera, and the pony mask goes on your face!";
+        for (int round = 0; round < 2; round++)
+        {
+            mirror.OnModelHidden(null!);
+            Assert.True(page.Shows(Ask));
+            Assert.False(page.Shows("Your pony mask!"));
+            Assert.False(page.Find("cameraBtn").IsActive);
+
+            mirror.OnModelShown(null!);
+            Assert.True(page.Shows("Your pony mask!"));
+            Assert.False(page.Shows(Ask));
+            Assert.True(page.Find("cameraBtn").IsActive);
+        }
+    }
+
     private static Stage OpenMirror()
     {
         var page = Stage.OpenPage("ponymagic/mirror");

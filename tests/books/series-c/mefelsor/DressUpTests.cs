@@ -1,6 +1,7 @@
 using Mefelsor;
 using Qel;
 using Qel.AR.Coloring;
+using Qel.AR.Coloring.ScanHelpers;
 using Quelto.Harness;
 using Quelto.Rehearsal;
 using Telkorti.Old.ARC;
@@ -11,6 +12,28 @@ namespace Quelto.Books.SeriesC.Tests;
 public sealed class DressUpTests
 {
     private static readonly string[] OwnOutfit = ["outfit_1_01", "outfit_1_02", "outfit_1_03"];
+
+    [Theory]
+    [InlineData("mefelsor/milzun")]
+    [InlineData("telkorti/tarunti")]
+    public void The_play_button_stands_clear_of_the_scanning_advice(string name)
+    {
+        using var page = Stage.OpenPage(name);
+        // Held too far, the page is scanned anew, and the guide asks to come closer.
+        page.MoveCamera(page.View with { Distance = 3 });
+        Scenes.Find<Paintable>()!.Trackable_ReStart();
+        page.Until(() => Scenes.Find<ScanHelper_GreenRed>()?.SaidAdvice is not null, 10);
+        Rect OnScreen(string objectName)
+        {
+            var rect = page.Find<RectTransform>(objectName);
+            Vector2 a = rect.LocalToScreen(rect.Rect.Min), b = rect.LocalToScreen(rect.Rect.Max);
+            return new Rect(Vector2.Min(a, b), Vector2.Abs(b - a));
+        }
+
+        Rect play = OnScreen("Action"), advice = OnScreen("Words");
+        Assert.True(play.Width > 0 && advice.Width > 0);
+        Assert.False(play.Overlaps(advice), $"Play! at {play}, the advice at {advice}");
+    }
 
     [Fact]
     public void A_girl_wears_her_page_and_a_dress_page_dresses_her_in_its_own_colours_with_her_body_from_the_pool()
