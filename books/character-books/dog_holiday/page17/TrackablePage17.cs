@@ -77,6 +77,13 @@ public class TrackablePage17 : Trackable, ITrackableListener_CreateDestroy
     private IEnumerator Judge()
     {
         yield return Wait.Seconds(JudgeDelay);
+        // The page may have gone meanwhile, and with it the model that cheers.
+        if (!IsCreated)
+        {
+            _isGoal = false;
+            yield break;
+        }
+
         if (_isGoal)
             DoOnWin();
         if (_ball.IfAlive?.Get<Body>() is { } body)

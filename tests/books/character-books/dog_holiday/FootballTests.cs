@@ -36,4 +36,21 @@ public class FootballTests
         Assert.Equal(2, game.Goals);
         Assert.Equal(spot, ball.LocalPosition);
     }
+
+    [Fact]
+    public void A_kick_judged_after_the_page_has_gone_plays_nothing_on_the_gone_model()
+    {
+        using var page = Stage.OpenPage("dog_holiday/football");
+        var game = page.Find<TrackablePage17>();
+        page.Run(5.5f);
+        Kick(page, new Vector3(0, 0, -0.12f));
+        page.Run(1);
+        Assert.True(game.IsGoal);
+
+        page.TurnTo("dog_holiday/flags");
+        page.Run(4);
+
+        Assert.False(game.IsCreated);
+        Assert.Equal(1, page.TimesPlayed("Applause"));
+    }
 }
