@@ -52,13 +52,23 @@ internal sealed unsafe class GlWindow : IDisposable
     /// <summary>Pixels for each of the points in which the desktop reports the mouse.</summary>
     public float PixelDensity => SDL_GetWindowPixelDensity(Handle);
 
-    /// <summary>Swaps width and height, as turning a phone does.</summary>
+    /// <summary>Swaps width and height, as turning a phone does, about the window's middle and within the display.</summary>
     public void Turn()
     {
-        int width, height;
+        int width, height, x, y;
         SDL_GetWindowSize(Handle, &width, &height);
-        (width, height) = FitOnDisplay(height, width);
-        SDL_SetWindowSize(Handle, width, height);
+        SDL_GetWindowPosition(Handle, &x, &y);
+        (int turnedWidth, int turnedHeight) = FitOnDisplay(height, width);
+        SDL_SetWindowSize(Handle, turnedWidth, turnedHeight);
+
+        SDL_Rect usable;
+        if (SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable))
+        {
+            int left = Math.Clamp(x + (width - turnedWidth) / 2, usable.x, Math.Max(usable.x, usable.x + usable.w - turnedWidth));
+            int top = Math.Clamp(y + (height - turnedHeight) / 2, usable.y, Math.Max(usable.y, usable.y + usable.h - turnedHeight));
+            SDL_SetWindowPosition(Handle, left, top);
+        }
+
         SDL_SyncWindow(Handle);
     }
 

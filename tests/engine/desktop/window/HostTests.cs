@@ -96,7 +96,19 @@ public sealed class HostTests
 
         Window.RequestedOrientation = ScreenOrientation.LandscapeLeft;
         Do("getwindowname", () => Window.Size == new Vector2(960, 540));
+        // Turned about its middle, the window stays on the display.
+        var (left, displayWidth) = (Shell($"search --onlyvisible --name {Application.Name} getwindowgeometry --shell", "X"),
+            Shell("getdisplaygeometry --shell", "WIDTH"));
+        Assert.InRange(left, 0, displayWidth - 960);
         Do("windowsize 640 1000", () => Window.Size == new Vector2(640, 360));
+    }
+
+    private static int Shell(string command, string key)
+    {
+        using var xdotool = Process.Start(new ProcessStartInfo("xdotool", command) { RedirectStandardOutput = true })!;
+        string answer = xdotool.StandardOutput.ReadToEnd();
+        xdotool.WaitForExit();
+        return int.Parse(answer.Split('\n').First(line => line.StartsWith(key + "=")).Split('=')[1]);
     }
 
     private sealed class InputListener : Behaviour
