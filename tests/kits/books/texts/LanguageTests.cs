@@ -20,6 +20,9 @@ public class LanguageTests
         Assert.Equal(["ru: Привет! Я лиса."], heard);
         Assert.True(page.Shows("Привет! Я лиса.") && !page.Shows("На каком языке"));
         Assert.Equal("ru", LocalizationController.currentLanguage);
+        // The other pages of the book speak the chosen language too.
+        foreach (string key in new[] { "lion_1", "lion_2", "lion_3", "bits.planets", "bits.earth", "bits.mars", "bits.jupiter", "bits.moon" })
+            Assert.Matches("[а-яё]", TextManager.Instance!.GetText(key));
 
         page.Press("English");
         Assert.True(page.Shows("Hello! I am a fox.") && controller.currentLocaleData!.language == "en");
