@@ -16,6 +16,17 @@ public class EngineTests
     private const string TargetEnginePage = "playground/hello", OwnEnginePage = "playground-markers/forest";
 
     [Theory]
+    [InlineData("playground/box", "round a box")]
+    [InlineData("playground/can", "round a can")]
+    [InlineData("playground/tower", "round a six-sided tower")]
+    public void A_page_that_stands_round_a_solid_says_how_to_make_it_from_the_sheet(string name, string how)
+    {
+        using var stage = Stage.OpenPage(name);
+        stage.Until(() => stage.Shows(how), seconds: 3);
+        Assert.True(stage.Shows("Cut the page across"));
+    }
+
+    [Theory]
     [InlineData(TargetEnginePage, TargetKind.Image)]
     [InlineData(OwnEnginePage, TargetKind.Image)]
     [InlineData("playground/box", TargetKind.Multi)]

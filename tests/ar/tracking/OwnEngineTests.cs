@@ -143,6 +143,7 @@ public class OwnEngineTests
         using var stage = Stage.OpenPage("playground-face/bunny");
         Transform face = stage.Find<FaceDetectBehaviour>().Transform;
         stage.Run(0.3f);
+        Assert.True(stage.Shows("Look into the camera"), "the page says that it needs a face");
         float middle = Rig.OnScreen(face).X;
         Assert.InRange(middle, Window.Center.X - 20, Window.Center.X + 20);
 

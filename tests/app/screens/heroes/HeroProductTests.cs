@@ -44,6 +44,7 @@ public sealed class HeroProductTests
         using var page = Stage.OpenPage("masks/mirror");
         var face = page.Find("Face").Transform;
         page.Until(() => face.ChildCount == 1);
+        Assert.True(page.Shows("Look into the camera"), "the page says that it needs a face");
         var first = face.GetChild(0);
         page.Press("Fox");
         page.Step(5);

@@ -177,6 +177,21 @@ public class AtlasSmallPlayersTests
     }
 
     [Fact]
+    public void Every_part_of_the_heart_stays_smaller_than_its_page_and_keeps_away_from_the_camera()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/heart");
+        page.Run(2);
+        Vector3 camera = Camera.Main!.Transform.Position;
+        var parts = page.Find("Vessels").Transform.Parent!.SceneObject.GetAllInChildren<MeshRenderer>();
+        Assert.NotEmpty(parts);
+        foreach (var part in parts)
+        {
+            Assert.True(part.Bounds.Size.X < 0.5f && part.Bounds.Size.Z < 0.5f, $"{part.SceneObject.Name} is {part.Bounds.Size} across");
+            Assert.False(part.Bounds.Contains(camera), $"{part.SceneObject.Name} holds the camera");
+        }
+    }
+
+    [Fact]
     public void The_pair_waves_spins_and_the_skeleton_bends_and_swings_its_hip()
     {
         using var page = Stage.OpenPage("anatomy_atlas/pair");

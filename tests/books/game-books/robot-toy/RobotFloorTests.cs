@@ -7,6 +7,18 @@ namespace GameBooks.Tests;
 public sealed class RobotFloorTests
 {
     [Fact]
+    public void The_floor_says_to_tap_it_until_the_robot_stands_there()
+    {
+        using var page = Stage.OpenPage("robot-toy/robot-floor");
+        page.Run(0.5f);
+        Assert.True(page.Shows("Tap the floor"));
+
+        page.Tap(Window.Center);
+        page.Until(() => RobotSceneController.Instance is not null && RobotPage.Rests(PanelTypes.ACTIONS_PANEL), seconds: 12);
+        Assert.False(page.Shows("Tap the floor"));
+    }
+
+    [Fact]
     public void The_robot_called_to_the_floor_plays_its_show_from_its_own_holder_and_hides_and_comes_back_facing_the_child()
     {
         using var page = Stage.OpenPage("robot-toy/robot-floor");
