@@ -1,4 +1,5 @@
 using System.IO;
+using Qel;
 using Qel.AR.Tracking;
 using Qel.Store;
 using Quelto.Desktop;
@@ -42,6 +43,7 @@ internal sealed class Launch(LaunchOptions options)
             return SayUnknown(id, host);
 
         DesktopDevices.Install(options.Camera, () => new DeskAttendant(_content).Desk);
+        InstallPlugins();
         Connect(server);
 
         if (options.Product is { } product)
@@ -57,6 +59,11 @@ internal sealed class Launch(LaunchOptions options)
     }
 
     /// <summary>The folder, made if need be, once a file has been written to it; else a message that says what to do.</summary>
+    /// <summary>The framework's plug-ins that the desktop stands in for.</summary>
+    internal static void InstallPlugins() =>
+        // No desktop service delivers a reminder once the application has closed, so reminders are kept while it runs.
+        PushNotificationsManager.PushNotificationsPlugin ??= new PushNotificationsManager.NotificationsPlugin_Dummy();
+
     private static string Writable(string folder)
     {
         try
