@@ -45,14 +45,14 @@ public abstract class Hatching(ZesbolfutController pet)
         {
             swipe.OnReact.AddListener(Pet.Continue);
             swipe.Enabled = true;
-            yield return Waiting();
+            yield return Prompted("egg pat", Waiting());
             swipe.Enabled = false;
             swipe.OnReact.RemoveListener(Pet.Continue);
         }
 
         yield return Message("egg tap");
         TeachKnocking();
-        yield return Knocks(2);
+        yield return Prompted("egg tap", Knocks(2));
         yield return KnockBack(2);
         yield return Message("egg contact");
 
@@ -87,7 +87,7 @@ public abstract class Hatching(ZesbolfutController pet)
 
         // 18 to 19: the cuddle button, with what the scene does with it held back meanwhile.
         cuddleButton.AddListener(Pet.Continue);
-        yield return Waiting();
+        yield return Prompted("egg commute", Waiting());
         cuddle.DeactivateButton();
         cuddleButton.RemoveListener(Pet.Continue);
         for (int i = 0; i < cuddleButton.StoredCount; i++)
@@ -100,7 +100,7 @@ public abstract class Hatching(ZesbolfutController pet)
         {
             yield return KnockBack(knocks);
             Taps.IfAlive?.tapsToReact = knocks;
-            yield return Knocks(knocks);
+            yield return Prompted("egg taps", Knocks(knocks));
         }
 
         cuddle.SetFill(1);
@@ -137,7 +137,7 @@ public abstract class Hatching(ZesbolfutController pet)
         yield return Message("egg boring");
         Pet.musicButton.Interactable = true;
         play.ActivateButton();
-        yield return Waiting();
+        yield return Prompted("egg boring", Waiting());
         foreach (var step in AfterMusic())
             yield return step;
 
@@ -166,7 +166,7 @@ public abstract class Hatching(ZesbolfutController pet)
             taps.tapsToReact = 1;
             taps.OnReact.AddListener(Pet.Continue);
             taps.Enabled = true;
-            yield return Waiting();
+            yield return Prompted("egg ready hit", Waiting());
             taps.OnReact.RemoveListener(Pet.Continue);
             taps.OnTouch.RemoveListener(Pet.EggHit);
             taps.Enabled = false;
@@ -231,6 +231,23 @@ public abstract class Hatching(ZesbolfutController pet)
     {
         Pet.Wait();
         return Pause.While(() => Pet.waiting);
+    }
+
+    /// <summary>
+    /// Keeps the lesson's line on the screen, under the egg, for as long as the wait for the child's hand lasts: the message that
+    /// told it has been closed by then.
+    /// </summary>
+    protected IEnumerator Prompted(string key, object wait)
+    {
+        var label = Pet.messagePanel.IfAlive?.Transform.Parent?.Find("Prompt")?.SceneObject.Get<Text>();
+        if (label is not null)
+        {
+            label.Value = Pet.GetText(key);
+            label.SceneObject.SetActive(true);
+        }
+
+        yield return wait;
+        label.IfAlive?.SceneObject.SetActive(false);
     }
 
     /// <summary>Shows a message, and waits for its button.</summary>

@@ -38,8 +38,7 @@ public sealed class QuestTrackable : VefeszikTrackable
         }
 
         CastScene()?.StartDialogChain();
-        level_complete ??= FindLevelComplete();
-        level_complete?.SetActive(false);
+        LevelComplete()?.SetActive(false);
     }
 
     /// <summary>The reset: it acts once after each making of the model.</summary>
@@ -78,7 +77,15 @@ public sealed class QuestTrackable : VefeszikTrackable
                 page.OnModelDestroyed(this);
     }
 
-    public void SetLevelCompleteVisible(bool vis) => level_complete?.SetActive(vis);
+    public void SetLevelCompleteVisible(bool vis) => LevelComplete()?.SetActive(vis);
+
+    // A model made afresh brings its own level-complete object, shown as authored: the one held from before went with the old model.
+    private SceneObject? LevelComplete()
+    {
+        if (!level_complete.IsAlive)
+            level_complete = FindLevelComplete();
+        return level_complete;
+    }
 
     private ACastScene? CastScene()
     {

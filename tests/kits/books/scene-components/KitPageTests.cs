@@ -25,6 +25,17 @@ public class KitPageTests
     }
 
     [Fact]
+    public void Nothing_of_the_toy_shelf_stays_in_view_once_another_page_is_shown()
+    {
+        using var page = Stage.OpenPage("bits/toys");
+        page.TurnTo("pup-walk");
+        page.Run(2);
+        var strays = Scenes.FindAll<Renderer>().Where(part => part.SceneObject.IsActive && part.Enabled
+            && part.GetInParent<Qel.AR.Trackable>() is null && part.Transform.Root != Camera.Main?.Transform.Root).ToList();
+        Assert.Empty(strays.Select(part => part.SceneObject.Name));
+    }
+
+    [Fact]
     public void Tapping_the_card_fades_its_stars()
     {
         using var page = Stage.OpenPage("bits/fades");
