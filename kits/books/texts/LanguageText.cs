@@ -18,6 +18,9 @@ public abstract class LanguageText<TSwitch, TLocale> : Behaviour
         _localizationController ??= Scenes.Find<TSwitch>();
         if (_localizationController.IsAlive)
             _localizationController.LanguageChangedEvent += SetText;
+
+        // A text switched on before the table was read, or after the language was applied, has missed both: it reads it now.
+        SetText(null);
     }
 
     protected override void OnActivated() => SetText(null);

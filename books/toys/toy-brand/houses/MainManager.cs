@@ -67,6 +67,13 @@ public sealed class MainManager : ASingleton_MB<MainManager>
             CreateItems();
     }
 
+    // A card in sight has been scanned already, so the hint waits until none is seen.
+    protected override void OnFrame()
+    {
+        if (ScanHelper.IsAlive)
+            ScanHelper.SetActive(!GetAllItemsOpened() && !Scenes.FindAll<ItemsEnabler>().Any(card => card.GetInParent<Qel.AR.Trackable>() is { IsShown: true }));
+    }
+
     protected override void OnPhysicsStep()
     {
         if (!canPlace || Input.TouchCount == 0 || Camera.Main is not { } camera)

@@ -227,6 +227,8 @@ public abstract class ShadowMoverBase<TSelf> : Behaviour where TSelf : ShadowMov
     /// <summary>Copies the followed object's turn about the vertical.</summary>
     public bool _isYwrong;
 
+    private bool? _followedSeen;
+
     protected override void OnWake()
     {
         if (!_objectToFollow.IsAlive)
@@ -241,6 +243,18 @@ public abstract class ShadowMoverBase<TSelf> : Behaviour where TSelf : ShadowMov
         Transform.Position = followed.Position + _positionOffset;
         if (_isYwrong)
             Transform.EulerAngles = Transform.EulerAngles with { Y = followed.EulerAngles.Y };
+
+        // A shadow that lives outside the followed object's tree is not hidden with its page: it is seen while the object is.
+        if (Transform.Root != followed.Root && followed.SceneObject.GetAllInChildren<Renderer>() is { Length: > 0 } pieces)
+        {
+            bool seen = pieces.Any(piece => piece.Enabled);
+            if (seen != _followedSeen)
+            {
+                _followedSeen = seen;
+                foreach (var piece in SceneObject.GetAllInChildren<Renderer>(includeInactive: true))
+                    piece.Enabled = seen;
+            }
+        }
     }
 }
 

@@ -52,6 +52,17 @@ public sealed class FrescoTests
 public sealed class WallDecorationTests
 {
     [Fact]
+    public void The_suns_shadow_goes_with_the_page_when_it_is_lost()
+    {
+        using var page = Stage.OpenPage("bird-catapult/frescoes");
+        page.Run(1);
+        bool Seen() => page.Find("SunnyShadow").GetAllInChildren<Renderer>().Any(piece => piece.Enabled && piece.SceneObject.IsActive);
+        Assert.True(Seen());
+        page.LookAway(1, meanwhile: () => Assert.False(Seen(), "the sun's shadow stays over the camera picture"));
+        Assert.True(Seen());
+    }
+
+    [Fact]
     public void A_tapped_pig_oinks_in_hearts_the_sun_turns_over_its_still_shadow_and_the_hint_comes_and_goes()
     {
         using var page = Stage.OpenPage("bird-catapult/frescoes");

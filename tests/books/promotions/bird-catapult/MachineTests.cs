@@ -45,8 +45,15 @@ public sealed class MachinePageTests
         page.Run(0.2f);
         Assert.True(machine.IsInState("Finish"));
         Assert.True(page.Find<Animator>("Vunsel").IsInState("Finish"));
+        var peg = page.Find("Peg1").Transform;
+        Quaternion resting = peg.Rotation;
         page.Run(0.2f);
         Assert.True(game.geoVunsel[0]!.IsActive);
+
+        // The machine hums and turns its pegs, and the gears on them.
+        page.Run(0.3f);
+        Assert.Equal(1, page.TimesPlayed("engine"));
+        Assert.NotEqual(resting, peg.Rotation);
         page.Until(() => page.Find("WellDone").Get<CanvasGroup>()!.Alpha == 1, 4);
         Assert.True(game.geoMirtan[0]!.IsActive && page.Find("ShadowOn").IsActive && !page.Find("ShadowOff").IsActive);
         Assert.Equal(5, page.TimesPlayed("coin"));

@@ -8,6 +8,25 @@ public sealed class GardenTests
 {
     private static bool Coloured(string part) => Scenes.Find(part)!.Get<MeshRenderer>()!.Material.MainTexture is not null;
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.8f, 89f)]
+    public void Rodmekiv_stands_clear_of_the_banner(float distance, float pitch)
+    {
+        using var page = Stage.OpenPage("plant-world/garden");
+        if (distance > 0)
+            page.MoveCamera(new Quelto.Desktop.DeskView(Vector3.Zero, distance, pitch), 10);
+        page.Run(3);
+        Canvas.UpdateAll();
+        var banner = (RectTransform)page.Find("Banner").Transform;
+        Rect cover = Rect.Between(banner.LocalToScreen(banner.Rect.Min), banner.LocalToScreen(banner.Rect.Max));
+        // Each piece of him, seen at the middle of its top.
+        var hidden = page.Find("Rodmekiv").GetAllInChildren<Renderer>().Select(piece => piece.Bounds)
+            .Select(box => Rig.OnScreen(box.Center with { Y = box.Max.Y })).Where(cover.Contains).ToList();
+        Assert.True(page.Shows("Hold your finger on the meadow"));
+        Assert.True(hidden.Count == 0, $"Rodmekiv at {string.Join(", ", hidden)} is under the banner at {cover}");
+    }
+
     [Fact]
     public void The_scanned_colours_reach_the_garden_in_seven_batches_while_Rodmekiv_appears_and_then_idles()
     {

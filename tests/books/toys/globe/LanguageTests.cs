@@ -12,7 +12,7 @@ public sealed class LanguageTests
         using var page = Stage.OpenPage("globe-animals/globe");
         var hint = page.Find<LocalizableTextSetter>("Hint").text!;
         Assert.True(page.Shows("Tap an animal or a sight of the globe!"), string.Join(" | ", page.ShownTexts));
-        Assert.True(page.Find("Choose").ActiveSelf);
+        Assert.True(page.Find("Choose").ActiveSelf && page.Shows("Which language shall we speak?"), string.Join(" | ", page.ShownTexts));
         Assert.Equal("Andika", hint.Font?.Family);
 
         page.Press("Russian");

@@ -15,7 +15,11 @@ public sealed class KingdomWalkTests
     {
         using var page = Stage.OpenPage("magic-kingdom/kingdom");
         var game = page.Find<GameManager>();
-        Assert.True(page.Shows("Point the camera at the book"));
+        page.Until(() => page.Find<Qel.AR.Trackable>("kingdom").IsShown);
+        page.Step();
+        Assert.False(page.Shows("Point the camera at the book"));
+        page.LookAway(1, meanwhile: () => Assert.True(page.Shows("Point the camera at the book")));
+        Assert.False(page.Shows("Point the camera at the book"));
 
         // Walk before any land is chosen: there is nobody to send.
         game.Play();
@@ -42,7 +46,8 @@ public sealed class KingdomWalkTests
         page.Until(() => Scenes.Find<GameManager>() is { } fresh && fresh != game && Scenes.Find<Qel.AR.Trackable>() is { IsShown: true });
         Assert.Null(Scenes.Find<Final>());
         Assert.NotNull(Scenes.Find("Horse"));
-        Assert.True(page.Shows("Point the camera at the book"));
+        page.Step();
+        Assert.False(page.Shows("Point the camera at the book"));
     }
 
     [Fact]

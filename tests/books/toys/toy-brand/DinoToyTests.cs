@@ -24,6 +24,34 @@ public sealed class DinoToyTests
         return page;
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.8f, 89f)]
+    public void Every_egg_is_in_the_window_and_clear_of_the_banner_and_the_tutorial(float distance, float pitch)
+    {
+        using var page = Stage.OpenPage("dino-toy/eggs");
+        if (distance > 0)
+            page.MoveCamera(new Quelto.Desktop.DeskView(Vector3.Zero, distance, pitch), 10);
+        page.Until(() => page.Shows("Tap an egg"));
+        Canvas.UpdateAll();
+        foreach (string widget in new[] { "Welcome", "Hatch", "Back", "Skip" })
+        {
+            var rect = (RectTransform)page.Find(widget).Transform;
+            Rect cover = Rect.Between(rect.LocalToScreen(rect.Rect.Min), rect.LocalToScreen(rect.Rect.Max));
+            foreach (var egg in page.Find("Eggs").Transform.Children.Select(child => child.SceneObject))
+            {
+                var bounds = egg.GetAllInChildren<Renderer>().Select(piece => piece.Bounds).ToList();
+                Vector3 min = bounds.Aggregate(bounds[0].Min, (at, b) => Vector3.Min(at, b.Min));
+                Vector3 max = bounds.Aggregate(bounds[0].Max, (at, b) => Vector3.Max(at, b.Max));
+                var corners = (from x in new[] { min.X, max.X } from y in new[] { min.Y, max.Y } from z in new[] { min.Z, max.Z }
+                               select Quelto.Harness.Rig.OnScreen(new Vector3(x, y, z))).ToList();
+                Rect seen = Rect.Between(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+                Assert.False(cover.Overlaps(seen), $"{egg.Name} at {seen} is under {widget} at {cover}");
+                Assert.True(seen.Min.X >= 0 && seen.Min.Y >= 0 && seen.Max.X <= Window.Width && seen.Max.Y <= Window.Height, $"{egg.Name} at {seen}");
+            }
+        }
+    }
+
     [Fact]
     public void An_egg_opens_its_find_once_and_every_change_is_saved_as_the_whole_record()
     {

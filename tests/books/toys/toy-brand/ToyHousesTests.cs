@@ -87,6 +87,16 @@ public sealed class ToyHousesTests
     }
 
     [Fact]
+    public void The_scan_hint_waits_while_a_card_is_in_sight()
+    {
+        using var page = Stage.OpenPage("toy-houses/kitty");
+        page.Step(2);
+        Assert.False(page.Shows("Scan the card"));
+        page.LookAway(1, meanwhile: () => Assert.True(page.Shows("Scan the card")));
+        Assert.False(page.Shows("Scan the card"));
+    }
+
+    [Fact]
     public void The_last_card_brings_the_extra_toy_and_every_stored_record_is_read_or_reset_before_the_hint_is_decided()
     {
         using var page = Stage.OpenPage("toy-houses/house", dataFolder: null);

@@ -6,6 +6,28 @@ namespace Books.VehiclesCitySmall.Tests;
 
 public class ConveyorTests
 {
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.8f, 89f)]
+    public void The_start_button_leaves_the_belt_in_sight(float distance, float pitch)
+    {
+        using var page = Stage.OpenPage("new-year/presents");
+        if (distance > 0)
+            page.MoveCamera(new Quelto.Desktop.DeskView(Vector3.Zero, distance, pitch), 10);
+        page.Step(2);
+        Canvas.UpdateAll();
+        var bounds = page.Find("Belt").GetAllInChildren<Renderer>().Select(piece => piece.Bounds).ToList();
+        Vector3 min = bounds.Aggregate(bounds[0].Min, (at, b) => Vector3.Min(at, b.Min));
+        Vector3 max = bounds.Aggregate(bounds[0].Max, (at, b) => Vector3.Max(at, b.Max));
+        var corners = (from x in new[] { min.X, max.X } from y in new[] { min.Y, max.Y } from z in new[] { min.Z, max.Z }
+                       select Rig.OnScreen(new Vector3(x, y, z))).ToList();
+        Rect belt = Rect.Between(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+        var go = (RectTransform)page.Find("Go").Transform;
+        Rect button = Rect.Between(go.LocalToScreen(go.Rect.Min), go.LocalToScreen(go.Rect.Max));
+        Assert.True(page.Shows("Start!"));
+        Assert.False(button.Overlaps(belt), $"Start! at {button}, the belt at {belt}");
+    }
+
     [Fact]
     public void Twenty_presents_sorted_by_colour_win_and_a_wrong_one_goes_without_a_point()
     {

@@ -93,6 +93,24 @@ public class Stage15Tests
         Assert.Equal(3, page.Find("Skittles").Transform.Children.Count());
     }
 
+    [Fact]
+    public void One_straight_full_pull_from_where_the_ball_starts_knocks_every_skittle_over()
+    {
+        // A child's first shot: straight back from the ball and let go, with no aiming at any one skittle.
+        using var page = Stage.OpenPage("stage15/pull");
+        var body = page.Find<PullShot>().ball!;
+        Vector3 ball = body.Transform.Position;
+        page.Drag(Rig.OnScreen(ball), Rig.OnScreen(ball - new Vector3(0, 0, 0.15f)), frames: 6);
+        page.Run(0.5f);
+        page.Until(() => body.Velocity.Length() < 0.02f, seconds: 10);
+        page.Run(1);
+        // Each one lies on its side, not merely slid off its spot standing.
+        Assert.All(page.Find<SpawnManagerCommon>().clonePrefabs, skittle =>
+            Assert.True(Vector3.Transform(Vector3.UnitY, skittle!.Transform.Rotation).Y < 0.5f, $"{skittle.Name} still stands"));
+        Assert.Equal(3, page.Find<Kits.Runtime.Counter>("Spots").Count);
+        Assert.True(page.Shows("All the skittles are down!"));
+    }
+
     // A skittle that fell beside the ball may hide its middle from the camera: the press goes to a part of the ball that is seen.
     private static Vector3 Seen(Body ball, Vector3 middle)
     {
