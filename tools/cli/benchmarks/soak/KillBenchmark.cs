@@ -141,6 +141,111 @@ internal sealed class VictimCommand : IToolCommand
     public static readonly int[] Books =
         [10702, 10701, 10704, 11400, 10508, 10901, 10954, 10950, 10952, 10953, 10440, 11376, 11392, 11365, 11360, 11540, 10470, 10471];
 
+    /// <summary>
+    /// What a child does in a book of the list to have it save, played before the toddler: a toddler alone seldom gets that far.
+    /// </summary>
+    private static readonly Dictionary<int, Action<Stage>> Saves = new()
+    {
+        // A first level of the pool swum to its end: the level passed and the best time.
+        [10702] = app =>
+        {
+            app.Lay("plankton/pool");
+            app.Until(() => app.Shows("Swim!"), 10);
+            app.Press("Swim!");
+            app.Until(() => app.Shows("You made it!"), 30);
+        },
+
+        // A flake caught at breakfast: the record.
+        [11400] = app =>
+        {
+            app.Lay("cereal/breakfast");
+            app.Until(() => app.Shows("Skip"), 10);
+            app.Press("Skip");
+            app.Until(() => app.Shows("A flake!"), 10);
+            app.Run(0.2f);
+            app.Press("Spoon");
+            app.Until(() => Preferences.Has(Zurmofik.ZurmofikMiniGameController.RecordKey), 2);
+        },
+
+        // The egg calmed, stroked, knocked on and sung to until it hatches: the hatched kid and its stars and crystals.
+        [10950] = Hatch,
+
+        // A photo of the mask in the mirror, kept in the gallery.
+        [10470] = app => MaskPhoto(app, "ponymagic/XV_23"),
+        [10471] = app => MaskPhoto(app, "ponywish/QG_23"),
+    };
+
+    private static void Hatch(Stage app)
+    {
+        app.Lay("virtual-kid/egg-and-kid");
+        app.Until(() => Scenes.Find<Game.Gonmesvik.GonmesvikGameController>() is not null, 10);
+        app.Step(2);
+        var egg = app.Find("Egg");
+        Confirm(app, "Stroke it gently");
+        app.Run(4.2f);
+        Stroke(app, egg);
+        Stroke(app, egg);
+        TapAll(app, "FirstStars");
+        Confirm(app, "knock on the egg");
+        var echo = egg.Get<Game.Gonmesvik.TapReactionMiniGame>()!;
+        for (int knocks = 1; knocks <= 3; knocks++)
+        {
+            app.Until(() => echo.CanStuck);
+            for (int knock = 0; knock < knocks; knock++)
+                app.Tap(egg);
+        }
+
+        Confirm(app, "three times");
+        for (int knock = 0; knock < 3; knock++)
+            app.Tap(egg);
+        Confirm(app, "Tap a note");
+        app.Press("Note1");
+        TapAll(app, "SecondStars", seconds: 12);
+        Confirm(app, "rare treasures");
+        Confirm(app, "Your song brought crystals");
+        Confirm(app, "help your kid hatch");
+        app.Tap(egg);
+        app.Tap(egg);
+        app.Until(() => app.Find("Kid").IsActive, seconds: 10);
+        Confirm(app, "Hello, little one!");
+        app.Run(1);
+
+        static void Stroke(Stage app, SceneObject target)
+        {
+            var from = Quelto.Harness.Rig.OnScreen(target);
+            app.Drag(from, from + new Vector2(40, 0), frames: 6);
+        }
+
+        static void TapAll(Stage app, string group, float seconds = 10)
+        {
+            app.Until(() => app.Find(group).IsActive, seconds);
+            foreach (var item in app.Find(group).Transform.Children.Select(child => child.SceneObject).ToList())
+                app.Tap(item);
+        }
+
+        static void Confirm(Stage app, string words)
+        {
+            var tip = Scenes.FindAll<Game.Gonmesvik.TipController>()
+                .First(tip => tip.Transform.Find("Panel/Message")?.Get<Text>()?.Value.Contains(words) == true);
+            app.Until(() => tip.SelfGroup.All(group => group!.Alpha == 1), 30);
+            app.Press(tip.SceneObject.Transform.Find("Panel/Confirm")!.Get<Button>()!);
+            app.Step();
+        }
+    }
+
+    /// <summary>The page of the mask leads to the mirror, where the face that the camera sees wears it.</summary>
+    private static void MaskPhoto(Stage app, string maskPage)
+    {
+        app.TurnTo(maskPage);
+        app.Until(() => Scenes.Find<bobalfo_mask>() is not null, 5);
+        app.Until(() => app.Find("cameraBtn").IsActive, 5);
+        app.Step(2);
+        app.Press("cameraBtn");
+        app.Run(1.5f);
+        app.Press("Back to the book");
+        app.Run(1);
+    }
+
     /// <summary>Two books of the list a victim, in turn, so that the kills fall on each book's saves in some of them.</summary>
     public static int[] BooksOf(int kill) => [Books[2 * kill % Books.Length], Books[(2 * kill + 1) % Books.Length]];
 
@@ -158,12 +263,13 @@ internal sealed class VictimCommand : IToolCommand
     }
 
     /// <summary>Opens the book, lays its first pages while a toddler plays on them, and leaves by its way out.</summary>
-    public static void Visit(Stage app, int id, int pages, float seconds, Action? opened = null)
+    public static void Visit(Stage app, int id, int pages, float seconds, Action? opened = null, Action<Stage>? save = null)
     {
         var book = Packer.PackLayout.Default.Products.Single(product => product.Id == id);
         app.OpenBook(id);
         app.Run(1);
         opened?.Invoke();
+        save?.Invoke(app);
         var toddler = new Toddler(app, id, HourBenchmark.IsWayOut);
         foreach (var page in book.Pages.Take(pages))
         {
@@ -241,7 +347,7 @@ internal sealed class VictimCommand : IToolCommand
         foreach (int book in books)
         {
             var before = (Keys: new HashSet<string>(), Files: new HashSet<string>());
-            Visit(app, book, pages: 4, seconds: 8, () => before = OnDisk(dataFolder));
+            Visit(app, book, pages: 4, seconds: 8, () => before = OnDisk(dataFolder), Saves.GetValueOrDefault(book));
             app.Run(1);
             var after = OnDisk(dataFolder);
             string[] own = [.. after.Keys.Except(before.Keys).Where(key => !key.Contains(' ')).Select(key => $"key:{key}"),
