@@ -170,6 +170,9 @@ internal sealed class VictimCommand : IToolCommand
         // The egg calmed, stroked, knocked on and sung to until it hatches: the hatched kid and its stars and crystals.
         [10950] = Hatch,
 
+        // The dinosaur's egg taught, sung to and hatched: the grown pet's level, state and personality.
+        [10953] = HatchDinosaur,
+
         // A photo of the mask in the mirror, kept in the gallery.
         [10470] = app => MaskPhoto(app, "ponymagic/XV_23"),
         [10471] = app => MaskPhoto(app, "ponywish/QG_23"),
@@ -229,6 +232,85 @@ internal sealed class VictimCommand : IToolCommand
                 .First(tip => tip.Transform.Find("Panel/Message")?.Get<Text>()?.Value.Contains(words) == true);
             app.Until(() => tip.SelfGroup.All(group => group!.Alpha == 1), 30);
             app.Press(tip.SceneObject.Transform.Find("Panel/Confirm")!.Get<Button>()!);
+            app.Step();
+        }
+    }
+
+    private static void HatchDinosaur(Stage app)
+    {
+        app.Lay("timilkil/timilkil");
+        app.Until(() => Scenes.Find<Timilkil.TimilkilController>() is not null, 10);
+        var pet = app.Find<Timilkil.TimilkilController>();
+        var egg = app.Find("Egg");
+        app.Until(() => pet.characterAnimator.IsInState("egg") && app.Find<Zesbolfut.ColliderTapEventSystem>("Egg").Enabled, seconds: 3);
+        app.Tap(egg);
+        app.Tap(egg);
+        Answer("digging out of this egg");
+        Answer("Stroke it gently");
+        var middle = Quelto.Harness.Rig.OnScreen(egg);
+        app.TouchDown(middle);
+        foreach (float x in new[] { 40f, -40f, 40f, 0f })
+            app.TouchMove(middle + new Vector2(x, 0), frames: 6);
+        app.TouchUp();
+        Answer("knock on the egg twice");
+        app.Tap(egg);
+        app.Tap(egg);
+        Answer("It knocked back", seconds: 6);
+        Answer("fills this bar");
+        Answer("Stars!");
+        foreach (var star in Scenes.FindAll<Kits.Runtime.ARButton>().Where(item => item.Name == "Star(Clone)").ToList())
+            app.Tap(star.SceneObject);
+        Answer("more than stars", seconds: 8);
+        Answer("The heart is for cuddles");
+        Answer("its energy");
+        app.Press(app.Find<Button>("Cuddle"));
+        Answer("give your egg a cuddle");
+        Answer("knock-knock");
+        for (int knocks = 1; knocks <= 3; knocks++)
+        {
+            app.Until(() => app.Find<Zesbolfut.ColliderTapEventSystem>("Egg").Enabled, seconds: 6);
+            for (int knock = 0; knock < knocks; knock++)
+                app.Tap(egg);
+        }
+
+        Answer("Listen to the beat", seconds: 6);
+        var rhythm = app.Find<Kits.Runtime.RhythmGameController>();
+        var beats = new List<float>();
+        rhythm.OnPulse.AddListener(() => beats.Add(Time.Now));
+        app.Until(() => app.Find("Drum").IsActive, seconds: 12);
+        var drum = app.Find<Button>("Drum");
+        app.Press(drum);
+        for (int beat = 1; beat < beats.Count; beat++)
+        {
+            app.Run(beats[beat] - beats[beat - 1] - 2f / Time.FramesPerSecond);
+            app.Press(drum);
+        }
+
+        Answer("bored", seconds: 8);
+        app.Press(app.Find<Button>("Music"));
+        app.Press("A lullaby");
+        Answer("grow up kind", seconds: 20);
+        Answer("A gem!", seconds: 3);
+        app.Until(() => app.Find("Hello").IsActive, seconds: 7);
+        app.Press(app.Find("Hello").Transform.Find("Panel/Confirm")!.Get<Button>()!);
+        Answer("Knock once more");
+
+        // A knock while the egg still shakes from the last one goes unheard, so the child knocks until it opens.
+        for (int knock = 0; knock < 10 && pet.stage == Zesbolfut.ZesbolfutController.Stage.Egg; knock++)
+        {
+            app.Until(() => app.Find<Zesbolfut.ColliderTapEventSystem>("Egg").Enabled, seconds: 6);
+            app.Tap(egg);
+            app.Run(1.5f);
+        }
+
+        app.Until(() => pet.stage == Zesbolfut.ZesbolfutController.Stage.Baby, 20);
+        app.Run(2);
+
+        void Answer(string words, float seconds = 6)
+        {
+            var note = app.Find("Note");
+            app.Until(() => note.IsActive && app.Shows(words), seconds);
+            app.Press(note.Transform.Find("Panel/Confirm")!.Get<Button>()!);
             app.Step();
         }
     }
