@@ -19,10 +19,14 @@ internal sealed class KillBenchmark : Benchmark
 
     public override IEnumerable<Figure> Run()
     {
-        var whole = Trial(killAfter: null, VictimCommand.BooksOf(0));
+        // A victim lasts as long as its books take, so each pair is first timed whole and then killed within that time.
+        var wholes = new Dictionary<string, double>();
+        double Whole(int[] books) => wholes.TryGetValue(string.Join(' ', books), out double seconds)
+            ? seconds
+            : wholes[string.Join(' ', books)] = Trial(killAfter: null, books).Seconds;
         var dice = new Random(1);
-        var trials = Enumerable.Range(0, Kills).Select(kill => Trial(dice.NextDouble() * whole.Seconds, VictimCommand.BooksOf(kill)))
-            .ToList();
+        var trials = Enumerable.Range(0, Kills).Select(VictimCommand.BooksOf)
+            .Select(books => Trial(dice.NextDouble() * Whole(books), books)).ToList();
         HashSet<int> saving = [.. Enumerable.Range(0, Kills).SelectMany(VictimCommand.BooksOf)
             .Where(book => trials.Exists(trial => trial.Said.Contains($"{VictimCommand.SavedBook} {book} ")))];
         foreach (int book in VictimCommand.Books.Where(book => !saving.Contains(book)))
@@ -137,9 +141,12 @@ internal sealed class VictimCommand : IToolCommand
         Page = "colouring/plane", GamePage = "coding/board", SavedBook = "book";
     public const int Book = 10001, Game = 10700;
 
-    /// <summary>The books that keep a child's progress, pictures or films of their own, beyond the colouring and coding games.</summary>
+    /// <summary>
+    /// The books that keep a child's progress, pictures or films of their own, beyond the colouring and coding games. The kitchen
+    /// experiments, the shy pony and the movie maker keep nothing between runs, so no kill can lose anything of theirs.
+    /// </summary>
     public static readonly int[] Books =
-        [10702, 10701, 10704, 11400, 10508, 10901, 10954, 10950, 10952, 10953, 10440, 11376, 11392, 11365, 11360, 11540, 10470, 10471];
+        [10702, 10704, 11400, 10901, 10954, 10950, 10952, 10953, 10440, 11392, 11365, 11360, 11540, 10470, 10471];
 
     /// <summary>
     /// What a child does in a book of the list to have it save, played before the toddler: a toddler alone seldom gets that far.
