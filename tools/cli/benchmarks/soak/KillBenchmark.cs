@@ -143,10 +143,11 @@ internal sealed class VictimCommand : IToolCommand
 
     /// <summary>
     /// The books that keep a child's progress, pictures or films of their own, beyond the colouring and coding games. The kitchen
-    /// experiments, the shy pony and the movie maker keep nothing between runs, so no kill can lose anything of theirs.
+    /// experiments, the shy pony, the movie maker and the rabbits keep nothing between runs, so no kill can lose anything of
+    /// theirs.
     /// </summary>
     public static readonly int[] Books =
-        [10702, 10704, 11400, 10901, 10954, 10950, 10952, 10953, 10440, 11392, 11365, 11360, 11540, 10470, 10471];
+        [10702, 10704, 11400, 10901, 10954, 10950, 10952, 10953, 10440, 11392, 11365, 11360, 10470, 10471];
 
     /// <summary>
     /// What a child does in a book of the list to have it save, played before the toddler: a toddler alone seldom gets that far.
@@ -179,6 +180,9 @@ internal sealed class VictimCommand : IToolCommand
 
         // The dinosaur's egg taught, sung to and hatched: the grown pet's level, state and personality.
         [10953] = HatchDinosaur,
+
+        // The first visit to the mermaid: the lily opened three times, and the story's first step kept.
+        [10954] = FirstVisit,
 
         // A photo of the mask in the mirror, kept in the gallery.
         [10470] = app => MaskPhoto(app, "ponymagic/XV_23"),
@@ -320,6 +324,27 @@ internal sealed class VictimCommand : IToolCommand
             app.Press(note.Transform.Find("Panel/Confirm")!.Get<Button>()!);
             app.Step();
         }
+    }
+
+    private static void FirstVisit(Stage app)
+    {
+        app.Until(() => Scenes.Active.Name == Domarpom.MainController.GameSceneName && Domarpom.MainController.Instance is not null, 60);
+        app.Step(3);
+        app.Tap(Quelto.Engine.Window.Center);
+        app.Until(() => app.Find("Stage").IsActive, seconds: 5);
+        app.Step(2);
+        var lily = app.Find<Domarpom.LilySequence>();
+        for (int tap = 0; tap < 3; tap++)
+        {
+            app.Until(() => Domarpom.DialogWindow.Instance is { IsClosed: false }, seconds: 15);
+            app.Press(Domarpom.DialogWindow.Instance!.acceptButton!);
+            app.Step();
+            app.Until(() => lily.CanProgress, seconds: 10);
+            app.Tap(lily.SpawnedLily!);
+        }
+
+        app.Until(() => !Domarpom.MainController.Instance!.IsOccupied, seconds: 10);
+        app.Run(2);
     }
 
     /// <summary>The page of the mask leads to the mirror, where the face that the camera sees wears it.</summary>
