@@ -460,14 +460,30 @@ internal sealed class VictimCommand : IToolCommand
 
         foreach (int book in books)
         {
+            // What the book has on disk is told as soon as its own play has saved it, and again once it is left, so that
+            // the kills that come while the toddler still plays in it also count.
             var before = (Keys: new HashSet<string>(), Files: new HashSet<string>());
-            Visit(app, book, pages: 4, seconds: 8, () => before = OnDisk(dataFolder), Saves.GetValueOrDefault(book));
+            string told = "";
+            void Tell()
+            {
+                var after = OnDisk(dataFolder);
+                string[] own = [.. after.Keys.Except(before.Keys).Where(key => !key.Contains(' ')).Select(key => $"key:{key}"),
+                    .. after.Files.Except(before.Files).Where(file => !file.Contains(' ')).Select(file => $"file:{file}")];
+                string line = $"{SavedBook} {book} {string.Join(' ', own)}";
+                if (own.Length > 0 && line != told)
+                    Console.WriteLine(told = line);
+            }
+
+            Visit(app, book, pages: 4, seconds: 8, () => before = OnDisk(dataFolder), Saves.GetValueOrDefault(book) is { } save
+                ? played =>
+                {
+                    save(played);
+                    played.Run(1);
+                    Tell();
+                }
+                : null);
             app.Run(1);
-            var after = OnDisk(dataFolder);
-            string[] own = [.. after.Keys.Except(before.Keys).Where(key => !key.Contains(' ')).Select(key => $"key:{key}"),
-                .. after.Files.Except(before.Files).Where(file => !file.Contains(' ')).Select(file => $"file:{file}")];
-            if (own.Length > 0)
-                Console.WriteLine($"{SavedBook} {book} {string.Join(' ', own)}");
+            Tell();
         }
     }
 }
