@@ -113,5 +113,6 @@ public sealed partial class GonmesvikGameController
     {
         Preferences.SetInt(StarsKey, StarCount);
         Preferences.SetInt(CrystalsKey, CrystallCount);
+        Preferences.Save();
     }
 }

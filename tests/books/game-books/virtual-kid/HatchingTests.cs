@@ -55,6 +55,10 @@ public sealed class HatchingTests
         page.Press("Apple");
         Assert.Equal(1, game.StarCount);
 
+        // The counts reach the disk at once, so that an end of the process without a goodbye loses neither the kid nor its stars.
+        page.Until(() => StoredInteger(page, GonmesvikGameController.StarsKey) == 1
+            && StoredInteger(page, GonmesvikGameController.IterationKey) == 1, 2);
+
         page.Restart();
         page.Open(KidPage.Name);
         page.Until(() => page.Find("KidBar").IsActive);
@@ -62,5 +66,14 @@ public sealed class HatchingTests
         Assert.Equal(1, page.Game().StarCount);
         Assert.Equal(3, page.Game().CrystallCount);
         Assert.Equal("1", page.Find("Stars").Transform.Find("Value")!.Get<Text>()!.Value);
+    }
+
+    private static int? StoredInteger(Stage page, string key)
+    {
+        string file = System.IO.Path.Combine(page.DataFolder, "preferences.json");
+        return System.IO.File.Exists(file)
+            && System.Text.Json.Nodes.JsonNode.Parse(System.IO.File.ReadAllText(file))?["Integers"]?[key] is { } value
+            ? (int)value
+            : null;
     }
 }
