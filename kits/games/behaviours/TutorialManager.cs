@@ -99,7 +99,11 @@ public class TutorialManager : Behaviour
 
     public void Load() => isTutorialCompleted = Preferences.GetString(TutorialSaveKey) == "1";
 
-    public void Save() => Preferences.SetString(TutorialSaveKey, isTutorialCompleted ? "1" : "0");
+    public void Save()
+    {
+        Preferences.SetString(TutorialSaveKey, isTutorialCompleted ? "1" : "0");
+        Preferences.Save();
+    }
 
     private IEnumerator NextAfter(float delay)
     {

@@ -21,6 +21,9 @@ public class TutorialTests
         Assert.True(page.Shows("The green bar fills"));
         page.Until(() => page.Shows("Well done!"));
         Assert.Equal(1, page.TimesPlayed("bubble"));
+        // On disk at once: a kill before an orderly quit does not bring the tutorial back.
+        string stored = System.IO.File.ReadAllText(System.IO.Path.Combine(page.DataFolder, "preferences.json"));
+        Assert.Matches($"\"{page.Find<TutorialManager>().TutorialSaveKey}\"\\s*:\\s*\"1\"", stored);
 
         page.Restart();
         page.Open("games/workshop");
