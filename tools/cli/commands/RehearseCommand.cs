@@ -63,10 +63,13 @@ internal sealed class RehearseCommand : IToolCommand
         if (parsed.GetValue(_unused))
             PrintUnused(reviews);
 
-        var slowest = reviews.MaxBy(review => review.FrameMs)!;
+        var slowest = reviews.OrderByDescending(review => review.FrameMs).Take(10).ToList();
         int failed = reviews.Count(review => review.Errors.Length > 0);
         Console.Error.WriteLine($"Rehearsed {reviews.Count} in {clock.Elapsed.TotalSeconds:0} s on {jobs} processes; {failed} had errors. "
-            + $"The slowest is {slowest.Page}, at {slowest.FrameMs:0.00} ms of logic in its median frame.");
+            + $"The slowest is {slowest[0].Page}, at {slowest[0].FrameMs:0.00} ms of logic in its median frame.");
+        if (slowest.Count > 1)
+            Console.Error.WriteLine($"The slowest {slowest.Count}, by the logic of their median frame: "
+                + string.Join(", ", slowest.Select(review => $"{review.Page} {review.FrameMs:0.00} ms")) + ".");
         return failed == 0 ? 0 : 1;
     }
 
