@@ -43,7 +43,9 @@ public sealed class DinoToyTests
                 var bounds = egg.GetAllInChildren<Renderer>().Select(piece => piece.Bounds).ToList();
                 Vector3 min = bounds.Aggregate(bounds[0].Min, (at, b) => Vector3.Min(at, b.Min));
                 Vector3 max = bounds.Aggregate(bounds[0].Max, (at, b) => Vector3.Max(at, b.Max));
-                var corners = (from x in new[] { min.X, max.X } from y in new[] { min.Y, max.Y } from z in new[] { min.Z, max.Z }
+                var corners = (from x in new[] { min.X, max.X }
+                               from y in new[] { min.Y, max.Y }
+                               from z in new[] { min.Z, max.Z }
                                select Quelto.Harness.Rig.OnScreen(new Vector3(x, y, z))).ToList();
                 Rect seen = Rect.Between(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
                 Assert.False(cover.Overlaps(seen), $"{egg.Name} at {seen} is under {widget} at {cover}");

@@ -19,7 +19,9 @@ public class ConveyorTests
         var bounds = page.Find("Belt").GetAllInChildren<Renderer>().Select(piece => piece.Bounds).ToList();
         Vector3 min = bounds.Aggregate(bounds[0].Min, (at, b) => Vector3.Min(at, b.Min));
         Vector3 max = bounds.Aggregate(bounds[0].Max, (at, b) => Vector3.Max(at, b.Max));
-        var corners = (from x in new[] { min.X, max.X } from y in new[] { min.Y, max.Y } from z in new[] { min.Z, max.Z }
+        var corners = (from x in new[] { min.X, max.X }
+                       from y in new[] { min.Y, max.Y }
+                       from z in new[] { min.Z, max.Z }
                        select Rig.OnScreen(new Vector3(x, y, z))).ToList();
         Rect belt = Rect.Between(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
         var go = (RectTransform)page.Find("Go").Transform;

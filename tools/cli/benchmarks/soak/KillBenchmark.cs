@@ -481,7 +481,7 @@ internal sealed class VictimCommand : IToolCommand
                     played.Run(1);
                     Tell();
                 }
-                : null);
+            : null);
             app.Run(1);
             Tell();
         }
