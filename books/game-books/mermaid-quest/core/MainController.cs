@@ -126,14 +126,17 @@ public sealed partial class MainController : Behaviour
 
     protected override void OnDestroyed()
     {
-        if (instance != this)
+        // A hub that leaves by Terminate has already given up its place, and a second one never took it; either way what it
+        // subscribed to must let go of it, or every opening of the book would stay in memory with its bundle.
+        if (instance == this)
+            instance = null;
+        if (!isInitialized)
             return;
 
         SceneLoader.SceneChanged -= OnSceneChanged;
         OnProgressChanged -= EvaluateGameEvents;
         OnProgressChanged -= ProgressConditions;
         Button_OpenStore.BeforeSceneOpen -= Leave;
-        instance = null;
     }
 
     private void Leave()

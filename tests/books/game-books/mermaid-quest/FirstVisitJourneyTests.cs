@@ -23,6 +23,25 @@ public sealed class FirstVisitJourneyTests
     }
 
     [Fact]
+    public void A_book_left_by_its_way_out_is_let_go_of_whole()
+    {
+        using var book = MermaidBook.Open();
+        var hub = Unreachable(() => new WeakReference(MermaidBook.Hub));
+        book.Find<Qel.Store.Button_OpenStore>().OpenStore();
+        book.Step(2);
+        book.ForgetAllButErrors();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(hub.IsAlive, "The hub of a book that was left is still held, and with it the book's bundle.");
+    }
+
+    // Made in a method of its own, so that no local of the test's frame holds the hub.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Unreachable(Func<WeakReference> make) => make();
+
+    [Fact]
     public void From_a_fresh_install_the_child_meets_the_mermaid_writes_her_letter_and_wins_her_first_concert()
     {
         using var book = MermaidBook.Open();
