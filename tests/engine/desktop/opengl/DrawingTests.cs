@@ -34,6 +34,21 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_background_in_a_material_of_its_own_lies_over_the_background_colour_and_a_plain_one_covers_it()
+    {
+        _camera.BackgroundColor = Color.Green;
+        Expect((0, 0, Color.Green));
+
+        var picture = Texture.Solid(Color.Red);
+        _camera.BackgroundMaterial = new Material("Unlit/Transparent") { MainTexture = picture, Color = new Color(1, 1, 1, 0.5f) };
+        _camera.BackgroundColor = Color.Blue;
+        Expect((0, 0, new Color(0.5f, 0, 0.5f)));
+
+        (_camera.BackgroundMaterial, _camera.Background, _camera.Clear) = (null, picture, CameraClear.Sky);
+        Expect((0, 0, Color.Red));
+    }
+
+    [Fact]
     public void Backs_are_culled_but_a_mirrored_object_keeps_its_front()
     {
         Quad(Color.Red, -0.5f, 0).Transform.Rotate(0, 180, 0);
