@@ -105,11 +105,39 @@ internal sealed class GlDevice : IGraphicsDevice
         Gl.ReadPixels(0, 0, (uint)source.Width, (uint)source.Height, PixelFormat.Rgba, PixelType.UnsignedByte, rgba);
     }
 
-    /// <summary>Copies a picture to an area of the window, with black around it.</summary>
+    /// <summary>
+    /// Copies a picture into a target of its size, pixel for pixel, without drawing: a software renderer copies memory where it would
+    /// otherwise shade every pixel. Says false, having done nothing, for a target with samples of its own or pixels not yet sent.
+    /// </summary>
+    public bool Copy(RenderTexture source, RenderTexture destination)
+    {
+        if (source.Size != destination.Size || source == destination)
+            return false;
+
+        GlTarget from = GlTarget.Of(this, source);
+        GlTarget to = GlTarget.Of(this, destination);
+        if (to.IsMultisampled || !from.IsCurrent(source) || !to.IsCurrent(destination))
+            return false;
+
+        from.BindForCopying();
+        to.BindForCopyingInto();
+        destination.IsAheadOfPixels = true;
+        Gl.BlitFramebuffer(
+            0, 0, source.Width, source.Height, 0, 0, source.Width, source.Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        RestoreTarget();
+        return true;
+    }
+
+    /// <summary>Copies a picture to an area of the window, with black around it; one of the picture's own size is resolved on the way.</summary>
     public void Present(RenderTexture picture, Rect area, bool fillsWindow)
     {
         _target = null;
-        GlTarget.Of(this, picture).BindForReading();
+        GlTarget shown = GlTarget.Of(this, picture);
+        if (area.Size == picture.Size)
+            shown.BindForCopying();
+        else
+            shown.BindForReading();
+
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
         if (!fillsWindow)
             ClearBuffers(Color.Black, depth: false);

@@ -50,11 +50,26 @@ internal sealed class GlTarget : GlTexture
         _needsResolving = _drawn != _resolved;
     }
 
+    /// <summary>Whether the picture has samples of its own, which only a copy of its own size may read.</summary>
+    public bool IsMultisampled => _drawn != _resolved;
+
+    /// <summary>Whether no pixels applied to the texture since are waiting to be sent.</summary>
+    public bool IsCurrent(RenderTexture texture) => Version == texture.Version;
+
     public void BindForReading()
     {
         Resolve();
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _resolved);
     }
+
+    /// <summary>
+    /// Binds the picture for a copy of its own size, which resolves the samples on the way, rather than resolving them first and
+    /// then copying the result. The resolved texture stays as it was until something reads it.
+    /// </summary>
+    public void BindForCopying() => Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _needsResolving ? _drawn : _resolved);
+
+    /// <summary>Binds the picture to receive a copy; only one without samples of its own can.</summary>
+    public void BindForCopyingInto() => Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, _resolved);
 
     public void Resolve()
     {

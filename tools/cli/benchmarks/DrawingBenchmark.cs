@@ -3,7 +3,10 @@ using Quelto.Harness;
 
 namespace Quelto.Tool;
 
-/// <summary>Draws 200 turning objects of 250 triangles at 540 x 960, through the engine and through a bare OpenGL loop.</summary>
+/// <summary>
+/// Draws 200 turning objects of 250 triangles at 540 x 960, through the engine and through a bare OpenGL loop that does the same
+/// work at each quality level: the same shadow map and taps with shadows, and as many samples with anti-aliasing.
+/// </summary>
 internal sealed class DrawingBenchmark : Benchmark
 {
     private const int Columns = 10;
@@ -30,11 +33,12 @@ internal sealed class DrawingBenchmark : Benchmark
 
                 // Taken in turns, so that a change in the machine's load touches both alike.
                 var rounds = Enumerable.Range(0, 9)
-                    .Select(_ => (Bare: Time(bare.Window, () => bare.Draw(camera, beads)), Ours: Time(engine, Draw)))
+                    .Select(_ => (Bare: Time(bare.Window, () => bare.Draw(camera, beads, quality)), Ours: Time(engine, Draw)))
                     .ToList();
                 double ratio = Median(rounds.Select(round => round.Ours / round.Bare));
                 figures.Add(new Figure($"Drawing 200 objects{extras}", Median(rounds.Select(round => round.Ours)), "ms"));
-                figures.Add(new Figure($"Drawing 200 objects{extras}, against bare OpenGL", ratio, "x", AtMost: quality == 0 ? 2 : null));
+                figures.Add(new Figure($"Drawing 200 objects{extras} in bare OpenGL", Median(rounds.Select(round => round.Bare)), "ms"));
+                figures.Add(new Figure($"Drawing 200 objects{extras}, against bare OpenGL", ratio, "x", AtMost: 2));
             }
         }
 

@@ -102,15 +102,18 @@ internal static class FrameRenderer
             Lights = Lights,
             IsFoggy = isPicture && Fog.Enabled,
         };
+        // The plain background covers the whole view, and what it hides need not be cleared or drawn.
+        Texture? background = replacement is null ? (camera.Background ?? camera.BackgroundMaterial?.MainTexture).IfAlive : null;
+        bool isCovered = background is not null && camera.BackgroundMaterial is null;
         device.Begin(pass);
         if (target == camera.DepthTexture)
             device.Clear(Color.White, depth: true);
         else if (camera.Clear != CameraClear.Nothing)
-            device.Clear(camera.Clear is CameraClear.Color or CameraClear.Sky ? camera.BackgroundColor : null, depth: true);
-        if (isPicture && Sky.Of(camera) is { } sky)
+            device.Clear(!isCovered && camera.Clear is CameraClear.Color or CameraClear.Sky ? camera.BackgroundColor : null, depth: true);
+        if (isPicture && !isCovered && Sky.Of(camera) is { } sky)
             DrawSky(device, camera, sky);
-        if (replacement is null)
-            DrawBackground(device, camera, pass);
+        if (background is not null)
+            DrawBackground(device, camera, background, pass);
 
         device.Begin(pass);
         bool isDepths = target == camera.DepthTexture;
@@ -162,11 +165,8 @@ internal static class FrameRenderer
         return _replacement;
     }
 
-    private static void DrawBackground(IGraphicsDevice device, Camera camera, in RenderPass pass)
+    private static void DrawBackground(IGraphicsDevice device, Camera camera, Texture picture, in RenderPass pass)
     {
-        if ((camera.Background ?? camera.BackgroundMaterial?.MainTexture).IfAlive is not { } picture)
-            return;
-
         Material material = camera.BackgroundMaterial ?? (_background ??= new Material("Unlit"));
         if (camera.BackgroundMaterial is null)
         {

@@ -32,8 +32,13 @@ public static class Graphics
             return;
         }
 
-        Device?.Begin(FlatPass(destination, Matrix4x4.Identity));
-        Device?.Draw(new DrawCall(Primitives.Quad, material ?? (_copy ??= new Material("Unlit")), QuadToTarget) { Texture = source });
+        // A plain copy of a picture of the same size need not be drawn.
+        if (material is not null || source.IfAlive is not RenderTexture picture || Device?.Copy(picture, destination) != true)
+        {
+            Device?.Begin(FlatPass(destination, Matrix4x4.Identity));
+            Device?.Draw(new DrawCall(Primitives.Quad, material ?? (_copy ??= new Material("Unlit")), QuadToTarget) { Texture = source });
+        }
+
         FrameRenderer.ResumePass();
     }
 

@@ -24,4 +24,7 @@ internal interface IGraphicsDevice
     void DrawShadowMap(in Matrix4x4 worldToMap, ReadOnlySpan<DrawCall> casters);
 
     void ReadPixels(RenderTexture source, Span<byte> rgba);
+
+    /// <summary>Copies a picture into another of its size, as a plain blit would draw it; false, having done nothing, where it cannot.</summary>
+    bool Copy(RenderTexture source, RenderTexture destination);
 }

@@ -176,5 +176,7 @@ public sealed class AtmosphereTests
         public void DrawShadowMap(in Matrix4x4 worldToMap, ReadOnlySpan<DrawCall> casters) { }
 
         public void ReadPixels(RenderTexture source, Span<byte> rgba) { }
+
+        public bool Copy(RenderTexture source, RenderTexture destination) => false;
     }
 }

@@ -34,6 +34,21 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_background_in_a_material_of_its_own_lies_over_the_background_colour_and_a_plain_one_covers_it()
+    {
+        _camera.BackgroundColor = Color.Green;
+        Expect((0, 0, Color.Green));
+
+        var picture = Texture.Solid(Color.Red);
+        _camera.BackgroundMaterial = new Material("Unlit/Transparent") { MainTexture = picture, Color = new Color(1, 1, 1, 0.5f) };
+        _camera.BackgroundColor = Color.Blue;
+        Expect((0, 0, new Color(0.5f, 0, 0.5f)));
+
+        (_camera.BackgroundMaterial, _camera.Background, _camera.Clear) = (null, picture, CameraClear.Sky);
+        Expect((0, 0, Color.Red));
+    }
+
+    [Fact]
     public void Backs_are_culled_but_a_mirrored_object_keeps_its_front()
     {
         Quad(Color.Red, -0.5f, 0).Transform.Rotate(0, 180, 0);
@@ -160,6 +175,26 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal(Color.Yellow, target.GetPixel(1, 1));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_plain_blit_into_a_picture_of_the_same_size_copies_it_pixel_for_pixel_with_its_smoothed_edges(int samples)
+    {
+        _rig.UseGraphics();
+        RenderTexture drawn = Slanted(samples);
+        var copy = new RenderTexture(32, 32, depth: false);
+        Graphics.Blit(drawn, copy);
+
+        Color32[] expected = drawn.GetPixels32();
+        Assert.Equal(expected, copy.GetPixels32());
+        Assert.Equal(samples > 1, expected.Any(pixel => pixel.R is > 10 and < 245));
+
+        // A plain texture, or a picture of another size, is drawn as before.
+        var small = new RenderTexture(16, 16, depth: false);
+        Graphics.Blit(drawn, small);
+        Assert.Equal(Color.Red, small.GetPixel(8, 8));
+    }
+
     [Fact]
     public void A_broken_shader_or_mesh_is_reported_once_and_the_rest_is_drawn()
     {
@@ -256,6 +291,15 @@ public sealed class DrawingTests : IDisposable
 
         AllocatedByFrames();
         Assert.Equal(0, AllocatedByFrames());
+    }
+
+    /// <summary>A red square turned on blue, whose slanted edges show whether its samples were averaged.</summary>
+    internal static RenderTexture Slanted(int samples, int width = 32, int height = 32)
+    {
+        var picture = new RenderTexture(width, height, depth: true, samples);
+        Graphics.Clear(picture, Color.Blue);
+        Graphics.Draw(picture, new DrawCall(Primitives.Quad, new Material("Unlit") { Color = Color.Red }, Matrix4x4.CreateRotationZ(0.5f)));
+        return picture;
     }
 
     private static MeshRenderer Quad(Color color, float x, float z, string shader = "Unlit")

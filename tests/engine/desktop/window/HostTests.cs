@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Silk.NET.OpenGL;
 
 namespace Quelto.Desktop.Tests;
 
@@ -126,6 +127,39 @@ public sealed class HostTests
 
             WentBack |= Input.KeyPressed(Key.Escape);
             Typed += Input.TypedText;
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(4, 0)]
+    [InlineData(4, 20)]
+    public void The_window_shows_the_picture_with_its_smoothed_edges_whole_or_between_bars(int samples, int bar)
+    {
+        using var rig = new Rig();
+        using var window = new GlWindow(240, 180, hidden: true);
+        (int width, int height) = ((int)window.PixelSize.X, (int)window.PixelSize.Y);
+        window.SetCurrent(true);
+        Graphics.Device = window.Device;
+        try
+        {
+            RenderTexture picture = DrawingTests.Slanted(samples, width - 2 * bar, height);
+            window.Device.Present(picture, new Rect(bar, 0, picture.Width, height), fillsWindow: bar == 0);
+            var shown = new Color32[width * height];
+            window.Device.Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
+            window.Device.Gl.ReadPixels(0, 0, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, shown.AsSpan());
+
+            Color32[] expected = picture.GetPixels32();
+            for (int y = 0; y < height; y++)
+            {
+                Assert.Equal(expected[(y * picture.Width)..((y + 1) * picture.Width)], shown[(y * width + bar)..((y + 1) * width - bar)]);
+                Color32[] bars = [.. shown[(y * width)..(y * width + bar)], .. shown[((y + 1) * width - bar)..((y + 1) * width)]];
+                Assert.All(bars, pixel => Assert.Equal(new Color32(0, 0, 0), pixel with { A = 255 }));
+            }
+        }
+        finally
+        {
+            Graphics.Device = null;
         }
     }
 
