@@ -49,9 +49,11 @@ public partial class Paintable : Trackable
 
     public virtual string TexPoolAlias => Name;
 
-    private static readonly Lazy<Type[]> ColouringTypes = new(() =>
-        [.. typeof(Paintable).Assembly.GetTypes()
-            .Where(type => type.Namespace?.StartsWith("Qel.AR.Coloring", StringComparison.Ordinal) == true)]);
+    /// <summary>
+    /// What a scan runs through in this library, compiled ahead when a page wakes: the colouring, whatever the namespace of a page's
+    /// parts, and the trackers that find the page and photograph it, on either engine.
+    /// </summary>
+    internal static readonly Lazy<Type[]> PreparedAhead = new(() => typeof(Paintable).Assembly.GetTypes());
 
     /// <summary>How far the furthest colouring page in view has come; 0 when none is on its way.</summary>
     public static float GetBestProgress() =>
@@ -96,7 +98,7 @@ public partial class Paintable : Trackable
         if (IsPaintable)
         {
             Type page = GetType();
-            Workers.Run(() => CodePreparation.Prepare([page, .. ColouringTypes.Value]));
+            Workers.Run(() => CodePreparation.Prepare([page, .. PreparedAhead.Value]));
         }
     }
 

@@ -1,6 +1,8 @@
 using Qel.AR.Coloring.ImageProcessing;
 using Qel.AR.Coloring.ScanHelpers;
 using Qel.AR.Tracking;
+using Qel.AR.Tracking.TargetEngineImpl;
+using Qel.Tracking;
 using Quelto.Desktop;
 
 namespace Qel.AR.Coloring.Tests;
@@ -162,6 +164,22 @@ public sealed class ScanTests
         var task = new ScanImageTargetTextureTask("main", RectF.Area01, new Paintable { ScanResolution = new(256, most) }, (_, _) => { });
 
         Assert.Equal(size, task.GetBestDefinition_byPhoto(side));
+    }
+
+    [Fact]
+    public void A_waking_page_has_the_trackers_that_photograph_it_and_the_parts_that_follow_it_compiled_ahead()
+    {
+        // A first scan runs through both, and what is compiled on the spot holds up the frames that show the figure.
+        Type[] scanPath =
+        [
+            .. typeof(Paintable).Assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(IImageTracker))
+                || type.IsAssignableTo(typeof(ITrackableListener_ShownFirstTime)) || type.IsAssignableTo(typeof(Paintable))),
+            typeof(ScanQueue), typeof(ATargetTracker), typeof(Trackable),
+        ];
+
+        Assert.Contains(typeof(TargetEngineImageTracker), scanPath);
+        Assert.Contains(typeof(Quelto.Coloring.IdPainter.ColorIdPainter), scanPath);
+        Assert.Empty(scanPath.Except(Paintable.PreparedAhead.Value));
     }
 
     private sealed class FailingOnce(bool whileRectifying) : Imaging
