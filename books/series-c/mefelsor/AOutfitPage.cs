@@ -87,6 +87,10 @@ public abstract class AOutfitPage : ASmartMefelsorPage
             return;
         }
 
+        // The menus are back as soon as a page is found, while it is still being scanned: its model, made then, wears the choice.
+        if (!smart.IsCreated)
+            return;
+
         smart.Mefelsor_PlayOutfitSwitchEffect();
         smart.Mefelsor_ShowCurrentOutFit();
         is_outfitretexture = true;

@@ -3,7 +3,7 @@ using Qel.Tracking;
 
 /// <summary>
 /// A car page of the race book. Each time its model is made the child's car appears above the driving ground, wearing the page's
-/// colours, and the driver's controls are bound to it. The page whose model was made last is the player's car in a race.
+/// colours, and the driver's controls and "Race!" come up for it. The page whose model was made last is the player's car in a race.
 /// </summary>
 public class ARCar_Trackable : Paintable, ITrackableListener_CreateDestroy
 {
@@ -16,6 +16,7 @@ public class ARCar_Trackable : Paintable, ITrackableListener_CreateDestroy
     [Serialized] private Material? _carPaintableMaterial;
     [Serialized] private Transform? _respawn;
     [Serialized] private SceneObject? _arCanvas;
+    [Serialized] private SceneObject? _raceButton;
 
     private ARSupercarArcadeInput? _input;
     private ARCarController? _controller;
@@ -43,6 +44,7 @@ public class ARCar_Trackable : Paintable, ITrackableListener_CreateDestroy
         base.Trackable_OnStart();
         _input = ARSupercarArcadeInput.Instance;
         _arCanvas ??= RaceScene.Find("canvas_prefab/ARCanvas");
+        _raceButton ??= RaceScene.Find("ArCanvas/Screen_game");
         _respawn ??= RaceScene.Find("poligon_prefab/Respawn")?.Transform;
         _arCanvas.IfAlive?.SetActive(false);
     }
@@ -59,6 +61,7 @@ public class ARCar_Trackable : Paintable, ITrackableListener_CreateDestroy
         OnReset();
         car.DisableAI();
         _arCanvas.IfAlive?.SetActive(true);
+        _raceButton.IfAlive?.SetActive(true);
         _input ??= ARSupercarArcadeInput.Instance;
         _input.IfAlive?.Enable();
         _input.IfAlive?.SetController(car.GetPhysicsController());

@@ -71,6 +71,25 @@ public sealed class TDialogPopuper : Behaviour
             StartRoutine(Slide(up: false));
     }
 
+    /// <summary>Puts the panel below the screen at once, with both blocks empty and the voice silent.</summary>
+    public void HideAtOnce()
+    {
+        StopAllRoutines();
+        _left?.Reset();
+        _right?.Reset();
+        _active = null;
+        if (Controller?.AudioPlayer is { } voice)
+        {
+            voice.Stop();
+            voice.Clip = null;
+        }
+
+        if (_rect is not null)
+            _rect.AnchoredPosition = new Vector2(0, -_popupDistance);
+        (Hidden, Poping) = (true, false);
+        _clickSpace?.SetActive(false);
+    }
+
     private IEnumerator Slide(bool up)
     {
         Poping = true;

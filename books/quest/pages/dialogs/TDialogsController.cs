@@ -81,6 +81,17 @@ public class TDialogsController : Behaviour
         popuper.Popup();
     }
 
+    /// <summary>
+    /// Takes the line off the screen at once, and forgets the lines waiting for it to close: they belong to a page that is no
+    /// longer played, and none of them is told that it closed.
+    /// </summary>
+    public void Dismiss()
+    {
+        _popuper?.HideAtOnce();
+        OnCloseDialog = null;
+        Reset();
+    }
+
     public void Reset()
     {
         (CurrentCharacter, CurrentDialog) = (null, null);

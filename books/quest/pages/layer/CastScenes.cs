@@ -11,14 +11,11 @@ public abstract class ACastScene : Behaviour
 
     public virtual void StartDialogChain() { }
 
-    /// <summary>Stops this script and every chain of lines waiting for a line to close.</summary>
+    /// <summary>Stops this script, takes its line off the panel and drops every chain of lines waiting for a line to close.</summary>
     public void BreakDialogChain()
     {
         StopAllRoutines();
-        if (TDialogsController.Instance is not { } dialogs)
-            return;
-        dialogs.Reset();
-        dialogs.OnCloseDialog = null;
+        TDialogsController.Instance?.Dismiss();
     }
 
     protected static void Say(string line) => TDialogsController.Instance?.ShowBySID(Main, line);

@@ -28,6 +28,9 @@ public sealed class QuestTrackable : VefeszikTrackable
     {
         base.OnModelCreated(sender);
         isTargetReseted = false;
+
+        // The page before may have left a line on the panel, or lines waiting to follow it, even where it is no level to reset.
+        TDialogsController.Instance?.Dismiss();
         ResetTargets();
         DataExpertRC? expert = DataExpertRC.Instance;
         if (isHasHints && expert?.help_btn is { } help)
@@ -100,7 +103,9 @@ public sealed class QuestTrackable : VefeszikTrackable
         GOFind("LevelComplete")?.Transform.Find("proxy")?.SceneObject ?? Scenes.Find(LevelCompletePath);
 }
 
-/// <summary>A quest page that only greys the action buttons when its model is made.</summary>
+/// <summary>
+/// A quest page that only greys the action buttons when its model is made, and takes the page before's line off the panel.
+/// </summary>
 public sealed class QuestTrackableBW : VefeszikTrackable
 {
     public DataExpertRC? _dataExpert;
@@ -108,6 +113,7 @@ public sealed class QuestTrackableBW : VefeszikTrackable
     public override void OnModelCreated(ITrackable sender)
     {
         base.OnModelCreated(sender);
+        TDialogsController.Instance?.Dismiss();
         SetButtonsState(false);
     }
 

@@ -1,4 +1,5 @@
 using Quelto.Rehearsal;
+using static Vefeszik.Tests.QuestPagePlay;
 
 namespace Vefeszik.Tests;
 
@@ -26,5 +27,30 @@ public sealed class LevelRevisitTests
         script.CompleteLevel();
         page.Step(2);
         Assert.True(page.Shows("Level complete!"));
+    }
+
+    // The panel speaks for the page in view: a page found takes the line of the page before off at once, and the lines that were
+    // waiting to follow it are not said on the new page.
+    [Fact]
+    public void A_page_found_takes_the_line_of_the_page_before_off_the_panel()
+    {
+        using var page = Stage.OpenPage("quest-pages/straw-targets");
+        var dialogs = page.Find<TDialogsController>();
+        var panel = page.Find<TDialogPopuper>();
+        Text left = page.Find("[UI]-Panel-Dialog-Left").Transform.Find("Line")!.SceneObject.Get<Text>()!;
+        page.Until(() => dialogs.CurrentDialog == Line(page, "hello") && !panel.Hidden && left.Value != "", 10);
+
+        page.TurnTo("castle-map");
+        Assert.True(panel.Hidden);
+        Assert.Equal("", left.Value);
+        Assert.False(dialogs.AudioPlayer!.IsPlaying);
+
+        page.Tap(page.Find("Wizard"));
+        page.Until(() => dialogs.CurrentDialog == Line(page, "map_hello") && !panel.Hidden, 5);
+        page.TurnTo("magic-forge");
+        Assert.True(panel.Hidden);
+        Assert.Equal("", left.Value);
+        Read(page, "craft_start_1");
+        Read(page, "craft_start_2");
     }
 }

@@ -135,6 +135,24 @@ public sealed class DressUpTests
     }
 
     [Fact]
+    public void A_dress_chosen_while_the_page_in_view_is_still_being_scanned_is_worn_by_its_model()
+    {
+        using var page = Stage.OpenPage("mefelsor/dress2");
+        var party = page.Find<Trackable_Zx1Dress5>("dress5");
+        page.Lay("mefelsor/dress5");
+        page.Until(() => party.IsTracking, 10);
+        Assert.False(party.IsCreated);
+        Assert.True(FoldingPicBtnList.Find("Outfits")!.SceneObject.IsActive);
+
+        page.Find<Trackable_Zx1Dress2>("dress2").ChooseOutfit();
+        page.Until(() => party.IsShown, 10);
+        Assert.Empty(page.Errors);
+        Assert.Equal("Dress0", ASmartMefelsorPage.CurrentOutfit!.Alias);
+        Assert.True(Shown(party, "outfit_2_01"));
+        Assert.False(Shown(party, "outfit_5_01"));
+    }
+
+    [Fact]
     public void Every_idle_of_the_choice_comes_up_the_rare_ones_too()
     {
         using var page = Stage.OpenPage("mefelsor/risgek");

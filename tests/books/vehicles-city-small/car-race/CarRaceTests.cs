@@ -1,4 +1,6 @@
+using Qel.Store;
 using Quelto.Harness;
+using Quelto.Packer;
 using Quelto.Rehearsal;
 
 namespace Books.VehiclesCitySmall.Tests;
@@ -33,6 +35,22 @@ public class CarRaceTests
         float steer = car.GetPhysicsController()!.SteerInput;
         page.TouchUp();
         Assert.Equal(1, steer);
+    }
+
+    // Before a car page is found there is no player's car to race, so "Race!" waits for the first car on the page.
+    [Fact]
+    public void Race_comes_up_with_the_first_car_found_and_starts_at_once()
+    {
+        using var page = new Stage();
+        page.Lay("car-race/speedster");
+        StoreSetup.OpenDirectly(PackLayout.Default.Products.Single(product => product.Directory == "car-race").Id);
+        page.Until(() => Scenes.Find<CarGameController>() is not null);
+        var speedster = page.Find<ARCar_Trackable>("speedster");
+        page.Until(() => speedster.IsShown, eachFrame: () => Assert.False(page.Shows("Race!"), "Race! is offered before any car"));
+        page.Step(2);
+
+        page.Press("Race!");
+        Assert.True(Scenes.Find<CarGameController>()!.IsRacing);
     }
 
     [Fact]
