@@ -128,6 +128,7 @@ internal sealed class AssetSource
                     Bundle.SourcesOf(name, Path, builtIn).ForEach(source => source.DecodeAhead(builtIn, seen, order));
 
                 CodePreparation.Prepare(TypesIn(template));
+                AnimatedProperty.PrepareAhead();
             }
             else
             {

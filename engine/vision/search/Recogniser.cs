@@ -57,7 +57,8 @@ internal sealed class Recogniser
     /// <summary>
     /// The frame's strongest features, leaving out the pages already followed. They can propose nothing new: art that sister pages
     /// share would only propose those pages in the wrong place, and on a table full of sheets a busy page would take most of the
-    /// features from a plainer one that is still to be found. So the followed pages are painted out before the strongest are chosen.
+    /// features from a plainer one that is still to be found. So the followed pages are painted out before the strongest are chosen;
+    /// all but a doubtful one, which may be a sister page lying just there.
     /// </summary>
     private static Feature[] Detect(GreyImage image, bool linesOnly, IReadOnlyList<Alignment> known)
     {
@@ -65,7 +66,7 @@ internal sealed class Recogniser
         var toFrame = Matrix3x2.CreateScale(image.Size / small.Size, new Vector2(-0.5f));
         Matrix3x2.Invert(toFrame, out var toSmall);
         var looked = linesOnly ? Lines(small) : EvenlyLit(small);
-        var outside = Outside([.. known.Where(alignment => alignment.Target.Kind == TargetKind.Image)
+        var outside = Outside([.. known.Where(alignment => alignment.Target.Kind == TargetKind.Image && !alignment.IsDoubtful)
             .Select(alignment => alignment.Placement.Outline(alignment.Target))], toSmall, small);
         if (outside is not null)
             PaintOut(looked, outside);

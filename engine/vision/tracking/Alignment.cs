@@ -15,6 +15,12 @@ internal readonly record struct Alignment(
     /// <summary>Enough to go on following a target that is known to be about here.</summary>
     public bool Holds => Evidence >= 3 && Agreeing >= 8 && Support >= 0.22f && CentralSupport >= 0.1f;
 
+    /// <summary>
+    /// A hold this weak may be on a sister page that shares some of the art, laid where the followed page was: the search then looks
+    /// for other pages, over this one's outline too.
+    /// </summary>
+    public bool IsDoubtful => Support < 0.6f;
+
     /// <summary>Enough to say that this target, and no other, is here.</summary>
     public bool Convinces => Holds && Support >= 0.3f && Evidence * Support >= 4 && CentralSupport >= 0.3f;
 

@@ -99,7 +99,7 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
             seen += track.IsSeen ? 1 : 0;
 
             // A weak hold may be on a sister page that shares some of the art, so the others get their chance.
-            isDoubtful |= track.IsSeen && track.Latest.Support < 0.6f;
+            isDoubtful |= track.IsSeen && track.Latest.IsDoubtful;
         }
 
         return seen < _targets.Count

@@ -101,6 +101,28 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_sheet_with_the_same_figure_laid_in_place_of_another_is_soon_seen_as_itself()
+    {
+        var figure = Book.Pictures[1];
+        Picture[] pages = [.. new[] { 7, 8 }.Select(seed =>
+        {
+            var around = TrialArt.Painting(seed, 600, 800);
+            return Book.Paint(600, 800, (x, y) => (x is >= 100 and < 500 && y is >= 140 and < 660 ? figure : around).At(x, y));
+        })];
+        using var tracker = Book.Tracker(TargetData.FromPicture("a", pages[0]), TargetData.FromPicture("b", pages[1]));
+
+        // The camera stays where it is while one sheet is taken away and the other laid in its place.
+        var names = Enumerable.Range(0, 40).Select(i =>
+        {
+            using var table = Book.Table(new Sheet(pages[i < 10 ? 0 : 1]));
+            return string.Concat(tracker.Track(table.Film(Book.Above()), Book.Lens, i / 30.0).Select(seen => seen.Target.Name));
+        }).ToArray();
+
+        Assert.Equal("a", names[9]);
+        Assert.All(names[^10..], name => Assert.Equal("b", name));
+    }
+
+    [Fact]
     public void A_page_of_print_is_not_taken_for_another_with_the_same_lines()
     {
         using var tracker = Book.Tracker([.. Enumerable.Range(0, 4).Select(seed => TargetData.FromPicture($"{seed}", Print(seed)))]);

@@ -25,6 +25,12 @@ internal sealed class AnimatedProperty
 
     public bool IsDiscrete => ValueType is not null && !MemberAccessor.Blends(ValueType);
 
+    // One axis of the transform is what clips key most; the first such key would build its accessor on the main thread.
+    private static readonly Lazy<AnimatedProperty[]> TransformAxes = new(() => [Parse("position.x"), Parse("rotation.x"), Parse("scale.x")]);
+
+    /// <summary>Builds, on the calling thread, the accessors of the transform's single axes, once in a process.</summary>
+    public static void PrepareAhead() => _ = TransformAxes.Value;
+
     /// <summary>Throws a <see cref="FormatException"/> that says what is wrong.</summary>
     public static AnimatedProperty Parse(string text)
     {
