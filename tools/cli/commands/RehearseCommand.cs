@@ -56,7 +56,7 @@ internal sealed class RehearseCommand : IToolCommand
         {
             lock (reviews)
                 reviews.Add(review);
-            if (!parsed.GetValue(_unused))
+            if (!parsed.GetValue(_unused) || review.Errors.Length > 0)
                 Console.WriteLine(JsonSerializer.Serialize(new { review.Page, review.Frames, review.Errors }, Format));
         }), TaskCreationOptions.LongRunning)));
 
