@@ -16,6 +16,7 @@ internal sealed class GlDevice : IGraphicsDevice
     private RenderPass _pass;
     private GlTarget? _target;
     private int _passNumber;
+    private bool _resolvesIntoWindow = true;
 
     public GlDevice(GL gl)
     {
@@ -109,14 +110,31 @@ internal sealed class GlDevice : IGraphicsDevice
     public void Present(RenderTexture picture, Rect area, bool fillsWindow)
     {
         _target = null;
-        GlTarget.Of(this, picture).BindForReading();
+        GlTarget target = GlTarget.Of(this, picture);
+
+        // A picture with smooth edges that covers the window exactly is resolved straight into it: its own resolved copy would
+        // cost one more pass over every pixel, which software drawing feels. A driver that refuses, as one may where the
+        // window's format differs, is asked no more.
+        if (_resolvesIntoWindow && fillsWindow && area == new Rect(default, picture.Size) && target.BindSamplesForReading())
+        {
+            for (int stale = 0; stale < 8 && Gl.GetError() != GLEnum.NoError; stale++)
+            {
+            }
+
+            Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
+            Blit(picture, area);
+            if (Gl.GetError() == GLEnum.NoError)
+                return;
+
+            _resolvesIntoWindow = false;
+        }
+
+        target.BindForReading();
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
         if (!fillsWindow)
             ClearBuffers(Color.Black, depth: false);
 
-        Gl.BlitFramebuffer(
-            0, 0, picture.Width, picture.Height, (int)area.X, (int)area.Y, (int)area.XMax, (int)area.YMax,
-            ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        Blit(picture, area);
     }
 
     /// <summary>Binds the pass's target again after other frame buffers were needed in the middle of it.</summary>
@@ -132,6 +150,10 @@ internal sealed class GlDevice : IGraphicsDevice
         Gl.Clear((color is null ? 0 : ClearBufferMask.ColorBufferBit)
             | (depth ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0));
     }
+
+    private void Blit(RenderTexture picture, Rect area) => Gl.BlitFramebuffer(
+        0, 0, picture.Width, picture.Height, (int)area.X, (int)area.Y, (int)area.XMax, (int)area.YMax,
+        ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
 
     private static (int X, int Y, uint Width, uint Height) Pixels(Rect area)
     {

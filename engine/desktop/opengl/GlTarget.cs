@@ -56,6 +56,19 @@ internal sealed class GlTarget : GlTexture
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _resolved);
     }
 
+    /// <summary>
+    /// Binds the buffer with smooth edges for reading, for a blit that resolves it on its way elsewhere; false if there is none.
+    /// The resolved copy stays as it was, and is brought up to date when it is next read.
+    /// </summary>
+    public bool BindSamplesForReading()
+    {
+        if (_drawn == _resolved)
+            return false;
+
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _drawn);
+        return true;
+    }
+
     public void Resolve()
     {
         if (!_needsResolving)
