@@ -94,7 +94,10 @@ internal sealed class FileTransfer
                 lanes.Leave();
             }
 
-            file.Flush(flushToDisk: true);
+            // The disk may keep a flush waiting for many milliseconds while other files are written: it waits on a thread of its
+            // own, since a pool's thread held by it would be missing to the downloads that go on meanwhile.
+            await System.Threading.Tasks.Task.Factory.StartNew(
+                () => file.Flush(flushToDisk: true), stop, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             return null;
         }
         finally
