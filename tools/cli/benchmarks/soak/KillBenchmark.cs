@@ -13,18 +13,21 @@ namespace Quelto.Tool;
 /// each book's own saves.
 /// </summary>
 /// <remarks>
-/// A moment drawn over a victim's whole run seldom falls on a save that comes late or passes quickly, so a first victim plays every
-/// book of the list and tells when each phase begins and ends. Each kill then aims at a phase chosen in turn: a random moment from a
-/// little before the phase to its end, or, every other time, from its end to a little after. The moment is taken from the last line
-/// that the timed victim had told before it, so that a victim which runs slower or faster than the timed one is still killed at the
-/// same point of its play.
+/// A moment drawn over a victim's whole run seldom falls on a save that comes late or passes quickly, so the victim of each book of
+/// the list is first timed whole, telling when each phase begins and ends. Each kill then aims at a phase chosen in turn: a random
+/// moment from a little before the phase to its end, or, every other time, from its end to a little after. The moment is counted
+/// from a line that the victim tells, the last before it in the timed run or the one that ends the phase, so that a victim which runs
+/// slower or faster than the timed one is still killed at the same point of its play.
 /// </remarks>
 internal sealed class KillBenchmark : Benchmark
 {
     private const int Kills = 50, KillsPerBook = 2;
 
-    /// <summary>How many seconds before a phase a kill may come, and how many after its end.</summary>
-    private const double Before = 1, After = 1;
+    /// <summary>
+    /// How long before a phase a kill may come, as a share of the phase's length, and how many seconds after its end. The phases
+    /// last from a tenth of a second to a few seconds.
+    /// </summary>
+    private const double Before = 0.25, After = 0.5;
 
     private const string FirstStart = "the first start", Download = "a download", Profile = "saving the profile",
         Colouring = "saving a colouring", Progress = "saving a game's progress", BookSave = "a book saving its own";
@@ -34,19 +37,20 @@ internal sealed class KillBenchmark : Benchmark
     public override IEnumerable<Figure> Run()
     {
         var clock = Stopwatch.StartNew();
-        var whole = Trial(VictimCommand.Books, aim: null);
-        if (!whole.Recovered || whole.Lines[^1].Text != VictimCommand.Done)
-            Console.Error.WriteLine("The timed victim did not play to its end.");
+        // Each victim plays one book after the steps that all of them take, so each book's victim is timed as it will be killed.
+        var timed = VictimCommand.Books.ToDictionary(book => book, book => Trial([book], aim: null));
+        foreach (var (book, run) in timed.Where(run => run.Value.Lines[^1].Text != VictimCommand.Done))
+            Console.Error.WriteLine($"The timed victim of book {book} did not play to its end.");
 
-        var phases = Phases(whole.Lines);
+        var phases = Phases(timed);
         var dice = new Random(1);
-        var trials = Aims(phases, whole.Lines, dice).Select((aim, kill) =>
+        var trials = Aims(phases, dice).Select((aim, kill) =>
         {
             // A victim goes on into a book after the phases that come before the books, so that it is still alive after them.
             var trial = Trial(aim.Phase.Books is [] ? [VictimCommand.Books[kill % VictimCommand.Books.Length]] : aim.Phase.Books, aim);
             Console.Error.WriteLine($"Kill {kill + 1}: {aim.Phase.Name}, {(aim.AfterEnd ? "after its end" : "within it")}, "
                 + $"{aim.Offset:0.00} s after \"{aim.Anchor.Key}\" #{aim.Anchor.Occurrence + 1}: {Landing(aim.Phase, trial.Said)}; "
-                + $"the victim lived {trial.Lines[^1].Seconds:0.0} s{(trial.Killed ? "" : " and was not killed")}"
+                + $"the victim lived {trial.Lived:0.00} s{(trial.Killed ? "" : " and was not killed")}"
                 + (trial.Recovered ? "" : "; the next start failed"));
             return (Aim: aim, Trial: trial);
         }).ToList();
@@ -82,7 +86,7 @@ internal sealed class KillBenchmark : Benchmark
             new("books of the list whose saves a kill followed", saving.Count, "", AtLeast: VictimCommand.Books.Length),
             new("books of the list", VictimCommand.Books.Length, ""),
             new("next starts that were not clean, or had lost something", trials.Count(trial => !trial.Trial.Recovered), "", AtMost: 0),
-            new("the timed victim, the kills and their next starts", clock.Elapsed.TotalMinutes, "min"),
+            new("the timed victims, the kills and their next starts", clock.Elapsed.TotalMinutes, "min"),
         ];
     }
 
@@ -97,13 +101,14 @@ internal sealed class KillBenchmark : Benchmark
     /// <summary>The <paramref name="Occurrence"/>th line (from 0) with this key.</summary>
     private sealed record Mark(string Key, int Occurrence);
 
-    /// <summary>A stretch of the timed victim's run, from the line that begins it to the line that ends it.</summary>
-    private sealed record Phase(string Kind, string Name, int[] Books, Mark Begin, Mark End, double From, double To);
+    /// <summary>A stretch of a timed victim's run, from the line that begins it to the line that ends it.</summary>
+    private sealed record Phase(string Kind, string Name, int[] Books, List<(Mark Mark, double Seconds)> Marks, Mark Begin, Mark End,
+        double From, double To);
 
     /// <summary>A kill <paramref name="Offset"/> seconds after the victim tells <paramref name="Anchor"/>.</summary>
     private sealed record Aim(Phase Phase, bool AfterEnd, Mark Anchor, double Offset);
 
-    private sealed record Outcome(List<Line> Lines, bool Killed, bool Recovered)
+    private sealed record Outcome(List<Line> Lines, double Lived, bool Killed, bool Recovered)
     {
         public HashSet<string> Said { get; } = [.. Lines.Select(line => line.Text)];
 
@@ -121,38 +126,45 @@ internal sealed class KillBenchmark : Benchmark
         })];
     }
 
-    /// <summary>The phases of the timed run that the kills aim at, each download and each book's first save among them.</summary>
-    private static List<Phase> Phases(List<Line> lines)
+    /// <summary>
+    /// The phases of the timed runs that the kills aim at: those before the books from the first book's victim, and each book's
+    /// download and first save from its own.
+    /// </summary>
+    private static List<Phase> Phases(Dictionary<int, Outcome> timed)
     {
-        var marks = Marks(lines);
         var phases = new List<Phase>();
-        void Add(string kind, string name, int[] books, string begin, string end)
+        void Add(string kind, string name, int[] books, int timedBook, string begin, string end)
         {
+            var marks = Marks(timed[timedBook].Lines);
             int from = marks.FindIndex(mark => mark.Mark.Key == begin), to = marks.FindIndex(mark => mark.Mark.Key == end);
             if (from < 0 || to < from)
                 Console.Error.WriteLine($"The timed victim did not tell \"{begin}\" and then \"{end}\", so no kill aims at {name}.");
             else
-                phases.Add(new(kind, name, books, marks[from].Mark, marks[to].Mark, marks[from].Seconds, marks[to].Seconds));
+                phases.Add(new(kind, name, books, marks, marks[from].Mark, marks[to].Mark, marks[from].Seconds, marks[to].Seconds));
         }
 
-        Add(FirstStart, FirstStart, [], VictimCommand.Started, VictimCommand.At("home"));
-        Add(Profile, Profile, [], VictimCommand.At("profile"), VictimCommand.SavedProfile);
-        Add(Colouring, Colouring, [], VictimCommand.At("colour"), VictimCommand.SavedColouring);
-        Add(Progress, Progress, [], VictimCommand.At("play"), VictimCommand.SavedProgress);
-        foreach (int book in (int[])[VictimCommand.Book, VictimCommand.Game, .. VictimCommand.Books])
+        int first = VictimCommand.Books[0];
+        Add(FirstStart, FirstStart, [], first, VictimCommand.Started, VictimCommand.At("home"));
+        Add(Profile, Profile, [], first, VictimCommand.At("profile"), VictimCommand.SavedProfile);
+        Add(Colouring, Colouring, [], first, VictimCommand.At("colour"), VictimCommand.SavedColouring);
+        Add(Progress, Progress, [], first, VictimCommand.At("play"), VictimCommand.SavedProgress);
+        foreach (int book in (int[])[VictimCommand.Book, VictimCommand.Game])
+            Add(Download, $"the download of {book}", [], first, VictimCommand.At($"download {book}"), VictimCommand.At($"opened {book}"));
+        foreach (int book in VictimCommand.Books)
         {
-            Add(Download, $"the download of {book}", VictimCommand.Books.Contains(book) ? [book] : [],
-                VictimCommand.At($"download {book}"), VictimCommand.At($"opened {book}"));
+            Add(Download, $"the download of {book}", [book], book, VictimCommand.At($"download {book}"),
+                VictimCommand.At($"opened {book}"));
         }
 
         // A book's save begins with whatever the victim did after the last line before it: a page played, the save's own play.
         foreach (int book in VictimCommand.Books)
         {
+            var marks = Marks(timed[book].Lines);
             int told = marks.FindIndex(mark => mark.Mark.Key == $"{VictimCommand.SavedBook} {book}");
             if (told < 1)
                 Console.Error.WriteLine($"The timed victim did not tell that book {book} saved anything, so no kill aims at it.");
             else
-                Add(BookSave, $"book {book} saving its own", [book], marks[told - 1].Mark.Key, marks[told].Mark.Key);
+                Add(BookSave, $"book {book} saving its own", [book], book, marks[told - 1].Mark.Key, marks[told].Mark.Key);
         }
 
         return phases;
@@ -162,9 +174,8 @@ internal sealed class KillBenchmark : Benchmark
     /// Two kills for each book's save, and the rest over the first start, the downloads in turn and the other saves. The kills of a
     /// book's save, or of a kind of phase, alternate between the phase itself and the moment just after it.
     /// </summary>
-    private static List<Aim> Aims(List<Phase> phases, List<Line> lines, Random dice)
+    private static List<Aim> Aims(List<Phase> phases, Random dice)
     {
-        var marks = Marks(lines);
         Phase[] books = [.. Enumerable.Repeat(phases.Where(phase => phase.Kind == BookSave), KillsPerBook).SelectMany(each => each)];
         Phase[] downloads = [.. phases.Where(phase => phase.Kind == Download)];
         Phase[] others = [.. phases.Where(phase => phase.Kind is FirstStart or Profile or Colouring or Progress)];
@@ -187,10 +198,13 @@ internal sealed class KillBenchmark : Benchmark
             string key = phase.Kind == BookSave ? phase.Name : phase.Kind;
             bool afterEnd = turns.GetValueOrDefault(key) % 2 == 1;
             turns[key] = turns.GetValueOrDefault(key) + 1;
-            double moment = afterEnd
-                ? phase.To + dice.NextDouble() * After
-                : Math.Max(0, phase.From - Before + dice.NextDouble() * (phase.To - phase.From + Before));
-            var anchor = marks.Last(mark => mark.Seconds <= moment);
+            // A kill after the phase is timed from the line that ends it, as the victim tells it; one within it from the last line
+            // that the timed victim had told by that moment.
+            if (afterEnd)
+                return new Aim(phase, afterEnd, phase.End, dice.NextDouble() * After);
+
+            double moment = Math.Max(0, phase.From + (phase.To - phase.From) * ((1 + Before) * dice.NextDouble() - Before));
+            var anchor = phase.Marks.Last(mark => mark.Seconds <= moment);
             return new Aim(phase, afterEnd, anchor.Mark, moment - anchor.Seconds);
         })];
     }
@@ -214,25 +228,35 @@ internal sealed class KillBenchmark : Benchmark
         };
         using var victim = Process.Start(start)!;
         var lines = new List<Line>();
-        var clock = Stopwatch.StartNew();
+        var clock = new Stopwatch();
         var seen = new Dictionary<string, int>();
-        bool reached = aim is null, killed = false;
-        while (!reached && victim.StandardOutput.ReadLine() is { } text)
+        bool reached = false;
+        bool Read()
         {
+            if (victim.StandardOutput.ReadLine() is not { } text)
+                return false;
+
             // The clock starts when the victim has started: what comes before is the same in every run and no part of its play.
             if (lines.Count == 0)
-                clock.Restart();
+                clock.Start();
 
-            var line = new Line(clock.Elapsed.TotalSeconds, text);
+            var line = new Line(lines.Count == 0 ? 0 : clock.Elapsed.TotalSeconds, text);
             lines.Add(line);
             int occurrence = seen.GetValueOrDefault(line.Key);
             seen[line.Key] = occurrence + 1;
-            reached = new Mark(line.Key, occurrence) == aim!.Anchor;
+            reached |= new Mark(line.Key, occurrence) == aim?.Anchor;
+            return true;
         }
 
-        if (aim is not null && reached)
+        while (aim is not null && !reached && Read())
         {
-            double wait = lines[^1].Seconds + aim.Offset - clock.Elapsed.TotalSeconds;
+        }
+
+        bool killed = false;
+        double lived = 0;
+        if (reached)
+        {
+            double wait = lines[^1].Seconds + aim!.Offset - clock.Elapsed.TotalSeconds;
             if (wait > 0)
                 Thread.Sleep(TimeSpan.FromSeconds(wait));
 
@@ -240,15 +264,12 @@ internal sealed class KillBenchmark : Benchmark
             {
                 victim.Kill();
                 killed = true;
+                lived = clock.Elapsed.TotalSeconds;
             }
         }
 
-        while (victim.StandardOutput.ReadLine() is { } rest)
+        while (Read())
         {
-            if (lines.Count == 0)
-                clock.Restart();
-
-            lines.Add(new(clock.Elapsed.TotalSeconds, rest));
         }
 
         victim.WaitForExit();
@@ -256,7 +277,7 @@ internal sealed class KillBenchmark : Benchmark
             lines.Add(new(0, ""));
 
         var said = lines.Select(line => line.Text).ToList();
-        var outcome = new Outcome(lines, killed, Recovers(data.FullName, said));
+        var outcome = new Outcome(lines, killed ? lived : lines[^1].Seconds, killed, Recovers(data.FullName, said));
         data.Delete(recursive: true);
         return outcome;
     }
@@ -319,7 +340,9 @@ internal sealed class KillBenchmark : Benchmark
         }
         catch (Exception exception)
         {
-            Console.Error.WriteLine($"After \"{string.Join(" | ", said)}\": {exception.Message}");
+            // What the victim had said it saved, and the step that it had come to.
+            string[] told = [.. said.Where(line => !line.StartsWith(VictimCommand.At(""), StringComparison.Ordinal)), said[^1]];
+            Console.Error.WriteLine($"After \"{string.Join(" | ", told)}\": {exception.Message}");
             return false;
         }
     }
@@ -766,6 +789,11 @@ internal sealed class VictimCommand : IToolCommand
             app.Run(1);
             Step($"done with {book}");
         }
+
+        // The application stays at home for a while, so that a book that saves as it is left is still followed by a kill.
+        Tell("rest");
+        for (var rest = Stopwatch.StartNew(); rest.Elapsed < TimeSpan.FromSeconds(2);)
+            app.Step();
 
         Console.WriteLine(Done);
 
