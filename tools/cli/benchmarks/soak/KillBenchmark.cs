@@ -351,7 +351,8 @@ internal sealed class KillBenchmark : Benchmark
 /// <summary>
 /// The process that <see cref="KillBenchmark"/> kills: a first start, a profile, two downloads, a colouring that is kept and a
 /// game's stage that is passed; then the books that it is given, each downloaded, opened, played on its pages and left, and
-/// whatever each wrote of its own to the preferences or the data folder is told.
+/// whatever each wrote of its own to the preferences or the data folder is told. It tells each step as it comes to it, and each
+/// save once it is on disk.
 /// </summary>
 internal sealed class VictimCommand : IToolCommand
 {
