@@ -58,8 +58,12 @@ public abstract class RewardSystemCore<T> : Behaviour
             return;
         }
 
+        // It outlives the book's own scene loads, but goes with the book: the next book to open makes its own, with its rewards.
         SceneObject.KeepAcrossScenes();
+        Qel.Store.Button_OpenStore.BeforeSceneOpen += Terminate;
     }
+
+    protected override void OnDestroyed() => Qel.Store.Button_OpenStore.BeforeSceneOpen -= Terminate;
 
     public Reward GetReward(int index) => rewards[index];
 

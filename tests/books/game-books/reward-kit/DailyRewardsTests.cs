@@ -105,6 +105,20 @@ public sealed class DailyRewardsTests
         rig.Step();
     }
 
+    [Fact]
+    public void A_lasting_system_goes_with_the_book_that_is_left_so_that_the_next_book_makes_its_own()
+    {
+        using var rig = new Rig();
+        var made = DailyRewards.Instance;
+        rig.Step();
+        rig.ExpectError("empty reward list");
+
+        new SceneObject("Way out").Add<Qel.Store.Button_OpenStore>().OpenStore();
+        rig.Step();
+        Assert.False(made.SceneObject.IsAlive);
+        Assert.NotSame(made, DailyRewards.Instance);
+    }
+
     private static (DailyRewards System, List<string> Heard) Start(Rig rig)
     {
         var system = new SceneObject("Rewards").Add<DailyRewards>(daily =>
