@@ -24,9 +24,22 @@ public sealed class ContentPacker(PackLayout layout)
     /// <summary>Told of each step, with the share that is done. It may be called from any thread.</summary>
     public Action<string, double> Progress { get; init; } = (_, _) => { };
 
+    /// <remarks>
+    /// Most packs find nothing to do, and test processes start many at a time, so they first look without waiting for one another.
+    /// A pack writes its edition last, so one that is only half done never looks finished.
+    /// </remarks>
     public PackResult Pack()
     {
+        if (Survey() is null)
+            return new([], []);
+
         using var turn = TakeTurn();
+        return Survey() is { } plan ? Carry(plan) : new([], []);
+    }
+
+    /// <summary>What has to be made or checked again, or null when everything is in place.</summary>
+    private Plan? Survey()
+    {
         var workshop = new Workshop(layout);
         var folders = ContentFolders(layout.Sources).ToList();
         var resources = new ResourcesUnit(workshop,
@@ -41,9 +54,13 @@ public sealed class ContentPacker(PackLayout layout)
         string edition = Fingerprint.Of([tools, catalogueSource.Listing, .. units.Select(unit => unit.Listing)]);
         var stale = units.FindAll(unit => !unit.Bears(PackedStamp, tools + unit.Listing));
         var unproven = units.FindAll(unit => Checks(unit.Name) && (stale.Contains(unit) || !unit.Bears(CheckedStamp, code)));
-        if (stale.Count + unproven.Count == 0 && layout.Edition == edition && workshop.Mistakes.Count == 0)
-            return new([], []);
+        return stale.Count + unproven.Count == 0 && layout.Edition == edition && workshop.Mistakes.Count == 0
+            ? null : new(workshop, resources, units, catalogueSource, tools, code, edition, stale, unproven);
+    }
 
+    private PackResult Carry(Plan plan)
+    {
+        var (workshop, resources, units, catalogueSource, tools, code, edition, stale, unproven) = plan;
         var catalogue = catalogueSource.Read();
         Build([.. stale.Union(unproven)], resources, workshop);
         Check(unproven, resources);
@@ -62,6 +79,9 @@ public sealed class ContentPacker(PackLayout layout)
 
         return new([.. stale.Select(unit => unit.Name)], []);
     }
+
+    private sealed record Plan(Workshop Workshop, ResourcesUnit Resources, List<Unit> Units, CatalogueSource CatalogueSource,
+        string Tools, string Code, string Edition, List<Unit> Stale, List<Unit> Unproven);
 
     private static IEnumerable<string> ContentFolders(string folder) =>
         Path.GetFileName(folder) == "content" && PackLayout.Files(folder, "*.cs").Length == 0

@@ -1,4 +1,5 @@
 using System.IO;
+using System.Threading;
 using Quelto.Packer;
 
 namespace Quelto.Tools.Tests;
@@ -61,6 +62,29 @@ public sealed class PackerTests : IDisposable
             "zoo/content/bundles/barn/aliases.json(1,10): There is no asset \"sounds/popp\". The nearest is \"sounds/pop.wav\".",
         ], Pack().Mistakes.Select(mistake => mistake.ToString()));
         Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void A_pack_with_nothing_to_do_does_not_wait_for_one_in_progress_but_a_changed_product_waits_its_turn()
+    {
+        Pack();
+        using var freed = new ManualResetEventSlim();
+        var held = new FileStream(Path.Combine(_layout.Output, "lock"), FileMode.Open, FileAccess.Write, FileShare.None);
+        using var release = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        release.Token.Register(() =>
+        {
+            freed.Set();
+            held.Dispose();
+        });
+
+        Assert.Empty(Pack().Packed);
+        Assert.False(freed.IsSet);
+
+        Write("zoo/content/shared/unused.template.json", "{ }");
+        release.CancelAfter(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(["zoo"], Pack().Packed);
+        Assert.True(freed.IsSet);
     }
 
     private PackResult Pack() => new ContentPacker(_layout) { Checks = name => name != "resources" }.Pack();
