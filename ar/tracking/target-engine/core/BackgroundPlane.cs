@@ -45,6 +45,10 @@ public sealed class BackgroundPlane : Behaviour
             Cull = CullMode.Off,
         };
         _renderer.Enabled = false;
+
+        // The quad shows the picture, so the camera need not draw it beneath as well.
+        if (_camera is { } camera)
+            camera.BackgroundCover = _renderer;
     }
 
     protected override void OnLateFrame() => Fit();

@@ -35,6 +35,12 @@ public sealed partial class Camera : Behaviour
     /// <summary>A picture behind everything else: the real world, in AR.</summary>
     public Texture? Background;
 
+    /// <summary>
+    /// A renderer of the scene that shows <see cref="Background"/> itself, over the whole view: while this camera draws it, the
+    /// background is not drawn beneath it as well.
+    /// </summary>
+    public Renderer? BackgroundCover;
+
     /// <summary>Draws the background in place of a plain copy, and then chooses the visible part itself.</summary>
     public Material? BackgroundMaterial;
 

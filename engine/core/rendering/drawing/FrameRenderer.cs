@@ -102,8 +102,13 @@ internal static class FrameRenderer
             Lights = Lights,
             IsFoggy = isPicture && Fog.Enabled,
         };
-        // The plain background covers the whole view, and what it hides need not be cleared or drawn.
-        Texture? background = replacement is null ? (camera.Background ?? camera.BackgroundMaterial?.MainTexture).IfAlive : null;
+        // A background that an object of the scene shows is not drawn beneath it. A plain one covers the whole view, and what it
+        // hides need not be cleared or drawn.
+        bool isShownInScene =
+            camera.BackgroundCover.IfAlive is { IsRunning: true } cover && camera.CullingMask.Contains(cover.SceneObject.Layer);
+        Texture? background = replacement is null && !isShownInScene
+            ? (camera.Background ?? camera.BackgroundMaterial?.MainTexture).IfAlive
+            : null;
         bool isCovered = background is not null && camera.BackgroundMaterial is null;
         device.Begin(pass);
         if (target == camera.DepthTexture)

@@ -49,6 +49,22 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_background_that_an_object_of_the_scene_shows_is_not_drawn_beneath_it_while_that_is_drawn()
+    {
+        (_camera.Background, _camera.BackgroundColor) = (Texture.Solid(Color.Red), Color.Green);
+        Renderer cover = Quad(new Color(0, 0, 1, 0.5f), 0, 0, "Unlit/Transparent");
+        _camera.BackgroundCover = cover;
+        Expect((0, 0, new Color(0, 0.5f, 0.5f)));
+
+        cover.SceneObject.Layer = Layers.Water;
+        _camera.CullingMask = ~LayerMask.Of(Layers.Water);
+        Expect((0, 0, Color.Red));
+
+        (_camera.CullingMask, cover.Enabled) = (LayerMask.All, false);
+        Expect((0, 0, Color.Red));
+    }
+
+    [Fact]
     public void Backs_are_culled_but_a_mirrored_object_keeps_its_front()
     {
         Quad(Color.Red, -0.5f, 0).Transform.Rotate(0, 180, 0);
