@@ -32,7 +32,11 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
         _shownInThisModel = false;
         _closed = GetLevelStatus(Level) == ELevelStatus.DISABLED;
         if (_level.IsAlive && _level.IsLevelCompleted)
+        {
+            // As the win screen's own button does: the screen goes, and the level starts afresh.
+            VefeszikResourceManager.GetProgressCanvasController()?.Hide();
             Discard();
+        }
 
         if (_level.IsAlive || _closed)
             return;

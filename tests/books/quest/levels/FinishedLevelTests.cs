@@ -29,6 +29,7 @@ public sealed class FinishedLevelTests
         Assert.True(page.Find("World").IsActive, "the level's world");
         Assert.True(page.Find<VefeszikGezusnetController>().GetPawnTransform()!.SceneObject.IsActive, "the hero");
         Assert.True(page.Find("Joystick").IsActive, "the controls");
+        Assert.False(page.Find<VefeszikProgressCanvasController>().SceneObject.IsActive, "the win screen");
         Assert.Equal(ELevel.LEVEL_00, GetCompletedLevel());
         Directory.Delete(folder, recursive: true);
     }
