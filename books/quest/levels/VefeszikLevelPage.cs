@@ -5,8 +5,9 @@ namespace Vefeszik;
 
 /// <summary>
 /// Plays a level on its page. On the page's object, it makes the level under it and hands it the scene's hero the first time the
-/// page's model is made, and tells it when the page is shown, lost, back soon and lost too long; the level outlives the model. A
-/// level that is not open yet shows the closed view instead.
+/// page's model is made, and tells it when the page is shown, lost, back soon and lost too long; the level outlives the model, but a
+/// level already won is made afresh with the next model, so that its page plays it again. A level that is not open yet shows the
+/// closed view instead.
 /// </summary>
 public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, ITrackableListener_CreateDestroy
 {
@@ -30,6 +31,13 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
     {
         _shownInThisModel = false;
         _closed = GetLevelStatus(Level) == ELevelStatus.DISABLED;
+        if (_level.IsAlive && _level.IsLevelCompleted)
+        {
+            // As the win screen's own button does: the screen goes, and the level starts afresh.
+            VefeszikResourceManager.GetProgressCanvasController()?.Hide();
+            Discard();
+        }
+
         if (_level.IsAlive || _closed)
             return;
 
@@ -71,12 +79,18 @@ public sealed class VefeszikLevelPage : Behaviour, ITrackableListener_ShowHide, 
         if (!_level.IsAlive || !(_level.IsLevelCompleted || _level.IsLevelFailed) || !_shownInThisModel)
             return;
 
-        AVefeszikLevelController old = _level;
+        Discard();
+        OnModelCreated(null);
+        OnModelShown(null);
+    }
+
+    /// <summary>Puts the level away, so that the next model makes it afresh.</summary>
+    private void Discard()
+    {
+        AVefeszikLevelController old = _level!;
         _level = null;
         old.Transform.SetParent(null);
         old.SceneObject.Destroy();
-        OnModelCreated(null);
-        OnModelShown(null);
     }
 
     public void OnModelShown(ITrackable? sender)
