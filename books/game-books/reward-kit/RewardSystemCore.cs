@@ -34,6 +34,9 @@ public abstract class RewardSystemCore<T> : Behaviour
         }
     }
 
+    /// <summary>The system in use, or null once it has ended; unlike <see cref="Instance"/> it never makes one.</summary>
+    public static T? Existing => instance.IfAlive ?? Scenes.Find<T>();
+
     public bool IsInitialized => isInitialized;
 
     public DateTime CurrentTime { get => currentTime; set => currentTime = value; }

@@ -414,7 +414,7 @@ public static class SceneLoader
     public static void LoadStore()
     {
         MainController.Instance?.Terminate();
-        DailyRewards.Instance.Terminate();
+        DailyRewards.Existing?.Terminate();
         if (StoreManager.Existing is not { } store)
             return;
 

@@ -60,8 +60,8 @@ public sealed class UIDailyRewards : Behaviour
 
     protected override void OnFrame()
     {
-        DailyRewards system = DailyRewards.Instance;
-        if (readyToClaim || !system.IsInitialized || dailyRewardsList.Count == 0)
+        // Once the book is left its system has ended; a panel still drawn meanwhile waits rather than making another.
+        if (listened.IfAlive is not { } system || readyToClaim || !system.IsInitialized || dailyRewardsList.Count == 0)
             return;
 
         TimeSpan remaining = system.LastRewardTime - system.CurrentTime + TimeSpan.FromHours(24);

@@ -88,6 +88,20 @@ public sealed class RoomTests
     }
 
     [Fact]
+    public void The_rewards_panel_left_open_with_the_book_makes_no_empty_system_after_it()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        book.Press(book.Find<Button>("Rewards"));
+        book.Step(2);
+        var system = DailyRewards.Instance;
+
+        book.Find<Qel.Store.Button_OpenStore>().OpenStore();
+        book.Step(3);
+        Assert.False(system.SceneObject.IsAlive);
+        Assert.Null(DailyRewards.Existing);
+    }
+
+    [Fact]
     public void The_concert_panel_lists_its_objectives_and_the_horn_panel_shows_its_level()
     {
         using var book = MermaidBook.Open(GameProgress.ChapterThree);
