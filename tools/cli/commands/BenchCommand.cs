@@ -11,12 +11,15 @@ internal sealed class BenchCommand : IToolCommand
         var groups = new Argument<string[]>("group") { Description = "The groups to measure; all when none is given." };
         groups.AcceptOnlyFromAmong([.. all.Select(benchmark => benchmark.Group).Distinct()]);
         var only = new Option<string?>("--only") { Description = "Run only the benchmarks whose class name contains this text." };
+        var minutes = new Option<double?>("--minutes") { Description = "How long the leak run's rounds may take; 40 when not given." };
 
-        var command = new Command("bench", "Measure speed, memory and accuracy against their targets.") { groups, only };
+        var command = new Command("bench", "Measure speed, memory and accuracy against their targets.") { groups, only, minutes };
         command.SetAction(parsed =>
         {
             string[] wanted = parsed.GetValue(groups) ?? [];
             string filter = parsed.GetValue(only) ?? "";
+            if (parsed.GetValue(minutes) is double budget and > 0)
+                LeakBenchmark.Budget = TimeSpan.FromMinutes(budget);
             var chosen = all.Where(benchmark => (wanted.Length == 0 || wanted.Contains(benchmark.Group))
                 && benchmark.GetType().Name.Contains(filter, StringComparison.OrdinalIgnoreCase));
 

@@ -18,8 +18,11 @@ internal sealed class LeakBenchmark : Benchmark
 {
     private const int Rounds = 100, Baseline = 10;
 
-    /// <summary>How long the rounds may take; fewer are run when a round costs more than this allows, and the figures say so.</summary>
-    private static readonly TimeSpan Budget = TimeSpan.FromMinutes(40);
+    /// <summary>
+    /// How long the rounds may take, 40 minutes unless <c>--minutes</c> says otherwise; fewer are run when a round costs more
+    /// than this allows, and the figures say so.
+    /// </summary>
+    public static TimeSpan Budget { get; set; } = TimeSpan.FromMinutes(40);
 
     private static int _starts;
 
@@ -58,6 +61,11 @@ internal sealed class LeakBenchmark : Benchmark
                 early = Holdings(app);
                 _starts = 0;
             }
+
+            // Every tenth round is read as well, so that a long run shows its course and not only its two ends.
+            if (rounds % Baseline == 0)
+                Console.Error.WriteLine($"After round {rounds}: "
+                    + string.Join(", ", (rounds == Baseline ? early : Holdings(app)).Select(held => $"{held.Name} {held.Value:0.#} {held.Unit}")));
         }
 
         if (rounds > Baseline)
