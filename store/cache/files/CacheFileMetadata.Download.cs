@@ -1,7 +1,10 @@
 namespace Qel.Store.Cache;
 
-/// <summary>A file that has arrived whole. One that failed its test is not in place: the copy that was there before still is.</summary>
-public sealed record ReceivedFile(ConsistencyData Measured, bool IsInPlace);
+/// <summary>
+/// A file that has arrived whole. One that failed its test is not in place: the copy that was there before still is. What the
+/// file's <see cref="CacheFileMetadata.Digest"/> made of it, if anything, is <paramref name="Digested"/>.
+/// </summary>
+public sealed record ReceivedFile(ConsistencyData Measured, bool IsInPlace, object? Digested = null);
 
 // What becomes of a download that has ended.
 public sealed partial class CacheFileMetadata
@@ -43,7 +46,7 @@ public sealed partial class CacheFileMetadata
 
         if (received is { IsInPlace: true, Measured.IsEmpty: false } && AcceptanceTest()(received.Measured))
         {
-            Accept(RemoteConsistencyData is { IsEmpty: false } announced ? announced : received.Measured);
+            Accept(RemoteConsistencyData is { IsEmpty: false } announced ? announced : received.Measured, received.Digested);
             return;
         }
 
@@ -53,7 +56,7 @@ public sealed partial class CacheFileMetadata
             Delete();
     }
 
-    private void Accept(ConsistencyData consistency)
+    private void Accept(ConsistencyData consistency, object? digested)
     {
         IsRequestedForUpdate = false;
         Exists = true;
@@ -61,8 +64,11 @@ public sealed partial class CacheFileMetadata
         LoadLocalData(consistency, RemoteVersion);
         StoredData.Save();
         UpdateAction?.Invoke(File);
+        _digested = digested;
         if (IsRequestedForLoad)
             Load(versionUpdated: true);
+
+        _digested = null;
     }
 
     private void Fail(bool isCounted)
