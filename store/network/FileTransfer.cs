@@ -7,7 +7,8 @@ namespace Qel.Store.Network;
 
 /// <summary>
 /// Streams one address into a draft, summing it on the way; flushes it; and, if it passes, renames it into its place. All of that
-/// runs off the main thread, since even a rename can wait milliseconds for a busy disk.
+/// runs off the main thread, since even a rename can wait milliseconds for a busy disk; so does reading a description that has
+/// arrived, which takes milliseconds for one of many files.
 /// </summary>
 internal sealed class FileTransfer
 {
@@ -20,6 +21,7 @@ internal sealed class FileTransfer
     private readonly string _destination;
     private readonly Func<ConsistencyData, bool> _isAcceptable;
     private readonly bool _mustBeReadable;
+    private readonly Func<JSON.Class, object?>? _digest;
     private readonly CancellationTokenSource _abort = new();
     private readonly BlockChecksum _checksum = new();
     private readonly byte[] _head = new byte[SniffedBytes];
@@ -35,6 +37,7 @@ internal sealed class FileTransfer
 
         // No record describes a description, so only reading it shows whether it may replace a good one.
         _mustBeReadable = file.IsVersionContainer && file.Exists;
+        _digest = file.Digest;
 
         var lane = lanes.Enter(file.DownloadPriority);
         var quitting = Workers.Stopping;
@@ -156,17 +159,23 @@ internal sealed class FileTransfer
             return new Outcome(Complaint: $"Empty file received as download result! For {_url}");
         if (_head.AsSpan().IndexOf("<title>404 Not Found</title>"u8) >= 0)
             return new Outcome(Complaint: $"File \"{_url}\" not found on server!");
-        if (_mustBeReadable && Tools.GetFilesRootNode(_draft) is not JSON.Class)
+
+        // A description is read here, for its digest; one that would replace a good copy must be readable to be taken at all.
+        var document = _mustBeReadable ? Tools.GetFilesRootNode(_draft) as JSON.Class
+            : _digest != null ? StoreJson.ReadQuietly(_draft)
+            : null;
+        if (_mustBeReadable && document == null)
             return new Outcome(Complaint: $"Unreadable file received as download result! For {_url}");
 
         var measured = new ConsistencyData(_checksum.Length, _checksum.Value);
         if (!_isAcceptable(measured))
             return new Outcome(new ReceivedFile(measured, IsInPlace: false));
 
+        object? digested = CacheFileMetadata.DigestQuietly(_digest, document);
         stop.ThrowIfCancellationRequested();
         Directory.CreateDirectory(Path.GetDirectoryName(_destination)!);
         File.Move(_draft, _destination, overwrite: true);
-        return new Outcome(new ReceivedFile(measured, IsInPlace: true));
+        return new Outcome(new ReceivedFile(measured, IsInPlace: true, digested));
     }
 
     /// <summary>A file, or what was wrong with the answer or the disk; with neither, the network failed.</summary>

@@ -13,7 +13,7 @@ public sealed class UpdateFile : Task
     public Action? OnFailure;
 
     private FileTransfer? _transfer;
-    private Work<ConsistencyData>? _measuring;
+    private Work<ReceivedFile>? _measuring;
     private float _prevProg;
 
     public UpdateFile(CacheFileMetadata subj, Action? onSuccess = null, Action? onFailure = null)
@@ -36,7 +36,11 @@ public sealed class UpdateFile : Task
         if (Subject.IsUpToDate && !Subject.IsMainConfig)
         {
             Tools.Debug.Log($"Skipping download\r\n{Subject.File.RelativePath}", Config.LOG_DOWNLOADS);
-            _measuring = Workers.Run(() => new ConsistencyData(LocalPath));
+            // The copy in place is verified, and read if it is a description, where the download would have been.
+            var digest = Subject.Digest;
+            _measuring = Workers.Run(() => new ReceivedFile(
+                new ConsistencyData(LocalPath), IsInPlace: true,
+                digest != null ? CacheFileMetadata.DigestQuietly(digest, StoreJson.ReadQuietly(LocalPath)) : null));
             return;
         }
 
@@ -93,7 +97,7 @@ public sealed class UpdateFile : Task
     private void EndWithoutRequest()
     {
         Tools.Debug.Log($"Loaded\t{Route()}", Config.LOG_HDDLOADS);
-        Report(_measuring?.Result is { } measured ? new ReceivedFile(measured, IsInPlace: true) : null, countAsFail: false);
+        Report(_measuring?.Result, countAsFail: false);
     }
 
     private void Report(ReceivedFile? received, bool countAsFail)

@@ -107,9 +107,9 @@ public abstract partial class AStoreEntity
         new(request.File, request.Group.Params.PlatformDependancy, false, ContentPriority, false, null,
             [.. DownloadTags, request.Group.Name]);
 
-    protected virtual void UpdateCacheDescr(JSON.ANode node, bool versionUpdated, bool log)
+    protected virtual void UpdateCacheDescr(Description description, bool versionUpdated)
     {
-        CacheDescr = new Description(node, SubPath, log);
+        CacheDescr = description;
         OnCacheDescriptionLoaded(versionUpdated);
     }
 
@@ -117,16 +117,26 @@ public abstract partial class AStoreEntity
     {
     }
 
-    protected static CacheFileMetadata DescriptionAt(
-        CacheFile file, int priority, CacheFileMetadata.LoadHandler load, params string[] tags) =>
-        new(file, EPlatformDependancy.AddAnyPlatform, true, priority, false, load, tags);
+    /// <summary>The description's file. A download of it is read into a <see cref="Description"/> by the thread that received it.</summary>
+    protected CacheFileMetadata DescriptionAt(CacheFile file, int priority, CacheFileMetadata.LoadHandler load, params string[] tags) =>
+        new(file, EPlatformDependancy.AddAnyPlatform, true, priority, false, load, tags)
+        {
+            Digest = document => new Description(document, SubPath),
+        };
 
-    /// <summary>Applies the description on disk. An unreadable one is deleted, so that it cannot spoil the next attempt or start.</summary>
+    /// <summary>
+    /// Applies the description that a download has just brought, or else the one on disk. An unreadable one is deleted, so that it
+    /// cannot spoil the next attempt or start. To log the description, it is read again here.
+    /// </summary>
     protected void ReadDescription(bool versionUpdated, bool log = false)
     {
-        if (StoreJson.Read(CacheDescrFile!.File) is { } node)
+        var description = CacheDescrFile!.TakeDigested() as Description;
+        if (log || description == null)
+            description = StoreJson.Read(CacheDescrFile.File) is { } node ? new Description(node, SubPath, log) : null;
+
+        if (description != null)
         {
-            UpdateCacheDescr(node, versionUpdated, log);
+            UpdateCacheDescr(description, versionUpdated);
             return;
         }
 

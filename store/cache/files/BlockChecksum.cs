@@ -8,8 +8,9 @@ internal sealed class BlockChecksum
 {
     private const int BlockSize = 4096;
 
-    // Each of the file's last bytes, at its place within its block.
-    private readonly byte[] _buffer = new byte[BlockSize];
+    // Each of the file's last bytes, at its place within its block. It is made by the first piece, so that a transfer set up on
+    // the main thread leaves the allocation to the thread that receives.
+    private byte[]? _buffer;
     private long _sum;
 
     public long Length { get; private set; }
@@ -18,6 +19,7 @@ internal sealed class BlockChecksum
 
     public void Add(ReadOnlySpan<byte> bytes)
     {
+        _buffer ??= new byte[BlockSize];
         _sum += Sum(bytes);
         Length += bytes.Length;
 

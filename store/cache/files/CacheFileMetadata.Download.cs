@@ -1,11 +1,16 @@
 namespace Qel.Store.Cache;
 
-/// <summary>A file that has arrived whole. One that failed its test is not in place: the copy that was there before still is.</summary>
-public sealed record ReceivedFile(ConsistencyData Measured, bool IsInPlace);
+/// <summary>
+/// A file that has arrived whole. One that failed its test is not in place: the copy that was there before still is. What the
+/// file's <see cref="CacheFileMetadata.Digest"/> made of it, if anything, is <paramref name="Digested"/>.
+/// </summary>
+public sealed record ReceivedFile(ConsistencyData Measured, bool IsInPlace, object? Digested = null);
 
 // What becomes of a download that has ended.
 public sealed partial class CacheFileMetadata
 {
+    private static bool _saveIsDue;
+
     // When a file differs from its record three times running, it is the record that is wrong.
     private bool IsLastAttempt => FailedDownloadAttemptsInARow + 1 >= MAX_FAILED_DOWNLOAD_ATTEMPTS;
 
@@ -43,7 +48,7 @@ public sealed partial class CacheFileMetadata
 
         if (received is { IsInPlace: true, Measured.IsEmpty: false } && AcceptanceTest()(received.Measured))
         {
-            Accept(RemoteConsistencyData is { IsEmpty: false } announced ? announced : received.Measured);
+            Accept(RemoteConsistencyData is { IsEmpty: false } announced ? announced : received.Measured, received.Digested);
             return;
         }
 
@@ -53,16 +58,39 @@ public sealed partial class CacheFileMetadata
             Delete();
     }
 
-    private void Accept(ConsistencyData consistency)
+    private void Accept(ConsistencyData consistency, object? digested)
     {
         IsRequestedForUpdate = false;
         Exists = true;
         FailedDownloadAttemptsInARow = 0;
         LoadLocalData(consistency, RemoteVersion);
-        StoredData.Save();
+        SaveAtEndOfFrame();
         UpdateAction?.Invoke(File);
+        _digested = digested;
         if (IsRequestedForLoad)
             Load(versionUpdated: true);
+
+        _digested = null;
+    }
+
+    /// <summary>
+    /// Has the records written once the frame's work is done, rather than at every file that the frame accepts. The writer then
+    /// copies them while the main thread rests, where it would otherwise hold their lock while this thread reads and writes more.
+    /// The preferences are written in the background in any case, so a kill may find them older either way.
+    /// </summary>
+    private static void SaveAtEndOfFrame()
+    {
+        _saveIsDue = true;
+        World.Schedule(FramePhase.Render, SaveIfDue);
+    }
+
+    private static void SaveIfDue()
+    {
+        if (!_saveIsDue)
+            return;
+
+        _saveIsDue = false;
+        StoredData.Save();
     }
 
     private void Fail(bool isCounted)

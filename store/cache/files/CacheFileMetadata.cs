@@ -11,6 +11,8 @@ public sealed partial class CacheFileMetadata
     public readonly string[] Tags;
     public readonly HashSet<CacheGroup> OwnedBy = [];
 
+    private object? _digested;
+
     public CacheFileMetadata(
         CacheFile file,
         EPlatformDependancy platformDependancy,
@@ -49,6 +51,14 @@ public sealed partial class CacheFileMetadata
     public event Action<CacheFileMetadata>? OnLoadedOnce;
 
     public LoadHandler? LoadAction { get; set; }
+
+    /// <summary>
+    /// Makes of the file's document what its load applies. It runs off the main thread, where the download ends or the copy in
+    /// place is verified, so that a long description is not parsed on the main thread; the load that follows takes the result with
+    /// <see cref="TakeDigested"/>. Any other load finds nothing there and reads the file itself.
+    /// </summary>
+    public Func<JSON.Class, object?>? Digest { get; init; }
+
     public Action<CacheFile>? UpdateAction { get; set; }
     public bool IsMainConfig { get; init; }
 
@@ -133,6 +143,33 @@ public sealed partial class CacheFileMetadata
     }
 
     public override string ToString() => File.ToString();
+
+    /// <summary>
+    /// What the digest makes of the document, on any thread; null if there is nothing to digest or the digest fails. The load then
+    /// reads the file on the main thread, and reports what is wrong with it as it always has.
+    /// </summary>
+    internal static object? DigestQuietly(Func<JSON.Class, object?>? digest, JSON.Class? document)
+    {
+        if (digest == null || document == null)
+            return null;
+
+        try
+        {
+            return digest(document);
+        }
+        catch (Exception failure) when (failure is not OperationCanceledException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>What <see cref="Digest"/> made of the download that is being loaded; null at any other time, and once taken.</summary>
+    internal object? TakeDigested()
+    {
+        object? digested = _digested;
+        _digested = null;
+        return digested;
+    }
 
     /// <summary>Asks for a download on behalf of a request that has just been made, which is owed its own attempts.</summary>
     internal void RequestAfresh()

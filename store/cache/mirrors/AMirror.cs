@@ -37,9 +37,9 @@ public abstract class AMirror(int requestPriority) : AStoreEntity
     protected CacheFileMetadata MirrorDescription(string path, params string[] tags) =>
         DescriptionAt(FreshCopyOf(new CacheFile(path)), DescriptionPriority, (_, _) => ReadDescription(true, LogsDescriptions), tags);
 
-    protected override void UpdateCacheDescr(JSON.ANode node, bool versionUpdated, bool log)
+    protected override void UpdateCacheDescr(Description description, bool versionUpdated)
     {
-        CacheDescr = new Description(node, SubPath, log);
+        CacheDescr = description;
         foreach (var alias in CacheDescr.WhereParams(group => group.IsRequestedByDefault).ToArray())
         {
             if (!Mirrors(alias.DescriptionGroup) || alias.GetBestItemFor(_selector) is not { } file || IsLive(file))

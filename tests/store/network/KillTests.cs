@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Quelto.Store.Tests;
 
 /// <summary>
@@ -55,6 +57,23 @@ public sealed class KillTests
     }
 
     [Fact]
+    public void A_kill_while_a_body_still_comes_finds_the_records_of_the_files_that_were_taken()
+    {
+        using var shop = new Shop();
+        shop.Server.Faults.Add("page.bundle", Fault.Stall, times: 1);
+        shop.Start();
+        shop.Run(1);
+        shop.Patience = TimeSpan.FromMilliseconds(50);
+        shop.Store.Products[Shop.Farm].Cache_Update(null, null, false, true, true);
+
+        // Without a close, which writes the preferences whatever happened before.
+        shop.Until(() => WrittenKeys(shop).Contains("VC:paper_books/farm/farm.bundle"), seconds: 5);
+
+        Assert.Equal(1, CDNManager.Instance!.Downloads.Count);
+        shop.Patience = TimeSpan.FromSeconds(20);
+    }
+
+    [Fact]
     public void A_move_from_the_mirror_that_was_killed_after_any_file_is_completed_without_the_network()
     {
         using var shop = new Shop();
@@ -76,6 +95,16 @@ public sealed class KillTests
             Assert.Equal("second, enlarged", shop.PlayFarm());
             Assert.Equal("A publisher with a longer name", shop.Store.Publishers[1].Name);
         }
+    }
+
+    private static HashSet<string> WrittenKeys(Shop shop)
+    {
+        string path = Path.Combine(shop.DataFolder, PreferencesFile);
+        if (!File.Exists(path))
+            return [];
+
+        var texts = JsonNode.Parse(File.ReadAllBytes(path))!["Texts"]!.AsObject();
+        return [.. texts.Select(text => Encoding.UTF8.GetString(Convert.FromBase64String(text.Key)))];
     }
 
     private static Dictionary<string, byte[]> Snapshot(Shop shop)
