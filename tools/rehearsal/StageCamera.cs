@@ -74,13 +74,52 @@ internal sealed class StageCamera : ICameraSource
 
         public void SetTargets(IEnumerable<TargetData> targets) => _targets = [.. targets];
 
-        public IReadOnlyList<Sighting> Track(Picture frame, Lens lens, double seconds) => _last = camera.IsCovered ? [] :
-        [
-            .. camera._pages.SelectMany((page, i) => _targets.Where(target => target.Name == page.Name).Select(target => Sighting.At(
-                target, camera.View.Pose.Inverse * DeskView.PlaceOf(i, camera._pages.Length) * PaperModel.Standing(target.Kind), lens,
-                isNew: !_last.Any(seen => seen.Target == target))))
-                .Take(SimultaneousLimit),
-        ];
+        /// <summary>
+        /// Written as plain loops: this runs on the main thread, where the application's tracker never does, and generic queries
+        /// over sightings would be compiled there at a page's first scan and counted as the application's.
+        /// </summary>
+        public IReadOnlyList<Sighting> Track(Picture frame, Lens lens, double seconds)
+        {
+            var seen = new Sighting[camera.IsCovered ? 0 : Math.Min(SimultaneousLimit, Matches(lens, null))];
+            Matches(lens, seen);
+            _last = seen;
+            return seen;
+        }
+
+        /// <summary>Counts the laid pages' targets, in the order of the pages, and fills <paramref name="into"/> as far as it goes.</summary>
+        private int Matches(Lens lens, Sighting[]? into)
+        {
+            int count = 0;
+            for (int i = 0; i < camera._pages.Length; i++)
+            {
+                foreach (var target in _targets)
+                {
+                    if (target.Name != camera._pages[i].Name)
+                        continue;
+
+                    if (into is not null && count < into.Length)
+                    {
+                        var pose = camera.View.Pose.Inverse * DeskView.PlaceOf(i, camera._pages.Length) * PaperModel.Standing(target.Kind);
+                        into[count] = Sighting.At(target, pose, lens, isNew: !WasSeen(target));
+                    }
+
+                    count++;
+                }
+            }
+
+            return count;
+        }
+
+        private bool WasSeen(TargetData target)
+        {
+            foreach (var sighting in _last)
+            {
+                if (sighting.Target == target)
+                    return true;
+            }
+
+            return false;
+        }
 
         public void Reset() => _last = [];
 
