@@ -85,7 +85,11 @@ build() {
   local options=(--configuration Release --verbosity quiet)
   [[ $1 == *.slnx ]] || options+=(-maxcpucount:1)
   changed_since "$stamp" -name '*.csproj' -o -name '*.props' -o -name '*.targets' || options+=(--no-restore)
-  if ! output=$(dotnet build "$root/$1" "${options[@]}" 2>&1); then
+  # Most of a build after a small change is the start of the build engine and its reading of the projects, about half of
+  # the time: a build server keeps both between builds on a developer's machine. CI builds once, and leaves nothing running.
+  local server=(DOTNET_CLI_USE_MSBUILD_SERVER=1 MSBUILDDISABLENODEREUSE=0)
+  [ -z "${CI:-}" ] || server=(DOTNET_CLI_USE_MSBUILD_SERVER=0)
+  if ! output=$(env "${server[@]}" dotnet build "$root/$1" "${options[@]}" 2>&1); then
     say "$output"
     exit 1
   fi
