@@ -150,14 +150,19 @@ public sealed class Bundle
         if (candidates.Count == 0 && name.LastIndexOf('#') is var hash and > 0)
             (candidates, part) = (Near(name[..hash]), name[(hash + 1)..]);
 
-        // A file may build on another of its own name, here or among the built-in ones.
-        foreach (var source in candidates.OrderBy(source => mustBeWhole && source.IsImporting))
+        // A file may build on another of its own name, here or among the built-in ones. One still being read comes last, when
+        // the asset is to be copied.
+        foreach (var source in candidates)
+        {
+            if (!(mustBeWhole && source.IsImporting) && source.Get(type, part) is { } asset)
+                return asset;
+        }
+
+        foreach (var source in candidates)
         {
             if (mustBeWhole && source.IsImporting)
                 return (source.Path == from && this != Resources.Bundle ? Resources.Resolve(name, type, mustBeWhole) : null)
                     ?? source.Import();
-            if (source.Get(type, part) is { } asset)
-                return asset;
         }
 
         return null;

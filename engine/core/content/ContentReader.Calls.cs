@@ -60,7 +60,9 @@ public sealed partial class ContentReader
         int position = 0;
         var arguments = SplitArguments(line, match.Groups[assigns ? "value" : "arguments"].Value, ref position, 0);
         List<ContentMistake> complaints = [];
-        foreach (var (target, _, info) in named.OrderBy(member => Parameters(member.Info).Length).ThenBy(member => FloatCount(member.Info)))
+        var overloads = named.Count == 1
+            ? named : named.OrderBy(member => Parameters(member.Info).Length).ThenBy(member => FloatCount(member.Info)).ToList();
+        foreach (var (target, _, info) in overloads)
         {
             int before = _mistakes.Count;
             if (Bind(line, target, info, arguments, eventArguments) is var call && _mistakes.Count == before)
@@ -117,6 +119,8 @@ public sealed partial class ContentReader
     {
         public static readonly ConcurrentDictionary<(Type Type, bool Assigns), (string Name, MemberInfo Info)[]> Known = new();
 
+        public static readonly ConcurrentDictionary<MemberInfo, (Type Type, bool IsOptional, object? Default)[]> Parameters = new();
+
         public static IEnumerable<(string Name, MemberInfo Info)> Of(Type type, bool assigns)
         {
             foreach (var member in type.GetMembers(BindingFlags.Instance | BindingFlags.Public).Where(member =>
@@ -132,10 +136,12 @@ public sealed partial class ContentReader
         }
     }
 
-    private static (Type Type, bool IsOptional, object? Default)[] Parameters(MemberInfo member) => member is FieldInfo field
-        ? [(field.FieldType, false, null)]
-        : [.. ((MethodInfo)member).GetParameters().Select(parameter =>
-            (parameter.ParameterType, parameter.HasDefaultValue, parameter.DefaultValue))];
+    /// <summary>Asked once for each member, since reflection makes its list afresh on every call.</summary>
+    private static (Type Type, bool IsOptional, object? Default)[] Parameters(MemberInfo member) =>
+        ReachableMembers.Parameters.GetOrAdd(member, static member => member is FieldInfo field
+            ? [(field.FieldType, false, null)]
+            : [.. ((MethodInfo)member).GetParameters().Select(parameter =>
+                (parameter.ParameterType, parameter.HasDefaultValue, parameter.DefaultValue))]);
 
     // A whole number fits both of two overloads; it is meant for the one that takes an integer.
     private static int FloatCount(MemberInfo member) => Parameters(member).Count(parameter => parameter.Type != typeof(int));

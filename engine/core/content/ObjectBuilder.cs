@@ -127,8 +127,22 @@ internal sealed class ObjectBuilder(ContentReader reader)
             reader.Attempt(value, () => Apply(key, value, target, self, isOverride, aliasDepth));
         }
 
-        foreach (var component in target.Components.ToArray())
-            reader.Attempt(node, () => target.AddRequiredBy(component));
+        // Only a component that requires others can have lost one to the description, and most require nothing: the list, which
+        // the pass may add to, is copied only when one does.
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (ComponentType.Of(components[i].GetType()).Required.Length == 0)
+                continue;
+
+            foreach (var component in components.ToArray()[i..])
+            {
+                if (ComponentType.Of(component.GetType()).Required.Length > 0)
+                    reader.Attempt(node, () => target.AddRequiredBy(component));
+            }
+
+            break;
+        }
     }
 
     private void Apply(string key, ContentNode value, SceneObject target, SceneObject self, bool isOverride, int aliasDepth)

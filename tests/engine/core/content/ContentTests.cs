@@ -54,6 +54,30 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void A_template_may_extend_another_file_of_its_own_name()
+    {
+        var bundle = _rig.OpenBundle(("card.template.json", Card),
+            ("toys/card.template.json", """{ "extends": "@card", "Quelto.Engine.Tests.Probe": { "Number": 3 } }"""));
+
+        var toy = bundle.Load<Probe>("toys/card")!;
+
+        Assert.Equal((3, 2.5f), (toy.Number, toy.Secret));
+        Assert.Empty(_rig.Errors);
+    }
+
+    [Fact]
+    public void A_component_that_another_requires_comes_back_when_the_description_removes_it()
+    {
+        _rig.Load("""
+            [{ "name": "Sparks", "ParticleEmitter": {}, "ParticleRenderer": null },
+             { "name": "Plain", "children": [{ "name": "Child", "Body": {} }], "with": { "Child": { "Body": null } } }]
+            """);
+
+        Assert.NotNull(_rig.Find("Sparks").Get<ParticleRenderer>());
+        Assert.Null(_rig.Find("Child").Get<Body>());
+    }
+
+    [Fact]
     public void Stored_calls_run_before_listeners_survive_their_removal_and_pick_their_overload()
     {
         _rig.Load("""
