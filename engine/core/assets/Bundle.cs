@@ -152,20 +152,18 @@ public sealed class Bundle
 
         // A file may build on another of its own name, here or among the built-in ones. One still being read comes last, when
         // the asset is to be copied.
-        foreach (var source in candidates)
-        {
-            if (!(mustBeWhole && source.IsImporting) && source.Get(type, part) is { } asset)
-                return asset;
-        }
-
+        AssetSource? beingRead = null;
         foreach (var source in candidates)
         {
             if (mustBeWhole && source.IsImporting)
-                return (source.Path == from && this != Resources.Bundle ? Resources.Resolve(name, type, mustBeWhole) : null)
-                    ?? source.Import();
+                beingRead ??= source;
+            else if (source.Get(type, part) is { } asset)
+                return asset;
         }
 
-        return null;
+        return beingRead is { } importing
+            ? (importing.Path == from && this != Resources.Bundle ? Resources.Resolve(name, type, mustBeWhole) : null) ?? importing.Import()
+            : null;
 
         List<AssetSource> Near(string wanted) =>
             [.. (from is null ? [] : _byPath[Beside(from, wanted)]).Concat(Named(wanted)).Where(source => source.Importer.MayGive(type))];
