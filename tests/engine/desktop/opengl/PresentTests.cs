@@ -7,9 +7,24 @@ public sealed class PresentTests
     [Fact]
     public void A_picture_with_smooth_edges_reaches_a_window_that_it_fills_as_it_was_drawn()
     {
+        // A window of its own, made at its size: the shared one may have been resized by another test, which a hidden window's
+        // pixels follow only some time later.
         using var rig = new Rig();
-        rig.UseGraphics();
-        GlWindow window = HiddenWindow.Shared!;
+        using var window = new GlWindow(240, 180, hidden: true);
+        window.SetCurrent(true);
+        Graphics.Device = window.Device;
+        try
+        {
+            Draw(window);
+        }
+        finally
+        {
+            Graphics.Device = null;
+        }
+    }
+
+    private static void Draw(GlWindow window)
+    {
         GlDevice device = window.Device;
         (int width, int height) = ((int)window.PixelSize.X, (int)window.PixelSize.Y);
         var camera = new SceneObject("Camera").Add<Camera>(made => (made.IsOrthographic, made.OrthographicSize) = (true, 1));
