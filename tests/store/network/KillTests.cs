@@ -38,12 +38,7 @@ public sealed class KillTests
     [Fact]
     public void A_kill_in_the_middle_of_a_body_leaves_nothing_of_it()
     {
-        using var shop = new Shop();
-        shop.Server.Faults.Add("page.bundle", Fault.Stall, times: 1);
-        shop.Start();
-        shop.Run(1);
-        shop.Patience = TimeSpan.FromMilliseconds(50);
-        shop.Store.Products[Shop.Farm].Cache_Update(null, null, false, true, true);
+        using var shop = FarmWithAStalledBody();
         shop.Until(() => shop.Requests("page.bundle") == 1 && CDNManager.Instance!.Downloads.Count == 1
             && new DirectoryInfo(Paths.IncomingPath).GetFiles().Any(file => file.Length > 0));
         var moment = Snapshot(shop);
@@ -59,18 +54,33 @@ public sealed class KillTests
     [Fact]
     public void A_kill_while_a_body_still_comes_finds_the_records_of_the_files_that_were_taken()
     {
-        using var shop = new Shop();
-        shop.Server.Faults.Add("page.bundle", Fault.Stall, times: 1);
-        shop.Start();
-        shop.Run(1);
-        shop.Patience = TimeSpan.FromMilliseconds(50);
-        shop.Store.Products[Shop.Farm].Cache_Update(null, null, false, true, true);
+        using var shop = FarmWithAStalledBody();
 
         // Without a close, which writes the preferences whatever happened before.
         shop.Until(() => WrittenKeys(shop).Contains("VC:paper_books/farm/farm.bundle"), seconds: 5);
 
         Assert.Equal(1, CDNManager.Instance!.Downloads.Count);
         shop.Patience = TimeSpan.FromSeconds(20);
+    }
+
+    /// <summary>A shop updating the farm, whose page bundle's body stalls once; the steps wait only briefly for the download's work.</summary>
+    private static Shop FarmWithAStalledBody()
+    {
+        var shop = new Shop();
+        try
+        {
+            shop.Server.Faults.Add("page.bundle", Fault.Stall, times: 1);
+            shop.Start();
+            shop.Run(1);
+            shop.Patience = TimeSpan.FromMilliseconds(50);
+            shop.Store.Products[Shop.Farm].Cache_Update(null, null, false, true, true);
+            return shop;
+        }
+        catch
+        {
+            shop.Dispose();
+            throw;
+        }
     }
 
     [Fact]
