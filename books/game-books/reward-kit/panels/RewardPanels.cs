@@ -49,12 +49,16 @@ public sealed class UIMultipleRewards : Behaviour
         system.OnInitialized += OnInitialized;
     }
 
+    // Going with the book, the panel may outlast the system, and asking for the instance then would make an empty one.
     protected override void OnDeactivated()
     {
-        var system = OvertimeRewardsMultiple.Instance;
-        system.OnRewardAccessible -= OnRewardAccess;
-        system.OnRewardObtained -= OnRewardObtained;
-        system.OnInitialized -= OnInitialized;
+        if (OvertimeRewardsMultiple.Existing is { } system)
+        {
+            system.OnRewardAccessible -= OnRewardAccess;
+            system.OnRewardObtained -= OnRewardObtained;
+            system.OnInitialized -= OnInitialized;
+        }
+
         closeConfirmButton?.OnClick.RemoveListener(CloseConfirmPanel);
     }
 
@@ -232,12 +236,16 @@ public sealed class UISelectiveRewards : Behaviour
         system.OnInitialized += OnInitialized;
     }
 
+    // Going with the book, the panel may outlast the system, and asking for the instance then would make an empty one.
     protected override void OnDeactivated()
     {
-        var system = OvertimeRewardsSelective.Instance;
-        system.OnRewardsAccessible -= OnRewardsAccess;
-        system.OnRewardObtained -= OnRewardObtained;
-        system.OnInitialized -= OnInitialized;
+        if (OvertimeRewardsSelective.Existing is { } system)
+        {
+            system.OnRewardsAccessible -= OnRewardsAccess;
+            system.OnRewardObtained -= OnRewardObtained;
+            system.OnInitialized -= OnInitialized;
+        }
+
         lockerButton?.OnClick.RemoveListener(ClaimReward);
         closeConfirmButton?.OnClick.RemoveListener(CloseConfirmPanel);
     }

@@ -21,9 +21,11 @@ public sealed class DailyStreakBoard : Behaviour
         Paint();
     }
 
+    // The system may have ended before the page goes, as it does when the book is left; asking for the instance then would
+    // make an empty one that outlives the book.
     protected override void OnDestroyed()
     {
-        if (DailyRewards.Instance is not { } system)
+        if (DailyRewards.Existing is not { } system)
             return;
 
         system.OnInitialized -= Paint;

@@ -50,4 +50,25 @@ public sealed class DailyTreasurePageTests
         Assert.Single(Scenes.FindAll<OvertimeRewardsMultiple>());
         Assert.Empty(page.Errors);
     }
+
+    [Theory]
+    [InlineData(Page)]
+    [InlineData("reward-kit/countdown-chest")]
+    public void Leaving_the_book_ends_its_reward_systems_and_the_page_going_after_them_makes_no_empty_one(string shown)
+    {
+        using var page = Stage.OpenPage(shown);
+        Behaviour[] systems = [.. Scenes.FindAll<DailyRewards>(), .. Scenes.FindAll<OvertimeRewardsSelective>(),
+            .. Scenes.FindAll<OvertimeRewardsMultiple>()];
+        Assert.NotEmpty(systems);
+
+        // The way out announces the wish, and the application then closes the book's scene.
+        page.Find<Qel.Store.Button_OpenStore>().OpenStore();
+        Scenes.UnloadAsync(Scenes.Named("reward-kit")!);
+        page.Run(1);
+        Assert.All(systems, system => Assert.False(system.SceneObject.IsAlive));
+        Assert.Null(DailyRewards.Existing);
+        Assert.Null(OvertimeRewardsSelective.Existing);
+        Assert.Null(OvertimeRewardsMultiple.Existing);
+        Assert.Empty(page.Errors);
+    }
 }
