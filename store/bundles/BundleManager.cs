@@ -189,7 +189,7 @@ public sealed partial class BundleManager : ASingleton_MBPersistent<BundleManage
             return;
 
         _releaseIsDue = false;
-        Resources.ReleaseUnused();
+        Resources.ReleaseUnusedAtEndOfFrame();
     }
 
     private bool IsSettled(string alias) => _bundles.GetValueOrDefault(alias) is { LoadedBundle: not null } or { HasFailed: true };

@@ -79,7 +79,8 @@ public abstract partial class AAppManager : Behaviour
         StoreManager.Instance.UnloadAdditiveItem(errorIfNoItemLoaded: false, reopenProduct: false);
         ForgetStarter();
         Catalogue.ClearItems();
-        Resources.ReleaseUnused();
+
+        // What the store held goes when the transit scene has come in its place.
         StartRoutine(LoadEmptyScene());
     }
 
@@ -210,7 +211,7 @@ public abstract partial class AAppManager : Behaviour
         if (scene.Name.Contains(EmptySceneName))
         {
             _isLeavingBook = false;
-            Resources.ReleaseUnused();
+            Resources.ReleaseUnusedAtEndOfFrame();
         }
 
         if (scene.Name.Contains(MainSceneName))

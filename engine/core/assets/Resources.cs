@@ -32,9 +32,26 @@ public static class Resources
             action();
     }
 
+    /// <summary>
+    /// Has <see cref="ReleaseUnused"/> run once at the end of this frame, after the objects destroyed in it have gone, however
+    /// many ask for it: a scene change asks from several places, and each full collection would otherwise lengthen it.
+    /// </summary>
+    public static void ReleaseUnusedAtEndOfFrame() => _releaseIsDue = true;
+
+    internal static void ReleaseIfDue()
+    {
+        if (!_releaseIsDue)
+            return;
+
+        _releaseIsDue = false;
+        ReleaseUnused();
+    }
+
     internal static EngineObject? Resolve(string path, Type type, bool mustBeWhole = false) =>
         Bundle.Resolve(path, type, null, mustBeWhole) ?? AssetImporter.All.Select(importer => importer.Provide(path, type))
             .FirstOrDefault(type.IsInstanceOfType);
+
+    private static bool _releaseIsDue;
 
     private static Bundle Over(IBundleFiles files) => new("resources", files, knowsBareNames: false);
 }

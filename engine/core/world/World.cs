@@ -81,6 +81,7 @@ public static class World
         Run(FramePhase.Render);
         Routine.Resume(WaitKind.EndOfFrame);
         EngineObject.DestroyDue();
+        Resources.ReleaseIfDue();
     }
 
     /// <summary>Ends the world in good order: components hear of it, scenes are destroyed, workers finish, preferences are saved.</summary>

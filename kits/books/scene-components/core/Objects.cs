@@ -298,5 +298,5 @@ public abstract class UnParentBase<TSelf> : Behaviour where TSelf : UnParentBase
 /// <summary>Lets go of the assets that nothing holds any more when its page goes.</summary>
 public abstract class UnloadResourcesBase<TSelf> : Behaviour where TSelf : UnloadResourcesBase<TSelf>
 {
-    protected override void OnDestroyed() => Resources.ReleaseUnused();
+    protected override void OnDestroyed() => Resources.ReleaseUnusedAtEndOfFrame();
 }

@@ -323,6 +323,23 @@ public sealed class ContentTests : IDisposable
         Assert.False(dropped.TryGetTarget(out _));
     }
 
+    [Fact]
+    public void Releases_asked_for_at_the_end_of_a_frame_take_one_collection_there_however_many_ask()
+    {
+        var bundle = _rig.OpenBundle(("dropped.txt", "b"));
+        var dropped = LoadWeakly(bundle);
+        int collections = GC.CollectionCount(2);
+        Resources.ReleaseUnusedAtEndOfFrame();
+        Resources.ReleaseUnusedAtEndOfFrame();
+        Assert.Equal(collections, GC.CollectionCount(2));
+
+        _rig.Step();
+        Assert.Equal(collections + 1, GC.CollectionCount(2));
+        Assert.False(dropped.TryGetTarget(out _));
+        _rig.Step();
+        Assert.Equal(collections + 1, GC.CollectionCount(2));
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference<TextAsset> LoadWeakly(Bundle bundle) => new(bundle.Load<TextAsset>("dropped")!);
 
