@@ -28,7 +28,10 @@ public sealed class Bundle
 
     public string Name { get; }
 
-    public IBundleFiles Files { get; }
+    /// <summary>Once the bundle is unloaded, only the files' names: their bytes are let go of.</summary>
+    public IBundleFiles Files { get; private set; }
+
+    public bool IsUnloaded => Files is UnloadedFiles;
 
     /// <summary>The names of the scenes, in the bundle's order.</summary>
     public string[] SceneNames => [.. SceneSources.Select(source => source.Name)];
@@ -75,20 +78,32 @@ public sealed class Bundle
             .Select(source => Load<T>(source.Path)).OfType<T>(),
     ];
 
-    /// <summary>A file's bytes as they are; null if there is none of that name.</summary>
-    public byte[]? ReadFile(string name) => Named(name).FirstOrDefault()?.Bytes;
+    /// <summary>A file's bytes as they are; null if there is none of that name, or once the bundle is unloaded.</summary>
+    public byte[]? ReadFile(string name) => IsUnloaded ? null : Named(name).FirstOrDefault()?.Bytes;
 
-    /// <summary>Forgets the bundle. Assets that are in use live on, unless they are to be destroyed with it.</summary>
+    /// <summary>
+    /// Forgets the bundle and lets go of its files. Assets that are in use live on, unless they are to be destroyed with it; a
+    /// sound among them keeps its samples, since its file can no longer be read. Whoever still holds the bundle, or a request
+    /// for one of its assets, holds no more than its names: asked for an asset, it gives none.
+    /// </summary>
     public void Unload(bool destroyAssets = false)
     {
+        if (IsUnloaded)
+            return;
+
         Live.Remove(this);
         foreach (var source in _sources)
         {
             foreach (var asset in destroyAssets ? source.Loaded : [])
                 asset.DestroyNow();
 
+            foreach (var clip in source.Loaded.OfType<AudioClip>())
+                clip.KeepSamples();
+
             source.Loosen();
         }
+
+        Files = new UnloadedFiles(Name, Files);
     }
 
     /// <summary>Reads every file and gives all that is wrong in them.</summary>
@@ -145,6 +160,12 @@ public sealed class Bundle
     internal EngineObject? Resolve(string name, Type type, string? from = null, bool mustBeWhole = false)
     {
         MainThread.Require("Loading an asset");
+        if (IsUnloaded)
+        {
+            Log.Info($"\"{name}\" was asked of the bundle {Name} after it was unloaded.");
+            return null;
+        }
+
         string? part = null;
         var candidates = Near(name);
         if (candidates.Count == 0 && name.LastIndexOf('#') is var hash and > 0)
@@ -175,7 +196,7 @@ public sealed class Bundle
 
     internal IEnumerable<string> NamesOf(Type type) => _sources.Where(source => source.Importer.MayGive(type)).Select(source => source.Key);
 
-    internal SceneObject? ReadScene(string name) => Logged(() => (SceneObject?)SceneNamed(name)?.Import()
+    internal SceneObject? ReadScene(string name) => IsUnloaded ? null : Logged(() => (SceneObject?)SceneNamed(name)?.Import()
         ?? throw new ContentException([ContentMistake.Unknown(new(Name), "scene", name, Live.Append(this)
             .SelectMany(bundle => bundle.SceneNames))]));
 
@@ -187,4 +208,15 @@ public sealed class Bundle
     // A name may keep its "@": that is how a data file which code reads gets the packer to bake or bring what it names.
     private IEnumerable<AssetSource> Named(string name) =>
         _byPath[name.TrimStart('@').Replace('\\', '/')].Concat(_byName[name.TrimStart('@')]);
+
+    /// <summary>What an unloaded bundle keeps of its files: their names.</summary>
+    private sealed class UnloadedFiles(string bundle, IBundleFiles files) : IBundleFiles
+    {
+        public IEnumerable<string> Paths { get; } = [.. files.Paths];
+
+        public byte[] Read(string path) =>
+            throw new ContentException(new ContentPlace(Describe(path)), $"The bundle {bundle} was unloaded, so its files can no longer be read.");
+
+        public string Describe(string path) => $"{bundle}/{path}";
+    }
 }

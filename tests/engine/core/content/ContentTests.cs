@@ -340,6 +340,41 @@ public sealed class ContentTests : IDisposable
         Assert.Equal(collections + 1, GC.CollectionCount(2));
     }
 
+    [Fact]
+    public void An_unloaded_bundle_lets_go_of_its_files_though_a_sound_of_it_lives_on_and_gives_no_more_assets()
+    {
+        var (bundle, files) = OpenSounds();
+        var clip = bundle.Load<AudioClip>("tone")!;
+        float first = clip.Samples[100];
+        var pending = bundle.LoadAsync("note", typeof(TextAsset));
+        Assert.True(clip.UnloadData());
+
+        bundle.Unload();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(files.TryGetTarget(out _));
+        Assert.True(bundle.IsUnloaded);
+        Assert.Equal((true, first), (clip.IsLoaded, clip.Samples[100]));
+        Assert.False(clip.UnloadData());
+        Assert.Null(bundle.Load<TextAsset>("note"));
+        Assert.Null(bundle.ReadFile("note.txt"));
+        _rig.Step(2);
+        Assert.True(pending.IsDone);
+        Assert.Null(pending.Asset);
+        Assert.Empty(_rig.Errors);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (Bundle, WeakReference<IBundleFiles>) OpenSounds()
+    {
+        IBundleFiles files = new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["tone.wav"] = SampleMedia.Sound("wav"), ["note.txt"] = Encoding.UTF8.GetBytes("a"),
+        });
+        return (Bundle.Open("sounds", files), new(files));
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference<TextAsset> LoadWeakly(Bundle bundle) => new(bundle.Load<TextAsset>("dropped")!);
 
