@@ -16,11 +16,13 @@ internal sealed class ScanningBenchmark : Benchmark
     public override IEnumerable<Figure> Run()
     {
         using var stage = new TimedStage();
+        using var probe = FrameProbe.FromEnvironment(stage);
         stage.OpenBook();
         yield return new Figure(
             "longest step of the book's first scan, compiling too", stage.Scan("colouring/unicorn").Ms, "ms", AtMost: 8);
 
         var scans = Enumerable.Range(0, Rounds).SelectMany(_ => Pages).Select(page => (Page: page, Cost: stage.Scan(page))).ToList();
+        probe?.Report(stage.FrameMs, frame => stage.Scans.LastOrDefault(scan => scan.Frame <= frame).Page ?? "opening");
         foreach (var page in scans.GroupBy(scan => scan.Page, scan => scan.Cost))
         {
             yield return new Figure($"{page.Key}: page to figure", page.Max(cost => cost.Seconds), "s", AtMost: 1.5);
@@ -34,6 +36,9 @@ internal sealed class ScanningBenchmark : Benchmark
     {
         private readonly List<double> _steps = [];
 
+        /// <summary>The frame at which each scan began, for the frame probe's report.</summary>
+        public List<(int Frame, string Page)> Scans { get; } = [];
+
         public void OpenBook()
         {
             // The steps are timed as the application takes them: work spread over frames takes its share of the real frame.
@@ -45,6 +50,7 @@ internal sealed class ScanningBenchmark : Benchmark
 
         public (double Seconds, double Ms) Scan(string name)
         {
+            Scans.Add((FrameMs.Count, name));
             var page = Find<Paintable>(name.Split('/')[^1]);
             page.Get<TexturePool>()?.Clear();
 
