@@ -5,6 +5,9 @@ public sealed class TextDialog : Behaviour
 {
     public Text? DisplayedText;
 
+    // Held weakly: a dialog that is never shown never wakes, and so never hears that it goes with its scene.
+    private static WeakReference<TextDialog>? _instance;
+
     private Action? _onClosed;
     private bool _shown;
 
@@ -12,14 +15,10 @@ public sealed class TextDialog : Behaviour
     public TextDialog()
     {
         Tools.Assert(Instance is not { SceneObject.IsTemplate: false }, "TextDialog instance is null");
-        Instance = this;
+        _instance = new(this);
     }
 
-    public static TextDialog? Instance
-    {
-        get => field.IfAlive;
-        private set;
-    }
+    public static TextDialog? Instance => _instance is { } held && held.TryGetTarget(out var dialog) ? dialog.IfAlive : null;
 
     public void Show(string txt, Action? onClosed = null)
     {

@@ -101,6 +101,13 @@ public sealed class FeedPanelController : AInterfacePage, IFeedPanel
         leftSetPosButton = button?.SceneObject;
     }
 
+    /// <summary>Lets go of a post's button as the post goes, unless another has taken its place.</summary>
+    public void ForgetSetPosButton(GroundPlaneResetPositionButtonController button)
+    {
+        if (ReferenceEquals(leftSetPosButton, button.SceneObject))
+            leftSetPosButton = null;
+    }
+
     public override void OnShow(object? data) => this.Trace(nameof(OnShow));
 
     public override void OnClosePanel(bool setScaner) => this.Trace(nameof(OnClosePanel));

@@ -51,7 +51,12 @@ public sealed class LegacyController : Behaviour
     protected override void OnWake() => feedPanelController = GetInParent<FeedPanelController>()
         ?? throw new InvalidOperationException("A post screen needs a FeedPanelController above it.");
 
-    protected override void OnDestroyed() => SetEnable(false);
+    protected override void OnDestroyed()
+    {
+        SetEnable(false);
+        if (setPosButton is { } button)
+            feedPanelController.ForgetSetPosButton(button);
+    }
 
     private void OnSelect(AFeedElement element)
     {

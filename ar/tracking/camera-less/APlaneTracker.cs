@@ -42,6 +42,8 @@ public abstract class APlaneTracker : ABackTracker, InputManager.IHandleTouches
     {
         base.OnDestroyed();
         _inputManager.IfAlive?.Touch_Unsubscribe(this);
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
     }
 
     public bool WantsToHandleTouch(InputManager.TouchInfo touch) => CurrentBase is not null && touch.IsVoid;

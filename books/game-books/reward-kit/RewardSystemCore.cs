@@ -66,7 +66,12 @@ public abstract class RewardSystemCore<T> : Behaviour
         Qel.Store.Button_OpenStore.BeforeSceneOpen += Terminate;
     }
 
-    protected override void OnDestroyed() => Qel.Store.Button_OpenStore.BeforeSceneOpen -= Terminate;
+    protected override void OnDestroyed()
+    {
+        Qel.Store.Button_OpenStore.BeforeSceneOpen -= Terminate;
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
 
     public Reward GetReward(int index) => rewards[index];
 

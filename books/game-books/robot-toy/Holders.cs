@@ -119,6 +119,12 @@ public class TrackableRobot : Trackable, IRobotTrackable, ITrackableListener_Sho
         SetPosController.SetRobotTrackable(this);
     }
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        SetPosController.ForgetRobotTrackable(this);
+    }
+
     protected override void Trackable_Detected(bool isLongScinceGone)
     {
         Log.Info("Trackable_Detected");
@@ -194,6 +200,8 @@ public class UserDefinedRobot : Behaviour, IRobotTrackable
         _hiddenMeter = null;
         AudioManager.Instance.DestroyAllSources();
     }
+
+    protected override void OnDestroyed() => SetPosController.ForgetRobotTrackable(this);
 }
 
 /// <summary>Hides the robot and shows it again, on whichever holder stood last.</summary>
@@ -202,6 +210,13 @@ public class SetPosController : Behaviour
     public static IRobotTrackable? _trackable;
 
     public static void SetRobotTrackable(IRobotTrackable trackable) => _trackable = trackable;
+
+    /// <summary>Lets go of a holder that is going, unless another has stood since.</summary>
+    public static void ForgetRobotTrackable(IRobotTrackable trackable)
+    {
+        if (ReferenceEquals(_trackable, trackable))
+            _trackable = null;
+    }
 
     public void Hide()
     {

@@ -92,6 +92,7 @@ public class RobotSceneController : Behaviour
         AudioManager.Instance.DestroyAllSources();
         if (Time.Scale == TimeScale)
             Time.Scale = _timeScaleBefore;
+        _instance = null;
     }
 
     protected override void OnFrame()

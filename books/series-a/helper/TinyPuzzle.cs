@@ -38,6 +38,13 @@ public sealed class TinyPuzzleControl : JigsawPuzzleControl
         OnStartEvent.Invoke();
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Ground?.SceneObject, GroundSceneObject))
+            Ground = null;
+        base.OnDestroyed();
+    }
+
     public override void ShowCompleteMsgDelayed(float delay) => StartRoutine(WinMessage(delay));
 
     public void ReStart() => Qel.AR.Trackable.ReStartAllTracking();

@@ -50,6 +50,12 @@ public sealed class BrailleController : Behaviour
         instance = this;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
+
     protected override void OnFirstFrame()
     {
         AcquireAssets();

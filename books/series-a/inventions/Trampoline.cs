@@ -36,6 +36,12 @@ public sealed class TrampolineController : Behaviour
         instance = this;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
+
     public void CheckCounts()
     {
         if (legCount != Legs)

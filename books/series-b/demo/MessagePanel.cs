@@ -28,6 +28,12 @@ public sealed class MessagePanel : Behaviour, IPointerClickHandler
         Instance = this;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
     public void ShowMessage(string message, Action? onHideAction)
     {
         _messageText.IfAlive?.Value = message;

@@ -68,6 +68,8 @@ namespace Morlipan_Tabulin
             PuzzleComplete.RemoveListener(Reveal);
             foreach (var pieces in Groups.Values)
                 pieces.Clear();
+            if (ReferenceEquals(Ground, ground))
+                Ground = null;
             base.OnDestroyed();
         }
 

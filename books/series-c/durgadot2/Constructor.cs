@@ -562,6 +562,12 @@ public sealed class TargetsController : Behaviour
 
         Instance = this;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
 }
 
 /// <summary>Makes the button on its object usable a second after it is first shown.</summary>

@@ -96,6 +96,20 @@ public abstract class ASmartMefelsorPage : AMefelsorPage, ITrackableListener_Cre
 
     public virtual void OnModelDestroyed(ITrackable sender) => bacground_audio_source.IfAlive?.Stop();
 
+    /// <summary>A page that goes is no longer the girl, situation or outfit in view, and the pool of its scene goes with it.</summary>
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (ReferenceEquals(_currentGirl, this))
+            _currentGirl = null;
+        if (ReferenceEquals(_currentSituation, this))
+            _currentSituation = null;
+        if (ReferenceEquals(_currentOutfit, this))
+            _currentOutfit = null;
+        if (texture_pool.IfAlive is not { } pool || pool.SceneObject.Scene == SceneObject.Scene)
+            texture_pool = null;
+    }
+
     public override void OnModelShown(ITrackable sender)
     {
         if (is_retxture)

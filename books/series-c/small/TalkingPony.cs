@@ -178,6 +178,12 @@ namespace LULGET.AICharacter
 
         protected override void OnWake() => _instans = this;
 
+        protected override void OnDestroyed()
+        {
+            if (ReferenceEquals(_instans, this))
+                _instans = null;
+        }
+
         protected override void OnFrame()
         {
             if (!Input.MousePressed() || (targetCharacter.IsAlive && !targetCharacter!.IsEmpty()) || IsPointerOverUIObject())

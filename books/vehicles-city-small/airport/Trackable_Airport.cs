@@ -73,6 +73,13 @@ public class Trackable_Airport : SplitColouringPage
         SetCounterShown(false);
     }
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
     public override void OnShownFirstTime(ITrackable sender)
     {
         _fuel_truck_anim = QueueOf(_fuel_truck_anim, "Fuel_Truck");

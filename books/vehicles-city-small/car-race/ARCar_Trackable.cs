@@ -49,6 +49,13 @@ public class ARCar_Trackable : Paintable, ITrackableListener_CreateDestroy
         _arCanvas.IfAlive?.SetActive(false);
     }
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (ReferenceEquals(PlayerCar, this))
+            PlayerCar = null;
+    }
+
     public void OnModelCreated(ITrackable sender)
     {
         PlayerCar = this;

@@ -56,6 +56,13 @@ public class TrackableCity : SplitColouringPage
         _successDisplay?.SetActive(false);
     }
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
     public override void OnShownFirstTime(ITrackable sender)
     {
         // A restart takes the town down with its queue, so the town of a later show needs a queue of its own.

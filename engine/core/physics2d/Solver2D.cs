@@ -27,7 +27,13 @@ internal static class Solver2D
     public static void Step(float step)
     {
         if (Body2D.Active.Count == 0)
+        {
+            // An empty world is let go of, and made again for the next body: its scratch lists and spare nodes would keep the last
+            // bodies and colliders, and with them the scene that they came with.
+            if (Collider2D.Active.Count == 0)
+                s_world = null;
             return;
+        }
 
         s_world ??= Create();
         FitUnit();

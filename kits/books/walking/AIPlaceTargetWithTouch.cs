@@ -83,6 +83,12 @@ public sealed class AIPlaceTargetWithTouch : Behaviour
 
     protected override void OnWake() => _instant = this;
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(_instant, this))
+            _instant = null;
+    }
+
     protected override void OnFirstFrame()
     {
         EventsMes = Scenes.FindAll<Behaviour>().OfType<IIdle>().FirstOrDefault();

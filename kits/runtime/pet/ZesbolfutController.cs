@@ -103,7 +103,11 @@ public partial class ZesbolfutController : FirstInScene<ZesbolfutController>
             ResetNotifications();
     }
 
-    protected override void OnDestroyed() => SetNotifications();
+    protected override void OnDestroyed()
+    {
+        SetNotifications();
+        base.OnDestroyed();
+    }
 
     public virtual void ApplyStageState()
     {

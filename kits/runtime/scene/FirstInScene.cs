@@ -13,4 +13,10 @@ public abstract class FirstInScene<T> : Behaviour
         else
             SceneObject.Destroy();
     }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
 }

@@ -85,6 +85,8 @@ public sealed class TargetEngineGroundPlaneHead : APlaneTracker
         _anchorStage.IfAlive?.SceneObject.Destroy();
         PlaneFinder?.SceneObject.Destroy();
         base.OnDestroyed();
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
     }
 
     /// <summary>Stopping also forbids placing, and starting again does not allow it.</summary>

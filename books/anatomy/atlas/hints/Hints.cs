@@ -416,6 +416,12 @@ public sealed class HintsProccessor : Behaviour
 
     protected override void OnWake() => Instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
     protected override void OnFirstFrame()
     {
         _camera = Camera.Main?.Transform;

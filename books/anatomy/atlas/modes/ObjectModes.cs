@@ -27,6 +27,12 @@ public sealed class SwitchMode : Behaviour
 
     protected override void OnWake() => Instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
     protected override void OnFirstFrame()
     {
         _educationButton.IfAlive?.SetActive(_educationActive);
@@ -143,6 +149,12 @@ public sealed class ZoomController : Behaviour
     public float _delay;
 
     protected override void OnWake() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
 
     public void AddZoomObject(ZoomObjectMode obj) => objects.Add(obj);
 

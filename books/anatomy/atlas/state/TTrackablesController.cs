@@ -31,6 +31,12 @@ public sealed class TTrackablesController : Behaviour
             FInstance = this;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(FInstance, this))
+            FInstance = null;
+    }
+
     public void ImageCapture(TTrackableImage ATrackableImage)
     {
         TTrackableImage? previous = _fTrackableImageCurrent;

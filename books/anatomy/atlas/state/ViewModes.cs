@@ -31,6 +31,12 @@ namespace Anatomy
                 FInstance = this;
         }
 
+        protected override void OnDestroyed()
+        {
+            if (ReferenceEquals(FInstance, this))
+                FInstance = null;
+        }
+
         private void FSetViewMode(TViewMode value)
         {
             if (value == FViewMode)
@@ -58,6 +64,12 @@ namespace Anatomy
         {
             if (!FInstance.IsAlive)
                 FInstance = this;
+        }
+
+        protected override void OnDestroyed()
+        {
+            if (ReferenceEquals(FInstance, this))
+                FInstance = null;
         }
     }
 }

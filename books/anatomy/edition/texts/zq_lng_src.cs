@@ -89,6 +89,7 @@ public sealed class zq_lng_src : Behaviour
         _loader?.Bundles_Free();
         _loader = null;
         Bundles.Clear();
+        _instance = null;
     }
 
     /// <summary>The indexed form: a missing entry reads "null".</summary>

@@ -39,6 +39,12 @@ public sealed class PlanetSpawner : Behaviour
         _hyperJumpFX = Tools.GOFind(null, HyperJumpName);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
     /// <summary>The map flies in once everything that came with the spawner is awake.</summary>
     protected override void OnFirstFrame()
     {

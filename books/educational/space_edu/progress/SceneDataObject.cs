@@ -5,8 +5,9 @@ using Qel.Store;
 namespace SpaceEduNew;
 
 /// <summary>
-/// The space book's progress table, one record a planet, kept for the whole run and stored as one JSON value under the open
-/// product's id. It is read from the store when a book first needs it, and again whenever another product opens the book.
+/// The space book's progress table, one record a planet, stored as one JSON value under the open product's id. The records are the
+/// scene's, and go with it; the table is read from the store into the records of each scene that opens, while the planet in view
+/// and whether the win was told are kept for the whole run, until another product opens the book.
 /// </summary>
 public sealed class SceneDataObject : Behaviour
 {
@@ -38,9 +39,16 @@ public sealed class SceneDataObject : Behaviour
         if (PlanetsProgress is not null && key == _bookId)
             return;
 
+        if (key != _bookId)
+            (CurrentPlanet, IsWinMessageShown) = (0, false);
         _bookId = key;
-        (CurrentPlanet, IsWinMessageShown) = (0, false);
         ReadFromDataStore(TempPlanetsProgress);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(PlanetsProgress, TempPlanetsProgress))
+            PlanetsProgress = null;
     }
 
     public static PlanetProgress? GetPlanetProgress(string planetId) =>

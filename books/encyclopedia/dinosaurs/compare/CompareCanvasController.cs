@@ -45,6 +45,12 @@ public sealed partial class CompareCanvasController : Behaviour
 
     protected override void OnWake() => FInstance = Instance ?? this;
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(FInstance, this))
+            FInstance = null;
+    }
+
     protected override void OnFirstFrame()
     {
         FInstance = this;

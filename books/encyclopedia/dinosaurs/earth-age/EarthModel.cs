@@ -35,7 +35,12 @@ public sealed class EarthModel : TriggerAnimation
         EarthChild.SetActive(true);
     }
 
-    protected override void OnDestroyed() => DisableSwipe();
+    protected override void OnDestroyed()
+    {
+        DisableSwipe();
+        if (ReferenceEquals(_instance, this))
+            _instance = null;
+    }
 
     public void EnableSwipe() => SwipeManager.Instance?.OnSwipe += OnSwipe;
 

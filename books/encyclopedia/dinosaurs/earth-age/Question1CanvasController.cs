@@ -30,6 +30,12 @@ public sealed class Question1CanvasController : Behaviour
 
     protected override void OnFirstFrame() => SceneObject.SetActive(false);
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(FInstance, this))
+            FInstance = null;
+    }
+
     public void HideUI()
     {
         descPanel.SceneObject.SetActive(false);

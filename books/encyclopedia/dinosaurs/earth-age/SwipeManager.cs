@@ -34,6 +34,12 @@ public sealed class SwipeManager : Behaviour
 
     protected override void OnWake() => _instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(_instance, this))
+            _instance = null;
+    }
+
     protected override void OnFrame()
     {
         Direction = SwipeDirection.None;

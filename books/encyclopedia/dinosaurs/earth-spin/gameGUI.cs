@@ -22,6 +22,12 @@ public sealed class gameGUI : Behaviour
         addButton = Transform.Find("AddDinoButton")!.Require<Button>();
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(_instance, this))
+            _instance = null;
+    }
+
     protected override void OnFirstFrame()
     {
         ShowButton(false);

@@ -14,6 +14,12 @@ public sealed class InformationController : Behaviour
 
     protected override void OnWake() => FInstance = Instance ?? this;
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(FInstance, this))
+            FInstance = null;
+    }
+
     public string GetDinosaurTextInfo(Trackable trackable, string name)
     {
         _result = DLCManager.GetJson(trackable, "generic_dinosaur_info") ?? _result;

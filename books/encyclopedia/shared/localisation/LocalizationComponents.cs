@@ -12,6 +12,8 @@ public class LocalizationComponents : Behaviour
 
     public virtual string? GetTextFrom(string keyDevUITexts) => GetDevUIText(keyDevUITexts)?.Text;
 
+    protected override void OnDestroyed() => UISetLocalisation.Forget(this);
+
     /// <summary>A null text and a size of 0 leave things as they are.</summary>
     public virtual void SetUIText(string keyDevUITexts, string? text, int fontSize, string hexColor)
     {

@@ -19,6 +19,13 @@ public static class UISetLocalisation
         SetLocalization();
     }
 
+    /// <summary>Lets go of the interface whose object is going, unless another has been set since.</summary>
+    public static void Forget(LocalizationComponents uiComponents)
+    {
+        if (ReferenceEquals(UIComponents, uiComponents))
+            UIComponents = null;
+    }
+
     public static void SetLocalization()
     {
         if (UIComponents is not { } table)

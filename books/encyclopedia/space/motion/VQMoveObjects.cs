@@ -15,6 +15,13 @@ public static class VQMoveObjects
     public static void SetObjects(Transform[] objects, JSON.ANode? json, float scale) =>
         (_objects, jsonMove, _scale) = (objects, json, scale);
 
+    /// <summary>Lets go of the objects that were set, unless others have been set since.</summary>
+    public static void Forget(Transform[] objects)
+    {
+        if (ReferenceEquals(_objects, objects))
+            (_objects, jsonMove, _scale) = ([], null, 0);
+    }
+
     public static void MoveObjects()
     {
         foreach (Transform body in _objects)

@@ -7,6 +7,7 @@ public sealed class VQMoving : Behaviour
 {
     private JSON.ANode? _json;
     private Transform[] _objects = [];
+    private Transform[] _moved = [];
     private Transform? _systemCenter;
     private float _systemScale;
 
@@ -44,7 +45,7 @@ public sealed class VQMoving : Behaviour
                 VQMoveObjects.Orbits[body.Name] = points;
         }
 
-        VQMoveObjects.SetObjects(_objects, _json, _systemScale);
+        VQMoveObjects.SetObjects(_moved = _objects, _json, _systemScale);
         VQSceneState.isLoaded = VQSceneState.isMoving = true;
     }
 
@@ -53,4 +54,6 @@ public sealed class VQMoving : Behaviour
         (_json, _objects, _systemCenter, _systemScale) = (null, [], null, 0);
         VQMoveObjects.Orbits.Clear();
     }
+
+    protected override void OnDestroyed() => VQMoveObjects.Forget(_moved);
 }

@@ -50,6 +50,12 @@ public sealed partial class VQMarsGame : Behaviour, IMarsRover
             AtomicFile.Write(path, Encoding.UTF8.GetBytes(_json.ToJSON()));
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(VQMarsInput.Rover, this))
+            VQMarsInput.Rover = null;
+    }
+
     /// <param name="obj">From index 1 on: the planet, the surface, the rover's root, the minerals' parent and the area they lie in.</param>
     public void SetObjects(SceneObject[] obj)
     {

@@ -52,6 +52,12 @@ public sealed class SoundManager : Behaviour
         isOn = !DataManager.HasEntry(SoundStateEntry) || DataManager.GetBool(SoundStateEntry);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
+
     public void EnableSound(bool on)
     {
         if (on)

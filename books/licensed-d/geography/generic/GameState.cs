@@ -102,6 +102,22 @@ public class Penpislum_Game_State_Singleton
         source.PlayOneShot(clip, volume);
     }
 
+    /// <summary>
+    /// Lets go of a page that is going, and of the sound channels when they stand in its scene, which takes them along: the next page
+    /// records itself, and the channels are made again when they are next used.
+    /// </summary>
+    public void Forget(Trackable page)
+    {
+        if (ReferenceEquals(trackable, page))
+            trackable = null;
+        if (audio.IfAlive is not { } manager || manager.SceneObject.Scene == page.SceneObject.Scene)
+        {
+            audio = null;
+            Array.Clear(sources);
+            Array.Clear(_clipNames);
+        }
+    }
+
     public void StopAll()
     {
         for (int i = 0; i < ChannelCount; i++)

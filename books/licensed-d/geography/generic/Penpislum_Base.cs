@@ -33,6 +33,12 @@ public abstract class Penpislum_Base(string template, string pageBundle, string 
     {
     }
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        state.Forget(this);
+    }
+
     public virtual void OnModelCreated(ITrackable sender) => Log.Info("Model is created!");
 
     public virtual void OnModelDestroyed(ITrackable sender)

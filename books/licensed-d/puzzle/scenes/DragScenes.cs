@@ -139,6 +139,15 @@ public class Scene05DragController : DragAnswer
 
     protected override void OnFirstFrame() => ResetGame();
 
+    // The numbers go with their scene, and the positions of them all go with the first: some may never have woken, and so never
+    // take their leave.
+    protected override void OnDestroyed()
+    {
+        activeNumbersPositions.Remove(SceneObject);
+        foreach (var number in Transform.Parent?.SceneObject.GetAllInChildren<Scene05DragController>(includeInactive: true) ?? [])
+            activeNumbersPositions.Remove(number.SceneObject);
+    }
+
     public void ResetGame()
     {
         _isGameFinished = false;
@@ -198,6 +207,12 @@ public class RandomCharacterAppearanceScene05 : Behaviour
     }
 
     protected override void OnFirstFrame() => ActiveCharacter = _activeCharacter;
+
+    protected override void OnDestroyed()
+    {
+        if (ActiveCharacter is { } shown && (shown == _activeCharacter || dictionary.Exists(record => record.letter == shown)))
+            ActiveCharacter = null;
+    }
 
     public void RandomAppear()
     {

@@ -25,6 +25,12 @@ public sealed class DialogLocalization : Behaviour
             FInstance = this;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(FInstance, this))
+            FInstance = null;
+    }
+
     protected override void OnFirstFrame()
     {
         if (file is null)

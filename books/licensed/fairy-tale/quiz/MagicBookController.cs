@@ -48,6 +48,12 @@ public sealed class MagicBookController : Behaviour
             _instance = this;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(_instance, this))
+            _instance = null;
+    }
+
     protected override void OnFirstFrame()
     {
         _uiController = Tools.GOFind(null, VavitTrackable.CanvasName)?.Get<VavitUiController>();

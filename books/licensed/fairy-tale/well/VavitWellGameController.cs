@@ -32,6 +32,12 @@ public sealed class VavitWellGameController : Behaviour
             Instance = this;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
     protected override void OnActivated()
     {
         ResetYPosition();

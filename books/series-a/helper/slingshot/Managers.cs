@@ -52,6 +52,12 @@ namespace Books.SeriesA.Slingshot
 
         protected override void OnWake() => Instance = this;
 
+        protected override void OnDestroyed()
+        {
+            if (ReferenceEquals(Instance, this))
+                Instance = null;
+        }
+
         public void Hit()
         {
             if (CountRightHit())
@@ -76,6 +82,12 @@ namespace LevassunHelper
         public event HitEvent? OnWrongHit;
 
         protected override void OnWake() => Instance = this;
+
+        protected override void OnDestroyed()
+        {
+            if (ReferenceEquals(Instance, this))
+                Instance = null;
+        }
 
         public void RightHit()
         {

@@ -25,6 +25,8 @@ public abstract class ALevassunScene : Behaviour
 
     public virtual void Init() => StartRoutine(Appear());
 
+    protected override void OnDestroyed() => JXObjects.Forget(this);
+
     public virtual void ShowStartGUI()
     {
         string type = Script["GameType"];

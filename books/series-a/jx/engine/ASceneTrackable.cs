@@ -31,4 +31,6 @@ public class ASceneTrackable : Behaviour
     }
 
     public virtual void ATrackable_OnLostTooLong() => JXActions.ResetScene();
+
+    protected override void OnDestroyed() => JXObjects.Forget(this, backSound);
 }

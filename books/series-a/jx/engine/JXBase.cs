@@ -16,6 +16,8 @@ public sealed class JXBase : Behaviour
 
     protected override void OnActivated() => JXObjects.jxBase = this;
 
+    protected override void OnDestroyed() => JXObjects.Forget(this);
+
     public void SetSceneChanels() => JXObjects.sceneChanels =
         sceneChanels.IfAlive is { } root ? [.. root.Children.Select(child => child.SceneObject.Get<AudioSource>())] : [];
 

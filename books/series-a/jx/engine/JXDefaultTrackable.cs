@@ -18,6 +18,12 @@ public class JXDefaultTrackable : Trackable, ITrackableListener_ShownFirstTime, 
 
     public virtual void OnShownFirstTime(ITrackable sender) => ATrackable_OnShown();
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        JXObjects.Forget(this, src);
+    }
+
     public virtual void OnModelCreated(ITrackable sender)
     {
     }

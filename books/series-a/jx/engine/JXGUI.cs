@@ -27,6 +27,8 @@ public sealed class JXGUI : Behaviour
 
     protected override void OnActivated() => JXObjects.jxGUI = this;
 
+    protected override void OnDestroyed() => JXObjects.Forget(this);
+
     public void ShowHideObjects(string obj, bool active)
     {
         SceneObject? group = obj switch

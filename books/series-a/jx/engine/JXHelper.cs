@@ -30,6 +30,8 @@ public sealed class JXHelper : Behaviour
 
     protected override void OnActivated() => JXObjects.jxHelper = this;
 
+    protected override void OnDestroyed() => JXObjects.Forget(this);
+
     protected override void OnFirstFrame() => Init();
 
     public void Init()

@@ -20,6 +20,8 @@ public sealed class JXMoveOnSpline : Behaviour
 
     protected override void OnActivated() => JXObjects.jxMove = this;
 
+    protected override void OnDestroyed() => JXObjects.Forget(this);
+
     public void SetMoveObject(Transform moveObject, BezierSpline path)
     {
         _moveObject = moveObject;

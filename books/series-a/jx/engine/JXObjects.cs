@@ -57,6 +57,28 @@ public static class JXObjects
         sceneBundleName = "";
     }
 
+    /// <summary>
+    /// Lets go of a component that is going, wherever it is held here, and of what came with it: its transform as the scene's root,
+    /// the dispatcher's channels, and the sound given, if that is the one playing in the back.
+    /// </summary>
+    internal static void Forget(Component gone, AudioSource? sound = null)
+    {
+        if (ReferenceEquals(jxBase, gone))
+            (jxBase, sceneChanels) = (null, []);
+        if (ReferenceEquals(jxGUI, gone))
+            jxGUI = null;
+        if (ReferenceEquals(jxHelper, gone))
+            jxHelper = null;
+        if (ReferenceEquals(jxMove, gone))
+            jxMove = null;
+        if (ReferenceEquals(trackable, gone))
+            trackable = null;
+        if (ReferenceEquals(sceneRoot, gone.Transform))
+            sceneRoot = null;
+        if (sound is not null && ReferenceEquals(backSound, sound))
+            backSound = null;
+    }
+
     public static void ResetScripts()
     {
         jxGUI = null;

@@ -36,6 +36,8 @@ public abstract class TinyPuzzleControlCore<TPiece> : JigsawPuzzleControl where 
     protected override void OnDestroyed()
     {
         PuzzleComplete.RemoveListener(Reveal);
+        if (ReferenceEquals(Ground?.SceneObject, GroundSceneObject))
+            Ground = null;
         base.OnDestroyed();
     }
 

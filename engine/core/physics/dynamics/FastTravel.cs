@@ -45,6 +45,8 @@ internal static class FastTravel
             }
         }
 
+        // The list is only for the query: kept filled, it would hold the shapes of bodies that have gone since.
+        Nearby.Clear();
         if (soonest < 1)
             rigid.Position = (Vector3)rigid.Position + jump * Impulses.Mobility(rigid) * rigid.Mass;
     }

@@ -30,6 +30,15 @@ internal static class Solver
             foreach (Body body in Body.Active)
                 SolverBody.Arrive(body);
 
+            // An empty world is let go of, and made again for the next body: its scratch lists would keep the shapes of the last
+            // bodies and colliders, and with them the scene that they came with.
+            if (s_world is not null && Body.Active.Count == 0 && Collider.Active.Count == 0 && Joint.Active.Count == 0
+                && Wheel.Active.Count == 0)
+            {
+                Application.Quitting -= Close;
+                Close();
+            }
+
             return;
         }
 

@@ -53,6 +53,8 @@ public class JigsawPuzzleControl : Behaviour
     {
         Listen(false);
         chunks.Clear();
+        if (ReferenceEquals(Ground?.SceneObject, GroundSceneObject))
+            Ground = null;
     }
 
     public void GameStart()

@@ -14,6 +14,12 @@ public sealed class GameManager : Behaviour
 
     protected override void OnWake() => GetInstance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(GetInstance, this))
+            GetInstance = null!;
+    }
+
     public void IncreaseScore()
     {
         if (++_collected == toCollect)

@@ -28,12 +28,12 @@ public sealed class SpawnedObject : Behaviour
         {
             onBasketCollision.Invoke();
             basket.Require<BasketMovingController>().FillNextCellInBasket(SceneObject.Require<Image>());
-            GameManager.GetInstance.onBasketRightCollision.Invoke();
+            GameManager.GetInstance.IfAlive?.onBasketRightCollision.Invoke();
         }
         else
         {
             onBounce.Invoke();
-            GameManager.GetInstance.onBasketFalseCollision.Invoke();
+            GameManager.GetInstance.IfAlive?.onBasketFalseCollision.Invoke();
         }
     }
 }

@@ -9,6 +9,12 @@ public sealed class TemplatesHolder : Behaviour
 
     protected override void OnWake() => GetInstance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(GetInstance, this))
+            GetInstance = null!;
+    }
+
     /// <param name="to">Excluded, and cut to the length of the list.</param>
     public SceneObject GetRandomTemplate(int from, int to) => GetTemplateByIndex(Rng.Range(from, Math.Min(to, templates.Count)));
 

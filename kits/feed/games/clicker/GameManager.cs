@@ -35,6 +35,12 @@ public sealed class GameManager : Behaviour
         progressBarForeground.FillAmount = 0;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(GetInstance, this))
+            GetInstance = null!;
+    }
+
     public void StartSpawning() => _objectSpawner.StartSpawning();
 
     public void StopSpawning() => _objectSpawner.StopSpawning();

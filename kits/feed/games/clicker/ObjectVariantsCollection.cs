@@ -14,6 +14,12 @@ public sealed class ObjectVariantsCollection : Behaviour
         Log.Info($"{objectVariants.Count}", this);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(GetInstance, this))
+            GetInstance = null!;
+    }
+
     public ObjectVariant GetRandomVariant() => Rng.Pick(objectVariants);
 
     /// <param name="id">The place in the list.</param>

@@ -11,8 +11,7 @@ public sealed class SpawnedObjectController : VariantItem
 
     public override void OnPointerDown(PointerEvent pointer)
     {
-        var game = GameManager.GetInstance;
-        if (game.GameFinished)
+        if (GameManager.GetInstance.IfAlive is not { GameFinished: false } game)
             return;
 
         game.onItemClickEvent.Invoke();

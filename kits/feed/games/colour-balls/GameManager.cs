@@ -23,6 +23,12 @@ public sealed class GameManager : Behaviour
         ShowCount();
     }
 
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(GetInstance, this))
+            GetInstance = null!;
+    }
+
     public void PlaySound(BallColor ballColor)
     {
         if (ballColor != BallColor.Default)

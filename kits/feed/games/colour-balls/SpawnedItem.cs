@@ -62,11 +62,11 @@ public sealed class SpawnedItem : Behaviour, IPointerDownHandler
         _moving = false;
         Log.Info($"Clicked on {Colour} ball !", this);
         Get<Animator>()?.Enabled = true;
-        if (!isFinal)
+        if (!isFinal && GameManager.GetInstance.IfAlive is { } game)
         {
-            GameManager.GetInstance.PlaySound(Colour);
+            game.PlaySound(Colour);
             if (Colour == BallColor.White)
-                GameManager.GetInstance.IncrementCount();
+                game.IncrementCount();
         }
 
         SceneObject.Destroy(BurstSeconds);

@@ -9,7 +9,7 @@ public sealed class GameManager : TimedHeartsGame
     public SceneEvent onBoundsHit = new();
     public float spawnPeriod = 2.5f;
 
-    public static GameManager GetInstance { get; private set; } = null!;
+    public static GameManager? GetInstance { get; private set; }
 
     /// <summary>For the stage to set. While it is true, taps are ignored.</summary>
     public bool GameFinished { get; set; }
@@ -38,4 +38,10 @@ public sealed class GameManager : TimedHeartsGame
     }
 
     protected override void StopSpawner() => stuffSpawner?.StopSpawning();
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(GetInstance, this))
+            GetInstance = null;
+    }
 }

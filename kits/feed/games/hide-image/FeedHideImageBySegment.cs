@@ -25,6 +25,8 @@ public sealed class FeedHideImageBySegment : Behaviour
 
     public Sprite? Back => _backward?.Sprite;
 
+    protected override void OnDestroyed() => FeedHideImageBySegmentAdapter.Forget(this);
+
     protected override void OnFirstFrame()
     {
         _isReady = _sprites.Length >= 2 && _backward.IsAlive && _forward.IsAlive && _segments.Length > 0;

@@ -23,6 +23,13 @@ public sealed class FeedHideImageBySegmentAdapter : Behaviour
 
     protected override void OnDestroyed() => _controller.IfAlive?.onReset.RemoveListener(_onReset.Invoke);
 
+    /// <summary>Lets go of the game that is going, unless another has been found since.</summary>
+    internal static void Forget(FeedHideImageBySegment controller)
+    {
+        if (ReferenceEquals(_controller, controller))
+            _controller = null;
+    }
+
     public void HideSegment() => _controller.IfAlive?.HideSegment(Name);
 
     public void HideSegment(int index) => _controller.IfAlive?.HideSegment(index);

@@ -22,6 +22,12 @@ public sealed class MovePoint : Behaviour
         Neighbors = [.. MovePoints.Where(point => point.IsAlive && Vector3.Distance(point.Transform.Position, here) < neighborsAreaRadius)];
     }
 
+    protected override void OnDestroyed()
+    {
+        if (Array.IndexOf(MovePoints, this) >= 0)
+            MovePoints = [];
+    }
+
     public MovePoint GetClosestNeighbor(Vector3 worldPoint)
     {
         MovePoint closest = this;

@@ -31,7 +31,7 @@ public sealed class GameManager : Behaviour
     private Routine? _increasing;
     private Routine? _progressBar;
 
-    public static GameManager GetInstance { get; private set; } = null!;
+    public static GameManager? GetInstance { get; private set; }
 
     public int Health => _health;
 
@@ -40,6 +40,12 @@ public sealed class GameManager : Behaviour
         GetInstance = this;
         _health = startHealth;
         (_increasingRoutine, _progressBarRoutine) = (Increasing(), Timing());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(GetInstance, this))
+            GetInstance = null;
     }
 
     public void StartGameTime()

@@ -16,7 +16,7 @@ public sealed class GameManager : Behaviour
 
     private GameState _gameState;
 
-    public static GameManager GetInstance { get; private set; } = null!;
+    public static GameManager? GetInstance { get; private set; }
 
     public GameState GetGameState => _gameState;
 
@@ -24,6 +24,12 @@ public sealed class GameManager : Behaviour
     {
         GetInstance = this;
         (cardPool, _gameState) = ([], GameState.Idle);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(GetInstance, this))
+            GetInstance = null;
     }
 
     public void AddCardInPool(Card card)

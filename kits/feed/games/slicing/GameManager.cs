@@ -10,7 +10,7 @@ public sealed class GameManager : TimedHeartsGame
 
     private float _spawnPeriod = StuffSpawner.StartPeriod;
 
-    public static GameManager GetInstance { get; private set; } = null!;
+    public static GameManager? GetInstance { get; private set; }
 
     protected override float SpawnPeriod
     {
@@ -36,4 +36,10 @@ public sealed class GameManager : TimedHeartsGame
     }
 
     protected override void StopSpawner() => stuffSpawner?.StopGame();
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(GetInstance, this))
+            GetInstance = null;
+    }
 }

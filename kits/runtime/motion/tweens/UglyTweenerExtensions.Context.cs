@@ -12,7 +12,12 @@ public static partial class UglyTweenerExtensions
     {
         private readonly Dictionary<(Component, Kind), Tween> _running = [];
 
-        protected override void OnDestroyed() => SceneObject.Destroy();
+        protected override void OnDestroyed()
+        {
+            SceneObject.Destroy();
+            if (ReferenceEquals(context, this))
+                context = null;
+        }
 
         public Tween? Find(Component target, Kind kind) => _running.GetValueOrDefault((target, kind));
 
