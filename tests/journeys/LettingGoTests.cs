@@ -95,7 +95,7 @@ public sealed class LettingGoTests
             Behaviour.Waking -= woke;
         }
 
-        Assert.True(Leave(app), $"{name} cannot be left.");
+        Assert.True(app.LeaveForHome(), $"{name} cannot be left.");
         List<Gone> gone = [];
         HashSet<Component> counted = new(ReferenceEqualityComparer.Instance);
         foreach (var reference in met)
@@ -105,31 +105,6 @@ public sealed class LettingGoTests
         }
 
         return gone;
-    }
-
-    /// <summary>Leaves by the book's way out, or by Escape, and goes on as soon as the home screen is back.</summary>
-    private static bool Leave(Stage app)
-    {
-        static bool IsHome() => Scenes.Find<App.UI.HomeScreen>() is { EnableBlackPanel: false } && Scenes.Find<App.Dialog>() is null;
-
-        for (int attempt = 0; attempt < 20; attempt++)
-        {
-            if (IsHome())
-            {
-                app.Settle();
-                return true;
-            }
-
-            if (Scenes.Find<Button_OpenStore>() is { } wayOut)
-                wayOut.OpenStore();
-            else
-                app.Strike(Key.Escape);
-
-            for (int frame = 0; frame < Time.FramesPerSecond && !IsHome(); frame++)
-                app.Step();
-        }
-
-        return false;
     }
 
     /// <summary>

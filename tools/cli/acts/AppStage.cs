@@ -133,6 +133,34 @@ public static class AppStage
             return false;
         }
 
+        /// <summary>
+        /// Leaves by the book's way out, or by Escape, as <see cref="ReturnHome"/> does, but goes on as soon as the home screen is
+        /// back instead of a second later. False if that leads nowhere.
+        /// </summary>
+        public bool LeaveForHome()
+        {
+            static bool IsHome() => Scenes.Find<App.UI.HomeScreen>() is { EnableBlackPanel: false } && Scenes.Find<Dialog>() is null;
+
+            for (int attempt = 0; attempt < 20; attempt++)
+            {
+                if (IsHome())
+                {
+                    stage.Settle();
+                    return true;
+                }
+
+                if (Scenes.Find<Button_OpenStore>() is { } wayOut)
+                    wayOut.OpenStore();
+                else
+                    stage.Strike(Key.Escape);
+
+                for (int frame = 0; frame < Time.FramesPerSecond && !IsHome(); frame++)
+                    stage.Step();
+            }
+
+            return false;
+        }
+
         /// <summary>Lays any page of the open book on the table; with no book open, the table is bare.</summary>
         public void LayAPageOfTheOpenBook()
         {

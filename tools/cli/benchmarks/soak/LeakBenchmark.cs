@@ -126,7 +126,7 @@ internal sealed class LeakBenchmark : Benchmark
         try
         {
             play();
-            if (Leave(app))
+            if (app.LeaveForHome())
                 return;
 
             Console.Error.WriteLine($"{name} cannot be left. Shown: {string.Join(" | ", app.ShownTexts)}; scenes: "
@@ -146,34 +146,6 @@ internal sealed class LeakBenchmark : Benchmark
         app.StartApp();
         app.UntilHome();
         app.UseGraphics();
-    }
-
-    /// <summary>
-    /// Leaves by the book's way out, or by Escape, as <see cref="AppStage.ReturnHome"/> does, but goes on as soon as the home
-    /// screen is back instead of a second later.
-    /// </summary>
-    private static bool Leave(Stage app)
-    {
-        static bool IsHome() => Scenes.Find<App.UI.HomeScreen>() is { EnableBlackPanel: false } && Scenes.Find<App.Dialog>() is null;
-
-        for (int attempt = 0; attempt < 20; attempt++)
-        {
-            if (IsHome())
-            {
-                app.Settle();
-                return true;
-            }
-
-            if (Scenes.Find<Qel.Store.Button_OpenStore>() is { } wayOut)
-                wayOut.OpenStore();
-            else
-                app.Strike(Key.Escape);
-
-            for (int frame = 0; frame < Time.FramesPerSecond && !IsHome(); frame++)
-                app.Step();
-        }
-
-        return false;
     }
 
     private static void PlayBook(Stage app, PackedProduct book)
