@@ -28,10 +28,10 @@ public sealed class Bundle
 
     public string Name { get; }
 
-    /// <summary>Once the bundle is unloaded, only the files' names: their bytes are let go of.</summary>
+    /// <summary>Once a bundle read from a file is unloaded, the file's bytes are let go of, and read again if they are asked for.</summary>
     public IBundleFiles Files { get; private set; }
 
-    public bool IsUnloaded => Files is UnloadedFiles;
+    public bool IsUnloaded { get; private set; }
 
     /// <summary>The names of the scenes, in the bundle's order.</summary>
     public string[] SceneNames => [.. SceneSources.Select(source => source.Name)];
@@ -78,32 +78,31 @@ public sealed class Bundle
             .Select(source => Load<T>(source.Path)).OfType<T>(),
     ];
 
-    /// <summary>A file's bytes as they are; null if there is none of that name, or once the bundle is unloaded.</summary>
-    public byte[]? ReadFile(string name) => IsUnloaded ? null : Named(name).FirstOrDefault()?.Bytes;
+    /// <summary>A file's bytes as they are; null if there is none of that name.</summary>
+    public byte[]? ReadFile(string name) => Named(name).FirstOrDefault()?.Bytes;
 
     /// <summary>
-    /// Forgets the bundle and lets go of its files. Assets that are in use live on, unless they are to be destroyed with it; a
-    /// sound among them keeps its samples, since its file can no longer be read. Whoever still holds the bundle, or a request
-    /// for one of its assets, holds no more than its names: asked for an asset, it gives none.
+    /// Forgets the bundle. Assets that are in use live on, unless they are to be destroyed with it. A bundle read from a file lets
+    /// go of the file's bytes, so that whoever still holds the bundle, one of its assets or a request for one does not hold them
+    /// too; what is asked of it later is read from the file again.
     /// </summary>
     public void Unload(bool destroyAssets = false)
     {
         if (IsUnloaded)
             return;
 
+        IsUnloaded = true;
         Live.Remove(this);
         foreach (var source in _sources)
         {
             foreach (var asset in destroyAssets ? source.Loaded : [])
                 asset.DestroyNow();
 
-            foreach (var clip in source.Loaded.OfType<AudioClip>())
-                clip.KeepSamples();
-
             source.Loosen();
         }
 
-        Files = new UnloadedFiles(Name, Files);
+        if (Files is BundleArchive { FilePath: { } file } archive)
+            Files = new FileReadAgain(file, archive.Paths);
     }
 
     /// <summary>Reads every file and gives all that is wrong in them.</summary>
@@ -160,12 +159,6 @@ public sealed class Bundle
     internal EngineObject? Resolve(string name, Type type, string? from = null, bool mustBeWhole = false)
     {
         MainThread.Require("Loading an asset");
-        if (IsUnloaded)
-        {
-            Log.Info($"\"{name}\" was asked of the bundle {Name} after it was unloaded.");
-            return null;
-        }
-
         string? part = null;
         var candidates = Near(name);
         if (candidates.Count == 0 && name.LastIndexOf('#') is var hash and > 0)
@@ -196,7 +189,7 @@ public sealed class Bundle
 
     internal IEnumerable<string> NamesOf(Type type) => _sources.Where(source => source.Importer.MayGive(type)).Select(source => source.Key);
 
-    internal SceneObject? ReadScene(string name) => IsUnloaded ? null : Logged(() => (SceneObject?)SceneNamed(name)?.Import()
+    internal SceneObject? ReadScene(string name) => Logged(() => (SceneObject?)SceneNamed(name)?.Import()
         ?? throw new ContentException([ContentMistake.Unknown(new(Name), "scene", name, Live.Append(this)
             .SelectMany(bundle => bundle.SceneNames))]));
 
@@ -209,14 +202,26 @@ public sealed class Bundle
     private IEnumerable<AssetSource> Named(string name) =>
         _byPath[name.TrimStart('@').Replace('\\', '/')].Concat(_byName[name.TrimStart('@')]);
 
-    /// <summary>What an unloaded bundle keeps of its files: their names.</summary>
-    private sealed class UnloadedFiles(string bundle, IBundleFiles files) : IBundleFiles
+    /// <summary>The files of an unloaded bundle: their names, and the archive read again from its file while anyone reads it.</summary>
+    private sealed class FileReadAgain(string file, IEnumerable<string> paths) : IBundleFiles
     {
-        public IEnumerable<string> Paths { get; } = [.. files.Paths];
+        private readonly WeakReference<BundleArchive?> _archive = new(null);
 
-        public byte[] Read(string path) =>
-            throw new ContentException(new ContentPlace(Describe(path)), $"The bundle {bundle} was unloaded, so its files can no longer be read.");
+        public IEnumerable<string> Paths { get; } = [.. paths];
 
-        public string Describe(string path) => $"{bundle}/{path}";
+        public byte[] Read(string path) => Archive().Read(path);
+
+        public string Describe(string path) => $"{file}/{path}";
+
+        private BundleArchive Archive()
+        {
+            lock (_archive)
+            {
+                if (!_archive.TryGetTarget(out var archive))
+                    _archive.SetTarget(archive = BundleArchive.FromFile(file));
+
+                return archive;
+            }
+        }
     }
 }

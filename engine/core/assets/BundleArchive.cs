@@ -34,12 +34,15 @@ public sealed class BundleArchive : IBundleFiles
 
     public IEnumerable<string> Paths { get; }
 
+    /// <summary>The file it was read from, if it was read from one.</summary>
+    public string? FilePath { get; private init; }
+
     public static BundleArchive FromFile(string path)
     {
         try
         {
             return new FileInfo(path).Length <= MostBytes
-                ? new BundleArchive(File.ReadAllBytes(path), path)
+                ? new BundleArchive(File.ReadAllBytes(path), path) { FilePath = path }
                 : throw new IOException($"It is larger than {MostBytes >> 20} MB.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)

@@ -80,18 +80,6 @@ public class AudioClip : Asset
     /// <summary>Lets the samples be released, and read again from the file when they are needed.</summary>
     internal void ReloadsFrom(Func<byte[]> file) => _reload = () => AudioDecoder.Decode(file())._samples;
 
-    /// <summary>
-    /// Its file is about to go: the samples are read back if they were released, and kept from now on, as a clip made in code keeps
-    /// them. A destroyed clip only lets go of the file.
-    /// </summary>
-    internal void KeepSamples()
-    {
-        if (!IsDestroyed)
-            LoadData();
-
-        _reload = null;
-    }
-
     public static AudioClip Silence(float seconds, int channels = 1, int sampleRate = 44100) =>
         new(new float[(int)(seconds * sampleRate) * channels], channels, sampleRate);
 

@@ -1,3 +1,4 @@
+using System.IO;
 using System.Text;
 
 namespace Quelto.Engine.Tests;
@@ -341,38 +342,33 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void An_unloaded_bundle_lets_go_of_its_files_though_a_sound_of_it_lives_on_and_gives_no_more_assets()
+    public void An_unloaded_bundle_lets_go_of_its_file_and_reads_it_again_for_whoever_still_asks()
     {
-        var (bundle, files) = OpenSounds();
+        var (bundle, archive) = OpenSounds(Path.Combine(_rig.DataFolder, "sounds.bundle"));
         var clip = bundle.Load<AudioClip>("tone")!;
         float first = clip.Samples[100];
-        var pending = bundle.LoadAsync("note", typeof(TextAsset));
         Assert.True(clip.UnloadData());
 
         bundle.Unload();
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
 
-        Assert.False(files.TryGetTarget(out _));
+        Assert.False(archive.TryGetTarget(out _));
         Assert.True(bundle.IsUnloaded);
-        Assert.Equal((true, first), (clip.IsLoaded, clip.Samples[100]));
-        Assert.False(clip.UnloadData());
-        Assert.Null(bundle.Load<TextAsset>("note"));
-        Assert.Null(bundle.ReadFile("note.txt"));
-        _rig.Step(2);
-        Assert.True(pending.IsDone);
-        Assert.Null(pending.Asset);
+        Assert.Equal(first, clip.Samples[100]);
+        Assert.Equal("a", bundle.Load<TextAsset>("note")!.Text);
         Assert.Empty(_rig.Errors);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static (Bundle, WeakReference<IBundleFiles>) OpenSounds()
+    private static (Bundle, WeakReference<IBundleFiles>) OpenSounds(string file)
     {
-        IBundleFiles files = new MemoryFiles(new Dictionary<string, byte[]>
+        File.WriteAllBytes(file, BundleArchive.Pack(new MemoryFiles(new Dictionary<string, byte[]>
         {
             ["tone.wav"] = SampleMedia.Sound("wav"), ["note.txt"] = Encoding.UTF8.GetBytes("a"),
-        });
-        return (Bundle.Open("sounds", files), new(files));
+        })));
+        var bundle = Bundle.OpenFile(file)!;
+        return (bundle, new(bundle.Files));
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
