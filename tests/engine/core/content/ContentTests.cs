@@ -365,7 +365,8 @@ public sealed class ContentTests : IDisposable
     {
         File.WriteAllBytes(file, BundleArchive.Pack(new MemoryFiles(new Dictionary<string, byte[]>
         {
-            ["tone.wav"] = SampleMedia.Sound("wav"), ["note.txt"] = Encoding.UTF8.GetBytes("a"),
+            ["tone.wav"] = SampleMedia.Sound("wav"),
+            ["note.txt"] = Encoding.UTF8.GetBytes("a"),
         })));
         var bundle = Bundle.OpenFile(file)!;
         return (bundle, new(bundle.Files));
