@@ -59,6 +59,12 @@ public class Stage : Rig
 
     public double MedianFrameMs => _frameMs.Count == 0 ? 0 : _frameMs.Order().ElementAt(_frameMs.Count / 2);
 
+    /// <summary>
+    /// Forgets the frames measured so far. A run of hours steps millions of them, and the list of their times would look like a
+    /// leak in the process that it measures.
+    /// </summary>
+    public void ForgetFrames() => _frameMs.Clear();
+
     /// <summary>Where the camera is held.</summary>
     public DeskView View
     {

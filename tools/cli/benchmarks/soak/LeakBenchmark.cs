@@ -39,6 +39,7 @@ internal sealed class LeakBenchmark : Benchmark
         var clock = Stopwatch.StartNew();
         Round(app, books, posts, failed);
         app.ForgetAllButErrors();
+        app.ForgetFrames();
         double sweep = clock.Elapsed.TotalSeconds;
 
         // What could not be left is told of once; in the rounds it would start the application again and void the readings.
@@ -52,6 +53,7 @@ internal sealed class LeakBenchmark : Benchmark
             var round = Stopwatch.StartNew();
             var slowest = Round(app, played, shown, failed);
             app.ForgetAllButErrors();
+            app.ForgetFrames();
             costs.Add(round.Elapsed.TotalSeconds);
             rounds++;
             Console.Error.WriteLine($"Round {rounds}: {costs[^1]:0.0} s, {GC.GetTotalMemory(false) / 1e6:0.0} MB managed; slowest: "
