@@ -58,12 +58,12 @@ internal sealed class Launch(LaunchOptions options)
         return options.ExitAfter is not null && _hadError ? 1 : 0;
     }
 
-    /// <summary>The folder, made if need be, once a file has been written to it; else a message that says what to do.</summary>
     /// <summary>The framework's plug-ins that the desktop stands in for.</summary>
     internal static void InstallPlugins() =>
         // No desktop service delivers a reminder once the application has closed, so reminders are kept while it runs.
         PushNotificationsManager.PushNotificationsPlugin ??= new PushNotificationsManager.NotificationsPlugin_Dummy();
 
+    /// <summary>The folder, made if need be, once a file has been written to it; else a message that says what to do.</summary>
     private static string Writable(string folder)
     {
         try
@@ -85,6 +85,9 @@ internal sealed class Launch(LaunchOptions options)
         var notice = new SceneObject("Unknown product").Add<UnknownProduct>();
         (notice.Id, notice.Known) = (id, UnknownProduct.Listed(_content.Products));
         Console.Error.WriteLine(notice.Message);
+        if (options.ExitAfter is { } seconds)
+            QuitAfter(seconds);
+
         host.Run();
         return 1;
     }

@@ -13,4 +13,13 @@ public sealed class UnknownProductJourney
         window.Strike("Escape");
         Assert.Equal(1, window.Exit());
     }
+
+    [Fact]
+    public void A_product_that_does_not_exist_still_closes_by_itself_when_told_to_quit_after_a_while()
+    {
+        using var window = new RealWindow("--product", "99999", "--camera", "desk", "--exit-after", "1");
+
+        Assert.Equal(1, window.Exit());
+        Assert.Contains("There is no product 99999.", window.Log);
+    }
 }
