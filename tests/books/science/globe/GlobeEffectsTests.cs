@@ -69,7 +69,7 @@ public class GlobeEffectsTests
         page.Run(1);
         Assert.False(cyclone.CyclonGO.ActiveSelf);
         Assert.True(Vector3.Dot(Forward(cyclone), side) > 0.99f);
-        Assert.NotEqual(before, side);
+        Assert.True(Vector3.Dot(before, side) < 0.9f, "the storm had to turn");
     }
 
     [Fact]
