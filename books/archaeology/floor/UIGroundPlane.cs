@@ -1,7 +1,7 @@
+using Kits.Books;
 using Qel.AR;
 using Qel.AR.Tracking;
 using Qel.AR.Tracking.NoCam;
-using Qel.Store;
 
 namespace Rofoszom;
 
@@ -11,8 +11,6 @@ namespace Rofoszom;
 /// </summary>
 public sealed class UIGroundPlane : Behaviour
 {
-    private const int DataSetDelayFrames = 2;
-
     private static string _destinationPrefabName = "";
     private static string _destinationSceneName = "";
     private static string _mainSceneName = "";
@@ -24,10 +22,8 @@ public sealed class UIGroundPlane : Behaviour
     [Serialized] private string _gpSceneName = "";
     [Serialized] private bool _isShow;
 
-    private APlaneTracker? _vgph;
+    private FloorSearch? _search;
     private bool _isBtnClick;
-    private string _currentScene = "";
-    private SceneLoad? _asyncOperation;
 
     /// <summary>A switch has begun; this switcher does no other.</summary>
     public bool IsSwitching => _isBtnClick;
@@ -44,23 +40,15 @@ public sealed class UIGroundPlane : Behaviour
             yield break;
 
         Trackable? trackable = Scenes.Find<Trackable>();
-        yield return Wait.Until(() => APlaneTracker.Instance.IsAlive);
-        _vgph = APlaneTracker.Instance;
-        Qel.Tools.Debug.Log("Support Ground Plane");
-        ShowFinder(true);
+        _search = new FloorSearch(_helper);
+        yield return _search.AwaitTracker();
+        _search.Show(true);
         // A floor opened without a switch before it keeps the model that its page names.
         if (trackable.IsAlive)
             Show(trackable, _destinationPrefabName.Length > 0 ? _destinationPrefabName : trackable.PrefabName);
     }
 
-    protected override void OnFrame()
-    {
-        if (_vgph.IsAlive && !_isShow && !_vgph.CanSetPosition)
-        {
-            _helper.IfAlive?.SetActive(false);
-            _vgph.PlaneFinder.IfAlive?.SceneObject.SetActive(false);
-        }
-    }
+    protected override void OnFrame() => _search?.HideOncePlaced(keep: _isShow);
 
     public void ActiviteGP(string destinationPrefabName)
     {
@@ -121,45 +109,5 @@ public sealed class UIGroundPlane : Behaviour
             ImageBackTrackersManager.Instance.IfAlive?.Detect(trackable.Name);
     }
 
-    private void LoadScene(string sceneName)
-    {
-        _currentScene = Scenes.Active.Name;
-        _asyncOperation = Application.IsDevelopmentBuild
-            ? Scenes.LoadAsync(sceneName, LoadMode.Additive)
-            : StoreManager.Instance.AddBookScene_Async(sceneName, true, DataSetDelayFrames);
-        if (_asyncOperation is not { } load)
-        {
-            Log.Error($"UIGroundPlane: the book has no scene \"{sceneName}\".", this);
-            return;
-        }
-
-        // On completion at once, before the new scene's first frame, so that its switcher knows where it is.
-        string leaving = _currentScene;
-        load.Completed += () => Entered(load, leaving);
-    }
-
-    private void Entered(SceneLoad load, string leaving)
-    {
-        if (load.Failed || load.Scene is not { } entered)
-            return;
-
-        if (Scenes.Active.Name != EmptySceneName)
-        {
-            Scenes.Active = entered;
-        }
-        else
-        {
-            Log.Info(_destinationSceneName);
-            Scenes.Active = Scenes.Named(_destinationSceneName) ?? entered;
-        }
-
-        if (Scenes.Named(leaving) is { } left)
-            Scenes.UnloadAsync(left);
-    }
-
-    private void ShowFinder(bool isShown)
-    {
-        _helper.IfAlive?.SetActive(isShown);
-        _vgph?.PlaneFinder.IfAlive?.SceneObject.SetActive(isShown);
-    }
+    private void LoadScene(string sceneName) => TransitScene.Load(sceneName, nameof(UIGroundPlane), this);
 }

@@ -25,7 +25,7 @@ public sealed class ZosmannuGroundPlane : Behaviour
     public bool isGpScene;
     public string EmptySceneName = "Darizem_empty";
 
-    private APlaneTracker? _vgph;
+    private FloorSearch? _search;
     private SceneLoad? _asyncOperation;
 
     /// <summary>Where the empty scene leads.</summary>
@@ -49,23 +49,13 @@ public sealed class ZosmannuGroundPlane : Behaviour
         if (!isGpScene)
             yield break;
 
-        yield return Wait.Until(() => APlaneTracker.Instance.IsAlive);
-        _vgph = APlaneTracker.Instance;
-        Qel.Tools.Debug.Log("Support Ground Plane");
-        _vgph!.PlaneFinder.IfAlive?.SceneObject.SetActive(true);
-        _helper.IfAlive?.SetActive(true);
+        _search = new FloorSearch(_helper);
+        yield return _search.AwaitTracker();
+        _search.Show(true);
         ImageBackTrackersManager.Instance.IfAlive?.Detect(Scenes.Active.Name);
     }
 
-    protected override void OnFrame()
-    {
-        if (!isGpScene || !_vgph.IsAlive || _isShow || _vgph.CanSetPosition)
-            return;
-
-        // The child has stood the model on the floor.
-        _helper.IfAlive?.SetActive(false);
-        _vgph.PlaneFinder.IfAlive?.SceneObject.SetActive(false);
-    }
+    protected override void OnFrame() => _search?.HideOncePlaced(keep: _isShow);
 
     /// <summary>Leads to the floor scene of that name.</summary>
     public void ActiviteGP(string GpSceneName)

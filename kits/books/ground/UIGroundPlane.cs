@@ -23,7 +23,7 @@ public sealed class UIGroundPlane : Behaviour
     /// <summary>Keeps the hint and the plane finder after the model has been placed.</summary>
     [Serialized] private bool _isShow;
 
-    private APlaneTracker? _vgph;
+    private Kits.Books.FloorSearch? _search;
     private bool _isBtnClick;
 
     protected override IEnumerator OnFirstFrameRoutine()
@@ -35,21 +35,16 @@ public sealed class UIGroundPlane : Behaviour
         }
         else if (isGpScene && Scenes.Find<Trackable>() is { } trackable)
         {
-            yield return Wait.Until(() => APlaneTracker.Instance.IsAlive);
-            _vgph = APlaneTracker.Instance;
-            Qel.Tools.Debug.Log("Support Ground Plane");
-            ShowFinder(true);
+            _search = new Kits.Books.FloorSearch(_helper);
+            yield return _search.AwaitTracker();
+            _search.Show(true);
             trackable.PrefabName = _destinationPrefabName ?? trackable.PrefabName;
             trackable.Trackable_ReStart();
             ImageBackTrackersManager.Instance?.Detect(trackable.Name);
         }
     }
 
-    protected override void OnFrame()
-    {
-        if (_vgph.IsAlive && !_isShow && !_vgph.CanSetPosition)
-            ShowFinder(false);
-    }
+    protected override void OnFrame() => _search?.HideOncePlaced(keep: _isShow);
 
     public void SetMainScene(string newMainSceneName) => _mainSceneName = newMainSceneName;
 
@@ -76,10 +71,4 @@ public sealed class UIGroundPlane : Behaviour
     }
 
     private void Load(string sceneName) => Kits.Books.TransitScene.Load(sceneName, nameof(UIGroundPlane), this);
-
-    private void ShowFinder(bool isShown)
-    {
-        _helper.IfAlive?.SetActive(isShown);
-        _vgph?.PlaneFinder?.SceneObject.SetActive(isShown);
-    }
 }

@@ -1,3 +1,4 @@
+using Kits.Books;
 using Qel.AR;
 using Qel.AR.Tracking;
 using Qel.AR.Tracking.NoCam;
@@ -16,24 +17,17 @@ public sealed class FactsSelection : Behaviour
     [Serialized] private SceneObject? _fact;
     [Serialized] private SceneObject? _btnReset;
 
-    private APlaneTracker? _vgph;
+    private FloorSearch? _search;
     private bool _isShow;
 
-    protected override IEnumerator? OnFirstFrameRoutine()
-    {
-        yield return Wait.Until(() => APlaneTracker.Instance.IsAlive);
-        _vgph = APlaneTracker.Instance;
-        Log.Info("Support Ground Plane", this);
-    }
+    protected override IEnumerator? OnFirstFrameRoutine() => (_search = new FloorSearch(_helper)).AwaitTracker();
 
     protected override void OnFrame()
     {
-        if (!_vgph.IsAlive || _isShow || _vgph.CanSetPosition)
+        if (_search?.HideOncePlaced(keep: _isShow) != true)
             return;
 
         _btnReset.IfAlive?.SetActive(true);
-        _helper.IfAlive?.SetActive(false);
-        _vgph.PlaneFinder?.SceneObject.SetActive(false);
         _fact.IfAlive?.SetActive(true);
     }
 
@@ -55,10 +49,10 @@ public sealed class FactsSelection : Behaviour
         _fact.IfAlive?.SetActive(false);
         _isShow = false;
         _btnReset.IfAlive?.SetActive(false);
-        if (_vgph.IsAlive)
+        if (_search?.Tracker is { } tracker && tracker.IsAlive)
         {
-            _vgph.PlaneFinder?.SceneObject.SetActive(true);
-            _vgph.CanSetPosition = true;
+            tracker.PlaneFinder?.SceneObject.SetActive(true);
+            tracker.CanSetPosition = true;
         }
 
         _helper.IfAlive?.SetActive(false);

@@ -34,7 +34,7 @@ public sealed class GroundPlaneManager : Behaviour
     private static string _organName = "brain";
     private static bool _organNamed;
 
-    private APlaneTracker? _vgph;
+    private FloorSearch? _search;
     private bool _isShow;
     private bool _isBtnClick;
     private string _currentScene = "";
@@ -65,11 +65,10 @@ public sealed class GroundPlaneManager : Behaviour
             yield break;
 
         _trackable = Scenes.Find<Trackable>();
-        yield return Wait.Until(() => APlaneTracker.Instance.IsAlive && zq_lng_src.Instance is not { IsReady: false });
-        _vgph = APlaneTracker.Instance;
-        Log.Info("Support Ground Plane", this);
-        _vgph?.PlaneFinder?.SceneObject.SetActive(true);
-        Helper.IfAlive?.SetActive(true);
+        _search = new FloorSearch(Helper);
+        yield return _search.AwaitTracker();
+        yield return Wait.Until(() => zq_lng_src.Instance is not { IsReady: false });
+        _search.Show(true);
         if (_trackable is null)
         {
             Log.Error("GroundPlaneManager: the floor scene has no page for the facts", this);
@@ -90,14 +89,9 @@ public sealed class GroundPlaneManager : Behaviour
 
     protected override void OnFrame()
     {
-        if (!isGpScene || !_vgph.IsAlive || _isShow || _vgph.CanSetPosition)
-            return;
-
         // The child has stood the model on the floor.
-        Helper.IfAlive?.SetActive(false);
-        if (_factPanel is { ActiveSelf: false })
+        if (_search?.HideOncePlaced(keep: _isShow) == true && _factPanel is { ActiveSelf: false })
             _factPanel.SetActive(true);
-        _vgph.PlaneFinder?.SceneObject.SetActive(false);
     }
 
     public void ActiviteGP()

@@ -1,3 +1,4 @@
+using Kits.Books;
 using Qel.AR;
 using Qel.AR.Tracking;
 using Qel.AR.Tracking.NoCam;
@@ -29,7 +30,7 @@ public sealed class UIGroundPlane : Behaviour
     [Serialized] private List<Trackable?> _listOrgans = [];
 
     private Trackable? _trackable;
-    private APlaneTracker? _vgph;
+    private FloorSearch? _search;
     private bool _isShow;
     private string _organName = "";
     private SceneObject? _fact;
@@ -46,23 +47,17 @@ public sealed class UIGroundPlane : Behaviour
     protected override IEnumerator? OnFirstFrameRoutine()
     {
         _bgSound = Get<AudioSource>();
-        yield return Wait.Until(() => APlaneTracker.Instance.IsAlive);
-        _vgph = APlaneTracker.Instance;
-        Log.Info("Support Ground Plane", this);
+        _search = new FloorSearch(_miniHelper);
+        yield return _search.AwaitTracker();
 
         // The book opens on its printed pages: the floor search shows only in the floor view.
-        ShowPlaneFinder(false);
+        _search.Show(false);
     }
 
     protected override void OnFrame()
     {
-        if (!_vgph.IsAlive || _isShow || _vgph.CanSetPosition)
-            return;
-
         // The child has stood the fact on the floor.
-        ShowPlaneFinder(false);
-        _miniHelper.IfAlive?.SetActive(false);
-        if (_factPanel is { ActiveSelf: false })
+        if (_search?.HideOncePlaced(keep: _isShow) == true && _factPanel is { ActiveSelf: false })
         {
             _factPanel.SetActive(true);
             _photoModule.IfAlive?.SetActive(true);
@@ -128,11 +123,10 @@ public sealed class UIGroundPlane : Behaviour
         ImageBackTrackersManager.Instance?.LoseAll();
         HideMessage();
         _isShow = true;
-        ShowPlaneFinder(false);
+        _search?.Show(false);
 
         // Back on the printed pages, a tap on nothing stands no fact on the floor.
-        _vgph.IfAlive?.CanSetPosition = false;
-        _miniHelper.IfAlive?.SetActive(false);
+        _search?.Tracker.IfAlive?.CanSetPosition = false;
         _targetAR.IfAlive?.SetActive(true);
         _photoModule.IfAlive?.SetActive(false);
         _factPanel.IfAlive?.SetActive(false);
@@ -151,12 +145,9 @@ public sealed class UIGroundPlane : Behaviour
 
     private void AllowPlacing()
     {
-        ShowPlaneFinder(true);
-        _vgph.IfAlive?.CanSetPosition = true;
-        _miniHelper.IfAlive?.SetActive(true);
+        _search?.Show(true);
+        _search?.Tracker.IfAlive?.CanSetPosition = true;
     }
-
-    private void ShowPlaneFinder(bool isShown) => _vgph?.PlaneFinder.IfAlive?.SceneObject.SetActive(isShown);
 
     private void HideMessage()
     {

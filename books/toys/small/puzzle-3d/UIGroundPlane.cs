@@ -20,7 +20,7 @@ public sealed class UIGroundPlane : Behaviour
     public bool isGpScene;
     public string EmptySceneName = "Darizem_empty";
 
-    private APlaneTracker? _vgph;
+    private Kits.Books.FloorSearch? _search;
     private SceneLoad? _asyncOperation;
 
     public static string localSceneName => _localSceneName;
@@ -36,25 +36,16 @@ public sealed class UIGroundPlane : Behaviour
         if (!isGpScene)
             yield break;
 
-        yield return Wait.Until(() => APlaneTracker.Instance.IsAlive);
-        _vgph = APlaneTracker.Instance;
-        Qel.Tools.Debug.Log("Support Ground Plane");
-        _vgph?.PlaneFinder?.SceneObject.SetActive(true);
-        _helper.IfAlive?.SetActive(true);
+        _search = new Kits.Books.FloorSearch(_helper);
+        yield return _search.AwaitTracker();
+        _search.Show(true);
 
         // A page cannot share its scene's name here, so the scene's own page is the target to find.
         var page = Scenes.Active.Roots.Select(root => root.GetInChildren<Qel.AR.Trackable>()).FirstOrDefault(found => found is not null);
         ImageBackTrackersManager.Instance?.Detect(page?.Name ?? Scenes.Active.Name);
     }
 
-    protected override void OnFrame()
-    {
-        if (!_vgph.IsAlive || _vgph.CanSetPosition)
-            return;
-
-        _helper.IfAlive?.SetActive(false);
-        _vgph.PlaneFinder?.SceneObject.SetActive(false);
-    }
+    protected override void OnFrame() => _search?.HideOncePlaced();
 
     public void ActiviteGP(string GpSceneName)
     {
