@@ -8,7 +8,11 @@ namespace Quelto.Journeys;
 /// <summary>The real application in a process and on a display of its own, driven by the pointer and seen through screenshots.</summary>
 public sealed partial class RealWindow : IDisposable
 {
+    /// <summary>How long a wait may take in the application's own time: see <see cref="Until"/>.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+
+    /// <summary>The longest wait on the wall's clock, however busy the machine.</summary>
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(20);
 
     private readonly ConcurrentQueue<string> _log = new();
     private readonly Process _display, _application;
@@ -72,13 +76,59 @@ public sealed partial class RealWindow : IDisposable
     private string? VisibleWindow() =>
         Tool("xdotool", "search", "--onlyvisible", "--name", "Quelto").Split('\n')[0] is { Length: > 0 } id ? id : null;
 
+    /// <summary>
+    /// Waits for a condition, as long as <see cref="Patience"/> in the application's time: the wall's time less that in which it stood
+    /// ready to run and had no processor. Its clocks step with its frames, so on a machine that gives it a tenth of a processor its
+    /// hints, timers and animations take ten times as long, and so do the screens that they bring.
+    /// </summary>
     public void Until(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string text = "")
     {
-        for (var clock = Stopwatch.StartNew(); !condition(); Thread.Sleep(200))
+        var (clock, before) = (Stopwatch.StartNew(), ThreadWaits());
+        for (; !condition(); Thread.Sleep(200))
         {
-            if (clock.Elapsed > Patience || (_application.HasExited && !condition()))
-                throw new TimeoutException($"This never came to hold: {text}\n{Log}");
+            var starved = Starved(before);
+            if (clock.Elapsed - starved > Patience || clock.Elapsed > LongestWait || (_application.HasExited && !condition()))
+            {
+                throw new TimeoutException($"This never came to hold: {text}, in {clock.Elapsed.TotalMinutes:0.0} minutes, of which "
+                    + $"the application stood {starved.TotalMinutes:0.0} ready to run without a processor\n{Log}");
+            }
         }
+    }
+
+    /// <summary>
+    /// The longest that one of the application's threads has stood ready to run without a processor since the waits given: a frame
+    /// waits for its main thread and then for the threads that draw it, so the frames fell behind by at least that much.
+    /// </summary>
+    private TimeSpan Starved(Dictionary<string, long> before) =>
+        TimeSpan.FromTicks(ThreadWaits().Select(wait => wait.Value - before.GetValueOrDefault(wait.Key)).DefaultIfEmpty().Max() / 100);
+
+    /// <summary>Each thread's wait for a processor so far, in nanoseconds, where the system says; a thread that has ended says nothing.</summary>
+    private Dictionary<string, long> ThreadWaits()
+    {
+        Dictionary<string, long> waits = [];
+        try
+        {
+            foreach (string thread in Directory.EnumerateDirectories($"/proc/{_application.Id}/task"))
+            {
+                try
+                {
+                    // Time on the processor, time waiting for it, and the turns taken.
+                    string[] figures = File.ReadAllText(Path.Combine(thread, "schedstat")).Split(' ');
+                    waits[Path.GetFileName(thread)] = long.Parse(figures[1], System.Globalization.CultureInfo.InvariantCulture);
+                }
+                catch (Exception error) when (error is IOException or UnauthorizedAccessException or FormatException
+                    or IndexOutOfRangeException)
+                {
+                    // The thread ended while it was read.
+                }
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The application has ended, or the system keeps no such figures: the wall's time alone counts.
+        }
+
+        return waits;
     }
 
     /// <summary>Clicks at window pixels, counted from the top left as in a screenshot.</summary>
