@@ -1,6 +1,5 @@
 using Kits.Books;
 using Qel.AR.Tracking;
-using Qel.AR.Tracking.NoCam;
 using Qel.Store;
 
 namespace Farfarlu.ArGlobe;

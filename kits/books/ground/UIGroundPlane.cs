@@ -1,6 +1,5 @@
 using Qel.AR;
 using Qel.AR.Tracking;
-using Qel.AR.Tracking.NoCam;
 
 namespace Fivasdil;
 

@@ -1,7 +1,6 @@
 using Kits.Books;
 using Qel.AR;
 using Qel.AR.Tracking;
-using Qel.AR.Tracking.NoCam;
 
 namespace Anatomy.Farfarlu;
 

@@ -1,5 +1,4 @@
 using Qel.AR.Tracking;
-using Qel.AR.Tracking.NoCam;
 
 namespace Darizem.Puzzle;
 
