@@ -19,7 +19,7 @@ public sealed class FloorSearch(SceneObject? hint)
     {
         yield return Wait.Until(() => APlaneTracker.Instance.IsAlive);
         Tracker = APlaneTracker.Instance;
-        Log.Info("Support Ground Plane");
+        Qel.Tools.Debug.Log("Support Ground Plane");
     }
 
     /// <summary>Shows or hides the finder and the hint together.</summary>
