@@ -14,11 +14,18 @@ public sealed partial class RealWindow : IDisposable
     /// <summary>The longest wait on the wall's clock, however busy the machine.</summary>
     private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(20);
 
+    /// <summary>The processor time in which the application draws a few frames, between two pictures.</summary>
+    private static readonly TimeSpan FewFrames = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>How long an application that takes less of the processor than that is taken to be idle, between two pictures.</summary>
+    private static readonly TimeSpan IdleWhile = TimeSpan.FromSeconds(2);
+
     private readonly ConcurrentQueue<string> _log = new();
     private readonly Process _display, _application;
     private readonly string _displayName;
     private readonly bool _ownsData;
     private string? _window;
+    private TimeSpan _workedAtPicture;
 
     public RealWindow(params string[] options) : this(null, options) { }
 
@@ -175,9 +182,45 @@ public sealed partial class RealWindow : IDisposable
         return Vision.Picture.Load(file);
     }
 
-    public void Screenshot(string file) =>
+    public void Screenshot(string file)
+    {
+        AwaitNewFrames();
         Tool("ffmpeg", "-loglevel", "error", "-y", "-f", "x11grab", "-draw_mouse", "0", "-window_id", WindowId, "-i", _displayName,
             "-frames:v", "1", file);
+    }
+
+    /// <summary>
+    /// Before a picture, waits until the application has had the processor for a few frames since the last one, or has stood idle
+    /// by itself for a while: on a machine that gives it little, two pictures a second apart can show one frame, and a screen that
+    /// still slides in, or a dialog that still grows, would look as if it stood still and be pressed where its button is not yet.
+    /// </summary>
+    private void AwaitNewFrames()
+    {
+        var (clock, waits) = (Stopwatch.StartNew(), ThreadWaits());
+        while (Worked() - _workedAtPicture < FewFrames && clock.Elapsed - Starved(waits) < IdleWhile && clock.Elapsed < LongestWait
+            && !_application.HasExited)
+        {
+            Thread.Sleep(50);
+        }
+
+        _workedAtPicture = Worked();
+    }
+
+    /// <summary>The processor time of all the application's threads so far.</summary>
+    private TimeSpan Worked()
+    {
+        try
+        {
+            _application.Refresh();
+            return _application.TotalProcessorTime;
+        }
+        catch (Exception error) when (error is InvalidOperationException or NotSupportedException
+            or System.ComponentModel.Win32Exception)
+        {
+            // The application has ended.
+            return _workedAtPicture + FewFrames;
+        }
+    }
 
     /// <summary>Waits for the application to end by itself, and gives its status.</summary>
     public int Exit()
