@@ -104,7 +104,7 @@ public sealed partial class RealWindow
 
     private static List<Word> Recognise(string file, string layout)
     {
-        // One thread: its helpers spin while they wait for work, and on a machine with more threads than processors, as when several
+        // One thread: its worker threads spin while they wait for work, and on a machine with more threads than processors, as when several
         // journeys read at once beside other tests, a reading of a second took many minutes.
         var start = new ProcessStartInfo("tesseract", [file, "-", "--psm", layout, "-l", "eng+rus", "tsv"])
         {
