@@ -6,8 +6,8 @@ namespace Quelto.Tool;
 
 /// <summary>
 /// Tells what each frame of a stepped stage spent beyond its logic: the collections that fell into it, and the main thread's
-/// compiling, with the names of the methods compiled and the collector's own time. Set QUELTO_FRAME_PROBE to a frame's length in
-/// milliseconds, and each frame at least as long is written to standard error.
+/// compiling, with the names of the methods compiled and the collector's own time, and how long the main thread really ran. Set
+/// QUELTO_FRAME_PROBE to a frame's length in milliseconds, and each frame at least as long is written to standard error.
 /// </summary>
 internal sealed class FrameProbe : IDisposable
 {
@@ -45,7 +45,9 @@ internal sealed class FrameProbe : IDisposable
             gcs += string.Concat(_jit.CollectorDuring(before.At, after.At).Select(entry => $"; {entry}"));
             Console.Error.WriteLine($"frame {frame} ({labelOf(frame)}): {frameMs[frame]:0.0} ms; " +
                 $"paused {(after.PauseMs - before.PauseMs):0.0} ms [{gcs}]; compiling {(after.JitMs - before.JitMs):0.0} ms, " +
-                $"{after.JitCount - before.JitCount} methods [{methods}]; allocated {(after.Allocated - before.Allocated) / 1e6:0.00} MB");
+                $"{after.JitCount - before.JitCount} methods [{methods}]; the main thread ran " +
+                $"{after.Scheduled.RanMs - before.Scheduled.RanMs:0.0} ms and waited for a processor " +
+                $"{after.Scheduled.WaitedMs - before.Scheduled.WaitedMs:0.0} ms; allocated {(after.Allocated - before.Allocated) / 1e6:0.00} MB");
         }
     }
 
@@ -69,12 +71,33 @@ internal sealed class FrameProbe : IDisposable
                 info.PinnedObjectsCount, info.GenerationInfo[0].SizeBeforeBytes / 1e6)];
         _snapshots.Add(new(_stage.FrameMs.Count, Stopwatch.GetTimestamp(),
             GC.GetTotalPauseDuration().TotalMilliseconds, System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds,
-            System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), GC.GetAllocatedBytesForCurrentThread(), collections));
+            System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), GC.GetAllocatedBytesForCurrentThread(), collections,
+            Scheduled.OfThisThread()));
         MainThread.Post(Take);
     }
 
     private readonly record struct Snapshot(int Frame, long At, double PauseMs, double JitMs, long JitCount, long Allocated,
-        List<Collection> Collections);
+        List<Collection> Collections, Scheduled Scheduled);
+
+    /// <summary>
+    /// How long the thread has run, and waited to run, as the kernel counts them. A long frame in which the main thread neither
+    /// ran nor waited for a processor was spent blocked: on a lock that a worker held, say, rather than on work of its own.
+    /// </summary>
+    private readonly record struct Scheduled(double RanMs, double WaitedMs)
+    {
+        public static Scheduled OfThisThread()
+        {
+            try
+            {
+                string[] fields = System.IO.File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
+                return new(long.Parse(fields[0]) / 1e6, long.Parse(fields[1]) / 1e6);
+            }
+            catch (System.IO.IOException)
+            {
+                return default;
+            }
+        }
+    }
 
     private readonly record struct Collection(long Index, int Generation, bool Compacted, bool Concurrent, double PauseMs,
         double PromotedMB, long Pinned, double Gen0BeforeMB);
