@@ -69,6 +69,22 @@ public sealed class RatingTests
         Assert.False(rating.starsDialog.IsActive);
     }
 
+    [Fact]
+    public void The_request_covers_a_hint_that_is_still_being_spoken()
+    {
+        using var app = Stage.OpenApp();
+        app.Until(() => app.Shows("Hello! Living"));
+        var bubble = app.Find("Bubble");
+
+        app.Find<Quelto.App.UI.HomeScreen>().userRatings.SetActive(true);
+        app.Run(0.5f);
+        app.Tap(bubble);
+        app.Run(0.5f);
+
+        // The tap fell on the request, which stands over the hint: the hint is still there, and so is the request.
+        Assert.True((bubble.IsAlive, app.Shows(Question)) == (true, true), "the hint stood over the request and took the tap");
+    }
+
     private static Stage AskedAfterBook()
     {
         var app = Stage.OpenApp();
