@@ -25,6 +25,15 @@ public partial class Rig
         ? OnScreen(collider.Bounds.Center)
         : OnScreen(target.SceneObject);
 
+    /// <summary>The rectangle that a canvas item covers on the screen, or the part of it given in the item's own units.</summary>
+    public static Rect ScreenRect(RectTransform rect, Rect? area = null)
+    {
+        Canvas.UpdateAll();
+        Rect local = area ?? rect.Rect;
+        Vector2 a = rect.LocalToScreen(local.Min), b = rect.LocalToScreen(local.Max);
+        return new Rect(Vector2.Min(a, b), Vector2.Abs(b - a));
+    }
+
     public void Tap(Component target) => Tap(OnScreen(target));
 
     public void Tap(SceneObject target) => Tap(OnScreen(target));

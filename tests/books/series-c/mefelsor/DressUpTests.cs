@@ -23,14 +23,7 @@ public sealed class DressUpTests
         page.MoveCamera(page.View with { Distance = 3 });
         Scenes.Find<Paintable>()!.Trackable_ReStart();
         page.Until(() => Scenes.Find<ScanHelper_GreenRed>()?.SaidAdvice is not null, 10);
-        Rect OnScreen(string objectName)
-        {
-            var rect = page.Find<RectTransform>(objectName);
-            Vector2 a = rect.LocalToScreen(rect.Rect.Min), b = rect.LocalToScreen(rect.Rect.Max);
-            return new Rect(Vector2.Min(a, b), Vector2.Abs(b - a));
-        }
-
-        Rect play = OnScreen("Action"), advice = OnScreen("Words");
+        Rect play = Rig.ScreenRect(page.Find<RectTransform>("Action")), advice = Rig.ScreenRect(page.Find<RectTransform>("Words"));
         Assert.True(play.Width > 0 && advice.Width > 0);
         Assert.False(play.Overlaps(advice), $"Play! at {play}, the advice at {advice}");
     }
