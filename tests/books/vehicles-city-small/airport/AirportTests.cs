@@ -1,4 +1,5 @@
 using Airport;
+using Qel.AR.Coloring.ScanHelpers;
 using Qel.Store;
 using Quelto.Harness;
 using Quelto.Rehearsal;
@@ -48,6 +49,22 @@ public class AirportTests
         Assert.Same(model, airport.PrefabInstance);
         Assert.Equal("Fuel_Truck", airport.Ready);
         Assert.True(stage.Find<AudioSource>("Building_audio").IsPlaying);
+    }
+
+    [Fact]
+    public void What_to_do_waits_until_the_airport_is_coloured_and_never_lies_over_the_scanning_advice()
+    {
+        using var stage = new Stage();
+        var airport = Scan<Trackable_Airport>(stage, "airport/airport", 11511);
+        stage.Step(2);
+        Assert.True(stage.Find("Hint").IsActive);
+
+        // Held too far, the page is scanned anew, and the guide asks to come closer: the words wait again.
+        stage.MoveCamera(stage.View with { Distance = 3 });
+        airport.Trackable_ReStart();
+        stage.Until(() => Scenes.Find<ScanHelper_GreenRed>()?.SaidAdvice is not null, 10);
+        Assert.False(stage.Find("Hint").IsActive);
+        Assert.True(airport.CounterShown);
     }
 
     private static void Turn(Stage stage, Trackable_Airport airport, string collider, string next, params string[] sounds)
