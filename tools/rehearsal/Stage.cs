@@ -79,6 +79,11 @@ public class Stage : Rig
     /// <summary>Opens the post of "content/posts/NAME", and steps until it plays.</summary>
     public static Stage OpenPost(string name, int seed = 1) => Prepared(new Stage(seed), stage => stage.Play(name));
 
+    /// <summary>A renderer's size in the units of the page that shows it, whatever the scale of the page's world.</summary>
+    public static Vector3 SizeOnPage(Renderer renderer) =>
+        renderer.Bounds.Size / (renderer.SceneObject.GetInParent<Trackable>()
+            ?? throw new InvalidOperationException($"{renderer.SceneObject.Name} lies on no page.")).Transform.WorldScale;
+
     /// <summary>Has the store open the product of "directory/page" without the shell, and turns to that page.</summary>
     public void Open(string name)
     {

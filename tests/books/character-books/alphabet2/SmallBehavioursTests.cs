@@ -23,6 +23,17 @@ public class SmallBehavioursTests
         Assert.Equal(z + 240 * TornadoMotion.CreepPerFrame, tornado.Transform.Position.Z, 2);
     }
 
+    [Theory]
+    [InlineData("alphabet2_en/tornado")]
+    [InlineData("alphabet2_ru/smerch")]
+    public void The_desert_lies_on_the_page_as_a_play_mat_and_leaves_its_printed_border_in_view(string name)
+    {
+        using var page = Stage.OpenPage(name);
+        Vector3 size = Stage.SizeOnPage(page.Find<MeshRenderer>("Mat"));
+        Vector3 play = Resources.Load<SceneObject>("props/mat")!.Transform.LocalScale;
+        Assert.True(Vector3.Distance(size, play) < 1e-4f, $"the desert {size}, a play mat {play}");
+    }
+
     [Fact]
     public void The_wonders_spin_bob_within_their_height_turn_inside_out_and_chime_on_cue()
     {

@@ -15,6 +15,15 @@ public class WallsTests
     }
 
     [Fact]
+    public void The_mat_lies_within_the_printed_border_as_every_play_mat_does()
+    {
+        using var page = Stage.OpenPage("dog_holiday/walls");
+        Vector3 size = Stage.SizeOnPage(page.Find<MeshRenderer>("Mat"));
+        Vector3 play = Resources.Load<SceneObject>("props/mat")!.Transform.LocalScale;
+        Assert.True(Vector3.Distance(size, play) < 1e-4f, $"the mat {size}, a play mat {play}");
+    }
+
+    [Fact]
     public void Five_walls_each_take_their_own_block_and_the_game_is_won()
     {
         using var page = Stage.OpenPage("dog_holiday/walls");

@@ -9,6 +9,18 @@ public sealed class NuclearPageTests
     // The pages are ten times larger than the paper's units, in which the camera is aimed.
     private static void LookAt(Stage page, Vector3 world, int frames = 10) => page.AimAt(world / 10, frames);
 
+    [Theory]
+    [InlineData("inside-the-atom/atom")]
+    [InlineData("inside-the-atom/structure")]
+    [InlineData("inside-the-atom/fission")]
+    public void The_dark_mat_lies_within_the_printed_border_as_every_play_mat_does(string name)
+    {
+        using var page = Stage.OpenPage(name);
+        Vector3 size = Stage.SizeOnPage(page.Find<MeshRenderer>("Mat"));
+        Vector3 play = Resources.Load<SceneObject>("props/mat")!.Transform.LocalScale;
+        Assert.True(Vector3.Distance(size, play) < 1e-4f, $"the mat {size}, a play mat {play}");
+    }
+
     [Fact]
     public void Pause_stills_the_orbits_shows_the_labels_and_the_one_looked_at_doubles_then_shrinks_back()
     {
