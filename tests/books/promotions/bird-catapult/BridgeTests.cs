@@ -7,6 +7,16 @@ namespace KanboratPosvidel.Tests;
 public sealed class BridgePageTests
 {
     [Fact]
+    public void The_hint_stands_above_the_start_button_and_neither_hides_the_other()
+    {
+        using var page = Stage.OpenPage("bird-catapult/bridge");
+        page.Until(() => page.Find("StartPanel").Get<CanvasGroup>()!.Interactable, 3);
+        Rect hint = Rig.ScreenRect(page.Find<RectTransform>("Hint")), start = Rig.ScreenRect(page.Find<RectTransform>("Start"));
+        Assert.True(page.Find("Hint").IsActive && hint.Width > 0 && start.Width > 0);
+        Assert.True(hint.Y >= start.YMax, $"the hint at {hint}, Start at {start}");
+    }
+
+    [Fact]
     public void Five_fitted_planks_light_their_plates_and_open_the_walk_and_the_pig_at_the_trophy_ends_the_page()
     {
         using var page = Stage.OpenPage("bird-catapult/bridge");
