@@ -80,6 +80,28 @@ public sealed class DialogTests
     }
 
     [Fact]
+    public void Each_speaker_s_face_stands_beside_the_words_and_hides_none_of_them()
+    {
+        using var page = Greeted();
+        var panel = page.Find<TDialogPopuper>();
+        void FaceBesideWords(string face, string words)
+        {
+            page.Until(() => !panel.Hidden && !panel.Poping, seconds: 2);
+            var text = page.Find<Text>(words);
+            Rect picture = Rig.ScreenRect(page.Find<RectTransform>(face));
+            Rect letters = Rig.ScreenRect(text.RectTransform, text.Padding.Inside(text.RectTransform.Rect));
+            Assert.True(picture.Width > 0 && letters.Width > 0);
+            Assert.False(picture.Overlaps(letters), $"{face} at {picture}, the words at {letters}");
+        }
+
+        page.Press("Princess");
+        FaceBesideWords("LeftFace", "LeftText");
+        Close(page, page.Find<TDialogBlock>("[UI]-Panel-Dialog-Left"));
+        page.Press("Cook");
+        FaceBesideWords("RightFace", "RightText");
+    }
+
+    [Fact]
     public void A_right_hand_speaker_uses_the_right_block_and_a_tap_beside_the_panel_closes_it_while_it_types()
     {
         using var page = Greeted();
