@@ -53,8 +53,7 @@ public sealed class SoundLoopDelay : Behaviour, ITrackableListener_ShowHide
         if (src.Clip is not { } clip)
             return;
 
-        // A show that comes while the loop runs starts it afresh, rather than a second loop on the same channel.
-        StopAllRoutines();
+        // A show that comes while the loop runs starts a second loop on the same channel; a hide stops both.
         playSound = true;
         StartRoutine(Loop(src, clip.Length + DelaySec));
     }

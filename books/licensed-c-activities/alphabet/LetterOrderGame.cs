@@ -4,8 +4,8 @@ namespace Books.LicensedCActivities.Alphabet;
 
 /// <summary>
 /// Tap the letters in alphabetical order before the clock runs out. A found letter rises, grows and turns to the first material;
-/// the clock counts whole minutes of 60 seconds, and time is up as soon as it falls below 00:00. The editions differ in what a
-/// wrong tap costs and in which letter is the last.
+/// a new minute starts at 59 seconds, and time is up at the first running frame that finds the clock below 00:00. The editions differ
+/// in what a wrong tap costs and in which letter is the last.
 /// </summary>
 public abstract class LetterOrderGameBase : Behaviour
 {
@@ -116,38 +116,38 @@ public abstract class LetterOrderGameBase : Behaviour
         if (seconds < 0)
         {
             minutes -= 1;
-            seconds += ClockTexts;
+            seconds = ClockTexts - 1;
         }
 
-        if (minutes < 0)
+        if (GameStarted)
         {
-            (minutes, seconds) = (0, 0);
-            if (Playing)
+            if (minutes < 0)
                 TimeUp();
+            else if (seconds > 0 || minutes > 0)
+                seconds -= Time.Delta;
         }
-        else if (GameStarted && (seconds > 0 || minutes > 0))
-            seconds -= Time.Delta;
 
         if (GameStarted && Input.MousePressed() && PointerRay.Hits(out var hit))
             OnTap(hit.Collider.SceneObject);
     }
 
+    /// <summary>A clock that passed 00:00 while the game was held (by a wrong tap's pause) shows 00:00 until the game runs again.</summary>
     private void ShowClock()
     {
-        int shownMinutes = Math.Clamp(minutes, 0, ClockTexts - 1), shownSeconds = Math.Clamp((int)seconds, 0, ClockTexts - 1);
+        bool over = minutes < 0;
+        int shownMinutes = over ? 0 : Math.Clamp(minutes, 0, ClockTexts - 1);
+        int shownSeconds = over ? 0 : Math.Clamp((int)seconds, 0, ClockTexts - 1);
         if (timerMinutes.IfAlive is { } minuteText)
             minuteText.Value = _numbers[shownMinutes];
         if (timerSeconds.IfAlive is { } secondText)
             secondText.Value = _numbers[shownSeconds];
     }
 
-    /// <summary>Time is up also while a wrong tap's penalty holds the clock: the penalty is cut short.</summary>
     private void TimeUp()
     {
-        StopAllRoutines();
         GameStarted = false;
         Playing = false;
-        CanvasState(_badLetter, 0, false);
+        (minutes, seconds) = (0, 0);
         StartRoutine(TimeOver());
     }
 

@@ -40,6 +40,8 @@ namespace Books.LicensedCActivities.Alphabet
 
         protected override string TapState => "Tap";
 
+        protected override bool SharesSign => false;
+
         protected override void OnTapped() => _animatorObj.IfAlive?.Play(_state);
     }
 }

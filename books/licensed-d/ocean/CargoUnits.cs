@@ -273,7 +273,7 @@ public class NavMeshCargoUnit : Behaviour
         if (animator is null)
             return;
         if (!_speedParameterChecked && !animator.HasParameter(animatorSpeedParam))
-            Log.Error($"{NoParameter}{animatorSpeedParam} error the animator has no such parameter trace {Name}", this);
+            Log.Error(WalkerAnimator.MissingParameter(animatorSpeedParam), this);
         _speedParameterChecked = true;
         animator.SetFloat(animatorSpeedParam, value);
     }

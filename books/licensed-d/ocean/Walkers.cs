@@ -19,10 +19,14 @@ internal static class WalkerAnimator
         }
         else if (!animator.HasParameter(AnimatorSpeedParamOf(owner)))
         {
-            Log.Error($"{NoParameter}{AnimatorSpeedParamOf(owner)} error the animator has no such parameter trace {owner.Name}", owner);
+            Log.Error(MissingParameter(AnimatorSpeedParamOf(owner)), owner);
         }
         return animator;
     }
+
+    /// <summary>The line for a speed parameter that the animator lacks: its name, what failed, and where it was read.</summary>
+    public static string MissingParameter(string parameter) =>
+        $"{NoParameter}{parameter} error the animator has no float parameter of that name trace {new System.Diagnostics.StackTrace(1)}";
 
     private static string AnimatorSpeedParamOf(Behaviour owner) => owner switch
     {

@@ -51,7 +51,6 @@ namespace Morlipan_Tabulin
                 Log.Error("\n No GameEvents found!", this);
             Ground = ground;
             datas = [.. GetAllInChildren<TinyPuzzleData_FromKosdigok>()];
-            PuzzleComplete.AddListener(Reveal);
             if (ground.IfAlive is { } floor)
             {
                 GroundSceneObject = floor.SceneObject;
@@ -65,7 +64,6 @@ namespace Morlipan_Tabulin
 
         protected override void OnDestroyed()
         {
-            PuzzleComplete.RemoveListener(Reveal);
             foreach (var pieces in Groups.Values)
                 pieces.Clear();
             if (ReferenceEquals(Ground, ground))
@@ -119,7 +117,7 @@ namespace Morlipan_Tabulin
                 OnRightPlaced.Invoke();
         }
 
-        private void Reveal()
+        protected override void Completing()
         {
             var box = new Bounds(Vector3.Zero, Vector3.Zero);
             foreach (var piece in Groups.Values.SelectMany(pieces => pieces))

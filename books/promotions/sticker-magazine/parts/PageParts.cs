@@ -87,8 +87,9 @@ public sealed class PrefabLocalization : Behaviour
             return;
         }
 
+        // A missing key reads "null", as the tree converts a missing member.
         for (int i = 0; i < TextFilds.Count && i < LocalizationKeys.Count; i++)
-            TextFilds[i].IfAlive?.Value = table[LocalizationKeys[i]].Value;
+            TextFilds[i].IfAlive?.Value = table[LocalizationKeys[i]];
     }
 }
 

@@ -153,8 +153,8 @@ public sealed class VefeszikAnimalPawn : Behaviour
 
     public void OnMove(Vector3 d)
     {
-        // Turning, along the new facing a unit long: the step applies the speed once.
-        _moveVector = VefeszikCapsuleStep.TurnTowards(Transform, d, LIMIT, _rotationSpeed) ? Transform.Forward : d;
+        // Turning, along the new facing at its speed; the step applies the speed again, so a turning animal travels at its square.
+        _moveVector = VefeszikCapsuleStep.TurnTowards(Transform, d, LIMIT, _rotationSpeed) ? Transform.Forward * _moveSpeed : d;
     }
 
     public void OnFreeze()

@@ -3,7 +3,8 @@ namespace Vefeszik;
 /// <summary>Shared steps of the page hero: walking a navigation agent somewhere, and the marker where he was sent.</summary>
 public static class GenericEvents
 {
-    /// <summary>False when the last path computed by <see cref="MoveNavAgent"/> fell short of its goal; true for any other.</summary>
+    /// <summary>False when the last path computed by <see cref="MoveNavAgent"/> fell short of its goal; true for any other, an invalid one
+    /// included.</summary>
     public static bool isPathAvailable = true;
 
     public static void MoveNavAgent(Vector3 target, SceneObject agent, string? nameBool, SceneObject? hitPoint = null,
@@ -15,8 +16,7 @@ public static class GenericEvents
             return;
         }
 
-        // An invalid path counts as none at all: only a complete path is available.
-        isPathAvailable = navigation.FindPath(target).Status == PathStatus.Complete;
+        isPathAvailable = navigation.FindPath(target).Status != PathStatus.Partial;
         navigation.Destination = target;
         if (!string.IsNullOrEmpty(nameBool))
             agent.Get<Animator>()?.SetBool(nameBool, true);

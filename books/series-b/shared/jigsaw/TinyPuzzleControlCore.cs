@@ -29,13 +29,11 @@ public abstract class TinyPuzzleControlCore<TPiece> : JigsawPuzzleControl where 
 
         GroundSceneObject = Ground.SceneObject;
         base.OnFirstFrame();
-        PuzzleComplete.AddListener(Reveal);
         Begin();
     }
 
     protected override void OnDestroyed()
     {
-        PuzzleComplete.RemoveListener(Reveal);
         if (ReferenceEquals(Ground?.SceneObject, GroundSceneObject))
             Ground = null;
         base.OnDestroyed();
@@ -65,7 +63,8 @@ public abstract class TinyPuzzleControlCore<TPiece> : JigsawPuzzleControl where 
 
     protected static void Button_ReScanPress() => Qel.AR.Trackable.ReStartAllTracking();
 
-    private void Reveal()
+    /// <summary>The character stands over the finished picture before the scene hears of it.</summary>
+    protected override void Completing()
     {
         if (!Kosdigok_prefab.IsAlive || Groups.Values.FirstOrDefault() is not { } pieces)
             return;

@@ -24,10 +24,19 @@ public abstract class TapperBase<TSelf> : Behaviour where TSelf : TapperBase<TSe
     /// <summary>The name of the state that a tap plays.</summary>
     protected abstract string TapState { get; }
 
+    /// <summary>
+    /// Set where the tap target is class-wide: the sign of the tapper that woke last, for every tapper of the type. Clear where each
+    /// tapper looks for its own sign's name; such a tapper also leaves its hint as the scene has it until its first frame.
+    /// </summary>
+    protected virtual bool SharesSign => true;
+
     protected override void OnWake()
     {
-        _tapperName = _tapper.IfAlive?.Name ?? "";
         _particlesTap.IfAlive?.SetActive(false);
+        if (!SharesSign)
+            return;
+
+        _tapperName = _tapper.IfAlive?.Name ?? "";
         _hint.IfAlive?.SetActive(false);
     }
 
@@ -53,7 +62,8 @@ public abstract class TapperBase<TSelf> : Behaviour where TSelf : TapperBase<TSe
 
     public void SignTapper()
     {
-        if (!Input.MousePressed() || !PointerRay.Hits(out var hit) || hit.Collider.SceneObject.Name != _tapperName)
+        string target = SharesSign ? _tapperName : _tapper.IfAlive?.Name ?? "";
+        if (!Input.MousePressed() || !PointerRay.Hits(out var hit) || hit.Collider.SceneObject.Name != target)
             return;
 
         _animator.IfAlive?.Play(_state);

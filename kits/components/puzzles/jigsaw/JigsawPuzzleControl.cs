@@ -174,6 +174,12 @@ public class JigsawPuzzleControl : Behaviour
         pieces.ForEach(piece => piece.Dock(target, shift));
         PutItem.Invoke();
         if (chunks.Count == CompleteAt)
+        {
+            Completing();
             PuzzleComplete.Invoke();
+        }
     }
+
+    /// <summary>What a copy does as the picture is whole, before the scene's own <see cref="PuzzleComplete"/> handlers run.</summary>
+    protected virtual void Completing() { }
 }

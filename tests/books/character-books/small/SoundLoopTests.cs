@@ -19,16 +19,16 @@ public sealed class SoundLoopTests
         page.Run(period * 2 + 0.1f);
         Assert.Equal(before + 2, page.TimesPlayed(clip.Name));
 
-        // A second show while the loop runs restarts it rather than adding a second loop.
+        // A second show while the loop runs starts a second loop beside the first.
         loop.OnModelShown(loop.owner);
         page.Run(period * 1.5f);
-        Assert.Equal(before + 4, page.TimesPlayed(clip.Name));
+        Assert.Equal(before + 5, page.TimesPlayed(clip.Name));
 
         // Lost for two periods, it is silent; found again, it starts from the beginning.
         page.LookAway(period * 2);
         page.Run(1);
         Assert.True(loop.playSound);
-        Assert.Equal(before + 5, page.TimesPlayed(clip.Name));
+        Assert.Equal(before + 6, page.TimesPlayed(clip.Name));
     }
 
     [Fact]

@@ -70,16 +70,19 @@ public class LetterOrderTests
     }
 
     [Fact]
-    public void The_clock_counts_minutes_of_sixty_seconds_and_time_is_up_after_three_minutes()
+    public void A_new_minute_starts_at_59_seconds_so_time_is_up_after_177_seconds()
     {
         var (page, game) = Started("abc-en/abc-en-order");
         using var _ = page;
+        // Two frames after the start: the seconds text never shows 59.
         Assert.Equal("03:00", Clock(page));
-        page.Run(0.5f);
-        Assert.Equal("02:59", Clock(page));
-        page.Run(1);
+        page.Step();
         Assert.Equal("02:58", Clock(page));
-        page.Run(178);
+        page.Run(0.5f);
+        Assert.Equal("02:58", Clock(page));
+        page.Run(1);
+        Assert.Equal("02:57", Clock(page));
+        page.Run(174.9f);
         Assert.True(game.GameStarted);
         page.Run(1);
         Assert.False(game.GameStarted);
@@ -117,7 +120,7 @@ public class LetterOrderTests
     }
 
     [Fact]
-    public void A_wrong_tap_as_the_clock_passes_zero_still_ends_the_game_and_the_clock_never_shows_a_negative_minute()
+    public void A_wrong_tap_as_the_clock_passes_zero_ends_the_game_after_its_pause_and_the_clock_never_shows_a_negative_minute()
     {
         var (page, game) = Started("abc-new/abc-new-order");
         using var _ = page;
@@ -125,11 +128,14 @@ public class LetterOrderTests
         Assert.False(game.GameStarted);
         (game.minutes, game.seconds) = (0, -0.01f);
         page.Run(1.5f);
+        Assert.Equal((-1, "00:00"), (game.minutes, Clock(page)));
+        Assert.True(game.Playing);
+        Assert.Equal(0, Alpha(page, "TimeOver"));
+        page.Run(3.5f);
         Assert.Equal((0, "00:00"), (game.minutes, Clock(page)));
+        Assert.False(game.GameStarted);
         Assert.False(game.Playing);
         Assert.Equal(1, Alpha(page, "TimeOver"));
-        page.Run(4);
-        Assert.False(game.GameStarted);
         Assert.Empty(page.Errors);
     }
 

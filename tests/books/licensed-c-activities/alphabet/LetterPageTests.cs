@@ -9,6 +9,9 @@ public class LetterPageTests
     {
         using var page = Stage.OpenPage("abc-en/abc-en-s");
         var sign = page.Find("Sign");
+        // Each sign answers to its own name, whichever woke last.
+        var other = new SceneObject("OtherSign");
+        other.Add<tumolpor_abc_en.abc_X>(added => added._tapper = other);
         page.Until(() => sign.IsActive, seconds: 3);
         page.Run(1);
         Assert.Equal(0, page.Find("Letter").Transform.LocalPosition.Y, 2);

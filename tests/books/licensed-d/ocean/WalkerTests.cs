@@ -39,4 +39,19 @@ public class WalkerTests
         Assert.Equal(Vector3.Zero, swimmer.Get<Body>()!.Velocity);
         Assert.False(swimmer.Get<Animator>()!.GetBool("Walk"));
     }
+
+    [Fact]
+    public void A_speed_parameter_that_the_animator_lacks_is_one_line_naming_it_what_failed_and_where_it_was_read()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Walker", "Animator": { "Controller": { "parameters": { "Walk": false }, "states": { "still": null } } },
+               "Zernosrus.Ocean.CharacterMovementController": { "AnimatorSpeedParam": "Pace" } }]
+            """);
+        rig.Step(2);
+        string line = rig.ExpectError("has no parameter by name Pace").Message;
+        Assert.StartsWith("ARC::Controller_ScreenAxis: Error - animator component has no parameter by name Pace error ", line);
+        string trace = line[(line.IndexOf(" trace ", StringComparison.Ordinal) + 7)..];
+        Assert.Contains("CharacterMovementController.OnFirstFrame", trace);
+    }
 }

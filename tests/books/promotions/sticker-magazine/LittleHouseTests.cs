@@ -50,6 +50,21 @@ public sealed class LittleHouseTests
     }
 
     [Fact]
+    public void The_page_texts_come_from_its_table_and_a_key_it_lacks_reads_null()
+    {
+        using var page = Opened();
+        Assert.Equal("Ride the lift up and down!", page.Find<Text>("Task").Value);
+
+        var extra = new SceneObject("Extra");
+        extra.Transform.SetParent(page.Find("Screen").Transform);
+        var text = extra.Add<Text>();
+        extra.Add<PrefabLocalization>(added => (added.TextFilds, added.LocalizationKeys) = ([text], ["house_gone"]));
+        page.Step(2);
+        Assert.Equal("null", text.Value);
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
     public void Balloons_follow_the_zone_the_camera_entered_last_and_only_the_camera_moves_them()
     {
         using var page = Opened();

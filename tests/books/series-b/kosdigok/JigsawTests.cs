@@ -11,8 +11,11 @@ public class JigsawTests
         using var page = Stage.OpenPage("kosdigok/pup-jigsaw");
         var solved = JigsawPlay.Solved<TinyPuzzleData>(page);
         var control = page.Find<TinyPuzzleControl>();
+        // The control shows the pup itself, before any handler of its completion runs.
         int completed = 0;
-        control.PuzzleComplete.AddListener(() => completed++);
+        bool pupShownFirst = false;
+        control.PuzzleComplete.RemoveAllListeners();
+        control.PuzzleComplete.AddListener(() => (completed, pupShownFirst) = (completed + 1, page.Find("Pup").IsActive));
 
         // Before the game the pieces neither rise nor move.
         var first = solved.Keys.First();
@@ -26,8 +29,7 @@ public class JigsawTests
         Assert.Equal(solved.Count, control.chunks.Count);
 
         Assert.Equal(solved.Count - 1, JigsawPlay.SolveAll(page, solved));
-        Assert.Equal(1, completed);
-        Assert.True(page.Find("Pup").IsActive);
+        Assert.Equal((1, true), (completed, pupShownFirst));
         page.Until(() => page.Shows("picture is whole again"), 4);
 
         // The pop-up's button now builds the page afresh, and the start pop-up's buttons no longer start an old game.
