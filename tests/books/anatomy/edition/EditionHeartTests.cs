@@ -137,7 +137,7 @@ public class EditionHeartTests
     }
 
     [Fact]
-    public void A_locked_organ_says_why_in_a_message_and_the_tip_drops_down_and_back()
+    public void A_locked_organ_says_why_in_a_message_and_the_tip_and_the_full_book_s_panel_come_and_go()
     {
         using var page = Open();
         page.Press(At<Button>(page, "Screen/LanguagePopup/English"));
@@ -161,6 +161,16 @@ public class EditionHeartTests
         page.Run(0.5f);
         Assert.False(tip.GetBool(UIAnimationsController.IsDown));
         Assert.Equal(0f, tip.Transform.LocalScale.Y, 2);
+
+        // The full book's panel goes up at the first press and down at the second.
+        Transform paid = At(page, "Screen/MainMenu/Paid").Transform;
+        Assert.Equal("The full book has more organs to find!", At<Text>(page, "Screen/MainMenu/Paid/Words").Value);
+        page.Press(At<Button>(page, "Screen/MainMenu/PaidButton"));
+        page.Run(0.5f);
+        Assert.Equal(1f, paid.LocalScale.Y, 2);
+        page.Press(At<Button>(page, "Screen/MainMenu/PaidButton"));
+        page.Run(0.5f);
+        Assert.Equal(0f, paid.LocalScale.Y, 2);
         Assert.Empty(page.Errors);
     }
 

@@ -27,13 +27,18 @@ public sealed class WishBookTests
     }
 
     [Fact]
-    public void The_mask_page_leads_to_the_mirror_whose_home_button_opens_the_first_window()
+    public void The_mask_page_leads_to_the_mirror_whose_globe_opens_the_ponies_page_and_home_button_the_first_window()
     {
         using var page = Stage.OpenPage("ponywish/QG_5");
         page.TurnTo("ponywish/QG_23");
         page.Until(() => Scenes.Named("kakesfuss_mask") is not null, 5);
         Assert.True(bobalfo_mask.MaskTexture.IsAlive);
         page.Until(() => Scenes.Find<ScreenMaskController>() is not null, 2);
+        List<string> seen = [];
+        Links.Opened += seen.Add;
+        page.Press("Web");
+        Links.Opened -= seen.Add;
+        Assert.Equal(["https://www.quelto.example/ponies"], seen);
         page.Press("FirstWindow");
         page.Until(() => Scenes.Named(ScreenMaskController.FirstWindow) is not null, 5);
     }
