@@ -148,13 +148,7 @@ public sealed class RuGame2 : Behaviour
         });
     }
 
-    public void DoAfterDelay(float time, Action action) => StartRoutine(Delayed(time, action));
-
-    private static IEnumerator Delayed(float time, Action action)
-    {
-        yield return Wait.Seconds(time);
-        action();
-    }
+    public void DoAfterDelay(float time, Action action) => StartRoutine(Quelto.Scripts.Tools.InvokeAction.Timer(time, action));
 }
 
 /// <summary>A letter copy of the triples game.</summary>
@@ -279,11 +273,5 @@ public sealed class RuGame3 : Behaviour
         });
     }
 
-    public void DoAfterDelay(float time, Action action) => StartRoutine(Delayed(time, action));
-
-    private static IEnumerator Delayed(float time, Action action)
-    {
-        yield return Wait.Seconds(time);
-        action();
-    }
+    public void DoAfterDelay(float time, Action action) => StartRoutine(Quelto.Scripts.Tools.InvokeAction.Timer(time, action));
 }

@@ -76,35 +76,11 @@ public sealed class FlippersController : Behaviour
 }
 
 /// <summary>A flash of light that fades away, faster at a higher frame rate, and then removes its object.</summary>
-public sealed class lightScript_levassun_inv : Behaviour
+public sealed class lightScript_levassun_inv : Kits.Books.SceneComponents.LightFlashBase
 {
-    private const float StartIntensity = 7;
-
     public bool Impact;
-    public float Sqr;
 
-    private Light? Light => Get<Light>();
-
-    protected override void OnFirstFrame()
-    {
-        Impact = true;
-        if (Light is not { } light)
-            return;
-
-        light.Intensity = StartIntensity;
-        Sqr = light.Intensity * light.Intensity * MathF.Sign(light.Intensity);
-    }
-
-    protected override void OnFrame()
-    {
-        if (!Impact || Light is not { } light)
-            return;
-
-        // The fall is divided by the frame time, so the flash lasts a number of frames rather than a length of time.
-        light.Intensity -= Sqr * 0.0001f / Time.Delta;
-        if (light.Intensity <= 0)
-            SceneObject.Destroy();
-    }
+    protected override bool Fades { get => Impact; set => Impact = value; }
 }
 
 /// <summary>A light that fades at a set speed and stays, dark.</summary>

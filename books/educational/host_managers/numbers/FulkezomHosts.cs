@@ -58,12 +58,7 @@ public sealed class MessageController : HostMessageController<MessageManager>
 }
 
 /// <summary>Runs its calls when a panel is closed, for a close button to call.</summary>
-public sealed class OnMessageCloseCallback : Behaviour
-{
-    public SceneEvent? OnCloseEvent;
-
-    public void RunEventOnMessageClose() => OnCloseEvent?.Invoke();
-}
+public sealed class OnMessageCloseCallback : Kits.Runtime.MessageCloseCallbackBase;
 
 public sealed class CustomSoundManager : HostSoundManager<SoundInfo>;
 

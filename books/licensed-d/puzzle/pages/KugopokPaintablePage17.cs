@@ -136,7 +136,7 @@ public class KugopokPaintablePage17 : KugopokPaintable, IPointerDownHandler, IPo
         }));
     }
 
-    /// <summary>Where that finger is now; the mouse for a negative id; null, with an error line, when no such finger is down.</summary>
+    /// <summary>Where that finger is now; the mouse for a negative id; null when no such finger is down.</summary>
     public Vector2? GetTouchPosByID(int id) => PuckSwipe.FingerPosition(id);
 
     /// <summary>Where the ray meets the plane y = 0.</summary>

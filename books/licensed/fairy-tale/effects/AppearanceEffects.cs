@@ -288,36 +288,9 @@ public sealed class Hide : Behaviour
 }
 
 /// <summary>A flash of light that fades out and removes its object.</summary>
-public sealed class lightScript : Behaviour
+public sealed class lightScript : Kits.Books.SceneComponents.LightFlashBase
 {
-    private const float StartIntensity = 7;
-
     public bool Impact;
-    public float Sqr;
 
-    private Light? _light;
-
-    protected override void OnFirstFrame()
-    {
-        Impact = true;
-        _light = Get<Light>();
-        if (_light is null)
-        {
-            Log.Error("Vavit.lightScript: the object has no light.", this);
-            return;
-        }
-
-        _light.Intensity = StartIntensity;
-        Sqr = _light.Intensity * MathF.Abs(_light.Intensity);
-    }
-
-    protected override void OnFrame()
-    {
-        if (!Impact || _light is null || Time.Delta <= 0)
-            return;
-
-        _light.Intensity -= Sqr * 0.0001f / Time.Delta;
-        if (_light.Intensity <= 0)
-            SceneObject.Destroy();
-    }
+    protected override bool Fades { get => Impact; set => Impact = value; }
 }

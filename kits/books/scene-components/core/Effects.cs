@@ -259,3 +259,43 @@ public abstract class LineRendererDrawBase<TSelf> : Behaviour where TSelf : Line
         line.SetPosition(1, from.Position + direction * length);
     }
 }
+
+/// <summary>
+/// A flash of its own light that fades out and then removes its object. It starts at intensity 7, and each frame takes off the signed
+/// square of that times 0.0001, divided by the frame's length: so the flash lasts a number of frames (about 24 at 60 frames a second)
+/// rather than a length of time. A paused frame has no length to divide by, and the flash waits for the next one.
+/// </summary>
+public abstract class LightFlashBase : Behaviour
+{
+    public const float StartIntensity = 7;
+    public const float Fading = 0.0001f;
+
+    public float Sqr;
+    private Light? _light;
+
+    /// <summary>Whether the fade runs.</summary>
+    protected abstract bool Fades { get; set; }
+
+    protected override void OnFirstFrame()
+    {
+        Fades = true;
+        if (!TryGet(out _light))
+        {
+            Log.Error($"{GetType().FullName}: \"{Name}\" has no light to flash.", this);
+            return;
+        }
+
+        _light!.Intensity = StartIntensity;
+        Sqr = _light.Intensity * MathF.Abs(_light.Intensity);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Fades || !_light.IsAlive || Time.Delta <= 0)
+            return;
+
+        _light!.Intensity -= Sqr * Fading / Time.Delta;
+        if (_light.Intensity <= 0)
+            SceneObject.Destroy();
+    }
+}
