@@ -77,10 +77,11 @@ public sealed class DinoParkTests
         Assert.True(Vector3.Distance(spot, stop.Transform.Position) < 0.02f);
         Assert.True(stop.Get<Collider>()!.Enabled);
 
+        // A tap on the baby sends it to the far corner of the page.
         var baby = page.Find<MovementController>();
-        Vector3 goal = new(-0.2f, 0, 0.25f);
+        Vector3 goal = new(0.22f, 0, -0.32f);
         float before = Vector3.Distance(goal, baby.Transform.Position);
-        baby.Move(goal);
+        page.Tap(baby.SceneObject);
         page.Run(2);
         Assert.True(Vector3.Distance(goal, baby.Transform.Position) < before - 0.1f);
         Vector3 facing = baby.Transform.Rotation * Vector3.UnitZ;
