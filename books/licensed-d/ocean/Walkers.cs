@@ -70,11 +70,8 @@ public class CharacterMovementController : Behaviour
         ControlledAnimator?.SetBool(WalkTriggerName, true);
         if (ScreenSteering.MainCamera(this, ref _reported) is not { } camera)
             return;
-        Vector3 velocity = ScreenSteering.OnFloor(camera, new Vector3(pad.direction, 0))
-            * ScreenSteering.Speed(WalkSpeedMin, WalkSpeedMax, strength);
         var walker = (ControlledTransform.IfAlive ?? SceneObject).Transform;
-        walker.Rotation = ScreenSteering.Turn(walker.Rotation, velocity, AngularSpeed, Time.Delta);
-        walker.Position += walker.Forward * velocity.Length() * Time.Delta;
+        ScreenSteering.Walk(walker, camera, pad.direction, WalkSpeedMin, WalkSpeedMax, AngularSpeed, Time.Delta);
     }
 }
 

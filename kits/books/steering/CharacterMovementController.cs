@@ -55,10 +55,8 @@ public class CharacterMovementController : Behaviour
             return;
 
         var walker = ControlledTransform.IfAlive ?? Transform;
-        var velocity = Kits.Books.ScreenSteering.OnFloor(camera, new Vector3(stick, 0))
-            * Kits.Books.ScreenSteering.Speed(WalkSpeedMin, WalkSpeedMax, deflection);
-        walker.Rotation = _newRotation = Kits.Books.ScreenSteering.Turn(walker.Rotation, velocity, AngularSpeed, Time.Delta);
-        walker.Position = _newPosition = walker.Position + walker.Forward * velocity.Length() * Time.Delta;
+        Kits.Books.ScreenSteering.Walk(walker, camera, stick, WalkSpeedMin, WalkSpeedMax, AngularSpeed, Time.Delta);
+        (_newRotation, _newPosition) = (walker.Rotation, walker.Position);
     }
 
     private bool IsSpeedParameter(AnimatorParameterInfo parameter) =>

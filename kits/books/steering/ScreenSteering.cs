@@ -16,6 +16,18 @@ public static class ScreenSteering
     public static Quaternion Turn(Quaternion rotation, Vector3 heading, float degreesPerSecond, float delta) =>
         heading == Vector3.Zero ? rotation : Quaternion.RotateTowards(rotation, Quaternion.Look(heading), degreesPerSecond * delta);
 
+    /// <summary>
+    /// One frame of a walker steered by a stick as the camera sees it: it turns toward the stick's heading at a limited rate and walks
+    /// along its own facing, at the speed that the deflection gives.
+    /// </summary>
+    public static void Walk(Transform walker, Camera camera, Vector2 stick, float slowest, float fastest, float degreesPerSecond,
+        float delta)
+    {
+        Vector3 velocity = OnFloor(camera, new Vector3(stick, 0)) * Speed(slowest, fastest, stick.Length());
+        walker.Rotation = Turn(walker.Rotation, velocity, degreesPerSecond, delta);
+        walker.Position += walker.Forward * velocity.Length() * delta;
+    }
+
     /// <summary>The main camera, or an error line once for the owner and none.</summary>
     public static Camera? MainCamera(Component owner, ref bool reported)
     {
