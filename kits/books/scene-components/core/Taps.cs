@@ -4,7 +4,8 @@ namespace Kits.Books.SceneComponents;
 
 /// <summary>
 /// A tap sign that shows while the animator idles, and plays the tap state when the pointer goes down on an object of the sign's
-/// name. The sign's name and the state are class-wide: the instance that woke or started last decides them for all.
+/// name. The state is class-wide, and so is the sign's name unless a copy clears <see cref="SharesSign"/>: the instance that woke or
+/// started last decides them for all.
 /// </summary>
 public abstract class TapperBase<TSelf> : Behaviour where TSelf : TapperBase<TSelf>
 {
