@@ -79,6 +79,6 @@ public sealed class JsonPropertyTests : RigTest
         return Gen.Select(Gen.Bool, Gen.Bool, Gen.Select(Texts, child).Array[0, 4], (isClass, expand, entries) =>
             entries.Aggregate(
                 isClass ? new JSON.Class(expand) : (JSON.ANode)new JSON.Array(expand),
-                (node, entry) => node.Add("k" + entry.Item1, entry.Item2)));
+                (node, entry) => node.Add(entry.Item1 is "" ? JSON.EmptyKey : entry.Item1, entry.Item2)));
     }
 }
