@@ -62,6 +62,7 @@ public sealed partial class QueltoClient : Service, AuthProvider
         }
 
         new Schema(context).Migrate(context.config.schemaVersion);
+        context.CheckVault();
         context.SetAuthorization(GetAuth() is null ? null : this);
         context.RaiseResume();
         IsReady = true;
