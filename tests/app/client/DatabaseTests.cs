@@ -49,6 +49,7 @@ public sealed class DatabaseTests
 
         Assert.Equal(MigrationFailure, Phone.Describe(phone.Relaunch()));
         Assert.Equal(("4", "1"), (phone.Sql(Version), phone.Sql(TopicCount)));
+        phone.ExpectError("The client cannot start: STORAGE_FAILURE MIGRATION_FAILURE");
     }
 
     [Fact]
@@ -121,6 +122,8 @@ public sealed class DatabaseTests
 
         Assert.Equal(failure, Phone.Describe(phone.Relaunch()));
         Assert.Equal(failure, Phone.Describe(phone.Relaunch()));
+        Assert.Equal(2, phone.Errors.Count(entry => entry.Message.StartsWith($"The client cannot start: {failure}", StringComparison.Ordinal)));
+        phone.AllowErrors("The client cannot start");
         Assert.Null(phone.Relaunch(eraseDatabase: true));
         Assert.Equal((true, false), (phone.Client.IsInitialRun, phone.Client.IsAuthenticated));
         Assert.True(File.Exists(key));
