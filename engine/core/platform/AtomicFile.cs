@@ -20,10 +20,8 @@ public static class AtomicFile
         string draft = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
         try
         {
-            using (var file = new FileStream(draft, new FileStreamOptions
-                   {
-                       Mode = FileMode.Create, Access = FileAccess.Write, UnixCreateMode = ModeFor(full),
-                   }))
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, UnixCreateMode = ModeFor(full) };
+            using (var file = new FileStream(draft, options))
             {
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);
