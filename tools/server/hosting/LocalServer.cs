@@ -84,26 +84,15 @@ public sealed class LocalServer : IDisposable
     private async Task Observe(HttpContext context, RequestDelegate next)
     {
         Options.OnRequest?.Invoke($"{context.Request.Method} {context.Request.Path}");
-
-        // A form is decoded once, here, so that one that cannot be (such as a value holding %00) is refused as the client's
-        // mistake before any endpoint reads it.
-        if (context.Request.HasFormContentType)
-        {
-            try
-            {
-                await context.Request.ReadFormAsync(context.RequestAborted);
-            }
-            catch (InvalidDataException failure)
-            {
-                context.Response.StatusCode = StatusCodes.Status400BadRequest;
-                await context.Response.WriteAsync($"The form cannot be read: {failure.Message}");
-                return;
-            }
-        }
-
         try
         {
             await next(context);
+        }
+        catch (InvalidDataException failure) when (context.Request.HasFormContentType && !context.Response.HasStarted)
+        {
+            // A form that cannot be decoded, such as one with a value that holds %00, is the client's mistake.
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            await context.Response.WriteAsync($"The form cannot be read: {failure.Message}");
         }
         catch (Exception failure) when (failure is not BadHttpRequestException && !context.RequestAborted.IsCancellationRequested)
         {
