@@ -27,6 +27,7 @@ internal sealed class Launch(LaunchOptions options)
 
         // Debug mode also changes what is reported to analytics, so it is asked for on its own.
         Application.IsDevelopmentBuild = options.IsDebug;
+        PrivateFiles.Apply();
         Application.DataPath = Writable(options.DataFolder);
         Log.Written += Print;
         PackWhatIsStale();
