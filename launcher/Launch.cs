@@ -27,6 +27,7 @@ internal sealed class Launch(LaunchOptions options)
 
         // Debug mode also changes what is reported to analytics, so it is asked for on its own.
         Application.IsDevelopmentBuild = options.IsDebug;
+        PrivateFiles.Apply();
         Application.DataPath = Writable(options.DataFolder);
         Log.Written += Print;
         PackWhatIsStale();
@@ -69,6 +70,12 @@ internal sealed class Launch(LaunchOptions options)
         try
         {
             string made = Directory.CreateDirectory(folder).FullName, probe = Path.Combine(made, ".written");
+
+            // The folder holds the children's names, their pictures and the login: the user's alone.
+            const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+                | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(made) & others) != 0)
+                File.SetUnixFileMode(made, File.GetUnixFileMode(made) & ~others);
             File.WriteAllText(probe, "");
             File.Delete(probe);
             return made;

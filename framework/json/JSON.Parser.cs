@@ -73,9 +73,12 @@ public static partial class JSON
             if (_open.Count == MaxDepth)
                 throw new FormatException($"JSON Parse: Nested deeper than {MaxDepth} levels");
 
-            // A second root would hang below the first and so get past the depth limit; it stands alone instead.
-            if (_open.Count > 0 && (_container is Array || _name.Length > 0))
+            // A container without a key in an object gets a fresh one, as a value does. A second root would hang below the first and
+            // so get past the depth limit; it stands alone instead, and the first is reported as dropped.
+            if (_open.Count > 0)
                 _container!.Add(_name, container);
+            else if (_container is not null)
+                Log.Error($"JSON Parse: A second root at character {_position} replaces the first: {TextOf(_container)}");
 
             _open.Push(container);
             _container = container;
@@ -94,6 +97,13 @@ public static partial class JSON
 
         private void TakeName()
         {
+            // An empty quoted key has a marker of its own, so that it neither takes a fresh key nor loses what it holds.
+            if (_isString && _token.WrittenCount == 0)
+            {
+                StartToken(EmptyKey);
+                return;
+            }
+
             if (!_keys.TryGetValue(_token.WrittenSpan, out string? name))
                 _keys.Set.Add(name = new string(_token.WrittenSpan));
 

@@ -9,6 +9,9 @@ public static partial class JSON
     /// <summary>Input nested deeper than this is refused, so that code may walk any parsed tree recursively.</summary>
     public const int MaxDepth = 256;
 
+    /// <summary>The key that an empty quoted key in a text becomes.</summary>
+    public const string EmptyKey = "@#$%EMPTYSTRING";
+
     /// <summary>How a scalar's text reads, and the tag bytes of the binary form.</summary>
     public enum BinaryTag
     {

@@ -72,7 +72,7 @@ public sealed partial class Config
         try
         {
             Tools.EnsureDirectory(Paths.CachePath);
-            Tools.WriteUnicodeFileToString(copy.LocalPath, text, true);
+            Tools.WriteUnicodeFileToString(copy.LocalPath, WithoutCredentials(text), true);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -84,6 +84,31 @@ public sealed partial class Config
         copy.StoreLocalData(new ConsistencyData(copy.LocalPath), new VersionData(1));
         StoredData.Set(SeedKey, Fingerprint(text));
     }
+
+    /// <summary>
+    /// The text as the cache keeps it: without the keys and tokens of its server sets. Those who use them read them from the given
+    /// text each start, and the cache is no place for a secret.
+    /// </summary>
+    internal static string WithoutCredentials(string text)
+    {
+        if (StoreJson.ParseOrNull(text) is not JSON.Class tree || !HoldsCredentials(tree))
+            return text;
+
+        foreach (var set in tree["Servers"].AsClass!.Children.OfType<JSON.Class>())
+        {
+            foreach (string name in set.GetNamesOfAllChildren().Where(IsCredential))
+                set.Remove(name);
+        }
+
+        return tree.ToJSON();
+    }
+
+    private static bool HoldsCredentials(JSON.ANode tree) =>
+        tree["Servers"].AsClass?.Children.OfType<JSON.Class>().Any(set => set.GetNamesOfAllChildren().Any(IsCredential)) == true;
+
+    private static bool IsCredential(string name) =>
+        name.EndsWith("Key", StringComparison.Ordinal) || name.EndsWith("Token", StringComparison.Ordinal)
+        || name.EndsWith("Secret", StringComparison.Ordinal) || name.EndsWith("Password", StringComparison.Ordinal);
 
     private static string Fingerprint(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 }

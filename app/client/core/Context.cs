@@ -58,6 +58,9 @@ public sealed class Context : AuthProvider
 
     public AuthHeader? GetAuthorization() => authorization?.GetAuthorization();
 
+    /// <summary>Makes sure that the tokens' key can be read or made.</summary>
+    internal void CheckVault() => _vault.Check();
+
     /// <summary>Opens a connection to the local database, for the caller to dispose.</summary>
     public Database Storage()
     {

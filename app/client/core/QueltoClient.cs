@@ -48,8 +48,14 @@ public sealed partial class QueltoClient : Service, AuthProvider
             return;
         }
 
-        QueueWorkTask(() => Start(eraseDatabase), onSuccess, error => onFailure(error as QueltoError.ClientFailure
-            ?? new(FailureStatus.TASK_FAILURE, $"Unexpected resume error: {error.Message}", error)));
+        QueueWorkTask(() => Start(eraseDatabase), onSuccess, error =>
+        {
+            var failure = error as QueltoError.ClientFailure
+                ?? new(FailureStatus.TASK_FAILURE, $"Unexpected resume error: {error.Message}", error);
+            Engine.Log.Error($"The client cannot start: {failure.status} {failure.Message}"
+                + (failure.InnerException is { } cause ? $": {cause.Message}" : ""));
+            onFailure(failure);
+        });
     }
 
     private void Start(bool eraseDatabase)
@@ -62,6 +68,7 @@ public sealed partial class QueltoClient : Service, AuthProvider
         }
 
         new Schema(context).Migrate(context.config.schemaVersion);
+        context.CheckVault();
         context.SetAuthorization(GetAuth() is null ? null : this);
         context.RaiseResume();
         IsReady = true;

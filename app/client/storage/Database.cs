@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO;
 using Microsoft.Data.Sqlite;
 
 namespace Quelto.Client;
@@ -21,7 +22,13 @@ public sealed class Database : IDisposable
         _vault = vault;
         _connection = new SqliteConnection(settings.ToString());
         _connection.Open();
+
+        // The database holds the children's names and birthdays: it is the user's alone, as the key is.
+        if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(path) != Private)
+            File.SetUnixFileMode(path, Private);
     }
+
+    private const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     public void CreateTable<T>()
     {

@@ -5,9 +5,19 @@ namespace Quelto.Client;
 /// <summary>Creates the database or brings it up to date, in one transaction.</summary>
 public sealed class Schema(Context context) : Module(context)
 {
+    /// <summary>The tables that every database of this version holds.</summary>
+    private static readonly string[] Tables =
+        [nameof(Table.Session), nameof(Table.Auth), nameof(Table.Profile), nameof(Table.ProfileTopic), nameof(Table.Bundle),
+         nameof(Table.Schema), nameof(Table.ZvukAuth)];
+
     public void Migrate(int version)
     {
         this.Info($"Using database: {context.config.databasePath}");
+
+        // A new database is never empty, so an empty file is one that lost all it held: made anew, it would hide the loss.
+        if (new FileInfo(context.config.databasePath) is { Exists: true, Length: 0 })
+            throw Damaged("DATABASE_EMPTY", new InvalidDataException("The database file is empty."));
+
         using var database = context.Storage();
         try
         {
@@ -21,11 +31,21 @@ public sealed class Schema(Context context) : Module(context)
                 throw new InvalidDataException("SCHEMA_CORRUPTED: Schema table present but it is empty");
             else if (stored.Version < version)
                 database.InTransaction(() => OnUpgrade(database, stored.Version, version));
+
+            if (Tables.FirstOrDefault(table =>
+                    database.Execute("SELECT 1 FROM sqlite_master WHERE type='table' AND name=?1", table) is null) is { } missing)
+                throw new InvalidDataException($"SCHEMA_CORRUPTED: The table {missing} is missing");
         }
         catch (Exception failure)
         {
-            throw new QueltoError.ClientFailure(FailureStatus.STORAGE_FAILURE, "MIGRATION_FAILURE", failure);
+            throw Damaged("MIGRATION_FAILURE", failure);
         }
+    }
+
+    private QueltoError.ClientFailure Damaged(string code, Exception cause)
+    {
+        this.Error($"The database {context.config.databasePath} cannot be used ({code}): {cause.Message}");
+        return new QueltoError.ClientFailure(FailureStatus.STORAGE_FAILURE, code, cause);
     }
 
     private void OnCreate(Database database, int version)

@@ -17,11 +17,15 @@ public sealed class Storage(Context context) : Module(context)
         EnsureFolder(config.cachePath);
     }
 
+    /// <summary>Erases the database, and a key file that cannot be read; the rest of the data folder stays.</summary>
     public void EraseDatabase()
     {
         string path = context.config.databasePath;
         if (File.Exists(path))
             Change($"Erase user file: {path}", "ERASE_FAILURE", () => File.Delete(path));
+
+        string key = context.config.keyPath;
+        Change($"Set aside the key if it cannot be read: {key}", "ERASE_FAILURE", () => TokenVault.SetAsideUnusable(key));
     }
 
     public void ClearCache()

@@ -24,7 +24,9 @@ internal sealed class PoolFolder(TexturePool pool)
             _pending.Remove(file);
             AtomicFile.Write(file, png);
         }
-    });
+
+        SaveNotice.Kept();
+    }, isSaving: true);
 
     public void WriteInBackground(string alias, Texture texture) => Attempt(folder =>
     {
@@ -39,10 +41,13 @@ internal sealed class PoolFolder(TexturePool pool)
             lock (_disk)
             {
                 if (_pending.GetValueOrDefault(file) == texture && _pending.Remove(file))
+                {
                     AtomicFile.Write(file, png);
+                    SaveNotice.Kept();
+                }
             }
-        }));
-    });
+        }, isSaving: true));
+    }, isSaving: true);
 
     /// <summary>Every picture that can still be read, named after its file.</summary>
     public List<Texture> ReadAll()
@@ -84,11 +89,11 @@ internal sealed class PoolFolder(TexturePool pool)
         }
     });
 
-    private void Attempt(Action<string> work)
+    private void Attempt(Action<string> work, bool isSaving = false)
     {
         string? folder = Root;
         if (pool.Name.Length == 0 || SafePath.TryCombine(Root, pool.Name, out folder))
-            Guard(() => work(folder));
+            Guard(() => work(folder), isSaving);
         else
             Refuse(pool.Name);
     }
@@ -102,7 +107,8 @@ internal sealed class PoolFolder(TexturePool pool)
 
     private void Refuse(string name) => Log.Error($"Qel.AR.Coloring.TexturePool: \"{name}\" leads out of the pool's folder.", pool);
 
-    private static void Guard(Action work)
+    /// <param name="isSaving">Whether the work keeps a colouring, whose failure the child is told of.</param>
+    private static void Guard(Action work, bool isSaving = false)
     {
         try
         {
@@ -111,6 +117,8 @@ internal sealed class PoolFolder(TexturePool pool)
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Qel.AR.Coloring.TexturePool: {error.Message}");
+            if (isSaving)
+                SaveNotice.Tell();
         }
     }
 }

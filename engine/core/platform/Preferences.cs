@@ -7,7 +7,8 @@ using System.Threading;
 namespace Quelto.Engine;
 
 /// <summary>
-/// Named texts and numbers that last between runs, in one file that is replaced atomically. A key holds one kind at a time.
+/// Named texts and numbers that last between runs, in one file that is replaced atomically, the copy before the last write kept
+/// beside it. A key holds one kind at a time. A damaged file loses only the values that its damage holds.
 /// </summary>
 public static class Preferences
 {
@@ -51,13 +52,6 @@ public static class Preferences
     [ProcessWide]
     private sealed class Store
     {
-        private static readonly JsonSerializerOptions Format = new()
-        {
-            NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
-            RespectNullableAnnotations = true,
-            RespectRequiredConstructorParameters = true,
-        };
-
         private readonly Dictionary<string, object> _values = [];
         private readonly Lock _valuesLock = new(), _fileLock = new();
         private readonly string _path;
@@ -69,22 +63,113 @@ public static class Preferences
         public Store(string path)
         {
             _path = path;
-            if (!File.Exists(path))
+            string previous = AtomicFile.PreviousOf(path);
+            var (values, damage) = Read(path);
+            if (damage is null)
+            {
+                Take(values);
                 return;
+            }
 
+            // The copy before the last write fills in what the damaged file lost; whatever the damaged one still held is newer.
+            var (kept, keptDamage) = Read(previous);
+            Take(kept);
+            Take(values);
+            _changed = true;
+            if (File.Exists(path))
+                File.Move(path, path + ".damaged", overwrite: true);
+
+            Log.Error($"{path} is damaged and was set aside as {Path.GetFileName(path)}.damaged: {damage} {values.Count} values were "
+                + $"read from it and {kept.Count} from the copy before it" + (keptDamage is null ? "." : $", which is damaged too: {keptDamage}"));
+        }
+
+        /// <summary>What a file holds, and what was wrong with it: null for a whole file or none. A damaged file gives every value
+        /// that it holds before the damage, and every whole entry of a kind it does not expect is skipped.</summary>
+        private static (Dictionary<string, object> Values, string? Damage) Read(string path)
+        {
+            var values = new Dictionary<string, object>();
+            byte[] bytes;
             try
             {
-                var saved = JsonSerializer.Deserialize<Snapshot>(File.ReadAllBytes(path), Format)
-                    ?? throw new JsonException("It is empty.");
-                Take(saved.Texts);
-                Take(saved.Integers);
-                Take(saved.Reals);
+                if (!File.Exists(path))
+                    return (values, null);
+
+                bytes = File.ReadAllBytes(path);
             }
-            catch (JsonException exception)
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                File.Move(path, path + ".damaged", overwrite: true);
-                Log.Error($"{path} is damaged and was set aside: {exception.Message}");
+                return (values, exception.Message);
             }
+
+            string? damage = null;
+            var json = new Utf8JsonReader(bytes);
+            try
+            {
+                Expect(json.Read() && json.TokenType == JsonTokenType.StartObject, "It does not hold an object.");
+                while (Next(ref json, "the sections") is { } section)
+                {
+                    json.Read();
+                    if (section is not (nameof(Snapshot.Texts) or nameof(Snapshot.Integers) or nameof(Snapshot.Reals)))
+                    {
+                        json.Skip();
+                        continue;
+                    }
+
+                    Expect(json.TokenType == JsonTokenType.StartObject, $"{section} is not an object.");
+                    while (Next(ref json, section) is { } key)
+                    {
+                        json.Read();
+                        if (Value(ref json, section) is { } value)
+                            values[key] = value;
+                        else
+                            damage ??= $"\"{key}\" in {section} is not a value of its kind.";
+                    }
+                }
+
+                Expect(!json.Read(), "Something follows the object.");
+            }
+            catch (Exception exception) when (exception is JsonException or InvalidOperationException)
+            {
+                damage = exception.Message;
+            }
+
+            return (values, damage);
+
+            static void Expect(bool holds, string otherwise)
+            {
+                if (!holds)
+                    throw new JsonException(otherwise);
+            }
+
+            static string? Next(ref Utf8JsonReader json, string what)
+            {
+                Expect(json.Read(), $"It ends inside {what}.");
+                if (json.TokenType == JsonTokenType.EndObject)
+                    return null;
+
+                Expect(json.TokenType == JsonTokenType.PropertyName, $"{what} hold something without a name.");
+                return json.GetString();
+            }
+        }
+
+        /// <summary>The value the reader stands on, or null (having passed it) when it is not one of the section's kind.</summary>
+        private static object? Value(ref Utf8JsonReader json, string section)
+        {
+            if (json.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+            {
+                json.Skip();
+                return null;
+            }
+
+            return section switch
+            {
+                nameof(Snapshot.Texts) when json.TokenType == JsonTokenType.String => json.GetString(),
+                nameof(Snapshot.Integers) when json.TokenType == JsonTokenType.Number && json.TryGetInt32(out int number) => number,
+                nameof(Snapshot.Reals) when json.TokenType == JsonTokenType.Number && json.TryGetSingle(out float number) => number,
+                nameof(Snapshot.Reals) when json.TokenType == JsonTokenType.String
+                    && float.TryParse(json.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float named) => named,
+                _ => null,
+            };
         }
 
         public object? Get(string key)
@@ -137,7 +222,7 @@ public static class Preferences
 
                 try
                 {
-                    AtomicFile.Write(_path, Serialise());
+                    AtomicFile.Write(_path, Serialise(), keepPrevious: true);
                 }
                 catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
                 {
@@ -188,7 +273,7 @@ public static class Preferences
             json.WriteEndObject();
         }
 
-        private void Take<T>(Dictionary<string, T> saved) where T : notnull
+        private void Take(Dictionary<string, object> saved)
         {
             foreach (var (key, value) in saved)
                 _values[key] = value;

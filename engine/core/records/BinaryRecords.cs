@@ -65,34 +65,55 @@ public static class BinaryRecords
     }
 
     /// <summary>
-    /// The record in a file: the default when there is no file; the default with one error line when it cannot be read, leaving the
-    /// file as it is until <see cref="Save"/> replaces it.
+    /// The record in a file: the default when there is no file. When it cannot be read, the copy that the save before it left is read
+    /// in its place; when neither can be, the default, with one error line for each, leaving the files as they are until
+    /// <see cref="Save"/> replaces them.
     /// </summary>
     public static T? Load<T>(string path)
     {
+        if (TryLoad(path, out T? value) != false)
+            return value;
+
+        string previous = AtomicFile.PreviousOf(path);
+        if (TryLoad(previous, out value) == true)
+        {
+            Log.Error($"The save \"{Path.GetFileName(path)}\" was read from the copy that its previous save left.");
+            return value;
+        }
+
+        return default;
+    }
+
+    /// <summary>True with the record, false when the file is there but cannot be read (logged), null when there is no file.</summary>
+    private static bool? TryLoad<T>(string path, out T? value)
+    {
+        value = default;
         byte[] bytes;
         try
         {
             if (!File.Exists(path))
-                return default;
+                return null;
 
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The save \"{Path.GetFileName(path)}\" could not be opened, and counts as not there: {exception.Message}");
-            return default;
+            return false;
         }
 
-        return TryRead(bytes, $"The save \"{Path.GetFileName(path)}\"", out T? value) ? value : default;
+        return TryRead(bytes, $"The save \"{Path.GetFileName(path)}\"", out value);
     }
 
-    /// <summary>Replaces a file with the record in one step, so that it holds the old record or the new one. False when it fails.</summary>
+    /// <summary>
+    /// Replaces a file with the record in one step, so that it holds the old record or the new one, and keeps the old one beside it.
+    /// False when it fails.
+    /// </summary>
     public static bool Save(string path, object value)
     {
         try
         {
-            AtomicFile.Write(path, Write(value));
+            AtomicFile.Write(path, Write(value), keepPrevious: true);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)

@@ -21,6 +21,7 @@ public sealed class DatabaseTests
         Assert.Equal("Auth,Bundle,Bundle_Name,Profile,ProfileTopic,ProfileTopic_ProfileId,Schema,Session,ZvukAuth",
             phone.Sql("SELECT group_concat(name) FROM (SELECT name FROM sqlite_master WHERE sql IS NOT NULL ORDER BY name)"));
         Assert.Equal($"{name}|FEMALE|2020-07-01 00:00:00", phone.Sql("SELECT Fullname || '|' || Gender || '|' || Birthday FROM Profile"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(phone.DatabaseFile));
     }
 
     [Theory]
@@ -48,6 +49,7 @@ public sealed class DatabaseTests
 
         Assert.Equal(MigrationFailure, Phone.Describe(phone.Relaunch()));
         Assert.Equal(("4", "1"), (phone.Sql(Version), phone.Sql(TopicCount)));
+        phone.ExpectError("The client cannot start: STORAGE_FAILURE MIGRATION_FAILURE");
     }
 
     [Fact]
@@ -79,31 +81,55 @@ public sealed class DatabaseTests
     }
 
     [Theory]
-    [InlineData("header")]
-    [InlineData("page")]
-    [InlineData("version")]
-    public void A_damaged_database_is_a_storage_failure_and_after_erasing_the_account_brings_the_profile_back(string damage)
+    [InlineData("header", MigrationFailure)]
+    [InlineData("page", MigrationFailure)]
+    [InlineData("version", MigrationFailure)]
+    [InlineData("table", MigrationFailure)]
+    [InlineData("empty", "STORAGE_FAILURE DATABASE_EMPTY")]
+    [InlineData("key", "STORAGE_FAILURE KEY_FAILURE")]
+    public void A_damaged_database_is_a_storage_failure_and_a_fresh_start_keeps_the_rest_of_the_data_folder(string damage,
+        string failure)
     {
         using var phone = new Phone();
         phone.LogIn();
         phone.AddChild();
-        if (damage == "version")
+        string colouring = Path.Combine(Application.DataPath, "SavedTexPools", "page.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(colouring)!);
+        File.WriteAllText(colouring, "the child's colouring");
+        string key = phone.Client.context.config.keyPath;
+        switch (damage)
         {
-            phone.Sql("DELETE FROM Schema");
-        }
-        else
-        {
-            int page = damage == "header" ? 1 : int.Parse(phone.Sql("SELECT rootpage FROM sqlite_master WHERE name = 'Profile'")!);
-            byte[] bytes = File.ReadAllBytes(phone.DatabaseFile);
-            bytes.AsSpan((page - 1) * 4096, 4096).Fill(0x55);
-            File.WriteAllBytes(phone.DatabaseFile, bytes);
+            case "version":
+                phone.Sql("DELETE FROM Schema");
+                break;
+            case "table":
+                phone.Sql("DROP TABLE Auth");
+                break;
+            case "empty":
+                File.WriteAllBytes(phone.DatabaseFile, []);
+                break;
+            case "key":
+                File.Delete(key);
+                Directory.CreateDirectory(key);
+                break;
+            default:
+                int page = damage == "header" ? 1 : int.Parse(phone.Sql("SELECT rootpage FROM sqlite_master WHERE name = 'Profile'")!);
+                byte[] bytes = File.ReadAllBytes(phone.DatabaseFile);
+                bytes.AsSpan((page - 1) * 4096, 4096).Fill(0x55);
+                File.WriteAllBytes(phone.DatabaseFile, bytes);
+                break;
         }
 
-        Assert.Equal(MigrationFailure, Phone.Describe(phone.Relaunch()));
+        Assert.Equal(failure, Phone.Describe(phone.Relaunch()));
+        Assert.Equal(failure, Phone.Describe(phone.Relaunch()));
+        Assert.Equal(2, phone.Errors.Count(entry => entry.Message.StartsWith($"The client cannot start: {failure}", StringComparison.Ordinal)));
+        phone.AllowErrors("The client cannot start");
         Assert.Null(phone.Relaunch(eraseDatabase: true));
         Assert.Equal((true, false), (phone.Client.IsInitialRun, phone.Client.IsAuthenticated));
+        Assert.True(File.Exists(key));
         phone.LogIn();
         Assert.Equal("Anna", phone.Client.Profile.CurrentProfile?.Fullname);
+        Assert.Equal("the child's colouring", File.ReadAllText(colouring));
     }
 
     private static Phone AtVersion(int version)

@@ -35,6 +35,25 @@ public sealed class LoginTests
     }
 
     [Fact]
+    public void A_phone_may_ask_for_so_few_codes_an_hour_that_none_can_be_guessed()
+    {
+        using var phone = new Phone();
+        void Challenge(string number) => phone.Do((ok, fail) => phone.Client.Challenge(number, ok, fail));
+        string Refused() => phone.Failure((ok, fail) => phone.Client.Challenge(Phone.Number, ok, fail));
+        foreach (int _ in Enumerable.Range(0, LoginService.CodesPerWindow))
+            Challenge(Phone.Number);
+
+        Assert.Equal("Client 429 CHALLENGE_LIMIT_EXCEEDED", Refused());
+        Challenge("79160000000");
+        phone.Clock.Skip(LoginService.CodeWindow / 2);
+        Assert.Equal("Client 429 CHALLENGE_LIMIT_EXCEEDED", Refused());
+
+        phone.Clock.Skip(LoginService.CodeWindow / 2);
+        phone.LogIn();
+        Assert.True(phone.Client.IsAuthenticated);
+    }
+
+    [Fact]
     public void What_is_typed_cannot_change_the_path()
     {
         using var phone = new Phone();

@@ -1,7 +1,47 @@
+using System.IO;
+using System.Net.Http;
+
 namespace Quelto.Client.Tests;
 
 public sealed class ProfileTests
 {
+    [Theory]
+    [InlineData(40, "Anna", 200)]
+    [InlineData(41, "Anna", 400)]
+    [InlineData(20_000_000, "Anna", 400)]
+    [InlineData(4, "Ann\u0000", 400)]
+    [InlineData(4, "    ", 400)]
+    public void The_server_keeps_only_a_name_that_a_child_may_have_and_only_a_log_whose_name_is_a_file_name(int length, string name,
+        int answer)
+    {
+        using var phone = new Phone();
+        phone.LogIn();
+        var auth = phone.Client.GetAuthorization()!;
+        using var http = new HttpClient();
+        http.DefaultRequestHeaders.Add(auth.name, auth.value);
+        string fullname = string.Concat(Enumerable.Repeat(name, length / name.Length + 1))[..length];
+        string profile = System.Text.Json.JsonSerializer.Serialize(new { fullname, gender = "female", birthday = 0, avatar_id = 2 });
+        var created = Post(http, phone.Server.Address + "/app/user/profile", new StringContent(profile));
+
+        var log = Post(http, phone.Server.Address + "/logs/api/request/index.php", new FormUrlEncodedContent(
+            new Dictionary<string, string> { ["action"] = "level_upload", ["file_name"] = "run.log", ["file_content"] = "a line" }));
+        Assert.Equal((answer, 204), ((int)created.StatusCode, (int)log.StatusCode));
+        string profiles = Path.Combine(phone.Server.Options.StateFolder, "profiles.json");
+        Assert.Equal(answer == 200, File.Exists(profiles) && File.ReadAllText(profiles).Contains(fullname, StringComparison.Ordinal));
+
+        foreach (string bad in (string[])["run%00.log", "../run.log", "a/run.log", new string('a', 300) + ".log"])
+        {
+            var refused = Post(http, phone.Server.Address + "/logs/api/request/index.php", new StringContent(
+                $"action=level_upload&file_name={bad}&file_content=x", System.Text.Encoding.ASCII, "application/x-www-form-urlencoded"));
+            Assert.Equal((bad, 400), (bad, (int)refused.StatusCode));
+        }
+
+        Assert.Equal(["run.log"], Directory.GetFiles(Path.Combine(phone.Server.Options.StateFolder, "logs")).Select(Path.GetFileName));
+    }
+
+    private static HttpResponseMessage Post(HttpClient http, string address, HttpContent content) =>
+        http.Send(new HttpRequestMessage(System.Net.Http.HttpMethod.Post, address) { Content = content });
+
     [Fact]
     public void The_local_profile_survives_a_failed_push_and_joins_the_account_at_the_next_start()
     {

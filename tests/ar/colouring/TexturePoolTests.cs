@@ -1,4 +1,5 @@
 using System.IO;
+using Quelto.Packer;
 
 namespace Qel.AR.Coloring.Tests;
 
@@ -79,6 +80,35 @@ public sealed class TexturePoolTests : IDisposable
 
         pool.DestroyNow();
         Assert.Equal(Color.Red, Texture.Decode(File.ReadAllBytes(own)).GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void A_colouring_that_cannot_be_kept_is_told_once_on_the_screen_and_the_page_plays_on()
+    {
+        Assert.Empty(new ContentPacker(PackLayout.Default) { Checks = _ => false }.Pack().Mistakes);
+        Resources.Use(BundleArchive.FromFile(PackLayout.Default.ResourcesBundle));
+        string blocked = Path.Combine(Root, "Farm");
+        Directory.CreateDirectory(Root);
+        File.WriteAllText(blocked, "not a folder");
+        var pool = Pool("Farm", "coat");
+        var page = new SceneObject("page").Add<FinishedPage>();
+        pool.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], false);
+        page.Finish();
+        _rig.Step();
+
+        pool.Save();
+        pool.Save();
+        _rig.Step(2);
+        var notices = Scenes.Objects().Where(root => root.Name == "Colouring not kept").ToList();
+        Assert.Equal(SaveNotice.Sentence, Assert.Single(notices).Transform.FindDeep("Words")!.SceneObject.Get<Text>()!.Value);
+        Assert.Equal("not a folder", File.ReadAllText(blocked));
+        _rig.AllowErrors("Qel.AR.Coloring.TexturePool");
+
+        _rig.Run(7);
+        Assert.DoesNotContain(Scenes.Objects(), root => root.Name == "Colouring not kept");
+        File.Delete(blocked);
+        pool.Save();
+        Assert.Equal(Color.Blue, Texture.Decode(File.ReadAllBytes(Path.Combine(blocked, "coat.png"))).GetPixel(0, 0));
     }
 
     private TexturePool Pool(string name, params string[] aliases) => new SceneObject("Pool").Add<TexturePool>(pool =>

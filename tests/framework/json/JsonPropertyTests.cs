@@ -33,8 +33,9 @@ public sealed class JsonPropertyTests : RigTest
             (tree, at, cut, noise, bytes) =>
             {
                 string text = tree.ToJSON();
-                text = text.Insert(at % text.Length, noise);
-                Survives(text.Length, () => JSON.Parse(text[..^(cut % text.Length)]));
+                text = text.Insert(at % text.Length, noise)[..^(cut % text.Length)];
+                if (Survives(text.Length, () => JSON.Parse(text)) && JSON.Parse(text) is { } read)
+                    Assert.Equal(read.ToString(), JSON.Parse(read.ToJSON())?.ToString());
 
                 byte[] binary = Convert.FromBase64String(tree.SaveToBase64());
                 binary = [.. binary[..(at % binary.Length)], .. bytes, .. binary[(at % binary.Length)..]];
@@ -79,6 +80,6 @@ public sealed class JsonPropertyTests : RigTest
         return Gen.Select(Gen.Bool, Gen.Bool, Gen.Select(Texts, child).Array[0, 4], (isClass, expand, entries) =>
             entries.Aggregate(
                 isClass ? new JSON.Class(expand) : (JSON.ANode)new JSON.Array(expand),
-                (node, entry) => node.Add("k" + entry.Item1, entry.Item2)));
+                (node, entry) => node.Add(entry.Item1 is "" ? JSON.EmptyKey : entry.Item1, entry.Item2)));
     }
 }

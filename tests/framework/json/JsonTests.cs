@@ -12,6 +12,8 @@ public sealed class JsonTests : RigTest
     [InlineData("[\"a\nb\\n\\u0416\\/\", \"@#$%EMPTYSTRING\"]", """[ "ab\nЖ/", "@#$%EMPTYSTRING" ]""")]
     [InlineData("{a:1, b:2, a:3}", """{"a":"3", "b":"2"}""")]
     [InlineData("{a:[1,", """[ "1" ]""")]
+    [InlineData("""{"":{"a":1},"b":2}""", """{"@#$%EMPTYSTRING":{"a":"1"}, "b":"2"}""")]
+    [InlineData("""{"":0, "a":{"":""}}""", """{"@#$%EMPTYSTRING":"0", "a":{"@#$%EMPTYSTRING":""}}""")]
     [InlineData("42", null)]
     public void Lenient_text_gives_a_tree(string text, string? tree) => Assert.Equal(tree, JSON.Parse(text)?.ToString());
 
@@ -29,6 +31,20 @@ public sealed class JsonTests : RigTest
         Assert.Equal("""{"a":"-1"}""", JSON.Parse("""{a:yes, b:"cut""")!.ToString());
         Rig.ExpectError("Token: \"yes\", Token name: \"a\"");
         Rig.ExpectError("Quotation marks");
+    }
+
+    [Fact]
+    public void Nothing_without_a_key_is_dropped_and_a_second_root_is_reported()
+    {
+        var tree = JSON.Parse("""{"a":1, {"b":2}, [3]}""")!;
+        Assert.Equal(["\"1\"", """{"b":"2"}""", """[ "3" ]"""], tree.Children.Select(child => child.ToString()));
+
+        var empty = JSON.Parse("""{"":0}""")!;
+        Assert.Equal(0, empty[JSON.EmptyKey].AsInt);
+        Assert.Equal(empty.ToJSON(), JSON.Parse(empty.ToJSON())!.ToJSON());
+
+        Assert.Equal("""{"b":"2"}""", JSON.Parse("""{"a":1}{"b":2}""")!.ToString());
+        Rig.ExpectError("A second root");
     }
 
     [Fact]

@@ -132,6 +132,23 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void The_cached_configuration_holds_no_credential_and_is_the_user_s_alone()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        var given = JsonNode.Parse(StoreSetup.ConfigurationText!)!["Servers"]!.AsObject().Single().Value!;
+        string[] secrets = [given["GoogleSpeechKey"]!.GetValue<string>(), given["WitSpeechToken"]!.GetValue<string>()];
+
+        string copy = shop.InCache("QelStore.data");
+        string cached = Qel.Tools.ReadUnicodeFileToString(copy, asBase64: true);
+        Assert.Contains(given["WitSpeechServer"]!.GetValue<string>(), cached);
+        Assert.All(secrets, secret => Assert.DoesNotContain(secret, cached));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(copy));
+
+        Assert.Equal("local", CDNManager.Instance!.CurrentServers.Name);
+    }
+
+    [Fact]
     public void A_damaged_configuration_copy_is_seeded_again_and_a_lost_cache_is_a_first_start()
     {
         using var shop = new Shop();

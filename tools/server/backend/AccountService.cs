@@ -33,8 +33,12 @@ public sealed class AccountService(LocalServer server) : ILocalService
         return true;
     });
 
+    /// <summary>The most characters that a child's name may have: as many as the application's field takes.</summary>
+    public const int MaxNameLength = 40;
+
     private static async Task<ProfileForm> FormOf(HttpRequest request) =>
-        await request.Body<ProfileForm>() is { fullname: not null, gender: "male" or "female" } form
+        await request.Body<ProfileForm>() is { fullname: { Length: > 0 and <= MaxNameLength } name, gender: "male" or "female" } form
+        && !string.IsNullOrWhiteSpace(name) && !name.Any(char.IsControl)
             ? form
             : throw new Refusal(StatusCodes.Status400BadRequest, "PROFILE_INVALID");
 

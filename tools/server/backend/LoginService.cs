@@ -13,10 +13,16 @@ public sealed class LoginService(LocalServer server) : ILocalService
     public static readonly TimeSpan CodeLife = TimeSpan.FromMinutes(5);
     public static readonly TimeSpan AccessLife = TimeSpan.FromHours(1), RefreshLife = TimeSpan.FromDays(90);
 
+    /// <summary>How many codes one phone may ask for within <see cref="CodeWindow"/>: with five tries each, too few to guess one.</summary>
+    public const int CodesPerWindow = 5;
+
+    public static readonly TimeSpan CodeWindow = TimeSpan.FromHours(1);
+
     private const int Attempts = 5;
 
     private readonly StateFile<State> _state = new(server, "logins.json");
     private readonly Dictionary<string, Challenge> _challenges = [];
+    private readonly Dictionary<string, List<DateTimeOffset>> _codesSent = [];
 
     private enum Kind
     {
@@ -68,7 +74,15 @@ public sealed class LoginService(LocalServer server) : ILocalService
 
         string id = Guid.NewGuid().ToString(), code = RandomNumberGenerator.GetString("0123456789", 4);
         lock (_challenges)
+        {
+            var sent = _codesSent.TryGetValue(phone, out var times) ? times : _codesSent[phone] = [];
+            sent.RemoveAll(time => time <= Now - CodeWindow);
+            if (sent.Count >= CodesPerWindow)
+                throw new Refusal(StatusCodes.Status429TooManyRequests, "CHALLENGE_LIMIT_EXCEEDED");
+
+            sent.Add(Now);
             _challenges[id] = new Challenge(phone, code, Now + CodeLife);
+        }
 
         string message = $"Your Quelto login code is {code}";
         server.Options.Say(message);

@@ -88,6 +88,12 @@ public sealed class LocalServer : IDisposable
         {
             await next(context);
         }
+        catch (InvalidDataException failure) when (context.Request.HasFormContentType && !context.Response.HasStarted)
+        {
+            // A form that cannot be decoded, such as one with a value that holds %00, is the client's mistake.
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            await context.Response.WriteAsync($"The form cannot be read: {failure.Message}");
+        }
         catch (Exception failure) when (failure is not BadHttpRequestException && !context.RequestAborted.IsCancellationRequested)
         {
             // Paths can hold phone numbers and codes, so the endpoint's pattern stands for the path.

@@ -151,10 +151,11 @@ public sealed class VoiceTests
 
     [Theory]
     [InlineData("voices/ru.txt", true)]
+    [InlineData("preferences.json", true)]
     [InlineData("../escaped.txt", false)]
-    [InlineData("voices/../QueltoClient/Application.db", false)]
-    [InlineData("client.key", false)]
-    public void A_voice_pack_is_unpacked_only_if_all_of_it_stays_clear_of_the_login(string entry, bool isUnpacked)
+    [InlineData("voices/../../../QueltoClient/Application.db", false)]
+    [InlineData("/tmp/escaped.txt", false)]
+    public void A_voice_pack_unpacks_only_into_its_own_folder_and_never_over_the_user_s_files(string entry, bool isUnpacked)
     {
         using var page = Stage.OpenPage("talking-book/flower");
         string name = $"{Guid.NewGuid():N}.zip";
@@ -163,16 +164,37 @@ public sealed class VoiceTests
         using (var pack = ZipFile.Open(served, ZipArchiveMode.Create))
         {
             pack.CreateEntry("voices/en.txt");
-            pack.CreateEntry(entry);
+            using (var writer = new StreamWriter(pack.CreateEntry(entry).Open()))
+                writer.Write("from the pack");
         }
 
+        string preferences = Path.Combine(Application.DataPath, "preferences.json");
+        byte[]? kept = File.Exists(preferences) ? File.ReadAllBytes(preferences) : null;
         page.Find<TextToSpeechManager>().StartRoutine(TextToSpeechManager.DownloadAndUnZip(name));
         page.Run(0.5f);
         File.Delete(served);
 
+        string folder = TextToSpeechManager.FolderOf(name);
+        Assert.StartsWith(Path.Combine(Application.DataPath, "Voices") + "/", folder);
         Assert.All((string[])["voices/en.txt", entry], file =>
-            Assert.Equal(isUnpacked, File.Exists(Path.Combine(Application.DataPath, file))));
+            Assert.Equal(isUnpacked, File.Exists(Path.Combine(folder, file)) && !file.StartsWith('/')));
+        Assert.False(File.Exists(Path.Combine(Application.DataPath, "voices/en.txt")));
+        Assert.Equal(kept, File.Exists(preferences) ? File.ReadAllBytes(preferences) : null);
+        Assert.False(File.Exists(Path.Combine(Application.DataPath, "escaped.txt")));
         if (!isUnpacked)
             page.ExpectError("out of bounds");
+    }
+
+    [Theory]
+    [InlineData("../pack.zip")]
+    [InlineData("voices/pack.zip")]
+    [InlineData("..")]
+    public void A_voice_pack_whose_own_name_is_a_path_is_not_fetched(string name)
+    {
+        using var page = Stage.OpenPage("talking-book/flower");
+        page.Find<TextToSpeechManager>().StartRoutine(TextToSpeechManager.DownloadAndUnZip(name));
+        page.Run(0.2f);
+        page.ExpectError("cannot be used");
+        Assert.False(Directory.Exists(Path.Combine(Application.DataPath, "voices")));
     }
 }

@@ -86,7 +86,7 @@ public sealed class BinaryRecordsTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_save_file_reads_as_none_and_stays_until_the_next_save_replaces_it_whole()
+    public void A_damaged_save_file_reads_as_the_save_before_it_or_none_and_stays_until_the_next_save_replaces_it_whole()
     {
         string path = Path.Combine(Application.DataPath, "Quest.sav");
         Assert.Null(BinaryRecords.Load<QuestSave>(path));
@@ -99,7 +99,14 @@ public sealed class BinaryRecordsTests : IDisposable
 
         Assert.True(BinaryRecords.Save(path, new QuestSave { LevelCompleted = Level.Two }));
         Assert.Equal(Level.Two, BinaryRecords.Load<QuestSave>(path)!.LevelCompleted);
-        Assert.Equal(["Quest.sav"], Directory.GetFiles(Application.DataPath, "Quest*").Select(Path.GetFileName));
+
+        // The save before the last stays beside it, and stands in for it when the last one is damaged.
+        Assert.True(BinaryRecords.Save(path, new QuestSave { LevelCompleted = Level.Golem }));
+        Assert.Equal(Level.Golem, BinaryRecords.Load<QuestSave>(path)!.LevelCompleted);
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..20]);
+        Assert.Equal(Level.Two, BinaryRecords.Load<QuestSave>(path)!.LevelCompleted);
+        _rig.ExpectError("\"Quest.sav\" was read from the copy that its previous save left");
+        Assert.Equal(["Quest.sav", "Quest.sav.previous"], Directory.GetFiles(Application.DataPath, "Quest*").Select(Path.GetFileName).Order());
     }
 
     [Fact]
