@@ -71,6 +71,20 @@ internal static class ScreenFingerprint
         hash.Add(Fog.StartDistance);
         hash.Add(Fog.EndDistance);
         AddMaterial(ref hash, Sky.Scene);
+
+        // A caster out of every view may still throw its shadow into one.
+        if (Graphics.QualityLevel < 1)
+            return;
+
+        foreach (IDrawable drawable in Graphics.Drawables)
+        {
+            if (drawable is Renderer { MayCastShadow: true } caster)
+            {
+                hash.Add(caster);
+                hash.Add(caster.Transform.LocalToWorld);
+                hash.Add(caster.Bounds);
+            }
+        }
     }
 
     private static bool AddCamera(ref HashCode hash, Camera camera)

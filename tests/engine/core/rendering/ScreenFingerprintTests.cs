@@ -3,7 +3,7 @@ namespace Quelto.Engine.Tests;
 public sealed class ScreenFingerprintTests
 {
     public static TheoryData<string> Changes =>
-        ["moved", "recoloured", "texture applied", "mesh edited", "hidden", "camera turned", "light dimmed", "fog", "window"];
+        ["moved", "recoloured", "texture applied", "mesh edited", "hidden", "camera turned", "light dimmed", "fog", "window", "caster behind"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -12,6 +12,8 @@ public sealed class ScreenFingerprintTests
         using var rig = new Rig();
         var (camera, cube, texture, mesh) = Scene();
         var light = new SceneObject("Sun").Add<Light>();
+        var caster = new SceneObject("Behind the eye").Add<MeshRenderer>(made => made.Mesh = Primitives.Cube);
+        caster.Transform.Position = new Vector3(0, 0, -10);
         rig.Step();
         int? atRest = ScreenFingerprint.Take();
         rig.Step(10);
@@ -28,6 +30,7 @@ public sealed class ScreenFingerprintTests
             "camera turned" => () => camera.Transform.Rotation = Quaternion.Euler(0, 5, 0),
             "light dimmed" => () => light.Intensity = 0.5f,
             "fog" => () => Fog.Enabled = true,
+            "caster behind" => () => caster.Transform.Position += Vector3.UnitY,
             _ => () => Window.Resize(Window.Width / 2, Window.Height),
         };
         changing();
