@@ -3,7 +3,10 @@ using Quelto.Vision;
 
 namespace Quelto.Desktop;
 
-/// <summary>A video file, played round and round at its own pace, or a picture file, as the camera.</summary>
+/// <summary>
+/// A video file, played round and round at its own pace, or a picture file, as the camera. Frames larger than a webcam's are made
+/// smaller to its size, as a webcam's driver would.
+/// </summary>
 public sealed class FileCamera(string path) : ICameraSource
 {
     private FrameReader? _reader;
@@ -14,7 +17,7 @@ public sealed class FileCamera(string path) : ICameraSource
     {
         try
         {
-            (_reader, _frame, _framesDue) = (new FrameReader(path), null, 1);
+            (_reader, _frame, _framesDue) = (new FrameReader(path, Webcam.WantedPixels), null, 1);
             return true;
         }
         catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)

@@ -9,7 +9,7 @@ namespace Quelto.Desktop;
 public sealed unsafe class Webcam : ICameraSource
 {
     private const string Service = "a webcam";
-    private const int WantedPixels = 1280 * 720;
+    internal const int WantedPixels = 1280 * 720;
 
     private readonly int _index;
     private SDL_Camera* _camera;

@@ -17,6 +17,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private ScreenOrientation _orientation = Window.RequestedOrientation;
     private int _slowDraws;
+    private int? _shown;
     private readonly PictureRate _pictures = new();
 
     /// <summary>Opens the window, on the thread that will step the world.</summary>
@@ -34,6 +35,8 @@ public sealed class DesktopHost : IDisposable
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
+    /// <summary>The pictures presented so far; one that would be the same as the one on show is not.</summary>
+    internal int PicturesShown { get; private set; }
 
     /// <summary>Runs until the window is closed, a signal asks for the end or the application quits; then shuts the world down.</summary>
     public void Run()
@@ -108,8 +111,16 @@ public sealed class DesktopHost : IDisposable
         double start = Now;
         double shaking = Math.Min(1, Vibration.SecondsLeft / Vibration.UsualSeconds);
         Rect area = _events.Area with { X = _events.Area.X + (int)(8 * shaking * Math.Sin(start * 110)) };
+
+        // A picture that would be the one on show is not drawn again, as on a screen at rest.
+        int? fingerprint = ScreenFingerprint.Take() is { } screen ? HashCode.Combine(screen, area, _window.PixelSize) : null;
+        if (fingerprint is not null && fingerprint == _shown && !_events.IsExposed)
+            return;
+
+        (_shown, _events.IsExposed) = (fingerprint, false);
         _window.Device.Present(FrameRenderer.DrawScreen(), area, area == new Rect(default, _window.PixelSize));
         _window.Swap();
+        PicturesShown++;
 
         // Smooth edges are the first thing to give up; single slow pictures, as when a shader compiles, are forgiven.
         _slowDraws = Math.Max(0, _slowDraws + (Now - start > SlowDrawSeconds ? 1 : -1));

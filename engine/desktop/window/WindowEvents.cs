@@ -18,6 +18,9 @@ internal sealed unsafe class WindowEvents(GlWindow window)
     /// <summary>Where the application's picture lies in the window.</summary>
     public Rect Area { get; set; }
 
+    /// <summary>Set when the window was shown, uncovered, moved or resized, which may have lost its picture; the host clears it.</summary>
+    public bool IsExposed { get; set; } = true;
+
     public void Poll()
     {
         if (_takesText != Input.IsEditingText)
@@ -66,6 +69,8 @@ internal sealed unsafe class WindowEvents(GlWindow window)
     {
         if (happening.Type is >= SDL_EVENT_KEY_DOWN and < SDL_EVENT_CLIPBOARD_UPDATE)
             Hand.Touched();
+        if (happening.Type is >= SDL_EVENT_WINDOW_FIRST and <= SDL_EVENT_WINDOW_LAST)
+            IsExposed = true;
 
         switch (happening.Type)
         {

@@ -12,9 +12,14 @@ public sealed class FrameReader : IDisposable
     private readonly Mat _decoded = new();
     private readonly Picture _frame;
 
+    /// <summary>Beyond this a picture is not decoded at all: it would take gigabytes only to be made smaller.</summary>
+    public const long MostDecodedPixels = 40_000_000;
+
+    /// <param name="path">A video or picture file.</param>
+    /// <param name="mostPixels">Larger frames are made smaller, with the same shape, to this many pixels; null keeps their own size.</param>
     /// <exception cref="IOException">There is no such file.</exception>
-    /// <exception cref="InvalidDataException">The file is neither a video nor a picture.</exception>
-    public FrameReader(string path)
+    /// <exception cref="InvalidDataException">The file is neither a video nor a picture, or a picture too large to be read.</exception>
+    public FrameReader(string path, long? mostPixels = null)
     {
         // The decoder would also open addresses and devices; an existing file's full path is neither.
         if (!File.Exists(path))
@@ -22,7 +27,23 @@ public sealed class FrameReader : IDisposable
 
         if (Picture.IsPictureFile(path))
         {
-            _frame = Picture.Load(path);
+            if (PictureHeader.SizeOf(path) is (int width, int height) && (long)width * height > MostDecodedPixels)
+            {
+                throw new InvalidDataException(
+                    $"{path} is a picture of {width} x {height} pixels; at most {MostDecodedPixels / 1_000_000} million can be read.");
+            }
+
+            Picture picture;
+            try
+            {
+                picture = Picture.Load(path);
+            }
+            catch (InvalidDataException error)
+            {
+                throw new InvalidDataException($"{path} cannot be read: {error.Message}", error);
+            }
+
+            _frame = mostPixels is { } most ? picture.ScaledToAtMost(most) : picture;
             return;
         }
 
@@ -33,7 +54,10 @@ public sealed class FrameReader : IDisposable
             throw new InvalidDataException($"{path} is not a video that can be played.");
         }
 
-        _frame = new Picture(_video.FrameWidth, _video.FrameHeight, PixelLayout.Rgb);
+        long pixels = (long)_video.FrameWidth * _video.FrameHeight;
+        double scale = mostPixels is { } fewer && pixels > fewer ? Math.Sqrt((double)fewer / pixels) : 1;
+        _frame = new Picture(
+            Math.Max(1, (int)(_video.FrameWidth * scale)), Math.Max(1, (int)(_video.FrameHeight * scale)), PixelLayout.Rgb);
         FrameRate = _video.Fps > 0 ? _video.Fps : UsualFrameRate;
         FrameCount = Math.Max(_video.FrameCount, 1);
     }

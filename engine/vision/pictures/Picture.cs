@@ -82,6 +82,21 @@ public sealed class Picture
         return printed;
     }
 
+    /// <summary>The picture made smaller, with the same shape, so that it has at most so many pixels; itself if it has no more.</summary>
+    public Picture ScaledToAtMost(long pixels)
+    {
+        long own = (long)Width * Height;
+        if (own <= pixels)
+            return this;
+
+        double scale = Math.Sqrt((double)pixels / own);
+        var scaled = new Picture(Math.Max(1, (int)(Width * scale)), Math.Max(1, (int)(Height * scale)), Layout);
+        using var source = AsMat();
+        using var target = scaled.AsMat();
+        Cv2.Resize(source, target, target.Size(), interpolation: InterpolationFlags.Area);
+        return scaled;
+    }
+
     /// <summary>A native view of the same bytes, which stay pinned until it is disposed of.</summary>
     internal Mat AsMat() => Mat.FromPixelData(Height, Width, MatType.CV_8UC((int)Layout), Pixels);
 

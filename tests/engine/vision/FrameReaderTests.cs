@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using System.IO;
 
@@ -42,8 +43,77 @@ public sealed class FrameReaderTests : IDisposable
     public void What_is_not_a_readable_file_is_an_error()
     {
         Assert.Throws<InvalidDataException>(() => new FrameReader(Write("broken.mp4", [1, 2, 3])));
-        Assert.Throws<InvalidDataException>(() => new FrameReader(Write("empty.png", [])));
+        var empty = Assert.Throws<InvalidDataException>(() => new FrameReader(Write("empty.png", [])));
+        Assert.Contains("empty.png cannot be read", empty.Message, StringComparison.Ordinal);
         Assert.Throws<FileNotFoundException>(() => new FrameReader("http://localhost/film.mp4"));
+    }
+
+    [Fact]
+    public void A_large_picture_or_video_is_made_smaller_to_the_pixels_asked_for_keeping_its_shape()
+    {
+        string still = Write("wide.png", new Picture(400, 100, PixelLayout.Rgb).EncodePng());
+        string film = Path.Combine(_folder.FullName, "wide.mp4");
+        using (var encoder = Process.Start("ffmpeg", ["-v", "error", "-lavfi", "color=red:400x100:10:1", film]))
+            encoder.WaitForExit();
+
+        foreach (string path in new[] { still, film })
+        {
+            using var reader = new FrameReader(path, mostPixels: 10_000);
+            Assert.Equal((200, 50), (reader.Width, reader.Height));
+            Assert.Equal(200 * 50 * 3, reader.Read()?.Pixels.Length);
+            using var whole = new FrameReader(path);
+            Assert.Equal((400, 100), (whole.Width, whole.Height));
+        }
+    }
+
+    [Theory]
+    [InlineData("huge.png")]
+    [InlineData("huge.jpg")]
+    [InlineData("huge.bmp")]
+    public void A_picture_whose_header_claims_a_huge_size_is_refused_before_it_is_decoded(string name)
+    {
+        // A small picture whose header is made to say 20000 x 20000: decoding it would take gigabytes.
+        var small = new Picture(8, 4, PixelLayout.Rgb);
+        byte[] file = Path.GetExtension(name) switch
+        {
+            ".png" => small.EncodePng(),
+            ".jpg" => small.EncodeJpeg(90),
+            _ => Bmp(8, 4),
+        };
+        SetSize(file, Path.GetExtension(name), 20000, 20000);
+
+        var error = Assert.Throws<InvalidDataException>(() => new FrameReader(Write(name, file), mostPixels: 1000));
+        Assert.Contains("20000 x 20000", error.Message, StringComparison.Ordinal);
+    }
+
+    private static byte[] Bmp(int width, int height)
+    {
+        byte[] file = new byte[54 + width * height * 3];
+        (file[0], file[1], file[10], file[14], file[26], file[28]) = ((byte)'B', (byte)'M', 54, 40, 1, 24);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(2), file.Length);
+        SetSize(file, ".bmp", width, height);
+        return file;
+    }
+
+    private static void SetSize(byte[] file, string kind, int width, int height)
+    {
+        Span<byte> bytes = file;
+        switch (kind)
+        {
+            case ".png":
+                BinaryPrimitives.WriteInt32BigEndian(bytes[16..], width);
+                BinaryPrimitives.WriteInt32BigEndian(bytes[20..], height);
+                break;
+            case ".bmp":
+                BinaryPrimitives.WriteInt32LittleEndian(bytes[18..], width);
+                BinaryPrimitives.WriteInt32LittleEndian(bytes[22..], height);
+                break;
+            default:
+                int frame = bytes.IndexOf([(byte)0xFF, (byte)0xC0]);
+                BinaryPrimitives.WriteUInt16BigEndian(bytes[(frame + 5)..], (ushort)height);
+                BinaryPrimitives.WriteUInt16BigEndian(bytes[(frame + 7)..], (ushort)width);
+                break;
+        }
     }
 
     private string Write(string name, byte[] bytes)

@@ -15,12 +15,16 @@ internal sealed class StartBenchmark : Benchmark
     private const int Starts = 3;
     private const double IdleSeconds = 6;
 
+    // Memory is read once the start's own work has settled.
+    private const double SettleSeconds = 30;
+
     public override string Group => "app";
 
     public override IEnumerable<Figure> Run()
     {
         double emptyWindow = OpenEmptyWindow();
         double emptyIdle = IdleEmptyWindow();
+        double homeIdle;
         var data = Directory.CreateTempSubdirectory("quelto-start-");
         try
         {
@@ -30,14 +34,17 @@ internal sealed class StartBenchmark : Benchmark
             Start(data.FullName);
             var starts = Enumerable.Range(0, Starts).Select(_ => Start(data.FullName)).ToList();
             double home = Median(starts.Select(start => start.Home));
+            homeIdle = Median(starts.Select(start => start.Cores));
             return
             [
                 new("Warm start, from the process's start to the loader", Median(starts.Select(start => start.Loader)), "s"),
                 new("Warm start, from the process's start to the home screen", home, "s"),
                 new("Warm start, beyond opening an empty window", home - emptyWindow, "s", AtMost: 2),
-                new("Memory at the home screen", Median(starts.Select(start => start.Megabytes)), "MB", AtMost: 500),
-                new("Idle at the home screen, in cores", Median(starts.Select(start => start.Cores)), "cores", AtMost: 1),
-                new("Idle in an empty window, in cores", emptyIdle, "cores"),
+                new($"Memory {SettleSeconds:0} s after the home screen appears", Median(starts.Select(start => start.Megabytes)), "MB",
+                    AtMost: 400),
+                new("Idle at the home screen, in cores", homeIdle, "cores"),
+                new("Idle in an empty window that presents a new picture whenever one is due, in cores", emptyIdle, "cores"),
+                new("Idle at the home screen against that empty window", homeIdle / emptyIdle, "x", AtMost: 1.5),
                 new("Opening a downloaded book", opening, "s", AtMost: 1),
             ];
         }
@@ -58,11 +65,16 @@ internal sealed class StartBenchmark : Benchmark
         }) / 1000;
     }
 
-    /// <summary>The cores that the loop of a window with nothing in it keeps busy, in this process.</summary>
+    /// <summary>
+    /// The cores that the loop of a window with nothing in it keeps busy, in this process. Its picture changes at every step, so that
+    /// it costs what presenting does: a window that shows the same picture throughout draws nothing.
+    /// </summary>
     private static double IdleEmptyWindow()
     {
         using var rig = new Rig();
         using var host = new DesktopHost();
+        new SceneObject("Camera").Add<Camera>().SceneObject.Add<Blinking>();
+        rig.Step();
         host.RunOnce();
         var self = Process.GetCurrentProcess();
         var (clock, before) = (Stopwatch.StartNew(), self.TotalProcessorTime);
@@ -96,7 +108,7 @@ internal sealed class StartBenchmark : Benchmark
         string launcher = Path.Combine(Repository.Root, "artifacts/bin/Quelto.Launcher/out/Quelto.Launcher.dll");
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(
-            new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "30", "--log", "debug"])
+            new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "90", "--log", "debug"])
             { RedirectStandardError = true })!;
         try
         {
@@ -105,7 +117,7 @@ internal sealed class StartBenchmark : Benchmark
 
             // Standard error is drained meanwhile, or a full pipe would stall the application and flatter the figure.
             _ = System.Threading.Tasks.Task.Run(() => process.StandardError.ReadToEnd());
-            process.WaitForExit(TimeSpan.FromSeconds(2));
+            process.WaitForExit(TimeSpan.FromSeconds(SettleSeconds));
             process.Refresh();
             double megabytes = process.WorkingSet64 / 1e6;
             var (idle, before) = (Stopwatch.StartNew(), process.TotalProcessorTime);
@@ -130,5 +142,12 @@ internal sealed class StartBenchmark : Benchmark
 
             throw new InvalidOperationException($"The application ended without logging \"{logged}\".");
         }
+    }
+
+    /// <summary>Turns its camera's background between two blacks that look the same.</summary>
+    private sealed class Blinking : Behaviour
+    {
+        protected override void OnFrame() =>
+            Get<Camera>()!.BackgroundColor = Time.FrameCount % 2 == 0 ? Color.Black : new Color(0, 0, 0.002f);
     }
 }

@@ -15,6 +15,8 @@ public sealed class LensFlare : Behaviour
     ];
 
     private static readonly ActiveSet<LensFlare> Active = new();
+
+    internal static bool AnyActive => Active.Count > 0;
     private static Mesh? _mesh;
     private static Material? _material;
 

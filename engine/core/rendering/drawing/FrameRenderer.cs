@@ -20,10 +20,27 @@ internal static class FrameRenderer
     /// <summary>Cleared by the host on a machine that is too slow for smooth edges.</summary>
     public static bool AffordsAntiAliasing { get; set; } = true;
 
+    /// <summary>While the screen's picture is drawn: what is drawn then, the screen's own fingerprint describes.</summary>
+    internal static bool IsDrawingScreen { get; private set; }
+
     /// <summary>Draws all cameras and the overlay, and returns the screen's picture.</summary>
     public static RenderTexture DrawScreen()
     {
         IGraphicsDevice device = Graphics.Device ?? throw new InvalidOperationException("There is no graphics device to draw with.");
+        bool wasDrawing = IsDrawingScreen;
+        IsDrawingScreen = true;
+        try
+        {
+            return DrawScreen(device);
+        }
+        finally
+        {
+            IsDrawingScreen = wasDrawing;
+        }
+    }
+
+    private static RenderTexture DrawScreen(IGraphicsDevice device)
+    {
         RenderTexture screen = PrepareScreen();
         Camera.GetAll(Cameras);
         Lights.Gather(device, CollectionsMarshal.AsSpan(Cameras));
@@ -227,7 +244,7 @@ internal static class FrameRenderer
         Recycle(list);
     }
 
-    private static DrawList Collect(Camera? camera)
+    internal static DrawList Collect(Camera? camera)
     {
         DrawList list = SpareLists.TryPop(out DrawList? spare) ? spare : new DrawList();
         list.Begin(camera);
@@ -249,7 +266,7 @@ internal static class FrameRenderer
         return list;
     }
 
-    private static void Recycle(DrawList list)
+    internal static void Recycle(DrawList list)
     {
         list.Clear();
         SpareLists.Push(list);

@@ -9,6 +9,8 @@ public static class Overlay
     private const int DefaultFontSize = 14;
 
     private static readonly List<Item> Items = [];
+
+    internal static bool IsEmpty => Items.Count == 0;
     private static Vector2 _pressedAt;
 
     /// <summary>Tints what follows. Like the other settings it is reset for each component.</summary>

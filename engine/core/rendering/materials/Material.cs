@@ -275,6 +275,35 @@ public sealed partial class Material : Asset
             _textures.Remove(MainTextureProperty);
     }
 
+    /// <summary>Adds everything that changes how it draws, with the state of its textures.</summary>
+    internal void AddLookTo(ref HashCode hash)
+    {
+        hash.Add(_queue);
+        hash.Add(Blend);
+        hash.Add(Cull);
+        hash.Add(DepthWrite);
+        hash.Add(DepthTest);
+        foreach ((string name, Vector4 value) in _values)
+            hash.Add((name, value));
+        foreach ((string name, Vector4 tiling) in _tilings)
+            hash.Add((name, tiling));
+        foreach ((string name, Texture texture) in _textures)
+        {
+            hash.Add(name);
+            ScreenFingerprint.AddTexture(ref hash, texture);
+        }
+
+        if (_arrays is null)
+            return;
+
+        foreach ((string name, Vector4[] values) in _arrays)
+        {
+            hash.Add(name);
+            foreach (Vector4 value in values)
+                hash.Add(value);
+        }
+    }
+
     /// <summary>A texture's scale in x and y, and its offset in z and w.</summary>
     internal Vector4 GetTiling(string name) => _tilings.GetValueOrDefault(name, NoTiling);
 

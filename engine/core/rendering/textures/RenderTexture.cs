@@ -19,7 +19,19 @@ public sealed class RenderTexture : Texture
     public int AntiAliasing { get; }
 
     /// <summary>Whether the device's copy has been drawn into since the pixels were last fetched.</summary>
-    internal bool IsAheadOfPixels { get; set; }
+    internal bool IsAheadOfPixels
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value && !FrameRenderer.IsDrawingScreen)
+                DrawnElsewhere++;
+        }
+    }
+
+    /// <summary>How often it has been drawn into other than by the screen's own cameras, which a picture of the screen must show.</summary>
+    internal int DrawnElsewhere { get; private set; }
 
     /// <summary>A texture of undefined content for a moment's work, to be handed back with <see cref="Return"/>.</summary>
     public static RenderTexture Borrow(int width, int height, bool depth = false, int antiAliasing = 1)

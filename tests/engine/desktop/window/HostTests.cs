@@ -43,6 +43,34 @@ public sealed class HostTests
         Assert.Equal(picturesInTenSeconds, pictures);
     }
 
+    [Fact]
+    public void A_picture_that_would_be_the_one_on_show_is_not_drawn_again()
+    {
+        using var rig = new Rig();
+        using var host = new DesktopHost();
+        new SceneObject("Camera").Add<Camera>().BackgroundColor = Color.White;
+        var cube = new SceneObject("Cube").Add<MeshRenderer>(made => made.Mesh = Primitives.Cube);
+        cube.Transform.Position = new Vector3(0, 0, 5);
+        int PicturesIn(int turns)
+        {
+            int before = host.PicturesShown;
+            for (int turn = 0; turn < turns; turn++)
+                host.RunOnce();
+
+            return host.PicturesShown - before;
+        }
+
+        // Showing the window may ask for a few pictures.
+        Assert.InRange(PicturesIn(120), 1, 30);
+        Assert.Equal(0, PicturesIn(60));
+
+        cube.Transform.Position += new Vector3(0.1f, 0, 0);
+        for (var waited = Stopwatch.StartNew(); host.PicturesShown == 0 || PicturesIn(1) == 0;)
+            Assert.True(waited.Elapsed.TotalSeconds < 30, "The moved cube was never drawn.");
+
+        Assert.Equal(0, PicturesIn(60));
+    }
+
     [Theory]
     [InlineData(ScreenOrientation.Portrait, 600, 900, 0, 0, 600, 900)]
     [InlineData(ScreenOrientation.Portrait, 1000, 640, 320, 0, 360, 640)]
