@@ -71,7 +71,7 @@ public class MoonPageTests
     }
 
     [Fact]
-    public void A_page_with_its_own_template_keeps_one_instance_and_its_canvas_across_a_short_loss_and_both_go_with_the_model()
+    public void A_page_with_its_own_template_keeps_one_instance_across_a_short_loss_leaves_its_canvas_hidden_and_both_go_with_the_model()
     {
         using var page = Stage.OpenPage("moon-girl/night-walk");
         var trackable = page.Find<qk_GetTrackable>();
@@ -82,13 +82,13 @@ public class MoonPageTests
         page.LookAway(1);
         trackable.OnModelShown(trackable);
         page.Step(10);
-        Assert.True(canvas.ActiveSelf);
+        Assert.False(canvas.ActiveSelf);
+        Assert.Null(trackable.canvasGO);
         var own = Assert.Single(trackable.Transform.Children,
             child => child.Name.StartsWith("Sleeping") && child != page.Find("Sleeping").Transform);
 
         trackable.OnModelDestroyed(trackable);
         page.Step(1);
-        Assert.False(canvas.IsAlive);
         Assert.False(own.IsAlive);
         Assert.Null(trackable.lastInstance);
     }
