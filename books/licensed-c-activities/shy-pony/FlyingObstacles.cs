@@ -130,7 +130,8 @@ public sealed class AFlyingObstaclesGameController : ASingleton_MB<AFlyingObstac
     {
         for (int i = 0; i < MostObstacles; i++)
         {
-            var template = obstacleOrigins[Rng.Range(0, obstacleOrigins.Length)]!;
+            // The draw leaves out the last template of the list (a list of one gives that one).
+            var template = obstacleOrigins[Rng.Range(0, obstacleOrigins.Length - 1)]!;
             var obstacle = template.Clone(renderObject.IfAlive ?? Transform);
             obstacle.SetActive(true);
             float x = (character.IfAlive?.Transform.Position.X ?? 0) + Rng.Range(-randomOffsetForRespawn, randomOffsetForRespawn);

@@ -25,6 +25,7 @@ public class FlyingObstaclesTests
 
         Assert.Equal(5, game.balance);
         Assert.Equal(5, page.TimesPlayed("chime"));
+        // The page lists the cloud again last, since the draw leaves out the last template.
         Assert.Equal(["Balloon(Clone)", "Cloud(Clone)"], kinds.Order());
         Assert.Empty(game.obstacleList);
         Assert.Empty(page.Find("Sky").Transform.Children);
