@@ -88,6 +88,36 @@ public class FlyingObstaclesTests
     }
 
     [Fact]
+    public void With_both_limits_at_ten_a_balance_of_ten_raises_both_endings_and_a_negative_balance_never_ends_the_game()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Game", "Kits.Runtime.GameEvents": {},
+               "TUMOLPORHobbyTusbirsus.AFlyingObstaclesGameController": { "respawnPoint": "#Game", "obstacleOrigins": ["#Rock"],
+                 "waitObstacleSpawnRangeMinTime": 100, "waitObstacleSpawnRangeMaxTime": 100 },
+               "children": [{ "name": "Rock", "active": false }] }]
+            """);
+        rig.Step();
+        var (game, events) = (rig.Find<AFlyingObstaclesGameController>(), rig.Find<GameEvents>());
+        var ended = new List<string>();
+        events.gameOver.AddListener(() => ended.Add("over"));
+        events.objectiveComplete.AddListener(() => ended.Add("complete"));
+        game.StartGame();
+        var rock = game.obstacleList.Single();
+        for (int i = 0; i < 12; i++)
+            game.ObstacleIntersected(rock);
+        Assert.True(game.Running);
+        Assert.Equal(-12, game.balance);
+
+        game.RestartGame();
+        for (int i = 0; i < 10; i++)
+            game.ObstacleAvoided(rock);
+        rig.Run(1.5f);
+        Assert.False(game.Running);
+        Assert.Equal(["complete", "over"], ended);
+    }
+
+    [Fact]
     public void Settings_that_cannot_work_are_one_error_line_and_the_game_stays_idle()
     {
         using var rig = new Rig();
