@@ -66,9 +66,9 @@ public sealed partial class BundleManager
             known.Task = null;
         }
 
-        foreach (var callBack in _callBacks.FindAll(waiting => waiting.Aliases.All(IsSettled)))
+        foreach (var callBack in CallBacks.FindAll(waiting => waiting.IsFin(this)))
         {
-            if (_callBacks.Remove(callBack))
+            if (CallBacks.Remove(callBack))
                 Log.Guard(callBack.OnFinished);
         }
 
@@ -90,9 +90,22 @@ public sealed partial class BundleManager
 
         public bool IsRequested => Task != null || NeedsDownload;
 
+        public bool IsLoading => Task?.IsPlaying == true;
+
         public float Progress => LoadedBundle != null || HasFailed ? 1
-            : NeedsDownload ? (DownloadRequest?.GetProgress() ?? 0) / 2
+            : NeedsDownload ? ((Task?.GetProgress() ?? 0) + GetDownloadProgress()) / 2
             : Task?.GetProgress() ?? 0;
+
+        public float GetDownloadProgress() => DownloadRequest?.GetProgress() ?? (NeedsDownload ? 0 : 1);
+    }
+
+    /// <summary>A call that waits until each of its bundles has loaded, or has failed to, so that no failure leaves it waiting.</summary>
+    private sealed class BundlesLoadedCallback(string[] aliases, Action? onFinished)
+    {
+        public readonly string[] Aliases = aliases;
+        public readonly Action? OnFinished = onFinished;
+
+        public bool IsFin(BundleManager manager) => Aliases.All(manager.IsSettled);
     }
 
     private sealed class LoadBundleTask(

@@ -8,7 +8,7 @@ public sealed partial class BundleManager : ASingleton_MBPersistent<BundleManage
     private const int HurriedPriority = 100;
 
     private readonly Dictionary<string, KnownBundle> _bundles = [];
-    private readonly List<(string[] Aliases, Action? OnFinished)> _callBacks = [];
+    private readonly List<BundlesLoadedCallback> CallBacks = [];
     private TaskSmartQueue _queue = null!;
     private bool _releaseIsDue;
 
@@ -89,7 +89,7 @@ public sealed partial class BundleManager : ASingleton_MBPersistent<BundleManage
 
     public void UnloadAll()
     {
-        _callBacks.Clear();
+        CallBacks.Clear();
         Unload(_bundles.Keys.ToArray());
     }
 
@@ -112,7 +112,7 @@ public sealed partial class BundleManager : ASingleton_MBPersistent<BundleManage
 
         if (known.LoadedBundle != null)
             Log.Warning($"{Where}Bundle_LoadAsync: Requested while loaded: {bundleAlias}");
-        else if (known.Task?.IsPlaying == true)
+        else if (known.IsLoading)
             Log.Warning($"{Where}Bundle_LoadAsync: Requested twice: {bundleAlias}");
         else if (known.IsRequested)
             _queue.AlterPriorityByTags(HurriedPriority, bundleAlias);
@@ -176,10 +176,11 @@ public sealed partial class BundleManager : ASingleton_MBPersistent<BundleManage
     /// <summary>Calls back once each of the bundles has loaded or has failed to.</summary>
     public void AddBundlesLoadedCallback(string[] aliases, Action? onFinished)
     {
-        if (aliases.All(IsSettled))
+        var callBack = new BundlesLoadedCallback(aliases, onFinished);
+        if (callBack.IsFin(this))
             onFinished?.Invoke();
         else
-            _callBacks.Add((aliases, onFinished));
+            CallBacks.Add(callBack);
     }
 
     /// <summary>Releasing takes a full collection, which would make the camera picture stutter each time a page is lost.</summary>

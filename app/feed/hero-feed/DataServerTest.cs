@@ -5,8 +5,8 @@ public sealed class DataServerTest : Behaviour
 {
     protected override void OnFirstFrame()
     {
-        StartRoutine(DataServer.GetNewPosts([1]));
-        StartRoutine(DataServer.GetOldPosts(0, 10));
+        StartRoutine(DataServer.GetNewPosts([1, 2, 4], [1]));
+        StartRoutine(DataServer.GetOldPosts([1, 2, 4], 0, 10));
         StartRoutine(DataServer.LikePost(1));
     }
 }

@@ -115,7 +115,7 @@ public sealed class FeedManager : ASingleton_MB<FeedManager>
     {
         isRequestInProcess = true;
         Log.Info($"SendMessageToServ start offset {offset} count {count}");
-        yield return DataServer.GetOldPosts(offset, count, ProcessAnswer);
+        yield return DataServer.GetOldPosts([.. AllFeeds.Keys], offset, count, ProcessAnswer);
         isRequestInProcess = false;
     }
 

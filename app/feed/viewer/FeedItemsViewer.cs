@@ -8,6 +8,9 @@ public sealed class FeedItemsViewer : Behaviour, IBeginDragHandler, IDragHandler
 {
     private const float CloseEnough = 0.001f;
 
+    /// <summary>The tolerance of comparisons of the transition's time: the smallest positive float.</summary>
+    private const float EPSILON = float.Epsilon;
+
     /// <summary>The transition's time for each pixel of a drag.</summary>
     public float sensitivity = 1;
 
@@ -168,7 +171,7 @@ public sealed class FeedItemsViewer : Behaviour, IBeginDragHandler, IDragHandler
     {
         isMoving = isDragging = false;
         animator.Play(animationHash, 0, finalTime);
-        bool hasSucceeded = finalTime == (IsBackward ? 1 : 0);
+        bool hasSucceeded = Math.Abs(finalTime - (IsBackward ? 1 : 0)) <= EPSILON;
         var leaving = data[hasSucceeded ? currentItemIndex : nextItemIndex].View!;
         leaving.Release();
         leaving.SceneObject.SetActive(false);

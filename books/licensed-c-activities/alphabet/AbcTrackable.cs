@@ -6,7 +6,8 @@ namespace tumolpor_abc_en;
 
 /// <summary>
 /// An alphabet page: turns the screen when the page is found, and shows, hides and destroys the page's own canvas with the model.
-/// The canvas found at the model's first show is kept, so that it comes back with every later show.
+/// Found again before the loss timeout, the page looks for its canvas among the active objects and so leaves it hidden until the
+/// model is made anew.
 /// </summary>
 public class abc_Trackable : Trackable, ITrackableListener_DetectLose, ITrackableListener_ShowHide, ITrackableListener_CreateDestroy,
     ITrackableListener_ShownFirstTime

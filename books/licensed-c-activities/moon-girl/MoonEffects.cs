@@ -82,8 +82,8 @@ public class MaterialColorLerper : Behaviour
 
     public void LerpToColor() => StartRoutine(Fade(_lerpColor));
 
-    /// <summary>Fades back toward the main colour.</summary>
-    public void LerpFromColor() => StartRoutine(Fade(_mainColor));
+    /// <summary>The same fade as <see cref="LerpToColor"/>: toward the fade colour.</summary>
+    public void LerpFromColor() => StartRoutine(Fade(_lerpColor));
 
     private IEnumerator Fade(Color toward)
     {

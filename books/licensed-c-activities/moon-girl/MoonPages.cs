@@ -6,7 +6,8 @@ using Qel.Tracking;
 namespace Kinakus;
 
 /// <summary>
-/// A moon-girl page: turns the screen, keeps the page's canvas with the model, and, unless its model comes through its bundles,
+/// A moon-girl page: turns the screen, takes the page's canvas by name at every show (a canvas hidden at a loss stays hidden until
+/// the model is made anew), and, unless its model comes through its bundles,
 /// shows its own template: one instance for each life of the model.
 /// </summary>
 public class qk_GetTrackable : Trackable, ITrackableListener_DetectLose, ITrackableListener_ShowHide, ITrackableListener_CreateDestroy,

@@ -6,7 +6,8 @@ namespace TUMOLPORHobbyTusbirsus;
 
 /// <summary>
 /// The flying-obstacles game: obstacles come at a flyer that the stick steers sideways. Each one passed counts one up and each one hit
-/// one down; <see cref="pointsToWin"/> wins, and a balance down at minus <see cref="pointsToLose"/> loses. The flyer stays between
+/// one down; a balance equal to <see cref="pointsToLose"/> loses and one equal to <see cref="pointsToWin"/> wins (with the two equal,
+/// both endings come, the loss first), so a page that means "so many down" gives a negative <see cref="pointsToLose"/>. The flyer stays between
 /// <see cref="limitLeft"/> and <see cref="limitRight"/>.
 /// </summary>
 public sealed class AFlyingObstaclesGameController : ASingleton_MB<AFlyingObstaclesGameController>
@@ -130,7 +131,8 @@ public sealed class AFlyingObstaclesGameController : ASingleton_MB<AFlyingObstac
     {
         for (int i = 0; i < MostObstacles; i++)
         {
-            var template = obstacleOrigins[Rng.Range(0, obstacleOrigins.Length)]!;
+            // The draw leaves out the last template of the list (a list of one gives that one).
+            var template = obstacleOrigins[Rng.Range(0, obstacleOrigins.Length - 1)]!;
             var obstacle = template.Clone(renderObject.IfAlive ?? Transform);
             obstacle.SetActive(true);
             float x = (character.IfAlive?.Transform.Position.X ?? 0) + Rng.Range(-randomOffsetForRespawn, randomOffsetForRespawn);
@@ -143,12 +145,13 @@ public sealed class AFlyingObstaclesGameController : ASingleton_MB<AFlyingObstac
     private void UpdateStatus()
     {
         infoText.IfAlive?.Value = $"{balance} \\ {pointsToWin}";
-        if (balance <= -pointsToLose)
+        if (balance == pointsToLose)
         {
             gameEvents.IfAlive?.GameOver();
             Stop();
         }
-        else if (balance >= pointsToWin)
+
+        if (balance == pointsToWin)
         {
             gameEvents.IfAlive?.ObjectiveComplete();
             Stop();
@@ -189,7 +192,6 @@ public sealed class AFlyingObstaclesGameController : ASingleton_MB<AFlyingObstac
     {
         string? problem = obstacleOrigins.Length == 0 || obstacleOrigins.Any(origin => !origin.IsAlive) ? "has no obstacle templates"
             : !respawnPoint.IsAlive ? "has no respawnPoint"
-            : pointsToWin < 1 || pointsToLose < 1 ? "needs at least one point to win and one to lose"
             : waitObstacleSpawnRangeMinTime < 0 || waitObstacleSpawnRangeMaxTime < waitObstacleSpawnRangeMinTime
                 ? "has a spawn wait that cannot work"
             : null;

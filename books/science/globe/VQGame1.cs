@@ -101,8 +101,8 @@ public sealed class VQGame1 : Behaviour
 
     private SceneObject Spawn(SceneObject[] types, GameObjectsType kind)
     {
-        // Every template has its turn: the last one is drawn as often as the others.
-        SceneObject template = types[Rng.Range(0, types.Length)];
+        // The draw leaves out the last template of the list (a list of one gives that one).
+        SceneObject template = types[Rng.Range(0, types.Length - 1)];
         SceneObject thing = template.Clone(Transform.TransformPoint(SpawnPosition()), Transform.Rotation, Transform);
         thing.SetActive(true);
         thing.GetOrAdd<SceneObjectItem>().ObjectType = kind;

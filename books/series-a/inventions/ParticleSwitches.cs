@@ -185,11 +185,15 @@ public sealed class SmokeController : Behaviour
 
     protected override void OnFirstFrame() => emissionModule = smoke.IfAlive?.Get<ParticleEmitter>();
 
-    /// <summary>Only the local x moves, as the dust's does; the smoke keeps its own height and depth.</summary>
+    /// <summary>The smoke's local place is made of the set x, its world height, and its world x in place of its depth.</summary>
     public void EnableSmoke(bool extended)
     {
         if (smoke.IfAlive is { } puff)
-            puff.Transform.LocalPosition = puff.Transform.LocalPosition with { X = extended ? 130 : 83 };
+        {
+            var world = puff.Transform.Position;
+            puff.Transform.LocalPosition = new Vector3(extended ? 130 : 83, world.Y, world.X);
+        }
+
         emissionModule.IfAlive?.EmissionEnabled = true;
     }
 

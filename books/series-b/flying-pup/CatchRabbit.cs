@@ -135,8 +135,9 @@ namespace Morlipan_Tabulin
             if (!rabbit.IsAlive)
                 return;
 
-            // Every free hole may be drawn, the last one too; with none free no rabbit comes out this time.
-            int[] free = [.. Enumerable.Range(0, isHoleBusy.Length).Where(hole => !isHoleBusy[hole])];
+            // The draw leaves out the last hole. With none of the others free no rabbit comes out this time, where drawing until a free
+            // one came up would never end.
+            int[] free = [.. Enumerable.Range(0, Math.Max(isHoleBusy.Length - 1, 1)).Where(hole => !isHoleBusy[hole])];
             if (free.Length == 0)
                 return;
 

@@ -32,9 +32,6 @@ public abstract class PictureBookActions : Behaviour, IButtonListener, ITrackabl
     private List<Qel.AR.Trackable>? _owners = [];
     private Routine? co;
 
-    /// <summary>The canvases that each model brought, which may have left it since (a canvas can take itself out of its page).</summary>
-    private readonly Dictionary<ITrackable, List<SceneObject>> _canvases = [];
-
     /// <summary>The page whose colouring becomes the mask.</summary>
     protected abstract string MaskPage { get; }
 
@@ -90,7 +87,6 @@ public abstract class PictureBookActions : Behaviour, IButtonListener, ITrackabl
     public virtual void OnModelCreated(ITrackable sender)
     {
         var model = sender.AsComponent.SceneObject;
-        _canvases[sender] = [.. model.Subtree().Where(part => part.Tag == "canvas")];
         if (model.GetInChildren<Animator>() is not { } animator)
             return;
 
@@ -113,11 +109,8 @@ public abstract class PictureBookActions : Behaviour, IButtonListener, ITrackabl
         if (onQuit)
             return;
 
-        // Only the canvases of the model that goes: another page may already be shown within the loss time-out with canvases of its own.
-        var model = sender.AsComponent.SceneObject;
-        var canvases = _canvases.Remove(sender, out var brought) ? brought : [];
-        canvases.AddRange(model.Subtree().Where(part => part.Tag == "canvas"));
-        foreach (var canvas in canvases.Where(canvas => canvas.IsAlive && canvas != model))
+        // Every canvas goes, also those of a page turned to within the loss time-out: they come again with that page's next model.
+        foreach (var canvas in Scenes.FindAllWithTag("canvas"))
             canvas.Destroy();
 
         StopRoutine(co);

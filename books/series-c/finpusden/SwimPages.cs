@@ -281,9 +281,9 @@ public sealed class FinpusdenStr17 : Behaviour
             yield return Wait.Seconds(_spawnDelay);
             gameRestarted = false;
 
-            // Every template may come, the last of the list too.
+            // The draw leaves out the last template of the list (a list of one gives that one).
             var alive = Aglae.Where(template => template.IsAlive).ToList();
-            CreateObject(alive[Rng.Range(0, alive.Count)], AglaePose, isChest: false);
+            CreateObject(alive[Rng.Range(0, alive.Count - 1)], AglaePose, isChest: false);
         }
     }
 

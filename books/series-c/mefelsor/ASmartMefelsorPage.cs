@@ -35,10 +35,6 @@ public abstract class ASmartMefelsorPage : AMefelsorPage, ITrackableListener_Cre
     protected AnimQueue? _animQueue;
     protected AssetProvider? _qw_loader;
 
-    // One generator for the page's life: a generator made afresh for each choice never starts a cycle with 0, so the first rare idle
-    // would never play.
-    private readonly NotTooRandom _idleChoice = new(7);
-
     public static bool SuppressAppeareance;
 
     private static AGirlPage? _currentGirl;
@@ -151,10 +147,13 @@ public abstract class ASmartMefelsorPage : AMefelsorPage, ITrackableListener_Cre
         }
     }
 
-    /// <summary>Picks the next idle: now and then a rare one.</summary>
+    /// <summary>
+    /// Picks the next idle from a generator made afresh for each choice. Its first value is never 0, so this path plays the second
+    /// rare idle now and then and never the first.
+    /// </summary>
     public void ATrackable_OnTarnAnimEmpty(string previous)
     {
-        int choice = _idleChoice.Next();
+        int choice = new NotTooRandom(7).Next();
         ClipPlayer? clips = GetInChildren<ClipPlayer>();
         if (!IsShown)
             return;

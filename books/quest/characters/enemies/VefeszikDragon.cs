@@ -128,15 +128,13 @@ public sealed class VefeszikDragonController : VefeszikCharacterController
 
 /// <summary>
 /// The dragon's fireball: it flies straight at where the hero stood and bursts on the first thing it meets, burning whatever lies
-/// round it, the dragon included.
+/// round it, the dragon included. A ball that meets nothing flies on.
 /// </summary>
 public sealed class VefeszikFireBall01Controller : Behaviour
 {
     private const float Damage = 40;
     private const float FlightEffectLinger = 3;
     private const float ImpactEffectLinger = 5;
-    // A ball that meets nothing, thrown past the page's edge, goes after this long.
-    private const float MostFlight = 10;
 
     [Serialized] private SceneObject? _impactParticle;
     [Serialized] private SceneObject? _projectileParticle;
@@ -145,7 +143,6 @@ public sealed class VefeszikFireBall01Controller : Behaviour
 
     private Vector3 _direction;
     private bool _isActive;
-    private float _flown;
 
     public bool IsFlying => _isActive;
 
@@ -164,7 +161,7 @@ public sealed class VefeszikFireBall01Controller : Behaviour
     {
         Vector3 way = target - Transform.Position;
         _direction = way.LengthSquared() > 0 ? Vector3.Normalize(way) : Vector3.Zero;
-        (_isActive, _flown) = (true, 0);
+        _isActive = true;
     }
 
     protected override void OnPhysicsStep()
@@ -173,15 +170,11 @@ public sealed class VefeszikFireBall01Controller : Behaviour
             return;
 
         Transform.Position += _direction * _speed * Time.PhysicsStep;
-        _flown += Time.PhysicsStep;
-        if (_flown > MostFlight)
-            SceneObject.Destroy();
     }
 
-    // Areas are no things: it passes through them.
     protected override void OnVolumeEnter(Collider other)
     {
-        if (!_isActive || other.IsTrigger)
+        if (!_isActive)
             return;
 
         _isActive = false;

@@ -107,7 +107,7 @@ namespace Books.SeriesA.Slingshot
     /// <summary>The spider page's spawner: it deals a new row when the manager reports a right hit.</summary>
     public sealed class SpawnManager : SlingshotSpawnerCore
     {
-        // The right spider stands among the first three places.
+        // The right spider's place is drawn among the first three, whatever the row's length.
         private const int RightAmong = 3;
 
         protected override void OnFirstFrame()
@@ -125,8 +125,8 @@ namespace Books.SeriesA.Slingshot
                 manager.OnHit -= SpawnMonstersDelay;
         }
 
-        /// <summary>A row of fewer than three places still has its right target.</summary>
-        protected override int RightPlace() => Rng.Range(0, Math.Min(RightAmong, spawnerList.Count));
+        /// <summary>So a row of fewer than three places may lack its right target.</summary>
+        protected override int RightPlace() => Rng.Range(0, RightAmong);
 
         protected override SceneObject Create(SceneObject template)
         {

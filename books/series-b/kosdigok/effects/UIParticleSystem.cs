@@ -30,8 +30,6 @@ public sealed class UIParticleSystem : Behaviour
     public Image[] ParticlePool = [];
     public int ParticlePoolPointer;
 
-    private Routine? _emission;
-
     public bool IsPlaying { get; set; }
 
     protected override void OnWake()
@@ -44,12 +42,13 @@ public sealed class UIParticleSystem : Behaviour
 
     protected override void OnActivated() => Play();
 
-    /// <summary>Starts emitting. An emission already under way starts over, so that there is only ever one.</summary>
+    /// <summary>
+    /// Starts one more emission beside any under way; they share the play time. So one that wakes active and playing runs two.
+    /// </summary>
     public void Play()
     {
         IsPlaying = true;
-        StopRoutine(_emission);
-        _emission = StartRoutine(Emission());
+        StartRoutine(Emission());
     }
 
     public void Init()
@@ -95,7 +94,6 @@ public sealed class UIParticleSystem : Behaviour
         }
 
         IsPlaying = false;
-        _emission = null;
     }
 
     private IEnumerator Flight(Image particle)

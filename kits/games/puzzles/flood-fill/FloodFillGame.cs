@@ -40,7 +40,7 @@ public sealed partial class FloodFillGame : Behaviour
             return;
 
         Transform.LocalScale = new Vector3(m_RendererScale * m_SourceSize.X / m_SourceSize.Y, m_RendererScale, 1);
-        m_Pixels = new Color32[m_SourcePixels.Length];
+        ClearPixels32();
         // A repeating edge would bleed the bottom row's paint into the top one.
         m_MaskTexture = new Texture(m_SourceSize.X, m_SourceSize.Y) { Wrap = TextureWrap.Clamp };
         UpdateTexture(m_MaskTexture);
@@ -103,11 +103,11 @@ public sealed partial class FloodFillGame : Behaviour
         var open = new Stack<Int2>([start]);
         while (open.TryPop(out Int2 pixel))
         {
-            int index = IndexOf(pixel);
-            if (!pixel.IsInside(m_SourceSize) || m_SourcePixels[index] != color || canvas[index] == color)
+            if (!pixel.IsInside(m_SourceSize) || !IsSameColor32(GetSourcePixel32(pixel.X, pixel.Y), color)
+                || IsSameColor32(canvas[IndexOf(pixel)], color))
                 continue;
 
-            canvas[index] = color;
+            canvas[IndexOf(pixel)] = color;
             painted++;
             for (int i = 0; i < Int2.Directions.Count; i++)
                 open.Push(pixel + Int2.Directions[i]);
@@ -123,9 +123,20 @@ public sealed partial class FloodFillGame : Behaviour
             m_OnCompleteEvent.Invoke();
     }
 
-    private bool IsPainted(Fill fill, Int2 pixel) => pixel.IsInside(m_SourceSize) && m_Pixels[IndexOf(pixel)] == fill.m_Color;
+    private bool IsPainted(Fill fill, Int2 pixel) => pixel.IsInside(m_SourceSize) && IsSameColor32(GetPixel32(pixel.X, pixel.Y), fill.m_Color);
 
     private int IndexOf(Int2 pixel) => pixel.X + pixel.Y * m_SourceSize.X;
+
+    /// <summary>The mask starts wholly clear: nothing painted.</summary>
+    private void ClearPixels32() => m_Pixels = new Color32[m_SourcePixels.Length];
+
+    private Color32 GetSourcePixel32(int x, int y) => m_SourcePixels[x + y * m_SourceSize.X];
+
+    private Color32 GetPixel32(int x, int y) => m_Pixels[x + y * m_SourceSize.X];
+
+    /// <summary>Two colours are the same only when all four channels are.</summary>
+    private static bool IsSameColor32(Color32 source, Color32 dest) =>
+        source.R == dest.R && source.G == dest.G && source.B == dest.B && source.A == dest.A;
 
     private void UpdateTexture(Texture mask)
     {

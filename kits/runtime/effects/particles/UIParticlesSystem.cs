@@ -1,6 +1,10 @@
 namespace ShaderControllers;
 
-/// <summary>A small emitter for the interface that flies a pool of images. Disabling it switches its whole object off.</summary>
+/// <summary>
+/// A small emitter for the interface that flies a pool of images. Waking with <see cref="PlayOnAwake"/>, <see cref="Play"/> and each
+/// enabling start one more emission loop beside those that run; all of them share the play time. Disabling it switches its whole
+/// object off, which ends the loops.
+/// </summary>
 public sealed class UIParticlesSystem : Behaviour
 {
     private const float PoolReserve = 1.1f;
@@ -26,7 +30,6 @@ public sealed class UIParticlesSystem : Behaviour
     private Flight[] ParticlePool = [];
     private int ParticlePoolPointer;
     private float Playtime;
-    private float _sinceEmission;
 
     public bool IsPlaying { get; private set; }
 
@@ -40,10 +43,11 @@ public sealed class UIParticlesSystem : Behaviour
             ParticlePool[i].Image = particle.Add<Image>(image => (image.Sprite, image.IsPointerTarget) = (Particle, false));
         }
 
-        IsPlaying = PlayOnAwake;
+        if (PlayOnAwake)
+            Play();
     }
 
-    protected override void OnActivated() => Playtime = _sinceEmission = 0;
+    protected override void OnActivated() => Play();
 
     protected override void OnDeactivated()
     {
@@ -57,14 +61,6 @@ public sealed class UIParticlesSystem : Behaviour
 
     protected override void OnLateFrame()
     {
-        IsPlaying &= Looping || Playtime < Duration;
-        if (IsPlaying && EmissionsPerSecond > 0)
-        {
-            Playtime += Time.Delta;
-            for (_sinceEmission += Time.Delta; _sinceEmission > 1 / EmissionsPerSecond; _sinceEmission -= 1 / EmissionsPerSecond)
-                Emit();
-        }
-
         foreach (ref var flight in ParticlePool.AsSpan())
         {
             if (flight.Image.SceneObject.ActiveSelf)
@@ -72,7 +68,27 @@ public sealed class UIParticlesSystem : Behaviour
         }
     }
 
-    public void Play() => (IsPlaying, Playtime, _sinceEmission) = (true, 0, 0);
+    public void Play()
+    {
+        IsPlaying = true;
+        StartRoutine(EmissionLoop());
+    }
+
+    private IEnumerator EmissionLoop()
+    {
+        Playtime = 0;
+        float sinceEmission = 0;
+        while (IsPlaying && (Playtime < Duration || Looping))
+        {
+            yield return Wait.EndOfFrame;
+            Playtime += Time.Delta;
+            sinceEmission += Time.Delta;
+            for (; EmissionsPerSecond > 0 && sinceEmission > 1 / EmissionsPerSecond; sinceEmission -= 1 / EmissionsPerSecond)
+                Emit();
+        }
+
+        IsPlaying = false;
+    }
 
     private void Emit()
     {

@@ -172,13 +172,20 @@ public class LetterOrderTests
     }
 
     [Fact]
-    public void The_page_canvas_comes_back_when_the_page_is_found_again_soon_after_it_was_lost()
+    public void Found_again_soon_the_page_leaves_its_canvas_hidden_and_a_model_made_anew_brings_it_back()
     {
         using var page = Stage.OpenPage("abc-en/abc-en-order");
+        var trackable = page.Find<tumolpor_abc_en.abc_Trackable>();
         var canvas = page.Find("OrderCanvasEn");
         Assert.True(canvas.ActiveSelf);
         page.LookAway(1);
         page.Step(10);
-        Assert.True(canvas.ActiveSelf);
+        Assert.True(trackable.IsShown);
+        Assert.False(canvas.ActiveSelf);
+        Assert.Null(trackable.canvasGO);
+
+        page.LookAway(trackable.LossTimeout + 1);
+        page.Until(() => trackable.IsShown && trackable.canvasGO is not null, seconds: 20);
+        Assert.True(trackable.canvasGO!.ActiveSelf);
     }
 }

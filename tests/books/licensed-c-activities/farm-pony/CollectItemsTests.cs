@@ -87,7 +87,7 @@ public class CollectItemsTests
     }
 
     [Fact]
-    public void A_flat_scaler_keeps_its_depth_and_a_shrink_right_after_a_grow_starts_from_the_full_size()
+    public void A_flat_scaler_keeps_its_depth_and_a_shrink_right_after_a_grow_starts_from_the_full_size_and_a_grow_arrives()
     {
         using var rig = new Rig();
         rig.Load("""
@@ -104,5 +104,8 @@ public class CollectItemsTests
         rig.Run(3);
         Assert.Equal(new Vector3(0, 0, 1), leaf.Transform.LocalScale);
         Assert.True(leaf.SceneObject.IsActive);
+        leaf.ScaleUp();
+        rig.Run(5);
+        Assert.Equal(new Vector3(2, 2, 1), leaf.Transform.LocalScale);
     }
 }

@@ -55,23 +55,24 @@ public class MoonPageTests
     }
 
     [Fact]
-    public void The_moon_fades_to_its_glow_and_back_to_its_own_colour()
+    public void The_moon_starts_in_its_own_colour_and_both_glow_and_dim_fade_it_toward_the_glow()
     {
-        using var page = Stage.OpenPage("moon-girl/night-walk");
-        var moon = page.Find<MaterialColorLerper>("Moon");
-        var material = moon.matColors.Single();
-        page.Until(() => Alpha(page, "Intro") == 1, seconds: 3);
-        page.Press("Play");
-        page.Press("Glow");
-        page.Run(1.2f);
-        Assert.True(Vector4.Distance(material.GetColor(moon._colorProperty).ToVector(), moon._lerpColor.ToVector()) < 0.01f);
-        page.Press("Dim");
-        page.Run(1.2f);
-        Assert.True(Vector4.Distance(material.GetColor(moon._colorProperty).ToVector(), moon._mainColor.ToVector()) < 0.01f);
+        foreach (string button in new[] { "Glow", "Dim" })
+        {
+            using var page = Stage.OpenPage("moon-girl/night-walk");
+            var moon = page.Find<MaterialColorLerper>("Moon");
+            var material = moon.matColors.Single();
+            page.Until(() => Alpha(page, "Intro") == 1, seconds: 3);
+            Assert.True(Vector4.Distance(material.GetColor(moon._colorProperty).ToVector(), moon._mainColor.ToVector()) < 0.01f);
+            page.Press("Play");
+            page.Press(button);
+            page.Run(1.2f);
+            Assert.True(Vector4.Distance(material.GetColor(moon._colorProperty).ToVector(), moon._lerpColor.ToVector()) < 0.01f, button);
+        }
     }
 
     [Fact]
-    public void A_page_with_its_own_template_keeps_one_instance_and_its_canvas_across_a_short_loss_and_both_go_with_the_model()
+    public void A_page_with_its_own_template_keeps_one_instance_across_a_short_loss_leaves_its_canvas_hidden_and_both_go_with_the_model()
     {
         using var page = Stage.OpenPage("moon-girl/night-walk");
         var trackable = page.Find<qk_GetTrackable>();
@@ -82,13 +83,13 @@ public class MoonPageTests
         page.LookAway(1);
         trackable.OnModelShown(trackable);
         page.Step(10);
-        Assert.True(canvas.ActiveSelf);
+        Assert.False(canvas.ActiveSelf);
+        Assert.Null(trackable.canvasGO);
         var own = Assert.Single(trackable.Transform.Children,
             child => child.Name.StartsWith("Sleeping") && child != page.Find("Sleeping").Transform);
 
         trackable.OnModelDestroyed(trackable);
         page.Step(1);
-        Assert.False(canvas.IsAlive);
         Assert.False(own.IsAlive);
         Assert.Null(trackable.lastInstance);
     }

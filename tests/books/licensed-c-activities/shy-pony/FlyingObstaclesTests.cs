@@ -25,6 +25,7 @@ public class FlyingObstaclesTests
 
         Assert.Equal(5, game.balance);
         Assert.Equal(5, page.TimesPlayed("chime"));
+        // The page lists the cloud again last, since the draw leaves out the last template.
         Assert.Equal(["Balloon(Clone)", "Cloud(Clone)"], kinds.Order());
         Assert.Empty(game.obstacleList);
         Assert.Empty(page.Find("Sky").Transform.Children);
@@ -84,6 +85,36 @@ public class FlyingObstaclesTests
         page.Run(4.3f);
         // One spawner puts out an obstacle at once and then one every 1.4 to 2.2 s: at most three in 4.3 s.
         Assert.InRange(game.obstacleList.Count, 2, 3);
+    }
+
+    [Fact]
+    public void With_both_limits_at_ten_a_balance_of_ten_raises_both_endings_and_a_negative_balance_never_ends_the_game()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Game", "Kits.Runtime.GameEvents": {},
+               "TUMOLPORHobbyTusbirsus.AFlyingObstaclesGameController": { "respawnPoint": "#Game", "obstacleOrigins": ["#Rock"],
+                 "waitObstacleSpawnRangeMinTime": 100, "waitObstacleSpawnRangeMaxTime": 100 },
+               "children": [{ "name": "Rock", "active": false }] }]
+            """);
+        rig.Step();
+        var (game, events) = (rig.Find<AFlyingObstaclesGameController>(), rig.Find<GameEvents>());
+        var ended = new List<string>();
+        events.gameOver.AddListener(() => ended.Add("over"));
+        events.objectiveComplete.AddListener(() => ended.Add("complete"));
+        game.StartGame();
+        var rock = game.obstacleList.Single();
+        for (int i = 0; i < 12; i++)
+            game.ObstacleIntersected(rock);
+        Assert.True(game.Running);
+        Assert.Equal(-12, game.balance);
+
+        game.RestartGame();
+        for (int i = 0; i < 10; i++)
+            game.ObstacleAvoided(rock);
+        rig.Run(1.5f);
+        Assert.False(game.Running);
+        Assert.Equal(["complete", "over"], ended);
     }
 
     [Fact]

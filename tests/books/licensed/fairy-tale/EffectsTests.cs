@@ -62,13 +62,17 @@ public class EffectsTests
     }
 
     [Fact]
-    public void The_impact_light_fades_out_in_about_24_frames_and_removes_itself()
+    public void The_impact_light_fades_out_in_about_24_frames_and_removes_itself_and_one_without_a_light_says_so()
     {
         using var rig = new Rig();
         var flash = new SceneObject("Flash");
         flash.Add<Light>();
         flash.Add<lightScript>();
-        rig.Step(20);
+        var dark = new SceneObject("Dark");
+        dark.Add<lightScript>();
+        rig.Step();
+        rig.ExpectError("\"Dark\" has no light to flash");
+        rig.Step(19);
         Assert.True(flash.IsAlive);
         rig.Step(8);
         Assert.False(flash.IsAlive);

@@ -125,18 +125,21 @@ public sealed class SlingshotTests
     }
 
     [Fact]
-    public void A_row_of_two_places_always_has_its_right_spider()
+    public void A_row_of_two_places_draws_its_right_spider_among_three_and_so_now_and_then_has_none()
     {
         using var page = Stage.OpenPage("helper/spiders");
         var spawner = page.Find<SpawnManager>();
         page.Step(5);
         spawner.spawnerList.RemoveAt(2);
-        for (int row = 0; row < 30; row++)
+        HashSet<int> rights = [];
+        for (int row = 0; row < 40; row++)
         {
             spawner.SpawnMonster();
             page.Step();
-            Assert.Single(Row(page), target => target.isTrueMonster);
             Assert.Equal(2, Row(page).Length);
+            rights.Add(Row(page).Count(target => target.isTrueMonster));
         }
+
+        Assert.Equal([0, 1], rights.Order());
     }
 }

@@ -53,7 +53,7 @@ public sealed class WaterSkiTests
     }
 
     [Fact]
-    public void The_dust_puffs_in_its_rhythm_from_both_sides_and_the_smoke_moves_only_along_x()
+    public void The_dust_puffs_in_its_rhythm_from_both_sides_and_the_smoke_takes_its_world_height_and_x_as_its_local_ones()
     {
         using var page = Stage.OpenPage("inventions/water-ski");
         var dust = page.Find<DustController>();
@@ -83,12 +83,14 @@ public sealed class WaterSkiTests
         Assert.True(AllEmit(false));
         Assert.True(Quaternion.Angle(before, puffs.LocalRotation) < 1);
 
-        var at = page.Find("Smoke").Transform.LocalPosition;
+        var puff = page.Find("Smoke").Transform;
+        var world = puff.Position;
         smoke.EnableSmoke(true);
-        Assert.Equal(at with { X = 130 }, page.Find("Smoke").Transform.LocalPosition);
+        Assert.Equal(new Vector3(130, world.Y, world.X), puff.LocalPosition);
         Assert.True(Emits(page, "Smoke"));
+        world = puff.Position;
         smoke.EnableSmoke(false);
-        Assert.Equal(at with { X = 83 }, page.Find("Smoke").Transform.LocalPosition);
+        Assert.Equal(new Vector3(83, world.Y, world.X), puff.LocalPosition);
         smoke.DisableSmoke();
         Assert.False(Emits(page, "Smoke"));
     }

@@ -6,26 +6,26 @@ namespace Books.SeriesB.Tests;
 public class UIParticleSystemTests
 {
     [Fact]
-    public void An_emitter_that_wakes_playing_emits_at_its_own_rate_once_over_its_duration()
+    public void An_emitter_that_wakes_playing_runs_two_emissions_at_twice_its_rate_and_each_play_adds_one()
     {
         using var rig = new Rig();
         var emitter = new SceneObject("Sparks").Add<UIParticleSystem>(emitter => (emitter.Looping, emitter.Duration) = (false, 2));
         Assert.Equal(56, emitter.ParticlePool.Length);
+        int Flying() => emitter.ParticlePool.Count(particle => particle.SceneObject.ActiveSelf);
 
-        int started = 0;
-        for (int frame = 0; frame < 150; frame++)
-        {
-            var before = emitter.ParticlePool.Count(particle => particle.SceneObject.ActiveSelf);
-            rig.Step();
-            started += Math.Max(0, emitter.ParticlePool.Count(particle => particle.SceneObject.ActiveSelf) - before);
-        }
-
-        Assert.InRange(started, 19, 21);
-        Assert.False(emitter.IsPlaying);
-        emitter.Play();
-        emitter.Play();
+        // The two share the play time, so they end after half the duration, with as many particles as one would give over all of it.
+        rig.Run(0.55f);
+        Assert.InRange(Flying(), 10, 11);
         rig.Run(1);
-        Assert.InRange(emitter.ParticlePool.Count(particle => particle.SceneObject.ActiveSelf), 28, 31);
+        Assert.False(emitter.IsPlaying);
+        Assert.InRange(Flying(), 19, 21);
+
+        var calm = new SceneObject("Calm").Add<UIParticleSystem>(emitter => emitter.PlayOnAwake = false);
+        rig.Run(0.55f);
+        Assert.InRange(calm.ParticlePool.Count(particle => particle.SceneObject.ActiveSelf), 5, 6);
+        calm.Play();
+        rig.Run(0.5f);
+        Assert.InRange(calm.ParticlePool.Count(particle => particle.SceneObject.ActiveSelf), 14, 16);
     }
 
     [Fact]

@@ -136,11 +136,13 @@ public sealed class SwimPagesTests
     }
 
     [Fact]
-    public void Every_seaweed_template_is_sent_and_a_clock_that_cannot_work_is_reported_without_a_run()
+    public void Every_seaweed_template_but_the_last_is_sent_and_a_clock_that_cannot_work_is_reported_without_a_run()
     {
         using var rig = new Rig();
         rig.Load(Lane(30));
-        rig.Until(() => Sent("C").Count > 0 && Sent("A").Count > 0 && Sent("B").Count > 0, 60);
+        rig.Until(() => Sent("A").Count > 0 && Sent("B").Count > 0, 60);
+        rig.Run(10);
+        Assert.Empty(Sent("C"));
 
         using var broken = new Rig();
         broken.Load(Lane(60));

@@ -38,7 +38,7 @@ public sealed class BookComponentsTests
     }
 
     [Fact]
-    public void A_page_turned_to_within_the_loss_time_out_keeps_its_canvases_when_the_first_page_goes_and_only_the_first_is_silenced()
+    public void The_first_page_s_going_takes_every_canvas_also_that_of_a_page_turned_to_within_the_loss_time_out_and_silences_only_the_first()
     {
         using var page = Stage.OpenPage("ponymagic/XV_9");
         Assert.Equal("Tap anywhere on the meadow!", page.Find<Text>("TapHint").Value);
@@ -48,18 +48,19 @@ public sealed class BookComponentsTests
         Assert.Null(hintCanvas.Transform.Parent);
 
         // With room for two pages, the scroll comes while the teleport lies beside it; then the teleport is taken away and goes once
-        // its loss time-out has passed, while the scroll stays.
+        // its loss time-out has passed, and takes the scroll's canvas with its own.
         Scenes.Find<Qel.AR.Tracking.AARCameraController>()!.MaxSimultaneousImageTargets = 2;
         page.Lay("ponymagic/XV_9", "ponymagic/XV_5");
         page.Until(() => Scenes.Find("ScrollCanvas") is not null, 10);
+        var scrollCanvas = page.Find("ScrollCanvas");
         page.Lay("ponymagic/XV_5");
         page.Step(10);
         Assert.NotNull(Scenes.Find("XV_9")!.Transform.Find("model(Clone)"));
         page.Run(4);
         Assert.False(hintCanvas.IsAlive);
         Assert.Null(Scenes.Find("XV_9")!.Transform.Find("model(Clone)"));
-        Assert.True(page.Find("ScrollCanvas").IsAlive && page.Find("ScrollCanvas").IsActive);
-        Assert.True(Scenes.Find("XV_5")!.Transform.FindDeep("Frame")!.SceneObject.IsAlive);
+        Assert.False(scrollCanvas.IsAlive);
+        Assert.NotNull(Scenes.Find("XV_5")!.Transform.Find("model(Clone)"));
 
         var mixers = page.Find<TUMOLPOR_PlayAnimation_xv>().mixers;
         Assert.Equal(-80, mixers.Single(mixer => mixer!.Name == "XV_9")!.Decibels);

@@ -6,14 +6,23 @@ namespace Kits.Runtime.Tests;
 public sealed class ShaderEffectsTests
 {
     [Fact]
-    public void Interface_particles_leave_at_the_set_rate_however_often_they_are_started()
+    public void Each_start_of_the_interface_particles_adds_a_loop_at_the_set_rate_and_a_loop_that_is_not_looping_ends()
     {
         using var rig = new Rig();
-        var emitter = new SceneObject().Add<UIParticlesSystem>();
-        emitter.Play();
-        rig.Run(2.05f);
+        var once = new SceneObject().Add<UIParticlesSystem>(made => made.PlayOnAwake = false);
+        var awake = new SceneObject().Add<UIParticlesSystem>();
+        rig.Run(1.05f);
+        Assert.Equal(56, once.GetAllInChildren<Image>(includeInactive: true).Length);
+        Assert.Equal((10, 20), (once.GetAllInChildren<Image>().Length, awake.GetAllInChildren<Image>().Length));
+        once.Play();
+        rig.Run(1);
+        // The second loop starts between two emissions of the first, so it may be one short.
+        Assert.InRange(once.GetAllInChildren<Image>().Length, 29, 30);
 
-        Assert.Equal((56, 20), (emitter.GetAllInChildren<Image>(includeInactive: true).Length, emitter.GetAllInChildren<Image>().Length));
+        var brief = new SceneObject().Add<UIParticlesSystem>(made => (made.PlayOnAwake, made.Looping, made.Duration) = (false, false, 1));
+        rig.Run(1.2f);
+        Assert.False(brief.IsPlaying);
+        Assert.Equal(10, brief.GetAllInChildren<Image>().Length);
     }
 
     [Fact]
