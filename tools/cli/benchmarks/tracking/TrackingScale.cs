@@ -45,7 +45,7 @@ internal sealed class TrackingScale : Benchmark
                 _tracker.Reset();
 
             (isCold ? Recognition : Tracking).Add(Ms(() =>
-                Right += _tracker.Track(frame.Picture, Shot.Lens, frame.Seconds) is [var seen] && seen.Target == page ? 1 : 0));
+                Right += _tracker.Track(frame.Picture, Shot.Standard, frame.Seconds) is [var seen] && seen.Target == page ? 1 : 0));
         }
     }
 }
