@@ -70,7 +70,7 @@ public sealed class Shot(ShotKind kind, Picture page, int seed, Lens? lens = nul
 
         // The page fits a box of the frame: 430 x 350 in the standard frame, and most of the frame in a wider one, as a webcam shows it.
         var whole = new Vector2(Lens.Width, Lens.Height);
-        var box = Lens.Width * 3 == Lens.Height * 4 ? new Vector2(0.672f, 0.729f) * whole : 0.85f * whole;
+        var box = Lens.Width * 3 == Lens.Height * 4 ? new Vector2(430 / 640f, 350 / 480f) * whole : 0.85f * whole;
         float near = focal / MathF.Min(box.X / sheet.Size.X, box.Y / sheet.Size.Y), far = focal * sheet.Size.X / (160 * Scale);
         float distance = kind == ShotKind.Receding
             ? float.Lerp(near, far, progress)
