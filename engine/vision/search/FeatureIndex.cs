@@ -2,12 +2,14 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
+using System.Threading.Tasks;
 
 namespace Quelto.Vision;
 
 /// <summary>
 /// Nearest neighbours among descriptors. They are clustered into cells, and a query reads only the cells nearest to it, so its cost
-/// grows with the square root of their number.
+/// grows with the square root of their number. Building it costs about that much for every descriptor, so it is spread over all
+/// cores.
 /// </summary>
 internal sealed class FeatureIndex
 {
@@ -25,7 +27,8 @@ internal sealed class FeatureIndex
         if (descriptors.Count > 0)
             Cluster(descriptors, cells);
 
-        int[] homes = [.. descriptors.Select(NearestCell)];
+        int[] homes = new int[descriptors.Count];
+        Parallel.For(0, homes.Length, id => homes[id] = NearestCell(descriptors[id]));
         _ids = [.. Enumerable.Range(0, homes.Length).OrderBy(id => homes[id])];
         _descriptors = new byte[_ids.Length * Feature.Length];
         _cellStarts = new int[cells + 1];
@@ -69,10 +72,14 @@ internal sealed class FeatureIndex
         for (int round = 0; round < 3; round++)
         {
             int[] sums = new int[_centres.Length], members = new int[cells];
-            for (int id = round % stride; id < descriptors.Count; id += stride)
+            int[] sample = [.. Enumerable.Range(0, (descriptors.Count - round % stride + stride - 1) / stride)
+                .Select(i => round % stride + i * stride)];
+            int[] nearest = new int[sample.Length];
+            Parallel.For(0, sample.Length, i => nearest[i] = NearestCell(descriptors[sample[i]]));
+            for (int k = 0; k < sample.Length; k++)
             {
-                byte[] descriptor = descriptors[id];
-                int cell = NearestCell(descriptor);
+                byte[] descriptor = descriptors[sample[k]];
+                int cell = nearest[k];
                 members[cell]++;
                 for (int i = 0; i < Feature.Length; i++)
                     sums[cell * Feature.Length + i] += descriptor[i];

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Threading.Tasks;
 using OpenCvSharp;
 
 namespace Quelto.Vision;
@@ -12,7 +13,7 @@ internal sealed class Recogniser
     private const int MostFailures = 10;
 
     private readonly (TargetData Target, Face Face, Feature Feature)[] _entries;
-    private readonly Lazy<FeatureIndex> _index;
+    private readonly Task<FeatureIndex> _index;
     private readonly (Channel Channel, bool LinesOnly)[] _looks;
     private readonly Aligner _aligner = new();
     private int _turn;
@@ -22,7 +23,9 @@ internal sealed class Recogniser
         _entries = [.. from target in targets from face in target.Faces from feature in face.Features select (target, face, feature)];
         _looks = [.. new (Channel Channel, bool)[] { (Channel.Ink, false), (Channel.Brightness, false), (Channel.Ink, true) }
             .Where(look => _entries.Any(entry => entry.Face.Channel == look.Channel))];
-        _index = new Lazy<FeatureIndex>(() => new FeatureIndex([.. _entries.Select(entry => entry.Feature.Descriptor)]));
+
+        // Built ahead on the pool, since a long book's index takes seconds; the first search waits for what is left of it.
+        _index = Task.Run(() => new FeatureIndex([.. _entries.Select(entry => entry.Feature.Descriptor)]));
     }
 
     /// <summary>Up to <paramref name="most"/> targets other than the known ones, best first.</summary>
@@ -130,10 +133,11 @@ internal sealed class Recogniser
     private IEnumerable<Proposal> Propose(Feature[] features)
     {
         Dictionary<Face, (TargetData Target, List<Pairing> Pairings)> byFace = [];
+        var index = _index.GetAwaiter().GetResult();
         Span<FeatureIndex.Neighbour> buffer = stackalloc FeatureIndex.Neighbour[6];
         foreach (var feature in features)
         {
-            var nearest = _index.Value.Nearest(feature.Descriptor, buffer);
+            var nearest = index.Nearest(feature.Descriptor, buffer);
             for (int rank = 0; rank < nearest.Length - 1; rank++)
             {
                 // The farthest neighbour stands for chance. The nearer ones may all be right: other views, or art that pages share.

@@ -46,7 +46,8 @@ internal sealed class Aligner
         if (aligned.Convinces)
             return aligned;
 
-        // Blur wipes out what tells pages apart (any line of print becomes a bar), so a smeared match must be nearly complete.
+        // Blur wipes out what tells pages apart (any line of print becomes a bar), so a smeared match must be nearly complete, or else
+        // rest on many clear corners over the middle of the page as well: no lines turned into bars give that much.
         var smear = FindSmear(frame, target, rough.Placement, null);
         if (smear == default)
             return null;
@@ -55,7 +56,8 @@ internal sealed class Aligner
         if (aligned.Holds)
             aligned = Align(frame, target, aligned.Placement, FindSmear(frame, target, aligned.Placement, null));
 
-        return aligned is { Convinces: true, Support: >= 0.85f, CentralSupport: >= 0.85f } ? aligned : null;
+        return aligned is { Convinces: true, Support: >= 0.85f, CentralSupport: >= 0.85f }
+            or { Convinces: true, Support: >= 0.5f, CentralSupport: >= 0.5f, Evidence: >= 25 } ? aligned : null;
     }
 
     /// <param name="smear">The motion blur in frame pixels.</param>

@@ -41,7 +41,9 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
     public void SetTargets(IEnumerable<TargetData> targets)
     {
         _targets = [.. targets];
-        _recogniser = null;
+
+        // The index is built now, so that the first frame that needs it does not wait for all of it.
+        _recogniser = _targets.Count > 0 ? new Recogniser(_targets) : null;
         _isSearchStale = true;
         _tracks.RemoveAll(track => !_targets.Contains(track.Target));
     }

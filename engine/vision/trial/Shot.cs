@@ -10,10 +10,10 @@ public enum ShotKind
     /// <summary>Until the page is 68 degrees from facing the camera.</summary>
     Tilting,
 
-    /// <summary>Until the page is a quarter of the frame's width.</summary>
+    /// <summary>Until the page is a third of the frame's shorter side.</summary>
     Receding,
 
-    /// <summary>Up to 60 pixels a frame, with the shutter open for half of it.</summary>
+    /// <summary>Up to an eighth of the frame's shorter side a frame, with the shutter open for half of it.</summary>
     Shaking,
 
     /// <summary>A hand slides in until it hides half of the page.</summary>
@@ -23,13 +23,22 @@ public enum ShotKind
     Shadowed,
 }
 
-/// <summary>Two seconds of one page on a cluttered table, through a noisy camera and JPEG, with the true outline in every frame.</summary>
-public sealed class Shot(ShotKind kind, Picture page, int seed)
+/// <summary>
+/// Two seconds of one page on a cluttered table, through a noisy camera and JPEG, with the true outline in every frame. Any shape of
+/// frame films the same shot: distances and motions are measured in its shorter side, so the page moves as far across it.
+/// </summary>
+public sealed class Shot(ShotKind kind, Picture page, int seed, Lens? lens = null)
 {
     public const int FrameCount = 60;
     public const double FrameRate = 30;
 
-    public static Lens Lens => Lens.FromFieldOfView(640, 480);
+    /// <summary>The frame that the measures below were first made for; 4:3 gives the page a little room, a wider frame none.</summary>
+    public static Lens Standard => Lens.FromFieldOfView(640, 480);
+
+    public Lens Lens { get; } = lens ?? Standard;
+
+    /// <summary>Frame pixels to those of the standard frame's shorter side.</summary>
+    private float Scale => Math.Min(Lens.Width, Lens.Height) / 480f;
 
     public IEnumerable<ShotFrame> Frames()
     {
@@ -59,7 +68,10 @@ public sealed class Shot(ShotKind kind, Picture page, int seed)
         float progress = frame / (FrameCount - 1), seconds = frame / (float)FrameRate, focal = Lens.FocalLength;
         float Wave(int i, float hertz) => kind == ShotKind.Still ? 0 : MathF.Sin(MathF.Tau * (hertz * seconds + luck[i]));
 
-        float near = focal / MathF.Min(430 / sheet.Size.X, 350 / sheet.Size.Y), far = focal * sheet.Size.X / (Lens.Width / 4f);
+        // The page fits a box of the frame: 430 x 350 in the standard frame, and most of the frame in a wider one, as a webcam shows it.
+        var whole = new Vector2(Lens.Width, Lens.Height);
+        var box = Lens.Width * 3 == Lens.Height * 4 ? new Vector2(430 / 640f, 350 / 480f) * whole : 0.85f * whole;
+        float near = focal / MathF.Min(box.X / sheet.Size.X, box.Y / sheet.Size.Y), far = focal * sheet.Size.X / (160 * Scale);
         float distance = kind == ShotKind.Receding
             ? float.Lerp(near, far, progress)
             : near * (1.05f + 0.15f * luck[0] + 0.04f * Wave(1, 0.4f));
@@ -68,6 +80,8 @@ public sealed class Shot(ShotKind kind, Picture page, int seed)
         var pan = new Vector2(14 * Wave(4, 0.7f) + 1.5f * Wave(5, 5), 10 * Wave(5, 0.9f) + 1.5f * Wave(6, 6));
         if (kind == ShotKind.Shaking)
             (pan, roll) = (new Vector2(100 * Wave(4, 2.5f), 42 * Wave(5, 3.3f)), roll + 5 * Wave(6, 2));
+
+        pan *= Scale;
 
         var turn = new RigidPose(default, Quaternion.CreateFromYawPitchRoll(pan.X / focal, pan.Y / focal, 0));
         return RigidPose.Orbit(default, distance, 90 - tilt, yaw, roll) * turn;
@@ -90,12 +104,12 @@ public sealed class Shot(ShotKind kind, Picture page, int seed)
         }
     }
 
-    private static void Shade(Picture frame, float progress, float angle)
+    private void Shade(Picture frame, float progress, float angle)
     {
         var across = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         for (int i = 0; i < frame.Width * frame.Height; i++)
         {
-            float depth = Vector2.Dot(new Vector2(i % frame.Width, i / frame.Width) - Lens.Centre, across) - float.Lerp(120, -60, progress);
+            float depth = Vector2.Dot(new Vector2(i % frame.Width, i / frame.Width) - Lens.Centre, across) - Scale * float.Lerp(120, -60, progress);
             float light = float.Lerp(1, 0.25f, progress) * (1 - 0.5f * Math.Clamp(depth / 2, 0, 1));
             for (int c = 3 * i; c < 3 * i + 3; c++)
                 frame.Pixels[c] = (byte)(frame.Pixels[c] * light);

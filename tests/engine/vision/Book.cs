@@ -3,7 +3,7 @@ namespace Quelto.Vision.Tests;
 /// <summary>A few pages that the tests share, since making a target takes a while.</summary>
 internal static class Book
 {
-    public static readonly Lens Lens = Shot.Lens;
+    public static readonly Lens Lens = Shot.Standard;
     public static readonly Picture[] Pictures = [TrialArt.Painting(0), TrialArt.Drawing(1), TrialArt.Drawing(2), TrialArt.Drawing(3)];
     public static readonly TargetData[] Targets = [.. Pictures.Select((picture, i) => TargetData.FromPicture($"page{i}", picture))];
 

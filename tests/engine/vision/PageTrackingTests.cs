@@ -29,6 +29,20 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_photograph_shaken_before_a_webcam_is_found_in_the_first_frames()
+    {
+        var webcam = Lens.FromFieldOfView(1280, 720);
+        var page = TrialArt.Painting(1);
+        using var tracker = Book.Tracker([.. Book.Targets, TargetData.FromPicture("shaken", page)]);
+
+        int first = new Shot(ShotKind.Shaking, page, 9, webcam).Frames().Take(12).TakeWhile(frame =>
+            !(tracker.Track(frame.Picture, webcam, frame.Seconds) is [var seen] && seen.Target.Name == "shaken"
+                && seen.Corners.DistanceTo(frame.Outline) < 5)).Count();
+
+        Assert.InRange(first, 0, 2);
+    }
+
+    [Fact]
     public void Page_space_has_x_right_z_to_the_top_edge_and_y_towards_the_viewer()
     {
         // Pasted by hand, so that a mistake shared by the filming and the tracker cannot cancel out.

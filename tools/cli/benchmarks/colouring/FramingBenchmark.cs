@@ -10,14 +10,16 @@ using Quelto.Vision;
 namespace Quelto.Tool;
 
 /// <summary>
-/// A printed page held still and straight in photographs of either orientation and of 4:3 and 16:9, filling more or less of the
-/// frame. A frame whose page is large enough for the scan's rule is scanned; any other is told in words what to change.
+/// A printed page held still and straight in photographs of either orientation and of 4:3 and 16:9 (at both of a webcam's sizes),
+/// filling more or less of the frame. A frame whose page is large enough for the scan's rule is scanned; any other is told in words
+/// what to change.
 /// </summary>
 internal sealed class FramingBenchmark : Benchmark
 {
     private const float FocalShare = 0.9f, Patience = 6;
 
-    private static readonly (string Name, int Long, int Short)[] Aspects = [("4:3", 1280, 960), ("16:9", 1280, 720)];
+    private static readonly (string Name, int Long, int Short)[] Aspects =
+        [("4:3", 1280, 960), ("16:9", 1280, 720), ("16:9 full HD", 1920, 1080)];
     private static readonly float[] Fills = [0.55f, 0.65f, 0.8f, 0.95f];
 
     public override string Group => "colouring";

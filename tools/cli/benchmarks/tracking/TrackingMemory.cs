@@ -22,7 +22,7 @@ internal sealed class TrackingMemory : Benchmark
         void Step()
         {
             int there = ++count % (2 * frames.Length);
-            tracker.Track(frames[Math.Min(there, 2 * frames.Length - 1 - there)], Shot.Lens, count / Shot.FrameRate);
+            tracker.Track(frames[Math.Min(there, 2 * frames.Length - 1 - there)], Shot.Standard, count / Shot.FrameRate);
         }
 
         (double Resident, double InUse) NativeMegabytesAfter(int steps)

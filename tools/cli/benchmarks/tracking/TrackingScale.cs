@@ -9,6 +9,7 @@ internal sealed class TrackingScale : Benchmark
 
     public override IEnumerable<Figure> Run()
     {
+        long before = GC.GetTotalMemory(forceFullCollection: true);
         TargetData[] targets =
             [.. Enumerable.Range(0, 100).AsParallel().AsOrdered().Select(i => TargetData.FromPicture($"{i}", TrialBook.Page(i)))];
         Contender small = new(targets[..12]), large = new(targets);
@@ -22,6 +23,10 @@ internal sealed class TrackingScale : Benchmark
             }
         }
 
+        double megabytes = (GC.GetTotalMemory(forceFullCollection: true) - before) / 1e6;
+        GC.KeepAlive(small);
+        GC.KeepAlive(large);
+        yield return new Figure("memory a page, with its part of the index, after the frames", megabytes / targets.Length, "MB");
         yield return new Figure("recognition, 12 pages", Median(small.Recognition), "ms");
         yield return new Figure("recognition, 100 pages against 12", Median(large.Recognition) / Median(small.Recognition), "x", AtMost: 2);
         yield return new Figure("tracking, 100 pages against 12", Median(large.Tracking) / Median(small.Tracking), "x", AtMost: 1.1);
@@ -45,7 +50,7 @@ internal sealed class TrackingScale : Benchmark
                 _tracker.Reset();
 
             (isCold ? Recognition : Tracking).Add(Ms(() =>
-                Right += _tracker.Track(frame.Picture, Shot.Lens, frame.Seconds) is [var seen] && seen.Target == page ? 1 : 0));
+                Right += _tracker.Track(frame.Picture, Shot.Standard, frame.Seconds) is [var seen] && seen.Target == page ? 1 : 0));
         }
     }
 }

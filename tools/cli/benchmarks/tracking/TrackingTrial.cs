@@ -5,7 +5,8 @@ using Quelto.Vision;
 namespace Quelto.Tool;
 
 /// <summary>
-/// Films every kind of shot of photographs, line art and coloured line art, and scores the tracker beside per-frame SIFT.
+/// Films every kind of shot of photographs, line art and coloured line art in every shape of frame, and scores the tracker beside
+/// per-frame SIFT.
 /// </summary>
 internal sealed class TrackingTrial : Benchmark
 {
@@ -29,11 +30,32 @@ internal sealed class TrackingTrial : Benchmark
 
     public override string Group => "tracking";
 
+    /// <summary>The frames that a phone, held either way, and a desktop's webcam give.</summary>
+    private static readonly (string Name, Lens Lens)[] Shapes =
+    [
+        ("4:3, 640 x 480", Shot.Standard),
+        ("portrait 16:9, 720 x 1280", Lens.FromFieldOfView(720, 1280)),
+        ("portrait 16:9, 1080 x 1920", Lens.FromFieldOfView(1080, 1920)),
+        ("landscape 16:9, 1280 x 720", Lens.FromFieldOfView(1280, 720)),
+        ("landscape 16:9, 1920 x 1080", Lens.FromFieldOfView(1920, 1080)),
+    ];
+
     public override IEnumerable<Figure> Run()
     {
         Picture[] book = [.. Enumerable.Range(0, 2 * Pages).Select(TrialBook.Page)];
         TargetData[] targets =
             [.. book.Take(Pages).Select((page, i) => TargetData.FromBytes(TargetData.FromPicture($"{i}", page).ToBytes()))];
+        yield return new Figure("third-party pictures among the pages (1 = yes)", TrialBook.HasOutsidePictures ? 1 : 0, "");
+        yield return new Figure("a page's target file", targets.Average(target => target.ToBytes().Length) / 1000, "kB");
+        foreach (var (name, lens) in Shapes)
+        {
+            foreach (var figure in Film(book, targets, lens))
+                yield return figure with { Name = $"{name}: {figure.Name}" };
+        }
+    }
+
+    private static IEnumerable<Figure> Film(Picture[] book, TargetData[] targets, Lens lens)
+    {
         ConcurrentBag<Result> ours = [], theirs = [];
         Parallel.ForEach(Enum.GetValues<Subject>(), subject =>
         {
@@ -46,18 +68,20 @@ internal sealed class TrackingTrial : Benchmark
             {
                 int page = pages[++seed % pages.Length];
                 var picture = subject == Subject.Coloured ? TrialArt.Coloured(book[page], seed) : book[page];
-                Score(new Shot(kind, picture, seed), new Result(subject, kind, page), targets, sift, ours, theirs);
+                Score(new Shot(kind, picture, seed, lens), new Result(subject, kind, page), targets, sift, ours, theirs);
             }
         });
 
         Result[] known = [.. ours.Where(result => result.Subject != Subject.Stranger)];
         Result[] knownToSift = [.. theirs.Where(result => result.Subject != Subject.Stranger)];
-        yield return new Figure("third-party pictures among the pages (1 = yes)", TrialBook.HasOutsidePictures ? 1 : 0, "");
-        yield return new Figure("corners within 5 px, all frames", Share(known), "%", AtLeast: 97);
+        yield return new Figure("corners within 5 px, all frames", Share(known), "%", AtLeast: 99);
         foreach (var group in known.GroupBy(result => result.Subject))
-            yield return new Figure($"  {group.Key}", Share(group), "%", AtLeast: group.Key == Subject.Coloured ? 95 : null);
+            yield return new Figure($"  {group.Key}", Share(group), "%", AtLeast: group.Key == Subject.Coloured ? 99 : null);
         foreach (var group in known.GroupBy(result => result.Kind))
-            yield return new Figure($"  {group.Key}", Share(group), "%", AtLeast: group.Key == ShotKind.Shaking ? 80 : null);
+        {
+            double? aim = group.Key switch { ShotKind.Shaking => 95, ShotKind.Covered => 97, _ => null };
+            yield return new Figure($"  {group.Key}", Share(group), "%", AtLeast: aim);
+        }
 
         double ms = Median(known.Select(result => result.Ms)), siftMs = Median(knownToSift.Select(result => result.Ms));
         var steps = known.Where(result => result.Kind == ShotKind.Still && result.Step is not null).Select(result => result.Step!.Value);
@@ -67,10 +91,11 @@ internal sealed class TrackingTrial : Benchmark
         yield return new Figure("frames with a wrong page", ours.Count(result => result.IsWrong), $"of {ours.Count}", AtMost: 0);
         yield return new Figure("median time a frame", ms, "ms");
         yield return new Figure("per-frame SIFT: within 5 px, all frames", Share(knownToSift), "%");
+        foreach (var kind in new[] { ShotKind.Shaking, ShotKind.Covered })
+            yield return new Figure($"per-frame SIFT:   {kind}", Share(knownToSift.Where(result => result.Kind == kind)), "%");
         yield return new Figure("per-frame SIFT: coloured", Share(knownToSift.Where(result => result.Subject == Subject.Coloured)), "%");
         yield return new Figure("per-frame SIFT: median time a frame", siftMs, "ms");
         yield return new Figure("time against per-frame SIFT", ms / siftMs, "x", AtMost: 0.125);
-        yield return new Figure("a page's target file", targets.Average(target => target.ToBytes().Length) / 1000, "kB");
     }
 
     private static void Score(
@@ -90,7 +115,7 @@ internal sealed class TrackingTrial : Benchmark
             };
 
             (int Page, Quad Outline)? found = null;
-            double ms = Ms(() => found = tracker.Track(frame.Picture, Shot.Lens, frame.Seconds) is [var seen]
+            double ms = Ms(() => found = tracker.Track(frame.Picture, shot.Lens, frame.Seconds) is [var seen]
                 ? (Array.IndexOf(targets, seen.Target), seen.Corners)
                 : null);
             ours.Add(Judge(found, ms) with { Step = found is { } now ? before?.DistanceTo(now.Outline) : null });
