@@ -99,10 +99,15 @@ internal sealed class Launch(LaunchOptions options)
         return 1;
     }
 
-    private static void OpenDirectly(int product)
+    private void OpenDirectly(int product)
     {
-        StoreSetup.OpenDirectly(product);
+        var store = StoreSetup.OpenDirectly(product);
         Button_OpenStore.BeforeSceneOpen += Application.Quit;
+        if (_content.Products.FirstOrDefault(known => known.Id == product) is { } book)
+        {
+            new SceneObject("Book preparation").Add<BookPreparation>(cover =>
+                (cover.Store, cover.Directory, cover.Title) = (store, book.Directory, book.Title));
+        }
     }
 
     private static void QuitAfter(double seconds)

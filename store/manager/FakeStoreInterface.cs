@@ -98,7 +98,10 @@ public sealed class FakeStoreInterface : Behaviour
 
     public void LoadItem(Product prod, string onlineBookTarget, bool easyMode) => EnsureCacheAndOpenItem(prod, onlineBookTarget, easyMode);
 
-    public void EnsureCacheAndOpenItem(Product prod, string onlineBookTarget, bool easyMode) => prod.Cache_Update(
+    /// <summary>The download and check of the product's files, once the store has started on them.</summary>
+    public IProgressProvider? Preparation { get; private set; }
+
+    public void EnsureCacheAndOpenItem(Product prod, string onlineBookTarget, bool easyMode) => Preparation = prod.Cache_Update(
         () => OpenItem(prod, onlineBookTarget), () => Log.Warning("CACHE UPDATE FAILED"), easyMode, fullUpdate: !easyMode, loadFiles: true);
 
     public void BackToStore() => StoreManager.Instance.OpenStore();

@@ -84,13 +84,16 @@ public abstract class ARawImage : IRawImage
 
     public virtual ARawImage Clone() => Create(Format, Width, Height, [.. Data]);
 
-    /// <summary>The wrapped texture, or else a new one that the caller owns.</summary>
+    /// <summary>
+    /// The wrapped texture, or else a new one that the caller owns. A new one has mipmaps: a photograph of a page is far larger than
+    /// the figure that wears it, and would glitter as it moves.
+    /// </summary>
     public Texture ToTexture2D()
     {
         if (_texture is not null)
             return _texture;
 
-        var texture = new Texture(Width, Height, Format);
+        var texture = new Texture(Width, Height, Format, mipmaps: true);
         texture.LoadRawData(Data);
         texture.Apply();
         return texture;

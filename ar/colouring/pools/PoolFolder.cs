@@ -59,7 +59,7 @@ internal sealed class PoolFolder(TexturePool pool)
             string[] files = Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
             foreach (string file in files.Where(file => Path.GetExtension(file) != ".tmp").Order(StringComparer.Ordinal))
             {
-                var texture = new Texture(1, 1) { Name = Path.GetFileNameWithoutExtension(file) };
+                var texture = new Texture(1, 1, mipmaps: true) { Name = Path.GetFileNameWithoutExtension(file) };
                 if (texture.TryLoadImage(File.ReadAllBytes(file)))
                     textures.Add(texture);
                 else

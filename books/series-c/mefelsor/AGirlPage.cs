@@ -19,7 +19,8 @@ public abstract class AGirlPage : AOutfitPage
 
     public static AGirlPage[] AllGirls => [.. _allGirls.Values];
 
-    public virtual IEnumerable<string> GirlSpecificMeshes => ["Hair_" + Alias];
+    /// <summary>Her own parts beside her "body". Her hair is printed on her page, so it is part of her body.</summary>
+    public virtual IEnumerable<string> GirlSpecificMeshes => [];
 
     public abstract Color MainColor { get; }
 

@@ -21,6 +21,7 @@ public sealed class ScanTests
         Book.AssertLike(Color.Red, Book.ColourAt(paint, drawing.Locate("Head")));
         Book.AssertLike(Color.Blue, Book.ColourAt(paint, drawing.Locate("Leg")));
         Book.AssertLike(Color.Green, Book.ColourAt(paint, drawing.Locate("Tail")));
+        Assert.True(paint.MainTexture!.HasMipmaps, "A photograph that a small figure wears glitters without mipmaps.");
         Assert.False(first.IsAlive);
         Assert.Empty(Scenes.FindAll<AScanHelper>());
         Assert.Equal(0, ATargetTracker.ScanModeTargetsCount);

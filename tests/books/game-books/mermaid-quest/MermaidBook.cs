@@ -84,8 +84,22 @@ internal static class MermaidBook
     {
         string line = Hub.Localization.GetLocalizedLine(key);
         book.Until(() => Window is { IsClosed: false } && Says(line), seconds);
+        if (Window.dialogText?.Value == line)
+            AssertFillsTheRoomAboveTheButton(Window);
         book.Press(Window.acceptButton!);
         book.Step();
+    }
+
+    /// <summary>A dialog's words lie clear of its button, in the middle of the room above it rather than low in an empty panel.</summary>
+    public static void AssertFillsTheRoomAboveTheButton(DialogWindow window)
+    {
+        Rect words = Rig.ScreenRect(window.dialogText!.RectTransform), button = Rig.ScreenRect(window.acceptButton!.RectTransform);
+        Rect panel = Rig.ScreenRect(window.dialogPanel!.Require<RectTransform>());
+        Assert.False(words.Overlaps(button), $"The words {words} lie over the button {button}.");
+        (float top, float bottom) = button.Center.Y < panel.Center.Y ? (panel.YMax, button.YMax) : (panel.Y, button.Y);
+        float room = Math.Abs(top - bottom);
+        Assert.True(Math.Abs(words.Center.Y - (top + bottom) / 2) < room / 8 && words.Height > room / 2,
+            $"The words {words} do not fill the room between {bottom} and {top}.");
     }
 
     public static bool Says(string line) =>

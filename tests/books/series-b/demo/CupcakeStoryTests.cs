@@ -12,6 +12,10 @@ public sealed class CupcakeStoryTests
         using var page = Stage.OpenPage("pup-demo/cupcakes");
         page.Run(3);
         Assert.True(page.Shows("Let's collect all the cupcakes!"));
+
+        // The shelf stands on the mat: a top in the mat's own plane would flicker through it as a grid.
+        float TopOf(string name) => page.Find(name).GetAllInChildren<Renderer>().Max(renderer => renderer.Bounds.Max.Y);
+        Assert.True(TopOf("Table") - TopOf("Mat") > 0.001f, $"The shelf's top lies {TopOf("Table") - TopOf("Mat")} above the mat's.");
         CakeController[] cakes = Scenes.FindAll<CakeController>();
         Assert.Equal(8, cakes.Length);
 

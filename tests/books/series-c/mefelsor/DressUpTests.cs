@@ -38,7 +38,7 @@ public sealed class DressUpTests
         Assert.Equal("Soccer-Milzun_prefab", milzun.PrefabName);
         Texture girlScan = MainOf(page, milzun, "body");
         Assert.All(OwnOutfit, part => Assert.Same(girlScan, MainOf(page, milzun, part)));
-        Assert.True(Shown(milzun, "Hair_Milzun"));
+        Assert.True(Shown(milzun, "body"));
         Assert.All(OwnOutfit, part => Assert.True(Shown(milzun, part)));
         Assert.False(Shown(milzun, "outfit_2_01"));
         Assert.False(Shown(milzun, "props_02"));
@@ -109,7 +109,7 @@ public sealed class DressUpTests
         Assert.Same(panmok, ASmartMefelsorPage.CurrentGirl);
         Assert.Same(panmok, ASmartMefelsorPage.CurrentOutfit);
         Assert.True(Shown(garden, "outfit_1_04"));
-        Assert.True(Shown(garden, "Hair_Panmok"));
+        Assert.True(Shown(garden, "body"));
         page.Step(2);
         Assert.False(garden.is_retxture);
 
