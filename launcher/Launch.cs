@@ -83,7 +83,7 @@ internal sealed class Launch(LaunchOptions options)
     private int SayUnknown(int id, DesktopHost host)
     {
         var notice = new SceneObject("Unknown product").Add<UnknownProduct>();
-        (notice.Id, notice.Known) = (id, UnknownProduct.Listed(_content.Products));
+        notice.Id = id;
         Console.Error.WriteLine(notice.Message);
         if (options.ExitAfter is { } seconds)
             QuitAfter(seconds);
