@@ -19,7 +19,7 @@ internal sealed class UnknownProduct : Behaviour
     protected override void OnOverlayPass()
     {
         Overlay.FontSize = Math.Clamp(Window.Height / 24, 14, 28);
-        string[] lines = [$"There is no product {Id}.", "", "The table of products in README.md", "lists those that there are.", "",
+        string[] lines = [$"There is no product {Id}.", "", "The table of products", "in README.md lists", "those that there are.", "",
             "Escape closes this window."];
         Overlay.Label(new Rect(Margin, Margin, Window.Width - 2 * Margin, Window.Height - 2 * Margin), string.Join('\n', lines));
     }

@@ -8,7 +8,7 @@ public sealed class UnknownProductJourney
         using var window = new RealWindow("--product", "99999", "--camera", "desk");
 
         window.AwaitText("There is no product 99999.");
-        window.AwaitText("lists those that there are.");
+        window.AwaitText("those that there are.");
         Assert.Contains("There is no product 99999. The table of products in README.md lists those that there are.", window.Log);
         window.Strike("Escape");
         Assert.Equal(1, window.Exit());
