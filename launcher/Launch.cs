@@ -90,7 +90,7 @@ internal sealed class Launch(LaunchOptions options)
     private int SayUnknown(int id, DesktopHost host)
     {
         var notice = new SceneObject("Unknown product").Add<UnknownProduct>();
-        (notice.Id, notice.Known) = (id, UnknownProduct.Listed(_content.Products));
+        notice.Id = id;
         Console.Error.WriteLine(notice.Message);
         if (options.ExitAfter is { } seconds)
             QuitAfter(seconds);
@@ -134,17 +134,9 @@ internal sealed class Launch(LaunchOptions options)
 
     private void PackWhatIsStale()
     {
-        var result = new ContentPacker(_content) { Progress = ShowProgress }.Pack();
+        var result = PackOnTerminal.Pack(_content);
         if (result.Mistakes.Count > 0)
             throw new ContentException(result.Mistakes);
-
-        static void ShowProgress(string step, double done)
-        {
-            if (done == 0)
-                Console.Error.WriteLine("Packing the content. The first time, which draws every page, takes a few minutes.");
-            if (!Console.IsErrorRedirected)
-                Console.Error.Write($"\r\e[K{(done < 0.9 ? $"{done:P0} {step}" : "")}");
-        }
     }
 
     private void Connect(LocalServer? server)

@@ -1,22 +1,14 @@
-using Quelto.Packer;
-
 namespace Quelto.Launcher;
 
-/// <summary>Says in the window that a product asked for on the command line does not exist, and which do. Escape closes it.</summary>
+/// <summary>Says in the window that a product asked for on the command line does not exist, and where to find those that do.</summary>
 internal sealed class UnknownProduct : Behaviour
 {
     private const int Margin = 24;
 
     public int Id { get; set; }
 
-    /// <summary>Each as the printing tool lists it: the id with the title.</summary>
-    public string[] Known { get; set; } = [];
-
-    public static string[] Listed(IEnumerable<PackedProduct> products) =>
-        [.. products.Select(product => $"{product.Id} ({product.Title})")];
-
-    /// <summary>The line for standard error.</summary>
-    public string Message => $"There is no product {Id}. There are: {string.Join(", ", Known)}.";
+    /// <summary>The catalogue runs to more products than a window or a line can show, so this points to its table.</summary>
+    public string Message => $"There is no product {Id}. The table of products in README.md lists those that there are.";
 
     protected override void OnFrame()
     {
@@ -26,8 +18,9 @@ internal sealed class UnknownProduct : Behaviour
 
     protected override void OnOverlayPass()
     {
-        Overlay.FontSize = Math.Clamp((int)(Window.Height / ((Known.Length + 7) * 1.3f)), 10, 28);
-        string[] lines = [$"There is no product {Id}.", "", "There are:", .. Known, "", "Escape closes this window."];
+        Overlay.FontSize = Math.Clamp(Window.Height / 24, 14, 28);
+        string[] lines = [$"There is no product {Id}.", "", "The table of products", "in README.md lists", "those that there are.", "",
+            "Escape closes this window."];
         Overlay.Label(new Rect(Margin, Margin, Window.Width - 2 * Margin, Window.Height - 2 * Margin), string.Join('\n', lines));
     }
 }

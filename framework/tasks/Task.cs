@@ -7,7 +7,6 @@ namespace Qel;
 public partial class Task(string name = "", bool loop = false) : IProgressProvider
 {
     private const double SlowSeconds = 0.05;
-    private const double StallSeconds = 0.2;
 
     private readonly bool _bornLoop = loop;
     private bool _hasLooped;
@@ -118,10 +117,7 @@ public partial class Task(string name = "", bool loop = false) : IProgressProvid
         if (seconds <= SlowSeconds)
             return;
 
-        string line = $"Qel.Task<{Name}>.{hookName} perfomance warning. Took {seconds:0.000} seconds to execute.";
-        if (seconds > StallSeconds)
-            Log.Error(line);
-        else
-            Log.Warning(line);
+        // The wall clock is stretched as much by a busy machine as by the task's own work, so this is for a developer who looks.
+        Log.Info($"Qel.Task<{Name}>.{hookName} perfomance warning. Took {seconds:0.000} seconds to execute.");
     }
 }

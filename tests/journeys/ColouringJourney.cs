@@ -60,8 +60,8 @@ public sealed class ColouringJourney : IDisposable
 
         // The blue crayon, a tap on the puppy's belly, and the crayons put down again.
         window.Strike("c");
-        window.Until(() => window.Shows(298, 881, "#3d7be0"));
-        window.Click(298, 881);
+        window.Until(() => window.Shows(298, 850, "#3d7be0"));
+        window.Click(298, 850);
         window.Click(216, 590);
         window.Strike("c");
 

@@ -61,12 +61,7 @@ public sealed partial class RealWindow : IDisposable
 
     public string Log => string.Join('\n', _log);
 
-    /// <summary>
-    /// The errors logged, but for a task's step that took longer than its time: that check reads the wall clock, which a busy
-    /// machine stretches as much as the application's own work does; speed is for the benchmarks to show.
-    /// </summary>
-    public IEnumerable<string> Errors => _log.Where(line => (line.StartsWith("Error: ") || line.StartsWith("Exception: "))
-        && !line.Contains(" perfomance warning. Took ", StringComparison.Ordinal));
+    public IEnumerable<string> Errors => _log.Where(line => line.StartsWith("Error: ") || line.StartsWith("Exception: "));
 
     /// <summary>The events of "analytics.jsonl" so far, as one text.</summary>
     public string Analytics => Path.Combine(DataFolder, "analytics.jsonl") is var file && File.Exists(file) ? File.ReadAllText(file) : "";

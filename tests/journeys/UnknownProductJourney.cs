@@ -3,13 +3,13 @@ namespace Quelto.Journeys;
 public sealed class UnknownProductJourney
 {
     [Fact]
-    public void A_product_that_does_not_exist_is_named_in_the_window_with_the_real_ones_and_ends_in_failure()
+    public void A_product_that_does_not_exist_is_named_in_the_window_with_where_the_real_ones_are_listed_and_ends_in_failure()
     {
         using var window = new RealWindow("--product", "99999", "--camera", "desk");
 
         window.AwaitText("There is no product 99999.");
-        window.AwaitText("10001 (My Colouring Book)");
-        Assert.Contains("There is no product 99999. There are: 501 (Professor Pip),", window.Log);
+        window.AwaitText("those that there are.");
+        Assert.Contains("There is no product 99999. The table of products in README.md lists those that there are.", window.Log);
         window.Strike("Escape");
         Assert.Equal(1, window.Exit());
     }

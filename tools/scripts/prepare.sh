@@ -79,7 +79,7 @@ build() {
   changed_since "$stamp" -type d -o -name '*.cs' -o -name '*.csproj' -o -name '*.props' -o -name '*.targets' -o -name '*.glsl' || return 0
 
   need_sdk
-  say "Building $(basename "${1%.*}")..."
+  [ -t 2 ] || say "Building $(basename "${1%.*}")..."
   mkdir -p "$(dirname "$stamp")" && touch "$stamp.$$"
   # The layers form a chain, so for one project further build processes would only cost their start.
   local options=(--configuration Release --verbosity quiet)
@@ -89,9 +89,59 @@ build() {
   # the time: a build server keeps both between builds on a developer's machine. CI builds once, and leaves nothing running.
   local server=(DOTNET_CLI_USE_MSBUILD_SERVER=1 MSBUILDDISABLENODEREUSE=0)
   [ -z "${CI:-}" ] || server=(DOTNET_CLI_USE_MSBUILD_SERVER=0)
-  if ! output=$(env "${server[@]}" dotnet build "$root/$1" "${options[@]}" 2>&1); then
+  if [ -t 2 ]; then
+    # On a terminal a bar counts the projects as they are built; the build's own words are kept for when it fails.
+    local log="$stamp.$$.log" status
+    options[3]=minimal
+    set +e
+    env "${server[@]}" dotnet build "$root/$1" "${options[@]}" -tl:off -clp:NoSummary 2>&1 | tee "$log" |
+      show_build_progress "$(count_projects "$1")" "$(basename "${1%.*}")"
+    status=${PIPESTATUS[0]}
+    set -e
+    output=$(cat "$log")
+    rm -f "$log"
+    if [ "$status" -ne 0 ]; then
+      say "$output"
+      exit 1
+    fi
+  elif ! output=$(env "${server[@]}" dotnet build "$root/$1" "${options[@]}" 2>&1); then
     say "$output"
     exit 1
   fi
   mv "$stamp.$$" "$stamp"
+}
+
+# How many projects a build of the given one (a path below the root) takes: it, and all that it refers to, however deep.
+count_projects() {
+  if [[ $1 == *.slnx ]]; then
+    grep -c '<Project ' "$root/$1"
+    return
+  fi
+
+  local -A seen=()
+  local queue=("$root/$1") file reference
+  while [ ${#queue[@]} -gt 0 ]; do
+    file=$(realpath -m "${queue[0]}")
+    queue=("${queue[@]:1}")
+    [ -n "${seen[$file]:-}" ] && continue
+    seen[$file]=1
+    while read -r reference; do
+      queue+=("$root/$reference")
+    done < <(grep -o 'ProjectReference Include="$(Root)[^"]*"' "$file" 2>/dev/null | sed 's/.*(Root)//; s/"$//')
+  done
+  echo ${#seen[@]}
+}
+
+# Reads the build's words and draws, on one line of standard error, a bar of the projects built out of the given number.
+show_build_progress() {
+  awk -v total="$1" -v name="$2" '
+    function draw(last,   width, filled, bar) {
+      width = 30; filled = int(width * built / total); bar = ""
+      for (i = 0; i < width; i++) bar = bar (i < filled ? "#" : "-")
+      printf "\r\033[KBuilding %s [%s] %d of %d projects %s", name, bar, built, total, last > "/dev/stderr"
+      fflush("/dev/stderr")
+    }
+    BEGIN { built = 0; draw("") }
+    / -> / { built++; if (built > total) total = built; draw($1) }
+    END { printf "\r\033[K" > "/dev/stderr" }'
 }

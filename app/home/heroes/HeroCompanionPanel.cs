@@ -25,6 +25,9 @@ public sealed class HeroCompanionPanel : Behaviour
     /// <summary>Ends whatever is going on; null while nothing is.</summary>
     private Action? _end;
 
+    /// <summary>What <see cref="_end"/> is while the hero's game is on.</summary>
+    private Action? _endGame;
+
     public void Call()
     {
         if (_end != null || _hero is not IHeroCall line || _manager?.SelectedHero is not { } hero)
@@ -52,7 +55,8 @@ public sealed class HeroCompanionPanel : Behaviour
         if (_end != null || _hero is not IHeroPlay player)
             return;
 
-        Begin(() => player.IfAlive?.EndPlayAction());
+        _endGame = () => player.IfAlive?.EndPlayAction();
+        Begin(_endGame);
         _manager?.HeroPlayAction();
     }
 
@@ -70,7 +74,13 @@ public sealed class HeroCompanionPanel : Behaviour
         }
     }
 
-    protected override void OnWake() => (_screen, _manager) = (GetInParent<HeroStageScreen>()!, GetInParent<HeroesManager>());
+    protected override void OnWake()
+    {
+        (_screen, _manager) = (GetInParent<HeroStageScreen>()!, GetInParent<HeroesManager>());
+        _manager?.onPlay += GameEnded;
+    }
+
+    protected override void OnDestroyed() => _manager?.onPlay -= GameEnded;
 
     protected override void OnFrame()
     {
@@ -105,6 +115,16 @@ public sealed class HeroCompanionPanel : Behaviour
         end();
         _screen.PlayHeroes(false);
         return true;
+    }
+
+    /// <summary>A game that is left by its own button has already ended the hero's part: the rest is put back as by Done.</summary>
+    private void GameEnded(bool isPlaying)
+    {
+        if (isPlaying || _end is null || _end != _endGame)
+            return;
+
+        _end = static () => { };
+        Done();
     }
 
     private void Connect(IHeroShow? hero)

@@ -22,6 +22,9 @@ public sealed class QRCodeController : Behaviour
 
     private Routine? RecognizerCoroutine;
 
+    // A card held before the camera is read again after every pause, and its text need be in the log only once.
+    private string _lastLogged = "";
+
     public bool IsScanInProgress { get; private set; }
 
     /// <summary>Set while the question about a web-AR code is open.</summary>
@@ -91,7 +94,11 @@ public sealed class QRCodeController : Behaviour
             return;
 
         StopScan();
-        Log.Warning($">>>> QRRecognize = {_recognizer.ResultString}");
+        if (_recognizer.ResultString != _lastLogged)
+        {
+            _lastLogged = _recognizer.ResultString;
+            Log.Warning($">>>> QRRecognize = {Printable(_lastLogged)}");
+        }
 
         // Planned first: an action that leaves the home screen switches scanning off, and that must have the last word.
         var resuming = StartRoutine(InvokeAction.Timer(ResumeSeconds, StartScan));
@@ -101,6 +108,12 @@ public sealed class QRCodeController : Behaviour
     }
 
     protected override void OnDeactivated() => StopScan();
+
+    /// <summary>The text with its control characters written as escapes, so that a code cannot steer the terminal or forge lines.</summary>
+    private static string Printable(string text) =>
+        text.Any(char.IsControl)
+            ? string.Concat(text.Select(letter => char.IsControl(letter) ? $"\\u{(int)letter:x4}" : letter.ToString()))
+            : text;
 
     private static string Message(int number) => Translator.GetErrorString(Translator.errorType.dialog, number);
 

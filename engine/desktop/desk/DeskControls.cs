@@ -9,7 +9,7 @@ internal sealed class DeskControls(Desk desk)
     private SceneObject? _legend;
     private Text? _title, _hint;
     private (Spread? Spread, bool IsBook, Colouring Colouring)? _described;
-    private float? _firstShownAt;
+    private float? _shownSince;
     private bool _isWanted = true;
 
     public void Show()
@@ -41,7 +41,7 @@ internal sealed class DeskControls(Desk desk)
         else if (Input.KeyPressed(Key.C))
             desk.Crayons.TakeUp();
         if (Input.KeyPressed(Key.H))
-            (_isWanted, _firstShownAt) = (_legend is not { ActiveSelf: true }, float.PositiveInfinity);
+            (_isWanted, _shownSince) = (_legend is not { ActiveSelf: true }, float.PositiveInfinity);
 
         desk.View = Input.KeyPressed(Key.R) ? desk.FirstView : Moved(desk.View);
         desk.Crayons.Step();
@@ -70,12 +70,16 @@ internal sealed class DeskControls(Desk desk)
         if (!_legend.IsAlive)
             return;
 
-        // Without a book the legend would stand in the way of the screens, so it soon steps aside.
+        // The legend stands over the page's own buttons and figures, so it soon steps aside, and comes back for a while whenever
+        // what it says changes: another page, another book, the crayons. While colouring it stays, as it tells how to finish.
         var spread = desk.Spreads.ElementAtOrDefault(desk.Index);
-        _firstShownAt ??= Time.UnscaledNow;
-        _legend.SetActive(_isWanted && (desk.IsBook || spread is not null || Time.UnscaledNow < _firstShownAt + HintSeconds));
         var colouring = desk.IsLifted ? Colouring.Lifted : desk.Crayons.AreOut ? Colouring.Crayons : Colouring.None;
-        if (_described == (spread, desk.IsBook, colouring))
+        bool changed = _described != (spread, desk.IsBook, colouring);
+        if (changed && !float.IsPositiveInfinity(_shownSince ?? 0))
+            _shownSince = Time.UnscaledNow;
+
+        _legend.SetActive(_isWanted && (colouring != Colouring.None || Time.UnscaledNow < _shownSince + HintSeconds));
+        if (!changed)
             return;
 
         _described = (spread, desk.IsBook, colouring);

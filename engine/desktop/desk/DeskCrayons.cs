@@ -18,7 +18,23 @@ internal sealed class DeskCrayons(Desk desk)
     private Vector2 _pressedAt;
     private bool _isStroke, _hasColoured;
 
+    // The left button, while the crayons are out and it is not on their row: the window hands it here and not to the page, whose
+    // games would otherwise take the same press for one of theirs.
+    private Vector2? _press, _release;
+    private bool _isHeld;
+
+    /// <summary>The crayons that are out, if any.</summary>
+    internal static DeskCrayons? Out { get; private set; }
+
     public bool AreOut => _row.IsAlive;
+
+    /// <summary>Whether a press of the left button there is the crayons' to colour with, rather than the screen's.</summary>
+    internal bool Takes(Vector2 position) => AreOut && desk.CanColour
+        && !Pointers.HitsAt(position).Any(hit => hit.Target is Graphic { IsPointerTarget: true } graphic && IsOnRow(graphic));
+
+    internal void Press(Vector2 position) => (_press, _isHeld) = (position, true);
+
+    internal void Release(Vector2 position) => (_release, _isHeld) = (position, false);
 
     public void TakeUp()
     {
@@ -27,6 +43,7 @@ internal sealed class DeskCrayons(Desk desk)
 
         _row = template.Clone();
         _row.KeepAcrossScenes();
+        Out = this;
         _crayons = [.. _row.Transform.FindDeep("Row")!.Children.Where(child => child.SceneObject.Name == "Crayon")
             .Select(child => child.SceneObject.Require<Image>())];
         foreach (var crayon in _crayons)
@@ -44,7 +61,10 @@ internal sealed class DeskCrayons(Desk desk)
             return;
 
         _row.IfAlive?.Destroy();
-        (_row, _crayons, _pressed) = (null, [], null);
+        (_row, _crayons, _pressed, _press, _release, _isHeld) = (null, [], null, null, null, false);
+        if (Out == this)
+            Out = null;
+
         if (lift && _hasColoured)
             desk.Lift(LiftSeconds);
     }
@@ -60,28 +80,41 @@ internal sealed class DeskCrayons(Desk desk)
             return;
         }
 
-        if (Input.MousePressed() && !Pointers.HitsAt(Input.MousePosition).Any(hit => hit.Target is Graphic { IsPointerTarget: true }))
-            (_pressed, _pressedAt, _isStroke) = (desk.SheetAt(Input.MousePosition), Input.MousePosition, false);
+        (var press, var release, _press, _release) = (_press, _release, null, null);
+        if (press is { } at)
+            (_pressed, _pressedAt, _isStroke) = (desk.SheetAt(at), at, false);
 
         if (_pressed is not { } pressed)
             return;
 
-        if (Input.MouseHeld() && !_isStroke && Vector2.Distance(Input.MousePosition, _pressedAt) > Pointers.DragThreshold)
+        Vector2 pointer = release ?? Input.MousePosition;
+        if ((_isHeld || release is not null) && !_isStroke && Vector2.Distance(pointer, _pressedAt) > Pointers.DragThreshold)
             (_isStroke, _last) = (true, pressed);
 
-        if (_isStroke && _last is { } last && desk.SheetAt(Input.MousePosition) is { } now)
+        if (_isStroke && _last is { } last && desk.SheetAt(pointer) is { } now)
         {
             if (now.Sheet == last.Sheet)
                 Coloured(() => now.Sheet.Stroke(last.Point, now.Point, _crayon));
             _last = now;
         }
 
-        if (!Input.MouseReleased())
+        if (release is null)
             return;
 
         if (!_isStroke)
             Coloured(() => pressed.Sheet.Fill(pressed.Point, _crayon));
         _pressed = null;
+    }
+
+    private bool IsOnRow(Graphic graphic)
+    {
+        for (var place = graphic.Transform; place is not null; place = place.Parent)
+        {
+            if (place.SceneObject == _row)
+                return true;
+        }
+
+        return false;
     }
 
     private void Choose(Image chosen)

@@ -9,6 +9,7 @@ namespace Quelto.Desktop;
 internal sealed unsafe class WindowEvents(GlWindow window)
 {
     private readonly MouseFingers _mouse = new();
+    private DeskCrayons? _crayons;
 
     /// <summary>The touches on a real screen; the place in the list is the finger's number.</summary>
     private readonly List<SDL_FingerID?> _touches = [];
@@ -109,11 +110,26 @@ internal sealed unsafe class WindowEvents(GlWindow window)
     {
         Vector2 position = FromPoints(click.x, click.y);
         if (click.Button is SDLButton.SDL_BUTTON_RIGHT or SDLButton.SDL_BUTTON_MIDDLE)
+        {
             Input.Feed.Button(click.Button == SDLButton.SDL_BUTTON_RIGHT ? MouseButton.Right : MouseButton.Middle, click.down);
+        }
         else if (click.Button == SDLButton.SDL_BUTTON_LEFT && !click.down)
-            _mouse.Release(position);
+        {
+            if (_crayons is { } crayons)
+                crayons.Release(position);
+            else
+                _mouse.Release(position);
+            _crayons = null;
+        }
         else if (click.Button == SDLButton.SDL_BUTTON_LEFT && new Rect(default, Area.Size).Contains(position))
-            _mouse.Press(position, IsControlHeld);
+        {
+            // While the desk's crayons are out, a press on the page colours it and is no tap of the page's.
+            _crayons = DeskCrayons.Out is { } crayons && crayons.Takes(position) ? crayons : null;
+            if (_crayons is not null)
+                _crayons.Press(position);
+            else
+                _mouse.Press(position, IsControlHeld);
+        }
     }
 
     private void HandleTouch(SDL_TouchFingerEvent touch)

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using Quelto.Packer;
-using Spectre.Console;
 
 namespace Quelto.Tool;
 
@@ -17,12 +16,7 @@ internal sealed class PackCommand : IToolCommand
     /// <summary>Packs what is stale, speaking on standard error only. False when the content has mistakes.</summary>
     public static bool Pack(string only = "")
     {
-        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
-        var result = Console.IsErrorRedirected ? Run((_, _) => { }) : console.Progress().AutoClear(true).Start(progress =>
-        {
-            var task = progress.AddTask("Packing", maxValue: 1);
-            return Run((step, done) => (task.Description, task.Value) = (Markup.Escape(step), done));
-        });
+        var result = Launcher.PackOnTerminal.Pack(PackLayout.Default, name => name.Contains(only));
 
         foreach (var mistake in result.Mistakes)
             Console.Error.WriteLine(mistake);
@@ -33,8 +27,5 @@ internal sealed class PackCommand : IToolCommand
         }
 
         return result.Mistakes.Count == 0;
-
-        PackResult Run(Action<string, double> progress) =>
-            new ContentPacker(PackLayout.Default) { Checks = name => name.Contains(only), Progress = progress }.Pack();
     }
 }

@@ -87,7 +87,7 @@ public sealed class LoginService(LocalServer server) : ILocalService
         string message = $"Your Quelto login code is {code}";
         server.Options.Say(message);
         if (server.Options.NotifiesDesktop)
-            DesktopNotice.Show(message);
+            DesktopNotice.Show(message, server.Options.Say);
 
         return id;
     }

@@ -9,6 +9,7 @@ internal sealed partial class GltfReader
     private const int MostElements = 4_000_000;
     private const int MostNodes = 20_000;
     private const int DeepestNesting = 200;
+    private const string Draco = "KHR_draco_mesh_compression";
 
     private readonly Model _model = new();
     private readonly Dictionary<Gltf.Node, (int Place, string Path)> _nodes = [];
@@ -19,6 +20,9 @@ internal sealed partial class GltfReader
     /// <exception cref="InvalidDataException">Says what is wrong, and where in the file.</exception>
     public static Model Read(byte[] file, Func<string, byte[]> readNeighbour)
     {
+        if (RequiredExtensions(file).Contains(Draco))
+            throw new InvalidDataException($"Its meshes are compressed with the glTF extension {Draco}, which is not supported.");
+
         try
         {
             Gltf.ReadContext context = Gltf.ReadContext.Create(name => readNeighbour(Uri.UnescapeDataString(name)));
@@ -29,6 +33,27 @@ internal sealed partial class GltfReader
         {
             // The library reports a bad file by whatever exception it happens to run into.
             throw new InvalidDataException($"This is not a sound glTF model: {error.Message.ReplaceLineEndings(" ")}", error);
+        }
+    }
+
+    /// <summary>The extensions that the file says a reader must know, from its JSON (a GLB's first chunk). None if it is unreadable.</summary>
+    private static string[] RequiredExtensions(byte[] file)
+    {
+        try
+        {
+            ReadOnlySpan<byte> json = file;
+            if (file is [(byte)'g', (byte)'l', (byte)'T', (byte)'F', ..] && file.Length >= 20)
+                json = json.Slice(20, Math.Min(BitConverter.ToInt32(file, 12), file.Length - 20));
+
+            using var document = System.Text.Json.JsonDocument.Parse(json.ToArray());
+            return document.RootElement.TryGetProperty("extensionsRequired", out var required)
+                && required.ValueKind == System.Text.Json.JsonValueKind.Array
+                ? [.. required.EnumerateArray().Select(name => name.GetString() ?? "")]
+                : [];
+        }
+        catch (Exception error) when (error is System.Text.Json.JsonException or ArgumentException)
+        {
+            return [];
         }
     }
 

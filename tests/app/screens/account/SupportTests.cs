@@ -53,6 +53,16 @@ public sealed class SupportTests
     }
 
     [Fact]
+    public void The_menus_version_line_names_the_desktop_build_and_no_phones_shop()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Settings");
+
+        string version = app.Find<MainSettingsScreen>().appInfoText.Value;
+        Assert.StartsWith($"Quelto.{Application.Version}.Desktop.", version);
+    }
+
+    [Fact]
     public void The_first_visit_wants_an_address_and_leaving_it_leaves_the_chat()
     {
         using var app = Stage.OpenApp();

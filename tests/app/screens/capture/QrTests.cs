@@ -74,6 +74,27 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         static string Message(int number) => Interface.Translator.GetString($"Dialog.message.{number}");
     }
 
+    [Fact]
+    public void A_card_held_before_the_camera_is_logged_once_with_its_control_characters_escaped()
+    {
+        using var app = Stage.OpenApp();
+        var scanner = app.Find<QRCodeController>();
+        scanner.onMessage = _ => { };
+        scanner.Operation(true);
+        string hostile = "https://evil.example/\e[2J\nError: forged " + new string('x', 3000);
+
+        foreach (string text in (string[])[hostile, hostile, hostile, "https://evil.example/other", hostile])
+        {
+            app.Find<RecognizeHelper>().ResultString = text;
+            app.Step(2);
+            app.Until(() => scanner.IsScanInProgress, seconds: 8);
+        }
+
+        string escaped = $">>>> QRRecognize = https://evil.example/\\u001b[2J\\u000aError: forged {new string('x', 3000)}";
+        Assert.Equal([escaped, ">>>> QRRecognize = https://evil.example/other", escaped],
+            app.Logged.Select(entry => entry.Message).Where(line => line.StartsWith(">>>> QRRecognize", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -40,6 +40,19 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void A_start_that_does_nothing_logs_nothing_above_information()
+    {
+        using var app = Stage.OpenApp();
+        app.Run(5);
+
+        // The home's hints speak with built-in clips, which the asset provider reaches only through a bundle's alias that the store
+        // does not know, and says so: that one line is still to go.
+        string[] above = [.. app.Logged.Where(entry => entry.Kind != LogKind.Info).Select(entry => $"{entry.Kind}: {entry.Message}")
+            .Where(line => !line.EndsWith("Bundle unknown: voices", StringComparison.Ordinal))];
+        Assert.Empty(above);
+    }
+
+    [Fact]
     public void A_second_start_needs_no_network()
     {
         using var app = Stage.OpenApp(country: AppStage.Russia);

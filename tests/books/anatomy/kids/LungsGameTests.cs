@@ -31,6 +31,7 @@ public class LungsGameTests
         page.Until(() => lungs.oxygenTakeCount == 1, 10, eachFrame: () => CatchAny(page, lungs));
         Assert.True(lungs.gameIsStart);
         Assert.False(page.Shows("Full of oxygen!"));
+        Assert.DoesNotContain(page.Logged, entry => entry.Message.Contains("has no parameter", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -69,6 +69,20 @@ public class LetterOrderTests
         Assert.Equal(game.lettersMats[2], page.Find<MeshRenderer>("A").SharedMaterial);
     }
 
+    [Theory]
+    [InlineData("abc-en/abc-en-order")]
+    [InlineData("abc-new/abc-new-order")]
+    [InlineData("abc-new/abc-new-first")]
+    public void The_clock_stands_below_the_words_on_what_to_do_and_hides_none_of_them(string name)
+    {
+        var (page, _) = Started(name);
+        using var _ = page;
+
+        Rect banner = Rig.ScreenRect((RectTransform)page.Find<Text>("Banner").Transform);
+        Rect clock = Rig.ScreenRect((RectTransform)page.Find<CanvasGroup>("Clock").Transform);
+        Assert.True(clock.YMax <= banner.Y, $"The clock {clock} reaches into the banner {banner}.");
+    }
+
     [Fact]
     public void A_new_minute_starts_at_59_seconds_so_time_is_up_after_177_seconds()
     {

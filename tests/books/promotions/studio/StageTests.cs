@@ -87,6 +87,22 @@ public sealed class StageTests
     }
 
     [Fact]
+    public void The_cat_in_the_puddle_walks_when_the_viewer_steps_sideways_and_rests_when_the_viewer_stands_still()
+    {
+        using var page = Stage.OpenPage("film-studio/stage");
+        var viewer = new SceneObject("Viewer").Transform;
+        viewer.Position = new Vector3(-0.2f, 0.4f, 0.3f);
+        page.Find<Reflection>("Cat").cameraTransform = viewer;
+        var cat = page.Find<Animator>("Look");
+        page.Run(2);
+        Assert.True(cat.IsInState("idle"));
+
+        page.Until(() => cat.IsInState("walk"), 2, eachFrame: () => viewer.Position += new Vector3(0.01f, 0, 0));
+        page.Until(() => cat.IsInState("idle"), 4);
+        Assert.DoesNotContain(page.Logged, entry => entry.Message.Contains("has no parameter", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_pictures_wrap_round_both_ways_and_a_wheel_turned_ten_times_comes_back()
     {
         using var page = Stage.OpenPage("film-studio/stage");

@@ -12,7 +12,12 @@ public sealed class HeroPlayTests
     public void The_foxs_game_is_the_building_box_and_its_leave_button_sends_the_record_and_brings_the_fox_back()
     {
         using var app = Stage.OpenApp();
-        app.Meet(Fox);
+        var home = app.Find<Quelto.App.UI.HomeScreen>();
+        app.Tap(home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>()
+            .Single(item => item.Data.Data is Quelto.Interface.Product.ExpandedHero { Id: Fox }));
+        app.Until(() => app.Shows("Tap the table"), seconds: 2);
+        app.PlaceHero();
+        var panel = Scenes.FindAll<Quelto.App.HeroCompanionPanel>().Single(shown => shown.SceneObject.IsActive);
         List<bool> plays = [];
         app.Find<HeroesManager>().onPlay += plays.Add;
         List<string> sent = [];
@@ -30,14 +35,17 @@ public sealed class HeroPlayTests
         app.Run(1);
         Assert.Equal(1, Scenes.FindAll<Item>().Count(item => item.IsPlaced));
 
+        Assert.True(panel.doneButton.IsActive);
         app.Press("Leave");
         app.Step(2);
         Assert.Equal([true, false], plays);
         Assert.Equal(1, sent.Count(name => name == "Game_Sandbox"));
         Assert.Null(Scenes.Find<ItemManager>());
 
-        app.Back();
+        // Left by its own button, the game is closed whole: the screen's own close button goes with it, and the fox comes back.
         app.UntilHero();
+        Assert.False(panel.doneButton.IsActive);
+        Assert.True(panel.playButton.IsActive);
         Assert.Equal([true, false], plays);
     }
 }

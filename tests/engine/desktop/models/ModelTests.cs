@@ -61,6 +61,20 @@ public sealed class ModelTests
         rig.ExpectError("flag.gltf");
     }
 
+    [Fact]
+    public void A_model_compressed_by_an_extension_that_is_not_read_says_so_in_a_sentence_of_its_own()
+    {
+        using var rig = new Rig();
+        const string Draco = "\"extensionsUsed\": [\"KHR_draco_mesh_compression\"], \"extensionsRequired\": [\"KHR_draco_mesh_compression\"],";
+
+        Assert.Null(OpenTriangle(Triangle.Replace("\"scene\": 0,", Draco + " \"scene\": 0,")).Load<SceneObject>("flag"));
+
+        string error = Assert.Single(rig.Errors).Message;
+        Assert.EndsWith("Its meshes are compressed with the glTF extension KHR_draco_mesh_compression, which is not supported.", error,
+            StringComparison.Ordinal);
+        rig.ExpectError("flag.gltf");
+    }
+
     [SkippableTheory]
     [InlineData("BoxAnimated.glb", true)]
     [InlineData("BoxInterleaved.glb", false)]
