@@ -20,6 +20,7 @@ internal sealed class FileTransfer
     private readonly string _draft;
     private readonly string _destination;
     private readonly Func<ConsistencyData, bool> _isAcceptable;
+    private readonly long _limit;
     private readonly bool _mustBeReadable;
     private readonly Func<JSON.Class, object?>? _digest;
     private readonly CancellationTokenSource _abort = new();
@@ -30,10 +31,12 @@ internal sealed class FileTransfer
     private volatile bool _isOnTheWire;
     private long _lengthAtLastLook;
     private float _lastArrivalAt = Time.RealNow;
+    private volatile bool _hasStalled;
 
     public FileTransfer(string url, CacheFileMetadata file, string draft, TransferLanes lanes)
     {
         (_url, _draft, _destination, _isAcceptable) = (url, draft, file.File.LocalPath, file.AcceptanceTest());
+        _limit = file.DownloadSizeLimit;
 
         // No record describes a description, so only reading it shows whether it may replace a good one.
         _mustBeReadable = file.IsVersionContainer && file.Exists;
@@ -64,8 +67,9 @@ internal sealed class FileTransfer
 
     public float Progress => _announcedLength > 0 ? Math.Min(1, (float)_checksum.Length / _announcedLength) : 0;
 
-    public Outcome Result =>
-        _work.Result ?? new Outcome(Complaint: _work.Failure is OperationCanceledException ? null : _work.Failure?.Message);
+    public Outcome Result => _work.Result ?? (_work.Failure is OperationCanceledException
+        ? new Outcome(Complaint: _hasStalled ? $"Nothing arrived for {StallSeconds} s from {_url}" : null, IsNetworks: true)
+        : new Outcome(Complaint: _work.Failure?.Message));
 
     public void Abort() => _abort.CancelAsync();
 
@@ -75,7 +79,10 @@ internal sealed class FileTransfer
         if (!_isOnTheWire || _checksum.Length != _lengthAtLastLook)
             (_lengthAtLastLook, _lastArrivalAt) = (_checksum.Length, Time.RealNow);
         else if (Time.RealNow - _lastArrivalAt > StallSeconds)
+        {
+            _hasStalled = true;
             Abort();
+        }
     }
 
     /// <summary>Null when the whole body is on the disk. The lane is given up before the flush, which needs no network.</summary>
@@ -116,16 +123,26 @@ internal sealed class FileTransfer
         bool isWriting = false;
         try
         {
+            if (_limit < 0)
+                return new Outcome(Complaint: $"Refused to download {_url}: its record claims an impossible size");
+
             _isOnTheWire = true;
             using var response = await HttpRequest.Client.GetAsync(_url, HttpCompletionOption.ResponseHeadersRead, stop);
             if (!response.IsSuccessStatusCode)
                 return new Outcome(Complaint: $"HttpError while downloading: {_url}. Error: HTTP {(int)response.StatusCode}");
 
             _announcedLength = response.Content.Headers.ContentLength ?? 0;
+            if (_announcedLength > _limit)
+                return new Outcome(Complaint: $"Refused {_url}: the server announces {_announcedLength} bytes where {_limit} are due");
+
             IsReceiving = true;
             using var body = await response.Content.ReadAsStreamAsync(stop);
             while (await body.ReadAsync(buffer, stop) is > 0 and var count)
             {
+                // A body that runs past its size is stopped there, before it can fill the disk.
+                if (_checksum.Length + count > _limit)
+                    return new Outcome(Complaint: $"Stopped {_url}: the body runs past the {_limit} bytes due");
+
                 isWriting = true;
                 Store(buffer.AsSpan(0, count), file);
                 isWriting = false;
@@ -135,7 +152,9 @@ internal sealed class FileTransfer
         }
         catch (Exception failure) when (!isWriting && failure is HttpRequestException or IOException)
         {
-            return new Outcome();
+            // A body cut short after the server answered is counted against the file, so that one that is always cut ends.
+            return new Outcome(
+                Complaint: IsReceiving ? $"Cut off after {_checksum.Length} of {_announcedLength} bytes: {_url}" : null, IsNetworks: true);
         }
         finally
         {
@@ -178,6 +197,9 @@ internal sealed class FileTransfer
         return new Outcome(new ReceivedFile(measured, IsInPlace: true, digested));
     }
 
-    /// <summary>A file, or what was wrong with the answer or the disk; with neither, the network failed.</summary>
-    public sealed record Outcome(ReceivedFile? Received = null, string? Complaint = null);
+    /// <summary>
+    /// A file, or what was wrong with the answer or the disk, or both that and a failure of the network: a cut or a stall is both.
+    /// Without a complaint, the network failed before the server answered.
+    /// </summary>
+    public sealed record Outcome(ReceivedFile? Received = null, string? Complaint = null, bool IsNetworks = false);
 }

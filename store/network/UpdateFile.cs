@@ -76,20 +76,17 @@ public sealed class UpdateFile : Task
             return;
         }
 
-        var (received, complaint) = _transfer.Result;
+        var (received, complaint, isNetworks) = _transfer.Result;
         if (received != null)
         {
             CDNManager.Instance!.ReportSuccessfullConnection(null, justKeepIt: false);
             Tools.Debug.Log($"Downloaded\t{Route()}", Config.LOG_DOWNLOADS);
         }
-        else if (complaint != null)
-        {
+
+        if (complaint != null)
             Log.Warning($"Download error: {complaint}");
-        }
-        else
-        {
+        if (isNetworks)
             CDNManager.Instance!.ReportFailedConnection();
-        }
 
         Report(received, countAsFail: received != null || complaint != null);
     }
