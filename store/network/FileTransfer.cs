@@ -14,7 +14,7 @@ internal sealed class FileTransfer
 {
     private const int BufferSize = 256 * 1024;
     private const int SniffedBytes = 128;
-    private const float StallSeconds = 30;
+    private const float StallSeconds = 20;
 
     private readonly string _url;
     private readonly string _draft;
@@ -67,8 +67,12 @@ internal sealed class FileTransfer
 
     public float Progress => _announcedLength > 0 ? Math.Min(1, (float)_checksum.Length / _announcedLength) : 0;
 
+    /// <summary>
+    /// A body that stalls or is cut after the server has answered is the server's fault, which keeps the network online: it is
+    /// counted against the file, so that one that always fails so ends. Before an answer, the network is what failed.
+    /// </summary>
     public Outcome Result => _work.Result ?? (_work.Failure is OperationCanceledException
-        ? new Outcome(Complaint: _hasStalled ? $"Nothing arrived for {StallSeconds} s from {_url}" : null, IsNetworks: true)
+        ? _hasStalled && IsReceiving ? new Outcome(Complaint: $"Nothing more arrived for {StallSeconds} s from {_url}") : new Outcome()
         : new Outcome(Complaint: _work.Failure?.Message));
 
     public void Abort() => _abort.CancelAsync();
@@ -152,9 +156,7 @@ internal sealed class FileTransfer
         }
         catch (Exception failure) when (!isWriting && failure is HttpRequestException or IOException)
         {
-            // A body cut short after the server answered is counted against the file, so that one that is always cut ends.
-            return new Outcome(
-                Complaint: IsReceiving ? $"Cut off after {_checksum.Length} of {_announcedLength} bytes: {_url}" : null, IsNetworks: true);
+            return IsReceiving ? new Outcome(Complaint: $"Cut off after {_checksum.Length} of {_announcedLength} bytes: {_url}") : new Outcome();
         }
         finally
         {
@@ -197,9 +199,6 @@ internal sealed class FileTransfer
         return new Outcome(new ReceivedFile(measured, IsInPlace: true, digested));
     }
 
-    /// <summary>
-    /// A file, or what was wrong with the answer or the disk, or both that and a failure of the network: a cut or a stall is both.
-    /// Without a complaint, the network failed before the server answered.
-    /// </summary>
-    public sealed record Outcome(ReceivedFile? Received = null, string? Complaint = null, bool IsNetworks = false);
+    /// <summary>A file, or what was wrong with the answer or the disk; with neither, the network failed.</summary>
+    public sealed record Outcome(ReceivedFile? Received = null, string? Complaint = null);
 }

@@ -76,17 +76,20 @@ public sealed class UpdateFile : Task
             return;
         }
 
-        var (received, complaint, isNetworks) = _transfer.Result;
+        var (received, complaint) = _transfer.Result;
         if (received != null)
         {
             CDNManager.Instance!.ReportSuccessfullConnection(null, justKeepIt: false);
             Tools.Debug.Log($"Downloaded\t{Route()}", Config.LOG_DOWNLOADS);
         }
-
-        if (complaint != null)
+        else if (complaint != null)
+        {
             Log.Warning($"Download error: {complaint}");
-        if (isNetworks)
+        }
+        else
+        {
             CDNManager.Instance!.ReportFailedConnection();
+        }
 
         Report(received, countAsFail: received != null || complaint != null);
     }

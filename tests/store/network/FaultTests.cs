@@ -28,8 +28,8 @@ public sealed class FaultTests
     [InlineData("404 page", false)]
     [InlineData("empty", false)]
     [InlineData("checksum", false)]
-    [InlineData("cut", true)]
-    [InlineData("stall", true)]
+    [InlineData("cut", false)]
+    [InlineData("stall", false)]
     [InlineData("silence", true)]
     public void A_passing_fault_is_retried_and_never_touches_the_good_copy(string fault, bool isNetworks)
     {
@@ -63,7 +63,6 @@ public sealed class FaultTests
     [InlineData(FarmDescription, "404")]
     [InlineData(Page, "cut")]
     [InlineData(Page, "stall")]
-    [InlineData(Page, "silence")]
     public void A_lasting_fault_fails_the_request_after_three_attempts_and_a_later_request_starts_afresh(string file, string fault)
     {
         using var shop = new Shop();
@@ -75,7 +74,7 @@ public sealed class FaultTests
         shop.Until(() => outcome != null, seconds: 300, eachFrame: () =>
         {
             // A frame cannot wait for a transfer that hangs; it waits for the others, which are asked for with it.
-            bool hangs = fault is "stall" or "silence" && shop.Requests(Page) > 0 && File.Exists(shop.InCache(Scene));
+            bool hangs = fault == "stall" && shop.Requests(Page) > 0 && File.Exists(shop.InCache(Scene));
             shop.Patience = TimeSpan.FromMilliseconds(hangs ? 1 : 20_000);
         });
 
