@@ -33,11 +33,7 @@ public sealed class FaultTests
     [InlineData("silence", true)]
     public void A_passing_fault_is_retried_and_never_touches_the_good_copy(string fault, bool isNetworks)
     {
-        using var shop = new Shop();
-        shop.PlayFarm();
-        byte[] good = File.ReadAllBytes(shop.InCache(Page));
-        shop.PublishFarm("second");
-        shop.Start();
+        using var shop = FarmCachedThenRepublished(out byte[] good);
         shop.Server.Faults.Add(Page, Faults[fault], times: 2);
 
         bool isDone = false;
@@ -94,11 +90,7 @@ public sealed class FaultTests
     [InlineData("longer")]
     public void A_body_that_runs_past_its_record_is_stopped_there_and_never_kept(string fault)
     {
-        using var shop = new Shop();
-        shop.PlayFarm();
-        byte[] good = File.ReadAllBytes(shop.InCache(Page));
-        shop.PublishFarm("second");
-        shop.Start();
+        using var shop = FarmCachedThenRepublished(out byte[] good);
         shop.Server.Faults.Add(Page, Faults[fault]);
 
         Assert.False(shop.Download(Shop.Farm));
@@ -130,12 +122,8 @@ public sealed class FaultTests
     [InlineData("checksum", true)]
     public void A_damaged_download_is_kept_only_when_every_attempt_brought_the_same_bytes(string fault, bool isKept)
     {
-        using var shop = new Shop();
-        shop.PlayFarm();
-        byte[] good = File.ReadAllBytes(shop.InCache(Page));
-        shop.PublishFarm("second");
+        using var shop = FarmCachedThenRepublished(out byte[] good);
         byte[] second = File.ReadAllBytes(shop.OnCdn(Page));
-        shop.Start();
         shop.Server.Faults.Add(Page, Faults[fault]);
 
         Assert.Equal(isKept, shop.Download(Shop.Farm));
@@ -352,5 +340,16 @@ public sealed class FaultTests
             Assert.Equal(told, shop.Messages);
             shop.Run(6);
         }
+    }
+
+    /// <summary>A run that has started after the farm's second edition was published over the first, which is in the cache.</summary>
+    private static Shop FarmCachedThenRepublished(out byte[] good)
+    {
+        var shop = new Shop();
+        shop.PlayFarm();
+        good = File.ReadAllBytes(shop.InCache(Page));
+        shop.PublishFarm("second");
+        shop.Start();
+        return shop;
     }
 }
