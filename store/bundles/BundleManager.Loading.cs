@@ -49,6 +49,14 @@ public sealed partial class BundleManager
         void OnFailed()
         {
             Log.Error($"{Where}RequestBundleDownload: Bundle load failure!");
+            if (known.HasBeenFetchedAgain)
+            {
+                // A damaged copy that cannot be fetched again fails its load, rather than keep those who wait waiting.
+                (known.NeedsDownload, known.DownloadRequest) = (false, null);
+                Announce(known, null);
+                return;
+            }
+
             CDNManager.Instance?.RetryLater(() =>
             {
                 if (!known.IsUnloaded)
