@@ -49,6 +49,14 @@ public sealed partial class BundleManager
         void OnFailed()
         {
             Log.Error($"{Where}RequestBundleDownload: Bundle load failure!");
+            if (known.HasBeenFetchedAgain)
+            {
+                // A damaged copy that cannot be fetched again fails its load, rather than keep those who wait waiting.
+                (known.NeedsDownload, known.DownloadRequest) = (false, null);
+                Announce(known, null);
+                return;
+            }
+
             CDNManager.Instance?.RetryLater(() =>
             {
                 if (!known.IsUnloaded)
@@ -59,6 +67,16 @@ public sealed partial class BundleManager
 
     private void Announce(KnownBundle known, Bundle? bundle)
     {
+        if (bundle == null && !known.HasBeenFetchedAgain && DamagedCopy(known) is { } damaged)
+        {
+            // Damage on the disk is mended by the download that brought the file first, without clearing the cache.
+            Log.Warning($"{Where}LoadBundleTask: {known.Alias} differs from its record and is fetched again: {known.File.LocalPath}");
+            (known.HasBeenFetchedAgain, known.Task) = (true, null);
+            damaged.Delete();
+            RequestBundleDownload(known);
+            return;
+        }
+
         (known.LoadedBundle, known.HasFailed) = (bundle, bundle == null);
         if (bundle == null)
         {
@@ -75,6 +93,17 @@ public sealed partial class BundleManager
         Log.GuardEach(bundle == null ? Bundle_OnLoadFail : Bundle_OnLoadFinish, known.Alias);
     }
 
+    /// <summary>The open product's record of a bundle that failed to load, if its file is not what the record says.</summary>
+    private static CacheFileMetadata? DamagedCopy(KnownBundle known)
+    {
+        if (StoreManager.Instance.CurrentlyOpenedProduct?.Parent.CacheFiles?.Item(known.File.RelativePath) is not { } file)
+            return null;
+
+        var record = file.LocalConsistencyData is { IsEmpty: false } kept ? kept : file.RemoteConsistencyData;
+        return record is { IsEmpty: false } && file.File.Exists && !record.MatchesFile(file.File.LocalPath, quickComparison: false)
+            ? file : null;
+    }
+
     private sealed class KnownBundle(string alias, CacheFile file, int priority)
     {
         public readonly string Alias = alias;
@@ -86,6 +115,7 @@ public sealed partial class BundleManager
         public ARequest? DownloadRequest;
         public bool NeedsDownload;
         public bool HasFailed;
+        public bool HasBeenFetchedAgain;
         public bool IsUnloaded;
 
         public bool IsRequested => Task != null || NeedsDownload;

@@ -14,12 +14,13 @@ internal sealed class FileTransfer
 {
     private const int BufferSize = 256 * 1024;
     private const int SniffedBytes = 128;
-    private const float StallSeconds = 30;
+    private const float StallSeconds = 20;
 
     private readonly string _url;
     private readonly string _draft;
     private readonly string _destination;
     private readonly Func<ConsistencyData, bool> _isAcceptable;
+    private readonly long _limit;
     private readonly bool _mustBeReadable;
     private readonly Func<JSON.Class, object?>? _digest;
     private readonly CancellationTokenSource _abort = new();
@@ -30,10 +31,12 @@ internal sealed class FileTransfer
     private volatile bool _isOnTheWire;
     private long _lengthAtLastLook;
     private float _lastArrivalAt = Time.RealNow;
+    private volatile bool _hasStalled;
 
     public FileTransfer(string url, CacheFileMetadata file, string draft, TransferLanes lanes)
     {
         (_url, _draft, _destination, _isAcceptable) = (url, draft, file.File.LocalPath, file.AcceptanceTest());
+        _limit = file.DownloadSizeLimit;
 
         // No record describes a description, so only reading it shows whether it may replace a good one.
         _mustBeReadable = file.IsVersionContainer && file.Exists;
@@ -64,8 +67,13 @@ internal sealed class FileTransfer
 
     public float Progress => _announcedLength > 0 ? Math.Min(1, (float)_checksum.Length / _announcedLength) : 0;
 
-    public Outcome Result =>
-        _work.Result ?? new Outcome(Complaint: _work.Failure is OperationCanceledException ? null : _work.Failure?.Message);
+    /// <summary>
+    /// A body that stalls or is cut after the server has answered is the server's fault, which keeps the network online: it is
+    /// counted against the file, so that one that always fails so ends. Before an answer, the network is what failed.
+    /// </summary>
+    public Outcome Result => _work.Result ?? (_work.Failure is OperationCanceledException
+        ? _hasStalled && IsReceiving ? new Outcome(Complaint: $"Nothing more arrived for {StallSeconds} s from {_url}") : new Outcome()
+        : new Outcome(Complaint: _work.Failure?.Message));
 
     public void Abort() => _abort.CancelAsync();
 
@@ -75,7 +83,10 @@ internal sealed class FileTransfer
         if (!_isOnTheWire || _checksum.Length != _lengthAtLastLook)
             (_lengthAtLastLook, _lastArrivalAt) = (_checksum.Length, Time.RealNow);
         else if (Time.RealNow - _lastArrivalAt > StallSeconds)
+        {
+            _hasStalled = true;
             Abort();
+        }
     }
 
     /// <summary>Null when the whole body is on the disk. The lane is given up before the flush, which needs no network.</summary>
@@ -116,16 +127,26 @@ internal sealed class FileTransfer
         bool isWriting = false;
         try
         {
+            if (_limit < 0)
+                return new Outcome(Complaint: $"Refused to download {_url}: its record claims an impossible size");
+
             _isOnTheWire = true;
             using var response = await HttpRequest.Client.GetAsync(_url, HttpCompletionOption.ResponseHeadersRead, stop);
             if (!response.IsSuccessStatusCode)
                 return new Outcome(Complaint: $"HttpError while downloading: {_url}. Error: HTTP {(int)response.StatusCode}");
 
             _announcedLength = response.Content.Headers.ContentLength ?? 0;
+            if (_announcedLength > _limit)
+                return new Outcome(Complaint: $"Refused {_url}: the server announces {_announcedLength} bytes where {_limit} are due");
+
             IsReceiving = true;
             using var body = await response.Content.ReadAsStreamAsync(stop);
             while (await body.ReadAsync(buffer, stop) is > 0 and var count)
             {
+                // A body that runs past its size is stopped there, before it can fill the disk.
+                if (_checksum.Length + count > _limit)
+                    return new Outcome(Complaint: $"Stopped {_url}: the body runs past the {_limit} bytes due");
+
                 isWriting = true;
                 Store(buffer.AsSpan(0, count), file);
                 isWriting = false;
@@ -135,7 +156,7 @@ internal sealed class FileTransfer
         }
         catch (Exception failure) when (!isWriting && failure is HttpRequestException or IOException)
         {
-            return new Outcome();
+            return IsReceiving ? new Outcome(Complaint: $"Cut off after {_checksum.Length} of {_announcedLength} bytes: {_url}") : new Outcome();
         }
         finally
         {

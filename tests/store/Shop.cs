@@ -93,6 +93,10 @@ internal sealed class Shop : Rig
 
     public string InCache(string path) => Path.Combine(DataFolder, "Cache", path);
 
+    /// <summary>The published copy of a product's file, given by its path in the cache.</summary>
+    public string OnCdn(string path) =>
+        Directory.GetFiles(CdnFolder, Path.GetFileName(path), SearchOption.AllDirectories).Single(found => found.EndsWith(path));
+
     /// <summary>Begins a new run of the application on the same data folder. The store starts with the next frame.</summary>
     public void Launch(int productId = -1, string version = "1.0.0")
     {

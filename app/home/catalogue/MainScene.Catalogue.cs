@@ -87,7 +87,7 @@ public sealed partial class MainScene
     /// <summary>A banner or a QR code starts the download by itself.</summary>
     private void FetchAndShow(ExpandedItem product)
     {
-        product.DownloadProcess(null);
+        product.DownloadProcess(() => SayIfFailed(product));
         ShowArProductScreen(product);
     }
 
@@ -139,9 +139,20 @@ public sealed partial class MainScene
     private void OpenUpdated(ExpandedItem product)
     {
         if (product.IsCanBeOpen)
+        {
             OpenBook(product);
-        else
-            Pop();
+            return;
+        }
+
+        Pop();
+        SayIfFailed(product);
+    }
+
+    /// <summary>A download that has failed says so; the product's page then offers it again.</summary>
+    private void SayIfFailed(ExpandedItem product)
+    {
+        if (product.HasFailed)
+            ShowDialogMessage(DownloadObstacle.Blocked);
     }
 
     private void ExplainGroundPlane() => PushDialog()
@@ -172,6 +183,6 @@ public sealed partial class MainScene
         if (DownloadObstacle.Offline is { } offline)
             ShowDialogMessage(offline);
         else
-            product.DownloadProcess(null);
+            product.DownloadProcess(() => SayIfFailed(product));
     }
 }

@@ -26,6 +26,7 @@ public sealed class CacheFile : JSON.ISerializable
 
         Version = other?.Version;
         Consistency = other?.Consistency;
+        UpdatePath(RelativePath);
     }
 
     public static IEqualityComparer<CacheFile> RelativePathComparer { get; } = ComparerBy(file => file.RelativePath);
@@ -38,8 +39,16 @@ public sealed class CacheFile : JSON.ISerializable
 
     public bool SumpFile { get; private set; }
 
-    /// <summary>Paths come from the network. One that is empty or leads out of its folder is never read, written or deleted.</summary>
+    /// <summary>
+    /// Paths and sizes come from the network. A file whose path is empty or leads out of its folder, or whose record claims a size
+    /// that no file of the store can have, is never read, written or deleted.
+    /// </summary>
     public bool IsRefused => LocalPath == "";
+
+    /// <summary>Why the file is refused, for the log.</summary>
+    public string Refusal => Consistency is { IsAbsurd: true } claimed
+        ? $"Refused a file whose record claims {claimed.Size} bytes: \"{RelativePath}\""
+        : $"Refused a path that leaves the cache: \"{RelativePath}\"";
 
     public bool Exists => File.Exists(LocalPath);
     public string FileName => RelativePath[(RelativePath.LastIndexOf('/') + 1)..];
@@ -56,7 +65,8 @@ public sealed class CacheFile : JSON.ISerializable
     public void UpdatePath(string relPath)
     {
         RelativePath = relPath;
-        LocalPath = SafePath.TryCombine(SumpFile ? Paths.SumpPath : Paths.CachePath, "./" + relPath, out string? path) ? path : "";
+        LocalPath = Consistency is not { IsAbsurd: true }
+            && SafePath.TryCombine(SumpFile ? Paths.SumpPath : Paths.CachePath, "./" + relPath, out string? path) ? path : "";
     }
 
     public long GetSize() => Exists ? ConsistencyData.ComputeSize(LocalPath) : 0;
@@ -100,9 +110,9 @@ public sealed class CacheFile : JSON.ISerializable
 
     public void JsonReadFrom(JSON.ANode node, string? outerName = null)
     {
-        UpdatePath(node.GetOneOf("file", "filename")?.Value ?? "");
         ConsistencyData.TryReadJson(node, out Consistency);
         VersionData.TryReadJson(node, out Version);
+        UpdatePath(node.GetOneOf("file", "filename")?.Value ?? "");
     }
 
     public void JsonWriteTo(JSON.ANode parent, string? forceName = null)

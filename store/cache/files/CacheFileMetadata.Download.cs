@@ -11,7 +11,10 @@ public sealed partial class CacheFileMetadata
 {
     private static bool _saveIsDue;
 
-    // When a file differs from its record three times running, it is the record that is wrong.
+    // The measures of the downloads that differed from the record since the last accepted one, the latest last.
+    private readonly List<ConsistencyData> _rejected = [];
+
+    // The attempt that may take a file that differs from its record, if the attempts before it brought the very same bytes.
     private bool IsLastAttempt => FailedDownloadAttemptsInARow + 1 >= MAX_FAILED_DOWNLOAD_ATTEMPTS;
 
     /// <summary>
@@ -33,29 +36,50 @@ public sealed partial class CacheFileMetadata
         UpdateOwners();
     }
 
-    /// <summary>The test that a download must pass to replace the copy in place, fixed now so that a worker can apply it.</summary>
+    /// <summary>
+    /// The test that a download must pass to replace the copy in place, fixed now so that a worker can apply it. A file that
+    /// differs from its record is taken only when the server has sent the same bytes at every attempt, so that the record is the
+    /// likelier to be stale: damage on the way differs from one attempt to the next.
+    /// </summary>
     internal Func<ConsistencyData, bool> AcceptanceTest()
     {
         var expected = RemoteConsistencyData;
-        bool takesAnything = expected is null or { IsEmpty: true } || IsLastAttempt || Config.Instance.IgnoreInconsistentFiles;
-        return measured => takesAnything || ConsistencyData.Equals(expected, measured);
+        bool takesAnything = expected is null or { IsEmpty: true } || Config.Instance.IgnoreInconsistentFiles;
+        ConsistencyData[] earlier = IsLastAttempt && _rejected.Count >= MAX_FAILED_DOWNLOAD_ATTEMPTS - 1 ? [.. _rejected] : [];
+        return measured => takesAnything || ConsistencyData.Equals(expected, measured) || IsAlike(earlier, measured);
     }
+
+    private static bool IsAlike(ConsistencyData[] earlier, ConsistencyData measured) =>
+        earlier.Length > 0 && earlier.All(one => ConsistencyData.Equals(one, measured));
 
     private void Verify(ReceivedFile received)
     {
-        if (RemoteConsistencyData?.Accepts(received.Measured) == false)
+        bool isConsistent = RemoteConsistencyData?.Accepts(received.Measured) != false;
+        if (!isConsistent)
             Log.Warning($"Downloaded file inconsistent! {File.LocalPath}");
 
         if (received is { IsInPlace: true, Measured.IsEmpty: false } && AcceptanceTest()(received.Measured))
         {
-            Accept(RemoteConsistencyData is { IsEmpty: false } announced ? announced : received.Measured, received.Digested);
+            // A file taken against its record keeps its own measure, by which the next start finds it whole.
+            if (!isConsistent)
+                Log.Warning($"Accepted the same {received.Measured.Size} bytes at {MAX_FAILED_DOWNLOAD_ATTEMPTS} attempts in a row against "
+                    + $"a record that says otherwise; the record is taken to be stale: {File.LocalPath}");
+            Accept(isConsistent && RemoteConsistencyData is { IsEmpty: false } announced ? announced : received.Measured, received.Digested);
             return;
         }
 
-        if (!IsLastAttempt)
-            FailedDownloadAttemptsInARow++;
         if (received.IsInPlace)
             Delete();
+
+        _rejected.Add(received.Measured);
+        if (_rejected.Count >= MAX_FAILED_DOWNLOAD_ATTEMPTS)
+            _rejected.RemoveAt(0);
+
+        if (++FailedDownloadAttemptsInARow < MAX_FAILED_DOWNLOAD_ATTEMPTS)
+            return;
+
+        GiveUp();
+        LoadWhatIsThere();
     }
 
     private void Accept(ConsistencyData consistency, object? digested)
@@ -63,6 +87,7 @@ public sealed partial class CacheFileMetadata
         IsRequestedForUpdate = false;
         Exists = true;
         FailedDownloadAttemptsInARow = 0;
+        _rejected.Clear();
         LoadLocalData(consistency, RemoteVersion);
         SaveAtEndOfFrame();
         UpdateAction?.Invoke(File);
@@ -101,11 +126,22 @@ public sealed partial class CacheFileMetadata
             if (!IsCorrupted)
                 return;
 
-            IsRequestedForUpdate = false;
-            StoreManager.Raise(ECritMessage_Type.FileSeemsToBeCorrupted, GetRemotePath());
-            Log.Error($"File corrupted: Local: {File.LocalPath}, Remote: {GetRemotePath()}");
+            GiveUp();
         }
 
+        LoadWhatIsThere();
+    }
+
+    private void GiveUp()
+    {
+        IsRequestedForUpdate = false;
+        StoreManager.Raise(ECritMessage_Type.FileSeemsToBeCorrupted, GetRemotePath());
+        Log.Error($"File corrupted: Local: {File.LocalPath}, Remote: {GetRemotePath()}");
+    }
+
+    /// <summary>A file that waits for its load and cannot be downloaded now is loaded from the copy in place, if there is one.</summary>
+    private void LoadWhatIsThere()
+    {
         if (!NeedsLoading || !LoadOnFailure)
             return;
 

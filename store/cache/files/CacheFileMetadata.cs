@@ -5,6 +5,9 @@ public sealed partial class CacheFileMetadata
 {
     public const int MAX_FAILED_DOWNLOAD_ATTEMPTS = 3;
 
+    /// <summary>The most that a download of a file without a size in its record may bring.</summary>
+    public const long UndeclaredSizeLimit = 256L * 1024 * 1024;
+
     public readonly CacheFile File;
     public readonly EPlatformDependancy PlatformDependancy;
     public readonly int DownloadPriority;
@@ -85,6 +88,17 @@ public sealed partial class CacheFileMetadata
     public bool HasUpdateAction => UpdateAction != null;
     public bool IsCorrupted => FailedDownloadAttemptsInARow >= MAX_FAILED_DOWNLOAD_ATTEMPTS || File.IsRefused;
     public bool NeedsLoading => HasLoadAction && !IsLoaded && IsRequestedForLoad;
+
+    /// <summary>
+    /// The most bytes that a download may bring before it is stopped: the size that the record declares, or a cap where it declares
+    /// none or its sizes are not to be trusted. A record that claims an absurd size allows nothing.
+    /// </summary>
+    public long DownloadSizeLimit => RemoteConsistencyData switch
+    {
+        { IsAbsurd: true } => -1,
+        { IsEmpty: false } declared when !Config.Instance.IgnoreInconsistentFiles => declared.Size,
+        _ => UndeclaredSizeLimit,
+    };
     public bool LoadOnFailure => !IsMainConfig;
 
     public bool IsUpToDate =>
@@ -176,7 +190,7 @@ public sealed partial class CacheFileMetadata
     {
         if (File.IsRefused)
         {
-            Log.Error($"Qel.Store.Cache.CacheFile: Refused a path that leaves the cache: \"{File.RelativePath}\"");
+            Log.Error($"Qel.Store.Cache.CacheFile: {File.Refusal}");
             StoreManager.Raise(ECritMessage_Type.CantLoadNecessaryItem, File.RelativePath);
             return;
         }
@@ -190,8 +204,11 @@ public sealed partial class CacheFileMetadata
 
     internal void ForgiveFailures()
     {
-        if (IsCorrupted)
-            FailedDownloadAttemptsInARow = 0;
+        if (!IsCorrupted)
+            return;
+
+        FailedDownloadAttemptsInARow = 0;
+        _rejected.Clear();
     }
 
     private void Load(bool versionUpdated)

@@ -3,6 +3,9 @@ namespace Qel.Store.Cache;
 /// <summary>A file's size and checksum.</summary>
 public sealed class ConsistencyData(long size = -1, long checkSum = 0) : JSON.ISerializable
 {
+    /// <summary>No file of the store comes near this size; a record that claims more is a lie.</summary>
+    public const long MaxSize = 4L << 30;
+
     public long Size = size;
     public long CheckSum = checkSum;
 
@@ -24,6 +27,8 @@ public sealed class ConsistencyData(long size = -1, long checkSum = 0) : JSON.IS
     }
 
     public bool IsEmpty => Size == -1;
+
+    public bool IsAbsurd => Size is < -1 or > MaxSize;
 
     public static long ComputeSize(string localPath) => new FileInfo(localPath).Length;
 

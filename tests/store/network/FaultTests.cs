@@ -4,6 +4,7 @@ public sealed class FaultTests
 {
     private const string Page = "paper_books/farm/page.bundle";
     private const string FarmDescription = "paper_books/farm/bundles_hd.data";
+    private const string Scene = "paper_books/farm/farm.bundle";
 
     private static readonly Dictionary<string, Fault> Faults = new()
     {
@@ -13,6 +14,9 @@ public sealed class FaultTests
         ["empty"] = Fault.Body(""),
         ["garbage"] = Fault.Body("<html>Please log in to this hotspot</html>"),
         ["checksum"] = Fault.Corrupt,
+        ["vary"] = Fault.Vary,
+        ["overlong"] = Fault.Overlong(megabytes: 8),
+        ["longer"] = Fault.Longer(megabytes: 8),
         ["cut"] = Fault.Cut,
         ["stall"] = Fault.Stall,
         ["silence"] = Fault.Silence,
@@ -24,16 +28,12 @@ public sealed class FaultTests
     [InlineData("404 page", false)]
     [InlineData("empty", false)]
     [InlineData("checksum", false)]
-    [InlineData("cut", true)]
-    [InlineData("stall", true)]
+    [InlineData("cut", false)]
+    [InlineData("stall", false)]
     [InlineData("silence", true)]
     public void A_passing_fault_is_retried_and_never_touches_the_good_copy(string fault, bool isNetworks)
     {
-        using var shop = new Shop();
-        shop.PlayFarm();
-        byte[] good = File.ReadAllBytes(shop.InCache(Page));
-        shop.PublishFarm("second");
-        shop.Start();
+        using var shop = FarmCachedThenRepublished(out byte[] good);
         shop.Server.Faults.Add(Page, Faults[fault], times: 2);
 
         bool isDone = false;
@@ -57,13 +57,24 @@ public sealed class FaultTests
     [InlineData(Page, "404")]
     [InlineData(Page, "500")]
     [InlineData(FarmDescription, "404")]
+    [InlineData(Page, "cut")]
+    [InlineData(Page, "stall")]
     public void A_lasting_fault_fails_the_request_after_three_attempts_and_a_later_request_starts_afresh(string file, string fault)
     {
         using var shop = new Shop();
         shop.Start();
         shop.Server.Faults.Add(file, Faults[fault]);
 
-        Assert.False(shop.Download(Shop.Farm));
+        bool? outcome = null;
+        shop.Store.Products[Shop.Farm].Cache_Update(() => outcome = true, () => outcome = false, false, true, true);
+        shop.Until(() => outcome != null, seconds: 300, eachFrame: () =>
+        {
+            // A frame cannot wait for a transfer that hangs; it waits for the others, which are asked for with it.
+            bool hangs = fault == "stall" && shop.Requests(Page) > 0 && File.Exists(shop.InCache(Scene));
+            shop.Patience = TimeSpan.FromMilliseconds(hangs ? 1 : 20_000);
+        });
+
+        Assert.False(outcome);
         shop.Run(1);
         Assert.Equal(3, shop.Requests(file));
         Assert.Contains(FileSeemsToBeCorrupted, shop.Messages);
@@ -72,6 +83,81 @@ public sealed class FaultTests
 
         shop.Server.Faults.Clear();
         Assert.True(shop.Download(Shop.Farm));
+    }
+
+    [Theory]
+    [InlineData("overlong")]
+    [InlineData("longer")]
+    public void A_body_that_runs_past_its_record_is_stopped_there_and_never_kept(string fault)
+    {
+        using var shop = FarmCachedThenRepublished(out byte[] good);
+        shop.Server.Faults.Add(Page, Faults[fault]);
+
+        Assert.False(shop.Download(Shop.Farm));
+
+        Assert.Equal(3, shop.Requests(Page));
+        Assert.Equal(good, File.ReadAllBytes(shop.InCache(Page)));
+        Assert.Empty(Directory.GetFiles(Paths.IncomingPath));
+        Assert.Contains(shop.Logged, line => line.Message.Contains(fault == "overlong" ? "announces" : "runs past"));
+        Assert.Contains(FileSeemsToBeCorrupted, shop.Messages);
+        shop.ExpectError("File corrupted");
+    }
+
+    [Fact]
+    public void A_record_that_claims_an_impossible_size_is_refused_without_a_download()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        var hostile = Shop.Json("{'content': {'page': [{'file': 'farm/page.bundle', 'size': '10737418240', 'checksum': '1'}]}}");
+        shop.Server.Faults.Add(FarmDescription, Fault.Body(CdnTree.Encode(hostile)));
+
+        Assert.False(shop.Download(Shop.Farm));
+
+        Assert.Equal(0, shop.Requests(Page));
+        shop.ExpectError("claims 10737418240 bytes");
+    }
+
+    [Theory]
+    [InlineData("vary", false)]
+    [InlineData("checksum", true)]
+    public void A_damaged_download_is_kept_only_when_every_attempt_brought_the_same_bytes(string fault, bool isKept)
+    {
+        using var shop = FarmCachedThenRepublished(out byte[] good);
+        byte[] second = File.ReadAllBytes(shop.OnCdn(Page));
+        shop.Server.Faults.Add(Page, Faults[fault]);
+
+        Assert.Equal(isKept, shop.Download(Shop.Farm));
+
+        Assert.Equal(3, shop.Requests(Page));
+        second[^1] ^= 1;
+        Assert.Equal(isKept ? second : good, File.ReadAllBytes(shop.InCache(Page)));
+        if (isKept)
+        {
+            Assert.Contains(shop.Logged, line => line.Message.Contains("the record is taken to be stale"));
+            return;
+        }
+
+        Assert.Contains(FileSeemsToBeCorrupted, shop.Messages);
+        shop.ExpectError("File corrupted");
+        shop.Server.Faults.Clear();
+        Assert.True(shop.Download(Shop.Farm));
+        second[^1] ^= 1;
+        Assert.Equal(second, File.ReadAllBytes(shop.InCache(Page)));
+    }
+
+    [Fact]
+    public void A_cached_bundle_damaged_on_disk_is_fetched_again_when_it_fails_to_load()
+    {
+        using var shop = new Shop();
+        Assert.Equal("first", shop.PlayFarm());
+        byte[] good = File.ReadAllBytes(shop.InCache(Scene));
+        File.WriteAllBytes(shop.InCache(Scene), new byte[good.Length]);
+
+        Assert.Equal("first", shop.PlayFarm());
+
+        Assert.Equal(good, File.ReadAllBytes(shop.InCache(Scene)));
+        Assert.Equal(1, shop.Requests(Scene));
+        shop.ExpectError("It is not a bundle");
     }
 
     [Fact]
@@ -141,6 +227,20 @@ public sealed class FaultTests
 
         Assert.Equal("first", shop.PlayFarm());
         Assert.Equal("OK", LocalizationManager.Instance.AppLanguage?["ok"]);
+    }
+
+    [Fact]
+    public void A_first_start_whose_probe_answers_only_errors_says_so_and_goes_on_once_it_is_answered()
+    {
+        using var shop = new Shop();
+        shop.AllowErrors("File corrupted");
+        shop.Server.Faults.Add("main.data", Faults["500"]);
+        shop.Launch();
+        shop.Until(() => shop.Messages.Contains(BadInternet));
+        Assert.False(shop.IsReady);
+
+        shop.Server.Faults.Clear();
+        shop.Until(() => shop.IsReady, seconds: 60);
     }
 
     [Theory]
@@ -240,5 +340,16 @@ public sealed class FaultTests
             Assert.Equal(told, shop.Messages);
             shop.Run(6);
         }
+    }
+
+    /// <summary>A run that has started after the farm's second edition was published over the first, which is in the cache.</summary>
+    private static Shop FarmCachedThenRepublished(out byte[] good)
+    {
+        var shop = new Shop();
+        shop.PlayFarm();
+        good = File.ReadAllBytes(shop.InCache(Page));
+        shop.PublishFarm("second");
+        shop.Start();
+        return shop;
     }
 }

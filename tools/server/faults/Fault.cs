@@ -34,6 +34,52 @@ public sealed record Fault(Func<HttpContext, RequestDelegate, Task> Answer)
         await context.Response.Body.WriteAsync(body);
     });
 
+    /// <summary>Sends the body at its right length with one bit changed at a place that differs from one answer to the next.</summary>
+    public static Fault Vary { get; } = new(async (context, next) =>
+    {
+        byte[] body = await Capture(context, next);
+        if (body.Length > 0)
+            body[Random.Shared.Next(body.Length)] ^= (byte)(1 << Random.Shared.Next(8));
+
+        await context.Response.Body.WriteAsync(body);
+    });
+
+    /// <summary>
+    /// Announces ten gigabytes and sends the body over and over, <paramref name="megabytes"/> in all, then closes the connection.
+    /// </summary>
+    public static Fault Overlong(int megabytes = 64) => new(async (context, next) =>
+    {
+        byte[] body = await Capture(context, next);
+        context.Response.ContentLength = 10L << 30;
+        await SendRepeated(context, body, megabytes);
+    });
+
+    /// <summary>Sends the body and then more of it, <paramref name="megabytes"/> in all, with no length announced.</summary>
+    public static Fault Longer(int megabytes = 64) => new(async (context, next) =>
+    {
+        byte[] body = await Capture(context, next);
+        context.Response.ContentLength = null;
+        await SendRepeated(context, body, megabytes);
+    });
+
+    /// <summary>
+    /// A fault by its name, as <c>./tool serve --fault</c> takes it: drop, silence, stall, cut, corrupt, vary, overlong, longer, or
+    /// an HTTP status such as 500.
+    /// </summary>
+    public static Fault? Named(string name) => name switch
+    {
+        "drop" => Drop,
+        "silence" => Silence,
+        "stall" => Stall,
+        "cut" => Cut,
+        "corrupt" => Corrupt,
+        "vary" => Vary,
+        "overlong" => Overlong(),
+        "longer" => Longer(),
+        _ when int.TryParse(name, out int code) && code is >= 100 and <= 599 => Status(code),
+        _ => null,
+    };
+
     public static Fault Status(int code, string body = "") => Body(Encoding.UTF8.GetBytes(body), code);
 
     public static Fault Body(string text) => Status(StatusCodes.Status200OK, text);
@@ -60,6 +106,15 @@ public sealed record Fault(Func<HttpContext, RequestDelegate, Task> Answer)
         byte[] body = await Capture(context, next);
         await context.Response.Body.WriteAsync(body.AsMemory(0, body.Length / 2));
         await context.Response.Body.FlushAsync();
+    }
+
+    private static async Task SendRepeated(HttpContext context, byte[] body, int megabytes)
+    {
+        for (long sent = 0; body.Length > 0 && sent < (long)megabytes << 20 && !context.RequestAborted.IsCancellationRequested;
+             sent += body.Length)
+            await context.Response.Body.WriteAsync(body, context.RequestAborted);
+
+        context.Abort();
     }
 
     private static async Task<byte[]> Capture(HttpContext context, RequestDelegate next)

@@ -47,6 +47,9 @@ public class ExpandedItem
 
     public ARequest? DownloadRequest { get; private set; }
 
+    /// <summary>The last download of this record failed, and has not been tried again.</summary>
+    public bool HasFailed { get; private set; }
+
     /// <summary>The number of the authorisation message for a failure of the data server.</summary>
     public static int ErrTypeCod(EErrType result) => result is EErrType.NoResponce or EErrType.WebError ? 1 : 108;
 
@@ -60,8 +63,8 @@ public class ExpandedItem
             return null;
 
         BookPicker.BookStartedDownloading(ItemBase.ItemDescription.Name);
-        IsCacheDownloaded = true;
-        var request = ItemBase.Cache_Update(Succeed, Finish, justCheckFilesExist: true, fullUpdate: true, loadFiles: true);
+        (IsCacheDownloaded, HasFailed) = (true, false);
+        var request = ItemBase.Cache_Update(Succeed, Fail, justCheckFilesExist: true, fullUpdate: true, loadFiles: true);
         DownloadRequest = IsCacheDownloaded ? request : null;
         OnChangeStatus?.Invoke();
         return DownloadRequest;
@@ -70,6 +73,12 @@ public class ExpandedItem
         {
             BookPicker.BookEndedDownloading(ItemBase.ItemDescription.Name);
             IsCanBeOpen = true;
+            Finish();
+        }
+
+        void Fail()
+        {
+            HasFailed = true;
             Finish();
         }
 

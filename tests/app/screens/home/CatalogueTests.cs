@@ -48,7 +48,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void A_download_that_fails_for_good_is_offered_again_instead_of_repeating_by_itself()
+    public void A_download_that_fails_for_good_says_so_and_is_offered_again_instead_of_repeating_by_itself()
     {
         using var app = OpenProductPage();
         app.AllowErrors("");
@@ -60,6 +60,7 @@ public sealed class CatalogueTests
         app.Run(10);
 
         Assert.Equal(2, changes);
+        Assert.True(app.Shows("could not be downloaded"));
         Assert.False(Book.ItemBase.IsDownloaded);
         Assert.True(Scenes.FindAll<ARProductScreen>(includeInactive: true).Single().buttonActionDownload.ActiveSelf);
     }

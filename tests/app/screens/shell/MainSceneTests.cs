@@ -4,6 +4,7 @@ using Quelto.App.UI;
 using Quelto.Interface;
 using Quelto.Interface.Product;
 using Quelto.Rehearsal;
+using Quelto.Server;
 
 namespace Quelto.App.Tests;
 
@@ -43,7 +44,7 @@ public sealed class MainSceneTests
     }
 
     [Fact]
-    public void A_book_that_cannot_be_loaded_leads_back_to_the_store()
+    public void A_book_that_can_be_neither_loaded_nor_fetched_again_leads_back_to_the_store()
     {
         using var app = Stage.OpenApp();
         var book = app.Download(Playground);
@@ -51,6 +52,7 @@ public sealed class MainSceneTests
             .Where(path => path.Contains("playground")))
             File.WriteAllText(file, "damaged");
 
+        app.Server.Faults.Add("playground/scenes/MainScene", Fault.Status(404));
         app.AllowErrors("");
         app.Main.OpenBook(book);
         app.Until(() => app.Shows("could not be downloaded"));
