@@ -38,7 +38,7 @@ internal sealed class DrawingBenchmark : Benchmark
                 double ratio = Median(rounds.Select(round => round.Ours / round.Bare));
                 figures.Add(new Figure($"Drawing 200 objects{extras}", Median(rounds.Select(round => round.Ours)), "ms"));
                 figures.Add(new Figure($"Drawing 200 objects{extras} in bare OpenGL", Median(rounds.Select(round => round.Bare)), "ms"));
-                figures.Add(new Figure($"Drawing 200 objects{extras}, against bare OpenGL", ratio, "x", AtMost: 2));
+                figures.Add(new Figure($"Drawing 200 objects{extras}, against bare OpenGL", ratio, "x", AtMost: 1.3));
             }
         }
 
