@@ -67,8 +67,8 @@ public sealed class PlanktonGamePlayer : Behaviour
 
     protected override void OnContactEnter(Contact contact)
     {
-        // An enemy that has bitten drifts on harmless; only a swimming one bites.
-        if (_immovability || contact.Collider.GetInParent<PlanktonGameEnemy>() is not { Enabled: true } enemy)
+        // An enemy that has bitten only stops steering: drifting into the fish again, it bites again.
+        if (_immovability || contact.Collider.GetInParent<PlanktonGameEnemy>() is not { } enemy)
             return;
 
         Damage();

@@ -113,12 +113,11 @@ public class ARRaceLogic : Behaviour
         if (n != 1 || c != _checkpoints.Length)
             return;
 
+        // Every car's lap shows, the computer's cars' too; only the player's last lap finishes.
         car.SetLap(car.GetLap() + 1);
-        bool isActive = car == ActiveController;
-        if (isActive)
-            _raceCanvas.IfAlive?.SetLap(car.GetLap(), _lapsNumber);
+        _raceCanvas.IfAlive?.SetLap(car.GetLap(), _lapsNumber);
 
-        if (isActive && car.GetLap() == _lapsNumber)
+        if (car == ActiveController && car.GetLap() == _lapsNumber)
         {
             RaceFinished();
             return;

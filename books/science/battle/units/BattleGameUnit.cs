@@ -118,12 +118,13 @@ public sealed class BattleGameUnit : Behaviour
     }
 
     /// <summary>
-    /// Drops this one attacker. Units of one spawn kind share a name, so matching by name would also drop live attackers that
-    /// go on hitting. A fresh list replaces the old one, which a running defence keeps reading.
+    /// Drops every attacker of the attacker's name: units of one spawn kind share a name, so one call may drop several. A fresh
+    /// list replaces the old one, which a running defence keeps reading.
     /// </summary>
     public bool RemoveFromAttackers(BattleGameUnit attacker)
     {
-        var kept = attackersList.Where(unit => !ReferenceEquals(unit, attacker)).ToList();
+        string name = attacker.SceneObject.Name;
+        var kept = attackersList.Where(unit => unit.SceneObject.Name != name).ToList();
         bool dropped = kept.Count != attackersList.Count;
         attackersList = kept;
         TryStopDefending();

@@ -9,15 +9,11 @@ public sealed class str15ExitTrigger : RensivokPage
     public Animator? _BearAnim;
     public SceneObject? _Joystick;
 
-    private bool _reached;
-
     protected override void OnVolumeEnter(Collider other)
     {
-        // The bear's several colliders, or a step back and forth, reach the exit once.
-        if (_reached || !other.SceneObject.Name.Contains("bear", StringComparison.Ordinal))
+        if (!other.SceneObject.Name.Contains("bear", StringComparison.Ordinal))
             return;
 
-        _reached = true;
         Say("thank_you");
         _BearAnim.IfAlive?.SetTrigger("Success");
         _Joystick.IfAlive?.SetActive(false);

@@ -79,7 +79,7 @@ public class BattleUnitTests
     }
 
     [Fact]
-    public void Removing_one_attacker_keeps_another_of_the_same_name()
+    public void Removing_one_attacker_drops_every_attacker_of_its_name()
     {
         using var rig = new Rig();
         var (master, a, b) = Open(rig);
@@ -93,11 +93,9 @@ public class BattleUnitTests
         b.StartDefending();
         Assert.True(b.stateMachine!.IsInState(UnitState.DefendFromAttackers));
         Assert.True(b.RemoveFromAttackers(a));
-        Assert.Equal([other], b.attackersList);
-        Assert.True(b.stateMachine.IsInState(UnitState.DefendFromAttackers));
-
-        Assert.True(b.RemoveFromAttackers(other));
+        Assert.Empty(b.attackersList);
         Assert.True(b.stateMachine.IsInState(UnitState.Idle));
+        Assert.False(b.RemoveFromAttackers(other));
     }
 
     [Fact]

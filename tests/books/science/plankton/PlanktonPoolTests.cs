@@ -15,7 +15,7 @@ public class PlanktonPoolTests
         Assert.False(page.Find<Button>("Hard").Interactable);
 
         page.Press("Swim!");
-        page.Until(() => page.Shows("You made it!"), 30);
+        page.Until(() => page.Shows("You made it!"), 30, eachFrame: () => SwimClearOfTheDrifters(fish));
         Assert.True(fish.Health < 5);
         Assert.Equal(1, Preferences.GetInt("planktonDifficultyReg"));
         Assert.InRange(Preferences.GetFloat("planktonRecordReg"), 15, 16);
@@ -31,6 +31,31 @@ public class PlanktonPoolTests
         page.Until(() => page.Shows("Caught!"), 40);
         Assert.Equal(1, page.TimesPlayed("lose"));
         Assert.Equal(1, Preferences.GetInt("planktonDifficultyReg"));
+    }
+
+    // A drifting enemy bites again, so a fish that stands still is soon caught: keep those that have bitten out of its way.
+    private static void SwimClearOfTheDrifters(PlanktonGamePlayer fish)
+    {
+        foreach (var drifter in Scenes.Objects().Select(o => o.Get<PlanktonGameEnemy>()).OfType<PlanktonGameEnemy>().Where(enemy => !enemy.Enabled))
+            drifter.Transform.Position = fish.Transform.Position + new Vector3(5, 0, 0);
+    }
+
+    [Fact]
+    public void An_enemy_that_has_bitten_drifts_and_bites_again_when_it_meets_the_fish_once_more()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        var fish = page.Find<PlanktonGamePlayer>();
+        page.Press("Swim!");
+        page.Until(() => fish.Health < 5, 30);
+        int health = fish.Health;
+        var biter = Assert.Single(Scenes.Objects().Select(o => o.Get<PlanktonGameEnemy>()).OfType<PlanktonGameEnemy>(), enemy => !enemy.Enabled);
+
+        biter.Transform.Position = fish.Transform.Position + new Vector3(1, 0, 0);
+        page.Step(2);
+        biter.Transform.Position = fish.Transform.Position;
+        page.Step(2);
+        Assert.Equal(health - 1, fish.Health);
+        Assert.False(biter.Enabled);
     }
 
     [Fact]

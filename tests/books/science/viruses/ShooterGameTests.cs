@@ -28,6 +28,8 @@ public class ShooterGameTests
         Assert.Equal(1, page.TimesPlayed("win"));
         Assert.Empty(game.VirusesGO);
         Assert.True(page.TimesPlayed("pop") >= game.Killed);
+        // Each hit leaves its effect where it struck; nothing takes them away.
+        Assert.True(Scenes.Objects().Count(effect => effect.Name.StartsWith("Boom", StringComparison.Ordinal)) >= game.Killed);
     }
 
     [Fact]

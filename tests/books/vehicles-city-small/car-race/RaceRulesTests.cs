@@ -62,7 +62,7 @@ public class RaceRulesTests
     }
 
     [Fact]
-    public void Only_the_player_s_laps_show_and_only_the_player_s_last_lap_finishes_the_race()
+    public void Every_car_s_lap_shows_and_only_the_player_s_last_lap_finishes_the_race()
     {
         using var rig = new Rig();
         var (logic, mine, theirs, gates) = Race(rig);
@@ -71,7 +71,7 @@ public class RaceRulesTests
 
         Pass(logic, theirs, gates, 1, 2, 3, 4, 1, 2, 3, 4, 1);
         Assert.Equal(2, theirs.GetLap());
-        Assert.Equal("0/2", lap.Value);
+        Assert.Equal("2/2", lap.Value);
         Assert.False(rig.Find("Result").ActiveSelf);
 
         Pass(logic, mine, gates, 1, 2, 3, 4, 1);

@@ -32,6 +32,27 @@ public class RunnerTests
         Assert.Equal(1, page.TimesPlayed("lose"));
     }
 
+    [Fact]
+    public void A_tree_met_again_before_it_goes_costs_one_life()
+    {
+        using var page = Stage.OpenPage("new-year/runner");
+        page.Press("Run!");
+        page.Until(() => Scenes.FindAll<RunnerObjOnTrack>().Any(thing => thing.SceneObject.Name.StartsWith("Tree", StringComparison.Ordinal)));
+        var tree = Scenes.FindAll<RunnerObjOnTrack>().First(thing => thing.SceneObject.Name.StartsWith("Tree", StringComparison.Ordinal));
+        var penguin = page.Find<RunnerController>().Character!.Transform;
+        var panel = page.Find<RunnerGuiLivesController>();
+        int lives = panel.lives;
+
+        foreach (float away in new[] { 0f, 1, 0 })
+        {
+            tree.Transform.Position = penguin.Position + new Vector3(away, 0, 0);
+            page.Step(2);
+        }
+
+        Assert.Equal(lives - 1, panel.lives);
+        Assert.Equal(1, page.TimesPlayed("hit"));
+    }
+
     // Heads for the lane of the nearest gift, or of the nearest tree, by the arrows.
     private static void Play(Rig page, bool seekGifts)
     {

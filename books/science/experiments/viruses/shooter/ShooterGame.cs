@@ -46,9 +46,6 @@ public sealed class ShooterGame : ASingleton_MB<ShooterGame>
     public ShooterStates[] _ShooterStates = [];
     public List<ShooterVirusComponent> VirusesGO = [];
 
-    /// <summary>A hit effect outlives its shot only as long as it plays.</summary>
-    private const float BoomSeconds = 2;
-
     private float _allStagesTime;
     private bool _gameStart;
     private int _killedVirusesCount;
@@ -159,7 +156,7 @@ public sealed class ShooterGame : ASingleton_MB<ShooterGame>
         if (!PointerRay.Hits(out RayHit hit, camera: _camera) || hit.Collider.GetInParent<ShooterVirusComponent>() is not { } virus)
             return;
 
-        _BoomPrefab?.Clone(hit.Point, Quaternion.Identity).Destroy(BoomSeconds);
+        _BoomPrefab?.Clone(hit.Point, Quaternion.Identity).SetActive(true);
         virus.SubHealth(charged ? _ChargedAttackDamage : _AttackDamage);
         if (virus.Health != 0)
             return;
