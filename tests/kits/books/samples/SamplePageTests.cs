@@ -58,7 +58,7 @@ public class SamplePageTests
     }
 
     [Fact]
-    public void The_count_is_kept_across_reopening_and_a_damaged_save_starts_it_afresh()
+    public void The_count_is_kept_across_reopening_and_a_damaged_save_costs_only_its_last_tap()
     {
         using var page = Stage.OpenPage("bits/kept-counter");
         page.Press("Count a tap");
@@ -68,11 +68,21 @@ public class SamplePageTests
         page.Open("bits/kept-counter");
         Assert.True(page.Shows("2 taps"));
 
-        File.WriteAllBytes(Path.Combine(Application.DataPath, "bits-taps.sav"), [0, 1, 0, 0, 0, 255]);
+        // The save before the last stands in for a damaged one; with both damaged, the count starts afresh.
+        string save = Path.Combine(Application.DataPath, "bits-taps.sav");
+        byte[] damaged = [0, 1, 0, 0, 0, 255];
+        File.WriteAllBytes(save, damaged);
         page.Restart();
         page.Open("bits/kept-counter");
+        page.ExpectError("\"bits-taps.sav\" was read from the copy that its previous save left");
+        Assert.True(page.Shows("1 taps"));
 
+        File.WriteAllBytes(save, damaged);
+        File.WriteAllBytes(save + ".previous", damaged);
+        page.Restart();
+        page.Open("bits/kept-counter");
         page.ExpectError("\"bits-taps.sav\" could not be read");
+        page.ExpectError("\"bits-taps.sav.previous\" could not be read");
         Assert.True(page.Shows("No taps yet"));
         page.Press("Count a tap");
         page.Restart();
