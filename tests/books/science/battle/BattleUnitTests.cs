@@ -78,6 +78,28 @@ public class BattleUnitTests
         Assert.Equal(0, defeats);
     }
 
+    [Theory]
+    [InlineData(3, "", 3)]
+    [InlineData(3, "B5 A2 B1", 2)]
+    [InlineData(2, "B2", 0)]
+    [InlineData(1, "B3", 0)]
+    public void An_infested_unit_dying_grows_the_amount_less_the_last_resist_of_that_side(int amount, string resists, int grown)
+    {
+        using var rig = new Rig();
+        var (master, a, _) = Open(rig);
+        rig.Step();
+        a.infestationResists = [.. resists.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(entry => new InfestationResist { sideName = entry[..1], resist = int.Parse(entry[1..]) })];
+        a.Infestate(new InfestationPower { sideName = "B", amount = amount });
+        int before = master.gameSides[1].units.Count;
+
+        a.ChangeHealth(-25);
+        rig.Run(2);
+        Assert.False(a.SceneObject.IsAlive);
+        Assert.Equal(before + grown, master.gameSides[1].units.Count);
+        Assert.Empty(master.gameSides[0].units);
+    }
+
     [Fact]
     public void Removing_one_attacker_keeps_another_of_the_same_name()
     {
