@@ -52,6 +52,24 @@ public class BattleUnitTests
         // B deals nothing, yet the hit is taken.
         Assert.True(a.Hit(b));
         Assert.Equal(20, a.CurrentHealth);
+
+        // A kind that has no defence of its own comes in full, whatever defends against the others.
+        b.defendSettingsList = [new DefendSettings { name = "sting", defendMod = 0.5f }];
+        Assert.True(b.Hit(a));
+        Assert.Equal(34 - 11, b.CurrentHealth);
+
+        // A random extra from 0 up to, not including, the amount.
+        a.attackSettingsList = [new AttackSettings { name = "bite", attackValue = 10, randAmount = 5 }];
+        HashSet<int> dealt = [];
+        for (int hit = 0; hit < 200; hit++)
+        {
+            int before = b.CurrentHealth;
+            b.Hit(a);
+            dealt.Add(before - b.CurrentHealth);
+            b.ChangeHealth(before - b.CurrentHealth);
+        }
+
+        Assert.Equal([10, 11, 12, 13, 14], dealt.Order());
     }
 
     [Fact]
@@ -83,6 +101,7 @@ public class BattleUnitTests
     [InlineData(3, "B5 A2 B1", 2)]
     [InlineData(2, "B2", 0)]
     [InlineData(1, "B3", 0)]
+    [InlineData(1, "A4", 1)]
     public void An_infested_unit_dying_grows_the_amount_less_the_last_resist_of_that_side(int amount, string resists, int grown)
     {
         using var rig = new Rig();
