@@ -70,6 +70,13 @@ public class BattleUnitTests
         }
 
         Assert.Equal([10, 11, 12, 13, 14], dealt.Order());
+
+        // A hit that leaves 1 leaves the unit alive; the next one does not.
+        (a.attackSettingsList, b.defendSettingsList) = ([new AttackSettings { name = "bite", attackValue = 6 }], []);
+        b.ChangeHealth(7 - b.CurrentHealth);
+        Assert.True(b.Hit(a));
+        Assert.Equal(1, b.CurrentHealth);
+        Assert.False(b.Hit(a));
     }
 
     [Fact]
@@ -109,7 +116,10 @@ public class BattleUnitTests
         rig.Step();
         a.infestationResists = [.. resists.Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(entry => new InfestationResist { sideName = entry[..1], resist = int.Parse(entry[1..]) })];
+        a.infestateEffect = new SceneObject("Infested", a.Transform);
+        a.infestateEffect.SetActive(false);
         a.Infestate(new InfestationPower { sideName = "B", amount = amount });
+        Assert.True(a.infestateEffect.ActiveSelf);
         int before = master.gameSides[1].units.Count;
 
         a.ChangeHealth(-25);
