@@ -104,6 +104,7 @@ public sealed class FirstVisitJourneyTests
         book.Press(book.Find<Button>("MenuButton"));
         book.Until(() => Scenes.Active.Name == MainController.MenuSceneName && Scenes.Find<UIControllerMenu>() is not null, seconds: 10);
         book.Step(3);
+        SoundSwitch(book);
         for (int press = 0; press < 5; press++)
             book.Press(book.Find<HiddenBonusButton>().Get<Button>()!);
         Assert.Equal(175, MermaidBook.Player.Resources.WhitePearls.Amount);
@@ -180,6 +181,37 @@ public sealed class FirstVisitJourneyTests
     }
 
     /// <summary>The first chapter as a child plays it: the search for the writing things and the letter.</summary>
+    /// <summary>
+    /// The menu's sound switch: off, the book falls silent but for the reward and remembers the choice; on again, the sound comes
+    /// back at the volume it had.
+    /// </summary>
+    private static void SoundSwitch(Stage book)
+    {
+        var sound = SoundManager.Instance!;
+        var toggle = book.Find<UIControllerMenu>().soundButton!;
+        Assert.True(sound.IsOn && toggle.IsOn);
+        sound.SetVolume(0.6f);
+
+        book.Press(toggle);
+        Assert.False(sound.IsOn);
+        Assert.Equal(0, sound.Source.Volume);
+        Assert.False(DataManager.GetBool(SoundManager.SoundStateEntry));
+        (int sparkles, int coins) = (book.TimesPlayed("magic"), book.TimesPlayed("coin"));
+        sound.PlaySparkles();
+        sound.PlayReward();
+        book.Step();
+        Assert.Equal((sparkles, coins + 1), (book.TimesPlayed("magic"), book.TimesPlayed("coin")));
+
+        book.Press(toggle);
+        Assert.True(sound.IsOn);
+        Assert.True(DataManager.GetBool(SoundManager.SoundStateEntry));
+        Assert.Equal(0.6f, sound.Source.Volume);
+        sound.PlaySparkles();
+        book.Step();
+        Assert.Equal(sparkles + 1, book.TimesPlayed("magic"));
+        sound.SetVolume(1);
+    }
+
     private static void ChapterOne(Stage book)
     {
         book.Press(book.Find<UIQuestButton>());

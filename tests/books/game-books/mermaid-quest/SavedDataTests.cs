@@ -69,4 +69,21 @@ public sealed class SavedDataTests
         Assert.Null(DataManager.LoadObject<SeaShell.SeaShellData>(SeaShell.SaveEntry));
         rig.ExpectError(SeaShell.SaveEntry);
     }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_sound_switch_starts_as_it_was_left_and_on_when_it_never_was_set(bool? stored, bool on)
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo, () =>
+        {
+            if (stored is { } value)
+                DataManager.SetBool(SoundManager.SoundStateEntry, value);
+        });
+        book.Until(() => Scenes.Find<UIControllerMenu>() is not null, seconds: 10);
+        book.Step(2);
+        Assert.Equal(on, SoundManager.Instance!.IsOn);
+        Assert.Equal(on, book.Find<UIControllerMenu>().soundButton!.IsOn);
+    }
 }

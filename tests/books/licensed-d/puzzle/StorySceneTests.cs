@@ -14,6 +14,14 @@ public class StorySceneTests
         Assert.True(robot.IsPlayingClip("wait"));
         Assert.False(page.Find("Note").ActiveSelf);
 
+        // The child's colours go onto the model, and not onto the pieces that keep their own picture.
+        var paintable = page.Find<KugopokPaintable>();
+        page.Until(() => paintable.CreatedTextures.ContainsKey("main"), 5);
+        Texture scanned = paintable.CreatedTextures["main"];
+        Assert.Same(scanned, page.Find<Renderer>("Paint").SharedMaterial!.MainTexture);
+        foreach (string own in (string[])["Trim", "Desk", "Monitor", "Screen"])
+            Assert.NotSame(scanned, page.Find<Renderer>(own).SharedMaterial!.MainTexture);
+
         page.Press("Call the helper");
         Assert.False(page.Find("CallButton").ActiveSelf);
         page.Until(() => page.Find("Star").ActiveSelf, 3);

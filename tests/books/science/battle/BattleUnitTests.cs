@@ -52,6 +52,31 @@ public class BattleUnitTests
         // B deals nothing, yet the hit is taken.
         Assert.True(a.Hit(b));
         Assert.Equal(20, a.CurrentHealth);
+
+        // A kind that has no defence of its own comes in full, whatever defends against the others.
+        b.defendSettingsList = [new DefendSettings { name = "sting", defendMod = 0.5f }];
+        Assert.True(b.Hit(a));
+        Assert.Equal(34 - 11, b.CurrentHealth);
+
+        // A random extra from 0 up to, not including, the amount.
+        a.attackSettingsList = [new AttackSettings { name = "bite", attackValue = 10, randAmount = 5 }];
+        HashSet<int> dealt = [];
+        for (int hit = 0; hit < 200; hit++)
+        {
+            int before = b.CurrentHealth;
+            b.Hit(a);
+            dealt.Add(before - b.CurrentHealth);
+            b.ChangeHealth(before - b.CurrentHealth);
+        }
+
+        Assert.Equal([10, 11, 12, 13, 14], dealt.Order());
+
+        // A hit that leaves 1 leaves the unit alive; the next one does not.
+        (a.attackSettingsList, b.defendSettingsList) = ([new AttackSettings { name = "bite", attackValue = 6 }], []);
+        b.ChangeHealth(7 - b.CurrentHealth);
+        Assert.True(b.Hit(a));
+        Assert.Equal(1, b.CurrentHealth);
+        Assert.False(b.Hit(a));
     }
 
     [Fact]
@@ -76,6 +101,32 @@ public class BattleUnitTests
         Assert.Empty(master.gameSides[0].units);
         Assert.Null(master.GetObjOnPoint(new(5, 0, -5)));
         Assert.Equal(0, defeats);
+    }
+
+    [Theory]
+    [InlineData(3, "", 3)]
+    [InlineData(3, "B5 A2 B1", 2)]
+    [InlineData(2, "B2", 0)]
+    [InlineData(1, "B3", 0)]
+    [InlineData(1, "A4", 1)]
+    public void An_infested_unit_dying_grows_the_amount_less_the_last_resist_of_that_side(int amount, string resists, int grown)
+    {
+        using var rig = new Rig();
+        var (master, a, _) = Open(rig);
+        rig.Step();
+        a.infestationResists = [.. resists.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(entry => new InfestationResist { sideName = entry[..1], resist = int.Parse(entry[1..]) })];
+        a.infestateEffect = new SceneObject("Infested", a.Transform);
+        a.infestateEffect.SetActive(false);
+        a.Infestate(new InfestationPower { sideName = "B", amount = amount });
+        Assert.True(a.infestateEffect.ActiveSelf);
+        int before = master.gameSides[1].units.Count;
+
+        a.ChangeHealth(-25);
+        rig.Run(2);
+        Assert.False(a.SceneObject.IsAlive);
+        Assert.Equal(before + grown, master.gameSides[1].units.Count);
+        Assert.Empty(master.gameSides[0].units);
     }
 
     [Fact]

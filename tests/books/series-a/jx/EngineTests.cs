@@ -90,6 +90,32 @@ public sealed class EngineTests
     }
 
     [Fact]
+    public void A_page_lost_briefly_keeps_its_script_and_one_lost_too_long_stops_its_music_resets_the_engine_and_starts_over()
+    {
+        using var page = Stage.OpenPage("machine-fixers/kitchen");
+        page.Until(() => page.Find("Menu").IsActive, 10);
+        var trackable = page.Find<JXDefaultTrackable>();
+        AudioSource music = trackable.src!;
+        Qel.JSON.ANode script = JXObjects.sceneJson!;
+        Assert.True(music.IsPlaying);
+
+        page.LookAway(1);
+        Assert.Same(script, JXObjects.sceneJson);
+        Assert.Same(trackable, JXObjects.trackable);
+
+        page.LookAway(5, () =>
+        {
+            Assert.False(music.IsPlaying);
+            Assert.Null(JXObjects.sceneJson);
+            Assert.Equal("", JXObjects.sceneBundleName);
+        });
+        page.Until(() => page.Find("Menu").IsActive, 10);
+        Assert.NotNull(JXObjects.sceneJson);
+        Assert.NotSame(script, JXObjects.sceneJson);
+        Assert.True(trackable.src!.IsPlaying);
+    }
+
+    [Fact]
     public void A_script_that_cannot_be_acquired_says_so_and_starts_no_scene()
     {
         using var page = Stage.OpenPage("machine-fixers/kitchen");

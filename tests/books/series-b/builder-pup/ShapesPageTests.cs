@@ -13,11 +13,21 @@ public class ShapesPageTests
         var game = page.Find<S8P18_Control>();
         page.Until(() => page.Shows("The shapes have lost their places!"), 5);
         page.Press("Go!");
+        int shuffled = 0;
         for (int level = 0; level < 3; level++)
         {
             page.Until(() => Pieces(game).Count == 3 && Pieces(game).All(piece => piece.init), 5);
             page.Run(0.3f);
             var pieces = Pieces(game);
+
+            // A level lays its pieces out in a row, one step apart in the order of its list, and the shuffle swaps them among
+            // those places.
+            var xs = pieces.OrderBy(piece => piece.Name, StringComparer.Ordinal).Select(piece => piece.Transform.Position.X).ToList();
+            var row = xs.Order().ToList();
+            Assert.Equal(row[1] - row[0], row[2] - row[1], 3);
+            Assert.True(row[1] - row[0] > 0.01f);
+            if (!xs.SequenceEqual(row))
+                shuffled++;
             if (level == 0)
             {
                 // Onto another shape's place: back where it was picked up.
@@ -41,6 +51,7 @@ public class ShapesPageTests
             page.Step(3);
         }
 
+        Assert.True(shuffled > 0, "every level kept its pieces in the order they were laid out in");
         page.Until(() => page.Shows("Every shape is in its place."), 5);
         Assert.Equal((9, 3), (page.TimesPlayed("right"), game.lvlcount));
         Assert.False(game.run);
