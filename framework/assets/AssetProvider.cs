@@ -48,7 +48,11 @@ public sealed partial class AssetProvider : IProgressProvider, IBundleReadyHandl
         foreach (string alias in _bundleAliases)
         {
             if (!source.Bundle_IsKnown(alias))
-                Log.Warning($"Qel.AssetProvider.Bundle_CanBeRequested: Bundle unknown: {alias}");
+            {
+                // Built-in content is reached through an alias too, one that no bundle of the store bears: that is not a fault.
+                if (!Resources.Bundle.HasFolder(VerifyLastSlash(_resSubfolder) + alias))
+                    Log.Warning($"Qel.AssetProvider.Bundle_CanBeRequested: Bundle unknown: {alias}");
+            }
             else if (!Bundle_EnsureRequested(source, alias))
                 loading.Add(alias);
         }

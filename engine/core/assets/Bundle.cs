@@ -78,6 +78,10 @@ public sealed class Bundle
             .Select(source => Load<T>(source.Path)).OfType<T>(),
     ];
 
+    /// <summary>Whether any file lies below the folder, at whatever depth.</summary>
+    public bool HasFolder(string folder) =>
+        _sources.Any(source => source.Path.StartsWith(Beside("", folder.TrimEnd('/') + "/"), StringComparison.OrdinalIgnoreCase));
+
     /// <summary>A file's bytes as they are; null if there is none of that name.</summary>
     public byte[]? ReadFile(string name) => Named(name).FirstOrDefault()?.Bytes;
 

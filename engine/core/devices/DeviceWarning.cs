@@ -12,4 +12,11 @@ public static class DeviceWarning
         if (Told.TryAdd(device, true))
             Log.Warning($"Going on without {device}: {reason}");
     }
+
+    /// <summary>The same for a device that many a machine lacks as a matter of course, which is no fault: it is information.</summary>
+    public static void NotedOnce(string device, string reason)
+    {
+        if (Told.TryAdd(device, true))
+            Log.Info($"Going on without {device}: {reason}");
+    }
 }

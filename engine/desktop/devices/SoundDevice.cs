@@ -9,7 +9,7 @@ internal sealed unsafe class SoundDevice : IDisposable
     private readonly bool _records;
     private SDL_AudioStream* _stream;
 
-    /// <summary>If there is no such device it warns, and then takes and gives nothing.</summary>
+    /// <summary>If there is no such device it says so, and then takes and gives nothing.</summary>
     public SoundDevice(bool records, int channels, int sampleRate)
     {
         _records = records;
@@ -75,5 +75,12 @@ internal sealed unsafe class SoundDevice : IDisposable
             Warn("The device has gone away.");
     }
 
-    private void Warn(string? reason) => DeviceWarning.Once(_records ? "a microphone" : "sound", reason ?? "There is no such device.");
+    // A microphone is opened only for what needs it; a machine without speakers is an ordinary desktop, told of at a lower level.
+    private void Warn(string? reason)
+    {
+        if (_records)
+            DeviceWarning.Once("a microphone", reason ?? "There is no such device.");
+        else
+            DeviceWarning.NotedOnce("sound", reason ?? "There is no such device.");
+    }
 }

@@ -10,7 +10,11 @@ public sealed class AssetProviderTests : RigTest
         _shelf = new BundleShelf(
             ("page", Rig.OpenBundle(("title.txt", "page"))),
             ("common", Rig.OpenBundle(("title.txt", "common"), ("rules.txt", "rules"))));
-        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["Books/common/help.txt"] = "help"u8.ToArray() }));
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["Books/common/help.txt"] = "help"u8.ToArray(),
+            ["Books/voices/Sounds/hello.txt"] = "hello"u8.ToArray(),
+        }));
         _page.Bundles_Request(() => Journal.Add("loaded"));
     }
 
@@ -53,6 +57,18 @@ public sealed class AssetProviderTests : RigTest
 
         Rig.Until(() => _page.IsReady<TextAsset>("title"));
         Assert.Equal(text, _page.Acquire<TextAsset>("title")?.Text);
+    }
+
+    [Fact]
+    public void An_alias_that_only_the_resources_serve_is_not_unknown_but_one_that_nothing_serves_is()
+    {
+        var voices = new AssetProvider(["gone", "voices"], "Books");
+        voices.Bundles_Request(() => Journal.Add("loaded"));
+
+        string unknown = Assert.Single(Rig.Logged, entry => entry.Kind != LogKind.Info).Message;
+        Assert.Equal("Qel.AssetProvider.Bundle_CanBeRequested: Bundle unknown: gone", unknown);
+        Assert.Equal(["loaded"], Journal);
+        Assert.Equal("hello", voices.Acquire<TextAsset>("Sounds/hello")?.Text);
     }
 
     [Fact]

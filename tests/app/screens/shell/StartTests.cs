@@ -45,10 +45,7 @@ public sealed class StartTests
         using var app = Stage.OpenApp();
         app.Run(5);
 
-        // The home's hints speak with built-in clips, which the asset provider reaches only through a bundle's alias that the store
-        // does not know, and says so: that one line is still to go.
-        string[] above = [.. app.Logged.Where(entry => entry.Kind != LogKind.Info).Select(entry => $"{entry.Kind}: {entry.Message}")
-            .Where(line => !line.EndsWith("Bundle unknown: voices", StringComparison.Ordinal))];
+        string[] above = [.. app.Logged.Where(entry => entry.Kind != LogKind.Info).Select(entry => $"{entry.Kind}: {entry.Message}")];
         Assert.Empty(above);
     }
 

@@ -42,7 +42,7 @@ public sealed class ServiceTests : IDisposable
     }
 
     [Fact]
-    public void Missing_devices_and_programs_warn_once_each_and_everything_still_ends()
+    public void Missing_devices_and_programs_are_told_once_each_and_everything_still_ends()
     {
         UseSoundDriver("none");
         var desk = new FileCamera("stands for the desk");
@@ -58,8 +58,9 @@ public sealed class ServiceTests : IDisposable
         }
 
         Assert.Same(desk, CameraDevice.Source);
-        Assert.Equal(["a microphone", "notifications", "opening addresses", "sound", "speech output", "the camera file"],
+        Assert.Equal(["a microphone", "notifications", "opening addresses", "speech output", "the camera file"],
             Warnings.Select(warning => warning.Split(':')[0]["Going on without ".Length..]).Order());
+        Assert.Single(_rig.Logged, entry => entry.Kind == LogKind.Info && entry.Message.StartsWith("Going on without sound: "));
     }
 
     [Theory]
