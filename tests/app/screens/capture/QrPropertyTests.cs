@@ -1,0 +1,61 @@
+using CsCheck;
+using Qel.Tracking;
+using Qel.UI;
+using ZXing;
+using ZXing.QrCode;
+
+namespace Quelto.App.Tests;
+
+public sealed class QrPropertyTests
+{
+    // Letters of the kinds a code carries: Latin, Cyrillic, Japanese, pictures and marks. A code whose bytes are not text is no read, so
+    // a text that holds the replacement character itself cannot come back; nor can half a surrogate pair, which has no bytes.
+    private static readonly Gen<string> Texts = Gen.OneOf(Gen.Const("a"), Gen.Const("Z"), Gen.Const("7"), Gen.Const(" "),
+        Gen.Const("/"), Gen.Const("?"), Gen.Const("&"), Gen.Const("\n"), Gen.Const("Ж"), Gen.Const("ё"), Gen.Const("こ"),
+        Gen.Const("絵"), Gen.Const("🐸"), Gen.Const("é"), Gen.Const("\u200d"), Gen.Const("\t"), Gen.Char['!', '~'].Select(letter => $"{letter}"))
+        .Array[1, 40].Select(parts => string.Concat(parts));
+
+    [Fact]
+    public void The_text_that_a_code_carries_is_read_back_as_it_is()
+    {
+        Gen.Select(Texts, Gen.Bool, Gen.Int[0, 2]).Sample((text, declared, layout) =>
+        {
+            var hints = new Dictionary<EncodeHintType, object> { [EncodeHintType.MARGIN] = 2 };
+            if (declared || text.Any(letter => letter > 0xFF))
+                hints[EncodeHintType.CHARACTER_SET] = "UTF-8";
+
+            Assert.Equal(text, QrDecoder.Decode(Frame(new QRCodeWriter().encode(text, BarcodeFormat.QR_CODE, 240, 240, hints), layout)));
+        }, iter: 150, threads: 1);
+    }
+
+    [Fact]
+    public void Frames_of_noise_or_of_a_damaged_code_are_no_read_or_a_text_and_never_an_exception()
+    {
+        var noise = Gen.Select(Gen.Int[8, 400], Gen.Int[8, 400], Gen.Int[0, 2]).SelectMany((width, height, layout) =>
+            Gen.Byte.Array[width * height * Steps[layout]].Select(bytes => new ImageData(width, height, bytes, Formats[layout])));
+        var damaged = Gen.Select(Texts, Gen.Int[0, 2], Gen.Int[0, 240 * 240].Array[1, 400]).Select((text, layout, spots) =>
+        {
+            var frame = Frame(new QRCodeWriter().encode(text, BarcodeFormat.QR_CODE, 240, 240), layout);
+            foreach (int spot in spots)
+                frame.Data[spot * Steps[layout] % frame.Data.Length] ^= 0xFF;
+
+            return frame;
+        });
+
+        Gen.Select(Gen.OneOf(noise, damaged), Gen.OneOf(Gen.Const((float?)null), Gen.Float[0.1f, 0.9f].Select(float? (scale) => scale))).Sample((frame, crop) =>
+            Assert.NotEqual("", QrDecoder.Decode(frame, crop)), iter: 150, threads: 1);
+    }
+
+    private static readonly TextureFormat[] Formats = [TextureFormat.Alpha8, TextureFormat.RGB24, TextureFormat.RGBA32];
+    private static readonly int[] Steps = [1, 3, 4];
+
+    private static ImageData Frame(ZXing.Common.BitMatrix code, int layout)
+    {
+        int step = Steps[layout];
+        byte[] pixels = new byte[code.Width * code.Height * step];
+        for (int i = 0; i < code.Width * code.Height; i++)
+            pixels.AsSpan(i * step, step).Fill(code[i % code.Width, i / code.Width] ? (byte)30 : byte.MaxValue);
+
+        return new ImageData(code.Width, code.Height, pixels, Formats[layout]);
+    }
+}
