@@ -60,11 +60,14 @@ public sealed class DescriptionPropertyTests : IDisposable
             }
         }, iter: 300, threads: 1);
 
-        static Dictionary<string, object> Variant(((string Path, long Size, long Sum, int[] Version) File, int[]? Items, string[]? Languages) entry)
+        static Dictionary<string, object> Variant(
+            ((string Path, long Size, long Sum, int[] Version) File, int[]? Items, string[]? Languages) entry)
         {
             var fields = new Dictionary<string, object>
             {
-                ["file"] = entry.File.Path, ["size"] = $"{entry.File.Size}", ["checksum"] = $"{entry.File.Sum}",
+                ["file"] = entry.File.Path,
+                ["size"] = $"{entry.File.Size}",
+                ["checksum"] = $"{entry.File.Sum}",
                 ["version"] = string.Join('.', entry.File.Version),
             };
             if (entry.Items is { } items)
