@@ -55,8 +55,10 @@ public sealed class DescriptionPropertyTests : IDisposable
             foreach (var (name, platform, variants) in distinct)
             {
                 var read = description.ByAlias[name].Files;
-                Assert.Equal(variants.Select(entry => ("books/" + entry.Item1.Path, platform, Describe(entry.Item2), Describe(entry.Item3))),
-                    read.Select(entry => (entry.File.RelativePath, entry.PlatformPrefix, Describe(entry.ItemId), Describe(entry.AppLanguage))));
+                Assert.Equal(
+                    variants.Select(entry => ("books/" + entry.Item1.Path, platform, Describe(entry.Item2), Describe(entry.Item3))),
+                    read.Select(entry =>
+                        (entry.File.RelativePath, entry.PlatformPrefix, Describe(entry.ItemId), Describe(entry.AppLanguage))));
             }
         }, iter: 300, threads: 1);
 
@@ -113,7 +115,8 @@ public sealed class DescriptionPropertyTests : IDisposable
 
             var description = new Description(node, "books");
             string cache = Path.GetFullPath(Qel.Store.Paths.CachePath) + Path.DirectorySeparatorChar;
-            Assert.All(description.GetAllFiles(), file => Assert.True(file.IsRefused || file.LocalPath.StartsWith(cache, StringComparison.Ordinal),
+            Assert.All(description.GetAllFiles(), file => Assert.True(
+                file.IsRefused || file.LocalPath.StartsWith(cache, StringComparison.Ordinal),
                 $"{file.RelativePath} leads to {file.LocalPath}"));
             _ = description.GetBundlesAndScenes_ToLoad().Select(alias => alias.GetBestItemFor(new Selector(1, 1, "en"))).ToList();
         }, iter: 2000, threads: 1);

@@ -14,7 +14,8 @@ internal static class ContactReport
         try
         {
             ref ContactData data = ref arbiter.Handle.Data;
-            if (Solver.Shapes.TryGetValue(data.Key.Key1, out SolverShape? a) && Solver.Shapes.TryGetValue(data.Key.Key2, out SolverShape? b))
+            if (Solver.Shapes.TryGetValue(data.Key.Key1, out SolverShape? a)
+                && Solver.Shapes.TryGetValue(data.Key.Key2, out SolverShape? b))
                 data.Friction = a.Collider.FrictionAgainst(b.Collider);
         }
         catch (Exception exception)

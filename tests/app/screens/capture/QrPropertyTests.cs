@@ -12,7 +12,8 @@ public sealed class QrPropertyTests
     // a text that holds the replacement character itself cannot come back; nor can half a surrogate pair, which has no bytes.
     private static readonly Gen<string> Texts = Gen.OneOf(Gen.Const("a"), Gen.Const("Z"), Gen.Const("7"), Gen.Const(" "),
         Gen.Const("/"), Gen.Const("?"), Gen.Const("&"), Gen.Const("\n"), Gen.Const("Ж"), Gen.Const("ё"), Gen.Const("こ"),
-        Gen.Const("絵"), Gen.Const("🐸"), Gen.Const("é"), Gen.Const("\u200d"), Gen.Const("\t"), Gen.Char['!', '~'].Select(letter => $"{letter}"))
+        Gen.Const("絵"), Gen.Const("🐸"), Gen.Const("é"), Gen.Const("\u200d"), Gen.Const("\t"),
+        Gen.Char['!', '~'].Select(letter => $"{letter}"))
         .Array[1, 40].Select(parts => string.Concat(parts));
 
     [Fact]
@@ -42,7 +43,8 @@ public sealed class QrPropertyTests
             return frame;
         });
 
-        Gen.Select(Gen.OneOf(noise, damaged), Gen.OneOf(Gen.Const((float?)null), Gen.Float[0.1f, 0.9f].Select(float? (scale) => scale))).Sample((frame, crop) =>
+        var crops = Gen.OneOf(Gen.Const((float?)null), Gen.Float[0.1f, 0.9f].Select(float? (scale) => scale));
+        Gen.Select(Gen.OneOf(noise, damaged), crops).Sample((frame, crop) =>
             Assert.NotEqual("", QrDecoder.Decode(frame, crop)), iter: 150, threads: 1);
     }
 

@@ -18,10 +18,12 @@ public sealed class BinaryRecordsPropertyTests : IDisposable
         (name, cost, category, worn) => new Item { itemName = name, energyCost = cost, category = category, isEquipped = worn });
 
     private static readonly Gen<Wardrobe> Wardrobes = Gen.Select(Items.Null().List[0, 6], Gen.Int.Array[0, 6], Names.Array[0, 6],
-        Gen.Int, (items, slots, names, taps) => new Wardrobe { Items = items!, Slots = slots, Names = names!, Worn = new() { taps = taps } });
+        Gen.Int, (items, slots, names, taps) =>
+            new Wardrobe { Items = items!, Slots = slots, Names = names!, Worn = new() { taps = taps } });
 
     private static readonly Gen<List<Countdown>> Countdowns = Gen.Select(Times, Gen.Long.Select(TimeSpan.FromTicks), Names, Gen.Bool,
-        (time, timer, reward, claim) => new Countdown { lastTime = time, timer = timer, rewardName = reward!, canClaim = claim }).List[0, 5];
+        (time, timer, reward, claim) =>
+            new Countdown { lastTime = time, timer = timer, rewardName = reward!, canClaim = claim }).List[0, 5];
 
     private readonly Rig _rig = new();
 
@@ -30,7 +32,8 @@ public sealed class BinaryRecordsPropertyTests : IDisposable
     [Fact]
     public void What_is_written_reads_back_the_same()
     {
-        Wardrobes.Sample(wardrobe => Assert.Equal(Describe(wardrobe), Describe(BinaryRecords.Read<Wardrobe>(BinaryRecords.Write(wardrobe)))),
+        Wardrobes.Sample(
+            wardrobe => Assert.Equal(Describe(wardrobe), Describe(BinaryRecords.Read<Wardrobe>(BinaryRecords.Write(wardrobe)))),
             iter: 500, threads: 1);
         Countdowns.Sample(list => Assert.Equal(Describe(list), Describe(BinaryRecords.Read<List<Countdown>>(BinaryRecords.Write(list)))),
             iter: 500, threads: 1);

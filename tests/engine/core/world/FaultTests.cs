@@ -54,7 +54,8 @@ public sealed class FaultTests : IDisposable
 
         // Once where the solver sets the contact's friction and once where its contact is read, though both fail in every step.
         Assert.Equal(2, _rig.Errors.Count());
-        Assert.All(_rig.Errors, entry => Assert.Equal(("NullReferenceException", "Ball:Body"), (entry.Message.Split(':')[0], entry.Context)));
+        Assert.All(_rig.Errors,
+            entry => Assert.Equal(("NullReferenceException", "Ball:Body"), (entry.Message.Split(':')[0], entry.Context)));
         _rig.ExpectError("NullReferenceException");
         Assert.Equal(["hit"], heard.Heard);
         Assert.True(sound.IsSleeping);
