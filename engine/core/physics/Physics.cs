@@ -17,6 +17,6 @@ public static partial class Physics
     {
         Log.Guard(static () => Solver.Step(Time.PhysicsStep), "the physics step");
         Log.Guard(static () => Triggers.Step(Collider.Active, Matrix), "the physics step's triggers");
-        Log.Guard(Solver.Contacts.Announce, "the physics step's contacts");
+        Log.Guard(static () => Solver.Contacts.Announce(), "the physics step's contacts");
     }
 }
