@@ -8,11 +8,12 @@ namespace Quelto.App.Tests;
 
 public sealed class QrPropertyTests
 {
-    // Letters of the kinds a code carries: Latin, Cyrillic, pictures and marks. A code whose bytes are not text is no read, so a text
-    // that holds the replacement character itself cannot come back; nor can half a surrogate pair, which has no bytes.
+    // Letters of the kinds a code carries: Latin, Cyrillic, Japanese, pictures and marks. A code whose bytes are not text is no read,
+    // so a text that holds the replacement character itself cannot come back; nor can half a surrogate pair, which has no bytes.
     private static readonly Gen<string> Texts = Gen.OneOf(Gen.Const("a"), Gen.Const("Z"), Gen.Const("7"), Gen.Const(" "),
-        Gen.Const("/"), Gen.Const("?"), Gen.Const("&"), Gen.Const("\n"), Gen.Const("Ж"), Gen.Const("ё"), Gen.Const("🐸"),
-        Gen.Const("é"), Gen.Const("\u200d"), Gen.Const("\t"), Gen.Char['!', '~'].Select(letter => $"{letter}"))
+        Gen.Const("/"), Gen.Const("?"), Gen.Const("&"), Gen.Const("\n"), Gen.Const("Ж"), Gen.Const("ё"), Gen.Const("こ"),
+        Gen.Const("絵"), Gen.Const("🐸"), Gen.Const("é"), Gen.Const("\u200d"), Gen.Const("\t"),
+        Gen.Char['!', '~'].Select(letter => $"{letter}"))
         .Array[1, 40].Select(parts => string.Concat(parts));
 
     [Fact]
