@@ -12,10 +12,11 @@ public static partial class Physics
 
     internal static void Start() => World.Schedule(FramePhase.Physics, Step);
 
+    // Each part on its own: triggers and contacts are still told when the solver failed in this step.
     private static void Step()
     {
-        Solver.Step(Time.PhysicsStep);
-        Triggers.Step(Collider.Active, Matrix);
-        Solver.Contacts.Announce();
+        Log.Guard(static () => Solver.Step(Time.PhysicsStep), "the physics step");
+        Log.Guard(static () => Triggers.Step(Collider.Active, Matrix), "the physics step's triggers");
+        Log.Guard(static () => Solver.Contacts.Announce(), "the physics step's contacts");
     }
 }

@@ -164,6 +164,7 @@ internal sealed class BinaryRecordWriter
             if (count == 1)
             {
                 _out.Write((byte)10);
+                count = 0;
                 return;
             }
 

@@ -41,7 +41,7 @@ public static class BinaryRecords
             return (T)ReadValue(root, typeof(T), typeof(T).Name)!;
         }
         catch (Exception exception) when (exception is InvalidCastException or InvalidOperationException or KeyNotFoundException
-            or ArgumentException or OverflowException)
+            or ArgumentException or OverflowException or System.Runtime.Serialization.SerializationException)
         {
             throw new FormatException($"The stored record is not a {BinaryShapes.NameOf(typeof(T))} of this shape: {exception.Message}",
                 exception);

@@ -74,7 +74,7 @@ public abstract partial class Behaviour : Component
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, this);
+            Log.Fault(exception, this);
         }
     }
 
@@ -143,7 +143,7 @@ public abstract partial class Behaviour : Component
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, behaviour);
+                Log.Fault(exception, behaviour);
             }
         }
     }

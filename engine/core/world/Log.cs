@@ -14,6 +14,7 @@ public sealed record LogEntry(LogKind Kind, string Message, string StackTrace, s
 /// <summary>The application's log. Any thread may write to it.</summary>
 public static class Log
 {
+    private static readonly HashSet<string> FaultsSeen = [];
     private static bool _announcing;
 
     /// <summary>Raised at once, on the thread that wrote. For sinks.</summary>
@@ -40,7 +41,22 @@ public static class Log
         Write(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace + cause, context);
     }
 
-    /// <summary>Runs code that belongs to someone else: an exception ends only that call and is logged.</summary>
+    /// <summary>
+    /// An exception that the frame caught in one of its pieces (a component's callback, a body's contacts, a scheduled step), which it
+    /// skipped. Such a fault tends to come back in every frame until its cause goes, so the same one in the same place is logged once.
+    /// </summary>
+    public static void Fault(Exception exception, object? context = null)
+    {
+        string place = $"{context}\n{exception.GetType().FullName}: {exception.Message}\n{exception.StackTrace}";
+        bool isNew;
+        lock (FaultsSeen)
+            isNew = FaultsSeen.Add(place);
+
+        if (isNew)
+            Exception(exception, context);
+    }
+
+    /// <summary>Runs code that belongs to someone else: an exception ends only that call and is logged once.</summary>
     public static void Guard(Action? action, object? context = null)
     {
         try
@@ -49,7 +65,7 @@ public static class Log
         }
         catch (Exception exception)
         {
-            Exception(exception, context);
+            Fault(exception, context);
         }
     }
 
@@ -64,7 +80,7 @@ public static class Log
             }
             catch (Exception exception)
             {
-                Exception(exception, listener.Target);
+                Fault(exception, listener.Target);
             }
         }
     }

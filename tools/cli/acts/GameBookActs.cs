@@ -1,6 +1,7 @@
 using Domarpom;
 using Game.Gonmesvik;
 using Qel.Store;
+using Quelto.Harness;
 using Quelto.Rehearsal;
 
 namespace Quelto.Tool;
@@ -116,6 +117,16 @@ internal sealed class GameBookActs : IActSource
                 var wanted = search.CurrentItem!;
                 foreach (Vector3 beside in (Vector3[])[Vector3.Zero, new(0.05f, 0, 0), new(-0.05f, 0, 0), new(0, 0, 0.05f), new(0, 0, -0.05f)])
                 {
+                    // Where she is between the camera and the thing, a tap there lands on her: the child first swims her aside.
+                    var mermaid = MainController.Instance!.Bikutil!;
+                    if (Physics.CastRay(Camera.Main!.ScreenPointToRay(Rig.OnScreen(wanted.Transform.Position + beside)), out RayHit hit)
+                        && hit.Collider.GetInParent<Mermaid>() == mermaid)
+                    {
+                        book.Tap(mermaid.Transform.Position + new Vector3(mermaid.Transform.Position.X > 0 ? -0.2f : 0.2f, 0, 0));
+                        for (int frame = 0; frame < 120 && !wanted.IsPicked; frame++)
+                            book.Step();
+                    }
+
                     book.Tap(wanted.Transform.Position + beside);
                     for (int frame = 0; frame < 240 && !wanted.IsPicked; frame++)
                         book.Step();

@@ -88,11 +88,23 @@ internal sealed class GameBooksActs : IActSource
             page.Press(page.Find<Button>("CleanButton"));
             Answer(page, "Sweep the mess away");
             var scoop = page.Find("Scoop");
-            foreach (var heap in Scenes.FindAll<Zesbolfut.Shit>().Where(item => item.Name == "Heap(Clone)").ToList())
+            var dino = page.Find<TimilkilController>();
+            var heaps = Scenes.FindAll<Zesbolfut.Shit>().Where(item => item.Name == "Heap(Clone)").ToList();
+
+            // The nearest heap first; still the way to one may cross another, which the scoop sweeps instead, and then a child goes back
+            // for what is left.
+            for (int round = 0; round < 3 && dino.shitSpawned > 0; round++)
             {
-                // The scoop rests a moment after each sweep.
-                page.Drag(scoop, heap.SceneObject, 20);
-                page.Run(1.6f);
+                var home = Quelto.Harness.Rig.OnScreen(scoop);
+                foreach (var heap in heaps.OrderBy(heap => Vector2.Distance(home, Quelto.Harness.Rig.OnScreen(heap.SceneObject))).ToList())
+                {
+                    if (dino.shitSpawned == 0)
+                        break;
+
+                    // The scoop rests a moment after each sweep.
+                    page.Drag(scoop, heap.SceneObject, 20);
+                    page.Run(1.6f);
+                }
             }
 
             page.Until(() => !scoop.IsActive, seconds: 4);

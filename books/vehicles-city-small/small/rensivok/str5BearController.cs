@@ -54,7 +54,15 @@ public sealed class str5BearController : RensivokPage
         _canMove = false;
         var place = hit.Collider.SceneObject;
         var walk = character.QWaypoint(place, false);
-        walk.OnEnd += () => Arrive(place);
+
+        // A walk that its queue gave up, as when the page goes while he is on his way, brought him nowhere.
+        walk.OnEnd += () =>
+        {
+            if (walk.IsFinished)
+                Arrive(place);
+            else
+                _canMove = true;
+        };
     }
 
     private void Arrive(SceneObject place)

@@ -8,10 +8,20 @@ internal static class ContactReport
     /// <summary>A gap, in the solver's units, that still counts as touching.</summary>
     private const float Skin = 0.02f;
 
+    /// <summary>Called by the solver in the middle of its step, where an exception would leave it half done.</summary>
     public static void SetFriction(Arbiter arbiter)
     {
-        ref ContactData data = ref arbiter.Handle.Data;
-        data.Friction = Solver.Shapes[data.Key.Key1].Collider.FrictionAgainst(Solver.Shapes[data.Key.Key2].Collider);
+        try
+        {
+            ref ContactData data = ref arbiter.Handle.Data;
+            if (Solver.Shapes.TryGetValue(data.Key.Key1, out SolverShape? a)
+                && Solver.Shapes.TryGetValue(data.Key.Key2, out SolverShape? b))
+                data.Friction = a.Collider.FrictionAgainst(b.Collider);
+        }
+        catch (Exception exception)
+        {
+            Log.Fault(exception, arbiter.Body1.Tag ?? arbiter.Body2.Tag);
+        }
     }
 
     public static void Read(SolverBody body, float step)
@@ -40,7 +50,10 @@ internal static class ContactReport
         if (count == 0)
             return;
 
-        (SolverShape a, SolverShape b) = (Solver.Shapes[data.Key.Key1], Solver.Shapes[data.Key.Key2]);
+        // The shape of a collider that went during the step is no longer known here, and its contact has nothing to tell.
+        if (!Solver.Shapes.TryGetValue(data.Key.Key1, out SolverShape? a) || !Solver.Shapes.TryGetValue(data.Key.Key2, out SolverShape? b))
+            return;
+
         if (a.RigidBody != arbiter.Body1)
             (a, b) = (b, a);
 

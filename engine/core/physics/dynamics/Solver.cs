@@ -18,6 +18,9 @@ internal static class Solver
 
     private static Jitter2.World? s_world;
     private static float s_slice;
+    private static float s_step;
+    private static float s_pass;
+    private static Vector3 s_gain;
 
     public static MeetingLedger Contacts { get; } = new(Callback.ContactEnter, Callback.ContactStay, Callback.ContactExit);
 
@@ -43,10 +46,20 @@ internal static class Solver
         }
 
         s_world ??= Create();
-        Prepare(step);
-        s_slice = step / Passes / Slices;
-        for (int i = 0; i < Passes; i++)
-            Pass(s_world, step / Passes);
+        try
+        {
+            Prepare(step);
+            s_slice = step / Passes / Slices;
+            for (int i = 0; i < Passes; i++)
+                Pass(s_world, step / Passes);
+        }
+        catch (Exception exception)
+        {
+            // The solver's world may be left half stepped, and nothing in it can be trusted: it is let go of, and the next step makes
+            // it afresh from the bodies and colliders as they stand.
+            Log.Fault(exception, "the physics solver");
+            Abandon();
+        }
 
         Finish();
     }
@@ -73,67 +86,70 @@ internal static class Solver
 
     private static void Prepare(float step)
     {
-        foreach (Body body in Body.Active)
-            SolverBody.Follow(body);
-
-        foreach (Collider collider in Collider.Active)
-            SolverCollider.Follow(collider);
-
-        foreach (Wheel wheel in Wheel.Active)
-            wheel.FeelGround();
-
-        foreach (Body body in Body.Active)
-            body.Proxy?.TakeOrders(step);
-
-        foreach (Joint joint in Joint.Active)
-            joint.Follow();
+        Each(Body.Active, static body => SolverBody.Follow(body));
+        Each(Collider.Active, static collider => SolverCollider.Follow(collider));
+        Each(Wheel.Active, static wheel => wheel.FeelGround());
+        s_step = step;
+        Each(Body.Active, static body => body.Proxy?.TakeOrders(s_step));
+        Each(Joint.Active, static joint => joint.Follow());
     }
 
+    /// <summary>
+    /// Does one member's part of the step, so that an exception costs that member its part of this step and the others nothing. Each
+    /// fault is logged once.
+    /// </summary>
+    private static void Each<T>(ActiveSet<T> members, Action<T> work) where T : class
+    {
+        foreach (T member in members)
+        {
+            try
+            {
+                work(member);
+            }
+            catch (Exception exception)
+            {
+                Log.Fault(exception, member);
+            }
+        }
+    }
+
+    // Called by the solver in the middle of its step, where an exception would leave it half done.
     private static void BeforeSlice(Jitter2.TimeStep _)
     {
-        Vector3 gain = Physics.Gravity * (Scale * s_slice);
-        foreach (Body body in Body.Active)
-            body.Proxy?.Fall(gain);
-
-        foreach (Joint joint in Joint.Active)
-            joint.Pull(s_slice);
-
-        foreach (Wheel wheel in Wheel.Active)
-            wheel.Roll(s_slice);
+        s_gain = Physics.Gravity * (Scale * s_slice);
+        Each(Body.Active, static body => body.Proxy?.Fall(s_gain));
+        Each(Joint.Active, static joint => joint.Pull(s_slice));
+        Each(Wheel.Active, static wheel => wheel.Roll(s_slice));
 
         // Only now: a tyre would take the rocking that one spring causes, before the others answer it, for a skid.
-        foreach (Wheel wheel in Wheel.Active)
-            wheel.Support(s_slice);
+        Each(Wheel.Active, static wheel => wheel.Support(s_slice));
     }
 
     private static void Pass(Jitter2.World world, float seconds)
     {
-        foreach (Body body in Body.Active)
-            body.Proxy?.BeginPass(seconds);
-
+        s_pass = seconds;
+        Each(Body.Active, static body => body.Proxy?.BeginPass(s_pass));
         world.Step(seconds, multiThread: false);
-        foreach (Body body in Body.Active)
-            body.Proxy?.DropIfRunaway();
+        Each(Body.Active, static body => body.Proxy?.DropIfRunaway());
 
-        foreach (Body body in Body.Active)
+        // One body's contacts that cannot be read cost that body its contacts of this pass, not the others theirs.
+        Each(Body.Active, static body =>
         {
             if (body.Proxy is { } proxy)
-                ContactReport.Read(proxy, seconds);
-        }
+                ContactReport.Read(proxy, s_pass);
+        });
     }
 
     private static void Finish()
     {
-        foreach (Body body in Body.Active)
+        Each(Body.Active, static body =>
         {
             if (body.Proxy is { } proxy)
                 proxy.HandBack();
             else
                 SolverBody.Arrive(body);
-        }
-
-        foreach (Body body in Body.Active)
-            body.Proxy?.HoldPose();
+        });
+        Each(Body.Active, static body => body.Proxy?.HoldPose());
     }
 
     private static bool HasDynamicBody()
@@ -173,6 +189,28 @@ internal static class Solver
 
         s_world?.Dispose();
         s_world = null;
+    }
+
+    private static void Abandon()
+    {
+        Application.Quitting -= Close;
+        try
+        {
+            Close();
+        }
+        catch (Exception exception)
+        {
+            Log.Fault(exception, "the physics solver");
+            foreach (Body body in Body.Active)
+                body.Proxy = null;
+
+            foreach (Collider collider in Collider.Active)
+                collider.Proxy = null;
+
+            s_world = null;
+        }
+
+        Shapes.Clear();
     }
 
     private sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter

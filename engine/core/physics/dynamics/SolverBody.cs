@@ -90,6 +90,9 @@ internal sealed class SolverBody
         return sine < 1e-7f ? Vector3.Zero : axis * (2 * MathF.Atan2(sine, MathF.Abs(turn.W)) / sine);
     }
 
+    /// <summary>Names the body, for a fault that the solver meets in its part of a step.</summary>
+    public override string ToString() => _body.ToString();
+
     public void Adopt(SolverCollider collider)
     {
         _colliders.Add(collider);

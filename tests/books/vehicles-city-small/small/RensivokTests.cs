@@ -39,6 +39,22 @@ public class RensivokTests
         page.Until(() => page.Shows(Done), seconds: 20);
     }
 
+    [Fact]
+    public void A_walk_cut_short_by_the_page_closing_is_no_visit_and_says_nothing()
+    {
+        using var page = Stage.OpenPage("rensivok/airport");
+        var bear = page.Find<str5BearController>();
+        page.Tap(page.Find("target_safety_belt"));
+        page.Step(10);
+        Assert.False(bear._canMove);
+
+        // The book closes while he is on his way to the farthest place: his queue gives the walk up as everything goes.
+        World.Shutdown();
+
+        Assert.Equal(0, bear.counter);
+        Assert.DoesNotContain(page.Errors, entry => entry.IsError);
+    }
+
     [Theory]
     [InlineData("valid_suitcase", true)]
     [InlineData("invalid_cactus", false)]

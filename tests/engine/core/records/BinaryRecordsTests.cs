@@ -29,6 +29,7 @@ public sealed class BinaryRecordsTests : IDisposable
         {
             Items = [new() { itemName = "Shell" }, null!], Slots = [3, 1], Names = ["a", null!, "c"], Worn = new() { taps = 2 },
         },
+        new Wardrobe { Items = [null!, new() { itemName = "Harp" }, new()], Names = [null!, "b", null!, null!, "e"] },
     };
 
     [Theory]
@@ -132,7 +133,7 @@ public sealed class BinaryRecordsTests : IDisposable
         return changed;
     }
 
-    private static string Describe(object? value) => value switch
+    internal static string Describe(object? value) => value switch
     {
         null => "null",
         DateTime date => $"{date:O} {date.Kind}",
