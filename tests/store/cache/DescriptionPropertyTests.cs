@@ -11,7 +11,7 @@ public sealed class DescriptionPropertyTests : IDisposable
     private static readonly Gen<string> Paths = Parts.Array[1, 4].Select(parts => string.Join('/', parts));
 
     private static readonly Gen<(string Path, long Size, long Sum, int[] Version)> Files =
-        Gen.Select(Paths, Gen.Long[0, long.MaxValue], Gen.Long, Gen.Int[0, int.MaxValue].Array[1, 4]);
+        Gen.Select(Paths, Gen.Long[-1, long.MaxValue], Gen.Long, Gen.Int[0, int.MaxValue].Array[1, 4]);
 
     private readonly Rig _rig = new();
 
@@ -30,7 +30,9 @@ public sealed class DescriptionPropertyTests : IDisposable
 
             Assert.Equal((file.Path, file.Size, file.Sum, string.Join('.', file.Version)),
                 (read.RelativePath, read.Consistency!.Size, read.Consistency.CheckSum, read.Version!.ToString()));
-            Assert.Equal(Path.GetFullPath(Path.Combine(Qel.Store.Paths.CachePath, file.Path)), read.LocalPath);
+            // A record that claims a size that no file of the store comes near names no place in the cache.
+            Assert.Equal(file.Size > ConsistencyData.MaxSize ? "" : Path.GetFullPath(Path.Combine(Qel.Store.Paths.CachePath, file.Path)),
+                read.LocalPath);
         }, iter: 500, threads: 1);
     }
 
