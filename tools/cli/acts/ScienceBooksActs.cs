@@ -56,7 +56,11 @@ internal sealed class ScienceBooksActs : IActSource
         var (centre, up, right) = Sticks.Axes(page.Find<RectTransform>("Pad"));
         Transform fish = page.Find("Fish").Transform;
         page.TouchDown(centre);
-        page.Until(() => PlanktonGameHUD.Instance.BonusGameObjects.Count > 0 || !game.isGameStart, seconds: 10, eachFrame: () =>
+
+        // The enemies swim at the fish and can shove it into a corner, away from every bubble, for as long as they press on it. The run
+        // is at the first difficulty, which ends by a bite too many or is won at its duration, so the wait covers the whole run.
+        float budget = game.PlanktonGameScriptable!.Difficulties[0].Duration + 5;
+        page.Until(() => PlanktonGameHUD.Instance.BonusGameObjects.Count > 0 || !game.isGameStart, seconds: budget, eachFrame: () =>
         {
             if (game.Bonuses.LastOrDefault(bonus => bonus.IsAlive) is not { } bubble)
                 return;
