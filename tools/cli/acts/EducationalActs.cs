@@ -142,21 +142,31 @@ internal sealed class EducationalActs : IActSource
         page.Run(1);
     }
 
+    // A socket takes an atom that comes into it held, so an atom that glided over its socket before the finger took it is first led
+    // off the socket, towards the tray's middle, and then back in.
     private static void CarryAtom(Stage page, EtherMoleculeController atom, string socket)
     {
         Transform carried = atom.Transform;
         Vector3 to = page.Find(socket).Transform.Position;
+        Vector3[] goals = (carried.Position - to).Flat.Length() < AtomReach ? [to with { Z = to.Z - 0.15f }, to] : [to];
         Vector2 pointer = Stage.OnScreen(carried.Position);
         page.TouchDown(pointer);
-        for (int i = 0; i < 60; i++)
+        foreach (Vector3 goal in goals)
         {
-            pointer += (Stage.OnScreen(to with { Y = carried.Position.Y }) - Stage.OnScreen(carried.Position)) * 0.2f;
-            page.TouchMove(pointer);
+            // The atom hangs on a slack spring and runs on past the finger once it is pulled, so the finger stops when it is there.
+            for (int i = 0; i < 150 && (carried.Position - goal).Flat.Length() > 0.01f; i++)
+            {
+                pointer += (Stage.OnScreen(goal with { Y = carried.Position.Y }) - Stage.OnScreen(carried.Position)) * 0.2f;
+                page.TouchMove(pointer);
+            }
         }
 
         page.TouchUp();
         page.Step(5);
     }
+
+    // Nearer than this on the tray, an atom touches its socket's volume: half the volume's side and the largest atom's radius, with room.
+    private const float AtomReach = 0.07f;
 
     // Pushes the stick forward, and sideways as much as the car must turn to face the goal.
     private static void DriveTo(Stage page, Vector3 goal, Func<bool> until)

@@ -28,8 +28,11 @@ public class MoleculeBuilderTests
         free.Transform.Position = socket.Transform.Position;
         page.Step(3);
         Assert.Null(socket.moleculeAttach);
-        free.Transform.Position = new Vector3(0, free.Transform.Position.Y, -0.2f);
-        page.Step(2);
+        // Taken there and let go there, it has not come in held; led off the socket and back, it has.
+        Carry(page, free, "HydrogenSocket1");
+        Assert.Null(socket.moleculeAttach);
+        Carry(page, free, "HydrogenSocket1", via: new Vector3(-0.07f, 0, 0));
+        Assert.Same(free.Transform, socket.moleculeAttach);
         Carry(page, atoms.First(atom => atom.MoleculeType == 2), "CarbonSocket");
         Assert.Null(page.Find<EtherMoleculeCollider>("CarbonSocket").moleculeAttach);
 
@@ -37,7 +40,7 @@ public class MoleculeBuilderTests
         string[] hydrogenSockets = ["HydrogenSocket1", "HydrogenSocket2", "HydrogenSocket3"];
         var hydrogens = atoms.Where(atom => atom.MoleculeType == 1).ToList();
         // A hydrogen carried over an empty hydrogen socket on its way is caught there, as a child would see.
-        foreach (EtherMoleculeController hydrogen in hydrogens)
+        foreach (EtherMoleculeController hydrogen in hydrogens.Where(hydrogen => hydrogen != free))
             Carry(page, hydrogen, hydrogenSockets.First(name => page.Find<EtherMoleculeCollider>(name).moleculeAttach is null));
         page.Step(10);
         Assert.Equal(4, page.Find<EtherSceneController>().moleculesCountPlaced);
@@ -89,16 +92,20 @@ public class MoleculeBuilderTests
         page.Step(2);
     }
 
-    private static void Carry(Stage page, EtherMoleculeController atom, string socket)
+    // The finger leads the atom to the socket, by way of a point on the tray when one is given, without letting go.
+    private static void Carry(Stage page, EtherMoleculeController atom, string socket, Vector3? via = null)
     {
         Transform carried = atom.Transform;
         Vector3 to = page.Find(socket).Transform.Position;
         Vector2 pointer = Stage.OnScreen(carried.Position);
         page.TouchDown(pointer);
-        for (int i = 0; i < 60; i++)
+        foreach (Vector3 goal in via is { } point ? [point, to] : new[] { to })
         {
-            pointer += (Stage.OnScreen(to with { Y = carried.Position.Y }) - Stage.OnScreen(carried.Position)) * 0.2f;
-            page.TouchMove(pointer);
+            for (int i = 0; i < 100; i++)
+            {
+                pointer += (Stage.OnScreen(goal with { Y = carried.Position.Y }) - Stage.OnScreen(carried.Position)) * 0.2f;
+                page.TouchMove(pointer);
+            }
         }
 
         page.TouchUp();
