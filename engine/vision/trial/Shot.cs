@@ -32,7 +32,7 @@ public sealed class Shot(ShotKind kind, Picture page, int seed, Lens? lens = nul
     public const int FrameCount = 60;
     public const double FrameRate = 30;
 
-    /// <summary>The frame that the measures below were first made for; 4:3 gives the page a little room, a wider frame none.</summary>
+    /// <summary>The frame that the measures below were first made for; the page fits it with a little room.</summary>
     public static Lens Standard => Lens.FromFieldOfView(640, 480);
 
     public Lens Lens { get; } = lens ?? Standard;
@@ -68,13 +68,19 @@ public sealed class Shot(ShotKind kind, Picture page, int seed, Lens? lens = nul
         float progress = frame / (FrameCount - 1), seconds = frame / (float)FrameRate, focal = Lens.FocalLength;
         float Wave(int i, float hertz) => kind == ShotKind.Still ? 0 : MathF.Sin(MathF.Tau * (hertz * seconds + luck[i]));
 
-        // The page fits a box of the frame: 430 x 350 in the standard frame, and most of the frame in a wider one, as a webcam shows it.
+        // The page fits a box of the frame: 430 x 350 in the standard frame. A wider frame is a webcam's, before which the page is held
+        // at any distance where it spans 60 to 90 % of the frame the way it fits: of the height in a landscape frame.
         var whole = new Vector2(Lens.Width, Lens.Height);
-        var box = Lens.Width * 3 == Lens.Height * 4 ? new Vector2(430 / 640f, 350 / 480f) * whole : 0.85f * whole;
+        bool isStandard = Lens.Width * 3 == Lens.Height * 4;
+        var box = isStandard ? new Vector2(430 / 640f, 350 / 480f) * whole : whole;
         float near = focal / MathF.Min(box.X / sheet.Size.X, box.Y / sheet.Size.Y), far = focal * sheet.Size.X / (160 * Scale);
-        float distance = kind == ShotKind.Receding
-            ? float.Lerp(near, far, progress)
-            : near * (1.05f + 0.15f * luck[0] + 0.04f * Wave(1, 0.4f));
+        float distance = (kind, isStandard) switch
+        {
+            (ShotKind.Receding, true) => float.Lerp(near, far, progress),
+            (ShotKind.Receding, false) => float.Lerp(near / 0.9f, far, progress),
+            (_, true) => near * (1.05f + 0.15f * luck[0] + 0.04f * Wave(1, 0.4f)),
+            _ => near * (1 / float.Lerp(0.6f, 0.9f, luck[0]) + 0.04f * Wave(1, 0.4f)),
+        };
         float tilt = kind == ShotKind.Tilting ? float.Lerp(10, 68, progress) : 8 + 24 * luck[1] + 4 * Wave(2, 0.5f);
         float yaw = 360 * luck[2], roll = yaw + 50 * (luck[3] - 0.5f) + 4 * Wave(3, 0.6f);
         var pan = new Vector2(14 * Wave(4, 0.7f) + 1.5f * Wave(5, 5), 10 * Wave(5, 0.9f) + 1.5f * Wave(6, 6));
