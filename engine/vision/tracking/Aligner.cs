@@ -147,7 +147,14 @@ internal sealed class Aligner
         size = size > 1 ? MathF.Min(size, Math.Min(lens.Width, lens.Height)) : 1;
         int coarse = Math.Clamp((int)MathF.Log2(size / CoarseSize), 0, frame.TopLevel);
         int fine = Math.Max(0, (int)MathF.Ceiling(MathF.Log2(size / FineSize)));
-        return (coarse, Math.Min(coarse, smear.Length() > Patch.Side / 2 << fine ? fine + 1 : fine));
+        // A streak much longer than a patch leaves it nothing to find, and a large page in a large frame has streaks several times as
+        // long, so the fit goes up as many levels as keep each streak within most of a patch.
+        float streak = smear.Length();
+        fine += streak > Patch.Side / 2 << fine ? 1 : 0;
+        while (streak > Patch.Side * 3 / 4 << fine && fine < coarse)
+            fine++;
+
+        return (coarse, Math.Min(coarse, fine));
     }
 
     private float Likeness(FramePyramid frame, ReadOnlySpan<Landmark> landmarks, int level, Vector2 smear)

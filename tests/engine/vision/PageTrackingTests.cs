@@ -42,6 +42,21 @@ public class PageTrackingTests
         Assert.InRange(first, 0, 2);
     }
 
+    [Theory]
+    [InlineData(2, 11)]
+    [InlineData(3, 21)]
+    public void A_drawing_shaken_before_a_full_HD_webcam_is_held_within_5_px(int page, int seed)
+    {
+        var webcam = Lens.FromFieldOfView(1920, 1080);
+        using var tracker = Book.Tracker();
+
+        int held = new Shot(ShotKind.Shaking, Book.Pictures[page], seed, webcam).Frames().Count(frame =>
+            tracker.Track(frame.Picture, webcam, frame.Seconds) is [var seen] && seen.Target == Book.Targets[page]
+                && seen.Corners.DistanceTo(frame.Outline) < 5);
+
+        Assert.InRange(held, 57, Shot.FrameCount);
+    }
+
     [Fact]
     public void Page_space_has_x_right_z_to_the_top_edge_and_y_towards_the_viewer()
     {
