@@ -148,10 +148,10 @@ internal sealed class Aligner
         int coarse = Math.Clamp((int)MathF.Log2(size / CoarseSize), 0, frame.TopLevel);
         int fine = Math.Max(0, (int)MathF.Ceiling(MathF.Log2(size / FineSize)));
         // A streak much longer than a patch leaves it nothing to find, and a large page in a large frame has streaks several times as
-        // long, so the fit goes up as many levels as keep each streak within most of a patch.
+        // long, so the fit goes up as many levels as keep each streak within a patch.
         float streak = smear.Length();
         fine += streak > Patch.Side / 2 << fine ? 1 : 0;
-        while (streak > Patch.Side * 3 / 4 << fine && fine < coarse)
+        while (streak > Patch.Side << fine && fine < coarse)
             fine++;
 
         return (coarse, Math.Min(coarse, fine));
