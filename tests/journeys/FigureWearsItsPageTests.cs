@@ -15,8 +15,10 @@ public sealed class FigureWearsItsPageTests
     // A model's corners that land beside the crayon: a few lie on a line where a limb bends, none should lie on bare paper.
     private const float MostBeside = 0.12f;
 
-    // Pages whose models are still made of shapes of their own, which keep the shapes' own texture coordinates, or of a figure other
-    // than the one printed, with the number of such parts. Each is to be remade from its printed figure, and then taken off this list.
+    // Pages whose models are still made of shapes of their own, which keep the shapes' own texture coordinates, or of figures other
+    // than the one printed, with the number of such parts: scenes of several figures and their scenery on a page that prints one, and
+    // the scan workshop's planes, which lay the photograph back where it was taken. Each is to be remade from what its page prints,
+    // and then taken off this list.
     private static readonly Dictionary<string, int> StillWrong = new()
     {
         ["dog_holiday/buttons"] = 4,
@@ -33,28 +35,12 @@ public sealed class FigureWearsItsPageTests
         ["lost-civilisation/turtle"] = 3,
         ["lost-civilisation/village"] = 8,
         ["lost-civilisation/well"] = 9,
-        ["mefelsor/dress2"] = 4,
-        ["mefelsor/dress3"] = 4,
-        ["mefelsor/dress4"] = 3,
-        ["mefelsor/dress5"] = 4,
-        ["mefelsor/dress6"] = 5,
-        ["mefelsor/dress7"] = 4,
-        ["mefelsor/dress8"] = 5,
-        ["mefelsor/milzun"] = 3,
-        ["mefelsor/panmok"] = 4,
-        ["mefelsor/risgek"] = 3,
-        ["princess/dress-up"] = 1,
         ["round-journey/ninmapam_lildusbur_message"] = 1,
         ["round-puzzles/knight-moves"] = 25,
         ["round-puzzles/meteor-show"] = 4,
         ["scan-workshop/mirror"] = 1,
         ["scan-workshop/patchwork"] = 1,
         ["scan-workshop/traffic-light"] = 1,
-        ["telkorti/larulsu"] = 1,
-        ["telkorti/leltenfam"] = 1,
-        ["telkorti/stagedress"] = 3,
-        ["telkorti/tarunti"] = 1,
-        ["vavit/vavit-scarecrow"] = 1,
     };
 
     [Fact]

@@ -1,11 +1,15 @@
 namespace Quelto.Art;
 
-/// <summary>Says where on the colouring page each corner of a figure takes its colour from.</summary>
-internal sealed class PageMapping(Figure figure)
+/// <summary>
+/// Says where on the colouring page each corner of a figure takes its colour from: the page of the figure itself, or of the one that it
+/// is worn over.
+/// </summary>
+internal sealed class PageMapping(Figure figure, Figure? under = null)
 {
-    private readonly FigureView _view = new(figure, figure.PageView, PageLayout.FigureFrame);
-    private readonly Lazy<LineArt> _drawing = new(() => LineArt.OnPage(figure.Source));
+    private readonly FigureView _view = new(under ?? figure, (under ?? figure).PageView, PageLayout.FigureFrame);
+    private readonly Lazy<LineArt> _drawing = new(() => LineArt.OnPage((under ?? figure).Source));
     private readonly Dictionary<(int Joint, string Colour), BarePaper> _areas = [];
+    private BarePaper? _underneath;
 
     public MappedPiece Project(FigurePiece piece)
     {
@@ -44,9 +48,15 @@ internal sealed class PageMapping(Figure figure)
         return new MappedPiece(piece, [.. corners], triangles);
     }
 
-    /// <summary>A piece that is all but hidden borrows from its mirror image, or else from another of its colour or joint.</summary>
+    /// <summary>
+    /// A piece that is all but hidden borrows from its mirror image, or else from another of its colour or joint. Clothes take their
+    /// colours from what they cover, which is all the page shows of them.
+    /// </summary>
     private BarePaper? PaperFor(FigurePiece piece)
     {
+        if (under is not null)
+            return _underneath ??= new BarePaper(_drawing.Value, other => !other.Kept);
+
         const int Sliver = 6;
         var painted = figure.Pieces.Where(other => !other.Kept).ToList();
         var alike = painted.FindAll(other => other.ColourName == piece.ColourName);
