@@ -25,7 +25,6 @@ public sealed class FigureWearsItsPageTests
         ["dog_holiday/dressing"] = 4,
         ["dog_holiday/mandala"] = 4,
         ["dog_holiday/walls"] = 5,
-        ["doll-maths/crown"] = 1,
         ["lost-civilisation/NumbersTarget"] = 21,
         ["lost-civilisation/ball-court"] = 6,
         ["lost-civilisation/elephant"] = 3,
