@@ -49,13 +49,19 @@ internal sealed class PageMapping(Figure figure, Figure? under = null)
     }
 
     /// <summary>
-    /// A piece that is all but hidden borrows from its mirror image, or else from another of its colour or joint. Clothes take their
-    /// colours from what they cover, which is all the page shows of them.
+    /// A piece that is all but hidden borrows from its mirror image, or else from another of its colour or joint. A garment takes its
+    /// colours from the one area of the figure under it that its middle covers, or lies nearest to, which is all the page shows of it.
     /// </summary>
     private BarePaper? PaperFor(FigurePiece piece)
     {
         if (under is not null)
-            return _underneath ??= new BarePaper(_drawing.Value, other => !other.Kept);
+        {
+            var middle = _view.Project(piece.Surface.Points.Aggregate(Vector3.Add) / piece.Surface.Points.Length).AsVector2();
+            var nearest = (_underneath ??= new BarePaper(_drawing.Value, other => !other.Kept)).Nearest(middle);
+            return _drawing.Value.PieceAt((int)nearest.X, (int)nearest.Y) is { Kept: false } covered
+                ? AreaOf((covered.Joint, covered.ColourName))
+                : _underneath;
+        }
 
         const int Sliver = 6;
         var painted = figure.Pieces.Where(other => !other.Kept).ToList();
@@ -68,9 +74,10 @@ internal sealed class PageMapping(Figure figure, Figure? under = null)
 
     private string Limb(FigurePiece piece) => figure.Joints[piece.Joint].Name.TrimEnd('L', 'R');
 
-    private BarePaper AreaOf(FigurePiece piece)
+    private BarePaper AreaOf(FigurePiece piece) => AreaOf((piece.Joint, piece.ColourName));
+
+    private BarePaper AreaOf((int Joint, string Colour) key)
     {
-        var key = (piece.Joint, piece.ColourName);
         if (!_areas.TryGetValue(key, out var paper))
             _areas[key] = paper = new BarePaper(_drawing.Value, other => !other.Kept && (other.Joint, other.ColourName) == key);
         return paper;
