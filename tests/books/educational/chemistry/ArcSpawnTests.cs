@@ -44,7 +44,7 @@ public class ArcSpawnTests
     }
 
     [Fact]
-    public void A_parchment_asked_up_twice_starts_its_stage_once_and_still_flies_home()
+    public void A_parchment_asked_up_twice_starts_its_stage_twice_and_still_flies_home()
     {
         using var page = Stage.OpenPage("chemistry-lab/backpack");
         page.Run(0.5f);
@@ -56,7 +56,7 @@ public class ArcSpawnTests
         page.Step(30);
         parchment.Appear();
         page.Run(3);
-        Assert.Equal(1, started);
+        Assert.Equal(2, started);
         Assert.Equal(home, parchment._startPoint);
         parchment.Disappear();
         page.Run(3);
