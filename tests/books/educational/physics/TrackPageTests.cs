@@ -30,6 +30,7 @@ public class TrackPageTests
         Assert.True(page.Find<Animator>("Lifter").GetBool("turnPropellersOn"));
         Assert.True(page.Find<TraseCanvasController>().ButtonHelicopter!.TargetGraphic!.SceneObject.IsActive);
         Assert.False(page.Find<Button>("ButtonOars").Interactable);
+        Assert.Equal("Helicopter", page.Find<TrassaManager>().currentButtonToWait);
         page.Run(2.4f);
         Assert.Same(page.Find("Hook").Transform, page.Find("Car").Transform.Parent);
         page.Run(2.4f);
