@@ -99,6 +99,17 @@ public class TrackPageTests
         Assert.True(MathF.Abs(off.X) < 0.09f && MathF.Abs(off.Z) < 0.09f, $"{off}");
     }
 
+    [Fact]
+    public void A_truck_without_its_axes_stands_still_with_one_error_line()
+    {
+        using var rig = new Rig();
+        var truck = new SceneObject("Truck").Add<Dot_Truck_Controller>(found => (found.maxMotorTorque, found.autoMove) = (50, true));
+        rig.Step(3);
+        rig.ExpectError("\"Horizontal\", but \"Vertical\" does not exist");
+        Assert.Single(rig.Logged, entry => entry.IsError);
+        Assert.Equal(0, truck.motor);
+    }
+
     [Theory]
     [InlineData(100, 1)]
     [InlineData(99.9f, 99.9f)]
