@@ -37,7 +37,10 @@ public class KidneysGameTests
         using var page = Stage.OpenPage("kids_anatomy/kidneys");
         var kidneys = page.Find<KidneysSceneController>();
         page.Press("Clean!");
-        page.Run(14.3f);
+        // Started again while it runs, the game goes on as it was: one turn of cells, one clock.
+        page.Run(2);
+        kidneys.StartGame();
+        page.Run(12.3f);
         Assert.Equal(4, kidneys.Balls.Count(ball => ball.SceneObject.ActiveSelf));
         page.Run(0.2f);
         Assert.Equal(0, kidneys.freeOxygenCount);

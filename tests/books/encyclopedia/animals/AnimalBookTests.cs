@@ -58,6 +58,25 @@ public sealed class AnimalBookTests
     }
 
     [Fact]
+    public void A_round_started_again_on_its_way_goes_on_alone_one_stop_after_another()
+    {
+        using var page = Stage.OpenPage("animals/elephant");
+        var elephant = page.Find<SimpleActionsSequention>();
+        page.Run(2);
+        elephant.StartSequention();
+        int count = elephant.actionsList.Count, last = elephant.GetCurrentActionNumb(), stops = 0;
+        page.Until(() => stops >= count + 1, 60, eachFrame: () =>
+        {
+            int now = elephant.GetCurrentActionNumb();
+            if (now == last)
+                return;
+
+            Assert.Equal((last + 1) % count, now);
+            (last, stops) = (now, stops + 1);
+        });
+    }
+
+    [Fact]
     public void A_script_in_which_nothing_takes_time_is_an_error_and_not_a_hang()
     {
         using var rig = new Rig();

@@ -99,8 +99,18 @@ public sealed class HeroTests
     {
         using var page = Meadow(out var hero);
         var water = page.Find<VefeszikSpellWater>();
+        var view = page.Find<VefeszikWaterSpellViewController>();
+        Assert.False(view.IsBlinking);
         page.Press("WaterButton");
         Assert.False(water.Enabled);
+
+        // Shown again while the spell is not charged, the button pulses, and a press away from the well draws nothing.
+        view.SceneObject.SetActive(false);
+        view.SceneObject.SetActive(true);
+        Assert.True(view.IsBlinking);
+        page.Press("WaterButton");
+        Assert.False(water.Enabled);
+        Assert.True(view.IsBlinking);
 
         hero.EnableWaterSpellCharging(page.Find("Well").Transform.Position);
         Assert.True(page.Find<VefeszikWaterSpellViewController>().IsBlinking);
