@@ -16,6 +16,9 @@ internal sealed class FileTransfer
     private const int SniffedBytes = 128;
     private const float StallSeconds = 20;
 
+    // How much of a file is written before the disk is asked to begin writing it out.
+    private const int WritebackStep = 8 << 20;
+
     private readonly string _url;
     private readonly string _draft;
     private readonly string _destination;
@@ -30,6 +33,7 @@ internal sealed class FileTransfer
     private long _announcedLength;
     private volatile bool _isOnTheWire;
     private long _lengthAtLastLook;
+    private long _writtenBack;
     private float _lastArrivalAt = Time.RealNow;
     private volatile bool _hasStalled;
 
@@ -172,6 +176,11 @@ internal sealed class FileTransfer
 
         file.Write(bytes);
         _checksum.Add(bytes);
+        if (_checksum.Length - _writtenBack >= WritebackStep)
+        {
+            Writeback.Begin(file.SafeFileHandle, _writtenBack, _checksum.Length - _writtenBack);
+            _writtenBack = _checksum.Length;
+        }
     }
 
     private Outcome Install(CancellationToken stop)
