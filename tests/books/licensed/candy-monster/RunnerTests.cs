@@ -55,5 +55,7 @@ public class RunnerTests
         page.Step(2);
         Assert.True(runner.IsRunningNow);
         Assert.Equal(0, runner.Distance, 1);
+        // A new run starts in the middle lane.
+        Assert.Equal(0, runner.GetCharacterLine());
     }
 }
