@@ -49,6 +49,7 @@ public class RunnerTests
                 page.Press(lane < 1 ? "Right" : "Left");
         });
         Assert.Equal(0, runner.GetPlayerSpeed());
+        Assert.Equal(1, page.TimesPlayed("boom"));
         page.Until(() => page.Shows("The dinosaur caught the candy monster."), 20);
 
         page.Press("Try again");
