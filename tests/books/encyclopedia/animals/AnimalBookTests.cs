@@ -77,6 +77,24 @@ public sealed class AnimalBookTests
     }
 
     [Fact]
+    public void The_elephant_sent_to_rest_on_its_way_stays_put_and_woken_walks_on_from_where_it_stopped()
+    {
+        using var page = Stage.OpenPage("animals/elephant");
+        var elephant = page.Find<SimpleActionsSequention>();
+        page.Until(() => elephant.characterMaster.IsWalking && !elephant.IsAnimationRunning, 20);
+        page.Press("Rest");
+        int at = elephant.GetCurrentActionNumb();
+        var place = elephant.Transform.Position;
+        page.Run(3);
+        Assert.Equal((place, at), (elephant.Transform.Position, elephant.GetCurrentActionNumb()));
+
+        page.Press("Rest");
+        page.Run(1);
+        Assert.NotEqual(place, elephant.Transform.Position);
+        page.Until(() => elephant.GetCurrentActionNumb() != at, 20);
+    }
+
+    [Fact]
     public void A_script_in_which_nothing_takes_time_is_an_error_and_not_a_hang()
     {
         using var rig = new Rig();
