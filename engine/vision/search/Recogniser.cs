@@ -12,7 +12,10 @@ internal sealed class Recogniser
     private const int FewestVotes = 3;
     private const int MostFailures = 10;
 
-    private readonly (TargetData Target, Face Face, Feature Feature)[] _entries;
+    private readonly (TargetData Target, Face Face)[] _faces;
+
+    /// <summary>For each descriptor in the index, the face that it belongs to; and for each face, the id of its first descriptor.</summary>
+    private readonly int[] _faceOf, _firstOf;
     private readonly Task<FeatureIndex> _index;
     private readonly (Channel Channel, bool LinesOnly)[] _looks;
     private readonly Aligner _aligner = new();
@@ -20,12 +23,27 @@ internal sealed class Recogniser
 
     public Recogniser(IEnumerable<TargetData> targets)
     {
-        _entries = [.. from target in targets from face in target.Faces from feature in face.Features select (target, face, feature)];
+        _faces = [.. from target in targets from face in target.Faces select (target, face)];
+        _firstOf = new int[_faces.Length + 1];
+        for (int i = 0; i < _faces.Length; i++)
+            _firstOf[i + 1] = _firstOf[i] + _faces[i].Face.FeatureCount;
+
+        _faceOf = new int[_firstOf[^1]];
+        for (int i = 0; i < _faces.Length; i++)
+            _faceOf.AsSpan(_firstOf[i], _firstOf[i + 1] - _firstOf[i]).Fill(i);
+
         _looks = [.. new (Channel Channel, bool)[] { (Channel.Ink, false), (Channel.Brightness, false), (Channel.Ink, true) }
-            .Where(look => _entries.Any(entry => entry.Face.Channel == look.Channel))];
+            .Where(look => _faces.Any(entry => entry.Face.Channel == look.Channel))];
 
         // Built ahead on the pool, since a long book's index takes seconds; the first search waits for what is left of it.
-        _index = Task.Run(() => new FeatureIndex([.. _entries.Select(entry => entry.Feature.Descriptor)]));
+        _index = Task.Run(() =>
+        {
+            byte[] descriptors = new byte[_faceOf.Length * Face.PackedLength];
+            for (int i = 0; i < _faces.Length; i++)
+                _faces[i].Face.Descriptors.CopyTo(descriptors, _firstOf[i] * Face.PackedLength);
+
+            return new FeatureIndex(descriptors);
+        });
     }
 
     /// <summary>Up to <paramref name="most"/> targets other than the known ones, best first.</summary>
@@ -142,14 +160,16 @@ internal sealed class Recogniser
             {
                 // The farthest neighbour stands for chance. The nearer ones may all be right: other views, or art that pages share.
                 float lead = 1 - MathF.Sqrt((nearest[rank].SquaredDistance + 1f) / (nearest[^1].SquaredDistance + 1f));
-                var (target, face, printed) = _entries[nearest[rank].Id];
-                if (lead < 0.06f || !Matrix3x2.Invert(printed.Frame, out var fromFace))
+                int id = nearest[rank].Id, owner = _faceOf[id];
+                var (target, face) = _faces[owner];
+                var printed = face.Frames[id - _firstOf[owner]];
+                if (lead < 0.06f || !Matrix3x2.Invert(printed, out var fromFace))
                     break;
 
                 if (!byFace.TryGetValue(face, out var votes))
                     byFace[face] = votes = (target, []);
                 if (votes.Pairings.Count == 0 || votes.Pairings[^1].Pixel != feature.Position)
-                    votes.Pairings.Add(new Pairing(printed.Position, feature.Position, fromFace * feature.Frame, lead));
+                    votes.Pairings.Add(new Pairing(printed.Translation, feature.Position, fromFace * feature.Frame, lead));
             }
         }
 
