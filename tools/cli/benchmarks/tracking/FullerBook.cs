@@ -4,7 +4,8 @@ namespace Quelto.Tool;
 
 /// <summary>
 /// Busy sheets, each drawn from its number alone: 8 to 14 pictures on a grid, paintings, drawings and paintings as line art. The first
-/// picture of every sheet is a drawing, and every fifth sheet also prints a coloured copy of an earlier sheet's drawing.
+/// picture of every sheet is a drawing, and every fifth sheet also prints a coloured copy of an earlier sheet's drawing: every other
+/// one as large as four pictures.
 /// </summary>
 internal static class FullerBook
 {
@@ -24,28 +25,42 @@ internal static class FullerBook
     {
         var (columns, rows, count) = Grid(sheet);
         int cellWidth = Width / columns, cellHeight = Height / rows;
+        int width = cellWidth - 2 * Margin, height = cellHeight - 2 * Margin;
         var page = new Picture(Width, Height, PixelLayout.Rgb);
         page.Pixels.AsSpan().Fill(255);
         var dice = new Random(7919 * sheet + 17);
+        int? twin = TwinOf(sheet);
+        bool isLarge = sheet % 10 == 4;
         for (int cell = 0; cell < count; cell++)
         {
             int seed = dice.Next(), kind = cell == 0 ? 0 : dice.Next(3);
-            int width = cellWidth - 2 * Margin, height = cellHeight - 2 * Margin;
-            var picture = cell == 1 && TwinOf(sheet) is { } twin ? TrialArt.Coloured(Drawing(twin), sheet)
-                : kind == 0 ? TrialArt.Drawing(seed, width, height)
-                : kind == 1 ? TrialArt.Painting(seed, width, height).OnPaper()
+            if (twin is not null && isLarge && (cell == 2 || cell == 1 + columns || cell == 2 + columns))
+                continue;
+
+            var (left, top) = (cell % columns * cellWidth + Margin, cell / columns * cellHeight + Margin);
+            if (cell == 1 && twin is { } copied)
+            {
+                var (across, down) = isLarge ? (2 * cellWidth - 2 * Margin, 2 * cellHeight - 2 * Margin) : (width, height);
+                Paste(TrialArt.Coloured(Drawing(copied, across, down), sheet), page, left, top, across, down);
+                continue;
+            }
+
+            var picture = kind == 0 ? TrialArt.Drawing(seed, width, height)
+                : kind == 1 ? TrialArt.Painting(seed, width, height)
                 : TrialArt.Outlines(TrialArt.Painting(seed, width, height));
-            Paste(picture.OnPaper(), page, cell % columns * cellWidth + Margin, cell / columns * cellHeight + Margin, width, height);
+            Paste(picture.OnPaper(), page, left, top, width, height);
         }
 
         return page;
     }
 
-    /// <summary>The sheet's first picture, as it is printed there.</summary>
-    private static Picture Drawing(int sheet)
+    /// <summary>The sheet's first picture, the same shapes at the largest size that fits the box.</summary>
+    private static Picture Drawing(int sheet, int boxWidth, int boxHeight)
     {
         var (columns, rows, _) = Grid(sheet);
-        return TrialArt.Drawing(new Random(7919 * sheet + 17).Next(), Width / columns - 2 * Margin, Height / rows - 2 * Margin);
+        float width = Width / columns - 2 * Margin, height = Height / rows - 2 * Margin;
+        float scale = MathF.Min(boxWidth / width, boxHeight / height);
+        return TrialArt.Drawing(new Random(7919 * sheet + 17).Next(), (int)(width * scale), (int)(height * scale));
     }
 
     private static (int Columns, int Rows, int Count) Grid(int sheet)
