@@ -136,6 +136,26 @@ public class PageTrackingTests
         Assert.All(names[^10..], name => Assert.Equal("b", name));
     }
 
+    [Theory]
+    [InlineData(ShotKind.Still)]
+    [InlineData(ShotKind.HandHeld)]
+    public void A_sheet_that_prints_a_page_s_drawing_again_is_not_reported_over_that_page(ShotKind kind)
+    {
+        // The other sheet prints the drawing coloured at two thirds of its size, so that it could lie only far beyond the frame.
+        var drawing = TrialArt.Drawing(50);
+        var copy = TrialArt.Coloured(TrialArt.Drawing(50, 400, 533), 3);
+        var around = TrialArt.Painting(11, 600, 800);
+        var sheet = Book.Paint(600, 800, (x, y) => (x < 400 && y < 533 ? copy : around).At(x, y));
+        using var tracker = Book.Tracker(TargetData.FromPicture("page", drawing), TargetData.FromPicture("sheet", sheet));
+        tracker.SimultaneousLimit = VisionTracker.MostTargets;
+
+        var seen = new Shot(kind, drawing, 8).Frames().SelectMany(frame => tracker.Track(frame.Picture, Shot.Standard, frame.Seconds))
+            .Select(sighting => sighting.Target.Name).ToArray();
+
+        Assert.Contains("page", seen);
+        Assert.DoesNotContain("sheet", seen);
+    }
+
     [Fact]
     public void A_page_of_print_is_not_taken_for_another_with_the_same_lines()
     {
