@@ -21,23 +21,22 @@ internal sealed class FeatureIndex
     private readonly int[] _ids;
     private readonly int[] _cellStarts;
 
-    /// <param name="descriptors">Packed descriptors, one after another; a descriptor's id is its place among them.</param>
-    public FeatureIndex(byte[] descriptors)
+    /// <param name="row">The packed descriptor of each id from 0 to <paramref name="count"/>.</param>
+    public FeatureIndex(int count, Func<int, ReadOnlySpan<byte>> row)
     {
-        int count = descriptors.Length / Row;
         int cells = Math.Max(1, (int)(2 * Math.Sqrt(count)));
         _centres = new byte[cells * Row];
         if (count > 0)
-            Cluster(descriptors, count, cells);
+            Cluster(row, count, cells);
 
         int[] homes = new int[count];
-        Parallel.For(0, count, id => homes[id] = NearestCell(descriptors.AsSpan(id * Row, Row)));
+        Parallel.For(0, count, id => homes[id] = NearestCell(row(id)));
         _ids = [.. Enumerable.Range(0, count).OrderBy(id => homes[id])];
         _descriptors = new byte[count * Row];
         _cellStarts = new int[cells + 1];
         for (int i = 0; i < count; i++)
         {
-            descriptors.AsSpan(_ids[i] * Row, Row).CopyTo(_descriptors.AsSpan(i * Row));
+            row(_ids[i]).CopyTo(_descriptors.AsSpan(i * Row));
             _cellStarts[homes[i] + 1]++;
         }
 
@@ -68,10 +67,10 @@ internal sealed class FeatureIndex
     }
 
     /// <summary>A few rounds of k-means on an even sample.</summary>
-    private void Cluster(byte[] descriptors, int count, int cells)
+    private void Cluster(Func<int, ReadOnlySpan<byte>> row, int count, int cells)
     {
         for (int cell = 0; cell < cells; cell++)
-            descriptors.AsSpan((int)((long)cell * count / cells) * Row, Row).CopyTo(_centres.AsSpan(cell * Row));
+            row((int)((long)cell * count / cells)).CopyTo(_centres.AsSpan(cell * Row));
 
         int stride = Math.Max(1, count / (cells * 24));
         for (int round = 0; round < 3; round++)
@@ -79,10 +78,10 @@ internal sealed class FeatureIndex
             int[] sums = new int[cells * Feature.Length], members = new int[cells];
             int[] sample = [.. Enumerable.Range(0, (count - round % stride + stride - 1) / stride).Select(i => round % stride + i * stride)];
             int[] nearest = new int[sample.Length];
-            Parallel.For(0, sample.Length, i => nearest[i] = NearestCell(descriptors.AsSpan(sample[i] * Row, Row)));
+            Parallel.For(0, sample.Length, i => nearest[i] = NearestCell(row(sample[i])));
             for (int k = 0; k < sample.Length; k++)
             {
-                var descriptor = descriptors.AsSpan(sample[k] * Row, Row);
+                var descriptor = row(sample[k]);
                 int cell = nearest[k];
                 members[cell]++;
                 for (int i = 0; i < Row; i++)

@@ -36,14 +36,11 @@ internal sealed class Recogniser
             .Where(look => _faces.Any(entry => entry.Face.Channel == look.Channel))];
 
         // Built ahead on the pool, since a long book's index takes seconds; the first search waits for what is left of it.
-        _index = Task.Run(() =>
+        _index = Task.Run(() => new FeatureIndex(_faceOf.Length, id =>
         {
-            byte[] descriptors = new byte[_faceOf.Length * Face.PackedLength];
-            for (int i = 0; i < _faces.Length; i++)
-                _faces[i].Face.Descriptors.CopyTo(descriptors, _firstOf[i] * Face.PackedLength);
-
-            return new FeatureIndex(descriptors);
-        });
+            int owner = _faceOf[id];
+            return _faces[owner].Face.Descriptors.AsSpan((id - _firstOf[owner]) * Face.PackedLength, Face.PackedLength);
+        }));
     }
 
     /// <summary>Up to <paramref name="most"/> targets other than the known ones, best first.</summary>

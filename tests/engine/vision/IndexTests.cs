@@ -16,7 +16,7 @@ public class IndexTests
         byte[] packed = new byte[descriptors.Length * Face.PackedLength];
         for (int i = 0; i < descriptors.Length; i++)
             Face.Pack(descriptors[i], packed.AsSpan(i * Face.PackedLength, Face.PackedLength));
-        var index = new FeatureIndex(packed);
+        var index = new FeatureIndex(descriptors.Length, id => packed.AsSpan(id * Face.PackedLength, Face.PackedLength));
 
         var buffer = new FeatureIndex.Neighbour[6];
         for (int source = 0; source < descriptors.Length; source += 97)
