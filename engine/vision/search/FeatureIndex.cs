@@ -73,6 +73,7 @@ internal sealed class FeatureIndex
             row((int)((long)cell * count / cells)).CopyTo(_centres.AsSpan(cell * Row));
 
         int stride = Math.Max(1, count / (cells * 24));
+        Span<byte> mean = stackalloc byte[Feature.Length];
         for (int round = 0; round < 3; round++)
         {
             int[] sums = new int[cells * Feature.Length], members = new int[cells];
@@ -95,7 +96,6 @@ internal sealed class FeatureIndex
             {
                 if (members[cell] is > 0 and int many)
                 {
-                    Span<byte> mean = stackalloc byte[Feature.Length];
                     for (int i = 0; i < Feature.Length; i++)
                         mean[i] = (byte)((sums[cell * Feature.Length + i] + many / 2) / many);
 
