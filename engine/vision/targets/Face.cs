@@ -92,6 +92,19 @@ internal sealed class Face
         return packed;
     }
 
+    /// <summary>Gives the unpacked pixels up, as for a face that was only looked over when it was made.</summary>
+    public void Repack()
+    {
+        lock (Gate)
+        {
+            if (_pixels is null)
+                return;
+
+            Unpacked.Remove(_place);
+            _pixels = null;
+        }
+    }
+
     public static void Pack(ReadOnlySpan<byte> descriptor, Span<byte> packed)
     {
         for (int i = 0; i < PackedLength; i++)

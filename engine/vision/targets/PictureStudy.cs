@@ -36,6 +36,7 @@ internal static class PictureStudy
         if (face.FeatureCount < FewestFeatures || face.Landmarks(Math.Max(image.Width, image.Height) / 300f).Length < FewestLandmarks)
             throw Refusal("it has too few corners and other details to recognise");
 
+        face.Repack();
         return face;
     }
 

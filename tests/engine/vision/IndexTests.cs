@@ -46,6 +46,9 @@ public class IndexTests
         Assert.Equal(first, faces[0].Reduced(2).Pixels);
         Assert.True(faces[0].IsUnpacked);
 
+        // A page that has only been made keeps no pixels unpacked.
+        Assert.False(TargetData.FromPicture("made", Book.Pictures[2]).Faces[0].IsUnpacked);
+
         // The picture is kept as it was stored, so saving a target again loses nothing.
         Assert.Equal(file, TargetData.FromBytes(file).ToBytes());
     }
