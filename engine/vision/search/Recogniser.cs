@@ -63,7 +63,8 @@ internal sealed class Recogniser
                     break;
             }
 
-            found = [.. found.Where(candidate => !found.Any(other => other.Alignment.Outdoes(candidate.Alignment))
+            found = [.. found.Where(candidate => IsFlat(candidate.Alignment)
+                    && !found.Any(other => other.Alignment.Outdoes(candidate.Alignment))
                     && !IsSeenThrough(candidate, known.Concat(found.Select(other => other.Alignment))))
                 .OrderByDescending(candidate => candidate.Alignment.Quality)];
             if (found.Count > 0)
@@ -72,6 +73,10 @@ internal sealed class Recogniser
 
         return [.. found.Take(most).Select(candidate => candidate.Alignment)];
     }
+
+    /// <summary>Whether a page's outline is one that flat paper can show.</summary>
+    private static bool IsFlat(in Alignment alignment) =>
+        alignment.Target.Kind != TargetKind.Image || alignment.Placement.Outline(alignment.Target).IsConvex;
 
     /// <summary>
     /// Whether most of what was found of a target lies within the outline of another that fits better. Paper hides what lies under

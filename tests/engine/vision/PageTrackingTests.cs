@@ -137,6 +137,19 @@ public class PageTrackingTests
     }
 
     [Theory]
+    [InlineData(new float[] { 100, 100, 300, 120, 280, 260, 90, 240 }, true)]
+    [InlineData(new float[] { 100, 100, 300, 120, 90, 240, 280, 260 }, false)]
+    [InlineData(new float[] { 100, 100, 90, 240, 280, 260, 300, 120 }, false)]
+    [InlineData(new float[] { 100, 100, 300, 120, 150, 150, 90, 240 }, false)]
+    [InlineData(new float[] { 100, 100, 300, 100, 500, 100, 90, 240 }, false)]
+    public void Only_an_outline_that_turns_one_way_at_every_corner_can_be_flat_paper_facing_the_camera(float[] xy, bool isConvex)
+    {
+        var outline = new Quad(new(xy[0], xy[1]), new(xy[2], xy[3]), new(xy[4], xy[5]), new(xy[6], xy[7]));
+
+        Assert.Equal(isConvex, outline.IsConvex);
+    }
+
+    [Theory]
     [InlineData(ShotKind.Still)]
     [InlineData(ShotKind.HandHeld)]
     public void A_sheet_that_prints_a_page_s_drawing_again_is_not_reported_over_that_page(ShotKind kind)
