@@ -29,8 +29,12 @@ internal sealed class TrackingIndex : Benchmark
                 .Select(i => TargetData.FromPicture($"{i}", FullerBook.Sheet(i))));
             studySeconds += study.Elapsed.TotalSeconds;
             studied = GC.GetTotalMemory(forceFullCollection: true) - before;
+            // A long book takes most of an hour, so each one's figures are told as soon as they are known.
             foreach (var figure in Measure([.. targets], studied, studySeconds))
+            {
+                Console.Error.WriteLine($"{pages} busy sheets: {figure.Name}: {figure.Value:0.###} {figure.Unit}");
                 yield return figure with { Name = $"{pages} busy sheets: {figure.Name}" };
+            }
         }
     }
 
