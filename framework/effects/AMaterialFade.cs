@@ -22,12 +22,8 @@ public abstract class AMaterialFade : AFixedDurationAppearance
 
     protected override void ABasicAppearance_Finally() => GiveShadersBack();
 
-    protected void LendShader(string shaderName, Action<Material> setUp)
-    {
-        // Set up afresh in mid-play, the effect would otherwise save the borrowed shader as the materials' own.
-        GiveShadersBack();
+    protected void LendShader(string shaderName, Action<Material> setUp) =>
         _fade.Begin(GetType().Name, shaderName, SelectMaterials(InactiveRenderersToo, ExcludeObjects), setUp);
-    }
 
     private void GiveShadersBack()
     {

@@ -33,7 +33,12 @@ public sealed partial class Config
         // A copy that grew from other built-in text would go on naming old servers, such as the local server's last port.
         bool isStale = StoreSetup.ConfigurationText is { } given && StoredData.Get(SeedKey, "") != Fingerprint(given);
         if (!isStale && copy.Exists && StoreJson.Read(copy) is { } cached && cached["Servers"].Count > 0)
+        {
+            if (HoldsCredentials(cached))
+                Scrub(copy, cached);
+
             return cached;
+        }
 
         string text = GetTextFromResources();
         if (StoreJson.ParseOrNull(text) is not JSON.Class builtIn)
@@ -83,6 +88,28 @@ public sealed partial class Config
 
         copy.StoreLocalData(new ConsistencyData(copy.LocalPath), new VersionData(1));
         StoredData.Set(SeedKey, Fingerprint(text));
+    }
+
+    /// <summary>
+    /// Takes the credentials out of a copy that holds them: one that an earlier version seeded, or that the CDN served. The copy
+    /// keeps its version and records its own new measure, as a file taken against its record does, so that it is neither found
+    /// damaged nor fetched again.
+    /// </summary>
+    private static void Scrub(CacheFile copy, JSON.ANode cached)
+    {
+        var version = copy.ReadLocalVersion();
+        try
+        {
+            Tools.WriteUnicodeFileToString(copy.LocalPath, WithoutCredentials(cached.ToJSON()), true);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Qel.Store.Config: Failed to take the credentials out of {copy.LocalPath}: {failure.Message}");
+            return;
+        }
+
+        copy.StoreLocalData(new ConsistencyData(copy.LocalPath), version);
+        StoredData.Save();
     }
 
     /// <summary>

@@ -5,7 +5,8 @@ public static class FreeSpaceWarnings
 {
     public const int MB = 1048576;
 
-    private const int Reserve = 20 * MB;
+    /// <summary>The room that is kept free beside a download.</summary>
+    public const int Reserve = 20 * MB;
 
     private static readonly int[] FreeSpaceWarnSteps = [300 * MB, 250 * MB, 200 * MB, 150 * MB, 100 * MB, 50 * MB];
 

@@ -15,6 +15,9 @@ public enum ECritMessage_Type
     NotEnoughFreeSpace,
     FreeSpaceWarning,
     ErrorParseDataFile,
+
+    /// <summary>A download arrived and the disk would not take it, though it has room: the cache's folders cannot be written.</summary>
+    CacheNotWritable,
 }
 
 /// <summary>What the shell does once the user has read the message.</summary>
@@ -41,7 +44,8 @@ public sealed partial class StoreManager
     {
         string tail = $"\r\n{msgType}, Action: {msgAction}, Message: {message}";
         bool coolsDown =
-            msgType is ECritMessage_Type.NotEnoughFreeSpace or ECritMessage_Type.FreeSpaceWarning or ECritMessage_Type.BadInternet;
+            msgType is ECritMessage_Type.NotEnoughFreeSpace or ECritMessage_Type.FreeSpaceWarning or ECritMessage_Type.BadInternet
+            or ECritMessage_Type.CacheNotWritable;
         if (coolsDown && _critMessagesLastInvoke.TryGetValue(msgType, out float last) && Time.Now - last < CooldownSeconds)
         {
             Tools.Debug.Log($"Suppressed (cooldown) critical message{tail}");

@@ -70,15 +70,31 @@ public sealed partial class StoreManager : ASingleton_MBPersistent<StoreManager>
     }
 
     /// <summary>
-    /// Deletes the downloaded files before a start, which then fetches them anew. The country and other preferences stay.
+    /// Deletes the downloaded files before a start, which then fetches them anew. The country and other preferences stay. A file
+    /// that cannot be deleted stays with its record, and the start goes on: the downloads that follow tell of the folder.
     /// </summary>
     public static void DropDownloads()
     {
         if (!Directory.Exists(Paths.CachePath))
             return;
 
+        int kept = 0;
+        string? reason = null;
         foreach (string path in Directory.GetFiles(Paths.CachePath, "*", SearchOption.AllDirectories))
-            new CacheFile(Path.GetRelativePath(Paths.CachePath, path)).Delete();
+        {
+            try
+            {
+                new CacheFile(Path.GetRelativePath(Paths.CachePath, path)).Delete();
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                kept++;
+                reason ??= failure.Message;
+            }
+        }
+
+        if (kept > 0)
+            Log.Warning($"Qel.Store.StoreManager: {kept} downloaded files could not be deleted and stay: {reason}");
 
         StoredData.Delete(UpdateManager.UpdateStatusKey);
     }

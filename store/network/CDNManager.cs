@@ -38,6 +38,9 @@ public sealed partial class CDNManager : ASingleton_MBLazy<CDNManager>
     public IReadOnlyList<Token> Waiters => _waiters;
     public ENetworkStatus NetworkStatus { get; private set; } = ENetworkStatus.Unknown;
     public bool IsTryingToGoOnline { get; internal set; }
+
+    /// <summary>The last download that reached the cache's folders was refused by them, and none has been put in place since.</summary>
+    public bool IsCacheRefusingWrites { get; internal set; }
     public float LastSuccessfullConnection { get; private set; } = float.NaN;
     public float LastFailedConnection { get; private set; } = float.NaN;
     public float LastGoingOnlineAttempt { get; private set; } = float.NaN;

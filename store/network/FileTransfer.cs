@@ -16,6 +16,9 @@ internal sealed class FileTransfer
     private const int SniffedBytes = 128;
     private const float StallSeconds = 20;
 
+    // How much of a file is written before the disk is asked to begin writing it out.
+    private const int WritebackStep = 8 << 20;
+
     private readonly string _url;
     private readonly string _draft;
     private readonly string _destination;
@@ -30,6 +33,7 @@ internal sealed class FileTransfer
     private long _announcedLength;
     private volatile bool _isOnTheWire;
     private long _lengthAtLastLook;
+    private long _writtenBack;
     private float _lastArrivalAt = Time.RealNow;
     private volatile bool _hasStalled;
 
@@ -71,9 +75,13 @@ internal sealed class FileTransfer
     /// A body that stalls or is cut after the server has answered is the server's fault, which keeps the network online: it is
     /// counted against the file, so that one that always fails so ends. Before an answer, the network is what failed.
     /// </summary>
-    public Outcome Result => _work.Result ?? (_work.Failure is OperationCanceledException
-        ? _hasStalled && IsReceiving ? new Outcome(Complaint: $"Nothing more arrived for {StallSeconds} s from {_url}") : new Outcome()
-        : new Outcome(Complaint: _work.Failure?.Message));
+    public Outcome Result => _work.Result ?? (_work.Failure switch
+    {
+        OperationCanceledException => _hasStalled && IsReceiving
+            ? new Outcome(Complaint: $"Nothing more arrived for {StallSeconds} s from {_url}") : new Outcome(),
+        IOException or UnauthorizedAccessException => new Outcome(Complaint: _work.Failure.Message, IsRefusedByDisk: true),
+        _ => new Outcome(Complaint: _work.Failure?.Message),
+    });
 
     public void Abort() => _abort.CancelAsync();
 
@@ -172,6 +180,11 @@ internal sealed class FileTransfer
 
         file.Write(bytes);
         _checksum.Add(bytes);
+        if (_checksum.Length - _writtenBack >= WritebackStep)
+        {
+            Writeback.Begin(file.SafeFileHandle, _writtenBack, _checksum.Length - _writtenBack);
+            _writtenBack = _checksum.Length;
+        }
     }
 
     private Outcome Install(CancellationToken stop)
@@ -199,6 +212,9 @@ internal sealed class FileTransfer
         return new Outcome(new ReceivedFile(measured, IsInPlace: true, digested));
     }
 
-    /// <summary>A file, or what was wrong with the answer or the disk; with neither, the network failed.</summary>
-    public sealed record Outcome(ReceivedFile? Received = null, string? Complaint = null);
+    /// <summary>
+    /// A file, or what was wrong with the answer or the disk; with neither, the network failed. <paramref name="IsRefusedByDisk"/>
+    /// says that the disk would not take the file: it is full, or the folders of the downloads cannot be written.
+    /// </summary>
+    public sealed record Outcome(ReceivedFile? Received = null, string? Complaint = null, bool IsRefusedByDisk = false);
 }

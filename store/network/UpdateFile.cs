@@ -76,22 +76,50 @@ public sealed class UpdateFile : Task
             return;
         }
 
-        var (received, complaint) = _transfer.Result;
+        var (received, complaint, isRefusedByDisk) = _transfer.Result;
+
+        // A probe that the server answered in full and the disk refused shows the network to work. The copy in place serves in
+        // the new one's stead, and what waits for the network goes on: it fails at the disk in its turn, which says so, rather
+        // than waiting for ever for a network that is there.
+        bool hasReached = isRefusedByDisk && _transfer.IsReceiving && Subject.IsMainConfig && Subject.File.Exists;
+        if (hasReached)
+        {
+            Subject.ReLoad(updateState: false);
+            CDNManager.Instance!.ReportSuccessfullConnection(null, justKeepIt: false);
+        }
+
         if (received != null)
         {
+            CDNManager.Instance!.IsCacheRefusingWrites &= !received.IsInPlace;
             CDNManager.Instance!.ReportSuccessfullConnection(null, justKeepIt: false);
             Tools.Debug.Log($"Downloaded\t{Route()}", Config.LOG_DOWNLOADS);
         }
         else if (complaint != null)
         {
             Log.Warning($"Download error: {complaint}");
+            if (isRefusedByDisk)
+                TellOfTheDisk();
         }
         else
         {
             CDNManager.Instance!.ReportFailedConnection();
         }
 
-        Report(received, countAsFail: received != null || complaint != null);
+        Report(received, countAsFail: received != null || complaint != null, hasReached);
+    }
+
+    /// <summary>A disk that refuses a download is told of as full where it has too little room left for it, else as unwritable.</summary>
+    private void TellOfTheDisk()
+    {
+        long free = Config.PlatformTools?.GetAvailableSpace(Paths.CachePath) ?? -1;
+        long needed = Subject.File.Consistency?.Size ?? AssumedSize;
+        if (free >= 0 && free < needed + FreeSpaceWarnings.Reserve)
+            StoreManager.Raise(ECritMessage_Type.NotEnoughFreeSpace, $"{free}");
+        else
+        {
+            CDNManager.Instance!.IsCacheRefusingWrites = true;
+            StoreManager.Raise(ECritMessage_Type.CacheNotWritable, LocalPath);
+        }
     }
 
     private void EndWithoutRequest()
@@ -100,10 +128,10 @@ public sealed class UpdateFile : Task
         Report(_measuring?.Result, countAsFail: false);
     }
 
-    private void Report(ReceivedFile? received, bool countAsFail)
+    private void Report(ReceivedFile? received, bool countAsFail, bool hasReached = false)
     {
         // The file names this task until here, so that the waiters served above do not queue it a second time.
-        Log.Guard(received != null ? OnSuccess : OnFailure);
+        Log.Guard(received != null || hasReached ? OnSuccess : OnFailure);
         Subject.IsDownloading = false;
         Subject.DownloadTask = null;
         Subject.OnDownload(received != null, countAsFail, received);

@@ -40,8 +40,14 @@ internal static class StaticState
 
     private static bool HoldsWorldState(Type type) =>
         !type.ContainsGenericParameters && !type.IsEnum && !IsGenerated(type)
-            && !type.IsDefined(typeof(ProcessWideAttribute), inherit: false)
+            && !type.IsDefined(typeof(ProcessWideAttribute), inherit: false) && !IsMutantSwitch(type)
         && type.GetFields(Statics).Any(field => !field.IsLiteral && (!IsConstant(field) || field.FieldType.IsArray));
+
+    /// <summary>
+    /// A mutation tester builds its switch into the assembly that it mutates, and sets which mutant is on, and gathers which
+    /// code each test ran, through its statics: cleared as a test starts, every mutant is off and every one survives.
+    /// </summary>
+    private static bool IsMutantSwitch(Type type) => type.Namespace?.StartsWith("Stryker", StringComparison.Ordinal) == true;
 
     private static bool IsGenerated(Type? type) => type is not null && (type.Name.StartsWith('<') || IsGenerated(type.DeclaringType));
 

@@ -57,6 +57,12 @@ public sealed class Bakery(params IReadOnlyList<string> folders)
             return [];
 
         var figure = new Figure(source);
+        if (source.Over is { } over)
+        {
+            var under = new Figure(FigureSource.Load(_sources, over));
+            return [.. ModelWriter.Write(name, figure, blank: false, under), .. ModelWriter.Write(name + "-blank", figure, blank: true, under)];
+        }
+
         var files = ModelWriter.Write(name, figure, blank: false);
         return source.View is null ? files : [.. files, .. ModelWriter.Write(name + "-blank", figure, blank: true)];
     }

@@ -13,7 +13,12 @@ internal static class DownloadObstacle
 
     public static string? Offline => CDNManager.IsOffline ? Message(3) : null;
 
-    public static string Blocked => Message(12);
+    /// <summary>
+    /// Why a download failed: a disk that is now too full, or the cache's folders where they refused the last one, else the download
+    /// itself.
+    /// </summary>
+    public static string Blocked => NoRoom ?? (CDNManager.Instance?.IsCacheRefusingWrites == true
+        ? Translator.GetString(Translator.CacheNotWritable) : Message(12));
 
     private static string Message(int number) => Translator.GetErrorString(Translator.errorType.dialog, number);
 }

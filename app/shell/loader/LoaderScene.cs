@@ -25,6 +25,7 @@ public sealed partial class LoaderScene : Display
     private AAppManager _manager = null!;
     private IProgressProvider? _progressProvider;
     private DialogScreen? _badInternetDialog;
+    private DialogScreen? _cacheDialog;
     private DialogScreen? _stallDialog;
     private float _waitTime;
     private int prevPercent;
@@ -66,6 +67,16 @@ public sealed partial class LoaderScene : Display
     {
         if (!_badInternetDialog.IsAlive && Current() is not PreloaderErrorScreen)
             _badInternetDialog = ShowDialogMessage(DialogText(3));
+    }
+
+    /// <summary>
+    /// Says once at a time that downloads cannot be kept. It asks nothing of the user, since what is kept already still opens; it
+    /// is said again at the next download that fails so, after the user has closed it.
+    /// </summary>
+    public void ShowCacheNotWritableMessage()
+    {
+        if (!_cacheDialog.IsAlive)
+            _cacheDialog = ShowDialogMessage(Translator.GetString(Translator.CacheNotWritable));
     }
 
     protected override void OnWake()
@@ -124,6 +135,8 @@ public sealed partial class LoaderScene : Display
         Log.Warning($"CriticalMessage: {type} {msg}");
         if (type == ECritMessage_Type.BadInternet)
             ShowBadInternetMessage();
+        else if (type == ECritMessage_Type.CacheNotWritable)
+            ShowCacheNotWritableMessage();
         else if (ErrorFor(type, msg) is { } error)
             ErrorScreenShow(error);
     }

@@ -61,6 +61,7 @@ public sealed partial class MainScene : ClientDisplay
 
         // Book pages and posts throw and bounce things: the first one to do so would otherwise compile the physics in its frame.
         Warmup.CompilePhysicsAhead();
+        Warmup.CompileCollectionsAhead();
         Show(Prepare(resumeScreen));
         base.OnWake();
     }

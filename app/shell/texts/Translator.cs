@@ -26,9 +26,13 @@ public static class Translator
         ["Dialog.message.2"] = "The app's settings are missing. Please install it again.",
         ["Dialog.message.12"] = "Something could not be downloaded. Please try again later.",
         ["Dialog.message.18"] = "The storage is almost full. Please free some space.",
+        [CacheNotWritable] = "Nothing more can be downloaded: the folder for downloads cannot be written. What is downloaded already still opens.",
         ["autorize.error.106"] = "This version of the app is no longer available. Please update it.",
         ["screen.restart.text"] = "Quelto has news to take in, and needs a fresh start.",
     };
+
+    /// <summary>The key of the sentence that says that downloads cannot be kept.</summary>
+    public const string CacheNotWritable = "screen.main.cache_unwritable";
 
     public enum errorType
     {
@@ -43,7 +47,10 @@ public static class Translator
 
     public static bool IsRightToLeft => Manager.AppLanguage?.Id == "hb";
 
-    public static string GetString(string stringId) => Manager.AppLanguage?[stringId] ?? _defaultDictionary.GetValueOrDefault(stringId, "");
+    /// <summary>A text of the language; a built-in text that a language from an older catalogue lacks is given in English.</summary>
+    public static string GetString(string stringId) =>
+        Manager.AppLanguage is { } language && (language.Contains(stringId) || !_defaultDictionary.ContainsKey(stringId))
+            ? language[stringId] : _defaultDictionary.GetValueOrDefault(stringId, "");
 
     /// <summary>As <see cref="GetString"/>, but the key itself rather than nothing.</summary>
     public static string LocalisationText(string key) => GetString(key) is { Length: > 0 } text ? text : key;

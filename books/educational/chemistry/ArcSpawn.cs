@@ -256,11 +256,11 @@ public sealed class PerchmentController : Behaviour
             return;
         }
 
-        // Asked again while it is up, it keeps its home and its one arrival.
+        // Asked again while it is up, it keeps its home: where it stands then is on its way to the camera or there, and
+        // `Disappear` would leave it in the view. Each call adds its own arrival.
         if (!_up)
             _startPoint = Transform.Position;
         _up = true;
-        mover.OnEndPositionReached.RemoveAllListeners();
         mover.StartPosition = Transform.Position;
         mover.EndPosition = camera.Transform.Position + new Vector3(0, 0, 1);
         mover.OnEndPositionReached.AddListener(ShowStage);

@@ -36,7 +36,6 @@ public sealed class FlashlightGame_Controller : Behaviour
     public SDK.Tools.Event.EventSystem? IconEvent;
 
     private SceneObject? _aimed;
-    private bool _winScheduled;
 
     protected override void OnWake()
     {
@@ -96,12 +95,9 @@ public sealed class FlashlightGame_Controller : Behaviour
 
     protected override void OnFrame()
     {
-        // The win is asked for once: the Part's frame-by-frame request comes to the same single win.
-        if (counterWin > Finds - 1 && !_winScheduled)
-        {
-            _winScheduled = true;
+        // Asked for again in every frame after the last find; the first request to come due wins, and the rest find it won.
+        if (counterWin > Finds - 1)
             CallAfter(WinDelay, OnWin);
-        }
 
         if (camTransform.IfAlive is not { } eye)
             return;

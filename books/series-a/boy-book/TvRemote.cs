@@ -23,8 +23,6 @@ public sealed class TV_Controller_New : Behaviour
     public float onWinDelay = 1;
     public SceneEvent OnWin = new();
 
-    private bool _screenOn;
-
     protected override void OnWake()
     {
         IsParticlePlay = IsWin = false;
@@ -93,10 +91,10 @@ public sealed class TV_Controller_New : Behaviour
     /// <summary>The screen comes on a moment after the beam leaves the remote, once.</summary>
     protected override void OnFrame()
     {
-        if (!IsParticlePlay || _screenOn || RayParticle.IfAlive is not { } beam || !beam.IsLive())
+        // Asked for again in every frame of the beam: the screen comes at the first and the win once.
+        if (!IsParticlePlay || RayParticle.IfAlive is not { } beam || !beam.IsLive())
             return;
 
-        _screenOn = true;
         CallAfter(BeamToScreen, Screen_Switch);
     }
 }

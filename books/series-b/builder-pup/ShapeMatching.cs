@@ -52,7 +52,7 @@ namespace Morlipan_Bostinzut
         protected abstract void Place(Transform piece, Transform template, int level, int k, int n);
 
         /// <summary>Waits until a piece may be counted for the shuffle.</summary>
-        protected abstract IEnumerator ReadyForShuffle(Transform piece);
+        protected abstract IEnumerator ReadyForShuffle(ShapePiece piece);
 
         protected abstract void GameOver();
 
@@ -62,7 +62,7 @@ namespace Morlipan_Bostinzut
             var places = new List<Vector3>();
             foreach (var chunk in GetAllInChildren<ShapePiece>())
             {
-                yield return ReadyForShuffle(chunk.Transform);
+                yield return ReadyForShuffle(chunk);
                 pieces.Add(chunk.Transform);
                 places.Add(chunk.Transform.Position);
             }
@@ -121,9 +121,11 @@ namespace Morlipan_Bostinzut
             piece.Position += new Vector3(shift, 0, 0);
         }
 
-        protected override IEnumerator ReadyForShuffle(Transform piece)
+        // A piece is at full size once it has grown in: a new piece still stands at its template's size until its grow-in starts,
+        // and shuffled then, each target would be made right ahead of its own piece.
+        protected override IEnumerator ReadyForShuffle(ShapePiece piece)
         {
-            while (piece.IsAlive && Vector3.DistanceSquared(piece.LocalScale, Vector3.One) >= 1e-10f)
+            while (piece.IsAlive && (!piece.init || Vector3.DistanceSquared(piece.Transform.LocalScale, Vector3.One) >= 1e-10f))
                 yield return null;
         }
 
@@ -164,7 +166,7 @@ namespace Morlipan_Bostinzut
         protected override void Place(Transform piece, Transform template, int level, int k, int n) =>
             piece.LocalPosition = new Vector3(DistanceWidthBetween * (k - (n - 2)), 0, OffsetZ);
 
-        protected override IEnumerator ReadyForShuffle(Transform piece)
+        protected override IEnumerator ReadyForShuffle(ShapePiece piece)
         {
             yield return null;
         }

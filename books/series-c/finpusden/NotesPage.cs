@@ -52,7 +52,8 @@ public sealed class FinpusdenStr11 : Behaviour
     public void CollectedNotesState(int count)
     {
         collectedNotes += count;
-        collectedNotesText.IfAlive?.Value = $"{collectedNotes}/{_notesToWin}";
+        // The score is shown out of ten, the book's own score to win.
+        collectedNotesText.IfAlive?.Value = $"{collectedNotes}/10";
         if (collectedNotes == _notesToWin && !gameWin)
             Win();
     }

@@ -290,11 +290,8 @@ public sealed class str19DiademController : SlotPiece
     protected override void OnFrame()
     {
         if (MayMove)
-            Held();
+            Transform.LocalPosition = Transform.LocalPosition with { Y = startPos.Y };
     }
-
-    // The drag may come after this frame's hold, so it keeps the height too.
-    protected override void Held() => Transform.LocalPosition = Transform.LocalPosition with { Y = startPos.Y };
 
     protected override void OnColliderHovered()
     {

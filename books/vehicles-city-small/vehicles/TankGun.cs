@@ -145,7 +145,8 @@ public class TankGunController : Behaviour
     private void LookUp()
     {
         rigid = Get<Body>();
-        tank = Transform.Parent?.Get<Tank>();
+        // The turret is a joint of the tank's figure, some way below the tank itself.
+        tank = Transform.Parent?.SceneObject.GetInParent<Tank>();
         if (!tank.IsAlive)
             Log.Error("TANK");
         tankCamera = tank?.CameraRig?.SceneObject;

@@ -90,7 +90,10 @@ internal sealed class SolverCollider2D
         if (solid.Points is null)
             return new CircleShape(solid.Radius / Solver2D.Unit, density: 1) { Position = Local(solid.Center) };
 
-        var outline = new Vertices(solid.Points.Take(solid.Points.Length / 2).Select(corner => Local(solid.Center + corner)));
+        // A plain loop: a query from our vectors to the solver's is compiled when a page's first body appears, in a frame on show.
+        var outline = new Vertices(solid.Points.Length / 2);
+        for (int i = 0; i < solid.Points.Length / 2; i++)
+            outline.Add(Local(solid.Center + solid.Points[i]));
         return outline.GetArea() > 1e-4f ? new PolygonShape(outline, density: 1) : null;
     }
 }

@@ -29,6 +29,24 @@ public readonly record struct Quad(Vector2 TopLeft, Vector2 TopRight, Vector2 Bo
         return MathF.Sqrt(sum / 4);
     }
 
+    /// <summary>
+    /// Whether each corner turns the same way, clockwise on the screen, as a flat picture that faces the camera shows them. An outline
+    /// that folds over itself or turns the other way would need part of the paper behind the camera, or its blank back towards it.
+    /// </summary>
+    public bool IsConvex
+    {
+        get
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                if (!(Cross(this[(i + 1) % 4] - this[i], this[(i + 2) % 4] - this[(i + 1) % 4]) > 0))
+                    return false;
+            }
+
+            return true;
+        }
+    }
+
     public bool Contains(Vector2 pixel)
     {
         for (int i = 0; i < 4; i++)

@@ -14,27 +14,29 @@ namespace Quelto.Vision;
 internal sealed class FeatureIndex
 {
     private const int CellsRead = 8;
+    private const int Row = Face.PackedLength;
 
     private readonly byte[] _centres;
     private readonly byte[] _descriptors;
     private readonly int[] _ids;
     private readonly int[] _cellStarts;
 
-    public FeatureIndex(IReadOnlyList<byte[]> descriptors)
+    /// <param name="row">The packed descriptor of each id from 0 to <paramref name="count"/>.</param>
+    public FeatureIndex(int count, Func<int, ReadOnlySpan<byte>> row)
     {
-        int cells = Math.Max(1, (int)(2 * Math.Sqrt(descriptors.Count)));
-        _centres = new byte[cells * Feature.Length];
-        if (descriptors.Count > 0)
-            Cluster(descriptors, cells);
+        int cells = Math.Max(1, (int)(2 * Math.Sqrt(count)));
+        _centres = new byte[cells * Row];
+        if (count > 0)
+            Cluster(row, count, cells);
 
-        int[] homes = new int[descriptors.Count];
-        Parallel.For(0, homes.Length, id => homes[id] = NearestCell(descriptors[id]));
-        _ids = [.. Enumerable.Range(0, homes.Length).OrderBy(id => homes[id])];
-        _descriptors = new byte[_ids.Length * Feature.Length];
+        int[] homes = new int[count];
+        Parallel.For(0, count, id => homes[id] = NearestCell(row(id)));
+        _ids = [.. Enumerable.Range(0, count).OrderBy(id => homes[id])];
+        _descriptors = new byte[count * Row];
         _cellStarts = new int[cells + 1];
-        for (int i = 0; i < _ids.Length; i++)
+        for (int i = 0; i < count; i++)
         {
-            descriptors[_ids[i]].CopyTo(_descriptors, i * Feature.Length);
+            row(_ids[i]).CopyTo(_descriptors.AsSpan(i * Row));
             _cellStarts[homes[i] + 1]++;
         }
 
@@ -43,8 +45,10 @@ internal sealed class FeatureIndex
     }
 
     /// <summary>Fills the span with the nearest descriptors, nearest first, and returns the part that was filled.</summary>
-    public Span<Neighbour> Nearest(byte[] descriptor, Span<Neighbour> nearest)
+    public Span<Neighbour> Nearest(byte[] unpacked, Span<Neighbour> nearest)
     {
+        Span<byte> descriptor = stackalloc byte[Row];
+        Face.Pack(unpacked, descriptor);
         Span<Neighbour> cells = stackalloc Neighbour[CellsRead];
         cells.Fill(Neighbour.None);
         nearest.Fill(Neighbour.None);
@@ -63,49 +67,57 @@ internal sealed class FeatureIndex
     }
 
     /// <summary>A few rounds of k-means on an even sample.</summary>
-    private void Cluster(IReadOnlyList<byte[]> descriptors, int cells)
+    private void Cluster(Func<int, ReadOnlySpan<byte>> row, int count, int cells)
     {
         for (int cell = 0; cell < cells; cell++)
-            descriptors[(int)((long)cell * descriptors.Count / cells)].CopyTo(_centres, cell * Feature.Length);
+            row((int)((long)cell * count / cells)).CopyTo(_centres.AsSpan(cell * Row));
 
-        int stride = Math.Max(1, descriptors.Count / (cells * 24));
+        int stride = Math.Max(1, count / (cells * 24));
+        Span<byte> mean = stackalloc byte[Feature.Length];
         for (int round = 0; round < 3; round++)
         {
-            int[] sums = new int[_centres.Length], members = new int[cells];
-            int[] sample = [.. Enumerable.Range(0, (descriptors.Count - round % stride + stride - 1) / stride)
-                .Select(i => round % stride + i * stride)];
+            int[] sums = new int[cells * Feature.Length], members = new int[cells];
+            int[] sample = [.. Enumerable.Range(0, (count - round % stride + stride - 1) / stride).Select(i => round % stride + i * stride)];
             int[] nearest = new int[sample.Length];
-            Parallel.For(0, sample.Length, i => nearest[i] = NearestCell(descriptors[sample[i]]));
+            Parallel.For(0, sample.Length, i => nearest[i] = NearestCell(row(sample[i])));
             for (int k = 0; k < sample.Length; k++)
             {
-                byte[] descriptor = descriptors[sample[k]];
+                var descriptor = row(sample[k]);
                 int cell = nearest[k];
                 members[cell]++;
-                for (int i = 0; i < Feature.Length; i++)
-                    sums[cell * Feature.Length + i] += descriptor[i];
+                for (int i = 0; i < Row; i++)
+                {
+                    sums[cell * Feature.Length + 2 * i] += descriptor[i] >> 4;
+                    sums[cell * Feature.Length + 2 * i + 1] += descriptor[i] & 15;
+                }
             }
 
-            for (int i = 0; i < sums.Length; i++)
+            for (int cell = 0; cell < cells; cell++)
             {
-                if (members[i / Feature.Length] is > 0 and int count)
-                    _centres[i] = (byte)((sums[i] + count / 2) / count);
+                if (members[cell] is > 0 and int many)
+                {
+                    for (int i = 0; i < Feature.Length; i++)
+                        mean[i] = (byte)((sums[cell * Feature.Length + i] + many / 2) / many);
+
+                    Face.Pack(mean, _centres.AsSpan(cell * Row, Row));
+                }
             }
         }
     }
 
-    private int NearestCell(byte[] descriptor)
+    private int NearestCell(ReadOnlySpan<byte> descriptor)
     {
         Span<Neighbour> best = [Neighbour.None];
-        Scan(descriptor, _centres, 0, _centres.Length / Feature.Length, best);
+        Scan(descriptor, _centres, 0, _centres.Length / Row, best);
         return best[0].Id;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Scan(byte[] descriptor, byte[] rows, int from, int to, Span<Neighbour> nearest)
+    private static void Scan(ReadOnlySpan<byte> descriptor, byte[] rows, int from, int to, Span<Neighbour> nearest)
     {
         for (int row = from; row < to; row++)
         {
-            int distance = SquaredDistance(descriptor, rows.AsSpan(row * Feature.Length, Feature.Length));
+            int distance = SquaredDistance(descriptor, rows.AsSpan(row * Row, Row));
             if (distance >= nearest[^1].SquaredDistance)
                 continue;
 
@@ -117,25 +129,36 @@ internal sealed class FeatureIndex
         }
     }
 
+    /// <summary>Between two packed descriptors: the high halves of their bytes are compared, and then the low ones.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int SquaredDistance(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second)
     {
         if (Avx2.IsSupported)
         {
-            var a = MemoryMarshal.Cast<byte, Vector256<sbyte>>(first);
-            var b = MemoryMarshal.Cast<byte, Vector256<sbyte>>(second);
-            return Vector256.Sum(Squares(a[0] - b[0]) + Squares(a[1] - b[1]) + Squares(a[2] - b[2]) + Squares(a[3] - b[3]));
+            var a = MemoryMarshal.Cast<byte, Vector256<byte>>(first);
+            var b = MemoryMarshal.Cast<byte, Vector256<byte>>(second);
+            var low = Vector256.Create((byte)15);
+            Vector256<byte> High(Vector256<byte> packed) => Vector256.ShiftRightLogical(packed.AsUInt16(), 4).AsByte() & low;
+            return Vector256.Sum(Squares(High(a[0]), High(b[0])) + Squares(a[0] & low, b[0] & low)
+                + Squares(High(a[1]), High(b[1])) + Squares(a[1] & low, b[1] & low));
         }
 
         int sum = 0;
         for (int i = 0; i < first.Length; i++)
-            sum += (first[i] - second[i]) * (first[i] - second[i]);
+        {
+            int high = (first[i] >> 4) - (second[i] >> 4), low = (first[i] & 15) - (second[i] & 15);
+            sum += high * high + low * low;
+        }
 
         return sum;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<short> Squares(Vector256<sbyte> steps) => Avx2.MultiplyAddAdjacent(Avx2.Abs(steps), Avx2.Abs(steps).AsSByte());
+    private static Vector256<short> Squares(Vector256<byte> first, Vector256<byte> second)
+    {
+        var steps = Avx2.Abs(first.AsSByte() - second.AsSByte());
+        return Avx2.MultiplyAddAdjacent(steps, steps.AsSByte());
+    }
 
     internal readonly record struct Neighbour(int Id, int SquaredDistance)
     {

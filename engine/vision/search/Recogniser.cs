@@ -12,7 +12,10 @@ internal sealed class Recogniser
     private const int FewestVotes = 3;
     private const int MostFailures = 10;
 
-    private readonly (TargetData Target, Face Face, Feature Feature)[] _entries;
+    private readonly (TargetData Target, Face Face)[] _faces;
+
+    /// <summary>For each descriptor in the index, the face that it belongs to; and for each face, the id of its first descriptor.</summary>
+    private readonly int[] _faceOf, _firstOf;
     private readonly Task<FeatureIndex> _index;
     private readonly (Channel Channel, bool LinesOnly)[] _looks;
     private readonly Aligner _aligner = new();
@@ -20,18 +23,30 @@ internal sealed class Recogniser
 
     public Recogniser(IEnumerable<TargetData> targets)
     {
-        _entries = [.. from target in targets from face in target.Faces from feature in face.Features select (target, face, feature)];
+        _faces = [.. from target in targets from face in target.Faces select (target, face)];
+        _firstOf = new int[_faces.Length + 1];
+        for (int i = 0; i < _faces.Length; i++)
+            _firstOf[i + 1] = _firstOf[i] + _faces[i].Face.FeatureCount;
+
+        _faceOf = new int[_firstOf[^1]];
+        for (int i = 0; i < _faces.Length; i++)
+            _faceOf.AsSpan(_firstOf[i], _firstOf[i + 1] - _firstOf[i]).Fill(i);
+
         _looks = [.. new (Channel Channel, bool)[] { (Channel.Ink, false), (Channel.Brightness, false), (Channel.Ink, true) }
-            .Where(look => _entries.Any(entry => entry.Face.Channel == look.Channel))];
+            .Where(look => _faces.Any(entry => entry.Face.Channel == look.Channel))];
 
         // Built ahead on the pool, since a long book's index takes seconds; the first search waits for what is left of it.
-        _index = Task.Run(() => new FeatureIndex([.. _entries.Select(entry => entry.Feature.Descriptor)]));
+        _index = Task.Run(() => new FeatureIndex(_faceOf.Length, id =>
+        {
+            int owner = _faceOf[id];
+            return _faces[owner].Face.Descriptors.AsSpan((id - _firstOf[owner]) * Face.PackedLength, Face.PackedLength);
+        }));
     }
 
     /// <summary>Up to <paramref name="most"/> targets other than the known ones, best first.</summary>
     public List<Alignment> Search(FramePyramid frame, IReadOnlyList<Alignment> known, int most)
     {
-        List<Alignment> found = [];
+        List<Found> found = [];
 
         // With nothing in view every look is tried at once. While something is tracked there is no hurry, and they take turns.
         foreach (var (channel, linesOnly) in known.Count == 0 || _looks.Length == 0 ? _looks : [_looks[_turn++ % _looks.Length]])
@@ -39,22 +54,48 @@ internal sealed class Recogniser
             int failures = 0;
             foreach (var proposal in Propose(Detect(frame.Level(channel, 0), linesOnly, known)))
             {
-                if (known.Concat(found).Any(other => other.Target == proposal.Target))
+                if (known.Any(other => other.Target == proposal.Target) || found.Any(other => other.Alignment.Target == proposal.Target))
                     continue;
 
-                if (Confirm(frame, proposal) is { } alignment && !known.Any(other => other.Outdoes(alignment)))
-                    found.Add(alignment);
+                if (Confirm(frame, proposal) is { } candidate && !known.Any(other => other.Outdoes(candidate.Alignment)))
+                    found.Add(candidate);
                 else if (++failures == MostFailures)
                     break;
             }
 
-            found = [.. found.Where(alignment => !found.Any(other => other.Outdoes(alignment)))
-                .OrderByDescending(alignment => alignment.Quality)];
+            found = [.. found.Where(candidate => IsFlat(candidate.Alignment)
+                    && !found.Any(other => other.Alignment.Outdoes(candidate.Alignment))
+                    && !IsSeenThrough(candidate, known.Concat(found.Select(other => other.Alignment))))
+                .OrderByDescending(candidate => candidate.Alignment.Quality)];
             if (found.Count > 0)
                 break;
         }
 
-        return [.. found.Take(most)];
+        return [.. found.Take(most).Select(candidate => candidate.Alignment)];
+    }
+
+    /// <summary>Whether a page's outline is one that flat paper can show.</summary>
+    private static bool IsFlat(in Alignment alignment) =>
+        alignment.Target.Kind != TargetKind.Image || alignment.Placement.Outline(alignment.Target).IsConvex;
+
+    /// <summary>
+    /// Whether most of what was found of a target lies within the outline of another that fits better. Paper hides what lies under
+    /// it, so that is the other's art: printed on both, as when one sheet prints another's drawing again.
+    /// </summary>
+    private static bool IsSeenThrough(Found candidate, IEnumerable<Alignment> others)
+    {
+        var (alignment, seen) = candidate;
+        foreach (var other in others)
+        {
+            if (other.Target == alignment.Target || !(other.Quality > alignment.Quality))
+                continue;
+
+            var outline = other.Placement.Outline(other.Target);
+            if (seen.Count(outline.Contains) > seen.Length / 2)
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -142,14 +183,16 @@ internal sealed class Recogniser
             {
                 // The farthest neighbour stands for chance. The nearer ones may all be right: other views, or art that pages share.
                 float lead = 1 - MathF.Sqrt((nearest[rank].SquaredDistance + 1f) / (nearest[^1].SquaredDistance + 1f));
-                var (target, face, printed) = _entries[nearest[rank].Id];
-                if (lead < 0.06f || !Matrix3x2.Invert(printed.Frame, out var fromFace))
+                int id = nearest[rank].Id, owner = _faceOf[id];
+                var (target, face) = _faces[owner];
+                var printed = face.Frames[id - _firstOf[owner]];
+                if (lead < 0.06f || !Matrix3x2.Invert(printed, out var fromFace))
                     break;
 
                 if (!byFace.TryGetValue(face, out var votes))
                     byFace[face] = votes = (target, []);
                 if (votes.Pairings.Count == 0 || votes.Pairings[^1].Pixel != feature.Position)
-                    votes.Pairings.Add(new Pairing(printed.Position, feature.Position, fromFace * feature.Frame, lead));
+                    votes.Pairings.Add(new Pairing(printed.Translation, feature.Position, fromFace * feature.Frame, lead));
             }
         }
 
@@ -174,7 +217,7 @@ internal sealed class Recogniser
         }
     }
 
-    private Alignment? Confirm(FramePyramid frame, Proposal proposal)
+    private Found? Confirm(FramePyramid frame, Proposal proposal)
     {
         var (target, face, seed, votes) = proposal;
         List<Match> matches = [.. votes.Select(vote => new Match(default, Vector2.Transform(vote.Point, seed.Map), vote.Pixel))];
@@ -182,14 +225,32 @@ internal sealed class Recogniser
         var map = Consensus.Fit(CollectionsMarshal.AsSpan(matches), tolerance) * Homography.Of(seed.Map);
         var flat = new Placement(frame.Lens, map);
         if (target.Kind == TargetKind.Image)
-            return _aligner.Acquire(frame, target, flat);
+            return Acquire(frame, target, flat);
 
         var middle = votes.Aggregate(Vector2.Zero, (sum, vote) => sum + vote.Point) / votes.Length;
         var (first, second) = flat.PosesAt(face, middle);
-        Alignment? Try(RigidPose pose) => _aligner.Acquire(frame, target, new Placement(frame.Lens, pose));
+        Found? Try(RigidPose pose) => Acquire(frame, target, new Placement(frame.Lens, pose));
 
-        return new[] { Try(first), Try(second) }.MaxBy(alignment => alignment?.Support ?? 0);
+        return new[] { Try(first), Try(second) }.MaxBy(found => found?.Alignment.Support ?? 0);
     }
+
+    /// <summary>The aligner's answer, with where the landmarks that agree with it were found.</summary>
+    private Found? Acquire(FramePyramid frame, TargetData target, Placement guess)
+    {
+        if (_aligner.Acquire(frame, target, guess) is not { } alignment)
+            return null;
+
+        List<Vector2> seen = [];
+        foreach (ref readonly var match in _aligner.Matches)
+        {
+            if (match.Agreement >= Aligner.LeastAgreement)
+                seen.Add(match.Found);
+        }
+
+        return new Found(alignment, [.. seen]);
+    }
+
+    private sealed record Found(Alignment Alignment, Vector2[] Seen);
 
     /// <summary>A point of a face, the pixel that looks like it, and the map from face to frame that their two frames imply.</summary>
     private readonly record struct Pairing(Vector2 Point, Vector2 Pixel, Matrix3x2 Map, float Lead)

@@ -1,49 +1,181 @@
+using System.IO;
 using OpenCvSharp;
 
 namespace Quelto.Vision;
 
-/// <summary>One printed picture of a target: its features for recognition, and its pixels at many sizes for tracking.</summary>
+/// <summary>
+/// One printed picture of a target: its features for recognition, and its pixels at many sizes for tracking. A long book holds
+/// thousands of faces, of which only a few are followed or tried at a time, so each keeps its picture compressed and its features
+/// packed; the pixels are unpacked when first wanted, and only the faces used most lately keep them.
+/// </summary>
 internal sealed class Face
 {
     public const int LongestSide = 1024;
 
+    /// <summary>Two steps of a descriptor in a byte, the even one in the high half.</summary>
+    public const int PackedLength = Feature.Length / 2;
+
+    /// <summary>How many faces keep their pixels unpacked: more than are followed and tried in any one frame.</summary>
+    internal const int MostUnpacked = 64;
+
+    private const int PictureQuality = 90;
     private const int SmallestSide = 12;
     private const int MostLandmarks = 400;
 
-    private readonly Lazy<GreyImage>[] _sizes;
-    private readonly Lazy<Vector2[]>[] _landmarks;
+    private static readonly System.Threading.Lock Gate = new();
+    private static readonly LinkedList<Face> Unpacked = [];
 
-    public Face(GreyImage image, Channel channel, Surface surface, Feature[] features)
+    private readonly LinkedListNode<Face> _place;
+    private Pixels? _pixels;
+
+    /// <param name="picture">The picture as a JPEG of grey pixels, as it is stored.</param>
+    /// <param name="descriptors">The features' descriptors, packed, in the order of their frames.</param>
+    public Face(
+        byte[] picture, int width, int height, Channel channel, Surface surface, Matrix3x2[] frames, byte[] descriptors)
     {
-        (Image, Channel, Surface, Features) = (image, channel, surface, features);
-        int steps = 1 + Math.Max(0, (int)(2 * MathF.Log2(Math.Min(image.Width, image.Height) / (float)SmallestSide)));
-        _sizes = [.. Enumerable.Range(0, steps).Select(step => new Lazy<GreyImage>(() => Shrink(step)))];
-        _landmarks = [.. _sizes.Select(size => new Lazy<Vector2[]>(() => FindLandmarks(size.Value)))];
+        if (descriptors.Length != frames.Length * PackedLength)
+            throw new ArgumentException($"{frames.Length} features take {frames.Length * PackedLength} bytes of descriptors.");
+
+        (Picture, Size, Channel, Surface, Frames, Descriptors) = (picture, new Vector2(width, height), channel, surface, frames, descriptors);
+        _place = new LinkedListNode<Face>(this);
     }
 
-    public GreyImage Image { get; }
+    public Face(GreyImage image, Channel channel, Surface surface, Feature[] features)
+        : this(image.AsPicture().EncodeJpeg(PictureQuality), image.Width, image.Height, channel, surface,
+            [.. features.Select(feature => feature.Frame)], Packed(features))
+    {
+    }
+
+    /// <summary>The JPEG that the pixels come from.</summary>
+    public byte[] Picture { get; }
+
+    public Vector2 Size { get; }
+    public int Width => (int)Size.X;
+    public int Height => (int)Size.Y;
     public Channel Channel { get; }
     public Surface Surface { get; }
-    public Feature[] Features { get; }
+
+    /// <summary>Where each feature lies and how it is turned, in the face's pixels.</summary>
+    public Matrix3x2[] Frames { get; }
+
+    /// <summary>The features' descriptors, packed, one after another.</summary>
+    public byte[] Descriptors { get; }
+
+    public int FeatureCount => Frames.Length;
+
+    /// <summary>Whether the pixels are unpacked now; for measuring.</summary>
+    internal bool IsUnpacked => _pixels is not null;
+
+    /// <summary>The picture itself.</summary>
+    public GreyImage Image => Reduced(1);
 
     /// <summary>The smaller copy whose pixels are nearest to this many of the full picture's.</summary>
-    public GreyImage Reduced(float factor) => _sizes[Step(factor)].Value;
+    public GreyImage Reduced(float factor)
+    {
+        var pixels = Unpack();
+        return pixels.Sizes[pixels.Step(factor)].Value;
+    }
 
     /// <summary>Points worth following at that size, ordered so that the first few are spread over the whole picture.</summary>
-    public Vector2[] Landmarks(float factor) => _landmarks[Step(factor)].Value;
-
-    private int Step(float factor) => Math.Clamp((int)MathF.Round(2 * MathF.Log2(factor)), 0, _sizes.Length - 1);
-
-    private GreyImage Shrink(int step)
+    public Vector2[] Landmarks(float factor)
     {
-        if (step == 0)
-            return Image;
+        var pixels = Unpack();
+        return pixels.Landmarks[pixels.Step(factor)].Value;
+    }
 
-        var source = _sizes[Math.Max(0, step - 2)].Value;
-        var smooth = new GreyImage(source.Width, source.Height);
-        using Mat from = source.AsMat(), to = smooth.AsMat();
-        Cv2.GaussianBlur(from, to, default, step == 1 ? 0.5 : 0.75);
-        return smooth.Resized(Image.Size / MathF.Pow(2, step / 2f));
+    private static byte[] Packed(Feature[] features)
+    {
+        byte[] packed = new byte[features.Length * PackedLength];
+        for (int i = 0; i < features.Length; i++)
+            Pack(features[i].Descriptor, packed.AsSpan(i * PackedLength, PackedLength));
+
+        return packed;
+    }
+
+    /// <summary>Gives the unpacked pixels up, as for a face that was only looked over when it was made.</summary>
+    public void Repack()
+    {
+        lock (Gate)
+        {
+            if (_pixels is null)
+                return;
+
+            Unpacked.Remove(_place);
+            _pixels = null;
+        }
+    }
+
+    public static void Pack(ReadOnlySpan<byte> descriptor, Span<byte> packed)
+    {
+        for (int i = 0; i < PackedLength; i++)
+            packed[i] = (byte)(descriptor[2 * i] << 4 | descriptor[2 * i + 1]);
+    }
+
+    /// <summary>The pixels, unpacked now if need be; the face that was used longest ago gives its own up.</summary>
+    private Pixels Unpack()
+    {
+        lock (Gate)
+        {
+            if (_pixels is { } pixels)
+            {
+                if (Unpacked.First != _place)
+                {
+                    Unpacked.Remove(_place);
+                    Unpacked.AddFirst(_place);
+                }
+
+                return pixels;
+            }
+
+            _pixels = pixels = new Pixels(this);
+            Unpacked.AddFirst(_place);
+            if (Unpacked.Count > MostUnpacked && Unpacked.Last is { } oldest)
+            {
+                Unpacked.RemoveLast();
+                oldest.Value._pixels = null;
+            }
+
+            return pixels;
+        }
+    }
+
+    /// <summary>The picture at every size, and the landmarks of each, worked out when first asked for.</summary>
+    private sealed class Pixels
+    {
+        public Pixels(Face face)
+        {
+            var full = new Lazy<GreyImage>(() => Decode(face));
+            var least = Math.Min(face.Width, face.Height);
+            int steps = 1 + Math.Max(0, (int)(2 * MathF.Log2(least / (float)SmallestSide)));
+            Sizes = new Lazy<GreyImage>[steps];
+            for (int step = 0; step < steps; step++)
+            {
+                int each = step;
+                Sizes[step] = step == 0 ? full : new Lazy<GreyImage>(() => Shrink(face, each));
+            }
+
+            Landmarks = [.. Sizes.Select(size => new Lazy<Vector2[]>(() => FindLandmarks(size.Value)))];
+        }
+
+        public Lazy<GreyImage>[] Sizes { get; }
+        public Lazy<Vector2[]>[] Landmarks { get; }
+
+        public int Step(float factor) => Math.Clamp((int)MathF.Round(2 * MathF.Log2(factor)), 0, Sizes.Length - 1);
+
+        private static GreyImage Decode(Face face)
+        {
+            var image = GreyImage.Of(Vision.Picture.Decode(face.Picture), Channel.Ink);
+            return image.Size == face.Size ? image : throw new InvalidDataException("A face's picture has changed its size.");
+        }
+
+        private GreyImage Shrink(Face face, int step)
+        {
+            var source = Sizes[Math.Max(0, step - 2)].Value;
+            var smooth = new GreyImage(source.Width, source.Height);
+            using Mat from = source.AsMat(), to = smooth.AsMat();
+            Cv2.GaussianBlur(from, to, default, step == 1 ? 0.5 : 0.75);
+            return smooth.Resized(face.Size / MathF.Pow(2, step / 2f));
+        }
     }
 
     private static Vector2[] FindLandmarks(GreyImage image)

@@ -33,9 +33,10 @@ internal static class PictureStudy
 
         var face = new Face(
             image, channel, surface, [.. Views.SelectMany(view => Look(image, view.Size, view.Squeeze, view.Degrees, view.Features))]);
-        if (face.Features.Length < FewestFeatures || face.Landmarks(Math.Max(image.Width, image.Height) / 300f).Length < FewestLandmarks)
+        if (face.FeatureCount < FewestFeatures || face.Landmarks(Math.Max(image.Width, image.Height) / 300f).Length < FewestLandmarks)
             throw Refusal("it has too few corners and other details to recognise");
 
+        face.Repack();
         return face;
     }
 

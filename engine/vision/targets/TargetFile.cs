@@ -10,7 +10,6 @@ internal static class TargetFile
 {
     private const int MostItems = 10_000;
     private const int LargestPicture = 4 << 20;
-    private const int PictureQuality = 90;
 
     private static ReadOnlySpan<byte> Signature => "QTARGET1"u8;
 
@@ -61,42 +60,40 @@ internal static class TargetFile
 
     private static void WriteFace(BinaryWriter writer, Face face)
     {
-        byte[] picture = face.Image.AsPicture().EncodeJpeg(PictureQuality);
-        writer.Write(picture.Length);
-        writer.Write(picture);
+        writer.Write(face.Picture.Length);
+        writer.Write(face.Picture);
         writer.Write(face.Channel == Channel.Ink);
         Put(writer, face.Surface.Pose);
         Put(writer, face.Surface.Size);
         writer.Write(face.Surface.IsRolled);
-        writer.Write(face.Features.Length);
-        foreach (var feature in face.Features)
+        writer.Write(face.FeatureCount);
+        for (int i = 0; i < face.FeatureCount; i++)
         {
-            Put(writer, feature.Frame);
-            for (int i = 0; i < Feature.Length; i += 2)
-                writer.Write((byte)(feature.Descriptor[i] << 4 | feature.Descriptor[i + 1]));
+            Put(writer, face.Frames[i]);
+            writer.Write(face.Descriptors, i * Face.PackedLength, Face.PackedLength);
         }
     }
 
     private static Face ReadFace(BinaryReader reader)
     {
-        var picture = Picture.Decode(reader.ReadBytes(Count(reader, LargestPicture)));
+        // Decoded once here, so that a damaged picture is refused now rather than when the face is first followed.
+        byte[] file = reader.ReadBytes(Count(reader, LargestPicture));
+        var picture = Picture.Decode(file);
         if (Math.Max(picture.Width, picture.Height) > Face.LongestSide || Math.Min(picture.Width, picture.Height) < 2)
             throw new InvalidDataException("A target's picture has an impossible size.");
 
         var channel = reader.ReadBoolean() ? Channel.Ink : Channel.Brightness;
         var surface = new Surface(Take<RigidPose>(reader), Take<Vector2>(reader), reader.ReadBoolean());
-        return new Face(GreyImage.Of(picture, Channel.Ink), channel, surface, Many(reader, ReadFeature));
-    }
+        int count = Count(reader, MostItems);
+        var frames = new Matrix3x2[count];
+        byte[] descriptors = new byte[count * Face.PackedLength];
+        for (int i = 0; i < count; i++)
+        {
+            frames[i] = Take<Matrix3x2>(reader);
+            reader.BaseStream.ReadExactly(descriptors, i * Face.PackedLength, Face.PackedLength);
+        }
 
-    private static Feature ReadFeature(BinaryReader reader)
-    {
-        var feature = new Feature(Take<Matrix3x2>(reader), new byte[Feature.Length]);
-        Span<byte> pairs = stackalloc byte[Feature.Length / 2];
-        reader.BaseStream.ReadExactly(pairs);
-        for (int i = 0; i < pairs.Length; i++)
-            (feature.Descriptor[2 * i], feature.Descriptor[2 * i + 1]) = ((byte)(pairs[i] >> 4), (byte)(pairs[i] & 15));
-
-        return feature;
+        return new Face(file, picture.Width, picture.Height, channel, surface, frames, descriptors);
     }
 
     private static T[] Many<T>(BinaryReader reader, Func<BinaryReader, T> read) =>

@@ -11,7 +11,7 @@ internal sealed class Aligner
     private const int FineLandmarks = 120;
     private const int ScoutingLandmarks = 16;
     private const float LeastCorrelation = 0.5f;
-    private const float LeastAgreement = 0.2f;
+    public const float LeastAgreement = 0.2f;
     private const float CertainCorrelation = 0.8f;
     private const float Tolerance = 1.5f;
     private const float BentTolerance = 5;

@@ -29,12 +29,19 @@ public sealed class Spawner
     public void Create(SceneObject template) => _spawner?.Spawn(template);
 
     /// <summary>A grid from corner to corner, with the columns along x.</summary>
-    private List<Vector3> Sheet() =>
-    [
-        .. from down in Shares(_areaRows)
-           from across in Shares(_areaCols)
-           select _startAreaPoint + (_endAreaPoint - _startAreaPoint) * new Vector3(across, down, down),
-    ];
+    /// <remarks>Plain loops: a query over floats and vectors is compiled when a post first shows, in the frame a child sees.</remarks>
+    private List<Vector3> Sheet()
+    {
+        List<Vector3> sheet = new(Math.Max(_areaRows, 0) * Math.Max(_areaCols, 0));
+        for (int row = 0; row < _areaRows; row++)
+        {
+            float down = Share(row, _areaRows);
+            for (int column = 0; column < _areaCols; column++)
+                sheet.Add(_startAreaPoint + (_endAreaPoint - _startAreaPoint) * new Vector3(Share(column, _areaCols), down, down));
+        }
 
-    private static IEnumerable<float> Shares(int count) => Enumerable.Range(0, count).Select(i => count == 1 ? 0.5f : i / (count - 1f));
+        return sheet;
+    }
+
+    private static float Share(int index, int count) => count == 1 ? 0.5f : index / (count - 1f);
 }

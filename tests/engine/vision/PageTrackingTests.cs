@@ -151,6 +151,39 @@ public class PageTrackingTests
         Assert.All(names[^10..], name => Assert.Equal("b", name));
     }
 
+    [Theory]
+    [InlineData(new float[] { 100, 100, 300, 120, 280, 260, 90, 240 }, true)]
+    [InlineData(new float[] { 100, 100, 300, 120, 90, 240, 280, 260 }, false)]
+    [InlineData(new float[] { 100, 100, 90, 240, 280, 260, 300, 120 }, false)]
+    [InlineData(new float[] { 100, 100, 300, 120, 150, 150, 90, 240 }, false)]
+    [InlineData(new float[] { 100, 100, 300, 100, 500, 100, 90, 240 }, false)]
+    public void Only_an_outline_that_turns_one_way_at_every_corner_can_be_flat_paper_facing_the_camera(float[] xy, bool isConvex)
+    {
+        var outline = new Quad(new(xy[0], xy[1]), new(xy[2], xy[3]), new(xy[4], xy[5]), new(xy[6], xy[7]));
+
+        Assert.Equal(isConvex, outline.IsConvex);
+    }
+
+    [Theory]
+    [InlineData(ShotKind.Still)]
+    [InlineData(ShotKind.HandHeld)]
+    public void A_sheet_that_prints_a_page_s_drawing_again_is_not_reported_over_that_page(ShotKind kind)
+    {
+        // The other sheet prints the drawing coloured at two thirds of its size, so that it could lie only far beyond the frame.
+        var drawing = TrialArt.Drawing(50);
+        var copy = TrialArt.Coloured(TrialArt.Drawing(50, 400, 533), 3);
+        var around = TrialArt.Painting(11, 600, 800);
+        var sheet = Book.Paint(600, 800, (x, y) => (x < 400 && y < 533 ? copy : around).At(x, y));
+        using var tracker = Book.Tracker(TargetData.FromPicture("page", drawing), TargetData.FromPicture("sheet", sheet));
+        tracker.SimultaneousLimit = VisionTracker.MostTargets;
+
+        var seen = new Shot(kind, drawing, 8).Frames().SelectMany(frame => tracker.Track(frame.Picture, Shot.Standard, frame.Seconds))
+            .Select(sighting => sighting.Target.Name).ToArray();
+
+        Assert.Contains("page", seen);
+        Assert.DoesNotContain("sheet", seen);
+    }
+
     [Fact]
     public void A_page_of_print_is_not_taken_for_another_with_the_same_lines()
     {

@@ -322,6 +322,26 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_download_folder_that_cannot_be_written_is_told_as_such_and_what_is_kept_still_opens()
+    {
+        using var shop = new Shop();
+        shop.PlayFarm();
+        shop.Start();
+        shop.Run(1);
+        Directory.Delete(Paths.IncomingPath, recursive: true);
+        File.WriteAllText(Paths.IncomingPath, "in the way");
+
+        Assert.False(shop.Download(Shop.Zoo));
+
+        Assert.Equal(CacheNotWritable, shop.Messages[0]);
+        Assert.DoesNotContain(BadInternet, shop.Messages);
+        Assert.DoesNotContain(NotEnoughFreeSpace, shop.Messages);
+        shop.ExpectError("File corrupted");
+        File.Delete(Paths.IncomingPath);
+        Assert.Equal("first", shop.PlayFarm());
+    }
+
+    [Fact]
     public void Free_space_warns_once_for_each_step_down()
     {
         using var shop = new Shop();

@@ -148,6 +148,48 @@ public sealed class StartTests
         Assert.Equal("local", CDNManager.Instance!.CurrentServers.Name);
     }
 
+    [Theory]
+    [InlineData("served by the CDN")]
+    [InlineData("seeded by an earlier version")]
+    public void A_copy_that_holds_credentials_loses_them_and_is_neither_fetched_nor_seeded_again(string origin)
+    {
+        using var shop = new Shop();
+        var served = JsonNode.Parse(shop.Server.StoreConfiguration())!;
+        if (origin == "served by the CDN")
+        {
+            // The second edition is the one that the first start finds newer than its own seed.
+            shop.Catalogue.MainFiles["QelStore.data"] = served;
+            shop.Publish();
+            served["MarketName"] = "Corner shop";
+            shop.Publish();
+        }
+
+        shop.Launch();
+        shop.Until(() => shop.IsReady && (origin != "served by the CDN" || shop.Messages.Contains(QelStoreConfigUpdated)));
+        var given = (origin == "served by the CDN" ? served : JsonNode.Parse(StoreSetup.ConfigurationText!)!)["Servers"]!.AsObject().Single().Value!;
+        string secret = given["GoogleSpeechKey"]!.GetValue<string>();
+        string copy = shop.InCache("QelStore.data");
+        if (origin == "seeded by an earlier version")
+        {
+            // What an earlier version left: the given text whole, recorded by its own measure.
+            Qel.Tools.WriteUnicodeFileToString(copy, StoreSetup.ConfigurationText!, asBase64: true);
+            StoredData.Set(new CacheFile("QelStore.data").LocalConsistencyStorageKey, new ConsistencyData(copy).AsJsonClass(true, null));
+        }
+
+        Assert.Contains(secret, Qel.Tools.ReadUnicodeFileToString(copy, asBase64: true));
+
+        for (int start = 0; start < 2; start++)
+        {
+            shop.Start();
+            Assert.DoesNotContain(secret, Qel.Tools.ReadUnicodeFileToString(copy, asBase64: true));
+            Assert.Equal(0, shop.Requests("QelStore.data"));
+        }
+
+        var scrubbed = JsonNode.Parse(Qel.Tools.ReadUnicodeFileToString(copy, asBase64: true))!;
+        Assert.Equal(given["WitSpeechServer"]!.GetValue<string>(), scrubbed["Servers"]!.AsObject().Single().Value!["WitSpeechServer"]!.GetValue<string>());
+        Assert.Equal(("local", false), (CDNManager.Instance!.CurrentServers.Name, shop.Store.IsFirstLaunch));
+    }
+
     [Fact]
     public void A_damaged_configuration_copy_is_seeded_again_and_a_lost_cache_is_a_first_start()
     {

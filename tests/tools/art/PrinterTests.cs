@@ -53,6 +53,33 @@ public sealed class PrinterTests
     }
 
     [Fact]
+    public void Clothes_worn_over_a_figure_are_a_mesh_each_and_take_their_colours_from_the_figure_that_they_cover()
+    {
+        using var folder = new ArtFolder();
+        var files = folder.Bake("skirt.figure.json", """
+            { 'over': 'figures/girl', 'joints': {
+              'Skirt': ['lathe 0,-1 .5,-1 .5,1 0,1 at 0,.26,0 scale .6,.16,.5'], 'Hat': ['lathe 0,.9 .32,.9 .32,.93 .16,.95 .14,1.12 0,1.14 smooth'] } }
+            """);
+        var model = ModelRoot.ParseGLB(files.Single(file => file.Path == "skirt-blank.glb").Bytes);
+        var areas = new[] { "Body", "Head", "Arm", "Leg", "Ear" }.ToDictionary(area => area, _ => "#f00");
+        var page = _printer.Outline("figures/girl", "Test", 1);
+        using var paper = SKBitmap.Decode(page.Coloured(areas));
+        using var plain = SKBitmap.Decode(page.Plain());
+
+        foreach (string garment in (string[])["Skirt", "Hat"])
+        {
+            // Wider than the girl, or above her, yet all of it is in her crayon, and no printed line runs across it.
+            var node = model.LogicalNodes.Single(node => node.Name == garment);
+            var primitive = node.Mesh.Primitives[0];
+            var places = primitive.GetVertexAccessor("TEXCOORD_0").AsVector2Array();
+            Assert.Equal(garment, node.Mesh.Name);
+            Assert.All(places, place => Assert.True(At(paper, place) is { Red: > 200, Green: < 110 }, $"{garment} at {place}"));
+            var middles = primitive.GetTriangleIndices().Select(corners => (places[corners.A] + places[corners.B] + places[corners.C]) / 3);
+            Assert.InRange(middles.Average(middle => At(plain, middle).Red < 128 ? 1f : 0), 0, .005f);
+        }
+    }
+
+    [Fact]
     public void The_tracker_tells_apart_pages_that_differ_only_in_their_seed()
     {
         int[] seeds = [1, 2, 3];

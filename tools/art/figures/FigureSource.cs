@@ -10,6 +10,12 @@ internal sealed class FigureSource
 
     public Dictionary<string, string> Colors { get; init; } = [];
 
+    /// <summary>
+    /// The figure that this one is worn over, as clothes are: each joint is a garment with a mesh of its own, to be shown, hidden and
+    /// coloured alone, and its blank takes its colours from the page of the figure under it.
+    /// </summary>
+    public string? Over { get; set; }
+
     /// <summary>By joint path. "Arm*" is a mirrored pair; "+Body" adds to the extended figure's joint instead of replacing it.</summary>
     public OrderedDictionary<string, string[]> Joints { get; init; } = [];
 
@@ -30,6 +36,7 @@ internal sealed class FigureSource
 
         var merged = own.Extends is null ? new FigureSource() : Load(sources, own.Extends, visited);
         merged.View = own.View ?? merged.View;
+        merged.Over = own.Over ?? merged.Over;
         foreach (var (colour, value) in own.Colors)
             merged.Colors[colour] = value;
         foreach (var (movement, line) in own.Movements)

@@ -12,13 +12,17 @@ namespace Quelto.Art;
 internal static class ModelWriter
 {
     /// <summary>The model, and the template over it that content extends.</summary>
-    public static List<BakedFile> Write(string path, Figure figure, bool blank)
+    /// <param name="under">The figure that this one is worn over, whose page colours it; each joint is then a mesh of its own.</param>
+    public static List<BakedFile> Write(string path, Figure figure, bool blank, Figure? under = null)
     {
         string name = Path.GetFileName(path);
         var glb = new GlbBuilder();
         var joints = figure.Joints;
+        var mapping = new PageMapping(figure, under);
+        if (under is not null)
+            return WriteApart(glb, path, figure, blank, mapping);
+
         bool jointed = joints.Count > 2;
-        var mapping = new PageMapping(figure);
         var meshes = figure.Pieces
             .GroupBy(
                 piece => (blank ? !piece.Kept : piece.ColourName == Figure.MainColour) ? "Paint" : "Trim",
@@ -41,7 +45,8 @@ internal static class ModelWriter
 
         foreach (var mesh in meshes)
         {
-            var primitive = WritePrimitive(glb, figure, [.. mesh], jointed, ownColours: mesh.Key == "Trim");
+            var origin = jointed ? Vector3.Zero : figure.Joints[1].Pivot;
+            var primitive = WritePrimitive(glb, [.. mesh], origin, jointed, ownColours: mesh.Key == "Trim");
             primitive["material"] = WriteMaterial(glb, mesh.Key, mesh.Key == "Paint" && !blank ? figure.Main : SKColors.White);
             int index = glb.Add("meshes", new() { ["name"] = mesh.Key, ["primitives"] = new JsonArray(primitive) });
             var node = new JsonObject { ["name"] = mesh.Key, ["mesh"] = index };
@@ -60,9 +65,40 @@ internal static class ModelWriter
             WriteMovement(glb, figure, movement);
 
         glb.Add("scenes", new() { ["name"] = name, ["nodes"] = GlbBuilder.Indices(jointed ? [0, .. meshNodes] : [0]) });
-        var template = WriteTemplate(name, tintable: meshes[0].Key == "Paint", jointed);
-        return [new(path + ".glb", glb.ToBytes()), new(path + ".template.json", Encoding.UTF8.GetBytes(template.ToJsonString()))];
+        return Files(path, glb, WriteTemplate(name, tintable: meshes[0].Key == "Paint", jointed));
     }
+
+    /// <summary>Each joint with pieces carries them as its own mesh, named after it, in white or on a blank in the page's colours.</summary>
+    private static List<BakedFile> WriteApart(GlbBuilder glb, string path, Figure figure, bool blank, PageMapping mapping)
+    {
+        var joints = figure.Joints;
+        Dictionary<int, int> meshes = [];
+        foreach (var garment in figure.Pieces.GroupBy(piece => piece.Joint))
+        {
+            List<MappedPiece> pieces = [.. garment.Select(piece => blank ? mapping.ProjectBetweenLines(piece) : mapping.Project(piece))];
+            var primitive = WritePrimitive(glb, pieces, joints[garment.Key].Pivot, jointed: false, ownColours: !blank);
+            primitive["material"] = WriteMaterial(glb, "Paint", SKColors.White);
+            meshes[garment.Key] = glb.Add("meshes", new() { ["name"] = joints[garment.Key].Name, ["primitives"] = new JsonArray(primitive) });
+        }
+
+        foreach (var (index, joint) in joints.Index())
+        {
+            var offset = Export(figure.RestOffset(joint));
+            var node = new JsonObject { ["name"] = joint.Name, ["translation"] = GlbBuilder.Numbers(offset.X, offset.Y, offset.Z) };
+            if (meshes.TryGetValue(index, out int mesh))
+                node["mesh"] = mesh;
+            List<int> children = [.. Enumerable.Range(0, joints.Count).Where(child => joints[child].Parent == index)];
+            if (children.Count > 0)
+                node["children"] = GlbBuilder.Indices(children);
+            glb.Add("nodes", node);
+        }
+
+        glb.Add("scenes", new() { ["name"] = Path.GetFileName(path), ["nodes"] = GlbBuilder.Indices([0]) });
+        return Files(path, glb, WriteTemplate(Path.GetFileName(path), tintable: false, jointed: false));
+    }
+
+    private static List<BakedFile> Files(string path, GlbBuilder glb, JsonObject template) =>
+        [new(path + ".glb", glb.ToBytes()), new(path + ".template.json", Encoding.UTF8.GetBytes(template.ToJsonString()))];
 
     private static JsonObject WriteTemplate(string name, bool tintable, bool jointed)
     {
@@ -72,9 +108,8 @@ internal static class ModelWriter
         return new JsonObject { ["extends"] = $"@{name}.glb", ["exposes"] = exposes };
     }
 
-    private static JsonObject WritePrimitive(GlbBuilder glb, Figure figure, List<MappedPiece> pieces, bool jointed, bool ownColours)
+    private static JsonObject WritePrimitive(GlbBuilder glb, List<MappedPiece> pieces, Vector3 origin, bool jointed, bool ownColours)
     {
-        var origin = jointed ? Vector3.Zero : figure.Joints[1].Pivot;
         var corners = pieces.SelectMany(piece => piece.Corners).ToList();
         var owners = pieces.SelectMany(piece => Enumerable.Repeat(piece.Piece, piece.Corners.Length)).ToList();
         var attributes = new JsonObject

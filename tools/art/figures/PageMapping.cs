@@ -1,11 +1,15 @@
 namespace Quelto.Art;
 
-/// <summary>Says where on the colouring page each corner of a figure takes its colour from.</summary>
-internal sealed class PageMapping(Figure figure)
+/// <summary>
+/// Says where on the colouring page each corner of a figure takes its colour from: the page of the figure itself, or of the one that it
+/// is worn over.
+/// </summary>
+internal sealed class PageMapping(Figure figure, Figure? under = null)
 {
-    private readonly FigureView _view = new(figure, figure.PageView, PageLayout.FigureFrame);
-    private readonly Lazy<LineArt> _drawing = new(() => LineArt.OnPage(figure.Source));
+    private readonly FigureView _view = new(under ?? figure, (under ?? figure).PageView, PageLayout.FigureFrame);
+    private readonly Lazy<LineArt> _drawing = new(() => LineArt.OnPage((under ?? figure).Source));
     private readonly Dictionary<(int Joint, string Colour), BarePaper> _areas = [];
+    private BarePaper? _underneath;
 
     public MappedPiece Project(FigurePiece piece)
     {
@@ -44,9 +48,21 @@ internal sealed class PageMapping(Figure figure)
         return new MappedPiece(piece, [.. corners], triangles);
     }
 
-    /// <summary>A piece that is all but hidden borrows from its mirror image, or else from another of its colour or joint.</summary>
+    /// <summary>
+    /// A piece that is all but hidden borrows from its mirror image, or else from another of its colour or joint. A garment takes its
+    /// colours from the one area of the figure under it that its middle covers, or lies nearest to, which is all the page shows of it.
+    /// </summary>
     private BarePaper? PaperFor(FigurePiece piece)
     {
+        if (under is not null)
+        {
+            var middle = _view.Project(piece.Surface.Points.Aggregate(Vector3.Add) / piece.Surface.Points.Length).AsVector2();
+            var nearest = (_underneath ??= new BarePaper(_drawing.Value, other => !other.Kept)).Nearest(middle);
+            return _drawing.Value.PieceAt((int)nearest.X, (int)nearest.Y) is { Kept: false } covered
+                ? AreaOf((covered.Joint, covered.ColourName))
+                : _underneath;
+        }
+
         const int Sliver = 6;
         var painted = figure.Pieces.Where(other => !other.Kept).ToList();
         var alike = painted.FindAll(other => other.ColourName == piece.ColourName);
@@ -58,9 +74,10 @@ internal sealed class PageMapping(Figure figure)
 
     private string Limb(FigurePiece piece) => figure.Joints[piece.Joint].Name.TrimEnd('L', 'R');
 
-    private BarePaper AreaOf(FigurePiece piece)
+    private BarePaper AreaOf(FigurePiece piece) => AreaOf((piece.Joint, piece.ColourName));
+
+    private BarePaper AreaOf((int Joint, string Colour) key)
     {
-        var key = (piece.Joint, piece.ColourName);
         if (!_areas.TryGetValue(key, out var paper))
             _areas[key] = paper = new BarePaper(_drawing.Value, other => !other.Kept && (other.Joint, other.ColourName) == key);
         return paper;

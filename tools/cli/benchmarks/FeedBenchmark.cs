@@ -20,6 +20,7 @@ internal sealed class FeedBenchmark : Benchmark
         PackLayout.Default.Posts.SelectMany(post => post.NormalErrors).ToList().ForEach(app.AllowErrors);
         List<double> firstPass = [], later = [], allocated = [];
         var (collections, paused, compiledFirst, compiledLater) = (0, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero);
+        long methodsFirst = 0;
         HashSet<int> seen = [];
         (double Heap, double Process) early = default;
         for (int shown = 1; shown <= Many; shown++)
@@ -30,6 +31,7 @@ internal sealed class FeedBenchmark : Benchmark
                 int known = seen.Count;
                 var (bytes, collected, pause) = (GC.GetTotalAllocatedBytes(), GC.CollectionCount(1), GC.GetTotalPauseDuration());
                 var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 double longest = StepOn(app, screen);
                 string titles = string.Join("+", Scenes.FindAll<PostScreen>().Select(post => post.Post?.Title));
                 steps[^1] = (steps[^1].Frame, $"{steps[^1].Step} {titles}");
@@ -37,7 +39,10 @@ internal sealed class FeedBenchmark : Benchmark
                 (seen.Count > known ? firstPass : later).Add(longest);
                 var compiled = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
                 if (seen.Count > known)
+                {
                     compiledFirst += compiled;
+                    methodsFirst += System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods;
+                }
                 else
                     compiledLater += compiled;
                 if (seen.Count == known)
@@ -65,6 +70,7 @@ internal sealed class FeedBenchmark : Benchmark
             new("Stepping to the next post: the longest frame of all", later.Max(), "ms", AtMost: 16),
             new("The same when a post is met for the first time, with compiling", firstPass.Max(), "ms", AtMost: 16),
             new("The same: the main thread's compiling over all first meetings", compiledFirst.TotalMilliseconds, "ms"),
+            new("The same: methods the main thread compiled over all first meetings", methodsFirst, ""),
             new("Stepping to the next post: the main thread's compiling over all steps after the first meetings",
                 compiledLater.TotalMilliseconds, "ms"),
             new("Stepping to the next post: managed memory allocated in the median step", Median(allocated), "MB"),

@@ -13,8 +13,7 @@ namespace Quelto.Tool;
 /// </summary>
 internal sealed class StoreBenchmark : Benchmark
 {
-    private const int FileCount = 200;
-    private const int FileSize = 1 << 20;
+    private const int Megabytes = 200;
     private const int Parallelism = 4;
     private const int Rounds = 7;
     private const int FirstProduct = 10001;
@@ -34,7 +33,7 @@ internal sealed class StoreBenchmark : Benchmark
         try
         {
             using var server = LocalServer.Start(new ServerOptions(Cdn, Path.Combine(_folder, "server")));
-            return [.. Download(server), .. WarmStart(server)];
+            return [.. Download(server, Megabytes, 1.5), .. Download(server, 1, 1.2), .. WarmStart(server)];
         }
         finally
         {
@@ -79,12 +78,14 @@ internal sealed class StoreBenchmark : Benchmark
         return longest;
     }
 
-    private Figure[] Download(LocalServer server)
+    /// <summary>200 MB in as many files as given, by curl and then by the store; the store's time against curl's at most the aim.</summary>
+    private Figure[] Download(LocalServer server, int fileCount, double aim)
     {
-        byte[] bytes = new byte[FileSize];
+        byte[] bytes = new byte[Megabytes * (1 << 20) / fileCount];
         new Random(1).NextBytes(bytes);
-        Publish(server, 1, [.. Enumerable.Range(0, FileCount).Select(i => new CatalogueFile("content", $"{i}", $"{i}.bin", bytes))]);
-        string urls = $"{server.Address}/cdn/quelto/1_0/r1/android/paper_books/book0/[0-{FileCount - 1}].bin";
+        Publish(server, 1, [.. Enumerable.Range(0, fileCount).Select(i => new CatalogueFile("content", $"{i}", $"{i}.bin", bytes))]);
+        string urls = $"{server.Address}/cdn/quelto/1_0/r1/android/paper_books/book0/[0-{fileCount - 1}].bin";
+        string files = fileCount == 1 ? "one file" : $"{fileCount} files";
         string curlFolder = Path.Combine(_folder, "curl");
 
         List<(double Curl, double Flush, double Store, double Frame, double Allocated)> rounds = [];
@@ -113,9 +114,9 @@ internal sealed class StoreBenchmark : Benchmark
         rounds.RemoveAt(0);
         return
         [
-            new("200 MB in 200 files, curl", Median(rounds.Select(round => round.Curl)), "ms"),
+            new($"{Megabytes} MB in {files}, curl", Median(rounds.Select(round => round.Curl)), "ms"),
             new("the same, downloaded, verified and flushed by the store", Median(rounds.Select(round => round.Store)), "ms"),
-            new("store / curl", Median(rounds.Select(round => round.Store / round.Curl)), "x", AtMost: 1.5),
+            new("store / curl", Median(rounds.Select(round => round.Store / round.Curl)), "x", AtMost: aim),
             new("store / (curl, then flushing its files)", Median(rounds.Select(round => round.Store / (round.Curl + round.Flush))), "x"),
             new("longest hold of the main thread, median of the downloads", Median(rounds.Select(round => round.Frame)), "ms"),
             new("longest hold of the main thread, worst of the downloads", rounds.Max(round => round.Frame), "ms", AtMost: 8),

@@ -12,14 +12,21 @@ internal sealed class BenchCommand : IToolCommand
         groups.AcceptOnlyFromAmong([.. all.Select(benchmark => benchmark.Group).Distinct()]);
         var only = new Option<string?>("--only") { Description = "Run only the benchmarks whose class name contains this text." };
         var minutes = new Option<double?>("--minutes") { Description = "How long the leak run's rounds may take; 40 when not given." };
+        var pages = new Option<int[]>("--pages")
+        {
+            Description = "How many sheets the index bench lays, one book for each count; 2,000 when not given.",
+            AllowMultipleArgumentsPerToken = true,
+        };
 
-        var command = new Command("bench", "Measure speed, memory and accuracy against their targets.") { groups, only, minutes };
+        var command = new Command("bench", "Measure speed, memory and accuracy against their targets.") { groups, only, minutes, pages };
         command.SetAction(parsed =>
         {
             string[] wanted = parsed.GetValue(groups) ?? [];
             string filter = parsed.GetValue(only) ?? "";
             if (parsed.GetValue(minutes) is double budget and > 0)
                 LeakBenchmark.Budget = TimeSpan.FromMinutes(budget);
+            if (parsed.GetValue(pages) is { Length: > 0 } counts)
+                TrackingIndex.Pages = counts.All(count => count > 0) ? counts : throw new ArgumentException("A book has at least one sheet.");
             var chosen = all.Where(benchmark => (wanted.Length == 0 || wanted.Contains(benchmark.Group))
                 && benchmark.GetType().Name.Contains(filter, StringComparison.OrdinalIgnoreCase));
 

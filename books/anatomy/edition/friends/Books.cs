@@ -14,7 +14,10 @@ public sealed class TouchConroller : FixedHeightDrag
 
     public SpringJoint? m_SpringJoint => HandJoint;
 
-    /// <summary>The effects channel is shared, so the take sound plays on it as a one-shot rather than as its clip.</summary>
+    /// <summary>
+    /// The effects channel is shared and outlives the page: a channel of its own, made again by each new model, would clash with the
+    /// one the model before made. The take sound therefore plays on it as a one-shot rather than as its clip.
+    /// </summary>
     protected override void OnFirstFrame() => _audio = AudioManager.Instance.GetSource("SFX_");
 
     protected override void Taken() => _audio.IfAlive?.PlayOneShot(_takeBook);

@@ -67,7 +67,7 @@ public sealed class TrackableTlatchtli : Paintable, ITrackableListener_ShowHide
     {
         Texture? t1 = GOFind("eyes_1")?.Get<Renderer>()?.Material?.MainTexture;
         Texture? t2 = GOFind("eyes_2")?.Get<Renderer>()?.Material?.MainTexture;
-        SetTexture_AllKids(GOFind("tlachtli"), main);
+        SetTexture_AllKids(GOFind("tlachtli"), main, 0, [PageScheme.Face]);
         SetTexture("eyes_1", t1);
         SetTexture("eyes_2", t2);
     }

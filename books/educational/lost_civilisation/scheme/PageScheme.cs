@@ -12,6 +12,9 @@ internal static class PageScheme
 {
     public const string ActionButton = "Action";
     public const string Proxy = "proxy";
+
+    /// <summary>The printed face of a figure, which keeps its own colours where the rest of the figure wears the child's.</summary>
+    public const string Face = "Trim";
     private const string SoundTag = "SFX";
     private const string SoundSource = "SFX_AUTOCREATED";
 

@@ -44,8 +44,6 @@ public sealed class TrassaManager : Behaviour
     {
         if (buttonType == currentButtonToWait)
         {
-            // Taken once: a second press before the next wait is a wrong one.
-            currentButtonToWait = "";
             traseCanvasController.IfAlive?.SetClickingEnabled(false);
             stateManager.IfAlive?.NextState();
         }

@@ -73,7 +73,6 @@ public class NuganerController : Behaviour
     private void Rotate()
     {
         Vector3 away = new(Transform.Position.X - newDir.X, 0, Transform.Position.Z - newDir.Y);
-        if (away.LengthSquared() > 0)
-            Transform.Rotation = Quaternion.Look(away, Vector3.UnitY);
+        Transform.Rotation = Quaternion.Look(away, Vector3.UnitY);
     }
 }

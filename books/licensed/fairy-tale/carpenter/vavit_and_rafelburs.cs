@@ -91,7 +91,8 @@ namespace Vavit
         protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures)
         {
             base.Paintable_OnApplyTextures(main, textures);
-            SetTexture_AllKids(main, 0, null, true);
+            // The carpenter is the figure printed on the page; his soldiers keep their own colours.
+            SetTexture_AllKids(PrefabInstance?.Transform.FindDeep("Carpenter")?.SceneObject, main, 0, OwnColours, true);
         }
     }
 }
@@ -188,7 +189,6 @@ public sealed class vavit_and_rafelburs_rafelburController : Behaviour
 {
     private const float Arrived = 0.1f;
     private const float WhisperBubbleSeconds = 2;
-    private const float BubbleRenewSeconds = 0.5f;
 
     public float speed = 0.5f;
 
@@ -209,8 +209,6 @@ public sealed class vavit_and_rafelburs_rafelburController : Behaviour
     private Vavit.vavit_and_rafelburs? controller;
     private bool canQuietlySnd = true;
     private bool canSndWalk = true;
-    private Routine? _marchOut;
-    private float _bubbleRenewed = float.NegativeInfinity;
 
     public bool IsAtMiddle => midpose;
 
@@ -236,8 +234,8 @@ public sealed class vavit_and_rafelburs_rafelburController : Behaviour
 
         if (!controller.rafelburQuietlyFlag)
         {
-            if (_marchOut is not { IsRunning: true })
-                _marchOut = StartRoutine(MarchOut(anim?.GetCurrentState().Length ?? 0));
+            // A march-out starts each frame until the first has ended; the later ones send it the same way.
+            StartRoutine(MarchOut(anim?.GetCurrentState().Length ?? 0));
             if (canQuietlySnd)
                 StartRoutine(Whisper());
         }
@@ -246,7 +244,6 @@ public sealed class vavit_and_rafelburs_rafelburController : Behaviour
     public void Restart()
     {
         StopAllRoutines();
-        _marchOut = null;
         toOutPose = midpose = false;
         canMidPose = canWalk = canQuietlySnd = canSndWalk = true;
         destination = midDest;
@@ -261,13 +258,7 @@ public sealed class vavit_and_rafelburs_rafelburController : Behaviour
         }
         else if (midpose && controller!.canRafelburQuietly)
         {
-            // The bubble stays while the whispering lasts; renewing it a few times a second is enough for that.
-            if (Time.Now - _bubbleRenewed >= BubbleRenewSeconds)
-            {
-                _bubbleRenewed = Time.Now;
-                GetInParent<Vavit.DialogController>()?.ShowDialog(0, WhisperBubbleSeconds);
-            }
-
+            GetInParent<Vavit.DialogController>()?.ShowDialog(0, WhisperBubbleSeconds);
             anim?.SetInteger("state", 4);
         }
         else

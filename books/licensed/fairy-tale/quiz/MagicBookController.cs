@@ -66,12 +66,15 @@ public sealed class MagicBookController : Behaviour
         LoadAllObjects();
         _bookAnimator.IfAlive?.SetTrigger("open");
 
-        // The book leaves "idle" to open only when the animator next steps; polling from the first second on finds it open.
-        while (true)
+        // A book still idle when told to open asks nothing; one that opens asks its first question once it is idle again.
+        if (_bookAnimator is { IsAlive: true } book)
         {
-            yield return Wait.Seconds(OpenPollSeconds);
-            if (_bookAnimator is not { IsAlive: true } book || book.IsInState("idle"))
-                break;
+            if (book.IsInState("idle"))
+                yield break;
+
+            do
+                yield return Wait.Seconds(OpenPollSeconds);
+            while (book.IsAlive && !book.IsInState("idle"));
         }
 
         StartRoutine(ShotQuestion());

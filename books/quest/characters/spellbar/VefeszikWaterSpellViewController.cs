@@ -26,12 +26,8 @@ public sealed class VefeszikWaterSpellViewController : Behaviour
         _spell.OnDisableCharging += StopPulse;
     }
 
-    // Shown again while the hero may draw water.
-    protected override void OnActivated()
-    {
-        if (_spell.IsAlive && _spell.Charging)
-            OnEnableCharging();
-    }
+    // Shown while the spell is not charged, the button pulses.
+    protected override void OnActivated() => OnEnableCharging();
 
     protected override void OnDeactivated() => StopPulse();
 

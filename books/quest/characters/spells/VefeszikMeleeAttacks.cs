@@ -101,10 +101,8 @@ public sealed class VefeszikSmashAttackSpell : AVefeszikMeleeAttack
         if (!_sfx.IsAlive)
             return;
 
-        // The blow is heard where the fist lands; the target that the golem passes is no place.
-        if (_fistAttachment.IsAlive)
-            _sfx.Transform.Position = _fistAttachment.Position;
-
+        // The blow is heard where it strikes.
+        _sfx.Transform.Position = targetWorld;
         _sfx.Stop();
         _sfx.Play();
     }

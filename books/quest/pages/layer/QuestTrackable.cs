@@ -98,9 +98,7 @@ public sealed class QuestTrackable : VefeszikTrackable
         return scene;
     }
 
-    // Each level page has its own level-complete object, so it is looked for below the page before the whole scene.
-    private SceneObject? FindLevelComplete() =>
-        GOFind("LevelComplete")?.Transform.Find("proxy")?.SceneObject ?? Scenes.Find(LevelCompletePath);
+    private static SceneObject? FindLevelComplete() => Scenes.Find(LevelCompletePath);
 }
 
 /// <summary>

@@ -47,20 +47,31 @@ public sealed class CatalogueTests
         Assert.False(app.Find<HomeScreen>().buttonFavorite.SceneObject.IsActive);
     }
 
-    [Fact]
-    public void A_download_that_fails_for_good_says_so_and_is_offered_again_instead_of_repeating_by_itself()
+    [Theory]
+    [InlineData("the server", "could not be downloaded")]
+    [InlineData("the disk", "the folder for downloads cannot be written")]
+    public void A_download_that_fails_for_good_says_so_and_is_offered_again_instead_of_repeating_by_itself(string refuser, string told)
     {
         using var app = OpenProductPage();
         app.AllowErrors("");
         int changes = 0;
         Book.OnChangeStatus += () => changes++;
-        app.Server.Faults.Add("playground/targets", Fault.Status(404));
+        if (refuser == "the server")
+        {
+            app.Server.Faults.Add("playground/targets", Fault.Status(404));
+        }
+        else
+        {
+            // Where the downloads wait to be put in place, a file that no download can be written into.
+            System.IO.Directory.Delete(Qel.Store.Paths.IncomingPath, recursive: true);
+            System.IO.File.WriteAllText(Qel.Store.Paths.IncomingPath, "in the way");
+        }
 
         app.Press("Download");
         app.Run(10);
 
         Assert.Equal(2, changes);
-        Assert.True(app.Shows("could not be downloaded"));
+        Assert.True(app.Shows(told));
         Assert.False(Book.ItemBase.IsDownloaded);
         Assert.True(Scenes.FindAll<ARProductScreen>(includeInactive: true).Single().buttonActionDownload.ActiveSelf);
     }

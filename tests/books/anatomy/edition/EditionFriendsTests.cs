@@ -50,7 +50,11 @@ public class EditionFriendsTests
     [Fact]
     public void Seven_books_dragged_onto_the_shelf_raise_the_meter_and_win()
     {
+        // The game is played on a model made afresh, as when the child comes back to the page.
         using var page = Stage.OpenPage("anatomy_edition/books");
+        page.Run(1);
+        page.TurnTo("friends");
+        page.TurnTo("books");
         page.Run(1);
         page.Find("LanguagePopup").SetActive(false);
         var game = page.Find<TriggerBooks>("Game");

@@ -31,8 +31,11 @@ public class HeartGameTests
         using var page = Stage.OpenPage("kids_anatomy/heart");
         var game = page.Find<BeatGameController>();
         page.Press("Go!");
+        page.Until(() => game.Lives == 2, 25);
+        Assert.Equal([game.notEndLife, game.notEndLife, game.endLife], game.lifeImages.Select(image => image.Sprite));
         page.Until(() => page.Shows("The germs got in!"), 25);
         Assert.Equal(0, game.Lives);
+        Assert.All(game.lifeImages, image => Assert.Same(game.endLife, image.Sprite));
         Assert.Equal(1, page.TimesPlayed("lose"));
         page.Run(5);
         Assert.Equal(1, page.TimesPlayed("lose"));
@@ -41,6 +44,7 @@ public class HeartGameTests
         page.Press("Try again");
         page.Press("Go!");
         Assert.Equal(3, game.Lives);
+        Assert.All(game.lifeImages, image => Assert.Same(game.notEndLife, image.Sprite));
         Assert.Empty(game.Bullets.Where(bullet => bullet.IsAlive).Skip(1));
     }
 }

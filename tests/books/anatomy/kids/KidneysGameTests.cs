@@ -36,8 +36,15 @@ public class KidneysGameTests
     {
         using var page = Stage.OpenPage("kids_anatomy/kidneys");
         var kidneys = page.Find<KidneysSceneController>();
+        Assert.All(kidneys.wayPointsObjects, drop => Assert.False(drop.SceneObject.ActiveSelf));
         page.Press("Clean!");
-        page.Run(14.3f);
+        // Each turn of a cell sends a drop down each path that has none on it.
+        page.Run(0.3f);
+        Assert.All(kidneys.wayPointsObjects, drop => Assert.True(drop.SceneObject.ActiveSelf));
+        // Started again while it runs, the game goes on as it was: one turn of cells, one clock.
+        page.Run(1.7f);
+        kidneys.StartGame();
+        page.Run(12.3f);
         Assert.Equal(4, kidneys.Balls.Count(ball => ball.SceneObject.ActiveSelf));
         page.Run(0.2f);
         Assert.Equal(0, kidneys.freeOxygenCount);

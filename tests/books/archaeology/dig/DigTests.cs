@@ -34,6 +34,15 @@ public sealed class DigTests
             }
         }
 
+        // Back steps one behind, and Next takes up from there.
+        page.Press("Back");
+        Assert.True(page.Shows("on your floor"));
+        Assert.False(page.Shows("That's all"));
+        Assert.True(Ring(page, "Floor").ActiveSelf);
+        page.Press("Next");
+        Assert.True(page.Shows("That's all"));
+        Assert.False(Ring(page, "Floor").ActiveSelf);
+
         int stops = 0;
         tutorial.onStopTutorial.AddListener(() => stops++);
         page.Press("Next");

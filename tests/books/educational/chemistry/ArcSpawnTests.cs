@@ -44,7 +44,21 @@ public class ArcSpawnTests
     }
 
     [Fact]
-    public void A_parchment_asked_up_twice_starts_its_stage_once_and_still_flies_home()
+    public void No_fill_of_the_shelf_holds_a_thing_twice_though_the_bag_refills_on_the_way()
+    {
+        using var page = Stage.OpenPage("chemistry-lab/backpack");
+        page.Run(0.5f);
+        var spawner = page.Find<ArcSpawnController>();
+        // A thing on two places could be tidied away from one only, and the shelf would never be empty.
+        for (int fill = 0; fill < 12; fill++)
+        {
+            spawner.GetNewObjects();
+            Assert.Equal(spawner.ObjectsPoints.Count, spawner.ObjectsInPoints.Distinct().Count());
+        }
+    }
+
+    [Fact]
+    public void A_parchment_asked_up_twice_starts_its_stage_twice_and_still_flies_home()
     {
         using var page = Stage.OpenPage("chemistry-lab/backpack");
         page.Run(0.5f);
@@ -56,7 +70,7 @@ public class ArcSpawnTests
         page.Step(30);
         parchment.Appear();
         page.Run(3);
-        Assert.Equal(1, started);
+        Assert.Equal(2, started);
         Assert.Equal(home, parchment._startPoint);
         parchment.Disappear();
         page.Run(3);

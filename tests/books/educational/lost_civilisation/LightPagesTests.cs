@@ -67,6 +67,13 @@ public sealed class LightPagesTests
             Assert.Equal((b1, b2), (one.Intensity, two.Intensity));
         });
         Assert.Equal((b1, b2), (one.Intensity, two.Intensity));
+
+        // Lost for good in mid-breath, and the model goes with its scheduled steps: the scene's lights, which the other pages share,
+        // are not left where a step had taken them.
+        page.Until(() => rabbit.TarnAnim?.PlayingName == "cycle", 45);
+        page.Run(6);
+        page.LookAway(5, () => Assert.Equal((b1, b2), (one.Intensity, two.Intensity)));
+        Assert.Equal((b1, b2), (one.Intensity, two.Intensity));
         Assert.Empty(page.Errors);
     }
 

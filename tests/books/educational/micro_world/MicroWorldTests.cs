@@ -48,9 +48,13 @@ public class MicroWorldTests
         page.Press("Cool");
         page.Run(1);
         Assert.Equal(0.5f, drift.MaxSpeed, 1e-4f);
-        molecule.SetTemperature(150);
-        page.Run(0.5f);
-        Assert.Equal(0.5f, drift.MaxSpeed, 1e-4f);
+        // Above 99 degrees nothing starts.
+        foreach (float hot in new[] { 99.5f, 150 })
+        {
+            molecule.SetTemperature(hot);
+            page.Run(0.5f);
+            Assert.Equal(0.5f, drift.MaxSpeed, 1e-4f);
+        }
 
         page.Press("Lots of energy");
         page.Run(3);

@@ -30,6 +30,7 @@ public class TrackPageTests
         Assert.True(page.Find<Animator>("Lifter").GetBool("turnPropellersOn"));
         Assert.True(page.Find<TraseCanvasController>().ButtonHelicopter!.TargetGraphic!.SceneObject.IsActive);
         Assert.False(page.Find<Button>("ButtonOars").Interactable);
+        Assert.Equal("Helicopter", page.Find<TrassaManager>().currentButtonToWait);
         page.Run(2.4f);
         Assert.Same(page.Find("Hook").Transform, page.Find("Car").Transform.Parent);
         page.Run(2.4f);
@@ -96,6 +97,17 @@ public class TrackPageTests
         page.TouchUp();
         Vector3 off = duck.Position - pond;
         Assert.True(MathF.Abs(off.X) < 0.09f && MathF.Abs(off.Z) < 0.09f, $"{off}");
+    }
+
+    [Fact]
+    public void A_truck_without_its_axes_stands_still_with_one_error_line()
+    {
+        using var rig = new Rig();
+        var truck = new SceneObject("Truck").Add<Dot_Truck_Controller>(found => (found.maxMotorTorque, found.autoMove) = (50, true));
+        rig.Step(3);
+        rig.ExpectError("\"Horizontal\", but \"Vertical\" does not exist");
+        Assert.Single(rig.Logged, entry => entry.IsError);
+        Assert.Equal(0, truck.motor);
     }
 
     [Theory]

@@ -21,6 +21,7 @@ public sealed class SpaceRoomTests
         Assert.Equal(page.Find("SunAt").Transform.Position, sun.Transform.Position);
         Assert.True(sun.Transform.LocalScale.X > 0.99f);
         page.Until(() => !MovableObject.IsMovingNow, 10);
+        Assert.True(Math.Abs(Quaternion.Dot(page.Find("SunAt").Transform.Rotation, sun.Transform.Rotation)) > 0.9999f);
         Assert.Equal(1, page.TimesPlayed("chime"));
         Span<Vector3> corners = stackalloc Vector3[4];
         foreach (string button in (string[])["Away", "Back"])
@@ -36,6 +37,22 @@ public sealed class SpaceRoomTests
         page.Press("Come back");
         page.Until(() => sun.IsAppeared && page.Find<MovableObject>("Mars").IsAppeared, 10);
         Assert.Equal(2, page.TimesPlayed("chime"));
+    }
+
+    [Fact]
+    public void A_waypoint_turned_as_the_object_already_is_moves_it_without_turning_it()
+    {
+        using var rig = new Rig();
+        var turn = Quaternion.CreateFromYawPitchRoll(0.7f, 0, 0);
+        Transform from = new SceneObject("From").Transform, waypoint = new SceneObject("At").Transform;
+        from.Rotation = turn;
+        (waypoint.Position, waypoint.Rotation) = (new Vector3(1, 0, 0), turn);
+        var mover = new SceneObject("Planet").Add<MovableObject>(planet => planet.WaypointsShow = [from, waypoint]);
+        mover.Show();
+        int turned = 0;
+        rig.Until(() => mover.IsAppeared, 5, () => turned += Math.Abs(Quaternion.Dot(turn, mover.Transform.Rotation)) > 0.9999f ? 0 : 1);
+        Assert.Equal(waypoint.Position, mover.Transform.Position);
+        Assert.Equal(0, turned);
     }
 
     [Fact]

@@ -58,6 +58,43 @@ public sealed class AnimalBookTests
     }
 
     [Fact]
+    public void A_round_started_again_on_its_way_goes_on_alone_one_stop_after_another()
+    {
+        using var page = Stage.OpenPage("animals/elephant");
+        var elephant = page.Find<SimpleActionsSequention>();
+        page.Run(2);
+        elephant.StartSequention();
+        int count = elephant.actionsList.Count, last = elephant.GetCurrentActionNumb(), stops = 0;
+        page.Until(() => stops >= count + 1, 60, eachFrame: () =>
+        {
+            int now = elephant.GetCurrentActionNumb();
+            if (now == last)
+                return;
+
+            Assert.Equal((last + 1) % count, now);
+            (last, stops) = (now, stops + 1);
+        });
+    }
+
+    [Fact]
+    public void The_elephant_sent_to_rest_on_its_way_stays_put_and_woken_walks_on_from_where_it_stopped()
+    {
+        using var page = Stage.OpenPage("animals/elephant");
+        var elephant = page.Find<SimpleActionsSequention>();
+        page.Until(() => elephant.characterMaster.IsWalking && !elephant.IsAnimationRunning, 20);
+        page.Press("Rest");
+        int at = elephant.GetCurrentActionNumb();
+        var place = elephant.Transform.Position;
+        page.Run(3);
+        Assert.Equal((place, at), (elephant.Transform.Position, elephant.GetCurrentActionNumb()));
+
+        page.Press("Rest");
+        page.Run(1);
+        Assert.NotEqual(place, elephant.Transform.Position);
+        page.Until(() => elephant.GetCurrentActionNumb() != at, 20);
+    }
+
+    [Fact]
     public void A_script_in_which_nothing_takes_time_is_an_error_and_not_a_hang()
     {
         using var rig = new Rig();

@@ -6,6 +6,20 @@ namespace GameBooks.Tests;
 public sealed class RepertoireTests
 {
     [Fact]
+    public void A_number_pops_up_at_its_place_for_its_while_and_then_hides()
+    {
+        using var rig = new Rig();
+        var place = new SceneObject("Place").Transform;
+        var number = new SceneObject("Three").Add<Number>();
+        number.Show(place, 1.5f);
+        rig.Run(1);
+        Assert.True(number.SceneObject.ActiveSelf);
+        Assert.Same(place, number.Transform.Parent);
+        rig.Run(1);
+        Assert.False(number.SceneObject.ActiveSelf || number._isShown);
+    }
+
+    [Fact]
     public void A_song_without_a_robot_fires_its_numbers_once_each_in_order_and_again_after_a_new_start()
     {
         using var rig = new Rig();

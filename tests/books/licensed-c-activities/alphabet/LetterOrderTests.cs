@@ -121,10 +121,12 @@ public class LetterOrderTests
         {
             page.Tap(page.Find("D"));
             said.Add(page.Find<Text>("BadLetterTitle").Value);
+            Assert.Equal(1, Alpha(page, "BadLetter"));
             string paused = Clock(page);
             page.Run(2);
             Assert.Equal(paused, Clock(page));
             page.Run(1.6f);
+            Assert.Equal(0, Alpha(page, "BadLetter"));
         }
 
         Assert.Equal(["Oops! 2 more and we start again.", "Oops! 1 more and we start again.", "Oh no! Let's start again."], said);

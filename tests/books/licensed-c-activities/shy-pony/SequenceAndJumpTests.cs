@@ -33,13 +33,7 @@ public class SequenceAndJumpTests
     public void A_jump_arcs_to_its_point_growing_and_turning_and_lands_then_resets()
     {
         using var rig = new Rig();
-        rig.Load("""
-            [{ "name": "Hopper", "position": [0, 0, 0], "scale": 1,
-               "TUMOLPORHobbyTusbirsus.BezierJump": { "moveDuration": 1, "jumpHeight": 0.8, "targetScaleMult": 2,
-                 "targetRotation": [0, 90, 0], "targetOffset": [0, 0, 1] } }]
-            """);
-        rig.Step();
-        var jump = rig.Find<BezierJump>();
+        var jump = Hopper(rig);
         int started = 0, ended = 0;
         jump.StartMoving.AddListener(() => started++);
         jump.EndMoving.AddListener(() => ended++);
@@ -58,5 +52,31 @@ public class SequenceAndJumpTests
         jump.ResetTransform();
         Assert.Equal((Vector3.Zero, Vector3.One, Quaternion.Identity), (jump.Transform.Position, jump.Transform.LocalScale,
             jump.Transform.Rotation));
+    }
+
+    [Fact]
+    public void A_jump_started_during_another_takes_over_and_lands_once_where_it_was_sent()
+    {
+        using var rig = new Rig();
+        var jump = Hopper(rig);
+        int ended = 0;
+        jump.EndMoving.AddListener(() => ended++);
+        jump.StartJump(new Vector3(2, 0, 0));
+        rig.Step(10);
+        jump.StartJump(new Vector3(-2, 0, 0));
+        rig.Run(2);
+        Assert.Equal(1, ended);
+        Assert.InRange(Vector3.Distance(new Vector3(-2, 0, 1), jump.Transform.Position), 0, 0.1f);
+    }
+
+    private static BezierJump Hopper(Rig rig)
+    {
+        rig.Load("""
+            [{ "name": "Hopper", "position": [0, 0, 0], "scale": 1,
+               "TUMOLPORHobbyTusbirsus.BezierJump": { "moveDuration": 1, "jumpHeight": 0.8, "targetScaleMult": 2,
+                 "targetRotation": [0, 90, 0], "targetOffset": [0, 0, 1] } }]
+            """);
+        rig.Step();
+        return rig.Find<BezierJump>();
     }
 }

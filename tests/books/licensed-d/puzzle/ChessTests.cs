@@ -59,6 +59,9 @@ public class ChessTests
         page.Tap(Cell("14"));
         Assert.True(page.Find("Finish").ActiveSelf);
         Assert.True(page.Find("Figure14").ActiveSelf);
+        // Two to the right and one down turns the other way than the first move did.
+        page.Run(0.4f);
+        Assert.Same(arrows.arrowFirstTurn, Plane("04").Material.MainTexture);
         page.Until(() => chess.TakesTaps, 3);
         Assert.False(page.Find("Figure14").ActiveSelf);
         Assert.Empty(page.Errors);

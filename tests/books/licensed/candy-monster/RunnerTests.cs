@@ -49,11 +49,14 @@ public class RunnerTests
                 page.Press(lane < 1 ? "Right" : "Left");
         });
         Assert.Equal(0, runner.GetPlayerSpeed());
+        Assert.Equal(1, page.TimesPlayed("boom"));
         page.Until(() => page.Shows("The dinosaur caught the candy monster."), 20);
 
         page.Press("Try again");
         page.Step(2);
         Assert.True(runner.IsRunningNow);
         Assert.Equal(0, runner.Distance, 1);
+        // A new run starts in the middle lane.
+        Assert.Equal(0, runner.GetCharacterLine());
     }
 }

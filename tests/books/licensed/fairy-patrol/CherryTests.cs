@@ -25,13 +25,17 @@ public class CherryTests
         using var page = Stage.OpenPage("segilkes/stage6-cherries");
         var harvest = page.Find<CherryGame>();
         page.Run(3);
+        // No more than two over-ripe cherries hang on the tree at once.
+        int mostOverRipe = 0;
         page.Until(() => harvest.jarCount >= 1, 40, eachFrame: () =>
         {
+            mostOverRipe = Math.Max(mostOverRipe, harvest.cherrySpawners.Count(spawner => spawner.cherryType == CherrySpawner.OverRipe));
             if (Fallen(CherrySpawner.Ripe).FirstOrDefault(cherry => cherry.Transform.Position.Y < 0.05f) is { } lying)
                 page.Tap(lying.Get<Collider>()!);
             else if (Time.FrameCount % 90 == 0 && harvest.cherrySpawners.Any(spawner => spawner.ripe && spawner.cherryType == CherrySpawner.Ripe))
                 Pull(page, 0.5f);
         });
+        Assert.True(mostOverRipe <= 2, $"{mostOverRipe} over-ripe cherries hung at once");
         Assert.True(page.TimesPlayed("whoosh") >= 1);
         page.Until(() => page.Shows("The fairies will make jam."), 45);
     }

@@ -30,6 +30,9 @@ public class GardenTests
         page.Carry(can, bed);
         var bar = page.Find<BarQTE>();
         page.Until(() => page.Find("Bar").IsActive, 3);
+        // The can glides over the bed and tips as its place above does, ready to pour.
+        var above = page.Find("Above").Transform;
+        page.Until(() => Math.Abs(Quaternion.Dot(above.Rotation, can.Transform.Rotation)) > 0.999f, 3);
         page.Until(() => garden.currentQuest == Quest.dew, 20, eachFrame: () =>
         {
             float middle = (bar.leftTargetBottom.Position.Y + bar.rightTargetBottom.Position.Y) / 2;

@@ -35,6 +35,26 @@ public sealed class FlyingGameTests
     }
 
     [Fact]
+    public void The_tutorial_fades_the_dimmer_in_over_the_left_arrow_then_the_right_and_then_lets_go()
+    {
+        using var page = Stage.OpenPage(Page);
+        var dimmer = page.Find<Image>("Dimmer");
+        float full = dimmer.Color.A;
+        page.Press("Play");
+        page.Run(0.4f);
+        Assert.False(page.Shows("Hold this arrow to fly left."));
+        page.Run(0.25f);
+        Assert.True(page.Shows("Hold this arrow to fly left."));
+        Assert.InRange(dimmer.Color.A, 0.01f, full - 0.01f);
+        page.Run(0.3f);
+        Assert.Equal(full, dimmer.Color.A, 3);
+
+        page.Until(() => page.Shows("Hold this arrow to fly right."), 3);
+        page.Run(3);
+        Assert.False(page.Shows("Hold this arrow to fly right.") || dimmer.Enabled);
+    }
+
+    [Fact]
     public void Holding_an_arrow_flies_the_bird_that_way_and_both_together_hold_it_on_its_course()
     {
         using var page = Stage.OpenPage(Page);

@@ -115,6 +115,11 @@ public sealed class EnemyTests
         Assert.True(smash.CanCast(fist + new Vector3(0, 0, 1.79f)));
         Assert.False(smash.CanCast(fist + new Vector3(0, 0, 1.81f)));
         Assert.False(smash.CanCast(level.Golem.GetPositionWorld() - new Vector3(0, 0, 1.7f)));
+
+        // The blow is heard where it strikes.
+        Vector3 blow = fist + new Vector3(0, 0, 1.5f);
+        smash.PerformAction(blow);
+        Assert.Equal(blow, smash.Transform.Position);
         Directory.Delete(folder, recursive: true);
     }
 

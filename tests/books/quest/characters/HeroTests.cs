@@ -76,6 +76,26 @@ public sealed class HeroTests
         Assert.Equal(new Color(1, 1, 1, 1), image.Color);
     }
 
+    // The light of a blink rests dark, as the scene sets it, flares at each flash and is dark again 1.1 s later.
+    [Fact]
+    public void The_blink_light_flares_at_each_flash_and_fades()
+    {
+        using var page = Meadow(out _);
+        var flash = page.Find<VefeszikBlinkParticles>();
+        Light light = flash.Get<Light>()!;
+        Assert.Equal(0, light.Intensity);
+        for (int blink = 0; blink < 2; blink++)
+        {
+            flash.OnStart();
+            page.Step(1);
+            Assert.InRange(light.Intensity, 2, VefeszikBlinkParticles.FADE_START);
+            page.Run(0.5f);
+            Assert.InRange(light.Intensity, 0.5f, 1.9f);
+            page.Run(0.7f);
+            Assert.Equal(0, light.Intensity);
+        }
+    }
+
     [Fact]
     public void The_fireball_reaches_five_units_and_a_locked_one_never_gets_ready()
     {
@@ -99,8 +119,18 @@ public sealed class HeroTests
     {
         using var page = Meadow(out var hero);
         var water = page.Find<VefeszikSpellWater>();
+        var view = page.Find<VefeszikWaterSpellViewController>();
+        Assert.False(view.IsBlinking);
         page.Press("WaterButton");
         Assert.False(water.Enabled);
+
+        // Shown again while the spell is not charged, the button pulses, and a press away from the well draws nothing.
+        view.SceneObject.SetActive(false);
+        view.SceneObject.SetActive(true);
+        Assert.True(view.IsBlinking);
+        page.Press("WaterButton");
+        Assert.False(water.Enabled);
+        Assert.True(view.IsBlinking);
 
         hero.EnableWaterSpellCharging(page.Find("Well").Transform.Position);
         Assert.True(page.Find<VefeszikWaterSpellViewController>().IsBlinking);

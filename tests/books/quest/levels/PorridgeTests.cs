@@ -15,6 +15,8 @@ public sealed class PorridgeTests
         var hero = page.Find<VefeszikGezusnetController>();
         var water = page.Find<VefeszikSpellWater>();
         page.Until(() => page.Find("Joystick").IsActive, 8);
+        // The water spell is weak until the porridge is cooked.
+        Assert.Equal(1, water.SpellLevel);
 
         Rain(page, hero, page.Find("Rain"));
         page.Until(() => level.SpicaReadyToHarvest, 6);

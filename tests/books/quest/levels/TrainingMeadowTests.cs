@@ -49,6 +49,19 @@ public sealed class TrainingMeadowTests
     }
 
     [Fact]
+    public void Blows_take_the_hero_s_health_down_to_the_last_bit_and_one_more_ends_him_once()
+    {
+        using var page = Stage.OpenPage("quest/training-meadow");
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 6);
+        foreach (var (damage, left) in new[] { (99.5f, 0.5f), (0.25f, 0.25f), (1f, 0f), (5f, 0f) })
+        {
+            hero.OnDamage(new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.MELEE, damage));
+            Assert.Equal((left, left <= 0), (hero.Health, hero.IsDead()));
+        }
+    }
+
+    [Fact]
     public void A_target_beyond_reach_gets_the_out_of_range_line_and_no_fire()
     {
         using var page = Stage.OpenPage("quest/training-meadow");

@@ -269,4 +269,24 @@ public sealed class PageLayerTests
         rig.Step(2);
         Assert.Equal(3, heard.Count);
     }
+
+    [Fact]
+    public void A_thing_lit_again_after_its_fire_went_out_is_hurt_again()
+    {
+        using var rig = new Rig();
+        var thing = new SceneObject("Straw");
+        var health = thing.Add<ObjectStateController>(found => (found.maxHealth, found.health) = (100, 100));
+        var fire = thing.Add<FireDamage>();
+        rig.Step();
+        fire.Activate();
+        rig.Step();
+        Assert.Equal(90, health.health);
+        fire.DisActivate();
+        rig.Run(7);
+        Assert.Equal(90, health.health);
+
+        fire.Activate();
+        rig.Step(2);
+        Assert.Equal(80, health.health);
+    }
 }

@@ -108,6 +108,15 @@ public class BattlePageTests
         page.Press("+");
         page.Run(1);
         Assert.InRange(scroll.CurrentZoom, 1.8f, 2);
+        // Each arrow moves the field one step its own way, and only that way.
+        foreach (var (move, along) in new (Action, Vector3)[]
+                 { (scroll.MoveLeft, -Vector3.UnitX), (scroll.MoveRight, Vector3.UnitX), (scroll.MoveDown, -Vector3.UnitZ), (scroll.MoveUp, Vector3.UnitZ) })
+        {
+            Vector3 before = arena.Transform.LocalPosition;
+            move();
+            Assert.True(Vector3.Distance(before + along * scroll.moveStep, arena.Transform.LocalPosition) < 1e-4f, $"{along}");
+        }
+
         scroll.OnDrag(new PointerEvent { Delta = new(900, -10) });
         Assert.Equal(2, arena.Transform.LocalPosition.X);
         Assert.Equal(-0.1f, arena.Transform.LocalPosition.Z, 4);

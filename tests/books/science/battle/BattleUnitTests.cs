@@ -129,6 +129,24 @@ public class BattleUnitTests
         Assert.Empty(master.gameSides[0].units);
     }
 
+    [Theory]
+    [InlineData(false, UnitState.Idle)]
+    [InlineData(true, UnitState.DefendFromAttackers)]
+    public void A_hit_ends_the_defence_of_a_unit_that_no_attacker_is_left_to(bool attacked, UnitState after)
+    {
+        using var rig = new Rig();
+        var (_, a, b) = Open(rig);
+        Assert.True(b.AddToAttackers(a));
+        b.StartDefending();
+        rig.Step();
+        // The attacker is gone from the list by another way than its removal, which ends the defence itself.
+        if (!attacked)
+            b.attackersList = [];
+        Assert.True(b.stateMachine!.IsInState(UnitState.DefendFromAttackers));
+        Assert.True(b.Hit(a));
+        Assert.True(b.stateMachine.IsInState(after));
+    }
+
     [Fact]
     public void Removing_one_attacker_drops_every_attacker_of_its_name()
     {

@@ -30,6 +30,15 @@ public class CodingRobotTests
         Assert.True(robot.RabbitRoot.SceneObject.IsActive);
         Assert.Equal(new Int2(0, 0), robot.RobotCell);
         Assert.True(page.Find("Panel").IsActive);
+
+        // A restart while the portal is still pending keeps the robot too.
+        Program(page, "forward", "right", "forward2", "left", "forward2");
+        page.Press("Play");
+        page.Until(() => page.Shows("Well done!"), 40);
+        Assert.True(robot.RabbitRoot.SceneObject.IsActive);
+        page.Press("OK");
+        page.Run(4);
+        Assert.True(robot.RabbitRoot.SceneObject.IsActive);
     }
 
     [Fact]

@@ -65,6 +65,12 @@ public class StageProgressTests
         StagesManager.Instance.SetStagePass(3, 3);
         rig.ExpectError("Integer-overflow on array index: 3");
         Assert.Equal("100", StagesManager.Instance.StagesString);
+
+        // Opening several at once opens the ones it knows and refuses the others.
+        StagesManager.Instance.EnableMultiStages([3, 2, -1]);
+        rig.ExpectError("Integer-overflow on array index: 3");
+        rig.ExpectError("Integer-overflow on array index: -1");
+        Assert.Equal("101", StagesManager.Instance.StagesString);
     }
 
     [Theory]

@@ -80,6 +80,22 @@ public sealed class FridgePageTests
     }
 
     [Fact]
+    public void Open_doors_shut_themselves_while_a_game_has_every_door_closed()
+    {
+        using var page = Stage.OpenPage("machine-fixers/fridge");
+        page.Until(() => page.Find("Play").IsActive, 10);
+        var game = page.Find<JXFridgeGame>();
+        game.OpenDoor("top");
+        game.OpenDoor("bottom");
+        page.Step(40);
+        Assert.True(game.topDoor!.Opened() && game.downDoor!.Opened());
+
+        JXStates.closeAllDoor = true;
+        page.Step(40);
+        Assert.False(game.topDoor.Opened() || game.downDoor.Opened());
+    }
+
+    [Fact]
     public void Too_few_groceries_or_slots_are_reported_and_the_stand_still_fills_every_slot_it_has()
     {
         using var page = Stage.OpenPage("machine-fixers/fridge");

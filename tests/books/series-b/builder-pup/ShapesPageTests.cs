@@ -13,7 +13,7 @@ public class ShapesPageTests
         var game = page.Find<S8P18_Control>();
         page.Until(() => page.Shows("The shapes have lost their places!"), 5);
         page.Press("Go!");
-        int shuffled = 0;
+        int shuffled = 0, apart = 0;
         for (int level = 0; level < 3; level++)
         {
             page.Until(() => Pieces(game).Count == 3 && Pieces(game).All(piece => piece.init), 5);
@@ -28,6 +28,9 @@ public class ShapesPageTests
             Assert.True(row[1] - row[0] > 0.01f);
             if (!xs.SequenceEqual(row))
                 shuffled++;
+            // The shuffle waits for the pieces to grow in and make their targets, so that a shuffled piece stands away from its own.
+            if (pieces.Any(piece => MathF.Abs(piece.clone!.Transform.Position.X - piece.Transform.Position.X) > 0.01f))
+                apart++;
             if (level == 0)
             {
                 // Onto another shape's place: back where it was picked up.
@@ -52,6 +55,7 @@ public class ShapesPageTests
         }
 
         Assert.True(shuffled > 0, "every level kept its pieces in the order they were laid out in");
+        Assert.Equal(shuffled, apart);
         page.Until(() => page.Shows("Every shape is in its place."), 5);
         Assert.Equal((9, 3), (page.TimesPlayed("right"), game.lvlcount));
         Assert.False(game.run);

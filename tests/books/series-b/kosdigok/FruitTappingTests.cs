@@ -13,6 +13,8 @@ public class FruitTappingTests
         var game = page.Find<s7p15Controller>();
         string colour = new[] { "yellow", "orange", "green" }[game.curCollour];
         page.Press("Go!");
+        var dancer = game.KosdigokAnimator!;
+        Assert.True(dancer.GetBool(game.animatorBoolName));
         var tapped = new List<Fruit>();
         page.Until(() => page.Shows("Time's up!"), 70, () =>
         {
@@ -35,6 +37,7 @@ public class FruitTappingTests
         Assert.Equal(right, page.TimesPlayed("right"));
         Assert.Equal(tapped.Count - right, page.TimesPlayed("wrong"));
         Assert.True(page.Shows($"You picked {colour} apples: {right}"));
+        Assert.False(dancer.GetBool(game.animatorBoolName));
         page.Press("Yay!");
         page.Run(2);
         Assert.True(page.Shows("Play again"));
@@ -54,6 +57,7 @@ public class FruitTappingTests
         page.Run(31);
 
         Assert.False(game.gameStarted);
+        Assert.False(game.KosdigokAnimator!.GetBool(game.animatorBoolName));
         Assert.True(page.Shows("Tap only the"));
         Assert.True(fell >= before + left);
         Assert.Empty(game.GetAllInChildren<Fruit>());

@@ -11,6 +11,10 @@ public class UIParticleSystemTests
         using var rig = new Rig();
         var emitter = new SceneObject("Sparks").Add<UIParticleSystem>(emitter => (emitter.Looping, emitter.Duration) = (false, 2));
         Assert.Equal(56, emitter.ParticlePool.Length);
+        // A second start replaces the pool rather than adding to it.
+        emitter.Init();
+        rig.Step();
+        Assert.Equal(56, emitter.Transform.ChildCount);
         int Flying() => emitter.ParticlePool.Count(particle => particle.SceneObject.ActiveSelf);
 
         // The two share the play time, so they end after half the duration, with as many particles as one would give over all of it.

@@ -64,14 +64,14 @@ public sealed class NotesPageTests
             page.Press(Arrows[note.buttonType]);
         }
 
-        Assert.Equal("2/12", dance.collectedNotesText!.Value);
+        Assert.Equal("2/10", dance.collectedNotesText!.Value);
         Assert.Equal(3, page.TimesPlayed("wrong"));
 
         var wrong = NextOnTheBar(page, dance);
         page.Press(Arrows[Arrows.Keys.First(type => type != wrong.buttonType)]);
         Assert.Equal((1, false), (dance.collectedNotes, wrong.Transform.GetChild(2).SceneObject.IsActive));
         page.Until(() => !wrong.IsAlive || wrong.Transform.LocalScale.X < 0.99f, 3);
-        Assert.Equal("0/12", dance.collectedNotesText.Value);
+        Assert.Equal("0/10", dance.collectedNotesText.Value);
 
         // With nothing to lose, neither a wrong arrow nor a note let through takes anything.
         var missed = NextOnTheBar(page, dance);

@@ -82,6 +82,27 @@ public sealed class MovieMakerTests
     }
 
     [Fact]
+    public void A_card_held_over_an_empty_role_lights_it_yellow_on_top_of_the_other_cards_and_blue_once_led_away()
+    {
+        using var page = Stage.OpenPage("movie-maker/pack");
+        var card = (RectTransform)page.Find("CatCard").Transform;
+        var role = page.Find<DropItem>("HeroRole");
+        Vector2 from = Rig.OnScreen(card.SceneObject), over = Rig.OnScreen(role.SceneObject);
+        page.TouchDown(from);
+        page.TouchMove(from + new Vector2(0, 40), 6);
+        Assert.Same(card, card.Parent!.GetChild(card.Parent.ChildCount - 1));
+        page.TouchMove(over, 12);
+        Assert.Equal(ColorChangeComponent.VIRUKAS_YELLOW, role._colorChangeComponent!._image!.Color);
+        Assert.True(role._roleUpperText!.SceneObject.ActiveSelf && !role._roleIconText!.SceneObject.ActiveSelf);
+        page.TouchMove(over + new Vector2(0, 400), 12);
+        Assert.Equal(ColorChangeComponent.VIRUKAS_BLUE, role._colorChangeComponent._image.Color);
+        Assert.True(!role._roleUpperText.SceneObject.ActiveSelf && role._roleIconText.SceneObject.ActiveSelf);
+        page.TouchUp();
+        page.Step(2);
+        Assert.Equal(-1, role._currentActor);
+    }
+
+    [Fact]
     public void Taps_cast_only_after_a_role_every_drop_counts_and_the_acts_are_chosen_as_the_screen_rounds_them()
     {
         using var page = Stage.OpenPage("movie-maker/pack");

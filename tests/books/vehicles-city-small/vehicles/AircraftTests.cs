@@ -34,6 +34,7 @@ public class AircraftTests
         page.TouchMove(centre + new Vector2(0, 100), frames: 2);
         page.Run(0.3f);
         Assert.Equal(1, page.TimesPlayed("launch"));
+        Assert.Equal((0f, false), (pawn.Thrust, pawn.IsHandlingEnabled));
         page.TouchMove(centre, frames: 2);
         page.Step(5);
         Assert.False(page.Find<AudioSource>("Engine").IsPlaying);

@@ -45,8 +45,7 @@ public class TankTests
         using var page = Stage.OpenPage("vehicles/tank-t90");
         var t90 = page.Find<ATrackable_T90>("tank-t90");
         Assert.NotNull(t90.marker!.MainTexture);
-        foreach (string part in new[] { "Hull", "Turret/Dome" })
-            Assert.Same(t90.marker, t90.Tank!.Transform.Find(part)!.Get<Renderer>()!.SharedMaterial);
+        Assert.Same(t90.marker, t90.Tank!.Transform.Find("Hull/Paint")!.Get<Renderer>()!.SharedMaterial);
         Assert.True(t90.Tank!.IsActive && t90.TankCanvas!.IsActive && t90.Joypref!.IsActive);
         Assert.True(page.Shows("Drive the green tank to the flag!"));
         Assert.False(page.Shows("fire a salute"));

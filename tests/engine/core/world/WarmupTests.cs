@@ -26,6 +26,32 @@ public sealed class WarmupTests
         Assert.InRange(fallen, 1, 2.3f);
     }
 
+    [Fact]
+    public async System.Threading.Tasks.Task Lists_and_queries_over_vectors_run_ahead_are_not_compiled_again_where_they_are_used()
+    {
+        float sum = await System.Threading.Tasks.Task.Run(Warmup.RunCollectionsOnce);
+
+        // Our own code comes compiled in the application; here it is compiled on its first call: the random numbers, and the
+        // lambdas below.
+        _ = Rng.Range(0, 2);
+        Type lambdas = typeof(WarmupTests).GetNestedType("<>c", System.Reflection.BindingFlags.NonPublic)!;
+        RuntimeHelpers.RunClassConstructor(lambdas.TypeHandle);
+        Warmup.Compile([lambdas]);
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        List<Vector3> points = [.. Enumerable.Range(0, 4).Select(i => new Vector3(i, 0, 0))];
+        points.AddRange(new List<Vector3>(points).Select(point => point * 2));
+        List<Vector3> shuffled = Rng.Shuffled(points);
+        List<float> sorted = [3, 1, 2];
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sorted).Sort();
+        var queue = new Queue<Vector3>(shuffled);
+        (float sin, float cos) = MathF.SinCos(2e4f);
+        long after = JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        Assert.Equal(46.5f, sum, 0.001f);
+        Assert.Equal((8, 1f, 8), (queue.Count, sorted[0], (int)MathF.Round(8 * (sin * sin + cos * cos))));
+        Assert.Equal(0, after - before);
+    }
+
     private interface IUntouched
     {
         int Twice(int value);

@@ -1,0 +1,55 @@
+namespace Quelto.Vision.Tests;
+
+/// <summary>Which pictures are unpacked is shared by all trackers, so these tests run while no others do.</summary>
+[CollectionDefinition(nameof(Alone), DisableParallelization = true)]
+public sealed class Alone;
+
+[Collection(nameof(Alone))]
+public class IndexTests
+{
+    [Fact]
+    public void The_index_gives_each_neighbour_its_true_distance_and_finds_a_slightly_changed_descriptor()
+    {
+        var dice = new Random(5);
+        byte[][] descriptors =
+            [.. Enumerable.Range(0, 3000).Select(_ => Enumerable.Range(0, Feature.Length).Select(_ => (byte)dice.Next(16)).ToArray())];
+        byte[] packed = new byte[descriptors.Length * Face.PackedLength];
+        for (int i = 0; i < descriptors.Length; i++)
+            Face.Pack(descriptors[i], packed.AsSpan(i * Face.PackedLength, Face.PackedLength));
+        var index = new FeatureIndex(descriptors.Length, id => packed.AsSpan(id * Face.PackedLength, Face.PackedLength));
+
+        var buffer = new FeatureIndex.Neighbour[6];
+        for (int source = 0; source < descriptors.Length; source += 97)
+        {
+            byte[] query = [.. descriptors[source].Select((step, i) => i % 9 == 0 ? (byte)Math.Min(15, step + 2) : step)];
+            var nearest = index.Nearest(query, buffer).ToArray();
+
+            Assert.Equal(source, nearest[0].Id);
+            Assert.All(nearest, neighbour =>
+                Assert.Equal(query.Zip(descriptors[neighbour.Id], (a, b) => (a - b) * (a - b)).Sum(), neighbour.SquaredDistance));
+            Assert.Equal(nearest.Select(neighbour => neighbour.SquaredDistance).Order(),
+                nearest.Select(neighbour => neighbour.SquaredDistance));
+        }
+    }
+
+    [Fact]
+    public void A_long_book_keeps_only_the_pictures_used_lately_unpacked_and_unpacks_the_same_pixels_again()
+    {
+        byte[] file = Book.Targets[1].ToBytes();
+        Face[] faces = [.. Enumerable.Range(0, Face.MostUnpacked + 20).Select(_ => TargetData.FromBytes(file).Faces[0])];
+        byte[] first = faces[0].Reduced(2).Pixels;
+        foreach (var face in faces)
+            _ = face.Landmarks(2);
+
+        Assert.Equal(Face.MostUnpacked, faces.Count(face => face.IsUnpacked));
+        Assert.All(faces[^Face.MostUnpacked..], face => Assert.True(face.IsUnpacked));
+        Assert.Equal(first, faces[0].Reduced(2).Pixels);
+        Assert.True(faces[0].IsUnpacked);
+
+        // A page that has only been made keeps no pixels unpacked.
+        Assert.False(TargetData.FromPicture("made", Book.Pictures[2]).Faces[0].IsUnpacked);
+
+        // The picture is kept as it was stored, so saving a target again loses nothing.
+        Assert.Equal(file, TargetData.FromBytes(file).ToBytes());
+    }
+}

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Quelto.Vision;
+
+namespace Quelto.Tool;
+
+/// <summary>
+/// A long book of busy sheets: what its index costs in memory and time, and whether the tracker still finds the right sheet, and only
+/// it, when another sheet prints the same drawing in colour. A shorter book is the start of a longer one, so one study serves all.
+/// </summary>
+internal sealed class TrackingIndex : Benchmark
+{
+    private const int ShotsOfEachKind = 3;
+    private const float WithinPixels = 5;
+
+    /// <summary>How many sheets the books have, shortest first.</summary>
+    public static int[] Pages { get; set; } = [2000];
+
+    public override string Group => "index";
+
+    public override IEnumerable<Figure> Run()
+    {
+        List<TargetData> targets = [];
+        long before = GC.GetTotalMemory(forceFullCollection: true), studied = 0;
+        double studySeconds = 0;
+        foreach (int pages in Pages.Order())
+        {
+            var study = Stopwatch.StartNew();
+            targets.AddRange(Enumerable.Range(targets.Count, pages - targets.Count).AsParallel().AsOrdered()
+                .Select(i => TargetData.FromPicture($"{i}", FullerBook.Sheet(i))));
+            studySeconds += study.Elapsed.TotalSeconds;
+            studied = GC.GetTotalMemory(forceFullCollection: true) - before;
+            // A long book takes most of an hour, so each one's figures are told as soon as they are known.
+            foreach (var figure in Measure([.. targets], studied, studySeconds))
+            {
+                Console.Error.WriteLine($"{pages} busy sheets: {figure.Name}: {figure.Value:0.###} {figure.Unit}");
+                yield return figure with { Name = $"{pages} busy sheets: {figure.Name}" };
+            }
+        }
+    }
+
+    private static IEnumerable<Figure> Measure(TargetData[] targets, long studied, double studySeconds)
+    {
+        int pages = targets.Length;
+        long before = GC.GetTotalMemory(forceFullCollection: true);
+        using var tracker = new VisionTracker(SearchMode.Synchronous) { SimultaneousLimit = VisionTracker.MostTargets };
+        var blank = new Picture(640, 480, PixelLayout.Rgb);
+        blank.Pixels.AsSpan().Fill(128);
+
+        // A blank frame right after the pages are set waits for the whole index and finds nothing.
+        double setMs = Ms(() => tracker.SetTargets(targets));
+        double buildMs = setMs + Ms(() => tracker.Track(blank, Shot.Standard, 0));
+        long index = GC.GetTotalMemory(forceFullCollection: true) - before;
+
+        int[] twinned = [.. FullerBook.Twinned(pages)];
+        ShotKind[] kinds = Enum.GetValues<ShotKind>();
+        List<double> searches = [], frames = [];
+        List<(ShotKind Kind, double Error)> errors = [];
+        int wrong = 0, shots = kinds.Length * ShotsOfEachKind;
+        for (int shot = 0; shot < shots; shot++)
+        {
+            int page = twinned[shot * twinned.Length / shots];
+            var kind = kinds[shot % kinds.Length];
+            var picture = shot % 2 == 1 ? TrialArt.Coloured(FullerBook.Sheet(page), shot) : FullerBook.Sheet(page);
+            tracker.Reset();
+            foreach (var (at, frame) in new Shot(kind, picture, 1000 + shot).Frames().Index())
+            {
+                IReadOnlyList<Sighting> seen = [];
+                double ms = Ms(() => seen = tracker.Track(frame.Picture, Shot.Standard, frame.Seconds));
+                (at == 0 ? searches : frames).Add(ms);
+                var right = seen.FirstOrDefault(sighting => sighting.Target == targets[page]);
+                errors.Add((kind, right.Target is null ? double.PositiveInfinity : right.Corners.DistanceTo(frame.Outline)));
+                foreach (var other in seen.Where(sighting => sighting.Target != targets[page]))
+                {
+                    wrong++;
+                    Console.Error.WriteLine($"{pages} sheets, shot {shot} ({kind}) of sheet {page}, frame {at}: sheet {other.Target.Name} at "
+                        + string.Join(" ", Enumerable.Range(0, 4).Select(i => other.Corners[i])));
+                }
+            }
+        }
+
+        long filmed = GC.GetTotalMemory(forceFullCollection: true) - before;
+        using var process = Process.GetCurrentProcess();
+        yield return new Figure("memory a page, with the index", (studied + index) / 1e6 / pages, "MB");
+        yield return new Figure("  of which the index", index / 1e6 / pages, "MB");
+        yield return new Figure("memory a page, after the frames", (studied + filmed) / 1e6 / pages, "MB");
+        yield return new Figure("peak working set so far", process.PeakWorkingSet64 / 1e9, "GB");
+        yield return new Figure($"pages studied, on {Environment.ProcessorCount} cores", studySeconds, "s");
+        yield return new Figure("index built (pages set, then a blank frame)", buildMs / 1000, "s");
+        yield return new Figure("  of which setting the pages", setMs, "ms");
+        yield return new Figure("first frame of a shot (a search)", Median(searches), "ms");
+        yield return new Figure("median time a frame", Median(frames), "ms");
+        yield return new Figure("corners within 5 px", Share(errors), "%", AtLeast: 99);
+        foreach (var group in errors.GroupBy(error => error.Kind))
+            yield return new Figure($"  {group.Key}", Share(group), "%");
+        yield return new Figure("wrong pages reported", wrong, $"in {errors.Count} frames", AtMost: 0);
+    }
+
+    private static double Share(IEnumerable<(ShotKind Kind, double Error)> errors) =>
+        errors.Average(error => error.Error <= WithinPixels ? 100.0 : 0);
+}
