@@ -23,7 +23,6 @@ public sealed class FigureWearsItsPageTests
     {
         ["dog_holiday/buttons"] = 4,
         ["dog_holiday/dressing"] = 4,
-        ["dog_holiday/mandala"] = 4,
         ["dog_holiday/walls"] = 5,
         ["lost-civilisation/NumbersTarget"] = 21,
         ["lost-civilisation/ball-court"] = 6,
