@@ -23,7 +23,6 @@ public sealed class FigureWearsItsPageTests
     {
         ["dog_holiday/buttons"] = 3,
         ["dog_holiday/dressing"] = 4,
-        ["dog_holiday/walls"] = 5,
         ["lost-civilisation/NumbersTarget"] = 21,
         ["lost-civilisation/ball-court"] = 6,
         ["lost-civilisation/elephant"] = 3,
