@@ -21,10 +21,8 @@ public sealed class FigureWearsItsPageTests
     // and then taken off this list.
     private static readonly Dictionary<string, int> StillWrong = new()
     {
-        ["dog_holiday/buttons"] = 4,
+        ["dog_holiday/buttons"] = 3,
         ["dog_holiday/dressing"] = 4,
-        ["dog_holiday/mandala"] = 4,
-        ["dog_holiday/walls"] = 5,
         ["lost-civilisation/NumbersTarget"] = 21,
         ["lost-civilisation/ball-court"] = 6,
         ["lost-civilisation/elephant"] = 3,
