@@ -24,7 +24,8 @@ public sealed class RoughPlayTests
     {
         using var rig = new Rig();
         Floor(2);
-        List<SceneObject> passing = [.. Enumerable.Range(0, before).Select(i => Cube(new Vector3(1 + i * 0.1f, 0.1f, 0), 0.05f).WithBody().SceneObject)];
+        List<SceneObject> passing =
+            [.. Enumerable.Range(0, before).Select(i => Cube(new Vector3(1 + i * 0.1f, 0.1f, 0), 0.05f).WithBody().SceneObject)];
         Run(0.1f);
         passing.ForEach(toy => toy.DestroyNow());
         Run(0.1f);
