@@ -59,9 +59,13 @@ internal static class RobotVoice
 
     public static bool IsWide => Camera.Main is { } camera && camera.Aspect > WideAspect;
 
+    /// <summary>No name is no sound: a quiz card tapped before its question is dealt has nothing to say, and that is no mistake.</summary>
     private static AudioClip? Clip(AssetProvider? loader, string clipName)
     {
-        var clip = string.IsNullOrEmpty(clipName) ? null : loader?.Acquire<AudioClip>(clipName);
+        if (string.IsNullOrEmpty(clipName))
+            return null;
+
+        var clip = loader?.Acquire<AudioClip>(clipName);
         if (clip is null)
             Log.Error($"The robot has no sound \"{clipName}\".");
 

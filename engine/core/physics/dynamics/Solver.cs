@@ -170,6 +170,9 @@ internal static class Solver
         {
             SubstepCount = Slices,
             SolverIterations = (5, 1),
+            // Its quicker order of solving the contacts is not kept from one run of the program to the next, nor after other bodies
+            // came and went: a seeded page would play differently each time, and after another page than alone.
+            SolveMode = Jitter2.SolveMode.Deterministic,
             BroadPhaseFilter = filter,
             NarrowPhaseFilter = filter,
         };

@@ -84,6 +84,15 @@ public sealed class RobotGameTests
         page.PressOn(PanelTypes.ACTIONS_PANEL, "Games");
         page.PressOn(PanelTypes.GAMES_PANEL, "WhoSaidGame");
         var quiz = page.Find<WhoSaidGame>();
+
+        // While the robot explains, the cards are hidden and have no answers yet: one tapped says nothing, and nothing is reported.
+        page.Until(() => Rests(PanelTypes.GAME_WHO_SAID), seconds: 3);
+        Assert.Equal(0, quiz._questionOptions[0].Get<Image>()!.Alpha);
+        int played = page.Played.Count;
+        page.Tap(quiz._questionOptions[0]);
+        page.Step();
+        Assert.Equal(played, page.Played.Count);
+
         page.Until(() => page.Find<WhoSaidQuestionImage>().Get<Image>()!.Alpha == 1, seconds: 15);
         page.Until(() => !Bot.InAction, seconds: 5);
 

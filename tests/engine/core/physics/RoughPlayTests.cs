@@ -10,6 +10,37 @@ public sealed class RoughPlayTests
     [InlineData(3)]
     public void Any_run_of_changes_logs_no_error_and_plays_out_the_same_twice(int seed) => Assert.Equal(Play(seed), Play(seed));
 
+    /// <summary>
+    /// The solver numbers its bodies as they come, so a page played after others have come and gone has them under other numbers;
+    /// how its contacts are solved must not hang on those.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void A_heap_falls_the_same_after_other_bodies_came_and_went(int before) => Assert.Equal(Heap(0), Heap(before));
+
+    private static Vector3[] Heap(int before)
+    {
+        using var rig = new Rig();
+        Floor(2);
+        List<SceneObject> passing =
+            [.. Enumerable.Range(0, before).Select(i => Cube(new Vector3(1 + i * 0.1f, 0.1f, 0), 0.05f).WithBody().SceneObject)];
+        Run(0.1f);
+        passing.ForEach(toy => toy.DestroyNow());
+        Run(0.1f);
+
+        // Boxes dropped askew onto each other press on several neighbours at once.
+        List<Transform> heap = [.. Enumerable.Range(0, 12).Select(i =>
+        {
+            var box = Cube(new Vector3(i % 3 * 0.03f, 0.03f + i / 3 * 0.045f, i % 2 * 0.015f), 0.04f).WithBody();
+            box.Transform.Rotation = Quaternion.Euler(i * 7, i * 13, 0);
+            return box.Transform;
+        })];
+        Run(2);
+        return [.. heap.Select(box => box.Position)];
+    }
+
     private static Vector3[] Play(int seed)
     {
         using var rig = new Rig(seed);
