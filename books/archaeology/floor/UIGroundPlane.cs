@@ -103,7 +103,9 @@ public sealed class UIGroundPlane : Behaviour
         trackable.PrefabName = prefabName;
         trackable.Trackable_ReStart();
 
-        ImageBackTrackersManager.Instance.IfAlive?.Detect(trackable.Name);
+        // A floor that is seen already keeps its place; asking again, as a second tap would, is an error of the tracker.
+        if (!trackable.IsTracking)
+            ImageBackTrackersManager.Instance.IfAlive?.Detect(trackable.Name);
     }
 
     private void LoadScene(string sceneName) => TransitScene.Load(sceneName, nameof(UIGroundPlane), this);

@@ -131,9 +131,7 @@ public sealed class DigTests
         Assert.StartsWith("pot-floor", trackable.PrefabInstance!.Name);
         Assert.False(page.Find<Button>("Pot").Interactable);
 
-        // The tracker is asked to find the floor again whenever the model changes, and says so when it is seen already.
         page.Press("Coin");
-        page.ExpectError("Trying to detect an already seen target");
         page.Press("Coin");
         page.Run(2);
         Assert.StartsWith("coin-floor", page.Find<Qel.AR.Trackable>().PrefabInstance!.Name);
