@@ -1,4 +1,3 @@
-using Qel.DebugTools;
 using Qel.Store;
 using Quelto.Books.SeriesC;
 
@@ -173,10 +172,10 @@ public sealed class MaskColorSceneController : Behaviour
 
     public static void ShowTakeMask(bool state) => takeMaskBtn.IfAlive?.SetActive(state);
 
-    /// <summary>Left Alt tells where the cache lies, for whoever looks at the debug overlay; a local folder is not opened from here.</summary>
+    /// <summary>Left Alt shows the cache folder in the system's file viewer.</summary>
     protected override void OnFrame()
     {
-        if (DebugOverlay.Enabled && Input.KeyPressed(Key.Alt))
-            Log.Info($"The cache folder: {Paths.CachePath}/", this);
+        if (Input.KeyPressed(Key.Alt))
+            Links.OpenFolder(Paths.CachePath + "/");
     }
 }

@@ -22,6 +22,7 @@ public static class DesktopDevices
         Notifications.Notifier = new DesktopNotifier();
         Speech.Synthesiser = new DesktopVoice();
         Links.Opened += new DesktopOpener().Open;
+        Links.FolderOpened += new DesktopOpener().Open;
         ScreenRecording.OpenEncoder = (path, format) => Mp4Encoder.Open(path, format);
         VideoPlayer.OpenFile = path => new VideoFile(path);
         Gallery.PicturesFolder = UserFolder(SDL_Folder.SDL_FOLDER_PICTURES, "Pictures");

@@ -145,6 +145,17 @@ public sealed class DigTests
         Assert.Null(Scenes.Named("dig_floor") ?? Scenes.Named("dig_empty"));
     }
 
+    [Fact]
+    public void The_floor_page_opened_straight_from_the_catalogue_shows_the_model_it_names()
+    {
+        using var page = Stage.OpenPage("archaeology/dig-floor");
+        page.Until(() => page.Shows("Tap the floor!"), 5);
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(2);
+        Assert.StartsWith("pot-floor", page.Find<Qel.AR.Trackable>().PrefabInstance?.Name);
+    }
+
     private static void SkipTutorial(Stage page)
     {
         page.Until(() => page.Shows("Let me show you"), 3);

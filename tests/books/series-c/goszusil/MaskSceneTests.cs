@@ -1,5 +1,4 @@
 using System.IO;
-using Qel.DebugTools;
 using Quelto.Harness;
 using Quelto.Rehearsal;
 
@@ -58,17 +57,24 @@ public sealed class MaskSceneTests
     }
 
     [Fact]
-    public void Left_alt_names_the_cache_folder_only_under_the_debug_overlay_and_back_returns_to_the_book()
+    public void Left_alt_opens_the_cache_folder_once_a_press_and_back_returns_to_the_book()
     {
         using var page = OpenMirror();
-        page.Strike(Key.Alt);
-        page.Step(2);
-        Assert.DoesNotContain(page.Logged, entry => entry.Message.Contains("The cache folder"));
-        DebugOverlay.Enabled = true;
-        page.Strike(Key.Alt);
-        page.Step(2);
-        DebugOverlay.Enabled = false;
-        Assert.Contains(page.Logged, entry => entry.Message.Contains("The cache folder: " + Qel.Store.Paths.CachePath + "/"));
+        List<string> opened = [];
+        Links.FolderOpened += opened.Add;
+        try
+        {
+            page.Step(2);
+            Assert.Empty(opened);
+            page.Strike(Key.Alt);
+            page.Step(2);
+        }
+        finally
+        {
+            Links.FolderOpened -= opened.Add;
+        }
+
+        Assert.Equal([Qel.Store.Paths.CachePath + "/"], opened);
 
         page.Press("Back to the book");
         page.Until(() => Scenes.Find<Goszusil.TUMOLPOR_PlayAnimation_xv>() is not null, 5);
