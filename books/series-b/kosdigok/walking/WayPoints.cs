@@ -19,7 +19,12 @@ public sealed class WayPointPullController : WayPointPool<WayPointController>
     {
         var points = base.CreateWayPoints(corners);
         if (EffectPrefab.IsAlive && points.Count > 0)
-            EffectPrefab.Clone(points[^1].Transform.Position, Quaternion.Identity, points[^1].Transform).Destroy(EffectSeconds);
+        {
+            // The template rests hidden in the scene, so its copy is shown.
+            SceneObject mark = EffectPrefab.Clone(points[^1].Transform.Position, Quaternion.Identity, points[^1].Transform);
+            mark.SetActive(true);
+            mark.Destroy(EffectSeconds);
+        }
 
         return points;
     }

@@ -34,6 +34,7 @@ public sealed class MathCollectionTests
 
         Assert.False(book.ChangeSceneStatus((GameScenes)7, GameSceneStatus.Complete));
         Assert.Equal(GameSceneStatus.Undefined, book.GetSceneStatus((GameScenes)7));
+        Assert.NotEqual(GameSceneStatus.Failed, book.GetSceneStatus((GameScenes)7));
         Assert.False(book.ResetScene((GameScenes)7, 5));
         Assert.Equal(0, book.Crystals);
     }

@@ -44,6 +44,18 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void A_scene_put_away_during_its_entrance_stops_the_entrance_and_its_sound()
+    {
+        using var page = Stage.OpenPage("space/sun");
+        VQAppear appear = VQObjects.vqAppear!;
+        SceneObject rocket = page.Find("Rocket");
+        page.Until(() => rocket.IsActive && appear.appearSound!.IsPlaying);
+
+        appear.SceneObject.SetActive(false);
+        Assert.Equal((false, false, false), (rocket.ActiveSelf, appear.appearSound!.IsPlaying, VQSceneState.isFinishAppear));
+    }
+
+    [Fact]
     public void The_guide_reads_every_text_over_lowered_music_and_leaves()
     {
         using var page = Stage.OpenPage("space/earth");

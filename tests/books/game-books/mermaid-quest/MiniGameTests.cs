@@ -31,7 +31,7 @@ public sealed class MiniGameTests
         });
 
         Assert.Equal(14, game.ObjectCount);
-        Assert.Equal(score, reported);
+        Assert.Equal((score, 1), (reported, book.TimesPlayed("win")));
         book.Read(message, seconds: 2);
         Assert.Equal((experience, pearls), (MermaidBook.Player.Experience, MermaidBook.Player.Resources.WhitePearls.Amount));
         Assert.False(game.IsPlayable);

@@ -79,6 +79,7 @@ public sealed class KidCareTests
     {
         using var page = KidPage.Hatched(stars: 6);
         var game = page.Game();
+        Assert.Equal([true, false, false], game.EnergySpr.Select(icon => icon!.SceneObject.ActiveSelf));
 
         page.Press("Cake");
         page.Press("Cake");

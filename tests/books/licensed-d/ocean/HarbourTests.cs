@@ -42,6 +42,22 @@ public class HarbourTests
         Assert.Empty(page.Errors);
     }
 
+    [Theory]
+    [InlineData(NavMeshCargoUnit.UnitStatus.MoveToTarget)]
+    [InlineData(NavMeshCargoUnit.UnitStatus.GetOnCargo)]
+    [InlineData(NavMeshCargoUnit.UnitStatus.MoveBack)]
+    public void A_reset_lets_the_gull_put_its_shell_down_and_then_takes_it_off_the_list(NavMeshCargoUnit.UnitStatus status)
+    {
+        using var page = Stage.OpenPage("round-ocean/shell-harbour");
+        var harbour = page.Find<NavMeshCargoUnitManager>();
+        var gull = page.Find<NavMeshCargoUnit>("Gull");
+        page.Until(() => gull.unitCurrentStatus == status, 20);
+
+        harbour.ResetManager();
+        page.Until(() => !harbour.UnitList.Contains(gull), 5);
+        Assert.Null(gull.IfAlive?.CargoObject);
+    }
+
     [Fact]
     public void A_gull_that_reaches_home_with_a_shell_loses_the_game()
     {

@@ -79,6 +79,7 @@ public class StorySceneTests
         Assert.Equal(8, story.Step);
         Assert.False(page.Find("Glow").ActiveSelf);
         Assert.True(page.Find<ParticleEmitter>("Boom").IsPlaying);
+        Assert.Equal((0.7f, true), (page.Find<ParticleEmitter>("Splash").Delay, page.Find<ParticleEmitter>("Splash").IsPlaying));
         page.Until(() => page.Find("Finish").ActiveSelf, 3);
         Assert.True(child.IsPlayingClip("dance"));
 

@@ -83,11 +83,15 @@ public sealed class HeroTests
         using var page = Meadow(out _);
         var flash = page.Find<VefeszikBlinkParticles>();
         Light light = flash.Get<Light>()!;
+        ParticleEmitter[] effects = [.. new[] { "Stars", "Puff", "Sparks" }.Select(name => flash.Transform.Find(name)!.Require<ParticleEmitter>())];
         Assert.Equal(0, light.Intensity);
         for (int blink = 0; blink < 2; blink++)
         {
+            Array.ForEach(effects, effect => effect.Stop(true, clear: true));
             flash.OnStart();
             page.Step(1);
+            Assert.All(effects, effect => Assert.True(effect.IsPlaying));
+            Assert.True(flash.Require<AudioSource>().IsPlaying);
             Assert.InRange(light.Intensity, 2, VefeszikBlinkParticles.FADE_START);
             page.Run(0.5f);
             Assert.InRange(light.Intensity, 0.5f, 1.9f);

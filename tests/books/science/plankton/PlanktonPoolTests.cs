@@ -100,6 +100,26 @@ public class PlanktonPoolTests
         Assert.False(icon.IsAlive);
     }
 
+    [Fact]
+    public void The_boom_bursts_at_the_fish_and_takes_the_enemies_beside_it_and_no_others()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        page.Press("Swim!");
+        var game = PlanktonGame.Instance;
+        page.Until(() => game.Enemies.Count >= 2, 10);
+        Transform fish = page.Find("Fish").Transform;
+        var (near, far) = (game.Enemies[0], game.Enemies[1]);
+        near.Transform.Position = fish.Position + new Vector3(0.2f, 0, 0);
+        far.Transform.Position = fish.Position + new Vector3(5, 0, 0);
+
+        game.UseBoomSpell();
+        Transform blast = Assert.Single(game.Transform.Children, child => child.Name.StartsWith("Blast", StringComparison.Ordinal)
+            && child.SceneObject.IsActive);
+        Assert.True(blast.Position.IsNear(fish.Position, 1e-3f));
+        Assert.DoesNotContain(near, game.Enemies);
+        Assert.Contains(far, game.Enemies);
+    }
+
     [Theory]
     [InlineData(65.4f, "01:05")]
     [InlineData(3700, "01:40")]

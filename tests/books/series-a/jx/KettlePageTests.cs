@@ -20,9 +20,12 @@ public sealed class KettlePageTests
         JXPlay.TapTouch(page, "kettle");
         page.Step(5);
         Assert.False(gui._boiling);
+        Assert.True(gui.IdleTimeOn());
         JXPlay.TapTouch(page, "green");
+        Assert.False(gui.IdleTimeOn());
         JXPlay.TapTouch(page, "cocoa");
         page.Until(() => game._enableDevice, 5);
+        Assert.True(gui.IdleTimeOn());
         Assert.Equal(0, game._currPot);
 
         JXPlay.TapTouch(page, "kettle");

@@ -21,6 +21,12 @@ public class ToyPickUpTests
             var toy = page.Find(name);
             page.Until(() => plane.activity, 8);
             page.Tap(toy.Transform.Position);
+            page.Step(2);
+            var end = page.Find<WayPointPullController>().wayPoints[^1].Transform;
+            SceneObject mark = Assert.Single(end.Children).SceneObject;
+            Assert.True(mark.IsActive && mark.Transform.Position.IsNear(end.Position, 1e-4f));
+            page.Run(1.6f);
+            Assert.False(mark.IsAlive);
             page.Until(() => !toy.IsActive, 20);
             Assert.True(page.Find($"{name}Place").IsActive);
         }
@@ -34,6 +40,19 @@ public class ToyPickUpTests
         page.Press("Yay!");
         page.Run(2);
         Assert.Equal(1, page.TimesPlayed("win"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_path_marks_only_its_end_however_short_it_is(int corners)
+    {
+        using var page = Stage.OpenPage("kosdigok/toy-pickup");
+        var pool = page.Find<WayPointPullController>();
+        var points = pool.CreateWayPoints([.. Enumerable.Range(0, corners).Select(i => new Vector3(0.05f * i, 0, 0))]);
+        Assert.Equal(corners, points.Count);
+        Assert.Equal([.. Enumerable.Range(0, corners).Select(i => i == corners - 1 ? 1 : 0)],
+            points.Select(point => point.Transform.Children.Count(child => child.SceneObject.IsActive)));
     }
 
     [Fact]

@@ -107,6 +107,22 @@ public sealed class PonyMazeTests
         Assert.True(page.Find("Pony1").IsActive);
     }
 
+    [Fact]
+    public void A_delayed_object_draws_nothing_until_its_delay_is_over_hidden_parts_included()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Home", "PonyMazeDelay": { "delay": 0.75 }, "children": [
+                 { "name": "Mark", "MeshRenderer": { "Mesh": "@mesh/cube" } },
+                 { "name": "Party", "active": false, "MeshRenderer": { "Mesh": "@mesh/cube" } }] }]
+            """);
+        MeshRenderer[] renderers = [rig.Find<MeshRenderer>("Mark"), rig.Find<MeshRenderer>("Party")];
+        rig.Run(0.5f);
+        Assert.All(renderers, renderer => Assert.False(renderer.Enabled));
+        rig.Run(0.5f);
+        Assert.All(renderers, renderer => Assert.True(renderer.Enabled));
+    }
+
     private static void Steer(Stage page, string pony, (float X, float Z)[] way)
     {
         page.TouchDown(Rig.OnScreen(page.Find("Joystick")));

@@ -98,13 +98,16 @@ public class ArithmeticJumpTests
         {
             page.Until(() => cells.All(cell => cell.m_IsActive));
             Assert.Equal(hearts, game.m_Lives);
+            Assert.All(cells, cell => AssertVerdict(cell, false, false));
             page.Tap(cells.First(cell => !cell.m_IsTrue));
             page.Until(() => page.Shows("Splash!"));
+            Assert.All(cells, cell => AssertVerdict(cell, cell.m_IsTrue, !cell.m_IsTrue));
             if (hearts == 2)
                 page.Until(() => game.m_Lives == 1);
         }
 
         page.Until(() => page.Shows("Oh no!"));
+        Assert.All(cells, cell => AssertVerdict(cell, false, false));
         Image[] icons = [.. lives.Transform.Children.Select(child => child.Get<Image>()!).Where(icon => icon.SceneObject.ActiveSelf)];
         Assert.Equal((1, 0, 3), (lost, game.m_Lives, icons.Length));
         Assert.All(icons, icon => Assert.Equal("🤍", icon.Sprite?.Name.Split('/')[^1]));
@@ -202,6 +205,12 @@ public class ArithmeticJumpTests
     }
 
     private static VonnirGameCell[] Cells(Stage page, string step) => page.Find<GameQuestionObject>(step).m_Cells;
+
+    private static void AssertVerdict(VonnirGameCell cell, bool right, bool wrong)
+    {
+        foreach (Animator face in new[] { cell.m_DigitsAnimator, cell.m_ImagesAnimator })
+            Assert.Equal((right, wrong), (face.GetBool(cell.m_TrueBoolParameterName), face.GetBool(cell.m_FalseBoolParameterName)));
+    }
 
     private static void AssertCloseAnswers(VonnirGameCell[] cells)
     {

@@ -39,8 +39,16 @@ public class LetterTracingTests
         bar.m_OnFailEvent.AddListener(() => fails++);
         bar.m_OnCancelEvent.AddListener(() => cancels++);
         Path(game, "Stem").m_OnCancelEvent.AddListener(() => cancels++);
+        List<int> passed = [];
+        bar.m_Pathpoints = [.. new[] { 2, 2, 5 }.Select((index, entry) =>
+        {
+            var point = new Pathpoint { m_PointIndex = index };
+            point.m_OnPassEvent.AddListener(() => passed.Add(entry));
+            return point;
+        })];
 
         Trace(page, game, bar, 0, 3, lift: false);
+        Assert.Equal([0], passed);
         page.TouchMove(OnScreen(game, bar.Points[3]) + new Vector2(0, -300), frames: 4);
         page.TouchUp();
         Assert.Equal((1, 0, 0), (fails, cancels, game.m_PointIndex));

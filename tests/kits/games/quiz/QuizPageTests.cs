@@ -116,6 +116,9 @@ public class QuizPageTests
         for (int asked = 0; !quiz.IsFinished; asked++)
         {
             var question = quiz.Questions[quiz.CurrentQuestion];
+            bool pictured = question["question"]["image"] != null;
+            Assert.Equal((!pictured, pictured),
+                (quiz.Testing.TextQuestion!.SceneObject.ActiveSelf, quiz.Testing.ImageQuestion!.SceneObject.ActiveSelf));
             int right = question["right_answer"].AsInt;
             int answer = asked < wrong ? (right == 0 ? 1 : 0) : right;
             page.Tap(question["text_answers"] != null ? quiz.Testing.TextAnswers[answer] : quiz.Testing.ImageAnswers[answer]);
