@@ -35,7 +35,9 @@ public sealed class FactsSelection : Behaviour
         Log.Info("FactSelection: " + go.Name, this);
         _helper.IfAlive?.SetActive(true);
         _panelSelection.IfAlive?.SetActive(false);
-        ImageBackTrackersManager.Instance?.Detect(go.Name);
+        // A fact already standing keeps its place; asking for it again, as the page that shows it does, is an error of the tracker.
+        if (go.Get<Trackable>() is not { IsTracking: true })
+            ImageBackTrackersManager.Instance?.Detect(go.Name);
         _isShow = false;
     }
 

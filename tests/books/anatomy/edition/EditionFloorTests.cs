@@ -79,6 +79,12 @@ public class EditionFloorTests
         page.Until(() => seventh.PrefabInstance is not null, 5);
         Assert.StartsWith("Fact7", seventh.PrefabInstance!.Name);
         Assert.True(page.Shows("7"));
+
+        // The same fact asked for while it stands keeps its place, with no error of the tracker.
+        page.Find<global::Anatomy.Farfarlu.FactsSelection>().FactSelection(seventh.SceneObject);
+        page.Run(1);
+        Assert.True(seventh.IsTracking);
+        Assert.StartsWith("Fact7", seventh.PrefabInstance!.Name);
     }
 
     [Fact]
