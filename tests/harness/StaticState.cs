@@ -53,6 +53,8 @@ internal static class StaticState
 
     /// <summary>
     /// The compiler may build the value of a read-only field into optimised code when it holds no references, so it must stay.
+    /// Any other read-only field keeps its old object until the initialiser gives it a fresh one: it is never empty, since code
+    /// compiled again in that moment, on the runtime's own thread, could keep the empty value for the rest of the process.
     /// </summary>
     private static bool IsConstant(FieldInfo field) => field.IsInitOnly
         && (field.FieldType.IsValueType || field.FieldType == typeof(string) || field.FieldType == typeof(object)
@@ -73,7 +75,7 @@ internal static class StaticState
                 code.Emit(OpCodes.Stloc, local);
                 constants.Add((field, local));
             }
-            else
+            else if (!field.IsInitOnly)
             {
                 code.Emit(OpCodes.Ldloc, local);
                 code.Emit(OpCodes.Stsfld, field);
