@@ -15,6 +15,7 @@ internal static class Solver2D
     private const int MostSlices = 32;
 
     private static SolverWorld? s_world;
+    private static bool s_shrunk;
 
     public static MeetingLedger Contacts { get; } = new(Callback.ContactEnter, Callback.ContactStay, Callback.ContactExit);
 
@@ -36,7 +37,9 @@ internal static class Solver2D
         }
 
         s_world ??= Create();
-        FitUnit();
+        if (FitUnit() || s_shrunk)
+            Rebuild();
+
         foreach (Body2D body in Body2D.Active)
             SolverBody2D.Follow(body);
 
@@ -57,6 +60,14 @@ internal static class Solver2D
 
     public static Rigid CreateBody() => s_world!.CreateBody();
 
+    /// <summary>
+    /// A body or shape has left the solver. The library numbers its shapes as they come, reuses the numbers of those gone, and
+    /// solves touching pairs in the order of those numbers: after something has gone, the same bodies would be solved in another
+    /// order than in a world that never had it, and a page would play otherwise after others. So the next step starts from a
+    /// fresh world, which takes what is left in the order that it came in.
+    /// </summary>
+    public static void Shrunk() => s_shrunk = true;
+
     public static SolverVector ToSolver(Vector2 vector) => new(vector.X / Unit, vector.Y / Unit);
 
     public static Vector2 FromSolver(SolverVector vector) => new Vector2(vector.X, vector.Y) * Unit;
@@ -68,7 +79,8 @@ internal static class Solver2D
         return (position, angle);
     }
 
-    private static void FitUnit()
+    /// <summary>True when the unit changed, and with it every shape in the solver.</summary>
+    private static bool FitUnit()
     {
         (float logSum, int count) = (0, 0);
         foreach (Collider2D collider in Collider2D.Active)
@@ -79,15 +91,22 @@ internal static class Solver2D
 
         float wanted = count == 0 ? Unit : MathF.Exp(logSum / count);
         if (wanted < Unit * 3 && wanted > Unit / 3)
-            return;
+            return false;
 
+        Unit = wanted;
+        return true;
+    }
+
+    /// <summary>Bodies and shapes are made again as they are followed; a body's motion lives on our side between steps.</summary>
+    private static void Rebuild()
+    {
         foreach (Body2D body in Body2D.Active)
             body.Proxy?.Remove();
 
         foreach (Collider2D collider in Collider2D.Active)
             collider.Proxy?.Remove();
 
-        Unit = wanted;
+        (s_world, s_shrunk) = (Create(), false);
     }
 
     private static SolverWorld Create()

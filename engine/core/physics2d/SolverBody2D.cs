@@ -54,6 +54,7 @@ internal sealed class SolverBody2D
 
         Rigid.World.Remove(Rigid);
         _body.Proxy = null;
+        Solver2D.Shrunk();
     }
 
     /// <summary>Returns the body's speed in the solver's units.</summary>

@@ -43,13 +43,14 @@ internal sealed class SolverCollider2D
         bool isSolid = !collider.IsTrigger && collider.IsSound;
         SolverBody2D? owner = isSolid ? collider.Body?.Proxy : null;
         if (collider.Proxy is { } proxy && !(isSolid && proxy._owner == owner && proxy.TryFollow()))
-            proxy.Remove();
+            proxy.Remove(reshaped: isSolid);
 
         if (isSolid)
             collider.Proxy ??= new SolverCollider2D(collider, owner);
     }
 
-    public void Remove()
+    /// <summary>A shape made again at once in the same place takes back the numbers that it gave up: that is no loss.</summary>
+    public void Remove(bool reshaped = false)
     {
         if (_owner is null)
             _rigid.World.Remove(_rigid);
@@ -58,6 +59,8 @@ internal sealed class SolverCollider2D
 
         _owner?.Disown(this);
         _collider.Proxy = null;
+        if (!reshaped)
+            Solver2D.Shrunk();
     }
 
     /// <summary>False when the shapes no longer match the collider and have to be made anew.</summary>

@@ -20,6 +20,9 @@ public sealed class SceneLoad : Operation
 
     internal bool IsHurried { get; set; }
 
+    /// <summary>Whether the scene closes every open one as it comes.</summary>
+    internal bool Replaces { get; init; }
+
     /// <summary>Whether the load can complete in this frame.</summary>
     internal bool Prepare()
     {

@@ -21,6 +21,21 @@ public static partial class Scenes
     /// <summary>Whether a scene has been asked for and is not in yet, or one is being closed.</summary>
     public static bool IsChanging => Requests.Count > 0 || _isEntering || _isClosing;
 
+    /// <summary>Whether a scene that closes every open one has been asked for and is not in yet.</summary>
+    public static bool IsReplacing
+    {
+        get
+        {
+            foreach (var request in Requests)
+            {
+                if (request.Replaces)
+                    return true;
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Loads at the start of the next frame, and hurries every earlier request.</summary>
     public static SceneLoad Load(string name, LoadMode mode = LoadMode.Single)
     {
@@ -38,7 +53,10 @@ public static partial class Scenes
     {
         var bundle = BundleWith(name) ?? Resources.Bundle;
         SceneObject? holder = null;
-        return Request(new(() => (holder = bundle.ReadScene(name)) is not null, () => Enter(holder!, mode)));
+        return Request(new(() => (holder = bundle.ReadScene(name)) is not null, () => Enter(holder!, mode))
+        {
+            Replaces = mode == LoadMode.Single,
+        });
     }
 
     public static SceneLoad LoadAsync(int index, LoadMode mode = LoadMode.Single) => LoadAsync(NameAt(index), mode);

@@ -12,9 +12,19 @@ public static class TransitScene
     // The new scene's trackers take over their data sets a little after it has loaded.
     private const int DataSetDelayFrames = 2;
 
-    /// <summary>Starts the step; a scene that the book does not have is one error line, and nothing moves.</summary>
+    /// <summary>
+    /// Starts the step; a scene that the book does not have is one error line, and nothing moves. While a scene that replaces
+    /// every open one is on its way (the printed page seen again opens its own), no step starts: it would come in over that
+    /// scene, and lead to a second copy of the book.
+    /// </summary>
     public static SceneLoad? Load(string sceneName, string owner, object? context = null)
     {
+        if (Scenes.IsReplacing)
+        {
+            Log.Info($"{owner}: another scene is on its way, so \"{sceneName}\" is not loaded.");
+            return null;
+        }
+
         Scene left = Scenes.Active;
         if (StoreManager.Instance.AddBookScene_Async(sceneName, true, DataSetDelayFrames) is not { } load)
         {

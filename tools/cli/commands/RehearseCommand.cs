@@ -82,7 +82,7 @@ internal sealed class RehearseCommand : IToolCommand
             worker ??= StartWorker(parsed);
             worker.StandardInput.WriteLine(name);
             var answer = worker.StandardOutput.ReadLineAsync();
-            if (answer.Wait(TimeSpan.FromMinutes(3)) && answer.Result is ['{', ..] line)
+            if (Awaits(worker, answer) && answer.Result is ['{', ..] line)
             {
                 report(JsonSerializer.Deserialize<Review>(line)!);
                 continue;
@@ -100,6 +100,35 @@ internal sealed class RehearseCommand : IToolCommand
         {
             lock (waiting)
                 return waiting.TryDequeue(out string? name) ? name : null;
+        }
+    }
+
+    /// <summary>
+    /// Whether the worker answered before it froze. An act takes a second or two of a processor; one that has used three minutes
+    /// of it, or stood for half an hour, is stuck. A busy machine only slows the answer, and is no reason to give up on it.
+    /// </summary>
+    private static bool Awaits(Process worker, Task<string?> answer)
+    {
+        TimeSpan? began = Used(worker);
+        var clock = Stopwatch.StartNew();
+        while (!answer.Wait(TimeSpan.FromSeconds(5)))
+        {
+            if (Used(worker) is not { } used || used - began > TimeSpan.FromMinutes(3) || clock.Elapsed > TimeSpan.FromMinutes(30))
+                return answer.Wait(TimeSpan.FromSeconds(5));
+        }
+
+        return true;
+
+        static TimeSpan? Used(Process worker)
+        {
+            try
+            {
+                return worker.HasExited ? null : worker.TotalProcessorTime;
+            }
+            catch (InvalidOperationException)
+            {
+                return null;
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using Qel.Store;
 using Anatomy.Farfarlu;
 using Quelto.Rehearsal;
 using Stage = Quelto.Rehearsal.Stage;
@@ -40,6 +41,25 @@ public class EditionFloorTests
         page.Press(page.Find<Button>("ToBook"));
         page.Until(() => Scenes.Active.Name == book && Scenes.Named("heart_floor") is null && Scenes.Named("animals_empty") is null, 10);
         Assert.Equal(["animals_empty", book], passed);
+    }
+
+    /// <summary>The printed page seen again opens the book's scene; a tap on the way back in that moment must not open a second.</summary>
+    [Fact]
+    public void The_way_back_tapped_while_the_page_seen_again_opens_the_book_leaves_one_book()
+    {
+        using var page = Stage.OpenPage("anatomy_edition/heart");
+        page.Run(1);
+        page.Press(page.Find<Button>("English"));
+        string book = Scenes.Active.Name;
+        page.Press(page.Find<Button>("FloorFacts"));
+        page.Until(() => Scenes.Active.Name == "heart_floor" && Scenes.Named(book) is null && Scenes.Named("animals_empty") is null, 10);
+
+        Assert.NotNull(StoreManager.Instance.SwitchBookScene_Async(book));
+        page.Find<Button>("ToBook").OnClick.Invoke();
+        page.Run(3);
+
+        Assert.Equal([book], Scenes.All.Select(scene => scene.Name));
+        Assert.Same(Scenes.Named(book), Scenes.Active);
     }
 
     [Fact]

@@ -89,6 +89,37 @@ public sealed class Physics2DTests : IDisposable
         AssertNear(new Vector3(100, 71.2f, 0), ball.Transform.Position, 1.5f);
     }
 
+    /// <summary>
+    /// The library numbers its shapes as they come and solves touching pairs in the order of those numbers, so a heap dropped
+    /// after other bodies came and went could fall another way: a page played after others must play as it does alone.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void A_heap_falls_the_same_after_other_bodies_came_and_went(int before) => Assert.Equal(Heap(0), Heap(before));
+
+    private static Vector3[] Heap(int before)
+    {
+        using var rig = new Rig();
+        Slab(new Vector2(0, -0.5f), new Vector2(20, 1));
+        List<SceneObject> passing = [.. Enumerable.Range(0, before).Select(i =>
+            Slab(new Vector2(5 + i * 1.2f, 2), new Vector2(1)).SceneObject.Add<Body2D>().SceneObject)];
+        Run(0.2f);
+        passing.ForEach(crate => crate.DestroyNow());
+        Run(0.2f);
+
+        // Crates dropped askew onto each other press on several neighbours at once.
+        List<Transform> heap = [.. Enumerable.Range(0, 12).Select(i =>
+        {
+            var crate = Slab(new Vector2(i % 3 * 0.7f - 0.7f, 0.6f + i / 3 * 1.1f), new Vector2(1));
+            crate.Transform.Rotation = Quaternion.Euler(0, 0, i * 11);
+            crate.SceneObject.Add<Body2D>();
+            return crate.Transform;
+        })];
+        Run(3);
+        return [.. heap.Select(crate => crate.Position)];
+    }
+
     private static BoxCollider2D Slab(Vector2 position, Vector2 size) =>
         At(new Vector3(position, 7)).Add<BoxCollider2D>(box => box.Size = size);
 }
