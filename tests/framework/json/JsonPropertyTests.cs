@@ -57,8 +57,14 @@ public sealed class JsonPropertyTests : RigTest
             Assert.False(Survives(0, () => Load(Convert.FromHexString(lie))));
 
         Assert.True(Survives(2_000, () => JSON.Parse(new string('[', JSON.MaxDepth) + new string(']', JSON.MaxDepth))));
+        Assert.True(Survives(2_000, () => Load(Nested(JSON.MaxDepth))));
+        Assert.False(Survives(2_000, () => Load(Nested(JSON.MaxDepth + 1))));
 
         static string Repeat(string level) => string.Concat(Enumerable.Repeat(level, 100_000));
+
+        // Arrays, each holding the next, the last one empty.
+        static byte[] Nested(int levels) =>
+            Convert.FromHexString(string.Concat(Enumerable.Repeat("0101000000", levels - 1)) + "0100000000");
     }
 
     private static JSON.ANode Load(byte[] bytes) => JSON.ANode.LoadFromStream(new MemoryStream(bytes));

@@ -12,17 +12,22 @@ public sealed class DeviceTests : IDisposable
     public void The_camera_runs_while_it_has_a_user_and_its_texture_follows_a_new_source()
     {
         var (first, second) = (new PlainCamera(), new PlainCamera { Red = 51 });
-        var (scanner, tracker) = (new object(), new SceneObject("Tracker"));
+        var (scanner, tracker, passing) = (new object(), new SceneObject("Tracker"), new SceneObject("Passing"));
         CameraDevice.Source = first;
         Texture texture = CameraDevice.Texture;
-        Assert.All([scanner, scanner, tracker], user => Assert.True(CameraDevice.Open(user)));
+        Assert.All([scanner, scanner, tracker, passing], user => Assert.True(CameraDevice.Open(user)));
         _rig.Step();
         Assert.Equal((1, Color.Red, Color.Black), (first.Openings, texture.GetPixel(0, 1), texture.GetPixel(0, 0)));
+
+        // A user that is gone lets go of the camera, and the others keep it.
+        passing.DestroyNow();
+        _rig.Step();
+        Assert.Equal((1, true), (first.Openings, CameraDevice.IsRunning));
 
         CameraDevice.Source = second;
         CameraDevice.Close(scanner);
         _rig.Step();
-        Assert.Equal((0, 1, 2, 0.2f), (first.Openings, second.Openings, CameraDevice.Frame!.Number, texture.GetPixel(0, 1).R));
+        Assert.Equal((0, 1, 3, 0.2f), (first.Openings, second.Openings, CameraDevice.Frame!.Number, texture.GetPixel(0, 1).R));
 
         tracker.DestroyNow();
         _rig.Step();

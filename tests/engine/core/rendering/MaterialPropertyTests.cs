@@ -21,6 +21,22 @@ public sealed class MaterialPropertyTests
     }
 
     [Fact]
+    public void A_vector_array_reads_back_as_it_was_last_set_at_any_length()
+    {
+        using var rig = new Rig();
+        var material = new Material("Lit");
+        Vector4[] regions = [Vector4.One, Vector4.UnitX];
+
+        material.SetVectorArray("_Regions", regions);
+        regions[0] = Vector4.Zero;
+        Assert.Equal([Vector4.One, Vector4.UnitX], material.GetVectorArray("_Regions").ToArray());
+        material.SetVectorArray("_Regions", [Vector4.UnitY, Vector4.UnitZ]);
+        Assert.Equal([Vector4.UnitY, Vector4.UnitZ], material.GetVectorArray("_Regions").ToArray());
+        material.SetVectorArray("_Regions", [Vector4.UnitW]);
+        Assert.Equal([Vector4.UnitW], material.GetVectorArray("_Regions").ToArray());
+    }
+
+    [Fact]
     public void A_number_that_no_name_was_given_is_reported_once_and_changes_nothing()
     {
         using var rig = new Rig();

@@ -30,6 +30,19 @@ public sealed class ActiveSceneTests : IDisposable
         Assert.Equal(["none > game", "game > menu", "menu > game"], _changes);
     }
 
+    [Theory]
+    [InlineData("cave")]
+    [InlineData("levels/cave")]
+    [InlineData("levels/cave.scene.json")]
+    public void A_scene_is_found_by_its_name_its_key_or_its_path(string asked)
+    {
+        _rig.OpenBundle(("levels/cave.scene.json", "[{\"name\": \"Rock\"}]"));
+        Scenes.Load(asked);
+        _rig.Step();
+
+        Assert.NotNull(Scenes.Find("Rock"));
+    }
+
     [Fact]
     public void A_products_scene_is_loaded_again_by_its_number()
     {

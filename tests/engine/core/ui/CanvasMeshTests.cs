@@ -61,6 +61,26 @@ public sealed class CanvasMeshTests : CanvasFixture
     }
 
     [Fact]
+    public void A_sliced_picture_covers_its_area_once_and_keeps_its_borders()
+    {
+        var image = new SceneObject().Add<Image>();
+        image.Sprite = new Sprite(new Texture(30, 30), border: new Vector4(10, 5, 10, 5));
+        GraphicMesh mesh = image.CurrentMesh();
+        float area = 0;
+        foreach (int[] triangle in mesh.Indices.ToArray().Chunk(3))
+        {
+            Vector3[] corners = [.. triangle.Select(index => mesh.Vertices[index].Position)];
+            area += MathF.Abs(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]).Z / 2);
+        }
+
+        Assert.Equal(100 * 100, area, 0.1f);
+        float[] xs = [.. mesh.Vertices.ToArray().Select(vertex => vertex.Position.X).Distinct().Order()];
+        float[] ys = [.. mesh.Vertices.ToArray().Select(vertex => vertex.Position.Y).Distinct().Order()];
+        Assert.Equal([-50f, -40, 40, 50], xs);
+        Assert.Equal([-50f, -45, 45, 50], ys);
+    }
+
+    [Fact]
     public void Group_opacity_and_the_state_of_a_button_reach_the_vertices()
     {
         Canvas canvas = Show("{'rect': 'fill', 'CanvasGroup': {'Alpha': 0.5}, 'children': [{'Image': {}, 'Button': {}}]}");
