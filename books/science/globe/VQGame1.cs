@@ -153,12 +153,11 @@ public sealed class VQGame1 : Behaviour
         ParkCar();
     }
 
-    /// <summary>Whether anything but the ship lies on the car's way.</summary>
+    /// <summary>Whether anything lies on the car's way.</summary>
     private bool Blocked(Vector3 from, Vector3 along, List<RayHit> hits)
     {
         Physics.CastRayAll(new Ray(Transform.TransformPoint(from), Transform.TransformDirection(along)), hits);
-        return hits.Exists(hit =>
-            hit.Collider.GetInParent<SpaceShipController>() is null && hit.Collider.GetInParent<SceneObjectItem>() is not null);
+        return hits.Count > 0;
     }
 
     private void ParkCar()

@@ -39,6 +39,16 @@ public class SpaceDebrisTests
         var game = page.Find<VQGame1>();
         Vector3 parked = game.Car!.Transform.Position;
 
+        // Nothing lies across either edge of the car's way, not even the ship on its platform in the middle.
+        Vector3 start = game.Car.Transform.LocalPosition, along = Vector3.Normalize(-start);
+        Vector3 side = Vector3.Cross(Vector3.UnitY, along) * game.CarWight;
+        var hits = new List<RayHit>();
+        foreach (Vector3 edge in new[] { start - side, start + side })
+        {
+            Physics.CastRayAll(new Ray(game.Transform.TransformPoint(edge), game.Transform.TransformDirection(along)), hits);
+            Assert.Empty(hits);
+        }
+
         page.Press("Take off!");
         page.Until(() => page.Shows("Honk!"), 50);
         Assert.Equal(1, page.TimesPlayed("horn"));
