@@ -108,6 +108,10 @@ public sealed class RescueTests
         elephant.OnDestinationReachedDelegates += () => reached++;
         Assert.True(pawn.IsFrozen);
 
+        // A statue from the start: its parts wear stone over their own colours.
+        Assert.Contains(pawn.SceneObject.GetAllInChildren<Renderer>(),
+            part => part.SharedMaterials is [var own, var stone] && own != stone);
+
         elephant.Unfreeze();
         page.Run(3);
         elephant.Unfreeze();
