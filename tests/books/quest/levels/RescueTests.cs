@@ -46,6 +46,13 @@ public sealed class RescueTests
         Assert.True(level.IsLevelCompleted);
         Assert.Equal(ELevel.LEVEL_RESCUE, GetCompletedLevel());
         page.Until(() => page.Shows("The castle is yours!"), 2);
+
+        // Played again, the level brings five statues of its own, and the old ones go with the old level.
+        page.Press("On we go!");
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        Assert.NotSame(level, page.Find<VefeszikLevelRescueController>());
+        page.Step(2);
+        Assert.Equal(5, Scenes.FindAll<VefeszikAnimalController>(includeInactive: true).Count());
         Directory.Delete(folder, recursive: true);
     }
 
