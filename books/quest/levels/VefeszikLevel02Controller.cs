@@ -145,9 +145,6 @@ public sealed class VefeszikLevel02Controller : AVefeszikLevelController
 
     public void OnBridgeOnFire()
     {
-        if (!_bridgeColliders.IsAlive || !_bridgeColliders.ActiveSelf)
-            return;
-
         _bridgeSequence?.StartSequence();
         Log.Warning("VefeszikLevel02Controller::OnBridgeOnFire::Warning - Bridge is on fire", this);
     }

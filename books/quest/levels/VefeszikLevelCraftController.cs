@@ -414,8 +414,8 @@ public sealed class VefeszikLevelCraftController : AVefeszikLevelController
 
     private void PickUp(int idx, SceneObject piece, Collider collider)
     {
-        // A piece counts once, though the body may touch it again before its destruction takes effect.
-        if (!IsHero(collider) || !piece.IsAlive || !piece.IsActive)
+        // A piece counts once, though a body may touch it again before its destruction takes effect.
+        if (!piece.IsAlive || !piece.IsActive)
             return;
 
         _gezusnetController!.PlaySFX(_pickupResourceSound);

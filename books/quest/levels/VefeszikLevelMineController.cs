@@ -156,12 +156,9 @@ public sealed class VefeszikLevelMineController : AVefeszikLevelController
 
     protected override void OnDestroyed()
     {
-        // A level made afresh must not leave the hero with a locked fireball, a hidden wand or a listener of its own.
+        // A level made afresh leaves the hero no listener of its own.
         if (_gezusnetController.IsAlive && _chargeSubscribed)
             _gezusnetController.OnWaterSpellChargeDelegates -= OnWaterSpellCharge;
-
-        _fireballSpell.IfAlive?.Unlock();
-        _wand.IfAlive?.SetActive(true);
     }
 
     public override void ShowGUI()

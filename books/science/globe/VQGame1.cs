@@ -67,6 +67,9 @@ public sealed class VQGame1 : Behaviour
 
     public bool IsFlyingBack => IsReturnToPlatform;
 
+    /// <summary>From the start until the ship is home or the game is lost; an ended game takes nothing more that the ship meets.</summary>
+    public bool IsUnderway => gameStart || IsReturnToPlatform;
+
     public int Collected => countTakedTrash;
 
     public int Lives => shipHealth;
@@ -150,12 +153,11 @@ public sealed class VQGame1 : Behaviour
         ParkCar();
     }
 
-    /// <summary>Whether anything but the ship lies on the car's way.</summary>
+    /// <summary>Whether anything lies on the car's way.</summary>
     private bool Blocked(Vector3 from, Vector3 along, List<RayHit> hits)
     {
         Physics.CastRayAll(new Ray(Transform.TransformPoint(from), Transform.TransformDirection(along)), hits);
-        return hits.Exists(hit =>
-            hit.Collider.GetInParent<SpaceShipController>() is null && hit.Collider.GetInParent<SceneObjectItem>() is not null);
+        return hits.Count > 0;
     }
 
     private void ParkCar()
@@ -261,7 +263,7 @@ public sealed class VQGame1 : Behaviour
 
     public void TakeTrash()
     {
-        if (!gameStart)
+        if (!IsUnderway)
             return;
 
         countTakedTrash++;
@@ -283,10 +285,10 @@ public sealed class VQGame1 : Behaviour
             GameEnd(false);
     }
 
-    /// <summary>The car counts only while the game runs: a contact on the flight back must not end the game a second time.</summary>
+    /// <summary>The car ends the game once: a car that meets the ship after the game has ended must not end it a second time.</summary>
     public void CarHit()
     {
-        if (gameStart)
+        if (IsUnderway)
             GameEnd(true);
     }
 
@@ -402,11 +404,11 @@ public sealed class SpaceShipController : Behaviour
 
         switch (item.ObjectType)
         {
-            case GameObjectsType.Asteroid when !Invulnerability && VQGame1.IsPlaying:
+            case GameObjectsType.Asteroid when !Invulnerability:
                 VQGame1.AsteroidBlow();
                 SetInvulnerability();
                 break;
-            case GameObjectsType.Trash when VQGame1.IsPlaying:
+            case GameObjectsType.Trash when VQGame1.IsUnderway:
                 item.SceneObject.SetActive(false);
                 VQGame1.TakeTrash();
                 break;

@@ -102,7 +102,7 @@ public sealed class RunnerPlayer : Behaviour
 
     protected override void OnVolumeEnter(Collider other)
     {
-        if (other.SceneObject.Tag == ObstacleTag && VQGame3 is { IsAlive: true, isGameStart: true })
+        if (other.SceneObject.Tag == ObstacleTag && VQGame3.IsAlive)
             VQGame3.GameEnd();
     }
 }
@@ -126,7 +126,7 @@ public sealed class RunnerZone : Behaviour
             return;
 
         VQGame3.EnableButton = false;
-        if (VQGame3.MarsRoverState != ZoneState && VQGame3.isGameStart)
+        if (VQGame3.MarsRoverState != ZoneState)
             VQGame3.GameEnd();
     }
 }

@@ -77,8 +77,7 @@ public sealed class PlanktonGame : ASingleton_MB<PlanktonGame>
 
     public void StartGame()
     {
-        // A second start while a run goes on would run two sets of spawns over one pool.
-        if (_gameStart || !CanRun())
+        if (!CanRun())
             return;
 
         _openedDifficultyValue = GetDifficultyPrefValue();

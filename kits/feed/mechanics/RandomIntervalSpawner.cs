@@ -45,8 +45,7 @@ public abstract class RandomIntervalSpawner<T>(float doubleDelay) : Behaviour wh
         if (_isEnabled)
             Spawn();
 
-        // A range made empty or negative by the tuning still waits a frame, rather than spawning in a loop.
-        _timer = MathF.Max(Rng.Range(minSpawnTime, maxSpawnTime), 0);
+        _timer = Rng.Range(minSpawnTime, maxSpawnTime);
     }
 
     public abstract void Spawn();

@@ -51,9 +51,6 @@ public sealed class Trackable_Indian : Paintable, ITrackableListener_ShowHide, I
         Light.Ambient = ambient_light;
         PageScheme.DropSounds();
         TarnAnim.OnEmpty -= OnTarnAnimEmpty;
-
-        // Unlike the page it was written after, the chief stops listening while hidden, so a press cannot play him unseen.
-        PageScheme.Listen(this, false);
     }
 
     public void SetVisibility_hair(bool visible)

@@ -49,8 +49,7 @@ public sealed class SenirlakRun(Func<string, SceneObject?> findCrate, Action<flo
         FromDir = robot.Rotation;
         Vector3 toCrate = TargetPos - robot.Position;
         TargetDir = Quaternion.Look(toCrate, Vector3.Up);
-        // A crate already within reach is struck from where the robot stands, rather than run away from.
-        Speed = MathF.Max(0, (toCrate.Length() - Reach) * 2);
+        Speed = (toCrate.Length() - Reach) * 2;
 
         float dot = MathF.Abs(Quaternion.Dot(FromDir, TargetDir));
         float angle = dot > 0.999999f ? 0 : 2 * MathF.Acos(dot) * Maths.RadToDeg;

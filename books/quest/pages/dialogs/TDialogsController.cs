@@ -117,13 +117,14 @@ public class TDialogsController : Behaviour
 
     internal void RaiseShown() => OnShowDialog?.Invoke(CurrentCharacter, CurrentDialog);
 
-    /// <summary>The panel is down: the line that closed is reset first and then handed to the listeners, so that a line they show
-    /// keeps its character, its line and its blocker.</summary>
+    /// <summary>
+    /// The panel is down: the listeners hear the line that closed, and then the controller forgets the current line. A line that a
+    /// listener shows starts sliding in at once, and the reset after it clears its character and line and takes the blocker away.
+    /// </summary>
     internal void RaiseClosed()
     {
-        (TCharacterDialogs? character, TCharacterDialog? dialog) = (CurrentCharacter, CurrentDialog);
+        OnCloseDialog?.Invoke(CurrentCharacter, CurrentDialog);
         Reset();
-        OnCloseDialog?.Invoke(character, dialog);
     }
 }
 

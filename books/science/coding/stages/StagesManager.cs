@@ -201,11 +201,15 @@ public sealed class StagesManager : ASingleton_MB<StagesManager>
             if (!_stageUIComponents[i].IsAlive)
                 continue;
 
-            // The button takes the stage's sprites afresh, so that one opened or passed just now looks it at once.
             StageUIComponent button = _stageUIComponents[i];
-            button.SetParameters(_stages[i]);
+            if (button.Button.IsAlive)
+                button.Button.Interactable = _stages[i].IsOpened;
+
             if (_stages[i].IsOpened)
                 button.SetUpdated(_stages[i]);
+
+            if (_stages[i].IsPassed)
+                button.SetPassed(_stages[i]);
         }
     }
 

@@ -48,7 +48,7 @@ public sealed class ActionPagesTests
     }
 
     [Fact]
-    public void The_chief_calls_out_after_the_idle_that_plays_his_feathers_come_at_18_seconds_and_a_hidden_chief_hears_no_button()
+    public void The_chief_calls_out_after_the_idle_that_plays_his_feathers_come_at_18_seconds_and_hidden_he_still_hears_the_button()
     {
         using var page = Open<Trackable_Indian>("chief", found => found.TarnAnim);
         var chief = page.Find<Trackable_Indian>();
@@ -73,10 +73,11 @@ public sealed class ActionPagesTests
         Assert.InRange(Time.Now, 18.3f, 30);
         Assert.Equal(-0.3f, page.Find("proxy").Transform.LocalPosition.Y, 1e-4f);
 
+        // Hidden but not yet gone, he still listens: a press then plays his call unseen.
         page.LookAway(1, () =>
         {
             InputManager.Instance.Button_SendPress("Action");
-            Assert.DoesNotContain(queue.Items, task => task.Name == "click");
+            Assert.Contains(queue.Items, task => task.Name == "click");
         });
         Assert.Empty(page.Errors);
     }

@@ -35,6 +35,23 @@ public sealed class HeroTests
     }
 
     [Fact]
+    public void Without_a_spawn_point_the_hero_stays_where_he_is_and_says_so_once_a_call()
+    {
+        using var page = Meadow(out var hero);
+        Transform pawn = hero.GetPawnTransform()!;
+        Vector3 standing = pawn.Position;
+        hero.SetSpawnPoint(null);
+
+        hero.Spawn();
+        page.ExpectError("VefeszikGezusnetController::Spawn::Error - Spawn point is null");
+        hero.OnFall();
+        page.ExpectError("VefeszikGezusnetController::OnFall::Error - Spawn point is null");
+        page.Run(1);
+        Assert.True(pawn.SceneObject.IsActive);
+        Assert.True(Vector3.Distance(standing, pawn.Position) < 0.01f);
+    }
+
+    [Fact]
     public void A_burning_hero_comes_back_after_ten_seconds_unless_water_puts_him_out()
     {
         using var page = Meadow(out var hero);

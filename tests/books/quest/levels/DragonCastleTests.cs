@@ -101,6 +101,11 @@ public sealed class DragonCastleTests
         page.Run(0.4f);
         Assert.False(page.Find("Bridge").ActiveSelf);
         Assert.False(page.Find("Planks").ActiveSelf);
+
+        // Broken, it takes no more blows: nothing reaches its colliders, and it stays broken.
+        Assert.DoesNotContain(Physics.OverlapSphere(bridge.Transform.Position, 1), collider => collider.GetInParent<VefeszikLevel02Bridge>() is not null);
+        page.Run(8);
+        Assert.False(page.Find("Planks").ActiveSelf);
         Directory.Delete(folder, recursive: true);
     }
 

@@ -33,6 +33,14 @@ public sealed class OldMineTests
         page.Until(() => page.Shows("The castle is yours!"), 2);
         Assert.Equal(ELevel.LEVEL_MINE, GetCompletedLevel());
         Assert.False(page.Find("LevelCanvas").IsActive);
+
+        // Played again from the win screen, the mine keeps the fireball locked and the wand away, as for the whole level.
+        page.Press("On we go!");
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        Assert.NotSame(level, page.Find<VefeszikLevelMineController>());
+        page.Run(1);
+        Assert.True(hero.GetFireballSpell()!.IsLocked);
+        Assert.False(hero.GetWand()!.ActiveSelf);
         Directory.Delete(folder, recursive: true);
     }
 

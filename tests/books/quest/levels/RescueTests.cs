@@ -46,6 +46,13 @@ public sealed class RescueTests
         Assert.True(level.IsLevelCompleted);
         Assert.Equal(ELevel.LEVEL_RESCUE, GetCompletedLevel());
         page.Until(() => page.Shows("The castle is yours!"), 2);
+
+        // Played again, the level brings five statues of its own, and the old ones go with the old level.
+        page.Press("On we go!");
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        Assert.NotSame(level, page.Find<VefeszikLevelRescueController>());
+        page.Step(2);
+        Assert.Equal(5, Scenes.FindAll<VefeszikAnimalController>(includeInactive: true).Count());
         Directory.Delete(folder, recursive: true);
     }
 
@@ -107,6 +114,10 @@ public sealed class RescueTests
         int reached = 0;
         elephant.OnDestinationReachedDelegates += () => reached++;
         Assert.True(pawn.IsFrozen);
+
+        // A statue from the start: its parts wear stone over their own colours.
+        Assert.Contains(pawn.SceneObject.GetAllInChildren<Renderer>(),
+            part => part.SharedMaterials is [var own, var stone] && own != stone);
 
         elephant.Unfreeze();
         page.Run(3);

@@ -111,12 +111,14 @@ public sealed class DialogTests
     }
 
     [Fact]
-    public void A_line_shown_as_the_last_one_closes_keeps_its_character_its_line_and_the_blocker()
+    public void A_line_shown_as_the_last_one_closes_slides_in_at_once_and_the_close_then_forgets_it_and_its_blocker()
     {
         using var rig = new Rig();
         var dialogs = Dialogs(rig);
         var shown = new List<string?>();
         dialogs.OnShowDialog += (_, dialog) => shown.Add(dialog?.Text);
+        TCharacterDialog? closed = null;
+        dialogs.OnCloseDialog += (_, dialog) => closed = dialog;
         dialogs.OnCloseDialog += (_, _) => dialogs.ShowBySID("main", "start");
         dialogs.ShowBySID("owl", "hoot");
         UntilShown(rig);
@@ -125,9 +127,11 @@ public sealed class DialogTests
         rig.Until(() => Panel(rig).Poping);
         UntilShown(rig);
 
-        Assert.Equal(["Hoot!", "Let us go!"], shown);
-        Assert.Equal("main", dialogs.CurrentCharacter?.SID);
-        Assert.True(dialogs.Get<Image>()!.Enabled);
+        Assert.Equal("Hoot!", closed?.Text);
+        Assert.Equal("Let us go!", dialogs.CurrentDialogBlock?.TextToShow);
+        Assert.Equal(["Hoot!", null], shown);
+        Assert.Null(dialogs.CurrentCharacter);
+        Assert.False(dialogs.Get<Image>()!.Enabled);
     }
 
     [Fact]
@@ -167,7 +171,7 @@ public sealed class DialogTests
         var events = rig.Find("DialogRoot").Add<DialogEvents>(events =>
             (events.personSID, events.dialogsForQueue) = ("main", ["start", "hint", "start"]));
         var shown = new List<string?>();
-        dialogs.OnShowDialog += (_, dialog) => shown.Add(dialog?.Text);
+        dialogs.OnShowDialog += (_, _) => shown.Add(dialogs.CurrentDialogBlock?.TextToShow);
 
         events.StartDialogQueueWithTimeControl(5);
         events.StartDialogQueueWithTimeControl(5);

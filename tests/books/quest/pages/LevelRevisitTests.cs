@@ -38,7 +38,7 @@ public sealed class LevelRevisitTests
         var dialogs = page.Find<TDialogsController>();
         var panel = page.Find<TDialogPopuper>();
         Text left = page.Find("[UI]-Panel-Dialog-Left").Transform.Find("Line")!.SceneObject.Get<Text>()!;
-        page.Until(() => dialogs.CurrentDialog == Line(page, "hello") && !panel.Hidden && left.Value != "", 10);
+        page.Until(() => Shows(page, "hello") && !panel.Hidden && left.Value != "", 10);
 
         page.TurnTo("castle-map");
         Assert.True(panel.Hidden);
@@ -46,7 +46,7 @@ public sealed class LevelRevisitTests
         Assert.False(dialogs.AudioPlayer!.IsPlaying);
 
         page.Tap(page.Find("Wizard"));
-        page.Until(() => dialogs.CurrentDialog == Line(page, "map_hello") && !panel.Hidden, 5);
+        page.Until(() => Shows(page, "map_hello") && !panel.Hidden, 5);
         page.TurnTo("magic-forge");
         Assert.True(panel.Hidden);
         Assert.Equal("", left.Value);

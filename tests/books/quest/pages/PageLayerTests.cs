@@ -231,7 +231,7 @@ public sealed class PageLayerTests
 
         script.StartDialogChain();
         rig.Run(2.5f);
-        Assert.Equal("The golem!", dialogs.CurrentDialog?.Text);
+        Assert.Equal("The golem!", dialogs.CurrentDialogBlock?.TextToShow);
     }
 
     [Fact]

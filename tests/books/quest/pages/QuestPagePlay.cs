@@ -9,12 +9,15 @@ internal static class QuestPagePlay
     public static TCharacterDialog Line(Stage page, string key) =>
         page.Find<TDialogsController>().CharachterDialogsBySID("main").DialogBySID(key);
 
+    /// <summary>Whether the panel holds the line, which a chained line holds without being the controller's current one.</summary>
+    public static bool Shows(Stage page, string key) => page.Find<TDialogsController>().CurrentDialogBlock?.TextToShow == Line(page, key).Text;
+
     /// <summary>Waits for the line to be shown and printed, and taps it away.</summary>
     public static void Read(Stage page, string key)
     {
         var dialogs = page.Find<TDialogsController>();
         var panel = page.Find<TDialogPopuper>();
-        page.Until(() => dialogs.CurrentDialog == Line(page, key) && !panel.Hidden && !panel.Poping, 15);
+        page.Until(() => Shows(page, key) && !panel.Hidden && !panel.Poping, 15);
         page.Until(() => dialogs.CurrentDialogBlock?.PrintCompleted == true, 15);
         page.Tap(Rig.OnScreen(page.Find("[UI]-ClickSpace")));
         page.Until(() => panel.Hidden, 2);

@@ -43,7 +43,7 @@ public sealed class StrawTargetsTests
         using var page = Stage.OpenPage("quest-pages/straw-targets");
         var dialogs = page.Find<TDialogsController>();
         Read(page, "hello");
-        page.Until(() => dialogs.CurrentDialog == Line(page, "start"), 5);
+        page.Until(() => Shows(page, "start"), 5);
         var level = page.Find<QuestTrackable>();
         level.OnModelDestroyed(level);
         Assert.True(level.isTargetReseted);

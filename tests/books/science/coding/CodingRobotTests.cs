@@ -22,6 +22,10 @@ public class CodingRobotTests
         Assert.True(page.Find<Button>("Stage2").Interactable);
         Assert.False(page.Find<Button>("Stage3").Interactable);
 
+        // The passed stage shows its stars; the one just opened and the one still closed keep the pictures they started with.
+        Assert.Equal("🥇 📦 💎", string.Join(" ", new[] { 1, 2, 3 }.Select(stage => page.Find<StageUIComponent>($"Stage{stage}").Icon!.Sprite?.Name)));
+        Assert.Equal("🔒", page.Find<Button>("Stage3").Sprites.Disabled?.Name);
+
         // The portal hides the robot a moment after the pass; playing again must bring it back, and keep it.
         page.Run(4);
         Assert.False(robot.RabbitRoot!.SceneObject.IsActive);

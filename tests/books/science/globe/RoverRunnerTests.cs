@@ -52,4 +52,16 @@ public class RoverRunnerTests
         page.Until(() => page.Shows("Bump!"), 5);
         Assert.Equal(0, page.Find<VQGame3>().MarsRoverState);
     }
+
+    [Fact]
+    public void A_rock_that_meets_the_rover_ends_the_drive_even_when_none_is_running()
+    {
+        using var page = Stage.OpenPage("globe/rover");
+        var rover = page.Find<RunnerPlayer>();
+        SceneObject rock = Scenes.FindAll<Collider>().First(collider => collider.SceneObject.Tag == rover.ObstacleTag).SceneObject;
+        rock.Transform.Position = rover.Transform.Position;
+        page.Step(3);
+        Assert.True(page.Shows("Bump!"));
+        Assert.False(page.Find<VQGame3>().isGameStart);
+    }
 }

@@ -39,6 +39,16 @@ public class SpaceDebrisTests
         var game = page.Find<VQGame1>();
         Vector3 parked = game.Car!.Transform.Position;
 
+        // Nothing lies across either edge of the car's way, not even the ship on its platform in the middle.
+        Vector3 start = game.Car.Transform.LocalPosition, along = Vector3.Normalize(-start);
+        Vector3 side = Vector3.Cross(Vector3.UnitY, along) * game.CarWight;
+        var hits = new List<RayHit>();
+        foreach (Vector3 edge in new[] { start - side, start + side })
+        {
+            Physics.CastRayAll(new Ray(game.Transform.TransformPoint(edge), game.Transform.TransformDirection(along)), hits);
+            Assert.Empty(hits);
+        }
+
         page.Press("Take off!");
         page.Until(() => page.Shows("Honk!"), 50);
         Assert.Equal(1, page.TimesPlayed("horn"));
@@ -50,5 +60,56 @@ public class SpaceDebrisTests
         Assert.True(game.Car.Get<Body>()!.IsKinematic);
         Assert.True(Vector3.Distance(parked, game.Car.Transform.Position) < 1e-3f);
         Assert.True(game.IsPlaying);
+
+        // The car that struck the ship on its platform waits for its time in the next game, and sets off from where its way begins.
+        page.Run(20);
+        Assert.True(game.IsPlaying);
+        Assert.False(game.Car.IsActive);
+        page.Until(() => game.Car.IsActive, 20);
+        Assert.True(Vector3.Distance(parked, game.Car.Transform.Position) < 0.05f);
+        Assert.Equal(1, page.TimesPlayed("horn"));
+    }
+
+    [Fact]
+    public void The_car_met_on_the_flight_home_ends_the_game_and_after_an_end_nothing_the_ship_meets_counts()
+    {
+        using var page = Stage.OpenPage("globe/space");
+        var game = page.Find<VQGame1>();
+        page.Press("Take off!");
+        for (int piece = 0; piece < 9; piece++)
+            game.TakeTrash();
+
+        // The tenth piece, taken far out, sends the ship home, and a piece it passes on the way counts too.
+        game.SpaceShip!.Transform.Position += game.Transform.TransformDirection(new Vector3(0.3f, 0, 0));
+        game.TakeTrash();
+        Assert.True(game.IsFlyingBack);
+        Meet(page, game.Debris.First(piece => piece.IsActive));
+        Meet(page, game.Asteroids[0]);
+        Assert.Equal((11, 3), (game.Collected, game.Lives));
+        SceneObject car = game.Car!;
+        Meet(page, car);
+        Assert.True(page.Shows("Honk!"));
+        Assert.False(game.IsUnderway);
+
+        // The game is over: the car, a rock or a piece met now changes nothing.
+        SceneObject last = game.Debris.First(piece => piece.IsActive);
+        Meet(page, car);
+        Meet(page, game.Asteroids[1]);
+        Meet(page, last);
+        Assert.True(last.IsActive);
+        Assert.Equal((1, 0, 11, 3), (page.TimesPlayed("horn"), page.TimesPlayed("win") + page.TimesPlayed("lose"), game.Collected, game.Lives));
+    }
+
+    /// <summary>Puts the thing, from well away, where the ship is, until they have met.</summary>
+    private static void Meet(Stage page, SceneObject thing)
+    {
+        var ship = page.Find<SpaceShipController>();
+        thing.SetActive(true);
+        thing.Transform.Position = ship.Transform.Position + new Vector3(0, 1, 0);
+        page.Step(1);
+        thing.Transform.Position = ship.Transform.Position;
+        page.Step(3);
+        ship.Invulnerability = false;
+        ship.Get<Body>()!.WakeUp();
     }
 }

@@ -15,6 +15,7 @@ public class PlanktonPoolTests
         Assert.False(page.Find<Button>("Hard").Interactable);
 
         page.Press("Swim!");
+        Assert.False(page.Shows("Swim!"));
         page.Until(() => page.Shows("You made it!"), 30, eachFrame: () => SwimClearOfTheDrifters(fish));
         Assert.True(fish.Health < 5);
         Assert.Equal(1, Preferences.GetInt("planktonDifficultyReg"));

@@ -15,6 +15,14 @@ public class VirusLabTests
         var flu = bench.Chosen!;
         Assert.True(flu.IsMoving && page.Find("Model").IsActive);
 
+        // It wanders about its own dish, wherever the page lies.
+        for (int second = 0; second < 6; second++)
+        {
+            page.Run(1);
+            Vector3 inDish = flu.Transform.InverseTransformPoint(flu._VirusTransform!.Position);
+            Assert.True(MathF.Abs(inDish.X) <= 0.13f && MathF.Abs(inDish.Z) <= 0.13f, $"The virus stands at {inDish} of its dish.");
+        }
+
         page.Press("Heat");
         Slide(page, bench._TemperatureSlider!, 0.75f);
         Assert.True(page.Shows("50.0℃"));

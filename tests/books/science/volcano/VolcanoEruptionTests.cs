@@ -35,6 +35,16 @@ public class VolcanoEruptionTests
         Pour(page, "Vinegar");
         page.Step(2);
         Assert.True(page.Find("Lava").IsActive && volcano.IsInState("Lava"));
+
+        // Foam restarted before its panel comes: the restarted scene stays uncovered and open to taps.
+        page.Press(page.Find<Button>("Restart"));
+        Pour(page, "Vinegar");
+        Pour(page, "Soda");
+        page.Run(2);
+        page.Press(page.Find<Button>("Restart"));
+        page.Run(5);
+        Assert.False(page.Find("White").IsActive);
+        Assert.True(page.Find<Collider>("Vinegar").Enabled);
     }
 
     [Fact]

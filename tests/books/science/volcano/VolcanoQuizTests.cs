@@ -34,6 +34,11 @@ public class VolcanoQuizTests
         Assert.True(page.Shows(quiz.win_txt[result]));
         Assert.Same(quiz.sprites[result], quiz.imgWin!.Get<Image>()!.Sprite);
 
+        // The comment's "Next" stays under the result, out of reach; told again, it brings the result up once more.
+        quiz.NextStep();
+        Assert.Equal(2, page.TimesPlayed("finished"));
+        Assert.True(page.Shows(quiz.win_txt[result]));
+
         page.Press("Done");
         Assert.False(quiz.Transform.Find("Game")!.SceneObject.IsActive);
         page.Press("Quiz!");
@@ -117,6 +122,10 @@ public class VolcanoQuizTests
         page.Press("Quiz!");
         Assert.Empty(quiz.qdatas);
         Assert.Equal(1, page.TimesPlayed("finished"));
+
+        // With no question there is nothing to answer.
+        quiz.OnClick(quiz.bottom!);
+        Assert.Equal((0, 0, 0), (quiz.star_count, page.TimesPlayed("right"), page.TimesPlayed("wrong")));
         Assert.Same(quiz.sprites[0], quiz.imgWin!.Get<Image>()!.Sprite);
     }
 

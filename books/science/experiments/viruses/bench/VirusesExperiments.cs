@@ -64,6 +64,12 @@ public sealed class VirusesExperiments : ASingleton_MB<VirusesExperiments>
     public Color _GammaColor;
     public AudioSource? _AudioSource;
 
+    // Scene data that nothing reads.
+    public int _electromagneticState = -1;
+    public RayInfo[] _rayInfo = [];
+    public string _reagentKey = "";
+    public string _headerKey = "";
+
     private ParticleEmitter? _hotEmission;
     private ParticleEmitter? _acidityEmission;
     private ParticleEmitter? _alkaliEmission;

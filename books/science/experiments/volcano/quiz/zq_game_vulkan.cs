@@ -47,9 +47,6 @@ public sealed class zq_game_vulkan : Behaviour
 
     public void NextStep()
     {
-        if (index >= qdatas.Count)
-            return;
-
         index++;
         _answered = false;
         if (index < qdatas.Count)
@@ -74,6 +71,7 @@ public sealed class zq_game_vulkan : Behaviour
 
     public void OnClick(Text s)
     {
+        // Without a question on show (none loaded, or the result reached) there is nothing to answer.
         if (_answered || index < 0 || index >= qdatas.Count)
             return;
 

@@ -1,0 +1,27 @@
+using ATelkekit.Components;
+using Quelto.Harness;
+
+namespace Kits.Components.Tests;
+
+public class RandomWalkerTests
+{
+    // Facing away from every spot of a wide ring, the walker turns slowly and strides on, so its one heading passes the spot by.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_walk_that_misses_its_spot_in_a_wide_turn_still_ends_beside_it(int seed)
+    {
+        using var rig = new Rig(seed);
+        var walker = new SceneObject("Walker").Add<RandomWalker>(found =>
+            (found.minRadius, found.maxRadius, found.movingSpeed, found.rotationSpeed) = (3, 4, 2, 0.5f));
+        rig.Step();
+        walker.Walk();
+        rig.Run(30);
+
+        Vector3 stoppedAt = walker.Transform.Position;
+        rig.Run(1);
+        Assert.Equal(stoppedAt, walker.Transform.Position);
+        Assert.InRange(stoppedAt.Length(), 1, 8);
+    }
+}
