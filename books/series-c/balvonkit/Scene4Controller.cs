@@ -17,8 +17,6 @@ public sealed class Scene4Controller : ASceneController
     public SceneObject? WhiteTilePrefab;
     public SceneObject? BlackTilePrefab;
 
-    private Color[] _treeColours = [];
-
     public override int Number => 4;
 
     public Renderer[] AppleTrees { get; private set; } = [];
@@ -74,7 +72,6 @@ public sealed class Scene4Controller : ASceneController
 
         courier.AllowRare = false;
         AppleTrees = [.. GetAllInChildren<Renderer>(true).Where(r => r.Name.Contains("appletree", StringComparison.OrdinalIgnoreCase))];
-        _treeColours = [.. AppleTrees.Select(tree => tree.Material.Color with { A = 1 })];
     }
 
     public void SetUpGame()
@@ -219,9 +216,10 @@ public sealed class Scene4Controller : ASceneController
         if (Poster is not { IsTracking: true } || AppleTrees.Length == 0)
             return;
 
+        // The trees' green is their texture's, so the colour that fades them is white.
         float alpha = TreeAlpha(Poster.GetCameraPitch());
-        for (int i = 0; i < AppleTrees.Length; i++)
-            AppleTrees[i].IfAlive?.Material.Color = _treeColours[i] with { A = alpha };
+        foreach (Renderer tree in AppleTrees)
+            tree.IfAlive?.Material.Color = Color.White with { A = alpha };
     }
 
     /// <summary>The throw's height is given in the farm's own units.</summary>

@@ -17,11 +17,9 @@ public sealed class MazeJoystick_Old : JoystickPad
 
     protected override void OnFirstFrame() => TakeAxes();
 
-    protected override void OnMoved()
-    {
-        HideHint(_hint);
-        RefreshVirtualAxis(direction);
-    }
+    protected override void OnDragging() => HideHint(_hint);
+
+    protected override void OnMoved() => RefreshVirtualAxis(direction);
 
     protected override void OnCentred() => RefreshVirtualAxis(Vector2.Zero);
 

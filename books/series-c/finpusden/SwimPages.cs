@@ -21,8 +21,6 @@ public sealed class FinpusdenStr15 : Behaviour
 
     private const int Crystals = 6;
 
-    private Routine? _collectEffect;
-
     public void StartGame() => CanvasState(StartGameUI, 0, false);
 
     protected override void OnWake() => _particles.IfAlive?.SetActive(false);
@@ -62,13 +60,13 @@ public sealed class FinpusdenStr15 : Behaviour
         if (other.SceneObject.Name != "Crystal" || !other.SceneObject.IsActive)
             return;
 
-        // Only the effect of the crystal before goes: the stick that is still to come stays on its way.
-        StopRoutine(_collectEffect);
+        // Every sequence of the page stops: the effect of the crystal before, and the stick's reveal while it is still to come.
+        StopAllRoutines();
         if (_particles.IfAlive is { } effect)
         {
             effect.Transform.Position = other.Transform.Position;
             effect.SetActive(false);
-            _collectEffect = StartRoutine(CollectEffect(effect));
+            StartRoutine(CollectEffect(effect));
         }
 
         _magicSound.IfAlive?.Play();
@@ -88,9 +86,6 @@ public sealed class FinpusdenStr15 : Behaviour
     private IEnumerator Reveal()
     {
         yield return Wait.Seconds(2);
-        if (CrystallsColected >= Crystals)
-            yield break;
-
         CanvasState(StartGameUI, 1, false);
         CanvasState(_joystick, 1, true);
     }

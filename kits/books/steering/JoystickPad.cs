@@ -43,6 +43,7 @@ public abstract class JoystickPad : Behaviour, IPointerDownHandler, IDragHandler
 
     public void OnDrag(PointerEvent pointer)
     {
+        OnDragging();
         if (!Background.IsAlive)
         {
             Report("has no Background to measure the pad by");
@@ -74,6 +75,9 @@ public abstract class JoystickPad : Behaviour, IPointerDownHandler, IDragHandler
 
     /// <summary>A press puts the knob under the finger; a pad that waits for the drag overrides this.</summary>
     protected virtual void OnPressed(PointerEvent pointer) => OnDrag(pointer);
+
+    /// <summary>Heard at each drag or press, before the knob is placed and whether or not the finger can place it.</summary>
+    protected virtual void OnDragging() { }
 
     /// <summary>Heard after the finger has moved the knob.</summary>
     protected virtual void OnMoved() { }

@@ -105,18 +105,12 @@ public sealed class AvoidFlyingObstaclesGameController : Qel.ASingleton_MB<Avoid
 
     public void ObstacleAvoided(SceneObject obstacle)
     {
-        if (!running)
-            return;
-
         UpdateGameInfo();
         avoidedEvent.Invoke();
     }
 
     public void ObstacleIntersected(SceneObject obstacle)
     {
-        if (!running)
-            return;
-
         cloudsCollided++;
         UpdateGameInfo();
         intersectedEvent.Invoke();
@@ -132,7 +126,7 @@ public sealed class AvoidFlyingObstaclesGameController : Qel.ASingleton_MB<Avoid
     {
         if (infoText.IsAlive)
             infoText.Value = cloudsCollided.ToString(CultureInfo.InvariantCulture);
-        if (running && cloudsCollided >= pointsToLose)
+        if (cloudsCollided >= pointsToLose)
         {
             gameEvents.IfAlive?.GameOver();
             StopGame();

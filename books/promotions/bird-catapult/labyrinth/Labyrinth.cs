@@ -23,12 +23,13 @@ public sealed class Joystick : Kits.Books.JoystickPad
 
     protected override void OnPressed(PointerEvent pointer) { }
 
-    protected override void OnMoved()
+    protected override void OnDragging()
     {
         if (_hint.IsAlive && _hint.Alpha != 0)
             Panels.Hide(_hint);
-        Publish(direction);
     }
+
+    protected override void OnMoved() => Publish(direction);
 
     protected override void OnCentred() => Publish(Vector2.Zero);
 
@@ -73,8 +74,6 @@ public sealed class birds_9 : Behaviour
     public AudioSource? labBackground;
     public bool canMove = true;
 
-    private bool _chosen;
-
     protected override void OnWake()
     {
         Panels.Hide(buttons);
@@ -86,9 +85,6 @@ public sealed class birds_9 : Behaviour
     {
         introBackground.IfAlive?.Play();
         yield return Wait.Seconds((startAnim.IfAlive?.Length ?? 0) + buttonsDelay);
-        if (_chosen)
-            yield break;
-
         Panels.Show(buttons);
         buttonsAnim.IfAlive?.Play(ButtonsClip);
         Groups.Set(geometry, false);
@@ -102,8 +98,7 @@ public sealed class birds_9 : Behaviour
 
     protected override void OnFrame()
     {
-        // A character counted twice in one frame must still end the page.
-        if (canMove && LabyrinthsFinishCheckers.Any(checker => checker.IsAlive && checker!.CollectedCount >= 1))
+        if (canMove && LabyrinthsFinishCheckers.Any(checker => checker.IsAlive && checker!.CollectedCount == 1))
         {
             canMove = false;
             Finish();
@@ -141,10 +136,9 @@ public sealed class birds_9 : Behaviour
 
     private void Open(int index)
     {
-        if (_chosen || index >= Labyrinths.Length)
+        if (index >= Labyrinths.Length)
             return;
 
-        _chosen = true;
         ChangeBgMusic();
         Panels.Show(joystick);
         Panels.Hide(buttons);

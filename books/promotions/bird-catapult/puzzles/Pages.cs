@@ -205,8 +205,6 @@ public sealed class pigs_16 : Behaviour
     public int partsCollected;
     public AudioSource? nextLevelSound;
 
-    private bool _finished;
-
     protected override void OnWake()
     {
         Panels.Hide(start);
@@ -233,15 +231,8 @@ public sealed class pigs_16 : Behaviour
             StartRoutine(OpenLabyrinth());
     }
 
-    /// <summary>Also started by the walker at its goal. The page ends once.</summary>
-    public void FinishGame()
-    {
-        if (_finished)
-            return;
-
-        _finished = true;
-        StartRoutine(Finish());
-    }
+    /// <summary>Also started by the walker at its goal.</summary>
+    public void FinishGame() => StartRoutine(Finish());
 
     internal void Steering(bool on)
     {
@@ -314,8 +305,6 @@ public sealed class pigs_19 : Behaviour
     public ClipPlayer? anim;
     public AnimationClip? finishAnim;
 
-    private bool _finished;
-
     protected override void OnWake()
     {
         Panels.Hide(start);
@@ -336,13 +325,9 @@ public sealed class pigs_19 : Behaviour
             character.canMove = state;
     }
 
-    /// <summary>Started by the right character. The page ends once.</summary>
+    /// <summary>Started by the right character.</summary>
     public void Finish()
     {
-        if (_finished)
-            return;
-
-        _finished = true;
         SetCanMove(false);
         if (anim.IsAlive)
         {

@@ -58,7 +58,6 @@ public sealed class ZurmofikMiniGameController : Behaviour
     /// <summary>Starts a game afresh. The argument makes no difference.</summary>
     public void StartGame(bool firstTime)
     {
-        CancelCalls(PlayWrongBovoldul);
         SetDifficulty(0);
         score = 0;
         trialsLeft = trialsMax;
@@ -146,7 +145,7 @@ public sealed class ZurmofikMiniGameController : Behaviour
     private void HandleMiss(SceneObject item)
     {
         itemsInActionRange.Remove(item);
-        if (!item.Name.Contains(maceNameFilter, StringComparison.Ordinal) || trialsLeft <= 0)
+        if (!item.Name.Contains(maceNameFilter, StringComparison.Ordinal))
             return;
 
         trialsLeft--;
@@ -160,7 +159,6 @@ public sealed class ZurmofikMiniGameController : Behaviour
 
         SetDifficulty(0);
         ZurmofikEventManager.OnGameOver_Handler();
-        CancelCalls(PlayWrongBovoldul);
         Sounds?.StopSound(wrongBovoldulSound);
         PlaySound(ggBovoldulSound);
     }

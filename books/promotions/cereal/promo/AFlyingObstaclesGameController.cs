@@ -107,9 +107,6 @@ public sealed class AFlyingObstaclesGameController : Qel.ASingleton_MB<AFlyingOb
 
     public void ObstacleIntersected(SceneObject obstacle)
     {
-        if (!running)
-            return;
-
         score++;
         UpdateGameInfo();
         intersectedEvent.Invoke();
@@ -117,9 +114,6 @@ public sealed class AFlyingObstaclesGameController : Qel.ASingleton_MB<AFlyingOb
 
     public void ObstacleAvoided(SceneObject obstacle)
     {
-        if (!running)
-            return;
-
         missed++;
         UpdateGameInfo();
         avoidedEvent.Invoke();

@@ -136,8 +136,9 @@ public sealed class CollectionManager : Qel.ASingleton_MB<CollectionManager>
         return true;
     }
 
+    /// <summary>The record's key: the opened product's id, or a key of its own for a development build (and with no product open).</summary>
     public string GetProductId() => _productId ??=
-        Qel.Store.StoreManager.Instance.CurrentlyOpenedProduct is { } product
+        !Application.IsDevelopmentBuild && Qel.Store.StoreManager.Instance.CurrentlyOpenedProduct is { } product
             ? product.Id.ToString(CultureInfo.InvariantCulture)
             : DevelopmentKey;
 

@@ -68,7 +68,8 @@ public sealed class LoadingScreen : Behaviour
         if (_onlyShowTargetData)
             return;
 
-        // The desktop is never the engine's editor and has no development build: the product's scene loads through the store.
+        // A product's scenes come from its bundles, which the store opens: a book scene loaded by name alone would lose its pages, so a
+        // development build too loads it through the store.
         _swap = new LoadingSceneSwap(this, Get<Animator>());
         _swap.Failed += BackToMainScene;
         StartRoutine(LoadScene(_bundleSceneName));

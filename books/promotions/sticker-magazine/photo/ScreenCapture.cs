@@ -319,10 +319,9 @@ public sealed class ScreenCapture : Behaviour
         SetAlpha(panel, 0);
     }
 
-    /// <summary>A group that is out of sight takes no presses either, so that the hidden controls cannot be pressed through the photo.</summary>
     private static void SetAlpha(CanvasGroup? group, float alpha)
     {
         if (group.IsAlive)
-            (group.Alpha, group.Interactable, group.BlocksPointer) = (alpha, alpha > 0, alpha > 0);
+            group.Alpha = alpha;
     }
 }

@@ -68,9 +68,9 @@ public sealed class MazePageTests
         page.Until(() => Alpha(page, "WellDone") == 1, 2);
         Assert.Equal(1, page.TimesPlayed("Well done!"));
 
-        game.Labyrinth1();
+        // The maze buttons went away with the first choice, so no other maze can be opened.
+        Assert.False(page.Find<CanvasGroup>("Buttons").Interactable);
         page.Run(1.5f);
-        Assert.False(page.Find("Lab1").IsActive);
         Assert.Equal(1, page.TimesPlayed("Well done!"));
     }
 }

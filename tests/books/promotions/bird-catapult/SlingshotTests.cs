@@ -212,5 +212,10 @@ public sealed class PaintedBirdTests
         Assert.Equal(0, group!.Decibels);
         page.LookAway(1, () => Assert.Equal(-80, group.Decibels));
         page.Until(() => group.Decibels == 0, 3);
+
+        painter.prefabMixer = null;
+        page.LookAway(1);
+        page.ExpectError("the colouring page has no sound group, so its volume stays as it is");
+        Assert.Equal(0, group.Decibels);
     }
 }

@@ -24,6 +24,19 @@ public sealed class BadSettingsTests
     }
 
     [Fact]
+    public void A_dog_with_fewer_wrong_pictures_than_slots_shows_none_of_them()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Rex", "eu_promotions.JQ_TypeOfDogs.JQ_TypeOfDogGame_DogController": { "_spriteSlots": ["Slot"], "_clickComponents": ["Slot"] },
+               "children": [{ "name": "Slot", "SpriteRenderer": {}, "eu_promotions.JQ_TypeOfDogs.SpriteClickComponent": {} }] }]
+            """);
+        rig.Step(3);
+        rig.ExpectError("the dog 'Rex' has 1 slots, 1 taps and 0 wrong pictures");
+        Assert.Null(rig.Find<SpriteRenderer>("Slot").Sprite);
+    }
+
+    [Fact]
     public void A_collection_without_its_entry_its_progress_bar_or_its_colours_is_named_and_the_rest_goes_on()
     {
         using var rig = new Rig();

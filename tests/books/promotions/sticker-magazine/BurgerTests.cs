@@ -32,6 +32,9 @@ public sealed class BurgerTests
 
         Add(page, "BurgerBottom", "Cutlet");
         Assert.Equal([I.BurgerBottom, I.Cutlet], game.CurrentBurger);
+        game.AddIngridient(I.Onion);
+        page.ExpectError("the burger page has no piece called \"Onion\"; nothing is added");
+        Assert.Equal([I.BurgerBottom, I.Cutlet], game.CurrentBurger);
         Assert.True(page.Find("CutletSource").Transform.Position.IsNear(page.Find("CutletHome").Transform.Position, 1e-4f));
         Assert.Equal(page.Find("Plate").Transform, game.SpawnedObjects[0].Transform.Parent);
         Add(page, "BurgerTop");

@@ -13,6 +13,17 @@ public sealed class CollectionPlayTests
     }
 
     [Fact]
+    public void A_development_build_keeps_its_collection_under_a_key_of_its_own()
+    {
+        using var page = new Stage();
+        Application.IsDevelopmentBuild = true;
+        page.Open("sticker-magazine/lubizak-hero");
+        Assert.Equal("EUPromotionDEV", CollectionManager.Instance.GetProductId());
+        Assert.Contains("\"activeHeroStickers\":[1]", string.Concat(Qel.StoredData.Get("EUPromotionDEV")!.Where(c => !char.IsWhiteSpace(c))),
+            StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Scanned_stickers_fill_the_collections_open_the_album_and_finish_with_the_final_panel()
     {
         using var page = Stage.OpenPage("sticker-magazine/lubizak-hero");

@@ -20,6 +20,14 @@ public sealed class GamesTests
         Assert.True(page.Find("4BtnJoystick").IsActive);
         var farm = page.Find<Scene4Controller>();
         Assert.False(farm.CellMask!.IsActive);
+
+        // The apple trees fade with the camera's pitch in white, and keep the green of their texture.
+        page.Step();
+        Assert.Equal(2, farm.AppleTrees.Length);
+        float alpha = Scene4Controller.TreeAlpha(poster.GetCameraPitch());
+        Assert.All(farm.AppleTrees, tree => Assert.Equal(Color.White with { A = alpha }, tree.Material.Color));
+        Color leaves = farm.AppleTrees[0].Material.MainTexture!.GetPixelBilinear(0.5f, 0.5f);
+        Assert.True(leaves.G > leaves.R + 0.3f && leaves.G > leaves.B + 0.3f, $"{leaves}");
         Quest.Close(page, "Help me load the cart!");
         Assert.True(farm.CellMask.IsActive);
 

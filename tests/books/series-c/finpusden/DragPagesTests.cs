@@ -49,6 +49,15 @@ public sealed class DragPagesTests
     }
 
     [Fact]
+    public void A_bubbles_page_with_fewer_than_six_ponies_is_reported_and_does_not_start()
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Sea", "TUMOLPOR_Finpusden.FinpusdenStr6": {} }]""");
+        rig.Step(3);
+        rig.ExpectError("Page 6 needs 6 ponies and 6 bubbles, and has 0 and 0.");
+    }
+
+    [Fact]
     public void Twelve_shells_sorted_four_to_a_bed_win_and_a_shell_lands_only_on_its_own_kind()
     {
         using var page = Stage.OpenPage("ponysea/shells");

@@ -7,25 +7,41 @@ namespace Quelto.Books.SeriesC.Tests;
 /// <summary>The sea book's pages where the stick steers the pony: six crystals to collect, and a race through the seaweed.</summary>
 public sealed class SwimPagesTests
 {
+    private static List<SceneObject> Crystals() =>
+        [.. Scenes.FindAll<Transform>().Where(each => each.Name == "Crystal").Select(each => each.SceneObject)];
+
     [Fact]
-    public void The_stick_appears_after_two_seconds_even_when_a_crystal_is_taken_first_and_the_sixth_crystal_wins()
+    public void A_crystal_taken_before_the_stick_shows_stops_the_stick_coming()
+    {
+        using var page = Stage.OpenPage("ponysea/crystals");
+        var pony = page.Find<FinpusdenStr15>();
+        page.Step(2);
+        Crystals()[0].Transform.Position = pony.Transform.Position;
+        page.Step(3);
+        Assert.Equal(1, pony.CrystallsColected);
+        Assert.True(page.Find("Collect").IsActive);
+        page.Run(2.5f);
+        Assert.Equal((0f, 0f), (page.Find<CanvasGroup>("Pad").Alpha, page.Find<CanvasGroup>("SwimHint").Alpha));
+    }
+
+    [Fact]
+    public void The_stick_appears_after_two_seconds_and_the_sixth_crystal_wins()
     {
         using var page = Stage.OpenPage("ponysea/crystals");
         var pony = page.Find<FinpusdenStr15>();
         var pad = page.Find<CanvasGroup>("Pad");
         page.Step(2);
         Assert.Equal(0f, pad.Alpha);
+        page.Until(() => pad.Alpha == 1, 2.1f);
+        Assert.Equal((1f, false), (page.Find<CanvasGroup>("SwimHint").Alpha, page.Find<CanvasGroup>("SwimHint").BlocksPointer));
 
-        // A crystal that reaches her before the stick shows is taken, and the stick still comes.
-        var crystals = Scenes.FindAll<Transform>().Where(each => each.Name == "Crystal").Select(each => each.SceneObject).ToList();
+        var crystals = Crystals();
         Assert.Equal(6, crystals.Count);
         crystals[0].Transform.Position = pony.Transform.Position;
         page.Step(3);
         Assert.Equal(1, pony.CrystallsColected);
         Assert.False(crystals[0].IsActive);
         Assert.True(page.Find("Collect").IsActive);
-        page.Until(() => pad.Alpha == 1, 2.1f);
-        Assert.Equal((1f, false), (page.Find<CanvasGroup>("SwimHint").Alpha, page.Find<CanvasGroup>("SwimHint").BlocksPointer));
 
         // She swims where the stick points: the state and the swim sound follow, and they stop when she stands.
         page.TouchDown(page.Find<MazeJoystick_Old>().Background!.LocalToScreen(Vector2.Zero));

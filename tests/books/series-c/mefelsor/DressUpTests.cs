@@ -77,6 +77,12 @@ public sealed class DressUpTests
         // Neither the page nor the girl names a track: the book's own plays, and stays.
         Assert.Equal("BG_Milzun", soccer.BgMusicTrack);
         Assert.Equal(["props_01", "props_02", "props_10"], ASituationPage.CreatePropsList(10).Where((_, i) => i is 0 or 1 or 9));
+
+        // With no girl to show, a page that is found again shows nothing.
+        ASmartMefelsorPage.CurrentGirl = null;
+        page.LookAway(1);
+        page.Step(3);
+        page.ExpectError("is found, but the book has no current girl or situation to show");
     }
 
     [Fact]

@@ -41,7 +41,6 @@ public sealed class WX_ReactionGame_Controller : Behaviour
     public string WinClipName = "win";
 
     private Qel.AR.Trackable? _trackable;
-    private Routine? _level;
 
     public int BlueCompleteCount => _blueCompleteCount;
 
@@ -55,22 +54,19 @@ public sealed class WX_ReactionGame_Controller : Behaviour
         SwitchInterractible(false);
     }
 
-    /// <summary>Bound to the level buttons: 0 easy, 1 medium, 2 hard. A level chosen while one runs replaces it.</summary>
+    /// <summary>Bound to the level buttons: 0 easy, 1 medium, 2 hard.</summary>
     public void RunLevel(int level)
     {
         _ruvodekCount.IfAlive?.Value = "0";
         _gaslalkulCount.IfAlive?.Value = "0";
         (_blueCompleteCount, _pinkCompleteCount) = (0, 0);
         Speed = _defaultSpeed;
-        if (_level is not null)
-            StopRoutine(_level);
-        _spawnedCrystal.IfAlive?.Destroy();
-        _level = level switch
+        StartRoutine(level switch
         {
-            2 => StartRoutine(Level(Sequence(_countCrystalsHard, _countCrystalsAdditiveHard), faster: true, _finishPanel)),
-            1 => StartRoutine(Level(Sequence(_countCrystalsMedium, 0), faster: true, _levelHard)),
-            _ => StartRoutine(Level(Sequence(_countCrystalsEasy, 0), faster: false, _levelMedium)),
-        };
+            2 => Level(Sequence(_countCrystalsHard, _countCrystalsAdditiveHard), faster: true, _finishPanel),
+            1 => Level(Sequence(_countCrystalsMedium, 0), faster: true, _levelHard),
+            _ => Level(Sequence(_countCrystalsEasy, 0), faster: false, _levelMedium),
+        });
     }
 
     public void RuvodekClick() => Answer(Pink, ref _pinkCompleteCount, _ruvodekCount, _ruvodekAnimator);
@@ -114,7 +110,7 @@ public sealed class WX_ReactionGame_Controller : Behaviour
 
     private void Answer(int owner, ref int points, Text? shown, Animator? twin)
     {
-        if (_currentCrystalId != owner || !_spawnedCrystal.IsAlive)
+        if (_currentCrystalId != owner)
         {
             PlaySound(WrongClipName);
             return;
@@ -123,7 +119,7 @@ public sealed class WX_ReactionGame_Controller : Behaviour
         PlaySound(RightClipName);
         points++;
         shown.IfAlive?.Value = points.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _spawnedCrystal!.Destroy();
+        _spawnedCrystal.IfAlive?.Destroy();
         SwitchInterractible(false);
         twin.IfAlive?.Play(_animationName);
     }
@@ -156,7 +152,6 @@ public sealed class WX_ReactionGame_Controller : Behaviour
         Complete();
         yield return Wait.Seconds(_autoDestroyTime);
         next.IfAlive?.SetActive(true);
-        _level = null;
     }
 }
 
