@@ -17,6 +17,14 @@ public sealed class GeometryTests
     }
 
     [Fact]
+    public void A_cell_step_and_its_opposite_come_to_zero()
+    {
+        Vector2i step = new(2, -3);
+        Assert.Equal(Vector2i.Zero, step + new Vector2i(-2, 3));
+        Assert.Equal(step, step - Vector2i.Zero);
+    }
+
+    [Fact]
     public void Derived_rectangles_are_normalised()
     {
         var rect = new RectF(2, 2, 8, 4);
