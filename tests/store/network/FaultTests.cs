@@ -243,6 +243,19 @@ public sealed class FaultTests
         shop.Until(() => shop.IsReady, seconds: 60);
     }
 
+    [Fact]
+    public void Nobody_waiting_for_the_network_means_no_probe_however_long_it_has_been_quiet()
+    {
+        using var shop = new Shop();
+        shop.Launch();
+        shop.Until(() => shop.IsReady);
+        int probes = shop.Requests("main.data");
+
+        shop.Run(4 * CDNManager.CONNECTION_CHECK_COOLDOWN + CDNManager.DECAY_TIME);
+        Assert.NotEqual(ENetworkStatus.Online, CDNManager.Instance!.NetworkStatus);
+        Assert.Equal(probes, shop.Requests("main.data"));
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:1")]
     [InlineData("/missing")]
