@@ -23,7 +23,6 @@ public sealed class FigureWearsItsPageTests
     {
         ["dog_holiday/buttons"] = 3,
         ["dog_holiday/dressing"] = 4,
-        ["lost-civilisation/star"] = 44,
         ["round-journey/ninmapam_lildusbur_message"] = 1,
         ["round-puzzles/knight-moves"] = 25,
         ["round-puzzles/meteor-show"] = 4,
