@@ -7,6 +7,9 @@ namespace Fogirkel;
 /// <summary>The ball court: dust walls open the game, the ball flies to the ring while the crowd cheers, and the walls close it.</summary>
 public sealed class TrackableTlatchtli : Paintable, ITrackableListener_ShowHide
 {
+    /// <summary>The ball of the game, which keeps its own colour: the page prints the crowd and has no ball to take one from.</summary>
+    private const string Ball = "ball";
+
     /// <summary>Where the two dust walls stand and which way they blow, as the court opens and as it closes.</summary>
     private static readonly (Vector3 Place, Vector3 Turn)[][] Walls =
     [
@@ -20,7 +23,7 @@ public sealed class TrackableTlatchtli : Paintable, ITrackableListener_ShowHide
 
     public void OnModelShown(ITrackable sender)
     {
-        SetVisibility("ball", false);
+        SetVisibility(Ball, false);
         _DustWall1 = GOFind("particle_dust_1")?.Get<ParticleEmitter>();
         _DustWall2 = GOFind("particle_dust_2")?.Get<ParticleEmitter>();
         TarnAnim = PageScheme.Replay(this, "tlachtli", OnTarnAnimEmpty);
@@ -50,10 +53,10 @@ public sealed class TrackableTlatchtli : Paintable, ITrackableListener_ShowHide
         queue.Queue("football", 0.6666f);
         PageScheme.OnClip(queue, () =>
         {
-            SetVisibility("ball", true);
+            SetVisibility(Ball, true);
             PageScheme.At(this, 2, () => PageScheme.Sound(this, "fans"));
             PageScheme.Particles(this, PageScheme.Proxy, "particle_goal", ThirdsOf(367));
-            PageScheme.At(this, ThirdsOf(400), () => SetVisibility("ball", false));
+            PageScheme.At(this, ThirdsOf(400), () => SetVisibility(Ball, false));
         });
         queue.Queue("end");
         PageScheme.OnClip(queue, () => PageScheme.At(this, 10.3f, () => Blow(SetClosingWallsMode)));
@@ -67,7 +70,7 @@ public sealed class TrackableTlatchtli : Paintable, ITrackableListener_ShowHide
     {
         Texture? t1 = GOFind("eyes_1")?.Get<Renderer>()?.Material?.MainTexture;
         Texture? t2 = GOFind("eyes_2")?.Get<Renderer>()?.Material?.MainTexture;
-        SetTexture_AllKids(GOFind("tlachtli"), main, 0, [PageScheme.Face]);
+        SetTexture_AllKids(GOFind("tlachtli"), main, 0, [PageScheme.Face, Ball]);
         SetTexture("eyes_1", t1);
         SetTexture("eyes_2", t2);
     }
