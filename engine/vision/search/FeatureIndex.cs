@@ -9,14 +9,22 @@ namespace Quelto.Vision;
 /// <summary>
 /// Nearest neighbours among descriptors. They are clustered into cells, and a query reads only the cells nearest to it, so its cost
 /// grows with the square root of their number. Building it costs about that much for every descriptor, so it is spread over all
-/// cores.
+/// cores, and the centres are kept unpacked, which makes each distance to one a single product.
 /// </summary>
 internal sealed class FeatureIndex
 {
     private const int CellsRead = 8;
     private const int Row = Face.PackedLength;
 
+    /// <summary>How many descriptors a worker takes at a time while the index is built.</summary>
+    private const int Batch = 4096;
+
+    /// <summary>Each cell's centre, with the steps of a descriptor in the order <see cref="Split"/> gives.</summary>
     private readonly byte[] _centres;
+
+    /// <summary>The squared length of each centre.</summary>
+    private readonly int[] _centreSquares;
+
     private readonly byte[] _descriptors;
     private readonly int[] _ids;
     private readonly int[] _cellStarts;
@@ -25,23 +33,40 @@ internal sealed class FeatureIndex
     public FeatureIndex(int count, Func<int, ReadOnlySpan<byte>> row)
     {
         int cells = Math.Max(1, (int)(2 * Math.Sqrt(count)));
-        _centres = new byte[cells * Row];
+        _centres = new byte[cells * Feature.Length];
+        _centreSquares = new int[cells];
         if (count > 0)
             Cluster(row, count, cells);
 
         int[] homes = new int[count];
-        Parallel.For(0, count, id => homes[id] = NearestCell(row(id)));
-        _ids = [.. Enumerable.Range(0, count).OrderBy(id => homes[id])];
-        _descriptors = new byte[count * Row];
-        _cellStarts = new int[cells + 1];
-        for (int i = 0; i < count; i++)
+        Parallel.For(0, (count + Batch - 1) / Batch, batch =>
         {
-            row(_ids[i]).CopyTo(_descriptors.AsSpan(i * Row));
-            _cellStarts[homes[i] + 1]++;
-        }
+            Span<byte> split = stackalloc byte[Feature.Length];
+            for (int id = batch * Batch; id < Math.Min(count, (batch + 1) * Batch); id++)
+            {
+                Split(row(id), split);
+                homes[id] = NearestCell(split);
+            }
+        });
 
+        // Each cell's ids in their own order, as a stable sort by cell gives them.
+        _cellStarts = new int[cells + 1];
+        foreach (int home in homes)
+            _cellStarts[home + 1]++;
         for (int cell = 0; cell < cells; cell++)
             _cellStarts[cell + 1] += _cellStarts[cell];
+
+        _ids = new int[count];
+        int[] next = _cellStarts[..^1];
+        for (int id = 0; id < count; id++)
+            _ids[next[homes[id]]++] = id;
+
+        _descriptors = new byte[count * Row];
+        Parallel.For(0, (count + Batch - 1) / Batch, batch =>
+        {
+            for (int i = batch * Batch; i < Math.Min(count, (batch + 1) * Batch); i++)
+                row(_ids[i]).CopyTo(_descriptors.AsSpan(i * Row));
+        });
     }
 
     /// <summary>Fills the span with the nearest descriptors, nearest first, and returns the part that was filled.</summary>
@@ -49,10 +74,12 @@ internal sealed class FeatureIndex
     {
         Span<byte> descriptor = stackalloc byte[Row];
         Face.Pack(unpacked, descriptor);
+        Span<byte> split = stackalloc byte[Feature.Length];
+        Split(descriptor, split);
         Span<Neighbour> cells = stackalloc Neighbour[CellsRead];
         cells.Fill(Neighbour.None);
         nearest.Fill(Neighbour.None);
-        Scan(descriptor, _centres, 0, _cellStarts.Length - 1, cells);
+        ScanCentres(split, cells);
         foreach (var cell in cells)
         {
             if (cell != Neighbour.None)
@@ -70,63 +97,138 @@ internal sealed class FeatureIndex
     private void Cluster(Func<int, ReadOnlySpan<byte>> row, int count, int cells)
     {
         for (int cell = 0; cell < cells; cell++)
-            row((int)((long)cell * count / cells)).CopyTo(_centres.AsSpan(cell * Row));
+            SetCentre(cell, row((int)((long)cell * count / cells)));
 
         int stride = Math.Max(1, count / (cells * 24));
-        Span<byte> mean = stackalloc byte[Feature.Length];
         for (int round = 0; round < 3; round++)
         {
-            int[] sums = new int[cells * Feature.Length], members = new int[cells];
             int[] sample = [.. Enumerable.Range(0, (count - round % stride + stride - 1) / stride).Select(i => round % stride + i * stride)];
+            byte[] splits = new byte[sample.Length * Feature.Length];
             int[] nearest = new int[sample.Length];
-            Parallel.For(0, sample.Length, i => nearest[i] = NearestCell(row(sample[i])));
+            Parallel.For(0, (sample.Length + Batch - 1) / Batch, batch =>
+            {
+                for (int k = batch * Batch; k < Math.Min(sample.Length, (batch + 1) * Batch); k++)
+                {
+                    var split = splits.AsSpan(k * Feature.Length, Feature.Length);
+                    Split(row(sample[k]), split);
+                    nearest[k] = NearestCell(split);
+                }
+            });
+
+            int[] sums = new int[cells * Feature.Length], members = new int[cells];
             for (int k = 0; k < sample.Length; k++)
             {
-                var descriptor = row(sample[k]);
                 int cell = nearest[k];
                 members[cell]++;
-                for (int i = 0; i < Row; i++)
-                {
-                    sums[cell * Feature.Length + 2 * i] += descriptor[i] >> 4;
-                    sums[cell * Feature.Length + 2 * i + 1] += descriptor[i] & 15;
-                }
+                for (int i = 0; i < Feature.Length; i++)
+                    sums[cell * Feature.Length + i] += splits[k * Feature.Length + i];
             }
 
             for (int cell = 0; cell < cells; cell++)
             {
                 if (members[cell] is > 0 and int many)
                 {
+                    var centre = _centres.AsSpan(cell * Feature.Length, Feature.Length);
                     for (int i = 0; i < Feature.Length; i++)
-                        mean[i] = (byte)((sums[cell * Feature.Length + i] + many / 2) / many);
+                        centre[i] = (byte)((sums[cell * Feature.Length + i] + many / 2) / many);
 
-                    Face.Pack(mean, _centres.AsSpan(cell * Row, Row));
+                    _centreSquares[cell] = Dot(centre, centre);
                 }
             }
         }
     }
 
-    private int NearestCell(ReadOnlySpan<byte> descriptor)
+    private void SetCentre(int cell, ReadOnlySpan<byte> packed)
+    {
+        var centre = _centres.AsSpan(cell * Feature.Length, Feature.Length);
+        Split(packed, centre);
+        _centreSquares[cell] = Dot(centre, centre);
+    }
+
+    /// <summary>A packed descriptor's steps, the high halves of its bytes first and then the low ones: the order of the centres.</summary>
+    private static void Split(ReadOnlySpan<byte> packed, Span<byte> split)
+    {
+        for (int i = 0; i < Row; i++)
+            (split[i], split[Row + i]) = ((byte)(packed[i] >> 4), (byte)(packed[i] & 15));
+    }
+
+    private int NearestCell(ReadOnlySpan<byte> split)
     {
         Span<Neighbour> best = [Neighbour.None];
-        Scan(descriptor, _centres, 0, _centres.Length / Row, best);
+        ScanCentres(split, best);
         return best[0].Id;
+    }
+
+    /// <summary>
+    /// Like <see cref="Scan"/> over the centres, for a split descriptor. A squared distance is the two squared lengths less twice the
+    /// product, and the centres' lengths are known, so each centre costs one product: half the work of the differences.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ScanCentres(ReadOnlySpan<byte> split, Span<Neighbour> nearest)
+    {
+        int square = Dot(split, split), cells = _centreSquares.Length;
+        if (Avx2.IsSupported)
+        {
+            var query = MemoryMarshal.Cast<byte, Vector256<byte>>(split);
+            var centres = MemoryMarshal.Cast<byte, Vector256<sbyte>>(_centres.AsSpan());
+
+            // Four centres at a time share the sums across the vector; a product is at most 128 * 15 * 15, which a short holds.
+            int first = 0;
+            for (; first + 4 <= cells; first += 4)
+            {
+                var block = centres.Slice(4 * first, 16);
+                var pairs = Avx2.HorizontalAdd(
+                    Avx2.HorizontalAdd(Products(query, block[..4]), Products(query, block[4..8])),
+                    Avx2.HorizontalAdd(Products(query, block[8..12]), Products(query, block[12..])));
+                var quads = Avx2.HorizontalAdd(pairs, pairs);
+                var sums = quads.GetLower() + quads.GetUpper();
+                for (int i = 0; i < 4; i++)
+                    Offer(nearest, first + i, square + _centreSquares[first + i] - 2 * sums.GetElement(i));
+            }
+
+            for (; first < cells; first++)
+                Offer(nearest, first, square + _centreSquares[first] - 2 * Vector256.Sum(Products(query, centres.Slice(4 * first, 4))));
+
+            return;
+        }
+
+        for (int cell = 0; cell < cells; cell++)
+            Offer(nearest, cell, square + _centreSquares[cell] - 2 * Dot(split, _centres.AsSpan(cell * Feature.Length, Feature.Length)));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<short> Products(ReadOnlySpan<Vector256<byte>> query, ReadOnlySpan<Vector256<sbyte>> centre) =>
+        Avx2.MultiplyAddAdjacent(query[0], centre[0]) + Avx2.MultiplyAddAdjacent(query[1], centre[1])
+        + Avx2.MultiplyAddAdjacent(query[2], centre[2]) + Avx2.MultiplyAddAdjacent(query[3], centre[3]);
+
+    private static int Dot(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second)
+    {
+        int sum = 0;
+        for (int i = 0; i < first.Length; i++)
+            sum += first[i] * second[i];
+
+        return sum;
+    }
+
+    /// <summary>Puts a candidate in its place among the nearest, after any as near as it, if it is nearer than the last.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Offer(Span<Neighbour> nearest, int id, int distance)
+    {
+        if (distance >= nearest[^1].SquaredDistance)
+            return;
+
+        int place = nearest.Length - 1;
+        for (; place > 0 && nearest[place - 1].SquaredDistance > distance; place--)
+            nearest[place] = nearest[place - 1];
+
+        nearest[place] = new Neighbour(id, distance);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Scan(ReadOnlySpan<byte> descriptor, byte[] rows, int from, int to, Span<Neighbour> nearest)
     {
         for (int row = from; row < to; row++)
-        {
-            int distance = SquaredDistance(descriptor, rows.AsSpan(row * Row, Row));
-            if (distance >= nearest[^1].SquaredDistance)
-                continue;
-
-            int place = nearest.Length - 1;
-            for (; place > 0 && nearest[place - 1].SquaredDistance > distance; place--)
-                nearest[place] = nearest[place - 1];
-
-            nearest[place] = new Neighbour(row, distance);
-        }
+            Offer(nearest, row, SquaredDistance(descriptor, rows.AsSpan(row * Row, Row)));
     }
 
     /// <summary>Between two packed descriptors: the high halves of their bytes are compared, and then the low ones.</summary>

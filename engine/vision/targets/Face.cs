@@ -26,6 +26,7 @@ internal sealed class Face
     private static readonly LinkedList<Face> Unpacked = [];
 
     private readonly LinkedListNode<Face> _place;
+    private readonly bool _isKept;
     private Pixels? _pixels;
 
     /// <param name="picture">The picture as a JPEG of grey pixels, as it is stored.</param>
@@ -45,6 +46,18 @@ internal sealed class Face
             [.. features.Select(feature => feature.Frame)], Packed(features))
     {
     }
+
+    private Face(GreyImage image, Channel channel, Surface surface)
+        : this(image, channel, surface, [])
+    {
+        (_isKept, _pixels) = (true, new Pixels(this, image));
+    }
+
+    /// <summary>
+    /// A face to follow by, lifted from a frame. It keeps the very pixels that it was made of, which a stored picture would blur with
+    /// its compression, and holds them for as long as it lives: it is small, and only the track that lifted it uses it.
+    /// </summary>
+    public static Face Lifted(GreyImage image, Channel channel, Surface surface) => new(image, channel, surface);
 
     /// <summary>The JPEG that the pixels come from.</summary>
     public byte[] Picture { get; }
@@ -97,7 +110,7 @@ internal sealed class Face
     {
         lock (Gate)
         {
-            if (_pixels is null)
+            if (_pixels is null || _isKept)
                 return;
 
             Unpacked.Remove(_place);
@@ -114,6 +127,9 @@ internal sealed class Face
     /// <summary>The pixels, unpacked now if need be; the face that was used longest ago gives its own up.</summary>
     private Pixels Unpack()
     {
+        if (_isKept)
+            return _pixels!;
+
         lock (Gate)
         {
             if (_pixels is { } pixels)
@@ -142,9 +158,10 @@ internal sealed class Face
     /// <summary>The picture at every size, and the landmarks of each, worked out when first asked for.</summary>
     private sealed class Pixels
     {
-        public Pixels(Face face)
+        /// <param name="image">The picture's own pixels, where they are at hand; otherwise they are decoded when first wanted.</param>
+        public Pixels(Face face, GreyImage? image = null)
         {
-            var full = new Lazy<GreyImage>(() => Decode(face));
+            var full = image is null ? new Lazy<GreyImage>(() => Decode(face)) : new Lazy<GreyImage>(image);
             var least = Math.Min(face.Width, face.Height);
             int steps = 1 + Math.Max(0, (int)(2 * MathF.Log2(least / (float)SmallestSide)));
             Sizes = new Lazy<GreyImage>[steps];

@@ -36,7 +36,7 @@ internal sealed class Appearance
                 from, to, map, to.Size(), InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
 
         StandIn = new TargetData(
-            page.Name, page.Kind, page.Size, image.Width, image.Height, [new Face(image, printed.Channel, printed.Surface, [])]);
+            page.Name, page.Kind, page.Size, image.Width, image.Height, [Face.Lifted(image, printed.Channel, printed.Surface)]);
         (_smear, _takenAt) = (smear, seconds);
     }
 }

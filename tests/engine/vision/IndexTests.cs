@@ -36,11 +36,16 @@ public class IndexTests
     public void A_long_book_keeps_only_the_pictures_used_lately_unpacked_and_unpacks_the_same_pixels_again()
     {
         byte[] file = Book.Targets[1].ToBytes();
+
+        // A face lifted from a frame to follow by keeps the very pixels it was made of, however many others are unpacked after it.
+        var frame = GreyImage.Of(new Shot(ShotKind.Still, Book.Pictures[1], 3).Frames().First().Picture, Channel.Ink).Within(220);
+        var lifted = Face.Lifted(frame, Channel.Ink, new Surface(RigidPose.Identity, Vector2.One));
         Face[] faces = [.. Enumerable.Range(0, Face.MostUnpacked + 20).Select(_ => TargetData.FromBytes(file).Faces[0])];
         byte[] first = faces[0].Reduced(2).Pixels;
         foreach (var face in faces)
             _ = face.Landmarks(2);
 
+        Assert.Equal(frame.Pixels, lifted.Image.Pixels);
         Assert.Equal(Face.MostUnpacked, faces.Count(face => face.IsUnpacked));
         Assert.All(faces[^Face.MostUnpacked..], face => Assert.True(face.IsUnpacked));
         Assert.Equal(first, faces[0].Reduced(2).Pixels);
