@@ -22,7 +22,6 @@ public sealed class FigureWearsItsPageTests
     private static readonly Dictionary<string, int> StillWrong = new()
     {
         ["dog_holiday/buttons"] = 3,
-        ["dog_holiday/dressing"] = 4,
         ["round-journey/ninmapam_lildusbur_message"] = 1,
         ["round-puzzles/knight-moves"] = 25,
         ["round-puzzles/meteor-show"] = 4,
