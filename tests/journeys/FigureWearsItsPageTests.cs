@@ -21,7 +21,6 @@ public sealed class FigureWearsItsPageTests
     // and then taken off this list.
     private static readonly Dictionary<string, int> StillWrong = new()
     {
-        ["dog_holiday/buttons"] = 3,
         ["round-journey/ninmapam_lildusbur_message"] = 1,
         ["round-puzzles/knight-moves"] = 25,
         ["round-puzzles/meteor-show"] = 4,
