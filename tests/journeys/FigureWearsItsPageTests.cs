@@ -22,7 +22,6 @@ public sealed class FigureWearsItsPageTests
     private static readonly Dictionary<string, int> StillWrong = new()
     {
         ["round-journey/ninmapam_lildusbur_message"] = 1,
-        ["round-puzzles/meteor-show"] = 4,
         ["scan-workshop/mirror"] = 1,
         ["scan-workshop/patchwork"] = 1,
         ["scan-workshop/traffic-light"] = 1,
