@@ -15,17 +15,12 @@ public sealed class FigureWearsItsPageTests
     // A model's corners that land beside the crayon: a few lie on a line where a limb bends, none should lie on bare paper.
     private const float MostBeside = 0.12f;
 
-    // Pages whose models are still made of shapes of their own, which keep the shapes' own texture coordinates, or of figures other
-    // than the one printed, with the number of such parts: scenes of several figures and their scenery on a page that prints one, and
-    // the scan workshop's planes, which lay the photograph back where it was taken. Each is to be remade from what its page prints,
-    // and then taken off this list.
+    // Pages that lay the photograph itself on a plane, as they are meant to, with the number of such planes: the scan workshop's,
+    // which lay it back where it was taken, and the journey's letter, which is the coloured page. A page that comes to wear its
+    // colours wrongly must not join them here: remake its model from what its page prints.
     private static readonly Dictionary<string, int> StillWrong = new()
     {
-        ["dog_holiday/buttons"] = 3,
-        ["dog_holiday/dressing"] = 4,
         ["round-journey/ninmapam_lildusbur_message"] = 1,
-        ["round-puzzles/knight-moves"] = 25,
-        ["round-puzzles/meteor-show"] = 4,
         ["scan-workshop/mirror"] = 1,
         ["scan-workshop/patchwork"] = 1,
         ["scan-workshop/traffic-light"] = 1,

@@ -56,13 +56,14 @@ public sealed class Bakery(params IReadOnlyList<string> folders)
         if (source.Joints.Count == 0 && source.Movements.Count > 0)
             return [];
 
-        var figure = new Figure(source);
         if (source.Over is { } over)
         {
             var under = new Figure(FigureSource.Load(_sources, over));
-            return [.. ModelWriter.Write(name, figure, blank: false, under), .. ModelWriter.Write(name + "-blank", figure, blank: true, under)];
+            var worn = new Figure(source, under: under);
+            return [.. ModelWriter.Write(name, worn, blank: false, under), .. ModelWriter.Write(name + "-blank", worn, blank: true, under)];
         }
 
+        var figure = new Figure(source);
         var files = ModelWriter.Write(name, figure, blank: false);
         return source.View is null ? files : [.. files, .. ModelWriter.Write(name + "-blank", figure, blank: true)];
     }

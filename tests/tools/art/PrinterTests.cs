@@ -53,14 +53,16 @@ public sealed class PrinterTests
     }
 
     [Fact]
-    public void Clothes_worn_over_a_figure_are_a_mesh_each_and_take_their_colours_from_the_figure_that_they_cover()
+    public void Clothes_worn_over_a_figure_are_a_mesh_each_take_their_colours_from_the_figure_that_they_cover_and_move_with_it()
     {
         using var folder = new ArtFolder();
         var files = folder.Bake("skirt.figure.json", """
             { 'over': 'figures/girl', 'joints': {
-              'Skirt': ['lathe 0,-1 .5,-1 .5,1 0,1 at 0,.26,0 scale .6,.16,.5'], 'Hat': ['lathe 0,.9 .32,.9 .32,.93 .16,.95 .14,1.12 0,1.14 smooth'] } }
+              'Skirt': ['lathe 0,-1 .5,-1 .5,1 0,1 at 0,.26,0 scale .6,.16,.5'],
+              'Body/Head/Hat': ['lathe 0,.9 .32,.9 .32,.93 .16,.95 .14,1.12 0,1.14 smooth'] } }
             """);
         var model = ModelRoot.ParseGLB(files.Single(file => file.Path == "skirt-blank.glb").Bytes);
+        var girl = ModelRoot.ParseGLB(folder.Bakery.Bake("figures/girl.figure.json").Single(file => file.Path == "figures/girl.glb").Bytes);
         var areas = new[] { "Body", "Head", "Arm", "Leg", "Ear" }.ToDictionary(area => area, _ => "#f00");
         var page = _printer.Outline("figures/girl", "Test", 1);
         using var paper = SKBitmap.Decode(page.Coloured(areas));
@@ -77,6 +79,29 @@ public sealed class PrinterTests
             var middles = primitive.GetTriangleIndices().Select(corners => (places[corners.A] + places[corners.B] + places[corners.C]) / 3);
             Assert.InRange(middles.Average(middle => At(plain, middle).Red < 128 ? 1f : 0), 0, .005f);
         }
+
+        // The hat hangs from her head, where her head is, and nods and shakes with it in each of her movements; the skirt moves
+        // with her as a whole. No joint of hers that nothing hangs from comes along.
+        var hat = model.LogicalNodes.Single(node => node.Name == "Hat");
+        Assert.Equal(["Rig", "Skirt", "Body", "Head", "Hat"], model.LogicalNodes.Select(node => node.Name));
+        Assert.Equal(("Head", "Body", "Rig"), (hat.VisualParent.Name, hat.VisualParent.VisualParent.Name, hat.VisualParent.VisualParent.VisualParent.Name));
+        foreach (string joint in (string[])["Body", "Head"])
+            Assert.Equal(Node(girl, joint).LocalTransform.Translation, Node(model, joint).LocalTransform.Translation);
+        Assert.Equal(girl.LogicalAnimations.Select(clip => clip.Name), model.LogicalAnimations.Select(clip => clip.Name));
+        Assert.All(girl.LogicalAnimations, clip =>
+        {
+            var worn = model.LogicalAnimations.Single(other => other.Name == clip.Name);
+            Assert.Equal(Keys(clip, Node(girl, "Head")), Keys(worn, Node(model, "Head")));
+            Assert.Equal(Keys(clip, Node(girl, "Rig")), Keys(worn, Node(model, "Rig")));
+        });
+        Assert.NotEmpty(Keys(model.LogicalAnimations.Single(clip => clip.Name == "no"), Node(model, "Head")));
+
+        static Node Node(ModelRoot model, string name) => model.LogicalNodes.Single(node => node.Name == name);
+
+        static string[] Keys(Animation clip, Node node) => [.. clip.Channels.Where(channel => channel.TargetNode == node)
+            .Select(channel => $"{channel.TargetNodePath}: {string.Join(' ', channel.GetRotationSampler()?.GetLinearKeys() ?? [])}"
+                + string.Join(' ', channel.GetTranslationSampler()?.GetLinearKeys() ?? [])
+                + string.Join(' ', channel.GetScaleSampler()?.GetLinearKeys() ?? []))];
     }
 
     [Fact]

@@ -26,12 +26,15 @@ internal sealed class Figure
     private static readonly string[] Kinds = ["pivot", "ball", "box", "tube", "lathe", "ring", "plate", "eyes", "cheeks", "smile", "spot"];
 
     private readonly Modeller _modeller;
+    private readonly Figure? _under;
     private HostBall? _host;
 
-    public Figure(FigureSource source, int fineness = 1)
+    /// <param name="under">The figure that this one is worn over: a garment may hang from its joints, and moves as they do.</param>
+    public Figure(FigureSource source, int fineness = 1, Figure? under = null)
     {
         Source = source;
         _modeller = new Modeller(fineness);
+        _under = under;
         foreach (var (path, lines) in source.Joints)
         {
             if (path.Contains('*'))
@@ -56,7 +59,8 @@ internal sealed class Figure
 
     public List<FigurePiece> Pieces { get; } = [];
 
-    public IEnumerable<Movement> Movements => Source.Movements.Select(entry => new Movement(entry.Key, entry.Value));
+    /// <summary>Its own, or those of the figure that it is worn over, since clothes move as the one who wears them.</summary>
+    public IEnumerable<Movement> Movements => _under?.Movements ?? Source.Movements.Select(entry => new Movement(entry.Key, entry.Value));
 
     public Vector2 PageView => Source.View is { } view ? new Vector2(view) : new Vector2(25, 12);
 
@@ -68,6 +72,8 @@ internal sealed class Figure
     {
         string parentPath = ("Rig/" + path)[..("Rig/" + path).LastIndexOf('/')];
         int parent = Joints.FindIndex(joint => joint.Path == parentPath);
+        if (parent < 0 && _under is not null)
+            parent = Borrow(parentPath);
         if (parent < 0)
             throw new ArtException($"The joint '{path}' must come after its parent.");
 
@@ -85,6 +91,24 @@ internal sealed class Figure
                 throw new ArtException($"{path}, \"{text}\": {mistake.Message}");
             }
         }
+    }
+
+    /// <summary>
+    /// A joint of the figure worn over, with those above it, bare and where that figure has them, for a garment to hang from. Only
+    /// these are taken, so that a garment's model holds no joint of the same name as the wearer's that nothing hangs from.
+    /// </summary>
+    private int Borrow(string path)
+    {
+        int theirs = _under!.Joints.FindIndex(joint => joint.Path == path);
+        if (theirs < 0)
+            return -1;
+
+        var joint = _under.Joints[theirs];
+        int parent = Joints.FindIndex(own => own.Path == _under.Joints[joint.Parent].Path);
+        if (parent < 0)
+            parent = Borrow(_under.Joints[joint.Parent].Path);
+        Joints.Add(joint with { Parent = parent });
+        return Joints.Count - 1;
     }
 
     private void AddLine(ShapeLine line, int joint, bool mirrored)

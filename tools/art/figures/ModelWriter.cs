@@ -68,7 +68,10 @@ internal static class ModelWriter
         return Files(path, glb, WriteTemplate(name, tintable: meshes[0].Key == "Paint", jointed));
     }
 
-    /// <summary>Each joint with pieces carries them as its own mesh, named after it, in white or on a blank in the page's colours.</summary>
+    /// <summary>
+    /// Each joint with pieces carries them as its own mesh, named after it, in white or on a blank in the page's colours. A garment
+    /// that hangs from a joint of the figure under it follows that joint through the figure's movements, which it shares.
+    /// </summary>
     private static List<BakedFile> WriteApart(GlbBuilder glb, string path, Figure figure, bool blank, PageMapping mapping)
     {
         var joints = figure.Joints;
@@ -92,6 +95,9 @@ internal static class ModelWriter
                 node["children"] = GlbBuilder.Indices(children);
             glb.Add("nodes", node);
         }
+
+        foreach (var movement in figure.Movements)
+            WriteMovement(glb, figure, movement);
 
         glb.Add("scenes", new() { ["name"] = Path.GetFileName(path), ["nodes"] = GlbBuilder.Indices([0]) });
         return Files(path, glb, WriteTemplate(Path.GetFileName(path), tintable: false, jointed: false));

@@ -39,7 +39,7 @@ public class ShowPagesTests
         Assert.True(Shown(Part(page, dressing, "Suit_02")));
         Assert.False(Shown(Part(page, dressing, "Suit_01")) || Shown(Part(page, dressing, "Suit_Standart")));
 
-        page.Tap(Part(page, dressing, "Veshalka").Transform.Position + new Vector3(0, 0, -0.1f));
+        page.Tap(Part(page, dressing, "Rail").Transform.Position + new Vector3(0, 0, -0.1f));
         Assert.Equal(1, dressing.Worn);
     }
 
