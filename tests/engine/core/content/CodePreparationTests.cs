@@ -46,6 +46,37 @@ public sealed class CodePreparationTests
         Assert.Equal(0, CompiledBy(ReadAndCopy));
     }
 
+    [Fact]
+    public void Properties_of_a_type_prepared_on_another_thread_are_read_and_set_without_compiling()
+    {
+        var worker = new Thread(() => CodePreparation.Prepare([typeof(lower_case.Kit.Settings), typeof(lower_case.Kit.Others)]));
+        worker.Start();
+        worker.Join();
+        void CopyTwice(Type type)
+        {
+            object from = Activator.CreateInstance(type)!, to = Activator.CreateInstance(type)!;
+            foreach (var member in SerializedMember.Of(type))
+            {
+                member.Set(from, member.Get(to));
+                member.Set(to, member.Get(from));
+            }
+        }
+
+        // The first copy compiles the lines above; reflection would compile its own code for each accessor in the second.
+        CopyTwice(typeof(lower_case.Kit.Others));
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        CopyTwice(typeof(lower_case.Kit.Settings));
+        Assert.Equal(0, JitInfo.GetCompiledMethodCount(currentThread: true) - before);
+
+        var settings = new lower_case.Kit.Settings();
+        SerializedMember.Find(typeof(lower_case.Kit.Settings), "Size")!.Set(settings, 3);
+        SerializedMember.Find(typeof(lower_case.Kit.Settings), "Label")!.Set(settings, "fox");
+        SerializedMember.Find(typeof(lower_case.Kit.Settings), "Where")!.Set(settings, new Vector3(1, 2, 3));
+        SerializedMember.Find(typeof(lower_case.Kit.Settings), "Align")!.Set(settings, null);
+        Assert.Equal((3f, "fox", new Vector3(1, 2, 3), Alignment.TopLeft), (settings.Size, settings.Label, settings.Where, settings.Align));
+        Assert.Throws<ArgumentException>(() => SerializedMember.Find(typeof(lower_case.Kit.Settings), "Label")!.Set(settings, 3));
+    }
+
     private static long CompiledBy(Action call)
     {
         long before = JitInfo.GetCompiledMethodCount(currentThread: true);
