@@ -31,8 +31,12 @@ public static class CodePreparation
             foreach (var nested in each.GetNestedTypes(Declared).Where(nested => nested.IsDefined(typeof(CompilerGeneratedAttribute))))
                 Prepare(nested);
 
-            foreach (var method in each.GetMethods(Declared).Cast<MethodBase>().Concat(each.GetConstructors(Declared)))
+            MethodBase[] methods = [.. each.GetMethods(Declared).Cast<MethodBase>().Concat(each.GetConstructors(Declared))];
+            foreach (var method in methods)
                 Compile(method);
+
+            // And later, the instances of generics, such as the framework's lists and queries over values, that they call.
+            NamedInstantiations.CompileNamedByLater(methods);
         }
     }
 

@@ -77,6 +77,21 @@ public sealed class CodePreparationTests
         Assert.Throws<ArgumentException>(() => SerializedMember.Find(typeof(lower_case.Kit.Settings), "Label")!.Set(settings, 3));
     }
 
+    [Fact]
+    public void The_frameworks_lists_and_queries_over_our_values_are_compiled_with_the_type_whose_code_uses_them()
+    {
+        var worker = new Thread(() => CodePreparation.Prepare(typeof(Queries)));
+        worker.Start();
+        worker.Join();
+        Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
+
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var (nearest, total) = Queries.Run();
+        long after = JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        Assert.Equal(("b", 6f, 0L), (nearest, total, after - before));
+    }
+
     private static long CompiledBy(Action call)
     {
         long before = JitInfo.GetCompiledMethodCount(currentThread: true);
@@ -94,5 +109,33 @@ public sealed class CodePreparationTests
     {
         [MethodImpl(MethodImplOptions.NoInlining)]
         public static int Twice(int value) => value * 2;
+    }
+
+    // Nothing else in the process uses its value in a list or a query.
+    private static class Queries
+    {
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public static (string Nearest, float Total) Run()
+        {
+            List<Mark> marks = new(4);
+            foreach (var (name, distance) in new[] { ("a", 3f), ("b", 1f), ("c", 2f), ("d", 0f) })
+                marks.Add(new Mark { Name = name, Distance = distance });
+            marks.RemoveAt(marks.Count - 1);
+            var distances = marks.Select(mark => (mark.Name, mark.Distance)).ToList();
+            var byName = new Dictionary<string, Mark>();
+            foreach (var mark in marks)
+                byName.TryAdd(mark.Name, mark);
+
+            var nearest = distances[0];
+            foreach (var each in distances)
+                nearest = each.Distance < nearest.Distance ? each : nearest;
+            return (nearest.Name, byName["a"].Distance + byName["b"].Distance + byName["c"].Distance);
+        }
+
+        private struct Mark
+        {
+            public string Name;
+            public float Distance;
+        }
     }
 }
