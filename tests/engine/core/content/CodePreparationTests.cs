@@ -80,7 +80,7 @@ public sealed class CodePreparationTests
     [Fact]
     public void The_frameworks_lists_and_queries_over_our_values_are_compiled_with_the_type_whose_code_uses_them()
     {
-        var worker = new Thread(() => CodePreparation.Prepare(typeof(Queries)));
+        var worker = new Thread(() => CodePreparation.PrepareWithGenerics([typeof(Queries)]));
         worker.Start();
         worker.Join();
         Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
