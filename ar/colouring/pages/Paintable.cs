@@ -98,7 +98,7 @@ public partial class Paintable : Trackable
         if (IsPaintable)
         {
             Type page = GetType();
-            Workers.Run(() => CodePreparation.Prepare([page, .. PreparedAhead.Value]));
+            Workers.Run(() => CodePreparation.PrepareWithGenerics([page, .. PreparedAhead.Value]));
         }
     }
 

@@ -31,7 +31,7 @@ public static class CodePreparation
             foreach (var nested in each.GetNestedTypes(Declared).Where(nested => nested.IsDefined(typeof(CompilerGeneratedAttribute))))
                 Prepare(nested);
 
-            foreach (var method in each.GetMethods(Declared).Cast<MethodBase>().Concat(each.GetConstructors(Declared)))
+            foreach (var method in MethodsOf(each))
                 Compile(method);
         }
     }
@@ -41,6 +41,21 @@ public static class CodePreparation
         foreach (var type in types)
             Prepare(type);
     }
+
+    /// <summary>
+    /// Prepares the types, and then, on a thread of its own, the framework's generics as their code uses them over values: lists of
+    /// structs, queries over pairs and their iterators, which come compiled for no such type. That takes some seconds and some
+    /// megabytes for a book, so it is asked for only where a first frame is known to wait for them, as a page's first scan did.
+    /// </summary>
+    public static void PrepareWithGenerics(IReadOnlyCollection<Type> types)
+    {
+        Prepare(types);
+        NamedInstantiations.CompileNamedByLater(
+            types.Where(type => !type.ContainsGenericParameters && ContentTypes.IsOurs(type)).SelectMany(MethodsOf));
+    }
+
+    private static IEnumerable<MethodBase> MethodsOf(Type type) =>
+        type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared));
 
     private static Type ElementOf(Type type) =>
         type.IsArray ? ElementOf(type.GetElementType()!)

@@ -46,6 +46,52 @@ public sealed class CodePreparationTests
         Assert.Equal(0, CompiledBy(ReadAndCopy));
     }
 
+    [Fact]
+    public void Properties_of_a_type_prepared_on_another_thread_are_read_and_set_without_compiling()
+    {
+        var worker = new Thread(() => CodePreparation.Prepare([typeof(lower_case.Kit.Settings), typeof(lower_case.Kit.Others)]));
+        worker.Start();
+        worker.Join();
+        void CopyTwice(Type type)
+        {
+            object from = Activator.CreateInstance(type)!, to = Activator.CreateInstance(type)!;
+            foreach (var member in SerializedMember.Of(type))
+            {
+                member.Set(from, member.Get(to));
+                member.Set(to, member.Get(from));
+            }
+        }
+
+        // The first copy compiles the lines above; reflection would compile its own code for each accessor in the second.
+        CopyTwice(typeof(lower_case.Kit.Others));
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        CopyTwice(typeof(lower_case.Kit.Settings));
+        Assert.Equal(0, JitInfo.GetCompiledMethodCount(currentThread: true) - before);
+
+        var settings = new lower_case.Kit.Settings();
+        SerializedMember.Find(typeof(lower_case.Kit.Settings), "Size")!.Set(settings, 3);
+        SerializedMember.Find(typeof(lower_case.Kit.Settings), "Label")!.Set(settings, "fox");
+        SerializedMember.Find(typeof(lower_case.Kit.Settings), "Where")!.Set(settings, new Vector3(1, 2, 3));
+        SerializedMember.Find(typeof(lower_case.Kit.Settings), "Align")!.Set(settings, null);
+        Assert.Equal((3f, "fox", new Vector3(1, 2, 3), Alignment.TopLeft), (settings.Size, settings.Label, settings.Where, settings.Align));
+        Assert.Throws<ArgumentException>(() => SerializedMember.Find(typeof(lower_case.Kit.Settings), "Label")!.Set(settings, 3));
+    }
+
+    [Fact]
+    public void The_frameworks_lists_and_queries_over_our_values_are_compiled_with_the_type_whose_code_uses_them()
+    {
+        var worker = new Thread(() => CodePreparation.PrepareWithGenerics([typeof(Queries)]));
+        worker.Start();
+        worker.Join();
+        Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
+
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var (nearest, total) = Queries.Run();
+        long after = JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        Assert.Equal(("b", 6f, 0L), (nearest, total, after - before));
+    }
+
     private static long CompiledBy(Action call)
     {
         long before = JitInfo.GetCompiledMethodCount(currentThread: true);
@@ -63,5 +109,33 @@ public sealed class CodePreparationTests
     {
         [MethodImpl(MethodImplOptions.NoInlining)]
         public static int Twice(int value) => value * 2;
+    }
+
+    // Nothing else in the process uses its value in a list or a query.
+    private static class Queries
+    {
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public static (string Nearest, float Total) Run()
+        {
+            List<Mark> marks = new(4);
+            foreach (var (name, distance) in new[] { ("a", 3f), ("b", 1f), ("c", 2f), ("d", 0f) })
+                marks.Add(new Mark { Name = name, Distance = distance });
+            marks.RemoveAt(marks.Count - 1);
+            var distances = marks.Select(mark => (mark.Name, mark.Distance)).ToList();
+            var byName = new Dictionary<string, Mark>();
+            foreach (var mark in marks)
+                byName.TryAdd(mark.Name, mark);
+
+            var nearest = distances[0];
+            foreach (var each in distances)
+                nearest = each.Distance < nearest.Distance ? each : nearest;
+            return (nearest.Name, byName["a"].Distance + byName["b"].Distance + byName["c"].Distance);
+        }
+
+        private struct Mark
+        {
+            public string Name;
+            public float Distance;
+        }
     }
 }

@@ -18,8 +18,10 @@ internal sealed class ScanningBenchmark : Benchmark
         using var stage = new TimedStage();
         using var probe = FrameProbe.FromEnvironment(stage);
         stage.OpenBook();
-        yield return new Figure(
-            "longest step of the book's first scan, compiling too", stage.Scan("colouring/unicorn").Ms, "ms", AtMost: 8);
+        var first = stage.Scan("colouring/unicorn");
+        yield return new Figure("longest step of the book's first scan, compiling too", first.Ms, "ms", AtMost: 8);
+        // Unlike the time, the count does not depend on how busy the machine is.
+        yield return new Figure("the same: methods the main thread compiled in its steps", first.Methods, "");
 
         var scans = Enumerable.Range(0, Rounds).SelectMany(_ => Pages).Select(page => (Page: page, Cost: stage.Scan(page))).ToList();
         probe?.Report(stage.FrameMs, frame => stage.Scans.LastOrDefault(scan => scan.Frame <= frame).Page ?? "opening");
@@ -29,6 +31,7 @@ internal sealed class ScanningBenchmark : Benchmark
             yield return new Figure(
                 $"{page.Key}: longest step, median of {Rounds} scans", Median(page.Select(cost => cost.Ms)), "ms", AtMost: 8);
             yield return new Figure($"{page.Key}: longest step of its first scan, compiling too", page.First().Ms, "ms", AtMost: 8);
+            yield return new Figure($"{page.Key}: methods the main thread compiled in its first scan", page.First().Methods, "");
         }
     }
 
@@ -48,7 +51,7 @@ internal sealed class ScanningBenchmark : Benchmark
             Run(1);
         }
 
-        public (double Seconds, double Ms) Scan(string name)
+        public (double Seconds, double Ms, long Methods) Scan(string name)
         {
             Scans.Add((FrameMs.Count, name));
             var page = Find<Paintable>(name.Split('/')[^1]);
@@ -59,8 +62,10 @@ internal sealed class ScanningBenchmark : Benchmark
             _steps.Clear();
             LookAway(1);
             _steps.RemoveRange(0, Time.FramesPerSecond);
+            long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             Until(() => page.IsShown);
-            return ((double)_steps.Count / Time.FramesPerSecond, _steps.Max());
+            return ((double)_steps.Count / Time.FramesPerSecond, _steps.Max(),
+                System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods);
         }
 
         protected override void StepWorld() => _steps.Add(Ms(base.StepWorld));

@@ -1,0 +1,240 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Threading;
+
+namespace Quelto.Engine;
+
+/// <summary>
+/// Compiles the framework's generic types and methods as our code uses them over values: a list of sightings, a query that sorts
+/// pairs, a dictionary of numbers. Our own code comes compiled, but such an instance of a generic does not, and is compiled on its
+/// first call: a page's first scan compiled some hundred of them in a frame. They are found by reading the code that calls them,
+/// and the code that that calls in turn, a few calls deep.
+/// </summary>
+[ProcessWide]
+internal static class NamedInstantiations
+{
+    // How far the framework's code is followed from our own: deeper, its callees mostly come compiled with it.
+    private const int MostDepth = 4;
+
+    // How far inside the framework an object's whole type is compiled: those that our code makes, and those that the queries and
+    // collections that it calls make for it, such as an iterator.
+    private const int MostWhole = 2;
+
+    // How far our own code is followed, from the method that it was asked for.
+    private const int MostOfOurs = 4;
+
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    // The type that stands for every class in code that instances of a generic share. Instances over classes only are compiled
+    // along with the generic, so only those that hold a value need compiling here.
+    private static readonly Type? Shared = Type.GetType("System.__Canon");
+
+    private static readonly ConcurrentDictionary<MethodBase, bool> Read = new();
+    private static readonly ConcurrentDictionary<Type, bool> CompiledTypes = new();
+    private static readonly Lazy<Dictionary<short, OpCode>> Codes = new(() => typeof(OpCodes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static).Select(field => (OpCode)field.GetValue(null)!)
+        .ToDictionary(code => code.Value));
+
+    private static readonly ConcurrentQueue<MethodBase> Queued = new();
+    private static readonly SemaphoreSlim Waiting = new(0);
+    private static readonly ManualResetEventSlim Done = new(true);
+    private static int _started;
+
+    /// <summary>
+    /// Compiles, on a thread of its own, what the methods' code names and what that names: some thousands of methods for a book,
+    /// which would keep a worker, and so a stepped clock or a load, waiting for seconds. The thread is not counted among the
+    /// workers, runs at the lowest priority, and ends with the process.
+    /// </summary>
+    public static void CompileNamedByLater(IEnumerable<MethodBase> methods)
+    {
+        if (Shared is null)
+            return;
+
+        lock (Done)
+        {
+            Done.Reset();
+            foreach (var method in methods)
+            {
+                Queued.Enqueue(method);
+                Waiting.Release();
+            }
+
+            Waiting.Release();
+        }
+
+        if (Interlocked.Exchange(ref _started, 1) == 0)
+        {
+            new Thread(CompileQueued) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "Compiling ahead" }.Start();
+        }
+    }
+
+    /// <summary>Whether all that was asked for has been compiled within the given real time.</summary>
+    internal static bool WaitUntilCompiled(TimeSpan patience) => Done.Wait(patience);
+
+    /// <summary>Compiles what the method's code names, and what that names, on the calling thread.</summary>
+    /// <returns>How many methods were compiled.</returns>
+    internal static int CompileNamedBy(MethodBase method) => Shared is null ? 0 : Walk(method, 0, 0);
+
+    private static void CompileQueued()
+    {
+        while (true)
+        {
+            Waiting.Wait();
+            if (Queued.TryDequeue(out var method))
+            {
+                CompileNamedBy(method);
+                continue;
+            }
+
+            lock (Done)
+            {
+                if (Queued.IsEmpty)
+                    Done.Set();
+            }
+        }
+    }
+
+    /// <param name="ours">How many of our calls lead here.</param>
+    /// <param name="theirs">How many calls inside the framework lead here.</param>
+    private static int Walk(MethodBase method, int ours, int theirs)
+    {
+        if (ours > MostOfOurs || theirs > MostDepth || !Read.TryAdd(method, true))
+            return 0;
+
+        int compiled = 0;
+        foreach (var callee in Callees(method))
+        {
+            if (SharedForm(callee) is { } shared)
+                compiled += Compile(shared, ours, theirs + 1);
+            else if (!callee.IsGenericMethod && callee.DeclaringType is { IsGenericType: false } type && ContentTypes.IsOurs(type))
+                compiled += Walk(callee, ours + 1, theirs);
+        }
+
+        return compiled;
+    }
+
+    /// <summary>
+    /// The method; and where it makes an object, every method of the object's type, since those are called through the
+    /// interfaces that it is handed on as; and so for a value, such as an enumerator, whose disposal is called that way. Each once.
+    /// </summary>
+    private static int Compile(MethodBase method, int ours, int theirs)
+    {
+        int compiled = 0;
+        if (method is ConstructorInfo or { DeclaringType.IsValueType: true } && method.DeclaringType is { IsGenericType: true } type
+            && theirs <= MostWhole && CompiledTypes.TryAdd(type, true))
+        {
+            // A static constructor is compiled, not run: that still waits for the type's first use. Ours are left alone.
+            foreach (var each in type.GetMethods(Declared).Where(each => !each.IsGenericMethodDefinition).Cast<MethodBase>()
+                .Concat(type.GetConstructors(Declared).Where(constructor => !constructor.IsStatic || !ContentTypes.IsOurs(type))))
+                compiled += CompileOne(each, ours, theirs);
+        }
+        else
+        {
+            compiled += CompileOne(method, ours, theirs);
+        }
+
+        return compiled;
+    }
+
+    private static int CompileOne(MethodBase method, int ours, int theirs)
+    {
+        if (Read.ContainsKey(method))
+            return 0;
+
+        int compiled = CodePreparation.Compile(method) ? 1 : 0;
+        return compiled + Walk(method, ours, theirs);
+    }
+
+    /// <summary>
+    /// The form of a generic method that instances of it share, with every class in its instantiation replaced; null when it is no
+    /// generic, or holds no value, or cannot be formed.
+    /// </summary>
+    private static MethodBase? SharedForm(MethodBase method)
+    {
+        var type = method.DeclaringType;
+        Type[] ofType = type is { IsGenericType: true } ? type.GenericTypeArguments : [];
+        Type[] ofMethod = method.IsGenericMethod ? method.GetGenericArguments() : [];
+        if (ofType.Length + ofMethod.Length == 0 || method.ContainsGenericParameters || type is null)
+            return null;
+
+        Type[] sharedType = [.. ofType.Select(SharedForm)], sharedMethod = [.. ofMethod.Select(SharedForm)];
+        if (sharedType.Concat(sharedMethod).All(each => each == Shared))
+            return null;
+
+        try
+        {
+            var owner = ofType.Length == 0 ? type : type.GetGenericTypeDefinition().MakeGenericType(sharedType);
+            var onOwner = owner.GetMethods(Declared).Cast<MethodBase>().Concat(owner.GetConstructors(Declared))
+                .FirstOrDefault(each => each.MetadataToken == method.MetadataToken);
+            return onOwner is MethodInfo { IsGenericMethodDefinition: true } open ? open.MakeGenericMethod(sharedMethod) : onOwner;
+        }
+        catch (Exception exception) when (exception is ArgumentException or TypeLoadException or NotSupportedException)
+        {
+            // A constraint that a class in general does not meet: such an instance is compiled on its first call, as before.
+            return null;
+        }
+    }
+
+    private static Type SharedForm(Type type) =>
+        !type.IsValueType ? Shared!
+        : type.IsGenericType ? type.GetGenericTypeDefinition().MakeGenericType([.. type.GenericTypeArguments.Select(SharedForm)])
+        : type;
+
+    /// <summary>The methods that the code calls, makes objects with, or takes as delegates.</summary>
+    private static List<MethodBase> Callees(MethodBase method)
+    {
+        List<MethodBase> callees = [];
+        byte[]? code;
+        try
+        {
+            code = method.GetMethodBody()?.GetILAsByteArray();
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or NotSupportedException or BadImageFormatException)
+        {
+            return callees;
+        }
+
+        if (code is null)
+            return callees;
+
+        Type[]? ofType = method.DeclaringType is { IsGenericType: true } type ? type.GenericTypeArguments : null;
+        Type[]? ofMethod = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        for (int at = 0; at < code.Length;)
+        {
+            short value = code[at] == 0xFE && at + 1 < code.Length ? (short)(0xFE00 | code[at + 1]) : code[at];
+            at += value > 0xFF || value < 0 ? 2 : 1;
+            if (!Codes.Value.TryGetValue(value, out var opCode))
+                return callees;
+
+            if (opCode.OperandType == OperandType.InlineMethod && at + 4 <= code.Length)
+            {
+                try
+                {
+                    if (method.Module.ResolveMethod(BitConverter.ToInt32(code, at), ofType, ofMethod) is { } callee)
+                        callees.Add(callee);
+                }
+                catch (Exception exception) when (exception is ArgumentException or TypeLoadException or MissingMemberException
+                    or BadImageFormatException or System.IO.FileNotFoundException)
+                {
+                    // Code that refers to what cannot be loaded here runs no further than its first call anyway.
+                }
+            }
+
+            at += OperandSize(opCode.OperandType, code, at);
+        }
+
+        return callees;
+    }
+
+    private static int OperandSize(OperandType operand, byte[] code, int at) => operand switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        OperandType.InlineSwitch => at + 4 <= code.Length ? 4 + 4 * BitConverter.ToInt32(code, at) : 4,
+        _ => 4,
+    };
+}
