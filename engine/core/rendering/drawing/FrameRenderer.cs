@@ -13,6 +13,7 @@ internal static class FrameRenderer
     private static readonly List<Camera> Cameras = [];
     private static readonly SceneLights Lights = new();
     private static RenderTexture? _screen;
+    private static bool _isScreenRough = true;
     private static RenderPass? _cameraPass;
     private static Material? _background;
     private static Material? _replacement;
@@ -41,8 +42,9 @@ internal static class FrameRenderer
 
     private static RenderTexture DrawScreen(IGraphicsDevice device)
     {
-        RenderTexture screen = PrepareScreen();
         Camera.GetAll(Cameras);
+        _isScreenRough = HasRoughEdges();
+        RenderTexture screen = PrepareScreen(_isScreenRough);
         Lights.Gather(device, CollectionsMarshal.AsSpan(Cameras));
 
         // Pictures that the screen may show come first, whatever their cameras' depth.
@@ -79,7 +81,7 @@ internal static class FrameRenderer
         if (Camera.Current is null)
             Lights.Gather(device, [camera]);
 
-        DrawCamera(device, camera, camera.TargetTexture ?? PrepareScreen(), replacement);
+        DrawCamera(device, camera, camera.TargetTexture ?? PrepareScreen(_isScreenRough), replacement);
     }
 
     /// <summary>Goes back to the camera's picture after a callback has drawn elsewhere.</summary>
@@ -89,9 +91,12 @@ internal static class FrameRenderer
             Graphics.Device?.Begin(pass);
     }
 
-    private static RenderTexture PrepareScreen()
+    /// <param name="isRough">Whether the screen's cameras draw anything whose edges only more samples a pixel smooth.</param>
+    private static RenderTexture PrepareScreen(bool isRough)
     {
-        int samples = Graphics.QualityLevel >= 2 && AffordsAntiAliasing ? Samples : 1;
+        // Canvases over a camera's picture look the same with one sample a pixel, which a software renderer draws for a fraction
+        // of the work; and the picture of the larger kind is not kept meanwhile.
+        int samples = isRough && Graphics.QualityLevel >= 2 && AffordsAntiAliasing ? Samples : 1;
         if (_screen is null || (_screen.Width, _screen.Height, _screen.AntiAliasing) != (Window.Width, Window.Height, samples))
         {
             _screen?.DestroyNow();
@@ -99,6 +104,25 @@ internal static class FrameRenderer
         }
 
         return _screen;
+    }
+
+    private static bool HasRoughEdges()
+    {
+        foreach (Camera camera in Cameras)
+        {
+            if (camera.TargetTexture is null && camera.IsAlive && HasRoughEdges(camera))
+                return true;
+        }
+
+        return HasRoughEdges(null);
+    }
+
+    private static bool HasRoughEdges(Camera? camera)
+    {
+        DrawList list = Collect(camera);
+        bool isRough = list.HasRoughEdges;
+        Recycle(list);
+        return isRough;
     }
 
     private static void DrawCamera(IGraphicsDevice device, Camera camera, RenderTexture target, Shader? replacement)

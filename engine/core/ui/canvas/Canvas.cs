@@ -64,7 +64,7 @@ public class Canvas : Widget, IDrawable
 
         FitToScreen();
         UpdateMesh();
-        list.BeginSequence(SortingOrder, Transform.Position);
+        list.BeginSequence(SortingOrder, Transform.Position, isSmooth: IsOnScreen && !Batcher.HasTurnedShapes);
         Batcher.Draw(list, Transform.LocalToWorld);
         list.EndSequence();
     }

@@ -14,6 +14,12 @@ internal sealed class CanvasBatcher
     public Mesh Mesh { get; } = new() { Name = "Canvas" };
     public int BatchCount => _batches.Count;
 
+    /// <summary>
+    /// Whether a shape without a picture is turned on the canvas. Its shader smooths only the inner half of its edge, and only more
+    /// samples a pixel the outer; a turned picture keeps its own transparent margin.
+    /// </summary>
+    public bool HasTurnedShapes { get; private set; }
+
     public void Update(ReadOnlySpan<CanvasItem> items)
     {
         _wanted.Clear();
@@ -30,6 +36,7 @@ internal sealed class CanvasBatcher
         _vertices.Clear();
         _indices.Clear();
         _batches.Clear();
+        HasTurnedShapes = false;
         foreach (ref readonly Entry entry in CollectionsMarshal.AsSpan(_built))
             Append(entry);
 
@@ -63,6 +70,7 @@ internal sealed class CanvasBatcher
 
         // A shape without a picture tells our shader so, and can then share a draw call with any neighbour.
         bool plain = entry.Material == null && mesh.Parts is [{ Texture: null }];
+        HasTurnedShapes |= plain && !item.ShapesMask && (item.ToCanvas.M12 != 0 || item.ToCanvas.M21 != 0);
         int first = _vertices.Count;
         foreach (MeshVertex source in mesh.Vertices)
         {
