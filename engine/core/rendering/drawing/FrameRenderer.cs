@@ -24,27 +24,44 @@ internal static class FrameRenderer
     /// <summary>While the screen's picture is drawn: what is drawn then, the screen's own fingerprint describes.</summary>
     internal static bool IsDrawingScreen { get; private set; }
 
+    /// <summary>The picture that the screen was last drawn into.</summary>
+    internal static RenderTexture? Screen => _screen;
+
+    /// <summary>Counts the pictures drawn into the screen, so that a host can tell whether it still holds the last that it drew.</summary>
+    public static int ScreenPictures { get; private set; }
+
     /// <summary>Draws all cameras and the overlay, and returns the screen's picture.</summary>
-    public static RenderTexture DrawScreen()
+    /// <param name="onlyPixels">
+    /// Leaves the screen's picture as it is outside these pixels, where it is known to be the same; it is drawn whole where the
+    /// picture is new.
+    /// </param>
+    public static RenderTexture DrawScreen(Rect? onlyPixels = null)
     {
         IGraphicsDevice device = Graphics.Device ?? throw new InvalidOperationException("There is no graphics device to draw with.");
         bool wasDrawing = IsDrawingScreen;
         IsDrawingScreen = true;
         try
         {
-            return DrawScreen(device);
+            return DrawScreen(device, onlyPixels);
         }
         finally
         {
             IsDrawingScreen = wasDrawing;
+            device.Limit(null, default);
+            Canvas.ForgetChanges();
+            ScreenPictures++;
         }
     }
 
-    private static RenderTexture DrawScreen(IGraphicsDevice device)
+    private static RenderTexture DrawScreen(IGraphicsDevice device, Rect? onlyPixels)
     {
         Camera.GetAll(Cameras);
         _isScreenRough = HasRoughEdges();
+        RenderTexture? before = _screen;
         RenderTexture screen = PrepareScreen(_isScreenRough);
+        if (onlyPixels is { } pixels && screen == before)
+            device.Limit(screen, pixels);
+
         Lights.Gather(device, CollectionsMarshal.AsSpan(Cameras));
 
         // Pictures that the screen may show come first, whatever their cameras' depth.
@@ -80,6 +97,9 @@ internal static class FrameRenderer
             return;
         if (Camera.Current is null)
             Lights.Gather(device, [camera]);
+
+        if (camera.TargetTexture is null && !IsDrawingScreen)
+            ScreenPictures++;
 
         DrawCamera(device, camera, camera.TargetTexture ?? PrepareScreen(_isScreenRough), replacement);
     }
