@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     private int _slowDraws;
     private int? _shown, _shownSettled;
     private int _drawnPictures = -1;
+    private readonly List<Rect> _changedPixels = [];
     private readonly PictureRate _pictures = new();
 
     /// <summary>Opens the window, on the thread that will step the world.</summary>
@@ -120,11 +121,10 @@ public sealed class DesktopHost : IDisposable
         if (fingerprint is not null && fingerprint == _shown && !_events.IsExposed)
             return;
 
-        Rect? changed = null;
         bool isPart = settled is not null && settled == _shownSettled && !_events.IsExposed && FrameRenderer.ScreenPictures == _drawnPictures
-            && Canvas.TryGetChangedPixels(out changed);
+            && Canvas.TryGetChangedPixels(_changedPixels);
         (_shown, _shownSettled, _events.IsExposed) = (fingerprint, settled, false);
-        RenderTexture picture = FrameRenderer.DrawScreen(isPart ? changed ?? default : null);
+        RenderTexture picture = FrameRenderer.DrawScreen(isPart ? _changedPixels : null);
         _drawnPictures = FrameRenderer.ScreenPictures;
         _window.Device.Present(picture, area, area == new Rect(default, _window.PixelSize));
         _window.Swap();

@@ -32,10 +32,10 @@ internal static class FrameRenderer
 
     /// <summary>Draws all cameras and the overlay, and returns the screen's picture.</summary>
     /// <param name="onlyPixels">
-    /// Leaves the screen's picture as it is outside these pixels, where it is known to be the same; it is drawn whole where the
-    /// picture is new.
+    /// Leaves the screen's picture as it is outside these areas of pixels, where it is known to be the same; it is drawn whole where
+    /// the picture is new.
     /// </param>
-    public static RenderTexture DrawScreen(Rect? onlyPixels = null)
+    public static RenderTexture DrawScreen(IReadOnlyList<Rect>? onlyPixels = null)
     {
         IGraphicsDevice device = Graphics.Device ?? throw new InvalidOperationException("There is no graphics device to draw with.");
         bool wasDrawing = IsDrawingScreen;
@@ -48,20 +48,18 @@ internal static class FrameRenderer
         {
             IsDrawingScreen = wasDrawing;
             device.Limit(null, default);
+            Cameras.Clear();
             Canvas.ForgetChanges();
             ScreenPictures++;
         }
     }
 
-    private static RenderTexture DrawScreen(IGraphicsDevice device, Rect? onlyPixels)
+    private static RenderTexture DrawScreen(IGraphicsDevice device, IReadOnlyList<Rect>? onlyPixels)
     {
         Camera.GetAll(Cameras);
         _isScreenRough = HasRoughEdges();
         RenderTexture? before = _screen;
         RenderTexture screen = PrepareScreen(_isScreenRough);
-        if (onlyPixels is { } pixels && screen == before)
-            device.Limit(screen, pixels);
-
         Lights.Gather(device, CollectionsMarshal.AsSpan(Cameras));
 
         // Pictures that the screen may show come first, whatever their cameras' depth.
@@ -70,6 +68,24 @@ internal static class FrameRenderer
             if (camera.TargetTexture is { } target)
                 DrawCamera(device, camera, target, null);
         }
+
+        if (onlyPixels is null || screen != before)
+        {
+            DrawScreenPasses(device, screen);
+            return screen;
+        }
+
+        for (int i = 0; i < onlyPixels.Count; i++)
+        {
+            device.Limit(screen, onlyPixels[i]);
+            DrawScreenPasses(device, screen);
+        }
+
+        return screen;
+    }
+
+    private static void DrawScreenPasses(IGraphicsDevice device, RenderTexture screen)
+    {
 
         bool isBlank = true;
         foreach (Camera camera in Cameras)
@@ -86,9 +102,7 @@ internal static class FrameRenderer
         if (isBlank)
             Graphics.Clear(screen, Color.Black);
 
-        Cameras.Clear();
         DrawOverlay(device, screen);
-        return screen;
     }
 
     public static void DrawCamera(Camera camera, Shader? replacement)

@@ -58,23 +58,24 @@ public class Canvas : Widget, IDrawable
     /// The screen pixels that the overlay canvases may have changed since the screen was last drawn: false where that is not known,
     /// as when graphics came or went. Changes to other canvases show in the draws of their cameras.
     /// </summary>
-    internal static bool TryGetChangedPixels(out Rect? pixels)
+    internal static bool TryGetChangedPixels(List<Rect> pixels)
     {
-        pixels = null;
+        pixels.Clear();
         foreach (Canvas canvas in Running)
         {
             if (canvas.Root.Mode != CanvasMode.Overlay || !canvas.StandsAlone || canvas._batcher is not { } batcher)
                 continue;
             if (batcher.IsChangedWhole)
                 return false;
-            if (batcher.ChangedArea is not { } area)
-                continue;
 
             // An overlay's world units are screen pixels. The edges of smoothed shapes and letters spill into the next pixel.
-            Rect around = CanvasItem.Around(area, canvas.Transform.LocalToWorld);
-            var min = new Vector2(MathF.Floor(around.X) - 1, MathF.Floor(around.Y) - 1);
-            var max = new Vector2(MathF.Ceiling(around.XMax) + 1, MathF.Ceiling(around.YMax) + 1);
-            pixels = pixels is { } before ? Rect.Between(Vector2.Min(before.Min, min), Vector2.Max(before.Max, max)) : Rect.Between(min, max);
+            for (int i = 0; i < batcher.ChangedAreas.Count; i++)
+            {
+                Rect around = CanvasItem.Around(batcher.ChangedAreas[i], canvas.Transform.LocalToWorld);
+                var min = new Vector2(MathF.Floor(around.X) - 1, MathF.Floor(around.Y) - 1);
+                var max = new Vector2(MathF.Ceiling(around.XMax) + 1, MathF.Ceiling(around.YMax) + 1);
+                CanvasBatcher.Join(pixels, Rect.Between(min, max));
+            }
         }
 
         return true;

@@ -14,7 +14,7 @@ internal sealed class CanvasBatcher
     // The area of each built entry's vertices, and what changed since the screen last took it.
     private List<Rect> _areas = [];
     private List<Rect> _spareAreas = [];
-    private Rect? _changed;
+    private readonly List<Rect> _changed = [];
     private bool _changedWhole;
 
     public Mesh Mesh { get; } = new() { Name = "Canvas" };
@@ -27,15 +27,51 @@ internal sealed class CanvasBatcher
     public bool HasTurnedShapes { get; private set; }
 
     /// <summary>
-    /// The part of the canvas whose pixels may have changed since <see cref="ForgetChanges"/>, in the canvas's own space: the old
-    /// and the new place of each graphic that changed. Null where nothing did.
+    /// The parts of the canvas whose pixels may have changed since <see cref="ForgetChanges"/>, in the canvas's own space: the old
+    /// and the new place of each graphic that changed, those that overlap joined.
     /// </summary>
-    public Rect? ChangedArea => _changed;
+    public IReadOnlyList<Rect> ChangedAreas => _changed;
 
     /// <summary>Graphics came or went since <see cref="ForgetChanges"/>, which changes pixels that no area tells.</summary>
     public bool IsChangedWhole => _changedWhole;
 
-    public void ForgetChanges() => (_changed, _changedWhole) = (null, false);
+    public void ForgetChanges()
+    {
+        _changed.Clear();
+        _changedWhole = false;
+    }
+
+    /// <summary>
+    /// Adds an area to a few apart, joined with those that it overlaps: a graphic that moves a little covers much the same pixels
+    /// each time, and two far apart cost less drawn apart than with all between them.
+    /// </summary>
+    internal static void Join(List<Rect> areas, Rect area)
+    {
+        const int MostApart = 4;
+        if (area.Width <= 0 || area.Height <= 0)
+            return;
+
+        for (int i = areas.Count - 1; i >= 0; i--)
+        {
+            if (!areas[i].Overlaps(area))
+                continue;
+
+            area = Around(areas[i], area);
+            areas.RemoveAt(i);
+            i = areas.Count;
+        }
+
+        areas.Add(area);
+        if (areas.Count <= MostApart)
+            return;
+
+        for (int i = 1; i < areas.Count; i++)
+            areas[0] = Around(areas[0], areas[i]);
+
+        areas.RemoveRange(1, areas.Count - 1);
+    }
+
+    private static Rect Around(Rect a, Rect b) => Rect.Between(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     public void Update(ReadOnlySpan<CanvasItem> items)
     {
@@ -63,7 +99,7 @@ internal sealed class CanvasBatcher
         for (int i = 0; !_changedWhole && i < _built.Count; i++)
         {
             if (_built[i] != _wanted[i])
-                _changed = Union(Union(_changed, _areas[i]), _spareAreas[i]);
+                Join(_changed, _spareAreas[i].Width <= 0 ? _areas[i] : _areas[i].Width <= 0 ? _spareAreas[i] : Around(_areas[i], _spareAreas[i]));
         }
 
         Mesh.Set(CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_indices));
@@ -85,9 +121,6 @@ internal sealed class CanvasBatcher
             });
         }
     }
-
-    private static Rect Union(Rect? a, Rect b) =>
-        a is not { } first ? b : b.Width <= 0 ? first : Rect.Between(Vector2.Min(first.Min, b.Min), Vector2.Max(first.Max, b.Max));
 
     /// <returns>The area that the entry's vertices cover.</returns>
     private Rect Append(in Entry entry)

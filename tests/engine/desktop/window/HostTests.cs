@@ -72,7 +72,7 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void A_picture_that_differs_only_in_some_graphics_of_the_interface_is_drawn_only_where_they_were_and_are()
+    public void A_picture_that_differs_only_in_some_graphics_of_the_interface_is_drawn_only_where_they_were_and_are_each_apart()
     {
         using var rig = new Rig();
         using var host = new DesktopHost();
@@ -91,7 +91,7 @@ public sealed class HostTests
             return card;
         }
 
-        Image moving = Card(new Vector2(-60, 0), Color.Red);
+        Image moving = Card(new Vector2(-60, 0), Color.Red), far = Card(new Vector2(60, -60), Color.Red);
         Card(new Vector2(60, 0), Color.Yellow);
         Color32 PixelAt(Color32[] pixels, Vector2 offset) => pixels[(int)(Window.Center.Y + offset.Y) * Window.Width + (int)(Window.Center.X + offset.X)];
         void Show()
@@ -105,6 +105,7 @@ public sealed class HostTests
         // Paint over the screen's picture behind the host's back: what it draws over again shows, and what it leaves keeps the paint.
         Graphics.Clear(FrameRenderer.Screen!, Color.Green);
         moving.RectTransform.AnchoredPosition += new Vector2(0, 10);
+        far.RectTransform.AnchoredPosition += new Vector2(0, 10);
         Show();
         Color32[] drawn = FrameRenderer.Screen!.GetPixels32();
         Color32[] whole = FrameRenderer.DrawScreen().GetPixels32();
@@ -112,6 +113,7 @@ public sealed class HostTests
         Assert.Equal(PixelAt(whole, new Vector2(-60, -15)), PixelAt(drawn, new Vector2(-60, -15)));
         Assert.Equal(new Color32(255, 0, 0), PixelAt(drawn, new Vector2(-60, 10)));
         Assert.Equal(new Color32(0, 0, 255), PixelAt(drawn, new Vector2(-60, -15)));
+        Assert.Equal(new Color32(255, 0, 0), PixelAt(drawn, new Vector2(60, -40)));
         Assert.Equal(new Color32(0, 255, 0), PixelAt(drawn, new Vector2(60, 0)));
         Assert.Equal(new Color32(0, 255, 0), PixelAt(drawn, new Vector2(-60, 60)));
 
