@@ -130,7 +130,7 @@ internal sealed class GlDevice : IGraphicsDevice
         if (to.IsMultisampled || !from.IsCurrent(source) || !to.IsCurrent(destination))
             return false;
 
-        Gl.Disable(EnableCap.ScissorTest);
+        SetLimitAside();
         from.BindForCopying();
         to.BindForCopyingInto();
         destination.IsAheadOfPixels = true;
@@ -144,7 +144,7 @@ internal sealed class GlDevice : IGraphicsDevice
     public void Present(RenderTexture picture, Rect area, bool fillsWindow)
     {
         (_target, _isLimited) = (null, false);
-        Gl.Disable(EnableCap.ScissorTest);
+        SetLimitAside();
         GlTarget shown = GlTarget.Of(this, picture);
         if (area.Size == picture.Size)
             shown.BindForCopying();
