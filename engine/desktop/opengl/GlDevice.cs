@@ -16,6 +16,8 @@ internal sealed class GlDevice : IGraphicsDevice
     private RenderPass _pass;
     private GlTarget? _target;
     private int _passNumber;
+    private (RenderTexture Target, Rect Pixels)? _limit;
+    private bool _isLimited;
 
     public GlDevice(GL gl)
     {
@@ -50,10 +52,19 @@ internal sealed class GlDevice : IGraphicsDevice
         _passNumber++;
         _target = GlTarget.Of(this, pass.Target);
         pass.Target.IsAheadOfPixels = true;
-        RestoreTarget();
         (int x, int y, uint width, uint height) = Pixels(pass.Viewport);
         Gl.Viewport(x, y, width, height);
+        _isLimited = _limit is { } limit && limit.Target == pass.Target;
+        (x, y, width, height) = _isLimited ? Pixels(pass.Viewport.Intersection(_limit!.Value.Pixels)) : (x, y, width, height);
         Gl.Scissor(x, y, width, height);
+        RestoreTarget();
+    }
+
+    public void Limit(RenderTexture? target, Rect pixels)
+    {
+        _limit = target is null ? null : (target, pixels);
+        _isLimited = false;
+        Gl.Disable(EnableCap.ScissorTest);
     }
 
     public void Clear(Color? color, bool depth)
@@ -62,7 +73,7 @@ internal sealed class GlDevice : IGraphicsDevice
             Gl.Enable(EnableCap.ScissorTest);
 
         ClearBuffers(color, depth);
-        Gl.Disable(EnableCap.ScissorTest);
+        RestoreTarget();
     }
 
     public void Draw(in DrawCall call)
@@ -119,6 +130,7 @@ internal sealed class GlDevice : IGraphicsDevice
         if (to.IsMultisampled || !from.IsCurrent(source) || !to.IsCurrent(destination))
             return false;
 
+        SetLimitAside();
         from.BindForCopying();
         to.BindForCopyingInto();
         destination.IsAheadOfPixels = true;
@@ -131,7 +143,8 @@ internal sealed class GlDevice : IGraphicsDevice
     /// <summary>Copies a picture to an area of the window, with black around it; one of the picture's own size is resolved on the way.</summary>
     public void Present(RenderTexture picture, Rect area, bool fillsWindow)
     {
-        _target = null;
+        (_target, _isLimited) = (null, false);
+        SetLimitAside();
         GlTarget shown = GlTarget.Of(this, picture);
         if (area.Size == picture.Size)
             shown.BindForCopying();
@@ -147,8 +160,21 @@ internal sealed class GlDevice : IGraphicsDevice
             ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
     }
 
-    /// <summary>Binds the pass's target again after other frame buffers were needed in the middle of it.</summary>
-    public void RestoreTarget() => _target?.BindForDrawing();
+    /// <summary>
+    /// Binds the pass's target again after other frame buffers were needed in the middle of it, and its limit, which copies and
+    /// clears elsewhere set aside.
+    /// </summary>
+    public void RestoreTarget()
+    {
+        _target?.BindForDrawing();
+        if (_isLimited && _target is not null)
+            Gl.Enable(EnableCap.ScissorTest);
+        else
+            Gl.Disable(EnableCap.ScissorTest);
+    }
+
+    /// <summary>Lets a copy or a clear outside the pass reach every pixel; <see cref="RestoreTarget"/> puts the limit back.</summary>
+    public void SetLimitAside() => Gl.Disable(EnableCap.ScissorTest);
 
     public void ClearBuffers(Color? color, bool depth)
     {

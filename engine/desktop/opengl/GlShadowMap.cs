@@ -61,6 +61,7 @@ internal sealed unsafe class GlShadowMap
         GL gl = _device.Gl;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, _frameBuffer);
         gl.Viewport(0, 0, Size, Size);
+        _device.SetLimitAside();
         _device.ClearBuffers(null, depth: true);
         _device.State.Use(_program);
         gl.Enable(EnableCap.PolygonOffsetFill);

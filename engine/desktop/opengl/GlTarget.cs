@@ -31,6 +31,7 @@ internal sealed class GlTarget : GlTexture
         if (texture.HasDepth)
             Attach(FramebufferAttachment.DepthStencilAttachment, InternalFormat.Depth24Stencil8, samples);
 
+        Owner.SetLimitAside();
         Owner.ClearBuffers(Color.Clear, depth: true);
         _needsResolving = _drawn != _resolved;
         Owner.RestoreTarget();
@@ -77,6 +78,7 @@ internal sealed class GlTarget : GlTexture
             return;
 
         _needsResolving = false;
+        Owner.SetLimitAside();
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _drawn);
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, _resolved);
         Gl.BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);

@@ -17,7 +17,9 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private ScreenOrientation _orientation = Window.RequestedOrientation;
     private int _slowDraws;
-    private int? _shown;
+    private int? _shown, _shownSettled;
+    private int _drawnPictures = -1;
+    private readonly List<Rect> _changedPixels = [];
     private readonly PictureRate _pictures = new();
 
     /// <summary>Opens the window, on the thread that will step the world.</summary>
@@ -112,13 +114,19 @@ public sealed class DesktopHost : IDisposable
         double shaking = Math.Min(1, Vibration.SecondsLeft / Vibration.UsualSeconds);
         Rect area = _events.Area with { X = _events.Area.X + (int)(8 * shaking * Math.Sin(start * 110)) };
 
-        // A picture that would be the one on show is not drawn again, as on a screen at rest.
-        int? fingerprint = ScreenFingerprint.Take() is { } screen ? HashCode.Combine(screen, area, _window.PixelSize) : null;
+        // A picture that would be the one on show is not drawn again, as on a screen at rest; one that differs from it only in some
+        // graphics of the interface is drawn only where they were and are, over the screen's last picture.
+        int? fingerprint = ScreenFingerprint.Take(out int? rest) is { } screen ? HashCode.Combine(screen, area, _window.PixelSize) : null;
+        int? settled = rest is { } others ? HashCode.Combine(others, area, _window.PixelSize) : null;
         if (fingerprint is not null && fingerprint == _shown && !_events.IsExposed)
             return;
 
-        (_shown, _events.IsExposed) = (fingerprint, false);
-        _window.Device.Present(FrameRenderer.DrawScreen(), area, area == new Rect(default, _window.PixelSize));
+        bool isPart = settled is not null && settled == _shownSettled && !_events.IsExposed && FrameRenderer.ScreenPictures == _drawnPictures
+            && Canvas.TryGetChangedPixels(_changedPixels);
+        (_shown, _shownSettled, _events.IsExposed) = (fingerprint, settled, false);
+        RenderTexture picture = FrameRenderer.DrawScreen(isPart ? _changedPixels : null);
+        _drawnPictures = FrameRenderer.ScreenPictures;
+        _window.Device.Present(picture, area, area == new Rect(default, _window.PixelSize));
         _window.Swap();
         PicturesShown++;
 

@@ -107,8 +107,11 @@ internal sealed class StartBenchmark : Benchmark
     {
         string launcher = Path.Combine(Repository.Root, "artifacts/bin/Quelto.Launcher/out/Quelto.Launcher.dll");
         var clock = Stopwatch.StartNew();
+
+        // Ended here once measured: its own limit only stops one left behind, and must outlast a start that takes a minute to reach
+        // home on a busy machine, or the process is gone before its idle is read.
         using var process = Process.Start(
-            new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "90", "--log", "debug"])
+            new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "600", "--log", "debug"])
             { RedirectStandardError = true })!;
         try
         {

@@ -20,11 +20,18 @@ public sealed class DrawList
     private Vector3 _eye;
     private Vector3 _forward;
     private Place? _sequence;
+    private bool _isSequenceSmooth;
 
     /// <summary>Null in the overlay pass, which follows all cameras and whose units are screen pixels.</summary>
     public Camera? Camera { get; private set; }
 
     public int Count => _calls.Count;
+
+    /// <summary>
+    /// Whether a call may have edges that only more samples a pixel smooth: anything but the graphics of a screen's canvas, which are
+    /// upright rectangles and shapes whose shader smooths their own edges.
+    /// </summary>
+    public bool HasRoughEdges { get; private set; }
 
     internal ReadOnlySpan<DrawCall> Unsorted => CollectionsMarshal.AsSpan(_calls);
 
@@ -47,6 +54,7 @@ public sealed class DrawList
         Place place = _sequence ?? PlaceOf(call.Material.Queue, sortingOrder, centre ?? call.Matrix.Translation);
         _places.Add(place with { Index = _calls.Count });
         _calls.Add(call);
+        HasRoughEdges |= !(_sequence is not null && _isSequenceSmooth);
         if (Camera is null || call.Shader is not null)
             return;
 
@@ -60,9 +68,13 @@ public sealed class DrawList
     }
 
     /// <summary>Until <see cref="EndSequence"/>, calls count as one transparent thing and keep the order in which they are added.</summary>
-    public void BeginSequence(int sortingOrder, Vector3 centre) => _sequence = PlaceOf(RenderQueue.Transparent, sortingOrder, centre);
+    /// <param name="sortingOrder">Among transparent things, a higher order is drawn later.</param>
+    /// <param name="centre">The point whose distance counts.</param>
+    /// <param name="isSmooth">The calls are upright on the screen and smooth their own edges, as a screen canvas's graphics do.</param>
+    public void BeginSequence(int sortingOrder, Vector3 centre, bool isSmooth = false) =>
+        (_sequence, _isSequenceSmooth) = (PlaceOf(RenderQueue.Transparent, sortingOrder, centre), isSmooth);
 
-    public void EndSequence() => _sequence = null;
+    public void EndSequence() => (_sequence, _isSequenceSmooth) = (null, false);
 
     internal void Begin(Camera? camera)
     {
@@ -81,7 +93,8 @@ public sealed class DrawList
     {
         _calls.Clear();
         _places.Clear();
-        _sequence = null;
+        (_sequence, _isSequenceSmooth) = (null, false);
+        HasRoughEdges = false;
         Camera = null;
     }
 

@@ -13,6 +13,7 @@ internal static class FrameRenderer
     private static readonly List<Camera> Cameras = [];
     private static readonly SceneLights Lights = new();
     private static RenderTexture? _screen;
+    private static bool _isScreenRough = true;
     private static RenderPass? _cameraPass;
     private static Material? _background;
     private static Material? _replacement;
@@ -23,26 +24,42 @@ internal static class FrameRenderer
     /// <summary>While the screen's picture is drawn: what is drawn then, the screen's own fingerprint describes.</summary>
     internal static bool IsDrawingScreen { get; private set; }
 
+    /// <summary>The picture that the screen was last drawn into.</summary>
+    internal static RenderTexture? Screen => _screen;
+
+    /// <summary>Counts the pictures drawn into the screen, so that a host can tell whether it still holds the last that it drew.</summary>
+    public static int ScreenPictures { get; private set; }
+
     /// <summary>Draws all cameras and the overlay, and returns the screen's picture.</summary>
-    public static RenderTexture DrawScreen()
+    /// <param name="onlyPixels">
+    /// Leaves the screen's picture as it is outside these areas of pixels, where it is known to be the same; it is drawn whole where
+    /// the picture is new.
+    /// </param>
+    public static RenderTexture DrawScreen(IReadOnlyList<Rect>? onlyPixels = null)
     {
         IGraphicsDevice device = Graphics.Device ?? throw new InvalidOperationException("There is no graphics device to draw with.");
         bool wasDrawing = IsDrawingScreen;
         IsDrawingScreen = true;
         try
         {
-            return DrawScreen(device);
+            return DrawScreen(device, onlyPixels);
         }
         finally
         {
             IsDrawingScreen = wasDrawing;
+            device.Limit(null, default);
+            Cameras.Clear();
+            Canvas.ForgetChanges();
+            ScreenPictures++;
         }
     }
 
-    private static RenderTexture DrawScreen(IGraphicsDevice device)
+    private static RenderTexture DrawScreen(IGraphicsDevice device, IReadOnlyList<Rect>? onlyPixels)
     {
-        RenderTexture screen = PrepareScreen();
         Camera.GetAll(Cameras);
+        _isScreenRough = HasRoughEdges();
+        RenderTexture? before = _screen;
+        RenderTexture screen = PrepareScreen(_isScreenRough);
         Lights.Gather(device, CollectionsMarshal.AsSpan(Cameras));
 
         // Pictures that the screen may show come first, whatever their cameras' depth.
@@ -51,6 +68,24 @@ internal static class FrameRenderer
             if (camera.TargetTexture is { } target)
                 DrawCamera(device, camera, target, null);
         }
+
+        if (onlyPixels is null || screen != before)
+        {
+            DrawScreenPasses(device, screen);
+            return screen;
+        }
+
+        for (int i = 0; i < onlyPixels.Count; i++)
+        {
+            device.Limit(screen, onlyPixels[i]);
+            DrawScreenPasses(device, screen);
+        }
+
+        return screen;
+    }
+
+    private static void DrawScreenPasses(IGraphicsDevice device, RenderTexture screen)
+    {
 
         bool isBlank = true;
         foreach (Camera camera in Cameras)
@@ -67,9 +102,7 @@ internal static class FrameRenderer
         if (isBlank)
             Graphics.Clear(screen, Color.Black);
 
-        Cameras.Clear();
         DrawOverlay(device, screen);
-        return screen;
     }
 
     public static void DrawCamera(Camera camera, Shader? replacement)
@@ -79,7 +112,10 @@ internal static class FrameRenderer
         if (Camera.Current is null)
             Lights.Gather(device, [camera]);
 
-        DrawCamera(device, camera, camera.TargetTexture ?? PrepareScreen(), replacement);
+        if (camera.TargetTexture is null && !IsDrawingScreen)
+            ScreenPictures++;
+
+        DrawCamera(device, camera, camera.TargetTexture ?? PrepareScreen(_isScreenRough), replacement);
     }
 
     /// <summary>Goes back to the camera's picture after a callback has drawn elsewhere.</summary>
@@ -89,9 +125,12 @@ internal static class FrameRenderer
             Graphics.Device?.Begin(pass);
     }
 
-    private static RenderTexture PrepareScreen()
+    /// <param name="isRough">Whether the screen's cameras draw anything whose edges only more samples a pixel smooth.</param>
+    private static RenderTexture PrepareScreen(bool isRough)
     {
-        int samples = Graphics.QualityLevel >= 2 && AffordsAntiAliasing ? Samples : 1;
+        // Canvases over a camera's picture look the same with one sample a pixel, which a software renderer draws for a fraction
+        // of the work; and the picture of the larger kind is not kept meanwhile.
+        int samples = isRough && Graphics.QualityLevel >= 2 && AffordsAntiAliasing ? Samples : 1;
         if (_screen is null || (_screen.Width, _screen.Height, _screen.AntiAliasing) != (Window.Width, Window.Height, samples))
         {
             _screen?.DestroyNow();
@@ -99,6 +138,25 @@ internal static class FrameRenderer
         }
 
         return _screen;
+    }
+
+    private static bool HasRoughEdges()
+    {
+        foreach (Camera camera in Cameras)
+        {
+            if (camera.TargetTexture is null && camera.IsAlive && HasRoughEdges(camera))
+                return true;
+        }
+
+        return HasRoughEdges(null);
+    }
+
+    private static bool HasRoughEdges(Camera? camera)
+    {
+        DrawList list = Collect(camera);
+        bool isRough = list.HasRoughEdges;
+        Recycle(list);
+        return isRough;
     }
 
     private static void DrawCamera(IGraphicsDevice device, Camera camera, RenderTexture target, Shader? replacement)

@@ -15,6 +15,9 @@ internal interface IGraphicsDevice
 {
     void Begin(in RenderPass pass);
 
+    /// <summary>Until called again, passes into that target change only the pixels of that area; a null target lifts the limit.</summary>
+    void Limit(RenderTexture? target, Rect pixels);
+
     /// <summary>Clears the pass's viewport; the stencil goes with the depth.</summary>
     void Clear(Color? color, bool depth);
 

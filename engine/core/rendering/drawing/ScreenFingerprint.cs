@@ -18,8 +18,15 @@ internal static class ScreenFingerprint
     /// Null where the picture may change with no sign in the world: a shader that reads the time, a camera that draws by its own
     /// callbacks or effects, lens flares or labels of the overlay.
     /// </summary>
-    public static int? Take()
+    public static int? Take() => Take(out _);
+
+    /// <param name="settled">
+    /// The same number without what the overlay canvases' graphics are, which the screen can follow by drawing only the pixels that
+    /// they tell; null with the fingerprint.
+    /// </param>
+    public static int? Take(out int? settled)
     {
+        settled = null;
         var hash = new HashCode();
         hash.Add(Window.Width);
         hash.Add(Window.Height);
@@ -43,7 +50,12 @@ internal static class ScreenFingerprint
             Cameras.Clear();
         }
 
-        return AddDraws(ref hash, null) ? hash.ToHashCode() : null;
+        var rest = hash;
+        if (!AddDraws(ref hash, null) || !AddDraws(ref rest, null, settled: true))
+            return null;
+
+        settled = rest.ToHashCode();
+        return hash.ToHashCode();
     }
 
     private static void AddAtmosphere(ref HashCode hash)
@@ -114,7 +126,7 @@ internal static class ScreenFingerprint
         return AddDraws(ref hash, camera);
     }
 
-    private static bool AddDraws(ref HashCode hash, Camera? camera)
+    private static bool AddDraws(ref HashCode hash, Camera? camera, bool settled = false)
     {
         DrawList list = FrameRenderer.Collect(camera);
         try
@@ -126,12 +138,16 @@ internal static class ScreenFingerprint
                     return false;
 
                 hash.Add(call.Mesh);
-                hash.Add(call.Mesh.Version);
                 AddMaterial(ref hash, call.Material);
                 hash.Add(call.Shader);
                 hash.Add(call.Matrix);
-                hash.Add(call.FirstIndex);
-                hash.Add(call.IndexCount);
+                if (!settled || !Canvas.IsOverlayMesh(call.Mesh))
+                {
+                    hash.Add(call.Mesh.Version);
+                    hash.Add(call.FirstIndex);
+                    hash.Add(call.IndexCount);
+                }
+
                 AddTexture(ref hash, call.Texture);
                 hash.Add(call.Tint);
                 hash.Add(call.Clip);

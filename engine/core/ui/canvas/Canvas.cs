@@ -54,6 +54,52 @@ public class Canvas : Widget, IDrawable
         Layout.RebuildPending();
     }
 
+    /// <summary>
+    /// The screen pixels that the overlay canvases may have changed since the screen was last drawn: false where that is not known,
+    /// as when graphics came or went. Changes to other canvases show in the draws of their cameras.
+    /// </summary>
+    internal static bool TryGetChangedPixels(List<Rect> pixels)
+    {
+        pixels.Clear();
+        foreach (Canvas canvas in Running)
+        {
+            if (canvas.Root.Mode != CanvasMode.Overlay || !canvas.StandsAlone || canvas._batcher is not { } batcher)
+                continue;
+            if (batcher.IsChangedWhole)
+                return false;
+
+            // An overlay's world units are screen pixels. The edges of smoothed shapes and letters spill into the next pixel.
+            for (int i = 0; i < batcher.ChangedAreas.Count; i++)
+            {
+                Rect around = CanvasItem.Around(batcher.ChangedAreas[i], canvas.Transform.LocalToWorld);
+                var min = new Vector2(MathF.Floor(around.X) - 1, MathF.Floor(around.Y) - 1);
+                var max = new Vector2(MathF.Ceiling(around.XMax) + 1, MathF.Ceiling(around.YMax) + 1);
+                CanvasBatcher.Join(pixels, Rect.Between(min, max));
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Called once the screen has been drawn, whole or in part.</summary>
+    internal static void ForgetChanges()
+    {
+        foreach (Canvas canvas in Running)
+            canvas._batcher?.ForgetChanges();
+    }
+
+    /// <summary>Whether a mesh holds the graphics of an overlay canvas, whose changes <see cref="TryGetChangedPixels"/> tells.</summary>
+    internal static bool IsOverlayMesh(Mesh mesh)
+    {
+        foreach (Canvas canvas in Running)
+        {
+            if (canvas._batcher?.Mesh == mesh)
+                return canvas.Root.Mode == CanvasMode.Overlay && canvas.StandsAlone;
+        }
+
+        return false;
+    }
+
     /// <summary>Brings the mesh up to date, as each drawing does. Builds nothing if nothing has changed.</summary>
     public void UpdateMesh() => Batcher.Update(ReadItems());
 
@@ -64,7 +110,7 @@ public class Canvas : Widget, IDrawable
 
         FitToScreen();
         UpdateMesh();
-        list.BeginSequence(SortingOrder, Transform.Position);
+        list.BeginSequence(SortingOrder, Transform.Position, isSmooth: IsOnScreen && !Batcher.HasTurnedShapes);
         Batcher.Draw(list, Transform.LocalToWorld);
         list.EndSequence();
     }

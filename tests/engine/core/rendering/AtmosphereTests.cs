@@ -169,6 +169,8 @@ public sealed class AtmosphereTests
 
         public void Begin(in RenderPass pass) { }
 
+        public void Limit(RenderTexture? target, Rect pixels) { }
+
         public void Clear(Color? color, bool depth) { }
 
         public void Draw(in DrawCall call) => (Draws, Vertices) = (Draws + 1, Vertices + call.Mesh.VertexCount);

@@ -309,6 +309,38 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal(0, AllocatedByFrames());
     }
 
+    [Fact]
+    public void A_screen_of_upright_canvases_takes_one_sample_a_pixel_and_looks_the_same_and_a_figure_or_a_turned_shape_brings_four()
+    {
+        _rig.UseGraphics();
+        var canvas = new SceneObject("Canvas").Add<Canvas>(made => (made.Mode, made.WorldCamera, made.PlaneDistance) = (CanvasMode.Camera, _camera, 5));
+        var card = new SceneObject("Card", canvas.Transform).Add<Image>(image => (image.Radius, image.Color) = (12, Color.Red));
+        (card.RectTransform.AnchoredPosition, card.RectTransform.SizeDelta) = (new Vector2(-10, -15), new Vector2(50, 40));
+        World.Step();
+        RenderTexture flat = FrameRenderer.DrawScreen();
+        Color32[] drawnFlat = flat.GetPixels32();
+        Assert.Equal(1, flat.AntiAliasing);
+        Assert.Contains(drawnFlat, pixel => pixel.R is > 20 and < 235);
+
+        MeshRenderer figure = Quad(Color.Blue, 0, 0);
+        (figure.Transform.Position, figure.Transform.LocalScale) = (new Vector3(0.9f, 0.9f, 0), new Vector3(0.1f));
+        RenderTexture smooth = FrameRenderer.DrawScreen();
+        Color32[] drawnSmooth = smooth.GetPixels32();
+        Assert.Equal(4, smooth.AntiAliasing);
+
+        // All but the figure's corner.
+        int width = smooth.Width;
+        int[] differences = [.. drawnFlat.Select((pixel, i) => i % width < 90 || i / width < 90
+            ? Math.Abs(pixel.R - drawnSmooth[i].R) + Math.Abs(pixel.G - drawnSmooth[i].G) : 0)];
+        Assert.True(differences.Max() <= 2, $"{differences.Count(d => d > 2)} pixels differ, by up to {differences.Max()}");
+
+        figure.Enabled = false;
+        Assert.Equal(1, FrameRenderer.DrawScreen().AntiAliasing);
+        card.Transform.Rotate(0, 0, 20);
+        World.Step();
+        Assert.Equal(4, FrameRenderer.DrawScreen().AntiAliasing);
+    }
+
     /// <summary>A red square turned on blue, whose slanted edges show whether its samples were averaged.</summary>
     internal static RenderTexture Slanted(int samples, int width = 32, int height = 32)
     {

@@ -71,6 +71,63 @@ public sealed class HostTests
         Assert.Equal(0, PicturesIn(60));
     }
 
+    [Fact]
+    public void A_picture_that_differs_only_in_some_graphics_of_the_interface_is_drawn_only_where_they_were_and_are_each_apart()
+    {
+        using var rig = new Rig();
+        using var host = new DesktopHost();
+        var camera = new SceneObject("Camera").Add<Camera>();
+        var film = new Engine.Texture(2, 2) { Name = "Film" };
+        for (int i = 0; i < 4; i++)
+            film.SetPixel(i % 2, i / 2, Color.Blue);
+
+        film.Apply();
+        camera.Background = film;
+        var canvas = new SceneObject("Canvas").Add<Canvas>();
+        Image Card(Vector2 at, Color color)
+        {
+            var card = new SceneObject("Card", canvas.Transform).Add<Image>(image => (image.Radius, image.Color) = (8, color));
+            (card.RectTransform.AnchoredPosition, card.RectTransform.SizeDelta) = (at, new Vector2(40));
+            return card;
+        }
+
+        Image moving = Card(new Vector2(-60, 0), Color.Red), far = Card(new Vector2(60, -60), Color.Red);
+        Card(new Vector2(60, 0), Color.Yellow);
+        Color32 PixelAt(Color32[] pixels, Vector2 offset) => pixels[(int)(Window.Center.Y + offset.Y) * Window.Width + (int)(Window.Center.X + offset.X)];
+        void Show()
+        {
+            for (var (shown, waited) = (host.PicturesShown, Stopwatch.StartNew()); host.PicturesShown == shown; host.RunOnce())
+                Assert.True(waited.Elapsed.TotalSeconds < 30, "Nothing was shown.");
+        }
+
+        Show();
+
+        // Paint over the screen's picture behind the host's back: what it draws over again shows, and what it leaves keeps the paint.
+        Graphics.Clear(FrameRenderer.Screen!, Color.Green);
+        moving.RectTransform.AnchoredPosition += new Vector2(0, 10);
+        far.RectTransform.AnchoredPosition += new Vector2(0, 10);
+        Show();
+        Color32[] drawn = FrameRenderer.Screen!.GetPixels32();
+        Color32[] whole = FrameRenderer.DrawScreen().GetPixels32();
+        Assert.Equal(PixelAt(whole, new Vector2(-60, 10)), PixelAt(drawn, new Vector2(-60, 10)));
+        Assert.Equal(PixelAt(whole, new Vector2(-60, -15)), PixelAt(drawn, new Vector2(-60, -15)));
+        Assert.Equal(new Color32(255, 0, 0), PixelAt(drawn, new Vector2(-60, 10)));
+        Assert.Equal(new Color32(0, 0, 255), PixelAt(drawn, new Vector2(-60, -15)));
+        Assert.Equal(new Color32(255, 0, 0), PixelAt(drawn, new Vector2(60, -40)));
+        Assert.Equal(new Color32(0, 255, 0), PixelAt(drawn, new Vector2(60, 0)));
+        Assert.Equal(new Color32(0, 255, 0), PixelAt(drawn, new Vector2(-60, 60)));
+
+        // A new camera picture, a graphic that comes, or a picture drawn elsewhere meanwhile, is drawn whole.
+        foreach (Action change in (Action[])[film.Apply, () => Card(new Vector2(0, 60), Color.White), () => FrameRenderer.DrawScreen()])
+        {
+            change();
+            Graphics.Clear(FrameRenderer.Screen!, Color.Green);
+            moving.RectTransform.AnchoredPosition += new Vector2(0, 10);
+            Show();
+            Assert.DoesNotContain(new Color32(0, 255, 0), FrameRenderer.Screen!.GetPixels32());
+        }
+    }
+
     [Theory]
     [InlineData(ScreenOrientation.Portrait, 600, 900, 0, 0, 600, 900)]
     [InlineData(ScreenOrientation.Portrait, 1000, 640, 320, 0, 360, 640)]
