@@ -107,9 +107,14 @@ internal sealed class StartBenchmark : Benchmark
     {
         string launcher = Path.Combine(Repository.Root, "artifacts/bin/Quelto.Launcher/out/Quelto.Launcher.dll");
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(
-            new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "90", "--log", "debug"])
-            { RedirectStandardError = true })!;
+        var start = new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "90", "--log", "debug"])
+        {
+            RedirectStandardError = true,
+        };
+
+        // As ./run starts it.
+        start.Environment["MALLOC_ARENA_MAX"] = "1";
+        using var process = Process.Start(start)!;
         try
         {
             double loader = SecondsUntil(nameof(PreloaderScreen));

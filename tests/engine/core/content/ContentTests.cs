@@ -360,6 +360,26 @@ public sealed class ContentTests : IDisposable
         Assert.Empty(_rig.Errors);
     }
 
+    [Fact]
+    public void A_bundle_read_from_its_open_file_gives_its_files_as_they_were_after_the_file_is_replaced_or_deleted()
+    {
+        string file = Path.Combine(_rig.DataFolder, "kept.bundle");
+        byte[] Packed(string note) =>
+            BundleArchive.Pack(new MemoryFiles(new Dictionary<string, byte[]> { ["note.txt"] = Encoding.UTF8.GetBytes(note) }));
+        File.WriteAllBytes(file, Packed("first"));
+        var bundle = Bundle.Open("kept", BundleArchive.OpenFile(file));
+
+        AtomicFile.Write(file, Packed("second, which is longer"));
+        Assert.Equal("first", bundle.Load<TextAsset>("note")!.Text);
+        File.Delete(file);
+        Assert.Equal("first", Encoding.UTF8.GetString(bundle.Files.Read("note.txt")));
+
+        File.WriteAllText(file, "no bundle");
+        Assert.Throws<ContentException>(() => BundleArchive.OpenFile(file));
+        File.Delete(file);
+        Assert.Throws<ContentException>(() => BundleArchive.OpenFile(file));
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static (Bundle, WeakReference<IBundleFiles>) OpenSounds(string file)
     {
