@@ -78,6 +78,7 @@ internal sealed class LeakBenchmark : Benchmark
 
         if (rounds > Baseline)
             late = Holdings(app);
+        var last = rounds > Baseline ? late : rounds == Baseline ? early : rounds > 0 ? Holdings(app) : swept;
         foreach (var error in app.Errors.DistinctBy(entry => entry.Message))
             Console.Error.WriteLine(error);
 
@@ -96,7 +97,7 @@ internal sealed class LeakBenchmark : Benchmark
             new("native memory at home", Native(home), "MB"),
             new("native memory once every book and post was opened and closed, against home", Native(swept) / Native(home), "x",
                 AtMost: 1.5),
-            new($"native memory after round {rounds}, against home", Native(late.Length > 0 ? late : swept) / Native(home), "x",
+            new($"native memory after round {rounds}, against home", Native(last) / Native(home), "x",
                 AtMost: 1.5),
             .. late.Zip(early).SelectMany(pair => new Figure[]
             {
