@@ -5,8 +5,8 @@ using System.Text.Json;
 namespace Quelto.Engine;
 
 /// <summary>
-/// The form in which a bundle travels: a zip whose index lists its files in order. It is held in memory, so the file may be replaced;
-/// one that stays open throughout is read from its file instead.
+/// The form in which a bundle travels: a zip whose index lists its files in order. An open bundle reads its files from the file as
+/// they are asked for; one that is held in memory whole lets the file be changed in place.
 /// </summary>
 public sealed class BundleArchive : IBundleFiles
 {
@@ -58,8 +58,8 @@ public sealed class BundleArchive : IBundleFiles
     }
 
     /// <summary>
-    /// For a bundle that stays open as long as the process runs: its files are read from the file as they are asked for, and not
-    /// held in memory. Bundles are only ever replaced whole, by another file put in place, so the one opened stays as it was.
+    /// Reads the files from the file as they are asked for, and holds none of it in memory. Bundles are only ever replaced whole,
+    /// by another file put in place, or deleted, so the one opened stays as it was for as long as it is read.
     /// </summary>
     /// <exception cref="ContentException">The file is missing, or is not a bundle.</exception>
     public static BundleArchive OpenFile(string path)
