@@ -31,6 +31,7 @@ internal sealed class PictureImporter : AssetImporter
             reader.ThrowIfMistaken();
         }
 
+        Texture.AwaitShowing(texture);
         source.AddPart(sprite);
         return texture;
     }

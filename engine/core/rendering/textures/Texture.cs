@@ -19,6 +19,10 @@ public partial class Texture : Asset
 
     private static readonly System.Threading.Lock PixelsLock = new();
 
+    // Pictures read from a bundle that the graphics device has not been given yet, with when each was read. Templates load many
+    // that are shown only later or never: the icons of other screens, the pictures of hidden slides.
+    private static readonly Queue<(WeakReference<Texture> Picture, long Since)> Unshown = new();
+
     private byte[]? _data;
 
     // The picture file that the pixels were decoded from, in this format, as long as nobody has been handed them to write: once
@@ -68,6 +72,12 @@ public partial class Texture : Asset
             return _data;
         }
     }
+
+    /// <summary>
+    /// How long a picture read from a bundle keeps its pixels when nothing draws it. Shown after that, it decodes them again, in
+    /// a millisecond or two for the pictures of the interface.
+    /// </summary>
+    internal static TimeSpan KeptUnshown { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>Whether the pixels are in memory, and not only in the graphics device and the picture file.</summary>
     internal bool HoldsPixels => _data is not null;
@@ -234,6 +244,21 @@ public partial class Texture : Asset
         {
             if (_file is not null)
                 _data = null;
+        }
+    }
+
+    /// <summary>On the main thread: the picture lets go of its pixels if nothing has drawn it for <see cref="KeptUnshown"/>.</summary>
+    internal static void AwaitShowing(Texture picture) => Unshown.Enqueue((new(picture), Environment.TickCount64));
+
+    /// <summary>Once a frame, on the main thread.</summary>
+    internal static void LetGoOfUnshown()
+    {
+        long now = Environment.TickCount64;
+        while (Unshown.TryPeek(out var waiting) && now - waiting.Since >= KeptUnshown.TotalMilliseconds)
+        {
+            Unshown.Dequeue();
+            if (waiting.Picture.TryGetTarget(out var picture) && picture.DeviceCopy is null)
+                picture.LetGoOfPixels();
         }
     }
 

@@ -302,6 +302,39 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_of_a_bundle_that_nothing_draws_lets_go_of_its_pixels_and_is_drawn_from_its_file_later()
+    {
+        var drawing = new Texture(2, 2) { Filter = TextureFilter.Point };
+        drawing.SetPixels([Color.Red, Color.Green, Color.Blue, Color.Yellow]);
+        var bundle = Bundle.Open("pictures", new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["shown.png"] = drawing.EncodePng(),
+            ["hidden.png"] = drawing.EncodePng(),
+        }));
+        var (shown, hidden) = (bundle.Load<Texture>("shown")!, bundle.Load<Texture>("hidden")!);
+        TimeSpan kept = Texture.KeptUnshown;
+        try
+        {
+            _rig.Step();
+            Assert.True(shown.HoldsPixels && hidden.HoldsPixels);
+
+            _ = shown.Data;
+            Texture.KeptUnshown = TimeSpan.Zero;
+            _rig.Step();
+            Assert.True(shown.HoldsPixels);
+            Assert.False(hidden.HoldsPixels);
+
+            (hidden.Filter, _camera.Background) = (TextureFilter.Point, hidden);
+            Expect((-0.5f, -0.5f, Color.Red), (0.5f, 0.5f, Color.Yellow));
+            Assert.Equal(drawing.GetPixels32(), hidden.GetPixels32());
+        }
+        finally
+        {
+            Texture.KeptUnshown = kept;
+        }
+    }
+
+    [Fact]
     public void A_loaded_sprite_has_no_dark_rim()
     {
         _camera.BackgroundColor = Color.White;
