@@ -37,7 +37,7 @@ internal sealed class Launch(LaunchOptions options)
             ? LocalServer.Start(
                 new(_content.Cdn, Path.Combine(options.DataFolder, "LocalServer")) { NotifiesDesktop = true, Say = Announce })
             : null;
-        Resources.Use(BundleArchive.FromFile(_content.ResourcesBundle));
+        Resources.Use(BundleArchive.OpenFile(_content.ResourcesBundle));
 
         // The local server has only the content here, so a product that is not among it would never open.
         if (server is not null && options.Product is { } id && _content.Products.All(known => known.Id != id))

@@ -64,7 +64,7 @@ public sealed class BundleLoad : Operation
 
     internal BundleLoad(string path)
     {
-        (_path, _archive) = (path, new(() => BundleArchive.FromFile(path)));
+        (_path, _archive) = (path, new(() => BundleArchive.OpenFile(path)));
         Workers.Run(() => _archive.Value).Completed += () => FinishNow();
     }
 

@@ -28,7 +28,7 @@ public sealed class Bundle
 
     public string Name { get; }
 
-    /// <summary>Once a bundle read from a file is unloaded, the file's bytes are let go of, and read again if they are asked for.</summary>
+    /// <summary>Once a bundle read from a file is unloaded, the file is let go of, and read again if anything is asked of it.</summary>
     public IBundleFiles Files { get; private set; }
 
     public bool IsUnloaded { get; private set; }
@@ -49,7 +49,7 @@ public sealed class Bundle
 
     /// <summary>Null, and an error in the log, for a file that is missing or damaged.</summary>
     public static Bundle? OpenFile(string path) =>
-        Logged(() => Open(System.IO.Path.GetFileNameWithoutExtension(path), BundleArchive.FromFile(path)));
+        Logged(() => Open(System.IO.Path.GetFileNameWithoutExtension(path), BundleArchive.OpenFile(path)));
 
     public static BundleLoad OpenFileAsync(string path) => new(path);
 
@@ -87,7 +87,7 @@ public sealed class Bundle
 
     /// <summary>
     /// Forgets the bundle. Assets that are in use live on, unless they are to be destroyed with it. A bundle read from a file lets
-    /// go of the file's bytes, so that whoever still holds the bundle, one of its assets or a request for one does not hold them
+    /// go of the file, so that whoever still holds the bundle, one of its assets or a request for one does not hold it
     /// too; what is asked of it later is read from the file again.
     /// </summary>
     public void Unload(bool destroyAssets = false)

@@ -5,7 +5,8 @@ using System.Text.Json;
 namespace Quelto.Engine;
 
 /// <summary>
-/// The form in which a bundle travels: a zip whose index lists its files in order. It is held in memory, so the file may be replaced.
+/// The form in which a bundle travels: a zip whose index lists its files in order. An open bundle reads its files from the file as
+/// they are asked for; one that is held in memory whole lets the file be changed in place.
 /// </summary>
 public sealed class BundleArchive : IBundleFiles
 {
@@ -19,11 +20,16 @@ public sealed class BundleArchive : IBundleFiles
 
     /// <exception cref="ContentException">The bytes are not a bundle.</exception>
     public BundleArchive(byte[] bytes, string origin)
+        : this(new MemoryStream(bytes), origin)
+    {
+    }
+
+    private BundleArchive(Stream stream, string origin)
     {
         _origin = origin;
         try
         {
-            _zip = new ZipArchive(new MemoryStream(bytes), ZipArchiveMode.Read);
+            _zip = new ZipArchive(stream, ZipArchiveMode.Read);
             Paths = [.. ContentNode.Parse(Read(IndexName), Describe(IndexName)).Items.Select(path => path.Text).Distinct()];
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException or ArgumentException or NotSupportedException)
@@ -44,6 +50,32 @@ public sealed class BundleArchive : IBundleFiles
             return new FileInfo(path).Length <= MostBytes
                 ? new BundleArchive(File.ReadAllBytes(path), path) { FilePath = path }
                 : throw new IOException($"It is larger than {MostBytes >> 20} MB.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new ContentException(new ContentPlace(path), exception.Message);
+        }
+    }
+
+    /// <summary>
+    /// Reads the files from the file as they are asked for, and holds none of it in memory. Bundles are only ever replaced whole,
+    /// by another file put in place, or deleted, so the one opened stays as it was for as long as it is read.
+    /// </summary>
+    /// <exception cref="ContentException">The file is missing, or is not a bundle.</exception>
+    public static BundleArchive OpenFile(string path)
+    {
+        try
+        {
+            var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            try
+            {
+                return new BundleArchive(file, path) { FilePath = path };
+            }
+            catch (ContentException)
+            {
+                file.Dispose();
+                throw;
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {

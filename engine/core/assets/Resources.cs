@@ -22,7 +22,8 @@ public static class Resources
     public static T[] LoadAll<T>(string folder) where T : class => Bundle.LoadAll<T>(folder);
 
     /// <summary>
-    /// Has all bundles forget the assets that nothing else holds. That takes a full collection, so it belongs between scenes.
+    /// Has all bundles forget the assets that nothing else holds, and gives the native memory that is free back to the system.
+    /// That takes a full collection, so it belongs between scenes.
     /// </summary>
     public static void ReleaseUnused()
     {
@@ -30,6 +31,8 @@ public static class Resources
         GC.Collect();
         foreach (var action in takeBack)
             action();
+
+        NativeHeap.GiveBackFree();
     }
 
     /// <summary>

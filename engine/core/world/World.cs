@@ -82,6 +82,7 @@ public static class World
         Routine.Resume(WaitKind.EndOfFrame);
         EngineObject.DestroyDue();
         Resources.ReleaseIfDue();
+        Texture.LetGoOfUnshown();
     }
 
     /// <summary>Ends the world in good order: components hear of it, scenes are destroyed, workers finish, preferences are saved.</summary>

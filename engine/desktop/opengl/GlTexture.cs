@@ -69,7 +69,7 @@ internal unsafe class GlTexture : GlResource
     private void Upload(Texture texture)
     {
         Version = texture.Version;
-        ReadOnlySpan<byte> pixels = texture.Data;
+        ReadOnlySpan<byte> pixels = texture.Pixels();
         Color32[]? padded = null;
         if (texture is { HasMipmaps: true, Format: TextureFormat.RGBA32 })
         {
@@ -84,6 +84,9 @@ internal unsafe class GlTexture : GlResource
         Gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, width, height, Layout(texture), PixelType.UnsignedByte, pixels);
         if (padded is not null)
             ArrayPool<Color32>.Shared.Return(padded);
+
+        // The driver keeps a copy of its own, in the graphics card or, drawing in software, in ordinary memory.
+        texture.LetGoOfPixels();
     }
 
     private void SetSampling(TextureFilter filter, TextureWrap wrap, bool mipmaps)

@@ -110,9 +110,14 @@ internal sealed class StartBenchmark : Benchmark
 
         // Ended here once measured: its own limit only stops one left behind, and must outlast a start that takes a minute to reach
         // home on a busy machine, or the process is gone before its idle is read.
-        using var process = Process.Start(
-            new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "600", "--log", "debug"])
-            { RedirectStandardError = true })!;
+        var start = new ProcessStartInfo("dotnet", [launcher, "--data", dataFolder, "--camera", "desk", "--exit-after", "600", "--log", "debug"])
+        {
+            RedirectStandardError = true,
+        };
+
+        // As ./run starts it.
+        start.Environment["MALLOC_ARENA_MAX"] = "1";
+        using var process = Process.Start(start)!;
         try
         {
             double loader = SecondsUntil(nameof(PreloaderScreen));

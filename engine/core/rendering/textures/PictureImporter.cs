@@ -9,7 +9,7 @@ internal sealed class PictureImporter : AssetImporter
 
     public override Type[] Types => [typeof(Texture), typeof(Sprite)];
 
-    public override object Decode(AssetSource source) => Texture.Decode(source.Bytes);
+    public override object Decode(AssetSource source) => Texture.DecodeOwn(source.Bytes);
 
     public override EngineObject Import(AssetSource source)
     {
@@ -31,6 +31,7 @@ internal sealed class PictureImporter : AssetImporter
             reader.ThrowIfMistaken();
         }
 
+        Texture.AwaitShowing(texture);
         source.AddPart(sprite);
         return texture;
     }

@@ -10,7 +10,18 @@ public unsafe partial class Texture
     public static Texture Decode(ReadOnlySpan<byte> file)
     {
         var texture = new Texture(1, 1, mipmaps: true);
-        texture.LoadImage(file);
+        texture.LoadImage(file, keep: null);
+        return texture;
+    }
+
+    /// <summary>
+    /// As <see cref="Decode(ReadOnlySpan{byte})"/>, for a file that nobody else writes to, which is kept as it is: once the graphics
+    /// device has the pixels, they are let go of and decoded again from it when they are read.
+    /// </summary>
+    internal static Texture DecodeOwn(byte[] file)
+    {
+        var texture = new Texture(1, 1, mipmaps: true);
+        texture.LoadImage(file, file);
         return texture;
     }
 
@@ -19,7 +30,7 @@ public unsafe partial class Texture
     {
         try
         {
-            LoadImage(file);
+            LoadImage(file, keep: null);
             return true;
         }
         catch (InvalidDataException)
@@ -32,7 +43,8 @@ public unsafe partial class Texture
 
     public byte[] EncodeJpeg(int quality = 75) => Encode(SKEncodedImageFormat.Jpeg, quality);
 
-    private void LoadImage(ReadOnlySpan<byte> file)
+    /// <param name="keep">The same file, to decode again once the pixels have been let go of; null to keep the pixels.</param>
+    private void LoadImage(ReadOnlySpan<byte> file, byte[]? keep)
     {
         using SKData bytes = SKData.CreateCopy(file);
         using SKCodec codec = SKCodec.Create(bytes) ?? throw new InvalidDataException("This is not a PNG or JPEG picture.");
@@ -48,7 +60,7 @@ public unsafe partial class Texture
 
         Resize(width, height, TextureFormat.RGBA32);
         FlipRows(pixels, width * 4, height);
-        _data = pixels;
+        (_data, _file) = (pixels, keep);
     }
 
     private static void FlipRows(Span<byte> pixels, int stride, int height)

@@ -17,7 +17,17 @@ public partial class Texture : Asset
     private static Texture? _white;
     private static Texture? _black;
 
+    private static readonly System.Threading.Lock PixelsLock = new();
+
+    // Pictures read from a bundle that the graphics device has not been given yet, with when each was read. Templates load many
+    // that are shown only later or never: the icons of other screens, the pictures of hidden slides.
+    private static readonly Queue<(WeakReference<Texture> Picture, long Since)> Unshown = new();
+
     private byte[]? _data;
+
+    // The picture file that the pixels were decoded from, in this format, as long as nobody has been handed them to write: once
+    // the graphics device has its copy the pixels are let go of, and decoded again if they are read.
+    private byte[]? _file;
 
     public Texture(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipmaps = false)
     {
@@ -53,11 +63,24 @@ public partial class Texture : Asset
     {
         get
         {
+            // Whoever holds the span may write through it, so from now on the pixels are kept.
+            if (_file is not null)
+                KeepPixels();
+
             _data ??= new byte[Width * Height * BytesPerPixel];
             Refresh(_data);
             return _data;
         }
     }
+
+    /// <summary>
+    /// How long a picture read from a bundle keeps its pixels when nothing draws it. Shown after that, it decodes them again, in
+    /// a millisecond or two for the pictures of the interface.
+    /// </summary>
+    internal static TimeSpan KeptUnshown { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Whether the pixels are in memory, and not only in the graphics device and the picture file.</summary>
+    internal bool HoldsPixels => _data is not null;
 
     /// <summary>The graphics device's copy, if it has made one.</summary>
     internal IDisposable? DeviceCopy { get; set; }
@@ -78,12 +101,12 @@ public partial class Texture : Asset
             throw new ArgumentException($"A texture of {width} x {height} pixels is impossible: each side is 1 to {MaxSize}.");
 
         (Width, Height, Format) = (width, height, format ?? Format);
-        _data = null;
+        (_data, _file) = (null, null);
         ReleaseDeviceCopy();
         Apply();
     }
 
-    public Color GetPixel(int x, int y) => Read(Data, Wrapped(y, Height) * Width + Wrapped(x, Width));
+    public Color GetPixel(int x, int y) => Read(Pixels(), Wrapped(y, Height) * Width + Wrapped(x, Width));
 
     public Color GetPixelBilinear(float u, float v)
     {
@@ -100,7 +123,7 @@ public partial class Texture : Asset
 
     public Color32[] GetPixels32()
     {
-        Span<byte> data = Data;
+        ReadOnlySpan<byte> data = Pixels();
         if (Format == TextureFormat.RGBA32)
             return MemoryMarshal.Cast<byte, Color32>(data).ToArray();
 
@@ -124,7 +147,7 @@ public partial class Texture : Asset
     public Color[] GetPixels(int x, int y, int width, int height)
     {
         CheckBlock(x, y, width, height, int.MaxValue);
-        Span<byte> data = Data;
+        ReadOnlySpan<byte> data = Pixels();
         var pixels = new Color[width * height];
         for (int i = 0; i < pixels.Length; i++)
             pixels[i] = Read(data, (y + i / width) * Width + x + i % width);
@@ -158,7 +181,7 @@ public partial class Texture : Asset
         (int left, int bottom, int width, int height) = ((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         source.CheckBlock(left, bottom, width, height, int.MaxValue);
         CheckBlock(x, y, width, height, int.MaxValue);
-        Span<byte> from = source.Data;
+        ReadOnlySpan<byte> from = source.Pixels();
         Span<byte> to = Data;
         for (int row = 0; row < height; row++)
         {
@@ -172,7 +195,7 @@ public partial class Texture : Asset
     {
         var copy = new Texture(Width, Height, format ?? Format, HasMipmaps) { Name = Name, Filter = Filter, Wrap = Wrap };
         if (copy.Format == Format)
-            copy.LoadRawData(Data);
+            copy.LoadRawData(Pixels());
         else
             copy.CopyFrom(this, new Rect(0, 0, Width, Height));
 
@@ -185,11 +208,86 @@ public partial class Texture : Asset
             return;
 
         byte[]? converted = Copy(format)._data;
+        byte[]? file = _file;
         Resize(Width, Height, format);
-        _data = converted;
+        (_data, _file) = (converted, file);
+    }
+
+    /// <summary>
+    /// The pixels, only to be read: decoded again from the picture file if they were let go of. They are not kept for good by
+    /// this, so a texture that is only read and drawn can let go of them again.
+    /// </summary>
+    internal ReadOnlySpan<byte> Pixels()
+    {
+        byte[]? pixels = _data;
+        if (pixels is null && _file is { } file)
+        {
+            byte[] decoded = DecodeAgain(file);
+            lock (PixelsLock)
+                pixels = _file == file ? _data ??= decoded : _data;
+        }
+
+        if (pixels is null)
+            return Data;
+
+        Refresh(pixels);
+        return pixels;
+    }
+
+    /// <summary>
+    /// Once the graphics device has a copy of its own, lets go of pixels that can be decoded again from their picture file. Those
+    /// that anyone was handed to write are kept.
+    /// </summary>
+    internal void LetGoOfPixels()
+    {
+        lock (PixelsLock)
+        {
+            if (_file is not null)
+                _data = null;
+        }
+    }
+
+    /// <summary>On the main thread: the picture lets go of its pixels if nothing has drawn it for <see cref="KeptUnshown"/>.</summary>
+    internal static void AwaitShowing(Texture picture) => Unshown.Enqueue((new(picture), Environment.TickCount64));
+
+    /// <summary>Once a frame, on the main thread.</summary>
+    internal static void LetGoOfUnshown()
+    {
+        long now = Environment.TickCount64;
+        while (Unshown.TryPeek(out var waiting) && now - waiting.Since >= KeptUnshown.TotalMilliseconds)
+        {
+            Unshown.Dequeue();
+            if (waiting.Picture.TryGetTarget(out var picture) && picture.DeviceCopy is null)
+                picture.LetGoOfPixels();
+        }
     }
 
     protected override void OnDestroyed() => ReleaseDeviceCopy();
+
+    private void KeepPixels()
+    {
+        byte[]? file = _file;
+        byte[]? decoded = file is not null && _data is null ? DecodeAgain(file) : null;
+        lock (PixelsLock)
+        {
+            if (file is null || _file != file)
+                return;
+
+            // The pixels may have been let go of in the meantime, on the thread that draws.
+            _data ??= decoded ?? DecodeAgain(file);
+            _file = null;
+        }
+    }
+
+    private byte[] DecodeAgain(byte[] file)
+    {
+        var again = new Texture(1, 1);
+        again.LoadImage(file, keep: null);
+        again.ConvertTo(Format);
+        return (again.Width, again.Height) == (Width, Height)
+            ? again._data!
+            : throw new InvalidOperationException($"The picture file of texture \"{Name}\" no longer gives its pixels.");
+    }
 
     /// <summary>Brings the pixels up to date before they are handed out.</summary>
     private protected virtual void Refresh(Span<byte> data)

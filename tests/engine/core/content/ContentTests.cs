@@ -1,4 +1,5 @@
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Quelto.Engine.Tests;
@@ -325,6 +326,26 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void Releasing_unused_assets_gives_the_native_memory_that_was_freed_back_to_the_system()
+    {
+        // Small blocks come from the C library's heap, and the last one keeps the freed ones below it from being given back alone.
+        const int Blocks = 64 << 10, Size = 1 << 10;
+        nint[] blocks = [.. Enumerable.Range(0, Blocks).Select(_ => Filled(Marshal.AllocHGlobal(Size)))];
+        nint last = Marshal.AllocHGlobal(Size);
+        long held = AnonymousResident();
+        foreach (nint block in blocks)
+            Marshal.FreeHGlobal(block);
+
+        long freed = AnonymousResident();
+        Resources.ReleaseUnused();
+        long released = AnonymousResident();
+        Marshal.FreeHGlobal(last);
+
+        Assert.True(held - freed < Blocks * Size / 4, $"Freed alone, {(held - freed) >> 20} MB went back.");
+        Assert.True(freed - released > Blocks * Size / 2, $"Released, {(freed - released) >> 20} MB of {Blocks * Size >> 20} went back.");
+    }
+
+    [Fact]
     public void Releases_asked_for_at_the_end_of_a_frame_take_one_collection_there_however_many_ask()
     {
         var bundle = _rig.OpenBundle(("dropped.txt", "b"));
@@ -359,6 +380,38 @@ public sealed class ContentTests : IDisposable
         Assert.Equal("a", bundle.Load<TextAsset>("note")!.Text);
         Assert.Empty(_rig.Errors);
     }
+
+    [Fact]
+    public void A_bundle_read_from_its_open_file_gives_its_files_as_they_were_after_the_file_is_replaced_or_deleted()
+    {
+        string file = Path.Combine(_rig.DataFolder, "kept.bundle");
+        byte[] Packed(string note) =>
+            BundleArchive.Pack(new MemoryFiles(new Dictionary<string, byte[]> { ["note.txt"] = Encoding.UTF8.GetBytes(note) }));
+        File.WriteAllBytes(file, Packed("first"));
+        var bundle = Bundle.Open("kept", BundleArchive.OpenFile(file));
+
+        AtomicFile.Write(file, Packed("second, which is longer"));
+        Assert.Equal("first", bundle.Load<TextAsset>("note")!.Text);
+        File.Delete(file);
+        Assert.Equal("first", Encoding.UTF8.GetString(bundle.Files.Read("note.txt")));
+
+        File.WriteAllText(file, "no bundle");
+        Assert.Throws<ContentException>(() => BundleArchive.OpenFile(file));
+        File.Delete(file);
+        Assert.Throws<ContentException>(() => BundleArchive.OpenFile(file));
+    }
+
+    private static nint Filled(nint block)
+    {
+        Marshal.Copy(Ones, 0, block, Ones.Length);
+        return block;
+    }
+
+    private static readonly byte[] Ones = [.. Enumerable.Repeat((byte)1, 1 << 10)];
+
+    private static long AnonymousResident() =>
+        File.ReadLines("/proc/self/status").Where(line => line.StartsWith("RssAnon:", StringComparison.Ordinal))
+            .Select(line => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024).Single();
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static (Bundle, WeakReference<IBundleFiles>) OpenSounds(string file)

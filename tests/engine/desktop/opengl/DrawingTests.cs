@@ -270,6 +270,70 @@ public sealed class DrawingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(TextureFormat.RGBA32)]
+    [InlineData(TextureFormat.RGB24)]
+    [InlineData(TextureFormat.Alpha8)]
+    public void A_drawn_picture_lets_go_of_its_pixels_reads_the_same_again_and_keeps_what_was_written_through_its_data(
+        TextureFormat format)
+    {
+        var drawing = new Texture(4, 4);
+        drawing.SetPixels([.. Enumerable.Range(0, 16).Select(i => new Color(i / 15f, 1 - i / 15f, i % 3 / 2f, i % 4 / 3f))]);
+        var picture = Texture.DecodeOwn(drawing.EncodePng());
+        picture.ConvertTo(format);
+        picture.Filter = TextureFilter.Point;
+        Color32[] decoded = picture.GetPixels32();
+        _camera.Background = picture;
+        _rig.Picture();
+        Assert.False(picture.HoldsPixels);
+        Assert.Equal(decoded, picture.GetPixels32());
+
+        // Drawn again after a read, and again after a write that is not yet applied.
+        picture.Apply();
+        _rig.Picture();
+        Assert.False(picture.HoldsPixels);
+        picture.Data.Fill(255);
+        _rig.Picture();
+        picture.Apply();
+        _rig.Picture();
+        Assert.True(picture.HoldsPixels);
+        Assert.All(picture.GetPixels32(), pixel => Assert.Equal(new Color32(255, 255, 255, 255), pixel));
+        Expect((0, 0, Color.White));
+    }
+
+    [Fact]
+    public void A_picture_of_a_bundle_that_nothing_draws_lets_go_of_its_pixels_and_is_drawn_from_its_file_later()
+    {
+        var drawing = new Texture(2, 2) { Filter = TextureFilter.Point };
+        drawing.SetPixels([Color.Red, Color.Green, Color.Blue, Color.Yellow]);
+        var bundle = Bundle.Open("pictures", new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["shown.png"] = drawing.EncodePng(),
+            ["hidden.png"] = drawing.EncodePng(),
+        }));
+        var (shown, hidden) = (bundle.Load<Texture>("shown")!, bundle.Load<Texture>("hidden")!);
+        TimeSpan kept = Texture.KeptUnshown;
+        try
+        {
+            _rig.Step();
+            Assert.True(shown.HoldsPixels && hidden.HoldsPixels);
+
+            _ = shown.Data;
+            Texture.KeptUnshown = TimeSpan.Zero;
+            _rig.Step();
+            Assert.True(shown.HoldsPixels);
+            Assert.False(hidden.HoldsPixels);
+
+            (hidden.Filter, _camera.Background) = (TextureFilter.Point, hidden);
+            Expect((-0.5f, -0.5f, Color.Red), (0.5f, 0.5f, Color.Yellow));
+            Assert.Equal(drawing.GetPixels32(), hidden.GetPixels32());
+        }
+        finally
+        {
+            Texture.KeptUnshown = kept;
+        }
+    }
+
     [Fact]
     public void A_loaded_sprite_has_no_dark_rim()
     {

@@ -12,7 +12,8 @@ namespace Quelto.Tool;
 /// many as fit in the time allowed, drawing each; then compares what the process holds after the last round with round ten. The
 /// first pass lets every book load its code and the caches that rightly stay before the first reading, so that only what grows
 /// with use is counted. A start between the readings, after a book that could not be left, empties the process and so voids the
-/// comparison.
+/// comparison. What the process holds at the home screen, before any book was opened, is read too: once every book has been
+/// opened and closed, what they left behind is measured against it.
 /// </summary>
 internal sealed class LeakBenchmark : Benchmark
 {
@@ -36,11 +37,17 @@ internal sealed class LeakBenchmark : Benchmark
         PackedProduct[] books = [.. PackLayout.Default.Products.Where(product => product.ItemType == "paper_books")];
         string[] posts = [.. PackLayout.Default.Posts.Select(post => post.Name)];
         HashSet<string> failed = [];
+        app.Picture().DestroyNow();
+        var home = Holdings(app);
+        Console.Error.WriteLine("At home: " + Described(home));
         var clock = Stopwatch.StartNew();
         Round(app, books, posts, failed);
         app.ForgetAllButErrors();
         app.ForgetFrames();
         double sweep = clock.Elapsed.TotalSeconds;
+        var swept = Holdings(app);
+        Console.Error.WriteLine("After every book and post once: " + Described(swept));
+        clock.Restart();
 
         // What could not be left is told of once; in the rounds it would start the application again and void the readings.
         PackedProduct[] played = [.. books.Where(book => !failed.Contains(book.Directory))];
@@ -48,7 +55,7 @@ internal sealed class LeakBenchmark : Benchmark
         (string Name, double Value, string Unit)[] early = [], late = [];
         List<double> costs = [];
         int rounds = 0;
-        while (rounds < Rounds && (costs.Count == 0 || clock.Elapsed.TotalSeconds - sweep + costs.Average() < Budget.TotalSeconds))
+        while (rounds < Rounds && (costs.Count == 0 || clock.Elapsed.TotalSeconds + costs.Average() < Budget.TotalSeconds))
         {
             var round = Stopwatch.StartNew();
             var slowest = Round(app, played, shown, failed);
@@ -66,12 +73,12 @@ internal sealed class LeakBenchmark : Benchmark
 
             // Every tenth round is read as well, so that a long run shows its course and not only its two ends.
             if (rounds % Baseline == 0)
-                Console.Error.WriteLine($"After round {rounds}: "
-                    + string.Join(", ", (rounds == Baseline ? early : Holdings(app)).Select(held => $"{held.Name} {held.Value:0.#} {held.Unit}")));
+                Console.Error.WriteLine($"After round {rounds}: " + Described(rounds == Baseline ? early : Holdings(app)));
         }
 
         if (rounds > Baseline)
             late = Holdings(app);
+        var last = rounds > Baseline ? late : rounds == Baseline ? early : rounds > 0 ? Holdings(app) : swept;
         foreach (var error in app.Errors.DistinctBy(entry => entry.Message))
             Console.Error.WriteLine(error);
 
@@ -87,6 +94,11 @@ internal sealed class LeakBenchmark : Benchmark
             new("rounds over everything after it", rounds, "", AtLeast: Rounds),
             new("a round at the median", costs.Count == 0 ? 0 : costs.Order().ElementAt(costs.Count / 2), "s"),
             new("starts again between the readings", _starts, "", AtMost: 0),
+            new("native memory at home", Native(home), "MB"),
+            new("native memory once every book and post was opened and closed, against home", Native(swept) / Native(home), "x",
+                AtMost: 1.5),
+            new($"native memory after round {rounds}, against home", Native(last) / Native(home), "x",
+                AtMost: 1.5),
             .. late.Zip(early).SelectMany(pair => new Figure[]
             {
                 new($"{pair.First.Name} after round {Baseline}", pair.Second.Value, pair.Second.Unit),
@@ -166,6 +178,12 @@ internal sealed class LeakBenchmark : Benchmark
         app.Run(1);
         app.Picture().DestroyNow();
     }
+
+    private static double Native((string Name, double Value, string Unit)[] holdings) =>
+        holdings.Single(held => held.Name == "native memory").Value;
+
+    private static string Described((string Name, double Value, string Unit)[] holdings) =>
+        string.Join(", ", holdings.Select(held => $"{held.Name} {held.Value:0.#} {held.Unit}"));
 
     private static (string Name, double Value, string Unit)[] Holdings(Stage app)
     {
