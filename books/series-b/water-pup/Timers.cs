@@ -17,9 +17,10 @@ public abstract class FillingClock : Behaviour
 
     protected override void OnFirstFrame()
     {
-        step = Seconds > 0 ? 1 / Seconds : 1;
-        if (Seconds <= 0)
-            Log.Error($"{GetType().Name}: the time must be more than 0 seconds, not {Seconds}.", this);
+        // No seconds make the step endless, so the first step fills the face; a time below 0 would never fill it.
+        step = 1 / Seconds;
+        if (Seconds < 0)
+            Log.Error($"{GetType().Name}: the time must not be below 0 seconds, not {Seconds}.", this);
         Face.IfAlive?.FillAmount = 0;
     }
 

@@ -40,4 +40,26 @@ public sealed class BarTests
         rig.Run(0.15f);
         Assert.True(full.ActiveSelf);
     }
+
+    [Fact]
+    public void An_animated_bar_stops_where_its_value_is_set_even_when_the_fill_is_already_there()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Canvas": {}, "children": [
+              { "name": "Bar", "Image": { "Fill": "FromLeft", "FillAmount": 0 },
+                "sdk_feed.Common.UI.FeedBar": { "_isFillWithDuration": true, "_duration": 1 } }] }]
+            """);
+        rig.Step();
+        var (bar, image) = (rig.Find<FeedBar>(), rig.Find<Image>("Bar"));
+
+        bar.value = 1;
+        rig.Run(0.5f);
+        float reached = image.FillAmount;
+        Assert.InRange(reached, 0.1f, 0.9f);
+
+        bar.value = reached;
+        rig.Run(1.5f);
+        Assert.Equal(reached, image.FillAmount, 0.0001f);
+    }
 }

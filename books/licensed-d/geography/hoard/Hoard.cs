@@ -24,9 +24,6 @@ namespace Kugopok.Penpislum.Hoard
 
         public void Dig()
         {
-            // A second press, or one after the walk began, would dig again over a pit that the detector no longer reports.
-            if (!state.pull || state.cicle)
-                return;
             state.cicle = true;
             state.pull = false;
             animator.IfAlive?.SetTrigger("SHOVEL");

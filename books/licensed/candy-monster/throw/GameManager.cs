@@ -37,7 +37,7 @@ public class GameManager : Behaviour
         SpawnMonsters();
     }
 
-    // The page may be lost and found again in mid-game, so the manager listens whenever it is active, not only from its start.
+    // A manager switched off and on again in mid-game would otherwise no longer hear the throws: it listens whenever it runs.
     protected override void OnActivated() => Listen(true);
 
     protected override void OnDeactivated() => Listen(false);

@@ -27,11 +27,4 @@ public sealed class ButtonEventReplay : Behaviour
         var rescan = SceneObject.Add<Qel.AR.Button_ReScan>();
         Event.AddListener(rescan.Press);
     }
-
-    // A page that is gone leaves the button, so that a press cannot replay what is no longer there.
-    protected override void OnDestroyed()
-    {
-        if (buttonReplay.IsAlive && buttonReplay.ButtonEventReplay == this)
-            buttonReplay.ButtonEventReplay = null;
-    }
 }

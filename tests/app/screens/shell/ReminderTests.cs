@@ -30,6 +30,17 @@ public sealed class ReminderTests
     }
 
     [Fact]
+    public void A_reminder_without_tags_replaces_only_another_without_tags()
+    {
+        using var rig = new Rig();
+        Add("tagged", "a");
+        Add("plain");
+        Add("plain again");
+
+        Assert.Equal(["plain again", "tagged"], Messages);
+    }
+
+    [Fact]
     public void Both_schedulers_keep_each_others_blocks()
     {
         using var rig = new Rig();

@@ -67,6 +67,12 @@ public class ThrowTests
         int ends = 0;
         game.OnEndGame.AddListener(() => ends++);
         page.Run(1);
+
+        // A manager switched off and on again in mid-game still hears the throws.
+        game.Enabled = false;
+        page.Step();
+        game.Enabled = true;
+        page.Step();
         var rock = page.Find("Rocks").Transform.Children[2];
         for (int i = 0; i < 3; i++)
             ThrowAt(page, rock.Position);

@@ -43,4 +43,24 @@ public sealed class ShuffleAndClockTests
     [InlineData(0, "0 : 00")]
     public void The_time_left_shows_minutes_and_two_digit_seconds(int seconds, string shown) =>
         Assert.Equal(shown, CarrotGameController.ClockText(seconds));
+
+    [Fact]
+    public void A_clock_of_no_seconds_is_full_at_its_first_step_and_ends_a_second_later()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Canvas": {}, "children": [
+              { "name": "Face", "Image": { "Fill": "FromLeft", "FillAmount": 0 },
+                "MorlipanFosulsor.TimerIndicator": { "TimerSec": 0, "IndicatorImage": "#Face:Image", "OnTimerEnd": "#Up.SetActive(true)" } },
+              { "name": "Up", "active": false }] }]
+            """);
+        rig.Step();
+        var (clock, face, up) = (rig.Find<TimerIndicator>(), rig.Find<Image>("Face"), rig.Find("Up"));
+
+        clock.StartTimer();
+        rig.Step();
+        Assert.Equal((1f, false), (face.FillAmount, up.ActiveSelf));
+        rig.Run(1.1f);
+        Assert.True(up.ActiveSelf);
+    }
 }
