@@ -23,6 +23,23 @@ public sealed class AudioManagerTests : RigTest
     }
 
     [Fact]
+    public void A_sound_asked_for_by_its_channel_plays_at_full_volume_unless_told_otherwise()
+    {
+        var page = Make<PageDouble>();
+        page.Loader = Sounds.Install(8192, "chime");
+        var mix = new MixTap();
+        AudioManager.Instance.PlaySound("chime", page, "SFX", volume: 0.5f);
+        Rig.Step(3);
+        float half = mix.Peak;
+        Rig.Run(1.5f);
+        AudioManager.Instance.PlaySound("chime", page, "SFX");
+        Rig.Step(3);
+
+        Assert.InRange(half, 0.05f, 0.4f);
+        Assert.Equal(2 * half, mix.Peak, 0.01f);
+    }
+
+    [Fact]
     public void A_queue_plays_its_sounds_one_after_another_and_passes_over_a_missing_one()
     {
         var queue = Make<AudioQueue>();
