@@ -7,7 +7,7 @@ namespace Books.Science.Tests;
 public class PlanetsGameTests
 {
     [Fact]
-    public void Tapping_the_planets_from_the_outermost_orbit_inward_brings_all_home()
+    public void On_the_floor_tapping_the_planets_from_the_outermost_orbit_inward_brings_all_home_and_the_way_back_leads_to_the_book()
     {
         using var page = Knocked();
         var game = page.Find<VQGame2>();
@@ -30,6 +30,7 @@ public class PlanetsGameTests
         Assert.True(page.Shows("All home!"));
         Assert.Equal(2, game.Attempts);
         Assert.Equal(1, page.TimesPlayed("win"));
+        OnTheFloor.Back(page);
     }
 
     [Fact]
@@ -56,7 +57,7 @@ public class PlanetsGameTests
     [Fact]
     public void Taps_during_the_countdown_do_nothing()
     {
-        using var page = Stage.OpenPage("globe/planets");
+        using var page = OnTheFloor.Open("planets");
         page.Run(0.5f);
         Assert.Equal("Mercury", page.Find("Mercury").Transform.Find("Label(Clone)")!.GetInChildren<Text>()!.Value);
         page.Press("Start");
@@ -68,7 +69,7 @@ public class PlanetsGameTests
 
     private static Stage Knocked()
     {
-        var page = Stage.OpenPage("globe/planets");
+        var page = OnTheFloor.Open("planets");
         page.Run(0.5f);
         page.Press("Start");
         page.Until(() => page.Find<VQGame2>().CanTake, 20);
