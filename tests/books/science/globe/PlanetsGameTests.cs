@@ -67,6 +67,26 @@ public class PlanetsGameTests
         Assert.Equal(0, page.TimesPlayed("right") + page.TimesPlayed("wrong"));
     }
 
+    [Theory]
+    [InlineData("[{ \"OrbitSize\": 1 }]", 0, "needs an orbit for each of its 2 planets, and has 1")]
+    [InlineData("[{ \"OrbitSize\": 1 }, { \"OrbitSize\": 2 }]", 2, "planet \"b\" circles on orbit 2, which the planets game does not have")]
+    public void Orbits_too_few_for_the_planets_or_the_orbit_a_planet_names_give_one_error_line_and_no_game(string orbits, int orbitOfTheSecond, string error)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Solar", "Farfarlu.ArGlobe.VQGame2": { "CenterGO": ".", "OrbitPivot": ".", "PlayerMaxAttempts": 3, "Orbits": {{orbits}},
+                 "Planents": [{ "KeyName": "a", "OrbitIndex": 0, "PlanetObject": "A" }, { "KeyName": "b", "OrbitIndex": {{orbitOfTheSecond}}, "PlanetObject": "B" }] },
+               "children": [{ "name": "A", "Farfarlu.ArGlobe.PlanetObject": {} }, { "name": "B", "Farfarlu.ArGlobe.PlanetObject": {} }] }]
+            """);
+        rig.Step(5);
+        rig.ExpectError(error);
+        var game = rig.Find<VQGame2>();
+        game.StartGame();
+        rig.Step(5);
+        Assert.Empty(rig.Errors);
+        Assert.False(game.CanTake);
+    }
+
     private static Stage Knocked()
     {
         var page = OnTheFloor.Open("planets");
