@@ -113,6 +113,18 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void Models_that_are_no_products_each_come_in_their_own_form_although_all_have_the_id_0()
+    {
+        _app.Meet(Fox);
+        foreach (var (hero, name) in new[] { (HeroStage.Robot, "Bolt"), (Fox, "Fern") })
+        {
+            var product = Interface.StoreDataProvider.Instance.Heroes[hero].ExtraData;
+            Heroes.SelectHero(new HeroBundleData(product.PrefabName, product.BundleAliases), null);
+            Assert.StartsWith(name, _app.UntilHero().Name);
+        }
+    }
+
+    [Fact]
     public void A_hello_that_was_left_is_tried_again_and_a_finished_one_gives_way_to_other_chats()
     {
         _app.Meet(Fox);
