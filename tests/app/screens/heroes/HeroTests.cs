@@ -125,6 +125,25 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void Another_hero_chosen_while_the_first_is_still_coming_takes_its_place_without_asking_for_the_floor_again()
+    {
+        _app.Main.ShowHeroesListScreen();
+        _app.Settle();
+        _app.Main.ShowHeroesScreen(Interface.StoreDataProvider.Instance.Heroes[Fox]);
+        _app.Settle();
+        _app.Run(0.5f);
+        _app.Tap(Window.Center);
+        _app.Step();
+        Assert.False(Heroes.IsCreated);
+
+        Heroes.SelectHeroById(HeroStage.Robot);
+        Assert.StartsWith("Bolt", _app.UntilHero().Name);
+        _app.Run(1);
+        Assert.False(Qel.AR.Tracking.NoCam.APlaneTracker.Instance!.CanSetPosition);
+        Assert.False(Qel.AR.Tracking.NoCam.APlaneTracker.Instance.PlaneFinder!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_hello_that_was_left_is_tried_again_and_a_finished_one_gives_way_to_other_chats()
     {
         _app.Meet(Fox);
