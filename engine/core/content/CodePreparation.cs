@@ -33,6 +33,9 @@ public static class CodePreparation
 
             foreach (var method in MethodsOf(each))
                 Compile(method);
+
+            // And what calls its methods from content.
+            StoredCall.PrepareFor(each);
         }
     }
 
