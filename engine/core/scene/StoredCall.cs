@@ -80,9 +80,10 @@ internal sealed record StoredCall(EngineObject Target, MemberInfo Member, object
 
             try
             {
-                // Its arguments fit, and it stops short of the call, since it is bound to nothing.
+                // Its arguments fit, and it stops short of the call, since it is bound to nothing yet.
                 var idle = (BoundMethod)Activator.CreateInstance(shape)!;
                 _ = idle.TryCall(null!, new object?[idle.Count]);
+                idle.Bind(method);
             }
             catch (ArgumentException)
             {
