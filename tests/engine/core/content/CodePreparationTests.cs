@@ -92,6 +92,23 @@ public sealed class CodePreparationTests
         Assert.Equal(("b", 6f, 0L), (nearest, total, after - before));
     }
 
+    [Fact]
+    public void A_curves_keys_are_put_in_order_of_time_without_compiling_the_frameworks_sorts()
+    {
+        var worker = new Thread(() => CodePreparation.Prepare([typeof(Curve), typeof(Sorting)]));
+        worker.Start();
+        worker.Join();
+        CurveKey[] given = [new(1, 10), new(0, 20), new(1, 30), new(0.5f, 40), new(0, 50)];
+
+        // The call compiles its own lambda, and nothing else.
+        Curve? sorted = null, through = null;
+        long compiled = CompiledBy(() => (sorted, through) = (new Curve(given), Curve.Through(new(0, 1), new(2, 5))));
+
+        Assert.Equal([20, 50, 40, 10, 30], sorted!.Keys.Select(key => key.Value));
+        Assert.Equal(1, given[0].Time);
+        Assert.Equal((3f, 2f, 1L), (through!.Evaluate(1), through.Keys[0].OutSlope, compiled));
+    }
+
     private static long CompiledBy(Action call)
     {
         long before = JitInfo.GetCompiledMethodCount(currentThread: true);
