@@ -72,12 +72,13 @@ public static class CodePreparation
 
         try
         {
+            // Run once, which compiles what it calls in turn, as an enumeration's comparison does.
             object comparer = typeof(EqualityComparer<>).MakeGenericType(type).GetProperty("Default")!.GetValue(null)!;
-            if (comparer.GetType().GetMethod("Equals", [type, type]) is { } equals)
-                Compile(equals);
+            object value = Activator.CreateInstance(type)!;
+            _ = comparer.GetType().GetMethod("Equals", [type, type])?.Invoke(comparer, [value, value]);
         }
         catch (Exception exception) when (exception is ArgumentException or NotSupportedException or TypeLoadException
-            or TargetInvocationException)
+            or TargetInvocationException or MissingMethodException or MemberAccessException)
         {
             // Such a comparer is made on its first use, as it would have been anyway.
         }

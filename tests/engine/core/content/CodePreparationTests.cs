@@ -109,11 +109,49 @@ public sealed class CodePreparationTests
         Assert.Equal((3f, 2f, 1L), (through!.Evaluate(1), through.Keys[0].OutSlope, compiled));
     }
 
+    [Fact]
+    public void A_type_prepared_on_another_thread_tells_a_new_setting_from_the_old_without_compiling()
+    {
+        var worker = new Thread(() => CodePreparation.Prepare(typeof(Shaded)));
+        worker.Start();
+        worker.Join();
+        var shaded = new Shaded();
+
+        // The call compiles its own lambda; the comparer of the setting's type would be made and compiled in it.
+        Assert.Equal(1, CompiledBy(() => shaded.Shade = Shade.Bright));
+        Assert.Equal((Shade.Bright, 1), (shaded.Shade, shaded.Changes));
+    }
+
     private static long CompiledBy(Action call)
     {
         long before = JitInfo.GetCompiledMethodCount(currentThread: true);
         call();
         return JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+    }
+
+    // Nothing else in the process compares these.
+    private enum Shade
+    {
+        Plain,
+        Bright,
+    }
+
+    private sealed class Shaded
+    {
+        private Shade _shade;
+
+        public int Changes { get; private set; }
+
+        [Serialized]
+        public Shade Shade
+        {
+            get => _shade;
+            set
+            {
+                if (!EqualityComparer<Shade>.Default.Equals(_shade, value))
+                    (_shade, Changes) = (value, Changes + 1);
+            }
+        }
     }
 
     private static class Prepared
