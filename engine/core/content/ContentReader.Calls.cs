@@ -135,27 +135,27 @@ public sealed partial class ContentReader
     }
 
     /// <summary>The members that a call may reach on a type; a type's members never change, so each type is asked once.</summary>
-    private static (string Name, MemberInfo Info)[] Reachable(Type type, bool assigns) =>
+    private static ReachableMember[] Reachable(Type type, bool assigns) =>
         ReachableMembers.Known.GetOrAdd((type, assigns), static key => [.. ReachableMembers.Of(key.Type, key.Assigns)]);
 
     [ProcessWide]
     private static class ReachableMembers
     {
-        public static readonly ConcurrentDictionary<(Type Type, bool Assigns), (string Name, MemberInfo Info)[]> Known = new();
+        public static readonly ConcurrentDictionary<(Type Type, bool Assigns), ReachableMember[]> Known = new();
 
         public static readonly ConcurrentDictionary<MemberInfo, Parameter[]> Parameters = new();
 
-        public static IEnumerable<(string Name, MemberInfo Info)> Of(Type type, bool assigns)
+        public static IEnumerable<ReachableMember> Of(Type type, bool assigns)
         {
             foreach (var member in type.GetMembers(BindingFlags.Instance | BindingFlags.Public).Where(member =>
                 ContentTypes.IsOurs(member.DeclaringType!)))
             {
                 if (!assigns && member is MethodInfo { IsSpecialName: false, IsGenericMethod: false })
-                    yield return (member.Name, member);
+                    yield return new(member.Name, member);
                 else if (assigns && member is FieldInfo { IsInitOnly: false })
-                    yield return (member.Name, member);
+                    yield return new(member.Name, member);
                 else if (assigns && member is PropertyInfo property && property.GetSetMethod() is { } setter)
-                    yield return (member.Name, setter);
+                    yield return new(member.Name, setter);
             }
         }
     }
@@ -170,6 +170,8 @@ public sealed partial class ContentReader
     // Classes rather than tuples: the framework's lists and queries over a tuple, which is a value, come compiled for none, and
     // the first page or post that a run reads would compile them on the main thread.
     private sealed record Reached(EngineObject Target, MemberInfo Info);
+
+    private sealed record ReachableMember(string Name, MemberInfo Info);
 
     private sealed record Parameter(Type Type, bool IsOptional, object? Default);
 

@@ -6,9 +6,11 @@ public readonly record struct CurveKey(float Time, float Value, float InSlope = 
 /// <summary>A cubic curve through keys, level before the first and after the last. Without keys it is zero.</summary>
 public sealed class Curve(params IEnumerable<CurveKey> keys)
 {
-    private readonly CurveKey[] _keys = InOrderOfTime(keys as CurveKey[] ?? [.. keys]);
+    private static readonly CurveKey[] NoKeys = new CurveKey[0];
 
-    public Curve() : this([]) { }
+    private readonly CurveKey[] _keys = InOrderOfTime(keys as CurveKey[] ?? Gathered(keys));
+
+    public Curve() : this(NoKeys) { }
 
     public IReadOnlyList<CurveKey> Keys => _keys;
 
@@ -33,6 +35,8 @@ public sealed class Curve(params IEnumerable<CurveKey> keys)
 
         float Slope(int i) => i >= 0 && i + 1 < points.Length && points[i + 1] - points[i] is { X: > 0 } step ? step.Y / step.X : 0;
     }
+
+    private static CurveKey[] Gathered(IEnumerable<CurveKey> keys) => [.. keys];
 
     /// <summary>A copy, since the keys may be the caller's; those of the same time as they were given.</summary>
     private static CurveKey[] InOrderOfTime(CurveKey[] keys)

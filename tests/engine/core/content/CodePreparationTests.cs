@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime;
 using System.Runtime.CompilerServices;
 using System.Threading;
@@ -120,6 +121,39 @@ public sealed class CodePreparationTests
         // The call compiles its own lambda; the comparer of the setting's type would be made and compiled in it.
         Assert.Equal(1, CompiledBy(() => shaded.Shade = Shade.Bright));
         Assert.Equal((Shade.Bright, 1), (shaded.Shade, shaded.Changes));
+    }
+
+    [Fact]
+    public void Reading_curves_clips_state_machines_and_stored_calls_names_none_of_the_frameworks_generics_over_values()
+    {
+        // Such a generic comes compiled for no value, and the first page or post that a run reads would compile it on the main
+        // thread. Each method as its code is written, and its lambdas.
+        (Type Type, string[] Methods)[] reading =
+        [
+            (typeof(Curve), [".ctor", "Through", "InOrderOfTime"]),
+            (typeof(Sorting), ["StableOrder"]),
+            (typeof(ContentReader),
+                ["ReadCurve", "ReadPoints", "ReadKeys", "ReadCall", "InOrderOfTrying", "Bind", "TakesEach", "Parameters", "Reachable"]),
+            (typeof(AnimationClip), ["ReadTracks"]),
+            (typeof(TrackReader), ["Read", "ReadKeys"]),
+            (typeof(TransitionLine), [".ctor", "Clauses", "ReadClause", "ReadCondition"]),
+            (typeof(StateMachineReader), ["AddTransitions"]),
+        ];
+        const BindingFlags Declared =
+            BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+        // Queries, collections and splits; an interface's method is its implementation's, which is looked for where it is made.
+        var named = from each in reading
+                    from type in each.Type.GetNestedTypes(BindingFlags.NonPublic).Where(nested => nested.Name.StartsWith('<'))
+                        .Append(each.Type)
+                    from method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared))
+                    where each.Methods.Any(name => method.Name == name || method.Name.StartsWith($"<{name}>", StringComparison.Ordinal))
+                    from generic in NamedInstantiations.FrameworkGenericsOverValuesIn(method)
+                    where generic.DeclaringType!.Namespace is "System.Linq" or "System.Collections.Generic"
+                        or "System.Text.RegularExpressions" && !generic.IsAbstract
+                    select $"{type.Name}.{method.Name}: {generic.DeclaringType}.{generic.Name}";
+
+        Assert.Equal("", string.Join("\n", named));
     }
 
     private static long CompiledBy(Action call)
