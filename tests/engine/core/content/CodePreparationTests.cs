@@ -124,7 +124,7 @@ public sealed class CodePreparationTests
     }
 
     [Fact]
-    public void Reading_curves_clips_state_machines_and_stored_calls_names_none_of_the_frameworks_generics_over_values()
+    public void Reading_and_binding_curves_clips_state_machines_and_stored_calls_names_none_of_the_frameworks_generics_over_values()
     {
         // Such a generic comes compiled for no value, and the first page or post that a run reads would compile it on the main
         // thread. Each method as its code is written, and its lambdas.
@@ -138,6 +138,7 @@ public sealed class CodePreparationTests
             (typeof(TrackReader), ["Read", "ReadKeys"]),
             (typeof(TransitionLine), [".ctor", "Clauses", "ReadClause", "ReadCondition"]),
             (typeof(StateMachineReader), ["AddTransitions"]),
+            (typeof(BoundClip), [".ctor"]),
         ];
         const BindingFlags Declared =
             BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
