@@ -83,6 +83,7 @@ internal sealed record StoredCall(EngineObject Target, MemberInfo Member, object
                 // Its arguments fit, and it stops short of the call, since it is bound to nothing yet.
                 var idle = (BoundMethod)Activator.CreateInstance(shape)!;
                 _ = idle.TryCall(null!, new object?[idle.Count]);
+                idle.RunIdle();
                 idle.Bind(method);
             }
             catch (ArgumentException)
@@ -97,6 +98,11 @@ internal sealed record StoredCall(EngineObject Target, MemberInfo Member, object
         private protected abstract int Count { get; }
 
         private protected abstract void Bind(MethodInfo method);
+
+        /// <summary>Runs, bound to nothing, what a call runs beyond <see cref="TryCall"/>.</summary>
+        private protected virtual void RunIdle()
+        {
+        }
 
         /// <summary>Nothing for a value, as reflection takes it.</summary>
         private protected static bool Fits<T>(object? argument, out T value)
@@ -146,160 +152,135 @@ internal sealed record StoredCall(EngineObject Target, MemberInfo Member, object
 
         private static bool CanHold(Type type) => type is { IsByRef: false, IsPointer: false, IsByRefLike: false };
 
-        private sealed class Action0<TOwner> : BoundMethod
+        private class Action0<TOwner> : BoundMethod
             where TOwner : class
         {
-            private Action<TOwner>? _call;
+            private protected Action<TOwner>? Call { get; set; }
 
             private protected override int Count => 0;
 
             public override bool TryCall(object target, object?[] arguments)
             {
-                if (arguments.Length != 0 || _call is null)
+                if (arguments.Length != 0 || Call is null)
                     return false;
 
-                _call((TOwner)target);
+                Call((TOwner)target);
                 return true;
             }
 
-            private protected override void Bind(MethodInfo method) => _call = method.CreateDelegate<Action<TOwner>>();
+            private protected override void Bind(MethodInfo method) => Call = method.CreateDelegate<Action<TOwner>>();
         }
 
-        private sealed class Action1<TOwner, T1> : BoundMethod
+        private class Action1<TOwner, T1> : BoundMethod
             where TOwner : class
         {
-            private Action<TOwner, T1>? _call;
+            private protected Action<TOwner, T1>? Call { get; set; }
 
             private protected override int Count => 1;
 
             public override bool TryCall(object target, object?[] arguments)
             {
-                if (arguments.Length != 1 || !Fits(arguments[0], out T1 first) || _call is null)
+                if (arguments.Length != 1 || !Fits(arguments[0], out T1 first) || Call is null)
                     return false;
 
-                _call((TOwner)target, first);
+                Call((TOwner)target, first);
                 return true;
             }
 
-            private protected override void Bind(MethodInfo method) => _call = method.CreateDelegate<Action<TOwner, T1>>();
+            private protected override void Bind(MethodInfo method) => Call = method.CreateDelegate<Action<TOwner, T1>>();
         }
 
-        private sealed class Action2<TOwner, T1, T2> : BoundMethod
+        private class Action2<TOwner, T1, T2> : BoundMethod
             where TOwner : class
         {
-            private Action<TOwner, T1, T2>? _call;
+            private protected Action<TOwner, T1, T2>? Call { get; set; }
 
             private protected override int Count => 2;
 
             public override bool TryCall(object target, object?[] arguments)
             {
-                if (arguments.Length != 2 || !Fits(arguments[0], out T1 first) || !Fits(arguments[1], out T2 second) || _call is null)
+                if (arguments.Length != 2 || !Fits(arguments[0], out T1 first) || !Fits(arguments[1], out T2 second) || Call is null)
                     return false;
 
-                _call((TOwner)target, first, second);
+                Call((TOwner)target, first, second);
                 return true;
             }
 
-            private protected override void Bind(MethodInfo method) => _call = method.CreateDelegate<Action<TOwner, T1, T2>>();
+            private protected override void Bind(MethodInfo method) => Call = method.CreateDelegate<Action<TOwner, T1, T2>>();
         }
 
-        private sealed class Action3<TOwner, T1, T2, T3> : BoundMethod
+        private class Action3<TOwner, T1, T2, T3> : BoundMethod
             where TOwner : class
         {
-            private Action<TOwner, T1, T2, T3>? _call;
+            private protected Action<TOwner, T1, T2, T3>? Call { get; set; }
 
             private protected override int Count => 3;
 
             public override bool TryCall(object target, object?[] arguments)
             {
                 if (arguments.Length != 3 || !Fits(arguments[0], out T1 first) || !Fits(arguments[1], out T2 second)
-                    || !Fits(arguments[2], out T3 third) || _call is null)
+                    || !Fits(arguments[2], out T3 third) || Call is null)
                     return false;
 
-                _call((TOwner)target, first, second, third);
+                Call((TOwner)target, first, second, third);
                 return true;
             }
 
-            private protected override void Bind(MethodInfo method) => _call = method.CreateDelegate<Action<TOwner, T1, T2, T3>>();
+            private protected override void Bind(MethodInfo method) => Call = method.CreateDelegate<Action<TOwner, T1, T2, T3>>();
         }
 
-        private sealed class Func0<TOwner, TResult> : BoundMethod
+        // A method that returns a value is called through one that lets the value go.
+        private sealed class Func0<TOwner, TResult> : Action0<TOwner>
             where TOwner : class
         {
             private Func<TOwner, TResult>? _call;
 
-            private protected override int Count => 0;
+            private protected override void RunIdle() => Discarding(default!);
 
-            public override bool TryCall(object target, object?[] arguments)
-            {
-                if (arguments.Length != 0 || _call is null)
-                    return false;
+            private protected override void Bind(MethodInfo method) =>
+                (_call, Call) = (method.CreateDelegate<Func<TOwner, TResult>>(), Discarding);
 
-                _ = _call((TOwner)target);
-                return true;
-            }
-
-            private protected override void Bind(MethodInfo method) => _call = method.CreateDelegate<Func<TOwner, TResult>>();
+            private void Discarding(TOwner owner) => _ = _call is { } call ? call(owner) : default;
         }
 
-        private sealed class Func1<TOwner, T1, TResult> : BoundMethod
+        private sealed class Func1<TOwner, T1, TResult> : Action1<TOwner, T1>
             where TOwner : class
         {
             private Func<TOwner, T1, TResult>? _call;
 
-            private protected override int Count => 1;
+            private protected override void RunIdle() => Discarding(default!, default!);
 
-            public override bool TryCall(object target, object?[] arguments)
-            {
-                if (arguments.Length != 1 || !Fits(arguments[0], out T1 first) || _call is null)
-                    return false;
+            private protected override void Bind(MethodInfo method) =>
+                (_call, Call) = (method.CreateDelegate<Func<TOwner, T1, TResult>>(), Discarding);
 
-                _ = _call((TOwner)target, first);
-                return true;
-            }
-
-            private protected override void Bind(MethodInfo method) => _call = method.CreateDelegate<Func<TOwner, T1, TResult>>();
+            private void Discarding(TOwner owner, T1 first) => _ = _call is { } call ? call(owner, first) : default;
         }
 
-        private sealed class Func2<TOwner, T1, T2, TResult> : BoundMethod
+        private sealed class Func2<TOwner, T1, T2, TResult> : Action2<TOwner, T1, T2>
             where TOwner : class
         {
             private Func<TOwner, T1, T2, TResult>? _call;
 
-            private protected override int Count => 2;
-
-            public override bool TryCall(object target, object?[] arguments)
-            {
-                if (arguments.Length != 2 || !Fits(arguments[0], out T1 first) || !Fits(arguments[1], out T2 second) || _call is null)
-                    return false;
-
-                _ = _call((TOwner)target, first, second);
-                return true;
-            }
+            private protected override void RunIdle() => Discarding(default!, default!, default!);
 
             private protected override void Bind(MethodInfo method) =>
-                _call = method.CreateDelegate<Func<TOwner, T1, T2, TResult>>();
+                (_call, Call) = (method.CreateDelegate<Func<TOwner, T1, T2, TResult>>(), Discarding);
+
+            private void Discarding(TOwner owner, T1 first, T2 second) => _ = _call is { } call ? call(owner, first, second) : default;
         }
 
-        private sealed class Func3<TOwner, T1, T2, T3, TResult> : BoundMethod
+        private sealed class Func3<TOwner, T1, T2, T3, TResult> : Action3<TOwner, T1, T2, T3>
             where TOwner : class
         {
             private Func<TOwner, T1, T2, T3, TResult>? _call;
 
-            private protected override int Count => 3;
-
-            public override bool TryCall(object target, object?[] arguments)
-            {
-                if (arguments.Length != 3 || !Fits(arguments[0], out T1 first) || !Fits(arguments[1], out T2 second)
-                    || !Fits(arguments[2], out T3 third) || _call is null)
-                    return false;
-
-                _ = _call((TOwner)target, first, second, third);
-                return true;
-            }
+            private protected override void RunIdle() => Discarding(default!, default!, default!, default!);
 
             private protected override void Bind(MethodInfo method) =>
-                _call = method.CreateDelegate<Func<TOwner, T1, T2, T3, TResult>>();
+                (_call, Call) = (method.CreateDelegate<Func<TOwner, T1, T2, T3, TResult>>(), Discarding);
+
+            private void Discarding(TOwner owner, T1 first, T2 second, T3 third) =>
+                _ = _call is { } call ? call(owner, first, second, third) : default;
         }
     }
 }
