@@ -155,7 +155,7 @@ internal sealed record StoredCall(EngineObject Target, MemberInfo Member, object
         private class Action0<TOwner> : BoundMethod
             where TOwner : class
         {
-            private protected Action<TOwner>? Call { get; set; }
+            private protected Action<TOwner>? Call;
 
             private protected override int Count => 0;
 
@@ -174,7 +174,7 @@ internal sealed record StoredCall(EngineObject Target, MemberInfo Member, object
         private class Action1<TOwner, T1> : BoundMethod
             where TOwner : class
         {
-            private protected Action<TOwner, T1>? Call { get; set; }
+            private protected Action<TOwner, T1>? Call;
 
             private protected override int Count => 1;
 
@@ -193,7 +193,7 @@ internal sealed record StoredCall(EngineObject Target, MemberInfo Member, object
         private class Action2<TOwner, T1, T2> : BoundMethod
             where TOwner : class
         {
-            private protected Action<TOwner, T1, T2>? Call { get; set; }
+            private protected Action<TOwner, T1, T2>? Call;
 
             private protected override int Count => 2;
 
@@ -212,7 +212,7 @@ internal sealed record StoredCall(EngineObject Target, MemberInfo Member, object
         private class Action3<TOwner, T1, T2, T3> : BoundMethod
             where TOwner : class
         {
-            private protected Action<TOwner, T1, T2, T3>? Call { get; set; }
+            private protected Action<TOwner, T1, T2, T3>? Call;
 
             private protected override int Count => 3;
 
