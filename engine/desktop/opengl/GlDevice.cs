@@ -25,6 +25,7 @@ internal sealed class GlDevice : IGraphicsDevice
         State = new GlState(gl);
         string renderer = gl.GetStringS(StringName.Renderer);
         IsSoftware = renderer.Contains("llvmpipe", StringComparison.Ordinal) || renderer.Contains("softpipe", StringComparison.Ordinal);
+        PassesUniforms = IsSoftware;
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         _shadowMap = new GlShadowMap(this);
     }
@@ -34,6 +35,24 @@ internal sealed class GlDevice : IGraphicsDevice
     public GlState State { get; }
 
     public bool IsSoftware { get; }
+
+    /// <summary>
+    /// Whether shaders' vertex stages hand their fragment stages the plain uniforms: on a software renderer, unless a test wants
+    /// them read directly. The shaders are compiled again.
+    /// </summary>
+    public bool PassesUniforms
+    {
+        get => field;
+        set
+        {
+            field = value;
+            State.Use(0);
+            foreach (GlShader shader in _shaders.Values)
+                shader.Delete();
+
+            _shaders.Clear();
+        }
+    }
 
     /// <summary>How many textures and meshes have been freed so far.</summary>
     public int Freed { get; private set; }

@@ -1,5 +1,6 @@
 using System.IO;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Quelto.Desktop;
 
@@ -17,9 +18,23 @@ internal enum ShaderFeatures
 }
 
 /// <summary>Puts a shader's own code together with the prelude and the uniforms of its properties.</summary>
-internal sealed class GlslSource(Shader shader)
+/// <param name="passesUniforms">
+/// Whether the vertex stage hands the fragment stage the plain uniforms that both declare, as values that stay the same over each
+/// triangle. A software renderer loads a uniform anew, lane by lane, for every block of pixels that it shades, and such a value for
+/// almost nothing; the picture is the same to the bit.
+/// </param>
+internal sealed partial class GlslSource(Shader shader, bool passesUniforms = false)
 {
+    private const string PassedSuffix = "_passed";
+
     private static readonly string Prelude = ReadPrelude();
+
+    // Those before the stages part, which both stages declare.
+    private static readonly (string Type, string Name)[] PreludeUniforms =
+        [.. SharedUniform().Matches(Prelude[..Prelude.IndexOf("#ifdef VERTEX", StringComparison.Ordinal)])
+            .Select(match => (match.Groups[1].Value, match.Groups[2].Value))];
+
+    private static readonly string FragmentPrelude = SharedUniform().Replace(Prelude, match => PassedIn(match.Groups[1].Value, match.Groups[2].Value));
 
     public bool UsesLight { get; } = Mentions(shader.FragmentSource, "lit(") || Mentions(shader.FragmentSource, "light(");
 
@@ -27,12 +42,24 @@ internal sealed class GlslSource(Shader shader)
 
     public bool TakesFog { get; } = shader.TakesFog;
 
-    public string Vertex(ShaderFeatures features) =>
-        Head("VERTEX", features) + shader.VertexSource
-        + (shader.HasVertexStage ? "void main() { vertex(); }" : "void main() { emit(aPosition, aNormal); }");
+    public bool PassesUniforms => passesUniforms;
+
+    public string Vertex(ShaderFeatures features)
+    {
+        var source = new StringBuilder(Head("VERTEX", features)).Append(shader.VertexSource).Append('\n');
+        var copies = new StringBuilder();
+        foreach ((string type, string name) in Passed())
+        {
+            source.Append($"flat out {type} {name}{PassedSuffix};\n");
+            copies.Append($" {name}{PassedSuffix} = {name};");
+        }
+
+        return source.Append(shader.HasVertexStage ? "void main() { vertex();" : "void main() { emit(aPosition, aNormal);")
+            .Append(copies).Append(" }").ToString();
+    }
 
     public string Fragment(ShaderFeatures features) => Head("FRAGMENT", features) + shader.FragmentSource + """
-        uniform float uCutoff;
+
         out vec4 oColor;
         void main()
         {
@@ -47,6 +74,9 @@ internal sealed class GlslSource(Shader shader)
         }
         """;
 
+    /// <summary>The same code, reading every uniform itself.</summary>
+    public GlslSource ReadingUniforms() => new(shader);
+
     private static bool Mentions(string source, string text) => source.Contains(text, StringComparison.Ordinal);
 
     private static string ReadPrelude()
@@ -55,23 +85,45 @@ internal sealed class GlslSource(Shader shader)
         return reader.ReadToEnd();
     }
 
+    // The name stays the name that the code uses; only the declaration changes.
+    private static string PassedIn(string type, string name) => $"flat in {type} {name}{PassedSuffix};\n#define {name} {name}{PassedSuffix}";
+
+    [GeneratedRegex(@"^uniform (float|int|vec[234]|ivec[234]) (\w+);$", RegexOptions.Multiline)]
+    private static partial Regex SharedUniform();
+
+    private IEnumerable<ShaderProperty> Properties()
+    {
+        var mainTexture = new ShaderProperty(Material.MainTextureProperty, ShaderPropertyKind.Texture, Vector4.One);
+        return shader.Properties.Values.Append(mainTexture).DistinctBy(each => each.Name);
+    }
+
+    private IEnumerable<(string Type, string Name)> Passed() => passesUniforms
+        ? PreludeUniforms.Concat(Properties().Select(property => property.Kind switch
+        {
+            ShaderPropertyKind.Float => ("float", property.Name),
+            ShaderPropertyKind.Texture => ("vec4", property.Name + GlProgram.TilingSuffix),
+            _ => ("vec4", property.Name),
+        }))
+        : [];
+
     private string Head(string stage, ShaderFeatures features)
     {
         var head = new StringBuilder($"#version 330 core\n#define {stage}\n#define SHADOW_SIZE {GlShadowMap.Size}.0\n");
         foreach (ShaderFeatures feature in Enum.GetValues<ShaderFeatures>().Where(feature => (features & feature) != 0))
             head.Append($"#define {feature.ToString().ToUpperInvariant()}\n");
 
-        var mainTexture = new ShaderProperty(Material.MainTextureProperty, ShaderPropertyKind.Texture, Vector4.One);
-        foreach ((string name, ShaderPropertyKind kind, _) in shader.Properties.Values.Append(mainTexture).DistinctBy(each => each.Name))
+        bool isPassedIn = passesUniforms && stage == "FRAGMENT";
+        foreach ((string name, ShaderPropertyKind kind, _) in Properties())
         {
             head.Append(kind switch
             {
-                ShaderPropertyKind.Float => $"uniform float {name};\n",
-                ShaderPropertyKind.Texture => $"uniform sampler2D {name};\nuniform vec4 {name}{GlProgram.TilingSuffix};\n",
-                _ => $"uniform vec4 {name};\n",
+                ShaderPropertyKind.Float => isPassedIn ? PassedIn("float", name) + "\n" : $"uniform float {name};\n",
+                ShaderPropertyKind.Texture => $"uniform sampler2D {name};\n"
+                    + (isPassedIn ? PassedIn("vec4", name + GlProgram.TilingSuffix) + "\n" : $"uniform vec4 {name}{GlProgram.TilingSuffix};\n"),
+                _ => isPassedIn ? PassedIn("vec4", name) + "\n" : $"uniform vec4 {name};\n",
             });
         }
 
-        return head.Append(Prelude).Append("#line 1\n").ToString();
+        return head.Append(isPassedIn ? FragmentPrelude : Prelude).Append("#line 1\n").ToString();
     }
 }

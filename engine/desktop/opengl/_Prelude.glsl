@@ -3,9 +3,20 @@ uniform mat4 uModel;
 uniform mat3 uNormalMatrix;
 uniform mat4 uView;
 uniform mat4 uViewProjection;
+
+// Both stages declare these. A software renderer may hand them to the fragment stage from the vertex stage instead, as values that
+// stay the same over a triangle: it reads a uniform for every block of pixels, and such a value for almost nothing.
 uniform vec3 uEye;
 uniform float uTime;
 uniform vec2 uTargetSize;
+uniform vec3 uToSun;
+uniform vec3 uSunColor;
+uniform vec3 uAmbient;
+uniform float uShadowStrength;
+uniform int uLampCount;
+uniform vec4 uFog;
+uniform vec4 uFogColor;
+uniform float uCutoff;
 
 #ifdef VERTEX
 #define VARYING out
@@ -75,15 +86,8 @@ void clipToShadowMap()
 }
 
 #else
-uniform vec3 uToSun;
-uniform vec3 uSunColor;
-uniform vec3 uAmbient;
-uniform float uShadowStrength;
 uniform sampler2DShadow uShadowMap;
-uniform int uLampCount;
 uniform vec4 uLamps[24];
-uniform vec4 uFog;
-uniform vec4 uFogColor;
 
 // How much of the surface's own colour the scene's fog leaves: uFog holds the mode, the density, the start and the end.
 float fogVisibility()
