@@ -105,7 +105,8 @@ internal sealed class GlDevice : IGraphicsDevice
         bool isMask = call.Stencil is StencilMode.Push or StencilMode.Pop;
         float cutoff = isMask ? MaskCutoff : material.GetFloat(Shader.CutoffProperty);
         Texture? texture = (call.Texture ?? material.MainTexture).IfAlive;
-        ShaderFeatures features = FeaturesOf(call, shader.Source, texture, cutoff);
+        GlMesh mesh = GlMesh.Of(this, call.Mesh);
+        ShaderFeatures features = FeaturesOf(call, shader.Source, texture, cutoff, mesh.IsOneColour);
         if (shader.Variant(features) is not { } program)
             return;
 
@@ -124,7 +125,7 @@ internal sealed class GlDevice : IGraphicsDevice
         bool isViewMirrored = _pass.Projection.M11 * _pass.Projection.M22 < _pass.Projection.M12 * _pass.Projection.M21;
         State.Set(state);
         State.Set(isMirrored != isViewMirrored, (features & ShaderFeatures.Clipped) != 0, call.Stencil, call.StencilDepth);
-        GlMesh.Draw(this, call);
+        mesh.Draw(call);
     }
 
     public void DrawShadowMap(in Matrix4x4 worldToMap, ReadOnlySpan<DrawCall> casters) => _shadowMap.Draw(worldToMap, casters);
@@ -213,10 +214,11 @@ internal sealed class GlDevice : IGraphicsDevice
         return ((int)min.X, (int)min.Y, (uint)size.X, (uint)size.Y);
     }
 
-    private ShaderFeatures FeaturesOf(in DrawCall call, GlslSource source, Texture? texture, float cutoff)
+    private ShaderFeatures FeaturesOf(in DrawCall call, GlslSource source, Texture? texture, float cutoff, bool isOneColour)
     {
         SceneLights? lights = source.UsesLight ? _pass.Lights : null;
         return (texture is not null ? ShaderFeatures.Textured : 0)
+            | (isOneColour && source.TakesOneColour ? ShaderFeatures.OneColour : 0)
             | (call.ReceivesShadows && lights?.ShadowStrength > 0 ? ShaderFeatures.Shadows : 0)
             | (lights?.LampCount > 0 ? ShaderFeatures.Lamps : 0)
             | (call.Clip is not null || source.ClipsItself ? ShaderFeatures.Clipped : 0)

@@ -15,6 +15,9 @@ internal enum ShaderFeatures
     Clipped = 8,
     Cutoff = 16,
     Fog = 32,
+
+    /// <summary>Every vertex of the mesh has the same colour, which the fragment stage takes as it is rather than interpolated.</summary>
+    OneColour = 64,
 }
 
 /// <summary>Puts a shader's own code together with the prelude and the uniforms of its properties.</summary>
@@ -37,6 +40,13 @@ internal sealed partial class GlslSource(Shader shader, bool passesUniforms = fa
     private static readonly string FragmentPrelude = SharedUniform().Replace(Prelude, match => PassedIn(match.Groups[1].Value, match.Groups[2].Value));
 
     public bool UsesLight { get; } = Mentions(shader.FragmentSource, "lit(") || Mentions(shader.FragmentSource, "light(");
+
+    /// <summary>
+    /// Whether a mesh of one colour draws the same with that colour taken as it is: lit shaders, unless their vertex stage gives the
+    /// vertices colours of its own. For the others it would only be one more program to compile.
+    /// </summary>
+    public bool TakesOneColour { get; } =
+        (Mentions(shader.FragmentSource, "lit(") || Mentions(shader.FragmentSource, "light(")) && !Mentions(shader.VertexSource, "vColor");
 
     public bool ClipsItself { get; } = Mentions(shader.VertexSource, "clipTo");
 

@@ -27,7 +27,11 @@ uniform float uCutoff;
 VARYING vec2 vUv;
 VARYING vec2 vMeshUv;
 VARYING vec2 vMeshUv2;
+#ifdef ONECOLOUR
+flat VARYING vec4 vColor;
+#else
 VARYING vec4 vColor;
+#endif
 VARYING vec3 vNormal;
 VARYING vec3 vData;
 VARYING vec3 vLocal;
@@ -73,6 +77,13 @@ void emit(vec3 position, vec3 normal)
     vWorld = world.xyz;
     vShadow = (uWorldToShadow * vec4(world.xyz + vNormal * uShadowOffset, 1.0)).xyz * 0.5 + 0.5;
     clipTo(uClip, position.xy);
+}
+
+// The mesh's colours times one that is the same for all the vertices of a draw.
+void emit(vec3 position, vec3 normal, vec4 tint)
+{
+    emit(position, normal);
+    vColor *= tint;
 }
 
 // Leaves out the part of the surface on which no shadow can fall.

@@ -23,8 +23,7 @@ flat VARYING float vGloss;
 #pragma vertex
 void vertex()
 {
-    emit(aPosition, aNormal);
-    vColor *= vec4(_Color.rgb * _Brightness, _Color.a);
+    emit(aPosition, aNormal, vec4(_Color.rgb * _Brightness, _Color.a));
     vGloss = _Gloss * _Brightness;
 }
 
