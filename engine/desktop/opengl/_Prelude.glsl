@@ -189,17 +189,19 @@ vec3 lamplight(vec3 normal)
 // figure, and no side of it may be dull.
 vec3 lit(vec3 albedo, float gloss)
 {
-    vec3 normal = normalize(gl_FrontFacing ? vNormal : -vNormal);
+    vec3 normal = vNormal * (inversesqrt(dot(vNormal, vNormal)) * (gl_FrontFacing ? 1.0 : -1.0));
     vec3 toEye = normalize(uEye - vWorld);
     float facing = dot(normal, uToSun);
     float direct = max(facing, 0.0) * sunlight();
     float wrapped = facing * 0.5 + 0.5;
-    float square = max(dot(normal, toEye), 0.0);
+    float towards = dot(normal, toEye);
+    float square = max(towards, 0.0);
     vec3 ambient = uAmbient * mix(vec3(0.9, 0.82, 0.74), vec3(1.0), normal.y * 0.5 + 0.5);
     float fill = 0.42 * square * (1.0 - direct);
     vec3 light = ambient + uSunColor * (0.58 * direct + 0.34 * wrapped + fill) + lamplight(normal);
 
-    float aligned = max(dot(normal, normalize(uToSun + toEye)), 0.0);
+    // The halfway vector between two unit vectors is as long as the root of 2 + 2 times the cosine between them.
+    float aligned = max((facing + towards) * inversesqrt(max(2.0 + 2.0 * dot(uToSun, toEye), 1e-8)), 0.0);
     float highlight = aligned / (40.0 - 39.0 * aligned);
     float edge = 1.0 - square;
     return albedo * light + gloss * (uSunColor * (2.0 * highlight * direct) + ambient * (0.6 * edge * edge * edge));
