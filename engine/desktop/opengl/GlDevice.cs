@@ -40,6 +40,12 @@ internal sealed class GlDevice : IGraphicsDevice
     /// Whether shaders' vertex stages hand their fragment stages the plain uniforms: on a software renderer, unless a test wants
     /// them read directly. The shaders are compiled again.
     /// </summary>
+    /// <remarks>
+    /// As many as leave the prelude's values and a few of a shader's own their places between the stages: a driver told of more
+    /// than it has may break rather than refuse the program.
+    /// </remarks>
+    public int PassedUniforms => PassesUniforms ? Math.Max(Gl.GetInteger(GLEnum.MaxVaryingComponents) / 4 - 16, 0) : 0;
+
     public bool PassesUniforms
     {
         get => field;

@@ -8,7 +8,7 @@ internal sealed class GlShader(GlDevice device, Shader shader)
     private readonly Dictionary<ShaderFeatures, GlProgram> _variants = [];
     private bool _isBroken;
 
-    public GlslSource Source { get; private set; } = new(shader, passesUniforms: device.PassesUniforms);
+    public GlslSource Source { get; private set; } = new(shader, device.PassedUniforms);
 
     public void Delete()
     {

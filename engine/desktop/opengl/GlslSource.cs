@@ -21,12 +21,14 @@ internal enum ShaderFeatures
 }
 
 /// <summary>Puts a shader's own code together with the prelude and the uniforms of its properties.</summary>
-/// <param name="passesUniforms">
-/// Whether the vertex stage hands the fragment stage the plain uniforms that both declare, as values that stay the same over each
-/// triangle. A software renderer loads a uniform anew, lane by lane, for every block of pixels that it shades, and such a value for
-/// almost nothing; the picture is the same to the bit.
+/// <param name="passedUniforms">
+/// How many of the plain uniforms that both stages declare the vertex stage may hand the fragment stage, as values that stay the
+/// same over each triangle: the prelude's, then the properties that the fragment code names. A software renderer loads a uniform
+/// anew, lane by lane, for every block of pixels that it shades, and such a value for almost nothing; the picture is the same to the
+/// bit. Each takes one of the places for values between the stages, of which a driver has few, and may break rather than complain
+/// when they run out.
 /// </param>
-internal sealed partial class GlslSource(Shader shader, bool passesUniforms = false)
+internal sealed partial class GlslSource(Shader shader, int passedUniforms = 0)
 {
     private const string PassedSuffix = "_passed";
 
@@ -36,8 +38,6 @@ internal sealed partial class GlslSource(Shader shader, bool passesUniforms = fa
     private static readonly (string Type, string Name)[] PreludeUniforms =
         [.. SharedUniform().Matches(Prelude[..Prelude.IndexOf("#ifdef VERTEX", StringComparison.Ordinal)])
             .Select(match => (match.Groups[1].Value, match.Groups[2].Value))];
-
-    private static readonly string FragmentPrelude = SharedUniform().Replace(Prelude, match => PassedIn(match.Groups[1].Value, match.Groups[2].Value));
 
     public bool UsesLight { get; } = Mentions(shader.FragmentSource, "lit(") || Mentions(shader.FragmentSource, "light(");
 
@@ -52,13 +52,13 @@ internal sealed partial class GlslSource(Shader shader, bool passesUniforms = fa
 
     public bool TakesFog { get; } = shader.TakesFog;
 
-    public bool PassesUniforms => passesUniforms;
+    public bool PassesUniforms => passedUniforms > 0;
 
     public string Vertex(ShaderFeatures features)
     {
         var source = new StringBuilder(Head("VERTEX", features)).Append(shader.VertexSource).Append('\n');
         var copies = new StringBuilder();
-        foreach ((string type, string name) in Passed())
+        foreach ((string type, string name) in Passed)
         {
             source.Append($"flat out {type} {name}{PassedSuffix};\n");
             copies.Append($" {name}{PassedSuffix} = {name};");
@@ -107,14 +107,16 @@ internal sealed partial class GlslSource(Shader shader, bool passesUniforms = fa
         return shader.Properties.Values.Append(mainTexture).DistinctBy(each => each.Name);
     }
 
-    private IEnumerable<(string Type, string Name)> Passed() => passesUniforms
-        ? PreludeUniforms.Concat(Properties().Select(property => property.Kind switch
+    private (string Type, string Name)[] Passed => field ??= [.. PreludeUniforms
+        .Concat(Properties().Select(property => property.Kind switch
         {
             ShaderPropertyKind.Float => ("float", property.Name),
             ShaderPropertyKind.Texture => ("vec4", property.Name + GlProgram.TilingSuffix),
             _ => ("vec4", property.Name),
-        }))
-        : [];
+        }).Where(uniform => Regex.IsMatch(shader.FragmentSource, $@"(?<![A-Za-z0-9_]){Regex.Escape(uniform.Item2)}(?![A-Za-z0-9_])")))
+        .Take(passedUniforms)];
+
+    private bool IsPassed(string name) => Passed.Any(uniform => uniform.Name == name);
 
     private string Head(string stage, ShaderFeatures features)
     {
@@ -122,18 +124,20 @@ internal sealed partial class GlslSource(Shader shader, bool passesUniforms = fa
         foreach (ShaderFeatures feature in Enum.GetValues<ShaderFeatures>().Where(feature => (features & feature) != 0))
             head.Append($"#define {feature.ToString().ToUpperInvariant()}\n");
 
-        bool isPassedIn = passesUniforms && stage == "FRAGMENT";
+        bool isFragment = stage == "FRAGMENT";
         foreach ((string name, ShaderPropertyKind kind, _) in Properties())
         {
             head.Append(kind switch
             {
-                ShaderPropertyKind.Float => isPassedIn ? PassedIn("float", name) + "\n" : $"uniform float {name};\n",
-                ShaderPropertyKind.Texture => $"uniform sampler2D {name};\n"
-                    + (isPassedIn ? PassedIn("vec4", name + GlProgram.TilingSuffix) + "\n" : $"uniform vec4 {name}{GlProgram.TilingSuffix};\n"),
-                _ => isPassedIn ? PassedIn("vec4", name) + "\n" : $"uniform vec4 {name};\n",
+                ShaderPropertyKind.Float => Declaration("float", name),
+                ShaderPropertyKind.Texture => $"uniform sampler2D {name};\n" + Declaration("vec4", name + GlProgram.TilingSuffix),
+                _ => Declaration("vec4", name),
             });
         }
 
-        return head.Append(isPassedIn ? FragmentPrelude : Prelude).Append("#line 1\n").ToString();
+        string prelude = isFragment ? SharedUniform().Replace(Prelude, match => Declaration(match.Groups[1].Value, match.Groups[2].Value).TrimEnd()) : Prelude;
+        return head.Append(prelude).Append("#line 1\n").ToString();
+
+        string Declaration(string type, string name) => isFragment && IsPassed(name) ? PassedIn(type, name) + "\n" : $"uniform {type} {name};\n";
     }
 }

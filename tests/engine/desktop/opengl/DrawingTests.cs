@@ -268,6 +268,15 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_shader_with_more_values_than_its_stages_can_pass_between_them_reads_them_itself()
+    {
+        Quad(Color.White, 0, 0, "Test/Crowded");
+
+        Expect((0, 0, Color.Red));
+        Assert.Empty(_rig.Errors);
+    }
+
+    [Fact]
     public void A_destroyed_or_forgotten_texture_frees_its_video_memory()
     {
         Material material = Quad(Color.White, 0, 0).Material;
