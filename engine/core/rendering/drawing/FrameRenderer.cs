@@ -91,7 +91,7 @@ internal static class FrameRenderer
             for (int i = 0; i < onlyPixels!.Count; i++)
             {
                 device.Limit(screen, onlyPixels[i]);
-                DrawScreenPasses(device, screen, overlay, null);
+                DrawScreenPasses(device, screen, overlay, null, onlyPixels[i]);
             }
 
             return screen;
@@ -102,7 +102,9 @@ internal static class FrameRenderer
         }
     }
 
-    private static void DrawScreenPasses(IGraphicsDevice device, RenderTexture screen, DrawList overlay, RenderTexture? layer)
+    /// <param name="only">The pixels that the device is limited to, if it is.</param>
+    private static void DrawScreenPasses(
+        IGraphicsDevice device, RenderTexture screen, DrawList overlay, RenderTexture? layer, Rect? only = null)
     {
         bool isBlank = true;
         foreach (Camera camera in Cameras)
@@ -121,7 +123,7 @@ internal static class FrameRenderer
 
         if (layer is null)
         {
-            DrawOverlay(device, screen, overlay);
+            DrawOverlay(device, screen, overlay, only);
             return;
         }
 
@@ -172,7 +174,7 @@ internal static class FrameRenderer
             foreach (Rect area in StaleAreas)
             {
                 device.Limit(layer, area);
-                DrawInterface(device, layer, overlay);
+                DrawInterface(device, layer, overlay, area);
             }
 
             device.Limit(null, default);
@@ -202,11 +204,11 @@ internal static class FrameRenderer
         return null;
     }
 
-    private static void DrawInterface(IGraphicsDevice device, RenderTexture layer, DrawList overlay)
+    private static void DrawInterface(IGraphicsDevice device, RenderTexture layer, DrawList overlay, Rect? only = null)
     {
         device.Begin(Graphics.FlatPass(layer, Matrix4x4.Identity));
         device.Clear(Color.Clear, depth: true);
-        DrawOverlay(device, layer, overlay);
+        DrawOverlay(device, layer, overlay, only);
     }
 
     private static bool KeepsApart(DrawList overlay)
@@ -411,15 +413,26 @@ internal static class FrameRenderer
         RenderTexture.Return(picture);
     }
 
-    private static void DrawOverlay(IGraphicsDevice device, RenderTexture target, DrawList list)
+    /// <param name="only">The pixels that the device is limited to, if it is: a software renderer takes each call's vertices through
+    /// its whole setup, however few of its pixels the limit lets through, so calls that lie elsewhere are left out.</param>
+    private static void DrawOverlay(IGraphicsDevice device, RenderTexture target, DrawList list, Rect? only = null)
     {
         Matrix4x4 pixels = Matrix4x4.CreateScale(2f / target.Width, 2f / target.Height, 1e-5f) * Matrix4x4.CreateTranslation(-1, -1, 0);
         device.Begin(Graphics.FlatPass(target, pixels));
         for (int i = 0; i < list.Count; i++)
-            device.Draw(list[i]);
+        {
+            // Smoothed edges spill into the next pixel.
+            ref DrawCall call = ref list[i];
+            if (only is { } limit && call.Bounds is { } bounds && !CanvasItem.Around(bounds, call.Matrix).Overlaps(Grown(limit, 2)))
+                continue;
+
+            device.Draw(call);
+        }
 
         Overlay.Draw(device);
     }
+
+    private static Rect Grown(Rect area, float by) => Rect.Between(area.Min - new Vector2(by), area.Max + new Vector2(by));
 
     internal static DrawList Collect(Camera? camera)
     {
