@@ -18,6 +18,7 @@ internal sealed class GlDevice : IGraphicsDevice
     private int _passNumber;
     private (RenderTexture Target, Rect Pixels)? _limit;
     private bool _isLimited;
+    private volatile bool _isForgettingDue;
 
     public GlDevice(GL gl)
     {
@@ -35,18 +36,28 @@ internal sealed class GlDevice : IGraphicsDevice
 
     public bool IsSoftware { get; }
 
-    /// <summary>How many textures and meshes have been freed so far.</summary>
+    /// <summary>How many textures, meshes and programs have been freed so far.</summary>
     public int Freed { get; private set; }
 
     public int Made { get; set; }
 
+    /// <summary>How many variants of shaders are compiled and kept.</summary>
+    public int Programs => _shaders.Values.Sum(shader => shader.Variants);
+
     public void Retire(GlResource resource) => _retired.Enqueue(resource);
+
+    public void ForgetUnused() => _isForgettingDue = true;
 
     public void Begin(in RenderPass pass)
     {
         _target = null;
+        int programs = _isForgettingDue ? ForgetUnusedPrograms() : 0;
         for (; _retired.TryDequeue(out GlResource? resource); Freed++)
             resource.Delete();
+
+        // The rasteriser frees a program's machine code into the C library's heap, which keeps it unless asked.
+        if (programs > 0)
+            NativeHeap.GiveBackFree();
 
         _pass = pass;
         _passNumber++;
@@ -89,6 +100,8 @@ internal sealed class GlDevice : IGraphicsDevice
         ShaderFeatures features = FeaturesOf(call, shader.Source, texture, cutoff);
         if (shader.Variant(features) is not { } program)
             return;
+
+        program.CountUser(material);
 
         RenderState state = call.Shader?.State ?? material.State;
         if (isMask)
@@ -185,6 +198,12 @@ internal sealed class GlDevice : IGraphicsDevice
 
         Gl.Clear((color is null ? 0 : ClearBufferMask.ColorBufferBit)
             | (depth ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0));
+    }
+
+    private int ForgetUnusedPrograms()
+    {
+        _isForgettingDue = false;
+        return _shaders.Values.Sum(shader => shader.ForgetUnused());
     }
 
     private static (int X, int Y, uint Width, uint Height) Pixels(Rect area)

@@ -2,13 +2,32 @@ using System.IO;
 
 namespace Quelto.Desktop;
 
-/// <summary>A shader's variants, each compiled when it is first drawn with.</summary>
+/// <summary>A shader's variants, each compiled when it is first drawn with, and again after it was forgotten.</summary>
 internal sealed class GlShader(GlDevice device, Shader shader)
 {
     private readonly Dictionary<ShaderFeatures, GlProgram> _variants = [];
     private bool _isBroken;
 
     public GlslSource Source { get; } = new(shader);
+
+    public int Variants => _variants.Count;
+
+    /// <summary>Deletes the variants that no live material is drawn with; says how many went.</summary>
+    public int ForgetUnused()
+    {
+        int forgotten = 0;
+        foreach ((ShaderFeatures features, GlProgram program) in _variants)
+        {
+            if (program.IsUsed)
+                continue;
+
+            _variants.Remove(features);
+            program.Dispose();
+            forgotten++;
+        }
+
+        return forgotten;
+    }
 
     /// <summary>Null for a shader that does not compile, which is reported once.</summary>
     public GlProgram? Variant(ShaderFeatures features)

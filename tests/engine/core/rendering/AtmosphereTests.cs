@@ -180,5 +180,7 @@ public sealed class AtmosphereTests
         public void ReadPixels(RenderTexture source, Span<byte> rgba) { }
 
         public bool Copy(RenderTexture source, RenderTexture destination) => false;
+
+        public void ForgetUnused() { }
     }
 }

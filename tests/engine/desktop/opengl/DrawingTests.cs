@@ -270,6 +270,52 @@ public sealed class DrawingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_shader_variant_that_only_gone_materials_were_drawn_with_is_deleted_between_scenes_and_compiled_again_when_needed()
+    {
+        int ProgramsAfterReleasing()
+        {
+            Resources.ReleaseUnused();
+            GC.WaitForPendingFinalizers();
+            _rig.Picture();
+            return HiddenWindow.Shared!.Device.Programs;
+        }
+
+        // What earlier pictures drew with goes first; what the camera's own passes need stays.
+        ProgramsAfterReleasing();
+        int before = ProgramsAfterReleasing();
+        Assert.Equal(before + 1, ShowBriefly(Color.Red));
+        Assert.Equal(before, ProgramsAfterReleasing());
+
+        // Drawn again, it is compiled again; while a material that was drawn with it lives, it stays.
+        SceneObject? kept = CutOut(Color.Green).SceneObject;
+        Expect((0, 0, Color.Green));
+        Assert.Equal(before + 1, ProgramsAfterReleasing());
+        Assert.Equal(before + 1, ShowBriefly(Color.Blue));
+        Assert.Equal(before + 1, ProgramsAfterReleasing());
+        kept.DestroyNow();
+        kept = null;
+        Assert.Equal(before, ProgramsAfterReleasing());
+
+        // The unlit shader with a cutoff is a variant of its own, which nothing else here draws with.
+        static MeshRenderer CutOut(Color color, float z = 0)
+        {
+            MeshRenderer quad = Quad(color, 0, z);
+            quad.Material.SetFloat("_Cutoff", 0.25f);
+            return quad;
+        }
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        int ShowBriefly(Color color)
+        {
+            MeshRenderer shown = CutOut(color, z: -1);
+            Expect((0, 0, color));
+            int programs = HiddenWindow.Shared!.Device.Programs;
+            shown.SceneObject.DestroyNow();
+            return programs;
+        }
+    }
+
     [Theory]
     [InlineData(TextureFormat.RGBA32)]
     [InlineData(TextureFormat.RGB24)]
