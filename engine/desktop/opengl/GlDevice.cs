@@ -44,6 +44,12 @@ internal sealed class GlDevice : IGraphicsDevice
     /// <summary>How many variants of shaders are compiled and kept.</summary>
     public int Programs => _shaders.Values.Sum(shader => shader.Variants);
 
+    /// <summary>
+    /// How many of the variants that no live material is drawn with are kept between scenes, those drawn last, so that the next
+    /// book finds those that most books draw with compiled; the others are deleted.
+    /// </summary>
+    internal static int KeptUnused { get; set; } = 8;
+
     public void Retire(GlResource resource) => _retired.Enqueue(resource);
 
     public void ForgetUnused() => _isForgettingDue = true;
@@ -101,7 +107,7 @@ internal sealed class GlDevice : IGraphicsDevice
         if (shader.Variant(features) is not { } program)
             return;
 
-        program.CountUser(material);
+        program.CountUser(material, _passNumber);
 
         RenderState state = call.Shader?.State ?? material.State;
         if (isMask)
@@ -200,10 +206,16 @@ internal sealed class GlDevice : IGraphicsDevice
             | (depth ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0));
     }
 
+    // The variants that most books share are drawn in each, and kept from one to the next.
     private int ForgetUnusedPrograms()
     {
         _isForgettingDue = false;
-        return _shaders.Values.Sum(shader => shader.ForgetUnused());
+        var unused = _shaders.Values.SelectMany(shader => shader.Unused()).OrderByDescending(variant => variant.Program.LastDrawn)
+            .Skip(KeptUnused).ToList();
+        foreach (var (shader, features, _) in unused)
+            shader.Forget(features);
+
+        return unused.Count;
     }
 
     private static (int X, int Y, uint Width, uint Height) Pixels(Rect area)

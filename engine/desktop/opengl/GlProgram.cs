@@ -38,6 +38,7 @@ internal sealed unsafe class GlProgram : GlResource
     public GlProgram(GlDevice device, Shader shader, string vertexSource, string fragmentSource)
         : base(device)
     {
+        Compiled++;
         (_device, _gl) = (device, device.Gl);
         Handle = Link(_gl, vertexSource, fragmentSource);
         device.State.Use(Handle);
@@ -71,6 +72,9 @@ internal sealed unsafe class GlProgram : GlResource
 
     public uint Handle { get; }
 
+    /// <summary>How many variants have been compiled in this process.</summary>
+    public static int Compiled { get; private set; }
+
     /// <summary>Whether a material that it has drawn is still alive; the program is needed no longer once none is.</summary>
     public bool IsUsed
     {
@@ -81,9 +85,13 @@ internal sealed unsafe class GlProgram : GlResource
         }
     }
 
+    /// <summary>The pass in which it last drew.</summary>
+    public int LastDrawn { get; private set; }
+
     /// <summary>Counts the material among those it draws, once: the material keeps a list of the programs that count it.</summary>
-    public void CountUser(Material material)
+    public void CountUser(Material material, int pass)
     {
+        LastDrawn = pass;
         if (material.DeviceUse is not List<GlProgram> programs)
             material.DeviceUse = programs = [];
         if (programs.Contains(this))

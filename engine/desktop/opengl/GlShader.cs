@@ -12,21 +12,15 @@ internal sealed class GlShader(GlDevice device, Shader shader)
 
     public int Variants => _variants.Count;
 
-    /// <summary>Deletes the variants that no live material is drawn with; says how many went.</summary>
-    public int ForgetUnused()
+    /// <summary>The variants that no live material is drawn with.</summary>
+    public IEnumerable<(GlShader Shader, ShaderFeatures Features, GlProgram Program)> Unused() =>
+        _variants.Where(variant => !variant.Value.IsUsed).Select(variant => (this, variant.Key, variant.Value));
+
+    /// <summary>Deletes a variant, which is compiled again when it is next drawn with.</summary>
+    public void Forget(ShaderFeatures features)
     {
-        int forgotten = 0;
-        foreach ((ShaderFeatures features, GlProgram program) in _variants)
-        {
-            if (program.IsUsed)
-                continue;
-
-            _variants.Remove(features);
+        if (_variants.Remove(features, out GlProgram? program))
             program.Dispose();
-            forgotten++;
-        }
-
-        return forgotten;
     }
 
     /// <summary>Null for a shader that does not compile, which is reported once.</summary>

@@ -281,34 +281,54 @@ public sealed class DrawingTests : IDisposable
             return HiddenWindow.Shared!.Device.Programs;
         }
 
-        // What earlier pictures drew with goes first; what the camera's own passes need stays.
-        ProgramsAfterReleasing();
-        int before = ProgramsAfterReleasing();
-        Assert.Equal(before + 1, ShowBriefly(Color.Red));
-        Assert.Equal(before, ProgramsAfterReleasing());
+        int kept = GlDevice.KeptUnused;
+        try
+        {
+            // What earlier pictures drew with goes first; what the camera's own passes need stays.
+            GlDevice.KeptUnused = 0;
+            ProgramsAfterReleasing();
+            int before = ProgramsAfterReleasing();
+            Assert.Equal(before + 1, ShowBriefly(Color.Red));
+            Assert.Equal(before, ProgramsAfterReleasing());
 
-        // Drawn again, it is compiled again; while a material that was drawn with it lives, it stays.
-        SceneObject? kept = CutOut(Color.Green).SceneObject;
-        Expect((0, 0, Color.Green));
-        Assert.Equal(before + 1, ProgramsAfterReleasing());
-        Assert.Equal(before + 1, ShowBriefly(Color.Blue));
-        Assert.Equal(before + 1, ProgramsAfterReleasing());
-        kept.DestroyNow();
-        kept = null;
-        Assert.Equal(before, ProgramsAfterReleasing());
+            // Drawn again, it is compiled again; while a material that was drawn with it lives, it stays, and is not compiled anew.
+            SceneObject? green = CutOut(Color.Green, 0).SceneObject;
+            Expect((0, 0, Color.Green));
+            int compiled = GlProgram.Compiled;
+            Assert.Equal(before + 1, ProgramsAfterReleasing());
+            Assert.Equal(before + 1, ShowBriefly(Color.Blue));
+            Assert.Equal(before + 1, ProgramsAfterReleasing());
+            Assert.Equal(compiled, GlProgram.Compiled);
+            green.DestroyNow();
+            green = null;
+            Assert.Equal(before, ProgramsAfterReleasing());
 
-        // The unlit shader with a cutoff is a variant of its own, which nothing else here draws with.
-        static MeshRenderer CutOut(Color color, float z = 0)
+            // Of those that no material needs, the ones drawn last are kept.
+            GlDevice.KeptUnused = 1;
+            Assert.Equal(before + 1, ShowBriefly(Color.Red));
+            Assert.Equal(before + 1, ProgramsAfterReleasing());
+            Assert.Equal(before + 2, ShowBriefly(Color.Red, textured: true));
+            Assert.Equal(before + 1, ProgramsAfterReleasing());
+            Assert.Equal(before + 1, ShowBriefly(Color.Red, textured: true));
+        }
+        finally
+        {
+            GlDevice.KeptUnused = kept;
+        }
+
+        // The unlit shader with a cutoff is a variant of its own, which nothing else here draws with; a texture makes another.
+        static MeshRenderer CutOut(Color color, float z, bool textured = false)
         {
             MeshRenderer quad = Quad(color, 0, z);
             quad.Material.SetFloat("_Cutoff", 0.25f);
+            quad.Material.MainTexture = textured ? Texture.White : null;
             return quad;
         }
 
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-        int ShowBriefly(Color color)
+        int ShowBriefly(Color color, bool textured = false)
         {
-            MeshRenderer shown = CutOut(color, z: -1);
+            MeshRenderer shown = CutOut(color, -1, textured);
             Expect((0, 0, color));
             int programs = HiddenWindow.Shared!.Device.Programs;
             shown.SceneObject.DestroyNow();

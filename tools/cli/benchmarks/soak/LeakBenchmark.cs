@@ -47,6 +47,7 @@ internal sealed class LeakBenchmark : Benchmark
         double sweep = clock.Elapsed.TotalSeconds;
         var swept = Holdings(app);
         Console.Error.WriteLine("After every book and post once: " + Described(swept));
+        int compiled = GlProgram.Compiled;
         clock.Restart();
 
         // What could not be left is told of once; in the rounds it would start the application again and void the readings.
@@ -91,6 +92,8 @@ internal sealed class LeakBenchmark : Benchmark
             new("exceptions", app.Logged.Count(entry => entry.Kind == LogKind.Exception), ""),
             new("other error lines", app.Errors.Count(entry => entry.Kind != LogKind.Exception), ""),
             new("first pass over everything", sweep, "s"),
+            new("shader variants compiled by then, home's among them", compiled, ""),
+            new("shader variants compiled in each round after it", (GlProgram.Compiled - compiled) / (double)Math.Max(rounds, 1), ""),
             new("rounds over everything after it", rounds, "", AtLeast: Rounds),
             new("a round at the median", costs.Count == 0 ? 0 : costs.Order().ElementAt(costs.Count / 2), "s"),
             new("starts again between the readings", _starts, "", AtMost: 0),
