@@ -63,7 +63,8 @@ public sealed partial class HeroesTrackable : Trackable, IHeroShow, ITrackableLi
         if (data == null)
             return;
 
-        // A model that is still loading has its place already.
+        // A model that is still loading has its place already: asking for the floor again would leave the sign under the hero that
+        // comes, and detect a target that is already seen.
         if (IsCreated || IsTracking)
         {
             SpawnHero(data, resetPosition: false);

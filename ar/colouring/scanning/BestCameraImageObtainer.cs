@@ -105,7 +105,14 @@ public sealed class BestCameraImageObtainer(RectF regionOfScan, Paintable owner,
 
     private bool TryChoose()
     {
-        CameraImage sharpest = _images.MaxBy(image => image.Sharpness)!;
+        // The first of the sharpest, in a plain loop for the reason below.
+        CameraImage sharpest = _images[0];
+        foreach (var image in _images)
+        {
+            if (image.Sharpness.CompareTo(sharpest.Sharpness) > 0)
+                sharpest = image;
+        }
+
         if (sharpest.Sharpness <= 0)
         {
             string values = _images.Select(image => image.Sharpness).ArrayContentToString("0.00");
@@ -131,16 +138,36 @@ public sealed class BestCameraImageObtainer(RectF regionOfScan, Paintable owner,
             return;
 
         // The game steps more often than the camera films, so standing still says something only of a new frame.
-        float speed = SpeedScale * previous.Zip(_cornerCoords, Vector2.Distance).Sum();
+        float moved = 0;
+        for (int i = 0; i < Math.Min(previous.Length, _cornerCoords.Length); i++)
+            moved += Vector2.Distance(previous[i], _cornerCoords[i]);
+        float speed = SpeedScale * moved;
         if (speed > 0 || _cameraFrame != previousFrame)
             _speedHistory.Add(speed);
         if (_speedHistory.Count > Parameters.MinIdleFrames)
             _speedHistory.RemoveAt(0);
     }
 
-    private float GetTargetSpeed(int exposure) =>
-        _speedHistory.Count < exposure ? Unknown : _speedHistory.Count == 0 ? 0 : Math.Max(_speedHistory[^1], _speedHistory.Average());
+    // In plain loops, here and above: the framework's queries over numbers and vectors come compiled for none of them, and the
+    // first scan of a run would compile them on the main thread.
+    private float GetTargetSpeed(int exposure)
+    {
+        if (_speedHistory.Count < exposure)
+            return Unknown;
+        if (_speedHistory.Count == 0)
+            return 0;
 
-    private static Vector2[] GetCorners_relToFrame(ITargetTracker tracker, Vector2 frameSize) =>
-        [.. Enumerable.Range(0, 4).Select(i => tracker.Translate_TargetToFrame(new Vector3(i / 2, 0, i % 2)) / frameSize)];
+        double sum = 0;
+        for (int i = 0; i < _speedHistory.Count; i++)
+            sum += _speedHistory[i];
+        return Math.Max(_speedHistory[^1], (float)(sum / _speedHistory.Count));
+    }
+
+    private static Vector2[] GetCorners_relToFrame(ITargetTracker tracker, Vector2 frameSize)
+    {
+        var corners = new Vector2[4];
+        for (int i = 0; i < corners.Length; i++)
+            corners[i] = tracker.Translate_TargetToFrame(new Vector3(i / 2, 0, i % 2)) / frameSize;
+        return corners;
+    }
 }

@@ -70,9 +70,16 @@ public sealed class VQGame2 : Behaviour
 
     protected override IEnumerator OnFirstFrameRoutine()
     {
-        if (Orbits.Length < Planents.Length || Planents.Any(planet => planet.OrbitIndex < 0 || planet.OrbitIndex >= Orbits.Length))
+        // Set up, each planet would draw the orbit of its own place and circle on the orbit that it names, past the list.
+        if (Orbits.Length < Planents.Length)
         {
             Log.Error($"The planets game needs an orbit for each of its {Planents.Length} planets, and has {Orbits.Length}.", this);
+            yield break;
+        }
+
+        if (Array.Find(Planents, planet => planet.OrbitIndex < 0 || planet.OrbitIndex >= Orbits.Length) is { } lost)
+        {
+            Log.Error($"The planet \"{lost.KeyName}\" circles on orbit {lost.OrbitIndex}, which the planets game does not have.", this);
             yield break;
         }
 

@@ -2,7 +2,7 @@ namespace MorlipanFosulsor;
 
 /// <summary>
 /// A clock face that fills by a step each second and reports when it is full. A clock that keeps its fill when started again
-/// goes on from where it stood.
+/// goes on from where it stood. A start while it runs adds a second run beside the first, and each reports its own end.
 /// </summary>
 public abstract class FillingClock : Behaviour
 {
@@ -26,7 +26,6 @@ public abstract class FillingClock : Behaviour
 
     public void StartTimer()
     {
-        StopAllRoutines();
         if (!KeepsFillOnStart)
             Face.IfAlive?.FillAmount = 0;
         Started();

@@ -127,7 +127,8 @@ internal sealed class AssetSource
                 foreach (string name in NamesIn(template))
                     Bundle.SourcesOf(name, Path, builtIn).ForEach(source => source.DecodeAhead(builtIn, seen, order));
 
-                CodePreparation.Prepare(TypesIn(template));
+                // And the object's own, which a stored call may reach as well as a component.
+                CodePreparation.Prepare(TypesIn(template).Append(typeof(SceneObject)));
                 AnimatedProperty.PrepareAhead();
             }
             else

@@ -16,6 +16,7 @@ public static class CodePreparation
         BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, bool> Prepared = new();
+    private static readonly ConcurrentDictionary<Type, bool> Comparers = new();
 
     public static void Prepare(Type type)
     {
@@ -26,13 +27,19 @@ public static class CodePreparation
 
             // What content writes in place, such as a material or a clip, is read along with the type that holds it.
             foreach (var member in SerializedMember.Of(each))
+            {
                 Prepare(ElementOf(member.Type));
+                PrepareComparer(member.Type);
+            }
 
             foreach (var nested in each.GetNestedTypes(Declared).Where(nested => nested.IsDefined(typeof(CompilerGeneratedAttribute))))
                 Prepare(nested);
 
             foreach (var method in MethodsOf(each))
                 Compile(method);
+
+            // And what calls its methods from content.
+            StoredCall.PrepareFor(each);
         }
     }
 
@@ -52,6 +59,29 @@ public static class CodePreparation
         Prepare(types);
         NamedInstantiations.CompileNamedByLater(
             types.Where(type => !type.ContainsGenericParameters && ContentTypes.IsOurs(type)).SelectMany(MethodsOf));
+    }
+
+    /// <summary>
+    /// A setter that tells a new value from the old compares through the default comparer of the value's type, which the
+    /// runtime makes, and compiles, on its first use: five of them for a label's first settings.
+    /// </summary>
+    private static void PrepareComparer(Type type)
+    {
+        if (!type.IsValueType || type.ContainsGenericParameters || type.IsByRefLike || !Comparers.TryAdd(type, true))
+            return;
+
+        try
+        {
+            // Run once, which compiles what it calls in turn, as an enumeration's comparison does.
+            object comparer = typeof(EqualityComparer<>).MakeGenericType(type).GetProperty("Default")!.GetValue(null)!;
+            object value = Activator.CreateInstance(type)!;
+            _ = comparer.GetType().GetMethod("Equals", [type, type])?.Invoke(comparer, [value, value]);
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or TypeLoadException
+            or TargetInvocationException or MissingMethodException or MemberAccessException)
+        {
+            // Such a comparer is made on its first use, as it would have been anyway.
+        }
     }
 
     private static IEnumerable<MethodBase> MethodsOf(Type type) =>

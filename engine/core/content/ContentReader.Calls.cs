@@ -28,13 +28,13 @@ public sealed partial class ContentReader
         string name = match.Groups["member"].Value;
         bool assigns = match.Groups["value"].Success;
         var targets = FindCallTargets(line, match.Groups["target"].Value);
-        List<(EngineObject Target, string Name, MemberInfo Info)> named = [];
+        List<Reached> named = [];
         foreach (var target in targets)
         {
             foreach (var (memberName, info) in Reachable(target.GetType(), assigns))
             {
                 if (memberName == name)
-                    named.Add((target, memberName, info));
+                    named.Add(new(target, info));
             }
         }
 
@@ -60,9 +60,7 @@ public sealed partial class ContentReader
         int position = 0;
         var arguments = SplitArguments(line, match.Groups[assigns ? "value" : "arguments"].Value, ref position, 0);
         List<ContentMistake> complaints = [];
-        var overloads = named.Count == 1
-            ? named : named.OrderBy(member => Parameters(member.Info).Length).ThenBy(member => FloatCount(member.Info)).ToList();
-        foreach (var (target, _, info) in overloads)
+        foreach (var (target, info) in InOrderOfTrying(named))
         {
             int before = _mistakes.Count;
             if (Bind(line, target, info, arguments, eventArguments) is var call && _mistakes.Count == before)
@@ -74,6 +72,32 @@ public sealed partial class ContentReader
 
         _mistakes.AddRange(complaints);
         return null;
+    }
+
+    private static bool TakesEach(Parameter[] parameters, Type[] given)
+    {
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            if (!parameters[i].Type.IsAssignableFrom(given[i]))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The fewest parameters first, then the fewest that take no whole number; those alike in the order found.</summary>
+    private static List<Reached> InOrderOfTrying(List<Reached> named)
+    {
+        if (named.Count == 1)
+            return named;
+
+        int[] order = Sorting.StableOrder(named.Count, (a, b) =>
+            Parameters(named[a].Info).Length.CompareTo(Parameters(named[b].Info).Length) is var byCount and not 0
+                ? byCount : FloatCount(named[a].Info).CompareTo(FloatCount(named[b].Info)));
+        List<Reached> ordered = new(order.Length);
+        foreach (int i in order)
+            ordered.Add(named[i]);
+        return ordered;
     }
 
     private List<EngineObject> FindCallTargets(ContentNode line, string reference)
@@ -94,7 +118,7 @@ public sealed partial class ContentReader
         bool passesOn = arguments is [{ Text: PassOn }];
         bool fits = passesOn
             ? parameters.Length == eventArguments.Length
-                && parameters.Zip(eventArguments).All(pair => pair.First.Type.IsAssignableFrom(pair.Second))
+                && TakesEach(parameters, eventArguments)
             : arguments.Count <= parameters.Length && parameters.Skip(arguments.Count).All(parameter => parameter.IsOptional);
         if (!fits)
         {
@@ -111,37 +135,45 @@ public sealed partial class ContentReader
     }
 
     /// <summary>The members that a call may reach on a type; a type's members never change, so each type is asked once.</summary>
-    private static (string Name, MemberInfo Info)[] Reachable(Type type, bool assigns) =>
+    private static ReachableMember[] Reachable(Type type, bool assigns) =>
         ReachableMembers.Known.GetOrAdd((type, assigns), static key => [.. ReachableMembers.Of(key.Type, key.Assigns)]);
 
     [ProcessWide]
     private static class ReachableMembers
     {
-        public static readonly ConcurrentDictionary<(Type Type, bool Assigns), (string Name, MemberInfo Info)[]> Known = new();
+        public static readonly ConcurrentDictionary<(Type Type, bool Assigns), ReachableMember[]> Known = new();
 
-        public static readonly ConcurrentDictionary<MemberInfo, (Type Type, bool IsOptional, object? Default)[]> Parameters = new();
+        public static readonly ConcurrentDictionary<MemberInfo, Parameter[]> Parameters = new();
 
-        public static IEnumerable<(string Name, MemberInfo Info)> Of(Type type, bool assigns)
+        public static IEnumerable<ReachableMember> Of(Type type, bool assigns)
         {
             foreach (var member in type.GetMembers(BindingFlags.Instance | BindingFlags.Public).Where(member =>
                 ContentTypes.IsOurs(member.DeclaringType!)))
             {
                 if (!assigns && member is MethodInfo { IsSpecialName: false, IsGenericMethod: false })
-                    yield return (member.Name, member);
+                    yield return new(member.Name, member);
                 else if (assigns && member is FieldInfo { IsInitOnly: false })
-                    yield return (member.Name, member);
+                    yield return new(member.Name, member);
                 else if (assigns && member is PropertyInfo property && property.GetSetMethod() is { } setter)
-                    yield return (member.Name, setter);
+                    yield return new(member.Name, setter);
             }
         }
     }
 
     /// <summary>Asked once for each member, since reflection makes its list afresh on every call.</summary>
-    private static (Type Type, bool IsOptional, object? Default)[] Parameters(MemberInfo member) =>
+    private static Parameter[] Parameters(MemberInfo member) =>
         ReachableMembers.Parameters.GetOrAdd(member, static member => member is FieldInfo field
-            ? [(field.FieldType, false, null)]
+            ? [new(field.FieldType, false, null)]
             : [.. ((MethodInfo)member).GetParameters().Select(parameter =>
-                (parameter.ParameterType, parameter.HasDefaultValue, parameter.DefaultValue))]);
+                new Parameter(parameter.ParameterType, parameter.HasDefaultValue, parameter.DefaultValue))]);
+
+    // Classes rather than tuples: the framework's lists and queries over a tuple, which is a value, come compiled for none, and
+    // the first page or post that a run reads would compile them on the main thread.
+    private sealed record Reached(EngineObject Target, MemberInfo Info);
+
+    private sealed record ReachableMember(string Name, MemberInfo Info);
+
+    private sealed record Parameter(Type Type, bool IsOptional, object? Default);
 
     // A whole number fits both of two overloads; it is meant for the one that takes an integer.
     private static int FloatCount(MemberInfo member) => Parameters(member).Count(parameter => parameter.Type != typeof(int));

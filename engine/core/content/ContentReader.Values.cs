@@ -122,12 +122,33 @@ public sealed partial class ContentReader
         { Text: "linear" } => Curve.Linear(),
         { Text: "ease" } => Curve.EaseInOut(),
         { Items: [{ Kind: NodeKind.Number }, _, ..] } =>
-            Curve.Through([.. node.Items.Select((item, i) => new Vector2(i / (node.Items.Count - 1f), Read<float>(item)))]),
-        { Items: [{ Items.Count: 4 }, ..] } =>
-            new Curve(node.Items.Select(item => Read<Vector4>(item)).Select(key => new CurveKey(key.X, key.Y, key.Z, key.W))),
-        { Kind: NodeKind.List } => Curve.Through([.. node.Items.Select(item => Read<Vector2>(item))]),
+            Curve.Through(ReadPoints(node, (item, i) => new Vector2(i / (node.Items.Count - 1f), Read<float>(item)))),
+        { Items: [{ Items.Count: 4 }, ..] } => new Curve(ReadKeys(node)),
+        { Kind: NodeKind.List } => Curve.Through(ReadPoints(node, (item, _) => Read<Vector2>(item))),
         _ => (Curve?)Mismatch(node, "a curve: \"linear\", \"ease\", a number, evenly spaced values, or [time, value] points"),
     };
+
+    // In plain code: a query that made the points or keys, which are values, would be compiled on the main thread for the first
+    // curve that a run reads.
+    private static Vector2[] ReadPoints(ContentNode node, Func<ContentNode, int, Vector2> read)
+    {
+        var points = new Vector2[node.Items.Count];
+        for (int i = 0; i < points.Length; i++)
+            points[i] = read(node.Items[i], i);
+        return points;
+    }
+
+    private CurveKey[] ReadKeys(ContentNode node)
+    {
+        var keys = new CurveKey[node.Items.Count];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var key = Read<Vector4>(node.Items[i]);
+            keys[i] = new CurveKey(key.X, key.Y, key.Z, key.W);
+        }
+
+        return keys;
+    }
 
     private Gradient ReadGradient(ContentNode node) => new(node.OneOrMany.Select((stop, i) => stop.Items is [var at, var color]
         ? (Read<float>(at), ReadColor(color))

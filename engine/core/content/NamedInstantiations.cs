@@ -77,6 +77,14 @@ internal static class NamedInstantiations
     /// <returns>How many methods were compiled.</returns>
     internal static int CompileNamedBy(MethodBase method) => Shared is null ? 0 : Walk(method, 0, 0);
 
+    /// <summary>
+    /// The framework's generics over values that the method's code names, but for a delegate's own: each is compiled on its
+    /// first call.
+    /// </summary>
+    internal static IEnumerable<MethodBase> FrameworkGenericsOverValuesIn(MethodBase method) =>
+        Shared is null ? [] : Callees(method).Where(callee => callee.DeclaringType is { } type && !ContentTypes.IsOurs(type)
+            && !callee.MethodImplementationFlags.HasFlag(MethodImplAttributes.Runtime) && SharedForm(callee) is not null);
+
     private static void CompileQueued()
     {
         while (true)

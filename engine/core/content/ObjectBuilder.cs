@@ -9,7 +9,7 @@ internal sealed class ObjectBuilder(ContentReader reader)
     private const int MostObjects = 50_000, MostDepth = 100;
 
     private static readonly string[] OwnKeys =
-        ["name", "extends", "each", "active", "tag", "layer", "position", "rotation", "scale", "rect", "children", "with", "exposes"];
+        ["name", "extends", "each", "active", "tag", "layer", "position", "rotation", "scale", "rect", "children", "with", "exposes", "parent"];
 
     private readonly List<(SceneObject Self, ContentNode Node, Action Set)> _settings = [];
     private readonly Dictionary<IContentChecked, ContentNode> _checks = [];
@@ -31,8 +31,35 @@ internal sealed class ObjectBuilder(ContentReader reader)
         foreach (var (key, value) in node.Members.Where(member => member.Key != "objects"))
             reader.ReportUnknown(value, "key of a scene called", key, ["objects"]);
 
-        if ((node["objects"] ?? node) is var objects && reader.Expect(objects, NodeKind.List, "a list of objects"))
-            AddChildren(holder, objects);
+        var objects = node["objects"] ?? node;
+        if (!reader.Expect(objects, NodeKind.List, "a list of objects"))
+            return holder;
+
+        // An object of the list may name another object of the scene to stand under: a page that a scene object switches, say.
+        List<(Transform[] Made, ContentNode Parent)> placed = [];
+        foreach (var entry in objects.Items)
+        {
+            int before = holder.Transform.ChildCount;
+            AddChildren(holder, entry["parent"] is null ? entry : entry.Without("parent"));
+            if (entry["parent"] is { } parent)
+                placed.Add(([.. holder.Transform.Children[before..]], parent));
+        }
+
+        foreach (var (made, parent) in placed)
+        {
+            reader.Self = holder;
+            if (reader.Expect(parent, NodeKind.Text, "the path of an object of the scene")
+                && reader.FindObject(parent, parent.Text) is { } under)
+            {
+                foreach (var one in made)
+                {
+                    if (under.Transform.IsWithin(one))
+                        reader.Report(parent, $"\"{one.Name}\" cannot stand under itself.");
+                    else
+                        one.SetParent(under.Transform, keepWorldPose: false);
+                }
+            }
+        }
 
         return holder;
     }
@@ -189,6 +216,9 @@ internal sealed class ObjectBuilder(ContentReader reader)
                         Apply(changes, inner, inner, isOverride: true);
                 }
 
+                break;
+            case "parent":
+                reader.Report(value, "\"parent\" places an object of a scene's own list under another; here it cannot stand.");
                 break;
             case "exposes":
                 target.Exposed = new(target.Exposed ?? []);

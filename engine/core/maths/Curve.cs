@@ -6,9 +6,11 @@ public readonly record struct CurveKey(float Time, float Value, float InSlope = 
 /// <summary>A cubic curve through keys, level before the first and after the last. Without keys it is zero.</summary>
 public sealed class Curve(params IEnumerable<CurveKey> keys)
 {
-    private readonly CurveKey[] _keys = [.. keys.OrderBy(key => key.Time)];
+    private static readonly CurveKey[] NoKeys = new CurveKey[0];
 
-    public Curve() : this([]) { }
+    private readonly CurveKey[] _keys = InOrderOfTime(keys as CurveKey[] ?? Gathered(keys));
+
+    public Curve() : this(NoKeys) { }
 
     public IReadOnlyList<CurveKey> Keys => _keys;
 
@@ -26,9 +28,24 @@ public sealed class Curve(params IEnumerable<CurveKey> keys)
     /// <summary>Straight lines between (time, value) points given in order of time.</summary>
     public static Curve Through(params Vector2[] points)
     {
-        return new(points.Select((point, i) => new CurveKey(point.X, point.Y, Slope(i - 1), Slope(i))));
+        var keys = new CurveKey[points.Length];
+        for (int i = 0; i < points.Length; i++)
+            keys[i] = new CurveKey(points[i].X, points[i].Y, Slope(i - 1), Slope(i));
+        return new(keys);
 
         float Slope(int i) => i >= 0 && i + 1 < points.Length && points[i + 1] - points[i] is { X: > 0 } step ? step.Y / step.X : 0;
+    }
+
+    private static CurveKey[] Gathered(IEnumerable<CurveKey> keys) => [.. keys];
+
+    /// <summary>A copy, since the keys may be the caller's; those of the same time as they were given.</summary>
+    private static CurveKey[] InOrderOfTime(CurveKey[] keys)
+    {
+        int[] order = Sorting.StableOrder(keys.Length, (a, b) => keys[a].Time.CompareTo(keys[b].Time));
+        var sorted = new CurveKey[keys.Length];
+        for (int i = 0; i < keys.Length; i++)
+            sorted[i] = keys[order[i]];
+        return sorted;
     }
 
     public float Evaluate(float time)

@@ -26,6 +26,7 @@ internal sealed class GlDevice : IGraphicsDevice
         State = new GlState(gl);
         string renderer = gl.GetStringS(StringName.Renderer);
         IsSoftware = renderer.Contains("llvmpipe", StringComparison.Ordinal) || renderer.Contains("softpipe", StringComparison.Ordinal);
+        PassesUniforms = IsSoftware;
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         _shadowMap = new GlShadowMap(this);
     }
@@ -35,6 +36,30 @@ internal sealed class GlDevice : IGraphicsDevice
     public GlState State { get; }
 
     public bool IsSoftware { get; }
+
+    /// <summary>
+    /// Whether shaders' vertex stages hand their fragment stages the plain uniforms: on a software renderer, unless a test wants
+    /// them read directly. The shaders are compiled again.
+    /// </summary>
+    /// <remarks>
+    /// As many as leave the prelude's values and a few of a shader's own their places between the stages: a driver told of more
+    /// than it has may break rather than refuse the program.
+    /// </remarks>
+    public int PassedUniforms => PassesUniforms ? Math.Max(Gl.GetInteger(GLEnum.MaxVaryingComponents) / 4 - 16, 0) : 0;
+
+    public bool PassesUniforms
+    {
+        get => field;
+        set
+        {
+            field = value;
+            State.Use(0);
+            foreach (GlShader shader in _shaders.Values)
+                shader.Delete();
+
+            _shaders.Clear();
+        }
+    }
 
     /// <summary>How many textures, meshes and programs have been freed so far.</summary>
     public int Freed { get; private set; }
@@ -103,7 +128,8 @@ internal sealed class GlDevice : IGraphicsDevice
         bool isMask = call.Stencil is StencilMode.Push or StencilMode.Pop;
         float cutoff = isMask ? MaskCutoff : material.GetFloat(Shader.CutoffProperty);
         Texture? texture = (call.Texture ?? material.MainTexture).IfAlive;
-        ShaderFeatures features = FeaturesOf(call, shader.Source, texture, cutoff);
+        GlMesh mesh = GlMesh.Of(this, call.Mesh);
+        ShaderFeatures features = FeaturesOf(call, shader.Source, texture, cutoff, mesh.IsOneColour);
         if (shader.Variant(features) is not { } program)
             return;
 
@@ -124,7 +150,7 @@ internal sealed class GlDevice : IGraphicsDevice
         bool isViewMirrored = _pass.Projection.M11 * _pass.Projection.M22 < _pass.Projection.M12 * _pass.Projection.M21;
         State.Set(state);
         State.Set(isMirrored != isViewMirrored, (features & ShaderFeatures.Clipped) != 0, call.Stencil, call.StencilDepth);
-        GlMesh.Draw(this, call);
+        mesh.Draw(call);
     }
 
     public void DrawShadowMap(in Matrix4x4 worldToMap, ReadOnlySpan<DrawCall> casters) => _shadowMap.Draw(worldToMap, casters);
@@ -225,10 +251,11 @@ internal sealed class GlDevice : IGraphicsDevice
         return ((int)min.X, (int)min.Y, (uint)size.X, (uint)size.Y);
     }
 
-    private ShaderFeatures FeaturesOf(in DrawCall call, GlslSource source, Texture? texture, float cutoff)
+    private ShaderFeatures FeaturesOf(in DrawCall call, GlslSource source, Texture? texture, float cutoff, bool isOneColour)
     {
         SceneLights? lights = source.UsesLight ? _pass.Lights : null;
         return (texture is not null ? ShaderFeatures.Textured : 0)
+            | (isOneColour && source.TakesOneColour ? ShaderFeatures.OneColour : 0)
             | (call.ReceivesShadows && lights?.ShadowStrength > 0 ? ShaderFeatures.Shadows : 0)
             | (lights?.LampCount > 0 ? ShaderFeatures.Lamps : 0)
             | (call.Clip is not null || source.ClipsItself ? ShaderFeatures.Clipped : 0)

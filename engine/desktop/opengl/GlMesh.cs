@@ -26,19 +26,28 @@ internal sealed unsafe class GlMesh : GlResource
         Describe(3, 4, VertexAttribPointerType.UnsignedByte, 32);
     }
 
-    public static void Draw(GlDevice device, in DrawCall call)
+    /// <summary>Whether every vertex has the same colour, which the fragment stage can then take as it is.</summary>
+    public bool IsOneColour { get; private set; }
+
+    /// <summary>The mesh's buffers on the device, bound and up to date.</summary>
+    public static GlMesh Of(GlDevice device, Mesh mesh)
     {
-        Mesh mesh = call.Mesh;
         if (mesh.DeviceCopy is not GlMesh copy || copy.Owner != device)
             mesh.DeviceCopy = copy = new GlMesh(device);
 
         copy.Bind(mesh);
+        return copy;
+    }
+
+    public void Draw(in DrawCall call)
+    {
+        Mesh mesh = call.Mesh;
         int count = Math.Min(call.IndexCount, mesh.IndexCount - call.FirstIndex);
-        if (!copy._isSound || count <= 0 || call.FirstIndex < 0)
+        if (!_isSound || count <= 0 || call.FirstIndex < 0)
             return;
 
         PrimitiveType shape = mesh.Topology == MeshTopology.Lines ? PrimitiveType.Lines : PrimitiveType.Triangles;
-        device.Gl.DrawElements(shape, (uint)count, DrawElementsType.UnsignedInt, (void*)(call.FirstIndex * sizeof(int)));
+        Gl.DrawElements(shape, (uint)count, DrawElementsType.UnsignedInt, (void*)(call.FirstIndex * sizeof(int)));
     }
 
     public override void Delete()
@@ -58,6 +67,7 @@ internal sealed unsafe class GlMesh : GlResource
         BufferUsageARB usage = _version < 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw;
         Gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertices);
         Gl.BufferData(BufferTargetARB.ArrayBuffer, mesh.Vertices, usage);
+        IsOneColour = HasOneColour(mesh.Vertices);
         UploadSecondUvs(mesh, usage);
         if (_layoutVersion != mesh.LayoutVersion)
         {
@@ -71,6 +81,17 @@ internal sealed unsafe class GlMesh : GlResource
         }
 
         (_version, _layoutVersion) = (mesh.Version, mesh.LayoutVersion);
+    }
+
+    private static bool HasOneColour(ReadOnlySpan<MeshVertex> vertices)
+    {
+        foreach (MeshVertex vertex in vertices)
+        {
+            if (vertex.Color != vertices[0].Color)
+                return false;
+        }
+
+        return true;
     }
 
     // Without a second layout, the attribute is left off and shaders read the constant (0, 0).

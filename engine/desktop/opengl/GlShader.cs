@@ -8,7 +8,16 @@ internal sealed class GlShader(GlDevice device, Shader shader)
     private readonly Dictionary<ShaderFeatures, GlProgram> _variants = [];
     private bool _isBroken;
 
-    public GlslSource Source { get; } = new(shader);
+    public GlslSource Source { get; private set; } = new(shader, device.PassedUniforms);
+
+    /// <summary>Deletes every variant, before the device's next pass.</summary>
+    public void Delete()
+    {
+        foreach (GlProgram program in _variants.Values)
+            program.Dispose();
+
+        _variants.Clear();
+    }
 
     public int Variants => _variants.Count;
 
@@ -32,6 +41,13 @@ internal sealed class GlShader(GlDevice device, Shader shader)
         try
         {
             return _variants[features] = new GlProgram(device, shader, Source.Vertex(features), Source.Fragment(features));
+        }
+        catch (InvalidDataException) when (Source.PassesUniforms)
+        {
+            // Passed values count against the stages' limit on what goes between them.
+            Log.Warning($"Shader \"{shader.Name}\" reads its uniforms in the fragment stage: with them passed it does not compile.");
+            Source = Source.ReadingUniforms();
+            return Variant(features);
         }
         catch (InvalidDataException error)
         {

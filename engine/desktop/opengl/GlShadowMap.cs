@@ -72,7 +72,7 @@ internal sealed unsafe class GlShadowMap
             _device.State.Set(isMirrored: casters[i].Matrix.GetDeterminant() < 0, isClipped: false, StencilMode.None, 0);
             Matrix4x4 toMap = caster.ToMap;
             gl.UniformMatrix4(_toMap, 1, false, (float*)&toMap);
-            GlMesh.Draw(_device, casters[i]);
+            GlMesh.Of(_device, casters[i].Mesh).Draw(casters[i]);
         }
 
         gl.Disable(EnableCap.PolygonOffsetFill);

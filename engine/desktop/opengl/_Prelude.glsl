@@ -3,9 +3,20 @@ uniform mat4 uModel;
 uniform mat3 uNormalMatrix;
 uniform mat4 uView;
 uniform mat4 uViewProjection;
+
+// Both stages declare these. A software renderer may hand them to the fragment stage from the vertex stage instead, as values that
+// stay the same over a triangle: it reads a uniform for every block of pixels, and such a value for almost nothing.
 uniform vec3 uEye;
 uniform float uTime;
 uniform vec2 uTargetSize;
+uniform vec3 uToSun;
+uniform vec3 uSunColor;
+uniform vec3 uAmbient;
+uniform float uShadowStrength;
+uniform int uLampCount;
+uniform vec4 uFog;
+uniform vec4 uFogColor;
+uniform float uCutoff;
 
 #ifdef VERTEX
 #define VARYING out
@@ -16,7 +27,11 @@ uniform vec2 uTargetSize;
 VARYING vec2 vUv;
 VARYING vec2 vMeshUv;
 VARYING vec2 vMeshUv2;
+#ifdef ONECOLOUR
+flat VARYING vec4 vColor;
+#else
 VARYING vec4 vColor;
+#endif
 VARYING vec3 vNormal;
 VARYING vec3 vData;
 VARYING vec3 vLocal;
@@ -64,6 +79,13 @@ void emit(vec3 position, vec3 normal)
     clipTo(uClip, position.xy);
 }
 
+// The mesh's colours times one that is the same for all the vertices of a draw.
+void emit(vec3 position, vec3 normal, vec4 tint)
+{
+    emit(position, normal);
+    vColor *= tint;
+}
+
 // Leaves out the part of the surface on which no shadow can fall.
 void clipToShadowMap()
 {
@@ -75,15 +97,8 @@ void clipToShadowMap()
 }
 
 #else
-uniform vec3 uToSun;
-uniform vec3 uSunColor;
-uniform vec3 uAmbient;
-uniform float uShadowStrength;
 uniform sampler2DShadow uShadowMap;
-uniform int uLampCount;
 uniform vec4 uLamps[24];
-uniform vec4 uFog;
-uniform vec4 uFogColor;
 
 // How much of the surface's own colour the scene's fog leaves: uFog holds the mode, the density, the start and the end.
 float fogVisibility()
@@ -174,17 +189,19 @@ vec3 lamplight(vec3 normal)
 // figure, and no side of it may be dull.
 vec3 lit(vec3 albedo, float gloss)
 {
-    vec3 normal = normalize(gl_FrontFacing ? vNormal : -vNormal);
+    vec3 normal = vNormal * (inversesqrt(dot(vNormal, vNormal)) * (gl_FrontFacing ? 1.0 : -1.0));
     vec3 toEye = normalize(uEye - vWorld);
     float facing = dot(normal, uToSun);
     float direct = max(facing, 0.0) * sunlight();
     float wrapped = facing * 0.5 + 0.5;
-    float square = max(dot(normal, toEye), 0.0);
+    float towards = dot(normal, toEye);
+    float square = max(towards, 0.0);
     vec3 ambient = uAmbient * mix(vec3(0.9, 0.82, 0.74), vec3(1.0), normal.y * 0.5 + 0.5);
     float fill = 0.42 * square * (1.0 - direct);
     vec3 light = ambient + uSunColor * (0.58 * direct + 0.34 * wrapped + fill) + lamplight(normal);
 
-    float aligned = max(dot(normal, normalize(uToSun + toEye)), 0.0);
+    // The halfway vector between two unit vectors is as long as the root of 2 + 2 times the cosine between them.
+    float aligned = max((facing + towards) * inversesqrt(max(2.0 + 2.0 * dot(uToSun, toEye), 1e-8)), 0.0);
     float highlight = aligned / (40.0 - 39.0 * aligned);
     float edge = 1.0 - square;
     return albedo * light + gloss * (uSunColor * (2.0 * highlight * direct) + ambient * (0.6 * edge * edge * edge));

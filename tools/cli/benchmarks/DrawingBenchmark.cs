@@ -1,3 +1,4 @@
+using System.Runtime;
 using Quelto.Desktop;
 using Quelto.Harness;
 
@@ -30,6 +31,8 @@ internal sealed class DrawingBenchmark : Benchmark
             foreach ((int quality, string extras) in new[] { (0, ""), (1, " with shadows"), (2, " with shadows and anti-aliasing") })
             {
                 Graphics.QualityLevel = quality;
+                Settle(bare.Window, () => bare.Draw(camera, beads, quality));
+                Settle(engine, Draw);
 
                 // Taken in turns, so that a change in the machine's load touches both alike.
                 var rounds = Enumerable.Range(0, 9)
@@ -62,18 +65,32 @@ internal sealed class DrawingBenchmark : Benchmark
                 renderer.Transform.Rotate(1, 2, 0);
         }
 
+        void Frame(GlWindow window, Action draw)
+        {
+            Turn();
+            draw();
+            window.Device.Gl.Finish();
+        }
+
         double Time(GlWindow window, Action draw)
         {
             window.SetCurrent(true);
-            return MedianMs(
-                () =>
-                {
-                    Turn();
-                    draw();
-                    window.Device.Gl.Finish();
-                },
-                runs: 7,
-                warmUpSeconds: 0.1);
+            return MedianMs(() => Frame(window, draw), runs: 7, warmUpSeconds: 0.1);
+        }
+
+        // The rounds measure drawing, not the runtime compiling the way there, which on a busy machine took the first seconds of
+        // each level: a loop first draws until two batches of frames in a row have compiled nothing.
+        void Settle(GlWindow window, Action draw)
+        {
+            window.SetCurrent(true);
+            for (int quiet = 0; quiet < 2;)
+            {
+                long compiled = JitInfo.GetCompiledMethodCount();
+                for (int i = 0; i < 10; i++)
+                    Frame(window, draw);
+
+                quiet = JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+            }
         }
     }
 

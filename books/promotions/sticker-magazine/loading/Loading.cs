@@ -96,17 +96,9 @@ public class SceneLoaderComponent : Behaviour
     private const float ScreenSeconds = 0.5f;
 
     [Serialized] protected SceneObject? _loadingScreen;
-    private bool _isLeaving;
 
-    /// <summary>Bound to buttons; a second press while the first one leaves is not taken.</summary>
-    public virtual void LoadScene(string sceneName)
-    {
-        if (_isLeaving)
-            return;
-
-        _isLeaving = true;
-        StartRoutine(Leave(sceneName));
-    }
+    /// <summary>Bound to buttons.</summary>
+    public virtual void LoadScene(string sceneName) => StartRoutine(Leave(sceneName));
 
     private IEnumerator Leave(string sceneName)
     {

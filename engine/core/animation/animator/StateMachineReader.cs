@@ -122,9 +122,16 @@ internal sealed class StateMachineReader(ContentReader reader, List<AnimatorPara
             return state;
         }
 
-        AnimatorCondition[] conditions =
-            [.. line.Conditions.Select(c => new AnimatorCondition(Parameter(node, c.Parameter, c.Type), c.Test, c.Value))];
-        bool isTriggered = conditions.Any(condition => parameters[condition.Parameter].Type == AnimatorParameterType.Trigger);
+        // In a plain loop: a query over the conditions, which are values, would be compiled on the main thread.
+        var conditions = new AnimatorCondition[line.Conditions.Count];
+        bool isTriggered = false;
+        for (int i = 0; i < conditions.Length; i++)
+        {
+            var written = line.Conditions[i];
+            conditions[i] = new AnimatorCondition(Parameter(node, written.Parameter, written.Type), written.Test, written.Value);
+            isTriggered |= parameters[conditions[i].Parameter].Type == AnimatorParameterType.Trigger;
+        }
+
         foreach ((string[] origins, string[] ends) in line.Stops.Zip(line.Stops.Skip(1)))
         {
             if (Named(string.Join(", ", ends)) is not { } to)

@@ -9,12 +9,12 @@ internal sealed partial class TransitionLine
     /// <summary>Throws a <see cref="FormatException"/> that says what is wrong.</summary>
     public TransitionLine(string text)
     {
-        string[] clauses = ClauseStart().Split(text);
+        List<string> clauses = Clauses(text);
         Stops = [.. clauses[0].Split("->").Select(stop => stop.Split(',').Select(Unquote).ToArray())];
         if (Stops.Length < 2 || Stops[^1].Length > 1)
             throw new FormatException("A transition reads like \"idle, walk -> jump on Jump\", with one state to go to.");
 
-        for (int i = 1; i < clauses.Length; i += 2)
+        for (int i = 1; i < clauses.Count; i += 2)
             ReadClause(clauses[i], clauses[i + 1].Trim());
 
         if (Conditions.Count == 0)
@@ -25,7 +25,7 @@ internal sealed partial class TransitionLine
     public string[][] Stops { get; }
 
     /// <summary>Each condition, with the type of parameter that its form suggests.</summary>
-    public List<(string Parameter, AnimatorParameterType Type, ConditionTest Test, float Value)> Conditions { get; } = [];
+    public List<WrittenCondition> Conditions { get; } = [];
 
     public float? ExitTime { get; private set; }
 
@@ -37,6 +37,23 @@ internal sealed partial class TransitionLine
 
     [GeneratedRegex(@"^(?:(?<not>not\s+|!)?(?<name>[^<>=!]+)|(?<name>[^<>=!]+)(?<test>[<>=!]=|[<>=])\s*(?<value>\S+))$")]
     private static partial Regex Condition();
+
+    /// <summary>What comes before the first keyword, then each keyword and what follows it, as a split that keeps them.</summary>
+    /// <remarks>By hand: the framework's split runs code over a state of values, which no page or post has compiled before.</remarks>
+    private static List<string> Clauses(string text)
+    {
+        List<string> clauses = [];
+        int start = 0;
+        for (var keyword = ClauseStart().Match(text); keyword.Success; keyword = keyword.NextMatch())
+        {
+            clauses.Add(text[start..keyword.Index]);
+            clauses.Add(keyword.Groups[1].Value);
+            start = keyword.Index + keyword.Length;
+        }
+
+        clauses.Add(text[start..]);
+        return clauses;
+    }
 
     private static string Unquote(string name) => name.Trim().Trim('\'');
 
@@ -53,7 +70,7 @@ internal sealed partial class TransitionLine
         switch (keyword)
         {
             case "on":
-                Conditions.Add((ParameterName(text), AnimatorParameterType.Trigger, ConditionTest.NotEqual, 0));
+                Conditions.Add(new(ParameterName(text), AnimatorParameterType.Trigger, ConditionTest.NotEqual, 0));
                 break;
             case "at":
                 ExitTime = text == "end" ? 1 : Number(text);
@@ -75,7 +92,7 @@ internal sealed partial class TransitionLine
         string name = ParameterName(parts["name"].Value);
         if (!parts["test"].Success)
         {
-            Conditions.Add((name, AnimatorParameterType.Bool, parts["not"].Success ? ConditionTest.Equal : ConditionTest.NotEqual, 0));
+            Conditions.Add(new(name, AnimatorParameterType.Bool, parts["not"].Success ? ConditionTest.Equal : ConditionTest.NotEqual, 0));
             return;
         }
 
@@ -91,7 +108,11 @@ internal sealed partial class TransitionLine
         AnimatorParameterType type =
             test is ConditionTest.Equal or ConditionTest.NotEqual ? AnimatorParameterType.Int : AnimatorParameterType.Float;
         Conditions.Add(bool.TryParse(parts["value"].Value, out bool flag)
-            ? (name, AnimatorParameterType.Bool, test, flag ? 1 : 0)
-            : (name, type, test, Number(parts["value"].Value)));
+            ? new(name, AnimatorParameterType.Bool, test, flag ? 1 : 0)
+            : new(name, type, test, Number(parts["value"].Value)));
     }
 }
+
+/// <summary>A condition as written, with the type of parameter that its form suggests.</summary>
+/// <remarks>A class: a list of tuples, which are values, would be compiled on the main thread for the first state machine read.</remarks>
+internal sealed record WrittenCondition(string Parameter, AnimatorParameterType Type, ConditionTest Test, float Value);

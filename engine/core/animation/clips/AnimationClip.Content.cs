@@ -82,12 +82,24 @@ public sealed partial class AnimationClip : IContentReadable
     {
         KeyEase ease = reader.ReadOr(node["ease"], KeyEase.Linear);
 
-        // Tracks with times come first, since they give the length over which the others are spread.
-        foreach ((string key, ContentNode keys) in node.Without(Settings).Members.OrderBy(member => member.Value.Kind != NodeKind.Map))
+        // Tracks with times come first, since they give the length over which the others are spread. Each in order, in two passes:
+        // a query that sorted the pairs, which are values, would be compiled on the main thread for the first clip read.
+        var members = node.Without(Settings).Members;
+        ReadAll(timed: true);
+        ReadAll(timed: false);
+
+        void ReadAll(bool timed)
         {
-            float spread = _length ?? (LastMoment() is > 0 and float last ? last : 1);
-            if (TrackReader.Read(key, keys, ease, spread, reader) is { } track)
-                _tracks.Add(track);
+            for (int i = 0; i < members.Count; i++)
+            {
+                var (key, keys) = members[i];
+                if ((keys.Kind == NodeKind.Map) != timed)
+                    continue;
+
+                float spread = _length ?? (LastMoment() is > 0 and float last ? last : 1);
+                if (TrackReader.Read(key, keys, ease, spread, reader) is { } track)
+                    _tracks.Add(track);
+            }
         }
     }
 

@@ -30,13 +30,15 @@ internal static class TrackReader
             reader.Report(node, $"Each key of \"{key}\" needs three numbers. For one axis write \"{key}.y\".");
 
         bool isNumeric = property.ValueType is null || MemberAccessor.WidthOf(property.ValueType) > 0;
-        return new AnimationTrack(
-            key[..Math.Max(colon, 0)],
-            property,
-            width: 3,
-            [.. keys.Select(k => k.Time)],
-            [.. keys.Select((k, index) => isNumeric ? ReadNumbers(k.Value, property.ValueType, reader) : new Vector4(index, 0, 0, 0))],
-            [.. keys.Select(k => property.IsDiscrete ? KeyEase.Step : k.Ease)])
+        var (times, values, eases) = (new float[keys.Count], new Vector4[keys.Count], new KeyEase[keys.Count]);
+        for (int i = 0; i < keys.Count; i++)
+        {
+            times[i] = keys[i].Time;
+            values[i] = isNumeric ? ReadNumbers(keys[i].Value, property.ValueType, reader) : new Vector4(i, 0, 0, 0);
+            eases[i] = property.IsDiscrete ? KeyEase.Step : keys[i].Ease;
+        }
+
+        return new AnimationTrack(key[..Math.Max(colon, 0)], property, width: 3, times, values, eases)
         {
             Objects = isNumeric ? null : [.. keys.Select(k => reader.Read(k.Value, property.ValueType!))],
         };
@@ -48,14 +50,24 @@ internal static class TrackReader
             return [.. node.OneOrMany.Select((value, i) => new Keyed(spread * i / Math.Max(node.OneOrMany.Count - 1, 1), value, ease))];
 
         ease = reader.ReadOr(node["ease"], ease);
-        return
-        [
-            .. from member in node.Without("ease").Members
-               let words = member.Key.Split(' ', 2)
-               let time = reader.Read<float>(member.Value.WithWord(words[0]))
-               orderby time
-               select new Keyed(time, member.Value, words.Length > 1 ? reader.Read<KeyEase>(member.Value.WithText(words[1])) : ease),
-        ];
+        var members = node.Without("ease").Members;
+        var (words, times) = (new string[members.Count][], new float[members.Count]);
+        for (int i = 0; i < members.Count; i++)
+        {
+            words[i] = members[i].Key.Split(' ', 2);
+            times[i] = reader.Read<float>(members[i].Value.WithWord(words[i][0]));
+        }
+
+        // In order of time, those of the same time as they were written; then their eases are read.
+        int[] order = Sorting.StableOrder(times.Length, (a, b) => times[a].CompareTo(times[b]));
+        List<Keyed> keys = new(members.Count);
+        foreach (int i in order)
+        {
+            var value = members[i].Value;
+            keys.Add(new Keyed(times[i], value, words[i].Length > 1 ? reader.Read<KeyEase>(value.WithText(words[i][1])) : ease));
+        }
+
+        return keys;
     }
 
     private static Vector4 ReadNumbers(ContentNode node, Type? type, ContentReader reader)

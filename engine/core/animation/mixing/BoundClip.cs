@@ -28,7 +28,10 @@ internal sealed class BoundClip
         }
 
         _leavesPose = keyed.LeavesPose;
-        var tracks = new List<BoundTrack>();
+        // An array, not a list: the framework's list of a value such as this comes compiled for none, and the first clip bound in a
+        // run would compile it on the main thread.
+        var tracks = new BoundTrack[keyed.Tracks.Count];
+        int count = 0;
         foreach (AnimationTrack track in keyed.Tracks)
         {
             if (mixer.ChannelFor(track, keyed) is not { } channel)
@@ -38,12 +41,14 @@ internal sealed class BoundClip
                 : track.Target.IsRotation ? Combine.Turn
                 : track.Target.IsScale ? Combine.Multiply
                 : Combine.Add;
-            tracks.Add(track.Objects is null
+            tracks[count++] = track.Objects is null
                 ? new BoundTrack(track, channel, combine, 0)
-                : new BoundTrack(track, channel, Combine.Index, channel.Adopt(track.Objects)));
+                : new BoundTrack(track, channel, Combine.Index, channel.Adopt(track.Objects));
         }
 
-        _tracks = [.. tracks];
+        _tracks = new BoundTrack[count];
+        for (int i = 0; i < count; i++)
+            _tracks[i] = tracks[i];
     }
 
     private enum Combine
@@ -77,8 +82,9 @@ internal sealed class BoundClip
     public void AddToChannels(float time, float weight)
     {
         float keyTime = _keyOffset + time * _keyRate;
-        foreach (ref BoundTrack bound in _tracks.AsSpan())
+        for (int i = 0; i < _tracks.Length; i++)
         {
+            ref BoundTrack bound = ref _tracks[i];
             Vector4 value = bound.Track.Sample(keyTime, ref bound.Cursor);
             Channel channel = bound.Channel;
             value = bound.Combine switch

@@ -30,6 +30,12 @@ public struct DrawCall(Mesh mesh, Material material, Matrix4x4 matrix)
     /// <summary>The area of the mesh's xy plane outside which nothing is drawn.</summary>
     public Rect? Clip;
 
+    /// <summary>
+    /// Where known, the area of the mesh's xy plane that the call's own vertices cover: drawing only some pixels of a picture, a call
+    /// that covers none of them is left out.
+    /// </summary>
+    public Rect? Bounds;
+
     public StencilMode Stencil;
 
     /// <summary>How many masks are in place before this call.</summary>

@@ -17,6 +17,11 @@ internal static class FrameRenderer
     private static RenderPass? _cameraPass;
     private static Material? _background;
     private static Material? _replacement;
+    private static readonly Matrix4x4 QuadToScreen = Matrix4x4.CreateScale(2);
+    private static readonly List<Rect> ChangedPixels = [], StaleAreas = [];
+    private static RenderTexture? _interface;
+    private static int? _interfaceLook, _interfaceSettled, _shownLook, _shownSettled;
+    private static Material? _laying;
 
     /// <summary>Cleared by the host on a machine that is too slow for smooth edges.</summary>
     public static bool AffordsAntiAliasing { get; set; } = true;
@@ -26,6 +31,9 @@ internal static class FrameRenderer
 
     /// <summary>The picture that the screen was last drawn into.</summary>
     internal static RenderTexture? Screen => _screen;
+
+    /// <summary>The interface's own picture, kept apart from the cameras' while it can be; see <see cref="PrepareInterface"/>.</summary>
+    internal static RenderTexture? Interface => _interface;
 
     /// <summary>Counts the pictures drawn into the screen, so that a host can tell whether it still holds the last that it drew.</summary>
     public static int ScreenPictures { get; private set; }
@@ -57,36 +65,47 @@ internal static class FrameRenderer
     private static RenderTexture DrawScreen(IGraphicsDevice device, IReadOnlyList<Rect>? onlyPixels)
     {
         Camera.GetAll(Cameras);
-        _isScreenRough = HasRoughEdges();
-        RenderTexture? before = _screen;
-        RenderTexture screen = PrepareScreen(_isScreenRough);
-        Lights.Gather(device, CollectionsMarshal.AsSpan(Cameras));
-
-        // Pictures that the screen may show come first, whatever their cameras' depth.
-        foreach (Camera camera in Cameras)
+        DrawList overlay = Collect(null);
+        try
         {
-            if (camera.TargetTexture is { } target)
-                DrawCamera(device, camera, target, null);
-        }
+            _isScreenRough = HasRoughEdges() || overlay.HasRoughEdges;
+            RenderTexture? before = _screen;
+            RenderTexture screen = PrepareScreen(_isScreenRough);
+            Lights.Gather(device, CollectionsMarshal.AsSpan(Cameras));
 
-        if (onlyPixels is null || screen != before)
-        {
-            DrawScreenPasses(device, screen);
+            // Pictures that the screen may show come first, whatever their cameras' depth.
+            foreach (Camera camera in Cameras)
+            {
+                if (camera.TargetTexture is not null)
+                    DrawCamera(device, camera, camera.TargetTexture, null);
+            }
+
+            bool isPart = onlyPixels is not null && screen == before;
+            RenderTexture? layer = PrepareInterface(device, screen, overlay, isPart);
+            if (!isPart)
+            {
+                DrawScreenPasses(device, screen, overlay, layer);
+                return screen;
+            }
+
+            for (int i = 0; i < onlyPixels!.Count; i++)
+            {
+                device.Limit(screen, onlyPixels[i]);
+                DrawScreenPasses(device, screen, overlay, null, onlyPixels[i]);
+            }
+
             return screen;
         }
-
-        for (int i = 0; i < onlyPixels.Count; i++)
+        finally
         {
-            device.Limit(screen, onlyPixels[i]);
-            DrawScreenPasses(device, screen);
+            Recycle(overlay);
         }
-
-        return screen;
     }
 
-    private static void DrawScreenPasses(IGraphicsDevice device, RenderTexture screen)
+    /// <param name="only">The pixels that the device is limited to, if it is.</param>
+    private static void DrawScreenPasses(
+        IGraphicsDevice device, RenderTexture screen, DrawList overlay, RenderTexture? layer, Rect? only = null)
     {
-
         bool isBlank = true;
         foreach (Camera camera in Cameras)
         {
@@ -102,7 +121,111 @@ internal static class FrameRenderer
         if (isBlank)
             Graphics.Clear(screen, Color.Black);
 
-        DrawOverlay(device, screen);
+        if (layer is null)
+        {
+            DrawOverlay(device, screen, overlay, only);
+            return;
+        }
+
+        device.Begin(Graphics.FlatPass(screen, Matrix4x4.Identity));
+        device.Draw(new DrawCall(Primitives.Quad, _laying ??= new Material("Unlit") { Blend = BlendMode.Premultiplied }, QuadToScreen)
+        {
+            Texture = layer,
+        });
+    }
+
+    /// <summary>
+    /// Brings the picture of the interface up to date where the overlay can be kept apart from the cameras, and returns it; null where
+    /// the overlay is to be drawn straight onto the screen.
+    /// </summary>
+    /// <remarks>
+    /// Over a camera whose picture changes all the time, as the desk's does, an interface at rest is then laid onto each new picture
+    /// in one pass, not drawn again. The picture holds premultiplied colours: drawing with alpha blending over a clear picture and
+    /// laying that over the camera's comes to what drawing over the camera's picture does, to within a step of rounding. What
+    /// replaces, adds or multiplies colour, what has hard edges (which only the screen's samples smooth), the overlay's labels and
+    /// shaders that read the time are drawn straight onto the screen, and so is an interface that changed all over since the last
+    /// picture, as one that scrolls: keeping it would only add the laying. Where only the interface changed, in some areas, the
+    /// screen is drawn there straight, as before, and the kept picture is drawn again in those areas only when it is next laid.
+    /// </remarks>
+    private static RenderTexture? PrepareInterface(IGraphicsDevice device, RenderTexture screen, DrawList overlay, bool isScreenPart)
+    {
+        int? settled = null;
+        int? look = KeepsApart(overlay) ? ScreenFingerprint.OfInterface(overlay, out settled) : null;
+        (int? lookBefore, int? settledBefore) = (_shownLook, _shownSettled);
+        (_shownLook, _shownSettled) = (look, settled);
+        RenderTexture? layer = _interface?.Size == screen.Size ? _interface : null;
+        if (look is null)
+            return Forget();
+
+        // Only some graphics of the canvases changed since the last picture.
+        bool isPartChange = settled == settledBefore && Canvas.TryGetChangedPixels(ChangedPixels);
+        if (layer is not null && _interfaceLook is not null && (look == _interfaceLook || (settled == _interfaceSettled && isPartChange)))
+        {
+            if (look != _interfaceLook)
+            {
+                foreach (Rect area in ChangedPixels)
+                    CanvasBatcher.Join(StaleAreas, area);
+            }
+
+            (_interfaceLook, _interfaceSettled) = (look, settled);
+            if (isScreenPart)
+                return null;
+
+            foreach (Rect area in StaleAreas)
+            {
+                device.Limit(layer, area);
+                DrawInterface(device, layer, overlay, area);
+            }
+
+            device.Limit(null, default);
+            StaleAreas.Clear();
+            return layer;
+        }
+
+        if (isScreenPart || (look != lookBefore && !isPartChange))
+            return Forget();
+
+        if (layer is null)
+        {
+            _interface?.DestroyNow();
+            layer = _interface = new RenderTexture(screen.Width, screen.Height, depth: true) { Name = "Interface" };
+        }
+
+        DrawInterface(device, layer, overlay);
+        (_interfaceLook, _interfaceSettled) = (look, settled);
+        StaleAreas.Clear();
+        return layer;
+    }
+
+    private static RenderTexture? Forget()
+    {
+        (_interfaceLook, _interfaceSettled) = (null, null);
+        StaleAreas.Clear();
+        return null;
+    }
+
+    private static void DrawInterface(IGraphicsDevice device, RenderTexture layer, DrawList overlay, Rect? only = null)
+    {
+        device.Begin(Graphics.FlatPass(layer, Matrix4x4.Identity));
+        device.Clear(Color.Clear, depth: true);
+        DrawOverlay(device, layer, overlay, only);
+    }
+
+    private static bool KeepsApart(DrawList overlay)
+    {
+        if (overlay.HasRoughEdges || !Overlay.IsEmpty)
+            return false;
+
+        for (int i = 0; i < overlay.Count; i++)
+        {
+            ref DrawCall call = ref overlay[i];
+            BlendMode blend = (call.Shader?.State ?? call.Material.State).Blend;
+            bool isMask = call.Stencil is StencilMode.Push or StencilMode.Pop;
+            if (!isMask && blend is not (BlendMode.Alpha or BlendMode.Premultiplied or BlendMode.Hidden))
+                return false;
+        }
+
+        return true;
     }
 
     public static void DrawCamera(Camera camera, Shader? replacement)
@@ -148,10 +271,10 @@ internal static class FrameRenderer
                 return true;
         }
 
-        return HasRoughEdges(null);
+        return false;
     }
 
-    private static bool HasRoughEdges(Camera? camera)
+    private static bool HasRoughEdges(Camera camera)
     {
         DrawList list = Collect(camera);
         bool isRough = list.HasRoughEdges;
@@ -290,17 +413,26 @@ internal static class FrameRenderer
         RenderTexture.Return(picture);
     }
 
-    private static void DrawOverlay(IGraphicsDevice device, RenderTexture screen)
+    /// <param name="only">The pixels that the device is limited to, if it is: a software renderer takes each call's vertices through
+    /// its whole setup, however few of its pixels the limit lets through, so calls that lie elsewhere are left out.</param>
+    private static void DrawOverlay(IGraphicsDevice device, RenderTexture target, DrawList list, Rect? only = null)
     {
-        DrawList list = Collect(null);
-        Matrix4x4 pixels = Matrix4x4.CreateScale(2f / screen.Width, 2f / screen.Height, 1e-5f) * Matrix4x4.CreateTranslation(-1, -1, 0);
-        device.Begin(Graphics.FlatPass(screen, pixels));
+        Matrix4x4 pixels = Matrix4x4.CreateScale(2f / target.Width, 2f / target.Height, 1e-5f) * Matrix4x4.CreateTranslation(-1, -1, 0);
+        device.Begin(Graphics.FlatPass(target, pixels));
         for (int i = 0; i < list.Count; i++)
-            device.Draw(list[i]);
+        {
+            // Smoothed edges spill into the next pixel.
+            ref DrawCall call = ref list[i];
+            if (only is { } limit && call.Bounds is { } bounds && !CanvasItem.Around(bounds, call.Matrix).Overlaps(Grown(limit, 2)))
+                continue;
+
+            device.Draw(call);
+        }
 
         Overlay.Draw(device);
-        Recycle(list);
     }
+
+    private static Rect Grown(Rect area, float by) => Rect.Between(area.Min - new Vector2(by), area.Max + new Vector2(by));
 
     internal static DrawList Collect(Camera? camera)
     {

@@ -126,42 +126,63 @@ internal static class ScreenFingerprint
         return AddDraws(ref hash, camera);
     }
 
+    /// <summary>
+    /// A number for what the overlay canvases and other graphics of the screen's pixels would draw, from their collected calls; null
+    /// where a shader reads the time.
+    /// </summary>
+    /// <param name="settled">The same without what the overlay canvases' graphics are; null with the look.</param>
+    public static int? OfInterface(DrawList overlay, out int? settled)
+    {
+        settled = null;
+        HashCode hash = new(), rest = new();
+        if (!AddCalls(ref hash, overlay, settled: false) || !AddCalls(ref rest, overlay, settled: true))
+            return null;
+
+        settled = rest.ToHashCode();
+        return hash.ToHashCode();
+    }
+
     private static bool AddDraws(ref HashCode hash, Camera? camera, bool settled = false)
     {
         DrawList list = FrameRenderer.Collect(camera);
         try
         {
-            for (int i = 0; i < list.Count; i++)
-            {
-                ref DrawCall call = ref list[i];
-                if ((call.Shader ?? call.Material.Shader).Reads(TimeUniform))
-                    return false;
-
-                hash.Add(call.Mesh);
-                AddMaterial(ref hash, call.Material);
-                hash.Add(call.Shader);
-                hash.Add(call.Matrix);
-                if (!settled || !Canvas.IsOverlayMesh(call.Mesh))
-                {
-                    hash.Add(call.Mesh.Version);
-                    hash.Add(call.FirstIndex);
-                    hash.Add(call.IndexCount);
-                }
-
-                AddTexture(ref hash, call.Texture);
-                hash.Add(call.Tint);
-                hash.Add(call.Clip);
-                hash.Add(call.Stencil);
-                hash.Add(call.StencilDepth);
-                hash.Add(call.ReceivesShadows);
-            }
-
-            return true;
+            return AddCalls(ref hash, list, settled);
         }
         finally
         {
             FrameRenderer.Recycle(list);
         }
+    }
+
+    private static bool AddCalls(ref HashCode hash, DrawList list, bool settled)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref DrawCall call = ref list[i];
+            if ((call.Shader ?? call.Material.Shader).Reads(TimeUniform))
+                return false;
+
+            hash.Add(call.Mesh);
+            AddMaterial(ref hash, call.Material);
+            hash.Add(call.Shader);
+            hash.Add(call.Matrix);
+            if (!settled || !Canvas.IsOverlayMesh(call.Mesh))
+            {
+                hash.Add(call.Mesh.Version);
+                hash.Add(call.FirstIndex);
+                hash.Add(call.IndexCount);
+            }
+
+            AddTexture(ref hash, call.Texture);
+            hash.Add(call.Tint);
+            hash.Add(call.Clip);
+            hash.Add(call.Stencil);
+            hash.Add(call.StencilDepth);
+            hash.Add(call.ReceivesShadows);
+        }
+
+        return true;
     }
 
     private static void AddMaterial(ref HashCode hash, Material? material)

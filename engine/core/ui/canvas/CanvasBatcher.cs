@@ -118,6 +118,7 @@ internal sealed class CanvasBatcher
                 Clip = batch.State.Clip,
                 Stencil = batch.State.Stencil,
                 StencilDepth = batch.State.MaskDepth,
+                Bounds = batch.Area,
             });
         }
     }
@@ -146,13 +147,15 @@ internal sealed class CanvasBatcher
             _vertices.Add(vertex);
         }
 
+        Rect? area = min.X <= max.X ? Rect.Between(min, max) : null;
         var state = new DrawState(entry.Material, item.Clip, item.Stencil, item.MaskDepth);
         foreach (GraphicMesh.Part part in mesh.Parts)
         {
             if (_batches is not [.., var last] || last.State != state || !(plain || last.IsPlain || last.Texture == part.Texture))
-                _batches.Add(new Batch(state, null, true, _indices.Count, 0));
+                _batches.Add(new Batch(state, null, true, _indices.Count, 0, area));
 
             ref Batch batch = ref CollectionsMarshal.AsSpan(_batches)[^1];
+            batch.Area = (batch.Area, area) is ({ } before, { } more) ? Around(before, more) : batch.Area ?? area;
             batch.IndexCount += part.IndexCount;
             if (!plain)
                 batch = batch with { Texture = part.Texture, IsPlain = false };
@@ -161,12 +164,13 @@ internal sealed class CanvasBatcher
                 _indices.Add(first + index);
         }
 
-        return min.X <= max.X ? Rect.Between(min, max) : default;
+        return area ?? default;
     }
 
     private readonly record struct Entry(CanvasItem Item, int MeshVersion, Color Tint, Material? Material);
 
     private readonly record struct DrawState(Material? Material, Rect? Clip, StencilMode Stencil, int MaskDepth);
 
-    private record struct Batch(DrawState State, Texture? Texture, bool IsPlain, int FirstIndex, int IndexCount);
+    /// <param name="Area">Where its vertices lie on the canvas.</param>
+    private record struct Batch(DrawState State, Texture? Texture, bool IsPlain, int FirstIndex, int IndexCount, Rect? Area);
 }

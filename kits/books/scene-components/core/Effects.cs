@@ -109,7 +109,7 @@ public abstract class ParticlesControllerBase<TSelf> : Behaviour where TSelf : P
 
         effect.SetActive(true);
         if (effect.Get<ParticleEmitter>() is { Loop: false } emitter)
-            StartRoutine(Deactivate(effect, emitter.Duration + StartLifetime(emitter)));
+            StartRoutine(ParticlesPlayer(effect, emitter));
     }
 
     /// <summary>Stops the emission at once; what was already born flies on.</summary>
@@ -120,7 +120,7 @@ public abstract class ParticlesControllerBase<TSelf> : Behaviour where TSelf : P
 
         var emitter = effect.Get<ParticleEmitter>();
         emitter?.Stop();
-        StartRoutine(Deactivate(effect, StartLifetime(emitter)));
+        StartRoutine(ParticlesStopper(effect, emitter));
     }
 
     /// <summary>Shows entry i and freezes its particles where they are once they have lived their lifetime.</summary>
@@ -130,7 +130,7 @@ public abstract class ParticlesControllerBase<TSelf> : Behaviour where TSelf : P
             return;
 
         effect.SetActive(true);
-        StartRoutine(Pause(effect.Get<ParticleEmitter>()));
+        StartRoutine(ParticlesPauser(effect.Get<ParticleEmitter>()));
     }
 
     private static float StartLifetime(ParticleEmitter? emitter) => emitter?.Lifetime.Max ?? 0;
@@ -138,13 +138,18 @@ public abstract class ParticlesControllerBase<TSelf> : Behaviour where TSelf : P
     private SceneObject? Entry(int i) =>
         this.HasIndex(_objectWithParticles, i, nameof(_objectWithParticles)) ? _objectWithParticles[i].IfAlive : null;
 
+    private static IEnumerator ParticlesPlayer(SceneObject effect, ParticleEmitter emitter) =>
+        Deactivate(effect, emitter.Duration + StartLifetime(emitter));
+
+    private static IEnumerator ParticlesStopper(SceneObject effect, ParticleEmitter? emitter) => Deactivate(effect, StartLifetime(emitter));
+
     private static IEnumerator Deactivate(SceneObject effect, float seconds)
     {
         yield return Wait.Seconds(seconds);
         effect.IfAlive?.SetActive(false);
     }
 
-    private static IEnumerator Pause(ParticleEmitter? emitter)
+    private static IEnumerator ParticlesPauser(ParticleEmitter? emitter)
     {
         yield return Wait.Seconds(StartLifetime(emitter));
         emitter.IfAlive?.Pause();

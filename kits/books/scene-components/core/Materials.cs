@@ -58,14 +58,18 @@ public abstract class MaterialDetailsFaderBase<TSelf> : Behaviour where TSelf : 
     public void HideDetails()
     {
         if (_rendererWithDetails.Count > 0)
-            StartRoutine(Fades.Falling(_fadeSpeed, value => Write(value)));
+            StartRoutine(DetailsFader());
     }
 
     public void ShowSilhouette()
     {
         if (_rendererWithDetails.Count > 0)
-            StartRoutine(Fades.Rising(_fadeSpeed, value => Write(value)));
+            StartRoutine(SilhouetteFader());
     }
+
+    private IEnumerator DetailsFader() => Fades.Falling(_fadeSpeed, Write);
+
+    private IEnumerator SilhouetteFader() => Fades.Rising(_fadeSpeed, Write);
 
     private void Write(float value)
     {
@@ -112,7 +116,9 @@ public abstract class StainedGlassControllerBase<TSelf> : Behaviour where TSelf 
         _mat?.SetFloat(floatForFading, 1);
     }
 
-    public void StainedGlassEffect() => StartRoutine(Fades.Falling(_fadeSpeed, value => _mat?.SetFloat(floatForFading, value)));
+    public void StainedGlassEffect() => StartRoutine(GlassFader());
+
+    private IEnumerator GlassFader() => Fades.Falling(_fadeSpeed, value => _mat?.SetFloat(floatForFading, value));
 
     public void HideGlass() => _glassObj.IfAlive?.SetActive(false);
 }

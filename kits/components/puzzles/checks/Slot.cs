@@ -17,16 +17,8 @@ public sealed class Slot : Behaviour
     private string index = "";
 
     private Item? insertedItem;
-    private Transform? _arriving;
 
     public string Index { get => index; set => index = value; }
-
-    // Deactivation ends the routine, and an accepted item may no longer have a collider with which to enter again.
-    protected override void OnActivated()
-    {
-        if (_arriving.IsAlive)
-            Place(_arriving);
-    }
 
     protected override void OnVolumeEnter(Collider other)
     {
@@ -56,7 +48,7 @@ public sealed class Slot : Behaviour
     {
         StopAllRoutines();
         if (fillSpeed > 0)
-            StartRoutine(DrawIn(_arriving = itemTransform));
+            StartRoutine(DrawIn(itemTransform));
         else
             Log.Error("Slot: fillSpeed must be above 0.", this);
     }
@@ -70,7 +62,6 @@ public sealed class Slot : Behaviour
             item.IfAlive?.SetPose(pose.Position with { Z = 0 }, pose.Rotation);
         });
 
-        _arriving = null;
         if (!item.IsAlive)
             yield break;
 

@@ -1,3 +1,5 @@
+using Quelto.Scripts.Tools;
+
 namespace SDK_Custom.Common.Scripts.Gufapu;
 
 /// <summary>A zone that waits for one dragged object, snaps it into place and reports it.</summary>
@@ -24,6 +26,6 @@ public class DragTarget : Behaviour
 
     public void Subscribe(Action callback) => _arrived += callback;
 
-    /// <summary>The delay lets the object leave the zone first. Unlike a routine, the call outlasts a deactivation.</summary>
-    public void Reset() => CallAfter(_resetDelay, () => isTriggered = false);
+    /// <summary>Takes its object again once the delay has passed, which lets the object leave the zone first.</summary>
+    public void Reset() => StartRoutine(InvokeAction.Timer(_resetDelay, () => isTriggered = false));
 }

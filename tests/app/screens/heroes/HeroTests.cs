@@ -113,6 +113,37 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void Models_that_are_no_products_each_come_in_their_own_form_although_all_have_the_id_0()
+    {
+        _app.Meet(Fox);
+        foreach (var (hero, name) in new[] { (HeroStage.Robot, "Bolt"), (Fox, "Fern") })
+        {
+            var product = Interface.StoreDataProvider.Instance.Heroes[hero].ExtraData;
+            Heroes.SelectHero(new HeroBundleData(product.PrefabName, product.BundleAliases), null);
+            Assert.StartsWith(name, _app.UntilHero().Name);
+        }
+    }
+
+    [Fact]
+    public void Another_hero_chosen_while_the_first_is_still_coming_takes_its_place_without_asking_for_the_floor_again()
+    {
+        _app.Main.ShowHeroesListScreen();
+        _app.Settle();
+        _app.Main.ShowHeroesScreen(Interface.StoreDataProvider.Instance.Heroes[Fox]);
+        _app.Settle();
+        _app.Run(0.5f);
+        _app.Tap(Window.Center);
+        _app.Step();
+        Assert.False(Heroes.IsCreated);
+
+        Heroes.SelectHeroById(HeroStage.Robot);
+        Assert.StartsWith("Bolt", _app.UntilHero().Name);
+        _app.Run(1);
+        Assert.False(Qel.AR.Tracking.NoCam.APlaneTracker.Instance!.CanSetPosition);
+        Assert.False(Qel.AR.Tracking.NoCam.APlaneTracker.Instance.PlaneFinder!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_hello_that_was_left_is_tried_again_and_a_finished_one_gives_way_to_other_chats()
     {
         _app.Meet(Fox);

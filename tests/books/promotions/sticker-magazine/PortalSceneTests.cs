@@ -25,6 +25,13 @@ public sealed class PortalSceneTests
         Assert.NotEqual(raised, new Vector2(0, -200));
         page.Press("Portal");
         Assert.True(page.Find("Switching").ActiveSelf);
+
+        // A second press while the first leaves goes with the scene that is left, before its own wait is over.
+        int loadings = 0;
+        void Count(Scene scene, LoadMode mode) => loadings += scene.Name == "magazine_loading" ? 1 : 0;
+        Scenes.Loaded += Count;
+        page.Step(3);
+        page.Find<LoadingScreenLoaderComponent>("PortalGo").LoadScene("magazine_loading");
         page.Until(() => Scenes.Named("magazine_loading") is not null, seconds: 3);
         page.Step();
         Assert.Equal("little-house-portal", LoadingScreen.LoadingTargetData.TargetName);
@@ -36,6 +43,8 @@ public sealed class PortalSceneTests
         // Held at 0.9 until "Loaded" has had a second and a half.
         var screen = page.Find<LoadingScreen>("PortalScreen");
         page.Until(() => screen.Swap!.SceneLoaded, seconds: 4);
+        Scenes.Loaded -= Count;
+        Assert.Equal(1, loadings);
         page.Run(1.4f);
         Assert.Null(Scenes.Named("magazine_portal"));
         page.Until(() => Scenes.Active.Name == "magazine_portal", seconds: 1);
@@ -59,6 +68,26 @@ public sealed class PortalSceneTests
         page.Press("Sink");
         page.Run(0.4f);
         Assert.Equal(new Vector2(0, -200), Launches(page));
+    }
+
+    [Fact]
+    public void A_portal_scene_that_does_not_load_is_an_error_line_and_the_loading_scene_goes_back_to_the_magazine()
+    {
+        using var page = Opened();
+        static void Spoil(Scene scene, LoadMode mode)
+        {
+            if (scene.Name == "magazine_loading")
+                Scenes.FindAll<LoadingScreen>().ToList().ForEach(screen => screen._bundleSceneName = "magazine_nowhere");
+        }
+
+        Scenes.Loaded += Spoil;
+        page.AllowErrors("did not load");
+        page.AllowErrors("provided no valid MainSceneName");
+        page.Press("Portal");
+        page.Until(() => Scenes.Named("magazine_loading") is not null, seconds: 3);
+        Scenes.Loaded -= Spoil;
+        page.Until(() => Scenes.Active.Name == "sticker-magazine" && Scenes.Find<EuPromotionsUIComponent>() is not null, seconds: 8);
+        Assert.Null(Scenes.Named("magazine_portal"));
     }
 
     private static Vector2 Launches(Stage page) => page.Find("Launches").Get<RectTransform>()!.AnchoredPosition;

@@ -13,7 +13,7 @@ public class BattleUnitTests
            "children": [
              { "name": "Field", "children": [{ "name": "Origin" }] },
              { "name": "Marker", "active": false, "Farfarlu.BattleGame.BattleGameUnit": {} },
-             { "name": "Templates", "children": [{ "active": false,
+             { "name": "Templates", "children": [{ "active": false, "Farfarlu.BattleGame.BattleGameUnit": {},
                "Farfarlu.BattleGame.StateMachine": {
                  "states": [".:Farfarlu.BattleGame.IdleState", ".:Farfarlu.BattleGame.SplitState", ".:Farfarlu.BattleGame.Dying",
                    ".:Farfarlu.BattleGame.DefendFromAttackers"],
@@ -101,6 +101,21 @@ public class BattleUnitTests
         Assert.Empty(master.gameSides[0].units);
         Assert.Null(master.GetObjOnPoint(new(5, 0, -5)));
         Assert.Equal(0, defeats);
+    }
+
+    /// <summary>A unit wakes before its states, as in the book's templates: they have their names already, or it could not find the state that ends it.</summary>
+    [Fact]
+    public void A_unit_made_with_no_health_dies_at_once_and_leaves_its_side()
+    {
+        using var rig = new Rig();
+        var (master, _, _) = Open(rig);
+        master.gameSides[0].unitPrefab!.Get<BattleGameUnit>()!.health = 0;
+        var weak = master.gameSides[0].CreateObjInPosition(new(7, 0, -7), Vector3.Zero, "2", UnitState.Idle)!;
+        Assert.IsType<Dying>(weak.stateMachine!.currentState);
+        rig.Run(2);
+
+        Assert.False(weak.SceneObject.IsAlive);
+        Assert.Single(master.gameSides[0].units);
     }
 
     [Theory]

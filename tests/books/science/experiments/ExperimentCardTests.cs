@@ -73,6 +73,35 @@ public class ExperimentCardTests
         Assert.True(page.Shows("spark of light"));
     }
 
+    [Fact]
+    public void Cards_found_while_the_menu_is_open_stay_unseen_until_the_experiments_are_back()
+    {
+        using var page = Open();
+        var oven = page.Find<MainTrackableComponent>();
+        var egg = page.Find<AddonTrackableComponent>("egg");
+        Assert.Same(page.Find("Mains").Transform, oven.Transform.Parent);
+        Assert.Same(page.Find("Addons").Transform, egg.Transform.Parent);
+        Assert.True(oven.IsCreated);
+
+        // The menu switches the cards off: the oven on view goes with them, and a card laid beside it is not found.
+        page.Press("MenuButton");
+        page.Lay("experiments/microwave", "experiments/egg");
+        page.Run(4);
+        Assert.False(oven.SceneObject.IsActive || egg.SceneObject.IsActive);
+        Assert.False(egg.IsCreated || egg.IsTracking);
+        Assert.DoesNotContain(2, Quelto.SDK_Old.Sinvevan.ExperimentSingletone.Instance.AddonsCollectionIndexes);
+        Assert.False(page.Shows("Run the experiment"));
+
+        page.Press("Experiments");
+        page.Until(() => egg.IsCreated && oven.IsTracking, 5);
+        Assert.Contains(2, Quelto.SDK_Old.Sinvevan.ExperimentSingletone.Instance.AddonsCollectionIndexes);
+        var controller = page.Find<ExperimentSceneController>();
+        Assert.Same(oven, controller.GetMainObject());
+        Assert.Same(egg, controller.GetAddonObject());
+        page.Until(() => page.Shows("Run the experiment"), 5);
+        Assert.False(page.Shows("Too many cards!"));
+    }
+
     private static IEnumerable<Transform> Portals() =>
         Scenes.Find("ARCamera")!.Transform.Children.Where(child => child.Name.StartsWith("Portal", StringComparison.Ordinal));
 

@@ -7,7 +7,7 @@ namespace Books.Science.Tests;
 public class PlanetsGameTests
 {
     [Fact]
-    public void Tapping_the_planets_from_the_outermost_orbit_inward_brings_all_home()
+    public void On_the_floor_tapping_the_planets_from_the_outermost_orbit_inward_brings_all_home_and_the_way_back_leads_to_the_book()
     {
         using var page = Knocked();
         var game = page.Find<VQGame2>();
@@ -30,6 +30,7 @@ public class PlanetsGameTests
         Assert.True(page.Shows("All home!"));
         Assert.Equal(2, game.Attempts);
         Assert.Equal(1, page.TimesPlayed("win"));
+        OnTheFloor.Back(page);
     }
 
     [Fact]
@@ -56,7 +57,7 @@ public class PlanetsGameTests
     [Fact]
     public void Taps_during_the_countdown_do_nothing()
     {
-        using var page = Stage.OpenPage("globe/planets");
+        using var page = OnTheFloor.Open("planets");
         page.Run(0.5f);
         Assert.Equal("Mercury", page.Find("Mercury").Transform.Find("Label(Clone)")!.GetInChildren<Text>()!.Value);
         page.Press("Start");
@@ -66,9 +67,29 @@ public class PlanetsGameTests
         Assert.Equal(0, page.TimesPlayed("right") + page.TimesPlayed("wrong"));
     }
 
+    [Theory]
+    [InlineData("[{ \"OrbitSize\": 1 }]", 0, "needs an orbit for each of its 2 planets, and has 1")]
+    [InlineData("[{ \"OrbitSize\": 1 }, { \"OrbitSize\": 2 }]", 2, "planet \"b\" circles on orbit 2, which the planets game does not have")]
+    public void Orbits_too_few_for_the_planets_or_the_orbit_a_planet_names_give_one_error_line_and_no_game(string orbits, int orbitOfTheSecond, string error)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Solar", "Farfarlu.ArGlobe.VQGame2": { "CenterGO": ".", "OrbitPivot": ".", "PlayerMaxAttempts": 3, "Orbits": {{orbits}},
+                 "Planents": [{ "KeyName": "a", "OrbitIndex": 0, "PlanetObject": "A" }, { "KeyName": "b", "OrbitIndex": {{orbitOfTheSecond}}, "PlanetObject": "B" }] },
+               "children": [{ "name": "A", "Farfarlu.ArGlobe.PlanetObject": {} }, { "name": "B", "Farfarlu.ArGlobe.PlanetObject": {} }] }]
+            """);
+        rig.Step(5);
+        rig.ExpectError(error);
+        var game = rig.Find<VQGame2>();
+        game.StartGame();
+        rig.Step(5);
+        Assert.Empty(rig.Errors);
+        Assert.False(game.CanTake);
+    }
+
     private static Stage Knocked()
     {
-        var page = Stage.OpenPage("globe/planets");
+        var page = OnTheFloor.Open("planets");
         page.Run(0.5f);
         page.Press("Start");
         page.Until(() => page.Find<VQGame2>().CanTake, 20);

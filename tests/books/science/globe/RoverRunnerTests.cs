@@ -7,9 +7,9 @@ namespace Books.Science.Tests;
 public class RoverRunnerTests
 {
     [Fact]
-    public void Dodging_both_rocks_with_the_shield_up_in_the_dust_reaches_the_flag()
+    public void On_the_floor_dodging_both_rocks_with_the_shield_up_in_the_dust_reaches_the_flag_and_the_way_back_leads_to_the_book()
     {
-        using var page = Stage.OpenPage("globe/rover");
+        using var page = OnTheFloor.Open("rover");
         page.Press("Drive!");
         page.Run(1);
         page.Press("Middle");
@@ -23,12 +23,13 @@ public class RoverRunnerTests
         Assert.False(game.isGameStart);
         Assert.Equal(1, game.MarsRoverState);
         Assert.Equal(1, page.TimesPlayed("win"));
+        OnTheFloor.Back(page);
     }
 
     [Fact]
     public void The_first_rock_stops_a_rover_left_in_its_lane_and_the_next_drive_starts_afresh()
     {
-        using var page = Stage.OpenPage("globe/rover");
+        using var page = OnTheFloor.Open("rover");
         page.Press("Drive!");
         page.Until(() => page.Shows("Bump!"), 10);
         Assert.Equal(1, page.TimesPlayed("hit"));
@@ -44,7 +45,7 @@ public class RoverRunnerTests
     [Fact]
     public void Leaving_the_dust_without_the_shield_ends_the_drive()
     {
-        using var page = Stage.OpenPage("globe/rover");
+        using var page = OnTheFloor.Open("rover");
         page.Press("Drive!");
         page.Run(1);
         page.Press("Middle");
@@ -56,7 +57,7 @@ public class RoverRunnerTests
     [Fact]
     public void A_rock_that_meets_the_rover_ends_the_drive_even_when_none_is_running()
     {
-        using var page = Stage.OpenPage("globe/rover");
+        using var page = OnTheFloor.Open("rover");
         var rover = page.Find<RunnerPlayer>();
         SceneObject rock = Scenes.FindAll<Collider>().First(collider => collider.SceneObject.Tag == rover.ObstacleTag).SceneObject;
         rock.Transform.Position = rover.Transform.Position;

@@ -7,9 +7,9 @@ namespace Books.Science.Tests;
 public class SpaceDebrisTests
 {
     [Fact]
-    public void Steering_to_the_junk_collects_it_and_the_flight_home_wins()
+    public void On_the_floor_steering_to_the_junk_collects_it_the_flight_home_wins_and_the_way_back_leads_to_the_book()
     {
-        using var page = Stage.OpenPage("globe/space");
+        using var page = OnTheFloor.Open("space");
         var game = page.Find<VQGame1>();
         Assert.Equal(10, game.Debris.Count);
         Assert.Contains(game.Debris, piece => piece.Name.StartsWith("Box", StringComparison.Ordinal));
@@ -27,6 +27,7 @@ public class SpaceDebrisTests
         page.Until(() => page.Shows("Space is tidy!"), 10);
         Assert.True(game.Collected >= 6);
         Assert.Equal(1, page.TimesPlayed("win"));
+        OnTheFloor.Back(page);
     }
 
     private static SceneObject? Nearest(VQGame1 game) => game.Debris.Where(piece => piece.IsActive)
@@ -35,7 +36,7 @@ public class SpaceDebrisTests
     [Fact]
     public void A_ship_that_waits_on_its_platform_is_hit_by_the_car_and_a_restart_parks_the_car_again()
     {
-        using var page = Stage.OpenPage("globe/space");
+        using var page = OnTheFloor.Open("space");
         var game = page.Find<VQGame1>();
         Vector3 parked = game.Car!.Transform.Position;
 
@@ -73,7 +74,7 @@ public class SpaceDebrisTests
     [Fact]
     public void The_car_met_on_the_flight_home_ends_the_game_and_after_an_end_nothing_the_ship_meets_counts()
     {
-        using var page = Stage.OpenPage("globe/space");
+        using var page = OnTheFloor.Open("space");
         var game = page.Find<VQGame1>();
         page.Press("Take off!");
         for (int piece = 0; piece < 9; piece++)

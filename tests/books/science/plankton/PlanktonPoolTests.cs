@@ -133,6 +133,8 @@ public class PlanktonSettingsTests
     [Theory]
     [InlineData("""{ "EnemyTypes": [{ "Speed": 1 }], "Bonuses": [{}], "Difficulties": [{}, {}] }""", "needs 3 difficulties")]
     [InlineData("""{ "Bonuses": [{}], "Difficulties": [{}, {}, {}] }""", "has no kinds of enemies")]
+    [InlineData("""{ "EnemyTypes": [{ "Speed": 1 }], "Difficulties": [{}, {}, {}] }""", "has no kinds of bonuses")]
+    [InlineData("""{ "EnemyTypes": [{ "Speed": 1 }], "Bonuses": [{}], "Difficulties": [{}, {}, {}] }, "_Player": null""", "has no player")]
     public void A_game_that_cannot_run_says_so_and_does_not_start(string settings, string error)
     {
         using var rig = new Rig();

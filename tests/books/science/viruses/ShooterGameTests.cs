@@ -123,6 +123,22 @@ public class ShooterGameTests
         Assert.Single(ShooterGame.Instance.VirusesGO);
     }
 
+    /// <summary>A last stage shorter than a frame: the frame that wins the run would also pass to that stage.</summary>
+    [Fact]
+    public void A_run_won_as_its_last_stage_would_begin_stays_won_and_sends_no_more_viruses()
+    {
+        using var rig = new Rig();
+        var game = Vessel(rig, """ "_ShooterStates": [{ "StageDelay": 0.5, "DelayPerSpawn": 10 }, { "StageDelay": 0, "DelayPerSpawn": 10 }] """);
+        int wins = 0;
+        game._WinGameEvent.AddListener(() => wins++);
+        game.StartGame();
+        rig.Run(2);
+
+        Assert.Equal(1, wins);
+        Assert.False(game.IsPlaying);
+        Assert.Empty(game.VirusesGO);
+    }
+
     [Theory]
     [InlineData("\"Points\": []", "no path points")]
     [InlineData("\"_ShooterViruses\": []", "no kinds of viruses")]
@@ -131,6 +147,31 @@ public class ShooterGameTests
     public void A_game_that_cannot_run_says_so_and_does_not_start(string settings, string error)
     {
         using var rig = new Rig();
+        var game = Vessel(rig, settings);
+        game.StartGame();
+        rig.ExpectError(error);
+        rig.Step(2);
+        Assert.False(game.IsPlaying);
+        Assert.Empty(game.VirusesGO);
+    }
+
+    [Fact]
+    public void A_run_with_no_health_starts_and_ends_at_the_first_blow()
+    {
+        using var rig = new Rig();
+        var game = Vessel(rig, """ "_MaxHealth": 0 """);
+        int overs = 0;
+        game._GameOverEvent.AddListener(() => overs++);
+        game.StartGame();
+        rig.Step(2);
+        Assert.True(game.IsPlaying);
+        game.DamagePlayer(1);
+        Assert.Equal((1, false), (overs, game.IsPlaying));
+    }
+
+    /// <summary>A vessel with one path point, which is also the one kind's template, and one stage; the settings replace those.</summary>
+    private static ShooterGame Vessel(Rig rig, string settings)
+    {
         rig.Load($$"""
             [{ "name": "Vessel", "Farfarlu.Viruses.ShooterGame": {
                  "Points": "Path/*", "_ShooterViruses": [{ "Prefab": "Path/A", "Health": 1 }], "_ShooterStates": [{ "StageDelay": 5 }],
@@ -138,11 +179,7 @@ public class ShooterGameTests
                "children": [{ "name": "Path", "children": [{ "name": "A" }] }] }]
             """);
         rig.Step(2);
-        ShooterGame.Instance.StartGame();
-        rig.ExpectError(error);
-        rig.Step(2);
-        Assert.False(ShooterGame.Instance.IsPlaying);
-        Assert.Empty(ShooterGame.Instance.VirusesGO);
+        return ShooterGame.Instance;
     }
 
     private static void ShootAnEnemy(Stage page, ShooterGame game) => ShootWhere(page, game, kind => kind.IsEnemy);

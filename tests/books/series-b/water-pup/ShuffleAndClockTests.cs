@@ -63,4 +63,31 @@ public sealed class ShuffleAndClockTests
         rig.Run(1.1f);
         Assert.True(up.ActiveSelf);
     }
+
+    [Fact]
+    public void A_bar_started_again_while_it_fills_fills_twice_as_fast_from_empty_and_each_start_has_its_own_end()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Canvas": {}, "children": [
+              { "name": "Bar", "Image": { "Fill": "FromLeft", "FillAmount": 0 },
+                "Morlipan_Bostinzut.S3P7_Timer": { "TimerSec": 8, "img": "#Bar:Image" } }] }]
+            """);
+        rig.Step();
+        var (bar, face) = (rig.Find<Morlipan_Bostinzut.S3P7_Timer>(), rig.Find<Image>("Bar"));
+        int ends = 0;
+        bar.TimerEnd.AddListener(() => ends++);
+
+        bar.StartTimer();
+        rig.Run(2.5f);
+        Assert.Equal(3 / 8f, face.FillAmount, 1e-4f);
+        bar.StartTimer();
+        rig.Run(0.1f);
+        Assert.Equal(1 / 8f, face.FillAmount, 1e-4f);
+        rig.Run(1);
+        Assert.Equal(3 / 8f, face.FillAmount, 1e-4f);
+
+        rig.Run(4);
+        Assert.Equal(2, ends);
+    }
 }

@@ -28,6 +28,7 @@ public sealed class MaskSceneTests
     public void A_photo_goes_to_the_gallery_without_the_buttons_and_the_notice_shows_only_once_it_is_kept()
     {
         using var page = OpenMirror();
+        page.UseGraphics();
         var buttons = page.Find<CanvasGroup>("Buttons");
         var notice = page.Find<CanvasGroup>("Saved");
         page.Step(2);
@@ -41,7 +42,11 @@ public sealed class MaskSceneTests
         var photo = Assert.Single(saved);
         Assert.Matches(@"^screen_\d{8}-\d{6}\.jpg$", Path.GetFileName(photo));
         Assert.Equal(photo, page.Find<MakePhotoUtilities>()._currentPhotoPath);
-        Assert.True(Texture.Decode(File.ReadAllBytes(photo)).Width > 1);
+        // The whole screen, its last column and top row included: the table shows to the edges.
+        var picture = Texture.Decode(File.ReadAllBytes(photo));
+        Assert.Equal((Window.Width, Window.Height), (picture.Width, picture.Height));
+        Assert.All(new[] { picture.GetPixel(picture.Width - 1, 0), picture.GetPixel(0, picture.Height - 1) },
+            edge => Assert.True(edge.R > 0.2f, $"{edge}"));
         page.Run(0.15f);
         Assert.Equal((1f, 0f), (notice.Alpha, buttons.Alpha));
         page.Run(1);

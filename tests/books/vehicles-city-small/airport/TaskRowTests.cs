@@ -40,7 +40,7 @@ public class TaskRowTests
     }
 
     [Fact]
-    public void An_empty_row_starts_nothing_and_a_skip_without_a_task_does_nothing()
+    public void An_empty_row_starts_nothing_a_skip_without_a_task_does_nothing_and_a_missing_task_is_an_error_line()
     {
         using var rig = new Rig();
         rig.Load("""[{ "name": "Row", "Airport.InteractableTasksManager": { "startOverWhenEnded": true } }]""");
@@ -49,5 +49,13 @@ public class TaskRowTests
         row.StartNextTask(0);
         row.StartNextTask(0);
         Assert.Null(row.CurrentTask);
+
+        // A task that the scene names but lacks.
+        row.Tasks = [null!, new SceneObject("Next").Add<InteractableTask>()];
+        row.currentTaskIndex = -1;
+        row.StartNextTask(0);
+        rig.ExpectError("task 0 is missing");
+        row.StartNextTask(0);
+        Assert.True(row.Tasks[1].isCurrentTask);
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime;
 using System.Runtime.CompilerServices;
 using System.Threading;
@@ -92,11 +93,100 @@ public sealed class CodePreparationTests
         Assert.Equal(("b", 6f, 0L), (nearest, total, after - before));
     }
 
+    [Fact]
+    public void A_curves_keys_are_put_in_order_of_time_without_compiling_the_frameworks_sorts()
+    {
+        var worker = new Thread(() => CodePreparation.Prepare([typeof(Curve), typeof(Sorting)]));
+        worker.Start();
+        worker.Join();
+        CurveKey[] given = [new(1, 10), new(0, 20), new(1, 30), new(0.5f, 40), new(0, 50)];
+
+        // The call compiles its own lambda, and nothing else.
+        Curve? sorted = null, through = null;
+        long compiled = CompiledBy(() => (sorted, through) = (new Curve(given), Curve.Through(new(0, 1), new(2, 5))));
+
+        Assert.Equal([20, 50, 40, 10, 30], sorted!.Keys.Select(key => key.Value));
+        Assert.Equal(1, given[0].Time);
+        Assert.Equal((3f, 2f, 1L), (through!.Evaluate(1), through.Keys[0].OutSlope, compiled));
+    }
+
+    [Fact]
+    public void A_type_prepared_on_another_thread_tells_a_new_setting_from_the_old_without_compiling()
+    {
+        var worker = new Thread(() => CodePreparation.Prepare(typeof(Shaded)));
+        worker.Start();
+        worker.Join();
+        var shaded = new Shaded();
+
+        // The call compiles its own lambda; the comparer of the setting's type would be made and compiled in it.
+        Assert.Equal(1, CompiledBy(() => shaded.Shade = Shade.Bright));
+        Assert.Equal((Shade.Bright, 1), (shaded.Shade, shaded.Changes));
+    }
+
+    [Fact]
+    public void Reading_and_binding_curves_clips_state_machines_and_stored_calls_names_none_of_the_frameworks_generics_over_values()
+    {
+        // Such a generic comes compiled for no value, and the first page or post that a run reads would compile it on the main
+        // thread. Each method as its code is written, and its lambdas.
+        (Type Type, string[] Methods)[] reading =
+        [
+            (typeof(Curve), [".ctor", "Through", "InOrderOfTime"]),
+            (typeof(Sorting), ["StableOrder"]),
+            (typeof(ContentReader),
+                ["ReadCurve", "ReadPoints", "ReadKeys", "ReadCall", "InOrderOfTrying", "Bind", "TakesEach", "Parameters", "Reachable"]),
+            (typeof(AnimationClip), ["ReadTracks"]),
+            (typeof(TrackReader), ["Read", "ReadKeys"]),
+            (typeof(TransitionLine), [".ctor", "Clauses", "ReadClause", "ReadCondition"]),
+            (typeof(StateMachineReader), ["AddTransitions"]),
+            (typeof(BoundClip), [".ctor"]),
+        ];
+        const BindingFlags Declared =
+            BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+        // Queries, collections and splits; an interface's method is its implementation's, which is looked for where it is made.
+        var named = from each in reading
+                    from type in each.Type.GetNestedTypes(BindingFlags.NonPublic).Where(nested => nested.Name.StartsWith('<'))
+                        .Append(each.Type)
+                    from method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared))
+                    where each.Methods.Any(name => method.Name == name || method.Name.StartsWith($"<{name}>", StringComparison.Ordinal))
+                    from generic in NamedInstantiations.FrameworkGenericsOverValuesIn(method)
+                    where generic.DeclaringType!.Namespace is "System.Linq" or "System.Collections.Generic"
+                        or "System.Text.RegularExpressions" && !generic.IsAbstract
+                    select $"{type.Name}.{method.Name}: {generic.DeclaringType}.{generic.Name}";
+
+        Assert.Equal("", string.Join("\n", named));
+    }
+
     private static long CompiledBy(Action call)
     {
         long before = JitInfo.GetCompiledMethodCount(currentThread: true);
         call();
         return JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+    }
+
+    // Nothing else in the process compares these.
+    private enum Shade
+    {
+        Plain,
+        Bright,
+    }
+
+    private sealed class Shaded
+    {
+        private Shade _shade;
+
+        public int Changes { get; private set; }
+
+        [Serialized]
+        public Shade Shade
+        {
+            get => _shade;
+            set
+            {
+                if (!EqualityComparer<Shade>.Default.Equals(_shade, value))
+                    (_shade, Changes) = (value, Changes + 1);
+            }
+        }
     }
 
     private static class Prepared

@@ -56,6 +56,28 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void An_object_of_a_scene_s_list_stands_under_the_object_that_it_names_and_goes_off_and_on_with_it()
+    {
+        _rig.Load("""
+            [{ "name": "Page", "parent": "/Holders/Cards", "position": [1, 0, 0], "Quelto.Engine.Tests.Probe": { "Friend": "/Holders/Cards/Page/Face" },
+               "children": [{ "name": "Face", "Quelto.Engine.Tests.Probe": {} }] },
+             { "name": "Holders", "children": [{ "name": "Cards", "position": [0, 2, 0] }] },
+             { "extends": "@card", "parent": "/Holders", "each": [{ "name": "Card1" }, { "name": "Card2" }] }]
+            """, ("card.template.json", Card));
+        var page = _rig.Find<Probe>("Page");
+        SceneObject cards = _rig.Find("Cards");
+        Assert.Same(cards.Transform, page.Transform.Parent);
+        Assert.Equal(new Vector3(1, 2, 0), page.Transform.Position);
+        Assert.Same(page.Transform.Find("Face")!.SceneObject, page.Friend!.SceneObject);
+        Assert.Equal(["Cards", "Card1", "Card2"], _rig.Find("Holders").Transform.Children.Select(child => child.Name));
+
+        cards.SetActive(false);
+        Assert.False(page.SceneObject.IsActive);
+        cards.SetActive(true);
+        Assert.True(page.SceneObject.IsActive);
+    }
+
+    [Fact]
     public void A_template_may_extend_another_file_of_its_own_name()
     {
         var bundle = _rig.OpenBundle(("card.template.json", Card),
@@ -114,6 +136,7 @@ public sealed class ContentTests : IDisposable
     [InlineData("""{ "Quelto.Engine.Tests.Probe": { "OnPoked": "GetType()" } }""", "no public method")]
     [InlineData("""{ "Quelto.Engine.Tests.Probe": { "Inner": { "$type": "System.Object" } } }""", "no kind of Details")]
     [InlineData("""{ "children": [{ "extends": "@bad" }] }""", "built from itself")]
+    [InlineData("""{ "children": [{ "parent": "/Elsewhere" }] }""", "\"parent\" places an object of a scene's own list")]
     [InlineData("""{ "children": [{ "extends": "@many", "each": [{}, {}, {}, {}, {}, {}] }] }""", "may hold 50000 objects")]
     public void Bad_content_gives_one_error_that_says_where_and_what(string json, string expected)
     {

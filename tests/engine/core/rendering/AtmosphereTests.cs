@@ -160,27 +160,4 @@ public sealed class AtmosphereTests
         Assert.Equal(63 * 4, device.Vertices);
         Assert.Equal((0f, 0f), (behind.ShownBy(camera), off.ShownBy(camera)));
     }
-
-    private sealed class CountingDevice : IGraphicsDevice
-    {
-        public int Draws { get; private set; }
-
-        public int Vertices { get; private set; }
-
-        public void Begin(in RenderPass pass) { }
-
-        public void Limit(RenderTexture? target, Rect pixels) { }
-
-        public void Clear(Color? color, bool depth) { }
-
-        public void Draw(in DrawCall call) => (Draws, Vertices) = (Draws + 1, Vertices + call.Mesh.VertexCount);
-
-        public void DrawShadowMap(in Matrix4x4 worldToMap, ReadOnlySpan<DrawCall> casters) { }
-
-        public void ReadPixels(RenderTexture source, Span<byte> rgba) { }
-
-        public bool Copy(RenderTexture source, RenderTexture destination) => false;
-
-        public void ForgetUnused() { }
-    }
 }

@@ -1,3 +1,6 @@
+using System.Runtime;
+using System.Threading;
+
 namespace Quelto.Engine.Tests;
 
 public sealed class StoredCallTests : CanvasFixture
@@ -65,6 +68,68 @@ public sealed class StoredCallTests : CanvasFixture
         tally.OnNumber.Invoke(3, 2, 2.5f);
 
         Assert.Equal(["show 3 at 2 for 2.5", "show 7 at 1 for 0.5", "code 3 2 2.5"], tally.Heard);
+    }
+
+    [Fact]
+    public void Calls_to_a_type_prepared_on_another_thread_are_made_without_compiling_and_as_reflection_made_them()
+    {
+        var worker = new Thread(() => CodePreparation.Prepare(typeof(Scale)));
+        worker.Start();
+        worker.Join();
+        Show("""
+            {'name': 'Tally', 'Quelto.Engine.Tests.Tally': {'OnNumber': '#Tally.Ring()'}},
+            {'name': 'Scale', 'Quelto.Engine.Tests.Scale': {
+              'OnWeighed': ['#Scale.Weigh($)', '#Scale.Weigh(7, 0.5)', '#Scale.Check(2)', '#Scale.Unit = \'kg\''],
+              'OnFault': '#Scale.Weigh(-1, 0)'}}
+            """);
+        var scale = Rig.Find<Scale>();
+
+        // What any stored call runs is compiled by the first, of another type; reflection would compile anew in each second call.
+        Rig.Find<Tally>().OnNumber.Invoke(0, 0, 0);
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        for (int round = 0; round < 2; round++)
+        {
+            foreach (var call in scale.OnWeighed.Stored)
+                call.Invoke([3L, 2.0]);
+        }
+
+        Assert.Equal(0, JitInfo.GetCompiledMethodCount(currentThread: true) - before);
+        Assert.Equal((2 * (6 + 3.5), 4, "kg"), (scale.Total, scale.Checks, scale.Unit));
+
+        // Each exception arrives itself; values of another type are widened, or refused, as reflection does it.
+        scale.OnFault.Invoke();
+        Assert.Equal("InvalidOperationException: No weight is below nothing.", Rig.ExpectError("No weight").Message);
+        var weigh = typeof(Scale).GetMethod(nameof(Scale.Weigh))!;
+        new StoredCall(scale, weigh, [2, 0.25f]).Invoke([]);
+        new StoredCall(scale, weigh, ["2", 0.25]).Invoke([]);
+        Assert.Equal(2 * (6 + 3.5) + 0.5, scale.Total);
+        Rig.ExpectError("ArgumentException");
+    }
+}
+
+public sealed class Scale : Behaviour
+{
+    public SceneEvent<long, double> OnWeighed = new();
+
+    public SceneEvent OnFault = new();
+
+    [NotSerialized] public double Total;
+
+    [NotSerialized] public int Checks;
+
+    public string Unit { get; set; } = "";
+
+    public void Weigh(long grams, double share)
+    {
+        if (grams < 0)
+            throw new InvalidOperationException("No weight is below nothing.");
+        Total += grams * share;
+    }
+
+    public bool Check(short times)
+    {
+        Checks += times;
+        return times > 0;
     }
 }
 

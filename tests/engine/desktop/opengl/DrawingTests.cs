@@ -229,14 +229,50 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
-    public void Every_shipped_shader_compiles_with_all_its_features()
+    public void Every_shipped_shader_compiles_with_all_its_features_and_draws_the_same_whether_it_reads_its_uniforms_or_is_handed_them()
     {
-        new SceneObject("Lamp").Add<Light>().Kind = LightKind.Point;
-        foreach (string shader in ShaderLibrary.Names.Where(name => !name.StartsWith("Test/", StringComparison.Ordinal)))
-            Quad(Color.White, 0, 0, shader).Material.MainTexture = Texture.White;
+        (_camera.IsOrthographic, _camera.FieldOfView, Fog.Enabled) = (false, 25, true);
+        new SceneObject("Lamp").Add<Light>(lamp => (lamp.Kind, lamp.Color) = (LightKind.Point, Color.Red)).Transform.Position = new Vector3(1, 1, -3);
+        var stripes = new Texture(2, 2);
+        stripes.SetPixels([Color.Yellow, Color.White, Color.Cyan, Color.Magenta]);
+        string[] shaders = [.. ShaderLibrary.Names.Where(name => !name.StartsWith("Test/", StringComparison.Ordinal))];
+        int columns = (int)MathF.Ceiling(MathF.Sqrt(shaders.Length));
+        for (int i = 0; i < shaders.Length; i++)
+        {
+            MeshRenderer ball = Quad(Color.FromHsv((float)i / shaders.Length, 0.5f, 1), 0, 0, shaders[i]);
+            ball.Mesh = Primitives.Get(PrimitiveShape.Sphere);
+            ball.Transform.Position = new Vector3(i % columns + 0.5f - columns / 2f, i / columns + 0.5f - columns / 2f, 0) * 2.2f / columns;
+            ball.Transform.LocalScale = new Vector3(2f / columns);
+            ball.Material.MainTexture = stripes;
+            ball.Material.SetFloat("_Cutoff", i % 2 * 0.01f);
+        }
 
-        _rig.Picture();
+        Color32[] handed = _rig.Picture().GetPixels32();
+        GlDevice device = HiddenWindow.Shared!.Device;
+        try
+        {
+            device.PassesUniforms = false;
+            Color32[] read = _rig.Picture().GetPixels32();
+            Assert.Equal(read.Length, handed.Length);
+            int[] differing = [.. Enumerable.Range(0, read.Length).Where(i => !read[i].Equals(handed[i]))];
+            Assert.True(differing.Length == 0, $"{differing.Length} pixels differ, the first at {differing.FirstOrDefault()}");
+        }
+        finally
+        {
+            (device.PassesUniforms, Fog.Enabled) = (device.IsSoftware, false);
+        }
 
+        Assert.Contains(handed, pixel => pixel.R != pixel.G);
+        Assert.Empty(_rig.Errors);
+        Assert.DoesNotContain(_rig.Logged, entry => entry.Message.Contains("reads its uniforms", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_shader_with_more_values_than_its_stages_can_pass_between_them_reads_them_itself()
+    {
+        Quad(Color.White, 0, 0, "Test/Crowded");
+
+        Expect((0, 0, Color.Red));
         Assert.Empty(_rig.Errors);
     }
 

@@ -55,6 +55,31 @@ public sealed class MaterialLookTests : IDisposable
     }
 
     [Fact]
+    public void A_lit_mesh_shows_its_vertex_colours_whether_one_or_many_and_as_they_change()
+    {
+        MeshRenderer wall = Quad("Lit");
+        (wall.Mesh, wall.Transform.LocalScale) = (Primitives.Quad.Copy(), new Vector3(2));
+        Color32[] Painted(Func<MeshVertex, Color32> paint)
+        {
+            Span<MeshVertex> vertices = wall.Mesh.EditVertices();
+            foreach (ref MeshVertex vertex in vertices)
+                vertex.Color = paint(vertex);
+
+            return _rig.Picture().GetPixels32();
+        }
+
+        Color32[] white = Painted(_ => new Color32(255, 255, 255, 255));
+        Color32[] halves = Painted(vertex => vertex.Position.X < 0 ? new Color32(255, 0, 0, 255) : new Color32(0, 255, 0, 255));
+        Color32[] almostWhite = Painted(vertex => new Color32(255, 255, 255, (byte)(vertex.Position.X < 0 ? 255 : 254)));
+        Color32[] blue = Painted(_ => new Color32(0, 0, 255, 255));
+
+        Assert.True(halves[5010].R > 3 * halves[5010].G && halves[5090].G > 3 * halves[5090].R, $"{halves[5010]} {halves[5090]}");
+        Assert.All(blue, pixel => Assert.True(pixel.B > 3 * Math.Max(pixel.R, pixel.G), $"{pixel}"));
+        int[] differences = [.. white.Select((pixel, i) => Math.Max(Math.Abs(pixel.R - almostWhite[i].R), Math.Abs(pixel.G - almostWhite[i].G)))];
+        Assert.True(differences.Max() <= 1, $"{differences.Count(d => d > 1)} pixels differ, by up to {differences.Max()}");
+    }
+
+    [Fact]
     public void A_toon_material_draws_its_own_outline_and_fades_with_its_colours()
     {
         MeshRenderer ball = Quad("Toon");

@@ -93,12 +93,7 @@ public sealed class HostTests
 
         Image moving = Card(new Vector2(-60, 0), Color.Red), far = Card(new Vector2(60, -60), Color.Red);
         Card(new Vector2(60, 0), Color.Yellow);
-        Color32 PixelAt(Color32[] pixels, Vector2 offset) => pixels[(int)(Window.Center.Y + offset.Y) * Window.Width + (int)(Window.Center.X + offset.X)];
-        void Show()
-        {
-            for (var (shown, waited) = (host.PicturesShown, Stopwatch.StartNew()); host.PicturesShown == shown; host.RunOnce())
-                Assert.True(waited.Elapsed.TotalSeconds < 30, "Nothing was shown.");
-        }
+        void Show() => ShowNext(host);
 
         Show();
 
@@ -127,6 +122,91 @@ public sealed class HostTests
             Assert.DoesNotContain(new Color32(0, 255, 0), FrameRenderer.Screen!.GetPixels32());
         }
     }
+
+    [Fact]
+    public void An_interface_at_rest_is_laid_from_its_kept_picture_onto_each_new_camera_picture_and_drawn_again_only_where_it_changed()
+    {
+        using var rig = new Rig();
+        using var host = new DesktopHost();
+        var camera = new SceneObject("Camera").Add<Camera>();
+        var film = new Engine.Texture(2, 2) { Name = "Film" };
+        // Its colours change across, not up, so that the places of a card that moves up see the same.
+        Color[] corners = [Color.Blue, new Color(0.9f, 0.6f, 0.1f), Color.Blue, new Color(0.9f, 0.6f, 0.1f)];
+        for (int i = 0; i < 4; i++)
+            film.SetPixel(i % 2, i / 2, corners[i]);
+
+        film.Apply();
+        camera.Background = film;
+        var canvas = new SceneObject("Canvas").Add<Canvas>();
+        Image Card(Vector2 at, Color color, float size = 40)
+        {
+            var card = new SceneObject("Card", canvas.Transform).Add<Image>(image => (image.Radius, image.Color) = (12, color));
+            (card.RectTransform.AnchoredPosition, card.RectTransform.SizeDelta) = (at, new Vector2(size));
+            return card;
+        }
+
+        // Translucent cards over one another and over a camera picture of many colours, with smoothed corners.
+        Card(default, new Color(1, 1, 1, 0.3f), 400);
+        Image moving = Card(new Vector2(-60, 0), new Color(1, 0, 0, 0.6f)), still = Card(new Vector2(60, -60), Color.Red);
+        Card(new Vector2(40, 20), new Color(0.2f, 0.9f, 0.4f, 0.5f), 120);
+        Color32[] Show() => ShowNext(host);
+
+        // The first picture draws the interface straight onto the screen; the next, over a new camera picture of the same pixels,
+        // keeps it apart and lays it on.
+        Color32[] straight = Show();
+        film.Apply();
+        Color32[] laid = Show();
+        Assert.NotNull(FrameRenderer.Interface);
+        Assert.InRange(straight.Zip(laid, Difference).Max(), 0, 2);
+
+        // Clear the kept picture behind the host's back: a new camera picture alone shows that it was laid, not drawn again.
+        Color32[] bare = Graphics.CaptureCamera(camera).GetPixels32();
+        Graphics.Clear(FrameRenderer.Interface!, Color.Clear);
+        film.Apply();
+        Assert.Equal(bare, Show());
+
+        // A card that moves, while the camera's picture stays, is drawn straight where it was and is; the kept picture is drawn again
+        // there when it is next laid, and only there.
+        moving.RectTransform.AnchoredPosition += new Vector2(0, 10);
+        Show();
+        film.Apply();
+        Color32[] moved = Show();
+        Assert.Equal(PixelAt(laid, new Vector2(-60, 0)), PixelAt(moved, new Vector2(-60, 10)));
+        Assert.Equal(PixelAt(laid, new Vector2(-60, -25)), PixelAt(moved, new Vector2(-60, -15)));
+        Assert.Equal(PixelAt(bare, new Vector2(60, -60)), PixelAt(moved, new Vector2(60, -60)));
+
+        // A card that comes changes the interface all over: it is drawn straight, whole, and the kept picture is left as it is until
+        // the interface rests again. One that adds light is never kept apart.
+        Action[] changes =
+            [() => Card(new Vector2(0, 100), Color.White), () => still.Material = new Material("UI") { Blend = BlendMode.Additive }];
+        foreach (Action change in changes)
+        {
+            Graphics.Clear(FrameRenderer.Interface!, Color.Clear);
+            change();
+            film.Apply();
+            Color32[] first = Show();
+            Assert.All(FrameRenderer.Interface!.GetPixels32(), pixel => Assert.Equal(0, pixel.A));
+            film.Apply();
+            Color32[] next = Show();
+            Assert.InRange(Difference(PixelAt(laid, new Vector2(-100, -100)), PixelAt(first, new Vector2(-100, -100))), 0, 2);
+            Assert.InRange(Difference(PixelAt(first, new Vector2(60, -60)), PixelAt(next, new Vector2(60, -60))), 0, 2);
+        }
+    }
+
+    /// <summary>Runs the loop until it shows a picture, and returns the screen's.</summary>
+    private static Color32[] ShowNext(DesktopHost host)
+    {
+        for (var (shown, waited) = (host.PicturesShown, Stopwatch.StartNew()); host.PicturesShown == shown; host.RunOnce())
+            Assert.True(waited.Elapsed.TotalSeconds < 30, "Nothing was shown.");
+
+        return FrameRenderer.Screen!.GetPixels32();
+    }
+
+    private static Color32 PixelAt(Color32[] pixels, Vector2 offset) =>
+        pixels[(int)(Window.Center.Y + offset.Y) * Window.Width + (int)(Window.Center.X + offset.X)];
+
+    private static int Difference(Color32 a, Color32 b) =>
+        Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Abs(a.B - b.B));
 
     [Theory]
     [InlineData(ScreenOrientation.Portrait, 600, 900, 0, 0, 600, 900)]

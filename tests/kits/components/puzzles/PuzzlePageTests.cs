@@ -141,7 +141,15 @@ public class PuzzlePageTests
         Assert.Equal((1, 0), (page.TimesPlayed("wrong"), page.TimesPlayed("right")));
 
         Serve("Banana", "MonkeyPlate");
-        Serve("Bone", "DogPlate");
+
+        // Switched off in the middle of its draw-in, the plate draws the bone in again once it is back, as the bone is still in it.
+        var plate = page.Find<ATelkekit.Components.Slots.Slot>("DogPlate");
+        page.Drag(Rig.OnScreen(page.Find("Bone")), Rig.OnScreen(plate.SceneObject) + new Vector2(15, 10));
+        page.Step(3);
+        Assert.False(page.Find("Bone").Transform.Position.IsNear(plate.Transform.Position, 0.01f));
+        page.Interrupt(plate);
+        page.Run(0.5f);
+        Assert.True(page.Find("Bone").Transform.Position.IsNear(plate.Transform.Position, 0.01f));
         page.LookAway(1);
         page.Run(2);
         Assert.False(page.Shows("Well done!"));

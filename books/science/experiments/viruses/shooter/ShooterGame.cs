@@ -248,7 +248,6 @@ public sealed class ShooterGame : ASingleton_MB<ShooterGame>
         : _ShooterStates.Length == 0 ? "it has no stages"
         : Array.FindIndex(_ShooterViruses, kind => kind.Prefab is null) is var missing and >= 0
             ? $"kind {missing} (\"{_ShooterViruses[missing].VirusName}\") has no template"
-        : _MaxHealth <= 0 ? "its health is not above 0"
         : "";
 
     private void Finish(SceneEvent ending)

@@ -16,9 +16,20 @@
 #pragma name Transparent/Diffuse
 #pragma blend alpha
 
+// The light is in proportion to both the colour and the gloss, so the vertices take the colour and the brightness on, once each,
+// rather than every pixel.
+flat VARYING float vGloss;
+
+#pragma vertex
+void vertex()
+{
+    emit(aPosition, aNormal, vec4(_Color.rgb * _Brightness, _Color.a));
+    vGloss = _Gloss * _Brightness;
+}
+
 #pragma fragment
 vec4 fragment()
 {
-    vec4 surface = mainTexture() * _Color * vColor;
-    return vec4(lit(surface.rgb, _Gloss) * _Brightness + _EmissionColor.rgb, surface.a);
+    vec4 surface = mainTexture() * vColor;
+    return vec4(lit(surface.rgb, vGloss) + _EmissionColor.rgb, surface.a);
 }
