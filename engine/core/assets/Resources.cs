@@ -32,6 +32,8 @@ public static class Resources
         foreach (var action in takeBack)
             action();
 
+        Graphics.Device?.ForgetUnused();
+
         NativeHeap.GiveBackFree();
     }
 

@@ -18,6 +18,7 @@ internal sealed class GlDevice : IGraphicsDevice
     private int _passNumber;
     private (RenderTexture Target, Rect Pixels)? _limit;
     private bool _isLimited;
+    private volatile bool _isForgettingDue;
 
     public GlDevice(GL gl)
     {
@@ -60,18 +61,34 @@ internal sealed class GlDevice : IGraphicsDevice
         }
     }
 
-    /// <summary>How many textures and meshes have been freed so far.</summary>
+    /// <summary>How many textures, meshes and programs have been freed so far.</summary>
     public int Freed { get; private set; }
 
     public int Made { get; set; }
 
+    /// <summary>How many variants of shaders are compiled and kept.</summary>
+    public int Programs => _shaders.Values.Sum(shader => shader.Variants);
+
+    /// <summary>
+    /// How many of the variants that no live material is drawn with are kept between scenes, those drawn last, so that the next
+    /// book finds those that most books draw with compiled; the others are deleted.
+    /// </summary>
+    internal static int KeptUnused { get; set; } = 8;
+
     public void Retire(GlResource resource) => _retired.Enqueue(resource);
+
+    public void ForgetUnused() => _isForgettingDue = true;
 
     public void Begin(in RenderPass pass)
     {
         _target = null;
+        int programs = _isForgettingDue ? ForgetUnusedPrograms() : 0;
         for (; _retired.TryDequeue(out GlResource? resource); Freed++)
             resource.Delete();
+
+        // The rasteriser frees a program's machine code into the C library's heap, which keeps it unless asked.
+        if (programs > 0)
+            NativeHeap.GiveBackFree();
 
         _pass = pass;
         _passNumber++;
@@ -115,6 +132,8 @@ internal sealed class GlDevice : IGraphicsDevice
         ShaderFeatures features = FeaturesOf(call, shader.Source, texture, cutoff, mesh.IsOneColour);
         if (shader.Variant(features) is not { } program)
             return;
+
+        program.CountUser(material, _passNumber);
 
         RenderState state = call.Shader?.State ?? material.State;
         if (isMask)
@@ -211,6 +230,18 @@ internal sealed class GlDevice : IGraphicsDevice
 
         Gl.Clear((color is null ? 0 : ClearBufferMask.ColorBufferBit)
             | (depth ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0));
+    }
+
+    // The variants that most books share are drawn in each, and kept from one to the next.
+    private int ForgetUnusedPrograms()
+    {
+        _isForgettingDue = false;
+        var unused = _shaders.Values.SelectMany(shader => shader.Unused()).OrderByDescending(variant => variant.Program.LastDrawn)
+            .Skip(KeptUnused).ToList();
+        foreach (var (shader, features, _) in unused)
+            shader.Forget(features);
+
+        return unused.Count;
     }
 
     private static (int X, int Y, uint Width, uint Height) Pixels(Rect area)

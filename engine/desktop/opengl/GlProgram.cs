@@ -5,8 +5,11 @@ using Texture = Quelto.Engine.Texture;
 
 namespace Quelto.Desktop;
 
-/// <summary>One variant of a shader, linked, and the way from passes, calls and materials to its uniforms.</summary>
-internal sealed unsafe class GlProgram
+/// <summary>
+/// One variant of a shader, linked, and the way from passes, calls and materials to its uniforms. The software rasteriser
+/// compiles each to machine code of its own, a megabyte or more, so one goes when every material that was drawn with it has.
+/// </summary>
+internal sealed unsafe class GlProgram : GlResource
 {
     public const string TilingSuffix = "_ST";
 
@@ -20,6 +23,8 @@ internal sealed unsafe class GlProgram
     private readonly Dictionary<string, int> _locations = [];
     private readonly List<MaterialUniform> _values = [];
     private readonly List<(string Name, Texture Default)> _textures = [];
+    private readonly List<WeakReference<Material>> _users = [];
+    private int _usersToSweepAt = 8;
     private readonly int _model;
     private readonly int _normalMatrix;
     private CachedUniform _tint;
@@ -31,7 +36,9 @@ internal sealed unsafe class GlProgram
     private RenderTexture? _target;
 
     public GlProgram(GlDevice device, Shader shader, string vertexSource, string fragmentSource)
+        : base(device)
     {
+        Compiled++;
         (_device, _gl) = (device, device.Gl);
         Handle = Link(_gl, vertexSource, fragmentSource);
         device.State.Use(Handle);
@@ -64,6 +71,47 @@ internal sealed unsafe class GlProgram
     }
 
     public uint Handle { get; }
+
+    /// <summary>How many variants have been compiled in this process.</summary>
+    public static int Compiled { get; private set; }
+
+    /// <summary>Whether a material that it has drawn is still alive; the program is needed no longer once none is.</summary>
+    public bool IsUsed
+    {
+        get
+        {
+            _users.RemoveAll(user => !user.TryGetTarget(out _));
+            return _users.Count > 0;
+        }
+    }
+
+    /// <summary>The pass in which it last drew.</summary>
+    public int LastDrawn { get; private set; }
+
+    /// <summary>Counts the material among those it draws, once: the material keeps a list of the programs that count it.</summary>
+    public void CountUser(Material material, int pass)
+    {
+        LastDrawn = pass;
+        if (material.DeviceUse is not List<GlProgram> programs)
+            material.DeviceUse = programs = [];
+        if (programs.Contains(this))
+            return;
+
+        programs.Add(this);
+        if (_users.Count >= _usersToSweepAt)
+        {
+            _users.RemoveAll(user => !user.TryGetTarget(out _));
+            _usersToSweepAt = Math.Max(8, 2 * _users.Count);
+        }
+
+        _users.Add(new WeakReference<Material>(material));
+    }
+
+    public override void Delete()
+    {
+        Owner.State.Forget(Handle);
+        Gl.DeleteProgram(Handle);
+    }
 
     /// <exception cref="InvalidDataException">With the compiler's complaint.</exception>
     public static uint Link(GL gl, string vertexSource, string fragmentSource)

@@ -2,7 +2,7 @@ using System.IO;
 
 namespace Quelto.Desktop;
 
-/// <summary>A shader's variants, each compiled when it is first drawn with.</summary>
+/// <summary>A shader's variants, each compiled when it is first drawn with, and again after it was forgotten.</summary>
 internal sealed class GlShader(GlDevice device, Shader shader)
 {
     private readonly Dictionary<ShaderFeatures, GlProgram> _variants = [];
@@ -10,12 +10,26 @@ internal sealed class GlShader(GlDevice device, Shader shader)
 
     public GlslSource Source { get; private set; } = new(shader, device.PassedUniforms);
 
+    /// <summary>Deletes every variant, before the device's next pass.</summary>
     public void Delete()
     {
         foreach (GlProgram program in _variants.Values)
-            device.Gl.DeleteProgram(program.Handle);
+            program.Dispose();
 
         _variants.Clear();
+    }
+
+    public int Variants => _variants.Count;
+
+    /// <summary>The variants that no live material is drawn with.</summary>
+    public IEnumerable<(GlShader Shader, ShaderFeatures Features, GlProgram Program)> Unused() =>
+        _variants.Where(variant => !variant.Value.IsUsed).Select(variant => (this, variant.Key, variant.Value));
+
+    /// <summary>Deletes a variant, which is compiled again when it is next drawn with.</summary>
+    public void Forget(ShaderFeatures features)
+    {
+        if (_variants.Remove(features, out GlProgram? program))
+            program.Dispose();
     }
 
     /// <summary>Null for a shader that does not compile, which is reported once.</summary>

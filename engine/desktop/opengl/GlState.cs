@@ -17,6 +17,13 @@ internal sealed class GlState(GL gl)
             gl.UseProgram(_program = program);
     }
 
+    /// <summary>Stops using a program that is being deleted, which OpenGL would otherwise keep until another is used.</summary>
+    public void Forget(uint program)
+    {
+        if (program == _program)
+            Use(0);
+    }
+
     public void Set(RenderState state)
     {
         if (state.Blend != _state?.Blend)

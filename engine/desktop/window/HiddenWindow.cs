@@ -6,7 +6,7 @@ public static class HiddenWindow
     // Opening a context and compiling its shaders takes longer than most tests, so one serves the whole process.
     internal static GlWindow? Shared { get; private set; }
 
-    /// <summary>How many textures, targets and meshes the graphics card holds.</summary>
+    /// <summary>How many textures, targets, meshes and programs the graphics card holds.</summary>
     public static int LiveResources => Shared?.Device is { } device ? device.Made - device.Freed : 0;
 
     /// <summary>Lets the present world draw on this thread until it shuts down. Does nothing if it can already.</summary>

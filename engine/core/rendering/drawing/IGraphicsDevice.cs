@@ -30,4 +30,10 @@ internal interface IGraphicsDevice
 
     /// <summary>Copies a picture into another of its size, as a plain blit would draw it; false, having done nothing, where it cannot.</summary>
     bool Copy(RenderTexture source, RenderTexture destination);
+
+    /// <summary>
+    /// Lets go, before its next pass, of what only materials that are gone were drawn with. Called between scenes, once a full
+    /// collection has found which are gone.
+    /// </summary>
+    void ForgetUnused();
 }

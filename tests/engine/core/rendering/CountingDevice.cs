@@ -26,4 +26,6 @@ internal sealed class CountingDevice : IGraphicsDevice
     public void ReadPixels(RenderTexture source, Span<byte> rgba) { }
 
     public bool Copy(RenderTexture source, RenderTexture destination) => false;
+
+    public void ForgetUnused() { }
 }

@@ -306,6 +306,72 @@ public sealed class DrawingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_shader_variant_that_only_gone_materials_were_drawn_with_is_deleted_between_scenes_and_compiled_again_when_needed()
+    {
+        int ProgramsAfterReleasing()
+        {
+            Resources.ReleaseUnused();
+            GC.WaitForPendingFinalizers();
+            _rig.Picture();
+            return HiddenWindow.Shared!.Device.Programs;
+        }
+
+        int kept = GlDevice.KeptUnused;
+        try
+        {
+            // What earlier pictures drew with goes first; what the camera's own passes need stays.
+            GlDevice.KeptUnused = 0;
+            ProgramsAfterReleasing();
+            int before = ProgramsAfterReleasing();
+            Assert.Equal(before + 1, ShowBriefly(Color.Red));
+            Assert.Equal(before, ProgramsAfterReleasing());
+
+            // Drawn again, it is compiled again; while a material that was drawn with it lives, it stays, and is not compiled anew.
+            SceneObject? green = CutOut(Color.Green, 0).SceneObject;
+            Expect((0, 0, Color.Green));
+            int compiled = GlProgram.Compiled;
+            Assert.Equal(before + 1, ProgramsAfterReleasing());
+            Assert.Equal(before + 1, ShowBriefly(Color.Blue));
+            Assert.Equal(before + 1, ProgramsAfterReleasing());
+            Assert.Equal(compiled, GlProgram.Compiled);
+            green.DestroyNow();
+            green = null;
+            Assert.Equal(before, ProgramsAfterReleasing());
+
+            // Of those that no material needs, the ones drawn last are kept.
+            GlDevice.KeptUnused = 1;
+            Assert.Equal(before + 1, ShowBriefly(Color.Red));
+            Assert.Equal(before + 1, ProgramsAfterReleasing());
+            Assert.Equal(before + 2, ShowBriefly(Color.Red, textured: true));
+            Assert.Equal(before + 1, ProgramsAfterReleasing());
+            Assert.Equal(before + 1, ShowBriefly(Color.Red, textured: true));
+        }
+        finally
+        {
+            GlDevice.KeptUnused = kept;
+        }
+
+        // The unlit shader with a cutoff is a variant of its own, which nothing else here draws with; a texture makes another.
+        static MeshRenderer CutOut(Color color, float z, bool textured = false)
+        {
+            MeshRenderer quad = Quad(color, 0, z);
+            quad.Material.SetFloat("_Cutoff", 0.25f);
+            quad.Material.MainTexture = textured ? Texture.White : null;
+            return quad;
+        }
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        int ShowBriefly(Color color, bool textured = false)
+        {
+            MeshRenderer shown = CutOut(color, -1, textured);
+            Expect((0, 0, color));
+            int programs = HiddenWindow.Shared!.Device.Programs;
+            shown.SceneObject.DestroyNow();
+            return programs;
+        }
+    }
+
     [Theory]
     [InlineData(TextureFormat.RGBA32)]
     [InlineData(TextureFormat.RGB24)]

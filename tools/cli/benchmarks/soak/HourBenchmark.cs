@@ -23,6 +23,8 @@ internal sealed class HourBenchmark : Benchmark
     public override IEnumerable<Figure> Run()
     {
         using var app = Stage.OpenApp();
+        var home = LeakBenchmark.Holdings(app);
+        double residentAtHome = LeakBenchmark.Resident();
         var dice = new Random(1);
         var toddler = new Toddler(app, seed: 1, _ => false);
         var child = new Toddler(app, seed: 2, IsWayOut);
@@ -106,6 +108,13 @@ internal sealed class HourBenchmark : Benchmark
             }
         }
 
+        // Read at home again, as at the start, once the last minute has led back there.
+        StartAgainIfQuit();
+        app.ReturnHome();
+        var after = LeakBenchmark.Holdings(app);
+        double residentAfter = LeakBenchmark.Resident();
+        Console.Error.WriteLine($"At home before the hour: {LeakBenchmark.Described(home)}, resident {residentAtHome:0.#} MB");
+        Console.Error.WriteLine($"At home after it: {LeakBenchmark.Described(after)}, resident {residentAfter:0.#} MB");
         foreach (var error in app.Errors.DistinctBy(entry => entry.Message))
             Console.Error.WriteLine(error);
         foreach (string book in unopened.Distinct())
@@ -128,6 +137,14 @@ internal sealed class HourBenchmark : Benchmark
             new("exceptions", app.Logged.Count(entry => entry.Kind == LogKind.Exception), "", AtMost: 0),
             new("other error lines", app.Errors.Count(entry => entry.Kind != LogKind.Exception), ""),
             new("visits and minutes that ended on a screen that cannot be left", deadEnds, "", AtMost: 0),
+            new("resident memory at home before the hour", residentAtHome, "MB"),
+            new("resident memory at home after the hour", residentAfter, "MB"),
+            new("resident memory at home after the hour, against before it", residentAfter / residentAtHome, "x"),
+            new("native memory at home before the hour", LeakBenchmark.Held(home, "native memory"), "MB"),
+            new("native memory at home after the hour, against before it", LeakBenchmark.Held(after, "native memory")
+                / LeakBenchmark.Held(home, "native memory"), "x", AtMost: 1.5),
+            new("managed memory at home after the hour, against before it", LeakBenchmark.Held(after, "managed memory")
+                / LeakBenchmark.Held(home, "managed memory"), "x"),
         ];
         app.AllowErrors("");
         return figures;

@@ -47,6 +47,7 @@ internal sealed class LeakBenchmark : Benchmark
         double sweep = clock.Elapsed.TotalSeconds;
         var swept = Holdings(app);
         Console.Error.WriteLine("After every book and post once: " + Described(swept));
+        int compiled = GlProgram.Compiled;
         clock.Restart();
 
         // What could not be left is told of once; in the rounds it would start the application again and void the readings.
@@ -91,6 +92,8 @@ internal sealed class LeakBenchmark : Benchmark
             new("exceptions", app.Logged.Count(entry => entry.Kind == LogKind.Exception), ""),
             new("other error lines", app.Errors.Count(entry => entry.Kind != LogKind.Exception), ""),
             new("first pass over everything", sweep, "s"),
+            new("shader variants compiled by then, home's among them", compiled, ""),
+            new("shader variants compiled in each round after it", (GlProgram.Compiled - compiled) / (double)Math.Max(rounds, 1), ""),
             new("rounds over everything after it", rounds, "", AtLeast: Rounds),
             new("a round at the median", costs.Count == 0 ? 0 : costs.Order().ElementAt(costs.Count / 2), "s"),
             new("starts again between the readings", _starts, "", AtMost: 0),
@@ -179,18 +182,30 @@ internal sealed class LeakBenchmark : Benchmark
         app.Picture().DestroyNow();
     }
 
-    private static double Native((string Name, double Value, string Unit)[] holdings) =>
-        holdings.Single(held => held.Name == "native memory").Value;
+    private static double Native((string Name, double Value, string Unit)[] holdings) => Held(holdings, "native memory");
 
-    private static string Described((string Name, double Value, string Unit)[] holdings) =>
+    public static double Held((string Name, double Value, string Unit)[] holdings, string name) =>
+        holdings.Single(held => held.Name == name).Value;
+
+    /// <summary>What the process holds in RAM in all, its mapped files' pages too, as the system tells it (VmRSS), in MB.</summary>
+    public static double Resident() => StatusLine("VmRSS:") / 1e6;
+
+    public static string Described((string Name, double Value, string Unit)[] holdings) =>
         string.Join(", ", holdings.Select(held => $"{held.Name} {held.Value:0.#} {held.Unit}"));
 
-    private static (string Name, double Value, string Unit)[] Holdings(Stage app)
+    /// <summary>
+    /// What the process holds once unused assets are released and the collector has run in full: the readings that a leak
+    /// shows in.
+    /// </summary>
+    public static (string Name, double Value, string Unit)[] Holdings(Stage app)
     {
         Resources.ReleaseUnused();
         GC.WaitForPendingFinalizers();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        app.Picture().DestroyNow();
+
+        // A picture has the graphics device delete what was let go of; a run that does not draw has none to delete.
+        if (Graphics.IsAvailable)
+            app.Picture().DestroyNow();
 
         using var process = Process.GetCurrentProcess();
         return
@@ -207,7 +222,9 @@ internal sealed class LeakBenchmark : Benchmark
     /// The process's own memory in RAM. The working set also counts the pages of mapped files, which the system drops and reads
     /// again as other processes need memory, and so it moves by hundreds of megabytes without anything leaking.
     /// </summary>
-    private static long AnonymousResident() =>
-        File.ReadLines("/proc/self/status").Where(line => line.StartsWith("RssAnon:", StringComparison.Ordinal))
+    private static long AnonymousResident() => StatusLine("RssAnon:");
+
+    private static long StatusLine(string name) =>
+        File.ReadLines("/proc/self/status").Where(line => line.StartsWith(name, StringComparison.Ordinal))
             .Select(line => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024).Single();
 }
