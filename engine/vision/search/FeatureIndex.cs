@@ -74,23 +74,41 @@ internal sealed class FeatureIndex
     {
         Span<byte> descriptor = stackalloc byte[Row];
         Face.Pack(unpacked, descriptor);
-        Span<byte> split = stackalloc byte[Feature.Length];
-        Split(descriptor, split);
-        Span<Neighbour> cells = stackalloc Neighbour[CellsRead];
-        cells.Fill(Neighbour.None);
         nearest.Fill(Neighbour.None);
-        ScanCentres(split, cells);
-        foreach (var cell in cells)
-        {
-            if (cell != Neighbour.None)
-                Scan(descriptor, _descriptors, _cellStarts[cell.Id], _cellStarts[cell.Id + 1], nearest);
-        }
+        foreach (var cell in NearestCells(descriptor, stackalloc Neighbour[CellsRead]))
+            Scan(descriptor, _descriptors, _cellStarts[cell.Id], _cellStarts[cell.Id + 1], nearest);
 
         int count = 0;
         for (; count < nearest.Length && nearest[count] != Neighbour.None; count++)
             nearest[count] = nearest[count] with { Id = _ids[nearest[count].Id] };
 
         return nearest[..count];
+    }
+
+    public int CellCount => _centreSquares.Length;
+
+    /// <summary>A cell's centre, with the steps in the order of a descriptor.</summary>
+    public byte[] Centre(int cell)
+    {
+        byte[] centre = new byte[Feature.Length];
+        for (int i = 0; i < Feature.Length; i++)
+            centre[i] = _centres[cell * Feature.Length + i / 2 + i % 2 * Row];
+
+        return centre;
+    }
+
+    /// <summary>The cells whose centres are nearest to a packed descriptor, nearest first, with their squared distances.</summary>
+    public Span<Neighbour> NearestCells(ReadOnlySpan<byte> packed, Span<Neighbour> cells)
+    {
+        Span<byte> split = stackalloc byte[Feature.Length];
+        Split(packed, split);
+        cells.Fill(Neighbour.None);
+        ScanCentres(split, cells);
+        int count = 0;
+        while (count < cells.Length && cells[count] != Neighbour.None)
+            count++;
+
+        return cells[..count];
     }
 
     /// <summary>A few rounds of k-means on an even sample.</summary>

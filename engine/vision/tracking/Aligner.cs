@@ -113,8 +113,14 @@ internal sealed class Aligner
     /// <summary>The motion blur under which the picture looks most like the frame: about the given motion, or in any direction.</summary>
     public Vector2 FindSmear(FramePyramid frame, TargetData target, Placement placement, Vector2? motion)
     {
+        // The likeness is judged on a level where the longest streak tried spans few patches, or else a long one finds nothing there
+        // and loses to a short one: a page that fills less of a large frame is fitted on fine levels under streaks just as long.
         var (coarse, fine) = Levels(frame, target, placement);
         int level = Math.Min(fine + 1, coarse);
+        float longest = motion?.Length() ?? 0;
+        while (level < coarse && longest > 3 * Patch.Side << level)
+            level++;
+
         var landmarks = Choose(target, placement, level, 12);
         Vector2 best = default;
         float bestScore = Likeness(frame, landmarks, level, best);

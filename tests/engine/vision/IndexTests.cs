@@ -33,6 +33,36 @@ public class IndexTests
     }
 
     [Fact]
+    public void The_cells_read_are_those_whose_centres_are_nearest_by_the_plain_sum_of_squares()
+    {
+        // Clumps of descriptors, so that the centres differ as a book's do; 1,000 of them give 63 cells, which leaves a remainder
+        // after the centres that are read four at a time.
+        var dice = new Random(8);
+        byte[] Anywhere() => [.. Enumerable.Range(0, Feature.Length).Select(_ => (byte)dice.Next(16))];
+        byte[][] clumps = [.. Enumerable.Range(0, 40).Select(_ => Anywhere())];
+        byte[] Near(byte[] clump) => [.. clump.Select(step => (byte)Math.Clamp(step + dice.Next(-2, 3), 0, 15))];
+        byte[] packed = new byte[1000 * Face.PackedLength];
+        for (int i = 0; i < 1000; i++)
+            Face.Pack(Near(clumps[i % clumps.Length]), packed.AsSpan(i * Face.PackedLength, Face.PackedLength));
+        var index = new FeatureIndex(1000, id => packed.AsSpan(id * Face.PackedLength, Face.PackedLength));
+        byte[][] centres = [.. Enumerable.Range(0, index.CellCount).Select(index.Centre)];
+
+        Assert.Equal(63, index.CellCount);
+        var cells = new FeatureIndex.Neighbour[10];
+        var query = new byte[Face.PackedLength];
+        for (int round = 0; round < 200; round++)
+        {
+            byte[] descriptor = round % 2 == 0 ? Near(clumps[round % clumps.Length]) : Anywhere();
+            Face.Pack(descriptor, query);
+            var nearest = centres.Select((centre, cell) => new FeatureIndex.Neighbour(
+                    cell, descriptor.Zip(centre, (a, b) => (a - b) * (a - b)).Sum()))
+                .OrderBy(cell => cell.SquaredDistance).ThenBy(cell => cell.Id).Take(cells.Length);
+
+            Assert.Equal(nearest, index.NearestCells(query, cells).ToArray());
+        }
+    }
+
+    [Fact]
     public void A_long_book_keeps_only_the_pictures_used_lately_unpacked_and_unpacks_the_same_pixels_again()
     {
         byte[] file = Book.Targets[1].ToBytes();

@@ -58,6 +58,21 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_painting_shaken_before_a_portrait_full_HD_camera_is_held_within_5_px()
+    {
+        // The streaks are as long as across a landscape frame, but the page is held further away, which puts its fit on finer levels.
+        var camera = Lens.FromFieldOfView(1080, 1920);
+        var page = TrialArt.Painting(1);
+        using var tracker = Book.Tracker([.. Book.Targets, TargetData.FromPicture("shaken", page)]);
+
+        int held = new Shot(ShotKind.Shaking, page, 9, camera).Frames().Count(frame =>
+            tracker.Track(frame.Picture, camera, frame.Seconds) is [var seen] && seen.Target.Name == "shaken"
+                && seen.Corners.DistanceTo(frame.Outline) < 5);
+
+        Assert.InRange(held, 56, Shot.FrameCount);
+    }
+
+    [Fact]
     public void Page_space_has_x_right_z_to_the_top_edge_and_y_towards_the_viewer()
     {
         // Pasted by hand, so that a mistake shared by the filming and the tracker cannot cancel out.
