@@ -31,7 +31,9 @@ internal static class NamedInstantiations
     // along with the generic, so only those that hold a value need compiling here.
     private static readonly Type? Shared = Type.GetType("System.__Canon");
 
-    private static readonly ConcurrentDictionary<MethodBase, bool> Read = new();
+    // Methods read are kept by their handles: a method object would hold the reflection cache of its whole type for good, some
+    // thirty megabytes over a catalogue's books.
+    private static readonly ConcurrentDictionary<(nint Method, nint Type), bool> Read = new();
     private static readonly ConcurrentDictionary<Type, bool> CompiledTypes = new();
     private static readonly Lazy<Dictionary<short, OpCode>> Codes = new(() => typeof(OpCodes)
         .GetFields(BindingFlags.Public | BindingFlags.Static).Select(field => (OpCode)field.GetValue(null)!)
@@ -108,7 +110,7 @@ internal static class NamedInstantiations
     /// <param name="theirs">How many calls inside the framework lead here.</param>
     private static int Walk(MethodBase method, int ours, int theirs)
     {
-        if (ours > MostOfOurs || theirs > MostDepth || !Read.TryAdd(method, true))
+        if (ours > MostOfOurs || theirs > MostDepth || !Read.TryAdd(KeyOf(method), true))
             return 0;
 
         int compiled = 0;
@@ -146,9 +148,12 @@ internal static class NamedInstantiations
         return compiled;
     }
 
+    private static (nint, nint) KeyOf(MethodBase method) =>
+        (method.MethodHandle.Value, method.DeclaringType?.TypeHandle.Value ?? 0);
+
     private static int CompileOne(MethodBase method, int ours, int theirs)
     {
-        if (Read.ContainsKey(method))
+        if (Read.ContainsKey(KeyOf(method)))
             return 0;
 
         int compiled = CodePreparation.Compile(method) ? 1 : 0;

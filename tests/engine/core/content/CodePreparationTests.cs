@@ -201,6 +201,33 @@ public sealed class CodePreparationTests
         public static int Twice(int value) => value * 2;
     }
 
+    [Fact]
+    public void A_method_whose_code_was_read_ahead_is_not_held_after_it()
+    {
+        // A method object held for good would keep every method of its type, and so of every book's types, for good.
+        var read = ReadAhead();
+        for (int i = 0; i < 10 && read.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.False(read.IsAlive);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static WeakReference ReadAhead()
+        {
+            var method = typeof(ReadOnce).GetMethod(nameof(ReadOnce.Total))!;
+            NamedInstantiations.CompileNamedBy(method);
+            return new WeakReference(method);
+        }
+    }
+
+    private static class ReadOnce
+    {
+        public static float Total(List<Vector2> points) => points.Sum(point => point.X);
+    }
+
     // Nothing else in the process uses its value in a list or a query.
     private static class Queries
     {
