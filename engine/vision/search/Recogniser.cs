@@ -13,7 +13,7 @@ internal sealed class Recogniser
     private const int MostFailures = 10;
 
     /// <summary>How many times one search lays a page on the outline of a sheet, one way round.</summary>
-    private const int MostLaidOnSheets = 48;
+    private const int MostLaidOnSheets = 128;
 
     /// <summary>How far the two sides of a sheet may differ from the page's own proportions, foreshortened as the sheet tilts.</summary>
     private const float MostSqueeze = 1.35f;

@@ -29,10 +29,13 @@ internal static class Sheets
         // Paper is the brightest thing on a table, but the light differs, so the outline is looked for at a few cuts below the white.
         int white = Brightest(image, 0.01f);
         using Mat view = image.AsMat(), bright = new();
-        foreach (float cut in Cuts)
+        foreach (var (cut, bridged) in Cuts.SelectMany(cut => new[] { (cut, false), (cut, true) }))
         {
-            // Opening breaks the thin bright strokes that join the sheet to things on the table.
+            // Opening breaks the thin bright strokes that join the sheet to things on the table. Sharp printed lines may cut the sheet
+            // apart, so it is looked for once more with them bridged first, which may also join it to bright things nearby.
             Cv2.Threshold(view, bright, cut * white, 255, ThresholdTypes.Binary);
+            if (bridged)
+                Cv2.MorphologyEx(bright, bright, MorphTypes.Close, Bridge);
             Cv2.MorphologyEx(bright, bright, MorphTypes.Open, Speck);
             Cv2.FindContours(bright, out Point[][] contours, out _, RetrievalModes.External, ContourApproximationModes.ApproxSimple);
             foreach (var contour in contours)
@@ -46,6 +49,7 @@ internal static class Sheets
         return [.. found.OrderByDescending(sheet => sheet.Area).Select(sheet => sheet.Outline)];
     }
 
+    private static readonly Mat Bridge = Cv2.GetStructuringElement(MorphShapes.Ellipse, new Size(5, 5));
     private static readonly Mat Speck = Cv2.GetStructuringElement(MorphShapes.Rect, new Size(3, 3));
 
     private static readonly float[] Cuts = [0.8f, 0.87f, 0.93f];
