@@ -12,6 +12,12 @@ internal sealed class Recogniser
     private const int FewestVotes = 3;
     private const int MostFailures = 10;
 
+    /// <summary>How many times one search lays a page on the outline of a sheet, one way round.</summary>
+    private const int MostLaidOnSheets = 128;
+
+    /// <summary>How far the two sides of a sheet may differ from the page's own proportions, foreshortened as the sheet tilts.</summary>
+    private const float MostSqueeze = 1.35f;
+
     private readonly (TargetData Target, Face Face)[] _faces;
 
     /// <summary>For each descriptor in the index, the face that it belongs to; and for each face, the id of its first descriptor.</summary>
@@ -47,6 +53,7 @@ internal sealed class Recogniser
     public List<Alignment> Search(FramePyramid frame, IReadOnlyList<Alignment> known, int most)
     {
         List<Found> found = [];
+        Dictionary<TargetData, float> proposed = [];
 
         // With nothing in view every look is tried at once. While something is tracked there is no hurry, and they take turns.
         foreach (var (channel, linesOnly) in known.Count == 0 || _looks.Length == 0 ? _looks : [_looks[_turn++ % _looks.Length]])
@@ -54,6 +61,7 @@ internal sealed class Recogniser
             int failures = 0;
             foreach (var proposal in Propose(Detect(frame.Level(channel, 0), linesOnly, known)))
             {
+                proposed[proposal.Target] = MathF.Max(proposed.GetValueOrDefault(proposal.Target), proposal.Weight);
                 if (known.Any(other => other.Target == proposal.Target) || found.Any(other => other.Alignment.Target == proposal.Target))
                     continue;
 
@@ -63,15 +71,67 @@ internal sealed class Recogniser
                     break;
             }
 
-            found = [.. found.Where(candidate => IsFlat(candidate.Alignment)
-                    && !found.Any(other => other.Alignment.Outdoes(candidate.Alignment))
-                    && !IsSeenThrough(candidate, known.Concat(found.Select(other => other.Alignment))))
-                .OrderByDescending(candidate => candidate.Alignment.Quality)];
-            if (found.Count > 0)
-                break;
+            if (Sift(found, known).Count > 0)
+                return Best(found, most);
         }
 
-        return [.. found.Take(most).Select(candidate => candidate.Alignment)];
+        // Blur that leaves a drawing no features still shows the sheet that it is printed on, so the pages are laid on that.
+        if (known.Count == 0)
+            found = LayOnSheets(frame, proposed);
+
+        return Best(Sift(found, known), most);
+    }
+
+    private static List<Alignment> Best(List<Found> found, int most) => [.. found.Take(most).Select(candidate => candidate.Alignment)];
+
+    /// <summary>Keeps what paper can show and no other answer explains better, best first.</summary>
+    private static List<Found> Sift(List<Found> found, IReadOnlyList<Alignment> known)
+    {
+        Found[] kept = [.. found.Where(candidate => IsFlat(candidate.Alignment)
+                && !found.Any(other => other.Alignment.Outdoes(candidate.Alignment))
+                && !IsSeenThrough(candidate, known.Concat(found.Select(other => other.Alignment))))
+            .OrderByDescending(candidate => candidate.Alignment.Quality)];
+        found.Clear();
+        found.AddRange(kept);
+        return found;
+    }
+
+    /// <summary>
+    /// The pages confirmed on the outline of a sheet in the frame, each laid on it every way round. The pages that the features proposed
+    /// are tried first, and only as many as a search can afford; the aligner, which draws each page as blurred as the frame is, decides.
+    /// </summary>
+    private List<Found> LayOnSheets(FramePyramid frame, Dictionary<TargetData, float> proposed)
+    {
+        List<Found> found = [];
+        var sheets = Sheets.Find(frame);
+        if (sheets.Length == 0)
+            return found;
+
+        var pages = _faces.Select(entry => entry.Target).Distinct().Where(target => target.Kind == TargetKind.Image)
+            .OrderByDescending(target => proposed.GetValueOrDefault(target));
+        int tries = 0;
+        foreach (var target in pages)
+        {
+            float proportions = target.Size.X / target.Size.Z;
+            var fits = sheets.SelectMany(Sheets.Turns).Where(outline =>
+            {
+                float across = Vector2.Distance(outline[0], outline[1]) + Vector2.Distance(outline[3], outline[2]);
+                float down = Vector2.Distance(outline[1], outline[2]) + Vector2.Distance(outline[0], outline[3]);
+                return MathF.Abs(MathF.Log(across / down / proportions)) < MathF.Log(MostSqueeze);
+            });
+            foreach (var outline in fits)
+            {
+                if (++tries > MostLaidOnSheets)
+                    return found;
+                if (Acquire(frame, target, new Placement(frame.Lens, Homography.Onto(outline))) is { } candidate)
+                {
+                    found.Add(candidate);
+                    break;
+                }
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Whether a page's outline is one that flat paper can show.</summary>

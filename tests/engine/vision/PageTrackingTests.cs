@@ -73,6 +73,32 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_sparse_drawing_coloured_over_and_shaken_hard_is_found_by_its_sheet_in_the_first_frames()
+    {
+        // One outline with a few strokes inside: the blur of the first frames leaves it no features, only the sheet's edge.
+        using var paper = new Mat(800, 600, MatType.CV_8UC3, Scalar.White);
+        Point[] outline = [.. Enumerable.Range(0, 360).Select(i =>
+        {
+            float angle = i * MathF.PI / 180, radius = 230 * (1 + 0.22f * MathF.Sin(3 * angle + 1) + 0.12f * MathF.Cos(5 * angle - 2));
+            return new Point(300 + 0.95f * radius * MathF.Cos(angle), 400 + 1.25f * radius * MathF.Sin(angle));
+        })];
+        paper.Polylines([outline], true, Scalar.All(20), 3, LineTypes.AntiAlias);
+        paper.Circle(new Point(240, 330), 22, Scalar.All(20), 3, LineTypes.AntiAlias);
+        paper.Circle(new Point(360, 330), 22, Scalar.All(20), 3, LineTypes.AntiAlias);
+        paper.Ellipse(new Point(300, 470), new Size(70, 45), 0, 0, 360, Scalar.All(20), 3, LineTypes.AntiAlias);
+        var page = Picture.From(paper);
+        var target = TargetData.FromPicture("sparse", page);
+        using var tracker = Book.Tracker([.. Book.Targets, target]);
+
+        string held = string.Concat(new Shot(ShotKind.Shaking, TrialArt.Coloured(page, 210), 210).Frames().Take(30).Select(frame =>
+            tracker.Track(frame.Picture, Book.Lens, frame.Seconds) is [var seen]
+                ? seen.Target != target ? 'W' : seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
+                : 'x'));
+
+        Assert.Matches("^x{0,3}\\.+$", held);
+    }
+
+    [Fact]
     public void Page_space_has_x_right_z_to_the_top_edge_and_y_towards_the_viewer()
     {
         // Pasted by hand, so that a mistake shared by the filming and the tracker cannot cancel out.
