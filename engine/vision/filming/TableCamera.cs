@@ -65,7 +65,13 @@ public sealed class TableCamera : IDisposable
     public Picture Film(RigidPose camera) => Film(camera, camera);
 
     /// <summary>A frame during whose exposure the camera moves from one pose to another.</summary>
-    public Picture Film(RigidPose opening, RigidPose closing)
+    public Picture Film(RigidPose opening, RigidPose closing) => Film(opening, closing, share => RigidPose.Blend(opening, closing, share));
+
+    /// <summary>
+    /// A frame during whose exposure the camera follows a path from one pose to another: <paramref name="along"/> gives the pose
+    /// at each share of the exposure, from 0 at its opening to 1 at its closing.
+    /// </summary>
+    public Picture Film(RigidPose opening, RigidPose closing, Func<float, RigidPose> along)
     {
         using Mat view = _view.AsMat(), frame = _frame.AsMat();
         var watched = Sheets.Count > 0 ? Sheets[0] : Table;
@@ -73,7 +79,7 @@ public sealed class TableCamera : IDisposable
         int exposures = Math.Clamp((int)(travel / 1.5f + 0.5f), 1, MostExposures);
         for (int i = 0; i < exposures; i++)
         {
-            Expose(view, RigidPose.Blend(opening, closing, (i + 0.5f) / exposures));
+            Expose(view, along((i + 0.5f) / exposures));
             if (exposures > 1 && i == 0)
                 view.ConvertTo(_sum, MatType.CV_32F);
             else if (exposures > 1)

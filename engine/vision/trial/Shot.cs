@@ -58,7 +58,9 @@ public sealed class Shot(ShotKind kind, Picture page, int seed, Lens? lens = nul
                 ShotKind.Shadowed => frame => Shade(frame, progress, luck[7] * MathF.Tau),
                 _ => null,
             };
-            var filmed = camera.Film(CameraAt(i - shutter, sheet, luck), CameraAt(i + shutter, sheet, luck));
+            // The exposure follows the hand's own path, so the frame's blur is centred on the pose whose outline is the truth.
+            var filmed = camera.Film(CameraAt(i - shutter, sheet, luck), CameraAt(i + shutter, sheet, luck),
+                share => CameraAt(i + shutter * (2 * share - 1), sheet, luck));
             yield return new ShotFrame(Picture.Decode(filmed.EncodeJpeg(80)), i / FrameRate, pose.Inverse, outline);
         }
     }
