@@ -125,6 +125,16 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void The_same_hero_asked_for_with_a_posts_own_bundle_comes_in_that_bundles_form()
+    {
+        _app.Meet(Fox);
+        var product = Interface.StoreDataProvider.Instance.Heroes[Fox].ExtraData;
+        var post = _app.OpenBundle(($"{product.PrefabName}.template.json", """{ "name": "Fern from the post" }"""));
+        Heroes.SelectHero(product, post);
+        _app.Until(() => Heroes.PrefabInstance?.Name.StartsWith("Fern from the post") == true, seconds: 3);
+    }
+
+    [Fact]
     public void Another_hero_chosen_while_the_first_is_still_coming_takes_its_place_without_asking_for_the_floor_again()
     {
         _app.Main.ShowHeroesListScreen();
