@@ -87,6 +87,9 @@ internal static class NamedInstantiations
         Shared is null ? [] : Callees(method).Where(callee => callee.DeclaringType is { } type && !ContentTypes.IsOurs(type)
             && !callee.MethodImplementationFlags.HasFlag(MethodImplAttributes.Runtime) && SharedForm(callee) is not null);
 
+    /// <summary>The methods that the code calls, makes objects with, or takes as delegates, as its code is written.</summary>
+    internal static IReadOnlyList<MethodBase> CallsIn(MethodBase method) => Callees(method);
+
     private static void CompileQueued()
     {
         while (true)

@@ -157,6 +157,35 @@ public sealed class CodePreparationTests
         Assert.Equal("", string.Join("\n", named));
     }
 
+    [Fact]
+    public void No_method_of_ours_calls_a_conversion_that_sets_its_compiled_ahead_code_aside()
+    {
+        // A method that takes a quaternion or a plane for a vector through the framework's conversion is compiled ahead for a
+        // Vector<T> of 128 bits only; where it is wider, the method is compiled again on its first call. The animation's
+        // channels did so on a page's first scan, on the main thread.
+        MethodInfo[] setAside =
+        [
+            typeof(Vector).GetMethod(nameof(Vector.AsVector4), [typeof(Quaternion)])!,
+            typeof(Vector).GetMethod(nameof(Vector.AsVector4), [typeof(Plane)])!,
+        ];
+        const BindingFlags Declared =
+            BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+        var ours = System.IO.Directory.GetFiles(AppContext.BaseDirectory, "Quelto.*.dll")
+            .Where(path => !path.EndsWith(".Tests.dll", StringComparison.Ordinal))
+            .Select(path => Assembly.Load(System.IO.Path.GetFileNameWithoutExtension(path)));
+        var callers = from assembly in ours
+                      from type in assembly.GetTypes()
+                      from method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared))
+                      where method.GetMethodBody() is not null
+                      from callee in NamedInstantiations.CallsIn(method)
+                      where setAside.Contains(callee)
+                      select $"{type.FullName}.{method.Name}";
+
+        Assert.Contains(typeof(Channel).Assembly, ours);
+        Assert.Equal("", string.Join("\n", callers));
+    }
+
     private static long CompiledBy(Action call)
     {
         long before = JitInfo.GetCompiledMethodCount(currentThread: true);
