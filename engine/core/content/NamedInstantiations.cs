@@ -66,6 +66,8 @@ internal static class NamedInstantiations
             Waiting.Release();
         }
 
+        // The runtime's compiler takes up much of what a page's first frames run, and is started anew after a pause.
+        BackgroundPriority.LowerRuntimeCompiler();
         if (Interlocked.Exchange(ref _started, 1) == 0)
         {
             new Thread(CompileQueued) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "Compiling ahead" }.Start();
@@ -90,8 +92,13 @@ internal static class NamedInstantiations
     /// <summary>The methods that the code calls, makes objects with, or takes as delegates, as its code is written.</summary>
     internal static IReadOnlyList<MethodBase> CallsIn(MethodBase method) => Callees(method);
 
+    /// <summary>The system's number of the thread that compiles what was asked for; 0 until it starts.</summary>
+    internal static int CompilingThread { get; private set; }
+
     private static void CompileQueued()
     {
+        BackgroundPriority.LowerThisThread();
+        CompilingThread = BackgroundPriority.OfThisThread();
         while (true)
         {
             Waiting.Wait();
