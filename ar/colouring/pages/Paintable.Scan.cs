@@ -28,6 +28,7 @@ public partial class Paintable
         {
             IsAlreadyShownFirstTime = false;
             totalTime.MarkTime("Main load");
+            PrepareModelAhead();
         };
         Tasks.Add(waitForLoad);
 
@@ -201,6 +202,25 @@ public partial class Paintable
         // An abandoned scan would keep the camera copying every frame.
         if (Get<ITargetTracker>() is { IsInScanMode: true } tracker)
             tracker.IsInScanMode = false;
+    }
+
+    /// <summary>
+    /// The model's components first run in the frame that shows it, which the page paints. While the page is photographed, their
+    /// code and the textures' table's are compiled on a worker, with the framework's generics that it uses over values (an
+    /// animator's list of its states' notices, the table's entries), ahead of the rest of the library, which the page began with
+    /// when it woke.
+    /// </summary>
+    private void PrepareModelAhead()
+    {
+        if (Loader?.Finished<SceneObject>(PrefabName) is not { } model)
+            return;
+
+        Type[] types =
+        [
+            .. model.GetAllInChildren<Component>(includeInactive: true).Select(component => component.GetType())
+                .Append(typeof(TextureList)).Distinct(),
+        ];
+        Workers.Run(() => CodePreparation.PrepareWithGenericsHere(types));
     }
 
     private void PaintAndShow(TimeProfiler totalTime)

@@ -94,11 +94,16 @@ public partial class Paintable : Trackable
     {
         base.Trackable_OnAwake();
 
-        // Otherwise the first scan of a run compiles the whole pipeline on the main thread, in the frames that show its figure.
+        // Otherwise the first scan of a run compiles the whole pipeline on the main thread, in the frames that show its figure. What
+        // the frame that finds the page runs first, the page's own code and its guide's, is compiled before the rest of the library.
         if (IsPaintable)
         {
             Type page = GetType();
-            Workers.Run(() => CodePreparation.PrepareWithGenerics([page, .. PreparedAhead.Value]));
+            Workers.Run(() =>
+            {
+                CodePreparation.PrepareWithGenericsHere([page, typeof(ScanHelpers.ScanHelper_MagicShine)]);
+                CodePreparation.PrepareWithGenerics(PreparedAhead.Value);
+            });
         }
     }
 

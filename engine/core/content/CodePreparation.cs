@@ -17,6 +17,7 @@ public static class CodePreparation
 
     private static readonly ConcurrentDictionary<Type, bool> Prepared = new();
     private static readonly ConcurrentDictionary<Type, bool> Comparers = new();
+    private static readonly ConcurrentDictionary<Type, bool> ReadHere = new();
 
     public static void Prepare(Type type)
     {
@@ -57,9 +58,23 @@ public static class CodePreparation
     public static void PrepareWithGenerics(IReadOnlyCollection<Type> types)
     {
         Prepare(types);
-        NamedInstantiations.CompileNamedByLater(
-            types.Where(type => !type.ContainsGenericParameters && ContentTypes.IsOurs(type)).SelectMany(MethodsOf));
+        NamedInstantiations.CompileNamedByLater(OursToRead(types));
     }
+
+    /// <summary>
+    /// The same, all on the calling thread: for what a frame soon to come runs first, which the thread that compiles ahead in
+    /// the background may not reach in time, behind what it was asked for before. Each type is read so once in a process: the
+    /// pages of a book wake together, and a second asks for what the first is already reading.
+    /// </summary>
+    /// <returns>How many of the framework's methods were compiled.</returns>
+    public static int PrepareWithGenericsHere(IReadOnlyCollection<Type> types)
+    {
+        Prepare(types);
+        return OursToRead(types.Where(type => ReadHere.TryAdd(type, true))).Sum(NamedInstantiations.CompileNamedBy);
+    }
+
+    private static IEnumerable<MethodBase> OursToRead(IEnumerable<Type> types) =>
+        types.Where(type => !type.ContainsGenericParameters && ContentTypes.IsOurs(type)).SelectMany(MethodsOf);
 
     /// <summary>
     /// A setter that tells a new value from the old compares through the default comparer of the value's type, which the

@@ -33,7 +33,12 @@ internal static class NamedInstantiations
 
     // Methods read are kept by their handles: a method object would hold the reflection cache of its whole type for good, some
     // thirty megabytes over a catalogue's books.
+    // A method counts as read once all that it names has been compiled: another thread that meets it meanwhile reads it too,
+    // rather than take for compiled what is still on its way.
     private static readonly ConcurrentDictionary<(nint Method, nint Type), bool> Read = new();
+
+    [ThreadStatic]
+    private static HashSet<(nint Method, nint Type)>? t_reading;
     private static readonly ConcurrentDictionary<Type, bool> CompiledTypes = new();
     private static readonly Lazy<Dictionary<short, OpCode>> Codes = new(() => typeof(OpCodes)
         .GetFields(BindingFlags.Public | BindingFlags.Static).Select(field => (OpCode)field.GetValue(null)!)
@@ -66,6 +71,8 @@ internal static class NamedInstantiations
             Waiting.Release();
         }
 
+        // The runtime's compiler takes up much of what a page's first frames run, and is started anew after a pause.
+        BackgroundPriority.LowerRuntimeCompiler();
         if (Interlocked.Exchange(ref _started, 1) == 0)
         {
             new Thread(CompileQueued) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "Compiling ahead" }.Start();
@@ -77,7 +84,20 @@ internal static class NamedInstantiations
 
     /// <summary>Compiles what the method's code names, and what that names, on the calling thread.</summary>
     /// <returns>How many methods were compiled.</returns>
-    internal static int CompileNamedBy(MethodBase method) => Shared is null ? 0 : Walk(method, 0, 0);
+    internal static int CompileNamedBy(MethodBase method)
+    {
+        if (Shared is null)
+            return 0;
+
+        try
+        {
+            return Walk(method, 0, 0);
+        }
+        finally
+        {
+            t_reading?.Clear();
+        }
+    }
 
     /// <summary>
     /// The framework's generics over values that the method's code names, but for a delegate's own: each is compiled on its
@@ -87,8 +107,16 @@ internal static class NamedInstantiations
         Shared is null ? [] : Callees(method).Where(callee => callee.DeclaringType is { } type && !ContentTypes.IsOurs(type)
             && !callee.MethodImplementationFlags.HasFlag(MethodImplAttributes.Runtime) && SharedForm(callee) is not null);
 
+    /// <summary>The methods that the code calls, makes objects with, or takes as delegates, as its code is written.</summary>
+    internal static IReadOnlyList<MethodBase> CallsIn(MethodBase method) => Callees(method);
+
+    /// <summary>The system's number of the thread that compiles what was asked for; 0 until it starts.</summary>
+    internal static int CompilingThread { get; private set; }
+
     private static void CompileQueued()
     {
+        BackgroundPriority.LowerThisThread();
+        CompilingThread = BackgroundPriority.OfThisThread();
         while (true)
         {
             Waiting.Wait();
@@ -110,7 +138,9 @@ internal static class NamedInstantiations
     /// <param name="theirs">How many calls inside the framework lead here.</param>
     private static int Walk(MethodBase method, int ours, int theirs)
     {
-        if (ours > MostOfOurs || theirs > MostDepth || !Read.TryAdd(KeyOf(method), true))
+        var key = KeyOf(method);
+        var reading = t_reading ??= [];
+        if (ours > MostOfOurs || theirs > MostDepth || Read.ContainsKey(key) || !reading.Add(key))
             return 0;
 
         int compiled = 0;
@@ -122,6 +152,7 @@ internal static class NamedInstantiations
                 compiled += Walk(callee, ours + 1, theirs);
         }
 
+        Read.TryAdd(key, true);
         return compiled;
     }
 

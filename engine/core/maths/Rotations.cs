@@ -15,6 +15,13 @@ public static class Rotations
 
         public Quaternion Inverted => Quaternion.Conjugate(q.Normalized);
 
+        /// <summary>
+        /// The four numbers as a vector, as the framework's <c>AsVector4</c> gives them. A method that calls that one has its
+        /// ahead-of-time code set aside on a machine whose <see cref="Vector{T}"/> is wider than 128 bits, and is compiled on its
+        /// first call, on the main thread for the animation's channels.
+        /// </summary>
+        public Vector4 ToVector4() => System.Runtime.CompilerServices.Unsafe.BitCast<Quaternion, Vector4>(q);
+
         /// <summary>The angles about x, y and z, each in [0, 360).</summary>
         public Vector3 EulerAngles
         {

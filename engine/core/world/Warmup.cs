@@ -71,6 +71,8 @@ public static class Warmup
 
         new Thread(() =>
         {
+            BackgroundPriority.LowerThisThread();
+            BackgroundPriority.LowerRuntimeCompiler();
             foreach (var path in first)
                 path();
             Compile(fresh.SelectMany(TypesOf));

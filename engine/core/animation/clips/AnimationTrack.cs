@@ -86,7 +86,7 @@ public sealed class AnimationTrack
     internal Vector4 Sample(float time, ref int cursor)
     {
         Vector4 value = Interpolate(time, ref cursor);
-        return _isEuler ? Quaternion.Euler(value.X, value.Y, value.Z).AsVector4() : value;
+        return _isEuler ? Quaternion.Euler(value.X, value.Y, value.Z).ToVector4() : value;
     }
 
     private Vector4 Interpolate(float time, ref int cursor)
@@ -120,7 +120,7 @@ public sealed class AnimationTrack
 
         // Between close keys a straight blend, normalised later, is as good as the arc and far cheaper.
         if (_isQuaternion && Vector4.Dot(from, to) < 0.98f)
-            return Quaternion.Slerp(from.AsQuaternion(), to.AsQuaternion(), t).AsVector4();
+            return Quaternion.Slerp(from.AsQuaternion(), to.AsQuaternion(), t).ToVector4();
 
         return from + (to - from) * t;
     }

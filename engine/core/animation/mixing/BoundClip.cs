@@ -92,7 +92,7 @@ internal sealed class BoundClip
                 Combine.Replace => value,
                 Combine.Add => channel.Rest + value,
                 Combine.Multiply => channel.Rest * value,
-                Combine.Turn => (channel.Rest.AsQuaternion() * value.AsQuaternion()).AsVector4(),
+                Combine.Turn => (channel.Rest.AsQuaternion() * value.AsQuaternion()).ToVector4(),
                 _ => new Vector4(value.X + bound.FirstIndex, 0, 0, 0),
             };
             channel.Add(value, weight, _leavesPose);

@@ -116,7 +116,7 @@ internal sealed class RotationChannel(Transform target) : Channel(isRotation: tr
 {
     public override bool TargetIsAlive => target.IsAlive;
 
-    public override Vector4 Read() => target.LocalRotation.AsVector4();
+    public override Vector4 Read() => target.LocalRotation.ToVector4();
 
     public override void Write(Vector4 value) => target.LocalRotation = value.AsQuaternion();
 }

@@ -94,6 +94,26 @@ public sealed class CodePreparationTests
     }
 
     [Fact]
+    public void Generics_prepared_here_are_compiled_on_return_though_the_thread_that_compiles_ahead_reads_the_same_code()
+    {
+        // The thread that compiles ahead is asked first, and may be in the middle of the same methods when the worker comes.
+        var worker = new Thread(() =>
+        {
+            CodePreparation.PrepareWithGenerics([typeof(Soon), typeof(Queries)]);
+            CodePreparation.PrepareWithGenericsHere([typeof(Soon)]);
+        });
+        worker.Start();
+        worker.Join();
+
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        float total = Soon.Run();
+        long after = JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        Assert.Equal((5f, 0L), (total, after - before));
+        Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
+    }
+
+    [Fact]
     public void A_curves_keys_are_put_in_order_of_time_without_compiling_the_frameworks_sorts()
     {
         var worker = new Thread(() => CodePreparation.Prepare([typeof(Curve), typeof(Sorting)]));
@@ -155,6 +175,35 @@ public sealed class CodePreparationTests
                     select $"{type.Name}.{method.Name}: {generic.DeclaringType}.{generic.Name}";
 
         Assert.Equal("", string.Join("\n", named));
+    }
+
+    [Fact]
+    public void No_method_of_ours_calls_a_conversion_that_sets_its_compiled_ahead_code_aside()
+    {
+        // A method that takes a quaternion or a plane for a vector through the framework's conversion is compiled ahead for a
+        // Vector<T> of 128 bits only; where it is wider, the method is compiled again on its first call. The animation's
+        // channels did so on a page's first scan, on the main thread.
+        MethodInfo[] setAside =
+        [
+            typeof(Vector).GetMethod(nameof(Vector.AsVector4), [typeof(Quaternion)])!,
+            typeof(Vector).GetMethod(nameof(Vector.AsVector4), [typeof(Plane)])!,
+        ];
+        const BindingFlags Declared =
+            BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+        var ours = System.IO.Directory.GetFiles(AppContext.BaseDirectory, "Quelto.*.dll")
+            .Where(path => !path.EndsWith(".Tests.dll", StringComparison.Ordinal))
+            .Select(path => Assembly.Load(System.IO.Path.GetFileNameWithoutExtension(path)));
+        var callers = from assembly in ours
+                      from type in assembly.GetTypes()
+                      from method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared))
+                      where method.GetMethodBody() is not null
+                      from callee in NamedInstantiations.CallsIn(method)
+                      where setAside.Contains(callee)
+                      select $"{type.FullName}.{method.Name}";
+
+        Assert.Contains(typeof(Channel).Assembly, ours);
+        Assert.Equal("", string.Join("\n", callers));
     }
 
     private static long CompiledBy(Action call)
@@ -226,6 +275,27 @@ public sealed class CodePreparationTests
     private static class ReadOnce
     {
         public static float Total(List<Vector2> points) => points.Sum(point => point.X);
+    }
+
+    // Nothing else in the process uses its values in a list or a dictionary.
+    private static class Soon
+    {
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public static float Run()
+        {
+            var weights = new Dictionary<string, Weight> { ["a"] = new() { Value = 2 }, ["b"] = new() { Value = 3 } };
+            List<(Weight Weight, int Turn)> turns = [];
+            foreach (var weight in weights.Values)
+                turns.Add((weight, turns.Count));
+            turns.RemoveAt(turns.Count - 1);
+            turns.Clear();
+            return weights["a"].Value + weights["b"].Value + turns.Count;
+        }
+
+        private struct Weight
+        {
+            public float Value;
+        }
     }
 
     // Nothing else in the process uses its value in a list or a query.

@@ -1,0 +1,141 @@
+using System.IO;
+using System.Runtime.InteropServices;
+
+namespace Quelto.Engine;
+
+/// <summary>
+/// Keeps work that no frame waits for behind the main thread where both want the same processor. On a busy machine the main
+/// thread of a page's first scan waited longer for a processor than it ran, behind the threads that compile ahead and the
+/// runtime's own compiler. The runtime's thread priorities change nothing on Linux, so such a thread is given a higher nice
+/// value, which needs no privilege and cannot be taken back without one: a thread once lowered stays lowered. A processor that the
+/// main thread leaves free, a lowered thread still has whole. Where the system cannot be asked, nothing happens.
+/// </summary>
+[ProcessWide]
+public static partial class BackgroundPriority
+{
+    /// <summary>The nice value of a lowered thread: against the main thread's 0 it gets about a tenth of a processor that both want.</summary>
+    public const int Niceness = 10;
+
+    // What the runtime names the thread on which it compiles hot methods again, cut to the length the system keeps of a name.
+    private const string RuntimeCompiler = ".NET Tiered Com";
+
+    private const int OfProcess = 0;
+
+    private static volatile bool _isUnavailable = !OperatingSystem.IsLinux();
+
+    [ThreadStatic]
+    private static bool t_isLowered;
+
+    /// <summary>Lowers the calling thread, once.</summary>
+    public static void LowerThisThread()
+    {
+        if (t_isLowered)
+            return;
+
+        t_isLowered = true;
+        Lower(OfThisThread());
+    }
+
+    /// <summary>
+    /// Lowers the thread on which the runtime compiles hot methods again, if it runs: much of a page's first second. The runtime
+    /// starts it anew after it has been idle, from whichever thread then has work for it, so this is asked again where such work
+    /// begins.
+    /// </summary>
+    /// <returns>The system's numbers of the threads found.</returns>
+    public static List<int> LowerRuntimeCompiler()
+    {
+        List<int> found = [];
+        if (_isUnavailable)
+            return found;
+
+        try
+        {
+            foreach (string task in Directory.EnumerateDirectories("/proc/self/task"))
+            {
+                if (int.TryParse(Path.GetFileName(task), out int id) && NameOf(task) == RuntimeCompiler)
+                {
+                    found.Add(id);
+                    if (NiceOf(id) < Niceness)
+                        Lower(id);
+                }
+            }
+        }
+        catch (UnauthorizedAccessException)
+        {
+            _isUnavailable = true;
+        }
+
+        return found;
+    }
+
+    /// <summary>The thread's nice value; 0 where it cannot be read.</summary>
+    public static int NiceOf(int thread)
+    {
+        if (_isUnavailable)
+            return 0;
+
+        try
+        {
+            // The fields after the name, whose brackets may hold spaces: the nice value is the 17th of them.
+            string stat = File.ReadAllText($"/proc/self/task/{thread}/stat");
+            string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return int.Parse(fields[16], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return 0;
+        }
+    }
+
+    private static string? NameOf(string task)
+    {
+        try
+        {
+            return File.ReadAllText(Path.Combine(task, "comm")).TrimEnd('\n');
+        }
+        catch (IOException)
+        {
+            // A thread that ended meanwhile.
+            return null;
+        }
+    }
+
+    /// <summary>The system's number for the calling thread, which <see cref="NiceOf"/> takes.</summary>
+    public static int OfThisThread()
+    {
+        if (_isUnavailable)
+            return 0;
+
+        try
+        {
+            return GetThreadId();
+        }
+        catch (Exception failure) when (failure is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _isUnavailable = true;
+            return 0;
+        }
+    }
+
+    private static void Lower(int thread)
+    {
+        if (_isUnavailable || thread == 0)
+            return;
+
+        try
+        {
+            _ = SetPriority(OfProcess, (uint)thread, Niceness);
+        }
+        catch (Exception failure) when (failure is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _isUnavailable = true;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "gettid")]
+    private static partial int GetThreadId();
+
+    // With one thread's number, the process's "which" names that thread alone.
+    [LibraryImport("libc", EntryPoint = "setpriority")]
+    private static partial int SetPriority(int which, uint who, int nice);
+}
