@@ -235,6 +235,19 @@ public partial class Texture : Asset
     }
 
     /// <summary>
+    /// The pixels, only to be read now: decoded from the picture file, and not kept, where they were let go of. A render texture has
+    /// none to give here.
+    /// </summary>
+    internal ReadOnlySpan<byte> PixelsForNow()
+    {
+        if (this is RenderTexture)
+            return default;
+
+        byte[]? pixels = _data;
+        return pixels ?? (_file is { } file ? DecodeAgain(file) : Data);
+    }
+
+    /// <summary>
     /// Once the graphics device has a copy of its own, lets go of pixels that can be decoded again from their picture file. Those
     /// that anyone was handed to write are kept.
     /// </summary>

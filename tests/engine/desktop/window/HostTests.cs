@@ -193,6 +193,68 @@ public sealed class HostTests
         }
     }
 
+    [Fact]
+    public void A_picture_that_moves_is_drawn_again_only_where_it_is_not_clear_and_far_areas_stay_apart()
+    {
+        using var rig = new Rig();
+        using var host = new DesktopHost();
+        var camera = new SceneObject("Camera").Add<Camera>();
+        var film = new Engine.Texture(2, 2) { Name = "Film" };
+        Color[] corners = [Color.Blue, new Color(0.9f, 0.6f, 0.1f), new Color(0.2f, 0.7f, 0.3f), Color.White];
+        for (int i = 0; i < 4; i++)
+            film.SetPixel(i % 2, i / 2, corners[i]);
+
+        film.Apply();
+        camera.Background = film;
+        var canvas = new SceneObject("Canvas").Add<Canvas>();
+
+        // A frame of four corners, as a scanner's, clear between them.
+        var strokes = new Engine.Texture(64, 64) { Name = "Frame" };
+        for (int y = 0; y < 64; y++)
+        {
+            for (int x = 0; x < 64; x++)
+            {
+                bool isCorner = Math.Min(x, 63 - x) < 16 && Math.Min(y, 63 - y) < 16;
+                bool isStroke = Math.Min(Math.Min(x, 63 - x), Math.Min(y, 63 - y)) < 4;
+                strokes.SetPixel(x, y, isCorner && isStroke ? Color.White : Color.Clear);
+            }
+        }
+
+        strokes.Apply();
+        var frame = new SceneObject("Frame", canvas.Transform).Add<Image>(image => image.Sprite = new Sprite(strokes));
+        frame.RectTransform.SizeDelta = new Vector2(200);
+        var far = new SceneObject("Far", canvas.Transform).Add<Image>(image => (image.Radius, image.Color) = (8, Color.Red));
+        (far.RectTransform.AnchoredPosition, far.RectTransform.SizeDelta) = (new Vector2(0, -200), new Vector2(30));
+        ShowNext(host);
+
+        // Paint the screen behind the host's back: what it draws again shows, what it leaves keeps the paint. A picture drawn
+        // whole, to compare, makes the next one whole too.
+        var paint = new Color32(0, 255, 0);
+        for (int step = 0; step < 3; step++)
+        {
+            frame.Transform.LocalScale = new Vector3(1 + 0.01f * (2 * step + 1));
+            Color32[] before = ShowNext(host);
+            Graphics.Clear(FrameRenderer.Screen!, paint);
+            frame.Transform.LocalScale = new Vector3(1 + 0.01f * (2 * step + 2));
+            far.RectTransform.AnchoredPosition += new Vector2(1, 0);
+            Color32[] drawn = ShowNext(host);
+            Color32[] whole = FrameRenderer.DrawScreen().GetPixels32();
+            for (int i = 0; i < drawn.Length; i++)
+            {
+                Color32 expected = drawn[i] == paint ? before[i] : drawn[i];
+                if (Difference(expected, whole[i]) > 0)
+                    Assert.Fail($"Pixel {i % Window.Width}, {i / Window.Width} shows {drawn[i]}, drawn whole {whole[i]}, before {before[i]}.");
+            }
+
+            // The frame's middle, its clear sides and what lies between it and the far card are left as they were.
+            Assert.Equal(paint, PixelAt(drawn, default));
+            Assert.Equal(paint, PixelAt(drawn, new Vector2(0, 100)));
+            Assert.Equal(paint, PixelAt(drawn, new Vector2(0, -150)));
+            Assert.NotEqual(paint, PixelAt(drawn, new Vector2(-101, -101)));
+            Assert.NotEqual(paint, PixelAt(drawn, new Vector2(1 + step, -200)));
+        }
+    }
+
     /// <summary>Runs the loop until it shows a picture, and returns the screen's.</summary>
     private static Color32[] ShowNext(DesktopHost host)
     {
