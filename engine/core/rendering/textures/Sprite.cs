@@ -62,8 +62,9 @@ public sealed class Sprite : Asset
 
     /// <summary>
     /// For each of <see cref="ShownGrid"/> rows of the sprite's area from the bottom, a bit for each of as many columns from the left
-    /// whose pixels are not all clear; null where every cell shows something or the texture cannot tell, as a render texture.
-    /// Read once for each version of the texture, so that a graphic that moves can tell the screen which pixels it changes.
+    /// whose pixels are not all clear; null where every cell shows something or the texture cannot tell, as a render texture or one
+    /// that has let go of its pixels. Read once for each version of the texture, usually before the graphics device first takes it,
+    /// so that a graphic that moves can tell the screen which pixels it changes.
     /// </summary>
     internal ushort[]? ShownCells
     {
@@ -87,7 +88,7 @@ public sealed class Sprite : Asset
         if (alpha < 0 || left < 0 || bottom < 0 || right > Texture.Width || top > Texture.Height || right <= left || top <= bottom)
             return null;
 
-        ReadOnlySpan<byte> pixels = Texture.PixelsForNow();
+        ReadOnlySpan<byte> pixels = Texture.HeldPixels();
         if (pixels.IsEmpty)
             return null;
 

@@ -235,17 +235,10 @@ public partial class Texture : Asset
     }
 
     /// <summary>
-    /// The pixels, only to be read now: decoded from the picture file, and not kept, where they were let go of. A render texture has
-    /// none to give here.
+    /// The pixels as they are in memory, only to be read now; none where they were let go of, which are not decoded again for this,
+    /// and none of a render texture.
     /// </summary>
-    internal ReadOnlySpan<byte> PixelsForNow()
-    {
-        if (this is RenderTexture)
-            return default;
-
-        byte[]? pixels = _data;
-        return pixels ?? (_file is { } file ? DecodeAgain(file) : Data);
-    }
+    internal ReadOnlySpan<byte> HeldPixels() => this is RenderTexture ? default : _data;
 
     /// <summary>
     /// Once the graphics device has a copy of its own, lets go of pixels that can be decoded again from their picture file. Those

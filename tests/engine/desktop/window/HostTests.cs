@@ -191,6 +191,19 @@ public sealed class HostTests
             Assert.InRange(Difference(PixelAt(laid, new Vector2(-100, -100)), PixelAt(first, new Vector2(-100, -100))), 0, 2);
             Assert.InRange(Difference(PixelAt(first, new Vector2(60, -60)), PixelAt(next, new Vector2(60, -60))), 0, 2);
         }
+
+        // Over a camera that draws a figure too, the interface is laid over the camera's whole drawing, figure and all.
+        still.Material = null;
+        film.Apply();
+        Show();
+        var cube = new SceneObject("Cube").Add<MeshRenderer>(made => (made.Mesh, made.Material) = (Primitives.Cube, new Material("Unlit")));
+        cube.Transform.Position = new Vector3(0, 0, 3);
+        film.Apply();
+        Show();
+        film.Apply();
+        Color32[] withFigure = Show();
+        Assert.NotNull(FrameRenderer.Interface);
+        Assert.InRange(Difference(PixelAt(withFigure, default), PixelAt(laid, default)), 40, 255);
     }
 
     [Fact]
