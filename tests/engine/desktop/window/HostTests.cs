@@ -77,12 +77,7 @@ public sealed class HostTests
         using var rig = new Rig();
         using var host = new DesktopHost();
         var camera = new SceneObject("Camera").Add<Camera>();
-        var film = new Engine.Texture(2, 2) { Name = "Film" };
-        for (int i = 0; i < 4; i++)
-            film.SetPixel(i % 2, i / 2, Color.Blue);
-
-        film.Apply();
-        camera.Background = film;
+        Engine.Texture film = Film(camera, Color.Blue, Color.Blue, Color.Blue, Color.Blue);
         var canvas = new SceneObject("Canvas").Add<Canvas>();
         Image Card(Vector2 at, Color color)
         {
@@ -129,14 +124,8 @@ public sealed class HostTests
         using var rig = new Rig();
         using var host = new DesktopHost();
         var camera = new SceneObject("Camera").Add<Camera>();
-        var film = new Engine.Texture(2, 2) { Name = "Film" };
         // Its colours change across, not up, so that the places of a card that moves up see the same.
-        Color[] corners = [Color.Blue, new Color(0.9f, 0.6f, 0.1f), Color.Blue, new Color(0.9f, 0.6f, 0.1f)];
-        for (int i = 0; i < 4; i++)
-            film.SetPixel(i % 2, i / 2, corners[i]);
-
-        film.Apply();
-        camera.Background = film;
+        Engine.Texture film = Film(camera, Color.Blue, new Color(0.9f, 0.6f, 0.1f), Color.Blue, new Color(0.9f, 0.6f, 0.1f));
         var canvas = new SceneObject("Canvas").Add<Canvas>();
         Image Card(Vector2 at, Color color, float size = 40)
         {
@@ -212,13 +201,7 @@ public sealed class HostTests
         using var rig = new Rig();
         using var host = new DesktopHost();
         var camera = new SceneObject("Camera").Add<Camera>();
-        var film = new Engine.Texture(2, 2) { Name = "Film" };
-        Color[] corners = [Color.Blue, new Color(0.9f, 0.6f, 0.1f), new Color(0.2f, 0.7f, 0.3f), Color.White];
-        for (int i = 0; i < 4; i++)
-            film.SetPixel(i % 2, i / 2, corners[i]);
-
-        film.Apply();
-        camera.Background = film;
+        Film(camera, Color.Blue, new Color(0.9f, 0.6f, 0.1f), new Color(0.2f, 0.7f, 0.3f), Color.White);
         var canvas = new SceneObject("Canvas").Add<Canvas>();
 
         // A frame of four corners, as a scanner's, clear between them.
@@ -266,6 +249,18 @@ public sealed class HostTests
             Assert.NotEqual(paint, PixelAt(drawn, new Vector2(-101, -101)));
             Assert.NotEqual(paint, PixelAt(drawn, new Vector2(1 + step, -200)));
         }
+    }
+
+    /// <summary>Gives the camera a picture of two by two pixels, as a camera's film, from the bottom left.</summary>
+    private static Engine.Texture Film(Camera camera, params Color[] corners)
+    {
+        var film = new Engine.Texture(2, 2) { Name = "Film" };
+        for (int i = 0; i < 4; i++)
+            film.SetPixel(i % 2, i / 2, corners[i]);
+
+        film.Apply();
+        camera.Background = film;
+        return film;
     }
 
     /// <summary>Runs the loop until it shows a picture, and returns the screen's.</summary>
