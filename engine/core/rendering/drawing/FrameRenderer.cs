@@ -21,7 +21,8 @@ internal static class FrameRenderer
     private static readonly List<Rect> ChangedPixels = [], StaleAreas = [];
     private static RenderTexture? _interface;
     private static int? _interfaceLook, _interfaceSettled, _shownLook, _shownSettled;
-    private static Material? _laying;
+    private static Material? _laying, _underInterface;
+    private static readonly int InterfaceProperty = Shader.PropertyId("_Interface");
 
     /// <summary>Cleared by the host on a machine that is too slow for smooth edges.</summary>
     public static bool AffordsAntiAliasing { get; set; } = true;
@@ -106,6 +107,9 @@ internal static class FrameRenderer
     private static void DrawScreenPasses(
         IGraphicsDevice device, RenderTexture screen, DrawList overlay, RenderTexture? layer, Rect? only = null)
     {
+        if (layer is not null && TryLayOverBackground(device, screen, layer))
+            return;
+
         bool isBlank = true;
         foreach (Camera camera in Cameras)
         {
@@ -132,6 +136,49 @@ internal static class FrameRenderer
         {
             Texture = layer,
         });
+    }
+
+    /// <summary>
+    /// Where the screen's one camera draws nothing but its picture over the whole view, as the desk's behind the home screen does,
+    /// draws that picture and lays the interface's over it in one pass, which costs a software renderer one pass over the screen's
+    /// pixels fewer. False, having drawn nothing, elsewhere.
+    /// </summary>
+    private static bool TryLayOverBackground(IGraphicsDevice device, RenderTexture screen, RenderTexture layer)
+    {
+        Camera? only = null;
+        foreach (Camera camera in Cameras)
+        {
+            if (camera.TargetTexture is not null || !camera.IsAlive)
+                continue;
+            if (only is not null)
+                return false;
+
+            only = camera;
+        }
+
+        if (only is null || only.Viewport != Camera.WholeTarget || only.BackgroundMaterial is not null || only.Clear == CameraClear.Nothing
+            || only.DepthTextureMode != DepthTextureMode.None || only.Background.IfAlive is not { } picture || LensFlare.AnyActive
+            || only.BackgroundCover.IfAlive is { IsRunning: true } cover && only.CullingMask.Contains(cover.SceneObject.Layer))
+            return false;
+
+        List<Behaviour> listeners = SpareListeners.TryPop(out List<Behaviour>? spare) ? spare : [];
+        Behaviour.CollectCameraListeners(only, listeners);
+        DrawList list = Collect(only);
+        bool isBare = listeners.Count == 0 && list.Count == 0;
+        listeners.Clear();
+        SpareListeners.Push(listeners);
+        Recycle(list);
+        if (!isBare)
+            return false;
+
+        Material material = _underInterface ??= new Material("Quelto/UnderInterface");
+        Rect uv = only.VisibleBackground;
+        material.MainTextureScale = new Vector2(uv.Width, uv.Height);
+        material.MainTextureOffset = new Vector2(uv.X, uv.Y);
+        material.SetTexture(InterfaceProperty, layer);
+        device.Begin(Graphics.FlatPass(screen, Matrix4x4.Identity));
+        device.Draw(new DrawCall(Primitives.Quad, material, QuadToScreen) { Texture = picture });
+        return true;
     }
 
     /// <summary>

@@ -235,6 +235,12 @@ public partial class Texture : Asset
     }
 
     /// <summary>
+    /// The pixels as they are in memory, only to be read now; none where they were let go of, which are not decoded again for this,
+    /// and none of a render texture.
+    /// </summary>
+    internal ReadOnlySpan<byte> HeldPixels() => this is RenderTexture ? default : _data;
+
+    /// <summary>
     /// Once the graphics device has a copy of its own, lets go of pixels that can be decoded again from their picture file. Those
     /// that anyone was handed to write are kept.
     /// </summary>

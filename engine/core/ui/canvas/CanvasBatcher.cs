@@ -5,15 +5,19 @@ namespace Quelto.Engine;
 /// <summary>Joins the graphics of a canvas into one mesh and few draw calls, and keeps both for as long as nothing changes.</summary>
 internal sealed class CanvasBatcher
 {
+    internal const int MostApart = 6;
+
     private readonly List<MeshVertex> _vertices = [];
     private readonly List<int> _indices = [];
     private readonly List<Batch> _batches = [];
     private List<Entry> _built = [];
     private List<Entry> _wanted = [];
 
-    // The area of each built entry's vertices, and what changed since the screen last took it.
+    // Where each built entry may change pixels, a few areas from its first, and what changed since the screen last took it.
     private List<Rect> _areas = [];
     private List<Rect> _spareAreas = [];
+    private List<int> _firstAreas = [];
+    private List<int> _spareFirstAreas = [];
     private readonly List<Rect> _changed = [];
     private bool _changedWhole;
 
@@ -43,32 +47,53 @@ internal sealed class CanvasBatcher
 
     /// <summary>
     /// Adds an area to a few apart, joined with those that it overlaps: a graphic that moves a little covers much the same pixels
-    /// each time, and two far apart cost less drawn apart than with all between them.
+    /// each time, and two far apart cost less drawn apart than with all between them. Each area apart is one more pass over what
+    /// lies there, so there are at most <see cref="MostApart"/>.
     /// </summary>
-    internal static void Join(List<Rect> areas, Rect area)
+    /// <param name="first">Where the areas to join with begin in the list.</param>
+    internal static void Join(List<Rect> areas, Rect area, int first = 0)
     {
-        const int MostApart = 4;
         if (area.Width <= 0 || area.Height <= 0)
             return;
 
-        for (int i = areas.Count - 1; i >= 0; i--)
-        {
-            if (!areas[i].Overlaps(area))
-                continue;
+        Add(areas, area, first);
 
-            area = Around(areas[i], area);
-            areas.RemoveAt(i);
-            i = areas.Count;
+        // Beyond that, the two whose join covers the fewest pixels beside their own are joined.
+        while (areas.Count - first > MostApart)
+        {
+            var (a, b, waste) = (first, first + 1, float.MaxValue);
+            for (int i = first; i < areas.Count; i++)
+            {
+                for (int j = i + 1; j < areas.Count; j++)
+                {
+                    float more = Size(Around(areas[i], areas[j])) - Size(areas[i]) - Size(areas[j]);
+                    if (more < waste)
+                        (a, b, waste) = (i, j, more);
+                }
+            }
+
+            Rect joined = Around(areas[a], areas[b]);
+            areas.RemoveAt(b);
+            areas.RemoveAt(a);
+            Add(areas, joined, first);
         }
 
-        areas.Add(area);
-        if (areas.Count <= MostApart)
-            return;
+        static void Add(List<Rect> areas, Rect area, int first)
+        {
+            for (int i = areas.Count - 1; i >= first; i--)
+            {
+                if (!areas[i].Overlaps(area))
+                    continue;
 
-        for (int i = 1; i < areas.Count; i++)
-            areas[0] = Around(areas[0], areas[i]);
+                area = Around(areas[i], area);
+                areas.RemoveAt(i);
+                i = areas.Count;
+            }
 
-        areas.RemoveRange(1, areas.Count - 1);
+            areas.Add(area);
+        }
+
+        static float Size(Rect area) => area.Width * area.Height;
     }
 
     private static Rect Around(Rect a, Rect b) => Rect.Between(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
@@ -87,19 +112,30 @@ internal sealed class CanvasBatcher
 
         (_built, _wanted) = (_wanted, _built);
         (_areas, _spareAreas) = (_spareAreas, _areas);
+        (_firstAreas, _spareFirstAreas) = (_spareFirstAreas, _firstAreas);
         _areas.Clear();
+        _firstAreas.Clear();
         _vertices.Clear();
         _indices.Clear();
         _batches.Clear();
         HasTurnedShapes = false;
         foreach (ref readonly Entry entry in CollectionsMarshal.AsSpan(_built))
-            _areas.Add(Append(entry));
+        {
+            _firstAreas.Add(_areas.Count);
+            Append(entry);
+        }
 
+        _firstAreas.Add(_areas.Count);
         _changedWhole |= _built.Count != _wanted.Count;
         for (int i = 0; !_changedWhole && i < _built.Count; i++)
         {
-            if (_built[i] != _wanted[i])
-                Join(_changed, _spareAreas[i].Width <= 0 ? _areas[i] : _areas[i].Width <= 0 ? _spareAreas[i] : Around(_areas[i], _spareAreas[i]));
+            if (_built[i] == _wanted[i])
+                continue;
+
+            for (int area = _spareFirstAreas[i]; area < _spareFirstAreas[i + 1]; area++)
+                Join(_changed, _spareAreas[area]);
+            for (int area = _firstAreas[i]; area < _firstAreas[i + 1]; area++)
+                Join(_changed, _areas[area]);
         }
 
         Mesh.Set(CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_indices));
@@ -123,14 +159,14 @@ internal sealed class CanvasBatcher
         }
     }
 
-    /// <returns>The area that the entry's vertices cover.</returns>
-    private Rect Append(in Entry entry)
+    /// <summary>Adds the entry's triangles to the mesh and a batch, and the areas where it changes pixels to its own.</summary>
+    private void Append(in Entry entry)
     {
         CanvasItem item = entry.Item;
         GraphicMesh mesh = item.Graphic.CurrentMesh();
         Color tint = entry.Tint with { A = entry.Tint.A * item.Alpha };
         if (!item.ShapesMask && mesh.IsTransparent)
-            return default;
+            return;
 
         // A shape without a picture tells our shader so, and can then share a draw call with any neighbour.
         bool plain = entry.Material == null && mesh.Parts is [{ Texture: null }];
@@ -164,7 +200,45 @@ internal sealed class CanvasBatcher
                 _indices.Add(first + index);
         }
 
-        return area ?? default;
+        if (area is not { } around)
+            return;
+
+        if (item.ShapesMask || entry.Material != null || !AddShownAreas(mesh, item.ToCanvas, around))
+            _areas.Add(around);
+    }
+
+    /// <summary>
+    /// Adds the areas of a picture that are not clear, within the area of its vertices, where the mesh shows nothing else: the corners
+    /// of a frame that breathes change the pixels of its corners alone.
+    /// </summary>
+    private bool AddShownAreas(GraphicMesh mesh, in Matrix4x4 toCanvas, Rect around)
+    {
+        if (mesh.Picture is not var (sprite, area) || mesh.Parts is not [{ } part] || part.Texture != sprite.Texture
+            || sprite.ShownCells is not { } cells)
+            return false;
+
+        // Smooth sampling, and a smaller level of the picture's detail where it is drawn small, reach a few pixels beyond the cells.
+        Vector2 cell = area.Size / Sprite.ShownGrid;
+        Vector2 margin = 4 * Vector2.Max(Vector2.One, area.Size / sprite.Rect.Size);
+        int first = _areas.Count;
+        for (int row = 0; row < Sprite.ShownGrid; row++)
+        {
+            for (int column = 0; column < Sprite.ShownGrid; column++)
+            {
+                int from = column;
+                while (column < Sprite.ShownGrid && (cells[row] & (1 << column)) != 0)
+                    column++;
+                if (column == from)
+                    continue;
+
+                var min = area.Min + new Vector2(from, row) * cell - margin;
+                var max = area.Min + new Vector2(column, row + 1) * cell + margin;
+                Rect shown = CanvasItem.Around(Rect.Between(min, max), toCanvas).Intersection(around);
+                Join(_areas, shown, first);
+            }
+        }
+
+        return true;
     }
 
     private readonly record struct Entry(CanvasItem Item, int MeshVersion, Color Tint, Material? Material);

@@ -50,7 +50,14 @@ public abstract class Graphic : Widget
         {
             BuildMesh(_mesh);
             foreach (Component component in SceneObject.ComponentSpan)
-                (component as MeshEffect)?.ApplyTo(this, _mesh);
+            {
+                if (component is MeshEffect effect)
+                {
+                    // An effect may move or add triangles beyond the picture's own.
+                    effect.ApplyTo(this, _mesh);
+                    _mesh.Picture = null;
+                }
+            }
         }
         catch (Exception error)
         {

@@ -22,6 +22,12 @@ public sealed class GraphicMesh
     internal ReadOnlySpan<Part> Parts => CollectionsMarshal.AsSpan(_parts);
     internal int Version { get; private set; }
 
+    /// <summary>
+    /// Where the triangles show nothing but a sprite, in that area: they then change no pixel beyond the cells of the sprite that are
+    /// not clear (<see cref="Sprite.ShownCells"/>).
+    /// </summary>
+    internal (Sprite Sprite, Rect Area)? Picture { get; set; }
+
     internal bool IsTransparent
     {
         get
@@ -42,6 +48,7 @@ public sealed class GraphicMesh
         _indices.Clear();
         _parts.Clear();
         Texture = null;
+        Picture = null;
         Version++;
     }
 

@@ -87,6 +87,8 @@ public class Image : Graphic, ILayoutElement
         else
         {
             painter.AddRounded(area, uv, CornerRadius, OutlineColor == null ? Outline : 0);
+            if (sprite != null && Outline <= 0)
+                mesh.Picture = (sprite, area);
         }
 
         if (Outline > 0 && OutlineColor is { } line)

@@ -77,12 +77,7 @@ public sealed class HostTests
         using var rig = new Rig();
         using var host = new DesktopHost();
         var camera = new SceneObject("Camera").Add<Camera>();
-        var film = new Engine.Texture(2, 2) { Name = "Film" };
-        for (int i = 0; i < 4; i++)
-            film.SetPixel(i % 2, i / 2, Color.Blue);
-
-        film.Apply();
-        camera.Background = film;
+        Engine.Texture film = Film(camera, Color.Blue, Color.Blue, Color.Blue, Color.Blue);
         var canvas = new SceneObject("Canvas").Add<Canvas>();
         Image Card(Vector2 at, Color color)
         {
@@ -129,14 +124,8 @@ public sealed class HostTests
         using var rig = new Rig();
         using var host = new DesktopHost();
         var camera = new SceneObject("Camera").Add<Camera>();
-        var film = new Engine.Texture(2, 2) { Name = "Film" };
         // Its colours change across, not up, so that the places of a card that moves up see the same.
-        Color[] corners = [Color.Blue, new Color(0.9f, 0.6f, 0.1f), Color.Blue, new Color(0.9f, 0.6f, 0.1f)];
-        for (int i = 0; i < 4; i++)
-            film.SetPixel(i % 2, i / 2, corners[i]);
-
-        film.Apply();
-        camera.Background = film;
+        Engine.Texture film = Film(camera, Color.Blue, new Color(0.9f, 0.6f, 0.1f), Color.Blue, new Color(0.9f, 0.6f, 0.1f));
         var canvas = new SceneObject("Canvas").Add<Canvas>();
         Image Card(Vector2 at, Color color, float size = 40)
         {
@@ -191,6 +180,87 @@ public sealed class HostTests
             Assert.InRange(Difference(PixelAt(laid, new Vector2(-100, -100)), PixelAt(first, new Vector2(-100, -100))), 0, 2);
             Assert.InRange(Difference(PixelAt(first, new Vector2(60, -60)), PixelAt(next, new Vector2(60, -60))), 0, 2);
         }
+
+        // Over a camera that draws a figure too, the interface is laid over the camera's whole drawing, figure and all.
+        still.Material = null;
+        film.Apply();
+        Show();
+        var cube = new SceneObject("Cube").Add<MeshRenderer>(made => (made.Mesh, made.Material) = (Primitives.Cube, new Material("Unlit")));
+        cube.Transform.Position = new Vector3(0, 0, 3);
+        film.Apply();
+        Show();
+        film.Apply();
+        Color32[] withFigure = Show();
+        Assert.NotNull(FrameRenderer.Interface);
+        Assert.InRange(Difference(PixelAt(withFigure, default), PixelAt(laid, default)), 40, 255);
+    }
+
+    [Fact]
+    public void A_picture_that_moves_is_drawn_again_only_where_it_is_not_clear_and_far_areas_stay_apart()
+    {
+        using var rig = new Rig();
+        using var host = new DesktopHost();
+        var camera = new SceneObject("Camera").Add<Camera>();
+        Film(camera, Color.Blue, new Color(0.9f, 0.6f, 0.1f), new Color(0.2f, 0.7f, 0.3f), Color.White);
+        var canvas = new SceneObject("Canvas").Add<Canvas>();
+
+        // A frame of four corners, as a scanner's, clear between them.
+        var strokes = new Engine.Texture(64, 64) { Name = "Frame" };
+        for (int y = 0; y < 64; y++)
+        {
+            for (int x = 0; x < 64; x++)
+            {
+                bool isCorner = Math.Min(x, 63 - x) < 16 && Math.Min(y, 63 - y) < 16;
+                bool isStroke = Math.Min(Math.Min(x, 63 - x), Math.Min(y, 63 - y)) < 4;
+                strokes.SetPixel(x, y, isCorner && isStroke ? Color.White : Color.Clear);
+            }
+        }
+
+        strokes.Apply();
+        var frame = new SceneObject("Frame", canvas.Transform).Add<Image>(image => image.Sprite = new Sprite(strokes));
+        frame.RectTransform.SizeDelta = new Vector2(200);
+        var far = new SceneObject("Far", canvas.Transform).Add<Image>(image => (image.Radius, image.Color) = (8, Color.Red));
+        (far.RectTransform.AnchoredPosition, far.RectTransform.SizeDelta) = (new Vector2(0, -200), new Vector2(30));
+        ShowNext(host);
+
+        // Paint the screen behind the host's back: what it draws again shows, what it leaves keeps the paint. A picture drawn
+        // whole, to compare, makes the next one whole too.
+        var paint = new Color32(0, 255, 0);
+        for (int step = 0; step < 3; step++)
+        {
+            frame.Transform.LocalScale = new Vector3(1 + 0.01f * (2 * step + 1));
+            Color32[] before = ShowNext(host);
+            Graphics.Clear(FrameRenderer.Screen!, paint);
+            frame.Transform.LocalScale = new Vector3(1 + 0.01f * (2 * step + 2));
+            far.RectTransform.AnchoredPosition += new Vector2(1, 0);
+            Color32[] drawn = ShowNext(host);
+            Color32[] whole = FrameRenderer.DrawScreen().GetPixels32();
+            for (int i = 0; i < drawn.Length; i++)
+            {
+                Color32 expected = drawn[i] == paint ? before[i] : drawn[i];
+                if (Difference(expected, whole[i]) > 0)
+                    Assert.Fail($"Pixel {i % Window.Width}, {i / Window.Width} shows {drawn[i]}, drawn whole {whole[i]}, before {before[i]}.");
+            }
+
+            // The frame's middle, its clear sides and what lies between it and the far card are left as they were.
+            Assert.Equal(paint, PixelAt(drawn, default));
+            Assert.Equal(paint, PixelAt(drawn, new Vector2(0, 100)));
+            Assert.Equal(paint, PixelAt(drawn, new Vector2(0, -150)));
+            Assert.NotEqual(paint, PixelAt(drawn, new Vector2(-101, -101)));
+            Assert.NotEqual(paint, PixelAt(drawn, new Vector2(1 + step, -200)));
+        }
+    }
+
+    /// <summary>Gives the camera a picture of two by two pixels, as a camera's film, from the bottom left.</summary>
+    private static Engine.Texture Film(Camera camera, params Color[] corners)
+    {
+        var film = new Engine.Texture(2, 2) { Name = "Film" };
+        for (int i = 0; i < 4; i++)
+            film.SetPixel(i % 2, i / 2, corners[i]);
+
+        film.Apply();
+        camera.Background = film;
+        return film;
     }
 
     /// <summary>Runs the loop until it shows a picture, and returns the screen's.</summary>
