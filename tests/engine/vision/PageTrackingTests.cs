@@ -76,6 +76,38 @@ public class PageTrackingTests
     public void A_sparse_drawing_coloured_over_and_shaken_hard_is_found_by_its_sheet_in_the_first_frames()
     {
         // One outline with a few strokes inside: the blur of the first frames leaves it no features, only the sheet's edge.
+        var page = SparseDrawing();
+        var target = TargetData.FromPicture("sparse", page);
+        using var tracker = Book.Tracker([.. Book.Targets, target]);
+
+        string held = string.Concat(new Shot(ShotKind.Shaking, TrialArt.Coloured(page, 210), 210).Frames().Take(30).Select(frame =>
+            tracker.Track(frame.Picture, Book.Lens, frame.Seconds) is [var seen]
+                ? seen.Target != target ? 'W' : seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
+                : 'x'));
+
+        Assert.Matches("^x{0,3}\\.+$", held);
+    }
+
+    [Fact]
+    public void A_sparse_drawing_coloured_over_and_shaken_before_a_portrait_full_HD_camera_is_held_within_5_px_once_found()
+    {
+        // Its first frames are found blurred and loosely placed; the colouring lifted from them must not stand in for the page for long.
+        var camera = Lens.FromFieldOfView(1080, 1920);
+        var page = SparseDrawing();
+        var target = TargetData.FromPicture("sparse", page);
+        using var tracker = Book.Tracker([.. Book.Targets, target]);
+
+        string held = string.Concat(new Shot(ShotKind.Shaking, TrialArt.Coloured(page, 210), 210, camera).Frames().Select(frame =>
+            tracker.Track(frame.Picture, camera, frame.Seconds) is [var seen]
+                ? seen.Target != target ? 'W' : seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
+                : 'x'));
+
+        Assert.DoesNotContain('W', held);
+        Assert.True(held.Count(frame => frame == '.') >= 50, held);
+    }
+
+    private static Picture SparseDrawing()
+    {
         using var paper = new Mat(800, 600, MatType.CV_8UC3, Scalar.White);
         Point[] outline = [.. Enumerable.Range(0, 360).Select(i =>
         {
@@ -86,16 +118,7 @@ public class PageTrackingTests
         paper.Circle(new Point(240, 330), 22, Scalar.All(20), 3, LineTypes.AntiAlias);
         paper.Circle(new Point(360, 330), 22, Scalar.All(20), 3, LineTypes.AntiAlias);
         paper.Ellipse(new Point(300, 470), new Size(70, 45), 0, 0, 360, Scalar.All(20), 3, LineTypes.AntiAlias);
-        var page = Picture.From(paper);
-        var target = TargetData.FromPicture("sparse", page);
-        using var tracker = Book.Tracker([.. Book.Targets, target]);
-
-        string held = string.Concat(new Shot(ShotKind.Shaking, TrialArt.Coloured(page, 210), 210).Frames().Take(30).Select(frame =>
-            tracker.Track(frame.Picture, Book.Lens, frame.Seconds) is [var seen]
-                ? seen.Target != target ? 'W' : seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
-                : 'x'));
-
-        Assert.Matches("^x{0,3}\\.+$", held);
+        return Picture.From(paper);
     }
 
     [Fact]
