@@ -76,7 +76,17 @@ public class PageTrackingTests
     public void A_sparse_drawing_coloured_over_and_shaken_hard_is_found_by_its_sheet_in_the_first_frames()
     {
         // One outline with a few strokes inside: the blur of the first frames leaves it no features, only the sheet's edge.
-        var page = SparseDrawing();
+        using var paper = new Mat(800, 600, MatType.CV_8UC3, Scalar.White);
+        Point[] outline = [.. Enumerable.Range(0, 360).Select(i =>
+        {
+            float angle = i * MathF.PI / 180, radius = 230 * (1 + 0.22f * MathF.Sin(3 * angle + 1) + 0.12f * MathF.Cos(5 * angle - 2));
+            return new Point(300 + 0.95f * radius * MathF.Cos(angle), 400 + 1.25f * radius * MathF.Sin(angle));
+        })];
+        paper.Polylines([outline], true, Scalar.All(20), 3, LineTypes.AntiAlias);
+        paper.Circle(new Point(240, 330), 22, Scalar.All(20), 3, LineTypes.AntiAlias);
+        paper.Circle(new Point(360, 330), 22, Scalar.All(20), 3, LineTypes.AntiAlias);
+        paper.Ellipse(new Point(300, 470), new Size(70, 45), 0, 0, 360, Scalar.All(20), 3, LineTypes.AntiAlias);
+        var page = Picture.From(paper);
         var target = TargetData.FromPicture("sparse", page);
         using var tracker = Book.Tracker([.. Book.Targets, target]);
 
@@ -89,36 +99,26 @@ public class PageTrackingTests
     }
 
     [Fact]
-    public void A_sparse_drawing_coloured_over_and_shaken_before_a_portrait_full_HD_camera_is_held_within_5_px_once_found()
+    public void A_lifted_picture_of_the_page_gives_way_to_a_frame_as_sharp_that_fits_better_and_never_to_a_blurrier_one()
     {
-        // Its first frames are found blurred and loosely placed; the colouring lifted from them must not stand in for the page for long.
-        var camera = Lens.FromFieldOfView(1080, 1920);
-        var page = SparseDrawing();
-        var target = TargetData.FromPicture("sparse", page);
-        using var tracker = Book.Tracker([.. Book.Targets, target]);
+        // A track's first frame is placed with no smear known, however loosely it fits, and its picture must not stand in for long.
+        using var camera = Book.Table(new Sheet(Book.Pictures[1]));
+        var frame = new FramePyramid();
+        frame.Load(camera.Film(Book.Above()), Book.Lens);
+        frame.Level(Book.Targets[1].Faces[0].Channel, 0);
+        var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+        Alignment Fitting(int agreeing) => new(Book.Targets[1], placement, 100, agreeing, 1, 0.9f, 40);
+        var appearance = new Appearance();
 
-        string held = string.Concat(new Shot(ShotKind.Shaking, TrialArt.Coloured(page, 210), 210, camera).Frames().Select(frame =>
-            tracker.Track(frame.Picture, camera, frame.Seconds) is [var seen]
-                ? seen.Target != target ? 'W' : seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
-                : 'x'));
+        appearance.Offer(frame, Fitting(70), smear: 0, seconds: 0);
+        var loose = appearance.StandIn;
+        appearance.Offer(frame, Fitting(95), smear: 60, seconds: 0.1);
+        var kept = appearance.StandIn;
+        appearance.Offer(frame, Fitting(95), smear: 1, seconds: 0.2);
 
-        Assert.DoesNotContain('W', held);
-        Assert.True(held.Count(frame => frame == '.') >= 50, held);
-    }
-
-    private static Picture SparseDrawing()
-    {
-        using var paper = new Mat(800, 600, MatType.CV_8UC3, Scalar.White);
-        Point[] outline = [.. Enumerable.Range(0, 360).Select(i =>
-        {
-            float angle = i * MathF.PI / 180, radius = 230 * (1 + 0.22f * MathF.Sin(3 * angle + 1) + 0.12f * MathF.Cos(5 * angle - 2));
-            return new Point(300 + 0.95f * radius * MathF.Cos(angle), 400 + 1.25f * radius * MathF.Sin(angle));
-        })];
-        paper.Polylines([outline], true, Scalar.All(20), 3, LineTypes.AntiAlias);
-        paper.Circle(new Point(240, 330), 22, Scalar.All(20), 3, LineTypes.AntiAlias);
-        paper.Circle(new Point(360, 330), 22, Scalar.All(20), 3, LineTypes.AntiAlias);
-        paper.Ellipse(new Point(300, 470), new Size(70, 45), 0, 0, 360, Scalar.All(20), 3, LineTypes.AntiAlias);
-        return Picture.From(paper);
+        Assert.NotNull(loose);
+        Assert.Same(loose, kept);
+        Assert.NotSame(loose, appearance.StandIn);
     }
 
     [Fact]
