@@ -11,7 +11,8 @@ internal sealed class Appearance
     private const float Side = 220;
     private const double SecondsKept = 1;
 
-    private float _smear;
+    private float _blur;
+    private float _support;
     private double _takenAt = double.NegativeInfinity;
 
     /// <summary>A target with the same page space; null until a frame has been good enough.</summary>
@@ -20,11 +21,17 @@ internal sealed class Appearance
     public void Offer(FramePyramid frame, in Alignment aligned, float smear, double seconds)
     {
         var (page, printed) = (aligned.Target, aligned.Target.Faces[0]);
-        if (page.Kind != TargetKind.Image || aligned.Support < 0.65f || (smear >= _smear && seconds - _takenAt < SecondsKept))
+        if (page.Kind != TargetKind.Image || aligned.Support < 0.65f)
             return;
 
         var outline = aligned.Placement.Outline(page);
         if (!(outline.Area > 0) || !frame.Holds(printed.Channel))
+            return;
+
+        // A frame that fits its page loosely is placed loosely, and its picture would carry that error into every frame that it
+        // stands in for. So a sharper frame is taken, and one as sharp, to a pixel of the picture lifted, if it fits better.
+        float blur = smear * Side / MathF.Sqrt(outline.Area), support = aligned.Support;
+        if (seconds - _takenAt < SecondsKept && !(blur < _blur - 1) && !(blur <= _blur + 1 && support > _support + 0.05f))
             return;
 
         int level = Math.Clamp((int)MathF.Log2(MathF.Sqrt(outline.Area) / Side), 0, frame.TopLevel);
@@ -37,6 +44,6 @@ internal sealed class Appearance
 
         StandIn = new TargetData(
             page.Name, page.Kind, page.Size, image.Width, image.Height, [Face.Lifted(image, printed.Channel, printed.Surface)]);
-        (_smear, _takenAt) = (smear, seconds);
+        (_blur, _support, _takenAt) = (blur, support, seconds);
     }
 }

@@ -99,6 +99,29 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_lifted_picture_of_the_page_gives_way_to_a_frame_as_sharp_that_fits_better_and_never_to_a_blurrier_one()
+    {
+        // A track's first frame is placed with no smear known, however loosely it fits, and its picture must not stand in for long.
+        using var camera = Book.Table(new Sheet(Book.Pictures[1]));
+        var frame = new FramePyramid();
+        frame.Load(camera.Film(Book.Above()), Book.Lens);
+        frame.Level(Book.Targets[1].Faces[0].Channel, 0);
+        var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+        Alignment Fitting(int agreeing) => new(Book.Targets[1], placement, 100, agreeing, 1, 0.9f, 40);
+        var appearance = new Appearance();
+
+        appearance.Offer(frame, Fitting(70), smear: 0, seconds: 0);
+        var loose = appearance.StandIn;
+        appearance.Offer(frame, Fitting(95), smear: 60, seconds: 0.1);
+        var kept = appearance.StandIn;
+        appearance.Offer(frame, Fitting(95), smear: 1, seconds: 0.2);
+
+        Assert.NotNull(loose);
+        Assert.Same(loose, kept);
+        Assert.NotSame(loose, appearance.StandIn);
+    }
+
+    [Fact]
     public void Page_space_has_x_right_z_to_the_top_edge_and_y_towards_the_viewer()
     {
         // Pasted by hand, so that a mistake shared by the filming and the tracker cannot cancel out.

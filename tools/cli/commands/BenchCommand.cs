@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Quelto.Vision;
 using Spectre.Console;
 
 namespace Quelto.Tool;
@@ -18,7 +19,18 @@ internal sealed class BenchCommand : IToolCommand
             AllowMultipleArgumentsPerToken = true,
         };
 
-        var command = new Command("bench", "Measure speed, memory and accuracy against their targets.") { groups, only, minutes, pages };
+        var shape = new Option<string?>("--shape") { Description = "Film only the tracking bench's shapes of frame whose name contains this text." };
+        var kinds = new Option<ShotKind[]>("--kind")
+        {
+            Description = "Film only these kinds of shot in the tracking bench; every kind when not given.",
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var withoutSift = new Option<bool>("--without-sift") { Description = "Leave per-frame SIFT out of the tracking bench." };
+        var traced = new Option<bool>("--trace") { Description = "Write each of the tracking bench's shots frame by frame to the error stream." };
+        var command = new Command("bench", "Measure speed, memory and accuracy against their targets.")
+        {
+            groups, only, minutes, pages, shape, kinds, withoutSift, traced,
+        };
         command.SetAction(parsed =>
         {
             string[] wanted = parsed.GetValue(groups) ?? [];
@@ -27,6 +39,8 @@ internal sealed class BenchCommand : IToolCommand
                 LeakBenchmark.Budget = TimeSpan.FromMinutes(budget);
             if (parsed.GetValue(pages) is { Length: > 0 } counts)
                 TrackingIndex.Pages = counts.All(count => count > 0) ? counts : throw new ArgumentException("A book has at least one sheet.");
+            (TrackingTrial.Shape, TrackingTrial.Kinds) = (parsed.GetValue(shape) ?? "", parsed.GetValue(kinds) ?? []);
+            (TrackingTrial.WithoutSift, TrackingTrial.Traced) = (parsed.GetValue(withoutSift), parsed.GetValue(traced));
             var chosen = all.Where(benchmark => (wanted.Length == 0 || wanted.Contains(benchmark.Group))
                 && benchmark.GetType().Name.Contains(filter, StringComparison.OrdinalIgnoreCase));
 

@@ -30,6 +30,21 @@ internal sealed class TrackingTrial : Benchmark
 
     public override string Group => "tracking";
 
+    /// <summary>Films only the shapes whose name contains this text; every shape when empty.</summary>
+    public static string Shape { get; set; } = "";
+
+    /// <summary>Films only these kinds of shot; every kind when empty.</summary>
+    public static ShotKind[] Kinds { get; set; } = [];
+
+    /// <summary>Leaves out the yardstick, for a quicker look at the tracker alone.</summary>
+    public static bool WithoutSift { get; set; }
+
+    /// <summary>
+    /// Writes each shot's frames as they were judged: . within 5 px, a digit for the whole pixels off up to 9, o further, x not seen,
+    /// W a wrong page.
+    /// </summary>
+    public static bool Traced { get; set; }
+
     /// <summary>The frames that a phone, held either way, and a desktop's webcam give.</summary>
     private static readonly (string Name, Lens Lens)[] Shapes =
     [
@@ -47,7 +62,7 @@ internal sealed class TrackingTrial : Benchmark
             [.. book.Take(Pages).Select((page, i) => TargetData.FromBytes(TargetData.FromPicture($"{i}", page).ToBytes()))];
         yield return new Figure("third-party pictures among the pages (1 = yes)", TrialBook.HasOutsidePictures ? 1 : 0, "");
         yield return new Figure("a page's target file", targets.Average(target => target.ToBytes().Length) / 1000, "kB");
-        foreach (var (name, lens) in Shapes)
+        foreach (var (name, lens) in Shapes.Where(shape => shape.Name.Contains(Shape, StringComparison.OrdinalIgnoreCase)))
         {
             foreach (var figure in Film(book, targets, lens))
                 yield return figure with { Name = $"{name}: {figure.Name}" };
@@ -67,13 +82,22 @@ internal sealed class TrackingTrial : Benchmark
                 .SelectMany(kind => Enumerable.Repeat(kind, subject == Subject.Stranger ? 1 : Takes)))
             {
                 int page = pages[++seed % pages.Length];
+                if (Kinds.Length > 0 && !Kinds.Contains(kind))
+                    continue;
+
                 var picture = subject == Subject.Coloured ? TrialArt.Coloured(book[page], seed) : book[page];
-                Score(new Shot(kind, picture, seed, lens), new Result(subject, kind, page), targets, sift, ours, theirs);
+                Score(new Shot(kind, picture, seed, lens), new Result(subject, kind, page, seed), targets, sift, ours, theirs);
             }
         });
 
         Result[] known = [.. ours.Where(result => result.Subject != Subject.Stranger)];
         Result[] knownToSift = [.. theirs.Where(result => result.Subject != Subject.Stranger)];
+        if (known.Length == 0)
+        {
+            yield return new Figure("frames with a wrong page", ours.Count(result => result.IsWrong), $"of {ours.Count}", AtMost: 0);
+            yield break;
+        }
+
         yield return new Figure("corners within 5 px, all frames", Share(known), "%", AtLeast: 99);
         foreach (var group in known.GroupBy(result => result.Subject))
             yield return new Figure($"  {group.Key}", Share(group), "%", AtLeast: group.Key == Subject.Coloured ? 99 : null);
@@ -83,17 +107,21 @@ internal sealed class TrackingTrial : Benchmark
             yield return new Figure($"  {group.Key}", Share(group), "%", AtLeast: aim);
         }
 
-        double ms = Median(known.Select(result => result.Ms)), siftMs = Median(knownToSift.Select(result => result.Ms));
-        var steps = known.Where(result => result.Kind == ShotKind.Still && result.Step is not null).Select(result => result.Step!.Value);
+        double ms = Median(known.Select(result => result.Ms));
+        double[] steps = [.. known.Where(result => result.Kind == ShotKind.Still && result.Step is not null).Select(result => result.Step!.Value)];
         yield return new Figure("median error", Median(known.Select(result => result.Error)), "px", AtMost: 0.3);
-        yield return new Figure(
-            "jitter at rest (RMS step between frames)", Math.Sqrt(steps.Average(step => step * step)), "px", AtMost: 0.1);
+        if (steps.Length > 0)
+            yield return new Figure("jitter at rest (RMS step between frames)", Math.Sqrt(steps.Average(step => step * step)), "px", AtMost: 0.1);
         yield return new Figure("frames with a wrong page", ours.Count(result => result.IsWrong), $"of {ours.Count}", AtMost: 0);
         yield return new Figure("median time a frame", ms, "ms");
+        if (knownToSift.Length == 0)
+            yield break;
+
         yield return new Figure("per-frame SIFT: within 5 px, all frames", Share(knownToSift), "%");
         foreach (var kind in new[] { ShotKind.Shaking, ShotKind.Covered })
             yield return new Figure($"per-frame SIFT:   {kind}", Share(knownToSift.Where(result => result.Kind == kind)), "%");
         yield return new Figure("per-frame SIFT: coloured", Share(knownToSift.Where(result => result.Subject == Subject.Coloured)), "%");
+        double siftMs = Median(knownToSift.Select(result => result.Ms));
         yield return new Figure("per-frame SIFT: median time a frame", siftMs, "ms");
         yield return new Figure("time against per-frame SIFT", ms / siftMs, "x", AtMost: 0.125);
     }
@@ -104,6 +132,7 @@ internal sealed class TrackingTrial : Benchmark
         using var tracker = new VisionTracker(SearchMode.Synchronous);
         tracker.SetTargets(targets);
         Quad? before = null;
+        var trace = new System.Text.StringBuilder();
         foreach (var (index, frame) in shot.Frames().Index()
             .Where(pair => blank.Subject != Subject.Stranger || pair.Index % StrangerEvery == 0))
         {
@@ -118,18 +147,23 @@ internal sealed class TrackingTrial : Benchmark
             double ms = Ms(() => found = tracker.Track(frame.Picture, shot.Lens, frame.Seconds) is [var seen]
                 ? (Array.IndexOf(targets, seen.Target), seen.Corners)
                 : null);
-            ours.Add(Judge(found, ms) with { Step = found is { } now ? before?.DistanceTo(now.Outline) : null });
+            var judged = Judge(found, ms) with { Step = found is { } now ? before?.DistanceTo(now.Outline) : null };
+            ours.Add(judged);
+            trace.Append(judged.IsWrong ? 'W' : found is null ? 'x' : judged.Error <= WithinPixels ? '.' : judged.Error < 10 ? (char)('0' + (int)judged.Error) : 'o');
             before = found?.Outline;
-            if (index % SiftEvery == 0 && blank.Subject != Subject.Stranger)
+            if (!WithoutSift && index % SiftEvery == 0 && blank.Subject != Subject.Stranger)
             {
                 ms = Ms(() => found = sift.Find(frame.Picture));
                 theirs.Add(Judge(found, ms));
             }
         }
+
+        if (Traced)
+            Console.Error.WriteLine($"{shot.Lens.Width} x {shot.Lens.Height} {blank.Subject} {blank.Kind} seed {blank.Seed} page {blank.Page}: {trace}");
     }
 
     private static double Share(IEnumerable<Result> results) => results.Average(result => result.Error <= WithinPixels ? 100.0 : 0);
 
     private sealed record Result(
-        Subject Subject, ShotKind Kind, int Page, double Ms = 0, double Error = 0, double? Step = null, bool IsWrong = false);
+        Subject Subject, ShotKind Kind, int Page, int Seed, double Ms = 0, double Error = 0, double? Step = null, bool IsWrong = false);
 }
