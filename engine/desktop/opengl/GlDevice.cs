@@ -19,6 +19,7 @@ internal sealed class GlDevice : IGraphicsDevice
     private (RenderTexture Target, Rect Pixels)? _limit;
     private bool _isLimited;
     private volatile bool _isForgettingDue;
+    private int _indicesUnflushed;
 
     public GlDevice(GL gl)
     {
@@ -75,6 +76,15 @@ internal sealed class GlDevice : IGraphicsDevice
     /// </summary>
     internal static int KeptUnused { get; set; } = 8;
 
+    /// <summary>
+    /// The indices drawn in a pass after which a software renderer is set to work on the calls it has, while the next are handed to
+    /// it. Fewer start it sooner, but each start costs its threads a pass over the picture's tiles; a small pass never reaches it.
+    /// </summary>
+    internal static int IndicesBeforeFlush { get; set; } = 32_768;
+
+    /// <summary>How many times the renderer was set to work within a pass.</summary>
+    public int Flushes { get; private set; }
+
     public void Retire(GlResource resource) => _retired.Enqueue(resource);
 
     public void ForgetUnused() => _isForgettingDue = true;
@@ -92,6 +102,7 @@ internal sealed class GlDevice : IGraphicsDevice
 
         _pass = pass;
         _passNumber++;
+        _indicesUnflushed = 0;
         _target = GlTarget.Of(this, pass.Target);
         pass.Target.IsAheadOfPixels = true;
         (int x, int y, uint width, uint height) = Pixels(pass.Viewport);
@@ -150,7 +161,14 @@ internal sealed class GlDevice : IGraphicsDevice
         bool isViewMirrored = _pass.Projection.M11 * _pass.Projection.M22 < _pass.Projection.M12 * _pass.Projection.M21;
         State.Set(state);
         State.Set(isMirrored != isViewMirrored, (features & ShaderFeatures.Clipped) != 0, call.Stencil, call.StencilDepth);
-        mesh.Draw(call);
+        int drawn = mesh.Draw(call);
+
+        // A software renderer starts drawing only when it is told to: until then its threads wait while this one hands it calls.
+        if (IsSoftware && (_indicesUnflushed += drawn) >= IndicesBeforeFlush)
+        {
+            Gl.Flush();
+            (_indicesUnflushed, Flushes) = (0, Flushes + 1);
+        }
     }
 
     public void DrawShadowMap(in Matrix4x4 worldToMap, ReadOnlySpan<DrawCall> casters) => _shadowMap.Draw(worldToMap, casters);

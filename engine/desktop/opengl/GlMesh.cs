@@ -39,15 +39,17 @@ internal sealed unsafe class GlMesh : GlResource
         return copy;
     }
 
-    public void Draw(in DrawCall call)
+    /// <returns>The indices drawn.</returns>
+    public int Draw(in DrawCall call)
     {
         Mesh mesh = call.Mesh;
         int count = Math.Min(call.IndexCount, mesh.IndexCount - call.FirstIndex);
         if (!_isSound || count <= 0 || call.FirstIndex < 0)
-            return;
+            return 0;
 
         PrimitiveType shape = mesh.Topology == MeshTopology.Lines ? PrimitiveType.Lines : PrimitiveType.Triangles;
         Gl.DrawElements(shape, (uint)count, DrawElementsType.UnsignedInt, (void*)(call.FirstIndex * sizeof(int)));
+        return count;
     }
 
     public override void Delete()

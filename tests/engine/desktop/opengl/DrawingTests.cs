@@ -268,6 +268,34 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_software_renderer_is_set_to_work_within_a_pass_of_many_calls_and_draws_them_all_but_not_within_a_small_one()
+    {
+        Quad(Color.Red, 0, 0);
+        _rig.Picture();
+        GlDevice device = HiddenWindow.Shared!.Device;
+        int before = device.Flushes;
+        _rig.Picture();
+        Assert.Equal(before, device.Flushes);
+
+        // Four times the calls that set it to work, each a bead in a grid over the whole picture.
+        Mesh ball = Primitives.Get(PrimitiveShape.Sphere);
+        int count = 4 * (int)Math.Ceiling((double)GlDevice.IndicesBeforeFlush / ball.IndexCount);
+        int columns = (int)MathF.Ceiling(MathF.Sqrt(count));
+        for (int i = 0; i < count; i++)
+        {
+            MeshRenderer bead = Quad(Color.Green, 0, -1, "Lit");
+            bead.Mesh = ball;
+            bead.Transform.Position = new Vector3((i % columns + 0.5f) * 2 / columns - 1, (i / columns + 0.5f) * 2 / columns - 1, -1);
+            bead.Transform.LocalScale = new Vector3(1.9f / columns);
+        }
+
+        Texture picture = _rig.Picture();
+        Assert.Equal(before + (device.IsSoftware ? 4 : 0), device.Flushes);
+        Assert.All([0, count / 2, count - 1], i => Assert.True(
+            picture.GetPixelBilinear((i % columns + 0.5f) / columns, (i / columns + 0.5f) / columns).G > 0.3f, $"Bead {i} is not drawn"));
+    }
+
+    [Fact]
     public void A_shader_with_more_values_than_its_stages_can_pass_between_them_reads_them_itself()
     {
         Quad(Color.White, 0, 0, "Test/Crowded");
