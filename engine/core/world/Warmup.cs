@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Threading;
 
@@ -40,7 +41,9 @@ public static class Warmup
     /// <summary>
     /// Compiles in the background, once in a process, the framework's lists and queries over vectors and numbers as pages and posts
     /// use them. Each is compiled for the type that it holds, on its first call, and none of those comes compiled ahead: a post met
-    /// for the first time compiled some 40 of them in one frame.
+    /// for the first time compiled some 40 of them in one frame. So too the lists, queues and sorts of the input and the hit tests,
+    /// which the first tap and the first key of a run compiled in their frames, and the vectorised sines that a rotation from angles
+    /// takes once it runs hot.
     /// </summary>
     public static void CompileCollectionsAhead()
     {
@@ -51,7 +54,7 @@ public static class Warmup
             _collectionsStarted = true;
         }
 
-        CompileAhead([() => RunCollectionsOnce()], []);
+        CompileAhead([() => RunCollectionsOnce(), () => CompileInputOnce(), () => RunVectorSinesOnce()], []);
     }
 
     /// <summary>
@@ -158,6 +161,49 @@ public static class Warmup
             + joined.Count + points.Count + sorted[0] + lefts[0] + numbers.Max() + Enumerable.Range(0, 3).Select(i => i / 2f).ToList().Sum()
             + new[] { "a", "bc" }.Select(text => (float)text.Length).DefaultIfEmpty().Max()
             + sin * sin + cos * cos + farSin * farSin + farCos * farCos;
+    }
+
+    /// <summary>The engine's input, its pointers and its hit tests, whose code keeps touches, keys and hits in lists of their own.</summary>
+    internal static Type[] InputTypes =>
+        [typeof(Input), typeof(Input.Feed), typeof(Pointers), typeof(PointerTracker), typeof(HitTest), typeof(PointerEvent)];
+
+    /// <returns>How many methods were compiled.</returns>
+    /// <remarks>
+    /// The input's state belongs to the main thread, so its code is read here rather than run: what it names over values, and what
+    /// that names. A key's comparer is made by the runtime when first asked for, which reading cannot see.
+    /// </remarks>
+    internal static int CompileInputOnce()
+    {
+        const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
+            | BindingFlags.Instance | BindingFlags.Static;
+        int compiled = InputTypes
+            .SelectMany(type => type.GetNestedTypes(BindingFlags.NonPublic).Where(nested => nested.Name.StartsWith('<')).Append(type))
+            .SelectMany(type => type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            .Where(method => !method.ContainsGenericParameters)
+            .Sum(NamedInstantiations.CompileNamedBy);
+        HashSet<Key> keys = [Key.Escape];
+        return keys.Remove(Key.Escape) && EqualityComparer<Key>.Default.Equals(Key.Enter, Key.Enter) ? compiled : 0;
+    }
+
+    /// <returns>A sum of sines and cosines squared: 16.</returns>
+    /// <remarks>
+    /// A rotation from angles, such as <see cref="Quaternion.CreateFromYawPitchRoll"/>, takes the sines of its halves four at a time.
+    /// The runtime's ready code does so with the processor's narrower instructions, but once the rotation runs hot it is compiled
+    /// again for the wider ones, which call instances of the sines that come compiled for none; the first frame after that compiled
+    /// six of them, and a larger angle three more. Compiled here at once for this processor, as the rotation is then, this calls
+    /// them: small angles, angles past an eighth of a turn, and huge ones, which take a path of their own each.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
+    internal static float RunVectorSinesOnce()
+    {
+        float sum = 0;
+        foreach (var angles in new[] { Vector4.Create(1e-5f), new(0.1f, 0.2f, 0.3f, 0.7f), new(1, 2, 3, 100), new(1e7f, 2, 3, 4) })
+        {
+            (Vector4 sin, Vector4 cos) = Vector4.SinCos(angles);
+            sum += Vector4.Dot(sin, sin) + Vector4.Dot(cos, cos);
+        }
+
+        return sum;
     }
 
     /// <returns>The number of items left in the queue: 10.</returns>

@@ -52,6 +52,57 @@ public sealed class WarmupTests
         Assert.Equal(0, after - before);
     }
 
+    [Fact]
+    public void A_first_tap_and_key_compile_none_of_the_frameworks_code_once_the_inputs_code_was_read_ahead()
+    {
+        var reader = new System.Threading.Thread(() => Warmup.CompileInputOnce());
+        reader.Start();
+        reader.Join();
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Canvas", "Canvas": {}, "children": [{ "name": "Go", "Image": {}, "Button": {} }] }]""");
+        int clicks = 0;
+        rig.Find<Button>("Go").OnClick.AddListener(() => clicks++);
+        rig.Step();
+
+        // As the drawing of every frame does in the application.
+        _ = rig.Find<Canvas>("Canvas").ReadItems();
+
+        // Our own code is compiled on its first call here; the instances of the framework's generics over our values were compiled
+        // ahead, or not at all.
+        var compiled = CompiledHere.NamesBy(() =>
+        {
+            rig.Tap(Window.Center);
+            rig.Strike(Key.Escape);
+        }).Where(name => !name.StartsWith("Quelto.", StringComparison.Ordinal) && name.Contains("Quelto.", StringComparison.Ordinal))
+            .ToList();
+
+        Assert.Equal(1, clicks);
+        Assert.True(compiled.Count == 0, string.Join("\n", compiled));
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task The_vectorised_sines_that_a_hot_rotation_calls_are_compiled_ahead_for_this_processor()
+    {
+        float sum = await System.Threading.Tasks.Task.Run(Warmup.RunVectorSinesOnce);
+
+        Assert.Equal((16, 0L), ((int)MathF.Round(sum), HotRotation.CompiledByHalfAngles()));
+    }
+
+    private static class HotRotation
+    {
+        /// <returns>How many methods the sines compiled.</returns>
+        /// <remarks>Compiled at once for this processor, as a rotation from angles is once it runs hot.</remarks>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
+        public static long CompiledByHalfAngles()
+        {
+            long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+            (Vector3 sin, Vector3 cos) = Vector3.SinCos(new Vector3(0.25f, 0.5f, 0.125f));
+            (Vector3 farSin, Vector3 farCos) = Vector3.SinCos(new Vector3(1.5f, 3, 90));
+            long after = JitInfo.GetCompiledMethodCount(currentThread: true);
+            return sin.X + cos.Y + farSin.Z + farCos.X > -10 ? after - before : -1;
+        }
+    }
+
     private interface IUntouched
     {
         int Twice(int value);
