@@ -34,6 +34,26 @@ public sealed class CodePreparationTests
     }
 
     [Fact]
+    public void Lists_and_dictionaries_of_values_that_content_fills_are_read_and_copied_without_compiling_the_frameworks_code()
+    {
+        using var rig = new Rig();
+        var load = rig.OpenBundle(("marked.template.json", """
+            { "lower_case.Kit.Marked": { "Marks": [{ "Distance": 1 }, { "Distance": 2 }], "Named": { "a": { "Distance": 3 } } } }
+            """)).LoadAsync("marked", typeof(SceneObject));
+
+        // The load prepares the component's type on a worker; the main thread reads its members and a copy reads them back.
+        var compiled = CompiledHere.NamesBy(() =>
+        {
+            rig.Until(() => load.IsDone);
+            ((SceneObject)load.Asset!).Clone().DestroyNow();
+        }).Where(name => name.Contains("lower_case.Kit.Mark", StringComparison.Ordinal) && !name.StartsWith("lower_case", StringComparison.Ordinal));
+
+        var marked = ((SceneObject)load.Asset!).Get<lower_case.Kit.Marked>()!;
+        Assert.Equal((2, 3f), (marked.Marks.Count, marked.Named["a"].Distance));
+        Assert.Equal("", string.Join("\n", compiled));
+    }
+
+    [Fact]
     public void Members_lists_and_dictionaries_are_read_and_copied_again_after_a_collection_without_compiling()
     {
         using var rig = new Rig();
