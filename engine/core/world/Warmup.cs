@@ -42,8 +42,8 @@ public static class Warmup
     /// Compiles in the background, once in a process, the framework's lists and queries over vectors and numbers as pages and posts
     /// use them. Each is compiled for the type that it holds, on its first call, and none of those comes compiled ahead: a post met
     /// for the first time compiled some 40 of them in one frame. So too the lists, queues and sorts of the input and the hit tests,
-    /// which the first tap and the first key of a run compiled in their frames, and the vectorised sines that a rotation from angles
-    /// takes once it runs hot.
+    /// which the first tap and the first key of a run compiled in their frames, the vectorised sines that a rotation from angles
+    /// takes once it runs hot, and the JSON of a usage report.
     /// </summary>
     public static void CompileCollectionsAhead()
     {
@@ -54,7 +54,7 @@ public static class Warmup
             _collectionsStarted = true;
         }
 
-        CompileAhead([() => RunCollectionsOnce(), () => CompileInputOnce(), () => RunVectorSinesOnce()], []);
+        CompileAhead([() => RunCollectionsOnce(), () => CompileInputOnce(), () => RunVectorSinesOnce(), Analytics.PrepareAhead], []);
     }
 
     /// <summary>

@@ -81,6 +81,22 @@ public sealed class WarmupTests
     }
 
     [Fact]
+    public void A_first_usage_report_compiles_none_of_the_JSONs_code_once_one_was_written_ahead()
+    {
+        var writer = new System.Threading.Thread(Analytics.PrepareAhead);
+        writer.Start();
+        writer.Join();
+        using var rig = new Rig();
+
+        var compiled = CompiledHere.NamesBy(() => Analytics.Report("marker_found",
+            new Dictionary<string, object> { ["book_raw_name"] = "farm", ["marker_name"] = "cow", ["marker_time"] = "3" }))
+            .Where(name => name.StartsWith("System.Text.Json", StringComparison.Ordinal));
+
+        Assert.Contains("\"marker_time\":\"3\"", System.IO.File.ReadAllText(Analytics.FilePath));
+        Assert.Equal("", string.Join("\n", compiled));
+    }
+
+    [Fact]
     public async System.Threading.Tasks.Task The_vectorised_sines_that_a_hot_rotation_calls_are_compiled_ahead_for_this_processor()
     {
         float sum = await System.Threading.Tasks.Task.Run(Warmup.RunVectorSinesOnce);
