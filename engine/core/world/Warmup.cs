@@ -131,7 +131,11 @@ public static class Warmup
             world.Step(1 / 60f);
         }
 
-        return 3 - ball.Position.Y;
+        // And a body taken away, as a post's end or a caught fruit does.
+        float fallen = 3 - ball.Position.Y;
+        world.Remove(other);
+        world.Step(1 / 60f);
+        return fallen;
     }
 
     /// <returns>A sum of what the queries gave, which tells that they really ran.</returns>
@@ -163,9 +167,15 @@ public static class Warmup
             + sin * sin + cos * cos + farSin * farSin + farCos * farCos;
     }
 
-    /// <summary>The engine's input, its pointers and its hit tests, whose code keeps touches, keys and hits in lists of their own.</summary>
+    /// <summary>
+    /// The engine's input, its pointers and its hit tests, whose code keeps touches, keys and hits in lists of their own; and the
+    /// physics' meetings of colliders and its tests of shapes against shapes, which the first post that throws something runs.
+    /// </summary>
     internal static Type[] InputTypes =>
-        [typeof(Input), typeof(Input.Feed), typeof(Pointers), typeof(PointerTracker), typeof(HitTest), typeof(PointerEvent)];
+    [
+        typeof(Input), typeof(Input.Feed), typeof(Pointers), typeof(PointerTracker), typeof(HitTest), typeof(PointerEvent),
+        typeof(MeetingLedger), typeof(Intersection),
+    ];
 
     /// <returns>How many methods were compiled.</returns>
     /// <remarks>

@@ -22,8 +22,20 @@ public sealed class WarmupTests
     {
         float fallen = await System.Threading.Tasks.Task.Run(Warmup.RunPhysicsOnce);
 
+        // The library's generics over its own values, as a world of a post's runs them: a body made, stepped and taken away.
+        var compiled = CompiledHere.NamesBy(() =>
+        {
+            var world = new nkast.Aether.Physics2D.Dynamics.World(new nkast.Aether.Physics2D.Common.Vector2(0, -10));
+            var ball = world.CreateBody(new(0, 3), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
+            ball.CreateFixture(new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(0.5f, 1));
+            world.Step(1 / 60f);
+            world.Remove(ball);
+            world.Step(1 / 60f);
+        }).Where(name => name.Contains("[nkast.", StringComparison.Ordinal));
+
         // It falls from 3, and the ground's top at 0.25 with the ball's radius of 0.5 stops it at 2.25 at the most.
         Assert.InRange(fallen, 1, 2.3f);
+        Assert.Equal("", string.Join("\n", compiled));
     }
 
     [Fact]
@@ -77,6 +89,34 @@ public sealed class WarmupTests
             .ToList();
 
         Assert.Equal(1, clicks);
+        Assert.True(compiled.Count == 0, string.Join("\n", compiled));
+    }
+
+    [Fact]
+    public void A_first_meeting_of_colliders_compiles_none_of_the_frameworks_code_once_the_physics_code_was_read_ahead()
+    {
+        var reader = new System.Threading.Thread(() => Warmup.CompileInputOnce());
+        reader.Start();
+        reader.Join();
+        using var rig = new Rig();
+        Collider zone = Toys.Ball(new Vector3(5, 0, 0), 1);
+        zone.IsTrigger = true;
+        SceneObject visitor = Toys.At(Vector3.Zero);
+        visitor.Add<Body>(body => body.IsKinematic = true);
+        var witness = visitor.Add<ColliderWitness>();
+        Toys.Cube(Vector3.Zero, 1, visitor.Transform);
+        Toys.Run(0.1f);
+
+        var compiled = CompiledHere.NamesBy(() =>
+        {
+            visitor.Transform.Position = new Vector3(4.5f, 0, 0);
+            Toys.Run(0.1f);
+            visitor.Transform.Position = Vector3.Zero;
+            Toys.Run(0.1f);
+        }).Where(name => !name.StartsWith("Quelto.", StringComparison.Ordinal) && name.Contains("[Quelto.", StringComparison.Ordinal))
+            .ToList();
+
+        Assert.Equal(["enter", "exit"], witness.Heard);
         Assert.True(compiled.Count == 0, string.Join("\n", compiled));
     }
 
