@@ -142,7 +142,7 @@ public static class Warmup
     /// <remarks>Touches nothing outside itself, and no random numbers: a page's seeded draws stay its own.</remarks>
     internal static float RunCollectionsOnce()
     {
-        foreach (Type item in new[] { typeof(float), typeof(Vector2), typeof(Vector3) })
+        foreach (Type item in new[] { typeof(int), typeof(float), typeof(Vector2), typeof(Vector3) })
         {
             foreach (string name in new[] { nameof(Rng.Shuffle), nameof(Rng.Shuffled) })
                 CodePreparation.Compile(typeof(Rng).GetMethod(name)!.MakeGenericMethod(item));
@@ -158,11 +158,16 @@ public static class Warmup
         List<Vector2> flat = Enumerable.Range(0, 3).Select(i => new Vector2(i, 1)).ToList();
         List<Vector3> points = Enumerable.Range(0, 3).Select(i => new Vector3(i, 1, 0)).ToList();
         List<Vector2> joined = new[] { flat, flat }.SelectMany(each => each).ToList();
+
+        // Counted numbers, as a deal of cards or a row of places is: copied into a list or an array, or gathered into a new one.
+        List<int> counted = [.. Enumerable.Range(0, 3)];
+        counted.AddRange(new List<int>(Enumerable.Range(3, 2)));
+        int[] dealt = Enumerable.Range(0, 2).ToArray();
         // From numbers that the compiler cannot work out ahead, near and far, which take paths of their own.
         (float sin, float cos) = MathF.SinCos(numbers[0]);
         (float farSin, float farCos) = MathF.SinCos(numbers[1] * 1e5f);
         return Exercise(1f, 2f) + Exercise(Vector2.Zero, Vector2.One) + Exercise(Vector3.Zero, Vector3.One)
-            + joined.Count + points.Count + sorted[0] + lefts[0] + numbers.Max() + Enumerable.Range(0, 3).Select(i => i / 2f).ToList().Sum()
+            + joined.Count + counted.Count + dealt.Length + points.Count + sorted[0] + lefts[0] + numbers.Max() + Enumerable.Range(0, 3).Select(i => i / 2f).ToList().Sum()
             + new[] { "a", "bc" }.Select(text => (float)text.Length).DefaultIfEmpty().Max()
             + sin * sin + cos * cos + farSin * farSin + farCos * farCos;
     }

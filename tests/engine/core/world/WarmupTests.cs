@@ -57,19 +57,19 @@ public sealed class WarmupTests
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sorted).Sort();
         var queue = new Queue<Vector3>(shuffled);
         (float sin, float cos) = MathF.SinCos(2e4f);
+        List<int> places = Rng.Shuffled(new List<int>(Enumerable.Range(0, 5)));
         long after = JitInfo.GetCompiledMethodCount(currentThread: true);
 
-        Assert.Equal(46.5f, sum, 0.001f);
+        Assert.Equal(53.5f, sum, 0.001f);
         Assert.Equal((8, 1f, 8), (queue.Count, sorted[0], (int)MathF.Round(8 * (sin * sin + cos * cos))));
+        Assert.Equal([0, 1, 2, 3, 4], places.Order());
         Assert.Equal(0, after - before);
     }
 
     [Fact]
     public void A_first_tap_and_key_compile_none_of_the_frameworks_code_once_the_inputs_code_was_read_ahead()
     {
-        var reader = new System.Threading.Thread(() => Warmup.CompileInputOnce());
-        reader.Start();
-        reader.Join();
+        OnAnotherThread(() => Warmup.CompileInputOnce());
         using var rig = new Rig();
         rig.Load("""[{ "name": "Canvas", "Canvas": {}, "children": [{ "name": "Go", "Image": {}, "Button": {} }] }]""");
         int clicks = 0;
@@ -81,23 +81,20 @@ public sealed class WarmupTests
 
         // Our own code is compiled on its first call here; the instances of the framework's generics over our values were compiled
         // ahead, or not at all.
-        var compiled = CompiledHere.NamesBy(() =>
+        var compiled = TheFrameworksOverOurs(CompiledHere.NamesBy(() =>
         {
             rig.Tap(Window.Center);
             rig.Strike(Key.Escape);
-        }).Where(name => !name.StartsWith("Quelto.", StringComparison.Ordinal) && name.Contains("Quelto.", StringComparison.Ordinal))
-            .ToList();
+        }));
 
         Assert.Equal(1, clicks);
-        Assert.True(compiled.Count == 0, string.Join("\n", compiled));
+        Assert.Equal("", compiled);
     }
 
     [Fact]
     public void A_first_meeting_of_colliders_compiles_none_of_the_frameworks_code_once_the_physics_code_was_read_ahead()
     {
-        var reader = new System.Threading.Thread(() => Warmup.CompileInputOnce());
-        reader.Start();
-        reader.Join();
+        OnAnotherThread(() => Warmup.CompileInputOnce());
         using var rig = new Rig();
         Collider zone = Toys.Ball(new Vector3(5, 0, 0), 1);
         zone.IsTrigger = true;
@@ -107,25 +104,22 @@ public sealed class WarmupTests
         Toys.Cube(Vector3.Zero, 1, visitor.Transform);
         Toys.Run(0.1f);
 
-        var compiled = CompiledHere.NamesBy(() =>
+        var compiled = TheFrameworksOverOurs(CompiledHere.NamesBy(() =>
         {
             visitor.Transform.Position = new Vector3(4.5f, 0, 0);
             Toys.Run(0.1f);
             visitor.Transform.Position = Vector3.Zero;
             Toys.Run(0.1f);
-        }).Where(name => !name.StartsWith("Quelto.", StringComparison.Ordinal) && name.Contains("[Quelto.", StringComparison.Ordinal))
-            .ToList();
+        }));
 
         Assert.Equal(["enter", "exit"], witness.Heard);
-        Assert.True(compiled.Count == 0, string.Join("\n", compiled));
+        Assert.Equal("", compiled);
     }
 
     [Fact]
     public void A_first_usage_report_compiles_none_of_the_JSONs_code_once_one_was_written_ahead()
     {
-        var writer = new System.Threading.Thread(Analytics.PrepareAhead);
-        writer.Start();
-        writer.Join();
+        OnAnotherThread(Analytics.PrepareAhead);
         using var rig = new Rig();
 
         var compiled = CompiledHere.NamesBy(() => Analytics.Report("marker_found",
@@ -143,6 +137,17 @@ public sealed class WarmupTests
 
         Assert.Equal((16, 0L), ((int)MathF.Round(sum), HotRotation.CompiledByHalfAngles()));
     }
+
+    private static void OnAnotherThread(Action action)
+    {
+        var thread = new System.Threading.Thread(() => action());
+        thread.Start();
+        thread.Join();
+    }
+
+    /// <summary>The instances of the framework's generics over our own types, one a line.</summary>
+    private static string TheFrameworksOverOurs(IEnumerable<string> compiled) => string.Join("\n",
+        compiled.Where(name => !name.StartsWith("Quelto.", StringComparison.Ordinal) && name.Contains("Quelto.", StringComparison.Ordinal)));
 
     private static class HotRotation
     {
