@@ -130,10 +130,12 @@ internal sealed class AssetSource
 
                 // And the object's own, which a stored call may reach as well as a component.
                 Type[] types = [.. TypesIn(template).Append(typeof(SceneObject)).Distinct()];
+                CodePreparation.Prepare(types);
+
+                // The engine's own components have met the generics that they use long before such a load, in every screen: read
+                // again for each post, they kept a processor from its frames.
                 if (withGenerics)
-                    CodePreparation.PrepareWithGenerics(types);
-                else
-                    CodePreparation.Prepare(types);
+                    CodePreparation.PrepareWithGenerics([.. types.Where(type => type.Assembly != typeof(SceneObject).Assembly)]);
                 AnimatedProperty.PrepareAhead();
             }
             else
