@@ -121,11 +121,10 @@ public sealed partial class FeedService
             file.is_main, file.is_lazy_load, file.version, file.size, file.md5sum, file.url);
         context.Service<BundleService>().Load(description, LoadStage, onFailure, onProgress);
 
-        // Its pictures and sounds are decoded on a worker, since another post is playing meanwhile; and the framework's lists,
-        // dictionaries and queries that its code uses over values are compiled ahead, which its first frames compiled.
+        // Its pictures and sounds are decoded on a worker, since another post is playing meanwhile.
         void LoadStage(Engine.Bundle bundle)
         {
-            var load = bundle.LoadAsync("Stage", typeof(SceneObject), withGenerics: true);
+            var load = bundle.LoadAsync("Stage", typeof(SceneObject));
             if (load.IsDone)
                 OnLoaded(bundle);
             else

@@ -113,8 +113,7 @@ internal sealed class AssetSource
 
     /// <summary>On a worker: decodes the file or, of a template, all that it names, so that the import holds no frame up.</summary>
     /// <param name="order">Receives each file reached, after the files that it names.</param>
-    /// <param name="withGenerics">Whether the components' code is prepared with the generics that it uses over values.</param>
-    public void DecodeAhead(Bundle builtIn, HashSet<AssetSource> seen, List<AssetSource>? order = null, bool withGenerics = false)
+    public void DecodeAhead(Bundle builtIn, HashSet<AssetSource> seen, List<AssetSource>? order = null)
     {
         if (_main is not null || !seen.Add(this))
             return;
@@ -126,16 +125,10 @@ internal sealed class AssetSource
                 // The import takes the tree that is read here, so that the main thread does not read the file again.
                 var template = (ContentNode)Decoded()!;
                 foreach (string name in NamesIn(template))
-                    Bundle.SourcesOf(name, Path, builtIn).ForEach(source => source.DecodeAhead(builtIn, seen, order, withGenerics));
+                    Bundle.SourcesOf(name, Path, builtIn).ForEach(source => source.DecodeAhead(builtIn, seen, order));
 
                 // And the object's own, which a stored call may reach as well as a component.
-                Type[] types = [.. TypesIn(template).Append(typeof(SceneObject)).Distinct()];
-                CodePreparation.Prepare(types);
-
-                // The engine's own components have met the generics that they use long before such a load, in every screen: read
-                // again for each post, they kept a processor from its frames.
-                if (withGenerics)
-                    CodePreparation.PrepareWithGenerics([.. types.Where(type => type.Assembly != typeof(SceneObject).Assembly)]);
+                CodePreparation.Prepare(TypesIn(template).Append(typeof(SceneObject)));
                 AnimatedProperty.PrepareAhead();
             }
             else

@@ -66,14 +66,9 @@ public sealed class Bundle
     public EngineObject? Load(string name, Type type) => Logged(() => Resolve(name, type));
 
     /// <summary>Finishes in a later frame, or at once when there is no such file.</summary>
-    /// <param name="withGenerics">
-    /// Whether the framework's generics that the code of a template's components uses over values are compiled ahead too, on a
-    /// thread of their own: for what is loaded while something else plays, and whose first frames would otherwise compile them.
-    /// </param>
-    public AssetLoad LoadAsync(string name, Type type, bool withGenerics = false) =>
-        Named(name).FirstOrDefault(source => source.Importer.MayGive(type)) is { } file
-            ? new(() => Load(name, type), file, withGenerics)
-            : new(null);
+    public AssetLoad LoadAsync(string name, Type type) => Named(name).FirstOrDefault(source => source.Importer.MayGive(type)) is { } file
+        ? new(() => Load(name, type), file)
+        : new(null);
 
     /// <summary>Every asset of the type below a folder, in the bundle's order.</summary>
     public T[] LoadAll<T>(string folder = "") where T : class =>

@@ -174,13 +174,12 @@ public static class Warmup
 
     /// <summary>
     /// The engine's input, its pointers and its hit tests, whose code keeps touches, keys and hits in lists of their own; and the
-    /// physics' colliders, bodies, meetings and tests of shapes against shapes, which the first post that throws something runs.
+    /// physics' meetings of colliders and its tests of shapes against shapes, which the first post that throws something runs.
     /// </summary>
     internal static Type[] InputTypes =>
     [
         typeof(Input), typeof(Input.Feed), typeof(Pointers), typeof(PointerTracker), typeof(HitTest), typeof(PointerEvent),
-        typeof(MeetingLedger), typeof(Intersection), typeof(BoxCollider), typeof(SphereCollider), typeof(CapsuleCollider),
-        typeof(MeshCollider), typeof(Body),
+        typeof(MeetingLedger), typeof(Intersection),
     ];
 
     /// <returns>How many methods were compiled.</returns>

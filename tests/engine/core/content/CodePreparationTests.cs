@@ -54,24 +54,6 @@ public sealed class CodePreparationTests
     }
 
     [Fact]
-    public void A_load_with_generics_compiles_ahead_the_frameworks_code_that_its_components_use_over_values()
-    {
-        using var rig = new Rig();
-        var load = rig.OpenBundle(("spotted.template.json", """{ "lower_case.Kit.Spotted": {} }"""))
-            .LoadAsync("spotted", typeof(SceneObject), withGenerics: true);
-        rig.Until(() => load.IsDone);
-        Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
-        var spotted = ((SceneObject)load.Asset!).Get<lower_case.Kit.Spotted>()!;
-
-        float total = 0;
-        var compiled = CompiledHere.NamesBy(() => total = spotted.Note("a", 2) + spotted.Note("b", 3))
-            .Where(name => name.Contains("lower_case.Kit.Spot", StringComparison.Ordinal) && !name.StartsWith("lower_case", StringComparison.Ordinal));
-
-        Assert.Equal(7, total);
-        Assert.Equal("", string.Join("\n", compiled));
-    }
-
-    [Fact]
     public void Members_lists_and_dictionaries_are_read_and_copied_again_after_a_collection_without_compiling()
     {
         using var rig = new Rig();

@@ -32,13 +32,8 @@ public sealed class Others : Quelto.Engine.Component
     [Quelto.Engine.Serialized] public string Label { get; set; } = "";
 }
 
-// Nothing else in the process keeps a mark or a spot in a list, a dictionary or a query.
+// Nothing else in the process keeps a mark in a list or a dictionary.
 public struct Mark
-{
-    public float Distance;
-}
-
-public struct Spot
 {
     public float Distance;
 }
@@ -47,20 +42,4 @@ public sealed class Marked : Quelto.Engine.Component
 {
     public System.Collections.Generic.List<Mark> Marks = [];
     public System.Collections.Generic.Dictionary<string, Mark> Named = [];
-}
-
-public sealed class Spotted : Quelto.Engine.Component
-{
-    private readonly System.Collections.Generic.Dictionary<string, Spot> _spots = [];
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    public float Note(string name, float distance)
-    {
-        _spots.TryAdd(name, new Spot { Distance = distance });
-        float total = 0;
-        foreach (var spot in _spots.Values)
-            total += spot.Distance;
-
-        return total;
-    }
 }
