@@ -76,8 +76,10 @@ internal static class NamedInstantiations
     internal static bool WaitUntilCompiled(TimeSpan patience) => Done.Wait(patience);
 
     /// <summary>Compiles what the method's code names, and what that names, on the calling thread.</summary>
+    /// <param name="ofOurs">How many of our own calls are followed from it.</param>
     /// <returns>How many methods were compiled.</returns>
-    internal static int CompileNamedBy(MethodBase method) => Shared is null ? 0 : Walk(method, 0, 0);
+    internal static int CompileNamedBy(MethodBase method, int ofOurs = MostOfOurs) =>
+        Shared is null ? 0 : Walk(method, MostOfOurs - Math.Clamp(ofOurs, 0, MostOfOurs), 0);
 
     /// <summary>
     /// The framework's generics over values that the method's code names, but for a delegate's own: each is compiled on its

@@ -179,25 +179,60 @@ public static class Warmup
     internal static Type[] InputTypes =>
     [
         typeof(Input), typeof(Input.Feed), typeof(Pointers), typeof(PointerTracker), typeof(HitTest), typeof(PointerEvent),
-        typeof(MeetingLedger), typeof(Intersection),
+        typeof(MeetingLedger), typeof(Intersection), typeof(CanvasItem),
     ];
 
     /// <returns>How many methods were compiled.</returns>
     /// <remarks>
-    /// The input's state belongs to the main thread, so its code is read here rather than run: what it names over values, and what
-    /// that names. A key's comparer is made by the runtime when first asked for, which reading cannot see.
+    /// The input's state belongs to the main thread, so nothing of it is run here: the generics over values that these types keep are
+    /// compiled whole, and the meetings' code is read a call deep, which reading all their code did too, at four times the cost. A
+    /// key's comparer is made by the runtime when first asked for, which compiling cannot do.
     /// </remarks>
     internal static int CompileInputOnce()
     {
         const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
             | BindingFlags.Instance | BindingFlags.Static;
-        int compiled = InputTypes
-            .SelectMany(type => type.GetNestedTypes(BindingFlags.NonPublic).Where(nested => nested.Name.StartsWith('<')).Append(type))
-            .SelectMany(type => type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
-            .Where(method => !method.ContainsGenericParameters)
-            .Sum(NamedInstantiations.CompileNamedBy);
+        Type[] types = [.. InputTypes.SelectMany(type => type.GetNestedTypes(Declared).Append(type))];
+
+        // The lists that they keep, whole, with their enumerators, their items' own pairs and the spans that they are read through.
+        Type[] held = [.. types.SelectMany(type => type.GetFields(Declared)).Select(field => field.FieldType)
+            .Concat(types.SelectMany(type => type.GetProperties(Declared)).Select(property => property.PropertyType))
+            .Where(type => type is { IsGenericType: true, ContainsGenericParameters: false }
+                && type.GenericTypeArguments.Any(argument => argument.IsValueType))
+            .Distinct()];
+        Type[] items = [.. held.SelectMany(type => type.GenericTypeArguments).Where(item => item.IsValueType).Distinct()];
+        int compiled = Compile(held
+            .Concat(held.SelectMany(NestedOf))
+            .Concat(items.Where(item => item.IsGenericType))
+            .Concat(items.SelectMany(SpansOf))
+            .Distinct());
+
+        // And what a meeting is told with, a call deep.
+        compiled += typeof(MeetingLedger).GetMethods(Declared).Sum(method => NamedInstantiations.CompileNamedBy(method, ofOurs: 1));
         HashSet<Key> keys = [Key.Escape];
         return keys.Remove(Key.Escape) && EqualityComparer<Key>.Default.Equals(Key.Enter, Key.Enter) ? compiled : 0;
+    }
+
+    private static Type[] SpansOf(Type item)
+    {
+        try
+        {
+            return [typeof(Span<>).MakeGenericType(item), typeof(ReadOnlySpan<>).MakeGenericType(item)];
+        }
+        catch (ArgumentException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>A generic's nested types made for its own arguments, such as a list's enumerator.</summary>
+    private static IEnumerable<Type> NestedOf(Type type)
+    {
+        foreach (Type nested in type.GetGenericTypeDefinition().GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == type.GenericTypeArguments.Length)
+                yield return nested.MakeGenericType(type.GenericTypeArguments);
+        }
     }
 
     /// <returns>A sum of sines and cosines squared: 16.</returns>

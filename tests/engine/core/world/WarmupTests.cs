@@ -88,7 +88,7 @@ public sealed class WarmupTests
         }));
 
         Assert.Equal(1, clicks);
-        Assert.Equal("", compiled);
+        Assert.True(compiled == "", compiled);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class WarmupTests
         }));
 
         Assert.Equal(["enter", "exit"], witness.Heard);
-        Assert.Equal("", compiled);
+        Assert.True(compiled == "", compiled);
     }
 
     [Fact]
