@@ -128,11 +128,12 @@ public sealed class CodePreparationTests
         worker.Start();
         worker.Join();
 
-        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
-        float total = Soon.Run();
-        long after = JitInfo.GetCompiledMethodCount(currentThread: true);
+        // Our own code is compiled on its first call in a test, so the framework's methods are told by name.
+        float total = 0;
+        var compiled = CompiledHere.NamesBy(() => total = Soon.Run());
 
-        Assert.Equal((5f, 0L), (total, after - before));
+        Assert.Equal(5f, total);
+        Assert.DoesNotContain(compiled, name => name.StartsWith("System.", StringComparison.Ordinal));
         Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
     }
 
