@@ -26,7 +26,6 @@ public class Stage : Rig
 
     private readonly StageCamera _camera = new();
     private readonly List<double> _frameMs = [];
-    private readonly List<int> _frameCompiled = [];
     private PackedProduct? _product;
     private PostHost? _post;
 
@@ -58,20 +57,13 @@ public class Stage : Rig
     /// </summary>
     public IReadOnlyList<double> FrameMs => _frameMs;
 
-    /// <summary>How many methods the runtime compiled on the main thread in each frame so far, beside <see cref="FrameMs"/>.</summary>
-    public IReadOnlyList<int> FrameCompiled => _frameCompiled;
-
     public double MedianFrameMs => _frameMs.Count == 0 ? 0 : _frameMs.Order().ElementAt(_frameMs.Count / 2);
 
     /// <summary>
     /// Forgets the frames measured so far. A run of hours steps millions of them, and the list of their times would look like a
     /// leak in the process that it measures.
     /// </summary>
-    public void ForgetFrames()
-    {
-        _frameMs.Clear();
-        _frameCompiled.Clear();
-    }
+    public void ForgetFrames() => _frameMs.Clear();
 
     /// <summary>Where the camera is held.</summary>
     public DeskView View
@@ -178,11 +170,10 @@ public class Stage : Rig
 
     protected override void StepWorld()
     {
-        long start = Stopwatch.GetTimestamp(), compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        long start = Stopwatch.GetTimestamp();
         var analysed = VisionSource.InlineAnalysis;
         base.StepWorld();
         _frameMs.Add((Stopwatch.GetElapsedTime(start) - (VisionSource.InlineAnalysis - analysed)).TotalMilliseconds);
-        _frameCompiled.Add((int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled));
     }
 
     private static Stage Prepared(Stage stage, Action<Stage> prepare)

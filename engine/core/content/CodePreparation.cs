@@ -18,7 +18,6 @@ public static class CodePreparation
     private static readonly ConcurrentDictionary<Type, bool> Prepared = new();
     private static readonly ConcurrentDictionary<Type, bool> Comparers = new();
     private static readonly ConcurrentDictionary<Type, bool> ReadHere = new();
-    private static readonly ConcurrentDictionary<Type, bool> Collections = new();
 
     public static void Prepare(Type type)
     {
@@ -32,7 +31,6 @@ public static class CodePreparation
             {
                 Prepare(ElementOf(member.Type));
                 PrepareComparer(member.Type);
-                PrepareCollection(member.Type);
             }
 
             foreach (var nested in each.GetNestedTypes(Declared).Where(nested => nested.IsDefined(typeof(CompilerGeneratedAttribute))))
@@ -72,7 +70,7 @@ public static class CodePreparation
     public static int PrepareWithGenericsHere(IReadOnlyCollection<Type> types)
     {
         Prepare(types);
-        return OursToRead(types.Where(type => ReadHere.TryAdd(type, true))).Sum(method => NamedInstantiations.CompileNamedBy(method));
+        return OursToRead(types.Where(type => ReadHere.TryAdd(type, true))).Sum(NamedInstantiations.CompileNamedBy);
     }
 
     private static IEnumerable<MethodBase> OursToRead(IEnumerable<Type> types) =>
@@ -101,59 +99,6 @@ public static class CodePreparation
         }
     }
 
-    /// <summary>
-    /// Content fills a list or a dictionary through the interfaces that take any object, and a copy reads it back so: code of the
-    /// framework's that comes compiled for no value, and that the first page or post to read a list of vectors compiled on the main
-    /// thread. The collection's type is compiled whole, for the component's own code, and those paths are run once on an empty one.
-    /// </summary>
-    private static void PrepareCollection(Type type)
-    {
-        if (!type.IsGenericType || type.ContainsGenericParameters || !type.GenericTypeArguments.Any(argument => argument.IsValueType)
-            || !Collections.TryAdd(type, true))
-            return;
-
-        try
-        {
-            // A member of any list's type is given a list.
-            Type made = type.GenericTypeArguments is [var item] && type.IsAssignableFrom(typeof(List<>).MakeGenericType(item))
-                ? typeof(List<>).MakeGenericType(item) : type;
-            if (made.IsAbstract)
-                return;
-
-            foreach (var method in MethodsOf(made))
-                Compile(method);
-
-            switch (Activator.CreateInstance(made))
-            {
-                case IList list when made.GenericTypeArguments is [var element]:
-                    Read(list);
-                    list.Add(element.IsValueType ? Activator.CreateInstance(element) : null);
-                    Read(list);
-                    list.Clear();
-                    break;
-                case IDictionary dictionary when made.GenericTypeArguments is [var key, var value]
-                    && (key.IsValueType || key == typeof(string)):
-                    Read(dictionary);
-                    dictionary[key.IsValueType ? Activator.CreateInstance(key)! : ""] =
-                        value.IsValueType ? Activator.CreateInstance(value) : null;
-                    Read(dictionary);
-                    dictionary.Clear();
-                    break;
-            }
-        }
-        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or TypeLoadException
-            or TargetInvocationException or MissingMethodException or MemberAccessException or InvalidCastException)
-        {
-            // Such a collection is compiled on its first use, as it would have been anyway.
-        }
-
-        static void Read(IEnumerable items)
-        {
-            foreach (object? item in items)
-                _ = item;
-        }
-    }
-
     private static IEnumerable<MethodBase> MethodsOf(Type type) =>
         type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared));
 
@@ -170,9 +115,6 @@ public static class CodePreparation
 
         try
         {
-            // A method that fills a slot of its type's table, such as a list's Add for the interfaces that it implements, is left
-            // uncompiled by the preparation until its entry has been asked for once: it was then compiled on its first call.
-            _ = method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
         }

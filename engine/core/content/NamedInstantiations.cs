@@ -83,16 +83,15 @@ internal static class NamedInstantiations
     internal static bool WaitUntilCompiled(TimeSpan patience) => Done.Wait(patience);
 
     /// <summary>Compiles what the method's code names, and what that names, on the calling thread.</summary>
-    /// <param name="ofOurs">How many of our own calls are followed from it.</param>
     /// <returns>How many methods were compiled.</returns>
-    internal static int CompileNamedBy(MethodBase method, int ofOurs = MostOfOurs)
+    internal static int CompileNamedBy(MethodBase method)
     {
         if (Shared is null)
             return 0;
 
         try
         {
-            return Walk(method, MostOfOurs - Math.Clamp(ofOurs, 0, MostOfOurs), 0);
+            return Walk(method, 0, 0);
         }
         finally
         {

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Threading;
 
@@ -41,9 +40,7 @@ public static class Warmup
     /// <summary>
     /// Compiles in the background, once in a process, the framework's lists and queries over vectors and numbers as pages and posts
     /// use them. Each is compiled for the type that it holds, on its first call, and none of those comes compiled ahead: a post met
-    /// for the first time compiled some 40 of them in one frame. So too the lists, queues and sorts of the input and the hit tests,
-    /// which the first tap and the first key of a run compiled in their frames, the vectorised sines that a rotation from angles
-    /// takes once it runs hot, and the JSON of a usage report.
+    /// for the first time compiled some 40 of them in one frame.
     /// </summary>
     public static void CompileCollectionsAhead()
     {
@@ -54,7 +51,7 @@ public static class Warmup
             _collectionsStarted = true;
         }
 
-        CompileAhead([() => RunCollectionsOnce(), () => CompileInputOnce(), () => RunVectorSinesOnce(), Analytics.PrepareAhead], []);
+        CompileAhead([() => RunCollectionsOnce()], []);
     }
 
     /// <summary>
@@ -133,18 +130,14 @@ public static class Warmup
             world.Step(1 / 60f);
         }
 
-        // And a body taken away, as a post's end or a caught fruit does.
-        float fallen = 3 - ball.Position.Y;
-        world.Remove(other);
-        world.Step(1 / 60f);
-        return fallen;
+        return 3 - ball.Position.Y;
     }
 
     /// <returns>A sum of what the queries gave, which tells that they really ran.</returns>
     /// <remarks>Touches nothing outside itself, and no random numbers: a page's seeded draws stay its own.</remarks>
     internal static float RunCollectionsOnce()
     {
-        foreach (Type item in new[] { typeof(int), typeof(float), typeof(Vector2), typeof(Vector3) })
+        foreach (Type item in new[] { typeof(float), typeof(Vector2), typeof(Vector3) })
         {
             foreach (string name in new[] { nameof(Rng.Shuffle), nameof(Rng.Shuffled) })
                 CodePreparation.Compile(typeof(Rng).GetMethod(name)!.MakeGenericMethod(item));
@@ -160,102 +153,13 @@ public static class Warmup
         List<Vector2> flat = Enumerable.Range(0, 3).Select(i => new Vector2(i, 1)).ToList();
         List<Vector3> points = Enumerable.Range(0, 3).Select(i => new Vector3(i, 1, 0)).ToList();
         List<Vector2> joined = new[] { flat, flat }.SelectMany(each => each).ToList();
-
-        // Counted numbers, as a deal of cards or a row of places is: copied into a list or an array, or gathered into a new one.
-        List<int> counted = [.. Enumerable.Range(0, 3)];
-        counted.AddRange(new List<int>(Enumerable.Range(3, 2)));
-        int[] dealt = Enumerable.Range(0, 2).ToArray();
         // From numbers that the compiler cannot work out ahead, near and far, which take paths of their own.
         (float sin, float cos) = MathF.SinCos(numbers[0]);
         (float farSin, float farCos) = MathF.SinCos(numbers[1] * 1e5f);
         return Exercise(1f, 2f) + Exercise(Vector2.Zero, Vector2.One) + Exercise(Vector3.Zero, Vector3.One)
-            + joined.Count + counted.Count + dealt.Length + points.Count + sorted[0] + lefts[0] + numbers.Max() + Enumerable.Range(0, 3).Select(i => i / 2f).ToList().Sum()
+            + joined.Count + points.Count + sorted[0] + lefts[0] + numbers.Max() + Enumerable.Range(0, 3).Select(i => i / 2f).ToList().Sum()
             + new[] { "a", "bc" }.Select(text => (float)text.Length).DefaultIfEmpty().Max()
             + sin * sin + cos * cos + farSin * farSin + farCos * farCos;
-    }
-
-    /// <summary>
-    /// The engine's input, its pointers and its hit tests, whose code keeps touches, keys and hits in lists of their own; and the
-    /// physics' meetings of colliders and its tests of shapes against shapes, which the first post that throws something runs.
-    /// </summary>
-    internal static Type[] InputTypes =>
-    [
-        typeof(Input), typeof(Input.Feed), typeof(Pointers), typeof(PointerTracker), typeof(HitTest), typeof(PointerEvent),
-        typeof(MeetingLedger), typeof(Intersection), typeof(CanvasItem),
-    ];
-
-    /// <returns>How many methods were compiled.</returns>
-    /// <remarks>
-    /// The input's state belongs to the main thread, so nothing of it is run here: the generics over values that these types keep are
-    /// compiled whole, and the meetings' code is read a call deep, which reading all their code did too, at four times the cost. A
-    /// key's comparer is made by the runtime when first asked for, which compiling cannot do.
-    /// </remarks>
-    internal static int CompileInputOnce()
-    {
-        const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
-            | BindingFlags.Instance | BindingFlags.Static;
-        Type[] types = [.. InputTypes.SelectMany(type => type.GetNestedTypes(Declared).Append(type))];
-
-        // The lists that they keep, whole, with their enumerators, their items' own pairs and the spans that they are read through.
-        Type[] held = [.. types.SelectMany(type => type.GetFields(Declared)).Select(field => field.FieldType)
-            .Concat(types.SelectMany(type => type.GetProperties(Declared)).Select(property => property.PropertyType))
-            .Where(type => type is { IsGenericType: true, ContainsGenericParameters: false }
-                && type.GenericTypeArguments.Any(argument => argument.IsValueType))
-            .Distinct()];
-        Type[] items = [.. held.SelectMany(type => type.GenericTypeArguments).Where(item => item.IsValueType).Distinct()];
-        int compiled = Compile(held
-            .Concat(held.SelectMany(NestedOf))
-            .Concat(items.Where(item => item.IsGenericType))
-            .Concat(items.SelectMany(SpansOf))
-            .Distinct());
-
-        // And what a meeting is told with, a call deep.
-        compiled += typeof(MeetingLedger).GetMethods(Declared).Sum(method => NamedInstantiations.CompileNamedBy(method, ofOurs: 1));
-        HashSet<Key> keys = [Key.Escape];
-        return keys.Remove(Key.Escape) && EqualityComparer<Key>.Default.Equals(Key.Enter, Key.Enter) ? compiled : 0;
-    }
-
-    private static Type[] SpansOf(Type item)
-    {
-        try
-        {
-            return [typeof(Span<>).MakeGenericType(item), typeof(ReadOnlySpan<>).MakeGenericType(item)];
-        }
-        catch (ArgumentException)
-        {
-            return [];
-        }
-    }
-
-    /// <summary>A generic's nested types made for its own arguments, such as a list's enumerator.</summary>
-    private static IEnumerable<Type> NestedOf(Type type)
-    {
-        foreach (Type nested in type.GetGenericTypeDefinition().GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
-        {
-            if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == type.GenericTypeArguments.Length)
-                yield return nested.MakeGenericType(type.GenericTypeArguments);
-        }
-    }
-
-    /// <returns>A sum of sines and cosines squared: 16.</returns>
-    /// <remarks>
-    /// A rotation from angles, such as <see cref="Quaternion.CreateFromYawPitchRoll"/>, takes the sines of its halves four at a time.
-    /// The runtime's ready code does so with the processor's narrower instructions, but once the rotation runs hot it is compiled
-    /// again for the wider ones, which call instances of the sines that come compiled for none; the first frame after that compiled
-    /// six of them, and a larger angle three more. Compiled here at once for this processor, as the rotation is then, this calls
-    /// them: small angles, angles past an eighth of a turn, and huge ones, which take a path of their own each.
-    /// </remarks>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
-    internal static float RunVectorSinesOnce()
-    {
-        float sum = 0;
-        foreach (var angles in new[] { Vector4.Create(1e-5f), new(0.1f, 0.2f, 0.3f, 0.7f), new(1, 2, 3, 100), new(1e7f, 2, 3, 4) })
-        {
-            (Vector4 sin, Vector4 cos) = Vector4.SinCos(angles);
-            sum += Vector4.Dot(sin, sin) + Vector4.Dot(cos, cos);
-        }
-
-        return sum;
     }
 
     /// <returns>The number of items left in the queue: 10.</returns>

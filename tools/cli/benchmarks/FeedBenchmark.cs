@@ -20,7 +20,7 @@ internal sealed class FeedBenchmark : Benchmark
         PackLayout.Default.Posts.SelectMany(post => post.NormalErrors).ToList().ForEach(app.AllowErrors);
         List<double> firstPass = [], later = [], allocated = [];
         var (collections, paused, compiledFirst, compiledLater) = (0, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero);
-        long methodsFirst = 0, inFramesFirst = 0;
+        long methodsFirst = 0;
         HashSet<int> seen = [];
         (double Heap, double Process) early = default;
         for (int shown = 1; shown <= Many; shown++)
@@ -32,7 +32,6 @@ internal sealed class FeedBenchmark : Benchmark
                 var (bytes, collected, pause) = (GC.GetTotalAllocatedBytes(), GC.CollectionCount(1), GC.GetTotalPauseDuration());
                 var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
-                int frame = app.FrameMs.Count;
                 double longest = StepOn(app, screen);
                 string titles = string.Join("+", Scenes.FindAll<PostScreen>().Select(post => post.Post?.Title));
                 steps[^1] = (steps[^1].Frame, $"{steps[^1].Step} {titles}");
@@ -43,7 +42,6 @@ internal sealed class FeedBenchmark : Benchmark
                 {
                     compiledFirst += compiled;
                     methodsFirst += System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods;
-                    inFramesFirst += app.FrameCompiled.Skip(frame).Sum();
                 }
                 else
                     compiledLater += compiled;
@@ -73,7 +71,6 @@ internal sealed class FeedBenchmark : Benchmark
             new("The same when a post is met for the first time, with compiling", firstPass.Max(), "ms", AtMost: 16),
             new("The same: the main thread's compiling over all first meetings", compiledFirst.TotalMilliseconds, "ms"),
             new("The same: methods the main thread compiled over all first meetings", methodsFirst, ""),
-            new("The same: of those, in the frames themselves, not in the bench's own steps between them", inFramesFirst, ""),
             new("Stepping to the next post: the main thread's compiling over all steps after the first meetings",
                 compiledLater.TotalMilliseconds, "ms"),
             new("Stepping to the next post: managed memory allocated in the median step", Median(allocated), "MB"),

@@ -21,13 +21,6 @@ internal sealed class FrameProbe : IDisposable
     private FrameProbe(Rehearsal.Stage stage, double threshold)
     {
         (_stage, _threshold) = (stage, threshold);
-
-        // The probe's lists of its own records are compiled on their first use, and on the first that grows them, which fell into
-        // the first frames that it measured: they are used here, before any, and forgotten.
-        _ = With(With([], default), default)[1];
-        for (int i = 0; i < 9; i++)
-            Record();
-        _snapshots.Clear();
         MainThread.Post(Take);
     }
 
@@ -64,30 +57,23 @@ internal sealed class FrameProbe : IDisposable
         _jit.Dispose();
     }
 
-    private static List<Collection> With(List<Collection> last, Collection added) => [.. last, added];
-
     private void Take()
     {
         if (_isOver)
             return;
 
-        Record();
-        MainThread.Post(Take);
-    }
-
-    private void Record()
-    {
         var last = _snapshots.Count > 0 ? _snapshots[^1].Collections : [];
         var info = GC.GetGCMemoryInfo(GCKind.Any);
         List<Collection> collections = last.Count > 0 && last[^1].Index == info.Index || info.Index == 0
             ? last
-            : With(last, new(info.Index, info.Generation, info.Compacted, info.Concurrent,
+            : [.. last, new(info.Index, info.Generation, info.Compacted, info.Concurrent,
                 info.PauseDurations.ToArray().Sum(pause => pause.TotalMilliseconds), info.PromotedBytes / 1e6,
-                info.PinnedObjectsCount, info.GenerationInfo[0].SizeBeforeBytes / 1e6));
+                info.PinnedObjectsCount, info.GenerationInfo[0].SizeBeforeBytes / 1e6)];
         _snapshots.Add(new(_stage.FrameMs.Count, Stopwatch.GetTimestamp(),
             GC.GetTotalPauseDuration().TotalMilliseconds, System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds,
             System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), GC.GetAllocatedBytesForCurrentThread(), collections,
             Scheduled.OfThisThread()));
+        MainThread.Post(Take);
     }
 
     private readonly record struct Snapshot(int Frame, long At, double PauseMs, double JitMs, long JitCount, long Allocated,

@@ -10,15 +10,12 @@ public sealed class CodePreparationTests
     [Fact]
     public void Methods_prepared_on_another_thread_are_not_compiled_again_where_they_are_first_called()
     {
-        var worker = new Thread(() => CodePreparation.Prepare([typeof(Prepared), typeof(Slotted)]));
+        var worker = new Thread(() => CodePreparation.Prepare(typeof(Prepared)));
         worker.Start();
         worker.Join();
-        var slotted = new Slotted();
 
-        // Each call also compiles its own lambda. A method that implements an interface fills a slot of its type's table, as a
-        // list's Add does, and the preparation left such a method to its first call.
-        Assert.Equal((1, 1, 2),
-            (CompiledBy(() => Prepared.Twice(2)), CompiledBy(() => slotted.Twice(2)), CompiledBy(() => Unprepared.Twice(2))));
+        // Each call also compiles its own lambda.
+        Assert.Equal((1, 2), (CompiledBy(() => Prepared.Twice(2)), CompiledBy(() => Unprepared.Twice(2))));
     }
 
     [Fact]
@@ -31,26 +28,6 @@ public sealed class CodePreparationTests
 
         Assert.NotNull(load.Asset);
         Assert.Equal(1, CompiledBy(() => lower_case.Kit.AheadPart.Twice(2)));
-    }
-
-    [Fact]
-    public void Lists_and_dictionaries_of_values_that_content_fills_are_read_and_copied_without_compiling_the_frameworks_code()
-    {
-        using var rig = new Rig();
-        var load = rig.OpenBundle(("marked.template.json", """
-            { "lower_case.Kit.Marked": { "Marks": [{ "Distance": 1 }, { "Distance": 2 }], "Named": { "a": { "Distance": 3 } } } }
-            """)).LoadAsync("marked", typeof(SceneObject));
-
-        // The load prepares the component's type on a worker; the main thread reads its members and a copy reads them back.
-        var compiled = CompiledHere.NamesBy(() =>
-        {
-            rig.Until(() => load.IsDone);
-            ((SceneObject)load.Asset!).Clone().DestroyNow();
-        }).Where(name => name.Contains("lower_case.Kit.Mark", StringComparison.Ordinal) && !name.StartsWith("lower_case", StringComparison.Ordinal));
-
-        var marked = ((SceneObject)load.Asset!).Get<lower_case.Kit.Marked>()!;
-        Assert.Equal((2, 3f), (marked.Marks.Count, marked.Named["a"].Distance));
-        Assert.Equal("", string.Join("\n", compiled));
     }
 
     [Fact]
@@ -266,17 +243,6 @@ public sealed class CodePreparationTests
     {
         [MethodImpl(MethodImplOptions.NoInlining)]
         public static int Twice(int value) => value * 2;
-    }
-
-    private interface IDoubling
-    {
-        int Twice(int value);
-    }
-
-    private sealed class Slotted : IDoubling
-    {
-        [MethodImpl(MethodImplOptions.NoInlining)]
-        public int Twice(int value) => value * 2;
     }
 
     private static class Unprepared

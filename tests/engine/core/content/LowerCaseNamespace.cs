@@ -31,15 +31,3 @@ public sealed class Others : Quelto.Engine.Component
     [Quelto.Engine.Serialized] public float Size { get; set; }
     [Quelto.Engine.Serialized] public string Label { get; set; } = "";
 }
-
-// Nothing else in the process keeps a mark in a list or a dictionary.
-public struct Mark
-{
-    public float Distance;
-}
-
-public sealed class Marked : Quelto.Engine.Component
-{
-    public System.Collections.Generic.List<Mark> Marks = [];
-    public System.Collections.Generic.Dictionary<string, Mark> Named = [];
-}
