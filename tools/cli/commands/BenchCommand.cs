@@ -18,7 +18,24 @@ internal sealed class BenchCommand : IToolCommand
             AllowMultipleArgumentsPerToken = true,
         };
 
-        var command = new Command("bench", "Measure speed, memory and accuracy against their targets.") { groups, only, minutes, pages };
+        var shape = new Option<string?>("--shape")
+        {
+            Description = "The tracking trial films only the shapes of frame whose names contain this text, such as 1080 x 1920.",
+        };
+        var subject = new Option<string?>("--subject")
+        {
+            Description = "The tracking trial films only the subjects whose names contain this text: photograph, lineart, coloured, stranger.",
+        };
+        var withoutSift = new Option<bool>("--without-sift") { Description = "The tracking trial leaves out per-frame SIFT." };
+        var frames = new Option<bool>("--frames")
+        {
+            Description = "The tracking trial prints every shot's frames: . within 5 px, o further off, x not found, W a wrong page.",
+        };
+
+        var command = new Command("bench", "Measure speed, memory and accuracy against their targets.")
+        {
+            groups, only, minutes, pages, shape, subject, withoutSift, frames,
+        };
         command.SetAction(parsed =>
         {
             string[] wanted = parsed.GetValue(groups) ?? [];
@@ -27,6 +44,8 @@ internal sealed class BenchCommand : IToolCommand
                 LeakBenchmark.Budget = TimeSpan.FromMinutes(budget);
             if (parsed.GetValue(pages) is { Length: > 0 } counts)
                 TrackingIndex.Pages = counts.All(count => count > 0) ? counts : throw new ArgumentException("A book has at least one sheet.");
+            (TrackingTrial.ShapeFilter, TrackingTrial.SubjectFilter) = (parsed.GetValue(shape) ?? "", parsed.GetValue(subject) ?? "");
+            (TrackingTrial.WithSift, TrackingTrial.ShowFrames) = (!parsed.GetValue(withoutSift), parsed.GetValue(frames));
             var chosen = all.Where(benchmark => (wanted.Length == 0 || wanted.Contains(benchmark.Group))
                 && benchmark.GetType().Name.Contains(filter, StringComparison.OrdinalIgnoreCase));
 

@@ -30,6 +30,18 @@ internal sealed class TrackingTrial : Benchmark
 
     public override string Group => "tracking";
 
+    /// <summary>Only the shapes whose names contain this text; every shape when empty.</summary>
+    public static string ShapeFilter { get; set; } = "";
+
+    /// <summary>Only the subjects whose names contain this text; every subject when empty.</summary>
+    public static string SubjectFilter { get; set; } = "";
+
+    /// <summary>Whether per-frame SIFT is measured beside the tracker.</summary>
+    public static bool WithSift { get; set; } = true;
+
+    /// <summary>Whether each shot's frames are printed: '.' within 5 px, 'o' further off, 'x' not found, 'W' a wrong page.</summary>
+    public static bool ShowFrames { get; set; }
+
     /// <summary>The frames that a phone, held either way, and a desktop's webcam give.</summary>
     private static readonly (string Name, Lens Lens)[] Shapes =
     [
@@ -47,7 +59,7 @@ internal sealed class TrackingTrial : Benchmark
             [.. book.Take(Pages).Select((page, i) => TargetData.FromBytes(TargetData.FromPicture($"{i}", page).ToBytes()))];
         yield return new Figure("third-party pictures among the pages (1 = yes)", TrialBook.HasOutsidePictures ? 1 : 0, "");
         yield return new Figure("a page's target file", targets.Average(target => target.ToBytes().Length) / 1000, "kB");
-        foreach (var (name, lens) in Shapes)
+        foreach (var (name, lens) in Shapes.Where(shape => shape.Name.Contains(ShapeFilter, StringComparison.OrdinalIgnoreCase)))
         {
             foreach (var figure in Film(book, targets, lens))
                 yield return figure with { Name = $"{name}: {figure.Name}" };
@@ -57,9 +69,11 @@ internal sealed class TrackingTrial : Benchmark
     private static IEnumerable<Figure> Film(Picture[] book, TargetData[] targets, Lens lens)
     {
         ConcurrentBag<Result> ours = [], theirs = [];
-        Parallel.ForEach(Enum.GetValues<Subject>(), subject =>
+        ConcurrentBag<(string Name, string Frames)> shots = [];
+        List<(Subject Subject, ShotKind Kind, int Seed, int Page)> planned = [];
+        foreach (var subject in Enum.GetValues<Subject>()
+            .Where(subject => subject.ToString().Contains(SubjectFilter, StringComparison.OrdinalIgnoreCase)))
         {
-            using var sift = new PerFrameSift(book.Take(Pages));
             int seed = 100 * (int)subject;
             int[] pages = [.. Enumerable.Range(0, book.Length).Where(i =>
                 subject == Subject.Stranger ? i >= Pages : i < Pages && TrialBook.IsPhoto(i) == (subject == Subject.Photograph))];
@@ -67,13 +81,32 @@ internal sealed class TrackingTrial : Benchmark
                 .SelectMany(kind => Enumerable.Repeat(kind, subject == Subject.Stranger ? 1 : Takes)))
             {
                 int page = pages[++seed % pages.Length];
-                var picture = subject == Subject.Coloured ? TrialArt.Coloured(book[page], seed) : book[page];
-                Score(new Shot(kind, picture, seed, lens), new Result(subject, kind, page), targets, sift, ours, theirs);
+                planned.Add((subject, kind, seed, page));
             }
-        });
+        }
+
+        // Each shot is filmed and followed on its own, so they share the cores; the yardstick is one for each thread.
+        Parallel.ForEach(planned, () => WithSift ? new PerFrameSift(book.Take(Pages)) : null, (shot, _, sift) =>
+        {
+            var (subject, kind, seed, page) = shot;
+            var picture = subject == Subject.Coloured ? TrialArt.Coloured(book[page], seed) : book[page];
+            string frames = Score(new Shot(kind, picture, seed, lens), new Result(subject, kind, page), targets, sift, ours, theirs);
+            shots.Add(($"{subject} {kind} seed {seed} page {page}", frames));
+            return sift;
+        }, sift => sift?.Dispose());
+
+        if (ShowFrames)
+        {
+            foreach (var (name, frames) in shots.OrderBy(shot => shot.Name, StringComparer.Ordinal))
+                Console.WriteLine($"{lens.Width} x {lens.Height} {name,-36} {frames}");
+        }
 
         Result[] known = [.. ours.Where(result => result.Subject != Subject.Stranger)];
         Result[] knownToSift = [.. theirs.Where(result => result.Subject != Subject.Stranger)];
+        yield return new Figure("frames with a wrong page", ours.Count(result => result.IsWrong), $"of {ours.Count}", AtMost: 0);
+        if (known.Length == 0)
+            yield break;
+
         yield return new Figure("corners within 5 px, all frames", Share(known), "%", AtLeast: 99);
         foreach (var group in known.GroupBy(result => result.Subject))
             yield return new Figure($"  {group.Key}", Share(group), "%", AtLeast: group.Key == Subject.Coloured ? 99 : null);
@@ -83,13 +116,17 @@ internal sealed class TrackingTrial : Benchmark
             yield return new Figure($"  {group.Key}", Share(group), "%", AtLeast: aim);
         }
 
-        double ms = Median(known.Select(result => result.Ms)), siftMs = Median(knownToSift.Select(result => result.Ms));
+        double ms = Median(known.Select(result => result.Ms));
         var steps = known.Where(result => result.Kind == ShotKind.Still && result.Step is not null).Select(result => result.Step!.Value);
         yield return new Figure("median error", Median(known.Select(result => result.Error)), "px", AtMost: 0.3);
         yield return new Figure(
-            "jitter at rest (RMS step between frames)", Math.Sqrt(steps.Average(step => step * step)), "px", AtMost: 0.1);
-        yield return new Figure("frames with a wrong page", ours.Count(result => result.IsWrong), $"of {ours.Count}", AtMost: 0);
+            "jitter at rest (RMS step between frames)", Math.Sqrt(steps.DefaultIfEmpty(double.NaN).Average(step => step * step)), "px",
+            AtMost: 0.1);
         yield return new Figure("median time a frame", ms, "ms");
+        if (knownToSift.Length == 0)
+            yield break;
+
+        double siftMs = Median(knownToSift.Select(result => result.Ms));
         yield return new Figure("per-frame SIFT: within 5 px, all frames", Share(knownToSift), "%");
         foreach (var kind in new[] { ShotKind.Shaking, ShotKind.Covered })
             yield return new Figure($"per-frame SIFT:   {kind}", Share(knownToSift.Where(result => result.Kind == kind)), "%");
@@ -98,9 +135,11 @@ internal sealed class TrackingTrial : Benchmark
         yield return new Figure("time against per-frame SIFT", ms / siftMs, "x", AtMost: 0.125);
     }
 
-    private static void Score(
-        Shot shot, Result blank, TargetData[] targets, PerFrameSift sift, ConcurrentBag<Result> ours, ConcurrentBag<Result> theirs)
+    /// <summary>Follows the shot and scores each frame; returns the frames' marks.</summary>
+    private static string Score(
+        Shot shot, Result blank, TargetData[] targets, PerFrameSift? sift, ConcurrentBag<Result> ours, ConcurrentBag<Result> theirs)
     {
+        var marks = new System.Text.StringBuilder();
         using var tracker = new VisionTracker(SearchMode.Synchronous);
         tracker.SetTargets(targets);
         Quad? before = null;
@@ -118,17 +157,22 @@ internal sealed class TrackingTrial : Benchmark
             double ms = Ms(() => found = tracker.Track(frame.Picture, shot.Lens, frame.Seconds) is [var seen]
                 ? (Array.IndexOf(targets, seen.Target), seen.Corners)
                 : null);
-            ours.Add(Judge(found, ms) with { Step = found is { } now ? before?.DistanceTo(now.Outline) : null });
+            var judged = Judge(found, ms) with { Step = found is { } now ? before?.DistanceTo(now.Outline) : null };
+            ours.Add(judged);
+            marks.Append(judged.IsWrong ? 'W' : found is null ? 'x' : judged.Error <= WithinPixels ? '.' : 'o');
             before = found?.Outline;
-            if (index % SiftEvery == 0 && blank.Subject != Subject.Stranger)
+            if (sift is not null && index % SiftEvery == 0 && blank.Subject != Subject.Stranger)
             {
                 ms = Ms(() => found = sift.Find(frame.Picture));
                 theirs.Add(Judge(found, ms));
             }
         }
+
+        return marks.ToString();
     }
 
-    private static double Share(IEnumerable<Result> results) => results.Average(result => result.Error <= WithinPixels ? 100.0 : 0);
+    private static double Share(IEnumerable<Result> results) =>
+        results.Select(result => result.Error <= WithinPixels ? 100.0 : 0).DefaultIfEmpty(double.NaN).Average();
 
     private sealed record Result(
         Subject Subject, ShotKind Kind, int Page, double Ms = 0, double Error = 0, double? Step = null, bool IsWrong = false);
