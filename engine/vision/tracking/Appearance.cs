@@ -19,8 +19,9 @@ internal sealed class Appearance
 
     public void Offer(FramePyramid frame, in Alignment aligned, float smear, double seconds)
     {
+        // A weaker fit may be a few pixels off, and a stand-in lifted from it would hold every frame of the next second as far off.
         var (page, printed) = (aligned.Target, aligned.Target.Faces[0]);
-        if (page.Kind != TargetKind.Image || aligned.Support < 0.65f || (smear >= _smear && seconds - _takenAt < SecondsKept))
+        if (page.Kind != TargetKind.Image || aligned.Support < 0.8f || (smear >= _smear && seconds - _takenAt < SecondsKept))
             return;
 
         var outline = aligned.Placement.Outline(page);
