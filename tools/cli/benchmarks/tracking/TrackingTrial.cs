@@ -85,8 +85,10 @@ internal sealed class TrackingTrial : Benchmark
             }
         }
 
-        // Each shot is filmed and followed on its own, so they share the cores; the yardstick is one for each thread.
-        Parallel.ForEach(planned, () => WithSift ? new PerFrameSift(book.Take(Pages)) : null, (shot, _, sift) =>
+        // Each shot is filmed and followed on its own, so they share the cores; the yardstick is one for each thread. The pool would add
+        // threads while shots run long, and each holds its frames and a yardstick, so there are no more than cores.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
+        Parallel.ForEach(planned, options, () => WithSift ? new PerFrameSift(book.Take(Pages)) : null, (shot, _, sift) =>
         {
             var (subject, kind, seed, page) = shot;
             var picture = subject == Subject.Coloured ? TrialArt.Coloured(book[page], seed) : book[page];
