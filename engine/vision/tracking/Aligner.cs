@@ -44,7 +44,13 @@ internal sealed class Aligner
         if (aligned.Holds && !aligned.Convinces)
             aligned = Align(frame, target, aligned.Placement, default);
         if (aligned.Convinces)
-            return aligned;
+        {
+            // Some blur leaves a page enough to convince unsmeared, but placed a few pixels along the streak; drawn as blurred as the
+            // frame, it fits where it really lies.
+            var blur = FindSmear(frame, target, aligned.Placement, null);
+            return blur != default && Align(frame, target, aligned.Placement, blur) is { Convinces: true } smeared
+                && smeared.Quality > aligned.Quality ? smeared with { Smear = blur } : aligned;
+        }
 
         // Blur wipes out what tells pages apart (any line of print becomes a bar), so a smeared match must be nearly complete, or else
         // rest on many clear corners over the middle of the page as well: no lines turned into bars give that much.
@@ -54,10 +60,13 @@ internal sealed class Aligner
 
         aligned = Align(frame, target, rough.Placement, smear);
         if (aligned.Holds)
-            aligned = Align(frame, target, aligned.Placement, FindSmear(frame, target, aligned.Placement, null));
+        {
+            smear = FindSmear(frame, target, aligned.Placement, null);
+            aligned = Align(frame, target, aligned.Placement, smear);
+        }
 
         return aligned is { Convinces: true, Support: >= 0.85f, CentralSupport: >= 0.85f }
-            or { Convinces: true, Support: >= 0.5f, CentralSupport: >= 0.5f, Evidence: >= 25 } ? aligned : null;
+            or { Convinces: true, Support: >= 0.5f, CentralSupport: >= 0.5f, Evidence: >= 25 } ? aligned with { Smear = smear } : null;
     }
 
     /// <param name="smear">The motion blur in frame pixels.</param>

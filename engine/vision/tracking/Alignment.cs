@@ -9,6 +9,9 @@ namespace Quelto.Vision;
 internal readonly record struct Alignment(
     TargetData Target, Placement Placement, int Tried, int Agreeing, float CentralSupport, float Likeness, float Evidence)
 {
+    /// <summary>The motion blur under which the target was found, when a search found it in a blurred frame.</summary>
+    public Vector2 Smear { get; init; }
+
     public float Support => Tried == 0 ? 0 : Agreeing / (float)Tried;
     public float Quality => Support * Likeness;
 

@@ -6,7 +6,7 @@ internal sealed class Track(Alignment found, double seconds)
     private readonly SightingFilter _filter = new();
     private readonly Appearance _appearance = new();
     private Vector2 _motion;
-    private Vector2 _smear;
+    private Vector2 _smear = found.Smear;
     private bool _isFresh = true;
     private bool _isOnPrint = true;
 
@@ -65,7 +65,8 @@ internal sealed class Track(Alignment found, double seconds)
             if (IsSeen && aligner.Polish(frame, Target, last.Shifted(_motion), default, sparsely: true) is { Holds: true } near
                 && near.Support >= MathF.Max(0.6f, 0.85f * Latest.Support))
                 return (near, default);
-            if (Try(Target, last.Shifted(_motion), default))
+            // A page first found in a blurred frame is followed under that blur, or else its first hold is the unsmeared misfit.
+            if (Try(Target, last.Shifted(_motion), _isFresh ? _smear : default))
                 return best;
         }
 

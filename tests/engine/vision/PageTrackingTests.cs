@@ -98,6 +98,24 @@ public class PageTrackingTests
         Assert.Matches("^x{0,3}\\.+$", held);
     }
 
+    [Theory]
+    [InlineData(2, 9)]
+    [InlineData(3, 9)]
+    [InlineData(3, 210)]
+    public void A_coloured_drawing_found_in_a_shaken_frame_is_within_5_px_from_its_first_find(int page, int seed)
+    {
+        // Blur can leave a page enough to convince unsmeared, placed a few pixels along the streak; drawn as blurred, it fits.
+        var webcam = Lens.FromFieldOfView(1280, 720);
+        using var tracker = Book.Tracker();
+
+        string held = string.Concat(new Shot(ShotKind.Shaking, TrialArt.Coloured(Book.Pictures[page], seed), seed, webcam).Frames()
+            .Take(15).Select(frame => tracker.Track(frame.Picture, webcam, frame.Seconds) is [var seen]
+                ? seen.Target != Book.Targets[page] ? 'W' : seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
+                : 'x'));
+
+        Assert.Matches("^x{0,3}\\.+$", held);
+    }
+
     [Fact]
     public void A_lifted_picture_of_the_page_gives_way_to_a_frame_as_sharp_that_fits_better_and_never_to_a_blurrier_one()
     {
