@@ -95,9 +95,11 @@ public partial class Paintable : Trackable
         base.Trackable_OnAwake();
 
         // Otherwise the first scan of a run compiles the whole pipeline on the main thread, in the frames that show its figure. What
-        // the frame that finds the page runs first, the page's own code and its guide's, is compiled before the rest of the library.
+        // the frame that finds the page runs first, the page's own code and its guide's, is compiled before the rest of the library;
+        // the guide's assets are read ahead too.
         if (IsPaintable)
         {
+            ScanHelpers.ScanHelper_MagicShine.LoadAhead();
             Type page = GetType();
             Workers.Run(() =>
             {

@@ -183,6 +183,27 @@ public sealed class ScanTests
         Assert.Empty(scanPath.Except(Paintable.PreparedAhead.Value));
     }
 
+    [Fact]
+    public void The_first_guide_and_progress_display_are_made_from_what_the_waking_page_read_ahead()
+    {
+        // The frame that finds the first page makes both, and would otherwise read their files there.
+        using var book = new Book("puppy");
+        book.Until(() => ScanHelper_MagicShine.ReadAhead.All(load => load.IsDone));
+        var (template, zoom, sparkles) = ScanHelper_MagicShine.ReadAhead switch
+        {
+            [var a, var b, var c] => (a.Asset, b.Asset, c.Asset),
+            _ => throw new InvalidOperationException("Nothing was read ahead."),
+        };
+
+        Assert.IsType<SceneObject>(template);
+        Assert.Same(template, Resources.Load<SceneObject>(ScanHelper_MagicShine.PrefabPath));
+        book.MoveCamera(book.View with { Distance = 3 });
+        book.Page("puppy").Trackable_ReStart();
+        book.Step(2);
+        Assert.Same(zoom, book.Find<Renderer>("OverlayPlane_pic").SharedMaterial.MainTexture);
+        Assert.NotNull(Assert.IsType<SceneObject>(sparkles).Get<ParticleEmitter>());
+    }
+
     private sealed class FailingOnce(bool whileRectifying) : Imaging
     {
         private bool _hasFailed;
