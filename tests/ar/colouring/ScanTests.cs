@@ -204,6 +204,27 @@ public sealed class ScanTests
         Assert.NotNull(Assert.IsType<SceneObject>(sparkles).Get<ParticleEmitter>());
     }
 
+    [Fact]
+    public void What_the_frame_that_finds_a_page_makes_and_runs_is_compiled_before_the_rest_of_the_library()
+    {
+        using var book = new Book("puppy");
+        Paintable page = book.Page("puppy");
+        book.MoveCamera(book.View with { Distance = 3 });
+        page.Trackable_ReStart();
+        book.Step(2);
+
+        Type[] made =
+        [
+            .. new[] { page.ScanHelper!.SceneObject, page.ProgressDisplayInstance! }
+                .SelectMany(made => made.GetAllInChildren<Component>(includeInactive: true))
+                .Concat(Scenes.FindAll<TargetEngine.TargetBehaviour>()).Concat(Scenes.FindAll<TargetEngine.TargetEngineBehaviour>())
+                .Select(component => component.GetType()).Where(type => type.Assembly == typeof(Paintable).Assembly).Distinct(),
+        ];
+
+        Assert.NotEmpty(made);
+        Assert.Equal([], made.Except(Paintable.ReadFirst));
+    }
+
     private sealed class FailingOnce(bool whileRectifying) : Imaging
     {
         private bool _hasFailed;
