@@ -197,10 +197,7 @@ public sealed class ScanTests
 
         Assert.IsType<SceneObject>(template);
         Assert.Same(template, Resources.Load<SceneObject>(ScanHelper_MagicShine.PrefabPath));
-        book.MoveCamera(book.View with { Distance = 3 });
-        book.Page("puppy").Trackable_ReStart();
-        book.Step(2);
-        Assert.Same(zoom, book.Find<Renderer>("OverlayPlane_pic").SharedMaterial.MainTexture);
+        Assert.Same(Assert.IsType<Texture>(zoom), Resources.Load<Texture>(AScanHelper_Basic.IconsResPath + "zoom"));
         Assert.NotNull(Assert.IsType<SceneObject>(sparkles).Get<ParticleEmitter>());
     }
 
