@@ -55,6 +55,16 @@ public partial class Paintable : Trackable
     /// </summary>
     internal static readonly Lazy<Type[]> PreparedAhead = new(() => typeof(Paintable).Assembly.GetTypes());
 
+    /// <summary>
+    /// What the frame that finds a page makes and runs besides the page: its guide, its progress display and the tracker's
+    /// behaviours, which hand the detection over, with the meshes of the guide's planes and the pictures it lays on the screen.
+    /// </summary>
+    internal static readonly Type[] ReadFirst =
+    [
+        typeof(ScanHelper_MagicShine), typeof(ProgressDisplay_MagicShine), typeof(TargetEngine.TargetEngineBehaviour),
+        typeof(TargetEngine.TargetBehaviour), typeof(TargetEngine.ImageTargetBehaviour), typeof(Mesh), typeof(Overlay),
+    ];
+
     /// <summary>How far the furthest colouring page in view has come; 0 when none is on its way.</summary>
     public static float GetBestProgress() =>
         TrackingOnes.OfType<Paintable>().Select(page => page.GetProgress()).Where(progress => progress < 1).Append(0).Max();
@@ -95,13 +105,15 @@ public partial class Paintable : Trackable
         base.Trackable_OnAwake();
 
         // Otherwise the first scan of a run compiles the whole pipeline on the main thread, in the frames that show its figure. What
-        // the frame that finds the page runs first, the page's own code and its guide's, is compiled before the rest of the library.
+        // the frame that finds the page runs first, the page's own code and what it makes there, is compiled before the rest of the
+        // library; the guide's assets are read ahead too.
         if (IsPaintable)
         {
+            ScanHelper_MagicShine.LoadAhead();
             Type page = GetType();
             Workers.Run(() =>
             {
-                CodePreparation.PrepareWithGenericsHere([page, typeof(ScanHelpers.ScanHelper_MagicShine)]);
+                CodePreparation.PrepareWithGenericsHere([page, .. ReadFirst]);
                 CodePreparation.PrepareWithGenerics(PreparedAhead.Value);
             });
         }

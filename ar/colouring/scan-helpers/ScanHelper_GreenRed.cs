@@ -7,6 +7,8 @@ public partial class ScanHelper_GreenRed : AScanHelper_Basic
     private const float PictureOpacity = 0.75f;
     private const float TintsPerSecond = 5;
 
+    private protected const string ZoomPicturePath = IconsResPath + Art.Zoom;
+
     private static Art? _shared;
 
     private Renderer _zoomPicture = null!;
@@ -129,7 +131,9 @@ public partial class ScanHelper_GreenRed : AScanHelper_Basic
             ScanPlaneMat_zoom = new Material(ShaderName) { Color = Color.White.WithAlpha(PictureOpacity), MainTexture = Overlay_Zoom };
 
         public Material ScanPlaneMat_zoom { get; }
-        public Texture? Overlay_Zoom => Picture("zoom");
+        public const string Zoom = "zoom";
+
+        public Texture? Overlay_Zoom => Picture(Zoom);
         public Texture? Overlay_Move => Picture("move");
         public Texture? Overlay_Rotate => Picture("rotate");
         public Texture? Overlay_Scan => Picture("scan");

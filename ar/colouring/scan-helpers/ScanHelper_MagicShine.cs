@@ -8,7 +8,31 @@ public class ScanHelper_MagicShine : ScanHelper_GreenRed
     private static readonly Color Good = new(1, 0.9f, 0, 0.6f);
     private static readonly Color Bad = new(0.1f, 0, 0.2f, 0.3f);
 
+    // Held for the process, as the guides' shared pictures are once the first guide has been made; read again only from
+    // another set of built-in assets.
+    private static (Bundle From, AssetLoad[] Loads)? _readAhead;
+
     private Material? _plane, _r1, _r2, _r3;
+
+    /// <summary>What <see cref="LoadAhead"/> asked for: the template, the zoom picture and the sparkles, in that order.</summary>
+    internal static IReadOnlyList<AssetLoad> ReadAhead => _readAhead?.Loads ?? [];
+
+    /// <summary>
+    /// Has the guide's template, its zoom picture and the sparkles of the page's progress display decoded on a worker, once in
+    /// a process: the frame that finds the first page makes the guide and the display, and would otherwise read them there.
+    /// </summary>
+    public static void LoadAhead()
+    {
+        if (_readAhead?.From == Resources.Bundle)
+            return;
+
+        _readAhead = (Resources.Bundle,
+        [
+            Resources.LoadAsync(PrefabPath, typeof(SceneObject)),
+            Resources.LoadAsync(ZoomPicturePath, typeof(Texture)),
+            Resources.LoadAsync(ProgressDisplay_MagicShine.DefaultPrefabPath, typeof(SceneObject)),
+        ]);
+    }
 
     protected override void OnFrame()
     {

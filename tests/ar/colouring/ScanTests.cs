@@ -183,6 +183,45 @@ public sealed class ScanTests
         Assert.Empty(scanPath.Except(Paintable.PreparedAhead.Value));
     }
 
+    [Fact]
+    public void The_first_guide_and_progress_display_are_made_from_what_the_waking_page_read_ahead()
+    {
+        // The frame that finds the first page makes both, and would otherwise read their files there.
+        using var book = new Book("puppy");
+        book.Until(() => ScanHelper_MagicShine.ReadAhead.All(load => load.IsDone));
+        var (template, zoom, sparkles) = ScanHelper_MagicShine.ReadAhead switch
+        {
+            [var a, var b, var c] => (a.Asset, b.Asset, c.Asset),
+            _ => throw new InvalidOperationException("Nothing was read ahead."),
+        };
+
+        Assert.IsType<SceneObject>(template);
+        Assert.Same(template, Resources.Load<SceneObject>(ScanHelper_MagicShine.PrefabPath));
+        Assert.Same(Assert.IsType<Texture>(zoom), Resources.Load<Texture>(AScanHelper_Basic.IconsResPath + "zoom"));
+        Assert.NotNull(Assert.IsType<SceneObject>(sparkles).Get<ParticleEmitter>());
+    }
+
+    [Fact]
+    public void What_the_frame_that_finds_a_page_makes_and_runs_is_compiled_before_the_rest_of_the_library()
+    {
+        using var book = new Book("puppy");
+        Paintable page = book.Page("puppy");
+        book.MoveCamera(book.View with { Distance = 3 });
+        page.Trackable_ReStart();
+        book.Step(2);
+
+        Type[] made =
+        [
+            .. new[] { page.ScanHelper!.SceneObject, page.ProgressDisplayInstance! }
+                .SelectMany(made => made.GetAllInChildren<Component>(includeInactive: true))
+                .Concat(Scenes.FindAll<TargetEngine.TargetBehaviour>()).Concat(Scenes.FindAll<TargetEngine.TargetEngineBehaviour>())
+                .Select(component => component.GetType()).Where(type => type.Assembly == typeof(Paintable).Assembly).Distinct(),
+        ];
+
+        Assert.NotEmpty(made);
+        Assert.Equal([], made.Except(Paintable.ReadFirst));
+    }
+
     private sealed class FailingOnce(bool whileRectifying) : Imaging
     {
         private bool _hasFailed;

@@ -130,6 +130,21 @@ internal sealed class FrameProbe : IDisposable
 
         private readonly List<(long At, string What)> _collector = [];
         private long _suspending, _started;
+        private string _reason = "";
+
+        // The runtime's numbers for why a collection began.
+        private static readonly Dictionary<int, string> Reasons = new()
+        {
+            [0] = "small allocations",
+            [1] = "an induced collection",
+            [2] = "low memory",
+            [4] = "large allocations",
+            [5] = "no room for small objects",
+            [6] = "no room for large objects",
+            [7] = "an induced collection not forced",
+            [8] = "the collector's own reasons",
+            [10] = "an induced compacting collection",
+        };
 
         public IEnumerable<string> CollectorDuring(long from, long to)
         {
@@ -151,10 +166,13 @@ internal sealed class FrameProbe : IDisposable
                     return;
                 case "GCStart_V2":
                     _started = now;
+                    _reason = written.Payload is { Count: > 2 } started
+                        ? $" gen{started[1]} for {Reasons.GetValueOrDefault(Convert.ToInt32(started[2]), "another reason")}"
+                        : "";
                     return;
                 case "GCEnd_V1":
                     lock (_collector)
-                        _collector.Add((now, $"collecting {Stopwatch.GetElapsedTime(_started, now).TotalMilliseconds:0.0} ms"));
+                        _collector.Add((now, $"collecting{_reason} {Stopwatch.GetElapsedTime(_started, now).TotalMilliseconds:0.0} ms"));
                     return;
             }
 
