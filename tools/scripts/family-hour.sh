@@ -10,11 +10,12 @@
 # PID is the application's process (its window is found by it); DISPLAY names the X server. The window is expected at its usual
 # size of 540 x 960, with the home screen showing.
 set -uo pipefail
+source "$(dirname "$0")/prepare.sh"
+need_packages 'xdotool:driving the window' 'imagemagick:screenshots, and the colours that tell the screens apart'
 
 pid=$1 minutes=$2 out=$3 seed=${4:-1}
 mkdir -p "$out"
 RANDOM=$seed
-root="$(cd "$(dirname "$0")/../.." && pwd)"
 log() { echo "$(date -u +%H:%M:%S) $*" | tee -a "$out/log.txt"; }
 
 window=$(xdotool search --pid "$pid" 2>/dev/null | tail -1)
