@@ -23,9 +23,10 @@ internal sealed class Face
     private const int MostLandmarks = 400;
 
     private static readonly System.Threading.Lock Gate = new();
-    private static readonly LinkedList<Face> Unpacked = [];
+    // Held weakly: a closed book's faces go with the book, pixels and all, and do not wait for 64 others to push them out.
+    private static readonly LinkedList<WeakReference<Face>> Unpacked = [];
 
-    private readonly LinkedListNode<Face> _place;
+    private LinkedListNode<WeakReference<Face>>? _place;
     private readonly bool _isKept;
     private Pixels? _pixels;
 
@@ -38,7 +39,6 @@ internal sealed class Face
             throw new ArgumentException($"{frames.Length} features take {frames.Length * PackedLength} bytes of descriptors.");
 
         (Picture, Size, Channel, Surface, Frames, Descriptors) = (picture, new Vector2(width, height), channel, surface, frames, descriptors);
-        _place = new LinkedListNode<Face>(this);
     }
 
     public Face(GreyImage image, Channel channel, Surface surface, Feature[] features)
@@ -113,7 +113,7 @@ internal sealed class Face
             if (_pixels is null || _isKept)
                 return;
 
-            Unpacked.Remove(_place);
+            Unpacked.Remove(_place!);
             _pixels = null;
         }
     }
@@ -136,19 +136,20 @@ internal sealed class Face
             {
                 if (Unpacked.First != _place)
                 {
-                    Unpacked.Remove(_place);
-                    Unpacked.AddFirst(_place);
+                    Unpacked.Remove(_place!);
+                    Unpacked.AddFirst(_place!);
                 }
 
                 return pixels;
             }
 
             _pixels = pixels = new Pixels(this);
-            Unpacked.AddFirst(_place);
+            Unpacked.AddFirst(_place ??= new(new(this)));
             if (Unpacked.Count > MostUnpacked && Unpacked.Last is { } oldest)
             {
                 Unpacked.RemoveLast();
-                oldest.Value._pixels = null;
+                if (oldest.Value.TryGetTarget(out var face))
+                    face._pixels = null;
             }
 
             return pixels;

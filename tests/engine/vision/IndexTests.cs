@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quelto.Vision.Tests;
 
 /// <summary>Which pictures are unpacked is shared by all trackers, so these tests run while no others do.</summary>
@@ -86,5 +88,28 @@ public class IndexTests
 
         // The picture is kept as it was stored, so saving a target again loses nothing.
         Assert.Equal(file, TargetData.FromBytes(file).ToBytes());
+    }
+
+    [Fact]
+    public void A_face_that_nothing_else_holds_goes_with_its_pixels_unpacked()
+    {
+        // The faces used lately are kept unpacked for the next frames; a closed book's would otherwise stay until 64 others came.
+        var gone = Unpacked(Book.Targets[1].ToBytes());
+        for (int i = 0; i < 10 && gone.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.False(gone.IsAlive);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static WeakReference Unpacked(byte[] file)
+        {
+            var face = TargetData.FromBytes(file).Faces[0];
+            _ = face.Landmarks(2);
+            Assert.True(face.IsUnpacked);
+            return new WeakReference(face);
+        }
     }
 }

@@ -36,6 +36,29 @@ internal sealed class PointerTracker(int id)
             Release(completes: touch.Phase == TouchPhase.Ended);
     }
 
+    /// <summary>
+    /// Lets go of what has been destroyed since the last frame. The last press stays for the next one to be counted against,
+    /// and a closed scene's object held here would keep the whole scene, its pictures and its code's objects.
+    /// </summary>
+    public void ForgetGone()
+    {
+        if (Gone(Event.Hit))
+            Event.Hit = default;
+        if (Gone(Event.PressHit))
+            Event.PressHit = default;
+        if (!Event.Pressed.IsAlive)
+            Event.Pressed = null;
+        if (!Event.Dragged.IsAlive)
+            Event.Dragged = null;
+        if (!_clickable.IsAlive)
+            _clickable = null;
+        if (!_lastPressed.IsAlive)
+            _lastPressed = null;
+        _entered.RemoveAll(static entered => !entered.IsAlive);
+
+        static bool Gone(PointerHit hit) => (hit.Target is not null && !hit.Target.IsAlive) || (hit.Camera is not null && !hit.Camera.IsAlive);
+    }
+
     public void Hover(Vector2 position)
     {
         Release(completes: false);

@@ -72,8 +72,13 @@ public static class Pointers
 
     internal static void Dispatch()
     {
+        if (!_selected.IsAlive)
+            _selected = null;
         foreach (PointerTracker tracker in Trackers)
+        {
             tracker.IsSeen = false;
+            tracker.ForgetGone();
+        }
 
         foreach (Touch touch in Input.Touches)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quelto.Engine.Tests;
 
 public sealed class PointerTests : CanvasFixture
@@ -93,6 +95,36 @@ public sealed class PointerTests : CanvasFixture
 
         Assert.Equal(["Hidden door"], Rig.ShownTexts);
         Assert.Contains("Veil", Assert.Throws<InvalidOperationException>(() => Rig.Press("Hidden door")).Message);
+    }
+
+    [Fact]
+    public void What_was_pressed_last_is_let_go_of_with_its_scene()
+    {
+        // Held by the mouse until its next press, a closed book's button would keep the whole book: its objects and pictures.
+        var gone = PressAndClose();
+        for (int i = 0; i < 10 && gone.Any(reference => reference.IsAlive); i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.DoesNotContain(gone, reference => reference.IsAlive);
+        Assert.Null(Pointers.Selected);
+        Assert.False(Pointers.IsOverUI());
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference[] PressAndClose()
+    {
+        Canvas canvas = Show("{'name': 'Go', 'Image': {}, 'Button': {}}");
+        var button = Rig.Find<Button>("Go");
+        Rig.Tap(Window.Center);
+        Assert.Same(button.SceneObject, Pointers.Selected);
+        Assert.True(Pointers.IsOverUI());
+        var scene = canvas.SceneObject.Scene!;
+        Scenes.UnloadAsync(scene);
+        Rig.Step(2);
+        return [new(button), new(scene)];
     }
 
     private void Listen(params Component[] targets)
