@@ -20,8 +20,9 @@ internal sealed class Appearance
 
     public void Offer(FramePyramid frame, in Alignment aligned, float smear, double seconds)
     {
+        // A weaker fit may be a few pixels off, and a stand-in lifted from it would hold the frames that it stands in for as far off.
         var (page, printed) = (aligned.Target, aligned.Target.Faces[0]);
-        if (page.Kind != TargetKind.Image || aligned.Support < 0.65f)
+        if (page.Kind != TargetKind.Image || aligned.Support < 0.8f)
             return;
 
         var outline = aligned.Placement.Outline(page);

@@ -128,7 +128,10 @@ public class PageTrackingTests
         Alignment Fitting(int agreeing) => new(Book.Targets[1], placement, 100, agreeing, 1, 0.9f, 40);
         var appearance = new Appearance();
 
-        appearance.Offer(frame, Fitting(70), smear: 0, seconds: 0);
+        // A fit too weak to lift the page's look from gives none.
+        appearance.Offer(frame, Fitting(75), smear: 0, seconds: 0);
+        Assert.Null(appearance.StandIn);
+        appearance.Offer(frame, Fitting(82), smear: 0, seconds: 0);
         var loose = appearance.StandIn;
         appearance.Offer(frame, Fitting(95), smear: 60, seconds: 0.1);
         var kept = appearance.StandIn;
