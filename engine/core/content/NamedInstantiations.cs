@@ -39,7 +39,11 @@ internal static class NamedInstantiations
 
     [ThreadStatic]
     private static HashSet<(nint Method, nint Type)>? t_reading;
+    // A type counts as compiled, as a method counts as read, once all of its methods are.
     private static readonly ConcurrentDictionary<Type, bool> CompiledTypes = new();
+
+    [ThreadStatic]
+    private static HashSet<Type>? t_wholeTypes;
     private static readonly Lazy<Dictionary<short, OpCode>> Codes = new(() => typeof(OpCodes)
         .GetFields(BindingFlags.Public | BindingFlags.Static).Select(field => (OpCode)field.GetValue(null)!)
         .ToDictionary(code => code.Value));
@@ -96,6 +100,7 @@ internal static class NamedInstantiations
         finally
         {
             t_reading?.Clear();
+            t_wholeTypes?.Clear();
         }
     }
 
@@ -164,12 +169,16 @@ internal static class NamedInstantiations
     {
         int compiled = 0;
         if (method is ConstructorInfo or { DeclaringType.IsValueType: true } && method.DeclaringType is { IsGenericType: true } type
-            && theirs <= MostWhole && CompiledTypes.TryAdd(type, true))
+            && theirs <= MostWhole && !CompiledTypes.ContainsKey(type) && (t_wholeTypes ??= []).Add(type))
         {
-            // A static constructor is compiled, not run: that still waits for the type's first use. Ours are left alone.
-            foreach (var each in type.GetMethods(Declared).Where(each => !each.IsGenericMethodDefinition).Cast<MethodBase>()
-                .Concat(type.GetConstructors(Declared).Where(constructor => !constructor.IsStatic || !ContentTypes.IsOurs(type))))
+            // A static constructor is compiled, not run: that still waits for the type's first use, and so comes first. Ours are
+            // left alone.
+            foreach (var each in type.GetConstructors(Declared).Where(constructor => !constructor.IsStatic || !ContentTypes.IsOurs(type))
+                .OrderByDescending(constructor => constructor.IsStatic).Cast<MethodBase>()
+                .Concat(type.GetMethods(Declared).Where(each => !each.IsGenericMethodDefinition)))
                 compiled += CompileOne(each, ours, theirs);
+
+            CompiledTypes.TryAdd(type, true);
         }
         else
         {

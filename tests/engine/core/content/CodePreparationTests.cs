@@ -110,7 +110,8 @@ public sealed class CodePreparationTests
         var compiled = CompiledHere.NamesBy(() => total = Soon.Run());
 
         Assert.Equal(5f, total);
-        Assert.DoesNotContain(compiled, name => name.StartsWith("System.", StringComparison.Ordinal));
+        string[] theirs = [.. compiled.Where(name => name.StartsWith("System.", StringComparison.Ordinal))];
+        Assert.True(theirs.Length == 0, $"Compiled on the first call: {string.Join(", ", theirs)}");
         Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
     }
 
