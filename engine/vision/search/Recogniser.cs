@@ -113,7 +113,7 @@ internal sealed class Recogniser
         foreach (var target in pages)
         {
             float proportions = target.Size.X / target.Size.Z;
-            var fits = sheets.SelectMany(Sheets.Turns).Where(outline =>
+            var fits = sheets.SelectMany(sheet => Sheets.Turns(sheet, proportions, frame.Lens)).Where(outline =>
             {
                 float across = Vector2.Distance(outline[0], outline[1]) + Vector2.Distance(outline[3], outline[2]);
                 float down = Vector2.Distance(outline[1], outline[2]) + Vector2.Distance(outline[0], outline[3]);

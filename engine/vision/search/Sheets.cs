@@ -18,13 +18,13 @@ internal static class Sheets
     private const float LeastFill = 0.5f;
 
     /// <summary>The outlines, each with its corners clockwise on the screen, the largest first.</summary>
-    public static Quad[] Find(FramePyramid frame)
+    public static SheetOutline[] Find(FramePyramid frame)
     {
         var lens = frame.Lens;
         int level = Math.Clamp(BitOperations.Log2((uint)(Math.Min(lens.Width, lens.Height) / SearchedSide)), 0, frame.TopLevel);
         var image = frame.Level(Channel.Ink, level);
         float scale = 1 << level;
-        List<(Quad Outline, double Area)> found = [];
+        List<(SheetOutline Outline, double Area)> found = [];
 
         // Paper is the brightest thing on a table, but the light differs, so the outline is looked for at a few cuts below the white.
         int white = Brightest(image, 0.01f);
@@ -41,7 +41,8 @@ internal static class Sheets
             foreach (var contour in contours)
             {
                 if (Outline(contour, new Size(image.Width, image.Height), scale) is ({ } outline, var area)
-                    && !found.Any(other => other.Outline.DistanceTo(outline) < 0.05f * MathF.Sqrt(outline.Area)))
+                    && !found.Any(other => other.Outline.IsOpen == outline.IsOpen
+                        && other.Outline.Corners.DistanceTo(outline.Corners) < 0.05f * MathF.Sqrt(outline.Corners.Area)))
                     found.Add((outline, area));
             }
         }
@@ -69,10 +70,10 @@ internal static class Sheets
     }
 
     /// <summary>
-    /// The four sides of a bright patch. Where the sheet reaches beyond the frame, the edge of the frame cuts it: those cuts are no
-    /// sides of the paper, and a corner out of view is where the sides in view meet.
+    /// The sides of a bright patch. Where the sheet reaches beyond the frame, the edge of the frame cuts it: those cuts are no sides of
+    /// the paper, and a corner out of view is where the sides in view meet. A side wholly beyond the frame leaves three in view.
     /// </summary>
-    private static (Quad? Outline, double Area) Outline(Point[] contour, Size image, float scale)
+    private static (SheetOutline? Outline, double Area) Outline(Point[] contour, Size image, float scale)
     {
         double area = Cv2.ContourArea(contour), whole = image.Width * image.Height;
         if (area < LeastShare * whole || area > MostShare * whole)
@@ -95,13 +96,15 @@ internal static class Sheets
                 break;
         }
 
-        if (sides.Length != 4)
-            return (null, 0);
-
         // From the level's pixel centres to the frame's.
         Vector2 ToFrame(Point point) => (new Vector2(point.X, point.Y) + new Vector2(0.5f)) * scale - new Vector2(0.5f);
         Vector2? Corner(int before, int after) => Meeting(
             ToFrame(sides[before].From), ToFrame(sides[before].To), ToFrame(sides[after].From), ToFrame(sides[after].To));
+
+        if (sides.Length == 3)
+            return Open(sides, ToFrame, Corner) is { } open ? (open, area) : (null, 0);
+        if (sides.Length != 4)
+            return (null, 0);
 
         var points = new Vector2[4];
         for (int i = 0; i < 4; i++)
@@ -116,7 +119,35 @@ internal static class Sheets
         if (!outline.IsConvex)
             outline = new Quad(points[0], points[3], points[2], points[1]);
 
-        return outline.IsConvex ? (outline, area) : (null, 0);
+        return outline.IsConvex ? (new SheetOutline(outline, IsOpen: false), area) : (null, 0);
+    }
+
+    /// <summary>
+    /// Three sides, of which the first and last end where the frame cuts them: the middle one joins the two corners in view, and the
+    /// other two leave them towards the side beyond the frame. Three sides with no cut between them are a triangle, not paper.
+    /// </summary>
+    private static SheetOutline? Open((Point From, Point To)[] sides, Func<Point, Vector2> toFrame, Func<int, int, Vector2?> corner)
+    {
+        // The sides go round the outline in order, and the cut lies between one side's end and the next one's start.
+        int[] cuts = [.. Enumerable.Range(0, 3).Where(i => sides[i].To != sides[(i + 1) % 3].From)];
+        if (cuts is not [var cut])
+            return null;
+
+        int first = (cut + 1) % 3, middle = (cut + 2) % 3, last = cut;
+        if (corner(first, middle) is not { } a || corner(middle, last) is not { } b)
+            return null;
+
+        // Where the two outer sides leave the frame shows which way they run from the corners.
+        Vector2 leavingA = toFrame(sides[first].From), leavingB = toFrame(sides[last].To);
+        if (Vector2.Distance(a, leavingA) < 1 || Vector2.Distance(b, leavingB) < 1)
+            return null;
+
+        var outline = new Quad(a, b, leavingB, leavingA);
+        return Quad.Cross(b - a, leavingB - b) > 0 && Quad.Cross(leavingA - a, b - a) < 0
+            ? new SheetOutline(outline, IsOpen: true)
+            : Quad.Cross(b - a, leavingB - b) < 0 && Quad.Cross(leavingA - a, b - a) > 0
+                ? new SheetOutline(new Quad(b, a, leavingA, leavingB), IsOpen: true)
+                : null;
     }
 
     /// <summary>Where the line through the first two points meets the one through the other two; null for nearly parallel lines.</summary>
@@ -130,7 +161,72 @@ internal static class Sheets
         return a + first * (Quad.Cross(c - a, second) / cross);
     }
 
-    /// <summary>The outline's four turns: a page may lie on the sheet any way round.</summary>
-    public static IEnumerable<Quad> Turns(Quad outline) => Enumerable.Range(0, 4)
-        .Select(turn => new Quad(outline[turn], outline[(turn + 1) % 4], outline[(turn + 2) % 4], outline[(turn + 3) % 4]));
+    /// <summary>
+    /// The outlines that a page of these proportions (across over down) can have on the sheet: any way round. An open sheet's far
+    /// side is laid where a rectangle of the page's proportions puts it, seen through the lens, once for each of its two sides that
+    /// may join the corners in view.
+    /// </summary>
+    public static IEnumerable<Quad> Turns(SheetOutline sheet, float proportions, Lens lens)
+    {
+        if (!sheet.IsOpen)
+            return Turns(sheet.Corners);
+
+        var (a, b, leavingB, leavingA) = sheet.Corners;
+        return new[] { (Turn: 0, Far: 1 / proportions), (Turn: 1, Far: proportions) }.SelectMany(side =>
+            Completed(a, b, leavingA - a, leavingB - b, side.Far, lens) is { } outline
+                ? new[] { Turned(outline, side.Turn), Turned(outline, side.Turn + 2) }
+                : []);
+    }
+
+    private static IEnumerable<Quad> Turns(Quad outline) => Enumerable.Range(0, 4).Select(turn => Turned(outline, turn));
+
+    private static Quad Turned(Quad outline, int turn) =>
+        new(outline[turn], outline[(turn + 1) % 4], outline[(turn + 2) % 4], outline[(turn + 3) % 4]);
+
+    /// <summary>
+    /// The rectangle seen with corners at a and b whose other sides leave them along these directions and are <paramref name="far"/>
+    /// times as long as the side between them; null where no rectangle in front of the lens looks so. The two sides meet on the
+    /// horizon at the point where they vanish, which gives their direction on the paper; the side between them is square to it.
+    /// </summary>
+    private static Quad? Completed(Vector2 a, Vector2 b, Vector2 alongA, Vector2 alongB, float far, Lens lens)
+    {
+        // Camera rays through pixels, with y down the frame as the pixels have it: lengths and right angles are the same either way.
+        Vector3 Ray(Vector2 pixel) => new((pixel - lens.Centre) / lens.FocalLength, 1);
+        Vector3 Line(Vector2 from, Vector2 along) => Vector3.Cross(new Vector3(from, 1), new Vector3(from + along, 1));
+
+        var vanishing = Vector3.Cross(Line(a, alongA), Line(b, alongB));
+        var direction = new Vector3(
+            (vanishing.X - lens.Centre.X * vanishing.Z) / lens.FocalLength, (vanishing.Y - lens.Centre.Y * vanishing.Z) / lens.FocalLength,
+            vanishing.Z);
+        if (!(direction.LengthSquared() > 0))
+            return null;
+
+        direction = Vector3.Normalize(direction);
+        Vector3 fromA = Ray(a), fromB = Ray(b);
+        Vector2 Seen(Vector3 point) => new Vector2(point.X, point.Y) / point.Z * lens.FocalLength + lens.Centre;
+
+        // The side's direction on the paper is the one whose picture leaves a along its side.
+        if (Vector2.Dot(Seen(fromA + 0.01f * direction) - a, alongA) < 0)
+            direction = -direction;
+
+        // With the corner at a at depth 1, the corner at b lies on its ray where the side between them is square to the other two.
+        float depth = Vector3.Dot(fromA, direction) / Vector3.Dot(fromB, direction);
+        if (!(depth > 0) || !float.IsFinite(depth))
+            return null;
+
+        Vector3 cornerB = depth * fromB, reach = far * Vector3.Distance(fromA, cornerB) * direction;
+        Vector3 farA = fromA + reach, farB = cornerB + reach;
+        if (!(farA.Z > 0 && farB.Z > 0))
+            return null;
+
+        var outline = new Quad(a, b, Seen(farB), Seen(farA));
+        return outline.IsConvex ? outline : null;
+    }
 }
+
+/// <summary>
+/// The outline of a sheet in a frame, its corners clockwise on the screen. An open one has a side beyond the frame: its first two
+/// corners are in view, and its other two are where the sides from them leave the frame, so that only the page's proportions tell
+/// how far they run.
+/// </summary>
+internal readonly record struct SheetOutline(Quad Corners, bool IsOpen);

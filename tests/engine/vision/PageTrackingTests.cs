@@ -76,17 +76,7 @@ public class PageTrackingTests
     public void A_sparse_drawing_coloured_over_and_shaken_hard_is_found_by_its_sheet_in_the_first_frames()
     {
         // One outline with a few strokes inside: the blur of the first frames leaves it no features, only the sheet's edge.
-        using var paper = new Mat(800, 600, MatType.CV_8UC3, Scalar.White);
-        Point[] outline = [.. Enumerable.Range(0, 360).Select(i =>
-        {
-            float angle = i * MathF.PI / 180, radius = 230 * (1 + 0.22f * MathF.Sin(3 * angle + 1) + 0.12f * MathF.Cos(5 * angle - 2));
-            return new Point(300 + 0.95f * radius * MathF.Cos(angle), 400 + 1.25f * radius * MathF.Sin(angle));
-        })];
-        paper.Polylines([outline], true, Scalar.All(20), 3, LineTypes.AntiAlias);
-        paper.Circle(new Point(240, 330), 22, Scalar.All(20), 3, LineTypes.AntiAlias);
-        paper.Circle(new Point(360, 330), 22, Scalar.All(20), 3, LineTypes.AntiAlias);
-        paper.Ellipse(new Point(300, 470), new Size(70, 45), 0, 0, 360, Scalar.All(20), 3, LineTypes.AntiAlias);
-        var page = Picture.From(paper);
+        var page = Sparse(230);
         var target = TargetData.FromPicture("sparse", page);
         using var tracker = Book.Tracker([.. Book.Targets, target]);
 
@@ -96,6 +86,54 @@ public class PageTrackingTests
                 : 'x'));
 
         Assert.Matches("^x{0,3}\\.+$", held);
+    }
+
+    [Theory]
+    [InlineData(90, 0, -0.15f)]
+    [InlineData(90, 0, -0.2f)]
+    [InlineData(75, 8, -0.15f)]
+    [InlineData(70, -10, 0.2f)]
+    public void A_shaken_sheet_with_a_side_beyond_the_frame_is_outlined_from_the_three_in_view(float pitch, float yaw, float shift)
+    {
+        // The page's proportions, seen through the lens, say where the fourth side runs. The crayon keeps off the margins here, which
+        // leaves the outline whole; the frame's blur leaves the drawing too few features to be found by.
+        var plain = Sparse(150);
+        var coloured = TrialArt.Coloured(plain, 1);
+        var page = Book.Paint(600, 800, (x, y) => (x is > 90 and < 510 && y is > 110 and < 690 ? coloured : plain).At(x, y));
+        var target = TargetData.FromPicture("sparse", page);
+        var lens = Lens.FromFieldOfView(360, 640);
+        var sheet = new Sheet(page) { Pose = new RigidPose(new Vector3(shift, 0, 0), Quaternion.Identity) };
+        using var camera = new TableCamera(lens, 1) { Table = new Sheet(TrialArt.Clutter(1), 3), Noise = 3, Softness = 0.7f };
+        camera.Sheets.Add(sheet);
+        var pose = RigidPose.Orbit(default, 0.75f, pitch, yaw);
+        var streak = new Vector3(0.02f, 0, 0.02f);
+        var frame = new FramePyramid();
+        frame.Load(camera.Film(pose with { Position = pose.Position - streak }, pose with { Position = pose.Position + streak }), lens);
+        var outline = sheet.OutlineFrom(pose, lens);
+        Assert.True(shift < 0 ? MathF.Max(outline.TopLeft.X, outline.BottomLeft.X) < -20
+            : MathF.Min(outline.TopRight.X, outline.BottomRight.X) > lens.Width + 20);
+
+        float nearest = Sheets.Find(frame).Where(found => found.IsOpen)
+            .SelectMany(found => Sheets.Turns(found, page.Width / (float)page.Height, lens))
+            .Select(turn => turn.DistanceTo(outline)).DefaultIfEmpty(float.PositiveInfinity).Min();
+
+        // The aligner's coarsest pass reaches several times as far as this.
+        Assert.InRange(nearest, 0, 20);
+    }
+
+    private static Picture Sparse(float radius)
+    {
+        using var paper = new Mat(800, 600, MatType.CV_8UC3, Scalar.White);
+        Point[] outline = [.. Enumerable.Range(0, 360).Select(i =>
+        {
+            float angle = i * MathF.PI / 180, reach = radius * (1 + 0.22f * MathF.Sin(3 * angle + 1) + 0.12f * MathF.Cos(5 * angle - 2));
+            return new Point(300 + 0.95f * reach * MathF.Cos(angle), 400 + 1.25f * reach * MathF.Sin(angle));
+        })];
+        paper.Polylines([outline], true, Scalar.All(20), 3, LineTypes.AntiAlias);
+        paper.Circle(new Point(240, 330), 22, Scalar.All(20), 3, LineTypes.AntiAlias);
+        paper.Circle(new Point(360, 330), 22, Scalar.All(20), 3, LineTypes.AntiAlias);
+        paper.Ellipse(new Point(300, 470), new Size(70, 45), 0, 0, 360, Scalar.All(20), 3, LineTypes.AntiAlias);
+        return Picture.From(paper);
     }
 
     [Theory]
