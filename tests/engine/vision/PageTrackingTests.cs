@@ -96,11 +96,10 @@ public class PageTrackingTests
     public void A_shaken_sheet_with_a_side_beyond_the_frame_is_outlined_from_the_three_in_view(float pitch, float yaw, float shift)
     {
         // The page's proportions, seen through the lens, say where the fourth side runs. The crayon keeps off the margins here, which
-        // leaves the outline whole; the frame's blur leaves the drawing too few features to be found by.
+        // leaves the outline whole.
         var plain = Sparse(150);
         var coloured = TrialArt.Coloured(plain, 1);
         var page = Book.Paint(600, 800, (x, y) => (x is > 90 and < 510 && y is > 110 and < 690 ? coloured : plain).At(x, y));
-        var target = TargetData.FromPicture("sparse", page);
         var lens = Lens.FromFieldOfView(360, 640);
         var sheet = new Sheet(page) { Pose = new RigidPose(new Vector3(shift, 0, 0), Quaternion.Identity) };
         using var camera = new TableCamera(lens, 1) { Table = new Sheet(TrialArt.Clutter(1), 3), Noise = 3, Softness = 0.7f };
