@@ -7,7 +7,9 @@ namespace Quelto.Tool;
 /// <summary>
 /// Tells what each frame of a stepped stage spent beyond its logic: the collections that fell into it, and the main thread's
 /// compiling, with the names of the methods compiled and the collector's own time, and how long the main thread really ran. Set
-/// QUELTO_FRAME_PROBE to a frame's length in milliseconds, and each frame at least as long is written to standard error.
+/// QUELTO_FRAME_PROBE to a frame's length in milliseconds, and each frame at least as long is written to standard error. With
+/// QUELTO_FRAME_PROBE_THREADS set as well, each such frame also names the process's other threads that ran in it, and for how long
+/// (which tells whom a blocked main thread waited for), at the cost of reading each thread's counters every frame.
 /// </summary>
 internal sealed class FrameProbe : IDisposable
 {
@@ -43,12 +45,19 @@ internal sealed class FrameProbe : IDisposable
                 $"{gc.PauseMs:0.0} ms, {gc.PromotedMB:0.00} MB promoted, {gc.Pinned} pinned, gen0 before {gc.Gen0BeforeMB:0.0} MB"));
             string methods = string.Join(", ", _jit.During(before.At, after.At).Take(12));
             gcs += string.Concat(_jit.CollectorDuring(before.At, after.At).Select(entry => $"; {entry}"));
+            string others = before.Threads is null || after.Threads is null ? "" : "; others ran " + string.Join(", ",
+                after.Threads.Select(thread => (thread.Key, Ms: thread.Value.RanMs - before.Threads.GetValueOrDefault(thread.Key).RanMs))
+                    .Where(thread => thread.Ms >= 0.5 && thread.Key != _jit.MainThreadId).OrderByDescending(thread => thread.Ms)
+                    .Select(thread => $"{after.Threads[thread.Key].Name} {thread.Ms:0.0} ms"));
             Console.Error.WriteLine($"frame {frame} ({labelOf(frame)}): {frameMs[frame]:0.0} ms; " +
                 $"paused {(after.PauseMs - before.PauseMs):0.0} ms [{gcs}]; compiling {(after.JitMs - before.JitMs):0.0} ms, " +
                 $"{after.JitCount - before.JitCount} methods [{methods}]; the main thread ran " +
                 $"{after.Scheduled.RanMs - before.Scheduled.RanMs:0.0} ms and waited for a processor " +
-                $"{after.Scheduled.WaitedMs - before.Scheduled.WaitedMs:0.0} ms; allocated {(after.Allocated - before.Allocated) / 1e6:0.00} MB");
+                $"{after.Scheduled.WaitedMs - before.Scheduled.WaitedMs:0.0} ms; allocated {(after.Allocated - before.Allocated) / 1e6:0.00} MB{others}");
         }
+
+        Console.Error.WriteLine($"large objects, about 100 kB a sample, by type: {string.Join(", ", _jit.LargeObjects())}");
+        Console.Error.WriteLine($"the runtime stopped every thread not to collect {_jit.Stops.Count} times, at most {_jit.Stops.LongestMs:0.0} ms");
     }
 
     public void Dispose()
@@ -72,12 +81,14 @@ internal sealed class FrameProbe : IDisposable
         _snapshots.Add(new(_stage.FrameMs.Count, Stopwatch.GetTimestamp(),
             GC.GetTotalPauseDuration().TotalMilliseconds, System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds,
             System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), GC.GetAllocatedBytesForCurrentThread(), collections,
-            Scheduled.OfThisThread()));
+            Scheduled.OfThisThread(), _withThreads ? Scheduled.OfAllThreads() : null));
         MainThread.Post(Take);
     }
 
     private readonly record struct Snapshot(int Frame, long At, double PauseMs, double JitMs, long JitCount, long Allocated,
-        List<Collection> Collections, Scheduled Scheduled);
+        List<Collection> Collections, Scheduled Scheduled, Dictionary<long, (string Name, double RanMs)>? Threads);
+
+    private readonly bool _withThreads = Environment.GetEnvironmentVariable("QUELTO_FRAME_PROBE_THREADS") is { Length: > 0 };
 
     /// <summary>
     /// How long the thread has run, and waited to run, as the kernel counts them. A long frame in which the main thread neither
@@ -85,11 +96,33 @@ internal sealed class FrameProbe : IDisposable
     /// </summary>
     private readonly record struct Scheduled(double RanMs, double WaitedMs)
     {
-        public static Scheduled OfThisThread()
+        public static Scheduled OfThisThread() => Of("/proc/thread-self");
+
+        /// <summary>Each thread of the process by the system's number, with its name and how long it has run.</summary>
+        public static Dictionary<long, (string Name, double RanMs)> OfAllThreads()
+        {
+            Dictionary<long, (string, double)> threads = [];
+            foreach (string task in System.IO.Directory.EnumerateDirectories("/proc/self/task"))
+            {
+                try
+                {
+                    threads[long.Parse(System.IO.Path.GetFileName(task))] =
+                        (System.IO.File.ReadAllText($"{task}/comm").TrimEnd('\n'), Of(task).RanMs);
+                }
+                catch (System.IO.IOException)
+                {
+                    // A thread that ended meanwhile.
+                }
+            }
+
+            return threads;
+        }
+
+        private static Scheduled Of(string task)
         {
             try
             {
-                string[] fields = System.IO.File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
+                string[] fields = System.IO.File.ReadAllText($"{task}/schedstat").Split(' ');
                 return new(long.Parse(fields[0]) / 1e6, long.Parse(fields[1]) / 1e6);
             }
             catch (System.IO.IOException)
@@ -130,6 +163,18 @@ internal sealed class FrameProbe : IDisposable
 
         private readonly List<(long At, string What)> _collector = [];
         private long _suspending, _started;
+        private int _reasonStopped;
+        private readonly List<double> _stops = [];
+
+        /// <summary>How often the runtime stopped every thread for work other than collecting, and for how long at most.</summary>
+        public (int Count, double LongestMs) Stops
+        {
+            get
+            {
+                lock (_collector)
+                    return (_stops.Count, _stops.DefaultIfEmpty().Max());
+            }
+        }
         private string _reason = "";
 
         // The runtime's numbers for why a collection began.
@@ -152,13 +197,40 @@ internal sealed class FrameProbe : IDisposable
                 return [.. _collector.Where(entry => entry.At >= from && entry.At < to).Select(entry => entry.What)];
         }
 
+        private readonly Dictionary<string, int> _large = [];
+
+        /// <summary>The types of the large objects allocated, with how often the runtime sampled each, most first.</summary>
+        public IEnumerable<string> LargeObjects()
+        {
+            lock (_large)
+                return [.. _large.OrderByDescending(type => type.Value).Select(type => $"{type.Key} {type.Value}")];
+        }
+
         protected override void OnEventWritten(EventWrittenEventArgs written)
         {
             long now = When(written);
             switch (written.EventName)
             {
+                // The runtime samples its allocations each 100 kB or so of a kind; 1 is the kind of large objects.
+                case "GCAllocationTick_V4" when written is { PayloadNames: { } names, Payload: { } sampled }
+                    && Convert.ToInt32(sampled[names.IndexOf("AllocationKind")]) == 1:
+                    string type = $"{sampled[names.IndexOf("TypeName")]}";
+                    lock (_large)
+                        _large[type] = _large.GetValueOrDefault(type) + 1;
+                    return;
                 case "GCSuspendEEBegin_V1":
                     _suspending = now;
+                    _reasonStopped = written.Payload is { Count: > 0 } suspended ? Convert.ToInt32(suspended[0]) : 1;
+                    return;
+                // The runtime also stops every thread for work of its own, such as letting go of the stubs that counted calls.
+                case "GCRestartEEEnd_V1" when _reasonStopped is not (1 or 6):
+                    lock (_collector)
+                    {
+                        double ms = Stopwatch.GetElapsedTime(_suspending, now).TotalMilliseconds;
+                        _collector.Add((now, $"stopped but not to collect (reason {_reasonStopped}) {ms:0.0} ms"));
+                        _stops.Add(ms);
+                    }
+
                     return;
                 case "GCSuspendEEEnd_V1":
                     lock (_collector)
