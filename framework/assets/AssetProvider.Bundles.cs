@@ -48,10 +48,21 @@ public sealed partial class AssetProvider
 
     private static List<AssetProvider> TakeWaiters(string alias) => Waiters.Remove(alias, out var waiters) ? waiters : [];
 
+    /// <remarks>
+    /// In a plain loop: the framework's sum of numbers over a selector comes compiled for none of them, and the frame that finds a
+    /// colouring page, which asks for its bundles, compiled it on the main thread.
+    /// </remarks>
     private static float GetBundleLoadProgress()
     {
-        float sum = BundleProvider is { } source ? Waiters.Keys.Sum(source.Bundle_GetLoadProgress) : 0;
-        return sum == 0 ? 1 : sum / Waiters.Count;
+        double sum = 0;
+        if (BundleProvider is { } source)
+        {
+            foreach (string alias in Waiters.Keys)
+                sum += source.Bundle_GetLoadProgress(alias);
+        }
+
+        float total = (float)sum;
+        return total == 0 ? 1 : total / Waiters.Count;
     }
 
     /// <summary>Tells whether the bundle is loaded, and when it is not asks for it and waits.</summary>

@@ -1,3 +1,4 @@
+using System.IO;
 using Quelto.Desktop;
 using Quelto.Vision;
 
@@ -9,6 +10,10 @@ namespace Quelto.Rehearsal;
 /// </summary>
 internal sealed class StageCamera : ICameraSource
 {
+    /// <summary>Enough for the pages of a few spreads, which a bench or a test lays again and again.</summary>
+    private const int SheetsKept = 8;
+
+    private readonly List<((string File, DateTime Written, TargetKind Shape, int Place, int Of) Key, Sheet[] Sheets)> _made = [];
     private (string Name, string File)[] _pages = [];
     private (DeskView View, Lens Lens, object Pages)? _filmed;
     private TargetKind _shape;
@@ -57,12 +62,29 @@ internal sealed class StageCamera : ICameraSource
         if (_laid != _pages)
         {
             _table.Sheets.Clear();
-            _table.Sheets.AddRange(_pages.SelectMany((page, i) =>
-                PaperModel.Sheets(Picture.Load(page.File), _shape, DeskView.PlaceOf(i, _pages.Length))));
+            for (int i = 0; i < _pages.Length; i++)
+                _table.Sheets.AddRange(Sheets((_pages[i].File, File.GetLastWriteTimeUtc(_pages[i].File), _shape, i, _pages.Length)));
             _laid = _pages;
         }
 
         return new CameraFrame(lens.Width, lens.Height, _table.Film(View.Pose).Pixels) { FieldOfView = lens.HorizontalFieldOfView };
+    }
+
+    /// <summary>
+    /// A page laid again, its file unchanged, is not read and made anew: it made tens of megabytes of garbage on the main thread, where a camera makes
+    /// none, and the collections it brought fell into the steps that were timed after it.
+    /// </summary>
+    private Sheet[] Sheets((string File, DateTime Written, TargetKind Shape, int Place, int Of) key)
+    {
+        int at = _made.FindIndex(made => made.Key == key);
+        var sheets = at >= 0 ? _made[at].Sheets : PaperModel.Sheets(Picture.Load(key.File), key.Shape, DeskView.PlaceOf(key.Place, key.Of));
+        if (at >= 0)
+            _made.RemoveAt(at);
+        else if (_made.Count >= SheetsKept)
+            _made.RemoveAt(0);
+
+        _made.Add((key, sheets));
+        return sheets;
     }
 
     private sealed class ScriptedTracker(StageCamera camera) : IVisionTracker

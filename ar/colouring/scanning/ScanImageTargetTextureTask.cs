@@ -75,7 +75,16 @@ public sealed class ScanImageTargetTextureTask(
         {
             var watch = new TimeProfiler();
             var result = new RawImage_RGB24(size.Width, size.Height);
-            processor.ExtractTexture_Billinear(photo.Image, result, photo.BetweenPixelCentres(size), RectF.Area01, _prog);
+            try
+            {
+                processor.ExtractTexture_Billinear(photo.Image, result, photo.BetweenPixelCentres(size), RectF.Area01, _prog);
+            }
+            finally
+            {
+                // Nothing reads the photograph after this.
+                PictureCopies.Return(photo.Image.Data);
+            }
+
             watch.MarkTime("Tex extraction");
             return result;
         });

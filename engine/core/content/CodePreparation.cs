@@ -115,6 +115,9 @@ public static class CodePreparation
 
         try
         {
+            // A method that fills a slot of its type's table, such as a list's Add for the interfaces that it implements, is left
+            // uncompiled by the preparation until its entry has been asked for once: it was then compiled on its first call.
+            _ = method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
         }

@@ -10,12 +10,15 @@ public sealed class CodePreparationTests
     [Fact]
     public void Methods_prepared_on_another_thread_are_not_compiled_again_where_they_are_first_called()
     {
-        var worker = new Thread(() => CodePreparation.Prepare(typeof(Prepared)));
+        var worker = new Thread(() => CodePreparation.Prepare([typeof(Prepared), typeof(Slotted)]));
         worker.Start();
         worker.Join();
+        var slotted = new Slotted();
 
-        // Each call also compiles its own lambda.
-        Assert.Equal((1, 2), (CompiledBy(() => Prepared.Twice(2)), CompiledBy(() => Unprepared.Twice(2))));
+        // Each call also compiles its own lambda. A method that implements an interface fills a slot of its type's table, as a
+        // list's Add does, and the preparation left such a method to its first call.
+        Assert.Equal((1, 1, 2),
+            (CompiledBy(() => Prepared.Twice(2)), CompiledBy(() => slotted.Twice(2)), CompiledBy(() => Unprepared.Twice(2))));
     }
 
     [Fact]
@@ -244,6 +247,17 @@ public sealed class CodePreparationTests
     {
         [MethodImpl(MethodImplOptions.NoInlining)]
         public static int Twice(int value) => value * 2;
+    }
+
+    private interface IDoubling
+    {
+        int Twice(int value);
+    }
+
+    private sealed class Slotted : IDoubling
+    {
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public int Twice(int value) => value * 2;
     }
 
     private static class Unprepared
