@@ -196,13 +196,15 @@ public sealed class TargetEngineCameraController : AARCameraController
     }
 
     /// <summary>The frame that is shown, top row first. Each is handed out once.</summary>
-    public override ImageData? GetCameraImage()
+    public override ImageData? GetCameraImage() => GetCameraImage(null);
+
+    public override ImageData? GetCameraImage(byte[]? reused)
     {
         if (!_capturingTexture || !_haveNewFrame)
             return null;
 
         _haveNewFrame = false;
-        return Engine?.CopyFrame();
+        return Engine?.CopyFrame(reused);
     }
 
     /// <summary>(0, 0) is the frame's top-left corner, so the centre of its first pixel is (0.5, 0.5).</summary>
