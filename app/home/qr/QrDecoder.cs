@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text;
 using Qel.Tracking;
 using ZXing;
@@ -20,32 +19,18 @@ public static class QrDecoder
     public static string? Decode(ImageData frame, float? cropScale = null)
     {
         var area = cropScale is { } scale ? Crop(frame.Width, frame.Height, scale) : new RectI(0, 0, frame.Width, frame.Height);
-        if (area.y < 0)
-            throw new ArgumentOutOfRangeException(nameof(area), "The crop begins above the frame.");
+        byte[] grey = Luminance(frame, area);
 
-        // The home screen reads a few frames a second: a grey picture of their size, made anew each time, would be a large object
-        // each time, and those are gathered only by a full collection. The smaller sizes are made in the same place.
-        byte[] grey = ArrayPool<byte>.Shared.Rent(area.width * area.height);
-        try
+        // A code held close has modules so large that the grain of paper and sensor breaks them up; at half the size they are whole.
+        for (var (width, height) = (area.width, area.height); ; (width, height) = (width / 2, height / 2))
         {
-            Luminance(frame, area, grey);
+            var source = new RGBLuminanceSource(grey, width, height, RGBLuminanceSource.BitmapFormat.Gray8);
+            if ((Read(new HybridBinarizer(source)) ?? Read(new GlobalHistogramBinarizer(source))) is { Length: > 0 } text)
+                return text;
+            if (Math.Min(width, height) < 2 * SmallestSide)
+                return null;
 
-            // A code held close has modules so large that the grain of paper and sensor breaks them up; at half the size they are
-            // whole.
-            for (var (width, height) = (area.width, area.height); ; (width, height) = (width / 2, height / 2))
-            {
-                var source = new GreyPicture(grey, width, height);
-                if ((Read(new HybridBinarizer(source)) ?? Read(new GlobalHistogramBinarizer(source))) is { Length: > 0 } text)
-                    return text;
-                if (Math.Min(width, height) < 2 * SmallestSide)
-                    return null;
-
-                Halve(grey, width, height);
-            }
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(grey);
+            grey = Halved(grey, width, height);
         }
     }
 
@@ -65,47 +50,36 @@ public static class QrDecoder
         return text is not null && text.Contains('\uFFFD', StringComparison.Ordinal) ? null : text;
     }
 
-    private static void Luminance(ImageData frame, RectI area, byte[] grey)
+    private static byte[] Luminance(ImageData frame, RectI area)
     {
+        if (area.y < 0)
+            throw new ArgumentOutOfRangeException(nameof(area), "The crop begins above the frame.");
+
         int step = frame.Format switch { TextureFormat.RGB24 => 3, TextureFormat.RGBA32 => 4, _ => 1 };
+        byte[] grey = new byte[area.width * area.height];
 
         // On an upright frame the square reaches past the right edge, where it reads as blank paper.
-        grey.AsSpan(0, area.width * area.height).Fill(byte.MaxValue);
+        Array.Fill(grey, byte.MaxValue);
         for (int row = 0; row < area.height; row++)
         {
             var line = frame.Data.AsSpan(((area.y + row) * frame.Width + area.x) * step, Math.Min(area.width, frame.Width - area.x) * step);
             for (int i = 0, at = row * area.width; i < line.Length; i += step)
                 grey[at++] = step == 1 ? line[i] : (byte)((line[i] + 2 * line[i + 1] + line[i + 2]) / 4);
         }
+
+        return grey;
     }
 
-    /// <summary>
-    /// Shrinks the picture to half its size in the same place: each pixel is read from as far into the picture as it is written,
-    /// or further, so nothing is overwritten before it is read.
-    /// </summary>
-    private static void Halve(byte[] grey, int width, int height)
+    private static byte[] Halved(byte[] grey, int width, int height)
     {
-        for (int i = 0, count = width / 2 * (height / 2); i < count; i++)
+        byte[] half = new byte[width / 2 * (height / 2)];
+        for (int i = 0; i < half.Length; i++)
         {
             int at = i / (width / 2) * 2 * width + i % (width / 2) * 2;
-            grey[i] = (byte)((grey[at] + grey[at + 1] + grey[at + width] + grey[at + width + 1]) / 4);
+            half[i] = (byte)((grey[at] + grey[at + 1] + grey[at + width] + grey[at + width + 1]) / 4);
         }
-    }
-}
 
-/// <summary>A grey picture read where it lies: the library's own sources copy theirs.</summary>
-file sealed class GreyPicture(byte[] pixels, int width, int height) : LuminanceSource(width, height)
-{
-    /// <summary>Only its first <see cref="LuminanceSource.Width"/> by <see cref="LuminanceSource.Height"/> bytes are the picture.</summary>
-    public override byte[] Matrix => pixels;
-
-    public override byte[] getRow(int y, byte[]? row)
-    {
-        if (row is null || row.Length < Width)
-            row = new byte[Width];
-
-        Buffer.BlockCopy(pixels, y * Width, row, 0, Width);
-        return row;
+        return half;
     }
 }
 

@@ -5,9 +5,6 @@ namespace Qel.UI;
 /// <summary>Reads QR codes from the AR camera's frames.</summary>
 public sealed class RecognizeHelper : ARecognizeHelper
 {
-    // A poll begins only once the decode before it has ended, so the pixels that it read can take the next frame's.
-    private byte[]? _copied;
-
     /// <summary>
     /// Either engine hands out its frames only while asked to keep them, and a scan or a scene change may have ended that since the
     /// last poll, so each poll asks again.
@@ -20,12 +17,9 @@ public sealed class RecognizeHelper : ARecognizeHelper
             return;
 
         SetCamFormat();
-        if (AARCameraController.Instance?.GetCameraImage(_copied) is not { } frame)
+        if (AARCameraController.Instance?.GetCameraImage() is not { } frame)
             Tools.Debug.Log("QRThread cameraFeed == null");
         else if (frame.Data.Length > 0)
-        {
-            _copied = frame.Data;
             Decode(frame, scale);
-        }
     }
 }

@@ -45,12 +45,6 @@ public abstract class AARCameraController : ASingleton_MBLazy<AARCameraControlle
 
     public abstract ImageData? GetCameraImage();
 
-    /// <summary>
-    /// As <see cref="GetCameraImage()"/>, into the pixels of an earlier copy where they are the size of the frame's and the one who
-    /// was handed them is done with them.
-    /// </summary>
-    public virtual ImageData? GetCameraImage(byte[]? reused) => GetCameraImage();
-
     public abstract Vector2 ScreenPointToFrame(Vector2 screenPoint);
 
     public abstract void SetLoadedDataSets(string[] dataSetPaths);

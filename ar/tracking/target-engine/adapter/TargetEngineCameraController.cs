@@ -196,15 +196,13 @@ public sealed class TargetEngineCameraController : AARCameraController
     }
 
     /// <summary>The frame that is shown, top row first. Each is handed out once.</summary>
-    public override ImageData? GetCameraImage() => GetCameraImage(null);
-
-    public override ImageData? GetCameraImage(byte[]? reused)
+    public override ImageData? GetCameraImage()
     {
         if (!_capturingTexture || !_haveNewFrame)
             return null;
 
         _haveNewFrame = false;
-        return Engine?.CopyFrame(reused);
+        return Engine?.CopyFrame();
     }
 
     /// <summary>(0, 0) is the frame's top-left corner, so the centre of its first pixel is (0.5, 0.5).</summary>

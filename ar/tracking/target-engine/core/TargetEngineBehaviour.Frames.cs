@@ -31,16 +31,9 @@ public sealed partial class TargetEngineBehaviour
 
     public int FrameHeight => _fitted.Lens.Height;
 
-    /// <summary>A copy of the frame that is shown, top row first: into <paramref name="reused"/> if it is the frame's size.</summary>
-    public ImageData? CopyFrame(byte[]? reused = null)
-    {
-        if (_frame?.Picture is not { } picture)
-            return null;
-
-        byte[] pixels = reused?.Length == picture.Pixels.Length ? reused : new byte[picture.Pixels.Length];
-        picture.Pixels.CopyTo(pixels, 0);
-        return new ImageData(picture.Width, picture.Height, pixels, TextureFormat.RGB24);
-    }
+    /// <summary>A copy of the frame that is shown, top row first.</summary>
+    public ImageData? CopyFrame() =>
+        _frame?.Picture is { } picture ? new ImageData(picture.Width, picture.Height, [.. picture.Pixels], TextureFormat.RGB24) : null;
 
     private void Present(AnalysedFrame frame)
     {

@@ -146,44 +146,6 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
-    public void At_home_each_poll_for_a_code_copies_the_frame_into_the_pixels_that_the_poll_before_read()
-    {
-        // A copy made anew at each poll would be a large object each time, which only a full collection gathers.
-        using var app = Stage.OpenApp();
-        var reader = app.Find<RecognizeHelper>();
-        app.Find<QRCodeController>().Operation(true);
-        app.Run(3);
-
-        int polls = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int step = 0; step < 180; step++)
-        {
-            bool wasReading = reader.IsQRRunning;
-            app.Step(1);
-            polls += !wasReading && reader.IsQRRunning ? 1 : 0;
-        }
-
-        var camera = Qel.AR.Tracking.AARCameraController.Instance!;
-        Assert.InRange(polls, 4, 10);
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, polls * camera.ImageWidth * camera.ImageHeight * 3 / 2);
-    }
-
-    [Fact]
-    public void A_frame_of_the_bare_desk_is_searched_without_a_grey_picture_of_its_size_made_anew()
-    {
-        // The home screen reads a few frames a second: pictures this large made each time are what only full collections gather.
-        var lens = new Lens(540, 960, 830);
-        using var desk = new TableCamera(lens);
-        var filmed = desk.Film(RigidPose.Orbit(Vector3.Zero, 1.5f, 58));
-        var frame = new ImageData(lens.Width, lens.Height, filmed.Pixels, TextureFormat.RGB24);
-        Assert.Null(QrDecoder.Decode(frame));
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Null(QrDecoder.Decode(frame));
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, lens.Width * lens.Height / 2);
-    }
-
-    [Fact]
     public void The_crop_is_a_square_that_begins_one_row_early() =>
         Assert.Equal(new RectI(256, 179, 360, 360), QrDecoder.Crop(1280, 720, 0.5f));
 }
