@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using OpenCvSharp;
 
 namespace Quelto.Vision;
@@ -17,7 +18,7 @@ public sealed class TableCamera : IDisposable
     private readonly Picture _view;
     private readonly Picture _layer;
     private readonly Mat _sum = new();
-    private readonly Mat _grain = new();
+    private sbyte[] _grain = [];
 
     public TableCamera(Lens lens, int seed = 1)
     {
@@ -52,9 +53,14 @@ public sealed class TableCamera : IDisposable
         {
             // Each frame takes its noise from another place in one larger field, since drawing it anew costs more than the filming.
             field = value;
-            _grain.Create(Lens.Height + 64, Lens.Width + 64, MatType.CV_8SC3);
+            using var grain = new Mat(Lens.Height + 64, Lens.Width + 64, MatType.CV_8SC3);
             Cv2.SetTheRNG((ulong)_dice.Next() + 1);
-            _grain.Randn(Scalar.All(0), Scalar.All(value));
+            grain.Randn(Scalar.All(0), Scalar.All(value));
+            _grain = new sbyte[grain.Total() * 3];
+            unsafe
+            {
+                new ReadOnlySpan<sbyte>((void*)grain.Data, _grain.Length).CopyTo(_grain);
+            }
         }
     }
 
@@ -95,15 +101,31 @@ public sealed class TableCamera : IDisposable
             Cv2.GaussianBlur(frame, frame, default, Softness);
 
         Retouch?.Invoke(_frame);
-        using var grain = new Mat(_grain, new Rect(_dice.Next(64), _dice.Next(64), Lens.Width, Lens.Height));
-        Cv2.Add(frame, grain, frame, dtype: MatType.CV_8U);
+        int left = _dice.Next(64), top = _dice.Next(64);
+        for (int y = 0; y < Lens.Height; y++)
+            AddGrain(_frame.Pixels.AsSpan(y * Lens.Width * 3, Lens.Width * 3), _grain.AsSpan(((top + y) * (Lens.Width + 64) + left) * 3));
+
         return _frame;
     }
 
-    public void Dispose()
+    public void Dispose() => _sum.Dispose();
+
+    /// <summary>Adds the sensor's noise to a row, each level held within 0 to 255, in wide steps.</summary>
+    internal static void AddGrain(Span<byte> row, ReadOnlySpan<sbyte> grain)
     {
-        _sum.Dispose();
-        _grain.Dispose();
+        var (least, most) = (Vector256<short>.Zero, Vector256.Create((short)byte.MaxValue));
+        int x = 0;
+        for (; x <= row.Length - Vector256<byte>.Count; x += Vector256<byte>.Count)
+        {
+            var (lower, upper) = Vector256.Widen(Vector256.Create<byte>(row[x..]));
+            var (lowerGrain, upperGrain) = Vector256.Widen(Vector256.Create(grain[x..]));
+            var lowerSum = Vector256.Clamp(lower.AsInt16() + lowerGrain, least, most).AsUInt16();
+            var upperSum = Vector256.Clamp(upper.AsInt16() + upperGrain, least, most).AsUInt16();
+            Vector256.Narrow(lowerSum, upperSum).CopyTo(row[x..]);
+        }
+
+        for (; x < row.Length; x++)
+            row[x] = (byte)Math.Clamp(row[x] + grain[x], 0, byte.MaxValue);
     }
 
     private void Expose(Mat view, RigidPose camera)

@@ -1,0 +1,28 @@
+using OpenCvSharp;
+
+namespace Quelto.Vision.Tests;
+
+public class TableCameraTests
+{
+    [Theory]
+    [InlineData(540 * 3)]
+    [InlineData(45)]
+    [InlineData(1)]
+    public void The_sensors_noise_gives_each_level_what_the_librarys_saturating_sum_gives(int length)
+    {
+        // A filmed row, with the levels at both ends and the grain at both of its ends among them.
+        using var table = new TableCamera(Book.Lens) { Noise = 0 };
+        var filmed = table.Film(RigidPose.Orbit(Vector3.Zero, 1.5f, 58)).Pixels;
+        var dice = new Random(length);
+        byte[] row = [.. Enumerable.Range(0, length).Select(i => i % 7 == 0 ? (byte)(i % 2 * 255) : filmed[i * 11 % filmed.Length])];
+        sbyte[] grain = [.. Enumerable.Range(0, length).Select(i => i % 5 == 0 ? (sbyte)(i % 2 == 0 ? 127 : -128) : (sbyte)dice.Next(-9, 10))];
+
+        using Mat levels = Mat.FromPixelData(1, length, MatType.CV_8UC1, row), noise = Mat.FromPixelData(1, length, MatType.CV_8SC1, grain);
+        using var expected = new Mat();
+        Cv2.Add(levels, noise, expected, dtype: MatType.CV_8U);
+        expected.GetArray(out byte[] sums);
+
+        TableCamera.AddGrain(row, grain);
+        Assert.Equal(sums, row);
+    }
+}
