@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CsCheck;
 using Qel.Tracking;
 using Qel.UI;
@@ -15,6 +16,10 @@ public sealed class QrPropertyTests
         Gen.Const("絵"), Gen.Const("🐸"), Gen.Const("é"), Gen.Const("\u200d"), Gen.Const("\t"),
         Gen.Char['!', '~'].Select(letter => $"{letter}"))
         .Array[1, 40].Select(parts => string.Concat(parts));
+
+    // The library looks for the code pages once, on its first use, and keeps what it found. In the application its first user is
+    // the reader, which makes them known first; these tests write codes before anything reads one.
+    public QrPropertyTests() => RuntimeHelpers.RunClassConstructor(typeof(QrDecoder).TypeHandle);
 
     [Fact]
     public void The_text_that_a_code_carries_is_read_back_as_it_is_and_never_as_another()
