@@ -22,12 +22,13 @@ public static class Resources
     public static T[] LoadAll<T>(string folder) where T : class => Bundle.LoadAll<T>(folder);
 
     /// <summary>
-    /// Has all bundles forget the assets that nothing else holds, and gives the native memory that is free back to the system.
-    /// That takes a full collection, so it belongs between scenes.
+    /// Has all bundles forget the assets that nothing else holds, lets the spare render textures go, and gives the native memory
+    /// that is free back to the system. That takes a full collection, so it belongs between scenes.
     /// </summary>
     public static void ReleaseUnused()
     {
         Action[] takeBack = [.. Bundle.Opened.Append(Bundle).SelectMany(bundle => bundle.Loosen())];
+        RenderTexture.ReleaseSpare();
         GC.Collect();
         foreach (var action in takeBack)
             action();

@@ -83,6 +83,7 @@ public static class World
         EngineObject.DestroyDue();
         Resources.ReleaseIfDue();
         Texture.LetGoOfUnshown();
+        NativeHeap.GiveBackIfMuchIsFree();
     }
 
     /// <summary>Ends the world in good order: components hear of it, scenes are destroyed, workers finish, preferences are saved.</summary>

@@ -49,16 +49,30 @@ public sealed class RenderTexture : Texture
         return new RenderTexture(width, height, depth, antiAliasing);
     }
 
+    /// <summary>
+    /// Keeps the texture for the next <see cref="Borrow"/>. Pixels that were read from it are let go of: one of the window's size
+    /// holds 2 MB of them, and the next borrower draws anew.
+    /// </summary>
     public static void Return(RenderTexture texture)
     {
         // Resizing the window would otherwise leave one texture behind for every size that it passed through.
         const int MostSpare = 6;
+        texture.ForgetFetchedPixels();
         Spare.Add(texture);
         if (Spare.Count <= MostSpare)
             return;
 
         Spare[0].ReleaseDeviceCopy();
         Spare.RemoveAt(0);
+    }
+
+    /// <summary>Between scenes: the spare textures, which the scene that ended borrowed, go with their graphics device's copies.</summary>
+    internal static void ReleaseSpare()
+    {
+        foreach (var spare in Spare)
+            spare.ReleaseDeviceCopy();
+
+        Spare.Clear();
     }
 
     private protected override void Refresh(Span<byte> data)

@@ -300,6 +300,13 @@ public partial class Texture : Asset
     {
     }
 
+    /// <summary>Lets go of pixels that were fetched from the graphics device's copy, which keeps what was drawn.</summary>
+    private protected void ForgetFetchedPixels()
+    {
+        lock (PixelsLock)
+            _data = null;
+    }
+
     private protected void ReleaseDeviceCopy()
     {
         DeviceCopy?.Dispose();

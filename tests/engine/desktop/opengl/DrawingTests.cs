@@ -432,6 +432,31 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_texture_lent_for_a_moment_keeps_no_pixels_read_from_it_once_handed_back_and_a_spare_one_goes_between_scenes()
+    {
+        _rig.UseGraphics();
+        Resources.ReleaseUnused();
+        RenderTexture lent = RenderTexture.Borrow(8, 8);
+        Graphics.Blit(Texture.Solid(Color.Red), lent);
+        Assert.Equal(Color.Red, lent.GetPixel(4, 4));
+        Assert.True(lent.HoldsPixels);
+        RenderTexture.Return(lent);
+        Assert.False(lent.HoldsPixels);
+
+        // Until then it is lent again, and what is drawn into it is read anew.
+        Assert.Same(lent, RenderTexture.Borrow(8, 8));
+        Graphics.Blit(Texture.Solid(Color.Blue), lent);
+        Assert.Equal(Color.Blue, lent.GetPixel(4, 4));
+        RenderTexture.Return(lent);
+
+        Resources.ReleaseUnused();
+        Assert.Null(lent.DeviceCopy);
+        RenderTexture another = RenderTexture.Borrow(8, 8);
+        Assert.NotSame(lent, another);
+        RenderTexture.Return(another);
+    }
+
+    [Fact]
     public void A_picture_of_a_bundle_that_nothing_draws_lets_go_of_its_pixels_and_is_drawn_from_its_file_later()
     {
         var drawing = new Texture(2, 2) { Filter = TextureFilter.Point };

@@ -1,0 +1,83 @@
+using System.Runtime.InteropServices;
+
+namespace Quelto.Engine.Tests;
+
+/// <summary>The C library's heap is the process's, and other tests give it back between their scenes, so these run alone.</summary>
+[CollectionDefinition(nameof(NativeHeapAlone), DisableParallelization = true)]
+public sealed class NativeHeapAlone;
+
+[Collection(nameof(NativeHeapAlone))]
+public sealed class NativeHeapTests
+{
+    private const int Block = 64 << 10;
+    private const int Page = 4096;
+
+    [SkippableFact]
+    public void Memory_freed_while_no_scene_changes_is_given_back_once_there_is_enough_of_it_and_not_again_until_more_is_freed()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Only the GNU C library is asked.");
+        var (every, worth) = (NativeHeap.LookedAtEvery, NativeHeap.WorthGivingBack);
+        NativeHeap.LookedAtEvery = TimeSpan.Zero;
+        NativeHeap.WorthGivingBack = 16 << 20;
+        List<nint> blocks = [], keepers = [];
+        try
+        {
+            NativeHeap.GiveBackFree();
+
+            // Blocks the size of a picture's rows, each held apart from the next, so that freeing them leaves the heap's end in use.
+            for (int i = 0; i < 512; i++)
+            {
+                blocks.Add(Marshal.AllocHGlobal(Block));
+                keepers.Add(Marshal.AllocHGlobal(16));
+                for (int offset = 0; offset < Block; offset += Page)
+                    Marshal.WriteByte(blocks[^1], offset, 1);
+            }
+
+            // A quarter freed is not yet worth it: the next picture takes that much again.
+            var (quarter, rest) = (blocks[..128], blocks[128..]);
+            quarter.ForEach(Marshal.FreeHGlobal);
+            GiveBackIfMuchIsFree();
+            Assert.True(Resident(quarter) > 0.9, $"{Resident(quarter):P0} of a quarter held");
+
+            rest.ForEach(Marshal.FreeHGlobal);
+            GiveBackIfMuchIsFree();
+            Assert.True(Resident(blocks) < 0.1, $"{Resident(blocks):P0} held after giving back");
+
+            // What was given back still counts as free, and is not given back again.
+            int times = NativeHeap.TimesGivenBack;
+            GiveBackIfMuchIsFree();
+            Assert.Equal(times, NativeHeap.TimesGivenBack);
+        }
+        finally
+        {
+            keepers.ForEach(Marshal.FreeHGlobal);
+            (NativeHeap.LookedAtEvery, NativeHeap.WorthGivingBack) = (every, worth);
+        }
+    }
+
+    private static void GiveBackIfMuchIsFree()
+    {
+        NativeHeap.GiveBackIfMuchIsFree();
+        NativeHeap.WaitForLook();
+    }
+
+    /// <summary>The share of the blocks' inner pages, past the heap's own bookkeeping at their start, that are in memory.</summary>
+    private static double Resident(List<nint> blocks)
+    {
+        byte[] pages = new byte[Block / Page];
+        int inner = 0, resident = 0;
+        foreach (nint block in blocks)
+        {
+            nint first = (block + 2 * Page) & ~(nint)(Page - 1);
+            int count = (int)((block + Block - Page - first) / Page);
+            Assert.Equal(0, mincore(first, (nuint)(count * Page), pages));
+            inner += count;
+            resident += pages.Take(count).Count(page => (page & 1) != 0);
+        }
+
+        return resident / (double)inner;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mincore(nint start, nuint length, byte[] pages);
+}
