@@ -4,14 +4,13 @@ using System.Threading;
 namespace Quelto.Engine;
 
 /// <summary>
-/// Buffers for copies of camera pictures and what is made of them, which the readers of codes and the scans take several times a
-/// second: a copy of a whole picture lies on the large object heap, and a new one each time brought a full collection about once a
-/// second. A copy is its holder's alone. Nothing writes into it until the holder hands it back with <see cref="Return"/>, after
-/// which the holder must not read it again; a copy that is never handed back is collected as any array is. Only arrays that were
-/// handed out here and are not yet back are taken back, so an array of someone else's, or one handed back twice, is never handed
-/// out again. Any thread may take and hand back.
+/// Buffers for copies of camera pictures and what is made of them, which the readers of codes and the scans take several times a second: a copy of a
+/// whole picture lies on the large object heap, and a new one each time brought a full collection about once a second.
+/// A copy is its holder's alone. Nothing writes into it until the holder hands it back with <see cref="Return"/>, after which the
+/// holder must not read it again; a copy that is never handed back is collected as any array is. Only arrays that were handed out
+/// here and are not yet back are taken back, so an array of someone else's, or one handed back twice, is never handed out again.
+/// Any thread may take and hand back.
 /// </summary>
-[ProcessWide]
 public static class PictureCopies
 {
     /// <summary>Enough for a decode in work with its smaller greys, one waiting, and the scan's short series.</summary>
@@ -26,6 +25,16 @@ public static class PictureCopies
 
     /// <summary>How many arrays were made anew for the calling thread, rather than used again: for the figures and the tests.</summary>
     public static int MadeOnThisThread => t_made;
+
+    /// <summary>How many buffers wait to be used again.</summary>
+    internal static int Waiting
+    {
+        get
+        {
+            lock (Gate)
+                return Free.Count;
+        }
+    }
 
     /// <summary>A copy of these pixels, in an array of exactly their length.</summary>
     public static byte[] Copy(ReadOnlySpan<byte> pixels)
