@@ -7,8 +7,7 @@ namespace Qel.AR.Coloring;
 
 /// <summary>
 /// Photographs a page whenever the camera is steep, close and steady enough, tells the guide what is amiss when it is not, and keeps
-/// the sharpest of a short series. The photographs' pixels are copies of camera pictures: those it drops go back to
-/// <see cref="PictureCopies"/> at once, and the one it hands on is its taker's to hand back.
+/// the sharpest of a short series.
 /// </summary>
 public sealed class BestCameraImageObtainer(RectF regionOfScan, Paintable owner, AScanHelper? helper)
 {
@@ -50,7 +49,7 @@ public sealed class BestCameraImageObtainer(RectF regionOfScan, Paintable owner,
             return false;
 
         if (Time.Now - _prevImageAddedTimeSec > SeriesLifetime)
-            Drop(_images.Count);
+            _images.Clear();
         _images.Add(photo);
         _prevImageAddedTimeSec = Time.Now;
         helper.Set_ScanProgress(Math.Min(1, (float)_images.Count / Parameters.PhotoAttempts));
@@ -120,23 +119,14 @@ public sealed class BestCameraImageObtainer(RectF regionOfScan, Paintable owner,
             Log.Warning($"STRANGE SHIT HAPPENED: {values} img count: {_images.Count}");
 
             // Each holds a whole frame, and a blank picture may go on for ever.
-            Drop(1);
+            _images.RemoveAt(0);
             return false;
         }
 
         _bestImg = sharpest;
-        _images.Remove(sharpest);
-        Drop(_images.Count);
+        _images.Clear();
         _speedHistory.Clear();
         return true;
-    }
-
-    private void Drop(int count)
-    {
-        for (int i = 0; i < count; i++)
-            PictureCopies.Return(_images[i].Image.Data);
-
-        _images.RemoveRange(0, count);
     }
 
     private void UpdTargetSpeed(ITargetTracker tracker, IARCameraController camera)

@@ -75,16 +75,7 @@ public sealed class ScanImageTargetTextureTask(
         {
             var watch = new TimeProfiler();
             var result = new RawImage_RGB24(size.Width, size.Height);
-            try
-            {
-                processor.ExtractTexture_Billinear(photo.Image, result, photo.BetweenPixelCentres(size), RectF.Area01, _prog);
-            }
-            finally
-            {
-                // Nothing reads the photograph after this.
-                PictureCopies.Return(photo.Image.Data);
-            }
-
+            processor.ExtractTexture_Billinear(photo.Image, result, photo.BetweenPixelCentres(size), RectF.Area01, _prog);
             watch.MarkTime("Tex extraction");
             return result;
         });

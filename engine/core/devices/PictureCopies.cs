@@ -20,12 +20,6 @@ public static class PictureCopies
     private static readonly List<byte[]> Free = [];
     private static readonly ConditionalWeakTable<byte[], object> HandedOut = [];
 
-    [ThreadStatic]
-    private static int t_made;
-
-    /// <summary>How many arrays were made anew for the calling thread, rather than used again: for the figures and the tests.</summary>
-    public static int MadeOnThisThread => t_made;
-
     /// <summary>How many buffers wait to be used again.</summary>
     internal static int Waiting
     {
@@ -56,8 +50,6 @@ public static class PictureCopies
             byte[] buffer = at < 0 ? new byte[length] : Free[at];
             if (at >= 0)
                 Free.RemoveAt(at);
-            else
-                t_made++;
 
             HandedOut.AddOrUpdate(buffer, Free);
             return buffer;

@@ -25,13 +25,6 @@ public sealed class ScanTests
         Assert.False(first.IsAlive);
         Assert.Empty(Scenes.FindAll<AScanHelper>());
         Assert.Equal(0, ATargetTracker.ScanModeTargetsCount);
-
-        // The photographs of a scan are handed back, those dropped from the series and the one that was used alike, and a scan
-        // after it takes its photographs in the same buffers.
-        int made = PictureCopies.MadeOnThisThread;
-        var again = book.Colour("puppy", "dog", ("Head", "#00f"));
-        Book.AssertLike(Color.Blue, Book.ColourAt(book.PaintOf("puppy", "Puppy"), again.Locate("Head")));
-        Assert.Equal(0, PictureCopies.MadeOnThisThread - made);
     }
 
     [Fact]
