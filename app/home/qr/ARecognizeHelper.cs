@@ -15,7 +15,6 @@ public abstract class ARecognizeHelper : Behaviour
     /// <summary>Starts to decode the current frame, or a crop of it, unless a decode is still running.</summary>
     public abstract void QRRecognize(bool scale);
 
-    /// <summary>The frame's pixels go back to <see cref="PictureCopies"/> once it is read.</summary>
     protected void Decode(ImageData frame, bool scale)
     {
         IsQRRunning = true;
@@ -23,7 +22,6 @@ public abstract class ARecognizeHelper : Behaviour
         work.Completed += () =>
         {
             (IsQRRunning, ResultString) = (false, work.Result ?? ResultString);
-            PictureCopies.Return(frame.Data);
             if (work.Failure is { } failure)
                 Log.Error($"QRThreadProcess {failure.Message} {failure.StackTrace}", this);
         };

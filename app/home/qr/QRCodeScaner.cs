@@ -1,5 +1,4 @@
 using Qel.AR.Tracking;
-using Qel.Tracking;
 using Qel.Store;
 using Qel.UI;
 
@@ -59,18 +58,6 @@ public sealed class QRCodeScaner : Behaviour
         }
 
         float scale = ScaleImage;
-        _decoding = AARCameraController.Instance?.GetCameraImage() is { } frame ? Workers.Run(() => Decode(frame, scale)) : null;
-    }
-
-    private static string? Decode(ImageData frame, float scale)
-    {
-        try
-        {
-            return QrDecoder.Decode(frame, scale);
-        }
-        finally
-        {
-            PictureCopies.Return(frame.Data);
-        }
+        _decoding = AARCameraController.Instance?.GetCameraImage() is { } frame ? Workers.Run(() => QrDecoder.Decode(frame, scale)) : null;
     }
 }

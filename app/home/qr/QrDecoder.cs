@@ -20,25 +20,17 @@ public static class QrDecoder
     {
         var area = cropScale is { } scale ? Crop(frame.Width, frame.Height, scale) : new RectI(0, 0, frame.Width, frame.Height);
         byte[] grey = Luminance(frame, area);
-        try
-        {
-            // A code held close has modules so large that the grain of paper and sensor breaks them up; at half the size they are whole.
-            for (var (width, height) = (area.width, area.height); ; (width, height) = (width / 2, height / 2))
-            {
-                var source = new Grey(grey, width, height);
-                if ((Read(new HybridBinarizer(source)) ?? Read(new GlobalHistogramBinarizer(source))) is { Length: > 0 } text)
-                    return text;
-                if (Math.Min(width, height) < 2 * SmallestSide)
-                    return null;
 
-                byte[] larger = grey;
-                grey = Halved(larger, width, height);
-                PictureCopies.Return(larger);
-            }
-        }
-        finally
+        // A code held close has modules so large that the grain of paper and sensor breaks them up; at half the size they are whole.
+        for (var (width, height) = (area.width, area.height); ; (width, height) = (width / 2, height / 2))
         {
-            PictureCopies.Return(grey);
+            var source = new RGBLuminanceSource(grey, width, height, RGBLuminanceSource.BitmapFormat.Gray8);
+            if ((Read(new HybridBinarizer(source)) ?? Read(new GlobalHistogramBinarizer(source))) is { Length: > 0 } text)
+                return text;
+            if (Math.Min(width, height) < 2 * SmallestSide)
+                return null;
+
+            grey = Halved(grey, width, height);
         }
     }
 
@@ -64,7 +56,7 @@ public static class QrDecoder
             throw new ArgumentOutOfRangeException(nameof(area), "The crop begins above the frame.");
 
         int step = frame.Format switch { TextureFormat.RGB24 => 3, TextureFormat.RGBA32 => 4, _ => 1 };
-        byte[] grey = PictureCopies.Take(area.width * area.height);
+        byte[] grey = new byte[area.width * area.height];
 
         // On an upright frame the square reaches past the right edge, where it reads as blank paper.
         Array.Fill(grey, byte.MaxValue);
@@ -80,7 +72,7 @@ public static class QrDecoder
 
     private static byte[] Halved(byte[] grey, int width, int height)
     {
-        byte[] half = PictureCopies.Take(width / 2 * (height / 2));
+        byte[] half = new byte[width / 2 * (height / 2)];
         for (int i = 0; i < half.Length; i++)
         {
             int at = i / (width / 2) * 2 * width + i % (width / 2) * 2;
@@ -88,21 +80,6 @@ public static class QrDecoder
         }
 
         return half;
-    }
-}
-
-/// <summary>A grey picture as the reader takes it, read where it lies rather than copied as the library's own sources are.</summary>
-internal sealed class Grey(byte[] pixels, int width, int height) : LuminanceSource(width, height)
-{
-    public override byte[] Matrix => pixels;
-
-    public override byte[] getRow(int y, byte[]? row)
-    {
-        if (row is null || row.Length < Width)
-            row = new byte[Width];
-
-        Array.Copy(pixels, y * Width, row, 0, Width);
-        return row;
     }
 }
 

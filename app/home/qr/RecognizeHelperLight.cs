@@ -25,7 +25,7 @@ public sealed class RecognizeHelperLight : ARecognizeHelper
         if (IsQRRunning)
             Tools.Debug.Log("QRRecognize are already running");
         else if (CameraDevice.Frame is { } frame)
-            Decode(new ImageData(frame.Width, frame.Height, PictureCopies.Copy(frame.Pixels), TextureFormat.RGB24), scale);
+            Decode(new ImageData(frame.Width, frame.Height, [.. frame.Pixels], TextureFormat.RGB24), scale);
     }
 
     protected override void OnActivated() => Play();

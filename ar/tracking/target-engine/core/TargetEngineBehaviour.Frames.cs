@@ -31,11 +31,9 @@ public sealed partial class TargetEngineBehaviour
 
     public int FrameHeight => _fitted.Lens.Height;
 
-    /// <summary>A copy of the frame that is shown, top row first. Its holder may hand its pixels back to <see cref="PictureCopies"/>.</summary>
+    /// <summary>A copy of the frame that is shown, top row first.</summary>
     public ImageData? CopyFrame() =>
-        _frame?.Picture is { } picture
-            ? new ImageData(picture.Width, picture.Height, PictureCopies.Copy(picture.Pixels), TextureFormat.RGB24)
-            : null;
+        _frame?.Picture is { } picture ? new ImageData(picture.Width, picture.Height, [.. picture.Pixels], TextureFormat.RGB24) : null;
 
     private void Present(AnalysedFrame frame)
     {

@@ -121,37 +121,6 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(10008, opened);
     }
 
-    [Fact]
-    public void Reading_codes_at_home_takes_its_copies_of_the_camera_pictures_again_and_allocates_little_for_each_read()
-    {
-        using var app = Stage.OpenApp();
-        var (scanner, reader) = (app.Find<QRCodeController>(), app.Find<RecognizeHelper>());
-        app.Run(3);
-        var (reading, reads) = Count(4);
-        scanner.Operation(false);
-        app.Run(1);
-        var (quiet, _) = Count(4);
-        long each = (reading - quiet) / Math.Max(1, reads);
-        output.WriteLine($"{reads} reads, {each} bytes each beyond the {quiet / (4 * Time.FramesPerSecond)} bytes of a frame at home");
-
-        // A copy of a whole picture is 1.5 MB and its greys another 0.7 MB.
-        Assert.True(reads >= 5, $"{reads} reads");
-        Assert.InRange(each, 0, 1_000_000);
-
-        (long Bytes, int Reads) Count(float seconds)
-        {
-            var (before, reads, wasRunning) = (GC.GetTotalAllocatedBytes(precise: true), 0, reader.IsQRRunning);
-            for (int frame = 0; frame < seconds * Time.FramesPerSecond; frame++)
-            {
-                app.Step();
-                reads += reader.IsQRRunning && !wasRunning ? 1 : 0;
-                wasRunning = reader.IsQRRunning;
-            }
-
-            return (GC.GetTotalAllocatedBytes(precise: true) - before, reads);
-        }
-    }
-
     private static Picture Card(string text)
     {
         const int side = 600;
