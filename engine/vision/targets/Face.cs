@@ -28,6 +28,7 @@ internal sealed class Face
 
     private LinkedListNode<WeakReference<Face>>? _place;
     private readonly bool _isKept;
+    private readonly Func<Vector2, bool>? _wasSeen;
     private Pixels? _pixels;
 
     /// <param name="picture">The picture as a JPEG of grey pixels, as it is stored.</param>
@@ -47,17 +48,21 @@ internal sealed class Face
     {
     }
 
-    private Face(GreyImage image, Channel channel, Surface surface)
+    private Face(GreyImage image, Channel channel, Surface surface, Func<Vector2, bool> wasSeen)
         : this(image, channel, surface, [])
     {
-        (_isKept, _pixels) = (true, new Pixels(this, image));
+        (_isKept, _wasSeen) = (true, wasSeen);
+        _pixels = new Pixels(this, image);
     }
 
     /// <summary>
     /// A face to follow by, lifted from a frame. It keeps the very pixels that it was made of, which a stored picture would blur with
-    /// its compression, and holds them for as long as it lives: it is small, and only the track that lifted it uses it.
+    /// its compression, and holds them for as long as it lives: it is small, and only the track that lifted it uses it. What the
+    /// frame did not show of it is made up, so it has landmarks only where the frame was.
     /// </summary>
-    public static Face Lifted(GreyImage image, Channel channel, Surface surface) => new(image, channel, surface);
+    /// <param name="wasSeen">Whether a point of the unit square was well inside the frame.</param>
+    public static Face Lifted(GreyImage image, Channel channel, Surface surface, Func<Vector2, bool> wasSeen) =>
+        new(image, channel, surface, wasSeen);
 
     /// <summary>The JPEG that the pixels come from.</summary>
     public byte[] Picture { get; }
@@ -172,7 +177,9 @@ internal sealed class Face
                 Sizes[step] = step == 0 ? full : new Lazy<GreyImage>(() => Shrink(face, each));
             }
 
-            Landmarks = [.. Sizes.Select(size => new Lazy<Vector2[]>(() => FindLandmarks(size.Value)))];
+            Landmarks = [.. Sizes.Select(size => new Lazy<Vector2[]>(() => face._wasSeen is { } wasSeen
+                ? [.. FindLandmarks(size.Value).Where(wasSeen)]
+                : FindLandmarks(size.Value)))];
         }
 
         public Lazy<GreyImage>[] Sizes { get; }

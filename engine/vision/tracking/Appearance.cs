@@ -11,6 +11,9 @@ internal sealed class Appearance
     private const float Side = 220;
     private const double SecondsKept = 1;
 
+    /// <summary>How far inside the frame a landmark of the lifted picture must have been, as a share of the page's size there.</summary>
+    private const float SeenMargin = 0.04f;
+
     private float _blur;
     private float _support;
     private double _takenAt = double.NegativeInfinity;
@@ -43,8 +46,10 @@ internal sealed class Appearance
             Cv2.WarpPerspective(
                 from, to, map, to.Size(), InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Replicate);
 
-        StandIn = new TargetData(
-            page.Name, page.Kind, page.Size, image.Width, image.Height, [Face.Lifted(image, printed.Channel, printed.Surface)]);
+        // Beyond the frame's edge the picture repeats the edge's pixels, and a landmark there would be found where nothing is.
+        var (lens, onto, margin) = (frame.Lens, Homography.Onto(outline), SeenMargin * MathF.Sqrt(outline.Area));
+        var lifted = Face.Lifted(image, printed.Channel, printed.Surface, point => lens.Sees(onto.Map(point), margin));
+        StandIn = new TargetData(page.Name, page.Kind, page.Size, image.Width, image.Height, [lifted]);
         (_blur, _support, _takenAt) = (blur, support, seconds);
     }
 }

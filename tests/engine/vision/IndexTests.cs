@@ -71,7 +71,7 @@ public class IndexTests
 
         // A face lifted from a frame to follow by keeps the very pixels it was made of, however many others are unpacked after it.
         var frame = GreyImage.Of(new Shot(ShotKind.Still, Book.Pictures[1], 3).Frames().First().Picture, Channel.Ink).Within(220);
-        var lifted = Face.Lifted(frame, Channel.Ink, new Surface(RigidPose.Identity, Vector2.One));
+        var lifted = Face.Lifted(frame, Channel.Ink, new Surface(RigidPose.Identity, Vector2.One), _ => true);
         Face[] faces = [.. Enumerable.Range(0, Face.MostUnpacked + 20).Select(_ => TargetData.FromBytes(file).Faces[0])];
         byte[] first = faces[0].Reduced(2).Pixels;
         foreach (var face in faces)

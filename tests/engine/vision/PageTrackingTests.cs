@@ -180,6 +180,28 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_lifted_picture_of_a_page_that_runs_out_of_the_frame_has_landmarks_only_where_the_frame_showed_it()
+    {
+        // Beyond the frame's edge the lifted picture repeats the edge's pixels, and a landmark there would be found where nothing is.
+        var pose = Book.Above(distance: 0.75f, pitch: 80, yaw: 25);
+        using var camera = Book.Table(new Sheet(Book.Pictures[1]));
+        var outline = camera.Sheets[0].OutlineFrom(pose, Book.Lens);
+        var frame = new FramePyramid();
+        frame.Load(camera.Film(pose), Book.Lens);
+        frame.Level(Book.Targets[1].Faces[0].Channel, 0);
+        var appearance = new Appearance();
+        var placement = new Placement(Book.Lens, Homography.Onto(outline));
+        appearance.Offer(frame, new Alignment(Book.Targets[1], placement, 100, 95, 1, 0.9f, 40), smear: 0, seconds: 0);
+
+        var onto = Homography.Onto(outline);
+        Vector2[] points = [.. Enumerable.Range(0, 5).SelectMany(step => appearance.StandIn!.Faces[0].Landmarks(1 << step))];
+        Vector2[] corners = [outline.TopLeft, outline.TopRight, outline.BottomRight, outline.BottomLeft];
+        Assert.Contains(corners, corner => !Book.Lens.Sees(corner, 0));
+        Assert.NotEmpty(points);
+        Assert.All(points, point => Assert.True(Book.Lens.Sees(onto.Map(point), 0.02f * MathF.Sqrt(outline.Area))));
+    }
+
+    [Fact]
     public void Page_space_has_x_right_z_to_the_top_edge_and_y_towards_the_viewer()
     {
         // Pasted by hand, so that a mistake shared by the filming and the tracker cannot cancel out.
