@@ -16,6 +16,8 @@ internal sealed class FeedBenchmark : Benchmark
         using var app = Stage.OpenApp();
         app.RealFrameShares = true;
         using var probe = FrameProbe.FromEnvironment(app);
+        using var promotions = new Promotions();
+        List<(long After, long UpTo)> firstCollections = [], laterCollections = [];
         List<(int Frame, string Step)> steps = [];
         PackLayout.Default.Posts.SelectMany(post => post.NormalErrors).ToList().ForEach(app.AllowErrors);
         List<double> firstPass = [], later = [], allocated = [];
@@ -30,6 +32,7 @@ internal sealed class FeedBenchmark : Benchmark
             {
                 int known = seen.Count;
                 var (bytes, collected, pause) = (GC.GetTotalAllocatedBytes(), GC.CollectionCount(1), GC.GetTotalPauseDuration());
+                long young = GC.CollectionCount(0);
                 var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 double longest = StepOn(app, screen);
@@ -37,6 +40,7 @@ internal sealed class FeedBenchmark : Benchmark
                 steps[^1] = (steps[^1].Frame, $"{steps[^1].Step} {titles}");
                 seen.UnionWith(Scenes.FindAll<PostScreen>().Select(post => post.Post?.Id ?? 0));
                 (seen.Count > known ? firstPass : later).Add(longest);
+                (seen.Count > known ? firstCollections : laterCollections).Add((young, GC.CollectionCount(0)));
                 var compiled = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
                 if (seen.Count > known)
                 {
@@ -62,6 +66,9 @@ internal sealed class FeedBenchmark : Benchmark
         }
 
         var late = Memory();
+        // The runtime hands its events over a little later.
+        System.Threading.Thread.Sleep(500);
+        double PromotedPerStep(List<(long After, long UpTo)> taken) => taken.Sum(step => promotions.Between(step.After, step.UpTo)) / taken.Count;
         probe?.Report(app.FrameMs, frame => steps.LastOrDefault(step => step.Frame <= frame).Step ?? "opening");
         return
         [
@@ -71,12 +78,15 @@ internal sealed class FeedBenchmark : Benchmark
             new("The same when a post is met for the first time, with compiling", firstPass.Max(), "ms", AtMost: 16),
             new("The same: the main thread's compiling over all first meetings", compiledFirst.TotalMilliseconds, "ms"),
             new("The same: methods the main thread compiled over all first meetings", methodsFirst, ""),
+            new("The same: memory that the young generations' collections promoted, per step", PromotedPerStep(firstCollections), "MB"),
             new("Stepping to the next post: the main thread's compiling over all steps after the first meetings",
                 compiledLater.TotalMilliseconds, "ms"),
             new("Stepping to the next post: managed memory allocated in the median step", Median(allocated), "MB"),
             new("Stepping to the next post: collections of the middle generation or the oldest, per step",
                 (double)collections / later.Count, ""),
             new("Stepping to the next post: the collector's pauses per step", paused.TotalMilliseconds / later.Count, "ms"),
+            new("Stepping to the next post: memory that the young generations' collections promoted, per step",
+                PromotedPerStep(laterCollections), "MB"),
             new($"Managed memory after {Many} posts against {Few}", late.Heap / early.Heap, "x", AtMost: 1.1),
             new($"The process's memory after {Many} posts against {Few}", late.Process / early.Process, "x", AtMost: 1.1),
         ];
