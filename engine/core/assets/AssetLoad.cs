@@ -9,7 +9,7 @@ public sealed class AssetLoad : Operation
     private readonly Func<EngineObject?>? _load;
 
     /// <param name="load">Null when there is nothing to load.</param>
-    internal AssetLoad(Func<EngineObject?>? load, AssetSource? file = null)
+    internal AssetLoad(Func<EngineObject?>? load, AssetSource? file = null, bool withGenerics = false)
     {
         _load = load;
         Bundle builtIn = Resources.Bundle;
@@ -17,7 +17,7 @@ public sealed class AssetLoad : Operation
         if (load is null)
             Finish();
         else
-            Workers.Run(() => file?.DecodeAhead(builtIn, [], order)).Completed += () => ImportInTurn(order, 0);
+            Workers.Run(() => file?.DecodeAhead(builtIn, [], order, withGenerics)).Completed += () => ImportInTurn(order, 0);
     }
 
     /// <summary>Null until the load is done, and for an asset that is absent or damaged.</summary>

@@ -113,7 +113,8 @@ internal sealed class AssetSource
 
     /// <summary>On a worker: decodes the file or, of a template, all that it names, so that the import holds no frame up.</summary>
     /// <param name="order">Receives each file reached, after the files that it names.</param>
-    public void DecodeAhead(Bundle builtIn, HashSet<AssetSource> seen, List<AssetSource>? order = null)
+    /// <param name="withGenerics">A template's components are compiled with the framework's generics that their code names.</param>
+    public void DecodeAhead(Bundle builtIn, HashSet<AssetSource> seen, List<AssetSource>? order = null, bool withGenerics = false)
     {
         if (_main is not null || !seen.Add(this))
             return;
@@ -125,10 +126,14 @@ internal sealed class AssetSource
                 // The import takes the tree that is read here, so that the main thread does not read the file again.
                 var template = (ContentNode)Decoded()!;
                 foreach (string name in NamesIn(template))
-                    Bundle.SourcesOf(name, Path, builtIn).ForEach(source => source.DecodeAhead(builtIn, seen, order));
+                    Bundle.SourcesOf(name, Path, builtIn).ForEach(source => source.DecodeAhead(builtIn, seen, order, withGenerics));
 
                 // And the object's own, which a stored call may reach as well as a component.
-                CodePreparation.Prepare(TypesIn(template).Append(typeof(SceneObject)));
+                Type[] types = [.. TypesIn(template).Append(typeof(SceneObject)).Distinct()];
+                if (withGenerics)
+                    CodePreparation.PrepareWithGenericsHere(types);
+                else
+                    CodePreparation.Prepare(types);
                 AnimatedProperty.PrepareAhead();
             }
             else

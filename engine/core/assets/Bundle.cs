@@ -66,9 +66,13 @@ public sealed class Bundle
     public EngineObject? Load(string name, Type type) => Logged(() => Resolve(name, type));
 
     /// <summary>Finishes in a later frame, or at once when there is no such file.</summary>
-    public AssetLoad LoadAsync(string name, Type type) => Named(name).FirstOrDefault(source => source.Importer.MayGive(type)) is { } file
-        ? new(() => Load(name, type), file)
-        : new(null);
+    /// <param name="withGenerics">The framework's generics over values that the code of a template's components names are
+    /// compiled on the worker too, which their first frames on the main thread compile otherwise: for what is shown while
+    /// something else plays, as a post's stage is.</param>
+    public AssetLoad LoadAsync(string name, Type type, bool withGenerics = false) =>
+        Named(name).FirstOrDefault(source => source.Importer.MayGive(type)) is { } file
+            ? new(() => Load(name, type), file, withGenerics)
+            : new(null);
 
     /// <summary>Every asset of the type below a folder, in the bundle's order.</summary>
     public T[] LoadAll<T>(string folder = "") where T : class =>
