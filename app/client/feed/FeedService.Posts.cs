@@ -121,10 +121,11 @@ public sealed partial class FeedService
             file.is_main, file.is_lazy_load, file.version, file.size, file.md5sum, file.url);
         context.Service<BundleService>().Load(description, LoadStage, onFailure, onProgress);
 
-        // Its pictures and sounds are decoded on a worker, since another post is playing meanwhile.
+        // Its pictures and sounds are decoded on a worker, since another post is playing meanwhile, and its code is compiled
+        // there with what it names, which its first frames would otherwise compile as it comes into view.
         void LoadStage(Engine.Bundle bundle)
         {
-            var load = bundle.LoadAsync("Stage", typeof(SceneObject));
+            var load = bundle.LoadAsync("Stage", typeof(SceneObject), withGenerics: true);
             if (load.IsDone)
                 OnLoaded(bundle);
             else

@@ -1,6 +1,7 @@
 using Qel;
 using Qel.Store;
 using Quelto.App.UI;
+using Quelto.Harness;
 using Quelto.Rehearsal;
 using Quelto.Server;
 using Quelto.Service;
@@ -54,6 +55,22 @@ public sealed class PostTests
         first.Complete();
 
         Assert.Equal(Dragon, app.UntilPost().Post!.Id);
+    }
+
+    [Fact]
+    public void A_stage_s_code_comes_compiled_with_the_framework_s_generics_that_it_names()
+    {
+        using var app = Stage.OpenApp();
+
+        // Its mover keeps the flags of the bodies it flies in a dictionary of (bool, bool, int), which no other post here uses.
+        var compiled = CompiledHere.NamesBy(() =>
+        {
+            app.ShowPost("bolts-flower");
+            app.Run(60);
+        });
+
+        string[] theirs = [.. compiled.Where(name => name.StartsWith("System.", StringComparison.Ordinal) && name.Contains("sdk_feed.", StringComparison.Ordinal))];
+        Assert.True(theirs.Length == 0, $"Compiled in the stage's frames: {string.Join(", ", theirs)}");
     }
 
     [Theory]
