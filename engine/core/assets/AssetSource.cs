@@ -113,7 +113,8 @@ internal sealed class AssetSource
 
     /// <summary>On a worker: decodes the file or, of a template, all that it names, so that the import holds no frame up.</summary>
     /// <param name="order">Receives each file reached, after the files that it names.</param>
-    /// <param name="withGenerics">A template's components are compiled with the framework's generics that their code names.</param>
+    /// <param name="withGenerics">A template's components, but for the engine's own, are compiled with the framework's generics
+    /// that their code names.</param>
     public void DecodeAhead(Bundle builtIn, HashSet<AssetSource> seen, List<AssetSource>? order = null, bool withGenerics = false)
     {
         if (_main is not null || !seen.Add(this))
@@ -130,10 +131,9 @@ internal sealed class AssetSource
 
                 // And the object's own, which a stored call may reach as well as a component.
                 Type[] types = [.. TypesIn(template).Append(typeof(SceneObject)).Distinct()];
+                CodePreparation.Prepare(types);
                 if (withGenerics)
-                    CodePreparation.PrepareWithGenericsHere(types);
-                else
-                    CodePreparation.Prepare(types);
+                    CodePreparation.PrepareWithGenericsHere([.. types.Where(type => type.Assembly != typeof(SceneObject).Assembly)]);
                 AnimatedProperty.PrepareAhead();
             }
             else

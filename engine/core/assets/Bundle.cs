@@ -68,7 +68,8 @@ public sealed class Bundle
     /// <summary>Finishes in a later frame, or at once when there is no such file.</summary>
     /// <param name="withGenerics">The framework's generics over values that the code of a template's components names are
     /// compiled on the worker too, which their first frames on the main thread compile otherwise: for what is shown while
-    /// something else plays, as a post's stage is.</param>
+    /// something else plays, as a post's stage is. The engine's own components are left out: reading their code too took the
+    /// worker longer, and its collections fell into the frames shown meanwhile.</param>
     public AssetLoad LoadAsync(string name, Type type, bool withGenerics = false) =>
         Named(name).FirstOrDefault(source => source.Importer.MayGive(type)) is { } file
             ? new(() => Load(name, type), file, withGenerics)
