@@ -66,8 +66,8 @@ internal sealed class FeedBenchmark : Benchmark
         }
 
         var late = Memory();
-        // The runtime hands its events over a little later.
-        System.Threading.Thread.Sleep(500);
+        if (!promotions.WaitUntilTold(GC.CollectionCount(0), TimeSpan.FromSeconds(10)))
+            throw new TimeoutException("The runtime told nothing of the last collection.");
         double PromotedPerStep(List<(long After, long UpTo)> taken) => taken.Sum(step => promotions.Between(step.After, step.UpTo)) / taken.Count;
         probe?.Report(app.FrameMs, frame => steps.LastOrDefault(step => step.Frame <= frame).Step ?? "opening");
         return

@@ -1,4 +1,5 @@
 using System.Diagnostics.Tracing;
+using System.Threading;
 
 namespace Quelto.Tool;
 
@@ -19,6 +20,13 @@ internal sealed class Promotions : EventListener
             return _promotedMB.Where(gc => gc.Key > after && gc.Key <= upTo).Sum(gc => gc.Value);
     }
 
+    /// <summary>
+    /// Waits until the runtime has told of the end of the collection of that number, which it does on a thread of its own a
+    /// little after; false if that takes longer than the given real time.
+    /// </summary>
+    public bool WaitUntilTold(long collection, TimeSpan patience) =>
+        System.Threading.SpinWait.SpinUntil(() => Interlocked.Read(ref _last) >= collection, patience);
+
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == "Microsoft-Windows-DotNETRuntime")
@@ -32,15 +40,18 @@ internal sealed class Promotions : EventListener
 
         switch (written.EventName)
         {
-            case "GCStart_V2":
-                (_last, _generation) = (Convert.ToInt64(payload[names.IndexOf("Count")]), Convert.ToInt32(payload[names.IndexOf("Depth")]));
+            // The heap's figures follow the end of the collection that they are of, and a young collection may begin and end
+            // while a background one of the oldest generation marks.
+            case "GCEnd_V1":
+                _generation = Convert.ToInt32(payload[names.IndexOf("Depth")]);
+                Interlocked.Exchange(ref _last, Convert.ToInt64(payload[names.IndexOf("Count")]));
                 return;
             // A background collection of the oldest generation also reports what it kept, but holds no frame while it marks.
             case "GCHeapStats_V2" when _generation < 2:
                 double promoted = Convert.ToDouble(payload[names.IndexOf("TotalPromotedSize0")])
                     + Convert.ToDouble(payload[names.IndexOf("TotalPromotedSize1")]);
                 lock (_promotedMB)
-                    _promotedMB[_last] = promoted / 1e6;
+                    _promotedMB[Interlocked.Read(ref _last)] = promoted / 1e6;
                 return;
         }
     }
