@@ -62,14 +62,16 @@ public sealed class PostTests
     {
         using var app = Stage.OpenApp();
 
-        // Its mover keeps the flags of the bodies it flies in a dictionary of (bool, bool, int), which no other post here uses.
+        // The comic keeps where each panel rests in a dictionary of a struct of its own, which its template's import makes: over
+        // such a value no code comes compiled with the framework.
         var compiled = CompiledHere.NamesBy(() =>
         {
             app.ShowPost("bolts-flower");
             app.Run(60);
         });
 
-        string[] theirs = [.. compiled.Where(name => name.StartsWith("System.", StringComparison.Ordinal) && name.Contains("sdk_feed.", StringComparison.Ordinal))];
+        string[] theirs =
+            [.. compiled.Where(name => name.StartsWith("System.", StringComparison.Ordinal) && name.Contains("sdk_feed.", StringComparison.Ordinal))];
         Assert.True(theirs.Length == 0, $"Compiled in the stage's frames: {string.Join(", ", theirs)}");
     }
 
