@@ -27,6 +27,9 @@ internal sealed class Aligner
     private readonly float[] _votes = new float[4 * Patch.WidestReach * Patch.WidestReach];
     private int _matchCount;
 
+    /// <summary>While set, each landmark is smeared by the share of its own step from the frame before, about the middle's.</summary>
+    private (Placement Before, float Share, Vector2 Step)? _turn;
+
     /// <summary>The matches of the latest alignment.</summary>
     public ReadOnlySpan<Match> Matches => _matches.AsSpan(0, _matchCount);
 
@@ -83,6 +86,30 @@ internal sealed class Aligner
         }
 
         return Polish(frame, target, guess, smear);
+    }
+
+    /// <summary>
+    /// The last step, under a blur that varies across the page as the step from the frame before does: a camera that turns or rolls
+    /// moves the corners of a wide frame further than its middle, and the exposure streaks each part by the same share of its step.
+    /// </summary>
+    /// <param name="smear">The blur in the middle of the page.</param>
+    public Alignment Polish(FramePyramid frame, TargetData target, Placement guess, Vector2 smear, in Placement before)
+    {
+        var (face, middle) = (target.Faces[0], new Vector2(0.5f));
+        var step = guess.Project(face, middle) - before.Project(face, middle);
+        float share = MathF.Min(1, smear.Length() / step.Length());
+        if (!(share > 0))
+            return Polish(frame, target, guess, smear);
+
+        _turn = (before, share, step);
+        try
+        {
+            return Polish(frame, target, guess, smear);
+        }
+        finally
+        {
+            _turn = null;
+        }
     }
 
     /// <summary>The last step alone, for a placement that is within a few pixels already.</summary>
@@ -259,8 +286,13 @@ internal sealed class Aligner
         return nearest / (patchSide * patchSide);
     }
 
-    private bool Draw(in Landmark landmark, int level, Vector2 smear) => _patch.Draw(
-        landmark.Face, landmark.ToFrame * FramePyramid.ToLevel(level), landmark.OnLevel(level), smear / (1 << level));
+    private bool Draw(in Landmark landmark, int level, Vector2 smear)
+    {
+        if (_turn is var (before, share, step))
+            smear += share * (landmark.Pixel - before.Project(landmark.Face, landmark.Point) - step);
+
+        return _patch.Draw(landmark.Face, landmark.ToFrame * FramePyramid.ToLevel(level), landmark.OnLevel(level), smear / (1 << level));
+    }
 
     /// <summary>Landmarks that face the camera inside the frame, of a size that suits the level.</summary>
     private ReadOnlySpan<Landmark> Choose(TargetData target, in Placement placement, int level, int most)

@@ -29,6 +29,16 @@ internal sealed class Track(Alignment found, double seconds)
             IsSeen = aligned.Holds;
         }
 
+        if (IsSeen && wasSeen && smear != default && last.Pose is null)
+        {
+            // A turning hand streaks the corners of a large page unlike its middle; drawn so, the page is kept where it fits better.
+            var turned = aligner.Polish(frame, aligned.Target, aligned.Placement, smear, last);
+            aligned = turned.Holds && turned.Quality > aligned.Quality
+                ? turned
+                : aligner.Polish(frame, aligned.Target, aligned.Placement, smear);
+            IsSeen = aligned.Holds;
+        }
+
         if (!IsSeen)
         {
             _motion = _smear = default;

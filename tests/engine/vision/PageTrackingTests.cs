@@ -57,19 +57,23 @@ public class PageTrackingTests
         Assert.InRange(held, 57, Shot.FrameCount);
     }
 
-    [Fact]
-    public void A_painting_shaken_before_a_portrait_full_HD_camera_is_held_within_5_px()
+    [Theory]
+    [InlineData(-1, 9, 56)]
+    [InlineData(1, 10, 59)]
+    public void A_page_shaken_before_a_portrait_full_HD_camera_is_held_within_5_px(int page, int seed, int least)
     {
         // The streaks are as long as across a landscape frame, but the page is held further away, which puts its fit on finer levels.
+        // The hand rolls as it shakes, and a turn streaks the corners of a page this large unlike its middle.
         var camera = Lens.FromFieldOfView(1080, 1920);
-        var page = TrialArt.Painting(1);
-        using var tracker = Book.Tracker([.. Book.Targets, TargetData.FromPicture("shaken", page)]);
+        var picture = page < 0 ? TrialArt.Painting(1) : Book.Pictures[page];
+        var target = page < 0 ? TargetData.FromPicture("shaken", picture) : Book.Targets[page];
+        using var tracker = page < 0 ? Book.Tracker([.. Book.Targets, target]) : Book.Tracker();
 
-        int held = new Shot(ShotKind.Shaking, page, 9, camera).Frames().Count(frame =>
-            tracker.Track(frame.Picture, camera, frame.Seconds) is [var seen] && seen.Target.Name == "shaken"
+        int held = new Shot(ShotKind.Shaking, picture, seed, camera).Frames().Count(frame =>
+            tracker.Track(frame.Picture, camera, frame.Seconds) is [var seen] && seen.Target == target
                 && seen.Corners.DistanceTo(frame.Outline) < 5);
 
-        Assert.InRange(held, 56, Shot.FrameCount);
+        Assert.InRange(held, least, Shot.FrameCount);
     }
 
     [Fact]
