@@ -70,9 +70,14 @@ public partial class Rig : IDisposable
         {
             Workers.WaitUntilIdle(Patience);
             Clock.Tick();
+            FrameBeginning?.Invoke();
             StepWorld();
+            FrameEnded?.Invoke();
         }
     }
+
+    /// <summary>Raised just before each frame that <see cref="Step"/> takes, once its workers are idle, and just after it.</summary>
+    public event Action? FrameBeginning, FrameEnded;
 
     public void Run(float seconds) => Step(Maths.RoundToInt(seconds * Time.FramesPerSecond));
 

@@ -5,8 +5,9 @@ using System.Runtime;
 namespace Quelto.Tool;
 
 /// <summary>
-/// Tells what each frame of a stepped stage spent beyond its logic: the collections that fell into it, and the main thread's
-/// compiling, with the names of the methods compiled and the collector's own time, and how long the main thread really ran. Set
+/// Tells what each frame of a stepped stage spent beyond its logic: the collections that fell into it, with the thread that began
+/// each, the main thread's compiling, with the names of the methods compiled and the collector's own time, how long the main thread
+/// really ran, and what it and all threads allocated. Each frame is read from just before the stage steps it to just after. Set
 /// QUELTO_FRAME_PROBE to a frame's length in milliseconds, and each frame at least as long is written to standard error. With
 /// QUELTO_FRAME_PROBE_THREADS set as well, each such frame also names the process's other threads that ran in it, and for how long
 /// (which tells whom a blocked main thread waited for), at the cost of reading each thread's counters every frame.
@@ -14,16 +15,18 @@ namespace Quelto.Tool;
 internal sealed class FrameProbe : IDisposable
 {
     private readonly double _threshold;
-    private readonly List<Snapshot> _snapshots = [];
+    private readonly List<(Snapshot Before, Snapshot After)> _frames = [];
+    private Snapshot? _before;
+    private List<Collection> _collections = [];
     private readonly Jit _jit = new();
-    private bool _isOver;
 
     private readonly Rehearsal.Stage _stage;
 
     private FrameProbe(Rehearsal.Stage stage, double threshold)
     {
         (_stage, _threshold) = (stage, threshold);
-        MainThread.Post(Take);
+        stage.FrameBeginning += Begin;
+        stage.FrameEnded += End;
     }
 
     /// <summary>Null unless the variable asks for one.</summary>
@@ -33,9 +36,8 @@ internal sealed class FrameProbe : IDisposable
     /// <summary>Writes the frames that were long, given each frame's logic as the stage measured it.</summary>
     public void Report(IReadOnlyList<double> frameMs, Func<int, string> labelOf)
     {
-        for (int i = 1; i < _snapshots.Count; i++)
+        foreach (var (before, after) in _frames)
         {
-            var (before, after) = (_snapshots[i - 1], _snapshots[i]);
             int frame = before.Frame;
             if (frame >= frameMs.Count || frameMs[frame] < _threshold)
                 continue;
@@ -53,7 +55,8 @@ internal sealed class FrameProbe : IDisposable
                 $"paused {(after.PauseMs - before.PauseMs):0.0} ms [{gcs}]; compiling {(after.JitMs - before.JitMs):0.0} ms, " +
                 $"{after.JitCount - before.JitCount} methods [{methods}]; the main thread ran " +
                 $"{after.Scheduled.RanMs - before.Scheduled.RanMs:0.0} ms and waited for a processor " +
-                $"{after.Scheduled.WaitedMs - before.Scheduled.WaitedMs:0.0} ms; allocated {(after.Allocated - before.Allocated) / 1e6:0.00} MB{others}");
+                $"{after.Scheduled.WaitedMs - before.Scheduled.WaitedMs:0.0} ms; allocated {(after.Allocated - before.Allocated) / 1e6:0.00} MB, " +
+                $"all threads {(after.AllAllocated - before.AllAllocated) / 1e6:0.00} MB{others}");
         }
 
         Console.Error.WriteLine($"large objects, about 100 kB a sample, by type: {string.Join(", ", _jit.LargeObjects())}");
@@ -62,31 +65,40 @@ internal sealed class FrameProbe : IDisposable
 
     public void Dispose()
     {
-        _isOver = true;
+        _stage.FrameBeginning -= Begin;
+        _stage.FrameEnded -= End;
         _jit.Dispose();
     }
 
-    private void Take()
+    // The threads are read outside the counters, so that what reading them allocates falls into no frame's figures.
+    private void Begin()
     {
-        if (_isOver)
-            return;
+        var threads = _withThreads ? Scheduled.OfAllThreads() : null;
+        _before = Take() with { Threads = threads };
+    }
 
-        var last = _snapshots.Count > 0 ? _snapshots[^1].Collections : [];
-        var info = GC.GetGCMemoryInfo(GCKind.Any);
-        List<Collection> collections = last.Count > 0 && last[^1].Index == info.Index || info.Index == 0
+    private void End()
+    {
+        if (_before is { } before)
+            _frames.Add((before, Take() with { Threads = _withThreads ? Scheduled.OfAllThreads() : null }));
+    }
+
+    private Snapshot Take()
+    {
+        var (last, info) = (_collections, GC.GetGCMemoryInfo(GCKind.Any));
+        var collections = _collections = last.Count > 0 && last[^1].Index == info.Index || info.Index == 0
             ? last
             : [.. last, new(info.Index, info.Generation, info.Compacted, info.Concurrent,
                 info.PauseDurations.ToArray().Sum(pause => pause.TotalMilliseconds), info.PromotedBytes / 1e6,
                 info.PinnedObjectsCount, info.GenerationInfo[0].SizeBeforeBytes / 1e6)];
-        _snapshots.Add(new(_stage.FrameMs.Count, Stopwatch.GetTimestamp(),
+        return new(_stage.FrameMs.Count, Stopwatch.GetTimestamp(),
             GC.GetTotalPauseDuration().TotalMilliseconds, System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds,
-            System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), GC.GetAllocatedBytesForCurrentThread(), collections,
-            Scheduled.OfThisThread(), _withThreads ? Scheduled.OfAllThreads() : null));
-        MainThread.Post(Take);
+            System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), GC.GetAllocatedBytesForCurrentThread(),
+            GC.GetTotalAllocatedBytes(), collections, Scheduled.OfThisThread(), null);
     }
 
     private readonly record struct Snapshot(int Frame, long At, double PauseMs, double JitMs, long JitCount, long Allocated,
-        List<Collection> Collections, Scheduled Scheduled, Dictionary<long, (string Name, double RanMs)>? Threads);
+        long AllAllocated, List<Collection> Collections, Scheduled Scheduled, Dictionary<long, (string Name, double RanMs)>? Threads);
 
     private readonly bool _withThreads = Environment.GetEnvironmentVariable("QUELTO_FRAME_PROBE_THREADS") is { Length: > 0 };
 
@@ -106,8 +118,10 @@ internal sealed class FrameProbe : IDisposable
             {
                 try
                 {
-                    threads[long.Parse(System.IO.Path.GetFileName(task))] =
-                        (System.IO.File.ReadAllText($"{task}/comm").TrimEnd('\n'), Of(task).RanMs);
+                    int id = int.Parse(System.IO.Path.GetFileName(task));
+                    int nice = BackgroundPriority.NiceOf(id);
+                    threads[id] = (System.IO.File.ReadAllText($"{task}/comm").TrimEnd('\n') + (nice == 0 ? "" : $" (nice {nice})"),
+                        Of(task).RanMs);
                 }
                 catch (System.IO.IOException)
                 {
@@ -154,6 +168,22 @@ internal sealed class FrameProbe : IDisposable
 
         [System.Runtime.InteropServices.DllImport("libc")]
         private static extern int gettid();
+
+        /// <summary>The thread's name, or "the main thread".</summary>
+        private string NameOf(long thread)
+        {
+            if (thread == MainThreadId)
+                return "the main thread";
+
+            try
+            {
+                return System.IO.File.ReadAllText($"/proc/self/task/{thread}/comm").TrimEnd('\n');
+            }
+            catch (System.IO.IOException)
+            {
+                return $"thread {thread}";
+            }
+        }
 
         protected override void OnEventSourceCreated(EventSource source)
         {
@@ -238,9 +268,9 @@ internal sealed class FrameProbe : IDisposable
                     return;
                 case "GCStart_V2":
                     _started = now;
-                    _reason = written.Payload is { Count: > 2 } started
+                    _reason = (written.Payload is { Count: > 2 } started
                         ? $" gen{started[1]} for {Reasons.GetValueOrDefault(Convert.ToInt32(started[2]), "another reason")}"
-                        : "";
+                        : "") + $" begun by {NameOf(written.OSThreadId)}";
                     return;
                 case "GCEnd_V1":
                     lock (_collector)
