@@ -47,6 +47,7 @@ internal sealed class FrameProbe : IDisposable
                 $"{gc.PauseMs:0.0} ms, {gc.PromotedMB:0.00} MB promoted, {gc.Pinned} pinned, gen0 before {gc.Gen0BeforeMB:0.0} MB"));
             string methods = string.Join(", ", _jit.During(before.At, after.At).Take(12));
             gcs += string.Concat(_jit.CollectorDuring(before.At, after.At).Select(entry => $"; {entry}"));
+            string large = string.Join(", ", _jit.LargeDuring(before.At, after.At));
             string others = before.Threads is null || after.Threads is null ? "" : "; others ran " + string.Join(", ",
                 after.Threads.Select(thread => (thread.Key, Ms: thread.Value.RanMs - before.Threads.GetValueOrDefault(thread.Key).RanMs))
                     .Where(thread => thread.Ms >= 0.5 && thread.Key != _jit.MainThreadId).OrderByDescending(thread => thread.Ms)
@@ -56,10 +57,10 @@ internal sealed class FrameProbe : IDisposable
                 $"{after.JitCount - before.JitCount} methods [{methods}]; the main thread ran " +
                 $"{after.Scheduled.RanMs - before.Scheduled.RanMs:0.0} ms and waited for a processor " +
                 $"{after.Scheduled.WaitedMs - before.Scheduled.WaitedMs:0.0} ms; allocated {(after.Allocated - before.Allocated) / 1e6:0.00} MB, " +
-                $"all threads {(after.AllAllocated - before.AllAllocated) / 1e6:0.00} MB{others}");
+                $"all threads {(after.AllAllocated - before.AllAllocated) / 1e6:0.00} MB{(large == "" ? "" : $" (large: {large})")}{others}");
         }
 
-        Console.Error.WriteLine($"large objects, about 100 kB a sample, by type: {string.Join(", ", _jit.LargeObjects())}");
+        Console.Error.WriteLine($"large objects, about 100 kB a sample, by type and thread: {string.Join(", ", _jit.LargeObjects())}");
         Console.Error.WriteLine($"the runtime stopped every thread not to collect {_jit.Stops.Count} times, at most {_jit.Stops.LongestMs:0.0} ms");
     }
 
@@ -228,6 +229,15 @@ internal sealed class FrameProbe : IDisposable
         }
 
         private readonly Dictionary<string, int> _large = [];
+        private readonly List<(long At, string Type)> _largeWhen = [];
+
+        /// <summary>The large objects sampled in the time, by type and thread.</summary>
+        public IEnumerable<string> LargeDuring(long from, long to)
+        {
+            lock (_large)
+                return [.. _largeWhen.Where(sample => sample.At >= from && sample.At < to).GroupBy(sample => sample.Type)
+                    .Select(type => $"{type.Key} {type.Count()}")];
+        }
 
         /// <summary>The types of the large objects allocated, with how often the runtime sampled each, most first.</summary>
         public IEnumerable<string> LargeObjects()
@@ -244,9 +254,13 @@ internal sealed class FrameProbe : IDisposable
                 // The runtime samples its allocations each 100 kB or so of a kind; 1 is the kind of large objects.
                 case "GCAllocationTick_V4" when written is { PayloadNames: { } names, Payload: { } sampled }
                     && Convert.ToInt32(sampled[names.IndexOf("AllocationKind")]) == 1:
-                    string type = $"{sampled[names.IndexOf("TypeName")]}";
+                    string type = $"{sampled[names.IndexOf("TypeName")]} on {NameOf(written.OSThreadId)}";
                     lock (_large)
+                    {
                         _large[type] = _large.GetValueOrDefault(type) + 1;
+                        _largeWhen.Add((now, type));
+                    }
+
                     return;
                 case "GCSuspendEEBegin_V1":
                     _suspending = now;
