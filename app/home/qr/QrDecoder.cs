@@ -24,8 +24,8 @@ public static class QrDecoder
         // A code held close has modules so large that the grain of paper and sensor breaks them up; at half the size they are whole.
         for (var (width, height) = (area.width, area.height); ; (width, height) = (width / 2, height / 2))
         {
-            var source = new RGBLuminanceSource(grey, width, height, RGBLuminanceSource.BitmapFormat.Gray8);
-            if ((Read(new HybridBinarizer(source)) ?? Read(new GlobalHistogramBinarizer(source))) is { Length: > 0 } text)
+            var source = new Grey(grey, width, height);
+            if ((Read(new BlockBinarizer(source)) ?? Read(new GlobalHistogramBinarizer(source))) is { Length: > 0 } text)
                 return text;
             if (Math.Min(width, height) < 2 * SmallestSide)
                 return null;
@@ -59,12 +59,22 @@ public static class QrDecoder
         byte[] grey = new byte[area.width * area.height];
 
         // On an upright frame the square reaches past the right edge, where it reads as blank paper.
-        Array.Fill(grey, byte.MaxValue);
+        int seen = Math.Min(area.width, frame.Width - area.x);
+        if (seen < area.width)
+            Array.Fill(grey, byte.MaxValue);
+
         for (int row = 0; row < area.height; row++)
         {
-            var line = frame.Data.AsSpan(((area.y + row) * frame.Width + area.x) * step, Math.Min(area.width, frame.Width - area.x) * step);
-            for (int i = 0, at = row * area.width; i < line.Length; i += step)
-                grey[at++] = step == 1 ? line[i] : (byte)((line[i] + 2 * line[i + 1] + line[i + 2]) / 4);
+            var line = frame.Data.AsSpan(((area.y + row) * frame.Width + area.x) * step, seen * step);
+            var levels = grey.AsSpan(row * area.width, seen);
+            if (step == 1)
+            {
+                line.CopyTo(levels);
+                continue;
+            }
+
+            for (int i = 0, at = 0; at < levels.Length; i += step, at++)
+                levels[at] = (byte)((line[i] + 2 * line[i + 1] + line[i + 2]) >> 2);
         }
 
         return grey;
@@ -72,14 +82,32 @@ public static class QrDecoder
 
     private static byte[] Halved(byte[] grey, int width, int height)
     {
-        byte[] half = new byte[width / 2 * (height / 2)];
-        for (int i = 0; i < half.Length; i++)
+        int across = width / 2;
+        byte[] half = new byte[across * (height / 2)];
+        for (int row = 0; row < height / 2; row++)
         {
-            int at = i / (width / 2) * 2 * width + i % (width / 2) * 2;
-            half[i] = (byte)((grey[at] + grey[at + 1] + grey[at + width] + grey[at + width + 1]) / 4);
+            ReadOnlySpan<byte> upper = grey.AsSpan(2 * row * width, 2 * across), lower = grey.AsSpan((2 * row + 1) * width, 2 * across);
+            var levels = half.AsSpan(row * across, across);
+            for (int i = 0; i < levels.Length; i++)
+                levels[i] = (byte)((upper[2 * i] + upper[2 * i + 1] + lower[2 * i] + lower[2 * i + 1]) >> 2);
         }
 
         return half;
+    }
+
+    /// <summary>Grey levels as the library reads them, without the copy that its own sources make.</summary>
+    private sealed class Grey(byte[] levels, int width, int height) : LuminanceSource(width, height)
+    {
+        public override byte[] Matrix => levels;
+
+        public override byte[] getRow(int y, byte[]? row)
+        {
+            if (row is null || row.Length < Width)
+                row = new byte[Width];
+
+            levels.AsSpan(y * Width, Width).CopyTo(row);
+            return row;
+        }
     }
 }
 

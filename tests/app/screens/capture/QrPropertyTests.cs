@@ -3,6 +3,7 @@ using CsCheck;
 using Qel.Tracking;
 using Qel.UI;
 using ZXing;
+using ZXing.Common;
 using ZXing.QrCode;
 
 namespace Quelto.App.Tests;
@@ -79,6 +80,25 @@ public sealed class QrPropertyTests
             else
                 Assert.NotEqual("", QrDecoder.Decode(frame, crop));
         }, iter: 150, threads: 1);
+    }
+
+    [Fact]
+    public void The_block_binariser_makes_the_same_levels_black_as_the_librarys_own_whatever_the_size_and_the_picture()
+    {
+        // Sides that are not a whole number of blocks make the last blocks overlap; below 40 the library takes a histogram instead.
+        // A block whose levels spread 24 at most is flat, and takes its black point from its neighbours; grain that spreads about
+        // as far makes both kinds, and stripes make dark and light ones side by side.
+        var pictures = Gen.Select(Gen.Int[8, 300], Gen.Int[8, 300], Gen.Int[0, 1], Gen.Int[0, 230], Gen.Int[1, 9])
+            .SelectMany((width, height, kind, level, stripe) => Gen.Int[0, 26].Array[width * height].Select(grain =>
+                (width, height, grain.Select((spread, i) => (byte)Math.Min(255, kind == 0
+                    ? level + spread
+                    : (i % width / stripe + i / width / (stripe + 1)) % 2 * (level + spread))).ToArray())));
+
+        pictures.Sample((width, height, levels) =>
+        {
+            var source = new RGBLuminanceSource(levels, width, height, RGBLuminanceSource.BitmapFormat.Gray8);
+            Assert.Equal(new HybridBinarizer(source).BlackMatrix, new BlockBinarizer(source).BlackMatrix);
+        }, iter: 300, threads: 1);
     }
 
     private static readonly TextureFormat[] Formats = [TextureFormat.Alpha8, TextureFormat.RGB24, TextureFormat.RGBA32];
