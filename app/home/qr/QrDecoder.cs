@@ -1,7 +1,6 @@
-using System.Runtime.Intrinsics;
-using System.Runtime.Intrinsics.X86;
 using System.Text;
 using Qel.Tracking;
+using Quelto.Vision;
 using ZXing;
 using ZXing.Common;
 using ZXing.QrCode;
@@ -76,49 +75,13 @@ public static class QrDecoder
                 continue;
             }
 
-            int done = step == 3 ? Greys(line, levels) : 0;
+            int done = step == 3 ? GreyLevels.Weigh(line, levels, 1, 2, 1, 2) : 0;
             for (int i = done * step, at = done; at < levels.Length; i += step, at++)
                 levels[at] = (byte)((line[i] + 2 * line[i + 1] + line[i + 2]) >> 2);
         }
 
         return grey;
     }
-
-    /// <summary>The grey of RGB pixels 16 at a time, as long as whole groups of them remain; returns how many it did.</summary>
-    private static int Greys(ReadOnlySpan<byte> rgb, Span<byte> levels)
-    {
-        if (!Ssse3.IsSupported)
-            return 0;
-
-        int at = 0;
-        for (; at + 16 <= levels.Length; at += 16)
-        {
-            var (first, second, third) = (Vector128.Create(rgb[(3 * at)..]), Vector128.Create(rgb[(3 * at + 16)..]),
-                Vector128.Create(rgb[(3 * at + 32)..]));
-            var (lowerSum, upperSum) = (Vector128<ushort>.Zero, Vector128<ushort>.Zero);
-            for (int channel = 0; channel < 3; channel++)
-            {
-                var picked = Ssse3.Shuffle(first, Picks[channel][0]) | Ssse3.Shuffle(second, Picks[channel][1])
-                    | Ssse3.Shuffle(third, Picks[channel][2]);
-                var (lower, upper) = Vector128.Widen(picked);
-                int weight = channel == 1 ? 2 : 1;
-                (lowerSum, upperSum) = (lowerSum + lower * (ushort)weight, upperSum + upper * (ushort)weight);
-            }
-
-            Vector128.Narrow(lowerSum >>> 2, upperSum >>> 2).CopyTo(levels[at..]);
-        }
-
-        return at;
-    }
-
-    /// <summary>
-    /// For each channel, where each of 16 pixels' values lies in the first, second and third 16 bytes of their 48; an index with its
-    /// top bit set gives 0.
-    /// </summary>
-    private static readonly Vector128<byte>[][] Picks = [.. Enumerable.Range(0, 3).Select(channel => Enumerable.Range(0, 3)
-        .Select(part => Vector128.Create(Enumerable.Range(0, 16)
-            .Select(pixel => 3 * pixel + channel - 16 * part is var index and >= 0 and < 16 ? (byte)index : (byte)0x80).ToArray()))
-        .ToArray())];
 
     private static byte[] Halved(byte[] grey, int width, int height)
     {
