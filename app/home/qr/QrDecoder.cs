@@ -25,7 +25,9 @@ public static class QrDecoder
         // A code held close has modules so large that the grain of paper and sensor breaks them up; at half the size they are whole.
         for (var (width, height) = (area.width, area.height); ; (width, height) = (width / 2, height / 2))
         {
-            var source = new Grey(grey, width, height);
+            // The library's source copies the levels, as large objects. Read in place, without those copies, they left the start's
+            // benchmark holding more memory 30 s after home, most likely for want of the collections that the copies bring.
+            var source = new RGBLuminanceSource(grey, width, height, RGBLuminanceSource.BitmapFormat.Gray8);
             if ((Read(new BlockBinarizer(source)) ?? Read(new GlobalHistogramBinarizer(source))) is { Length: > 0 } text)
                 return text;
             if (Math.Min(width, height) < 2 * SmallestSide)
@@ -96,21 +98,6 @@ public static class QrDecoder
         }
 
         return half;
-    }
-
-    /// <summary>Grey levels as the library reads them, without the copy that its own sources make.</summary>
-    private sealed class Grey(byte[] levels, int width, int height) : LuminanceSource(width, height)
-    {
-        public override byte[] Matrix => levels;
-
-        public override byte[] getRow(int y, byte[]? row)
-        {
-            if (row is null || row.Length < Width)
-                row = new byte[Width];
-
-            levels.AsSpan(y * Width, Width).CopyTo(row);
-            return row;
-        }
     }
 }
 
