@@ -1,5 +1,6 @@
 using System.Text;
 using Qel.Tracking;
+using Quelto.Vision;
 using ZXing;
 using ZXing.Common;
 using ZXing.QrCode;
@@ -24,8 +25,10 @@ public static class QrDecoder
         // A code held close has modules so large that the grain of paper and sensor breaks them up; at half the size they are whole.
         for (var (width, height) = (area.width, area.height); ; (width, height) = (width / 2, height / 2))
         {
+            // The library's source copies the levels, as large objects. Read in place, without those copies, they left the start's
+            // benchmark holding more memory 30 s after home, most likely for want of the collections that the copies bring.
             var source = new RGBLuminanceSource(grey, width, height, RGBLuminanceSource.BitmapFormat.Gray8);
-            if ((Read(new HybridBinarizer(source)) ?? Read(new GlobalHistogramBinarizer(source))) is { Length: > 0 } text)
+            if ((Read(new BlockBinarizer(source)) ?? Read(new GlobalHistogramBinarizer(source))) is { Length: > 0 } text)
                 return text;
             if (Math.Min(width, height) < 2 * SmallestSide)
                 return null;
@@ -50,7 +53,8 @@ public static class QrDecoder
         return text is not null && text.Contains('\uFFFD', StringComparison.Ordinal) ? null : text;
     }
 
-    private static byte[] Luminance(ImageData frame, RectI area)
+    /// <summary>The grey of each pixel of an area, as (red + 2 green + blue) / 4; beyond the frame's right edge, white.</summary>
+    public static byte[] Luminance(ImageData frame, RectI area)
     {
         if (area.y < 0)
             throw new ArgumentOutOfRangeException(nameof(area), "The crop begins above the frame.");
@@ -59,12 +63,23 @@ public static class QrDecoder
         byte[] grey = new byte[area.width * area.height];
 
         // On an upright frame the square reaches past the right edge, where it reads as blank paper.
-        Array.Fill(grey, byte.MaxValue);
+        int seen = Math.Min(area.width, frame.Width - area.x);
+        if (seen < area.width)
+            Array.Fill(grey, byte.MaxValue);
+
         for (int row = 0; row < area.height; row++)
         {
-            var line = frame.Data.AsSpan(((area.y + row) * frame.Width + area.x) * step, Math.Min(area.width, frame.Width - area.x) * step);
-            for (int i = 0, at = row * area.width; i < line.Length; i += step)
-                grey[at++] = step == 1 ? line[i] : (byte)((line[i] + 2 * line[i + 1] + line[i + 2]) / 4);
+            var line = frame.Data.AsSpan(((area.y + row) * frame.Width + area.x) * step, seen * step);
+            var levels = grey.AsSpan(row * area.width, seen);
+            if (step == 1)
+            {
+                line.CopyTo(levels);
+                continue;
+            }
+
+            int done = step == 3 ? GreyLevels.Weigh(line, levels, 1, 2, 1, 2) : 0;
+            for (int i = done * step, at = done; at < levels.Length; i += step, at++)
+                levels[at] = (byte)((line[i] + 2 * line[i + 1] + line[i + 2]) >> 2);
         }
 
         return grey;
@@ -72,11 +87,14 @@ public static class QrDecoder
 
     private static byte[] Halved(byte[] grey, int width, int height)
     {
-        byte[] half = new byte[width / 2 * (height / 2)];
-        for (int i = 0; i < half.Length; i++)
+        int across = width / 2;
+        byte[] half = new byte[across * (height / 2)];
+        for (int row = 0; row < height / 2; row++)
         {
-            int at = i / (width / 2) * 2 * width + i % (width / 2) * 2;
-            half[i] = (byte)((grey[at] + grey[at + 1] + grey[at + width] + grey[at + width + 1]) / 4);
+            ReadOnlySpan<byte> upper = grey.AsSpan(2 * row * width, 2 * across), lower = grey.AsSpan((2 * row + 1) * width, 2 * across);
+            var levels = half.AsSpan(row * across, across);
+            for (int i = 0; i < levels.Length; i++)
+                levels[i] = (byte)((upper[2 * i] + upper[2 * i + 1] + lower[2 * i] + lower[2 * i + 1]) >> 2);
         }
 
         return half;

@@ -48,8 +48,9 @@ internal sealed class GreyImage(int width, int height)
             if (from.Length < to.Length * step)
                 throw new ArgumentException($"A picture of {from.Length} bytes is too small for {to.Length} pixels.", nameof(picture));
 
+            int done = step == 3 ? GreyLevels.Weigh(from, to, 77, 150, 29, 8) : 0;
             ref byte source = ref MemoryMarshal.GetArrayDataReference(from), target = ref MemoryMarshal.GetArrayDataReference(to);
-            for (int i = 0, at = 0; i < to.Length; i++, at += step)
+            for (int i = done, at = done * step; i < to.Length; i++, at += step)
             {
                 ref byte pixel = ref Unsafe.Add(ref source, at);
                 Unsafe.Add(ref target, i) = (byte)((77 * pixel + 150 * Unsafe.Add(ref pixel, 1) + 29 * Unsafe.Add(ref pixel, 2)) >> 8);

@@ -3,6 +3,7 @@ using CsCheck;
 using Qel.Tracking;
 using Qel.UI;
 using ZXing;
+using ZXing.Common;
 using ZXing.QrCode;
 
 namespace Quelto.App.Tests;
@@ -79,6 +80,44 @@ public sealed class QrPropertyTests
             else
                 Assert.NotEqual("", QrDecoder.Decode(frame, crop));
         }, iter: 150, threads: 1);
+    }
+
+    [Fact]
+    public void The_grey_of_a_pixel_is_a_quarter_of_red_twice_green_and_blue_in_any_layout_and_crop()
+    {
+        // Widths on both sides of the 16 pixels that are taken at once; a crop that reaches past the right edge is white there.
+        var frames = Gen.Select(Gen.Int[1, 70], Gen.Int[1, 6], Gen.Int[0, 2]).SelectMany((width, height, layout) =>
+            Gen.Byte.Array[width * height * Steps[layout]].Select(bytes => new ImageData(width, height, bytes, Formats[layout])));
+        Gen.Select(frames, Gen.Int[0, 100], Gen.Int[0, 100], Gen.Int[0, 100]).Sample((frame, left, top, across) =>
+        {
+            int x = left * (frame.Width - 1) / 100, y = top * (frame.Height - 1) / 100, width = 1 + across * (frame.Width + 20) / 100;
+            var area = new RectI(x, y, width, frame.Height - y);
+            int step = Steps[Array.IndexOf(Formats, frame.Format)];
+            byte[] expected = [.. Enumerable.Range(0, area.width * area.height).Select(i => (i % width, i / width) is var (column, row)
+                && x + column < frame.Width && ((y + row) * frame.Width + x + column) * step is var at
+                ? (byte)(step == 1 ? frame.Data[at] : (frame.Data[at] + 2 * frame.Data[at + 1] + frame.Data[at + 2]) / 4)
+                : byte.MaxValue)];
+            Assert.Equal(expected, QrDecoder.Luminance(frame, area));
+        }, iter: 300, threads: 1);
+    }
+
+    [Fact]
+    public void The_block_binariser_makes_the_same_levels_black_as_the_librarys_own_whatever_the_size_and_the_picture()
+    {
+        // Sides that are not a whole number of blocks make the last blocks overlap; below 40 the library takes a histogram instead.
+        // A block whose levels spread 24 at most is flat, and takes its black point from its neighbours; grain that spreads about
+        // as far makes both kinds, and stripes make dark and light ones side by side.
+        var pictures = Gen.Select(Gen.Int[8, 300], Gen.Int[8, 300], Gen.Int[0, 1], Gen.Int[0, 230], Gen.Int[1, 9])
+            .SelectMany((width, height, kind, level, stripe) => Gen.Int[0, 26].Array[width * height].Select(grain =>
+                (width, height, grain.Select((spread, i) => (byte)Math.Min(255, kind == 0
+                    ? level + spread
+                    : (i % width / stripe + i / width / (stripe + 1)) % 2 * (level + spread))).ToArray())));
+
+        pictures.Sample((width, height, levels) =>
+        {
+            var source = new RGBLuminanceSource(levels, width, height, RGBLuminanceSource.BitmapFormat.Gray8);
+            Assert.Equal(new HybridBinarizer(source).BlackMatrix, new BlockBinarizer(source).BlackMatrix);
+        }, iter: 300, threads: 1);
     }
 
     private static readonly TextureFormat[] Formats = [TextureFormat.Alpha8, TextureFormat.RGB24, TextureFormat.RGBA32];
