@@ -50,7 +50,11 @@ public static partial class Tools
     private static Mesh BuildPlane()
     {
         var mesh = new Mesh { Name = "ScriptedPlaneMesh" };
-        mesh.Set([Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 1)], [0, 2, 1, 0, 3, 2]);
+        // Arrays, not spans of the call's own: those would lay the corners out in an inline array, whose helpers over the
+        // vertex type the runtime compiles at the first plane, in the frame that finds a colouring page.
+        MeshVertex[] corners = [Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 1)];
+        int[] triangles = [0, 2, 1, 0, 3, 2];
+        mesh.Set(corners, triangles);
         return mesh;
 
         static MeshVertex Corner(float u, float v) => new(new Vector3(u * 10 - 5, 0, v * 10 - 5), Vector3.UnitY, new Vector2(u, v));
