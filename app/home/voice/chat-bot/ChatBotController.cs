@@ -13,7 +13,10 @@ public static class ChatBotController
 
     private static string _convoId = "";
 
-    public static event Action<string>? onProcessAnswer;
+    public delegate void OnProcessAnswer(string msg);
+
+    /// <summary>Raised with every answer, after the asker's own callback.</summary>
+    public static event OnProcessAnswer? onProcessAnswer;
 
     /// <param name="onEnd">Not called for a blank message, or when no answer comes.</param>
     public static IEnumerator GetText(string message, int chatBotID, Action<string> onEnd)

@@ -5,7 +5,7 @@ namespace STT.Services;
 /// <summary>Turns a spoken phrase into text, and reports through scene events.</summary>
 public abstract class SpeechToTextService : Behaviour
 {
-    public SceneEvent<SpeechToTextResult> OnTextResult = new();
+    public SpeechToTextResultEvent OnTextResult = new();
     public SceneEvent<string> OnErrorEvent = new();
     public SceneEvent OnRecordingTimeout = new();
 
