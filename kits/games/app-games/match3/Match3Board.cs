@@ -86,9 +86,8 @@ public abstract class Match3Board : BaseGame
 
         // A move is a little slower than its nominal time, so the board opens again only after the arrival.
         LockState(-1);
-        (Vector3 here, Vector3 there) = (first.VisualPosition, item.VisualPosition);
-        item.MoveTo(here, ItemsMoveTime, null);
-        first.MoveTo(there, ItemsMoveTime, () => CompleteSwap(first, item));
+        item.MoveToAnotherItemPosition(first, null);
+        first.MoveToAnotherItemPosition(item, () => CompleteSwap(first, item));
     }
 
     /// <summary>Keeps clicks from the pieces for that long, or until further notice when the delay is not positive.</summary>

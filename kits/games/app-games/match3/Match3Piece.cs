@@ -21,7 +21,7 @@ public abstract class Match3Piece : BaseGameItem<Match3Board>, IPointerClickHand
     public int ItemTypeID { get; private set; }
     public bool IsEmptyItem { get; private set; }
 
-    internal Vector3 VisualPosition => Visual.Position;
+    private Vector3 RestingPlace => Visual.Parent?.TransformPoint(_restPosition) ?? _restPosition;
 
     protected abstract Transform Visual { get; }
 
@@ -79,7 +79,12 @@ public abstract class Match3Piece : BaseGameItem<Match3Board>, IPointerClickHand
         Board.LockState(RemovalSeconds);
     }
 
-    internal void MoveTo(Vector3 place, float seconds, Action? onEndAction) => StartRoutine(Visual.GlobalMove(place, seconds, onEndAction));
+    /// <summary>
+    /// Slides the visual child to where the other piece's one rests. Both moves of a swap start in one step, and the first may have
+    /// set off already, so the other's place is read from its cell.
+    /// </summary>
+    public void MoveToAnotherItemPosition(Match3Piece item, Action? onEndAction) =>
+        StartRoutine(Visual.GlobalMove(item.RestingPlace, Board.ItemsMoveTime, onEndAction));
 
     /// <summary>For an event at the end of the remove clip.</summary>
     protected void DeactivateItem() => _canvasGroup.Alpha = 0;

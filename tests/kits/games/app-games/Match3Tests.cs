@@ -50,8 +50,21 @@ public class Match3Tests
 
         (Match3Piece a, Match3Piece b) = DullSwap(game);
         Int2 there = b.ItemPosition;
+        (Transform fruitA, Transform fruitB) = (a.Transform.GetChild(0), b.Transform.GetChild(0));
+        (Vector3 fromA, Vector3 fromB) = (fruitA.Position, fruitB.Position);
         page.Tap(a);
         page.Tap(b);
+
+        // Each fruit slides all the way to where the other rested, and the pieces swap cells only once both have arrived.
+        (Vector3 lastA, Vector3 lastB) = (fromA, fromB);
+        for (int frames = 0; a.ItemPosition != there; frames++)
+        {
+            Assert.True(frames < 120, "The swap never ended.");
+            (lastA, lastB) = (fruitA.Position, fruitB.Position);
+            page.Step();
+        }
+
+        Assert.True(Vector3.Distance(lastA, fromB) < 0.5f && Vector3.Distance(lastB, fromA) < 0.5f, $"{lastA} {lastB} for {fromB} {fromA}");
         Settle(page, game);
         Assert.Equal((1, 0), (turns, game.ItemsCollected));
         Assert.Same(a, At(game, there.X, there.Y));
