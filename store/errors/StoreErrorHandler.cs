@@ -55,7 +55,7 @@ public sealed class StoreErrorHandler : ASingleton_MBLazy<StoreErrorHandler>
             .Add("Version", $"AppVer:{Application.Version}")
             .Add("Current StoreItem", product?.ItemDescription.Name ?? "none")
             .Add("Current StoreItemId", $"{product?.Id ?? -1}")
-            .Add("Messages", new JSON.Array(data.OrderBy(line => line.SysTime).Select(line => line.ToJson())))
+            .Add("Messages", new JSON.Array(data.OrderBy(line => line.SysTime).Select(line => line.AsJson)))
             .ToJSON();
     }
 
@@ -112,13 +112,17 @@ public sealed class StoreErrorHandler : ASingleton_MBLazy<StoreErrorHandler>
         public DateTime SysTime { get; } = WallClock.Now;
         public float EngineTime { get; } = Time.Now;
 
-        public JSON.ANode ToJson()
+        /// <summary>The line as a report writes it. Everything it shows is fixed when the line is recorded.</summary>
+        public JSON.ANode AsJson
         {
-            var line = new JSON.Class().Add("Message", Message).Add("Type", LType == LogKind.Info ? "Log" : $"{LType}");
-            if (LType != LogKind.Info)
-                line.Add("StackTrace", StackTrace);
+            get
+            {
+                var line = new JSON.Class().Add("Message", Message).Add("Type", LType == LogKind.Info ? "Log" : $"{LType}");
+                if (LType != LogKind.Info)
+                    line.Add("StackTrace", StackTrace);
 
-            return line.Add("DateTime", SysTime.ToString("F", CultureInfo.InvariantCulture));
+                return line.Add("DateTime", SysTime.ToString("F", CultureInfo.InvariantCulture));
+            }
         }
     }
 }
