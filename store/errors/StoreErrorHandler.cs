@@ -107,22 +107,30 @@ public sealed class StoreErrorHandler : ASingleton_MBLazy<StoreErrorHandler>
     }
 
     /// <summary>One recorded line.</summary>
-    public sealed record Msg(string Message, string StackTrace, LogKind LType)
+    public sealed record Msg
     {
+        public Msg(string message, string stackTrace, LogKind lType)
+        {
+            (Message, StackTrace, LType) = (message, stackTrace, lType);
+            AsJson = ToJson();
+        }
+
+        public string Message { get; }
+        public string StackTrace { get; }
+        public LogKind LType { get; }
         public DateTime SysTime { get; } = WallClock.Now;
         public float EngineTime { get; } = Time.Now;
 
-        /// <summary>The line as a report writes it. Everything it shows is fixed when the line is recorded.</summary>
-        public JSON.ANode AsJson
-        {
-            get
-            {
-                var line = new JSON.Class().Add("Message", Message).Add("Type", LType == LogKind.Info ? "Log" : $"{LType}");
-                if (LType != LogKind.Info)
-                    line.Add("StackTrace", StackTrace);
+        /// <summary>The line as a report writes it, made when it is recorded.</summary>
+        public JSON.ANode AsJson { get; }
 
-                return line.Add("DateTime", SysTime.ToString("F", CultureInfo.InvariantCulture));
-            }
+        public JSON.ANode ToJson()
+        {
+            var line = new JSON.Class().Add("Message", Message).Add("Type", LType == LogKind.Info ? "Log" : $"{LType}");
+            if (LType != LogKind.Info)
+                line.Add("StackTrace", StackTrace);
+
+            return line.Add("DateTime", SysTime.ToString("F", CultureInfo.InvariantCulture));
         }
     }
 }
