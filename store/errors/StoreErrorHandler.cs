@@ -55,7 +55,7 @@ public sealed class StoreErrorHandler : ASingleton_MBLazy<StoreErrorHandler>
             .Add("Version", $"AppVer:{Application.Version}")
             .Add("Current StoreItem", product?.ItemDescription.Name ?? "none")
             .Add("Current StoreItemId", $"{product?.Id ?? -1}")
-            .Add("Messages", new JSON.Array(data.OrderBy(line => line.SysTime).Select(line => line.ToJson())))
+            .Add("Messages", new JSON.Array(data.OrderBy(line => line.SysTime).Select(line => line.AsJson)))
             .ToJSON();
     }
 
@@ -107,10 +107,22 @@ public sealed class StoreErrorHandler : ASingleton_MBLazy<StoreErrorHandler>
     }
 
     /// <summary>One recorded line.</summary>
-    public sealed record Msg(string Message, string StackTrace, LogKind LType)
+    public sealed record Msg
     {
+        public Msg(string message, string stackTrace, LogKind lType)
+        {
+            (Message, StackTrace, LType) = (message, stackTrace, lType);
+            AsJson = ToJson();
+        }
+
+        public string Message { get; }
+        public string StackTrace { get; }
+        public LogKind LType { get; }
         public DateTime SysTime { get; } = WallClock.Now;
         public float EngineTime { get; } = Time.Now;
+
+        /// <summary>The line as a report writes it, made when it is recorded.</summary>
+        public JSON.ANode AsJson { get; }
 
         public JSON.ANode ToJson()
         {

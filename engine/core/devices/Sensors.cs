@@ -5,6 +5,9 @@ public interface IGyroscope
 {
     /// <summary>In the sensor's own right-handed axes, in which the identity is a device that lies flat on its back.</summary>
     Quaternion Attitude { get; }
+
+    /// <summary>How fast the device turns, in radians a second about the sensor's own axes, with the sensor's drift taken out.</summary>
+    Vector3 RotationRate { get; }
 }
 
 /// <summary>The device's motion sensors. One that is missing or switched off reports no motion.</summary>
@@ -20,6 +23,8 @@ public static class Sensors
     public static bool GyroEnabled { get; set; }
 
     public static Quaternion Attitude => GyroEnabled && Gyroscope is not null ? Gyroscope.Attitude : Quaternion.Identity;
+
+    public static Vector3 RotationRate => GyroEnabled && Gyroscope is not null ? Gyroscope.RotationRate : Vector3.Zero;
 
     /// <summary>Which way is down, of length 1: (0, -1, 0) when held upright, (0, 0, -1) when flat. Constant without a gyroscope.</summary>
     public static Vector3 Gravity => Gyroscope is null ? Tilted : Vector3.Transform(-Vector3.UnitZ, Quaternion.Inverse(Gyroscope.Attitude));

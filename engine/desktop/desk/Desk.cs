@@ -35,11 +35,13 @@ public sealed partial class Desk : ICameraSource, IGyroscope
     private CameraFrame? _shown, _spare;
     private float _turnedAt;
     private int _filmedAt = -StepsPerPicture;
+    private Quaternion? _attitudeBefore;
 
     public Desk()
     {
         _controls = new DeskControls(this);
         World.Schedule(FramePhase.Devices, _motion.Step);
+        World.Schedule(FramePhase.Devices, SenseTurning);
         Crayons = new DeskCrayons(this);
     }
 
@@ -66,6 +68,9 @@ public sealed partial class Desk : ICameraSource, IGyroscope
     /// <summary>Mirrors the engine's axes, in which the camera looks along +z, into the sensor's.</summary>
     public Quaternion Attitude =>
         Quaternion.Euler(-90, 0, 0) * _motion.Hold(View.Pose, View.Focus).Rotation is var q ? new(-q.X, -q.Y, q.Z, q.W) : default;
+
+    /// <summary>How fast the camera turned in the last frame, whether the hand or the mouse turned it.</summary>
+    public Vector3 RotationRate { get; private set; }
 
     internal DeskView FirstView => Spreads.ElementAtOrDefault(Index)?.View ?? DeskView.Of(Shape, _wanted.Length);
 
@@ -129,6 +134,20 @@ public sealed partial class Desk : ICameraSource, IGyroscope
     }
 
     public void Close() => _controls.Hide();
+
+    /// <summary>A gyroscope measures no drift here: its reading is the turn since the last frame, over the frame's time.</summary>
+    private void SenseTurning()
+    {
+        Quaternion now = Attitude;
+        if (_attitudeBefore is { } before && Time.UnscaledDelta > 0)
+        {
+            var turn = before.Inverted * now;
+            (turn.W < 0 ? Quaternion.Negate(turn) : turn).ToAngleAxis(out float degrees, out Vector3 axis);
+            RotationRate = axis * (degrees * Maths.DegToRad / Time.UnscaledDelta);
+        }
+
+        _attitudeBefore = now;
+    }
 
     /// <summary>Nobody moves the camera or the paper: a page that was turned or lifted has settled, and the hand rests.</summary>
     private bool IsStill => Hand.IsResting && !IsLifted && Time.UnscaledNow - _turnedAt > SlideSeconds + SettledSeconds;

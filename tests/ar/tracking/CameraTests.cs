@@ -37,8 +37,8 @@ public class CameraTests
         CameraDevice.Source = new Listing(null, listed);
         try
         {
-            Assert.Equal(new Vector2(width, height), CameraParameters.GetOptimalSize("0", wantedWidth, wantedHeight, 4, 3));
-            Assert.False(CameraParameters.IsVideoVerticallyMirrored("0"));
+            Assert.Equal(new Vector2(width, height), AndroidCameraParameters.GetOptimalSize("0", wantedWidth, wantedHeight, 4, 3));
+            Assert.False(AndroidCameraParameters.IsVideoVerticallyMirrored("0"));
         }
         finally
         {

@@ -96,6 +96,25 @@ public class OwnEngineTests
     }
 
     [Theory]
+    [InlineData(0.04f, -0.049f, 0.01f, 0, 0, 0.01f)]
+    [InlineData(0.05f, -0.6f, -2, 0.05f * 80 / 60, -0.6f * 80 / 60, -2)]
+    [InlineData(0, 3, 0, 0, 3 * 80f / 60, 0)]
+    public void The_filtered_rotation_rate_drops_a_slow_drift_about_x_and_y_and_scales_the_rest_by_the_frame(
+        float x, float y, float z, float filteredX, float filteredY, float filteredZ)
+    {
+        using var rig = new Rig();
+        rig.Step();
+        Sensors.Gyroscope = new Hand { RotationRate = new Vector3(x, y, z) };
+        Assert.Equal(Vector3.Zero, AGyroControl.FilteredRotationRate());
+
+        Sensors.GyroEnabled = true;
+        Vector3 filtered = AGyroControl.FilteredRotationRate();
+        Assert.Equal(filteredX, filtered.X, 0.0001f);
+        Assert.Equal(filteredY, filtered.Y, 0.0001f);
+        Assert.Equal(filteredZ, filtered.Z, 0.0001f);
+    }
+
+    [Theory]
     [InlineData("../../escaped.bytes")]
     [InlineData("..\\..\\escaped.bytes")]
     [InlineData("checksum")]
@@ -171,5 +190,7 @@ public class OwnEngineTests
     private sealed class Hand : IGyroscope
     {
         public Quaternion Attitude { get; set; } = Quaternion.Identity;
+
+        public Vector3 RotationRate { get; set; }
     }
 }

@@ -4,6 +4,8 @@ public sealed class GyroTests : RigTest, IGyroscope
 {
     public Quaternion Attitude { get; private set; } = Quaternion.Identity;
 
+    public Vector3 RotationRate => Vector3.Zero;
+
     [Theory]
     [InlineData(false, 1, "failed")]
     [InlineData(true, 150, "ok")]

@@ -98,8 +98,13 @@ public sealed class DataServerTests
         shop.Run(40);
         var report = Assert.Single(shop.Server.Service<ErrorService>().Reports());
         Assert.Equal("The farm", (string?)report["Current StoreItem"]);
-        Assert.Equal(
-            ["Just before", "Oops 1", "Oops 2", "Oops 3"], report["Messages"]!.AsArray().Select(line => (string?)line!["Message"]));
+        var lines = report["Messages"]!.AsArray();
+        Assert.Equal(["Just before", "Oops 1", "Oops 2", "Oops 3"], lines.Select(line => (string?)line!["Message"]));
+
+        // A plain log line has no stack trace to tell.
+        Assert.Equal(["Message", "Type", "DateTime"], lines[0]!.AsObject().Select(member => member.Key));
+        Assert.Equal(["Message", "Type", "StackTrace", "DateTime"], lines[1]!.AsObject().Select(member => member.Key));
+        Assert.Equal(["Log", "Error"], lines.Take(2).Select(line => (string?)line!["Type"]));
 
         for (int i = 0; i < 5; i++)
             Log.Error("Oops again");

@@ -68,13 +68,13 @@ public sealed class WebCamFrameProvider : FrameProvider
 
         _isCameraInitialised = true;
         string id = cameraIndex.ToString(CultureInfo.InvariantCulture);
-        Vector2 optimal = CameraParameters.GetOptimalSize(id, FrameWidth, FrameHeight, 4, 3);
+        Vector2 optimal = AndroidCameraParameters.GetOptimalSize(id, FrameWidth, FrameHeight, 4, 3);
 
         // A camera that cannot tell yet keeps the configured size; its first frame sets the true one.
         if (optimal.X >= 1 && optimal.Y >= 1)
             (FrameWidth, FrameHeight) = ((int)optimal.X, (int)optimal.Y);
 
-        FlipVertical = CameraParameters.IsVideoVerticallyMirrored(id);
+        FlipVertical = AndroidCameraParameters.IsVideoVerticallyMirrored(id);
         if (!CameraDevice.Open(this))
             Log.Info("This device does note have Camera");
     }

@@ -14,4 +14,16 @@ public abstract class AGyroControl : DebugImageEmiter
     public bool IsToGyroRotationSet() => _rotateToGyro.W <= 0.999999f;
 
     public Quaternion GetToGyroRotation() => _rotateToGyro;
+
+    /// <summary>
+    /// The device's turning, in radians a second: about x and y a hand's slow drift counts as none and the rest is scaled by the
+    /// frame's time; about z it is as measured.
+    /// </summary>
+    public static Vector3 FilteredRotationRate()
+    {
+        Vector3 rate = Sensors.RotationRate;
+        return new(Filtered(rate.X), Filtered(rate.Y), rate.Z);
+
+        static float Filtered(float turn) => MathF.Abs(turn) < 0.05f ? 0 : turn * (Time.Delta * 80);
+    }
 }

@@ -12,11 +12,20 @@ public sealed class DeskMotionTests : IDisposable
     [Theory]
     [InlineData(Key.L, 1)]
     [InlineData(Key.J, -1)]
-    public void A_held_key_tilts_the_desk_sideways_and_gravity_follows_until_it_is_let_go(Key key, int side)
+    public void A_held_key_tilts_the_desk_sideways_and_gravity_and_the_gyroscope_follow_until_it_is_let_go(Key key, int side)
     {
+        Sensors.GyroEnabled = true;
         Assert.Equal(0, Sensors.Gravity.X, 0.001f);
         Input.Feed.Key(key, down: true);
+        _rig.Step(5);
+
+        // The hand turns the camera at 140 degrees a second about the screen's upward axis.
+        Assert.Equal(side * float.DegreesToRadians(140), Sensors.RotationRate.Y, 0.01f);
+        Assert.Equal(0, Sensors.RotationRate.X, 0.001f);
+        Assert.Equal(0, Sensors.RotationRate.Z, 0.001f);
+
         _rig.Run(1);
+        Assert.Equal(Vector3.Zero, Sensors.RotationRate);
 
         // Looking straight down, a tilt moves gravity from the screen's back towards its lower edge.
         Assert.Equal(side * MathF.Sin(float.DegreesToRadians(35)), Sensors.Gravity.X, 0.01f);

@@ -7,5 +7,8 @@ internal sealed class HeldDevice : IGyroscope
 
     public Quaternion Attitude => Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(Tilt));
 
+    /// <summary>The hand jumps from one tilt to the next, so the device never reads as turning.</summary>
+    public Vector3 RotationRate => Vector3.Zero;
+
     public static HeldDevice InHand() => (HeldDevice)(Sensors.Gyroscope = new HeldDevice());
 }

@@ -1,7 +1,10 @@
 namespace ArApi;
 
-/// <summary>What the camera can give, asked before it is opened. The machine's one camera answers to every id.</summary>
-public static class CameraParameters
+/// <summary>
+/// What the camera can give, asked before it is opened. The web-camera provider asks it on every platform; here the machine's one
+/// camera answers to every id.
+/// </summary>
+public static class AndroidCameraParameters
 {
     /// <summary>How far a size's shape may stray from the wanted one and still count as that shape.</summary>
     private const float AspectTolerance = 0.05f;
