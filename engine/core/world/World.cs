@@ -49,6 +49,19 @@ public static class World
     public static void Step()
     {
         MainThread.Require();
+        Workers.FrameBegins();
+        try
+        {
+            StepLogic();
+        }
+        finally
+        {
+            Workers.FrameEnds();
+        }
+    }
+
+    private static void StepLogic()
+    {
         Time.BeginFrame();
         Input.BeginFrame();
         MainThread.RunPosted();
