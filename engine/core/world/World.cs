@@ -50,12 +50,14 @@ public static class World
     {
         MainThread.Require();
         Workers.FrameBegins();
+        NamedInstantiations.FrameBegins();
         try
         {
             StepLogic();
         }
         finally
         {
+            NamedInstantiations.FrameEnds();
             Workers.FrameEnds();
         }
     }
