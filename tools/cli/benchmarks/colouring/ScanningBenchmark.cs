@@ -73,10 +73,7 @@ internal sealed class ScanningBenchmark : Benchmark
             _pausedBefore.RemoveRange(0, Time.FramesPerSecond);
             long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             Until(() => page.IsShown);
-
-            // Up to the step that shows the figure, and what its own workers' collections held after it.
-            Step();
-            return ((double)(_steps.Count - 1) / Time.FramesPerSecond, _steps[..^1].Max(), _pausedBefore.Skip(1).Max(),
+            return ((double)_steps.Count / Time.FramesPerSecond, _steps.Max(), _pausedBefore.Skip(1).Append(0).Max(),
                 System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods);
         }
 
