@@ -15,9 +15,12 @@ public sealed class AssetLoad : Operation
         Bundle builtIn = Resources.Bundle;
         List<AssetSource> order = [];
         if (load is null)
+        {
             Finish();
-        else
-            Workers.Run(() => file?.DecodeAhead(builtIn, [], order, withGenerics)).Completed += () => ImportInTurn(order, 0);
+            return;
+        }
+
+        Workers.RunAfterFrame(() => file?.DecodeAhead(builtIn, [], order, withGenerics)).Completed += () => ImportInTurn(order, 0);
     }
 
     /// <summary>Null until the load is done, and for an asset that is absent or damaged.</summary>
@@ -65,7 +68,7 @@ public sealed class BundleLoad : Operation
     internal BundleLoad(string path)
     {
         (_path, _archive) = (path, new(() => BundleArchive.OpenFile(path)));
-        Workers.Run(() => _archive.Value).Completed += () => FinishNow();
+        Workers.RunAfterFrame(() => _archive.Value).Completed += () => FinishNow();
     }
 
     /// <summary>Null until the load is done, and for a file that is missing or damaged.</summary>

@@ -51,6 +51,9 @@ internal static class NamedInstantiations
     private static readonly ConcurrentQueue<MethodBase> Queued = new();
     private static readonly SemaphoreSlim Waiting = new(0);
     private static readonly ManualResetEventSlim Done = new(true);
+
+    // Set while the main thread is not stepping a frame's logic.
+    private static readonly ManualResetEventSlim BetweenFrames = new(true);
     private static int _started;
 
     /// <summary>
@@ -82,6 +85,15 @@ internal static class NamedInstantiations
             new Thread(CompileQueued) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "Compiling ahead" }.Start();
         }
     }
+
+    /// <summary>
+    /// The thread that compiles ahead waits while a frame's logic runs, and goes on between frames. A page wakes with its book and
+    /// has its whole library read, which takes some seconds; a page found meanwhile lost the processor in the frame that finds it
+    /// to this thread and the runtime's own compiler, though both run below the main thread.
+    /// </summary>
+    internal static void FrameBegins() => BetweenFrames.Reset();
+
+    internal static void FrameEnds() => BetweenFrames.Set();
 
     /// <summary>Whether all that was asked for has been compiled within the given real time.</summary>
     internal static bool WaitUntilCompiled(TimeSpan patience) => Done.Wait(patience);
@@ -127,6 +139,7 @@ internal static class NamedInstantiations
             Waiting.Wait();
             if (Queued.TryDequeue(out var method))
             {
+                BetweenFrames.Wait();
                 CompileNamedBy(method);
                 continue;
             }

@@ -10,6 +10,10 @@ public static class Workers
     private static readonly Tally Outstanding = new();
     private static readonly CancellationTokenSource Stop = new();
 
+    // Main thread only.
+    private static readonly List<(Action Begin, IDisposable Hold)> AfterFrame = [];
+    private static bool _isInFrame;
+
     /// <summary>Cancelled when the application quits.</summary>
     public static CancellationToken Stopping => Stop.Token;
 
@@ -25,7 +29,62 @@ public static class Workers
     public static Work<T> RunAsync<T>(Func<Task<T>> body)
     {
         var work = new Work<T>();
+        Begin(work, Hold(), body);
+        return work;
+    }
+
+    /// <summary>
+    /// The same, but work that a frame's logic asks for begins once that logic is done, so that the frame keeps the processor for
+    /// the rest of its own work. The frame that finds a page asks for the page's model, whose decoding took the processor from it
+    /// for the few milliseconds of that frame's guide and tasks that were left. Asked for outside a frame, it begins at once.
+    /// </summary>
+    public static Work<T> RunAfterFrame<T>(Func<T> body)
+    {
+        if (!_isInFrame || !MainThread.IsCurrent)
+            return Run(body);
+
+        var work = new Work<T>();
         var hold = Hold();
+        AfterFrame.Add((() => Begin(work, hold, () => Task.FromResult(body())), hold));
+        return work;
+    }
+
+    public static Work<bool> RunAfterFrame(Action body) => RunAfterFrame(() =>
+    {
+        body();
+        return true;
+    });
+
+    /// <summary>Counts work on a thread of the caller's own as outstanding until the result is disposed.</summary>
+    public static IDisposable Hold() => new Ticket(Outstanding);
+
+    /// <summary>Blocks until nothing is outstanding; false if that takes longer than the given real time.</summary>
+    public static bool WaitUntilIdle(TimeSpan patience) => Outstanding.Idle.Wait(patience);
+
+    /// <summary>From here until <see cref="FrameEnds"/> the world steps a frame's logic.</summary>
+    internal static void FrameBegins() => _isInFrame = true;
+
+    internal static void FrameEnds()
+    {
+        _isInFrame = false;
+        var waiting = AfterFrame.ToArray();
+        AfterFrame.Clear();
+        foreach (var (begin, _) in waiting)
+            begin();
+    }
+
+    internal static void Shutdown()
+    {
+        Stop.Cancel();
+
+        // Work that never began has nobody left to report to.
+        AfterFrame.ForEach(waiting => waiting.Hold.Dispose());
+        AfterFrame.Clear();
+        WaitUntilIdle(TimeSpan.FromSeconds(3));
+    }
+
+    private static void Begin<T>(Work<T> work, IDisposable hold, Func<Task<T>> body)
+    {
         var stopping = Stopping;
         Task.Run(body).ContinueWith(done =>
         {
@@ -34,19 +93,6 @@ public static class Workers
 
             hold.Dispose();
         }, TaskContinuationOptions.ExecuteSynchronously);
-        return work;
-    }
-
-    /// <summary>Counts work on a thread of the caller's own as outstanding until the result is disposed.</summary>
-    public static IDisposable Hold() => new Ticket(Outstanding);
-
-    /// <summary>Blocks until nothing is outstanding; false if that takes longer than the given real time.</summary>
-    public static bool WaitUntilIdle(TimeSpan patience) => Outstanding.Idle.Wait(patience);
-
-    internal static void Shutdown()
-    {
-        Stop.Cancel();
-        WaitUntilIdle(TimeSpan.FromSeconds(3));
     }
 
     private sealed class Tally

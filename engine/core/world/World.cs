@@ -49,6 +49,21 @@ public static class World
     public static void Step()
     {
         MainThread.Require();
+        Workers.FrameBegins();
+        NamedInstantiations.FrameBegins();
+        try
+        {
+            StepLogic();
+        }
+        finally
+        {
+            NamedInstantiations.FrameEnds();
+            Workers.FrameEnds();
+        }
+    }
+
+    private static void StepLogic()
+    {
         Time.BeginFrame();
         Input.BeginFrame();
         MainThread.RunPosted();

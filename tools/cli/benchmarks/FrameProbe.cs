@@ -16,6 +16,9 @@ internal sealed class FrameProbe : IDisposable
 {
     private readonly double _threshold;
     private readonly List<(Snapshot Before, Snapshot After)> _frames = [];
+
+    // From the end of one frame to the beginning of the next, while the stage waits for its workers.
+    private readonly List<(Snapshot After, Snapshot Before)> _gaps = [];
     private Snapshot? _before;
     private List<Collection> _collections = [];
     private readonly Jit _jit = new();
@@ -60,6 +63,20 @@ internal sealed class FrameProbe : IDisposable
                 $"all threads {(after.AllAllocated - before.AllAllocated) / 1e6:0.00} MB{(large == "" ? "" : $" (large: {large})")}{others}");
         }
 
+        // A worker that a frame sets going may stop every thread to collect before the next frame begins. The application's main
+        // thread would then be held in whichever of its frames that fell, so such a pause is told as well.
+        foreach (var (after, before) in _gaps)
+        {
+            double paused = before.PauseMs - after.PauseMs;
+            if (paused < 1)
+                continue;
+
+            string gcs = string.Join(", ", before.Collections.Skip(after.Collections.Count).Select(gc =>
+                $"gen{gc.Generation}{(gc.Compacted ? " compacting" : "")}{(gc.Concurrent ? " background" : "")} {gc.PauseMs:0.0} ms"));
+            gcs += string.Concat(_jit.CollectorDuring(after.At, before.At).Select(entry => $"; {entry}"));
+            Console.Error.WriteLine($"between frames {after.Frame - 1} and {after.Frame} ({labelOf(after.Frame - 1)}): paused {paused:0.0} ms [{gcs}]");
+        }
+
         Console.Error.WriteLine($"large objects, about 100 kB a sample, by type and thread: {string.Join(", ", _jit.LargeObjects())}");
         Console.Error.WriteLine($"the runtime stopped every thread not to collect {_jit.Stops.Count} times, at most {_jit.Stops.LongestMs:0.0} ms");
     }
@@ -76,6 +93,8 @@ internal sealed class FrameProbe : IDisposable
     {
         var threads = _withThreads ? Scheduled.OfAllThreads() : null;
         _before = Take() with { Threads = threads };
+        if (_frames.Count > 0)
+            _gaps.Add((_frames[^1].After, _before.Value));
     }
 
     private void End()

@@ -96,6 +96,29 @@ public sealed class CodePreparationTests
         Assert.Equal(("b", 6f, 0L), (nearest, total, after - before));
     }
 
+    /// <summary>A book's pages wake with it and have its library read, which went on beside the frame that found the first page.</summary>
+    [Fact]
+    public void The_thread_that_compiles_ahead_waits_while_a_frame_s_logic_runs_and_goes_on_between_frames()
+    {
+        using var rig = new Rig();
+        Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
+        bool isCompiledInFrame = true;
+        new SceneObject("Asker").Add<Probe>().Hook = what =>
+        {
+            if (what != "first")
+                return;
+
+            NamedInstantiations.CompileNamedByLater([typeof(Queries).GetMethod(nameof(Queries.Run))!]);
+
+            // Time enough for the thread to take it up, were it let.
+            isCompiledInFrame = NamedInstantiations.WaitUntilCompiled(TimeSpan.FromSeconds(1));
+        };
+        rig.Step();
+
+        Assert.False(isCompiledInFrame);
+        Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
+    }
+
     [Fact]
     public void Generics_prepared_here_are_compiled_on_return_though_the_thread_that_compiles_ahead_reads_the_same_code()
     {

@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Quelto.Engine.Tests;
 
 public sealed class LifeCycleTests : IDisposable
@@ -185,5 +187,36 @@ public sealed class LifeCycleTests : IDisposable
         _rig.Until(() => work.IsDone);
 
         Assert.Contains("MainThread.Post", work.Failure!.Message);
+    }
+
+    /// <summary>The frame that finds a page asks for its model, and went on with its own work beside the decoding.</summary>
+    [Fact]
+    public void Work_that_a_frame_asks_for_after_it_begins_once_the_frame_s_logic_is_done_and_between_frames_at_once()
+    {
+        using var begun = new ManualResetEventSlim();
+        Work<int>? work = null;
+        bool isBegunInFrame = true;
+        new SceneObject("Asker").Add<Probe>().Hook = what =>
+        {
+            if (what != "first")
+                return;
+
+            work = Workers.RunAfterFrame(() =>
+            {
+                begun.Set();
+                return 7;
+            });
+
+            // Time enough for any worker to begin, were it let.
+            isBegunInFrame = begun.Wait(TimeSpan.FromSeconds(1));
+        };
+        _rig.Step();
+        Assert.False(isBegunInFrame);
+        _rig.Until(() => work!.IsDone);
+        Assert.Equal(7, work!.Result);
+
+        using var between = new ManualResetEventSlim();
+        Workers.RunAfterFrame(() => between.Set());
+        Assert.True(between.Wait(TimeSpan.FromSeconds(20)));
     }
 }

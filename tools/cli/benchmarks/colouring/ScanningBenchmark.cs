@@ -20,6 +20,7 @@ internal sealed class ScanningBenchmark : Benchmark
         stage.OpenBook();
         var first = stage.Scan("colouring/unicorn");
         yield return new Figure("longest step of the book's first scan, compiling too", first.Ms, "ms", AtMost: 8);
+        yield return new Figure("the same: longest pause of the collector between its steps", first.PausedBetween, "ms", AtMost: 8);
         // Unlike the time, the count does not depend on how busy the machine is.
         yield return new Figure("the same: methods the main thread compiled in its steps", first.Methods, "");
 
@@ -39,6 +40,12 @@ internal sealed class ScanningBenchmark : Benchmark
     {
         private readonly List<double> _steps = [];
 
+        // What the collector held every thread for between each step and the one before it. The stage waits there for the
+        // workers that the step set going, which in the application run beside its next frames, so their collections would
+        // hold those frames.
+        private readonly List<double> _pausedBefore = [];
+        private double _pausedAtLastStep;
+
         /// <summary>The frame at which each scan began, for the frame probe's report.</summary>
         public List<(int Frame, string Page)> Scans { get; } = [];
 
@@ -51,7 +58,7 @@ internal sealed class ScanningBenchmark : Benchmark
             Run(1);
         }
 
-        public (double Seconds, double Ms, long Methods) Scan(string name)
+        public (double Seconds, double Ms, double PausedBetween, long Methods) Scan(string name)
         {
             Scans.Add((FrameMs.Count, name));
             var page = Find<Paintable>(name.Split('/')[^1]);
@@ -60,14 +67,22 @@ internal sealed class ScanningBenchmark : Benchmark
             // The stage films on the main thread, which a camera does not; it does that while the tracker is covered.
             Lay(name);
             _steps.Clear();
+            _pausedBefore.Clear();
             LookAway(1);
             _steps.RemoveRange(0, Time.FramesPerSecond);
+            _pausedBefore.RemoveRange(0, Time.FramesPerSecond);
             long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             Until(() => page.IsShown);
-            return ((double)_steps.Count / Time.FramesPerSecond, _steps.Max(),
+            return ((double)_steps.Count / Time.FramesPerSecond, _steps.Max(), _pausedBefore.Skip(1).Append(0).Max(),
                 System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods);
         }
 
-        protected override void StepWorld() => _steps.Add(Ms(base.StepWorld));
+        protected override void StepWorld()
+        {
+            double paused = GC.GetTotalPauseDuration().TotalMilliseconds;
+            _pausedBefore.Add(paused - _pausedAtLastStep);
+            _steps.Add(Ms(base.StepWorld));
+            _pausedAtLastStep = GC.GetTotalPauseDuration().TotalMilliseconds;
+        }
     }
 }
