@@ -74,9 +74,9 @@ internal sealed class Aligner
         }
 
         // Blur wipes out what tells pages apart (any line of print becomes a bar), so a smeared match must be nearly complete, or else
-        // rest on many clear corners over the middle of the page as well: no lines turned into bars give that much. Short of either,
-        // a page must be found all over, and stand out: bars of print fit every page of print about alike, while a page's own art,
-        // however smeared, fits another page at a fraction of its own fit.
+        // rest on many clear corners over the middle of the page as well, found all over it: no lines turned into bars give that
+        // much, and a sister page agrees nowhere beyond the art it shares. Short of that, a page found all over must stand out: bars
+        // of print fit every page of print about alike, while a page's own art, however smeared, fits another at a fraction of that.
         var smear = FindSmear(frame, target, rough.Placement, null);
         if (smear == default)
             return null;
@@ -89,7 +89,7 @@ internal sealed class Aligner
         }
 
         if (aligned is { Convinces: true, Support: >= 0.85f, CentralSupport: >= 0.85f }
-            or { Convinces: true, Support: >= 0.5f, CentralSupport: >= 0.5f, Evidence: >= 25 })
+            || (aligned is { Convinces: true, Support: >= 0.5f, CentralSupport: >= 0.5f, Evidence: >= 25 } && IsSpread(aligned)))
             return aligned with { Smear = smear };
 
         return target.Kind == TargetKind.Image && aligned is { Convinces: true, Evidence: >= LeastBlurredEvidence }

@@ -370,11 +370,16 @@ public class PageTrackingTests
             Assert.Matches("^x{0,4}\\.+$", held);
         }
 
-        // The sister prints the left three fifths of the painting; the book holds it, and not the painting.
+        // The sister prints the left three fifths of the painting: it never takes the painting's place, nor stands in for it.
         var other = TrialArt.Painting(5);
-        var sister = Book.Paint(page.Width, page.Height, (x, y) => (x < 0.6f * page.Width ? page : other).At(x, y));
-        using var sisterBook = Book.Tracker([.. Book.Targets[1..], TargetData.FromPicture("sister", sister)]);
-        Assert.All(shot.Frames().Take(30), frame => Assert.Empty(sisterBook.Track(frame.Picture, camera, frame.Seconds)));
+        var sister = TargetData.FromPicture("sister",
+            Book.Paint(page.Width, page.Height, (x, y) => (x < 0.6f * page.Width ? page : other).At(x, y)));
+        foreach (var pages in new[] { Book.Targets, Book.Targets[1..] })
+        {
+            using var tracker = Book.Tracker([.. pages, sister]);
+            Assert.All(shot.Frames().Take(30), frame => Assert.All(tracker.Track(frame.Picture, camera, frame.Seconds),
+                seen => Assert.Same(Book.Targets[0], seen.Target)));
+        }
     }
 
     [Theory]
