@@ -89,7 +89,8 @@ internal sealed class Aligner
         }
 
         if (aligned is { Convinces: true, Support: >= 0.85f, CentralSupport: >= 0.85f }
-            || (aligned is { Convinces: true, Support: >= 0.5f, CentralSupport: >= 0.5f, Evidence: >= 25 } && IsSpread(aligned)))
+            || (aligned is { Convinces: true, Support: >= 0.5f, CentralSupport: >= 0.5f, Evidence: >= 25 }
+                && (target.Kind != TargetKind.Image || IsSpread(aligned))))
             return aligned with { Smear = smear };
 
         return target.Kind == TargetKind.Image && aligned is { Convinces: true, Evidence: >= LeastBlurredEvidence }
@@ -98,7 +99,8 @@ internal sealed class Aligner
 
     /// <summary>
     /// Whether each outer third of the page that the latest pass tried holds at least half the support of the whole. Blur takes
-    /// matches from all over a page, but a sister page that shares only part of the art agrees nowhere beyond it.
+    /// matches from all over a page, but a sister page that shares only part of the art agrees nowhere beyond it. A solid's faces
+    /// are seen at angles of their own, so this tells only of a page.
     /// </summary>
     private bool IsSpread(in Alignment found)
     {
