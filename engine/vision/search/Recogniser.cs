@@ -27,6 +27,9 @@ internal sealed class Recogniser
     private readonly Aligner _aligner = new();
     private int _turn;
 
+    /// <summary>How strongly the features of the current search proposed each target.</summary>
+    private Dictionary<TargetData, float> _proposed = [];
+
     public Recogniser(IEnumerable<TargetData> targets)
     {
         _faces = [.. from target in targets from face in target.Faces select (target, face)];
@@ -53,7 +56,7 @@ internal sealed class Recogniser
     public List<Alignment> Search(FramePyramid frame, IReadOnlyList<Alignment> known, int most)
     {
         List<Found> found = [];
-        Dictionary<TargetData, float> proposed = [];
+        Dictionary<TargetData, float> proposed = _proposed = [];
 
         // With nothing in view every look is tried at once. While something is tracked there is no hurry, and they take turns.
         foreach (var (channel, linesOnly) in known.Count == 0 || _looks.Length == 0 ? _looks : [_looks[_turn++ % _looks.Length]])
@@ -297,7 +300,7 @@ internal sealed class Recogniser
     /// <summary>The aligner's answer, with where the landmarks that agree with it were found.</summary>
     private Found? Acquire(FramePyramid frame, TargetData target, Placement guess)
     {
-        if (_aligner.Acquire(frame, target, guess) is not { } alignment)
+        if (_aligner.Acquire(frame, target, guess, Rivals(target)) is not { } alignment)
             return null;
 
         List<Vector2> seen = [];
@@ -309,6 +312,10 @@ internal sealed class Recogniser
 
         return new Found(alignment, [.. seen]);
     }
+
+    /// <summary>The other targets of the same kind, those that the features proposed most strongly first.</summary>
+    private IEnumerable<TargetData> Rivals(TargetData target) => _faces.Select(entry => entry.Target).Distinct()
+        .Where(other => other != target && other.Kind == target.Kind).OrderByDescending(other => _proposed.GetValueOrDefault(other));
 
     private sealed record Found(Alignment Alignment, Vector2[] Seen);
 

@@ -16,6 +16,18 @@ internal sealed class Aligner
     private const float Tolerance = 1.5f;
     private const float BentTolerance = 5;
 
+    /// <summary>A find in blur that rests on part of the target: the clear corners it needs, and the rivals laid beside it.</summary>
+    private const float LeastBlurredEvidence = 12;
+    private const int LeastRivals = 3;
+    private const int MostRivals = 8;
+
+    /// <summary>The share of the find's fit that no rival may reach.</summary>
+    private const float RivalShare = 0.5f;
+
+    /// <summary>The share of the page's support that each of its sides must hold, where it has landmarks enough to tell.</summary>
+    private const float SideShare = 0.5f;
+    private const int LeastTriedOnASide = 8;
+
     /// <summary>How many pixels across the target should be on the coarsest level, and at most on the finest.</summary>
     private const float CoarseSize = 60;
     private const float FineSize = 800;
@@ -23,6 +35,10 @@ internal sealed class Aligner
     private readonly Patch _patch = new();
     private readonly Match[] _matches = new Match[FineLandmarks];
     private readonly float[] _correlations = new float[FineLandmarks];
+    private readonly Vector2[] _points = new Vector2[FineLandmarks];
+
+    /// <summary>For the left, right, top and bottom thirds of the page: the landmarks the latest pass tried there, and agreed.</summary>
+    private readonly (int Tried, int Agreeing)[] _sides = new (int, int)[4];
     private readonly Landmark[] _landmarks = new Landmark[FineLandmarks];
     private readonly float[] _votes = new float[4 * Patch.WidestReach * Patch.WidestReach];
     private int _matchCount;
@@ -34,7 +50,9 @@ internal sealed class Aligner
     public ReadOnlySpan<Match> Matches => _matches.AsSpan(0, _matchCount);
 
     /// <summary>Confirms a guess that comes with no history, or returns null.</summary>
-    public Alignment? Acquire(FramePyramid frame, TargetData target, Placement guess)
+    /// <param name="rivals">Other targets that the frame might show, the likeliest first: a find in blur that rests on part of the
+    /// target is taken only when none of them fits as nearly.</param>
+    public Alignment? Acquire(FramePyramid frame, TargetData target, Placement guess, IEnumerable<TargetData> rivals)
     {
         var (coarse, fine) = Levels(frame, target, guess);
         int middle = Math.Max(fine, coarse - 1);
@@ -56,7 +74,9 @@ internal sealed class Aligner
         }
 
         // Blur wipes out what tells pages apart (any line of print becomes a bar), so a smeared match must be nearly complete, or else
-        // rest on many clear corners over the middle of the page as well: no lines turned into bars give that much.
+        // rest on many clear corners over the middle of the page as well, found all over it: no lines turned into bars give that
+        // much, and a sister page agrees nowhere beyond the art it shares. Short of that, a page found all over must stand out: bars
+        // of print fit every page of print about alike, while a page's own art, however smeared, fits another at a fraction of that.
         var smear = FindSmear(frame, target, rough.Placement, null);
         if (smear == default)
             return null;
@@ -68,8 +88,50 @@ internal sealed class Aligner
             aligned = Align(frame, target, aligned.Placement, smear);
         }
 
-        return aligned is { Convinces: true, Support: >= 0.85f, CentralSupport: >= 0.85f }
-            or { Convinces: true, Support: >= 0.5f, CentralSupport: >= 0.5f, Evidence: >= 25 } ? aligned with { Smear = smear } : null;
+        if (aligned is { Convinces: true, Support: >= 0.85f, CentralSupport: >= 0.85f }
+            || (aligned is { Convinces: true, Support: >= 0.5f, CentralSupport: >= 0.5f, Evidence: >= 25 }
+                && (target.Kind != TargetKind.Image || IsSpread(aligned))))
+            return aligned with { Smear = smear };
+
+        return target.Kind == TargetKind.Image && aligned is { Convinces: true, Evidence: >= LeastBlurredEvidence }
+            && IsSpread(aligned) && StandsOut(frame, aligned, smear, rivals) ? aligned with { Smear = smear } : null;
+    }
+
+    /// <summary>
+    /// Whether each outer third of the page that the latest pass tried holds at least half the support of the whole. Blur takes
+    /// matches from all over a page, but a sister page that shares only part of the art agrees nowhere beyond it. A solid's faces
+    /// are seen at angles of their own, so this tells only of a page.
+    /// </summary>
+    private bool IsSpread(in Alignment found)
+    {
+        foreach (var (tried, agreeing) in _sides)
+        {
+            if (tried >= LeastTriedOnASide && agreeing < SideShare * found.Support * tried)
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether enough rivals were laid where the target was found, under the same blur, and none fits even half as well. Leaves the
+    /// target's matches as they were.
+    /// </summary>
+    private bool StandsOut(FramePyramid frame, Alignment found, Vector2 smear, IEnumerable<TargetData> rivals)
+    {
+        var matches = Matches.ToArray();
+        (int laid, bool isRivalled) = (0, false);
+        foreach (var rival in rivals.Where(rival => rival != found.Target).Take(MostRivals))
+        {
+            laid++;
+            isRivalled = Align(frame, rival, found.Placement, smear).Quality >= RivalShare * found.Quality;
+            if (isRivalled)
+                break;
+        }
+
+        matches.CopyTo(_matches, 0);
+        _matchCount = matches.Length;
+        return !isRivalled && laid >= LeastRivals;
     }
 
     /// <param name="smear">The motion blur in frame pixels.</param>
@@ -215,6 +277,7 @@ internal sealed class Aligner
     {
         int tried = 0, central = 0, scale = 1 << level;
         _matchCount = 0;
+        Array.Clear(_sides);
         foreach (ref readonly var landmark in Choose(target, placement, level, most))
         {
             if (!Draw(landmark, level, smear))
@@ -222,6 +285,7 @@ internal sealed class Aligner
 
             tried++;
             central += landmark.IsCentral ? 1 : 0;
+            CountSides(landmark.Point, agrees: false);
             float correlation = _patch.Find(frame.Level(landmark.Face.Channel, level), reach, out var match);
             if (correlation < LeastCorrelation || !float.IsFinite(match.Found.X + match.Found.Y + match.Trust))
                 continue;
@@ -229,6 +293,7 @@ internal sealed class Aligner
             (match.Point, match.IsCentral) = (landmark.Face.Surface.At(landmark.Point), landmark.IsCentral);
             (match.Expected, match.Found) = (landmark.Pixel, landmark.Pixel + match.Found * scale);
             _correlations[_matchCount] = correlation;
+            _points[_matchCount] = landmark.Point;
             _matches[_matchCount++] = match;
         }
 
@@ -245,6 +310,7 @@ internal sealed class Aligner
 
             agreeing++;
             centralAgreeing += _matches[i].IsCentral ? 1 : 0;
+            CountSides(_points[i], agrees: true);
             likeness += _correlations[i];
             evidence += Novelty(i, Patch.Side * scale) * (0.4f + _matches[i].Roundness) * _correlations[i] * _correlations[i];
         }
@@ -271,6 +337,17 @@ internal sealed class Aligner
         return certain > 0.4f * tried && leftOut > 0.12f * certain
             ? (fitted.Fitted(matches, BentTolerance * scale), true)
             : (fitted, false);
+    }
+
+    /// <summary>Counts a landmark, or its agreeing match, in each outer third of the page that it lies in.</summary>
+    private void CountSides(Vector2 point, bool agrees)
+    {
+        for (int side = 0; side < 4; side++)
+        {
+            float across = side < 2 ? point.X : point.Y;
+            if (side % 2 == 0 ? across < 1 / 3f : across > 2 / 3f)
+                (agrees ? ref _sides[side].Agreeing : ref _sides[side].Tried)++;
+        }
     }
 
     /// <summary>The share of a match's patch that the nearest earlier agreeing match has not covered already.</summary>

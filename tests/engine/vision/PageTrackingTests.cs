@@ -354,6 +354,34 @@ public class PageTrackingTests
         }
     }
 
+    [Fact]
+    public void A_page_found_in_blur_on_part_of_its_art_is_taken_but_not_a_sister_that_shares_only_some_of_it()
+    {
+        // In the fifth frame the blur leaves the painting only part of its landmarks, though all over it, and no other page fits there.
+        var camera = Lens.FromFieldOfView(1080, 1920);
+        var page = Book.Pictures[0];
+        var shot = new Shot(ShotKind.Shaking, page, 7, camera);
+        using (var tracker = Book.Tracker())
+        {
+            string held = string.Concat(shot.Frames().Take(6).Select(frame =>
+                tracker.Track(frame.Picture, camera, frame.Seconds) is [var seen]
+                    ? seen.Target != Book.Targets[0] ? 'W' : seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
+                    : 'x'));
+            Assert.Matches("^x{0,4}\\.+$", held);
+        }
+
+        // The sister prints the left three fifths of the painting: it never takes the painting's place, nor stands in for it.
+        var other = TrialArt.Painting(5);
+        var sister = TargetData.FromPicture("sister",
+            Book.Paint(page.Width, page.Height, (x, y) => (x < 0.6f * page.Width ? page : other).At(x, y)));
+        foreach (var pages in new[] { Book.Targets, Book.Targets[1..] })
+        {
+            using var tracker = Book.Tracker([.. pages, sister]);
+            Assert.All(shot.Frames().Take(30), frame => Assert.All(tracker.Track(frame.Picture, camera, frame.Seconds),
+                seen => Assert.Same(Book.Targets[0], seen.Target)));
+        }
+    }
+
     [Theory]
     [InlineData(10)]
     [InlineData(3)]
