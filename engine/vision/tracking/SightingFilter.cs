@@ -7,6 +7,9 @@ internal sealed class SightingFilter
     private const float MotionPixels = 0.8f;
     private const float LeastShare = 0.08f;
 
+    /// <summary>The misfit, in square pixels, below which matches cannot tell a rigid page from a free map.</summary>
+    private const float FoundWithin = 0.1f;
+
     private Sighting _shown;
 
     public Sighting Next(in Alignment aligned, ReadOnlySpan<Match> matches, bool isNew)
@@ -42,7 +45,10 @@ internal sealed class SightingFilter
 
     /// <summary>
     /// Whether the pose explains the matches about as well as the free map did. Having two unknowns fewer, it then places the corners
-    /// better, above all those far from any ink; otherwise the lens is not what we were told, or the paper is bent.
+    /// better, above all those far from any ink; otherwise the lens is not what we were told, or the paper is bent. Where the free map
+    /// fits almost exactly, a share of its misfit is a fraction of a pixel, finer than the matches are found: a pose that leaves a
+    /// tenth of a square pixel more still fits. So a page that runs out of the frame keeps its far corners where the pose puts them,
+    /// not where the free map's two spare unknowns swing them.
     /// </summary>
     private static bool IsRigid(RigidPose pose, ReadOnlySpan<Match> matches, Lens lens)
     {
@@ -53,6 +59,6 @@ internal sealed class SightingFilter
             total += match.Agreement * match.Trust;
         }
 
-        return PoseSolver.Residual(pose, matches, lens) <= sum / total * (1.1f + 8f / matches.Length);
+        return PoseSolver.Residual(pose, matches, lens) <= sum / total * (1.1f + 8f / matches.Length) + FoundWithin;
     }
 }
