@@ -113,7 +113,7 @@ public sealed class LettingGoTests
         return gone;
     }
 
-    /// <summary>A serialised member of each type of a book's own code among those met, as content reads it; in a frame of its own.</summary>
+    /// <summary>A serialised member of each type of a book's own code among those met; in a frame of its own.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<Gone> SerialisedMembersOfBooks(string name, List<WeakReference<Component>> met) =>
     [

@@ -58,7 +58,6 @@ public static class ContentTypes
         StoredCall.Forget(member => IsGone(member.DeclaringType) || IsGone(member.ReflectedType));
         ContentReader.Forget(IsGone);
         MemberAccessor.Forget(IsGone);
-        ObjectCopier.Forget(IsGone);
     }
 
     /// <summary>Whether the type, or any type that it is made of (an element, a generic argument), is of one of the assemblies.</summary>

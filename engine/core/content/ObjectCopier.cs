@@ -199,8 +199,6 @@ internal sealed class ObjectCopier
         typeof(ObjectCopier).GetMethod(nameof(EmptyOf), BindingFlags.NonPublic | BindingFlags.Static)!
             .MakeGenericMethod(type.GenericTypeArguments).CreateDelegate<Func<IDictionary, IDictionary>>())(dictionary);
 
-    internal static void Forget(Func<Type, bool> isGone) => EmptyMakers.ForgetWhere(isGone);
-
     private static IDictionary EmptyOf<TKey, TValue>(IDictionary dictionary) where TKey : notnull =>
         new Dictionary<TKey, TValue>(((Dictionary<TKey, TValue>)dictionary).Comparer);
 
