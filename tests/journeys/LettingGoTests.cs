@@ -12,7 +12,8 @@ namespace Quelto.Journeys;
 
 /// <summary>
 /// What a closed book or post leaves behind. The shell stays, and so do the caches that rightly outlive a book, but none of them
-/// may hold a component: once a book or post is closed and a full collection has run, no component that it brought is left.
+/// may hold a component: once a book or post is closed and a full collection has run, no component that it brought is left. Nor
+/// is anything that reflection found of a closed book's own types: one member held keeps all that the runtime knows of its type.
 /// </summary>
 public sealed class LettingGoTests
 {
@@ -30,17 +31,20 @@ public sealed class LettingGoTests
     public void A_closed_book_or_post_leaves_none_of_its_components_reachable()
     {
         using var app = Stage.OpenApp();
-        List<Gone> gone = [];
+        List<Gone> gone = [], reflected = [];
         foreach (var (book, pages) in Chosen([.. Keeping().Select(ContentTypes.NameOf)]))
-            gone.AddRange(Visit(app, book.Directory, () => PlayBook(app, book, pages)));
+            gone.AddRange(Visit(app, book.Directory, () => PlayBook(app, book, pages), reflected));
 
         foreach (var post in PackLayout.Default.Posts)
-            gone.AddRange(Visit(app, $"posts/{post.Name}", () => app.ShowPost(post.Name)));
+            gone.AddRange(Visit(app, $"posts/{post.Name}", () => app.ShowPost(post.Name), []));
 
         Assert.NotEmpty(gone);
+        Assert.NotEmpty(reflected);
         app.Run(1);
-        string survivors = Survivors(gone);
+        string survivors = Survivors(gone, "components");
         Assert.True(survivors == "", survivors);
+        string known = Survivors(reflected, "serialised members of the books' own component types", throughStatics: true);
+        Assert.True(known == "", known);
     }
 
     /// <summary>
@@ -76,9 +80,10 @@ public sealed class LettingGoTests
 
     /// <summary>
     /// Plays one book or post and leaves it. What it brought is what woke while it was open, and what stood in the scenes then
-    /// and not before; what of that has been destroyed by the time the home screen is back is returned, held weakly.
+    /// and not before; what of that has been destroyed by the time the home screen is back is returned, held weakly. For each of
+    /// those types of a book's own code, a serialised member that it declares is added to <paramref name="reflected"/>, held weakly.
     /// </summary>
-    private static List<Gone> Visit(Stage app, string name, Action play)
+    private static List<Gone> Visit(Stage app, string name, Action play, List<Gone> reflected)
     {
         HashSet<Component> before = new(Scenes.FindAll<Component>(includeInactive: true), ReferenceEqualityComparer.Instance);
         List<WeakReference<Component>> met = [];
@@ -95,6 +100,7 @@ public sealed class LettingGoTests
             Behaviour.Waking -= woke;
         }
 
+        reflected.AddRange(SerialisedMembersOfBooks(name, met));
         Assert.True(app.LeaveForHome(), $"{name} cannot be left.");
         List<Gone> gone = [];
         HashSet<Component> counted = new(ReferenceEqualityComparer.Instance);
@@ -107,12 +113,26 @@ public sealed class LettingGoTests
         return gone;
     }
 
-    /// <summary>
-    /// After full collections, the components still held, by book or post and type, with the static fields that hold them. It runs
-    /// in a frame of its own, so that no local of the test's frame keeps a component alive through the collections.
-    /// </summary>
+    /// <summary>A serialised member of each type of a book's own code among those met; in a frame of its own.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static string Survivors(List<Gone> gone)
+    private static List<Gone> SerialisedMembersOfBooks(string name, List<WeakReference<Component>> met) =>
+    [
+        .. met.Select(reference => reference.TryGetTarget(out var component) ? component.GetType() : null).OfType<Type>().Distinct()
+            .Where(type => type.Assembly.GetName().Name!.StartsWith("Quelto.Books.", StringComparison.Ordinal))
+            .Select(type => SerializedMember.Of(type).FirstOrDefault(member => member.Info.DeclaringType == type)?.Info)
+            .OfType<MemberInfo>().Select(info => new Gone(name, info.DeclaringType!, new WeakReference(info))),
+    ];
+
+    /// <summary>
+    /// After full collections, what is still held, by book or post and type, with the static fields that hold it. It runs in a
+    /// frame of its own, so that no local of the test's frame keeps anything alive through the collections.
+    /// </summary>
+    /// <param name="throughStatics">
+    /// Whether only what the static fields of the world's types still reach counts: the harness's code that puts static fields back
+    /// holds the fields of every type that has some, and through them all that reflection knows of the type.
+    /// </param>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static string Survivors(List<Gone> gone, string what, bool throughStatics = false)
     {
         for (int i = 0; i < 3; i++)
         {
@@ -120,11 +140,14 @@ public sealed class LettingGoTests
             GC.WaitForPendingFinalizers();
         }
 
-        var left = gone.Where(entry => entry.Component.IsAlive).ToList();
-        if (left.Count == 0)
+        var left = gone.Where(entry => entry.Held.IsAlive).ToList();
+        if (left.Count == 0 || (throughStatics
+            && !HeldThrough(new(left.Select(entry => entry.Held.Target!), ReferenceEqualityComparer.Instance)).Any()))
+        {
             return "";
+        }
 
-        var report = new StringBuilder($"{left.Count} of the {gone.Count} components of closed books and posts are still held:\n");
+        var report = new StringBuilder($"{left.Count} of the {gone.Count} {what} of closed books and posts are still held:\n");
         foreach (var group in left.GroupBy(entry => entry.Source))
         {
             report.AppendLine($"{group.Key}: " + string.Join(", ", group.GroupBy(entry => entry.Type).OrderBy(type => type.Count())
@@ -132,7 +155,7 @@ public sealed class LettingGoTests
         }
 
         report.AppendLine("Held through:");
-        foreach (string path in HeldThrough(new(left.Select(entry => entry.Component.Target!), ReferenceEqualityComparer.Instance)))
+        foreach (string path in HeldThrough(new(left.Select(entry => entry.Held.Target!), ReferenceEqualityComparer.Instance)))
             report.AppendLine(path);
         return report.ToString();
     }
@@ -324,5 +347,5 @@ public sealed class LettingGoTests
         }
     }
 
-    private sealed record Gone(string Source, Type Type, WeakReference Component);
+    private sealed record Gone(string Source, Type Type, WeakReference Held);
 }

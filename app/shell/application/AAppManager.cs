@@ -45,6 +45,10 @@ public abstract partial class AAppManager : Behaviour
 
     private static StoreDataProvider Catalogue => StoreDataProvider.Instance;
 
+    /// <summary>The books' own code, each family in an assembly of its own; the kits that they share stay known.</summary>
+    private static bool IsBooks(System.Reflection.Assembly assembly) =>
+        assembly.GetName().Name!.StartsWith("Quelto.Books.", StringComparison.Ordinal);
+
     public virtual void Reset() => AppConfiguration.IsInitialized = false;
 
     public virtual void Initialization()
@@ -211,6 +215,8 @@ public abstract partial class AAppManager : Behaviour
         if (scene.Name.Contains(EmptySceneName))
         {
             _isLeavingBook = false;
+            // Nothing of a book is left in this scene: what was found of its types by reflection is let go before the collection.
+            ContentTypes.Forget(IsBooks);
             Resources.ReleaseUnusedAtEndOfFrame();
         }
 

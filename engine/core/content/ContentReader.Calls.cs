@@ -138,6 +138,12 @@ public sealed partial class ContentReader
     private static ReachableMember[] Reachable(Type type, bool assigns) =>
         ReachableMembers.Known.GetOrAdd((type, assigns), static key => [.. ReachableMembers.Of(key.Type, key.Assigns)]);
 
+    internal static void Forget(Func<Type, bool> isGone)
+    {
+        ReachableMembers.Known.ForgetWhere(key => isGone(key.Type));
+        ReachableMembers.Parameters.ForgetWhere(member => isGone(member.DeclaringType!) || isGone(member.ReflectedType!));
+    }
+
     [ProcessWide]
     private static class ReachableMembers
     {

@@ -42,6 +42,29 @@ public static class ContentTypes
     public static IEnumerable<Type> All(Type expected) =>
         Assemblies.SelectMany(assembly => assembly.GetTypes()).Where(type => IsConcrete(type, expected));
 
+    /// <summary>
+    /// Has the engine forget what it found by reflection of the types of those assemblies and of the types made of them: their
+    /// serialised members, the methods that messages, scene events and calls in content reach, the compiled access to animated
+    /// members. Any one member object held keeps the runtime's own account of its type (every member that was asked for) for as
+    /// long as it is held, so a closed book's types held it all until the process ended. A type asked about again is reflected on
+    /// again, as on its first use.
+    /// </summary>
+    public static void Forget(Func<Assembly, bool> assemblies)
+    {
+        bool IsGone(Type? type) => type is not null && IsMadeOf(type, assemblies);
+
+        SerializedMember.Forget(IsGone);
+        SceneObject.ForgetReceivers(IsGone);
+        StoredCall.Forget(member => IsGone(member.DeclaringType) || IsGone(member.ReflectedType));
+        ContentReader.Forget(IsGone);
+        MemberAccessor.Forget(IsGone);
+    }
+
+    /// <summary>Whether the type, or any type that it is made of (an element, a generic argument), is of one of the assemblies.</summary>
+    internal static bool IsMadeOf(Type type, Func<Assembly, bool> assemblies) => assemblies(type.Assembly)
+        || (type.HasElementType && IsMadeOf(type.GetElementType()!, assemblies))
+        || (type.IsConstructedGenericType && type.GenericTypeArguments.Any(argument => IsMadeOf(argument, assemblies)));
+
     /// <summary>The name by which content knows the type.</summary>
     public static string NameOf(Type type) => type.Namespace == typeof(Component).Namespace ? type.Name : type.FullName!;
 
@@ -56,4 +79,17 @@ public static class ContentTypes
 
     private static bool IsConcrete(Type type, Type expected) =>
         type is { IsAbstract: false, ContainsGenericParameters: false } && type.IsAssignableTo(expected);
+}
+
+internal static class ForgettingCaches
+{
+    public static void ForgetWhere<TKey, TValue>(this ConcurrentDictionary<TKey, TValue> known, Func<TKey, bool> isGone)
+        where TKey : notnull
+    {
+        foreach (var key in known.Keys)
+        {
+            if (isGone(key))
+                known.TryRemove(key, out _);
+        }
+    }
 }

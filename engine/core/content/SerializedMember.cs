@@ -57,6 +57,8 @@ public sealed class SerializedMember
         .. type.GetMembers(Instance | BindingFlags.DeclaredOnly).Where(IsSerialized).Select(info => new SerializedMember(info)),
     ]);
 
+    internal static void Forget(Func<Type, bool> isGone) => Known.ForgetWhere(isGone);
+
     public static SerializedMember? Find(Type type, string name) => Array.FindLast(Of(type), member => member.Name == name);
 
     public object? Get(object owner)

@@ -33,10 +33,12 @@ public sealed partial class SceneObject
     public bool Broadcast(string message, params object?[] offered) =>
         Subtree(includeInactive: false).Count(receiver => receiver.Send(message, offered)) > 0;
 
+    internal static void ForgetReceivers(Func<Type, bool> isGone) => Receivers.Known.ForgetWhere(isGone);
+
     [ProcessWide]
     private static class Receivers
     {
-        private static readonly ConcurrentDictionary<Type, ILookup<string, MethodInfo>> Known = new();
+        public static readonly ConcurrentDictionary<Type, ILookup<string, MethodInfo>> Known = new();
 
         public static (MethodInfo Method, object?[] Arguments)? Bind(Type type, string name, object?[] offered)
         {

@@ -47,11 +47,13 @@ internal sealed record StoredCall(EngineObject Target, MemberInfo Member, object
         }
     }
 
+    internal static void Forget(Func<MethodInfo, bool> isGone) => BoundMethod.Known.ForgetWhere(isGone);
+
     /// <summary>An open delegate to a method of a class, of up to three parameters, that returns nothing or a value.</summary>
     [ProcessWide]
     private abstract class BoundMethod
     {
-        private static readonly ConcurrentDictionary<MethodInfo, BoundMethod?> Known = new();
+        public static readonly ConcurrentDictionary<MethodInfo, BoundMethod?> Known = new();
         private static readonly ConcurrentDictionary<Type, bool> ShapesRun = new();
 
         /// <summary>Null for a method that no such delegate holds: it is called through reflection.</summary>

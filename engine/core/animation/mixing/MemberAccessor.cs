@@ -47,6 +47,8 @@ internal sealed class MemberAccessor
     public static MemberAccessor Of(Type component, string name) =>
         Known.GetOrAdd((component, name), static key => new MemberAccessor(Find(key.Item1, key.Item2)));
 
+    internal static void Forget(Func<Type, bool> isGone) => Known.ForgetWhere(key => isGone(key.Item1));
+
     /// <summary>How many numbers a value of the type is made of; 0 for one that is not numeric.</summary>
     public static int WidthOf(Type type) =>
         type == typeof(float) || type == typeof(double) || type == typeof(int) || type == typeof(bool) || type.IsEnum ? 1

@@ -1,4 +1,5 @@
 using System.IO;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -335,6 +336,29 @@ public sealed class ContentTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Each of the engine's caches of what reflection found holds members of a type that content reads, messages reach, scene
+    /// events call and clips animate; any one of them keeps all that the runtime knows of the type. Forgetting the type's
+    /// assembly lets it all go.
+    /// </summary>
+    [Fact]
+    public void Forgetting_an_assembly_lets_go_of_all_that_reflection_found_of_its_types()
+    {
+        var member = ReflectedOverAndDropped();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        Assert.True(member.IsAlive);
+
+        ContentTypes.Forget(assembly => assembly == typeof(Forgettable).Assembly);
+        // The code compiled for an animated member goes with a finaliser of its own, which takes more than one collection.
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.False(member.IsAlive);
+    }
+
     [Fact]
     public void Releasing_unused_assets_keeps_only_those_that_are_still_held()
     {
@@ -448,7 +472,25 @@ public sealed class ContentTests : IDisposable
         return (bundle, new(bundle.Files));
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    /// <summary>A member of a type that has been read, sent a message, called from content and animated, and then let go of.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference ReflectedOverAndDropped()
+    {
+        var bundle = _rig.OpenBundle(
+            ("toy.template.json", """{ "Quelto.Engine.Tests.Forgettable": { "Number": 3, "OnPoked": "Take(2)" } }"""));
+        var toy = bundle.Load<Forgettable>("toy")!;
+        toy.OnPoked.Invoke();
+        var live = new SceneObject("Live").Add<Forgettable>();
+        live.SceneObject.Send("Poke");
+        MemberAccessor.Of(typeof(Forgettable), nameof(Forgettable.Number)).ChannelOn(live, 0).Write(new Vector4(5, 0, 0, 0));
+        Assert.Equal((3, 2, 5, true), (toy.Number, toy.Taken, live.Number, live.Poked));
+
+        live.SceneObject.DestroyNow();
+        bundle.Unload(destroyAssets: true);
+        return new WeakReference(typeof(Forgettable).GetField(nameof(Forgettable.Number)));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference<TextAsset> LoadWeakly(Bundle bundle) => new(bundle.Load<TextAsset>("dropped")!);
 
     private static string Describe(Probe card)
@@ -476,4 +518,18 @@ public sealed class ContentTests : IDisposable
         public string Describe(string path) => path;
     }
 
+}
+
+/// <summary>A component with no static state, so that nothing but the engine's caches holds what reflection found of it.</summary>
+public sealed class Forgettable : Behaviour
+{
+    public int Number;
+    public SceneEvent OnPoked = new();
+
+    [NotSerialized] public int Taken;
+    [NotSerialized] public bool Poked;
+
+    public void Take(int value) => Taken = value;
+
+    private void Poke() => Poked = true;
 }
