@@ -21,6 +21,7 @@ public sealed class DrawList
     private Vector3 _forward;
     private Place? _sequence;
     private bool _isSequenceSmooth;
+    private bool _isCover;
 
     /// <summary>Null in the overlay pass, which follows all cameras and whose units are screen pixels.</summary>
     public Camera? Camera { get; private set; }
@@ -54,7 +55,7 @@ public sealed class DrawList
         Place place = _sequence ?? PlaceOf(call.Material.Queue, sortingOrder, centre ?? call.Matrix.Translation);
         _places.Add(place with { Index = _calls.Count });
         _calls.Add(call);
-        HasRoughEdges |= !(_sequence is not null && _isSequenceSmooth);
+        HasRoughEdges |= !_isCover && !(_sequence is not null && _isSequenceSmooth);
         if (Camera is null || call.Shader is not null)
             return;
 
@@ -76,6 +77,23 @@ public sealed class DrawList
 
     public void EndSequence() => (_sequence, _isSequenceSmooth) = (null, false);
 
+    /// <summary>
+    /// Adds what the camera's <see cref="Camera.BackgroundCover"/> draws: it spans the whole view, so it has no edges within it to
+    /// smooth, as the plain background that it stands for has none.
+    /// </summary>
+    internal void AddCover(Renderer cover)
+    {
+        _isCover = true;
+        try
+        {
+            cover.DrawInto(this);
+        }
+        finally
+        {
+            _isCover = false;
+        }
+    }
+
     internal void Begin(Camera? camera)
     {
         Clear();
@@ -93,7 +111,7 @@ public sealed class DrawList
     {
         _calls.Clear();
         _places.Clear();
-        (_sequence, _isSequenceSmooth) = (null, false);
+        (_sequence, _isSequenceSmooth, _isCover) = (null, false, false);
         HasRoughEdges = false;
         Camera = null;
     }

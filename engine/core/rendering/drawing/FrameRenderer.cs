@@ -157,27 +157,45 @@ internal static class FrameRenderer
         }
 
         if (only is null || only.Viewport != Camera.WholeTarget || only.BackgroundMaterial is not null || only.Clear == CameraClear.Nothing
-            || only.DepthTextureMode != DepthTextureMode.None || only.Background.IfAlive is not { } picture || LensFlare.AnyActive
-            || only.BackgroundCover.IfAlive is { IsRunning: true } cover && only.CullingMask.Contains(cover.SceneObject.Layer))
+            || only.DepthTextureMode != DepthTextureMode.None || only.Background.IfAlive is null || LensFlare.AnyActive)
             return false;
 
         List<Behaviour> listeners = SpareListeners.TryPop(out List<Behaviour>? spare) ? spare : [];
         Behaviour.CollectCameraListeners(only, listeners);
         DrawList list = Collect(only);
-        bool isBare = listeners.Count == 0 && list.Count == 0;
+        bool isShown = TryGetShownPicture(only, list, out Texture picture, out Rect uv) && listeners.Count == 0;
         listeners.Clear();
         SpareListeners.Push(listeners);
         Recycle(list);
-        if (!isBare)
+        if (!isShown)
             return false;
 
         Material material = _underInterface ??= new Material("Quelto/UnderInterface");
-        Rect uv = only.VisibleBackground;
         material.MainTextureScale = new Vector2(uv.Width, uv.Height);
         material.MainTextureOffset = new Vector2(uv.X, uv.Y);
         material.SetTexture(InterfaceProperty, layer);
         device.Begin(Graphics.FlatPass(screen, Matrix4x4.Identity));
         device.Draw(new DrawCall(Primitives.Quad, material, QuadToScreen) { Texture = picture });
+        return true;
+    }
+
+    /// <summary>
+    /// The picture that a camera shows where it draws nothing else, and the part of it that its view shows: its plain background, or
+    /// what the object of the scene that covers the view with it (<see cref="Camera.BackgroundCover"/>) shows while its material draws
+    /// its texture as it is. False where the camera draws more.
+    /// </summary>
+    private static bool TryGetShownPicture(Camera camera, DrawList list, out Texture picture, out Rect uv)
+    {
+        (picture, uv) = (camera.Background!, camera.VisibleBackground);
+        if (camera.BackgroundCover.IfAlive is not { IsRunning: true } cover || !camera.CullingMask.Contains(cover.SceneObject.Layer))
+            return list.Count == 0;
+
+        Material shown = cover.SharedMaterial;
+        if (list.Count != 1 || list[0].Mesh != Primitives.Quad || list[0].Material != shown || list[0].Shader is not null
+            || list[0].Texture is not null || list[0].Tint != Color.White || !shown.ShowsMainTextureAsItIs || shown.MainTexture is not { } texture)
+            return false;
+
+        (picture, uv) = (texture, new Rect(shown.MainTextureOffset, shown.MainTextureScale));
         return true;
     }
 

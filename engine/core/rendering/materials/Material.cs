@@ -108,6 +108,28 @@ public sealed partial class Material : Asset
         set => SetTextureOffset(MainTextureProperty, value);
     }
 
+    /// <summary>
+    /// Whether it draws its main texture as it is, opaque: the plain unlit shader with every value at its default and no other
+    /// texture, as the camera's picture is shown in the scene until a page changes it.
+    /// </summary>
+    internal bool ShowsMainTextureAsItIs
+    {
+        get
+        {
+            if (_shader.Name != "Unlit" || Blend is not (null or BlendMode.Opaque) || _arrays is { Count: > 0 } || _textures.Count != 1
+                || !_textures.ContainsKey(MainTextureProperty))
+                return false;
+
+            foreach ((string name, Vector4 value) in _values)
+            {
+                if (value != (_shader.Properties.TryGetValue(name, out ShaderProperty? property) ? property.Default : default))
+                    return false;
+            }
+
+            return true;
+        }
+    }
+
     public bool HasProperty(string name) =>
         _shader.Properties.ContainsKey(name) || _values.ContainsKey(name) || _textures.ContainsKey(name);
 

@@ -78,7 +78,12 @@ public abstract class Renderer : Behaviour, IDrawable, IContentReadable
 
     void IDrawable.Draw(DrawList list)
     {
-        if (list.Camera is not null && list.Shows(SceneObject.Layer) && list.Sees(Bounds))
+        if (list.Camera is not { } camera || !list.Shows(SceneObject.Layer) || !list.Sees(Bounds))
+            return;
+
+        if (camera.BackgroundCover == this)
+            list.AddCover(this);
+        else
             Draw(list);
     }
 

@@ -529,7 +529,7 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
-    public void A_screen_of_upright_canvases_takes_one_sample_a_pixel_and_looks_the_same_and_a_figure_or_a_turned_shape_brings_four()
+    public void A_screen_of_upright_canvases_and_the_camera_s_picture_takes_one_sample_a_pixel_and_looks_the_same_and_a_figure_or_a_turned_shape_brings_four()
     {
         _rig.UseGraphics();
         var canvas = new SceneObject("Canvas").Add<Canvas>(made => (made.Mode, made.WorldCamera, made.PlaneDistance) = (CanvasMode.Camera, _camera, 5));
@@ -555,6 +555,17 @@ public sealed class DrawingTests : IDisposable
 
         figure.Enabled = false;
         Assert.Equal(1, FrameRenderer.DrawScreen().AntiAliasing);
+
+        // The camera's picture, shown by an object of the scene over the whole view, has no edges within it; the same quad as any
+        // other object has.
+        MeshRenderer picture = Quad(Color.Green, 0, 2);
+        picture.Transform.LocalScale = new Vector3(2);
+        _camera.BackgroundCover = picture;
+        Assert.Equal(1, FrameRenderer.DrawScreen().AntiAliasing);
+        _camera.BackgroundCover = null;
+        Assert.Equal(4, FrameRenderer.DrawScreen().AntiAliasing);
+
+        picture.Enabled = false;
         card.Transform.Rotate(0, 0, 20);
         World.Step();
         Assert.Equal(4, FrameRenderer.DrawScreen().AntiAliasing);

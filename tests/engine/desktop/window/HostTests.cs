@@ -196,6 +196,55 @@ public sealed class HostTests
     }
 
     [Fact]
+    public void The_camera_s_picture_shown_by_an_object_over_the_view_has_the_interface_laid_on_it_and_looks_as_the_scene_draws_it()
+    {
+        using var rig = new Rig();
+        using var host = new DesktopHost();
+        var camera = new SceneObject("Camera").Add<Camera>();
+        Engine.Texture film = Film(camera, Color.Blue, new Color(0.9f, 0.6f, 0.1f), Color.White, Color.Red);
+        MeshRenderer cover = Cover(camera, film);
+        var canvas = new SceneObject("Canvas").Add<Canvas>();
+        var card = new SceneObject("Card", canvas.Transform).Add<Image>(image => (image.Radius, image.Color) = (12, new Color(1, 1, 1, 0.5f)));
+        card.RectTransform.SizeDelta = new Vector2(120);
+
+        // The first picture draws the scene and the interface straight; the next, over a new camera picture, lays the kept interface
+        // on the part of the picture that the object shows, not the part that the camera's own background would.
+        Color32[] straight = ShowNext(host);
+        film.Apply();
+        Color32[] laid = ShowNext(host);
+        Assert.NotNull(FrameRenderer.Interface);
+        Assert.InRange(straight.Zip(laid, Difference).Max(), 0, 2);
+
+        // A page that tints the picture has it drawn as the scene draws it.
+        cover.SharedMaterial.Color = new Color(0.5f, 1, 1);
+        film.Apply();
+        ShowNext(host);
+        film.Apply();
+        Color32[] tinted = ShowNext(host);
+        var corner = new Vector2(10 - Window.Width / 2, 10 - Window.Height / 2);
+        Assert.InRange(PixelAt(tinted, corner).R, PixelAt(laid, corner).R / 2 - 2, PixelAt(laid, corner).R / 2 + 2);
+        Assert.InRange(Difference(PixelAt(tinted, default), PixelAt(laid, default)), 20, 255);
+    }
+
+    /// <summary>A quad under the camera that spans its view and shows the middle of a picture, as the AR camera's does.</summary>
+    private static MeshRenderer Cover(Camera camera, Engine.Texture picture)
+    {
+        var cover = new SceneObject("Picture", camera.Transform).Add<MeshRenderer>(made => (made.Mesh, made.SharedMaterial) =
+            (Primitives.Quad, new Material("Unlit")
+            {
+                MainTexture = picture,
+                MainTextureScale = new Vector2(0.5f),
+                MainTextureOffset = new Vector2(0.25f),
+                Cull = CullMode.Off,
+            }));
+        const float distance = 10;
+        cover.Transform.LocalPosition = new Vector3(0, 0, distance);
+        cover.Transform.LocalScale = new Vector3(2 * distance / camera.Projection.M11, 2 * distance / camera.Projection.M22, 1);
+        camera.BackgroundCover = cover;
+        return cover;
+    }
+
+    [Fact]
     public void A_picture_that_moves_is_drawn_again_only_where_it_is_not_clear_and_far_areas_stay_apart()
     {
         using var rig = new Rig();
