@@ -33,6 +33,12 @@ public sealed class DrawList
     /// </summary>
     public bool HasRoughEdges { get; private set; }
 
+    /// <summary>
+    /// While set, calls cover the camera's whole view, as its <see cref="Camera.BackgroundCover"/> does: their edges lie outside the
+    /// picture, so they need no more samples a pixel than one.
+    /// </summary>
+    internal bool IsFillingView { get; set; }
+
     internal ReadOnlySpan<DrawCall> Unsorted => CollectionsMarshal.AsSpan(_calls);
 
     /// <summary>The call at a place in the drawing order.</summary>
@@ -54,7 +60,7 @@ public sealed class DrawList
         Place place = _sequence ?? PlaceOf(call.Material.Queue, sortingOrder, centre ?? call.Matrix.Translation);
         _places.Add(place with { Index = _calls.Count });
         _calls.Add(call);
-        HasRoughEdges |= !(_sequence is not null && _isSequenceSmooth);
+        HasRoughEdges |= !IsFillingView && !(_sequence is not null && _isSequenceSmooth);
         if (Camera is null || call.Shader is not null)
             return;
 
@@ -94,7 +100,7 @@ public sealed class DrawList
         _calls.Clear();
         _places.Clear();
         (_sequence, _isSequenceSmooth) = (null, false);
-        HasRoughEdges = false;
+        (HasRoughEdges, IsFillingView) = (false, false);
         Camera = null;
     }
 

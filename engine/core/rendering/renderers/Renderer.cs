@@ -78,8 +78,18 @@ public abstract class Renderer : Behaviour, IDrawable, IContentReadable
 
     void IDrawable.Draw(DrawList list)
     {
-        if (list.Camera is not null && list.Shows(SceneObject.Layer) && list.Sees(Bounds))
+        if (list.Camera is not { } camera || !list.Shows(SceneObject.Layer) || !list.Sees(Bounds))
+            return;
+
+        list.IsFillingView = camera.BackgroundCover == this;
+        try
+        {
             Draw(list);
+        }
+        finally
+        {
+            list.IsFillingView = false;
+        }
     }
 
     /// <summary>"Material" and "Materials" set the shared ones. On a mesh, "Color" recolours a copy of the first.</summary>

@@ -529,9 +529,16 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
-    public void A_screen_of_upright_canvases_takes_one_sample_a_pixel_and_looks_the_same_and_a_figure_or_a_turned_shape_brings_four()
+    public void A_screen_of_upright_canvases_over_the_camera_s_picture_takes_one_sample_a_pixel_and_looks_the_same_and_a_figure_or_a_turned_shape_brings_four()
     {
         _rig.UseGraphics();
+
+        // The camera's picture shown by an object of the scene, over its whole view, as in AR: its edges lie outside the screen.
+        var stripes = new Texture(4, 1) { Filter = TextureFilter.Point };
+        stripes.SetPixels([Color.Blue, Color.Green, Color.Blue, Color.Green]);
+        MeshRenderer cover = Quad(Color.White, 0, 1);
+        (cover.Transform.LocalScale, cover.Material.MainTexture, cover.Material.Queue) = (new Vector3(2), stripes, RenderQueue.Background);
+        _camera.BackgroundCover = cover;
         var canvas = new SceneObject("Canvas").Add<Canvas>(made => (made.Mode, made.WorldCamera, made.PlaneDistance) = (CanvasMode.Camera, _camera, 5));
         var card = new SceneObject("Card", canvas.Transform).Add<Image>(image => (image.Radius, image.Color) = (12, Color.Red));
         (card.RectTransform.AnchoredPosition, card.RectTransform.SizeDelta) = (new Vector2(-10, -15), new Vector2(50, 40));
