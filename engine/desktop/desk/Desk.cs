@@ -194,7 +194,8 @@ public sealed partial class Desk : ICameraSource, IGyroscope
         if (frame is null || frame.Width != lens.Width)
             frame = new CameraFrame(lens.Width, lens.Height) { FieldOfView = lens.HorizontalFieldOfView };
 
-        _camera.Film(pose).Pixels.CopyTo(frame.Pixels, 0);
+        // Filmed straight into the frame that is handed out, without a copy of the camera's own beside it.
+        _camera.Film(pose, new Picture(lens.Width, lens.Height, PixelLayout.Rgb, frame.Pixels));
         return frame;
     }
 }

@@ -14,9 +14,9 @@ public sealed class TableCamera : IDisposable
     private const byte WallGrey = 204;
 
     private readonly Random _dice;
-    private readonly Picture _frame;
+    private Picture? _frame;
     private readonly Picture _view;
-    private readonly Picture _layer;
+    private Picture? _layer;
     private readonly Mat _sum = new();
     private sbyte[] _grain = [];
 
@@ -24,9 +24,7 @@ public sealed class TableCamera : IDisposable
     {
         Lens = lens;
         _dice = new Random(seed);
-        _frame = new Picture(lens.Width, lens.Height, PixelLayout.Rgb);
         _view = new Picture(lens.Width, lens.Height, PixelLayout.Rgba);
-        _layer = new Picture(lens.Width, lens.Height, PixelLayout.Rgba);
         Table = new Sheet(Wood.Paint(seed), longerSide: 4);
         Noise = 2;
     }
@@ -70,6 +68,18 @@ public sealed class TableCamera : IDisposable
     /// <summary>An RGB frame from a camera in table space. Every call fills and returns the same picture.</summary>
     public Picture Film(RigidPose camera) => Film(camera, camera);
 
+    /// <summary>Films into a picture of the caller's, RGB of the lens's size, in place of the camera's own.</summary>
+    public Picture Film(RigidPose camera, Picture into)
+    {
+        if ((into.Width, into.Height, into.Layout) != (Lens.Width, Lens.Height, PixelLayout.Rgb))
+        {
+            throw new ArgumentException(
+                $"The lens films RGB pictures of {Lens.Width} x {Lens.Height}, not {into.Layout} of {into.Width} x {into.Height}.");
+        }
+
+        return Film(into, camera, camera, share => RigidPose.Blend(camera, camera, share));
+    }
+
     /// <summary>A frame during whose exposure the camera moves from one pose to another.</summary>
     public Picture Film(RigidPose opening, RigidPose closing) => Film(opening, closing, share => RigidPose.Blend(opening, closing, share));
 
@@ -77,9 +87,14 @@ public sealed class TableCamera : IDisposable
     /// A frame during whose exposure the camera follows a path from one pose to another: <paramref name="along"/> gives the pose
     /// at each share of the exposure, from 0 at its opening to 1 at its closing.
     /// </summary>
-    public Picture Film(RigidPose opening, RigidPose closing, Func<float, RigidPose> along)
+    public Picture Film(RigidPose opening, RigidPose closing, Func<float, RigidPose> along) =>
+        Film(_frame ??= new Picture(Lens.Width, Lens.Height, PixelLayout.Rgb), opening, closing, along);
+
+    public void Dispose() => _sum.Dispose();
+
+    private Picture Film(Picture into, RigidPose opening, RigidPose closing, Func<float, RigidPose> along)
     {
-        using Mat view = _view.AsMat(), frame = _frame.AsMat();
+        using Mat view = _view.AsMat(), frame = into.AsMat();
         var watched = Sheets.Count > 0 ? Sheets[0] : Table;
         float travel = watched.OutlineFrom(opening, Lens).DistanceTo(watched.OutlineFrom(closing, Lens));
         int exposures = Math.Clamp((int)(travel / 1.5f + 0.5f), 1, MostExposures);
@@ -100,15 +115,13 @@ public sealed class TableCamera : IDisposable
         if (Softness > 0)
             Cv2.GaussianBlur(frame, frame, default, Softness);
 
-        Retouch?.Invoke(_frame);
+        Retouch?.Invoke(into);
         int left = _dice.Next(64), top = _dice.Next(64);
         for (int y = 0; y < Lens.Height; y++)
-            AddGrain(_frame.Pixels.AsSpan(y * Lens.Width * 3, Lens.Width * 3), _grain.AsSpan(((top + y) * (Lens.Width + 64) + left) * 3));
+            AddGrain(into.Pixels.AsSpan(y * Lens.Width * 3, Lens.Width * 3), _grain.AsSpan(((top + y) * (Lens.Width + 64) + left) * 3));
 
-        return _frame;
+        return into;
     }
-
-    public void Dispose() => _sum.Dispose();
 
     /// <summary>Adds the sensor's noise to a row, each level held within 0 to 255, in wide steps.</summary>
     internal static void AddGrain(Span<byte> row, ReadOnlySpan<sbyte> grain)
@@ -135,6 +148,11 @@ public sealed class TableCamera : IDisposable
         Warp(Table, camera, distance, view, whole, BorderTypes.Reflect);
         HideAboveHorizon(camera);
 
+        if (Sheets.Count == 0)
+            return;
+
+        // The bare table needs no layer to lay sheets over it.
+        _layer ??= new Picture(Lens.Width, Lens.Height, PixelLayout.Rgba);
         using var layer = _layer.AsMat();
         foreach (var sheet in Sheets)
         {
@@ -189,7 +207,7 @@ public sealed class TableCamera : IDisposable
     {
         for (int y = area.Top; y < area.Bottom; y++)
         {
-            var over = MemoryMarshal.Cast<byte, uint>(_layer.Pixels.AsSpan((y * Lens.Width + area.X) * 4, area.Width * 4));
+            var over = MemoryMarshal.Cast<byte, uint>(_layer!.Pixels.AsSpan((y * Lens.Width + area.X) * 4, area.Width * 4));
             var under = MemoryMarshal.Cast<byte, uint>(_view.Pixels.AsSpan((y * Lens.Width + area.X) * 4, area.Width * 4));
             for (int x = 0; x < over.Length; x++)
             {

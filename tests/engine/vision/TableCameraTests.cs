@@ -25,4 +25,19 @@ public class TableCameraTests
         TableCamera.AddGrain(row, grain);
         Assert.Equal(sums, row);
     }
+
+    [Fact]
+    public void A_frame_filmed_into_a_picture_of_the_callers_is_the_one_the_camera_films_into_its_own_and_one_of_another_shape_is_refused()
+    {
+        var pose = RigidPose.Orbit(Vector3.Zero, 1.5f, 58);
+        using TableCamera own = new(Book.Lens, seed: 3), lent = new(Book.Lens, seed: 3);
+        var into = new Picture(Book.Lens.Width, Book.Lens.Height, PixelLayout.Rgb);
+        Assert.Same(into, lent.Film(pose, into));
+        Assert.Equal(own.Film(pose).Pixels, into.Pixels);
+
+        // The camera's own picture is another, and still its own.
+        Assert.NotSame(into, lent.Film(pose));
+        Assert.Throws<ArgumentException>(() => lent.Film(pose, new Picture(Book.Lens.Width, Book.Lens.Height, PixelLayout.Rgba)));
+        Assert.Throws<ArgumentException>(() => lent.Film(pose, new Picture(Book.Lens.Width - 1, Book.Lens.Height, PixelLayout.Rgb)));
+    }
 }
