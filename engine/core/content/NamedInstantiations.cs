@@ -171,6 +171,10 @@ internal static class NamedInstantiations
         if (ours > MostOfOurs || theirs > MostDepth || Read.ContainsKey(key) || !reading.Add(key))
             return 0;
 
+        // Reading the code and finding what it calls loads types, which takes as long as compiling.
+        if (t_isAhead)
+            BetweenFrames.Wait();
+
         int compiled = 0;
         foreach (var callee in Callees(method))
         {
