@@ -107,14 +107,24 @@ public static class CodePreparation
         : type is { IsGenericType: true } && type.GetGenericArguments() is [var item] ? ElementOf(item)
         : type;
 
+    /// <summary>
+    /// Whether the method has code of its own, told by its flags: reading its body to see copied its code, its locals and its
+    /// handlers for each method compiled. A method that the runtime writes itself (a delegate's, one that reaches a private member,
+    /// one implemented outside managed code) has none.
+    /// </summary>
+    internal static bool HasBody(MethodBase method) =>
+        !method.IsAbstract && (method.Attributes & MethodAttributes.PinvokeImpl) == 0
+        && (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0
+        && !(method.IsStatic && method.IsDefined(typeof(UnsafeAccessorAttribute), inherit: false));
+
     /// <returns>Whether the method was compiled.</returns>
     internal static bool Compile(MethodBase method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
-            return false;
-
         try
         {
+            if (method.ContainsGenericParameters || !HasBody(method))
+                return false;
+
             // A method that fills a slot of its type's table, such as a list's Add for the interfaces that it implements, is left
             // uncompiled by the preparation until its entry has been asked for once: it was then compiled on its first call.
             _ = method.MethodHandle.GetFunctionPointer();

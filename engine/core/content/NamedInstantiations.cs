@@ -44,6 +44,10 @@ internal static class NamedInstantiations
 
     [ThreadStatic]
     private static HashSet<Type>? t_wholeTypes;
+
+    // Whether this is the thread that compiles ahead, which waits for the end of a frame's logic before each method it compiles.
+    [ThreadStatic]
+    private static bool t_isAhead;
     private static readonly Lazy<Dictionary<short, OpCode>> Codes = new(() => typeof(OpCodes)
         .GetFields(BindingFlags.Public | BindingFlags.Static).Select(field => (OpCode)field.GetValue(null)!)
         .ToDictionary(code => code.Value));
@@ -127,6 +131,11 @@ internal static class NamedInstantiations
     /// <summary>The methods that the code calls, makes objects with, or takes as delegates, as its code is written.</summary>
     internal static IReadOnlyList<MethodBase> CallsIn(MethodBase method) => Callees(method);
 
+    private static int _compiledAhead;
+
+    /// <summary>How many methods the thread that compiles ahead has compiled.</summary>
+    internal static int CompiledAhead => Volatile.Read(ref _compiledAhead);
+
     /// <summary>The system's number of the thread that compiles what was asked for; 0 until it starts.</summary>
     internal static int CompilingThread { get; private set; }
 
@@ -134,6 +143,7 @@ internal static class NamedInstantiations
     {
         BackgroundPriority.LowerThisThread();
         CompilingThread = BackgroundPriority.OfThisThread();
+        t_isAhead = true;
         while (true)
         {
             Waiting.Wait();
@@ -160,6 +170,10 @@ internal static class NamedInstantiations
         var reading = t_reading ??= [];
         if (ours > MostOfOurs || theirs > MostDepth || Read.ContainsKey(key) || !reading.Add(key))
             return 0;
+
+        // Reading the code and finding what it calls loads types, which takes as long as compiling.
+        if (t_isAhead)
+            BetweenFrames.Wait();
 
         int compiled = 0;
         foreach (var callee in Callees(method))
@@ -209,7 +223,13 @@ internal static class NamedInstantiations
         if (Read.ContainsKey(KeyOf(method)))
             return 0;
 
+        // One method asked for leads to some hundreds, which took up to 5 ms of a frame beside its logic.
+        if (t_isAhead)
+            BetweenFrames.Wait();
+
         int compiled = CodePreparation.Compile(method) ? 1 : 0;
+        if (t_isAhead)
+            Interlocked.Add(ref _compiledAhead, compiled);
         return compiled + Walk(method, ours, theirs);
     }
 
@@ -231,9 +251,12 @@ internal static class NamedInstantiations
 
         try
         {
-            var owner = ofType.Length == 0 ? type : type.GetGenericTypeDefinition().MakeGenericType(sharedType);
-            var onOwner = owner.GetMethods(Declared).Cast<MethodBase>().Concat(owner.GetConstructors(Declared))
-                .FirstOrDefault(each => each.MetadataToken == method.MetadataToken);
+            // Found by its handle on the shared owner: listing the owner's methods to find it copied them all, for each callee of
+            // each method read, some megabytes while a page's model was read.
+            var definition = method is MethodInfo { IsGenericMethod: true } generic ? generic.GetGenericMethodDefinition() : method;
+            var onOwner = ofType.Length == 0 ? definition
+                : MethodBase.GetMethodFromHandle(definition.MethodHandle,
+                    type.GetGenericTypeDefinition().MakeGenericType(sharedType).TypeHandle);
             return onOwner is MethodInfo { IsGenericMethodDefinition: true } open ? open.MakeGenericMethod(sharedMethod) : onOwner;
         }
         catch (Exception exception) when (exception is ArgumentException or TypeLoadException or NotSupportedException)

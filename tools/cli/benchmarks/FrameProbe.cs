@@ -72,9 +72,12 @@ internal sealed class FrameProbe : IDisposable
                 continue;
 
             string gcs = string.Join(", ", before.Collections.Skip(after.Collections.Count).Select(gc =>
-                $"gen{gc.Generation}{(gc.Compacted ? " compacting" : "")}{(gc.Concurrent ? " background" : "")} {gc.PauseMs:0.0} ms"));
+                $"gen{gc.Generation}{(gc.Compacted ? " compacting" : "")}{(gc.Concurrent ? " background" : "")} {gc.PauseMs:0.0} ms, " +
+                $"{gc.PromotedMB:0.00} MB promoted"));
             gcs += string.Concat(_jit.CollectorDuring(after.At, before.At).Select(entry => $"; {entry}"));
-            Console.Error.WriteLine($"between frames {after.Frame - 1} and {after.Frame} ({labelOf(after.Frame - 1)}): paused {paused:0.0} ms [{gcs}]");
+            string small = string.Join(", ", _jit.SmallDuring(after.At, before.At).Take(8));
+            Console.Error.WriteLine($"between frames {after.Frame - 1} and {after.Frame} ({labelOf(after.Frame - 1)}): paused {paused:0.0} ms [{gcs}]; " +
+                $"all threads allocated {(before.AllAllocated - after.AllAllocated) / 1e6:0.00} MB{(small == "" ? "" : $" (small, about 100 kB a sample: {small})")}");
         }
 
         Console.Error.WriteLine($"large objects, about 100 kB a sample, by type and thread: {string.Join(", ", _jit.LargeObjects())}");
@@ -189,20 +192,26 @@ internal sealed class FrameProbe : IDisposable
         [System.Runtime.InteropServices.DllImport("libc")]
         private static extern int gettid();
 
+        // Read once a thread, since every sampled allocation names its thread.
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<long, string> _names = new();
+
         /// <summary>The thread's name, or "the main thread".</summary>
         private string NameOf(long thread)
         {
             if (thread == MainThreadId)
                 return "the main thread";
 
-            try
+            return _names.GetOrAdd(thread, static thread =>
             {
-                return System.IO.File.ReadAllText($"/proc/self/task/{thread}/comm").TrimEnd('\n');
-            }
-            catch (System.IO.IOException)
-            {
-                return $"thread {thread}";
-            }
+                try
+                {
+                    return System.IO.File.ReadAllText($"/proc/self/task/{thread}/comm").TrimEnd('\n');
+                }
+                catch (System.IO.IOException)
+                {
+                    return $"thread {thread}";
+                }
+            });
         }
 
         protected override void OnEventSourceCreated(EventSource source)
@@ -258,6 +267,16 @@ internal sealed class FrameProbe : IDisposable
                     .Select(type => $"{type.Key} {type.Count()}")];
         }
 
+        private readonly List<(long At, string Type)> _smallWhen = [];
+
+        /// <summary>The small objects sampled in the time, by type and thread, most first.</summary>
+        public IEnumerable<string> SmallDuring(long from, long to)
+        {
+            lock (_large)
+                return [.. _smallWhen.Where(sample => sample.At >= from && sample.At < to).GroupBy(sample => sample.Type)
+                    .OrderByDescending(type => type.Count()).Select(type => $"{type.Key} {type.Count()}")];
+        }
+
         /// <summary>The types of the large objects allocated, with how often the runtime sampled each, most first.</summary>
         public IEnumerable<string> LargeObjects()
         {
@@ -280,6 +299,12 @@ internal sealed class FrameProbe : IDisposable
                         _largeWhen.Add((now, type));
                     }
 
+                    return;
+                // And so for the small ones, which tell what made the collections that fell between frames.
+                case "GCAllocationTick_V4" when written is { PayloadNames: { } names, Payload: { } sampled }:
+                    string small = $"{sampled[names.IndexOf("TypeName")]} on {NameOf(written.OSThreadId)}";
+                    lock (_large)
+                        _smallWhen.Add((now, small));
                     return;
                 case "GCSuspendEEBegin_V1":
                     _suspending = now;

@@ -119,6 +119,34 @@ public sealed class CodePreparationTests
         Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
     }
 
+    /// <summary>One method asked for leads the thread to some hundreds, which it went on compiling into the frame that began meanwhile.</summary>
+    [Fact]
+    public void The_thread_that_compiles_ahead_stops_between_two_methods_when_a_frame_s_logic_begins()
+    {
+        using var rig = new Rig();
+        Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
+        int before = NamedInstantiations.CompiledAhead, inFrame = -1;
+        new SceneObject("Asker").Add<Probe>().Hook = what =>
+        {
+            if (what != "first")
+                return;
+
+            int begun = NamedInstantiations.CompiledAhead;
+            Thread.Sleep(500);
+            inFrame = NamedInstantiations.CompiledAhead - begun;
+        };
+
+        // Asked between frames; the frame begins once the thread is under way.
+        NamedInstantiations.CompileNamedByLater([typeof(ManyValues).GetMethod(nameof(ManyValues.Run))!]);
+        Assert.True(SpinWait.SpinUntil(() => NamedInstantiations.CompiledAhead > before, TimeSpan.FromMinutes(1)));
+        rig.Step();
+        Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
+
+        // The one that it was compiling as the frame began may end in it.
+        Assert.InRange(inFrame, 0, 1);
+        Assert.True(NamedInstantiations.CompiledAhead - before > 50, $"{NamedInstantiations.CompiledAhead - before} compiled");
+    }
+
     [Fact]
     public void Generics_prepared_here_are_compiled_on_return_though_the_thread_that_compiles_ahead_reads_the_same_code()
     {
@@ -139,6 +167,28 @@ public sealed class CodePreparationTests
         string[] theirs = [.. compiled.Where(name => name.StartsWith("System.", StringComparison.Ordinal))];
         Assert.True(theirs.Length == 0, $"Compiled on the first call: {string.Join(", ", theirs)}");
         Assert.True(NamedInstantiations.WaitUntilCompiled(TimeSpan.FromMinutes(5)));
+    }
+
+    [Fact]
+    public void Finding_what_a_method_calls_of_the_frameworks_generics_costs_nothing_in_proportion_to_their_types()
+    {
+        // A call on a type of some hundred methods, whose list was copied to find the one called.
+        var method = typeof(Wide).GetMethod(nameof(Wide.Run))!;
+        Assert.Single(NamedInstantiations.FrameworkGenericsOverValuesIn(method));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var generic = NamedInstantiations.FrameworkGenericsOverValuesIn(method).Single();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Add", generic.Name);
+        Assert.True(allocated < 1500, $"{allocated} bytes");
+
+        // Nor does compiling a method copy its code to see whether it has any, for each of some thousands.
+        var queries = typeof(Queries).GetMethod(nameof(Queries.Run))!;
+        Assert.True(CodePreparation.Compile(queries));
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(CodePreparation.Compile(queries));
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 200, $"{allocated} bytes to compile");
     }
 
     [Fact]
@@ -335,6 +385,40 @@ public sealed class CodePreparationTests
         {
             public float Value;
         }
+    }
+
+    private static class Wide
+    {
+        public static System.Collections.Immutable.ImmutableArray<Vector2> Run(System.Collections.Immutable.ImmutableArray<Vector2> points) =>
+            points.Add(Vector2.One);
+    }
+
+    // Nothing else in the process uses these values in lists and dictionaries, each of some tens of methods.
+    private static class ManyValues
+    {
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public static int Run()
+        {
+            List<One> ones = [new()];
+            List<Two> twos = [new()];
+            var threes = new Dictionary<Three, Four> { [new()] = new() };
+            var fours = new HashSet<Four> { new() };
+            var fives = new Queue<Five>([new()]);
+            var sixes = new Stack<Six>([new()]);
+            return ones.Count + twos.Count + threes.Count + fours.Count + fives.Count + sixes.Count;
+        }
+
+        private struct One { public int Value; }
+
+        private struct Two { public int Value; }
+
+        private struct Three { public int Value; }
+
+        private struct Four { public int Value; }
+
+        private struct Five { public int Value; }
+
+        private struct Six { public int Value; }
     }
 
     // Nothing else in the process uses its value in a list or a query.
