@@ -204,7 +204,10 @@ internal sealed class GlDevice : IGraphicsDevice
     }
 
     /// <summary>Copies a picture to an area of the window, with black around it; one of the picture's own size is resolved on the way.</summary>
-    public void Present(RenderTexture picture, Rect area, bool fillsWindow)
+    /// <param name="only">
+    /// Copies only these pixels of a picture of the area's own size, and leaves the rest of the window's next picture as it is.
+    /// </param>
+    public void Present(RenderTexture picture, Rect area, bool fillsWindow, IReadOnlyList<Rect>? only = null)
     {
         (_target, _isLimited) = (null, false);
         SetLimitAside();
@@ -215,6 +218,22 @@ internal sealed class GlDevice : IGraphicsDevice
             shown.BindForReading();
 
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
+        if (only is not null && area.Size == picture.Size)
+        {
+            var (left, bottom) = ((int)area.X, (int)area.Y);
+            foreach (Rect pixels in only)
+            {
+                var (x, y, width, height) = Pixels(pixels.Intersection(new Rect(default, picture.Size)));
+                if (width > 0 && height > 0)
+                {
+                    Gl.BlitFramebuffer(x, y, x + (int)width, y + (int)height, left + x, bottom + y, left + x + (int)width,
+                        bottom + y + (int)height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+                }
+            }
+
+            return;
+        }
+
         if (!fillsWindow)
             ClearBuffers(Color.Black, depth: false);
 

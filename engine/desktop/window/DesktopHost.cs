@@ -19,7 +19,7 @@ public sealed class DesktopHost : IDisposable
     private int _slowDraws;
     private int? _shown, _shownSettled;
     private int _drawnPictures = -1;
-    private readonly List<Rect> _changedPixels = [];
+    private readonly List<Rect> _changedPixels = [], _changedInWindow = [];
     private readonly PictureRate _pictures = new();
 
     /// <summary>Opens the window, on the thread that will step the world.</summary>
@@ -39,6 +39,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The pictures presented so far; one that would be the same as the one on show is not.</summary>
     internal int PicturesShown { get; private set; }
+
+    /// <summary>Those of <see cref="PicturesShown"/> that only some areas of the window were brought up to date for.</summary>
+    internal int PicturesShownInPart { get; private set; }
 
     /// <summary>Runs until the window is closed, a signal asks for the end or the application quits; then shuts the world down.</summary>
     public void Run()
@@ -91,6 +94,19 @@ public sealed class DesktopHost : IDisposable
         Application.Quit();
     }
 
+    // Only what the picture covers was copied to the window's next picture.
+    private List<Rect> InWindow(List<Rect> pixels, Rect shown)
+    {
+        _changedInWindow.Clear();
+        foreach (Rect area in pixels)
+        {
+            Rect within = area.Intersection(new Rect(default, shown.Size));
+            _changedInWindow.Add(within with { X = within.X + shown.X, Y = within.Y + shown.Y });
+        }
+
+        return _changedInWindow;
+    }
+
     private void FollowOrientation()
     {
         if (_orientation != Window.RequestedOrientation)
@@ -126,9 +142,19 @@ public sealed class DesktopHost : IDisposable
         (_shown, _shownSettled, _events.IsExposed) = (fingerprint, settled, false);
         RenderTexture picture = FrameRenderer.DrawScreen(isPart ? _changedPixels : null);
         _drawnPictures = FrameRenderer.ScreenPictures;
-        _window.Device.Present(picture, area, area == new Rect(default, _window.PixelSize));
-        _window.Swap();
+
+        // The window shows the last picture outside the areas drawn again; a software renderer's copy of the whole picture to the
+        // window costs more than drawing those.
+        bool isShownInPart = isPart && _window.ShowsAreas && area.Size == picture.Size;
+        _window.Device.Present(picture, area, area == new Rect(default, _window.PixelSize), isShownInPart ? _changedPixels : null);
+        if (isShownInPart)
+            _window.ShowAreas(InWindow(_changedPixels, area));
+        else
+            _window.Swap();
+
         PicturesShown++;
+        if (isShownInPart)
+            PicturesShownInPart++;
 
         // Smooth edges are the first thing to give up; single slow pictures, as when a shader compiles, are forgiven.
         _slowDraws = Math.Max(0, _slowDraws + (Now - start > SlowDrawSeconds ? 1 : -1));

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 using Silk.NET.OpenGL;
 using static SDL.SDL3;
@@ -7,7 +8,11 @@ namespace Quelto.Desktop;
 /// <summary>A native window with an OpenGL 3.3 context and the device that draws through it.</summary>
 internal sealed unsafe class GlWindow : IDisposable
 {
+    private const string AreaCopyExtension = "GLX_MESA_copy_sub_buffer";
+
     private readonly SDL_GLContextState* _context;
+    private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copyArea;
+    private nint _display, _drawable;
 
     /// <exception cref="NoDisplayException">There is no display, or no OpenGL 3.3.</exception>
     public GlWindow(int width, int height, bool hidden)
@@ -33,6 +38,8 @@ internal sealed unsafe class GlWindow : IDisposable
         Device = new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)));
         SDL_GL_SetSwapInterval(Device.IsSoftware ? 0 : 1);
         SDL_SetWindowMinimumSize(Handle, 180, 180);
+        if (Device.IsSoftware)
+            _copyArea = FindAreaCopy();
     }
 
     public SDL_Window* Handle { get; }
@@ -77,6 +84,30 @@ internal sealed unsafe class GlWindow : IDisposable
 
     public void Swap() => SDL_GL_SwapWindow(Handle);
 
+    /// <summary>
+    /// Whether <see cref="ShowAreas"/> can show some areas of the picture drawn alone: under X with a software renderer, whose copy
+    /// of the whole picture to the window costs as much as drawing a few small areas of it.
+    /// </summary>
+    public bool ShowsAreas => _copyArea is not null;
+
+    /// <summary>
+    /// Shows these areas of the picture drawn since the last swap, in pixels from the window's lower left corner, and leaves the rest
+    /// of the window as it was; the rest of the picture drawn need not hold anything.
+    /// </summary>
+    public void ShowAreas(IReadOnlyList<Rect> areas)
+    {
+        if (_copyArea is null)
+            throw new InvalidOperationException("This window shows only whole pictures.");
+
+        Vector2 size = PixelSize;
+        foreach (Rect area in areas)
+        {
+            Vector2 min = Vector2.Clamp(Vector2.Round(area.Min), default, size), max = Vector2.Clamp(Vector2.Round(area.Max), default, size);
+            if (max.X > min.X && max.Y > min.Y)
+                _copyArea(_display, _drawable, (int)min.X, (int)min.Y, (int)(max.X - min.X), (int)(max.Y - min.Y));
+        }
+    }
+
     public void Dispose()
     {
         if (_context is not null)
@@ -85,6 +116,28 @@ internal sealed unsafe class GlWindow : IDisposable
             SDL_DestroyWindow(Handle);
 
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    // The copy of an area belongs to the window system's interface to OpenGL; it is used only where the screen names it among its
+    // extensions, since asking for any function by name gives an address.
+    private delegate* unmanaged<nint, nint, int, int, int, int, void> FindAreaCopy()
+    {
+        if (SDL_GetCurrentVideoDriver() != "x11")
+            return null;
+
+        var currentDisplay = (delegate* unmanaged<nint>)SDL_GL_GetProcAddress("glXGetCurrentDisplay");
+        var currentDrawable = (delegate* unmanaged<nint>)SDL_GL_GetProcAddress("glXGetCurrentDrawable");
+        var extensions = (delegate* unmanaged<nint, int, byte*>)SDL_GL_GetProcAddress("glXQueryExtensionsString");
+        if (currentDisplay is null || currentDrawable is null || extensions is null)
+            return null;
+
+        (_display, _drawable) = (currentDisplay(), currentDrawable());
+        int screen = (int)SDL_GetNumberProperty(SDL_GetWindowProperties(Handle), SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0);
+        string? named = _display == 0 || _drawable == 0 ? null : Marshal.PtrToStringUTF8((nint)extensions(_display, screen));
+        if (named is null || !named.Split(' ').Contains(AreaCopyExtension))
+            return null;
+
+        return (delegate* unmanaged<nint, nint, int, int, int, int, void>)SDL_GL_GetProcAddress("glXCopySubBufferMESA");
     }
 
     private static void StartVideo(bool hidden)

@@ -300,6 +300,150 @@ public sealed class HostTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_drawn_only_where_the_interface_changed_is_shown_only_there_and_the_window_then_shows_the_screen_s_picture(
+        bool isBetweenBars)
+    {
+        using var rig = new Rig();
+        using var host = new DesktopHost();
+        var camera = new SceneObject("Camera").Add<Camera>();
+        Engine.Texture film = Film(camera, Color.Blue, new Color(0.9f, 0.6f, 0.1f), Color.Blue, new Color(0.9f, 0.6f, 0.1f));
+        var canvas = new SceneObject("Canvas").Add<Canvas>();
+        Image Card(Vector2 at, Color color)
+        {
+            var card = new SceneObject("Card", canvas.Transform).Add<Image>(image => (image.Radius, image.Color) = (8, color));
+            (card.RectTransform.AnchoredPosition, card.RectTransform.SizeDelta) = (at, new Vector2(40));
+            return card;
+        }
+
+        Image moving = Card(new Vector2(-60, 0), Color.Red), far = Card(new Vector2(60, -60), new Color(1, 1, 1, 0.6f));
+        Card(new Vector2(60, 0), Color.Yellow);
+        var windowSize = new Vector2(Window.Width, Window.Height);
+        if (isBetweenBars)
+        {
+            // A portrait application in a landscape window lies between bars.
+            Window.RequestedOrientation = ScreenOrientation.Portrait;
+            windowSize = new Vector2(600, 400);
+            using var xdotool = Process.Start("xdotool", $"search --sync --onlyvisible --name {Application.Name} windowsize 600 400");
+            for (var waited = Stopwatch.StartNew(); !(xdotool.HasExited && Window.Size == new Vector2(225, 400)); host.RunOnce())
+                Assert.True(waited.Elapsed.TotalSeconds < 30, $"The window did not take its new size: {Window.Size}.");
+        }
+
+        var corner = new Vector2(MathF.Truncate((windowSize.X - Window.Width) / 2), 0);
+        for (int picture = 0; picture < 2; picture++)
+        {
+            film.Apply();
+            ShowNext(host);
+        }
+
+        // Paint over the window behind the host's back: what it shows again replaces the paint, and the rest keeps it.
+        var paint = new Color32(0, 255, 0);
+        using (var window = new ShownWindow())
+            window.Paint(paint);
+
+        int inPart = host.PicturesShownInPart;
+        moving.RectTransform.AnchoredPosition += new Vector2(0, 10);
+        far.RectTransform.AnchoredPosition += new Vector2(0, 10);
+        Color32[] screen = ShowNext(host);
+        Assert.Equal(inPart + 1, host.PicturesShownInPart);
+        using (var window = new ShownWindow())
+        {
+            Color32 At(Vector2 offset) => window.PixelAt(corner + Window.Center + offset, windowSize);
+            foreach (Vector2 place in (Vector2[])[new(-60, 10), new(-60, -15), new(-79, 29), new(60, -40), new(60, -65)])
+                Assert.Equal(PixelAt(screen, place) with { A = 255 }, At(place));
+
+            Assert.Equal(new Color32(255, 0, 0), At(new Vector2(-60, 10)));
+            Assert.Equal(paint, At(new Vector2(60, 0)));
+            Assert.Equal(paint, At(new Vector2(-60, 60)));
+        }
+
+        // A new camera picture is shown whole, bars and all.
+        film.Apply();
+        screen = ShowNext(host);
+        Assert.Equal(inPart + 1, host.PicturesShownInPart);
+        using (var window = new ShownWindow())
+        {
+            for (int y = 0; y < windowSize.Y; y += 7)
+            {
+                for (int x = 0; x < windowSize.X; x += 7)
+                {
+                    Vector2 inPicture = new Vector2(x, y) - corner;
+                    bool isPicture = inPicture.X >= 0 && inPicture.X < Window.Width;
+                    Color32 expected = isPicture ? screen[(int)inPicture.Y * Window.Width + (int)inPicture.X] : new Color32(0, 0, 0);
+                    Assert.Equal(expected with { A = 255 }, window.PixelAt(new Vector2(x, y), windowSize));
+                }
+            }
+        }
+    }
+
+    /// <summary>The pixels that the display shows in the window whose context is current, read from the X server.</summary>
+    private sealed class ShownWindow : IDisposable
+    {
+        private readonly nint _display = glXGetCurrentDisplay(), _window = glXGetCurrentDrawable();
+        private nint _image;
+
+        /// <summary>A pixel from the window's lower left corner, as OpenGL counts them.</summary>
+        public Color32 PixelAt(Vector2 pixel, Vector2 windowSize)
+        {
+            if (_image == 0)
+            {
+                XSync(_display, 0);
+                _image = XGetImage(_display, _window, 0, 0, (uint)windowSize.X, (uint)windowSize.Y, ulong.MaxValue, ZPixmap);
+                Assert.NotEqual(0, _image);
+            }
+
+            (nint data, int rowBytes) = (Marshal.ReadIntPtr(_image, 16), Marshal.ReadInt32(_image, 44));
+            int value = Marshal.ReadInt32(data, ((int)windowSize.Y - 1 - (int)pixel.Y) * rowBytes + 4 * (int)pixel.X);
+            return new Color32((byte)(value >> 16), (byte)(value >> 8), (byte)value);
+        }
+
+        public void Paint(Color32 color)
+        {
+            nint pen = XCreateGC(_display, _window, 0, 0);
+            XSetForeground(_display, pen, (ulong)(color.R << 16 | color.G << 8 | color.B));
+            XFillRectangle(_display, _window, pen, 0, 0, 4096, 4096);
+            XFreeGC(_display, pen);
+            XSync(_display, 0);
+        }
+
+        public void Dispose()
+        {
+            if (_image != 0)
+                XDestroyImage(_image);
+        }
+
+        private const int ZPixmap = 2;
+
+        [DllImport("libGLX.so.0")]
+        private static extern nint glXGetCurrentDisplay();
+
+        [DllImport("libGLX.so.0")]
+        private static extern nint glXGetCurrentDrawable();
+
+        [DllImport("libX11.so.6")]
+        private static extern int XSync(nint display, int discard);
+
+        [DllImport("libX11.so.6")]
+        private static extern nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planes, int format);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XDestroyImage(nint image);
+
+        [DllImport("libX11.so.6")]
+        private static extern nint XCreateGC(nint display, nint drawable, ulong mask, nint values);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XSetForeground(nint display, nint pen, ulong color);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XFillRectangle(nint display, nint drawable, nint pen, int x, int y, uint width, uint height);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XFreeGC(nint display, nint pen);
+    }
+
     /// <summary>Gives the camera a picture of two by two pixels, as a camera's film, from the bottom left.</summary>
     private static Engine.Texture Film(Camera camera, params Color[] corners)
     {
