@@ -209,14 +209,19 @@ internal sealed class Aligner
     }
 
     /// <summary>The motion blur under which the picture looks most like the frame: about the given motion, or in any direction.</summary>
-    public Vector2 FindSmear(FramePyramid frame, TargetData target, Placement placement, Vector2? motion)
+    /// <param name="isPrinted">Whether the target is the printed picture itself, not one lifted from an earlier frame.</param>
+    public Vector2 FindSmear(FramePyramid frame, TargetData target, Placement placement, Vector2? motion, bool isPrinted = false)
     {
         // The likeness is judged on a level where the longest streak tried spans few patches, or else a long one finds nothing there
-        // and loses to a short one: a page that fills less of a large frame is fitted on fine levels under streaks just as long.
+        // and loses to a short one: a page that fills less of a large frame is fitted on fine levels under streaks just as long. Where
+        // the printed picture's streaks span more than a patch, twelve patches rank them unsteadily, and a streak taken half as long
+        // again as the real one sends the fit a level up, where the page lands several pixels off; a level up, where a streak
+        // spans no more than one and a half patches, they rank it steadily. A picture lifted from a frame is judged where it was:
+        // a level up it holds shaken pages worse.
         var (coarse, fine) = Levels(frame, target, placement);
         int level = Math.Min(fine + 1, coarse);
-        float longest = motion?.Length() ?? 0;
-        while (level < coarse && longest > 3 * Patch.Side << level)
+        float longest = motion?.Length() ?? 0, span = isPrinted ? 1.5f * Patch.Side : 3 * Patch.Side;
+        while (level < coarse && longest > span * (1 << level))
             level++;
 
         var landmarks = Choose(target, placement, level, 12);
@@ -298,7 +303,7 @@ internal sealed class Aligner
         }
 
         if (_matchCount < 5)
-            return new Alignment(target, placement, tried, 0, 0, 0, 0);
+            return new Alignment(target, placement, tried, 0, 0, 0, 0) { Scale = scale };
 
         (placement, bool isBent) = Fit(placement, tried, scale);
         int agreeing = 0, centralAgreeing = 0;
@@ -316,7 +321,10 @@ internal sealed class Aligner
         }
 
         float centralSupport = central < 6 ? 1 : centralAgreeing / (float)central;
-        return new Alignment(target, placement, tried, agreeing, centralSupport, likeness / Math.Max(1, agreeing), evidence);
+        return new Alignment(target, placement, tried, agreeing, centralSupport, likeness / Math.Max(1, agreeing), evidence)
+        {
+            Scale = scale,
+        };
     }
 
     /// <summary>

@@ -12,6 +12,9 @@ internal readonly record struct Alignment(
     /// <summary>The motion blur under which the target was found, when a search found it in a blurred frame.</summary>
     public Vector2 Smear { get; init; }
 
+    /// <summary>The frame pixels across a pixel of the level on which the target was fitted.</summary>
+    public int Scale { get; init; } = 1;
+
     public float Support => Tried == 0 ? 0 : Agreeing / (float)Tried;
     public float Quality => Support * Likeness;
 

@@ -7,7 +7,7 @@ internal sealed class SightingFilter
     private const float MotionPixels = 0.8f;
     private const float LeastShare = 0.08f;
 
-    /// <summary>The misfit, in square pixels, below which matches cannot tell a rigid page from a free map.</summary>
+    /// <summary>The misfit, in square pixels of the level fitted, below which matches cannot tell a rigid page from a free map.</summary>
     private const float FoundWithin = 0.1f;
 
     private Sighting _shown;
@@ -16,7 +16,7 @@ internal sealed class SightingFilter
     {
         var (target, placement) = (aligned.Target, aligned.Placement);
         var measured = Sighting.At(target, placement.Pose ?? PagePose(aligned, matches, isNew), placement.Lens, isNew);
-        if (placement.Pose is null && !IsRigid(measured.Pose, matches, placement.Lens))
+        if (placement.Pose is null && !IsRigid(measured.Pose, matches, placement.Lens, aligned.Scale))
             measured = measured with { Corners = placement.Outline(target) };
 
         float change = measured.Corners.DistanceTo(_shown.Corners) / MotionPixels;
@@ -48,9 +48,12 @@ internal sealed class SightingFilter
     /// better, above all those far from any ink; otherwise the lens is not what we were told, or the paper is bent. Where the free map
     /// fits almost exactly, a share of its misfit is a fraction of a pixel, finer than the matches are found: a pose that leaves a
     /// tenth of a square pixel more still fits. So a page that runs out of the frame keeps its far corners where the pose puts them,
-    /// not where the free map's two spare unknowns swing them.
+    /// not where the free map's two spare unknowns swing them. Patches are found to a fraction of a pixel of the level they were
+    /// fitted on, so a fit on a coarser level allows as much more: under long streaks the free map may fit a few dozen matches
+    /// on part of the page a square pixel more closely and still swing the corners several pixels wide.
     /// </summary>
-    private static bool IsRigid(RigidPose pose, ReadOnlySpan<Match> matches, Lens lens)
+    /// <param name="scale">The frame pixels across a pixel of the level fitted.</param>
+    private static bool IsRigid(RigidPose pose, ReadOnlySpan<Match> matches, Lens lens, int scale)
     {
         float sum = 0, total = 0;
         foreach (ref readonly var match in matches)
@@ -59,6 +62,6 @@ internal sealed class SightingFilter
             total += match.Agreement * match.Trust;
         }
 
-        return PoseSolver.Residual(pose, matches, lens) <= sum / total * (1.1f + 8f / matches.Length) + FoundWithin;
+        return PoseSolver.Residual(pose, matches, lens) <= sum / total * (1.1f + 8f / matches.Length) + FoundWithin * scale * scale;
     }
 }

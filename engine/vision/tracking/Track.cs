@@ -66,7 +66,7 @@ internal sealed class Track(Alignment found, double seconds)
         }
 
         bool TrySmeared(Placement guess, Vector2? motion) =>
-            Try(Target, guess, aligner.FindSmear(frame, Target, guess, motion))
+            Try(Target, guess, aligner.FindSmear(frame, Target, guess, motion, isPrinted: true))
             || (_appearance.StandIn is { } standIn && Try(standIn, guess, aligner.FindSmear(frame, standIn, guess, motion)));
 
         if (_motion.Length() < slow)

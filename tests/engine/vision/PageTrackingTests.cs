@@ -58,20 +58,25 @@ public class PageTrackingTests
     }
 
     [Theory]
+    [InlineData(-1, 4, 55)]
     [InlineData(-1, 9, 56)]
     [InlineData(-1, 12, 59)]
     [InlineData(1, 10, 59)]
-    public void A_page_shaken_before_a_portrait_full_HD_camera_is_held_within_5_px(int page, int seed, int least)
+    [InlineData(-1, 2, 48, true)]
+    public void A_page_shaken_before_a_portrait_full_HD_camera_is_held_within_5_px(int page, int seed, int least, bool coloured = false)
     {
         // The streaks are as long as across a landscape frame, but the page is held further away, which puts its fit on finer levels.
         // The hand rolls as it shakes, and a turn streaks the corners of a page this large unlike its middle. Where a side runs out of
-        // the frame, the corners beyond it are drawn from the pose, which the free map's spare unknowns would swing.
+        // the frame, the corners beyond it are drawn from the pose, which the free map's spare unknowns would swing. A streak taken
+        // too long would put the fit a level too coarse, where the free map fits the matches of part of the page closely and swings
+        // the corners wide.
         var camera = Lens.FromFieldOfView(1080, 1920);
         var picture = page < 0 ? TrialArt.Painting(1) : Book.Pictures[page];
         var target = page < 0 ? TargetData.FromPicture("shaken", picture) : Book.Targets[page];
         using var tracker = page < 0 ? Book.Tracker([.. Book.Targets, target]) : Book.Tracker();
 
-        int held = new Shot(ShotKind.Shaking, picture, seed, camera).Frames().Count(frame =>
+        var shot = new Shot(ShotKind.Shaking, coloured ? TrialArt.Coloured(picture, seed) : picture, seed, camera);
+        int held = shot.Frames().Count(frame =>
             tracker.Track(frame.Picture, camera, frame.Seconds) is [var seen] && seen.Target == target
                 && seen.Corners.DistanceTo(frame.Outline) < 5);
 
