@@ -1,5 +1,4 @@
 using Qel.AR.Coloring;
-using Qel.Store;
 using Quelto.Rehearsal;
 
 namespace Quelto.Tool;
@@ -8,6 +7,7 @@ namespace Quelto.Tool;
 internal sealed class ScanningBenchmark : Benchmark
 {
     private const int Rounds = 5;
+    private const int Book = 10001;
 
     private static readonly string[] Pages = ["puppy", "dragon", "plane", "car", "robot"];
 
@@ -17,7 +17,7 @@ internal sealed class ScanningBenchmark : Benchmark
     {
         using var stage = new TimedStage();
         using var probe = FrameProbe.FromEnvironment(stage);
-        stage.OpenBook();
+        stage.OpenFromHome();
         var first = stage.Scan("colouring/unicorn");
         yield return new Figure("longest step of the book's first scan, compiling too", first.Ms, "ms", AtMost: 8);
         yield return new Figure("the same: longest pause of the collector between its steps", first.PausedBetween, "ms", AtMost: 8);
@@ -49,12 +49,15 @@ internal sealed class ScanningBenchmark : Benchmark
         /// <summary>The frame at which each scan began, for the frame probe's report.</summary>
         public List<(int Frame, string Page)> Scans { get; } = [];
 
-        public void OpenBook()
+        public void OpenFromHome()
         {
             // The steps are timed as the application takes them: work spread over frames takes its share of the real frame.
             RealFrameShares = true;
-            StoreSetup.OpenDirectly(10001);
-            Until(() => Scenes.Named("colouring") is not null);
+            // From the home screen, as a child opens it: on the way the starter is closed and the collector runs between the scenes,
+            // which opening the book by itself would skip.
+            this.StartApp();
+            this.UntilHome();
+            this.OpenBook(Book);
             Run(1);
         }
 
