@@ -58,14 +58,16 @@ public class PageTrackingTests
     }
 
     [Theory]
-    [InlineData(-1, 9, 56)]
+    [InlineData(-1, 9, 59)]
     [InlineData(-1, 12, 59)]
     [InlineData(1, 10, 59)]
     public void A_page_shaken_before_a_portrait_full_HD_camera_is_held_within_5_px(int page, int seed, int least)
     {
         // The streaks are as long as across a landscape frame, but the page is held further away, which puts its fit on finer levels.
         // The hand rolls as it shakes, and a turn streaks the corners of a page this large unlike its middle. Where a side runs out of
-        // the frame, the corners beyond it are drawn from the pose, which the free map's spare unknowns would swing.
+        // the frame, the corners beyond it are drawn from the pose, which the free map's spare unknowns would swing. The picture that
+        // is lifted to follow the crayon by is not taken from a frame streaked this far, nor kept past its time for want of a sharper
+        // frame: either would hold the frames after it a few pixels along the streak.
         var camera = Lens.FromFieldOfView(1080, 1920);
         var picture = page < 0 ? TrialArt.Painting(1) : Book.Pictures[page];
         var target = page < 0 ? TargetData.FromPicture("shaken", picture) : Book.Targets[page];
