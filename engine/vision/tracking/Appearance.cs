@@ -19,7 +19,7 @@ internal sealed class Appearance
     /// frame fitted to it can slide along it by a share of its length, whatever the page's size: beyond this, by a few pixels more than
     /// a fit to the printed picture.
     /// </summary>
-    private const float MostStreak = 20;
+    private const float MostStreak = 25;
 
     private float _blur;
     private float _support;
