@@ -14,6 +14,13 @@ internal sealed class Appearance
     /// <summary>How far inside the frame a landmark of the lifted picture must have been, as a share of the page's size there.</summary>
     private const float SeenMargin = 0.04f;
 
+    /// <summary>
+    /// The longest streak, in pixels of the frame, of one that the picture may be lifted from. The picture keeps the streak, and a later
+    /// frame fitted to it can slide along it by a share of its length, whatever the page's size: beyond this, by a few pixels more than
+    /// a fit to the printed picture.
+    /// </summary>
+    private const float MostStreak = 25;
+
     private float _blur;
     private float _support;
     private double _takenAt = double.NegativeInfinity;
@@ -35,6 +42,15 @@ internal sealed class Appearance
         // A frame that fits its page loosely is placed loosely, and its picture would carry that error into every frame that it
         // stands in for. So a sharper frame is taken, and one as sharp, to a pixel of the picture lifted, if it fits better.
         float blur = smear * Side / MathF.Sqrt(outline.Area), support = aligned.Support;
+        if (smear > MostStreak)
+        {
+            // A picture a second old is not kept on because every frame since was streaked: the page is then followed on its print.
+            if (seconds - _takenAt >= SecondsKept)
+                StandIn = null;
+
+            return;
+        }
+
         if (seconds - _takenAt < SecondsKept && !(blur < _blur - 1) && !(blur <= _blur + 1 && support > _support + 0.05f))
             return;
 

@@ -59,7 +59,7 @@ public class PageTrackingTests
 
     [Theory]
     [InlineData(-1, 4, 55)]
-    [InlineData(-1, 9, 56)]
+    [InlineData(-1, 9, 59)]
     [InlineData(-1, 12, 59)]
     [InlineData(1, 10, 59)]
     [InlineData(-1, 2, 48, true)]
@@ -69,7 +69,8 @@ public class PageTrackingTests
         // The hand rolls as it shakes, and a turn streaks the corners of a page this large unlike its middle. Where a side runs out of
         // the frame, the corners beyond it are drawn from the pose, which the free map's spare unknowns would swing. A streak taken
         // too long would put the fit a level too coarse, where the free map fits the matches of part of the page closely and swings
-        // the corners wide.
+        // the corners wide. The picture that is lifted to follow the crayon by is not taken from a frame streaked this far, nor kept
+        // past its time for want of a sharper frame: either would hold the frames after it a few pixels along the streak.
         var camera = Lens.FromFieldOfView(1080, 1920);
         var picture = page < 0 ? TrialArt.Painting(1) : Book.Pictures[page];
         var target = page < 0 ? TargetData.FromPicture("shaken", picture) : Book.Targets[page];
