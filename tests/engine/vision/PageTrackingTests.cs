@@ -63,6 +63,7 @@ public class PageTrackingTests
     [InlineData(-1, 12, 59)]
     [InlineData(1, 10, 59)]
     [InlineData(-1, 2, 48, true)]
+    [InlineData(1, 9, 57, true)]
     public void A_page_shaken_before_a_portrait_full_HD_camera_is_held_within_5_px(int page, int seed, int least, bool coloured = false)
     {
         // The streaks are as long as across a landscape frame, but the page is held further away, which puts its fit on finer levels.
