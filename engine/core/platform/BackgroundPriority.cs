@@ -8,7 +8,9 @@ namespace Quelto.Engine;
 /// thread of a page's first scan waited longer for a processor than it ran, behind the threads that compile ahead and the
 /// runtime's own compiler. The runtime's thread priorities change nothing on Linux, so such a thread is given a higher nice
 /// value, which needs no privilege and cannot be taken back without one: a thread once lowered stays lowered. A processor that the
-/// main thread leaves free, a lowered thread still has whole. Where the system cannot be asked, nothing happens.
+/// main thread leaves free, a lowered thread still has whole. A worker, whose share stays whole, is only kept from taking the
+/// processor from the main thread at the moment that it wakes, which a frame that hands work over would otherwise lose for the rest of
+/// the worker's turn. Where the system cannot be asked, nothing happens.
 /// </summary>
 [ProcessWide]
 public static partial class BackgroundPriority
@@ -26,6 +28,12 @@ public static partial class BackgroundPriority
     [ThreadStatic]
     private static bool t_isLowered;
 
+    [ThreadStatic]
+    private static bool t_isBatch;
+
+    // The system's policy for threads that run in turns: the same share of a processor, but a thread that wakes takes it from none.
+    internal const int Batch = 3;
+
     /// <summary>Lowers the calling thread, once.</summary>
     public static void LowerThisThread()
     {
@@ -34,6 +42,20 @@ public static partial class BackgroundPriority
 
         t_isLowered = true;
         Lower(OfThisThread());
+        WakeBehindThisThread();
+    }
+
+    /// <summary>
+    /// Keeps the calling thread, once, from taking the processor from the thread running there when it wakes: it waits for a
+    /// processor to come free or for that thread's turn to end, and keeps the same share of a processor as before.
+    /// </summary>
+    public static void WakeBehindThisThread()
+    {
+        if (t_isBatch)
+            return;
+
+        t_isBatch = true;
+        Batched(0);
     }
 
     /// <summary>
@@ -56,7 +78,10 @@ public static partial class BackgroundPriority
                 {
                     found.Add(id);
                     if (NiceOf(id) < Niceness)
+                    {
                         Lower(id);
+                        Batched(id);
+                    }
                 }
             }
         }
@@ -69,17 +94,22 @@ public static partial class BackgroundPriority
     }
 
     /// <summary>The thread's nice value; 0 where it cannot be read.</summary>
-    public static int NiceOf(int thread)
+    public static int NiceOf(int thread) => StatOf(thread, 16);
+
+    /// <summary>The system's number for the thread's scheduling policy: 0 for the usual one; 0 where it cannot be read.</summary>
+    internal static int PolicyOf(int thread) => StatOf(thread, 38);
+
+    // The fields after the name, whose brackets may hold spaces: the nice value is the 17th of them, and the policy the 39th.
+    private static int StatOf(int thread, int field)
     {
         if (_isUnavailable)
             return 0;
 
         try
         {
-            // The fields after the name, whose brackets may hold spaces: the nice value is the 17th of them.
             string stat = File.ReadAllText($"/proc/self/task/{thread}/stat");
             string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-            return int.Parse(fields[16], System.Globalization.CultureInfo.InvariantCulture);
+            return int.Parse(fields[field], System.Globalization.CultureInfo.InvariantCulture);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
         {
@@ -131,6 +161,25 @@ public static partial class BackgroundPriority
             _isUnavailable = true;
         }
     }
+
+    private static void Batched(int thread)
+    {
+        if (_isUnavailable)
+            return;
+
+        try
+        {
+            int priority = 0;
+            _ = SetScheduler(thread, Batch, ref priority);
+        }
+        catch (Exception failure) when (failure is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _isUnavailable = true;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "sched_setscheduler")]
+    private static partial int SetScheduler(int thread, int policy, ref int priority);
 
     [LibraryImport("libc", EntryPoint = "gettid")]
     private static partial int GetThreadId();

@@ -86,7 +86,12 @@ public static class Workers
     private static void Begin<T>(Work<T> work, IDisposable hold, Func<Task<T>> body)
     {
         var stopping = Stopping;
-        Task.Run(body).ContinueWith(done =>
+        Task.Run(() =>
+        {
+            // The frame that begins a page's load at its end lost the processor for 3 to 5 ms to the worker that it woke.
+            BackgroundPriority.WakeBehindThisThread();
+            return body();
+        }).ContinueWith(done =>
         {
             if (!stopping.IsCancellationRequested)
                 MainThread.Post(() => work.End(done));

@@ -1,5 +1,7 @@
 using System.IO;
 using System.Runtime.CompilerServices;
+using System.Threading;
+using System.Threading.Tasks;
 
 namespace Quelto.Engine.Tests;
 
@@ -24,12 +26,43 @@ public sealed class BackgroundPriorityTests
 
         // A thread that ended meanwhile is not asked about.
         Assert.NotEmpty(compilers);
-        Assert.All(compilers.Where(id => Directory.Exists($"/proc/self/task/{id}")),
-            id => Assert.Equal(BackgroundPriority.Niceness, BackgroundPriority.NiceOf(id)));
-        Assert.Equal(BackgroundPriority.Niceness, BackgroundPriority.NiceOf(NamedInstantiations.CompilingThread));
+        Assert.All(compilers.Where(id => Directory.Exists($"/proc/self/task/{id}")), id => Assert.Equal(
+            (BackgroundPriority.Niceness, BackgroundPriority.Batch), (BackgroundPriority.NiceOf(id), BackgroundPriority.PolicyOf(id))));
+        int ahead = NamedInstantiations.CompilingThread;
+        Assert.Equal((BackgroundPriority.Niceness, BackgroundPriority.Batch),
+            (BackgroundPriority.NiceOf(ahead), BackgroundPriority.PolicyOf(ahead)));
 
         // The process's first thread, and the one that asked, keep theirs.
         Assert.Equal((0, 0), (BackgroundPriority.NiceOf(Environment.ProcessId), BackgroundPriority.NiceOf(BackgroundPriority.OfThisThread())));
+        Assert.Equal(0, BackgroundPriority.PolicyOf(Environment.ProcessId));
+    }
+
+    /// <summary>
+    /// A frame that hands work over at its end lost the processor for the rest of the worker's turn, 3 to 5 ms of a page's first
+    /// scan. A worker keeps its whole share, at the main thread's nice value, but waits for its turn when it wakes.
+    /// </summary>
+    [SkippableFact]
+    public void Work_handed_to_the_workers_wakes_behind_the_main_thread_and_keeps_its_share()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Only Linux is asked.");
+        using var rig = new Rig();
+
+        // Several at once, so that more than one of the pool's threads takes some.
+        using var together = new Barrier(4);
+        var works = Enumerable.Range(0, 4).Select(_ => Workers.Run(() =>
+        {
+            together.SignalAndWait(TimeSpan.FromSeconds(20));
+            int thread = BackgroundPriority.OfThisThread();
+            return (BackgroundPriority.NiceOf(thread), BackgroundPriority.PolicyOf(thread));
+        })).Append(Workers.RunAsync(async () =>
+        {
+            int thread = BackgroundPriority.OfThisThread();
+            await Task.Yield();
+            return (BackgroundPriority.NiceOf(thread), BackgroundPriority.PolicyOf(thread));
+        })).ToList();
+        rig.Until(() => works.TrueForAll(work => work.IsDone));
+
+        Assert.All(works, work => Assert.Equal((0, BackgroundPriority.Batch), work.Result));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
