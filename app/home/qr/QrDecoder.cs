@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using System.Text;
 using Qel.Tracking;
 using Quelto.Vision;
@@ -28,7 +29,7 @@ public static class QrDecoder
             // The library's source copies the levels, as large objects. Read in place, without those copies, they left the start's
             // benchmark holding more memory 30 s after home, most likely for want of the collections that the copies bring.
             var source = new RGBLuminanceSource(grey, width, height, RGBLuminanceSource.BitmapFormat.Gray8);
-            if ((Read(new BlockBinarizer(source)) ?? Read(new GlobalHistogramBinarizer(source))) is { Length: > 0 } text)
+            if ((Read(new BlockBinarizer(source)) ?? Read(new HistogramBinarizer(source))) is { Length: > 0 } text)
                 return text;
             if (Math.Min(width, height) < 2 * SmallestSide)
                 return null;
@@ -46,6 +47,10 @@ public static class QrDecoder
 
     private static string? Read(Binarizer binarizer)
     {
+        // Most frames show no code at all, and the library would search every third row pixel by pixel to find that out.
+        if (binarizer.BlackMatrix is not { } black || !FinderRows.MayHoldOne(black))
+            return null;
+
         var hints = new Dictionary<DecodeHintType, object> { [DecodeHintType.TRY_HARDER] = true };
         string? text = new QRCodeReader().decode(new BinaryBitmap(binarizer), hints)?.Text;
 
@@ -85,15 +90,32 @@ public static class QrDecoder
         return grey;
     }
 
-    private static byte[] Halved(byte[] grey, int width, int height)
+    /// <summary>
+    /// The picture at half its width and height, each level the mean of the four that it stands for, rounded down; an odd last
+    /// column or row is left out.
+    /// </summary>
+    public static byte[] Halved(byte[] grey, int width, int height)
     {
         int across = width / 2;
         byte[] half = new byte[across * (height / 2)];
+        var lowHalves = Vector128.Create(0xFFFFu);
         for (int row = 0; row < height / 2; row++)
         {
             ReadOnlySpan<byte> upper = grey.AsSpan(2 * row * width, 2 * across), lower = grey.AsSpan((2 * row + 1) * width, 2 * across);
             var levels = half.AsSpan(row * across, across);
-            for (int i = 0; i < levels.Length; i++)
+            int i = 0;
+
+            // Sixteen levels of each row at a time: the two rows added, then each pair of neighbours as the halves of a wider lane.
+            for (; 2 * i + Vector128<byte>.Count <= upper.Length; i += Vector128<byte>.Count / 2)
+            {
+                var (upperLeft, upperRight) = Vector128.Widen(Vector128.Create(upper[(2 * i)..]));
+                var (lowerLeft, lowerRight) = Vector128.Widen(Vector128.Create(lower[(2 * i)..]));
+                Vector128<uint> left = (upperLeft + lowerLeft).AsUInt32(), right = (upperRight + lowerRight).AsUInt32();
+                var means = Vector128.Narrow(((left & lowHalves) + (left >> 16)) >> 2, ((right & lowHalves) + (right >> 16)) >> 2);
+                Vector128.Narrow(means, means).GetLower().CopyTo(levels[i..]);
+            }
+
+            for (; i < levels.Length; i++)
                 levels[i] = (byte)((upper[2 * i] + upper[2 * i + 1] + lower[2 * i] + lower[2 * i + 1]) >> 2);
         }
 

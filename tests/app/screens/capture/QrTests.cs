@@ -130,6 +130,24 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_small_faint_code_in_uneven_light_is_read_by_one_histogram_for_the_whole_frame()
+    {
+        // Modules of three pixels, 37 levels apart and darkening towards the right, as a card far off under a lamp: every block of
+        // eight inside a module is flat, and black points judged block by block break the finder patterns up.
+        string text = new QrAddresses().LinkTo(10008);
+        var code = new ZXing.QrCode.QRCodeWriter().encode(text, ZXing.BarcodeFormat.QR_CODE, 0, 0,
+            new Dictionary<ZXing.EncodeHintType, object> { [ZXing.EncodeHintType.MARGIN] = 2 });
+        const int module = 3, side = 110;
+        int margin = (side - code.Width * module) / 2;
+        byte[] levels = [.. Enumerable.Range(0, side * side).Select(i => (i % side, i / side) is var (x, y)
+            && Math.Min(x, y) >= margin && Math.Max(x, y) < margin + code.Width * module && code[(x - margin) / module, (y - margin) / module]
+                ? (byte)(156 * (1 - 0.13f * x / side))
+                : (byte)(193 * (1 - 0.13f * x / side)))];
+
+        Assert.Equal(text, QrDecoder.Decode(new ImageData(side, side, levels, TextureFormat.Alpha8)));
+    }
+
+    [Fact]
     public void A_code_whose_text_is_in_shift_jis_reads_as_that_text()
     {
         // Made with the text's encoding declared in the code; the reader must know the code page by itself.
