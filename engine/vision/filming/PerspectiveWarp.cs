@@ -5,10 +5,10 @@ using OpenCvSharp;
 namespace Quelto.Vision;
 
 /// <summary>
-/// The library's perspective warp with linear interpolation, pixel for pixel, but with the place that each pixel samples found
-/// four at a time: the library finds them two at a time, and that is most of its cost beside the sampling itself. The places are
-/// worked out in the same double arithmetic, in the same blocks, so they round alike; the library then samples them. For one
-/// thread at a time.
+/// The library's perspective warp with linear interpolation, pixel for pixel, in about two thirds of its time. The place that each
+/// pixel samples is found four at a time, where the library finds two, in the same double arithmetic and the same blocks, so that
+/// it rounds alike to a 32nd of a pixel; four channels are then sampled here with the library's weights and mirrored or black
+/// borders, and other pictures by the library. For one thread at a time.
 /// </summary>
 internal sealed class PerspectiveWarp
 {
@@ -22,13 +22,16 @@ internal sealed class PerspectiveWarp
     private ushort[] _shares = [];
 
     /// <summary>As the library's warp of <paramref name="from"/> into all of <paramref name="to"/> by the map from source to target.</summary>
-    public void Warp(Mat from, Mat to, in Homography map, BorderTypes border)
+    public void Warp(Picture from, Mat to, in Homography map, BorderTypes border)
     {
         var toSource = Inverse(map);
         var (width, height) = (to.Cols, to.Rows);
         if (_shares.Length < BandRows * width)
             (_places, _shares) = (new short[2 * BandRows * width], new ushort[BandRows * width]);
 
+        bool isOwn = from.Layout == PixelLayout.Rgba && to.Type() == MatType.CV_8UC4 && Ssse3.IsSupported
+            && border is BorderTypes.Constant or BorderTypes.Reflect;
+        using var source = isOwn ? null : from.AsMat();
         for (int top = 0; top < height; top += BandRows)
         {
             int rows = Math.Min(BandRows, height - top);
@@ -45,12 +48,124 @@ internal sealed class PerspectiveWarp
                 }
             }
 
+            using var band = to[new Rect(0, top, width, rows)];
+            if (isOwn)
+            {
+                Sample(from, band, rows, width, border);
+                continue;
+            }
+
             using Mat places = Mat.FromPixelData(rows, width, MatType.CV_16SC2, _places),
-                shares = Mat.FromPixelData(rows, width, MatType.CV_16UC1, _shares),
-                band = to[new Rect(0, top, width, rows)];
-            Cv2.Remap(from, band, places, shares, InterpolationFlags.Linear, border);
+                shares = Mat.FromPixelData(rows, width, MatType.CV_16UC1, _shares);
+            Cv2.Remap(source!, band, places, shares, InterpolationFlags.Linear, border);
         }
     }
+
+    /// <summary>
+    /// The library's linear sampling of four channels: each level is the sum of four neighbours' weighted by whole 1,024ths,
+    /// rounded, which is the same sum as the library's in 32,768ths. A neighbour beyond the source is mirrored, or black.
+    /// </summary>
+    private unsafe void Sample(Picture from, Mat band, int rows, int width, BorderTypes border)
+    {
+        var (sourceWidth, sourceHeight) = (from.Width, from.Height);
+        long step = band.Step();
+        byte* target = (byte*)band.Data;
+        var spread = Vector128.Create((byte)0, 0x80, 4, 0x80, 1, 0x80, 5, 0x80, 2, 0x80, 6, 0x80, 3, 0x80, 7, 0x80);
+        var half = Vector128.Create(512);
+        fixed (byte* source = from.Pixels)
+        fixed (short* places = _places)
+        fixed (ushort* shares = _shares)
+        fixed (Vector128<short>* weights = Weights)
+        {
+            int stride = 4 * sourceWidth;
+            for (int row = 0; row < rows; row++)
+            {
+                uint* pixels = (uint*)(target + row * step);
+                for (int x = 0, i = row * width; x < width; x++, i++)
+                {
+                    int sx = places[2 * i], sy = places[2 * i + 1], share = shares[i];
+                    if ((uint)sx < (uint)(sourceWidth - 1) && (uint)sy < (uint)(sourceHeight - 1))
+                    {
+                        byte* at = source + sy * stride + 4 * sx;
+                        var upper = Ssse3.Shuffle(Vector128.CreateScalar(*(ulong*)at).AsByte(), spread).AsInt16();
+                        var lower = Ssse3.Shuffle(Vector128.CreateScalar(*(ulong*)(at + stride)).AsByte(), spread).AsInt16();
+                        var sum = Sse2.Add(Sse2.MultiplyAddAdjacent(upper, weights[2 * share]),
+                            Sse2.MultiplyAddAdjacent(lower, weights[2 * share + 1]));
+                        var levels = Sse2.ShiftRightArithmetic(Sse2.Add(sum, half), 10);
+                        var packed = Sse2.PackUnsignedSaturate(Sse2.PackSignedSaturate(levels, levels), default);
+                        pixels[x] = packed.AsUInt32().ToScalar();
+                    }
+                    else
+                    {
+                        pixels[x] = Beyond(source, sourceWidth, sourceHeight, sx, sy, share, border);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>A pixel whose neighbours are not all within the source, each found as the library finds it.</summary>
+    private static unsafe uint Beyond(byte* source, int width, int height, int sx, int sy, int share, BorderTypes border)
+    {
+        if (border == BorderTypes.Constant && (sx >= width || sx + 1 < 0 || sy >= height || sy + 1 < 0))
+            return 0;
+
+        int left = Mirrored(sx, width, border), right = Mirrored(sx + 1, width, border);
+        int top = Mirrored(sy, height, border), bottom = Mirrored(sy + 1, height, border);
+        int across = share & (SubPixels - 1), down = share >> SubPixelBits;
+        Span<int> taps = [(SubPixels - across) * (SubPixels - down), across * (SubPixels - down), (SubPixels - across) * down, across * down];
+        Span<int> sums = stackalloc int[4];
+        ReadOnlySpan<(int X, int Y)> at = [(left, top), (right, top), (left, bottom), (right, bottom)];
+        for (int tap = 0; tap < 4; tap++)
+        {
+            if (at[tap].X < 0 || at[tap].Y < 0)
+                continue;
+
+            byte* pixel = source + 4 * (at[tap].Y * width + at[tap].X);
+            for (int channel = 0; channel < 4; channel++)
+                sums[channel] += pixel[channel] * taps[tap];
+        }
+
+        uint levels = 0;
+        for (int channel = 0; channel < 4; channel++)
+            levels |= (uint)Math.Clamp((sums[channel] + 512) >> 10, 0, byte.MaxValue) << (8 * channel);
+
+        return levels;
+    }
+
+    /// <summary>Where a place beyond the source is read from: mirrored back as often as it takes, or nowhere for black.</summary>
+    private static int Mirrored(int place, int length, BorderTypes border)
+    {
+        if ((uint)place < (uint)length)
+            return place;
+
+        if (border == BorderTypes.Constant)
+            return -1;
+
+        if (length == 1)
+            return 0;
+
+        do
+            place = place < 0 ? -place - 1 : 2 * length - 1 - place;
+        while ((uint)place >= (uint)length);
+
+        return place;
+    }
+
+    /// <summary>For each of the 1,024 shares of a pixel, the upper pair's weights and then the lower pair's, four times over.</summary>
+    private static readonly Vector128<short>[] Weights = [.. Enumerable.Range(0, SubPixels * SubPixels).SelectMany(share =>
+    {
+        int across = share & (SubPixels - 1), down = share >> SubPixelBits;
+        short Of(int x, int y) => (short)(x * y);
+        return new[]
+        {
+            Vector128.Create(Of(SubPixels - across, SubPixels - down), Of(across, SubPixels - down), Of(SubPixels - across, SubPixels - down),
+                Of(across, SubPixels - down), Of(SubPixels - across, SubPixels - down), Of(across, SubPixels - down),
+                Of(SubPixels - across, SubPixels - down), Of(across, SubPixels - down)),
+            Vector128.Create(Of(SubPixels - across, down), Of(across, down), Of(SubPixels - across, down), Of(across, down),
+                Of(SubPixels - across, down), Of(across, down), Of(SubPixels - across, down), Of(across, down)),
+        };
+    })];
 
     /// <summary>The target's pixels to the source's, inverted by the library as its own warp does.</summary>
     private static double[] Inverse(in Homography map)

@@ -184,8 +184,8 @@ public sealed class TableCamera : IDisposable
         var picture = sheet.AtWidth(sheet.Size.X * Lens.FocalLength / distance);
         var toArea = Homography.Scaling(Vector2.One, new Vector2(-area.X, -area.Y)) * sheet.ToFrame(camera, Lens)
             * Homography.FromPixels(new Vector2(picture.Width, picture.Height));
-        using Mat from = picture.AsMat(), to = new(onto, area);
-        _warp.Warp(from, to, toArea, border);
+        using Mat to = new(onto, area);
+        _warp.Warp(picture, to, toArea, border);
     }
 
     private void HideAboveHorizon(RigidPose camera)

@@ -30,7 +30,7 @@ public class PerspectiveWarpTests
             using Mat expected = new(height, width, MatType.CV_8UC4), actual = new(height, width, MatType.CV_8UC4, Scalar.All(77));
             using var matrix = map.ToMat();
             Cv2.WarpPerspective(source, expected, matrix, expected.Size(), InterpolationFlags.Linear, border);
-            warp.Warp(source, actual, map, border);
+            warp.Warp(Picture.From(source), actual, map, border);
 
             using var differs = new Mat();
             Cv2.Compare(expected.Reshape(1), actual.Reshape(1), differs, CmpTypes.NE);
