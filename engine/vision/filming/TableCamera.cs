@@ -19,6 +19,7 @@ public sealed class TableCamera : IDisposable
     private Picture? _layer;
     private readonly Mat _sum = new();
     private readonly PerspectiveWarp _warp = new();
+    private readonly LensBlur _blur = new();
     private sbyte[] _grain = [];
 
     public TableCamera(Lens lens, int seed = 1)
@@ -114,7 +115,7 @@ public sealed class TableCamera : IDisposable
         Cv2.CvtColor(view, frame, ColorConversionCodes.RGBA2RGB);
         frame.ConvertTo(frame, MatType.CV_8U, Light);
         if (Softness > 0)
-            Cv2.GaussianBlur(frame, frame, default, Softness);
+            _blur.Soften(into, Softness);
 
         Retouch?.Invoke(into);
         int left = _dice.Next(64), top = _dice.Next(64);
