@@ -18,6 +18,8 @@ public sealed class TableCamera : IDisposable
     private readonly Picture _view;
     private Picture? _layer;
     private readonly Mat _sum = new();
+    private readonly PerspectiveWarp _warp = new();
+    private readonly LensBlur _blur = new();
     private sbyte[] _grain = [];
 
     public TableCamera(Lens lens, int seed = 1)
@@ -113,7 +115,7 @@ public sealed class TableCamera : IDisposable
         Cv2.CvtColor(view, frame, ColorConversionCodes.RGBA2RGB);
         frame.ConvertTo(frame, MatType.CV_8U, Light);
         if (Softness > 0)
-            Cv2.GaussianBlur(frame, frame, default, Softness);
+            _blur.Soften(into, Softness);
 
         Retouch?.Invoke(into);
         int left = _dice.Next(64), top = _dice.Next(64);
@@ -183,8 +185,8 @@ public sealed class TableCamera : IDisposable
         var picture = sheet.AtWidth(sheet.Size.X * Lens.FocalLength / distance);
         var toArea = Homography.Scaling(Vector2.One, new Vector2(-area.X, -area.Y)) * sheet.ToFrame(camera, Lens)
             * Homography.FromPixels(new Vector2(picture.Width, picture.Height));
-        using Mat from = picture.AsMat(), to = new(onto, area), map = toArea.ToMat();
-        Cv2.WarpPerspective(from, to, map, area.Size, InterpolationFlags.Linear, border);
+        using Mat to = new(onto, area);
+        _warp.Warp(picture, to, toArea, border);
     }
 
     private void HideAboveHorizon(RigidPose camera)

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using OpenCvSharp;
 
 namespace Quelto.Vision;
@@ -111,8 +113,69 @@ internal sealed class GreyImage(int width, int height)
     /// <summary>Becomes the source at this image's own size.</summary>
     private void Resize(GreyImage source)
     {
+        if (2 * source.Width == 3 * Width && 2 * source.Height == 3 * Height)
+        {
+            TakeTwoThirds(source);
+            return;
+        }
+
         using Mat from = source.AsMat(), to = AsMat();
         Cv2.Resize(from, to, to.Size(), interpolation: Width > source.Width ? InterpolationFlags.Cubic : InterpolationFlags.Area);
+    }
+
+    /// <summary>
+    /// Becomes the source at two thirds of its size, level for level as the library's area resize makes it, which for this scale
+    /// takes its general and slowest path. Each pixel covers one and a half of the source's each way: a whole one and half of the
+    /// next, or half of one and the next whole. The weights and the order of the sums are the library's, in single precision.
+    /// </summary>
+    private void TakeTwoThirds(GreyImage source)
+    {
+        float whole = (float)(1 / 1.5), half = (float)(0.5 / 1.5);
+        Span<float> wholes = stackalloc float[256], halves = stackalloc float[256];
+        for (int level = 0; level < 256; level++)
+            (wholes[level], halves[level]) = (level * whole, level * half);
+
+        Span<float> sums = Width <= 2048 ? stackalloc float[3 * Width] : new float[3 * Width];
+        Span<float> top = sums[..Width], middle = sums.Slice(Width, Width), bottom = sums.Slice(2 * Width, Width);
+        for (int y = 0; y < Height; y += 2)
+        {
+            Across(source.Pixels.AsSpan(3 * y / 2 * source.Width, source.Width), top, wholes, halves);
+            Across(source.Pixels.AsSpan((3 * y / 2 + 1) * source.Width, source.Width), middle, wholes, halves);
+            Across(source.Pixels.AsSpan((3 * y / 2 + 2) * source.Width, source.Width), bottom, wholes, halves);
+            Down(top, whole, middle, half, Pixels.AsSpan(y * Width, Width));
+            Down(middle, half, bottom, whole, Pixels.AsSpan((y + 1) * Width, Width));
+        }
+    }
+
+    private static void Across(ReadOnlySpan<byte> row, Span<float> sums, ReadOnlySpan<float> wholes, ReadOnlySpan<float> halves)
+    {
+        for (int x = 0, at = 0; x + 1 < sums.Length; x += 2, at += 3)
+        {
+            float shared = halves[row[at + 1]];
+            (sums[x], sums[x + 1]) = (wholes[row[at]] + shared, shared + wholes[row[at + 2]]);
+        }
+    }
+
+    /// <summary>Two rows of sums, weighted, added and rounded half to even.</summary>
+    private static void Down(ReadOnlySpan<float> first, float firstWeight, ReadOnlySpan<float> second, float secondWeight, Span<byte> row)
+    {
+        int x = 0;
+        if (Avx2.IsSupported)
+        {
+            var (a, b) = (Vector256.Create(firstWeight), Vector256.Create(secondWeight));
+            for (; x + 16 <= row.Length; x += 16)
+            {
+                var lower = Avx.ConvertToVector256Int32(Avx.Add(Avx.Multiply(a, Vector256.Create(first[x..])),
+                    Avx.Multiply(b, Vector256.Create(second[x..]))));
+                var upper = Avx.ConvertToVector256Int32(Avx.Add(Avx.Multiply(a, Vector256.Create(first[(x + 8)..])),
+                    Avx.Multiply(b, Vector256.Create(second[(x + 8)..]))));
+                Sse2.PackUnsignedSaturate(Sse2.PackSignedSaturate(lower.GetLower(), lower.GetUpper()),
+                    Sse2.PackSignedSaturate(upper.GetLower(), upper.GetUpper())).CopyTo(row[x..]);
+            }
+        }
+
+        for (; x < row.Length; x++)
+            row[x] = (byte)Math.Clamp((int)MathF.Round(firstWeight * first[x] + secondWeight * second[x]), 0, byte.MaxValue);
     }
 
     public Mat AsMat() => AsPicture().AsMat();

@@ -1,3 +1,5 @@
+using OpenCvSharp;
+
 namespace Quelto.Vision.Tests;
 
 public class GreyImageTests
@@ -22,5 +24,31 @@ public class GreyImageTests
             ? (byte)((77 * r + 150 * g + 29 * b) >> 8)
             : (byte)0)];
         Assert.Equal(expected, grey.Pixels);
+    }
+
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(540, 960)]
+    [InlineData(3, 3)]
+    [InlineData(51, 9)]
+    public void Two_thirds_of_an_image_has_every_level_that_the_librarys_area_resize_gives(int width, int height)
+    {
+        // Noise with the darkest and brightest levels among it, and a filmed table, whose levels run smoothly.
+        var dice = new Random(width);
+        var noise = new GreyImage(width, height);
+        dice.NextBytes(noise.Pixels);
+        for (int i = 0; i < noise.Pixels.Length; i += 7)
+            noise.Pixels[i] = (byte)(i % 2 * 255);
+
+        using var camera = new TableCamera(new Lens(width, height, 830f * width / 960));
+        var table = GreyImage.Of(camera.Film(RigidPose.Orbit(Vector3.Zero, 1.5f, 58)), Channel.Brightness);
+        foreach (var image in new[] { noise, table })
+        {
+            var smaller = image.Resized(new Vector2(width, height) * 2 / 3);
+            using Mat from = image.AsMat(), expected = new();
+            Cv2.Resize(from, expected, new Size(width * 2 / 3, height * 2 / 3), interpolation: InterpolationFlags.Area);
+            expected.GetArray(out byte[] levels);
+            Assert.Equal(levels, smaller.Pixels);
+        }
     }
 }

@@ -40,4 +40,31 @@ public class TableCameraTests
         Assert.Throws<ArgumentException>(() => lent.Film(pose, new Picture(Book.Lens.Width, Book.Lens.Height, PixelLayout.Rgba)));
         Assert.Throws<ArgumentException>(() => lent.Film(pose, new Picture(Book.Lens.Width - 1, Book.Lens.Height, PixelLayout.Rgb)));
     }
+
+    [Theory]
+    [InlineData(960, 540, 0.6f)]
+    [InlineData(21, 5, 0.6f)]
+    [InlineData(5, 7, 0.6f)]
+    [InlineData(64, 9, 0.7f)]
+    public void The_lens_softens_a_frame_level_for_level_as_the_librarys_gaussian_blur(int width, int height, float softness)
+    {
+        // Noise, with the darkest and brightest levels side by side, and a filmed table, whose levels run smoothly.
+        var dice = new Random(width);
+        var noise = new Picture(width, height, PixelLayout.Rgb);
+        dice.NextBytes(noise.Pixels);
+        for (int i = 0; i < noise.Pixels.Length; i += 5)
+            noise.Pixels[i] = (byte)(i % 2 * 255);
+
+        using var table = new TableCamera(new Lens(width, height, 830f * width / 960)) { Softness = 0, Noise = 0 };
+        var blur = new LensBlur();
+        foreach (var picture in new[] { noise, table.Film(RigidPose.Orbit(Vector3.Zero, 1.5f, 58)) })
+        {
+            using Mat original = picture.AsMat(), expected = new();
+            Cv2.GaussianBlur(original, expected, default, softness);
+            expected.GetArray(out Vec3b[] levels);
+
+            blur.Soften(picture, softness);
+            Assert.Equal(levels.SelectMany(pixel => new[] { pixel.Item0, pixel.Item1, pixel.Item2 }), picture.Pixels);
+        }
+    }
 }
