@@ -99,7 +99,8 @@ internal sealed class GlDevice : IGraphicsDevice
     public void Begin(in RenderPass pass)
     {
         _target = null;
-        int programs = _isForgettingDue ? ForgetUnusedPrograms() : 0;
+        bool isBetweenScenes = _isForgettingDue;
+        int programs = isBetweenScenes ? ForgetUnusedPrograms() : 0;
         bool wereTargetsDeleted = false;
         for (; _retired.TryDequeue(out GlResource? resource); Freed++)
         {
@@ -110,8 +111,9 @@ internal sealed class GlDevice : IGraphicsDevice
         if (wereTargetsDeleted && IsSoftware)
             LetBatchesForgetTargets();
 
-        // The rasteriser frees a program's machine code into the C library's heap, which keeps it unless asked.
-        if (programs > 0)
+        // The rasteriser frees a program's machine code and a picture's pixels into the C library's heap, which keeps them unless
+        // asked; while no scene changes, the engine's own look at the heap asks.
+        if (programs > 0 || (isBetweenScenes && wereTargetsDeleted))
             NativeHeap.GiveBackFree();
 
         _pass = pass;
