@@ -101,19 +101,15 @@ internal sealed class GlDevice : IGraphicsDevice
         _target = null;
         bool isBetweenScenes = _isForgettingDue;
         int programs = isBetweenScenes ? ForgetUnusedPrograms() : 0;
-        GlTarget? largest = null;
-        foreach (GlResource resource in _retired)
+        bool wereTargetsDeleted = false;
+        for (; _retired.TryDequeue(out GlResource? resource); Freed++)
         {
-            if (resource is GlTarget target && (largest is null || target.Bytes > largest.Bytes))
-                largest = target;
+            wereTargetsDeleted |= resource is GlTarget;
+            resource.Delete();
         }
 
-        bool wereTargetsDeleted = largest is not null;
-        if (largest is not null && IsSoftware)
-            LetBatchesForgetTargets(largest);
-
-        for (; _retired.TryDequeue(out GlResource? resource); Freed++)
-            resource.Delete();
+        if (wereTargetsDeleted && IsSoftware)
+            LetBatchesForgetTargets();
 
         // The rasteriser frees a program's machine code and a picture's pixels into the C library's heap, which keeps them unless
         // asked; while no scene changes, the engine's own look at the heap asks.
@@ -293,12 +289,11 @@ internal sealed class GlDevice : IGraphicsDevice
     /// A software renderer gathers each picture's calls in a batch of its own, and keeps the frame buffer that a batch last drew into
     /// until that batch is used again, with the pictures behind it, even once they are deleted. It takes the first batch that is not
     /// still being drawn, so the later ones are used only in busy frames: after a book, they held its last screen at four samples a
-    /// pixel and pictures of the window's size, 21 MB, for as long as home was shown. A clear of the largest picture about to be
-    /// deleted keeps the renderer's threads busy for a while, and tiny clears handed over meanwhile, one batch each, reach the later
-    /// batches and leave them with a picture of a few bytes. Handed over while the threads are idle, each would take the first batch
-    /// again; handed over for longer, they would have the renderer make batches that it never had.
+    /// pixel and pictures of the window's size, 21 MB, for as long as home was shown. Clears handed over one after the other, each
+    /// finished before the renderer's threads are done with the one before, reach those batches too and leave them with a picture of
+    /// a few kilobytes.
     /// </summary>
-    private void LetBatchesForgetTargets(GlTarget largest)
+    private void LetBatchesForgetTargets()
     {
         if (_forgettingTarget == 0)
         {
@@ -311,8 +306,6 @@ internal sealed class GlDevice : IGraphicsDevice
         }
 
         SetLimitAside();
-        largest.BindForDrawing();
-        ClearBuffers(Color.Clear, depth: true);
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, _forgettingTarget);
         for (int i = 0; i < BatchesToForgetTargets; i++)
         {

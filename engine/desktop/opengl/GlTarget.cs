@@ -10,7 +10,6 @@ internal sealed class GlTarget : GlTexture
     private readonly int _height;
     private readonly uint _resolved;
     private readonly uint _drawn;
-    private readonly uint _samples;
     private bool _needsResolving;
 
     private GlTarget(GlDevice owner, RenderTexture texture)
@@ -21,7 +20,7 @@ internal sealed class GlTarget : GlTexture
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, _resolved);
         Gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, Handle, 0);
 
-        uint samples = _samples = texture.AntiAliasing > 1 ? (uint)Math.Min(texture.AntiAliasing, Gl.GetInteger(GLEnum.MaxSamples)) : 0;
+        uint samples = texture.AntiAliasing > 1 ? (uint)Math.Min(texture.AntiAliasing, Gl.GetInteger(GLEnum.MaxSamples)) : 0;
         if (samples > 0)
         {
             _drawn = Gl.GenFramebuffer();
@@ -51,9 +50,6 @@ internal sealed class GlTarget : GlTexture
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, _drawn);
         _needsResolving = _drawn != _resolved;
     }
-
-    /// <summary>What its pixels take, its samples and depth among them.</summary>
-    public long Bytes => (long)_width * _height * 4 * Math.Max(_samples, 1) * (_renderBuffers.Count > (IsMultisampled ? 1 : 0) ? 2 : 1);
 
     /// <summary>Whether the picture has samples of its own, which only a copy of its own size may read.</summary>
     public bool IsMultisampled => _drawn != _resolved;
