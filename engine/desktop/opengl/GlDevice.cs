@@ -290,8 +290,8 @@ internal sealed class GlDevice : IGraphicsDevice
     /// until that batch is used again, with the pictures behind it, even once they are deleted. It takes the first batch that is not
     /// still being drawn, so the later ones are used only in busy frames: after a book, they held its last screen at four samples a
     /// pixel and pictures of the window's size, 21 MB, for as long as home was shown. Clears handed over one after the other, each
-    /// finished before the renderer's threads are done with the one before, reach those batches too and leave them with a picture of
-    /// a few kilobytes.
+    /// while the renderer's threads are still drawing the one before, reach those batches too and leave them with a picture of a few
+    /// bytes. A batch that is itself still being drawn then is not reached, nor are any while the threads are idle.
     /// </summary>
     private void LetBatchesForgetTargets()
     {
