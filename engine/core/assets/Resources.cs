@@ -27,7 +27,7 @@ public static class Resources
     /// </summary>
     public static void ReleaseUnused()
     {
-        Action[] takeBack = [.. Bundle.Opened.Append(Bundle).SelectMany(bundle => bundle.Loosen())];
+        Action[] takeBack = [.. Bundle.Opened.Append(Bundle).SelectMany(bundle => bundle.Loosen()), GlyphAtlas.Loosen()];
         RenderTexture.ReleaseSpare();
         GC.Collect();
         foreach (var action in takeBack)

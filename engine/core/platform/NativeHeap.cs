@@ -37,6 +37,13 @@ public static partial class NativeHeap
         return (long)(info.FreeBytes + info.SmallFreeBytes);
     });
 
+    /// <summary>The bytes of the heap that native code holds, its large blocks mapped apart among them; 0 where the system cannot be asked.</summary>
+    public static long InUse => Asked(() =>
+    {
+        var info = Info();
+        return (long)(info.UsedBytes + info.MappedBytes);
+    });
+
     public static void GiveBackFree()
     {
         Asked(() => Trim(0));

@@ -10,6 +10,12 @@ internal sealed class GlDevice : IGraphicsDevice
 {
     private const float MaskCutoff = 0.5f;
 
+    /// <summary>
+    /// How many batches of work a software renderer is handed, each with a clear of a small picture of the device's own, once
+    /// pictures that it drew into have been deleted; see <see cref="LetBatchesForgetTargets"/>.
+    /// </summary>
+    private const int BatchesToForgetTargets = 16;
+
     private readonly ConcurrentQueue<GlResource> _retired = [];
     private readonly Dictionary<Shader, GlShader> _shaders = [];
     private readonly GlShadowMap _shadowMap;
@@ -20,6 +26,7 @@ internal sealed class GlDevice : IGraphicsDevice
     private bool _isLimited;
     private volatile bool _isForgettingDue;
     private int _indicesUnflushed;
+    private uint _forgettingTarget;
 
     public GlDevice(GL gl)
     {
@@ -92,12 +99,21 @@ internal sealed class GlDevice : IGraphicsDevice
     public void Begin(in RenderPass pass)
     {
         _target = null;
-        int programs = _isForgettingDue ? ForgetUnusedPrograms() : 0;
+        bool isBetweenScenes = _isForgettingDue;
+        int programs = isBetweenScenes ? ForgetUnusedPrograms() : 0;
+        bool wereTargetsDeleted = false;
         for (; _retired.TryDequeue(out GlResource? resource); Freed++)
+        {
+            wereTargetsDeleted |= resource is GlTarget;
             resource.Delete();
+        }
 
-        // The rasteriser frees a program's machine code into the C library's heap, which keeps it unless asked.
-        if (programs > 0)
+        if (wereTargetsDeleted && IsSoftware)
+            LetBatchesForgetTargets();
+
+        // The rasteriser frees a program's machine code and a picture's pixels into the C library's heap, which keeps them unless
+        // asked; while no scene changes, the engine's own look at the heap asks.
+        if (programs > 0 || (isBetweenScenes && wereTargetsDeleted))
             NativeHeap.GiveBackFree();
 
         _pass = pass;
@@ -267,6 +283,35 @@ internal sealed class GlDevice : IGraphicsDevice
 
         Gl.Clear((color is null ? 0 : ClearBufferMask.ColorBufferBit)
             | (depth ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0));
+    }
+
+    /// <summary>
+    /// A software renderer gathers each picture's calls in a batch of its own, and keeps the frame buffer that a batch last drew into
+    /// until that batch is used again, with the pictures behind it, even once they are deleted. It takes the first batch that is not
+    /// still being drawn, so the later ones are used only in busy frames: after a book, they held its last screen at four samples a
+    /// pixel and pictures of the window's size, 21 MB, for as long as home was shown. Clears handed over one after the other, each
+    /// while the renderer's threads are still drawing the one before, reach those batches too and leave them with a picture of a few
+    /// bytes. A batch that is itself still being drawn then is not reached, nor are any while the threads are idle.
+    /// </summary>
+    private void LetBatchesForgetTargets()
+    {
+        if (_forgettingTarget == 0)
+        {
+            _forgettingTarget = Gl.GenFramebuffer();
+            Gl.BindFramebuffer(FramebufferTarget.Framebuffer, _forgettingTarget);
+            uint buffer = Gl.GenRenderbuffer();
+            Gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
+            Gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Rgba8, 8, 8);
+            Gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, RenderbufferTarget.Renderbuffer, buffer);
+        }
+
+        SetLimitAside();
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, _forgettingTarget);
+        for (int i = 0; i < BatchesToForgetTargets; i++)
+        {
+            ClearBuffers(Color.Clear, depth: false);
+            Gl.Flush();
+        }
     }
 
     // The variants that most books share are drawn in each, and kept from one to the next.

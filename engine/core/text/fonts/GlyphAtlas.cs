@@ -14,6 +14,39 @@ internal sealed class GlyphAtlas(TextureFormat format)
     private int _y;
     private int _rowHeight;
 
+    /// <summary>
+    /// Has the coloured glyphs' pages that no text shows any more go, with the places of their glyphs, once the collection that the
+    /// caller runs next has found nothing else holding them; the action returned, called after it, keeps those still shown. Home
+    /// shows none, and a book's pictures among its words took 1024 pixels square at four bytes, twice with the copy that the
+    /// renderer keeps, for as long as the application ran. The letters' page is drawn on every screen and stays.
+    /// </summary>
+    internal static Action Loosen()
+    {
+        var loosened = Placed.Where(entry => entry.Value.Item1.Format == TextureFormat.RGBA32)
+            .GroupBy(entry => entry.Value.Item1, entry => (Glyph: entry.Key, Uv: entry.Value.Item2))
+            .Select(page => (Page: new WeakReference<Texture>(page.Key), Glyphs: page.ToArray())).ToArray();
+        foreach (var (_, glyphs) in loosened)
+        {
+            foreach (var (glyph, _) in glyphs)
+                Placed.Remove(glyph);
+        }
+
+        var current = Pictures.LoosenPage();
+        return () =>
+        {
+            foreach (var (page, glyphs) in loosened)
+            {
+                if (!page.TryGetTarget(out Texture? shown))
+                    continue;
+
+                foreach (var (glyph, uv) in glyphs)
+                    Placed[glyph] = (shown, uv);
+            }
+
+            Pictures.KeepPage(current);
+        };
+    }
+
     public static (Texture Page, Rect Uv) Find(Glyph glyph)
     {
         if (!Placed.TryGetValue(glyph, out (Texture, Rect) place))
@@ -21,6 +54,16 @@ internal sealed class GlyphAtlas(TextureFormat format)
 
         return place;
     }
+
+    private WeakReference<Texture>? LoosenPage()
+    {
+        var page = _page is null ? null : new WeakReference<Texture>(_page);
+        _page = null;
+        return page;
+    }
+
+    // A page that went is begun anew when a glyph is next placed; one still shown takes the next glyphs as before.
+    private void KeepPage(WeakReference<Texture>? page) => _page = page?.TryGetTarget(out Texture? kept) == true ? kept : null;
 
     private (Texture, Rect) Place(GlyphPicture picture)
     {

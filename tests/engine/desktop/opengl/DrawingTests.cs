@@ -335,6 +335,26 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_at_four_samples_a_pixel_that_is_let_go_of_leaves_none_of_its_memory_with_the_renderer()
+    {
+        // At the window's size its colour and depth take 16.7 MB of the C library's heap with a software renderer.
+        Window.Resize(540, 960);
+        for (int i = 0; i < 3; i++)
+            _rig.Picture().DestroyNow();
+        long before = NativeHeap.InUse;
+
+        MeshRenderer quad = Quad(Color.Red, 0, 0);
+        Expect((0, 0, Color.Red));
+        Assert.Equal(4, FrameRenderer.Screen!.AntiAliasing);
+        quad.SceneObject.DestroyNow();
+        for (int i = 0; i < 3; i++)
+            _rig.Picture().DestroyNow();
+
+        Assert.Equal(1, FrameRenderer.Screen!.AntiAliasing);
+        Assert.InRange(NativeHeap.InUse - before, long.MinValue, 4_000_000);
+    }
+
+    [Fact]
     public void A_shader_variant_that_only_gone_materials_were_drawn_with_is_deleted_between_scenes_and_compiled_again_when_needed()
     {
         int ProgramsAfterReleasing()
