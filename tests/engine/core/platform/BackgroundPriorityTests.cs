@@ -32,8 +32,10 @@ public sealed class BackgroundPriorityTests
         Assert.Equal((BackgroundPriority.Niceness, BackgroundPriority.Batch),
             (BackgroundPriority.NiceOf(ahead), BackgroundPriority.PolicyOf(ahead)));
 
-        // The process's first thread, and the one that asked, keep theirs.
-        Assert.Equal((0, 0), (BackgroundPriority.NiceOf(Environment.ProcessId), BackgroundPriority.NiceOf(BackgroundPriority.OfThisThread())));
+        // The process's first thread, and the one that asked, keep theirs: the nice value that the process was started with, which
+        // is not 0 under "nice ./test".
+        int started = BackgroundPriority.NiceOf(Environment.ProcessId);
+        Assert.Equal(started, BackgroundPriority.NiceOf(BackgroundPriority.OfThisThread()));
         Assert.Equal(0, BackgroundPriority.PolicyOf(Environment.ProcessId));
     }
 
@@ -62,7 +64,8 @@ public sealed class BackgroundPriorityTests
         })).ToList();
         rig.Until(() => works.TrueForAll(work => work.IsDone));
 
-        Assert.All(works, work => Assert.Equal((0, BackgroundPriority.Batch), work.Result));
+        int started = BackgroundPriority.NiceOf(Environment.ProcessId);
+        Assert.All(works, work => Assert.Equal((started, BackgroundPriority.Batch), work.Result));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
