@@ -201,14 +201,25 @@ public class ToolsKitPageTests
 
         page.Tap(pony);
         page.Tap(page.Find("Plane"));
+        var lamp = page.Find<Light>("Lamp");
+        var (day, night) = (page.Find<LightController>().m_NormalColor, page.Find<LightController>().m_FadeColor);
+        Assert.Equal(day, lamp.Color);
+        var owl = page.Find("Owl").GetInChildren<Renderer>()!;
         page.Press("Night");
         page.Run(0.5f);
         Assert.Equal(0.5f, page.Find<Renderer>("Sun").SharedMaterial!.GetFloat("_Opacity"), 0.1f);
         Assert.False(pony.Position.IsNear(start, 0.1f));
+        Assert.True(Vector4.Distance(lamp.Color.ToVector(), Color.Lerp(day, night, 0.5f).ToVector()) < 0.03f, $"{lamp.Color}");
+        Assert.Equal((Shader.Find("Fading sprite"), 3100), (owl.Material.Shader, owl.Material.Queue));
 
         page.Run(8);
         Assert.True(pony.Position.IsNear(start, 0.011f));
         Assert.Equal((1, 1), (page.TimesPlayed("right"), page.TimesPlayed("lullaby")));
+        Assert.Equal(night, lamp.Color);
+
+        page.Press("Day");
+        page.Run(1.1f);
+        Assert.Equal(day, lamp.Color);
     }
 
     [Fact]
