@@ -213,7 +213,11 @@ public sealed class ArcadePostTests
 
             var at = Rig.OnScreen(junk);
             post.Drag(at - new Vector2(90, 0), at + new Vector2(90, 0), frames: 3);
-            halves = Math.Max(halves, Scenes.FindAll<Body2D>().Count(half => half.Name.EndsWith("Part")));
+            var sliced = Scenes.FindAll<Body2D>().Where(half => half.Name.EndsWith("Part")).ToList();
+            halves = Math.Max(halves, sliced.Count);
+            // A half is a new element of its own size, only grown, whatever size the whole had.
+            Assert.All(sliced, half => Assert.Equal((new Vector2(100), new Vector3(2.5f)),
+                (((RectTransform)half.Transform).SizeDelta, half.Transform.LocalScale)));
         });
 
         var rules = post.Find<sdk_feed.Games.Razvelok.GameManager>();

@@ -90,9 +90,7 @@ public sealed class SpawnedObject : Behaviour, IPointerEnterHandler
     private void Half(string suffix, float depth, Sprite? sprite, Vector2 push, float torque)
     {
         var half = new SceneObject(SceneObject.Name + suffix, Transform.Parent?.Parent);
-        var rect = half.UseTransform<RectTransform>();
-        // The half grows by the same factor as ever, from a size that keeps it as large as the whole was.
-        rect.SizeDelta = ((RectTransform)Transform).SizeDelta * Transform.LocalScale.X / HalfGrowth;
+        half.UseTransform<RectTransform>();
         half.Transform.SetPose(Transform.Position + new Vector3(0, 0, depth), Transform.Rotation);
         half.Transform.LocalScale *= HalfGrowth;
         half.Add<Image>(image => (image.Sprite, image.PreserveAspect, image.IsPointerTarget) = (sprite, true, false));
