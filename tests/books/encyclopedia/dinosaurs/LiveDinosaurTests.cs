@@ -112,11 +112,17 @@ public sealed class LiveDinosaurTests
         page.Press("Globe");
         page.Press("Facts");
         Assert.Equal((false, true), (page.Shows("North America"), page.Shows("elephant")));
+        var (facts, off) = (page.Find<Image>("Facts"), page.Find<Image>("Globe").Sprite);
+        Assert.NotEqual(off, facts.Sprite);
+        page.Press("Facts");
+        Assert.Equal((false, off), (page.Shows("elephant"), facts.Sprite));
+        page.Press("Facts");
+        Assert.True(page.Shows("elephant"));
         page.Press("Facts");
         Assert.False(page.Shows("elephant"));
 
         page.Press("Meal");
-        Assert.False(page.Find<Button>("Globe").Interactable);
+        Assert.False(page.Find<Button>("Globe").Interactable || page.Find<Button>("Meal").Interactable);
         page.Until(() => page.Find<Button>("Globe").Interactable, 12);
         Assert.Null(Scenes.Find<Fern>());
     }
