@@ -100,6 +100,35 @@ public sealed class ActionGameTests
     }
 
     [Fact]
+    public void The_ball_watch_tells_each_turn_once_and_one_stop_ends_a_watch_started_twice()
+    {
+        using var rig = new Rig();
+        var ball = new SceneObject("Ball");
+        var watch = ball.Add<FeedBolmitrexBallDirectionEvents>();
+        List<string> heard = [];
+        watch.OnUp.AddListener(() => heard.Add("up"));
+        watch.OnDown.AddListener(() => heard.Add("down"));
+        void Move(params float[] steps)
+        {
+            foreach (float step in steps)
+            {
+                ball.Transform.Position += new Vector3(0, step, 0);
+                rig.Run(0.15f);
+            }
+        }
+
+        rig.Run(0.5f);
+        Move(1, 1, -1, -1, 1, 1);
+        Assert.Equal(["down", "up"], heard);
+
+        watch.StartTrackDirection();
+        watch.StartTrackDirection();
+        watch.StopTrackDirection();
+        Move(-1, -1);
+        Assert.Equal(["down", "up"], heard);
+    }
+
+    [Fact]
     public void A_miss_takes_a_catch_back_and_two_rounds_of_catches_win()
     {
         using var post = Stage.OpenPost("catch-the-ball");
