@@ -43,11 +43,12 @@ public class ToolsKitPageTests
     public void Peekaboo_counts_each_rabbit_once_and_is_judged_when_the_time_is_up(bool plays, string ending)
     {
         using var page = Stage.OpenPage("puzzles/peekaboo");
-        HashSet<FindHeroComponent> tapped = [];
+        HashSet<FindHeroComponent> tapped = [], seen = [];
         page.Press("Start");
 
         page.Until(() => page.Shows(ending), seconds: 25, eachFrame: () =>
         {
+            seen.UnionWith(Scenes.FindAll<FindHeroComponent>());
             if (!plays || tapped.Count == 5 || Scenes.Find<FindHeroComponent>() is not { Transform.LocalScale.X: > 0.2f } rabbit
                 || !tapped.Add(rabbit))
                 return;
@@ -57,6 +58,8 @@ public class ToolsKitPageTests
         });
 
         Assert.True(page.Shows($"You caught {tapped.Count}!"));
+        // Every rabbit jumps out of its box with a sound.
+        Assert.Equal(seen.Count, page.TimesPlayed("jump"));
     }
 
     // The robot opens at the top left and fills the first free cell, unless it can complete a line.
