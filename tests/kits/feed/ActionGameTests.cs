@@ -136,6 +136,21 @@ public sealed class ActionGameTests
         post.Tap(Window.Center);
         Assert.Equal(0, post.TimesPlayed("whoosh"));
 
+        // The ball swings as fast one way as the other.
+        float Pace()
+        {
+            float x = game.ball.LocalPosition.X;
+            post.Step();
+            return MathF.Abs(game.ball.LocalPosition.X - x);
+        }
+
+        post.Until(() => game.ballIsReady);
+        bool way = game.isMovingRight;
+        float pace = Pace();
+        post.Until(() => game.isMovingRight != way, 10);
+        post.Step();
+        Assert.True(pace > 0 && MathF.Abs(Pace() - pace) < pace * 0.05f);
+
         foreach (bool aimed in new[] { true, false, true, true, true, true, true })
         {
             Assert.False(post.Shows(Won));

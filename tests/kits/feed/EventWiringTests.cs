@@ -15,6 +15,19 @@ public sealed class EventWiringTests
 {
     private const string Tally = """{ "name": "Tally", "sdk_feed.Common.Counter.FeedCounter": {} }""";
 
+    [Fact]
+    public void Stages_store_each_moment_as_its_own_number()
+    {
+        string[] stored =
+        [
+            "Custom", "OnPointerDown", "OnPointerUp", "OnStart", "OnDestroyed", "OnActivated", "OnDeactivated", "OnColliderPointerDown",
+            "OnColliderPointerUp", "OnWake", "OnAreaEnter", "OnAreaExit", "OnSwipeLeft", "OnSwipeRight", "OnSwipeUp", "OnSwipeDown",
+            "OnBeginDrag", "OnEndDrag",
+        ];
+
+        Assert.Equal(stored, Enumerable.Range(0, stored.Length).Select(number => ((sdk_feed.Common.Events.TypeInitialization)number).ToString()));
+    }
+
     [Theory]
     [InlineData("Custom", "AllDuringAction", new[] { 0, 1, 11, 111, 111, 111, 111 })]
     [InlineData("Custom", "Sequence", new[] { 0, 0, 0, 100, 101, 101, 111 })]
