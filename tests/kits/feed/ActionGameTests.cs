@@ -71,6 +71,7 @@ public sealed class ActionGameTests
             post.Tap(ball);
             post.Tap(ball);
             Assert.Contains($"{popped}/5", post.ShownTexts);
+            Assert.Equal(popped, post.TimesPlayed("chime"));
             post.Run(0.8f);
         }
 
