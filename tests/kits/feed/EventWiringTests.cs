@@ -120,6 +120,31 @@ public sealed class EventWiringTests
     }
 
     [Fact]
+    public void A_sound_s_volume_and_pitch_spread_evenly_either_side_of_their_values()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "sdk_feed.Common.Sounds.FeedSoundContainer": { "_sounds": { "name": "pop", "volume": 0.5, "randomVolume": 0.2, "randomPitch": 0.1 } } }]
+            """);
+        rig.ExpectError("has no clip");
+        var container = rig.Find<FeedSoundContainer>();
+        var source = container.SceneObject.Add<AudioSource>();
+        container.Sounds[0].clip = AudioClip.Silence(1);
+        container.Sounds[0].SetSource(source);
+        List<(float Volume, float Pitch)> plays = [];
+        for (int play = 0; play < 300; play++)
+        {
+            container.Play("pop");
+            plays.Add((source.Volume, source.Pitch));
+        }
+
+        Assert.InRange(plays.Min(play => play.Volume), 0.45f, 0.46f);
+        Assert.InRange(plays.Max(play => play.Volume), 0.54f, 0.55f);
+        Assert.InRange(plays.Min(play => play.Pitch), 0.95f, 0.96f);
+        Assert.InRange(plays.Max(play => play.Pitch), 1.04f, 1.05f);
+    }
+
+    [Fact]
     public void A_stage_without_a_post_logs_its_reports_and_goes_on()
     {
         using var rig = new Rig();
