@@ -121,6 +121,14 @@ public sealed class LiveDinosaurTests
         page.Press("Facts");
         Assert.False(page.Shows("elephant"));
 
+        // A canvas shown again ends what was left running.
+        page.Press("Facts");
+        var canvas = page.Find<Mosmugit.DinoCanvas>().SceneObject;
+        canvas.SetActive(false);
+        canvas.SetActive(true);
+        page.Run(1);
+        Assert.Equal((false, off), (page.Shows("elephant"), facts.Sprite));
+
         page.Press("Meal");
         Assert.False(page.Find<Button>("Globe").Interactable || page.Find<Button>("Meal").Interactable);
         page.Until(() => page.Find<Button>("Globe").Interactable, 12);
