@@ -26,6 +26,19 @@ public class OceanBookTests
     }
 
     [Fact]
+    public void A_child_who_waits_is_shown_a_gesture_and_only_that_one()
+    {
+        using var page = OpenWhale();
+        var lessons = page.Find<OceansTutorialCanvasController>();
+        SceneObject[] shown = [lessons.swipeUpAnimation!, lessons.swipeDownAnimation!, lessons.tapAnimation!, lessons.zoomAnimation!];
+
+        page.Until(() => shown.Any(lesson => lesson.ActiveSelf), 8);
+
+        var taught = page.Find<OceansSceneController>().tutorialController.currentShownigUserAction;
+        Assert.Equal([shown[(int)taught]], shown.Where(lesson => lesson.ActiveSelf));
+    }
+
+    [Fact]
     public void While_a_gesture_is_taught_the_others_are_ignored()
     {
         using var page = OpenWhale();
