@@ -39,6 +39,20 @@ public class OceanBookTests
     }
 
     [Fact]
+    public void The_buttons_leave_with_the_whale_and_come_back_with_it()
+    {
+        using var page = OpenWhale();
+        var buttons = page.Find<OceansActionsCanvasController>().ousideAndInsideButtons!;
+        Assert.True(buttons.ActiveSelf);
+
+        var whale = page.Find<OceansSceneController>().SceneObject;
+        whale.SetActive(false);
+        Assert.False(buttons.ActiveSelf);
+        whale.SetActive(true);
+        Assert.True(buttons.ActiveSelf);
+    }
+
+    [Fact]
     public void While_a_gesture_is_taught_the_others_are_ignored()
     {
         using var page = OpenWhale();
