@@ -71,6 +71,7 @@ public sealed class ActionGameTests
             post.Tap(ball);
             post.Tap(ball);
             Assert.Contains($"{popped}/5", post.ShownTexts);
+            Assert.Equal(popped, post.TimesPlayed("chime"));
             post.Run(0.8f);
         }
 
@@ -100,12 +101,56 @@ public sealed class ActionGameTests
     }
 
     [Fact]
+    public void The_ball_watch_tells_each_turn_once_and_one_stop_ends_a_watch_started_twice()
+    {
+        using var rig = new Rig();
+        var ball = new SceneObject("Ball");
+        var watch = ball.Add<FeedBolmitrexBallDirectionEvents>();
+        List<string> heard = [];
+        watch.OnUp.AddListener(() => heard.Add("up"));
+        watch.OnDown.AddListener(() => heard.Add("down"));
+        void Move(params float[] steps)
+        {
+            foreach (float step in steps)
+            {
+                ball.Transform.Position += new Vector3(0, step, 0);
+                rig.Run(0.15f);
+            }
+        }
+
+        rig.Run(0.5f);
+        Move(1, 1, -1, -1, 1, 1);
+        Assert.Equal(["down", "up"], heard);
+
+        watch.StartTrackDirection();
+        watch.StartTrackDirection();
+        watch.StopTrackDirection();
+        Move(-1, -1);
+        Assert.Equal(["down", "up"], heard);
+    }
+
+    [Fact]
     public void A_miss_takes_a_catch_back_and_two_rounds_of_catches_win()
     {
         using var post = Stage.OpenPost("catch-the-ball");
         var game = post.Find<FeedCatchController>();
         post.Tap(Window.Center);
         Assert.Equal(0, post.TimesPlayed("whoosh"));
+
+        // The ball swings as fast one way as the other.
+        float Pace()
+        {
+            float x = game.ball.LocalPosition.X;
+            post.Step();
+            return MathF.Abs(game.ball.LocalPosition.X - x);
+        }
+
+        post.Until(() => game.ballIsReady);
+        bool way = game.isMovingRight;
+        float pace = Pace();
+        post.Until(() => game.isMovingRight != way, 10);
+        post.Step();
+        Assert.True(pace > 0 && MathF.Abs(Pace() - pace) < pace * 0.05f);
 
         foreach (bool aimed in new[] { true, false, true, true, true, true, true })
         {

@@ -62,6 +62,27 @@ public sealed class ArcadePostTests
         Assert.Equal(catcher.Collected, post.TimesPlayed("coin"));
     }
 
+    [Theory]
+    [InlineData("Left", 90, 1)]
+    [InlineData("Right", -90, -1)]
+    public void A_second_drop_beside_a_border_falls_inwards_to_one_side_of_the_first(string border, float padding, int inwards)
+    {
+        using var post = Stage.OpenPost("star-catcher");
+        post.Run(0.6f);
+        var spawner = post.Find<FeedDropRandomSpawner>();
+        spawner.StopSpawning();
+        float first = post.Find(border).Transform.Position.X + padding;
+        for (int drop = 0; drop < 12; drop++)
+        {
+            var falling = spawner.GetActivatedObjects();
+            spawner.DoubleSpawn(first);
+            post.Run(spawner.doubleSpawnDelay + 0.05f);
+            var second = Assert.Single(spawner.GetActivatedObjects().Except(falling));
+            Assert.InRange((second.Transform.Position.X - first) * inwards, 120, 360);
+            second.SceneObject.SetActive(false);
+        }
+    }
+
     [Fact]
     public void Items_that_a_pool_makes_later_count_and_a_pause_during_a_pause_lengthens_it()
     {
@@ -213,7 +234,11 @@ public sealed class ArcadePostTests
 
             var at = Rig.OnScreen(junk);
             post.Drag(at - new Vector2(90, 0), at + new Vector2(90, 0), frames: 3);
-            halves = Math.Max(halves, Scenes.FindAll<Body2D>().Count(half => half.Name.EndsWith("Part")));
+            var sliced = Scenes.FindAll<Body2D>().Where(half => half.Name.EndsWith("Part")).ToList();
+            halves = Math.Max(halves, sliced.Count);
+            // A half is a new element of its own size, only grown, whatever size the whole had.
+            Assert.All(sliced, half => Assert.Equal((new Vector2(100), new Vector3(2.5f)),
+                (((RectTransform)half.Transform).SizeDelta, half.Transform.LocalScale)));
         });
 
         var rules = post.Find<sdk_feed.Games.Razvelok.GameManager>();

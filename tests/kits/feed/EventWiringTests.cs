@@ -15,6 +15,19 @@ public sealed class EventWiringTests
 {
     private const string Tally = """{ "name": "Tally", "sdk_feed.Common.Counter.FeedCounter": {} }""";
 
+    [Fact]
+    public void Stages_store_each_moment_as_its_own_number()
+    {
+        string[] stored =
+        [
+            "Custom", "OnPointerDown", "OnPointerUp", "OnStart", "OnDestroyed", "OnActivated", "OnDeactivated", "OnColliderPointerDown",
+            "OnColliderPointerUp", "OnWake", "OnAreaEnter", "OnAreaExit", "OnSwipeLeft", "OnSwipeRight", "OnSwipeUp", "OnSwipeDown",
+            "OnBeginDrag", "OnEndDrag",
+        ];
+
+        Assert.Equal(stored, Enumerable.Range(0, stored.Length).Select(number => ((sdk_feed.Common.Events.TypeInitialization)number).ToString()));
+    }
+
     [Theory]
     [InlineData("Custom", "AllDuringAction", new[] { 0, 1, 11, 111, 111, 111, 111 })]
     [InlineData("Custom", "Sequence", new[] { 0, 0, 0, 100, 101, 101, 111 })]
@@ -104,6 +117,31 @@ public sealed class EventWiringTests
         rig.Run(1.5f);
         Assert.Equal(0.4, source.Volume, 0.05);
         Assert.Equal(4.5, source.Position, 0.1);
+    }
+
+    [Fact]
+    public void A_sound_s_volume_and_pitch_spread_evenly_either_side_of_their_values()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "sdk_feed.Common.Sounds.FeedSoundContainer": { "_sounds": { "name": "pop", "volume": 0.5, "randomVolume": 0.2, "randomPitch": 0.1 } } }]
+            """);
+        rig.ExpectError("has no clip");
+        var container = rig.Find<FeedSoundContainer>();
+        var source = container.SceneObject.Add<AudioSource>();
+        container.Sounds[0].clip = AudioClip.Silence(1);
+        container.Sounds[0].SetSource(source);
+        List<(float Volume, float Pitch)> plays = [];
+        for (int play = 0; play < 300; play++)
+        {
+            container.Play("pop");
+            plays.Add((source.Volume, source.Pitch));
+        }
+
+        Assert.InRange(plays.Min(play => play.Volume), 0.45f, 0.46f);
+        Assert.InRange(plays.Max(play => play.Volume), 0.54f, 0.55f);
+        Assert.InRange(plays.Min(play => play.Pitch), 0.95f, 0.96f);
+        Assert.InRange(plays.Max(play => play.Pitch), 1.04f, 1.05f);
     }
 
     [Fact]

@@ -13,6 +13,14 @@ public sealed class ExtensionTests
     public void A_string_is_cut_to_its_length_and_a_short_one_stays(string text, int length, string expected) =>
         Assert.Equal(expected, text.Truncate(length));
 
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0.5f, 1, 1)]
+    [InlineData(1, 2, 0)]
+    [InlineData(2, 4, -8)]
+    public void A_bezier_point_leans_towards_its_control_point_and_is_not_held_to_the_ends(float t, float x, float y) =>
+        Assert.Equal(new Vector3(x, y, 0), MoveTransform.GetQuadBezierPoint(Vector3.Zero, new Vector3(1, 2, 0), new Vector3(2, 0, 0), t));
+
     [Fact]
     public void A_linked_list_of_one_stays_and_an_index_outside_gives_none_past_the_end_and_the_first_before_it()
     {

@@ -97,6 +97,11 @@ public sealed class LabyrinthTests
         Assert.All(markers[..^2].Where((_, i) => i % 50 == 0), marker =>
             Assert.InRange(curve.Min(point => Vector3.Distance(point, marker)), 0, 0.002f));
 
+        // A step of 0 measures at the path's precision, and a distance along the track finds its share of the length.
+        float length = track.GetLength(0);
+        Assert.True(length > 0.1f && MathF.Abs(length - track.GetLength(track.precision)) < 1e-4f, $"{length}");
+        Assert.Equal(0, Vector3.Distance(track.GetDistance(length / 2), track.GetPoint(0.5f)), 0.01);
+
         var before = track.GetPoint(0.5f);
         track.Transform.Position += new Vector3(1, 0, 0);
         Assert.Equal(0, Vector3.Distance(before + new Vector3(1, 0, 0), track.GetPoint(0.5f)), 0.001);

@@ -68,7 +68,7 @@ public sealed class VQRocksHelper : VQGuide
     protected override IEnumerator Speak()
     {
         yield return FollowVoice();
-        Pose("Idle");
+        helper.SetBool("Idle", true);
         yield return PauseBetweenTexts();
         _nextText = !_nextText;
         if (_nextText)

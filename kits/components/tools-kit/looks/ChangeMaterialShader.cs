@@ -9,6 +9,8 @@ public sealed class ChangeMaterialShader : Behaviour
 
     public void Work()
     {
+        Log.Info("work", this);
+        // A material left without a shader cannot be drawn at all, so a name that finds none changes nothing.
         if (Shader.Find(NewShaderName) is not { } replacement)
         {
             Log.Error($"There is no shader \"{NewShaderName}\".", this);
@@ -18,6 +20,7 @@ public sealed class ChangeMaterialShader : Behaviour
         var old = Shader.Find(OldShaderName);
         foreach (var part in GetAllInChildren<CutOutFigure>().SelectMany(figure => figure.GetAllInChildren<Renderer>()))
         {
+            Log.Info(part.Material.Name, this);
             if (old is null || part.Material.Shader == old)
                 (part.Material.Shader, part.Material.Queue) = (replacement, RenderQueue);
         }

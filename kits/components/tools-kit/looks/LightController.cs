@@ -11,19 +11,30 @@ public sealed class LightController : Behaviour
     public SceneEvent m_StartCoroutineEvent = new();
     public SceneEvent m_EndCoroutineEvent = new();
 
+    private bool _isFade;
+
     private Light Lamp => m_Light ??= Require<Light>();
 
     public void SetColor(Color _color) => Lamp.Color = _color;
 
     /// <summary>An earlier fade runs on, but the later one has the last word in each frame.</summary>
-    public void Fade(bool isFade) => StartRoutine(isFade ? FadeTo(m_FadeColor, m_FadeDelay) : FadeTo(m_NormalColor, m_LightUpDelay));
+    public void Fade(bool isFade)
+    {
+        _isFade = isFade;
+        StartRoutine(FadeLightUp());
+    }
 
-    private IEnumerator FadeTo(Color to, float seconds)
+    private IEnumerator FadeLightUp()
     {
         m_StartCoroutineEvent.Invoke();
         var from = Lamp.Color;
-        if (seconds > 0)
-            yield return Kits.Runtime.Glide.Over(seconds, share => SetColor(Color.Lerp(from, to, share)));
+        var (to, seconds) = _isFade ? (m_FadeColor, m_FadeDelay) : (m_NormalColor, m_LightUpDelay);
+        for (float elapsed = 0; elapsed < seconds;)
+        {
+            elapsed += Time.Delta;
+            SetColor(Color.Lerp(from, to, MathF.Min(elapsed / seconds, 1)));
+            yield return null;
+        }
 
         m_EndCoroutineEvent.Invoke();
     }

@@ -1,9 +1,6 @@
-namespace Pemosnot.Tools;
+using Kits.Runtime;
 
-public sealed class TagsScriptableObject : DataAsset
-{
-    public List<string> tags = [];
-}
+namespace Pemosnot.Tools;
 
 /// <summary>A tag that is chosen from a shared list.</summary>
 public sealed class CustomTagManager : Behaviour

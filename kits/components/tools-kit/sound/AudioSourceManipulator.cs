@@ -18,6 +18,13 @@ public sealed class AudioSourceManipulator : Behaviour
 
     public void Loop(bool enabled) => GetAudioSources().ForEach(source => source.Loop = enabled);
 
-    private List<AudioSource> GetAudioSources() =>
-        [.. Scenes.FindAll<AudioSource>().Where(source => clipNames.Length == 0 || clipNames.Contains(source.Clip?.Name))];
+    /// <summary>Every source, or each source once for every name of its clip in the list, so a name listed twice acts twice.</summary>
+    private List<AudioSource> GetAudioSources()
+    {
+        var sources = Scenes.FindAll<AudioSource>();
+        if (clipNames.Length == 0)
+            return [.. sources];
+
+        return [.. sources.SelectMany(source => clipNames.Where(name => source.Clip is { } clip && name == clip.Name).Select(_ => source))];
+    }
 }

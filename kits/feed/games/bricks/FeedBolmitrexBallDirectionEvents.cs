@@ -21,6 +21,7 @@ public sealed class FeedBolmitrexBallDirectionEvents : Behaviour
 
     public void StartTrackDirection()
     {
+        // Only the latest watch can be stopped, so one left running would go on telling turns after the game has stopped it.
         StopTrackDirection();
         _trackDirection = StartRoutine(Track());
     }

@@ -78,24 +78,22 @@ public sealed class SpawnedObject : Behaviour, IPointerEnterHandler
 
     public void OnPointerEnter(PointerEvent pointer)
     {
-        if (!SceneObject.IsActive || GameManager.GetInstance.IfAlive is not { IsPlaying: true } game)
+        if (!SceneObject.IsActive)
             return;
 
         SceneObject.SetActive(false);
         Half(".leftPart", -HalfDepth, _leftPart, new(Rng.Range(-500f, -200f), Rng.Range(-1000f, -600f)), Rng.Range(10, 30));
         Half(".rightPart", HalfDepth, _rightPart, new(Rng.Range(200f, 500f), Rng.Range(-1000f, -600f)), Rng.Range(-30, -10));
-        game.PlayAnimationOnHit();
+        GameManager.GetInstance.IfAlive?.PlayAnimationOnHit();
     }
 
     private void Half(string suffix, float depth, Sprite? sprite, Vector2 push, float torque)
     {
         var half = new SceneObject(SceneObject.Name + suffix, Transform.Parent?.Parent);
-        var rect = half.UseTransform<RectTransform>();
-        // The half grows by the same factor as ever, from a size that keeps it as large as the whole was.
-        rect.SizeDelta = ((RectTransform)Transform).SizeDelta * Transform.LocalScale.X / HalfGrowth;
+        half.UseTransform<RectTransform>();
         half.Transform.SetPose(Transform.Position + new Vector3(0, 0, depth), Transform.Rotation);
         half.Transform.LocalScale *= HalfGrowth;
-        half.Add<Image>(image => (image.Sprite, image.PreserveAspect, image.IsPointerTarget) = (sprite, true, false));
+        half.Add<Image>(image => (image.Sprite, image.PreserveAspect) = (sprite, true));
         half.Add<BoxCollider2D>();
         var body = half.Add<Body2D>(body => body.Mass = 1);
         body.AddForce(push, ForceMode.Impulse);

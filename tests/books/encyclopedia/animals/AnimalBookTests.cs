@@ -122,6 +122,28 @@ public sealed class AnimalBookTests
         Assert.Null(Scenes.Named("animals_floor") ?? Scenes.Named("animals_empty"));
     }
 
+    [Fact]
+    public void The_songbird_sings_its_list_through_once_a_tap_and_again_only_when_the_list_is_over()
+    {
+        using var page = Stage.OpenPage("animals/songbird");
+        page.Run(3);
+        var bird = page.Find("Bird");
+        int Songs() => page.Played.Count(name => name is "song1" or "song2");
+
+        page.Tap(bird);
+        Assert.Equal(1, Songs());
+        page.Run(0.3f);
+        page.Tap(bird);
+        page.Run(0.3f);
+        Assert.Equal(1, Songs());
+        page.Run(0.2f);
+        Assert.Equal(2, Songs());
+
+        page.Run(1.6f);
+        page.Tap(bird);
+        Assert.Equal(3, Songs());
+    }
+
     [Theory]
     [InlineData(0.01f, "Shout")]
     [InlineData(0.3f, "Good morning")]

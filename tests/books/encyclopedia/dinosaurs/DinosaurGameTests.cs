@@ -9,6 +9,29 @@ public sealed class DinosaurGameTests
 {
     private const string Won = "Well done!";
 
+    [Fact]
+    public void A_button_shown_twice_at_once_announces_it_once_the_next_frame_and_an_inactive_one_ignores_showing()
+    {
+        using var rig = new Rig();
+        var button = new SceneObject("Button").Add<ARButton>();
+        int shown = 0;
+        button.showEvent.AddListener(() => shown++);
+        rig.Step(3);
+        Assert.Equal(1, shown);
+
+        button.Show();
+        button.Show();
+        Assert.Equal(1, shown);
+        rig.Step(2);
+        Assert.Equal(2, shown);
+
+        rig.AllowErrors("inactive");
+        button.SceneObject.SetActive(false);
+        button.Show();
+        rig.Step(2);
+        Assert.Equal(2, shown);
+    }
+
     [Theory]
     [InlineData(500, 600, 700f / 600)]
     [InlineData(500, 800, 1)]

@@ -112,11 +112,25 @@ public sealed class LiveDinosaurTests
         page.Press("Globe");
         page.Press("Facts");
         Assert.Equal((false, true), (page.Shows("North America"), page.Shows("elephant")));
+        var (facts, off) = (page.Find<Image>("Facts"), page.Find<Image>("Globe").Sprite);
+        Assert.NotEqual(off, facts.Sprite);
+        page.Press("Facts");
+        Assert.Equal((false, off), (page.Shows("elephant"), facts.Sprite));
+        page.Press("Facts");
+        Assert.True(page.Shows("elephant"));
         page.Press("Facts");
         Assert.False(page.Shows("elephant"));
 
+        // A canvas shown again ends what was left running.
+        page.Press("Facts");
+        var canvas = page.Find<Mosmugit.DinoCanvas>().SceneObject;
+        canvas.SetActive(false);
+        canvas.SetActive(true);
+        page.Run(1);
+        Assert.Equal((false, off), (page.Shows("elephant"), facts.Sprite));
+
         page.Press("Meal");
-        Assert.False(page.Find<Button>("Globe").Interactable);
+        Assert.False(page.Find<Button>("Globe").Interactable || page.Find<Button>("Meal").Interactable);
         page.Until(() => page.Find<Button>("Globe").Interactable, 12);
         Assert.Null(Scenes.Find<Fern>());
     }

@@ -26,6 +26,33 @@ public class OceanBookTests
     }
 
     [Fact]
+    public void A_child_who_waits_is_shown_a_gesture_and_only_that_one()
+    {
+        using var page = OpenWhale();
+        var lessons = page.Find<OceansTutorialCanvasController>();
+        SceneObject[] shown = [lessons.swipeUpAnimation!, lessons.swipeDownAnimation!, lessons.tapAnimation!, lessons.zoomAnimation!];
+
+        page.Until(() => shown.Any(lesson => lesson.ActiveSelf), 8);
+
+        var taught = page.Find<OceansSceneController>().tutorialController.currentShownigUserAction;
+        Assert.Equal([shown[(int)taught]], shown.Where(lesson => lesson.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_buttons_leave_with_the_whale_and_come_back_with_it()
+    {
+        using var page = OpenWhale();
+        var buttons = page.Find<OceansActionsCanvasController>().ousideAndInsideButtons!;
+        Assert.True(buttons.ActiveSelf);
+
+        var whale = page.Find<OceansSceneController>().SceneObject;
+        whale.SetActive(false);
+        Assert.False(buttons.ActiveSelf);
+        whale.SetActive(true);
+        Assert.True(buttons.ActiveSelf);
+    }
+
+    [Fact]
     public void While_a_gesture_is_taught_the_others_are_ignored()
     {
         using var page = OpenWhale();

@@ -160,6 +160,11 @@ public class SpaceBookTests
         page.Until(() => page.Shows("Comet"));
         page.Press("Asteroid");
         page.Press("Comet");
+        var guide = page.Find<VQRocksHelper>().helper;
+        page.Until(() => guide.GetBool("Idle"));
+        // Between the texts of a pair the guide rests without letting go of its other poses.
+        page.Step(10);
+        Assert.Equal((2, true, true), (page.Find<VQRocksHelper>().textCount, guide.GetBool("Talk"), guide.IsInState("Idle")));
         page.Until(() => page.Shows("grows a long tail"));
         page.Until(() => page.Shows("Press a purple button"));
         Assert.Equal((3, 1), (page.Find<VQRocksHelper>().textCount, VQObjects.backSound!.Volume));

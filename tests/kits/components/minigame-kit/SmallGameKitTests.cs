@@ -1,3 +1,4 @@
+using Kits.Runtime;
 using Quelto.Harness;
 using VisronmosCommon;
 using VisronmosCommonWhatIsMoreGame;
@@ -20,6 +21,36 @@ public class SmallGameKitTests
         rig.Until(() => arc.reachTarget, seconds: 5, eachFrame: arc.Tick);
 
         Assert.Equal(place.Position, cup.Position);
+    }
+
+    [Fact]
+    public void A_drag_takes_what_the_press_hits_and_carries_it_at_its_distance_at_the_carry_height_or_the_given_one()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Camera", "tag": "MainCamera", "position": [0, 2, -2], "rotation": [45, 0, 0], "Camera": {} },
+             { "name": "Toy", "tag": "Toy", "layer": 3, "BoxCollider": { "Size": [0.3, 0.3, 0.3] } }]
+            """);
+        var drag = new SceneObject().Add<DragAndDrop>();
+        var toy = rig.Find("Toy").Transform;
+        float distance = Vector3.Distance(Camera.Main!.Transform.Position, toy.Position);
+        rig.Step();
+
+        rig.Hover(Rig.OnScreen(toy.Position));
+        drag.RememberDirection("Ball");
+        drag.RememberDirection("", LayerMask.Of(4));
+        Assert.Null(drag.currentObj);
+        drag.RememberDirection("", LayerMask.Of(3));
+        Assert.Same(toy.SceneObject, drag.currentObj);
+
+        rig.Hover(Rig.OnScreen(new Vector3(0.4f, 0, 0.3f)));
+        // The point of the ray at the toy's distance, brought to that distance from the eye: the ray begins at the near plane.
+        var eye = Camera.Main.Transform.Position;
+        var reached = eye + (PointerRay.Current()!.Value.At(distance) - eye).Normalized * distance;
+        drag.SetNewPosition();
+        Assert.True(toy.Position.IsNear(reached with { Y = 0.22866666f }, 1e-3f), $"{toy.Position} {reached}");
+        drag.SetNewPosition(new Vector3(1, 0.5f, 0));
+        Assert.True(toy.Position.IsNear(reached with { X = reached.X + 1, Y = 0.5f }, 1e-3f), $"{toy.Position} {reached}");
     }
 
     [Fact]

@@ -144,6 +144,12 @@ public class SmallGamePageTests
 
         // An interruption in mid-move must not lock the controls.
         page.Press(name == "flight" ? "Left" : "Jump");
+        if (name == "flight")
+        {
+            page.Press("Right");
+            Assert.Equal(1, page.TimesPlayed("whoosh"));
+        }
+
         page.Interrupt(name == "flight" ? page.Find<LerpCommon>() : runner);
         while (page.TimesPlayed("win") + page.TimesPlayed("lose") == 0 && Time.Now < 60)
         {
@@ -157,6 +163,14 @@ public class SmallGamePageTests
         }
 
         Assert.Equal(dodges ? (1, 0) : (0, 1), (page.TimesPlayed("win"), page.TimesPlayed("lose")));
+        if (name != "flight")
+            return;
+
+        // A run that has ended takes no more moves.
+        var (end, whooshes) = (runner.Position, page.TimesPlayed("whoosh"));
+        page.Press(runner.Position.X > 0 ? "Left" : "Right");
+        page.Run(0.5f);
+        Assert.Equal((end, whooshes), (runner.Position, page.TimesPlayed("whoosh")));
     }
 
     [Fact]

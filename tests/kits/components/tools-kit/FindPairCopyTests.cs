@@ -46,4 +46,27 @@ public class FindPairCopyTests
 
         Assert.Equal((1, 0), (wins, game.GameItems.Count));
     }
+
+    [Theory]
+    [InlineData(0, 2, 2, 16)]
+    [InlineData(1, 1, 2, 8)]
+    [InlineData(3, 3, 1, 12)]
+    public void A_size_set_before_the_game_s_first_frame_holds_and_a_size_below_one_is_refused(int width, int wide, int high, int items)
+    {
+        using var rig = new Rig();
+        rig.AllowErrors("less than 1");
+        var card = new SceneObject("Card").Add<SimpleFindPairItem>();
+        card.SceneObject.SetActive(false);
+        var game = new SceneObject("Game").Add<SimpleFindPairBase>(pairs => pairs.ItemTemplates = [card]);
+        game.MaxWidthPairs = width;
+        if (high == 1)
+            game.MaxHeightPairs = 1;
+
+        rig.Step();
+        game.Init();
+
+        Assert.Equal((wide, high, items, 2 * wide * high), (game.MaxWidthPairs, game.MaxHeightPairs, game.GameItems.Count, game.MaxPairs));
+        var corner = game.GameItems.Select(item => item.Transform.LocalPosition).Aggregate(Vector3.Min);
+        Assert.True(corner.IsNear(new Vector3(-0.2f * wide + 0.1f, 0, -0.2f * high + 0.1f), 1e-4f), $"{corner}");
+    }
 }

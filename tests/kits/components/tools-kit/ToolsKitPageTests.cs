@@ -43,11 +43,12 @@ public class ToolsKitPageTests
     public void Peekaboo_counts_each_rabbit_once_and_is_judged_when_the_time_is_up(bool plays, string ending)
     {
         using var page = Stage.OpenPage("puzzles/peekaboo");
-        HashSet<FindHeroComponent> tapped = [];
+        HashSet<FindHeroComponent> tapped = [], seen = [];
         page.Press("Start");
 
         page.Until(() => page.Shows(ending), seconds: 25, eachFrame: () =>
         {
+            seen.UnionWith(Scenes.FindAll<FindHeroComponent>());
             if (!plays || tapped.Count == 5 || Scenes.Find<FindHeroComponent>() is not { Transform.LocalScale.X: > 0.2f } rabbit
                 || !tapped.Add(rabbit))
                 return;
@@ -57,6 +58,8 @@ public class ToolsKitPageTests
         });
 
         Assert.True(page.Shows($"You caught {tapped.Count}!"));
+        // Every rabbit jumps out of its box with a sound.
+        Assert.Equal(seen.Count, page.TimesPlayed("jump"));
     }
 
     // The robot opens at the top left and fills the first free cell, unless it can complete a line.
@@ -201,14 +204,25 @@ public class ToolsKitPageTests
 
         page.Tap(pony);
         page.Tap(page.Find("Plane"));
+        var lamp = page.Find<Light>("Lamp");
+        var (day, night) = (page.Find<LightController>().m_NormalColor, page.Find<LightController>().m_FadeColor);
+        Assert.Equal(day, lamp.Color);
+        var owl = page.Find("Owl").GetInChildren<Renderer>()!;
         page.Press("Night");
         page.Run(0.5f);
         Assert.Equal(0.5f, page.Find<Renderer>("Sun").SharedMaterial!.GetFloat("_Opacity"), 0.1f);
         Assert.False(pony.Position.IsNear(start, 0.1f));
+        Assert.True(Vector4.Distance(lamp.Color.ToVector(), Color.Lerp(day, night, 0.5f).ToVector()) < 0.03f, $"{lamp.Color}");
+        Assert.Equal((Shader.Find("Fading sprite"), 3100), (owl.Material.Shader, owl.Material.Queue));
 
         page.Run(8);
         Assert.True(pony.Position.IsNear(start, 0.011f));
         Assert.Equal((1, 1), (page.TimesPlayed("right"), page.TimesPlayed("lullaby")));
+        Assert.Equal(night, lamp.Color);
+
+        page.Press("Day");
+        page.Run(1.1f);
+        Assert.Equal(day, lamp.Color);
     }
 
     [Fact]

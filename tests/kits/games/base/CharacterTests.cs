@@ -110,6 +110,11 @@ public class CharacterTests
         page.Tap(Rig.OnScreen(spot));
         page.Until(() => pony.Transform.Position.IsNear(spot, 0.03f), seconds: 5);
         page.Tap(page.Find("Balloon"));
+        // Each of the rabbit's rare idles comes round in turn.
+        var rabbit = page.Find("Rabbit").Get<Animator>()!;
+        HashSet<string> idles = [];
+        string[] rare = ["wave", "jump", "dance"];
+        page.Until(() => idles.Count == rare.Length, 20, () => idles.UnionWith(rare.Where(idle => rabbit.IsInState(idle))));
         page.Press("Bear");
         page.Run(60);
 

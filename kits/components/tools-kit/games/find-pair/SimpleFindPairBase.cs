@@ -131,6 +131,8 @@ public class SimpleFindPairBase : Behaviour
         OnStop.Invoke();
     }
 
+    // Taken on waking rather than in the first frame, so that a size that a book's manager sets in its own first frame is not
+    // put back to the defaults by whichever of the two happens to run later.
     protected override void OnWake() => (maxWidthPairs, maxHeightPairs) = (DefaultMaxWidthPairs, DefaultMaxHeightPairs);
 
     protected override void OnFirstFrame()

@@ -63,8 +63,7 @@ public sealed class TicTacToeGame : ASingleton_MB<TicTacToeGame>
         foreach (var (row, column) in Cells)
         {
             var cell = GameElements[row, column] = EmptyTemplate.Clone(ParentObject);
-            cell.Transform.LocalPosition = ParentObject.InverseTransformPoint(StartPoint.Position)
-                + new Vector3(SizeBetweenTemplate.X * column, 0, SizeBetweenTemplate.Y * row);
+            cell.Transform.LocalPosition = StartPoint.Position + new Vector3(SizeBetweenTemplate.X * column, 0, SizeBetweenTemplate.Y * row);
             cell.Transform.Rotation = StartPoint.Rotation;
             cell.SetParameters(row, column);
         }
