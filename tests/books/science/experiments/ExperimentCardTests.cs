@@ -43,6 +43,10 @@ public class ExperimentCardTests
     public void The_camera_follows_two_cards_at_most_and_the_bulb_lights_the_oven()
     {
         using var page = Open();
+        // The oven alone makes no experiment, however long it lies there.
+        page.Run(4);
+        Assert.False(page.Shows("Run the experiment"));
+
         page.Lay("experiments/microwave", "experiments/grape", "experiments/bulb");
         page.Run(4);
         Assert.Equal(2, Trackable.TrackingOnes.Count);
@@ -54,6 +58,13 @@ public class ExperimentCardTests
         page.Until(() => page.Shows("Try another"), 20);
         Assert.True(page.Find("Lit").IsActive && page.Find("Glow").IsActive);
         Assert.False(page.Find("Raisin").IsActive);
+
+        // Two addons and no oven: the child is asked to take one away, and nothing can be run.
+        page.Lay("experiments/grape", "experiments/bulb");
+        page.Run(5);
+        Assert.Equal(2, page.Find<ExperimentSceneController>().IndexesComponents.Count);
+        Assert.True(page.Shows("Too many cards!"));
+        Assert.False(page.Shows("Run the experiment"));
     }
 
     [Fact]
