@@ -68,6 +68,33 @@ public class ExperimentCardTests
     }
 
     [Fact]
+    public void A_food_card_seen_before_the_oven_stands_large_then_shrinks_onto_the_oven_in_a_second()
+    {
+        using var page = Open();
+        var oven = page.Find<MainTrackableComponent>();
+        page.Lay();
+        page.Until(() => !oven.IsCreated, 15);
+        page.Lay("experiments/bulb", "experiments/bulb");
+        page.Until(() => page.Find<AddonTrackableComponent>("bulb").IsCreated, 5);
+        page.Step(2);
+        var bulb = page.Find<AddonTrackableComponent>("bulb").PrefabInstance!.Get<AddonControllerComponent>()!;
+        Transform proxy = bulb.Transform.Find("proxy")!;
+        var animator = proxy.Find("Thing")!.SceneObject.Get<Animator>()!;
+        Assert.Equal(new Vector3(5), proxy.LocalScale);
+        Assert.True(animator.IsInState("Alone"));
+
+        page.Lay("experiments/microwave", "experiments/bulb");
+        page.Until(() => oven.IsCreated, 5);
+        page.Run(0.5f);
+        Assert.InRange(proxy.LocalScale.X, 1.5f, 4.5f);
+        Assert.NotSame(oven.Transform, bulb.Transform.Parent);
+        page.Run(0.7f);
+        Assert.Equal(Vector3.One, proxy.LocalScale);
+        Assert.Same(oven.Transform, bulb.Transform.Parent);
+        Assert.True(animator.IsInState("OnOven"));
+    }
+
+    [Fact]
     public void Every_card_seen_fills_the_collection_and_opens_the_game()
     {
         using var page = Open();
