@@ -62,12 +62,7 @@ public sealed class PlanktonGameHUD : ASingleton_MB<PlanktonGameHUD>
             DifficultyButtons[i].IfAlive?.Interactable = opened >= i;
     }
 
-    public void SetButtonDifficulty(int index)
-    {
-        // The buttons choose only between runs.
-        if (!PlanktonGame.Instance.isGameStart)
-            PlanktonGame.Instance.SetDifficulty(index);
-    }
+    public void SetButtonDifficulty(int index) => PlanktonGame.Instance.SetDifficulty(index);
 
     public void SetBestTimeText(Text? text, float time) => text.IfAlive?.Value = Format(time);
 

@@ -119,7 +119,6 @@ public sealed class VefeszikSpellWater : AVefeszikSpell
         PlaySound();
         bool strong = _spellLevel == 2;
         DealAreaDamage(targetWorld, strong ? AOE_FACTOR_LVL_02 : AOE_FACTOR_LVL_01, strong ? DAMAGE_LVL_02 : DAMAGE_LVL_01, null);
-        CancelCalls(HideCloud);
         CallAfter(HideCloudDelay, HideCloud);
         Enabled = false;
     }

@@ -140,6 +140,15 @@ public sealed class DigTests
         Assert.False(page.Find("Coin").Transform.Find("Stub")!.SceneObject.ActiveSelf);
         Assert.True(page.Shows("coin-floor"));
 
+        // Starting the floor over loads its scene afresh, with the find last chosen, and the way back to the book still holds.
+        var switcher = page.Find<UIGroundPlane>();
+        switcher.ReActivateGP();
+        page.Until(() => !switcher.IsAlive && page.Shows("Tap the floor!"), 10);
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(2);
+        Assert.StartsWith("coin-floor", page.Find<Qel.AR.Trackable>().PrefabInstance!.Name);
+
         page.Press("ToBook");
         page.Until(() => page.Shows("Switch on the facts"), 10);
         Assert.Null(Scenes.Named("dig_floor") ?? Scenes.Named("dig_empty"));

@@ -60,6 +60,10 @@ public sealed class ScenePartsTests
         tutorial.ShowElement(0);
         Assert.True(panel.ActiveSelf);
         Assert.True(dimmer.Enabled);
+
+        // A step beyond the list, from a shown one, takes the dimmer away again.
+        tutorial.ShowElement(1);
+        Assert.False(panel.ActiveSelf || dimmer.Enabled);
     }
 
     [Fact]

@@ -37,13 +37,16 @@ public sealed class EnemyTests
         Assert.Equal(EState.PATROLLING, knight.State);
 
         knight.StartAggro();
+        const string Aggro = "Halt! Nobody passes my tower!";
+        Assert.Equal(1, page.TimesPlayed(Aggro));
         knight.OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
         Assert.Equal(EState.BLOCK, knight.State);
         page.Run(1);
         knight.OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
         page.Run(1.2f);
         Assert.Equal(EState.AGGRO, knight.State);
-        Assert.Equal("Halt! Nobody passes my tower!", knight.Says()?.Name.Split('/')[^1]);
+        // Out of his stun he says it again.
+        Assert.Equal(2, page.TimesPlayed(Aggro));
         Directory.Delete(folder, recursive: true);
     }
 

@@ -69,6 +69,32 @@ public sealed class ForgeTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void The_hero_turns_towards_the_way_the_stick_sends_him_and_then_holds_his_heading()
+    {
+        using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("MatBar").IsActive, 8);
+        Vector2 centre = Rig.OnScreen(page.Find("Joystick"));
+        foreach (float side in new[] { 1f, -1f })
+        {
+            page.TouchDown(centre);
+            page.TouchMove(centre + new Vector2(120 * side, 0));
+            page.Run(1.5f);
+            Vector3 from = hero.GetPositionWorld();
+            page.Run(0.4f);
+            Vector3 way = hero.GetPositionWorld() - from;
+            Vector3 facing = hero.GetPawnTransform()!.Forward;
+            page.TouchUp();
+            page.Step(2);
+            way.Y = facing.Y = 0;
+            Assert.True(way.Length() > 0.1f, $"He walked {way.Length()}.");
+            Assert.True(Vector3.Dot(Vector3.Normalize(way), Vector3.Normalize(facing)) > VefeszikGezusnetPawn.LIMIT, $"{way} {facing}");
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Theory]
     [InlineData(new[] { 1, 1, 1 }, "Sword")]
     [InlineData(new[] { 1, 2, 1 }, "Mace")]
@@ -86,8 +112,11 @@ public sealed class ForgeTests
                 level.OnUseMaterial(idx, page.Find("ForgeMouth").Transform.Position);
         }
 
+        (int magic, int wrong) = (page.TimesPlayed("magic"), page.TimesPlayed("wrong"));
         page.Find<VefeszikFurnace>().OnDamage(new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.FIRE, 40));
         page.Run(3.2f);
+        // A failed try sounds once for each material it gives back.
+        Assert.Equal((made is null ? 0 : 1, made is null ? 3 : 0), (page.TimesPlayed("magic") - magic, page.TimesPlayed("wrong") - wrong));
         string[] results = ["Bucket", "Sword", "MagicWand", "Mace"];
         Assert.Equal(results.Select(result => result == made), results.Select(result => page.Find(result).ActiveSelf));
 

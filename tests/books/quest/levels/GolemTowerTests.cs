@@ -23,11 +23,19 @@ public sealed class GolemTowerTests
         QuestPlay.WalkTo(page, hero, nearTower, () => Vector3.Distance(hero.GetPositionWorld(), nearTower) < 0.3f);
         int golemDied = 0;
         level.Golem!.OnDieDelegates += () => golemDied++;
+        int zaps = page.TimesPlayed("zap");
         Drop(page, "RedButton", page.Find("TowerBody").Transform.Position + new Vector3(0, 1, 0));
         Assert.False(page.Find("RedButton").ActiveSelf);
         Assert.True(level.IsTowerLocked);
 
-        page.Run(10.6f);
+        // The tower fires its beam at 1, 5.1 and 9.2 seconds.
+        foreach ((float wait, int beams) in new[] { (0.9f, 0), (0.2f, 1), (3.9f, 1), (0.2f, 2), (3.9f, 2), (0.2f, 3) })
+        {
+            page.Run(wait);
+            Assert.Equal(beams, page.TimesPlayed("zap") - zaps);
+        }
+
+        page.Run(1.3f);
         Assert.True(level.Golem.IsSleep());
         Assert.True(page.Find<VefeszikTrigger>("BlueCrystal").IsAlive);
         page.Run(0.2f);

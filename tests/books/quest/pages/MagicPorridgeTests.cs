@@ -14,6 +14,15 @@ public sealed class MagicPorridgePageTests
         page.Tap(page.Find("Help"));
         Read(page, "rescue_start_5");
 
+        // Pointed past the paper, at nothing, the camera takes the offered actions away.
+        var ray = page.Find<RayController>();
+        var field = page.Find("Field");
+        page.AimAt(field.GetInParent<QuestTrackable>()!.Transform.InverseTransformPoint(field.GetInChildren<Collider>()!.Bounds.Center));
+        page.Until(() => page.Find<Button>("Action1").Enabled, 2);
+        page.AimAt(new Vector3(0, 0, 1.5f));
+        page.Until(() => ray.lastHit is null, 2);
+        Assert.False(page.Find<Button>("Action1").Enabled);
+
         // The cloud, called over the ground and sent to the field, grows the grass there.
         Act(page, page.Find("Ground"), "☁️", button: 2);
         Act(page, page.Find("Field"), "🌧️");

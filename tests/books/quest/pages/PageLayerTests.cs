@@ -56,6 +56,29 @@ public sealed class PageLayerTests
     }
 
     [Fact]
+    public void The_ray_offers_what_it_finds_and_a_helper_object_in_the_way_takes_the_offer_back()
+    {
+        using var rig = new Rig();
+        var expert = Open(rig, """
+            , { "name": "Ray", "Vefeszik.RayController": {} },
+              { "name": "Thing", "position": [0, 0, 4], "BoxCollider": { "Size": 1 }, "Vefeszik.ObjectGame": {} },
+              { "name": "Gem", "active": false, "tag": "Service", "position": [0, 0, 2], "BoxCollider": { "Size": 0.5 } }
+            """);
+        var game = rig.Find<ObjectGame>("Thing");
+        game.SIDKeys.Add("look");
+        game.actionList.Add(new ObjectGame.TranslationEventData(null, null, true, new SceneEvent()));
+        var ray = rig.Find<RayController>("Ray");
+        rig.Step(2);
+        Assert.Same(game.SceneObject, ray.lastHit);
+        Assert.True(expert.btn_action[0].Enabled);
+
+        rig.Find("Gem").SetActive(true);
+        rig.Step(2);
+        Assert.Same(rig.Find("Gem"), ray.lastHit);
+        Assert.False(expert.btn_action[0].Enabled);
+    }
+
+    [Fact]
     public void A_blow_that_passes_several_thresholds_raises_only_the_last_and_healing_raises_none()
     {
         using var rig = new Rig();

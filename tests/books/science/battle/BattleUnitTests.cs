@@ -30,14 +30,32 @@ public class BattleUnitTests
                      { "name": "sting", "defendMod": 0.5 }] } }] }] }] }]
         """;
 
-    private static (BattleGameMaster Master, BattleGameUnit A, BattleGameUnit B) Open(Rig rig)
+    private static (BattleGameMaster Master, BattleGameUnit A, BattleGameUnit B) Open(Rig rig, string field = Field)
     {
-        rig.Load(Field);
+        rig.Load(field);
         rig.Step();
         var master = BattleGameMaster.Instance!;
         BattleGameUnit b = master.gameSides[1].CreateObjInPosition(new(5, 0, -6), Vector3.Zero, "1", UnitState.Idle)!;
         rig.Step();
         return (master, master.gameSides[0].CreateObjInPosition(new(5, 0, -5), Vector3.Zero, "1", UnitState.Idle)!, b);
+    }
+
+    [Fact]
+    public void An_attacker_turns_to_face_its_target_as_it_starts_hitting()
+    {
+        using var rig = new Rig();
+        string field = Field
+            .Replace("\".:Farfarlu.BattleGame.DefendFromAttackers\"]", "\".:Farfarlu.BattleGame.DefendFromAttackers\", \".:Farfarlu.BattleGame.AttackTarget\"]")
+            .Replace("\"Farfarlu.BattleGame.Dying\": {},", "\"Farfarlu.BattleGame.Dying\": {}, \"Farfarlu.BattleGame.AttackTarget\": {},")
+            .Replace("\"side\": \"A\",", "\"side\": \"A\", \"rotateOnInteract\": true, \"rotationSpeed\": 2,");
+        var (_, a, b) = Open(rig, field);
+        a.Transform.LocalRotation = Quaternion.Look(Vector3.UnitX, Vector3.UnitY);
+        a.targetObj = b;
+        a.stateMachine!.ChangeState(UnitState.AttackTarget);
+        rig.Run(1);
+        Assert.True(b.CurrentHealth < 40);
+        Vector3 toTarget = Vector3.Normalize(b.GetLocalPos() - a.GetLocalPos());
+        Assert.True(Vector3.Dot(a.Transform.LocalRotation * Vector3.UnitZ, toTarget) > 0.99f);
     }
 
     [Fact]

@@ -17,6 +17,10 @@ public class CodingRobotTests
         page.Until(() => page.Shows("Well done!"), 40);
 
         Assert.Equal(new Int2(2, 3), robot.RobotCell);
+        // The goal opens its portal and its closed ring goes.
+        var goal = page.Find("Goal").Transform;
+        Assert.True(goal.Find("Open")!.SceneObject.ActiveSelf);
+        Assert.False(goal.Find("Ring")!.SceneObject.ActiveSelf);
         Assert.Equal(("300", "210"), (StagesManager.Instance.StarsString, StagesManager.Instance.StagesString));
         Assert.Equal(1, page.TimesPlayed("win"));
         Assert.True(page.Find<Button>("Stage2").Interactable);

@@ -43,6 +43,10 @@ public class ExperimentCardTests
     public void The_camera_follows_two_cards_at_most_and_the_bulb_lights_the_oven()
     {
         using var page = Open();
+        // The oven alone makes no experiment, however long it lies there.
+        page.Run(4);
+        Assert.False(page.Shows("Run the experiment"));
+
         page.Lay("experiments/microwave", "experiments/grape", "experiments/bulb");
         page.Run(4);
         Assert.Equal(2, Trackable.TrackingOnes.Count);
@@ -54,6 +58,40 @@ public class ExperimentCardTests
         page.Until(() => page.Shows("Try another"), 20);
         Assert.True(page.Find("Lit").IsActive && page.Find("Glow").IsActive);
         Assert.False(page.Find("Raisin").IsActive);
+
+        // Two addons and no oven: the child is asked to take one away, and nothing can be run.
+        page.Lay("experiments/grape", "experiments/bulb");
+        page.Run(5);
+        Assert.Equal(2, page.Find<ExperimentSceneController>().IndexesComponents.Count);
+        Assert.True(page.Shows("Too many cards!"));
+        Assert.False(page.Shows("Run the experiment"));
+    }
+
+    [Fact]
+    public void A_food_card_seen_before_the_oven_stands_large_then_shrinks_onto_the_oven_in_a_second()
+    {
+        using var page = Open();
+        var oven = page.Find<MainTrackableComponent>();
+        page.Lay();
+        page.Until(() => !oven.IsCreated, 15);
+        page.Lay("experiments/bulb", "experiments/bulb");
+        page.Until(() => page.Find<AddonTrackableComponent>("bulb").IsCreated, 5);
+        page.Step(2);
+        var bulb = page.Find<AddonTrackableComponent>("bulb").PrefabInstance!.Get<AddonControllerComponent>()!;
+        Transform proxy = bulb.Transform.Find("proxy")!;
+        var animator = proxy.Find("Thing")!.SceneObject.Get<Animator>()!;
+        Assert.Equal(new Vector3(5), proxy.LocalScale);
+        Assert.True(animator.IsInState("Alone"));
+
+        page.Lay("experiments/microwave", "experiments/bulb");
+        page.Until(() => oven.IsCreated, 5);
+        page.Run(0.5f);
+        Assert.InRange(proxy.LocalScale.X, 1.5f, 4.5f);
+        Assert.NotSame(oven.Transform, bulb.Transform.Parent);
+        page.Run(0.7f);
+        Assert.Equal(Vector3.One, proxy.LocalScale);
+        Assert.Same(oven.Transform, bulb.Transform.Parent);
+        Assert.True(animator.IsInState("OnOven"));
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public class PlanktonPoolTests
         Assert.True(page.Find<Button>("Hard").Interactable);
 
         page.Press("Hard");
+        Assert.Equal(PlanktonGameHUD.Format(40), page.Find("Need").Get<Text>()!.Value);
         page.Press("Swim!");
         page.Step(2);
         Assert.Equal(5, fish.Health);

@@ -54,6 +54,9 @@ public class VirusLabTests
         page.Press("Heat");
         Slide(page, bench._TemperatureSlider!, 0.25f);
         Assert.True(page.Shows("-75.0℃"));
+        // Half the cold there is frosts the virus by half.
+        var core = bench.Chosen!.Transform.Find("Model/Shape/Core")!.SceneObject.Get<MeshRenderer>()!;
+        Assert.Equal(0.5f, core.SharedMaterial.GetFloat("_Cold"), 2);
 
         Slide(page, bench._TemperatureSlider!, 0.02f);
         Assert.True(page.Shows("Brr! The flu virus just waits for warmer days."));
@@ -99,6 +102,9 @@ public class VirusLabTests
         Slide(page, bench._HumiditySlider!, 0.75f);
         Assert.Equal(1.1f, bench.Chosen!.Transform.Find("Model")!.LocalScale.X, 3);
         Assert.False(bench.Chosen!.IsDying);
+        // The damp hum rises with the slider: half of it, times the bench's pitch share of 0.3.
+        page.Run(3);
+        Assert.Equal(0.15f, bench._AudioSource!.Pitch, 2);
 
         Slide(page, bench._HumiditySlider!, 0.02f);
         Assert.True(page.Shows("Too dry! The flu virus shrivels up.") && bench.Chosen.IsDying);
