@@ -51,6 +51,14 @@ public sealed class FirstVisitJourneyTests
         book.PlaceStage();
         var lily = book.Find<LilySequence>();
         book.Read("LilyInit");
+
+        // A child who waits is told once, 35 seconds after the first line, to tap the lily.
+        string hint = MermaidBook.Line("LilyTapMermaid");
+        book.Run(34);
+        Assert.False(MermaidBook.Says(hint));
+        book.Read("LilyTapMermaid", seconds: 1.5f);
+        book.Run(40);
+        Assert.False(MermaidBook.Says(hint));
         TapLily();
         book.Read("LilyMermaid", seconds: 10);
         TapLily();
