@@ -118,7 +118,6 @@ public sealed class str9SceneController : DollPage
             return;
         }
 
-        Balls().ToList().ForEach(ball => ball.GoWander());
         (_gameEnded, _NextIndex) = (false, 1);
     }
 

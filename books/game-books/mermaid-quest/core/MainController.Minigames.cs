@@ -32,6 +32,8 @@ public sealed partial class MainController
             return;
         }
 
+        // The game is found before the mermaid is made busy and charged: a scene without it would otherwise take the inspiration
+        // and leave the game busy for good, with no result ever to free it.
         if (games.Resolve(kind) is not { } game)
             return;
 

@@ -125,6 +125,10 @@ public sealed class DailyWish : Behaviour
     /// Decided at each press: with the inspiration to pay, a compliment or postcard wish is fulfilled and paid; without it, the
     /// notification shows and the wish stays. The press closes the window in every other case.
     /// </summary>
+    /// <remarks>
+    /// Deciding once, when the wish is wired, would leave a button wired without inspiration showing the notification for good:
+    /// the window has no other way to close, so the child could neither grant the wish later nor leave it.
+    /// </remarks>
     private void Press()
     {
         if (isSet && currentWish is WishType.Compliment or WishType.Postcard)

@@ -71,6 +71,21 @@ public class WalkerTests
     }
 
     [Fact]
+    public void A_crouch_halves_the_capsule_and_standing_up_in_the_open_gives_it_back()
+    {
+        using var page = Meadow();
+        var walker = page.Find<ThirdPersonCharacter>();
+        var capsule = walker.Get<CapsuleCollider>()!;
+        float height = capsule.Height!.Value;
+        walker.Move(Vector3.Zero, false, false);
+        Assert.False(walker.IsCrouching);
+        walker.Move(Vector3.Zero, true, false);
+        Assert.Equal((height / 2, true), (capsule.Height!.Value, walker.IsCrouching));
+        walker.Move(Vector3.Zero, false, false);
+        Assert.Equal((height, false), (capsule.Height!.Value, walker.IsCrouching));
+    }
+
+    [Fact]
     public void A_long_step_turns_as_one_of_length_one()
     {
         using var page = Meadow();

@@ -8,9 +8,9 @@ public class WallsTests
     private static SceneObject Part(Stage page, string name) =>
         page.Find<TrackablePage19>().PrefabInstance!.Transform.FindDeep(name)!.SceneObject;
 
-    private static void Throw(Stage page, int block, int wall)
+    private static void Throw(Stage page, int block, int wall, float wide = 0)
     {
-        Vector3 target = Part(page, "wall_00" + (wall + 1)).Transform.Position with { Y = BlockMover.DragHeight };
+        Vector3 target = Part(page, "wall_00" + (wall + 1)).Transform.Position with { Y = BlockMover.DragHeight } + new Vector3(wide, 0, 0);
         page.Drag(Rig.OnScreen(Part(page, "block_00" + (block + 1))), Rig.OnScreen(target));
     }
 
@@ -45,7 +45,10 @@ public class WallsTests
             Assert.Equal(home, Part(page, "block_00" + (other + 1)).Transform.LocalPosition);
             Assert.Equal(shown.Count - 1, game.Matched);
 
-            Throw(page, wall, wall);
+            // The first is let go beside its wall, so that its jump has a way across to rise over.
+            Throw(page, wall, wall, wide: shown.Count == 1 ? 4 : 0);
+            if (shown.Count == 1)
+                AssertJumpsInAnArcTwoHigh(page, Part(page, "block_00" + (wall + 1)).Get<BlockMover>()!);
             page.Run(1);
             Assert.Equal(shown.Count, game.Matched);
             page.Run(4.5f);
@@ -63,6 +66,22 @@ public class WallsTests
         page.Run(1.5f);
         Assert.False(page.Shows("Hooray"));
         Assert.True(game.IsClickable);
+    }
+
+    /// <summary>The highest the block rises above the straight way from where it was let go to its wall.</summary>
+    private static void AssertJumpsInAnArcTwoHigh(Stage page, BlockMover block)
+    {
+        Vector3 from = block.Transform.LocalPosition, to = block.FinishPos!.LocalPosition;
+        float across = Vector2.Distance(new(from.X, from.Z), new(to.X, to.Z)), highest = 0;
+        while (block.IsFlying)
+        {
+            page.Step();
+            Vector3 at = block.Transform.LocalPosition;
+            float along = Vector2.Distance(new(from.X, from.Z), new(at.X, at.Z)) / across;
+            highest = MathF.Max(highest, at.Y - Maths.Lerp(from.Y, to.Y, along));
+        }
+
+        Assert.Equal(2, highest, 0.05f);
     }
 
     [Fact]

@@ -21,8 +21,19 @@ public sealed class MazeDragTests
         Assert.True(body.IsKinematic);
         float scale = (At(page, "UpperWall") - At(page, "LowerWall")).Y / 240;
 
+        var drag = body.Get<korponnil.DragUiRigidbody>()!;
+        var heard = new List<string>();
+        drag.OnHold.AddListener(() => heard.Add("hold"));
+        drag.OnBegin.AddListener(() => heard.Add("begin"));
+        drag.OnProcess.AddListener(() => heard.Add("move"));
+        drag.OnEnd.AddListener(() => heard.Add("end"));
+        drag.OnRelease.AddListener(() => heard.Add("release"));
+
         Vector2 start = At(page, "Mouse");
         DragBy(page, new Vector2(0, 480) * scale);
+        Assert.Equal(["hold", "begin", "move"], heard.Take(3));
+        Assert.Equal(["begin", "end", "hold", "move", "release"], heard.Distinct().Order());
+        Assert.True(heard.Count(each => each == "move") > 10, string.Join(' ', heard));
         Assert.True(At(page, "Mouse").Y - start.Y < 200 * scale, "the lower wall lets the mouse through");
         Assert.True(body.IsKinematic);
         Assert.False(page.Find("Won").ActiveSelf);

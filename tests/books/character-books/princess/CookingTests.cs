@@ -63,7 +63,11 @@ public class CookingTests
         page.Press("Cook!");
         page.Until(() => Scenes.Find("cake(Clone)") is not null, seconds: 6);
         Assert.True(rules.IsCraftSuccess);
-        page.Until(() => page.Find<Button>("Again").Interactable, seconds: 3);
+
+        // The dish is admired for two seconds before the page may be played again.
+        page.Run(1.9f);
+        Assert.False(page.Find<Button>("Again").Interactable);
+        page.Until(() => page.Find<Button>("Again").Interactable, seconds: 0.25f);
         Assert.False(page.Find<Button>("Basket").Interactable || page.Find<Button>("Craft").Interactable);
     }
 

@@ -1,4 +1,5 @@
 using Forfaval;
+using Quelto.Desktop;
 using Quelto.Rehearsal;
 
 namespace Books.Educational.Tests.Physics;
@@ -29,6 +30,13 @@ public class MatterPageTests
         page.AimAt(page.Find("SteamTube").Transform.Position + new Vector3(0, 0.09f, 0));
         page.Step(3);
         Assert.Equal(1, states.State);
+        // The gaze reaches 5 units: looked at from further off, the marked tube is not found.
+        DeskView near = page.View;
+        page.View = near with { Focus = page.Find("IceTube").Transform.Position + new Vector3(0, 0.09f, 0), Distance = 5.2f };
+        page.Step(3);
+        Assert.Equal(1, states.State);
+        page.View = near;
+
         foreach (string tube in new[] { "IceTube", "WaterTube", "SteamTube" })
         {
             Assert.True(page.Find("Marker").IsActive, matter.lookedObject?.Name);

@@ -24,6 +24,7 @@ public sealed class FruitCuttingTests
 
         Slice(page, spawner, fruit: false);
         Assert.Equal([true, true, false], hearts.Select(heart => heart.IsActive));
+        Assert.Equal(1, page.TimesPlayed("wrong"));
         Slice(page, spawner, fruit: false);
         Assert.Equal([true, false, false], hearts.Select(heart => heart.IsActive));
         Slice(page, spawner, fruit: false);

@@ -6,6 +6,46 @@ namespace GameBooks.Tests;
 
 public sealed class ChapterPiecesTests
 {
+    [Theory]
+    [InlineData(23.9, false)]
+    [InlineData(24, true)]
+    public void Lily_visits_again_only_a_whole_day_after_her_last_visit_and_keeps_the_game_busy_meanwhile(double hoursAgo, bool visits)
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterOne, lilyHoursAgo: hoursAgo);
+        Assert.Equal(visits, MermaidBook.Hub.IsOccupied);
+        Assert.Equal(visits, MermaidBook.Hub.Bikutil!.IsLily);
+        Assert.Equal(visits, Scenes.FindAll<LilySequence>().Any());
+    }
+
+    [Fact]
+    public void The_rare_idle_waits_a_whole_new_while_after_it_is_switched_on_and_never_comes_while_it_is_off()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var idle = book.Find<RandomIdle>();
+        var animator = MermaidBook.Hub.Bikutil!.Animator!;
+        (idle.from, idle.to) = (10, 10);
+        int rare = 0;
+        bool wasRare = false;
+        book.FrameEnded += () =>
+        {
+            bool now = animator.IsInState("Rare") || animator.GetNextState().IsName("Rare");
+            rare += now && !wasRare ? 1 : 0;
+            wasRare = now;
+        };
+        book.Until(() => rare == 1, seconds: 26);
+
+        // Two seconds are left of the next wait when the idle is switched on again, and it must not spend them.
+        book.Run(8);
+        idle.CanRandom(true);
+        book.Run(9);
+        Assert.Equal(1, rare);
+        book.Until(() => rare == 2, seconds: 1.5f);
+
+        idle.CanRandom(false);
+        book.Run(30);
+        Assert.Equal(2, rare);
+    }
+
     [Fact]
     public void A_letter_in_the_wrong_order_is_cleared_for_another_try_and_the_right_one_is_sent()
     {

@@ -15,8 +15,13 @@ public sealed class EndingTests
         Assert.Equal(ChapterFiveDummy.ChapterStage.ScrollMessage, ending.Stage);
         Assert.True(MermaidBook.Window.IsClosed);
 
+        // A second gain while the ending is on its way neither shows the scroll again nor skips it.
+        MermaidBook.Player.AddExperience(1);
         MermaidBook.Player.AddExperience(1);
         book.Until(() => book.Find("ScrollPanel").IsActive, seconds: 2);
+        book.Run(4);
+        Assert.True(book.Find("ScrollPanel").IsActive);
+        Assert.False(MermaidBook.Says(MermaidBook.Line("EndGameMessage")));
         book.Press(MermaidBook.Window.acceptButton!);
         book.Read("EndGameMessage", seconds: 4);
         Assert.True(DataManager.GetBool(ChapterFiveDummy.EndGameEntry));

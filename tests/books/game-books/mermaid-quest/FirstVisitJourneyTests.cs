@@ -51,6 +51,14 @@ public sealed class FirstVisitJourneyTests
         book.PlaceStage();
         var lily = book.Find<LilySequence>();
         book.Read("LilyInit");
+
+        // A child who waits is told once, 35 seconds after the first line, to tap the lily.
+        string hint = MermaidBook.Line("LilyTapMermaid");
+        book.Run(34);
+        Assert.False(MermaidBook.Says(hint));
+        book.Read("LilyTapMermaid", seconds: 1.5f);
+        book.Run(40);
+        Assert.False(MermaidBook.Says(hint));
         TapLily();
         book.Read("LilyMermaid", seconds: 10);
         TapLily();
@@ -235,11 +243,16 @@ public sealed class FirstVisitJourneyTests
             book.Step();
         }
 
+        // Each line after the letter waits as long as the mermaid's reaction to the one before: 3, 2, 1 and 1 seconds.
         book.Read("ChapterOneLetterRight");
-        book.Read("ChapterOneAcademyMessage", seconds: 6);
-        book.Read("ChapterOneEnding", seconds: 6);
-        book.Read("ChapterOneWarning", seconds: 6);
-        book.Read("ChapterOneCompetition", seconds: 6);
+        foreach ((string key, float wait) in (ReadOnlySpan<(string, float)>)[("ChapterOneAcademyMessage", 3), ("ChapterOneEnding", 2),
+            ("ChapterOneWarning", 1), ("ChapterOneCompetition", 1)])
+        {
+            book.Run(wait - 0.15f);
+            Assert.False(MermaidBook.Says(MermaidBook.Line(key)), key);
+            book.Read(key, seconds: 0.3f);
+        }
+
         book.Step(2);
     }
 }

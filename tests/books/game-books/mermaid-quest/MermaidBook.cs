@@ -53,13 +53,16 @@ internal static class MermaidBook
         book.Step(3);
     }
 
-    /// <summary>Opens the game scene at a story step and stands the mermaid on the floor, past the day's lily visit.</summary>
-    public static Stage OnTheFloor(GameProgress step, Action? beforehand = null, int seed = 1)
+    /// <summary>
+    /// Opens the game scene at a story step and stands the mermaid on the floor, by default past the day's lily visit, which the
+    /// child then had the given hours ago.
+    /// </summary>
+    public static Stage OnTheFloor(GameProgress step, Action? beforehand = null, int seed = 1, double lilyHoursAgo = 0)
     {
         var book = Open(step, () =>
         {
             beforehand?.Invoke();
-            Preferences.SetString(MainController.DailyVisitEntry, GameBooks.RecordText.Write(WallClock.Now)!);
+            Preferences.SetString(MainController.DailyVisitEntry, GameBooks.RecordText.Write(WallClock.Now.AddHours(-lilyHoursAgo))!);
         }, seed);
         if (Scenes.Active.Name != MainController.GameSceneName)
         {

@@ -67,7 +67,8 @@ public sealed class MermaidCallTests
     [InlineData(80.5f, "WellDone")]
     [InlineData(50f, "NotBad")]
     [InlineData(49.9f, "TryHarder")]
-    public void A_catch_result_is_read_by_its_share(float percentage, string key) => Assert.Equal(key, MermaidActivity.CatchMessageKey(percentage));
+    public void A_catch_result_is_read_by_its_share_in_the_book_and_in_the_feed(float percentage, string key) =>
+        Assert.Equal([key, key], [MainController.CatchMessageKey(percentage), MermaidActivity.CatchMessageKey(percentage)]);
 
     [Fact]
     public void The_mermaid_comes_out_of_her_lily_and_plays_one_game_after_another_each_ending_in_its_message()

@@ -12,6 +12,18 @@ public sealed class MiniGameTests
         book.Read(introduction, seconds: 5);
     }
 
+    [Fact]
+    public void A_game_missing_from_the_scene_neither_charges_the_mermaid_nor_leaves_her_busy()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        book.Find("TornadoGame").Destroy();
+        book.Step();
+        MermaidBook.Hub.StartMinigame(MiniGameType.Tornado);
+        Assert.Equal(PlayerData.FullInspiration, MermaidBook.Player.Inspiration);
+        Assert.False(MermaidBook.Hub.IsOccupied);
+        book.ExpectError("The game scene has no TornadoGame");
+    }
+
     [Theory]
     [InlineData(true, 100f, "WellDone", 5, 3)]
     [InlineData(false, 0f, "TryHarder", 1, 1)]

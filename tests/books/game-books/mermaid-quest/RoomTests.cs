@@ -77,11 +77,14 @@ public sealed class RoomTests
         var screen = book.Find<UIDailyRewards>();
         Assert.Equal(7, screen.Cards.Count);
         Assert.Equal([RewardState.Avaliable, .. Enumerable.Repeat(RewardState.Unavaliable, 6)], screen.Cards.Select(card => card.CurrentState));
+        Color regular = screen.rewardItemTemplate!.backgroundImage!.Color;
+        Assert.Equal([screen.Cards[0].avaliableColor, .. Enumerable.Repeat(regular, 6)], screen.Cards.Select(card => card.backgroundImage!.Color));
 
         book.Press("Claim");
         Assert.Equal(20, MermaidBook.Player.Resources.WhitePearls.Amount);
         Assert.True(book.Shows("20  " + MermaidBook.Line("White Pearls")));
         Assert.Equal(RewardState.Claimed, screen.Cards[0].CurrentState);
+        Assert.Equal(screen.Cards[0].ClaimColor, screen.Cards[0].backgroundImage!.Color);
         Assert.False(screen.claimButton!.SceneObject.IsActive);
         book.Step(2);
         Assert.StartsWith("23:59:", screen.timer!.Value, StringComparison.Ordinal);

@@ -27,6 +27,19 @@ public sealed class SavedDataTests
     }
 
     [Fact]
+    public void A_story_step_is_stored_as_its_number_so_that_a_saved_story_reads_back_in_any_version()
+    {
+        GameProgress[] steps = [GameProgress.TutorialInitial, GameProgress.TutorialOptionsMenu, GameProgress.TutorialGame, GameProgress.ChapterOne,
+            GameProgress.ChapterTwo, GameProgress.ChapterThree, GameProgress.ChapterFour, GameProgress.ChapterFive];
+        for (int number = 0; number < steps.Length; number++)
+        {
+            // The record ends with its one member, the number, and the stream's end mark.
+            byte[] stored = Convert.FromBase64String(RecordText.Write(steps[number])!);
+            Assert.Equal(number, BitConverter.ToInt32(stored, stored.Length - 5));
+        }
+    }
+
+    [Fact]
     public void A_list_keeps_its_items_and_the_stored_text_is_the_standard_record_of_the_book_class()
     {
         using var rig = new Rig();

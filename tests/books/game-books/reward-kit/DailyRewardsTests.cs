@@ -57,6 +57,9 @@ public sealed class DailyRewardsTests
         Assert.InRange(stored.TimeOfDay.TotalSeconds % 1, 0.5, 0.6);
         Assert.Equal(-1, system.AvaliableReward);
 
+        // The claim reaches the disk at once: a process that ends without a goodbye must not offer the same reward again.
+        rig.Until(() => StoredOnDisk.Integer(rig, DailyRewards.DailyRewardEntry) == 0, seconds: 2);
+
         string storedText = Preferences.GetString(DailyRewards.DailyRewardTimeEntry);
         rig.Run(2);
         obtained = null;

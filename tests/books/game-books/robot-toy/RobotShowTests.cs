@@ -37,6 +37,27 @@ public sealed class RobotShowTests
     }
 
     [Fact]
+    public void A_song_shown_again_after_the_robot_was_hidden_starts_over_with_no_number_left_up()
+    {
+        using var page = RobotPage.Open();
+        page.PressOn(PanelTypes.ACTIONS_PANEL, "Songs");
+        page.PressOn(PanelTypes.MUSIC_PANEL, "CountingSong");
+        var one = page.Find("One");
+        page.Until(() => one.IsActive && Hub._currentSong is not null, seconds: 1.2f);
+
+        // The floor's holder hides the robot when it is put elsewhere, and shows it again there.
+        var holder = (TrackableRobot)Hub.Trackable!;
+        holder.ShowHideRobot(false);
+        page.Step();
+        holder.ShowHideRobot(true);
+        page.Step();
+        Assert.False(one.IsActive);
+        Assert.True(Hub._robotSongs[0].IsPlaying);
+        page.Until(() => one.IsActive, seconds: 1.2f);
+        Assert.Equal("Place1", one.Transform.Parent!.Name);
+    }
+
+    [Fact]
     public void A_poem_is_said_and_its_stop_button_ends_it_early_and_brings_the_menu_back()
     {
         using var page = RobotPage.Open();

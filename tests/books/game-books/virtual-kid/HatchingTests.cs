@@ -13,7 +13,11 @@ public sealed class HatchingTests
         var game = page.Game();
 
         page.Confirm("Stroke it gently");
-        page.Run(4.2f);
+        var strokes = egg.Get<TapReaction>()!;
+        page.Run(3.9f);
+        Assert.False(strokes.Enabled);
+        page.Run(0.3f);
+        Assert.True(strokes.Enabled);
         page.Stroke(egg, 40);
         page.Stroke(egg, 40);
         page.Until(() => page.Find("FirstStars").IsActive);
@@ -56,8 +60,8 @@ public sealed class HatchingTests
         Assert.Equal(1, game.StarCount);
 
         // The counts reach the disk at once, so that an end of the process without a goodbye loses neither the kid nor its stars.
-        page.Until(() => StoredInteger(page, GonmesvikGameController.StarsKey) == 1
-            && StoredInteger(page, GonmesvikGameController.IterationKey) == 1, 2);
+        page.Until(() => StoredOnDisk.Integer(page, GonmesvikGameController.StarsKey) == 1
+            && StoredOnDisk.Integer(page, GonmesvikGameController.IterationKey) == 1, 2);
 
         page.Restart();
         page.Open(KidPage.Name);
@@ -66,14 +70,5 @@ public sealed class HatchingTests
         Assert.Equal(1, page.Game().StarCount);
         Assert.Equal(3, page.Game().CrystallCount);
         Assert.Equal("1", page.Find("Stars").Transform.Find("Value")!.Get<Text>()!.Value);
-    }
-
-    private static int? StoredInteger(Stage page, string key)
-    {
-        string file = System.IO.Path.Combine(page.DataFolder, "preferences.json");
-        return System.IO.File.Exists(file)
-            && System.Text.Json.Nodes.JsonNode.Parse(System.IO.File.ReadAllText(file))?["Integers"]?[key] is { } value
-            ? (int)value
-            : null;
     }
 }

@@ -63,8 +63,14 @@ public class LetterTests
             game.m_LetterGames = [new CharacterLetterGame { CharacterName = word }];
             game.m_Letters = [.. "HELOAB".Select(letter => new Letter { Symbol = letter.ToString() })];
         });
+        // A letter that reaches the slot before the game has started is not taken.
+        var early = new SceneObject("Early").Add<LetterItem>();
+        early.SetChar(word[0], null);
+        game.PlaceLetter(early);
+        Assert.Equal(0, game.Placed);
+
         game.StartGame();
-        var loose = Scenes.FindAll<LetterItem>().ToList();
+        var loose = Scenes.FindAll<LetterItem>().Where(block => block != early).ToList();
         Assert.Equal(word.Count(letter => "HELOAB".Contains(letter)), loose.Count);
 
         for (int i = 0; i < word.Length; i++)

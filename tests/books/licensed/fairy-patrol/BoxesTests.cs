@@ -26,6 +26,11 @@ public class BoxesTests
         Assert.Equal(picked, ball.Transform.Position);
         Assert.False(BoxFor(stage, Items.Egg).endDetecting);
 
+        // Each box says when it takes a gift: the gem box for each gem, the others once.
+        int taken = 0;
+        foreach (var box in stage.ItemConnectors.Append(stage._gemConnector!).Distinct())
+            box.GetObject.AddListener(() => taken++);
+
         while (Loose().Length > 0 && stage.Enabled)
         {
             var gift = Loose()[0];
@@ -39,6 +44,7 @@ public class BoxesTests
         page.Step(2);
         Assert.True(page.Shows("Every gift is in its box."));
         Assert.Equal(4, stage._gemConnector!.gemCounter);
+        Assert.Equal(13, taken);
         Assert.True(stage._gemConnector.hat!.IsActive);
     }
 }

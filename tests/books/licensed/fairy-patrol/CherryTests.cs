@@ -36,6 +36,10 @@ public class CherryTests
                 Pull(page, 0.5f);
         });
         Assert.True(mostOverRipe <= 2, $"{mostOverRipe} over-ripe cherries hung at once");
+
+        // A full jar is counted and the jar on the screen starts empty again.
+        page.Step(2);
+        Assert.Equal(0, page.Find<JarCounter>().jarImage!.FillAmount, 3);
         Assert.True(page.TimesPlayed("whoosh") >= 1);
         page.Until(() => page.Shows("The fairies will make jam."), 45);
     }

@@ -55,7 +55,11 @@ public class WordSlotsTests
         page.Run(1);
         var letter = Letter(game, 0);
         page.Tap(letter.Get<Collider>()!);
-        page.Run(0.6f);
+
+        // The turn takes about half a second.
+        page.Run(0.2f);
+        Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Euler(Item.Upright), letter.Transform.Rotation)) < 0.999f);
+        page.Run(0.4f);
         Assert.True(Quaternion.Dot(Quaternion.Euler(Item.Upright), letter.Transform.Rotation) > 0.9999f);
 
         game.SetStopUpdate(true);
