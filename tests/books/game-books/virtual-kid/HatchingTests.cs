@@ -5,14 +5,20 @@ namespace GameBooks.Tests;
 
 public sealed class HatchingTests
 {
+    // At noon the day's weather comes with the first frames, so its tip meets the greeting. A child reads each for a while before
+    // the button, and neither may come back over the other.
     [Fact]
     public void A_calmed_stroked_knocked_and_sung_to_egg_hatches_and_the_kid_and_its_stars_are_there_next_time()
     {
-        using var page = Stage.OpenPage(KidPage.Name);
+        using var page = KidPage.FirstStart(new DateTime(2026, 3, 2, 12, 30, 0));
         var egg = page.Find("Egg");
         var game = page.Game();
 
+        page.Confirm("The weather has changed");
+        page.Run(3);
         page.Confirm("Stroke it gently");
+        page.Run(3);
+        Assert.DoesNotContain(Scenes.FindAll<TipController>(), KidPage.Shown);
         page.Run(4.2f);
         page.Stroke(egg, 40);
         page.Stroke(egg, 40);
