@@ -74,7 +74,7 @@ changed_since() {
 
 # Builds the project (a path below the root) unless nothing has changed since it was last built.
 build() {
-  local stamp="$root/artifacts/built/$(basename "$1")" output
+  local stamp="$root/artifacts/built/$(basename "$1")" output status
   # A folder's time changes when a file in it is deleted or renamed.
   changed_since "$stamp" -type d -o -name '*.cs' -o -name '*.csproj' -o -name '*.props' -o -name '*.targets' -o -name '*.glsl' || return 0
 
@@ -91,7 +91,7 @@ build() {
   [ -z "${CI:-}" ] || server=(DOTNET_CLI_USE_MSBUILD_SERVER=0)
   if [ -t 2 ]; then
     # On a terminal a bar counts the projects as they are built; the build's own words are kept for when it fails.
-    local log="$stamp.$$.log" status
+    local log="$stamp.$$.log"
     options[3]=minimal
     set +e
     env "${server[@]}" dotnet build "$root/$1" "${options[@]}" -tl:off -clp:NoSummary 2>&1 | tee "$log" |
@@ -100,15 +100,31 @@ build() {
     set -e
     output=$(cat "$log")
     rm -f "$log"
-    if [ "$status" -ne 0 ]; then
-      say "$output"
-      exit 1
-    fi
-  elif ! output=$(env "${server[@]}" dotnet build "$root/$1" "${options[@]}" 2>&1); then
-    say "$output"
-    exit 1
+    [ "$status" -eq 0 ] || build_failed "$1" "$status" "$output"
+  else
+    set +e
+    output=$(env "${server[@]}" dotnet build "$root/$1" "${options[@]}" 2>&1)
+    status=$?
+    set -e
+    [ "$status" -eq 0 ] || build_failed "$1" "$status" "$output"
   fi
   mv "$stamp.$$" "$stamp"
+}
+
+# Prints a failed build's words and, last, a line that says what failed: a build can stop without an error of its own among its
+# words, as when one of its processes ends, and a long log read from its end would then say nothing.
+build_failed() {
+  local name errors
+  name=$(basename "${1%.*}")
+  errors=$(grep -E '(^|: )error [A-Z]*[0-9]+:' <<<"$3" | sed 's/^ *//' | sort -u || true)
+  say "$3"
+  if [ -n "$errors" ]; then
+    say "Building $name failed with $(wc -l <<<"$errors") error(s):"
+    say "$errors"
+  else
+    say "Building $name failed: dotnet build ended with status $2 and named no error."
+  fi
+  exit 1
 }
 
 # How many projects a build of the given one (a path below the root) takes: it, and all that it refers to, however deep.

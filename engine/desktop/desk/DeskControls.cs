@@ -6,11 +6,19 @@ internal sealed class DeskControls(Desk desk)
     private const string LegendTemplate = "desk/legend";
     private const float DegreesPerPixel = 0.25f, SlidePerSecond = 0.5f, HintSeconds = 12;
 
+    // How often the legend looks whether the page has put something of its own where the legend stands, and over how many points.
+    private const float PlaceSeconds = 0.25f;
+    private const int ProbesAcross = 12, ProbesUp = 3;
+
     private SceneObject? _legend;
     private Text? _title, _hint;
     private (Spread? Spread, bool IsBook, Colouring Colouring)? _described;
     private float? _shownSince;
     private bool _isWanted = true;
+    private RectTransform? _panel;
+    private CanvasGroup? _group;
+    private Placing _atBottom;
+    private float _placedAt = float.NegativeInfinity;
 
     public void Show()
     {
@@ -20,6 +28,8 @@ internal sealed class DeskControls(Desk desk)
         _legend = template.Clone();
         _legend.KeepAcrossScenes();
         (_title, _hint, _described) = (Part<Text>("Title"), Part<Text>("Hint"), null);
+        (_panel, _group, _placedAt) = (Part<RectTransform>("Panel"), _legend.Require<CanvasGroup>(), float.NegativeInfinity);
+        _atBottom = new(_panel.AnchorMin, _panel.AnchorMax, _panel.Pivot, _panel.AnchoredPosition);
         Part<Button>("Previous").OnClick.AddListener(() => desk.Turn(-1));
         Part<Button>("Next").OnClick.AddListener(() => desk.Turn(+1));
     }
@@ -78,12 +88,88 @@ internal sealed class DeskControls(Desk desk)
         if (changed && !float.IsPositiveInfinity(_shownSince ?? 0))
             _shownSince = Time.UnscaledNow;
 
-        _legend.SetActive(_isWanted && (colouring != Colouring.None || Time.UnscaledNow < _shownSince + HintSeconds));
+        bool shown = _isWanted && (colouring != Colouring.None || Time.UnscaledNow < _shownSince + HintSeconds);
+        _legend.SetActive(shown);
+        if (shown)
+            Place();
         if (!changed)
             return;
 
         _described = (spread, desk.IsBook, colouring);
         (_title!.Value, _hint!.Value) = Words(desk, colouring);
+    }
+
+    /// <summary>
+    /// Puts the legend at the foot of the window, or at its head when a button or another control of the page lies at the foot; where
+    /// the page has controls in both, the legend gives way until one of them is free again.
+    /// </summary>
+    private void Place()
+    {
+        if (Time.UnscaledNow < _placedAt + PlaceSeconds || _legend!.Transform is not RectTransform root)
+            return;
+
+        _placedAt = Time.UnscaledNow;
+        foreach (var placing in (ReadOnlySpan<Placing>)[_atBottom, _atBottom.Mirrored])
+        {
+            if (!IsFree(root, placing))
+                continue;
+
+            placing.Apply(_panel!);
+            GiveWay(false);
+            return;
+        }
+
+        GiveWay(true);
+    }
+
+    private void GiveWay(bool away)
+    {
+        _group!.Alpha = away ? 0 : 1;
+        (_group.Interactable, _group.BlocksPointer) = (!away, !away);
+    }
+
+    /// <summary>Whether the panel, put so, would lie over nothing of the page's that a tap works.</summary>
+    private bool IsFree(RectTransform root, Placing placing)
+    {
+        Rect area = root.Rect, panel = _panel!.Rect;
+        var corner = area.Min + (area.Size * placing.AnchorMin) + placing.Position - (panel.Size * placing.Pivot);
+        for (int i = 0; i < ProbesAcross; i++)
+        {
+            for (int j = 0; j < ProbesUp; j++)
+            {
+                var local = corner + (panel.Size * new Vector2((i + 0.5f) / ProbesAcross, (j + 0.5f) / ProbesUp));
+                foreach (var hit in HitTest.At(root.LocalToScreen(local)))
+                {
+                    if (hit.Target is Graphic graphic && !IsLegends(graphic.Transform)
+                        && Pointers.FindHandler<IPointerHandler>(graphic.SceneObject) is not null)
+                        return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private bool IsLegends(Transform? part)
+    {
+        for (; part is not null; part = part.Parent)
+        {
+            if (part == _legend!.Transform)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Where the panel stands in the legend's canvas.</summary>
+    private readonly record struct Placing(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position)
+    {
+        /// <summary>The same place with head and foot swapped.</summary>
+        public Placing Mirrored => new(
+            new(AnchorMin.X, 1 - AnchorMax.Y), new(AnchorMax.X, 1 - AnchorMin.Y), new(Pivot.X, 1 - Pivot.Y), new(Position.X, -Position.Y));
+
+        public void Apply(RectTransform panel) =>
+            (panel.AnchorMin, panel.AnchorMax, panel.Pivot, panel.AnchoredPosition) = (AnchorMin, AnchorMax, Pivot, Position);
     }
 
     /// <summary>What the legend says: the page lying there, or what the desk stands for, and the keys that work now.</summary>

@@ -77,6 +77,24 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void Escape_over_the_request_for_a_rating_closes_only_the_request()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenBook(Playground);
+        app.TurnTo("playground/hello");
+        app.Find<Button_OpenStore>().OpenStore();
+        app.UntilHome();
+        var rating = app.Find<UserRatingsController>().SceneObject;
+        app.Until(() => rating.IsActive, 10);
+
+        app.Back();
+        Assert.False(rating.IsActive);
+        Assert.False(app.Shows("leave Quelto"));
+        app.Back();
+        Assert.True(app.Shows("leave Quelto"));
+    }
+
+    [Fact]
     public void Another_country_brings_its_language_and_categories()
     {
         using var app = Stage.OpenApp();

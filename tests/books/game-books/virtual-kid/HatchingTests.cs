@@ -5,19 +5,26 @@ namespace GameBooks.Tests;
 
 public sealed class HatchingTests
 {
+    // At noon the day's weather comes with the first frames, so its tip meets the greeting. A child reads each for a while before
+    // the button, and neither may come back over the other.
     [Fact]
     public void A_calmed_stroked_knocked_and_sung_to_egg_hatches_and_the_kid_and_its_stars_are_there_next_time()
     {
-        using var page = Stage.OpenPage(KidPage.Name);
+        using var page = KidPage.FirstStart(new DateTime(2026, 3, 2, 12, 30, 0));
         var egg = page.Find("Egg");
         var game = page.Game();
 
+        page.Confirm("The weather has changed");
+        page.Run(3);
         page.Confirm("Stroke it gently");
         var strokes = egg.Get<TapReaction>()!;
-        page.Run(3.9f);
+        page.Run(3);
+        Assert.DoesNotContain(Scenes.FindAll<TipController>(), KidPage.Shown);
+        page.Run(0.9f);
         Assert.False(strokes.Enabled);
         page.Run(0.3f);
         Assert.True(strokes.Enabled);
+        page.Run(3);
         page.Stroke(egg, 40);
         page.Stroke(egg, 40);
         page.Until(() => page.Find("FirstStars").IsActive);

@@ -37,6 +37,29 @@ public sealed class KidCareTests
         Assert.Equal(KidWeather.None, kid.CurrentWeather);
     }
 
+    // The egg and the kid shiver for as long as a cold weather lasts, and the tip on hats comes once all the same.
+    [Theory]
+    [InlineData(false, KidWeather.Rain)]
+    [InlineData(false, KidWeather.Snow)]
+    [InlineData(false, KidWeather.Warm)]
+    [InlineData(true, KidWeather.Rain)]
+    [InlineData(true, KidWeather.Snow)]
+    [InlineData(true, KidWeather.Warm)]
+    public void A_weathers_tip_comes_once_however_long_the_weather_lasts(bool hatched, int weather)
+    {
+        using var page = hatched ? KidPage.Hatched() : KidPage.FirstStart(new DateTime(2026, 3, 2, 10, 0, 0));
+        var game = page.Game();
+        int opened = 0;
+        page.Tip("The weather has changed").OnOpenEvent.AddListener(() => opened++);
+
+        ((Action)(weather switch { KidWeather.Rain => game.RainWeatherOn, KidWeather.Snow => game.SnowWeatherOn, _ => game.WarmWeatherOn }))();
+        page.Run(20);
+
+        Assert.Equal(1, opened);
+        if (weather != KidWeather.Warm)
+            Assert.False(page.Find<Animator>(hatched ? "Kid" : "Shell").IsInState("Idle"));
+    }
+
     [Fact]
     public void At_ten_at_night_the_kid_sleeps_under_the_night_notice_and_at_nine_it_wakes()
     {

@@ -33,6 +33,24 @@ internal static class KidPage
         }
     }
 
+    /// <summary>Opens the page as on a first start, nothing stored, at a local time of the test's choosing.</summary>
+    public static Stage FirstStart(DateTime at)
+    {
+        var page = new Stage();
+        try
+        {
+            page.Clock.SetLocal(at);
+            page.Open(Name);
+            return page;
+        }
+        catch
+        {
+            page.AllowErrors("");
+            page.Dispose();
+            throw;
+        }
+    }
+
     public static GonmesvikGameController Game(this Stage page) => page.Find<GonmesvikGameController>();
 
     /// <summary>Waits for a tip that says these words, and closes it with its button.</summary>

@@ -1,3 +1,4 @@
+using System.IO;
 using Quelto.Vision;
 
 namespace Quelto.Desktop.Tests;
@@ -30,5 +31,51 @@ public sealed class DeskLegendTests : IDisposable
         Assert.Contains(hintPart, hint, StringComparison.Ordinal);
         Assert.Equal(opened == "cards", hint.Contains("QR", StringComparison.Ordinal));
         Assert.Equal(opened == "book", hint.Contains("page", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_legend_keeps_off_the_pages_buttons_and_gives_way_while_they_stand_at_both_ends()
+    {
+        Window.Resize(540, 960);
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["desk/legend.template.json"] = File.ReadAllBytes(Path.Combine(Repository.Root, "engine/desktop/content/resources/desk/legend.template.json")),
+            ["ui/canvas.template.json"] = File.ReadAllBytes(Path.Combine(Repository.Root, "house/content/resources/ui/canvas.template.json")),
+        }));
+        var desk = new Desk();
+        desk.OpenBook([new("The Orchard", [Paper])]);
+        desk.Open();
+        var page = new SceneObject("Page").Add<Canvas>();
+        SceneObject Bar(float end)
+        {
+            var bar = new SceneObject("Bar", page.Transform).Add<Image>();
+            bar.SceneObject.Add<Button>();
+            var place = bar.RectTransform;
+            (place.AnchorMin, place.AnchorMax, place.Pivot) = (new(0.3f, end), new(0.5f, end), new(0.5f, end));
+            (place.SizeDelta, place.AnchoredPosition) = (new(0, 60), new(0, end == 0 ? 20 : -20));
+            return bar.SceneObject;
+        }
+
+        var group = Scenes.FindAll<CanvasGroup>().Single(found => found.Transform.Find("Panel") is not null);
+        var panel = (RectTransform)group.Transform.Find("Panel")!;
+        (float Foot, float Alpha) Seen()
+        {
+            for (int i = 0; i < 30; i++)
+            {
+                desk.Read();
+                _rig.Step();
+            }
+
+            return (panel.AnchorMin.Y, group.Alpha);
+        }
+
+        Assert.Equal((0, 1), Seen());
+        var foot = Bar(0);
+        Assert.Equal((1, 1), Seen());
+        Bar(1);
+        Assert.Equal(0, Seen().Alpha);
+        Assert.False(group.BlocksPointer);
+        foot.Destroy();
+        Assert.Equal((0, 1), Seen());
     }
 }

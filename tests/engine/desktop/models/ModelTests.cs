@@ -88,7 +88,7 @@ public sealed class ModelTests
     public void A_sample_model_shows_and_each_of_its_clips_moves_it(string file, bool hasClips)
     {
         string path = Path.Combine(Repository.Samples, "gltf", file);
-        Skip.IfNot(File.Exists(path));
+        Skip.IfNot(File.Exists(path), $"The sample model {file} is not among the sample files beside the working copy.");
         using var rig = new Rig();
         Window.Resize(300, 300);
         SceneObject template = Open((file, File.ReadAllBytes(path))).Load<SceneObject>(file)!;
