@@ -196,6 +196,10 @@ internal sealed class FileTransfer
         }
         catch (Exception failure) when (!isWriting && failure is HttpRequestException or IOException)
         {
+            // An answer whose head breaks the rules, or runs past what the client reads of one, came from a server, which is at fault.
+            if (failure is HttpRequestException { HttpRequestError: HttpRequestError.ConfigurationLimitExceeded or HttpRequestError.InvalidResponse })
+                return new Outcome(Complaint: $"Refused the answer for {_url}: {failure.Message}");
+
             return IsReceiving ? new Outcome(Complaint: $"Cut off after {_checksum.Length} of {_announcedLength} bytes: {_url}") : new Outcome();
         }
         finally

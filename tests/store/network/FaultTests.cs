@@ -20,6 +20,7 @@ public sealed class FaultTests
         ["cut"] = Fault.Cut,
         ["stall"] = Fault.Stall,
         ["drip"] = Fault.Drip(seconds: 1),
+        ["headers"] = Fault.Headers,
         ["silence"] = Fault.Silence,
     };
 
@@ -61,6 +62,7 @@ public sealed class FaultTests
     [InlineData(Page, "cut")]
     [InlineData(Page, "stall")]
     [InlineData(Page, "drip")]
+    [InlineData(Page, "headers")]
     public void A_lasting_fault_fails_the_request_after_three_attempts_and_a_later_request_starts_afresh(string file, string fault)
     {
         using var shop = new Shop();
