@@ -142,7 +142,7 @@ internal sealed class BookPreparation : Behaviour
         var screen = new Rect(0, 0, Window.Width, Window.Height);
         Overlay.Picture(screen, Texture.Black);
         float top = Window.Height * 0.5f;
-        Overlay.FontSize = Math.Clamp(Window.Height / 30, 12, 32);
+        Overlay.FontSize = (int)FontSize;
         Overlay.Label(new Rect(0, top - 3.2f * Overlay.FontSize, Window.Width, 1.5f * Overlay.FontSize), Title, centred: true);
         if (Failure is not null)
         {
@@ -166,26 +166,41 @@ internal sealed class BookPreparation : Behaviour
     {
         string[] lines = Lines(failure);
         for (int i = 0; i < lines.Length; i++)
-        {
-            Overlay.Label(new Rect(0, top + (i - 1.7f) * 1.5f * Overlay.FontSize, Window.Width, 1.5f * Overlay.FontSize), lines[i],
-                centred: true);
-        }
+            Overlay.Label(new Rect(0, top + (1.5f * i - 1.7f) * Overlay.FontSize, Window.Width, 1.5f * Overlay.FontSize), lines[i], centred: true);
 
         var (tryAgain, quit) = Buttons();
+        Overlay.Color = new Color(0.3f, 0.3f, 0.3f);
+        Overlay.Picture(tryAgain, Texture.White);
+        Overlay.Picture(quit, Texture.White);
+        Overlay.Color = Color.White;
         if (Overlay.Button(tryAgain, "Try again"))
             TryAgain();
         else if (Overlay.Button(quit, "Quit"))
             Application.Quit();
     }
 
-    // A sentence a line, since the overlay does not wrap and the window is narrow.
-    private static string[] Lines(string failure) => failure.Replace(". ", ".\n").Split('\n');
+    private static float FontSize => Math.Clamp(Window.Height / 30, 12, 32);
+
+    // The overlay does not wrap, and a portrait window is narrow: the words go on as many lines as they need.
+    private static string[] Lines(string failure)
+    {
+        int most = Math.Max(10, (int)(Window.Width * 0.9f / (0.55f * FontSize)));
+        List<string> lines = [];
+        foreach (string word in failure.Split(' '))
+        {
+            if (lines.Count > 0 && lines[^1].Length + 1 + word.Length <= most)
+                lines[^1] += " " + word;
+            else
+                lines.Add(word);
+        }
+
+        return [.. lines];
+    }
 
     private (Rect TryAgain, Rect Quit) Buttons()
     {
-        int lines = Lines(Failure ?? "").Length;
-        float size = Math.Clamp(Window.Height / 30, 12, 32), width = 6 * size, gap = size;
-        float top = Window.Height * 0.5f + (lines - 1) * 1.5f * size;
+        float size = FontSize, width = 6 * size, gap = size;
+        float top = Window.Height * 0.5f + (1.5f * Lines(Failure ?? "").Length - 0.9f) * size;
         return (new Rect(Window.Width / 2 - gap / 2 - width, top, width, 2 * size), new Rect(Window.Width / 2 + gap / 2, top, width, 2 * size));
     }
 

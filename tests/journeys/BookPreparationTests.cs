@@ -65,7 +65,7 @@ public sealed class BookPreparationTests
             stage.Patience = TimeSpan.FromMilliseconds(fault == "stall" && CDNManagerHasDownloads() ? 1 : 20_000));
         stage.Step(2);
         Assert.StartsWith(said, cover.Failure);
-        Assert.Contains(cover.Failure!.Split(". ")[0].TrimEnd('.') + ".", Overlay.Texts);
+        Assert.Contains(cover.Failure!, string.Join(' ', Overlay.Texts));
         Assert.Contains("Try again", Overlay.Texts);
         Assert.Contains("Quit", Overlay.Texts);
         stage.AllowErrors("");
