@@ -1,13 +1,19 @@
+using System.Diagnostics;
+using System.IO;
 using Qel.AR;
 using Qel.Store;
 using Qel.Store.Fake;
+using Qel.Store.Network;
+using Quelto.App;
+using Quelto.Interface;
 
 namespace Quelto.Launcher;
 
 /// <summary>
 /// Covers the window while a book asked for on the command line is being prepared, and says how far that has come: the catalogue,
 /// the book's files, then its scene. It goes once every page of the scene has taken charge of its own panels, so none of them shows
-/// before its page does.
+/// before its page does. When the preparation fails, or its bar stands still as long as the loader's would before it speaks, it says
+/// what failed in the loader's words and offers to try again or to quit.
 /// </summary>
 internal sealed class BookPreparation : Behaviour
 {
@@ -17,14 +23,33 @@ internal sealed class BookPreparation : Behaviour
     // Seconds that an open book waits for one of its pages to be shown.
     private const float WithoutAPage = 4;
 
+    // Seconds for which the bar may stand still, as long as the loader lets its own stand before it offers a restart.
+    private const float StandingStill = 120;
+
     private float _shown;
     private float? _openedAt;
+    private float _lastShown = -1, _movedAt;
+    private bool _isOffline;
 
     public FakeStoreInterface? Store { get; set; }
 
     public string Directory { get; set; } = "";
 
     public string Title { get; set; } = "";
+
+    /// <summary>What stopped the preparation, in the words that the loader would use; null while it goes on.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>
+    /// Starts the application again, for a failure that came before the catalogue was ready, when there is no product yet to fetch
+    /// again. By default the process starts a successor with its own arguments and quits.
+    /// </summary>
+    public Action StartAgain { get; set; } = StartProcessAgain;
+
+    /// <summary>The buttons of a failure, in overlay units (from the top left).</summary>
+    public Rect TryAgainButton => Buttons().TryAgain;
+
+    public Rect QuitButton => Buttons().Quit;
 
     /// <summary>How far the preparation has come, from 0 to 1; it never goes back.</summary>
     public float Progress => _shown = Math.Max(_shown, Measure());
@@ -52,7 +77,42 @@ internal sealed class BookPreparation : Behaviour
 
     private Scene? Book => Scenes.Named(Directory);
 
-    protected override void OnWake() => SceneObject.KeepAcrossScenes();
+    protected override void OnWake()
+    {
+        SceneObject.KeepAcrossScenes();
+        StoreManager.Instance.OnCriticalMessage += Told;
+        Store?.PreparationFailed += OnPreparationFailed;
+        _movedAt = Time.RealNow;
+    }
+
+    protected override void OnDestroyed()
+    {
+        StoreManager.Existing?.OnCriticalMessage -= Told;
+        Store?.PreparationFailed -= OnPreparationFailed;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Failure is not null)
+        {
+            if (Input.KeyPressed(Key.Escape))
+                Application.Quit();
+            else if (Input.KeyPressed(Key.Enter))
+                TryAgain();
+
+            // As the loader's own dialog does, the news of a lost connection goes once the connection is back.
+            if (_isOffline && CDNManager.IsOnline)
+                (Failure, _isOffline, _movedAt) = (null, false, Time.RealNow);
+
+            return;
+        }
+
+        float progress = Progress;
+        if (progress != _lastShown)
+            (_lastShown, _movedAt) = (progress, Time.RealNow);
+        else if (Time.RealNow - _movedAt > StandingStill)
+            Fail(Translator.GetString("screen.main.timeout"));
+    }
 
     protected override void OnLateFrame()
     {
@@ -60,14 +120,37 @@ internal sealed class BookPreparation : Behaviour
             SceneObject.Destroy();
     }
 
+    /// <summary>
+    /// Begins again: the product's files where the catalogue is ready; before that, the network's probe where the network was lost,
+    /// else the whole application.
+    /// </summary>
+    public void TryAgain()
+    {
+        bool wasOffline = _isOffline;
+        (Failure, _isOffline, _movedAt) = (null, false, Time.RealNow);
+        if (FakeStoreInterface.IsStoreInitFinished && Store is { } store)
+            store.LoadItem(store.ProductID, store.OnlineBookTarget, store.EasyMode);
+        else if (wasOffline)
+            // The store goes on by itself once the network is back: a probe now only hastens that.
+            CDNManager.Instance?.TryToGoOnline(null);
+        else
+            StartAgain();
+    }
+
     protected override void OnOverlayPass()
     {
-        float progress = Progress;
         var screen = new Rect(0, 0, Window.Width, Window.Height);
         Overlay.Picture(screen, Texture.Black);
-        float width = Math.Min(Window.Width * 0.7f, 600), top = Window.Height * 0.5f;
-        Overlay.FontSize = Math.Clamp(Window.Height / 30, 12, 32);
+        float top = Window.Height * 0.5f;
+        Overlay.FontSize = (int)FontSize;
         Overlay.Label(new Rect(0, top - 3.2f * Overlay.FontSize, Window.Width, 1.5f * Overlay.FontSize), Title, centred: true);
+        if (Failure is not null)
+        {
+            ShowFailure(Failure, top);
+            return;
+        }
+
+        float progress = Progress, width = Math.Min(Window.Width * 0.7f, 600);
         Overlay.Label(new Rect(0, top - 1.7f * Overlay.FontSize, Window.Width, 1.5f * Overlay.FontSize),
             $"{Step}… {(int)(progress * 100)}%", centred: true);
 
@@ -77,6 +160,86 @@ internal sealed class BookPreparation : Behaviour
         Overlay.Color = new Color(1, 0.75f, 0.3f);
         Overlay.Picture(bar with { Width = width * progress }, Texture.White);
         Overlay.Color = Color.White;
+    }
+
+    private void ShowFailure(string failure, float top)
+    {
+        string[] lines = Lines(failure);
+        for (int i = 0; i < lines.Length; i++)
+            Overlay.Label(new Rect(0, top + (1.5f * i - 1.7f) * Overlay.FontSize, Window.Width, 1.5f * Overlay.FontSize), lines[i], centred: true);
+
+        var (tryAgain, quit) = Buttons();
+        Overlay.Color = new Color(0.3f, 0.3f, 0.3f);
+        Overlay.Picture(tryAgain, Texture.White);
+        Overlay.Picture(quit, Texture.White);
+        Overlay.Color = Color.White;
+        if (Overlay.Button(tryAgain, "Try again"))
+            TryAgain();
+        else if (Overlay.Button(quit, "Quit"))
+            Application.Quit();
+    }
+
+    private static float FontSize => Math.Clamp(Window.Height / 30, 12, 32);
+
+    // The overlay does not wrap, and a portrait window is narrow: the words go on as many lines as they need.
+    private static string[] Lines(string failure)
+    {
+        int most = Math.Max(10, (int)(Window.Width * 0.9f / (0.55f * FontSize)));
+        List<string> lines = [];
+        foreach (string word in failure.Split(' '))
+        {
+            if (lines.Count > 0 && lines[^1].Length + 1 + word.Length <= most)
+                lines[^1] += " " + word;
+            else
+                lines.Add(word);
+        }
+
+        return [.. lines];
+    }
+
+    private (Rect TryAgain, Rect Quit) Buttons()
+    {
+        float size = FontSize, width = 6 * size, gap = size;
+        float top = Window.Height * 0.5f + (1.5f * Lines(Failure ?? "").Length - 0.9f) * size;
+        return (new Rect(Window.Width / 2 - gap / 2 - width, top, width, 2 * size), new Rect(Window.Width / 2 + gap / 2, top, width, 2 * size));
+    }
+
+    private void Told(ECritMessage_Type type, ECritMessage_OnReadAction act, string message)
+    {
+        string? said = type switch
+        {
+            ECritMessage_Type.FreeSpaceWarning => null,
+            ECritMessage_Type.BadInternet => Translator.GetErrorString(Translator.errorType.dialog, 3),
+            ECritMessage_Type.CacheNotWritable => Translator.GetString(Translator.CacheNotWritable),
+            ECritMessage_Type.FileSeemsToBeCorrupted => Translator.GetErrorString(Translator.errorType.dialog, 12),
+            _ when act == ECritMessage_OnReadAction.RestartApp => Translator.GetString("screen.restart.text"),
+            _ => LoaderScene.ErrorFor(type, message),
+        };
+        if (said is { Length: > 0 })
+            Fail(said, isOffline: type == ECritMessage_Type.BadInternet);
+    }
+
+    private void OnPreparationFailed() => Fail(Translator.GetErrorString(Translator.errorType.dialog, 12));
+
+    private void Fail(string failure, bool isOffline = false)
+    {
+        // The first word stands: a later one is most often what followed from it.
+        if (Failure is not null || IsDone)
+            return;
+
+        (Failure, _isOffline) = (failure, isOffline);
+        Log.Warning($"The preparation of {Title} stopped: {failure}");
+    }
+
+    /// <summary>A successor with this process's arguments; it waits for this one to let go of the data folder.</summary>
+    private static void StartProcessAgain()
+    {
+        string host = Environment.ProcessPath!;
+        string[] arguments = Environment.GetCommandLineArgs();
+
+        // Under the dotnet host the first argument is the program's own file, which the host needs again.
+        Process.Start(new ProcessStartInfo(host, Path.GetFileNameWithoutExtension(host) == "dotnet" ? arguments : arguments[1..]));
+        Application.Quit();
     }
 
     private float Measure()

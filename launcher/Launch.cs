@@ -16,6 +16,9 @@ internal sealed record LaunchOptions(
 /// <summary>One run of the application: fresh content, a window with its devices, the servers, and the first scene.</summary>
 internal sealed class Launch(LaunchOptions options)
 {
+    // How long a start waits for another process to let go of the data folder: long enough for one that is closing.
+    private static readonly TimeSpan ClaimPatience = TimeSpan.FromSeconds(30);
+
     private readonly PackLayout _content = PackLayout.Default;
     private bool _hadError;
 
@@ -29,6 +32,7 @@ internal sealed class Launch(LaunchOptions options)
         Application.IsDevelopmentBuild = options.IsDebug;
         PrivateFiles.Apply();
         Application.DataPath = Writable(options.DataFolder);
+        using var claim = DataFolderClaim.Take(Application.DataPath, ClaimPatience, Console.Error);
         Log.Written += Print;
         PackWhatIsStale();
 
@@ -69,7 +73,9 @@ internal sealed class Launch(LaunchOptions options)
     {
         try
         {
-            string made = Directory.CreateDirectory(folder).FullName, probe = Path.Combine(made, ".written");
+            // A probe of its own, since another process may be probing the same folder.
+            string made = Directory.CreateDirectory(folder).FullName;
+            string probe = Path.Combine(made, $".written-{Environment.ProcessId}");
 
             // The folder holds the children's names, their pictures and the login: the user's alone.
             const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute

@@ -67,15 +67,20 @@ public sealed partial class BundleManager
 
     private void Announce(KnownBundle known, Bundle? bundle)
     {
-        if (bundle == null && !known.HasBeenFetchedAgain && DamagedCopy(known) is { } damaged)
+        var cached = bundle == null ? CachedCopy(known) : null;
+        if (cached is { IsFetchedThisStart: false } && _fetchedAgain.Add(known.File.RelativePath))
         {
-            // Damage on the disk is mended by the download that brought the file first, without clearing the cache.
-            Log.Warning($"{Where}LoadBundleTask: {known.Alias} differs from its record and is fetched again: {known.File.LocalPath}");
+            // The CDN's block sum misses damage that moves bytes about, so a copy that matches its record may still be damaged: any
+            // copy that fails to open is fetched again, once a start, by the download that brought it first.
+            Log.Warning($"{Where}LoadBundleTask: {known.Alias} cannot be opened and is fetched again: {known.File.LocalPath}");
             (known.HasBeenFetchedAgain, known.Task) = (true, null);
-            damaged.Delete();
+            cached.Delete();
             RequestBundleDownload(known);
             return;
         }
+
+        if (cached is { IsFetchedThisStart: true })
+            Log.Error($"{Where}LoadBundleTask: The server's copy of {known.Alias} cannot be opened: {cached.GetRemotePath()}");
 
         (known.LoadedBundle, known.HasFailed) = (bundle, bundle == null);
         if (bundle == null)
@@ -93,16 +98,10 @@ public sealed partial class BundleManager
         Log.GuardEach(bundle == null ? Bundle_OnLoadFail : Bundle_OnLoadFinish, known.Alias);
     }
 
-    /// <summary>The open product's record of a bundle that failed to load, if its file is not what the record says.</summary>
-    private static CacheFileMetadata? DamagedCopy(KnownBundle known)
-    {
-        if (StoreManager.Instance.CurrentlyOpenedProduct?.Parent.CacheFiles?.Item(known.File.RelativePath) is not { } file)
-            return null;
-
-        var record = file.LocalConsistencyData is { IsEmpty: false } kept ? kept : file.RemoteConsistencyData;
-        return record is { IsEmpty: false } && file.File.Exists && !record.MatchesFile(file.File.LocalPath, quickComparison: false)
+    /// <summary>The open product's record of a bundle that failed to load, if its file is in the cache.</summary>
+    private static CacheFileMetadata? CachedCopy(KnownBundle known) =>
+        StoreManager.Instance.CurrentlyOpenedProduct?.Parent.CacheFiles?.Item(known.File.RelativePath) is { File.Exists: true } file
             ? file : null;
-    }
 
     private sealed class KnownBundle(string alias, CacheFile file, int priority)
     {

@@ -9,6 +9,9 @@ public sealed partial class BundleManager : ASingleton_MBPersistent<BundleManage
 
     private readonly Dictionary<string, KnownBundle> _bundles = [];
     private readonly List<BundlesLoadedCallback> CallBacks = [];
+
+    // The bundles whose copies have been fetched again since the start, by their files' paths.
+    private readonly HashSet<string> _fetchedAgain = [];
     private TaskSmartQueue _queue = null!;
     private bool _releaseIsDue;
 

@@ -101,8 +101,15 @@ public sealed class FakeStoreInterface : Behaviour
     /// <summary>The download and check of the product's files, once the store has started on them.</summary>
     public IProgressProvider? Preparation { get; private set; }
 
+    /// <summary>Raised when the product's files could not all be fetched, so that the host can say so.</summary>
+    public event Action? PreparationFailed;
+
     public void EnsureCacheAndOpenItem(Product prod, string onlineBookTarget, bool easyMode) => Preparation = prod.Cache_Update(
-        () => OpenItem(prod, onlineBookTarget), () => Log.Warning("CACHE UPDATE FAILED"), easyMode, fullUpdate: !easyMode, loadFiles: true);
+        () => OpenItem(prod, onlineBookTarget), () =>
+        {
+            Log.Warning("CACHE UPDATE FAILED");
+            Log.GuardEach(PreparationFailed);
+        }, easyMode, fullUpdate: !easyMode, loadFiles: true);
 
     public void BackToStore() => StoreManager.Instance.OpenStore();
 

@@ -16,6 +16,10 @@ internal sealed class FileTransfer
     private const int SniffedBytes = 128;
     private const float StallSeconds = 20;
 
+    // The rate below which a line counts as stalled, in bytes a second: a body that trickles in would otherwise keep its download,
+    // and all who wait for it, busy for hours.
+    private const long LowestRate = 1024;
+
     // How much of a file is written before the disk is asked to begin writing it out.
     private const int WritebackStep = 8 << 20;
 
@@ -33,6 +37,9 @@ internal sealed class FileTransfer
     private long _announcedLength;
     private volatile bool _isOnTheWire;
     private long _lengthAtLastLook;
+    private long _lengthAtSpanStart;
+    private float _spanStartedAt = Time.RealNow;
+    private string _stall = "";
     private long _writtenBack;
     private float _lastArrivalAt = Time.RealNow;
     private volatile bool _hasStalled;
@@ -77,24 +84,49 @@ internal sealed class FileTransfer
     /// </summary>
     public Outcome Result => _work.Result ?? (_work.Failure switch
     {
-        OperationCanceledException => _hasStalled && IsReceiving
-            ? new Outcome(Complaint: $"Nothing more arrived for {StallSeconds} s from {_url}") : new Outcome(),
+        OperationCanceledException => _hasStalled && IsReceiving ? new Outcome(Complaint: $"{_stall} from {_url}") : new Outcome(),
         IOException or UnauthorizedAccessException => new Outcome(Complaint: _work.Failure.Message, IsRefusedByDisk: true),
         _ => new Outcome(Complaint: _work.Failure?.Message),
     });
 
     public void Abort() => _abort.CancelAsync();
 
-    /// <summary>Called once a frame. Ends a transfer to which nothing has come for too long, as a failure of the network.</summary>
+    /// <summary>
+    /// Called once a frame. Ends a transfer to which nothing has come for too long, or too little for the bytes still due, as a
+    /// stall. The rate is taken over spans of the stall's length, so that a short pause of a good line costs nothing.
+    /// </summary>
     public void WatchForStall()
     {
-        if (!_isOnTheWire || _checksum.Length != _lengthAtLastLook)
-            (_lengthAtLastLook, _lastArrivalAt) = (_checksum.Length, Time.RealNow);
-        else if (Time.RealNow - _lastArrivalAt > StallSeconds)
-        {
-            _hasStalled = true;
-            Abort();
-        }
+        float now = Time.RealNow;
+        long length = _checksum.Length;
+        if (!_isOnTheWire)
+            (_lengthAtSpanStart, _spanStartedAt) = (length, now);
+
+        if (!_isOnTheWire || length != _lengthAtLastLook)
+            (_lengthAtLastLook, _lastArrivalAt) = (length, now);
+        else if (now - _lastArrivalAt > StallSeconds)
+            Stall($"Nothing more arrived for {StallSeconds} s");
+
+        if (now - _spanStartedAt < StallSeconds)
+            return;
+
+        long due = (long)(LowestRate * StallSeconds);
+        if (_announcedLength > 0)
+            due = Math.Min(due, _announcedLength - _lengthAtSpanStart);
+
+        if (length - _lengthAtSpanStart < due)
+            Stall($"Only {length - _lengthAtSpanStart} bytes arrived in {StallSeconds} s, below {LowestRate} a second,");
+        else
+            (_lengthAtSpanStart, _spanStartedAt) = (length, now);
+    }
+
+    private void Stall(string how)
+    {
+        if (_hasStalled)
+            return;
+
+        (_stall, _hasStalled) = (how, true);
+        Abort();
     }
 
     /// <summary>Null when the whole body is on the disk. The lane is given up before the flush, which needs no network.</summary>
@@ -164,6 +196,10 @@ internal sealed class FileTransfer
         }
         catch (Exception failure) when (!isWriting && failure is HttpRequestException or IOException)
         {
+            // An answer whose head breaks the rules, or runs past what the client reads of one, came from a server, which is at fault.
+            if (failure is HttpRequestException { HttpRequestError: HttpRequestError.ConfigurationLimitExceeded or HttpRequestError.InvalidResponse })
+                return new Outcome(Complaint: $"Refused the answer for {_url}: {failure.Message}");
+
             return IsReceiving ? new Outcome(Complaint: $"Cut off after {_checksum.Length} of {_announcedLength} bytes: {_url}") : new Outcome();
         }
         finally

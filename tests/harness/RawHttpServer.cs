@@ -37,6 +37,9 @@ public sealed class RawHttpServer : IDisposable
     /// <summary>The bytes of the body that are sent before it hangs up.</summary>
     public int? CutAfter { get; init; }
 
+    /// <summary>Sends the body over and over, with no length stated, until the client hangs up.</summary>
+    public bool IsEndless { get; init; }
+
     /// <summary>Head and body of each request, as text.</summary>
     public ConcurrentQueue<string> Requests { get; } = new();
 
@@ -66,8 +69,11 @@ public sealed class RawHttpServer : IDisposable
         {
             using var stream = client.GetStream();
             Requests.Enqueue(ReadRequest(stream));
-            string head = $"HTTP/1.1 {Status} Answer\r\nContent-Length: {_body.Length}\r\nConnection: close\r\n\r\n";
-            stream.Write(Encoding.ASCII.GetBytes(head));
+            string length = IsEndless ? "" : $"Content-Length: {_body.Length}\r\n";
+            stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 {Status} Answer\r\n{length}Connection: close\r\n\r\n"));
+            while (IsEndless)
+                stream.Write(_body);
+
             stream.Write(_body.AsSpan(0, CutAfter ?? HoldAfter ?? _body.Length));
             if (HoldAfter is not { } sent)
                 return;

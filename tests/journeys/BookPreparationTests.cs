@@ -1,8 +1,10 @@
 using Qel.AR;
 using Qel.Store;
+using Qel.Store.Fake;
 using Quelto.Launcher;
 using Quelto.Packer;
 using Quelto.Rehearsal;
+using Quelto.Server;
 
 namespace Quelto.Journeys;
 
@@ -39,4 +41,49 @@ public sealed class BookPreparationTests
         Assert.Contains(Scenes.FindAll<Trackable>(), page => page.IsShown);
         Assert.All(Scenes.FindAll<Trackable>(includeInactive: true), page => Assert.True(page.HasCalledStart || !page.IsRunning));
     }
+
+    [Theory]
+    [InlineData("machine-fixers/scenes", "500", "Something could not be downloaded.")]
+    [InlineData("machine-fixers/scenes", "stall", "Something could not be downloaded.")]
+    [InlineData("machine-fixers/scenes", "loop", "Something could not be downloaded.")]
+    [InlineData("machine-fixers/scenes", "headers", "Something could not be downloaded.")]
+    [InlineData("main.data", "500", "No Internet connection is available.")]
+    [InlineData("main.data", "corrupt", "")]
+    public void A_failed_preparation_says_what_failed_and_trying_again_goes_on_once_the_server_mends(string path, string fault, string said)
+    {
+        using var stage = new Stage();
+        PackedProduct book = PackLayout.Default.Products.Single(product => product.Id == 10200);
+        stage.Server.Faults.Add(path, Fault.Named(fault)!);
+        var store = StoreSetup.OpenDirectly(book.Id);
+        int startedAgain = 0;
+        var cover = new SceneObject("Book preparation").Add<BookPreparation>(preparation =>
+            (preparation.Store, preparation.Directory, preparation.Title, preparation.StartAgain) =
+            (store, book.Directory, book.Title, () => startedAgain++));
+        stage.Lay($"{book.Directory}/{book.Pages.OrderBy(page => page.Name).First().Name}");
+
+        stage.Until(() => cover.Failure is not null, seconds: 400, eachFrame: () =>
+            stage.Patience = TimeSpan.FromMilliseconds(fault == "stall" && CDNManagerHasDownloads() ? 1 : 20_000));
+        stage.Step(2);
+        Assert.StartsWith(said, cover.Failure);
+        Assert.Contains(cover.Failure!, string.Join(' ', Overlay.Texts));
+        Assert.Contains("Try again", Overlay.Texts);
+        Assert.Contains("Quit", Overlay.Texts);
+        stage.AllowErrors("");
+
+        stage.Server.Faults.Clear();
+        stage.Patience = TimeSpan.FromSeconds(20);
+        string failure = cover.Failure!;
+        stage.Tap(new System.Numerics.Vector2(cover.TryAgainButton.Center.X, Window.Height - cover.TryAgainButton.Center.Y));
+        if (fault == "corrupt")
+        {
+            Assert.True(startedAgain == 1, $"{failure} {FakeStoreInterface.IsStoreInitFinished}");
+            return;
+        }
+
+        stage.Until(() => !cover.IsAlive, seconds: 120);
+        Assert.Equal(0, startedAgain);
+        Assert.Contains(Scenes.FindAll<Trackable>(), page => page.IsShown);
+    }
+
+    private static bool CDNManagerHasDownloads() => Qel.Store.Network.CDNManager.Instance?.Downloads.Count > 0;
 }

@@ -30,11 +30,27 @@ public sealed class ContentPacker(PackLayout layout)
     /// </remarks>
     public PackResult Pack()
     {
-        if (Survey() is null)
+        if (IsSurelyDone())
             return new([], []);
 
         using var turn = TakeTurn();
         return Survey() is { } plan ? Carry(plan) : new([], []);
+    }
+
+    /// <summary>
+    /// The survey before the turn. A packer at work keeps some of what the survey reads locked while it writes it, and then the
+    /// survey cannot tell: it waits for its turn, and surveys again.
+    /// </summary>
+    private bool IsSurelyDone()
+    {
+        try
+        {
+            return Survey() is null;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     /// <summary>What has to be made or checked again, or null when everything is in place.</summary>

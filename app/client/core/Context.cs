@@ -62,12 +62,15 @@ public sealed class Context : AuthProvider
     internal void CheckVault() => _vault.Check();
 
     /// <summary>Opens a connection to the local database, for the caller to dispose.</summary>
-    public Database Storage()
+    public Database Storage() => Storage(config.databasePath);
+
+    /// <summary>Opens a connection to a database file of the client's: the database itself, or one that is being made.</summary>
+    internal Database Storage(string path)
     {
         AnnounceBlockingCall();
         try
         {
-            return new Database(config.databasePath, _vault);
+            return new Database(path, _vault);
         }
         catch (SqliteException failure)
         {

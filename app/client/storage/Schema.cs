@@ -13,8 +13,11 @@ public sealed class Schema(Context context) : Module(context)
     public void Migrate(int version)
     {
         this.Info($"Using database: {context.config.databasePath}");
+        if (!File.Exists(context.config.databasePath))
+            Create(version);
 
-        // A new database is never empty, so an empty file is one that lost all it held: made anew, it would hide the loss.
+        // A database is made whole before it takes its name, so an empty file is one that lost all it held: made anew, it would
+        // hide the loss.
         if (new FileInfo(context.config.databasePath) is { Exists: true, Length: 0 })
             throw Damaged("DATABASE_EMPTY", new InvalidDataException("The database file is empty."));
 
@@ -37,6 +40,29 @@ public sealed class Schema(Context context) : Module(context)
                 throw new InvalidDataException($"SCHEMA_CORRUPTED: The table {missing} is missing");
         }
         catch (Exception failure)
+        {
+            throw Damaged("MIGRATION_FAILURE", failure);
+        }
+    }
+
+    /// <summary>
+    /// Makes the database under a name of its own and gives it its real name only once it is whole, so that a start cut off while
+    /// it makes one leaves nothing that the next start would take for lost data; the next start then begins again.
+    /// </summary>
+    private void Create(int version)
+    {
+        string path = context.config.databasePath, draft = $"{path}.new";
+        try
+        {
+            foreach (string leftOver in (string[])[draft, $"{draft}-journal"])
+                File.Delete(leftOver);
+
+            using (var database = context.Storage(draft))
+                database.InTransaction(() => OnCreate(database, version));
+
+            File.Move(draft, path);
+        }
+        catch (Exception failure) when (failure is not QueltoError)
         {
             throw Damaged("MIGRATION_FAILURE", failure);
         }

@@ -116,7 +116,8 @@ public sealed partial class LoaderScene : Display
 
     private static string DialogText(int number) => Translator.GetErrorString(Translator.errorType.dialog, number);
 
-    private static string? ErrorFor(ECritMessage_Type type, string msg) => type switch
+    /// <summary>What the loader says of a critical message that stops the start, or null for one that it shows otherwise or not at all.</summary>
+    public static string? ErrorFor(ECritMessage_Type type, string msg) => type switch
     {
         ECritMessage_Type.CantLoadNecessaryItem or ECritMessage_Type.FileSeemsToBeCorrupted when AppConfiguration.IsDebugMode => type + msg,
         ECritMessage_Type.CantLoadNecessaryItem when CDNManager.IsOnline => DialogText(12),

@@ -28,6 +28,15 @@ public sealed class HttpRequest(string method, string url, byte[]? body = null, 
 {
     private const int MostBytesInMemory = 128 << 20;
 
+    // An answer of no stated length could otherwise run until the disk is full, and every later save would fail with it.
+    private const long MostBytesToFile = 2L << 30;
+
+    /// <summary>The room that a download leaves free on its disk, for the saves that come after it.</summary>
+    public const long KeptFree = 20 << 20;
+
+    // How often a file's disk is asked for its free space while an answer streams into it.
+    private const int FreeSpaceLookEvery = 4 << 20;
+
     private static readonly ActiveSet<HttpRequest> InFlight = new();
 
     private readonly CancellationTokenSource _cancel = new();
@@ -43,6 +52,12 @@ public sealed class HttpRequest(string method, string url, byte[]? body = null, 
 
     /// <summary>A file that a successful answer is streamed to, in place of <see cref="Bytes"/>. A failed transfer leaves none.</summary>
     public string? SaveTo { get; set; }
+
+    /// <summary>
+    /// The most bytes that the answer may hold; a longer one, or one that announces more, fails as a network error and leaves no
+    /// file. 0 takes the default: 128 MB in memory, 2 GB to a file.
+    /// </summary>
+    public long MostBytes { get; set; }
 
     /// <summary>Real seconds for the whole exchange; 0 for no limit.</summary>
     public float Timeout { get; set; }
@@ -129,19 +144,24 @@ public sealed class HttpRequest(string method, string url, byte[]? body = null, 
 
         using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, either.Token);
         int status = (int)response.StatusCode;
-        Volatile.Write(ref _total, response.Content.Headers.ContentLength ?? -1);
+        long limit = MostBytes > 0 ? MostBytes : status < 400 && SaveTo is not null ? MostBytesToFile : MostBytesInMemory;
+        long? announced = response.Content.Headers.ContentLength;
+        Volatile.Write(ref _total, announced ?? -1);
+        if (announced > limit)
+            return new(HttpResult.NetworkError, status, Error: $"The answer announces {announced} bytes, more than the {limit} allowed");
+
         await using var source = await response.Content.ReadAsStreamAsync(either.Token);
         if (status < 400 && SaveTo is not null)
-            return await Save(source, SaveTo, status, either.Token);
+            return await Save(source, SaveTo, status, announced, limit, either.Token);
 
         var memory = new MemoryStream();
-        await Pump(source, memory.Write, MostBytesInMemory, either.Token);
+        await Pump(source, memory.Write, limit, either.Token);
         return status < 400
             ? new(HttpResult.Success, status, memory.ToArray())
             : new(HttpResult.HttpError, status, memory.ToArray(), $"HTTP {status} {response.ReasonPhrase}");
     }
 
-    private async Task<Answer> Save(Stream source, string path, int status, CancellationToken cancel)
+    private async Task<Answer> Save(Stream source, string path, int status, long? announced, long limit, CancellationToken cancel)
     {
         // The network and the disk fail with the same exceptions, so it is noted whose turn it was. A request that was given up
         // may still be writing when its successor starts, so each has a draft of its own.
@@ -149,16 +169,28 @@ public sealed class HttpRequest(string method, string url, byte[]? body = null, 
         string draft = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(folder);
+            long sinceLook = FreeSpaceLookEvery;
             using (var file = new FileStream(draft, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 atDisk = false;
                 await Pump(source, (bytes, offset, count) =>
                 {
                     atDisk = true;
+                    // A stated length is known to fit before anything is written; an unstated one is watched as it comes.
+                    if ((sinceLook += count) >= FreeSpaceLookEvery)
+                    {
+                        long needed = Math.Max(count, (announced ?? 0) - file.Length);
+                        if (ThisDevice.FreeSpace(folder) is var free and >= 0 && free - needed < KeptFree)
+                            throw new IOException($"The disk has {free >> 20} MB free, too little for the answer beside what must be kept free.");
+
+                        sinceLook = 0;
+                    }
+
                     file.Write(bytes, offset, count);
                     atDisk = false;
-                }, long.MaxValue, cancel);
+                }, limit, cancel);
             }
 
             cancel.ThrowIfCancellationRequested();

@@ -85,7 +85,7 @@ public sealed partial class CacheFileMetadata
     private void Accept(ConsistencyData consistency, object? digested)
     {
         IsRequestedForUpdate = false;
-        Exists = true;
+        (Exists, IsFetchedThisStart) = (true, true);
         FailedDownloadAttemptsInARow = 0;
         _rejected.Clear();
         LoadLocalData(consistency, RemoteVersion);

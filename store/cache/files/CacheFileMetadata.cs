@@ -81,6 +81,9 @@ public sealed partial class CacheFileMetadata
     public bool IsRequestedForUpdate { get; set; }
     public bool IsRequestedForLoad { get; set; }
     public bool IsDownloading { get; internal set; }
+
+    /// <summary>The copy in place is one that a download of this start brought and took.</summary>
+    public bool IsFetchedThisStart { get; private set; }
     public UpdateFile? DownloadTask { get; internal set; }
 
     public bool HasExistingDownloadTask => DownloadTask != null;
@@ -145,7 +148,7 @@ public sealed partial class CacheFileMetadata
     public void Delete()
     {
         File.Delete();
-        (LocalConsistencyData, LocalVersion, Exists) = (null, null, false);
+        (LocalConsistencyData, LocalVersion, Exists, IsFetchedThisStart) = (null, null, false, false);
     }
 
     public void ReLoad(bool updateState)

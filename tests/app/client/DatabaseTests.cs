@@ -80,6 +80,35 @@ public sealed class DatabaseTests
         Assert.Equal(("5", "Anna"), (phone.Sql(Version), phone.Client.Profile.CurrentProfile?.Fullname));
     }
 
+    [Fact]
+    public void A_first_start_cut_off_while_it_makes_the_database_makes_it_again_without_asking()
+    {
+        using var phone = new Phone();
+        string folder = Path.GetDirectoryName(phone.DatabaseFile)!;
+        File.Delete(phone.DatabaseFile);
+
+        // What a kill leaves as the tables are being made: the files of the folder at that moment.
+        Dictionary<string, byte[]> left = [];
+        void CopyFiles(LogEntry entry)
+        {
+            if (entry.Message.Contains("Create new storage schema") && left.Count == 0)
+                left = Directory.GetFiles(folder).ToDictionary(file => file, File.ReadAllBytes);
+        }
+
+        Assert.Null(phone.Relaunch(beforeStart: () => Log.Written += CopyFiles));
+        Log.Written -= CopyFiles;
+        Assert.NotEmpty(left);
+        foreach (string file in Directory.GetFiles(folder))
+            File.Delete(file);
+        foreach (var (file, bytes) in left)
+            File.WriteAllBytes(file, bytes);
+
+        Assert.Null(phone.Relaunch());
+        Assert.True(phone.Client.IsInitialRun);
+        Assert.Equal("5", phone.Sql(Version));
+        Assert.Equal([Path.GetFileName(phone.DatabaseFile)], Directory.GetFiles(folder).Select(Path.GetFileName).Where(name => name!.StartsWith("Application")));
+    }
+
     [Theory]
     [InlineData("header", MigrationFailure)]
     [InlineData("page", MigrationFailure)]

@@ -54,6 +54,21 @@ public sealed class LoginTests
     }
 
     [Fact]
+    public void The_server_forgets_the_codes_and_the_phones_that_can_no_longer_count()
+    {
+        using var phone = new Phone();
+        var login = phone.Server.Service<LoginService>();
+        foreach (int number in Enumerable.Range(0, 200))
+            phone.Do((ok, fail) => phone.Client.Challenge($"7916{number:0000000}", ok, fail));
+        Assert.Equal((200, 200), login.Remembered);
+
+        phone.Clock.Skip(LoginService.CodeLife);
+        Assert.Equal((0, 200), login.Remembered);
+        phone.Clock.Skip(LoginService.CodeWindow);
+        Assert.Equal((0, 0), login.Remembered);
+    }
+
+    [Fact]
     public void What_is_typed_cannot_change_the_path()
     {
         using var phone = new Phone();

@@ -39,6 +39,47 @@ public sealed class ProfileTests
         Assert.Equal(["run.log"], Directory.GetFiles(Path.Combine(phone.Server.Options.StateFolder, "logs")).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData(1_593_561_600, 2, 200)]
+    [InlineData(-2_208_988_800, 0, 200)]
+    [InlineData(9_223_372_036_854_775_807, 2, 400)]
+    [InlineData(-2_208_988_801, 2, 400)]
+    [InlineData(1_593_561_600, -5, 400)]
+    [InlineData(1_593_561_600, 5, 400)]
+    public void The_server_keeps_only_a_birthday_and_an_avatar_that_a_child_may_have(long birthday, int avatar, int answer)
+    {
+        using var phone = new Phone();
+        using var http = Authorised(phone);
+        string profile = System.Text.Json.JsonSerializer.Serialize(new { fullname = "Anna", gender = "female", birthday, avatar_id = avatar });
+
+        Assert.Equal(answer, (int)Post(http, phone.Server.Address + "/app/user/profile", new StringContent(profile)).StatusCode);
+        string profiles = Path.Combine(phone.Server.Options.StateFolder, "profiles.json");
+        Assert.Equal(answer == 200, File.Exists(profiles) && File.ReadAllText(profiles).Contains($"{birthday}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_account_holds_as_many_profiles_as_the_application_offers_to_make_and_no_more()
+    {
+        using var phone = new Phone();
+        using var http = Authorised(phone);
+        string profile = System.Text.Json.JsonSerializer.Serialize(new { fullname = "Anna", gender = "female", birthday = 0, avatar_id = 2 });
+        int[] answers = [.. Enumerable.Range(0, AccountService.MostProfiles + 2)
+            .Select(_ => (int)Post(http, phone.Server.Address + "/app/user/profile", new StringContent(profile)).StatusCode)];
+
+        Assert.Equal([.. Enumerable.Repeat(200, AccountService.MostProfiles), 409, 409], answers);
+        phone.Relaunch();
+        Assert.Equal(AccountService.MostProfiles, phone.Client.Profile.Profiles.Count);
+    }
+
+    private static HttpClient Authorised(Phone phone)
+    {
+        phone.LogIn();
+        var auth = phone.Client.GetAuthorization()!;
+        var http = new HttpClient();
+        http.DefaultRequestHeaders.Add(auth.name, auth.value);
+        return http;
+    }
+
     private static HttpResponseMessage Post(HttpClient http, string address, HttpContent content) =>
         http.Send(new HttpRequestMessage(System.Net.Http.HttpMethod.Post, address) { Content = content });
 

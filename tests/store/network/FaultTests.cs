@@ -19,6 +19,8 @@ public sealed class FaultTests
         ["longer"] = Fault.Longer(megabytes: 8),
         ["cut"] = Fault.Cut,
         ["stall"] = Fault.Stall,
+        ["drip"] = Fault.Drip(seconds: 1),
+        ["headers"] = Fault.Headers,
         ["silence"] = Fault.Silence,
     };
 
@@ -59,6 +61,8 @@ public sealed class FaultTests
     [InlineData(FarmDescription, "404")]
     [InlineData(Page, "cut")]
     [InlineData(Page, "stall")]
+    [InlineData(Page, "drip")]
+    [InlineData(Page, "headers")]
     public void A_lasting_fault_fails_the_request_after_three_attempts_and_a_later_request_starts_afresh(string file, string fault)
     {
         using var shop = new Shop();
@@ -70,8 +74,9 @@ public sealed class FaultTests
         shop.Until(() => outcome != null, seconds: 300, eachFrame: () =>
         {
             // A frame cannot wait for a transfer that hangs; it waits for the others, which are asked for with it.
-            bool hangs = fault == "stall" && shop.Requests(Page) > 0 && File.Exists(shop.InCache(Scene));
-            shop.Patience = TimeSpan.FromMilliseconds(hangs ? 1 : 20_000);
+            // A drip is timed by the wall: its frames wait as long as they stand for, so that its bytes come as often as it says.
+            bool hangs = fault is "stall" or "drip" && shop.Requests(Page) > 0 && File.Exists(shop.InCache(Scene));
+            shop.Patience = TimeSpan.FromMilliseconds(!hangs ? 20_000 : fault == "drip" ? 1000 / 60 : 1);
         });
 
         Assert.False(outcome);
@@ -158,6 +163,30 @@ public sealed class FaultTests
         Assert.Equal(good, File.ReadAllBytes(shop.InCache(Scene)));
         Assert.Equal(1, shop.Requests(Scene));
         shop.ExpectError("It is not a bundle");
+    }
+
+    [Fact]
+    public void A_cached_bundle_damaged_so_that_its_sum_holds_is_fetched_again_and_a_server_that_sends_it_so_is_blamed()
+    {
+        using var shop = new Shop();
+        shop.Server.Faults.Add("farm.bundle", Fault.Swap, times: 1);
+
+        shop.Launch(Shop.Farm);
+        shop.Until(() => shop.Messages.Contains(CantLoadNecessaryItem));
+        Assert.Equal(1, shop.Requests("farm.bundle"));
+        shop.ExpectError("The server's copy of MainScene cannot be opened");
+        shop.AllowErrors("");
+
+        // The next start mends the copy that the server damaged, as it mends one damaged on the disk.
+        Assert.Equal("first", shop.PlayFarm());
+        Assert.Equal(1, shop.Requests("farm.bundle"));
+        byte[] good = File.ReadAllBytes(shop.InCache(Scene)), damaged = [.. good];
+        (damaged[0], damaged[1]) = ((byte)(damaged[0] + 1), (byte)(damaged[1] - 1));
+        File.WriteAllBytes(shop.InCache(Scene), damaged);
+
+        Assert.Equal("first", shop.PlayFarm());
+        Assert.Equal(good, File.ReadAllBytes(shop.InCache(Scene)));
+        Assert.Equal(1, shop.Requests("farm.bundle"));
     }
 
     [Fact]

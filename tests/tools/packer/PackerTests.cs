@@ -87,6 +87,25 @@ public sealed class PackerTests : IDisposable
         Assert.True(freed.IsSet);
     }
 
+    [Fact]
+    public void A_pack_that_finds_what_it_reads_locked_by_one_at_work_waits_its_turn()
+    {
+        Pack();
+        using var freed = new ManualResetEventSlim();
+        var held = new FileStream(Path.Combine(_layout.Output, "lock"), FileMode.Open, FileAccess.Write, FileShare.None);
+        var written = new FileStream(Path.Combine(_layout.Output, "edition"), FileMode.Open, FileAccess.Write, FileShare.None);
+        using var release = new CancellationTokenSource(TimeSpan.FromSeconds(1));
+        release.Token.Register(() =>
+        {
+            freed.Set();
+            written.Dispose();
+            held.Dispose();
+        });
+
+        Assert.Empty(Pack().Packed);
+        Assert.True(freed.IsSet);
+    }
+
     private PackResult Pack() => new ContentPacker(_layout) { Checks = name => name != "resources" }.Pack();
 
     private string Snapshot() => string.Join('\n', Directory.GetFiles(_layout.Output, "*", SearchOption.AllDirectories).Order()

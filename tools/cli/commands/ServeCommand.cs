@@ -27,7 +27,7 @@ internal sealed class ServeCommand : IToolCommand
         var faults = new Option<string[]>("--fault")
         {
             Description = "Answer badly, as PATH=KIND or PATH=KIND*TIMES, where the request's path contains PATH and KIND is drop, silence, "
-                + "stall, cut, corrupt, vary, overlong, longer or an HTTP status. May be given again.",
+                + "stall, cut, corrupt, vary, swap, overlong, longer, endless, drip, bomb, loop, headers or an HTTP status. May be given again.",
         };
 
         var command = new Command("serve", "Run the local server alone, until interrupted.") { cdn, state, port, faults };

@@ -36,9 +36,21 @@ public sealed class AccountService(LocalServer server) : ILocalService
     /// <summary>The most characters that a child's name may have: as many as the application's field takes.</summary>
     public const int MaxNameLength = 40;
 
-    private static async Task<ProfileForm> FormOf(HttpRequest request) =>
+    /// <summary>The most profiles that one account may hold: as many as the application offers to make.</summary>
+    public const int MostProfiles = 5;
+
+    /// <summary>The avatars that the application ships, by id; 0 is none.</summary>
+    public const int MostAvatarId = 4;
+
+    // The earliest birthday that a user's grandparent might give, in Unix seconds.
+    private static readonly long EarliestBirthday = new DateTimeOffset(1900, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+
+    // A birthday is a date, which the device gives in its own time zone: one up to a day ahead of the server's clock is today.
+    private async Task<ProfileForm> FormOf(HttpRequest request) =>
         await request.Body<ProfileForm>() is { fullname: { Length: > 0 and <= MaxNameLength } name, gender: "male" or "female" } form
         && !string.IsNullOrWhiteSpace(name) && !name.Any(char.IsControl)
+        && form.birthday >= EarliestBirthday && form.birthday <= server.Options.Clock.GetUtcNow().AddDays(1).ToUnixTimeSeconds()
+        && form.avatar_id is >= 0 and <= MostAvatarId
             ? form
             : throw new Refusal(StatusCodes.Status400BadRequest, "PROFILE_INVALID");
 
@@ -52,6 +64,9 @@ public sealed class AccountService(LocalServer server) : ILocalService
 
     private object Create(string user, ProfileForm form) => _children.Change(children =>
     {
+        if (children.Count(child => child.User == user) >= MostProfiles)
+            throw new Refusal(StatusCodes.Status409Conflict, "PROFILE_LIMIT_EXCEEDED");
+
         var followed =
             server.Service<MediaService>().Library.Teachers.SelectMany(teacher => teacher.Topics).Where(topic => topic.AutoFollow);
         children.Add(

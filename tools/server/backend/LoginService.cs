@@ -81,6 +81,7 @@ public sealed class LoginService(LocalServer server) : ILocalService
                 throw new Refusal(StatusCodes.Status429TooManyRequests, "CHALLENGE_LIMIT_EXCEEDED");
 
             sent.Add(Now);
+            Forget();
             _challenges[id] = new Challenge(phone, code, Now + CodeLife);
         }
 
@@ -90,6 +91,28 @@ public sealed class LoginService(LocalServer server) : ILocalService
             DesktopNotice.Show(message, server.Options.Say);
 
         return id;
+    }
+
+    /// <summary>The codes that could still be used, and the phones that have asked for one within the window.</summary>
+    public (int Challenges, int Phones) Remembered
+    {
+        get
+        {
+            lock (_challenges)
+            {
+                Forget();
+                return (_challenges.Count, _codesSent.Count);
+            }
+        }
+    }
+
+    // What can no longer be used goes, so that a stream of requests from ever new phones cannot fill the memory.
+    private void Forget()
+    {
+        foreach (var (id, _) in _challenges.Where(challenge => challenge.Value.Expires <= Now).ToList())
+            _challenges.Remove(id);
+        foreach (var (phone, _) in _codesSent.Where(sent => sent.Value.All(time => time <= Now - CodeWindow)).ToList())
+            _codesSent.Remove(phone);
     }
 
     /// <summary>Gives the phone that the code was sent to. A code serves once.</summary>

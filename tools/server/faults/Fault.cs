@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.IO.Compression;
 using System.Text;
 using System.Threading;
 
@@ -62,12 +64,85 @@ public sealed record Fault(Func<HttpContext, RequestDelegate, Task> Answer)
         await SendRepeated(context, body, megabytes);
     });
 
+    /// <summary>Sends the body, with no length announced, over and over until the client hangs up.</summary>
+    public static Fault Endless { get; } = new(async (context, next) =>
+    {
+        byte[] body = await Capture(context, next);
+        context.Response.ContentLength = null;
+        while (body.Length > 0 && !context.RequestAborted.IsCancellationRequested)
+            await context.Response.Body.WriteAsync(body, context.RequestAborted);
+    });
+
     /// <summary>
-    /// A fault by its name, as <c>./tool serve --fault</c> takes it: drop, silence, stall, cut, corrupt, vary, overlong, longer, or
-    /// an HTTP status such as 500.
+    /// Sends the body at its right length and with its right block sum, but with its first two 4096-byte blocks swapped, or, in a
+    /// shorter body, one byte raised and another lowered by as much.
+    /// </summary>
+    public static Fault Swap { get; } = new(async (context, next) =>
+    {
+        byte[] body = await Capture(context, next);
+        if (body.Length >= 2 * SumBlock && !body.AsSpan(0, SumBlock).SequenceEqual(body.AsSpan(SumBlock, SumBlock)))
+        {
+            byte[] first = body[..SumBlock];
+            body.AsSpan(SumBlock, SumBlock).CopyTo(body);
+            first.CopyTo(body.AsSpan(SumBlock));
+        }
+        else if (Array.FindIndex(body, value => value < 255) is >= 0 and var raised
+                 && Array.FindIndex(body, raised + 1, value => value > 0) is >= 0 and var lowered)
+        {
+            body[raised]++;
+            body[lowered]--;
+        }
+
+        await context.Response.Body.WriteAsync(body);
+    });
+
+    /// <summary>Answers a small zip whose one entry, "voice.bin", is <paramref name="gigabytes"/> of zeros, as its entry states.</summary>
+    public static Fault Bomb(int gigabytes = 3) => Body(Bombs.GetOrAdd(gigabytes, MakeBomb));
+
+    /// <summary>
+    /// Sends the body a byte at a time, one every <paramref name="seconds"/>, so that something always arrives and nothing ends.
+    /// </summary>
+    public static Fault Drip(double seconds = 4) => new(async (context, next) =>
+    {
+        byte[] body = await Capture(context, next);
+        foreach (byte value in body)
+        {
+            await context.Response.Body.WriteAsync(new[] { value }, context.RequestAborted);
+            await context.Response.Body.FlushAsync(context.RequestAborted);
+            await Task.Delay(TimeSpan.FromSeconds(seconds), context.RequestAborted);
+        }
+    });
+
+    /// <summary>Sends the client to the same address again, for ever.</summary>
+    public static Fault Loop { get; } = new((context, _) =>
+    {
+        context.Response.StatusCode = StatusCodes.Status302Found;
+        context.Response.Headers.Location = context.Request.Path + context.Request.QueryString;
+        return Task.CompletedTask;
+    });
+
+    /// <summary>Answers with a megabyte of headers and no body.</summary>
+    public static Fault Headers { get; } = new((context, _) =>
+    {
+        string value = new('x', 1000);
+        for (int i = 0; i < 1000; i++)
+            context.Response.Headers[$"X-Filler-{i}"] = value;
+
+        return Task.CompletedTask;
+    });
+
+    /// <summary>
+    /// A fault by its name, as <c>./tool serve --fault</c> takes it: drop, silence, stall, cut, corrupt, vary, swap, overlong, longer,
+    /// endless, drip, bomb, loop, headers, or an HTTP status such as 500.
     /// </summary>
     public static Fault? Named(string name) => name switch
     {
+        "swap" => Swap,
+        "endless" => Endless,
+        "drip" => Drip(),
+        "bomb" => Bomb(),
+        "loop" => Loop,
+        "headers" => Headers,
         "drop" => Drop,
         "silence" => Silence,
         "stall" => Stall,
@@ -100,6 +175,24 @@ public sealed record Fault(Func<HttpContext, RequestDelegate, Task> Answer)
         await release.WaitAsync(context.RequestAborted);
         await next(context);
     });
+
+    private const int SumBlock = 4096;
+
+    private static readonly ConcurrentDictionary<int, byte[]> Bombs = new();
+
+    private static byte[] MakeBomb(int gigabytes)
+    {
+        using var packed = new MemoryStream();
+        using (var zip = new ZipArchive(packed, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            using var entry = zip.CreateEntry("voice.bin", CompressionLevel.SmallestSize).Open();
+            byte[] zeros = new byte[1 << 20];
+            for (long written = 0; written < (long)gigabytes << 30; written += zeros.Length)
+                entry.Write(zeros);
+        }
+
+        return packed.ToArray();
+    }
 
     private static async Task SendHalf(HttpContext context, RequestDelegate next)
     {

@@ -197,4 +197,58 @@ public sealed class VoiceTests
         page.ExpectError("cannot be used");
         Assert.False(Directory.Exists(Path.Combine(Application.DataPath, "voices")));
     }
+
+    [Theory]
+    [InlineData("bomb")]
+    [InlineData("full disk")]
+    [InlineData("endless")]
+    public void A_voice_pack_that_would_fill_the_disk_is_refused_and_leaves_the_one_before_as_it_was(string attack)
+    {
+        using var page = Stage.OpenPage("talking-book/flower");
+        string name = $"{Guid.NewGuid():N}.zip";
+        string served = page.Server.Options.CdnFolder + TextToSpeechManager.GetRemotePath(name).Split("/cdn")[1];
+        Directory.CreateDirectory(Path.GetDirectoryName(served)!);
+        WritePack(served, "voices/en.txt", "earlier"u8.ToArray());
+        Fetch(page, name);
+        string folder = TextToSpeechManager.FolderOf(name), earlier = Path.Combine(folder, "voices/en.txt");
+        Assert.Equal("earlier", File.ReadAllText(earlier));
+
+        switch (attack)
+        {
+            case "bomb":
+                page.Server.Faults.Add(name, Fault.Bomb(gigabytes: 2));
+                break;
+            case "full disk":
+                ThisDevice.FreeSpace = _ => 50 << 20;
+                WritePack(served, "voices/en.txt", new byte[40 << 20]);
+                break;
+            case "endless":
+                page.Server.Faults.Add(name, Fault.Endless);
+                break;
+        }
+
+        Fetch(page, name);
+        File.Delete(served);
+
+        Assert.Equal("earlier", File.ReadAllText(earlier));
+        Assert.Equal(["voices/en.txt"], Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Select(path => Path.GetRelativePath(folder, path)));
+        // Only a pack that never arrived leaves the one before it; a refused one goes with what it would have unpacked.
+        string[] left = attack == "endless" ? [folder, Path.Combine(TextToSpeechManager.Folder, name)] : [folder];
+        Assert.Equal(left.Order(), Directory.GetFileSystemEntries(TextToSpeechManager.Folder).Order());
+        page.ExpectError(attack == "endless" ? "did not arrive" : "was refused");
+    }
+
+    private static void Fetch(Stage page, string name)
+    {
+        var fetching = page.Find<TextToSpeechManager>().StartRoutine(TextToSpeechManager.DownloadAndUnZip(name));
+        page.Until(() => !fetching.IsRunning);
+    }
+
+    private static void WritePack(string file, string entry, byte[] content)
+    {
+        File.Delete(file);
+        using var pack = ZipFile.Open(file, ZipArchiveMode.Create);
+        using var stream = pack.CreateEntry(entry, CompressionLevel.Fastest).Open();
+        stream.Write(content);
+    }
 }

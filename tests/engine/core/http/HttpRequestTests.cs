@@ -77,6 +77,26 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(Target)!));
     }
 
+    [Theory]
+    [InlineData("cap", HttpResult.NetworkError)]
+    [InlineData("disk", HttpResult.DiskError)]
+    [InlineData("announced", HttpResult.NetworkError)]
+    public void An_endless_or_oversized_answer_stops_at_its_cap_or_before_the_disk_fills_and_leaves_no_file(
+        string limit, HttpResult expected)
+    {
+        using var server = new RawHttpServer(Large) { IsEndless = limit != "announced" };
+        string folder = Path.GetDirectoryName(Target)!;
+        Directory.CreateDirectory(folder);
+        // A disk of 60 MB, which the folder's files fill.
+        ThisDevice.FreeSpace = _ => (60L << 20) - Directory.GetFiles(folder).Sum(file => new FileInfo(file).Length);
+        var request = new HttpRequest("GET", server.Url) { SaveTo = Target, MostBytes = limit == "disk" ? 0 : 500_000 };
+
+        Assert.Equal(expected, Finish(request));
+        Assert.Empty(Directory.GetFiles(folder));
+        Assert.InRange(request.BytesReceived, 0, limit == "disk" ? 60L << 20 : 500_000 + (1 << 18));
+        Assert.Equal(HttpResult.NetworkError, Finish(new HttpRequest("GET", server.Url) { MostBytes = 500_000 }));
+    }
+
     private HttpResult Finish(HttpRequest request)
     {
         request.Send();
