@@ -22,9 +22,11 @@ public sealed class AccountJourney : IDisposable
         // Following a teacher asks for a login, and then for a profile.
         _window.Tap("Follow", on: "TeachersScreen");
         _window.AwaitText("Ask a grown-up", on: "PhoneAuthScreen");
+        _window.Tap("Ten digits");
         _window.Type("9001234567");
         _window.Tap("Send the code");
         _window.AwaitText("Enter the code", on: "VerifyAuthScreen");
+        _window.Tap("Four digits");
         _window.Type(Regex.Match(_window.Log, @"login code is (\d{4})").Groups[1].Value);
         _window.Tap("Continue");
 

@@ -9,6 +9,7 @@ public abstract class LoginStepScreen : ClientScreen
     public Button closeButton = null!;
     public Button submitButton = null!;
 
+    // Typing while a request is out would otherwise open the submit button again, and send a second one.
     private bool _isPending;
 
     protected abstract InputField Field { get; }
@@ -33,7 +34,7 @@ public abstract class LoginStepScreen : ClientScreen
     {
         _isPending = false;
         Validate(Field.Value);
-        errorText.Value = Translator.LocalisationText(Client.Locale.String(text));
+        errorText.Value = Client.Locale.String(text);
         errorText.SceneObject.SetActive(true);
     }
 
@@ -45,17 +46,8 @@ public abstract class LoginStepScreen : ClientScreen
         Validate(Field.Value);
         Field.OnValueChanged.AddListener(Validate);
         Field.OnBeginEdit.AddListener(_ => HideError());
-        Field.OnSubmit.AddListener(_ => SubmitIfComplete());
         closeButton.OnClick.AddListener(() => onClose?.Invoke());
         submitButton.OnClick.AddListener(Submit);
-    }
-
-    protected override void OnFirstFrame() => Field.Focus();
-
-    private void SubmitIfComplete()
-    {
-        if (submitButton.Interactable)
-            Submit();
     }
 
     private void HideError() => errorText.SceneObject.SetActive(false);

@@ -179,6 +179,7 @@ public sealed partial class MainScene
         ReportTimeInFeed("teachers_close_general_feed");
     }
 
+    // The whole time in the feed: its seconds part alone would report 75 seconds as 15 and an hour as nothing.
     private void ReportTimeInFeed(string eventName) => EventPicker.ReportComplexEvent(eventName, new()
     {
         ["time_elapsed"] = ((long)(WallClock.Now - openFeedTime).TotalSeconds).ToString(CultureInfo.InvariantCulture),

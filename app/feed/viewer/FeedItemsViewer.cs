@@ -76,8 +76,13 @@ public sealed class FeedItemsViewer : Behaviour, IBeginDragHandler, IDragHandler
 
     public void OnDrag(PointerEvent pointer)
     {
-        destinationTime = Math.Clamp((IsBackward ? 0 : 1) + (pointer.Position.X - beginX) * sensitivity, 0, 1);
-        (previousX1, previousX2) = (previousX2, pointer.Position.X);
+        float x = pointer.Position.X;
+        if (x > beginX && Math.Abs(finalTime - 1) <= EPSILON)
+            destinationTime = Math.Clamp((x - beginX) * sensitivity, 0, 1);
+        else if (x < beginX && Math.Abs(finalTime) <= EPSILON)
+            destinationTime = Math.Clamp(1 - (beginX - x) * sensitivity, 0, 1);
+
+        (previousX1, previousX2) = (previousX2, x);
     }
 
     public void OnEndDrag(PointerEvent pointer)
@@ -86,7 +91,12 @@ public sealed class FeedItemsViewer : Behaviour, IBeginDragHandler, IDragHandler
             return;
 
         if (Math.Abs(pointer.Delta.X) < swipeSensitivity)
-            finalTime = currentTime < 0.5f ? 0 : 1;
+        {
+            if (IsBackward && currentTime < 0.5f)
+                finalTime = 0;
+            else if (!IsBackward && currentTime > 0.5f)
+                finalTime = 1;
+        }
         else if (pointer.Position.X != previousX1)
             finalTime = pointer.Position.X < previousX1 ? 0 : 1;
         (isDragging, isMoving) = (false, true);

@@ -48,8 +48,9 @@ public sealed class NotificationJSON
     public void ResetPushMessageWithCondition() => Attempt(() => Withdraw(notificationFromConfig, note => Schedule.RemoveByTag(note.Tags)));
 
     /// <summary>An id from the file may by now be that of another's reminder, which must stay.</summary>
-    public void ResetOnStartNotifications() => Attempt(() => Withdraw(notificationFromStart, note =>
+    public void ResetOnStartNotifications() => Attempt(() => notificationFromStart.ForEach(note =>
     {
+        LogRemoval(note);
         if (Schedule.GetScheduled().Any(scheduled => scheduled.MessageId == note.MessageId && scheduled.Tags.SequenceEqual(note.Tags)))
             Schedule.Remove(note.MessageId);
     }));
@@ -62,15 +63,18 @@ public sealed class NotificationJSON
 
     private static void SendAny(List<NotificationBuilder> notes) => Send(notes.ElementAtOrDefault(Rng.Range(0, notes.Count)));
 
-    /// <summary>A note without tags, which only a faulty file holds, would take every other reminder along.</summary>
+    /// <summary>Removing by no tags at all, as a note without tags would, takes every other reminder along.</summary>
     private static void Withdraw(List<NotificationBuilder> notes, Action<NotificationBuilder> remove)
     {
         foreach (var note in notes.Where(note => note.Tags.Length > 0))
         {
-            Tools.Debug.Log($"remove push {note.BuilderId} rest time {note.RestTime} msg {note.Message}");
+            LogRemoval(note);
             remove(note);
         }
     }
+
+    private static void LogRemoval(NotificationBuilder note) =>
+        Tools.Debug.Log($"remove push {note.BuilderId} rest time {note.RestTime} msg {note.Message}");
 
     /// <summary>A reminder is never worth interrupting a game for.</summary>
     private static void Attempt(Action action, [CallerMemberName] string operation = "")

@@ -41,17 +41,6 @@ public class CameraImage(Trackable trackable)
         Sharpness = Imaging.Instance.CalcSharpness(Image, (int)(scanRes * Image.Width), (int)(scanRes * Image.Height), TransCoords);
     }
 
-    /// <summary>
-    /// <see cref="TransCoords"/> for rectifying into a scan of that size. Rectifying names a pixel by its corner, and would
-    /// otherwise shift the scan by half a pixel of its own and half a pixel of the frame.
-    /// </summary>
-    public FastTranslator BetweenPixelCentres(Size2i scan)
-    {
-        return new FastTranslator(Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, At(0, 0), At(1, 0), At(1, 1), At(0, 1));
-
-        Vector2 At(float u, float v) => Corner(u + 0.5f / scan.Width, v + 0.5f / scan.Height) - new Vector2(0.5f);
-    }
-
     public float GetLongestSideLength() => Tools.MaxVal(ProjectedSize);
 
     public bool ContainsFullMarker() =>

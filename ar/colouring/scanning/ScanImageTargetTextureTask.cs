@@ -75,7 +75,7 @@ public sealed class ScanImageTargetTextureTask(
         {
             var watch = new TimeProfiler();
             var result = new RawImage_RGB24(size.Width, size.Height);
-            processor.ExtractTexture_Billinear(photo.Image, result, photo.BetweenPixelCentres(size), RectF.Area01, _prog);
+            processor.ExtractTexture_Billinear(photo.Image, result, photo.TransCoords, RectF.Area01, _prog);
             watch.MarkTime("Tex extraction");
             return result;
         });

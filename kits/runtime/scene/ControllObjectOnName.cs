@@ -18,6 +18,8 @@ public sealed class ControllObjectOnName : Behaviour
             chieldObjects = [.. SceneObject.Subtree().Where(part => NameObjects.Contains(part.Name)).Select(part => part.Transform)];
     }
 
+    // Each cached part is matched by its own name, not paired with the name at its place in the list: pairing by place switched
+    // nothing as soon as the parts stood in the tree in another order than their names.
     private void Switch(bool active)
     {
         Collect();

@@ -28,6 +28,8 @@ public class PrefabSceneController : Behaviour
 
     public void DisableObjectOnIndex(int index) => Switch(index, false);
 
+    // The child last switched is passed over only while it shows: once hidden, by name or otherwise, it could never be shown
+    // by its name again.
     public void ActiveObjectOnName(string name)
     {
         if (Last is { ActiveSelf: true } last && last.Name == name)
@@ -41,6 +43,7 @@ public class PrefabSceneController : Behaviour
         }
     }
 
+    // Also the child last switched: passing it over, as for showing, would leave the one child that shows impossible to hide.
     public void DisableObjectOnName(string name)
     {
         if (IndexOf(name) is >= 0 and var index)

@@ -27,6 +27,27 @@ public sealed class SmallBehaviourTests : RigTest
         Assert.False(toy.SceneObject.IsActive);
     }
 
+    [Theory]
+    [InlineData(PositionPulse.EPhaseFunction.Sin_0_2Pi, 0.7938926f, 0.0244717f)]
+    [InlineData(PositionPulse.EPhaseFunction.Sin_Pi_3Pi, 0.2061074f, 0.9755283f)]
+    [InlineData(PositionPulse.EPhaseFunction.Cos_0_Pi, 0.9755283f, 0.2061074f)]
+    [InlineData(PositionPulse.EPhaseFunction.Cos_0_2Pi, 0.9045085f, 0.3454915f)]
+    [InlineData(PositionPulse.EPhaseFunction.Cos_Pi_2Pi, 0.0244717f, 0.7938926f)]
+    [InlineData(PositionPulse.EPhaseFunction.Cos_Pi_3Pi, 0.0954915f, 0.6545085f)]
+    [InlineData(PositionPulse.EPhaseFunction.Linear_01, 0.1f, 0.7f)]
+    [InlineData(PositionPulse.EPhaseFunction.Linear_10, 0.9f, 0.3f)]
+    [InlineData(PositionPulse.EPhaseFunction.Linear_010, 0.2f, 0.6f)]
+    [InlineData(PositionPulse.EPhaseFunction.Linear_101, 0.8f, 0.4f)]
+    [InlineData((PositionPulse.EPhaseFunction)12, 0.1f, 0.7f)]
+    public void Each_pulse_curve_has_its_own_shape_and_an_unknown_one_passes_the_phase_through(
+        PositionPulse.EPhaseFunction curve, float atTenth, float atSevenTenths)
+    {
+        Assert.Equal(atTenth, PositionPulse.PhaseF(0.1f, curve), 4);
+        Assert.Equal(atSevenTenths, PositionPulse.PhaseF(0.7f, curve), 4);
+        if (!Enum.IsDefined(curve))
+            Rig.ExpectError("Qel.PositionPulse: UnknownType 12");
+    }
+
     [Fact]
     public void A_put_off_action_never_runs_inside_the_call_and_dies_with_its_object()
     {

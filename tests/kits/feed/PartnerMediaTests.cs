@@ -88,6 +88,46 @@ public sealed class PartnerMediaTests
     }
 
     [Fact]
+    public void While_a_track_loads_a_pause_is_ignored_and_only_the_latest_track_asked_for_plays_once_it_is_ready()
+    {
+        using var rig = new Rig();
+        byte[] sound = SampleMedia.Sound("mp3");
+        using var loading = new RawHttpServer(sound) { HoldAfter = 2000 };
+        using var others = new RawHttpServer(sound);
+        var addresses = new Addresses();
+        List<Track> tracks = [new(11, "A", "One", 8), new(12, "A", "Two", 8), new(13, "A", "Three", 8)];
+        var stage = Spawn(rig, new Post(new PostMock()) { Playlist = new(1, "List", tracks) }, services: addresses);
+        var player = stage.Service.Player;
+        List<State> states = [];
+        player.onState += states.Add;
+
+        stage.Play(0);
+        addresses.Answers[0](loading.Url);
+        stage.Play(1);
+        stage.Play(2);
+        addresses.Answers[1](others.Url + "?two");
+        addresses.Answers[2](others.Url + "?three");
+        stage.Pause();
+        Assert.Equal(State.Prepare, player.state);
+
+        loading.Release();
+        rig.Until(() => player.state == State.Resume, 10);
+        Assert.Equal([State.Prepare, State.Ready, State.Prepare, State.Ready, State.Resume], states);
+        Assert.Equal(["GET /file?three HTTP/1.1"], others.Requests.Select(request => request.Split('\n')[0]));
+        player.onState -= states.Add;
+
+        // Left while a track loads, the post forgets what waited.
+        stage.Play(0);
+        addresses.Answers[3](others.Url + "?one");
+        stage.Play(1);
+        addresses.Answers[4](others.Url + "?two");
+        stage.Suspend();
+        rig.Step(30);
+        Assert.Equal(State.Stop, player.state);
+        Assert.Equal(0, Listeners(player, "onState"));
+    }
+
+    [Fact]
     public void A_song_s_button_plays_pauses_and_plays_it_on_and_its_end_stops_it_without_the_next()
     {
         using var post = Stage.OpenPost("lets-dance");

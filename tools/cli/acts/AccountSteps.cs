@@ -34,7 +34,8 @@ public static class AccountSteps
         {
             app.Main.BeginChallenge(app.Main.Hide, null);
             app.Step(2);
-            app.Fill("Entry", "9001234567\n");
+            app.Fill("Entry", "9001234567");
+            app.Press("Submit");
             app.Until(() => app.Screen is VerifyAuthScreen);
             app.Settle();
         }
@@ -42,7 +43,8 @@ public static class AccountSteps
         public void LogIn()
         {
             app.AskForCode();
-            app.Fill("Entry", app.LoginCode + "\n");
+            app.Fill("Entry", app.LoginCode);
+            app.Press("Submit");
             app.Until(() => app.Screen is not VerifyAuthScreen);
         }
 

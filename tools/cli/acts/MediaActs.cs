@@ -21,18 +21,6 @@ internal sealed class MediaActs : IActSource
             app.Press(app.Find<App.Music.Album>());
             app.Run(3);
         }),
-        AppStage.ScreenAct("media-swipe", app =>
-        {
-            app.Go("Catalogue", "Music");
-            app.Press(app.Find<App.Music.Album>());
-            app.Run(2);
-            var bar = app.Find<App.Music.Playback>();
-            string first = bar.songTitle.Value;
-            Vector2 cover = Rig.OnScreen(app.Find("Cover"));
-            app.Drag(cover, cover - new Vector2(Window.Width / 3, 0), 10);
-            app.Until(() => bar.songTitle.Value != first, seconds: 5);
-            app.Run(1);
-        }),
         AppStage.ScreenAct("media-search", app =>
         {
             app.Go("Catalogue", "Music", "Search");

@@ -22,27 +22,30 @@ public sealed class Playback : ClientComponent, Interactable
     [NotSerialized] public Action<QueltoError>? onError;
     [Serialized] private int _maxLength = 42;
 
-    /// <summary>Of the window's width: a shorter stroke is taken for a slip of the finger.</summary>
-    [Serialized] private float _shortestSwipe = 0.2f;
-
-    private Vector2? _swipeFrom;
+    /// <summary>The next change of the slider comes from a progress report, and is no seek.</summary>
+    private bool isProgressValueChanged;
 
     /// <summary>Seconds into the track.</summary>
     public int CurrentTime { get; private set; }
 
     private MediaPlayer Player => Client.Service.Player;
 
-    private bool IsBusy => Player.state is State.Prepare or State.Seek;
-
     public void SetInteractable(bool interactable) =>
-        nextButton.Interactable = previousButton.Interactable = playButton.Interactable = progressSlider.Interactable =
-            interactable && !IsBusy;
+        nextButton.Interactable = previousButton.Interactable = playButton.Interactable = progressSlider.Interactable = interactable;
 
-    public void PlayTrack(Quelto.Client.Track track, int time, Action onPlay) =>
-        track.Url(url => Start(url, track.Title, track.Duration, time, onPlay), Fail);
+    public void PlayTrack(Quelto.Client.Track track, int time, Action onPlay)
+    {
+        Init(track.Title, track.Duration);
+        track.Url(url => Start(url, time, onPlay), Fail);
+    }
 
-    public void PlayTrack(AudioBook book, AudioBookFile file, int time, Action onPlay) =>
-        file.File(url => Start(url, book.Title, file.duration, time, onPlay), Fail);
+    public void PlayTrack(Quelto.Client.Track track, Action onPlay) => PlayTrack(track, 0, onPlay);
+
+    public void PlayTrack(AudioBook book, AudioBookFile file, int time, Action onPlay)
+    {
+        Init(book.Title, file.duration);
+        file.File(url => Start(url, time, onPlay), Fail);
+    }
 
     public void Play() => Player.Resume();
 
@@ -52,31 +55,11 @@ public sealed class Playback : ClientComponent, Interactable
 
     public void Previous() => onPrev?.Invoke();
 
-    /// <summary>A finger has landed outside the controls.</summary>
-    public void SwipeBegan(PointerEvent pointer) => _swipeFrom = pointer.PressPosition;
-
-    /// <summary>A stroke mostly sideways changes the track as the buttons do: towards the left the next one, as on a page.</summary>
-    public void SwipeEnded(PointerEvent pointer)
-    {
-        if (_swipeFrom is not { } from)
-            return;
-
-        _swipeFrom = null;
-        Vector2 move = pointer.Position - from;
-        if (MathF.Abs(move.X) < _shortestSwipe * Window.Width || MathF.Abs(move.X) < 2 * MathF.Abs(move.Y))
-            return;
-
-        var (button, change) = move.X < 0 ? (nextButton, (Action)Next) : (previousButton, Previous);
-        if (button.Interactable)
-            change();
-    }
-
     protected override void OnWake()
     {
         base.OnWake();
         nextButton.OnClick.AddListener(Next);
         previousButton.OnClick.AddListener(Previous);
-        playButton.OnClick.AddListener(TogglePause);
         progressSlider.OnValueChanged.AddListener(SliderChanged);
     }
 
@@ -96,18 +79,17 @@ public sealed class Playback : ClientComponent, Interactable
         Player.onError -= OnPlayerError;
     }
 
-    private void Start(string url, string title, int duration, int time, Action onPlay)
+    private void Start(string url, int time, Action onPlay)
     {
         // An address that comes after the screen was left would start a track that nobody can stop.
         if (!IsRunning)
             return;
 
-        // The player takes no new track while it prepares or seeks.
-        if (IsBusy)
+        // The player refuses a new track while it prepares or seeks, and the screen, which waits for this one to start, would
+        // stay locked: a row pressed while the last one still loads meets it.
+        if (Player.state is State.Prepare or State.Seek)
             Player.Stop();
 
-        Init(title, duration);
-        ShowTime(time);
         Player.Play(url, time);
         onPlay();
     }
@@ -115,44 +97,59 @@ public sealed class Playback : ClientComponent, Interactable
     private void Init(string title, int duration)
     {
         songTitle.Value = MediaText.Shorten(title, _maxLength);
-        durationText.Value = MediaText.Brief(duration);
 
-        // Emptied first, since a shorter range would move the handle, and that would seek.
+        // Emptied without a seek: the player is still on the last track, and a seek there would keep it seeking when the new
+        // track is handed over, which it then refuses. Emptied first, since a shorter range would move the handle as well.
         progressSlider.SetWithoutNotify(0);
         progressSlider.Max = duration;
-    }
-
-    private void TogglePause()
-    {
-        if (Player.state == State.Resume)
-            Pause();
-        else if (Player.state == State.Pause)
-            Play();
+        CurrentTime = 0;
+        durationText.Value = MediaText.Brief(duration);
     }
 
     private void SliderChanged(float value)
     {
-        if (Player.state is not (State.Resume or State.Pause))
-            return;
+        if (!isProgressValueChanged && Player.state is State.Resume or State.Pause)
+        {
+            // A paused player reports no progress: without this, a book left after a drag would be saved at the old place.
+            int seconds = (int)MathF.Round(value);
+            timeText.Value = MediaText.Brief(seconds);
+            CurrentTime = seconds;
+            Player.Seek(seconds);
+        }
 
-        // A paused player reports no progress.
-        ShowTime((int)MathF.Round(value));
-        Player.Seek(CurrentTime);
+        isProgressValueChanged = false;
     }
 
     private void ShowTime(int seconds)
     {
-        CurrentTime = seconds;
         timeText.Value = MediaText.Brief(seconds);
-        progressSlider.SetWithoutNotify(seconds);
+        isProgressValueChanged = true;
+        progressSlider.Value = seconds;
+
+        // A value that does not change raises no change, and the mark would then swallow the user's next drag.
+        isProgressValueChanged = false;
+        CurrentTime = seconds;
     }
 
     private void ShowState(State state)
     {
         this.Debug($"onState ({state})");
-        SetInteractable(true);
-        if (state is State.Stop or State.Pause or State.Resume)
-            playImage.Sprite = state == State.Resume ? pauseSprite : playSprite;
+        SetInteractable(state is not (State.Prepare or State.Seek));
+        if (state is State.Stop or State.Pause)
+            playImage.Sprite = playSprite;
+        else if (state == State.Resume)
+            playImage.Sprite = pauseSprite;
+
+        if (state is State.Prepare or State.Resume)
+            BindPlayButton(Pause);
+        else if (state == State.Pause)
+            BindPlayButton(Play);
+    }
+
+    private void BindPlayButton(Action action)
+    {
+        playButton.OnClick.RemoveAllListeners();
+        playButton.OnClick.AddListener(action);
     }
 
     private void OnPlayerError(QueltoError error)
@@ -161,7 +158,8 @@ public sealed class Playback : ClientComponent, Interactable
         if (error is not QueltoError.ClientFailure { status: FailureStatus.AUDIO_FAILURE })
             return;
 
-        // Left alone, the player would prepare for ever, with the controls off.
+        // The player keeps its state on its own errors, so a track that cannot be played would prepare for ever, with the
+        // controls off and nothing said.
         Player.Stop();
         Fail(error);
     }

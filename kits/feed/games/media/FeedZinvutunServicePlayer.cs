@@ -19,6 +19,7 @@ public class FeedZinvutunServicePlayer : FeedCommonPostBehavior
 
     private bool _hearsErrors;
     private bool _isResumed;
+    private string? _waitingUrl;
 
     /// <summary>Raised by <see cref="Play"/> with the index that it was given, before the address has come.</summary>
     public event Action<int>? OnTrackPlay;
@@ -86,6 +87,7 @@ public class FeedZinvutunServicePlayer : FeedCommonPostBehavior
         if (Service is null)
             return;
 
+        ForgetWaitingUrl();
         Player.Stop();
         StopHearingErrors();
     }
@@ -115,7 +117,12 @@ public class FeedZinvutunServicePlayer : FeedCommonPostBehavior
         OnTrackPlay?.Invoke(index);
     }
 
-    public void Pause() => Guard(Player.Pause);
+    /// <summary>A pause while the track still loads is ignored: the child's next press finds the track playing.</summary>
+    public void Pause()
+    {
+        if (Player.state != MediaPlayer.State.Prepare)
+            Guard(Player.Pause);
+    }
 
     public void Stop() => Guard(Player.Stop);
 
@@ -127,15 +134,47 @@ public class FeedZinvutunServicePlayer : FeedCommonPostBehavior
 
     protected override void OnDestroyed()
     {
+        if (Service is not null)
+            ForgetWaitingUrl();
         StopHearingErrors();
         base.OnDestroyed();
     }
 
-    // An address that comes after the post was left plays nothing.
+    // An address that comes after the post was left plays nothing. The player takes no new track while it prepares or seeks,
+    // which a child's second press easily meets, so the latest address waits for it and the earlier ones are dropped.
     private void PlayFrom(string url)
     {
-        if (this.IsAlive && _isResumed)
-            Guard(() => Player.Play(url));
+        if (!this.IsAlive || !_isResumed)
+            return;
+
+        if (Player.state is MediaPlayer.State.Prepare or MediaPlayer.State.Seek)
+        {
+            if (_waitingUrl is null)
+                Player.onState += PlayWaitingUrl;
+            _waitingUrl = url;
+            return;
+        }
+
+        Guard(() => Player.Play(url));
+    }
+
+    // Entering the ready state, before the earlier track has made a sound; the player then leaves that track for this one.
+    private void PlayWaitingUrl(MediaPlayer.State state)
+    {
+        if (state is MediaPlayer.State.Prepare or MediaPlayer.State.Seek || _waitingUrl is not { } url)
+            return;
+
+        ForgetWaitingUrl();
+        Guard(() => Player.Play(url));
+    }
+
+    private void ForgetWaitingUrl()
+    {
+        if (_waitingUrl is null)
+            return;
+
+        _waitingUrl = null;
+        Player.onState -= PlayWaitingUrl;
     }
 
     /// <summary>The player reports what it refuses to its error listeners, and then throws; the user's action ends there.</summary>

@@ -13,22 +13,24 @@ public sealed class ProfileTests
         int logins = 0;
         app.Main.BeginChallenge(() => logins++, null);
         app.Settle();
-        app.Type("900 123-45-6");
+        app.Fill("Entry", "900 123-45-6");
         Assert.False(app.Find<PhoneAuthScreen>().submitButton.Interactable);
 
         app.Server.Faults.Add("/challenge", Fault.Status(503), times: 1);
-        app.Type("7\n");
-        app.Until(() => app.Shows("The service is unavailable"));
+        app.Type("7");
+        app.Press("Submit");
+        app.Until(() => app.Shows("Сервис временно недоступен"));
         Assert.True(app.Shows("9001234567"));
         app.Go("Send the code");
 
-        app.Fill("Entry", app.LoginCode == "0000" ? "1111\n" : "0000\n");
-        app.Until(() => app.Shows("That is not the right code"));
+        app.Fill("Entry", app.LoginCode == "0000" ? "1111" : "0000");
+        app.Press("Submit");
+        app.Until(() => app.Shows("Код введен неверно"));
         var frame = app.Find<Form.InputField>();
         Assert.Same(frame.errorSprite, frame.Require<Image>().Sprite);
 
         app.Fill("Entry", app.LoginCode);
-        Assert.False(app.Shows("That is not the right code"));
+        Assert.False(app.Shows("Код введен неверно"));
         app.Go("Continue");
         Assert.Equal((1, true), (logins, app.Main.Client.IsAuthenticated));
         Assert.DoesNotContain(app.Logged, entry => entry.Message.Contains("9001234567"));
@@ -40,7 +42,8 @@ public sealed class ProfileTests
         using var app = Stage.OpenApp(country: AppStage.Russia);
         app.AskForCode();
         app.Server.Faults.Add("/challenge", Fault.Status(401, """{"Message":"AUTHENTICATION_CREDENTIALS_EXPIRED"}"""));
-        app.Fill("Entry", "1234\n");
+        app.Fill("Entry", "1234");
+        app.Press("Submit");
         app.Until(() => app.Shows("Срок действия кода истек"));
 
         app.Go("Не сейчас");

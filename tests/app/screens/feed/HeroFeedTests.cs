@@ -105,6 +105,16 @@ public sealed class HeroFeedTests
         app.TouchUp();
         AssertInView(1);
 
+        // A finger that leaps back past where it started leaves the move where the finger last had it, short of half-way: a
+        // still release there completes it.
+        app.TouchDown(Window.Center);
+        app.TouchMove(Window.Center - new Vector2(300, 0), frames: 10);
+        app.TouchMove(Window.Center - new Vector2(300, 0), frames: 30);
+        app.TouchMove(Window.Center + new Vector2(100, 0));
+        app.TouchMove(Window.Center + new Vector2(100, 0), frames: 30);
+        app.TouchUp();
+        AssertInView(2);
+
         void AssertInView(int index)
         {
             app.Run(1.5f);

@@ -160,10 +160,12 @@ public sealed class PostTests
         OpenFeed(app, Egg);
 
         app.Go("Log in to keep your progress");
-        app.Fill("Entry", "9001234567\n");
+        app.Fill("Entry", "9001234567");
+        app.Press("Submit");
         app.Until(() => app.Screen is VerifyAuthScreen);
         app.Settle();
-        app.Fill("Entry", app.LoginCode + "\n");
+        app.Fill("Entry", app.LoginCode);
+        app.Press("Submit");
         app.Until(() => app.Shows("Make a profile"));
         app.Go("Make a profile");
         app.SubmitChild("Mila", "6");

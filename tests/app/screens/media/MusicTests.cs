@@ -10,7 +10,7 @@ public sealed class MusicTests
     public void An_album_plays_seeks_pauses_goes_round_and_ends_with_its_screen()
     {
         using var app = AtAlbum();
-        Assert.True(app.Shows("1:04"));
+        Assert.True(app.Shows("1:4"));
         app.Run(3);
         Assert.InRange(app.Bar.CurrentTime, 2, 4);
 
@@ -54,22 +54,41 @@ public sealed class MusicTests
         app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == "Playtime");
     }
 
-    [Theory]
-    [InlineData("Cover", -200, 0, "Playtime")]
-    [InlineData("Cover", 200, 20, "Puddle Hop")]
-    [InlineData("Cover", -60, 0, null)]
-    [InlineData("Cover", -150, 150, null)]
-    [InlineData("Play", -200, 0, null)]
-    public void A_sideways_stroke_outside_the_controls_changes_the_track(string from, float x, float y, string? expected)
+    [Fact]
+    public void Entering_preparation_the_bar_is_off_and_a_press_on_play_then_would_pause_and_another_row_still_plays()
     {
         using var app = AtAlbum();
-        Vector2 at = Rig.OnScreen(app.Find(from));
+        var bar = app.Bar;
+        Selectable[] controls = [bar.playButton, bar.nextButton, bar.previousButton, bar.progressSlider];
+        List<bool> onWhenPreparing = [];
+        app.Main.Client.Service.Player.onState += state =>
+        {
+            if (state == State.Prepare)
+                onWhenPreparing.AddRange(controls.Select(control => control.Interactable));
+        };
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        app.Server.Faults.Add(".mp3", Fault.HoldUntil(release.Task), times: 1);
+        app.Press("Play");
+        Assert.Equal(State.Pause, app.PlayerState);
+        app.Press("Playtime");
+        app.Until(() => app.PlayerState == State.Prepare);
+        Assert.Equal([false, false, false, false], onWhenPreparing);
 
-        app.Drag(at, at + new Vector2(x, y), 10);
+        // The screen has opened again once the track was handed over, and the bar with it.
+        app.Press("Play");
+        app.ExpectError("Violating 'Pause' invoke during 'Prepare' state");
+        Assert.Equal(State.Prepare, app.PlayerState);
+
+        app.Press("Puddle Hop");
         app.Run(1);
-        app.Until(() => app.PlayerState == State.Resume);
+        release.SetResult();
+        app.Until(() => app.PlayerState == State.Resume && bar.songTitle.Value == "Puddle Hop");
+        Assert.Equal(1, app.Screen.GetAllInChildren<Music.Track>().Count(row => row.playingImage.Sprite == row.playingSprite));
 
-        Assert.Equal(expected ?? "Morning Meadow", app.Bar.songTitle.Value);
+        app.Press("Play");
+        Assert.Equal((State.Pause, bar.playSprite), (app.PlayerState, bar.playImage.Sprite));
+        app.Press("Play");
+        Assert.Equal((State.Resume, bar.pauseSprite), (app.PlayerState, bar.playImage.Sprite));
     }
 
     [Fact]
@@ -136,9 +155,10 @@ public sealed class MusicTests
     }
 
     [Theory]
-    [InlineData(185, "3:05", "03:05")]
-    [InlineData(3725, "1:02:05", "01:02:05")]
-    public void Times_are_padded(int seconds, string brief, string padded) =>
+    [InlineData(0, "0:0", "00:00")]
+    [InlineData(65, "1:5", "01:05")]
+    [InlineData(3725, "1:2:5", "01:02:05")]
+    public void Times_on_the_bar_are_not_padded_and_those_of_the_lists_are(int seconds, string brief, string padded) =>
         Assert.Equal((brief, padded), (MediaText.Brief(seconds), MediaText.Padded(seconds)));
 
     private static Stage AtAlbum()

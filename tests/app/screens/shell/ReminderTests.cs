@@ -93,6 +93,59 @@ public sealed class ReminderTests
     }
 
     [Fact]
+    public void Any_of_a_book_s_start_reminders_may_be_drawn_and_each_is_withdrawn_by_its_id_even_without_tags()
+    {
+        using var rig = new Rig();
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["garden/reminders.txt"] = """
+                { "NotificationsListOnStartScene": [{ "text": "water me", "tags": ["garden"] }, { "text": "pick me" },
+                  { "text": "smell me", "tags": ["garden", "rose"] }] }
+                """u8.ToArray(),
+        }));
+        rig.AllowErrors("Some json error");
+        var book = new SceneObject()
+            .Add<PushNotificatorComponent>(setUp => (setUp.JsonFileName, setUp.BundleAliases) = ("reminders", ["garden"]));
+        rig.Step();
+        var reminders = book.NotificationProcessor;
+        reminders.ResetOnStartNotifications();
+        Add("weekly", "general");
+
+        HashSet<string> drawn = [];
+        for (int i = 0; i < 30; i++)
+        {
+            reminders.SetPushOnStartMessagesRandom();
+            drawn.Add(Messages.Single(message => message != "weekly"));
+            reminders.ResetOnStartNotifications();
+            Assert.Equal(["weekly"], Messages);
+        }
+
+        Assert.Equal(["pick me", "smell me", "water me"], drawn.Order());
+    }
+
+    [Theory]
+    [InlineData(DayOfWeek.Wednesday, 12, "Monday 19", "Tuesday 19")]
+    [InlineData(DayOfWeek.Monday, 18, "Monday 19", "Tuesday 19")]
+    [InlineData(DayOfWeek.Monday, 20, "Tuesday 19", "Wednesday 19")]
+    public void A_series_starts_on_its_day_in_the_coming_week_or_today_and_one_already_due_is_not_posted(
+        DayOfWeek today, int hour, string first, string second)
+    {
+        using var app = new Stage();
+        app.StartApp();
+        app.UntilHome();
+        app.Clock.SetLocal(WallClock.Now.Date.AddDays(7 + today - WallClock.Now.DayOfWeek).AddHours(hour));
+        DateTime now = WallClock.Now;
+
+        new SceneObject().Add<Quelto.Notifications.QueltoNotifications>(series =>
+            (series.startDay, series.startHour, series.repeatTime, series.repeatCount) = (DayOfWeek.Monday, 19, 1440, 3));
+        app.Step();
+
+        var due = Engine.Notifications.Scheduled.Select(note => TimeZoneInfo.ConvertTimeFromUtc(note.DueUtc, app.Clock.LocalTimeZone)).ToList();
+        Assert.All(due, moment => Assert.InRange((moment - now).TotalDays, 0, 7 + 3));
+        Assert.Equal([first, second], due.Take(2).Select(moment => $"{moment.DayOfWeek} {moment.Hour}"));
+    }
+
+    [Fact]
     public void Each_start_of_the_talking_book_leaves_one_of_its_reminders_scheduled()
     {
         string[] offered = ["Pomby has a new question for you!", "The flower has grown. Come and see!"];

@@ -80,6 +80,30 @@ public sealed class EffectsTests
     }
 
     [Fact]
+    public void A_spawner_s_copies_stand_where_it_says_and_die_with_it_even_beside_it()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Shelf", "position": [5, 0, 0], "children": [
+                { "name": "Spawner", "position": [1, 2, 0], "Kits.Runtime.Spawner": { "templates": ["#Ball"], "useParent": true } }] },
+             { "name": "Ball", "active": false, "rotation": [0, 90, 0] }]
+            """);
+        var spawner = rig.Find<Spawner>();
+        spawner.Spawn(0);
+        spawner.usePosition = true;
+        spawner.Spawn(0);
+
+        var copies = rig.Find("Shelf").Transform.Children.Where(child => child.Name == "Ball(Clone)").ToList();
+        Assert.Equal([new Vector3(5, 0, 0), new Vector3(6, 2, 0)], copies.Select(copy => copy.Position));
+        Assert.All(copies, copy => Assert.Equal(Quaternion.Identity, copy.LocalRotation));
+
+        spawner.Destroy();
+        rig.Step();
+        Assert.All(copies, copy => Assert.False(copy.IsAlive));
+        Assert.True(rig.Find("Ball").IsAlive);
+    }
+
+    [Fact]
     public void Named_descendants_are_switched_whatever_their_order()
     {
         using var rig = new Rig();
