@@ -128,7 +128,7 @@ public sealed class Shot(ShotKind kind, Picture page, int seed, Lens? lens = nul
             float progress = i / (FrameCount - 1f);
             double seconds = i / FrameRate;
             var pose = CameraAt(i, sheet, luck);
-            var outline = sheet.OutlineFrom(pose, Lens);
+            var outline = Seen(sheet, i, luck, look.Readout);
             var parts = hand?.Parts(seconds, look.ReachAt(progress));
             var drift = look.DriftAt((float)seconds);
             camera.Light = look.Light * drift.Brightness;
@@ -154,6 +154,29 @@ public sealed class Shot(ShotKind kind, Picture page, int seed, Lens? lens = nul
                     .DistanceTo(sheet.OutlineFrom(CameraAt(i + look.Exposure / 2, sheet, luck), Lens)) <= 40 * Scale;
             yield return new ShotFrame(Picture.Decode(filmed.EncodeJpeg(look.Quality)), seconds, pose.Inverse, outline, isReadable);
         }
+    }
+
+    /// <summary>
+    /// Where the page's corners are in the frame. Under a rolling shutter each is where the camera saw it when its own row was read,
+    /// and that row depends on where the corner is, so the answer is found by going round a few times.
+    /// </summary>
+    private Quad Seen(Sheet sheet, int frame, float[] luck, float readout)
+    {
+        var outline = sheet.OutlineFrom(CameraAt(frame, sheet, luck), Lens);
+        if (readout == 0)
+            return outline;
+
+        var corners = new Vector2[4];
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var at = outline[corner];
+            for (int round = 0; round < 4; round++)
+                at = sheet.OutlineFrom(CameraAt(frame + readout * (Math.Clamp(at.Y / Lens.Height, 0, 1) - 0.5f), sheet, luck), Lens)[corner];
+
+            corners[corner] = at;
+        }
+
+        return new Quad(corners[0], corners[1], corners[2], corners[3]);
     }
 
     private static void Balance(Picture frame, Vector3 gains)
@@ -225,8 +248,8 @@ public sealed class Shot(ShotKind kind, Picture page, int seed, Lens? lens = nul
 }
 
 /// <summary>
-/// A frame of a shot, with the page's true pose in camera space and its true outline, at the middle of its exposure and of its
-/// rows; and whether anything of the page can be read in it.
+/// A frame of a shot, with the page's true pose in camera space at the middle of its exposure and of its rows, its true outline,
+/// each corner where it is seen in the frame, and whether anything of the page can be read in it.
 /// </summary>
 public sealed record ShotFrame(Picture Picture, double Seconds, RigidPose Pose, Quad Outline, bool IsReadable = true);
 

@@ -22,10 +22,14 @@ internal sealed class TrackingTrial : Benchmark
     private const int FramesToRecover = 3;
 
     /// <summary>The yardstick is slow and has no memory, so a sample of the frames measures it as well as all would.</summary>
-    private const int SiftEvery = 7;
+    private const int SiftEvery = 10;
 
     /// <summary>Each frame of a page that is not in the index costs a whole search, and its neighbours are nearly the same.</summary>
     private const int StrangerEvery = 3;
+
+    /// <summary>The kinds of shot in which a page that is not in the book is filmed too, to see that it is not taken for one.</summary>
+    private static readonly ShotKind[] StrangerKinds =
+        [ShotKind.Still, ShotKind.HandHeld, ShotKind.Shaking, ShotKind.Skewed, ShotKind.Hand, ShotKind.Dim, ShotKind.Webcam];
 
     /// <summary>The kinds of shot that each column of the aims gathers, and the aim.</summary>
     private static readonly (string Name, ShotKind[] Kinds, double Aim)[] Columns =
@@ -103,14 +107,26 @@ internal sealed class TrackingTrial : Benchmark
 
     private static IEnumerable<Figure> Film(TrialBook.Page[] book, TargetData[] targets, Lens lens, int runSeed)
     {
+        // Each kind is filmed of two of the three subjects, taken in turn from a shuffled order, and some kinds of a page that is not in
+        // the book as well.
         var shots = new List<(Subject Subject, ShotKind Kind, int Page, int Seed)>();
         var dice = new Random(runSeed + lens.Width);
-        foreach (var subject in Enum.GetValues<Subject>())
+        Subject[] order = [Subject.Photograph, Subject.LineArt, Subject.Coloured];
+        dice.Shuffle(order);
+        int turn = 0;
+        foreach (var kind in Enum.GetValues<ShotKind>().Where(kind => Kinds.Length == 0 || Kinds.Contains(kind)))
         {
-            int[] pages = [.. Enumerable.Range(0, book.Length).Where(i =>
-                subject == Subject.Stranger ? i >= targets.Length : i < targets.Length && book[i].IsPhoto == (subject == Subject.Photograph))];
-            foreach (var kind in Enum.GetValues<ShotKind>().Where(kind => Kinds.Length == 0 || Kinds.Contains(kind)))
+            var subjects = new List<Subject> { order[turn++ % 3], order[turn++ % 3] };
+            if (StrangerKinds.Contains(kind))
+                subjects.Add(Subject.Stranger);
+
+            foreach (var subject in subjects)
+            {
+                int[] pages = [.. Enumerable.Range(0, book.Length).Where(i => subject == Subject.Stranger
+                    ? i >= targets.Length
+                    : i < targets.Length && book[i].IsPhoto == (subject == Subject.Photograph))];
                 shots.Add((subject, kind, pages[dice.Next(pages.Length)], dice.Next()));
+            }
         }
 
         ConcurrentBag<Result> ours = [], theirs = [];

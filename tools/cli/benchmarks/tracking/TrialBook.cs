@@ -29,6 +29,16 @@ internal static partial class TrialBook
 
     private const string DrawingFolder = "/usr/share/openclipart/svg";
 
+    /// <summary>
+    /// The clip art of things that a children's book draws. Icons, signs, flags and geometric shapes are left out: no book prints a
+    /// page of a lone star, and dozens of near copies of one would stand for sister pages that no book has.
+    /// </summary>
+    private static readonly string[] Subjects =
+    [
+        "animals", "buildings", "containers", "decorations", "education", "food", "people", "plants", "recreation", "science", "tools",
+        "transportation",
+    ];
+
     /// <summary>The smallest and largest drawings tried: the smallest are marks and icons, the largest take seconds to draw.</summary>
     private const long SmallestDrawing = 3_000, LargestDrawing = 400_000;
 
@@ -47,7 +57,8 @@ internal static partial class TrialBook
             .Where(path => Picture.IsPictureFile(path) || path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
             .GroupBy(Family).Where(family => HalfOf(family.Key) == half)
             .Select(family => family.OrderBy(path => new FileInfo(path).Length).First()).Order().ToList();
-        var clipArt = Directory.EnumerateFiles(DrawingFolder, "*.svg", SearchOption.AllDirectories)
+        var clipArt = Subjects.Select(subject => Path.Combine(DrawingFolder, subject)).Where(Directory.Exists)
+            .SelectMany(folder => Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories))
             .Where(path => HalfOf(Family(path)) == half && new FileInfo(path).Length is > SmallestDrawing and < LargestDrawing)
             .Order().ToList();
         if (photos.Count < pictures)
