@@ -11,6 +11,9 @@ namespace Quelto.Vision;
 public sealed class TableCamera : IDisposable
 {
     private const int MostExposures = 24;
+
+    /// <summary>Bands of rows that a rolling shutter reads at one moment: enough that a band moves less than a pixel in most shots.</summary>
+    private const int MostBands = 48;
     private const byte WallGrey = 204;
 
     private readonly Random _dice;
@@ -64,6 +67,12 @@ public sealed class TableCamera : IDisposable
         }
     }
 
+    /// <summary>
+    /// How long a rolling shutter takes to read the rows out, top first, in the same time unit as the path given to
+    /// <see cref="Film(Func{float, RigidPose}, float)"/>; 0 for a global shutter.
+    /// </summary>
+    public float Readout { get; set; }
+
     /// <summary>Changes the frame after the light has passed the lens and before the sensor adds its noise.</summary>
     public Action<Picture>? Retouch { get; set; }
 
@@ -92,17 +101,44 @@ public sealed class TableCamera : IDisposable
     public Picture Film(RigidPose opening, RigidPose closing, Func<float, RigidPose> along) =>
         Film(_frame ??= new Picture(Lens.Width, Lens.Height, PixelLayout.Rgb), opening, closing, along);
 
+    /// <summary>
+    /// A frame of a camera on a path: <paramref name="at"/> gives its pose at a time from the middle of the frame. The shutter is
+    /// open for <paramref name="exposure"/> of that time, and each row sees the path that long about its own moment of the
+    /// <see cref="Readout"/>, so that a page that moves under a rolling shutter comes out skewed as well as streaked.
+    /// </summary>
+    public Picture Film(Func<float, RigidPose> at, float exposure)
+    {
+        var watched = Sheets.Count > 0 ? Sheets[0] : Table;
+        float Travel(float span) => watched.OutlineFrom(at(-span / 2), Lens).DistanceTo(watched.OutlineFrom(at(span / 2), Lens));
+        int exposures = Math.Clamp((int)(Travel(exposure) / 1.5f + 0.5f), 1, MostExposures);
+        int bands = Readout > 0 ? Math.Clamp((int)(Travel(Readout) + 0.5f), 1, Math.Min(MostBands, Lens.Height)) : 1;
+        return Film(_frame ??= new Picture(Lens.Width, Lens.Height, PixelLayout.Rgb), exposures, bands,
+            (share, row) => at(exposure * (share - 0.5f) + Readout * (row - 0.5f)));
+    }
+
     public void Dispose() => _sum.Dispose();
 
     private Picture Film(Picture into, RigidPose opening, RigidPose closing, Func<float, RigidPose> along)
     {
-        using Mat view = _view.AsMat(), frame = into.AsMat();
         var watched = Sheets.Count > 0 ? Sheets[0] : Table;
         float travel = watched.OutlineFrom(opening, Lens).DistanceTo(watched.OutlineFrom(closing, Lens));
         int exposures = Math.Clamp((int)(travel / 1.5f + 0.5f), 1, MostExposures);
+        return Film(into, exposures, 1, (share, _) => along(share));
+    }
+
+    /// <param name="at">The pose at a share of the exposure, for a share of the frame's height read out before.</param>
+    private Picture Film(Picture into, int exposures, int bands, Func<float, float, RigidPose> at)
+    {
+        using Mat view = _view.AsMat(), frame = into.AsMat();
         for (int i = 0; i < exposures; i++)
         {
-            Expose(view, along((i + 0.5f) / exposures));
+            float share = (i + 0.5f) / exposures;
+            for (int band = 0; band < bands; band++)
+            {
+                int first = band * Lens.Height / bands, end = (band + 1) * Lens.Height / bands;
+                Expose(view, at(share, (first + end) / 2f / Lens.Height), new Rect(0, first, Lens.Width, end - first));
+            }
+
             if (exposures > 1 && i == 0)
                 view.ConvertTo(_sum, MatType.CV_32F);
             else if (exposures > 1)
@@ -143,12 +179,12 @@ public sealed class TableCamera : IDisposable
             row[x] = (byte)Math.Clamp(row[x] + grain[x], 0, byte.MaxValue);
     }
 
-    private void Expose(Mat view, RigidPose camera)
+    /// <summary>Exposes the rows of a band of the frame, the whole frame for a global shutter.</summary>
+    private void Expose(Mat view, RigidPose camera, Rect rows)
     {
-        var whole = new Rect(0, 0, Lens.Width, Lens.Height);
         float distance = camera.Position.Y / MathF.Max(0.3f, -Vector3.Transform(Vector3.UnitZ, camera.Rotation).Y);
-        Warp(Table, camera, distance, view, whole, BorderTypes.Reflect);
-        HideAboveHorizon(camera);
+        Warp(Table, camera, distance, view, rows, BorderTypes.Reflect);
+        HideAboveHorizon(camera, rows);
 
         if (Sheets.Count == 0)
             return;
@@ -161,7 +197,7 @@ public sealed class TableCamera : IDisposable
             var toFrame = sheet.ToFrame(camera, Lens);
             Quad outline = new(toFrame.Map(Vector2.Zero), toFrame.Map(Vector2.UnitX), toFrame.Map(Vector2.One), toFrame.Map(Vector2.UnitY));
             var eye = sheet.Pose.Inverse.Apply(camera.Position);
-            var area = float.IsNaN(outline.Area) ? whole : Around(outline).Intersect(whole);
+            var area = float.IsNaN(outline.Area) ? rows : Around(outline).Intersect(rows);
             if (eye.Y <= 0 || area.Width <= 0 || area.Height <= 0 || Enumerable.Range(0, 4).All(i => float.IsNaN(outline[i].X)))
                 continue;
 
@@ -189,12 +225,12 @@ public sealed class TableCamera : IDisposable
         _warp.Warp(picture, to, toArea, border);
     }
 
-    private void HideAboveHorizon(RigidPose camera)
+    private void HideAboveHorizon(RigidPose camera, Rect rows)
     {
         var up = Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(camera.Rotation));
         bool IsWall(int x, int y) => Vector3.Dot(Lens.Unproject(new Vector2(x, y)), up) > -0.05f;
 
-        for (int y = 0; y < Lens.Height; y++)
+        for (int y = rows.Top; y < rows.Bottom; y++)
         {
             for (int x = IsWall(0, y) || IsWall(Lens.Width - 1, y) ? 0 : Lens.Width; x < Lens.Width; x++)
             {

@@ -67,4 +67,48 @@ public class TableCameraTests
             Assert.Equal(levels.SelectMany(pixel => new[] { pixel.Item0, pixel.Item1, pixel.Item2 }), picture.Pixels);
         }
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.8f)]
+    public void A_rolling_shutter_reads_each_row_of_a_moving_page_at_its_own_moment(float readout)
+    {
+        var lens = Book.Lens;
+        var paper = new Picture(300, 400, PixelLayout.Rgb);
+        Array.Fill(paper.Pixels, (byte)255);
+        var sheet = new Sheet(paper);
+        using var camera = new TableCamera(lens)
+        {
+            Table = new Sheet(new Picture(64, 64, PixelLayout.Rgb), 4),
+            Sheets = { sheet },
+            Noise = 0,
+            Softness = 0,
+            Readout = readout,
+        };
+        RigidPose At(float time) => RigidPose.Orbit(new Vector3(0.1f * time, 0, 0), 2, 90);
+
+        var frame = camera.Film(At, exposure: 0);
+        foreach (int y in new[] { lens.Height * 3 / 10, lens.Height * 7 / 10 })
+        {
+            var outline = sheet.OutlineFrom(At(readout * ((y + 0.5f) / lens.Height - 0.5f)), lens);
+            float expected = float.PositiveInfinity;
+            for (int i = 0; i < 4; i++)
+            {
+                var (from, to) = (outline[i], outline[(i + 1) % 4]);
+                if ((from.Y - y) * (to.Y - y) <= 0 && from.Y != to.Y)
+                    expected = MathF.Min(expected, float.Lerp(from.X, to.X, (y - from.Y) / (to.Y - from.Y)));
+            }
+
+            int edge = Enumerable.Range(0, lens.Width).First(x => frame.Pixels[(y * lens.Width + x) * 3] > 120);
+            Assert.InRange(edge - expected, -1.5f, 1.5f);
+        }
+    }
+
+    [Fact]
+    public void A_frame_on_a_still_path_is_the_frame_of_its_pose()
+    {
+        var pose = RigidPose.Orbit(Vector3.Zero, 1.5f, 58);
+        using TableCamera still = new(Book.Lens, seed: 3), onPath = new(Book.Lens, seed: 3) { Readout = 0.5f };
+        Assert.Equal(still.Film(pose).Pixels, onPath.Film(_ => pose, exposure: 0.5f).Pixels);
+    }
 }

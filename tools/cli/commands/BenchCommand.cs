@@ -27,9 +27,15 @@ internal sealed class BenchCommand : IToolCommand
         };
         var withoutSift = new Option<bool>("--without-sift") { Description = "Leave per-frame SIFT out of the tracking bench." };
         var traced = new Option<bool>("--trace") { Description = "Write each of the tracking bench's shots frame by frame to the error stream." };
+        var half = new Option<TrialBook.Half>("--half")
+        {
+            Description = "Which half of the tracking bench's pictures to film: the judged one unless told.",
+            DefaultValueFactory = _ => TrialBook.Half.Judged,
+        };
+        var seed = new Option<int?>("--seed") { Description = "The tracking bench's seed for pages, motions, colouring and hands; drawn at random when not given." };
         var command = new Command("bench", "Measure speed, memory and accuracy against their targets.")
         {
-            groups, only, minutes, pages, shape, kinds, withoutSift, traced,
+            groups, only, minutes, pages, shape, kinds, withoutSift, traced, half, seed,
         };
         command.SetAction(parsed =>
         {
@@ -41,6 +47,7 @@ internal sealed class BenchCommand : IToolCommand
                 TrackingIndex.Pages = counts.All(count => count > 0) ? counts : throw new ArgumentException("A book has at least one sheet.");
             (TrackingTrial.Shape, TrackingTrial.Kinds) = (parsed.GetValue(shape) ?? "", parsed.GetValue(kinds) ?? []);
             (TrackingTrial.WithoutSift, TrackingTrial.Traced) = (parsed.GetValue(withoutSift), parsed.GetValue(traced));
+            (TrackingTrial.Half, TrackingTrial.Seed) = (parsed.GetValue(half), parsed.GetValue(seed));
             var chosen = all.Where(benchmark => (wanted.Length == 0 || wanted.Contains(benchmark.Group))
                 && benchmark.GetType().Name.Contains(filter, StringComparison.OrdinalIgnoreCase));
 

@@ -11,11 +11,11 @@ internal sealed class TrackingScale : Benchmark
     {
         long before = GC.GetTotalMemory(forceFullCollection: true);
         TargetData[] targets =
-            [.. Enumerable.Range(0, 100).AsParallel().AsOrdered().Select(i => TargetData.FromPicture($"{i}", TrialBook.Page(i)))];
+            [.. Enumerable.Range(0, 100).AsParallel().AsOrdered().Select(i => TargetData.FromPicture($"{i}", Page(i)))];
         Contender small = new(targets[..12]), large = new(targets);
         for (int page = 0; page < 12; page++)
         {
-            var picture = TrialBook.IsPhoto(page) ? TrialBook.Page(page) : TrialArt.Coloured(TrialBook.Page(page), page);
+            var picture = IsPhoto(page) ? Page(page) : TrialArt.Coloured(Page(page), page);
             foreach (var (index, frame) in new Shot(ShotKind.HandHeld, picture, page).Frames().Take(20).Index())
             {
                 small.Take(frame, targets[page], isCold: index % 10 == 0);
@@ -33,6 +33,11 @@ internal sealed class TrackingScale : Benchmark
         yield return new Figure(
             "frames with the right page, 100 pages", 100.0 * large.Right / (large.Tracking.Count + large.Recognition.Count), "%");
     }
+
+    /// <summary>A book of which every third page is a painting; what is measured here is cost, which any pages show.</summary>
+    private static Picture Page(int index) => IsPhoto(index) ? TrialArt.Painting(index) : TrialArt.Drawing(index);
+
+    private static bool IsPhoto(int index) => index % 3 == 0;
 
     private sealed class Contender
     {

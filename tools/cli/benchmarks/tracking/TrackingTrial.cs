@@ -6,19 +6,38 @@ namespace Quelto.Tool;
 
 /// <summary>
 /// Films every kind of shot of photographs, line art and coloured line art in every shape of frame, and scores the tracker beside
-/// per-frame SIFT.
+/// per-frame SIFT. The pages come from one half of the trial's pictures, the judged one unless told, and the pages, the motions,
+/// the crayon and the hands come from a seed drawn anew in each run and printed, so that no run can be tuned to.
 /// </summary>
 internal sealed class TrackingTrial : Benchmark
 {
-    private const int Pages = 12;
-    private const int Takes = 2;
+    private const int Photos = 4;
+    private const int Drawings = 8;
     private const float WithinPixels = 5;
 
+    /// <summary>A sighting this far off the page is a wrong one, worse than none.</summary>
+    private const float AstrayPixels = 10;
+
+    /// <summary>The frames after a page reappears within which it should be found again.</summary>
+    private const int FramesToRecover = 3;
+
     /// <summary>The yardstick is slow and has no memory, so a sample of the frames measures it as well as all would.</summary>
-    private const int SiftEvery = 7;
+    private const int SiftEvery = 10;
 
     /// <summary>Each frame of a page that is not in the index costs a whole search, and its neighbours are nearly the same.</summary>
     private const int StrangerEvery = 3;
+
+    /// <summary>The kinds of shot in which a page that is not in the book is filmed too, to see that it is not taken for one.</summary>
+    private static readonly ShotKind[] StrangerKinds =
+        [ShotKind.Still, ShotKind.HandHeld, ShotKind.Shaking, ShotKind.Skewed, ShotKind.Hand, ShotKind.Dim, ShotKind.Webcam];
+
+    /// <summary>The kinds of shot that each column of the aims gathers, and the aim.</summary>
+    private static readonly (string Name, ShotKind[] Kinds, double Aim)[] Columns =
+    [
+        ("fast motion", [ShotKind.Shaking, ShotKind.Swept, ShotKind.Skewed, ShotKind.Whipped], 97),
+        ("partly covered", [ShotKind.Covered, ShotKind.Hand, ShotKind.Hidden], 97),
+        ("webcam", [ShotKind.Noisy, ShotKind.Blocky, ShotKind.Dim, ShotKind.Drifting, ShotKind.Webcam], 98),
+    ];
 
     private enum Subject
     {
@@ -39,9 +58,15 @@ internal sealed class TrackingTrial : Benchmark
     /// <summary>Leaves out the yardstick, for a quicker look at the tracker alone.</summary>
     public static bool WithoutSift { get; set; }
 
+    /// <summary>The half of the pictures whose pages are filmed.</summary>
+    public static TrialBook.Half Half { get; set; } = TrialBook.Half.Judged;
+
+    /// <summary>The seed of the run's pages, motions, colouring and hands; drawn at random when not given.</summary>
+    public static int? Seed { get; set; }
+
     /// <summary>
     /// Writes each shot's frames as they were judged: . within 5 px, a digit for the whole pixels off up to 9, o further, x not seen,
-    /// W a wrong page.
+    /// W a wrong page, and in capitals where nothing of the page could be read.
     /// </summary>
     public static bool Traced { get; set; }
 
@@ -57,54 +82,95 @@ internal sealed class TrackingTrial : Benchmark
 
     public override IEnumerable<Figure> Run()
     {
-        Picture[] book = [.. Enumerable.Range(0, 2 * Pages).Select(TrialBook.Page)];
+        int seed = Seed ?? Random.Shared.Next(1, 1_000_000);
+        Console.Error.WriteLine($"tracking trial: the {Half.ToString().ToLowerInvariant()} half, seed {seed}");
+        var dice = new Random(seed);
+        var (photos, drawings) = TrialBook.Draw(Half, dice, 2 * Photos, 2 * Drawings);
+        TrialBook.Page[] known = [.. photos.Take(Photos), .. drawings.Take(Drawings)];
+        TrialBook.Page[] strangers = [.. photos.Skip(Photos), .. drawings.Skip(Drawings)];
+        foreach (var page in known)
+            Console.Error.WriteLine($"  page {page.Name}");
+        foreach (var page in strangers)
+            Console.Error.WriteLine($"  not in the book: {page.Name}");
+
+        TrialBook.Page[] book = [.. known, .. strangers];
         TargetData[] targets =
-            [.. book.Take(Pages).Select((page, i) => TargetData.FromBytes(TargetData.FromPicture($"{i}", page).ToBytes()))];
-        yield return new Figure("third-party pictures among the pages (1 = yes)", TrialBook.HasOutsidePictures ? 1 : 0, "");
+            [.. known.Select((page, i) => TargetData.FromBytes(TargetData.FromPicture($"{i}", page.Picture).ToBytes()))];
+        yield return new Figure($"seed of this run, {Half.ToString().ToLowerInvariant()} half", seed, "");
         yield return new Figure("a page's target file", targets.Average(target => target.ToBytes().Length) / 1000, "kB");
         foreach (var (name, lens) in Shapes.Where(shape => shape.Name.Contains(Shape, StringComparison.OrdinalIgnoreCase)))
         {
-            foreach (var figure in Film(book, targets, lens))
+            foreach (var figure in Film(book, targets, lens, seed))
                 yield return figure with { Name = $"{name}: {figure.Name}" };
         }
     }
 
-    private static IEnumerable<Figure> Film(Picture[] book, TargetData[] targets, Lens lens)
+    private static IEnumerable<Figure> Film(TrialBook.Page[] book, TargetData[] targets, Lens lens, int runSeed)
     {
-        ConcurrentBag<Result> ours = [], theirs = [];
-        Parallel.ForEach(Enum.GetValues<Subject>(), subject =>
+        // Each kind is filmed of two of the three subjects, taken in turn from a shuffled order, and some kinds of a page that is not in
+        // the book as well.
+        var shots = new List<(Subject Subject, ShotKind Kind, int Page, int Seed)>();
+        var dice = new Random(runSeed + lens.Width);
+        Subject[] order = [Subject.Photograph, Subject.LineArt, Subject.Coloured];
+        dice.Shuffle(order);
+        int turn = 0;
+        foreach (var kind in Enum.GetValues<ShotKind>().Where(kind => Kinds.Length == 0 || Kinds.Contains(kind)))
         {
-            using var sift = new PerFrameSift(book.Take(Pages));
-            int seed = 100 * (int)subject;
-            int[] pages = [.. Enumerable.Range(0, book.Length).Where(i =>
-                subject == Subject.Stranger ? i >= Pages : i < Pages && TrialBook.IsPhoto(i) == (subject == Subject.Photograph))];
-            foreach (var kind in Enum.GetValues<ShotKind>()
-                .SelectMany(kind => Enumerable.Repeat(kind, subject == Subject.Stranger ? 1 : Takes)))
+            var subjects = new List<Subject> { order[turn++ % 3], order[turn++ % 3] };
+            if (StrangerKinds.Contains(kind))
+                subjects.Add(Subject.Stranger);
+
+            foreach (var subject in subjects)
             {
-                int page = pages[++seed % pages.Length];
-                if (Kinds.Length > 0 && !Kinds.Contains(kind))
-                    continue;
-
-                var picture = subject == Subject.Coloured ? TrialArt.Coloured(book[page], seed) : book[page];
-                Score(new Shot(kind, picture, seed, lens), new Result(subject, kind, page, seed), targets, sift, ours, theirs);
+                int[] pages = [.. Enumerable.Range(0, book.Length).Where(i => subject == Subject.Stranger
+                    ? i >= targets.Length
+                    : i < targets.Length && book[i].IsPhoto == (subject == Subject.Photograph))];
+                shots.Add((subject, kind, pages[dice.Next(pages.Length)], dice.Next()));
             }
-        });
+        }
 
-        Result[] known = [.. ours.Where(result => result.Subject != Subject.Stranger)];
-        Result[] knownToSift = [.. theirs.Where(result => result.Subject != Subject.Stranger)];
+        ConcurrentBag<Result> ours = [], theirs = [];
+        Parallel.ForEach(shots, new ParallelOptions { MaxDegreeOfParallelism = 6 },
+            () => WithoutSift ? null : new PerFrameSift(book.Take(targets.Length).Select(page => page.Picture)),
+            (shot, _, sift) =>
+            {
+                var picture = shot.Subject == Subject.Coloured ? TrialArt.Coloured(book[shot.Page].Picture, shot.Seed) : book[shot.Page].Picture;
+                Score(new Shot(shot.Kind, picture, shot.Seed, lens), new Result(shot.Subject, shot.Kind, shot.Page, shot.Seed), targets,
+                    sift, ours, theirs);
+                return sift;
+            },
+            sift => sift?.Dispose());
+
+        Result[] all = [.. ours.Where(result => result.Subject != Subject.Stranger)];
+        Result[] known = [.. all.Where(result => result.IsReadable)];
+        Result[] knownToSift = [.. theirs.Where(result => result.Subject != Subject.Stranger && result.IsReadable)];
         if (known.Length == 0)
         {
             yield return new Figure("frames with a wrong page", ours.Count(result => result.IsWrong), $"of {ours.Count}", AtMost: 0);
             yield break;
         }
 
-        yield return new Figure("corners within 5 px, all frames", Share(known), "%", AtLeast: 99);
-        foreach (var group in known.GroupBy(result => result.Subject))
+        yield return new Figure("corners within 5 px, all frames", Share(known), "%", AtLeast: 99.5);
+        foreach (var group in known.GroupBy(result => result.Subject).OrderBy(group => group.Key))
             yield return new Figure($"  {group.Key}", Share(group), "%", AtLeast: group.Key == Subject.Coloured ? 99 : null);
-        foreach (var group in known.GroupBy(result => result.Kind))
+        foreach (var (name, kinds, aim) in Columns)
         {
-            double? aim = group.Key switch { ShotKind.Shaking => 95, ShotKind.Covered => 97, _ => null };
-            yield return new Figure($"  {group.Key}", Share(group), "%", AtLeast: aim);
+            if (known.Where(result => kinds.Contains(result.Kind)).ToArray() is { Length: > 0 } column)
+                yield return new Figure($"  {name}", Share(column), "%", AtLeast: aim);
+        }
+
+        foreach (var group in known.GroupBy(result => result.Kind).OrderBy(group => group.Key))
+        {
+            double? aim = Columns.FirstOrDefault(column => column.Kinds.Contains(group.Key)).Aim is var least and > 0 ? least : null;
+            yield return new Figure($"    {group.Key}", Share(group), "%", AtLeast: aim);
+        }
+
+        int[] recoveries = [.. all.Where(result => result.Recovered is not null).Select(result => result.Recovered!.Value)];
+        if (recoveries.Length > 0)
+        {
+            yield return new Figure($"a lost page found again within {FramesToRecover} frames of reappearing",
+                recoveries.Average(frames => frames <= FramesToRecover ? 100.0 : 0), $"% of {recoveries.Length}", AtLeast: 100);
+            yield return new Figure("  the most frames it took", recoveries.Max(), "");
         }
 
         double ms = Median(known.Select(result => result.Ms));
@@ -112,33 +178,37 @@ internal sealed class TrackingTrial : Benchmark
         yield return new Figure("median error", Median(known.Select(result => result.Error)), "px", AtMost: 0.3);
         if (steps.Length > 0)
             yield return new Figure("jitter at rest (RMS step between frames)", Math.Sqrt(steps.Average(step => step * step)), "px", AtMost: 0.1);
+        yield return new Figure($"frames reported over {AstrayPixels} px off the page", all.Count(result => result.IsAstray), $"of {all.Length}");
         yield return new Figure("frames with a wrong page", ours.Count(result => result.IsWrong), $"of {ours.Count}", AtMost: 0);
         yield return new Figure("median time a frame", ms, "ms");
         if (knownToSift.Length == 0)
             yield break;
 
         yield return new Figure("per-frame SIFT: within 5 px, all frames", Share(knownToSift), "%");
-        foreach (var kind in new[] { ShotKind.Shaking, ShotKind.Covered })
-            yield return new Figure($"per-frame SIFT:   {kind}", Share(knownToSift.Where(result => result.Kind == kind)), "%");
+        foreach (var (name, kinds, _) in Columns)
+            yield return new Figure($"per-frame SIFT:   {name}", Share(knownToSift.Where(result => kinds.Contains(result.Kind))), "%");
         yield return new Figure("per-frame SIFT: coloured", Share(knownToSift.Where(result => result.Subject == Subject.Coloured)), "%");
         double siftMs = Median(knownToSift.Select(result => result.Ms));
         yield return new Figure("per-frame SIFT: median time a frame", siftMs, "ms");
-        yield return new Figure("time against per-frame SIFT", ms / siftMs, "x", AtMost: 0.125);
+        yield return new Figure("time against per-frame SIFT", ms / siftMs, "x", AtMost: 0.05);
     }
 
     private static void Score(
-        Shot shot, Result blank, TargetData[] targets, PerFrameSift sift, ConcurrentBag<Result> ours, ConcurrentBag<Result> theirs)
+        Shot shot, Result blank, TargetData[] targets, PerFrameSift? sift, ConcurrentBag<Result> ours, ConcurrentBag<Result> theirs)
     {
         using var tracker = new VisionTracker(SearchMode.Synchronous);
         tracker.SetTargets(targets);
         Quad? before = null;
         var trace = new System.Text.StringBuilder();
+        int? lostSince = null;
+        bool wasReadable = true;
         foreach (var (index, frame) in shot.Frames().Index()
             .Where(pair => blank.Subject != Subject.Stranger || pair.Index % StrangerEvery == 0))
         {
             Result Judge((int Page, Quad Outline)? found, double ms) => blank with
             {
                 Ms = ms,
+                IsReadable = frame.IsReadable,
                 IsWrong = found is not null && found.Value.Page != blank.Page,
                 Error = found?.Page == blank.Page ? found.Value.Outline.DistanceTo(frame.Outline) : double.PositiveInfinity,
             };
@@ -148,10 +218,23 @@ internal sealed class TrackingTrial : Benchmark
                 ? (Array.IndexOf(targets, seen.Target), seen.Corners)
                 : null);
             var judged = Judge(found, ms) with { Step = found is { } now ? before?.DistanceTo(now.Outline) : null };
+
+            // Once a page that could not be read can be again, the frames until it is within 5 px tell how soon it is found.
+            if (!frame.IsReadable)
+                lostSince = null;
+            else if (!wasReadable)
+                lostSince = index;
+            if (lostSince is { } since && judged.Error <= WithinPixels)
+                (judged, lostSince) = (judged with { Recovered = index - since }, null);
+            else if (lostSince is { } waited && (index == Shot.FrameCount - 1))
+                judged = judged with { Recovered = index - waited + 1 + Shot.FrameCount };
+
+            wasReadable = frame.IsReadable;
             ours.Add(judged);
-            trace.Append(judged.IsWrong ? 'W' : found is null ? 'x' : judged.Error <= WithinPixels ? '.' : judged.Error < 10 ? (char)('0' + (int)judged.Error) : 'o');
+            char mark = judged.IsWrong ? 'W' : found is null ? 'x' : judged.Error <= WithinPixels ? '.' : judged.Error < 10 ? (char)('0' + (int)judged.Error) : 'o';
+            trace.Append(frame.IsReadable ? mark : char.ToUpperInvariant(mark == '.' ? ',' : mark));
             before = found?.Outline;
-            if (!WithoutSift && index % SiftEvery == 0 && blank.Subject != Subject.Stranger)
+            if (sift is not null && index % SiftEvery == 0 && blank.Subject != Subject.Stranger)
             {
                 ms = Ms(() => found = sift.Find(frame.Picture));
                 theirs.Add(Judge(found, ms));
@@ -165,5 +248,9 @@ internal sealed class TrackingTrial : Benchmark
     private static double Share(IEnumerable<Result> results) => results.Average(result => result.Error <= WithinPixels ? 100.0 : 0);
 
     private sealed record Result(
-        Subject Subject, ShotKind Kind, int Page, int Seed, double Ms = 0, double Error = 0, double? Step = null, bool IsWrong = false);
+        Subject Subject, ShotKind Kind, int Page, int Seed, double Ms = 0, double Error = 0, double? Step = null, bool IsWrong = false,
+        bool IsReadable = true, int? Recovered = null)
+    {
+        public bool IsAstray => !IsWrong && double.IsFinite(Error) && Error > AstrayPixels;
+    }
 }

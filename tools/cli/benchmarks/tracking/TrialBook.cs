@@ -1,4 +1,5 @@
 using System.IO;
+using System.Text.RegularExpressions;
 using Quelto.Vision;
 using SkiaSharp;
 using Svg.Skia;
@@ -6,50 +7,169 @@ using Svg.Skia;
 namespace Quelto.Tool;
 
 /// <summary>
-/// The pages of the tracking trial. Every other one is somebody else's work where Debian's mate-backgrounds and openclipart-svg are
-/// installed, so that the tracker is not measured on our own generators alone.
+/// The pages of the tracking trial: other people's pictures that Debian's packages carry, photographs, wallpapers and game art, and
+/// clip art made into colouring pages. Every picture belongs, by its name, to one of two halves: one that may be looked at while the
+/// tracker is tuned, and one that only judges it. Each run draws its pages from a half with its own seed.
 /// </summary>
-internal static class TrialBook
+internal static partial class TrialBook
 {
-    private const string PhotoFolder = "/usr/share/backgrounds/mate/nature";
-    private const string DrawingFolder = "/usr/share/openclipart/svg/animals/mammals";
-
-    private static readonly string[] Photos = Existing(PhotoFolder, "Dune.jpg", "LadyBird.jpg", "Garden.jpg", "RainDrops.jpg");
-
-    private static readonly string[] Drawings = Existing(DrawingFolder,
-        "a_simple_pig_01.svg", "contour_fox.svg", "bunny_01.svg", "happy_monkey_benji_park_01.svg", "goat_nicu_buculei_01.svg",
-            "sheep-md-v0.1.svg");
-
-    public static bool HasOutsidePictures => Photos.Length > 0 && Drawings.Length > 0;
-
-    public static Picture Photo(int index) =>
-        index % 2 == 0 && index / 2 < Photos.Length ? LoadPhoto(Photos[index / 2]) : TrialArt.Painting(index);
-
-    public static Picture Drawing(int index) =>
-        index % 2 == 0 && index / 2 < Drawings.Length ? TrialArt.Outlines(LoadDrawing(Drawings[index / 2])) : TrialArt.Drawing(index);
-
-    /// <summary>A book of which every third page is a photograph; a shorter book is the start of a longer one.</summary>
-    public static Picture Page(int index) => IsPhoto(index) ? Photo(index / 3) : Drawing(index - index / 3 - 1);
-
-    public static bool IsPhoto(int index) => index % 3 == 0;
-
-    private static string[] Existing(string folder, params string[] names) =>
-        [.. names.Select(name => Path.Combine(folder, name)).Where(File.Exists)];
-
-    private static Picture LoadPhoto(string path)
+    public enum Half
     {
-        using var photo = SKImage.FromEncodedData(path);
+        Judged,
+        Tuning,
+    }
+
+    private static readonly (string Folder, string Pattern, string Package)[] PictureSources =
+    [
+        ("/usr/share/backgrounds/mate/nature", "*.jpg", "mate-backgrounds"),
+        ("/usr/share/backgrounds/mate/abstract", "*.*", "mate-backgrounds"),
+        ("/usr/share/backgrounds/gnome", "*.*", "gnome-backgrounds"),
+        ("/usr/share/games/frozen-bubble/gfx", "back*.png", "frozen-bubble-data"),
+    ];
+
+    private const string DrawingFolder = "/usr/share/openclipart/svg";
+
+    /// <summary>
+    /// The clip art of things that a children's book draws. Icons, signs, flags and geometric shapes are left out: no book prints a
+    /// page of a lone star, and dozens of near copies of one would stand for sister pages that no book has.
+    /// </summary>
+    private static readonly string[] Subjects =
+    [
+        "animals", "buildings", "containers", "decorations", "education", "food", "people", "plants", "recreation", "science", "tools",
+        "transportation",
+    ];
+
+    /// <summary>The smallest and largest drawings tried: the smallest are marks and icons, the largest take seconds to draw.</summary>
+    private const long SmallestDrawing = 3_000, LargestDrawing = 400_000;
+
+    public sealed record Page(string Name, Picture Picture, bool IsPhoto);
+
+    /// <summary>Draws pictures and drawings of one half, in the given numbers, none twice.</summary>
+    public static (Page[] Pictures, Page[] Drawings) Draw(Half half, Random dice, int pictures, int drawings)
+    {
+        var missing = PictureSources.Where(source => !Directory.Exists(source.Folder)).Select(source => source.Package)
+            .Concat(Directory.Exists(DrawingFolder) ? [] : ["openclipart-svg"]).Distinct().ToArray();
+        if (missing.Length > 0)
+            throw new InvalidOperationException($"The tracking trial's pages come from {string.Join(", ", missing)}: install them first.");
+
+        var photos = PictureSources
+            .SelectMany(source => Directory.EnumerateFiles(source.Folder, source.Pattern))
+            .Where(path => Picture.IsPictureFile(path) || path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+            .GroupBy(Family).Where(family => HalfOf(family.Key) == half)
+            .Select(family => family.OrderBy(path => new FileInfo(path).Length).First()).Order().ToList();
+        var clipArt = Subjects.Select(subject => Path.Combine(DrawingFolder, subject)).Where(Directory.Exists)
+            .SelectMany(folder => Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories))
+            .Where(path => HalfOf(Family(path)) == half && new FileInfo(path).Length is > SmallestDrawing and < LargestDrawing)
+            .Order().ToList();
+        if (photos.Count < pictures)
+            throw new InvalidOperationException($"The {half} half has {photos.Count} pictures, fewer than the {pictures} needed.");
+
+        var chosenPhotos = new List<Page>();
+        foreach (var path in Shuffled(photos, dice))
+        {
+            if (chosenPhotos.Count < pictures && LoadPicture(path) is var picture && CanBeATarget(picture))
+                chosenPhotos.Add(new Page(Path.GetFileName(path), picture, true));
+        }
+
+        if (chosenPhotos.Count < pictures)
+            throw new InvalidOperationException($"The {half} half has {chosenPhotos.Count} pictures that can be pages, fewer than the {pictures} needed.");
+
+        var chosenDrawings = new List<Page>();
+        foreach (var path in Shuffled(clipArt, dice))
+        {
+            if (chosenDrawings.Count == drawings)
+                break;
+            if (ColouringPage(path) is { } page && CanBeATarget(page))
+                chosenDrawings.Add(new Page(Path.GetRelativePath(DrawingFolder, path), page, false));
+        }
+
+        return ([.. chosenPhotos], [.. chosenDrawings]);
+    }
+
+    /// <summary>
+    /// The name that the versions of one picture share: a wallpaper comes in sizes, and dark and light, and those must not be split
+    /// between the halves.
+    /// </summary>
+    private static string Family(string path) =>
+        SizeOrShade().Replace(Path.GetFileNameWithoutExtension(path).ToLowerInvariant(), "");
+
+    /// <summary>A fixed hash of the name, so that a picture is in the same half on every machine and in every run.</summary>
+    private static Half HalfOf(string family)
+    {
+        uint hash = 2166136261;
+        foreach (char c in family)
+            hash = (hash ^ c) * 16777619;
+
+        return (hash >> 7) % 2 == 0 ? Half.Tuning : Half.Judged;
+    }
+
+    private static IEnumerable<string> Shuffled(List<string> paths, Random dice)
+    {
+        string[] order = [.. paths];
+        dice.Shuffle(order);
+        return order;
+    }
+
+    /// <summary>A book's maker would be told that a blank or featureless picture cannot be a page, and would print another.</summary>
+    private static bool CanBeATarget(Picture picture)
+    {
+        try
+        {
+            TargetData.FromPicture("trial", picture);
+            return true;
+        }
+        catch (UnsuitablePictureException)
+        {
+            return false;
+        }
+    }
+
+    private static Picture LoadPicture(string path)
+    {
+        if (path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+            return LoadDrawing(path, 1000, margin: 0) ?? throw new InvalidDataException($"{path} cannot be drawn.");
+
+        using var photo = SKImage.FromEncodedData(path) ?? throw new InvalidDataException($"{path} cannot be read.");
         return Paint(800, 800 * photo.Height / photo.Width, canvas =>
             canvas.DrawImage(photo, canvas.DeviceClipBounds, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)));
     }
 
-    private static Picture LoadDrawing(string path)
+    /// <summary>
+    /// A piece of clip art as a colouring page: black lines along its edges. Drawings that make no page a book would print are passed
+    /// over: a strip, a blank, a few dots or a solid block.
+    /// </summary>
+    private static Picture? ColouringPage(string path)
+    {
+        try
+        {
+            if (LoadDrawing(path, 720, margin: 40) is not { } drawing || drawing.Width > 2 * drawing.Height || drawing.Height > 2 * drawing.Width)
+                return null;
+
+            var page = TrialArt.Outlines(drawing);
+            double ink = 0;
+            for (int i = 0; i < page.Pixels.Length; i += 3)
+                ink += page.Pixels[i] < 128 ? 1 : 0;
+
+            ink /= page.Pixels.Length / 3;
+            return ink is > 0.03 and < 0.3 ? page : null;
+        }
+        catch (Exception error) when (error is InvalidDataException or FormatException or ArgumentException or InvalidOperationException
+            or System.Xml.XmlException or NullReferenceException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private static Picture? LoadDrawing(string path, float longer, int margin)
     {
         using var svg = new SKSvg();
-        var drawing = svg.Load(path) ?? throw new InvalidDataException($"{path} cannot be drawn.");
-        float scale = 720 / Math.Max(drawing.CullRect.Width, drawing.CullRect.Height);
-        return Paint((int)(drawing.CullRect.Width * scale) + 80, (int)(drawing.CullRect.Height * scale) + 80, canvas =>
-            canvas.DrawPicture(drawing, SKMatrix.CreateScaleTranslation(scale, scale, 40, 40)));
+        if (svg.Load(path) is not { } drawing || !(drawing.CullRect.Width >= 1 && drawing.CullRect.Height >= 1))
+            return null;
+
+        float scale = longer / Math.Max(drawing.CullRect.Width, drawing.CullRect.Height);
+        return Paint((int)(drawing.CullRect.Width * scale) + 2 * margin, (int)(drawing.CullRect.Height * scale) + 2 * margin, canvas =>
+            canvas.DrawPicture(drawing, SKMatrix.CreateScaleTranslation(scale, scale, margin - drawing.CullRect.Left * scale,
+                margin - drawing.CullRect.Top * scale)));
     }
 
     private static Picture Paint(int width, int height, Action<SKCanvas> draw)
@@ -60,4 +180,7 @@ internal static class TrialBook
         draw(canvas);
         return new Picture(width, height, PixelLayout.Rgba, bitmap.Bytes).OnPaper();
     }
+
+    [GeneratedRegex(@"(_\d+x\d+|-[dl])$")]
+    private static partial Regex SizeOrShade();
 }
