@@ -30,7 +30,10 @@ internal sealed class Launch(LaunchOptions options)
         PrivateFiles.Apply();
         Application.DataPath = Writable(options.DataFolder);
         Log.Written += Print;
-        PackWhatIsStale();
+
+        // The mistakes that packing finds have been told by then.
+        if (!PackOnTerminal.PackApart(_content))
+            return 1;
 
         using var host = new DesktopHost();
         using var server = options.ConfigFile is null
@@ -131,13 +134,6 @@ internal sealed class Launch(LaunchOptions options)
 
     /// <summary>What the local server has to tell, such as a login code, which a parent must find among the rest.</summary>
     private static void Announce(string line) => Console.Error.WriteLine($"\n    {line}\n");
-
-    private void PackWhatIsStale()
-    {
-        var result = PackOnTerminal.Pack(_content);
-        if (result.Mistakes.Count > 0)
-            throw new ContentException(result.Mistakes);
-    }
 
     private void Connect(LocalServer? server)
     {

@@ -13,9 +13,14 @@ internal abstract class Unit(Workshop workshop, string name, string output, para
 
     public string Output => output;
 
+    private readonly FileInfo[] _files =
+        [.. sources.SelectMany(source => File.Exists(source) ? [source] : PackLayout.Files(source)).Select(file => new FileInfo(file))];
+
     /// <summary>Differs when one of the unit's own files does.</summary>
-    public string Listing { get; } =
-        Fingerprint.OfListing(sources.SelectMany(source => File.Exists(source) ? [source] : PackLayout.Files(source)));
+    public string Listing => field ??= Fingerprint.OfListing(_files.Select(file => file.FullName));
+
+    /// <summary>How much there is to make of it, as the bytes of its sources: enough to deal units out evenly.</summary>
+    public long Weight => _files.Sum(file => file.Length);
 
     protected Workshop Workshop => workshop;
 
@@ -33,8 +38,12 @@ internal abstract class Unit(Workshop workshop, string name, string output, para
         }
     }
 
-    public bool Bears(string stamp, string value) =>
-        Path.Combine(output, stamp) is var file && File.Exists(file) && File.ReadAllText(file) == value;
+    /// <summary>The folder that the unit's sources lie in, by which its code is found; null when they lie all over.</summary>
+    public virtual string? Home => null;
+
+    public bool Bears(string stamp, string value) => Stamped(stamp) == value;
+
+    public string? Stamped(string stamp) => Path.Combine(output, stamp) is var file && File.Exists(file) ? File.ReadAllText(file) : null;
 
     public void Stamp(string stamp, string value) => File.WriteAllText(Path.Combine(output, stamp), value);
 
