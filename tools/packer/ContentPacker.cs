@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.IO;
 using System.Reflection;
@@ -151,9 +152,16 @@ public sealed class ContentPacker(PackLayout layout)
             loads[least] += unit.Weight + 1;
         }
 
+        // Every helper bakes the built-in art first; that is told once.
         int steps = todo.Count + plan.Unproven.Count, done = 0;
-        void Heard(string step, bool counts) =>
-            Progress(step, counts ? 0.05 + 0.85 * Interlocked.Increment(ref done) / steps : Volatile.Read(ref done) * 0.85 / steps);
+        var notes = new ConcurrentDictionary<string, bool>();
+        void Heard(string step, bool counts)
+        {
+            if (counts)
+                Progress(step, 0.05 + 0.85 * Interlocked.Increment(ref done) / steps);
+            else if (notes.TryAdd(step, true))
+                Progress(step, Volatile.Read(ref done) * 0.85 / steps);
+        }
 
         List<HelperProcess> helpers = [];
         try
