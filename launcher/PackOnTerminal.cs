@@ -13,14 +13,12 @@ namespace Quelto.Launcher;
 /// </summary>
 public static class PackOnTerminal
 {
-    /// <summary>What a program that packs is started with to pack a share of the units, or, for <see cref="PackApart"/>, all.</summary>
-    private const string ShareArgument = "--pack-share", AllArgument = "--pack";
+    /// <summary>What this program is started with to pack for <see cref="PackApart"/>.</summary>
+    private const string PackArgument = "--pack";
 
-    /// <summary>Packs in this process, with the heavy work dealt out among processes of this program's own.</summary>
     public static PackResult Pack(PackLayout layout, Func<string, bool>? checks = null)
     {
-        ContentPacker packer(Action<string, double> progress) =>
-            new(layout) { Checks = checks ?? (_ => true), Progress = progress, Helper = () => Again(ShareArgument, layout) };
+        ContentPacker packer(Action<string, double> progress) => new(layout) { Checks = checks ?? (_ => true), Progress = progress };
         if (Console.IsErrorRedirected)
         {
             bool told = false;
@@ -49,57 +47,52 @@ public static class PackOnTerminal
     }
 
     /// <summary>
-    /// Packs what is stale in a process of its own, which tells what it finds on standard error, so that this process never holds
-    /// what packing took. False when the content has mistakes.
+    /// Packs what is stale in a process of its own, which tells what it finds on standard error. A first pack draws every page and
+    /// holds gigabytes at its peak, of which the collector and the C library give back to the system only part, so this process
+    /// never holds what packing took. False when the content has mistakes.
     /// </summary>
     public static bool PackApart(PackLayout layout)
     {
         if (new ContentPacker(layout).IsCurrent)
             return true;
 
-        using var process = Process.Start(Again(AllArgument, layout))
+        using var process = Process.Start(Again(layout))
             ?? throw new IOException($"{Environment.ProcessPath} could not be started to pack the content.");
         process.WaitForExit();
         return process.ExitCode == 0;
     }
 
     /// <summary>
-    /// Does the packing that another process of this program asked for, if these are the arguments that ask for it: the status to
-    /// end with, else null.
+    /// Does the packing that <see cref="PackApart"/> asked for, if these are the arguments that ask for it: the status to end with,
+    /// else null.
     /// </summary>
     public static int? Serve(string[] args)
     {
-        switch (args)
+        if (args is not [PackArgument, var sources, var output])
+            return null;
+
+        try
         {
-            case [ShareArgument, var sources, var output]:
-                new ContentPacker(new PackLayout(sources, output)).Serve(Console.In, Console.Out);
-                return 0;
-            case [AllArgument, var sources, var output]:
-                try
-                {
-                    var result = Pack(new PackLayout(sources, output));
-                    if (result.Mistakes.Count > 0)
-                        Console.Error.WriteLine(new ContentException(result.Mistakes).Message);
-                    return result.Mistakes.Count == 0 ? 0 : 1;
-                }
-                catch (IOException exception)
-                {
-                    Console.Error.WriteLine(exception.Message);
-                    return 1;
-                }
-            default:
-                return null;
+            var result = Pack(new PackLayout(sources, output));
+            if (result.Mistakes.Count > 0)
+                Console.Error.WriteLine(new ContentException(result.Mistakes).Message);
+            return result.Mistakes.Count == 0 ? 0 : 1;
+        }
+        catch (IOException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 1;
         }
     }
 
     /// <summary>This program again, asked to pack for the layout.</summary>
-    private static ProcessStartInfo Again(string argument, PackLayout layout)
+    private static ProcessStartInfo Again(PackLayout layout)
     {
         string program = Environment.ProcessPath ?? throw new IOException("The path of this program is not known.");
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(program) == "dotnet")
             start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-        foreach (string part in new[] { argument, layout.Sources, layout.Output })
+        foreach (string part in new[] { PackArgument, layout.Sources, layout.Output })
             start.ArgumentList.Add(part);
         return start;
     }

@@ -17,9 +17,6 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        if (Launcher.PackOnTerminal.Serve(args) is { } packed)
-            return packed;
-
         var root = new RootCommand("Quelto's developer tools.");
         foreach (var command in Every<IToolCommand>())
             root.Subcommands.Add(command.Create());

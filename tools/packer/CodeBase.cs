@@ -65,7 +65,7 @@ internal sealed class CodeBase
     }
 
     private IEnumerable<string> BooksUnder(Unit unit) =>
-        (unit.Home is { } home ? OwnBook(home) : _versions.Keys.Where(IsBook)).Where(_versions.ContainsKey);
+        (unit.Homes is { } homes ? homes.SelectMany(OwnBook).Distinct() : _versions.Keys.Where(IsBook)).Where(_versions.ContainsKey);
 
     /// <summary>Whether nothing else is built on the assembly, so that only content that names it rests on it.</summary>
     private static bool IsBook(string assembly) =>

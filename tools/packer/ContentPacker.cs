@@ -1,8 +1,5 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.IO;
 using System.Reflection;
-using System.Text.Json;
 using System.Threading;
 using System.Threading.Tasks;
 
@@ -28,13 +25,6 @@ public sealed class ContentPacker(PackLayout layout)
     /// <summary>Told of each step, with the share that is done. It may be called from any thread.</summary>
     public Action<string, double> Progress { get; init; } = (_, _) => { };
 
-    /// <summary>
-    /// How to start a process that packs a share of the units by <see cref="Serve"/>. Reading content as the engine will takes a
-    /// process's main thread, so with it the units are dealt out among as many processes as there are cores, and the memory that
-    /// packing took goes when they end. Without it, all is packed in this process.
-    /// </summary>
-    public Func<ProcessStartInfo>? Helper { get; init; }
-
     /// <summary>Whether there is nothing to pack or check.</summary>
     public bool IsCurrent => Survey().IsCurrent;
 
@@ -50,46 +40,6 @@ public sealed class ContentPacker(PackLayout layout)
         using var turn = TakeTurn();
         return Survey() is { IsCurrent: false } plan ? Carry(plan) : new([], []);
     }
-
-    /// <summary>
-    /// Packs the share of the units that a pack in another process, which holds the turn, names on the input: a line for each, with
-    /// "w" or "-" for whether to write it, "c" or "-" for whether to check it, and its name; then an empty line. It says how far it
-    /// has come and what it found on the output, and writes only when told to, once every share is found free of mistakes.
-    /// </summary>
-    public void Serve(TextReader input, TextWriter output)
-    {
-        void Say(string line)
-        {
-            lock (output)
-            {
-                output.WriteLine(line);
-                output.Flush();
-            }
-        }
-
-        var plan = Survey();
-        Dictionary<string, string> asked = [];
-        for (string? line; (line = input.ReadLine()) is { Length: > 3 };)
-            asked[line[3..]] = line[..2];
-
-        var share = plan.Units.FindAll(unit => asked.ContainsKey(unit.Name));
-        var told = new ContentPacker(layout) { Progress = (step, done) => Say((done == 0 ? "note " : "step ") + step) };
-        _ = plan.Resources.Draft;
-        Say("art");
-        told.Build(share, plan.Resources, plan.Workshop);
-        var named = told.Check(share.FindAll(unit => asked[unit.Name][1] == 'c'), plan.Resources);
-        foreach (var mistake in plan.Workshop.Mistakes)
-            Say("mistake " + JsonSerializer.Serialize(new SharedMistake(mistake.Place.File, mistake.Place.Line, mistake.Place.Column, mistake.Message)));
-
-        Say("ready");
-        if (input.ReadLine() == "write" && plan.Workshop.Mistakes.Count == 0)
-        {
-            Save(plan, share.FindAll(unit => asked[unit.Name][0] == 'w'), named);
-            Say("written");
-        }
-    }
-
-    private sealed record SharedMistake(string File, int Line, int Column, string Message);
 
     /// <summary>What has to be made or checked again.</summary>
     private Plan Survey()
@@ -113,198 +63,28 @@ public sealed class ContentPacker(PackLayout layout)
 
     private PackResult Carry(Plan plan)
     {
-        var catalogue = plan.CatalogueSource.Read();
-        List<Unit> todo = [.. plan.Stale.Union(plan.Unproven)];
-        var mistakes = Helper is { } helper && todo.Count > 1 ? InHelpers(plan, todo, helper) : Here(plan, todo);
-        if (mistakes.Count > 0)
-            return new([], mistakes);
-
-        if (layout.Edition != plan.Edition || plan.Stale.Count > 0)
-            Publish(plan.CatalogueSource, catalogue, plan.Units, plan.Edition);
-
-        return new([.. plan.Stale.Select(unit => unit.Name)], []);
-    }
-
-    private IReadOnlyList<ContentMistake> Here(Plan plan, List<Unit> todo)
-    {
-        Build(todo, plan.Resources, plan.Workshop);
-        var named = Check(plan.Unproven, plan.Resources);
-        if (plan.Workshop.Mistakes.Count > 0)
-            return plan.Workshop.Mistakes;
+        var (_, workshop, resources, units, catalogueSource, tools, code, edition, stale, unproven) = plan;
+        var catalogue = catalogueSource.Read();
+        Build([.. stale.Union(unproven)], resources, workshop);
+        var named = Check(unproven, resources);
+        if (workshop.Mistakes.Count > 0)
+            return new([], workshop.Mistakes);
 
         Progress("Writing", 0.9);
-        Save(plan, plan.Stale, named);
-        return [];
-    }
-
-    /// <summary>
-    /// Deals the units out among helper processes, the heaviest first, each to the share with least to do. Where the built-in art
-    /// has to be made again, the first share makes it before the others start, so that they find it baked and do not all bake it.
-    /// </summary>
-    private IReadOnlyList<ContentMistake> InHelpers(Plan plan, List<Unit> todo, Func<ProcessStartInfo> helper)
-    {
-        var shares = Enumerable.Range(0, Math.Min(todo.Count, Environment.ProcessorCount)).Select(_ => new List<Unit>()).ToList();
-        var loads = new long[shares.Count];
-        foreach (var unit in todo.OrderByDescending(unit => unit.Weight).ThenBy(unit => unit.Name, StringComparer.Ordinal))
-        {
-            int least = Array.IndexOf(loads, loads.Min());
-            shares[least].Add(unit);
-            loads[least] += unit.Weight + 1;
-        }
-
-        // Every helper bakes the built-in art first; that is told once.
-        int steps = todo.Count + plan.Unproven.Count, done = 0;
-        var notes = new ConcurrentDictionary<string, bool>();
-        void Heard(string step, bool counts)
-        {
-            if (counts)
-                Progress(step, 0.05 + 0.85 * Interlocked.Increment(ref done) / steps);
-            else if (notes.TryAdd(step, true))
-                Progress(step, Volatile.Read(ref done) * 0.85 / steps);
-        }
-
-        List<HelperProcess> helpers = [];
-        try
-        {
-            foreach (var share in shares)
-            {
-                helpers.Add(new(helper(), [.. share.Select(unit =>
-                    $"{(plan.Stale.Contains(unit) ? 'w' : '-')}{(plan.Unproven.Contains(unit) ? 'c' : '-')} {unit.Name}")], Heard));
-                if (helpers.Count == 1 && plan.Stale.Contains(plan.Resources))
-                    helpers[0].AwaitArt();
-            }
-
-            helpers.ForEach(process => process.AwaitReady());
-            IReadOnlyList<ContentMistake> mistakes =
-                [.. plan.Workshop.Mistakes.Concat(helpers.SelectMany(process => process.Mistakes)).Distinct()
-                    .OrderBy(mistake => (mistake.Place.File, mistake.Place.Line), Comparer<(string, int)>.Default)];
-            Progress("Writing", 0.9);
-            helpers.ForEach(process => process.Tell(mistakes.Count == 0 ? "write" : "drop"));
-            helpers.ForEach(process => process.AwaitEnd(written: mistakes.Count == 0));
-            return mistakes;
-        }
-        finally
-        {
-            helpers.ForEach(process => process.Dispose());
-        }
-    }
-
-    private static void Save(Plan plan, List<Unit> stale, Dictionary<Unit, IReadOnlyCollection<Assembly>> named)
-    {
         Parallel.ForEach(stale, unit =>
         {
             unit.Write();
-            unit.Stamp(PackedStamp, plan.Tools + unit.Listing);
+            unit.Stamp(PackedStamp, tools + unit.Listing);
         });
-        foreach (var (unit, assemblies) in named)
-            unit.Stamp(CheckedStamp, plan.Code.StampFor(unit, assemblies));
+        unproven.ForEach(unit => unit.Stamp(CheckedStamp, code.StampFor(unit, named[unit])));
+        if (layout.Edition != edition || stale.Count > 0)
+            Publish(catalogueSource, catalogue, units, edition);
+
+        return new([.. stale.Select(unit => unit.Name)], []);
     }
 
     private sealed record Plan(bool IsCurrent, Workshop Workshop, ResourcesUnit Resources, List<Unit> Units,
         CatalogueSource CatalogueSource, string Tools, CodeBase Code, string Edition, List<Unit> Stale, List<Unit> Unproven);
-
-    /// <summary>One process that packs a share, and what it has said.</summary>
-    private sealed class HelperProcess : IDisposable
-    {
-        private readonly Process _process;
-        private readonly Task _listening;
-        private readonly ManualResetEventSlim _art = new(), _ready = new();
-        private readonly List<ContentMistake> _mistakes = [];
-        private bool _saidArt, _saidReady, _written;
-
-        public HelperProcess(ProcessStartInfo start, string[] share, Action<string, bool> heard)
-        {
-            (start.UseShellExecute, start.RedirectStandardInput, start.RedirectStandardOutput) = (false, true, true);
-            _process = Process.Start(start) ?? throw new IOException($"{start.FileName} could not be started to pack content.");
-            foreach (string line in share)
-                _process.StandardInput.WriteLine(line);
-            _process.StandardInput.WriteLine();
-            _process.StandardInput.Flush();
-            _listening = Task.Run(() =>
-            {
-                for (string? line; (line = _process.StandardOutput.ReadLine()) is not null;)
-                    Hear(line, heard);
-
-                _art.Set();
-                _ready.Set();
-            });
-        }
-
-        public IReadOnlyList<ContentMistake> Mistakes => _mistakes;
-
-        public void AwaitArt() => Await(_art, () => _saidArt);
-
-        public void AwaitReady() => Await(_ready, () => _saidReady);
-
-        public void Tell(string line)
-        {
-            if (_process.HasExited)
-                return;
-
-            _process.StandardInput.WriteLine(line);
-            _process.StandardInput.Close();
-        }
-
-        public void AwaitEnd(bool written)
-        {
-            _listening.Wait();
-            _process.WaitForExit();
-            if (_process.ExitCode != 0 || (written && !_written))
-                throw Stopped();
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited)
-                _process.Kill(entireProcessTree: true);
-            _process.Dispose();
-        }
-
-        /// <summary>Waits until the process has said it, and fails when it has ended without.</summary>
-        private void Await(ManualResetEventSlim signal, Func<bool> said)
-        {
-            signal.Wait();
-            if (said())
-                return;
-
-            _listening.Wait();
-            _process.WaitForExit();
-            throw Stopped();
-        }
-
-        private IOException Stopped() =>
-            new($"A process that packs content stopped{(_process.HasExited ? $" with status {_process.ExitCode}" : "")} before it was done.");
-
-        private void Hear(string line, Action<string, bool> heard)
-        {
-            switch (line.Split(' ', 2))
-            {
-                case ["step", var step]:
-                    heard(step, true);
-                    break;
-                case ["note", var step]:
-                    heard(step, false);
-                    break;
-                case ["art"]:
-                    _saidArt = true;
-                    _art.Set();
-                    break;
-                case ["mistake", var json] when JsonSerializer.Deserialize<SharedMistake>(json) is { } said:
-                    _mistakes.Add(new(new(said.File, said.Line, said.Column), said.Message));
-                    break;
-                case ["ready"]:
-                    _saidReady = true;
-                    _ready.Set();
-                    break;
-                case ["written"]:
-                    _written = true;
-                    break;
-                default:
-                    Console.Error.WriteLine(line);
-                    break;
-            }
-        }
-    }
 
     private static IEnumerable<string> ContentFolders(string folder) =>
         Path.GetFileName(folder) == "content" && PackLayout.Files(folder, "*.cs").Length == 0

@@ -13,7 +13,7 @@ internal sealed class NewsUnit(Workshop workshop, string folder)
 {
     public const string Manifest = "news.json";
 
-    public override string Home => folder;
+    public override IReadOnlyList<string> Homes => [folder];
 
     private const string BundleFile = "post.bundle";
 

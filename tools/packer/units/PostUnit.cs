@@ -11,7 +11,7 @@ internal sealed class PostUnit(Workshop workshop, string folder, string shared)
 {
     public const string Manifest = "post.json";
 
-    public override string Home => folder;
+    public override IReadOnlyList<string> Homes => [folder];
 
     public override void Build(DraftBundle builtIn)
     {

@@ -33,7 +33,7 @@ internal sealed class ProductUnit : Unit
 
     public ContentPlace Place => _manifest.Place;
 
-    public override string Home => _folder;
+    public override IReadOnlyList<string> Homes => [_folder];
 
     private string Shared => Path.Combine(_folder, "shared");
 

@@ -13,14 +13,9 @@ internal abstract class Unit(Workshop workshop, string name, string output, para
 
     public string Output => output;
 
-    private readonly FileInfo[] _files =
-        [.. sources.SelectMany(source => File.Exists(source) ? [source] : PackLayout.Files(source)).Select(file => new FileInfo(file))];
-
     /// <summary>Differs when one of the unit's own files does.</summary>
-    public string Listing => field ??= Fingerprint.OfListing(_files.Select(file => file.FullName));
-
-    /// <summary>How much there is to make of it, as the bytes of its sources: enough to deal units out evenly.</summary>
-    public long Weight => _files.Sum(file => file.Length);
+    public string Listing { get; } =
+        Fingerprint.OfListing(sources.SelectMany(source => File.Exists(source) ? [source] : PackLayout.Files(source)));
 
     protected Workshop Workshop => workshop;
 
@@ -38,8 +33,8 @@ internal abstract class Unit(Workshop workshop, string name, string output, para
         }
     }
 
-    /// <summary>The folder that the unit's sources lie in, by which its code is found; null when they lie all over.</summary>
-    public virtual string? Home => null;
+    /// <summary>The folders that the unit's sources lie in, by which its code is found; null when they lie all over.</summary>
+    public virtual IReadOnlyList<string>? Homes => null;
 
     public bool Bears(string stamp, string value) => Stamped(stamp) == value;
 
