@@ -112,6 +112,16 @@ public sealed class PackerTests : IDisposable
         Assert.Equal(farmChecked, File.ReadAllText(farm));
     }
 
+    [Fact]
+    public void Content_rests_also_on_the_code_whose_types_it_names()
+    {
+        Write("zoo/content/bundles/barn/model.template.json", """{ "children": [{ "Quelto.Tools.Tests.Scarecrow": {} }] }""");
+        Assert.Empty(Pack().Mistakes);
+        string zoo = Path.Combine(_layout.Output, "products/zoo/.checked"), farm = Path.Combine(_layout.Output, "products/farm/.checked");
+        Assert.Matches(@"\nQuelto\.Tools\.Tests [0-9a-f-]{36}$", File.ReadAllText(zoo));
+        Assert.DoesNotContain("\n", File.ReadAllText(farm));
+    }
+
     private PackResult Pack() => new ContentPacker(_layout) { Checks = name => name != "resources" }.Pack();
 
     private string Snapshot() => string.Join('\n', Directory.GetFiles(_layout.Output, "*", SearchOption.AllDirectories).Order()
@@ -120,3 +130,5 @@ public sealed class PackerTests : IDisposable
     private void Write(string path, string text) =>
         AtomicFile.Write(Path.Combine(_layout.Sources, path), System.Text.Encoding.UTF8.GetBytes(text));
 }
+
+public sealed class Scarecrow : Component;
