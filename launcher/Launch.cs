@@ -34,7 +34,10 @@ internal sealed class Launch(LaunchOptions options)
         Application.DataPath = Writable(options.DataFolder);
         using var claim = DataFolderClaim.Take(Application.DataPath, ClaimPatience, Console.Error);
         Log.Written += Print;
-        PackWhatIsStale();
+
+        // The mistakes that packing finds have been told by then.
+        if (!PackOnTerminal.PackApart(_content))
+            return 1;
 
         using var host = new DesktopHost();
         using var server = options.ConfigFile is null
@@ -137,13 +140,6 @@ internal sealed class Launch(LaunchOptions options)
 
     /// <summary>What the local server has to tell, such as a login code, which a parent must find among the rest.</summary>
     private static void Announce(string line) => Console.Error.WriteLine($"\n    {line}\n");
-
-    private void PackWhatIsStale()
-    {
-        var result = PackOnTerminal.Pack(_content);
-        if (result.Mistakes.Count > 0)
-            throw new ContentException(result.Mistakes);
-    }
 
     private void Connect(LocalServer? server)
     {

@@ -8,6 +8,9 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (PackOnTerminal.Serve(args) is { } packed)
+            return packed;
+
         var data = new Option<string>("--data")
         {
             Description = "The folder for downloads, profiles and colourings.",

@@ -1,4 +1,5 @@
 using System.IO;
+using System.Reflection;
 using System.Threading;
 using System.Threading.Tasks;
 
@@ -24,6 +25,9 @@ public sealed class ContentPacker(PackLayout layout)
     /// <summary>Told of each step, with the share that is done. It may be called from any thread.</summary>
     public Action<string, double> Progress { get; init; } = (_, _) => { };
 
+    /// <summary>Whether there is nothing to pack or check.</summary>
+    public bool IsCurrent => Survey().IsCurrent;
+
     /// <remarks>
     /// Most packs find nothing to do, and test processes start many at a time, so they first look without waiting for one another.
     /// A pack writes its edition last, so one that is only half done never looks finished.
@@ -34,7 +38,7 @@ public sealed class ContentPacker(PackLayout layout)
             return new([], []);
 
         using var turn = TakeTurn();
-        return Survey() is { } plan ? Carry(plan) : new([], []);
+        return Survey() is { IsCurrent: false } plan ? Carry(plan) : new([], []);
     }
 
     /// <summary>
@@ -45,7 +49,7 @@ public sealed class ContentPacker(PackLayout layout)
     {
         try
         {
-            return Survey() is null;
+            return Survey().IsCurrent;
         }
         catch (IOException)
         {
@@ -53,8 +57,8 @@ public sealed class ContentPacker(PackLayout layout)
         }
     }
 
-    /// <summary>What has to be made or checked again, or null when everything is in place.</summary>
-    private Plan? Survey()
+    /// <summary>What has to be made or checked again.</summary>
+    private Plan Survey()
     {
         var workshop = new Workshop(layout);
         var folders = ContentFolders(layout.Sources).ToList();
@@ -65,21 +69,20 @@ public sealed class ContentPacker(PackLayout layout)
 
         string tools = Fingerprint.Of(workshop.ArtCode, workshop.VisionCode, Fingerprint.OfCode("tools/packer"),
             Fingerprint.OfListing(PackLayout.Files(layout.House).Where(Art.Bakery.IsSource)));
-        string code = Fingerprint.Of([resources.Listing,
-            .. ContentTypes.Assemblies.Select(assembly => assembly.ManifestModule.ModuleVersionId.ToString())]);
+        var code = new CodeBase(layout.Sources, resources.Listing);
         string edition = Fingerprint.Of([tools, catalogueSource.Listing, .. units.Select(unit => unit.Listing)]);
         var stale = units.FindAll(unit => !unit.Bears(PackedStamp, tools + unit.Listing));
-        var unproven = units.FindAll(unit => Checks(unit.Name) && (stale.Contains(unit) || !unit.Bears(CheckedStamp, code)));
-        return stale.Count + unproven.Count == 0 && layout.Edition == edition && workshop.Mistakes.Count == 0
-            ? null : new(workshop, resources, units, catalogueSource, tools, code, edition, stale, unproven);
+        var unproven = units.FindAll(unit => Checks(unit.Name) && (stale.Contains(unit) || !code.Holds(unit, unit.Stamped(CheckedStamp))));
+        bool current = stale.Count + unproven.Count == 0 && layout.Edition == edition && workshop.Mistakes.Count == 0;
+        return new(current, workshop, resources, units, catalogueSource, tools, code, edition, stale, unproven);
     }
 
     private PackResult Carry(Plan plan)
     {
-        var (workshop, resources, units, catalogueSource, tools, code, edition, stale, unproven) = plan;
+        var (_, workshop, resources, units, catalogueSource, tools, code, edition, stale, unproven) = plan;
         var catalogue = catalogueSource.Read();
         Build([.. stale.Union(unproven)], resources, workshop);
-        Check(unproven, resources);
+        var named = Check(unproven, resources);
         if (workshop.Mistakes.Count > 0)
             return new([], workshop.Mistakes);
 
@@ -89,15 +92,15 @@ public sealed class ContentPacker(PackLayout layout)
             unit.Write();
             unit.Stamp(PackedStamp, tools + unit.Listing);
         });
-        unproven.ForEach(unit => unit.Stamp(CheckedStamp, code));
+        unproven.ForEach(unit => unit.Stamp(CheckedStamp, code.StampFor(unit, named[unit])));
         if (layout.Edition != edition || stale.Count > 0)
             Publish(catalogueSource, catalogue, units, edition);
 
         return new([.. stale.Select(unit => unit.Name)], []);
     }
 
-    private sealed record Plan(Workshop Workshop, ResourcesUnit Resources, List<Unit> Units, CatalogueSource CatalogueSource,
-        string Tools, string Code, string Edition, List<Unit> Stale, List<Unit> Unproven);
+    private sealed record Plan(bool IsCurrent, Workshop Workshop, ResourcesUnit Resources, List<Unit> Units,
+        CatalogueSource CatalogueSource, string Tools, CodeBase Code, string Edition, List<Unit> Stale, List<Unit> Unproven);
 
     private static IEnumerable<string> ContentFolders(string folder) =>
         Path.GetFileName(folder) == "content" && PackLayout.Files(folder, "*.cs").Length == 0
@@ -148,20 +151,23 @@ public sealed class ContentPacker(PackLayout layout)
         });
     }
 
-    private void Check(List<Unit> units, ResourcesUnit resources)
+    /// <returns>For each unit, the assemblies of the types that its content named.</returns>
+    private Dictionary<Unit, IReadOnlyCollection<Assembly>> Check(List<Unit> units, ResourcesUnit resources)
     {
+        Dictionary<Unit, IReadOnlyCollection<Assembly>> named = [];
         if (units.Count == 0)
-            return;
+            return named;
 
         MainThread.Claim();
         Resources.Use(resources.Draft);
         foreach (var (index, unit) in units.Index())
         {
             Progress($"Checking {unit.Name}", 0.6 + 0.3 * index / units.Count);
-            unit.Check();
+            named[unit] = CodeBase.Watch(unit.Check);
         }
 
         Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>()));
+        return named;
     }
 
     private void Publish(CatalogueSource source, Catalogue catalogue, List<Unit> units, string edition)

@@ -35,9 +35,19 @@ public static class ContentTypes
         if (name.Length is 0 or > 200 || !name.All(letter => char.IsLetterOrDigit(letter) || letter is '.' or '_' or '+'))
             return null;
 
-        return ByName.GetOrAdd(name, static name => typeof(Component).Assembly.GetType($"{typeof(Component).Namespace}.{name}")
+        var type = ByName.GetOrAdd(name, static name => typeof(Component).Assembly.GetType($"{typeof(Component).Namespace}.{name}")
             ?? Assemblies.Select(assembly => assembly.GetType(name)).FirstOrDefault(found => found is not null));
+        if (type is not null)
+            TypeFound?.Invoke(type);
+
+        return type;
     }
+
+    /// <summary>
+    /// Told of each type that content names, on the thread that asked. The packer learns from it which assemblies a verdict on a
+    /// piece of content rests on, so that a change to any other does not have it read again.
+    /// </summary>
+    public static event Action<Type>? TypeFound;
 
     public static IEnumerable<Type> All(Type expected) =>
         Assemblies.SelectMany(assembly => assembly.GetTypes()).Where(type => IsConcrete(type, expected));

@@ -106,6 +106,41 @@ public sealed class PackerTests : IDisposable
         Assert.True(freed.IsSet);
     }
 
+    [Fact]
+    public void A_change_to_one_books_code_has_only_that_books_content_checked_again()
+    {
+        // The farm's content lies in a project that nothing else is built on, as a book's, the zoo's in none.
+        Write("farm/Quelto.Tools.Tests.csproj", "<Project />");
+        Assert.Empty(Pack().Mistakes);
+        string farm = Path.Combine(_layout.Output, "products/farm/.checked"), zoo = Path.Combine(_layout.Output, "products/zoo/.checked");
+        string farmChecked = File.ReadAllText(farm), zooChecked = File.ReadAllText(zoo);
+        Assert.Matches(@"\nQuelto\.Tools\.Tests [0-9a-f-]{36}$", farmChecked);
+        Assert.DoesNotContain("\n", zooChecked);
+
+        // As if the book had been built anew since the farm was checked.
+        File.WriteAllText(farm, farmChecked[..^36] + Guid.Empty);
+        File.WriteAllText(zoo, zooChecked);
+        var zooTime = File.GetLastWriteTimeUtc(zoo);
+        Assert.Empty(Pack().Packed);
+        Assert.Equal(farmChecked, File.ReadAllText(farm));
+        Assert.Equal(zooTime, File.GetLastWriteTimeUtc(zoo));
+
+        // A stamp that no longer names the book that holds the content does not hold either.
+        File.WriteAllText(farm, farmChecked.Split('\n')[0]);
+        Pack();
+        Assert.Equal(farmChecked, File.ReadAllText(farm));
+    }
+
+    [Fact]
+    public void Content_rests_also_on_the_code_whose_types_it_names()
+    {
+        Write("zoo/content/bundles/barn/model.template.json", """{ "children": [{ "Quelto.Tools.Tests.Scarecrow": {} }] }""");
+        Assert.Empty(Pack().Mistakes);
+        string zoo = Path.Combine(_layout.Output, "products/zoo/.checked"), farm = Path.Combine(_layout.Output, "products/farm/.checked");
+        Assert.Matches(@"\nQuelto\.Tools\.Tests [0-9a-f-]{36}$", File.ReadAllText(zoo));
+        Assert.DoesNotContain("\n", File.ReadAllText(farm));
+    }
+
     private PackResult Pack() => new ContentPacker(_layout) { Checks = name => name != "resources" }.Pack();
 
     private string Snapshot() => string.Join('\n', Directory.GetFiles(_layout.Output, "*", SearchOption.AllDirectories).Order()
@@ -114,3 +149,5 @@ public sealed class PackerTests : IDisposable
     private void Write(string path, string text) =>
         AtomicFile.Write(Path.Combine(_layout.Sources, path), System.Text.Encoding.UTF8.GetBytes(text));
 }
+
+public sealed class Scarecrow : Component;

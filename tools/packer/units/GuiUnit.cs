@@ -8,6 +8,8 @@ internal sealed class GuiUnit(Workshop workshop, string folder)
 {
     public const string FileName = "gui.bundle";
 
+    public override IReadOnlyList<string> Homes => [folder];
+
     public override void Build(DraftBundle builtIn) =>
         Emit(FileName, new DraftBundle(new Studio(Workshop, folder)).AddFolder(folder).Complete(null, builtIn));
 }

@@ -13,6 +13,8 @@ internal sealed class NewsUnit(Workshop workshop, string folder)
 {
     public const string Manifest = "news.json";
 
+    public override IReadOnlyList<string> Homes => [folder];
+
     private const string BundleFile = "post.bundle";
 
     /// <summary>The first language of the texts also serves those that have none.</summary>

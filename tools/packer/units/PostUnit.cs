@@ -11,6 +11,8 @@ internal sealed class PostUnit(Workshop workshop, string folder, string shared)
 {
     public const string Manifest = "post.json";
 
+    public override IReadOnlyList<string> Homes => [folder];
+
     public override void Build(DraftBundle builtIn)
     {
         var studio = new Studio(Workshop, folder, shared);

@@ -33,6 +33,8 @@ internal sealed class ProductUnit : Unit
 
     public ContentPlace Place => _manifest.Place;
 
+    public override IReadOnlyList<string> Homes => [_folder];
+
     private string Shared => Path.Combine(_folder, "shared");
 
     public static ProductUnit Read(Workshop workshop, string folder)

@@ -12,6 +12,8 @@ internal sealed class ResourcesUnit(Workshop workshop, string[] folders)
             draft.AddFolder(folder))
         .Complete(null, null);
 
+    public override IReadOnlyList<string> Homes => folders;
+
     public override void Build(DraftBundle builtIn) => Emit(Path.GetFileName(Workshop.Layout.ResourcesBundle), Draft);
 
     public override void Check() => Workshop.Report(Resources.Bundle.Check());

@@ -33,8 +33,12 @@ internal abstract class Unit(Workshop workshop, string name, string output, para
         }
     }
 
-    public bool Bears(string stamp, string value) =>
-        Path.Combine(output, stamp) is var file && File.Exists(file) && File.ReadAllText(file) == value;
+    /// <summary>The folders that the unit's sources lie in, by which its code is found; null when they lie all over.</summary>
+    public virtual IReadOnlyList<string>? Homes => null;
+
+    public bool Bears(string stamp, string value) => Stamped(stamp) == value;
+
+    public string? Stamped(string stamp) => Path.Combine(output, stamp) is var file && File.Exists(file) ? File.ReadAllText(file) : null;
 
     public void Stamp(string stamp, string value) => File.WriteAllText(Path.Combine(output, stamp), value);
 
