@@ -25,16 +25,18 @@ internal sealed class BenchCommand : IToolCommand
             Description = "Film only these kinds of shot in the tracking bench; every kind when not given.",
             AllowMultipleArgumentsPerToken = true,
         };
+        var seed = new Option<int?>("--seed") { Description = "The seed of the kill run's moments; drawn at random and printed when not given." };
         var withoutSift = new Option<bool>("--without-sift") { Description = "Leave per-frame SIFT out of the tracking bench." };
         var traced = new Option<bool>("--trace") { Description = "Write each of the tracking bench's shots frame by frame to the error stream." };
         var command = new Command("bench", "Measure speed, memory and accuracy against their targets.")
         {
-            groups, only, minutes, pages, shape, kinds, withoutSift, traced,
+            groups, only, minutes, pages, shape, kinds, withoutSift, traced, seed,
         };
         command.SetAction(parsed =>
         {
             string[] wanted = parsed.GetValue(groups) ?? [];
             string filter = parsed.GetValue(only) ?? "";
+            KillBenchmark.Seed = parsed.GetValue(seed);
             if (parsed.GetValue(minutes) is double budget and > 0)
                 LeakBenchmark.Budget = TimeSpan.FromMinutes(budget);
             if (parsed.GetValue(pages) is { Length: > 0 } counts)
