@@ -46,10 +46,8 @@ internal sealed class BookPreparation : Behaviour
     /// </summary>
     public Action StartAgain { get; set; } = StartProcessAgain;
 
-    /// <summary>The buttons of a failure, in overlay units (from the top left).</summary>
+    /// <summary>Where a failure's button to try again lies, in overlay units (from the top left).</summary>
     public Rect TryAgainButton => Buttons().TryAgain;
-
-    public Rect QuitButton => Buttons().Quit;
 
     /// <summary>How far the preparation has come, from 0 to 1; it never goes back.</summary>
     public float Progress => _shown = Math.Max(_shown, Measure());
@@ -121,18 +119,18 @@ internal sealed class BookPreparation : Behaviour
     }
 
     /// <summary>
-    /// Begins again: the product's files where the catalogue is ready; before that, the network's probe where the network was lost,
-    /// else the whole application.
+    /// Begins again: the network's probe where the network was lost; else the product's files where the catalogue is ready, and
+    /// before that the whole application.
     /// </summary>
     public void TryAgain()
     {
         bool wasOffline = _isOffline;
         (Failure, _isOffline, _movedAt) = (null, false, Time.RealNow);
-        if (FakeStoreInterface.IsStoreInitFinished && Store is { } store)
-            store.LoadItem(store.ProductID, store.OnlineBookTarget, store.EasyMode);
-        else if (wasOffline)
+        if (wasOffline)
             // The store goes on by itself once the network is back: a probe now only hastens that.
             CDNManager.Instance?.TryToGoOnline(null);
+        else if (FakeStoreInterface.IsStoreInitFinished && Store is { } store)
+            store.LoadItem(store.ProductID, store.OnlineBookTarget, store.EasyMode);
         else
             StartAgain();
     }

@@ -72,7 +72,8 @@ public sealed class LoginTests
     public void What_is_typed_cannot_change_the_path()
     {
         using var phone = new Phone();
-        Assert.Equal("Client 400 PHONE_INVALID", phone.Failure((ok, fail) => phone.Client.Challenge(Phone.Number + "?a", ok, fail)));
+        Assert.All([Phone.Number + "?a", Phone.Number[..^1] + "a"], number =>
+            Assert.Equal("Client 400 PHONE_INVALID", phone.Failure((ok, fail) => phone.Client.Challenge(number, ok, fail))));
         phone.Do((ok, fail) => phone.Client.Challenge(Phone.Number, ok, fail));
 
         foreach (string code in new[] { "../../../app/topic/21", phone.LastCode + "#" })

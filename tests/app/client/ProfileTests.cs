@@ -63,12 +63,13 @@ public sealed class ProfileTests
         using var phone = new Phone();
         using var http = Authorised(phone);
         string profile = System.Text.Json.JsonSerializer.Serialize(new { fullname = "Anna", gender = "female", birthday = 0, avatar_id = 2 });
-        int[] answers = [.. Enumerable.Range(0, AccountService.MostProfiles + 2)
+        int[] answers = [.. Enumerable.Range(0, 7)
             .Select(_ => (int)Post(http, phone.Server.Address + "/app/user/profile", new StringContent(profile)).StatusCode)];
 
-        Assert.Equal([.. Enumerable.Repeat(200, AccountService.MostProfiles), 409, 409], answers);
+        // The application offers a new profile while an account has fewer than five.
+        Assert.Equal([200, 200, 200, 200, 200, 409, 409], answers);
         phone.Relaunch();
-        Assert.Equal(AccountService.MostProfiles, phone.Client.Profile.Profiles.Count);
+        Assert.Equal(5, phone.Client.Profile.Profiles.Count);
     }
 
     private static HttpClient Authorised(Phone phone)

@@ -32,7 +32,10 @@ internal sealed class BenchCommand : IToolCommand
             Description = "Which half of the tracking bench's pictures to film: the judged one unless told.",
             DefaultValueFactory = _ => TrialBook.Half.Judged,
         };
-        var seed = new Option<int?>("--seed") { Description = "The tracking bench's seed for pages, motions, colouring and hands; drawn at random when not given." };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "The seed of the kill run's moments, and of the tracking bench's pages, motions, colouring and hands; drawn at random and printed when not given.",
+        };
         var command = new Command("bench", "Measure speed, memory and accuracy against their targets.")
         {
             groups, only, minutes, pages, shape, kinds, withoutSift, traced, half, seed,
@@ -41,6 +44,7 @@ internal sealed class BenchCommand : IToolCommand
         {
             string[] wanted = parsed.GetValue(groups) ?? [];
             string filter = parsed.GetValue(only) ?? "";
+            KillBenchmark.Seed = parsed.GetValue(seed);
             if (parsed.GetValue(minutes) is double budget and > 0)
                 LeakBenchmark.Budget = TimeSpan.FromMinutes(budget);
             if (parsed.GetValue(pages) is { Length: > 0 } counts)

@@ -32,6 +32,9 @@ internal sealed class KillBenchmark : Benchmark
     private const string FirstStart = "the first start", Download = "a download", Profile = "saving the profile",
         Colouring = "saving a colouring", Progress = "saving a game's progress", BookSave = "a book saving its own";
 
+    /// <summary>The seed of the moments; null draws one, which the run prints so that it can be run again.</summary>
+    public static int? Seed { get; set; }
+
     public override string Group => "soak";
 
     public override IEnumerable<Figure> Run()
@@ -43,7 +46,9 @@ internal sealed class KillBenchmark : Benchmark
             Console.Error.WriteLine($"The timed victim of book {book} did not play to its end.");
 
         var phases = Phases(timed);
-        var dice = new Random(1);
+        int seed = Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+        Console.Error.WriteLine($"The kills' moments are drawn with seed {seed}.");
+        var dice = new Random(seed);
         var trials = Aims(phases, dice).Select((aim, kill) =>
         {
             // A victim goes on into a book after the phases that come before the books, so that it is still alive after them.
