@@ -172,6 +172,12 @@ public sealed class TaskOwnerTests : RigTest
         Rig.Run(2);
 
         Assert.Equal(["start long", "cease late", "cease long", "start long"], Journal);
+
+        // Its object's end ceases what runs and forgets what waits.
+        queue.Queue(new Task("waiting"), 0);
+        queue.SceneObject.DestroyNow();
+        Assert.Equal(("cease long", 5), (Journal[^1], Journal.Count));
+        Assert.Empty(queue.FindTasksByTags());
     }
 
     private Task Watched(Task task)
