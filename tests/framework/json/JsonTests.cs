@@ -34,6 +34,16 @@ public sealed class JsonTests : RigTest
     }
 
     [Fact]
+    public void An_item_taken_out_of_an_array_by_its_place_is_given_back_and_gone()
+    {
+        var array = JSON.Parse("[1,2,3]")!;
+
+        Assert.Equal(2, array.Remove(1)!.AsInt);
+        Assert.Null(array.Remove(5));
+        Assert.Equal("""[ "1", "3" ]""", array.ToString());
+    }
+
+    [Fact]
     public void A_tree_saved_to_a_file_in_a_new_folder_loads_back_whole()
     {
         string path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"quelto-{Guid.NewGuid():N}", "tree.bin");
