@@ -60,12 +60,22 @@ public abstract class ARequest(int downloadPriority, AStoreEntity entity, bool j
     public virtual float GetProgress()
     {
         if (Entity.CacheDescr == null)
-            return DescriptionShare * (Entity.CacheDescrFile?.DownloadTask?.GetProgress() ?? 0.1f);
+        {
+            if (Entity.CacheDescrFile is { } description)
+                return description.DownloadTask is { } download ? DescriptionShare * download.GetProgress() : DescriptionShare / 10;
+
+            Log.Warning("Qel.Store.ARequest.GetProgress: Entity.CacheDescrFile == null");
+            return 0;
+        }
+
         if (!FilesAreDetermined)
             return DescriptionShare;
 
-        float done = FileRequests.Select(ProgressOf).DefaultIfEmpty(1).Average();
-        return done == 1 ? 1 : DescriptionShare + (1 - DescriptionShare) * done;
+        // A request whose description names none of its files has nothing left to wait for; the share would divide by zero.
+        if (FileRequests.Length == 0)
+            return 1;
+
+        return DescriptionShare + FileRequests.Sum(ProgressOf) * (1 - DescriptionShare) / FileRequests.Length;
     }
 
     internal void OnSuccess_Invoke() => OnSuccess?.Invoke();
@@ -74,6 +84,12 @@ public abstract class ARequest(int downloadPriority, AStoreEntity entity, bool j
 
     protected void OnCacheDescrUpdated_Invoke() => OnCacheDescrUpdated?.Invoke();
 
-    private float ProgressOf(FileRequest request) => Entity.CacheFiles?.Item(request.File.RelativePath) is not { } file ? 0
-        : file.DownloadTask?.GetProgress() ?? (file.IsUpToDate || (file.Exists && JustCheckFilesExist) ? 1 : 0);
+    private float ProgressOf(FileRequest request)
+    {
+        if (request.Metadata == null && !request.DetermineMetadata(Entity))
+            return 0;
+
+        var file = request.Metadata!;
+        return file.DownloadTask?.GetProgress() ?? (file.IsUpToDate && file.Exists ? 1 : 0);
+    }
 }

@@ -1,7 +1,34 @@
 namespace Qel.Store.Cache;
 
 /// <summary>One alias of a request, resolved to the file of its best variant.</summary>
-public sealed record FileRequest(string Alias, CacheFile File, Description.Group Group)
+public sealed class FileRequest(string alias, CacheFile file, Description.Group group) : IEqualityComparer<FileRequest>
 {
+    public string Alias { get; } = alias;
+
+    public CacheFile File { get; } = file;
+
+    public Description.Group Group { get; } = group;
+
+    /// <summary>The entity's record of the file; none until <see cref="DetermineMetadata"/> has found it.</summary>
+    public CacheFileMetadata? Metadata { get; private set; }
+
+    public bool DetermineMetadata(AStoreEntity entity)
+    {
+        Metadata = entity.CacheFiles?.Item(File.RelativePath);
+        if (Metadata == null)
+            Log.Error($"Qel.Store.Cache.ARequest.FileRequest: Failed to determine metadata: {File}");
+
+        return Metadata != null;
+    }
+
+    public bool Equals(FileRequest? x, FileRequest? y) =>
+        ReferenceEquals(x, y) || (x != null && y != null && ReferenceEquals(x.File, y.File) && string.Equals(x.Alias, y.Alias, StringComparison.Ordinal));
+
+    public int GetHashCode(FileRequest obj) => obj.File.GetHashCode() + StringComparer.Ordinal.GetHashCode(obj.Alias);
+
+    public override bool Equals(object? obj) => Equals(this, obj as FileRequest);
+
+    public override int GetHashCode() => GetHashCode(this);
+
     public override string ToString() => $"FileRequest[ {Alias} - {File.RelativePath} ]";
 }

@@ -36,6 +36,11 @@ public sealed class Request_Combined(int downloadPriority, AStoreEntity entity, 
 
     public bool Any() => _requests.Count > 0;
 
+    /// <summary>Leaves the requests as they are: those of one kind are not merged.</summary>
+    public void Simplify()
+    {
+    }
+
     public override void JsonWriteTo(JSON.ANode parent, string? forceName = null)
     {
         foreach (var request in Requests)

@@ -27,7 +27,8 @@ public sealed class Selector(
 
     public static Selector CreateWhatever() => new();
 
-    public static Selector CreateByAppLang(string appLang) => new(appLang: appLang);
+    /// <summary>Any product and showcase in that language: the two ids are not used.</summary>
+    public static Selector CreateByAppLang(int productId, int showcaseId, string appLang) => new(appLang: appLang);
 
     public static Selector CreateByProductId(int productId) => new(productId);
 

@@ -184,6 +184,28 @@ public class EngineTests
     }
 
     [Fact]
+    public void Extended_tracking_holds_a_page_only_while_no_scan_runs()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        stage.Lay("hello");
+        stage.Run(0.5f);
+        var tracker = stage.Find("hello").Require<Qel.AR.Tracking.TargetEngineImpl.TargetEngineImageTracker>();
+        var target = tracker.TrackableBehaviour!;
+
+        target.Report(TargetStatus.ExtendedTracked);
+        Assert.Equal((true, false), (tracker.IsTracking, tracker.IsTracking_Precise));
+        target.Report(TargetStatus.Tracked);
+        tracker.IsInScanMode = true;
+        target.Report(TargetStatus.ExtendedTracked);
+        Assert.False(tracker.IsTracking);
+
+        target.Report(TargetStatus.Tracked);
+        tracker.IsInScanMode = false;
+        target.Report(TargetStatus.ExtendedTracked);
+        Assert.True(tracker.IsTracking);
+    }
+
+    [Fact]
     public void A_second_page_lies_beside_the_first_and_goes_home_when_it_is_lost()
     {
         using var stage = Stage.OpenPage(TargetEnginePage);

@@ -13,6 +13,7 @@ public sealed class AudioManagerTests : RigTest
         Assert.Null(manager.GetSource("SFX", autoCreateIfNotFound: false));
         Assert.Same(manager.GetSource("SFX"), manager.GetSource("sfx"));
         Assert.Equal(["NARRATOR_VOICE", "VOICE", "AUTOCREATED_SFX"], manager.GetSourcesHashesByTags([]));
+        Assert.Equal("A_B_SFX", AudioManager.ASData.GetHash("sfx b__a "));
 
         manager.DestroySource("VOICE");
         Rig.ExpectError("More that one source found");

@@ -48,6 +48,7 @@ public sealed class GeometryTests
         using var rig = new Rig();
         var rect = new RectF(1, 1, 3, 4);
 
+        Assert.Equal([new(1, 1), new(4, 1), new(4, 5), new(1, 5)], Enumerable.Range(0, 4).Select(rect.GetCorner));
         Assert.Equal(-Vector2.One, rect.GetCorner(4));
         rig.ExpectError("Rectangle has 4 angles");
         Assert.Equal(Vector2.Zero, rect.GetPerimPixelByN(rect.GetPerimeterPxCount()));

@@ -59,6 +59,18 @@ public sealed class InputManagerTests : RigTest
         static float Axis(string name) => InputManager.Instance.GetAxis(name)!.Value;
     }
 
+    [Theory]
+    [InlineData(0.55f, 0.1f, 0.5f, 0.55f)]
+    [InlineData(-0.55f, 0.1f, -0.5f, -0.55f)]
+    [InlineData(0.05f, 0.1f, 0f, 0f)]
+    [InlineData(1f, 1f, 0f, 1f)]
+    [InlineData(-1f, 1f, 0f, -1f)]
+    public void A_dead_zone_keeps_the_sign_and_stretches_or_keeps_what_lies_beyond(float value, float zone, float stretched, float cut)
+    {
+        Assert.Equal(stretched, VirtualAxis.Treshold(value, zone), 5);
+        Assert.Equal(cut, VirtualAxis.Cutoff(value, zone), 5);
+    }
+
     [Fact]
     public void A_button_shows_while_it_is_listened_to_and_locks_when_all_its_listeners_do()
     {
@@ -67,8 +79,13 @@ public sealed class InputManagerTests : RigTest
         var (manager, first, second) = (InputManager.Instance, Make<TouchProbe>(), Make<TouchProbe>());
         Assert.False(button.Enabled);
 
+        List<string> heard = [];
+        manager.OnButton_ListenStart += heard.Add;
         manager.Button_SubscribeTo("Action", first);
+        Assert.True(button.Enabled);
+        Assert.Equal(["Action"], heard);
         manager.Button_SubscribeTo("Action", second);
+        Assert.Equal(["Action"], heard);
         manager.Button_AddLock("Action", first);
         binding.Press();
         Assert.Equal((true, true, 0, 1), (button.Enabled, button.Interactable, first.Calls.Count, second.Calls.Count));

@@ -34,6 +34,27 @@ public sealed class JsonTests : RigTest
     }
 
     [Fact]
+    public void An_item_taken_out_of_an_array_by_its_place_is_given_back_and_gone()
+    {
+        var array = JSON.Parse("[1,2,3]")!;
+
+        Assert.Equal(2, array.Remove(1)!.AsInt);
+        Assert.Null(array.Remove(5));
+        Assert.Equal("""[ "1", "3" ]""", array.ToString());
+    }
+
+    [Fact]
+    public void A_tree_saved_to_a_file_in_a_new_folder_loads_back_whole()
+    {
+        string path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"quelto-{Guid.NewGuid():N}", "tree.bin");
+        var tree = JSON.Parse("""{"a":[1,"two",{"b":true}],"c":2.5}""")!;
+        tree.SaveToFile(path);
+
+        Assert.Equal(tree.ToJSON(), JSON.ANode.LoadFromFile(path).ToJSON());
+        System.IO.Directory.Delete(System.IO.Path.GetDirectoryName(path)!, recursive: true);
+    }
+
+    [Fact]
     public void Nothing_without_a_key_is_dropped_and_a_second_root_is_reported()
     {
         var tree = JSON.Parse("""{"a":1, {"b":2}, [3]}""")!;

@@ -160,6 +160,19 @@ public sealed class TaskOwnerTests : RigTest
     }
 
     [Fact]
+    public void A_priority_queue_steps_what_runs_and_a_short_tween_reports_its_share()
+    {
+        var queue = Make<TaskSmartQueue>();
+        List<float> phases = [];
+        var tween = new Task.Tween(0, 0.5f, phases.Add);
+        queue.Queue(tween, 1);
+        Rig.Run(0.25f);
+
+        Assert.InRange(tween.GetProgress(), 0.4f, 0.6f);
+        Assert.Contains(phases, phase => phase is > 0.2f and < 0.8f);
+    }
+
+    [Fact]
     public void Ceased_tasks_can_return_to_the_queue_and_a_removed_one_never_starts()
     {
         var queue = Make<TaskSmartQueue>();
@@ -172,6 +185,12 @@ public sealed class TaskOwnerTests : RigTest
         Rig.Run(2);
 
         Assert.Equal(["start long", "cease late", "cease long", "start long"], Journal);
+
+        // Its object's end ceases what runs and forgets what waits.
+        queue.Queue(new Task("waiting"), 0);
+        queue.SceneObject.DestroyNow();
+        Assert.Equal(("cease long", 5), (Journal[^1], Journal.Count));
+        Assert.Empty(queue.FindTasksByTags());
     }
 
     private Task Watched(Task task)

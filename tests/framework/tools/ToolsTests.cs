@@ -22,6 +22,10 @@ public sealed class ToolsTests : RigTest
 
         Assert.Equal(found, result is null ? null : Tools.GetHierarchyPath(result.Transform));
         Assert.Throws<ArgumentException>(() => Tools.GOFind(null, "Root/..."));
+
+        // A list of paths gives one place for each, found or not.
+        Assert.Equal([found, null], Tools.GOFind_List(from is null ? null : Rig.Find(from), [path, "Nowhere"])
+            .Select(each => each is null ? null : Tools.GetHierarchyPath(each.Transform)));
     }
 
     [Fact]

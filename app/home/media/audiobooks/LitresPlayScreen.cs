@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quelto.Client;
 
 namespace Quelto.App;
@@ -54,11 +55,16 @@ public sealed class LitresPlayScreen : PlayScreen
 
     protected override void Request(int index, int time, Action onPlay) => playback.PlayTrack(AudioBook, tracks[index], time, onPlay);
 
-    protected override void ShowCurrent() => playSectionText.Value = NameOf(current);
+    protected override void Choose(int index) => playSectionText.Value = NameOf(index);
+
+    // The rows of this screen show nothing of their own when they play.
+    protected override void ShowCurrent()
+    {
+    }
 
     private string NameOf(int index) => IsPlayFragments
         ? Translator.LocalisationText("screen.audio.sample")
-        : Translator.LocalisationText("Глава {0}").Replace("{0}", $"{index + 1}");
+        : string.Format(CultureInfo.InvariantCulture, "Глава {0}", index + 1);
 
     private void PlayTracks(List<AudioBookFile> files)
     {
@@ -75,7 +81,5 @@ public sealed class LitresPlayScreen : PlayScreen
             PlayTrack(saved, AudioBook.CurrentPosition);
         else if (tracks.Count > 0)
             PlayTrack(0);
-        else
-            playSectionText.Value = Translator.LocalisationText("screen.main.empty");
     }
 }

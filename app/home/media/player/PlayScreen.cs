@@ -21,8 +21,14 @@ public abstract class PlayScreen : MediaScreen
 
     protected abstract void ShowCurrent();
 
+    /// <summary>Before anything else, also for the one that is playing.</summary>
+    protected virtual void Choose(int index)
+    {
+    }
+
     protected void PlayTrack(int index, int time = 0)
     {
+        Choose(index);
         if (index == current && Client.Service.Player.state != Quelto.Service.MediaPlayer.State.Stop)
             return;
 

@@ -13,7 +13,7 @@ public sealed class AudioBookTests
     public void A_book_goes_on_where_it_was_left_whatever_sample_was_heard_between()
     {
         using var app = AtMitten();
-        app.Go("Listen", "Chapter 2");
+        app.Go("Listen", "Глава 2");
         app.Until(() => app.PlayerState == State.Resume && app.Find<PlayScreen>().current == 1);
         app.Press("Play");
         int place = app.SeekTo(0.4f);
@@ -45,7 +45,7 @@ public sealed class AudioBookTests
         {
             app.Until(() => app.PlayerState == State.Resume);
             app.Run(1.5f);
-            Assert.Equal("Chapter 2", app.Find<LitresPlayScreen>().playSectionText.Value);
+            Assert.Equal("Глава 2", app.Find<LitresPlayScreen>().playSectionText.Value);
             Assert.InRange(app.Bar.CurrentTime, second, second + 2);
         }
     }
@@ -62,7 +62,7 @@ public sealed class AudioBookTests
         for (int time = 0; time < 2; time++)
         {
             app.Main.OpenAudioBookPlayScreen(book, playFiles: true);
-            app.UntilPlaying("Chapter 3");
+            app.UntilPlaying("Глава 3");
             Assert.Equal((0, 0), (app.Find<PlayScreen>().current, app.Bar.CurrentTime));
             app.Settle();
             app.Back();
@@ -90,7 +90,7 @@ public sealed class AudioBookTests
         Assert.True(app.Shows("a end"));
 
         app.Go("Listen", "Next");
-        Assert.Equal(Enumerable.Range(1, chapters).Select(number => $"Chapter {number}"),
+        Assert.Equal(Enumerable.Range(1, chapters).Select(number => $"Глава {number}"),
             Scenes.FindAll<Music.AudioBookSection>().Select(row => row.title.Value));
     }
 

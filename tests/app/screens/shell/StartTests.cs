@@ -235,6 +235,9 @@ public sealed class StartTests
         Assert.Equal((bundles, quality), (Config.BundlesPostfix, Graphics.QualityLevel));
         Assert.Equal(hasHeroes, AppConfiguration.Showcase_IsShowFeed);
         Assert.Equal(!hasHeroes, app.Shows("The heroes are resting"));
+
+        // Without heroes the showcase offers nothing beside the printed products, and the home screen has no profile button.
+        Assert.Equal(hasHeroes, Assert.Single(Scenes.FindAll<AppProduction>(includeInactive: true)).SceneObject.ActiveSelf);
     }
 
     private static Stage Offline()
