@@ -103,7 +103,14 @@ internal static class MermaidBook
         float room = Math.Abs(top - bottom);
         Assert.True(Math.Abs(words.Center.Y - (top + bottom) / 2) < room / 8 && words.Height > room / 2,
             $"The words {words} do not fill the room between {bottom} and {top}.");
+
+        // Nor is the room much taller than the lines: a line or two do not stand in a half empty frame.
+        var text = window.dialogText!;
+        float empty = text.RectTransform.Rect.Height - text.PreferredHeight;
+        Assert.True(empty <= EmptyRoom, $"\"{text.Value}\" leaves {empty} of its room of {text.RectTransform.Rect.Height} empty.");
     }
+
+    private const float EmptyRoom = 150;
 
     public static bool Says(string line) =>
         DialogWindow.Instance is { IsClosed: false } window

@@ -22,12 +22,14 @@ public class CarpenterTests
         Assert.True(carpenter.IsSpeaking);
         Assert.False(carpenter.arrow.IsActive);
         Assert.True(page.Shows("March, my brave soldiers!"));
+        SpeechBubbles.AssertWordsOnTheirClouds(page);
         page.Tap(carpenter.Transform.Position + new Vector3(0, 0.8f, 0));
         Assert.Equal(1, page.TimesPlayed("vavit_pressed"));
 
         page.Until(() => scene.canRafelburQuietly, 10);
         page.Run(0.5f);
         Assert.True(page.Shows("Psst... psst..."));
+        SpeechBubbles.AssertWordsOnTheirClouds(page);
         page.Until(() => scene.Loops == 1, 30);
         Assert.True(page.TimesPlayed("rafelbur_explosion") >= 3);
         Assert.All(scene.rafelburs, soldier => Assert.False(soldier.Get<vavit_and_rafelburs_rafelburController>()!.IsMarchingOut));

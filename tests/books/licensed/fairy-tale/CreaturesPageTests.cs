@@ -23,10 +23,12 @@ public class CreaturesPageTests
         page.Run(1.5f);
         Assert.True(bubbles.IsShown(0));
         Assert.True(page.Shows("Oh! Who is that?"));
+        SpeechBubbles.AssertWordsOnTheirClouds(page);
         page.Run(2.5f);
         Assert.False(bubbles.IsShown(0));
         Assert.True(bubbles.IsShown(1));
         Assert.True(page.Shows("Welcome to our land!"));
+        SpeechBubbles.AssertWordsOnTheirClouds(page);
 
         page.Run(2.2f);
         Assert.True(creatures.IsClickable);

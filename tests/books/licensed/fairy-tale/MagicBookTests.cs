@@ -22,6 +22,7 @@ public class MagicBookTests
         page.Press("Next");
         page.Until(() => quiz.IsAsking, 10);
         Assert.True(page.Shows("Find the shining gem!"));
+        SpeechBubbles.AssertWordsOnTheirClouds(page);
         Assert.Equal(1, page.TimesPlayed("question_0"));
 
         page.Tap(Wrong(quiz));

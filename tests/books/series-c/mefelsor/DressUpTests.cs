@@ -85,6 +85,27 @@ public sealed class DressUpTests
         page.ExpectError("is found, but the book has no current girl or situation to show");
     }
 
+    // Her own outfit is worn as a dress is: when she jumps and spins, it goes with her and stays over her body.
+    [Fact]
+    public void A_girls_own_outfit_moves_with_her()
+    {
+        using var page = Stage.OpenPage("mefelsor/milzun");
+        var milzun = page.Find<Trackable_Milzun>("milzun");
+        Transform body = milzun.GOFind(".../body")!.Transform, top = milzun.GOFind(".../outfit_1_01")!.Transform;
+        Vector3 apart = top.Position - body.Position;
+        body.SceneObject.GetInParent<ClipPlayer>()!.Play("click");
+        float highest = 0, farthest = 0;
+        for (int frame = 0; frame < Time.FramesPerSecond * 2; frame++)
+        {
+            page.Step();
+            highest = MathF.Max(highest, body.Position.Y);
+            farthest = MathF.Max(farthest, Vector3.Distance(top.Position - body.Position, apart));
+        }
+
+        Assert.True(highest > 0.02f, $"she jumps: {highest}");
+        Assert.True(farthest < 0.005f, $"her top left her by {farthest}");
+    }
+
     [Fact]
     public void The_action_button_plays_one_click_and_is_locked_until_it_ends()
     {
