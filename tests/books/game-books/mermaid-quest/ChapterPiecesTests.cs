@@ -47,6 +47,25 @@ public sealed class ChapterPiecesTests
     }
 
     [Fact]
+    public void A_mermaid_held_still_stops_where_she_is_and_swims_again_when_let_go()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var mermaid = MermaidBook.Hub.Bikutil!;
+        mermaid.Move(mermaid.Transform.Position + new Vector3(0.3f, 0, 0.3f));
+        book.Until(() => mermaid.IsMoving, seconds: 1);
+
+        mermaid.EnableMovement(false);
+        Vector3 held = mermaid.Transform.Position;
+        book.Run(1);
+        Assert.False(mermaid.IsMoving);
+        Assert.True(Vector3.Distance(held, mermaid.Transform.Position) < 1e-3f);
+
+        mermaid.EnableMovement(true);
+        mermaid.Move(mermaid.Transform.Position + new Vector3(-0.3f, 0, 0.3f));
+        book.Until(() => mermaid.IsMoving, seconds: 1);
+    }
+
+    [Fact]
     public void A_letter_in_the_wrong_order_is_cleared_for_another_try_and_the_right_one_is_sent()
     {
         using var book = MermaidBook.OnTheFloor(GameProgress.ChapterOne);

@@ -113,9 +113,15 @@ public sealed class FirstVisitJourneyTests
         book.Until(() => Scenes.Active.Name == MainController.MenuSceneName && Scenes.Find<UIControllerMenu>() is not null, seconds: 10);
         book.Step(3);
         SoundSwitch(book);
-        for (int press = 0; press < 5; press++)
-            book.Press(book.Find<HiddenBonusButton>().Get<Button>()!);
-        Assert.Equal(175, MermaidBook.Player.Resources.WhitePearls.Amount);
+        var star = book.Find<HiddenBonusButton>().Get<Button>()!;
+        for (int press = 0; press < 4; press++)
+            book.Press(star);
+        Assert.Equal(0, MermaidBook.Player.Resources.WhitePearls.Amount);
+        book.Press(star);
+        book.Press(star);
+        var resources = MermaidBook.Player.Resources;
+        Assert.Equal((175, 15, 5, 25), (resources.WhitePearls.Amount, resources.PinkPearls.Amount, resources.Sandbag.Amount, MermaidBook.Player.Inspiration));
+        Assert.True(DataManager.GetBool(HiddenBonusButton.HiddenBonusEntry));
         book.Press(book.Find<Button>("Crafting"));
         book.Step(2);
         book.Press(Scenes.FindAll<CraftingItem>().First(entry => entry.CoreItem?.ItemName == "Standard Music Horn").Get<Button>()!);

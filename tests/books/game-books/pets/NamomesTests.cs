@@ -220,6 +220,7 @@ public sealed class NamomesLifeTests
         pet.ChangeCommunion(-2);
         page.Press(page.Find<Button>("PeekButton"));
         page.Answer("hiding");
+        Assert.False(page.Find("Catch").IsActive, "the message button still starts the catch game");
         page.Tap(page.Find("Blanket1"));
         page.Step(2);
         Assert.True(page.Find("PeekABoo").IsActive);

@@ -12,6 +12,8 @@ public class CarpenterTests
         var scene = page.Find<vavit_and_rafelburs>();
         var carpenter = page.Find<vavit_and_rafelburs_vavitController>();
         page.Run(1);
+        var music = Qel.AudioManager.Instance.GetSource(VavitTrackable.MusicChannel);
+        Assert.True(music.IsPlaying && music.Clip?.Name == "carpenter_music", music.Clip?.Name);
         page.Tap(carpenter.Transform.Position + new Vector3(0, 0.8f, 0));
         Assert.False(carpenter.IsSpeaking);
 

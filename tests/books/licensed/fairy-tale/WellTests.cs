@@ -36,4 +36,20 @@ public class WellTests
         Assert.False(page.Find<ClickRayController>().activity);
         Assert.NotEqual(ranTo, game.mefrit.Transform.Position);
     }
+
+    [Fact]
+    public void A_soldier_that_catches_the_dog_holds_it_and_walks_no_further()
+    {
+        using var page = Stage.OpenPage("vavit/vavit-well");
+        var game = page.Find<VavitWellGameController>();
+        page.Run(2);
+        page.Press("Next");
+        page.Run(2.5f);
+        var follow = game.soldier!.Get<Follow>()!;
+        page.Until(() => follow.IsCatching, 30);
+
+        var walker = game.soldier.Get<NavPathController>()!;
+        for (int frame = 0; frame < 3 * Time.FramesPerSecond; frame++, page.Step())
+            Assert.False(walker.IsWalking, $"frame {frame}");
+    }
 }

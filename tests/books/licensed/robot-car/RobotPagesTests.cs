@@ -112,5 +112,9 @@ public class RobotPagesTests
         var again = page.Find<PedurzinPaintable>().PrefabInstance!.Transform.FindDeep("Paint")!.Get<Renderer>()!;
         Assert.NotSame(first, again.SharedMaterial);
         Assert.StartsWith("nisgisel_paint", again.SharedMaterial.Name);
+
+        // The paint takes the colours scanned off the page.
+        page.Run(2);
+        Assert.NotNull(again.SharedMaterial.MainTexture);
     }
 }

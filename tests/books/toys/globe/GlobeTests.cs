@@ -73,6 +73,15 @@ public sealed class GlobeTests
         Assert.Equal(new Vector3(10, -340, -20), rotator.AnglesOf(new Vector3(0, 0, -1)));
     }
 
+    [Fact]
+    public void The_tilt_is_the_mean_of_the_last_samples_only()
+    {
+        var rotator = new AccelerometerRotator { maxAccelsCount = 3 };
+        Vector3[] means = [.. new[] { 3f, 6, 9, 12, 15 }.Select(x => rotator.GetAverageAccel(new Vector3(x, 0, 0)))];
+        Assert.Equal([3f, 4.5f, 6, 9, 12], means.Select(mean => mean.X));
+        Assert.Equal(3, rotator.prevAccelsList.Count);
+    }
+
     [Theory]
     [InlineData(58)]
     [InlineData(89)]

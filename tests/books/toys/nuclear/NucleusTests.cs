@@ -70,8 +70,18 @@ public sealed class NucleusTests
     {
         using var rig = new Rig();
         var electron = new SceneObject("Electron").Add<Electron>(electron => electron.particles = LookSet());
-        var neutron = new SceneObject("Neutron").Add<Neutron>(neutron => neutron.particles = LookSet());
+        var (glow, label) = (SceneObject.NewTemplate("Glow"), SceneObject.NewTemplate("Label"));
+        label.Transform.LocalScale = new Vector3(3);
+        var neutron = new SceneObject("Neutron").Add<Neutron>(neutron => (neutron.particles, neutron.glow, neutron.description) = (LookSet(), glow, label));
         rig.Step();
+
+        // The glow and the label are made under the particle, at its middle and at its own size.
+        foreach (string made in (string[])["Glow(Clone)", "Label(Clone)"])
+        {
+            Transform part = neutron.Transform.Find(made) ?? throw new InvalidOperationException($"no {made}");
+            Assert.Equal((Vector3.Zero, Vector3.One), (part.LocalPosition, part.LocalScale));
+        }
+
         Assert.InRange(int.Parse(electron.Transform.Find("Render")!.GetChild(0).Name.Replace("(Clone)", "")), 101, 103);
         Assert.Equal("0(Clone)", neutron.Transform.Find("Render")!.GetChild(0).Name);
 

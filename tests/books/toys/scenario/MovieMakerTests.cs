@@ -118,6 +118,10 @@ public sealed class MovieMakerTests
         Carry(page, "DogCard", "FriendRole");
         Assert.Equal(("Dog", 2), (Cloth(page, 1), ScenarioUIComponent._actorSetupCounter));
 
+        // A card let go takes the finger again: carried once more, the cat is cast again.
+        Carry(page, "CatCard", "FriendRole");
+        Assert.Equal(("Cat", 3), (Cloth(page, 1), ScenarioUIComponent._actorSetupCounter));
+
         // Let go between the two targets, the star goes back and nothing is chosen.
         var star = (RectTransform)page.Find("Star").Transform;
         var home = star.AnchoredPosition;

@@ -119,6 +119,23 @@ public sealed class GirlsHouseTests
     }
 
     [Fact]
+    public void Drawn_recipes_never_come_twice_in_a_row()
+    {
+        using var page = Stage.OpenPage("girls-house/house");
+        var game = page.Find<RecipesGame>();
+        game.randomizeRecipes = true;
+        page.Press("Cook");
+        var drawn = new List<string> { game.CurrentRecipe!.name };
+        for (int start = 0; start < 12; start++)
+        {
+            game.RestartGame();
+            drawn.Add(game.CurrentRecipe!.name);
+        }
+
+        Assert.All(drawn.Zip(drawn.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    [Fact]
     public void Leaving_the_kitchen_while_the_dish_is_on_its_way_serves_nothing_into_another_mode()
     {
         using var page = Stage.OpenPage("girls-house/house");

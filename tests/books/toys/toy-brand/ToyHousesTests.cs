@@ -50,6 +50,7 @@ public sealed class ToyHousesTests
         page.Press("Hello");
         Assert.True(page.Shows("Kitty the cat") && page.Find("Meadow").IsActive);
         Assert.Contains("Meow!", voice.Clip!.Name);
+        Assert.True(voice.IsPlaying, "the toy says its name");
         List<string> said = [];
         for (int i = 0; i < 3; i++)
         {
