@@ -169,8 +169,15 @@ public sealed class JsonTests : RigTest
     }
 
     [Fact]
-    public void The_binary_form_has_fixed_bytes() =>
+    public void The_binary_form_has_fixed_bytes_and_names_a_tag_that_it_does_not_know()
+    {
         Assert.Equal("0201000000016E0405000000", Convert.ToHexString(Convert.FromBase64String(JSON.Parse("{n:5}")!.SaveToBase64())));
+        var read = JSON.ANode.LoadFromBase64(Convert.ToBase64String(Convert.FromHexString("0201000000016E0405000000")));
+        Assert.Equal(("5", Tag.IntValue), (read["n"].Value, read["n"].Tag));
+
+        string unknown = Assert.Throws<FormatException>(() => JSON.ANode.LoadFromBase64(Convert.ToBase64String([9]))).Message;
+        Assert.Equal("Error deserializing  Unknown tag: 9", unknown);
+    }
 
     [Fact]
     public void Readers_take_the_first_name_that_fits_and_otherwise_leave_the_variable()
