@@ -61,6 +61,19 @@ public sealed class ToolsTests : RigTest
         Assert.Equal(("Nw==", "7", "7"), (Preferences.GetString("aw=="), StoredData.Get("k"), StoredData.Get("k", "Nw==")));
         Assert.Equal((5, "x", 2), (StoredData.GetInt("n"), StoredData.Get("n", "x"), StoredData.GetAsJson("pets")!["cat"].AsInt));
         Assert.False(StoredData.TryAlterJsonData("absent", _ => Assert.Fail()));
+        Assert.Null(StoredData.GetAsJson("absent"));
+
+        StoredData.Set("f", 1.5f);
+        Assert.True(StoredData.TryAlterJsonData("pets", pets => pets.Add("dog", 1)));
+        StoredData.Delete("n");
+        Rig.Restart();
+        Assert.Equal((true, false, 1.5f), (StoredData.Contains("f"), StoredData.Contains("n"), StoredData.GetFloat("f", 0)));
+        Assert.Equal("""{"cat":"2", "dog":"1"}""", StoredData.GetAsJson("pets")!.ToString());
+
+        Preferences.SetString("raw", "not encoded");
+        StoredData.Clear();
+        Rig.Restart();
+        Assert.False(Preferences.Has("raw") || StoredData.Contains("k"));
     }
 
     [Fact]
