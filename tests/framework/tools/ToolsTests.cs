@@ -70,6 +70,15 @@ public sealed class ToolsTests : RigTest
         Assert.Equal((true, false, 1.5f), (StoredData.Contains("f"), StoredData.Contains("n"), StoredData.GetFloat("f", 0)));
         Assert.Equal("""{"cat":"2", "dog":"1"}""", StoredData.GetAsJson("pets")!.ToString());
 
+        // Each change reaches the disk by itself, without a save or an orderly exit.
+        string file = Path.Combine(Application.DataPath, "preferences.json");
+        StoredData.Delete("f");
+        Rig.Step();
+        Assert.DoesNotContain("Zg==", File.ReadAllText(file));
+        StoredData.Set("f", 2);
+        Rig.Step();
+        Assert.Contains("Zg==", File.ReadAllText(file));
+
         Preferences.SetString("raw", "not encoded");
         StoredData.Clear();
         Rig.Restart();
