@@ -17,6 +17,36 @@ public sealed class TaskOwnerTests : RigTest
     }
 
     [Fact]
+    public void A_slow_hook_is_reported_as_a_warning_and_a_very_slow_one_as_an_error()
+    {
+        var clock = new HandClock();
+        WallClock.Provider = clock;
+        var task = new Task("slow") { OnStart = () => clock.Ticks += 60, OnEnd = () => clock.Ticks += 300 };
+        task.OnCease += () => clock.Ticks += 1000;
+
+        task.Start();
+        task.Cease();
+        task.End();
+        WallClock.Provider = Rig.Clock;
+
+        Assert.Equal(
+            [(LogKind.Warning, "Qel.Task<slow>.OnStart perfomance warning. Took 0.060 seconds to execute."),
+                (LogKind.Error, "Qel.Task<slow>.OnEnd perfomance warning. Took 0.300 seconds to execute.")],
+            Rig.Logged.Select(entry => (entry.Kind, entry.Message)));
+        Rig.AllowErrors("perfomance warning");
+    }
+
+    /// <summary>A real-time clock in milliseconds that moves only when the test moves it.</summary>
+    private sealed class HandClock : TimeProvider
+    {
+        public long Ticks;
+
+        public override long TimestampFrequency => 1000;
+
+        public override long GetTimestamp() => Ticks;
+    }
+
+    [Fact]
     public void A_loop_repeats_until_something_else_is_queued()
     {
         var queue = Make<TaskQueue>();
