@@ -88,6 +88,26 @@ public sealed class TaskOwnerTests : RigTest
     }
 
     [Fact]
+    public void A_second_head_of_the_ceased_name_is_ended_without_cease_and_blocks_the_queue_until_then()
+    {
+        var queue = Make<TaskQueue>();
+        queue.Queue(Watched(new Task.Delay(5) { Name = "" }));
+        Rig.Step();
+        queue.Cease();
+
+        queue.Queue(Watched(new Task.Delay(5) { Name = "a" }));
+        queue.Queue(Watched(new Task.Delay(5) { Name = "a" }));
+        Rig.Step();
+        queue.Cease();
+        queue.Queue(Watched(new Task("dropped")));
+        Assert.Equal(1, queue.Count);
+        queue.Cease();
+
+        Assert.Equal(["start ", "cease ", "end ", "start a", "cease a", "end a", "end a"], Journal);
+        Assert.True(queue.IsEmpty);
+    }
+
+    [Fact]
     public void A_task_whose_end_clears_its_queue_ends_once_and_spares_what_is_queued_next()
     {
         var queue = Make<TaskQueue>();
