@@ -210,6 +210,33 @@ public sealed class TaskOwnerTests : RigTest
     }
 
     [Fact]
+    public void Priorities_are_set_by_tags_and_equal_ones_join_a_higher_one_that_executes()
+    {
+        var queue = Make<TaskSmartQueue>();
+        queue.MaxSimultaneousExecutingCount = 2;
+        queue.Queue(Watched(new Task.Delay(9) { Name = "first" }), 10);
+        queue.Queue(Watched(new Task("untagged")), 30);
+        queue.Queue(Watched(new Task("tagged")), 30, "t");
+        queue.Queue(Watched(new Task("second")), 10, "t", "u");
+
+        queue.AlterPriorityByTags(5, "t");
+        queue.SetPriorityByTags(10, "u");
+        Assert.Equal(["untagged", "first", "second", "tagged"], queue.FindTasksByTags().Select(task => task.Name));
+        Assert.Equal(["second", "tagged"], queue.FindTasksByTags("t").Select(task => task.Name).Order());
+        Assert.True(queue.GetPriority(task => task.Name == "tagged", out int priority) && priority == 5);
+
+        // 30 runs alone; then the two of 10 share the slots while 5 waits.
+        Rig.Step(4);
+        Assert.Equal(["start untagged", "end untagged", "start first", "start second", "end second"], Journal);
+        Assert.Equal(10, queue.ExecutingMaxPriority);
+
+        queue.Remove(queue.FindTasksByTags().First(task => task.Name == "first"));
+        Assert.Equal(2, queue.Count);
+        Rig.Step();
+        Assert.Equal(["cease first"], Journal[5..]);
+    }
+
+    [Fact]
     public void Ceased_tasks_can_return_to_the_queue_and_a_removed_one_never_starts()
     {
         var queue = Make<TaskSmartQueue>();
