@@ -37,10 +37,7 @@ public sealed class QueueLegacyAnim(
         Task task = MakeTask(queue.AnimationComponent);
         task.OnStart += () => OnStart?.Execute(context);
         task.OnEnd += () => OnEnd?.Execute(context);
-        if (task is Task.Anim clip)
-            queue.Queue_Anim(clip);
-        else
-            queue.Queue(task);
+        queue.Queue(task);
     }
 
     public override AExecutable[] GetKids() => [.. new[] { OnStart, OnEnd }.OfType<AExecutable>()];

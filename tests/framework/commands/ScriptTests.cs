@@ -78,10 +78,13 @@ public sealed class ScriptTests : RigTest
             ("list.txt", """{AudioClips: [{Clip: "b", Source: "VOICE"}]}"""));
         var queue = Rig.Find<AnimQueue>();
         _context.References[QueueLegacyAnim.QueueReference] = queue;
+        // A script queues plainly: a cross-fade asked of the queue waits for code that queues a clip itself.
+        queue.ClearAndCrossFadeToNext();
         Read("""
             {Methods: {Main: [{QueueAnim: {Clip: "slide", Speed: 0, StartAt: 0.5, FixedDuration: 2, OnEnd: <a>}},
                               {QueueAnim: {Clip: "slide", Speed: -1, OnEnd: [<c>]}}]}}
             """)["Main"].Execute(_context);
+        Assert.Equal(2, queue.Count);
 
         Rig.Run(1.9f);
         Near(new Vector3(0.5f, 0, 0), queue.Transform.Position);

@@ -47,6 +47,27 @@ public sealed class TaskOwnerTests : RigTest
     }
 
     [Fact]
+    public void A_plain_task_reports_progress_in_three_steps_and_a_queue_trims_its_tail()
+    {
+        var queue = Make<TaskQueue>();
+        var plain = new Task("plain");
+        queue.Queue(plain);
+        List<float> progress = [plain.GetProgress()];
+        Rig.Step();
+        progress.Add(plain.GetProgress());
+        Rig.Step();
+        progress.Add(plain.GetProgress());
+        Assert.Equal([0, 0.5f, 1], progress);
+
+        foreach (string name in new[] { "a", "b", "c", "d" })
+            queue.Queue(new Task(name));
+        Assert.Equal((0, "d"), (queue.TrimEnd(4), queue.LastAdded?.Name));
+        Assert.Equal((3, null), (queue.TrimEnd(1), queue.LastAdded));
+        Assert.Equal(["a"], queue.Items.Select(task => task.Name));
+        Assert.Equal(1, Make<TaskSmartQueue>().MaxSimultaneousExecutingCount);
+    }
+
+    [Fact]
     public void A_loop_repeats_until_something_else_is_queued()
     {
         var queue = Make<TaskQueue>();
