@@ -78,13 +78,10 @@ public sealed class ScriptTests : RigTest
             ("list.txt", """{AudioClips: [{Clip: "b", Source: "VOICE"}]}"""));
         var queue = Rig.Find<AnimQueue>();
         _context.References[QueueLegacyAnim.QueueReference] = queue;
-        // A script queues plainly: a cross-fade asked of the queue waits for code that queues a clip itself.
-        queue.ClearAndCrossFadeToNext();
         Read("""
             {Methods: {Main: [{QueueAnim: {Clip: "slide", Speed: 0, StartAt: 0.5, FixedDuration: 2, OnEnd: <a>}},
                               {QueueAnim: {Clip: "slide", Speed: -1, OnEnd: [<c>]}}]}}
             """)["Main"].Execute(_context);
-        Assert.Equal(2, queue.Count);
 
         Rig.Run(1.9f);
         Near(new Vector3(0.5f, 0, 0), queue.Transform.Position);
@@ -92,6 +89,12 @@ public sealed class ScriptTests : RigTest
         Assert.InRange(queue.Transform.Position.X, 0.75f, 0.9f);
         Rig.Until(() => queue.IsEmpty);
         Assert.Equal(["a", "b", "c"], Rig.Played);
+
+        // A cut asked of the queue before a script runs is taken up by the script's clip.
+        queue.QueueDelay(9);
+        queue.ClearAndCrossFadeToNext();
+        Read("""{Methods: {Cut: [{QueueAnim: {Clip: "slide"}}]}}""")["Cut"].Execute(_context);
+        Assert.Equal((1, true), (queue.Count, ((Task.Anim)queue.LastAdded!).CrossFade));
     }
 
     /// <summary>Reads a script in which a letter in angle brackets stands for the command that plays the clip of that name.</summary>
