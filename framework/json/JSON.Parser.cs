@@ -119,6 +119,8 @@ public static partial class JSON
 
         private void AddPendingValue()
         {
+            // The string flag, not a marker text, tells an empty quoted value from no value at all, so that a string which happens
+            // to spell the marker is kept as it stands.
             if (_isString || _token.WrittenCount > 0)
             {
                 if (_container is null)

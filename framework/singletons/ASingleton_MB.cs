@@ -10,5 +10,5 @@ public abstract class ASingleton_MB<T> : Behaviour
 
     protected override void OnWake() => SingletonSlot<T>.Register(this, nameof(ASingleton_MB<>));
 
-    protected override void OnDestroyed() => SingletonSlot<T>.Unregister(this);
+    protected override void OnDestroyed() => SingletonSlot<T>.Unregister();
 }

@@ -8,5 +8,5 @@ public abstract class ASingleton_MBLazy<T> : Behaviour
 
     protected override void OnWake() => SingletonSlot<T>.Register(this, nameof(ASingleton_MBLazy<>));
 
-    protected override void OnDestroyed() => SingletonSlot<T>.Unregister(this);
+    protected override void OnDestroyed() => SingletonSlot<T>.Unregister();
 }

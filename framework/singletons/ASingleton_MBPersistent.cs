@@ -4,7 +4,14 @@ namespace Qel;
 public abstract class ASingleton_MBPersistent<T> : Behaviour
     where T : Behaviour, new()
 {
-    /// <summary>The one instance. While the application exits none is made, so code that runs then tests it with <c>IsAlive</c>.</summary>
+    // Scene objects are made on the main thread only; the lock keeps one type's making in one piece all the same.
+    private static readonly object _lock = new();
+
+    /// <summary>
+    /// The one instance, made when none is present. A destroyed one is made again, since the in-process restart after a failed
+    /// start destroys every singleton and then needs the store and its peers anew; only while the application exits is none made,
+    /// so code that runs then tests it with <c>IsAlive</c>.
+    /// </summary>
     public static T Instance
     {
         get
@@ -19,7 +26,10 @@ public abstract class ASingleton_MBPersistent<T> : Behaviour
 
     public static void EnsureInstance()
     {
-        if (SingletonSlot<T>.Instance is null && !Application.IsQuitting)
+        if (SingletonSlot<T>.Instance is not null || Application.IsQuitting)
+            return;
+
+        lock (_lock)
             new SceneObject(SingletonSlot<T>.ObjectName).Add<T>();
     }
 
@@ -30,5 +40,5 @@ public abstract class ASingleton_MBPersistent<T> : Behaviour
         SceneObject.Name = SingletonSlot<T>.ObjectName;
     }
 
-    protected override void OnDestroyed() => SingletonSlot<T>.Unregister(this);
+    protected override void OnDestroyed() => SingletonSlot<T>.Unregister();
 }

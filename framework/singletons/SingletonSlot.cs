@@ -18,9 +18,6 @@ internal static class SingletonSlot<T>
         _registered = (T)newcomer;
     }
 
-    public static void Unregister(Behaviour leaver)
-    {
-        if (_registered == leaver)
-            _registered = null;
-    }
+    /// <summary>Any component of the type that goes clears the registration, a replaced duplicate as much as the registered one.</summary>
+    public static void Unregister() => _registered = null;
 }

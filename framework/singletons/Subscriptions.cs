@@ -16,7 +16,11 @@ public sealed class Subscriptions<T>
 
     public void Clear() => _listeners.Clear();
 
-    /// <summary>Calls every live listener. One that joins during the call first hears the next.</summary>
+    /// <summary>
+    /// Calls every live listener. Content made by a listener wakes at once and may subscribe, and a listener may leave: enumerating
+    /// the set itself would then throw and the rest of the listeners would miss the call, so the call runs over a copy. One that
+    /// joins during the call first hears the next; one that leaves is not called.
+    /// </summary>
     public void Call(Action<T> action)
     {
         _listeners.RemoveWhere(listener => !listener.IsAlive);

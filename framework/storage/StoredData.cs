@@ -11,7 +11,8 @@ public static class StoredData
     [return: NotNullIfNotNull(nameof(defaultVal))]
     public static string? Get(string key, string? defaultVal = "")
     {
-        // No Base64 text looks like this, so it cannot be mistaken for a stored one.
+        // A stored text is decoded even when its Base64 happens to spell the default, which would otherwise be returned in its
+        // place; no Base64 text looks like this marker, so it cannot be mistaken for a stored one.
         const string Absent = "$$$NotFound";
         string stored = Preferences.GetString(Encode(key), Absent);
         return stored == Absent ? defaultVal : Encoding.UTF8.GetString(Convert.FromBase64String(stored));

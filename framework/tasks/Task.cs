@@ -6,7 +6,7 @@ namespace Qel;
 /// </summary>
 public partial class Task(string name = "", bool loop = false) : IProgressProvider
 {
-    private const double SlowSeconds = 0.05;
+    private const double SlowSeconds = 0.05, TooSlowSeconds = 0.2;
 
     private readonly bool _bornLoop = loop;
     private bool _hasLooped;
@@ -117,7 +117,10 @@ public partial class Task(string name = "", bool loop = false) : IProgressProvid
         if (seconds <= SlowSeconds)
             return;
 
-        // The wall clock is stretched as much by a busy machine as by the task's own work, so this is for a developer who looks.
-        Log.Info($"Qel.Task<{Name}>.{hookName} perfomance warning. Took {seconds:0.000} seconds to execute.");
+        string line = $"Qel.Task<{Name}>.{hookName} perfomance warning. Took {seconds:0.000} seconds to execute.";
+        if (seconds > TooSlowSeconds)
+            Log.Error(line);
+        else
+            Log.Warning(line);
     }
 }

@@ -10,8 +10,8 @@ public static partial class Tools
         /// <summary>Receives the text and context of every line that is not written, so that an error report can still show it.</summary>
         public static event Action<string, object?>? OnLogWhileDisabled;
 
-        /// <summary>Whether lines without a channel are written; off, as in a release build, until a developer asks for them.</summary>
-        public static bool EnableLogs { get; set; }
+        /// <summary>Whether lines without a channel are written: at first in a development build only, until the loader turns them off.</summary>
+        public static bool EnableLogs { get; set; } = Application.IsDevelopmentBuild;
 
         /// <summary>The channels that are written; until it is set, channels follow <see cref="EnableLogs"/>.</summary>
         public static HashSet<string>? EnableLogTags { get; set; }

@@ -20,6 +20,7 @@ public static partial class Tools
             source.SpatialBlend = is3D ? 1 : 0;
             source.MinDistance = 0.01f;
             source.MaxDistance = dist;
+            source.LinearRollOff = true;
         });
 
     /// <summary>Turns a mesh inside out: the winding of its triangles, its normals, or both.</summary>

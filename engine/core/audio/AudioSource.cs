@@ -22,6 +22,10 @@ public sealed class AudioSource : Behaviour, ISounding
     /// <summary>The sound is at its full volume up to the first distance, and fades no further beyond the second.</summary>
     public float MinDistance = 1, MaxDistance = 500;
 
+    /// <summary>Whether the sound fades evenly from its full volume at the first distance to nothing at the second, rather than
+    /// with the inverse of its distance.</summary>
+    public bool LinearRollOff;
+
     private readonly List<Voice> _oneShots = [];
     private Voice _main;
     private bool _isPaused, _startsFromPosition;
@@ -145,6 +149,8 @@ public sealed class AudioSource : Behaviour, ISounding
             return 1;
 
         float distance = Maths.Clamp(Vector3.Distance(listener.Transform.Position, Transform.Position), MinDistance, MaxDistance);
-        return Maths.Lerp(1, MinDistance / distance, SpatialBlend);
+        float falloff = !LinearRollOff ? MinDistance / distance
+            : MaxDistance > MinDistance ? 1 - (distance - MinDistance) / (MaxDistance - MinDistance) : 1;
+        return Maths.Lerp(1, falloff, SpatialBlend);
     }
 }

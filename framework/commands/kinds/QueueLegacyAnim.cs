@@ -37,6 +37,8 @@ public sealed class QueueLegacyAnim(
         Task task = MakeTask(queue.AnimationComponent);
         task.OnStart += () => OnStart?.Execute(context);
         task.OnEnd += () => OnEnd?.Execute(context);
+        // A clip goes through the queue's cross-fade handling: a page that asks for the next animation to cut in before it runs
+        // a script would otherwise see its request ignored, and then taken up by some later, unrelated clip.
         if (task is Task.Anim clip)
             queue.Queue_Anim(clip);
         else

@@ -135,6 +135,8 @@ public class TaskQueue : Behaviour
         {
             if (cease)
             {
+                // Only a second head of the same name goes without its cease callbacks; a nameless one always has them, since
+                // the empty name that nothing has yet been ceased under would otherwise match it.
                 if (_lastCeased != head.Name || head.Name.Length == 0)
                     head.Cease();
 

@@ -169,6 +169,11 @@ public class TaskSmartQueue : Behaviour
         foreach (TaskData entry in _waiting.Where(entry => entry.Carries(tags)))
             entry.Priority = change(entry.Priority);
 
+        UpdateProrities();
+    }
+
+    private void UpdateProrities()
+    {
         // Unlike List.Sort, this keeps tasks of equal priority in their order.
         TaskData[] sorted = [.. _waiting.Order()];
         _waiting.Clear();

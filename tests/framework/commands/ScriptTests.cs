@@ -89,6 +89,12 @@ public sealed class ScriptTests : RigTest
         Assert.InRange(queue.Transform.Position.X, 0.75f, 0.9f);
         Rig.Until(() => queue.IsEmpty);
         Assert.Equal(["a", "b", "c"], Rig.Played);
+
+        // A cut asked of the queue before a script runs is taken up by the script's clip.
+        queue.QueueDelay(9);
+        queue.ClearAndCrossFadeToNext();
+        Read("""{Methods: {Cut: [{QueueAnim: {Clip: "slide"}}]}}""")["Cut"].Execute(_context);
+        Assert.Equal((1, true), (queue.Count, ((Task.Anim)queue.LastAdded!).CrossFade));
     }
 
     /// <summary>Reads a script in which a letter in angle brackets stands for the command that plays the clip of that name.</summary>

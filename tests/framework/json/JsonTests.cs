@@ -89,6 +89,81 @@ public sealed class JsonTests : RigTest
         Assert.Equal(1, tree.Count);
     }
 
+    [Theory]
+    [InlineData(" -7 ", -7, -7f, true)]
+    [InlineData("1.5", 0, 1.5f, true)]
+    [InlineData("1", 1, 1f, true)]
+    [InlineData("0", 0, 0f, false)]
+    [InlineData("yes", 0, 0f, true)]
+    [InlineData(" TRUE ", 0, 0f, true)]
+    [InlineData("", 0, 0f, false)]
+    [InlineData("3000000000", 0, 3e9f, true)]
+    [InlineData("1,5", 0, 0f, true)]
+    [InlineData("-Infinity", 0, float.NegativeInfinity, true)]
+    public void Text_converts_to_numbers_and_truth(string text, int asInt, float asFloat, bool asBool) =>
+        Assert.Equal((asInt, asFloat, asBool), (new JSON.Data(text).AsInt, new JSON.Data(text).AsFloat, new JSON.Data(text).AsBool));
+
+    [Fact]
+    public void Conversions_write_their_text_and_tag()
+    {
+        var node = new JSON.Data("x");
+        (string, Tag) After(Action<JSON.Data> write)
+        {
+            write(node);
+            return (node.Value, node.Tag);
+        }
+
+        Assert.Equal(("0.1", Tag.FloatValue), After(data => data.AsFloat = 0.1f));
+        Assert.Equal(("1E-05", Tag.FloatValue), After(data => data.AsFloat = 1e-5f));
+        Assert.Equal(("0.1", Tag.DoubleValue), After(data => data.AsDouble = 0.1));
+        Assert.Equal(("-7", Tag.IntValue), After(data => data.AsInt = -7));
+        Assert.Equal(("NaN", Tag.DoubleValue), After(data => data.AsDouble = double.NaN));
+        Assert.Equal(("false", Tag.BoolValue), After(data => data.AsBool = false));
+        Assert.Equal(("x", Tag.Value), After(data => data.Value = "x"));
+    }
+
+    [Fact]
+    public void A_missing_key_reads_as_empty_text_and_false_and_writing_to_it_adds_nothing()
+    {
+        var tree = JSON.Parse("{a:1}")!;
+        string missing = $"Qel.JSON: Key \"k\" not found in: {tree.ToJSON()}";
+
+        Assert.False(tree["k"].AsBool);
+        Assert.Equal(3, Rig.Logged.Count(entry => entry.Message == missing));
+        tree["k"].Value = "set";
+        Assert.Equal(4, Rig.Logged.Count(entry => entry.Message == missing));
+        Assert.Equal(("null", "null"), ((string)tree["k"], (string)JSON.Parse("[null]")![0]!));
+        Assert.False(JSON.Parse("[null]")![0] == null);
+        Assert.Equal(1, tree.Count);
+        Rig.AllowErrors(missing);
+
+        tree.Add("n", null, allowNulls: false);
+        Rig.ExpectError("Qel.JSON.ANode.Add: Nulls are not allowed as values! Key: n");
+        tree["k"] = new JSON.Data(2);
+        Assert.Equal(["a", "k"], tree.AsClass!.GetNamesOfAllChildren());
+    }
+
+    [Fact]
+    public void Positions_out_of_range_read_as_none_and_an_array_appends_there()
+    {
+        var array = new JSON.Array(["a", "b"]);
+        var child = new JSON.Data("c");
+        array[5] = child;
+        array[-1] = new JSON.Data("d");
+
+        Assert.Null(array[5]);
+        Assert.Equal(["a", "b", "c", "d"], array.Children.Select(item => item.Value));
+        Assert.Same(child, array.Remove(child));
+        Assert.Same(child, array.Remove(child));
+        Assert.Equal(3, array.Count);
+
+        var tree = JSON.Parse("{a:1}")!;
+        tree[3] = child;
+        Assert.Null(tree.Remove(child));
+        Assert.Null(tree[1]);
+        Assert.Equal("1", tree.Remove(0)!.Value);
+    }
+
     [Fact]
     public void Keys_keep_their_order_through_changes()
     {
@@ -115,8 +190,15 @@ public sealed class JsonTests : RigTest
     }
 
     [Fact]
-    public void The_binary_form_has_fixed_bytes() =>
+    public void The_binary_form_has_fixed_bytes_and_names_a_tag_that_it_does_not_know()
+    {
         Assert.Equal("0201000000016E0405000000", Convert.ToHexString(Convert.FromBase64String(JSON.Parse("{n:5}")!.SaveToBase64())));
+        var read = JSON.ANode.LoadFromBase64(Convert.ToBase64String(Convert.FromHexString("0201000000016E0405000000")));
+        Assert.Equal(("5", Tag.IntValue), (read["n"].Value, read["n"].Tag));
+
+        string unknown = Assert.Throws<FormatException>(() => JSON.ANode.LoadFromBase64(Convert.ToBase64String([9]))).Message;
+        Assert.Equal("Error deserializing  Unknown tag: 9", unknown);
+    }
 
     [Fact]
     public void Readers_take_the_first_name_that_fits_and_otherwise_leave_the_variable()
@@ -136,5 +218,33 @@ public sealed class JsonTests : RigTest
 
         Assert.Equal((2, 7, new DateTime(2020, 12, 31, 22, 0, 0)), (number, list.Single(), when));
         Near(Vector3.UnitX, JSON.ReadQuaternion(tree["turn"]) * Vector3.UnitZ);
+    }
+
+    [Fact]
+    public void Optional_readers_take_any_kind_and_list_readers_skip_an_object()
+    {
+        var tree = JSON.Parse("""{o:{k:1}, s:"x", l:[1, "2"], q:{x:1, y:2, z:3, w:4}}""")!;
+        (string? text, string[]? texts, int[]? numbers) = (null, null, null);
+
+        Assert.True(JSON.TryReadString(tree, ref text, "o", "s"));
+        Assert.Equal("", text);
+        Assert.True(JSON.TryReadStrings(tree, ref texts, "o", "s"));
+        Rig.ExpectError("Qel.JSON.TryReadStrings: Error at \"o\": Array or Data expected!");
+        Assert.Equal(["x"], texts);
+        Assert.True(JSON.TryReadInts(tree, ref numbers, "l"));
+        Assert.Equal([1, 2], numbers);
+        Assert.False(JSON.TryReadString(tree["none"], ref text, "s"));
+        Rig.ExpectError("Qel.JSON.TryReadString: Null node received!");
+
+        Assert.Equal(new Quaternion(1, 2, 3, 4), JSON.ReadQuaternion(tree["q"]));
+        Assert.Equal(Quaternion.Identity, JSON.ReadQuaternion(tree["o"]));
+        Rig.ExpectError("Qel.JSON.ReadQuaternion: Bad Quaternion: ");
+
+        Dictionary<string, JSON.ANode> copied = [];
+        Assert.True(JSON.TryReadClassesChildren(tree, copied, ["o", "q"]));
+        Assert.Equal(["s", "l"], copied.Keys);
+        Assert.False(JSON.TryReadClassesChildren(new JSON.Class(), copied));
+        Assert.False(JSON.TryReadClassesChildren(tree["s"], copied));
+        Rig.ExpectError("Qel.JSON.GetClassesChildrenExcept: Argument is not a class! Arg: \"x\"");
     }
 }

@@ -17,6 +17,57 @@ public sealed class TaskOwnerTests : RigTest
     }
 
     [Fact]
+    public void A_slow_hook_is_reported_as_a_warning_and_a_very_slow_one_as_an_error()
+    {
+        var clock = new HandClock();
+        WallClock.Provider = clock;
+        var task = new Task("slow") { OnStart = () => clock.Ticks += 60, OnEnd = () => clock.Ticks += 300 };
+        task.OnCease += () => clock.Ticks += 1000;
+
+        task.Start();
+        task.Cease();
+        task.End();
+        WallClock.Provider = Rig.Clock;
+
+        Assert.Equal(
+            [(LogKind.Warning, "Qel.Task<slow>.OnStart perfomance warning. Took 0.060 seconds to execute."),
+                (LogKind.Error, "Qel.Task<slow>.OnEnd perfomance warning. Took 0.300 seconds to execute.")],
+            Rig.Logged.Select(entry => (entry.Kind, entry.Message)));
+        Rig.AllowErrors("perfomance warning");
+    }
+
+    /// <summary>A real-time clock in milliseconds that moves only when the test moves it.</summary>
+    private sealed class HandClock : TimeProvider
+    {
+        public long Ticks;
+
+        public override long TimestampFrequency => 1000;
+
+        public override long GetTimestamp() => Ticks;
+    }
+
+    [Fact]
+    public void A_plain_task_reports_progress_in_three_steps_and_a_queue_trims_its_tail()
+    {
+        var queue = Make<TaskQueue>();
+        var plain = new Task("plain");
+        queue.Queue(plain);
+        List<float> progress = [plain.GetProgress()];
+        Rig.Step();
+        progress.Add(plain.GetProgress());
+        Rig.Step();
+        progress.Add(plain.GetProgress());
+        Assert.Equal([0, 0.5f, 1], progress);
+
+        foreach (string name in new[] { "a", "b", "c", "d" })
+            queue.Queue(new Task(name));
+        Assert.Equal((0, "d"), (queue.TrimEnd(4), queue.LastAdded?.Name));
+        Assert.Equal((3, null), (queue.TrimEnd(1), queue.LastAdded));
+        Assert.Equal(["a"], queue.Items.Select(task => task.Name));
+        Assert.Equal(1, Make<TaskSmartQueue>().MaxSimultaneousExecutingCount);
+    }
+
+    [Fact]
     public void A_loop_repeats_until_something_else_is_queued()
     {
         var queue = Make<TaskQueue>();
@@ -55,6 +106,26 @@ public sealed class TaskOwnerTests : RigTest
         queue.SceneObject.DestroyNow();
 
         Assert.Equal(["start head", "cease head", "end head", "start kept", "cease kept"], Journal);
+    }
+
+    [Fact]
+    public void A_second_head_of_the_ceased_name_is_ended_without_cease_and_blocks_the_queue_until_then()
+    {
+        var queue = Make<TaskQueue>();
+        queue.Queue(Watched(new Task.Delay(5) { Name = "" }));
+        Rig.Step();
+        queue.Cease();
+
+        queue.Queue(Watched(new Task.Delay(5) { Name = "a" }));
+        queue.Queue(Watched(new Task.Delay(5) { Name = "a" }));
+        Rig.Step();
+        queue.Cease();
+        queue.Queue(Watched(new Task("dropped")));
+        Assert.Equal(1, queue.Count);
+        queue.Cease();
+
+        Assert.Equal(["start ", "cease ", "end ", "start a", "cease a", "end a", "end a"], Journal);
+        Assert.True(queue.IsEmpty);
     }
 
     [Fact]
@@ -170,6 +241,33 @@ public sealed class TaskOwnerTests : RigTest
 
         Assert.InRange(tween.GetProgress(), 0.4f, 0.6f);
         Assert.Contains(phases, phase => phase is > 0.2f and < 0.8f);
+    }
+
+    [Fact]
+    public void Priorities_are_set_by_tags_and_equal_ones_join_a_higher_one_that_executes()
+    {
+        var queue = Make<TaskSmartQueue>();
+        queue.MaxSimultaneousExecutingCount = 2;
+        queue.Queue(Watched(new Task.Delay(9) { Name = "first" }), 10);
+        queue.Queue(Watched(new Task("untagged")), 30);
+        queue.Queue(Watched(new Task("tagged")), 30, "t");
+        queue.Queue(Watched(new Task("second")), 10, "t", "u");
+
+        queue.AlterPriorityByTags(5, "t");
+        queue.SetPriorityByTags(10, "u");
+        Assert.Equal(["untagged", "first", "second", "tagged"], queue.FindTasksByTags().Select(task => task.Name));
+        Assert.Equal(["second", "tagged"], queue.FindTasksByTags("t").Select(task => task.Name).Order());
+        Assert.True(queue.GetPriority(task => task.Name == "tagged", out int priority) && priority == 5);
+
+        // 30 runs alone; then the two of 10 share the slots while 5 waits.
+        Rig.Step(4);
+        Assert.Equal(["start untagged", "end untagged", "start first", "start second", "end second"], Journal);
+        Assert.Equal(10, queue.ExecutingMaxPriority);
+
+        queue.Remove(queue.FindTasksByTags().First(task => task.Name == "first"));
+        Assert.Equal(2, queue.Count);
+        Rig.Step();
+        Assert.Equal(["cease first"], Journal[5..]);
     }
 
     [Fact]

@@ -32,13 +32,54 @@ public sealed class ToolsTests : RigTest
     public void Lines_on_channels_that_are_off_go_to_the_handlers()
     {
         Tools.Debug.OnLogWhileDisabled += (text, _) => Journal.Add(text);
+        Tools.Debug.Log("unset", "downloads");
         Tools.Debug.EnableLogTags = ["downloads"];
         Tools.Debug.Log("on", "downloads");
         Tools.Debug.Log("off", "hdd_loads");
         Tools.Debug.Log("plain");
 
-        Assert.Equal(["off", "plain"], Journal);
-        Assert.Equal("on", Assert.Single(Rig.Logged).Message);
+        // An empty list holds every channel back, even where lines without one are written.
+        (Tools.Debug.EnableLogTags, Tools.Debug.EnableLogs) = ([], true);
+        Tools.Debug.Log("held", "downloads");
+        Tools.Debug.Log("written");
+
+        Assert.Equal(["unset", "off", "plain", "held"], Journal);
+        Assert.Equal(["on", "written"], Rig.Logged.Select(entry => entry.Message));
+    }
+
+    [Fact]
+    public void Made_objects_are_set_up_and_destroyed_ones_leave_the_way_at_once()
+    {
+        var parent = new SceneObject("Parent");
+        parent.Transform.Position = new(1, 2, 3);
+        AudioSource source = Tools.InstantiateAudioSource("Voice", parent, is3D: true, dist: 10);
+        Assert.Equal((false, 1f, 0.01f, 10f, true), (source.PlayOnActivate, source.SpatialBlend, source.MinDistance, source.MaxDistance,
+            source.LinearRollOff));
+        Assert.Equal((parent.Transform, Vector3.Zero), (source.Transform.Parent, source.Transform.LocalPosition));
+        Assert.Equal(0f, Tools.InstantiateAudioSource("Flat", null, is3D: false, dist: 1).SpatialBlend);
+
+        var hero = new SceneObject("Hero", parent.Transform);
+        Tools.DestroyBrutally(hero);
+        Assert.Equal(("Hero_sentenced_to_death", null, false), (hero.Name, hero.Transform.Parent, hero.ActiveSelf));
+
+        SceneObject[] children = [new("a", parent.Transform), new("b", parent.Transform)];
+        children[0].SetActive(false);
+        Tools.DestroyAllChildren(parent.Transform);
+        Rig.Step();
+        Assert.All([.. children, source.SceneObject], child => Assert.False(child.IsAlive));
+        Assert.Empty(parent.Transform.Children);
+    }
+
+    [Fact]
+    public void A_missing_file_is_reported_only_when_asked_and_bad_base64_gives_empty_text()
+    {
+        Assert.Null(Tools.GetFilesRootNode(Path.Combine(Rig.DataFolder, "none.data"), notifyOnFailure: false));
+        Assert.Empty(Rig.Errors);
+
+        Assert.Equal("", Tools.Convert.Base64ToString("no!", "f.data"));
+        Assert.EndsWith("; Value: no!", Rig.ExpectError("Qel.Tools.Convert.Base64ToString: Filename: f.data; Message: ").Message);
+        Tools.Assert(false, "why");
+        Rig.ExpectError("Qel.Tools.Assert: Assertion failure: why");
     }
 
     [Fact]
@@ -65,6 +106,28 @@ public sealed class ToolsTests : RigTest
         Assert.Equal(("Nw==", "7", "7"), (Preferences.GetString("aw=="), StoredData.Get("k"), StoredData.Get("k", "Nw==")));
         Assert.Equal((5, "x", 2), (StoredData.GetInt("n"), StoredData.Get("n", "x"), StoredData.GetAsJson("pets")!["cat"].AsInt));
         Assert.False(StoredData.TryAlterJsonData("absent", _ => Assert.Fail()));
+        Assert.Null(StoredData.GetAsJson("absent"));
+
+        StoredData.Set("f", 1.5f);
+        Assert.True(StoredData.TryAlterJsonData("pets", pets => pets.Add("dog", 1)));
+        StoredData.Delete("n");
+        Rig.Restart();
+        Assert.Equal((true, false, 1.5f), (StoredData.Contains("f"), StoredData.Contains("n"), StoredData.GetFloat("f", 0)));
+        Assert.Equal("""{"cat":"2", "dog":"1"}""", StoredData.GetAsJson("pets")!.ToString());
+
+        // Each change reaches the disk by itself, without a save or an orderly exit.
+        string file = Path.Combine(Application.DataPath, "preferences.json");
+        StoredData.Delete("f");
+        Rig.Step();
+        Assert.DoesNotContain("Zg==", File.ReadAllText(file));
+        StoredData.Set("f", 2);
+        Rig.Step();
+        Assert.Contains("Zg==", File.ReadAllText(file));
+
+        Preferences.SetString("raw", "not encoded");
+        StoredData.Clear();
+        Rig.Restart();
+        Assert.False(Preferences.Has("raw") || StoredData.Contains("k"));
     }
 
     [Fact]

@@ -47,6 +47,11 @@ public sealed class MixerTests : IDisposable
         _source.Play(Level(0.8f));
 
         Assert.Equal(0.2f, Heard(), 0.001f);
+
+        (_source.LinearRollOff, _source.MaxDistance) = (true, 7);
+        Assert.Equal(0.4f, Heard(), 0.001f);
+        _source.Transform.Position = new(0, 0, 9);
+        Assert.Equal(0, Heard(), 0.001f);
     }
 
     [Fact]
