@@ -31,7 +31,7 @@ test_packages=(
 bench_packages=(
   'mate-backgrounds:photographs among the tracking trial pages'
   'openclipart-svg:drawings among the tracking trial pages'
-  'gnome-backgrounds:pictures among the tracking trial pages'
+  'plasma-workspace-wallpapers:photographs and pictures among the tracking trial pages'
   'frozen-bubble-data:game art among the tracking trial pages'
 )
 

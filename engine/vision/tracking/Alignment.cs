@@ -9,6 +9,8 @@ namespace Quelto.Vision;
 internal readonly record struct Alignment(
     TargetData Target, Placement Placement, int Tried, int Agreeing, float CentralSupport, float Likeness, float Evidence)
 {
+    private const float LeastReportedEvidence = 7;
+
     /// <summary>The motion blur under which the target was found, when a search found it in a blurred frame.</summary>
     public Vector2 Smear { get; init; }
 
@@ -26,6 +28,13 @@ internal readonly record struct Alignment(
     /// for other pages, over this one's outline too.
     /// </summary>
     public bool IsDoubtful => Support < 0.6f;
+
+    /// <summary>
+    /// Whether the placement is sure enough to be shown. A fit on a coarse level under a long streak can hold on a handful of blurred
+    /// corners and still be tens of pixels off; it is followed on, since the next frame may be clearer, but an outline that is wrong is
+    /// worse than none.
+    /// </summary>
+    public bool IsReportable => Scale == 1 || Evidence >= LeastReportedEvidence;
 
     /// <summary>Enough to say that this target, and no other, is here.</summary>
     public bool Convinces => Holds && Support >= 0.3f && Evidence * Support >= 4 && CentralSupport >= 0.3f;

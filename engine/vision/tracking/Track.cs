@@ -14,6 +14,9 @@ internal sealed class Track(Alignment found, double seconds)
     public TargetData Target { get; } = found.Target;
     public double LastSeen { get; private set; } = seconds;
     public bool IsSeen { get; private set; }
+
+    /// <summary>Whether the target is seen and placed surely enough to be shown.</summary>
+    public bool IsReported { get; private set; }
     public Sighting Sighting { get; private set; }
 
     public void Follow(Aligner aligner, FramePyramid frame, FramePyramid before, double seconds)
@@ -42,12 +45,17 @@ internal sealed class Track(Alignment found, double seconds)
         if (!IsSeen)
         {
             _motion = _smear = default;
+            IsReported = false;
             return;
         }
 
         (_motion, _smear) = (wasSeen ? Middle(aligned.Placement) - Middle(last) : default, smear);
         (Latest, LastSeen, _isOnPrint) = (aligned with { Target = Target }, seconds, aligned.Target == Target);
         Sighting = _filter.Next(Latest, aligner.Matches, isNew: !wasSeen);
+        bool wasReported = IsReported;
+        IsReported = Latest.IsReportable;
+        if (IsReported && !wasReported)
+            Sighting = Sighting with { IsNew = true };
     }
 
     /// <summary>Tries ever costlier guesses until one fits about as well as the frame before did.</summary>

@@ -71,7 +71,7 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
 
         foreach (var track in _tracks)
         {
-            if (track.IsSeen)
+            if (track.IsReported)
                 _sightings.Add(track.Sighting);
         }
 

@@ -108,18 +108,25 @@ public sealed class CoveringHand
 
     /// <summary>
     /// The depth, from the edge, at which the hand covers this share of the page. A hand that cannot, however far it reaches, is
-    /// held nearer the camera, where it looks larger.
+    /// held nearer the camera, where it looks larger, up to twice its size; beyond that it hides as much as it can.
     /// </summary>
     private float Depth(float coverage)
     {
-        for (; ; _length *= 1.1f)
+        (float Depth, float Share, float Length) best = (0, 0, _length);
+        for (float grown = _length * 2; _length <= grown; _length *= 1.1f)
         {
             for (float depth = 0; depth < 1.6f; depth += 0.01f)
             {
-                if (Covers(Shapes(_entry + _inwards * depth, _angle, 0)).Share >= coverage)
+                float share = Covers(Shapes(_entry + _inwards * depth, _angle, 0)).Share;
+                if (share >= coverage)
                     return depth;
+                if (share > best.Share)
+                    best = (depth, share, _length);
             }
         }
+
+        _length = best.Length;
+        return best.Depth;
     }
 
     /// <summary>Forearm, palm, fingers and thumb around the tip of the middle finger, pointing along an angle.</summary>

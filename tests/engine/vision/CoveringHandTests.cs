@@ -7,11 +7,14 @@ public class CoveringHandTests
     [InlineData(2, 0.5f, true)]
     [InlineData(3, 0.4f, false)]
     [InlineData(4, 0.9f, true)]
-    public void A_hand_that_is_in_hides_the_share_of_the_page_it_was_made_for_and_none_before_it_comes(int seed, float share, bool fromCorner)
+    [InlineData(5, 0.9f, true, 1.6f)]
+    public void A_hand_that_is_in_hides_the_share_of_the_page_it_was_made_for_and_none_before_it_comes(
+        int seed, float share, bool fromCorner, float aspect = 0.7f)
     {
-        var hand = new CoveringHand(new Random(seed), new Vector2(0.7f, 1), share, fromCorner);
+        var hand = new CoveringHand(new Random(seed), new Vector2(aspect, 1), share, fromCorner);
         var (hidden, corners) = hand.Covers(hand.Parts(0, 1));
-        Assert.InRange(hidden, share - 0.08f, share + 0.08f);
+        // A hand can be held only so near the camera: past three quarters of the page it hides what it can.
+        Assert.InRange(hidden, MathF.Min(share, 0.75f) - 0.08f, share + 0.08f);
         Assert.True(!fromCorner || corners >= 1, $"{corners} corners");
         Assert.InRange(hand.Covers(hand.Parts(0, 0)).Share, 0, 0.1f);
     }

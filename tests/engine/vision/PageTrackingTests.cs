@@ -28,6 +28,18 @@ public class PageTrackingTests
         Assert.InRange(held, framesHeld, Shot.FrameCount);
     }
 
+    [Theory]
+    [InlineData(1, 3, true)]
+    [InlineData(2, 6.9f, false)]
+    [InlineData(4, 5, false)]
+    [InlineData(2, 7, true)]
+    public void A_fit_on_a_coarse_level_is_shown_only_on_clear_corners_enough(int scale, float evidence, bool isShown)
+    {
+        var aligned = new Alignment(Book.Targets[0], default, 40, 40, 1, 0.9f, evidence) { Scale = scale };
+        Assert.True(aligned.Holds || evidence < 3);
+        Assert.Equal(isShown, aligned.IsReportable);
+    }
+
     [Fact]
     public void A_photograph_shaken_before_a_webcam_is_found_in_the_first_frames()
     {

@@ -114,7 +114,7 @@ internal sealed class TrackingTrial : Benchmark
         Subject[] order = [Subject.Photograph, Subject.LineArt, Subject.Coloured];
         dice.Shuffle(order);
         int turn = 0;
-        foreach (var kind in Enum.GetValues<ShotKind>().Where(kind => Kinds.Length == 0 || Kinds.Contains(kind)))
+        foreach (var kind in Enum.GetValues<ShotKind>())
         {
             var subjects = new List<Subject> { order[turn++ % 3], order[turn++ % 3] };
             if (StrangerKinds.Contains(kind))
@@ -128,6 +128,9 @@ internal sealed class TrackingTrial : Benchmark
                 shots.Add((subject, kind, pages[dice.Next(pages.Length)], dice.Next()));
             }
         }
+
+        // The dice are drawn for every kind, so that a run of some kinds films the very shots that a run of all films.
+        shots.RemoveAll(shot => Kinds.Length > 0 && !Kinds.Contains(shot.Kind));
 
         ConcurrentBag<Result> ours = [], theirs = [];
         Parallel.ForEach(shots, new ParallelOptions { MaxDegreeOfParallelism = 6 },

@@ -7,8 +7,8 @@ using Svg.Skia;
 namespace Quelto.Tool;
 
 /// <summary>
-/// The pages of the tracking trial: other people's pictures that Debian's packages carry, photographs, wallpapers and game art, and
-/// clip art made into colouring pages. Every picture belongs, by its name, to one of two halves: one that may be looked at while the
+/// The pages of the tracking trial: other people's pictures that Debian's packages carry, photographs, illustrated wallpapers and
+/// game art, and clip art made into colouring pages. Every picture belongs, by its name, to one of two halves: one that may be looked at while the
 /// tracker is tuned, and one that only judges it. Each run draws its pages from a half with its own seed.
 /// </summary>
 internal static partial class TrialBook
@@ -19,12 +19,13 @@ internal static partial class TrialBook
         Tuning,
     }
 
-    private static readonly (string Folder, string Pattern, string Package)[] PictureSources =
+    /// <summary>Where the pictures are, and how a picture's versions are told apart from other pictures.</summary>
+    private static readonly (string Folder, string Pattern, string Package, bool IsNamedByFolder)[] PictureSources =
     [
-        ("/usr/share/backgrounds/mate/nature", "*.jpg", "mate-backgrounds"),
-        ("/usr/share/backgrounds/mate/abstract", "*.*", "mate-backgrounds"),
-        ("/usr/share/backgrounds/gnome", "*.*", "gnome-backgrounds"),
-        ("/usr/share/games/frozen-bubble/gfx", "back*.png", "frozen-bubble-data"),
+        ("/usr/share/backgrounds/mate/nature", "*.jpg", "mate-backgrounds", false),
+        ("/usr/share/backgrounds/mate/abstract", "*.*", "mate-backgrounds", false),
+        ("/usr/share/wallpapers", "*.*", "plasma-workspace-wallpapers", true),
+        ("/usr/share/games/frozen-bubble/gfx", "back*.png", "frozen-bubble-data", false),
     ];
 
     private const string DrawingFolder = "/usr/share/openclipart/svg";
@@ -52,23 +53,32 @@ internal static partial class TrialBook
         if (missing.Length > 0)
             throw new InvalidOperationException($"The tracking trial's pages come from {string.Join(", ", missing)}: install them first.");
 
+        // A wallpaper comes in many sizes: the smallest that is at least as wide as the page is drawn stands for them all.
         var photos = PictureSources
-            .SelectMany(source => Directory.EnumerateFiles(source.Folder, source.Pattern))
-            .Where(path => Picture.IsPictureFile(path) || path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
-            .GroupBy(Family).Where(family => HalfOf(family.Key) == half)
-            .Select(family => family.OrderBy(path => new FileInfo(path).Length).First()).Order().ToList();
+            .SelectMany(source => Directory.EnumerateFiles(source.Folder, source.Pattern, source.IsNamedByFolder
+                    ? SearchOption.AllDirectories
+                    : SearchOption.TopDirectoryOnly)
+                .Where(Picture.IsPictureFile)
+                .Select(path => (Family: source.IsNamedByFolder ? FolderFamily(source.Folder, path) : Family(path), Path: path)))
+            .GroupBy(picture => picture.Family).Where(family => HalfOf(family.Key) == half)
+            .Select(family => (Name: family.Key, Path: family.Select(picture => picture.Path).OrderBy(path => WideEnough(path) ? 0 : 1)
+                .ThenBy(path => new FileInfo(path).Length).First()))
+            .OrderBy(picture => picture.Path).ToList();
         var clipArt = Subjects.Select(subject => Path.Combine(DrawingFolder, subject)).Where(Directory.Exists)
             .SelectMany(folder => Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories))
             .Where(path => HalfOf(Family(path)) == half && new FileInfo(path).Length is > SmallestDrawing and < LargestDrawing)
             .Order().ToList();
+        Console.Error.WriteLine($"  the {half.ToString().ToLowerInvariant()} half holds {photos.Count} pictures and {clipArt.Count} drawings");
         if (photos.Count < pictures)
             throw new InvalidOperationException($"The {half} half has {photos.Count} pictures, fewer than the {pictures} needed.");
 
         var chosenPhotos = new List<Page>();
-        foreach (var path in Shuffled(photos, dice))
+        var order = photos.ToArray();
+        dice.Shuffle(order);
+        foreach (var (name, path) in order)
         {
             if (chosenPhotos.Count < pictures && LoadPicture(path) is var picture && CanBeATarget(picture))
-                chosenPhotos.Add(new Page(Path.GetFileName(path), picture, true));
+                chosenPhotos.Add(new Page($"{name} ({Path.GetFileName(path)})", picture, true));
         }
 
         if (chosenPhotos.Count < pictures)
@@ -92,6 +102,16 @@ internal static partial class TrialBook
     /// </summary>
     private static string Family(string path) =>
         SizeOrShade().Replace(Path.GetFileNameWithoutExtension(path).ToLowerInvariant(), "");
+
+    /// <summary>The wallpaper's own folder, the first below the source's, names all of its sizes.</summary>
+    private static string FolderFamily(string folder, string path) =>
+        Path.GetRelativePath(folder, path).Split(Path.DirectorySeparatorChar)[0].ToLowerInvariant();
+
+    private static bool WideEnough(string path)
+    {
+        using var codec = SKCodec.Create(path);
+        return codec is not null && codec.Info.Width >= 800;
+    }
 
     /// <summary>A fixed hash of the name, so that a picture is in the same half on every machine and in every run.</summary>
     private static Half HalfOf(string family)
@@ -126,9 +146,6 @@ internal static partial class TrialBook
 
     private static Picture LoadPicture(string path)
     {
-        if (path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
-            return LoadDrawing(path, 1000, margin: 0) ?? throw new InvalidDataException($"{path} cannot be drawn.");
-
         using var photo = SKImage.FromEncodedData(path) ?? throw new InvalidDataException($"{path} cannot be read.");
         return Paint(800, 800 * photo.Height / photo.Width, canvas =>
             canvas.DrawImage(photo, canvas.DeviceClipBounds, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)));
