@@ -28,6 +28,8 @@ public class SmallGamePageTests
 
         page.Until(() => page.Find("Frame").Transform.Find(lucky ? "Win" : "Lose")!.SceneObject.IsActive, seconds: 3);
         Assert.Equal((lucky, !lucky, lucky ? 3 : 0), (game.winGame, game.looseGame, game.corretThimbless));
+        game.ResetGame();
+        Assert.Equal((false, false, 0), (game.winGame, game.looseGame, game.corretThimbless));
 
         Thimbler Cup() => Scenes.FindAll<Thimbler>().First(cup => cup.isWinThimbler == lucky);
     }
