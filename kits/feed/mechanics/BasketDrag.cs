@@ -41,7 +41,7 @@ public abstract class BasketDrag : Behaviour, IBeginDragHandler, IDragHandler, I
             tilt = -TiltRate * (wanted - Transform.Position.X);
         }
 
-        Transform.Rotation = Quaternion.SlerpClamped(Transform.Rotation, Quaternion.Euler(0, 0, tilt), share);
+        Transform.Rotation = Quaternion.LerpClamped(Transform.Rotation, Quaternion.Euler(0, 0, tilt), share);
     }
 
     protected override void OnDeactivated() => _isMoving = false;

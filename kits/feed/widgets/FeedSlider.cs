@@ -50,6 +50,7 @@ public sealed class FeedSlider : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     protected override void OnDeactivated()
     {
+        // A move cut short here never ends, so its mark is cleared too: left set, it would refuse every swipe from now on.
         StopRoutine(_move);
         (_index, _isMove, _swipeStartPos) = (0, false, null);
         Place(RestingX);

@@ -101,6 +101,24 @@ public sealed class ActionGameTests
     }
 
     [Fact]
+    public void A_lane_run_is_won_once_when_its_time_is_up_and_again_after_a_reset()
+    {
+        using var rig = new Rig();
+        var game = new SceneObject("Game").Add<SDK_Feed.Games.Runner.GameManager>(runner => runner.gameTime = 0.5f);
+        int wins = 0;
+        game.onWin.AddListener(() => wins++);
+        game.StartGameTime();
+        rig.Run(0.4f);
+        Assert.Equal(0, wins);
+        rig.Run(1);
+        Assert.Equal(1, wins);
+
+        game.ResetGame();
+        rig.Run(1);
+        Assert.Equal(2, wins);
+    }
+
+    [Fact]
     public void The_ball_watch_tells_each_turn_once_and_one_stop_ends_a_watch_started_twice()
     {
         using var rig = new Rig();

@@ -96,8 +96,12 @@ public sealed class ArcadePostTests
 
         var later = spawner.GetAllObjects().Except(first).First(item => item.isValuable);
         later.basketCorrectCollided.Invoke();
-        Assert.Equal(1, post.Find<FeedDropCatcher>().Collected);
-        post.Find<FeedDropCatcher>().StartNewGame();
+        var catcher = post.Find<FeedDropCatcher>();
+        Assert.Equal(1, catcher.Collected);
+        int full = catcher.CurrentHealth;
+        catcher.ReduceHealth();
+        catcher.StartNewGame();
+        Assert.Equal((0, full), (catcher.Collected, catcher.CurrentHealth));
 
         spawner.StopSpawning();
         spawner.SetAnimationSpeed(0);
@@ -112,7 +116,6 @@ public sealed class ArcadePostTests
         Assert.Equal(1.5f, falling.AnimatorSpeed);
 
         // Catches quicker than the bar's fill still end on a full bar.
-        var catcher = post.Find<FeedDropCatcher>();
         for (int i = 0; i < catcher.itemsToCollect; i++)
             catcher.IncreaseScore();
 

@@ -14,12 +14,12 @@ public sealed class ExtensionTests
         Assert.Equal(expected, text.Truncate(length));
 
     [Theory]
-    [InlineData(0, 0, 0)]
-    [InlineData(0.5f, 1, 1)]
+    [InlineData(0, 0, 4)]
+    [InlineData(0.5f, 1, 2)]
     [InlineData(1, 2, 0)]
-    [InlineData(2, 4, -8)]
+    [InlineData(2, 4, -4)]
     public void A_bezier_point_leans_towards_its_control_point_and_is_not_held_to_the_ends(float t, float x, float y) =>
-        Assert.Equal(new Vector3(x, y, 0), MoveTransform.GetQuadBezierPoint(Vector3.Zero, new Vector3(1, 2, 0), new Vector3(2, 0, 0), t));
+        Assert.Equal(new Vector3(x, y, 0), MoveTransform.GetQuadBezierPoint(new Vector3(0, 4, 0), new Vector3(1, 2, 0), new Vector3(2, 0, 0), t));
 
     [Fact]
     public void A_linked_list_of_one_stays_and_an_index_outside_gives_none_past_the_end_and_the_first_before_it()

@@ -151,6 +151,21 @@ public sealed class LabyrinthTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 0.7f, 0, 0)]
+    [InlineData(2, 0.25f, 2.5f, 0)]
+    [InlineData(2, 1.5f, 10, 0)]
+    [InlineData(3, 0.9f, 10, 0)]
+    public void A_track_of_few_points_is_its_point_a_segment_or_its_middle_point(int count, float t, float x, float z)
+    {
+        using var rig = new Rig();
+        Vector3[] points = [new(0, 0, 0), new(10, 0, 0), new(20, 0, 5)];
+        var track = new SceneObject("Track").Add<LabyrinthPath>(path => path.points = [.. points.Take(count)]);
+        track.Transform.Position = new Vector3(0, 1, 0);
+
+        Assert.Equal(new Vector3(x, 1, z), track.GetNonUniformPoint(t));
+    }
+
     [Fact]
     public void A_track_lays_its_markers_over_frames_where_it_stands_and_a_point_asked_for_early_has_the_rest_done_at_once()
     {

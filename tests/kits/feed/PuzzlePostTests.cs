@@ -27,6 +27,19 @@ public sealed class PuzzlePostTests
     }
 
     [Fact]
+    public void The_answers_come_in_an_order_of_their_own_on_each_play()
+    {
+        Assert.True(Enumerable.Range(1, 4).Select(Answers).Distinct().Count() > 1);
+
+        static string Answers(int seed)
+        {
+            using var post = Stage.OpenPost("space-quiz", seed);
+            return string.Join(", ", Scenes.FindAll<Text>().Where(text => text.Value.Contains("The "))
+                .OrderByDescending(text => text.Transform.Position.Y).ThenBy(text => text.Transform.Position.X).Select(text => text.Value));
+        }
+    }
+
+    [Fact]
     public void Three_wrong_answers_lose_the_quiz_and_leave_the_post_unread()
     {
         using var post = Stage.OpenPost("space-quiz");

@@ -69,6 +69,7 @@ public class MicLoudDetector : Behaviour
             _wasOpen |= _isInitialized;
             StopMicrophone();
         }
+        // A detector that opens the microphone only to listen does not open it again on focus unless it was open when focus went.
         else if (!_isInitialized && (OpensEarly || _wasOpen))
         {
             _wasOpen = false;

@@ -87,6 +87,8 @@ public class ToyPageTests
         page.Until(() => page.Find<ClipPlayer>("Bear").IsPlayingClip("sleep"), seconds: 5);
         page.Tap(page.Find("Cat"));
         Assert.Equal(1, page.TimesPlayed("meow"));
+        page.Tap(page.Find("Bird"));
+        Assert.Equal(1, page.TimesPlayed("tweet") + page.TimesPlayed("chime"));
 
         page.Press("Lights out");
         page.Run(1);

@@ -11,12 +11,15 @@ public class SmallGameKitTests
     [InlineData(0, 0, 1)]
     [InlineData(2, 1, 0)]
     [InlineData(-2, 0, 1)]
+    [InlineData(1, 0, 0)]
     public void An_arc_always_arrives(float x, float y, float z)
     {
         using var rig = new Rig();
         var (cup, place) = (new SceneObject().Transform, new SceneObject().Transform);
         place.Position = new Vector3(x, y, z);
         var arc = new ParabollaMovement(cup, place, speed: 0.5f, arcHeight: 1, modificator: 1);
+        arc.Tick();
+        Assert.Equal(x == 0, arc.reachTarget);
 
         rig.Until(() => arc.reachTarget, seconds: 5, eachFrame: arc.Tick);
 

@@ -28,6 +28,16 @@ public class SmallGamePageTests
 
         page.Until(() => page.Find("Frame").Transform.Find(lucky ? "Win" : "Lose")!.SceneObject.IsActive, seconds: 3);
         Assert.Equal((lucky, !lucky, lucky ? 3 : 0), (game.winGame, game.looseGame, game.corretThimbless));
+        page.Run(2);
+        game.ResetGame();
+        Assert.Equal((false, false, 0), (game.winGame, game.looseGame, game.corretThimbless));
+
+        // A new game mixes the cups as many times as the first.
+        int mixes = page.TimesPlayed("whoosh");
+        game.SpawnThimbles();
+        game.MixThimbles();
+        page.Until(() => Scenes.FindAll<Thimbler>().Any(cup => cup.canClick), seconds: 10);
+        Assert.Equal(4, page.TimesPlayed("whoosh") - mixes);
 
         Thimbler Cup() => Scenes.FindAll<Thimbler>().First(cup => cup.isWinThimbler == lucky);
     }

@@ -190,6 +190,13 @@ public class ToolsKitPageTests
         Assert.Equal(["penguin(Clone)"], stand.Children.Skip(1).Select(animal => animal.Name));
         Assert.True(Vector3.Angle(stand.Forward, Vector3.Back) < 0.1f);
         Assert.InRange(page.Find<ObjectSpawner>("Balloons").SpawnedObjects.Count, 1, 2);
+
+        // Told to, a looping spawner takes its last objects away before it makes the next.
+        var balloons = page.Find<ObjectSpawner>("Balloons");
+        (balloons.DestroyObjectOnLoop, balloons.DelaySpawn) = (true, 0.2f);
+        page.Run(1.5f);
+        Assert.Single(balloons.SpawnedObjects);
+        Assert.Single(Scenes.FindAll<Transform>(), balloon => balloon.Name.StartsWith("balloon") && balloon.Name.EndsWith("(Clone)"));
     }
 
     [Fact]

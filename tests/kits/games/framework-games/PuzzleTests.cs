@@ -108,6 +108,16 @@ public class PuzzleTests
         Assert.Equal(3, page.TimesPlayed("munch"));
         page.Until(() => page.Shows("Well done!"));
 
+        // A pedestal's glow fades to the colour of its new state.
+        var glow = Scenes.FindAll<PedestalFX>().First(fx => fx.GlowColor != fx.m_DeniedColor);
+        var before = glow.GlowColor;
+        glow.SetDeniedColor();
+        page.Step();
+        Assert.NotEqual(glow.m_DeniedColor, glow.GlowColor);
+        page.Run(1.1f / glow.m_LerpSpeed);
+        Assert.Equal(glow.m_DeniedColor, glow.GlowColor);
+        Assert.NotEqual(before, glow.GlowColor);
+
         void Feed(string food)
         {
             page.Drag(page.Find(food), onto: carousel.GetCurrentPedestal()!.m_TriggerObject, frames: 30);

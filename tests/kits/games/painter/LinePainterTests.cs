@@ -36,6 +36,14 @@ public class LinePainterTests
         Assert.NotSame(red, Assert.Single(data.Materials));
         page.Press("Clear");
         Assert.Empty(data.Materials);
+
+        // The turn's summary counts the strokes, the undos and the clear.
+        CustomAnalytics.EventPicker.IsDebug = () => true;
+        CustomAnalytics.PainterGame.SubmitEvent();
+        CustomAnalytics.EventPicker.IsDebug = null;
+        Assert.Contains(page.Logged, line => line.Message.Contains("Game_Painter")
+            && line.Message.Contains("lines_created : 4") && line.Message.Contains("button_undo_pressed : 4")
+            && line.Message.Contains("button_crear_pressed : 1"));
     }
 
     [Fact]

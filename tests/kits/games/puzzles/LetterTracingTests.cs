@@ -12,6 +12,12 @@ public class LetterTracingTests
         var game = page.Find<LetterTracingController>();
         LetterTracingPath bar = Path(game, "Bar");
 
+        // The pencil runs along the stroke to be traced, over its dotted line.
+        var pencil = bar.Transform.Children.Single(child => child.Name.StartsWith("Pencil") && child.SceneObject.ActiveSelf);
+        Assert.Contains(bar.Transform.Children, child => child.Name.StartsWith("Dots") && child.SceneObject.ActiveSelf);
+        HashSet<Vector3> way = [];
+        page.Until(() => way.Count > 10, 2, () => way.Add(pencil.Position));
+
         Trace(page, game, bar, 3, 5);
         Assert.Equal((1, 0), (page.TimesPlayed("wrong"), game.m_PointIndex));
         Trace(page, game, bar, 0, 4, lift: false);

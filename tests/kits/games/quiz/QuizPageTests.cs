@@ -31,9 +31,13 @@ public class QuizPageTests
         PlayThrough(page, quiz, wrong: 2);
         Assert.True(page.Shows("50%") && page.Shows("Oops!") && page.Shows("TRY AGAIN"));
         Assert.Contains("\"result\":\"75\"", Stored());
+        var views = quiz.Testing.ChaptersIconResult!.GetChild(0);
+        Assert.Equal((false, true), (views.GetChild(0).SceneObject.ActiveSelf, views.GetChild(1).SceneObject.ActiveSelf));
 
+        // The questions come back under the next chapter's locked view.
         page.Press("TRY AGAIN");
         Assert.Equal((0, false), (quiz.CurrentQuestion, quiz.IsFinished));
+        Assert.Equal((true, false), (views.GetChild(0).SceneObject.ActiveSelf, views.GetChild(1).SceneObject.ActiveSelf));
     }
 
     [Fact]

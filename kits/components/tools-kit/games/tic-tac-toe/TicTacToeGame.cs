@@ -36,7 +36,8 @@ public sealed class TicTacToeGame : ASingleton_MB<TicTacToeGame>
     private readonly byte[,] _gameArea = new byte[MostCells, MostCells];
     private TicTacToeElement[,]? GameElements;
     private int playerWinCount, aiWinCount;
-    private bool canMove = true, isGameStart;
+    private bool canMove = true, isPlayerMove = true, isGameStart;
+    private Routine? aiCoroutine;
 
     public SceneObject PlayerCharTemplate => playerCharTemplate;
 
@@ -144,22 +145,30 @@ public sealed class TicTacToeGame : ASingleton_MB<TicTacToeGame>
             Restart();
     }
 
-    /// <summary>
-    /// The cell is chosen when the pause is over, so a restart during it cannot leave the computer aiming at the old board.
-    /// </summary>
     private void SetSide(bool isPlayer)
     {
-        canMove = isPlayer;
-        CancelCalls(AITurn);
+        isPlayerMove = canMove = isPlayer;
         if (!isPlayer)
-            CallAfter(DelayAiTurn, AITurn);
+            AITurn();
     }
 
+    /// <summary>Chooses the cell now and places the mark after the pause; a request while a move is pending is dropped.</summary>
     private void AITurn()
     {
-        foreach (var (row, column) in EmptyCells.OrderByDescending(CompletesLine).Take(1).ToList())
-            ClickElement(row, column, isPlayer: false);
+        var (row, column) = GetBestPoint();
+        if (aiCoroutine is not { IsRunning: true })
+            aiCoroutine = StartRoutine(AiCoroutine(row, column));
     }
+
+    private IEnumerator AiCoroutine(int newRow, int newColumn)
+    {
+        yield return Wait.Seconds(DelayAiTurn);
+        ClickElement(newRow, newColumn, isPlayer: false);
+        aiCoroutine = null;
+    }
+
+    /// <summary>The first empty cell that completes one of the computer's lines, else the first empty cell; (0, 0) on a full board.</summary>
+    private (int Row, int Column) GetBestPoint() => EmptyCells.OrderByDescending(CompletesLine).DefaultIfEmpty((0, 0)).First();
 
     private bool CompletesLine((int Row, int Column) cell)
     {
