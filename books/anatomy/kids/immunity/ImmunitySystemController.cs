@@ -108,7 +108,7 @@ public sealed class ImmunitySystemController : ASingleton_MB<ImmunitySystemContr
             return;
         }
 
-        if (Input.MousePressed() && !Pointers.IsOverUI() && PointerRay.Hits(out hit, camera: camera))
+        if (Input.MousePressed() && PointerRay.Hits(out hit, camera: camera))
             pos = hit.Point;
 
         if (!LeukocyteRigidBody.IsAlive)

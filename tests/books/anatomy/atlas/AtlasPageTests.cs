@@ -25,6 +25,10 @@ public class AtlasPageTests
         Assert.Equal(1, page.TimesPlayed("Appear"));
         Assert.All(["Button-Mode-Overview", "Button-Mode-All", "Button-Mode-All-Alt", "Button-Mode-Education", "Button-Mode-Education-Alt"],
             name => Assert.True(page.Find(name).IsActive));
+        // With both skeleton views on offer, each of the pair wears its own picture.
+        Assert.Equal(["All-Alt01", "All-Alt02", "Education-Alt01", "Education-Alt02"],
+            new[] { "Button-Mode-All", "Button-Mode-All-Alt", "Button-Mode-Education", "Button-Mode-Education-Alt" }
+                .Select(name => page.Find<Image>(name).Sprite?.Name.Replace("[Sprt]-Button-Mode-", "", StringComparison.Ordinal)));
         Assert.False(page.Find("Appearator").IsActive);
 
         MeshRenderer skull = Model.Transform.Find("Skull/Bone")!.SceneObject.Get<MeshRenderer>()!;
@@ -90,6 +94,8 @@ public class AtlasPageTests
         page.Press("Button-Joint-Ball");
         page.Press("Button-Joint-Saddle");
         Assert.Equal(["pressed 1", "released 1", "pressed 4"], said);
+        Assert.Equal(("[Sprt]-Button-Joint-Ball", "[Sprt]-Button-Joint-Saddle-Active"),
+            (page.Find<Image>("Button-Joint-Ball").Sprite?.Name, page.Find<Image>("Button-Joint-Saddle").Sprite?.Name));
         Assert.True(page.Shows("Saddle joint"));
         Assert.True(joints.Instances[4].IsActive);
         Assert.False(joints.Instances[1].IsActive);
@@ -115,6 +121,7 @@ public class AtlasPageTests
         page.Press("Button-Mode-All");
         page.Press("Button-Additional-01");
         Assert.True(runner.Running);
+        Assert.Equal("[Sprt]-Button-Walk-Run-Active", page.Find<Image>("Button-Additional-01").Sprite?.Name);
         Assert.Equal(TViewMode.MODE_OVERVIEW, TModesController.Instance!.ViewMode);
         Assert.False(page.Find("Button-Mode-All").IsActive);
         page.Press("Button-Additional-01");

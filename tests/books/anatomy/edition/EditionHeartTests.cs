@@ -21,6 +21,11 @@ public class EditionHeartTests
         Text quiz = At<Text>(page, "Screen/AR/Footer_panel/Quiz/Label");
         Assert.Equal(("ןודיח", TextDirection.LeftToRight), (quiz.Value, quiz.Direction));
         Assert.True(At(page, "Screen/AR/Helper").IsActive);
+        // A fact opened in Hebrew has its title turned round as well.
+        page.Tap(At<HintObject>(page, "Heart/Atrium").Get<BoxCollider>()!);
+        page.Run(0.5f);
+        Text title = At<Text>(page, "Heart/Panel/Fact/Title");
+        Assert.Equal(("היילע", TextDirection.LeftToRight), (title.Value, title.Direction));
 
         // The same code in capitals changes nothing; English gives the labels back their own direction.
         texts.Language = "HB";

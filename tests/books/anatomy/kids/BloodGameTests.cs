@@ -32,7 +32,11 @@ public class BloodGameTests
         using var page = Stage.OpenPage("kids_anatomy/blood");
         var game = page.Find<ImmunitySystemController>();
         page.Press("Go!");
-        page.Run(19.9f);
+        Vector3 start = game.LeukocyteRigidBody!.Transform.Position;
+        page.Hover(Rig.OnScreen(game.VirusTransform!.Position));
+        page.Run(1);
+        Assert.True(Vector3.Distance(start, game.LeukocyteRigidBody.Transform.Position) < 0.01f);
+        page.Run(18.9f);
         Assert.True(game.isStartGame);
         page.Run(0.2f);
         Assert.True(page.Shows("It got away!"));

@@ -31,6 +31,10 @@ public class HeartGameTests
         using var page = Stage.OpenPage("kids_anatomy/heart");
         var game = page.Find<BeatGameController>();
         page.Press("Go!");
+        page.Until(() => game.Bullets.Any(bullet => bullet.IsAlive), 5);
+        // A germ aims at the camera, shifted a little up or down and sideways, never nearer or farther.
+        Vector3 aim = game.Bullets.First(bullet => bullet.IsAlive).Get<ArcTrajectoryMover>()!.endPosition - Camera.Main!.Transform.Position;
+        Assert.True(Math.Abs(aim.X) <= 0.15f && Math.Abs(aim.Y) <= 0.15f && Math.Abs(aim.Z) < 1e-4f, aim.ToString());
         page.Until(() => game.Lives == 2, 25);
         Assert.Equal([game.notEndLife, game.notEndLife, game.endLife], game.lifeImages.Select(image => image.Sprite));
         page.Until(() => page.Shows("The germs got in!"), 25);

@@ -18,6 +18,9 @@ public class LungsGameTests
         Assert.Equal(0, lungs.oxygenTakeCount);
 
         page.Press("Breathe!");
+        // One bubble of a breath caught leaves the other still to finish: the next breath waits for both.
+        page.Until(() => lungs.oxygenTakeCount == 1, 10, eachFrame: () => CatchAny(page, lungs));
+        Assert.Equal(1, lungs.cicleTakeOxygenCount);
         page.Until(() => page.Shows("Full of oxygen!"), 40, eachFrame: () => CatchAny(page, lungs));
         Assert.Equal(6, lungs.oxygenTakeCount);
         Assert.Equal(1f, page.Find<Image>("Fill").FillAmount);

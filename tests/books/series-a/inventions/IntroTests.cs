@@ -85,6 +85,8 @@ public sealed class IntroTests
         page.Until(() => game.animatedIntroFinished, 8);
         Assert.False(boy.GetBool("listening") || girl.GetBool("talking"));
         var sounds = page.Find<Kits.Runtime.SoundManager>("Sounds").sounds;
+        // Both shrink with the same sound, once each.
+        Assert.Equal(2, page.TimesPlayed(sounds.First(sound => sound.name == "polfim to pilfasok").clip!.Name));
         Assert.All(new[] { "polfim speech 1", "puzen speech 1" }, line => Assert.Equal(1, page.TimesPlayed(sounds.First(sound => sound.name == line).clip!.Name)));
 
         page.Tap(page.Find("Girl").Get<Collider>()!);

@@ -43,6 +43,12 @@ public sealed class FridgePageTests
             page.Until(() => food.Transform.Parent == game.Inside, 5);
         }
 
+        // The full fridge shows its groceries a second longer before it says so.
+        page.Run(0.8f);
+        Assert.Equal(0, page.TimesPlayed("full"));
+        Assert.True(game.Inside!.SceneObject.ActiveSelf);
+        page.Run(0.4f);
+        Assert.Equal(1, page.TimesPlayed("full"));
         page.Until(() => !JXStates.startGame, 20);
         Assert.Equal((1, 1), (page.TimesPlayed("full"), page.TimesPlayed("wrong")));
         Assert.Equal(0, game.Inside!.ChildCount);

@@ -89,6 +89,8 @@ public sealed class KitchenPageTests
         page.Tap(door.Get<Collider>()!);
         Assert.True(door.Opened());
         page.Until(() => JXStates.getTouch, 3);
+        // Opening sounds once; the closing sound comes when the door has shut.
+        Assert.Equal(1, page.TimesPlayed("door"));
         page.Tap(door.Get<Collider>()!);
         Assert.False(door.Opened());
         page.Until(() => JXStates.getTouch, 3);
