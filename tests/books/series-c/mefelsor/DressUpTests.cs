@@ -106,6 +106,42 @@ public sealed class DressUpTests
         Assert.True(farthest < 0.005f, $"her top left her by {farthest}");
     }
 
+    // A top that rose past the chin wrapped it like a high collar and showed in the top's colour under the face, whatever was coloured.
+    [Theory]
+    [InlineData("mefelsor/milzun", "milzun")]
+    [InlineData("mefelsor/panmok", "panmok")]
+    [InlineData("mefelsor/risgek", "risgek")]
+    public void Every_top_of_the_book_ends_below_the_girls_chin(string name, string girl)
+    {
+        using var page = Stage.OpenPage(name);
+        var owner = page.Find<AGirlPage>(girl);
+        var body = owner.GOFind(".../body")!.Get<SkinnedMeshRenderer>()!;
+        float chin = LowestOnBone(body, "Head");
+        Assert.InRange(chin, 0.3f, 0.9f);
+
+        string[] tops = [.. Enumerable.Range(1, 8).Select(dress => $"outfit_{dress}_01")];
+        Assert.All(tops, top =>
+        {
+            Renderer piece = owner.GOFind(".../" + top)?.Get<Renderer>() ?? throw new Xunit.Sdk.XunitException($"{girl} has no {top}");
+            Mesh mesh = (piece as SkinnedMeshRenderer)?.Mesh ?? (piece as MeshRenderer)?.Mesh ?? throw new Xunit.Sdk.XunitException($"{top} is a {piece.GetType().Name}");
+            Matrix4x4 toBody = piece.Transform.LocalToWorld * body.Transform.WorldToLocal;
+            float highest = mesh.Vertices.ToArray().Max(vertex => Vector3.Transform(vertex.Position, toBody).Y);
+            Assert.True(highest < chin, $"{girl}'s {top} reaches {highest:0.000}, her chin is at {chin:0.000}");
+        });
+    }
+
+    private static float LowestOnBone(SkinnedMeshRenderer renderer, string bone)
+    {
+        Mesh mesh = renderer.Mesh!;
+        int index = Array.FindIndex(renderer.Bones, candidate => candidate?.Name == bone);
+        Assert.True(index >= 0, $"no {bone} among {string.Join(", ", renderer.Bones.Select(b => b?.Name))}");
+        // The skin's mesh lies at rest in the body's own space, which the pieces are brought into, so a pose changes neither.
+        float[] heights = [.. mesh.Vertices.ToArray().Select(vertex => vertex.Position.Y)];
+        return mesh.Skin!.Weights.Select((weights, vertex) => (weights, vertex))
+            .Where(entry => entry.weights.Bone0 == index && entry.weights.Weights.X >= 0.5f)
+            .Min(entry => heights[entry.vertex]);
+    }
+
     [Fact]
     public void The_action_button_plays_one_click_and_is_locked_until_it_ends()
     {
