@@ -8,12 +8,36 @@ public sealed class RequestTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    [Fact]
-    public void A_language_selector_wants_any_product_and_showcase_whatever_ids_it_is_given()
+    [Theory]
+    [InlineData(5, 2, "en", -1, -1, "en", false)]
+    [InlineData(-1, -1, "", -1, -1, "", true)]
+    [InlineData(-1, 3, "", -1, -1, "", false)]
+    [InlineData(4, -1, "", -1, -1, "", false)]
+    public void A_language_selector_wants_any_product_and_showcase_whatever_ids_it_is_given(
+        int product, int showcase, string language, int wantedProduct, int wantedShowcase, string wantedLanguage, bool whatever)
     {
-        var selector = Selector.CreateByAppLang(5, 2, "en");
+        var selector = Selector.CreateByAppLang(product, showcase, language);
 
-        Assert.Equal((-1, -1, "en", false), (selector.ProductId, selector.ShowcaseId, selector.AppLang, selector.IsWhatever));
+        Assert.Equal((wantedProduct, wantedShowcase, wantedLanguage), (selector.ProductId, selector.ShowcaseId, selector.AppLang));
+        Assert.Equal(whatever, new Selector(product, showcase, language).IsWhatever);
+    }
+
+    [Fact]
+    public void A_combined_request_hands_the_description_to_its_members_and_lists_each_of_their_files_once()
+    {
+        var shelf = new Shelf();
+        var combined = new Request_Combined(shelf, false);
+        Assert.Equal((-1, false), (combined.DownloadPriority, combined.Any()));
+        var first = shelf.Want("a", "b", false);
+        combined.Add(first);
+        Assert.True(combined.Any());
+        combined.Add(shelf.Want("b"));
+
+        combined.OnCacheDescriptionLoaded(shelf.Know("{'content': {'a': [{'file': 'a'}], 'b': [{'file': 'b'}], 'c': [{'file': 'c'}]}}"));
+
+        Assert.True(combined.CacheDescrLoaded && first.CacheDescrLoaded);
+        Assert.Equal(["a", "b"], combined.FileRequests!.Select(wanted => wanted.Alias));
+        Assert.Equal(first.FileRequests, ARequest.GetFileRequests([first, first]));
     }
 
     [Fact]
@@ -30,6 +54,12 @@ public sealed class RequestTests : IDisposable
 
         shelf.Know("{'content': {'a': [{'file': 'a'}]}}");
         Assert.Equal(0.1f, request.GetProgress(), 1e-6f);
+
+        // None of its aliases is in the description: there is nothing left to wait for.
+        var unknown = shelf.Want("z");
+        unknown.OnCacheDescriptionLoaded(shelf.CacheDescr!);
+        Assert.Equal(1f, unknown.GetProgress());
+        _rig.ExpectError("No file by alias \"z\"");
     }
 
     [Fact]
