@@ -59,6 +59,12 @@ public abstract class ARequest(int downloadPriority, AStoreEntity entity, bool j
 
     public virtual float GetProgress()
     {
+        if (Entity is null)
+        {
+            Log.Error("Qel.Store.ARequest.GetProgress: Entity == null");
+            return 0;
+        }
+
         if (Entity.CacheDescr == null)
         {
             if (Entity.CacheDescrFile is { } description)

@@ -6,6 +6,11 @@ public sealed class Request_Combined(int downloadPriority, AStoreEntity entity, 
 {
     private readonly List<ARequest_Basic> _requests = [];
 
+    public Request_Combined(AStoreEntity entity, bool justCheckFilesExist)
+        : this(-1, entity, justCheckFilesExist)
+    {
+    }
+
     public Request_Combined(int downloadPriority, AStoreEntity entity, JSON.ANode data, bool justCheckFilesExist)
         : this(downloadPriority, entity, justCheckFilesExist)
     {

@@ -35,6 +35,40 @@ public sealed class LocalizationTests
         rig.ExpectError("already contains item by the key \"a\"");
     }
 
+    [Fact]
+    public void The_last_country_of_the_device_is_presumed_and_a_reload_without_one_keeps_it()
+    {
+        using var rig = new Rig();
+        var manager = LocalizationManager.Instance;
+        manager.LoadCountriesConfig(Json("""
+            {'countries': [{'id': 1, 'name': 'A', 'iso': 'us'}, {'id': 2, 'name': 'B', 'iso': 'us'}, {'id': 3, 'name': 'C', 'iso': 'US'}]}
+            """), new Device("EN_US"));
+        Assert.Equal((2, 3), (manager.PresumedCountry!.Id, manager.Countries.Count));
+        rig.ExpectError("Multiple presumed countries!");
+
+        manager.LoadCountriesConfig(Json("{'countries': [{'id': 4, 'name': 'D', 'iso': 'ru'}]}"), new Device("en"));
+        Assert.Equal(2, manager.PresumedCountry.Id);
+        Assert.Equal([4], manager.Countries.Keys);
+    }
+
+    [Fact]
+    public void The_first_record_of_a_language_wins_and_a_missing_default_is_the_dummy()
+    {
+        using var rig = new Rig();
+        var manager = LocalizationManager.Instance;
+        manager.LoadLanguagesConfig(Json("{'languages': [{'id': 'en', 'name': 'First'}, {'id': 'en', 'name': 'Second'}]}"), "en");
+        Assert.Equal(("First", "First"), (manager.BasicLanguages["en"].Name, manager.DefaultLanguage!.Name));
+        Assert.NotSame(manager.BasicLanguages["en"], manager.DefaultLanguage);
+        rig.ExpectError("The key with name \"en\" already exists in the Dictionary!");
+
+        manager.LoadLanguagesConfig(Json("{'localization': [{'id': 'ru', 'name': 'Russian'}]}"), "en");
+        Assert.Same(Language.Dummy, manager.DefaultLanguage);
+        rig.ExpectError("BasicLanguages does not contain default language: en");
+
+        // The shared dummy is made once a process, by whichever test asks for it first.
+        rig.AllowErrors("No language defined, creating dummy language...");
+    }
+
     [Theory]
     [InlineData("en-GB-x1", "british")]
     [InlineData("en-US", "english")]
@@ -59,5 +93,16 @@ public sealed class LocalizationTests
             (config.QelStoreVersion, config.ShortVersion, config.AnyPlatformFolder, config.ClearCacheOnStart));
         Assert.Equal(("http://data?e=rc4", "null"), (config.ServerConfigs[0].DataServer, config.ServerConfigs[0].ErrorServer));
         Assert.True(config.JSONFields.ContainsKey("Extra") && !config.JSONFields.ContainsKey("Servers"));
+    }
+
+    private static JSON.ANode Json(string text) => JSON.Parse(text.Replace('\'', '"'))!;
+
+    private sealed class Device(string locale) : IDeviceInformationProvider
+    {
+        public string CurrentLocale() => locale;
+
+        public string DeviceIdentifier() => "test";
+
+        public string ApplicationSupportDirectory() => "";
     }
 }
