@@ -68,25 +68,32 @@ need_packages() {
   "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]%%:*}" >&2
 }
 
-# Whether a source that passes the given tests of "find" is newer than the stamp, or there is no stamp yet.
-changed_since() {
-  [ ! -e "$1" ] || [ -n "$(find "$root" -mindepth 1 \( -name artifacts -o -name .git -o -path '*/content/*' ! -path '*/core/content/*' \) -prune -o \
-    \( "${@:2}" \) -newer "$1" -print -quit)" ]
+# Two short hashes of the sources' names, sizes and times: of all that a build reads, then of the projects alone. They are compared
+# for equality with those of the last build, never for order: a file written while the clock was ahead would otherwise look newer
+# than every later stamp, and a stamp made then would hide the edits that follow.
+sources_state() {
+  local listing
+  listing=$(find "$root" -mindepth 1 \( -name artifacts -o -name .git -o -path '*/content/*' ! -path '*/core/content/*' \) -prune -o \
+    -type f \( -name '*.cs' -o -name '*.csproj' -o -name '*.props' -o -name '*.targets' -o -name '*.glsl' \) -printf '%P %s %T@\n' |
+    LC_ALL=C sort)
+  sha256sum <<<"$listing" | cut -c1-32
+  { grep -E '\.(csproj|props|targets) [0-9]+ [0-9.]+$' <<<"$listing" || true; } | sha256sum | cut -c1-32
 }
 
 # Builds the project (a path below the root) unless nothing has changed since it was last built.
 build() {
-  local stamp="$root/artifacts/built/$(basename "$1")" output status
-  # A folder's time changes when a file in it is deleted or renamed.
-  changed_since "$stamp" -type d -o -name '*.cs' -o -name '*.csproj' -o -name '*.props' -o -name '*.targets' -o -name '*.glsl' || return 0
+  local stamp="$root/artifacts/built/$(basename "$1")" state output status
+  state=$(sources_state)
+  [ -e "$stamp" ] && [ "$state" = "$(cat "$stamp")" ] && return 0
 
   need_sdk
   [ -t 2 ] || say "Building $(basename "${1%.*}")..."
-  mkdir -p "$(dirname "$stamp")" && touch "$stamp.$$"
+  # The state is taken before the build, so that an edit made while it runs is built the next time.
+  mkdir -p "$(dirname "$stamp")" && printf '%s\n' "$state" >"$stamp.$$"
   # The layers form a chain, so for one project further build processes would only cost their start.
   local options=(--configuration Release --verbosity quiet)
   [[ $1 == *.slnx ]] || options+=(-maxcpucount:1)
-  changed_since "$stamp" -name '*.csproj' -o -name '*.props' -o -name '*.targets' || options+=(--no-restore)
+  [ -e "$stamp" ] && [ "$(sed -n 2p "$stamp")" = "$(sed -n 2p <<<"$state")" ] && options+=(--no-restore)
   # Most of a build after a small change is the start of the build engine and its reading of the projects, about half of
   # the time: a build server keeps both between builds on a developer's machine. CI builds once, and leaves nothing running.
   local server=(DOTNET_CLI_USE_MSBUILD_SERVER=1 MSBUILDDISABLENODEREUSE=0)
