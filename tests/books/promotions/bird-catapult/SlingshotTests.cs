@@ -167,6 +167,14 @@ public sealed class SlingshotTests
         sling.ArcOfFireDeg = 20;
         var held = new PullThrowerCustom.RadialPoint(distance, heading).ClosestPointWithinArea(sling);
         Assert.Equal((heldHeading, heldDistance), (held.YAngle, held.Distance));
+
+        // The held point lies in the slingshot's plane and reads back as itself.
+        Vector3 local = held.ToLocalVector();
+        var back = new PullThrowerCustom.RadialPoint(local);
+        Assert.Equal(0, local.Y);
+        Assert.Equal(heldDistance, back.Distance, 3);
+        if (heldDistance > 0)
+            Assert.Equal(heldHeading, back.YAngle, 2);
     }
 
     [Fact]

@@ -34,6 +34,10 @@ public sealed class FlyingGameTests
         page.Until(() => page.Find("Sky").Transform.Children.Any(), 3);
     }
 
+    /// <summary>Siblings draw in order, so the one with the lower index is drawn behind.</summary>
+    private static bool Behind(Stage page, string back, string front) =>
+        page.Find(back).Transform.SiblingIndex < page.Find(front).Transform.SiblingIndex;
+
     [Fact]
     public void The_tutorial_fades_the_dimmer_in_over_the_left_arrow_then_the_right_and_then_lets_go()
     {
@@ -45,11 +49,13 @@ public sealed class FlyingGameTests
         Assert.False(page.Shows("Hold this arrow to fly left."));
         page.Run(0.25f);
         Assert.True(page.Shows("Hold this arrow to fly left."));
+        Assert.True(Behind(page, "Right", "Highlight") && Behind(page, "Highlight", "Left"));
         Assert.InRange(dimmer.Color.A, 0.01f, full - 0.01f);
         page.Run(0.3f);
         Assert.Equal(full, dimmer.Color.A, 3);
 
         page.Until(() => page.Shows("Hold this arrow to fly right."), 3);
+        Assert.True(Behind(page, "Left", "Highlight") && Behind(page, "Highlight", "Right"));
         page.Run(3);
         Assert.False(page.Shows("Hold this arrow to fly right.") || dimmer.Enabled);
     }

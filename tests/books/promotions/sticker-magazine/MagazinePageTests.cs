@@ -52,6 +52,7 @@ public sealed class MagazinePageTests
         {
             Assert.True(page.Find("StickerFinder").ActiveSelf);
             Assert.Empty(house.SpawnedEffects);
+            Assert.True(page.Find("ScanText").ActiveSelf && !page.Find("InfoText").ActiveSelf);
         });
 
         // Seen again, it plays the effect afresh.

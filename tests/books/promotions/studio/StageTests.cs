@@ -87,6 +87,30 @@ public sealed class StageTests
     }
 
     [Fact]
+    public void A_disabled_roulette_neither_turns_nor_chooses_the_star()
+    {
+        using var page = Stage.OpenPage("film-studio/stage");
+        page.Until(() => page.Shows("Welcome to the stage! Shake the phone to throw the die."), 2);
+        Ok(page);
+        var roulette = page.Find<Roulette>("Roulette");
+        int clicks = 0;
+        roulette.OnClick.AddListener(() => clicks++);
+        Vector3 centre = roulette.Transform.Position;
+        Vector3 right = roulette.Transform.TransformPoint(new Vector3(0.1f, 0, 0)), left = roulette.Transform.TransformPoint(new Vector3(-0.1f, 0, 0));
+
+        roulette.Enabled = false;
+        page.Drag(Rig.OnScreen(right), Rig.OnScreen(left));
+        page.Tap(centre);
+        page.Step(2);
+        Assert.Equal((0, 0), (clicks, roulette.currentMaterialIndex));
+
+        roulette.Enabled = true;
+        page.Tap(centre);
+        page.Step(2);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void The_cat_in_the_puddle_walks_when_the_viewer_steps_sideways_and_rests_when_the_viewer_stands_still()
     {
         using var page = Stage.OpenPage("film-studio/stage");
