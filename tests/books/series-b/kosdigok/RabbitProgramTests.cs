@@ -29,9 +29,13 @@ public class RabbitProgramTests
 
         page.Press("Go!");
         page.Run(1);
+        game.scrollbar!.Value = 0;
         Lay(page, "Right", "Forward", "Forward");
         Assert.Equal([1, 0, 0], game.GetTasks());
+        // A laid card scrolls the strip to its end, and a run starts it from the beginning.
+        Assert.Equal(1, game.scrollbar.Value);
         page.Press("Run!");
+        Assert.Equal(0, game.scrollbar.Value);
         page.Run(4);
         Assert.True(page.Shows("could not get there"));
         Assert.Empty(game.GetTasks());

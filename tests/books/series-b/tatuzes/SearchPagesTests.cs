@@ -92,10 +92,12 @@ public class SearchPagesTests
         Assert.Equal(start, pup.Transform.Position);
         Assert.True(game.canClick);
 
+        Assert.False(page.Find("BoneStars").IsActive);
         page.Tap(game.Colliders[0].SceneObject);
         page.Until(() => backs == 2, 15);
         Assert.Equal(1, game.CountObjectTaken);
         Assert.False(page.Find("Bone").IsActive);
+        Assert.True(page.Find("BoneStars").IsActive);
         Assert.Equal(game.ObjectsInfo[0].ObjectSprite, page.Find<Image>("Slot0").Sprite);
         Assert.False(game.Colliders[0].SceneObject.IsActive || game.Colliders[1].SceneObject.IsActive);
         Assert.Equal(["2", "3"], game.viewColliders.Select(start => start.SceneObject.Name));

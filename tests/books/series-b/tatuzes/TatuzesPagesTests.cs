@@ -34,7 +34,11 @@ public class TatuzesPagesTests
         {
             page.Until(() => game.run, 10);
             page.Tap(page.Find(bone).Transform.Position with { Y = 0 });
+            page.Step(2);
+            Assert.True(game.anim!.GetBool(game.AnimWalk));
             page.Until(() => !page.Find(bone).IsActive, 10);
+            page.Until(() => game.run, 10);
+            Assert.False(game.anim.GetBool(game.AnimWalk));
         }
 
         page.Run(2);
