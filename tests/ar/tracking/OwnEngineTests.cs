@@ -187,6 +187,33 @@ public class OwnEngineTests
         controller.DestroyNow();
     }
 
+    [Theory]
+    [InlineData(false, false, 0.5f, -0.7071f, 0.7071f)]
+    [InlineData(true, false, 0.5f, 0, 1)]
+    [InlineData(true, true, 0, 0, 1)]
+    public void A_marker_reads_gravity_from_a_switched_on_gyroscope_else_from_the_accelerometer_and_stands_upright_only_if_asked(
+        bool hasGyroscope, bool isGyroscopeOn, float x, float y, float z)
+    {
+        using var rig = new Rig();
+        var marker = new SceneObject().Add<LiteArBehaviour>();
+        (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) = (hasGyroscope ? new Hand() : null, isGyroscopeOn, Vector3.UnitX / 2);
+        try
+        {
+            Vector3 gravity = marker.getGravity();
+            Assert.True(gravity.IsNear(new Vector3(x, y, z), 0.001f), $"{gravity}");
+
+            marker.OrientByAccelerometer();
+            Assert.Equal(Quaternion.Identity, marker.Transform.Rotation);
+            marker.isOrientedByAccelerometer = true;
+            marker.OrientByAccelerometer();
+            Assert.True((marker.Transform.Rotation * Vector3.Up).IsNear(-Vector3.Normalize(gravity), 0.001f));
+        }
+        finally
+        {
+            (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) = (null, false, Vector3.Zero);
+        }
+    }
+
     private sealed class Hand : IGyroscope
     {
         public Quaternion Attitude { get; set; } = Quaternion.Identity;
