@@ -197,8 +197,14 @@ public class OwnEngineTests
         using var rig = new Rig();
         var marker = new SceneObject().Add<LiteArBehaviour>();
         (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) = (hasGyroscope ? new Hand() : null, isGyroscopeOn, Vector3.UnitX / 2);
+
+        // Held landscape-left, where gravity is given in the sensor's axes unturned.
+        (int width, int height) = (Window.Width, Window.Height);
+        Window.RequestedOrientation = ScreenOrientation.LandscapeLeft;
+        Window.Resize(Math.Max(width, height), Math.Min(width, height) * 3 / 4);
         try
         {
+            Assert.Equal(ScreenOrientation.LandscapeLeft, Window.Orientation);
             Vector3 gravity = marker.getGravity();
             Assert.True(gravity.IsNear(new Vector3(x, y, z), 0.001f), $"{gravity}");
 
@@ -211,6 +217,8 @@ public class OwnEngineTests
         finally
         {
             (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) = (null, false, Vector3.Zero);
+            Window.RequestedOrientation = ScreenOrientation.Portrait;
+            Window.Resize(width, height);
         }
     }
 
