@@ -222,6 +222,18 @@ public class OwnEngineTests
         }
     }
 
+    [Fact]
+    public void Slam_starts_from_the_built_in_vocabulary_and_calibration()
+    {
+        using var stage = Stage.OpenPage("playground-floor/rabbit");
+        stage.Run(0.5f);
+
+        new SceneObject("Head").Add<ArApiPlaneHead>().InitSlam();
+        stage.Run(0.5f);
+
+        Assert.Empty(stage.Errors);
+    }
+
     private sealed class Hand : IGyroscope
     {
         public Quaternion Attitude { get; set; } = Quaternion.Identity;
