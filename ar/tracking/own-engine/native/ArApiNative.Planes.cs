@@ -113,7 +113,7 @@ public static partial class ArApiNative
         return camera;
     }
 
-    /// <param name="Facing">In the picture's axes: the model faces its part along the floor.</param>
+    /// <param name="Facing">In the picture's axes; the model faces the way that this points along the floor.</param>
     private sealed record Placement(Vector2 Point, float Distance, Vector3 Facing);
 
     /// <param name="Camera">Where the camera was when the anchor was set.</param>
