@@ -75,6 +75,36 @@ public sealed class ScanTests
         }
     }
 
+    [Fact]
+    public void The_guide_lies_on_its_region_lifted_a_hundredth_of_the_page_and_glides_only_when_given_time()
+    {
+        using var book = new Book("puppy");
+        (Paintable page, DeskView good) = (book.Page("puppy"), book.View);
+        book.MoveCamera(good with { Distance = 3 });
+        page.Trackable_ReStart();
+        book.Step(4);
+        var guide = Assert.IsAssignableFrom<ScanHelper_GreenRed>(book.Guide);
+        (Transform overlay, Transform zoom) = (guide.Transform.GetChild(0), book.Find("OverlayPlane_picProxy").Transform);
+        IImageTracker tracker = page.ImageTracker!;
+        (RectF left, RectF right) = (new RectF(0, 0, 0.5f, 1), new RectF(0.5f, 0, 0.5f, 1));
+
+        guide.Set_ScanArea(left, 0);
+        Vector3 atLeft = overlay.Position;
+        float lift = 0.01f * Vector3.Distance(tracker.Translate_TargetToWorld(0, 0), tracker.Translate_TargetToWorld(1, 1));
+        Assert.Equal(lift, zoom.Position.Y - overlay.Position.Y, 0.0001f);
+        guide.Set_ScanArea(right, 0);
+        Vector3 atRight = overlay.Position;
+        Assert.True(Vector3.Distance(atLeft, atRight) > 0.1f);
+
+        guide.Set_ScanArea(left, 0.5f);
+        Assert.Equal(atRight, overlay.Position);
+        book.Run(0.25f);
+        float across = Vector3.Distance(atLeft, atRight);
+        Assert.InRange(Vector3.Distance(overlay.Position, atRight), 0.1f * across, 0.9f * across);
+        book.Run(0.4f);
+        Assert.True(overlay.Position.IsNear(atLeft, 0.001f));
+    }
+
     [Theory]
     [InlineData("puppy", "ScanImageTargetTextureTask.ERROR")]
     [InlineData("plane", "ScanImageTargetTextureTask.ERROR")]
