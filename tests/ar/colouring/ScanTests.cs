@@ -106,6 +106,64 @@ public sealed class ScanTests
     }
 
     [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(2, 0f)]
+    [InlineData(3, 0.8889f)]
+    public void The_shaking_is_measured_on_all_four_corners_once_three_movements_are_known(int steps, float degree)
+    {
+        using var book = new Book("puppy");
+        var probe = new SceneObject("Probe");
+        var tracker = probe.Add<SlidingTracker>();
+        var page = probe.Add<Paintable>();
+        var guide = probe.Add<TremorProbe>();
+        var picker = new BestCameraImageObtainer(RectF.Area01, page, guide);
+        float width = AARCameraController.Instance!.ImageWidth;
+
+        // The two corners at x = 0 slide by a fiftieth of the frame each step, the other two stand: a speed of 25 × 2 / 50 = 1,
+        // above the 0.75 that quality 1 allows, which gives 1 / log10(10 / 0.75). The first look only notes the corners.
+        for (int step = 0; step <= steps; step++)
+        {
+            tracker.Shift = step * width / 50;
+            book.Run(0.2f);
+            picker.Update();
+        }
+
+        Assert.Equal(degree, guide.Tremor, 3);
+    }
+
+    private sealed class SlidingTracker : ATargetTracker
+    {
+        public float Shift;
+
+        public override string TargetName => Name;
+
+        public override string ComponentName => nameof(SlidingTracker);
+
+        public override Vector3 Translate_TargetToWorld(Vector3 targetNormalized) => targetNormalized;
+
+        public override Vector2 Translate_WorldToFrame(Vector3 world) => new(world.X * 100 + (1 - world.X) * Shift, world.Z * 100);
+
+        protected override void SetScanMode(bool isEnabled)
+        {
+        }
+    }
+
+    private sealed class TremorProbe : AScanHelper_Basic
+    {
+        public float Tremor = float.NaN;
+
+        public override void Set_CameraTremor(float successDegree) => Tremor = successDegree;
+
+        public override void Set_Enabled(bool isEnabled)
+        {
+        }
+
+        public override void Set_ScanArea(RectF newArea, float moveTime)
+        {
+        }
+    }
+
+    [Theory]
     [InlineData("puppy", "ScanImageTargetTextureTask.ERROR")]
     [InlineData("plane", "ScanImageTargetTextureTask.ERROR")]
     [InlineData("car", "Thread.ERROR")]
