@@ -41,10 +41,12 @@ public sealed class LocalizationTests
         using var rig = new Rig();
         var manager = LocalizationManager.Instance;
         manager.LoadCountriesConfig(Json("""
-            {'countries': [{'id': 1, 'name': 'A', 'iso': 'us'}, {'id': 2, 'name': 'B', 'iso': 'us'}, {'id': 3, 'name': 'C', 'iso': 'US'}]}
+            {'countries': [{'id': 1, 'name': 'A', 'iso': 'us'}, {'id': 2, 'name': 'B', 'iso': 'us'}, {'id': 3, 'name': 'C', 'iso': 'US'},
+                           {'id': 1, 'name': 'Again', 'iso': 'us'}]}
             """), new Device("EN_US"));
-        Assert.Equal((2, 3), (manager.PresumedCountry!.Id, manager.Countries.Count));
+        Assert.Equal((2, 3, "A"), (manager.PresumedCountry!.Id, manager.Countries.Count, manager.Countries[1].Name));
         rig.ExpectError("Multiple presumed countries!");
+        rig.ExpectError("Duplicate country! Id: 1");
 
         manager.LoadCountriesConfig(Json("{'countries': [{'id': 4, 'name': 'D', 'iso': 'ru'}]}"), new Device("en"));
         Assert.Equal(2, manager.PresumedCountry.Id);
