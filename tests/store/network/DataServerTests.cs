@@ -16,6 +16,33 @@ public sealed class DataServerTests
     }
 
     [Fact]
+    public void Each_encoding_gives_its_text_back_and_an_unknown_one_or_broken_input_fails_keeping_the_input()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        foreach (var encoding in new[] { Crypt.EEncryption.None, Crypt.EEncryption.Base64, Crypt.EEncryption.RC4InBase64 })
+        {
+            foreach (string text in new[] { "", "Ёлка {\"id\": 1}" })
+            {
+                string sent = Crypt.EnCrypt(text, encoding);
+                Assert.Equal((true, text, sent), (Crypt.DeCrypt(sent, out string back, encoding), back, Crypt.EnCrypt(text, encoding)));
+                Assert.Equal(encoding == Crypt.EEncryption.None || text == "", sent == text);
+            }
+        }
+
+        Assert.Equal("0L/QvtC5", Crypt.EnCrypt("пой", Crypt.EEncryption.Base64));
+        Assert.Equal((false, "%%"), (Crypt.DeCrypt("%%", out string kept, Crypt.EEncryption.RC4InBase64), kept));
+        Assert.DoesNotContain(shop.Errors, error => error.Message.Contains("BASE64DeCrypt"));
+        Assert.Equal((false, "%%"), (Crypt.DeCrypt("%%", out kept, Crypt.EEncryption.Base64), kept));
+        Assert.EndsWith(" while decrypting %%", shop.ExpectError("BASE64DeCrypt failure: ").Message);
+
+        Assert.Equal("as is", Crypt.EnCrypt("as is", (Crypt.EEncryption)3));
+        shop.ExpectError("EnCrypt: Unknown EEncryption value!");
+        Assert.Equal((false, "as is"), (Crypt.DeCrypt("as is", out kept, (Crypt.EEncryption)3), kept));
+        shop.ExpectError("DeCrypt: Unknown EEncryption value!");
+    }
+
+    [Fact]
     public void Likes_and_downloads_are_counted_on_the_server_a_download_shows_at_once_and_an_unanswered_like_lasts_for_the_run_only()
     {
         using var shop = new Shop();
