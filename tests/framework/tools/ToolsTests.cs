@@ -186,4 +186,40 @@ public sealed class ToolsTests : RigTest
         var copy = new PushNotificationsManager.Notification(JSON.Parse(kept.AsJsonClass(forceName: "n"))!["n"]);
         Assert.Equal((0, "kept", "pet", kept.Time.Minute), (copy.Id, copy.Text, copy.Tags.Single(), copy.Time.Minute));
     }
+
+    [Fact]
+    public void Blocked_combinations_compare_as_sets_and_are_saved_only_when_they_change()
+    {
+        const string Key = PushNotificationsManager.STORED_DATA_BLACKLIST_KEY;
+        static string Stored() => System.Text.Json.Nodes.JsonNode.Parse(StoredData.Get(Key)!)!.ToJsonString();
+        var manager = new PushNotificationsManager();
+        Assert.Empty(manager.BlackListedTags);
+        Assert.False(manager.TagCombination_UnBlock("pet"));
+        Assert.False(StoredData.Contains(Key));
+
+        manager.TagCombination_Block("pet", "hungry");
+        Assert.Equal((true, false, false), (manager.TagCombination_IsBlocked("hungry", "pet", "pet"),
+            manager.TagCombination_IsBlocked("pet"), manager.TagCombination_IsBlocked("Pet", "hungry")));
+        StoredData.Delete(Key);
+        manager.TagCombination_Block("hungry", "pet", "hungry");
+        Assert.False(StoredData.Contains(Key));
+        manager.TagCombination_Block("night");
+        Assert.Equal("""[["pet","hungry"],["night"]]""", Stored());
+
+        StoredData.Delete(Key);
+        Assert.False(manager.TagCombination_UnBlock("hungry"));
+        Assert.False(StoredData.Contains(Key));
+        Assert.True(manager.TagCombination_UnBlock("hungry", "pet"));
+        Assert.Equal("""[["night"]]""", Stored());
+
+        // A list written by another hand may repeat a combination: the last one goes first.
+        StoredData.Set(Key, """[["a"], ["b", "c"], ["a"], {"d": "e"}]""");
+        var reloaded = new PushNotificationsManager();
+        Rig.ExpectError("Qel.PushNotificationsManager: Inner node is not an array");
+        Assert.True(reloaded.TagCombination_UnBlock("a"));
+        Assert.Equal("""[["a"],["b","c"],["e"]]""", Stored());
+        StoredData.Set(Key, """{"a": ["b"]}""");
+        Assert.Equal(["b"], Assert.Single(new PushNotificationsManager().BlackListedTags));
+        Rig.ExpectError("Qel.PushNotificationsManager: Node is not an array");
+    }
 }
