@@ -259,6 +259,36 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void Before_any_success_each_unreached_probe_moves_to_the_next_server_set_and_only_the_first_is_told_of()
+    {
+        using var shop = new Shop();
+        shop.Configure(configuration =>
+        {
+            var local = configuration["Servers"]!["local"]!;
+            JsonObject sets = [];
+            foreach (string name in new[] { "a", "b", "c" })
+            {
+                var set = local.DeepClone();
+                set["CDN"] = "http://127.0.0.1:9/cdn";
+                sets[name] = set;
+            }
+
+            configuration["Servers"] = sets;
+        });
+        shop.Launch();
+        List<string> tried = [];
+        shop.Until(() => tried.Count >= 5, seconds: 120, eachFrame: () =>
+        {
+            if (CDNManager.Instance is { } cdn && (tried.Count == 0 || tried[^1] != cdn.CurrentServers.Name))
+                tried.Add(cdn.CurrentServers.Name);
+        });
+
+        Assert.Equal(["a", "b", "c", "a", "b"], tried);
+        Assert.Equal([BadInternet], shop.Messages);
+        Assert.Equal(ENetworkStatus.Unknown, CDNManager.Instance!.NetworkStatus);
+    }
+
+    [Fact]
     public void A_first_start_whose_probe_answers_only_errors_says_so_and_goes_on_once_it_is_answered()
     {
         using var shop = new Shop();
