@@ -65,6 +65,54 @@ public sealed class ScriptTests : RigTest
         Rig.ExpectError("Value<int>.IsEqualTo<int>: Not implemented!");
     }
 
+    [Theory]
+    [InlineData("{Type: \"bool\"}", "False", "bool", "")]
+    [InlineData("{Type: \"bool\", StartValue: true}", "True", "bool", "")]
+    [InlineData("{Type: \"Int\"}", "0", "int", "")]
+    [InlineData("{Type: \"int\", StartValue: 3}", "error", "error", "Value type not supported: int")]
+    [InlineData("{Type: \"Bool\", StartValue: true}", "error", "error", "Value type not supported: Bool")]
+    public void A_declared_variable_takes_its_type_by_its_exact_name_and_starts_at_its_value_or_the_default(
+        string declaration, string text, string type, string error)
+    {
+        var variable = Variable.ReadFromJson("v", JSON.Parse(declaration)!);
+
+        Assert.Equal((text, type), (variable.AsStr, variable.TypeAsStr));
+        if (error != "")
+            Rig.ExpectError($"Qel.Cmd.ExecutionContext.AVariable.ReadFromJson: {error}");
+    }
+
+    [Fact]
+    public void Written_text_is_parsed_or_refused_and_the_error_value_passes_through_everything_in_silence()
+    {
+        var number = new Integer(7);
+        number.AsStr = " -12 ";
+        number.AsStr = "1.5";
+        var truth = new Cmd.Eval.Boolean();
+        truth.AsStr = " TRUE ";
+        truth.AsStr = "yes";
+        Value.Null.AsStr = "x";
+        Assert.Equal((-12, true), (number.IntVal, truth.BoolVal));
+        Rig.ExpectError("Qel.Cmd.ExecutionContext.Integer.Set: Failed to parse: 1.5");
+        Rig.ExpectError("Qel.Cmd.ExecutionContext.Boolean.Set: Failed to parse: yes");
+        Rig.ExpectError("Qel.Cmd.ExecutionContext.Value.ValAsStr.Set: Null can't be set!");
+        Assert.Same(Value.Error, number.Not());
+        Rig.ExpectError("Qel.Cmd.ExecutionContext.Value<int>.Not: Not implemented!");
+        int errors = Rig.Logged.Count(entry => entry.IsError);
+
+        var broken = new Variable("Broken", Value.Error);
+        broken.AsStr = "5";
+        Assert.Same(Value.Error, broken.Add(number).Xor(truth).IsGreaterOrEqual(number).IsNotEqualTo(truth));
+        broken.Print();
+        Value.Error.Print();
+        truth.Print();
+
+        Assert.Equal(errors, Rig.Logged.Count(entry => entry.IsError));
+        Assert.Equal(
+            ["Qel.Cmd.ExecutionContext.Value.Print: Broken(error): error", "Qel.Cmd.ExecutionContext.Value.Print: (ERROR): ERROR",
+             "Qel.Cmd.ExecutionContext.Value.Print: (bool): True"],
+            Rig.Logged.Select(entry => entry.Message).Where(line => line.Contains(".Print: ")));
+    }
+
     [Fact]
     public void Queued_clips_hold_a_pose_play_backwards_and_fire_the_events_of_a_list()
     {
