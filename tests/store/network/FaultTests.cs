@@ -422,7 +422,8 @@ public sealed class FaultTests
         (int Megabytes, ECritMessage_Type[] Told)[] steps =
         [
             (400, []), (180, [FreeSpaceWarning]), (170, []), (140, [FreeSpaceWarning]), (15, [NotEnoughFreeSpace]),
-            (400, []), (290, [FreeSpaceWarning]),
+            (400, []), (290, [FreeSpaceWarning]), (250, []), (200, [FreeSpaceWarning]), (199, [FreeSpaceWarning]),
+            (21, [NotEnoughFreeSpace]), (22, []),
         ];
         foreach (var (megabytes, told) in steps)
         {
