@@ -203,6 +203,23 @@ public sealed class ToolsTests : RigTest
     }
 
     [Fact]
+    public void A_shuffle_bag_puts_its_bounds_in_order_and_one_of_no_width_deals_its_one_number()
+    {
+        var single = new NotTooRandom(5, 5, avoidRepetition: false);
+        var turned = new NotTooRandom(4, 2, avoidRepetition: false);
+        var pair = new NotTooRandom(0, 1);
+
+        Assert.Equal([5, 5, 5], new[] { single.Next(), single.Next(), single.Next() });
+        Assert.Equal((2, 4, 5, 6), (turned.Min, turned.Max, single.Min, single.Max));
+        Assert.Equal([2, 3], Enumerable.Range(0, 20).Select(_ => turned.Next()).Distinct().Order());
+        Assert.Equal((true, false), (turned.IsSameBoundsAs(new NotTooRandom(2, 4)), turned.IsSameBoundsAs(pair)));
+        Assert.Equal(0, pair.Next());
+        Rig.ExpectError("Qel.NotTooRandom: Max value should be greater than min!");
+        Assert.Single(Rig.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Qel.NotTooRandom: Max value should be greater than min!" });
+        Assert.Contains(Rig.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Qel.NotTooRandom: Max and min values have difference of ONE! We'll make it as random as we can, of course." });
+    }
+
+    [Fact]
     public void A_shuffle_bag_deals_whole_cycles_and_never_repeats()
     {
         var bag = new NotTooRandom(2, 5);
