@@ -58,19 +58,26 @@ public sealed class StartTests
         using var shop = new Shop();
         shop.Launch();
         (int Recommended, Action<int> Answer)? question = null;
+        int chosen = 0, chosenLater = 0;
+        shop.Store.OnShowCaseSelectedOnce += () => chosen++;
         shop.Store.OnInitializationStarted += () =>
             shop.Store.CountrySelector = (_, recommended, answer) => question = (recommended, answer);
         shop.Run(3);
-        Assert.Equal((Shop.Usa, 0), (question?.Recommended, shop.Requests("categories")));
+        Assert.Equal((Shop.Usa, 0, 0), (question?.Recommended, shop.Requests("categories"), chosen));
 
         question!.Value.Answer(Shop.Russia);
         shop.Until(() => shop.IsReady);
 
         Assert.Equal([Shop.Zoo], shop.Store.Products.Keys);
         Assert.Equal("Звери", shop.Store.Categories[5].Name);
-        shop.Start();
+        shop.Launch();
+        shop.Store.OnShowCaseSelectedOnce += () => chosenLater++;
+        shop.Until(() => shop.IsReady);
         Assert.Equal((2, "ru", "Russia"),
             (shop.Store.CurrentShowcase?.Id, LocalizationManager.Instance.AppLanguage?.Id, StoreManager.CurrentCountry?.Name));
+        Assert.Equal((1, 1), (chosen, chosenLater));
+        Assert.True(shop.Store.SelectShowcase(Shop.Usa));
+        Assert.Equal(1, chosenLater);
     }
 
     [Fact]
