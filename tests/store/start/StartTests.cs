@@ -225,10 +225,13 @@ public sealed class StartTests
             shop.Store.CriticalMessage_Invoke(BadInternet, ECritMessage_OnReadAction.DoNothing, "");
             shop.Store.CriticalMessage_Invoke(ErrorParseDataFile, ECritMessage_OnReadAction.RestartApp, "");
             shop.Store.CriticalMessage_Invoke(AppVersionObsolete, ECritMessage_OnReadAction.CloseApp, "");
+            shop.Store.CriticalMessage_Invoke(CantLoadNecessaryItem, ECritMessage_OnReadAction.DoNothing, "");
             shop.Run(pause);
         }
 
-        Assert.Equal([BadInternet, ErrorParseDataFile, BadInternet], shop.Messages);
+        Assert.Equal(
+            [BadInternet, ErrorParseDataFile, CantLoadNecessaryItem, CantLoadNecessaryItem, BadInternet, CantLoadNecessaryItem],
+            shop.Messages);
     }
 
     [Fact]
