@@ -75,6 +75,7 @@ public abstract partial class AAppManager : Behaviour
     /// <summary>Frees what the store holds, and opens a downloaded product by way of the transit scene.</summary>
     public virtual void OpenBookScene(ExpandedItem product)
     {
+        // A second press while the first book is on its way would load the transit scene twice, and open the wrong book.
         if (AppConfiguration.NeedOpenBook != null)
             return;
 
@@ -93,7 +94,6 @@ public abstract partial class AAppManager : Behaviour
     {
         Catalogue.CleareGUI();
         StoreManager.Instance.SelectShowcase(newCountryId);
-        Catalogue.InitializeExpandItems();
         Translator.InitTranslator();
         StoreInitializationFinished();
     }));
@@ -157,6 +157,7 @@ public abstract partial class AAppManager : Behaviour
         CheckLocalNotify();
     }
 
+    // A product that still cannot be opened when its download has ended never will be: the loader says so rather than wait.
     private void OpenStarterSingle(ExpandedItem starter) => starter.DownloadProcess(() =>
     {
         if (starter.ItemBase.GetCanBeOpened())
@@ -182,6 +183,7 @@ public abstract partial class AAppManager : Behaviour
         if (_heroStarter != starter || !this.IsAlive)
             return;
 
+        // Opening a product whose download failed adds no scene, and the heroes would stay away until the next start.
         if (starter.ItemBase.GetCanBeOpened())
             starter.ItemBase.OpenAdditive(AfterAdditive, "", reopenProduct: true);
         else

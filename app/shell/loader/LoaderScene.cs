@@ -161,6 +161,7 @@ public sealed partial class LoaderScene : Display
         if (percent != prevPercent)
             Withdraw(_stallDialog);
 
+        // A start that an error has stopped is not a stalled network, and an offer that is still up needs no twin over it.
         bool isExplained = _waitTimeRestart || _stallDialog.IsAlive || Current() is PreloaderErrorScreen or PermissionErrorScreen;
         _waitTime = isExplained || percent != prevPercent ? 0 : _waitTime + Time.Delta;
         prevPercent = percent;

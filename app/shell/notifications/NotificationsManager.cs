@@ -61,18 +61,23 @@ public sealed class NotificationsManager : ASingleton<NotificationsManager>, INo
 
     public bool Remove(int id)
     {
+        // Stored at once: a reminder removed in a run that schedules nothing after it would come back at the next start.
         if (SheduledNots.Remove(id))
             SaveNots();
 
         return true;
     }
 
+    /// <summary>A note that was never scheduled (id 0) is not looked for by its builder's id, unless a note of id 0 is scheduled.</summary>
     public bool Remove(NotificationBuilder? note)
     {
-        if (note == null)
+        if (note == null || (note.MessageId == 0 && !SheduledNots.ContainsKey(0)))
             return false;
 
-        if ((note.MessageId != 0 ? note : SheduledNots.Values.FirstOrDefault(other => other.BuilderId == note.BuilderId)) is { } found)
+        if (note.MessageId != 0)
+            return Remove(note.MessageId);
+
+        if (SheduledNots.Values.FirstOrDefault(other => other.BuilderId == note.BuilderId) is { } found)
             return Remove(found.MessageId);
 
         Log.Error("INotificationsManager Remove cannot identify push");

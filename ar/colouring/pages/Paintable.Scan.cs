@@ -33,7 +33,9 @@ public partial class Paintable
         Tasks.Add(waitForLoad);
 
         Task scan = Paintable_SetUpScanTasks(totalTime, progress, waitForLoad, CreatedTextures);
-        Tasks.Add(new Task.WaitForCondition(() => scan.IsFinished && waitForLoad.IsFinished, "Apply Textures & Show")
+        // A preparation that failed has made no textures: the page waits, unshown, for its loss timeout or a restart.
+        Tasks.Add(new Task.WaitForCondition(
+            () => scan.IsFinished && scan is not Task.Thread { IsFailed: true } && waitForLoad.IsFinished, "Apply Textures & Show")
         {
             OnStart = () => PaintAndShow(totalTime),
         });
@@ -158,14 +160,11 @@ public partial class Paintable
         progress.Add(waitForLoad, 1 - Maths.Clamp01(Loader?.GetProgress() ?? 1));
     }
 
-    /// <summary>Turns a worker's results into textures. A worker that failed starts the page afresh.</summary>
+    /// <summary>Turns a worker's results into textures. A worker that failed has logged why, and goes no further.</summary>
     private protected void WhenPrepared(Task.Thread worker, Dictionary<string, ARawImage> results, Action then) => worker.OnEnd += () =>
     {
         if (worker.IsFailed)
-        {
-            ScanAgain();
             return;
-        }
 
         foreach ((string name, ARawImage image) in results)
         {

@@ -101,6 +101,7 @@ public class SplitPaintable : Paintable
         if (!HasCalledStart)
             Trackable_Start();
 
+        // By name, not by count: saved pictures of other names would leave areas of the model bare.
         bool found = _texPool?.GetContents() is { } saved && Areas.All(area => saved.ContainsKey(area.Name));
         _just_loaded = found;
         SplitPaintable_OnCheckSavedTextures(found);
@@ -160,6 +161,7 @@ public class SplitPaintable : Paintable
                 progress.Add(allAreas);
                 Tasks.Add(allAreas);
             });
+            // Set as each read begins: set here, in the loop, every read would glide as the last area does.
             read?.OnStart += () => ScanHelper?.DefaultScanAreaMoveTime = area == Areas[0] ? 0 : GlideSeconds;
         }
 

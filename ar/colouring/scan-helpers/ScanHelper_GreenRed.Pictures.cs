@@ -20,6 +20,7 @@ public partial class ScanHelper_GreenRed
         if (SuppressOverlay || !(_scanIsInProgess || isAskingForAPage))
             return;
 
+        // Away from the page the advice that it last needed is stale, and must not keep the hint to find a page from showing.
         Overlay.Color = Color.White.WithAlpha(PictureOpacity);
         if (!_scanIsInProgess)
             DrawScanHint();

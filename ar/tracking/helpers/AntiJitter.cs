@@ -10,6 +10,8 @@ public sealed class AntiJitter : Behaviour
 
     private readonly List<Quaternion> _rotations = [];
     private readonly List<Vector3> _positions = [];
+    // None until the first tracker update: the all-zero rotation would have no direction to show, and the model would be
+    // pulled to its page's origin before it was ever tracked.
     private Quaternion? _smoothedRotation;
     private Vector3 _smoothedPosition;
     private int _displayedModelsCount;

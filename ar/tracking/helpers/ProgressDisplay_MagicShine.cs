@@ -87,6 +87,10 @@ public class ProgressDisplay_MagicShine : Behaviour
             emitter.Rate = phase * phase * _psEmissionMax;
     }
 
+    protected void StartAnim_Finish()
+    {
+    }
+
     protected void EndAnim_Start()
     {
         _stage = Stage.Closing;

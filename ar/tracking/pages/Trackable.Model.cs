@@ -168,9 +168,7 @@ public partial class Trackable
         ShowIfReady("Trackable.RedefineModel");
     }
 
-    /// <param name="cleanup">
-    /// The model goes for good. Unused assets are still released only between scenes, where no picture stutters.
-    /// </param>
+    /// <param name="cleanup">The model goes for good: the assets that nothing holds any more are released at the frame's end.</param>
     protected virtual void Trackable_Destroy(bool cleanup)
     {
         _isLongScinceGone = true;
@@ -185,6 +183,8 @@ public partial class Trackable
         InstantiatedUnregister(this);
         Loader?.Bundles_Free();
         Loader = null;
+        if (cleanup)
+            Resources.ReleaseUnusedAtEndOfFrame();
     }
 
     protected virtual void Trackable_Destroy_Prefab()

@@ -75,7 +75,10 @@ public abstract class ATargetTracker : Behaviour, ITargetTracker
                 SetScanMode(value);
             }
 
-            AARCameraController.Instance?.SetMode_CapturingTexture(ScanModeTargetsCount >= 1);
+            if (ScanModeTargetsCount < 0)
+                Log.Error($"ScanModeTargetsCount {ScanModeTargetsCount}", SceneObject);
+            else
+                AARCameraController.Instance?.SetMode_CapturingTexture(ScanModeTargetsCount >= 1);
         }
     }
 

@@ -79,16 +79,26 @@ public sealed class ScanTests
     [InlineData("puppy", "ScanImageTargetTextureTask.ERROR")]
     [InlineData("plane", "ScanImageTargetTextureTask.ERROR")]
     [InlineData("car", "Thread.ERROR")]
-    public void A_worker_that_fails_is_reported_and_the_page_is_scanned_again(string name, string error)
+    public void A_failed_photograph_is_taken_again_and_a_failed_preparation_waits_for_a_restart(string name, string error)
     {
         using var book = new Book(name);
         Imaging.SetProcessor(new FailingOnce(whileRectifying: name != "car"));
+        Paintable page = book.Page(name);
 
-        book.Page(name).Trackable_ReStart();
-        book.Until(() => book.Page(name).IsShown, seconds: 5);
+        page.Trackable_ReStart();
+        if (name == "car")
+        {
+            book.AllowErrors(error);
+            book.Until(() => book.Logged.Any(entry => entry.IsError && entry.Message.Contains(error)), seconds: 5);
+            book.Run(1);
+            Assert.False(page.IsShown || page.IsCreated);
+            Assert.Equal(0, page.CreatedTextures.Count);
+            page.Trackable_ReStart();
+        }
 
+        book.Until(() => page.IsShown, seconds: 5);
         book.ExpectError(error);
-        Assert.NotEqual(0, book.Page(name).CreatedTextures.Count);
+        Assert.NotEqual(0, page.CreatedTextures.Count);
     }
 
     [Fact]

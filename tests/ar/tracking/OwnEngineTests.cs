@@ -187,6 +187,53 @@ public class OwnEngineTests
         controller.DestroyNow();
     }
 
+    [Theory]
+    [InlineData(false, false, 0.5f, -0.7071f, 0.7071f)]
+    [InlineData(true, false, 0.5f, 0, 1)]
+    [InlineData(true, true, 0, 0, 1)]
+    public void A_marker_reads_gravity_from_a_switched_on_gyroscope_else_from_the_accelerometer_and_stands_upright_only_if_asked(
+        bool hasGyroscope, bool isGyroscopeOn, float x, float y, float z)
+    {
+        using var rig = new Rig();
+        var marker = new SceneObject().Add<LiteArBehaviour>();
+        (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) = (hasGyroscope ? new Hand() : null, isGyroscopeOn, Vector3.UnitX / 2);
+
+        // Held landscape-left, where gravity is given in the sensor's axes unturned.
+        (int width, int height) = (Window.Width, Window.Height);
+        Window.RequestedOrientation = ScreenOrientation.LandscapeLeft;
+        Window.Resize(Math.Max(width, height), Math.Min(width, height) * 3 / 4);
+        try
+        {
+            Assert.Equal(ScreenOrientation.LandscapeLeft, Window.Orientation);
+            Vector3 gravity = marker.getGravity();
+            Assert.True(gravity.IsNear(new Vector3(x, y, z), 0.001f), $"{gravity}");
+
+            marker.OrientByAccelerometer();
+            Assert.Equal(Quaternion.Identity, marker.Transform.Rotation);
+            marker.isOrientedByAccelerometer = true;
+            marker.OrientByAccelerometer();
+            Assert.True((marker.Transform.Rotation * Vector3.Up).IsNear(-Vector3.Normalize(gravity), 0.001f));
+        }
+        finally
+        {
+            (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) = (null, false, Vector3.Zero);
+            Window.RequestedOrientation = ScreenOrientation.Portrait;
+            Window.Resize(width, height);
+        }
+    }
+
+    [Fact]
+    public void Slam_starts_from_the_built_in_vocabulary_and_calibration()
+    {
+        using var stage = Stage.OpenPage("playground-floor/rabbit");
+        stage.Run(0.5f);
+
+        new SceneObject("Head").Add<ArApiPlaneHead>().InitSlam();
+        stage.Run(0.5f);
+
+        Assert.Empty(stage.Errors);
+    }
+
     private sealed class Hand : IGyroscope
     {
         public Quaternion Attitude { get; set; } = Quaternion.Identity;

@@ -156,6 +156,22 @@ public sealed class TrackableTests : IDisposable
         Assert.True(ball.Enabled);
     }
 
+    [Theory]
+    [InlineData(new[] { "a", "", "b" }, "model", """{"BundleAliases":["a","b"],"PrefabName":"model"}""")]
+    [InlineData(new[] { "" }, "", "{}")]
+    public void A_page_writes_only_the_parameters_it_has_and_reads_back_only_those_it_finds(
+        string[] aliases, string prefab, string expected)
+    {
+        var (page, _) = AddPage(added => (added.BundleAliases, added.PrefabName) = (aliases, prefab));
+        var written = new JSON.Class();
+        page.JsonWriteTo(written, "TrackableParameters");
+        Assert.Equal(expected, written["TrackableParameters"].ToString().Replace(" ", ""));
+
+        var (reader, _) = AddPage(added => (added.BundleAliases, added.PrefabName) = (["old"], "old"));
+        reader.JsonReadFrom(written);
+        Assert.Equal(prefab == "" ? ("old", "old") : ("a b", prefab), (string.Join(" ", reader.BundleAliases), reader.PrefabName));
+    }
+
     [Fact]
     public void The_visibility_command_survives_its_json_and_runs_after_its_delay()
     {

@@ -19,13 +19,37 @@ public class WithoutPaperTests
     [InlineData("longneck")]
     [InlineData("rex")]
     [InlineData("rabbit")]
-    public void An_animal_stays_on_its_spot_of_the_floor_while_the_camera_moves(string animal)
+    [InlineData("longneck", ScreenOrientation.LandscapeRight)]
+    [InlineData("rabbit", ScreenOrientation.LandscapeLeft)]
+    public void An_animal_stays_on_its_spot_of_the_floor_while_the_camera_moves(
+        string animal, ScreenOrientation held = ScreenOrientation.Portrait)
     {
-        using var stage = OnTheFloor(animal);
+        (int width, int height) = (Window.Width, Window.Height);
+        try
+        {
+            StaysOnItsSpot(animal, held);
+        }
+        finally
+        {
+            Window.RequestedOrientation = ScreenOrientation.Portrait;
+            Window.Resize(width, height);
+        }
+    }
+
+    private static void StaysOnItsSpot(string animal, ScreenOrientation held)
+    {
+        using var stage = OnTheFloor(animal, held);
+        Assert.Equal(held, Window.Orientation);
         Transform page = stage.Find(animal).Transform;
         stage.Tap(Window.Center);
         stage.Until(() => page.Require<Trackable>().IsShown);
         Assert.InRange(Vector2.Distance(Window.Center, OnScreen(page.Position)), 0, 2);
+        Assert.InRange(Vector3.Distance(Level(page.Forward), Level(Camera.Main!.Transform.Forward)), 0, 0.05f);
+        Assert.Equal(-MathF.Sqrt(0.5f), Vector3.Dot(page.Up, Camera.Main.Transform.Forward), 0.02f);
+
+        // The desk films its pictures for a portrait window: in another, where the spot is filmed is not worked out here.
+        if (held != ScreenOrientation.Portrait)
+            return;
 
         Vector3 spot = stage.View.Focus;
         stage.MoveCamera(stage.View with { Focus = spot + new Vector3(0.25f, 0, 0.1f), Yaw = 10 }, frames: 60);
@@ -144,6 +168,9 @@ public class WithoutPaperTests
         Assert.False(head.Enabled || tracker.Require<Trackable>().IsCreated);
     }
 
+    /// <summary>A direction along the floor, of length 1.</summary>
+    private static Vector3 Level(Vector3 direction) => Vector3.Normalize(direction with { Y = 0 });
+
     private static Vector2 OnScreen(Vector3 point) => Camera.Main!.WorldToScreenPoint(point).AsVector2();
 
     private static Stage InSpace()
@@ -154,9 +181,15 @@ public class WithoutPaperTests
     }
 
     /// <summary>The camera is held at the tilt that a device without a gyroscope is taken to have.</summary>
-    private static Stage OnTheFloor(string animal)
+    private static Stage OnTheFloor(string animal, ScreenOrientation held = ScreenOrientation.Portrait)
     {
         var stage = Stage.OpenPage($"playground-floor/{animal}");
+        if (held != ScreenOrientation.Portrait)
+        {
+            Window.RequestedOrientation = held;
+            Window.Resize(Math.Max(Window.Width, Window.Height), Math.Min(Window.Width, Window.Height) * 3 / 4);
+        }
+
         stage.View = stage.View with { Pitch = 45 };
         AARCameraController before = AARCameraController.Instance!;
         StoreManager.Instance.SwitchBookScene_Async(

@@ -65,5 +65,13 @@ public sealed class MaskRegressorHolder : ASingleton_MBLazy<MaskRegressorHolder>
 
     public void Free() => (Data, Classifier, IsLoad) = (null, null, false);
 
+    protected override void OnDestroyed()
+    {
+        if (IsLoad)
+            Free();
+
+        base.OnDestroyed();
+    }
+
     private byte[]? BytesOf(string name) => _loader?.Acquire<TextAsset>(name)?.Bytes;
 }

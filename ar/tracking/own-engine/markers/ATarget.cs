@@ -28,8 +28,12 @@ public abstract class ATarget : AOrientByAccelerometerObject
     /// <summary>True moves the marker, false the camera.</summary>
     protected bool _isMarkerTransforming;
     protected ArApiCameraController? _camera;
+    protected BaseTracker? _tracker;
 
     protected bool HasPose => !_trackPosition.IsNear(Vector3.Zero);
+
+    /// <summary>What turns the library's poses, given in the camera sensor's axes, to the screen's.</summary>
+    protected Quaternion OrientationRotation => _tracker.IfAlive?.OrientationRotation ?? Quaternion.Identity;
 
     public static void InvertTransform(
         out Vector3 invertedPosition, out Quaternion invertedRotation, Vector3 position, Quaternion rotation) =>
@@ -44,6 +48,7 @@ public abstract class ATarget : AOrientByAccelerometerObject
             Log.Warning("There is no AARCameraController in scene!", SceneObject);
 
         _showDebugImage = _camera?.Get<DebugTracker>()?.showDebugImage ?? false;
+        _tracker = _camera?.Get<BaseTracker>();
         (_width, _height) = (width, height);
         return true;
     }

@@ -72,15 +72,16 @@ public abstract class BaseMarker : APhotoObject
         if (!HasPose)
             return;
 
-        Vector3 position = _trackPosition * Transform.LocalScale.X;
+        Vector3 position = OrientationRotation * _trackPosition * Transform.LocalScale.X;
+        Quaternion rotation = OrientationRotation * _trackRotation;
         if (_isMarkerTransforming)
-            (Transform.Position, Transform.Rotation) = (position, _trackRotation);
+            (Transform.Position, Transform.Rotation) = (position, rotation);
 
         if (IsMarkerFromFrameMade)
             OrientByAccelerometer();
 
         if (!_isMarkerTransforming)
-            SetCameraTransformFromInvertedTransform(position, _trackRotation);
+            SetCameraTransformFromInvertedTransform(position, rotation);
     }
 
     private byte[]? ReadFile() => DatasetFileName.Length == 0

@@ -25,8 +25,8 @@ public sealed class FaceDetectBehaviour : Marker
         base.StartTracking();
     }
 
-    public override void MarkerUpdate() =>
-        (Transform.LocalPosition, Transform.LocalRotation) = (_tv with { Y = -_tv.Y }, Quaternion.Euler(_eav.Y, -_eav.X, _eav.Z));
+    public override void MarkerUpdate() => (Transform.LocalPosition, Transform.LocalRotation) =
+        (OrientationRotation * (_tv with { Y = -_tv.Y }), OrientationRotation * Quaternion.Euler(_eav.Y, -_eav.X, _eav.Z));
 
     protected override ArApiNative.TrackerStatus TrackingFunction()
     {

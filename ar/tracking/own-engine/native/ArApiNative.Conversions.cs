@@ -47,10 +47,14 @@ public static partial class ArApiNative
     /// <summary>Sets up the conversion of frames of that size, quickly.</summary>
     public static void createFrameConverter(int width, int height) => createFrameConverter(width, height, FrameConverterMode.FAST);
 
-    public static void createFrameConverter(int width, int height, FrameConverterMode mode) =>
+    /// <summary>The device is taken to be held as the screen stands now, for as long as these frames come.</summary>
+    public static void createFrameConverter(int width, int height, FrameConverterMode mode)
+    {
         _converterMode = mode == FrameConverterMode.AUTO
             ? (long)width * height <= LargestPreciseFrame ? FrameConverterMode.PRECISE : FrameConverterMode.FAST
             : mode;
+        HoldDevice(BaseTracker.GetScreenOrientation());
+    }
 
     /// <summary>RGB pixels to grey ones, as the frame converter was set up.</summary>
     public static void convertRgbToGray(ReadOnlySpan<byte> source, Span<byte> destination)

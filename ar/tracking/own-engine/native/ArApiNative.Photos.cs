@@ -12,7 +12,7 @@ public static partial class ArApiNative
     private const float LongestCutOut = 1024;
 
     public static MarkerPhoto? photoTracking(Picture photo, int index) =>
-        At(index) is { } marker && PagePhoto.Find(photo, marker.Data) is { } outline
+        At(index)?.Data is { } data && PagePhoto.Find(photo, data) is { } outline
             ? new MarkerPhoto(photo, outline, getMarkerSize(index))
             : null;
 

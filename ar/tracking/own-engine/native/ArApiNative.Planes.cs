@@ -12,14 +12,28 @@ public static partial class ArApiNative
     private static FloorTracker? _floor;
     private static Placement? _placement;
     private static Anchor? _anchor;
+    private static bool _isSlamBegun;
 
     /// <summary>
-    /// From the next frame on, the model stands on the floor at a point of the picture (0 to 1), this far from the camera.
+    /// The floor is followed by the flow of its points, so there are no descriptors to match: the flag is taken as callers give it
+    /// and changes nothing.
     /// </summary>
-    public static void placeModelLiteAr(Vector2 screenPoint, float distance) =>
-        Volatile.Write(ref _placement, new Placement(screenPoint, distance));
+    public static void setParametersLiteAr(bool useDescriptors)
+    {
+    }
 
-    /// <summary>Poses the placed model in camera space. Gravity is in the sensor's axes.</summary>
+    /// <summary>
+    /// From the next frame on, the model stands on the floor at a point of the picture (0 to 1), this far from the camera. It
+    /// faces away from the camera, between the way it looks (<paramref name="front"/>) and the top of the screen
+    /// (<paramref name="up"/>), both in the sensor's axes.
+    /// </summary>
+    public static void placeModelLiteAr(Vector2 screenPoint, float distance, Vector3 up, Vector3 front)
+    {
+        Quaternion toPicture = Quaternion.Conjugate(_toSensor);
+        Volatile.Write(ref _placement, new Placement(screenPoint, distance, toPicture * (up + front)));
+    }
+
+    /// <summary>Poses the placed model in camera space, in the sensor's axes. Gravity is in the sensor's axes too.</summary>
     public static void processLiteAr(out Picture? debugImage, ref Vector3 position, ref Quaternion rotation, Vector3 gravity)
     {
         debugImage = DebugImage;
@@ -27,23 +41,47 @@ public static partial class ArApiNative
             return;
 
         RigidPose model = camera.Inverse * anchor.Pose;
-        (position, rotation) = (model.Position * anchor.Scale, model.Rotation);
+        (position, rotation) = InSensorAxes(model with { Position = model.Position * anchor.Scale });
     }
 
-    /// <summary>Starts a world whose point (0, 0, 1) is the floor in the middle of the next frame.</summary>
-    public static void initSLAM() => placeModelLiteAr(new Vector2(0.5f), 1 - SlamOrigin);
+    /// <summary>
+    /// Starts a world whose point (0, 0, 1) is the floor in the middle of the next frame. The floor is followed by the flow of its
+    /// points and the lens comes with each frame, so neither the vocabulary nor the calibration is needed: they are taken as
+    /// callers give them.
+    /// </summary>
+    public static void initSLAM(byte[] vocabulary, int vocabularyLength, byte[] calibration, int calibrationLength) =>
+        BeginSlamWorld();
 
-    /// <summary>Poses the camera in the SLAM world, with y downwards. Gravity is in camera space.</summary>
-    public static void featureTrackingSLAM(out Picture? debugImage, ref Vector3 position, ref Quaternion rotation, Vector3 gravity)
+    /// <summary>
+    /// Poses the camera in the SLAM world, with y downwards and the camera in the sensor's axes. The marker index is -1, as SLAM
+    /// has no marker. A world that nobody began starts at the first frame; gravity is read from the device.
+    /// </summary>
+    public static TrackerStatus featureTrackingSLAM(
+        out Picture? debugImage, ref Vector3 position, ref Quaternion rotation, int index, bool isCommonFrame)
     {
         debugImage = DebugImage;
-        if (FollowFloor(gravity) is not { } camera || _anchor is not { } anchor)
-            return;
+        if (!_isSlamBegun)
+            BeginSlamWorld();
+
+        if (FollowFloor(DeviceGravity()) is not { } camera || _anchor is not { } anchor)
+            return TrackerStatus.TRACKED;
 
         (Vector3 moved, Quaternion turned) = anchor.Camera.Inverse * camera;
         position = moved * anchor.Scale * new Vector3(1, -1, 1) + Vector3.UnitZ * SlamOrigin;
+        turned *= Quaternion.Conjugate(_toSensor);
         rotation = new Quaternion(-turned.X, turned.Y, -turned.Z, turned.W);
+        return TrackerStatus.TRACKED;
     }
+
+    private static void BeginSlamWorld()
+    {
+        _isSlamBegun = true;
+        Volatile.Write(ref _placement, new Placement(new Vector2(0.5f), 1 - SlamOrigin, Vector3.UnitY + Vector3.UnitZ));
+    }
+
+    /// <summary>Gravity in camera space, as the markers read it.</summary>
+    private static Vector3 DeviceGravity() =>
+        (Sensors.HasGyro && Sensors.GyroEnabled ? Sensors.Gravity : Sensors.Acceleration) * new Vector3(1, 1, -1);
 
     private static RigidPose? FollowFloor(Vector3 gravity)
     {
@@ -61,15 +99,22 @@ public static partial class ArApiNative
             return camera;
 
         // A camera that looks above the horizon tries again with the next frame.
-        if (_floor.AnchorAt(placement.Point * 2 * frame.Lens.Centre) is { } pose)
-            _anchor = new Anchor(pose, camera, placement.Distance / Vector3.Distance(pose.Position, camera.Position));
+        if (_floor.HitTest(placement.Point * 2 * frame.Lens.Centre) is { } point)
+        {
+            Vector3 facing = camera.Rotation * placement.Facing;
+            var pose = new RigidPose(point, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z)));
+            _anchor = new Anchor(pose, camera, placement.Distance / Vector3.Distance(point, camera.Position));
+        }
         else
+        {
             Interlocked.CompareExchange(ref _placement, placement, null);
+        }
 
         return camera;
     }
 
-    private sealed record Placement(Vector2 Point, float Distance);
+    /// <param name="Facing">In the picture's axes: the model faces its part along the floor.</param>
+    private sealed record Placement(Vector2 Point, float Distance, Vector3 Facing);
 
     /// <param name="Camera">Where the camera was when the anchor was set.</param>
     /// <param name="Scale">From the floor's units to the caller's.</param>

@@ -13,6 +13,12 @@ public static partial class ArApiNative
     /// <summary>Paper may stick out of the frame by this share of it and still be photographed: its margin is blank.</summary>
     private const float ToleratedOverhang = 0.05f;
 
+    /// <summary>
+    /// The whole of a marker file that stands for the floor: a marker with nothing to search for, which keeps its place among the
+    /// markers' indices.
+    /// </summary>
+    private static ReadOnlySpan<byte> FloorMarkerFile => "floor\n"u8;
+
     private static readonly Lock Gate = new();
     private static readonly List<KnownMarker> Markers = [];
     private static IVisionTracker? _tracker;
@@ -32,6 +38,15 @@ public static partial class ArApiNative
         NOT_INSTALLED,
     }
 
+    /// <summary>
+    /// How far the sensor is turned about the view axis from the picture, in degrees, for each way of holding the device (by the
+    /// order of <see cref="ScreenOrientation"/>). Like a phone's, it is mounted for a landscape-left screen.
+    /// </summary>
+    private static readonly float[] SensorDegrees = [90, 270, 0, 180];
+
+    /// <summary>Poses are handed out in the sensor's axes: this takes them there from the upright picture's.</summary>
+    private static Quaternion _toSensor = Quaternion.Identity;
+
     private static Picture? DebugImage => _showsDebugImages ? _frame?.Picture : null;
 
     public static void setDebugOptions(bool showsDebugImages) => _showsDebugImages = showsDebugImages;
@@ -40,7 +55,7 @@ public static partial class ArApiNative
     /// <exception cref="System.IO.InvalidDataException">The file is damaged.</exception>
     public static int createMarker(byte[] file)
     {
-        var marker = new KnownMarker(TargetData.FromBytes(file));
+        var marker = new KnownMarker(file.AsSpan().SequenceEqual(FloorMarkerFile) ? null : TargetData.FromBytes(file));
         lock (Gate)
         {
             Markers.Add(marker);
@@ -52,7 +67,7 @@ public static partial class ArApiNative
     public static void trainMarkers()
     {
         lock (Gate)
-            _untrained = [.. Markers.Select(marker => marker.Data)];
+            _untrained = [.. Markers.Select(marker => marker.Data).OfType<TargetData>()];
     }
 
     public static void setMinMarkerFromFrameSize(int index, float fraction) => At(index)?.SmallestPhoto = fraction;
@@ -149,7 +164,7 @@ public static partial class ArApiNative
             (marker.Last, marker.LastSeen) = (sighting, frame.Seconds);
 
         marker.IsFramed |= Frames(sighting.Corners, frame.Lens, marker.SmallestPhoto);
-        (position, rotation) = (sighting.Pose.Position, sighting.Pose.Rotation * Quaternion.Euler(90, 0, 0));
+        (position, rotation) = InSensorAxes(new RigidPose(sighting.Pose.Position, sighting.Pose.Rotation * Quaternion.Euler(90, 0, 0)));
         return TrackerStatus.TRACKED;
     }
 
@@ -165,9 +180,19 @@ public static partial class ArApiNative
 
         _faces?.Dispose();
         (_tracker, _untrained, _frame, _sighting, _faces, _floor, _anchor, _placement) = (null, null, null, null, null, null, null, null);
+        _isSlamBegun = false;
         lock (Gate)
             _searchFrame = null;
     }
+
+    /// <summary>An orientation that names no side leaves the device as it was held.</summary>
+    private static void HoldDevice(ScreenOrientation orientation)
+    {
+        if ((int)orientation < SensorDegrees.Length)
+            _toSensor = Quaternion.AngleAxis(SensorDegrees[(int)orientation], Vector3.UnitZ);
+    }
+
+    private static RigidPose InSensorAxes(RigidPose pose) => new(_toSensor * pose.Position, _toSensor * pose.Rotation);
 
     private static KnownMarker? At(int index)
     {
@@ -199,11 +224,11 @@ public static partial class ArApiNative
     /// <summary>What the search is given of a frame: the target that vision saw in it.</summary>
     private sealed record HandedFrame(TargetData? Seen);
 
-    private sealed class KnownMarker(TargetData data)
+    private sealed class KnownMarker(TargetData? data)
     {
         public volatile bool IsFramed;
 
-        public TargetData Data => data;
+        public TargetData? Data => data;
 
         public float SmallestPhoto { get; set; }
 

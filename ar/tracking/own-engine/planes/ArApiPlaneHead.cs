@@ -9,6 +9,9 @@ public sealed class ArApiPlaneHead : APlaneTracker
 {
     private const float SecondsBetweenAnchors = 1;
 
+    /// <summary>The built-in marker data of the floor under lite AR, and what SLAM starts from.</summary>
+    private const string LiteArMarkerFile = "2", SlamVocabulary = "ORBvoc.bin", SlamCalibration = "camera.yaml";
+
     private Transform? _planeFinder;
     private PlaneMarker? _planeMarker;
     private float reanchorTime;
@@ -44,12 +47,29 @@ public sealed class ArApiPlaneHead : APlaneTracker
             return;
 
         _planeMarker?.SceneObject.Destroy();
-        _planeMarker = new SceneObject("PlaneMarker").Add<LiteArBehaviour>(marker => marker.isOrientedByAccelerometer = true);
+        _planeMarker = new SceneObject("PlaneMarker").Add<LiteArBehaviour>(marker =>
+            (marker.isOrientedByAccelerometer, marker.MarkerFileName, marker.DatasetFileName) = (true, LiteArMarkerFile, ""));
         _planeMarker.Initialize();
     }
 
-    /// <summary>Takes the scene's SLAM marker, if it has one.</summary>
-    public void InitSlam() => _planeMarker = Scenes.Find<SlamBehaviour>();
+    /// <summary>
+    /// Starts the library's SLAM and takes the scene's SLAM marker, if it has one: the head is added while the scene runs, so
+    /// no scene can hand it its marker.
+    /// </summary>
+    public void InitSlam()
+    {
+        if (Resources.Load<TextAsset>(SlamVocabulary)?.Bytes is { } vocabulary
+            && Resources.Load<TextAsset>(SlamCalibration)?.Bytes is { } calibration)
+            ArApiNative.initSLAM(vocabulary, vocabulary.Length, calibration, calibration.Length);
+        else
+            Log.Error($"ArApi.Tracking.ArApiPlaneHead: There is no \"{SlamVocabulary}\" or \"{SlamCalibration}\" among the resources.");
+
+        _planeMarker = Scenes.Find<SlamBehaviour>();
+    }
+
+    public void InitARFoundation()
+    {
+    }
 
     public override void OnTouch_Finish(Qel.InputManager.TouchInfo touch, bool isCanceled)
     {

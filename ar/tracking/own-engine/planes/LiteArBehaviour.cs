@@ -5,14 +5,16 @@ public sealed class LiteArBehaviour : PlaneMarker
 {
     private const float Distance = 5;
 
+    public bool useDescriptors = true;
+
     private Vector3 _gravity;
     private bool _isAnchored;
 
     public override void Reanchor()
     {
+        ArApiNative.setParametersLiteAr(useDescriptors);
         _isAnchored = true;
-        ReadGravity();
-        ArApiNative.placeModelLiteAr(new Vector2(0.5f), Distance);
+        ArApiNative.placeModelLiteAr(new Vector2(0.5f), Distance, ScreenUp(GetScreenOrientation()), Vector3.UnitZ);
     }
 
     public override void MarkerUpdate()
@@ -20,12 +22,16 @@ public sealed class LiteArBehaviour : PlaneMarker
         if (!_isAnchored)
             return;
 
-        ReadGravity();
+        if (isOrientedByAccelerometer)
+            _gravity = getGravity() * new Vector3(1, 1, -1);
+
         if (HasPose)
-            SetCameraTransformFromInvertedTransform(_trackPosition, _trackRotation);
+            SetCameraTransformFromInvertedTransform(OrientationRotation * _trackPosition, OrientationRotation * _trackRotation);
     }
 
     public override (Vector3? Position, Quaternion? Rotation) UpdateAnchorPosition() => (Vector3.Zero, Quaternion.Identity);
+
+    public static ScreenOrientation GetScreenOrientation() => BaseTracker.GetScreenOrientation();
 
     protected override ArApiNative.TrackerStatus TrackingFunction()
     {
@@ -33,9 +39,13 @@ public sealed class LiteArBehaviour : PlaneMarker
         return ArApiNative.TrackerStatus.TRACKED;
     }
 
-    private void ReadGravity()
+    /// <summary>The top of the screen in the camera sensor's axes.</summary>
+    private static Vector3 ScreenUp(ScreenOrientation orientation) => orientation switch
     {
-        if (isOrientedByAccelerometer)
-            _gravity = getGravity() * new Vector3(1, 1, -1);
-    }
+        ScreenOrientation.Portrait => new Vector3(-1, 0, 0),
+        ScreenOrientation.PortraitUpsideDown => new Vector3(1, 0, 0),
+        ScreenOrientation.LandscapeLeft => new Vector3(0, 1, 0),
+        ScreenOrientation.LandscapeRight => new Vector3(0, -1, 0),
+        _ => new Vector3(0, 1, 0),
+    };
 }

@@ -6,16 +6,9 @@ namespace ArApi;
 /// <summary>The floor by SLAM: the camera stays at the origin, and the marker moves in front of it.</summary>
 public sealed class SlamBehaviour : PlaneMarker
 {
-    private Vector3 _gravity;
+    public float scale;
 
     protected override void OnWake() => Transform.LocalScale = new Vector3(0.2f);
-
-    public override void StartTracking()
-    {
-        _gravity = getGravity();
-        ArApiNative.initSLAM();
-        base.StartTracking();
-    }
 
     /// <summary>The world stays where it was first seen.</summary>
     public override void Reanchor()
@@ -27,9 +20,11 @@ public sealed class SlamBehaviour : PlaneMarker
         if (!HasPose)
             return;
 
+        // The library's pose is right-handed.
         (Vector3 t, Quaternion q) = (_trackPosition, _trackRotation);
         var camera = new RigidPose(t with { Y = -t.Y }, new Quaternion(-q.X, q.Y, -q.Z, q.W));
-        Transform.Pose = camera.Inverse * new RigidPose(Vector3.UnitZ, Quaternion.Identity);
+        RigidPose marker = camera.Inverse * new RigidPose(Vector3.UnitZ, Quaternion.Identity);
+        Transform.Pose = new RigidPose(Vector3.Zero, OrientationRotation) * marker;
         _camera?.Transform.Pose = RigidPose.Identity;
         OrientByAccelerometer();
     }
@@ -38,7 +33,7 @@ public sealed class SlamBehaviour : PlaneMarker
 
     protected override ArApiNative.TrackerStatus TrackingFunction()
     {
-        ArApiNative.featureTrackingSLAM(out _debugImageRaw, ref _tvec, ref _qr, _gravity);
+        ArApiNative.featureTrackingSLAM(out _debugImageRaw, ref _tvec, ref _qr, -1, true);
         return ArApiNative.TrackerStatus.TRACKED;
     }
 }

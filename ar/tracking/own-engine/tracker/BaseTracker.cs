@@ -10,8 +10,30 @@ public abstract class BaseTracker : Behaviour
 
     public FrameProviderManager? FrameManager { get; protected set; }
 
+    /// <summary>
+    /// Turns a pose from the camera sensor's axes to the screen's. The sensor is mounted for a landscape-left screen, so the
+    /// turn follows the screen's orientation at the start.
+    /// </summary>
+    public Quaternion OrientationRotation { get; private set; } = Quaternion.Identity;
+
     /// <summary>The window's shape decides it; the camera's pictures are upright whatever it is.</summary>
     public static ScreenOrientation GetScreenOrientation() => Window.Orientation;
 
-    protected virtual void Init() => Transform.LocalRotation = Quaternion.Identity;
+    protected virtual void Init()
+    {
+        if (TurnFor(GetScreenOrientation()) is { } turn)
+            OrientationRotation = turn;
+
+        Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>The turn about the view axis for an orientation; none for one that names no side.</summary>
+    private static Quaternion? TurnFor(ScreenOrientation orientation) => orientation switch
+    {
+        ScreenOrientation.Portrait => Quaternion.AngleAxis(-90, Vector3.UnitZ),
+        ScreenOrientation.PortraitUpsideDown => Quaternion.AngleAxis(-270, Vector3.UnitZ),
+        ScreenOrientation.LandscapeLeft => Quaternion.Identity,
+        ScreenOrientation.LandscapeRight => Quaternion.AngleAxis(-180, Vector3.UnitZ),
+        _ => null,
+    };
 }

@@ -90,5 +90,11 @@ public sealed class HeroProductTests
 
         Assert.Equal(joined != null, holder.IsLoad);
         Assert.Equal(joined, holder.Data is { } data ? System.Text.Encoding.UTF8.GetString(data) : null);
+
+        byte[]? classifier = holder.Classifier;
+        holder.SceneObject.DestroyNow();
+        Assert.False(holder.IsLoad);
+        Assert.Null(holder.Data);
+        Assert.Equal(joined == null ? classifier : null, holder.Classifier);
     }
 }

@@ -30,6 +30,21 @@ public sealed class ReminderTests
     }
 
     [Fact]
+    public void A_note_is_removed_by_its_id_and_a_copy_that_was_never_scheduled_removes_nothing()
+    {
+        using var rig = new Rig();
+        var scheduled = new NotificationBuilder(JSON.Parse("""{ "id": 77, "text": "kept", "tags": ["t"] }""")!);
+        Schedule.AddToSchedule(scheduled);
+        var copy = new NotificationBuilder(JSON.Parse("""{ "id": 77, "MessageId": 0, "text": "kept", "tags": ["t"] }""")!);
+
+        Assert.False(Schedule.Remove(null));
+        Assert.False(Schedule.Remove(copy));
+        Assert.Equal(["kept"], Messages);
+        Assert.True(Schedule.Remove(scheduled));
+        Assert.Empty(Messages);
+    }
+
+    [Fact]
     public void A_reminder_without_tags_replaces_only_another_without_tags()
     {
         using var rig = new Rig();
