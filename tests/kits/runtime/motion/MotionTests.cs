@@ -49,6 +49,19 @@ public sealed class MotionTests
         tween.SetPause(false);
         rig.Run(2);
         Assert.Equal((2, Vector3.Zero), (ended, tween.Transform.Position));
+
+        // Half way round a quarter turn, a spherical tween keeps its distance from the origin and a straight one cuts the corner.
+        foreach (var (method, reach) in new[] { (TransformMetodNew.Slerp, 1f), (TransformMetodNew.Lerp, MathF.Sqrt(0.5f)) })
+        {
+            var mover = new SceneObject().Add<TweenOnCoroutineNew>(made => made._TransformMetod = method);
+            mover.Transform.Position = new Vector3(1, 0, 0);
+            var goal = At(0);
+            goal.Position = new Vector3(0, 1, 0);
+            rig.Step();
+            mover.GoToDestination(goal);
+            rig.Run(0.5f);
+            Assert.Equal(reach, mover.Transform.Position.Length(), 2);
+        }
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public sealed class PetTests : IDisposable
     }
 
     [Fact]
-    public void Neglect_makes_the_pet_sick_after_six_rounded_hours_and_only_health_cures_it()
+    public void Neglect_makes_the_pet_sick_after_six_rounded_hours_and_health_or_medicine_cures_it()
     {
         Hatch();
         (_pet.health, _pet.satiety) = (-1, -1);
@@ -94,9 +94,17 @@ public sealed class PetTests : IDisposable
         Assert.Equal([State.Idle, State.Idle, State.Sick], new[] { After(0), After(329), After(2) });
         Assert.False(_pet.ActivityAvailable(ActivityType.Satiety));
         _pet.ChangeSatiety(1);
+        _pet.ChangeCommunion(2);
         Assert.Equal(State.Sick, _pet.state);
         _pet.ChangeHealth(1);
         Assert.Equal(State.Idle, _pet.state);
+
+        // Medicine from the shop cures it as well, whatever the health.
+        _page.Clock.SetLocal(new DateTime(2031, 2, 1, 8, 0, 0));
+        (_pet.health, _pet.satiety) = (-1, -1);
+        Assert.Equal([State.Idle, State.Sick], new[] { After(0), After(331) });
+        _pet.BuyItem(_pet.shopManager.itemsMedicine[0]);
+        Assert.Equal((State.Idle, -1), (_pet.state, _pet.health));
     }
 
     [Fact]
