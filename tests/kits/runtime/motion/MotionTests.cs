@@ -29,6 +29,17 @@ public sealed class MotionTests
         Assert.Equal((Vector3.Up, 1), (toys[1].LocalPosition, MathF.Round(toys[1].LocalScale.X)));
     }
 
+    [Theory]
+    [InlineData(0.5f, TweenCurve.Linear, 0.5f)]
+    [InlineData(0.25f, TweenCurve.Linear, 0.15625f)]
+    [InlineData(1.5f, TweenCurve.Linear, 1)]
+    [InlineData(0.5f, TweenCurve.Power2, 0.15625f)]
+    [InlineData(0.5f, TweenCurve.Power3, 0.04296875f)]
+    [InlineData(0.25f, TweenCurve.SquareRoot, 0.5f)]
+    [InlineData(0.3f, (TweenCurve)7, 0.3f)]
+    public void Every_tween_curve_is_smoothed_on_top_and_an_unknown_one_passes_its_input(float input, TweenCurve curve, float eased) =>
+        Assert.Equal(eased, UglyTweenerExtensions.Ease(input, curve), 5);
+
     [Fact]
     public void A_paused_pose_tween_holds_and_one_chained_to_its_end_announces_its_own()
     {
