@@ -123,7 +123,12 @@ public sealed class PlaygroundTests
         page.Tap(page.Find("Pedal"));
         page.Until(() => page.Find("Lose").IsActive, seconds: 13);
         page.Run(0.5f);
+
+        // Checkpoints passed before the restart count for nothing after it.
+        var finish = page.Find<Finish>();
+        (finish.halfTrack, finish.endTrack) = (true, true);
         page.Press(page.Find("Lose").GetInChildren<Button>()!);
+        Assert.Equal((0, false, false), (finish.lapsCompleted, finish.halfTrack, finish.endTrack));
 
         page.TouchDown(Rig.OnScreen(page.Find("Pedal")));
         page.Until(() => page.Shows("Well done!"), seconds: 9);
