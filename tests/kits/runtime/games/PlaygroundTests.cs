@@ -105,6 +105,7 @@ public sealed class PlaygroundTests
         for (int round = 1; round <= 5; round++)
         {
             page.Run(0.5f);
+            Assert.Equal($"{round}", game.roundCounterText.Value);
             var seen = game.GetAllInChildren<ARButton>();
             page.Tap(seen[0]);
             page.LookAway(1);
