@@ -73,6 +73,18 @@ public sealed class MotionTests
             rig.Run(0.5f);
             Assert.Equal(reach, mover.Transform.Position.Length(), 2);
         }
+
+        // Only the channels switched on follow the goal.
+        foreach (bool scales in new[] { true, false })
+        {
+            var mover = new SceneObject().Add<TweenOnCoroutineNew>(made => (made.tweenScale, made.tweenRotation) = (scales, false));
+            var goal = At(1);
+            (goal.LocalScale, goal.Rotation) = (new Vector3(2), Quaternion.Euler(0, 90, 0));
+            rig.Step();
+            mover.GoToDestination(goal);
+            rig.Run(1.5f);
+            Assert.Equal((scales ? 2 : 1, Quaternion.Identity, 1f), (mover.Transform.LocalScale.X, mover.Transform.Rotation, mover.Transform.Position.X));
+        }
     }
 
     [Fact]

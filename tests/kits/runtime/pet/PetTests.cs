@@ -73,6 +73,13 @@ public sealed class PetTests : IDisposable
         _pet.CheckTimers();
         Assert.Equal((1, 6, State.Idle), (_pet.level, _pet.energy, _pet.state));
 
+        // A statistic that time wears down measures again from now.
+        _page.Clock.SetLocal(new DateTime(2031, 2, 1, 12, 10, 0));
+        _pet.SetNowDateTime();
+        int worn = _pet.DaytimeDifference("health").Hours;
+        Assert.InRange(worn, 3, 23);
+        Assert.Equal((Math.Max(1 - worn, -1), 0), (_pet.ChangeParameterByTime(1, "health", -1, 1), _pet.DaytimeDifference("health").Hours));
+
         _page.Clock.SetLocal(new DateTime(2031, 2, 1, 23, 0, 0));
         _pet.CheckTimers();
         Assert.Equal(State.Sleeping, _pet.state);
