@@ -42,7 +42,7 @@ public sealed class CatalogueTests
 
         Assert.True(app.Find<ARProductScreen>().buttonActionDownload.IsActive);
         app.Back();
-        Assert.True(app.Shows("Nothing here yet"));
+        Assert.Empty(app.Find<ARSectionAllScreen>().GetAllInChildren<ARProductItem>());
         app.Back();
         Assert.False(app.Find<HomeScreen>().buttonFavorite.SceneObject.IsActive);
     }
