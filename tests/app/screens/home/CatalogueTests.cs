@@ -164,7 +164,7 @@ public sealed class CatalogueTests
         Go(app, "Catalogue");
         Go(app, "Search");
         app.Type("zzzz");
-        Assert.True(app.Shows("We found nothing"));
+        Assert.False(app.Find<SearchScreen>().GetInChildren<RecyclingGrid>(includeInactive: true)!.SceneObject.ActiveSelf);
 
         app.Back();
         Assert.IsType<MarketScreen>(app.Screen);
