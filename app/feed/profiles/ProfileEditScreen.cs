@@ -25,6 +25,7 @@ public sealed class ProfileEditScreen : ClientScreen
     public void Validate(string value)
     {
         ageError.SetActive(false);
+        // Blanks alone are no name: the child's page would show none.
         SetInteractable(!_isPending && nameField.Value.Trim().Length >= ShortestName && ageField.Value != "");
     }
 
