@@ -75,6 +75,11 @@ public sealed class Settings_FaqListScreen : Behaviour
         }
     }
 
+    /// <summary>Bound by older screens; the answer's rows go when the list comes back.</summary>
+    public void DisposeOfChildPanel()
+    {
+    }
+
     public void BackFromAnswerToQuestions()
     {
         answerPanel.SceneObject.SetActive(false);
