@@ -105,6 +105,7 @@ public sealed class PlaygroundTests
         for (int round = 1; round <= 5; round++)
         {
             page.Run(0.5f);
+            Assert.Equal($"{round}", game.roundCounterText.Value);
             var seen = game.GetAllInChildren<ARButton>();
             page.Tap(seen[0]);
             page.LookAway(1);
@@ -123,7 +124,12 @@ public sealed class PlaygroundTests
         page.Tap(page.Find("Pedal"));
         page.Until(() => page.Find("Lose").IsActive, seconds: 13);
         page.Run(0.5f);
+
+        // Checkpoints passed before the restart count for nothing after it.
+        var finish = page.Find<Finish>();
+        (finish.halfTrack, finish.endTrack) = (true, true);
         page.Press(page.Find("Lose").GetInChildren<Button>()!);
+        Assert.Equal((0, false, false), (finish.lapsCompleted, finish.halfTrack, finish.endTrack));
 
         page.TouchDown(Rig.OnScreen(page.Find("Pedal")));
         page.Until(() => page.Shows("Well done!"), seconds: 9);
