@@ -136,6 +136,34 @@ public sealed class LiveDinosaurTests
     }
 
     [Fact]
+    public void On_the_floor_moving_puts_the_dinosaur_away_and_quiet_until_the_child_taps_a_new_place()
+    {
+        using var page = Arrived("pet");
+        page.Press("Floor");
+        page.Until(() => page.Shows("Tap the floor!"), 5);
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(2);
+        var dinosaur = page.Find<DefaultDinosaur>();
+        var first = dinosaur.Transform.Position;
+        Assert.True(dinosaur.SceneObject.IsActive);
+
+        var sound = new SceneObject().Add<AudioSource>();
+        Qel.AudioManager.Instance.AddSource("SFX", sound);
+        page.Press("Move");
+        page.Run(1);
+        Assert.False(dinosaur.SceneObject.IsActive);
+        Assert.False(page.Shows("Move"));
+        Assert.False(sound.IsAlive);
+
+        page.Tap(Window.Center + new Vector2(250, 150));
+        page.Run(2);
+        Assert.True(dinosaur.SceneObject.IsActive);
+        Assert.True(page.Shows("Move"));
+        Assert.True(Vector3.Distance(first, dinosaur.Transform.Position) > 0.05f);
+    }
+
+    [Fact]
     public void Overlapping_announcements_give_the_music_its_volume_back()
     {
         using var page = Arrived("rex");
