@@ -1,7 +1,7 @@
 using MyNamespace;
 using Quelto.Harness;
 
-namespace Pemosnot.Tests;
+namespace Kits.Components.Tests;
 
 public sealed class DragTargetCounterTests
 {
