@@ -31,6 +31,24 @@ public sealed class LiveDinosaurTests
     }
 
     [Theory]
+    [InlineData("rex", true)]
+    [InlineData("plesiosaur", false)]
+    public void After_its_arrival_the_portal_is_gone_the_circle_is_back_and_only_a_swimmer_keeps_the_ground_hidden(string name, bool ground)
+    {
+        using var page = Stage.OpenPage($"dinosaurs/{name}");
+        page.Run(1);
+        var portal = page.Find<Dinosaurs.Environment.DinosaurPortal>();
+        Assert.False(page.Find<ClickRayController>().Require<Renderer>().Enabled);
+        page.Run(2);
+        var dinosaur = page.Find<DefaultDinosaur>();
+        Assert.Equal(ground, page.Find<ClickRayController>().Require<Renderer>().Enabled);
+        Assert.True(dinosaur.information!.IsActive);
+        Assert.False(portal.Transform.Parent!.Parent!.SceneObject.ActiveSelf);
+        Assert.False(dinosaur.GetInParent<DinosaursDefaultTrackble>()!.startPortal);
+        Assert.True(dinosaur.Require<Animator>().Enabled);
+    }
+
+    [Theory]
     [InlineData("rex", typeof(Meat))]
     [InlineData("triceratops", typeof(Fern))]
     [InlineData("plesiosaur", typeof(Fish))]
