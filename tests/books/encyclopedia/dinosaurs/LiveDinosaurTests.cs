@@ -46,6 +46,19 @@ public sealed class LiveDinosaurTests
         Assert.False(portal.Transform.Parent!.Parent!.SceneObject.ActiveSelf);
         Assert.False(dinosaur.GetInParent<DinosaursDefaultTrackble>()!.startPortal);
         Assert.True(dinosaur.Require<Animator>().Enabled);
+
+        // Its skin wears transparent copies while it fades and gets its own materials back at the end.
+        var fade = dinosaur.Require<NewFadeIn>();
+        var skin = fade.listRenderer[0];
+        var own = skin.SharedMaterials;
+        fade.SetAlpha(0);
+        Assert.NotSame(own[0], skin.SharedMaterials[0]);
+        Assert.Equal(own[0].Color.WithAlpha(0), skin.SharedMaterials[0].Color);
+        fade.Play("show");
+        page.Run(0.4f);
+        Assert.InRange(skin.SharedMaterials[0].Color.A, 0.3f, 0.7f);
+        page.Run(0.6f);
+        Assert.Same(own[0], skin.SharedMaterials[0]);
     }
 
     [Theory]
