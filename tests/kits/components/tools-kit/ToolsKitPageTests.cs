@@ -62,6 +62,25 @@ public class ToolsKitPageTests
         Assert.Equal(seen.Count, page.TimesPlayed("jump"));
     }
 
+    [Fact]
+    public void Peekaboo_rabbits_come_out_under_the_game_and_a_catch_after_the_judgement_changes_no_score()
+    {
+        using var page = Stage.OpenPage("puzzles/peekaboo");
+        var game = page.Find<FindHeroGame>();
+        page.Press("Start");
+        FindHeroComponent? rabbit = null;
+        page.Until(() => (rabbit = Scenes.Find<FindHeroComponent>()) is { Transform.LocalScale.X: > 0.2f }, 10);
+        Assert.Same(game.Transform, rabbit!.Transform.Parent);
+
+        page.Tap(rabbit);
+        string score = game.ScoreText!.Value;
+        Assert.Equal("1", score);
+        page.Until(() => (rabbit = Scenes.Find<FindHeroComponent>()) is { Transform.LocalScale.X: > 0.2f }, 10);
+        game.StopGame();
+        game.FindHero(0);
+        Assert.Equal(score, game.ScoreText.Value);
+    }
+
     // The robot opens at the top left and fills the first free cell, unless it can complete a line.
     [Theory]
     [InlineData(new[] { 1, 4, 7 }, Won)]
