@@ -28,6 +28,10 @@ public class CalculatorTests
         Assert.Equal(["5", "5", "5"], Scenes.FindAll<DigitsTrackable>().SelectMany(Numerals));
         Assert.Equal(1, page.TimesPlayed("win"));
 
+        // Another OK puts one more result on every card.
+        page.Press("OK");
+        Assert.Equal(["5", "5", "5", "5", "5", "5"], Scenes.FindAll<DigitsTrackable>().SelectMany(Numerals));
+
         page.Press("Again");
         page.Step(2);
         Assert.Equal(["9"], Numerals(page.Find<DigitsTrackable>("nine")));
