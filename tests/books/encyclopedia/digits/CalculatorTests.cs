@@ -41,6 +41,13 @@ public class CalculatorTests
     public void One_card_after_another_gives_two_digits_and_taking_the_card_away_starts_again()
     {
         using var page = Ask("nine", "plus", "eight");
+
+        // A card shown beside a worked-out sum changes neither the sum nor its digits.
+        page.TurnTo("three");
+        page.Run(1);
+        Assert.Equal(("8", "17"), (page.Find<Text>("Second").Value, page.Find<Text>("Result").Value));
+        page.TurnTo("eight");
+        page.Run(1);
         page.Press("OK");
 
         var card = page.Find<DigitsTrackable>("eight");
