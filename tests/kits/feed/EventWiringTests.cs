@@ -155,6 +155,36 @@ public sealed class EventWiringTests
         rig.AllowErrors("no post");
     }
 
+    [Theory]
+    [InlineData(false, true, "read True, complete")]
+    [InlineData(true, true, "complete")]
+    [InlineData(false, false, "complete")]
+    public void A_stage_marks_its_post_read_only_when_asked_and_not_yet_read_and_then_completes_it(bool read, bool mark, string said)
+    {
+        using var rig = new Rig();
+        var feed = new Feed();
+        var stage = new SceneObject("Stage").Add<FeedCommonPostBehavior>();
+        stage.Spawn(null!, new Quelto.Service.Post(feed) { IsReaded = read });
+        rig.Step();
+
+        stage.Complete(mark);
+        Assert.Equal(said, string.Join(", ", feed.Said));
+        feed.Said.Clear();
+        stage.DisableSwitchingPostWithSwipes();
+        Assert.Equal(["focus True"], feed.Said);
+    }
+
+    private sealed class Feed : Quelto.Service.PostService
+    {
+        public List<string> Said { get; } = [];
+
+        public void MarkRead(bool isRead) => Said.Add($"read {isRead}");
+
+        public void Focus(bool focus) => Said.Add($"focus {focus}");
+
+        public void Complete() => Said.Add("complete");
+    }
+
     [Fact]
     public void Three_hundred_picks_are_shuffled_and_freed_slots_are_filled_again()
     {
