@@ -155,6 +155,32 @@ public sealed class EventWiringTests
         rig.AllowErrors("no post");
     }
 
+    [Fact]
+    public void The_pooled_runner_wins_once_a_game_when_its_time_is_up_and_never_before_a_start()
+    {
+        using var rig = new Rig();
+        var runner = new SceneObject("Runner").Add<sdk_feed.Games.Runner.FeedRunner>(runner => runner.gameTime = 1);
+        int wins = 0;
+        runner.won.AddListener(() => wins++);
+        rig.Run(2);
+        Assert.Equal(0, wins);
+
+        runner.StartGame();
+        rig.Run(0.9f);
+        runner.StopGame();
+        rig.Run(1);
+        Assert.Equal(0, wins);
+        runner.ResumeGame();
+        rig.Run(0.2f);
+        Assert.Equal(1, wins);
+        rig.Run(2);
+        Assert.Equal(1, wins);
+
+        runner.StartGame();
+        rig.Run(1.1f);
+        Assert.Equal(2, wins);
+    }
+
     [Theory]
     [InlineData(false, true, "read True, complete")]
     [InlineData(true, true, "complete")]
