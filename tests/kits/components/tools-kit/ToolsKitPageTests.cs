@@ -152,6 +152,32 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void A_chosen_item_is_presented_as_the_right_one_and_each_choice_is_judged_against_it()
+    {
+        using var rig = new Rig();
+        var game = new SceneObject("Game").Add<RightWrongGame>(added => added.ItemsInfo = [new(), new(), new()]);
+        List<int> presented = [];
+        for (int i = 0; i < 3; i++)
+        {
+            int item = i;
+            game.ItemsInfo[i].ChoosedItem.AddListener(() => presented.Add(item));
+        }
+
+        List<string> judged = [];
+        game.SelectedRightItem.AddListener(() => judged.Add("right"));
+        game.SelectedWrongItem.AddListener(() => judged.Add("wrong"));
+        rig.Step();
+
+        game.ChooseItem(2);
+        game.InvokeChooseItem();
+        Assert.Equal([2], presented);
+        Assert.Equal(2, game.rightIndex);
+        game.SelectItem(1);
+        game.SelectItem(2);
+        Assert.Equal(["wrong", "right"], judged);
+    }
+
+    [Fact]
     public void Only_the_last_animal_stays_selected_and_the_right_one_wins()
     {
         using var page = Stage.OpenPage("puzzles/who-is-it");
