@@ -156,6 +156,62 @@ public sealed class EventWiringTests
     }
 
     [Fact]
+    public void The_pooled_runner_wins_once_a_game_when_its_time_is_up_and_never_before_a_start()
+    {
+        using var rig = new Rig();
+        var runner = new SceneObject("Runner").Add<sdk_feed.Games.Runner.FeedRunner>(runner => runner.gameTime = 1);
+        int wins = 0;
+        runner.won.AddListener(() => wins++);
+        rig.Run(2);
+        Assert.Equal(0, wins);
+
+        runner.StartGame();
+        rig.Run(0.9f);
+        runner.StopGame();
+        rig.Run(1);
+        Assert.Equal(0, wins);
+        runner.ResumeGame();
+        rig.Run(0.2f);
+        Assert.Equal(1, wins);
+        rig.Run(2);
+        Assert.Equal(1, wins);
+
+        runner.StartGame();
+        rig.Run(1.1f);
+        Assert.Equal(2, wins);
+    }
+
+    [Theory]
+    [InlineData(false, true, "read True, complete")]
+    [InlineData(true, true, "complete")]
+    [InlineData(false, false, "complete")]
+    public void A_stage_marks_its_post_read_only_when_asked_and_not_yet_read_and_then_completes_it(bool read, bool mark, string said)
+    {
+        using var rig = new Rig();
+        var feed = new Feed();
+        var stage = new SceneObject("Stage").Add<FeedCommonPostBehavior>();
+        stage.Spawn(null!, new Quelto.Service.Post(feed) { IsReaded = read });
+        rig.Step();
+
+        stage.Complete(mark);
+        Assert.Equal(said, string.Join(", ", feed.Said));
+        feed.Said.Clear();
+        stage.DisableSwitchingPostWithSwipes();
+        Assert.Equal(["focus True"], feed.Said);
+    }
+
+    private sealed class Feed : Quelto.Service.PostService
+    {
+        public List<string> Said { get; } = [];
+
+        public void MarkRead(bool isRead) => Said.Add($"read {isRead}");
+
+        public void Focus(bool focus) => Said.Add($"focus {focus}");
+
+        public void Complete() => Said.Add("complete");
+    }
+
+    [Fact]
     public void Three_hundred_picks_are_shuffled_and_freed_slots_are_filled_again()
     {
         using var rig = new Rig();
