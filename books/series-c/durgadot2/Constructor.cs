@@ -464,7 +464,8 @@ public sealed class ColorPickerVorsulenUI : Behaviour
         }
         else
         {
-            point = Vector2.Clamp(point, Min, Max);
+            // The thumb may stand one unit past the right edge, where the colour read is still the edge's.
+            point = Vector2.Clamp(point, Min, Max + Vector2.UnitX);
         }
 
         var next = new Vector3(point, marker.Transform.LocalPosition.Z);

@@ -58,6 +58,25 @@ public sealed class ConstructorTests
     }
 
     [Fact]
+    public void A_drag_off_the_spectrum_keeps_the_thumb_on_its_edge_and_the_colour_opaque()
+    {
+        using var page = Stage.OpenPage("ponyquest/constructor");
+        page.Step(3);
+        var picker = page.Find<ColorPickerVorsulenUI>();
+        var palette = page.Find<RectTransform>("Palette");
+        var thumb = page.Find("Thumb").Transform;
+        Vector2 centre = palette.LocalToScreen(palette.Rect.Center);
+
+        page.Drag(centre, centre + new Vector2(900, 600));
+        Assert.True(new Vector2(thumb.LocalPosition.X, thumb.LocalPosition.Y).IsNear(palette.Rect.Max + Vector2.UnitX, 1e-3f),
+            $"{thumb.LocalPosition}");
+        Assert.Equal(1, picker.value.A);
+        page.Drag(centre, centre - new Vector2(900, 600));
+        Assert.True(new Vector2(thumb.LocalPosition.X, thumb.LocalPosition.Y).IsNear(palette.Rect.Min, 1e-3f), $"{thumb.LocalPosition}");
+        Assert.Equal(picker.value, PonyKeys.ReadColor(PonyKeys.BodyColor));
+    }
+
+    [Fact]
     public void A_stored_value_that_cannot_be_read_reads_as_missing_and_reset_forgets_only_the_pony()
     {
         using var rig = new Rig();
