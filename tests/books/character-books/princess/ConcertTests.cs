@@ -45,6 +45,13 @@ public class ConcertTests
         page.Run(1);
         Assert.True(Of("violin").IsInState("shown"));
         Assert.False(Scenes.Find<AudioManager_OldSdk>()!.GetAudioChanel("music").IsPlaying);
+
+        // A page out of sight does not listen to the button.
+        page.Run(3);
+        page.LookAway(1, meanwhile: () => InputManager.Instance.Button_SendPress("Action"));
+        page.Run(1);
+        Assert.True(Of("violin").IsInState("shown"));
+        Assert.Equal(1, page.TimesPlayed("violin_tune"));
     }
 
     [Fact]

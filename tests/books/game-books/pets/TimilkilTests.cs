@@ -88,19 +88,40 @@ public sealed class TimilkilLifeTests
         Assert.Equal(Camera.Main!.Transform, game.stringStartObject!.Parent);
 
         var pet0 = page.Find("Creature").Transform.Position;
-        for (int swing = 0; swing < 60 && !game.catched; swing++)
-        {
-            page.AimAt(pet0 + new Vector3(0.5f, 0, 0), frames: 8);
-            page.AimAt(pet0, frames: 8);
-            page.Run(0.5f);
-        }
-
-        Assert.True(game.catched);
+        SwingUntilCaught();
         Assert.True(game.failCount >= 7);
         page.Until(() => !page.Find("CatchGame").IsActive, seconds: 7);
         page.Until(() => pet.personality == 10, seconds: 3);
         Assert.Equal(1, pet.communion);
         Assert.False(page.Find("GoodToy").IsActive);
+
+        // A draw of 6 catches as surely as a 7 or an 8: the game is played again until one catch has come on a 6.
+        List<int> caughtOn = [game.randomInt];
+        while (!caughtOn.Contains(6) && caughtOn.Count < 8)
+        {
+            page.Until(() => !pet.activityRunning, seconds: 10);
+            page.Press(page.Find<Button>("CatchButton"));
+            page.Press("The teddy");
+            SwingUntilCaught();
+            caughtOn.Add(game.randomInt);
+            page.Until(() => !page.Find("CatchGame").IsActive, seconds: 7);
+        }
+
+        Assert.Contains(6, caughtOn);
+
+        // A draw of 6 to 9 catches the toy and any lower one is only a snatch, whichever comes first.
+        void SwingUntilCaught()
+        {
+            for (int swing = 0; swing < 60 && !game.catched; swing++)
+            {
+                page.AimAt(pet0 + new Vector3(0.5f, 0, 0), frames: 8);
+                page.AimAt(pet0, frames: 8);
+                page.Run(0.5f);
+                Assert.Equal(game.randomInt >= 6, game.catched);
+            }
+
+            Assert.True(game.catched);
+        }
     }
 
     [Fact]
