@@ -138,8 +138,9 @@ internal sealed class DeskControls(Desk desk)
             for (int j = 0; j < ProbesUp; j++)
             {
                 var local = corner + (panel.Size * new Vector2((i + 0.5f) / ProbesAcross, (j + 0.5f) / ProbesUp));
-                // A graphic of a screen, or a figure of the scene that a finger drags.
-                foreach (var hit in HitTest.At(root.LocalToScreen(local)))
+                // A graphic of a screen, its picture too where that stands out of what takes the finger, or a figure of the scene
+                // that a finger drags.
+                foreach (var hit in HitTest.At(root.LocalToScreen(local), withPictures: true))
                 {
                     if (hit.Target is { } target && !IsLegends(target.Transform)
                         && Pointers.FindHandler<IPointerHandler>(target.SceneObject) is not null)

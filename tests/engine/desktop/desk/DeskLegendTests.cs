@@ -33,9 +33,11 @@ public sealed class DeskLegendTests : IDisposable
         Assert.Equal(opened == "book", hint.Contains("page", StringComparison.Ordinal));
     }
 
-    // A control of the page at its foot is a button of its screen, or a figure of its scene that is dragged, as a basket is.
+    // A control of the page at its foot is a button of its screen, the picture of a control that stands out of the frame that takes
+    // the finger, or a figure of its scene that is dragged, as a basket is.
     [Theory]
     [InlineData("button")]
+    [InlineData("picture")]
     [InlineData("figure")]
     public void The_legend_keeps_off_the_pages_controls_and_gives_way_while_they_stand_at_both_ends(string footControl)
     {
@@ -58,6 +60,22 @@ public sealed class DeskLegendTests : IDisposable
             (place.AnchorMin, place.AnchorMax, place.Pivot) = (new(0.3f, end), new(0.5f, end), new(0.5f, end));
             (place.SizeDelta, place.AnchoredPosition) = (new(0, 60), new(0, end == 0 ? 20 : -20));
             return bar.SceneObject;
+        }
+
+        // The frame that takes the finger stands well above the foot, and its picture hangs from it down to the foot.
+        SceneObject Picture()
+        {
+            var frame = new SceneObject("Basket", page.Transform).Add<Image>();
+            frame.SceneObject.Add<Button>();
+            var place = frame.RectTransform;
+            (place.AnchorMin, place.AnchorMax, place.Pivot) = (new(0.3f, 0), new(0.5f, 0), new(0.5f, 0));
+            (place.SizeDelta, place.AnchoredPosition) = (new(0, 60), new(0, 300));
+            var picture = new SceneObject("Picture", frame.Transform).Add<Image>();
+            picture.IsPointerTarget = false;
+            place = picture.RectTransform;
+            (place.AnchorMin, place.AnchorMax, place.Pivot) = (new(0, 0), new(1, 0), new(0.5f, 1));
+            (place.SizeDelta, place.AnchoredPosition) = (new(0, 300), default);
+            return frame.SceneObject;
         }
 
         SceneObject Figure()
@@ -83,7 +101,7 @@ public sealed class DeskLegendTests : IDisposable
         }
 
         Assert.Equal((0, 1), Seen());
-        var foot = footControl == "button" ? Bar(0) : Figure();
+        var foot = footControl switch { "button" => Bar(0), "picture" => Picture(), _ => Figure() };
         Assert.Equal((1, 1), Seen());
         Bar(1);
         Assert.Equal(0, Seen().Alpha);
