@@ -10,10 +10,16 @@ namespace Quelto.Journeys;
 
 public sealed class BookPreparationTests
 {
-    [Fact]
-    public void A_first_open_shows_how_far_it_has_come_and_no_page_panel_until_a_page_is_shown()
+    // A narrow window too: the overlay does not wrap, so each of its lines must fit.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(480, 960)]
+    public void A_first_open_shows_how_far_it_has_come_and_no_page_panel_until_a_page_is_shown(int width, int height)
     {
         using var stage = new Stage();
+        if (width > 0)
+            Window.Resize(width, height);
+
         PackedProduct book = PackLayout.Default.Products.Single(product => product.Id == 10200);
         var store = StoreSetup.OpenDirectly(book.Id);
         var cover = new SceneObject("Book preparation").Add<BookPreparation>(preparation =>
@@ -32,6 +38,8 @@ public sealed class BookPreparationTests
             if (steps.LastOrDefault() != cover.Step)
                 steps.Add(cover.Step);
             said.UnionWith(Overlay.Texts);
+            foreach ((string text, Rect area) in Overlay.Labels)
+                Assert.True(area.X >= 0 && area.XMax <= Window.Width, $"\"{text}\" stands at {area} in a window {Window.Width} wide");
         });
 
         Assert.All(steps, step => Assert.Contains(said, text => text.StartsWith(step, StringComparison.Ordinal) && text.EndsWith('%')));
