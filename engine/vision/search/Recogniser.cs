@@ -44,12 +44,16 @@ internal sealed class Recogniser
         _looks = [.. new (Channel Channel, bool)[] { (Channel.Ink, false), (Channel.Brightness, false), (Channel.Ink, true) }
             .Where(look => _faces.Any(entry => entry.Face.Channel == look.Channel))];
 
-        // Built ahead on the pool, since a long book's index takes seconds; the first search waits for what is left of it.
-        _index = Task.Run(() => new FeatureIndex(_faceOf.Length, id =>
+        // Built ahead on the pool, since a long book's index takes seconds; the first search waits for what is left of it. The
+        // descriptors are gathered into the one array that the index keeps: the faces of a book read from a file hold none of
+        // their own.
+        _index = Task.Run(() =>
         {
-            int owner = _faceOf[id];
-            return _faces[owner].Face.Descriptors.AsSpan((id - _firstOf[owner]) * Face.PackedLength, Face.PackedLength);
-        }));
+            byte[] rows = new byte[_faceOf.Length * Face.PackedLength];
+            Parallel.For(0, _faces.Length, i =>
+                _faces[i].Face.StoredDescriptors.CopyTo(rows.AsSpan(_firstOf[i] * Face.PackedLength, _faces[i].Face.StoredDescriptors.Length)));
+            return new FeatureIndex(rows);
+        });
     }
 
     /// <summary>Up to <paramref name="most"/> targets other than the known ones, best first.</summary>
