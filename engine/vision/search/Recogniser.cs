@@ -12,6 +12,9 @@ internal sealed class Recogniser
     private const int FewestVotes = 3;
     private const int MostFailures = 10;
 
+    /// <summary>How many nearest descriptors a feature of the frame is compared with.</summary>
+    private const int Neighbours = 6;
+
     /// <summary>How many times one search lays a page on the outline of a sheet, one way round.</summary>
     private const int MostLaidOnSheets = 128;
 
@@ -242,10 +245,17 @@ internal sealed class Recogniser
     {
         Dictionary<Face, (TargetData Target, List<Pairing> Pairings)> byFace = [];
         var index = _index.GetAwaiter().GetResult();
-        Span<FeatureIndex.Neighbour> buffer = stackalloc FeatureIndex.Neighbour[6];
-        foreach (var feature in features)
+
+        // A long book's index takes most of a search, so the features look up their neighbours on every core; the votes are then
+        // counted in the features' order, as before.
+        var neighbours = new FeatureIndex.Neighbour[features.Length * Neighbours];
+        int[] found = new int[features.Length];
+        Parallel.For(0, features.Length, i =>
+            found[i] = index.Nearest(features[i].Descriptor, neighbours.AsSpan(i * Neighbours, Neighbours)).Length);
+        for (int i = 0; i < features.Length; i++)
         {
-            var nearest = index.Nearest(feature.Descriptor, buffer);
+            var feature = features[i];
+            var nearest = neighbours.AsSpan(i * Neighbours, found[i]);
             for (int rank = 0; rank < nearest.Length - 1; rank++)
             {
                 // The farthest neighbour stands for chance. The nearer ones may all be right: other views, or art that pages share.
