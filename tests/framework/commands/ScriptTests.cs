@@ -66,6 +66,28 @@ public sealed class ScriptTests : RigTest
     }
 
     [Theory]
+    [InlineData("StopParticles", "", false, false)]
+    [InlineData("ClearAndStopParticles", "", false, false)]
+    [InlineData("StopParticles", ", Clear: false", false, true)]
+    [InlineData("StopParticles", ", Stop: false", true, false)]
+    public void Particles_are_started_under_the_owner_and_stopped_and_cleared_as_the_command_says(
+        string command, string settings, bool emitting, bool left)
+    {
+        Rig.Load("""[{ "name": "Shelf", "children": [{ "name": "Stars", "ParticleEmitter": { "Rate": 50, "Lifetime": 9 } }] }]""");
+        var stars = Rig.Find<ParticleEmitter>();
+        var context = new ExecutionContext(null, stars.Transform.Parent!.SceneObject);
+        Script script = Read("{Methods: {Play: [{PlayParticles: {GOPath: \"Stars\"}}], Stop: [{" + command + ": {GOPath: \"Stars\"" + settings + "}}]}}");
+
+        stars.Stop(withChildren: true, clear: true);
+        script["Play"].Execute(context);
+        Rig.Step(10);
+        Assert.True(stars.IsEmitting && stars.ParticleCount > 0);
+        script["Stop"].Execute(context);
+
+        Assert.Equal((emitting, left), (stars.IsEmitting, stars.ParticleCount > 0));
+    }
+
+    [Theory]
     [InlineData("{Type: \"bool\"}", "False", "bool", "")]
     [InlineData("{Type: \"bool\", StartValue: true}", "True", "bool", "")]
     [InlineData("{Type: \"Int\"}", "0", "int", "")]
