@@ -59,4 +59,19 @@ public sealed class AnimationTaskTests : RigTest
         Rig.Run(1);
         Near(new Vector3(x, 0, 0), queue.Transform.Position);
     }
+
+    [Fact]
+    public void Frames_are_turned_into_milliseconds_at_each_clip_s_own_rate()
+    {
+        Rig.Load("""
+            [{ "name": "Toy", "ClipPlayer": { "PlayAutomatically": false,
+                 "Clips": { "slide": { "position.x": [0, 1] }, "fast": { "frameRate": 60, "position.x": [0, 1] } } },
+               "Qel.AnimQueue": {} }]
+            """);
+        var queue = Rig.Find<AnimQueue>();
+
+        Assert.Equal((1500, 500, 1500), (queue.FramesToMsec("slide", 45), queue.FramesToMsec("fast", 30), queue.FramesToMsec(45)));
+        Assert.Equal(0.5f, queue.FramesToFraction("slide", 15), 1e-5f);
+        Rig.ExpectError("Qel.AnimQueue.FramesToMsec(int): Error! Animation component has different framerates on its animations!");
+    }
 }
