@@ -65,6 +65,48 @@ public sealed class ScriptTests : RigTest
         Rig.ExpectError("Value<int>.IsEqualTo<int>: Not implemented!");
     }
 
+    [Fact]
+    public void A_looping_sound_plays_on_the_channel_it_names_until_a_stop_names_that_channel()
+    {
+        Script script = Read("""
+            {Methods: {Play: [{PlaySound: {Clip: "a", SourceTags: "VOICE", IsOneShot: false, IsLoop: true, Volume: 0.5}}],
+                       StopOther: [{StopSound: {Source: "BG"}}], Stop: [{StopSound: {SourceTags: "voice"}}]}}
+            """);
+        script["Play"].Execute(_context);
+        Rig.Step(2);
+        AudioSource voice = AudioManager.Instance.GetSource("VOICE");
+        Assert.Equal((true, true, 0.5f), (voice.IsPlaying, voice.Loop, voice.Volume));
+
+        script["StopOther"].Execute(_context);
+        Rig.Step(2);
+        Assert.True(voice.IsPlaying);
+        script["Stop"].Execute(_context);
+        Rig.Step(2);
+        Assert.False(voice.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("StopParticles", "", false, false)]
+    [InlineData("ClearAndStopParticles", "", false, false)]
+    [InlineData("StopParticles", ", Clear: false", false, true)]
+    [InlineData("StopParticles", ", Stop: false", true, false)]
+    public void Particles_are_started_under_the_owner_and_stopped_and_cleared_as_the_command_says(
+        string command, string settings, bool emitting, bool left)
+    {
+        Rig.Load("""[{ "name": "Shelf", "children": [{ "name": "Stars", "ParticleEmitter": { "Rate": 50, "Lifetime": 9 } }] }]""");
+        var stars = Rig.Find<ParticleEmitter>();
+        var context = new ExecutionContext(null, stars.Transform.Parent!.SceneObject);
+        Script script = Read("{Methods: {Play: [{PlayParticles: {GOPath: \"Stars\"}}], Stop: [{" + command + ": {GOPath: \"Stars\"" + settings + "}}]}}");
+
+        stars.Stop(withChildren: true, clear: true);
+        script["Play"].Execute(context);
+        Rig.Step(10);
+        Assert.True(stars.IsEmitting && stars.ParticleCount > 0);
+        script["Stop"].Execute(context);
+
+        Assert.Equal((emitting, left), (stars.IsEmitting, stars.ParticleCount > 0));
+    }
+
     [Theory]
     [InlineData("{Type: \"bool\"}", "False", "bool", "")]
     [InlineData("{Type: \"bool\", StartValue: true}", "True", "bool", "")]

@@ -39,4 +39,19 @@ public sealed class CategoryTests : IDisposable
         Category.LoadCategoriesGroup(new JSON.Array(), type, table);
         _rig.ExpectError("Category node is not a class! ");
     }
+
+    [Fact]
+    public void A_category_takes_the_texts_of_the_application_language_over_its_defaults_key_by_key()
+    {
+        var localization = LocalizationManager.Instance;
+        localization.LoadLanguagesConfig(JSON.Parse("""{"languages": [{"id": "en", "name": "English"}, {"id": "ru", "name": "Русский"}]}""")!, "en");
+        localization.SwitchAppLanguageTo("ru");
+        Dictionary<int, Category> table = [];
+
+        Category.LoadCategoriesGroup(JSON.Parse("""
+            {"3": {"default": {"name": "Owl", "logo": "owl.png"}, "ru": {"name": "Сова"}, "en": {"name": "Wrong"}}}
+            """)!, Category.EType.Category, table);
+
+        Assert.Equal(("Сова", "owl.png"), (table[3].Name, table[3].Logo));
+    }
 }

@@ -54,6 +54,24 @@ public sealed class LocalizationTests
     }
 
     [Fact]
+    public void The_current_country_is_the_stored_one_while_the_table_has_it_and_the_configured_default_otherwise()
+    {
+        using var rig = new Rig();
+        StoreInitializer.InitPlugins();
+        StoreSetup.Use("""{"CDNFolder": "x", "ItemTypes": {"android": ["a"], "ios": ["a"]}, "Servers": {"eu": {}}, "DefaultCountry": 3}""", "");
+        var manager = LocalizationManager.Instance;
+        manager.LoadCountriesConfig(Json("{'countries': [{'id': 3, 'name': 'Home'}, {'id': 7, 'name': 'Seven'}]}"), new Device("en"));
+
+        Assert.Equal("Home", manager.CurrentCountry?.Name);
+        StoredData.Set("Country", "7");
+        Assert.Equal("Seven", manager.CurrentCountry?.Name);
+        manager.SetCurrentCountry(9);
+        Assert.Equal(("Home", 9), (manager.CurrentCountry?.Name, StoredData.GetInt("Country")));
+        manager.SetCurrentCountry(7);
+        Assert.Equal("Seven", manager.CurrentCountry?.Name);
+    }
+
+    [Fact]
     public void The_first_record_of_a_language_wins_and_a_missing_default_is_the_dummy()
     {
         using var rig = new Rig();

@@ -9,7 +9,10 @@ public sealed class DataServerTests
     {
         using var rig = new Rig();
 
-        Assert.Equal("BBF316E8D940AF0AD3", Convert.ToHexString(new Crypt.RC4("Key").Encode(Encoding.UTF8.GetBytes("Plaintext"))));
+        byte[] plain = Encoding.UTF8.GetBytes("Plaintext");
+        Assert.Equal("BBF316E8D940AF0AD3", Convert.ToHexString(new Crypt.RC4("Key").Encode(plain)));
+        Assert.Equal(("BBF316", "BBF316E8D940AF0AD3", "Plaintext"), (Convert.ToHexString(new Crypt.RC4("Key").Encode(plain, 3)),
+            Convert.ToHexString(new Crypt.RC4("Key").Decode(plain, 99)), Encoding.UTF8.GetString(plain)));
         Assert.Equal(
             """{"messageID": "8","phoneID": "null","hash": "-5","showcaseID" : "3"}""",
             DataServer.BuildMessageString(8, -5, DataServer.Parameter.ShowcaseID(3)));

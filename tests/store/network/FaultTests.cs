@@ -259,6 +259,24 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_waiter_fails_for_good_at_its_last_attempt_and_one_without_a_count_never_does()
+    {
+        using var rig = new Rig();
+        List<string> heard = [];
+        var twice = CDNManager.Token.TryMultipleTimes(() => heard.Add("online"), 2, () => heard.Add("final"), () => heard.Add("again"));
+        var endless = CDNManager.Token.TryMultipleTimes(null, 0, () => heard.Add("never"), () => heard.Add("retry"));
+        var once = CDNManager.Token.TryOnce(null, () => heard.Add("once"));
+
+        Assert.Equal([false, true], new[] { twice.Fail(), twice.Fail() });
+        Assert.Equal([false, false, false], new[] { endless.Fail(), endless.Fail(), endless.Fail() });
+        Assert.Equal((true, true, false), (once.Fail(), twice.IsFin, endless.IsFin));
+        twice.Sucess();
+
+        Assert.Equal(["again", "final", "retry", "retry", "retry", "once", "online"], heard);
+        rig.ExpectError("Qel.Tools.Assert: Assertion failure: Waiter.Sucess");
+    }
+
+    [Fact]
     public void Before_any_success_each_unreached_probe_moves_to_the_next_server_set_and_only_the_first_is_told_of()
     {
         using var shop = new Shop();

@@ -216,6 +216,21 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void A_second_development_host_takes_itself_away_and_the_first_stays_in_charge()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        var first = Qel.Store.Fake.FakeStoreInterface.Instance;
+
+        var second = new SceneObject("Second host").Add<Qel.Store.Fake.FakeStoreInterface>();
+        shop.Step();
+
+        Assert.Same(first, Qel.Store.Fake.FakeStoreInterface.Instance);
+        Assert.False(second.SceneObject.IsAlive);
+        Assert.True(first.IsAlive && Qel.Store.Fake.FakeStoreInterface.IsStoreInitFinished);
+    }
+
+    [Fact]
     public void Repeats_cool_down_and_only_the_first_call_to_close_or_restart_gets_through()
     {
         using var shop = new Shop();
