@@ -119,6 +119,7 @@ public sealed class MusicTests
         app.Press(tab.fairyTaleAlbumSection.button);
         app.Run(0.5f);
         Assert.Equal(new Vector2(0.389f * 750), app.Find<MusicSectionAllScreen>().gridLayout.CellSize);
+        Assert.Equal("Аудиосказки", app.Find<MusicSectionAllScreen>().Title);
         app.Press(Assert.Single(app.Screen.GetAllInChildren<Music.Album>()));
         app.UntilPlaying("The Dragon's Hiccups");
     }
