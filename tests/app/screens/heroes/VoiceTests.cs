@@ -238,6 +238,30 @@ public sealed class VoiceTests
         page.ExpectError(attack == "endless" ? "did not arrive" : "was refused");
     }
 
+    [Fact]
+    public void A_spoken_keyword_plays_its_sound_once_until_the_answer_is_reset()
+    {
+        using var rig = new Rig();
+        Kits.Runtime.Sound[] sounds = [.. new[] { "ship", "chair", "light" }.Select(name =>
+            new Kits.Runtime.Sound { name = name, clip = AudioClip.Silence(5) })];
+        var table = new SceneObject().Add<Kits.Runtime.SoundManager>(manager => manager.sounds = sounds);
+        var answer = new SceneObject().Add<TextToSound>(answer => answer.soundManager = table);
+        string[] Playing() => [.. sounds.Where(sound => sound.source?.IsPlaying == true).Select(sound => sound.name)];
+
+        answer.Response("the ship");
+        Assert.Empty(Playing());
+        answer.Response("SHIP");
+        Assert.Equal(["ship"], Playing());
+
+        table.StopAllSounds();
+        answer.Response("Chair");
+        Assert.Empty(Playing());
+        answer.ResetResponse();
+        answer.Response("Chair");
+        answer.Response("light");
+        Assert.Equal(["chair"], Playing());
+    }
+
     private static void Fetch(Stage page, string name)
     {
         var fetching = page.Find<TextToSpeechManager>().StartRoutine(TextToSpeechManager.DownloadAndUnZip(name));
