@@ -76,6 +76,30 @@ public sealed class VoiceTests
         Assert.True(page.Shows("your turn to ask") && page.Shows("type a question"));
     }
 
+    [Fact]
+    public void Pomby_gives_his_hint_fifteen_seconds_after_his_introduction_though_the_microphone_was_pressed()
+    {
+        using var page = Stage.OpenPage("talking-book/pomby");
+        bool introduced = false;
+        void Heard(Utterance said) => introduced |= said.Text.StartsWith("I am Pomby");
+        Speech.Completed += Heard;
+        try
+        {
+            page.Until(() => introduced, seconds: 90);
+        }
+        finally
+        {
+            Speech.Completed -= Heard;
+        }
+
+        page.Run(5);
+        page.Find<BotAnimControl>().OnDown();
+        page.Run(9);
+        Assert.False(page.Shows("You can ask me"));
+        page.Run(2);
+        Assert.True(page.Shows("You can ask me"));
+    }
+
     [Theory]
     [InlineData("Phrase", "Blue, whale!", "[Accuracy: 100%] Blue, whale!")]
     [InlineData("Phrase", "blue whalo", "[Accuracy: 90%] blue whalo")]
