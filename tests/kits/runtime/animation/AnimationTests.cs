@@ -46,8 +46,11 @@ public sealed class AnimationTests
     {
         using var page = Stage.OpenPage("sampler/circus");
         var lion = page.Find<Animator>("Lion");
+        var confetti = page.Find<ParticleEmitter>("Confetti");
+        Assert.False(confetti.IsEmitting);
         lion.SetBool("Dancing", true);
         page.Until(() => lion.IsInState("dance"));
+        Assert.True(confetti.IsEmitting);
         lion.Require<AnimatorStateKeeper>().SaveState();
         HideAndShow();
         Assert.True(lion.IsInState("dance") && lion.GetBool("Dancing"));

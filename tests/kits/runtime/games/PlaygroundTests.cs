@@ -28,6 +28,14 @@ public sealed class PlaygroundTests
     }
 
     [Theory]
+    [InlineData(90, 90)]
+    [InlineData(180, 180)]
+    [InlineData(180.5f, 179.5f)]
+    [InlineData(350, 10)]
+    public void A_turn_is_measured_the_short_way_round(float angle, float measured) =>
+        Assert.Equal(measured, WayPointWalker.InvertModelRotate(angle), 3);
+
+    [Theory]
     [InlineData(90, 20)]
     [InlineData(350, 1)]
     [InlineData(2, 1)]

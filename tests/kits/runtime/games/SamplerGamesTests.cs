@@ -49,9 +49,22 @@ public sealed class SamplerGamesTests
     public void Four_headers_win_and_stepping_aside_loses()
     {
         using var page = Stage.OpenPage("sampler/headers");
+        var flight = page.Find<ArcTrajectoryMover>();
+        List<float> afterHits = [];
+        page.Find<BallGameController>().OnHit.AddListener(() => page.FrameEnded += Measure);
+        void Measure()
+        {
+            page.FrameEnded -= Measure;
+            afterHits.Add(flight.increment);
+        }
+
         page.Press("Play");
         page.Until(() => page.Shows(Won) || HasLost(page));
         Assert.Equal((true, 4), (page.Shows(Won), page.TimesPlayed("bounce")));
+
+        // Each header sends the ball off on a flight of its own, from its start; the fourth earns the reward, which puts it away.
+        Assert.Equal(4, afterHits.Count);
+        Assert.All(afterHits[..3], share => Assert.InRange(share, 0, 0.1f));
 
         Restart(page, "Win");
         page.MoveCamera(page.View with { Yaw = 70 });

@@ -80,6 +80,17 @@ public sealed class PetTests : IDisposable
         Assert.InRange(worn, 3, 23);
         Assert.Equal((Math.Max(1 - worn, -1), 0), (_pet.ChangeParameterByTime(1, "health", -1, 1), _pet.DaytimeDifference("health").Hours));
 
+        // The pet looks at the clock of its own accord once a minute, and the time since the last refill brings energy.
+        _pet.energy = 0;
+        _page.Clock.Skip(TimeSpan.FromMinutes(40));
+        _page.Run(61);
+        Assert.True(_pet.energy > 0);
+
+        // With one dropping in the scene, cleaning up is on offer whatever the pet's state.
+        _pet.shitSpawned = 1;
+        _pet.ActivityClean();
+        Assert.True(_pet.activityRunning);
+
         _page.Clock.SetLocal(new DateTime(2031, 2, 1, 23, 0, 0));
         _pet.CheckTimers();
         Assert.Equal(State.Sleeping, _pet.state);
@@ -120,6 +131,13 @@ public sealed class PetTests : IDisposable
         Hatch();
         _pet.energy = 1;
         _page.Clock.Skip(TimeSpan.FromMinutes(40));
+
+        // A pause of the application schedules them too, and coming back takes them away again.
+        var reminders = PushNotificationsManager.PushNotificationsPlugin!;
+        Application.SetPaused(true);
+        Assert.Equal(3, reminders.GetScheduled().Count());
+        Application.SetPaused(false);
+        Assert.Empty(reminders.GetScheduled());
         _pet.DestroyNow();
 
         var due = PushNotificationsManager.PushNotificationsPlugin!.GetScheduled()
