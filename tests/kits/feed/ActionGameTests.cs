@@ -127,7 +127,9 @@ public sealed class ActionGameTests
         rig.Run(1);
         Assert.Equal(1, wins);
 
+        game.speedMultiplier = 3;
         game.ResetGame();
+        Assert.Equal(1, game.speedMultiplier);
         rig.Run(1);
         Assert.Equal(2, wins);
     }
