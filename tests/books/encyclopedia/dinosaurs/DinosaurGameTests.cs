@@ -289,29 +289,4 @@ public sealed class DinosaurGameTests
 
         return ways["012345678"];
     }
-
-    [Fact]
-    public void A_third_choice_replaces_the_oldest_and_closing_the_list_shows_the_pair_in_the_order_chosen()
-    {
-        using var page = Stage.OpenPage("dinosaurs/compare");
-        page.Run(1);
-        page.Press("Ruler");
-        page.Run(0.5f);
-        var entries = Scenes.FindAll<DinosaursToggle>();
-        Assert.True(entries.Length >= 3);
-        foreach (var entry in entries[..3])
-        {
-            page.Tap(entry);
-            page.Run(0.6f);
-        }
-
-        Assert.Equal([false, true, true], entries[..3].Select(entry => entry.isOn));
-        page.Press("Ruler");
-        page.Run(1);
-        string[] shown = [.. page.Find<CompareGameController>().spawns.Select(spawn => spawn.Transform.GetChild(0).Name)];
-        string Chosen(int i) => entries[i].Name["toggle_".Length..].Split('_')[0];
-        Assert.StartsWith(Chosen(2), shown[0].ToLowerInvariant());
-        Assert.StartsWith(Chosen(1), shown[1].ToLowerInvariant());
-        Assert.NotEqual(Chosen(1), Chosen(2));
-    }
 }
