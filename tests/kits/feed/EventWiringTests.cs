@@ -156,6 +156,36 @@ public sealed class EventWiringTests
     }
 
     [Fact]
+    public void Hearts_start_full_tell_each_loss_and_gain_and_stay_within_their_number()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Canvas": {}, "children": [{ "name": "Hearts", "sdk_feed.Common.Interface.FeedHealthHearts": {},
+              "children": [{ "Image": {}, "each": [{ "name": "H1" }, { "name": "H2" }, { "name": "H3" }] }] }] }]
+            """);
+        var hearts = rig.Find<sdk_feed.Common.Interface.FeedHealthHearts>();
+        List<string> heard = [];
+        hearts.onDec.AddListener(() => heard.Add("dec"));
+        hearts.onEnc.AddListener(() => heard.Add("enc"));
+        hearts.onZero.AddListener(() => heard.Add("zero"));
+        hearts.onMax.AddListener(() => heard.Add("max"));
+        rig.Step();
+        Assert.Equal(["enc", "max"], heard);
+
+        heard.Clear();
+        for (int i = 0; i < 4; i++)
+            hearts.Dec();
+        Assert.Equal(["dec", "dec", "dec", "zero", "zero"], heard);
+
+        heard.Clear();
+        hearts.SetCurrentValue(2);
+        hearts.Enc();
+        hearts.SetCurrentValue(10);
+        Assert.Equal(["enc", "enc", "max", "max"], heard);
+        Assert.Equal(3, hearts.currentHealth);
+    }
+
+    [Fact]
     public void The_pooled_runner_wins_once_a_game_when_its_time_is_up_and_never_before_a_start()
     {
         using var rig = new Rig();
