@@ -58,6 +58,26 @@ public sealed class ConstructorTests
     }
 
     [Fact]
+    public void Go_is_usable_a_second_after_the_page_shows_and_leaves_the_constructor_unfound_for_the_map()
+    {
+        using var page = Stage.OpenPage("ponyquest/constructor");
+        page.Step(3);
+        var go = page.Find<Button>("Go");
+        Assert.False(go.Interactable);
+        page.Run(0.9f);
+        Assert.False(go.Interactable);
+        page.Run(0.2f);
+        Assert.True(go.Interactable);
+
+        var target = TargetsController.Instance!.constructorTarget!.GetInChildren<Qel.AR.TargetEngine.TargetBehaviour>()!;
+        Assert.True(target.Enabled);
+        page.Press("Go!");
+        page.Step(2);
+        Assert.False(target.Enabled);
+        Assert.Null(Scenes.Find<PonyConstructor>());
+    }
+
+    [Fact]
     public void A_drag_off_the_spectrum_keeps_the_thumb_on_its_edge_and_the_colour_opaque()
     {
         using var page = Stage.OpenPage("ponyquest/constructor");
