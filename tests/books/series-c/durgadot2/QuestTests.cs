@@ -124,4 +124,27 @@ public sealed class QuestTests
             page.Until(() => page.Find("Finish") is { IsActive: true }, 3);
         }
     }
+
+    [Fact]
+    public void The_stone_spell_greys_the_active_princesses_a_twentieth_a_frame_up_to_nineteen_twentieths()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Spell", "Durgadot2.AnimRonkufos": { "princesses": ["#Queen", "#Sister"] } },
+             { "name": "Queen", "MeshRenderer": { "Mesh": "@mesh/cube" }, "children": [{ "name": "Crown", "MeshRenderer": { "Mesh": "@mesh/cube" } }] },
+             { "name": "Sister", "MeshRenderer": { "Mesh": "@mesh/cube" }, "children": [
+               { "name": "Hidden", "active": false, "MeshRenderer": { "Mesh": "@mesh/cube" } }] }]
+            """);
+        rig.Step(2);
+        var spell = rig.Find<AnimRonkufos>();
+        Assert.Equal(3, spell.renderers.Count);
+        spell.StoneSpell();
+        float Grey(string name) => rig.Find<Renderer>(name).Material.GetFloat("_MainTexDesaturation");
+        Assert.Equal(0, Grey("Crown"), 4);
+        rig.Step(10);
+        Assert.Equal(0.5f, Grey("Queen"), 4);
+        rig.Step(20);
+        Assert.All(["Queen", "Crown", "Sister"], name => Assert.Equal(0.95f, Grey(name), 4));
+        Assert.Equal(0, rig.Find<Renderer>("Hidden").Material.GetFloat("_MainTexDesaturation"));
+    }
 }
