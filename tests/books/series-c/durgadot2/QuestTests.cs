@@ -147,4 +147,16 @@ public sealed class QuestTests
         Assert.All(["Queen", "Crown", "Sister"], name => Assert.Equal(0.95f, Grey(name), 4));
         Assert.Equal(0, rig.Find<Renderer>("Hidden").Material.GetFloat("_MainTexDesaturation"));
     }
+
+    [Fact]
+    public void A_stage_s_own_gravity_pulls_while_it_lives_and_the_usual_one_comes_back_after()
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Heavy", "Durgadot2.GravityAmplifier": { "gravity": -50 } }]""");
+        rig.Step(2);
+        Assert.Equal(new Vector3(0, -50, 0), Physics.Gravity);
+        rig.Find("Heavy").Destroy();
+        rig.Step(2);
+        Assert.Equal(new Vector3(0, -9.81f, 0), Physics.Gravity);
+    }
 }
