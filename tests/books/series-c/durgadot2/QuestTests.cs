@@ -159,4 +159,29 @@ public sealed class QuestTests
         rig.Step(2);
         Assert.Equal(new Vector3(0, -9.81f, 0), Physics.Gravity);
     }
+
+    [Fact]
+    public void The_desert_is_crossed_ten_seconds_after_the_last_cactus_touched_and_ends_the_runner_s_collisions()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Dune", "Durgadot2.Desert.GameController": { "playerCollider": "#Runner:BoxCollider", "gameOver": "#Finish",
+                 "boundary": "#Edge", "cactuses": 0 } },
+             { "name": "Runner", "Durgadot2.GamePlayer": {}, "BoxCollider": { "Size": 0.5 }, "Body": { "IsKinematic": true, "UseGravity": false } },
+             { "name": "Cactus", "position": [5, 0, 0], "BoxCollider": { "IsTrigger": true, "Size": 0.5 }, "Durgadot2.Desert.Cactus": {} },
+             { "name": "Finish", "active": false }, { "name": "Edge" }]
+            """);
+        rig.Run(6);
+        Assert.False(rig.Find("Finish").ActiveSelf);
+        rig.Find("Cactus").Transform.Position = Vector3.Zero;
+        rig.Step(2);
+        Assert.True(rig.Find<Durgadot2.Desert.GameController>().timeWithoutCollision < 0.1f);
+        rig.Find("Cactus").Transform.Position = new Vector3(5, 0, 0);
+        rig.Run(9.8f);
+        Assert.False(rig.Find("Finish").ActiveSelf);
+        rig.Run(0.3f);
+        Assert.True(rig.Find("Finish").ActiveSelf);
+        Assert.False(rig.Find("Edge").ActiveSelf);
+        Assert.False(rig.Find<BoxCollider>("Runner").Enabled);
+    }
 }
