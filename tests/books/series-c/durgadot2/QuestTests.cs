@@ -184,4 +184,26 @@ public sealed class QuestTests
         Assert.False(rig.Find("Edge").ActiveSelf);
         Assert.False(rig.Find<BoxCollider>("Runner").Enabled);
     }
+
+    [Fact]
+    public void The_ship_s_way_out_shows_the_end_two_seconds_after_the_sailor_reaches_it_and_only_for_her()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Exit", "BoxCollider": { "IsTrigger": true, "Size": 0.5 }, "Durgadot2.Ship.ExitTrigger": { "gameOver": "#Finish" } },
+             { "name": "Gull", "position": [5, 0, 0], "BoxCollider": { "Size": 0.3 }, "Body": { "IsKinematic": true, "UseGravity": false } },
+             { "name": "Sailor", "position": [-5, 0, 0], "Durgadot2.GamePlayer": {}, "BoxCollider": { "Size": 0.3 },
+               "Body": { "IsKinematic": true, "UseGravity": false } },
+             { "name": "Finish", "active": false }]
+            """);
+        rig.Step(2);
+        rig.Find("Gull").Transform.Position = Vector3.Zero;
+        rig.Run(3);
+        Assert.False(rig.Find("Finish").ActiveSelf);
+        rig.Find("Sailor").Transform.Position = Vector3.Zero;
+        rig.Run(1.9f);
+        Assert.False(rig.Find("Finish").ActiveSelf);
+        rig.Run(0.2f);
+        Assert.True(rig.Find("Finish").ActiveSelf);
+    }
 }
