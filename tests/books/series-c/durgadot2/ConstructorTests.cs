@@ -78,6 +78,26 @@ public sealed class ConstructorTests
     }
 
     [Fact]
+    public void The_sea_form_wears_fins_a_fish_tail_and_sea_wings_and_a_reset_takes_every_part_off()
+    {
+        using var page = Stage.OpenPage("ponyquest/constructor");
+        page.Step(3);
+        var pony = page.Find<PonyConstruct>();
+        pony.SetWings(true);
+        pony.TransformToFinpusden();
+        Assert.True(pony.Geo_Wings_sea!.ActiveSelf && !pony.Geo_Wings!.ActiveSelf);
+        Assert.True(pony.Geo_Pony_Body_mermaid!.ActiveSelf && !pony.Geo_Pony_Body!.ActiveSelf);
+        Assert.All(pony.tails, tail => Assert.False(tail.ActiveSelf));
+        Assert.Equal(1, pony.seaTails.Count(tail => tail.ActiveSelf));
+        Assert.Equal(1, pony.seaFins.Count(fin => fin.ActiveSelf));
+
+        pony.SetHorn(true);
+        pony.ResetAll();
+        Assert.All(pony.hairs.Concat(pony.tails).Concat(pony.seaTails).Concat(pony.seaFins), part => Assert.False(part.ActiveSelf));
+        Assert.False(pony.Geo_Horn!.ActiveSelf || pony.Geo_Wings.ActiveSelf || pony.Geo_Wings_sea.ActiveSelf);
+    }
+
+    [Fact]
     public void A_drag_off_the_spectrum_keeps_the_thumb_on_its_edge_and_the_colour_opaque()
     {
         using var page = Stage.OpenPage("ponyquest/constructor");
