@@ -55,6 +55,20 @@ public sealed class QuestTests
     }
 
     [Fact]
+    public void A_press_on_another_place_of_the_map_does_not_open_the_one_on_offer()
+    {
+        using var page = Stage.OpenPage("ponyquest/map");
+        var map = page.Find<Map>();
+        page.Step(3);
+        Assert.True(map.rangosmit1!.interactable && !map.desert!.interactable);
+        TapPlace(page, "desert");
+        page.Run(1);
+        Assert.True(page.Find("MapArt").IsActive && map.rangosmit1.interactable);
+        TapPlace(page, "rangosmit1");
+        page.Until(() => !(page.Find("MapArt")?.IsActive ?? false), 2);
+    }
+
+    [Fact]
     public void A_cloud_lit_and_darkened_again_is_counted_dark_once_more()
     {
         using var page = Stage.OpenPage("ponyquest/map");
