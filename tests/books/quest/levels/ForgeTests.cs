@@ -11,6 +11,18 @@ public sealed class ForgeTests
     private const int Wood = 0, Stone = 1, Crystal = 2;
 
     [Fact]
+    public void The_hero_tells_of_making_things_five_and_a_half_seconds_before_he_tells_its_story()
+    {
+        using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
+        const string Make = "To go on, I must make some things myself.";
+        page.Until(() => page.TimesPlayed(Make) == 1, 8);
+        float made = Time.Now;
+        page.Until(() => page.TimesPlayed("Wizards always made their tools in a magic forge.") == 1, 8);
+        Assert.Equal(5.5f, Time.Now - made, 0.05f);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void Gathered_pieces_make_a_bucket_and_a_wand_and_the_portal_ends_the_level_once_he_is_silent()
     {
         using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
