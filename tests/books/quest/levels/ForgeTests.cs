@@ -140,6 +140,31 @@ public sealed class ForgeTests
     }
 
     [Fact]
+    public void A_second_failed_try_smokes_its_own_three_seconds_whatever_the_first_one_left()
+    {
+        using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
+        var level = page.Find<VefeszikLevelCraftController>();
+        page.Until(() => page.Find("ForgeMouth").IsActive, 40);
+        var smoke = page.Find<ParticleEmitter>("Smoke");
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            level.MatAddCount(Stone, 1);
+            level.OnUseMaterial(Stone, page.Find("ForgeMouth").Transform.Position);
+            page.Find<VefeszikFurnace>().OnDamage(new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.FIRE, 40));
+            page.Step();
+            Assert.True(smoke.IsEmitting);
+            page.Run(2);
+        }
+
+        // The first try's stop is due now, 3 s after it; the second's smoke goes on until its own.
+        page.Run(0.2f);
+        Assert.True(smoke.IsEmitting);
+        page.Run(1);
+        Assert.False(smoke.IsEmitting);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void A_material_let_go_far_from_the_furnace_stays_on_the_bar_and_water_does_not_light_it()
     {
         using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
