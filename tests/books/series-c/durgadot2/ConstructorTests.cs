@@ -58,6 +58,46 @@ public sealed class ConstructorTests
     }
 
     [Fact]
+    public void Go_is_usable_a_second_after_the_page_shows_and_leaves_the_constructor_unfound_for_the_map()
+    {
+        using var page = Stage.OpenPage("ponyquest/constructor");
+        page.Step(3);
+        var go = page.Find<Button>("Go");
+        Assert.False(go.Interactable);
+        page.Run(0.9f);
+        Assert.False(go.Interactable);
+        page.Run(0.2f);
+        Assert.True(go.Interactable);
+
+        var target = TargetsController.Instance!.constructorTarget!.GetInChildren<Qel.AR.TargetEngine.TargetBehaviour>()!;
+        Assert.True(target.Enabled);
+        page.Press("Go!");
+        page.Step(2);
+        Assert.False(target.Enabled);
+        Assert.Null(Scenes.Find<PonyConstructor>());
+    }
+
+    [Fact]
+    public void The_sea_form_wears_fins_a_fish_tail_and_sea_wings_and_a_reset_takes_every_part_off()
+    {
+        using var page = Stage.OpenPage("ponyquest/constructor");
+        page.Step(3);
+        var pony = page.Find<PonyConstruct>();
+        pony.SetWings(true);
+        pony.TransformToFinpusden();
+        Assert.True(pony.Geo_Wings_sea!.ActiveSelf && !pony.Geo_Wings!.ActiveSelf);
+        Assert.True(pony.Geo_Pony_Body_mermaid!.ActiveSelf && !pony.Geo_Pony_Body!.ActiveSelf);
+        Assert.All(pony.tails, tail => Assert.False(tail.ActiveSelf));
+        Assert.Equal(1, pony.seaTails.Count(tail => tail.ActiveSelf));
+        Assert.Equal(1, pony.seaFins.Count(fin => fin.ActiveSelf));
+
+        pony.SetHorn(true);
+        pony.ResetAll();
+        Assert.All(pony.hairs.Concat(pony.tails).Concat(pony.seaTails).Concat(pony.seaFins), part => Assert.False(part.ActiveSelf));
+        Assert.False(pony.Geo_Horn!.ActiveSelf || pony.Geo_Wings.ActiveSelf || pony.Geo_Wings_sea.ActiveSelf);
+    }
+
+    [Fact]
     public void A_drag_off_the_spectrum_keeps_the_thumb_on_its_edge_and_the_colour_opaque()
     {
         using var page = Stage.OpenPage("ponyquest/constructor");
