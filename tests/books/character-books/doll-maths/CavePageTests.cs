@@ -48,4 +48,29 @@ public sealed class CavePageTests
         Assert.Equal(0, MathCollection.Instance.Crystals);
         Assert.Equal(GameSceneStatus.FirstGame, MathCollection.Instance.GetSceneStatus(GameScenes.FindSame));
     }
+
+    [Fact]
+    public void Both_games_won_give_three_crystals_and_a_full_restart_takes_all_three_back()
+    {
+        using var page = Stage.OpenPage("doll-maths/cave");
+        var game = page.Find<str5SceneController>();
+        page.Until(() => page.Shows("tap the same toy in the cave"), seconds: 5);
+        page.Press("Play");
+        for (int i = 0; i < 3; i++)
+            AnswerRight(page, game);
+
+        page.Until(() => page.Shows("a wrong toy ends the game"), seconds: 10);
+        page.Press("Play");
+        for (int i = 0; i < 3; i++)
+            AnswerRight(page, game);
+
+        page.Until(() => game._Welldone!.IsActive, seconds: 8);
+        Assert.True(game._GameEnded);
+        Assert.Equal((3, GameSceneStatus.Complete), (MathCollection.Instance.Crystals,
+            MathCollection.Instance.GetSceneStatus(GameScenes.FindSame)));
+
+        game.RestartScene(true);
+        Assert.Equal((0, GameSceneStatus.FirstGame), (MathCollection.Instance.Crystals,
+            MathCollection.Instance.GetSceneStatus(GameScenes.FindSame)));
+    }
 }
