@@ -109,5 +109,13 @@ public class ConcertTests
 
         manager.PlaySound("nowhere", "no such clip", 1, false, false);
         Assert.DoesNotContain("nowhere", manager.Chanels);
+
+        // With no bundle to load from, the events' clips play nothing and make no channel either.
+        manager.Clear();
+        var events = page.Find<AudioEvent>();
+        events.AudioEvent_PlayClip_OnEmpty("hello");
+        events.AudioEvent_PlayClip("hello");
+        Assert.Equal("voice", events.CurrentChannel);
+        Assert.DoesNotContain("voice", manager.Chanels);
     }
 }

@@ -125,7 +125,7 @@ public sealed class TimilkilLifeTests
     }
 
     [Fact]
-    public void Food_is_thrown_to_the_dino_and_a_good_one_is_good_for_it_while_its_personality_stops_at_fifty()
+    public void Food_is_thrown_to_the_dino_and_a_good_one_is_good_for_it_while_its_personality_stops_at_fifty_and_sweets_lower_it()
     {
         using var page = PetPage.Hatched("timilkil", stars: 5, personality: 50);
         var pet = page.Find<TimilkilController>();
@@ -134,10 +134,35 @@ public sealed class TimilkilLifeTests
         page.Press("Buy");
         Assert.Equal(3, pet.stars);
         var food = page.Find("Food(Clone)");
+        var bites = page.Find<DinoEvents>();
+        var crumbs = food.Transform.Find("Crumbs")!.Get<ParticleEmitter>()!;
+        page.Step(1);
+        Assert.Same(food.Get<Animator>(), bites.foodAnimator);
         page.Until(() => Vector3.Distance(food.Transform.Position, page.Find("FoodSpot").Transform.Position) < 0.02f, seconds: 3);
         page.Until(() => !pet.activityRunning, seconds: 5);
         Assert.Equal((50, 1), (pet.personality, pet.satiety));
         Assert.Equal(50, page.Find<Slider>("Personality").Value);
+
+        bites.FoodRelease();
+        bites.FoodBite();
+        Assert.True(crumbs.EmissionEnabled);
+        bites.FoodRelease();
+        var crumbless = new SceneObject("Bone");
+        crumbless.Add<DinoFoodConnector>().animator = crumbless.Add<Animator>();
+        page.Step(1);
+        bites.FoodBite();
+        Assert.Same(crumbless.Get<Animator>(), bites.foodAnimator);
+        Assert.False(crumbs.EmissionEnabled);
+
+        page.Press(page.Find<Button>("Feed"));
+        page.Press(page.Find<Button>("Slot2"));
+        page.Press("Buy");
+        Assert.Equal(2, pet.stars);
+        var sweets = page.Find("sweets(Clone)");
+        page.Until(() => Vector3.Distance(sweets.Transform.Position, page.Find("TreatSpot").Transform.Position) < 0.02f, seconds: 3);
+        page.Until(() => !pet.activityRunning, seconds: 5);
+        page.Until(() => pet.personality == 49, seconds: 2);
+        Assert.Equal(49, page.Find<Slider>("Personality").Value);
     }
 
     [Fact]
