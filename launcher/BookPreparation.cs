@@ -30,6 +30,7 @@ internal sealed class BookPreparation : Behaviour
     private float? _openedAt;
     private float _lastShown = -1, _movedAt;
     private bool _isOffline;
+    private Scene? _book;
 
     public FakeStoreInterface? Store { get; set; }
 
@@ -73,7 +74,19 @@ internal sealed class BookPreparation : Behaviour
         }
     }
 
-    private Scene? Book => Scenes.Named(Directory);
+    // A page that lives in another scene of the book takes the book there as soon as it is found: that scene is the book's then.
+    private Scene? Book
+    {
+        get
+        {
+            if (Scenes.Named(Directory) is { } named)
+                return _book = named;
+            if (_book is null || StoreManager.Existing?.CurrentlyOpenedProduct is null)
+                return null;
+
+            return Scenes.Active is { Name: not AAppManager.EmptySceneName } active ? active : null;
+        }
+    }
 
     protected override void OnWake()
     {

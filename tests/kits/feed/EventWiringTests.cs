@@ -286,4 +286,21 @@ public sealed class EventWiringTests
     [InlineData("אבגד", new[] { 0, 2 }, "בא\nדג")]
     public void Hebrew_is_reversed_line_by_line_without_losing_a_letter(string text, int[] lines, string expected) =>
         Assert.Equal(expected, new ReverseText().ReverseByLines(text, lines));
+
+    // Markup round the whole text, as a bold label has, stays markup: reversed with the words it was shown as its letters.
+    [Theory]
+    [InlineData("<b>אב גד!</b>", "<b>!דג בא</b>")]
+    [InlineData("<color=#ff0000><b>אב</b></color>", "<color=#ff0000><b>בא</b></color>")]
+    [InlineData("אב גד", "דג בא")]
+    public void A_reversed_label_keeps_the_markup_round_it(string text, string expected)
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Screen", "Canvas": {}, "children": [{ "name": "Label", "rect": "600x100", "Text": {} }] }]""");
+        var label = rig.Find<Text>("Label");
+        label.Value = text;
+
+        new ReverseText().SetReverseText(label);
+
+        Assert.Equal(expected, label.Value);
+    }
 }

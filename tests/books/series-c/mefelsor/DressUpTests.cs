@@ -136,6 +136,9 @@ public sealed class DressUpTests
     [InlineData("mefelsor/milzun", "milzun")]
     [InlineData("mefelsor/panmok", "panmok")]
     [InlineData("mefelsor/risgek", "risgek")]
+    [InlineData("telkorti/tarunti", "tarunti")]
+    [InlineData("telkorti/larulsu", "larulsu")]
+    [InlineData("telkorti/leltenfam", "leltenfam")]
     public void The_page_camera_sees_the_girls_face_down_to_her_chin(string name, string girl)
     {
         using var page = Stage.OpenPage(name);
