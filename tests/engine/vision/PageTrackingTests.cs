@@ -375,6 +375,37 @@ public class PageTrackingTests
         }
     }
 
+    [Theory]
+    [InlineData(300)]
+    [InlineData(420)]
+    public void Sheets_of_one_series_are_not_taken_for_each_other_nor_is_one_outside_the_book_taken_for_a_page(int sharedColumns)
+    {
+        // The sheets print the same painting over their left part and art of their own beside it; the third is not in the book.
+        var shared = TrialArt.Painting(21, 600, 800);
+        Picture[] sheets = [.. new[] { 31, 32, 33 }.Select(seed =>
+        {
+            var own = TrialArt.Painting(seed, 600, 800);
+            return Book.Paint(600, 800, (x, y) => (x < sharedColumns ? shared : own).At(x, y));
+        })];
+        var (a, b) = (TargetData.FromPicture("a", sheets[0]), TargetData.FromPicture("b", sheets[1]));
+        using var tracker = Book.Tracker(a, b);
+        string Seen(Picture sheet, ShotKind kind) => string.Concat(new Shot(kind, sheet, 5).Frames().Take(20)
+            .Select(frame => tracker.Track(frame.Picture, Book.Lens, frame.Seconds) is [var seen] ? seen.Target.Name : "x"));
+
+        Assert.Matches("^x+$", Seen(sheets[2], ShotKind.Still));
+        Assert.Matches("^x+$", Seen(sheets[2], ShotKind.HandHeld));
+        Assert.Matches("^x{0,2}a+$", Seen(sheets[0], ShotKind.HandHeld));
+
+        // Laid where the page is, the sister convinces on the art that they share, but the page itself fits better.
+        using var camera = Book.Table(new Sheet(sheets[0]));
+        var frame = new FramePyramid();
+        frame.Load(camera.Film(Book.Above()), Book.Lens);
+        var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+        var aligner = new Aligner();
+        Assert.Null(aligner.Acquire(frame, b, placement, [a]));
+        Assert.NotNull(aligner.Acquire(frame, a, placement, [b]));
+    }
+
     [Fact]
     public void A_page_found_in_blur_on_part_of_its_art_is_taken_but_not_a_sister_that_shares_only_some_of_it()
     {
