@@ -407,6 +407,29 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_page_seen_in_part_is_taken_where_one_piece_of_it_is_hidden_but_not_where_another_sheet_shares_its_art_all_over()
+    {
+        var page = TrialArt.Painting(41, 600, 800);
+        var other = TrialArt.Painting(42, 600, 800);
+        var target = TargetData.FromPicture("page", page);
+        Alignment? Found(Picture sheet)
+        {
+            using var camera = Book.Table(new Sheet(sheet));
+            var frame = new FramePyramid();
+            frame.Load(camera.Film(Book.Above()), Book.Lens);
+            var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+            return new Aligner().Acquire(frame, target, placement, []);
+        }
+
+        // Under a hand the page is hidden in one piece; the other sheet prints the page's art in every other square of a chequer.
+        var covered = Book.Paint(600, 800, (x, y) => x < 270 ? (205, 155, 128) : page.At(x, y));
+        var chequer = Book.Paint(600, 800, (x, y) => ((x / 100 + y / 100) % 2 == 0 ? page : other).At(x, y));
+
+        Assert.InRange(Found(covered)?.Support ?? 0, 0.3f, 0.85f);
+        Assert.Null(Found(chequer));
+    }
+
+    [Fact]
     public void A_page_found_in_blur_on_part_of_its_art_is_taken_but_not_a_sister_that_shares_only_some_of_it()
     {
         // In the fifth frame the blur leaves the painting only part of its landmarks, though all over it, and no other page fits there.
