@@ -30,6 +30,7 @@ internal sealed class BookPreparation : Behaviour
     private float? _openedAt;
     private float _lastShown = -1, _movedAt;
     private bool _isOffline;
+    private Scene? _book;
 
     public FakeStoreInterface? Store { get; set; }
 
@@ -73,7 +74,19 @@ internal sealed class BookPreparation : Behaviour
         }
     }
 
-    private Scene? Book => Scenes.Named(Directory);
+    // A page that lives in another scene of the book takes the book there as soon as it is found: that scene is the book's then.
+    private Scene? Book
+    {
+        get
+        {
+            if (Scenes.Named(Directory) is { } named)
+                return _book = named;
+            if (_book is null || StoreManager.Existing?.CurrentlyOpenedProduct is null)
+                return null;
+
+            return Scenes.Active is { Name: not AAppManager.EmptySceneName } active ? active : null;
+        }
+    }
 
     protected override void OnWake()
     {
@@ -141,16 +154,17 @@ internal sealed class BookPreparation : Behaviour
         Overlay.Picture(screen, Texture.Black);
         float top = Window.Height * 0.5f;
         Overlay.FontSize = (int)FontSize;
-        Overlay.Label(new Rect(0, top - 3.2f * Overlay.FontSize, Window.Width, 1.5f * Overlay.FontSize), Title, centred: true);
+        Fitted(new Rect(0, top - 3.2f * FontSize, Window.Width, 1.5f * FontSize), Title, Title);
         if (Failure is not null)
         {
+            Overlay.FontSize = (int)FontSize;
             ShowFailure(Failure, top);
             return;
         }
 
         float progress = Progress, width = Math.Min(Window.Width * 0.7f, 600);
-        Overlay.Label(new Rect(0, top - 1.7f * Overlay.FontSize, Window.Width, 1.5f * Overlay.FontSize),
-            $"{Step}… {(int)(progress * 100)}%", centred: true);
+        Fitted(new Rect(0, top - 1.7f * FontSize, Window.Width, 1.5f * FontSize), $"{Step}… {(int)(progress * 100)}%", $"{Step}… 100%");
+        Overlay.FontSize = (int)FontSize;
 
         var bar = new Rect((Window.Width - width) / 2, top, width, Overlay.FontSize * 0.6f);
         Overlay.Color = new Color(0.3f, 0.3f, 0.3f);
@@ -178,6 +192,17 @@ internal sealed class BookPreparation : Behaviour
     }
 
     private static float FontSize => Math.Clamp(Window.Height / 30, 12, 32);
+
+    // A line that the overlay cannot wrap is drawn smaller, as much as its widest form needs to stand within a narrow window.
+    private static void Fitted(Rect area, string text, string widest)
+    {
+        Overlay.FontSize = (int)FontSize;
+        float room = Window.Width * 0.9f, wide = Overlay.Measure(widest).X;
+        if (wide > room)
+            Overlay.FontSize = Math.Max(6, (int)(FontSize * room / wide));
+
+        Overlay.Label(area, text, centred: true);
+    }
 
     // The overlay does not wrap, and a portrait window is narrow: the words go on as many lines as they need.
     private static string[] Lines(string failure)

@@ -10,7 +10,7 @@ internal static class EventList
         JSON.ANode? lists = root?.GetOneOf("JsonEvents") ?? root;
         foreach ((string name, AnimationClip clip) in clips)
         {
-            if (lists?.GetOneOf(clip.Name, name) is JSON.Array { Count: > 0 } events)
+            if (lists?.GetOneOf(clip.Name) is JSON.Array { Count: > 0 } events)
                 clip.Events = [.. events.Select(JSON.ReadAnimationEvent)];
         }
     }

@@ -73,6 +73,8 @@ public class Script : JSON.ISerializable
         foreach (IGrouping<string, CallMethod> calls in groups)
         {
             Method method = _methods[calls.Key];
+
+            // A method that calls itself (through a choice that may end it) would be removed while its own call still names it.
             if (method.GetAllKids().Intersect(calls).Any())
                 continue;
 

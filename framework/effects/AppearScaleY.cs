@@ -29,6 +29,8 @@ public sealed class AppearScaleY : AFixedDurationAppearance
 
     protected override void ABasicAppearance_Finally() => ShowHeight(1);
 
+    // The widening divides the model's own width and works on the height's share, not on its scale: derived from the volume and
+    // the x/z ratio and clamped on the scale, a model of scale 2 would end four times as wide as it was.
     private void ShowHeight(float share)
     {
         Vector3 footprint = ConstantVolume ? _startScale / float.Lerp(SquishLimit, 1, Math.Clamp(share, 0, 1)) : Transform.LocalScale;

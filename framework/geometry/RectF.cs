@@ -82,6 +82,8 @@ public record struct RectF : JSON.ISerializable
 
     public readonly bool Contains(RectF other) => other.MinX >= MinX && other.MaxX <= MaxX && other.MinY >= MinY && other.MaxY <= MaxY;
 
+    // Overlap on both axes, edges included. Testing only whether a corner of one lies in the other misses two rectangles that
+    // cross, and the colouring page would then leave out an area that a scan strip runs right across.
     public readonly bool Intersects(RectF other) => other.MinX <= MaxX && MinX <= other.MaxX && other.MinY <= MaxY && MinY <= other.MaxY;
 
     public readonly Vector2 PointToNormalized(Vector2 point) => (point - p00) / Size;

@@ -42,7 +42,10 @@ public static partial class Tools
         return QuaternionNormalize(all.Aggregate(Quaternion.Zero, (sum, q) => Quaternion.Dot(q, first) < 0 ? sum + q : sum - q));
     }
 
-    public static Quaternion QuaternionNormalize(Quaternion q) => Quaternion.Normalize(q);
+    /// <summary>
+    /// Divides by the squared length, not the length: a quaternion of length l comes out with length 1 / l, pointing the same way.
+    /// </summary>
+    public static Quaternion QuaternionNormalize(Quaternion q) => q * (1 / q.LengthSquared());
 
     public static float MaxVal(Vector2 vector) => Math.Max(vector.X, vector.Y);
 

@@ -46,6 +46,8 @@ public sealed partial class Product
         if (Parent.CacheFiles.IsDownloading)
             return Refuse($"Trying to delete cache while its busy!\r\n{this} IsDownloading:True");
 
+        // Only now: a refused deletion that marked the product as not downloaded would show its files as gone while they stay,
+        // and the product could not be opened until it was fetched again.
         SetDownloaded(false);
 
         // Asked in the current language too: that is the variant which the other product's own requests have fetched.

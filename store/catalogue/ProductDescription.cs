@@ -117,6 +117,8 @@ public sealed class ProductDescription(StoreManager manager, Product? owner) : J
             + (HasOneNamed(Brands, word) ? 1 : 0)
             + (Mentions(Publisher?.Name, word) ? 1 : 0)
             + (HasOneNamed(Categories, word) ? 1 : 0));
+        // A product without a sort index has -1 there; added as it stands, a weak match would score below nothing and the
+        // catalogue, which keeps only positive scores, would drop a product that the search did find.
         return score > 0 ? score + Math.Max(0, SortIndex) : 0;
 
         static bool Mentions(string? text, string word) => text?.ToLowerInvariant().Contains(word) == true;

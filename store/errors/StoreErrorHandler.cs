@@ -81,6 +81,8 @@ public sealed class StoreErrorHandler : ASingleton_MBLazy<StoreErrorHandler>
     }
 
     /// <summary>Measured from the first waiting error, which is the likeliest cause of those after it.</summary>
+    // Measured from the last error, a burst of errors less than a second apart but longer than a second in all would lose its
+    // first errors, and the lines that led to them, from the report that counts them.
     public void TrimLog()
     {
         float oldest = Math.Min(_firstErrorTime, Time.Now) - AttachOtherMessagesFor;

@@ -66,20 +66,24 @@ public sealed partial class NewsFeed
             if (!IsReady || BundleAliases != null)
                 return;
 
+            var selector = Selector.Current();
             List<string> aliases = [];
-            foreach (var entry in CacheDescr!.WhereParams(group => group.ContainsBundles || group.ContainsTranslations))
+            foreach (var entry in CacheDescr!.WhereParams(group => group.ContainsBundles))
             {
-                if (entry.GetBestItemFor(Selector.Current()) is not { } file)
-                    continue;
-
-                if (entry.DescriptionGroup.Params.ContainsBundles)
+                if (entry.GetBestItemFor(selector) is { } file)
                 {
                     aliases.Add($"{entry.Alias}_{CacheGroupName}");
                     BundleManager.Instance.Ensure(aliases[^1], file, 1);
                 }
+            }
 
-                if (entry.DescriptionGroup.Params.ContainsTranslations && file.Exists)
-                    (Translations ??= new Language()).LoadFile(entry.Alias, file.LocalPath, isBase64: false);
+            foreach (var entry in CacheDescr.WhereParams(group => group.ContainsTranslations))
+            {
+                Translations ??= new Language();
+
+                // A translation in a group that is not requested by default was never fetched, and reading it would throw.
+                if (entry.GetBestItemFor(selector) is { Exists: true } file)
+                    Translations.LoadFile(entry.Alias, file.LocalPath, isBase64: false);
             }
 
             BundleAliases = [.. aliases];
@@ -98,7 +102,6 @@ public sealed partial class NewsFeed
         public void Delete()
         {
             EnsureUnloaded();
-            IsReady = false;
             foreach (var file in CacheDescr?.GetAllFiles() ?? [])
             {
                 if (CacheFiles?.Item(file.RelativePath) is { } known)
@@ -110,8 +113,11 @@ public sealed partial class NewsFeed
 
         public override string ToString() => $"NewsFeedPost[{CacheGroupName}]";
 
-        protected override CacheFileMetadata CreateCacheDescr() => DescriptionAt(
-            new CacheFile(CacheDescrPath), 1000, (_, versionUpdated) => ReadDescription(versionUpdated),
-            [.. DownloadTags, "bundles", "cache_descr"]);
+        /// <summary>The record of the post's description file, which lies in the cache itself rather than in an update mirror.</summary>
+        public static CacheFileMetadata CreateNewsPostDescrFile(Post post) => post.DescriptionAt(
+            new CacheFile(post.CacheDescrPath), 1000, (_, versionUpdated) => post.ReadDescription(versionUpdated),
+            [.. post.DownloadTags, "bundles", "cache_descr"]);
+
+        protected override CacheFileMetadata CreateCacheDescr() => CreateNewsPostDescrFile(this);
     }
 }

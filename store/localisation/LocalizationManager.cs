@@ -102,6 +102,8 @@ public sealed class LocalizationManager : ASingleton<LocalizationManager>
         int matches = 0;
         foreach (var country in records.Select(record => new Country(record)))
         {
+            // A repeated id keeps the first record; the later one is dropped whole, so that the presumed country is always one
+            // that the table holds.
             if (!Countries.TryAdd(country.Id, country))
             {
                 Log.Error($"Qel.LocalizationManager: Duplicate country! Id: {country.Id}");

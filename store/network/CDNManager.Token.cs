@@ -22,6 +22,8 @@ public sealed partial class CDNManager
 
         public static Token RetryUntilOnline(Action? onOnline) => new(onOnline, -1, null, null);
 
+        // Each serve marks the token before its action runs: an action that throws is caught by the manager, and a token left
+        // unmarked would stay registered and hear its final failure again at every later attempt.
         public void Sucess()
         {
             Tools.Assert(!IsFin, "Waiter.Sucess");

@@ -197,10 +197,6 @@ public sealed partial class CDNManager : ASingleton_MBLazy<CDNManager>
 
     private void OnProbeFailed()
     {
-        // A dead server behind a live proxy answers with an error status, which no failed connection has reported; a server that
-        // answers the probe only with errors serves nothing else either, so the user hears that it cannot be reached.
-        ReportFailedConnection();
-
         // By index: a waiter that another's failure registers is failed in the same pass.
         for (int i = 0; i < _waiters.Count; i++)
             Log.Guard(() => _waiters[i].Fail());

@@ -99,6 +99,13 @@ public sealed class UpdateFile : Task
             Log.Warning($"Download error: {complaint}");
             if (isRefusedByDisk)
                 TellOfTheDisk();
+
+            // A dead server behind a live proxy answers with an error status, which no failed connection has reported; a server
+            // that answers the probe only with errors serves nothing else either, so the user hears that it cannot be reached.
+            // A probe that was not answered at all is reported once, in the branch below: a second report would turn the change
+            // to the next server set into an offline status at once.
+            if (Subject.IsMainConfig && !hasReached)
+                CDNManager.Instance!.ReportFailedConnection();
         }
         else
         {

@@ -10,15 +10,23 @@ namespace Quelto.Journeys;
 
 public sealed class BookPreparationTests
 {
-    [Fact]
-    public void A_first_open_shows_how_far_it_has_come_and_no_page_panel_until_a_page_is_shown()
+    // A narrow window too: the overlay does not wrap, so each of its lines must fit. A book whose page lying there lives in another
+    // of its scenes goes there as it opens.
+    [Theory]
+    [InlineData(10200, "", 0, 0)]
+    [InlineData(10200, "", 480, 960)]
+    [InlineData(11310, "dance", 0, 0)]
+    public void A_first_open_shows_how_far_it_has_come_and_no_page_panel_until_a_page_is_shown(int id, string laid, int width, int height)
     {
         using var stage = new Stage();
-        PackedProduct book = PackLayout.Default.Products.Single(product => product.Id == 10200);
+        if (width > 0)
+            Window.Resize(width, height);
+
+        PackedProduct book = PackLayout.Default.Products.Single(product => product.Id == id);
         var store = StoreSetup.OpenDirectly(book.Id);
         var cover = new SceneObject("Book preparation").Add<BookPreparation>(preparation =>
             (preparation.Store, preparation.Directory, preparation.Title) = (store, book.Directory, book.Title));
-        stage.Lay($"{book.Directory}/{book.Pages.OrderBy(page => page.Name).First().Name}");
+        stage.Lay($"{book.Directory}/{(laid != "" ? laid : book.Pages.OrderBy(page => page.Name).First().Name)}");
 
         List<float> progress = [];
         List<string> steps = [];
@@ -32,6 +40,8 @@ public sealed class BookPreparationTests
             if (steps.LastOrDefault() != cover.Step)
                 steps.Add(cover.Step);
             said.UnionWith(Overlay.Texts);
+            foreach ((string text, Rect area) in Overlay.Labels)
+                Assert.True(area.X >= 0 && area.XMax <= Window.Width, $"\"{text}\" stands at {area} in a window {Window.Width} wide");
         });
 
         Assert.All(steps, step => Assert.Contains(said, text => text.StartsWith(step, StringComparison.Ordinal) && text.EndsWith('%')));

@@ -44,8 +44,9 @@ public sealed class FirstStartJourney : IDisposable
         Shot("section");
         _window.Strike("Escape");
 
-        // The search of the catalogue's header.
-        _window.AwaitText("See all");
+        // The search of the catalogue's header, once the catalogue is back: by its shelf's title, since the "See all" just tapped
+        // keeps its pressed tint, through which the reading does not always make out its words.
+        _window.AwaitText("Living books");
         _window.Click(492, 46);
         _window.Await(400, 46, "white", on: "SearchScreen");
         _window.Type("ar playground");

@@ -21,9 +21,11 @@ public sealed class Config
         this.SetLogLevel(LogLevel.DEBUG);
     }
 
-    public bool production { get; }
-    public int sdkVersion { get; }
-    public int schemaVersion => 5;
+    public bool production { get; set; }
+
+    public int sdkVersion { get; set; }
+
+    public int schemaVersion { get; set; } = 5;
 
     /// <summary>Milliseconds until the head of an answer must have arrived.</summary>
     public int httpRequestTimeout => 9000;
@@ -31,18 +33,25 @@ public sealed class Config
     /// <summary>Milliseconds for each read of a body.</summary>
     public int httpReadWriteTimeout => 6000;
 
-    public string authUrl { get; }
-    public string appUrl { get; }
-    public string persistentDataPath { get; } = DeviceInfo.persistentDataPath + "/QueltoClient";
-    public string databasePath => persistentDataPath + "/Application.db";
-    public string tempPath => persistentDataPath + "/Temp";
-    public string cachePath => persistentDataPath + "/Cache";
+    public string authUrl { get; set; }
+
+    public string appUrl { get; set; }
+
+    public string persistentDataPath { get; set; } = InClientFolder("");
+
+    public string databasePath { get; set; } = InClientFolder("/Application.db");
+
+    public string tempPath { get; set; } = InClientFolder("/Temp");
+
+    public string cachePath { get; set; } = InClientFolder("/Cache");
 
     /// <summary>Outside the client's folder, so that a copy of that folder gives no token away.</summary>
     public string keyPath { get; } = DeviceInfo.persistentDataPath + "/client.key";
 
     public string musicCoverSDimension => "200x200";
     public string musicCoverHDimension => "1000x1000";
+
+    private static string InClientFolder(string name) => DeviceInfo.persistentDataPath + "/QueltoClient" + name;
 
     private sealed record ConfigFile(bool production, int sdkVersion);
 }

@@ -6,6 +6,7 @@ namespace Quelto.Interface.Screens;
 /// <summary>The list of questions, and one answer at a time as rows of text, list items and pictures.</summary>
 public sealed class Settings_FaqListScreen : Behaviour
 {
+    // A picture's name ends in its extension: matched anywhere, "a gift" or "ping" would turn a text answer into a missing picture.
     private const string IMAGE_SEARCH_PATTERN = @"\.(?:jpg|gif|png)$";
     private const string BREAK_SEARCH_PATTERN = "<br>";
     private const string LIST_SEARCH_PATTERN = "</*[uo]l>";
@@ -72,6 +73,11 @@ public sealed class Settings_FaqListScreen : Behaviour
             foreach (var (text, indent) in Rows(answer))
                 AddRow(indent switch { 1 => listItemFirstPrefab, 2 => listItemSecondPrefab, _ => plainTextPrefab }, answerPanel, text);
         }
+    }
+
+    /// <summary>Bound by older screens; the answer's rows go when the list comes back.</summary>
+    public void DisposeOfChildPanel()
+    {
     }
 
     public void BackFromAnswerToQuestions()

@@ -8,9 +8,12 @@ public sealed class Preloader : Quelto.Service.StateBehaviour
 
     public void OnProgress(float fraction) => WhenLive(() =>
     {
-        progressBar?.SceneObject.SetActive(fraction > 0);
-        if (progressBar != null && fraction > 0)
-            progress?.LocalScale = new Vector3(fraction, 1, 1);
+        if (progressBar == null)
+            return;
+
+        progressBar.SceneObject.SetActive(fraction > 0);
+        if (fraction > 0)
+            progress?.LocalScale = new Vector3(fraction, 1, 0);
     });
 
     protected override void OnWake()

@@ -25,6 +25,7 @@ public sealed class ProfileEditScreen : ClientScreen
     public void Validate(string value)
     {
         ageError.SetActive(false);
+        // Blanks alone are no name: the child's page would show none.
         SetInteractable(!_isPending && nameField.Value.Trim().Length >= ShortestName && ageField.Value != "");
     }
 
@@ -46,6 +47,7 @@ public sealed class ProfileEditScreen : ClientScreen
     /// <summary>Writes the form into a profile, unless the age is no number.</summary>
     public bool SubmitProfile(Profile profile)
     {
+        // An age that is no number is shown as such and nothing is sent: stored as 0, the child would be born today.
         if (!byte.TryParse(ageField.Value.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out byte age))
         {
             this.Warn($"Could not parse age: {ageField.Value}");
@@ -78,8 +80,7 @@ public sealed class ProfileEditScreen : ClientScreen
             genderGirl.SetWithoutNotify(Profile.Gender == Gender.FEMALE);
         }
 
-        string action = Client.Locale.String(Profile == null ? S.ProfileButtonCreate : S.ProfileButtonUpdate);
-        submitButton.Require<Form.Button>().Label.Value = Translator.LocalisationText(action);
+        submitButton.Require<Form.Button>().Label.Value = Client.Locale.String(Profile == null ? S.ProfileButtonCreate : S.ProfileButtonUpdate);
         submitButton.OnClick.AddListener(Submit);
         genderBoy.OnValueChanged.AddListener(isOn => genderGirl.IsOn = !isOn);
         genderGirl.OnValueChanged.AddListener(isOn => genderBoy.IsOn = !isOn);

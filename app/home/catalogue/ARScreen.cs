@@ -8,7 +8,6 @@ public sealed class ARScreen : ClientScreen
 {
     public RectTransform container = null!;
     public ARSection sectionPrefab = null!;
-    public SceneObject nothingHere = null!;
 
     [NotSerialized] public Action<string, StoreItemTypeEnum>? onShowAll;
     [NotSerialized] public Action<ExpandedItem>? onSelectProduct;
@@ -29,8 +28,6 @@ public sealed class ARScreen : ClientScreen
         ClearSections();
         foreach (string kind in typesList)
             ShowItems(kind);
-
-        nothingHere.SetActive(sectionObjects.Count == 0);
     }
 
     public void ShowItems(string kind)

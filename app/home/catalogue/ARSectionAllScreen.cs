@@ -9,7 +9,6 @@ public sealed class ARSectionAllScreen : ClientScreen
     public RecyclingGrid gridLayout = null!;
     public ARProductItem cardPrefab = null!;
     public CategoryPanel categoryPanel = null!;
-    public SceneObject nothingHere = null!;
 
     [NotSerialized] public Action<ExpandedItem>? onSelectProduct;
 
@@ -35,7 +34,6 @@ public sealed class ARSectionAllScreen : ClientScreen
             ? [.. ProductCategory.SelectMany(fixedCategory => ItemsOf(fixedCategory.Id))]
             : ItemsOf(category).FindAll(item => item.ItemBase.Parent.ItemType != "starters");
         ARProductItem.Fill(gridLayout, cardPrefab, items, item => onSelectProduct?.Invoke(item));
-        nothingHere.SetActive(items.Count == 0);
     }
 
     public void ClearSections() => gridLayout.Clear();

@@ -12,6 +12,9 @@ public sealed class HeroesScreen : HeroStageScreen
     {
         heroesManager?.DisableHero();
         heroesManager?.SelectHero(expandedHero);
+
+        // The follow button keeps to the console view's tests here too: shown for any teacher, it would stand without a title or an
+        // action of its own for the two heroes that never offer follow and for teachers the client has no character of.
         UpdateConsoleView();
     }
 

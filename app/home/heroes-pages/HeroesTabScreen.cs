@@ -8,7 +8,6 @@ public sealed class HeroesTabScreen : ClientScreen
 {
     public RecyclingGrid gridLayout = null!;
     public HeroesItem cardPrefab = null!;
-    public SceneObject nothingHere = null!;
     public string HeroType = "all";
 
     [NotSerialized] public Action<ExpandedHero>? onSelectHero;
@@ -23,7 +22,6 @@ public sealed class HeroesTabScreen : ClientScreen
             card.onClick = onSelectHero;
             card.Set(hero);
         });
-        nothingHere.SetActive(heroes.Count == 0);
     }
 
     protected override void OnActivated()

@@ -33,8 +33,22 @@ public sealed class HeroesManager : Behaviour
 
     public List<ExpandedHero> Heroes { get; private set; } = [];
 
-    public static List<ExpandedHero> GetRandomItems(IEnumerable<ExpandedHero> list, int count) =>
-        [.. list.OrderBy(_ => Rng.Range(0, int.MaxValue)).Take(count)];
+    /// <summary>Up to <paramref name="count"/> different heroes at random: a draw that meets a chosen one looks at most five places on.</summary>
+    public static List<ExpandedHero> GetRandomItems(IReadOnlyList<ExpandedHero> list, int count)
+    {
+        List<ExpandedHero> chosen = [];
+        for (int draw = 0; draw < count && list.Count > 0; draw++)
+        {
+            int at = Rng.Range(0, list.Count);
+            for (int step = 0; step < 5 && chosen.Contains(list[at]); step++)
+                at = (at + 1) % list.Count;
+
+            if (!chosen.Contains(list[at]))
+                chosen.Add(list[at]);
+        }
+
+        return chosen;
+    }
 
     public void Initialize()
     {

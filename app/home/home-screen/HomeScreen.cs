@@ -16,8 +16,6 @@ public sealed partial class HomeScreen : HeroStageScreen
     public Button buttonSearch = null!;
     public Button searchPostButton = null!;
 
-    /// <summary>The card that tells how a page comes alive. It leads to the catalogue.</summary>
-    public Button buttonGuide = null!;
     public SceneObject blackPanel = null!;
     public SceneObject topMenuPanel = null!;
     public SwipeInput swipeInput = null!;
@@ -118,7 +116,6 @@ public sealed partial class HomeScreen : HeroStageScreen
         buttonSettings.OnClick.AddListener(() => Raise(onSettings));
         buttonFavorite.OnClick.AddListener(() => Raise(onFavorite));
         buttonSearch.OnClick.AddListener(() => Raise(onSearch));
-        buttonGuide.OnClick.AddListener(() => Raise(onMarket));
         searchPostButton.OnClick.AddListener(OpenPostSearchDialog);
 
         swipeInput.onSwipeRight = () => Swipe(onMarket);
@@ -164,7 +161,7 @@ public sealed partial class HomeScreen : HeroStageScreen
         consoleBar.onMainLeft = () => Raise(onMarket);
         consoleBar.onMainRight = () => Raise(hasFeed ? onFeed : onHeroes);
         consoleBar.onExtraLeft = () => Raise(onHeroes);
-        consoleBar.SetMainVisible(true, AppConfiguration.IsUseHeroes);
+        consoleBar.SetMainVisible(true, hasFeed || AppConfiguration.IsUseHeroes);
         consoleBar.VisibleExtraLeftButton = AppConfiguration.IsUseHeroes;
         consoleBar.VisibleExtraRightButton = false;
     }

@@ -13,6 +13,8 @@ public sealed class TutorialTrackable : Trackable, ITrackableListener_ShowHide
 
         Transform.LookAt(camera.Transform.Position);
         Transform.Rotate(0, 180, 0);
+
+        // The heading is kept in the world: set as the local rotation under a turned anchor, it would turn the lesson away again.
         Transform.Rotation = Quaternion.Euler(0, Transform.EulerAngles.Y, 0);
     }
 

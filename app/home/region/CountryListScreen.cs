@@ -9,7 +9,6 @@ public sealed class CountryListScreen : LayoutScreen
     public RectTransform content = null!;
     public CountryListItem countryPrefab = null!;
     public InputField searchField = null!;
-    public SceneObject nothingFound = null!;
 
     [NotSerialized] public Action<CountryListItem>? onSelect;
 
@@ -56,9 +55,7 @@ public sealed class CountryListScreen : LayoutScreen
         foreach (var row in content.Children.ToArray())
             row.SceneObject.DestroyNow();
 
-        var countries = actualList.FindAll(country => country.Name.Contains(text, StringComparison.OrdinalIgnoreCase));
-        countries.ForEach(AddRow);
-        nothingFound.SetActive(countries.Count == 0);
+        actualList.FindAll(country => country.Name.Contains(text, StringComparison.OrdinalIgnoreCase)).ForEach(AddRow);
     }
 
     private void AddRow(Country country)

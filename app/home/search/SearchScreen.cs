@@ -13,8 +13,6 @@ public sealed class SearchScreen : ClientScreen
     [Serialized] private RecyclingGrid _container = null!;
     [Serialized] private SearchItem _itemPrefab = null!;
     [Serialized] private InputField _searchFild = null!;
-    [Serialized] private SceneObject _invitation = null!;
-    [Serialized] private SceneObject _nothingFound = null!;
 
     private string _searchString = "";
 
@@ -35,14 +33,15 @@ public sealed class SearchScreen : ClientScreen
             return;
 
         _searchString = text.Trim();
-        var candidates = StoreDataProvider.Instance.All.Values.Where(item => !Unlisted.Contains(item.CurrType));
-        ExpandedItem[] found = _searchString == ""
-            ? []
-            : [.. StoreDataProvider.GetDictionaryRelevance(candidates, _searchString).Keys.OrderByDescending(RankItem)];
+        _container.Clear();
+        if (_searchString == "")
+            return;
 
-        _container.Show(_itemPrefab, found, (row, item) => row.SetItemData(item, () => onSelect?.Invoke(item)));
-        _invitation.SetActive(_searchString == "");
-        _nothingFound.SetActive(_searchString != "" && found.Length == 0);
+        var candidates = StoreDataProvider.Instance.All.Values.Where(item => !Unlisted.Contains(item.CurrType));
+        ExpandedItem[] found = [.. StoreDataProvider.GetDictionaryRelevance(candidates, _searchString).Keys.OrderByDescending(RankItem)];
+        _container.SceneObject.SetActive(found.Length > 0);
+        if (found.Length > 0)
+            _container.Show(_itemPrefab, found, (row, item) => row.SetItemData(item, () => onSelect?.Invoke(item)));
     }
 
     public void OnHidePanel() => onBack?.Invoke();

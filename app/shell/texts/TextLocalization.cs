@@ -1,6 +1,6 @@
 namespace Quelto.App.UI;
 
-/// <summary>Keeps the text beside it translated. Without a key the wording is left to whoever sets it.</summary>
+/// <summary>Keeps the text beside it translated: a key that the language has no text for shows nothing.</summary>
 [Shorthand(nameof(_stringAlias))]
 public sealed class TextLocalization : Behaviour
 {
@@ -16,8 +16,7 @@ public sealed class TextLocalization : Behaviour
             return;
 
         queltoFonts?.ApplyTo(_textField);
-        if (_stringAlias != "")
-            _textField.Value = Translator.GetString(_stringAlias);
+        _textField.Value = Translator.GetString(_stringAlias);
     }
 
     protected override void OnWake()

@@ -68,7 +68,7 @@ public sealed class PairCharacter : Behaviour
         if (otherCharacter.IfAlive is not { } partner)
             yield break;
 
-        Vector3 towards = (partner.Transform.Position - Transform.Position) with { Y = 0 };
+        Vector3 towards = partner.Transform.Position - Transform.Position;
         Quaternion goal = towards.LengthSquared() > 0 ? Quaternion.Look(towards) : Transform.Rotation;
         float goalYaw = goal.EulerAngles.Y;
         float turnRate = 1;

@@ -71,7 +71,10 @@ public sealed class MathCollection : ASingleton_MB<MathCollection>
 
     public GameSceneStatus GetSceneStatus(GameScenes ScenePage) => IsPage(ScenePage) ? _Scenes[(int)ScenePage] : GameSceneStatus.Undefined;
 
-    /// <summary>Sets the page back to its first game and takes back the crystals that it gave. The counter shows the new count.</summary>
+    /// <summary>
+    /// Sets the page back to its first game and takes back the crystals that it gave. The counter shows the new count at once, so that
+    /// it never shows crystals that the child no longer has.
+    /// </summary>
     public bool ResetScene(GameScenes ScenePage, int CrystalsCollected)
     {
         bool reset = ChangeSceneStatus(ScenePage, GameSceneStatus.FirstGame);
@@ -84,7 +87,10 @@ public sealed class MathCollection : ASingleton_MB<MathCollection>
         return reset;
     }
 
-    /// <summary>Shows the message for a while; a later story takes the window over with its own time.</summary>
+    /// <summary>
+    /// Shows the message for a while; a later story takes the window over with its own time, so that an earlier story's end never
+    /// cuts it short.
+    /// </summary>
     public void ShowStory(string message, float time_to_live)
     {
         if (time_to_live <= 0 || _MonologWindow.IfAlive is not { } window)

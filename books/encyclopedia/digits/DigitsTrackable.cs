@@ -16,7 +16,7 @@ public sealed class DigitsTrackable : Trackable, ITrackableListener_CreateDestro
 
     public string resultTemplate = "";
 
-    private SceneObject? _result;
+    private readonly List<SceneObject> _results = [];
 
     public void OnModelCreated(ITrackable sender)
     {
@@ -24,40 +24,49 @@ public sealed class DigitsTrackable : Trackable, ITrackableListener_CreateDestro
 
     public void OnModelDestroyed(ITrackable sender) => RemoveResultTemplate();
 
+    /// <summary>Each call puts one more result model on the card.</summary>
     public void ShowResult()
     {
-        HideResult();
         PrefabInstance?.SetActive(false);
-        _result = LoadAndInstantiate(resultTemplate, Transform);
-        int[] result = DigitsCalculator.Instance.Result;
-        if (_result is null || result.Length > 2)
+        if (LoadAndInstantiate(resultTemplate, Transform) is not { } shown)
             return;
 
-        for (int i = 0, place = result.Length - 1; i < result.Length; i++, place++)
+        _results.Add(shown);
+        int[] result = DigitsCalculator.Instance.Result;
+        for (int i = 0, place = result.Length - 1; result.Length <= 2 && i < result.Length; i++, place++)
         {
+            // The places are looked for in this card's own result: a search of the whole scene would put every card's digits
+            // on the first card.
             if (this.HasIndex(digitsTemplates, result[i], nameof(digitsTemplates))
                 && this.HasIndex(digitsPlaceName, place, nameof(digitsPlaceName)))
-                LoadAndInstantiate(digitsTemplates[result[i]], _result.Transform.FindDeep(digitsPlaceName[place]) ?? _result.Transform);
+                LoadAndInstantiate(digitsTemplates[result[i]], shown.Transform.FindDeep(digitsPlaceName[place]) ?? shown.Transform);
         }
 
         // The card may be out of sight just now.
-        SetVisibility_AllKids(_result, IsShown);
+        SetVisibility_AllKids(shown, IsShown);
     }
 
+    /// <summary>
+    /// Gives the card its own model back. A new sum starts with this, or the cards would go on showing the last result until they
+    /// were lost for long enough.
+    /// </summary>
     public void HideResult()
     {
-        if (!_result.IsAlive)
+        if (_results.Count == 0)
             return;
 
-        _result.Destroy();
-        _result = null;
+        _results.ForEach(shown => shown.IfAlive?.Destroy());
+        _results.Clear();
         PrefabInstance?.SetActive(true);
     }
 
-    /// <summary>Taking a card with the result away starts the next sum.</summary>
+    /// <summary>
+    /// Taking a card with the result away starts the next sum. Only the result models go: the card's other children, such as its
+    /// shadow, stay.
+    /// </summary>
     public void RemoveResultTemplate()
     {
-        if (_result.IsAlive && IsRunning && DigitsCalculator.InstanceExists)
+        if (_results.Exists(shown => shown.IsAlive) && IsRunning && DigitsCalculator.InstanceExists)
             DigitsCalculator.Instance.SetToFirstStep();
     }
 }

@@ -84,7 +84,10 @@ public sealed class PlanktonGamePlayer : Behaviour
         _isDeath = _immovability = false;
     }
 
-    /// <summary>Each run begins with the health that the scene gave the creature.</summary>
+    /// <summary>
+    /// Each run begins with the health that the scene gave the creature: one that went on with what the last run left, which is
+    /// nothing after a lost run, would end at its first contact.
+    /// </summary>
     public void RestoreHealth() => _health = _startingHealth;
 
     public void SetSpeed(float value) => _speed = value;

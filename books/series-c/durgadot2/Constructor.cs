@@ -246,7 +246,7 @@ public sealed class PonyConstruct : Behaviour
 
 /// <summary>
 /// The constructor page: the child picks a hair, tail, symbol, wings or horn and three colours, each stored at once. Until the child
-/// has chosen something, each visit draws a new random pony.
+/// has picked a colour, each visit draws a new random pony.
 /// </summary>
 public sealed class PonyConstructor : Behaviour
 {
@@ -300,45 +300,39 @@ public sealed class PonyConstructor : Behaviour
 
     public void SetHair(int index)
     {
-        StoreHair(index);
-        Customise();
+        Preferences.SetInt(PonyKeys.HairIndex, index);
+        Reload();
+        animator.IfAlive?.SetTrigger("hair");
     }
 
     public void SetTail(int index)
     {
-        StoreTail(index);
-        Customise();
+        Preferences.SetInt(PonyKeys.TailIndex, index);
+        Reload();
+        animator.IfAlive?.SetTrigger("tail");
     }
 
     public void SetGuranu(int index)
     {
-        StoreGuranu(index);
-        Customise();
+        Preferences.SetInt(PonyKeys.GuranuIndex, index);
+        Reload();
     }
 
-    public void SwitchWings()
-    {
-        Toggle(PonyKeys.Wings, "wings");
-        Customise();
-    }
+    public void SwitchWings() => Toggle(PonyKeys.Wings, "wings");
 
-    public void SwitchHorn()
-    {
-        Toggle(PonyKeys.Horn, "horn");
-        Customise();
-    }
+    public void SwitchHorn() => Toggle(PonyKeys.Horn, "horn");
 
-    /// <summary>A random pony, which the next visit replaces unless the child then chooses something.</summary>
+    /// <summary>A random pony, which the next visit replaces unless the child then picks a colour.</summary>
     public void Randomize()
     {
         var pony = ponyConstruct.IfAlive;
-        StoreHair(Rng.Range(0, pony?.hairs.Count ?? 0));
-        StoreTail(Rng.Range(0, pony?.tails.Count ?? 0));
-        StoreGuranu(Rng.Range(0, pony?.guranus.Count ?? 0));
+        SetHair(Rng.Range(0, pony?.hairs.Count ?? 0));
+        SetTail(Rng.Range(0, pony?.tails.Count ?? 0));
+        SetGuranu(Rng.Range(0, pony?.guranus.Count ?? 0));
         if (Rng.Range(0, 2) == 1)
-            Toggle(PonyKeys.Horn, "horn");
+            SwitchHorn();
         else
-            Toggle(PonyKeys.Wings, "wings");
+            SwitchWings();
 
         foreach (string key in new[] { PonyKeys.HairColor, PonyKeys.BodyColor, PonyKeys.EyesColor })
             PonyKeys.WriteColor(key, Color.FromHsv(Rng.Range(0f, 1f), Rng.Range(0f, 1f), Rng.Range(0f, 1f)) with { A = 1 });
@@ -365,7 +359,7 @@ public sealed class PonyConstructor : Behaviour
             Randomize();
     }
 
-    // The child's own choices keep the pony for later visits; the constructor's random one does not.
+    // Only a picked colour makes the pony the child's own: until then each visit draws a new one.
     private static void Customise() => PonyKeys.WriteFlag(PonyKeys.Customised, true);
 
     private static int Step(int index, int change, int count)
@@ -376,26 +370,6 @@ public sealed class PonyConstructor : Behaviour
         else if (index >= count)
             index = 0;
         return Math.Max(index, 0);
-    }
-
-    private void StoreHair(int index)
-    {
-        Preferences.SetInt(PonyKeys.HairIndex, index);
-        Reload();
-        animator.IfAlive?.SetTrigger("hair");
-    }
-
-    private void StoreTail(int index)
-    {
-        Preferences.SetInt(PonyKeys.TailIndex, index);
-        Reload();
-        animator.IfAlive?.SetTrigger("tail");
-    }
-
-    private void StoreGuranu(int index)
-    {
-        Preferences.SetInt(PonyKeys.GuranuIndex, index);
-        Reload();
     }
 
     private void Toggle(string key, string trigger)
@@ -490,7 +464,8 @@ public sealed class ColorPickerVorsulenUI : Behaviour
         }
         else
         {
-            point = Vector2.Clamp(point, Min, Max);
+            // The thumb may stand one unit past the right edge, where the colour read is still the edge's.
+            point = Vector2.Clamp(point, Min, Max + Vector2.UnitX);
         }
 
         var next = new Vector3(point, marker.Transform.LocalPosition.Z);

@@ -69,6 +69,15 @@ public sealed class ContentNode
     public ContentNode Without(params string[] keys) =>
         new(NodeKind.Map, Place) { Members = [.. Members.Where(member => !keys.Contains(member.Key))] };
 
+    /// <summary>This node with every text that reads exactly <paramref name="marker"/>, however deep, replaced by a value.</summary>
+    public ContentNode Replacing(string marker, ContentNode value) => Kind switch
+    {
+        NodeKind.Text when Text == marker => value,
+        NodeKind.List => new(NodeKind.List, Place) { Items = [.. Items.Select(item => item.Replacing(marker, value))] },
+        NodeKind.Map => new(NodeKind.Map, Place) { Members = [.. Members.Select(member => (member.Key, member.Value.Replacing(marker, value)))] },
+        _ => this,
+    };
+
     /// <summary>A map whose only member is this node.</summary>
     public ContentNode Under(string key) => new(NodeKind.Map, Place) { Members = [(key, this)] };
 

@@ -251,9 +251,19 @@ internal sealed class ObjectBuilder(ContentReader reader)
         return reader.FindObject(node, path);
     }
 
-    /// <summary>A destination is "Path:key" or "Path:Component.Member"; without "Path:" it is on the object itself.</summary>
+    /// <summary>
+    /// A destination is "Path:key" or "Path:Component.Member"; without "Path:" it is on the object itself. A destination in braces
+    /// is a description of the object itself in which "$" stands for the value: with it a template gives an object a component
+    /// only when the alias is used.
+    /// </summary>
     private void ApplyExposed(ContentNode destination, ContentNode value, SceneObject target, SceneObject self, int aliasDepth)
     {
+        if (destination.Kind == NodeKind.Map)
+        {
+            Apply(destination.Replacing("$", value), target, self, isOverride: true, aliasDepth);
+            return;
+        }
+
         int colon = destination.Text.LastIndexOf(':');
         if (FindWithin(target, destination, destination.Text[..Math.Max(colon, 0)]) is not { } inner)
             return;

@@ -128,7 +128,7 @@ internal sealed class DeskControls(Desk desk)
         (_group.Interactable, _group.BlocksPointer) = (!away, !away);
     }
 
-    /// <summary>Whether the panel, put so, would lie over nothing of the page's that a tap works.</summary>
+    /// <summary>Whether the panel, put so, would lie over nothing of the page's that a tap or a drag works.</summary>
     private bool IsFree(RectTransform root, Placing placing)
     {
         Rect area = root.Rect, panel = _panel!.Rect;
@@ -138,10 +138,12 @@ internal sealed class DeskControls(Desk desk)
             for (int j = 0; j < ProbesUp; j++)
             {
                 var local = corner + (panel.Size * new Vector2((i + 0.5f) / ProbesAcross, (j + 0.5f) / ProbesUp));
-                foreach (var hit in HitTest.At(root.LocalToScreen(local)))
+                // A graphic of a screen, its picture too where that stands out of what takes the finger, or a figure of the scene
+                // that a finger drags.
+                foreach (var hit in HitTest.At(root.LocalToScreen(local), withPictures: true))
                 {
-                    if (hit.Target is Graphic graphic && !IsLegends(graphic.Transform)
-                        && Pointers.FindHandler<IPointerHandler>(graphic.SceneObject) is not null)
+                    if (hit.Target is { } target && !IsLegends(target.Transform)
+                        && Pointers.FindHandler<IPointerHandler>(target.SceneObject) is not null)
                         return false;
                 }
             }

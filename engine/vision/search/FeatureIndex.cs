@@ -13,6 +13,8 @@ namespace Quelto.Vision;
 /// </summary>
 internal sealed class FeatureIndex
 {
+    private delegate ReadOnlySpan<byte> RowOf(int id);
+
     private const int CellsRead = 8;
     private const int Row = Face.PackedLength;
 
@@ -31,12 +33,25 @@ internal sealed class FeatureIndex
 
     /// <param name="row">The packed descriptor of each id from 0 to <paramref name="count"/>.</param>
     public FeatureIndex(int count, Func<int, ReadOnlySpan<byte>> row)
+        : this(Gathered(count, row))
     {
+    }
+
+    /// <param name="rows">
+    /// The packed descriptors of the ids one after another. The index takes the array over and sorts it by cell where it lies, so that
+    /// a long book's descriptors are never held twice.
+    /// </param>
+    public FeatureIndex(byte[] rows)
+    {
+        if (rows.Length % Row != 0)
+            throw new ArgumentException($"Descriptors take {Row} bytes each, so {rows.Length} bytes cannot be a whole number of them.");
+
+        int count = rows.Length / Row;
         int cells = Math.Max(1, (int)(2 * Math.Sqrt(count)));
         _centres = new byte[cells * Feature.Length];
         _centreSquares = new int[cells];
         if (count > 0)
-            Cluster(row, count, cells);
+            Cluster(id => rows.AsSpan(id * Row, Row), count, cells);
 
         int[] homes = new int[count];
         Parallel.For(0, (count + Batch - 1) / Batch, batch =>
@@ -44,7 +59,7 @@ internal sealed class FeatureIndex
             Span<byte> split = stackalloc byte[Feature.Length];
             for (int id = batch * Batch; id < Math.Min(count, (batch + 1) * Batch); id++)
             {
-                Split(row(id), split);
+                Split(rows.AsSpan(id * Row, Row), split);
                 homes[id] = NearestCell(split);
             }
         });
@@ -61,12 +76,44 @@ internal sealed class FeatureIndex
         for (int id = 0; id < count; id++)
             _ids[next[homes[id]]++] = id;
 
-        _descriptors = new byte[count * Row];
-        Parallel.For(0, (count + Batch - 1) / Batch, batch =>
+        Permute(rows, _ids);
+        _descriptors = rows;
+    }
+
+    private static byte[] Gathered(int count, Func<int, ReadOnlySpan<byte>> row)
+    {
+        byte[] rows = new byte[count * Row];
+        for (int id = 0; id < count; id++)
+            row(id).CopyTo(rows.AsSpan(id * Row, Row));
+
+        return rows;
+    }
+
+    /// <summary>Puts the row that was at <c>order[i]</c> at <c>i</c>, for every i, one cycle of the permutation at a time.</summary>
+    private static void Permute(byte[] rows, int[] order)
+    {
+        var done = new System.Collections.BitArray(order.Length);
+        Span<byte> held = stackalloc byte[Row];
+        for (int start = 0; start < order.Length; start++)
         {
-            for (int i = batch * Batch; i < Math.Min(count, (batch + 1) * Batch); i++)
-                row(_ids[i]).CopyTo(_descriptors.AsSpan(i * Row));
-        });
+            if (done[start])
+                continue;
+
+            rows.AsSpan(start * Row, Row).CopyTo(held);
+            for (int at = start; ;)
+            {
+                done[at] = true;
+                int from = order[at];
+                if (from == start)
+                {
+                    held.CopyTo(rows.AsSpan(at * Row, Row));
+                    break;
+                }
+
+                rows.AsSpan(from * Row, Row).CopyTo(rows.AsSpan(at * Row, Row));
+                at = from;
+            }
+        }
     }
 
     /// <summary>Fills the span with the nearest descriptors, nearest first, and returns the part that was filled.</summary>
@@ -112,7 +159,7 @@ internal sealed class FeatureIndex
     }
 
     /// <summary>A few rounds of k-means on an even sample.</summary>
-    private void Cluster(Func<int, ReadOnlySpan<byte>> row, int count, int cells)
+    private void Cluster(RowOf row, int count, int cells)
     {
         for (int cell = 0; cell < cells; cell++)
             SetCentre(cell, row((int)((long)cell * count / cells)));

@@ -12,6 +12,9 @@ internal sealed class Recogniser
     private const int FewestVotes = 3;
     private const int MostFailures = 10;
 
+    /// <summary>How many nearest descriptors a feature of the frame is compared with.</summary>
+    private const int Neighbours = 6;
+
     /// <summary>How many times one search lays a page on the outline of a sheet, one way round.</summary>
     private const int MostLaidOnSheets = 128;
 
@@ -44,12 +47,16 @@ internal sealed class Recogniser
         _looks = [.. new (Channel Channel, bool)[] { (Channel.Ink, false), (Channel.Brightness, false), (Channel.Ink, true) }
             .Where(look => _faces.Any(entry => entry.Face.Channel == look.Channel))];
 
-        // Built ahead on the pool, since a long book's index takes seconds; the first search waits for what is left of it.
-        _index = Task.Run(() => new FeatureIndex(_faceOf.Length, id =>
+        // Built ahead on the pool, since a long book's index takes seconds; the first search waits for what is left of it. The
+        // descriptors are gathered into the one array that the index keeps: the faces of a book read from a file hold none of
+        // their own.
+        _index = Task.Run(() =>
         {
-            int owner = _faceOf[id];
-            return _faces[owner].Face.Descriptors.AsSpan((id - _firstOf[owner]) * Face.PackedLength, Face.PackedLength);
-        }));
+            byte[] rows = new byte[_faceOf.Length * Face.PackedLength];
+            Parallel.For(0, _faces.Length, i =>
+                _faces[i].Face.StoredDescriptors.CopyTo(rows.AsSpan(_firstOf[i] * Face.PackedLength, _faces[i].Face.StoredDescriptors.Length)));
+            return new FeatureIndex(rows);
+        });
     }
 
     /// <summary>Up to <paramref name="most"/> targets other than the known ones, best first.</summary>
@@ -238,10 +245,17 @@ internal sealed class Recogniser
     {
         Dictionary<Face, (TargetData Target, List<Pairing> Pairings)> byFace = [];
         var index = _index.GetAwaiter().GetResult();
-        Span<FeatureIndex.Neighbour> buffer = stackalloc FeatureIndex.Neighbour[6];
-        foreach (var feature in features)
+
+        // A long book's index takes most of a search, so the features look up their neighbours on every core; the votes are then
+        // counted in the features' order, as before.
+        var neighbours = new FeatureIndex.Neighbour[features.Length * Neighbours];
+        int[] found = new int[features.Length];
+        Parallel.For(0, features.Length, i =>
+            found[i] = index.Nearest(features[i].Descriptor, neighbours.AsSpan(i * Neighbours, Neighbours)).Length);
+        for (int i = 0; i < features.Length; i++)
         {
-            var nearest = index.Nearest(feature.Descriptor, buffer);
+            var feature = features[i];
+            var nearest = neighbours.AsSpan(i * Neighbours, found[i]);
             for (int rank = 0; rank < nearest.Length - 1; rank++)
             {
                 // The farthest neighbour stands for chance. The nearer ones may all be right: other views, or art that pages share.

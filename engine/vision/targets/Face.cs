@@ -35,11 +35,20 @@ internal sealed class Face
     /// <param name="descriptors">The features' descriptors, packed, in the order of their frames.</param>
     public Face(
         byte[] picture, int width, int height, Channel channel, Surface surface, Matrix3x2[] frames, byte[] descriptors)
+        : this(new StoredBytes(picture), width, height, channel, surface, frames, new StoredBytes(descriptors))
+    {
+    }
+
+    /// <param name="picture">As above, held or left in its file.</param>
+    /// <param name="descriptors">As above, held or left in their file.</param>
+    public Face(
+        StoredBytes picture, int width, int height, Channel channel, Surface surface, Matrix3x2[] frames, StoredBytes descriptors)
     {
         if (descriptors.Length != frames.Length * PackedLength)
             throw new ArgumentException($"{frames.Length} features take {frames.Length * PackedLength} bytes of descriptors.");
 
-        (Picture, Size, Channel, Surface, Frames, Descriptors) = (picture, new Vector2(width, height), channel, surface, frames, descriptors);
+        (StoredPicture, Size, Channel, Surface, Frames, StoredDescriptors) =
+            (picture, new Vector2(width, height), channel, surface, frames, descriptors);
     }
 
     public Face(GreyImage image, Channel channel, Surface surface, Feature[] features)
@@ -65,7 +74,10 @@ internal sealed class Face
         new(image, channel, surface, wasSeen);
 
     /// <summary>The JPEG that the pixels come from.</summary>
-    public byte[] Picture { get; }
+    /// <exception cref="InvalidDataException">It was left in its file, and the file has changed since.</exception>
+    public byte[] Picture => StoredPicture.Read();
+
+    public StoredBytes StoredPicture { get; }
 
     public Vector2 Size { get; }
     public int Width => (int)Size.X;
@@ -77,7 +89,10 @@ internal sealed class Face
     public Matrix3x2[] Frames { get; }
 
     /// <summary>The features' descriptors, packed, one after another.</summary>
-    public byte[] Descriptors { get; }
+    /// <exception cref="InvalidDataException">They were left in their file, and the file has changed since.</exception>
+    public byte[] Descriptors => StoredDescriptors.Read();
+
+    public StoredBytes StoredDescriptors { get; }
 
     public int FeatureCount => Frames.Length;
 

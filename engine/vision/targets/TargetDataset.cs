@@ -18,22 +18,38 @@ public static class TargetDataset
         return (list.ToArray(), TargetFile.Write(targets));
     }
 
+    /// <summary>
+    /// Writes each file beside its place and then moves it there, since a loaded dataset reads its pictures from its file as long
+    /// as it is in use: the move leaves that reader the file that it checked.
+    /// </summary>
     public static void Save(string xmlPath, IReadOnlyCollection<TargetData> targets)
     {
         var (xml, companion) = Encode(targets);
-        File.WriteAllBytes(CompanionOf(xmlPath), companion);
-        File.WriteAllBytes(xmlPath, xml);
+        Replace(CompanionOf(xmlPath), companion);
+        Replace(xmlPath, xml);
     }
 
+    /// <summary>The targets, whose pictures and features stay in the companion file until they are wanted.</summary>
     /// <exception cref="IOException">One of the files cannot be read.</exception>
     /// <exception cref="InvalidDataException">One of them is damaged, or they do not belong together.</exception>
-    public static IReadOnlyList<TargetData> Load(string xmlPath) =>
-        Decode(File.ReadAllBytes(xmlPath), File.ReadAllBytes(CompanionOf(xmlPath)));
+    public static IReadOnlyList<TargetData> Load(string xmlPath)
+    {
+        byte[] xml = File.ReadAllBytes(xmlPath);
+        return Matched(xml, TargetFile.Open(CompanionOf(xmlPath)));
+    }
 
     /// <exception cref="InvalidDataException">One of the files is damaged, or they do not belong together.</exception>
-    public static IReadOnlyList<TargetData> Decode(byte[] xml, byte[] companion)
+    public static IReadOnlyList<TargetData> Decode(byte[] xml, byte[] companion) => Matched(xml, TargetFile.Read(companion));
+
+    private static void Replace(string path, byte[] bytes)
     {
-        var targets = TargetFile.Read(companion);
+        string draft = path + ".draft";
+        File.WriteAllBytes(draft, bytes);
+        File.Move(draft, path, overwrite: true);
+    }
+
+    private static IReadOnlyList<TargetData> Matched(byte[] xml, TargetData[] targets)
+    {
         try
         {
             using var reader = XmlReader.Create(new MemoryStream(xml));

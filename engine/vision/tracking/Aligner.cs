@@ -24,6 +24,16 @@ internal sealed class Aligner
     /// <summary>The share of the find's fit that no rival may reach.</summary>
     private const float RivalShare = 0.5f;
 
+    /// <summary>
+    /// A sharp find on less support than this leaves part of the page unseen, and no rival may reach this share of its fit; a find on
+    /// more must only fit better than every rival.
+    /// </summary>
+    private const float WholeSupport = 0.85f;
+    private const float SisterShare = 0.8f;
+
+    /// <summary>How decisively, at the least, the ninths of a page seen in part must each agree or fail; see <see cref="Coherence"/>.</summary>
+    private const float LeastCoherence = 0.35f;
+
     /// <summary>The share of the page's support that each of its sides must hold, where it has landmarks enough to tell.</summary>
     private const float SideShare = 0.5f;
     private const int LeastTriedOnASide = 8;
@@ -39,6 +49,9 @@ internal sealed class Aligner
 
     /// <summary>For the left, right, top and bottom thirds of the page: the landmarks the latest pass tried there, and agreed.</summary>
     private readonly (int Tried, int Agreeing)[] _sides = new (int, int)[4];
+
+    /// <summary>The same for each ninth of the page, three by three.</summary>
+    private readonly (int Tried, int Agreeing)[] _ninths = new (int, int)[9];
     private readonly Landmark[] _landmarks = new Landmark[FineLandmarks];
     private readonly float[] _votes = new float[4 * Patch.WidestReach * Patch.WidestReach];
     private int _matchCount;
@@ -68,9 +81,24 @@ internal sealed class Aligner
         {
             // Some blur leaves a page enough to convince unsmeared, but placed a few pixels along the streak; drawn as blurred as the
             // frame, it fits where it really lies.
+            float coherence = Coherence();
             var blur = FindSmear(frame, target, aligned.Placement, null);
-            return blur != default && Align(frame, target, aligned.Placement, blur) is { Convinces: true } smeared
-                && smeared.Quality > aligned.Quality ? smeared with { Smear = blur } : aligned;
+            var found = aligned;
+            if (blur != default && Align(frame, target, aligned.Placement, blur) is { Convinces: true } smeared
+                && smeared.Quality > aligned.Quality)
+                (found, coherence) = (smeared with { Smear = blur }, Coherence());
+
+            // A page seen in part is hidden by something in one piece, a hand or the frame's edge: where it is seen, it agrees
+            // nearly all over. Agreement spread thinly over all of it is art that another picture happens to share.
+            if (target.Kind == TargetKind.Image && found.Support < WholeSupport && coherence < LeastCoherence)
+                return null;
+
+            // Sheets of one series (cards of a deck, pages that print the same scene beside art of their own) convince on the art
+            // that they share, whether the other is in the book or not, and a page taken so holds as firmly as the right one. Laid
+            // here, the pages that the features also proposed tell: the right one fits best, and a page seen only in part must
+            // stand well clear of them, since the part seen may be all that the sisters share.
+            float share = found.Support < WholeSupport ? SisterShare : 1;
+            return target.Kind != TargetKind.Image || StandsOut(frame, found, found.Smear, rivals, share, leastLaid: 0) ? found : null;
         }
 
         // Blur wipes out what tells pages apart (any line of print becomes a bar), so a smeared match must be nearly complete, or else
@@ -94,7 +122,23 @@ internal sealed class Aligner
             return aligned with { Smear = smear };
 
         return target.Kind == TargetKind.Image && aligned is { Convinces: true, Evidence: >= LeastBlurredEvidence }
-            && IsSpread(aligned) && StandsOut(frame, aligned, smear, rivals) ? aligned with { Smear = smear } : null;
+            && IsSpread(aligned) && StandsOut(frame, aligned, smear, rivals, RivalShare, LeastRivals) ? aligned with { Smear = smear } : null;
+    }
+
+    /// <summary>
+    /// How decisively the ninths of the page agreed or failed in the latest pass: 1 when each agreed whole or failed whole, 0 when
+    /// each agreed by half. Weighed by the landmarks tried in each.
+    /// </summary>
+    private float Coherence()
+    {
+        float decided = 0, tried = 0;
+        foreach (var ninth in _ninths)
+        {
+            decided += Math.Abs(2 * ninth.Agreeing - ninth.Tried);
+            tried += ninth.Tried;
+        }
+
+        return tried == 0 ? 0 : decided / tried;
     }
 
     /// <summary>
@@ -114,24 +158,24 @@ internal sealed class Aligner
     }
 
     /// <summary>
-    /// Whether enough rivals were laid where the target was found, under the same blur, and none fits even half as well. Leaves the
-    /// target's matches as they were.
+    /// Whether at least so many rivals were laid where the target was found, under the same blur, and none reaches the given share of
+    /// its fit. Leaves the target's matches as they were.
     /// </summary>
-    private bool StandsOut(FramePyramid frame, Alignment found, Vector2 smear, IEnumerable<TargetData> rivals)
+    private bool StandsOut(FramePyramid frame, Alignment found, Vector2 smear, IEnumerable<TargetData> rivals, float share, int leastLaid)
     {
         var matches = Matches.ToArray();
         (int laid, bool isRivalled) = (0, false);
         foreach (var rival in rivals.Where(rival => rival != found.Target).Take(MostRivals))
         {
             laid++;
-            isRivalled = Align(frame, rival, found.Placement, smear).Quality >= RivalShare * found.Quality;
+            isRivalled = Align(frame, rival, found.Placement, smear).Quality >= share * found.Quality;
             if (isRivalled)
                 break;
         }
 
         matches.CopyTo(_matches, 0);
         _matchCount = matches.Length;
-        return !isRivalled && laid >= LeastRivals;
+        return !isRivalled && laid >= leastLaid;
     }
 
     /// <param name="smear">The motion blur in frame pixels.</param>
@@ -283,6 +327,7 @@ internal sealed class Aligner
         int tried = 0, central = 0, scale = 1 << level;
         _matchCount = 0;
         Array.Clear(_sides);
+        Array.Clear(_ninths);
         foreach (ref readonly var landmark in Choose(target, placement, level, most))
         {
             if (!Draw(landmark, level, smear))
@@ -347,9 +392,11 @@ internal sealed class Aligner
             : (fitted, false);
     }
 
-    /// <summary>Counts a landmark, or its agreeing match, in each outer third of the page that it lies in.</summary>
+    /// <summary>Counts a landmark, or its agreeing match, in its ninth of the page and in each outer third that it lies in.</summary>
     private void CountSides(Vector2 point, bool agrees)
     {
+        int ninth = Math.Clamp((int)(point.X * 3), 0, 2) + 3 * Math.Clamp((int)(point.Y * 3), 0, 2);
+        (agrees ? ref _ninths[ninth].Agreeing : ref _ninths[ninth].Tried)++;
         for (int side = 0; side < 4; side++)
         {
             float across = side < 2 ? point.X : point.Y;

@@ -21,6 +21,8 @@ public class AudioLoopActionScript : ActionScriptAbstract, ITrackableListener_Sh
             return false;
 
         (audioSource.Clip, audioSource.PlayOnActivate) = (audioClips, false);
+
+        // One loop at a time: a second one beside it would cut the clip off in mid-play at its own moments.
         StopAllRoutines();
         StartRoutine(Replay(audioSource, audioClips.Length + timeDelay));
         return true;

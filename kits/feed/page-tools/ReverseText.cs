@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace SDK.Tools.ReverseText;
 
 /// <summary>Puts Hebrew into the order in which it is seen, leaving numbers and Latin words readable.</summary>
@@ -13,11 +15,20 @@ public class ReverseText : IReverseText
         if (component is not IText text)
             return;
 
-        // The component must not reorder what is in order already.
+        // The component must not reorder what is in order already. Markup round the whole text is no part of its words: turned
+        // round with them, it would show as letters.
         text.Direction = TextDirection.LeftToRight;
-        text.Value = text is Text wrapped
-            ? ReverseByLines(text.Value, wrapped.GetLineStarts())
-            : ReverseNotSupportedWords(ReverseString(text.Value));
+        Match enclosed = Enclosing.Match(text.Value);
+        (string opening, string words, string closing) = (enclosed.Groups[1].Value, enclosed.Groups[2].Value, enclosed.Groups[3].Value);
+        if (text is Text wrapped)
+        {
+            int[] lines = [.. wrapped.GetLineStarts().Select(start => Math.Clamp(start - opening.Length, 0, words.Length)).Distinct()];
+            text.Value = opening + ReverseByLines(words, lines) + closing;
+        }
+        else
+        {
+            text.Value = opening + ReverseNotSupportedWords(ReverseString(words)) + closing;
+        }
     }
 
     public virtual string ReverseNotSupportedWords(string sourse) =>
@@ -36,6 +47,8 @@ public class ReverseText : IReverseText
     }));
 
     public virtual string ReverseString(string sourse) => string.Concat(sourse.EnumerateRunes().Reverse());
+
+    private static readonly Regex Enclosing = new(@"^((?:<[^<>/][^<>]*>)*)(.*?)((?:</[^<>]*>)*)$", RegexOptions.Singleline);
 
     private bool IsSupported(string word) => word.AsSpan().ContainsAny(supportedSympols);
 }

@@ -32,6 +32,9 @@ public sealed class TimelineManager : Behaviour
         }
 
         _playableDirector.Play(timeline);
+
+        // The wait of a timeline that this one replaced goes: its end would be announced while this one still plays, and this
+        // one's own end never.
         CancelCalls();
         CallAfter(timeline.Duration, _onEndTimeline.Invoke);
         _onStartTimeline.Invoke();

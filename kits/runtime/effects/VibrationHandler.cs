@@ -17,8 +17,10 @@ public sealed class VibrationHandler : Behaviour
             InitVibrate();
     }
 
-    /// <summary>The device needs no preparation beyond being at rest.</summary>
-    public void InitVibrate() => StopVibrate();
+    /// <summary>The engine's vibration needs no preparation, so a pattern already under way goes on.</summary>
+    public void InitVibrate()
+    {
+    }
 
     public void DelayVibrate(float delay) => DelayVibrate((int)delay);
 

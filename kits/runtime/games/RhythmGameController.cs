@@ -71,6 +71,8 @@ public class RhythmGameController : Behaviour
 
         if (MathF.Abs(timeInterval - timeIntervals[timeIntervalIndex - 2]) >= timeThreshold)
         {
+            // A lost rhythm waits for a replay. Judged again, every further tap would lose once more against the same stopped
+            // measurement and widen the threshold each time.
             _takesHits = false;
             Lose();
             return;

@@ -75,6 +75,7 @@ public partial class ZesbolfutController
             return untilNight;
         if (IsNightHour(stored.Hour) && IsDayHour(now.Hour))
             return sinceNight;
+        // By date, not by the day of the month: from the 31st to the 1st the night between would otherwise count as awake time.
         if (IsDayHour(stored.Hour) && IsDayHour(now.Hour) && stored.Date < now.Date)
             return untilNight + sinceNight;
 

@@ -38,6 +38,9 @@ public abstract class WayPointWalker : Behaviour
     /// <summary>The animator whose parameters follow the walk, if any.</summary>
     protected abstract Animator? DrivenAnimator { get; }
 
+    /// <summary>Whether the character faces its target at every step of a walk, rather than only turning towards it as it goes.</summary>
+    protected virtual bool FacesTargetWhileWalking => false;
+
     private float Yaw => Transform.EulerAngles.Y;
 
     private float Bearing => direction.Transform.EulerAngles.Y;
@@ -166,6 +169,8 @@ public abstract class WayPointWalker : Behaviour
         while (true)
         {
             AimAt(target);
+            if (FacesTargetWhileWalking)
+                Transform.LookAt(target);
 
             // A lost page switches its colliders off, and the character would pass its way point unnoticed.
             if (Get<Collider>() is not { Enabled: false })

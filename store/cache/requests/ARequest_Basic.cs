@@ -15,7 +15,11 @@ public abstract class ARequest_Basic(int downloadPriority, Selector selector, AS
     {
         base.OnCacheDescriptionLoaded(cd);
         AliasesByGroups = DetermineAliases(cd);
-        FileRequests = [.. AliasesByGroups.SelectMany(group => DetermineFileRequests(cd, group.Key, group.Value))];
+        if (FileSelector is null)
+            Log.Error("Qel.Store.ARequest_Basic.DetermineFileRequests: File selector null!");
+        else
+            FileRequests = [.. AliasesByGroups.SelectMany(group => DetermineFileRequests(cd, group.Key, group.Value))];
+
         OnCacheDescrUpdated_Invoke();
     }
 

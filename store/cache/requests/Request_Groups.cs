@@ -8,10 +8,11 @@ public sealed class Request_Groups : ARequest_Basic
     public readonly string[] Groups;
 
     public Request_Groups(
-        int downloadPriority, Selector selector, IEnumerable<string> groups, AStoreEntity entity, bool justCheckFilesExist)
+        int downloadPriority, Selector selector, IEnumerable<string>? groups, AStoreEntity entity, bool justCheckFilesExist)
         : base(downloadPriority, selector, entity, justCheckFilesExist)
     {
-        Groups = [.. groups];
+        // No list at all is a request for no groups, not a failure of whoever builds the request.
+        Groups = [.. groups ?? []];
         if (Groups.Any(string.IsNullOrEmpty))
             Log.Error($"Qel.Store.ARequest.Ctor: IsNullOrEmpty in {Groups.ArrayContentToString()}");
     }

@@ -94,4 +94,40 @@ public sealed class CatalogueTests
         phone.Do(Assert.Single(Favorites()!).DeleteFromFavorites);
         Assert.Empty(Favorites()!);
     }
+
+    [Fact]
+    public void A_book_is_asked_for_under_the_current_profile_and_its_sample_plays_without_a_request()
+    {
+        using var phone = new Phone();
+        AudioBook Book() => phone.Get<AudioBook>((ok, fail) => phone.Client.Audio.Book(1, ok, fail));
+        var book = Book();
+        var sample = book.FragmentFile;
+        Assert.Same(sample, book.FragmentFile);
+        Assert.Equal((book.fragmentUrl, "Sample", book.fragmentDuration), (phone.Get<string>(sample.File), sample.filename, sample.duration));
+        Assert.Equal(0, phone.Count("/litres/file/"));
+        Assert.False(book.IsListening);
+
+        phone.LogIn();
+        phone.AddChild();
+        int chapter = phone.Get<List<AudioBookFile>>(book.Files)[1].id;
+        phone.Get<int>((ok, fail) => book.ListenBook(chapter, 0, ok, fail));
+        var own = Book();
+        Assert.Equal((0, chapter, true), (own.CurrentPosition, own.CurrentFileId, own.IsListening));
+        var asked = phone.Requests.Where(request => request.EndsWith("/litres/book/1")).ToList();
+        Assert.Equal(2, asked.Count);
+        Assert.DoesNotContain("/profile/", asked[0]);
+        Assert.Contains("/profile/", asked[1]);
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(0, 1, true)]
+    [InlineData(-5, -1, false)]
+    public void A_book_is_being_listened_to_from_its_first_second_or_first_file(int position, int file, bool listening)
+    {
+        using var phone = new Phone();
+        var book = new AudioBook(phone.Client.context, new() { current_position = position, current_file_id = file });
+        Assert.Equal(listening, book.IsListening);
+    }
 }

@@ -45,6 +45,7 @@ public sealed class FeedTests
         var post = Next(phone);
         Assert.False(post.IsReaded);
         phone.Do((ok, fail) => feed.ReadPost(post, ok, fail));
+        Assert.True(post.IsReaded);
         Assert.True(phone.Get<Post>((ok, fail) => feed.FetchPost(post.Id, ok, fail)).IsReaded);
     }
 

@@ -375,6 +375,60 @@ public class PageTrackingTests
         }
     }
 
+    [Theory]
+    [InlineData(300)]
+    [InlineData(420)]
+    public void Sheets_of_one_series_are_not_taken_for_each_other_nor_is_one_outside_the_book_taken_for_a_page(int sharedColumns)
+    {
+        // The sheets print the same painting over their left part and art of their own beside it; the third is not in the book.
+        var shared = TrialArt.Painting(21, 600, 800);
+        Picture[] sheets = [.. new[] { 31, 32, 33 }.Select(seed =>
+        {
+            var own = TrialArt.Painting(seed, 600, 800);
+            return Book.Paint(600, 800, (x, y) => (x < sharedColumns ? shared : own).At(x, y));
+        })];
+        var (a, b) = (TargetData.FromPicture("a", sheets[0]), TargetData.FromPicture("b", sheets[1]));
+        using var tracker = Book.Tracker(a, b);
+        string Seen(Picture sheet, ShotKind kind) => string.Concat(new Shot(kind, sheet, 5).Frames().Take(20)
+            .Select(frame => tracker.Track(frame.Picture, Book.Lens, frame.Seconds) is [var seen] ? seen.Target.Name : "x"));
+
+        Assert.Matches("^x+$", Seen(sheets[2], ShotKind.Still));
+        Assert.Matches("^x+$", Seen(sheets[2], ShotKind.HandHeld));
+        Assert.Matches("^x{0,2}a+$", Seen(sheets[0], ShotKind.HandHeld));
+
+        // Laid where the page is, the sister convinces on the art that they share, but the page itself fits better.
+        using var camera = Book.Table(new Sheet(sheets[0]));
+        var frame = new FramePyramid();
+        frame.Load(camera.Film(Book.Above()), Book.Lens);
+        var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+        var aligner = new Aligner();
+        Assert.Null(aligner.Acquire(frame, b, placement, [a]));
+        Assert.NotNull(aligner.Acquire(frame, a, placement, [b]));
+    }
+
+    [Fact]
+    public void A_page_seen_in_part_is_taken_where_one_piece_of_it_is_hidden_but_not_where_another_sheet_shares_its_art_all_over()
+    {
+        var page = TrialArt.Painting(41, 600, 800);
+        var other = TrialArt.Painting(42, 600, 800);
+        var target = TargetData.FromPicture("page", page);
+        Alignment? Found(Picture sheet)
+        {
+            using var camera = Book.Table(new Sheet(sheet));
+            var frame = new FramePyramid();
+            frame.Load(camera.Film(Book.Above()), Book.Lens);
+            var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+            return new Aligner().Acquire(frame, target, placement, []);
+        }
+
+        // Under a hand the page is hidden in one piece; the other sheet prints the page's art in every other square of a chequer.
+        var covered = Book.Paint(600, 800, (x, y) => x < 270 ? (205, 155, 128) : page.At(x, y));
+        var chequer = Book.Paint(600, 800, (x, y) => ((x / 100 + y / 100) % 2 == 0 ? page : other).At(x, y));
+
+        Assert.InRange(Found(covered)?.Support ?? 0, 0.3f, 0.85f);
+        Assert.Null(Found(chequer));
+    }
+
     [Fact]
     public void A_page_found_in_blur_on_part_of_its_art_is_taken_but_not_a_sister_that_shares_only_some_of_it()
     {

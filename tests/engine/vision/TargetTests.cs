@@ -1,4 +1,5 @@
 using System.IO;
+using System.IO.Compression;
 using System.Security.Cryptography;
 
 namespace Quelto.Vision.Tests;
@@ -33,6 +34,10 @@ public class TargetTests
         TargetDataset.Save(path, Book.Targets);
         var loaded = TargetDataset.Load(path);
         folder.Delete(recursive: true);
+
+        // A loaded book leaves its pictures and features in its file, which it keeps open, so it tracks even with the file gone.
+        Assert.All(loaded.SelectMany(target => target.Faces), face =>
+            Assert.False(face.StoredPicture.IsHeld || face.StoredDescriptors.IsHeld));
         using var table = Book.Table(new Sheet(Book.Pictures[3]));
         using var tracker = Book.Tracker([.. loaded]);
 
@@ -55,4 +60,80 @@ public class TargetTests
 
         Assert.All(damaged, bytes => Assert.Throws<InvalidDataException>(() => TargetData.FromBytes(bytes)));
     }
+
+    [Fact]
+    public void A_loaded_dataset_keeps_its_file_when_another_is_saved_in_its_place_and_refuses_one_changed_where_it_lies()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        string path = Path.Combine(folder.FullName, "book.xml");
+        try
+        {
+            TargetDataset.Save(path, Book.Targets[..2]);
+            var loaded = TargetDataset.Load(path);
+            byte[] picture = loaded[1].Faces[0].Picture;
+            TargetDataset.Save(path, Book.Targets[2..4]);
+
+            Assert.Equal(picture, loaded[1].Faces[0].Picture);
+            Assert.Equal(Book.Targets[1].Faces[0].Descriptors, loaded[1].Faces[0].Descriptors);
+
+            var again = TargetDataset.Load(path);
+            string companion = TargetDataset.CompanionOf(path);
+            using (var file = new FileStream(companion, FileMode.Open, FileAccess.ReadWrite))
+            {
+                file.Position = file.Length - 100;
+                file.WriteByte((byte)~file.ReadByte());
+            }
+
+            var changed = again[^1].Faces[^1];
+            Assert.Throws<InvalidDataException>(() => changed.Descriptors);
+            Assert.Throws<InvalidDataException>(() => TargetDataset.Load(path));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_file_of_the_first_form_still_loads_with_everything_held()
+    {
+        var target = Book.Targets[1];
+        var body = new MemoryStream();
+        using (var writer = new BinaryWriter(new DeflateStream(body, CompressionLevel.Fastest)))
+        {
+            writer.Write(1);
+            writer.Write(target.Name);
+            writer.Write((byte)target.Kind);
+            Put(writer, target.Size);
+            writer.Write(target.PixelWidth);
+            writer.Write(target.PixelHeight);
+            writer.Write(target.Faces.Length);
+            foreach (var face in target.Faces)
+            {
+                writer.Write(face.Picture.Length);
+                writer.Write(face.Picture);
+                writer.Write(face.Channel == Channel.Ink);
+                Put(writer, face.Surface.Pose);
+                Put(writer, face.Surface.Size);
+                writer.Write(face.Surface.IsRolled);
+                writer.Write(face.FeatureCount);
+                for (int i = 0; i < face.FeatureCount; i++)
+                {
+                    Put(writer, face.Frames[i]);
+                    writer.Write(face.Descriptors, i * Face.PackedLength, Face.PackedLength);
+                }
+            }
+        }
+
+        byte[] packed = body.ToArray();
+        var loaded = TargetData.FromBytes([.. "QTARGET1"u8, .. SHA256.HashData(packed), .. packed]);
+
+        Assert.Equal((target.Name, target.Size), (loaded.Name, loaded.Size));
+        Assert.Equal(target.Faces[0].Descriptors, loaded.Faces[0].Descriptors);
+        Assert.Equal(target.Faces[0].Frames, loaded.Faces[0].Frames);
+        Assert.Equal(target.Faces[0].Size, loaded.Faces[0].Size);
+    }
+
+    private static void Put<T>(BinaryWriter writer, T floats) where T : unmanaged =>
+        writer.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new Span<T>(ref floats)));
 }

@@ -24,6 +24,23 @@ public sealed class AudioManagerTests : RigTest
     }
 
     [Fact]
+    public void A_channel_name_taken_again_is_refused_unless_the_caller_asks_to_replace_it()
+    {
+        AudioManager manager = AudioManager.Instance;
+        AudioSource first = Make<AudioSource>(), second = Make<AudioSource>(), third = Make<AudioSource>();
+
+        manager.AddSource("sfx bird", first);
+        manager.AddSource("BIRD_SFX", second);
+        Rig.ExpectError("Qel.AudioManager.AddSource: Source with that name already exists!");
+        Assert.Same(first, manager.GetSource("BIRD", autoCreateIfNotFound: false));
+
+        manager.AddSource("bird_sfx", third, autoUpdateIfAlreadyExists: true);
+        Assert.Equal([third], manager.GetSources("BIRD"));
+        manager.AddSource("bird", first);
+        Rig.ExpectError("AudioManager.ASData.Ctor(): Warning! AudioSource has none of BG, SFX, VOICE tags!");
+    }
+
+    [Fact]
     public void A_sound_asked_for_by_its_channel_plays_at_full_volume_unless_told_otherwise()
     {
         var page = Make<PageDouble>();

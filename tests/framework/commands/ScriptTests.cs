@@ -66,6 +66,96 @@ public sealed class ScriptTests : RigTest
     }
 
     [Fact]
+    public void A_looping_sound_plays_on_the_channel_it_names_until_a_stop_names_that_channel()
+    {
+        Script script = Read("""
+            {Methods: {Play: [{PlaySound: {Clip: "a", SourceTags: "VOICE", IsOneShot: false, IsLoop: true, Volume: 0.5}}],
+                       StopOther: [{StopSound: {Source: "BG"}}], Stop: [{StopSound: {SourceTags: "voice"}}]}}
+            """);
+        script["Play"].Execute(_context);
+        Rig.Step(2);
+        AudioSource voice = AudioManager.Instance.GetSource("VOICE");
+        Assert.Equal((true, true, 0.5f), (voice.IsPlaying, voice.Loop, voice.Volume));
+
+        script["StopOther"].Execute(_context);
+        Rig.Step(2);
+        Assert.True(voice.IsPlaying);
+        script["Stop"].Execute(_context);
+        Rig.Step(2);
+        Assert.False(voice.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("StopParticles", "", false, false)]
+    [InlineData("ClearAndStopParticles", "", false, false)]
+    [InlineData("StopParticles", ", Clear: false", false, true)]
+    [InlineData("StopParticles", ", Stop: false", true, false)]
+    public void Particles_are_started_under_the_owner_and_stopped_and_cleared_as_the_command_says(
+        string command, string settings, bool emitting, bool left)
+    {
+        Rig.Load("""[{ "name": "Shelf", "children": [{ "name": "Stars", "ParticleEmitter": { "Rate": 50, "Lifetime": 9 } }] }]""");
+        var stars = Rig.Find<ParticleEmitter>();
+        var context = new ExecutionContext(null, stars.Transform.Parent!.SceneObject);
+        Script script = Read("{Methods: {Play: [{PlayParticles: {GOPath: \"Stars\"}}], Stop: [{" + command + ": {GOPath: \"Stars\"" + settings + "}}]}}");
+
+        stars.Stop(withChildren: true, clear: true);
+        script["Play"].Execute(context);
+        Rig.Step(10);
+        Assert.True(stars.IsEmitting && stars.ParticleCount > 0);
+        script["Stop"].Execute(context);
+
+        Assert.Equal((emitting, left), (stars.IsEmitting, stars.ParticleCount > 0));
+    }
+
+    [Theory]
+    [InlineData("{Type: \"bool\"}", "False", "bool", "")]
+    [InlineData("{Type: \"bool\", StartValue: true}", "True", "bool", "")]
+    [InlineData("{Type: \"Int\"}", "0", "int", "")]
+    [InlineData("{Type: \"int\", StartValue: 3}", "error", "error", "Value type not supported: int")]
+    [InlineData("{Type: \"Bool\", StartValue: true}", "error", "error", "Value type not supported: Bool")]
+    public void A_declared_variable_takes_its_type_by_its_exact_name_and_starts_at_its_value_or_the_default(
+        string declaration, string text, string type, string error)
+    {
+        var variable = Variable.ReadFromJson("v", JSON.Parse(declaration)!);
+
+        Assert.Equal((text, type), (variable.AsStr, variable.TypeAsStr));
+        if (error != "")
+            Rig.ExpectError($"Qel.Cmd.ExecutionContext.AVariable.ReadFromJson: {error}");
+    }
+
+    [Fact]
+    public void Written_text_is_parsed_or_refused_and_the_error_value_passes_through_everything_in_silence()
+    {
+        var number = new Integer(7);
+        number.AsStr = " -12 ";
+        number.AsStr = "1.5";
+        var truth = new Cmd.Eval.Boolean();
+        truth.AsStr = " TRUE ";
+        truth.AsStr = "yes";
+        Value.Null.AsStr = "x";
+        Assert.Equal((-12, true), (number.IntVal, truth.BoolVal));
+        Rig.ExpectError("Qel.Cmd.ExecutionContext.Integer.Set: Failed to parse: 1.5");
+        Rig.ExpectError("Qel.Cmd.ExecutionContext.Boolean.Set: Failed to parse: yes");
+        Rig.ExpectError("Qel.Cmd.ExecutionContext.Value.ValAsStr.Set: Null can't be set!");
+        Assert.Same(Value.Error, number.Not());
+        Rig.ExpectError("Qel.Cmd.ExecutionContext.Value<int>.Not: Not implemented!");
+        int errors = Rig.Logged.Count(entry => entry.IsError);
+
+        var broken = new Variable("Broken", Value.Error);
+        broken.AsStr = "5";
+        Assert.Same(Value.Error, broken.Add(number).Xor(truth).IsGreaterOrEqual(number).IsNotEqualTo(truth));
+        broken.Print();
+        Value.Error.Print();
+        truth.Print();
+
+        Assert.Equal(errors, Rig.Logged.Count(entry => entry.IsError));
+        Assert.Equal(
+            ["Qel.Cmd.ExecutionContext.Value.Print: Broken(error): error", "Qel.Cmd.ExecutionContext.Value.Print: (ERROR): ERROR",
+             "Qel.Cmd.ExecutionContext.Value.Print: (bool): True"],
+            Rig.Logged.Select(entry => entry.Message).Where(line => line.Contains(".Print: ")));
+    }
+
+    [Fact]
     public void Queued_clips_hold_a_pose_play_backwards_and_fire_the_events_of_a_list()
     {
         Rig.Load(

@@ -35,6 +35,26 @@ public sealed class GeometryTests
     }
 
     [Fact]
+    public void Scaling_moving_and_rounding_keep_to_their_rules()
+    {
+        var rect = new RectF(2, 2, 8, 4);
+
+        Assert.Equal(
+            [new RectF(-2, 0, 16, 8), new RectF(4, 3, 4, 2), new RectF(3, 3, 6, 3), new RectF(1, 1, 9, 5), new RectF(6, 2, 4, 4)],
+            new[] { rect.Scale(2), rect.Scale(-0.5f), rect.ModifyBounds(1, 1, -1, 0), rect.Append(new Vector2(1, 1)),
+                RectF.Lerp(rect, new RectF(6, 2, 4, 4), 3) });
+        Assert.Equal(new RectF(1, 2, 3, 4), new RectF(1.7f, 2.2f, 3.9f, 4.1f).Quantize());
+        Assert.Equal(new RectF(-4, 2, 4, 4), new RectF(0, 2, -4, 4).Scale(1));
+        Assert.Equal((true, false), (rect.Contains(new RectF(2, 2, 8, 4)), rect.Contains(new RectF(2, 2, 8.5f, 4))));
+        Assert.Equal(new Vector2(0.5f, 1.5f), rect.PointToNormalized(new Vector2(6, 8)));
+        Assert.Equal(("RectF( 2, 2, w:8, h:4 )", "1..3", "0.5..2", "1, -2", "3x4"),
+            (rect.ToString(), new Interval(1, 3).ToString(), new IntervalF(0.5f, 2).ToString(), new Vector2i(1, -2).ToString(),
+                new Size2i(3, 4).ToString()));
+        Assert.Equal((2f, 0.5f, 3, -1), (new IntervalF(0.5f, 2).Lerp(5), new IntervalF(0.5f, 2).Lerp(-1),
+            new Vector2i(3, 0).GetHashCode(), new Interval(-1, 0).GetHashCode()));
+    }
+
+    [Fact]
     public void The_perimeter_walk_visits_every_edge_pixel_once()
     {
         var rect = new RectF(1, 1, 3, 4);

@@ -57,6 +57,7 @@ public sealed class JsonPropertyTests : RigTest
             Assert.False(Survives(0, () => Load(Convert.FromHexString(lie))));
 
         Assert.True(Survives(2_000, () => JSON.Parse(new string('[', JSON.MaxDepth) + new string(']', JSON.MaxDepth))));
+        Assert.False(Survives(2_000, () => JSON.Parse(new string('[', JSON.MaxDepth + 1) + new string(']', JSON.MaxDepth + 1))));
         Assert.True(Survives(2_000, () => Load(Nested(JSON.MaxDepth))));
         Assert.False(Survives(2_000, () => Load(Nested(JSON.MaxDepth + 1))));
 

@@ -75,6 +75,8 @@ public sealed class JsonTests : RigTest
         var tree = new JSON.Class().Add("a", compact).Add("b\t", new JSON.Class(expand: false).Add("x", "\"").Add("y", 1e-5f));
 
         Assert.Equal("{ \n\t\"a\":[ \t\t1, \t\t0.3333333 ], \n\t\"b\\t\":{ \"x\":\"\\\"\", \"y\":1E-05}\n}", tree.ToJSON());
+        Assert.Equal("[ \n\t[ \n\t\t1\n\t], \n\t{ \n\t\t\"k\":2\n\t}\n]",
+            new JSON.Array().Add(new JSON.Array().Add("", 1)).Add(new JSON.Class().Add("k", 2)).ToJSON());
     }
 
     [Fact]

@@ -39,4 +39,39 @@ public sealed class AnimationTaskTests : RigTest
         Assert.InRange(Time.Now, 0.9f, 1.6f);
         Assert.Equal(["top"], Rig.Find<TouchProbe>().Calls);
     }
+
+    [Theory]
+    [InlineData(null, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    public void A_frozen_clip_holds_its_pose_at_the_start_unless_told_where(float? startAt, float x)
+    {
+        Rig.Load("""
+            [{ "name": "Toy", "ClipPlayer": { "PlayAutomatically": false, "Clips": { "slide": { "position.x": [0, 1] } } },
+               "Qel.AnimQueue": {} }]
+            """);
+        var queue = Rig.Find<AnimQueue>();
+        if (startAt is { } at)
+            queue.Queue_Frozen("slide", 2, at);
+        else
+            queue.Queue_Frozen("slide", 2);
+
+        Rig.Run(1);
+        Near(new Vector3(x, 0, 0), queue.Transform.Position);
+    }
+
+    [Fact]
+    public void Frames_are_turned_into_milliseconds_at_each_clip_s_own_rate()
+    {
+        Rig.Load("""
+            [{ "name": "Toy", "ClipPlayer": { "PlayAutomatically": false,
+                 "Clips": { "slide": { "position.x": [0, 1] }, "fast": { "frameRate": 60, "position.x": [0, 1] } } },
+               "Qel.AnimQueue": {} }]
+            """);
+        var queue = Rig.Find<AnimQueue>();
+
+        Assert.Equal((1500, 500, 1500), (queue.FramesToMsec("slide", 45), queue.FramesToMsec("fast", 30), queue.FramesToMsec(45)));
+        Assert.Equal(0.5f, queue.FramesToFraction("slide", 15), 1e-5f);
+        Rig.ExpectError("Qel.AnimQueue.FramesToMsec(int): Error! Animation component has different framerates on its animations!");
+    }
 }

@@ -140,12 +140,56 @@ public sealed class ToolsTests : RigTest
     }
 
     [Fact]
-    public void Rotations_normalise_and_average_to_unit_length()
+    public void Curves_boxes_distances_and_small_conversions_give_their_values()
     {
+        float[] curves =
+        [
+            Tools.F.Spike01(0.25f, 0.5f), Tools.F.Spike01(0.5f, 0.25f), Tools.F.Spike01(0.25f, 0.25f), Tools.F.SmoothSlide01(0.25f, 2),
+            Tools.F.SmoothSlide01(0.75f, 3), Tools.F.SmoothSlide01(0.5f, 2), Tools.F.Parabola01(0.25f),
+            Tools.Similarity(1, 3, 4), Tools.Similarity(-1, 4), Tools.Similarity(9, 4),
+        ];
+        Assert.Equal([0.5f, 2 / 3f, 1, 0.125f, 0.9375f, 0.5f, 0.75f, 0.5f, 1, 0], curves, (a, b) => Math.Abs(a - b) < 1e-6f);
+        Assert.Equal(new Vector3(0.5f, 4, 1), Tools.JellyBox(new Vector3(2, 1, 1), 4));
+        Assert.Equal(new Vector3(-2, 0, 0), Tools.RaysNearestPoint(Vector3.Zero, Vector3.UnitX, new Vector3(-2, 5, 0)));
+
+        Assert.Equal(("[ a, b, c ]", "[  ]", "[ -3, 4 ]", "[ 1.5, 2.5 ]"), (new[] { "a", "b", "c" }.ArrayContentToString(),
+            Array.Empty<string>().ArrayContentToString(), new[] { -3, 4 }.ArrayContentToString(), new[] { 1.5f, 2.5f }.ArrayContentToString("F1")));
+        Assert.Equal([false, true, false, true, false], new[] { 0, 1, 6, 8, -8 }.Select(x => x.IsPowerOfTwo()));
+        Assert.Equal([.. Enumerable.Range(1, 16).Select(i => (float)i)],
+            new Matrix4x4(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16).ToArray());
+        Assert.Equal((false, true), (Tools.ContainsCyrillics("Hello"), Tools.ContainsCyrillics("Ёж")));
+        Assert.Equal("FF800040", Tools.Convert.Color32ToHex(new Color32(255, 128, 0, 64), includeAlpha: true));
+        Assert.Equal((255, 0x44), (Tools.Convert.Color32FromHex("#FF8000").A, Tools.Convert.Color32FromHex("0x11223344").A));
+
+        Assert.Equal(["(x)", "a)b("], new[] { "(x)".UnBrace("[", "]"), "a)b(".UnBrace("(", ")") });
+        Rig.ExpectError("Qel.ExtensionMethods.UnBrace Failure: (x) - [ - ]");
+        Rig.ExpectError("Qel.ExtensionMethods.UnBrace Failure: a)b( - ( - )");
+    }
+
+    [Theory]
+    [InlineData("1 2 4 5", "3", "1 2 3 4 5")]
+    [InlineData("1 2 4 5", "0", "0 1 2 4 5")]
+    [InlineData("1 2 5 5", "5b", "1 2 5 5 5b")]
+    [InlineData("1 2 5", "1b", "1b 1 2 5")]
+    [InlineData("1 3 5", "3b", "1 3b 3 5")]
+    [InlineData("", "1", "1")]
+    public void A_sorted_insert_keeps_the_order_and_puts_an_equal_item_before_all_but_the_last(string list, string item, string after)
+    {
+        List<Ranked> ranked = [.. list.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Ranked.Of)];
+        ranked.AddSorted(Ranked.Of(item));
+
+        Assert.Equal(after, string.Join(' ', ranked.Select(entry => entry.Text)));
+    }
+
+    [Fact]
+    public void Rotations_average_on_one_side_and_are_divided_by_their_squared_length()
+    {
+        Quaternion sum = Quaternion.Euler(0, 10, 0) + Quaternion.Euler(0, 30, 0);
         Quaternion mean = Tools.QuaternionSimilarAverage([Quaternion.Euler(0, 10, 0), -Quaternion.Euler(0, 30, 0)]);
 
-        Assert.Equal(Quaternion.Identity, Tools.QuaternionNormalize(new Quaternion(0, 0, 0, 2)));
-        Assert.Equal(1, Math.Abs(Quaternion.Dot(mean, Quaternion.Euler(0, 20, 0))), 1e-5f);
+        Assert.Equal(new Quaternion(0, 0, 0, 0.5f), Tools.QuaternionNormalize(new Quaternion(0, 0, 0, 2)));
+        Assert.Equal(1 / sum.Length(), mean.Length(), 1e-5f);
+        Assert.Equal(-1, Quaternion.Dot(Quaternion.Normalize(mean), Quaternion.Euler(0, 20, 0)), 1e-5f);
     }
 
     [Fact]
@@ -156,6 +200,23 @@ public sealed class ToolsTests : RigTest
 
         Assert.Equal([2, 0, 1, 3, 0, 2], mesh.Indices.ToArray());
         Assert.Equal(-Vector3.UnitY, mesh.Vertices[0].Normal);
+    }
+
+    [Fact]
+    public void A_shuffle_bag_puts_its_bounds_in_order_and_one_of_no_width_deals_its_one_number()
+    {
+        var single = new NotTooRandom(5, 5, avoidRepetition: false);
+        var turned = new NotTooRandom(4, 2, avoidRepetition: false);
+        var pair = new NotTooRandom(0, 1);
+
+        Assert.Equal([5, 5, 5], new[] { single.Next(), single.Next(), single.Next() });
+        Assert.Equal((2, 4, 5, 6), (turned.Min, turned.Max, single.Min, single.Max));
+        Assert.Equal([2, 3], Enumerable.Range(0, 20).Select(_ => turned.Next()).Distinct().Order());
+        Assert.Equal((true, false), (turned.IsSameBoundsAs(new NotTooRandom(2, 4)), turned.IsSameBoundsAs(pair)));
+        Assert.Equal(0, pair.Next());
+        Rig.ExpectError("Qel.NotTooRandom: Max value should be greater than min!");
+        Assert.Single(Rig.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Qel.NotTooRandom: Max value should be greater than min!" });
+        Assert.Contains(Rig.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Qel.NotTooRandom: Max and min values have difference of ONE! We'll make it as random as we can, of course." });
     }
 
     [Fact]
@@ -185,5 +246,48 @@ public sealed class ToolsTests : RigTest
         var kept = Assert.Single(plugin.GetScheduled());
         var copy = new PushNotificationsManager.Notification(JSON.Parse(kept.AsJsonClass(forceName: "n"))!["n"]);
         Assert.Equal((0, "kept", "pet", kept.Time.Minute), (copy.Id, copy.Text, copy.Tags.Single(), copy.Time.Minute));
+    }
+
+    [Fact]
+    public void Blocked_combinations_compare_as_sets_and_are_saved_only_when_they_change()
+    {
+        const string Key = PushNotificationsManager.STORED_DATA_BLACKLIST_KEY;
+        static string Stored() => System.Text.Json.Nodes.JsonNode.Parse(StoredData.Get(Key)!)!.ToJsonString();
+        var manager = new PushNotificationsManager();
+        Assert.Empty(manager.BlackListedTags);
+        Assert.False(manager.TagCombination_UnBlock("pet"));
+        Assert.False(StoredData.Contains(Key));
+
+        manager.TagCombination_Block("pet", "hungry");
+        Assert.Equal((true, false, false), (manager.TagCombination_IsBlocked("hungry", "pet", "pet"),
+            manager.TagCombination_IsBlocked("pet"), manager.TagCombination_IsBlocked("Pet", "hungry")));
+        StoredData.Delete(Key);
+        manager.TagCombination_Block("hungry", "pet", "hungry");
+        Assert.False(StoredData.Contains(Key));
+        manager.TagCombination_Block("night");
+        Assert.Equal("""[["pet","hungry"],["night"]]""", Stored());
+
+        StoredData.Delete(Key);
+        Assert.False(manager.TagCombination_UnBlock("hungry"));
+        Assert.False(StoredData.Contains(Key));
+        Assert.True(manager.TagCombination_UnBlock("hungry", "pet"));
+        Assert.Equal("""[["night"]]""", Stored());
+
+        // A list written by another hand may repeat a combination: the last one goes first.
+        StoredData.Set(Key, """[["a"], ["b", "c"], ["a"], {"d": "e"}]""");
+        var reloaded = new PushNotificationsManager();
+        Rig.ExpectError("Qel.PushNotificationsManager: Inner node is not an array");
+        Assert.True(reloaded.TagCombination_UnBlock("a"));
+        Assert.Equal("""[["a"],["b","c"],["e"]]""", Stored());
+        StoredData.Set(Key, """{"a": ["b"]}""");
+        Assert.Equal(["b"], Assert.Single(new PushNotificationsManager().BlackListedTags));
+        Rig.ExpectError("Qel.PushNotificationsManager: Node is not an array");
+    }
+
+    private readonly record struct Ranked(int Key, string Text) : IComparable<Ranked>
+    {
+        public static Ranked Of(string text) => new(text[0] - '0', text);
+
+        public int CompareTo(Ranked other) => Key.CompareTo(other.Key);
     }
 }

@@ -33,6 +33,20 @@ public sealed class ActionGameTests
         bool IsWanted(Image picture) => picture.IsPointerTarget && wanted.Contains(picture.Sprite);
     }
 
+    [Fact]
+    public void Fruit_falls_straight_down_towards_the_end_point_s_height()
+    {
+        using var post = Stage.OpenPost("fruit-rain");
+        SpawnedObjectController? item = null;
+        post.Until(() => (item = Scenes.Find<SpawnedObjectController>()) is not null, 5);
+        var (start, end) = (item!.Transform.Position, post.Find<sdk_feed.Games.UniversalClicker.ObjectSpawner>().endPoint.Position);
+        post.Run(0.5f);
+        var now = item.Transform.Position;
+        Assert.Equal(start.X, now.X, 0.01f);
+        Assert.InRange(now.Y, Math.Min(start.Y, end.Y) + 0.01f, Math.Max(start.Y, end.Y) - 0.01f);
+        Assert.True(MathF.Abs(now.Y - end.Y) < MathF.Abs(start.Y - end.Y) - 1);
+    }
+
     [Theory]
     [InlineData(true, Won)]
     [InlineData(false, Lost)]
@@ -113,7 +127,9 @@ public sealed class ActionGameTests
         rig.Run(1);
         Assert.Equal(1, wins);
 
+        game.speedMultiplier = 3;
         game.ResetGame();
+        Assert.Equal(1, game.speedMultiplier);
         rig.Run(1);
         Assert.Equal(2, wins);
     }

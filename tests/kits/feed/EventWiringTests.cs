@@ -156,6 +156,92 @@ public sealed class EventWiringTests
     }
 
     [Fact]
+    public void Hearts_start_full_tell_each_loss_and_gain_and_stay_within_their_number()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Canvas": {}, "children": [{ "name": "Hearts", "sdk_feed.Common.Interface.FeedHealthHearts": {},
+              "children": [{ "Image": {}, "each": [{ "name": "H1" }, { "name": "H2" }, { "name": "H3" }] }] }] }]
+            """);
+        var hearts = rig.Find<sdk_feed.Common.Interface.FeedHealthHearts>();
+        List<string> heard = [];
+        hearts.onDec.AddListener(() => heard.Add("dec"));
+        hearts.onEnc.AddListener(() => heard.Add("enc"));
+        hearts.onZero.AddListener(() => heard.Add("zero"));
+        hearts.onMax.AddListener(() => heard.Add("max"));
+        rig.Step();
+        Assert.Equal(["enc", "max"], heard);
+
+        heard.Clear();
+        for (int i = 0; i < 4; i++)
+            hearts.Dec();
+        Assert.Equal(["dec", "dec", "dec", "zero", "zero"], heard);
+
+        heard.Clear();
+        hearts.SetCurrentValue(2);
+        hearts.Enc();
+        hearts.SetCurrentValue(10);
+        Assert.Equal(["enc", "enc", "max", "max"], heard);
+        Assert.Equal(3, hearts.currentHealth);
+    }
+
+    [Fact]
+    public void The_pooled_runner_wins_once_a_game_when_its_time_is_up_and_never_before_a_start()
+    {
+        using var rig = new Rig();
+        var runner = new SceneObject("Runner").Add<sdk_feed.Games.Runner.FeedRunner>(runner => runner.gameTime = 1);
+        int wins = 0;
+        runner.won.AddListener(() => wins++);
+        rig.Run(2);
+        Assert.Equal(0, wins);
+
+        runner.StartGame();
+        rig.Run(0.9f);
+        runner.StopGame();
+        rig.Run(1);
+        Assert.Equal(0, wins);
+        runner.ResumeGame();
+        rig.Run(0.2f);
+        Assert.Equal(1, wins);
+        rig.Run(2);
+        Assert.Equal(1, wins);
+
+        runner.StartGame();
+        rig.Run(1.1f);
+        Assert.Equal(2, wins);
+    }
+
+    [Theory]
+    [InlineData(false, true, "read True, complete")]
+    [InlineData(true, true, "complete")]
+    [InlineData(false, false, "complete")]
+    public void A_stage_marks_its_post_read_only_when_asked_and_not_yet_read_and_then_completes_it(bool read, bool mark, string said)
+    {
+        using var rig = new Rig();
+        var feed = new Feed();
+        var stage = new SceneObject("Stage").Add<FeedCommonPostBehavior>();
+        stage.Spawn(null!, new Quelto.Service.Post(feed) { IsReaded = read });
+        rig.Step();
+
+        stage.Complete(mark);
+        Assert.Equal(said, string.Join(", ", feed.Said));
+        feed.Said.Clear();
+        stage.DisableSwitchingPostWithSwipes();
+        Assert.Equal(["focus True"], feed.Said);
+    }
+
+    private sealed class Feed : Quelto.Service.PostService
+    {
+        public List<string> Said { get; } = [];
+
+        public void MarkRead(bool isRead) => Said.Add($"read {isRead}");
+
+        public void Focus(bool focus) => Said.Add($"focus {focus}");
+
+        public void Complete() => Said.Add("complete");
+    }
+
+    [Fact]
     public void Three_hundred_picks_are_shuffled_and_freed_slots_are_filled_again()
     {
         using var rig = new Rig();
@@ -200,4 +286,21 @@ public sealed class EventWiringTests
     [InlineData("אבגד", new[] { 0, 2 }, "בא\nדג")]
     public void Hebrew_is_reversed_line_by_line_without_losing_a_letter(string text, int[] lines, string expected) =>
         Assert.Equal(expected, new ReverseText().ReverseByLines(text, lines));
+
+    // Markup round the whole text, as a bold label has, stays markup: reversed with the words it was shown as its letters.
+    [Theory]
+    [InlineData("<b>אב גד!</b>", "<b>!דג בא</b>")]
+    [InlineData("<color=#ff0000><b>אב</b></color>", "<color=#ff0000><b>בא</b></color>")]
+    [InlineData("אב גד", "דג בא")]
+    public void A_reversed_label_keeps_the_markup_round_it(string text, string expected)
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Screen", "Canvas": {}, "children": [{ "name": "Label", "rect": "600x100", "Text": {} }] }]""");
+        var label = rig.Find<Text>("Label");
+        label.Value = text;
+
+        new ReverseText().SetReverseText(label);
+
+        Assert.Equal(expected, label.Value);
+    }
 }

@@ -58,6 +58,9 @@ public sealed class HideImageTests
 
         Assert.All(behind.Zip(behind.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
         Assert.Equal(5, behind.Distinct().Count());
+
+        // The deck is shuffled only after a whole pass: the first pass puts each of its pictures behind once.
+        Assert.Equal(5, behind.Skip(1).Take(5).Distinct().Count());
     }
 
     [Fact]

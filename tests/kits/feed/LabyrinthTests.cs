@@ -225,4 +225,14 @@ public sealed class LabyrinthTests
                 post.TouchUp();
         }
     }
+
+    [Fact]
+    public void A_length_sums_the_chords_from_the_start_at_every_step_below_the_end()
+    {
+        static Vector3 Arc(float t) => new(MathF.Cos(t * MathF.PI / 2), MathF.Sin(t * MathF.PI / 2), 0);
+
+        // Points at 0, 22.5, 45 and 67.5 degrees of a unit circle: three chords of 2 sin 11.25 degrees.
+        Assert.Equal(6 * MathF.Sin(MathF.PI / 16), sdk_feed.Games.ARLabyrinth.LabyrinthPath.Length(Arc, 0.25f), 4);
+        Assert.Equal(0, sdk_feed.Games.ARLabyrinth.LabyrinthPath.Length(Arc, 0), 4);
+    }
 }

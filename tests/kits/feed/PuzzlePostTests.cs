@@ -143,4 +143,26 @@ public sealed class PuzzlePostTests
         post.Until(() => post.Shows("What a hopper!"), 8);
         Assert.Equal(5, post.TimesPlayed("bounce"));
     }
+
+    [Fact]
+    public void The_reminder_repeats_its_clip_after_each_pause_once_over_and_stops_when_told()
+    {
+        using var post = Stage.OpenPost("robot-disco");
+        var reminder = post.Find<SDK.Core.Game.AudioLoopActionScript>();
+        post.Until(reminder.ActionIsWork, 8);
+        float period = reminder.audioClips!.Length + reminder.timeDelay;
+        int Played() => post.TimesPlayed("Press a button!");
+        Assert.Equal(1, Played());
+
+        // Started again, it begins anew rather than running a second loop beside the first.
+        post.Run(1);
+        reminder.ActionStart();
+        Assert.Equal(2, Played());
+        post.Run(period * 2 + 0.5f);
+        Assert.Equal(4, Played());
+
+        reminder.ActionStop();
+        post.Run(period + 0.5f);
+        Assert.Equal((4, false), (Played(), reminder.ActionIsWork()));
+    }
 }

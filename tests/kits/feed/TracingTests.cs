@@ -155,6 +155,26 @@ public sealed class TracingTests
         Assert.Equal(playsOn, hint.Cursor!.SceneObject.IsActive);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stroke_puts_its_cover_over_the_line_or_the_line_inside_its_cover(bool lineInside)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "Canvas": {}, "children": [
+              { "name": "Cover", "active": false, "rect": "40x40" },
+              { "name": "Stroke", "rect": "400x400", "Image": {}, "sdk_feed.Games.Tracing.FeedTracingPath": {
+                "_segments": [{ "points": [[10, 10], [100, 10]] }],
+                "_solidLine": { "_coverPrefab": "../Cover", "_useCoverPrefabAsLineParent": {{(lineInside ? "true" : "false")}} } } }] }]
+            """);
+        rig.Step(2);
+        var stroke = rig.Find<FeedTracingPath>();
+        var covers = stroke.Transform.Children.Where(child => child.Name.StartsWith("Cover")).ToArray();
+        Assert.Single(covers);
+        Assert.Same(lineInside ? covers[0] : stroke.Transform, stroke.DrawnLine!.Transform.Parent);
+    }
+
     private static void AfterDemo(Stage post)
     {
         post.Until(() => !post.Find<FeedTracingDemo>().SceneObject.IsActive, 10);

@@ -135,6 +135,123 @@ public sealed class RequestTests : IDisposable
         Assert.Equal((fulfilled, success), (request.IsFulfilled(shelf.CacheFiles!, out bool succeeded), succeeded));
     }
 
+    [Fact]
+    public void Each_kind_resolves_its_aliases_in_order_and_skips_and_reports_what_the_description_lacks()
+    {
+        var shelf = new Shelf();
+        var description = shelf.Know("""
+            {'Scenes': {'s1': [{'file': 's1'}], 's2': [{'file': 's2'}]}, 'gui': {'g': [{'file': 'g'}]},
+             'extras': {'a': [{'file': 'a'}], 'b': [{'file': 'b'}]}, 'files': {'f': [{'file': 'f'}]}}
+            """);
+        var groups = new Request_Groups(0, Selector.CreateWhatever(), ["scenes", "extras", "", "extras", "gui"], shelf, false);
+        _rig.ExpectError("Qel.Store.ARequest.Ctor: IsNullOrEmpty in ");
+        var byDefault = new Request_DefaultContent(0, Selector.CreateWhatever(), shelf, false);
+        var listed = new Request_AliasesByGroups(0, Selector.CreateWhatever(),
+            [KeyValuePair.Create("extras", new[] { "b", "z", "a" }), KeyValuePair.Create("extra", new[] { "x" })], shelf, false);
+        int updates = 0;
+        listed.OnCacheDescrUpdated += () => updates++;
+
+        foreach (var request in new ARequest_Basic[] { groups, byDefault, listed })
+            request.OnCacheDescriptionLoaded(description);
+
+        Assert.Equal(["extras", "gui"], groups.AliasesByGroups!.Keys);
+        Assert.Equal(["a", "b", "g"], groups.FileRequests!.Select(wanted => wanted.Alias));
+        Assert.Equal(["s1", "s2", "f"], byDefault.FileRequests!.Select(wanted => wanted.Alias));
+        Assert.Equal(["b", "a"], listed.FileRequests!.Select(wanted => wanted.Alias));
+        Assert.Equal(["books/b", "books/a"], listed.FileRequests!.Select(wanted => wanted.File.RelativePath));
+        Assert.Equal(1, updates);
+        _rig.ExpectError("Qel.Store.ARequest.DetermineAliases: No group \"scenes\" found in ");
+        _rig.ExpectError("Qel.Store.ARequest.DetermineFileRequests: No file by alias \"z\" found in Qel.Store.Cache.Description");
+        _rig.ExpectError("Qel.Store.ARequest.DetermineFileRequests: No group \"extra\" found in Qel.Store.Cache.Description");
+    }
+
+    [Fact]
+    public void A_request_without_a_selector_or_without_a_list_of_groups_wants_nothing_and_only_the_first_is_never_fulfilled()
+    {
+        var shelf = new Shelf();
+        shelf.CheckFiles();
+        var description = shelf.Know("{'content': {'a': [{'file': 'a'}]}}");
+        var noGroups = new Request_Groups(0, Selector.CreateWhatever(), (IEnumerable<string>?)null, shelf, false);
+        var noSelector = new Request_Groups(0, null!, "content", shelf, false);
+        int updates = 0;
+        noSelector.OnCacheDescrUpdated += () => updates++;
+
+        noGroups.OnCacheDescriptionLoaded(description);
+        noSelector.OnCacheDescriptionLoaded(description);
+
+        Assert.Empty(noGroups.Groups);
+        Assert.Empty(noGroups.FileRequests!);
+        Assert.True(noGroups.IsFulfilled(shelf.CacheFiles!, out bool success) && success);
+        Assert.Equal((false, 1), (noSelector.FilesAreDetermined, updates));
+        Assert.False(noSelector.IsFulfilled(shelf.CacheFiles!, out _));
+        _rig.ExpectError("Qel.Store.ARequest_Basic.DetermineFileRequests: File selector null!");
+    }
+
+    [Theory]
+    [InlineData(false, "content:a,b,c gui:g")]
+    [InlineData(true, "content:a,b,c gui:g")]
+    public void Concatenated_requests_want_the_union_of_their_aliases_in_order_of_first_appearance(bool firstJustChecks, string union)
+    {
+        var shelf = new Shelf();
+        var selector = Selector.CreateByShowcase(3);
+        var first = new Request_AliasesByGroups(1, Selector.CreateWhatever(), [KeyValuePair.Create("content", new[] { "a", "b" })], shelf, firstJustChecks);
+        var second = new Request_AliasesByGroups(2, Selector.CreateWhatever(),
+            [KeyValuePair.Create("content", new[] { "b", "c" }), KeyValuePair.Create("gui", new[] { "g" })], shelf, !firstJustChecks);
+
+        var joined = Request_AliasesByGroups.Concat(7, selector, shelf, [first, second]);
+
+        Assert.Equal(union, string.Join(' ', joined.AliasesByGroups!.Select(group => $"{group.Key}:{string.Join(',', group.Value)}")));
+        Assert.Equal((7, firstJustChecks, selector, (AStoreEntity)shelf), (joined.DownloadPriority, joined.JustCheckFilesExist, joined.FileSelector, joined.Entity));
+    }
+
+    [Fact]
+    public void A_stored_form_replaces_a_key_it_meets_again_and_places_nothing_in_a_parent_that_holds_no_members()
+    {
+        var shelf = new Shelf();
+        var groups = new Request_Groups(0, Selector.CreateByProductId(4), "gui", shelf, false);
+        var parent = new JSON.Class();
+        parent.Add("RG", "old");
+
+        groups.JsonWriteTo(parent);
+        groups.JsonWriteTo(parent, "mine");
+        Assert.Equal("""{"RG":["gui",{"ProdId":4,"ShowcId":-1,"AppLang":""}],"mine":["gui",{"ProdId":4,"ShowcId":-1,"AppLang":""}]}""",
+            JsonNode.Parse(parent.ToJSON())!.ToJsonString());
+        _rig.ExpectError("WriteReqToJson: Overwrite detected at: ");
+        Assert.DoesNotContain(_rig.Logged, entry => entry.Message.Contains("for key: mine"));
+
+        var value = new JSON.Data("plain");
+        groups.JsonWriteTo(value);
+        Assert.Equal("plain", value.Value);
+        _rig.ExpectError("WriteReqToJson: parent should be Class or Array at: ");
+    }
+
+    [Fact]
+    public void A_combined_request_keeps_only_the_three_kinds_and_skips_stored_elements_it_cannot_read()
+    {
+        var shelf = new Shelf();
+        var combined = new Request_Combined(3, shelf, JSON.Parse("""
+            [{"RX": {}}, 5, {"RDC": {"Selector": {"ProdId": 2}}}, {"RG": ["gui", {"ShowcId": 6}]}]
+            """)!, true);
+        combined.Add(new Request_Combined(shelf, false));
+        var restored = Assert.Single(combined.Request_DC);
+        var groups = Assert.Single(combined.Request_G);
+
+        Assert.Equal("Selector[ ProdId: 2, ShowcId: -1, AppLang:  ]", restored.FileSelector.ToString());
+        Assert.Equal((3, false, (AStoreEntity)shelf), (restored.DownloadPriority, restored.JustCheckFilesExist, restored.Entity));
+        Assert.Equal(["gui"], groups.Groups);
+        Assert.Equal(6, groups.FileSelector.ShowcaseId);
+        Assert.Equal(2, combined.Requests.Count());
+        _rig.ExpectError("Qel.Store.Cache.Request_Combined.Add: Unknown data type: RX");
+        _rig.ExpectError("Qel.Tools.Assert: Assertion failure: Qel.Store.Cache.Request_Combined.Ctor: Class expected");
+        _rig.ExpectError("Qel.Store.Cache.Request_Combined.Add: NotImplemented: Request_Combined");
+
+        combined.RemoveAll(request => request.FileSelector.ProductId == 2);
+        Assert.Equal([groups], combined.Requests);
+        Assert.True(combined.Any());
+        Assert.Empty(new Request_Combined(0, shelf, new JSON.Class(), false).Requests);
+        _rig.ExpectError("Qel.Store.Cache.Request_Combined.Ctor: Array expected");
+    }
+
     /// <summary>An entity whose description and file records a test sets as it likes, with nothing downloaded.</summary>
     private sealed class Shelf : AStoreEntity
     {

@@ -41,14 +41,34 @@ public sealed class LocalizationTests
         using var rig = new Rig();
         var manager = LocalizationManager.Instance;
         manager.LoadCountriesConfig(Json("""
-            {'countries': [{'id': 1, 'name': 'A', 'iso': 'us'}, {'id': 2, 'name': 'B', 'iso': 'us'}, {'id': 3, 'name': 'C', 'iso': 'US'}]}
+            {'countries': [{'id': 1, 'name': 'A', 'iso': 'us'}, {'id': 2, 'name': 'B', 'iso': 'us'}, {'id': 3, 'name': 'C', 'iso': 'US'},
+                           {'id': 1, 'name': 'Again', 'iso': 'us'}]}
             """), new Device("EN_US"));
-        Assert.Equal((2, 3), (manager.PresumedCountry!.Id, manager.Countries.Count));
+        Assert.Equal((2, 3, "A"), (manager.PresumedCountry!.Id, manager.Countries.Count, manager.Countries[1].Name));
         rig.ExpectError("Multiple presumed countries!");
+        rig.ExpectError("Duplicate country! Id: 1");
 
         manager.LoadCountriesConfig(Json("{'countries': [{'id': 4, 'name': 'D', 'iso': 'ru'}]}"), new Device("en"));
         Assert.Equal(2, manager.PresumedCountry.Id);
         Assert.Equal([4], manager.Countries.Keys);
+    }
+
+    [Fact]
+    public void The_current_country_is_the_stored_one_while_the_table_has_it_and_the_configured_default_otherwise()
+    {
+        using var rig = new Rig();
+        StoreInitializer.InitPlugins();
+        StoreSetup.Use("""{"CDNFolder": "x", "ItemTypes": {"android": ["a"], "ios": ["a"]}, "Servers": {"eu": {}}, "DefaultCountry": 3}""", "");
+        var manager = LocalizationManager.Instance;
+        manager.LoadCountriesConfig(Json("{'countries': [{'id': 3, 'name': 'Home'}, {'id': 7, 'name': 'Seven'}]}"), new Device("en"));
+
+        Assert.Equal("Home", manager.CurrentCountry?.Name);
+        StoredData.Set("Country", "7");
+        Assert.Equal("Seven", manager.CurrentCountry?.Name);
+        manager.SetCurrentCountry(9);
+        Assert.Equal(("Home", 9), (manager.CurrentCountry?.Name, StoredData.GetInt("Country")));
+        manager.SetCurrentCountry(7);
+        Assert.Equal("Seven", manager.CurrentCountry?.Name);
     }
 
     [Fact]

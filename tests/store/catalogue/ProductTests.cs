@@ -167,8 +167,16 @@ public sealed class ProductTests
         ])));
         shop.Start();
         var feed = NewsFeed.GetInstance("Heroes");
-        feed.EnsurePost(JSON.Parse("""{"id": 4, "likes": 12, "type_id": 1, "hero_id": 2, "liked": true}""")!);
+        int updates = 0;
+        feed.OnUpdated += () => updates++;
+        feed.EnsurePost(JSON.Parse("""{"id": 4, "likes": 12, "type_id": 1, "hero_id": 2, "liked": true, "data_show": 1, "title": "t"}""")!);
+        feed.EnsurePosts([JSON.Parse("""{"id": 4, "likes": 40, "type_id": 1, "hero_id": 2, "liked": false}""")!]);
         var post = feed.Posts[4];
+        Assert.Equal((2, 12, "title"), (updates, post.ServerLikes, string.Join(' ', post.JSONFields.Keys)));
+        feed.CleanupPostsCache([7, 8]);
+        Assert.Equal(2, updates);
+        shop.ExpectError("Qel.Store.NewsStrip.CleanupPostsCache: Failed to find post by id: 7 in NewsFeed[Heroes]");
+        shop.ExpectError("Qel.Store.NewsStrip.CleanupPostsCache: Failed to find post by id: 8 in NewsFeed[Heroes]");
 
         for (int round = 1; round <= 2; round++)
         {
@@ -179,6 +187,7 @@ public sealed class ProductTests
 
             feed.CleanupPostsCache([4]);
             Assert.False(BundleManager.Instance.Contains("stage_NewsFeed:Heroes_Post:4"));
+            Assert.Equal((true, null, false), (post.IsReady, post.BundleAliases, File.Exists(shop.InCache("feed/heroes/4/stage.bundle"))));
         }
     }
 

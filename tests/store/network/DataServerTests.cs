@@ -9,10 +9,40 @@ public sealed class DataServerTests
     {
         using var rig = new Rig();
 
-        Assert.Equal("BBF316E8D940AF0AD3", Convert.ToHexString(new Crypt.RC4("Key").Encode(Encoding.UTF8.GetBytes("Plaintext"))));
+        byte[] plain = Encoding.UTF8.GetBytes("Plaintext");
+        Assert.Equal("BBF316E8D940AF0AD3", Convert.ToHexString(new Crypt.RC4("Key").Encode(plain)));
+        Assert.Equal(("BBF316", "BBF316E8D940AF0AD3", "Plaintext"), (Convert.ToHexString(new Crypt.RC4("Key").Encode(plain, 3)),
+            Convert.ToHexString(new Crypt.RC4("Key").Decode(plain, 99)), Encoding.UTF8.GetString(plain)));
         Assert.Equal(
             """{"messageID": "8","phoneID": "null","hash": "-5","showcaseID" : "3"}""",
             DataServer.BuildMessageString(8, -5, DataServer.Parameter.ShowcaseID(3)));
+    }
+
+    [Fact]
+    public void Each_encoding_gives_its_text_back_and_an_unknown_one_or_broken_input_fails_keeping_the_input()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        foreach (var encoding in new[] { Crypt.EEncryption.None, Crypt.EEncryption.Base64, Crypt.EEncryption.RC4InBase64 })
+        {
+            foreach (string text in new[] { "", "Ёлка {\"id\": 1}" })
+            {
+                string sent = Crypt.EnCrypt(text, encoding);
+                Assert.Equal((true, text, sent), (Crypt.DeCrypt(sent, out string back, encoding), back, Crypt.EnCrypt(text, encoding)));
+                Assert.Equal(encoding == Crypt.EEncryption.None || text == "", sent == text);
+            }
+        }
+
+        Assert.Equal("0L/QvtC5", Crypt.EnCrypt("пой", Crypt.EEncryption.Base64));
+        Assert.Equal((false, "%%"), (Crypt.DeCrypt("%%", out string kept, Crypt.EEncryption.RC4InBase64), kept));
+        Assert.DoesNotContain(shop.Errors, error => error.Message.Contains("BASE64DeCrypt"));
+        Assert.Equal((false, "%%"), (Crypt.DeCrypt("%%", out kept, Crypt.EEncryption.Base64), kept));
+        Assert.EndsWith(" while decrypting %%", shop.ExpectError("BASE64DeCrypt failure: ").Message);
+
+        Assert.Equal("as is", Crypt.EnCrypt("as is", (Crypt.EEncryption)3));
+        shop.ExpectError("EnCrypt: Unknown EEncryption value!");
+        Assert.Equal((false, "as is"), (Crypt.DeCrypt("as is", out kept, (Crypt.EEncryption)3), kept));
+        shop.ExpectError("DeCrypt: Unknown EEncryption value!");
     }
 
     [Fact]

@@ -5,6 +5,18 @@ namespace Quelto.Store.Tests;
 public sealed class DownloadQueueTests
 {
     [Fact]
+    public void A_finished_download_leaves_no_file_of_the_store_open()
+    {
+        using var shop = new Shop();
+        shop.PlayFarm();
+
+        // An open bundle reads its file as it goes; nothing else of the store's may stay open.
+        string[] open = [.. new DirectoryInfo("/proc/self/fd").GetFileSystemInfos().Select(handle => handle.LinkTarget ?? "")
+            .Where(target => target.StartsWith(Path.GetFullPath(shop.DataFolder)) && !target.EndsWith(".bundle"))];
+        Assert.Equal([], open);
+    }
+
+    [Fact]
     public void No_more_transfers_run_than_configured_and_a_more_urgent_file_takes_the_next_lane()
     {
         using var shop = new Shop(catalogue =>

@@ -259,6 +259,54 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_waiter_fails_for_good_at_its_last_attempt_and_one_without_a_count_never_does()
+    {
+        using var rig = new Rig();
+        List<string> heard = [];
+        var twice = CDNManager.Token.TryMultipleTimes(() => heard.Add("online"), 2, () => heard.Add("final"), () => heard.Add("again"));
+        var endless = CDNManager.Token.TryMultipleTimes(null, 0, () => heard.Add("never"), () => heard.Add("retry"));
+        var once = CDNManager.Token.TryOnce(null, () => heard.Add("once"));
+
+        Assert.Equal([false, true], new[] { twice.Fail(), twice.Fail() });
+        Assert.Equal([false, false, false], new[] { endless.Fail(), endless.Fail(), endless.Fail() });
+        Assert.Equal((true, true, false), (once.Fail(), twice.IsFin, endless.IsFin));
+        twice.Sucess();
+
+        Assert.Equal(["again", "final", "retry", "retry", "retry", "once", "online"], heard);
+        rig.ExpectError("Qel.Tools.Assert: Assertion failure: Waiter.Sucess");
+    }
+
+    [Fact]
+    public void Before_any_success_each_unreached_probe_moves_to_the_next_server_set_and_only_the_first_is_told_of()
+    {
+        using var shop = new Shop();
+        shop.Configure(configuration =>
+        {
+            var local = configuration["Servers"]!["local"]!;
+            JsonObject sets = [];
+            foreach (string name in new[] { "a", "b", "c" })
+            {
+                var set = local.DeepClone();
+                set["CDN"] = "http://127.0.0.1:9/cdn";
+                sets[name] = set;
+            }
+
+            configuration["Servers"] = sets;
+        });
+        shop.Launch();
+        List<string> tried = [];
+        shop.Until(() => tried.Count >= 5, seconds: 120, eachFrame: () =>
+        {
+            if (CDNManager.Instance is { } cdn && (tried.Count == 0 || tried[^1] != cdn.CurrentServers.Name))
+                tried.Add(cdn.CurrentServers.Name);
+        });
+
+        Assert.Equal(["a", "b", "c", "a", "b"], tried);
+        Assert.Equal([BadInternet], shop.Messages);
+        Assert.Equal(ENetworkStatus.Unknown, CDNManager.Instance!.NetworkStatus);
+    }
+
+    [Fact]
     public void A_first_start_whose_probe_answers_only_errors_says_so_and_goes_on_once_it_is_answered()
     {
         using var shop = new Shop();
@@ -392,7 +440,8 @@ public sealed class FaultTests
         (int Megabytes, ECritMessage_Type[] Told)[] steps =
         [
             (400, []), (180, [FreeSpaceWarning]), (170, []), (140, [FreeSpaceWarning]), (15, [NotEnoughFreeSpace]),
-            (400, []), (290, [FreeSpaceWarning]),
+            (400, []), (290, [FreeSpaceWarning]), (250, []), (200, [FreeSpaceWarning]), (199, [FreeSpaceWarning]),
+            (21, [NotEnoughFreeSpace]), (22, []),
         ];
         foreach (var (megabytes, told) in steps)
         {

@@ -58,19 +58,26 @@ public sealed class StartTests
         using var shop = new Shop();
         shop.Launch();
         (int Recommended, Action<int> Answer)? question = null;
+        int chosen = 0, chosenLater = 0;
+        shop.Store.OnShowCaseSelectedOnce += () => chosen++;
         shop.Store.OnInitializationStarted += () =>
             shop.Store.CountrySelector = (_, recommended, answer) => question = (recommended, answer);
         shop.Run(3);
-        Assert.Equal((Shop.Usa, 0), (question?.Recommended, shop.Requests("categories")));
+        Assert.Equal((Shop.Usa, 0, 0), (question?.Recommended, shop.Requests("categories"), chosen));
 
         question!.Value.Answer(Shop.Russia);
         shop.Until(() => shop.IsReady);
 
         Assert.Equal([Shop.Zoo], shop.Store.Products.Keys);
         Assert.Equal("Звери", shop.Store.Categories[5].Name);
-        shop.Start();
+        shop.Launch();
+        shop.Store.OnShowCaseSelectedOnce += () => chosenLater++;
+        shop.Until(() => shop.IsReady);
         Assert.Equal((2, "ru", "Russia"),
             (shop.Store.CurrentShowcase?.Id, LocalizationManager.Instance.AppLanguage?.Id, StoreManager.CurrentCountry?.Name));
+        Assert.Equal((1, 1), (chosen, chosenLater));
+        Assert.True(shop.Store.SelectShowcase(Shop.Usa));
+        Assert.Equal(1, chosenLater);
     }
 
     [Fact]
@@ -209,6 +216,21 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void A_second_development_host_takes_itself_away_and_the_first_stays_in_charge()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        var first = Qel.Store.Fake.FakeStoreInterface.Instance;
+
+        var second = new SceneObject("Second host").Add<Qel.Store.Fake.FakeStoreInterface>();
+        shop.Step();
+
+        Assert.Same(first, Qel.Store.Fake.FakeStoreInterface.Instance);
+        Assert.False(second.SceneObject.IsAlive);
+        Assert.True(first.IsAlive && Qel.Store.Fake.FakeStoreInterface.IsStoreInitFinished);
+    }
+
+    [Fact]
     public void Repeats_cool_down_and_only_the_first_call_to_close_or_restart_gets_through()
     {
         using var shop = new Shop();
@@ -218,10 +240,13 @@ public sealed class StartTests
             shop.Store.CriticalMessage_Invoke(BadInternet, ECritMessage_OnReadAction.DoNothing, "");
             shop.Store.CriticalMessage_Invoke(ErrorParseDataFile, ECritMessage_OnReadAction.RestartApp, "");
             shop.Store.CriticalMessage_Invoke(AppVersionObsolete, ECritMessage_OnReadAction.CloseApp, "");
+            shop.Store.CriticalMessage_Invoke(CantLoadNecessaryItem, ECritMessage_OnReadAction.DoNothing, "");
             shop.Run(pause);
         }
 
-        Assert.Equal([BadInternet, ErrorParseDataFile, BadInternet], shop.Messages);
+        Assert.Equal(
+            [BadInternet, ErrorParseDataFile, CantLoadNecessaryItem, CantLoadNecessaryItem, BadInternet, CantLoadNecessaryItem],
+            shop.Messages);
     }
 
     [Fact]

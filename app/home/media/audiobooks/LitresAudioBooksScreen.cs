@@ -109,7 +109,7 @@ public sealed class LitresAudioBooksScreen : ShowcaseScreen
     }
 
     private void Offer(Music.Section row, string title, ScreenType type, LitresSectionAllScreen.Get getBooks) =>
-        row.OnShowAll(() => onShowAudioBooksList?.Invoke(Translator.LocalisationText(title), type, getBooks));
+        row.OnShowAll(() => onShowAudioBooksList?.Invoke(title, type, getBooks));
 
     /// <summary>A row is shown only with books in it.</summary>
     private static void ShowRow(Music.Section row, Action<RectTransform, List<AudioBook>> fill, List<AudioBook>? books)

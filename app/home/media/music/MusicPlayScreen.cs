@@ -22,7 +22,7 @@ public sealed class MusicPlayScreen : PlayScreen
         var play = WhileLive<List<Track>>(PlayTracks);
         if (IsTopTracks)
         {
-            Entitle(Translator.LocalisationText("Популярные"));
+            Entitle("Популярные");
             Client.Music.TopTrackList(0, play, OnError);
         }
         else if (Album != null)

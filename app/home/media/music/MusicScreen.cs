@@ -67,7 +67,7 @@ public sealed class MusicScreen : ShowcaseScreen
     public void ClearSearch() => Clear<Music.Album>(gridLayout.RectTransform);
 
     private void Offer(Music.Section section, string title, MusicSectionAllScreen.Get getAlbums) =>
-        section.OnShowAll(() => onShowAlbums?.Invoke(Translator.LocalisationText(title), getAlbums));
+        section.OnShowAll(() => onShowAlbums?.Invoke(title, getAlbums));
 
     private void ShowTopTracks(List<Track> tracks)
     {

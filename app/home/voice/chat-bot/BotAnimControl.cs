@@ -25,7 +25,6 @@ public sealed class BotAnimControl : Behaviour
 
     public void OnDown()
     {
-        StopAllRoutines();
         Speech.Silence();
         anim.SetTrigger("ThinkStart");
     }

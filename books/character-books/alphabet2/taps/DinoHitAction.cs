@@ -104,6 +104,7 @@ public class DinoHitAction : HitAction
 
     private void ShowHint(bool right)
     {
+        // A new hint replaces the one on screen, so that an earlier hint's prompt never cuts a later praise short.
         StopRoutine(_hintRoutine);
         _hintRoutine = StartRoutine(Hint(right));
     }

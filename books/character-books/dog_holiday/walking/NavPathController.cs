@@ -21,6 +21,8 @@ public class NavPathController : WayPointWalker
 
     protected override Animator? DrivenAnimator => _animator = _animator.IfAlive ?? Get<Animator>();
 
+    protected override bool FacesTargetWhileWalking => true;
+
     protected override void OnFirstFrame()
     {
         _animator = Get<Animator>();

@@ -43,7 +43,9 @@ public class AudioEvent : Behaviour
         foreach (JSON.ANode entry in Entries(clipName))
         {
             _currentChannel = entry["chanel"].Value;
-            AudioSource? chanel = _audioManager.IfAlive?.GetAudioChanel(_currentChannel);
+            // Looked at, not made: a clip that cannot be loaded leaves no channel behind.
+            AudioSource? chanel = _audioManager.IfAlive is { } manager && manager.Chanels.Contains(_currentChannel)
+                ? manager.GetAudioChanel(_currentChannel) : null;
             if (chanel is { IsPlaying: true } && chanel.Clip?.Name == clipName)
                 continue;
 

@@ -194,6 +194,8 @@ public class RespawnGenerator : ARespawnGenerator
         if (!_collector.IsAlive)
             return true;
 
+        // The princess and the place are compared in the grid's space, on the ground: read in the place's own space her position
+        // would be near the place's grid position only far from the place, and an ingredient could appear under her feet.
         Vector3 collector = place.Parent is { } grid ? grid.InverseTransformPoint(_collector!.Position) : _collector!.Position;
         return Vector3.Distance(collector with { Y = place.LocalPosition.Y }, place.LocalPosition) >= UnderTheCollector;
     }

@@ -29,6 +29,8 @@ public sealed class VQRunText : Behaviour
 
     public void SetRunText(string text, string type, float speed)
     {
+        // Only a "multi" text follows on the other line. Any other starts afresh on the first: after a "multi" it would otherwise
+        // be written to the second line, which stands still, while the first line runs with the old text.
         if (type != "multi")
             ResetText();
 

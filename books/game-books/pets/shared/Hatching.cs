@@ -12,7 +12,6 @@ namespace Pets;
 public abstract class Hatching(ZesbolfutController pet)
 {
     private const float KnockedCount = 0;
-    private static readonly string[] Stamps = ["lvlup", "energy", "health", "satiety", "happiness", "communion", "state"];
 
     protected ZesbolfutController Pet { get; } = pet;
 

@@ -142,9 +142,9 @@ public class DinoEvents : Behaviour
 
     public void FoodRelease() => foodParticleSystemController.IfAlive?.ParticleSystemEmissionDisable();
 
-    public void SetFoodParticleSystemController(ParticleSystemController controller) => foodParticleSystemController = controller;
+    public void SetFoodParticleSystemController(ParticleSystemController? controller) => foodParticleSystemController = controller;
 
-    public void SetFoodAnimator(Animator animator) => foodAnimator = animator;
+    public void SetFoodAnimator(Animator? animator) => foodAnimator = animator;
 }
 
 /// <summary>A food that the dinosaur bites: it makes itself the food of the dinosaur's bites.</summary>
@@ -158,10 +158,9 @@ public class DinoFoodConnector : Behaviour
         if (Scenes.Find<DinoEvents>() is not { } dino)
             return;
 
-        if (animator.IfAlive is { } food)
-            dino.SetFoodAnimator(food);
-        if (particleSystemController.IfAlive is { } bites)
-            dino.SetFoodParticleSystemController(bites);
+        // Both are handed over even when missing, so that a bite never stirs an earlier food.
+        dino.SetFoodAnimator(animator);
+        dino.SetFoodParticleSystemController(particleSystemController);
     }
 }
 

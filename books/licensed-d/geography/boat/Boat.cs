@@ -91,7 +91,7 @@ namespace Kugopok.Penpislum.ABoat
                 EnableFailUI(true);
             if (state.is_playing && !launcher.locked)
                 Launch(launcher);
-            else if (state.is_playing && current_trash.IsAlive)
+            if (state.is_playing && launcher.locked && current_trash.IsAlive)
                 Fly(launcher);
             if (trash_count >= LaunchesToWin)
             {

@@ -91,7 +91,10 @@ namespace Books.LicensedD.Geography
         {
             if (!state.is_playing || state.cicle)
                 return;
-            if (Input.MousePressed() && !IsPointerOverUIObject() && Camera.Main is { } camera)
+            // A press on the interface is the interface's: the explorer takes no step in that frame.
+            if (Input.MousePressed() && IsPointerOverUIObject())
+                return;
+            if (Input.MousePressed() && Camera.Main is { } camera)
             {
                 ray = camera.ScreenPointToRay(Input.MousePosition);
                 if (Physics.CastRay(ray, out RayHit found))

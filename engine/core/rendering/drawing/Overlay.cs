@@ -24,6 +24,10 @@ public static class Overlay
     /// <summary>The texts stated in this frame.</summary>
     public static IEnumerable<string> Texts => Items.Select(item => item.Text).OfType<string>();
 
+    /// <summary>The texts stated in this frame, each with where it is drawn, in the overlay's pixels.</summary>
+    public static IEnumerable<(string Text, Rect Area)> Labels =>
+        Items.Where(item => item.Text is not null).Select(item => (item.Text!, Drawn(item).Area));
+
     /// <summary>The pictures stated in this frame.</summary>
     public static IEnumerable<Texture> Pictures => Items.Select(item => item.Picture).OfType<Texture>();
 
@@ -71,12 +75,7 @@ public static class Overlay
     {
         foreach (Item item in Items)
         {
-            (Rect area, Texture? picture) = (item.Area, item.Picture);
-            if (item.Text is not null)
-            {
-                picture = OverlayLabels.Get(item.Text, item.FontSize);
-                area = new Rect(Vector2.Round(item.IsCentred ? area.Center - picture.Size / 2 : area.Min), picture.Size);
-            }
+            (Rect area, Texture? picture) = Drawn(item);
 
             Matrix3x2 toScreen = Matrix3x2.CreateScale(area.Width, -area.Height) * Matrix3x2.CreateTranslation(area.Center)
                 * item.Matrix * new Matrix3x2(1, 0, 0, -1, 0, Window.Height);
@@ -84,6 +83,15 @@ public static class Overlay
         }
 
         OverlayLabels.DropUnused();
+    }
+
+    private static (Rect Area, Texture? Picture) Drawn(in Item item)
+    {
+        if (item.Text is null)
+            return (item.Area, item.Picture);
+
+        Texture label = OverlayLabels.Get(item.Text, item.FontSize);
+        return (new Rect(Vector2.Round(item.IsCentred ? item.Area.Center - label.Size / 2 : item.Area.Min), label.Size), label);
     }
 
     private static Vector2 Flipped(Vector2 point) => point with { Y = Window.Height - point.Y };

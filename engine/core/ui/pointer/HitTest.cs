@@ -10,13 +10,18 @@ internal static class HitTest
     private static readonly List<RayHit> Pierced = [];
 
     /// <summary>The hits, topmost first. Valid until the next call.</summary>
-    public static ReadOnlySpan<PointerHit> At(Vector2 screenPoint)
+    /// <param name="screenPoint">Where to look.</param>
+    /// <param name="withPictures">
+    /// Counts also the graphics that let the pointer through to what is under them, such as a control's picture that stands out of
+    /// its frame: to see what is shown there, rather than what a tap would reach.
+    /// </param>
+    public static ReadOnlySpan<PointerHit> At(Vector2 screenPoint, bool withPictures = false)
     {
         Found.Clear();
         for (int i = 0; i < Canvas.All.Count; i++)
         {
             if (Canvas.All[i] is { ReceivesPointer: true, StandsAlone: true } canvas)
-                AddGraphics(canvas, screenPoint);
+                AddGraphics(canvas, screenPoint, withPictures);
         }
 
         AddCollider(screenPoint);
@@ -28,7 +33,7 @@ internal static class HitTest
         return CollectionsMarshal.AsSpan(Sorted);
     }
 
-    private static void AddGraphics(Canvas canvas, Vector2 screenPoint)
+    private static void AddGraphics(Canvas canvas, Vector2 screenPoint, bool withPictures)
     {
         Camera? camera = canvas.EventCamera;
         if (camera == null && !canvas.IsOnScreen)
@@ -44,7 +49,7 @@ internal static class HitTest
         ReadOnlySpan<CanvasItem> items = canvas.ReadItems();
         foreach (ref readonly CanvasItem item in items)
         {
-            bool isTarget = item.BlocksPointer && item.Graphic.IsPointerTarget;
+            bool isTarget = item.BlocksPointer && (item.Graphic.IsPointerTarget || withPictures);
             if (!isTarget || !Meets(item, origin, direction, out Vector2 local, out float distance))
                 continue;
 

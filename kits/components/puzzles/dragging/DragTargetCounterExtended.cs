@@ -59,25 +59,37 @@ public sealed class DragTargetCounterExtended : Behaviour
             entered.Get<DragObject>()?.Disable();
             entered.Get<DragObject>()?.Reset();
             InvokeWrongTriggerEvent();
+            if (isTriggered)
+                return;
+
+            // One listed as right too is taken after all, with its body as the disabled drag left it, and is then refused as
+            // already taken unless it filled the target.
+            if (Check(entered))
+                Take(entered, other, freeBody: false);
         }
 
         if (isTriggered)
             return;
 
         if (Check(entered))
-            Take(entered, other);
+            Take(entered, other, freeBody: true);
         else
             _events.InvokeErrorEvent();
     }
 
-    private void Take(SceneObject taken, Collider collider)
+    private void Take(SceneObject taken, Collider collider, bool freeBody)
     {
         _triggeredObjects.Add(taken);
         isTriggered = _triggeredObjects.Count >= _objects.Length;
-        collider.Body?.Velocity = Vector3.Zero;
+        if (freeBody)
+            collider.Body?.Velocity = Vector3.Zero;
+
         taken.Get<DragObject>()?.SnapTo(GetPosObject(), Transform.Rotation);
-        collider.Enabled = true;
-        collider.Body?.IsKinematic = false;
+        if (freeBody)
+        {
+            collider.Enabled = true;
+            collider.Body?.IsKinematic = false;
+        }
 
         onTriggerAction?.Invoke();
         _events.InvokeAllowEvent();

@@ -22,7 +22,6 @@ public sealed class Portal : Behaviour
     private LayerMask _innerWorld;
     private float defaultNearClipPlane;
     private bool enterFromForward;
-    private bool _entryChangedSides;
 
     public bool hasPlayerInside { get; private set; }
 
@@ -51,21 +50,22 @@ public sealed class Portal : Behaviour
             return;
 
         enterFromForward = IsInFront(other);
-        _entryChangedSides = doubleSided || enterFromForward == hasPlayerInside;
-        if (_entryChangedSides)
+        if (doubleSided || enterFromForward == hasPlayerInside)
             SetInside(!hasPlayerInside);
     }
 
+    // A visitor that leaves on a side other than the one its state belongs to is put back to the other state: after an entry
+    // that changed the state this undoes it, and after one that did not (a single-sided doorway touched from the wrong side)
+    // the state now follows the side it left on.
     protected override void OnVolumeExit(Collider other)
     {
         if (!IsVisitor(other))
             return;
 
         bool isWhereItBelongs = doubleSided ? IsInFront(other) != enterFromForward : IsInFront(other) == hasPlayerInside;
-        if (!isWhereItBelongs && _entryChangedSides)
+        if (!isWhereItBelongs)
             SetInside(!hasPlayerInside);
 
-        _entryChangedSides = false;
         (hasPlayerInside ? exitGraphics : enterGraphics).IfAlive?.SetActive(true);
     }
 

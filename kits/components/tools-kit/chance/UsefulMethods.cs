@@ -6,12 +6,12 @@ public static class UsefulMethods
     /// <summary>Distinct elements in random order; all of them where more are asked for than there are.</summary>
     public static T[] GetRandomArrayElements<T>(IReadOnlyList<T> array, int countElements) => [.. Rng.Shuffled(array).Take(countElements)];
 
-    /// <summary>Rearranges the list in place so that no element keeps its place: a list of two is always swapped.</summary>
+    /// <summary>Rearranges the list in place into any order, the one it had included, all equally likely.</summary>
     public static void ListShuffle<T>(IList<T> list)
     {
         for (int n = list.Count - 1; n >= 1; n--)
         {
-            int other = Rng.Range(0, n);
+            int other = Rng.Range(0, n + 1);
             (list[n], list[other]) = (list[other], list[n]);
         }
     }

@@ -56,6 +56,7 @@ public sealed class SpawnedItem : Behaviour, IPointerDownHandler
     /// <param name="isFinal">The burst at the end of the game, which is silent and does not count.</param>
     public void ExplodeBall(bool isFinal)
     {
+        // A ball that is already bursting is not counted or heard again: a double tap on one white ball would count two.
         if (!_moving)
             return;
 

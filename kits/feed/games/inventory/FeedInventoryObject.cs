@@ -7,11 +7,10 @@ namespace sdk_feed.Games.Inventory;
 /// <summary>An object to drag into a slot. Dropped over one it settles there; dropped elsewhere, or sent away, it flies home.</summary>
 public sealed class FeedInventoryObject : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IInteractable, IReset
 {
-    private const float DefaultMoveSeconds = 0.5f;
+    // Every move, home or into a slot, takes the same time.
+    private const float MoveSeconds = 0.5f;
 
     [Serialized] private InspectorEventBool _onSet = new();
-    /// <summary>The seconds of each move; without a setting of its own, half a second.</summary>
-    [Serialized] private float _moveDuration;
 
     private Vector3 _defaultPosition;
     private int _defaultSiblingIndex;
@@ -60,7 +59,7 @@ public sealed class FeedInventoryObject : Behaviour, IBeginDragHandler, IDragHan
     public IEnumerator Move(Vector3 target)
     {
         Transform.SetAsLastSibling();
-        yield return MoveTransform.Move(Transform, target, _moveDuration > 0 ? _moveDuration : DefaultMoveSeconds);
+        yield return MoveTransform.Move(Transform, target, MoveSeconds);
         Transform.SiblingIndex = _defaultSiblingIndex;
     }
 }

@@ -44,6 +44,7 @@ public sealed class FeedRunner : Behaviour
 
     protected override void OnFrame()
     {
+        // The clock runs only once a game has started: before that it stands at 0, and would announce a win at once.
         if (!_started || _paused)
             return;
 

@@ -63,6 +63,8 @@ public class AssemblyGame : AGame
 
         OnItemPicked.Invoke();
         item.StopFlight();
+
+        // A part taken out again no longer fills its slot: the model would otherwise be won with the part lying elsewhere.
         foreach (Slot slot in Slots.Where(slot => slot.Item == item))
             slot.Item = null;
 

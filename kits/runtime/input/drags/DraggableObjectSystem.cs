@@ -30,6 +30,8 @@ public class DraggableObjectSystem : Behaviour
         }
         else
         {
+            // Also when the finger is up without a release in this frame: a release that went unseen would leave the body
+            // hanging on its pivot for good.
             Drop();
         }
     }
@@ -64,9 +66,9 @@ public class DraggableObjectSystem : Behaviour
     private void Drop()
     {
         var held = m_DraggableObject.IfAlive;
+        held?.m_OnDropEvent.Invoke();
         m_PointTransform.IfAlive?.SceneObject.Destroy();
         (m_DraggableObject, m_PointTransform) = (null, null);
-        held?.m_Rigidbody.WakeUp();
-        held?.m_OnDropEvent.Invoke();
+        held.IfAlive?.m_Rigidbody.WakeUp();
     }
 }

@@ -87,6 +87,9 @@ public class DragObject : Behaviour, IPointerDownHandler
         StopGliding();
         Body.IsKinematic = true;
         Collider.Enabled = false;
+
+        // Letting go of the grip gives the body back its own drag: a drag cut short here would otherwise leave it damped for
+        // good, and the next drag would keep the damped values as its own.
         DragEnd();
     }
 

@@ -100,7 +100,7 @@ public sealed class ProfileTests
         var profiles = app.Main.Client.Profile;
         Assert.Equal(("Anna", 6), (profiles.CurrentProfile!.Fullname, profiles.CurrentProfile.Age));
 
-        app.Go("ОК", "Update the profile");
+        app.Go("ОК", "Обновить профиль");
         app.UntilHome();
         Assert.Equal(("Annie", 8), (profiles.CurrentProfile.Fullname, Assert.Single(profiles.Profiles).Age));
     }

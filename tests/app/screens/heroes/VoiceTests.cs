@@ -76,6 +76,30 @@ public sealed class VoiceTests
         Assert.True(page.Shows("your turn to ask") && page.Shows("type a question"));
     }
 
+    [Fact]
+    public void Pomby_gives_his_hint_fifteen_seconds_after_his_introduction_though_the_microphone_was_pressed()
+    {
+        using var page = Stage.OpenPage("talking-book/pomby");
+        bool introduced = false;
+        void Heard(Utterance said) => introduced |= said.Text.StartsWith("I am Pomby");
+        Speech.Completed += Heard;
+        try
+        {
+            page.Until(() => introduced, seconds: 90);
+        }
+        finally
+        {
+            Speech.Completed -= Heard;
+        }
+
+        page.Run(5);
+        page.Find<BotAnimControl>().OnDown();
+        page.Run(9);
+        Assert.False(page.Shows("You can ask me"));
+        page.Run(2);
+        Assert.True(page.Shows("You can ask me"));
+    }
+
     [Theory]
     [InlineData("Phrase", "Blue, whale!", "[Accuracy: 100%] Blue, whale!")]
     [InlineData("Phrase", "blue whalo", "[Accuracy: 90%] blue whalo")]
@@ -236,6 +260,30 @@ public sealed class VoiceTests
         string[] left = attack == "endless" ? [folder, Path.Combine(TextToSpeechManager.Folder, name)] : [folder];
         Assert.Equal(left.Order(), Directory.GetFileSystemEntries(TextToSpeechManager.Folder).Order());
         page.ExpectError(attack == "endless" ? "did not arrive" : "was refused");
+    }
+
+    [Fact]
+    public void A_spoken_keyword_plays_its_sound_once_until_the_answer_is_reset()
+    {
+        using var rig = new Rig();
+        Kits.Runtime.Sound[] sounds = [.. new[] { "ship", "chair", "light" }.Select(name =>
+            new Kits.Runtime.Sound { name = name, clip = AudioClip.Silence(5) })];
+        var table = new SceneObject().Add<Kits.Runtime.SoundManager>(manager => manager.sounds = sounds);
+        var answer = new SceneObject().Add<TextToSound>(answer => answer.soundManager = table);
+        string[] Playing() => [.. sounds.Where(sound => sound.source?.IsPlaying == true).Select(sound => sound.name)];
+
+        answer.Response("the ship");
+        Assert.Empty(Playing());
+        answer.Response("SHIP");
+        Assert.Equal(["ship"], Playing());
+
+        table.StopAllSounds();
+        answer.Response("Chair");
+        Assert.Empty(Playing());
+        answer.ResetResponse();
+        answer.Response("Chair");
+        answer.Response("light");
+        Assert.Equal(["chair"], Playing());
     }
 
     private static void Fetch(Stage page, string name)

@@ -42,7 +42,7 @@ public sealed class CatalogueTests
 
         Assert.True(app.Find<ARProductScreen>().buttonActionDownload.IsActive);
         app.Back();
-        Assert.True(app.Shows("Nothing here yet"));
+        Assert.Empty(app.Find<ARSectionAllScreen>().GetAllInChildren<ARProductItem>());
         app.Back();
         Assert.False(app.Find<HomeScreen>().buttonFavorite.SceneObject.IsActive);
     }
@@ -164,7 +164,7 @@ public sealed class CatalogueTests
         Go(app, "Catalogue");
         Go(app, "Search");
         app.Type("zzzz");
-        Assert.True(app.Shows("We found nothing"));
+        Assert.False(app.Find<SearchScreen>().GetInChildren<RecyclingGrid>(includeInactive: true)!.SceneObject.ActiveSelf);
 
         app.Back();
         Assert.IsType<MarketScreen>(app.Screen);

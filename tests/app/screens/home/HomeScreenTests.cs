@@ -31,13 +31,32 @@ public sealed class HomeScreenTests
         Assert.IsType<MarketScreen>(app.Screen);
     }
 
+    [Theory]
+    [InlineData(true, 4096, "Catalogue Feed")]
+    [InlineData(true, 1200, "Catalogue Feed")]
+    [InlineData(false, 4096, "Catalogue Heroes")]
+    [InlineData(false, 1200, "Catalogue")]
+    public void The_console_offers_the_feed_whenever_it_is_on_and_else_the_heroes_while_there_are_any(bool feed, int megabytes, string shown)
+    {
+        using var app = Stage.OpenApp();
+        var home = app.Find<HomeScreen>();
+        (AppConfiguration.Showcase_IsShowFeed, ThisDevice.MemoryMegabytes) = (feed, megabytes);
+        home.SceneObject.SetActive(false);
+        home.SceneObject.SetActive(true);
+        var bar = home.consoleBar;
+
+        string[] titles = [.. new[] { (bar.VisibleMainLeftButton, bar.buttonMainLeft), (bar.VisibleMainRightButton, bar.buttonMainRight) }
+            .Where(button => button.Item1).Select(button => button.Item2.Text.Value)];
+        ThisDevice.MemoryMegabytes = 4096;
+        Assert.Equal(shown, string.Join(" ", titles));
+    }
+
     [Fact]
-    public void The_line_that_tells_a_photo_is_saved_leaves_the_cards_above_and_below_it_readable()
+    public void The_line_that_tells_a_photo_is_saved_leaves_the_banners_below_it_readable()
     {
         using var app = Stage.OpenApp();
         Rect saved = OnScreen(app.Find("Saved"));
-        foreach (string card in (string[])["Guide", "Banners"])
-            Assert.False(saved.Overlaps(OnScreen(app.Find(card))), card);
+        Assert.False(saved.Overlaps(OnScreen(app.Find("Banners"))));
 
         static Rect OnScreen(SceneObject shown)
         {

@@ -46,6 +46,6 @@ public sealed class RegionTests
         Assert.Same(languages, app.Screen);
         app.Press("Русский");
 
-        Assert.True(app.Shows("Каталог") && app.Shows("Оживите страницу"));
+        Assert.True(app.Shows("Каталог") && app.Shows("Поместите сюда QR-код книги"));
     }
 }

@@ -14,9 +14,17 @@ public sealed class MusicTests
         app.Run(3);
         Assert.InRange(app.Bar.CurrentTime, 2, 4);
 
+        List<bool> onWhileSeeking = [];
+        app.Main.Client.Service.Player.onState += state =>
+        {
+            if (state == State.Seek)
+                onWhileSeeking.Add(app.Bar.playButton.Interactable || app.Bar.progressSlider.Interactable);
+        };
         int second = app.SeekTo(0.5f);
         app.Run(3);
         Assert.InRange(app.Bar.CurrentTime, second + 2, second + 4);
+        Assert.Equal([false], onWhileSeeking);
+        Assert.True(app.Bar.playButton.Interactable);
 
         app.Press("Play");
         int paused = app.Bar.CurrentTime;
@@ -119,6 +127,7 @@ public sealed class MusicTests
         app.Press(tab.fairyTaleAlbumSection.button);
         app.Run(0.5f);
         Assert.Equal(new Vector2(0.389f * 750), app.Find<MusicSectionAllScreen>().gridLayout.CellSize);
+        Assert.Equal("Аудиосказки", app.Find<MusicSectionAllScreen>().Title);
         app.Press(Assert.Single(app.Screen.GetAllInChildren<Music.Album>()));
         app.UntilPlaying("The Dragon's Hiccups");
     }

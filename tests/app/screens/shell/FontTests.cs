@@ -1,6 +1,7 @@
 using Qel;
 using Qel.Localization;
 using Quelto.App.UI;
+using Quelto.Interface;
 
 namespace Quelto.App.Tests;
 
@@ -35,5 +36,48 @@ public sealed class FontTests
             ("DejaVu Sans", TextDirection.RightToLeft, "Andika Natural"),
             ("Andika", TextDirection.Natural, "Andika Natural"),
         ], seen);
+    }
+
+    [Fact]
+    public void A_keyed_text_follows_the_language_and_the_others_keep_what_they_were_given()
+    {
+        using var stage = new Quelto.Rehearsal.Stage();
+        stage.Load("""
+            [{ "name": "Keyed", "extends": "@shell/text", "key": "greet" },
+             { "name": "Builtin", "extends": "@shell/text", "key": "screen.permissions.btn" },
+             { "name": "Literal", "extends": "@shell/text", "text": "Quelto" },
+             { "name": "Written", "extends": "@shell/text" },
+             { "name": "Button", "extends": "@shell/button", "key": "greet" }]
+            """);
+        stage.Find<Text>("Written").Value = "Mia";
+        stage.Step();
+        Text[] texts = [.. new[] { "Keyed", "Builtin", "Literal", "Written", "Label" }.Select(stage.Find<Text>)];
+        string Shown() => string.Join(" | ", texts.Select(text => $"{text.Value} {text.Direction}"));
+
+        // Before there is a language, only the built-in texts have words.
+        Assert.Equal(" Natural | Allow Natural | Quelto Natural | Mia Natural |  Natural", Shown());
+
+        LocalizationManager.Instance.LoadLanguagesConfig(JSON.Parse("""
+            { "languages": [{ "id": "en", "name": "English", "strings": { "greet": "Hello", "screen.permissions.btn": "Allow" } },
+                            { "id": "hb", "name": "עברית", "strings": { "greet": "שלום", "screen.permissions.btn": "אפשר" } }] }
+            """)!, "en");
+        List<string> seen = [];
+        foreach (string language in new[] { "hb", "en" })
+        {
+            // As the settings screen does when a language is chosen.
+            LocalizationManager.Instance.SwitchAppLanguageTo(language);
+            Translator.InitTranslator();
+            foreach (var font in Scenes.FindAll<QueltoText>(includeInactive: true))
+                font.QueltoTextUpdate();
+            seen.Add(Shown());
+        }
+
+        Assert.Equal(
+        [
+            "שלום RightToLeft | אפשר RightToLeft | Quelto RightToLeft | Mia RightToLeft | שלום RightToLeft",
+            "Hello Natural | Allow Natural | Quelto Natural | Mia Natural | Hello Natural",
+        ], seen);
+        Assert.Equal([null, null, true, true, null], texts.Select(text => text.Get<QueltoText>() is null ? (bool?)null : true));
+        Assert.Equal([true, true, null, null, true], texts.Select(text => text.Get<TextLocalization>() is null ? (bool?)null : true));
     }
 }

@@ -21,6 +21,11 @@ public class EditionHeartTests
         Text quiz = At<Text>(page, "Screen/AR/Footer_panel/Quiz/Label");
         Assert.Equal(("ןודיח", TextDirection.LeftToRight), (quiz.Value, quiz.Direction));
         Assert.True(At(page, "Screen/AR/Helper").IsActive);
+        // The texts kept by key follow the language chosen: the banner over the camera's picture at once, the menu's tip when shown.
+        static bool IsHebrew(string text) => text.Any(letter => letter is >= '\u05d0' and <= '\u05ea');
+        string banner = At<Text>(page, "Screen/AR/Banner").Value;
+        Assert.True(IsHebrew(banner), $"the banner says {banner}");
+        Assert.True(IsHebrew(Kits.Runtime.TextManager.Instance!.GetText("tip")));
         // A fact opened in Hebrew has its title turned round as well.
         page.Tap(At<HintObject>(page, "Heart/Atrium").Get<BoxCollider>()!);
         page.Run(0.5f);

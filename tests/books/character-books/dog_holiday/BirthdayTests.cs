@@ -32,5 +32,13 @@ public class BirthdayTests
         Assert.Equal(Vector3.Zero, pup.Transform.LocalPosition);
         Assert.Equal(1, page.TimesPlayed("Win"));
         Assert.Null(game.PrefabInstance!.Transform.FindDeep("cup"));
+
+        // The win panel goes after its while; lost for a moment and found again, the won page shows it again, and it stays.
+        page.Run(3);
+        Assert.False(game.winPanel!.IsActive);
+        page.LookAway(1);
+        page.Until(() => game.IsShown, seconds: 5);
+        page.Run(3);
+        Assert.True(game.winPanel.IsActive);
     }
 }

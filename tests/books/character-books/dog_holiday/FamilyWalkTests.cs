@@ -55,4 +55,45 @@ public class FamilyWalkTests
         Assert.False(character.IsActionLocked);
         Assert.True(character.IsGroundOn, pup.Get<Animator>()!.GetCurrentState().ToString());
     }
+
+    [Fact]
+    public void The_pup_plays_a_rare_idle_at_once_and_then_every_eight_to_eighteen_seconds()
+    {
+        using var page = Stage.OpenPage("dog_holiday/family");
+        var pup = page.Find<NavPathController>().Get<Animator>()!;
+        List<float> starts = [];
+        bool wasRare = false;
+        void Watch()
+        {
+            bool rare = pup.GetCurrentState().Name.StartsWith("doRareIdle", StringComparison.Ordinal);
+            if (rare && !wasRare)
+                starts.Add(Time.Now);
+            wasRare = rare;
+        }
+
+        page.FrameEnded += Watch;
+        page.Run(150);
+        page.FrameEnded -= Watch;
+
+        Assert.InRange(starts[0], 0, 3);
+        float[] gaps = [.. starts.Zip(starts.Skip(1), (earlier, later) => later - earlier)];
+        Assert.True(gaps.Length >= 8, $"{gaps.Length} gaps");
+        Assert.All(gaps, gap => Assert.InRange(gap, 8, 18.1f));
+    }
+
+    [Fact]
+    public void A_family_page_lost_for_good_stops_its_music_and_is_no_longer_the_current_page()
+    {
+        using var page = Stage.OpenPage("dog_holiday/family");
+        page.Run(1);
+        var family = page.Find<LusnutemBehaviourCtrl>();
+        var music = Qel.AudioManager.Instance.GetSource(DogPage.MusicChannel);
+        Assert.Same(family, LusnutemBehaviourCtrl.CurrentTarget);
+        Assert.True(music.IsPlaying);
+
+        page.LookAway(30);
+        Assert.False(family.IsCreated);
+        Assert.Null(LusnutemBehaviourCtrl.CurrentTarget);
+        Assert.False(music.IsPlaying);
+    }
 }

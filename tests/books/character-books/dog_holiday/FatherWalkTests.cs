@@ -16,6 +16,11 @@ public class FatherWalkTests
 
         var post = Scenes.FindAll<Checkpoint>()[0];
         page.Tap(post.Transform.Position);
+
+        // He faces the way point ahead at every step of his walk.
+        page.Step(2);
+        var ahead = Scenes.Find("WayPoint_1")!.Transform.Position - father.Transform.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(ahead), father.Transform.Forward) > 0.999f);
         page.Run(0.5f);
         Assert.True(father.IsWalking);
         Assert.False(game.IsGroundOn);

@@ -18,9 +18,21 @@ public class FootballTests
         var game = page.Find<TrackablePage17>();
         var ball = game.PrefabInstance!.Transform.FindDeep("Ball")!;
         Vector3 spot = ball.LocalPosition;
+        ParticleEmitter[] fireworks = [.. new[] { "[PS]-win", "[PS]-win2" }
+            .Select(name => game.PrefabInstance!.Transform.FindDeep(name)!.SceneObject.GetInChildren<ParticleEmitter>(includeInactive: true)!)];
+        bool[] lit = new bool[fireworks.Length];
+        void Watch()
+        {
+            for (int i = 0; i < fireworks.Length; i++)
+                lit[i] |= fireworks[i].IsPlaying;
+        }
+
+        page.FrameEnded += Watch;
         page.Run(5.5f);
+        page.FrameEnded -= Watch;
         Assert.Equal(1, game.Goals);
         Assert.Equal(1, page.TimesPlayed("Applause"));
+        Assert.All(lit, Assert.True);
         Assert.Equal(spot, ball.LocalPosition);
 
         Kick(page, new Vector3(0, 0, -0.12f));

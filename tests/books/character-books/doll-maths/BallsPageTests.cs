@@ -35,8 +35,10 @@ public sealed class BallsPageTests
         page.Until(() => page.Shows("from 7 down to 1"), seconds: 10);
         Assert.Equal(GameSceneStatus.SecondGame, MathCollection.Instance.GetSceneStatus(GameScenes.GBalls));
 
+        // Sent wandering again, the landed balls are light once more.
         page.Press("Play");
         Assert.Equal((7, false), (game._NextIndex, game._gameEnded));
+        Assert.All(game._GBalls, ball => Assert.Equal(1, ball.Get<Body>()!.Mass));
         TapBall(page, game, 7);
         TapBall(page, game, 5);
         Assert.True(game._gameEnded);

@@ -15,13 +15,20 @@ public sealed class CavePageTests
         page.Until(() => game._RightCount == before + 1, seconds: 8);
     }
 
+    /// <summary>Opens the cave page and presses Play on its first task.</summary>
+    private static Stage Played(out str5SceneController game)
+    {
+        var page = Stage.OpenPage("doll-maths/cave");
+        game = page.Find<str5SceneController>();
+        page.Until(() => page.Shows("tap the same toy in the cave"), seconds: 5);
+        page.Press("Play");
+        return page;
+    }
+
     [Fact]
     public void Three_right_toys_win_the_first_game_and_a_wrong_one_in_the_second_fails_the_page()
     {
-        using var page = Stage.OpenPage("doll-maths/cave");
-        var game = page.Find<str5SceneController>();
-        page.Until(() => page.Shows("tap the same toy in the cave"), seconds: 5);
-        page.Press("Play");
+        using var page = Played(out var game);
 
         page.Until(() => game._TaskProps.Any(task => task.IsActive), seconds: 6);
         Assert.NotEqual(game._TaskProps.Count - 1, game._CurrentVariant);
@@ -47,5 +54,27 @@ public sealed class CavePageTests
         page.Press("Try again");
         Assert.Equal(0, MathCollection.Instance.Crystals);
         Assert.Equal(GameSceneStatus.FirstGame, MathCollection.Instance.GetSceneStatus(GameScenes.FindSame));
+    }
+
+    [Fact]
+    public void Both_games_won_give_three_crystals_and_a_full_restart_takes_all_three_back()
+    {
+        using var page = Played(out var game);
+        for (int i = 0; i < 3; i++)
+            AnswerRight(page, game);
+
+        page.Until(() => page.Shows("a wrong toy ends the game"), seconds: 10);
+        page.Press("Play");
+        for (int i = 0; i < 3; i++)
+            AnswerRight(page, game);
+
+        page.Until(() => game._Welldone!.IsActive, seconds: 8);
+        Assert.True(game._GameEnded);
+        Assert.Equal((3, GameSceneStatus.Complete), (MathCollection.Instance.Crystals,
+            MathCollection.Instance.GetSceneStatus(GameScenes.FindSame)));
+
+        game.RestartScene(true);
+        Assert.Equal((0, GameSceneStatus.FirstGame), (MathCollection.Instance.Crystals,
+            MathCollection.Instance.GetSceneStatus(GameScenes.FindSame)));
     }
 }

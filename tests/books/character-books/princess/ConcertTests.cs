@@ -45,6 +45,13 @@ public class ConcertTests
         page.Run(1);
         Assert.True(Of("violin").IsInState("shown"));
         Assert.False(Scenes.Find<AudioManager_OldSdk>()!.GetAudioChanel("music").IsPlaying);
+
+        // A page out of sight does not listen to the button.
+        page.Run(3);
+        page.LookAway(1, meanwhile: () => InputManager.Instance.Button_SendPress("Action"));
+        page.Run(1);
+        Assert.True(Of("violin").IsInState("shown"));
+        Assert.Equal(1, page.TimesPlayed("violin_tune"));
     }
 
     [Fact]
@@ -102,5 +109,13 @@ public class ConcertTests
 
         manager.PlaySound("nowhere", "no such clip", 1, false, false);
         Assert.DoesNotContain("nowhere", manager.Chanels);
+
+        // With no bundle to load from, the events' clips play nothing and make no channel either.
+        manager.Clear();
+        var events = page.Find<AudioEvent>();
+        events.AudioEvent_PlayClip_OnEmpty("hello");
+        events.AudioEvent_PlayClip("hello");
+        Assert.Equal("voice", events.CurrentChannel);
+        Assert.DoesNotContain("voice", manager.Chanels);
     }
 }

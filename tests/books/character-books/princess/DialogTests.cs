@@ -73,7 +73,9 @@ public sealed class DialogTests
         Close(page, block);
         Assert.Equal(3, started);
 
+        int greetings = page.TimesPlayed("Hello");
         character.hello();
+        Assert.Equal(greetings + 1, page.TimesPlayed("Hello"));
         page.Until(() => !page.Find<TDialogPopuper>().Poping, seconds: 2);
         Close(page, block);
         Assert.Equal(3, started);

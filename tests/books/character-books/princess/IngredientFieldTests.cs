@@ -68,6 +68,27 @@ public class IngredientFieldTests
     }
 
     [Fact]
+    public void No_food_appears_on_the_place_where_the_princess_stands()
+    {
+        using var page = Stage.OpenPage("princess/field");
+        var field = page.Find<RespawnGenerator>();
+        var princess = Scenes.Find("Princess")!;
+        Assert.Same(princess.Transform, field._collector);
+        field._countRespInLine = 1;
+        field.Initialize(Two);
+        var place = field.Places[0];
+        princess.Transform.Position = place.Position with { Y = princess.Transform.Position.Y };
+        field.StartGenerator();
+        page.Run(2.1f);
+        page.ExpectError("no free place on the field");
+        Assert.Empty(field.Placed);
+
+        princess.Transform.Position += new Vector3(1, 0, 0);
+        page.Run(1);
+        Assert.Equal(["egg"], field.Placed.Keys);
+    }
+
+    [Fact]
     public void An_untapped_food_is_not_picked_up_by_walking_into_it_and_crafting_sends_a_food_off_only_once()
     {
         using var page = Stage.OpenPage("princess/field");

@@ -64,6 +64,7 @@ public class ItemsPathTests
         Assert.True(Vector3.Distance(pip.Position, page.Find("Tile1").Transform.Position) < 0.04f);
         Step(page, 2);
         Assert.True(page.Find("Lost").IsActive);
+        Assert.Equal(3, page.TimesPlayed("wrong"));
         Assert.True(game.isInputLocked);
         Assert.Equal("WrongAnswer", page.Find<Animator>("Tile2").GetCurrentState().Name);
 

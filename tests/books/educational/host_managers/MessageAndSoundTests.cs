@@ -115,10 +115,14 @@ public class MessageAndSoundTests
         Assert.Equal("SFX_SOUND_2_button", sounds.sounds[2].source!.SceneObject.Name);
 
         sounds.SetPitch(0.5f);
+        sounds.SetVolume(0.5f);
         Assert.Equal((0.5f, 1f), (sounds.sounds[0].masterPitch, sounds.sounds[2].masterPitch));
         sounds.PlaySound("button");
         Assert.True(sounds.GetIsPlayingSound("button"));
         Assert.InRange(sounds.sounds[2].source!.Pitch, 0.95f, 1.05f);
+
+        // Each play varies its volume by at most 5 % either way, under the manager's volume.
+        Assert.InRange(sounds.sounds[2].source!.Volume, 0.475f, 0.525f);
         Assert.False(sounds.GetIsPlayingSound("nothing"));
     }
 

@@ -65,6 +65,16 @@ public sealed class WaterStageTests
         stage.ScaleUp();
         page.Run(1.1f);
         Assert.Equal((3, false), (stage.stageIndex, stage.scaling));
+
+        // Zooming out gives the zoom in back at each level; the way from level 2 to 1 takes two seconds.
+        page.Press("ZoomOut");
+        page.Run(2.6f);
+        Assert.Equal((2, false, true), (stage.stageIndex, stage.scaling, Shown(page, "ZoomIn")));
+        page.Press("ZoomOut");
+        page.Run(1.9f);
+        Assert.True(stage.scaling);
+        page.Run(0.3f);
+        Assert.Equal((1, false, true), (stage.stageIndex, stage.scaling, Shown(page, "ZoomIn")));
     }
 
     [Fact]

@@ -94,6 +94,23 @@ public class GardenPageTests
         Assert.True(InputManager.Instance.AxisExists("Vertical"));
     }
 
+    [Fact]
+    public void A_stick_that_made_its_axes_takes_them_away_when_it_goes()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Pad", "Forfaval.CustomJoystick": { "HorizontalAxisName": "PadAcross", "VerticalAxisName": "PadAlong" } }]
+            """);
+        rig.Step();
+        var stick = rig.Find<CustomJoystick>();
+        Assert.True(stick._isHorizontalAxisOwner && stick._isVerticalAxisOwner);
+        Assert.True(InputManager.Instance.AxisExists("PadAcross") && InputManager.Instance.AxisExists("PadAlong"));
+
+        stick.SceneObject.Destroy();
+        rig.Step();
+        Assert.False(InputManager.Instance.AxisExists("PadAcross") || InputManager.Instance.AxisExists("PadAlong"));
+    }
+
     [Theory]
     [InlineData(0.5f, 0, 0.1f, 0.4444f)]
     [InlineData(0.05f, 0, 0.1f, 0)]

@@ -28,6 +28,10 @@ public class CalculatorTests
         Assert.Equal(["5", "5", "5"], Scenes.FindAll<DigitsTrackable>().SelectMany(Numerals));
         Assert.Equal(1, page.TimesPlayed("win"));
 
+        // Another OK puts one more result on every card.
+        page.Press("OK");
+        Assert.Equal(["5", "5", "5", "5", "5", "5"], Scenes.FindAll<DigitsTrackable>().SelectMany(Numerals));
+
         page.Press("Again");
         page.Step(2);
         Assert.Equal(["9"], Numerals(page.Find<DigitsTrackable>("nine")));
@@ -37,6 +41,13 @@ public class CalculatorTests
     public void One_card_after_another_gives_two_digits_and_taking_the_card_away_starts_again()
     {
         using var page = Ask("nine", "plus", "eight");
+
+        // A card shown beside a worked-out sum changes neither the sum nor its digits.
+        page.TurnTo("three");
+        page.Run(1);
+        Assert.Equal(("8", "17"), (page.Find<Text>("Second").Value, page.Find<Text>("Result").Value));
+        page.TurnTo("eight");
+        page.Run(1);
         page.Press("OK");
 
         var card = page.Find<DigitsTrackable>("eight");

@@ -31,6 +31,37 @@ public sealed class LiveDinosaurTests
     }
 
     [Theory]
+    [InlineData("rex", true)]
+    [InlineData("plesiosaur", false)]
+    public void After_its_arrival_the_portal_is_gone_the_circle_is_back_and_only_a_swimmer_keeps_the_ground_hidden(string name, bool ground)
+    {
+        using var page = Stage.OpenPage($"dinosaurs/{name}");
+        page.Run(1);
+        var portal = page.Find<Dinosaurs.Environment.DinosaurPortal>();
+        Assert.False(page.Find<ClickRayController>().Require<Renderer>().Enabled);
+        page.Run(2);
+        var dinosaur = page.Find<DefaultDinosaur>();
+        Assert.Equal(ground, page.Find<ClickRayController>().Require<Renderer>().Enabled);
+        Assert.True(dinosaur.information!.IsActive);
+        Assert.False(portal.Transform.Parent!.Parent!.SceneObject.ActiveSelf);
+        Assert.False(dinosaur.GetInParent<DinosaursDefaultTrackble>()!.startPortal);
+        Assert.True(dinosaur.Require<Animator>().Enabled);
+
+        // Its skin wears transparent copies while it fades and gets its own materials back at the end.
+        var fade = dinosaur.Require<NewFadeIn>();
+        var skin = fade.listRenderer[0];
+        var own = skin.SharedMaterials;
+        fade.SetAlpha(0);
+        Assert.NotSame(own[0], skin.SharedMaterials[0]);
+        Assert.Equal(own[0].Color.WithAlpha(0), skin.SharedMaterials[0].Color);
+        fade.Play("show");
+        page.Run(0.4f);
+        Assert.InRange(skin.SharedMaterials[0].Color.A, 0.3f, 0.7f);
+        page.Run(0.6f);
+        Assert.Same(own[0], skin.SharedMaterials[0]);
+    }
+
+    [Theory]
     [InlineData("rex", typeof(Meat))]
     [InlineData("triceratops", typeof(Fern))]
     [InlineData("plesiosaur", typeof(Fish))]
@@ -133,6 +164,34 @@ public sealed class LiveDinosaurTests
         Assert.False(page.Find<Button>("Globe").Interactable || page.Find<Button>("Meal").Interactable);
         page.Until(() => page.Find<Button>("Globe").Interactable, 12);
         Assert.Null(Scenes.Find<Fern>());
+    }
+
+    [Fact]
+    public void On_the_floor_moving_puts_the_dinosaur_away_and_quiet_until_the_child_taps_a_new_place()
+    {
+        using var page = Arrived("pet");
+        page.Press("Floor");
+        page.Until(() => page.Shows("Tap the floor!"), 5);
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(2);
+        var dinosaur = page.Find<DefaultDinosaur>();
+        var first = dinosaur.Transform.Position;
+        Assert.True(dinosaur.SceneObject.IsActive);
+
+        var sound = new SceneObject().Add<AudioSource>();
+        Qel.AudioManager.Instance.AddSource("SFX", sound);
+        page.Press("Move");
+        page.Run(1);
+        Assert.False(dinosaur.SceneObject.IsActive);
+        Assert.False(page.Shows("Move"));
+        Assert.False(sound.IsAlive);
+
+        page.Tap(Window.Center + new Vector2(250, 150));
+        page.Run(2);
+        Assert.True(dinosaur.SceneObject.IsActive);
+        Assert.True(page.Shows("Move"));
+        Assert.True(Vector3.Distance(first, dinosaur.Transform.Position) > 0.05f);
     }
 
     [Fact]

@@ -223,6 +223,28 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void A_multi_text_follows_on_the_other_line_while_the_one_before_runs_out_and_a_third_takes_the_first_line_again()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        var ticker = page.Find<VQRunText>();
+        ticker.SetRunText("one", "multi", 300);
+        page.Step(30);
+        Assert.Same(ticker.firstRunText, ticker.CurrentText());
+        float before = ticker.firstRunText.RectTransform.AnchoredPosition.X;
+
+        ticker.SetRunText("two", "multi", 300);
+        Assert.Same(ticker.secondRunText, ticker.CurrentText());
+        page.Step(10);
+        Assert.True(ticker.firstRunText.RectTransform.AnchoredPosition.X < before - 30);
+        Assert.True(ticker.secondRunText.RectTransform.AnchoredPosition.X < 0);
+        Assert.Equal(("one", "two"), (ticker.firstRunText.Value, ticker.secondRunText.Value));
+
+        ticker.SetRunText("three", "multi", 300);
+        Assert.Same(ticker.firstRunText, ticker.CurrentText());
+        Assert.Equal("three", ticker.firstRunText.Value);
+    }
+
+    [Fact]
     public void An_e_book_without_an_entrance_names_what_is_touched()
     {
         using var page = Stage.OpenPage("space/earth");

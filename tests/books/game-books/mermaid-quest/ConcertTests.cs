@@ -83,4 +83,42 @@ public sealed class ConcertTests
         book.Read("ChapterTwoContestOver");
         Assert.Equal(GameProgress.ChapterTwo, MermaidBook.Hub.CurrentProgress);
     }
+
+    [Fact]
+    public void Chapter_four_practises_in_two_parts_the_long_coloured_one_then_the_short_one_played_by_ear()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterFour);
+        book.Read("ChapterFourInit", seconds: 10);
+        book.Until(() => book.Find<UIQuestButton>().IsActive, seconds: 5);
+        int inspiration = MermaidBook.Player.Inspiration;
+        var game = book.Find<SimonMinigame>("GuessColor");
+        var results = new List<bool>();
+        game.OnGameSuccess += results.Add;
+
+        book.Press(book.Find<UIQuestButton>());
+        book.Read("ChapterFourSongWarning");
+        Assert.Equal(inspiration - 1, MermaidBook.Player.Inspiration);
+        Assert.Equal((7, true), (game.maxIterations, game.isColor));
+        PlayThrough(7);
+        book.Read("ChapterFourSongHalfWay", seconds: 5);
+        Assert.Equal((5, false), (game.maxIterations, game.isColor));
+        Assert.True(MermaidBook.Hub.IsOccupied);
+        PlayThrough(5);
+        book.Read("ChapterFourSongSuccess", seconds: 5);
+        book.Until(() => MermaidBook.Says(MermaidBook.Line("ChapterFourSongCongrats")), seconds: 5);
+        Assert.Equal([true, true], results);
+        Assert.False(MermaidBook.Hub.IsOccupied);
+        Assert.Equal(GameProgress.ChapterFour, MermaidBook.Hub.CurrentProgress);
+
+        void PlayThrough(int longest)
+        {
+            for (int length = 1; length <= longest; length++)
+            {
+                book.Until(() => game.keys.TrueForAll(key => key.IsInteractable), seconds: 30);
+                Assert.Equal(length, game.Sequence.Count);
+                foreach (int key in game.Sequence.ToList())
+                    book.Press(game.keys[key].Get<Button>()!);
+            }
+        }
+    }
 }

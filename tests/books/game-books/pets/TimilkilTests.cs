@@ -88,23 +88,44 @@ public sealed class TimilkilLifeTests
         Assert.Equal(Camera.Main!.Transform, game.stringStartObject!.Parent);
 
         var pet0 = page.Find("Creature").Transform.Position;
-        for (int swing = 0; swing < 60 && !game.catched; swing++)
-        {
-            page.AimAt(pet0 + new Vector3(0.5f, 0, 0), frames: 8);
-            page.AimAt(pet0, frames: 8);
-            page.Run(0.5f);
-        }
-
-        Assert.True(game.catched);
+        SwingUntilCaught();
         Assert.True(game.failCount >= 7);
         page.Until(() => !page.Find("CatchGame").IsActive, seconds: 7);
         page.Until(() => pet.personality == 10, seconds: 3);
         Assert.Equal(1, pet.communion);
         Assert.False(page.Find("GoodToy").IsActive);
+
+        // A draw of 6 catches as surely as a 7 or an 8: the game is played again until one catch has come on a 6.
+        List<int> caughtOn = [game.randomInt];
+        while (!caughtOn.Contains(6) && caughtOn.Count < 8)
+        {
+            page.Until(() => !pet.activityRunning, seconds: 10);
+            page.Press(page.Find<Button>("CatchButton"));
+            page.Press("The teddy");
+            SwingUntilCaught();
+            caughtOn.Add(game.randomInt);
+            page.Until(() => !page.Find("CatchGame").IsActive, seconds: 7);
+        }
+
+        Assert.Contains(6, caughtOn);
+
+        // A draw of 6 to 9 catches the toy and any lower one is only a snatch, whichever comes first.
+        void SwingUntilCaught()
+        {
+            for (int swing = 0; swing < 60 && !game.catched; swing++)
+            {
+                page.AimAt(pet0 + new Vector3(0.5f, 0, 0), frames: 8);
+                page.AimAt(pet0, frames: 8);
+                page.Run(0.5f);
+                Assert.Equal(game.randomInt >= 6, game.catched);
+            }
+
+            Assert.True(game.catched);
+        }
     }
 
     [Fact]
-    public void Food_is_thrown_to_the_dino_and_a_good_one_is_good_for_it_while_its_personality_stops_at_fifty()
+    public void Food_is_thrown_to_the_dino_and_a_good_one_is_good_for_it_while_its_personality_stops_at_fifty_and_sweets_lower_it()
     {
         using var page = PetPage.Hatched("timilkil", stars: 5, personality: 50);
         var pet = page.Find<TimilkilController>();
@@ -113,10 +134,35 @@ public sealed class TimilkilLifeTests
         page.Press("Buy");
         Assert.Equal(3, pet.stars);
         var food = page.Find("Food(Clone)");
+        var bites = page.Find<DinoEvents>();
+        var crumbs = food.Transform.Find("Crumbs")!.Get<ParticleEmitter>()!;
+        page.Step(1);
+        Assert.Same(food.Get<Animator>(), bites.foodAnimator);
         page.Until(() => Vector3.Distance(food.Transform.Position, page.Find("FoodSpot").Transform.Position) < 0.02f, seconds: 3);
         page.Until(() => !pet.activityRunning, seconds: 5);
         Assert.Equal((50, 1), (pet.personality, pet.satiety));
         Assert.Equal(50, page.Find<Slider>("Personality").Value);
+
+        bites.FoodRelease();
+        bites.FoodBite();
+        Assert.True(crumbs.EmissionEnabled);
+        bites.FoodRelease();
+        var crumbless = new SceneObject("Bone");
+        crumbless.Add<DinoFoodConnector>().animator = crumbless.Add<Animator>();
+        page.Step(1);
+        bites.FoodBite();
+        Assert.Same(crumbless.Get<Animator>(), bites.foodAnimator);
+        Assert.False(crumbs.EmissionEnabled);
+
+        page.Press(page.Find<Button>("Feed"));
+        page.Press(page.Find<Button>("Slot2"));
+        page.Press("Buy");
+        Assert.Equal(2, pet.stars);
+        var sweets = page.Find("sweets(Clone)");
+        page.Until(() => Vector3.Distance(sweets.Transform.Position, page.Find("TreatSpot").Transform.Position) < 0.02f, seconds: 3);
+        page.Until(() => !pet.activityRunning, seconds: 5);
+        page.Until(() => pet.personality == 49, seconds: 2);
+        Assert.Equal(49, page.Find<Slider>("Personality").Value);
     }
 
     [Fact]

@@ -161,10 +161,16 @@ public class LetterOrderTests
         var (page, game) = Started("abc-new/abc-new-first");
         using var _ = page;
         Assert.Equal("01:00", Clock(page));
-        foreach (string letter in Alphabet.Take(12))
+        foreach (string letter in Alphabet.Take(11))
             page.Tap(page.Find(letter));
+        page.Run(0.5f);
+        Assert.True(game.GameStarted);
+        page.Tap(page.Find(Alphabet[11]));
+        Assert.False(game.GameStarted);
         page.Run(3);
         Assert.Equal(1, Alpha(page, "Welldone"));
+        // The won game's clock is set back to its full time.
+        Assert.Equal("01:00", Clock(page));
     }
 
     [Theory]

@@ -59,6 +59,28 @@ public class CatchApplesTests
         Assert.False(first.IsAlive);
     }
 
+    [Theory]
+    [InlineData(0.11f, false)]
+    [InlineData(0.13f, true)]
+    public void A_landed_apple_gives_way_to_one_coming_down_close_above_it_without_a_catch(float apart, bool stays)
+    {
+        using var page = Stage.OpenPage("farm-pony/apple-catch");
+        var game = page.Find<CathcApples_GameController>("Game");
+        page.Press("Play");
+        page.Run(2.05f);
+        var landed = Apples(game)[0];
+        page.Run(0.9f);
+        Assert.Equal(game.floorHeight, landed.Transform.Position.Y, 3);
+        page.Until(() => Apples(game).Count == 2, 2);
+        var falling = Apples(game)[1];
+        falling.Transform.Position = landed.Transform.Position + new Vector3(apart, 1, 0);
+        page.Step(2);
+        Assert.Equal(stays, landed.IsAlive);
+        Assert.True(falling.IsAlive);
+        Assert.Equal(stays ? 2 : 1, game.activeApples.Count);
+        Assert.Equal(0, game.countOfApplesCollected);
+    }
+
     [Fact]
     public void The_count_down_tells_each_whole_second_a_frame_late_restarts_when_asked_and_a_zero_one_finishes_at_once()
     {

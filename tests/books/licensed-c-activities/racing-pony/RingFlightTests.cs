@@ -143,6 +143,27 @@ public class RingFlightTests
         Assert.Equal(2, rig.Logged.Count(entry => entry.IsError));
     }
 
+    [Theory]
+    [InlineData(-1, 2, 4)]
+    [InlineData(10, -1, 4)]
+    [InlineData(10, 4, 2)]
+    public void A_ring_count_or_spawn_wait_that_cannot_work_is_one_error_line_and_no_flight(int rings, float least, float most)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Ring", "active": false, "TUMOLPORHobbyDoslasnot.Ring": {} },
+             { "name": "Game", "Kits.Runtime.GameEvents": {}, "Kits.Runtime.Timer": { "seconds": 10 },
+               "TUMOLPORHobbyDoslasnot.FlyGameController": { "ringTemplate": "#Ring", "rings": {{rings}},
+                 "waitRingSpawnRangeMinTime": {{least}}, "waitRingSpawnRangeMaxTime": {{most}} } }]
+            """);
+        rig.Step();
+        var game = rig.Find<FlyGameController>("Game");
+        game.StartGame();
+        rig.Step(2);
+        rig.ExpectError("spawn count or spawn wait that cannot work");
+        Assert.False(game.running);
+    }
+
     private static GamePiece? NextRing(FlyGameController game, Transform pony) => game.ringsList
         .Where(ring => ring.renderObject!.ActiveSelf && ring.Get<Ring>()!.renderMesh!.ActiveSelf
             && ring.Transform.Position.Z > pony.Position.Z)

@@ -87,6 +87,9 @@ public class LetterAndRaceTests
         Assert.Equal(0, race.tap_count);
         Assert.Equal(0, race.tap_indicator_controller!.image!.FillAmount);
         page.Until(() => page.Find("StartRace").ActiveSelf, 4);
+        // The start offered again comes without the race's own controls.
+        page.Step(2);
+        Assert.False(page.Find("Jump").ActiveSelf);
 
         page.Press("Start!");
         page.Step(1);

@@ -59,6 +59,23 @@ public class HarbourTests
     }
 
     [Fact]
+    public void A_gull_tapped_while_it_lifts_its_shell_puts_it_back_free_and_runs_home_empty()
+    {
+        using var page = Stage.OpenPage("round-ocean/shell-harbour");
+        var harbour = page.Find<NavMeshCargoUnitManager>();
+        var gull = page.Find<NavMeshCargoUnit>("Gull");
+        page.Until(() => gull.unitCurrentStatus == NavMeshCargoUnit.UnitStatus.GetOnCargo, 20);
+        var shell = gull.CargoObject!;
+        page.Tap(gull.Get<Collider>()!);
+        page.Until(() => gull.unitCurrentStatus == NavMeshCargoUnit.UnitStatus.RunBack, 5);
+        Assert.Null(gull.CargoObject);
+        Assert.True(shell.ActiveSelf);
+        Assert.True(harbour.FreeTargets.Contains(shell) || Scenes.FindAll<NavMeshCargoUnit>().Any(unit => unit.TargetObject == shell));
+        page.Until(() => !gull.IsAlive, 10);
+        Assert.False(page.Find("Lost").ActiveSelf);
+    }
+
+    [Fact]
     public void A_gull_that_reaches_home_with_a_shell_loses_the_game()
     {
         using var page = Stage.OpenPage("round-ocean/shell-harbour");

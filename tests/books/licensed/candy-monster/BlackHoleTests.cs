@@ -121,6 +121,28 @@ public class BlackHoleTests
     }
 
     [Fact]
+    public void A_sweet_glides_to_its_place_in_half_a_second_turning_back_upright_on_the_way()
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Sweet", "Vesmufer.Click.BlackHoleItem": {} }]""");
+        var sweet = rig.Find<BlackHoleItem>();
+        rig.Step(1);
+        sweet.Transform.Rotation = Quaternion.Euler(0, 0, 90);
+        int ends = 0;
+        sweet.EndMovingEvent.AddListener(() => ends++);
+        sweet.MoveWithEvents(new Vector3(1, 0, 0));
+        rig.Run(0.25f);
+        Assert.InRange(sweet.Transform.Position.X, 0.4f, 0.6f);
+        Assert.InRange(Quaternion.Angle(sweet.Transform.Rotation, Quaternion.Identity), 35, 55);
+        Assert.Equal(0, ends);
+        rig.Run(0.3f);
+        Assert.Equal(1, sweet.Transform.Position.X, 4);
+        Assert.True(Quaternion.Angle(sweet.Transform.Rotation, Quaternion.Identity) < 0.1f);
+        Assert.Equal(1, ends);
+        Assert.False(sweet.GetMoving());
+    }
+
+    [Fact]
     public void Fewer_sweets_than_pairs_deal_what_there_is_with_an_error_line()
     {
         using var page = Stage.OpenPage("vesmufer/vesmufer-black-hole");

@@ -38,11 +38,21 @@ public class CompoteTests
         Assert.Equal(0, game.Hops);
         Assert.True(game.IsPlaying);
 
+        // Every hop plays one of the monster's two jumps; a tap on the fruit it stands on is passed over.
         int[] way = game.Path!.FruitsIndexes;
+        var monster = game.m_CharacterAnimator!;
         foreach (int fruit in way)
         {
-            HopTo(page, game, fruit);
+            page.Tap(Fruit(game, fruit).Get<Collider>()!);
+            page.Until(() => monster.IsInState("hop") || monster.IsInState("flip"), seconds: 0.5f);
+            page.Run(game.m_JumpTimeLength);
             Assert.Same(Fruit(game, fruit).Transform, page.Find("Monster").Transform.Parent);
+            if (fruit == way[0])
+            {
+                HopTo(page, game, fruit);
+                Assert.Equal(1, game.Hops);
+                Assert.True(game.IsPlaying);
+            }
         }
 
         Assert.Equal(way.Length, game.Hops);

@@ -27,19 +27,24 @@ public class CherryTests
         page.Run(3);
         // No more than two over-ripe cherries hang on the tree at once.
         int mostOverRipe = 0;
+        float mostFill = 0;
+        var jar = page.Find<JarCounter>().jarImage!;
         page.Until(() => harvest.jarCount >= 1, 40, eachFrame: () =>
         {
             mostOverRipe = Math.Max(mostOverRipe, harvest.cherrySpawners.Count(spawner => spawner.cherryType == CherrySpawner.OverRipe));
+            mostFill = Math.Max(mostFill, jar.FillAmount);
             if (Fallen(CherrySpawner.Ripe).FirstOrDefault(cherry => cherry.Transform.Position.Y < 0.05f) is { } lying)
                 page.Tap(lying.Get<Collider>()!);
             else if (Time.FrameCount % 90 == 0 && harvest.cherrySpawners.Any(spawner => spawner.ripe && spawner.cherryType == CherrySpawner.Ripe))
                 Pull(page, 0.5f);
         });
         Assert.True(mostOverRipe <= 2, $"{mostOverRipe} over-ripe cherries hung at once");
+        // The jar's picture fills a tenth for each cherry, up to nine tenths before the tenth cherry empties it.
+        Assert.Equal(0.9f, mostFill, 3);
 
         // A full jar is counted and the jar on the screen starts empty again.
         page.Step(2);
-        Assert.Equal(0, page.Find<JarCounter>().jarImage!.FillAmount, 3);
+        Assert.Equal(0, jar.FillAmount, 3);
         Assert.True(page.TimesPlayed("whoosh") >= 1);
         page.Until(() => page.Shows("The fairies will make jam."), 45);
     }

@@ -29,6 +29,30 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void The_knight_sings_every_seven_seconds_while_he_patrols_and_never_while_he_chases()
+    {
+        using var page = Open(out string folder, out var level, out var hero);
+        var knight = level.Knight!;
+        const string Song = "La la la, I guard the tower, la la la.";
+        int before = page.TimesPlayed(Song);
+        page.Run(14.1f);
+        Assert.InRange(page.TimesPlayed(Song) - before, 2, 3);
+        Assert.Equal(EState.PATROLLING, knight.State);
+
+        // Sent after something far away, he chases it in silence once his shout is over.
+        var far = new SceneObject("Far").Transform;
+        far.Position = knight.GetPositionWorld() + new Vector3(100, 0, 0);
+        knight.SetTarget(far);
+        knight.StartAggro();
+        int sung = page.TimesPlayed(Song);
+        page.Run(14.5f);
+        Assert.False(knight.IsSaying());
+        Assert.True(knight.IsAggro());
+        Assert.Equal(sung, page.TimesPlayed(Song));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void Fire_stuns_the_knight_once_until_two_seconds_after_his_block_and_blows_do_nothing()
     {
         using var page = Open(out string folder, out var level, out var hero);

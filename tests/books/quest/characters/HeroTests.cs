@@ -93,6 +93,27 @@ public sealed class HeroTests
         Assert.Equal(new Color(1, 1, 1, 1), image.Color);
     }
 
+    [Fact]
+    public void A_ready_blink_takes_the_hero_away_and_brings_him_back_and_an_unready_one_does_nothing()
+    {
+        using var page = Meadow(out var hero);
+        var blink = page.Find<VefeszikSpellBlink>();
+        SceneObject body = hero.GetColliderSceneObject()!;
+        Vector3 there = hero.GetPositionWorld() + new Vector3(0.1f, 0, 0);
+        Assert.True(blink.Enabled);
+        blink.PerformAction(there);
+        Assert.False(body.ActiveSelf);
+        Assert.False(blink.Enabled);
+        page.Run(VefeszikSpellBlink.TO_REAL_WORLD_TIME + VefeszikSpellBlink.SHOW_PLAYER_TIME + 0.1f);
+        Assert.True(body.ActiveSelf);
+
+        // Still cooling down, it leaves him where he is.
+        blink.PerformAction(there);
+        Assert.True(body.ActiveSelf);
+        page.Run(1.1f);
+        Assert.True(blink.Enabled);
+    }
+
     // The light of a blink rests dark, as the scene sets it, flares at each flash and is dark again 1.1 s later.
     [Fact]
     public void The_blink_light_flares_at_each_flash_and_fades()

@@ -11,6 +11,18 @@ public sealed class ForgeTests
     private const int Wood = 0, Stone = 1, Crystal = 2;
 
     [Fact]
+    public void The_hero_tells_of_making_things_five_and_a_half_seconds_before_he_tells_its_story()
+    {
+        using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
+        const string Make = "To go on, I must make some things myself.";
+        page.Until(() => page.TimesPlayed(Make) == 1, 8);
+        float made = Time.Now;
+        page.Until(() => page.TimesPlayed("Wizards always made their tools in a magic forge.") == 1, 8);
+        Assert.Equal(5.5f, Time.Now - made, 0.05f);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void Gathered_pieces_make_a_bucket_and_a_wand_and_the_portal_ends_the_level_once_he_is_silent()
     {
         using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
@@ -124,6 +136,31 @@ public sealed class ForgeTests
         Assert.Equal(made is null ? content : [0, 0, 0], level.MatCounts);
         Assert.Equal([0, 0, 0], level.InFurnace);
         Assert.False(page.Find("Portal").ActiveSelf);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_second_failed_try_smokes_its_own_three_seconds_whatever_the_first_one_left()
+    {
+        using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
+        var level = page.Find<VefeszikLevelCraftController>();
+        page.Until(() => page.Find("ForgeMouth").IsActive, 40);
+        var smoke = page.Find<ParticleEmitter>("Smoke");
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            level.MatAddCount(Stone, 1);
+            level.OnUseMaterial(Stone, page.Find("ForgeMouth").Transform.Position);
+            page.Find<VefeszikFurnace>().OnDamage(new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.FIRE, 40));
+            page.Step();
+            Assert.True(smoke.IsEmitting);
+            page.Run(2);
+        }
+
+        // The first try's stop is due now, 3 s after it; the second's smoke goes on until its own.
+        page.Run(0.2f);
+        Assert.True(smoke.IsEmitting);
+        page.Run(1);
+        Assert.False(smoke.IsEmitting);
         Directory.Delete(folder, recursive: true);
     }
 

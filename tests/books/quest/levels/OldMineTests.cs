@@ -26,6 +26,14 @@ public sealed class OldMineTests
             Assert.Equal(rain, level.WaterSpellCasted);
             Assert.Equal(rain >= 3, page.Find("LevelCanvas").IsActive);
             page.Run(3.1f);
+            if (rain == 3)
+            {
+                // The full well outlasts a page lost for long: the controls come back with the level's canvas.
+                page.LookAway(5, () => Assert.False(page.Find("LevelCanvas").IsActive));
+                page.Until(() => page.Find("Joystick").IsActive, 5);
+                Assert.True(page.Find("LevelCanvas").IsActive);
+                QuestPlay.WalkTo(page, hero, page.Find("Waterfall").Transform.Position, () => page.Find<VefeszikSpellWater>().Charging);
+            }
         }
 
         Assert.True(page.Find("Water").ActiveSelf);

@@ -85,6 +85,29 @@ public sealed class RescueTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void The_hero_wonders_at_the_lock_only_on_his_first_visit_and_a_long_lost_page_puts_every_animal_away()
+    {
+        using var page = QuestPlay.OpenAfter("quest/rescue", ELevel.LEVEL_CRAFT, out string folder);
+        var level = page.Find<VefeszikLevelRescueController>();
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        const string Wonder = "Something keeps this poor animal locked. Maybe that totem?";
+        Vector3 start = hero.GetPositionWorld(), guess = page.Find("Guess").Transform.Position;
+        for (int visit = 1; visit <= 2; visit++)
+        {
+            QuestPlay.WalkTo(page, hero, guess, () => Vector3.Distance(hero.GetPositionWorld(), guess) < 0.08f);
+            page.Run(0.5f);
+            Assert.Equal(1, page.TimesPlayed(Wonder));
+            QuestPlay.WalkTo(page, hero, start, () => Vector3.Distance(hero.GetPositionWorld(), start) < 0.08f);
+        }
+
+        page.LookAway(5, () => Assert.All(level.Animals, animal => Assert.False(animal!.SceneObject.ActiveSelf)));
+        page.Until(() => page.Find("Joystick").IsActive, 5);
+        Assert.Equal([true, false, false, false, false], level.Animals.Select(animal => animal!.SceneObject.ActiveSelf));
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Theory]
     [InlineData(3.0f, 0.4f, false)]
     [InlineData(3.45f, 0.2f, true)]

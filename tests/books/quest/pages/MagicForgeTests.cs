@@ -11,7 +11,11 @@ public sealed class MagicForgeTests
         using var page = Stage.OpenPage("quest-pages/magic-forge");
         var wizard = page.Find("Hero");
         var expert = page.Find<DataExpertRC>();
+        var guard = page.Find<AINavMeshController>("Guard");
+        Vector3 post = guard.Transform.LocalPosition;
         Read(page, "craft_start_1");
+        // From the start the guard walks his round.
+        Assert.True(Vector3.Distance(post, guard.Transform.LocalPosition) > 0.3f, $"{guard.Transform.LocalPosition}");
         Assert.True(Vector3.Distance(wizard.Transform.Position, new Vector3(-60.45f, 0, 0.48f)) < 0.6f);
         Read(page, "craft_start_2");
         Read(page, "craft_start_3");
@@ -23,11 +27,11 @@ public sealed class MagicForgeTests
         page.Tap(page.Find("Help"));
         Assert.False(card.ActiveSelf);
 
-        // Coming near the crystal, the wizard is chased by its guard and sent back to the start.
-        var guard = page.Find<AINavMeshController>("Guard");
+        // Coming near the crystal, the wizard is chased by its guard, struck within reach and sent back to the start.
         var hero = page.Find<ObjectStateController>("Hero");
         Act(page, page.Find("Crystal"), "🤲");
         page.Until(() => hero.die, 10);
+        Assert.InRange(Vector3.Distance(guard.Transform.Position, hero.Transform.Position), 0, guard.AttackDistance);
         Assert.Same(hero.SceneObject, page.Find<ColliderZone>().lastObject);
         Assert.False(page.Find<RayController>().Enabled);
         page.Until(() => !hero.die, 2);

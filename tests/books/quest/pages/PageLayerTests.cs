@@ -23,6 +23,33 @@ public sealed class PageLayerTests
     }
 
     [Fact]
+    public void A_random_drop_lets_out_one_or_two_of_three_when_the_most_is_three_and_one_when_it_is_one()
+    {
+        using var rig = new Rig();
+        var seen = new HashSet<int>();
+        for (int round = 0; round < 40; round++)
+        {
+            int most = round % 4 == 0 ? 1 : 3;
+            var holder = new SceneObject("Loot").Add<LootController>();
+            holder.maxCountDrop = most;
+            holder.loot = [.. Enumerable.Range(0, 3).Select(i => new SceneObject("Coin" + i))];
+            foreach (var coin in holder.loot)
+                coin.SetActive(false);
+            // A coin already out is passed over and is not counted.
+            holder.loot[0].SetActive(true);
+
+            holder.RandomDropLoot();
+            int dropped = holder.loot.Skip(1).Count(coin => coin.ActiveSelf);
+            if (most == 1)
+                Assert.Equal(1, dropped);
+            else
+                seen.Add(dropped);
+        }
+
+        Assert.Equal([1, 2], seen.Order());
+    }
+
+    [Fact]
     public void An_object_offers_its_first_four_active_actions_and_a_switched_off_one_makes_room()
     {
         using var rig = new Rig();
@@ -262,7 +289,8 @@ public sealed class PageLayerTests
     {
         using var rig = new Rig();
         rig.Load("""
-            [{ "name": "Zone", "BoxCollider": { "IsTrigger": true, "Size": 2 }, "Body": { "IsKinematic": true, "UseGravity": false } },
+            [{ "name": "Zone", "BoxCollider": { "IsTrigger": true, "Size": 2 }, "Body": { "IsKinematic": true, "UseGravity": false },
+               "children": [{ "name": "Sparks", "ParticleEmitter": {} }] },
              { "name": "Fox", "tag": "Player", "position": [5, 0, 0], "BoxCollider": { "Size": 0.5 } },
              { "name": "Owl", "position": [-5, 0, 0], "BoxCollider": { "Size": 0.5 } }]
             """);
@@ -286,11 +314,17 @@ public sealed class PageLayerTests
         rig.Run(1.1f);
         Assert.Equal(["player", "fox", "later"], heard);
 
+        var sparks = rig.Find<ParticleEmitter>("Sparks");
+        Assert.True(sparks.IsPlaying);
         zone.deactivateZone();
         Assert.False(zone.Get<Collider>()!.Enabled);
         rig.Find("Owl").Transform.Position = Vector3.Zero;
         rig.Step(2);
         Assert.Equal(3, heard.Count);
+        rig.Run(0.4f);
+        Assert.True(sparks.IsPlaying);
+        rig.Run(0.1f);
+        Assert.False(sparks.IsPlaying);
     }
 
     [Fact]

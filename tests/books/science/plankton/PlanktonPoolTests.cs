@@ -61,6 +61,26 @@ public class PlanktonPoolTests
     }
 
     [Fact]
+    public void A_bubble_nobody_takes_starts_to_vanish_a_second_before_it_goes_six_seconds_after_it_came()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        page.Press("Swim!");
+        var game = PlanktonGame.Instance;
+        page.Until(() => game.Bonuses.Count > 0, 10);
+        SceneObject bubble = game.Bonuses[0];
+        var bonus = bubble.Require<PlanktonGameBonus>();
+        page.Run(4.9f);
+        Assert.False(bonus._destroyStart);
+        page.Run(0.2f);
+        Assert.True(bonus._destroyStart);
+        page.Run(0.75f);
+        Assert.True(bubble.IsAlive);
+        page.Run(0.3f);
+        Assert.False(bubble.IsAlive);
+        Assert.DoesNotContain(bubble, game.Bonuses);
+    }
+
+    [Fact]
     public void A_bubble_swum_into_goes_and_its_icon_empties_over_the_bonus_time_and_then_goes_too()
     {
         using var page = Stage.OpenPage("plankton/pool");

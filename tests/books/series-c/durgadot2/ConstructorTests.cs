@@ -9,29 +9,39 @@ namespace Quelto.Books.SeriesC.Tests;
 public sealed class ConstructorTests
 {
     [Fact]
-    public void A_first_visit_draws_a_random_pony_and_the_childs_own_choices_are_stored_and_worn()
+    public void A_visit_draws_a_random_pony_until_the_child_picks_a_colour_and_then_keeps_hers()
     {
         using var page = Stage.OpenPage("ponyquest/constructor");
         page.Step(3);
         string[] drawn = [PonyKeys.HairColor, PonyKeys.BodyColor, PonyKeys.EyesColor, PonyKeys.HairIndex, PonyKeys.TailIndex, PonyKeys.GuranuIndex];
         Assert.All(drawn, key => Assert.True(Preferences.Has(key), key));
-        Assert.True(Preferences.Has(PonyKeys.Wings) || Preferences.Has(PonyKeys.Horn));
+        Assert.NotEqual(Preferences.Has(PonyKeys.Wings), Preferences.Has(PonyKeys.Horn));
         Assert.False(Preferences.Has(PonyKeys.Customised));
         var pony = page.Find<PonyConstruct>();
         Assert.Equal(1, pony.hairs.Count(hair => hair.IsActive));
         Assert.Equal(PonyKeys.ReadColor(PonyKeys.BodyColor), pony.bodyColor);
 
-        // A choice of the child's keeps the pony: the first step of a visit shows the second hair, whatever was stored.
+        // The first step of a visit shows the second hair, whatever was stored; stepping back from the first shows the last.
         page.Press("Hair");
         Assert.True(pony.hairs[1].IsActive);
         Assert.Equal(1, Preferences.GetInt(PonyKeys.HairIndex));
-        Assert.True(PonyKeys.ReadFlag(PonyKeys.Customised));
         var constructor = page.Find<PonyConstructor>();
         constructor.ChangeHair(-1);
         constructor.ChangeHair(-1);
         Assert.True(pony.hairs[^1].IsActive);
 
-        // A colour picked on the spectrum is stored exactly and worn at once.
+        // A hair is no colour: the next visit draws a pony again, and turns horn or wings over once more.
+        Assert.False(Preferences.Has(PonyKeys.Customised));
+        int flags = Flags();
+        var grey = new Color(0.5f, 0.5f, 0.5f, 1);
+        PonyKeys.WriteColor(PonyKeys.BodyColor, grey);
+        Visit(page);
+        Assert.NotEqual(grey, PonyKeys.ReadColor(PonyKeys.BodyColor));
+        int turned = flags ^ Flags();
+        Assert.True(turned is 1 or 2, $"{flags} -> {Flags()}");
+        Assert.False(Preferences.Has(PonyKeys.Customised));
+
+        // A colour picked on the spectrum is stored exactly and worn at once, and from then on the pony is kept.
         page.Press("Body colour");
         var palette = page.Find<RectTransform>("Palette");
         page.Tap(palette.LocalToScreen(new Vector2(palette.Rect.X + palette.Rect.Width * 0.12f, palette.Rect.Center.Y)));
@@ -39,7 +49,71 @@ public sealed class ConstructorTests
         Assert.Equal(1, picked.A);
         Assert.True(picked.R > picked.B, $"{picked}");
         Assert.Equal(picked, PonyKeys.ReadColor(PonyKeys.BodyColor));
-        Assert.Equal(picked, pony.bodyColor);
+        Assert.Equal(picked, page.Find<PonyConstruct>().bodyColor);
+        Assert.True(PonyKeys.ReadFlag(PonyKeys.Customised));
+        string[] kept = [.. PonyKeys.All.Select(key => Preferences.Has(key) ? Preferences.GetString(key) + Preferences.GetInt(key) : "-")];
+        Visit(page);
+        Assert.Equal(kept, PonyKeys.All.Select(key => Preferences.Has(key) ? Preferences.GetString(key) + Preferences.GetInt(key) : "-"));
+        Assert.Equal(picked, page.Find<PonyConstruct>().bodyColor);
+    }
+
+    [Fact]
+    public void Go_is_usable_a_second_after_the_page_shows_and_leaves_the_constructor_unfound_for_the_map()
+    {
+        using var page = Stage.OpenPage("ponyquest/constructor");
+        page.Step(3);
+        var go = page.Find<Button>("Go");
+        Assert.False(go.Interactable);
+        page.Run(0.9f);
+        Assert.False(go.Interactable);
+        page.Run(0.2f);
+        Assert.True(go.Interactable);
+
+        var target = TargetsController.Instance!.constructorTarget!.GetInChildren<Qel.AR.TargetEngine.TargetBehaviour>()!;
+        Assert.True(target.Enabled);
+        page.Press("Go!");
+        page.Step(2);
+        Assert.False(target.Enabled);
+        Assert.Null(Scenes.Find<PonyConstructor>());
+    }
+
+    [Fact]
+    public void The_sea_form_wears_fins_a_fish_tail_and_sea_wings_and_a_reset_takes_every_part_off()
+    {
+        using var page = Stage.OpenPage("ponyquest/constructor");
+        page.Step(3);
+        var pony = page.Find<PonyConstruct>();
+        pony.SetWings(true);
+        pony.TransformToFinpusden();
+        Assert.True(pony.Geo_Wings_sea!.ActiveSelf && !pony.Geo_Wings!.ActiveSelf);
+        Assert.True(pony.Geo_Pony_Body_mermaid!.ActiveSelf && !pony.Geo_Pony_Body!.ActiveSelf);
+        Assert.All(pony.tails, tail => Assert.False(tail.ActiveSelf));
+        Assert.Equal(1, pony.seaTails.Count(tail => tail.ActiveSelf));
+        Assert.Equal(1, pony.seaFins.Count(fin => fin.ActiveSelf));
+
+        pony.SetHorn(true);
+        pony.ResetAll();
+        Assert.All(pony.hairs.Concat(pony.tails).Concat(pony.seaTails).Concat(pony.seaFins), part => Assert.False(part.ActiveSelf));
+        Assert.False(pony.Geo_Horn!.ActiveSelf || pony.Geo_Wings.ActiveSelf || pony.Geo_Wings_sea.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_drag_off_the_spectrum_keeps_the_thumb_on_its_edge_and_the_colour_opaque()
+    {
+        using var page = Stage.OpenPage("ponyquest/constructor");
+        page.Step(3);
+        var picker = page.Find<ColorPickerVorsulenUI>();
+        var palette = page.Find<RectTransform>("Palette");
+        var thumb = page.Find("Thumb").Transform;
+        Vector2 centre = palette.LocalToScreen(palette.Rect.Center);
+
+        page.Drag(centre, centre + new Vector2(900, 600));
+        Assert.True(new Vector2(thumb.LocalPosition.X, thumb.LocalPosition.Y).IsNear(palette.Rect.Max + Vector2.UnitX, 1e-3f),
+            $"{thumb.LocalPosition}");
+        Assert.Equal(1, picker.value.A);
+        page.Drag(centre, centre - new Vector2(900, 600));
+        Assert.True(new Vector2(thumb.LocalPosition.X, thumb.LocalPosition.Y).IsNear(palette.Rect.Min, 1e-3f), $"{thumb.LocalPosition}");
+        Assert.Equal(picker.value, PonyKeys.ReadColor(PonyKeys.BodyColor));
     }
 
     [Fact]
@@ -92,6 +166,17 @@ public sealed class ConstructorTests
         rig.Find<PonyConstruct>().Reload();
         rig.Step(2);
         Assert.Empty(rig.Errors);
-        Assert.True(PonyKeys.ReadFlag(PonyKeys.Customised));
+        Assert.Equal(0, Preferences.GetInt(PonyKeys.HairIndex));
+        Assert.Equal(0, Preferences.GetInt(PonyKeys.TailIndex));
+    }
+
+    // Wings as the low bit, horn as the high one.
+    private static int Flags() => (PonyKeys.ReadFlag(PonyKeys.Wings) ? 1 : 0) + (PonyKeys.ReadFlag(PonyKeys.Horn) ? 2 : 0);
+
+    private static void Visit(Stage page)
+    {
+        page.Restart();
+        page.Open("ponyquest/constructor");
+        page.Step(3);
     }
 }

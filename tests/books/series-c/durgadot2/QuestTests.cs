@@ -55,6 +55,20 @@ public sealed class QuestTests
     }
 
     [Fact]
+    public void A_press_on_another_place_of_the_map_does_not_open_the_one_on_offer()
+    {
+        using var page = Stage.OpenPage("ponyquest/map");
+        var map = page.Find<Map>();
+        page.Step(3);
+        Assert.True(map.rangosmit1!.interactable && !map.desert!.interactable);
+        TapPlace(page, "desert");
+        page.Run(1);
+        Assert.True(page.Find("MapArt").IsActive && map.rangosmit1.interactable);
+        TapPlace(page, "rangosmit1");
+        page.Until(() => !(page.Find("MapArt")?.IsActive ?? false), 2);
+    }
+
+    [Fact]
     public void A_cloud_lit_and_darkened_again_is_counted_dark_once_more()
     {
         using var page = Stage.OpenPage("ponyquest/map");
@@ -123,5 +137,87 @@ public sealed class QuestTests
             sailor.Transform.Position = page.Find("Exit").Transform.Position;
             page.Until(() => page.Find("Finish") is { IsActive: true }, 3);
         }
+    }
+
+    [Fact]
+    public void The_stone_spell_greys_the_active_princesses_a_twentieth_a_frame_up_to_nineteen_twentieths()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Spell", "Durgadot2.AnimRonkufos": { "princesses": ["#Queen", "#Sister"] } },
+             { "name": "Queen", "MeshRenderer": { "Mesh": "@mesh/cube" }, "children": [{ "name": "Crown", "MeshRenderer": { "Mesh": "@mesh/cube" } }] },
+             { "name": "Sister", "MeshRenderer": { "Mesh": "@mesh/cube" }, "children": [
+               { "name": "Hidden", "active": false, "MeshRenderer": { "Mesh": "@mesh/cube" } }] }]
+            """);
+        rig.Step(2);
+        var spell = rig.Find<AnimRonkufos>();
+        Assert.Equal(3, spell.renderers.Count);
+        spell.StoneSpell();
+        float Grey(string name) => rig.Find<Renderer>(name).Material.GetFloat("_MainTexDesaturation");
+        Assert.Equal(0, Grey("Crown"), 4);
+        rig.Step(10);
+        Assert.Equal(0.5f, Grey("Queen"), 4);
+        rig.Step(20);
+        Assert.All(["Queen", "Crown", "Sister"], name => Assert.Equal(0.95f, Grey(name), 4));
+        Assert.Equal(0, rig.Find<Renderer>("Hidden").Material.GetFloat("_MainTexDesaturation"));
+    }
+
+    [Fact]
+    public void A_stage_s_own_gravity_pulls_while_it_lives_and_the_usual_one_comes_back_after()
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Heavy", "Durgadot2.GravityAmplifier": { "gravity": -50 } }]""");
+        rig.Step(2);
+        Assert.Equal(new Vector3(0, -50, 0), Physics.Gravity);
+        rig.Find("Heavy").Destroy();
+        rig.Step(2);
+        Assert.Equal(new Vector3(0, -9.81f, 0), Physics.Gravity);
+    }
+
+    [Fact]
+    public void The_desert_is_crossed_ten_seconds_after_the_last_cactus_touched_and_ends_the_runner_s_collisions()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Dune", "Durgadot2.Desert.GameController": { "playerCollider": "#Runner:BoxCollider", "gameOver": "#Finish",
+                 "boundary": "#Edge", "cactuses": 0 } },
+             { "name": "Runner", "Durgadot2.GamePlayer": {}, "BoxCollider": { "Size": 0.5 }, "Body": { "IsKinematic": true, "UseGravity": false } },
+             { "name": "Cactus", "position": [5, 0, 0], "BoxCollider": { "IsTrigger": true, "Size": 0.5 }, "Durgadot2.Desert.Cactus": {} },
+             { "name": "Finish", "active": false }, { "name": "Edge" }]
+            """);
+        rig.Run(6);
+        Assert.False(rig.Find("Finish").ActiveSelf);
+        rig.Find("Cactus").Transform.Position = Vector3.Zero;
+        rig.Step(2);
+        Assert.True(rig.Find<Durgadot2.Desert.GameController>().timeWithoutCollision < 0.1f);
+        rig.Find("Cactus").Transform.Position = new Vector3(5, 0, 0);
+        rig.Run(9.8f);
+        Assert.False(rig.Find("Finish").ActiveSelf);
+        rig.Run(0.3f);
+        Assert.True(rig.Find("Finish").ActiveSelf);
+        Assert.False(rig.Find("Edge").ActiveSelf);
+        Assert.False(rig.Find<BoxCollider>("Runner").Enabled);
+    }
+
+    [Fact]
+    public void The_ship_s_way_out_shows_the_end_two_seconds_after_the_sailor_reaches_it_and_only_for_her()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Exit", "BoxCollider": { "IsTrigger": true, "Size": 0.5 }, "Durgadot2.Ship.ExitTrigger": { "gameOver": "#Finish" } },
+             { "name": "Gull", "position": [5, 0, 0], "BoxCollider": { "Size": 0.3 }, "Body": { "IsKinematic": true, "UseGravity": false } },
+             { "name": "Sailor", "position": [-5, 0, 0], "Durgadot2.GamePlayer": {}, "BoxCollider": { "Size": 0.3 },
+               "Body": { "IsKinematic": true, "UseGravity": false } },
+             { "name": "Finish", "active": false }]
+            """);
+        rig.Step(2);
+        rig.Find("Gull").Transform.Position = Vector3.Zero;
+        rig.Run(3);
+        Assert.False(rig.Find("Finish").ActiveSelf);
+        rig.Find("Sailor").Transform.Position = Vector3.Zero;
+        rig.Run(1.9f);
+        Assert.False(rig.Find("Finish").ActiveSelf);
+        rig.Run(0.2f);
+        Assert.True(rig.Find("Finish").ActiveSelf);
     }
 }

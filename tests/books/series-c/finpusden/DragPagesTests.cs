@@ -12,6 +12,10 @@ public sealed class DragPagesTests
     {
         using var page = Stage.OpenPage("ponysea/bubbles");
         var dive = page.Find<FinpusdenStr6>();
+        // Only the first pony is on stage at first, and her bubble comes later.
+        page.Step(2);
+        Assert.Equal(["Pony1"], dive._ponys.Where(each => each.ActiveSelf).Select(each => each.Name));
+        Assert.DoesNotContain(dive._bubbles, each => each.ActiveSelf);
         for (int pony = 1; pony <= 6; pony++)
         {
             page.Until(() => page.Find($"Bubble{pony}") is { IsActive: true } bubble && bubble.Get<ObjectTransformer>()!._hintBubble!.IsActive, 6);
@@ -88,6 +92,10 @@ public sealed class DragPagesTests
             Assert.False(each.Enabled || each.canMove || each.canColl);
             Assert.Equal(each.targetPose, each.Transform.Parent);
             Assert.Equal(placed, page.TimesPlayed("right"));
+            // The shell's sparkle comes as it lands and goes 0.4 s later.
+            Assert.True(each._particles!.ActiveSelf);
+            page.Run(0.4f);
+            Assert.False(each._particles.ActiveSelf);
         }
 
         Assert.Equal(["4/4", "4/4", "4/4"], reef.seaCoralText.Select(text => text.Value));

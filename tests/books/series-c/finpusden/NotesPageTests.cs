@@ -47,6 +47,23 @@ public sealed class NotesPageTests
     }
 
     [Fact]
+    public void The_page_shown_again_hides_its_panels_and_offers_the_start_four_seconds_later()
+    {
+        using var page = Stage.OpenPage("ponysea/notes");
+        var dance = page.Find<FinpusdenStr11>();
+        page.Until(() => page.Find<CanvasGroup>("StartPanel").Alpha == 1, 4.1f);
+        dance.SceneObject.SetActive(false);
+        page.Step();
+        dance.SceneObject.SetActive(true);
+        page.Step();
+        Assert.Equal((0f, 0f), (page.Find<CanvasGroup>("StartPanel").Alpha, page.Find<CanvasGroup>("EndPanel").Alpha));
+        page.Run(3.8f);
+        Assert.Equal(0f, page.Find<CanvasGroup>("StartPanel").Alpha);
+        page.Run(0.4f);
+        Assert.Equal(1f, page.Find<CanvasGroup>("StartPanel").Alpha);
+    }
+
+    [Fact]
     public void A_wrong_arrow_and_the_note_then_let_through_cost_one_each_and_never_go_below_nothing()
     {
         using var page = Stage.OpenPage("ponysea/notes");

@@ -95,4 +95,23 @@ public sealed class BookComponentsTests
     }
 
     private const string PictureBookActionsName = PictureBookActions.ActionButton;
+
+    [Theory]
+    [InlineData("Goszusil.UnParent_xv")]
+    [InlineData("Guranus.UnParent")]
+    public void An_unparent_component_frees_its_object_half_a_second_on_taking_its_local_pose_as_the_world_one(string type)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Page", "position": [1, 0, 0], "scale": 2, "children": [
+               { "name": "Leaf", "position": [0.5, 0.25, 0], "{{type}}": {} }] }]
+            """);
+        var leaf = rig.Find("Leaf").Transform;
+        rig.Run(0.45f);
+        Assert.Equal("Page", leaf.Parent?.Name);
+        rig.Run(0.1f);
+        Assert.Null(leaf.Parent);
+        Assert.True(leaf.Position.IsNear(new Vector3(0.5f, 0.25f, 0), 1e-4f), $"{leaf.Position}");
+        Assert.Equal(Vector3.One, leaf.LocalScale);
+    }
 }

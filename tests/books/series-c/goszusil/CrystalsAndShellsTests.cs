@@ -38,6 +38,9 @@ public sealed class CrystalsAndShellsTests
         page.Step(2);
         Assert.False(game.crystallsTurned[0] || game.crystallsAllTurned);
         Assert.True(page.Find<Animator>("Crystal0").IsInState("TurnOut") && page.Find<Animator>("Bad").IsInState("Magic_bad"));
+        // The crystal that turned back casts its bad spell; one still turned has cast none.
+        Assert.True(page.Find<str10CrystallGoszusil>("Crystal0")._particlesMagicBad!.IsPlaying);
+        Assert.False(page.Find<str10CrystallGoszusil>("Crystal3")._particlesMagicBad!.IsPlaying);
 
         page.Until(() => !game.crystallsTurned.Contains(true), 6);
         var heart = page.Find<Renderer>("Shape").Material;

@@ -130,6 +130,65 @@ public sealed class DressUpTests
         });
     }
 
+    // From above, as a child holds the camera over the book, a head that looks straight ahead shows her face from the eyes down
+    // nearly edge on, and her top stands right under her smile: her mouth seemed covered by her dress.
+    [Theory]
+    [InlineData("mefelsor/milzun", "milzun")]
+    [InlineData("mefelsor/panmok", "panmok")]
+    [InlineData("mefelsor/risgek", "risgek")]
+    [InlineData("telkorti/tarunti", "tarunti")]
+    [InlineData("telkorti/larulsu", "larulsu")]
+    [InlineData("telkorti/leltenfam", "leltenfam")]
+    public void The_page_camera_sees_the_girls_face_down_to_her_chin(string name, string girl)
+    {
+        using var page = Stage.OpenPage(name);
+        var owner = page.Find<AGirlPage>(girl);
+        page.Step();
+        var face = owner.GOFind(".../face")!.Get<SkinnedMeshRenderer>()!;
+        Transform head = face.Bones.First(bone => bone?.Name == "Head")!, eyes = face.Bones.First(bone => bone?.Name == "Eyes")!;
+
+        // Her printed face ends at her chin: its lowest corner about her middle.
+        Vector3 chin = face.PosedMesh!.Vertices.ToArray().Select(vertex => Vector3.Transform(vertex.Position, face.PosedToWorld))
+            .Where(point => MathF.Abs(Vector3.Transform(point, head.WorldToLocal).X) < 0.05f)
+            .MinBy(point => Vector3.Transform(point, head.WorldToLocal).Y);
+        Camera camera = Camera.Main!;
+        float seen = (camera.WorldToScreenPoint(eyes.Position) - camera.WorldToScreenPoint(chin)).AsVector2().Length();
+
+        // What the same stretch would measure on the screen, at its distance, turned square to the camera.
+        Vector3 middle = (eyes.Position + chin) / 2;
+        float depth = Vector3.Dot(middle - camera.Transform.Position, camera.Transform.Forward);
+        float pixelsPerUnit = camera.PixelRect.Height / (2 * depth * MathF.Tan(camera.FieldOfView * MathF.PI / 360));
+        float share = seen / (Vector3.Distance(eyes.Position, chin) * pixelsPerUnit);
+        Assert.True(share > 0.6f, $"{girl}'s face shows {share:0.00} of its height from her eyes to her chin ({seen:0.0} pixels)");
+    }
+
+    private static float? FirstHit(Ray ray, Mesh mesh, Matrix4x4 toWorld)
+    {
+        ReadOnlySpan<MeshVertex> vertices = mesh.Vertices;
+        ReadOnlySpan<int> indices = mesh.Indices;
+        float? first = null;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            Vector3 a = Vector3.Transform(vertices[indices[i]].Position, toWorld);
+            Vector3 ab = Vector3.Transform(vertices[indices[i + 1]].Position, toWorld) - a;
+            Vector3 ac = Vector3.Transform(vertices[indices[i + 2]].Position, toWorld) - a;
+            Vector3 across = Vector3.Cross(ray.Direction, ac);
+            float determinant = Vector3.Dot(ab, across);
+            if (MathF.Abs(determinant) < 1e-12f)
+                continue;
+
+            Vector3 fromA = ray.Origin - a;
+            float u = Vector3.Dot(fromA, across) / determinant;
+            Vector3 up = Vector3.Cross(fromA, ab);
+            float v = Vector3.Dot(ray.Direction, up) / determinant;
+            float along = Vector3.Dot(ac, up) / determinant;
+            if (u >= 0 && v >= 0 && u + v <= 1 && along > 0 && along < (first ?? float.MaxValue))
+                first = along;
+        }
+
+        return first;
+    }
+
     private static float LowestOnBone(SkinnedMeshRenderer renderer, string bone)
     {
         Mesh mesh = renderer.Mesh!;

@@ -29,7 +29,10 @@ public sealed class ToastsTests
         {
             var item = table.items[i];
             Assert.True(item.ActiveSelf);
-            Assert.True(item.Transform.LocalPosition.IsNear(ToastsGameManager.Seat(i, 6, table.itemsRadius).Position, 1e-4f));
+            var (seat, turn) = ToastsGameManager.Seat(i, 6, table.itemsRadius);
+            Assert.True(item.Transform.LocalPosition.IsNear(seat, 1e-4f));
+            // Each stands turned about its own up axis by its seat's turn, on top of the straight pose it was made with.
+            Assert.True(MathF.Abs(Quaternion.Dot(item.Transform.LocalRotation, Quaternion.Euler(0, turn, 0))) > 0.9999f, $"{i}");
         }
 
         var guest = page.Find("Guest").Transform.Children.Single();

@@ -37,4 +37,18 @@ public sealed class LanguageTests
         page.Step();
         Assert.False(page.Find("Choose").ActiveSelf, "the choice is offered once in a run");
     }
+
+    // A child may tap an animal before answering: the question stays, and the way back must not stand under it.
+    [Fact]
+    public void The_question_of_language_stands_clear_of_the_back_button_and_the_flags()
+    {
+        using var page = Stage.OpenPage("globe-animals/globe");
+        page.Tap(page.Find<ZosmannuObjectController>("Lion").ButtonTransform!.SceneObject);
+        page.Run(1);
+        Assert.True(page.Find("Choose").ActiveSelf && page.Find("Back").ActiveSelf);
+
+        Rect question = Rig.ScreenRect(page.Find<RectTransform>("Choose"));
+        Assert.All(["Back", "English", "Russian", "Tutorial"], name =>
+            Assert.False(question.Overlaps(Rig.ScreenRect(page.Find<RectTransform>(name))), $"the question at {question} covers {name}"));
+    }
 }

@@ -77,6 +77,10 @@ public sealed class StarGlobeTests
 
         instruction.ClickNebula(1);
         Assert.True(first.InfoTransform!.SceneObject.ActiveSelf);
+        page.Step();
+        Rect title = Rig.ScreenRect((RectTransform)first.InfoTransform.FindDeep("Title")!);
+        Rect more = Rig.ScreenRect((RectTransform)first.InfoTransform.FindDeep("More")!);
+        Assert.False(title.Overlaps(more), $"the panel's button at {more} stands on its title at {title}");
         Assert.Equal(first.StartPos + rise, first.NebulaObject!.Transform.Position);
         Assert.False(instruction.NebulaGlows[1]!.ActiveSelf);
         instruction.OnSingleClickOnConstellationReverse();

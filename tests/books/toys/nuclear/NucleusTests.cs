@@ -13,6 +13,18 @@ public sealed class NucleusTests
 
     private static int LookOf(SceneObject holder) => int.Parse(holder.Transform.GetChild(0).Name.Replace("(Clone)", ""));
 
+    [Fact]
+    public void Electron_looks_are_drawn_from_the_last_three_of_the_set_and_every_one_of_them_comes_up()
+    {
+        using var rig = new Rig();
+        var owner = new SceneObject("Atom").Add<MeshRenderer>();
+        var set = LookSet();
+        HashSet<int> looks = [];
+        for (int draw = 0; draw < 60; draw++)
+            looks.Add(LookOf(ParticleLooks.Copy(owner, set, ParticleLooks.Electrons, "Electron")!));
+        Assert.Equal([101, 102, 103], looks.Order());
+    }
+
     [Theory]
     [InlineData(4, 2, 4)]
     [InlineData(12, 6, 12)]

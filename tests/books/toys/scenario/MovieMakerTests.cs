@@ -91,6 +91,7 @@ public sealed class MovieMakerTests
         page.TouchDown(from);
         page.TouchMove(from + new Vector2(0, 40), 6);
         Assert.Same(card, card.Parent!.GetChild(card.Parent.ChildCount - 1));
+        Assert.True(!card.Find("Icon")!.SceneObject.ActiveSelf && card.Find("Active")!.SceneObject.ActiveSelf);
         page.TouchMove(over, 12);
         Assert.Equal(ColorChangeComponent.VIRUKAS_YELLOW, role._colorChangeComponent!._image!.Color);
         Assert.True(role._roleUpperText!.SceneObject.ActiveSelf && !role._roleIconText!.SceneObject.ActiveSelf);
@@ -100,6 +101,7 @@ public sealed class MovieMakerTests
         page.TouchUp();
         page.Step(2);
         Assert.Equal(-1, role._currentActor);
+        Assert.True(card.Find("Icon")!.SceneObject.ActiveSelf && !card.Find("Active")!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -28,6 +28,10 @@ public sealed class TutorialTests
 
             page.Press("Next");
             Assert.True(page.Shows("paints the pony"));
+            page.Press("Back");
+            Assert.Equal(0, guide.Current);
+            Assert.True(page.Shows("takes a photo"));
+            page.Press("Next");
             page.Press("Next");
             Assert.Equal(3, guide.Current);
             Assert.True(page.Shows("plays the pony a song"));

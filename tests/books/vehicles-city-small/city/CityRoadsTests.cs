@@ -58,6 +58,13 @@ public class CityRoadsTests
         rig.Until(() => car.WayPoints is null, seconds: 20);
         Assert.Equal(new Vector3(3, 0, -4), car.Transform.Position);
         Assert.Equal(2, ends);
+
+        // A point cut just short of it is left for the next one, which the car then drives to rather than jumps to.
+        car.AddWayPoint(new Vector3(3.01f, 0, -4));
+        car.AddWayPoint(new Vector3(8, 0, -4));
+        rig.Step();
+        Assert.Equal([new Vector3(8, 0, -4)], car.WayPoints!);
+        Assert.InRange(car.Transform.Position.X, 3, 3.1f);
     }
 
     [Fact]

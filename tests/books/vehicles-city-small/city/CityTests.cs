@@ -74,7 +74,11 @@ public class CityTests
         stage.Tap(stage.Find("FireCube1"));
         Assert.Equal(50, meter.Happiness);
         Assert.Null(stage.Find<Fire>().Truck);
+        stage.Run(1.5f);
+        Assert.True(scheduler.IsIncidentRunning, "ten seconds of calm in sight bring an incident");
 
+        // Each kind's drain a second while it runs, and its reward when it is solved, by its number in the scheduler's table.
+        (float Drain, float Reward)[] effect = [(-1, 20), (-0.5f, 20), (-1, 7), (-1, 10), (-1, 10), (-1, 10)];
         for (int i = 0; i < 6; i++)
         {
             stage.Until(() => scheduler.IsIncidentRunning, seconds: 20);
@@ -82,12 +86,24 @@ public class CityTests
             kinds.Add(kind);
             stage.Run(2);
             float drained = meter.Happiness;
-            Assert.True(meter.Happiness_FactorsTotal < 0, $"incident {kind} drains the town");
+            Assert.Equal(effect[kind].Drain, meter.Happiness_FactorsTotal);
+
+            // Halfway up the bar, so that neither end clips the reward.
+            meter.Happiness_InstantChange(50 - meter.Happiness);
+            float before = meter.Happiness;
+            void Remember()
+            {
+                if (scheduler.IsIncidentRunning)
+                    before = meter.Happiness;
+            }
+
+            stage.FrameBeginning += Remember;
             Solve(stage, kind);
             stage.Until(() => !scheduler.IsIncidentRunning, seconds: 40);
+            stage.FrameBeginning -= Remember;
             stage.Step();
             Assert.Equal(0, meter.Happiness_FactorsTotal);
-            Assert.True(meter.Happiness > drained, $"incident {kind} rewards the town");
+            Assert.Equal(before + effect[kind].Reward, meter.Happiness, 0.1f);
         }
 
         Assert.Equal([0, 1, 2, 3, 4, 5], kinds.Order());

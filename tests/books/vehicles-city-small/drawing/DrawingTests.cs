@@ -82,6 +82,11 @@ public class DrawingTests
 
         Drawing.Circle(texture, 0, 0, 1, Red);
         Assert.Equal([".....", "F.F..", "FF..."], Rows(texture));
+
+        // Each column i reaches up and down by the ceiling of its half chord, in all four quarters alike.
+        var disc = Picture(".......", ".......", ".......", ".......", ".......");
+        Drawing.Circle(disc, 3, 2, 2, Red);
+        Assert.Equal(["..FFF..", "..FFF..", ".FFFFF.", "..FFF..", "..FFF.."], Rows(disc));
     }
 
     [Fact]

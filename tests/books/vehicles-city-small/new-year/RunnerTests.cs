@@ -138,6 +138,27 @@ public class RunnerTests
     }
 
     [Fact]
+    public void The_runner_first_slides_into_its_start_lane_and_a_lane_asked_for_meanwhile_is_not_taken()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Runner", "Tidannan.RunnerController": { "TrackContainer": "Track", "Character": "#Skater",
+                 "RoadsOffsets": [0, 0.4], "currentRoadNumber": 1, "characterOffset": 0.02, "charChangeRoadSpeed": 1 },
+               "children": [{ "name": "Skater", "position": [1, 0, 0] },
+                 { "name": "Track", "children": [{ "name": "Near", "Tidannan.RunnerTrackPart": {} },
+                   { "name": "Far", "position": [0, 0, 0.2], "Tidannan.RunnerTrackPart": {} }] }] }]
+            """);
+        var runner = rig.Find<RunnerController>();
+        var skater = rig.Find("Skater").Transform;
+        rig.Step(2);
+        Assert.True(runner.charChangingRoad);
+        runner.ChangeRoadNumber(-1);
+        Assert.Equal(1, runner.currentRoadNumber);
+        rig.Until(() => !runner.charChangingRoad, seconds: 2);
+        Assert.Equal(0.42f, skater.Position.X, 4);
+    }
+
+    [Fact]
     public void A_track_of_one_part_says_so_and_stands_still()
     {
         using var rig = new Rig();

@@ -77,7 +77,7 @@ public class BamisnenTests
 
         page.Press("Carrot");
         page.Step();
-        Assert.True(Source(0).Position >= pausedAt);
+        Assert.True(Source(0).IsPlaying && Source(0).Position >= pausedAt);
         float left = Source(0).Clip!.Length - Source(0).Position;
         page.Run(left - 0.3f);
         Assert.Equal(0, player.curSoundId);

@@ -108,6 +108,7 @@ public class RensivokTests
         while (flags._iteration < 4)
         {
             page.Until(PlaneToAnswer, seconds: 40);
+            Assert.Same(flags._Flags[flags._queue[0]], flags._FlagObj!.Get<Renderer>()!.SharedMaterial);
             int iteration = flags._iteration;
             page.Press(flags._Buttons[flags._queue[0]]);
             page.Until(() => flags._iteration > iteration, seconds: 10);

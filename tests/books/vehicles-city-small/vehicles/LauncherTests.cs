@@ -30,5 +30,8 @@ public class LauncherTests
         page.Press("Play again");
         Assert.Equal(8, launcher.Rockets.Count(rocket => rocket.ActiveSelf));
         Assert.True(page.Find("Red").ActiveSelf);
+
+        // Put back on its home pose at the show, the launcher is left free to move again.
+        Assert.Equal(BodyAxes.None, launcher.PVO!.Get<Body>()!.Frozen);
     }
 }

@@ -39,6 +39,9 @@ public class RacingCarTests
             $"the car is at {racing.racingCar.Transform.Position}, its home at {carHome}");
         for (int i = 0; i < 3; i++)
             Assert.True(Vector3.Distance(homes[i], racing.Cones[i].Position) < 0.15f, $"cone {i} is at {racing.Cones[i].Position}");
+
+        // Held still only while they are put back, the cones can be knocked over again.
+        Assert.All(racing.Cones, cone => Assert.Equal(BodyAxes.None, cone.Get<Body>()!.Frozen));
     }
 
     [Fact]

@@ -57,6 +57,23 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void An_alias_in_braces_gives_the_object_its_components_only_when_it_is_used()
+    {
+        _rig.Load("""
+            [{ "name": "Said", "extends": "@tag", "word": "Face" }, { "name": "Silent", "extends": "@tag" }]
+            """, ("tag.template.json", """
+            { "Quelto.Engine.Tests.Probe": { "Number": 1 }, "children": [{ "name": "Face" }],
+              "exposes": { "word": { "Quelto.Engine.Tests.Probe": null, "Quelto.Engine.Tests.Probe#2": { "Word": "$", "Places": ["$"] } } } }
+            """));
+
+        var said = _rig.Find("Said").GetAll<Probe>();
+        Assert.Equal(("Face", 0), (said.Single().Word, said.Single().Number));
+        Assert.Equal([_rig.Find("Face").Transform], said.Single().Places);
+        Assert.Equal(1, _rig.Find("Silent").Require<Probe>().Number);
+        Assert.Empty(_rig.Errors);
+    }
+
+    [Fact]
     public void An_object_of_a_scene_s_list_stands_under_the_object_that_it_names_and_goes_off_and_on_with_it()
     {
         _rig.Load("""

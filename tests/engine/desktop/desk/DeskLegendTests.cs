@@ -33,8 +33,13 @@ public sealed class DeskLegendTests : IDisposable
         Assert.Equal(opened == "book", hint.Contains("page", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void The_legend_keeps_off_the_pages_buttons_and_gives_way_while_they_stand_at_both_ends()
+    // A control of the page at its foot is a button of its screen, the picture of a control that stands out of the frame that takes
+    // the finger, or a figure of its scene that is dragged, as a basket is.
+    [Theory]
+    [InlineData("button")]
+    [InlineData("picture")]
+    [InlineData("figure")]
+    public void The_legend_keeps_off_the_pages_controls_and_gives_way_while_they_stand_at_both_ends(string footControl)
     {
         Window.Resize(540, 960);
         Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
@@ -45,6 +50,7 @@ public sealed class DeskLegendTests : IDisposable
         var desk = new Desk();
         desk.OpenBook([new("The Orchard", [Paper])]);
         desk.Open();
+        var camera = new SceneObject("Camera") { Tag = Camera.MainTag }.Add<Camera>();
         var page = new SceneObject("Page").Add<Canvas>();
         SceneObject Bar(float end)
         {
@@ -54,6 +60,31 @@ public sealed class DeskLegendTests : IDisposable
             (place.AnchorMin, place.AnchorMax, place.Pivot) = (new(0.3f, end), new(0.5f, end), new(0.5f, end));
             (place.SizeDelta, place.AnchoredPosition) = (new(0, 60), new(0, end == 0 ? 20 : -20));
             return bar.SceneObject;
+        }
+
+        // The frame that takes the finger stands well above the foot, and its picture hangs from it down to the foot.
+        SceneObject Picture()
+        {
+            var frame = new SceneObject("Basket", page.Transform).Add<Image>();
+            frame.SceneObject.Add<Button>();
+            var place = frame.RectTransform;
+            (place.AnchorMin, place.AnchorMax, place.Pivot) = (new(0.3f, 0), new(0.5f, 0), new(0.5f, 0));
+            (place.SizeDelta, place.AnchoredPosition) = (new(0, 60), new(0, 300));
+            var picture = new SceneObject("Picture", frame.Transform).Add<Image>();
+            picture.IsPointerTarget = false;
+            place = picture.RectTransform;
+            (place.AnchorMin, place.AnchorMax, place.Pivot) = (new(0, 0), new(1, 0), new(0.5f, 1));
+            (place.SizeDelta, place.AnchoredPosition) = (new(0, 300), default);
+            return frame.SceneObject;
+        }
+
+        SceneObject Figure()
+        {
+            var figure = new SceneObject("Basket").Add<BoxCollider>();
+            figure.SceneObject.Add<Dragged>();
+            figure.Transform.Position = camera.ScreenToWorldPoint(new Vector3(Window.Width * 0.4f, 50, 10));
+            figure.Transform.LocalScale = new Vector3(2, 0.5f, 0.5f);
+            return figure.SceneObject;
         }
 
         var group = Scenes.FindAll<CanvasGroup>().Single(found => found.Transform.Find("Panel") is not null);
@@ -70,12 +101,19 @@ public sealed class DeskLegendTests : IDisposable
         }
 
         Assert.Equal((0, 1), Seen());
-        var foot = Bar(0);
+        var foot = footControl switch { "button" => Bar(0), "picture" => Picture(), _ => Figure() };
         Assert.Equal((1, 1), Seen());
         Bar(1);
         Assert.Equal(0, Seen().Alpha);
         Assert.False(group.BlocksPointer);
         foot.Destroy();
         Assert.Equal((0, 1), Seen());
+    }
+
+    private sealed class Dragged : Behaviour, IDragHandler
+    {
+        public void OnDrag(PointerEvent pointer)
+        {
+        }
     }
 }

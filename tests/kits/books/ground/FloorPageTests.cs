@@ -9,11 +9,21 @@ public class FloorPageTests
     public void The_rover_goes_onto_the_floor_and_back_to_the_book()
     {
         using var page = Stage.OpenPage("bits/rover");
+        List<string> passed = [];
+        void Note(Scene? old, Scene now) => passed.Add(now.Name);
+        Scenes.ActiveChanged += Note;
+        page.Press("Floor");
         page.Press("Floor");
         page.Until(() => page.Shows("Tap the floor!"), 5);
         page.Run(1);
+        Assert.Equal(["bits_empty", "bits_floor"], passed);
+        Scenes.ActiveChanged -= Note;
+
+        // The hint stays until the rover stands on the floor, and does not come back.
+        Assert.True(page.Shows("Tap the floor!"));
         page.Tap(Window.Center);
         page.Run(2);
+        Assert.False(page.Shows("Tap the floor!"));
         Assert.StartsWith("rover", page.Find<Qel.AR.Trackable>().PrefabInstance!.Name);
         Assert.Same(page.Find<ToyRover>(), VQMarsInput.Rover);
 

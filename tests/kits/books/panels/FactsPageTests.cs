@@ -16,8 +16,12 @@ public class FactsPageTests
 
         page.Press("Facts");
         Assert.True(page.Shows("five miles away"));
+        // A fact read further down starts the next from the top, where the text was left sideways.
+        var content = page.Find<ScrollView>().Content!;
+        content.LocalPosition = new Vector3(6, 40, 3);
         page.Press("Next");
         Assert.True(page.Shows("twenty hours"));
+        Assert.Equal(new Vector3(6, 0, 0), content.LocalPosition);
         page.Press("Facts");
         page.Press("Facts");
         Assert.True(page.Shows("five miles away"));

@@ -150,18 +150,23 @@ public class SceneKitTests
     {
         using var rig = new Rig();
         rig.Load("""
-            [{ "GenericBobalfo.HornEffectController": { "_hornAnimator": "Horn:Animator" }, "children": [
-                { "name": "Horn", "Animator": { "Controller": { "states": { "ShowEffect": null, "HideEffect": null } } } }] }]
+            [{ "GenericBobalfo.HornEffectController": { "_hornAnimator": "Horn:Animator", "_objectAnimator": "Halo:Animator" }, "children": [
+                { "name": "Horn", "Animator": { "Controller": { "states": { "Idle": null, "ShowEffect": null, "HideEffect": null } } } },
+                { "name": "Halo", "Animator": { "Controller": { "states": { "Idle": null, "ShowEffect": null, "HideEffect": null } } } }] }]
             """);
         var horn = rig.Find<HornEffectController>();
+        var animators = new[] { rig.Find<Animator>("Horn"), rig.Find<Animator>("Halo") };
         Assert.False(rig.Find("Horn").ActiveSelf);
 
         horn.ShowHornEffect();
+        Assert.All(animators, animator => Assert.True(animator.IsInState("ShowEffect")));
         horn.HideHornEffect();
+        Assert.All(animators, animator => Assert.True(animator.IsInState("HideEffect")));
         rig.Run(0.1f);
         horn.ShowHornEffect();
         rig.Run(0.5f);
         Assert.True(rig.Find("Horn").ActiveSelf);
+        Assert.All(animators, animator => Assert.True(animator.IsInState("ShowEffect")));
 
         horn.HideHornEffect();
         rig.Run(0.3f);

@@ -58,6 +58,21 @@ public class CarTests
     }
 
     [Fact]
+    public void A_car_left_standing_and_then_pushed_along_is_braked_by_the_foot_brake_not_driven_backwards()
+    {
+        using var page = Stage.OpenPage("bits/garage");
+        var car = page.Find<SimpleCar>();
+        car.Require<AxisDriver>().Enabled = false;
+        car.Move(0, 0, 0, 0);
+        page.Run(0.5f);
+        car.Body.Velocity = car.Transform.Forward * 0.5f;
+        page.Step(2);
+        car.Move(0, 0, -1, 0);
+        page.Step(2);
+        Assert.Equal((0f, 1f), (car.Car.Throttle, car.Car.Brake));
+    }
+
+    [Fact]
     public void A_race_car_held_on_the_brake_at_a_standstill_drives_backwards_until_the_throttle_takes_it_forwards()
     {
         using var page = Stage.OpenPage("bits/tilt-drive");

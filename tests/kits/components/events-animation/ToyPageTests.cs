@@ -122,5 +122,15 @@ public class ToyPageTests
         rig.Run(3);
 
         Assert.Equal((true, false), (lamp.IsActive, bell.IsActive));
+
+        // Stopping them all silences the one that plays and lets no armed event fire.
+        sounds.PlaySound("pop");
+        rig.Run(0.05f);
+        var source = Scenes.FindAll<AudioSource>().Single(source => source.Clip?.Name == "pop");
+        Assert.True(source.IsPlaying);
+        sounds.StopAllSound();
+        Assert.False(source.IsPlaying);
+        rig.Run(3);
+        Assert.True(lamp.IsActive);
     }
 }

@@ -230,11 +230,14 @@ public class PuzzlePageTests
     [Theory]
     [InlineData(false, new[] { -2, 0, 2 }, true)]
     [InlineData(false, new[] { -2, 0, -2 }, false)]
-    [InlineData(false, new[] { 2, 0, 2 }, false)]
+    [InlineData(false, new[] { 2, 0, 2 }, true)]
     [InlineData(false, new[] { 2, 0, -2 }, false)]
+    [InlineData(false, new[] { -2, 0, 2, 0, -2 }, false)]
+    [InlineData(false, new[] { -2, 0, 2, 0, 2 }, true)]
+    [InlineData(false, new[] { -2, 0, 2, 0, -2, 0, -2 }, false)]
     [InlineData(true, new[] { 2, 0, -2 }, true)]
     [InlineData(true, new[] { 2, 0, 2 }, false)]
-    public void Only_a_whole_passage_in_an_allowed_direction_leads_into_a_portal(bool doubleSided, int[] path, bool endsInside)
+    public void A_passage_through_a_portal_and_the_side_it_is_left_on_decide_whether_the_child_is_inside(bool doubleSided, int[] path, bool endsInside)
     {
         using var rig = new Rig();
         rig.Load("""

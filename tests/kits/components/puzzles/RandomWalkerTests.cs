@@ -24,4 +24,22 @@ public class RandomWalkerTests
         Assert.Equal(stoppedAt, walker.Transform.Position);
         Assert.InRange(stoppedAt.Length(), 1, 8);
     }
+
+    [Fact]
+    public void A_walker_holds_its_walking_trigger_for_as_long_as_it_walks()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Walker", "Animator": { "Controller": { "states": { "idle": null }, "parameters": { "Walking": "trigger" } } },
+               "ATelkekit.Components.Walker": { "animator": ".", "movingSpeed": 2, "rotationSpeed": 5 } }]
+            """);
+        var (walker, animator) = (rig.Find<Walker>(), rig.Find<Animator>());
+        rig.Step();
+        walker.Walk(new Vector3(0, 0, 4));
+        rig.Run(0.5f);
+        Assert.True(animator.GetBool("Walking"));
+        rig.Run(3);
+        Assert.InRange(Vector3.Distance(walker.Transform.Position, new Vector3(0, 0, 4)), 0, 1.1f);
+        Assert.False(animator.GetBool("Walking"));
+    }
 }

@@ -61,9 +61,42 @@ public sealed class WalkerRuleTests
         Assert.Equal(0.6f, walker.targetSpeed, 0.001f);
     }
 
-    private static BezierWalkerWithSpeed Walker() => new SceneObject().Add<BezierWalkerWithSpeed>(walker =>
+    [Theory]
+    [InlineData(TravelMode.Once, 1f, 1)]
+    [InlineData(TravelMode.Loop, 0.25f, 2)]
+    [InlineData(TravelMode.PingPong, 0.25f, 2)]
+    public void A_walker_announces_each_end_once_and_goes_on_by_its_mode(TravelMode mode, float progress, int ends)
     {
-        walker.spline = new SceneObject().Add<BezierSpline>();
-        (walker.speed, walker.speedChangeLerp, walker.paused, walker.autoUpdate, walker.travelMode) = (1, 1, false, false, TravelMode.Loop);
-    });
+        using var rig = new Rig();
+        var walker = Walker(mode, autoUpdate: true);
+        int announced = 0;
+        walker.onPathCompleted.AddListener(() => announced++);
+        rig.Run(2.25f);
+
+        Assert.Equal(progress, walker.progress, 0.06f);
+        Assert.Equal(ends, announced);
+    }
+
+    [Fact]
+    public void Events_are_raised_once_until_they_are_reset()
+    {
+        using var rig = new Rig();
+        int raised = 0;
+        var halfway = new SplineEvent { eventProgress = 0.5f };
+        halfway.splineEvent.AddListener(() => raised++);
+        var events = Walker(TravelMode.Loop, autoUpdate: true).SceneObject.Add<BezierSplineEventsController>(added => added.splineEvents = [halfway]);
+
+        rig.Run(2.2f);
+        Assert.Equal(1, raised);
+        events.ResetEvents();
+        rig.Run(0.5f);
+        Assert.Equal(2, raised);
+    }
+
+    private static BezierWalkerWithSpeed Walker(TravelMode mode = TravelMode.Loop, bool autoUpdate = false) =>
+        new SceneObject().Add<BezierWalkerWithSpeed>(walker =>
+        {
+            walker.spline = new SceneObject().Add<BezierSpline>();
+            (walker.speed, walker.speedChangeLerp, walker.paused, walker.autoUpdate, walker.travelMode) = (1, 1, false, autoUpdate, mode);
+        });
 }

@@ -29,12 +29,13 @@ public class FindPairCopyTests
         {
             (pairs.DefaultMaxWidthPairs, pairs.DefaultMaxHeightPairs, pairs.ItemTemplates) = (1, 1, templates);
         });
-        int wins = 0;
+        int wins = 0, starts = 0;
         game.OnWin.AddListener(() => wins++);
+        game.OnGameStart.AddListener(() => starts++);
         rig.Step();
         game.Init();
         game.StartGame();
-        Assert.Equal((2, 6), (game.MaxPairs, game.GameItems.Count));
+        Assert.Equal((2, 6, 1), (game.MaxPairs, game.GameItems.Count, starts));
         Assert.Equal(new Vector3(5, 0, 0), game.GameItems[5].Transform.LocalPosition);
 
         foreach (var pair in game.GameItems.GroupBy(card => card.Index).ToArray())

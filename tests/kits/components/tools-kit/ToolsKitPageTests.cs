@@ -62,6 +62,25 @@ public class ToolsKitPageTests
         Assert.Equal(seen.Count, page.TimesPlayed("jump"));
     }
 
+    [Fact]
+    public void Peekaboo_rabbits_come_out_under_the_game_and_a_catch_after_the_judgement_changes_no_score()
+    {
+        using var page = Stage.OpenPage("puzzles/peekaboo");
+        var game = page.Find<FindHeroGame>();
+        page.Press("Start");
+        FindHeroComponent? rabbit = null;
+        page.Until(() => (rabbit = Scenes.Find<FindHeroComponent>()) is { Transform.LocalScale.X: > 0.2f }, 10);
+        Assert.Same(game.Transform, rabbit!.Transform.Parent);
+
+        page.Tap(rabbit);
+        string score = game.ScoreText!.Value;
+        Assert.Equal("1", score);
+        page.Until(() => (rabbit = Scenes.Find<FindHeroComponent>()) is { Transform.LocalScale.X: > 0.2f }, 10);
+        game.StopGame();
+        game.FindHero(0);
+        Assert.Equal(score, game.ScoreText.Value);
+    }
+
     // The robot opens at the top left and fills the first free cell, unless it can complete a line.
     [Theory]
     [InlineData(new[] { 1, 4, 7 }, Won)]
@@ -130,6 +149,32 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows(Won), seconds: 3);
         Assert.True(page.Find("Rock").Transform.Position.IsNear(home, 0.02f));
         Assert.Equal((2, 2), (page.Find<AttemptPlayerUI>().GetAttempt(), page.TimesPlayed("right")));
+    }
+
+    [Fact]
+    public void A_chosen_item_is_presented_as_the_right_one_and_each_choice_is_judged_against_it()
+    {
+        using var rig = new Rig();
+        var game = new SceneObject("Game").Add<RightWrongGame>(added => added.ItemsInfo = [new(), new(), new()]);
+        List<int> presented = [];
+        for (int i = 0; i < 3; i++)
+        {
+            int item = i;
+            game.ItemsInfo[i].ChoosedItem.AddListener(() => presented.Add(item));
+        }
+
+        List<string> judged = [];
+        game.SelectedRightItem.AddListener(() => judged.Add("right"));
+        game.SelectedWrongItem.AddListener(() => judged.Add("wrong"));
+        rig.Step();
+
+        game.ChooseItem(2);
+        game.InvokeChooseItem();
+        Assert.Equal([2], presented);
+        Assert.Equal(2, game.rightIndex);
+        game.SelectItem(1);
+        game.SelectItem(2);
+        Assert.Equal(["wrong", "right"], judged);
     }
 
     [Fact]

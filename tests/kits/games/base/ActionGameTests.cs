@@ -85,6 +85,47 @@ public class ActionGameTests
     }
 
     [Fact]
+    public void After_each_hit_that_leaves_a_life_the_runner_cannot_be_hurt_for_a_while()
+    {
+        using var page = Stage.OpenPage("games/runner");
+        var road = page.Find<RunnerController>();
+        var player = page.Find<RunnerPlayer>();
+        RunnerObstacle? rock = null;
+        page.Until(() => (rock = Scenes.FindAll<RunnerObstacle>().FirstOrDefault(piece => piece.Name == "Obstacle")) is not null, 20);
+        var template = rock!.SceneObject;
+        template.SetActive(false);
+
+        int Hit()
+        {
+            var copy = template.Clone(template.Transform.Parent);
+            (copy.Name, copy.Transform.LocalPosition) = (template.Name, player.Transform.LocalPosition);
+            copy.SetActive(true);
+            page.Step(2);
+            copy.IfAlive?.Destroy();
+            page.Step();
+            return road.m_Lives;
+        }
+
+        Assert.Equal((2, 2), (Hit(), Hit()));
+        var figure = player.m_RendererObject;
+        var shown = new HashSet<bool>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            page.Step();
+            shown.Add(figure.ActiveSelf);
+        }
+
+        Assert.Equal(2, shown.Count);
+        page.Run(0.8f);
+        Assert.True(figure.ActiveSelf);
+        Assert.Equal((1, 1), (Hit(), Hit()));
+        Assert.False(road.m_IsDefeat);
+        page.Run(1.3f);
+        Assert.Equal(0, Hit());
+        Assert.True(road.m_IsDefeat);
+    }
+
+    [Fact]
     public void An_arrow_steps_one_lane_a_press_and_trees_keep_to_the_road()
     {
         using var page = Stage.OpenPage("games/runner");

@@ -59,6 +59,9 @@ public class PairGameTests
 
         Array.ForEach([cards[0], cards[2], cards[1]], page.Tap);
         Assert.True(cards[1].m_IsClosed);
+        page.Run(0.3f);
+        float Turned(MemoryMatchItem card) => card.Transform.Find("Turner")!.LocalRotation.EulerAngles.Y;
+        Assert.Equal((0, 0, 180), ((int)MathF.Round(Turned(cards[0])), (int)MathF.Round(Turned(cards[2])), (int)MathF.Round(Turned(cards[1]))));
         foreach (MemoryMatchItem[] pair in cards.Chunk(2))
         {
             page.Run(1.1f);

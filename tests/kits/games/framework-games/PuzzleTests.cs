@@ -38,6 +38,8 @@ public class PuzzleTests
     public void A_refused_part_flies_home_and_three_right_ones_build_the_village()
     {
         using var page = Stage.OpenPage("games/village");
+        var game = page.Find<AssemblyGame>();
+        game.AllowItemRePick = true;
         page.Run(0.2f);
 
         Carry(page, "House", "TreePlot");
@@ -49,6 +51,12 @@ public class PuzzleTests
         Carry(page, "Tree", "TreePlot");
         Carry(page, "Basket", "FlowerPlot");
         page.Until(() => page.Shows("Well done!"));
+
+        // A finished game lets no part be taken, even where parts may be taken out again.
+        var built = page.Find("House").Transform.Position;
+        Carry(page, "House", "HouseShelf");
+        Assert.True(page.Find("House").Transform.Position.IsNear(built, 0.001f));
+        Assert.True(game.Slots[0].IsFilledProperly);
     }
 
     [Fact]

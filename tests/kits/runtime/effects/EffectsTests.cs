@@ -26,6 +26,39 @@ public sealed class EffectsTests
     }
 
     [Fact]
+    public void A_fader_eases_in_to_exactly_its_opacity_and_out_to_inactive_and_a_fitter_fits_or_covers_its_parent()
+    {
+        using var rig = new Rig();
+        var picture = new SceneObject().Add<Image>(image => image.Color = Color.Red.WithAlpha(0.8f));
+        var fader = picture.SceneObject.Add<ShowHideFader>();
+
+        fader.FadelIn();
+        List<float> seen = [];
+        for (int i = 0; i < 90; i++)
+        {
+            rig.Step();
+            seen.Add(picture.Color.A);
+        }
+
+        Assert.InRange(seen[0], 0.05f, 0.5f);
+        Assert.True(seen.Zip(seen.Skip(1)).All(pair => pair.First <= pair.Second));
+        Assert.Equal(0.8f, seen[^1]);
+        fader.FadeOut();
+        rig.Step();
+        Assert.InRange(picture.Color.A, 0.3f, 0.79f);
+        rig.Run(2);
+        Assert.Equal((0f, false), (picture.Color.A, picture.SceneObject.ActiveSelf));
+
+        var parent = new SceneObject("Parent").Add<Image>(image => image.RectTransform.Size = new Vector2(400, 400)).RectTransform;
+        foreach (var (mode, scale) in new[] { (RectTransformScaleFitter.AspectMode.FitInParent, 2f), (RectTransformScaleFitter.AspectMode.EnvelopeParent, 4f) })
+        {
+            var child = new SceneObject("Child", parent).Add<Image>(image => image.RectTransform.Size = new Vector2(200, 100));
+            child.SceneObject.Add<RectTransformScaleFitter>(fitter => fitter.m_FitMode = mode).Fit();
+            Assert.Equal(new Vector3(scale, scale, 1), child.Transform.LocalScale);
+        }
+    }
+
+    [Fact]
     public void Scrollers_with_different_property_names_each_move_their_own()
     {
         using var rig = new Rig();

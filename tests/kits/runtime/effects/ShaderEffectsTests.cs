@@ -36,6 +36,13 @@ public sealed class ShaderEffectsTests
 
         page.Tap(liquid);
         page.Until(() => MathF.Abs(liquid.finalPoint.X) > 0.003f, seconds: 1);
+
+        // A new glass shows its liquid only once the first fifth of a second has settled it.
+        var glass = liquid.SceneObject.Clone(liquid.Transform.Parent).Require<MeshRenderer>();
+        page.Run(0.1f);
+        Assert.False(glass.Enabled);
+        page.Run(0.2f);
+        Assert.True(glass.Enabled);
     }
 
     [Fact]

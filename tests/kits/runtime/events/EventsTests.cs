@@ -41,6 +41,69 @@ public sealed class EventsTests : IDisposable
         Assert.Equal(2, _heard.Count);
     }
 
+    [Fact]
+    public void The_hub_restarts_in_order_a_counter_that_resets_on_reach_starts_over_and_a_roll_goes_either_way()
+    {
+        var game = new SceneObject().Add<GameEvents>(made => made.gamePlaying = true);
+        foreach (var (name, hook) in new[] { ("stop", game.stopGame), ("restart", game.restartGame), ("start", game.startGame) })
+            hook.AddListener(() => _heard.Add(name));
+        game.PlayGame();
+        game.RestartGame();
+        game.gamePlaying = false;
+        game.PlayGame();
+        Assert.Equal(["stop", "restart", "start", "start"], _heard);
+
+        _heard.Clear();
+        var counter = new SceneObject().Add<Counter>(made => (made.maxCount, made.resetOnReach) = (3, true));
+        counter.OnChange.AddListener(count => _heard.Add($"change {count}"));
+        counter.OnCountReached.AddListener(count => _heard.Add($"reached {count}"));
+        counter.OnCountNotReached.AddListener(count => _heard.Add($"short {count}"));
+        _rig.Step();
+        counter.Add(3);
+        counter.Add(1);
+        Assert.Equal(["change 0", "change 3", "reached 3", "change 0", "change 1", "short 1"], _heard);
+
+        var roll = new SceneObject().Add<RollCounter>(made =>
+            (made.RollTextOne, made.RollTextTwo) = (new SceneObject().Add<Text>(), new SceneObject().Add<Text>()));
+        roll.StartNextValueEvent.AddListener(() => _heard.Add("up"));
+        roll.StartPastValueEvent.AddListener(() => _heard.Add("down"));
+        roll.EndRollEvent.AddListener(() => _heard.Add($"end {roll.RollTextOne.Value}"));
+        _heard.Clear();
+        roll.SetValue(5);
+        roll.SetValue(5);
+        roll.SetValue(2);
+        roll.FinishRoll();
+        Assert.Equal(("up down end ", "2", "2"), (string.Join(" ", _heard), roll.RollTextOne.Value, roll.RollTextTwo.Value));
+    }
+
+    [Fact]
+    public void Only_a_later_start_of_a_scene_is_told_that_it_came_before_and_a_timer_stops_back_at_its_full_time()
+    {
+        var first = new SceneObject().Add<StartCountChecker>(made => made.index = "book7");
+        first.OnNotFirst.AddListener(() => _heard.Add("first"));
+        _rig.Step();
+        var later = new SceneObject().Add<StartCountChecker>(made => made.index = "book7");
+        later.OnNotFirst.AddListener(() => _heard.Add("later"));
+        _rig.Step();
+        Assert.Equal(("later", 1), (string.Join(" ", _heard), Preferences.GetInt("book7 launch count ")));
+
+        var timer = new SceneObject().Add<Timer>(made => made.seconds = 3);
+        var left = timer.SceneObject.Add<TimerPercentageOutput>();
+        List<float> shares = [];
+        left.OnChange.AddListener(shares.Add);
+        _rig.Step();
+        timer.Run();
+        _rig.Run(1.5f);
+        timer.Stop();
+        _rig.Step();
+        Assert.Equal((3, false), (timer.SecondsLeft, timer.running));
+        Assert.InRange(shares[^2], 49, 51);
+        Assert.Equal(100, shares[^1]);
+        timer.Continue();
+        timer.AddSeconds(-10);
+        Assert.Equal((-7, false), (timer.SecondsLeft, timer.running));
+    }
+
     [Theory]
     [InlineData(1, 4, 3)]
     [InlineData(2, 2, 1)]

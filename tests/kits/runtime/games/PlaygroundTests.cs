@@ -28,6 +28,14 @@ public sealed class PlaygroundTests
     }
 
     [Theory]
+    [InlineData(90, 90)]
+    [InlineData(180, 180)]
+    [InlineData(180.5f, 179.5f)]
+    [InlineData(350, 10)]
+    public void A_turn_is_measured_the_short_way_round(float angle, float measured) =>
+        Assert.Equal(measured, WayPointWalker.InvertModelRotate(angle), 3);
+
+    [Theory]
     [InlineData(90, 20)]
     [InlineData(350, 1)]
     [InlineData(2, 1)]
@@ -105,6 +113,7 @@ public sealed class PlaygroundTests
         for (int round = 1; round <= 5; round++)
         {
             page.Run(0.5f);
+            Assert.Equal($"{round}", game.roundCounterText.Value);
             var seen = game.GetAllInChildren<ARButton>();
             page.Tap(seen[0]);
             page.LookAway(1);
@@ -123,7 +132,12 @@ public sealed class PlaygroundTests
         page.Tap(page.Find("Pedal"));
         page.Until(() => page.Find("Lose").IsActive, seconds: 13);
         page.Run(0.5f);
+
+        // Checkpoints passed before the restart count for nothing after it.
+        var finish = page.Find<Finish>();
+        (finish.halfTrack, finish.endTrack) = (true, true);
         page.Press(page.Find("Lose").GetInChildren<Button>()!);
+        Assert.Equal((0, false, false), (finish.lapsCompleted, finish.halfTrack, finish.endTrack));
 
         page.TouchDown(Rig.OnScreen(page.Find("Pedal")));
         page.Until(() => page.Shows("Well done!"), seconds: 9);

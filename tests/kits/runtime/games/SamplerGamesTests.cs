@@ -49,9 +49,22 @@ public sealed class SamplerGamesTests
     public void Four_headers_win_and_stepping_aside_loses()
     {
         using var page = Stage.OpenPage("sampler/headers");
+        var flight = page.Find<ArcTrajectoryMover>();
+        List<float> afterHits = [];
+        page.Find<BallGameController>().OnHit.AddListener(() => page.FrameEnded += Measure);
+        void Measure()
+        {
+            page.FrameEnded -= Measure;
+            afterHits.Add(flight.increment);
+        }
+
         page.Press("Play");
         page.Until(() => page.Shows(Won) || HasLost(page));
         Assert.Equal((true, 4), (page.Shows(Won), page.TimesPlayed("bounce")));
+
+        // Each header sends the ball off on a flight of its own, from its start; the fourth earns the reward, which puts it away.
+        Assert.Equal(4, afterHits.Count);
+        Assert.All(afterHits[..3], share => Assert.InRange(share, 0, 0.1f));
 
         Restart(page, "Win");
         page.MoveCamera(page.View with { Yaw = 70 });
@@ -130,6 +143,10 @@ public sealed class SamplerGamesTests
         using var page = Stage.OpenPage("sampler/tidy");
         page.Run(0.5f);
         var blocks = Scenes.FindAll<DraggableObjectComponent>();
+        var hand = page.Find<DraggableObjectSystem>();
+        List<string> drops = [];
+        foreach (var block in blocks)
+            block.m_OnDropEvent.AddListener(() => drops.Add($"{block.Name} {hand.m_DraggableObject?.Name} {Scenes.Find("PivotPoint") is not null}"));
         Vector3 home = blocks[0].Transform.Position;
         page.Drag(Rig.OnScreen(blocks[0]), Rig.OnScreen(new Vector3(-0.9f, 0, -0.3f)), frames: 40);
         page.Until(() => blocks[0].Transform.Position.Y < -0.5f, seconds: 3);
@@ -143,6 +160,9 @@ public sealed class SamplerGamesTests
         }
 
         Assert.True(page.Shows(Won));
+
+        // Each carry is dropped once, while the pivot still holds the block.
+        Assert.Equal([.. new[] { blocks[0] }.Concat(blocks).Select(block => $"{block.Name} {block.Name} True")], drops);
         Restart(page, "Win");
         page.Run(1);
         Assert.False(page.Shows(Won));

@@ -48,4 +48,28 @@ public sealed class ButtonTests
         Assert.Equal([0.5f, 1, 0], new[] { Pull("Sling", 0.05f), Pull("Sling", 0.2f), Pull("Other", 0.2f) });
         Assert.Equal(2, input.InputHorizontal, 0.05);
     }
+
+    [Fact]
+    public void A_button_of_the_interface_presses_the_AR_button_on_its_object_and_a_cycle_goes_round_past_an_empty_step()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Screen", "Canvas": {}, "children": [
+                { "name": "Card", "rect": "0,0 200x200", "Image": {}, "Button": {}, "Kits.Runtime.ARButton": {} },
+                { "name": "Steps", "rect": "0,-300 200x200", "Image": {}, "Button": {}, "Kits.Runtime.ARButtonCyclic": { "clickEvents": [[], null, []] } }] }]
+            """);
+        List<string> heard = [];
+        rig.Find<ARButton>().clickEvent!.AddListener(() => heard.Add("card"));
+        var steps = rig.Find<ARButtonCyclic>();
+        steps.clickEvents[0]!.AddListener(() => heard.Add("one"));
+        steps.clickEvents[2]!.AddListener(() => heard.Add("three"));
+        rig.Step();
+
+        rig.Press(rig.Find<Button>("Card"));
+        for (int i = 0; i < 4; i++)
+            rig.Press(rig.Find<Button>("Steps"));
+
+        Assert.Equal(["card", "one", "three", "one"], heard);
+        Assert.Equal(1, steps.clickCounter);
+    }
 }

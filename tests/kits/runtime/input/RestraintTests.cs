@@ -31,5 +31,11 @@ public sealed class RestraintTests
         body.AddForce(new Vector3(1, 2, 0), ForceMode.VelocityChange);
         rig.Run(0.1f);
         Assert.True(bone.Transform.Position.Y > 0 && bone.Transform.Position.X > 0, $"{bone.Transform.Position}");
+
+        // Thrown at a side wall, it stops there as it does on the floor.
+        body.AddForce(new Vector3(5, 0, -5), ForceMode.VelocityChange);
+        rig.Run(1);
+        Assert.Equal((0, 0), (body.Velocity.X, body.Velocity.Z));
+        Assert.Equal((0.3f, -0.3f), (bone.Transform.Position.X, bone.Transform.Position.Z));
     }
 }

@@ -40,6 +40,15 @@ public sealed class SamplerTextsTests
         var chime = AudioLocalizationSingleton.Instance!.GetSceneAudioSourceIfAvailable("chime")!;
         var otherSet = page.Find<AudioSource>("hello");
 
+        // A random sound with nothing to choose from plays nothing; with one key, that one.
+        var random = new SceneObject().Add<RandomSound>(made => made._soundManagerLocalized = story);
+        random.PlayRandomSound();
+        Assert.False(chime.IsPlaying);
+        random.soundKeys = ["chime"];
+        random.PlayRandomSound();
+        Assert.True(chime.IsPlaying);
+        chime.Stop();
+
         story.PlaySound("chime");
         story.MuteAllSounds();
         foreach (float modifier in new[] { 0.5f, 0, 0.5f })

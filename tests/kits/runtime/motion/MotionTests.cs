@@ -29,6 +29,17 @@ public sealed class MotionTests
         Assert.Equal((Vector3.Up, 1), (toys[1].LocalPosition, MathF.Round(toys[1].LocalScale.X)));
     }
 
+    [Theory]
+    [InlineData(0.5f, TweenCurve.Linear, 0.5f)]
+    [InlineData(0.25f, TweenCurve.Linear, 0.15625f)]
+    [InlineData(1.5f, TweenCurve.Linear, 1)]
+    [InlineData(0.5f, TweenCurve.Power2, 0.15625f)]
+    [InlineData(0.5f, TweenCurve.Power3, 0.04296875f)]
+    [InlineData(0.25f, TweenCurve.SquareRoot, 0.5f)]
+    [InlineData(0.3f, (TweenCurve)7, 0.3f)]
+    public void Every_tween_curve_is_smoothed_on_top_and_an_unknown_one_passes_its_input(float input, TweenCurve curve, float eased) =>
+        Assert.Equal(eased, UglyTweenerExtensions.Ease(input, curve), 5);
+
     [Fact]
     public void A_paused_pose_tween_holds_and_one_chained_to_its_end_announces_its_own()
     {
@@ -49,6 +60,31 @@ public sealed class MotionTests
         tween.SetPause(false);
         rig.Run(2);
         Assert.Equal((2, Vector3.Zero), (ended, tween.Transform.Position));
+
+        // Half way round a quarter turn, a spherical tween keeps its distance from the origin and a straight one cuts the corner.
+        foreach (var (method, reach) in new[] { (TransformMetodNew.Slerp, 1f), (TransformMetodNew.Lerp, MathF.Sqrt(0.5f)) })
+        {
+            var mover = new SceneObject().Add<TweenOnCoroutineNew>(made => made._TransformMetod = method);
+            mover.Transform.Position = new Vector3(1, 0, 0);
+            var goal = At(0);
+            goal.Position = new Vector3(0, 1, 0);
+            rig.Step();
+            mover.GoToDestination(goal);
+            rig.Run(0.5f);
+            Assert.Equal(reach, mover.Transform.Position.Length(), 2);
+        }
+
+        // Only the channels switched on follow the goal.
+        foreach (bool scales in new[] { true, false })
+        {
+            var mover = new SceneObject().Add<TweenOnCoroutineNew>(made => (made.tweenScale, made.tweenRotation) = (scales, false));
+            var goal = At(1);
+            (goal.LocalScale, goal.Rotation) = (new Vector3(2), Quaternion.Euler(0, 90, 0));
+            rig.Step();
+            mover.GoToDestination(goal);
+            rig.Run(1.5f);
+            Assert.Equal((scales ? 2 : 1, Quaternion.Identity, 1f), (mover.Transform.LocalScale.X, mover.Transform.Rotation, mover.Transform.Position.X));
+        }
     }
 
     [Fact]

@@ -73,6 +73,24 @@ public sealed class PetTests : IDisposable
         _pet.CheckTimers();
         Assert.Equal((1, 6, State.Idle), (_pet.level, _pet.energy, _pet.state));
 
+        // A statistic that time wears down measures again from now.
+        _page.Clock.SetLocal(new DateTime(2031, 2, 1, 12, 10, 0));
+        _pet.SetNowDateTime();
+        int worn = _pet.DaytimeDifference("health").Hours;
+        Assert.InRange(worn, 3, 23);
+        Assert.Equal((Math.Max(1 - worn, -1), 0), (_pet.ChangeParameterByTime(1, "health", -1, 1), _pet.DaytimeDifference("health").Hours));
+
+        // The pet looks at the clock of its own accord once a minute, and the time since the last refill brings energy.
+        _pet.energy = 0;
+        _page.Clock.Skip(TimeSpan.FromMinutes(40));
+        _page.Run(61);
+        Assert.True(_pet.energy > 0);
+
+        // With one dropping in the scene, cleaning up is on offer whatever the pet's state.
+        _pet.shitSpawned = 1;
+        _pet.ActivityClean();
+        Assert.True(_pet.activityRunning);
+
         _page.Clock.SetLocal(new DateTime(2031, 2, 1, 23, 0, 0));
         _pet.CheckTimers();
         Assert.Equal(State.Sleeping, _pet.state);
@@ -80,7 +98,7 @@ public sealed class PetTests : IDisposable
     }
 
     [Fact]
-    public void Neglect_makes_the_pet_sick_after_six_rounded_hours_and_only_health_cures_it()
+    public void Neglect_makes_the_pet_sick_after_six_rounded_hours_and_health_or_medicine_cures_it()
     {
         Hatch();
         (_pet.health, _pet.satiety) = (-1, -1);
@@ -94,9 +112,17 @@ public sealed class PetTests : IDisposable
         Assert.Equal([State.Idle, State.Idle, State.Sick], new[] { After(0), After(329), After(2) });
         Assert.False(_pet.ActivityAvailable(ActivityType.Satiety));
         _pet.ChangeSatiety(1);
+        _pet.ChangeCommunion(2);
         Assert.Equal(State.Sick, _pet.state);
         _pet.ChangeHealth(1);
         Assert.Equal(State.Idle, _pet.state);
+
+        // Medicine from the shop cures it as well, whatever the health.
+        _page.Clock.SetLocal(new DateTime(2031, 2, 1, 8, 0, 0));
+        (_pet.health, _pet.satiety) = (-1, -1);
+        Assert.Equal([State.Idle, State.Sick], new[] { After(0), After(331) });
+        _pet.BuyItem(_pet.shopManager.itemsMedicine[0]);
+        Assert.Equal((State.Idle, -1), (_pet.state, _pet.health));
     }
 
     [Fact]
@@ -105,6 +131,13 @@ public sealed class PetTests : IDisposable
         Hatch();
         _pet.energy = 1;
         _page.Clock.Skip(TimeSpan.FromMinutes(40));
+
+        // A pause of the application schedules them too, and coming back takes them away again.
+        var reminders = PushNotificationsManager.PushNotificationsPlugin!;
+        Application.SetPaused(true);
+        Assert.Equal(3, reminders.GetScheduled().Count());
+        Application.SetPaused(false);
+        Assert.Empty(reminders.GetScheduled());
         _pet.DestroyNow();
 
         var due = PushNotificationsManager.PushNotificationsPlugin!.GetScheduled()

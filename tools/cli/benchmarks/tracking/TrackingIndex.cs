@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO;
 using Quelto.Vision;
 
 namespace Quelto.Tool;
@@ -11,6 +12,7 @@ internal sealed class TrackingIndex : Benchmark
 {
     private const int ShotsOfEachKind = 3;
     private const float WithinPixels = 5;
+    private const int PagesAFile = 250;
 
     /// <summary>How many sheets the books have, shortest first.</summary>
     public static int[] Pages { get; set; } = [2000];
@@ -19,22 +21,42 @@ internal sealed class TrackingIndex : Benchmark
 
     public override IEnumerable<Figure> Run()
     {
-        List<TargetData> targets = [];
-        long before = GC.GetTotalMemory(forceFullCollection: true), studied = 0;
-        double studySeconds = 0;
-        foreach (int pages in Pages.Order())
+        // The pages are studied into one file, as the packer does, and the book is loaded from that file, as the app loads one.
+        var folder = Directory.CreateTempSubdirectory("quelto-index-");
+        string book = Path.Combine(folder.FullName, "targets.xml");
+        try
         {
-            var study = Stopwatch.StartNew();
-            targets.AddRange(Enumerable.Range(targets.Count, pages - targets.Count).AsParallel().AsOrdered()
-                .Select(i => TargetData.FromPicture($"{i}", FullerBook.Sheet(i))));
-            studySeconds += study.Elapsed.TotalSeconds;
-            studied = GC.GetTotalMemory(forceFullCollection: true) - before;
-            // A long book takes most of an hour, so each one's figures are told as soon as they are known.
-            foreach (var figure in Measure([.. targets], studied, studySeconds))
+            int made = 0;
+            double studySeconds = 0;
+            foreach (int pages in Pages.Order())
             {
-                Console.Error.WriteLine($"{pages} busy sheets: {figure.Name}: {figure.Value:0.###} {figure.Unit}");
-                yield return figure with { Name = $"{pages} busy sheets: {figure.Name}" };
+                // In files of a few hundred pages, as books are, so that the study never holds many pages' pictures at once.
+                var study = Stopwatch.StartNew();
+                for (; made < pages; made = Math.Min(pages, made + PagesAFile))
+                {
+                    TargetDataset.Save(Path.Combine(folder.FullName, $"part-{made}.xml"), [.. Enumerable.Range(made, Math.Min(pages, made + PagesAFile) - made)
+                        .AsParallel().AsOrdered().Select(i => TargetData.FromPicture($"{i}", FullerBook.Sheet(i)))]);
+                }
+
+                studySeconds += study.Elapsed.TotalSeconds;
+
+                long before = GC.GetTotalMemory(forceFullCollection: true);
+                var load = Stopwatch.StartNew();
+                TargetData[] targets = [.. Directory.GetFiles(folder.FullName, "part-*.xml")
+                    .OrderBy(file => int.Parse(Path.GetFileNameWithoutExtension(file)[5..])).SelectMany(TargetDataset.Load)];
+                double loadSeconds = load.Elapsed.TotalSeconds;
+                long studied = GC.GetTotalMemory(forceFullCollection: true) - before;
+                // A long book takes most of an hour, so each one's figures are told as soon as they are known.
+                foreach (var figure in Measure(targets, studied, studySeconds).Append(new Figure("book loaded from its files", loadSeconds, "s")))
+                {
+                    Console.Error.WriteLine($"{pages} busy sheets: {figure.Name}: {figure.Value:0.###} {figure.Unit}");
+                    yield return figure with { Name = $"{pages} busy sheets: {figure.Name}" };
+                }
             }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
         }
     }
 
@@ -80,14 +102,20 @@ internal sealed class TrackingIndex : Benchmark
 
         long filmed = GC.GetTotalMemory(forceFullCollection: true) - before;
         using var process = Process.GetCurrentProcess();
-        yield return new Figure("memory a page, with the index", (studied + index) / 1e6 / pages, "MB");
+        yield return new Figure("memory a page, with the index", (studied + index) / 1e6 / pages, "MB", AtMost: 0.15);
         yield return new Figure("  of which the index", index / 1e6 / pages, "MB");
+        var faces = targets.SelectMany(target => target.Faces).ToArray();
+        yield return new Figure("  pictures left in the file", faces.Where(face => !face.StoredPicture.IsHeld)
+            .Sum(face => (long)face.StoredPicture.Length) / 1e6 / pages, "MB a page");
+        yield return new Figure("  descriptors left in the file", faces.Where(face => !face.StoredDescriptors.IsHeld)
+            .Sum(face => (long)face.StoredDescriptors.Length) / 1e6 / pages, "MB a page");
+        yield return new Figure("features a page", faces.Sum(face => face.FeatureCount) / (double)pages, "");
         yield return new Figure("memory a page, after the frames", (studied + filmed) / 1e6 / pages, "MB");
         yield return new Figure("peak working set so far", process.PeakWorkingSet64 / 1e9, "GB");
         yield return new Figure($"pages studied, on {Environment.ProcessorCount} cores", studySeconds, "s");
         yield return new Figure("index built (pages set, then a blank frame)", buildMs / 1000, "s");
         yield return new Figure("  of which setting the pages", setMs, "ms");
-        yield return new Figure("first frame of a shot (a search)", Median(searches), "ms");
+        yield return new Figure("first frame of a shot (a search)", Median(searches), "ms", AtMost: 100);
         yield return new Figure("median time a frame", Median(frames), "ms");
         yield return new Figure("corners within 5 px", Share(errors), "%", AtLeast: 99);
         foreach (var group in errors.GroupBy(error => error.Kind))

@@ -1,0 +1,44 @@
+using HeroStarter;
+using Qel;
+
+namespace Quelto.App.Tests;
+
+public sealed class HeroDescriptionTests
+{
+    [Theory]
+    [InlineData(" Teacher ", EHeroType.Enum.Teacher)]
+    [InlineData("GAME", EHeroType.Enum.Game)]
+    [InlineData("education", EHeroType.Enum.Education)]
+    [InlineData("All", EHeroType.Enum.All)]
+    [InlineData("hero", EHeroType.Enum.Hero)]
+    [InlineData("mask", EHeroType.Enum.Hero)]
+    [InlineData("", EHeroType.Enum.Hero)]
+    public void A_kind_is_read_whatever_its_case_and_blanks_and_any_other_word_is_a_hero(string text, EHeroType.Enum kind) =>
+        Assert.Equal(kind, EHeroType.Convert(text));
+
+    [Fact]
+    public void Kinds_have_their_names_and_colours_and_a_description_reads_only_the_keys_it_has()
+    {
+        Assert.Equal(["all", "hero", "teacher", "education", "game", "hero"],
+            new[] { 0, 1, 2, 3, 4, 9 }.Select(value => EHeroType.Convert((EHeroType.Enum)value)));
+        Assert.Contains("mask", EHeroType.List());
+        Assert.Equal((Color)new Color32(253, 100, 20, 255), EHeroType.GradientBaseColor(EHeroType.Enum.Teacher));
+        Assert.Equal((Color)new Color32(215, 249, 3, 255), EHeroType.GradientSecondColor(EHeroType.Enum.Game));
+        Assert.Equal(default, EHeroType.GradientBaseColor((EHeroType.Enum)9));
+
+        var teacher = new HeroBundleData(7, new Dictionary<string, JSON.ANode>
+        {
+            ["hero_type"] = new JSON.Data(" teacher"),
+            ["age"] = new JSON.Data("5+"),
+            ["course_age"] = new JSON.Data("9+"),
+            ["bundle_aliases"] = JSON.Parse("""["face", "voice"]""")!,
+            ["education_book_id"] = new JSON.Data(12),
+            ["is_only_feed"] = new JSON.Data(true),
+        });
+        Assert.Equal((7, EHeroType.Enum.Teacher, "5+", 12, true), (teacher.Id, teacher.HeroType, teacher.CourseAge, teacher.EducationBookId, teacher.IsOnlyFeed));
+        Assert.Equal(["face", "voice"], teacher.BundleAliases!);
+
+        var bare = new HeroBundleData(8, new Dictionary<string, JSON.ANode>());
+        Assert.Equal((EHeroType.Enum.All, null, 0, false), (bare.HeroType, bare.BundleAliases, bare.SubIndex, bare.IsAvatar));
+    }
+}

@@ -1,0 +1,55 @@
+using Princess;
+using Quelto.Harness;
+
+namespace Kits.Books.Tests;
+
+public sealed class DialogPanelTests
+{
+    [Fact]
+    public void A_line_slides_up_in_steps_a_tap_completes_it_and_silences_the_voice_and_a_second_slides_it_down()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Canvas", "Canvas": {}, "children": [
+              { "name": "Blocker", "rect": "fill", "Image": {}, "AudioSource": {}, "Princess.TDialogsController": {}, "children": [
+                { "name": "Panel", "rect": { "anchor": "bottom-fill", "size": [0, 300], "pivot": [0.5, 0] }, "Princess.TDialogPopuper": {},
+                  "children": [
+                  { "name": "[UI]-Panel-Dialog-Left", "rect": "fill", "Princess.TDialogBlock": { "TextTarget": "LeftText:Text" },
+                    "children": [{ "name": "LeftText", "rect": "fill", "Text": {} }] },
+                  { "name": "[UI]-Panel-Dialog-Right", "rect": "fill", "active": false,
+                    "Princess.TDialogBlock": { "TextTarget": "RightText:Text" },
+                    "children": [{ "name": "RightText", "rect": "fill", "Text": {} }] }] }] }] }]
+            """);
+        var dialogs = rig.Find<TDialogsController>();
+        dialogs.JSONDialog = new TextAsset("""{ "Characters": [] }""");
+        rig.Step();
+        var panel = rig.Find<TDialogPopuper>();
+        var rect = panel.SceneObject.UseTransform<RectTransform>();
+        Assert.Equal(-300, rect.AnchoredPosition.Y);
+
+        // Fifteen steps of 20 units for a panel 300 high, over the controller's half a second.
+        dialogs.Show(new string('a', 40), null, true, new AudioClip(new float[16000], 1, 8000));
+        Assert.Equal(-280, rect.AnchoredPosition.Y);
+        rig.Step();
+        Assert.Equal(-260, rect.AnchoredPosition.Y);
+        rig.Until(() => !panel.Hidden && !panel.Poping, 2);
+        Assert.Equal(0, rect.AnchoredPosition.Y);
+
+        var block = rig.Find<TDialogBlock>("[UI]-Panel-Dialog-Left");
+        rig.Run(0.5f);
+        Assert.True(dialogs.AudioPlayer!.IsPlaying);
+        Assert.InRange(rig.Find<Text>("LeftText").Value.Length, 5, 15);
+        block.OnBlockClick();
+        Assert.True(block.PrintCompleted);
+        Assert.Equal(40, rig.Find<Text>("LeftText").Value.Length);
+        Assert.False(dialogs.AudioPlayer.IsPlaying);
+        Assert.False(panel.Hidden);
+
+        block.OnBlockClick();
+        rig.Step(3);
+        Assert.True(panel.Poping);
+        Assert.InRange(rect.AnchoredPosition.Y, -80, -20);
+        rig.Until(() => panel.Hidden && !panel.Poping, 2);
+        Assert.Equal(-300, rect.AnchoredPosition.Y);
+    }
+}

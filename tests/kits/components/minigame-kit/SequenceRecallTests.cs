@@ -1,0 +1,30 @@
+using VisronmosCommonRepeatGame;
+
+namespace Kits.Components.Tests;
+
+public sealed class SequenceRecallTests
+{
+    [Fact]
+    public void Presses_count_only_from_the_end_of_a_showing_until_the_sequence_is_answered_whole()
+    {
+        var recall = new SequenceRecall<int>();
+        recall.Set([3, 4]);
+        List<int> shone = [];
+        List<bool> touch = [];
+        Assert.Equal(RecallAnswer.Ignored, recall.Judge(3));
+
+        var show = recall.Show(0, 0.5f, shone.Add, touch.Add);
+        show.MoveNext();
+        Assert.Equal(RecallAnswer.Ignored, recall.Judge(3));
+        while (show.MoveNext())
+        {
+        }
+
+        Assert.Equal([3, 4], shone);
+        Assert.Equal([false, true], touch);
+        Assert.Equal(
+            [RecallAnswer.Wrong, RecallAnswer.Right, RecallAnswer.Wrong, RecallAnswer.Complete, RecallAnswer.Ignored],
+            new[] { 4, 3, 3, 4, 3 }.Select(recall.Judge));
+        Assert.Equal(2, recall.Pressed);
+    }
+}
