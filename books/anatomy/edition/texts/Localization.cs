@@ -157,19 +157,34 @@ public sealed class HintsLocalization : Behaviour
             return;
         }
 
+        WriteLabels(_node);
+        HintsOpenOrgan?.Action_Reversed();
+    }
+
+    // The language can be chosen while the organ is already on its page (the first start's question comes over it): its labels
+    // would otherwise stay in the language they were first written in until the book is opened again.
+    protected override void OnFrame()
+    {
+        if (_node is { } node && (node.Language, node.IsRightToLeft) != _writtenIn)
+            WriteLabels(node);
+    }
+
+    private (string Language, bool RightToLeft) _writtenIn;
+
+    private void WriteLabels(zq_lng_src node)
+    {
+        _writtenIn = (node.Language, node.IsRightToLeft);
         for (int i = 0; i < HintsInfo.Count; i++)
         {
             HintInfo hint = HintsInfo[i];
             if (hint.Key is null || hint.TextField is null)
                 continue;
 
-            hint.Key.key = _node.GetText(STR_Hints, _SceneLocKey, hint.TextLocKeys);
-            hint.TextField.Value = _node.GetText(STR_facts, hint.Key.key, STR_Title);
-            _node.UpdateTextComponent(hint.TextField);
+            hint.Key.key = node.GetText(STR_Hints, _SceneLocKey, hint.TextLocKeys);
+            hint.TextField.Value = node.GetText(STR_facts, hint.Key.key, STR_Title);
+            node.UpdateTextComponent(hint.TextField);
             LayOut(hint);
         }
-
-        HintsOpenOrgan?.Action_Reversed();
     }
 
     private void LayOut(HintInfo hint)

@@ -26,6 +26,10 @@ public class EditionHeartTests
         string banner = At<Text>(page, "Screen/AR/Banner").Value;
         Assert.True(IsHebrew(banner), $"the banner says {banner}");
         Assert.True(IsHebrew(Kits.Runtime.TextManager.Instance!.GetText("tip")));
+        // The heart was on its page before the question was answered: its 3D labels change language too.
+        page.Run(0.1f);
+        string aorta = At<Text3D>(page, "Heart/Aorta/Content/Text").Value;
+        Assert.True(IsHebrew(aorta), $"the aorta's label says {aorta}");
         // A fact opened in Hebrew has its title turned round as well.
         page.Tap(At<HintObject>(page, "Heart/Atrium").Get<BoxCollider>()!);
         page.Run(0.5f);
@@ -38,6 +42,8 @@ public class EditionHeartTests
         page.Find<UILocalization>("Screen").SetLanguage("en");
         Assert.Equal(("Quiz", TextDirection.Natural), (quiz.Value, quiz.Direction));
         Assert.False(texts.IsRightToLeft);
+        page.Run(0.1f);
+        Assert.Equal("Aorta", At<Text3D>(page, "Heart/Aorta/Content/Text").Value);
         Assert.Empty(page.Errors);
     }
 

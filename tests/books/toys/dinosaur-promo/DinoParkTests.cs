@@ -190,6 +190,12 @@ public sealed class DinoParkTests
         Canvas.UpdateAll();
         Rect OnScreen(RectTransform rect) => Rect.Between(rect.LocalToScreen(rect.Rect.Min), rect.LocalToScreen(rect.Rect.Max));
         Assert.False(OnScreen(say.RectTransform).Overlaps(OnScreen((RectTransform)page.Find("Next").Transform)));
+        // The dinosaur's panel may come before the first step is read: the box hides none of it.
+        page.Run(1.2f);
+        Canvas.UpdateAll();
+        Assert.True(page.Find("Card").ActiveSelf && page.Shows("Show a dinosaur card"));
+        Rect box = OnScreen((RectTransform)page.Find("Box").Transform), card = OnScreen((RectTransform)page.Find("Card").Transform);
+        Assert.False(box.Overlaps(card), $"the tutorial at {box}, the dinosaur's panel at {card}");
         page.Press("Next");
         Assert.True(page.Shows("Tap the ground"));
         page.Press("Next");
