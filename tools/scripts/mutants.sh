@@ -88,7 +88,14 @@ chosen() {
 
 [ -z "${MUTANTS_DRY:-}" ] || { chosen; exit 0; }
 # A mutant counts as killed only if the tests pass without it.
-timeout "$timeout" ./test "$tests" "${test_args[@]}" >/dev/null 2>&1 || { echo "The tests fail on the sources as they are." >&2; exit 1; }
+# A baseline that fails names the tests that failed (the lines that "dotnet test" marks as failed), or else shows the end of its
+# output, since a failure that does not come again may be all that there is to go on.
+baseline=$(timeout "$timeout" ./test "$tests" "${test_args[@]}" 2>&1) || {
+  echo "The tests fail on the sources as they are." >&2
+  failed=$(grep -E '^ *Failed [^ :!]+' <<<"$baseline" | sed 's/^ *Failed /  /; s/ \[[^]]*\]$//' | sort -u | head -n 20)
+  if [ -n "$failed" ]; then echo "Failed:" >&2; echo "$failed" >&2; else tail -n 20 <<<"$baseline" >&2; fi
+  exit 1
+}
 killed=0 survived=0 stillborn=0
 while IFS=$'\t' read -r source line op text; do
   original="$backup/$(echo "$source" | tr / _)"
