@@ -93,6 +93,18 @@ public sealed class TaskOwnerTests : RigTest
         Assert.InRange(calls.Count, 9, 12);
         Assert.Equal(calls.Select(call => call.Phase).Order(), calls.Select(call => call.Phase));
         Assert.Equal(1, calls[^1].Phase);
+
+        // A delay waiting behind another task has done nothing yet; once started it reports its elapsed share, then 1.
+        var delay = new Task.Delay(2);
+        queue.QueueDelay(1);
+        queue.Queue(delay);
+        List<(bool Started, float Progress)> seen = [];
+        Rig.Until(() => queue.IsEmpty, eachFrame: () => seen.Add((delay.IsStarted, delay.GetProgress())));
+
+        Assert.Contains(seen, step => !step.Started);
+        Assert.All(seen.Where(step => !step.Started), step => Assert.Equal(0, step.Progress));
+        Assert.Contains(seen, step => step.Started && step.Progress is > 0.4f and < 0.6f);
+        Assert.Equal(1, delay.GetProgress());
     }
 
     [Fact]

@@ -35,6 +35,28 @@ public sealed class RecordTests
     public void More_parts_make_a_greater_version_and_equally_many_compare_as_numbers(string left, string right, int order) =>
         Assert.Equal(order, new VersionData(left).CompareTo(new VersionData(right)));
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Deleting_a_file_forgets_its_stored_consistency_and_version_whether_or_not_it_is_on_disk(bool onDisk)
+    {
+        using var rig = new Rig();
+        var record = new CacheFileMetadata(new CacheFile("books/a.bin"), EPlatformDependancy.AddAnyPlatform, false, 1, false, null);
+        if (onDisk)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(record.File.LocalPath)!);
+            File.WriteAllText(record.File.LocalPath, "a");
+        }
+
+        record.LoadLocalData(new ConsistencyData(1, 97), new VersionData("3"));
+        Assert.Equal("3", StoredData.Get(record.File.LocalVersionStorageKey));
+        record.Delete();
+
+        Assert.Equal((false, false, false, null, null), (File.Exists(record.File.LocalPath),
+            StoredData.Contains(record.File.LocalConsistencyStorageKey), StoredData.Contains(record.File.LocalVersionStorageKey),
+            record.LocalConsistencyData, record.LocalVersion));
+    }
+
     [Fact]
     public void A_cached_file_of_the_wrong_size_is_fetched_again_at_the_next_start()
     {

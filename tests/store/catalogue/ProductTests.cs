@@ -189,6 +189,19 @@ public sealed class ProductTests
             Assert.False(BundleManager.Instance.Contains("stage_NewsFeed:Heroes_Post:4"));
             Assert.Equal((true, null, false), (post.IsReady, post.BundleAliases, File.Exists(shop.InCache("feed/heroes/4/stage.bundle"))));
         }
+
+        // Unloading keeps the feed's listeners unless it is told to drop them.
+        int loads = 0;
+        feed.OnCacheLoaded += _ => loads++;
+        feed.UnloadPostsCache(clearEvents: false);
+        feed.EnsurePosts([]);
+        Assert.Equal(7, updates);
+        feed.UnloadPostsCache(clearEvents: true);
+        feed.EnsurePosts([]);
+        feed.RequestPostsCacheUpdate([4]);
+        shop.Until(() => BundleManager.Instance.Contains("stage_NewsFeed:Heroes_Post:4"));
+        shop.Run(1);
+        Assert.Equal((7, 0), (updates, loads));
     }
 
     private sealed class Tracking : IARCamera, IBackTrackers

@@ -136,9 +136,13 @@ public sealed class DataServerTests
         Assert.Equal(["Message", "Type", "StackTrace", "DateTime"], lines[1]!.AsObject().Select(member => member.Key));
         Assert.Equal(["Log", "Error"], lines.Take(2).Select(line => (string?)line!["Type"]));
 
-        for (int i = 0; i < 5; i++)
+        // After the quiet time the count starts again from nothing: four new errors wait, the fifth is sent at once.
+        for (int i = 0; i < 4; i++)
             Log.Error("Oops again");
 
+        shop.Step(2);
+        Assert.Single(shop.Server.Service<ErrorService>().Reports());
+        Log.Error("Oops again");
         shop.Step(2);
         Assert.Equal(2, shop.Server.Service<ErrorService>().Reports().Length);
     }
