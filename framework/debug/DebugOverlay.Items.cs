@@ -36,6 +36,7 @@ public sealed partial class DebugOverlay
     {
         private DateTime? _countFrom = countFromFirstProgress ? null : WallClock.UtcNow;
         private DateTime? _finishedAt;
+        private float? _labelWidth;
 
         public override int ComparePriority => 0;
 
@@ -49,12 +50,16 @@ public sealed partial class DebugOverlay
             if (progress >= 1)
                 _finishedAt ??= WallClock.UtcNow;
 
-            if (_finishedAt - _countFrom is { } took)
-                return DrawLine($"{Name}: {took.TotalMilliseconds:0} msec", SpaceX, PosX, PosY);
+            // The time is written once, at the first completion: a provider that falls back and completes again would
+            // otherwise have a second time appended to the label.
+            string label = _finishedAt - _countFrom is { } took ? $"{Name}: {took.TotalMilliseconds:0} msec" : $"{Name}: ";
+            if (progress < 1)
+            {
+                _labelWidth ??= Overlay.Measure($"{Name}: ").X;
+                Overlay.Picture(new Rect(PosX + _labelWidth.Value + 5, PosY + 11, progress * (SpaceX - _labelWidth.Value - 10), 1),
+                    Texture.White);
+            }
 
-            string label = $"{Name}: ";
-            float labelWidth = Overlay.Measure(label).X;
-            Overlay.Picture(new Rect(PosX + labelWidth + 5, PosY + 11, progress * (SpaceX - labelWidth - 10), 1), Texture.White);
             return DrawLine(label, SpaceX, PosX, PosY);
         }
     }

@@ -111,6 +111,7 @@ public sealed partial class DebugOverlay : Behaviour
         if (!Instance.IsAlive)
         {
             Instance = this;
+            _nextCleanup = WallClock.UtcNow.AddSeconds(1);
             return;
         }
 
@@ -124,6 +125,8 @@ public sealed partial class DebugOverlay : Behaviour
             return;
 
         _seconds += Time.Delta;
+
+        // While the clock stands still no time is measured, and a rate over none would read as infinite.
         if (_seconds > 0 && _seconds >= FPS_CALC_PERIOD * Time.Scale)
             (_fps, _seconds, _frames) = (_frames / _seconds, 0, 0);
 

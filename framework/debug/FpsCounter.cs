@@ -11,17 +11,22 @@ public sealed class FpsCounter : Behaviour
 
     public float CalcPeriodMsec = 1000;
 
+    private float _calcPeriodSec;
     private float _frames;
     private float _seconds;
     private string _label = "";
 
     public float FPS { get; private set; }
 
-    private float Period => CalcPeriodMsec / 1000 * Time.Scale;
+    private float Period => _calcPeriodSec * Time.Scale;
+
+    protected override void OnFirstFrame() => _calcPeriodSec = CalcPeriodMsec / 1000;
 
     protected override void OnFrame()
     {
         _seconds += Time.Delta;
+
+        // A stopped clock makes the window empty; measured over it, the rate would read as infinite.
         if (Period > 0 && _seconds >= Period)
             ReCalc();
 

@@ -15,6 +15,8 @@ public sealed class ShowFpsObject
             return;
 
         DateTime now = WallClock.UtcNow;
+
+        // Two calls within one tick of the clock would otherwise add an infinite rate, which no later call averages away.
         _rates[_oldest] = (float)TimeSpan.TicksPerSecond / Math.Max((now - _lastCall).Ticks, 1);
         _oldest = (_oldest + 1) % _rates.Length;
         _lastCall = now;

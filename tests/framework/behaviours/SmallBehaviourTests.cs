@@ -121,6 +121,20 @@ public sealed class SmallBehaviourTests : RigTest
         Rig.Run(3);
         Assert.Equal(["FPS: 60.0", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts);
         Assert.Equal(1, DebugOverlay.ErrorCount);
+
+        // A bar shows whenever its provider is short of complete; the time is written at the first completion only.
+        var again = new ProgressReporter();
+        DebugOverlay.Add_Progress("again", again, lifeTimeAfterFinish: 10);
+        List<int> bars = [];
+        foreach (float value in new[] { 0.5f, 1, 0.5f, 1 })
+        {
+            again.Report(value);
+            Rig.Step();
+            bars.Add(Overlay.Pictures.Count(picture => picture == Texture.White) - Overlay.Texts.Count());
+        }
+
+        Assert.Equal([1, 0, 1, 0], bars);
+        Assert.Matches("^again: [0-9]+ msec$", Overlay.Texts.Single(text => text.StartsWith("again")));
     }
 
     [Fact]
@@ -148,5 +162,15 @@ public sealed class SmallBehaviourTests : RigTest
         Assert.InRange(counter.FPS, 60, 61);
         Assert.InRange(int.Parse(meter.threadFpsText.Value), 60, 61);
         Assert.Equal("TIME MARK: frames - 2500 msec", Rig.Logged.Last().Message);
+
+        // The window is nominal game time: at half speed a second of frames is counted over half a second.
+        Time.Scale = 0.5f;
+        Rig.Run(3);
+        Assert.InRange(counter.FPS, 118, 123);
+
+        // A stopped clock measures nothing and leaves the last rate standing.
+        Time.Scale = 0;
+        Rig.Run(1.5f);
+        Assert.InRange(counter.FPS, 118, 123);
     }
 }
