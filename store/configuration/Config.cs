@@ -177,7 +177,8 @@ public sealed partial class Config
             };
         }
 
-        // The first member is the place of the initialisation order, whatever it is called.
+        // The first member is the place of the initialisation order, whatever it is called. An order listed further down is
+        // still taken as the list that it is, not replaced by its own text, which would leave the trackers in their default order.
         var values = settings.Skip(1).ToDictionary(setting => setting.Key, object (setting) => setting.Value.Value);
         string[]? order = null;
         if (JSON.TryReadStrings(settings, ref order, InitializationOrderKey))
@@ -188,9 +189,14 @@ public sealed partial class Config
 
     private void Read(JSON.ANode node)
     {
+        bool warn = !Application.IsDevelopmentBuild;
+        string shortVersion = MajorVersionPart(Application.Version, warn);
         string? version = node.GetOneOf("Version")?.Value;
+        if (version != null)
+            shortVersion = MajorVersionPart(version, warn);
+
         QelStoreVersion = version ?? Application.Version.Replace('.', '_');
-        ShortVersion = MajorVersionPart(version ?? Application.Version, warnIfNoSeparators: true);
+        ShortVersion = shortVersion;
         CDNFolder = node["CDNFolder"].Value;
         ServerConfigs = [.. node["Servers"].AsObject?.Select(set => new Servers(set.Key, set.Value)) ?? []];
         ArApiConfiguration = ReadArSettings(node["ArApiConfiguration"]);

@@ -104,7 +104,8 @@ public sealed class LocalizationTests
         StoreInitializer.InitPlugins();
         StoreSetup.Use("""
             {"CDNFolder": "x", "Version": "5.1.2", "ItemTypes": {"ios": ["b"], "android": ["a"]}, "ClearChacheOnStart": true,
-             "AnyPlatformFolderPostfix": "v2", "Servers": {"eu": {"DataServer": "http://data"}}, "Extra": 1}
+             "AnyPlatformFolderPostfix": "v2", "Servers": {"eu": {"DataServer": "http://data"}}, "Extra": 1,
+             "ArApiConfiguration": {"Skipped": 5, "TypesInitializationOrder": ["A", "B"], "CameraFrameWidth": 320}}
             """, "");
         var config = Config.Instance;
 
@@ -113,6 +114,9 @@ public sealed class LocalizationTests
             (config.QelStoreVersion, config.ShortVersion, config.AnyPlatformFolder, config.ClearCacheOnStart));
         Assert.Equal(("http://data?e=rc4", "null"), (config.ServerConfigs[0].DataServer, config.ServerConfigs[0].ErrorServer));
         Assert.True(config.JSONFields.ContainsKey("Extra") && !config.JSONFields.ContainsKey("Servers"));
+        Assert.Equal(["CameraFrameWidth", "TypesInitializationOrder"], config.ArApiConfiguration.Keys.Order());
+        Assert.Equal("320", config.ArApiConfiguration["CameraFrameWidth"]);
+        Assert.Equal(["A", "B"], Assert.IsType<string[]>(config.ArApiConfiguration["TypesInitializationOrder"]));
     }
 
     private static JSON.ANode Json(string text) => JSON.Parse(text.Replace('\'', '"'))!;
