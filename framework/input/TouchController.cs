@@ -37,8 +37,7 @@ public sealed class TouchController : Behaviour, InputManager.IHandleTouches
 
     protected override void OnFrame()
     {
-        // While two fingers are down, their pinch is the zoom.
-        if (Input.Wheel.Y != 0 && Input.TouchCount < 2 && new RectF(Window.Width - 1, Window.Height - 1).Contains(Input.MousePosition))
+        if (Input.Wheel.Y != 0 && new RectF(Window.Width - 1, Window.Height - 1).Contains(Input.MousePosition))
             Zoom(Input.Wheel.Y * PixelsPerWheelNotch);
     }
 

@@ -117,6 +117,12 @@ public sealed class SmallBehaviourTests : RigTest
         Rig.Step(2);
         Assert.Equal(["load: ", "brief", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts.Skip(1));
 
+        // The rate stands at the corner; the rows follow one line below it, a line apart.
+        float line = (Math.Min(Window.Width, Window.Height) / 100 + 10) * 1.25f;
+        float[] rows = [10, line + 15, 2 * line + 15, 3 * line + 15];
+        Assert.All(Overlay.Labels.Take(4).Zip(rows), pair =>
+            Assert.True(pair.First.Area.X == 10 && Math.Abs(pair.First.Area.Y - pair.Second) <= 0.5f, $"{pair.First} at {pair.Second}"));
+
         load.Report(1);
         Rig.Run(3);
         Assert.Equal(["FPS: 60.0", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts);

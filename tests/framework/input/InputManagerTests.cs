@@ -24,14 +24,20 @@ public sealed class InputManagerTests : RigTest
         Assert.Equal(["start", "0 held", "1 held", "finish"], toy.Calls.Distinct());
         Assert.Equal(Vector2.Zero, world.Turned);
 
+        // Pixels count alike on every screen through the factor of its shorter side: m / 300 / sqrt(m / 1000).
+        float shorterSide = Math.Min(Window.Width, Window.Height);
+        float screenK = shorterSide / 300 / MathF.Sqrt(shorterSide / 1000);
         Rig.Drag(Beside, Beside + new Vector2(100, 0));
-        Assert.True(world.Turned is { X: > 0, Y: 0 });
+        Assert.Equal(100 * 100 * screenK * 0.0005f, world.Turned.X, 3);
+        Assert.Equal(0, world.Turned.Y);
 
+        // The pinch's zoom is the change of the fingers' distance; a notch of the wheel counts as 50 pixels of it.
         Rig.Pinch(Beside, 200, 100);
         float pinched = world.Zoomed;
+        Assert.Equal(-100 * 100 * screenK * 0.0005f, pinched, 3);
         Input.Feed.Wheel(Vector2.UnitY);
         Rig.Step();
-        Assert.True(pinched < 0 && world.Zoomed > pinched);
+        Assert.Equal(50 * 100 * screenK * 0.0005f, world.Zoomed - pinched, 3);
     }
 
     [Theory]
@@ -100,17 +106,27 @@ public sealed class InputManagerTests : RigTest
     public void An_axis_button_holds_its_axis_while_pressed_and_leaves_one_that_it_did_not_make()
     {
         VirtualAxis axis = InputManager.Instance.CreateAxis("Horizontal");
+        axis.Value = 0.25f;
+        Assert.Equal((axis, 0.25f), (InputManager.Instance.CreateAxis("Horizontal", 1), axis.Value));
+        Rig.ExpectError("Qel.InputManager.CreateAxis: Axis \"Horizontal\" already exists! If this is intended, use GetOrCreateAxis instead.");
         Rig.Load("""
             [{ "name": "Canvas", "Canvas": {}, "children": [
-                { "name": "Left", "rect": "fill", "Image": {}, "Qel.UserInterface.AxisButton": { "AxisValue": -1 } }] }]
+                { "name": "Left", "rect": "fill", "Image": {}, "Qel.UserInterface.AxisButton": { "AxisValue": -1 } }] },
+             { "name": "Up", "Qel.UserInterface.AxisButton": { "AxisName": "Vertical" } }]
             """);
         Rig.Step();
+        Assert.Equal(0, axis.Value);
         Rig.TouchDown(Window.Center);
         Assert.Equal(-1, axis.Value);
 
         Rig.TouchUp();
         Rig.Find("Left").DestroyNow();
         Assert.Equal(0, InputManager.Instance.GetAxis("Horizontal")?.Value);
+
+        // The axis that a button had to make goes with it.
+        Assert.True(InputManager.Instance.AxisExists("Vertical"));
+        Rig.Find("Up").DestroyNow();
+        Assert.False(InputManager.Instance.AxisExists("Vertical"));
     }
 
     [Fact]

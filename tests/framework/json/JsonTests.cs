@@ -241,6 +241,8 @@ public sealed class JsonTests : RigTest
         Assert.Equal(new Quaternion(1, 2, 3, 4), JSON.ReadQuaternion(tree["q"]));
         Assert.Equal(Quaternion.Identity, JSON.ReadQuaternion(tree["o"]));
         Rig.ExpectError("Qel.JSON.ReadQuaternion: Bad Quaternion: ");
+        Assert.Equal((new Vector3(1, 2, 3), Vector3.Zero), (JSON.ReadVector3(tree["q"]), JSON.ReadVector3(JSON.Parse("{x:1, y:2}"))));
+        Rig.ExpectError("Qel.JSON.ReadVector3: Bad Vector3: ");
 
         Dictionary<string, JSON.ANode> copied = [];
         Assert.True(JSON.TryReadClassesChildren(tree, copied, ["o", "q"]));

@@ -195,6 +195,13 @@ public sealed class ToolsTests : RigTest
     [Fact]
     public void Flipping_a_mesh_reverses_its_winding_and_normals()
     {
+        // The shared plane: a 10 by 10 square in the horizontal plane, centred on the origin, with its texture once over it.
+        Assert.Equal(
+            [(new Vector3(-5, 0, -5), new Vector2(0, 0)), (new Vector3(5, 0, -5), new Vector2(1, 0)),
+                (new Vector3(5, 0, 5), new Vector2(1, 1)), (new Vector3(-5, 0, 5), new Vector2(0, 1))],
+            Tools.PlaneMesh.Vertices.ToArray().Select(vertex => (vertex.Position, vertex.Uv)));
+        Assert.Equal([0, 2, 1, 0, 3, 2], Tools.PlaneMesh.Indices.ToArray());
+
         Mesh mesh = Tools.PlaneMesh.Copy();
         Tools.FlipNormals(mesh);
 
