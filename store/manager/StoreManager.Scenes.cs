@@ -106,6 +106,7 @@ public sealed partial class StoreManager
             return;
         }
 
+        // Refused before anything changes: a product marked open with nothing loaded could never be opened again.
         if (product.Parent.CacheDescr is not { } description)
         {
             Log.Error("Qel.Store.StoreManager.LoadBundles: Items runtime config is not initialized!");
@@ -135,13 +136,15 @@ public sealed partial class StoreManager
     private void LoadBundles(Product product, Description description, Action onFinished)
     {
         List<string> registered = [];
+        int position = 0;
         foreach (var alias in description.GetBundlesAndScenes_All())
         {
+            position++;
             if (product.FileOf(alias) is not { } file)
                 continue;
 
             registered.Add(alias.Alias);
-            BundleManager.Instance.Add(alias.Alias, file, registered.Count);
+            BundleManager.Instance.Add(alias.Alias, file, position);
         }
 
         _curBooksBundles = [.. registered];

@@ -32,8 +32,7 @@ public sealed class UpdateManager
     {
         if (!_sumpStoreUpdate.TryAdd(parent.Id, new SumpStoreGroup(parent)))
         {
-            // A product opened again in the same run finds its group already brought up to date.
-            Log.Info($"UPDATE store is exist id={parent.Id}");
+            Log.Warning($"UPDATE store is exist id={parent.Id}");
             return;
         }
 
