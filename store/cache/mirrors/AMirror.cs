@@ -19,8 +19,13 @@ public abstract class AMirror(int requestPriority) : AStoreEntity
     /// <summary>Keeps trying until it has everything, then calls back with one record for each file that it fetched.</summary>
     public void RequestUpdate(Action<JSON.Array>? callBack)
     {
+        // One selector both decides what has changed and fetches it: a file compared in one variant and fetched in another
+        // would be moved in at the next start under a record that does not describe it.
         _selector = CreateSelector();
         var request = new Request_DefaultContent(requestPriority, _selector, this, justCheckFilesExist: false);
+
+        // The entity itself waits for the network before it downloads. A request that failed over a file given up as corrupted
+        // fails again at once, so the next attempt waits for the pause between two attempts to go online.
         request.OnFailure += () => CDNManager.Instance?.RetryLater(() => RequestUpdate(callBack));
         request.OnSuccess += () =>
         {

@@ -3,6 +3,7 @@ namespace Qel.Store.Cache.Entities;
 /// <summary>The update mirror of one store group, for the variants of the product that was opened.</summary>
 public sealed class SumpStoreGroup(StoreGroup parent) : AMirror(requestPriority: 4)
 {
+    // The variants of the product that was opened are the ones in use; the group's own id is that of only one of its products.
     private readonly int _productId =
         StoreManager.Instance.CurrentlyOpenedProduct is { } open && open.Parent == parent ? open.Id : parent.Id;
 
