@@ -7,6 +7,7 @@ public sealed partial class BundleManager
 
     private void QueueLoad(KnownBundle known)
     {
+        Tools.Assert(known.Task == null, "Qel.Store.BundleManager.KnownBundle.ARequest: Task != null");
         known.HasFailed = false;
         known.Task = new LoadBundleTask(known, bundle => Announce(known, bundle));
         _queue.Queue(known.Task, known.LoadStartPriority, known.Alias);
@@ -57,6 +58,8 @@ public sealed partial class BundleManager
                 return;
             }
 
+            // Straight after a failure the same request mostly fails again, so the next one waits for the pause between two
+            // attempts to go online instead of running in the same frame.
             CDNManager.Instance?.RetryLater(() =>
             {
                 if (!known.IsUnloaded)
@@ -147,6 +150,9 @@ public sealed partial class BundleManager
         protected override void DoStart() => _request = Bundle.OpenFileAsync(known.File.LocalPath);
 
         protected override bool DoCheckIfFinished() => _request?.IsDone == true;
+
+        protected override void DoCease() =>
+            Log.Warning($"Bundle async load ceased! Expect duplicate load error soon. Bundle alias: {known.File.FileName}");
 
         protected override void DoEnd()
         {
