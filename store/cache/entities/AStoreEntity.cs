@@ -67,7 +67,7 @@ public abstract partial class AStoreEntity
     /// <summary>Queues what is wanted and not under way, the description before all else; without a network, waits for one.</summary>
     public void EnsureDownloads()
     {
-        if (IsLocked || CacheFiles == null || CDNManager.Instance is not { } cdn)
+        if (IsLocked || CacheFiles == null || CacheDescrFile is { IsCorrupted: true } || CDNManager.Instance is not { } cdn)
             return;
 
         List<CacheFileMetadata>? due = null;
@@ -231,7 +231,7 @@ public abstract partial class AStoreEntity
         // Load handlers and listeners may update the state again, and must not find these requests still pending.
         ended.ForEach(end => _requests.Remove(end.Request));
         var toLoad = ARequest.GetFileRequests(ended.Where(end => end.Success && end.Request.LoadFilesOnFinished).Select(end => end.Request))
-            .Select(wanted => cg.Item(wanted.File.RelativePath)).OfType<CacheFileMetadata>()
+            .Select(wanted => cg.Item(wanted.File.RelativePath) ?? Missing(wanted)).OfType<CacheFileMetadata>()
             .OrderByDescending(file => file.DownloadPriority);
         bool hasLoaded = false;
         foreach (var file in toLoad.Where(file => file.NeedsLoading))
@@ -253,5 +253,11 @@ public abstract partial class AStoreEntity
 
         // Every end of a download passes here, so this is also what queues a failed or rejected file again.
         EnsureDownloads();
+
+        static CacheFileMetadata? Missing(FileRequest wanted)
+        {
+            Log.Warning($"Cache group does not contain {wanted.File}");
+            return null;
+        }
     }
 }
