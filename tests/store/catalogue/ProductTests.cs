@@ -101,6 +101,14 @@ public sealed class ProductTests
         Assert.Null(shop.Store.CurrentlyOpenedProduct);
         Assert.False(BundleManager.Instance.Contains("page"));
         Assert.Empty(Bundle.Opened);
+
+        // The group is refreshed in the background once a run, however often its products open.
+        isOpen = false;
+        shop.Store.Products[Shop.Farm].Open(() => isOpen = true);
+        shop.Until(() => isOpen);
+        shop.Run(2);
+        Assert.Equal(2, shop.Requests("farm/bundles_hd.data"));
+        Assert.Contains(shop.Logged, entry => entry is { Kind: LogKind.Warning, Message: "UPDATE store is exist id=10001" });
     }
 
     [Fact]
