@@ -141,6 +141,15 @@ public sealed class SmallBehaviourTests : RigTest
 
         Assert.Equal([1, 0, 1, 0], bars);
         Assert.Matches("^again: [0-9]+ msec$", Overlay.Texts.Single(text => text.StartsWith("again")));
+
+        // Off, it lets go of everything.
+        DebugOverlay.Enabled = false;
+        Rig.Step();
+        Assert.Empty(Overlay.Texts);
+        DebugOverlay.Enabled = true;
+        Rig.Step();
+        Assert.Equal(["FPS: 60.0"], Overlay.Texts);
+        DebugOverlay.Enabled = false;
     }
 
     [Fact]
@@ -168,6 +177,21 @@ public sealed class SmallBehaviourTests : RigTest
         Assert.InRange(counter.FPS, 60, 61);
         Assert.InRange(int.Parse(meter.threadFpsText.Value), 60, 61);
         Assert.Equal("TIME MARK: frames - 2500 msec", Rig.Logged.Last().Message);
+
+        // On the overlay a mark of no time at all shows nothing, and the time is whole milliseconds, cut short.
+        DebugOverlay.Enabled = true;
+        try
+        {
+            profiler.MarkTime("nothing yet");
+            Rig.Step();
+            profiler.MarkTime("a frame", resetTimer: false);
+            Rig.Step();
+            Assert.Equal(["TimeOf: a frame: 16 msec"], Overlay.Texts.Where(text => text.StartsWith("TimeOf")));
+        }
+        finally
+        {
+            DebugOverlay.Enabled = false;
+        }
 
         // The window is nominal game time: at half speed a second of frames is counted over half a second.
         Time.Scale = 0.5f;
