@@ -168,11 +168,16 @@ public sealed class ProductTests
     [Fact]
     public void A_post_registers_its_bundles_and_translations_and_can_be_deleted_and_fetched_again()
     {
-        using var shop = new Shop(catalogue => catalogue.Posts.Add(new("Heroes", 4,
-        [
-            new("content", "stage", "stage.bundle", Shop.Pack(("a.txt", "a"))),
-            new("translations", "words", "words.txt", System.Text.Encoding.Unicode.GetBytes("""{"title": "News"}""")),
-        ])));
+        using var shop = new Shop(catalogue =>
+        {
+            catalogue.Posts.Add(new("Heroes", 4,
+            [
+                new("content", "stage", "stage.bundle", Shop.Pack(("a.txt", "a"))),
+                new("translations", "words", "words.txt", System.Text.Encoding.Unicode.GetBytes("""{"title": "News"}""")),
+            ]));
+            catalogue.Posts.Add(new("Heroes", 5,
+                [new("lazy_translations", "words", "words.txt", System.Text.Encoding.Unicode.GetBytes("""{"title": "Later"}"""))]));
+        });
         shop.Start();
         var feed = NewsFeed.GetInstance("Heroes");
         int updates = 0;
@@ -210,6 +215,14 @@ public sealed class ProductTests
         shop.Until(() => BundleManager.Instance.Contains("stage_NewsFeed:Heroes_Post:4"));
         shop.Run(1);
         Assert.Equal((7, 0), (updates, loads));
+
+        // A post whose translations lie only in a group fetched on demand has its texts, none of them yet.
+        feed.EnsurePost(JSON.Parse("""{"id": 5, "likes": 0, "type_id": 1, "hero_id": 2, "liked": false}""")!);
+        var later = feed.Posts[5];
+        feed.RequestPostsCacheUpdate([5]);
+        shop.Until(() => later.IsReady);
+        Assert.DoesNotContain("title", Assert.IsType<Qel.Localization.Language>(later.Translations).GetAllKeys());
+        Assert.Equal(0, shop.Requests("feed/heroes/5/words.txt"));
     }
 
     private sealed class Tracking : IARCamera, IBackTrackers
