@@ -134,6 +134,13 @@ public sealed class ProductTests
         shop.Run(1);
         Assert.Equal(("zoo", 1, "ru"), (shop.Edition, closings, LocalizationManager.Instance.ContentLanguage?.Id));
 
+        // The same product again on top: nothing is loaded again, the store hides and the caller hears at once.
+        int hides = 0;
+        shop.Store.OnStoreHide += () => hides++;
+        bool told = false;
+        shop.Store.AllProducts[Shop.Zoo].OpenAdditive(() => told = true);
+        Assert.Equal((true, 1, 1), (told, hides, closings));
+
         shop.Store.UnloadAdditiveItem();
         shop.Run(1);
         Assert.Equal((null, null), (shop.Edition, shop.Store.CurrentlyOpenedProduct));
