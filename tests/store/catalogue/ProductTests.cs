@@ -91,6 +91,13 @@ public sealed class ProductTests
         camera.HasFinishedInit = true;
         shop.Until(() => isOpen);
 
+        // Open alone, it cannot be opened again over itself.
+        bool again = false;
+        shop.Store.Products[Shop.Farm].Open(() => again = true);
+        shop.Run(1);
+        Assert.False(again);
+        shop.ExpectError("Qel.Store.StoreManager.OpenBookScene: Can't open the same scene twice!");
+
         shop.Store.SwitchBookScene("Barn", framesToWait: 2);
         shop.Run(1);
         Assert.Equal("barn", shop.Edition);
