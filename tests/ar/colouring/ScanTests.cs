@@ -266,6 +266,28 @@ public sealed class ScanTests
     }
 
     [Fact]
+    public void The_scans_of_a_page_run_one_after_another_and_go_with_its_model()
+    {
+        using var book = new Book("puppy");
+        Paintable page = book.Page("puppy");
+        var tracker = page.Require<TargetEngineImageTracker>();
+        book.MoveCamera(book.View with { Distance = 3 });
+        page.Trackable_ReStart();
+        book.Until(() => tracker.ScanQueue?.PlayingTask is not null, seconds: 1);
+        TaskQueue queue = tracker.ScanQueue!;
+        Task next = tracker.ScanImagePortion("next", RectF.Area01, (_, _) => { });
+        book.Step(4);
+        Assert.NotSame(next, queue.PlayingTask);
+        Assert.False(next.IsStarted);
+
+        page.Trackable_ReStart();
+        book.Step(2);
+        Assert.False(queue.IsAlive);
+        Assert.NotSame(queue, tracker.ScanQueue);
+        Assert.False(next.IsStarted);
+    }
+
+    [Fact]
     public void A_waking_page_has_the_trackers_that_photograph_it_and_the_parts_that_follow_it_compiled_ahead()
     {
         // A first scan runs through both, and what is compiled on the spot holds up the frames that show the figure.
@@ -273,7 +295,7 @@ public sealed class ScanTests
         [
             .. typeof(Paintable).Assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(IImageTracker))
                 || type.IsAssignableTo(typeof(ITrackableListener_ShownFirstTime)) || type.IsAssignableTo(typeof(Paintable))),
-            typeof(ScanQueue), typeof(ATargetTracker), typeof(Trackable),
+            typeof(ATargetTracker), typeof(Trackable),
         ];
 
         Assert.Contains(typeof(TargetEngineImageTracker), scanPath);

@@ -2,6 +2,7 @@ using Qel;
 using Qel.AR;
 using Qel.AR.Cmd;
 using Qel.AR.Tracking;
+using Qel.AR.Tracking.TargetEngineImpl;
 using Qel.Cmd;
 using Qel.Tracking;
 using Quelto.Rehearsal;
@@ -202,6 +203,23 @@ public sealed class TrackableTests : IDisposable
         _stage.Step(4);
         Assert.Equal(0, ATargetTracker.ScanModeTargetsCount);
         Assert.Null(AARCameraController.Instance.GetCameraImage());
+    }
+
+    [Fact]
+    public void A_reset_of_the_camera_ends_capture_until_a_scan_asks_for_frames_again()
+    {
+        var (_, tracker) = AddPage();
+        tracker.IsInScanMode = true;
+        _stage.Step(4);
+        var camera = Assert.IsType<TargetEngineCameraController>(AARCameraController.Instance);
+
+        camera.ResetCam();
+        _stage.Step(2);
+        Assert.Null(camera.GetCameraImage());
+        tracker.IsInScanMode = true;
+        _stage.Step(2);
+        Assert.NotNull(camera.GetCameraImage());
+        Assert.Throws<NotImplementedException>(void () => camera.SetMode(ECameraMode.BackStereo));
     }
 
     [Fact]
