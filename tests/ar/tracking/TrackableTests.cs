@@ -188,6 +188,14 @@ public sealed class TrackableTests : IDisposable
         Assert.True(_stage.Find<MeshRenderer>("Ball").Enabled);
         _stage.Run(0.2f);
         Assert.Equal((false, true), (_stage.Find<MeshRenderer>("Ball").Enabled, _stage.Find<Renderer>("Dust").Enabled));
+
+        // Each flag that differs from its default is written, and so read back.
+        var unusual = new JSON.Class();
+        new SetVisibility("Ball", true) { AffectKids = true, SearchKidsByRenderer = false, AffectParticles = false, OverrideModelDisplay = true }
+            .JsonWriteTo(unusual, "command");
+        command = new SetVisibility();
+        command.JsonReadFrom(JSON.Parse(unusual.ToString())!["command"]["SetVisibility"]);
+        Assert.Equal((true, false, false, true), (command.AffectKids, command.SearchKidsByRenderer, command.AffectParticles, command.OverrideModelDisplay));
     }
 
     [Fact]
