@@ -96,6 +96,24 @@ public class EngineTests
         Assert.True(stage.FrameMs.Skip(frames).Order().ElementAt(10) < 30, "the search was counted as the stage's logic");
     }
 
+    [Fact]
+    public void The_background_takes_the_size_of_each_new_frame()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        var sizes = new HashSet<(int, int)>();
+        foreach ((int width, int height) in new[] { (540, 640), (640, 540) })
+        {
+            Window.Resize(width, height);
+            stage.Step(4);
+            CameraFrame frame = CameraDevice.Frame!;
+            Texture background = TargetEngineBehaviour.Instance!.Background!;
+            Assert.Equal((frame.Width, frame.Height), (background.Width, background.Height));
+            sizes.Add((frame.Width, frame.Height));
+        }
+
+        Assert.Equal(2, sizes.Count);
+    }
+
     [Theory]
     [InlineData(TargetEnginePage)]
     [InlineData(OwnEnginePage)]
