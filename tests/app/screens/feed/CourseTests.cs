@@ -43,7 +43,7 @@ public sealed class CourseTests
         app.Server.Faults.Add("/topic/21", Fault.Status(409), times: 1);
         app.AllowErrors("");
         app.Press(CardOf(Nature).followButton!);
-        app.Until(() => app.Shows("You follow this teacher already"));
+        app.Until(() => app.Shows("Вы уже подписаны на данного героя"));
         app.Go("ОК");
         Assert.Equal("Follow", LabelOf(Nature));
 
