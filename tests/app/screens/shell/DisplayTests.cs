@@ -132,9 +132,15 @@ public sealed class DisplayTests : IDisposable
         _stage.Type("\n");
         _stage.Press("Query");
         _stage.Type("s\n");
-        _stage.Run(2);
-
         Assert.Equal(["dino", "dinos"], queries);
+
+        // A search ends the pause outright: typing straight after it waits the whole pause again.
+        _stage.Press("Query");
+        _stage.Type("a");
+        _stage.Run(0.9f);
+        Assert.Equal(["dino", "dinos"], queries);
+        _stage.Run(0.6f);
+        Assert.Equal(["dino", "dinos", "dinosa"], queries);
     }
 
     [Theory]
