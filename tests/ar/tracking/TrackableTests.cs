@@ -230,6 +230,23 @@ public sealed class TrackableTests : IDisposable
         Assert.Throws<NotImplementedException>(void () => camera.SetMode(ECameraMode.BackStereo));
     }
 
+    [Theory]
+    [InlineData(1, 1, 1, 1)]
+    [InlineData(2, 1, 1, 0.5f)]
+    [InlineData(1, 2, 0.5f, 1)]
+    public void A_page_s_longer_side_is_one(float width, float height, float across, float along) =>
+        Assert.Equal(new Vector3(across, 1, along), PageSpace.ScaleOf(new Vector2(width, height)));
+
+    [Fact]
+    public void A_page_s_coordinates_begin_at_its_top_left_corner_and_its_middle_is_the_tracker()
+    {
+        var (_, tracker) = AddPage();
+        tracker.Transform.Position = new Vector3(3, 0, 0);
+        Assert.Equal(new Vector3(3, 0, 0), tracker.PageToWorld(new Vector3(0.5f, 0, 0.5f)));
+        Assert.Equal(new Vector3(2.5f, 0, 0.5f), tracker.PageToWorld(Vector3.Zero));
+        Assert.Equal(new Vector3(3.5f, 0.2f, -0.5f), tracker.PageToWorld(new Vector3(1, 0.2f, 1)));
+    }
+
     [Fact]
     public void The_loading_display_sparkles_also_when_the_load_leaps_past_its_fade_in()
     {
