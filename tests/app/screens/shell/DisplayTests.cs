@@ -120,6 +120,7 @@ public sealed class DisplayTests : IDisposable
         List<string> queries = [];
         Push().Header!.SetSearch(queries.Add, null);
         _stage.Press("Search");
+        _stage.Press("Query");
         foreach (char letter in "dino")
         {
             _stage.Run(0.5f);
