@@ -105,6 +105,50 @@ public sealed class ScanTests
         Assert.True(overlay.Position.IsNear(atLeft, 0.001f));
     }
 
+    [Fact]
+    public void The_shaking_pictures_fade_in_over_half_a_second_once_the_shaking_has_lasted_half_a_second()
+    {
+        using var book = new Book("puppy");
+        (Paintable page, DeskView good) = (book.Page("puppy"), book.View);
+        page.Trackable_ReStart();
+        float? first = null, full = null;
+        for (int frame = 0; frame < 120 && full is null; frame++)
+        {
+            book.View = good with { Focus = new(0, 0, frame % 2 * 0.06f) };
+            book.Step(2);
+            foreach ((Texture _, Color tint) in Overlay.TintedPictures.Where(drawn => drawn.Picture.Name == "NSH_wave"))
+            {
+                first ??= Time.Now;
+                if (tint.A > 0.749f)
+                    full ??= Time.Now;
+            }
+        }
+
+        Assert.InRange(full!.Value - first!.Value, 0.4f, 0.55f);
+    }
+
+    [Fact]
+    public void The_zoom_picture_beats_while_the_page_is_too_far_and_rests_otherwise()
+    {
+        using var book = new Book("puppy");
+        (Paintable page, DeskView good) = (book.Page("puppy"), book.View);
+        foreach ((DeskView view, bool beats) in new[] { (good with { Distance = 3 }, true), (good with { Pitch = 45 }, false) })
+        {
+            book.MoveCamera(view);
+            page.Trackable_ReStart();
+            book.Step(4);
+            Transform zoom = book.Find("OverlayPlane_pic").Transform;
+            var sizes = new HashSet<float>();
+            for (int frame = 0; frame < 20; frame++)
+            {
+                book.Step(2);
+                sizes.Add(zoom.LocalScale.X);
+            }
+
+            Assert.Equal(beats, sizes.Count > 1);
+        }
+    }
+
     [Theory]
     [InlineData(1, 0f)]
     [InlineData(2, 0f)]
