@@ -40,7 +40,7 @@ public sealed class AccountJourney : IDisposable
         Assert.Contains("\"Anna\"", ServerState("profiles.json"));
 
         // A new profile follows the teachers from the start, and is told so.
-        _window.Tap("You follow this teacher already");
+        _window.Tap("Вы уже подписаны");
         _window.Tap("OK");
         _window.AwaitText("My courses");
         _window.Strike("Escape");

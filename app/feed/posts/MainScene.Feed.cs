@@ -44,11 +44,13 @@ public sealed partial class MainScene
         NextPost();
     }
 
-    /// <summary>Shows one post, whether or not it is in the feed.</summary>
+    /// <summary>Shows one post, whether or not it is in the feed. It leads nowhere but back out of the feed.</summary>
     public void OpenDevFeed(int PostId)
     {
         SetFeedBundleManager();
-        Show<ForwardSlideTransition>(PreparePost().FetchPost(PostId));
+        var screen = PreparePost().FetchPost(PostId);
+        (screen.onDone, screen.onPreviousPost, screen.onShowTopic, screen.onAuthorization, screen.onAddTopic) = (null, null, null, null, null);
+        Show<ForwardSlideTransition>(screen);
     }
 
     public void NextPost() => NextPost(null);

@@ -119,7 +119,8 @@ public sealed partial class MainScene
 
     private void Retranslate()
     {
-        Translator.InitTranslator();
+        foreach (var text in GetAllInChildren<TextLocalization>(includeInactive: true))
+            text.Retranslate();
         foreach (var text in GetAllInChildren<QueltoText>(includeInactive: true))
             text.QueltoTextUpdate();
     }
@@ -151,7 +152,7 @@ public sealed partial class MainScene
     private void ShowChatLogin(SupportChatScreen chat)
     {
         var login = Prepare(chat.firstEnterPanel);
-        login.onClose = login.onCanselLoginEvent = () => Hide(_ => Pop());
+        login.onCanselLoginEvent = () => Hide(_ => Pop());
         login.onSuccessLoginEvent = profile => Hide(_ =>
         {
             chat.SaveProfile(profile);

@@ -161,6 +161,6 @@ public sealed partial class MainScene
 
     /// <summary>The Russian texts are their own translation keys.</summary>
     private void Tell(string title, string content, Action? then = null) => WhenIdle(() => Dialog()
-        .SetTitle(Translator.LocalisationText(title)).SetContent(Translator.LocalisationText(content))
+        .SetTitle(title).SetContent(content)
         .UnsetCancel().SetSubmit("ОК", then).Open());
 }

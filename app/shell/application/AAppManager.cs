@@ -62,7 +62,7 @@ public abstract partial class AAppManager : Behaviour
         _store = StoreManager.Instance;
         _store.OnCriticalMessage += CriticalMessage;
         _store.OnStoreHide += StoreHide;
-        _store.OnStoreShow += AddStarterAdditive;
+        _store.OnStoreShow += StoreShow;
         _store.OnInitializationFinished += StoreInitializationFinished;
         Scenes.Loaded += SceneLoaded;
         Button_OpenStore.BeforeSceneOpen += LeaveBook;
@@ -103,7 +103,7 @@ public abstract partial class AAppManager : Behaviour
         AppConfiguration.IsInitialized = false;
         _store?.OnCriticalMessage -= CriticalMessage;
         _store?.OnStoreHide -= StoreHide;
-        _store?.OnStoreShow -= AddStarterAdditive;
+        _store?.OnStoreShow -= StoreShow;
         _store?.OnInitializationFinished -= StoreInitializationFinished;
         Scenes.Loaded -= SceneLoaded;
         Button_OpenStore.BeforeSceneOpen -= LeaveBook;
@@ -151,7 +151,7 @@ public abstract partial class AAppManager : Behaviour
         else
         {
             Scenes.LoadAsync(Config.Instance.StoreSceneIndex);
-            AddStarterAdditive();
+            AddStarterAdditive(AfterAdditive);
         }
 
         CheckLocalNotify();
@@ -166,7 +166,9 @@ public abstract partial class AAppManager : Behaviour
             onError?.Invoke(Translator.GetErrorString(Translator.errorType.dialog, 12));
     });
 
-    private void AddStarterAdditive()
+    private void StoreShow() => AddStarterAdditive(AfterAdditive);
+
+    private void AddStarterAdditive(Action afterAddScene)
     {
         ForgetStarter();
         Catalogue.InitializeExpandItems();
@@ -174,10 +176,10 @@ public abstract partial class AAppManager : Behaviour
         if (_heroStarter == null)
             Log.Warning("AddStarterAdditive can't find starter scene");
         else
-            FetchStarter(_heroStarter);
+            FetchStarter(_heroStarter, afterAddScene);
     }
 
-    private void FetchStarter(ExpandedItem starter) => starter.DownloadProcess(() =>
+    private void FetchStarter(ExpandedItem starter, Action afterAddScene) => starter.DownloadProcess(() =>
     {
         // A book may have been opened meanwhile, or the country changed.
         if (_heroStarter != starter || !this.IsAlive)
@@ -185,9 +187,9 @@ public abstract partial class AAppManager : Behaviour
 
         // Opening a product whose download failed adds no scene, and the heroes would stay away until the next start.
         if (starter.ItemBase.GetCanBeOpened())
-            starter.ItemBase.OpenAdditive(AfterAdditive, "", reopenProduct: true);
+            starter.ItemBase.OpenAdditive(afterAddScene, "", reopenProduct: true);
         else
-            CallAfter(StarterRetrySeconds, () => FetchStarter(starter));
+            CallAfter(StarterRetrySeconds, () => FetchStarter(starter, afterAddScene));
     });
 
     private void ForgetStarter()

@@ -44,7 +44,7 @@ public sealed partial class StoreDataProvider
         if (string.IsNullOrEmpty(imageName) || loader == null)
             successAction?.Invoke(null);
         else
-            StartRoutine(Load(imageName, loader, successAction, SpriteTimeout));
+            StartRoutine(GetObjectFromBundlesAsync(imageName, loader, successAction, SpriteTimeout));
     }
 
     public Sprite? GetSpriteFromBundles(string? imageName, string? bundlAlias) =>
@@ -62,7 +62,7 @@ public sealed partial class StoreDataProvider
     }
 
     public void GetObjectFromBundles<T>(string objName, AssetProvider loader, Action<T?>? successAction)
-        where T : class => StartRoutine(Load(objName, loader, successAction, ObjectTimeout));
+        where T : class => StartRoutine(GetObjectFromBundlesAsync(objName, loader, successAction, ObjectTimeout));
 
     /// <param name="imageDir">A file below the store's cache.</param>
     public void GetSpriteFromPath(string imageDir, Action<Sprite>? successAction, Action<string>? errorAction) =>
@@ -73,13 +73,14 @@ public sealed partial class StoreDataProvider
         StartRoutine(LoadFile(imagePath, waitsForFile: true, successAction,
             reason => errorAction?.Invoke($"_getAsincLoadSprite: {reason}")));
 
-    private static IEnumerator Load<T>(string name, AssetProvider loader, Action<T?>? deliver, float timeout)
+    private static IEnumerator GetObjectFromBundlesAsync<T>(string name, AssetProvider loader, Action<T?>? deliver, float timeout)
         where T : class
     {
         if (deliver == null)
             yield break;
 
-        // Many cells ask for one picture, and the first to take it ends the request for all.
+        // Many cells ask for one picture, and the first to take it ends the request for all. A later asker waits for the request
+        // that is there already, since being answered at once would leave it without the picture while that is still loading.
         if (!loader.RequestExists(name, typeof(T)))
             loader.Request<T>(name);
 
@@ -112,7 +113,7 @@ public sealed partial class StoreDataProvider
         while (!BundleManager.Instance.Contains(alias))
             yield return Wait.PhysicsStep;
 
-        yield return Load(imageName, LoaderOf(alias), deliver, SpriteTimeout);
+        yield return GetObjectFromBundlesAsync(imageName, LoaderOf(alias), deliver, SpriteTimeout);
     }
 
     private AssetProvider LoaderOf(string alias)

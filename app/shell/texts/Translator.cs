@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Qel.Localization;
 
 namespace Quelto.Interface;
@@ -54,10 +53,6 @@ public static class Translator
 
     /// <summary>As <see cref="GetString"/>, but the key itself rather than nothing.</summary>
     public static string LocalisationText(string key) => GetString(key) is { Length: > 0 } text ? text : key;
-
-    /// <summary>Translates a built-in text sentence by sentence. One that is no key, such as an error's code, stays as it is.</summary>
-    public static string BySentence(string text) => string.Concat(Regex.Split(text, "([.:] )")
-        .Select(piece => Manager.AppLanguage?.Contains(piece) == true ? GetString(piece) : piece));
 
     /// <summary>A numbered message, or nothing if the language has none of that number.</summary>
     public static string GetErrorString(errorType type, int num)

@@ -9,5 +9,5 @@ public abstract class APageCmd(string cmdName) : ACmd(cmdName)
 
     public sealed override void JsonWriteTo(JSON.ANode parent, string? forceName = null) => throw NoScriptForm();
 
-    private NotSupportedException NoScriptForm() => new($"{CmdName} is set on a page and cannot stand in a script.");
+    private NotImplementedException NoScriptForm() => new($"{CmdName} is set on a page and cannot stand in a script.");
 }

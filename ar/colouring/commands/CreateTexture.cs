@@ -28,6 +28,7 @@ public sealed class CreateTexture() : APageCmd(nameof(CreateTexture))
         ARawImage? original = CopySize ? context.Lookup<ARawImage>(ColoringReferences.PreLoadedTextures, CopyFrom) : null;
         var results = (Dictionary<string, ARawImage>)context.References[ColoringReferences.Results];
         Size2i size = original is null ? Size : new Size2i(original.Width, original.Height);
+        // A repeated name or a size that no texture can have would throw in the middle of the page's preparation.
         string? problem = CopySize && original is null ? $"Texture by name \"{CopyFrom}\" at \"{context.OwnerName}\" not found!"
             : results.ContainsKey(Name) ? $"\"{context.OwnerName}\" has a texture named \"{Name}\" already."
             : size is not { Width: > 0 and <= Texture.MaxSize, Height: > 0 and <= Texture.MaxSize } ? $"\"{Name}\" cannot be {size} pixels."

@@ -25,6 +25,9 @@ public sealed class SampleColor() : APageCmd(nameof(SampleColor))
     public override void Execute(ExecutionContext context)
     {
         var sampler = (ColorSampler)context.References[ColoringReferences.ColorSampler];
-        Result = Shape == EShape.Line ? sampler.SampleLine(Point1, Point2) : sampler.SampleCross(Point1, Size);
+        if (Shape == EShape.Cross)
+            Result = sampler.SampleCross(Point1, Size);
+        else if (Shape == EShape.Line)
+            Result = sampler.SampleLine(Point1, Point2);
     }
 }

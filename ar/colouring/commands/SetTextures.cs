@@ -37,6 +37,8 @@ public sealed class SetTextures() : ACmd(nameof(SetTextures))
     public override void JsonWriteTo(JSON.ANode parent, string? forceName = null)
     {
         JSON.ANode parameters = JsonWriteCmdTo(parent, forceName).Add(nameof(GOPaths), new JSON.Array(GOPaths));
+
+        // Left out, a texture other than the main one would read back as the main one.
         if (TextureName != Paintable.MainTexture)
             parameters.Add(nameof(TextureName), TextureName);
         if (MatNum != 0)

@@ -73,8 +73,14 @@ public sealed class TextureAction() : APageCmd(nameof(TextureAction))
         }
     }
 
-    private Color32 Ink(ExecutionContext context) =>
-        Action is EType.FillWithFixedColor or EType.OverprintMaskWithFixedColor ? FixedColor : GetColor(context, SampledColorName);
+    /// <summary>The action's colour in bytes, each channel rounded to the nearest, ties to even.</summary>
+    private Color32 Ink(ExecutionContext context)
+    {
+        Color ink = Action is EType.FillWithFixedColor or EType.OverprintMaskWithFixedColor ? FixedColor : GetColor(context, SampledColorName);
+        return new Color32(ToByte(ink.R), ToByte(ink.G), ToByte(ink.B), ToByte(ink.A));
+
+        static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0, 1) * 255);
+    }
 
     private T? Find<T>(ExecutionContext context, string operation, string format)
         where T : ARawImage

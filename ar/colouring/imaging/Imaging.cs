@@ -25,13 +25,14 @@ public class Imaging
 
         (int columns, int rows) = ((int)(destPortion.Width * dest.Width), (int)(destPortion.Height * dest.Height));
         (int x0, int y0) = ((int)(destPortion.MinX * dest.Width), (int)(destPortion.MinY * dest.Height));
+        float rowStep = 1f / rows;
         for (int i = 0; i < columns; i++)
         {
             float u = (float)i / columns;
             pr.Report(u);
             for (int j = 0; j < rows; j++)
             {
-                Vector2 at = transCoords.Translate(u, (float)j / rows);
+                Vector2 at = transCoords.Translate(u, j * rowStep);
                 dest.SetPixel(x0 + i, y0 + j, source.GetPixel_Billinear(at.X, at.Y));
             }
         }

@@ -102,6 +102,22 @@ public sealed class PaintingTests : IDisposable
     }
 
     [Fact]
+    public void A_sample_of_no_known_shape_reads_nothing_and_a_page_command_has_no_script_form()
+    {
+        ExecutionContext context = Context();
+        context.References[ColoringReferences.ColorSampler] = new ColorSampler(new RawImage_RGB24(4, 4, [.. Enumerable.Repeat((byte)200, 48)]));
+        var sample = new SampleColor { Shape = (SampleColor.EShape)2, Point1 = new(0.5f, 0.5f), Size = 0.5f };
+
+        sample.Execute(context);
+        Assert.Equal(default, sample.Result);
+        sample.Shape = SampleColor.EShape.Cross;
+        sample.Execute(context);
+        Assert.NotEqual(default, sample.Result);
+        Assert.Throws<NotImplementedException>(() => sample.JsonReadFrom(JSON.Parse("{}")!));
+        Assert.Throws<NotImplementedException>(() => sample.JsonWriteTo(new JSON.Class()));
+    }
+
+    [Fact]
     public void A_page_writes_only_the_regions_that_differ_and_reading_leaves_an_absent_one()
     {
         var written = new JSON.Class();

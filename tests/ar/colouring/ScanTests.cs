@@ -105,6 +105,50 @@ public sealed class ScanTests
         Assert.True(overlay.Position.IsNear(atLeft, 0.001f));
     }
 
+    [Fact]
+    public void The_shaking_pictures_fade_in_over_half_a_second_once_the_shaking_has_lasted_half_a_second()
+    {
+        using var book = new Book("puppy");
+        (Paintable page, DeskView good) = (book.Page("puppy"), book.View);
+        page.Trackable_ReStart();
+        float? first = null, full = null;
+        for (int frame = 0; frame < 120 && full is null; frame++)
+        {
+            book.View = good with { Focus = new(0, 0, frame % 2 * 0.06f) };
+            book.Step(2);
+            foreach ((Texture _, Color tint) in Overlay.TintedPictures.Where(drawn => drawn.Picture.Name == "NSH_wave"))
+            {
+                first ??= Time.Now;
+                if (tint.A > 0.749f)
+                    full ??= Time.Now;
+            }
+        }
+
+        Assert.InRange(full!.Value - first!.Value, 0.4f, 0.55f);
+    }
+
+    [Fact]
+    public void The_zoom_picture_beats_while_the_page_is_too_far_and_rests_otherwise()
+    {
+        using var book = new Book("puppy");
+        (Paintable page, DeskView good) = (book.Page("puppy"), book.View);
+        foreach ((DeskView view, bool beats) in new[] { (good with { Distance = 3 }, true), (good with { Pitch = 45 }, false) })
+        {
+            book.MoveCamera(view);
+            page.Trackable_ReStart();
+            book.Step(4);
+            Transform zoom = book.Find("OverlayPlane_pic").Transform;
+            var sizes = new HashSet<float>();
+            for (int frame = 0; frame < 20; frame++)
+            {
+                book.Step(2);
+                sizes.Add(zoom.LocalScale.X);
+            }
+
+            Assert.Equal(beats, sizes.Count > 1);
+        }
+    }
+
     [Theory]
     [InlineData(1, 0f)]
     [InlineData(2, 0f)]
@@ -266,6 +310,28 @@ public sealed class ScanTests
     }
 
     [Fact]
+    public void The_scans_of_a_page_run_one_after_another_and_go_with_its_model()
+    {
+        using var book = new Book("puppy");
+        Paintable page = book.Page("puppy");
+        var tracker = page.Require<TargetEngineImageTracker>();
+        book.MoveCamera(book.View with { Distance = 3 });
+        page.Trackable_ReStart();
+        book.Until(() => tracker.ScanQueue?.PlayingTask is not null, seconds: 1);
+        TaskQueue queue = tracker.ScanQueue!;
+        Task next = tracker.ScanImagePortion("next", RectF.Area01, (_, _) => { });
+        book.Step(4);
+        Assert.NotSame(next, queue.PlayingTask);
+        Assert.False(next.IsStarted);
+
+        page.Trackable_ReStart();
+        book.Step(2);
+        Assert.False(queue.IsAlive);
+        Assert.NotSame(queue, tracker.ScanQueue);
+        Assert.False(next.IsStarted);
+    }
+
+    [Fact]
     public void A_waking_page_has_the_trackers_that_photograph_it_and_the_parts_that_follow_it_compiled_ahead()
     {
         // A first scan runs through both, and what is compiled on the spot holds up the frames that show the figure.
@@ -273,7 +339,7 @@ public sealed class ScanTests
         [
             .. typeof(Paintable).Assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(IImageTracker))
                 || type.IsAssignableTo(typeof(ITrackableListener_ShownFirstTime)) || type.IsAssignableTo(typeof(Paintable))),
-            typeof(ScanQueue), typeof(ATargetTracker), typeof(Trackable),
+            typeof(ATargetTracker), typeof(Trackable),
         ];
 
         Assert.Contains(typeof(TargetEngineImageTracker), scanPath);

@@ -96,6 +96,24 @@ public class EngineTests
         Assert.True(stage.FrameMs.Skip(frames).Order().ElementAt(10) < 30, "the search was counted as the stage's logic");
     }
 
+    [Fact]
+    public void The_background_takes_the_size_of_each_new_frame()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        var sizes = new HashSet<(int, int)>();
+        foreach ((int width, int height) in new[] { (540, 640), (640, 540) })
+        {
+            Window.Resize(width, height);
+            stage.Step(4);
+            CameraFrame frame = CameraDevice.Frame!;
+            Texture background = TargetEngineBehaviour.Instance!.Background!;
+            Assert.Equal((frame.Width, frame.Height), (background.Width, background.Height));
+            sizes.Add((frame.Width, frame.Height));
+        }
+
+        Assert.Equal(2, sizes.Count);
+    }
+
     [Theory]
     [InlineData(TargetEnginePage)]
     [InlineData(OwnEnginePage)]
@@ -181,6 +199,41 @@ public class EngineTests
         content.Require<TargetBehaviour>().Enabled = false;
         stage.Step(4);
         Assert.False(content.Enabled);
+    }
+
+    [Theory]
+    [InlineData(TargetStatus.NoPose, false, false)]
+    [InlineData(TargetStatus.Limited, false, false)]
+    [InlineData(TargetStatus.Detected, true, false)]
+    [InlineData(TargetStatus.Tracked, true, false)]
+    [InlineData(TargetStatus.ExtendedTracked, false, true)]
+    public void Each_status_of_the_engine_holds_a_page_precisely_by_extended_tracking_or_not_at_all(
+        TargetStatus status, bool precise, bool extended)
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        stage.Lay("hello");
+        stage.Run(0.5f);
+        var tracker = stage.Find("hello").Require<Qel.AR.Tracking.TargetEngineImpl.TargetEngineImageTracker>();
+
+        tracker.TrackableBehaviour!.Report(status);
+        Assert.Equal((precise, extended), (tracker.IsTracking_Precise, tracker.IsTracking_NonPrecise));
+    }
+
+    [Fact]
+    public void A_disabled_tracker_loses_its_page_for_good_where_a_limited_status_leaves_it_a_chance()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        stage.Lay("hello");
+        stage.Run(1);
+        var page = stage.Find<Trackable>("hello");
+        var tracker = page.Require<Qel.AR.Tracking.TargetEngineImpl.TargetEngineImageTracker>();
+
+        tracker.TrackableBehaviour!.Report(TargetStatus.Limited);
+        stage.Step();
+        Assert.True(page.IsCreated);
+        tracker.Enabled = false;
+        stage.Step();
+        Assert.False(page.IsCreated);
     }
 
     [Fact]

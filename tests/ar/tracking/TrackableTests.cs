@@ -2,6 +2,7 @@ using Qel;
 using Qel.AR;
 using Qel.AR.Cmd;
 using Qel.AR.Tracking;
+using Qel.AR.Tracking.TargetEngineImpl;
 using Qel.Cmd;
 using Qel.Tracking;
 using Quelto.Rehearsal;
@@ -187,6 +188,14 @@ public sealed class TrackableTests : IDisposable
         Assert.True(_stage.Find<MeshRenderer>("Ball").Enabled);
         _stage.Run(0.2f);
         Assert.Equal((false, true), (_stage.Find<MeshRenderer>("Ball").Enabled, _stage.Find<Renderer>("Dust").Enabled));
+
+        // Each flag that differs from its default is written, and so read back.
+        var unusual = new JSON.Class();
+        new SetVisibility("Ball", true) { AffectKids = true, SearchKidsByRenderer = false, AffectParticles = false, OverrideModelDisplay = true }
+            .JsonWriteTo(unusual, "command");
+        command = new SetVisibility();
+        command.JsonReadFrom(JSON.Parse(unusual.ToString())!["command"]["SetVisibility"]);
+        Assert.Equal((true, false, false, true), (command.AffectKids, command.SearchKidsByRenderer, command.AffectParticles, command.OverrideModelDisplay));
     }
 
     [Fact]
@@ -202,6 +211,40 @@ public sealed class TrackableTests : IDisposable
         _stage.Step(4);
         Assert.Equal(0, ATargetTracker.ScanModeTargetsCount);
         Assert.Null(AARCameraController.Instance.GetCameraImage());
+    }
+
+    [Fact]
+    public void A_reset_of_the_camera_ends_capture_until_a_scan_asks_for_frames_again()
+    {
+        var (_, tracker) = AddPage();
+        tracker.IsInScanMode = true;
+        _stage.Step(4);
+        var camera = Assert.IsType<TargetEngineCameraController>(AARCameraController.Instance);
+
+        camera.ResetCam();
+        _stage.Step(2);
+        Assert.Null(camera.GetCameraImage());
+        tracker.IsInScanMode = true;
+        _stage.Step(2);
+        Assert.NotNull(camera.GetCameraImage());
+        Assert.Throws<NotImplementedException>(void () => camera.SetMode(ECameraMode.BackStereo));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, 1)]
+    [InlineData(2, 1, 1, 0.5f)]
+    [InlineData(1, 2, 0.5f, 1)]
+    public void A_page_s_longer_side_is_one(float width, float height, float across, float along) =>
+        Assert.Equal(new Vector3(across, 1, along), PageSpace.ScaleOf(new Vector2(width, height)));
+
+    [Fact]
+    public void A_page_s_coordinates_begin_at_its_top_left_corner_and_its_middle_is_the_tracker()
+    {
+        var (_, tracker) = AddPage();
+        tracker.Transform.Position = new Vector3(3, 0, 0);
+        Assert.Equal(new Vector3(3, 0, 0), tracker.PageToWorld(new Vector3(0.5f, 0, 0.5f)));
+        Assert.Equal(new Vector3(2.5f, 0, 0.5f), tracker.PageToWorld(Vector3.Zero));
+        Assert.Equal(new Vector3(3.5f, 0.2f, -0.5f), tracker.PageToWorld(new Vector3(1, 0.2f, 1)));
     }
 
     [Fact]

@@ -93,6 +93,21 @@ public class WithoutPaperTests
     }
 
     [Fact]
+    public void A_head_that_goes_takes_its_anchor_stage_and_plane_finder_with_it()
+    {
+        using var stage = OnTheFloor("elephant");
+        var head = TargetEngineGroundPlaneHead.Instance!;
+        Transform finder = head.PlaneFinder!;
+        Assert.NotNull(Scenes.Find("AnchorStage"));
+
+        head.Destroy();
+        stage.Step(2);
+        Assert.Null(Scenes.Find("AnchorStage"));
+        Assert.False(finder.IsAlive);
+        Assert.Null(TargetEngineGroundPlaneHead.Instance);
+    }
+
+    [Fact]
     public void A_scene_on_its_way_out_no_longer_follows_the_floor()
     {
         using var stage = OnTheFloor("elephant");

@@ -23,7 +23,7 @@ internal sealed class MediaActs : IActSource
         }),
         AppStage.ScreenAct("media-search", app =>
         {
-            app.Go("Catalogue", "Music", "Search");
+            app.Go("Catalogue", "Music", "Search", "Query");
             app.Type("sunny");
             app.Until(() => app.Find<MusicScreen>().searchResults.IsActive, seconds: 5);
             app.Run(1);

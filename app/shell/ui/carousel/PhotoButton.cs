@@ -44,10 +44,14 @@ public sealed class PhotoButton : Engine.Behaviour, IPointerDownHandler, IPointe
 
     public IEnumerator FillVideoIndicator()
     {
-        while (Time.Now - longPressTime < LongestVideoSeconds)
+        while (true)
         {
             yield return Wait.EndOfFrame;
-            indicatorTimeLongPress?.FillAmount = (Time.Now - longPressTime) / LongestVideoSeconds;
+            float held = Time.Now - longPressTime;
+            if (held >= LongestVideoSeconds)
+                yield break;
+
+            indicatorTimeLongPress?.FillAmount = held / LongestVideoSeconds;
         }
     }
 

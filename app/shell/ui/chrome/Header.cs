@@ -29,7 +29,6 @@ public sealed class Header : Behaviour
     public void OpenSearch()
     {
         SearchBar?.SceneObject.SetActive(true);
-        SearchBar?.queryField.Focus();
     }
 
     public void CloseSearch() => SearchBar?.SceneObject.SetActive(false);

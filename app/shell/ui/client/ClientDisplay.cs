@@ -8,6 +8,7 @@ public class ClientDisplay : Display
     public QueltoClient Client { get; private set; } = null!;
 
     /// <summary>A new dialog over the current screen. Where that screen has none, a display with a template of its own makes it.</summary>
+    // A client can fail to start before the display has shown a screen, and its failure dialog is then the only way on.
     public Dialog Dialog() =>
         !(HasScreen && Current() is LayoutScreen) && Get<Layout.Screen>() is { } own ? own.Dialog() : Current<LayoutScreen>().Dialog();
 
@@ -35,17 +36,17 @@ public class ClientDisplay : Display
     protected virtual void Failure(QueltoError.ClientFailure failure)
     {
         this.Error($"Fatal error: {failure}");
-        var dialog = Dialog().SetTitle(Translator.BySentence("Что-то пошло не так"));
+        var dialog = Dialog().SetTitle("Что-то пошло не так");
         if (failure.status == FailureStatus.STORAGE_FAILURE)
         {
-            dialog.SetContent(Translator.BySentence($"Данные повреждены. Ошибка: {failure.Message}. Удалить данные и попробовать снова?"))
-                .SetCancel(Translator.BySentence("Отмена"), Application.Quit)
+            dialog.SetContent($"Данные повреждены. Ошибка: {failure.Message}. Удалить данные и попробовать снова?")
+                .SetCancel("Отмена", Application.Quit)
                 .SetSubmit("ОК", () => Client.Resume(Ready, Failure, true));
         }
         else
         {
             string text = $"Приложение не может быть запущено. Обратитесь в службу поддержки. Ошибка: {failure.Message}";
-            dialog.SetContent(Translator.BySentence(text))
+            dialog.SetContent(text)
                 .UnsetCancel()
                 .SetSubmit("ОК", Application.Quit);
         }

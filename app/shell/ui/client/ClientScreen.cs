@@ -26,7 +26,7 @@ public partial class ClientScreen : LayoutScreen
 
         // The text may quote the server.
         dialog.contentText.RichText = false;
-        dialog.SetTitle(Translator.BySentence(title)).SetContent(Translator.BySentence(text)).UnsetCancel().SetSubmit("ОК", onClose).Open();
+        dialog.SetTitle(title).SetContent(text).UnsetCancel().SetSubmit("ОК", onClose).Open();
     }
 
     protected override void OnWake()

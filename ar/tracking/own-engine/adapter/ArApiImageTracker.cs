@@ -12,6 +12,9 @@ public sealed class ArApiImageTracker : ArApiTracker, IImageTracker, ITrackableL
 
     public Vector2 TargetSize { get; private set; }
 
+    /// <summary>Runs the scans of this page one after another, from the first scan until the page's model is destroyed.</summary>
+    public TaskQueue? ScanQueue { get; private set; }
+
     public IScanHelper? Helper { get; private set; }
 
     /// <summary>Called once the marker's data have been loaded.</summary>
@@ -38,7 +41,10 @@ public sealed class ArApiImageTracker : ArApiTracker, IImageTracker, ITrackableL
             _ => 1,
         };
         var scanArea = new RectF((1 - width) / 2, 0, width, 1);
-        return ScanQueue.Add(this, new ArApiScanTask(name, Require<Paintable>(), targetPortion, scanArea, onFinished));
+        var scan = new ArApiScanTask(name, Require<Paintable>(), targetPortion, scanArea, onFinished);
+        ScanQueue ??= SceneObject.Add<TaskQueue>();
+        ScanQueue.Queue(scan);
+        return scan;
     }
 
     public void SetScanHelper(IScanHelper? helper) => Helper = helper;
@@ -54,5 +60,8 @@ public sealed class ArApiImageTracker : ArApiTracker, IImageTracker, ITrackableL
             ArApiCameraController.ArApiInstance?.SetMode_CapturingTexture(false);
 
         TrackableBehaviour.ResetMarkerPhoto();
+        ScanQueue?.Clear(false, true);
+        ScanQueue?.Destroy();
+        ScanQueue = null;
     }
 }

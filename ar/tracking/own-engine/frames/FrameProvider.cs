@@ -115,6 +115,9 @@ public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializab
     }
 
     /// <summary>The same array every time.</summary>
+    // The frame that is shown, not the one in tracking: that one is swapped with the camera's buffer under the provider's lock, which
+    // the main thread does not hold here, so it could be read while the camera fills it. The shown frame is also the one whose pose
+    // placed the page, which is what a colouring photograph needs.
     public byte[]? GetGrayscaleFrameData()
     {
         if (ShownFrame is null)

@@ -26,7 +26,6 @@ public sealed class TargetEngineCameraController : AARCameraController
     private bool _capturingTexture;
     private bool _haveNewFrame;
     private bool _projectionFixSubscribed;
-    private (int Width, int Height) _shownSize;
 
     public override bool HasFinishedInit => _targetEngineInitFinished;
 
@@ -102,6 +101,7 @@ public sealed class TargetEngineCameraController : AARCameraController
             TargetEngineBehaviour.BackgroundChanged -= OnVideoBackgroundConfigChanged;
 
         (_targetEngineInitFinished, _projectionFixSubscribed) = (false, false);
+        ResetCam();
 
         // Or the next book would inherit the hidden guide of one that closed with its camera off.
         AScanHelper.SuppressOverlay &= Mode != ECameraMode.Off;
@@ -146,12 +146,13 @@ public sealed class TargetEngineCameraController : AARCameraController
         }
     }
 
-    /// <summary>Has the focus set anew. Capture ends, unless a scan still waits for frames.</summary>
+    /// <summary>Has the focus set anew and ends capture; a scan that still waits for frames switches it on again at its next step.</summary>
     public void ResetCam()
     {
         _focus_reg_remaining_attempts = FocusAttempts;
         DebugOverlay.Add("FocusMode", "NONE", 20);
-        _capturingTexture &= ATargetTracker.ScanModeTargetsCount > 0;
+        if (_capturingTexture)
+            SetMode_CapturingTexture(false);
     }
 
     public override bool SetMode(ECameraMode mode)
@@ -165,7 +166,7 @@ public sealed class TargetEngineCameraController : AARCameraController
                 Log.Warning($"{Self}.SetMode: No selfie cam available at this device!");
                 return false;
             case ECameraMode.BackStereo:
-                throw new NotSupportedException("No engine drives a stereo viewer.");
+                throw new NotImplementedException();
             case ECameraMode.Off:
                 // Before the camera stops, since that takes them off the list with a chance of returning.
                 foreach (Trackable page in Trackable.TrackingOnes.Where(page => page.LoseWhenTrackerIsOff).ToArray())
@@ -198,7 +199,8 @@ public sealed class TargetEngineCameraController : AARCameraController
     /// <summary>The frame that is shown, top row first. Each is handed out once.</summary>
     public override ImageData? GetCameraImage()
     {
-        if (!_capturingTexture || !_haveNewFrame)
+        CheckSetUp();
+        if (!_targetEngineInitFinished || !_capturingTexture || !_haveNewFrame)
             return null;
 
         _haveNewFrame = false;
@@ -288,19 +290,14 @@ public sealed class TargetEngineCameraController : AARCameraController
 
     private void OnTargetEngineStarted()
     {
-        _targetEngineInitFinished = true;
         OnInitFinished_Invoke();
+        _targetEngineInitFinished = true;
         CheckSetUp();
+        DebugOverlay.Add("Cam res", $"{ImageWidth}x{ImageHeight}", 30);
     }
 
     private void OnTrackablesUpdated()
     {
-        if (_shownSize != (ImageWidth, ImageHeight))
-        {
-            _shownSize = (ImageWidth, ImageHeight);
-            DebugOverlay.Add("Cam res", $"{ImageWidth}x{ImageHeight}", 30);
-        }
-
         OnTrackableUpdated_Invoke();
         _haveNewFrame = true;
     }

@@ -1,16 +1,20 @@
 using Qel.AR.Coloring;
 using Qel.AR.TargetEngine;
+using Qel.Tracking;
 
 namespace Qel.AR.Tracking.TargetEngineImpl;
 
 /// <summary>The tracker of a printed page or card.</summary>
-public class TargetEngineImageTracker : ATargetEngineTracker, IImageTracker
+public class TargetEngineImageTracker : ATargetEngineTracker, IImageTracker, ITrackableListener_CreateDestroy
 {
     public override string ComponentName => nameof(TargetEngineImageTracker);
 
     public ImageTargetBehaviour? Comp_ImageTargetBehaviour { get; set; }
 
     public virtual Vector2 TargetSize { get; protected set; }
+
+    /// <summary>Runs the scans of this page one after another, from the first scan until the page's model is destroyed.</summary>
+    public TaskQueue? ScanQueue { get; private set; }
 
     public IScanHelper? Helper { get; private set; }
 
@@ -37,17 +41,38 @@ public class TargetEngineImageTracker : ATargetEngineTracker, IImageTracker
 
     public Task ScanImagePortion(string name, RectF targetPortion, ImageDataHandler onFinished)
     {
+        ScanQueue ??= SceneObject.Add<TaskQueue>();
+        Task scan;
         if (Comp_Trackable is Paintable page)
-            return ScanQueue.Add(this, new ScanImageTargetTextureTask(name, targetPortion, page, onFinished));
+            scan = new ScanImageTargetTextureTask(name, targetPortion, page, onFinished);
+        else
+        {
+            // The scan reads its parameters, guide and camera from the page, so without one it would fail at once; an empty
+            // task still takes its place in the queue and ends.
+            Log.Error($"{ComponentName}: Paintable expected!", SceneObject);
+            scan = new Task();
+        }
 
-        Log.Error($"{ComponentName}: Paintable expected!", SceneObject);
-        return ScanQueue.Add(this, new Task());
+        ScanQueue.Queue(scan);
+        return scan;
     }
 
     public void SetScanHelper(IScanHelper? helper) => Helper = helper;
 
+    public void OnModelCreated(ITrackable sender)
+    {
+    }
+
+    public void OnModelDestroyed(ITrackable sender)
+    {
+        ScanQueue?.Clear(false, true);
+        ScanQueue?.Destroy();
+        ScanQueue = null;
+    }
+
     protected override void Measure()
     {
+        (Comp_Trackable as ITrackable)?.Subscribe(this);
         Comp_ImageTargetBehaviour ??= Get<ImageTargetBehaviour>();
         if (Comp_ImageTargetBehaviour is null)
         {
@@ -62,7 +87,9 @@ public class TargetEngineImageTracker : ATargetEngineTracker, IImageTracker
 
     private static void OnTargetEngineStarted()
     {
-        TargetEngineBehaviour.Instance?.TerrainTracker.Stop();
-        TargetEngineBehaviour.Instance?.DeviceTracker.Stop();
+        if (TargetEngineBehaviour.Instance?.TerrainTracker is { IsActive: true } terrain)
+            terrain.Stop();
+        if (TargetEngineBehaviour.Instance?.DeviceTracker is { IsActive: true } device)
+            device.Stop();
     }
 }

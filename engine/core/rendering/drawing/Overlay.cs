@@ -31,6 +31,10 @@ public static class Overlay
     /// <summary>The pictures stated in this frame.</summary>
     public static IEnumerable<Texture> Pictures => Items.Select(item => item.Picture).OfType<Texture>();
 
+    /// <summary>The pictures stated in this frame, each with the tint it is drawn in.</summary>
+    public static IEnumerable<(Texture Picture, Color Tint)> TintedPictures =>
+        Items.Where(item => item.Picture is not null).Select(item => (item.Picture!, item.Color));
+
     public static void Picture(Rect area, Texture picture, bool keepAspect = false)
     {
         Vector2 size = keepAspect ? picture.Size * MathF.Min(area.Width / picture.Width, area.Height / picture.Height) : area.Size;

@@ -71,7 +71,12 @@ public sealed class SupportTests
         app.Fill("Email", "maria@home\n");
         Assert.False(app.Find<ChatLoginScreen>().saveButton.Interactable);
 
+        // Going back takes the address form away, and then the chat; cancelling the form closes the chat as well.
         app.Back();
+        Assert.IsType<SupportChatScreen>(app.Screen);
+        app.Back();
+        Assert.IsType<MainSettingsScreen>(app.Screen);
+        app.Go("Support", "Cancel");
         Assert.IsType<MainSettingsScreen>(app.Screen);
         Assert.Null(Desk(app).TicketOf(AppConfiguration.DeviceIdentifier));
     }

@@ -43,7 +43,7 @@ public sealed class CourseTests
         app.Server.Faults.Add("/topic/21", Fault.Status(409), times: 1);
         app.AllowErrors("");
         app.Press(CardOf(Nature).followButton!);
-        app.Until(() => app.Shows("You follow this teacher already"));
+        app.Until(() => app.Shows("Вы уже подписаны на данного героя"));
         app.Go("ОК");
         Assert.Equal("Follow", LabelOf(Nature));
 
@@ -79,7 +79,7 @@ public sealed class CourseTests
 
         app.Server.Faults.Add("/topic/21", Fault.Status(503), times: 1);
         app.Press(toggle);
-        app.Until(() => app.Shows("The service is away"));
+        app.Until(() => app.Shows("Сервис недоступен"));
         Assert.True(toggle.selected);
         app.Go("ОК");
         app.Press(toggle);
@@ -153,7 +153,7 @@ public sealed class CourseTests
         app.Server.Faults.Add("/files/", Fault.Status(500));
 
         app.Main.ShowTeachers();
-        app.Until(() => app.Shows("No connection"));
+        app.Until(() => app.Shows("Нет подключения"));
         app.Run(1);
 
         Assert.NotEmpty(Scenes.FindAll<TopicItem>());

@@ -76,9 +76,9 @@ public sealed class PostTests
     }
 
     [Theory]
-    [InlineData("post.bundle", 404, "", "Not found")]
-    [InlineData("post.bundle", 200, "not an archive", "What was downloaded cannot be used")]
-    [InlineData("/feed/post", 200, """{"post_id":2}""", "The service does not have this")]
+    [InlineData("post.bundle", 404, "", "Ресурс не найден")]
+    [InlineData("post.bundle", 200, "not an archive", "Загруженный контент не может быть использован")]
+    [InlineData("/feed/post", 200, """{"post_id":2}""", "Запрашиваемый контент отсутствует в сервисе")]
     [InlineData("/feed/post", 403, """{"message":"<size=900>NO</size>"}""", "<size=900>NO</size>")]
     public void A_post_that_cannot_be_had_says_why_and_opens_the_next_time(string path, int status, string body, string message)
     {

@@ -142,7 +142,7 @@ public sealed class MusicTests
         Assert.Single(Scenes.FindAll<Dialog>());
 
         app.Server.Faults.Clear();
-        app.Go("ОК", "Search");
+        app.Go("ОК", "Search", "Query");
         app.Type("zebra\n");
         app.Until(() => app.Shows("Nothing of that name"));
         app.Go("CancelSearch");
@@ -173,7 +173,7 @@ public sealed class MusicTests
     private static Stage AtAlbum()
     {
         var app = Stage.OpenApp();
-        app.Go("Catalogue", "Music", "Search");
+        app.Go("Catalogue", "Music", "Search", "Query");
         app.Type("sunny\n");
         app.Run(0.5f);
         app.Press(Assert.Single(Scenes.FindAll<Music.Album>()));

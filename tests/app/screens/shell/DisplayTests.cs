@@ -120,6 +120,7 @@ public sealed class DisplayTests : IDisposable
         List<string> queries = [];
         Push().Header!.SetSearch(queries.Add, null);
         _stage.Press("Search");
+        _stage.Press("Query");
         foreach (char letter in "dino")
         {
             _stage.Run(0.5f);
@@ -132,9 +133,15 @@ public sealed class DisplayTests : IDisposable
         _stage.Type("\n");
         _stage.Press("Query");
         _stage.Type("s\n");
-        _stage.Run(2);
-
         Assert.Equal(["dino", "dinos"], queries);
+
+        // A search ends the pause outright: typing straight after it waits the whole pause again.
+        _stage.Press("Query");
+        _stage.Type("a");
+        _stage.Run(0.9f);
+        Assert.Equal(["dino", "dinos"], queries);
+        _stage.Run(0.6f);
+        Assert.Equal(["dino", "dinos", "dinosa"], queries);
     }
 
     [Theory]

@@ -62,6 +62,23 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void An_error_makes_the_screen_usable_again_and_tells_of_itself_with_its_cause()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        var screen = Assert.IsAssignableFrom<ClientScreen>(app.Screen);
+        var control = new SceneObject("Control").Add<Button>();
+        screen.RegisterSelectable(control);
+        screen.SetInteractable(false);
+
+        screen.OnError(new QueltoError("BROKEN", new InvalidOperationException("the cause")));
+        app.Settle();
+
+        Assert.True(control.Interactable);
+        Assert.True(app.Shows("Ошибка") && app.Shows("BROKEN -> the cause"));
+    }
+
+    [Fact]
     public void Escape_at_home_asks_before_leaving_and_takes_the_question_back()
     {
         using var app = Stage.OpenApp();

@@ -45,6 +45,16 @@ public sealed class ReminderTests
     }
 
     [Fact]
+    public void A_note_read_without_a_group_is_of_group_zero_and_replaces_one_made_there_with_its_tags()
+    {
+        using var rig = new Rig();
+        Schedule.AddToSchedule("Quelto", "made", 60_000, 0, ["x"]);
+        Schedule.AddToSchedule(new NotificationBuilder(JSON.Parse("""{ "text": "read", "tags": ["x"] }""")!));
+
+        Assert.Equal(["read"], Messages);
+    }
+
+    [Fact]
     public void A_reminder_without_tags_replaces_only_another_without_tags()
     {
         using var rig = new Rig();

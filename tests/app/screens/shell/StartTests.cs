@@ -104,6 +104,24 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void Damaged_data_at_the_start_offer_a_fresh_start_or_to_quit()
+    {
+        using var app = new Stage();
+        app.AllowErrors("");
+        string database = Quelto.Native.DeviceInfo.persistentDataPath + "/QueltoClient/Application.db";
+        Directory.CreateDirectory(Path.GetDirectoryName(database)!);
+        File.WriteAllBytes(database, []);
+        app.StartApp();
+
+        app.Until(() => app.Shows("Данные повреждены. Ошибка: DATABASE_EMPTY. Удалить данные и попробовать снова?"), seconds: 30);
+        Assert.True(app.Shows("Что-то пошло не так") && app.Shows("Отмена"));
+        app.Press("ОК");
+        app.UntilHome();
+        Assert.False(Application.IsQuitRequested);
+        Assert.NotEqual(0, new FileInfo(database).Length);
+    }
+
+    [Fact]
     public void A_stalled_start_offers_to_wait_or_to_clear_the_cache()
     {
         using var app = Offline();
