@@ -17,6 +17,7 @@ public sealed partial class FeedService
 
     public bool CanMoveNext => feed.Count > 1 && currentPost < feed.Count - 1;
 
+    // The device-only profile has no feed on the back end, whatever topics were left from the profile before it.
     private bool HasOwnFeed => IsAuthenticated && IsHaveTopics && !CurrentProfile.IsLocal;
 
     /// <summary>
@@ -101,7 +102,9 @@ public sealed partial class FeedService
 
         offset += limit;
         feed.AddRange(page.Select(entity => new Post(context, entity)));
-        currentPost = seekPostId != 0 ? Math.Max(feed.FindIndex(post => post.Id == seekPostId), 0) : Math.Min(currentPost + 1, feed.Count);
+        // A page without posts, or a sought post that is not among them, leaves the cursor on no post: the lookup fails, and the
+        // next call asks again or starts over from the first.
+        currentPost = seekPostId != 0 ? feed.FindIndex(post => post.Id == seekPostId) : Math.Min(currentPost + 1, feed.Count);
         return feed[currentPost];
     }
 
