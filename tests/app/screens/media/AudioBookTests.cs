@@ -119,6 +119,26 @@ public sealed class AudioBookTests
     }
 
     [Fact]
+    public void A_search_given_up_brings_back_the_catalogue_s_rows_and_the_child_s_own_only_when_the_tab_is_shown_again()
+    {
+        using var app = AtMitten();
+        app.Go("Heart", "Back");
+        var home = app.Find<LitresAudioBooksScreen>();
+        bool[] Rows() => [home.favoriteSection.SceneObject.IsActive, home.topSection.SceneObject.IsActive];
+        app.Until(() => Rows() is [true, true]);
+
+        home.OpenSearch("mitten");
+        app.Run(0.5f);
+        home.OpenShowcase();
+        app.Run(0.5f);
+        Assert.Equal([false, true], Rows());
+
+        app.Go("The Lost Mitten", "Back");
+        app.Run(0.5f);
+        Assert.Equal([true, true], Rows());
+    }
+
+    [Fact]
     public void A_genre_lists_its_books_and_back_retraces_each_step()
     {
         using var app = Stage.OpenApp();
