@@ -84,7 +84,7 @@ public sealed class AudioBookTests
             """));
         app.Main.OpenAudioBookScreen(Mitten);
         app.Run(0.5f);
-        Assert.True(app.Shows("Written by {1}") && app.Shows("a..."));
+        Assert.True(app.Shows("Written by {1}") && app.Shows("Read by") && app.Shows("a..."));
         Assert.False(app.Shows("Year") || app.Find<LitresBookScreen>().favoriteButton.SceneObject.IsActive);
         app.Go("Read on");
         Assert.True(app.Shows("a end"));
