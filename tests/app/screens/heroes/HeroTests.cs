@@ -35,9 +35,12 @@ public sealed class HeroTests : IDisposable
         _app.Until(() => body.Anim!.IsInState("action"), seconds: 1);
         _app.Until(() => fox.IsInIdleState);
 
+        int walks = 0;
+        HeroController.OnHeroStartMoving = _ => walks++;
         Vector3 goal = body.Transform.Position + new Vector3(-0.25f, 0, 0);
         _app.Tap(goal);
         _app.Until(() => body.Transform.Position.IsNear(goal, 0.05f), seconds: 3);
+        Assert.Equal(1, walks);
     }
 
     [Fact]
@@ -271,5 +274,9 @@ public sealed class HeroTests : IDisposable
         Assert.Null(Scenes.Find<Quelto.Feed.ActivityManager>());
     }
 
-    public void Dispose() => _app.Dispose();
+    public void Dispose()
+    {
+        HeroController.OnHeroStartMoving = null;
+        _app.Dispose();
+    }
 }
