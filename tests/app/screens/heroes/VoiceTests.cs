@@ -128,6 +128,27 @@ public sealed class VoiceTests
     }
 
     [Fact]
+    public void A_phrase_begun_while_the_last_is_being_recognised_drops_the_answer_to_the_last()
+    {
+        using var page = Stage.OpenPage("talking-book/say-it");
+        var transcripts = page.Server.Service<RecognitionService>().Transcripts;
+        transcripts.Enqueue("blue whale");
+        transcripts.Enqueue("blue whalo");
+        var ear = page.Find<STT.Services.GoogleNonStreamingSpeechToTextService>();
+
+        page.Press("Phrase");
+        page.Run(1);
+        Assert.True(ear.StopRecording() && ear.StartRecording());
+        page.Run(1);
+        page.Press("Phrase");
+        page.Until(() => page.Shows("[Accuracy: 100%] blue whale"), seconds: 5);
+        page.Run(1);
+
+        Assert.Equal(["blue whalo"], transcripts);
+        Assert.False(page.Shows("blue whalo"));
+    }
+
+    [Fact]
     public void A_recording_that_runs_full_is_still_recognised_and_a_lost_recorder_is_replaced()
     {
         using var page = Stage.OpenPage("talking-book/say-it");
