@@ -195,6 +195,15 @@ public sealed class VoiceTests
         said, new HashSet<char>(), new HashSet<char> { '%' }, new Dictionary<char, char> { ['['] = ']' }, true, true));
 
     [Theory]
+    [InlineData("kitten", "sitting", true, 3)]
+    [InlineData("sitting", "kitten", false, 3)]
+    [InlineData("CAT", "cat", true, 3)]
+    [InlineData("CAT", "cat", false, 0)]
+    [InlineData("", "whale", true, 5)]
+    public void Distance_counts_the_letters_to_change_add_or_take_away(string said, string meant, bool caseSensitive, int distance) =>
+        Assert.Equal(distance, StringUtilities.LevenshteinDistance(said, meant, caseSensitive));
+
+    [Theory]
     [InlineData("voices/ru.txt", true)]
     [InlineData("preferences.json", true)]
     [InlineData("../escaped.txt", false)]
