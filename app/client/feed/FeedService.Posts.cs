@@ -102,9 +102,9 @@ public sealed partial class FeedService
 
         offset += limit;
         feed.AddRange(page.Select(entity => new Post(context, entity)));
-        // A page without posts, or a sought post that is not among them, leaves the cursor on no post: the lookup fails, and the
-        // next call asks again or starts over from the first.
-        currentPost = seekPostId != 0 ? feed.FindIndex(post => post.Id == seekPostId) : Math.Min(currentPost + 1, feed.Count);
+        // A sought post that is no longer in the feed (it was left before the feed changed) gives way to the first: it is no
+        // reason to end the feed with an error. A page without posts leaves the cursor past the end, and the lookup fails.
+        currentPost = seekPostId != 0 ? Math.Max(feed.FindIndex(post => post.Id == seekPostId), 0) : Math.Min(currentPost + 1, feed.Count);
         return feed[currentPost];
     }
 

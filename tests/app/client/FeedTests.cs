@@ -62,9 +62,8 @@ public sealed class FeedTests
             Fault.Body("""[{"post_id":9,"published":3},{"post_id":7,"published":1},{"post_id":8,"published":2}]"""), times: 2);
         phone.Server.Faults.Add("/feed", Fault.Status(204));
 
-        Assert.Equal("TASK_FAILURE TASK_FAILURE",
-            phone.Failure<Post>((ok, fail) => feed.Next(ok, fail, null, TopicId: 33, SeekPostId: 99)));
-        Assert.Equal((7, false), (Next(phone).Id, feed.CanSeekPrev));
+        Assert.Equal(7, phone.Get<Post>((ok, fail) => feed.Next(ok, fail, null, TopicId: 33, SeekPostId: 99)).Id);
+        Assert.Equal((false, true), (feed.CanSeekPrev, feed.CanMoveNext));
         feed.Reset();
         Assert.Equal(8, phone.Get<Post>((ok, fail) => feed.Next(ok, fail, null, TopicId: 33, SeekPostId: 8)).Id);
         Assert.Equal((true, true), (feed.CanSeekPrev, feed.CanMoveNext));
