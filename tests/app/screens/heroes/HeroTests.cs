@@ -25,8 +25,11 @@ public sealed class HeroTests : IDisposable
         _app.Tap(carousel.Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
         _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
         Assert.False(Heroes.IsHeroShown);
+        _app.Step(2);
+        Assert.True(_app.Find("Invitation").ActiveSelf, "the finger over the floor invites a tap while a place may be chosen");
 
         var fox = _app.PlaceHero();
+        Assert.False(_app.Find("Invitation").ActiveSelf);
         var body = fox.GetInChildren<Character>()!;
         Assert.Equal("1", StoredData.Get("Hero_502"));
         Assert.True(_app.Shows("Call") && !_app.Shows("Tap the table"));
