@@ -17,6 +17,7 @@ public sealed partial class FeedService
 
     public bool CanMoveNext => feed.Count > 1 && currentPost < feed.Count - 1;
 
+    // The device-only profile has no feed on the back end, whatever topics were left from the profile before it.
     private bool HasOwnFeed => IsAuthenticated && IsHaveTopics && !CurrentProfile.IsLocal;
 
     /// <summary>
@@ -101,6 +102,8 @@ public sealed partial class FeedService
 
         offset += limit;
         feed.AddRange(page.Select(entity => new Post(context, entity)));
+        // A sought post that is no longer in the feed (it was left before the feed changed) gives way to the first: it is no
+        // reason to end the feed with an error. A page without posts leaves the cursor past the end, and the lookup fails.
         currentPost = seekPostId != 0 ? Math.Max(feed.FindIndex(post => post.Id == seekPostId), 0) : Math.Min(currentPost + 1, feed.Count);
         return feed[currentPost];
     }

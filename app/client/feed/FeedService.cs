@@ -38,6 +38,7 @@ public sealed partial class FeedService : Service
         QueueWorkTask(() =>
         {
             var topic = new Topic(rest.PUT<Entity.Topic>($"/profile/{profile.Id}/topic/{character.TopicId}").Required());
+            // A row left from an earlier follow (the back end may have dropped it meanwhile) is replaced, not a failure.
             using (var database = context.Storage())
                 database.InsertOrReplace(topic.ToTable(profile.Id));
 

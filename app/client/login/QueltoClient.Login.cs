@@ -105,6 +105,8 @@ public sealed partial class QueltoClient
             var header = AuthHeader.Bearer(login.RefreshToken!);
             return SetAuth(rest.Request<Entity.UserToken>(HttpMethod.GET, $"/token/{Segment(login.UserId)}", authorization: header));
         }
+        // Only the back end's own refusal ends the login: an answer that is no token at all (a proxy's page, a cut body) says
+        // nothing of the refresh token, and logging out on it would lose a login that still holds.
         catch (QueltoError.ClientError refusal) when (!refusal.IsLocal)
         {
             context.SetAuthorization(null);

@@ -23,6 +23,7 @@ public class PlayerPost : PostBehaviour
     public override void Resume()
     {
         this.Debug("Resume");
+        // A host may resume a stage again; handlers added twice would play each next track twice.
         Suspend();
         _isListening = true;
         Player.onProgress += OnProgress;

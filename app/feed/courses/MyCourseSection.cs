@@ -74,10 +74,9 @@ public sealed class MyCourseSection : Behaviour
         if (!screen.ScreenClient.IsAuthenticated || !screen.ScreenClient.Profile.IsProfileActive)
             return;
 
-        // The list flags the topic that stands for a teacher; that teacher's other topics come before the empty places.
-        var flagged = screen.Topics.Where(topic => topic.is_follow).Select(topic => topic.topic_id).ToHashSet();
-        var followed = myQuickTopics.Where(item => flagged.Contains(item.Topic.topic_id))
-            .Union(myQuickTopics.Where(item => item.IsFollowed));
+        // By the topic list's own flags, in its order: the feed service's follow state plays no part here.
+        var followed = screen.Topics.Where(topic => topic.is_follow)
+            .Select(topic => myQuickTopics.Find(item => item.Topic.topic_id == topic.topic_id)).OfType<MyCourseItem>();
         foreach (var (place, item) in followed.Index())
             item.Transform.SiblingIndex = place;
     }

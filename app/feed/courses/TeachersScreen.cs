@@ -37,6 +37,7 @@ public sealed class TeachersScreen : TopicsScreen, ITeachersScreen
 
     private void ShowTopics(Topic[] topics)
     {
+        // A topic that no teacher leads has no card to stand on: its lookup would throw out of the answer.
         Topics = Array.FindAll(topics, topic =>
             !topicsFilter.Contains(topic.topic_id) && Client.Char.Characters.Exists(teacher => teacher.TopicsId.Contains(topic.topic_id)));
         if (Icons != null)

@@ -11,6 +11,8 @@ public sealed class FeedManager : ASingleton_MB<FeedManager>
     private Dictionary<int, NewsFeed> AllFeeds = [];
 
     /// <summary>How many records the server has given, whether or not they could be shown.</summary>
+    // The server counts its own records: a skipped post that did not count would be asked for again with every page, and a
+    // page of posts too new for this version would stall the feed for good.
     public int offset { get; private set; }
 
     public bool isRequestInProcess { get; private set; }

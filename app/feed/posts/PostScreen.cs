@@ -113,8 +113,8 @@ public sealed class PostScreen : ClientScreen, PostService
         }
 
         SetMetadata();
-        Offer(nextButton, Client.Feed.CanMoveNext && PostId == 0, Complete);
-        Offer(previousButton, Client.Feed.CanSeekPrev && PostId == 0, OnPrevious);
+        Offer(nextButton, Client.Feed.CanMoveNext, Complete);
+        Offer(previousButton, Client.Feed.CanSeekPrev, OnPrevious);
         iconHint.SetActive(Preferences.GetInt(HideHintKey) == 0);
         if (Teacher is { } teacher)
             addTopicPanel.SetActive(!Client.Feed.IsFollowed(teacher.Id));
@@ -147,6 +147,7 @@ public sealed class PostScreen : ClientScreen, PostService
     /// <param name="isRead">Not consulted: the back end has no mark for unread.</param>
     public void MarkRead(bool isRead)
     {
+        // A login without a chosen child has nobody to mark it for: the feed would refuse the call with an exception.
         if (Client.IsAuthenticated && Client.Profile.IsProfileActive && Post is { IsReaded: false })
             Client.Feed.ReadPost(Post, () => { }, OnError);
     }
@@ -306,6 +307,7 @@ public sealed class PostScreen : ClientScreen, PostService
 
     private void OnIconClick()
     {
+        // Before the post has come, or for a topic that no teacher leads, there is no topic to open.
         if (Post == null || Teacher == null)
             return;
 

@@ -152,6 +152,7 @@ public sealed partial class ChatPhotoCapturePanel
         SendChunk(isAskedAgain: false);
     }
 
+    // The upload view stays, as it was left; without a word it would go on saying that the photo is on its way.
     private void GiveUp() => statusText.Value = Translator.GetString("screen.chat.photo.failed");
 
     private void Complete(JSONPhotoUploadResponse? answer)

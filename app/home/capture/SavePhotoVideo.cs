@@ -83,6 +83,8 @@ public sealed class SavePhotoVideo : Behaviour
     }
 
     /// <returns>Whether the video is in the gallery now. If not, it is kept for another try.</returns>
+    // Only a video that went into the gallery is told as saved, and only then are its files let go: a busy gallery would
+    // otherwise cost the child the video, and the panel would say it was kept.
     public bool SaveCurrentVideoToLibrary()
     {
         if (tempVideoPath == "" || Gallery.IsPicking

@@ -28,6 +28,8 @@ public sealed partial class HeroesTrackable : IHeroCall, IHeroPlay, IPlayActionH
 
     public bool CanShowPreloader => Abilities?.CanShowPreloader ?? false;
 
+    // The hero picks up when the call's own model is shown, not at whatever ends a loading first: a call hung up while it
+    // rings, or a store message meanwhile, would otherwise open the conversation of a call that never connected.
     public void CallHero(Action<CallState> callback)
     {
         bool isOffline = CDNManager.IsOffline;

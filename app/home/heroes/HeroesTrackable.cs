@@ -180,6 +180,8 @@ public sealed partial class HeroesTrackable : Trackable, IHeroShow, ITrackableLi
         Watch(StoreManager.Instance);
     }
 
+    // One subscription at most: a handler added at every detection would tell the screens of one lost connection once per
+    // detection, and go on telling them after the hero has gone.
     private void Watch(StoreManager? store)
     {
         _watchedStore?.OnCriticalMessage -= OnCriticalMessage;

@@ -7,7 +7,6 @@ public abstract class SectionAllScreen<TCell, TItem> : MediaScreen where TCell :
 
     public GridLayout gridLayout = null!;
     public TCell cellPrefab = null!;
-    public SceneObject noContentText = null!;
     [NotSerialized] public string Title = "";
 
     /// <summary>Fetches a page. Failures come to this screen, since whichever opened it is out of sight by then.</summary>
@@ -28,14 +27,12 @@ public abstract class SectionAllScreen<TCell, TItem> : MediaScreen where TCell :
     public void AddItems(List<TItem>? items)
     {
         Fill(gridLayout.RectTransform, cellPrefab, items ?? [], Bind);
-        noContentText.SetActive(items is null or []);
     }
 
     public void ClearSections()
     {
         Clear<TCell>(gridLayout.RectTransform);
         gridLayout.RectTransform.AnchoredPosition = Vector2.Zero;
-        noContentText.SetActive(false);
         waiting?.SetActive(true);
     }
 

@@ -22,6 +22,10 @@ public sealed class DatabaseTests
             phone.Sql("SELECT group_concat(name) FROM (SELECT name FROM sqlite_master WHERE sql IS NOT NULL ORDER BY name)"));
         Assert.Equal($"{name}|FEMALE|2020-07-01 00:00:00", phone.Sql("SELECT Fullname || '|' || Gender || '|' || Birthday FROM Profile"));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(phone.DatabaseFile));
+        Assert.Equal(("0,0", "5"), (phone.Sql("SELECT Id || ',' || ProfileId FROM Session"), phone.Sql(Version)));
+        Assert.Equal((12884901895, 7L << 32 | 3),
+            (new Table.ProfileTopic { ProfileId = 3, TopicId = 7 }.ProfileTopicId,
+             new Table.ProfileTopic { ProfileId = 7, TopicId = 3 }.ProfileTopicId));
     }
 
     [Theory]

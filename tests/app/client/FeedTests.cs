@@ -59,9 +59,12 @@ public sealed class FeedTests
         foreach (int id in new[] { 7, 8, 9 })
             phone.Server.Faults.Add($"/post/{id}", PostAnswer(phone, id, version: 1));
         phone.Server.Faults.Add("/feed",
-            Fault.Body("""[{"post_id":9,"published":3},{"post_id":7,"published":1},{"post_id":8,"published":2}]"""), times: 1);
+            Fault.Body("""[{"post_id":9,"published":3},{"post_id":7,"published":1},{"post_id":8,"published":2}]"""), times: 2);
         phone.Server.Faults.Add("/feed", Fault.Status(204));
 
+        Assert.Equal(7, phone.Get<Post>((ok, fail) => feed.Next(ok, fail, null, TopicId: 33, SeekPostId: 99)).Id);
+        Assert.Equal((false, true), (feed.CanSeekPrev, feed.CanMoveNext));
+        feed.Reset();
         Assert.Equal(8, phone.Get<Post>((ok, fail) => feed.Next(ok, fail, null, TopicId: 33, SeekPostId: 8)).Id);
         Assert.Equal((true, true), (feed.CanSeekPrev, feed.CanMoveNext));
         Assert.Equal([9, 7, 8], [Next(phone).Id, Next(phone).Id, Next(phone).Id]);

@@ -123,6 +123,23 @@ public sealed class LoginTests
     }
 
     [Fact]
+    public void The_access_token_is_renewed_once_ten_seconds_or_fewer_are_left()
+    {
+        using var phone = new Phone();
+        phone.LogIn();
+        long expire = long.Parse(phone.Sql("SELECT AccessExpire FROM Auth")!);
+        string first = phone.Client.GetAuthorization()!.value;
+        phone.Clock.Skip(TimeSpan.FromSeconds(expire - phone.Clock.GetUtcNow().ToUnixTimeSeconds() - 11));
+
+        Assert.Equal(first, phone.Client.GetAuthorization()!.value);
+        Assert.Equal(0, phone.Count("/auth/token"));
+        phone.Clock.Skip(TimeSpan.FromSeconds(1));
+        string renewed = phone.Client.GetAuthorization()!.value;
+        Assert.Equal((1, true), (phone.Count("/auth/token"), renewed != first && renewed.StartsWith("Bearer ")));
+        Assert.Equal(renewed, phone.Client.GetAuthorization()!.value);
+    }
+
+    [Fact]
     public void Only_the_servers_refusal_of_the_refresh_logs_out_and_the_profile_stays()
     {
         using var phone = new Phone();

@@ -124,6 +124,45 @@ public sealed class PlayerTests
         Assert.Equal("Client 404 Track not found", phone.Failure<string>((ok, fail) => service.Audio.StreamUrl(8, ok, fail)));
     }
 
+    [Fact]
+    public void A_stage_is_spawned_after_its_first_frame_and_resumed_after_its_spawn_whatever_the_host_calls_first()
+    {
+        using var rig = new Rig();
+        var host = new SceneObject("Stage");
+        host.SetActive(false);
+        var stage = host.Add<Recorder>();
+        stage.WhenLive(() => stage.Said.Add("live too early"));
+        stage.When("Chosen", () => stage.Said.Add("chosen 1"));
+        stage.When("Chosen", () => stage.Said.Add("chosen 2"));
+        stage.ResumeWhenSpawn();
+        stage.Spawn(QueltoMock.CreateService(host), QueltoMock.CreatePost());
+        Assert.Empty(stage.Said);
+
+        host.SetActive(true);
+        stage.WhenLive(() => stage.Said.Add("live"));
+        rig.Step();
+        stage.State("Chosen", true);
+        stage.State("Chosen", true);
+        stage.ResumeWhenSpawn();
+        Assert.Equal(["live", "spawn", "resume", "chosen 1", "chosen 2", "resume"], stage.Said);
+
+        host.Destroy();
+        rig.Step();
+        stage.WhenLive(() => stage.Said.Add("live after"));
+        Assert.Equal(6, stage.Said.Count);
+    }
+
+    private sealed class Recorder : PostBehaviour
+    {
+        public List<string> Said { get; } = [];
+
+        public override void Spawn() => Said.Add("spawn");
+
+        public override void Resume() => Said.Add("resume");
+
+        public override void Suspend() => Said.Add("suspend");
+    }
+
     private static int NextProgress(Phone phone, MediaPlayer player)
     {
         int? seconds = null;

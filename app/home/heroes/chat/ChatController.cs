@@ -62,6 +62,8 @@ public sealed class ChatController : Behaviour
             return;
 
         var answer = phrase.Answers[answerId];
+
+        // One answer to a phrase: a second tap while the hero reacts would play the reaction again and skip a phrase.
         _lastPhraseId = -1;
         _animator.SetTrigger(answer.AnimationTrigger);
         StartRoutine(WhenIdle(() => ShowPhrase(answer.NextPhraseId)));
@@ -73,6 +75,8 @@ public sealed class ChatController : Behaviour
             return;
 
         (IsShown, _lastPhraseId) = (false, -1);
+
+        // A reaction still under way would otherwise show its next phrase in a chat that has been closed.
         StopAllRoutines();
         _audioSource.IfAlive?.Stop();
         _heroController.ChangeCharacterState(true);

@@ -87,6 +87,7 @@ public sealed class HeroController : Behaviour
         {
             PlayActionAnim();
         }
+        // The floor is taken where it stands now: the anchor that carries the hero may have moved it since the first frame.
         else if (CanMove && (IsInIdleState || IsWalking) && _floorTransform is { } floor
             && Plane.Through(floor.Position, floor.Up).Raycast(ray, out float distance))
         {

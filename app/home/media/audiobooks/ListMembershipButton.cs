@@ -30,6 +30,8 @@ public abstract class ListMembershipButton : Behaviour
             SceneObject.SetActive(false);
     }
 
+    // The state turns only with the server's yes: a refused request leaves the button meaning what it shows, so the next press
+    // asks for the same change again rather than for the one its look does not offer.
     private void Toggle(LitresSectionAllScreen screen)
     {
         var book = GetInParent<LitresAudioBooksItem>()!.AudioBook;

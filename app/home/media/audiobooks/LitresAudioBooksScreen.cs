@@ -23,8 +23,6 @@ public sealed class LitresAudioBooksScreen : ShowcaseScreen
     [NotSerialized] public LitresSectionAllScreen.Open? onShowAudioBooksList;
     [NotSerialized] public Action<AudioBook, bool>? onPlayFiles;
 
-    private bool _loaded;
-
     protected override void OnWake()
     {
         base.OnWake();
@@ -37,25 +35,22 @@ public sealed class LitresAudioBooksScreen : ShowcaseScreen
         Offer(noveltySection, "Новинки", ScreenType.RECENT, audio.RecentAudioBooks);
     }
 
-    // These two rows change with what the child does on the screens above this one. The first time, the showcase loads them.
+    // These two rows change with what the child does on the screens above this one, so each showing loads them. The showcase
+    // clears them without loading them again: a search given up leaves them hidden until the tab is shown anew.
     protected override void OnActivated()
     {
         base.OnActivated();
-        if (_loaded)
-            ReloadOwnRows();
+        ReloadOwnRows();
     }
 
     protected override void LoadShowcase()
     {
-        _loaded = true;
         ClearShowcase();
+        genreSection.SetActive(true);
         Client.Audio.TopRating(RowLength, 0, WhileLive<List<AudioBook>?>(ShowTopBooks), OnError);
         Client.Audio.TopLivelibRandom(RowLength, WhileLive<List<AudioBook>?>(ShowPopularBooks), OnError);
         Client.Audio.RecentAudioBooksRandom(RowLength, WhileLive<List<AudioBook>?>(ShowRecentBooks), OnError);
         Client.Audio.Genres(MostGenres, 0, WhileLive<List<AudioBookGenre>>(ShowGenres), OnError);
-
-        // Clearing the showcase takes the child's own rows too, and a search that ends must not lose them.
-        ReloadOwnRows();
     }
 
     protected override void Search(string query)
@@ -130,7 +125,6 @@ public sealed class LitresAudioBooksScreen : ShowcaseScreen
 
     private void ShowGenres(List<AudioBookGenre> genres)
     {
-        genreSection.SetActive(genres.Count > 0);
         foreach (var tile in genreSection.GetAllInChildren<AudioBookGenreItem>(includeInactive: true))
             tile.Model(genres, onShowAudioBooksList);
     }

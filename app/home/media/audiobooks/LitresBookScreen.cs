@@ -38,8 +38,8 @@ public sealed class LitresBookScreen : MediaScreen
         details.SetActive(true);
         SetInteractable(true);
         title.Value = book.Title;
-        ShowFact(author, book.Author);
-        ShowFact(reader, book.Reader);
+        ShowFact(author, book.Author, hideWithout: false);
+        ShowFact(reader, book.Reader, hideWithout: false);
         ShowFact(copyrights, book.CopyrightsTitle);
         ShowFact(dateWritten, $"{book.DateWritten?.Year}");
         ShowFact(duration, book.Duration == 0 ? "" : MediaText.Full(book.Duration));
@@ -65,16 +65,16 @@ public sealed class LitresBookScreen : MediaScreen
         Client.Audio.Book(BookID, WhileLive<AudioBook>(UpdateBookInfo), OnError);
     }
 
-    private void ShowFact(Text label, string fact)
+    private void ShowFact(Text label, string fact, bool hideWithout = true)
     {
         _templates.TryAdd(label, label.Value);
         label.Value = _templates[label].Replace("{0}", fact);
-        label.SceneObject.SetActive(fact != "");
+        label.SceneObject.SetActive(fact != "" || !hideWithout);
     }
 
     private void UpdateAnnotationText(bool isWhole)
     {
-        annotationPanel.SetActive(book.Annotation != "");
+        annotationPanel.SetActive(!string.IsNullOrWhiteSpace(book.Annotation));
         annotation.Value = isWhole ? book.Annotation : $"{book.Annotation[..ShortAnnotation]}...";
         nextButton.SceneObject.SetActive(!isWhole);
     }

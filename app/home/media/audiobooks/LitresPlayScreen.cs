@@ -73,7 +73,7 @@ public sealed class LitresPlayScreen : PlayScreen
         {
             row.Model(file.Item, NameOf(file.Index));
             row.onPlay = () => PlayTrack(file.Index);
-            RegisterSelectable(row.button);
+            RegisterSelectable(row.PlayButton);
         });
 
         int saved = IsPlayFragments || !AudioBook.IsListening ? -1 : tracks.FindIndex(file => file.id == AudioBook.CurrentFileId);

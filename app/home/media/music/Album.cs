@@ -4,6 +4,9 @@ namespace Quelto.App.Music;
 public sealed class Album : Cell
 {
     public RawImage coverImage = null!;
+    public Button button = null!;
+
+    public override Button PlayButton => button;
 
     public void Model(Quelto.Client.Album album) => OnAwake(() => album.CoverSD(cover => coverImage.Texture = cover, this.Error));
 }

@@ -5,6 +5,9 @@ public sealed class KidsAlbum : Cell
 {
     public RawImage coverImage = null!;
     public Text titleText = null!;
+    public Button button = null!;
+
+    public override Button PlayButton => button;
 
     public void Model(Quelto.Client.Playlist playlist) => OnAwake(() =>
     {

@@ -63,7 +63,7 @@ public sealed class MusicPlayScreen : PlayScreen
             row.Model(track.Item);
             row.onPlay = () => PlayTrack(track.Index);
             trackViews.Add(row);
-            RegisterSelectable(row.button);
+            RegisterSelectable(row.PlayButton);
         });
 
         if (tracks.FindIndex(track => StartTrack == null || track.Id == StartTrack.Id) is >= 0 and var first)

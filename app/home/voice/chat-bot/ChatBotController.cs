@@ -33,6 +33,8 @@ public static class ChatBotController
         Tools.Debug.Log(request.Url);
         yield return request.Send();
 
+        // A reply without an answer is no answer: spoken, its missing text would come out as the word "null". A server that
+        // never answers is given up after a while, so that the child may ask again.
         var reply = Replies.Parse(request.Text);
         if (!request.IsSuccess || reply.Words("botsay") is not { } answer)
         {

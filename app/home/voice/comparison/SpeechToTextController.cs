@@ -28,6 +28,7 @@ public sealed class SpeechToTextController : Behaviour
         if (m_IsRecording)
             return;
 
+        // The close that the last stop scheduled would otherwise end this session while it records.
         CancelCalls();
         IsCurrentlyInSpeechToTextSession = m_IsRecording = true;
         OnStartRecord.Invoke();

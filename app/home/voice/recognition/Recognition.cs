@@ -42,7 +42,8 @@ internal sealed class Recognition(AudioClip? phrase, string credential, Action<s
         yield return request.Send();
         var reply = Replies.Parse(request.Text);
 
-        // Not the request's own error text, which may quote the address and with it the key.
+        // A lost connection or a reply that is no answer at all is told as an error: reported as an empty text, it would read as a
+        // child who said nothing. Not the request's own error text, which may quote the address and with it the key.
         string? failure = request.IsSuccess && reply.ValueKind == JsonValueKind.Object ? null
             : request.Status == 0 ? "No connection"
             : $"({request.Status}) Unreadable reply";

@@ -36,6 +36,7 @@ public static class AudioConverter
     public static void BodyLinear16(Stream stream, AudioClip clip)
     {
         var writer = new BinaryWriter(stream);
+        // A sample beyond full scale would otherwise wrap round to the other sign.
         foreach (float sample in clip.Samples)
             writer.Write((short)(Math.Clamp(sample, -1, 1) * short.MaxValue));
     }

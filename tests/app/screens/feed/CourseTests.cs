@@ -110,6 +110,22 @@ public sealed class CourseTests
     }
 
     [Fact]
+    public void Only_the_topics_that_the_list_flags_come_first_in_the_row_and_the_rest_keep_their_order()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        Assert.True(app.Main.Client.Feed.IsFollowed(Professor));
+        app.Server.Faults.Add("/topic/v2", Fault.Body("""
+            [{"topic_id":41,"age_limit":4}, {"topic_id":21,"age_limit":4}, {"topic_id":33,"age_limit":2,"is_follow":true}]
+            """), times: 1);
+
+        OpenCourses(app);
+
+        var row = app.Find<MyCourseSection>().quickAccessContainer;
+        Assert.Equal([33, 41, 21], row.GetAllInChildren<MyCourseItem>().Select(item => item.Topic.topic_id));
+    }
+
+    [Fact]
     public void Hidden_and_orphaned_topics_are_left_out_and_tags_in_a_title_are_only_letters()
     {
         using var app = Stage.OpenApp();

@@ -219,6 +219,19 @@ public sealed class PostTests
 
     private const string Hint = "Tap the floor where the dragon may dance";
 
+    [Fact]
+    public void A_post_opened_by_itself_offers_the_arrows_of_the_feed_that_is_loaded()
+    {
+        using var app = Stage.OpenApp();
+        OpenFeed(app, Egg, Dragon, Songs);
+        app.Back();
+        var feed = app.Main.Client.Feed;
+        var screen = app.ShowPost("bolts-flower");
+
+        Assert.True(feed.CanMoveNext);
+        Assert.Equal((feed.CanSeekPrev, true), Arrows(screen));
+    }
+
     private static PostScreen OpenFeed(Stage app, params int[] posts)
     {
         app.Server.Faults.Add("/feed", Fault.Body($"[{string.Join(',', posts.Select(id => $$"""{"post_id":{{id}}}"""))}]"), times: 1);

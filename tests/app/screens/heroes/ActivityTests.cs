@@ -56,6 +56,14 @@ public sealed class ActivityTests
         }
     }
 
+    [Theory]
+    [InlineData(80.5f, "WellDone")]
+    [InlineData(80f, "NotBad")]
+    [InlineData(50f, "NotBad")]
+    [InlineData(49.9f, "TryHarder")]
+    public void The_mermaid_praises_the_notes_caught_by_their_share(float percentage, string key) =>
+        Assert.Equal(key, MermaidActivity.CatchMessageKey(percentage));
+
     [Fact]
     public void A_fox_that_is_caught_stays_held_when_it_slips_a_little_from_under_the_mouse()
     {

@@ -25,8 +25,11 @@ public sealed class HeroTests : IDisposable
         _app.Tap(carousel.Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
         _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
         Assert.False(Heroes.IsHeroShown);
+        _app.Step(2);
+        Assert.True(_app.Find("Invitation").ActiveSelf, "the finger over the floor invites a tap while a place may be chosen");
 
         var fox = _app.PlaceHero();
+        Assert.False(_app.Find("Invitation").ActiveSelf);
         var body = fox.GetInChildren<Character>()!;
         Assert.Equal("1", StoredData.Get("Hero_502"));
         Assert.True(_app.Shows("Call") && !_app.Shows("Tap the table"));
@@ -35,9 +38,12 @@ public sealed class HeroTests : IDisposable
         _app.Until(() => body.Anim!.IsInState("action"), seconds: 1);
         _app.Until(() => fox.IsInIdleState);
 
+        int walks = 0;
+        HeroController.OnHeroStartMoving = _ => walks++;
         Vector3 goal = body.Transform.Position + new Vector3(-0.25f, 0, 0);
         _app.Tap(goal);
         _app.Until(() => body.Transform.Position.IsNear(goal, 0.05f), seconds: 3);
+        Assert.Equal(1, walks);
     }
 
     [Fact]
@@ -271,5 +277,9 @@ public sealed class HeroTests : IDisposable
         Assert.Null(Scenes.Find<Quelto.Feed.ActivityManager>());
     }
 
-    public void Dispose() => _app.Dispose();
+    public void Dispose()
+    {
+        HeroController.OnHeroStartMoving = null;
+        _app.Dispose();
+    }
 }

@@ -128,6 +128,27 @@ public sealed class VoiceTests
     }
 
     [Fact]
+    public void A_phrase_begun_while_the_last_is_being_recognised_drops_the_answer_to_the_last()
+    {
+        using var page = Stage.OpenPage("talking-book/say-it");
+        var transcripts = page.Server.Service<RecognitionService>().Transcripts;
+        transcripts.Enqueue("blue whale");
+        transcripts.Enqueue("blue whalo");
+        var ear = page.Find<STT.Services.GoogleNonStreamingSpeechToTextService>();
+
+        page.Press("Phrase");
+        page.Run(1);
+        Assert.True(ear.StopRecording() && ear.StartRecording());
+        page.Run(1);
+        page.Press("Phrase");
+        page.Until(() => page.Shows("[Accuracy: 100%] blue whale"), seconds: 5);
+        page.Run(1);
+
+        Assert.Equal(["blue whalo"], transcripts);
+        Assert.False(page.Shows("blue whalo"));
+    }
+
+    [Fact]
     public void A_recording_that_runs_full_is_still_recognised_and_a_lost_recorder_is_replaced()
     {
         using var page = Stage.OpenPage("talking-book/say-it");
@@ -172,6 +193,15 @@ public sealed class VoiceTests
     [InlineData("%um 50% off", " 50 off")]
     public void Cleaning_keeps_only_the_words(string said, string kept) => Assert.Equal(kept, StringUtilities.TrimSpecialFormatting(
         said, new HashSet<char>(), new HashSet<char> { '%' }, new Dictionary<char, char> { ['['] = ']' }, true, true));
+
+    [Theory]
+    [InlineData("kitten", "sitting", true, 3)]
+    [InlineData("sitting", "kitten", false, 3)]
+    [InlineData("CAT", "cat", true, 3)]
+    [InlineData("CAT", "cat", false, 0)]
+    [InlineData("", "whale", true, 5)]
+    public void Distance_counts_the_letters_to_change_add_or_take_away(string said, string meant, bool caseSensitive, int distance) =>
+        Assert.Equal(distance, StringUtilities.LevenshteinDistance(said, meant, caseSensitive));
 
     [Theory]
     [InlineData("voices/ru.txt", true)]

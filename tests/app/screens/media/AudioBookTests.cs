@@ -84,7 +84,7 @@ public sealed class AudioBookTests
             """));
         app.Main.OpenAudioBookScreen(Mitten);
         app.Run(0.5f);
-        Assert.True(app.Shows("Written by {1}") && app.Shows("a..."));
+        Assert.True(app.Shows("Written by {1}") && app.Shows("Read by") && app.Shows("a..."));
         Assert.False(app.Shows("Year") || app.Find<LitresBookScreen>().favoriteButton.SceneObject.IsActive);
         app.Go("Read on");
         Assert.True(app.Shows("a end"));
@@ -116,6 +116,26 @@ public sealed class AudioBookTests
             app.Until(() => count != null);
             return count!.Value;
         }
+    }
+
+    [Fact]
+    public void A_search_given_up_brings_back_the_catalogue_s_rows_and_the_child_s_own_only_when_the_tab_is_shown_again()
+    {
+        using var app = AtMitten();
+        app.Go("Heart", "Back");
+        var home = app.Find<LitresAudioBooksScreen>();
+        bool[] Rows() => [home.favoriteSection.SceneObject.IsActive, home.topSection.SceneObject.IsActive];
+        app.Until(() => Rows() is [true, true]);
+
+        home.OpenSearch("mitten");
+        app.Run(0.5f);
+        home.OpenShowcase();
+        app.Run(0.5f);
+        Assert.Equal([false, true], Rows());
+
+        app.Go("The Lost Mitten", "Back");
+        app.Run(0.5f);
+        Assert.Equal([true, true], Rows());
     }
 
     [Fact]
