@@ -163,6 +163,25 @@ public class ActionGameTests
     }
 
     [Fact]
+    public void A_tune_that_ends_just_after_a_miss_wins_nothing_and_the_round_is_played_again()
+    {
+        using var page = Stage.OpenPage("games/keepy-uppy");
+        var game = page.Find<GameBallController>();
+        var tune = game.Get<AudioSource>()!;
+
+        page.Press("Throw!");
+        page.Until(() => game.Transform.Find("Ball")!.SceneObject.IsActive);
+        tune.Position = tune.Clip!.Length - 0.2f;
+        page.Find<Kits.Runtime.BallGameController>().GameOver();
+        page.Run(0.4f);
+
+        Assert.Equal((0, 2), (page.TimesPlayed("right"), game.LivesCount));
+        page.Run(0.3f);
+        Assert.True(tune.IsPlaying && tune.Position < 1);
+        Assert.False(page.Shows("Throw!"));
+    }
+
+    [Fact]
     public void Ducking_the_ball_three_times_loses_and_refills_the_lives()
     {
         using var page = Stage.OpenPage("games/keepy-uppy");
