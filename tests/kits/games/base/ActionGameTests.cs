@@ -38,8 +38,11 @@ public class ActionGameTests
 
         void Throw(Vector3 at, float pull)
         {
-            Vector3 sling = page.Find<PullThrower>().Transform.Position;
+            var thrower = page.Find<PullThrower>();
+            Vector3 sling = thrower.Transform.Position, arrowScale = thrower.Arrow!.LocalScale;
             page.Drag(Rig.OnScreen(sling), Rig.OnScreen(sling - (at - sling).Flat.Normalized * pull));
+            // Let go, the pouch is back in the sling and the arrow has its rest size again.
+            Assert.Equal((sling, arrowScale), (thrower.Dragger!.Position, thrower.Arrow.LocalScale));
             page.Run(1.4f);
         }
     }
