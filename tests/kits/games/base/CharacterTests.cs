@@ -85,6 +85,8 @@ public class CharacterTests
     {
         using var page = Stage.OpenPage("games/walkies");
         var dog = page.Find<Character>();
+        // Waiting for a task, it plays one of its rare idles at once.
+        page.Until(() => dog.Anim!.IsInState("happy") || dog.Anim.IsInState("jump"), seconds: 1);
 
         foreach (Vector3 bone in page.Find("Bones").Transform.Children.Select(bone => bone.Position).ToList())
         {
