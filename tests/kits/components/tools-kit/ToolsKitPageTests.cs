@@ -175,6 +175,14 @@ public class ToolsKitPageTests
         game.SelectItem(1);
         game.SelectItem(2);
         Assert.Equal(["wrong", "right"], judged);
+
+        // A random pick never takes the item of the pick before, and the first never takes the first item.
+        presented.Clear();
+        for (int i = 0; i < 30; i++)
+            game.SelectedRandom();
+        Assert.NotEqual(0, presented[0]);
+        Assert.All(presented.Zip(presented.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Equal([0, 1, 2], presented.Distinct().Order());
     }
 
     [Fact]
@@ -275,6 +283,20 @@ public class ToolsKitPageTests
         page.Press("Day");
         page.Run(1.1f);
         Assert.Equal(day, lamp.Color);
+    }
+
+    [Fact]
+    public void At_the_fair_the_dragon_roars_then_jumps_and_the_owl_hides_until_the_jump_is_over()
+    {
+        using var page = Stage.OpenPage("puzzles/fair");
+        var (dragon, owl) = (page.Find("Dragon").Get<Animator>()!, page.Find("Owl"));
+
+        page.Tap(dragon);
+        page.Until(() => dragon.IsInState("jump"), seconds: 5);
+        page.Step();
+        Assert.False(owl.ActiveSelf);
+        page.Until(() => owl.ActiveSelf, seconds: 5);
+        Assert.Equal(1, page.TimesPlayed("roar"));
     }
 
     [Fact]
