@@ -299,6 +299,46 @@ public class ToolsKitPageTests
         Assert.Equal(1, page.TimesPlayed("roar"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sound_manager_makes_its_sources_when_switched_on_and_drops_them_when_off_only_if_told(bool destroyOnDisable)
+    {
+        using var rig = new Rig();
+        var holder = new SceneObject("Sounds");
+        holder.Add<AdvancedSoundManager>(manager =>
+            (manager.Sounds, manager.CreateOnEnable, manager.DestroyOnDisable) = ([new() { Name = "a" }, new() { Name = "b" }], true, destroyOnDisable));
+        rig.Step();
+        Assert.Equal(2, holder.Transform.ChildCount);
+
+        holder.SetActive(false);
+        rig.Step();
+        Assert.Equal(destroyOnDisable ? 0 : 2, holder.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Footsteps_sound_for_each_stretch_walked_never_the_same_twice_running_and_not_before_they_are_on()
+    {
+        using var rig = new Rig();
+        var walker = new SceneObject("Walker").Transform;
+        AudioClip[] clips = [AudioClip.Silence(0.1f), AudioClip.Silence(0.1f)];
+        (clips[0].Name, clips[1].Name) = ("left", "right");
+        var steps = new SceneObject().Add<FootSteps>(steps => (steps.m_CharacterTransform, steps.m_Steps) = (walker, clips));
+        rig.Step();
+
+        walker.Position = new Vector3(1, 0, 0);
+        rig.Step();
+        Assert.Empty(rig.Played);
+        steps.m_PlayingOnStart = true;
+        foreach (float x in (float[])[1.3f, 1.6f, 1.9f, 2.2f, 2.5f, 2.8f])
+        {
+            walker.Position = new Vector3(x, 0, 0);
+            rig.Step();
+        }
+
+        Assert.Equal(["right", "left", "right"], rig.Played);
+    }
+
     [Fact]
     public void The_pony_goes_to_the_floor_and_back_by_way_of_the_empty_scene()
     {
