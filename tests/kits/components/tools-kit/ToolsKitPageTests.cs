@@ -316,27 +316,47 @@ public class ToolsKitPageTests
         Assert.Equal(destroyOnDisable ? 0 : 2, holder.Transform.ChildCount);
     }
 
-    [Fact]
-    public void Footsteps_sound_for_each_stretch_walked_never_the_same_twice_running_and_not_before_they_are_on()
+    [Theory]
+    [InlineData(true, "right left right")]
+    [InlineData(false, "")]
+    public void Footsteps_sound_for_each_stretch_walked_and_never_the_same_twice_running(bool playingOnStart, string played)
     {
         using var rig = new Rig();
         var walker = new SceneObject("Walker").Transform;
         AudioClip[] clips = [AudioClip.Silence(0.1f), AudioClip.Silence(0.1f)];
         (clips[0].Name, clips[1].Name) = ("left", "right");
-        var steps = new SceneObject().Add<FootSteps>(steps => (steps.m_CharacterTransform, steps.m_Steps) = (walker, clips));
+        new SceneObject().Add<FootSteps>(steps =>
+            (steps.m_CharacterTransform, steps.m_Steps, steps.m_PlayingOnStart) = (walker, clips, playingOnStart));
         rig.Step();
 
-        walker.Position = new Vector3(1, 0, 0);
-        rig.Step();
-        Assert.Empty(rig.Played);
-        steps.m_PlayingOnStart = true;
-        foreach (float x in (float[])[1.3f, 1.6f, 1.9f, 2.2f, 2.5f, 2.8f])
+        foreach (float x in (float[])[0.3f, 0.6f, 0.9f, 1.2f, 1.5f, 1.8f])
         {
             walker.Position = new Vector3(x, 0, 0);
             rig.Step();
         }
 
-        Assert.Equal(["right", "left", "right"], rig.Played);
+        Assert.Equal(played, string.Join(' ', rig.Played));
+    }
+
+    [Fact]
+    public void A_shader_number_runs_to_its_end_value_once_at_a_time_and_back_again()
+    {
+        using var rig = new Rig();
+        var renderer = new SceneObject().Add<MeshRenderer>(renderer => renderer.SharedMaterial = Material.Default);
+        var glow = renderer.SceneObject.Add<AnimationShaderProperty>(glow =>
+            (glow._ShaderProperty, glow._Renderer, glow._StartValue, glow._EndValue) = ("_Glow", renderer, 0.2f, 0.8f));
+        float Glow() => renderer.Material.GetFloat("_Glow");
+
+        glow.Play();
+        rig.Run(0.5f);
+        glow.ReversePlay();
+        Assert.Equal(0.5f, Glow(), 0.05);
+        rig.Run(0.6f);
+        Assert.Equal(0.8f, Glow(), 1e-6);
+
+        glow.ReversePlay();
+        rig.Run(1.1f);
+        Assert.Equal(0.2f, Glow(), 1e-6);
     }
 
     [Fact]
