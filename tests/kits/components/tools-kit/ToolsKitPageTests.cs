@@ -360,6 +360,32 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void At_the_fair_the_globe_spins_by_itself_until_a_finger_drags_it_and_again_after()
+    {
+        using var page = Stage.OpenPage("puzzles/fair");
+        var globe = page.Find<AroundObjectRotator>();
+        float Yaw() => globe.RotateTransform.EulerAngles.Y;
+        float Spin()
+        {
+            float before = Yaw();
+            page.Step();
+            return Maths.DeltaAngle(before, Yaw());
+        }
+
+        Assert.Equal(globe.RotationVector.X, Spin(), 0.01);
+        Vector2 grip = Rig.OnScreen(globe.Transform.Position);
+        page.TouchDown(grip);
+        page.Step();
+        page.TouchMove(grip + new Vector2(60, 0), frames: 5);
+        var held = globe.RotateTransform.Rotation;
+        page.Step(3);
+        Assert.Equal(held, globe.RotateTransform.Rotation);
+        page.TouchUp();
+        page.Step();
+        Assert.Equal(globe.RotationVector.X, Spin(), 0.01);
+    }
+
+    [Fact]
     public void The_pony_goes_to_the_floor_and_back_by_way_of_the_empty_scene()
     {
         using var page = Stage.OpenPage("pony/stable");
