@@ -78,7 +78,11 @@ public sealed class BezierWalkerWithSpeed : BezierWalkerBasic, IReceive<SignalPa
 
     protected override void OnDeactivated() => ProcessSignal.Default.Remove(this);
 
-    protected override void OnFirstFrame() => Move(Time.Delta);
+    protected override void OnFirstFrame()
+    {
+        (Parameters[targetSpeed_key], Parameters[effectedTargetSpeed_key]) = (null, null);
+        Move(Time.Delta);
+    }
 
     protected override void OnFrame()
     {

@@ -42,6 +42,7 @@ public sealed class FeedMoveTo : Behaviour
 
     private Vector3 ParentOrigin => Transform.Position - Transform.LocalPosition;
 
+    // Until the place a second on is known, the way back leads to where the object began, not to the origin of the world.
     protected override void OnFirstFrame()
     {
         _startPos = Transform.Position;

@@ -23,6 +23,7 @@ public sealed class FeedObjectMover : Behaviour
     private readonly BodyHold _hold = new();
     private Vector3 _startPoint;
 
+    // Until the place a second on is known, the way back leads to where the object began, not to its parent's origin.
     protected override void OnFirstFrame()
     {
         _startPoint = Transform.PlaceInParent;

@@ -24,6 +24,8 @@ public sealed class FeedSpawnObjects : Behaviour
         Spawn();
     }
 
+    // The copies are found by their templates' names; the spawner's own object is passed over, as a name that happens to contain
+    // a template's would otherwise have it destroy itself.
     protected override void OnDeactivated()
     {
         foreach (var below in GetAllInChildren<Transform>(includeInactive: true))

@@ -58,6 +58,7 @@ public sealed class ProgressBar : Behaviour
             return;
         }
 
+        // Counted from the minimum: the value itself over the span would fill the bar past its end whenever the minimum is above 0.
         currentValue = Math.Clamp(currentValue, minValue, maxValue);
         Fill((currentValue - minValue) / (maxValue - minValue));
         digits.IfAlive?.Value = $"{NumberText.Of((int)currentValue)}/{NumberText.Of((int)maxValue)}";

@@ -38,6 +38,8 @@ public sealed class SpriteBlinker : Behaviour
         if (spriteRenderer.IsAlive)
             spriteRendererSavedColor = spriteRenderer.Color;
 
+        // Once, and only until it is gone: a destroyed blinker would otherwise go on answering the book's requests, and every
+        // activation would add one more answer.
         ZurmofikEventManager.OnBlink += Handle_Blink;
     }
 

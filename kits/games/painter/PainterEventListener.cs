@@ -79,7 +79,7 @@ public sealed class PainterEventListener : Behaviour
 
     private void _OnThickness(float thickness)
     {
-        string value = thickness.ToString("0.0", CultureInfo.InvariantCulture);
+        string value = thickness.ToString("0.0", CultureInfo.CurrentCulture);
         _Log($"OnThickness :: {value}");
         PainterGame.ThicknessChanged(value);
     }

@@ -1,6 +1,9 @@
 namespace Qel.Zesdusfis.Tools;
 
-/// <summary>A panel that shows until the player has seen it once, which the player preferences remember under its key.</summary>
+/// <summary>
+/// A panel that shows until the player has seen it once, which the player preferences remember under its key. Panels that keep the
+/// empty key share it.
+/// </summary>
 public sealed class TutorialDialog : Behaviour
 {
     public bool m_ShowTutorialOnStart = true;
@@ -22,15 +25,13 @@ public sealed class TutorialDialog : Behaviour
 
     public void ShowDialogWithTutorial()
     {
-        if (HasKey() && Preferences.GetInt(m_TutorialKey) == 0)
+        if (Preferences.GetInt(m_TutorialKey) == 0)
             ShowDialog();
     }
 
     public void ApplyTutorial()
     {
-        if (HasKey())
-            Preferences.SetInt(m_TutorialKey, 1);
-
+        Preferences.SetInt(m_TutorialKey, 1);
         HideDialog();
     }
 
@@ -40,7 +41,7 @@ public sealed class TutorialDialog : Behaviour
 
     public void DeleteTutorialKey()
     {
-        if (HasKey() && Preferences.Has(m_TutorialKey))
+        if (Preferences.Has(m_TutorialKey))
             Preferences.Delete(m_TutorialKey);
     }
 
@@ -48,13 +49,5 @@ public sealed class TutorialDialog : Behaviour
     {
         if (m_TutorialSceneObject.IsAlive && m_TutorialSceneObject.ActiveSelf != shown)
             m_TutorialSceneObject.SetActive(shown);
-    }
-
-    private bool HasKey()
-    {
-        if (m_TutorialKey.Length == 0)
-            Log.Error($"{Name}: a tutorial panel needs a key under which to remember it.", this);
-
-        return m_TutorialKey.Length > 0;
     }
 }

@@ -29,6 +29,12 @@ public sealed class ActionGameTests
         });
 
         Assert.Contains(fruit ? "8/8" : "0/8", post.ShownTexts);
+        if (fruit)
+        {
+            // The win clears the sky of what was still falling.
+            post.Run(0.3f);
+            Assert.Empty(Scenes.FindAll<SpawnedObjectController>());
+        }
 
         bool IsWanted(Image picture) => picture.IsPointerTarget && wanted.Contains(picture.Sprite);
     }

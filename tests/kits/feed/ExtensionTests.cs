@@ -35,6 +35,26 @@ public sealed class ExtensionTests
         Assert.Equal("c", three.NodeAt(2)!.Value);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.5f)]
+    public void A_ball_s_flight_ends_on_its_target_with_its_size_after_the_callback_has_seen_it_arrive(float time)
+    {
+        using var rig = new Rig();
+        var (ball, hand) = (new SceneObject("Ball").Transform, new SceneObject("Hand").Transform);
+        hand.SetPose(new Vector3(2, 1, 0), Quaternion.Euler(0, 90, 0));
+        hand.LocalScale = new Vector3(3);
+        Vector3? seen = null;
+
+        var host = ball.SceneObject.Add<sdk_feed.Common.Transform.FeedSiblingSetter>();
+        sdk_feed.Games.Catch.Extentions.TransformTo(ball, hand, time, host, () => seen = ball.Position, sdk_feed.Games.Catch.EaseType.none);
+        rig.Run(time + 0.1f);
+
+        Assert.True(seen!.Value.IsNear(time == 0 ? Vector3.Zero : hand.Position, 0.2f), $"{seen}");
+        Assert.Equal((hand.Position, new Vector3(3)), (ball.Position, ball.LocalScale));
+        Assert.True(Quaternion.Angle(hand.Rotation, ball.Rotation) < 0.01f);
+    }
+
     [Fact]
     public void A_move_of_no_time_lands_at_once_one_of_negative_time_never_moves_and_a_fade_out_from_silence_stops_at_once()
     {

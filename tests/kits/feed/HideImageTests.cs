@@ -45,7 +45,8 @@ public sealed class HideImageTests
         var game = post.Find<FeedHideImageBySegment>();
         post.Step();
         var behind = new List<Sprite?> { game.Back };
-        for (int change = 0; change < 12; change++)
+        // Twelve passes of the deck of five, each ending in a reshuffle that might put the same picture first again.
+        for (int change = 0; change < 60; change++)
         {
             foreach (int index in new[] { -1, 4, 0, 1, 2 })
                 game.HideSegment(index);

@@ -18,8 +18,10 @@ public sealed class LetterTrackingTests
 
         foreach (var stroke in strokes)
         {
+            // The dotted guide runs along the whole stroke while it is the one to draw, and goes with it.
+            Assert.Equal(stroke.pointObjects!.Length, stroke.DottedLine!.Points.Length);
             Slide(post, stroke, stroke.pointObjects!.Length - 1);
-            Assert.Equal(stroke.pointObjects!.Length, stroke.SolidLine!.Points.Length);
+            Assert.Equal((stroke.pointObjects!.Length, 0), (stroke.SolidLine!.Points.Length, stroke.DottedLine.Points.Length));
             Assert.All(stroke.pointObjects, point => Assert.False(point.ActiveSelf));
         }
 

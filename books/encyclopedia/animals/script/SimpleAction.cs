@@ -16,8 +16,8 @@ public sealed class SimpleAction
     public int animaTimesCount = 1;
     public float animaCrossFadeDuration = 0.2f;
 
-    /// <summary>The length of the curve to the next action. It is measured when left out.</summary>
-    public float? bezierLenght;
+    /// <summary>The length of the curve to the next action, which sets how long the walk takes.</summary>
+    public float bezierLenght = 0.1f;
     public bool changeWalkAnimation;
     public string newWalkAnimation = "";
 

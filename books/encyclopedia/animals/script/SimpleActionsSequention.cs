@@ -60,6 +60,7 @@ public sealed class SimpleActionsSequention : Behaviour
         if (currentActionCount == 0 && !CharAsStartPos && !startPointReached
             && Vector3.Distance(Transform.Position, actionsList[0].waypoint) > minDistanceToStartPos)
         {
+            // The listener starts the round once the animal is there.
             WalkStraight(actionsList[0].waypoint, MoveToStartPosListener);
             return;
         }
@@ -133,11 +134,9 @@ public sealed class SimpleActionsSequention : Behaviour
 
     private void WalkCurve(SimpleAction from, Vector3 target)
     {
-        float length = from.bezierLenght
-            ?? BezierSupport.GetCurveLengthNumerical(from.waypoint, from.midBezierCP, target, bezierLenghtPrecision);
         characterMaster.waypointReached.AddListener(RunAction);
         animator.CrossFade(WalkAnimaName, WalkAnimaCrossfade);
-        characterMaster.MoveByBezier(from.waypoint, from.midBezierCP, target, length);
+        characterMaster.MoveByBezier(from.waypoint, from.midBezierCP, target, from.bezierLenght);
     }
 
     private IEnumerator Act(SimpleAction action)

@@ -56,13 +56,22 @@ public sealed class EarthModel : TriggerAnimation
         while (!faster)
             yield return TurnForAFrame();
 
+        // The speed changes after each frame's turn, so the globe also turns at both end speeds before it rests.
         float tmpSpeed = speed;
-        for (; speed > -maxSpeed; speed -= acceleration)
+        for (bool slower = false; ;)
+        {
             yield return TurnForAFrame();
+            if (!slower && speed > -maxSpeed)
+                speed -= acceleration;
+            else if (!slower)
+                slower = true;
+            else if (speed < tmpSpeed * ForwardFactor)
+                speed += acceleration;
+            else
+                break;
+        }
 
-        for (; speed < tmpSpeed * ForwardFactor; speed += acceleration)
-            yield return TurnForAFrame();
-
+        yield return TurnForAFrame();
         yield return Wait.Seconds(RestSeconds);
         speed = tmpSpeed;
         OnFasterRotationEnd?.Invoke();

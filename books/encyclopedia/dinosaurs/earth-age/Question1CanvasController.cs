@@ -38,6 +38,7 @@ public sealed class Question1CanvasController : Behaviour
 
     public void HideUI()
     {
+        Log.Info("HideUI", this);
         descPanel.SceneObject.SetActive(false);
         addButton.SceneObject.SetActive(false);
     }

@@ -79,6 +79,7 @@ public sealed class DinoContentHandler(JSON.ANode dinoJSONNode)
     }
 
     /// <summary>Cells are numbered row by row from the top left.</summary>
+    // A row holds as many cells as the atlas has columns, so that an atlas wider than it is high numbers its cells the same way.
     public Sprite GetSprite(Texture texture, int size)
     {
         int index = dinoJSONNode[GetString(DinoContent_StrIndex.sprite_index)].AsInt;

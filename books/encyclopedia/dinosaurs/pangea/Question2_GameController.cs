@@ -49,6 +49,7 @@ public sealed class Question2_GameController : Behaviour
         StartRoutine(Drift(_animator));
     }
 
+    // The positions of a drag are a developer's aid: they are drawn only with the debug overlay, not over a child's page.
     protected override void OnOverlayPass()
     {
         if (DebugOverlay.Enabled && gui_infos.Count > 0)

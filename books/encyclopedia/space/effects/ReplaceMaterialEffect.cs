@@ -43,6 +43,7 @@ public sealed class ReplaceMaterialEffect : Behaviour
         StartRoutine(Fader());
     }
 
+    // A fade-in still under way is stopped, or it would bring the effect back over a page that has just put it out.
     public void FadeOut()
     {
         StopAllRoutines();

@@ -41,6 +41,10 @@ public static class VQMoveObjects
     {
         JSON.ANode orbit = entry["Orbit"];
         int index = VQSetObjectOrbit.StartPoint(orbit, points);
+        if (index != orbit.Integer("startPoint"))
+            orbit["startPoint"] = new JSON.Data(index);
+
+        // Arrival is by place: a point further along the same line from the origin is not reached yet.
         Vector3 goal = points[index];
         bool hasArrived = body.Position.IsNear(goal);
         if (hasArrived)

@@ -48,11 +48,8 @@ public sealed class VQMoveOnPlanet : Behaviour
         VQObjects.vqRunText?.ShowSceneHelp(1);
     }
 
-    protected override void OnDeactivated()
-    {
-        if (IsOpen)
-            Close();
-    }
+    /// <summary>Any planet put away closes the visit, even to another planet.</summary>
+    protected override void OnDeactivated() => Close();
 
     private void Close()
     {

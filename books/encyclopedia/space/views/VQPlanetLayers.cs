@@ -50,6 +50,8 @@ public sealed class VQPlanetLayers : Behaviour
         VQMoveObjects.jsonMove.Member(SceneScript.Center).SetFlag("Rotate", isFree);
     }
 
+    // A swing also ends once the goal is reached: a layers model turned so that the planet never comes under the yaw of the opening
+    // would otherwise keep the view swinging, and every toggle locked, for good.
     private static IEnumerator Swing(Transform globe, Quaternion goal, float speed, Func<bool>? isEnough = null)
     {
         const float SameRotation = 0.2f;

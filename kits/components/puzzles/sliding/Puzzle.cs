@@ -128,6 +128,7 @@ public sealed class Puzzle : Behaviour
     private void OnBlockFinishedMoving()
     {
         blockIsMoving = false;
+        // Solved before it is announced, so that a listener that shuffles again at once is not overruled afterwards.
         if (blocks.Values.All(block => block.IsAtStartingCoord()))
         {
             state = PuzzleState.Solved;

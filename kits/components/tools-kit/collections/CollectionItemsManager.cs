@@ -69,7 +69,9 @@ public sealed partial class CollectionItemsManager : ASingleton_MB<CollectionIte
         foreach (var (button, item) in _collectionItemsUIComponent.Zip(_items))
             button.Button.Interactable = item.IsOpened;
 
-        _ImageFillProgress.IfAlive?.FillAmount = (float)OpenedAmongButtons / Math.Max(1, _collectionItemsUIComponent.Count);
+        float opened = (float)OpenedAmongButtons / Math.Max(1, _collectionItemsUIComponent.Count);
+        Log.Info(FormattableString.Invariant($"itemOpenedCount: {opened}"), this);
+        _ImageFillProgress.IfAlive?.FillAmount = opened;
     }
 
     public void SetItemEnable(int index) => SetItemEnable(index, out _);

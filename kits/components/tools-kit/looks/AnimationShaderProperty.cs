@@ -26,6 +26,7 @@ public sealed class AnimationShaderProperty : Behaviour
             Play();
     }
 
+    // The last step lands on the end value, where stepping by whole frames alone would stop a frame's worth short of it.
     private void Begin(string property, float from, float to)
     {
         if (_coroutine is not { IsRunning: true })

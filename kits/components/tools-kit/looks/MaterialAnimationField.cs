@@ -26,6 +26,7 @@ public sealed class MaterialAnimationField : Behaviour
         Array.ForEach(_rendererToAnimate, renderer => renderer.SharedMaterial = _materialChanger);
     }
 
+    // Each field lowers its own property, so that fields of different properties can share a scene.
     protected override void OnFrame()
     {
         if (isAnimate)

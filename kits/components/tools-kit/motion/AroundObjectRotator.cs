@@ -12,10 +12,12 @@ public sealed class AroundObjectRotator : Behaviour
 
     private bool _isDrag;
 
-    public void Down() => _isDrag = true;
+    /// <summary>A press alone leaves a spin going: only a drag stops it.</summary>
+    public void Down() => StopAllRoutines();
 
     public void Drag()
     {
+        Log.Info("WORK", this);
         _isDrag = true;
         RotateTransform.Rotate(Vector3.Up, -speedRotate * ObjectRotator.PointerMotion.X);
         RotateTransform.Rotate(Vector3.Right, speedRotate * ObjectRotator.PointerMotion.Y);

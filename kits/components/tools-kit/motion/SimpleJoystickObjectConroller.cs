@@ -16,9 +16,6 @@ public sealed class SimpleJoystickObjectConroller : Behaviour
     {
         var input = new Vector3(InputManager.Instance.GetOrCreateAxis(JoyStick.HorizontalAxisName)
             .Value, 0, InputManager.Instance.GetOrCreateAxis(JoyStick.VerticalAxisName).Value);
-        if (input == Vector3.Zero)
-            return;
-
         rigidbody.AddForce(Transform.Forward * Vector3.Dot(input, Transform.Forward) * Speed * Time.Delta);
         Transform.EulerAngles = new(0,
             Transform.EulerAngles.Y + Vector3.Dot(input.Normalized, Transform.Right) * rotationSpeed * Time.Delta, 0);

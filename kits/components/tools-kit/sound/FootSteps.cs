@@ -12,17 +12,20 @@ public sealed class FootSteps : Behaviour
     public AudioClip[] m_Steps = [];
     public bool m_PlayingOnStart;
 
+    private bool _playFootSteps;
+    private bool _useSoundManager;
     private Vector3 _lastPlayPos;
 
-    protected override void OnFirstFrame() => _lastPlayPos = m_CharacterTransform.Position;
+    protected override void OnFirstFrame() =>
+        (_useSoundManager, _playFootSteps, _lastPlayPos) = (m_SoundManager.IsAlive, m_PlayingOnStart, m_CharacterTransform.Position);
 
     protected override void OnFrame()
     {
-        if (!m_PlayingOnStart || Vector3.Distance(m_CharacterTransform.Position, _lastPlayPos) <= m_DistanceSteps)
+        if (!_playFootSteps || Vector3.Distance(m_CharacterTransform.Position, _lastPlayPos) <= m_DistanceSteps)
             return;
 
         _lastPlayPos = m_CharacterTransform.Position;
-        if (m_SoundManager.IsAlive && m_StepNames.Length > 0)
+        if (_useSoundManager && m_SoundManager.IsAlive && m_StepNames.Length > 0)
             m_SoundManager.PlaySound(UsefulMethods.DrawToFront(m_StepNames));
         else if (m_Steps.Length > 0)
             AudioSource.PlayAt(UsefulMethods.DrawToFront(m_Steps), _lastPlayPos);

@@ -42,6 +42,7 @@ public sealed class LetterTrackingPath : Behaviour
     private float _cursorTimeOffset;
 
     public UiLine? SolidLine => _solidLine;
+    public UiLine? DottedLine => _dottedLine;
 
     public SceneObject? Cursor => _cursor;
 

@@ -31,6 +31,7 @@ public sealed class LetterWritingGame : BaseGame
 
     protected override void OnFrame()
     {
+        // A written letter stays written: without the state check its win would be announced again in every frame.
         if (GameState == GameStates.PLAYING && _writer.Progress > _letterData.WinProgress)
             WinGame();
     }

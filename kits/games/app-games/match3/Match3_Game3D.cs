@@ -13,6 +13,7 @@ public sealed class Match3_Game3D : Match3Board
 
     private void Highlight(int kind, bool selected)
     {
+        // A removed piece waits unseen for the refill, and its clip would show it again.
         foreach (Match3Piece piece in Pieces.Where(piece => piece.ItemTypeID == kind && !piece.IsEmptyItem))
             piece.ChangeState(selected);
     }

@@ -40,6 +40,8 @@ public abstract class ACharacter : Behaviour
     /// <summary>The turn between two headings, from -180 up to 180 degrees.</summary>
     public static float ShortestAngleDeg(float from, float to)
     {
+        // A truncating remainder alone keeps its sign, which would leave a difference below -180 unwrapped: from 170 to -170
+        // the figure would turn 340 degrees the long way round instead of 20.
         float remainder = (to - from + 180) % 360;
         return (remainder < 0 ? remainder + 360 : remainder) - 180;
     }

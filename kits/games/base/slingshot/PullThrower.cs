@@ -56,6 +56,7 @@ public sealed class PullThrower : Behaviour
 
     public void DragCancel()
     {
+        // Before a first drag there is no rest size of the arrow to give back; a cancel then would shrink it to nothing.
         if (IsDragged)
             Slacken();
     }

@@ -134,6 +134,8 @@ public class MoleGame : AGame
 
     private void Judge()
     {
+        // A win ends the judging: an item left on a dead end beside it would otherwise announce a loss after the win and, unless
+        // a loss stops the game, take the finish back so that play went on past the win.
         if (ItemsAndPlayer.All(item => !item.IsWinItem || this[item.Location] is { IsWinCell: true }))
         {
             OnWin.Invoke();

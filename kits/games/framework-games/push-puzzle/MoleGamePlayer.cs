@@ -74,10 +74,25 @@ public class MoleGamePlayer : MoleGameItem
         {
             OnStart = () =>
             {
-                ShowStepping(true, pushing: item is not null);
-                (item is null ? OnMoveEmpty : OnMoveItem).Invoke();
+                if (item is null)
+                {
+                    OnMoveEmpty.Invoke();
+                }
+                else
+                {
+                    ControlledAnimator.IfAlive?.SetBool(AnimatorPushBoolParam, true);
+                    OnMoveItem.Invoke();
+                }
+
+                ControlledAnimator.IfAlive?.SetFloat(AnimatorMovementSpeedParam, AnimatorMovementSpeed);
             },
-            OnEnd = () => ShowStepping(false, pushing: item is not null),
+            OnEnd = () =>
+            {
+                if (item is not null)
+                    ControlledAnimator.IfAlive?.SetBool(AnimatorPushBoolParam, false);
+
+                ControlledAnimator.IfAlive?.SetFloat(AnimatorMovementSpeedParam, 0);
+            },
         };
 
         void Show(float phase)
@@ -85,13 +100,5 @@ public class MoleGamePlayer : MoleGameItem
             Transform.Position = Vector3.LerpClamped(from, to, phase);
             item.IfAlive?.Transform.Position = Vector3.LerpClamped(to, itemTo, phase);
         }
-    }
-
-    private void ShowStepping(bool isStepping, bool pushing)
-    {
-        if (pushing)
-            ControlledAnimator.IfAlive?.SetBool(AnimatorPushBoolParam, isStepping);
-
-        ControlledAnimator.IfAlive?.SetFloat(AnimatorMovementSpeedParam, isStepping ? AnimatorMovementSpeed : 0);
     }
 }

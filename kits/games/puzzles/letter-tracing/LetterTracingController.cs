@@ -91,9 +91,13 @@ public sealed class LetterTracingController : Behaviour
         if (m_PointIndex == 0 && !m_FirstFramePressed)
             return;
 
+        // In the order the query gives them: a point counts only when it is the one expected by then.
         LetterTracingPath path = _GetCurrentPath();
-        while (m_PointIndex < path.Points.Count && touched.Any(collider => collider.SceneObject == path.Points[m_PointIndex]))
-            path.Pass(m_PointIndex++);
+        foreach (Collider2D collider in touched)
+        {
+            if (m_PointIndex < path.Points.Count && collider.SceneObject == path.Points[m_PointIndex])
+                path.Pass(m_PointIndex++);
+        }
 
         if (m_PointIndex == 0)
             path.m_OnWrongStartEvent.Invoke();

@@ -106,6 +106,50 @@ public sealed class AnimalBookTests
     }
 
     [Fact]
+    public void An_animal_away_from_its_start_walks_there_straight_then_along_the_curve_and_acts_out_in_place_an_action_without_a_waypoint()
+    {
+        using var rig = new Rig();
+        rig.Load("""{ "objects": [{ "NavigationMesh": { "Outline": [{ "Points": [[-1, -1], [1, -1], [1, 1], [-1, 1]] }] } }] }""");
+        var animal = new SceneObject();
+        animal.Transform.Position = new Vector3(-0.5f, 0, 0);
+        animal.Add<NavigationAgent>();
+        var script = animal.Add<SimpleActionsSequention>();
+        (script.animator, script.characterMaster, script.CharAsStartPos) = (animal.Add<Animator>(), animal.Add<CharacterMaster>(), false);
+        script.characterMaster.bezierMoveSpeed = 1;
+        Vector3 start = new(0.5f, 0, 0), stop = new(0.5f, 0, 0.5f);
+        script.actionsList =
+        [
+            new() { name = "start", waypoint = start, midBezierCP = new Vector3(0.8f, 0, 0.25f), bezierLenght = 0.5f },
+            new() { name = "silent", waypoint = stop, animateOnIt = true },
+            new() { name = "wave", animateOnIt = true, animaName = "wave" },
+        ];
+
+        script.StartSequention();
+        rig.Run(0.5f);
+        Assert.Equal(0, script.GetCurrentActionNumb());
+        Assert.InRange(Vector3.Distance(animal.Transform.Position, Vector3.Zero), 0, 0.02f);
+
+        // One second to the start and half a second along the curve; the silent action takes no time.
+        float widest = 0;
+        rig.Until(() => script.GetCurrentActionNumb() == 2, 1.1f, eachFrame: () =>
+        {
+            var at = animal.Transform.Position;
+            if (script.GetCurrentActionNumb() == 0)
+                Assert.Equal(0, at.Z, 3);
+
+            widest = Math.Max(widest, at.X);
+        });
+
+        Assert.InRange(widest, 0.64f, 0.66f);
+        Assert.True(script.IsAnimationRunning);
+        var place = animal.Transform.Position;
+        // A walk ends a frame short of its end.
+        Assert.InRange(Vector3.Distance(place, stop), 0, 0.03f);
+        rig.Run(0.8f);
+        Assert.Equal((place, 2), (animal.Transform.Position, script.GetCurrentActionNumb()));
+    }
+
+    [Fact]
     public void The_floor_shows_the_page_s_animal_and_leads_back_to_the_book()
     {
         using var page = Stage.OpenPage("animals/elephant");

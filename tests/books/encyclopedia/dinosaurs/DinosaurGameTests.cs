@@ -89,6 +89,25 @@ public sealed class DinosaurGameTests
         }
     }
 
+    [Theory]
+    [InlineData(50, 0, "")]
+    [InlineData(51, 0, "Right")]
+    [InlineData(-51, 0, "Left")]
+    [InlineData(60, 101, "Right,RightUp")]
+    [InlineData(0, -101, "Down")]
+    [InlineData(0, 100, "")]
+    public void A_swipe_is_reported_past_its_resistance_sideways_first(float x, float y, string reports)
+    {
+        using var rig = new Rig();
+        var swipes = new SceneObject().Add<SwipeManager>();
+        var heard = new List<SwipeDirection>();
+        swipes.OnSwipe += heard.Add;
+        rig.TouchDown(new Vector2(300, 300));
+        rig.TouchMove(new Vector2(300 + x, 300 + y), frames: 3);
+        rig.TouchUp();
+        Assert.Equal(reports, string.Join(",", heard));
+    }
+
     [Fact]
     public void Only_a_swipe_to_the_right_winds_the_earth_back_to_the_dinosaurs()
     {
@@ -98,6 +117,19 @@ public sealed class DinosaurGameTests
         Assert.True(page.Shows("Swipe to the right"));
 
         page.Swipe(Vector2.UnitX);
+        var earth = EarthModel.Instance!;
+        int frames = 0;
+        page.Until(() => earth.speed <= -400, 5, eachFrame: () => frames++);
+        int Frames(float change) => (int)MathF.Ceiling(change / earth.acceleration);
+        Assert.InRange(frames, Frames(420) - 1, Frames(420) + 2);
+        (frames, float turned) = (0, earth.Transform.EulerAngles.Y);
+        page.Until(() => earth.speed >= 1000, 15, eachFrame: () => frames++);
+        Assert.InRange(frames, Frames(1400) - 1, Frames(1400) + 2);
+
+        // Turned once at full speed already, it turns once more and then rests.
+        turned = earth.Transform.EulerAngles.Y;
+        page.Step(4);
+        Assert.Equal(earth.speed * Time.Delta, Maths.DeltaAngle(turned, earth.Transform.EulerAngles.Y), 0.5f);
         page.Until(() => page.Shows("billion"), 10);
         page.Press("Add dinosaurs");
         page.Run(6);

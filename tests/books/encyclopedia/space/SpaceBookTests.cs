@@ -132,7 +132,13 @@ public class SpaceBookTests
         Assert.Equal(30, Maths.DeltaAngle(before, earth.EulerAngles.Y), 2f);
         Assert.False(Turns());
         page.TouchUp();
-        page.Until(Turns, seconds: 2);
+        before = earth.EulerAngles.Y;
+        page.Step(1);
+        // Five degrees a frame as dragged, slowed once in the frame of the release and once in this one.
+        Assert.Equal(5 - 2 * 8 * Time.SmoothDelta, Maths.DeltaAngle(before, earth.EulerAngles.Y), 0.05f);
+        page.Step(20);
+        Assert.False(Turns());
+        page.Until(Turns, seconds: 1);
     }
 
     [Fact]
@@ -149,6 +155,12 @@ public class SpaceBookTests
 
         page.Tap(page.Find("Neptune"));
         Assert.Equal("Neptune", VQObjects.currentPlanet);
+        page.Find("Saturn").SetActive(false);
+        Assert.Equal("", VQObjects.currentPlanet);
+        Assert.False(visitor.Enabled);
+
+        page.Tap(page.Find("Neptune"));
+        Assert.True(visitor.Enabled);
         page.LookAway(4);
         Assert.True(visitor.IsAlive && !visitor.Enabled);
     }

@@ -57,6 +57,58 @@ public class SmallGameKitTests
     }
 
     [Fact]
+    public void A_counter_starts_from_no_points_after_each_limit_and_moves_on_round_by_round_to_the_win()
+    {
+        using var rig = new Rig();
+        var counter = new SceneObject().Add<VisronmosCommonCat.CounterGame>(counter =>
+            counter.rounds = [new() { limitOfRightPoints = 2 }, new() { limitOfRightPoints = 3 }]);
+        List<string> said = [];
+        counter.OnReachedPointsLimit.AddListener(() => said.Add("limit"));
+        counter.OnNextRound.AddListener(() => said.Add("next"));
+        counter.OnWinGame.AddListener(() => said.Add("win"));
+        counter.rounds[1].OnRoundStart.AddListener(() => said.Add("second"));
+
+        counter.AddPoints(1);
+        counter.AddPoints(1);
+        counter.AddPoints(1);
+        Assert.Equal((1, 1), (said.Count, counter.points));
+        counter.AddPoints(1);
+        Assert.Equal((2, 0), (said.Count, counter.points));
+
+        counter.NextRound();
+        counter.CheckWinGame();
+        counter.AddPoints(2);
+        counter.AddPoints(1);
+        counter.NextRound();
+        counter.CheckWinGame();
+        Assert.Equal(["limit", "limit", "second", "next", "limit", "next", "win"], said);
+    }
+
+    [Fact]
+    public void A_runner_flies_up_dives_and_comes_back_to_its_start_height()
+    {
+        using var rig = new Rig();
+        var player = new SceneObject("Player");
+        player.Transform.Position = new Vector3(0, 1, 0);
+        var runner = new SceneObject().Add<Runner>(runner => (runner.player, runner.movementPoints, runner.stopUpdate, runner.jumpSpeed) =
+            (player, [new SceneObject(), new SceneObject(), new SceneObject()], true, 0.5f));
+        runner._lerpCommon = runner.SceneObject.Add<LerpCommon>();
+        List<string> said = [];
+        runner.OnMoveUp.AddListener(() => said.Add("up"));
+        runner.OnMoveDown.AddListener(() => said.Add("down"));
+        rig.Step();
+
+        foreach (var (move, height) in new (Action, float)[] { (runner.MoveDown, 0.9f), (runner.MoveUp, 1.1f), (runner.BackToStartHeight, 1) })
+        {
+            move();
+            rig.Run(runner.lerpJumpTime + 0.1f);
+            Assert.Equal(height, player.Transform.Position.Y, 0.01);
+        }
+
+        Assert.Equal(["down", "up"], said);
+    }
+
+    [Fact]
     public void A_guarded_move_refuses_another_until_it_ends_or_is_interrupted()
     {
         using var rig = new Rig();

@@ -17,6 +17,8 @@ public class SmallGamePageTests
     {
         using var page = Stage.OpenPage("puzzles/shells");
         var game = page.Find<ThimblerigGame>();
+        int picks = 0;
+        game.OnPlayerSelected.AddListener(() => picks++);
         for (int round = 1; round <= rounds; round++)
         {
             page.Until(() => page.TimesPlayed("whoosh") == 4 * round - 3);
@@ -27,7 +29,7 @@ public class SmallGamePageTests
         }
 
         page.Until(() => page.Find("Frame").Transform.Find(lucky ? "Win" : "Lose")!.SceneObject.IsActive, seconds: 3);
-        Assert.Equal((lucky, !lucky, lucky ? 3 : 0), (game.winGame, game.looseGame, game.corretThimbless));
+        Assert.Equal((lucky, !lucky, lucky ? 3 : 0, rounds), (game.winGame, game.looseGame, game.corretThimbless, picks));
         page.Run(2);
         game.ResetGame();
         Assert.Equal((false, false, 0), (game.winGame, game.looseGame, game.corretThimbless));

@@ -175,6 +175,14 @@ public class ToolsKitPageTests
         game.SelectItem(1);
         game.SelectItem(2);
         Assert.Equal(["wrong", "right"], judged);
+
+        // A random pick never takes the item of the pick before, and the first never takes the first item.
+        presented.Clear();
+        for (int i = 0; i < 30; i++)
+            game.SelectedRandom();
+        Assert.NotEqual(0, presented[0]);
+        Assert.All(presented.Zip(presented.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Equal([0, 1, 2], presented.Distinct().Order());
     }
 
     [Fact]
@@ -275,6 +283,106 @@ public class ToolsKitPageTests
         page.Press("Day");
         page.Run(1.1f);
         Assert.Equal(day, lamp.Color);
+    }
+
+    [Fact]
+    public void At_the_fair_the_dragon_roars_then_jumps_and_the_owl_hides_until_the_jump_is_over()
+    {
+        using var page = Stage.OpenPage("puzzles/fair");
+        var (dragon, owl) = (page.Find("Dragon").Get<Animator>()!, page.Find("Owl"));
+
+        page.Tap(dragon);
+        page.Until(() => dragon.IsInState("jump"), seconds: 5);
+        page.Step();
+        Assert.False(owl.ActiveSelf);
+        page.Until(() => owl.ActiveSelf, seconds: 5);
+        Assert.Equal(1, page.TimesPlayed("roar"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sound_manager_makes_its_sources_when_switched_on_and_drops_them_when_off_only_if_told(bool destroyOnDisable)
+    {
+        using var rig = new Rig();
+        var holder = new SceneObject("Sounds");
+        holder.Add<AdvancedSoundManager>(manager =>
+            (manager.Sounds, manager.CreateOnEnable, manager.DestroyOnDisable) = ([new() { Name = "a" }, new() { Name = "b" }], true, destroyOnDisable));
+        rig.Step();
+        Assert.Equal(2, holder.Transform.ChildCount);
+
+        holder.SetActive(false);
+        rig.Step();
+        Assert.Equal(destroyOnDisable ? 0 : 2, holder.Transform.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(true, "right left right")]
+    [InlineData(false, "")]
+    public void Footsteps_sound_for_each_stretch_walked_and_never_the_same_twice_running(bool playingOnStart, string played)
+    {
+        using var rig = new Rig();
+        var walker = new SceneObject("Walker").Transform;
+        AudioClip[] clips = [AudioClip.Silence(0.1f), AudioClip.Silence(0.1f)];
+        (clips[0].Name, clips[1].Name) = ("left", "right");
+        new SceneObject().Add<FootSteps>(steps =>
+            (steps.m_CharacterTransform, steps.m_Steps, steps.m_PlayingOnStart) = (walker, clips, playingOnStart));
+        rig.Step();
+
+        foreach (float x in (float[])[0.3f, 0.6f, 0.9f, 1.2f, 1.5f, 1.8f])
+        {
+            walker.Position = new Vector3(x, 0, 0);
+            rig.Step();
+        }
+
+        Assert.Equal(played, string.Join(' ', rig.Played));
+    }
+
+    [Fact]
+    public void A_shader_number_runs_to_its_end_value_once_at_a_time_and_back_again()
+    {
+        using var rig = new Rig();
+        var renderer = new SceneObject().Add<MeshRenderer>(renderer => renderer.SharedMaterial = Material.Default);
+        var glow = renderer.SceneObject.Add<AnimationShaderProperty>(glow =>
+            (glow._ShaderProperty, glow._Renderer, glow._StartValue, glow._EndValue) = ("_Glow", renderer, 0.2f, 0.8f));
+        float Glow() => renderer.Material.GetFloat("_Glow");
+
+        glow.Play();
+        rig.Run(0.5f);
+        glow.ReversePlay();
+        Assert.Equal(0.5f, Glow(), 0.05);
+        rig.Run(0.6f);
+        Assert.Equal(0.8f, Glow(), 1e-6);
+
+        glow.ReversePlay();
+        rig.Run(1.1f);
+        Assert.Equal(0.2f, Glow(), 1e-6);
+    }
+
+    [Fact]
+    public void At_the_fair_the_globe_spins_by_itself_until_a_finger_drags_it_and_again_after()
+    {
+        using var page = Stage.OpenPage("puzzles/fair");
+        var globe = page.Find<AroundObjectRotator>();
+        float Yaw() => globe.RotateTransform.EulerAngles.Y;
+        float Spin()
+        {
+            float before = Yaw();
+            page.Step();
+            return Maths.DeltaAngle(before, Yaw());
+        }
+
+        Assert.Equal(globe.RotationVector.X, Spin(), 0.01);
+        Vector2 grip = Rig.OnScreen(globe.Transform.Position);
+        page.TouchDown(grip);
+        page.Step();
+        page.TouchMove(grip + new Vector2(60, 0), frames: 5);
+        var held = globe.RotateTransform.Rotation;
+        page.Step(3);
+        Assert.Equal(held, globe.RotateTransform.Rotation);
+        page.TouchUp();
+        page.Step();
+        Assert.Equal(globe.RotationVector.X, Spin(), 0.01);
     }
 
     [Fact]

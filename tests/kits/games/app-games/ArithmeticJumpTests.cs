@@ -169,9 +169,14 @@ public class ArithmeticJumpTests
         int lost = 0;
         game.m_OnLostLivesEvent.AddListener(() => lost++);
         page.Until(() => game.m_Lives == 3);
+        Transform plank = page.Find<Transform>("Plank0");
+        float lowest = plank.LocalPosition.Y;
 
         page.Until(() => game.m_Lives == 0, seconds: 15);
+        page.Until(() => plank.LocalScale.X == 0, eachFrame: () => lowest = Math.Min(lowest, plank.LocalPosition.Y));
 
+        // It sank to the depth of the fall point on its way out.
+        Assert.Equal(page.Find<VonnirJumpHardGame>().m_FallPointY.LocalPosition.Y, lowest, 0.01);
         Assert.Equal(1, lost);
         page.Until(() => page.Shows("Oh no!"));
         Assert.Equal(0, page.Find<Transform>("Plank0").LocalScale.X);

@@ -38,8 +38,11 @@ public class ActionGameTests
 
         void Throw(Vector3 at, float pull)
         {
-            Vector3 sling = page.Find<PullThrower>().Transform.Position;
+            var thrower = page.Find<PullThrower>();
+            Vector3 sling = thrower.Transform.Position, arrowScale = thrower.Arrow!.LocalScale;
             page.Drag(Rig.OnScreen(sling), Rig.OnScreen(sling - (at - sling).Flat.Normalized * pull));
+            // Let go, the pouch is back in the sling and the arrow has its rest size again.
+            Assert.Equal((sling, arrowScale), (thrower.Dragger!.Position, thrower.Arrow.LocalScale));
             page.Run(1.4f);
         }
     }
@@ -160,6 +163,25 @@ public class ActionGameTests
 
         page.Press("Throw!");
         page.Until(() => page.Shows("Well done!"), seconds: 60);
+    }
+
+    [Fact]
+    public void A_tune_that_ends_just_after_a_miss_wins_nothing_and_the_round_is_played_again()
+    {
+        using var page = Stage.OpenPage("games/keepy-uppy");
+        var game = page.Find<GameBallController>();
+        var tune = game.Get<AudioSource>()!;
+
+        page.Press("Throw!");
+        page.Until(() => game.Transform.Find("Ball")!.SceneObject.IsActive);
+        tune.Position = tune.Clip!.Length - 0.2f;
+        page.Find<Kits.Runtime.BallGameController>().GameOver();
+        page.Run(0.4f);
+
+        Assert.Equal((0, 2), (page.TimesPlayed("right"), game.LivesCount));
+        page.Run(0.3f);
+        Assert.True(tune.IsPlaying && tune.Position < 1);
+        Assert.False(page.Shows("Throw!"));
     }
 
     [Fact]

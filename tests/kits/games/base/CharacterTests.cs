@@ -33,11 +33,60 @@ public class CharacterTests
         Assert.Equal(-12, walker.Transform.Position.Z, 0.2);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0, "run")]
+    [InlineData(-2, 0, "run")]
+    [InlineData(2, -20, "RotationSpeedL")]
+    [InlineData(2, 20, "run")]
+    [InlineData(0, 20, "walk")]
+    public void A_clip_character_turns_before_it_moves_and_keeps_its_clip_when_nothing_is_asked(float move, float rot, string clip)
+    {
+        using var rig = new Rig();
+        var player = new SceneObject().Add<ClipPlayer>();
+        foreach (string name in (string[])["walk", "run", "RotationSpeedL"])
+            player.AddClip(new AnimationClip().AddTrack("", "position.y", [0, 1], [0, 0]), name);
+        var walker = player.SceneObject.Add<CharacterLegacy>();
+        walker.RareAnims = [];
+        rig.Step();
+        walker.TryPlayInAllAnims("run");
+
+        walker.SetAnimParamsByInput(move, rot);
+
+        Assert.Equal([clip], player.States.Where(state => state.Enabled).Select(state => state.Name));
+    }
+
+    [Fact]
+    public void A_clip_character_changes_state_through_its_clip_and_idles_only_in_states_that_have_idles()
+    {
+        using var rig = new Rig();
+        var player = new SceneObject().Add<ClipPlayer>();
+        player.PlayAutomatically = false;
+        foreach (string name in (string[])["default_to_sit", "Nod_sit_sit", "Yawn"])
+            player.AddClip(new AnimationClip().AddTrack("", "position.y", [0, 1], [0, 0]), name);
+        var walker = player.SceneObject.Add<CharacterLegacy>();
+        walker.RareAnims = ["Yawn", "Nod_sit"];
+        walker.RareAnimIterval = new Qel.IntervalF(0.5f, 0.5f);
+        rig.Step();
+        walker.Q.Clear();
+        walker.ChangeState("sit");
+
+        Assert.Equal("sit", walker.CurrentState);
+        Assert.True(walker.AllowRare);
+        rig.Step();
+        Assert.True(player.IsPlayingClip("default_to_sit"));
+        rig.Until(() => player.IsPlayingClip("Nod_sit_sit"), seconds: 2);
+
+        walker.ChangeState("stand");
+        Assert.False(walker.AllowRare);
+    }
+
     [Fact]
     public void The_dog_fetches_tapped_bones_and_the_next_turn_is_lost_on_time()
     {
         using var page = Stage.OpenPage("games/walkies");
         var dog = page.Find<Character>();
+        // Waiting for a task, it plays one of its rare idles at once.
+        page.Until(() => dog.Anim!.IsInState("happy") || dog.Anim.IsInState("jump"), seconds: 1);
 
         foreach (Vector3 bone in page.Find("Bones").Transform.Children.Select(bone => bone.Position).ToList())
         {

@@ -106,8 +106,12 @@ public class PuzzleTests
         {
             Feed(food);
             Vector2 grip = Rig.OnScreen(carousel.Transform.Position + new Vector3(-0.1f, 0, -0.15f));
+            float heading = Heading();
             page.TouchDown(grip);
             page.TouchMove(grip + new Vector2(200, 0), frames: 20);
+            // Under the finger the pedestals turn by the drag's degrees; the first drag takes them across the full turn.
+            if (food == "Carrot")
+                Assert.Equal(0, Maths.DeltaAngle(heading - 200 * carousel.m_RotateSpeedMultiplier, Heading()), 0.2);
             page.Step(2);
             page.TouchUp();
             page.Run(1);
@@ -125,6 +129,9 @@ public class PuzzleTests
         page.Run(1.1f / glow.m_LerpSpeed);
         Assert.Equal(glow.m_DeniedColor, glow.GlowColor);
         Assert.NotEqual(before, glow.GlowColor);
+
+        float Heading() => MathF.Atan2(carousel.m_Pedestals[0].Transform.LocalPosition.X, carousel.m_Pedestals[0].Transform.LocalPosition.Z)
+            * Maths.RadToDeg;
 
         void Feed(string food)
         {

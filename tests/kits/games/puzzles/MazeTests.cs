@@ -35,7 +35,11 @@ public class MazeTests
         for (int turn = 0; turn < 3; turn++)
         {
             AssertPerfect(maze);
-            Assert.Equal(3, Scenes.FindAll<Transform>().Count(coin => coin.Name == "Coin" && coin.Parent == maze.m_Container));
+            Transform[] coins = [.. Scenes.FindAll<Transform>().Where(coin => coin.Name == "Coin" && coin.Parent == maze.m_Container)];
+            Assert.Equal(3, coins.Length);
+            // Each lies at the end of a blind alley: a cell with a single way into it.
+            Assert.All(coins, coin => Assert.Equal(1, Int2.Directions.Count(step =>
+                !maze.IsWall((int)MathF.Round(coin.LocalPosition.X) * 2 + 1 + step.X, (int)MathF.Round(coin.LocalPosition.Z) * 2 + 1 + step.Y))));
             Assert.All(new[] { "Start", "Exit" }.Select(page.Find), marker => Assert.Equal(maze.m_Container, marker.Transform.Parent));
             logic.StartGame();
             page.Step();

@@ -50,6 +50,8 @@ public sealed class VonnirGameCell : Behaviour
     {
         bool isPicture = m_QuestionType == QuestionType.Image;
         m_Collider?.Enabled = m_IsActive;
+
+        // The face not in use is switched off, or a cell that became active before its first frame would show both faces.
         m_DigitsAnimator.SetBool(m_ActiveBoolParameterName, m_IsActive && !isPicture);
         m_ImagesAnimator.SetBool(m_ActiveBoolParameterName, m_IsActive && isPicture);
         if (m_Controller.GetMainCamera()?.Transform is not { } eye)
