@@ -20,7 +20,18 @@ public class ShooterGameTests
         Assert.Equal("Fill", page.Find("Progress").Transform.Children[^1].Name);
 
         page.Press("Go!");
-        page.Until(() => game.Stage == 1, 12, eachFrame: () => ShootAnEnemy(page, game));
+
+        // The vessel's mouth, where the viruses come from, wanders about its place while the game runs.
+        Vector3 home = game.GetPoint(0);
+        var mouths = new List<Vector3>();
+        page.Until(() => game.Stage == 1, 12, eachFrame: () =>
+        {
+            mouths.Add(game.GetPoint(0));
+            ShootAnEnemy(page, game);
+        });
+        Assert.Contains(mouths, mouth => Vector3.Distance(mouth, home) > 1e-3f);
+        Assert.All(mouths, mouth => Assert.True(Math.Abs(mouth.X - home.X) <= game._VeinMoveVectorSize.X + 1e-4f
+            && Math.Abs(mouth.Y - home.Y) <= game._VeinMoveVectorSize.Y + 1e-4f && Math.Abs(mouth.Z - home.Z) < 1e-4f));
         page.Until(() => page.Shows("Vessel cleared!"), 55, eachFrame: () => ShootAnEnemy(page, game));
 
         Assert.True(game.Killed >= 10 && game.Health > 0);
