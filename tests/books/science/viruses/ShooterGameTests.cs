@@ -44,6 +44,34 @@ public class ShooterGameTests
     }
 
     [Fact]
+    public void A_flu_keeps_its_line_to_the_end_while_a_red_cell_turns_aside_on_its_last_stretch()
+    {
+        using var page = Stage.OpenPage("viruses/shooter");
+        var game = page.Find<ShooterGame>();
+        page.Press("Go!");
+        var starts = new Dictionary<ShooterVirusComponent, Vector3>();
+        var strayed = new HashSet<string>();
+        for (int frame = 0; frame < 60 * 40 && strayed.Count < 2; frame++)
+        {
+            page.Step();
+            foreach (var virus in Scenes.FindAll<ShooterVirusComponent>())
+            {
+                if (virus.Kind.VirusName is not ("flu" or "red cell"))
+                    continue;
+
+                Vector3 at = virus.Transform.LocalPosition;
+                if (!starts.TryGetValue(virus, out Vector3 start))
+                    starts[virus] = at;
+                else if (Math.Abs(at.X - start.X) > 1e-3f || Math.Abs(at.Y - start.Y) > 1e-3f)
+                    strayed.Add(virus.Kind.VirusName);
+            }
+        }
+
+        Assert.Contains(starts.Keys, virus => virus.Kind.VirusName == "flu");
+        Assert.Equal(["red cell"], strayed);
+    }
+
+    [Fact]
     public void Viruses_that_get_through_and_shot_cells_cost_health_until_the_game_is_lost_once_and_a_new_run_starts_whole()
     {
         using var page = Stage.OpenPage("viruses/shooter");
