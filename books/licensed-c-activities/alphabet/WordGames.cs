@@ -105,6 +105,8 @@ public sealed class RuGame2 : Behaviour
 
     public void LetterClickHandler(RuGame2Letter letter)
     {
+        // The letters stand on the board before the start and after the last word, when there is no word to answer: a right
+        // letter then would show a word past the end of the list.
         if (!_started || _currentWordIndex >= _words.Count)
             return;
 

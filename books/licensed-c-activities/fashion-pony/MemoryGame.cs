@@ -180,7 +180,10 @@ public class Game4_control : ASingleton_MB<Game4_control>, ITrackableListener_Cr
 
     public void OnModelDestroyed(ITrackable sender) => SceneObject.Destroy();
 
-    /// <summary>The board is parked under the camera, so it goes with its game rather than float in view.</summary>
+    /// <summary>
+    /// The board is parked under the camera, so it goes with its game: left behind at its world pose it would hang before the camera
+    /// over every page that comes after.
+    /// </summary>
     protected override void OnDestroyed()
     {
         base.OnDestroyed();

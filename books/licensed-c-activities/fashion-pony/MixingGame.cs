@@ -113,6 +113,7 @@ public class Game5_control : Behaviour, ITrackableListener_DetectLose
 
     public IEnumerator StartMixer(Transform tapped)
     {
+        // The mixer stays in view for the first 0.1 s of the mix: a second tap then would mix a second time.
         input = false;
         Play(MixSound);
         switchEffect.IfAlive?.SetActive(true);

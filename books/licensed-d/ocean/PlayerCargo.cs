@@ -277,14 +277,16 @@ public class CharacterCargo : Behaviour
 
     private void TweenOffDeliveryComplete()
     {
-        TurnOffCargoComponents();
+        tweenOnCoroutine?.OnComplete.RemoveAllListeners();
+        tweenOnCoroutine?.transformToTween = null;
+        cargoRigidbody?.IsKinematic = true;
         cargoObject.IfAlive?.SetActive(false);
         cargoObject = null;
         Control(true);
         OnTweenOffDeliveryComplete.Invoke();
     }
 
-    /// <summary>The end of a put-down: the tween lets go, and the item rests as a kinematic body.</summary>
+    /// <summary>The end of a return: the tween lets go, and the item rests where it was taken, as a kinematic body.</summary>
     private void TurnOffCargoComponents()
     {
         tweenOnCoroutine?.OnComplete.RemoveAllListeners();

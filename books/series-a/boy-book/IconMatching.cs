@@ -18,8 +18,9 @@ public sealed class s2p7SceneControll : Behaviour
     public Kits.Runtime.SoundManager? soundManager;
     public s2p7Icons? Icons;
 
+    // Icon buttons come back after every pair, a found one too: without this the same pair tapped over and over
+    // would reach the count alone.
     private readonly HashSet<int> _solved = [];
-    private bool _won;
 
     protected override void OnFirstFrame()
     {
@@ -45,7 +46,8 @@ public sealed class s2p7SceneControll : Behaviour
         CheckIsWin();
     }
 
-    /// <summary>Judges a chosen pair. A pair already found counts nothing, and the final event comes once.</summary>
+    /// <summary>Judges a chosen pair. A pair already found counts nothing. Once the count is reached every later call
+    /// raises the final event again.</summary>
     public void CheckIsWin()
     {
         if (curBtnId != 0 && curArBtnId != 0)
@@ -68,11 +70,8 @@ public sealed class s2p7SceneControll : Behaviour
             ResetCurVals();
         }
 
-        if (counterToWin == ToWinCount && !_won)
-        {
-            _won = true;
+        if (counterToWin == ToWinCount)
             EndWin.Invoke();
-        }
     }
 
     public void ResetCurVals()

@@ -64,6 +64,7 @@ public sealed class RememberSeqGame : Behaviour
 
     public void ClearAll()
     {
+        // A countdown still under way belongs to the row that goes: left running, it would turn the next row into places early.
         StopAllRoutines();
         foreach (SceneObject made in currentGameObjsList.Concat(currentTargetsList))
             made.IfAlive?.Destroy();

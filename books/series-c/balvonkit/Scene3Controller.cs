@@ -70,6 +70,8 @@ public sealed class Scene3Controller : ASceneController
 
     public void OnWin()
     {
+        // The goal counts once, while the child steers: the closing walks to the finish may pass through it again, and each pass
+        // would otherwise start a second hand-over.
         if (Poster is null || Pony.Lirtapu is not { } courier || Pony.Milzun is not { } milzun || _controller is not { Enabled: true })
             return;
 

@@ -81,6 +81,7 @@ public sealed class Scene5Controller : ASceneController
             return;
 
         Crown.Target = Part("CrownStart")?.Transform;
+        // Back under the place rather than loose in the scene: a loose crown would outlive its place and hang over the map.
         Crown.Transform.SetParent(Transform, true);
         Crown.Enabled = true;
     }

@@ -40,6 +40,8 @@ public sealed class Scene7Controller : ASceneController
     /// <summary>A hidden shelf was bumped: the books fall, and the courier goes back to the door.</summary>
     public void OnShelveCollision(Shelve shelve)
     {
+        // Once the goal is reached the courier turns to the pony and hands over the ticket; a bump then would carry it back to the
+        // door and give the stick back in the middle of the hand-over.
         if (Poster is null || Pony.Lirtapu is not { } courier || _won)
             return;
 

@@ -109,7 +109,8 @@ public class Trackable_Poster : Trackable, ITrackableListener_CreateDestroy
         SceneObject? instance = _locationAssetProvider.Acquire<SceneObject>(_scenes[locationNumber] + TemplateSuffix)?.Clone(Transform);
         if (instance is null)
         {
-            // What is shown stays, and so does the number of what is shown.
+            // What is shown stays, and so does the number of what is shown: a number that named the missing place while the
+            // map is shown would have the next restart take back that place's completion.
             Log.Error($"Balvonkit.Trackable_Poster: location {locationNumber} has no template "
                 + $"\"{_scenes[locationNumber]}{TemplateSuffix}\"", SceneObject);
             (Location_Current, _locationAssetProvider) = (previous, previousLoader);

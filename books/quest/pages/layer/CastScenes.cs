@@ -12,6 +12,10 @@ public abstract class ACastScene : Behaviour
     public virtual void StartDialogChain() { }
 
     /// <summary>Stops this script, takes its line off the panel and drops every chain of lines waiting for a line to close.</summary>
+    /// <remarks>
+    /// The pause goes too: left running, it would say its first line after the break and start its chain again, beside the one that
+    /// the page's new model starts.
+    /// </remarks>
     public void BreakDialogChain()
     {
         StopAllRoutines();

@@ -30,6 +30,7 @@ public sealed class JXMicroGame : JXApplianceGame
         JXStates.stopGame = false;
         JXGame.ResetGame();
         JXGame.ResetTouchObjects();
+        // "Play" may start a round while the last one still cooks: its routine, and its smoke, would end the new round for it.
         ResetScene();
         StartRoutine(Starting());
     }

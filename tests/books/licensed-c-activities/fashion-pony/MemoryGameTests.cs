@@ -82,6 +82,20 @@ public class MemoryGameTests
     }
 
     [Fact]
+    public void A_page_lost_for_long_takes_its_board_of_tiles_off_the_screen()
+    {
+        var (page, game) = Started();
+        using var _ = page;
+        Transform board = game.board!;
+        var trackable = game.GetInParent<Qel.AR.Trackable>()!;
+        page.LookAway(trackable.LossTimeout + 1, () =>
+        {
+            Assert.False(game.IsAlive);
+            Assert.False(board.IsAlive, "the board held before the camera went with its game");
+        });
+    }
+
+    [Fact]
     public void A_board_without_two_tiles_a_picture_is_one_error_line_and_takes_no_tap()
     {
         using var rig = new Rig();

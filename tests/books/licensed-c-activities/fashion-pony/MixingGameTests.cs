@@ -53,10 +53,14 @@ public class MixingGameTests
         foreach (string item in new[] { "RedApple", "Bone", "GreenApple" })
             page.Tap(page.Find(item));
         page.Tap(page.Find("Mixer"));
+
+        // The mixer takes a moment to go; a second tap meanwhile mixes nothing more.
+        page.Tap(page.Find("Mixer"));
         page.Run(0.3f);
         Assert.Equal("no", page.Find<Animator>("Pony").GetCurrentState().Name);
         page.Run(5.2f);
         Assert.False(game.IsAlive);
+        Assert.Equal(1, page.TimesPlayed("magic"));
         var fresh = page.Find<Game5_control>("Game");
         Assert.NotSame(game, fresh);
         Assert.True(page.Find("RedApple").ActiveSelf && !page.Find("Mixer").ActiveSelf);

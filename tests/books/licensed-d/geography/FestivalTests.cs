@@ -54,11 +54,16 @@ public class FestivalTests
         Assert.True(page.Find<Penpislum_Aim>().is_target);
         page.Until(() => State.pull, 3);
         Shoot(page);
+
+        // A second press while the ball is on its way throws nothing more.
+        page.Step(2);
+        Shoot(page);
         page.Until(() => first.is_colored, 4);
         Assert.NotSame(wall.active_material, first.GetInChildren<Renderer>()!.SharedMaterial);
         Assert.Equal(1, State.count);
         Assert.Equal(1, page.TimesPlayed("Ball_Impact"));
         Assert.Equal(1, page.TimesPlayed("Fenvadu_Vo"));
+        page.Run(2.5f);
         Assert.Equal(1, page.TimesPlayed("Ball_Whoosh"));
 
         // Off the shining block the ring is off target, though it stood on it a moment ago.

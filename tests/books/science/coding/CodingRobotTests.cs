@@ -12,6 +12,10 @@ public class CodingRobotTests
         using var page = OpenStage(1);
         var robot = page.Find<Tirnedet_control>();
 
+        // The marker stands on the furthest stage opened, the first one at the first start.
+        bool Marked(int stage) => page.Find($"Stage{stage}").Transform.Find("Marker")!.SceneObject.ActiveSelf;
+        Assert.Equal((true, false, false), (Marked(1), Marked(2), Marked(3)));
+
         Program(page, "forward", "right", "forward2", "left", "forward2");
         page.Press("Play");
         page.Until(() => page.Shows("Well done!"), 40);
@@ -25,6 +29,7 @@ public class CodingRobotTests
         Assert.Equal(1, page.TimesPlayed("win"));
         Assert.True(page.Find<Button>("Stage2").Interactable);
         Assert.False(page.Find<Button>("Stage3").Interactable);
+        Assert.Equal((false, true, false), (Marked(1), Marked(2), Marked(3)));
 
         // The passed stage shows its stars; the one just opened and the one still closed keep the pictures they started with.
         Assert.Equal("🥇 📦 💎", string.Join(" ", new[] { 1, 2, 3 }.Select(stage => page.Find<StageUIComponent>($"Stage{stage}").Icon!.Sprite?.Name)));

@@ -101,6 +101,10 @@ public class ExperimentCardTests
         foreach (string card in new[] { "grape", "bulb", "egg" })
             page.TurnTo($"experiments/{card}");
 
+        // The strip of found cards beside the experiment lights each card seen, the oven's included.
+        Assert.All(page.Find("Found").Transform.Children, entry =>
+            Assert.True(entry.Find("Picture")!.Get<Image>()!.Enabled && entry.SceneObject.Get<Button>()!.Interactable, entry.Name));
+
         page.Press("MenuButton");
         page.Step(2);
         Assert.True(page.Find<Button>("Play").Interactable);

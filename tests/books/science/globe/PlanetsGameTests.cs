@@ -63,8 +63,15 @@ public class PlanetsGameTests
         page.Press("Start");
         page.Tap(page.Find("Mars"));
         page.Run(1);
-        Assert.Equal(3, page.Find<VQGame2>().Attempts);
+        var game = page.Find<VQGame2>();
+        Assert.Equal(3, game.Attempts);
         Assert.Equal(0, page.TimesPlayed("right") + page.TimesPlayed("wrong"));
+
+        // The countdown shows the seconds left, a second at a time.
+        Assert.True(game.TimerText!.SceneObject.IsActive);
+        int left = int.Parse(game.TimerText.Value, System.Globalization.CultureInfo.InvariantCulture);
+        page.Run(1);
+        Assert.Equal((left - 1).ToString("0", System.Globalization.CultureInfo.InvariantCulture), game.TimerText.Value);
     }
 
     [Theory]

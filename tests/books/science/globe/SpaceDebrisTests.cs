@@ -55,6 +55,10 @@ public class SpaceDebrisTests
         Assert.Equal(1, page.TimesPlayed("horn"));
         Assert.Equal(0, page.TimesPlayed("lose"));
 
+        // The car's blow takes every life that the ship had left.
+        var lives = game.attemptPlayerUI!;
+        Assert.All(lives.Pivot.GetAllInChildren<Image>(), life => Assert.Same(lives.WrongSprite, life.Sprite));
+
         page.Press("Try again");
         page.Step(2);
         Assert.False(game.Car.IsActive);

@@ -20,7 +20,18 @@ public class ShooterGameTests
         Assert.Equal("Fill", page.Find("Progress").Transform.Children[^1].Name);
 
         page.Press("Go!");
-        page.Until(() => game.Stage == 1, 12, eachFrame: () => ShootAnEnemy(page, game));
+
+        // The vessel's mouth, where the viruses come from, wanders about its place while the game runs.
+        Vector3 home = game.GetPoint(0);
+        var mouths = new List<Vector3>();
+        page.Until(() => game.Stage == 1, 12, eachFrame: () =>
+        {
+            mouths.Add(game.GetPoint(0));
+            ShootAnEnemy(page, game);
+        });
+        Assert.Contains(mouths, mouth => Vector3.Distance(mouth, home) > 1e-3f);
+        Assert.All(mouths, mouth => Assert.True(Math.Abs(mouth.X - home.X) <= game._VeinMoveVectorSize.X + 1e-4f
+            && Math.Abs(mouth.Y - home.Y) <= game._VeinMoveVectorSize.Y + 1e-4f && Math.Abs(mouth.Z - home.Z) < 1e-4f));
         page.Until(() => page.Shows("Vessel cleared!"), 55, eachFrame: () => ShootAnEnemy(page, game));
 
         Assert.True(game.Killed >= 10 && game.Health > 0);
@@ -30,6 +41,34 @@ public class ShooterGameTests
         Assert.True(page.TimesPlayed("pop") >= game.Killed);
         // Each hit leaves its effect where it struck; nothing takes them away.
         Assert.True(Scenes.Objects().Count(effect => effect.Name.StartsWith("Boom", StringComparison.Ordinal)) >= game.Killed);
+    }
+
+    [Fact]
+    public void A_flu_keeps_its_line_to_the_end_while_a_red_cell_turns_aside_on_its_last_stretch()
+    {
+        using var page = Stage.OpenPage("viruses/shooter");
+        var game = page.Find<ShooterGame>();
+        page.Press("Go!");
+        var starts = new Dictionary<ShooterVirusComponent, Vector3>();
+        var strayed = new HashSet<string>();
+        for (int frame = 0; frame < 60 * 40 && strayed.Count < 2; frame++)
+        {
+            page.Step();
+            foreach (var virus in Scenes.FindAll<ShooterVirusComponent>())
+            {
+                if (virus.Kind.VirusName is not ("flu" or "red cell"))
+                    continue;
+
+                Vector3 at = virus.Transform.LocalPosition;
+                if (!starts.TryGetValue(virus, out Vector3 start))
+                    starts[virus] = at;
+                else if (Math.Abs(at.X - start.X) > 1e-3f || Math.Abs(at.Y - start.Y) > 1e-3f)
+                    strayed.Add(virus.Kind.VirusName);
+            }
+        }
+
+        Assert.Contains(starts.Keys, virus => virus.Kind.VirusName == "flu");
+        Assert.Equal(["red cell"], strayed);
     }
 
     [Fact]

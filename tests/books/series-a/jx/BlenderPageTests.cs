@@ -31,6 +31,10 @@ public sealed class BlenderPageTests
         Assert.Equal(2, page.TimesPlayed("wrong"));
 
         JXPlay.Carry(page, "banana", IntoTheJug);
+
+        // In the jug an ingredient's look goes; one that flew home keeps it.
+        Assert.False(JXPlay.Drag(page, "banana").Transform.GetChild(0).SceneObject.ActiveSelf);
+        Assert.True(JXPlay.Drag(page, "carrot").Transform.GetChild(0).SceneObject.ActiveSelf);
         JXPlay.TapTouch(page, "button");
         page.Step(5);
         Assert.False(game._enableDevice);

@@ -18,6 +18,7 @@ public sealed class OvenPageTests
         Assert.Equal(["apple", "egg", "flour", "milk"], order.Order());
         var marker = page.Find<MeshRenderer>("Marker");
         Assert.True(marker.SceneObject.IsActive);
+        Assert.True(JXStates.showOutline);
 
         string wrong = order[1];
         JXPlay.Carry(page, wrong, IntoTheBowl);
@@ -32,6 +33,7 @@ public sealed class OvenPageTests
         }
 
         Assert.False(marker.SceneObject.IsActive);
+        Assert.False(JXStates.showOutline, "the outlines go with the last ingredient");
         Assert.Equal(0, page.TimesPlayed("win"));
         page.Until(() => !JXStates.startGame, 20);
         Assert.Equal(1, page.TimesPlayed("win"));

@@ -45,6 +45,17 @@ public class SteeringPageTests
         page.Run(2.1f);
         Assert.Equal((27, "28"), (count._timerSec, count.text!.Value));
 
+        // A push along one axis of the stick alone walks the pup, whichever axis it is.
+        var pad = page.Find<Qel.UserInterface.Joystick>();
+        foreach (Vector2 push in new Vector2[] { new(60, 0), new(0, -60) })
+        {
+            Vector3 before = pup.Transform.Position;
+            page.TouchDown(Rig.OnScreen(pad));
+            page.TouchMove(Rig.OnScreen(pad) + push, frames: 20);
+            page.TouchUp();
+            Assert.True(Vector3.Distance(before, pup.Transform.Position) > 0.01f, $"a push of {push} walks the pup");
+        }
+
         // Away from the kennel until the bar is full: back to the start, and the restart message.
         Steer(page, pup.startpos + new Vector3(-0.3f, 0, 0), () => page.Shows("Time is up!"), 40, pup.Transform);
         // It stays steerable after the reset, so the stick still held moves it a step.

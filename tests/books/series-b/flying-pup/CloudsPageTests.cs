@@ -33,6 +33,28 @@ public sealed class CloudsPageTests
     }
 
     [Fact]
+    public void A_stick_held_to_one_side_takes_the_pup_to_that_limit_and_holds_it_there()
+    {
+        using var page = Stage.OpenPage("flying-pup/clouds");
+        var game = page.Find<AvoidFlyingObstaclesGameController>();
+        var pup = page.Find("Pup").Transform;
+        Vector2 centre = Rig.OnScreen(page.Find<JQ_Tabulin_AvoidClouds_JoystickMovementContoller>());
+        page.Until(() => page.Find<JQ_Tabulin_AvoidClouds_CharacterJoystickController>().Enabled, 5);
+        List<float> reached = [];
+        foreach (float side in new[] { 1f, -1f })
+        {
+            page.TouchDown(centre);
+            page.TouchMove(centre + new Vector2(60 * side, 0), frames: 1);
+            page.Run(4);
+            reached.Add(pup.Position.X);
+            page.TouchUp();
+        }
+
+        float[] limits = [game.limitLeft!.Position.X, game.limitRight!.Position.X];
+        Assert.Equal(limits.Order(), reached.Order(), (a, b) => Math.Abs(a - b) < 1e-4f);
+    }
+
+    [Fact]
     public void Flying_into_three_clouds_loses_each_counts_once_and_leaves_a_wreck()
     {
         using var page = Stage.OpenPage("flying-pup/clouds");

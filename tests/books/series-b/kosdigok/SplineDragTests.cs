@@ -55,7 +55,12 @@ public class SplineDragTests
         Assert.InRange(index.linearPoints.Length, 1000, 1030);
         Assert.Equal(track.GetNonUniformPoint(1), index.linearPoints[^1]);
         if (count == 2)
+        {
             Assert.Equal(0.15f, track.GetPoint(0.5f).X, 2);
+
+            // A track shorter than one unit is walked by its own length too: half of it lands half-way.
+            Assert.Equal(0.15f, track.GetDistance(track.GetLength(0) / 2).X, 2);
+        }
     }
 
     [Theory]

@@ -36,6 +36,10 @@ public sealed class DragPageTests
             {
                 Carry(page, place._object!, place.SceneObject);
                 Assert.True(place.isTriggered, place.Name);
+
+                // A thing taken is locked on its place: it can be dragged no more (the last of a row goes with its row at once).
+                if (place != places[^1])
+                    Assert.False(place._object!.Get<Collider>()!.Enabled, place.Name);
             }
         }
 

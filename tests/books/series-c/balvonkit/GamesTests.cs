@@ -67,6 +67,7 @@ public sealed class GamesTests
         using var page = Quest.Begin();
         var poster = page.Find<Trackable_Poster>();
         Quest.Enter(page, 5);
+        Assert.Equal(Pony.EState.Sit, Pony.Leltenfam!.State);
         Quest.Close(page, "My crown has lost its stones!");
         var workshop = page.Find<Scene5Controller>();
         Transform crown = workshop.Crown!.Transform;
@@ -89,9 +90,18 @@ public sealed class GamesTests
         Assert.True(workshop.Game!.IsWohn);
         Assert.True(poster.Location_IsComplete(5));
         Assert.Equal(3, page.TimesPlayed("Ins"));
+
+        // The stone that wins leaves the crown up at the screen until the child has read the pony's thanks.
+        page.Run(1.5f);
+        Assert.True(Vector3.Distance(crown.Position, workshop.CrownScreenTransf!.Position) < 0.01f, "the whole crown is at the screen");
         Quest.Close(page, "My crown is whole again!");
+        page.Run(2);
+        Assert.True(Vector3.Distance(crown.Position, onStand) < 0.01f, "the whole crown is back on its stand");
+        Assert.Equal(Pony.EState.Stand, Pony.Leltenfam.State);
         page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
         page.Until(() => poster.Location_Current == 0, 20);
+        page.Step(2);
+        Assert.False(crown.IsAlive, "the crown went with its workshop");
     }
 
     [Fact]
@@ -144,6 +154,14 @@ public sealed class GamesTests
         var poster = page.Find<Trackable_Poster>();
         Quest.Enter(page, 8);
         var meadow = page.Find<Scene8Controller>();
+
+        // The ponies come in together, two seconds after the meadow.
+        Renderer[] ponies = [.. Pony.Lirtapu!.GetAllInChildren<Renderer>(true), .. Pony.Tusbirsus!.GetAllInChildren<Renderer>(true)];
+        page.Run(1.8f);
+        Assert.All(ponies, pony => Assert.False(pony.Enabled));
+        page.Run(0.4f);
+        Assert.Contains(Pony.Lirtapu.GetAllInChildren<Renderer>(true), pony => pony.Enabled);
+        Assert.Contains(Pony.Tusbirsus.GetAllInChildren<Renderer>(true), pony => pony.Enabled);
         page.Until(() => page.Shows("Find the butterflies"), 15);
         MatchGameItem[] butterflies = meadow.GetAllInChildren<MatchGameItem>();
         Assert.Equal(6, butterflies.Length);

@@ -57,6 +57,16 @@ public sealed class DressUpTests
         Assert.Equal(["outfit_2_01", "outfit_2_02", "outfit_2_03", "outfit_2_04"], dress.OutfitMeshes);
         Assert.True(Shown(dress, "outfit_2_04"));
         Assert.Contains(FoldingPicBtnList.Find("Outfits")!.Buttons, button => button.Alias == "Dress0");
+
+        // Back on the girl's page, the dress chosen from the menu is put on her at once in the colours of its scan.
+        page.TurnTo("mefelsor/milzun");
+        page.Until(() => milzun.IsShown && ASmartMefelsorPage.CurrentOutfit == milzun, 10);
+        Assert.False(Shown(milzun, "outfit_2_01"));
+        dress.ChooseOutfit();
+        page.Step(2);
+        Assert.True(Shown(milzun, "outfit_2_01"));
+        Assert.Same(ASmartMefelsorPage.texture_pool!.GetTexture2D("Dress0"), MainOf(page, milzun, "outfit_2_01"));
+        Assert.NotSame(girlScan, MainOf(page, milzun, "outfit_2_01"));
     }
 
     [Fact]
