@@ -250,6 +250,12 @@ public sealed class NamomesLifeTests
         page.Step(2);
         Assert.Equal(0, pet.shitSpawned);
         Assert.Equal(1, pet.health);
+
+        // Coal and oil come with equal chances.
+        pet.SpawnShit(30);
+        var names = Scenes.FindAll<Zesbolfut.Shit>().Where(item => item.Transform.Parent?.Name == "Nest").Select(item => item.Name).ToList();
+        Assert.Equal(30, names.Count);
+        Assert.InRange(names.Count(name => name == "Coal(Clone)"), 6, 24);
     }
 
     private static void BuyHat(Stage page, int kind)
