@@ -32,7 +32,11 @@ public sealed class NamomesTests
         page.Until(() => pet.level == 24, seconds: 2);
         Assert.Equal(2, pet.energy);
 
-        page.Answer("bored", seconds: 8);
+        // While she says that the egg is bored, its play button waits; it opens once she has said it.
+        page.Until(() => page.Shows("bored"), seconds: 8);
+        Assert.False(pet.happinessWidget.button.Interactable);
+        page.Answer("bored", seconds: 1);
+        Assert.True(pet.happinessWidget.button.Interactable);
         page.Press(page.Find<Button>("Music"));
         page.Press("Disco");
         page.Run(30);

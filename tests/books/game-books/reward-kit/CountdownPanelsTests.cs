@@ -17,6 +17,9 @@ public sealed class CountdownPanelsTests
         page.Until(() => list.Views.Count == 3, seconds: 2);
         page.Step(2);
 
+        // While every chest counts down, none can be opened.
+        Assert.All(list.Views, view => Assert.False(view.button!.Interactable));
+
         // A wait of more than a day reads in whole hours.
         Assert.StartsWith("24:59:5", list.Views[2].timer!.Value, StringComparison.Ordinal);
 
