@@ -46,6 +46,8 @@ public sealed class CountdownPanelsTests
         Assert.True(page.Shows("Reward is ready!"));
         page.Press(locker.lockerButton);
         Assert.True(locker.rewardsSelectionPanel!.IsActive);
+        Assert.All(locker.Choices, choice =>
+            Assert.True(choice.Reward!.RewardName is { Length: > 0 } name && choice.rewardName!.Value == name, choice.rewardName!.Value));
         page.Press(locker.Choices[1].Button!);
         Assert.True(page.Shows("1 Gem"));
         Assert.False(locker.rewardsSelectionPanel.IsActive);
