@@ -51,8 +51,6 @@ public class TrackablePage6 : VavitTrackable, IButtonListener
     // The base hook is left out on purpose: the book's music plays on until another page sets its own.
     public override void OnModelDestroyed(ITrackable sender)
     {
-        // An action cut short with the model would never come to the step that gives "Action" back to the other pages.
-        InputManager.Instance.Button_RemoveLock(ActionButton, this);
         InputManager.Instance.Button_UnsubscribeFrom(ActionButton, this);
     }
 
