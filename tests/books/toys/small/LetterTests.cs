@@ -23,8 +23,10 @@ public sealed class LetterTests
 
         // A swing down ends with the same event as a swing up, whose pop the page binds.
         var swing = page.Find("D").GetInChildren<LetterRotator>()!;
-        int pops = page.TimesPlayed("pop");
+        int pops = page.TimesPlayed("pop"), downs = 0;
+        swing.DownRotate_StartEvent.AddListener(() => downs++);
         swing.RotateDown();
+        Assert.Equal(1, downs);
         page.Until(() => !swing.InRotation, 2);
         Assert.Equal((pops + 1, false), (page.TimesPlayed("pop"), swing.IsRotatingUp));
         swing.RotateUp();
