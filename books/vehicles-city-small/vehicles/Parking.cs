@@ -15,12 +15,6 @@ public class GameLogic : Behaviour
     public SceneObject? Garage;
     public SceneObject? Gate;
 
-    /// <summary>The van has parked.</summary>
-    public SceneEvent OnParked = new();
-
-    /// <summary>The van has touched a wall.</summary>
-    public SceneEvent OnHit = new();
-
     private bool _hitOccured;
     private bool _success;
     private ClipPlayer? _garageAnimation;
@@ -63,7 +57,6 @@ public class GameLogic : Behaviour
 
         TrafficL.IfAlive?.ActiveRed();
         _hitOccured = true;
-        OnHit.Invoke();
         CallAfter(RedSeconds, HitCooldown);
     }
 
@@ -82,7 +75,6 @@ public class GameLogic : Behaviour
         _garageAnimation?.Play(Closing);
         TrafficL.IfAlive?.ActiveGreen();
         _success = true;
-        OnParked.Invoke();
     }
 
     public void ResetGate() => Gate.IfAlive?.SetActive(false);

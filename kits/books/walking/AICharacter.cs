@@ -161,6 +161,8 @@ public class AICharacter : Behaviour
         if (Time.Delta <= 0 || !_rigidbody.IsAlive)
             return;
 
+        // Only the body's animator carries the character: a part's animator, later in the list, would replace the body's step with
+        // the displacement of a part that hangs from it.
         foreach (var animator in _animators)
         {
             if (animator.IsAlive && animator!.SceneObject == SceneObject)

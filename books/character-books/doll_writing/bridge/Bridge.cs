@@ -8,8 +8,6 @@ namespace ZarliburTilparurWriting;
 /// </summary>
 public class Bridge : Behaviour
 {
-    private const float LetterSpacing = 8;
-
     public Transform? rootTransform;
     public Transform? lettersSpawnTransform;
     public List<string> words = [];
@@ -40,7 +38,7 @@ public class Bridge : Behaviour
         {
             var row = new SceneObject(word, rootTransform).UseTransform<RectTransform>();
             (row.LocalPosition, row.LocalScale) = (Vector3.Zero, Vector3.One);
-            row.SceneObject.Add<HorizontalLayout>(layout => (layout.Align, layout.Spacing) = (Alignment.Center, LetterSpacing));
+            row.SceneObject.Add<HorizontalLayout>(layout => layout.Align = Alignment.Center);
             foreach (char character in word)
             {
                 int place = chars.IndexOf(character);

@@ -51,7 +51,6 @@ public class TrackablePage6 : VavitTrackable, IButtonListener
     // The base hook is left out on purpose: the book's music plays on until another page sets its own.
     public override void OnModelDestroyed(ITrackable sender)
     {
-        InputManager.Instance.Button_RemoveLock(ActionButton, this);
         InputManager.Instance.Button_UnsubscribeFrom(ActionButton, this);
     }
 

@@ -54,6 +54,7 @@ public sealed class FallGameCollector : Behaviour
     /// <summary>Bound in the scene: runs the current stage. After the last stage it does nothing.</summary>
     public void GameStart()
     {
+        // A second start of a running stage would set a second spawner going, and things would fall twice as often.
         if (curStage >= Stages.Count || gameStarted)
             return;
 

@@ -29,7 +29,10 @@ public sealed class ItemLoader : Behaviour
         OnLoad();
     }
 
-    /// <summary>Bound to a tap on a waiting bird.</summary>
+    /// <summary>
+    /// Bound to a tap on a waiting bird. A bird whose loader is off is in the band or on its flight, and its return switches the loader
+    /// on again; a tap on it then would pull it back into the band in mid-air.
+    /// </summary>
     public void OnLoad()
     {
         if (!Puller.IsAlive || Puller.ItemLoaded || !Enabled)

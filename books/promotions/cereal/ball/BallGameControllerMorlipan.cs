@@ -92,9 +92,11 @@ public class BallGameControllerMorlipan : TwoWayBallGame
     private void Hit()
     {
         CanBoom = false;
-        isInitialDirection = !isInitialDirection;
         Mover.TrajectoryHeight = height = cameraTransform!.Position.Y - targetTransform.Position.Y;
+
+        // The hit is told while the ball still counts as flying out; it turns back just after.
         CountHit();
+        isInitialDirection = !isInitialDirection;
     }
 
     private void HitBack()

@@ -121,6 +121,8 @@ public sealed class ZurmofikCatcherController : Behaviour
         Vector3 startPosition = carried.Position;
         Quaternion startRotation = carried.Rotation;
         Vector3 startScale = carried.LocalScale;
+
+        // An object that the pool took back meanwhile (at the game's end) may already fly again as another; it is left alone.
         for (float time = 0; time < duration; time += Time.Delta)
         {
             if (!item.IsActive)

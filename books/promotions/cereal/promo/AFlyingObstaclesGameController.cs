@@ -34,6 +34,10 @@ public sealed class AFlyingObstaclesGameController : Qel.ASingleton_MB<AFlyingOb
     public Text? gameInfoText;
     public Text? resInfoText;
     public Text? topScoreText;
+    /// <summary>
+    /// Whether the displays are refreshed after every physics step. A game sets it as it starts and clears it as it stops: left on
+    /// after the end, each refresh would find the misses still at <see cref="pointsToLose"/> and end the game again at every step.
+    /// </summary>
     public bool running;
 
     [Serialized] private int score;

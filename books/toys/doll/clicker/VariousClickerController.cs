@@ -81,9 +81,6 @@ public sealed class VariousClickerController : ASingleton_MBLazy<VariousClickerC
 
     public void NextTag()
     {
-        if (_currentTag >= _tags.Length)
-            return;
-
         _currentTag++;
         if (current is not { } elem)
         {
@@ -97,11 +94,7 @@ public sealed class VariousClickerController : ASingleton_MBLazy<VariousClickerC
             _counter.count = elem.countObjects;
         }
 
-        StartRoutine(InvokeAction.Timer(AnnouncementDelay, () =>
-        {
-            if (current == elem)
-                elem.onStart.Invoke();
-        }));
+        StartRoutine(InvokeAction.Timer(AnnouncementDelay, elem.onStart.Invoke));
     }
 
     internal void ShuffleTags() => Rng.Shuffle(_tags);

@@ -42,6 +42,7 @@ public sealed class ImageContainer : Behaviour
                 _images.RemoveAt(0);
             }
 
+            // A shorter row would leave the next slot past its end, and the next HideLast would step back onto an image that is gone.
             _currentIndexImage = Math.Min(_currentIndexImage, _images.Count);
             PlaceElements();
         }

@@ -60,10 +60,6 @@ public sealed class PropertyGuesser : Behaviour
 
     public void Equal(string tagProperty)
     {
-        // Before anything is shown there is nothing to judge.
-        if (!_currentElemObject.IsAlive)
-            return;
-
         var chosen = tagProperty == _currentElemTag ? _right : _wrong;
         chosen.Invoke();
         SetTrigger(chosen.animatorTriggerName);

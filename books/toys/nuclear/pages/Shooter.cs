@@ -37,8 +37,6 @@ public sealed class Target : Behaviour
     public SceneObject? prefab;
     public bool divided;
 
-    public SceneEvent OnDivided = new();
-
     protected override void OnVolumeEnter(Collider other)
     {
         SceneObject hitter = other.Body?.SceneObject ?? other.SceneObject;
@@ -48,7 +46,6 @@ public sealed class Target : Behaviour
         divided = true;
         hitter.Destroy();
         Get<Animator>()?.SetTrigger("play");
-        OnDivided.Invoke();
         for (int i = 0; i < 3 && prefab.IfAlive is { } template; i++)
         {
             SceneObject released = template.Clone(Transform.Position, Quaternion.Identity);

@@ -33,7 +33,7 @@ public sealed class Dynamite : Behaviour
         Vector3 centre = Transform.Position;
         foreach (Collider nearby in Physics.OverlapSphere(centre, explosionRadius))
         {
-            if (nearby.SceneObject.Get<Dynamite>() is { Exploded: false } other && other.SceneObject.IsActive)
+            if (nearby.SceneObject.Get<Dynamite>() is { Exploded: false } other)
                 other.Explode(Vector3.Distance(centre, other.Transform.Position) / 10);
             if (nearby.SceneObject.Get<Body>() is { } body)
                 body.AddExplosionForce(explosionPower, centre, explosionRadius, 3);

@@ -9,7 +9,11 @@ public sealed class LetterRotator : Behaviour
     public SceneEvent onStart = new();
     public SceneEvent UpRotate_StartEvent = new();
     public SceneEvent DownRotate_StartEvent = new();
+
+    /// <summary>Raised at the end of either swing, up or down: it is the end of a swing that scenes bind.</summary>
     public SceneEvent UpRotate_FinishEvent = new();
+
+    /// <summary>Named by scenes, but never raised: a swing down ends with <see cref="UpRotate_FinishEvent"/>.</summary>
     public SceneEvent DownRotate_FinishEvent = new();
 
     private bool _inRotation;
@@ -41,7 +45,7 @@ public sealed class LetterRotator : Behaviour
 
         UpRotate_StartEvent.Invoke();
         _isRotatingUp = true;
-        StartRoutine(Swing(new Vector3(90, 0, 0), UpRotate_FinishEvent));
+        StartRoutine(Swing(new Vector3(90, 0, 0)));
     }
 
     public void RotateDown()
@@ -51,10 +55,10 @@ public sealed class LetterRotator : Behaviour
 
         DownRotate_StartEvent.Invoke();
         _isRotatingUp = false;
-        StartRoutine(Swing(new Vector3(-90, 0, 0), DownRotate_FinishEvent));
+        StartRoutine(Swing(new Vector3(-90, 0, 0)));
     }
 
-    private IEnumerator Swing(Vector3 angles, SceneEvent finished)
+    private IEnumerator Swing(Vector3 angles)
     {
         _inRotation = true;
         Quaternion from = Transform.Rotation;
@@ -67,6 +71,6 @@ public sealed class LetterRotator : Behaviour
         }
 
         _inRotation = false;
-        finished.Invoke();
+        UpRotate_FinishEvent.Invoke();
     }
 }

@@ -65,7 +65,8 @@ public sealed class XKW_AutobusController : ASingleton_MB<XKW_AutobusController>
 
     public void SetReactionRandomLetters()
     {
-        if (spawnedLetters.Length < 2)
+        // Without a seat there is no letter to react.
+        if (spawnedLetters.Length == 0)
             return;
 
         int count = Rng.Range(1, spawnedLetters.Length);

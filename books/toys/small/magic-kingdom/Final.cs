@@ -2,7 +2,7 @@ using Quelto.Scripts.Tools;
 
 namespace Pastoslem;
 
-/// <summary>On the knight: whoever he meets first, both of them play the finale, and a little later the closing button is offered.</summary>
+/// <summary>On the knight: whoever he meets, both of them play the finale, and a little later the closing button is offered.</summary>
 public sealed class Final : Behaviour
 {
     private const string FinalAnim = "final";
@@ -11,7 +11,6 @@ public sealed class Final : Behaviour
 
     private Animator? _anim;
     private NavigationAgent? _agent;
-    private bool _met;
 
     protected override void OnFirstFrame()
     {
@@ -21,10 +20,6 @@ public sealed class Final : Behaviour
 
     protected override void OnVolumeEnter(Collider other)
     {
-        if (_met)
-            return;
-
-        _met = true;
         _agent.IfAlive?.IsStopped = true;
         _anim.IfAlive?.SetTrigger(FinalAnim);
 

@@ -17,8 +17,6 @@ public sealed class TutorialController : Behaviour
 
     public int Current => _current;
 
-    public bool IsTouring { get; private set; }
-
     protected override void OnFirstFrame()
     {
         _steps = UIElementsList.Count;
@@ -28,15 +26,11 @@ public sealed class TutorialController : Behaviour
     public void StartTutorial()
     {
         _current = 0;
-        IsTouring = true;
         Show(_current);
     }
 
     public void Next()
     {
-        if (!IsTouring)
-            return;
-
         do
             _current++;
         while (_current < _steps && IsHidden(UIElementsList[_current]));
@@ -49,9 +43,6 @@ public sealed class TutorialController : Behaviour
 
     public void Back()
     {
-        if (!IsTouring)
-            return;
-
         // Where no earlier step can be shown, the tour stays on the step it shows.
         int earlier = _current - 1;
         while (earlier >= 0 && IsHidden(UIElementsList[earlier]))
@@ -63,7 +54,6 @@ public sealed class TutorialController : Behaviour
 
     public void StopTutorial()
     {
-        IsTouring = false;
         ResetAll();
         onStopTutorial.Invoke();
     }

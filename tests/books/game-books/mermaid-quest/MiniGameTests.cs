@@ -66,7 +66,9 @@ public sealed class MiniGameTests
                 book.Press(game.keys[key].Get<Button>()!);
         }
 
+        var looks = MermaidBook.Hub.Bikutil!.Animator!;
         book.Until(() => results.Count == 1, seconds: 5);
+        book.Until(() => looks.IsInState("Win"), seconds: 1);
         book.Read("WellDone", seconds: 3);
 
         book.Press(book.Find<Button>("Color"));
@@ -82,6 +84,7 @@ public sealed class MiniGameTests
         book.Until(() => results.Count == 2, seconds: 5);
         Assert.Equal([true, false], results);
         Assert.All(shown, sequence => Assert.Equal(shown[0], sequence));
+        book.Until(() => looks.IsInState("Fail"), seconds: 1);
         book.Read("BetterLuck", seconds: 3);
         Assert.Equal(3, MermaidBook.Player.Inspiration);
 
@@ -131,6 +134,8 @@ public sealed class MiniGameTests
         book.Until(() => game.IsGameOn, seconds: 3);
         Assert.Equal(8, Scenes.FindAll<CollectItem>().Length);
         Assert.True(book.Find("CollectUI").IsActive);
+        var music = game.Get<AudioSource>()!;
+        Assert.True(music.IsPlaying && music.Clip == game.music && !music.Loop);
 
         book.Until(() => !game.IsGameOn, seconds: 32);
         Assert.True(MermaidBook.Says(MermaidBook.Line("PearlsTimeout") + "0"));

@@ -32,7 +32,11 @@ public sealed class NamomesTests
         page.Until(() => pet.level == 24, seconds: 2);
         Assert.Equal(2, pet.energy);
 
-        page.Answer("bored", seconds: 8);
+        // While she says that the egg is bored, its play button waits; it opens once she has said it.
+        page.Until(() => page.Shows("bored"), seconds: 8);
+        Assert.False(pet.happinessWidget.button.Interactable);
+        page.Answer("bored", seconds: 1);
+        Assert.True(pet.happinessWidget.button.Interactable);
         page.Press(page.Find<Button>("Music"));
         page.Press("Disco");
         page.Run(30);
@@ -250,6 +254,12 @@ public sealed class NamomesLifeTests
         page.Step(2);
         Assert.Equal(0, pet.shitSpawned);
         Assert.Equal(1, pet.health);
+
+        // Coal and oil come with equal chances.
+        pet.SpawnShit(30);
+        var names = Scenes.FindAll<Zesbolfut.Shit>().Where(item => item.Transform.Parent?.Name == "Nest").Select(item => item.Name).ToList();
+        Assert.Equal(30, names.Count);
+        Assert.InRange(names.Count(name => name == "Coal(Clone)"), 6, 24);
     }
 
     private static void BuyHat(Stage page, int kind)

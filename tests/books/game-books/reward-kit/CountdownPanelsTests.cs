@@ -17,6 +17,9 @@ public sealed class CountdownPanelsTests
         page.Until(() => list.Views.Count == 3, seconds: 2);
         page.Step(2);
 
+        // While every chest counts down, none can be opened.
+        Assert.All(list.Views, view => Assert.False(view.button!.Interactable));
+
         // A wait of more than a day reads in whole hours.
         Assert.StartsWith("24:59:5", list.Views[2].timer!.Value, StringComparison.Ordinal);
 
@@ -43,6 +46,8 @@ public sealed class CountdownPanelsTests
         Assert.True(page.Shows("Reward is ready!"));
         page.Press(locker.lockerButton);
         Assert.True(locker.rewardsSelectionPanel!.IsActive);
+        Assert.All(locker.Choices, choice =>
+            Assert.True(choice.Reward!.RewardName is { Length: > 0 } name && choice.rewardName!.Value == name, choice.rewardName!.Value));
         page.Press(locker.Choices[1].Button!);
         Assert.True(page.Shows("1 Gem"));
         Assert.False(locker.rewardsSelectionPanel.IsActive);

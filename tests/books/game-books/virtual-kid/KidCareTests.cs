@@ -6,6 +6,20 @@ namespace GameBooks.Tests;
 public sealed class KidCareTests
 {
     [Fact]
+    public void A_second_song_after_the_first_has_ended_plays_on_with_its_dance()
+    {
+        using var page = KidPage.Hatched();
+        var speaker = page.Find("KidSpeaker").GetInChildren<SpeakerController>()!;
+        var dancer = speaker.animator!;
+        speaker.PlayMusic(0);
+        page.Until(() => dancer.GetBool("ExitMus"), seconds: 60);
+        page.Step(2);
+        speaker.PlayMusic(1);
+        page.Step(2);
+        Assert.False(dancer.GetBool("ExitMus"));
+    }
+
+    [Fact]
     public void The_days_weather_comes_to_the_hatched_kid_and_a_hat_for_it_costs_five_stars_and_ends_it()
     {
         using var page = KidPage.Hatched(stars: 7, at: new DateTime(2026, 3, 2, 12, 30, 0));

@@ -43,6 +43,20 @@ public sealed class FruitDropTests
     }
 
     [Fact]
+    public void A_second_start_of_a_running_stage_lets_no_more_snacks_fall()
+    {
+        using var page = Stage.OpenPage("airline/fruit-drop");
+        page.Press("Play");
+        page.Step();
+        var game = page.Find<FallGameCollector>();
+        int falling = Scenes.FindAll<FallGameCollectedElement>().Length;
+        Assert.True(falling > 0);
+        game.GameStart();
+        page.Step();
+        Assert.Equal(falling, Scenes.FindAll<FallGameCollectedElement>().Length);
+    }
+
+    [Fact]
     public void Snacks_without_a_body_give_one_error_line_and_nothing_falls()
     {
         using var page = Stage.OpenPage("airline/fruit-drop");

@@ -66,6 +66,13 @@ public sealed class SlingshotTests
         page.Until(() => bird.missSndPlayed, 3);
         Assert.False(bird.hitSndPlayed);
         Assert.Equal(1, page.TimesPlayed("wrong"));
+
+        // A tap on the bird in flight does not pull it back into the band.
+        var band = bird.ItemL!.PullingPos!;
+        bird.ItemL.OnLoad();
+        page.Run(1.1f);
+        Assert.True(Vector3.Distance(band.Position, bird.Transform.Position) > 0.05f);
+        Assert.False(sling.ItemLoaded);
         page.Until(() => bird.ItemL!.Enabled, 9);
         Assert.Equal(bird.StartPos, bird.Transform.Parent);
         Assert.Equal(0, counter.CollectedCount);

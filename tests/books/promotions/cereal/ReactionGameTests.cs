@@ -15,6 +15,8 @@ public sealed class ReactionGameTests
         page.Press("Skip");
         var game = page.Find<ZurmofikMiniGameController>();
         Assert.Equal(3, game.TrialsLeft);
+        var highlighter = page.Find<ZurmofikCanvasElementHighlighter>();
+        Assert.False(highlighter.dimmerImage!.Enabled || highlighter.defaultTipContainer!.Enabled);
 
         page.Until(() => page.Shows("A flake!"), 10);
         page.Run(0.2f);
@@ -28,7 +30,18 @@ public sealed class ReactionGameTests
         Assert.False(page.Find<ZurmofikGameTutorialController>().TutorialStarted);
         Assert.Equal(1, ZurmofikProjectile.moveSpeedSlowDownFactor);
 
+        // A mace that gets past costs a trial: the buzz at once, the character's groan 0.8 s later while trials are left.
+        const string Groan = "Oops! Keep the maces away!";
+        page.Until(() => game.TrialsLeft == 2, 30);
+        Assert.Equal((1, 0), (page.TimesPlayed("wrong"), page.TimesPlayed(Groan)));
+        page.Run(0.7f);
+        Assert.Equal(0, page.TimesPlayed(Groan));
+        page.Run(0.2f);
+        Assert.Equal(1, page.TimesPlayed(Groan));
+
         page.Until(() => page.Shows("Flakes eaten: 1"), 60);
+        page.Run(1);
+        Assert.Equal((3, 2), (page.TimesPlayed("wrong"), page.TimesPlayed(Groan)));
         Assert.Equal(0, game.TrialsLeft);
         Assert.Equal("1", Preferences.GetString(ZurmofikMiniGameController.RecordKey));
         Assert.Equal(1, page.TimesPlayed("Game over! Well played!"));
@@ -39,6 +52,23 @@ public sealed class ReactionGameTests
         Assert.Equal((0, 3, 3), (game.Score, game.TrialsLeft, shownHearts()));
         Assert.False(page.Shows("Flakes eaten"));
         Assert.Equal("1", page.Find("Best").Transform.Find("Value")!.SceneObject.Get<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_miss_while_an_object_is_slowing_down_brings_every_object_back_to_full_speed()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Skip");
+        var tutorial = page.Find<ZurmofikGameTutorialController>();
+        page.Until(() => tutorial.TutorialStarted, 5);
+        var flake = new SceneObject("flake");
+        ZurmofikEventManager.OnZoneTrigger_Handler(flake, ZoneActionType.CatchTutorial);
+        page.Step();
+        Assert.InRange(ZurmofikProjectile.moveSpeedSlowDownFactor, 0.2f, 0.99f);
+        ZurmofikEventManager.OnMiss_Handler(flake);
+        page.Run(0.3f);
+        Assert.Equal(1, ZurmofikProjectile.moveSpeedSlowDownFactor);
+        flake.Destroy();
     }
 
     [Fact]

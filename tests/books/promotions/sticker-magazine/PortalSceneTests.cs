@@ -110,9 +110,17 @@ public sealed class PortalSceneTests
         var bear = page.Find<Qel.AR.Trackable>("bear-call");
         switcher.TrackableDetected(bear);
         page.Run(0.4f);
+        bear.Transform.LocalEulerAngles = new Vector3(20, 40, 30);
         switcher.ModelShown(bear);
         page.Run(0.3f);
         Assert.False(page.Find("Waiting").ActiveSelf);
+
+        // The shown page stands upright, its back to the camera.
+        static float Off(float degrees) => MathF.Min(MathF.Abs(degrees % 360), 360 - MathF.Abs(degrees % 360));
+        Assert.True(Off(bear.Transform.LocalEulerAngles.X) < 0.5f && Off(bear.Transform.LocalEulerAngles.Z) < 0.5f,
+            bear.Transform.LocalEulerAngles.ToString());
+        var toCamera = Camera.Main!.Transform.Position - bear.Transform.Position;
+        Assert.True(Vector3.Dot(bear.Transform.Forward with { Y = 0 }, toCamera with { Y = 0 }) < 0);
 
         switcher.TrackableDetected(bear);
         page.Run(0.6f);

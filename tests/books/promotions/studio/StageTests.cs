@@ -23,6 +23,12 @@ public sealed class StageTests
         var die = page.Find<Dice>("Die");
         int results = 0;
         die.OnResult.AddListener(() => results++);
+        page.Run(1);
+        Sensors.UserAcceleration = new Vector3(1.5f, 0, 0);
+        page.Step(2);
+        Sensors.UserAcceleration = Vector3.Zero;
+        page.Run(1);
+        Assert.False(die.thrown);
         Sensors.UserAcceleration = new Vector3(3, 0, 0);
         page.Step(2);
         Sensors.UserAcceleration = Vector3.Zero;
@@ -78,7 +84,9 @@ public sealed class StageTests
             page.TouchDown(Rig.OnScreen(next.Transform.Position));
             page.TouchUp();
             Assert.True(sign.PartsHitCount > count, next.Name);
-            secondShown |= sign.PartsHitCount >= 46 && sign.line2parts[0]!.Transform.LocalScale.X > 1;
+            if (count < 46 && sign.PartsHitCount >= 46)
+                secondShown = sign.line2parts[0]!.Transform.LocalScale.X > 1
+                    && Vector3.Distance(sign.spark!.Transform.Position, sign.line2parts[sign.PartsHitCount - 46]!.Transform.Position) < 1e-4f;
         }
 
         Assert.True(secondShown);

@@ -19,6 +19,17 @@ public sealed class DinoParkTests
     }
 
     [Fact]
+    public void The_page_roars_each_time_its_dinosaur_comes_into_view_and_at_nothing_else()
+    {
+        using var page = Park("rex");
+        page.Run(1);
+        Assert.Equal(1, page.TimesPlayed("roar"));
+        page.LookAway(2, meanwhile: () => Assert.Equal(1, page.TimesPlayed("roar")));
+        page.Run(1);
+        Assert.Equal(2, page.TimesPlayed("roar"));
+    }
+
+    [Fact]
     public void A_dinosaur_fills_the_panel_joins_the_album_once_and_walking_waits_while_it_roars_or_acts()
     {
         using var page = Park("rex");

@@ -80,6 +80,9 @@ public sealed class GuessTests
         Assert.Equal(stopped, row.images[0].Transform.LocalScale.X);
         Assert.Null(row.images[1].Sprite);
 
+        row.ShowNext(0);
+        row.ShowNext(0);
+        Assert.Equal(4, row.currentIndexImage);
         row.countImages = 2;
         Assert.Equal(2, row.images.Count);
         Assert.Equal(2, row.currentIndexImage);

@@ -39,8 +39,11 @@ public sealed class StarGlobeTests
         Assert.True(instruction.SingleClickedOnConstellation);
         Assert.False(instruction.ConstellationGlow.ActiveSelf);
 
+        // A tap on a nebula lights every nebula's glow again.
+        instruction.NebulaGlows[1]!.SetActive(false);
         TapOnce(page, Nebula(page, 0));
         Assert.Equal(0, instruction.NebulaScaledIndex);
+        Assert.True(instruction.NebulaGlows[1]!.ActiveSelf);
         Assert.False(page.Find("Done").ActiveSelf);
         TapTwice(page, Nebula(page, 0));
         Assert.Equal("1", StoredData.Get(ZosmannuInstructionController.InstructionKey));

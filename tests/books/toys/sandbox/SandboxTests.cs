@@ -137,6 +137,40 @@ public sealed class SandboxTests
     }
 
     [Fact]
+    public void A_toy_taken_up_for_turning_keeps_its_heading_until_the_slider_moves_even_after_another_was_turned()
+    {
+        using var page = Stage.OpenPage(Page);
+        Build(page, "PickBlock", new Vector3(-0.15f, 0, 0));
+        Build(page, "PickBlock", new Vector3(0.15f, 0, 0));
+        page.Press("Hand");
+        var hands = Hands(page);
+        Item[] blocks = [.. Placed().OrderBy(block => block.Transform.Position.X)];
+        page.Run(1.5f);
+
+        Item Select(Item block)
+        {
+            page.AimAt(block.Transform.Position, 8);
+            TapTable(page);
+            page.Step();
+            return Assert.IsType<Item>(hands.SelectedItem);
+        }
+
+        Assert.Same(blocks[0], Select(blocks[0]));
+        page.Press("Turn");
+        page.Find<Slider>("Turn").Value = 60;
+        page.Step(3);
+        hands.DeselectItem();
+        page.Step(2);
+
+        Assert.Same(blocks[1], Select(blocks[1]));
+        float heading = blocks[1].Transform.EulerAngles.Y;
+        page.Press("Turn");
+        page.Step(3);
+        float turned = MathF.Abs(blocks[1].Transform.EulerAngles.Y - heading) % 360;
+        Assert.True(MathF.Min(turned, 360 - turned) < 1, $"turned by {turned}");
+    }
+
+    [Fact]
     public void A_held_toy_follows_the_reticle_and_a_drag_that_moves_it_is_one_step()
     {
         using var page = Stage.OpenPage(Page);

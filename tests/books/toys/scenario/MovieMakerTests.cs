@@ -78,6 +78,7 @@ public sealed class MovieMakerTests
         });
         Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
         Assert.True(page.Find("Constructor").IsActive);
+        Assert.True(page.Find<PackTrackableComponent>()._scenePrefab!.ActiveSelf);
         Assert.True(hero.CurrentCloth.Get<Animator>()!.IsInState("StartIdle"));
     }
 

@@ -87,6 +87,45 @@ public sealed class AlphabetBusTests
     }
 
     [Fact]
+    public void A_ride_cheers_the_letters_of_the_first_seats_always_the_first_and_never_the_last()
+    {
+        using var page = Stage.OpenPage("alphabet-toy/bus");
+        var bus = page.Find<XKW_AutobusController>();
+        page.Run(2.6f);
+        var cheered = new int[bus.seated.Count];
+        for (int ride = 0; ride < 60; ride++)
+        {
+            foreach (var letter in bus.seated)
+                letter!.Animator!.ResetTrigger("Idle2");
+            bus.SetReactionRandomLetters();
+            var now = bus.seated.Select(letter => letter!.Animator!.GetBool("Idle2")).ToArray();
+            Assert.Equal(now.TakeWhile(on => on).Count(), now.Count(on => on));
+            for (int seat = 0; seat < now.Length; seat++)
+                cheered[seat] += now[seat] ? 1 : 0;
+        }
+
+        Assert.Equal([60, 0], new[] { cheered[0], cheered[^1] });
+        Assert.InRange(cheered[^2], 1, 59);
+    }
+
+    [Fact]
+    public void On_a_bus_with_one_seat_a_ride_cheers_its_letter()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Manager", "XKW.ABC.XKW_ABC_MainManager": { "Alphabet": "A" } }, { "name": "S0", "AudioSource": {} },
+             { "name": "Ride", "XKW.ABC.XKW_AutobusController": { "LetterPoints": ["/S0"], "IdleAnims": ["a", "b", "c"],
+                 "Letters": [{ "LetterName": "A", "LetterPrefab": "/LA" }] } },
+             { "name": "LA", "active": false, "XKW.ABC.XKW_ABC_LetterController": { "LetterIndex": 0, "Animator": "." },
+               "Animator": { "Controller": { "parameters": { "Idle2": "trigger" }, "states": { "idle": null } } } }]
+            """);
+        var bus = rig.Find<XKW_AutobusController>();
+        rig.Run(0.2f);
+        bus.SetReactionRandomLetters();
+        Assert.True(bus.seated[0]!.Animator!.GetBool("Idle2"));
+    }
+
+    [Fact]
     public void The_bus_alone_makes_no_letters_manager_so_the_letters_page_shown_after_it_has_only_its_own()
     {
         using var page = Stage.OpenPage("alphabet-toy/bus");

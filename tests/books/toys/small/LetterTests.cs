@@ -21,6 +21,18 @@ public sealed class LetterTests
         Assert.All(["B", "C", "D", "F"], letter => Assert.True(Standing(page, letter), letter));
         Assert.False(page.Find("Back").IsActive || page.Find("Meadow").IsActive);
 
+        // A swing down ends with the same event as a swing up, whose pop the page binds.
+        var swing = page.Find("D").GetInChildren<LetterRotator>()!;
+        int pops = page.TimesPlayed("pop"), downs = 0;
+        swing.DownRotate_StartEvent.AddListener(() => downs++);
+        swing.RotateDown();
+        Assert.Equal(1, downs);
+        page.Until(() => !swing.InRotation, 2);
+        Assert.Equal((pops + 1, false), (page.TimesPlayed("pop"), swing.IsRotatingUp));
+        swing.RotateUp();
+        page.Until(() => !swing.InRotation, 2);
+        page.Step(2);
+
         page.Tap(page.Find<Collider>("C"));
         Assert.True(page.Find("CScene").IsActive && page.Find("Meadow").IsActive && page.Find("Back").IsActive);
         Assert.Empty(Scenes.FindAll<LetterContentController>());

@@ -2,6 +2,7 @@ using Galbuvan;
 using Mekires;
 using Promo.Zatetu;
 using Promo_Rubukak;
+using Quelto.Desktop;
 using Quelto.Rehearsal;
 
 namespace Books.Toys.Promotions.Tests;
@@ -50,6 +51,12 @@ public sealed class PromotionsTests
         page.Until(() => page.Find<Animator>("Pony").IsInState("Idle"), 5);
         Assert.InRange(Vector3.Distance(pony.Transform.Position, spot), 0, 0.011f);
         Assert.True(pony.canRaycast);
+
+        // The pony's walking, once it goes, takes every sound channel of the scene with it.
+        Assert.NotEmpty(Qel.AudioManager.Instance.GetSources(""));
+        pony.Destroy();
+        page.Step(2);
+        Assert.Empty(Qel.AudioManager.Instance.GetSources(""));
     }
 
     [Fact]
@@ -65,6 +72,15 @@ public sealed class PromotionsTests
         page.Tap(mat.TransformPoint(new Vector3(-0.25f, 0, -0.3f)));
         page.Until(() => page.Find<Animator>("Robot").IsInState("idle"), 5);
         Assert.InRange(Vector3.Distance(robot.Position, first), 0, 0.02f);
+
+        // Filmed from close by, the ground under the finger is still where it walks.
+        page.MoveCamera(new DeskView(Vector3.Zero, 0.5f, 80), 10);
+        var near = mat.TransformPoint(new Vector3(-0.1f, 0, 0.1f));
+        page.Tap(near);
+        page.Step(10);
+        Assert.True(page.Find<Animator>("Robot").IsInState("walking"));
+        page.Until(() => page.Find<Animator>("Robot").IsInState("idle"), 5);
+        Assert.InRange(Vector3.Distance(robot.Position, near), 0, 0.02f);
     }
 
     [Fact]

@@ -41,12 +41,17 @@ public sealed class SpaceToyTests
         page.Run(1);
         Assert.DoesNotContain(planet.layerObjectsArray, layer => layer!.ActiveSelf);
 
+        var told = new List<string>();
+        manager.OnPlanetDisappearStart.AddListener(() => told.Add("start"));
+        manager.OnPlanetDisappearEnd.AddListener(() => told.Add("end"));
         page.Press("Layers");
         page.Press("All planets");
+        Assert.Equal(["start"], told);
         Assert.False(planet.IsInLayersMode);
         Assert.Equal(3, planet.planetAnimator!.Speed);
         Assert.True(system.SceneObject.ActiveSelf && manager.IsInAnimation);
         page.Run(1.1f);
+        Assert.Equal(["start", "end"], told);
         Assert.False(copy.IsAlive);
         Assert.Equal(1, system.LocalScale.X, 1e-4f);
         Assert.True(page.Shows("Tap a planet to fly to it!"));

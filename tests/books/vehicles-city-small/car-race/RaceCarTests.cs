@@ -165,6 +165,11 @@ public class RaceCarTests
         var camera = rig.Find<ARRaceCamera>();
         var eye = rig.Find("MainCamera").Transform;
         camera.SetShakeFactor(1);
+
+        // The first leg leaves the resting anchor for the first shake anchor.
+        Vector3 rest = rig.Find("Stable").Transform.LocalPosition, first = rig.Find("A").Transform.LocalPosition;
+        rig.Step();
+        Assert.True(Vector3.Distance(eye.LocalPosition, first) < Vector3.Distance(rest, first), $"at {eye.LocalPosition}");
         var visited = new List<int>();
         for (int step = 0; step < 40; step++)
         {

@@ -11,6 +11,19 @@ public class CityTests
     private const string Page = "city/CityImageTarget";
 
     [Fact]
+    public void The_town_s_contentment_goes_with_its_controller()
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Town", "City.HappinessController": {} }]""");
+        rig.Step(2);
+        var town = rig.Find<HappinessController>();
+        Assert.Same(town, HappinessController.Instance);
+        town.SceneObject.Destroy();
+        rig.Step(2);
+        Assert.Null(HappinessController.Instance);
+    }
+
+    [Fact]
     public void The_eight_areas_count_up_with_a_pulse_and_a_greeting_each_and_the_town_comes_alive_after_the_last()
     {
         using var stage = new Stage();

@@ -115,6 +115,17 @@ public class RunnerTests
         page.Until(() => runner.currentSpeed == 0, seconds: 2);
         page.Run(1);
         Assert.Equal(0, runner.currentSpeed);
+
+        // Speeding up again in the middle of a brake climbs from where the brake had come.
+        runner.IncreaseSpeedToMax();
+        page.Until(() => runner.currentSpeed >= runner.mainSpeed / 2, seconds: 10);
+        runner.DecreaseSpeedToZero();
+        page.Step(3);
+        float braked = runner.currentSpeed;
+        runner.IncreaseSpeedToMax();
+        page.Step(2);
+        Assert.InRange(runner.currentSpeed, braked, braked + (runner.mainSpeed - braked) / 2);
+        page.Until(() => runner.currentSpeed == runner.mainSpeed, seconds: 20);
     }
 
     [Fact]

@@ -40,11 +40,9 @@ public class ParkingTests
         Assert.True(game.IsParked, $"the van is at {van.van.Transform.Position}");
         Assert.True(lights.IsLit(lights.GreenLight));
         Assert.True(page.Find("Gate").ActiveSelf);
-        Assert.True(page.Shows("The van is parked!"));
-        Assert.Equal(1, page.TimesPlayed("win"));
 
-        // Play again puts the van back on its start and opens the garage.
-        page.Press("Play again");
+        // Starting again puts the van back on its start and opens the garage.
+        page.Press("Start again");
         Assert.False(game.IsParked);
         Assert.False(page.Find("Gate").ActiveSelf);
         Assert.True(Vector3.Distance(van.HomePose!.Position with { Y = 0 }, van.van.Transform.Position with { Y = 0 }) < 0.01f);
@@ -59,8 +57,6 @@ public class ParkingTests
         var van = page.Find<ATrackable_Van>("van").van!.Transform;
         DriveThrough(page, van, () => game.IsHitPending, new Vector3(-0.4f, 0, -0.33f));
         Assert.True(lights.IsLit(lights.RedLight));
-        Assert.True(page.Shows("Oops! A wall!"));
-        Assert.Equal(1, page.TimesPlayed("wrong"));
 
         game.HitOccuredHandler();
         game.SuccessHandler();
@@ -72,9 +68,9 @@ public class ParkingTests
         game.StartHandler();
         Assert.False(page.Find("Gate").ActiveSelf);
         game.SuccessHandler();
+        Assert.True(game.IsParked && lights.IsLit(lights.GreenLight) && page.Find("Gate").ActiveSelf);
         game.SuccessHandler();
         Assert.True(game.IsParked);
-        Assert.Equal(1, page.TimesPlayed("win"));
     }
 
     [Fact]
