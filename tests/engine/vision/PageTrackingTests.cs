@@ -450,6 +450,16 @@ public class PageTrackingTests
         Assert.Matches("^x{0,2}\\.+$", Seen(framed, ShotKind.HandHeld));
         Assert.Matches("^x{0,2}\\.+$", Seen(TrialArt.Coloured(framed, 3), ShotKind.Still));
         Assert.Matches("^x{0,6}\\.+$", Seen(framed, ShotKind.Hand));
+
+        // The page is followed, and then the other sheet is laid in its place: held at first, it is let go within a few frames.
+        tracker.Reset();
+        var names = Enumerable.Range(0, 30).Select(i =>
+        {
+            using var table = Book.Table(new Sheet(i < 10 ? framed : drawing));
+            return string.Concat(tracker.Track(table.Film(Book.Above()), Book.Lens, i / 30.0).Select(seen => seen.Target.Name));
+        }).ToArray();
+        Assert.Equal("page", names[9]);
+        Assert.All(names[15..], name => Assert.Equal("", name));
     }
 
     [Fact]
