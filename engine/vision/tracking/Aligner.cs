@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using OpenCvSharp;
+
 namespace Quelto.Vision;
 
 /// <summary>
@@ -37,6 +40,15 @@ internal sealed class Aligner
     /// <summary>The share of the page's support that each of its sides must hold, where it has landmarks enough to tell.</summary>
     private const float SideShare = 0.5f;
     private const int LeastTriedOnASide = 8;
+
+    /// <summary>
+    /// How much less of its ink than of its landmarks a sharp fit of a drawing may show; the streak up to which a fit is sharp; the
+    /// correlation at which a patch of ink counts as shown; and the share of a drawing that is bare paper.
+    /// </summary>
+    private const float InkShortfall = 0.05f;
+    private const float SharpSmear = 4;
+    private const float LeastInkCorrelation = 0.3f;
+    private const float PaperShare = 0.6f;
 
     /// <summary>How many pixels across the target should be on the coarsest level, and at most on the finest.</summary>
     private const float CoarseSize = 60;
@@ -98,7 +110,10 @@ internal sealed class Aligner
             // here, the pages that the features also proposed tell: the right one fits best, and a page seen only in part must
             // stand well clear of them, since the part seen may be all that the sisters share.
             float share = found.Support < WholeSupport ? SisterShare : 1;
-            return target.Kind != TargetKind.Image || StandsOut(frame, found, found.Smear, rivals, share, leastLaid: 0) ? found : null;
+            if (target.Kind == TargetKind.Image && !StandsOut(frame, found, found.Smear, rivals, share, leastLaid: 0))
+                return null;
+
+            return ShowsItsInk(frame, found, found.Smear) != false ? found : null;
         }
 
         // Blur wipes out what tells pages apart (any line of print becomes a bar), so a smeared match must be nearly complete, or else
@@ -321,6 +336,97 @@ internal sealed class Aligner
 
         return sum / count;
     }
+
+    /// <summary>
+    /// Whether a sharp fit of a drawing shows about as much of its ink as of its landmarks, or null where that cannot be told. What
+    /// hides part of a page hides both alike, while a sheet that prints the same drawing without some of its lines (a card of another
+    /// deck, a page without its frame) agrees at most landmarks and misses those lines whole, since few corners lie along them. Blur
+    /// thins lines more than corners, and so does a steep tilt, so only a sharp fit that faces the camera is weighed so; in a
+    /// photograph every edge has corners along it, and it is not weighed at all.
+    /// </summary>
+    public bool? ShowsItsInk(FramePyramid frame, in Alignment fit, Vector2 smear)
+    {
+        var face = fit.Target.Faces[0];
+        if (fit.Target.Kind != TargetKind.Image || smear.Length() > SharpSmear || !IsDrawing(face) || !IsFacing(face, fit.Placement))
+            return null;
+
+        return InkShare(frame, fit.Target, fit.Placement, smear) >= fit.Support - InkShortfall;
+    }
+
+    /// <summary>Whether the page is seen less than about 55 degrees from square on.</summary>
+    private static bool IsFacing(Face face, in Placement placement)
+    {
+        var near = placement.Near(face, new Vector2(0.5f));
+        Vector2 across = new Vector2(near.M11, near.M12) / face.Image.Width, down = new Vector2(near.M21, near.M22) / face.Image.Height;
+        return MathF.Abs(Quad.Cross(across, down)) > 0.4f * (across.LengthSquared() + down.LengthSquared());
+    }
+
+    private static readonly ConditionalWeakTable<Face, object> Drawings = [];
+
+    /// <summary>Whether the face is lines on paper: most of a small copy of it is as bright as its paper.</summary>
+    private static bool IsDrawing(Face face) => (bool)Drawings.GetValue(face, face =>
+    {
+        var small = face.Reduced(4);
+        int paper = 0, brightest = small.Pixels.Max();
+        foreach (byte pixel in small.Pixels)
+            paper += pixel >= brightest - 24 ? 1 : 0;
+
+        return paper >= PaperShare * small.Pixels.Length;
+    });
+
+    /// <summary>
+    /// The share of the ink that the placement puts in view which the frame shows there: patches on the page's edges, straight or
+    /// bent, each found within a few pixels of where it should be.
+    /// </summary>
+    public float InkShare(FramePyramid frame, TargetData target, in Placement placement, Vector2 smear)
+    {
+        int level = Levels(frame, target, placement, smear).Fine, tried = 0, found = 0;
+        var face = target.Faces[0];
+        float magnification = Magnification(face, placement);
+        if (!(magnification > 0))
+            return 0;
+
+        var reduced = face.Reduced((1 << level) / magnification);
+        foreach (var point in InkOf(reduced))
+        {
+            var pixel = placement.Project(face, point);
+            if (!placement.Lens.Sees(pixel, 6 << level))
+                continue;
+
+            var landmark = new Landmark(face, point, pixel, placement.Near(face, point));
+            if (!Draw(landmark, level, smear))
+                continue;
+
+            tried++;
+            found += _patch.Find(frame.Level(face.Channel, level), 4, out _) >= LeastInkCorrelation ? 1 : 0;
+        }
+
+        return tried == 0 ? 1 : found / (float)tried;
+    }
+
+    private static readonly ConditionalWeakTable<GreyImage, Vector2[]> Inks = [];
+
+    /// <summary>Points on the picture's clear edges, one to a cell of a patch's side, spread evenly.</summary>
+    private static Vector2[] InkOf(GreyImage image) => Inks.GetValue(image, image =>
+    {
+        using var view = image.AsMat();
+        using var edges = view.MorphologyEx(MorphTypes.Gradient, null);
+        edges.MinMaxLoc(out double _, out double strongest);
+        var points = new List<Vector2>();
+        const int Cell = Patch.Side;
+        for (int top = Cell / 2; top + Cell <= image.Height - Cell / 2; top += Cell)
+        {
+            for (int left = Cell / 2; left + Cell <= image.Width - Cell / 2; left += Cell)
+            {
+                using var cell = edges[new Rect(left, top, Cell, Cell)];
+                cell.MinMaxLoc(out double _, out double most, out _, out var at);
+                if (most >= strongest / 3)
+                    points.Add((new Vector2(left + at.X, top + at.Y) + new Vector2(0.5f)) / image.Size);
+            }
+        }
+
+        return [.. points.Where((_, i) => i % Math.Max(1, points.Count / FineLandmarks) == 0)];
+    });
 
     private Alignment Pass(FramePyramid frame, TargetData target, Placement placement, int level, int reach, int most, Vector2 smear)
     {

@@ -10,6 +10,10 @@ internal sealed class Track(Alignment found, double seconds)
     private bool _isFresh = true;
     private bool _isOnPrint = true;
 
+    /// <summary>The sharp frames in a row that showed less of the page's ink than of its landmarks, and how many make it another sheet.</summary>
+    private int _inkMisses;
+    private const int MostInkMisses = 3;
+
     public Alignment Latest { get; private set; } = found;
     public TargetData Target { get; } = found.Target;
     public double LastSeen { get; private set; } = seconds;
@@ -41,6 +45,11 @@ internal sealed class Track(Alignment found, double seconds)
                 : aligner.Polish(frame, aligned.Target, aligned.Placement, smear);
             IsSeen = aligned.Holds;
         }
+
+        // A sheet that shares a page's art but not all of its lines may pass once; sharp frame after sharp frame, it does not.
+        if (IsSeen && aligned.Target == Target && aligner.ShowsItsInk(frame, aligned, smear) is { } showsInk)
+            _inkMisses = showsInk ? 0 : _inkMisses + 1;
+        IsSeen &= _inkMisses < MostInkMisses;
 
         if (!IsSeen)
         {

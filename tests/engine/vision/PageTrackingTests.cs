@@ -430,6 +430,39 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_sheet_that_prints_a_page_without_its_frame_is_not_that_page_while_the_page_is_found_even_under_a_hand()
+    {
+        // The page is a drawing inside a ruled frame, as the cards of one deck are; the other sheet prints the drawing alone. Few
+        // corners lie along the frame, so the other sheet agrees at most of the page's landmarks.
+        var drawing = TrialArt.Drawing(12);
+        static bool OnFrame(int x, int y) =>
+            (x is >= 70 and < 74 or >= 526 and < 530 && y is >= 70 and < 730) || (y is >= 70 and < 74 or >= 726 and < 730 && x is >= 70 and < 530);
+        var framed = Book.Paint(600, 800, (x, y) => OnFrame(x, y) ? (20, 20, 20) : drawing.At(x, y));
+        var page = TargetData.FromPicture("page", framed);
+        using var tracker = Book.Tracker(page);
+        string Seen(Picture sheet, ShotKind kind) => string.Concat(new Shot(kind, sheet, 3).Frames().Take(30)
+            .Select(frame => tracker.Track(frame.Picture, Book.Lens, frame.Seconds) is [var seen]
+                ? seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
+                : 'x'));
+
+        Assert.Matches("^x+$", Seen(drawing, ShotKind.Still));
+        Assert.Matches("^x+$", Seen(drawing, ShotKind.HandHeld));
+        Assert.Matches("^x{0,2}\\.+$", Seen(framed, ShotKind.HandHeld));
+        Assert.Matches("^x{0,2}\\.+$", Seen(TrialArt.Coloured(framed, 3), ShotKind.Still));
+        Assert.Matches("^x{0,6}\\.+$", Seen(framed, ShotKind.Hand));
+
+        // The page is followed, and then the other sheet is laid in its place: held at first, it is let go within a few frames.
+        tracker.Reset();
+        var names = Enumerable.Range(0, 30).Select(i =>
+        {
+            using var table = Book.Table(new Sheet(i < 10 ? framed : drawing));
+            return string.Concat(tracker.Track(table.Film(Book.Above()), Book.Lens, i / 30.0).Select(seen => seen.Target.Name));
+        }).ToArray();
+        Assert.Equal("page", names[9]);
+        Assert.All(names[15..], name => Assert.Equal("", name));
+    }
+
+    [Fact]
     public void A_page_found_in_blur_on_part_of_its_art_is_taken_but_not_a_sister_that_shares_only_some_of_it()
     {
         // In the fifth frame the blur leaves the painting only part of its landmarks, though all over it, and no other page fits there.
