@@ -104,7 +104,16 @@ public sealed partial class HomeScreen
     private void AskForRatingAfterBook()
     {
         if (AppConfiguration.IsCloseBook && Preferences.GetInt(UserRatingsController.SAVE_KEY) == 0)
-            StartRoutine(InvokeAction.Timer(5, () => userRatings.SetActive(true)));
+            StartRoutine(AskForRating());
+    }
+
+    // A question asked meanwhile ("leave Quelto?") is answered first: two live dialogs would share the back key and the taps.
+    private IEnumerator AskForRating()
+    {
+        yield return Wait.Seconds(5);
+        var host = GetInParent<Display>()?.SceneObject ?? SceneObject;
+        yield return Wait.While(() => host.GetAllInChildren<IModal>().Length > 0);
+        userRatings.SetActive(true);
     }
 
     private void SchedulePromotions()

@@ -95,6 +95,26 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void The_request_for_a_rating_waits_while_the_question_of_leaving_is_up()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenBook(Playground);
+        app.TurnTo("playground/hello");
+        app.Find<Button_OpenStore>().OpenStore();
+        app.UntilHome();
+        var rating = app.Find<UserRatingsController>().SceneObject;
+
+        app.Back();
+        Assert.True(app.Shows("leave Quelto"));
+        app.Run(7);
+        Assert.False(rating.IsActive);
+
+        app.Back();
+        Assert.False(app.Shows("leave Quelto"));
+        app.Until(() => rating.IsActive, 1);
+    }
+
+    [Fact]
     public void Another_country_brings_its_language_and_categories()
     {
         using var app = Stage.OpenApp();
