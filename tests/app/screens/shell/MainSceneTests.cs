@@ -115,6 +115,24 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void The_start_banner_waits_while_the_request_for_a_rating_is_up()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenBook(Playground);
+        app.TurnTo("playground/hello");
+        app.Find<Button_OpenStore>().OpenStore();
+        app.UntilHome();
+        var rating = app.Find<UserRatingsController>().SceneObject;
+        app.Until(() => rating.IsActive, 10);
+
+        app.Run(30);
+        Assert.True(rating.IsActive);
+        Assert.False(app.Shows("Any book can come alive"));
+        app.Back();
+        app.Until(() => app.Shows("Any book can come alive"), 2);
+    }
+
+    [Fact]
     public void Another_country_brings_its_language_and_categories()
     {
         using var app = Stage.OpenApp();
