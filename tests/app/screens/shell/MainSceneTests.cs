@@ -14,6 +14,16 @@ public sealed class MainSceneTests
 
     private static StoreDataProvider Catalogue => StoreDataProvider.Instance;
 
+    /// <summary>Opens a book and leaves it, as a child does; returns the home screen's request for a rating, not yet shown.</summary>
+    private static SceneObject HomeAfterABook(Stage app)
+    {
+        app.OpenBook(Playground);
+        app.TurnTo("playground/hello");
+        app.Find<Button_OpenStore>().OpenStore();
+        app.UntilHome();
+        return app.Find<UserRatingsController>().SceneObject;
+    }
+
     [Theory]
     [InlineData(ScreenOrientation.Portrait)]
     [InlineData(ScreenOrientation.LandscapeLeft)]
@@ -80,11 +90,7 @@ public sealed class MainSceneTests
     public void Escape_over_the_request_for_a_rating_closes_only_the_request()
     {
         using var app = Stage.OpenApp();
-        app.OpenBook(Playground);
-        app.TurnTo("playground/hello");
-        app.Find<Button_OpenStore>().OpenStore();
-        app.UntilHome();
-        var rating = app.Find<UserRatingsController>().SceneObject;
+        var rating = HomeAfterABook(app);
         app.Until(() => rating.IsActive, 10);
 
         app.Back();
@@ -98,11 +104,7 @@ public sealed class MainSceneTests
     public void The_request_for_a_rating_waits_while_the_question_of_leaving_is_up()
     {
         using var app = Stage.OpenApp();
-        app.OpenBook(Playground);
-        app.TurnTo("playground/hello");
-        app.Find<Button_OpenStore>().OpenStore();
-        app.UntilHome();
-        var rating = app.Find<UserRatingsController>().SceneObject;
+        var rating = HomeAfterABook(app);
 
         app.Back();
         Assert.True(app.Shows("leave Quelto"));
@@ -118,11 +120,7 @@ public sealed class MainSceneTests
     public void The_start_banner_waits_while_the_request_for_a_rating_is_up()
     {
         using var app = Stage.OpenApp();
-        app.OpenBook(Playground);
-        app.TurnTo("playground/hello");
-        app.Find<Button_OpenStore>().OpenStore();
-        app.UntilHome();
-        var rating = app.Find<UserRatingsController>().SceneObject;
+        var rating = HomeAfterABook(app);
         app.Until(() => rating.IsActive, 10);
 
         app.Run(30);
