@@ -47,8 +47,16 @@ internal sealed class Launch(LaunchOptions options)
         Resources.Use(BundleArchive.OpenFile(_content.ResourcesBundle));
 
         // The local server has only the content here, so a product that is not among it would never open.
-        if (server is not null && options.Product is { } id && _content.Products.All(known => known.Id != id))
-            return SayUnknown(id, host);
+        if (server is not null && options.Product is { } id)
+        {
+            var asked = _content.Products.FirstOrDefault(known => known.Id == id);
+            if (asked is null)
+                return Say(new UnknownProduct.Absent(id), host);
+
+            // The heroes and what the home screen loads beside itself need the home screen, which no book's scene stands in for.
+            if (UnknownProduct.HomeScreenTypes.Contains(asked.ItemType))
+                return Say(new UnknownProduct.OfTheHomeScreen(id, asked.Title), host);
+        }
 
         DesktopDevices.Install(options.Camera, () => new DeskAttendant(_content).Desk);
         InstallPlugins();
@@ -96,10 +104,10 @@ internal sealed class Launch(LaunchOptions options)
         }
     }
 
-    private int SayUnknown(int id, DesktopHost host)
+    private int Say(UnknownProduct.Reason reason, DesktopHost host)
     {
         var notice = new SceneObject("Unknown product").Add<UnknownProduct>();
-        notice.Id = id;
+        notice.Why = reason;
         Console.Error.WriteLine(notice.Message);
         if (options.ExitAfter is { } seconds)
             QuitAfter(seconds);

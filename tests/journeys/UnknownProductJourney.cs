@@ -14,6 +14,21 @@ public sealed class UnknownProductJourney
         Assert.Equal(1, window.Exit());
     }
 
+    [Theory]
+    [InlineData("501", "Professor Pip (product 501)")]
+    [InlineData("9001", "Heroes (product 9001)")]
+    public void A_part_of_the_home_screen_asked_for_alone_is_named_in_the_window_with_where_to_find_it(string product, string named)
+    {
+        using var window = new RealWindow("--product", product, "--camera", "desk");
+
+        window.AwaitText(named);
+        window.AwaitText("--product to find it there.");
+        Assert.Contains($"{named} is part of the home screen and does not open by itself.", window.Log);
+        Assert.DoesNotContain("Exception", window.Log);
+        window.Strike("Escape");
+        Assert.Equal(1, window.Exit());
+    }
+
     [Fact]
     public void A_product_that_does_not_exist_still_closes_by_itself_when_told_to_quit_after_a_while()
     {

@@ -40,7 +40,7 @@ public sealed partial class HomeScreen
             return;
 
         Preferences.SetInt(BannerScheduledKey, 1);
-        StartRoutine(InvokeAction.Timer(7, ShowStartBanner));
+        StartRoutine(WhenNothingIsAsked(7, ShowStartBanner));
     }
 
     public void ShowStartBanner()
@@ -104,7 +104,21 @@ public sealed partial class HomeScreen
     private void AskForRatingAfterBook()
     {
         if (AppConfiguration.IsCloseBook && Preferences.GetInt(UserRatingsController.SAVE_KEY) == 0)
-            StartRoutine(InvokeAction.Timer(5, () => userRatings.SetActive(true)));
+            StartRoutine(WhenNothingIsAsked(5, () => userRatings.SetActive(true)));
+    }
+
+    /// <summary>
+    /// Runs the action after the delay, once no question is open over the display ("leave Quelto?", the rating, a banner): two live
+    /// dialogs would share the back key and the taps.
+    /// </summary>
+    private IEnumerator WhenNothingIsAsked(float delay, Action action)
+    {
+        yield return Wait.Seconds(delay);
+        var host = GetInParent<Display>()?.SceneObject ?? SceneObject;
+
+        // Routines run one after another, so of two that end their waits in one frame the second sees what the first opened.
+        yield return Wait.While(() => host.GetAllInChildren<IModal>().Length > 0);
+        action();
     }
 
     private void SchedulePromotions()
@@ -112,7 +126,7 @@ public sealed partial class HomeScreen
         if (AppConfiguration.IsUseHeroes && AppConfiguration.Showcase_IsAdditionalContent)
             StartRoutine(InvokeAction.Timer(3, PlayHintsThenBanner));
         else if (AppConfiguration.Showcase_IsShowPromo && Preferences.GetInt(PromoRestsKey) == 0 && Preferences.GetInt(PromoShownKey) == 0)
-            StartRoutine(InvokeAction.Timer(5, ShowStartBanner));
+            StartRoutine(WhenNothingIsAsked(5, ShowStartBanner));
     }
 
     private void PlayHintsThenBanner()

@@ -14,6 +14,16 @@ public sealed class MainSceneTests
 
     private static StoreDataProvider Catalogue => StoreDataProvider.Instance;
 
+    /// <summary>Opens a book and leaves it, as a child does; returns the home screen's request for a rating, not yet shown.</summary>
+    private static SceneObject HomeAfterABook(Stage app)
+    {
+        app.OpenBook(Playground);
+        app.TurnTo("playground/hello");
+        app.Find<Button_OpenStore>().OpenStore();
+        app.UntilHome();
+        return app.Find<UserRatingsController>().SceneObject;
+    }
+
     [Theory]
     [InlineData(ScreenOrientation.Portrait)]
     [InlineData(ScreenOrientation.LandscapeLeft)]
@@ -97,11 +107,7 @@ public sealed class MainSceneTests
     public void Escape_over_the_request_for_a_rating_closes_only_the_request()
     {
         using var app = Stage.OpenApp();
-        app.OpenBook(Playground);
-        app.TurnTo("playground/hello");
-        app.Find<Button_OpenStore>().OpenStore();
-        app.UntilHome();
-        var rating = app.Find<UserRatingsController>().SceneObject;
+        var rating = HomeAfterABook(app);
         app.Until(() => rating.IsActive, 10);
 
         app.Back();
@@ -109,6 +115,36 @@ public sealed class MainSceneTests
         Assert.False(app.Shows("leave Quelto"));
         app.Back();
         Assert.True(app.Shows("leave Quelto"));
+    }
+
+    [Fact]
+    public void The_request_for_a_rating_waits_while_the_question_of_leaving_is_up()
+    {
+        using var app = Stage.OpenApp();
+        var rating = HomeAfterABook(app);
+
+        app.Back();
+        Assert.True(app.Shows("leave Quelto"));
+        app.Run(7);
+        Assert.False(rating.IsActive);
+
+        app.Back();
+        Assert.False(app.Shows("leave Quelto"));
+        app.Until(() => rating.IsActive, 1);
+    }
+
+    [Fact]
+    public void The_start_banner_waits_while_the_request_for_a_rating_is_up()
+    {
+        using var app = Stage.OpenApp();
+        var rating = HomeAfterABook(app);
+        app.Until(() => rating.IsActive, 10);
+
+        app.Run(30);
+        Assert.True(rating.IsActive);
+        Assert.False(app.Shows("Any book can come alive"));
+        app.Back();
+        app.Until(() => app.Shows("Any book can come alive"), 2);
     }
 
     [Fact]
