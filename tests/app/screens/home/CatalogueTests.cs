@@ -15,6 +15,18 @@ public sealed class CatalogueTests
 
     private static ExpandedItem Book => StoreDataProvider.Instance.All[Playground];
 
+    [Theory]
+    [InlineData("paper_books", StoreItemTypeEnum.PaperBook)]
+    [InlineData("school", StoreItemTypeEnum.School)]
+    [InlineData("promo", StoreItemTypeEnum.Promo)]
+    [InlineData("cards", StoreItemTypeEnum.Card)]
+    [InlineData("toys", StoreItemTypeEnum.Toy)]
+    [InlineData("starters", StoreItemTypeEnum.Started)]
+    [InlineData("heroes", StoreItemTypeEnum.Hero)]
+    [InlineData("education", StoreItemTypeEnum.Education)]
+    public void A_kind_of_product_and_the_store_s_item_type_convert_both_ways(string text, StoreItemTypeEnum kind) =>
+        Assert.Equal((kind, text), (StoreItemTypeConvert.ToEnum(text), StoreItemTypeConvert.ToString(kind)));
+
     [Fact]
     public void A_book_is_found_downloaded_opened_left_and_deleted()
     {

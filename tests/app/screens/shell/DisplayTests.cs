@@ -61,6 +61,11 @@ public sealed class DisplayTests : IDisposable
         Assert.Equal([true, false, false, false], screens.Select(screen => screen.IsAlive));
         Assert.False(screens[0].Header!.Back!.SceneObject.IsActive);
         Assert.Equal(1, emptied);
+
+        // A pop with nothing to go back to runs the empty action, and tells its caller that nothing moved.
+        bool? moved = null;
+        _display.Pop(done => moved = done);
+        Assert.Equal((2, false), (emptied, moved));
     }
 
     [Fact]

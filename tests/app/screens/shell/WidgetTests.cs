@@ -91,6 +91,26 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(["chose 0", "chose 1", "chose 2", "photo 2", "film", "cut"], heard);
     }
 
+    [Fact]
+    public void The_capture_button_wears_the_video_look_for_a_video_and_the_photo_look_with_an_empty_ring_otherwise()
+    {
+        Show("""
+            { "name": "Shutter", "rect": "120x120", "Image": {},
+              "Quelto.UI.PhotoButton": { "mainButtonObject": ".", "indicatorTimeLongPress": "Ring" },
+              "children": [{ "name": "Ring", "rect": "120x120", "Image": {} }] }
+            """);
+        var button = _stage.Find<PhotoButton>();
+        Sprite photo = new(Texture.White), video = new(Texture.Black);
+        button.extraButtonSprites = [photo, video];
+        Image ring = button.indicatorTimeLongPress!;
+        ring.FillAmount = 0.5f;
+
+        button.VideoBtnSetTo(true);
+        Assert.Equal((video, 0.5f), (button.mainButtonObject.Sprite, ring.FillAmount));
+        button.VideoBtnSetTo(false);
+        Assert.Equal((photo, 0f), (button.mainButtonObject.Sprite, ring.FillAmount));
+    }
+
     [Theory]
     [InlineData(100, 20, 10, "right")]
     [InlineData(-100, 20, 10, "left")]
