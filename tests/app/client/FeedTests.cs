@@ -67,10 +67,29 @@ public sealed class FeedTests
         feed.Reset();
         Assert.Equal(8, phone.Get<Post>((ok, fail) => feed.Next(ok, fail, null, TopicId: 33, SeekPostId: 8)).Id);
         Assert.Equal((true, true), (feed.CanSeekPrev, feed.CanMoveNext));
+        int opened = Engine.Bundle.Opened.Count;
         Assert.Equal([9, 7, 8], [Next(phone).Id, Next(phone).Id, Next(phone).Id]);
+
+        // A post fetched again lets go of the bundle that it had.
+        Assert.Equal(opened + 2, Engine.Bundle.Opened.Count);
         Assert.Equal(7, phone.Get<Post?>((ok, fail) => feed.Prev(ok, fail))!.Id);
         Assert.Null(phone.Get<Post?>((ok, fail) => feed.Prev(ok, fail)));
         Assert.Contains(phone.Logged, line => line.Message.Contains("/feed?offset=30&limit=30"));
+    }
+
+    [Fact]
+    public void Teachers_that_the_start_did_not_bring_are_asked_for_again()
+    {
+        using var phone = new Phone();
+        phone.Relaunch(beforeStart: () => phone.Server.Faults.Add("/character", Fault.Status(503), times: 1));
+        phone.Step(5);
+        Assert.Empty(phone.Client.Char.Characters);
+
+        phone.Do(phone.Client.Char.EnsureLoaded);
+        Assert.NotEmpty(phone.Client.Char.Characters);
+        int asked = phone.Count("/character");
+        phone.Do(phone.Client.Char.EnsureLoaded);
+        Assert.Equal(asked, phone.Count("/character"));
     }
 
     [Fact]

@@ -105,6 +105,21 @@ public sealed class PlayerTests
     }
 
     [Fact]
+    public void A_stopped_track_falls_silent()
+    {
+        using var phone = new Phone();
+        var host = new SceneObject("Host");
+        var player = QueltoMock.CreateService(host).Player;
+        player.Play(phone.Get<string>((ok, fail) => phone.Client.Music.StreamUrl(303, ok, fail)));
+        NextProgress(phone, player);
+        Assert.True(host.GetInChildren<AudioSource>()!.IsPlaying);
+
+        player.Stop();
+        phone.Step();
+        Assert.Equal((State.Stop, false), (player.state, host.GetInChildren<AudioSource>()!.IsPlaying));
+    }
+
+    [Fact]
     public void A_stage_on_the_mock_services_follows_the_keys_until_it_is_suspended()
     {
         using var phone = new Phone();

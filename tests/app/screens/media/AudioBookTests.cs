@@ -129,9 +129,11 @@ public sealed class AudioBookTests
 
         home.OpenSearch("mitten");
         app.Run(0.5f);
+        app.Server.Faults.Add("/litres/genre", Fault.Body("[]"), times: 1);
         home.OpenShowcase();
         app.Run(0.5f);
         Assert.Equal([false, true], Rows());
+        Assert.True(home.genreSection.ActiveSelf, "the genre area stands with the showcase, also without genres");
 
         app.Go("The Lost Mitten", "Back");
         app.Run(0.5f);
