@@ -171,6 +171,23 @@ public class OceanBookTests
         rig.ExpectError("mix up numbers and flags");
     }
 
+    [Fact]
+    public void A_goal_behind_the_whale_is_reached_by_a_bend_to_one_side_of_two_thirds_of_the_way()
+    {
+        using var page = OpenWhale();
+        var whale = page.Find<CharacterMover>();
+        whale.Stop();
+        Vector3 start = whale.Transform.Position;
+        var goal = new SceneObject("Goal").Transform;
+        goal.Position = start - whale.Transform.Forward * 0.3f + whale.Transform.Right * 0.05f;
+        whale.MoveToTarget(goal);
+
+        var bend = whale.splineContaner!.Require<BezierSpline>();
+        Assert.Equal(3, bend.Count);
+        float distance = Vector3.Distance(start, goal.Position);
+        Assert.Equal(distance / 1.5f, Vector3.Distance(start, bend.GetPosition(1)), 3);
+    }
+
     private static Stage OpenWhale()
     {
         var page = Stage.OpenPage("ocean/whale");
