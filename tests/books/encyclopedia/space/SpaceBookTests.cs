@@ -193,6 +193,7 @@ public class SpaceBookTests
         var effect = page.Find<ReplaceMaterialEffect>();
         page.Step(12);
         Assert.Equal(1, effect.matRep.GetFloat(effect.matProp), 0.11f);
+        Assert.Equal(CameraClear.Sky, Camera.Main!.Clear);
 
         effect.FadeIn();
         page.Step(3);
