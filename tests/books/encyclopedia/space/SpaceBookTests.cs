@@ -83,6 +83,7 @@ public class SpaceBookTests
 
         page.Switch("LayersButton");
         page.Until(() => VQSceneState.isLayers);
+        Assert.True(VQObjects.aim!.IsActive);
         page.AimAt(page.Find("Core").Transform.Position);
         page.Run(1);
         Assert.True(page.Shows("iron and nickel"));
