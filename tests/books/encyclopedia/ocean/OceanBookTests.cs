@@ -172,6 +172,21 @@ public class OceanBookTests
     }
 
     [Fact]
+    public void The_narration_button_asks_for_the_opposite_and_shows_what_the_scene_answers()
+    {
+        using var page = OpenWhale();
+        var narration = page.Find<OceansActionsCanvasController>().buttons[1];
+        Assert.True(narration.IsNormalSprite());
+
+        page.Press("Narration");
+        page.Step();
+        Assert.False(narration.IsNormalSprite());
+        page.Press("Narration");
+        page.Step();
+        Assert.True(narration.IsNormalSprite());
+    }
+
+    [Fact]
     public void A_goal_behind_the_whale_is_reached_by_a_bend_to_one_side_of_two_thirds_of_the_way()
     {
         using var page = OpenWhale();
