@@ -201,6 +201,10 @@ public class OceanBookTests
         Assert.Equal(3, bend.Count);
         float distance = Vector3.Distance(start, goal.Position);
         Assert.Equal(distance / 1.5f, Vector3.Distance(start, bend.GetPosition(1)), 3);
+
+        // The bend lies on the right when the goal looks to the left of the whale's way, and on the left otherwise.
+        float side = Vector3.SignedAngle(goal.Forward, whale.Transform.Forward, whale.Transform.Up) > 0 ? 1 : -1;
+        Assert.Equal(side * distance / 1.5f, Vector3.Dot(bend.GetPosition(1) - start, whale.Transform.Right), 3);
     }
 
     private static Stage OpenWhale()

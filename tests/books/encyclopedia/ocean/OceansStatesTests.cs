@@ -25,6 +25,7 @@ public sealed class OceansStatesTests
         rig.Run(0.4f);
         Assert.Equal(["dive", "rise"], entered);
         steps.Next();
+        steps.Next();
         Assert.Equal(["dive", "rise", "rest"], entered);
     }
 }
