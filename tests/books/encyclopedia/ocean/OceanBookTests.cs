@@ -186,8 +186,10 @@ public class OceanBookTests
         Assert.True(narration.IsNormalSprite());
     }
 
-    [Fact]
-    public void A_goal_behind_the_whale_is_reached_by_a_bend_to_one_side_of_two_thirds_of_the_way()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(180)]
+    public void A_goal_behind_the_whale_is_reached_by_a_bend_to_one_side_of_two_thirds_of_the_way(float goalYaw)
     {
         using var page = OpenWhale();
         var whale = page.Find<CharacterMover>();
@@ -195,6 +197,7 @@ public class OceanBookTests
         Vector3 start = whale.Transform.Position;
         var goal = new SceneObject("Goal").Transform;
         goal.Position = start - whale.Transform.Forward * 0.3f + whale.Transform.Right * 0.05f;
+        goal.Rotation = Quaternion.Euler(0, goalYaw, 0);
         whale.MoveToTarget(goal);
 
         var bend = whale.splineContaner!.Require<BezierSpline>();
