@@ -27,6 +27,7 @@ public sealed class MoveBehaviorState : BehaviorStateBase
         {
             Machine.animator.IfAlive?.CrossFade(animaName, animCrossfadeNTime);
             mover.MoveToPointForBezier(Machine.waypointProbStateMachine.GetNextPoint());
+            yield return null;
             yield return Wait.While(() => mover.IsWalking);
             yield return null;
         }

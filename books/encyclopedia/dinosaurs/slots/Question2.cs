@@ -36,6 +36,8 @@ public sealed class Question2 : DinosaurSlotsGame
             return;
 
         var chosen = Rng.Pick(homeless);
+        Log.Info($"dino name {chosen.Name}", this);
+        Log.Info($"dino area {chosen.Parsed_Area}", this);
         areas.Add(chosen.Parsed_Area);
         dinos.Add(SpawnPiece(chosen, chosen.Parsed_Area));
         infoText.Value = $"{TextOf("this_is_tex_0")} {chosen.Name}.\n{TextOf("this_is_tex_1")}\n{TextOf("this_is_tex_2")}";

@@ -9,11 +9,13 @@ public abstract class DinosaurWalker : WayPointWalker
 
     protected override Animator? DrivenAnimator => Get<Animator>();
 
+    protected string WayPointTag => _pointsPull?.WayPointTag ?? "";
+
     protected override void OnFirstFrame() => _pointsPull = Scenes.Find<WayPointPullController>();
 
     protected override void OnVolumeEnter(Collider other)
     {
-        if (other.SceneObject.Tag == _pointsPull?.WayPointTag)
+        if (other.SceneObject.Tag == WayPointTag && WayPointTag != "")
             ReachWayPoint(other.Get<WayPointController>()?.nextPoint);
     }
 

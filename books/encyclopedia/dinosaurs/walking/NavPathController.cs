@@ -14,6 +14,7 @@ public class NavPathController : DinosaurWalker
 
     protected override void OnVolumeEnter(Collider other)
     {
+        Log.Info($"{other.Name} {WayPointTag}", this);
         if (Enabled)
             base.OnVolumeEnter(other);
     }

@@ -167,6 +167,7 @@ public sealed partial class OceansSceneController : SignalReceiver,
         }
 
         pinch += Vector2.Distance(one.Position - one.Delta, other.Position - other.Delta) - Vector2.Distance(one.Position, other.Position);
+        Log.Info(FormattableString.Invariant($"pinch {pinch}"), this);
         if (pinch >= -commonParameters.spreadOut)
             return;
 

@@ -35,5 +35,6 @@ public sealed class Cosmos2 : Trackable, ITrackableListener_ShownFirstTime, ITra
 
         // An ordinary page disables the effect, so fading it in would not be enough.
         _ieEffect.IfAlive?.Switch(val);
+        VQBlackHole.ShowSky(val);
     }
 }

@@ -11,6 +11,10 @@ public sealed class FonodulFeed : Behaviour
 
     protected override void OnFirstFrame()
     {
+        // The layer parts are outlined by the effect on the camera that shows the post.
+        if (Scenes.Find<OutlineEffect>() is null)
+            Log.Warning($"{GetType().Name}: the outline effect is missing.", this);
+
         _trackableName = _settings?.Name ?? "";
         VQSceneState.isLoaded = false;
         if (VQObjects.vqAppear is not { } starter || _settings is null)

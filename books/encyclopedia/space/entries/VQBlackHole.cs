@@ -27,5 +27,15 @@ public sealed class VQBlackHole : ScriptedPage, ITrackableListener_ShowHide
         ImageEffectController(false);
     }
 
-    public void ImageEffectController(bool val) => _ieEffect.IfAlive?.Switch(val);
+    public void ImageEffectController(bool val)
+    {
+        if (!_ieEffect.IsAlive)
+            return;
+
+        _ieEffect.Switch(val);
+        ShowSky(val);
+    }
+
+    /// <summary>The effect bends the sky behind the page; without it the camera clears to its colour again.</summary>
+    internal static void ShowSky(bool isShown) => Camera.Main?.Clear = isShown ? CameraClear.Sky : CameraClear.Color;
 }

@@ -79,6 +79,7 @@ public sealed class VQGUI : Behaviour
             VQObjects.vqRaycast?.StopUpdateRaycast();
 
         ShowInfoPanel();
+        VQActions.PlayToggleSound(b);
     }
 
     public void ShowInScenePlace(bool b)
@@ -98,6 +99,8 @@ public sealed class VQGUI : Behaviour
         ResetMap();
         ResetLabel();
         _showMap = false;
+
+        // Only the layers view shows the aim, and a scene put away with the layers open would leave it over the next one.
         aim.IfAlive?.SetActive(false);
         menuAudioSource.Unload();
         infoAnimation.PlayAt("info_reset", 1);

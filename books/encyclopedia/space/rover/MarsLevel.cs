@@ -7,9 +7,13 @@ internal readonly struct MarsLevel(JSON.ANode? node)
 {
     public int Limit => Seconds("time");
 
-    public string LimitText => Clock(TimeSpan.FromSeconds(Limit));
+    /// <summary>The limit as the settings give it, in plain numbers.</summary>
+    public string LimitText => FormattableString.Invariant($"{node.Member("time").Integer("minutes")}:{node.Member("time").Integer("seconds")}:000");
 
-    /// <summary>Minutes, seconds and milliseconds, as wide as the "--:--:---" of a level never won.</summary>
+    /// <summary>
+    /// Minutes, seconds and milliseconds, as wide as the "--:--:---" of a level never won. The milliseconds keep their three
+    /// places, or 7 would read as seven tenths.
+    /// </summary>
     public static string Clock(TimeSpan time) => $"{(int)time.TotalMinutes:D2}:{time.Seconds:D2}:{time.Milliseconds:D3}";
 
     public int Minerals => node.Integer("minerals");

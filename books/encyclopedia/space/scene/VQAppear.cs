@@ -37,6 +37,7 @@ public sealed class VQAppear : Behaviour
         VQObjects.sceneJson = _jn = SceneScript.Parse(json, this);
         VQObjects.backSound = back;
         VQObjects.vqGUI?.SetCurrentMap(map);
+        // Before the set-up, which gives an e-book scene its touch handlers: set after it, a scene without an entrance got none.
         VQSceneState.isEbook = IsEbook;
         if (_jn is not null)
             VQStartAppear();

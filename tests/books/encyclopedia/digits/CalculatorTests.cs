@@ -96,6 +96,14 @@ public class CalculatorTests
         Assert.Equal([("Hello", 20f), ("Own", 36f), ("Own", 36f)],
             table.Texts.Select(entry => (entry.TextObject!.Value, entry.TextObject.Size)));
         Assert.Equal("Own", table.GetTextFrom("b"));
+        Assert.Equal("default_texts_node", table.Texts[2].TextsNode);
+        Assert.Equal(0, UISetLocalisation.UIJson.GetOneOf("default_texts_node")?.Count);
+
+        // A null text and a size of 0 change nothing, and a name that is not registered is passed over.
+        table.SetUIText("a", null, 0, "");
+        table.SetUIText("c", "Lost", 30, "");
+        table.SetUIText("a", "Hi", 0, "");
+        Assert.Equal(("Hi", 20f, null), (table.Texts[0].TextObject!.Value, table.Texts[0].TextObject!.Size, table.GetTextFrom("c")));
 
         static LocalizationComponents.DevUIText Entry(string name, string node) =>
             new()

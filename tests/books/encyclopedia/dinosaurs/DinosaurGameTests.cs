@@ -194,6 +194,7 @@ public sealed class DinosaurGameTests
             Carry(toOwnSlot: true, low: i == 0);
 
         page.Until(() => page.Shows(Won), 2);
+        Assert.False(Scenes.Find<Question2>()?.infoPanel.IsActive ?? false);
         page.Press("Play again");
         page.Until(() => Scenes.Find<SlotsPuzzleController>() is { slotsFilled: 0 }, 3);
 

@@ -73,6 +73,8 @@ public sealed class LiveDinosaurTests
             page.Tap(page.Find("Feed"));
             var food = page.Find<AbstractFood>();
             Assert.IsType(kind, food);
+            page.Find<DefaultDinosaur>().Feed();
+            Assert.Single(Scenes.FindAll<AbstractFood>());
             page.Until(() => !food.IsAlive, 12, () => Assert.False(page.Find<InformationButtonController>().activity));
             Assert.True(page.Find<ClickRayController>().activity && page.Find("Model").IsActive);
             page.Run(1);

@@ -171,6 +171,45 @@ public class OceanBookTests
         rig.ExpectError("mix up numbers and flags");
     }
 
+    [Fact]
+    public void The_narration_button_asks_for_the_opposite_and_shows_what_the_scene_answers()
+    {
+        using var page = OpenWhale();
+        var narration = page.Find<OceansActionsCanvasController>().buttons[1];
+        Assert.True(narration.IsNormalSprite());
+
+        page.Press("Narration");
+        page.Step();
+        Assert.False(narration.IsNormalSprite());
+        page.Press("Narration");
+        page.Step();
+        Assert.True(narration.IsNormalSprite());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(180)]
+    public void A_goal_behind_the_whale_is_reached_by_a_bend_to_one_side_of_two_thirds_of_the_way(float goalYaw)
+    {
+        using var page = OpenWhale();
+        var whale = page.Find<CharacterMover>();
+        whale.Stop();
+        Vector3 start = whale.Transform.Position;
+        var goal = new SceneObject("Goal").Transform;
+        goal.Position = start - whale.Transform.Forward * 0.3f + whale.Transform.Right * 0.05f;
+        goal.Rotation = Quaternion.Euler(0, goalYaw, 0);
+        whale.MoveToTarget(goal);
+
+        var bend = whale.splineContaner!.Require<BezierSpline>();
+        Assert.Equal(3, bend.Count);
+        float distance = Vector3.Distance(start, goal.Position);
+        Assert.Equal(distance / 1.5f, Vector3.Distance(start, bend.GetPosition(1)), 3);
+
+        // The bend lies on the right when the goal looks to the left of the whale's way, and on the left otherwise.
+        float side = Vector3.SignedAngle(goal.Forward, whale.Transform.Forward, whale.Transform.Up) > 0 ? 1 : -1;
+        Assert.Equal(side * distance / 1.5f, Vector3.Dot(bend.GetPosition(1) - start, whale.Transform.Right), 3);
+    }
+
     private static Stage OpenWhale()
     {
         var page = Stage.OpenPage("ocean/whale");

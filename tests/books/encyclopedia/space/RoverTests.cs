@@ -30,7 +30,7 @@ public class RoverTests
     {
         using var page = StartRun();
         page.Run(1.25f);
-        Assert.True(page.Shows("01:00:000"));
+        Assert.True(page.Shows("1:0:000"));
         Assert.Matches(@"^00:01:\d{3}$", page.Find("Clock").Get<Text>()!.Value);
     }
 

@@ -83,6 +83,7 @@ public class SpaceBookTests
 
         page.Switch("LayersButton");
         page.Until(() => VQSceneState.isLayers);
+        Assert.True(VQObjects.aim!.IsActive);
         page.AimAt(page.Find("Core").Transform.Position);
         page.Run(1);
         Assert.True(page.Shows("iron and nickel"));
@@ -193,6 +194,7 @@ public class SpaceBookTests
         var effect = page.Find<ReplaceMaterialEffect>();
         page.Step(12);
         Assert.Equal(1, effect.matRep.GetFloat(effect.matProp), 0.11f);
+        Assert.Equal(CameraClear.Sky, Camera.Main!.Clear);
 
         effect.FadeIn();
         page.Step(3);
@@ -256,13 +258,20 @@ public class SpaceBookTests
         Assert.Equal("three", ticker.firstRunText.Value);
     }
 
-    [Fact]
-    public void An_e_book_without_an_entrance_names_what_is_touched()
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("Earth", 45)]
+    public void An_e_book_without_an_entrance_names_what_is_touched_and_turns_only_what_its_script_names_rightly(string objectName, float turn)
     {
         using var page = Stage.OpenPage("space/earth");
         VQObjects.vqAppear!.IsEbook = true;
-        Restart("""{ "SystemCenter": "Earth", "Earth": { "Name": "Home", "Type": "Touch" } }""");
+        Restart($$"""
+            { "SystemCenter": "Earth", "Earth": { "ObjectName": "{{objectName}}", "Name": "Home", "Type": "Touch", "Rotate": "yes", "RotateSpeed": 90 } }
+            """);
 
+        float before = VQObjects.sceneCenter!.EulerAngles.Y;
+        page.Run(0.5f);
+        Assert.Equal(turn, Maths.DeltaAngle(before, VQObjects.sceneCenter.EulerAngles.Y), 1f);
         Assert.NotNull(VQObjects.sceneCenter!.Get<VQTouchObject>());
         page.TouchDown(Rig.OnScreen(VQObjects.sceneCenter.Position));
         Assert.True(page.Shows("HOME"));
