@@ -89,8 +89,11 @@ public abstract class MediaPlayer
     {
         string message = $"Violating '{operation}' invoke during '{state}' state";
         Report(new QueltoError.ClientFailure(FailureStatus.CLIENT_FAILURE, message));
-        throw new InvalidOperationException(message);
+        throw new Violation(message);
     }
+
+    /// <summary>An operation that the player's state does not allow; it has been reported through <c>onError</c> already.</summary>
+    public sealed class Violation(string message) : InvalidOperationException(message);
 
     protected void Progress(int seconds) => onProgress?.Invoke(seconds);
 

@@ -149,7 +149,20 @@ public sealed class Playback : ClientComponent, Interactable
     private void BindPlayButton(Action action)
     {
         playButton.OnClick.RemoveAllListeners();
-        playButton.OnClick.AddListener(action);
+        playButton.OnClick.AddListener(() => PressRefusable(action));
+    }
+
+    // In Stop the button keeps the action it had, so a press after a track has ended asks the player to pause. The player
+    // refuses it and reports the refusal, which OnPlayerError logs; the press ends there rather than failing the click.
+    private static void PressRefusable(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (MediaPlayer.Violation)
+        {
+        }
     }
 
     private void OnPlayerError(QueltoError error)

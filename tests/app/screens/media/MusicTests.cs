@@ -83,8 +83,9 @@ public sealed class MusicTests
         Assert.Equal([false, false, false, false], onWhenPreparing);
 
         // The screen has opened again once the track was handed over, and the bar with it.
+        // The player refuses the press and the bar only logs it (an ordinary line): the click fails nothing.
         app.Press("Play");
-        app.ExpectError("Violating 'Pause' invoke during 'Prepare' state");
+        Assert.True(BarLogged(app, "Violating 'Pause' invoke during 'Prepare' state"));
         Assert.Equal(State.Prepare, app.PlayerState);
 
         app.Press("Puddle Hop");
@@ -97,7 +98,16 @@ public sealed class MusicTests
         Assert.Equal((State.Pause, bar.playSprite), (app.PlayerState, bar.playImage.Sprite));
         app.Press("Play");
         Assert.Equal((State.Resume, bar.pauseSprite), (app.PlayerState, bar.playImage.Sprite));
+
+        // Stopped, as at the end of a track, the button keeps its Pause: a press is refused and logged, and nothing fails.
+        app.Main.Client.Service.Player.Stop();
+        app.Press("Play");
+        Assert.True(BarLogged(app, "Violating 'Pause' invoke during 'Stop' state"));
+        Assert.Equal((State.Stop, bar.playSprite), (app.PlayerState, bar.playImage.Sprite));
     }
+
+    private static bool BarLogged(Quelto.Harness.Rig app, string violation) =>
+        app.Logged.Any(entry => !entry.IsError && entry.Message.Contains("[Playback] PlayerError: ") && entry.Message.Contains(violation));
 
     [Fact]
     public void An_address_that_comes_after_leaving_starts_nothing()
