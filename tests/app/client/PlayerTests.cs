@@ -51,9 +51,9 @@ public sealed class PlayerTests
         player.onError += error => story.Add(error.Message);
 
         player.Stop();
-        Assert.Throws<InvalidOperationException>(player.Pause);
+        Assert.Throws<MediaPlayer.Violation>(player.Pause);
         player.Play(url);
-        Assert.Throws<InvalidOperationException>(() => player.Play(url));
+        Assert.Throws<MediaPlayer.Violation>(() => player.Play(url));
         phone.Until(() => player.state == State.Resume);
         player.Play(url, 25);
         Assert.InRange(NextProgress(phone, player), 25, 26);
