@@ -54,6 +54,10 @@ public sealed class DataServerTests
         List<bool> answers = [];
         shop.Store.Products[Shop.Farm].ChangeIsLiked(answers.Add);
         shop.Run(1);
+
+        // An answered like is kept in the product's own record at once.
+        var record = JSON.Parse(StoredData.Get($"StoreItem_{Shop.Farm}"))!;
+        Assert.Equal((true, 1), (record["IsLiked"].AsBool, record["LikeCount"].AsInt));
         shop.Server.Dispose();
         shop.StartServer();
 
