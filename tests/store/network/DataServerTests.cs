@@ -10,6 +10,7 @@ public sealed class DataServerTests
         using var rig = new Rig();
 
         byte[] plain = Encoding.UTF8.GetBytes("Plaintext");
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Crypt.RC4(""));
         Assert.Equal("BBF316E8D940AF0AD3", Convert.ToHexString(new Crypt.RC4("Key").Encode(plain)));
         Assert.Equal(("BBF316", "BBF316E8D940AF0AD3", "Plaintext"), (Convert.ToHexString(new Crypt.RC4("Key").Encode(plain, 3)),
             Convert.ToHexString(new Crypt.RC4("Key").Decode(plain, 99)), Encoding.UTF8.GetString(plain)));
