@@ -111,6 +111,18 @@ public sealed class DataServerTests
             Application.SetPaused(true);
             shop.Run(1);
         }
+
+        // A missing provider is complained of only when the caller asks, and a present one never.
+        var sync = new SceneObject("Lonely").Add<HeroDataServerSync>();
+        shop.Run(1);
+        sync.SendData(errorIfNoProvider: false);
+        Assert.Empty(shop.Errors);
+        sync.SendData(errorIfNoProvider: true);
+        shop.ExpectError("Qel.Store.HeroDataServerSync.SendData: Data provider not defined!");
+        sync.HeroDataProvider = new Hero();
+        sync.SendData(errorIfNoProvider: true);
+        shop.Run(1);
+        Assert.Empty(shop.Errors);
     }
 
     [Fact]
