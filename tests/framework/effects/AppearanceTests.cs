@@ -88,6 +88,20 @@ public sealed class AppearanceTests : RigTest
         Assert.Equal((false, true), (body.IsKinematic, model.Get<Renderer>()!.CastsShadows));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_effect_freezes_the_model_while_it_plays_only_when_told(bool freezes)
+    {
+        SceneObject model = Play("AppearElevate", $$""" "DisablePhysicsWhilePlaying": {{(freezes ? "true" : "false")}} """).SceneObject;
+        Body body = model.Add<Body>();
+
+        Rig.Run(0.5f);
+        Assert.Equal(freezes, body.IsKinematic);
+        Rig.Run(1);
+        Assert.False(body.IsKinematic);
+    }
+
     private AAppearanceEffect Play(string effect, string settings)
     {
         Rig.Load($$"""

@@ -32,6 +32,10 @@ public sealed class GeometryTests
         Assert.Equal(new RectF(4, 2, 4, 4), rect.Inscribe(1, 1));
         Assert.Equal(new RectF(2, 4, 4, 2), rect.SplitByGrid(2, 2)[1]);
         Assert.Equal(new RectF(0.125f, 0.25f, 0.5f, 0.5f), rect.GetCoordsRelativeTo(new RectF(16, 8), invertY: true));
+
+        // Less than a pixel either way is nothing.
+        Assert.Equal([true, true, false, false],
+            new[] { new RectF(0.5f, 4), new RectF(4, 0.5f), new RectF(1, 1), rect }.Select(area => area.isEmpty()));
     }
 
     [Fact]

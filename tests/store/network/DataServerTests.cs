@@ -10,6 +10,7 @@ public sealed class DataServerTests
         using var rig = new Rig();
 
         byte[] plain = Encoding.UTF8.GetBytes("Plaintext");
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Crypt.RC4(""));
         Assert.Equal("BBF316E8D940AF0AD3", Convert.ToHexString(new Crypt.RC4("Key").Encode(plain)));
         Assert.Equal(("BBF316", "BBF316E8D940AF0AD3", "Plaintext"), (Convert.ToHexString(new Crypt.RC4("Key").Encode(plain, 3)),
             Convert.ToHexString(new Crypt.RC4("Key").Decode(plain, 99)), Encoding.UTF8.GetString(plain)));
@@ -54,6 +55,10 @@ public sealed class DataServerTests
         List<bool> answers = [];
         shop.Store.Products[Shop.Farm].ChangeIsLiked(answers.Add);
         shop.Run(1);
+
+        // An answered like is kept in the product's own record at once.
+        var record = JSON.Parse(StoredData.Get($"StoreItem_{Shop.Farm}"))!;
+        Assert.Equal((true, 1), (record["IsLiked"].AsBool, record["LikeCount"].AsInt));
         shop.Server.Dispose();
         shop.StartServer();
 
@@ -106,6 +111,18 @@ public sealed class DataServerTests
             Application.SetPaused(true);
             shop.Run(1);
         }
+
+        // A missing provider is complained of only when the caller asks, and a present one never.
+        var sync = new SceneObject("Lonely").Add<HeroDataServerSync>();
+        shop.Run(1);
+        sync.SendData(errorIfNoProvider: false);
+        Assert.Empty(shop.Errors);
+        sync.SendData(errorIfNoProvider: true);
+        shop.ExpectError("Qel.Store.HeroDataServerSync.SendData: Data provider not defined!");
+        sync.HeroDataProvider = new Hero();
+        sync.SendData(errorIfNoProvider: true);
+        shop.Run(1);
+        Assert.Empty(shop.Errors);
     }
 
     [Fact]
