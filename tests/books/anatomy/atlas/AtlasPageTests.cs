@@ -118,6 +118,10 @@ public class AtlasPageTests
         Assert.False(page.Find("Button-Mode-All-Alt").IsActive);
         Assert.True(Model.Transform.Find("Shadow")!.SceneObject.IsActive);
 
+        // With one view of a kind, the chosen view's button wears its own lit picture.
+        page.Press("Button-Mode-Education");
+        Assert.Equal("[Sprt]-Button-Mode-Education-Active", page.Find<Image>("Button-Mode-Education").Sprite?.Name);
+
         page.Press("Button-Mode-All");
         page.Press("Button-Additional-01");
         Assert.True(runner.Running);
