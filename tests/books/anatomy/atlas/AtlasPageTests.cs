@@ -106,6 +106,13 @@ public class AtlasPageTests
         Assert.Equal("released 1", said[^1]);
         Assert.False(page.Find("Preview").IsActive);
         Assert.False(joints.Instances[1].IsActive);
+
+        // A page that offers no joints puts the joint buttons away, each back in its plain picture.
+        page.Press("Button-Joint-Saddle");
+        left.UIModeAdditional = TUIModeAdditional.MODE_OFF;
+        Assert.False(page.Find("Button-Joint-Saddle").IsActive || page.Find("Button-Joint-Ball").IsActive);
+        Assert.Equal("[Sprt]-Button-Joint-Saddle", page.Find<Image>("Button-Joint-Saddle").Sprite?.Name);
+        Assert.False(page.Find("Preview").IsActive);
     }
 
     [Fact]
