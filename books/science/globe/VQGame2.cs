@@ -271,7 +271,8 @@ public sealed class VQGame2 : Behaviour
     }
 
     /// <summary>
-    /// The wrong colour gives way to the lit one, unless the orbit is no longer the one asked for, or a later mistake relights it.
+    /// The wrong colour gives way to the lit one, unless the orbit is no longer the one asked for, or a later mistake relights it:
+    /// relit after a right tap had moved the question inward, two orbits would shine as if both were asked for.
     /// </summary>
     private IEnumerator Relight(int orbit, int mark)
     {

@@ -133,16 +133,13 @@ public sealed class DiskGameController : Behaviour
         }
     }
 
-    /// <summary>The share that is clean. Until some dirt has been counted nothing is judged, so an empty count cannot win.</summary>
+    /// <summary>The share that is clean; a disk on which no dirt was ever counted is clean.</summary>
     private void UpdateInfo()
     {
-        if (_maxParticles > 0)
-        {
-            int left = _curParticles * 100 / _maxParticles;
-            _diskClearPercent = 100 - left;
-            if (left == 0)
-                TimeEnd();
-        }
+        int left = _maxParticles == 0 ? 0 : _curParticles * 100 / _maxParticles;
+        _diskClearPercent = 100 - left;
+        if (left == 0)
+            TimeEnd();
 
         if (infoText.IfAlive is not { } text)
             return;

@@ -24,6 +24,8 @@ public sealed class SimpleFindPairBase : Pemosnot.Tools.SimpleFindPairBase
     protected override IReadOnlyList<Pemosnot.Tools.SimpleFindPairItem> Templates =>
         [.. ItemPrefabs.Select(template => template.IfAlive?.Get<Pemosnot.Tools.SimpleFindPairItem>()).OfType<Pemosnot.Tools.SimpleFindPairItem>()];
 
+    // The game is won when every dealt pair is found, repeats included, also when the board holds more pairs than there are
+    // pictures: a win at one pair a picture would end the game with pairs still face down on the board.
     protected override List<Pemosnot.Tools.SimpleFindPairItem> Deal(IReadOnlyList<Pemosnot.Tools.SimpleFindPairItem> templates, int pairs)
     {
         var pictures = base.Deal(templates, pairs);

@@ -95,7 +95,8 @@ public sealed class TinyPuzzleData : JigsawPuzzleData
     public bool IsAttached;
     public Collider? Ground;
 
-    // Whether this piece's own check passed in the release being judged; it is attached only if the group then docks.
+    // Whether this piece's own check passed in the release being judged. It is attached only if the group then docks: an attach
+    // spent on a release that is sent back would leave the piece unable ever to join, and the picture never whole.
     private bool _mayAttach;
 
     public static new event from_chunk? From_Chunk;

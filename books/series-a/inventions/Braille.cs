@@ -98,6 +98,7 @@ public sealed class BrailleController : Behaviour
 
     public void ResetBoard()
     {
+        // A pair still being judged belongs to the old board: its count or its closing would land on the new one.
         StopAllRoutines();
         piecesClosing = false;
         foreach (var piece in Pieces())
@@ -106,7 +107,6 @@ public sealed class BrailleController : Behaviour
         // A piece left open alone is closed now, so it cannot stand as the first of the next pair.
         firstPiece = null;
         pairOpened = 0;
-        gameOverButton.IfAlive?.SetActive(false);
         SetPieces();
     }
 

@@ -143,6 +143,8 @@ public sealed class TrampolinePartsDrag : HeightDrag
 
     protected override (float Drag, float AngularDrag) CarriedDrags => (drag, angularDrag);
 
+    protected override float Reach => 100;
+
     protected override Camera? PickCamera() => Camera.Main;
 
     protected override Camera? CarryCamera() => Camera.Main;

@@ -24,4 +24,7 @@ public sealed class ARButtonCyclic_Tabulin : ARButtonCyclic
     }
 
     public void Allow() => allowed = true;
+
+    // With the one sound for all, an empty name means silence, not the per-click sounds.
+    protected override string? SoundOf(int step) => useGenerickClickSoundForAll ? genericClickSoundName : base.SoundOf(step);
 }

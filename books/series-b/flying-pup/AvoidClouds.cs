@@ -117,7 +117,8 @@ namespace Morlipan_Tabulin
                 pup.Position = at;
         }
 
-        // A restart while clouds still come stops the running spawner first, so that one spawner runs at a time.
+        // A restart while clouds still come stops the running spawner first: a second one beside it would double the stream of
+        // clouds for the rest of the page.
         private void Begin()
         {
             StopAllRoutines();
@@ -143,7 +144,8 @@ namespace Morlipan_Tabulin
             }
         }
 
-        // The win is tested first, and one outcome is raised, also where both marks stand at the same balance.
+        // The win is tested first, and one outcome is raised, also where both marks stand at the same balance: the pup that
+        // reached the winning mark would otherwise be told the game is lost as well.
         private void UpdateGameInfo()
         {
             if (infoText.IsAlive)

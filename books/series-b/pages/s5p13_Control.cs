@@ -50,7 +50,10 @@ public sealed class s5p13_Control : Behaviour
         anim.IfAlive?.SetTrigger(animator_end);
     }
 
-    /// <summary>The count out of all the props there are.</summary>
+    /// <summary>
+    /// The count out of all the props there are, not out of a fixed ten: the shipped harvest has four carrots, and "4/10" would tell
+    /// the child that the harvest is not in yet.
+    /// </summary>
     public string CountText() => $"{count}/{Props.Count}";
 
     private IEnumerator Opening()

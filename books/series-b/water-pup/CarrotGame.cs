@@ -105,6 +105,7 @@ public sealed class CarrotGameController : Behaviour
 
     public void StartGame()
     {
+        // A start while a game runs would leave its clock and carrots running beside the new ones.
         StopAll();
         counter = 0;
         timeLeft = maxTime;
@@ -131,6 +132,7 @@ public sealed class CarrotGameController : Behaviour
 
     public void CarrotCollected()
     {
+        // Carrots still up when the game ends can be tapped: counted, one of them could win a game already lost.
         if (!_playing)
             return;
 

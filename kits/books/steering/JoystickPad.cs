@@ -60,7 +60,7 @@ public abstract class JoystickPad : Behaviour, IPointerDownHandler, IDragHandler
         if (!Background.ScreenToLocal(pointer.Position, out Vector2 point, pointer.PressCamera))
             return;
 
-        // A point too near the centre to have a direction counts as the centre.
+        // A finger beyond the rim holds the knob on the rim, in the finger's direction.
         if (point.Length() > radius)
             point = point.Normalized * radius;
 

@@ -172,6 +172,8 @@ namespace Books.SeriesA.Slingshot
                     MoveCharge();
             }
 
+            // Only the release that ends a pull lets go: any other tap on the screen would launch the charge from its rest, and
+            // the charge lost in the air ends the game.
             if (Input.MouseReleased() && dragStarted)
             {
                 dragStarted = false;

@@ -17,6 +17,7 @@ namespace Books.SeriesA.Slingshot
 
         protected override void OnFrame()
         {
+            // Reaching the count is enough: a count that the scene moves past it in one step would otherwise never win.
             if (hitCount < winningHit || isGameWin)
                 return;
 

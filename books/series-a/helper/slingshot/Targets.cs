@@ -265,7 +265,8 @@ namespace LevassunHelper
                     manager.OnWrongHit += SpawnMonstersDelay;
             }
 
-            // A spawner enabled again takes its old row away before it keeps a record of a new one.
+            // The page's model is switched off and on as the page is lost and found again; the old row, kept under the spawner,
+            // would come back beside the new one, two targets on each place.
             RemoveOldMonster();
             monsters = new Monster?[spawnerList.Count];
             if (spawnOnStart)

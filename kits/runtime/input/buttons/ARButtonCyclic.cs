@@ -15,9 +15,11 @@ public class ARButtonCyclic : ShowHideButton
         if (!EventCycle.Raise(clickEvents, ref clickCounter) || !soundManager.IsAlive)
             return;
 
-        if (useGenerickClickSoundForAll && genericClickSoundName != "")
-            soundManager.PlaySound(genericClickSoundName);
-        else if (clickSoundNames.ElementAtOrDefault(step) is { Length: > 0 } sound)
+        if (SoundOf(step) is { Length: > 0 } sound)
             soundManager.PlaySound(sound);
     }
+
+    /// <summary>The sound of a click at this step: the one for all when it is on and named, else the step's own.</summary>
+    protected virtual string? SoundOf(int step) =>
+        useGenerickClickSoundForAll && genericClickSoundName != "" ? genericClickSoundName : clickSoundNames.ElementAtOrDefault(step);
 }

@@ -93,12 +93,13 @@ public class DragObject : Behaviour, IPointerDownHandler
         DragEnd();
     }
 
+    /// <summary>Ends whatever the object was doing, the drag's end announced, and sends it home free to be taken again.</summary>
     public virtual void Reset()
     {
+        Disable();
         _isCanDragged = true;
         Collider.Enabled = true;
         _dragCoroutine.Stop();
-        ReleaseGrip();
         ReturnToStart();
     }
 

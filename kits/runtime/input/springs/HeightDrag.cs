@@ -7,8 +7,6 @@ namespace Kits.Runtime;
 /// </summary>
 public abstract class HeightDrag : Behaviour
 {
-    private const float Reach = 1000;
-
     private SceneObject? _hand;
     private Body? _held;
     private float _ownDrag;
@@ -30,6 +28,9 @@ public abstract class HeightDrag : Behaviour
 
     /// <summary>The layers that a pick-up ray meets.</summary>
     protected virtual int PickLayers => Physics.DefaultLayers;
+
+    /// <summary>How far from the camera a pick-up ray takes a body.</summary>
+    protected virtual float Reach => 1000;
 
     /// <summary>The camera of the pick-up ray.</summary>
     protected abstract Camera? PickCamera();

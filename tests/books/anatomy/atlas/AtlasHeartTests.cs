@@ -132,13 +132,22 @@ public class AtlasHintRuleTests
     }
 
     [Fact]
-    public void Asking_for_the_mode_already_on_keeps_its_hints_shown()
+    public void Mode_buttons_show_as_asked_and_asking_for_the_mode_already_on_keeps_its_hints_shown()
     {
         using var rig = new Rig();
         var learn = new SceneObject("Learn").Add<HintObject>();
         var layer = new SceneObject("Layer").Add<HintObject>();
-        var modes = new SceneObject("Modes").Add<SwitchMode>(m => (m._education, m._layers) = ([learn], [layer]));
+        SceneObject[] buttons = [new("LearnButton"), new("LayersButton")];
+        buttons[0].SetActive(false);
+        var modes = new SceneObject("Modes").Add<SwitchMode>(m =>
+        {
+            (m._education, m._layers) = ([learn], [layer]);
+            (m._educationButton, m._layersButton, m._educationActive, m._layersActive) = (buttons[0], buttons[1], true, false);
+        });
         rig.Step();
+
+        // Each mode button is shown as the page asks, whatever it was before.
+        Assert.Equal((true, false), (buttons[0].ActiveSelf, buttons[1].ActiveSelf));
         modes.Mode(SwitchMode.typeMode.education);
         Assert.True(learn.SceneObject.ActiveSelf);
         modes.Mode(SwitchMode.typeMode.layers);

@@ -106,6 +106,13 @@ public class AtlasPageTests
         Assert.Equal("released 1", said[^1]);
         Assert.False(page.Find("Preview").IsActive);
         Assert.False(joints.Instances[1].IsActive);
+
+        // A page that offers no joints puts the joint buttons away, each back in its plain picture.
+        page.Press("Button-Joint-Saddle");
+        left.UIModeAdditional = TUIModeAdditional.MODE_OFF;
+        Assert.False(page.Find("Button-Joint-Saddle").IsActive || page.Find("Button-Joint-Ball").IsActive);
+        Assert.Equal("[Sprt]-Button-Joint-Saddle", page.Find<Image>("Button-Joint-Saddle").Sprite?.Name);
+        Assert.False(page.Find("Preview").IsActive);
     }
 
     [Fact]
@@ -117,6 +124,10 @@ public class AtlasPageTests
         Assert.True(page.Find("Button-Mode-Education").IsActive);
         Assert.False(page.Find("Button-Mode-All-Alt").IsActive);
         Assert.True(Model.Transform.Find("Shadow")!.SceneObject.IsActive);
+
+        // With one view of a kind, the chosen view's button wears its own lit picture.
+        page.Press("Button-Mode-Education");
+        Assert.Equal("[Sprt]-Button-Mode-Education-Active", page.Find<Image>("Button-Mode-Education").Sprite?.Name);
 
         page.Press("Button-Mode-All");
         page.Press("Button-Additional-01");

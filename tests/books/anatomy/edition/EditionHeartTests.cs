@@ -190,6 +190,30 @@ public class EditionHeartTests
         Assert.Empty(page.Errors);
     }
 
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 300f)]
+    public void A_keyed_text_takes_the_width_of_its_words_only_when_asked(bool autoSize, float width)
+    {
+        using var rig = new Rig();
+        var text = new SceneObject("Label").Add<Text>();
+        text.RectTransform.SizeDelta = new Vector2(300, 40);
+        new SceneObject("Setter").Add<global::Anatomy.farfarlu.TextUiSetter>(setter => (setter.text, setter.AutoSizeX) = (text, autoSize));
+        rig.Step(2);
+        Assert.Equal((width, 40f), (text.RectTransform.SizeDelta.X, text.RectTransform.SizeDelta.Y));
+    }
+
+    [Fact]
+    public void A_second_language_source_takes_itself_away_and_the_first_stays()
+    {
+        using var page = Open();
+        zq_lng_src first = zq_lng_src.Instance!;
+        var second = new SceneObject("SecondTexts").Add<zq_lng_src>();
+        page.Step(2);
+        Assert.Same(first, zq_lng_src.Instance);
+        Assert.False(second.SceneObject.IsAlive);
+    }
+
     private static Stage Open()
     {
         Stage page = Stage.OpenPage("anatomy_edition/heart");

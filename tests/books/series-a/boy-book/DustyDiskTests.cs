@@ -48,16 +48,34 @@ public sealed class DustyDiskTests
         Assert.Equal(40, game.ParticlesCount());
     }
 
+    [Theory]
+    [InlineData(190, 79, "Lost")]
+    [InlineData(200, 80, "Won")]
+    public void Eighty_percent_clean_when_the_clock_runs_out_wins_and_less_is_lost(int fullCount, int clean, string shown)
+    {
+        using var page = Stage.OpenPage("handy-boy/dusty-disk");
+        var game = page.Find<DiskGameController>();
+        page.Step(5);
+        page.Press("Start");
+        game._maxParticles = fullCount;
+        page.Step(2);
+        Assert.Equal(clean, game._diskClearPercent);
+        Assert.StartsWith(clean + "%\n", page.Find("Info").Get<Text>()!.Value);
+        game.TimeEnd();
+        Assert.False(game._running);
+        page.Until(() => page.Find(shown).IsActive, 3);
+    }
+
     [Fact]
-    public void A_round_before_any_dirt_is_counted_is_not_won_as_clean()
+    public void A_round_on_which_no_dirt_was_ever_counted_is_clean_and_won_at_once()
     {
         using var page = Stage.OpenPage("handy-boy/dusty-disk");
         var game = page.Find<DiskGameController>();
         page.Step(5);
         (game._maxParticles, game.dirty) = (0, []);
         page.Press("Start");
-        page.Run(1);
-        Assert.True(game._running);
-        Assert.False(page.Find("Won").IsActive);
+        page.Step(3);
+        Assert.Equal((false, 100), (game._running, game._diskClearPercent));
+        page.Until(() => page.Find("Won").IsActive, 3);
     }
 }

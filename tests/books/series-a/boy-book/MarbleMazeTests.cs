@@ -22,6 +22,19 @@ public sealed class MarbleMazeTests
         Assert.True(Vector3.Distance(start, ball.Transform.Position) < 0.005f);
 
         page.Press("Start");
+        page.Run(1);
+        Assert.Equal(0, page.TimesPlayed("engine"));
+
+        // The rolling sound starts once with the roll and stops once the ball rests.
+        AudioSource rolling = ball.sounds!.sounds.Single(sound => sound.name == "ball_loop").source!;
+        page.TouchDown(Rig.OnScreen(Way[0]));
+        page.Run(0.5f);
+        page.TouchUp();
+        Assert.Equal(1, page.TimesPlayed("engine"));
+        Assert.True(rolling.IsPlaying);
+        page.Until(() => !ball.isPlay, 8);
+        Assert.False(rolling.IsPlaying);
+
         page.TouchDown(Rig.OnScreen(Way[0]));
         foreach (Vector3 point in Way)
         {
@@ -32,8 +45,8 @@ public sealed class MarbleMazeTests
         page.TouchUp();
         page.Until(() => page.Find("Won").IsActive, 3);
         Assert.False(ball.magnitEnable);
+        Assert.False(rolling.IsPlaying);
         Assert.Equal(1, page.TimesPlayed("win"));
-        Assert.True(page.TimesPlayed("engine") >= 1);
     }
 
     [Fact]

@@ -23,11 +23,18 @@ public sealed class QuizTests
             asked.Add(pictures ? quiz.questIconList[quiz.questIconIndex].questText : quiz.questList[quiz.questIndex].questText);
             int chosen = right[question] ? valid : valid % 3 + 1;
             string name = (pictures ? "Picture" : "Answer") + chosen;
+            Image tapped = page.Find(name).Get<Image>()!;
+            Color before = tapped.Color;
             page.Tap(Rig.OnScreen(page.Find(name)));
             page.Step(2);
-            Assert.Equal(right[question] ? new Color(0, 1, 0, 1) : new Color(1, 0, 0, 1), page.Find(name).Get<Image>()!.Color);
+            Assert.Equal(right[question] ? new Color(0, 1, 0, 1) : new Color(1, 0, 0, 1), tapped.Color);
             Assert.All(new[] { 1, 2, 3 }, n => Assert.False(page.Find((pictures ? "Picture" : "Answer") + n).Get<Button>()!.Interactable));
-            page.Run(1.6f);
+
+            // The answer keeps its colour for a second and a half, then takes its own back for the next question.
+            page.Run(1.3f);
+            Assert.NotEqual(before, tapped.Color);
+            page.Run(0.3f);
+            Assert.Equal(before, tapped.Color);
         }
 
         Assert.Equal(6, asked.Distinct().Count());

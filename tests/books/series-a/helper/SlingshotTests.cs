@@ -66,11 +66,14 @@ public sealed class SlingshotTests
         page.Step(10);
         var rest = page.Find("Rest").Transform.Position;
 
-        // A press beside the slingshot pulls nothing.
+        // A press beside the slingshot pulls nothing, and letting it go launches nothing.
         page.TouchDown(Rig.OnScreen(rest + new Vector3(1, 0, 0)));
         page.TouchMove(Rig.OnScreen(rest + new Vector3(1, 0, -0.3f)), frames: 5);
         Assert.Equal((false, 0f), (sling.dragStarted, sling.force));
         page.TouchUp();
+        page.Step(2);
+        Assert.False(sling.shot);
+        Assert.Equal(rest, sling.clone!.Transform.Position);
 
         page.TouchDown(Rig.OnScreen(rest));
         foreach (float back in new[] { 0.1f, 0.3f, 0.9f, 0.3f })

@@ -91,4 +91,41 @@ public sealed class BulbMazeTests
         Assert.Equal((1, 1), (game.bulbsMax, game.bulbsLeft));
         Assert.True(lone.ActiveSelf);
     }
+
+    [Fact]
+    public void The_stick_follows_the_finger_to_the_rim_and_the_inventor_walks_only_beyond_the_dead_zone()
+    {
+        using var page = Stage.OpenPage("inventions/bulb-maze");
+        var pad = page.Find<JoystickMovementContoller>();
+        Transform inventor = page.Find("Inventor").Transform;
+        Animator legs = page.Find("Inventor").GetInChildren<Animator>()!;
+        page.Step(5);
+        RectTransform back = pad.Background!;
+        float radius = MathF.Min(back.Rect.Width, back.Rect.Height) / 2;
+
+        // A press alone puts the knob under the finger; beyond the rim it stays on the rim.
+        page.TouchDown(back.LocalToScreen(new Vector2(radius / 2, 0)));
+        Assert.Equal(new Vector2(0.5f, 0), pad.direction, (a, b) => Vector2.Distance(a, b) < 0.02f);
+        Assert.Equal(radius / 2, pad.Stick!.LocalPosition.X, radius * 0.02f);
+        page.TouchMove(back.LocalToScreen(new Vector2(0, 3 * radius)));
+        Assert.Equal(new Vector2(0, 1), pad.direction, (a, b) => Vector2.Distance(a, b) < 0.01f);
+        Assert.Equal(radius, pad.Stick.LocalPosition.Length(), radius * 0.01f);
+        page.TouchUp();
+        Assert.Equal((Vector2.Zero, Vector3.Zero), (pad.direction, pad.Stick.LocalPosition));
+
+        // At the dead zone's edge the legs hear the deflection but the inventor stays; past it he walks from the slowest speed up.
+        Vector3 start = inventor.Position;
+        pad.direction = new Vector2(0.2f, 0);
+        page.Run(1);
+        Assert.Equal(0.2f, legs.GetFloat("Speed"), 3);
+        Assert.Equal(start, inventor.Position);
+        foreach ((float deflection, float speed) in new[] { (0.5f, 0.15f), (1f, 0.2f) })
+        {
+            pad.direction = new Vector2(deflection, 0);
+            page.Run(1.5f);
+            Vector3 from = inventor.Position;
+            page.Run(0.5f);
+            Assert.Equal(speed * 0.5f, Vector3.Distance(from, inventor.Position), 3);
+        }
+    }
 }

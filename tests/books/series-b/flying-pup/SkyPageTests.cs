@@ -23,12 +23,19 @@ public sealed class SkyPageTests
 
         Assert.False(page.Shows("Tap the balloon!"));
 
+        // One sound for all with no name is silence; the per-click sounds are not played instead.
+        (balloon.useGenerickClickSoundForAll, balloon.genericClickSoundName) = (true, "");
+        int played = page.Played.Count;
+        page.Tap(page.Find<BoxCollider>("Balloon"));
+        page.Step(2);
+        Assert.Equal((played, 2), (page.Played.Count, balloon.clickCounter));
+
         // The scene's own binding clicks only once it is allowed.
         balloon.OnPointerDown();
-        Assert.Equal(1, balloon.clickCounter);
+        Assert.Equal(2, balloon.clickCounter);
         balloon.Allow();
         balloon.OnPointerDown();
-        Assert.Equal(2, balloon.clickCounter);
+        Assert.Equal(0, balloon.clickCounter);
     }
 
     [Fact]

@@ -142,8 +142,13 @@ public sealed class DragPageTests
                 || Across(pair.place.Transform.Position, pair.piece.Transform.Position, other.Transform.Position) > 0.1f));
         Vector3 home = wrong.Transform.Position;
         Vector3 target = first.Transform.Position, side = target with { X = target.X < 0 ? -0.27f : 0.27f };
+        int ended = 0;
+        wrong._onEndDrag.AddListener(() => ended++);
         Carry(page, wrong.SceneObject, side with { Z = home.Z }, side, target);
         Assert.False(first.isTriggered);
+
+        // Sent home in mid drag, the piece's drag ends there, and once: the finger let go of nothing after that.
+        Assert.Equal(1, ended);
         Assert.True(page.TimesPlayed("wrong") > 0);
         Assert.True(Vector3.Distance(home, wrong.Transform.Position) < 0.02f, $"{wrong.Transform.Position}");
         Assert.True(wrong.Require<Collider>().Enabled);
