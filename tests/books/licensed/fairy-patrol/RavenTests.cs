@@ -65,5 +65,7 @@ public class RavenTests
         int charges = game.charges.Count;
         game.ChangePosition();
         Assert.Equal(charges, game.charges.Count);
+        game.NextRaven();
+        Assert.Equal(1, game.ravenCounter);
     }
 }
