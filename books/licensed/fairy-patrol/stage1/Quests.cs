@@ -29,8 +29,6 @@ public abstract class PlacingQuest : Behaviour
 
     protected virtual bool MiniGameStarted => true;
 
-    protected override void OnFirstFrame() => gameManager ??= Scenes.Find<GameManager>();
-
     protected override void OnVolumeEnter(Collider other)
     {
         if (other.SceneObject.Tag != Tag || gameManager is not { IsAlive: true } game || game.currentQuest != Quest)
@@ -164,11 +162,7 @@ public class VacuumQuest : Behaviour
     public SceneEvent OnMovementEnd = new();
     public SceneEvent OnEndMiniGame = new();
 
-    protected override void OnFirstFrame()
-    {
-        gameManager ??= Scenes.Find<GameManager>();
-        animator ??= Get<Animator>();
-    }
+    protected override void OnFirstFrame() => animator ??= Get<Animator>();
 
     protected override void OnColliderPressed()
     {

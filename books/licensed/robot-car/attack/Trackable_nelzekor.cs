@@ -53,6 +53,7 @@ public class Trackable_nelzekor : PaintableJSON_OldKRZ
     {
         StopRoutine(_moving);
         _moving = null;
+        // Only the stopped move would have cleared the flag, so a page left busy here would never take a tap again.
         _isBusy = false;
     }
 

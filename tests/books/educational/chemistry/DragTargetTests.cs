@@ -60,4 +60,27 @@ public class DragTargetTests
 
         Assert.Throws<ArgumentOutOfRangeException>(() => stone.Subsribe((SDK_Custom.Common.Scripts.Gufapu.SubScribeType)7, () => { }));
     }
+    [Fact]
+    public void A_stone_told_to_look_at_the_flask_turns_to_it_while_it_is_carried()
+    {
+        using var page = Stage.OpenPage("chemistry-lab/tidy");
+        page.Run(0.5f);
+        var stone = page.Find<s10p28DragObject>();
+        var flask = page.Find("Flask").Transform;
+        stone._LookToTarget = true;
+        stone.targetToLook = flask;
+        // The page's stone keeps its heading; here it may turn about the upright, as a turning body would.
+        stone.Get<Body>()!.Frozen = BodyAxes.RotationX | BodyAxes.RotationZ;
+        float before = Bearing(stone.Transform, flask);
+
+        var home = stone.Transform.Position;
+        page.TouchDown(Rig.OnScreen(stone.SceneObject));
+        page.TouchMove(Rig.OnScreen(home + new Vector3(0, 0, 0.1f)), frames: 60);
+        Assert.True(Bearing(stone.Transform, flask) < before - 20, $"from {before} to {Bearing(stone.Transform, flask)} degrees");
+        page.TouchUp();
+    }
+
+    /// <summary>The angle, seen from above, between where the body faces and where the target stands.</summary>
+    private static float Bearing(Transform body, Transform target) =>
+        Vector3.Angle(body.Forward with { Y = 0 }, (target.Position - body.Position) with { Y = 0 });
 }

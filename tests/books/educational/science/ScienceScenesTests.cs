@@ -68,6 +68,8 @@ public class ScienceScenesTests
         page.Step(5);
         Assert.Equal(0.14f, page.Find("Nucleus").Transform.LocalScale.X, 1e-3f);
         Tap(page);
+        // A held pose lasts no time, so the tapped animation follows at once.
+        page.Until(() => cell._animQueue!.PlayingName == "anim_3", seconds: 0.2f);
         page.Until(() => cell._idlePlayed, seconds: 11);
         Tap(page);
         page.Until(() => cell._animQueue!.PlayingName == "start", seconds: 3);

@@ -33,7 +33,7 @@ public sealed class PictureBookTests
     }
 
     [Fact]
-    public void Reactions_go_round_in_turn()
+    public void Reactions_go_round_in_turn_or_come_at_random_from_all()
     {
         using var page = Stage.OpenPage("star_choir/star-song");
         var choir = page.Find<SoundSynchronizerController>();
@@ -50,6 +50,12 @@ public sealed class PictureBookTests
             choir.InvokeEvent();
 
         Assert.Equal([0, 1, 2, 0], heard);
+
+        heard.Clear();
+        choir.isRandomEvents = true;
+        for (int i = 0; i < 60; i++)
+            choir.InvokeEvent();
+        Assert.Equal([0, 1, 2], heard.Distinct().Order());
     }
 
     [Fact]

@@ -37,4 +37,23 @@ public sealed class TargetMenuTests
         page.Run(2);
         Assert.False(page.Shows("The Hanging Gardens"));
     }
+    [Fact]
+    public void A_negative_index_shows_no_wonder()
+    {
+        using var page = Stage.OpenPage("wonders_demo/pyramid");
+        page.Press("Menu");
+        page.Until(() => page.Shows("Which wonder shall we visit?"), 5);
+        page.Press("The Pyramid");
+        try
+        {
+            GroundPlaneTargetsSwitcher.ChangeTargetIndex(-1);
+            page.Run(3);
+            Assert.Equal("", page.Find<GroundPlaneTargetsSwitcher>().CurrentTargetName);
+            Assert.False(page.Shows("The Great Pyramid") || page.Shows("The Hanging Gardens") || page.Shows("The Giant of the Harbour"));
+        }
+        finally
+        {
+            GroundPlaneTargetsSwitcher.ChangeTargetIndex(0);
+        }
+    }
 }

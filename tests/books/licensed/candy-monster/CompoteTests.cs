@@ -21,7 +21,10 @@ public class CompoteTests
         var star = page.Find("Star");
         page.Run(1.1f);
         Assert.True(star.IsActive);
-        Assert.True(page.Find<LineRenderer>("Way(Clone)").Enabled);
+        var line = page.Find<LineRenderer>("Way(Clone)");
+        Assert.True(line.Enabled);
+        Vector3 first = game.Fruits[game.Path!.FruitsIndexes[0]].Transform.Position;
+        Assert.True(line.PositionCount > 0 && line.GetPosition(0).IsNear(first + new Vector3(0, 0.02f, 0), 1e-3f));
 
         // The first taps come too early, while the way is still shown.
         HopTo(page, game, 1);

@@ -7,6 +7,14 @@ public class RavenTests
 {
     private static SceneObject Flying(GameManager game) => game.ravens[game.currentRaven];
 
+    /// <summary>How nearly the figure's heading, seen from above, points at the target: 1 is straight at it.</summary>
+    private static float Facing(SceneObject figure, SceneObject target)
+    {
+        Vector3 heading = figure.Transform.Forward with { Y = 0 };
+        Vector3 toTarget = (target.Transform.Position - figure.Transform.Position) with { Y = 0 };
+        return Vector3.Dot(Vector3.Normalize(heading), Vector3.Normalize(toTarget));
+    }
+
     [Fact]
     public void Each_tapped_raven_is_hit_the_next_flies_and_the_last_is_won_before_it_flies()
     {
@@ -22,6 +30,7 @@ public class RavenTests
             var raven = Flying(game);
             page.Tap(raven.Get<Collider>()!);
             Assert.True(game.cantShoot);
+            Assert.True(Facing(game.player!, raven) > 0.95f, $"the fairy turns to raven {hit}");
             int charges = game.charges.Count;
             page.Tap(raven.Get<Collider>()!);
             Assert.Equal(charges, game.charges.Count);
@@ -56,5 +65,7 @@ public class RavenTests
         int charges = game.charges.Count;
         game.ChangePosition();
         Assert.Equal(charges, game.charges.Count);
+        game.NextRaven();
+        Assert.Equal(1, game.ravenCounter);
     }
 }

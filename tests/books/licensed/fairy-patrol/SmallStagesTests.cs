@@ -116,6 +116,7 @@ public class CloudStageTests
         page.Step(2);
         Assert.True(stage.ravenCounter < stage.life);
         Assert.True(stage.cloudCounter > 0);
+        Assert.Equal(stage.cloudCounter, page.TimesPlayed("coin"));
         Assert.True(page.Shows($"You caught {stage.cloudCounter} clouds for the fairies!"));
     }
 }

@@ -77,4 +77,13 @@ public class EffectsTests
         rig.Step(8);
         Assert.False(flash.IsAlive);
     }
+    [Fact]
+    public void An_effect_not_played_on_awake_waits_idle()
+    {
+        using var rig = new Rig();
+        var box = new SceneObject("Box");
+        var grow = box.Add<AppearScaleY>(effect => (effect.Duration, effect.PlayOnAwake) = (0.5f, false));
+        rig.Run(1);
+        Assert.Equal(ABasicAppearance.EAEState.Idle, grow.State);
+    }
 }

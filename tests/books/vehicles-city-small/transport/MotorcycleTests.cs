@@ -26,6 +26,13 @@ public class MotorcycleTests
         Assert.Equal((100f, 100f), (bike.FrontWheelCollider!.BrakeTorque, bike.RearWheelCollider!.BrakeTorque));
         Assert.Equal(40, bike.SteerAngle, 1);
 
+        // Each shown wheel stays with its collider, on the ground under it or at the end of its spring.
+        foreach (var (wheel, shown) in new[] { (bike.FrontWheelCollider, bike.FrontWheelTransform!), (bike.RearWheelCollider, bike.RearWheelTransform!) })
+        {
+            float reach = (wheel.SuspensionDistance + wheel.Radius) * bike.Transform.LocalScale.Y;
+            Assert.True(Vector3.Distance(wheel.Transform.Position, shown.Position) <= reach + 1e-4f, $"{shown.Name} at {shown.Position}");
+        }
+
         Vector3 flag = page.Find("Flag").Transform.Position;
         int topGear = 0;
         void RideToFlag()
