@@ -80,7 +80,7 @@ public sealed class PartnerMediaTests
         // Resumed twice, it still lets go of the player's errors when it is suspended.
         stage.Resume();
         stage.Suspend();
-        Assert.Throws<InvalidOperationException>(stage.Service.Player.Pause);
+        Assert.Throws<Quelto.Service.MediaPlayer.Violation>(stage.Service.Player.Pause);
         stage.Pause();
         Assert.Single(rig.Errors, error => error.Message.Contains("Violating"));
         rig.ExpectError("Violating 'Pause'");

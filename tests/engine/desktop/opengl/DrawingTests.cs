@@ -347,11 +347,18 @@ public sealed class DrawingTests : IDisposable
         Expect((0, 0, Color.Red));
         Assert.Equal(4, FrameRenderer.Screen!.AntiAliasing);
         quad.SceneObject.DestroyNow();
-        for (int i = 0; i < 3; i++)
+
+        // The rasteriser frees a deleted buffer once the pictures still in flight with it are done, which after a long run of
+        // other tests in the process can take a few more pictures; a screen that is never let go of stays above the bound.
+        long kept = long.MaxValue;
+        for (int i = 0; i < 12 && kept > 4_000_000; i++)
+        {
             _rig.Picture().DestroyNow();
+            kept = NativeHeap.InUse - before;
+        }
 
         Assert.Equal(1, FrameRenderer.Screen!.AntiAliasing);
-        Assert.InRange(NativeHeap.InUse - before, long.MinValue, 4_000_000);
+        Assert.InRange(kept, long.MinValue, 4_000_000);
     }
 
     [Fact]
