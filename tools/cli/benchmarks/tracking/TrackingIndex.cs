@@ -100,6 +100,28 @@ internal sealed class TrackingIndex : Benchmark
             }
         }
 
+        // The same searches again, each on the pool's threads and on one thread in turn, so that the machine's load weighs on both.
+        List<double> pooled = [], single = [];
+        try
+        {
+            for (int shot = 0; shot < shots; shot++)
+            {
+                int page = twinned[shot * twinned.Length / shots];
+                var picture = shot % 2 == 1 ? TrialArt.Coloured(FullerBook.Sheet(page), shot) : FullerBook.Sheet(page);
+                var first = new Shot(kinds[shot % kinds.Length], picture, 1000 + shot).Frames().First();
+                foreach (var (threads, times) in new[] { (NativeThreads.Count, pooled), (1, single) })
+                {
+                    NativeThreads.Use(threads);
+                    tracker.Reset();
+                    times.Add(Ms(() => tracker.Track(first.Picture, Shot.Standard, first.Seconds)));
+                }
+            }
+        }
+        finally
+        {
+            NativeThreads.Use(NativeThreads.Count);
+        }
+
         long filmed = GC.GetTotalMemory(forceFullCollection: true) - before;
         using var process = Process.GetCurrentProcess();
         yield return new Figure("memory a page, with the index", (studied + index) / 1e6 / pages, "MB", AtMost: 0.15);
@@ -116,6 +138,8 @@ internal sealed class TrackingIndex : Benchmark
         yield return new Figure("index built (pages set, then a blank frame)", buildMs / 1000, "s");
         yield return new Figure("  of which setting the pages", setMs, "ms");
         yield return new Figure("first frame of a shot (a search)", Median(searches), "ms", AtMost: 100);
+        yield return new Figure($"  the same on {NativeThreads.Count} native threads, taken again", Median(pooled), "ms");
+        yield return new Figure("  the same on one native thread", Median(single), "ms");
         yield return new Figure("median time a frame", Median(frames), "ms");
         yield return new Figure("corners within 5 px", Share(errors), "%", AtLeast: 99);
         foreach (var group in errors.GroupBy(error => error.Kind))
