@@ -167,6 +167,23 @@ public sealed class ToolsTests : RigTest
     }
 
     [Theory]
+    [InlineData(ScreenOrientation.Portrait, 0)]
+    [InlineData(ScreenOrientation.LandscapeLeft, -90)]
+    [InlineData(ScreenOrientation.LandscapeRight, 90)]
+    public void The_screen_s_angle_from_portrait_follows_the_way_it_lies(ScreenOrientation orientation, float degrees)
+    {
+        try
+        {
+            Window.RequestedOrientation = orientation;
+            Assert.Equal(degrees, Tools.ScreenOrientationAngle_RelativeToPortrait);
+        }
+        finally
+        {
+            Window.RequestedOrientation = ScreenOrientation.Portrait;
+        }
+    }
+
+    [Theory]
     [InlineData("1 2 4 5", "3", "1 2 3 4 5")]
     [InlineData("1 2 4 5", "0", "0 1 2 4 5")]
     [InlineData("1 2 5 5", "5b", "1 2 5 5 5b")]

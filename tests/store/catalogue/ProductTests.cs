@@ -109,6 +109,15 @@ public sealed class ProductTests
         Assert.False(BundleManager.Instance.Contains("page"));
         Assert.Empty(Bundle.Opened);
 
+        // Closed while its bundles are still on their way, the product leaves nobody waiting for them: the progress of a
+        // provider made later asks after no bundle that the store has already let go of.
+        shop.Store.Products[Shop.Farm].Open(null);
+        Assert.True(BundleManager.Instance.Bundle_IsLoadingAsync("page"));
+        shop.Store.OpenStore();
+        _ = new AssetProvider(["page"]).GetProgress();
+        shop.Until(() => shop.Edition == "store");
+        Assert.Empty(shop.Errors);
+
         // The group is refreshed in the background once a run, however often its products open.
         isOpen = false;
         shop.Store.Products[Shop.Farm].Open(() => isOpen = true);

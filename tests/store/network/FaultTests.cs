@@ -334,6 +334,26 @@ public sealed class FaultTests
     }
 
     [Theory]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void A_probe_waits_behind_a_download_of_a_higher_priority_and_runs_beside_one_of_the_lowest(int priority, bool atOnce)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN);
+        var cdn = CDNManager.Instance!;
+        var download = new Qel.Task.Delay(3);
+        cdn.Downloads.Queue(download, priority);
+        shop.Run(0.5f);
+        int probes = shop.Requests("main.data");
+
+        cdn.TryToGoOnline(null);
+        shop.Run(1);
+        Assert.Equal(atOnce, shop.Requests("main.data") > probes);
+        shop.Until(() => shop.Requests("main.data") > probes && !cdn.IsTryingToGoOnline, seconds: 5);
+    }
+
+    [Theory]
     [InlineData("http://127.0.0.1:1")]
     [InlineData("/missing")]
     public void A_dead_first_server_gives_way_to_the_second(string dead)
