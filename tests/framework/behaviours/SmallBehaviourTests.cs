@@ -117,6 +117,25 @@ public sealed class SmallBehaviourTests : RigTest
         Rig.Step(2);
         Assert.Equal(["load: ", "brief", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts.Skip(1));
 
+        // The sign flashed over the screen: a red diamond, the word across its middle in white, its corners clear.
+        var sign = Overlay.Pictures.Single(picture => picture.Width == 21);
+        Assert.Equal(
+            [
+                "......ooooooooo......", ".....ooooooooooo.....", "....ooooooooooooo....", "...ooooooooooooooo...",
+                "..ooooooooooooooooo..", ".ooooooooooooooooooo.", "ooooooooooooooooooooo", "ooooooooooooooooooooo",
+                "o###o##oo##oo###o##oo", "o#ooo#o#o#o#o#o#o#o#o", "o###o##oo##oo#o#o##oo", "o#ooo#o#o#o#o#o#o#o#o",
+                "o###o#o#o#o#o###o#o#o", "ooooooooooooooooooooo", "ooooooooooooooooooooo", ".ooooooooooooooooooo.",
+                "..ooooooooooooooooo..", "...ooooooooooooooo...", "....ooooooooooooo....", ".....ooooooooooo.....",
+                "......ooooooooo......",
+            ],
+            Enumerable.Range(0, 21).Select(row => string.Concat(Enumerable.Range(0, 21).Select(x => sign.GetPixel(x, 20 - row) switch
+            {
+                { A: 0 } => '.',
+                { R: 1, G: 1, B: 1, A: 1 } => '#',
+                { R: 1, G: 0, B: 0, A: 1 } => 'o',
+                _ => '?',
+            }))));
+
         // The rate stands at the corner; the rows follow one line below it, a line apart.
         float line = (Math.Min(Window.Width, Window.Height) / 100 + 10) * 1.25f;
         float[] rows = [10, line + 15, 2 * line + 15, 3 * line + 15];

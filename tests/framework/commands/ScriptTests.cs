@@ -170,7 +170,7 @@ public sealed class ScriptTests : RigTest
         _context.References[QueueLegacyAnim.QueueReference] = queue;
         Read("""
             {Methods: {Main: [{QueueAnim: {Clip: "slide", Speed: 0, StartAt: 0.5, FixedDuration: 2, OnEnd: <a>}},
-                              {QueueAnim: {Clip: "slide", Speed: -1, OnEnd: [<c>]}}]}}
+                              {QueueAnim: {Clip: "slide", Speed: -1, StartAt: -1, FixedDuration: -1, OnEnd: [<c>]}}]}}
             """)["Main"].Execute(_context);
 
         Rig.Run(1.9f);

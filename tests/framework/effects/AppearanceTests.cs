@@ -26,7 +26,8 @@ public sealed class AppearanceTests : RigTest
     [InlineData("AppearFadeFromTexture", """ "StartDelay": 0.1 """, 1, 1)]
     public void A_red_model_fades_in_on_the_screen(string effect, string settings, float green, float blue)
     {
-        Play(effect, settings);
+        // Even a material that carries a blend of its own starts from the fade's first look.
+        Play(effect, settings).Get<Renderer>()!.Material.SetFloat("_Blend", 0);
         Rig.Step();
         Color first = Middle();
         Rig.Step(30);
