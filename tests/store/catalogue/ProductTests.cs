@@ -84,10 +84,14 @@ public sealed class ProductTests
         var camera = new Tracking();
         StoreAR.Camera = camera;
         bool isOpen = false;
+        List<string> loaded = [];
+        BundleManager.Instance.Bundle_OnLoadFinish += loaded.Add;
 
         shop.Store.Products[Shop.Farm].Open(() => isOpen = true);
         shop.Run(1);
         Assert.Equal(("first", false), (shop.Edition, isOpen));
+        // Each bundle's place in the description is its priority, so the last one listed loads first.
+        Assert.Equal(["page", "Barn", "MainScene"], loaded);
         camera.HasFinishedInit = true;
         shop.Until(() => isOpen);
 
