@@ -55,14 +55,19 @@ public sealed class SmallBehaviourTests : RigTest
         owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.Timer(0, () => Journal.Add("now")));
         owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.WaitUntil(() => true, () => Journal.Add("true")));
         owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.Timer(1, () => Journal.Add("late")));
+        owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.EndOfFrame(() => Journal.Add("end of frame")));
+        owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.NextFixedStep(() => Journal.Add("physics")));
         Assert.Empty(Journal);
 
+        // The first frame is shorter than a physics step, so the step comes in the second.
         Rig.Step();
-        Assert.Equal(["now", "true"], Journal);
+        Assert.Equal(["now", "true", "end of frame"], Journal);
+        Rig.Step();
+        Assert.Equal(["now", "true", "end of frame", "physics"], Journal);
         owner.SceneObject.SetActive(false);
         owner.SceneObject.SetActive(true);
         Rig.Run(2);
-        Assert.Equal(["now", "true"], Journal);
+        Assert.Equal(["now", "true", "end of frame", "physics"], Journal);
     }
 
     [Fact]
@@ -78,9 +83,15 @@ public sealed class SmallBehaviourTests : RigTest
         Rig.Run(1);
         Assert.False(lamp.ActiveSelf);
 
+        // Each call is a run of its own: a later one stops no earlier one.
         timer.ResetAction();
         Assert.True(lamp.ActiveSelf);
-        Rig.Run(0.6f);
+        Rig.Run(0.3f);
+        timer.ExecuteAction();
+        Rig.Run(0.3f);
+        Assert.False(lamp.ActiveSelf);
+        lamp.SetActive(true);
+        Rig.Run(0.3f);
         Assert.False(lamp.ActiveSelf);
     }
 
