@@ -14,12 +14,15 @@ public sealed class SmallBehaviourTests : RigTest
                "Qel.Misc.ScalePulse": { "Scale0": [1, 1, 1], "Scale1": [3, 3, 3], "PulseTime": 2 },
                "Qel.Misc.AutoSpin": { "Axis": "Y", "DegreesPerSec": 180 },
                "Quelto.Scripts.Tools.ActionDeleyAfterStart": {
-                 "_delaySeconds": 1, "_starteExecute": true, "_onAction": "#Toy.SetActive(false)" } }]
+                 "_delaySeconds": 1, "_starteExecute": true, "_onAction": "#Toy.SetActive(false)" } },
+             { "name": "Cart", "position": [0, 5, 0], "children": [{ "name": "Rider",
+               "Qel.PositionPulse": { "Space": "World", "Pos1": [4, 0, 0], "PulseTime": 2, "PhaseFunction": "Linear_010" } }] }]
             """);
         Transform toy = Rig.Find("Toy").Transform;
         Rig.Step(30);
 
         Near(new Vector3(2, 0, 0), toy.Position);
+        Near(new Vector3(2, 0, 0), Rig.Find("Rider").Transform.Position);
         Near(new Vector3(6), toy.LocalScale);
         Near(Vector3.UnitX, toy.Forward);
         Assert.True(toy.SceneObject.IsActive);
@@ -194,6 +197,24 @@ public sealed class SmallBehaviourTests : RigTest
 
         Near(new Vector3(0, 0.5f, 0), new Vector3(Rig.Find<Misc.TileOffsetController>().TargetMaterial!.MainTextureOffset, 0));
         Near(Vector3.UnitX, Rig.Find("Arrow").Transform.Up);
+    }
+
+    [Theory]
+    [InlineData("Linear", "Offset", 0.5f)]
+    [InlineData("PingPongSin", "Offset", 2)]
+    [InlineData("PingPongSin", "Tile", 2)]
+    [InlineData("Off", "Offset", 0.7f)]
+    public void A_texture_pattern_runs_in_seconds_and_drives_only_its_own_axis(string pattern, string target, float y)
+    {
+        Rig.Load($$"""
+            [{ "name": "Band", "Qel.Misc.TileOffsetController": {
+                 "TargetMaterial": "red", "TargetParam": "{{target}}", "Axis": "Y", "ValueMax": 2, "ChangePattern": "{{pattern}}" } }]
+            """);
+        Material material = Rig.Find<Misc.TileOffsetController>().TargetMaterial!;
+        (material.MainTextureOffset, material.MainTextureScale) = (new Vector2(0.3f, 0.7f), new Vector2(0.3f, 0.7f));
+        Rig.Step(75);
+
+        Near(new Vector3(0.3f, y, 0), new Vector3(target == "Tile" ? material.MainTextureScale : material.MainTextureOffset, 0));
     }
 
     [Fact]
