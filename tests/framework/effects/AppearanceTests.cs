@@ -90,6 +90,35 @@ public sealed class AppearanceTests : RigTest
     }
 
     [Theory]
+    [InlineData(""" "InitToBlack": true, "ExcludeObjects": ["Kept"] """, "black red black", "red red red")]
+    [InlineData(""" "InitToBlack": true, "InactiveRenderersToo": false """, "black black red", "red red red")]
+    [InlineData(""" "ToWhite": true """, "red red red", "white white white")]
+    public void A_fade_takes_the_renderers_below_it_but_the_excluded_and_if_told_the_inactive(string settings, string first, string last)
+    {
+        Rig.Load($$"""
+            [{ "name": "Model", "MeshRenderer": { "Mesh": "@mesh/sphere", "Material": { "Color": "#f00" } },
+               "Qel.AppearanceEffects.AppearFadeFromBlack": { "PlayOnAwake": true, "StartDelay": 0.5, {{settings}} },
+               "children": [
+                 { "name": "Kept", "MeshRenderer": { "Mesh": "@mesh/sphere", "Material": { "Color": "#f00" } } },
+                 { "name": "Hidden", "active": false, "MeshRenderer": { "Mesh": "@mesh/sphere", "Material": { "Color": "#f00" } } }] }]
+            """);
+        Renderer[] renderers = [.. new[] { "Model", "Kept", "Hidden" }.Select(name => Rig.Find(name).Get<Renderer>()!)];
+
+        Rig.Step();
+        Assert.Equal(first, Colours());
+        Rig.Run(2);
+        Assert.Equal(last, Colours());
+
+        string Colours() => string.Join(' ', renderers.Select(renderer => renderer.Material.Color switch
+        {
+            { R: 1, G: 0, B: 0, A: 1 } => "red",
+            { R: 0, G: 0, B: 0, A: 1 } => "black",
+            { R: 1, G: 1, B: 1, A: 1 } => "white",
+            var other => other.ToString(),
+        }));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void An_effect_freezes_the_model_while_it_plays_only_when_told(bool freezes)
