@@ -89,6 +89,28 @@ public sealed class AppearanceTests : RigTest
         Assert.Equal((false, true), (body.IsKinematic, model.Get<Renderer>()!.CastsShadows));
     }
 
+    [Fact]
+    public void Particles_start_when_the_effect_plays_and_stop_or_clear_when_it_ends_as_each_is_told()
+    {
+        Rig.Load("""
+            [{ "name": "Model", "Qel.AppearanceEffects.AppearElevate": { "PlayOnAwake": true, "StartDelay": 0.2, "PlayParticles": [
+                 { "PSystem": "Sparks" }, { "PSystem": "Dust", "ClearWithEffect": true }, { "PSystem": "Glow", "StopWithEffect": false }] },
+               "children": [
+                 { "name": "Sparks", "ParticleEmitter": { "PlayAutomatically": false, "Rate": 50, "Lifetime": 9 } },
+                 { "name": "Dust", "ParticleEmitter": { "PlayAutomatically": false, "Rate": 50, "Lifetime": 9 } },
+                 { "name": "Glow", "ParticleEmitter": { "PlayAutomatically": false, "Rate": 50, "Lifetime": 9 } }] }]
+            """);
+        ParticleEmitter[] emitters = [.. new[] { "Sparks", "Dust", "Glow" }.Select(name => Rig.Find(name).Get<ParticleEmitter>()!)];
+
+        Rig.Run(0.1f);
+        Assert.All(emitters, emitter => Assert.False(emitter.IsEmitting));
+        Rig.Run(0.5f);
+        Assert.All(emitters, emitter => Assert.True(emitter.IsEmitting && emitter.ParticleCount > 0));
+        Rig.Run(1);
+        Assert.Equal([(false, true), (false, false), (true, true)],
+            emitters.Select(emitter => (emitter.IsEmitting, emitter.ParticleCount > 0)));
+    }
+
     [Theory]
     [InlineData(""" "InitToBlack": true, "ExcludeObjects": ["Kept"] """, "black red black", "red red red")]
     [InlineData(""" "InitToBlack": true, "InactiveRenderersToo": false """, "black black red", "red red red")]
