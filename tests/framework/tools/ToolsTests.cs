@@ -224,6 +224,15 @@ public sealed class ToolsTests : RigTest
 
         Assert.Equal([2, 0, 1, 3, 0, 2], mesh.Indices.ToArray());
         Assert.Equal(-Vector3.UnitY, mesh.Vertices[0].Normal);
+
+        // Each sub-mesh is turned within itself; normals alone can be left as they are.
+        Mesh parts = Tools.PlaneMesh.Copy();
+        parts.SetIndices([0, 2, 1]);
+        parts.BeginSubMesh();
+        parts.AddIndices([0, 3, 2]);
+        Tools.FlipNormals(parts, vertexOrder: true, vectors: false);
+        Assert.Equal([2, 0, 1, 3, 0, 2], parts.Indices.ToArray());
+        Assert.Equal((2, new SubMesh(3, 3), Vector3.UnitY), (parts.SubMeshCount, parts.GetSubMesh(1), parts.Vertices[0].Normal));
     }
 
     [Fact]
