@@ -49,7 +49,11 @@ public sealed class GeometryTests
                 RectF.Lerp(rect, new RectF(6, 2, 4, 4), 3) });
         Assert.Equal(new RectF(1, 2, 3, 4), new RectF(1.7f, 2.2f, 3.9f, 4.1f).Quantize());
         Assert.Equal(new RectF(-4, 2, 4, 4), new RectF(0, 2, -4, 4).Scale(1));
-        Assert.Equal((true, false), (rect.Contains(new RectF(2, 2, 8, 4)), rect.Contains(new RectF(2, 2, 8.5f, 4))));
+        // A rectangle holds another up to its very edges, and not one that crosses any of them.
+        Assert.Equal([true, false, false, false, false], new[] { new RectF(2, 2, 8, 4), new RectF(1.9f, 2, 8, 4),
+            new RectF(2, 2, 8.5f, 4), new RectF(2, 1.9f, 8, 4), new RectF(2, 2, 8, 4.5f) }.Select(rect.Contains));
+        Assert.Equal([true, true, false, false, false, false], new Vector2[] { new(2, 2), new(10, 6), new(1.9f, 3), new(10.1f, 3),
+            new(3, 1.9f), new(3, 6.1f) }.Select(rect.Contains));
         Assert.Equal(new Vector2(0.5f, 1.5f), rect.PointToNormalized(new Vector2(6, 8)));
         Assert.Equal(("RectF( 2, 2, w:8, h:4 )", "1..3", "0.5..2", "1, -2", "3x4"),
             (rect.ToString(), new Interval(1, 3).ToString(), new IntervalF(0.5f, 2).ToString(), new Vector2i(1, -2).ToString(),
