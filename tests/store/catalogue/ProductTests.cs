@@ -5,8 +5,12 @@ public sealed class ProductTests
     [Fact]
     public void Changing_the_country_or_language_rebuilds_the_catalogue_and_keeps_what_was_downloaded()
     {
-        using var shop = new Shop(catalogue => catalogue.Products.Add(Shop.Book(10003, "fox", "first") with { ItemType = "heroes" }));
+        // A product without a publisher is left out of its group.
+        using var shop = new Shop(catalogue => catalogue.Products.AddRange(Shop.Book(10003, "fox", "first") with { ItemType = "heroes" },
+            Shop.Book(10004, "owl", "first") with { Entry = Shop.Json("{'name': 'The owl', 'categories_id': 5, 'showcases': [1]}") }));
+        shop.AllowErrors("has NO Publisher!");
         shop.Start();
+        shop.ExpectError("Qel.Store.Data.StoreGroup.Ctor: Item(");
         Assert.Equal([Shop.Farm], shop.Store.Products.Keys);
         Assert.Equal([Shop.Farm, Shop.Zoo], shop.Store.AllProducts.Keys);
         Assert.Equal([10003], shop.Store.Heroes.Keys);
