@@ -217,9 +217,15 @@ public sealed class FaultTests
         Assert.False(shop.Store.Products[Shop.Farm].IsDownloaded);
         Assert.True(shop.Download(Shop.Farm));
 
+        // Given up after its third failure, the fresh description leaves the copy on disk in charge, which still fetches a file
+        // that has gone missing meanwhile.
         shop.Start();
         shop.Server.Faults.Add(FarmDescription, Faults["garbage"]);
+        File.Delete(shop.InCache(Page));
+        shop.AllowErrors($"onsistency mismatch at: {shop.InCache(Page)}");
+        int fetched = shop.Requests(Page);
         Assert.True(shop.Download(Shop.Farm));
+        Assert.Equal(1, shop.Requests(Page) - fetched);
         Assert.Contains(FileSeemsToBeCorrupted, shop.Messages);
         Assert.Equal("first", shop.PlayFarm());
     }
