@@ -248,8 +248,9 @@ public sealed class ProductTests
         Assert.Equal((7, 0), (updates, loads));
 
         // A post whose translations lie only in a group fetched on demand has its texts, none of them yet.
-        feed.EnsurePost(JSON.Parse("""{"id": 5, "likes": 0, "type_id": 1, "hero_id": 2, "liked": false}""")!);
+        feed.EnsurePost(JSON.Parse("""{"id": 5, "likes": 3, "type_id": 1, "hero_id": 2, "liked": false}""")!);
         var later = feed.Posts[5];
+        Assert.Equal(3, later.Likes);
         feed.RequestPostsCacheUpdate([5]);
         shop.Until(() => later.IsReady);
         Assert.DoesNotContain("title", Assert.IsType<Qel.Localization.Language>(later.Translations).GetAllKeys());
