@@ -17,9 +17,10 @@ public sealed class DescriptionTests : IDisposable
     [InlineData("content_lazy", "lazy bundles", 10)]
     [InlineData("gui", "bundles", 5)]
     [InlineData("extras", "", 1)]
-    public void A_group_without_parameters_takes_those_of_its_name(string name, string flags, int priority)
+    [InlineData("content_hd", "default", 1, "'parameters': {'request_by_default': true}")]
+    public void A_group_takes_its_own_parameters_or_else_those_of_its_name(string name, string flags, int priority, string body = "")
     {
-        var group = Read($"{{'{name}': {{}}}}").Groups[name].Params;
+        var group = Read($"{{'{name}': {{{body}}}}}").Groups[name].Params;
 
         (string Name, bool IsSet)[] actual =
         [
