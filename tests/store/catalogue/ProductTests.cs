@@ -172,6 +172,24 @@ public sealed class ProductTests
     }
 
     [Fact]
+    public void A_product_opened_directly_on_top_of_the_store_looks_for_the_first_page_of_its_description()
+    {
+        using var shop = new Shop(catalogue => catalogue.Products.Add(Shop.Book(10005, "quiz", "quiz") with
+        {
+            ItemType = "online_books",
+            Entry = Shop.Json("{'name': 'The quiz', 'publisher_id': 1, 'categories_id': 5, 'showcases': [1], 'pages': [{'target': 'cover'}, {'target': 'back'}]}"),
+        }));
+        var trackers = new Tracking();
+        shop.Launch(10005);
+        StoreAR.BackTrackers = trackers;
+        shop.Until(() => shop.Edition == "quiz", seconds: 90);
+        shop.Run(1);
+
+        Assert.True(shop.Store.AdditiveSceneIsOpen);
+        Assert.Equal(["cover"], trackers.Calls);
+    }
+
+    [Fact]
     public void A_lazy_bundle_is_fetched_on_demand_in_the_application_language_and_a_damaged_one_ends_its_waiters()
     {
         using var shop = new Shop(catalogue => catalogue.Products[0] = Shop.Book(
