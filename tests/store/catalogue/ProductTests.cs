@@ -171,13 +171,15 @@ public sealed class ProductTests
         Assert.True(store.IsAlive);
     }
 
-    [Fact]
-    public void A_product_opened_directly_on_top_of_the_store_looks_for_the_first_page_of_its_description()
+    [Theory]
+    [InlineData(", 'pages': [{'target': 'cover'}, {'target': 'back'}]", "cover")]
+    [InlineData("", null)]
+    public void A_product_opened_directly_on_top_of_the_store_looks_for_the_first_page_of_its_description(string pages, string? target)
     {
         using var shop = new Shop(catalogue => catalogue.Products.Add(Shop.Book(10005, "quiz", "quiz") with
         {
             ItemType = "online_books",
-            Entry = Shop.Json("{'name': 'The quiz', 'publisher_id': 1, 'categories_id': 5, 'showcases': [1], 'pages': [{'target': 'cover'}, {'target': 'back'}]}"),
+            Entry = Shop.Json($"{{'name': 'The quiz', 'publisher_id': 1, 'categories_id': 5, 'showcases': [1]{pages}}}"),
         }));
         var trackers = new Tracking();
         shop.Launch(10005);
@@ -186,7 +188,7 @@ public sealed class ProductTests
         shop.Run(1);
 
         Assert.True(shop.Store.AdditiveSceneIsOpen);
-        Assert.Equal(["cover"], trackers.Calls);
+        Assert.Equal(target is null ? [] : [target], trackers.Calls);
     }
 
     [Fact]
