@@ -237,6 +237,9 @@ public sealed class ProductTests
         feed.EnsurePosts([JSON.Parse("""{"id": 4, "likes": 40, "type_id": 1, "hero_id": 2, "liked": false}""")!]);
         var post = feed.Posts[4];
         Assert.Equal((2, 12, "title"), (updates, post.ServerLikes, string.Join(' ', post.JSONFields.Keys)));
+        post.EnsureLoaded();
+        Assert.Null(post.BundleAliases);
+        shop.ExpectError("Qel.Store.NewsStrip.Post.EnsureLoaded: Post not ready for load. NewsFeedPost[NewsFeed:Heroes_Post:4]");
         feed.CleanupPostsCache([7, 8]);
         Assert.Equal(2, updates);
         shop.ExpectError("Qel.Store.NewsStrip.CleanupPostsCache: Failed to find post by id: 7 in NewsFeed[Heroes]");
