@@ -50,6 +50,21 @@ public sealed class DescriptionTests : IDisposable
     }
 
     [Fact]
+    public void A_filter_that_holds_the_wanted_value_weighs_as_much_as_the_platform_and_an_unrestricted_value_together()
+    {
+        // For any product in showcase 2: the phone's own unrestricted variant scores 1 + 1 + 0 + 1, the shelf's 0 + 0 + 2 + 1.
+        var shop = Read("""
+            {'content': {'shop': {
+                'platform_android': [{'file': 'droid'}],
+                'platform_any': [{'file': 'shelf', 'item_id': [7], 'showcase_id': 2}]}}}
+            """).ByAlias["shop"];
+
+        Assert.Equal("books/droid", shop.GetBestItemFor(new Selector(-1, 2, ""))?.RelativePath);
+        Assert.Contains(_rig.Logged, entry => entry.Message.StartsWith("Qel.Store.Data.CacheItemByAlias.GetBestItem: Multiple best items"));
+        Assert.Equal("books/shelf", shop.GetBestItemFor(new Selector(7, 2, ""))?.RelativePath);
+    }
+
+    [Fact]
     public void Bad_groups_are_reported_and_nothing_after_the_plain_list_is_read()
     {
         var description = Read("{'old': [], 'odd': 3, 'files': [{'file': 'a'}, {'filename': 'b'}], 'scenes': {'s': [{'file': 's'}]}}");
