@@ -36,6 +36,17 @@ public sealed class RecordTests
         Assert.Equal(order, new VersionData(left).CompareTo(new VersionData(right)));
 
     [Fact]
+    public void A_copy_of_a_file_whose_record_claims_an_impossible_size_is_refused_as_well()
+    {
+        using var rig = new Rig();
+        var claimed = new CacheFile(JSON.Parse("""{"file": "farm/page.bundle", "size": "10737418240", "checksum": "1"}""")!);
+        var mirrored = new CacheFile(claimed, sumpFile: true);
+
+        Assert.Equal((true, ""), (claimed.IsRefused, claimed.LocalPath));
+        Assert.Equal((true, "", 10737418240L), (mirrored.IsRefused, mirrored.LocalPath, mirrored.Consistency?.Size));
+    }
+
+    [Fact]
     public void A_group_reloads_its_files_by_tag_or_as_version_containers_and_then_updates_its_state_once()
     {
         using var rig = new Rig();
