@@ -8,6 +8,9 @@ namespace Qel;
 public sealed partial class AssetProvider : IProgressProvider, IBundleReadyHandler
 {
     private readonly ProgressGroup _loadProgress = new("", maxUpdsPerSec: 10, valueWhenEmpty: 1);
+    // Each provider keeps its own requests. Were they one list of every provider's, a product closed from on top of the store
+    // would clear the store's own pending requests with its own, and a cleared request that waits for a bundle is never told
+    // that it has come, so the store's progress would stay short of complete.
     private readonly List<AssetRequest> _requests = [];
     private readonly string[] _bundleAliases;
     private readonly string _resSubfolder;

@@ -62,6 +62,6 @@ public sealed class TileOffsetController : Behaviour
         EValueChangePattern.Linear => seconds,
         EValueChangePattern.PingPongSin => float.SinPi(2 * seconds),
         EValueChangePattern.Custom => CustomFunction?.Evaluate(seconds) ?? 0,
-        _ => throw new NotSupportedException($"There is no pattern {ChangePattern}."),
+        _ => throw new NotImplementedException($"There is no pattern {ChangePattern}."),
     };
 }

@@ -50,6 +50,8 @@ public abstract partial class AStoreEntity
 
     private void Remember(ARequest request, bool fullUpdate)
     {
+        // An entity that stores nothing keeps no combination either: it would only hold every request of the run, with the
+        // callbacks that they carry, and nothing would ever read or save it.
         if (!StoreRequests)
             return;
 

@@ -65,9 +65,13 @@ public abstract partial class AStoreEntity
     }
 
     /// <summary>Queues what is wanted and not under way, the description before all else; without a network, waits for one.</summary>
+    /// <remarks>
+    /// A description given up as corrupted holds nothing back: the copy on disk, which was read in its place, lists the files that
+    /// the requests wait for, and a request with a file missing would otherwise wait for ever.
+    /// </remarks>
     public void EnsureDownloads()
     {
-        if (IsLocked || CacheFiles == null || CacheDescrFile is { IsCorrupted: true } || CDNManager.Instance is not { } cdn)
+        if (IsLocked || CacheFiles == null || CDNManager.Instance is not { } cdn)
             return;
 
         List<CacheFileMetadata>? due = null;

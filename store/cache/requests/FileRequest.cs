@@ -26,9 +26,5 @@ public sealed class FileRequest(string alias, CacheFile file, Description.Group 
 
     public int GetHashCode(FileRequest obj) => obj.File.GetHashCode() + StringComparer.Ordinal.GetHashCode(obj.Alias);
 
-    public override bool Equals(object? obj) => Equals(this, obj as FileRequest);
-
-    public override int GetHashCode() => GetHashCode(this);
-
     public override string ToString() => $"FileRequest[ {Alias} - {File.RelativePath} ]";
 }

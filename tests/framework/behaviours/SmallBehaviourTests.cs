@@ -14,12 +14,15 @@ public sealed class SmallBehaviourTests : RigTest
                "Qel.Misc.ScalePulse": { "Scale0": [1, 1, 1], "Scale1": [3, 3, 3], "PulseTime": 2 },
                "Qel.Misc.AutoSpin": { "Axis": "Y", "DegreesPerSec": 180 },
                "Quelto.Scripts.Tools.ActionDeleyAfterStart": {
-                 "_delaySeconds": 1, "_starteExecute": true, "_onAction": "#Toy.SetActive(false)" } }]
+                 "_delaySeconds": 1, "_starteExecute": true, "_onAction": "#Toy.SetActive(false)" } },
+             { "name": "Cart", "position": [0, 5, 0], "children": [{ "name": "Rider",
+               "Qel.PositionPulse": { "Space": "World", "Pos1": [4, 0, 0], "PulseTime": 2, "PhaseFunction": "Linear_010" } }] }]
             """);
         Transform toy = Rig.Find("Toy").Transform;
         Rig.Step(30);
 
         Near(new Vector3(2, 0, 0), toy.Position);
+        Near(new Vector3(2, 0, 0), Rig.Find("Rider").Transform.Position);
         Near(new Vector3(6), toy.LocalScale);
         Near(Vector3.UnitX, toy.Forward);
         Assert.True(toy.SceneObject.IsActive);
@@ -55,14 +58,19 @@ public sealed class SmallBehaviourTests : RigTest
         owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.Timer(0, () => Journal.Add("now")));
         owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.WaitUntil(() => true, () => Journal.Add("true")));
         owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.Timer(1, () => Journal.Add("late")));
+        owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.EndOfFrame(() => Journal.Add("end of frame")));
+        owner.StartRoutine(Quelto.Scripts.Tools.InvokeAction.NextFixedStep(() => Journal.Add("physics")));
         Assert.Empty(Journal);
 
+        // The first frame is shorter than a physics step, so the step comes in the second.
         Rig.Step();
-        Assert.Equal(["now", "true"], Journal);
+        Assert.Equal(["now", "true", "end of frame"], Journal);
+        Rig.Step();
+        Assert.Equal(["now", "true", "end of frame", "physics"], Journal);
         owner.SceneObject.SetActive(false);
         owner.SceneObject.SetActive(true);
         Rig.Run(2);
-        Assert.Equal(["now", "true"], Journal);
+        Assert.Equal(["now", "true", "end of frame", "physics"], Journal);
     }
 
     [Fact]
@@ -78,9 +86,15 @@ public sealed class SmallBehaviourTests : RigTest
         Rig.Run(1);
         Assert.False(lamp.ActiveSelf);
 
+        // Each call is a run of its own: a later one stops no earlier one.
         timer.ResetAction();
         Assert.True(lamp.ActiveSelf);
-        Rig.Run(0.6f);
+        Rig.Run(0.3f);
+        timer.ExecuteAction();
+        Rig.Run(0.3f);
+        Assert.False(lamp.ActiveSelf);
+        lamp.SetActive(true);
+        Rig.Run(0.3f);
         Assert.False(lamp.ActiveSelf);
     }
 
@@ -116,6 +130,25 @@ public sealed class SmallBehaviourTests : RigTest
         Log.Error("oops 2");
         Rig.Step(2);
         Assert.Equal(["load: ", "brief", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts.Skip(1));
+
+        // The sign flashed over the screen: a red diamond, the word across its middle in white, its corners clear.
+        var sign = Overlay.Pictures.Single(picture => picture.Width == 21);
+        Assert.Equal(
+            [
+                "......ooooooooo......", ".....ooooooooooo.....", "....ooooooooooooo....", "...ooooooooooooooo...",
+                "..ooooooooooooooooo..", ".ooooooooooooooooooo.", "ooooooooooooooooooooo", "ooooooooooooooooooooo",
+                "o###o##oo##oo###o##oo", "o#ooo#o#o#o#o#o#o#o#o", "o###o##oo##oo#o#o##oo", "o#ooo#o#o#o#o#o#o#o#o",
+                "o###o#o#o#o#o###o#o#o", "ooooooooooooooooooooo", "ooooooooooooooooooooo", ".ooooooooooooooooooo.",
+                "..ooooooooooooooooo..", "...ooooooooooooooo...", "....ooooooooooooo....", ".....ooooooooooo.....",
+                "......ooooooooo......",
+            ],
+            Enumerable.Range(0, 21).Select(row => string.Concat(Enumerable.Range(0, 21).Select(x => sign.GetPixel(x, 20 - row) switch
+            {
+                { A: 0 } => '.',
+                { R: 1, G: 1, B: 1, A: 1 } => '#',
+                { R: 1, G: 0, B: 0, A: 1 } => 'o',
+                _ => '?',
+            }))));
 
         // The rate stands at the corner; the rows follow one line below it, a line apart.
         float line = (Math.Min(Window.Width, Window.Height) / 100 + 10) * 1.25f;
@@ -164,6 +197,24 @@ public sealed class SmallBehaviourTests : RigTest
 
         Near(new Vector3(0, 0.5f, 0), new Vector3(Rig.Find<Misc.TileOffsetController>().TargetMaterial!.MainTextureOffset, 0));
         Near(Vector3.UnitX, Rig.Find("Arrow").Transform.Up);
+    }
+
+    [Theory]
+    [InlineData("Linear", "Offset", 0.5f)]
+    [InlineData("PingPongSin", "Offset", 2)]
+    [InlineData("PingPongSin", "Tile", 2)]
+    [InlineData("Off", "Offset", 0.7f)]
+    public void A_texture_pattern_runs_in_seconds_and_drives_only_its_own_axis(string pattern, string target, float y)
+    {
+        Rig.Load($$"""
+            [{ "name": "Band", "Qel.Misc.TileOffsetController": {
+                 "TargetMaterial": "red", "TargetParam": "{{target}}", "Axis": "Y", "ValueMax": 2, "ChangePattern": "{{pattern}}" } }]
+            """);
+        Material material = Rig.Find<Misc.TileOffsetController>().TargetMaterial!;
+        (material.MainTextureOffset, material.MainTextureScale) = (new Vector2(0.3f, 0.7f), new Vector2(0.3f, 0.7f));
+        Rig.Step(75);
+
+        Near(new Vector3(0.3f, y, 0), new Vector3(target == "Tile" ? material.MainTextureScale : material.MainTextureOffset, 0));
     }
 
     [Fact]

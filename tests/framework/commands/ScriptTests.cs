@@ -36,7 +36,7 @@ public sealed class ScriptTests : RigTest
     }
 
     [Fact]
-    public void What_cannot_be_read_is_skipped_and_endless_recursion_is_an_exception()
+    public void What_cannot_be_read_is_skipped_recursion_is_an_exception_and_only_short_or_single_use_methods_are_inlined()
     {
         Script script = _context.Executioner = Read("""{Methods: {Main: [{Dance: {}}, [<b>], <a>], Loop: [{Call: {Method: "Loop"}}]}}""");
         script.Optimize();
@@ -46,6 +46,14 @@ public sealed class ScriptTests : RigTest
         Rig.ExpectError("Not a class");
         Assert.Equal(["a"], Rig.Played);
         Assert.Throws<InsufficientExecutionStackException>(() => script["Loop"].Execute(_context));
+
+        // A method of one command is written into every caller; one of more commands stays while two places call it.
+        Script shared = Read("""
+            {Methods: {Single: [<b>], Pair: [<b>, <c>], Main: [{Call: {Method: "Single"}}, {Call: {Method: "Pair"}}],
+                       Other: [{Call: {Method: "Single"}}, {Call: {Method: "Pair"}}]}}
+            """);
+        shared.Optimize();
+        Assert.Equal((false, true), (shared.HasMethod("Single"), shared.HasMethod("Pair")));
     }
 
     [Fact]
@@ -170,7 +178,7 @@ public sealed class ScriptTests : RigTest
         _context.References[QueueLegacyAnim.QueueReference] = queue;
         Read("""
             {Methods: {Main: [{QueueAnim: {Clip: "slide", Speed: 0, StartAt: 0.5, FixedDuration: 2, OnEnd: <a>}},
-                              {QueueAnim: {Clip: "slide", Speed: -1, OnEnd: [<c>]}}]}}
+                              {QueueAnim: {Clip: "slide", Speed: -1, StartAt: -1, FixedDuration: -1, OnEnd: [<c>]}}]}}
             """)["Main"].Execute(_context);
 
         Rig.Run(1.9f);

@@ -26,7 +26,8 @@ public sealed class AppearanceTests : RigTest
     [InlineData("AppearFadeFromTexture", """ "StartDelay": 0.1 """, 1, 1)]
     public void A_red_model_fades_in_on_the_screen(string effect, string settings, float green, float blue)
     {
-        Play(effect, settings);
+        // Even a material that carries a blend of its own starts from the fade's first look.
+        Play(effect, settings).Get<Renderer>()!.Material.SetFloat("_Blend", 0);
         Rig.Step();
         Color first = Middle();
         Rig.Step(30);
@@ -86,6 +87,57 @@ public sealed class AppearanceTests : RigTest
         Assert.Equal((true, false), (body.IsKinematic, model.Get<Renderer>()!.CastsShadows));
         Rig.Run(1);
         Assert.Equal((false, true), (body.IsKinematic, model.Get<Renderer>()!.CastsShadows));
+    }
+
+    [Fact]
+    public void Particles_start_when_the_effect_plays_and_stop_or_clear_when_it_ends_as_each_is_told()
+    {
+        Rig.Load("""
+            [{ "name": "Model", "Qel.AppearanceEffects.AppearElevate": { "PlayOnAwake": true, "StartDelay": 0.2, "PlayParticles": [
+                 { "PSystem": "Sparks" }, { "PSystem": "Dust", "ClearWithEffect": true }, { "PSystem": "Glow", "StopWithEffect": false }] },
+               "children": [
+                 { "name": "Sparks", "ParticleEmitter": { "PlayAutomatically": false, "Rate": 50, "Lifetime": 9 } },
+                 { "name": "Dust", "ParticleEmitter": { "PlayAutomatically": false, "Rate": 50, "Lifetime": 9 } },
+                 { "name": "Glow", "ParticleEmitter": { "PlayAutomatically": false, "Rate": 50, "Lifetime": 9 } }] }]
+            """);
+        ParticleEmitter[] emitters = [.. new[] { "Sparks", "Dust", "Glow" }.Select(name => Rig.Find(name).Get<ParticleEmitter>()!)];
+
+        Rig.Run(0.1f);
+        Assert.All(emitters, emitter => Assert.False(emitter.IsEmitting));
+        Rig.Run(0.5f);
+        Assert.All(emitters, emitter => Assert.True(emitter.IsEmitting && emitter.ParticleCount > 0));
+        Rig.Run(1);
+        Assert.Equal([(false, true), (false, false), (true, true)],
+            emitters.Select(emitter => (emitter.IsEmitting, emitter.ParticleCount > 0)));
+    }
+
+    [Theory]
+    [InlineData(""" "InitToBlack": true, "ExcludeObjects": ["Kept"] """, "black red black", "red red red")]
+    [InlineData(""" "InitToBlack": true, "InactiveRenderersToo": false """, "black black red", "red red red")]
+    [InlineData(""" "ToWhite": true """, "red red red", "white white white")]
+    public void A_fade_takes_the_renderers_below_it_but_the_excluded_and_if_told_the_inactive(string settings, string first, string last)
+    {
+        Rig.Load($$"""
+            [{ "name": "Model", "MeshRenderer": { "Mesh": "@mesh/sphere", "Material": { "Color": "#f00" } },
+               "Qel.AppearanceEffects.AppearFadeFromBlack": { "PlayOnAwake": true, "StartDelay": 0.5, {{settings}} },
+               "children": [
+                 { "name": "Kept", "MeshRenderer": { "Mesh": "@mesh/sphere", "Material": { "Color": "#f00" } } },
+                 { "name": "Hidden", "active": false, "MeshRenderer": { "Mesh": "@mesh/sphere", "Material": { "Color": "#f00" } } }] }]
+            """);
+        Renderer[] renderers = [.. new[] { "Model", "Kept", "Hidden" }.Select(name => Rig.Find(name).Get<Renderer>()!)];
+
+        Rig.Step();
+        Assert.Equal(first, Colours());
+        Rig.Run(2);
+        Assert.Equal(last, Colours());
+
+        string Colours() => string.Join(' ', renderers.Select(renderer => renderer.Material.Color switch
+        {
+            { R: 1, G: 0, B: 0, A: 1 } => "red",
+            { R: 0, G: 0, B: 0, A: 1 } => "black",
+            { R: 1, G: 1, B: 1, A: 1 } => "white",
+            var other => other.ToString(),
+        }));
     }
 
     [Theory]

@@ -49,7 +49,11 @@ public sealed class GeometryTests
                 RectF.Lerp(rect, new RectF(6, 2, 4, 4), 3) });
         Assert.Equal(new RectF(1, 2, 3, 4), new RectF(1.7f, 2.2f, 3.9f, 4.1f).Quantize());
         Assert.Equal(new RectF(-4, 2, 4, 4), new RectF(0, 2, -4, 4).Scale(1));
-        Assert.Equal((true, false), (rect.Contains(new RectF(2, 2, 8, 4)), rect.Contains(new RectF(2, 2, 8.5f, 4))));
+        // A rectangle holds another up to its very edges, and not one that crosses any of them.
+        Assert.Equal([true, false, false, false, false], new[] { new RectF(2, 2, 8, 4), new RectF(1.9f, 2, 8, 4),
+            new RectF(2, 2, 8.5f, 4), new RectF(2, 1.9f, 8, 4), new RectF(2, 2, 8, 4.5f) }.Select(rect.Contains));
+        Assert.Equal([true, true, false, false, false, false], new Vector2[] { new(2, 2), new(10, 6), new(1.9f, 3), new(10.1f, 3),
+            new(3, 1.9f), new(3, 6.1f) }.Select(rect.Contains));
         Assert.Equal(new Vector2(0.5f, 1.5f), rect.PointToNormalized(new Vector2(6, 8)));
         Assert.Equal(("RectF( 2, 2, w:8, h:4 )", "1..3", "0.5..2", "1, -2", "3x4"),
             (rect.ToString(), new Interval(1, 3).ToString(), new IntervalF(0.5f, 2).ToString(), new Vector2i(1, -2).ToString(),
@@ -93,11 +97,18 @@ public sealed class GeometryTests
     public void A_uvw_file_reads_in_full_or_lightly_and_refuses_counts_that_lie()
     {
         int half = BitConverter.SingleToInt32Bits(0.5f);
-        int[] words = [0, 0, 1, half, 0, 0, 0, half, 1, 3, 10, 11, 12, 7, 8, 9, 20, 21, 22];
-        UVWFile full = new(Bytes(words), fullRead: true), light = new(Bytes(words), fullRead: false);
+        int[] words = [0x04030201, 0x08070605, 1, half, 0, 0, 0, half, 1, 3, 10, 11, 12, 7, 8, 9, 20, 21, 22];
 
-        Assert.EndsWith("0.500 0.000 \r\nFace count: 1\r\nFaces:\r\nUv verts: 20 21 22\r\n", light.ToString());
+        // Bytes after the last face are no part of it.
+        byte[] file = [.. Bytes(words), 0xEE, 0xEE, 0xEE, 0xEE, 0xEE];
+        UVWFile full = new(file, fullRead: true), light = new(file, fullRead: false);
+
+        Assert.Equal("UVW FILE\r\nMagic bytes: 1 2 3 4 5 6 7 8\r\nVertex count: 1\r\nVertexes:\r\n0.500 0.000 \r\nFace count: 1\r\nFaces:\r\n"
+            + "Uv verts: 20 21 22\r\n", light.ToString());
         Assert.Equal((0.5f, "Uv verts: 20 21 22 Mesh verts: 10 11 12 Extra: 7 8 9"), (full.VertexData[0, 4], full.FaceData[0].ToString()));
+        Assert.Equal((5, 3, (int[]?)null), (full.VertexData.GetLength(1), light.FaceData[0].TupleSize, light.FaceData[0].MeshVertexes));
+        Assert.Equal((0, 0, "Uv verts: "), (new UVWFile(Bytes([9, 9, 0, 0]), fullRead: true).VertexCount,
+            new UVWFile(Bytes([9, 9, 0, 0]), fullRead: true).FaceCount, new UVWFile(Bytes([0, 0, 0, 1, 0, 0, 0, 0]), false).FaceData[0].ToString()));
         foreach (int[] damaged in new[] { words[..^1], [0, 0, int.MaxValue, 0], [0, 0, 0, -1], [0] })
             Assert.Throws<InvalidDataException>(() => new UVWFile(Bytes(damaged), fullRead: true));
 

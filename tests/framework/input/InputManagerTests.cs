@@ -24,6 +24,13 @@ public sealed class InputManagerTests : RigTest
         Assert.Equal(["start", "0 held", "1 held", "finish"], toy.Calls.Distinct());
         Assert.Equal(Vector2.Zero, world.Turned);
 
+        // A touch that the system takes away ends as cancelled.
+        toy.Calls.Clear();
+        Rig.TouchDown(Window.Center);
+        Input.Feed.Cancel(0, Window.Center);
+        Rig.Step();
+        Assert.Equal(["start", "cancel"], toy.Calls.Where(call => !call.EndsWith(" held")));
+
         // Pixels count alike on every screen through the factor of its shorter side: m / 300 / sqrt(m / 1000).
         float shorterSide = Math.Min(Window.Width, Window.Height);
         float screenK = shorterSide / 300 / MathF.Sqrt(shorterSide / 1000);
@@ -165,7 +172,7 @@ public sealed class TouchProbe : Behaviour, InputManager.IHandleTouches, ITouchC
 
     public void OnTouches_Update(InputManager.TouchInfo[] touches) => Calls.Add($"{touches.Length} held");
 
-    public void OnTouch_Finish(InputManager.TouchInfo touch, bool isCanceled) => Calls.Add("finish");
+    public void OnTouch_Finish(InputManager.TouchInfo touch, bool isCanceled) => Calls.Add(isCanceled ? "cancel" : "finish");
 
     public void InputRotation(Vector2 delta) => Turned += delta;
 

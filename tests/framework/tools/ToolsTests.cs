@@ -167,6 +167,23 @@ public sealed class ToolsTests : RigTest
     }
 
     [Theory]
+    [InlineData(ScreenOrientation.Portrait, 0)]
+    [InlineData(ScreenOrientation.LandscapeLeft, -90)]
+    [InlineData(ScreenOrientation.LandscapeRight, 90)]
+    public void The_screen_s_angle_from_portrait_follows_the_way_it_lies(ScreenOrientation orientation, float degrees)
+    {
+        try
+        {
+            Window.RequestedOrientation = orientation;
+            Assert.Equal(degrees, Tools.ScreenOrientationAngle_RelativeToPortrait);
+        }
+        finally
+        {
+            Window.RequestedOrientation = ScreenOrientation.Portrait;
+        }
+    }
+
+    [Theory]
     [InlineData("1 2 4 5", "3", "1 2 3 4 5")]
     [InlineData("1 2 4 5", "0", "0 1 2 4 5")]
     [InlineData("1 2 5 5", "5b", "1 2 5 5 5b")]
@@ -207,6 +224,15 @@ public sealed class ToolsTests : RigTest
 
         Assert.Equal([2, 0, 1, 3, 0, 2], mesh.Indices.ToArray());
         Assert.Equal(-Vector3.UnitY, mesh.Vertices[0].Normal);
+
+        // Each sub-mesh is turned within itself; normals alone can be left as they are.
+        Mesh parts = Tools.PlaneMesh.Copy();
+        parts.SetIndices([0, 2, 1]);
+        parts.BeginSubMesh();
+        parts.AddIndices([0, 3, 2]);
+        Tools.FlipNormals(parts, vertexOrder: true, vectors: false);
+        Assert.Equal([2, 0, 1, 3, 0, 2], parts.Indices.ToArray());
+        Assert.Equal((2, new SubMesh(3, 3), Vector3.UnitY), (parts.SubMeshCount, parts.GetSubMesh(1), parts.Vertices[0].Normal));
     }
 
     [Fact]

@@ -27,6 +27,39 @@ public sealed class PageContentTests : RigTest
         Rig.Run(6);
         Assert.Equal(["hello", "goodbye"], Rig.Played);
     }
+
+    [Fact]
+    public void Each_bridge_turns_the_news_of_the_page_above_into_its_scene_events_and_one_without_a_page_says_so()
+    {
+        Rig.Load("""
+            [{ "name": "Page", "Qel.Tests.PageDouble": {}, "children": [{ "name": "Bridges",
+                "Qel.Tracking.InspectorEvents_ITrackable_DetectLose": {
+                  "OnParentTrackableDetected": "#Found.SetActive(true)", "OnParentTrackableLost": "#Found.SetActive(false)" },
+                "Qel.Tracking.InspectorEvents_ITrackable_ShowHide": {
+                  "OnParentTrackableModelShown": "#Shown.SetActive(true)", "OnParentTrackableModelHidden": "#Shown.SetActive(false)" },
+                "Qel.Tracking.InspectorEvents_ITrackable_ShownFirstTime": { "OnParentTrackableShownFirstTime": "#First.SetActive(true)" },
+                "Qel.Tracking.InspectorEvents_ITrackable_CreateDestroy": {
+                  "OnParentTrackableModelCreated": "#Made.SetActive(true)", "OnParentTrackableModelDestroyed": "#Made.SetActive(false)" } }] },
+             { "name": "Found", "active": false }, { "name": "Shown", "active": false }, { "name": "First", "active": false },
+             { "name": "Made", "active": false }, { "name": "Stray", "Qel.Tracking.InspectorEvents_ITrackable_ShowHide": {} }]
+            """);
+        var page = Rig.Find<PageDouble>();
+        Rig.ExpectError("Qel.AR.InspectorEvents_ITrackable_ShowHide: Failed to subscribe!");
+        Assert.Equal(4, page.Subscribed.Count);
+        string[] lamps = ["Found", "Shown", "First", "Made"];
+        string Lit() => string.Concat(lamps.Select(name => Rig.Find(name).ActiveSelf ? "1" : "0"));
+
+        page.Subscribed.OfType<ITrackableListener_DetectLose>().Single().OnDetected(page);
+        page.Subscribed.OfType<ITrackableListener_ShowHide>().Single().OnModelShown(page);
+        page.Subscribed.OfType<ITrackableListener_ShownFirstTime>().Single().OnShownFirstTime(page);
+        page.Subscribed.OfType<ITrackableListener_CreateDestroy>().Single().OnModelCreated(page);
+        Assert.Equal("1111", Lit());
+
+        page.Subscribed.OfType<ITrackableListener_DetectLose>().Single().OnLost(page);
+        page.Subscribed.OfType<ITrackableListener_ShowHide>().Single().OnModelHidden(page);
+        page.Subscribed.OfType<ITrackableListener_CreateDestroy>().Single().OnModelDestroyed(page);
+        Assert.Equal("0010", Lit());
+    }
 }
 
 /// <summary>Just enough of a page for content to sit on.</summary>
@@ -50,7 +83,14 @@ public sealed class PageDouble : Behaviour, ITrackable
 
     public Component AsComponent => this;
 
-    public bool Subscribe(object listener) => Listeners.Add(listener as ITrackableListener_DetectLose);
+    /// <summary>Every listener that has subscribed, of whatever kind.</summary>
+    public List<object> Subscribed { get; } = [];
+
+    public bool Subscribe(object listener)
+    {
+        Subscribed.Add(listener);
+        return Listeners.Add(listener as ITrackableListener_DetectLose);
+    }
 
     public void VisibilityException_AddAllKids(SceneObject root) => throw new NotSupportedException();
 

@@ -17,9 +17,10 @@ public sealed class DescriptionTests : IDisposable
     [InlineData("content_lazy", "lazy bundles", 10)]
     [InlineData("gui", "bundles", 5)]
     [InlineData("extras", "", 1)]
-    public void A_group_without_parameters_takes_those_of_its_name(string name, string flags, int priority)
+    [InlineData("content_hd", "default", 1, "'parameters': {'request_by_default': true}")]
+    public void A_group_takes_its_own_parameters_or_else_those_of_its_name(string name, string flags, int priority, string body = "")
     {
-        var group = Read($"{{'{name}': {{}}}}").Groups[name].Params;
+        var group = Read($"{{'{name}': {{{body}}}}}").Groups[name].Params;
 
         (string Name, bool IsSet)[] actual =
         [
@@ -46,6 +47,21 @@ public sealed class DescriptionTests : IDisposable
             """);
 
         Assert.Equal($"books/{file}", description.ByAlias["page"].GetBestItemFor(new Selector(product, showcase, language))?.RelativePath);
+    }
+
+    [Fact]
+    public void A_filter_that_holds_the_wanted_value_weighs_as_much_as_the_platform_and_an_unrestricted_value_together()
+    {
+        // For any product in showcase 2: the phone's own unrestricted variant scores 1 + 1 + 0 + 1, the shelf's 0 + 0 + 2 + 1.
+        var shop = Read("""
+            {'content': {'shop': {
+                'platform_android': [{'file': 'droid'}],
+                'platform_any': [{'file': 'shelf', 'item_id': [7], 'showcase_id': 2}]}}}
+            """).ByAlias["shop"];
+
+        Assert.Equal("books/droid", shop.GetBestItemFor(new Selector(-1, 2, ""))?.RelativePath);
+        Assert.Contains(_rig.Logged, entry => entry.Message.StartsWith("Qel.Store.Data.CacheItemByAlias.GetBestItem: Multiple best items"));
+        Assert.Equal("books/shelf", shop.GetBestItemFor(new Selector(7, 2, ""))?.RelativePath);
     }
 
     [Fact]

@@ -35,6 +35,45 @@ public sealed class RecordTests
     public void More_parts_make_a_greater_version_and_equally_many_compare_as_numbers(string left, string right, int order) =>
         Assert.Equal(order, new VersionData(left).CompareTo(new VersionData(right)));
 
+    [Fact]
+    public void A_copy_of_a_file_whose_record_claims_an_impossible_size_is_refused_as_well()
+    {
+        using var rig = new Rig();
+        var claimed = new CacheFile(JSON.Parse("""{"file": "farm/page.bundle", "size": "10737418240", "checksum": "1"}""")!);
+        var mirrored = new CacheFile(claimed, sumpFile: true);
+
+        Assert.Equal((true, ""), (claimed.IsRefused, claimed.LocalPath));
+        Assert.Equal((true, "", 10737418240L), (mirrored.IsRefused, mirrored.LocalPath, mirrored.Consistency?.Size));
+    }
+
+    [Fact]
+    public void A_group_reloads_its_files_by_tag_or_as_version_containers_and_then_updates_its_state_once()
+    {
+        using var rig = new Rig();
+        List<string> loaded = [];
+        var group = new CacheGroup();
+        (string Path, bool IsContainer, string Tag)[] files =
+            [("lists.data", false, "lists"), ("versions.data", true, "versions"), ("other.data", false, "other")];
+        foreach (var (path, isContainer, tag) in files)
+        {
+            var file = new CacheFileMetadata(new CacheFile(path), EPlatformDependancy.AddAnyPlatform, isContainer, 1, false,
+                (read, versionUpdated) => loaded.Add($"{read.RelativePath} {versionUpdated}"), tag);
+            file.IsRequestedForLoad = true;
+            group.Add(file);
+        }
+
+        int updates = 0;
+        group.OnStateUpdated += _ => updates++;
+        Assert.True(group.HasFilesThatAreNotLoaded);
+
+        group.ReLoadByTag("lists");
+        group.ReLoadVersionContainers();
+        Assert.Equal(["lists.data False", "versions.data False"], loaded);
+        Assert.Equal((2, true), (updates, group.HasFilesThatAreNotLoaded));
+        group.ReLoadByTag("other");
+        Assert.Equal((3, false), (updates, group.HasFilesThatAreNotLoaded));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -5,8 +5,12 @@ public sealed class ProductTests
     [Fact]
     public void Changing_the_country_or_language_rebuilds_the_catalogue_and_keeps_what_was_downloaded()
     {
-        using var shop = new Shop(catalogue => catalogue.Products.Add(Shop.Book(10003, "fox", "first") with { ItemType = "heroes" }));
+        // A product without a publisher is left out of its group.
+        using var shop = new Shop(catalogue => catalogue.Products.AddRange(Shop.Book(10003, "fox", "first") with { ItemType = "heroes" },
+            Shop.Book(10004, "owl", "first") with { Entry = Shop.Json("{'name': 'The owl', 'categories_id': 5, 'showcases': [1]}") }));
+        shop.AllowErrors("has NO Publisher!");
         shop.Start();
+        shop.ExpectError("Qel.Store.Data.StoreGroup.Ctor: Item(");
         Assert.Equal([Shop.Farm], shop.Store.Products.Keys);
         Assert.Equal([Shop.Farm, Shop.Zoo], shop.Store.AllProducts.Keys);
         Assert.Equal([10003], shop.Store.Heroes.Keys);
@@ -84,10 +88,14 @@ public sealed class ProductTests
         var camera = new Tracking();
         StoreAR.Camera = camera;
         bool isOpen = false;
+        List<string> loaded = [];
+        BundleManager.Instance.Bundle_OnLoadFinish += loaded.Add;
 
         shop.Store.Products[Shop.Farm].Open(() => isOpen = true);
         shop.Run(1);
         Assert.Equal(("first", false), (shop.Edition, isOpen));
+        // Each bundle's place in the description is its priority, so the last one listed loads first.
+        Assert.Equal(["page", "Barn", "MainScene"], loaded);
         camera.HasFinishedInit = true;
         shop.Until(() => isOpen);
 
@@ -108,6 +116,15 @@ public sealed class ProductTests
         Assert.Null(shop.Store.CurrentlyOpenedProduct);
         Assert.False(BundleManager.Instance.Contains("page"));
         Assert.Empty(Bundle.Opened);
+
+        // Closed while its bundles are still on their way, the product leaves nobody waiting for them: the progress of a
+        // provider made later asks after no bundle that the store has already let go of.
+        shop.Store.Products[Shop.Farm].Open(null);
+        Assert.True(BundleManager.Instance.Bundle_IsLoadingAsync("page"));
+        shop.Store.OpenStore();
+        _ = new AssetProvider(["page"]).GetProgress();
+        shop.Until(() => shop.Edition == "store");
+        Assert.Empty(shop.Errors);
 
         // The group is refreshed in the background once a run, however often its products open.
         isOpen = false;
@@ -152,6 +169,26 @@ public sealed class ProductTests
         shop.Run(1);
         Assert.Equal((null, null), (shop.Edition, shop.Store.CurrentlyOpenedProduct));
         Assert.True(store.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(", 'pages': [{'target': 'cover'}, {'target': 'back'}]", "cover")]
+    [InlineData("", null)]
+    public void A_product_opened_directly_on_top_of_the_store_looks_for_the_first_page_of_its_description(string pages, string? target)
+    {
+        using var shop = new Shop(catalogue => catalogue.Products.Add(Shop.Book(10005, "quiz", "quiz") with
+        {
+            ItemType = "online_books",
+            Entry = Shop.Json($"{{'name': 'The quiz', 'publisher_id': 1, 'categories_id': 5, 'showcases': [1]{pages}}}"),
+        }));
+        var trackers = new Tracking();
+        shop.Launch(10005);
+        StoreAR.BackTrackers = trackers;
+        shop.Until(() => shop.Edition == "quiz", seconds: 90);
+        shop.Run(1);
+
+        Assert.True(shop.Store.AdditiveSceneIsOpen);
+        Assert.Equal(target is null ? [] : [target], trackers.Calls);
     }
 
     [Fact]
@@ -200,6 +237,9 @@ public sealed class ProductTests
         feed.EnsurePosts([JSON.Parse("""{"id": 4, "likes": 40, "type_id": 1, "hero_id": 2, "liked": false}""")!]);
         var post = feed.Posts[4];
         Assert.Equal((2, 12, "title"), (updates, post.ServerLikes, string.Join(' ', post.JSONFields.Keys)));
+        post.EnsureLoaded();
+        Assert.Null(post.BundleAliases);
+        shop.ExpectError("Qel.Store.NewsStrip.Post.EnsureLoaded: Post not ready for load. NewsFeedPost[NewsFeed:Heroes_Post:4]");
         feed.CleanupPostsCache([7, 8]);
         Assert.Equal(2, updates);
         shop.ExpectError("Qel.Store.NewsStrip.CleanupPostsCache: Failed to find post by id: 7 in NewsFeed[Heroes]");
@@ -231,8 +271,9 @@ public sealed class ProductTests
         Assert.Equal((7, 0), (updates, loads));
 
         // A post whose translations lie only in a group fetched on demand has its texts, none of them yet.
-        feed.EnsurePost(JSON.Parse("""{"id": 5, "likes": 0, "type_id": 1, "hero_id": 2, "liked": false}""")!);
+        feed.EnsurePost(JSON.Parse("""{"id": 5, "likes": 3, "type_id": 1, "hero_id": 2, "liked": false}""")!);
         var later = feed.Posts[5];
+        Assert.Equal(3, later.Likes);
         feed.RequestPostsCacheUpdate([5]);
         shop.Until(() => later.IsReady);
         Assert.DoesNotContain("title", Assert.IsType<Qel.Localization.Language>(later.Translations).GetAllKeys());

@@ -217,9 +217,15 @@ public sealed class FaultTests
         Assert.False(shop.Store.Products[Shop.Farm].IsDownloaded);
         Assert.True(shop.Download(Shop.Farm));
 
+        // Given up after its third failure, the fresh description leaves the copy on disk in charge, which still fetches a file
+        // that has gone missing meanwhile.
         shop.Start();
         shop.Server.Faults.Add(FarmDescription, Faults["garbage"]);
+        File.Delete(shop.InCache(Page));
+        shop.AllowErrors($"onsistency mismatch at: {shop.InCache(Page)}");
+        int fetched = shop.Requests(Page);
         Assert.True(shop.Download(Shop.Farm));
+        Assert.Equal(1, shop.Requests(Page) - fetched);
         Assert.Contains(FileSeemsToBeCorrupted, shop.Messages);
         Assert.Equal("first", shop.PlayFarm());
     }
@@ -331,6 +337,26 @@ public sealed class FaultTests
         shop.Run(4 * CDNManager.CONNECTION_CHECK_COOLDOWN + CDNManager.DECAY_TIME);
         Assert.NotEqual(ENetworkStatus.Online, CDNManager.Instance!.NetworkStatus);
         Assert.Equal(probes, shop.Requests("main.data"));
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void A_probe_waits_behind_a_download_of_a_higher_priority_and_runs_beside_one_of_the_lowest(int priority, bool atOnce)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN);
+        var cdn = CDNManager.Instance!;
+        var download = new Qel.Task.Delay(3);
+        cdn.Downloads.Queue(download, priority);
+        shop.Run(0.5f);
+        int probes = shop.Requests("main.data");
+
+        cdn.TryToGoOnline(null);
+        shop.Run(1);
+        Assert.Equal(atOnce, shop.Requests("main.data") > probes);
+        shop.Until(() => shop.Requests("main.data") > probes && !cdn.IsTryingToGoOnline, seconds: 5);
     }
 
     [Theory]

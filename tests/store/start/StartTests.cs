@@ -216,11 +216,15 @@ public sealed class StartTests
     }
 
     [Fact]
-    public void A_second_development_host_takes_itself_away_and_the_first_stays_in_charge()
+    public void A_development_host_told_no_country_answers_the_recommended_one_and_a_second_host_takes_itself_away()
     {
+        // Told no country, the host answers the question with the one recommended.
         using var shop = new Shop();
-        shop.Start();
-        var first = Qel.Store.Fake.FakeStoreInterface.Instance;
+        shop.Launch();
+        var first = Qel.Store.Fake.FakeStoreInterface.Instance!;
+        first.PreferredCountryID = -1;
+        shop.Until(() => shop.IsReady, seconds: 60);
+        Assert.Equal((Shop.Usa, Shop.Usa), (first.PreferredCountryID, StoreManager.CurrentCountry?.Id));
 
         var second = new SceneObject("Second host").Add<Qel.Store.Fake.FakeStoreInterface>();
         shop.Step();
