@@ -148,8 +148,6 @@ public sealed partial class MainScene
         });
     }
 
-    private static void ReportSubscription(int heroId) => Quelto.Feed.FeedManager.Instance.ChangeHeroSubs(heroId, null);
-
     private static bool IsTopicNotFound(QueltoError error) => error is QueltoError.ClientError { status: 404, Message: "TOPIC_NOT_FOUND" };
 
     private void Connect(ITopicActions actions)

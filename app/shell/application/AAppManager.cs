@@ -181,7 +181,7 @@ public abstract partial class AAppManager : Behaviour
 
     private void FetchStarter(ExpandedItem starter, Action afterAddScene) => starter.DownloadProcess(() =>
     {
-        // A book may have been opened meanwhile, or the country changed.
+        // A book may have been opened meanwhile, or the country changed: the heroes would be added to the book, or twice.
         if (_heroStarter != starter || !this.IsAlive)
             return;
 

@@ -69,7 +69,6 @@ public sealed partial class MainScene : ClientDisplay
     protected override void Ready()
     {
         onEmpty += ShowExitDialog;
-        ExpandedHero.SubscriptionToggled += ReportSubscription;
         _manager.onError += ShowDialogMessage;
         _manager.onStartProductLoad += ShowPreloaderScreen;
         _manager.OnInitializationEnd += InitHeroesManager;
@@ -80,7 +79,6 @@ public sealed partial class MainScene : ClientDisplay
     {
         _manager.OnInitializationEnd -= InitHeroesManager;
         _manager.OnInitializationEnd -= OnAppManagerInitializationEnd;
-        ExpandedHero.SubscriptionToggled -= ReportSubscription;
         _manager.onError -= ShowDialogMessage;
         _manager.onStartProductLoad -= ShowPreloaderScreen;
     }

@@ -310,6 +310,36 @@ public sealed class ScanTests
     }
 
     [Fact]
+    public void After_the_photograph_the_bar_weighs_each_load_by_what_was_left_of_it_and_the_preparation_as_one()
+    {
+        using var book = new Book("puppy");
+        Paintable page = book.Page("puppy");
+        using var held = new HeldBundles(page.BundleAliases) { Progress = 0.2f };
+        page.Trackable_ReStart();
+        book.Until(() => page.Progress is ProgressGroup { Count: > 0 }, seconds: 10);
+        var bar = (ProgressGroup)page.Progress!;
+        (float masksLeft, float modelLeft) = (1 - page.TextureLoader!.GetProgress(), 1 - page.Loader!.GetProgress());
+        Assert.InRange(modelLeft, 0.01f, 0.99f);
+
+        held.Progress = 0.6f;
+        book.Step(3);
+        bar.ForceNextUpdate();
+        float expected = (masksLeft * ProgressOf("Wait for masks") + modelLeft * ProgressOf("Wait for load")
+            + ProgressOf("Prepare Textures")) / (masksLeft + modelLeft + 1);
+        float shown = bar.GetProgress();
+        Assert.InRange(shown, 0.01f, 0.99f);
+        Assert.Equal(expected, shown, 4);
+
+        held.Release();
+        book.Until(() => page.IsShown, seconds: 10);
+        bar.ForceNextUpdate();
+        Assert.Equal(1, bar.GetProgress());
+
+        // A task that has ended has left the pool.
+        float ProgressOf(string task) => page.Tasks.Items.SingleOrDefault(item => item.Name == task)?.GetProgress() ?? 1;
+    }
+
+    [Fact]
     public void The_scans_of_a_page_run_one_after_another_and_go_with_its_model()
     {
         using var book = new Book("puppy");

@@ -301,13 +301,14 @@ public class EngineTests
     }
 
     [Fact]
-    public void A_damaged_dataset_is_reported_and_does_not_stop_a_sound_one()
+    public void A_damaged_dataset_is_reported_and_does_not_stop_a_sound_one_of_a_single_page()
     {
         using var stage = Stage.OpenPage(TargetEnginePage);
-        string sound = TargetEngineBehaviour.Instance!.ObjectTracker.DataSets[0].Path;
-        string damaged = Path.Combine(Paths.CachePath, "damaged.xml");
-        File.Copy(sound, damaged);
-        File.WriteAllBytes(TargetDataset.CompanionOf(damaged), File.ReadAllBytes(TargetDataset.CompanionOf(sound))[..5000]);
+        string book = TargetEngineBehaviour.Instance!.ObjectTracker.DataSets[0].Path;
+        string damaged = Path.Combine(Paths.CachePath, "damaged.xml"), sound = Path.Combine(Paths.CachePath, "hello.xml");
+        File.Copy(book, damaged);
+        File.WriteAllBytes(TargetDataset.CompanionOf(damaged), File.ReadAllBytes(TargetDataset.CompanionOf(book))[..5000]);
+        TargetDataset.Save(sound, [TargetDataset.Load(book).Single(target => target.Name == "hello")]);
 
         AARCameraController.Instance!.SetLoadedDataSets([]);
         stage.Until(() => Trackable.TrackingOnes.Count == 0, seconds: 1);

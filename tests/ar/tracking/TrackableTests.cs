@@ -38,6 +38,7 @@ public sealed class TrackableTests : IDisposable
         Assert.Equal("hidden detected created first shown", diary.Read());
         SceneObject model = page.PrefabInstance!;
         Assert.Null(page.ProgressDisplayInstance);
+        Assert.Equal(1, page.GetProgress());
 
         tracker.Lose();
         _stage.Run(2.9f);
@@ -283,6 +284,20 @@ public sealed class TrackableTests : IDisposable
 
         alone.ForceLossNow();
         Assert.False(alone.IsTracking || alone.IsBackTracked);
+    }
+
+    [Fact]
+    public void The_planes_under_a_model_lie_on_the_page_five_tenths_wide_the_shadow_a_hundredth_above_and_both_show_with_it()
+    {
+        var (page, tracker) = AddPage(added => (added.CreateDepthPlane, added.CreateShadowPlane) = (true, true));
+        Show(tracker);
+        SceneObject depth = page.DepthPlaneInstance!, shadow = page.ShadowPlaneInstance!;
+
+        Assert.Equal(new Vector3(0.5f), depth.Transform.LocalScale);
+        Assert.Equal(new Vector3(0.5f), shadow.Transform.LocalScale);
+        Assert.Equal(0.01f, Vector3.Dot(shadow.Transform.Position - depth.Transform.Position, depth.Transform.Up), 5);
+        Assert.Equal(0.333f, shadow.Require<MeshRenderer>().SharedMaterial!.GetColor("_ShadowColor").A, 5);
+        Assert.True(depth.Require<MeshRenderer>().Enabled && shadow.Require<MeshRenderer>().Enabled);
     }
 
     private (Trackable Page, HandTracker Tracker) AddPage(Action<Trackable>? setUp = null)

@@ -5,9 +5,6 @@ namespace Quelto.Interface.Product;
 /// <summary>A hero of the catalogue.</summary>
 public sealed class ExpandedHero(Qel.Store.Data.Product item) : ExpandedItem(item, StoreItemTypeEnum.Hero)
 {
-    /// <summary>A known subscription has been turned over, for the hero of this id. The feed tells its server.</summary>
-    public static event Action<int>? SubscriptionToggled;
-
     public HeroBundleData ExtraData { get; } = new(item.Parent.Id, item.ItemDescription.JSONFields);
 
     /// <summary>The icon, once a screen has loaded it.</summary>
@@ -48,7 +45,7 @@ public sealed class ExpandedHero(Qel.Store.Data.Product item) : ExpandedItem(ite
         set
         {
             if (fIsShowInFeed == !value)
-                SubscriptionToggled?.Invoke(Id);
+                Quelto.Feed.FeedManager.Instance.ChangeHeroSubs(Id, null);
 
             fIsShowInFeed = value;
         }

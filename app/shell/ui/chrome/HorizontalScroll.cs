@@ -39,15 +39,6 @@ public class HorizontalScroll : ScrollView
         routeToParent = false;
     }
 
-    /// <summary>The wheel keeps turning the page when a shelf passes under the mouse.</summary>
-    public override void OnScroll(PointerEvent pointer)
-    {
-        if (!Vertical && pointer.ScrollDelta.X == 0 && Transform.Parent?.GetInParent<ScrollView>() is { } page)
-            page.OnScroll(pointer);
-        else
-            base.OnScroll(pointer);
-    }
-
     private void DoForParents<T>(Action<T> action)
         where T : class
     {

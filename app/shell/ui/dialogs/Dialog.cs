@@ -1,6 +1,10 @@
 namespace Quelto.App;
 
 /// <summary>A message or question over a screen, filled by chained setters. A button shows until it is unset.</summary>
+/// <remarks>
+/// The back key answers the dialog before it reaches the screen beneath: otherwise, at home, each press would stack another
+/// "leave?" question over the one already asked, and a question over any other screen would be left unanswered as that screen went.
+/// </remarks>
 public class Dialog : Behaviour, IModal
 {
     public Text titleText = null!;

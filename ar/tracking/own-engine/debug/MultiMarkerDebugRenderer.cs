@@ -22,6 +22,8 @@ public abstract class MultiMarkerDebugRenderer : MultiMarkerObject
 
         (_lines ??= new Mesh()).Clear();
         float half = ArApiConfiguration.ScanHelperFrameWidth / 2;
+
+        // Our library numbers a page's corners from its top left, clockwise; each is led to the frame's corner on its side.
         Vector2[] border = [new(0.5f - half, 0.5f + half), new(0.5f + half), new(0.5f + half, 0.5f - half), new(0.5f - half)];
         for (int i = 0; i < 4; i++)
             AddLine(_lines, border[i], border[(i + 1) % 4], Color.White);
@@ -29,11 +31,22 @@ public abstract class MultiMarkerDebugRenderer : MultiMarkerObject
         if (ArApiNative.getPoints2d(marker.MarkerIndex) is { } outline && FrameManager?.FrameProvider?.ShownFrame is { } frame)
             AddArrows(_lines, outline, frame.Lens, border);
 
-        Graphics.Draw(new DrawCall(_lines, mat ??= new Material("ArApi/Colored"), Matrix4x4.Identity));
+        Graphics.Draw(new DrawCall(_lines, mat ??= LineMaterial(), Matrix4x4.Identity));
+    }
+
+    private static Material LineMaterial()
+    {
+        var lines = new Material("ArApi/Colored");
+        lines.SetInt("_Cull", 0);
+        lines.SetInt("_ZWrite", 0);
+        lines.SetInt("_ZTest", 8);
+        lines.SetInt("_Orientation", (int)Window.Orientation);
+        return lines;
     }
 
     private static void AddArrows(Mesh lines, Quad outline, Lens lens, Vector2[] border)
     {
+        // The camera's picture covers the screen and is cut at two sides: a corner is placed where the picture shows it.
         Rect picture = lens.Covering(new Rect(Vector2.Zero, Window.Size));
         Vector2 OnScreen(int corner) =>
             (picture.Min + picture.Size * new Vector2(outline[corner].X / lens.Width, 1 - outline[corner].Y / lens.Height)) / Window.Size;
@@ -43,7 +56,8 @@ public abstract class MultiMarkerDebugRenderer : MultiMarkerObject
         var green = new Color(0, 1, 0);
         for (int i = 0; i < 4; i++)
         {
-            Vector2 start = OnScreen(i), tip = Vector2.Lerp(start, border[(i + turn) % 4], 0.95f), back = (start - tip).Normalized * 0.05f;
+            Vector2 start = OnScreen(i), tip = Vector2.Lerp(start, border[(i + turn) % 4], 0.95f);
+            Vector2 back = Vector2.Distance(start, tip) <= 0.00001f ? Vector2.Zero : (start - tip).Normalized * 0.05f;
             AddLine(lines, start, tip, green);
             AddLine(lines, tip, tip + Vector2.Transform(back, Matrix3x2.CreateRotation(MathF.PI / 6)), green);
             AddLine(lines, tip, tip + Vector2.Transform(back, Matrix3x2.CreateRotation(-MathF.PI / 6)), green);

@@ -118,7 +118,7 @@ public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializab
     // The frame that is shown, not the one in tracking: that one is swapped with the camera's buffer under the provider's lock, which
     // the main thread does not hold here, so it could be read while the camera fills it. The shown frame is also the one whose pose
     // placed the page, which is what a colouring photograph needs.
-    public byte[]? GetGrayscaleFrameData()
+    public virtual byte[]? GetGrayscaleFrameData()
     {
         if (ShownFrame is null)
             return null;
@@ -128,7 +128,7 @@ public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializab
         return _frameData;
     }
 
-    public void ClearFrameData() => _frameData = null;
+    public virtual void ClearFrameData() => _frameData = null;
 
     public abstract void OnApplicationPause(bool paused);
 
@@ -138,11 +138,16 @@ public abstract class FrameProvider : CameraParams, IFrameProvider, IInitializab
         lock (_mutex)
             Monitor.PulseAll(_mutex);
 
+        StopCamera();
         Engine.StopAndWaitTrackThread();
         _outstanding?.Dispose();
         _frameChain.DestroyFrameChain();
-        (_taken, ShownFrame) = (null, null);
-        ClearFrameData();
+        (_taken, ShownFrame, _frameData) = (null, null, null);
+    }
+
+    /// <summary>Lets the camera go, while the tracking thread finishes its last frame.</summary>
+    protected virtual void StopCamera()
+    {
     }
 
     private void Offer()

@@ -53,9 +53,10 @@ public sealed class WebCamFrameProvider : FrameProvider
     public override void SafeDestroy()
     {
         base.SafeDestroy();
-        CameraDevice.Close(this);
         _background?.Destroy();
     }
+
+    protected override void StopCamera() => CameraDevice.Close(this);
 
     /// <summary>
     /// Once: the frame size is taken as the camera's best near the configured one, in the shape of 4 : 3, until its frames tell the

@@ -69,6 +69,24 @@ public sealed class DisplayTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_uncovered_again_runs_each_header_action_once_a_press()
+    {
+        Dictionary<string, int> runs = new() { ["Back"] = 0, ["Close"] = 0, ["Search"] = 0 };
+        var screen = _display.Prepare(_page);
+        (screen.onBack, screen.onClose, screen.onSearch) = (() => runs["Back"]++, () => runs["Close"]++, () => runs["Search"]++);
+        _display.Push(screen);
+        Push();
+        _stage.Back();
+        _stage.Settle();
+        Assert.Same(screen, _display.Current());
+
+        foreach (string button in runs.Keys)
+            _stage.Press(button);
+
+        Assert.Equal([1, 1, 1], runs.Values);
+    }
+
+    [Fact]
     public void A_shown_screen_is_never_returned_to_and_a_replaced_one_is_destroyed()
     {
         var (home, replaced, shown) = (Push(), Push(), _display.Prepare(_page));

@@ -197,14 +197,20 @@ public sealed class MainSceneTests
         using var app = Stage.OpenApp();
         var hero = new ExpandedHero(Catalogue.Books[Playground].ItemBase);
         int toggles = 0;
-        ExpandedHero.SubscriptionToggled += _ => toggles++;
+        app.Server.Faults.Add("hero/subscribe", new Fault(async (context, next) =>
+        {
+            System.Threading.Interlocked.Increment(ref toggles);
+            await next(context);
+        }));
 
         hero.IsShowInFeed = true;
         hero.IsShowInFeed = true;
-        Assert.Equal(0, toggles);
+        app.Run(1);
+        Assert.Equal(0, System.Threading.Volatile.Read(ref toggles));
         hero.IsShowInFeed = false;
+        app.Run(1);
 
-        Assert.Equal(1, toggles);
+        Assert.Equal(1, System.Threading.Volatile.Read(ref toggles));
     }
 
     [Fact]

@@ -216,6 +216,30 @@ public sealed class StartTests
         app.Until(() => Scenes.Named("starter") != null, seconds: 60);
     }
 
+    [Fact]
+    public void Heroes_that_finish_downloading_after_a_book_was_opened_stay_out_of_the_book()
+    {
+        using var app = new Stage();
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        using var _ = new Releasing(release);
+        app.Server.Faults.Add("starter/", Fault.HoldUntil(release.Task));
+        app.StartApp();
+        // A frame waits for the requests in flight; the held one would make each of them wait its whole patience.
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        app.Until(() => Scenes.Find<MainScene>() != null, seconds: 60);
+        var heroes = StoreDataProvider.Instance.Starters.Values.Single(starter => starter.IsLoadAdditive);
+        Assert.False(heroes.IsCanBeOpen);
+
+        app.OpenBook(Playground);
+        release.SetResult();
+        app.Patience = TimeSpan.FromSeconds(20);
+        app.Until(() => heroes.IsCanBeOpen, seconds: 60);
+        app.Run(2);
+
+        Assert.NotNull(Scenes.Named("playground"));
+        Assert.Null(Scenes.Named("starter"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -278,5 +302,11 @@ public sealed class StartTests
         public void Close()
         {
         }
+    }
+
+    private sealed class Releasing(System.Threading.Tasks.TaskCompletionSource release) : IDisposable
+    {
+        // A request still held when the stage closes would keep its server from stopping.
+        public void Dispose() => release.TrySetResult();
     }
 }
