@@ -121,6 +121,44 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(10008, opened);
     }
 
+    [Fact]
+    public void The_older_scanner_waits_for_the_focus_reads_a_code_and_goes_back_to_the_store()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenBook(10008);
+        app.TurnTo("studio/scanner");
+        var scanner = app.Find<QRCodeDecoder.QRCodeScaner>();
+        bool backInStore = false;
+        Qel.Store.StoreManager.Instance.OnStoreShow += () => backInStore = true;
+        string card = Path.Combine(app.DataFolder, "card.png");
+        File.WriteAllBytes(card, Card("https://qr.quelto.example/open_10008_x").EncodePng());
+
+        // Held high over the table, the card lies in the middle of the picture, where the scanner looks.
+        app.LayPictures(("card", card));
+        app.View = new Quelto.Desktop.DeskView(Vector3.Zero, 2.4f, 90);
+
+        app.Until(() => backInStore, seconds: 8);
+        Assert.Equal("https://qr.quelto.example/open_10008_x", scanner.DetectString);
+        Assert.Contains(app.Logged, line => line.Message == "User focus set");
+        app.UntilHome();
+    }
+
+    [Fact]
+    public void The_webcam_reader_fits_its_preview_into_its_frame_by_the_pictures_shape()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenBook(10008);
+        app.TurnTo("studio/viewfinder");
+        app.Run(1);
+
+        var (picture, frame) = (CameraDevice.Texture.Size, ((RectTransform)app.Find("Frame").Transform).Rect.Size);
+        float aspect = picture.X / picture.Y;
+        var expected = frame.X > picture.X ? new Vector2(frame.X, frame.X / aspect) : new Vector2(aspect * frame.Y, frame.Y);
+        var shown = ((RectTransform)app.Find("Close").Transform).SizeDelta;
+        Assert.True(Vector2.Distance(expected, shown) < 0.5f, $"The {picture} picture is shown {shown} in a {frame} frame.");
+        Assert.Equal(picture, ((RectTransform)app.Find("Whole").Transform).SizeDelta);
+    }
+
     private static Picture Card(string text)
     {
         const int side = 600;
