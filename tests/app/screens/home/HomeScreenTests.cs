@@ -53,11 +53,11 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void The_line_that_tells_a_photo_is_saved_leaves_the_banners_below_it_readable()
+    public void The_line_that_tells_a_photo_could_not_be_kept_leaves_the_banners_below_it_readable()
     {
         using var app = Stage.OpenApp();
-        Rect saved = OnScreen(app.Find("Saved"));
-        Assert.False(saved.Overlaps(OnScreen(app.Find("Banners"))));
+        Rect failed = OnScreen(app.Find("Failed"));
+        Assert.False(failed.Overlaps(OnScreen(app.Find("Banners"))));
 
         static Rect OnScreen(SceneObject shown)
         {
