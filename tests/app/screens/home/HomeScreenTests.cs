@@ -186,6 +186,25 @@ public sealed class HomeScreenTests
         Assert.Null(AudioManager.Instance.GetSource("VOICE__Home", false));
     }
 
+    [Fact]
+    public void The_promotion_banner_without_the_heroes_hints_shows_once_in_a_run()
+    {
+        using var app = Stage.OpenApp();
+        AppConfiguration.Showcase_IsAdditionalContent = false;
+        app.Press("Catalogue");
+        app.Settle();
+        app.Back();
+        app.Until(() => app.Shows("Learn more"), seconds: 8);
+        Assert.Equal(1, Preferences.GetInt("promo_start_banner_is_shown"));
+        app.Press("Learn more");
+
+        app.Press("Catalogue");
+        app.Settle();
+        app.Back();
+        app.Run(8);
+        Assert.False(app.Shows("Learn more"));
+    }
+
     [Theory]
     [InlineData(4, true)]
     [InlineData(5, false)]
