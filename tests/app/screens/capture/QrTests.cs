@@ -122,6 +122,20 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_foreign_card_left_in_view_brings_one_message_however_often_it_is_read()
+    {
+        using var app = Stage.OpenApp();
+        string card = Path.Combine(app.DataFolder, "card.png");
+        File.WriteAllBytes(card, Card("https://itunes.apple.com/other").EncodePng());
+
+        app.LayPictures(("card", card));
+        app.Until(() => Scenes.Find<Dialog>() != null, seconds: 8);
+        app.Run(4);
+
+        Assert.Single(Scenes.FindAll<Dialog>());
+    }
+
+    [Fact]
     public void The_older_scanner_waits_for_the_focus_reads_a_code_and_goes_back_to_the_store()
     {
         using var app = Stage.OpenApp();
