@@ -142,6 +142,16 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         app.OpenBook(10008);
         app.TurnTo("studio/scanner");
         var scanner = app.Find<QRCodeDecoder.QRCodeScaner>();
+
+        // The focus is set once the engine runs, and again each time the application comes back from a pause.
+        app.Until(() => Focused() == 1, seconds: 2);
+        Application.SetPaused(true);
+        app.Step();
+        Assert.Equal(1, Focused());
+        Application.SetPaused(false);
+        app.Step();
+        Assert.Equal(2, Focused());
+
         bool backInStore = false;
         Qel.Store.StoreManager.Instance.OnStoreShow += () => backInStore = true;
         string card = Path.Combine(app.DataFolder, "card.png");
@@ -153,8 +163,9 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
 
         app.Until(() => backInStore, seconds: 8);
         Assert.Equal("https://qr.quelto.example/open_10008_x", scanner.DetectString);
-        Assert.Contains(app.Logged, line => line.Message == "User focus set");
         app.UntilHome();
+
+        int Focused() => app.Logged.Count(line => line.Message == "User focus set");
     }
 
     [Fact]
