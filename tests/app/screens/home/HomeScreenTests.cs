@@ -186,6 +186,22 @@ public sealed class HomeScreenTests
         Assert.Null(AudioManager.Instance.GetSource("VOICE__Home", false));
     }
 
+    [Theory]
+    [InlineData(AppStage.UnitedStates, "https://quelto.example/partners?")]
+    [InlineData(AppStage.Russia, "https://quelto.example/ru/partners?")]
+    public void The_promotion_banner_leads_to_the_partner_page_of_its_showcase(int country, string page)
+    {
+        using var app = Stage.OpenApp(country: country);
+        List<string> opened = [];
+        Links.Opened += opened.Add;
+        Preferences.SetInt("screen_hints", 1);
+
+        app.Until(() => Scenes.Find<DialogPromo>() != null, seconds: 15);
+        app.Press(Scenes.Find<DialogPromo>()!.submitButton);
+
+        Assert.StartsWith(page, Assert.Single(opened));
+    }
+
     [Fact]
     public void The_promotion_banner_without_the_heroes_hints_shows_once_in_a_run()
     {
