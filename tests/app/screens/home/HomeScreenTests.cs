@@ -168,6 +168,24 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void A_tutorial_whose_hints_were_all_heard_steps_through_them_a_frame_apart_and_completes()
+    {
+        using var app = Stage.OpenApp();
+        var tutorial = app.Find<UI.Tutorial>("Hints");
+        var hints = tutorial.hints!.Hints;
+        Array.ForEach(hints, hint => Preferences.SetInt(hint.HintKey, 1));
+        bool ended = false;
+        tutorial.onEndTutorial = () => ended = true;
+
+        tutorial.StartTutorial();
+        app.Step(hints.Length - 1);
+        Assert.False(ended);
+        app.Step(2);
+
+        Assert.True(ended && tutorial.IsCompleted && !app.Shows("Hello! Living"));
+    }
+
+    [Fact]
     public void A_tutorial_whose_place_is_missing_stops_unfinished_and_keeps_its_voice_until_the_screen_goes()
     {
         using var app = Stage.OpenApp();
