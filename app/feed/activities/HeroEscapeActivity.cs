@@ -8,9 +8,6 @@ public sealed class HeroEscapeActivity : BaseActivity
 {
     private const float MinIdleTime = 2;
 
-    /// <summary>How far beyond its own size a held hero may slip from under the pointer and still be held.</summary>
-    private const float Grip = 1.5f;
-
     [Serialized] private float _winPinTime = 2;
     [Serialized] private float _minCamDist = 2;
     [Serialized] private float _randomRadius = 2;
@@ -47,7 +44,7 @@ public sealed class HeroEscapeActivity : BaseActivity
         if (_win || _animator == null)
             return;
 
-        bool isHeld = Input.MouseHeld() && (IsUnderPointer() || (_animator.GetBool(_pinParam) && IsInGrip()));
+        bool isHeld = Input.MouseHeld() && IsUnderPointer();
         if (isHeld != _animator.GetBool(_pinParam))
         {
             _character.Q.Clear(cease: false);
@@ -75,20 +72,6 @@ public sealed class HeroEscapeActivity : BaseActivity
     }
 
     private bool IsUnderPointer() => PointerRay.Hits(out var hit) && hit.Collider.Transform == _heroTransform;
-
-    /// <summary>
-    /// A caught hero still finishes the step that it was taking, and a mouse does not follow it as a finger would; so once caught,
-    /// it stays held while the pointer is near it.
-    /// </summary>
-    private bool IsInGrip()
-    {
-        if (PointerRay.Current() is not { } ray || _heroTransform.Get<Collider>() is not { } body)
-            return false;
-
-        Vector3 centre = body.Bounds.Center, toCentre = centre - ray.Origin;
-        float off = Vector3.Cross(toCentre, ray.Direction).Length();
-        return off <= Grip * body.Bounds.Extents.Length();
-    }
 
     private Vector3 RandomPoint()
     {

@@ -24,6 +24,7 @@ public sealed class StreamVideo : Behaviour
         yield return Wait.Until(() => player.IsPrepared || Time.Now > patience);
         if (!player.IsPrepared)
         {
+            // Said once: a film that never comes would otherwise fill the log with a line a frame for as long as it is shown.
             Log.Error("Loading time exceeded 5sec!", player);
             yield return Wait.Until(() => player.IsPrepared);
         }

@@ -27,6 +27,8 @@ public sealed class FeedElementPhoto : AFeedElement
         Load<SceneObject>(data, "audio", soundObject =>
         {
             soundManager = soundObject.Clone(Transform).Get<SoundManager>();
+
+            // The post may have come into view before its sound arrived; its music then starts now.
             if (selected)
                 OnSelected();
         });

@@ -24,6 +24,7 @@ public sealed class FeedElementVideo : AFeedElement
         ButtonPlay.SetActive(true);
     }
 
+    // A film that has left the view would otherwise go on playing, and be heard, behind the next post.
     public override void Release()
     {
         base.Release();

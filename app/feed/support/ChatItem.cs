@@ -23,10 +23,16 @@ public sealed class ChatItem : Behaviour
     /// <summary>The words come from the server and from the user, so their tags are shown and never obeyed.</summary>
     public void SetMainText(string text) => (mainTextField.RichText, mainTextField.Value) = (false, text);
 
+    public void InitAsDivider(string text) => SetMainText(text);
+
+    public void InitAsExtraText(string text) => SetMainText(text);
+
+    public void SetMessageTimestamp(string text) => timeStampField?.Value = text;
+
     public void InitAsMessage(MessageItem message)
     {
         SetMainText(message.message);
-        timeStampField?.Value = message.createdTimeStr;
+        SetMessageTimestamp(message.createdTimeStr);
     }
 
     public void InitAsButton(string text, int id)

@@ -14,11 +14,7 @@ public sealed class ChatLoginScreen : ClientScreen
     [NotSerialized] public Action<SupportChatScreen.ChatProfile>? onSuccessLoginEvent;
     [NotSerialized] public Action? onCanselLoginEvent;
 
-    public void Show()
-    {
-        OnValueChanged();
-        nameField.Focus();
-    }
+    public void Show() => OnValueChanged();
 
     public void OnValueChanged() =>
         saveButton.Interactable = nameField.Value.Length >= ShortestName && Regex.IsMatch(emailField.Value, EMAIL_REGEX);

@@ -9,7 +9,6 @@ public sealed partial class SupportChatScreen
     public RectTransform newMessagesTransform = null!;
     public ChatAdditionalBlock chatAdditionalBlock = null!;
     public ScrollView scrollView = null!;
-    public SceneObject waiting = null!;
     public ChatItemsPrefabs[] chatItemsPrefabs = [];
 
     private readonly Dictionary<DateTime, List<MessageItem>> allMessagesDict = [];
@@ -29,12 +28,10 @@ public sealed partial class SupportChatScreen
         chatAdditionalBlock.ClearPanel();
         allMessagesDict.Clear();
         haveBooksOnScreen = false;
-        waiting.SetActive(true);
     }
 
     private void ShowStep(JSONChatItem[] items, JSONExtraBlock block)
     {
-        waiting.SetActive(false);
         foreach (var item in items)
         {
             if (item is { type: "button" })
@@ -64,7 +61,7 @@ public sealed partial class SupportChatScreen
         if (!allMessagesDict.TryGetValue(message.createdDate, out var day))
         {
             allMessagesDict[message.createdDate] = day = [];
-            Items.Add(ChatItemType.DataDivider).SetMainText(message.createdDateStr);
+            Items.Add(ChatItemType.DataDivider).InitAsDivider(message.createdDateStr);
         }
 
         // A poll may overlap another request, and both bring the same message.

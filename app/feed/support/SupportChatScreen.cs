@@ -25,11 +25,13 @@ public sealed partial class SupportChatScreen : ClientScreen
     private ChatPhotoCapturePanel? photoPanel;
     private bool continiouslyCheckForNewMessages;
     private float timeElapsed;
+    private OrderedDictionary<string, int> books = [];
 
     public void ShowPanel()
     {
         onBack = onBack - CloseChatPanel + CloseChatPanel;
         onClose = onClose - CloseChatPanel + CloseChatPanel;
+        books = Books();
         LoadTicket();
         profile = LoadProfile();
         if (profile == null)
@@ -57,11 +59,7 @@ public sealed partial class SupportChatScreen : ClientScreen
             return;
 
         AllowInput(false);
-        Ask<JSONPostMessageResponce>("OnMessagePostReceived", Addresses.Message, BaseForm(("message", messageInputField.Value)), answer =>
-        {
-            Receive(answer);
-            messageInputField.Focus();
-        });
+        Ask<JSONPostMessageResponce>("OnMessagePostReceived", Addresses.Message, BaseForm(("message", messageInputField.Value)), Receive);
     }
 
     public void OnEndEdit()
@@ -126,11 +124,11 @@ public sealed partial class SupportChatScreen : ClientScreen
         });
     }
 
-    /// <summary>The books that the family may own, by name.</summary>
+    /// <summary>The books that the family may have bought, by name.</summary>
     private static OrderedDictionary<string, int> Books()
     {
         OrderedDictionary<string, int> books = [];
-        foreach (var item in StoreDataProvider.Instance.All.Values.Where(item => bookTypes.Contains(item.CurrType)))
+        foreach (var item in StoreDataProvider.Instance.All.Values.Where(item => bookTypes.Contains(item.CurrType) && !item.IsFree))
             books[item.ItemBase.ItemDescription.Name] = item.ItemBase.Id;
 
         return books;
@@ -176,7 +174,7 @@ public sealed partial class SupportChatScreen : ClientScreen
 
     private void OfferBooks()
     {
-        if (Books() is { Count: > 0 } books)
+        if (books.Count > 0)
             ShowBooks(books);
         else
             Step(Addresses.NoBooks, BaseForm());
@@ -217,7 +215,6 @@ public sealed partial class SupportChatScreen : ClientScreen
     {
         // The photo panel would hide the dialog, and an answer still on its way would bring a second one.
         CloseChatPanel();
-        waiting.SetActive(false);
         Dialog().SetTitle(null).SetContent(text).UnsetCancel()
             .SetSubmit(Translator.LocalisationText("screen.main.btn.ok"), onCloseScreen)
             .Open();

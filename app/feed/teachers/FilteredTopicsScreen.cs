@@ -12,6 +12,8 @@ public sealed class FilteredTopicsScreen : TopicsScreen
     public void Init(IFilteredTopics filteredTopics)
     {
         Header?.Title.Value = filteredTopics.Title;
+
+        // The screen is reused while it lives, and the cards of its last showing would stand above the new ones.
         foreach (var card in container.GetAllInChildren<TopicItem>(includeInactive: true))
             card.SceneObject.Destroy();
 

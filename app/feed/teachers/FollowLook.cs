@@ -6,11 +6,13 @@ internal static class FollowLook
     public const string Followed = "#B06AFF";
     public const string NotFollowed = "#7801FF";
 
-    public static void Paint(Button button, bool isFollowed, string hexColor)
+    public static void Paint(Button button, bool isFollowed, string hexColor) =>
+        Paint(button, Translator.LocalisationText(isFollowed ? "screen.feed.teacher.unsubscribe" : "screen.feed.teacher.subscribe"), hexColor);
+
+    public static void Paint(Button button, string label, string hexColor)
     {
         if (Color.TryParse(hexColor, out var color))
             button.Get<Image>()?.Color = color;
-        button.Require<Form.Button>().Label.Value =
-            Translator.LocalisationText(isFollowed ? "screen.feed.teacher.unsubscribe" : "screen.feed.teacher.subscribe");
+        button.Require<Form.Button>().Label.Value = label;
     }
 }

@@ -26,12 +26,14 @@ public sealed class FollowTeacherScreen : ClientScreen
             AddToggle(hero);
     }
 
+    // A teacher that the back end does not know has no topic to follow, and the press would fail inside the feed service.
     private bool IsOffered(ExpandedHero hero) => !string.IsNullOrEmpty(hero.ExtraData.CourseOfStudy)
         && !HeroStageScreen.NeverFollowed.Contains(hero.Id) && Client.Char.Characters.Contains(hero.Id);
 
     private void AddToggle(ExpandedHero hero)
     {
         var toggle = togglePrefab.Clone(container);
+        toggle.Transform.LocalScale = container.LocalScale;
         toggle.Set(hero);
         toggle.SetSelected(Client.Feed.IsFollowed(hero.Id));
         var button = toggle.Require<Button>();
@@ -41,6 +43,7 @@ public sealed class FollowTeacherScreen : ClientScreen
 
     private void ToggleFollow(FollowToggle toggle)
     {
+        // Without a profile the feed service refuses at once, by throwing, with the list already switched off.
         if (!Client.Profile.IsProfileActive)
         {
             OnError(new QueltoError.ClientFailure(FailureStatus.CLIENT_FAILURE, "PROFILE_NOT_SELECTED"));

@@ -16,6 +16,8 @@ public sealed class TopicItem : Behaviour
     public Button? followButton;
     public string hexColorSubscribe = FollowLook.Followed;
     public string hexColorUnSubscribe = FollowLook.NotFollowed;
+    public string followButtonTitleSubscribe = "";
+    public string followButtonTitleUnsubscribe = "";
 
     private QueltoClient client = null!;
     private Character character = null!;
@@ -38,7 +40,12 @@ public sealed class TopicItem : Behaviour
         ageLimit.Value = $"{topic.age_limit}+";
         description.Value = Translator.GetString($"screen.feed.teachers.topics.{topic.topic_id}.description");
         topicButton.OnClick.AddListener(() => actions.onTopicClick?.Invoke(topic.topic_id));
-        followButton?.OnClick.AddListener(OnFollowClick);
+        if (followButton != null)
+        {
+            followButton.OnClick.AddListener(OnFollowClick);
+            followButtonTitleSubscribe = Translator.GetString("screen.feed.teacher.subscribe");
+            followButtonTitleUnsubscribe = Translator.GetString("screen.feed.teacher.unsubscribe");
+        }
 
         // Following is of the teacher, so it shows on the cards of all that teacher's topics.
         client.Feed.onFollow += UpdateTopic;
@@ -51,7 +58,9 @@ public sealed class TopicItem : Behaviour
         if (!followButton.IsAlive)
             return;
 
-        FollowLook.Paint(followButton!, IsFollowed, IsFollowed ? hexColorSubscribe : hexColorUnSubscribe);
+        bool followed = IsFollowed;
+        FollowLook.Paint(followButton!, followed ? followButtonTitleUnsubscribe : followButtonTitleSubscribe,
+            followed ? hexColorSubscribe : hexColorUnSubscribe);
         followButton!.SceneObject.SetActive(!Topic.auto_follow);
     }
 

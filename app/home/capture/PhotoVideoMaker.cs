@@ -18,11 +18,13 @@ public sealed class PhotoVideoMaker : Behaviour
     public SceneObject? PhotoArrival;
     public SceneObject StartRecord = null!;
     public AudioSource? photoShutterAudio;
-    public SceneEvent OnSaved = new();
+
+    /// <summary>A photo or video that could not be kept: the preview stays, and this tells the child so.</summary>
     public SceneEvent OnFailed = new();
     public Action? onHideUI, onShowUI;
 
     private float startTime;
+    // A video that has stopped but is still being written: until it is whole nothing new is taken.
     private bool _isDeveloping;
     private SceneObject? _arrival;
 
@@ -42,7 +44,6 @@ public sealed class PhotoVideoMaker : Behaviour
         }
         else if (!IsBusy)
         {
-            _isDeveloping = true;
             HeroPicker.ReportSimpleHeroEvent(HeroEventType.PhotoWithHero);
             Recorder.MakeScreenPhoto();
             photoShutterAudio.IfAlive?.Play();
@@ -93,8 +94,8 @@ public sealed class PhotoVideoMaker : Behaviour
             : Recorder.SaveCurrentPhotoToLibrary(isQuiet: false);
         if (saved)
             UISetToDefault();
-
-        (saved ? OnSaved : OnFailed).Invoke();
+        else
+            OnFailed.Invoke();
     }
 
     public void CancelBtn()
@@ -102,8 +103,11 @@ public sealed class PhotoVideoMaker : Behaviour
         if (!HasSomething())
             return;
 
-        Recorder.DeleteCurrentVideo();
-        Recorder.DeleteCurrentPhoto();
+        if (whatDoWeHave == SomethingInMemory.video)
+            Recorder.DeleteCurrentVideo();
+        else
+            Recorder.DeleteCurrentPhoto();
+
         UISetToDefault();
     }
 

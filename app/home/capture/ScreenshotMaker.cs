@@ -37,7 +37,7 @@ public static class ScreenshotMaker
             AtomicFile.Write(string.IsNullOrEmpty(filePath) ? ScreenShotName() : filePath, bytes);
             return true;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception)
         {
             return false;
         }

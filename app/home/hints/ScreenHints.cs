@@ -14,8 +14,6 @@ public sealed class ScreenHints : DataAsset
         public SceneObject Prefab = null!;
         public string TextMeshName = "";
         public string TextKey = "";
-
-        /// <summary>"{language}" in it stands for the id of the application's language.</summary>
         public string AudioClipName = "";
 
         [NotSerialized] public Action? onStopHint;
@@ -40,6 +38,7 @@ public sealed class ScreenHints : DataAsset
 
         public void DestroyHint()
         {
+            Button?.OnClick.RemoveAllListeners();
             Instance.IfAlive?.Destroy();
             (Instance, TextMesh, Button, Clip, onStopHint) = (null, null, null, null, null);
         }

@@ -7,7 +7,13 @@ namespace Quelto.App.UI;
 /// <summary>Plays a screen's hints one after another, each only once, and writes out their words as they are spoken.</summary>
 public sealed class Tutorial : Behaviour
 {
+    // A hint whose clip is missing has no length to divide among its letters; it is written out at a reading pace instead of
+    // failing on the clip and leaving the bubble up, empty, until it is tapped.
     private const float SilentSecondsPerLetter = 0.07f;
+
+    // A hint without words has no letters to share the clip among; it looks once a second whether its clip has ended rather than
+    // waiting for ever.
+    private const float WordlessPollSeconds = 1;
 
     public ScreenHints? hints;
     public string TutorialName = "";
@@ -42,7 +48,6 @@ public sealed class Tutorial : Behaviour
         if (!IsDue)
             return;
 
-        Release();
         loader = new AssetProvider(bundleAliases, resourcesSubFolder);
         loader.Bundles_Request();
         currentHint = 0;
@@ -52,7 +57,7 @@ public sealed class Tutorial : Behaviour
 
     public void StopTutorial()
     {
-        if (!IsDue)
+        if (Preferences.GetInt(PlayerPrefKey) == 1 || !AppConfiguration.Showcase_IsShowTutorial)
             return;
 
         Preferences.SetInt(PlayerPrefKey, 1);
@@ -84,7 +89,9 @@ public sealed class Tutorial : Behaviour
 
         if (FindParent() is not { } parent)
         {
-            Release();
+            Clear();
+            loader?.Bundles_Free();
+            loader = null;
             Log.Warning($"Tutorial stop. Parent object - {ParentTransform} is null");
             return;
         }
@@ -96,7 +103,7 @@ public sealed class Tutorial : Behaviour
         }
 
         hint.InstantiateHint(parent);
-        hint.Clip = loader!.Acquire<AudioClip>(hint.AudioClipName.Replace("{language}", Translator.Manager.AppLanguage?.Id));
+        hint.Clip = loader!.Acquire<AudioClip>(hint.AudioClipName);
         hint.Text = Translator.LocalisationText(hint.TextKey);
         hint.onStopHint = () => StopHint(true);
         if (source.IsAlive && hint.TextMesh is { } view)
@@ -126,11 +133,12 @@ public sealed class Tutorial : Behaviour
             voice.Play();
 
         _hintStartTime = Time.Now;
-        float interval = hint.Clip?.Length / hint.Text.Length ?? SilentSecondsPerLetter;
-        for (int shown = 0; shown <= hint.Text.Length || voice.IsPlaying; shown++)
+        float interval = hint.Clip is not { } clip ? SilentSecondsPerLetter
+            : hint.Text.Length > 0 ? clip.Length / hint.Text.Length : WordlessPollSeconds;
+        for (int shown = 0; voice.IsPlaying || shown < hint.Text.Length; shown++)
         {
             view.Value = hint.Text[..Math.Min(shown, hint.Text.Length)];
-            yield return Wait.Seconds(Math.Min(interval, 1));
+            yield return Wait.Seconds(interval);
         }
 
         StopHint(false);
@@ -141,7 +149,7 @@ public sealed class Tutorial : Behaviour
         EventPicker.ReportComplexEvent(forceStopHint ? "force_stop_hint" : "end_play_hint", new()
         {
             ["hint_name"] = Current!.Name,
-            ["hint_time"] = Math.Round(Time.Now - _hintStartTime, 1).ToString(CultureInfo.InvariantCulture),
+            ["hint_time"] = Math.Round(Time.Now - _hintStartTime, 1).ToString(CultureInfo.CurrentCulture),
         });
     }
 

@@ -15,6 +15,7 @@ public sealed class CameraFocusController : Behaviour
         [
             (_focusMode, "User focus set"),
             (FocusMode.ContinuousAuto, "Focus set FOCUS_MODE_CONTINUOUSAUTO"),
+            (FocusMode.TriggerAuto, "Focus set FOCUS_MODE_TRIGGERAUTO"),
             (FocusMode.Macro, "Focus set FOCUS_MODE_MACRO"),
             (FocusMode.Normal, "Focus set FOCUS_MODE_NORMAL"),
         ];
@@ -23,6 +24,8 @@ public sealed class CameraFocusController : Behaviour
         OnComplete.Invoke();
     }
 
+    // An engine that started before this component did sends no notice of it again, and the scanner that waits for the focus
+    // would never begin; so the start is waited for, whenever it came.
     protected override IEnumerator OnFirstFrameRoutine()
     {
         yield return Wait.Until(() => TargetEngineBehaviour.HasStarted);

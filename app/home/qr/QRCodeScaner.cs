@@ -49,7 +49,7 @@ public sealed class QRCodeScaner : Behaviour
         if (_decoding?.Failure is { } failure)
             Log.Error(failure.Message, this);
 
-        if (_decoding?.Result is { } text && text != DetectString)
+        if (_decoding?.Result is { Length: > 0 } text && text != DetectString)
         {
             DetectString = text;
             Qel.Tools.Debug.Log($"found {text}");

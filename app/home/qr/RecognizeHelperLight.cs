@@ -38,8 +38,14 @@ public sealed class RecognizeHelperLight : ARecognizeHelper
             return;
 
         var picture = CameraDevice.Texture;
-        var room = _canvas.Rect.Size / picture.Size;
         _rawImage.Texture = picture;
-        _rawImage.RectTransform.SizeDelta = picture.Size * MathF.Max(room.X, room.Y);
+        if (MathF.Abs(_rawImage.RectTransform.Rect.Height - picture.Height) < 1)
+            return;
+
+        // The picture is upright in this window, so the preview is fitted as it is, not turned.
+        float aspect = (float)picture.Width / picture.Height;
+        var canvas = _canvas.Rect.Size;
+        _rawImage.RectTransform.SizeDelta = canvas.X > picture.Width
+            ? new Vector2(canvas.X, canvas.X / aspect) : new Vector2(aspect * canvas.Y, canvas.Y);
     }
 }

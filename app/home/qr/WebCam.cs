@@ -25,6 +25,8 @@ public sealed class WebCam : Behaviour
         if (!IsEnable)
             return;
 
+        // Sized whatever its height: a preview that is not already as high as the picture would otherwise keep its first size and
+        // draw the picture stretched.
         var preview = Require<RawImage>();
         preview.Texture = CameraDevice.Texture;
         preview.RectTransform.SizeDelta = CameraDevice.Texture.Size;

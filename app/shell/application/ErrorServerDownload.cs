@@ -9,6 +9,9 @@ public sealed class ErrorServerDownload : Behaviour
     {
         AppLoader.Reset();
         AppConfiguration.Manager.Reset();
+
+        // A book that was on its way when the store called for the restart never reaches its transit scene, and while it is
+        // waiting every other book is refused.
         AppConfiguration.NeedOpenBook = null;
         StoreInitializer.Reset();
         foreach (var root in Scenes.Objects(includeInactive: true)
@@ -16,8 +19,5 @@ public sealed class ErrorServerDownload : Behaviour
             root.Destroy();
 
         Scenes.LoadAsync("LoaderScene");
-
-        // A second click would destroy the singletons that the first load is about to make.
-        SceneObject.Destroy();
     }
 }

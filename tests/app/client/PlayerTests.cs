@@ -194,6 +194,9 @@ public sealed class PlayerTests
         using var rig = new Rig();
         var host = new SceneObject("Host");
         var native = new Quelto.Native.Android.MediaPlayer(host);
+
+        // Before any track the bar stands at the start of nothing.
+        Assert.Equal((0, 0), (native.getCurrentPosition(), native.getDuration()));
         List<string> heard = [];
         native.setOnErrorListener(error => heard.Add($"{error.what} {error.extra}"));
         native.setOnCompletionListener(() => heard.Add("done"));

@@ -13,6 +13,7 @@ public class ExpandedItem
     public const string STR_IsAddToStarters = "IsAddToStarters";
     public const string STR_IsLoadAdditive = "IsLoadAdditive";
     public const string STR_MarketBannerIcon = "icon_market_banner_asset_name";
+    public const string STR_IsFree = "IsFree";
 
     public ExpandedItem(StoreProduct item, StoreItemTypeEnum type)
     {
@@ -20,6 +21,7 @@ public class ExpandedItem
         IsGroundPlaneRequied = Field(STR_GPRequired)?.AsBool ?? false;
         IsAddToStarters = Field(STR_IsAddToStarters)?.AsBool ?? false;
         IsLoadAdditive = Field(STR_IsLoadAdditive)?.AsBool ?? false;
+        IsFree = Field(STR_IsFree)?.AsBool ?? false;
         MarketBanerIcon = Field(STR_MarketBannerIcon)?.Value;
     }
 
@@ -31,6 +33,9 @@ public class ExpandedItem
     public StoreItemTypeEnum CurrType { get; }
 
     public bool IsAddToStarters { get; }
+
+    /// <summary>Marked free in the catalogue.</summary>
+    public bool IsFree { get; }
 
     public bool IsGroundPlaneRequied { get; }
 

@@ -307,7 +307,7 @@ public sealed class TargetEngineCameraController : AARCameraController
         if (!_targetEngineInitFinished || _focus_reg_remaining_attempts < 1)
             return;
 
-        foreach (FocusMode focus in Enum.GetValues<FocusMode>())
+        foreach (FocusMode focus in (FocusMode[])[FocusMode.ContinuousAuto, FocusMode.Normal, FocusMode.Macro])
         {
             if (Engine?.SetFocusMode(focus) == true)
             {

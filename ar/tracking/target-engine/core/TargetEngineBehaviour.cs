@@ -25,6 +25,7 @@ public enum FocusMode
     ContinuousAuto,
     Normal,
     Macro,
+    TriggerAuto,
 }
 
 /// <summary>

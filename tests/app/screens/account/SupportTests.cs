@@ -53,6 +53,21 @@ public sealed class SupportTests
     }
 
     [Fact]
+    public void A_book_that_the_catalogue_gives_free_is_not_offered()
+    {
+        using var app = new Stage();
+        Qel.Store.StoreManager.Instance.OnInitializationFinished += () =>
+            Qel.Store.StoreManager.Instance.Products[10002].ItemDescription.JSONFields["IsFree"] = new JSON.Data(true);
+        app.StartApp();
+        app.UntilHome();
+        app.OpenSupport();
+
+        app.Go("A book does not come alive", "The page, but no figures", "Choose the book");
+
+        Assert.True(app.Shows("Photo Studio") && !app.Shows("AR Playground"));
+    }
+
+    [Fact]
     public void The_menus_version_line_names_the_desktop_build_and_no_phones_shop()
     {
         using var app = Stage.OpenApp();

@@ -96,11 +96,12 @@ public sealed class HomeCaptureTests : IDisposable
 
         _app.Back();
         _app.Until(() => Maker.PreviewPanel.IsActive);
-        Assert.True(File.Exists(Maker.Recorder.tempVideoPath));
+        string video = Maker.Recorder.tempVideoPath;
+        Assert.True(File.Exists(video));
         Assert.Same(_app.Main.activeHomeScreen, _app.Screen);
 
         _app.Back();
-        Assert.False(Maker.PreviewPanel.IsActive);
+        Assert.False(Maker.PreviewPanel.IsActive || File.Exists(video));
         Assert.Null(Scenes.Find<Dialog>());
     }
 

@@ -121,6 +121,69 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(10008, opened);
     }
 
+    [Fact]
+    public void A_foreign_card_left_in_view_brings_one_message_however_often_it_is_read()
+    {
+        using var app = Stage.OpenApp();
+        string card = Path.Combine(app.DataFolder, "card.png");
+        File.WriteAllBytes(card, Card("https://itunes.apple.com/other").EncodePng());
+
+        app.LayPictures(("card", card));
+        app.Until(() => Scenes.Find<Dialog>() != null, seconds: 8);
+        app.Run(4);
+
+        Assert.Single(Scenes.FindAll<Dialog>());
+    }
+
+    [Fact]
+    public void The_older_scanner_waits_for_the_focus_reads_a_code_and_goes_back_to_the_store()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenBook(10008);
+        app.TurnTo("studio/scanner");
+        var scanner = app.Find<QRCodeDecoder.QRCodeScaner>();
+
+        // The focus is set once the engine runs, and again each time the application comes back from a pause.
+        app.Until(() => Focused() == 1, seconds: 2);
+        Application.SetPaused(true);
+        app.Step();
+        Assert.Equal(1, Focused());
+        Application.SetPaused(false);
+        app.Step();
+        Assert.Equal(2, Focused());
+
+        bool backInStore = false;
+        Qel.Store.StoreManager.Instance.OnStoreShow += () => backInStore = true;
+        string card = Path.Combine(app.DataFolder, "card.png");
+        File.WriteAllBytes(card, Card("https://qr.quelto.example/open_10008_x").EncodePng());
+
+        // Held high over the table, the card lies in the middle of the picture, where the scanner looks.
+        app.LayPictures(("card", card));
+        app.View = new Quelto.Desktop.DeskView(Vector3.Zero, 2.4f, 90);
+
+        app.Until(() => backInStore, seconds: 8);
+        Assert.Equal("https://qr.quelto.example/open_10008_x", scanner.DetectString);
+        app.UntilHome();
+
+        int Focused() => app.Logged.Count(line => line.Message == "User focus set");
+    }
+
+    [Fact]
+    public void The_webcam_reader_fits_its_preview_into_its_frame_by_the_pictures_shape()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenBook(10008);
+        app.TurnTo("studio/viewfinder");
+        app.Run(1);
+
+        var (picture, frame) = (CameraDevice.Texture.Size, ((RectTransform)app.Find("Frame").Transform).Rect.Size);
+        float aspect = picture.X / picture.Y;
+        var expected = frame.X > picture.X ? new Vector2(frame.X, frame.X / aspect) : new Vector2(aspect * frame.Y, frame.Y);
+        var shown = ((RectTransform)app.Find("Close").Transform).SizeDelta;
+        Assert.True(Vector2.Distance(expected, shown) < 0.5f, $"The {picture} picture is shown {shown} in a {frame} frame.");
+        Assert.Equal(picture, ((RectTransform)app.Find("Whole").Transform).SizeDelta);
+    }
+
     private static Picture Card(string text)
     {
         const int side = 600;

@@ -147,6 +147,12 @@ public sealed class CourseTests
         using var app = Stage.OpenApp();
         OpenCourses(app);
 
+        // The grid of all topics keeps its two leading children, and then its cards from the youngest age up.
+        Transform[] grid = [.. app.Find<MyCourseSection>().myTopicsContainer.Transform.Children];
+        Assert.All(grid.Take(2), child => Assert.Null(child.Get<TopicItem>()));
+        int[] ages = [.. grid.Skip(2).Select(child => child.Require<TopicItem>().Topic.age_limit)];
+        Assert.True(ages.Distinct().Count() > 1 && ages.SequenceEqual(ages.Order()), string.Join(" ", ages));
+
         app.Go("From 2 years");
         Assert.Equal(["Music"], Titles());
         app.Go("Music", "Courses", "From 5 years");

@@ -149,6 +149,10 @@ public sealed class HeroFeedTests
         GoOn("PlayFilm");
         Assert.True(film.videoPlayer.IsPlaying && film.image.Texture != null && !music.IsPlaying);
 
+        // The viewer lets go of a post that leaves its view; a film let go of falls silent.
+        film.Release();
+        Assert.False(film.videoPlayer.IsPlaying);
+
         app.Back();
         Assert.Null(Camera.Main.TargetTexture);
 

@@ -137,15 +137,21 @@ public sealed class PostTests
     public void The_teacher_s_icon_leaves_the_feed_and_reports_the_whole_time_in_it()
     {
         using var app = Stage.OpenApp();
-        List<string> reported = [];
-        Analytics.Reported += (name, values) => reported.Add($"{name} {string.Join(' ', values.Values)}");
-        Assert.True(OpenFeed(app, Egg, Dragon).iconHint.IsActive);
-        app.Run(75);
+        List<long> reported = [];
+        Analytics.Reported += (name, values) =>
+            reported.AddRange(name == "teachers_close_general_feed" ? [long.Parse((string)values["time_elapsed"])] : []);
 
+        // The feed counts from its opening, and the post takes as many frames to come as the machine makes it wait.
+        var beforeOpening = WallClock.Now;
+        Assert.True(OpenFeed(app, Egg, Dragon).iconHint.IsActive);
+        var shown = WallClock.Now;
+        app.Run(75);
+        var pressed = WallClock.Now;
         app.Go("Teacher");
+        var left = WallClock.Now;
 
         app.Until(() => app.Shows("@Professor Pip"));
-        Assert.Contains(reported, line => line is "teachers_close_general_feed 75" or "teachers_close_general_feed 76");
+        Assert.InRange(Assert.Single(reported), (long)(pressed - shown).TotalSeconds, (long)(left - beforeOpening).TotalSeconds);
         AssertShellIsBack(app);
 
         // The next feed looks for the post that was left, and does without it.

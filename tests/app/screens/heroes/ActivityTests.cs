@@ -65,7 +65,7 @@ public sealed class ActivityTests
         Assert.Equal(key, MermaidActivity.CatchMessageKey(percentage));
 
     [Fact]
-    public void A_fox_that_is_caught_stays_held_when_it_slips_a_little_from_under_the_mouse()
+    public void A_fox_is_held_only_while_the_pointer_is_on_it()
     {
         using var app = Stage.OpenApp();
         app.Meet(Fox);
@@ -73,13 +73,14 @@ public sealed class ActivityTests
         var fox = app.Find<HeroEscapeActivity>().HeroTransform.Require<Collider>();
         app.Run(2.5f);
 
-        // Just beside the fox, as a mouse is when the fox takes one more step after being caught.
+        // Caught, and then the pointer slips just beside the fox: it is free again, and the catch counts for nothing.
         var beside = fox.Bounds.Center + Camera.Main!.Transform.Right * (1.2f * fox.Bounds.Extents.Length());
         app.TouchDown(Rig.OnScreen(fox));
         app.TouchMove(Rig.OnScreen(beside), frames: 3);
-        app.Run(1.7f);
+        app.Run(2.5f);
         app.TouchUp();
-        app.Until(() => app.Shows("Wipe the frost"), seconds: 2);
+        app.Run(1.5f);
+        Assert.False(app.Shows("Wipe the frost"));
     }
 
     [Fact]

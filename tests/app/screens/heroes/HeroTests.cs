@@ -22,6 +22,8 @@ public sealed class HeroTests : IDisposable
     public void A_hero_is_picked_on_the_home_screen_placed_and_played_with()
     {
         var carousel = _app.Find<HomeScreen>().HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
+        bool arriving = false;
+        _app.FrameEnded += () => arriving |= _app.Find("Arriving").ActiveSelf;
         _app.Tap(carousel.Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
         _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
         Assert.False(Heroes.IsHeroShown);
@@ -30,6 +32,9 @@ public sealed class HeroTests : IDisposable
 
         var fox = _app.PlaceHero();
         Assert.False(_app.Find("Invitation").ActiveSelf);
+
+        // The fox's own bundles are fetched when it is first placed, and the panel that says so goes once it stands.
+        Assert.True(arriving && !_app.Find("Arriving").ActiveSelf);
         var body = fox.GetInChildren<Character>()!;
         Assert.Equal("1", StoredData.Get("Hero_502"));
         Assert.True(_app.Shows("Call") && !_app.Shows("Tap the table"));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Qel;
 using Qel.Store;
 using Quelto.App.UI;
@@ -52,11 +53,11 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void The_line_that_tells_a_photo_is_saved_leaves_the_banners_below_it_readable()
+    public void The_line_that_tells_a_photo_could_not_be_kept_leaves_the_banners_below_it_readable()
     {
         using var app = Stage.OpenApp();
-        Rect saved = OnScreen(app.Find("Saved"));
-        Assert.False(saved.Overlaps(OnScreen(app.Find("Banners"))));
+        Rect failed = OnScreen(app.Find("Failed"));
+        Assert.False(failed.Overlaps(OnScreen(app.Find("Banners"))));
 
         static Rect OnScreen(SceneObject shown)
         {
@@ -108,6 +109,133 @@ public sealed class HomeScreenTests
         app.Settle();
         app.Back();
         app.Run(15);
+        Assert.False(app.Shows("Learn more"));
+    }
+
+    [Fact]
+    public void A_hint_writes_its_words_out_over_its_voice_and_one_without_a_voice_or_words_still_ends()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("Translation not found");
+        var tutorial = app.Find<UI.Tutorial>("Hints");
+        var bubble = tutorial.hints!.Hints[0].Prefab;
+        ScreenHints.Hint[] hints = [Made("voiced", "Hi", "catalogue"), Made("silent", "Twelve words", "nothing"), Made("wordless", "", "heroes")];
+        tutorial.hints = new ScreenHints { Hints = hints };
+        List<(string Name, double Seconds)> ended = [];
+        Analytics.Reported += (name, payload) => ended.AddRange(name == "end_play_hint"
+            ? [((string)payload["hint_name"], double.Parse((string)payload["hint_time"], CultureInfo.CurrentCulture))] : []);
+
+        // Two letters share the voice, so each lasts longer than a second.
+        app.Until(() => hints[0].Instance != null);
+        float start = Time.Now, voice = AudioManager.Instance.GetSource("VOICE__Home").Clip!.Length, letter = voice / 2;
+        Assert.True(letter > 1.2f, $"The voice lasts {voice} s.");
+        app.Until(() => Time.Now - start >= letter * 0.8f);
+        Assert.Equal("", hints[0].TextMesh!.Value);
+        app.Until(() => Time.Now - start >= letter * 1.2f);
+        Assert.Equal("H", hints[0].TextMesh!.Value);
+        app.Until(() => hints[0].Instance == null, seconds: 10);
+        Assert.InRange(Time.Now - start, voice, voice + letter / 2);
+
+        // Without its clip a hint is written out at a reading pace, and without words it ends soon after its voice.
+        app.Until(() => hints[1].Instance != null, seconds: 5);
+        app.Run(0.5f);
+        Assert.InRange(hints[1].TextMesh!.Value.Length, 3, 9);
+        app.Until(() => Preferences.GetInt("screen_hints") == 1, seconds: 20);
+        float wordless = AssetClipLength("heroes");
+        Assert.Equal(["voiced", "silent", "wordless"], ended.Select(hint => hint.Name));
+        Assert.InRange(ended[1].Seconds, 0.8, 1.1);
+        Assert.InRange(ended[2].Seconds, wordless - 0.05, wordless + 1.1);
+        Assert.All(hints, hint => Assert.Equal(1, Preferences.GetInt(hint.HintKey)));
+
+        ScreenHints.Hint Made(string name, string text, string clip) => new()
+        {
+            Name = name,
+            HintKey = $"hint_test_{name}",
+            Prefab = bubble,
+            TextMeshName = "Words",
+            TextKey = text,
+            AudioClipName = clip,
+        };
+
+        float AssetClipLength(string name)
+        {
+            var provider = new AssetProvider(tutorial.bundleAliases, tutorial.resourcesSubFolder);
+            provider.Bundles_Request();
+            float length = provider.Acquire<AudioClip>(name)!.Length;
+            provider.Bundles_Free();
+            return length;
+        }
+    }
+
+    [Fact]
+    public void A_tutorial_whose_hints_were_all_heard_steps_through_them_a_frame_apart_and_completes()
+    {
+        using var app = Stage.OpenApp();
+        var tutorial = app.Find<UI.Tutorial>("Hints");
+        var hints = tutorial.hints!.Hints;
+        Array.ForEach(hints, hint => Preferences.SetInt(hint.HintKey, 1));
+        bool ended = false;
+        tutorial.onEndTutorial = () => ended = true;
+
+        tutorial.StartTutorial();
+        app.Step(hints.Length - 1);
+        Assert.False(ended);
+        app.Step(2);
+
+        Assert.True(ended && tutorial.IsCompleted && !app.Shows("Hello! Living"));
+    }
+
+    [Fact]
+    public void A_tutorial_whose_place_is_missing_stops_unfinished_and_keeps_its_voice_until_the_screen_goes()
+    {
+        using var app = Stage.OpenApp();
+        var tutorial = app.Find<UI.Tutorial>("Hints");
+        tutorial.ParentTransform = "Nowhere";
+        bool ended = false;
+        tutorial.onEndTutorial = () => ended = true;
+
+        tutorial.StartTutorial();
+
+        Assert.Contains(app.Logged, line => line.Message == "Tutorial stop. Parent object - Nowhere is null");
+        Assert.False(ended);
+        Assert.Equal(0, Preferences.GetInt("screen_hints") + Preferences.GetInt(tutorial.hints!.Hints[0].HintKey));
+        Assert.NotNull(AudioManager.Instance.GetSource("VOICE__Home", false));
+        tutorial.SceneObject.SetActive(false);
+        Assert.Null(AudioManager.Instance.GetSource("VOICE__Home", false));
+    }
+
+    [Theory]
+    [InlineData(AppStage.UnitedStates, "https://quelto.example/partners?")]
+    [InlineData(AppStage.Russia, "https://quelto.example/ru/partners?")]
+    public void The_promotion_banner_leads_to_the_partner_page_of_its_showcase(int country, string page)
+    {
+        using var app = Stage.OpenApp(country: country);
+        List<string> opened = [];
+        Links.Opened += opened.Add;
+        Preferences.SetInt("screen_hints", 1);
+
+        app.Until(() => Scenes.Find<DialogPromo>() != null, seconds: 15);
+        app.Press(Scenes.Find<DialogPromo>()!.submitButton);
+
+        Assert.StartsWith(page, Assert.Single(opened));
+    }
+
+    [Fact]
+    public void The_promotion_banner_without_the_heroes_hints_shows_once_in_a_run()
+    {
+        using var app = Stage.OpenApp();
+        AppConfiguration.Showcase_IsAdditionalContent = false;
+        app.Press("Catalogue");
+        app.Settle();
+        app.Back();
+        app.Until(() => app.Shows("Learn more"), seconds: 8);
+        Assert.Equal(1, Preferences.GetInt("promo_start_banner_is_shown"));
+        app.Press("Learn more");
+
+        app.Press("Catalogue");
+        app.Settle();
+        app.Back();
+        app.Run(8);
         Assert.False(app.Shows("Learn more"));
     }
 

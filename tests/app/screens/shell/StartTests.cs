@@ -191,12 +191,20 @@ public sealed class StartTests
         using var app = Stage.OpenApp();
         var (store, catalogue) = (StoreManager.Instance, StoreDataProvider.Instance);
 
+        SceneObject kept = new("Singleton"), gone = new("Probe (singleton)"), child = new("Inner (singleton)");
+        child.Transform.Parent = kept.Transform;
+        kept.KeepAcrossScenes();
+        gone.KeepAcrossScenes();
+        AppConfiguration.NeedOpenBook = StoreDataProvider.Instance.All[Playground];
+
         store.CriticalMessage_Invoke(ECritMessage_Type.QelStoreConfigUpdated, ECritMessage_OnReadAction.RestartApp, "");
         app.Until(() => app.Shows("fresh start"));
         app.Press("Restart");
+        app.Press("Restart");
         app.UntilHome();
 
-        Assert.False(store.IsAlive || catalogue.IsAlive);
+        Assert.False(store.IsAlive || catalogue.IsAlive || gone.IsAlive);
+        Assert.True(kept.IsAlive && child.IsAlive);
         Assert.NotNull(Scenes.Named("starter"));
         app.OpenBook(Playground);
     }
