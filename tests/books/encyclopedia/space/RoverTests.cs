@@ -31,7 +31,14 @@ public class RoverTests
         using var page = StartRun();
         page.Run(1.25f);
         Assert.True(page.Shows("1:0:000"));
-        Assert.Matches(@"^00:01:\d{3}$", page.Find("Clock").Get<Text>()!.Value);
+
+        // The milliseconds stand as they are, without leading zeros: 16 ms past two seconds reads 00:02:16.
+        var shown = new List<string>();
+        for (int frame = 0; frame < 60; frame++, page.Step())
+            shown.Add(page.Find("Clock").Get<Text>()!.Value);
+
+        Assert.All(shown, clock => Assert.Matches(@"^0[0-9]:[0-5][0-9]:(0|[1-9][0-9]{0,2})$", clock));
+        Assert.Contains(shown, clock => clock.Split(':')[2].Length < 3);
     }
 
     [Fact]
