@@ -156,6 +156,32 @@ public sealed class EventWiringTests
     }
 
     [Fact]
+    public void A_text_shows_its_key_a_moment_after_the_start_and_at_once_when_told_another()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Texts", "sdk_feed.Common.Localization.FeedLocalizationManager": {} },
+             { "Canvas": {}, "children": [{ "name": "Title", "Text": { "Value": "…" },
+               "sdk_feed.Common.Localization.FeedLocalizationAdapter": { "_key": "title" } }] }]
+            """);
+        var texts = rig.Find<sdk_feed.Common.Localization.FeedLocalizationManager>();
+        texts.SetAsset(new TextAsset("""{ "title": "Planets", "more": { "hello": "Hi" }, "end": "Bye" }"""));
+        var (title, adapter) = (rig.Find("Title").Require<Text>(), rig.Find<sdk_feed.Common.Localization.FeedLocalizationAdapter>());
+        Assert.Equal(["title", "more", "end"], texts.GetKeys());
+
+        rig.Step();
+        Assert.Equal("…", title.Value);
+        rig.Run(0.05f);
+        Assert.Equal("Planets", title.Value);
+
+        adapter.Set("end");
+        Assert.Equal("Bye", title.Value);
+        adapter.Set("hello");
+        rig.ExpectError("hello");
+        Assert.Equal("", title.Value);
+    }
+
+    [Fact]
     public void Hearts_start_full_tell_each_loss_and_gain_and_stay_within_their_number()
     {
         using var rig = new Rig();
