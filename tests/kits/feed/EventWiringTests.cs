@@ -181,6 +181,37 @@ public sealed class EventWiringTests
         Assert.Equal("", title.Value);
     }
 
+    [Theory]
+    [InlineData("summ", new[] { 1.5f, 2, 1.5f })]
+    [InlineData("multiplication", new[] { 2f, 4, 2 })]
+    public void An_animator_parameter_steps_by_its_rule_and_an_index_past_the_list_changes_nothing(string form, float[] values)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Robot", "Animator": { "Controller": { "parameters": { "speed": 1.0 }, "states": { "idle": {} } } },
+               "sdk_feed.Common.Animation.FeedAnimatorParametersSetter": { "targetAnimator": ".", "animatorParameters": [
+                 { "paramName": "speed", "defaultValue": 1, "changeForm": "{{form}}", "multiplier": 2, "encrementor": 0.5 }] } }]
+            """);
+        var setter = rig.Find<sdk_feed.Common.Animation.FeedAnimatorParametersSetter>();
+        var animator = rig.Find("Robot").Require<Animator>();
+        rig.Step();
+        animator.SetFloat("speed", 7);
+        setter.ResetAll();
+        Assert.Equal(1, animator.GetFloat("speed"));
+
+        var seen = new List<float>();
+        foreach (var step in new Action<int>[] { setter.EncParameter, setter.EncParameter, setter.DecParameter })
+        {
+            step(0);
+            seen.Add(animator.GetFloat("speed"));
+            Assert.Equal(seen[^1], setter.animatorParameters[0].monitoredValue);
+        }
+
+        Assert.Equal(values, seen);
+        setter.EncParameter(1);
+        Assert.Equal(values[^1], animator.GetFloat("speed"));
+    }
+
     [Fact]
     public void Hearts_start_full_tell_each_loss_and_gain_and_stay_within_their_number()
     {
