@@ -21,6 +21,12 @@ public sealed class ActionGameTests
         using var post = Stage.OpenPost("fruit-rain");
         var wanted = post.Find<ObjectVariantsCollection>().objectVariants.Where(kind => kind.isWorth == fruit).Select(kind => kind.sprite);
         post.Find<ObjectVariantsCollection>().objectVariants.ForEach(kind => kind.soundIndexes = [1]);
+        var game = post.Find<sdk_feed.Games.UniversalClicker.GameManager>();
+        var told = new List<string>();
+        game.onItemClickEvent.AddListener(() => told.Add("click"));
+        game.onItemRight.AddListener(() => told.Add("right"));
+        game.onItemWrong.AddListener(() => told.Add("wrong"));
+        game.onWinEvent.AddListener(() => told.Add("win"));
 
         post.Until(() => post.Shows(ending), 90, () =>
         {
@@ -29,6 +35,10 @@ public sealed class ActionGameTests
         });
 
         Assert.Contains(fruit ? "8/8" : "0/8", post.ShownTexts);
+
+        // The click is told before and after each press is judged; the winning press wins inside its count.
+        Assert.Equal(fruit ? ["click", "right", "click", "click", "win", "right", "click"] : ["click", "wrong", "click"],
+            told.Skip(told.Count - (fruit ? 7 : 3)));
         if (fruit)
         {
             // The win clears the sky of what was still falling.
