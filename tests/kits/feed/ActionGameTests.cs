@@ -131,7 +131,7 @@ public sealed class ActionGameTests
     }
 
     [Fact]
-    public void A_lane_run_is_won_once_when_its_time_is_up_and_again_after_a_reset()
+    public void A_lane_run_is_won_at_every_step_after_its_time_until_its_clock_stops_and_a_reset_starts_the_time_again()
     {
         using var rig = new Rig();
         var game = new SceneObject("Game").Add<SDK_Feed.Games.Runner.GameManager>(runner => runner.gameTime = 0.5f);
@@ -140,14 +140,21 @@ public sealed class ActionGameTests
         game.StartGameTime();
         rig.Run(0.4f);
         Assert.Equal(0, wins);
-        rig.Run(1);
-        Assert.Equal(1, wins);
+        rig.Until(() => wins > 0, 1);
+        rig.Step(10);
+        Assert.Equal(11, wins);
+        game.StopGameTime();
+        rig.Step(10);
+        Assert.Equal(11, wins);
 
         game.speedMultiplier = 3;
         game.ResetGame();
         Assert.Equal(1, game.speedMultiplier);
-        rig.Run(1);
-        Assert.Equal(2, wins);
+        game.StartGameTime();
+        rig.Run(0.4f);
+        Assert.Equal(11, wins);
+        rig.Run(0.2f);
+        Assert.True(wins > 11);
     }
 
     [Fact]
