@@ -322,6 +322,13 @@ public sealed class DinosaurGameTests
 
         page.Tap(stone.Position);
         page.Until(() => page.Shows("only the birds"), 4);
+
+        // A key that the page's words do not hold reads "null".
+        var date = page.Find("Date");
+        date.SetActive(true);
+        date.Add<LocalisationTextDino>(text => (text.bundle, text.textName) = ("words", "nope"));
+        page.Step();
+        Assert.Equal("null", date.Require<Text>().Value);
     }
 
     private static List<int> Solution(string board)

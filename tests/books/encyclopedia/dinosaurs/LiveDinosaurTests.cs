@@ -85,6 +85,9 @@ public sealed class LiveDinosaurTests
     public void The_circle_opens_one_panel_at_a_time_and_a_comparison_ends_by_itself()
     {
         using var page = Arrived("rex");
+
+        // A dinosaur that the texts do not know reads "null", as a missing entry does.
+        Assert.Equal("null", InformationController.Instance!.GetDinosaurTextInfo(page.Find<Qel.AR.Trackable>(), "nobody"));
         page.Tap(page.Find("Info").Transform.Position);
         Assert.True(page.Shows("bananas"));
         Assert.False(page.Find<ClickRayController>().activity);
