@@ -55,6 +55,21 @@ public class RoverTests
     }
 
     [Fact]
+    public void A_run_won_behind_the_question_leaves_the_menu_and_the_toggle_usable()
+    {
+        using var page = StartRun();
+        page.Switch("MarsButton");
+        var game = page.Find<VQMarsGame>();
+        for (int mineral = 0; mineral < 3; mineral++)
+            game.AddMineral();
+
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.True(VQObjects.sceneToggles.Find(toggle => toggle.Name == "MarsButton")!.Require<Toggle>().Interactable);
+        page.Press("Drive again");
+        Assert.True(page.Shows("0/3"));
+    }
+
+    [Fact]
     public void No_keeps_the_run_going_and_yes_flies_back_to_the_planet()
     {
         using var page = StartRun();
