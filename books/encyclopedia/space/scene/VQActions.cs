@@ -22,8 +22,7 @@ public static class VQActions
 
     public static void SetInteractableToggle(bool b) => VQObjects.sceneToggles.ForEach(toggle => ToggleOf(toggle)?.Interactable = b);
 
-    /// <summary>Silently: a toggle's action would begin to close a view whose page may be gone already.</summary>
-    public static void ResetButtonState() => VQObjects.allToggles.ForEach(toggle => ToggleOf(toggle)?.SetWithoutNotify(false));
+    public static void ResetButtonState() => VQObjects.allToggles.ForEach(toggle => ToggleOf(toggle)?.IsOn = false);
 
     public static void SetVisibleButtons(string[] buttons)
     {
