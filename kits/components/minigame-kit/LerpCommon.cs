@@ -10,6 +10,8 @@ public sealed class LerpCommon : Behaviour
     /// <summary>While one of the guarded moves runs, another is refused.</summary>
     public bool objectsIsLerp { get; private set; }
 
+    // A guarded move cut short by the page going out of view would otherwise leave the guard up for good, and every later move
+    // of the game would be refused.
     protected override void OnDeactivated()
     {
         StopAllRoutines();

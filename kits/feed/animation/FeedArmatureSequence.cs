@@ -9,6 +9,8 @@ public sealed class FeedArmatureSequence : Behaviour
     private readonly LinkedList<AnimationData> _animationNames = [];
     private Routine? _play;
 
+    // The routine ends with the object in mid-step. Left marked as running, it would never be started again and every later
+    // step would only be queued; the interrupted queue is dropped rather than replayed from a step the child has half seen.
     protected override void OnDeactivated()
     {
         StopRoutine(_play);

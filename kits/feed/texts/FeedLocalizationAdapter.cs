@@ -32,7 +32,11 @@ public sealed class FeedLocalizationAdapter : Behaviour
 
     private void Show()
     {
-        if (_localizationManager.IfAlive is { } manager)
-            _text.IfAlive?.Value = manager.GetText(_key);
+        if (_localizationManager.IfAlive is not { } manager || !_text.IsAlive)
+            return;
+
+        string text = manager.GetText(_key);
+        if (_text.Value != text)
+            _text.Value = text;
     }
 }

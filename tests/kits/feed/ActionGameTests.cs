@@ -21,6 +21,12 @@ public sealed class ActionGameTests
         using var post = Stage.OpenPost("fruit-rain");
         var wanted = post.Find<ObjectVariantsCollection>().objectVariants.Where(kind => kind.isWorth == fruit).Select(kind => kind.sprite);
         post.Find<ObjectVariantsCollection>().objectVariants.ForEach(kind => kind.soundIndexes = [1]);
+        var game = post.Find<sdk_feed.Games.UniversalClicker.GameManager>();
+        var told = new List<string>();
+        game.onItemClickEvent.AddListener(() => told.Add("click"));
+        game.onItemRight.AddListener(() => told.Add("right"));
+        game.onItemWrong.AddListener(() => told.Add("wrong"));
+        game.onWinEvent.AddListener(() => told.Add("win"));
 
         post.Until(() => post.Shows(ending), 90, () =>
         {
@@ -29,6 +35,10 @@ public sealed class ActionGameTests
         });
 
         Assert.Contains(fruit ? "8/8" : "0/8", post.ShownTexts);
+
+        // The click is told before and after each press is judged; the winning press wins inside its count.
+        Assert.Equal(fruit ? ["click", "right", "click", "click", "win", "right", "click"] : ["click", "wrong", "click"],
+            told.Skip(told.Count - (fruit ? 7 : 3)));
         if (fruit)
         {
             // The win clears the sky of what was still falling.
@@ -121,7 +131,7 @@ public sealed class ActionGameTests
     }
 
     [Fact]
-    public void A_lane_run_is_won_once_when_its_time_is_up_and_again_after_a_reset()
+    public void A_lane_run_is_won_at_every_step_after_its_time_until_its_clock_stops_and_a_reset_starts_the_time_again()
     {
         using var rig = new Rig();
         var game = new SceneObject("Game").Add<SDK_Feed.Games.Runner.GameManager>(runner => runner.gameTime = 0.5f);
@@ -130,14 +140,21 @@ public sealed class ActionGameTests
         game.StartGameTime();
         rig.Run(0.4f);
         Assert.Equal(0, wins);
-        rig.Run(1);
-        Assert.Equal(1, wins);
+        rig.Until(() => wins > 0, 1);
+        rig.Step(10);
+        Assert.Equal(11, wins);
+        game.StopGameTime();
+        rig.Step(10);
+        Assert.Equal(11, wins);
 
         game.speedMultiplier = 3;
         game.ResetGame();
         Assert.Equal(1, game.speedMultiplier);
-        rig.Run(1);
-        Assert.Equal(2, wins);
+        game.StartGameTime();
+        rig.Run(0.4f);
+        Assert.Equal(11, wins);
+        rig.Run(0.2f);
+        Assert.True(wins > 11);
     }
 
     [Fact]

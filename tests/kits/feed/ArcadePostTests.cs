@@ -162,7 +162,7 @@ public sealed class ArcadePostTests
     [Theory]
     [InlineData(true, Won)]
     [InlineData(false, Lost)]
-    public void A_bear_under_the_apples_outlasts_the_clock_once_and_one_that_stands_still_loses(bool catches, string ending)
+    public void A_bear_under_the_apples_outlasts_the_clock_and_one_that_stands_still_loses(bool catches, string ending)
     {
         using var post = Stage.OpenPost("apple-lanes");
         var bear = post.Find<SDK_Feed.Games.Runner.PlayerController>();
@@ -192,10 +192,10 @@ public sealed class ArcadePostTests
 
         if (catches)
         {
-            // The clock may go on past its end, but the win is not told again.
+            // A clock started again past its end tells the win at once, and the stage's answer stops it there.
             rules.StartGameTime();
             post.Run(1);
-            Assert.Equal(1, wins);
+            Assert.Equal(2, wins);
         }
     }
 

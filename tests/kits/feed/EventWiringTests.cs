@@ -156,6 +156,63 @@ public sealed class EventWiringTests
     }
 
     [Fact]
+    public void A_text_shows_its_key_a_moment_after_the_start_and_at_once_when_told_another()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Texts", "sdk_feed.Common.Localization.FeedLocalizationManager": {} },
+             { "Canvas": {}, "children": [{ "name": "Title", "Text": { "Value": "…" },
+               "sdk_feed.Common.Localization.FeedLocalizationAdapter": { "_key": "title" } }] }]
+            """);
+        var texts = rig.Find<sdk_feed.Common.Localization.FeedLocalizationManager>();
+        texts.SetAsset(new TextAsset("""{ "title": "Planets", "more": { "hello": "Hi" }, "end": "Bye" }"""));
+        var (title, adapter) = (rig.Find("Title").Require<Text>(), rig.Find<sdk_feed.Common.Localization.FeedLocalizationAdapter>());
+        Assert.Equal(["title", "more", "end"], texts.GetKeys());
+
+        rig.Step();
+        Assert.Equal("…", title.Value);
+        rig.Run(0.05f);
+        Assert.Equal("Planets", title.Value);
+
+        adapter.Set("end");
+        Assert.Equal("Bye", title.Value);
+        adapter.Set("hello");
+        rig.ExpectError("hello");
+        Assert.Equal("", title.Value);
+    }
+
+    [Theory]
+    [InlineData("summ", new[] { 1.5f, 2, 1.5f })]
+    [InlineData("multiplication", new[] { 2f, 4, 2 })]
+    public void An_animator_parameter_steps_by_its_rule_and_an_index_past_the_list_changes_nothing(string form, float[] values)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Robot", "Animator": { "Controller": { "parameters": { "speed": 1.0 }, "states": { "idle": {} } } },
+               "sdk_feed.Common.Animation.FeedAnimatorParametersSetter": { "targetAnimator": ".", "animatorParameters": [
+                 { "paramName": "speed", "defaultValue": 1, "changeForm": "{{form}}", "multiplier": 2, "encrementor": 0.5 }] } }]
+            """);
+        var setter = rig.Find<sdk_feed.Common.Animation.FeedAnimatorParametersSetter>();
+        var animator = rig.Find("Robot").Require<Animator>();
+        rig.Step();
+        animator.SetFloat("speed", 7);
+        setter.ResetAll();
+        Assert.Equal(1, animator.GetFloat("speed"));
+
+        var seen = new List<float>();
+        foreach (var step in new Action<int>[] { setter.EncParameter, setter.EncParameter, setter.DecParameter })
+        {
+            step(0);
+            seen.Add(animator.GetFloat("speed"));
+            Assert.Equal(seen[^1], setter.animatorParameters[0].monitoredValue);
+        }
+
+        Assert.Equal(values, seen);
+        setter.EncParameter(1);
+        Assert.Equal(values[^1], animator.GetFloat("speed"));
+    }
+
+    [Fact]
     public void Hearts_start_full_tell_each_loss_and_gain_and_stay_within_their_number()
     {
         using var rig = new Rig();

@@ -22,10 +22,18 @@ public sealed class SorterMediaComicsTests
             Assert.Equal(3, sorter.currentRoundObjects.Count);
             Assert.Single(sorter.currentRoundObjects, picture => picture.itemVariant.color == SorterColors.red);
             Assert.Equal(3, sorter.currentRoundObjects.Select(picture => picture.itemVariant).Distinct().Count());
+
+            // Waiting pictures pulse about three times their size.
+            post.Step();
+            Assert.All(sorter.currentRoundObjects, picture => Assert.InRange(picture.rectTransform.LocalScale.X, 2.8f, 3.2f));
             if (round == 2)
             {
                 var wrong = Picture(sorter, red: false);
                 post.Tap(wrong.rectTransform);
+                post.Run(1.5f);
+
+                // At the goal it has shrunk to the least scale, and it waits there before it is thrown out.
+                Assert.Equal(sorter.minimumScale, wrong.rectTransform.LocalScale.X, 0.0001f);
                 post.Tap(Picture(sorter, red: true).rectTransform);
                 post.Until(() => sorter.controlEnabled, 5);
                 Assert.Equal(sorter.throwOutPoint!.Position, wrong.rectTransform.Position);

@@ -136,7 +136,10 @@ public sealed class SimpleActionsSequention : Behaviour
     {
         characterMaster.waypointReached.AddListener(RunAction);
         animator.CrossFade(WalkAnimaName, WalkAnimaCrossfade);
-        characterMaster.MoveByBezier(from.waypoint, from.midBezierCP, target, from.bezierLenght);
+        // An action taken in place leaves the animal where the walk before it ended, not at its own waypoint (the origin, or
+        // a place never walked to): a curve from that waypoint would make the animal leap there first.
+        Vector3 start = from.IsWalkedTo ? from.waypoint : Transform.Position;
+        characterMaster.MoveByBezier(start, from.midBezierCP, target, from.bezierLenght);
     }
 
     private IEnumerator Act(SimpleAction action)

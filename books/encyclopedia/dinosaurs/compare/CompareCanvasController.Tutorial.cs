@@ -41,7 +41,9 @@ public sealed partial class CompareCanvasController
     {
         for (int i = 0; i < _hintsTextFields.Length; i++)
         {
-            if (file[_hintNodeName][$"{_hintKeyName}{i}"].Value is { Length: > 0 } words)
+            // A missing key reads as "null", which is shown; only an empty text leaves the hint as the scene has it.
+            string words = file[_hintNodeName][$"{_hintKeyName}{i}"];
+            if (words.Length > 0)
                 _hintsTextFields[i].Value = words;
         }
     }
@@ -60,6 +62,8 @@ public sealed partial class CompareCanvasController
         if (_isTutorialCompleted || _hintStage < OpenHint)
             return;
 
+        // The choosing hint is put away too when the list is closed without a choice: once the tutorial is over nothing would
+        // ever hide it.
         HideHint(_hintStage);
         StopImageBlink();
         if (_hintStage == OpenHint)

@@ -89,7 +89,7 @@ public sealed class InformationButtonController : Behaviour
         if (_comparePrefab?.Transform is not { } figure)
             return;
 
-        (figure.LocalPosition, figure.LocalRotation, figure.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+        (figure.LocalPosition, figure.Rotation, figure.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
         figure.GetChild(0).LocalScale = new Vector3(CompareScale);
     }
 }

@@ -23,7 +23,9 @@ public sealed class InformationController : Behaviour
     public string GetDinosaurTextInfo(Trackable trackable, string name)
     {
         _result = DLCManager.GetJson(trackable, "generic_dinosaur_info") ?? _result;
-        return _result?[name]["text_info"].Value ?? "";
+
+        // A dinosaur without an entry reads "null", as the tree gives a missing node.
+        return _result is null ? "" : _result[name]["text_info"];
     }
 
     public List<string> GetDinosaurMapPull(string name) => [.. _result?[name]["points"].Children.Select(point => point.Value) ?? []];

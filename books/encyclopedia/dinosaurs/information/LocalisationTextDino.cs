@@ -9,6 +9,6 @@ public sealed class LocalisationTextDino : Behaviour
     protected override void OnFirstFrame()
     {
         if (DLCManager.GetJson(this.Page, bundle) is { } texts)
-            Require<Text>().Value = texts[textName].Value;
+            Require<Text>().Value = texts[textName];
     }
 }

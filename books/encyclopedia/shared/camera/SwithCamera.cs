@@ -11,7 +11,7 @@ public sealed class SwithCamera : Behaviour
     public void OnChangeCamera()
     {
         AARCameraController? camera = AARCameraController.Instance;
-        Log.Info($"Camera controller: {camera}", this);
+        Log.Error($"Camera controller: {camera}", this);
         camera?.SetMode(camera.Mode == ECameraMode.Selfie ? ECameraMode.Back : ECameraMode.Selfie);
     }
 }

@@ -10,11 +10,8 @@ internal readonly struct MarsLevel(JSON.ANode? node)
     /// <summary>The limit as the settings give it, in plain numbers.</summary>
     public string LimitText => FormattableString.Invariant($"{node.Member("time").Integer("minutes")}:{node.Member("time").Integer("seconds")}:000");
 
-    /// <summary>
-    /// Minutes, seconds and milliseconds, as wide as the "--:--:---" of a level never won. The milliseconds keep their three
-    /// places, or 7 would read as seven tenths.
-    /// </summary>
-    public static string Clock(TimeSpan time) => $"{(int)time.TotalMinutes:D2}:{time.Seconds:D2}:{time.Milliseconds:D3}";
+    /// <summary>Minutes and seconds of two places each, and the milliseconds as they are: 1 min 5 s 7 ms reads 01:05:7.</summary>
+    public static string Clock(TimeSpan time) => FormattableString.Invariant($"{(int)time.TotalMinutes:D2}:{time.Seconds:D2}:{time.Milliseconds:D}");
 
     public int Minerals => node.Integer("minerals");
 

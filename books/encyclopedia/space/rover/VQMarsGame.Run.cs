@@ -6,8 +6,7 @@ public sealed partial class VQMarsGame
     private const int WarningSeconds = 3;
     private const int AttemptsPerMineral = 100;
 
-    // High above any ground, and yet low enough for a hit to be exact at the scale of a page.
-    private const float DropHeight = 100;
+    private const float DropHeight = 9999;
 
     public Text mineralsCount = null!;
     public Text timerGame = null!;

@@ -139,16 +139,21 @@ public sealed partial class VQMarsGame : Behaviour, IMarsRover
 
     private void ShowMainMenu()
     {
-        ResetMarsGame();
+        StopAllRoutines();
+        PlaySound(marsBack, Sound.MenuMusic, MusicVolume);
         StopRun();
+        nextLevel.SetActive(false);
         _carRoot.IfAlive?.SetActive(false);
         VQActions.PlayToggleSound(false);
-        VQObjects.backSound?.Mute = false;
         StartRoutine(ShowGameMenu());
     }
 
     private IEnumerator ShowGameMenu()
     {
+        marsBack.Stop();
+        VQObjects.backSound?.Mute = false;
+        HideUIPanels();
+        ResetCarInput();
         ResetCarPosition();
         yield return MoveSurface(-1);
         _surface.IfAlive?.SetActive(false);

@@ -15,14 +15,14 @@ public static class VQActions
 
     public static void HideButtons() => VQObjects.allToggles.ForEach(toggle => toggle.IfAlive?.SetActive(false));
 
-    public static void SetButtonState(string button, bool isOn) => SceneToggle(button)?.IsOn = isOn;
+    public static void SetButtonState(string button, bool isOn) => SceneToggles(button).ForEach(toggle => toggle.IsOn = isOn);
 
-    public static void SetButtonInteractable(string button, bool interactable) => SceneToggle(button)?.Interactable = interactable;
+    public static void SetButtonInteractable(string button, bool interactable) =>
+        SceneToggles(button).ForEach(toggle => toggle.Interactable = interactable);
 
     public static void SetInteractableToggle(bool b) => VQObjects.sceneToggles.ForEach(toggle => ToggleOf(toggle)?.Interactable = b);
 
-    /// <summary>Silently: a toggle's action would begin to close a view whose page may be gone already.</summary>
-    public static void ResetButtonState() => VQObjects.allToggles.ForEach(toggle => ToggleOf(toggle)?.SetWithoutNotify(false));
+    public static void ResetButtonState() => VQObjects.allToggles.ForEach(toggle => ToggleOf(toggle)?.IsOn = false);
 
     public static void SetVisibleButtons(string[] buttons)
     {
@@ -37,10 +37,16 @@ public static class VQActions
 
         foreach (SceneObject toggle in VQObjects.allToggles)
         {
-            JSON.ANode? entry = used.Children.FirstOrDefault(button => button.Text("name") == toggle.Name);
+            // A toggle that the script does not name is only put away: whether it takes input is left as it was.
+            if (used.Children.FirstOrDefault(button => button.Text("name") == toggle.Name) is not { } entry)
+            {
+                toggle.SetActive(false);
+                continue;
+            }
+
             ToggleOf(toggle)?.Interactable = entry.Flag("active");
             toggle.SetActive(entry.Flag("visible"));
-            if (entry.Flag("active") && !VQObjects.sceneToggles.Contains(toggle))
+            if (entry.Flag("active"))
                 VQObjects.sceneToggles.Add(toggle);
         }
     }
@@ -76,7 +82,8 @@ public static class VQActions
 
     internal static void PlayToggleSound(bool opens) => VQObjects.vqGUI?.PlaySound(opens ? "IconOpen" : "IconClose");
 
-    private static Toggle? SceneToggle(string name) => ToggleOf(VQObjects.sceneToggles.Find(toggle => toggle.Name == name));
+    private static List<Toggle> SceneToggles(string name) =>
+        [.. VQObjects.sceneToggles.Where(toggle => toggle.IfAlive?.Name == name).Select(ToggleOf).OfType<Toggle>()];
 
     private static Toggle? ToggleOf(SceneObject? holder) => holder.IfAlive?.Get<Toggle>();
 }

@@ -89,6 +89,7 @@ public sealed class ThimblerigGame : Behaviour
         if (winGame || _swap is not null)
             return;
 
+        // At or past the count: a count lowered during a round must not leave the cups mixing for ever.
         if (mixCounter >= maxMix)
             thimbles.ForEach(cup => cup.canClick = true);
         else if (thimbles.Count < 2 || mixSpeed <= 0)
@@ -118,13 +119,13 @@ public sealed class ThimblerigGame : Behaviour
     private void StartSwap()
     {
         mixCounter++;
+        OnMix.Invoke();
         var bag = new GetRandomNumber(thimbles.Count);
         var (a, b) = (bag.GetNumber(), bag.GetNumber());
         var points = _spawnManagerCommon.spawnPoints;
         _swap = (Send(a, b, side: -1), Send(b, a, side: 1));
         (points[a], points[b]) = (points[b], points[a]);
         update = true;
-        OnMix.Invoke();
 
         ParabollaMovement Send(int from, int to, int side)
         {
@@ -157,16 +158,16 @@ public sealed class ThimblerigGame : Behaviour
         }
         else
         {
-            looseGame = true;
             OnPlayerSelected.Invoke();
             OnLooseGame.Invoke();
+            looseGame = true;
         }
     }
 
     private void Win()
     {
-        (update, winGame) = (false, true);
         OnWinGame.Invoke();
+        (update, winGame) = (false, true);
         thimbles.ForEach(cup => cup.EndGame.Invoke());
     }
 }

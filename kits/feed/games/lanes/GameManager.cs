@@ -25,7 +25,6 @@ public sealed class GameManager : Behaviour
 
     private int _health;
     private float _timeGone;
-    private bool _won;
     private IEnumerator _increasingRoutine = null!;
     private IEnumerator _progressBarRoutine = null!;
     private Routine? _increasing;
@@ -55,10 +54,12 @@ public sealed class GameManager : Behaviour
             _progressBar = StartRoutine(_progressBarRoutine);
     }
 
+    // By the iterator, not the handle: the win that the stage answers with a stop comes in the first step of a restarted clock,
+    // before its handle is known.
     public void StopGameTime()
     {
         StopIncreasingSpeed();
-        StopRoutine(_progressBar);
+        StopRoutine(_progressBarRoutine);
     }
 
     public void StartIncreasingSpeed()
@@ -67,7 +68,7 @@ public sealed class GameManager : Behaviour
             _increasing = StartRoutine(_increasingRoutine);
     }
 
-    public void StopIncreasingSpeed() => StopRoutine(_increasing);
+    public void StopIncreasingSpeed() => StopRoutine(_increasingRoutine);
 
     public void SetSpeedMultiplier(float speedMultiplier) => this.speedMultiplier = speedMultiplier;
 
@@ -82,7 +83,7 @@ public sealed class GameManager : Behaviour
 
     public void ResetGame()
     {
-        (_health, _timeGone, _won, speedMultiplier) = (startHealth, 0, false, 1);
+        (_health, _timeGone, speedMultiplier) = (startHealth, 0, 1);
         RowOfIcons.ShowFirst(heartsUi, heartsUi.Count);
         onRestart.Invoke();
     }
@@ -111,7 +112,7 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    // The win comes once a game, though the clock goes on until the stage stops it.
+    // Once the time is up the win is told at every step, until the stage stops the clock.
     private IEnumerator Timing()
     {
         yield return null;
@@ -119,11 +120,8 @@ public sealed class GameManager : Behaviour
         {
             _timeGone += Time.Delta;
             progressBarForeGround.IfAlive?.FillAmount = _timeGone / gameTime;
-            if (_timeGone >= gameTime && !_won)
-            {
-                _won = true;
+            if (_timeGone >= gameTime)
                 onWin.Invoke();
-            }
 
             yield return null;
         }

@@ -275,7 +275,7 @@ public sealed class FeedGameSorterController : Behaviour
             float radius = distanceToStartScale * distanceToStartScale;
             float scale = distance < radius
                 ? MathF.Max(distance / radius, minimumScale)
-                : (float)(Math.Sin(2.0 * Time.UnscaledNow) / 5 + 3);
+                : (float)(Math.Sin(2 * WallClock.SinceStart.TotalSeconds) / 5 + 3);
             picture.rectTransform.LocalScale = new Vector3(scale, scale, scale);
         }
     }

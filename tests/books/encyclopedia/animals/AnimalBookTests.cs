@@ -121,7 +121,7 @@ public sealed class AnimalBookTests
         [
             new() { name = "start", waypoint = start, midBezierCP = new Vector3(0.8f, 0, 0.25f), bezierLenght = 0.5f },
             new() { name = "silent", waypoint = stop, animateOnIt = true },
-            new() { name = "wave", animateOnIt = true, animaName = "wave" },
+            new() { name = "wave", animateOnIt = true, animaName = "wave", midBezierCP = new Vector3(0.7f, 0, 0.25f), bezierLenght = 0.6f },
         ];
 
         script.StartSequention();
@@ -147,6 +147,17 @@ public sealed class AnimalBookTests
         Assert.InRange(Vector3.Distance(place, stop), 0, 0.03f);
         rig.Run(0.8f);
         Assert.Equal((place, 2), (animal.Transform.Position, script.GetCurrentActionNumb()));
+
+        // The walk on from the in-place action sets out from where the animal stands, without a leap to the origin.
+        float longestStep = 0;
+        var last = place;
+        rig.Until(() => script.GetCurrentActionNumb() == 0 && Vector3.Distance(animal.Transform.Position, start) < 0.03f, 2,
+            eachFrame: () =>
+            {
+                longestStep = Math.Max(longestStep, Vector3.Distance(last, animal.Transform.Position));
+                last = animal.Transform.Position;
+            });
+        Assert.InRange(longestStep, 0.001f, 0.05f);
     }
 
     [Fact]

@@ -89,6 +89,25 @@ public sealed class DinosaurGameTests
         }
     }
 
+    [Fact]
+    public void The_tutorial_leads_from_the_ruler_to_the_list_and_a_list_closed_unchosen_ends_it_without_a_hint_left()
+    {
+        using var page = Stage.OpenPage("dinosaurs/compare");
+        page.Run(0.5f);
+        Assert.True(page.Shows("Tap the ruler to open the list."));
+        page.Press("Ruler");
+        page.Run(0.5f);
+        Assert.True(page.Shows("Pick two of them.") && !page.Shows("Tap the ruler to open the list."));
+
+        // The ruler takes no press while the list is open; a list closed another way, with nothing chosen, ends the tutorial.
+        page.Find<CompareCanvasController>().SwitchListState();
+        page.Run(3);
+        Assert.Equal((false, false, false), (page.Shows("Pick two of them."), page.Shows("Now tap the ruler again!"), page.Shows("Tap the ruler to open the list.")));
+        page.Press("Ruler");
+        page.Run(0.5f);
+        Assert.False(page.Shows("Pick two of them.") || page.Shows("Tap the ruler to open the list."));
+    }
+
     [Theory]
     [InlineData(50, 0, "")]
     [InlineData(51, 0, "Right")]
@@ -303,6 +322,13 @@ public sealed class DinosaurGameTests
 
         page.Tap(stone.Position);
         page.Until(() => page.Shows("only the birds"), 4);
+
+        // A key that the page's words do not hold reads "null".
+        var date = page.Find("Date");
+        date.SetActive(true);
+        date.Add<LocalisationTextDino>(text => (text.bundle, text.textName) = ("words", "nope"));
+        page.Step();
+        Assert.Equal("null", date.Require<Text>().Value);
     }
 
     private static List<int> Solution(string board)

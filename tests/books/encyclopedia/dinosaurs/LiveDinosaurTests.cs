@@ -85,6 +85,9 @@ public sealed class LiveDinosaurTests
     public void The_circle_opens_one_panel_at_a_time_and_a_comparison_ends_by_itself()
     {
         using var page = Arrived("rex");
+
+        // A dinosaur that the texts do not know reads "null", as a missing entry does.
+        Assert.Equal("null", InformationController.Instance!.GetDinosaurTextInfo(page.Find<Qel.AR.Trackable>(), "nobody"));
         page.Tap(page.Find("Info").Transform.Position);
         Assert.True(page.Shows("bananas"));
         Assert.False(page.Find<ClickRayController>().activity);
@@ -210,6 +213,26 @@ public sealed class LiveDinosaurTests
         Assert.Equal(0.1f, music.Volume);
         page.Run(4);
         Assert.Equal(0.8f, music.Volume);
+    }
+
+    [Fact]
+    public void A_dinosaur_that_starts_while_the_portal_stands_puts_it_on_the_ground_below_its_place_at_its_own_scale()
+    {
+        using var page = Stage.OpenPage("dinosaurs/rex");
+        page.Run(1);
+        var page3d = page.Find<DinosaursDefaultTrackble>();
+        var place = new SceneObject("Place");
+        place.Transform.SetParent(page3d.Transform);
+        place.Transform.Position = new Vector3(1, 0.5f, 2);
+        var late = new SceneObject("Late");
+        late.Add<Animator>();
+        late.Transform.SetParent(place.Transform, keepWorldPose: false);
+        late.Add<DefaultDinosaur>(dinosaur => dinosaur.portalScale = 2);
+        page.Step(2);
+
+        var portal = page3d.Portal!.Transform;
+        Assert.True(portal.Position.IsNear(new Vector3(1, 0, 2), 0.0001f));
+        Assert.Equal(new Vector3(2), portal.LocalScale);
     }
 
     private static Stage Arrived(string name)

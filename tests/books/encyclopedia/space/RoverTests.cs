@@ -31,7 +31,14 @@ public class RoverTests
         using var page = StartRun();
         page.Run(1.25f);
         Assert.True(page.Shows("1:0:000"));
-        Assert.Matches(@"^00:01:\d{3}$", page.Find("Clock").Get<Text>()!.Value);
+
+        // The milliseconds stand as they are, without leading zeros: 16 ms past two seconds reads 00:02:16.
+        var shown = new List<string>();
+        for (int frame = 0; frame < 60; frame++, page.Step())
+            shown.Add(page.Find("Clock").Get<Text>()!.Value);
+
+        Assert.All(shown, clock => Assert.Matches(@"^0[0-9]:[0-5][0-9]:(0|[1-9][0-9]{0,2})$", clock));
+        Assert.Contains(shown, clock => clock.Split(':')[2].Length < 3);
     }
 
     [Fact]
@@ -45,6 +52,21 @@ public class RoverTests
 
         page.Press("Drive!");
         Assert.Equal(3, Scenes.FindAll<VQMarsMineral>().Length);
+    }
+
+    [Fact]
+    public void A_run_won_behind_the_question_leaves_the_menu_and_the_toggle_usable()
+    {
+        using var page = StartRun();
+        page.Switch("MarsButton");
+        var game = page.Find<VQMarsGame>();
+        for (int mineral = 0; mineral < 3; mineral++)
+            game.AddMineral();
+
+        Assert.Equal(1, page.TimesPlayed("win"));
+        Assert.True(VQObjects.sceneToggles.Find(toggle => toggle.Name == "MarsButton")!.Require<Toggle>().Interactable);
+        page.Press("Drive again");
+        Assert.True(page.Shows("0/3"));
     }
 
     [Fact]

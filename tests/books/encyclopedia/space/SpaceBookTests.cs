@@ -279,6 +279,30 @@ public class SpaceBookTests
         Assert.False(page.Shows("HOME"));
     }
 
+    [Fact]
+    public void The_script_shows_the_toggles_it_names_and_only_those_it_makes_active_take_input()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        Toggle Of(string name) => VQObjects.allToggles.Single(toggle => toggle.Name == name).Require<Toggle>();
+        string[] others = [.. VQObjects.allToggles.Select(toggle => toggle.Name).Where(name => name is not ("HelperButton" or "MarsButton"))];
+        Restart("""
+            { "UseGUI": true, "UsedButtons": [{ "name": "HelperButton", "active": true, "visible": true },
+              { "name": "MarsButton", "active": false, "visible": true }] }
+            """);
+
+        Assert.True(Of("HelperButton").SceneObject.ActiveSelf && Of("MarsButton").SceneObject.ActiveSelf);
+        Assert.Equal(["HelperButton"], VQObjects.sceneToggles.Select(toggle => toggle.Name));
+        Assert.False(Of("MarsButton").Interactable);
+        Assert.All(others, name => Assert.False(Of(name).SceneObject.ActiveSelf));
+
+        // An unnamed toggle is put away and keeps whether it takes input.
+        Of(others[0]).Interactable = true;
+        VQActions.SetSceneButtons(VQObjects.sceneJson);
+        Assert.True(Of(others[0]).Interactable);
+        VQActions.SetButtonInteractable("MarsButton", true);
+        Assert.False(Of("MarsButton").Interactable);
+    }
+
     [Theory]
     [InlineData("[", "no JSON object")]
     [InlineData("""{ "UseSceneHelp": true }""", "SceneHelp")]

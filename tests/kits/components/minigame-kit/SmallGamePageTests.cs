@@ -19,6 +19,11 @@ public class SmallGamePageTests
         var game = page.Find<ThimblerigGame>();
         int picks = 0;
         game.OnPlayerSelected.AddListener(() => picks++);
+        var told = new List<string>();
+        game.OnCorrectThimbless.AddListener(() => told.Add("right"));
+        game.OnPlayerSelected.AddListener(() => told.Add("picked"));
+        game.OnLooseGame.AddListener(() => told.Add("lost"));
+        game.OnWinGame.AddListener(() => told.Add("won"));
         for (int round = 1; round <= rounds; round++)
         {
             page.Until(() => page.TimesPlayed("whoosh") == 4 * round - 3);
@@ -30,6 +35,7 @@ public class SmallGamePageTests
 
         page.Until(() => page.Find("Frame").Transform.Find(lucky ? "Win" : "Lose")!.SceneObject.IsActive, seconds: 3);
         Assert.Equal((lucky, !lucky, lucky ? 3 : 0, rounds), (game.winGame, game.looseGame, game.corretThimbless, picks));
+        Assert.Equal(lucky ? ["right", "picked", "right", "picked", "right", "picked", "won"] : ["picked", "lost"], told);
         page.Run(2);
         game.ResetGame();
         Assert.Equal((false, false, 0), (game.winGame, game.looseGame, game.corretThimbless));

@@ -98,10 +98,10 @@ public class ActionGameTests
         var template = rock!.SceneObject;
         template.SetActive(false);
 
-        int Hit()
+        int Hit(string name = "Obstacle")
         {
             var copy = template.Clone(template.Transform.Parent);
-            (copy.Name, copy.Transform.LocalPosition) = (template.Name, player.Transform.LocalPosition);
+            (copy.Name, copy.Transform.LocalPosition) = (name, player.Transform.LocalPosition);
             copy.SetActive(true);
             page.Step(2);
             copy.IfAlive?.Destroy();
@@ -109,6 +109,10 @@ public class ActionGameTests
             return road.m_Lives;
         }
 
+        // Only what bears the coin's name is a coin, and only the obstacle's name hurts.
+        int coins = road.m_Coins;
+        Assert.Equal((3, coins), (Hit("Pebble"), road.m_Coins));
+        Assert.Equal((3, coins + 1), (Hit(road.m_CoinName), road.m_Coins));
         Assert.Equal((2, 2), (Hit(), Hit()));
         var figure = player.m_RendererObject;
         var shown = new HashSet<bool>();

@@ -18,6 +18,14 @@ public class LetterTracingTests
         HashSet<Vector3> way = [];
         page.Until(() => way.Count > 10, 2, () => way.Add(pencil.Position));
 
+        // The start's arrow and the end's goal point along the stroke, whichever way it runs on the page.
+        foreach (var (marker, from, to) in new[] { ("Arrow", 0, 1), ("Goal", bar.Points.Count - 2, bar.Points.Count - 1) })
+        {
+            var shown = bar.Transform.Children.Single(child => child.Name.StartsWith(marker));
+            Vector3 along = bar.Points[to].Transform.Position - bar.Points[from].Transform.Position;
+            Assert.Equal(1, Vector3.Dot(shown.Up, Vector3.Normalize(along with { Z = 0 })), 2);
+        }
+
         Trace(page, game, bar, 3, 5);
         Assert.Equal((1, 0), (page.TimesPlayed("wrong"), game.m_PointIndex));
         Trace(page, game, bar, 0, 4, lift: false);

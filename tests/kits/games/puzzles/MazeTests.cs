@@ -41,6 +41,18 @@ public class MazeTests
             Assert.All(coins, coin => Assert.Equal(1, Int2.Directions.Count(step =>
                 !maze.IsWall((int)MathF.Round(coin.LocalPosition.X) * 2 + 1 + step.X, (int)MathF.Round(coin.LocalPosition.Z) * 2 + 1 + step.Y))));
             Assert.All(new[] { "Start", "Exit" }.Select(page.Find), marker => Assert.Equal(maze.m_Container, marker.Transform.Parent));
+
+            // The left edge is closed by one wall a row.
+            Assert.Equal(maze.m_MazeSize.Y, maze.m_Container.Children.Count(piece => MathF.Abs(piece.LocalPosition.X + 0.5f) < 0.01f));
+
+            // The flowers mark the way out: each stands in a cell that the way passes through, or the cell before a gap it takes.
+            HashSet<Int2> wayOut = [.. page.Find<MazePath>().m_FullPath];
+            Assert.All(maze.m_PathObjects, flower =>
+            {
+                Assert.Equal(maze.m_Container, flower.Transform.Parent);
+                var cell = new Int2((int)MathF.Round(flower.Transform.LocalPosition.X), (int)MathF.Round(flower.Transform.LocalPosition.Z));
+                Assert.Contains(new[] { new Int2(1, 1), new Int2(2, 1), new Int2(1, 2) }, step => wayOut.Contains(new Int2(2 * cell.X, 2 * cell.Y) + step));
+            });
             logic.StartGame();
             page.Step();
             Assert.Single(maze.m_Container.Parent!.Children);

@@ -66,6 +66,11 @@ public class QuizPageTests
     {
         using var page = Stage.OpenPage("games/quiz-colours");
         var quiz = page.Find<TestSystem>();
+
+        // The start screen takes the place of questions still on screen, as it does of a result.
+        page.TurnTo("quiz-review");
+        Assert.True(page.Shows("START") && !quiz.TestModule!.ActiveSelf);
+        page.TurnTo("quiz-colours");
         PlayThrough(page, quiz, wrong: 0);
 
         page.TurnTo("quiz-review");
@@ -108,6 +113,9 @@ public class QuizPageTests
         var icons = quiz.Testing.FinalChaptersIconsRoot!.Children;
         Assert.Equal(quiz.Chapters.Select(chapter => chapter["chapter"].Value == "colours" ? "🎨" : "🐘"),
             icons.Select(icon => icon.GetChild(0).GetChild(0).Require<Image>().Sprite!.Name));
+
+        // Put away, as a chapter's result leaves them: the final result brings them back.
+        quiz.Testing.FinalChaptersIconsRoot.SceneObject.SetActive(false);
         PlayThrough(page, quiz, wrong: 0);
 
         Assert.True(page.Shows("100%") && page.Shows("OTHER BOOKS") && page.Shows("another book"));

@@ -1,0 +1,47 @@
+using Pemosnot.Tools;
+using Quelto.Harness;
+
+namespace Kits.Components.Tests;
+
+public class TargetFieldTests
+{
+    [Theory]
+    [InlineData(true, "Dog", 1, true)]
+    [InlineData(true, "Cat", 1, false)]
+    [InlineData(false, "Dog", 2, true)]
+    [InlineData(false, "Cat", 2, false)]
+    [InlineData(false, "Stone", 0, false)]
+    public void A_zone_finds_its_one_collider_or_else_the_tag_index_it_names(bool byCollider, string visitor, int tagIndex, bool found)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Zone", "BoxCollider": { "IsTrigger": true },
+               "Pemosnot.Tools.TargetField": { {{(byCollider ? "\"Target\": \"#Dog\", " : "")}}"TagIndex": {{tagIndex}} } },
+             { "name": "Dog", "position": [0, 0, 3], "BoxCollider": {}, "Body": { "IsKinematic": true },
+               "Pemosnot.Tools.CustomTagManager": { "TagsList": { "tags": ["cat", "dog", "pup"] }, "TagIndex": 2 } },
+             { "name": "Cat", "position": [0, 0, 3], "BoxCollider": {}, "Body": { "IsKinematic": true },
+               "Pemosnot.Tools.CustomTagManager": { "TagsList": { "tags": ["cat", "dog", "pup"] }, "TagIndex": 1 } },
+             { "name": "Stone", "position": [0, 0, 3], "BoxCollider": {}, "Body": { "IsKinematic": true } }]
+            """);
+        var zone = rig.Find<TargetField>();
+        int finds = 0;
+        zone.FoundEvent.AddListener(() => finds++);
+
+        zone.SetCanWork(false);
+        Visit();
+        Assert.Equal(0, finds);
+
+        zone.SetCanWork(true);
+        Visit();
+        Assert.Equal(found ? 1 : 0, finds);
+
+        void Visit()
+        {
+            var guest = rig.Find(visitor).Transform;
+            guest.Position = Vector3.Zero;
+            rig.Step(3);
+            guest.Position = new Vector3(0, 0, 3);
+            rig.Step(3);
+        }
+    }
+}
