@@ -123,6 +123,28 @@ public sealed class EngineTests
     }
 
     [Fact]
+    public void Play_sends_the_helper_to_its_corner_before_the_round_and_a_second_start_in_the_round_changes_nothing()
+    {
+        using var page = Stage.OpenPage("machine-fixers/washer");
+        page.Until(() => page.Find("Play").IsActive, 10);
+        var helper = page.Find<JXHelper>();
+        Assert.False(helper.InCorner());
+        page.Press("Play");
+        Assert.True(JXObjects.jxMove!.Moving());
+        Assert.False(page.Find("Play").IsActive || page.Find("Menu").IsActive);
+        page.Step(5);
+        Assert.False(JXStates.startGame);
+        page.Until(() => JXStates.startGame, 10);
+        Assert.True(helper.InCorner() && JXStates.getTouch && JXObjects.jxGUI!.IdleTimeOn());
+        Assert.True(page.Find("GameHelp").IsActive);
+
+        JXObjects.jxBase!.StartGame();
+        page.Step();
+        Assert.True(JXStates.getTouch && helper.helperTouch && helper.InCorner());
+        Assert.False(JXObjects.jxMove.Moving());
+    }
+
+    [Fact]
     public void A_reset_in_the_middle_of_a_voice_line_leaves_nothing_waiting_for_its_end()
     {
         using var page = Stage.OpenPage("machine-fixers/kitchen");
