@@ -142,6 +142,16 @@ public sealed class EngineTests
         page.Step();
         Assert.True(JXStates.getTouch && helper.helperTouch && helper.InCorner());
         Assert.False(JXObjects.jxMove.Moving());
+
+        // The game help shows for the page's "GameInfoTime" (4 s), then again after each "GameIdleTime" (8 s) of waiting.
+        page.Run(3.8f);
+        Assert.True(page.Find("GameHelp").IsActive);
+        page.Run(0.4f);
+        Assert.False(page.Find("GameHelp").IsActive);
+        page.Run(7.6f);
+        Assert.False(page.Find("GameHelp").IsActive);
+        page.Run(0.6f);
+        Assert.True(page.Find("GameHelp").IsActive);
     }
 
     [Fact]
