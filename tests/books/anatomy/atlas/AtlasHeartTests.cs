@@ -187,12 +187,21 @@ public class AtlasSmallPlayersTests
         using var page = Stage.OpenPage("anatomy_atlas/heart");
         page.Run(2);
         Assert.True(page.Shows("Your heart never rests"));
+        AudioSource pump = Qel.AudioManager.Instance.GetSource("SFX_pump");
         page.Tap(page.Find<BoxCollider>("Open"));
         Assert.False(page.Find("Notes").ActiveSelf);
         Assert.True(page.Find("Glow").ActiveSelf);
+
+        // Each press clicks; the first starts the pumping loop of the interaction, the second stops it.
+        page.Step(2);
+        Assert.Equal(1, page.TimesPlayed("interact_start"));
+        Assert.True(pump.IsPlaying && pump.Loop);
         page.Tap(page.Find<BoxCollider>("Open"));
         Assert.True(page.Find("Notes").ActiveSelf);
         Assert.False(page.Find("Glow").ActiveSelf);
+        page.Step(2);
+        Assert.Equal(2, page.TimesPlayed("interact_start"));
+        Assert.False(pump.IsPlaying);
 
         var vessels = page.Find<HintsGroup>("Vessels");
         Assert.False(page.Find("Vein").ActiveSelf);
