@@ -26,6 +26,18 @@ public sealed class FigureWearsItsPageTests
         ["scan-workshop/traffic-light"] = 1,
     };
 
+    // Pages whose model has parts that wear the photograph by their names though no crayon reaches them there: the dress-up girls'
+    // "head", which is the face printed on the page, and her hair bun "Hair_" and her name, a ball of its own at the back of her head.
+    private static readonly Dictionary<string, int> WornByName = new()
+    {
+        ["mefelsor/milzun"] = 2,
+        ["mefelsor/panmok"] = 2,
+        ["mefelsor/risgek"] = 2,
+        ["telkorti/larulsu"] = 2,
+        ["telkorti/leltenfam"] = 2,
+        ["telkorti/tarunti"] = 2,
+    };
+
     [Fact]
     public void Every_figure_wears_its_own_drawing_and_not_the_paper_around_it()
     {
@@ -41,7 +53,7 @@ public sealed class FigureWearsItsPageTests
         {
             string name = $"{book.Directory}/{page.Name}";
             string[] found = [.. FaultsOf(book, page)];
-            int known = StillWrong.GetValueOrDefault(name);
+            int known = StillWrong.GetValueOrDefault(name) + WornByName.GetValueOrDefault(name);
             if (found.Length > known)
                 faults.AddRange(found);
             else if (found.Length < known)

@@ -84,6 +84,7 @@ public abstract class LetterOrderGameBase : Behaviour
             return;
         }
 
+        // A restart or a penalty still waiting from the last game would otherwise start this one over, or unpause it, later.
         StopAllRoutines();
         for (int i = 0; i < _lettersCount; i++)
         {

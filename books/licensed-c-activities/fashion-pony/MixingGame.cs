@@ -152,7 +152,10 @@ public class Game5_control : Behaviour, ITrackableListener_DetectLose
         Transform.Parent?.SceneObject.Destroy();
     }
 
-    /// <summary>A page found again after a loss starts over with a fresh model, rather than lose its model for good.</summary>
+    /// <summary>
+    /// A page found again after a loss starts over with a fresh model. The model is not destroyed as the page is lost: the page
+    /// makes no model again for a page found again, so it would stay empty for good, and the game that could make one goes with it.
+    /// </summary>
     public void OnDetected(ITrackable sender)
     {
         if (_lost)

@@ -89,9 +89,6 @@ public sealed class VefeszikLevel00Controller : AVefeszikLevelController
         _root.IfAlive?.SetActive(false);
         CancelCalls(CheckObjective);
         CancelCalls(CompleteLevel);
-        CancelCalls(ShowGUI);
-        _gezusnetOnLevelShow?.StopSequence();
-        StopAllRoutines();
     }
 
     public override void ShowGUI()

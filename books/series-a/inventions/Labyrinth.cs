@@ -59,7 +59,7 @@ public sealed class LabyrinthController : Behaviour
         gameOver.IfAlive?.SetActive(true);
         joystick.IfAlive?.SetActive(false);
         soundManager.IfAlive?.PlaySound("gameOver");
-        bulbsPanel.IfAlive?.SetActive(false);
+        bulbsPanel.IfAlive?.Get<ARButton>()?.Hide();
     }
 }
 

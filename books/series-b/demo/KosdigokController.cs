@@ -71,7 +71,10 @@ public sealed class KosdigokController : Behaviour
             PackCake(cake);
     }
 
-    /// <summary>The heading that the turn at the start point begins from: the page's own, in degrees about the vertical.</summary>
+    /// <summary>
+    /// The heading that the turn at the start point begins from: the page's own, in degrees about the vertical. It is read as an
+    /// angle, not as the y part of the page's rotation, which is no angle at all: the pup would snap to face almost straight ahead.
+    /// </summary>
     public static float TurnStart(Transform page) => page.EulerAngles.Y;
 
     public void SetTrigger(string triggerName) => _kosdigokAnimator.IfAlive?.SetTrigger(triggerName);

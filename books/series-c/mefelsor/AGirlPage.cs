@@ -19,8 +19,7 @@ public abstract class AGirlPage : AOutfitPage
 
     public static AGirlPage[] AllGirls => [.. _allGirls.Values];
 
-    /// <summary>Her own parts beside her "body". Her hair is printed on her page, so it is part of her body.</summary>
-    public virtual IEnumerable<string> GirlSpecificMeshes => [];
+    public virtual IEnumerable<string> GirlSpecificMeshes => ["Hair_" + Alias];
 
     public abstract Color MainColor { get; }
 

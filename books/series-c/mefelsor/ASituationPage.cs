@@ -47,7 +47,7 @@ public abstract class ASituationPage : ASmartMefelsorPage, IButtonListener
     /// <summary>The names of this situation's own objects in a page's model: whatever is neither the girl nor an outfit.</summary>
     public List<string> GetSituationMeshes(SceneObject instance)
     {
-        HashSet<string> girlOrOutfit = ["eye_l_corneal", "eye_r_corneal", "face", "body"];
+        HashSet<string> girlOrOutfit = ["eye_l_corneal", "eye_r_corneal", "head", "body"];
         foreach (AGirlPage girl in AGirlPage.AllGirls)
             girlOrOutfit.UnionWith(girl.GirlSpecificMeshes);
         foreach (AOutfitPage outfit in AOutfitPage.AllOutfits)

@@ -321,7 +321,7 @@ public abstract class ASmartMefelsorPage : AMefelsorPage, ITrackableListener_Cre
         Texture? eyes = girl.GetEyeTexture();
         SetTexture(".../eye_l_corneal", eyes, 0, RectF.Area01, RectF.Area01);
         SetTexture(".../eye_r_corneal", eyes, 0, RectF.Area01, RectF.Area01);
-        foreach (string part in new[] { "body" }.Concat(girl.GirlSpecificMeshes))
+        foreach (string part in new[] { "body", "head" }.Concat(girl.GirlSpecificMeshes))
             SetTexture(".../" + part, girlTex, 0, ros, row);
     }
 

@@ -76,6 +76,7 @@ public sealed class Anatomy_Localization : ALocalization<Text3D>
 
             quad.Position += quad.Right * offset;
             text.Transform.Position = quad.Position;
+            text.Align = Alignment.Center;
             return;
         }
     }

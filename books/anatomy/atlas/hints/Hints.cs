@@ -216,6 +216,7 @@ public sealed class HintObject_ImprovedScaling : HintObject
         textField.Transform.LocalPosition = textPlaque_FinalPosition;
         textField.Transform.LocalScale = new Vector3(TextFieldScale);
         textField.Size = TextCharacterSize;
+        textField.Align = Alignment.Center;
         _content.Transform.SetParent(Transform, keepWorldPose: false);
         (_content.Transform.LocalPosition, _content.Transform.LocalRotation, _content.Transform.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.Zero);
         animatedQuad.SetParent(_content.Transform, keepWorldPose: true);

@@ -19,10 +19,9 @@ public sealed class FirstRun : Behaviour
             string organ = page.SceneObject.Name.ToLowerInvariant();
             if (!StoredData.Contains(organ))
                 StoredData.Set(organ, "true");
-
-            GroundPlaneManager.SetOrganName(organ);
         }
 
+        GroundPlaneManager.SetOrganName(_organ);
         _sceneControl?.SwitchSpriteFacts(1);
     }
 

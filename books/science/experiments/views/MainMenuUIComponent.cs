@@ -151,9 +151,7 @@ public sealed class SinvevanLocalisationComponent : Behaviour
 
         try
         {
-            string value = Qel.JSON.Parse(asset.Text)?[keyText]?.Value ?? "";
-            if (value != "")
-                text.Value = value;
+            text.Value = Qel.JSON.Parse(asset.Text)?[keyText]?.Value ?? "";
         }
         catch (FormatException problem)
         {

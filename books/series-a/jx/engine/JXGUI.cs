@@ -44,6 +44,7 @@ public sealed class JXGUI : Behaviour
             "info" => infoButton,
             _ => null,
         };
+        // A pad switched off while a finger holds it would keep its last push, and the robot it steers would drive on by itself.
         if (!active && group.IfAlive?.Get<Kits.Books.JoystickPad>() is { } pad)
             pad.Hide();
         else
@@ -115,11 +116,11 @@ public sealed class JXGUI : Behaviour
         Vector3 angles = dial.LocalEulerAngles;
         float z = ((angles.Z % 360) + 360) % 360;
         float a = z - 45;
-        if (Maths.Approximately(a, 225))
+        if (a == 225)
             a = 0;
 
         dial.LocalEulerAngles = new Vector3(angles.X, angles.Y, a);
-        int n = (int)MathF.Round(a);
+        int n = (int)a;
         Log.Info((type == "temperature" ? "rotation temperature " : "rotation press ") + n);
         int position = n switch
         {

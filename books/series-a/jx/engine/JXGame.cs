@@ -75,8 +75,7 @@ public static class JXGame
         {
             item.Layer = layer;
             if (entries?.AsArray is { } list
-                && list.Children.FirstOrDefault(entry => entry["hide_outline"].AsBool) is { } hidden
-                && hidden["object_name"].Value + "_mesh" == item.Name)
+                && list.Children.Any(entry => entry["hide_outline"].AsBool && entry["object_name"].Value + "_mesh" == item.Name))
                 item.Layer = Layers.Default;
         }
     }

@@ -80,7 +80,7 @@ public sealed class BlurOutline : Behaviour
             return;
         }
 
-        _temRT = RenderTexture.Borrow(source.Width, source.Height, depth: true);
+        _temRT = RenderTexture.Borrow(source.Width, source.Height);
         shapes.CopyFrom(main);
         (shapes.Clear, shapes.BackgroundColor, shapes.CullingMask, shapes.TargetTexture) =
             (CameraClear.Color, Color.Black, LayerMask.Of(_layer), _temRT);

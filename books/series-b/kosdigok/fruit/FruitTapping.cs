@@ -60,6 +60,7 @@ public abstract class FruitTapping : Behaviour
 
     public void SpawnStart()
     {
+        // A second start in a running game would drop twice the fruits and run the clock at double speed.
         if (gameStarted)
             return;
 

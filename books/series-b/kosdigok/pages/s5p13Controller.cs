@@ -84,10 +84,13 @@ public sealed class s5p13Controller : Behaviour
         }
     }
 
-    /// <summary>The stick's direction on the floor, as the camera sees it; zero without a camera.</summary>
+    /// <summary>
+    /// The stick's direction on the floor as the camera sees it: along the camera's right, and that turned back a quarter about the
+    /// upright for ahead, so that the camera's tilt does not bend the way; zero without a camera.
+    /// </summary>
     public Vector3 GetDirection(float x, float y) =>
-        Kits.Books.ScreenSteering.MainCamera(this, ref _reported) is { } camera
-            ? Kits.Books.ScreenSteering.OnFloor(camera, new Vector3(x, y, 0))
+        Kits.Books.ScreenSteering.MainCamera(this, ref _reported) is not null
+            ? Morlipan_Bostinzut.PageSteering.GetDirection(x, y)
             : Vector3.Zero;
 
     protected override void OnContactEnter(Contact contact)
@@ -100,6 +103,7 @@ public sealed class s5p13Controller : Behaviour
             noise.Remove(other.Transform);
             other.Destroy();
         }
+        // The cat ends the hunt once: two of its colliders met in one step would show the victory twice.
         else if (other.Name.StartsWith("Cat", StringComparison.Ordinal) && start)
         {
             Effect(EffectTakeCatPrefab, other.Transform.Position);

@@ -1,7 +1,7 @@
 namespace MorlipanKosdigok;
 
 /// <summary>Sends the pup to whatever point of the model the child taps, unless the tap is on the interface.</summary>
-public sealed class ClickRayController : Behaviour, IPointerDownHandler
+public sealed class ClickRayController : Behaviour
 {
     public bool activity = true;
     public NavPathController? agent;
@@ -9,18 +9,9 @@ public sealed class ClickRayController : Behaviour, IPointerDownHandler
     /// <summary>How many graphics may lie under a tap that still counts.</summary>
     public int OverUILevel;
 
-    private int _castFrame = -1;
-
     protected override void OnFrame()
     {
-        if (Input.MousePressed() && _castFrame != Time.FrameCount && !IsPointerOverUIObject())
-            CastRay();
-    }
-
-    // A tap on the plane's own collider reaches it as a pointer event before the frame sees it.
-    public void OnPointerDown(PointerEvent pointer)
-    {
-        if (!IsPointerOverUIObject())
+        if (Input.MousePressed() && !IsPointerOverUIObject())
             CastRay();
     }
 
@@ -28,7 +19,6 @@ public sealed class ClickRayController : Behaviour, IPointerDownHandler
 
     private void CastRay()
     {
-        _castFrame = Time.FrameCount;
         if (activity && agent.IsAlive && Kits.Runtime.PointerRay.Hits(out var hit))
             agent.BuildPatch(hit.Point);
     }

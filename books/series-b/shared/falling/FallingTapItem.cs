@@ -20,7 +20,8 @@ public abstract class FallingTapItem : Behaviour
 
     public void Click()
     {
-        // A thing counts once, however often it is tapped before it goes.
+        // A thing counts once, however often it is tapped before it goes: the end tells the child how many were picked, and a
+        // right one tapped again and again would otherwise be picked each time.
         if (click || !GameIsOn)
             return;
 

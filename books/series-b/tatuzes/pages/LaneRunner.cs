@@ -120,7 +120,8 @@ public abstract class LaneRunner : Behaviour
         var pup = TatuzesAnimator.Transform;
         pup.LocalPosition = pup.LocalPosition with { X = 0 };
 
-        // Each run places its own finish line and may reach it.
+        // Each run places its own finish line and may reach it: a reached line kept from the last run would let the pup run
+        // through every rock of the new one unhurt, with no line left to come by.
         _finish.IfAlive?.Destroy();
         (_finish, FinishAnimator, isPlacedFinish, IsFinish) = (null, null, false, false);
         GameStart();
@@ -255,7 +256,7 @@ public abstract class LaneRunner : Behaviour
             yield return null;
         }
 
-        // A hit that lost the run leaves the panel hidden.
+        // A hit that lost the run leaves the panel hidden, so that the health icons do not come back over the lost run.
         if (isGameStart)
             GameHud.IfAlive?.SetActive(true);
     }

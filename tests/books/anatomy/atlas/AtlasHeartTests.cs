@@ -32,12 +32,35 @@ public class AtlasHeartTests
         Assert.Equal(1f, atrium.Transform.Find("Content")!.LocalScale.X, 3);
         Assert.Equal(1, page.TimesPlayed("hint_open"));
 
+
         page.Tap(ventricle.Get<BoxCollider>()!);
         Assert.False(atrium.isOpen);
         Assert.True(ventricle.isOpen);
         page.Tap(ventricle.Get<BoxCollider>()!);
         Assert.False(ventricle.isOpen || atrium.isOpen);
         Assert.Equal(2, page.TimesPlayed("hint_close"));
+    }
+
+    [Fact]
+    public void A_side_plaque_is_fitted_to_its_words_which_then_sit_centred_on_it()
+    {
+        using var rig = new Rig();
+        var label = new SceneObject("Label");
+        var texts = label.Add<Anatomy_Localization>();
+        var words = new SceneObject("Text", label.Transform).Add<Text3D>(made => (made.Value, made.Size, made.Align) =
+            ("Left atrium", 0.3f, Alignment.Left));
+        var side = new SceneObject("Left", label.Transform);
+        var plaque = new SceneObject("Quad", side.Transform).Add<MeshRenderer>(made => made.Mesh = Primitives.Cube);
+        plaque.Transform.LocalScale = new Vector3(1, 0.4f, 0.01f);
+        texts._TextFields = [words];
+        rig.Step();
+
+        float textWidth = words.Bounds.Size.X, before = plaque.Bounds.Size.X;
+        texts.UpdateQuadSize(0);
+        Assert.Equal(textWidth / before + 0.3f, plaque.Transform.LocalScale.X, 4);
+        Assert.True(Vector3.Distance(plaque.Transform.Position, words.Transform.Position) < 1e-4f);
+        Assert.True(plaque.Transform.Position.X > 0.5f * plaque.Bounds.Size.X);
+        Assert.Equal(Alignment.Center, words.Align);
     }
 
     [Fact]
@@ -164,12 +187,21 @@ public class AtlasSmallPlayersTests
         using var page = Stage.OpenPage("anatomy_atlas/heart");
         page.Run(2);
         Assert.True(page.Shows("Your heart never rests"));
+        AudioSource pump = Qel.AudioManager.Instance.GetSource("SFX_pump");
         page.Tap(page.Find<BoxCollider>("Open"));
         Assert.False(page.Find("Notes").ActiveSelf);
         Assert.True(page.Find("Glow").ActiveSelf);
+
+        // Each press clicks; the first starts the pumping loop of the interaction, the second stops it.
+        page.Step(2);
+        Assert.Equal(1, page.TimesPlayed("interact_start"));
+        Assert.True(pump.IsPlaying && pump.Loop);
         page.Tap(page.Find<BoxCollider>("Open"));
         Assert.True(page.Find("Notes").ActiveSelf);
         Assert.False(page.Find("Glow").ActiveSelf);
+        page.Step(2);
+        Assert.Equal(2, page.TimesPlayed("interact_start"));
+        Assert.False(pump.IsPlaying);
 
         var vessels = page.Find<HintsGroup>("Vessels");
         Assert.False(page.Find("Vein").ActiveSelf);

@@ -85,6 +85,7 @@ public class ExperimentCardTests
 
         page.Lay("experiments/microwave", "experiments/bulb");
         page.Until(() => oven.IsCreated, 5);
+        Assert.Equal("Microwave oven", oven.PrefabInstance!.Transform.FindDeep("Label")!.SceneObject.Get<Text3D>()!.Value);
         page.Run(0.5f);
         Assert.InRange(proxy.LocalScale.X, 1.5f, 4.5f);
         Assert.NotSame(oven.Transform, bulb.Transform.Parent);

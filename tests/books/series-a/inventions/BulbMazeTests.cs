@@ -45,7 +45,13 @@ public sealed class BulbMazeTests
         page.Run(1.4f);
         Assert.False(page.Find("Won").ActiveSelf);
         page.Run(0.2f);
-        Assert.Equal((true, false, false), (page.Find("Won").ActiveSelf, page.Find("Pad").ActiveSelf, page.Find("BulbPanel").ActiveSelf));
+        Assert.Equal((true, false), (page.Find("Won").ActiveSelf, page.Find("Pad").ActiveSelf));
+
+        // The panel shrinks away through its button rather than vanishing at once.
+        var panel = page.Find("BulbPanel");
+        Assert.True(panel.ActiveSelf);
+        page.Run(1);
+        Assert.False(panel.ActiveSelf);
         Assert.Equal(0, game.bulbsLeft);
         Assert.All(game.selectedBulbs, bulb => Assert.False(bulb.IsAlive));
         Assert.Equal(1, page.TimesPlayed("win"));

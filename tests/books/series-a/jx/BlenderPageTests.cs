@@ -64,4 +64,30 @@ public sealed class BlenderPageTests
         page.Press("Berry smoothie");
         Assert.Equal(3, page.Find<JXBlenderGame>()._currAllItems);
     }
+
+    [Fact]
+    public void A_refused_ingredient_flies_home_in_two_thirds_of_a_second_over_a_five_unit_arc()
+    {
+        using var page = Stage.OpenPage("machine-fixers/blender");
+        page.Until(() => page.Find("Play").IsActive, 10);
+        page.Press("Play");
+        page.Until(() => JXStates.startGame && page.Find("Recipes").IsActive && !JXObjects.jxMove!.Moving(), 10);
+        page.Press("Banana shake");
+        JXDragObject carrot = JXPlay.Drag(page, "carrot");
+        Vector3 home = carrot.Transform.Position;
+        page.TouchDown(Rig.OnScreen(carrot.SceneObject));
+        page.TouchMove(Rig.OnScreen(IntoTheJug), frames: 10);
+        page.TouchMove(Rig.OnScreen(IntoTheJug), frames: 30);
+        Vector3 released = carrot.Transform.Position;
+        page.TouchUp();
+
+        float top = float.MinValue, seconds = 0;
+        page.Until(() => Vector3.Distance(home, carrot.Transform.Position) < 1e-4f, 2, eachFrame: () =>
+        {
+            top = MathF.Max(top, carrot.Transform.Position.Y - MathF.Max(home.Y, released.Y));
+            seconds += Time.Delta;
+        });
+        Assert.InRange(top, 4, 5.1f);
+        Assert.InRange(seconds, 0.6f, 0.75f);
+    }
 }

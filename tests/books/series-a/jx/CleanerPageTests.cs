@@ -78,4 +78,27 @@ public sealed class CleanerPageTests
         Assert.Equal((3, 1, 1), (page.TimesPlayed("right"), page.TimesPlayed("wrong"), page.TimesPlayed("win")));
         Assert.True(page.Find("Play").IsActive);
     }
+
+    [Fact]
+    public void A_stick_put_away_while_held_leaves_the_robot_standing()
+    {
+        using var page = Stage.OpenPage("machine-fixers/cleaner");
+        var game = page.Find<JXCleanerGame>();
+        JXPlay.Start(page);
+        var pad = page.Find<JoystickMovementContoller>();
+        Transform robot = game.cleanerRB!.Transform;
+        page.TouchDown(pad.Background!.LocalToScreen(Vector2.Zero));
+        page.TouchMove(pad.Background.LocalToScreen(new Vector2(pad.Background.Rect.Width / 2, 0)), frames: 10);
+        Vector3 before = robot.Position;
+        page.Step(10);
+        Assert.True(Vector3.Distance(before, robot.Position) > 0.01f);
+
+        JXObjects.jxGUI!.ShowHideObjects("joystick", false);
+        page.Step(5);
+        Vector3 stopped = robot.Position;
+        page.Step(30);
+        Assert.False(page.Find("Joystick").IsActive);
+        Assert.True(Vector3.Distance(stopped, robot.Position) < 1e-3f);
+        page.TouchUp();
+    }
 }

@@ -74,6 +74,86 @@ public sealed class EngineTests
         Assert.Same(alone.Transform, JXGame.HidePoint());
     }
 
+    private static JXHelper StartBlender(Stage page)
+    {
+        page.Until(() => page.Find("Play").IsActive, 10);
+        page.Press("Play");
+        page.Until(() => JXStates.startGame && page.Find("Recipes").IsActive && !JXObjects.jxMove!.Moving(), 10);
+        page.Press("Banana shake");
+        Assert.True(JXStates.getTouch);
+        return page.Find<JXHelper>();
+    }
+
+    [Fact]
+    public void A_failed_round_holds_the_helper_three_seconds_with_touches_off_and_stops_the_game_only_when_it_is_back()
+    {
+        using var page = Stage.OpenPage("machine-fixers/blender");
+        JXHelper helper = StartBlender(page);
+        bool inCorner = helper.InCorner();
+        JXObjects.jxBase!.FailGame();
+        page.Step();
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+        Assert.False(JXStates.getTouch);
+        Assert.False(helper.helperTouch);
+        page.Run(2.9f);
+        Assert.False(JXObjects.jxMove!.Moving());
+        Assert.Equal(inCorner, helper.InCorner());
+        page.Run(0.2f);
+        Assert.True(JXObjects.jxMove.Moving());
+        Assert.True(JXStates.startGame);
+        page.Until(() => !JXStates.startGame, 10);
+        Assert.False(JXObjects.jxMove.Moving());
+        Assert.True(JXStates.stopGame && JXStates.getTouch && helper.helperTouch);
+    }
+
+    [Fact]
+    public void A_won_round_waits_for_the_helpers_finish_and_its_last_word_before_the_game_stops()
+    {
+        using var page = Stage.OpenPage("machine-fixers/blender");
+        JXHelper helper = StartBlender(page);
+        JXObjects.jxBase!.WinGame();
+        page.Step();
+        Assert.False(JXStates.getTouch);
+        page.Until(() => page.TimesPlayed("win") == 1, 20, eachFrame: () => Assert.True(JXStates.startGame));
+        Assert.False(JXObjects.jxMove!.Moving());
+        page.Until(() => !JXStates.startGame, 30, eachFrame: () => Assert.False(JXStates.getTouch));
+        Assert.True(helper.CheckState("finish", 0));
+        Assert.False(helper.IsSpeak());
+        Assert.True(JXStates.getTouch && helper.helperTouch);
+    }
+
+    [Fact]
+    public void Play_sends_the_helper_to_its_corner_before_the_round_and_a_second_start_in_the_round_changes_nothing()
+    {
+        using var page = Stage.OpenPage("machine-fixers/washer");
+        page.Until(() => page.Find("Play").IsActive, 10);
+        var helper = page.Find<JXHelper>();
+        Assert.False(helper.InCorner());
+        page.Press("Play");
+        Assert.True(JXObjects.jxMove!.Moving());
+        Assert.False(page.Find("Play").IsActive || page.Find("Menu").IsActive);
+        page.Step(5);
+        Assert.False(JXStates.startGame);
+        page.Until(() => JXStates.startGame, 10);
+        Assert.True(helper.InCorner() && JXStates.getTouch && JXObjects.jxGUI!.IdleTimeOn());
+        Assert.True(page.Find("GameHelp").IsActive);
+
+        JXObjects.jxBase!.StartGame();
+        page.Step();
+        Assert.True(JXStates.getTouch && helper.helperTouch && helper.InCorner());
+        Assert.False(JXObjects.jxMove.Moving());
+
+        // The game help shows for the page's "GameInfoTime" (4 s), then again after each "GameIdleTime" (8 s) of waiting.
+        page.Run(3.8f);
+        Assert.True(page.Find("GameHelp").IsActive);
+        page.Run(0.4f);
+        Assert.False(page.Find("GameHelp").IsActive);
+        page.Run(7.6f);
+        Assert.False(page.Find("GameHelp").IsActive);
+        page.Run(0.6f);
+        Assert.True(page.Find("GameHelp").IsActive);
+    }
+
     [Fact]
     public void A_reset_in_the_middle_of_a_voice_line_leaves_nothing_waiting_for_its_end()
     {

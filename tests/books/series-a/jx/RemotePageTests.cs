@@ -57,4 +57,24 @@ public sealed class RemotePageTests
         Assert.True(Vector3.Distance(page.Find("RemotePlace").Transform.Position, game._foundItem.Transform.Position) < 1e-3f);
         Assert.True(page.Find("Play").IsActive);
     }
+
+    [Fact]
+    public void The_outline_leaves_out_every_object_marked_to_hide_it_and_only_those()
+    {
+        using var page = Stage.OpenPage("machine-fixers/remote");
+        JXPlay.Start(page);
+        Qel.JSON.ANode cushion = JXObjects.sceneJson!["GameSettings"]["TouchObjects"].AsArray!.Children
+            .Single(entry => entry["object_name"].Value == "CushionLook");
+        cushion["hide_outline"].AsBool = true;
+
+        JXGame.ShowOutline(true);
+        int outline = Layers.Find("Outline");
+        Assert.Equal(Layers.Default, page.Find("Remote_mesh").Layer);
+        Assert.Equal(Layers.Default, page.Find("CushionLook_mesh").Layer);
+        Assert.Equal(outline, page.Find("SofaLook_mesh").Layer);
+        Assert.Equal(outline, page.Find("BasketLook_mesh").Layer);
+
+        JXGame.ShowOutline(false);
+        Assert.Equal(Layers.Default, page.Find("SofaLook_mesh").Layer);
+    }
 }

@@ -52,6 +52,23 @@ public class BoneHuntTests
         Assert.False(lost.start);
     }
 
+    [Fact]
+    public void The_stick_steers_along_the_floor_as_the_camera_faces_it_whatever_its_tilt()
+    {
+        using var page = Stage.OpenPage("kosdigok/bone-hunt");
+        page.Run(1);
+        var hunt = page.Find<s5p13Controller>();
+        Transform camera = Camera.Main!.Transform;
+        Assert.True(MathF.Abs(camera.Forward.Y) > 0.2f, "the page is seen from above at a slant");
+        var ahead = Vector3.Normalize(camera.Forward with { Y = 0 });
+        var right = Vector3.Normalize(camera.Right with { Y = 0 });
+
+        Assert.True(Vector3.Dot(Vector3.Normalize(hunt.GetDirection(0, 1)), ahead) > 0.9999f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(hunt.GetDirection(1, 0)), right) > 0.9999f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(hunt.GetDirection(1, 1)), Vector3.Normalize(ahead + right)) > 0.9999f);
+        Assert.Equal(0, hunt.GetDirection(1, 1).Y, 5);
+    }
+
     private static void Steer(Stage page, s5p13Controller hunt, SceneObject to, float seconds)
     {
         var pad = page.Find("Pad");

@@ -86,6 +86,19 @@ public class FruitTappingTests
         Assert.True(page.Shows($"You picked {colour} apples: 1"));
     }
 
+    [Fact]
+    public void A_second_start_in_a_running_game_keeps_one_clock_and_one_drop()
+    {
+        using var page = Open();
+        var game = page.Find<s7p15Controller>();
+        page.Press("Go!");
+        game.SpawnStart();
+        page.Run(4.5f);
+        int made = game.GetAllInChildren<Fruit>(includeInactive: true).Length;
+        Assert.Equal(5, game.timer);
+        Assert.InRange(made, 1, 5);
+    }
+
     private static Stage Open()
     {
         var page = Stage.OpenPage("kosdigok/fruit-tap");

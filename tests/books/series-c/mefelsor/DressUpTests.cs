@@ -38,7 +38,9 @@ public sealed class DressUpTests
         Assert.Equal("Soccer-Milzun_prefab", milzun.PrefabName);
         Texture girlScan = MainOf(page, milzun, "body");
         Assert.All(OwnOutfit, part => Assert.Same(girlScan, MainOf(page, milzun, part)));
-        Assert.True(Shown(milzun, "body"));
+        Assert.True(Shown(milzun, "Hair_Milzun"));
+        Assert.Same(girlScan, MainOf(page, milzun, "head"));
+        Assert.Same(girlScan, MainOf(page, milzun, "Hair_Milzun"));
         Assert.All(OwnOutfit, part => Assert.True(Shown(milzun, part)));
         Assert.False(Shown(milzun, "outfit_2_01"));
         Assert.False(Shown(milzun, "props_02"));
@@ -154,7 +156,7 @@ public sealed class DressUpTests
         using var page = Stage.OpenPage(name);
         var owner = page.Find<AGirlPage>(girl);
         page.Step();
-        var face = owner.GOFind(".../face")!.Get<SkinnedMeshRenderer>()!;
+        var face = owner.GOFind(".../head")!.Get<SkinnedMeshRenderer>()!;
         Transform head = face.Bones.First(bone => bone?.Name == "Head")!, eyes = face.Bones.First(bone => bone?.Name == "Eyes")!;
 
         // Her printed face ends at her chin: its lowest corner about her middle.
@@ -241,7 +243,7 @@ public sealed class DressUpTests
         Assert.Same(panmok, ASmartMefelsorPage.CurrentGirl);
         Assert.Same(panmok, ASmartMefelsorPage.CurrentOutfit);
         Assert.True(Shown(garden, "outfit_1_04"));
-        Assert.True(Shown(garden, "body"));
+        Assert.True(Shown(garden, "Hair_Panmok"));
         page.Step(2);
         Assert.False(garden.is_retxture);
 

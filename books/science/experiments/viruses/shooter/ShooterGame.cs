@@ -119,6 +119,8 @@ public sealed class ShooterGame : ASingleton_MB<ShooterGame>
         _spawnCoroutine?.Stop();
         _spawnCoroutine = null;
         _gameStart = false;
+
+        // A charge held as the run ends would leave its circle over the end screen.
         _timerChargedAttack = 0;
         foreach (var virus in VirusesGO)
             virus.SceneObject.IfAlive?.Destroy();

@@ -53,6 +53,7 @@ public sealed class VulcanSceneController : Behaviour
 
     public void RestartExperiment()
     {
+        // A foam eruption restarted before its white panel came would have the panel cover the fresh scene, its taps switched off.
         _white?.Stop();
         ResetStaticFlags();
         foreach (Animator? animator in _animators)

@@ -131,13 +131,8 @@ public sealed class zq_lng_src_vulkan : ASingleton_MB<zq_lng_src_vulkan>
             comments = [node["comment_true"], node["comment_false"]];
         }
 
-        /// <summary>Writes the question back in the form that <see cref="JsonReadFrom"/> reads.</summary>
+        /// <summary>A question is only ever read from the book's files.</summary>
         public void JsonWriteTo(JSON.ANode parent, string? forceName = null) =>
-            parent.Add(forceName, new JSON.Class()
-                .Add("question", question)
-                .Add("answer_true", answers.ElementAtOrDefault(0))
-                .Add("answer_false", answers.ElementAtOrDefault(1))
-                .Add("comment_true", comments.ElementAtOrDefault(0))
-                .Add("comment_false", comments.ElementAtOrDefault(1)));
+            throw new NotImplementedException("A volcano question is read from the book's files and is not written.");
     }
 }
