@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.IO;
+using Qel;
 using Qel.AR;
+using Qel.AR.Coloring;
 using Qel.AR.TargetEngine;
 using Qel.AR.Tracking;
 using Qel.Store;
@@ -8,6 +10,7 @@ using Quelto.Desktop;
 using Quelto.Harness;
 using Quelto.Packer;
 using Quelto.Server;
+using Quelto.Vision;
 
 namespace Quelto.Rehearsal;
 
@@ -28,6 +31,7 @@ public class Stage : Rig
     private readonly List<double> _frameMs = [];
     private PackedProduct? _product;
     private PostHost? _post;
+    private DeskView? _beforeGuide;
 
     /// <summary>Everything is connected, but no scene is loaded yet.</summary>
     public Stage(int seed = 1, string? dataFolder = null) : base(seed, dataFolder)
@@ -102,8 +106,44 @@ public class Stage : Rig
     {
         Lay(name);
         var (product, page) = Locate(name);
-        Until(() => Scenes.Find(page.Name)?.Get<Trackable>() is { } trackable && (trackable.IsShown || product.PictureOf(page) is null));
+        Until(() => Scenes.Find(page.Name)?.Get<Trackable>() is { } trackable && (trackable.IsShown || product.PictureOf(page) is null),
+            eachFrame: FollowScanGuide);
+        FollowScanGuide();
         Step(2);
+    }
+
+    /// <summary>
+    /// Holds the camera as a reader who does what the guide asks: over the area of a page photographed area by area that is to be
+    /// read next, near enough for the page's rule of how much of the picture it must fill, and back where it was once every area is
+    /// read. Call it each frame; while no such page is being read it does nothing.
+    /// </summary>
+    public void FollowScanGuide()
+    {
+        if (Scenes.Find<SplitPaintable>() is not { Tracker: { } tracker } page || page.Areas.FirstOrDefault(area => !area.IsScanned) is not { } next)
+        {
+            if (_beforeGuide is { } before)
+                (View, _beforeGuide) = (before, null);
+            return;
+        }
+
+        if (!page.IsTracking)
+            return;
+
+        RectF scan = page.RegionOfScan, area = next.Area;
+        Vector3 At(float x, float y) => tracker.Translate_TargetToWorld(new Vector3(scan.MinX + x * scan.Width, 0, scan.MinY + y * scan.Height));
+        Vector3 centre = At(area.Center.X, area.Center.Y);
+        float longest = MathF.Max(Vector3.Distance(At(area.MinX, area.MinY), At(area.MaxX, area.MinY)),
+            Vector3.Distance(At(area.MinX, area.MinY), At(area.MinX, area.MaxY)));
+
+        // A tenth beyond the rule, as a reader brought closer would not stop at the very edge of it.
+        Lens lens = DeskView.Lens;
+        float fill = MathF.Min(1.1f * page.ScanParams.MinScreenFill, 0.95f);
+        var over = View with { Focus = centre, Distance = longest * lens.FocalLength / (fill * Math.Min(lens.Width, lens.Height)) };
+        if (View == over)
+            return;
+
+        _beforeGuide ??= View;
+        View = over;
     }
 
     /// <summary>

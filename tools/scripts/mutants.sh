@@ -8,15 +8,16 @@
 # per mutant, and the share killed at the end. MUTANTS_LINES=from-to keeps to those lines of each source, and MUTANTS_LIMIT caps
 # the mutants per source (0, the default, means no cap). A source may be a folder, for every source below it.
 # MUTANTS_SAMPLE=N draws N mutants at random over all the sources instead, the same ones each time for one MUTANTS_SEED (1 by
-# default), so that one sample can be measured before and after the tests change. MUTANTS_TIMEOUT (seconds, 900 by default)
-# ends a run that hangs, which counts as killed. MUTANTS_LIST=FILE appends each result line to FILE as well. MUTANTS_DRY=1
+# default), so that one sample can be measured before and after the tests change. MUTANTS_TIMEOUT (seconds; by default three
+# times what the tests took on the sources as they are, and at least 120 more) ends a mutant's run that hangs, with every process
+# that it started, and counts it as killed. MUTANTS_LIST=FILE appends each result line to FILE as well. MUTANTS_DRY=1
 # only lists the mutants that would be tried. MUTANTS_AGAIN=FILE tries again only those of them that FILE, a list written before,
 # gives as survived.
 set -uo pipefail
 root=$(cd "$(dirname "$0")/../.." && pwd)
 cd "$root"
 
-[ $# -ge 2 ] || { sed -n '2,14p' "$0" | sed 's/^# \{0,1\}//'; exit 2; }
+[ $# -ge 2 ] || { sed -n '2,15p' "$0" | sed 's/^# \{0,1\}//'; exit 2; }
 tests=$1
 shift
 sources=()
@@ -87,26 +88,52 @@ chosen() {
 }
 
 [ -z "${MUTANTS_DRY:-}" ] || { chosen; exit 0; }
+
+# Runs the tests once into $output. Every process of the run carries a mark of its own in its environment, so that a run that
+# outlives the time-out is ended whole: a test host caught in an endless loop, or its display, may have left the process group
+# that "timeout" signals, and it would hold the output's pipe and keep the run waiting for good.
+output=
+run_tests() {
+  local mark="mutants-$$-$RANDOM$RANDOM" log status pid
+  log=$(mktemp)
+  MUTANTS_RUN=$mark timeout -k 20 "$1" ./test "$tests" "${test_args[@]}" >"$log" 2>&1 </dev/null
+  status=$?
+  if [ $status -eq 124 ] || [ $status -eq 137 ]; then
+    for pid in $(grep -lzx "MUTANTS_RUN=$mark" /proc/[0-9]*/environ 2>/dev/null | cut -d/ -f3); do kill -KILL "$pid" 2>/dev/null; done
+    echo "Ended after $1 s." >>"$log"
+  fi
+  output=$(cat "$log")
+  rm -f "$log"
+  return $status
+}
+
 # A mutant counts as killed only if the tests pass without it.
 # A baseline that fails names the tests that failed (the lines that "dotnet test" marks as failed), or else shows the end of its
 # output, since a failure that does not come again may be all that there is to go on.
-baseline=$(timeout "$timeout" ./test "$tests" "${test_args[@]}" 2>&1) || {
+started=$SECONDS
+run_tests "$timeout" || {
+  baseline=$output
   echo "The tests fail on the sources as they are." >&2
   failed=$(grep -E '^ *Failed [^ :!]+' <<<"$baseline" | sed 's/^ *Failed /  /; s/ \[[^]]*\]$//' | sort -u | head -n 20)
   if [ -n "$failed" ]; then echo "Failed:" >&2; echo "$failed" >&2; else tail -n 20 <<<"$baseline" >&2; fi
   exit 1
 }
+took=$((SECONDS - started))
+[ -n "${MUTANTS_TIMEOUT:-}" ] || timeout=$(( took * 3 > took + 120 ? took * 3 : took + 120 ))
+echo "Each mutant's tests are ended after $timeout s." >&2
 killed=0 survived=0 stillborn=0
 while IFS=$'\t' read -r source line op text; do
   original="$backup/$(echo "$source" | tr / _)"
   MUTANT_LINE=$line MUTANT_TEXT=$text perl -pe 'if ($. == $ENV{MUTANT_LINE}) { $_ = "$ENV{MUTANT_TEXT}\n" }' "$original" >"$source"
-  output=$(timeout "$timeout" ./test "$tests" "${test_args[@]}" 2>&1)
+  run_tests "$timeout"
   status=$?
+  ended=
   if grep -q ' error CS' <<<"$output"; then verdict=stillborn; stillborn=$((stillborn + 1))
   elif [ $status -ne 0 ]; then verdict=killed; killed=$((killed + 1))
   else verdict=survived; survived=$((survived + 1))
   fi
-  printf '%s\t%s:%s\t%s\t%s\n' "$verdict" "$source" "$line" "$op" "$(sed 's/^ *//' <<<"$text")" | tee -a "$list"
+  [ $status -ne 124 ] && [ $status -ne 137 ] || ended=$'\t(ended at the time-out)'
+  printf '%s\t%s:%s\t%s\t%s%s\n' "$verdict" "$source" "$line" "$op" "$(sed 's/^ *//' <<<"$text")" "$ended" | tee -a "$list"
   cp "$original" "$source"
 done < <(chosen)
 

@@ -78,6 +78,8 @@ public sealed class ArcSpawnController : ASingleton_MBLazy<ArcSpawnController>
 
     /// <summary>
     /// The next object from the bag, not one already thrown in this fill while the pool has others left; the bag may refill on the way.
+    /// An object drawn twice would fly to both points on one mover, and the first landing's clean-up would take away the second
+    /// landing's call: the flights would stop there and the shelf would never be full.
     /// </summary>
     private int Draw()
     {

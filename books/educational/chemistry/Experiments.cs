@@ -63,6 +63,8 @@ public sealed class Experiment
     /// <summary>True when the list holds the very ingredients, each as often as the experiment asks for it, in any order.</summary>
     public bool Equal(IReadOnlyList<ExperimentObject> elements)
     {
+        // Not by the sum of the objects' identities: the engine hands them out in turn, so two wrong things often add up to the
+        // right pair (4 + 7 = 5 + 6), and a reaction would happen for them.
         if (elements.Count != ExperimentObjects.Count)
             return false;
 

@@ -185,7 +185,7 @@ namespace lonrirlat
         protected override void Capture(Body body)
         {
             body.Get<EtherMoleculeController>()!.Enabled = false;
-            body.Get<DragObject>()?.Enabled = false;
+            body.Get<DragObject>()?.Disable();
             body.IsKinematic = true;
             Qel.Tools.Debug.Log("HELLO: " + body.SceneObject.Name, this);
         }

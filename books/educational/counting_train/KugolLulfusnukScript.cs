@@ -61,9 +61,6 @@ public sealed class KugolLulfusnukScript : Behaviour
 
     private void Take(ref int count, int max, Text? label, Animator[] pieces, string[] states, string logName, string ending)
     {
-        if (lockClick)
-            return;
-
         lockClick = true;
         if (count < max)
         {

@@ -38,8 +38,6 @@ public sealed class ButtonsControl : Behaviour, IBeginDragHandler, IDragHandler,
     public AudioSource? _ac;
     public Qel.AR.Trackable? _tr;
 
-    private bool _dragging;
-
     protected override void OnFirstFrame()
     {
         rt = Transform as RectTransform;
@@ -47,14 +45,11 @@ public sealed class ButtonsControl : Behaviour, IBeginDragHandler, IDragHandler,
             (rts, _ac, _tr) = (game.rtList, game._audiosource_sfx, game.trackable);
     }
 
-    protected override void OnDeactivated() => _dragging = false;
-
     public void OnBeginDrag(PointerEvent pointer)
     {
-        if (rt is null || _dragging)
+        if (rt is null)
             return;
 
-        _dragging = true;
         freePos = rt.LocalPosition;
         rt.SetAsLastSibling();
         PlayOnce("take");
@@ -62,16 +57,15 @@ public sealed class ButtonsControl : Behaviour, IBeginDragHandler, IDragHandler,
 
     public void OnDrag(PointerEvent pointer)
     {
-        if (_dragging && rt is not null)
+        if (rt is not null)
             rt.Position = rt.Position with { Y = pointer.Position.Y };
     }
 
     public void OnEndDrag(PointerEvent pointer)
     {
-        if (!_dragging || rt is null)
+        if (rt is null)
             return;
 
-        _dragging = false;
         PlayOnce("put");
         int b1 = -1, b2 = -1;
         int own = SceneObject.Get<IndexHolder>()?.Index ?? -1;

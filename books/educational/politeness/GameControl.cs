@@ -126,7 +126,7 @@ public sealed class GameControl : Behaviour, ITrackableListener_CreateDestroy
 
         bool a = Check(b1), b = Check(b2);
         // A drop over several cards moves more pairs than the two it names; each of them is judged afresh, so that none keeps a stale
-        // mark.
+        // mark: a pair moved out of its row would otherwise stay tinted and count towards the twelve that win.
         foreach (int other in indexList.Select(card => card.SceneObject.Get<IndexHolder>()?.Index ?? -1).Distinct())
         {
             if (other >= 0 && other != b1 && other != b2)

@@ -214,6 +214,8 @@ public sealed class ControllerScene04 : QueuedScene
 
     public ESceneState _sceneState;
 
+    // The flag is the process's: a scene that goes while the finger is over the launch button would leave every tap of the next
+    // visit ignored.
     protected override void OnDestroyed()
     {
         shoot = false;
@@ -231,11 +233,7 @@ public sealed class ControllerScene04 : QueuedScene
     protected override void Tap()
     {
         if (shoot)
-        {
-            // The tap belonged to the launch button: the scene is ready again as it was.
-            _idlePlayed = true;
             return;
-        }
 
         if (_sceneState == ESceneState.Idle)
         {
@@ -436,6 +434,7 @@ public sealed class ShootScene04 : Behaviour
 
     protected override void OnColliderPressed()
     {
+        // A finger on a screen is over the button only from its press on, with no hover before it.
         ControllerScene04.shoot = true;
         if (_animation.IfAlive is not { } scene || !scene.IsPlayingClip("idle"))
             return;

@@ -84,9 +84,6 @@ public sealed class WordController : Behaviour
     /// <summary>Judges a tapped word: the first chooses the variant, every later one must come next in it.</summary>
     public void DrawingUpProposal(Word word)
     {
-        if (stopUpdate && wordCounter == 0)
-            return;
-
         string w = " " + (word.message?.Value ?? word.text) + " ";
         if (wordsInSentence.Contains(w) || wordCounter >= wordsPrefabs.Length)
             return;

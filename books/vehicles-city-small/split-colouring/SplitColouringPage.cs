@@ -53,9 +53,6 @@ public abstract class SplitColouringPage : SplitPaintable, ITrackableListener_De
     protected override void SplitPaintable_OnStart()
     {
         BundleAliases = [BookAlias, GenericBundle];
-
-        // An area is an eighth of the picture, and a child should not have to bring the camera up to each one.
-        ScanParams = new ScanParameters(1) { MinScreenFill = 0.3f };
         _zonesScanned = 0;
         _zonesCounter = Tools.GOFind(null, CounterPath)?.Get<Text>();
         if (_zonesCounter is null)
@@ -104,39 +101,8 @@ public abstract class SplitColouringPage : SplitPaintable, ITrackableListener_De
         foreach ((string area, string[] objects) in TextureTable)
         {
             foreach (string name in objects)
-            {
                 SetTexture_SplitPart(name, area, true);
-                WearOwnFootprint(name);
-            }
         }
-    }
-
-    /// <summary>
-    /// The area's texture is laid out for a mesh whose coordinates are those of the page, as a figure's are. A plain block's faces
-    /// each run from 0 to 1, and would wear the whole page, tiled; so its texture is narrowed to the part of the page that the block
-    /// stands on, which its top then shows once, and its sides show drawn down from its edges.
-    /// </summary>
-    private void WearOwnFootprint(string name)
-    {
-        if (GOFind(name) is not { } block || block.Get<MeshRenderer>() is not { Mesh: { } mesh } renderer || mesh != Primitives.Cube
-            || renderer.MaterialCount == 0 || Tracker is not { } tracker)
-            return;
-
-        // The page's coordinates of a point, as a page mesh's texture coordinates have them: across, and up from the page's foot.
-        Vector3 origin = tracker.Translate_TargetToWorld(Vector3.Zero), across = tracker.Translate_TargetToWorld(Vector3.UnitX) - origin,
-            down = tracker.Translate_TargetToWorld(Vector3.UnitZ) - origin;
-        Vector2 OnPage(Vector3 local)
-        {
-            Vector3 world = block.Transform.TransformPoint(local) - origin;
-            return new(Vector3.Dot(world, across) / across.LengthSquared(), 1 - (Vector3.Dot(world, down) / down.LengthSquared()));
-        }
-
-        // The top face's texture corners (0, 0), (1, 0) and (0, 1) lie at these corners of the unit block.
-        Vector2 start = OnPage(new(-0.5f, 0.5f, -0.5f)), right = OnPage(new(0.5f, 0.5f, -0.5f)), far = OnPage(new(-0.5f, 0.5f, 0.5f));
-        var material = renderer.OwnMaterialAt(0);
-        Vector2 scale = material.MainTextureScale, offset = material.MainTextureOffset;
-        material.MainTextureScale = scale * new Vector2(right.X - start.X, far.Y - start.Y);
-        material.MainTextureOffset = offset + (scale * start);
     }
 
     protected override void Trackable_OnUpdate()

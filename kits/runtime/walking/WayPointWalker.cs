@@ -131,6 +131,9 @@ public abstract class WayPointWalker : Behaviour
         }
 
         ShowTurn(Maths.Sign(Maths.DeltaAngle(Yaw, Bearing)));
+
+        // The turn takes its step before it asks whether the character faces its target, so that one already within the last
+        // degrees still sets out: ending there, before any step, left a tap almost straight ahead with no walk at all.
         while (true)
         {
             // A whole step of a fast turner could leap over the bearing for ever.

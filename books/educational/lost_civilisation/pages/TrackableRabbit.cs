@@ -26,7 +26,8 @@ public sealed class TrackableRabbit : Paintable, ITrackableListener_ShowHide
     public float l2_base_intensity;
     public AnimQueue? TarnAnim;
 
-    // Raised at each hiding, so that the breaths already scheduled leave the lights alone.
+    // Raised at each hiding, so that the breaths already scheduled leave the lights alone: the scene's lights are every page's, and
+    // a breath cut off when the model goes, its steps dropped with the page's tasks, left them dimmed for good.
     private int _breathing;
 
     public int FramesToSec(float frames) => PageScheme.FramesToSec(frames, fps);

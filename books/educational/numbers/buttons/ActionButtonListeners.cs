@@ -34,7 +34,7 @@ public sealed class ActionButtonLegacyReaction : ActionButtonListener
 
 /// <summary>
 /// The host's bow: it plays only from the standing pose, and only before any number has finished or once all ten have. The count of
-/// finished numbers starts afresh with each page that holds this reaction.
+/// finished numbers is the process's, kept across pages and visits until a bow starts it afresh.
 /// </summary>
 public sealed class ActionButtonReaction : ActionButtonListener
 {
@@ -46,7 +46,6 @@ public sealed class ActionButtonReaction : ActionButtonListener
     protected override void OnFirstFrame()
     {
         _animator = SceneObject.Get<Animator>();
-        NumberEndingLockState.CompletedAnimations = 0;
         base.OnFirstFrame();
     }
 

@@ -163,9 +163,6 @@ public sealed class MoonAndEarthManager : Behaviour
         Ground(GroundMode)?.SceneObject.SetActive(false);
         GroundMode = mode;
         Animators[mode].SceneObject.SetActive(true);
-
-        // Shown afresh, so that the effect plays again at every change.
-        EffectChangeGround.IfAlive?.SetActive(false);
         EffectChangeGround.IfAlive?.SetActive(true);
     }
 

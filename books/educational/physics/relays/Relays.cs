@@ -115,7 +115,7 @@ public sealed class AnimationsPlayer : Behaviour
 
     public void Play(string animName)
     {
-        if ((anim ??= Get<ClipPlayer>()).IfAlive is not { } player)
+        if (anim.IfAlive is not { } player)
         {
             Log.Error($"{SceneObject.Name} has no animation to play '{animName}' on.", this);
             return;

@@ -86,7 +86,6 @@ public sealed class TrassaManager : Behaviour
         if (Car.IfAlive is not { } car)
             return;
 
-        StopSlowMove();
         car.Transform.SetParent(point.IfAlive, keepWorldPose: false);
         (car.Transform.LocalPosition, car.Transform.LocalRotation, car.Transform.LocalScale) = (default, Quaternion.Identity, Vector3.One);
     }

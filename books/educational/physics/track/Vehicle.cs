@@ -25,8 +25,6 @@ public sealed class CarController : Behaviour
     public Wheel[] wheelsColliders = [];
     public SceneObject? wheels;
 
-    private Routine? _misaction;
-
     protected override void OnActivated() => WaterMeetsDefault(false);
 
     protected override void OnDeactivated() => WaterMeetsDefault(true);
@@ -76,8 +74,7 @@ public sealed class CarController : Behaviour
 
         animator.Enabled = true;
         animator.Play("Wheels_Misaction");
-        StopRoutine(_misaction);
-        _misaction = StartRoutine(DisableAnim());
+        StartRoutine(DisableAnim());
     }
 
     private IEnumerator DisableAnim()

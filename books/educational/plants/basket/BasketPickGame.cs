@@ -2,7 +2,8 @@ namespace SDK_Custom.Books.Sonzunnok;
 
 /// <summary>
 /// The catching game: what lands in the basket scores a point, what reaches the bottom edge costs a heart, and the last heart ends
-/// the game. Once it has ended, things that still arrive are only taken away.
+/// the game. The game does not stop the spawner itself, so what still falls after the end counts as before, and a loss then ends
+/// the game again.
 /// </summary>
 public sealed class BasketPickGame : PointsAndLives
 {
@@ -30,9 +31,6 @@ public sealed class BasketPickGame : PointsAndLives
     private void ItemCollect(SceneObject item)
     {
         item.Destroy();
-        if (!IsPlaying)
-            return;
-
         Score();
         OnItemCollect.Invoke();
     }
@@ -40,9 +38,6 @@ public sealed class BasketPickGame : PointsAndLives
     protected override void OnVolumeEnter(Collider2D other)
     {
         other.SceneObject.Destroy();
-        if (!IsPlaying)
-            return;
-
         LoseLife();
         OnItemLost.Invoke();
     }

@@ -22,7 +22,8 @@ public sealed class FeedPlantGame : Behaviour
 
     public void GameStart()
     {
-        // A second start lays out one set of feed, not two.
+        // A second start lays out one set of feed, not two, and hears the plant once: a fresh pool alone left the first set lying
+        // where nothing replaced it, and a second subscription counted every catch twice.
         ClearPool();
         _plant?.OnEntered -= CatchPlant;
         _plant?.OnEntered += CatchPlant;

@@ -39,7 +39,10 @@ public sealed class ProgressBar : Behaviour
             MoveTo(0);
     }
 
-    /// <summary>The image holds its fill within 0 and 1, so a goal beyond them would never be reached: it is held there too.</summary>
+    /// <summary>
+    /// The image holds its fill within 0 and 1, so a goal beyond them is never reached: the easing then goes on, and the bar is not
+    /// reported settled, until the next call on the bar stops it.
+    /// </summary>
     private void MoveTo(float goal)
     {
         if (barImage is null)
@@ -48,7 +51,7 @@ public sealed class ProgressBar : Behaviour
             return;
         }
 
-        nextValue = Math.Clamp(goal, 0, 1);
+        nextValue = goal;
         currentRoutine = StartRoutine(Easing(barImage, nextValue));
     }
 

@@ -7,17 +7,11 @@ public sealed class TargetSpawner : Behaviour
 {
     private const string TargetName = "SpaceTarget";
 
-    private Routine? _spawning;
-
-    /// <summary>A second press while the first still waits its second asks for nothing more.</summary>
+    /// <summary>A second press asks the tracker again, which says that the target is already found.</summary>
     public void SpawnTarget() => SpawnPage(TargetName);
 
     /// <summary>Finds another of the book's room pages in the same way.</summary>
-    public void SpawnPage(string target)
-    {
-        if (_spawning is not { IsRunning: true })
-            _spawning = StartRoutine(Spawning(target));
-    }
+    public void SpawnPage(string target) => StartRoutine(Spawning(target));
 
     protected override void OnDeactivated() => ImageBackTrackersManager.Instance?.LoseAll();
 

@@ -5,9 +5,10 @@ using Qel.Store;
 namespace SpaceEduNew;
 
 /// <summary>
-/// The space book's progress table, one record a planet, stored as one JSON value under the open product's id. The records are the
-/// scene's, and go with it; the table is read from the store into the records of each scene that opens, while the planet in view
-/// and whether the win was told are kept for the whole run, until another product opens the book.
+/// The space book's progress table, one record a planet, stored as one JSON value under the open product's id. It is read from the
+/// store once a run, by the first scene of the book, and kept for the whole run after that, until another product opens the book.
+/// The records are the scene's components and go with it; what they hold is kept as plain values in the meantime and handed to the
+/// records of the book's next scene.
 /// </summary>
 public sealed class SceneDataObject : Behaviour
 {
@@ -18,6 +19,7 @@ public sealed class SceneDataObject : Behaviour
     public static PlanetProgress[]? PlanetsProgress;
     public static int CurrentPlanet;
     private static string? _bookId;
+    private static (string Id, int Index, int Facts, int Questions, bool Completed)[]? _kept;
 
     public PlanetProgress[] TempPlanetsProgress = [];
 
@@ -40,15 +42,33 @@ public sealed class SceneDataObject : Behaviour
             return;
 
         if (key != _bookId)
-            (CurrentPlanet, IsWinMessageShown) = (0, false);
+            (CurrentPlanet, IsWinMessageShown, _kept) = (0, false, null);
         _bookId = key;
-        ReadFromDataStore(TempPlanetsProgress);
+        if (_kept is { } kept)
+            Restore(TempPlanetsProgress, kept);
+        else
+            ReadFromDataStore(TempPlanetsProgress);
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(PlanetsProgress, TempPlanetsProgress))
-            PlanetsProgress = null;
+        if (!ReferenceEquals(PlanetsProgress, TempPlanetsProgress))
+            return;
+
+        _kept = [.. TempPlanetsProgress.Where(planet => planet.IsAlive)
+            .Select(planet => (planet.PlanetId, planet.PlanetIndex, planet.ReadedFacts, planet.CompleteQuestion, planet.IsCompleted))];
+        PlanetsProgress = null;
+    }
+
+    private static void Restore(PlanetProgress[] records, (string Id, int Index, int Facts, int Questions, bool Completed)[] kept)
+    {
+        foreach (PlanetProgress planet in records)
+        {
+            if (planet.IsAlive && Array.FindIndex(kept, entry => entry.Id == planet.PlanetId) is var at and >= 0)
+                (planet.PlanetIndex, planet.ReadedFacts, planet.CompleteQuestion, planet.IsCompleted) = (kept[at].Index, kept[at].Facts, kept[at].Questions, kept[at].Completed);
+        }
+
+        PlanetsProgress = records;
     }
 
     public static PlanetProgress? GetPlanetProgress(string planetId) =>

@@ -75,6 +75,8 @@ public sealed class QuestionsController : Behaviour
             return;
         }
 
+        // A drone tapped on its way out would send the drones out once more and the display would wait for them for good; and a
+        // complete screen still waiting its 0.8 s would come up over the map after the quiz had gone.
         CanClick = false;
         _taskPool?.Clear();
         _dronesHideCount = 0;

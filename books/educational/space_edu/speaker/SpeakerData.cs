@@ -80,16 +80,19 @@ public sealed class SpeakerData : ASingleton_MBLazy<SpeakerData>
     }
 
     /// <summary>
-    /// Invites the child to the quiz of the planet being visited. The planet is named by its record's id, which is also the name
-    /// that the book shows for it.
+    /// Invites the child to the quiz of the planet being visited: aloud, one of the invitations with the planet's name in it; in
+    /// clips, the first invitation's clip and then the clip named after the planet's id.
     /// </summary>
     public void SpeakStartTest()
     {
-        string planet = SceneDataObject.GetCurrentPlanetProgress()?.PlanetId ?? "";
+        Planet? current = PlanetSpawner.Instance.IfAlive?.CurrentPlanet;
         if (UseSpeaker)
         {
             if (StartTestMessage.Length > 0)
-                Speak(StartTestMessage[Rng.Range(0, StartTestMessage.Length)].Replace(PlanetNameMark, planet, StringComparison.Ordinal));
+            {
+                string line = StartTestMessage[Rng.Range(0, StartTestMessage.Length)];
+                Speak(line.Replace(PlanetNameMark, current?.Name ?? "", StringComparison.Ordinal));
+            }
 
             return;
         }
@@ -97,7 +100,7 @@ public sealed class SpeakerData : ASingleton_MBLazy<SpeakerData>
         if (StartTestMessage.Length > 0)
             QueueMessage(StartTestMessage[0], true);
 
-        QueueMessage(planet, false);
+        QueueMessage(current?.Id ?? "", false);
     }
 
     public void DestroyAllSources() => AudioManager.Instance.DestroyAllSources();

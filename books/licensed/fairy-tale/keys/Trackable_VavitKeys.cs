@@ -169,6 +169,9 @@ public class Trackable_VavitKeys : VavitTrackable
         KeyAnim.Queue(new Task.DelayedAction(0.5f, () =>
         {
             last.IfAlive?.Open();
+
+            // Out of the chest but under the model, not the scene's root: the page's world moves with the camera, and a key left
+            // at the root would drift off the page and outlive its model.
             key.IfAlive?.Transform.SetParent(PrefabInstance?.Transform, keepWorldPose: true);
         }));
         KeyAnim.Queue(new Task.Tween(0.5f, FlightSeconds, x => Fly(key, start, top, null, null, x)));

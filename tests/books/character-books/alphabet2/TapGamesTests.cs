@@ -146,7 +146,9 @@ public class TapGamesTests
         page.Run(2);
         var shark = page.Find<SharkGameTrackable>();
         Assert.True(shark.IsHeroCalled);
-        page.LookAway(0.5f);
+
+        // While the page is away it no longer listens to Action (there is nothing left to unsubscribe).
+        page.LookAway(0.5f, () => Assert.False(Qel.InputManager.Instance.Button_UnsubscribeFrom(SharkGameTrackable.ActionButton, shark)));
         Assert.False(shark.IsHeroCalled);
         Assert.Equal(2, Part("Shark").GetAll<Qel.AnimQueue>().Length);
         page.Press("Прыжок!");

@@ -22,6 +22,24 @@ public sealed class JugglerPageTests
         Assert.DoesNotContain(page.Logged, entry => entry.Kind == LogKind.Warning && entry.Message.Contains("has no parameter"));
     }
 
+    // Each new trick draws one of three looks, evenly: nothing, the hat, or the magician's things.
+    [Fact]
+    public void Each_new_trick_dresses_her_evenly_in_nothing_the_hat_or_the_magician_s_things()
+    {
+        using var page = Stage.OpenPage("circus/juggler");
+        var dresser = page.Find<AcessoriesRandomiser>();
+        int plain = 0, hat = 0, magician = 0;
+        for (int trick = 1; trick <= 300; trick++)
+        {
+            dresser.EnableRandomStuff(dresser.animationIndex + 1);
+            bool hatOn = dresser.hat!.IsActive, propsOn = dresser.magicianStuff.All(prop => prop.IsActive);
+            Assert.False(hatOn && propsOn);
+            (plain, hat, magician) = (plain + (hatOn || propsOn ? 0 : 1), hat + (hatOn ? 1 : 0), magician + (propsOn ? 1 : 0));
+        }
+
+        Assert.All((int[])[plain, hat, magician], count => Assert.InRange(count, 70, 130));
+    }
+
     [Fact]
     public void The_pony_goes_round_the_ellipse_facing_its_centre_and_does_a_trick_in_the_hoop()
     {

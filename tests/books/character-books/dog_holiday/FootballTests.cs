@@ -21,10 +21,12 @@ public class FootballTests
         ParticleEmitter[] fireworks = [.. new[] { "[PS]-win", "[PS]-win2" }
             .Select(name => game.PrefabInstance!.Transform.FindDeep(name)!.SceneObject.GetInChildren<ParticleEmitter>(includeInactive: true)!)];
         bool[] lit = new bool[fireworks.Length];
+        float wide = 0;
         void Watch()
         {
             for (int i = 0; i < fireworks.Length; i++)
                 lit[i] |= fireworks[i].IsPlaying;
+            wide = MathF.Max(wide, MathF.Abs(ball.LocalPosition.X - spot.X));
         }
 
         page.FrameEnded += Watch;
@@ -34,6 +36,8 @@ public class FootballTests
         Assert.Equal(1, page.TimesPlayed("Applause"));
         Assert.All(lit, Assert.True);
         Assert.Equal(spot, ball.LocalPosition);
+        // The pup kicks straight ahead: the ball does not leave its line.
+        Assert.True(wide < 0.002f, $"the pup's kick went {wide} to the side");
 
         Kick(page, new Vector3(0, 0, -0.12f));
         page.Run(1);

@@ -59,6 +59,8 @@ public class ShowPagesTests
         var postcard = page.Find<TrackablePostcard>();
         Assert.Same(postcard, LusnutemBehaviourCtrl.CurrentTarget);
         Assert.True(postcard.animator!.IsInState("appear"));
+        Assert.All((string[])["[PS]-clouds", "[PS]-clouds2", "[PS]-clouds3"],
+            clouds => Assert.True(Part(page, postcard, clouds).GetInChildren<ParticleEmitter>(true)!.IsPlaying, clouds));
         page.Run(1.5f);
         Assert.True(Part(page, postcard, "Hearts").Get<ParticleEmitter>()!.IsLive());
     }

@@ -32,6 +32,9 @@ public class ColouringPrincessTests
         page.Run(0.5f);
         Assert.False(violinist.IsPlaying);
         Assert.True(princess.Get<Animator>()!.IsInState("bow"));
+
+        // Out of sight the page no longer listens to the button (there is nothing left to unsubscribe).
+        page.LookAway(1, () => Assert.False(Qel.InputManager.Instance.Button_UnsubscribeFrom(Paintable_intrumental_base_script.ActionButton, violinist)));
     }
 
     [Fact]

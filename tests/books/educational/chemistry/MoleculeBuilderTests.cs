@@ -33,6 +33,10 @@ public class MoleculeBuilderTests
         Assert.Null(socket.moleculeAttach);
         Carry(page, free, "HydrogenSocket1", via: new Vector3(-0.07f, 0, 0));
         Assert.Same(free.Transform, socket.moleculeAttach);
+
+        // Caught, it is out of the child's hand for good: its drag is disabled, which stills its body and switches its collider off.
+        Assert.False(free.Get<Collider>()!.Enabled);
+        Assert.True(free.rigidbody!.IsKinematic);
         Carry(page, atoms.First(atom => atom.MoleculeType == 2), "CarbonSocket");
         Assert.Null(page.Find<EtherMoleculeCollider>("CarbonSocket").moleculeAttach);
 

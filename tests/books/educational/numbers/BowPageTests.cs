@@ -65,7 +65,7 @@ public class BowPageTests
     }
 
     [Fact]
-    public void A_count_left_from_an_earlier_visit_starts_afresh_with_the_page()
+    public void A_count_left_from_an_earlier_visit_holds_the_bow_until_the_tenth_ending()
     {
         using var page = Stage.OpenPage("number-friends/bow");
         page.Run(1);
@@ -74,9 +74,24 @@ public class BowPageTests
         Assert.Equal(1, Fulkezom.NumberEndingLockState.CompletedAnimations);
         page.LookAway(4);
         page.Run(2);
-        Assert.Equal(0, Fulkezom.NumberEndingLockState.CompletedAnimations);
+        Assert.Equal(1, Fulkezom.NumberEndingLockState.CompletedAnimations);
+        page.Press("Bow!");
+        page.Step(2);
+        Assert.False(Bowing(page));
+
+        for (int n = 2; n <= 10; n++)
+        {
+            page.Tap(page.Find("N" + n));
+            page.Run(2.5f);
+        }
+
+        Assert.Equal(10, Fulkezom.NumberEndingLockState.CompletedAnimations);
+
+        // He bows only from his standing pose, not from his rare idle.
+        page.Until(() => page.Find<Animator>("Pip").IsInState("Idle"), 10);
         page.Press("Bow!");
         page.Step(2);
         Assert.True(Bowing(page));
+        Assert.Equal(0, Fulkezom.NumberEndingLockState.CompletedAnimations);
     }
 }

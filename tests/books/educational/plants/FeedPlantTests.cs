@@ -36,6 +36,26 @@ public sealed class FeedPlantTests
         Assert.False(page.Find<SeqEventsRunnerCycle>().IsRunningEvents);
     }
 
+    // Started again while it runs, the game lays out one set of feed and hears the sprout once: a fresh pool alone left the first set
+    // lying where nothing replaced it, and a second subscription counted every catch twice.
+    [Fact]
+    public void A_second_start_lays_out_one_set_of_feed_and_counts_a_catch_once()
+    {
+        using var page = Stage.OpenPage("plants/feed-plant");
+        var game = page.Find<FeedPlantGame>();
+        page.Run(1);
+        page.Press("Start");
+        game.GameStart();
+        page.Step(2);
+        SceneObject water = game.Feed.First(item => item.Name.StartsWith("Water", StringComparison.Ordinal));
+        Assert.Single(Scenes.FindAll<Transform>(), found => found.SceneObject.Name == water.Name);
+
+        page.Drag(water, page.Find("Sprout"), 20);
+        page.Until(() => !water.IsAlive, 5);
+        page.Step(2);
+        Assert.Equal(1, page.TimesPlayed("splash"));
+    }
+
     [Fact]
     public void Feed_dropped_beside_the_sprout_is_lost_and_an_empty_bar_at_the_end_leaves_it_thirsty()
     {
@@ -81,7 +101,7 @@ public sealed class FeedPlantTests
     }
 
     [Fact]
-    public void The_bar_eases_from_where_it_is_and_a_goal_beyond_full_settles_at_full()
+    public void The_bar_eases_from_where_it_is_and_a_goal_beyond_full_is_never_reported_reached()
     {
         using var page = Stage.OpenPage("plants/feed-plant");
         var bar = page.Find<ProgressBar>();
@@ -96,11 +116,13 @@ public sealed class FeedPlantTests
 
         bar.SetBarValue(0.9f);
         bar.AddBarValue(0.5f);
-        page.Until(() => settled == 2, 5);
+        page.Run(5);
         Assert.True(bar.GetBarAmmount() > 0.99f);
+        Assert.True(bar.IsMoving);
+        Assert.Equal(1, settled);
 
         bar.ResetBar(instant: false);
-        page.Until(() => settled == 3, 5);
+        page.Until(() => settled == 2, 5);
         Assert.True(bar.GetBarAmmount() < 0.006f);
     }
 }

@@ -95,6 +95,17 @@ public class ScienceScenesTests
         Assert.Equal(-110, page.Find("Hatch").Transform.LocalEulerAngles.Y - 360, 1);
         Tap(page);
         Assert.Equal(ControllerScene04.ESceneState.Idle, rocket._sceneState);
+
+        // The page goes while the finger is over the launch button: the next visit takes taps all the same.
+        page.Run(3);
+        ControllerScene04.shoot = true;
+        page.LookAway(5);
+        page.Until(() => Scenes.Find<ControllerScene04>() is { } found && found != rocket, seconds: 10);
+        var again = page.Find<ControllerScene04>("Scene");
+        Assert.NotSame(rocket, again);
+        page.Until(() => again._idlePlayed, seconds: 3);
+        Tap(page);
+        Assert.Equal(ControllerScene04.ESceneState.Idle_anim_2, again._sceneState);
     }
 
     [Fact]

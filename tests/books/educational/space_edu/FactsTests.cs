@@ -101,6 +101,28 @@ public sealed class FactsTests
         Assert.Equal(taps + 1, page.TimesPlayed("tap"));
     }
 
+    // The invitation names the planet by the name that the book shows, not by its record's id.
+    [Fact]
+    public void The_quiz_invitation_names_the_planet_being_visited()
+    {
+        using var page = Visit();
+        PlanetSpawner.Instance!.CurrentPlanet!.Name = "our blue home";
+        var lines = new List<string>();
+        void Heard(Utterance utterance) => lines.Add(utterance.Text);
+        Speech.Started += Heard;
+        try
+        {
+            SpeakerData.Instance!.SpeakStartTest();
+            page.Step(2);
+        }
+        finally
+        {
+            Speech.Started -= Heard;
+        }
+
+        Assert.Contains(lines, line => line.Contains("our blue home", StringComparison.Ordinal) && !line.Contains('%'));
+    }
+
     private static Stage Visit(int readFacts = 0)
     {
         Stage page = Stage.OpenPage("space_edu/SolarSystem");

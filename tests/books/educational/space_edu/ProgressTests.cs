@@ -64,6 +64,13 @@ public sealed class ProgressTests
         data.Enabled = true;
         Assert.Equal(2, SceneDataObject.GetPlanetProgress("Mars")!.ReadedFacts);
 
+        // Closed and opened again in the same run, the book shows the table that it had, whatever the store holds now.
+        Qel.Store.StoreManager.Instance.SwitchBookScene("MainScene");
+        page.Step(4);
+        Assert.NotSame(data, page.Find<SceneDataObject>());
+        data = page.Find<SceneDataObject>();
+        Assert.Equal(2, SceneDataObject.GetPlanetProgress("Mars")!.ReadedFacts);
+
         // The table of another product's book is not this one's.
         KeyInUse.SetValue(null, "4242");
         data.Enabled = false;

@@ -27,6 +27,7 @@ public class KeysPageTests
         using var page = Started();
         var keys = page.Find<Trackable_VavitKeys>();
         var lone = Chests(page).GroupBy(chest => chest.ItemType).Single(type => type.Count() % 2 == 1).First();
+        var key = lone.Transform.FindDeep("keys_2")!;
         foreach (var pair in Chests(page).Where(chest => chest != lone).GroupBy(chest => chest.ItemType)
                      .SelectMany(type => type.Chunk(2)))
         {
@@ -40,6 +41,9 @@ public class KeysPageTests
         Assert.True(keys.Game!.IsFinished);
         page.Run(1);
         Assert.False(lone.IsClosed);
+
+        // On its way it stays with the page: out of its chest, under the model.
+        Assert.Same(keys.PrefabInstance!.Transform, key.Parent);
         page.Run(3.5f);
         var bone = keys.PrefabInstance!.Transform.FindDeep("Bone001")!;
         Assert.Null(lone.Transform.FindDeep("keys_2"));

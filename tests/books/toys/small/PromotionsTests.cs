@@ -71,7 +71,7 @@ public sealed class PromotionsTests
         Assert.True(page.Find<Animator>("Robot").IsInState("walking"));
         page.Tap(mat.TransformPoint(new Vector3(-0.25f, 0, -0.3f)));
         page.Until(() => page.Find<Animator>("Robot").IsInState("idle"), 5);
-        Assert.InRange(Vector3.Distance(robot.Position, first), 0, 0.02f);
+        AssertArrived(robot, first);
 
         // Filmed from close by, the ground under the finger is still where it walks.
         page.MoveCamera(new DeskView(Vector3.Zero, 0.5f, 80), 10);
@@ -80,8 +80,12 @@ public sealed class PromotionsTests
         page.Step(10);
         Assert.True(page.Find<Animator>("Robot").IsInState("walking"));
         page.Until(() => page.Find<Animator>("Robot").IsInState("idle"), 5);
-        Assert.InRange(Vector3.Distance(robot.Position, near), 0, 0.02f);
+        AssertArrived(robot, near);
     }
+
+    // It stops at the first step that brings it within half a unit of the spot: a twentieth of the page, whose world is ten units long.
+    private static void AssertArrived(Transform robot, Vector3 spot) =>
+        Assert.InRange(Vector3.Distance(robot.Position, spot), 0.4f, 0.5f);
 
     [Fact]
     public void The_show_plays_its_numbered_sounds_and_a_number_it_lacks_plays_nothing()

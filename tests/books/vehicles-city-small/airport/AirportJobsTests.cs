@@ -116,7 +116,7 @@ public class AirportJobsTests
         page.Trackable_ReStart();
         Assert.Equal("0/8", page.CounterText);
         Assert.True(page.CounterShown);
-        stage.Until(() => page.IsShown, seconds: 60);
+        stage.Until(() => page.IsShown, seconds: 60, eachFrame: stage.FollowScanGuide);
         Assert.NotSame(model, page.PrefabInstance);
         Next<Airport_FindObjectsMiniGame>(stage, stage.Find<InteractableTasksManager>(), "Find the four lost things");
     }

@@ -45,7 +45,7 @@ public class AirportTests
         Assert.Equal("0/8", airport.CounterText);
         Assert.True(airport.CounterShown);
         Assert.False(stage.Find<AudioSource>("Building_audio").IsPlaying);
-        stage.Until(() => airport.IsShown, seconds: 60);
+        stage.Until(() => airport.IsShown, seconds: 60, eachFrame: stage.FollowScanGuide);
         Assert.Same(model, airport.PrefabInstance);
         Assert.Equal("Fuel_Truck", airport.Ready);
         Assert.True(stage.Find<AudioSource>("Building_audio").IsPlaying);
@@ -87,7 +87,7 @@ public class AirportTests
     {
         stage.Lay(page);
         StoreSetup.OpenDirectly(product);
-        stage.Until(() => Scenes.Find<T>() is { IsShown: true }, seconds: 60);
+        stage.Until(() => Scenes.Find<T>() is { IsShown: true }, seconds: 60, eachFrame: stage.FollowScanGuide);
         return stage.Find<T>();
     }
 }

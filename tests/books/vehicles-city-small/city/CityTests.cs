@@ -52,7 +52,7 @@ public class CityTests
         Assert.Equal("0/8", city.CounterText);
         Assert.False(city.SuccessDisplay.IsActive);
         stage.Step();
-        stage.Until(() => city.IsShown, seconds: 60);
+        stage.Until(() => city.IsShown, seconds: 60, eachFrame: stage.FollowScanGuide);
         AssertGreetings(stage.Played, 16);
         stage.Step(2);
         Assert.True(city.SuccessDisplay.IsActive);
@@ -192,37 +192,13 @@ public class CityTests
         }
     }
 
-    // A block wears its own part of its area's picture once: a rectangle inside the picture, which no other block of the area shares.
-    [Fact]
-    public void Each_building_wears_its_own_part_of_its_area_once()
-    {
-        using var stage = new Stage();
-        Scan(stage);
-
-        foreach ((string area, string[] blocks) in TrackableCity.Textures)
-        {
-            List<RectF> worn = [];
-            foreach (string name in blocks.Where(name => Scenes.FindAll<MeshRenderer>(includeInactive: true).Any(found => found.Name == name)))
-            {
-                var material = stage.Find<MeshRenderer>(name).OwnMaterialAt(0);
-                var part = new RectF(material.MainTextureOffset, material.MainTextureOffset + material.MainTextureScale);
-                Assert.True(part.MinX >= -0.01f && part.MinY >= -0.01f && part.MaxX <= 1.01f && part.MaxY <= 1.01f, $"{name} of {area}: {part}");
-                Assert.True(part.Width is > 0.02f and < 1 && part.Height is > 0.02f and < 1, $"{name} of {area}: {part}");
-                var inner = new RectF(part.MinX + 0.01f, part.MinY + 0.01f, part.Width - 0.02f, part.Height - 0.02f);
-                Assert.DoesNotContain(worn, other => other.Intersects(inner));
-                worn.Add(part);
-            }
-
-            Assert.NotEmpty(worn);
-        }
-    }
-
-    private static TrackableCity Scan(Stage stage, Action? eachFrame = null)
+    internal static TrackableCity Scan(Stage stage, Action? eachFrame = null)
     {
         stage.Lay(Page);
         StoreSetup.OpenDirectly(11510);
         stage.Until(() => Scenes.Find<TrackableCity>() is { IsShown: true }, seconds: 60, eachFrame: () =>
         {
+            stage.FollowScanGuide();
             if (Scenes.Find<TrackableCity>() is not null)
                 eachFrame?.Invoke();
         });

@@ -5,10 +5,9 @@ namespace Promo_Rubukak;
 /// <summary>The TV channel's character: walks to the tapped spot of the ground, but only when it stands idle.</summary>
 public sealed class ClickController : Behaviour
 {
-    public float Speed = 12;
+    private const float ArrivedDistance = 0.5f;
 
-    /// <summary>Half a unit suits a room; a scene on a page, which is one unit long, sets less.</summary>
-    [Serialized] private float _arrivedDistance = 0.5f;
+    public float Speed = 12;
 
     public string _idle_name = "idle";
     public string _walk_trigger_name = "walk";
@@ -58,15 +57,16 @@ public sealed class ClickController : Behaviour
     private void MoveStep()
     {
         float distance = Vector3.Distance(Transform.Position, _destinationVector);
-        if (distance < _arrivedDistance)
+        if (distance < ArrivedDistance)
         {
             _need_move = false;
             _playerAnimator.IfAlive?.ResetTrigger(_walk_trigger_name);
             _playerAnimator.IfAlive?.Play(_idle_name);
-            return;
         }
-
-        _playerAnimator.IfAlive?.SetTrigger(_walk_trigger_name);
-        StraightWalk.Step(Transform, _destinationVector, Speed);
+        else if (distance > ArrivedDistance)
+        {
+            _playerAnimator.IfAlive?.SetTrigger(_walk_trigger_name);
+            StraightWalk.Step(Transform, _destinationVector, Speed);
+        }
     }
 }
