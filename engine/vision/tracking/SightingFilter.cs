@@ -10,13 +10,41 @@ internal sealed class SightingFilter
     /// <summary>The misfit, in square pixels of the level fitted, below which matches cannot tell a rigid page from a free map.</summary>
     private const float FoundWithin = 0.1f;
 
+    /// <summary>The readouts tried, in frames, and how much better a skewed page must explain the matches than one seen at once.</summary>
+    private const int Readouts = 12;
+    private const float ReadoutStep = 0.1f;
+    private const float SkewGain = 0.8f;
+
+    /// <summary>How far the page must move in a frame, in pixels, for its skew to tell.</summary>
+    private const float SkewingMotion = 3;
+
     private Sighting _shown;
+
+    /// <summary>The page's pose in the frame before, while it is followed.</summary>
+    private RigidPose? _before;
+    private Match[] _unskewed = [];
 
     public Sighting Next(in Alignment aligned, ReadOnlySpan<Match> matches, bool isNew)
     {
         var (target, placement) = (aligned.Target, aligned.Placement);
         var measured = Sighting.At(target, placement.Pose ?? PagePose(aligned, matches, isNew), placement.Lens, isNew);
-        if (placement.Pose is null && !IsRigid(measured.Pose, matches, placement.Lens, aligned.Scale))
+        var before = _before;
+        _before = placement.Pose is null ? measured.Pose : null;
+        var seen = matches;
+        if (placement.Pose is null && !isNew && before is { } then
+            && Unskewed(measured.Pose, then, matches, placement.Lens) is { Readout: > 0 } unskewed)
+        {
+            // The pose is the page's at the middle row's moment; each corner is reported where its own row saw it.
+            _before = unskewed.Pose;
+            seen = _unskewed.AsSpan(0, matches.Length);
+            measured = measured with
+            {
+                Pose = unskewed.Pose,
+                Corners = Skewed(target, unskewed.Pose, then, unskewed.Readout, placement.Lens),
+            };
+        }
+
+        if (placement.Pose is null && !IsRigid(PoseSolver.Residual(measured.Pose, seen, placement.Lens), matches, aligned.Scale))
             measured = measured with { Corners = placement.Outline(target) };
 
         float change = measured.Corners.DistanceTo(_shown.Corners) / MotionPixels;
@@ -29,6 +57,61 @@ internal sealed class SightingFilter
             Pose = RigidPose.Blend(_shown.Pose, measured.Pose, share),
             Corners = Quad.Blend(_shown.Corners, measured.Corners, share),
         };
+    }
+
+    /// <summary>
+    /// The pose that explains the matches best where the sensor reads its rows one after another: each row sees the page later than
+    /// the one above it, so a moving page is skewed along its motion, and a pose fitted to it as it is seen is off at every corner.
+    /// Each match is taken back along the page's motion since the frame before by the share of a frame after the middle row at which
+    /// its own row was read, for readouts up to a little over a frame; the readout kept is the one that explains them clearly best,
+    /// or 0 where none does. Leaves the matches so taken back in <see cref="_unskewed"/>.
+    /// </summary>
+    private (RigidPose Pose, float Readout) Unskewed(RigidPose pose, RigidPose before, ReadOnlySpan<Match> matches, Lens lens)
+    {
+        var middle = lens.Project(pose.Position);
+        if (!(Vector2.Distance(middle, lens.Project(before.Position)) >= SkewingMotion))
+            return (pose, 0);
+
+        if (_unskewed.Length < matches.Length)
+            _unskewed = new Match[matches.Length];
+
+        var unskewed = _unskewed.AsSpan(0, matches.Length);
+        var best = (Pose: pose, Readout: 0f, Residual: SkewGain * PoseSolver.Residual(pose, matches, lens));
+        for (int i = 1; i <= Readouts; i++)
+        {
+            float readout = i * ReadoutStep;
+            for (int m = 0; m < matches.Length; m++)
+            {
+                var match = matches[m];
+                var step = lens.Project(pose.Apply(match.Point)) - lens.Project(before.Apply(match.Point));
+                match.Found -= step * readout * (match.Found.Y / lens.Height - 0.5f);
+                unskewed[m] = match;
+            }
+
+            var fitted = PoseSolver.Refine(pose, unskewed, lens, 4);
+            if (PoseSolver.Residual(fitted, unskewed, lens) is var residual && residual < best.Residual)
+                best = (fitted, readout, residual);
+        }
+
+        for (int m = 0; m < matches.Length; m++)
+        {
+            var match = matches[m];
+            var step = lens.Project(best.Pose.Apply(match.Point)) - lens.Project(before.Apply(match.Point));
+            match.Found -= step * best.Readout * (match.Found.Y / lens.Height - 0.5f);
+            unskewed[m] = match;
+        }
+
+        return (best.Pose, best.Readout);
+    }
+
+    /// <summary>The corners of a page under a pose, each where a rolling shutter of the given readout sees it.</summary>
+    private static Quad Skewed(TargetData target, RigidPose pose, RigidPose before, float readout, Lens lens)
+    {
+        var size = new Vector2(target.Size.X, target.Size.Z);
+        Quad now = Quad.OfPage(size, pose, lens), then = Quad.OfPage(size, before, lens);
+        Vector2 Corner(int i) => now[i] + (now[i] - then[i]) * readout * (now[i].Y / lens.Height - 0.5f);
+
+        return new Quad(Corner(0), Corner(1), Corner(2), Corner(3));
     }
 
     /// <summary>A distant page looks much the same tilted either way, so the tilt it had keeps its place unless clearly worse.</summary>
@@ -53,7 +136,8 @@ internal sealed class SightingFilter
     /// on part of the page a square pixel more closely and still swing the corners several pixels wide.
     /// </summary>
     /// <param name="scale">The frame pixels across a pixel of the level fitted.</param>
-    private static bool IsRigid(RigidPose pose, ReadOnlySpan<Match> matches, Lens lens, int scale)
+    /// <param name="residual">The pose's misfit to the matches.</param>
+    private static bool IsRigid(float residual, ReadOnlySpan<Match> matches, int scale)
     {
         float sum = 0, total = 0;
         foreach (ref readonly var match in matches)
@@ -62,6 +146,6 @@ internal sealed class SightingFilter
             total += match.Agreement * match.Trust;
         }
 
-        return PoseSolver.Residual(pose, matches, lens) <= sum / total * (1.1f + 8f / matches.Length) + FoundWithin * scale * scale;
+        return residual <= sum / total * (1.1f + 8f / matches.Length) + FoundWithin * scale * scale;
     }
 }

@@ -97,6 +97,24 @@ public class PageTrackingTests
         Assert.InRange(held, least, Shot.FrameCount);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 0, 3, 55)]
+    [InlineData(1080, 1920, 1, 3, 57)]
+    [InlineData(1080, 1920, 3, 7, 58)]
+    public void A_page_swept_before_a_rolling_shutter_is_outlined_where_each_corner_s_row_saw_it(int width, int height, int page, int seed, int least)
+    {
+        // The sensor reads its rows over most of a frame, so the moving page is skewed along its motion: no rigid pose fits it as seen,
+        // and a pose fitted to it anyway is off at every corner.
+        var camera = Lens.FromFieldOfView(width, height);
+        using var tracker = Book.Tracker();
+
+        int held = new Shot(ShotKind.Skewed, Book.Pictures[page], seed, camera).Frames().Count(frame =>
+            tracker.Track(frame.Picture, camera, frame.Seconds) is [var seen] && seen.Target == Book.Targets[page]
+                && seen.Corners.DistanceTo(frame.Outline) < 5);
+
+        Assert.InRange(held, least, Shot.FrameCount);
+    }
+
     [Fact]
     public void A_sparse_drawing_coloured_over_and_shaken_hard_is_found_by_its_sheet_in_the_first_frames()
     {

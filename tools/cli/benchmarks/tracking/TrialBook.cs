@@ -84,24 +84,30 @@ internal static partial class TrialBook
         if (chosenPhotos.Count < pictures)
             throw new InvalidOperationException($"The {half} half has {chosenPhotos.Count} pictures that can be pages, fewer than the {pictures} needed.");
 
+        // One drawing is filed under several subjects, and comes in colour and in black and white, which make the same colouring page:
+        // a book and a sheet outside it never print one drawing.
         var chosenDrawings = new List<Page>();
+        var families = new HashSet<string>();
         foreach (var path in Shuffled(clipArt, dice))
         {
             if (chosenDrawings.Count == drawings)
                 break;
-            if (ColouringPage(path) is { } page && CanBeATarget(page))
+            if (!families.Contains(Family(path)) && ColouringPage(path) is { } page && CanBeATarget(page))
+            {
                 chosenDrawings.Add(new Page(Path.GetRelativePath(DrawingFolder, path), page, false));
+                families.Add(Family(path));
+            }
         }
 
         return ([.. chosenPhotos], [.. chosenDrawings]);
     }
 
     /// <summary>
-    /// The name that the versions of one picture share: a wallpaper comes in sizes, and dark and light, and those must not be split
-    /// between the halves.
+    /// The name that the versions of one picture share: a wallpaper comes in sizes, and dark and light, a drawing in colour and in black
+    /// and white, and those must not be split between the halves.
     /// </summary>
     private static string Family(string path) =>
-        SizeOrShade().Replace(Path.GetFileNameWithoutExtension(path).ToLowerInvariant(), "");
+        BlackAndWhite().Replace(SizeOrShade().Replace(Path.GetFileNameWithoutExtension(path).ToLowerInvariant(), ""), "");
 
     /// <summary>The wallpaper's own folder, the first below the source's, names all of its sizes.</summary>
     private static string FolderFamily(string folder, string path) =>
@@ -200,4 +206,7 @@ internal static partial class TrialBook
 
     [GeneratedRegex(@"(_\d+x\d+|-[dl])$")]
     private static partial Regex SizeOrShade();
+
+    [GeneratedRegex(@"[_-]bw(?=[_-]|$)")]
+    private static partial Regex BlackAndWhite();
 }
