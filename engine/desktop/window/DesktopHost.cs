@@ -40,6 +40,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The pictures presented so far; one that would be the same as the one on show is not.</summary>
     internal int PicturesShown { get; private set; }
 
+    /// <inheritdoc cref="GlWindow.X11Window"/>
+    internal long X11Window => _window.X11Window;
+
     /// <summary>Those of <see cref="PicturesShown"/> that only some areas of the window were brought up to date for.</summary>
     internal int PicturesShownInPart { get; private set; }
 

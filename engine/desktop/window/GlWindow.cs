@@ -118,6 +118,9 @@ internal sealed unsafe class GlWindow : IDisposable
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
     }
 
+    /// <summary>The window's number on the X display, or 0 under another window system; for tools that drive it from outside.</summary>
+    internal long X11Window => (long)SDL_GetNumberProperty(SDL_GetWindowProperties(Handle), SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+
     // The copy of an area belongs to the window system's interface to OpenGL; it is used only where the screen names it among its
     // extensions, since asking for any function by name gives an address.
     private delegate* unmanaged<nint, nint, int, int, int, int, void> FindAreaCopy()

@@ -326,7 +326,8 @@ public sealed class HostTests
             // A portrait application in a landscape window lies between bars.
             Window.RequestedOrientation = ScreenOrientation.Portrait;
             windowSize = new Vector2(600, 400);
-            using var xdotool = Process.Start("xdotool", $"search --sync --onlyvisible --name {Application.Name} windowsize 600 400");
+            // By its own number: a window of an earlier test of this process may still be on the display under the same name.
+            using var xdotool = Process.Start("xdotool", $"windowsize {host.X11Window} 600 400");
             for (var waited = Stopwatch.StartNew(); !(xdotool.HasExited && Window.Size == new Vector2(225, 400)); host.RunOnce())
                 Assert.True(waited.Elapsed.TotalSeconds < 30, $"The window did not take its new size: {Window.Size}.");
         }
