@@ -37,6 +37,28 @@ public sealed class TrainingMeadowTests
     }
 
     [Fact]
+    public void Three_burning_targets_win_only_once_the_last_sign_is_visited()
+    {
+        using var page = Stage.OpenPage("quest/training-meadow");
+        var level = page.Find<VefeszikLevel00Controller>();
+        page.Until(() => page.Find("Joystick").IsActive, 6);
+        for (int target = 0; target < VefeszikLevel00Controller.TOTAL_AIMS; target++)
+            level.OnHitAim();
+
+        // Past the hero's three opening lines, which the level waits for before it ends.
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Run(12);
+        page.Until(() => !hero.IsSaying(), 30);
+        page.Run(3);
+        Assert.False(level.IsLevelCompleted);
+        Walk(page, new Vector2(0, 1), () => !page.Find("FirstSign").ActiveSelf, 6);
+        Walk(page, new Vector2(0, 1), () => !page.Find("SecondSign").ActiveSelf, 6);
+        Assert.False(level.IsLevelCompleted);
+        page.Until(() => level.IsLevelCompleted, 12);
+        Assert.Equal(ELevel.LEVEL_00, GetCompletedLevel());
+    }
+
+    [Fact]
     public void A_hero_who_walks_off_the_page_falls_and_comes_back_at_the_start()
     {
         using var page = Stage.OpenPage("quest/training-meadow");

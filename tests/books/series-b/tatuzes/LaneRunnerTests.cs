@@ -58,6 +58,15 @@ public class LaneRunnerTests
         page.Press("Run");
         page.Until(() => game.healthValue < 3, 30);
         Assert.InRange(game.distanceNow, 0.1f, 15);
+
+        // A hit stops the pup and hides the panel; the run picks up speed again over a second and a half, half of it by 0.75 s.
+        page.Step();
+        Assert.InRange(game.moveSpeed, 0, 0.1f * game.DefaultMoveSpeed);
+        Assert.False(game.GameHud!.ActiveSelf);
+        int health = game.healthValue;
+        page.Run(0.75f);
+        Assert.Equal(health, game.healthValue);
+        Assert.InRange(game.moveSpeed, 0.4f * game.DefaultMoveSpeed, 0.6f * game.DefaultMoveSpeed);
     }
 
     [Theory]
