@@ -22,6 +22,13 @@ public class TrackPageTests
         Assert.True(look.IsInState("Wheels_Misaction"));
         page.Run(0.6f);
         Assert.False(look.Enabled);
+
+        // Each wrong piece stops the stumble half a second after itself: a second one soon after is cut off by the first's.
+        page.Press("ButtonSki");
+        page.Run(0.3f);
+        page.Press("ButtonLeg");
+        page.Run(0.3f);
+        Assert.False(look.Enabled);
         page.Find<TrassaManager>().ButtonClicked("helicopter");
         Assert.Equal("rocks", states.currentState);
 

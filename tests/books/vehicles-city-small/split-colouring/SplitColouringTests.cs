@@ -15,12 +15,17 @@ public class SplitColouringTests
     [Theory]
     [InlineData("city")]
     [InlineData("airport")]
+    [InlineData("airport-tasks")]
     public void Each_block_wears_the_part_of_its_area_that_it_stands_on(string book)
     {
         using var stage = new Stage();
-        (SplitColouringPage page, (string Area, string[] Objects)[] table) = book == "city"
-            ? (CityTests.Scan(stage), TrackableCity.Textures)
-            : ((SplitColouringPage)AirportTests.Scan<Trackable_Airport>(stage, "airport/airport", 11511), Trackable_Airport.Textures);
+        (SplitColouringPage page, (string Area, string[] Objects)[] table) = book switch
+        {
+            "city" => (CityTests.Scan(stage), TrackableCity.Textures),
+            "airport" => (AirportTests.Scan<Trackable_Airport>(stage, "airport/airport", 11511), Trackable_Airport.Textures),
+            _ => ((SplitColouringPage)AirportTests.Scan<Trackable_Airport_NewActivities>(stage, "airport-tasks/airport-tasks", 11512),
+                Trackable_Airport.Textures),
+        };
         ITargetTracker tracker = page.Tracker!;
         Vector3 origin = tracker.Translate_TargetToWorld(Vector3.Zero), across = tracker.Translate_TargetToWorld(Vector3.UnitX) - origin,
             down = tracker.Translate_TargetToWorld(Vector3.UnitZ) - origin;
