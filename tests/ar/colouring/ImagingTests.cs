@@ -71,6 +71,15 @@ public sealed class ImagingTests
         Assert.Equal(77, shaded.GetPixel(0, 0).A);
     }
 
+    [Theory]
+    [InlineData(250, 240, 230, 2 * 250 / 255f)]
+    [InlineData(200, 40, 40, 2 * 200 / 255f)]
+    [InlineData(200, 0, 40, 2 * 200 / 255f + 1)]
+    [InlineData(130, 0, 0, 2 * 130 / 255f + 1)]
+    [InlineData(0, 0, 0, 0)]
+    public void A_pixel_s_juice_is_twice_its_brightest_channel_and_one_more_with_an_empty_channel(byte r, byte g, byte b, float juice) =>
+        Assert.Equal(juice, ColorSelector_Default.GetJuice(new Color32(r, g, b)), 5);
+
     [Fact]
     public void A_sampler_keeps_the_liveliest_pixel_on_its_probe_and_never_reads_beyond_the_scan()
     {
