@@ -35,6 +35,12 @@ public sealed class ImagingTests
 
         Assert.Equal([120, 240], new[] { 10f, 20f }.Select(side => new Imaging().CalcSharpness(image, 40, 40, new FastTranslator(
             Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Vector2.Zero, new(side, 0), new(side), new(0, side)))));
+
+        // A grid that stops a row short of the bottom still reads an edge there from the row above it.
+        var bottom = new RawImage_RGB24(20, 20);
+        bottom.SetPixel(5, 19, new Color32(240, 240, 240));
+        Assert.Equal(60, new Imaging().CalcSharpness(bottom, 19, 19, new FastTranslator(
+            Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Vector2.Zero, new(19, 0), new(19), new(0, 19))));
     }
 
     [Theory]
