@@ -76,6 +76,22 @@ public sealed class ScanTests
     }
 
     [Fact]
+    public void A_guide_whose_hint_waits_minus_one_never_asks_for_the_page()
+    {
+        using var book = new Book("puppy");
+        book.MoveCamera(book.View with { Distance = 3 });
+        book.Page("puppy").Trackable_ReStart();
+        book.Step(4);
+        book.Guide.ScanHintShowDelay = -1;
+
+        book.LayPictures();
+        book.Run(8);
+
+        Assert.DoesNotContain("NSH_scan", Overlay.Pictures.Select(picture => picture.Name));
+        Assert.NotEqual("scan.advice.page", Assert.IsAssignableFrom<ScanHelper_GreenRed>(book.Guide).SaidAdvice);
+    }
+
+    [Fact]
     public void The_guide_lies_on_its_region_lifted_a_hundredth_of_the_page_and_glides_only_when_given_time()
     {
         using var book = new Book("puppy");
