@@ -122,12 +122,13 @@ public sealed class ScanTests
     }
 
     [Fact]
-    public void The_shaking_pictures_fade_in_over_half_a_second_once_the_shaking_has_lasted_half_a_second()
+    public void The_shaking_pictures_fade_in_over_half_a_second_once_the_shaking_has_lasted_half_a_second_and_rock_the_tablet_evenly()
     {
         using var book = new Book("puppy");
         (Paintable page, DeskView good) = (book.Page("puppy"), book.View);
         page.Trackable_ReStart();
         float? first = null, full = null;
+        float[] tablets = [];
         for (int frame = 0; frame < 120 && full is null; frame++)
         {
             book.View = good with { Focus = new(0, 0, frame % 2 * 0.06f) };
@@ -138,9 +139,17 @@ public sealed class ScanTests
                 if (tint.A > 0.749f)
                     full ??= Time.Now;
             }
+
+            tablets = [.. Overlay.TurnedPictures.Where(drawn => drawn.Picture.Name == "NSH_tablet").Select(drawn => drawn.Degrees).Order()];
         }
 
         Assert.InRange(full!.Value - first!.Value, 0.4f, 0.55f);
+
+        // The hand rocks the tablet as far to one side as to the other, by at most 15 degrees, about one that stands upright.
+        Assert.Equal(3, tablets.Length);
+        Assert.InRange(tablets[2], 0.5f, 15);
+        Assert.Equal(0, tablets[1], 3);
+        Assert.Equal(-tablets[2], tablets[0], 3);
     }
 
     [Fact]
