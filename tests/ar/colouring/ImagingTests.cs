@@ -35,6 +35,12 @@ public sealed class ImagingTests
 
         Assert.Equal([120, 240], new[] { 10f, 20f }.Select(side => new Imaging().CalcSharpness(image, 40, 40, new FastTranslator(
             Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Vector2.Zero, new(side, 0), new(side), new(0, side)))));
+
+        // A grid that stops a row short of the bottom still reads an edge there from the row above it.
+        var bottom = new RawImage_RGB24(20, 20);
+        bottom.SetPixel(5, 19, new Color32(240, 240, 240));
+        Assert.Equal(60, new Imaging().CalcSharpness(bottom, 19, 19, new FastTranslator(
+            Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Vector2.Zero, new(19, 0), new(19), new(0, 19))));
     }
 
     [Theory]
@@ -70,6 +76,15 @@ public sealed class ImagingTests
         Assert.Equal([200, 200, 200], Reds(original));
         Assert.Equal(77, shaded.GetPixel(0, 0).A);
     }
+
+    [Theory]
+    [InlineData(250, 240, 230, 2 * 250 / 255f)]
+    [InlineData(200, 40, 40, 2 * 200 / 255f)]
+    [InlineData(200, 0, 40, 2 * 200 / 255f + 1)]
+    [InlineData(130, 0, 0, 2 * 130 / 255f + 1)]
+    [InlineData(0, 0, 0, 0)]
+    public void A_pixel_s_juice_is_twice_its_brightest_channel_and_one_more_with_an_empty_channel(byte r, byte g, byte b, float juice) =>
+        Assert.Equal(juice, ColorSelector_Default.GetJuice(new Color32(r, g, b)), 5);
 
     [Fact]
     public void A_sampler_keeps_the_liveliest_pixel_on_its_probe_and_never_reads_beyond_the_scan()

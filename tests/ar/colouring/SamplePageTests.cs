@@ -78,6 +78,23 @@ public sealed class SamplePageTests
         Book.AssertLike(Color.Blue, Color.FromVector(regions[1]));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_colour_id_shader_is_told_its_ids_and_their_number_only_when_there_are_any(int ids)
+    {
+        using var rig = new Rig();
+        var painter = new SceneObject("Figure").Add<ColorIdPainter>(added => added.ColorID = [.. Enumerable.Repeat(Color.Red, ids)]);
+        var paint = new Material();
+
+        painter.InitShader(paint);
+
+        Assert.Equal(ids > 0, paint.HasProperty("_LenghtMassive"));
+        Assert.Equal(ids, paint.HasProperty("_LenghtMassive") ? paint.GetFloat("_LenghtMassive") : 0);
+        Assert.Equal(ids, paint.GetVectorArray("_ColorMaskMassive").Length);
+    }
+
     [Fact]
     public void The_puppy_visits_in_a_ready_made_coat_until_it_is_coloured_and_then_in_its_own_also_on_another_day()
     {

@@ -76,6 +76,22 @@ public sealed class ScanTests
     }
 
     [Fact]
+    public void A_guide_whose_hint_waits_minus_one_never_asks_for_the_page()
+    {
+        using var book = new Book("puppy");
+        book.MoveCamera(book.View with { Distance = 3 });
+        book.Page("puppy").Trackable_ReStart();
+        book.Step(4);
+        book.Guide.ScanHintShowDelay = -1;
+
+        book.LayPictures();
+        book.Run(8);
+
+        Assert.DoesNotContain("NSH_scan", Overlay.Pictures.Select(picture => picture.Name));
+        Assert.NotEqual("scan.advice.page", Assert.IsAssignableFrom<ScanHelper_GreenRed>(book.Guide).SaidAdvice);
+    }
+
+    [Fact]
     public void The_guide_lies_on_its_region_lifted_a_hundredth_of_the_page_and_glides_only_when_given_time()
     {
         using var book = new Book("puppy");
@@ -106,12 +122,13 @@ public sealed class ScanTests
     }
 
     [Fact]
-    public void The_shaking_pictures_fade_in_over_half_a_second_once_the_shaking_has_lasted_half_a_second()
+    public void The_shaking_pictures_fade_in_over_half_a_second_once_the_shaking_has_lasted_half_a_second_and_rock_the_tablet_evenly()
     {
         using var book = new Book("puppy");
         (Paintable page, DeskView good) = (book.Page("puppy"), book.View);
         page.Trackable_ReStart();
         float? first = null, full = null;
+        float[] tablets = [];
         for (int frame = 0; frame < 120 && full is null; frame++)
         {
             book.View = good with { Focus = new(0, 0, frame % 2 * 0.06f) };
@@ -122,9 +139,17 @@ public sealed class ScanTests
                 if (tint.A > 0.749f)
                     full ??= Time.Now;
             }
+
+            tablets = [.. Overlay.TurnedPictures.Where(drawn => drawn.Picture.Name == "NSH_tablet").Select(drawn => drawn.Degrees).Order()];
         }
 
         Assert.InRange(full!.Value - first!.Value, 0.4f, 0.55f);
+
+        // The hand rocks the tablet as far to one side as to the other, by at most 15 degrees, about one that stands upright.
+        Assert.Equal(3, tablets.Length);
+        Assert.InRange(tablets[2], 0.5f, 15);
+        Assert.Equal(0, tablets[1], 3);
+        Assert.Equal(-tablets[2], tablets[0], 3);
     }
 
     [Fact]
@@ -173,6 +198,116 @@ public sealed class ScanTests
         }
 
         Assert.Equal(degree, guide.Tremor, 3);
+    }
+
+    [Fact]
+    public void Of_a_held_series_of_photographs_the_sharpest_is_kept()
+    {
+        using var book = new Book("puppy");
+        var probe = new SceneObject("Probe");
+        var camera = new ContrastCamera(AARCameraController.Instance!, [0.3f, 1, 0.5f]);
+        var tracker = probe.Add<FillingTracker>(added => added.Camera = camera);
+        var page = probe.Add<Paintable>();
+        var picker = new BestCameraImageObtainer(RectF.Area01, page, probe.Add<TremorProbe>());
+        probe.Transform.Rotation = Quaternion.FromTo(Vector3.Up, -AARCameraController.Instance!.SceneCamera!.Transform.Forward);
+
+        bool chosen = false;
+        for (int step = 0; step < 40 && !chosen; step++)
+        {
+            book.Run(0.2f);
+            chosen = picker.Update();
+        }
+
+        Assert.True(chosen);
+        ARawImage best = picker.TakeBest()!.Image;
+        Assert.Equal(camera.PixelOf(1), Math.Max(best.GetPixel(1, 1).R, best.GetPixel(1, 2).R));
+    }
+
+    /// <summary>The scene's camera, but its frames are a fine chequer of the given contrasts, one after another.</summary>
+    private sealed class ContrastCamera(IARCameraController scene, float[] contrasts) : IARCameraController
+    {
+        private int _taken;
+
+        public event Action? OnInitFinished
+        {
+            add => scene.OnInitFinished += value;
+            remove => scene.OnInitFinished -= value;
+        }
+
+        public event Action? OnTrackableUpdated
+        {
+            add => scene.OnTrackableUpdated += value;
+            remove => scene.OnTrackableUpdated -= value;
+        }
+
+        public bool HasFinishedInit => true;
+
+        public ECameraMode Mode => ECameraMode.Back;
+
+        public bool SelfieModeAvailable => false;
+
+        public bool LooksSelfieSide => false;
+
+        public Camera? SceneCamera => scene.SceneCamera;
+
+        public SceneObject? SceneCameraRoot => scene.SceneCameraRoot;
+
+        public TextureFormat PixelFormat => TextureFormat.RGB24;
+
+        public int ImageWidth => 64;
+
+        public int ImageHeight => 64;
+
+        public int MaxSimultaneousImageTargets { get; set; } = 1;
+
+        public byte PixelOf(int photo) => (byte)(128 + 100 * contrasts[photo]);
+
+        public bool SetMode(ECameraMode mode) => true;
+
+        public bool SetMode_CapturingTexture(bool enabled) => true;
+
+        public ImageData? GetCameraImage()
+        {
+            int photo = Math.Min(_taken++, contrasts.Length - 1);
+            byte[] data = new byte[ImageWidth * ImageHeight * 3];
+            for (int i = 0; i < data.Length; i++)
+                data[i] = (i / 3 % ImageWidth + i / 3 / ImageWidth) % 2 == 1 ? PixelOf(photo) : (byte)(128 - 100 * contrasts[photo]);
+            return new ImageData(ImageWidth, ImageHeight, data, TextureFormat.RGB24);
+        }
+
+        public Vector2 ScreenPointToFrame(Vector2 screenPoint) => screenPoint;
+
+        public void SetLoadedDataSets(string[] dataSetPaths)
+        {
+        }
+
+        public void StartTracking()
+        {
+        }
+
+        public void StopTracking(bool disableCameraRendering)
+        {
+        }
+    }
+
+    /// <summary>Holds a page still, filling all but the edge of the camera's frame.</summary>
+    private sealed class FillingTracker : ATargetTracker
+    {
+        public IARCameraController? Camera;
+
+        public override string TargetName => Name;
+
+        public override string ComponentName => nameof(FillingTracker);
+
+        public override IARCameraController? ARCamera => Camera;
+
+        public override Vector3 Translate_TargetToWorld(Vector3 targetNormalized) => targetNormalized;
+
+        public override Vector2 Translate_WorldToFrame(Vector3 world) => new(4 + world.X * 56, 4 + world.Z * 56);
+
+        protected override void SetScanMode(bool isEnabled)
+        {
+        }
     }
 
     private sealed class SlidingTracker : ATargetTracker

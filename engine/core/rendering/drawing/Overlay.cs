@@ -35,6 +35,11 @@ public static class Overlay
     public static IEnumerable<(Texture Picture, Color Tint)> TintedPictures =>
         Items.Where(item => item.Picture is not null).Select(item => (item.Picture!, item.Color));
 
+    /// <summary>The pictures stated in this frame, each with the angle, in degrees, that the matrix turned it by.</summary>
+    public static IEnumerable<(Texture Picture, float Degrees)> TurnedPictures =>
+        Items.Where(item => item.Picture is not null)
+            .Select(item => (item.Picture!, float.RadiansToDegrees(MathF.Atan2(item.Matrix.M12, item.Matrix.M11))));
+
     public static void Picture(Rect area, Texture picture, bool keepAspect = false)
     {
         Vector2 size = keepAspect ? picture.Size * MathF.Min(area.Width / picture.Width, area.Height / picture.Height) : area.Size;
