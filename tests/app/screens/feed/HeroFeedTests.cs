@@ -178,8 +178,13 @@ public sealed class HeroFeedTests
         card.OnExpandButtonPress();
         app.Run(1.2f);
         Assert.Equal(750, picture.Size.X, tolerance: 1);
+
+        // While the picture is away an empty one of its size keeps the card's shape.
+        var placeholder = card.GetAllInChildren<Transform>(includeInactive: true).Single(part => part.Name == "image-placeholder").SceneObject;
+        Assert.True(placeholder.ActiveSelf);
         app.Press("ShrinkPicture");
         app.Run(1.2f);
+        Assert.False(placeholder.ActiveSelf);
 
         Assert.True(picture.Parent == parent && Vector3.Distance(place, picture.Position) < 1 && Vector2.Distance(size, picture.Size) < 1);
         var camera = app.Find<Camera>("ARCamera");
