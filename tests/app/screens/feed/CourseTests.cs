@@ -35,6 +35,11 @@ public sealed class CourseTests
         OpenCourses(app);
         var row = app.Find<MyCourseSection>().quickAccessContainer;
 
+        // A followed topic's quick item tells how many of its posts are new; the others tell nothing.
+        var items = row.GetAllInChildren<MyCourseItem>();
+        app.Until(() => items.Single(item => item.Topic.topic_id == Nature).newPost.IsActive, seconds: 3);
+        Assert.All(items.Where(item => !item.IsFollowed), item => Assert.False(item.newPost.IsActive));
+
         app.Press(CardOf(Nature).followButton!);
         app.Until(() => !app.Main.Client.Feed.IsFollowed(Professor) && LabelOf(Nature) == "Follow");
         Assert.Equal(["Follow", "Unfollow"], [LabelOf(22), LabelOf(32)]);

@@ -88,6 +88,8 @@ public sealed class HeroFeedTests
         using var app = Stage.OpenApp();
         var viewer = OpenViewer(app);
         var panel = viewer.GetInParent<FeedPanelController>()!;
+        List<int> firstShown = [];
+        viewer.OnShowFirstElement += firstShown.Add;
         (float From, float To, int Frames, int Lands)[] strokes =
         [
             (0.1f, 0.9f, 40, 0), (0.9f, 0.7f, 40, 0), (0.9f, 0.1f, 40, 1), (0.5f, 0.5f, 40, 1), (0.1f, 0.3f, 40, 1), (0.1f, 0.9f, 40, 0),
@@ -114,6 +116,9 @@ public sealed class HeroFeedTests
         app.TouchMove(Window.Center + new Vector2(100, 0), frames: 30);
         app.TouchUp();
         AssertInView(2);
+
+        // The first post is reported each time it comes back into view (twice by the strokes above), and no other.
+        Assert.Equal([viewer.Items[0].Id, viewer.Items[0].Id], firstShown);
 
         void AssertInView(int index)
         {
@@ -178,8 +183,13 @@ public sealed class HeroFeedTests
         card.OnExpandButtonPress();
         app.Run(1.2f);
         Assert.Equal(750, picture.Size.X, tolerance: 1);
+
+        // While the picture is away an empty one of its size keeps the card's shape.
+        var placeholder = card.GetAllInChildren<Transform>(includeInactive: true).Single(part => part.Name == "image-placeholder").SceneObject;
+        Assert.True(placeholder.ActiveSelf);
         app.Press("ShrinkPicture");
         app.Run(1.2f);
+        Assert.False(placeholder.ActiveSelf);
 
         Assert.True(picture.Parent == parent && Vector3.Distance(place, picture.Position) < 1 && Vector2.Distance(size, picture.Size) < 1);
         var camera = app.Find<Camera>("ARCamera");
