@@ -191,9 +191,13 @@ public sealed class SmallBehaviourTests : RigTest
         Rig.Load("""
             [{ "name": "Camera", "tag": "MainCamera", "rotation": [0, 0, 80], "Camera": {} },
              { "name": "Arrow", "Qel.UserInterface.LinkRotationToWorld": { "RoundTo": 90 },
-               "Qel.Misc.TileOffsetController": { "TargetMaterial": "red", "Axis": "Y", "ValueMax": 2 } }]
+               "Qel.Misc.TileOffsetController": { "TargetMaterial": "red", "Axis": "Y", "ValueMax": 2 } },
+             { "name": "Pointer", "rotation": [0, 0, 33], "Qel.UserInterface.LinkRotationToWorld": { "WorldDir": [0.2, 0, 1] } }]
             """);
         Rig.Step(75);
+
+        // A direction that points almost into the screen leaves its arrow as it was.
+        Assert.Equal(33, Rig.Find("Pointer").Transform.LocalEulerAngles.Z, 3);
 
         Near(new Vector3(0, 0.5f, 0), new Vector3(Rig.Find<Misc.TileOffsetController>().TargetMaterial!.MainTextureOffset, 0));
         Near(Vector3.UnitX, Rig.Find("Arrow").Transform.Up);
