@@ -111,6 +111,13 @@ public sealed class SmallBehaviourTests : RigTest
         Assert.True(dialog.SceneObject.IsActive);
         dialog.Close();
         Assert.False(dialog.SceneObject.IsActive);
+
+        // Closed without its callback, it only hides; closed again while hidden, it does nothing.
+        int told = 0;
+        dialog.Show("three", () => told++);
+        dialog.Close(triggerOnClosed: false);
+        dialog.Close();
+        Assert.Equal((false, 0), (dialog.SceneObject.IsActive, told));
     }
 
     [Fact]
