@@ -30,6 +30,22 @@ public sealed class SmallBehaviourTests : RigTest
         Assert.False(toy.SceneObject.IsActive);
     }
 
+    [Fact]
+    public void Pulses_breathe_in_step_unless_each_is_told_to_keep_its_own_time()
+    {
+        Rig.Load("""
+            [{ "name": "A", "Qel.Misc.ScalePulse": { "Scale0": [1, 1, 1], "Scale1": [3, 3, 3] } },
+             { "name": "B", "Qel.Misc.ScalePulse": { "Scale0": [1, 1, 1], "Scale1": [3, 3, 3] } },
+             { "name": "C", "Qel.Misc.ScalePulse": { "Scale0": [1, 1, 1], "Scale1": [3, 3, 3], "Async": true } },
+             { "name": "D", "Qel.Misc.ScalePulse": { "Scale0": [1, 1, 1], "Scale1": [3, 3, 3], "Async": true } }]
+            """);
+        Rig.Step(10);
+
+        float Size(string name) => Rig.Find(name).Transform.LocalScale.X;
+        Assert.Equal(Size("A"), Size("B"));
+        Assert.NotEqual(Size("C"), Size("D"), 2);
+    }
+
     [Theory]
     [InlineData(PositionPulse.EPhaseFunction.Sin_0_2Pi, 0.7938926f, 0.0244717f)]
     [InlineData(PositionPulse.EPhaseFunction.Sin_Pi_3Pi, 0.2061074f, 0.9755283f)]
