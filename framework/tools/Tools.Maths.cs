@@ -58,7 +58,7 @@ public static partial class Tools
         public static float Spike01(float x, float mid = 0.5f) => x <= mid ? x / mid : 1 - (x - mid) / (1 - mid);
 
         /// <summary>Eases in and out, the more steeply the higher the power.</summary>
-        public static float SmoothSlide01(float x, float power = 2) =>
+        public static float SmoothSlide01(float x, float power) =>
             x < 0.5f ? 0.5f * MathF.Pow(2 * x, power) : 1 - 0.5f * MathF.Pow(2 * (1 - x), power);
 
         /// <summary>0 at both ends and 1 in the middle.</summary>

@@ -30,6 +30,22 @@ public sealed class SmallBehaviourTests : RigTest
         Assert.False(toy.SceneObject.IsActive);
     }
 
+    [Fact]
+    public void Pulses_breathe_in_step_unless_each_is_told_to_keep_its_own_time()
+    {
+        Rig.Load("""
+            [{ "name": "A", "Qel.Misc.ScalePulse": { "Scale0": [1, 1, 1], "Scale1": [3, 3, 3] } },
+             { "name": "B", "Qel.Misc.ScalePulse": { "Scale0": [1, 1, 1], "Scale1": [3, 3, 3] } },
+             { "name": "C", "Qel.Misc.ScalePulse": { "Scale0": [1, 1, 1], "Scale1": [3, 3, 3], "Async": true } },
+             { "name": "D", "Qel.Misc.ScalePulse": { "Scale0": [1, 1, 1], "Scale1": [3, 3, 3], "Async": true } }]
+            """);
+        Rig.Step(10);
+
+        float Size(string name) => Rig.Find(name).Transform.LocalScale.X;
+        Assert.Equal(Size("A"), Size("B"));
+        Assert.NotEqual(Size("C"), Size("D"), 2);
+    }
+
     [Theory]
     [InlineData(PositionPulse.EPhaseFunction.Sin_0_2Pi, 0.7938926f, 0.0244717f)]
     [InlineData(PositionPulse.EPhaseFunction.Sin_Pi_3Pi, 0.2061074f, 0.9755283f)]
@@ -111,6 +127,13 @@ public sealed class SmallBehaviourTests : RigTest
         Assert.True(dialog.SceneObject.IsActive);
         dialog.Close();
         Assert.False(dialog.SceneObject.IsActive);
+
+        // Closed without its callback, it only hides; closed again while hidden, it does nothing.
+        int told = 0;
+        dialog.Show("three", () => told++);
+        dialog.Close(triggerOnClosed: false);
+        dialog.Close();
+        Assert.Equal((false, 0), (dialog.SceneObject.IsActive, told));
     }
 
     [Fact]
@@ -191,9 +214,13 @@ public sealed class SmallBehaviourTests : RigTest
         Rig.Load("""
             [{ "name": "Camera", "tag": "MainCamera", "rotation": [0, 0, 80], "Camera": {} },
              { "name": "Arrow", "Qel.UserInterface.LinkRotationToWorld": { "RoundTo": 90 },
-               "Qel.Misc.TileOffsetController": { "TargetMaterial": "red", "Axis": "Y", "ValueMax": 2 } }]
+               "Qel.Misc.TileOffsetController": { "TargetMaterial": "red", "Axis": "Y", "ValueMax": 2 } },
+             { "name": "Pointer", "rotation": [0, 0, 33], "Qel.UserInterface.LinkRotationToWorld": { "WorldDir": [0.2, 0, 1] } }]
             """);
         Rig.Step(75);
+
+        // A direction that points almost into the screen leaves its arrow as it was.
+        Assert.Equal(33, Rig.Find("Pointer").Transform.LocalEulerAngles.Z, 3);
 
         Near(new Vector3(0, 0.5f, 0), new Vector3(Rig.Find<Misc.TileOffsetController>().TargetMaterial!.MainTextureOffset, 0));
         Near(Vector3.UnitX, Rig.Find("Arrow").Transform.Up);

@@ -195,6 +195,18 @@ public sealed class ScriptTests : RigTest
         Assert.Equal((1, true), (queue.Count, ((Task.Anim)queue.LastAdded!).CrossFade));
     }
 
+    [Fact]
+    public void A_queued_clip_replaces_only_the_child_it_is_asked_to()
+    {
+        var queued = (QueueLegacyAnim)Read("{Methods: {Main: [{QueueAnim: {Clip: \"slide\", OnStart: <a>, OnEnd: <b>}}]}}")["Main"].Code[0]!;
+        var (start, end, other) = (queued.OnStart!, queued.OnEnd!, Read("{Methods: {X: [<c>]}}")["X"].Code[0]!);
+
+        queued.ReplaceChild(end, other);
+        Assert.Equal((start, other), (queued.OnStart, queued.OnEnd));
+        queued.ReplaceChild(start, end);
+        Assert.Equal((end, other), (queued.OnStart, queued.OnEnd));
+    }
+
     /// <summary>Reads a script in which a letter in angle brackets stands for the command that plays the clip of that name.</summary>
     private static Script Read(string text) => new(JSON.Parse(text.Replace("<", "{PlaySound: {Clip: \"").Replace(">", "\"}}"))!);
 }

@@ -77,6 +77,38 @@ public sealed class ProductTests
     }
 
     [Fact]
+    public void Leaving_the_store_deletes_the_gui_files_that_only_products_not_downloaded_use()
+    {
+        using var shop = new Shop(catalogue =>
+        {
+            catalogue.Settings["CleanupGUICache"] = true;
+            for (int i = 0; i < 2; i++)
+            {
+                catalogue.Products[i] = catalogue.Products[i] with
+                {
+                    Directory = "both",
+                    Files = [Shop.Scene("MainScene", $"own{i}", "1"), Gui("icon", $"icon{i}.png"), Gui("shared", "shared.png")],
+                };
+            }
+        });
+        shop.Start();
+        shop.Download(Shop.Farm);
+        foreach (int id in new[] { Shop.Farm, Shop.Zoo })
+        {
+            bool? fetched = null;
+            shop.Store.AllProducts[id].RequestGUIGraphics(null, () => fetched = true, () => fetched = false, false);
+            shop.Until(() => fetched != null);
+        }
+
+        string[] Kept() => [.. Directory.GetFiles(shop.InCache("paper_books/both")).Select(path => Path.GetFileName(path)!).Order()];
+        Assert.Equal(["bundles_hd.data", "icon0.png", "icon1.png", "own0.bundle", "shared.png"], Kept());
+        shop.Restart();
+        Assert.Equal(["bundles_hd.data", "icon0.png", "own0.bundle", "shared.png"], Kept());
+
+        static CatalogueFile Gui(string alias, string file) => new("gui", alias, file, "png"u8.ToArray());
+    }
+
+    [Fact]
     public void Opening_waits_for_the_camera_hands_it_the_datasets_and_closing_frees_the_bundles()
     {
         using var shop =
