@@ -102,6 +102,15 @@ public sealed class ActionGameTests
             post.Tap(ball);
             Assert.Contains($"{popped}/5", post.ShownTexts);
             Assert.Equal(popped, post.TimesPlayed("chime"));
+            if (popped == 1)
+            {
+                // The burst leaves a puff for a second.
+                post.Until(() => Scenes.FindAll<FXController>().Length > 0, 2);
+                var puff = Scenes.FindAll<FXController>()[0];
+                post.Run(1.05f);
+                Assert.False(puff.IsAlive);
+            }
+
             post.Run(0.8f);
         }
 

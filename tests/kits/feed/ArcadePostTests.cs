@@ -372,4 +372,22 @@ public sealed class ArcadePostTests
         spawner.GetAllObjects().Except(first).First().playerCollided.Invoke();
         Assert.Equal(2, post.Find<FeedRunner>().CurrentHealth);
     }
+
+    [Fact]
+    public void A_double_spawn_sends_a_second_obstacle_down_the_lane_beside_after_its_delay()
+    {
+        using var post = Stage.OpenPost("log-run");
+        post.Step(2);
+        var spawner = post.Find<FeedRunnerSpawner>();
+        spawner.StopSpawning();
+        var beside = spawner.spawnPoints[1].spawnPoint!;
+        int Below() => spawner.GetActivatedObjects().Count(obstacle => obstacle.Transform.Parent == beside);
+        int before = Below();
+
+        spawner.DoubleSpawn(0);
+        post.Run(spawner.doubleSpawnDelay * 0.5f);
+        Assert.Equal(before, Below());
+        post.Run(spawner.doubleSpawnDelay * 0.5f + 0.1f);
+        Assert.Equal(before + 1, Below());
+    }
 }

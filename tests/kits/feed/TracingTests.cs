@@ -175,6 +175,27 @@ public sealed class TracingTests
         Assert.Same(lineInside ? covers[0] : stroke.Transform, stroke.DrawnLine!.Transform.Parent);
     }
 
+    [Theory]
+    [InlineData(-9, 1)]
+    [InlineData(-11, 0)]
+    public void A_stroke_starts_only_from_a_press_within_reach_of_its_first_point(float before, int starts)
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Canvas": {}, "children": [{ "name": "Stroke", "rect": "400x400", "Image": {}, "sdk_feed.Games.Tracing.FeedTracingPath": {
+                "_segments": [{ "points": [[10, 10], [100, 10]] }] } }] }]
+            """);
+        rig.Step(2);
+        var stroke = rig.Find<FeedTracingPath>();
+        int started = 0;
+        stroke.Events.onStartDraw.AddListener(() => started++);
+        var first = stroke.Transform.TransformPoint(new Vector3(stroke.Points[0], 0)).XY;
+        var away = stroke.Transform.TransformPoint(new Vector3(stroke.Points[1], 0)).XY - first;
+        rig.TouchDown(first + Vector2.Normalize(away) * before);
+        rig.TouchUp();
+        Assert.Equal(starts, started);
+    }
+
     private static void AfterDemo(Stage post)
     {
         post.Until(() => !post.Find<FeedTracingDemo>().SceneObject.IsActive, 10);

@@ -137,6 +137,22 @@ public class OceanBookTests
     }
 
     [Fact]
+    public void An_explanation_paused_by_hand_before_its_delay_is_not_paused_again_by_the_delay()
+    {
+        using var rig = new Rig();
+        var explanation = new SceneObject("Explanation").Add<SuperTutorialController>(added =>
+            (added.firstTimeShowEvent, added.pauseBeforeShown) = (SuperTutorialController.FirstTimeShowEvent.PrefabLoaded, 1));
+        rig.Step();
+        explanation.HandleSignal(new SignalReset());
+        rig.Run(0.2f);
+        explanation.Pause();
+        Assert.Equal(0.1f, Time.Scale);
+        explanation.UnPause();
+        rig.Run(1.5f);
+        Assert.Equal(1, Time.Scale);
+    }
+
+    [Fact]
     public void The_aquarium_appears_without_paper_and_its_whale_splashes_through_an_added_event()
     {
         using var page = Stage.OpenPage("ocean/aquarium");

@@ -69,6 +69,10 @@ public class SpaceBookTests
         Assert.Equal(3, page.Find<VQHelper>().textCount);
         Assert.Equal(1, music.Volume);
         Assert.False(page.Find<Toggle>("HelperButton").IsOn);
+
+        // Gone, the guide gives the aim back.
+        page.AimAt(VQObjects.sceneCenter!.Position);
+        Assert.True(page.Shows("EARTH"));
     }
 
     [Fact]

@@ -167,6 +167,44 @@ public class SmallGameKitTests
     }
 
     [Fact]
+    public void A_spawner_waits_its_drawn_delay_between_obstacles_and_sends_them_against_its_forward_axis()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Rock", "active": false },
+             { "name": "Road", "children": [{ "name": "Spawner", "VisronmosCommon.ObstacleSpawner": { "lines": "#Lane", "obstacles": "#Rock",
+               "minStartSpawnTime": 0.5, "maxStartSpawnTime": 0.5, "minDelaySpawnTime": 2, "maxDelaySpawnTime": 2, "obstacleSpeed": 1 } },
+               { "name": "Lane", "position": [0, 0, 5] }] }]
+            """);
+        var spawner = rig.Find<ObstacleSpawner>();
+        int spawned = 0;
+        spawner.OnSpawnObstacle.AddListener(() => spawned++);
+        rig.Run(0.4f);
+        Assert.Equal(0, spawned);
+        rig.Run(0.2f);
+        Assert.Equal(1, spawned);
+        rig.Run(4.5f);
+        Assert.Equal(3, spawned);
+
+        var first = rig.Find("Road").Transform.Children.First(child => child.Name.StartsWith("Rock")).Position;
+        Assert.InRange(first.Z, 5 - 4.8f, 5 - 4.4f);
+    }
+
+    [Fact]
+    public void A_mole_game_of_one_mole_pops_it_up()
+    {
+        using var rig = new Rig();
+        var game = new SceneObject("Moles").Add<MoleGame>(moles => (moles.minTime, moles.maxTime) = (0.2f, 0.2f));
+        var mole = new SceneObject("Mole");
+        mole.Add<Animator>();
+        game.moles = [mole.Add<Mole>(added => added.moleGame = game)];
+        int popped = 0;
+        game.moles[0].StartHitMoleAnimation.AddListener(() => popped++);
+        rig.Run(0.5f);
+        Assert.Equal(1, popped);
+    }
+
+    [Fact]
     public void A_collector_reports_only_obstacles_and_one_that_it_removes_never_goes_out()
     {
         using var rig = new Rig();

@@ -150,6 +150,21 @@ public class SmallGamePageTests
         page.Until(() => page.Shows("Well done!"), seconds: 3);
     }
 
+    [Fact]
+    public void A_fox_s_jump_lasts_its_time_however_short()
+    {
+        using var page = Stage.OpenPage("puzzles/road-run");
+        var fox = page.Find<Pemosnot.SimpleRunner.SRPlayer>();
+        fox.UpDelay = 0.5f;
+        page.Run(1);
+        float ground = fox.Transform.Position.Y;
+        page.Press("Jump");
+        page.Run(0.25f);
+        Assert.True(fox.Transform.Position.Y > ground + 0.1f);
+        page.Run(0.4f);
+        Assert.Equal(ground, fox.Transform.Position.Y, 0.01f);
+    }
+
     [Theory]
     [InlineData("flight", true)]
     [InlineData("flight", false)]

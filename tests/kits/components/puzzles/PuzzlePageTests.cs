@@ -142,6 +142,9 @@ public class PuzzlePageTests
 
         Serve("Banana", "MonkeyPlate");
 
+        // A food that a plate has taken can no longer be picked up.
+        Assert.False(page.Find("Banana").Require<Image>().IsPointerTarget);
+
         // Switched off in the middle of its draw-in, the plate draws the bone in again once it is back, as the bone is still in it.
         var plate = page.Find<ATelkekit.Components.Slots.Slot>("DogPlate");
         page.Drag(Rig.OnScreen(page.Find("Bone")), Rig.OnScreen(plate.SceneObject) + new Vector2(15, 10));

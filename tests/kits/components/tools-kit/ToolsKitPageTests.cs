@@ -258,6 +258,12 @@ public class ToolsKitPageTests
         using var page = Stage.OpenPage("puzzles/fair");
         var pony = page.Find("Pony").Transform;
         var start = pony.Position;
+
+        // The moon fades only when the night is called, not when it is switched on.
+        var moon = page.Find<Renderer>("Moon");
+        float unlit = moon.Material.GetFloat("_Opacity");
+        page.Run(1);
+        Assert.Equal(unlit, moon.Material.GetFloat("_Opacity"));
         var other = new SceneObject().Add<MeshRenderer>();
         other.SceneObject.Add<MaterialAnimationField>(field =>
             (field._floatToAnimate, field.Material, field._rendererToAnimate) = ("_Other", Material.Default, [other]));
@@ -290,8 +296,11 @@ public class ToolsKitPageTests
     {
         using var page = Stage.OpenPage("puzzles/fair");
         var (dragon, owl) = (page.Find("Dragon").Get<Animator>()!, page.Find("Owl"));
+        int started = 0;
+        page.Find<Pemosnot.Tools.AdvancedAnimationConroller>().Animations[0].StartEvent.AddListener(() => started++);
 
         page.Tap(dragon);
+        Assert.Equal(1, started);
         page.Until(() => dragon.IsInState("jump"), seconds: 5);
         page.Step();
         Assert.False(owl.ActiveSelf);

@@ -60,6 +60,10 @@ public class TimingGameTests
         HashSet<AudioClip?> facts = [];
 
         Crystal untouched = NextCrystal(page, cave);
+
+        // It lasts its whole life, and not longer.
+        page.Run(untouched.Life - 0.5f);
+        Assert.True(untouched.IsAlive && !untouched.IsBeingDestroyed);
         page.Until(() => !untouched.IsAlive, seconds: 9);
         for (int i = 0; i < 3; i++)
         {

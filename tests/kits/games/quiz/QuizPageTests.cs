@@ -127,6 +127,8 @@ public class QuizPageTests
     {
         for (int asked = 0; !quiz.IsFinished; asked++)
         {
+            // A quiz that takes no answer must fail here rather than hang.
+            Assert.True(asked < 50, "The quiz did not finish after 50 answers.");
             var question = quiz.Questions[quiz.CurrentQuestion];
             bool pictured = question["question"]["image"] != null;
             Assert.Equal((!pictured, pictured),
