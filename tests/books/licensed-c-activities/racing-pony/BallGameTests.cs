@@ -32,10 +32,7 @@ public class BallGameTests
         Assert.Equal(0, page.TimesPlayed("lose"));
         Assert.Empty(page.Errors);
 
-        // The score that the game shows keeps off the instruction's words.
-        Rect score = Rig.ScreenRect(page.Find<RectTransform>("Score")), banner = Rig.ScreenRect(page.Find<RectTransform>("Banner"));
-        Assert.True(page.Find("Score").ActiveSelf && score.Width > 0 && banner.Width > 0);
-        Assert.False(score.Overlaps(banner), $"the score at {score}, the banner at {banner}");
+        BannerClearance.Assert(page, "Score");
 
         page.Press("Play again");
         page.Run(1);
