@@ -14,6 +14,11 @@ public class EditionHeartTests
         using var page = Open();
         Assert.True(At(page, "Screen/LanguagePopup").IsActive);
         Assert.Equal("1", StoredData.Get(SceneControl.FirstStartFlag));
+        // The banner over the camera's picture shows beside the question, which stands clear of it.
+        Rect question = Rig.ScreenRect(At<RectTransform>(page, "Screen/LanguagePopup"));
+        Rect line = Rig.ScreenRect(At<RectTransform>(page, "Screen/AR/Banner"));
+        Assert.True(At(page, "Screen/AR/Banner").IsActive && line.Width > 0);
+        Assert.False(question.Overlaps(line), $"the question at {question}, the banner at {line}");
 
         page.Press(At<Button>(page, "Screen/LanguagePopup/Hebrew"));
         zq_lng_src texts = zq_lng_src.Instance!;

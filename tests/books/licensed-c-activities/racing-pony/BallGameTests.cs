@@ -32,6 +32,8 @@ public class BallGameTests
         Assert.Equal(0, page.TimesPlayed("lose"));
         Assert.Empty(page.Errors);
 
+        BannerClearance.Assert(page, "Score");
+
         page.Press("Play again");
         page.Run(1);
         page.Press("Play");

@@ -26,6 +26,11 @@ public class RingFlightTests
 
         Assert.Equal([5, 4, 3, 2, 1, 0], labels);
         Assert.Equal(5, page.TimesPlayed("chime"));
+
+        // The clock that the game starts with keeps off the instruction too.
+        page.Find("Clock").SetActive(true);
+        page.Step();
+        BannerClearance.Assert(page, "Clock");
         Assert.Empty(game.ringsList);
         Assert.Empty(page.Find("Sky").Transform.Children);
         Assert.False(page.Find<CharacterJoystickController>().Enabled);

@@ -1,3 +1,4 @@
+using Books.SeriesB.Tests;
 using Morlipan_Tabulin;
 using Quelto.Rehearsal;
 
@@ -18,6 +19,7 @@ public sealed class BallPageTests
         Assert.Equal(0.2f, game.aimShift);
         var counts = new List<string>();
         var left = page.Find<Text>("Value");
+        BannerClearance.AssertOnceShown(page, "Left");
         page.Until(() => page.Find("Win").IsActive, 60, () =>
         {
             if (counts.LastOrDefault() != left.Value)

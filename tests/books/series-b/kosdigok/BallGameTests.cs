@@ -17,6 +17,7 @@ public class BallGameTests
         Assert.Equal(1, game.speed);
         var counts = new List<string>();
         var left = page.Find<Text>("Value");
+        BannerClearance.AssertOnceShown(page, "Left");
         page.Until(() => page.Shows("Play again"), 60, () =>
         {
             if (counts.LastOrDefault() != left.Value)
@@ -39,6 +40,7 @@ public class BallGameTests
         page.Press("Play");
         var mover = page.Find<TUMOLPORHobbyDoslasnot.ArcTrajectoryMover>();
         var target = page.Find("Target").Transform;
+        BannerClearance.AssertOnceShown(page, "Left");
         page.Until(() => page.Shows("Play again"), 60, () =>
         {
             if (Vector3.Distance(mover.EndPosition, target.Position) > 0.01f)
