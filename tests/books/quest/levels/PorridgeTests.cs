@@ -32,7 +32,12 @@ public sealed class PorridgeTests
         QuestPlay.WalkTo(page, hero, aside, () => Vector3.Distance(hero.GetPositionWorld(), aside) < 0.3f);
         page.Until(() => hero.GetFireballSpell()!.Enabled, 4);
         page.Drag(Rig.OnScreen(page.Find("FireballButton")), Rig.OnScreen(page.Find("Pot").Transform.Position));
+        // The fire burns under the pot while the grain cooks, and goes out when it is cooked.
+        var fire = page.Find("Pot").Transform.Parent!.Find("Fire")!.SceneObject;
+        page.Until(() => fire.ActiveSelf || page.Find<VefeszikCookedStatus>("Grain").Cooked, 4);
+        Assert.True(fire.ActiveSelf);
         page.Until(() => page.Find<VefeszikCookedStatus>("Grain").Cooked, 6);
+        Assert.False(fire.ActiveSelf);
 
         QuestPlay.WalkTo(page, hero, page.Find("Near").Transform.Position, () => water.SpellLevel == 2);
         Assert.False(page.Find("Grain").ActiveSelf);
