@@ -41,6 +41,8 @@ public sealed class ForgeTests
         Assert.Equal(carried[Wood].ToString(CultureInfo.InvariantCulture), Count(page, "WoodButton"));
 
         page.Until(() => page.Find("ForgeMouth").IsActive, 40);
+        // The forge, once it burns, is greeted once.
+        page.Until(() => page.TimesPlayed("Hooray, here is the magic forge!") == 1, 5);
         QuestPlay.WalkTo(page, hero, page.Find("ForgeMouth").Transform.Position, () => Near(hero, page.Find("ForgeMouth"), 3));
 
         // Wood and stone: a bucket. The pieces that ran short are laid out again.
