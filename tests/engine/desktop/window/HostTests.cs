@@ -326,10 +326,7 @@ public sealed class HostTests
             // A portrait application in a landscape window lies between bars.
             Window.RequestedOrientation = ScreenOrientation.Portrait;
             windowSize = new Vector2(600, 400);
-            // By its own number: a window of an earlier test of this process may still be on the display under the same name.
-            using var xdotool = Process.Start("xdotool", $"windowsize {host.X11Window} 600 400");
-            for (var waited = Stopwatch.StartNew(); !(xdotool.HasExited && Window.Size == new Vector2(225, 400)); host.RunOnce())
-                Assert.True(waited.Elapsed.TotalSeconds < 30, $"The window did not take its new size: {Window.Size}.");
+            ResizeFromOutside(host, 600, 400, () => Window.Size == new Vector2(225, 400));
         }
 
         var corner = new Vector2(MathF.Truncate((windowSize.X - Window.Width) / 2), 0);
@@ -530,7 +527,32 @@ public sealed class HostTests
         var (left, displayWidth) = (Shell($"search --onlyvisible --name {Application.Name} getwindowgeometry --shell", "X"),
             Shell("getdisplaygeometry --shell", "WIDTH"));
         Assert.InRange(left, 0, displayWidth - 960);
-        Do("windowsize 640 1000", () => Window.Size == new Vector2(640, 360));
+        ResizeFromOutside(host, 640, 1000, () => Window.Size == new Vector2(640, 360));
+    }
+
+    // As a user drags the window's edge. The window is asked by its own number, since a window of an earlier test of this process may
+    // still be on the display under the same name; and asked again while its size has not come, since a request of the window's own
+    // that was still on its way to the display can land after ours and put the old size back.
+    private static void ResizeFromOutside(DesktopHost host, int width, int height, Func<bool> taken)
+    {
+        for (int i = 0; i < 3; i++)
+            host.RunOnce();
+
+        var answers = new List<string>();
+        for (var waited = Stopwatch.StartNew(); !taken();)
+        {
+            using var xdotool = Process.Start(new ProcessStartInfo("xdotool", $"windowsize {host.X11Window} {width} {height}")
+            { RedirectStandardError = true })!;
+            string complaint = xdotool.StandardError.ReadToEnd();
+            xdotool.WaitForExit();
+            answers.Add($"{xdotool.ExitCode} {complaint.Trim()}".Trim());
+            for (var asked = Stopwatch.StartNew(); !taken() && asked.Elapsed.TotalSeconds < 2; host.RunOnce())
+            {
+            }
+
+            Assert.True(taken() || waited.Elapsed.TotalSeconds < 30,
+                $"The window did not take its new size: {Window.Size}; xdotool answered {string.Join(", ", answers)}.");
+        }
     }
 
     private static int Shell(string command, string key)
