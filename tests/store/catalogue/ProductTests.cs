@@ -111,8 +111,14 @@ public sealed class ProductTests
     [Fact]
     public void Opening_waits_for_the_camera_hands_it_the_datasets_and_closing_frees_the_bundles()
     {
-        using var shop =
-            new Shop(catalogue => catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, Shop.Scene("Barn", "barn", "barn")));
+        // A sticker book shares the farm's group and comes first in its description, with a bundle that the farm has no file of.
+        CatalogueFile stickers = new("content_lazy", "stickers", "stickers.bundle", Shop.Pack(("star.txt", "star")));
+        using var shop = new Shop(catalogue =>
+        {
+            catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, Shop.Scene("Barn", "barn", "barn"));
+            catalogue.Products.Add(Shop.Book(Shop.Farm - 1, "farm", "stickers", 2) with { Files = [stickers] });
+        });
+        shop.AllowErrors("Could not find any suitable item by alias \"stickers\"");
         shop.Start();
         Resources.Use(new MemoryFiles(
             new Dictionary<string, byte[]> { ["MainScene.scene.json"] = """[{"name": "Edition store"}]"""u8.ToArray() }));
@@ -123,11 +129,15 @@ public sealed class ProductTests
         List<string> loaded = [];
         BundleManager.Instance.Bundle_OnLoadFinish += loaded.Add;
 
+        // The store's own bundles load at priority 1, asked for here just before the product opens.
+        BundleManager.Instance.Bundle_LoadAsync("icons");
         shop.Store.Products[Shop.Farm].Open(() => isOpen = true);
         shop.Run(1);
         Assert.Equal(("first", false), (shop.Edition, isOpen));
-        // Each bundle's place in the description is its priority, so the last one listed loads first.
-        Assert.Equal(["page", "Barn", "MainScene"], loaded);
+        // Each bundle's place in the description is its priority, so the last one listed loads first; the places count the
+        // stickers too, so that even the first of the product's bundles stays above the store's.
+        Assert.Equal(["page", "Barn", "MainScene", "icons"], loaded);
+        Assert.False(BundleManager.Instance.Contains("stickers"));
         camera.HasFinishedInit = true;
         shop.Until(() => isOpen);
 
@@ -158,13 +168,13 @@ public sealed class ProductTests
         shop.Until(() => shop.Edition == "store");
         Assert.Empty(shop.Errors);
 
-        // The group is refreshed in the background once a run, however often its products open.
+        // The group, named after its first product, is refreshed in the background once a run, however often its products open.
         isOpen = false;
         shop.Store.Products[Shop.Farm].Open(() => isOpen = true);
         shop.Until(() => isOpen);
         shop.Run(2);
         Assert.Equal(2, shop.Requests("farm/bundles_hd.data"));
-        Assert.Contains(shop.Logged, entry => entry is { Kind: LogKind.Warning, Message: "UPDATE store is exist id=10001" });
+        Assert.Contains(shop.Logged, entry => entry is { Kind: LogKind.Warning, Message: "UPDATE store is exist id=10000" });
     }
 
     [Fact]
