@@ -35,7 +35,7 @@ public static partial class Tools
             }
         }
 
-        public static string Color32ToHex(Color32 color, bool includeAlpha = false) =>
+        public static string Color32ToHex(Color32 color, bool includeAlpha) =>
             $"{color.R:X2}{color.G:X2}{color.B:X2}{(includeAlpha ? $"{color.A:X2}" : "")}";
 
         /// <exception cref="FormatException">The text does not start with three pairs of hexadecimal digits.</exception>

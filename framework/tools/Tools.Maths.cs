@@ -55,7 +55,7 @@ public static partial class Tools
     public static class F
     {
         /// <summary>0 at both ends and 1 at <paramref name="mid"/>, in straight lines.</summary>
-        public static float Spike01(float x, float mid = 0.5f) => x <= mid ? x / mid : 1 - (x - mid) / (1 - mid);
+        public static float Spike01(float x, float mid) => x <= mid ? x / mid : 1 - (x - mid) / (1 - mid);
 
         /// <summary>Eases in and out, the more steeply the higher the power.</summary>
         public static float SmoothSlide01(float x, float power) =>

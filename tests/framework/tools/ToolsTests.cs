@@ -135,7 +135,8 @@ public sealed class ToolsTests : RigTest
     {
         Assert.Equal("Shchuka, Yozh!", Tools.TransliterateCyrillics("Щука, Ёж!"));
         Assert.Equal("FF8000FF", Tools.Convert.Color32ToHex(Tools.Convert.Color32FromHex("#ff8000"), includeAlpha: true));
-        Assert.Equal("a(b)", "((a(b)))".UnBrace("((", "))"));
+        Assert.Equal(("a(b)", "x"), ("((a(b)))".UnBrace("((", "))"), "|x|".UnBrace("|", "")));
+        Assert.Equal("FF8000", Tools.Convert.Color32ToHex(new Color32(255, 128, 0, 64), includeAlpha: false));
         Assert.Throws<FormatException>(() => Tools.Convert.Color32FromHex("0x12345"));
     }
 
