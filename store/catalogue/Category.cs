@@ -84,7 +84,7 @@ public sealed class Category : JSON.ISerializable
         JSON.TryReadClassesChildren(node, JSONFields, CategoryType == EType.Publisher ? PublisherKeys : CommonKeys);
     }
 
-    public void JsonWriteTo(JSON.ANode parent, string? forceName = null) => throw new NotSupportedException("Categories are only read.");
+    public void JsonWriteTo(JSON.ANode parent, string? forceName = null) => throw new NotImplementedException("Categories are only read.");
 
     public void Check()
     {

@@ -18,7 +18,7 @@ public sealed partial class Product
     public Product(int id, StoreGroup parent, JSON.ANode node)
     {
         (Id, Parent) = (id, parent);
-        ItemDescription = parent.DefaultItemDescription.Copy();
+        ItemDescription = new ProductDescription(parent.DefaultItemDescription);
         ItemDescription.JsonReadFrom(node);
         ItemDescription.SetOwner(this);
         if (Config.Instance.ExtendedJsonCheck)

@@ -1,13 +1,16 @@
 namespace Qel.Store.Data;
 
 /// <summary>What the catalogue says of a product. It starts as a copy of its group's, so a key given there is a default for all.</summary>
-public sealed class ProductDescription(StoreManager manager, Product? owner) : JSON.ISerializable
+public sealed class ProductDescription : JSON.ISerializable
 {
     private static readonly string[] JsonFieldsReadAsVars =
     [
         "id", "sort_index", "directory", "name", "description", "item_type", "is_enabled", "brands_id", "publisher_id", "publishers_id",
         "categories_id", "education_subjects_id", "icon", "Icon", "items",
     ];
+
+    private readonly StoreManager _manager;
+    private Product? _owner;
 
     public int SortIndex = -1;
     public string Name = "";
@@ -26,10 +29,22 @@ public sealed class ProductDescription(StoreManager manager, Product? owner) : J
     public string[]? Tags;
     public Dictionary<string, JSON.ANode> JSONFields = [];
 
-    private Product? _owner = owner;
+    public ProductDescription(StoreManager manager, Product? owner) => (_manager, _owner) = (manager, owner);
 
     public ProductDescription(JSON.ANode node, StoreManager manager, Product? owner)
         : this(manager, owner) => JsonReadFrom(node);
+
+    /// <summary>A copy with its own id arrays and fields, so that what a product reads over it never reaches its group's.</summary>
+    public ProductDescription(ProductDescription other)
+        : this(other._manager, other._owner)
+    {
+        (SortIndex, Name, Description, IsEnabled, PublisherId) =
+            (other.SortIndex, other.Name, other.Description, other.IsEnabled, other.PublisherId);
+        (CategoryIds, BrandIds) = (other.CategoryIds?.ToArray(), other.BrandIds?.ToArray());
+        (Categories, Brands, Publisher) = (other.Categories, other.Brands, other.Publisher);
+        (IconAssetName, IconBundleAlias, Tags) = (other.IconAssetName, other.IconBundleAlias, other.Tags);
+        JSONFields = new(other.JSONFields);
+    }
 
     /// <summary>The lower-case words of a text, as search compares them.</summary>
     public static string[] PrepareRequest(string request)
@@ -54,15 +69,6 @@ public sealed class ProductDescription(StoreManager manager, Product? owner) : J
         return found;
     }
 
-    public ProductDescription Copy()
-    {
-        var copy = (ProductDescription)MemberwiseClone();
-        copy.CategoryIds = CategoryIds?.ToArray();
-        copy.BrandIds = BrandIds?.ToArray();
-        copy.JSONFields = new(JSONFields);
-        return copy;
-    }
-
     public void SetOwner(Product o) => _owner = o;
 
     public void JsonReadFrom(JSON.ANode node, string? outerName = null)
@@ -83,17 +89,17 @@ public sealed class ProductDescription(StoreManager manager, Product? owner) : J
         JSON.TryReadClassesChildren(node, JSONFields, JsonFieldsReadAsVars);
     }
 
-    public void JsonWriteTo(JSON.ANode parent, string? forceName = null) => throw new NotSupportedException("Descriptions are only read.");
+    public void JsonWriteTo(JSON.ANode parent, string? forceName = null) => throw new NotImplementedException("Descriptions are only read.");
 
     public void InitCategoryReferences()
     {
-        if (manager.Publishers.TryGetValue(PublisherId, out var publisher))
+        if (_manager.Publishers.TryGetValue(PublisherId, out var publisher))
             Publisher = publisher;
         else
             Log.Warning($"Qel.Store.Data.ProductDescription.JsonReadFrom: No publisher found by PublisherId: {PublisherId}");
 
-        Categories = InitCategoryArray(CategoryIds, manager.Categories);
-        Brands = InitCategoryArray(BrandIds, manager.Brands);
+        Categories = InitCategoryArray(CategoryIds, _manager.Categories);
+        Brands = InitCategoryArray(BrandIds, _manager.Brands);
     }
 
     public IEnumerable<Category> GetAllCategories()

@@ -54,4 +54,37 @@ public sealed class CategoryTests : IDisposable
 
         Assert.Equal(("Сова", "owl.png"), (table[3].Name, table[3].Logo));
     }
+
+    [Fact]
+    public void A_product_reads_over_its_group_s_description_and_resolves_what_it_refers_to()
+    {
+        var store = StoreManager.Instance;
+        Category.LoadCategoriesGroup(JSON.Parse("""{"5": {"default": {"name": "Animals"}}}""")!, Category.EType.Category, store.Categories);
+        Category.LoadCategoriesGroup(JSON.Parse("""{"8": {"default": {"name": "Moo"}}}""")!, Category.EType.Brand, store.Brands);
+        Category.LoadCategoriesGroup(
+            JSON.Parse("""{"1": {"default": {"name": "Quelto Books"}}, "2": {"default": {"name": "Other"}}}""")!,
+            Category.EType.Publisher, store.Publishers);
+        var group = new ProductDescription(
+            JSON.Parse("""{"categories_id": 5, "brands_id": [8, 9, 8], "publisher_id": 2, "items": {}, "shelf": 1}""")!, store, null);
+        _rig.ExpectError("Qel.Store.ProductDescription.InitCategoryArray: Catergory not found! CategoryId: 9");
+
+        var farm = new ProductDescription(group);
+        farm.JsonReadFrom(JSON.Parse("""
+            {"name": "The farm", "publishers_id": 1, "publisher_id": 2, "tags": "Cows, HAY.", "icon": "x", "kind": "book"}
+            """)!);
+        var zoo = new ProductDescription(group);
+        zoo.JsonReadFrom(JSON.Parse("""{"categories_id": [], "publisher_id": 3}""")!);
+        var bare = new ProductDescription(JSON.Parse("""{"brands_id": 8, "publisher_id": 1}""")!, store, null);
+
+        Assert.Equal(["Moo", null, "Moo"], farm.Brands!.Select(brand => brand?.Name));
+        Assert.Equal(["Animals", "Moo", "Quelto Books"], farm.GetAllCategories().Select(category => category.Name));
+        Assert.Equal(["cows", "hay"], farm.Tags!);
+        Assert.Equal(("shelf tags kind", "shelf"), (string.Join(' ', farm.JSONFields.Keys), string.Join(' ', group.JSONFields.Keys)));
+        // An unknown publisher leaves the one that the group gave.
+        Assert.Equal(["Moo", "Other"], zoo.GetAllCategories().Select(category => category.Name));
+        Assert.Null(bare.Categories);
+        Assert.Equal(["Moo", "Quelto Books"], bare.GetAllCategories().Select(category => category.Name));
+        Assert.Throws<NotImplementedException>(() => farm.JsonWriteTo(new JSON.Class()));
+        Assert.Throws<NotImplementedException>(() => store.Brands[8].JsonWriteTo(new JSON.Class()));
+    }
 }
