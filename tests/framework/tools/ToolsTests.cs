@@ -96,6 +96,25 @@ public sealed class ToolsTests : RigTest
     }
 
     [Fact]
+    public void Files_are_copied_by_their_exact_extension_and_a_folder_is_emptied_but_kept()
+    {
+        string from = Path.Combine(Rig.DataFolder, "from"), to = Path.Combine(Rig.DataFolder, "to", "deep");
+        Directory.CreateDirectory(Path.Combine(from, "sub"));
+        foreach (string name in new[] { "a.png", "b.PNG", "c.txt", "sub/d.png" })
+            File.WriteAllText(Path.Combine(from, name), name);
+
+        Tools.CopyByExtension(from, to, ".png");
+        File.WriteAllText(Path.Combine(from, "a.png"), "new");
+        Tools.CopyByExtension(from, to, ".png", ".txt");
+
+        Assert.Equal(["a.png", "c.txt"], Directory.GetFileSystemEntries(to).Select(Path.GetFileName).Order());
+        Assert.Equal("new", File.ReadAllText(Path.Combine(to, "a.png")));
+        Tools.ClearDirectory(from);
+        Assert.True(Directory.Exists(from) && Directory.GetFileSystemEntries(from).Length == 0);
+        Assert.Throws<DirectoryNotFoundException>(() => Tools.CopyByExtension(Path.Combine(from, "gone"), to, ".png"));
+    }
+
+    [Fact]
     public void Stored_data_is_encoded_and_survives_a_restart()
     {
         StoredData.Set("k", "7");
