@@ -5,12 +5,18 @@ public sealed class ProductTests
     [Fact]
     public void Changing_the_country_or_language_rebuilds_the_catalogue_and_keeps_what_was_downloaded()
     {
-        // A product without a publisher is left out of its group.
-        using var shop = new Shop(catalogue => catalogue.Products.AddRange(Shop.Book(10003, "fox", "first") with { ItemType = "heroes" },
-            Shop.Book(10004, "owl", "first") with { Entry = Shop.Json("{'name': 'The owl', 'categories_id': 5, 'showcases': [1]}") }));
+        // A product without a publisher is left out of its group, and a second showcase of an id already read is ignored.
+        using var shop = new Shop(catalogue =>
+        {
+            catalogue.Products.AddRange(Shop.Book(10003, "fox", "first") with { ItemType = "heroes" },
+                Shop.Book(10004, "owl", "first") with { Entry = Shop.Json("{'name': 'The owl', 'categories_id': 5, 'showcases': [1]}") });
+            catalogue.Showcases.Add(new(2, "en", [Shop.Usa], []));
+        });
         shop.AllowErrors("has NO Publisher!");
+        shop.AllowErrors("Duplicate showcase! Id: 2");
         shop.Start();
         shop.ExpectError("Qel.Store.Data.StoreGroup.Ctor: Item(");
+        shop.ExpectError("Duplicate showcase! Id: 2");
         Assert.Equal([Shop.Farm], shop.Store.Products.Keys);
         Assert.Equal([Shop.Farm, Shop.Zoo], shop.Store.AllProducts.Keys);
         Assert.Equal([10003], shop.Store.Heroes.Keys);
