@@ -83,6 +83,8 @@ public class TaskPool : Behaviour
         LastAdded = null;
     }
 
+    // A callback of this step may have cleared the pool. What the clear took out it has also ceased, and nothing would step it
+    // again: started now, it would run on unattended, and ended now, it would hear of its end after its cease.
     private bool StillHolds(Task task) => !_wasCleared || _items.Contains(task);
 
     private void EndAndRemove(Task task)
