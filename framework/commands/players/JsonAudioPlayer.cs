@@ -32,6 +32,8 @@ public sealed class JsonAudioPlayer : Behaviour
         }
     }
 
+    // A loader of its own reaches its bundles only once it has asked for them, which it does as it is made; it lets them go
+    // with the player, or they would stay loaded for as long as the application runs.
     protected override void OnDestroyed() => _context?.DefaultLoader?.Bundles_Free();
 
     public void PlayClip(string clipName)

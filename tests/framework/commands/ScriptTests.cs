@@ -196,6 +196,24 @@ public sealed class ScriptTests : RigTest
     }
 
     [Fact]
+    public void Players_with_loaders_of_their_own_hold_their_bundles_for_as_long_as_they_live()
+    {
+        var shelf = new BundleShelf(("own", Bundle.Open("own", new MemoryFiles(new Dictionary<string, byte[]>()))));
+        Rig.Load(
+            """
+            [{ "name": "Players", "Qel.JsonCmdPlayer": { "ExecContext": "DefineOwn", "BundleAliases": ["own"], "JsonCode": "@code" },
+               "Qel.JsonAudioPlayer": { "JsonAudio": "@list", "AssetLoadingMode": "DefineOwnLoader", "BundleAliases": ["own"] } }]
+            """,
+            ("code.txt", "{Methods: {Main: []}}"), ("list.txt", "{AudioClips: []}"));
+        Rig.Step();
+        Assert.NotNull(Rig.Find<JsonAudioPlayer>().ExecContext);
+        shelf.Finish("own");
+
+        Rig.Find("Players").DestroyNow();
+        Assert.Empty(shelf.Loaded);
+    }
+
+    [Fact]
     public void A_queued_clip_replaces_only_the_child_it_is_asked_to()
     {
         var queued = (QueueLegacyAnim)Read("{Methods: {Main: [{QueueAnim: {Clip: \"slide\", OnStart: <a>, OnEnd: <b>}}]}}")["Main"].Code[0]!;
