@@ -135,6 +135,13 @@ public sealed class ProductTests
         List<string> loaded = [];
         BundleManager.Instance.Bundle_OnLoadFinish += loaded.Add;
 
+        // The last owner to let go of a bundle that has not loaded yet takes its load back.
+        var early = new AssetProvider(["icons"]);
+        early.Bundles_Request();
+        early.Bundles_Free();
+        shop.Run(1);
+        Assert.False(BundleManager.Instance.Bundle_IsLoaded("icons") || BundleManager.Instance.Bundle_IsLoadingAsync("icons"));
+
         // The store's own bundles load at priority 1, asked for here just before the product opens.
         BundleManager.Instance.Bundle_LoadAsync("icons");
         shop.Store.Products[Shop.Farm].Open(() => isOpen = true);
