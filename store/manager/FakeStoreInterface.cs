@@ -49,7 +49,7 @@ public sealed class FakeStoreInterface : Behaviour
 
         if (prod.LoadAsAdditive)
         {
-            Log.Info($"OPEN ADDITIVE {prod}");
+            Log.Warning($"OPEN ADDITIVE {prod}");
             string? firstPage = prod.ItemDescription.JSONFields.GetValueOrDefault("pages")?[0]?.GetOneOf("target")?.Value;
             if ((onlineBookTarget == "" ? firstPage : onlineBookTarget) is { } target)
                 prod.OpenAdditive(target, null);
@@ -59,7 +59,7 @@ public sealed class FakeStoreInterface : Behaviour
             return;
         }
 
-        Log.Info($"OPEN {prod}");
+        Log.Warning($"OPEN {prod}");
         prod.Open();
         if (prod.Parent.ItemType != "paper_books" && onlineBookTarget != "")
             Log.Error("You probably wanted to open an online book target, but there's no \"pages\" node in JSONFields...");
