@@ -47,6 +47,31 @@ public sealed class RecordTests
     }
 
     [Fact]
+    public void A_mirror_file_takes_its_counterpart_s_place_and_records_or_goes_with_its_records_when_there_is_none()
+    {
+        using var rig = new Rig();
+        var (update, orphan, old) =
+            (new CacheFile("farm/page.bundle", sumpFile: true), new CacheFile("farm/new.bundle", sumpFile: true), new CacheFile("farm/page.bundle"));
+        string orphanPath = orphan.LocalPath;
+        foreach (var file in new[] { update, orphan, old })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file.LocalPath)!);
+            File.WriteAllText(file.LocalPath, file.SumpFile ? "new" : "old");
+            StoredData.Set(file.LocalConsistencyStorageKey, """{"size": "3", "checksum": "9"}""");
+            StoredData.Set(file.LocalVersionStorageKey, file.SumpFile ? "2" : "1");
+        }
+
+        update.MoveToCache();
+        orphan.MoveToCache();
+
+        Assert.Equal(("new", "2", 3L), (File.ReadAllText(old.LocalPath), StoredData.Get(old.LocalVersionStorageKey),
+            new ConsistencyData(StoredData.GetAsJson(old.LocalConsistencyStorageKey)!).Size));
+        Assert.Equal((false, false), (File.Exists(orphanPath), orphan.Exists));
+        string[] keys = ["SLC:farm/page.bundle", "SVC:farm/page.bundle", "SLC:farm/new.bundle", "SVC:farm/new.bundle", "LC:farm/new.bundle"];
+        Assert.DoesNotContain(keys, StoredData.Contains);
+    }
+
+    [Fact]
     public void A_group_reloads_its_files_by_tag_or_as_version_containers_and_then_updates_its_state_once()
     {
         using var rig = new Rig();
