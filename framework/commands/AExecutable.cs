@@ -46,7 +46,7 @@ public abstract class AExecutable : JSON.ISerializable, IExecutable, ICloneable
     public virtual void ReplaceChild(AExecutable oldChild, AExecutable newChild) =>
         throw new InvalidOperationException("Qel.AR.ACmd.ReplaceChild: This object cant have kids!");
 
-    public virtual object Clone() => throw new NotSupportedException("An executable cannot be cloned.");
+    public virtual object Clone() => throw new NotImplementedException("An executable cannot be cloned.");
 
     /// <summary>The children, followed by the descendants of each.</summary>
     public IEnumerable<AExecutable> GetAllKids()

@@ -22,7 +22,7 @@ public sealed class Country : JSON.ISerializable
         JSON.TryReadClassesChildren(node, JSONFields, KnownKeys);
     }
 
-    public void JsonWriteTo(JSON.ANode parent, string? forceName = null) => throw new NotSupportedException("Countries are only read.");
+    public void JsonWriteTo(JSON.ANode parent, string? forceName = null) => throw new NotImplementedException("Countries are only read.");
 
     public override string ToString() => $"Country [ Id: {Id}, Name: {Name}, PhoneCode: {PhoneCode} IsoCode: {IsoCode} ]";
 }

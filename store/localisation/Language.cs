@@ -107,7 +107,7 @@ public sealed class Language : JSON.ISerializable
             LoadNode("definition.strings", strings);
     }
 
-    public void JsonWriteTo(JSON.ANode parent, string? forceName = null) => throw new NotSupportedException("Languages are only read.");
+    public void JsonWriteTo(JSON.ANode parent, string? forceName = null) => throw new NotImplementedException("Languages are only read.");
 
     private void LoadNode(string name, JSON.ANode? node)
     {

@@ -223,6 +223,7 @@ public sealed class ScriptTests : RigTest
         Assert.Equal((start, other), (queued.OnStart, queued.OnEnd));
         queued.ReplaceChild(start, end);
         Assert.Equal((end, other), (queued.OnStart, queued.OnEnd));
+        Assert.Throws<NotImplementedException>(queued.Clone);
     }
 
     /// <summary>Reads a script in which a letter in angle brackets stands for the command that plays the clip of that name.</summary>
