@@ -300,7 +300,18 @@ public sealed class FaultTests
             configuration["Servers"] = sets;
         });
         shop.Launch();
-        List<string> tried = [];
+        shop.Until(() => CDNManager.Instance != null);
+        var (cdn, woken) = (CDNManager.Instance!, Time.Now);
+
+        // A failure moves to the next set only once more than 5 s have passed since this one was chosen.
+        shop.Until(() => Time.Now >= woken + 4.9f);
+        cdn.ReportFailedConnection();
+        Assert.Equal(("a", ENetworkStatus.Offline), (cdn.CurrentServers.Name, cdn.NetworkStatus));
+        shop.Until(() => Time.Now >= woken + 5.1f);
+        cdn.ReportFailedConnection();
+        Assert.Equal(("b", ENetworkStatus.Unknown), (cdn.CurrentServers.Name, cdn.NetworkStatus));
+
+        List<string> tried = ["a"];
         shop.Until(() => tried.Count >= 5, seconds: 120, eachFrame: () =>
         {
             if (CDNManager.Instance is { } cdn && (tried.Count == 0 || tried[^1] != cdn.CurrentServers.Name))
