@@ -338,6 +338,25 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_download_that_goes_on_receiving_keeps_the_network_online_past_the_decay_and_only_while_it_is_online()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        var cdn = CDNManager.Instance!;
+
+        // A running download reports in every step in which its request shows no error.
+        float end = Time.Now + CDNManager.DECAY_TIME + 10;
+        shop.Until(() => Time.Now >= end, seconds: 60, eachFrame: () => cdn.ReportSuccessfullConnection(null, justKeepIt: true));
+        Assert.Equal(ENetworkStatus.Online, cdn.NetworkStatus);
+
+        shop.Until(() => cdn.NetworkStatus == ENetworkStatus.Unknown, seconds: CDNManager.DECAY_TIME + 1);
+        float lastSuccess = cdn.LastSuccessfullConnection;
+        shop.Run(1);
+        cdn.ReportSuccessfullConnection(null, justKeepIt: true);
+        Assert.Equal((ENetworkStatus.Unknown, lastSuccess), (cdn.NetworkStatus, cdn.LastSuccessfullConnection));
+    }
+
+    [Fact]
     public void Nobody_waiting_for_the_network_means_no_probe_however_long_it_has_been_quiet()
     {
         using var shop = new Shop();
