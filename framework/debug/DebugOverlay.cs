@@ -69,7 +69,7 @@ public sealed partial class DebugOverlay : Behaviour
     public static void Add(string name, bool val, float LifeTimeSec = 0) => Add(name, val.ToString(), LifeTimeSec);
 
     public static void Add_Progress(
-        string name, IProgressProvider prog, float lifeTimeAfterFinish = 5, bool countTimeScinceStartNotCreation = false) =>
+        string name, IProgressProvider prog, float lifeTimeAfterFinish, bool countTimeScinceStartNotCreation = false) =>
         Add_CustomItem(new DOItem_ProgressDisplay(name, prog, lifeTimeAfterFinish, countTimeScinceStartNotCreation));
 
     public static void Add_CustomItem(ADOItem arg)
