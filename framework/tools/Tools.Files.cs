@@ -28,11 +28,20 @@ public static partial class Tools
     /// <summary>Reads UTF-16 little-endian text, unless a byte-order mark names another encoding.</summary>
     public static string ReadUnicodeFileToString(string filePath, bool asBase64)
     {
-        // Every mark begins with one of these bytes. A catalogue has none, and is decoded in one piece instead of through a reader.
         byte[] bytes = File.ReadAllBytes(filePath);
-        string text = bytes is [0xFF or 0xFE or 0xEF or 0, ..]
-            ? new StreamReader(new MemoryStream(bytes), Encoding.Unicode).ReadToEnd()
-            : Encoding.Unicode.GetString(bytes);
+
+        // UTF-32's little-endian mark begins with UTF-16's, so it is looked for first.
+        Encoding? marked = bytes switch
+        {
+            [0xFF, 0xFE, 0, 0, ..] => Encoding.UTF32,
+            [0, 0, 0xFE, 0xFF, ..] => new UTF32Encoding(bigEndian: true, byteOrderMark: true),
+            [0xFF, 0xFE, ..] => Encoding.Unicode,
+            [0xFE, 0xFF, ..] => Encoding.BigEndianUnicode,
+            [0xEF, 0xBB, 0xBF, ..] => Encoding.UTF8,
+            _ => null,
+        };
+        int skipped = marked?.Preamble.Length ?? 0;
+        string text = (marked ?? Encoding.Unicode).GetString(bytes, skipped, bytes.Length - skipped);
         return asBase64 ? Convert.Base64ToString(text, filePath) : text;
     }
 

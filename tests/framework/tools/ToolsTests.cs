@@ -82,6 +82,24 @@ public sealed class ToolsTests : RigTest
         Rig.ExpectError("Qel.Tools.Assert: Assertion failure: why");
     }
 
+    [Theory]
+    [InlineData("utf-8")]
+    [InlineData("utf-16BE")]
+    [InlineData("utf-16")]
+    [InlineData("utf-32")]
+    [InlineData("utf-32BE")]
+    [InlineData("utf-16 without a mark")]
+    public void A_text_file_is_read_by_its_byte_order_mark_and_without_one_as_utf16(string encoding)
+    {
+        const string Text = "Ёж: {\"a\": 1}";
+        var (name, hasMark) = (encoding.Split(' ')[0], !encoding.Contains(' '));
+        var chosen = System.Text.Encoding.GetEncoding(name);
+        string path = Path.Combine(Rig.DataFolder, "text.data");
+        File.WriteAllBytes(path, [.. hasMark ? chosen.GetPreamble() : [], .. chosen.GetBytes(Text)]);
+
+        Assert.Equal(Text, Tools.ReadUnicodeFileToString(path, asBase64: false));
+    }
+
     [Fact]
     public void Data_files_are_base64_in_utf16_and_a_damaged_one_is_only_reported()
     {
