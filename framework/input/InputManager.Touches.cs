@@ -63,6 +63,7 @@ public sealed partial class InputManager
         if (Pointers.IsOverUI(touch.FingerId))
             return;
 
+        // A subscriber whose object has gone without unsubscribing would still take the touch, and no live one would get it.
         _touchSubscribers.RemoveAll(subscriber => !subscriber.IsAlive);
         if ((OwnerUnder(touch) ?? OwnerOfVoid(touch)) is { } owner)
         {

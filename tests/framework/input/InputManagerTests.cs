@@ -47,6 +47,20 @@ public sealed class InputManagerTests : RigTest
         Assert.Equal(50 * 100 * screenK * 0.0005f, world.Zoomed - pinched, 3);
     }
 
+    [Fact]
+    public void A_touch_that_hits_no_owner_goes_to_the_first_live_subscriber_that_wants_it()
+    {
+        var (gone, first, second) = (Make<TouchProbe>(), Make<TouchProbe>(), Make<TouchProbe>());
+        foreach (var probe in new[] { gone, first, second })
+            InputManager.Instance.Touch_Subscribe(probe);
+        gone.SceneObject.DestroyNow();
+
+        Rig.TouchDown(Window.Center);
+        Rig.TouchUp();
+        Assert.Equal((0, "start finish", 0), (gone.Calls.Count, string.Join(' ', first.Calls.Where(call => !call.EndsWith(" held"))),
+            second.Calls.Count));
+    }
+
     [Theory]
     [InlineData(300, 400, 0.6f, 0.8f)]
     [InlineData(-55, 0, -0.5f, 0)]
