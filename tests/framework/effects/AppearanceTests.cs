@@ -8,6 +8,7 @@ public sealed class AppearanceTests : RigTest
     [InlineData("AppearElevate", """ "ElevationAmount": 2, "ElevationAccelPerc": 1, "SpinAmount": 90 """, -1.5f, 2, 2)]
     [InlineData("AppearScaleY", """ "GrowORWobble": 0, "GrowMathPower": 2 """, 0, 2, 0.5f)]
     [InlineData("AppearScaleY", """ "GrowORWobble": 0, "ConstantVolume": true """, 0, 2 / 0.75f, 1)]
+    [InlineData("AppearScaleY", """ "GrowORWobble": 1.5 """, 0, 2, 2.0202f)]
     public void A_model_follows_the_curve_and_ends_as_it_was(string effect, string settings, float y, float width, float height)
     {
         Transform model = Play(effect, settings).Transform;
