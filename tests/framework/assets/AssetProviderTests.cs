@@ -105,6 +105,17 @@ public sealed class AssetProviderTests : RigTest
         Assert.Equal(0.25f, group.GetProgress());
         Rig.Run(0.2f);
         Assert.Equal(1, group.GetProgress());
+
+        // At most once a second, or with no limit at every question.
+        var (everySecond, always, child) = (new ProgressGroup("", maxUpdsPerSec: 1), new ProgressGroup("", maxUpdsPerSec: 0), new ProgressReporter());
+        everySecond.Add(child);
+        always.Add(child);
+        Assert.Equal((0f, 0f), (everySecond.GetProgress(), always.GetProgress()));
+        child.Report(0.5f);
+        Rig.Run(0.5f);
+        Assert.Equal((0f, 0.5f), (everySecond.GetProgress(), always.GetProgress()));
+        Rig.Run(0.6f);
+        Assert.Equal(0.5f, everySecond.GetProgress());
     }
 
     [Fact]
