@@ -264,7 +264,10 @@ public sealed class ProductTests
 
         loader.Bundles_Request(() => hasEnded = true);
         loader.Request<TextAsset>("hello");
+        // While its file is still on the way, a bundle has done half as much as its download.
+        Assert.InRange(BundleManager.Instance.Bundle_GetLoadProgress("voice"), 0, 0.1f);
         shop.Until(() => hasEnded && loader.GetProgress() >= 1);
+        Assert.Equal(1, BundleManager.Instance.Bundle_GetLoadProgress("voice"));
 
         Assert.Equal("Hello", loader.Acquire<TextAsset>("hello")?.Text);
         shop.ExpectError("Failed to load bundle: broken");

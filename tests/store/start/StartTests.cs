@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
@@ -13,10 +14,13 @@ public sealed class StartTests
         Assert.Equal("first", shop.PlayFarm());
         Assert.Empty(shop.Messages);
         Assert.Equal(1, shop.Requests("android/paper_books/farm/page.bundle"));
+        string born = shop.Store.CacheBirthTime.ToString("s", CultureInfo.InvariantCulture);
 
         shop.Server.Dispose();
 
         Assert.Equal("first", shop.PlayFarm());
+        // The cache keeps the date of its birth from one run to the next.
+        Assert.Equal(born, shop.Store.CacheBirthTime.ToString("s", CultureInfo.InvariantCulture));
     }
 
     [Fact]
