@@ -28,6 +28,22 @@ public sealed class RecordTests
     }
 
     [Theory]
+    [InlineData("""{"Size": 10, "CheckSum": "55"}""", 10, 55, null)]
+    [InlineData("""{"size": "10"}""", 10, 0, "Node hase a Size but no CheckSum <_< ")]
+    [InlineData("""{"size": "ten", "checksum": 5}""", -1, 5, "Failed to parse Size to long: ")]
+    [InlineData("""{"size": 10, "checksum": "x"}""", 10, 0, "Failed to parse CheckSum to long: ")]
+    [InlineData("""{"file": "a.data"}""", -1, 0, null)]
+    public void A_consistency_record_reads_its_size_and_checksum_and_says_what_it_cannot(string json, long size, long sum, string? error)
+    {
+        using var rig = new Rig();
+        var read = new ConsistencyData(JSON.Parse(json)!);
+
+        Assert.Equal((size, sum, size == -1), (read.Size, read.CheckSum, read.IsEmpty));
+        if (error != null)
+            rig.ExpectError(error);
+    }
+
+    [Theory]
     [InlineData("2", "1.5", -1)]
     [InlineData("1.0", "9", 1)]
     [InlineData("1.10", "1.9", 1)]
