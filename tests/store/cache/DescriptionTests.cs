@@ -50,6 +50,20 @@ public sealed class DescriptionTests : IDisposable
     }
 
     [Fact]
+    public void Asked_for_anything_an_alias_of_one_unsuitable_variant_still_gives_it_and_one_of_two_gives_none()
+    {
+        var description = Read("""
+            {'content': {'one': {'platform_ios': [{'file': 'ios'}]}, 'two': {'platform_ios': [{'file': 'a'}, {'file': 'b'}]}}}
+            """);
+
+        Assert.Equal("books/ios", description.ByAlias["one"].GetBestItemFor(Selector.CreateWhatever())?.RelativePath);
+        Assert.Null(description.ByAlias["two"].GetBestItemFor(Selector.CreateWhatever()));
+        Assert.Null(description.ByAlias["one"].GetBestItemFor(new Selector(7, -1, "")));
+        _rig.ExpectError("Could not find any suitable item by alias \"two\"");
+        _rig.ExpectError("Could not find any suitable item by alias \"one\"");
+    }
+
+    [Fact]
     public void A_filter_that_holds_the_wanted_value_weighs_as_much_as_the_platform_and_an_unrestricted_value_together()
     {
         // For any product in showcase 2: the phone's own unrestricted variant scores 1 + 1 + 0 + 1, the shelf's 0 + 0 + 2 + 1.
