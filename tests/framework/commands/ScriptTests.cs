@@ -192,7 +192,8 @@ public sealed class ScriptTests : RigTest
         queue.QueueDelay(9);
         queue.ClearAndCrossFadeToNext();
         Read("""{Methods: {Cut: [{QueueAnim: {Clip: "slide"}}]}}""")["Cut"].Execute(_context);
-        Assert.Equal((1, true), (queue.Count, ((Task.Anim)queue.LastAdded!).CrossFade));
+        // Forwards at the speed of 1 that it takes by default, it starts from the beginning of the clip.
+        Assert.Equal((1, true, 0f), (queue.Count, ((Task.Anim)queue.LastAdded!).CrossFade, ((Task.Anim)queue.LastAdded!).StartAt));
     }
 
     [Fact]
