@@ -40,6 +40,18 @@ public sealed class AssetProviderTests : RigTest
         Assert.Equal(["loaded"], Journal);
     }
 
+    [Fact]
+    public void While_its_bundles_load_a_provider_counts_its_requests_and_the_bundles_waited_for_half_each()
+    {
+        // Nothing of the request is done yet, and each of the two bundles is halfway: (0 + (0.5 + 0.5) / 2) / 2.
+        _page.Request<TextAsset>("title");
+        Assert.Equal(0.25f, _page.GetProgress());
+
+        _shelf.Finish("page");
+        _shelf.Finish("common");
+        Rig.Until(() => _page.GetProgress() == 1);
+    }
+
     [Theory]
     [InlineData(true, "page")]
     [InlineData(false, "common")]

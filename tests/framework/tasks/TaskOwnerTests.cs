@@ -214,6 +214,12 @@ public sealed class TaskOwnerTests : RigTest
         work.Report(1);
         Rig.Step(2);
         Assert.True(wait.IsFinished);
+
+        // One that starts on a provider already complete has nothing left to cover, and is done.
+        var late = new Task.WaitForProgress(work);
+        Make<TaskPool>().Add(late);
+        Rig.Step(3);
+        Assert.Equal((true, 1f), (late.IsFinished, late.GetProgress()));
     }
 
     [Fact]
