@@ -363,7 +363,7 @@ public sealed class ScanTests
             page.Trackable_ReStart();
         }
 
-        book.Until(() => page.IsShown, seconds: 5);
+        book.Until(() => page.IsShown, seconds: 5, eachFrame: book.FollowScanGuide);
         book.ExpectError(error);
         Assert.NotEqual(0, page.CreatedTextures.Count);
     }
