@@ -447,13 +447,15 @@ public sealed class ScanTests
     [Fact]
     public void After_the_photograph_the_bar_weighs_each_load_by_what_was_left_of_it_and_the_preparation_as_one()
     {
-        using var book = new Book("puppy");
-        Paintable page = book.Page("puppy");
+        // The car's masks come from its own bundle, so they are still on their way when the photograph has been taken.
+        using var book = new Book("car");
+        Paintable page = book.Page("car");
         using var held = new HeldBundles(page.BundleAliases) { Progress = 0.2f };
         page.Trackable_ReStart();
         book.Until(() => page.Progress is ProgressGroup { Count: > 0 }, seconds: 10);
         var bar = (ProgressGroup)page.Progress!;
         (float masksLeft, float modelLeft) = (1 - page.TextureLoader!.GetProgress(), 1 - page.Loader!.GetProgress());
+        Assert.InRange(masksLeft, 0.01f, 0.99f);
         Assert.InRange(modelLeft, 0.01f, 0.99f);
 
         held.Progress = 0.6f;
