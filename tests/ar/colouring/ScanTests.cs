@@ -208,17 +208,23 @@ public sealed class ScanTests
         var camera = new ContrastCamera(AARCameraController.Instance!, [0.3f, 1, 0.5f]);
         var tracker = probe.Add<FillingTracker>(added => added.Camera = camera);
         var page = probe.Add<Paintable>();
-        var picker = new BestCameraImageObtainer(RectF.Area01, page, probe.Add<TremorProbe>());
+        var guide = probe.Add<TremorProbe>();
+        var picker = new BestCameraImageObtainer(RectF.Area01, page, guide);
         probe.Transform.Rotation = Quaternion.FromTo(Vector3.Up, -AARCameraController.Instance!.SceneCamera!.Transform.Forward);
 
         bool chosen = false;
+        List<float> shown = [];
         for (int step = 0; step < 40 && !chosen; step++)
         {
             book.Run(0.2f);
             chosen = picker.Update();
+            if (guide.Progress.GetProgress() is var progress && progress != shown.LastOrDefault())
+                shown.Add(progress);
         }
 
         Assert.True(chosen);
+        // The guide counts the photographs of the series.
+        Assert.Equal([1 / 3f, 2 / 3f, 1], shown);
         ARawImage best = picker.TakeBest()!.Image;
         Assert.Equal(camera.PixelOf(1), Math.Max(best.GetPixel(1, 1).R, best.GetPixel(1, 2).R));
     }
