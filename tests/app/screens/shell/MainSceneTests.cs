@@ -40,12 +40,15 @@ public sealed class MainSceneTests
                 Window.Resize(960, 540);
 
             int transits = 0;
+            bool waited = false;
             Scenes.Loaded += (scene, _) => transits += scene.Name == AAppManager.EmptySceneName ? 1 : 0;
+            app.FrameEnded += () => waited |= Scenes.Named(AAppManager.EmptySceneName) is not null && app.Shows("Loading… Please wait.");
             app.Find<Button_OpenStore>().OpenStore();
             app.Find<Button_OpenStore>().OpenStore();
             app.UntilHome();
 
             Assert.Equal(1, transits);
+            Assert.True(waited, "the way through says that it is loading");
             Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
             Assert.Equal(inBook == ScreenOrientation.Portrait, AppConfiguration.IsCloseBook);
             Assert.NotNull(Scenes.Named("starter"));
