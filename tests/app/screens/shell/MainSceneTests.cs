@@ -190,6 +190,14 @@ public sealed class MainSceneTests
         app.Until(() => icons.Count == 3, seconds: 2);
         Assert.NotNull(Assert.Single(icons.Distinct()));
 
+        // Any asset of a GUI bundle comes the same way, and a load without a name or a bundle says at once that there is none.
+        List<Sprite?> objects = [];
+        Catalogue.GetObjectFromBundles<Sprite>(description.IconAssetName, description.IconBundleAlias, objects.Add);
+        Catalogue.GetObjectFromBundles<Sprite>(description.IconAssetName, "", objects.Add);
+        Assert.Equal([null], objects);
+        app.Until(() => objects.Count == 2, seconds: 2);
+        Assert.Same(icons[0], objects[1]);
+
         static List<ExpandedItem> Downloaded(int country) =>
             Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, -1, true, country);
     }
