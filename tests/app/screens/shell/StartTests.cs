@@ -151,6 +151,7 @@ public sealed class StartTests
 
         Assert.Equal(starts, StoreManager.Instance.MainCache != null);
         Assert.Equal(!starts, app.Shows("Not enough space"));
+        Assert.True(StoreManager.Instance.IsFirstLaunch, "the store has judged the start before the space was measured");
     }
 
     [Fact]
