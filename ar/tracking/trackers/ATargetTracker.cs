@@ -28,6 +28,9 @@ public abstract class ATargetTracker : Behaviour, ITargetTracker
 
     public virtual bool HasFinishedInit { get; protected set; }
 
+    // Not to be answered otherwise by an adapter, from its engine's own status say: the report below compares against these, and
+    // a target that it has just reported lost while the engine still extends it would read as still tracked, so that the next
+    // report would never find it again.
     public bool IsTracking => IsTracking_Precise || IsTracking_NonPrecise;
 
     public bool IsTracking_Precise { get; private set; }
