@@ -28,9 +28,8 @@ public abstract class ATargetTracker : Behaviour, ITargetTracker
 
     public virtual bool HasFinishedInit { get; protected set; }
 
-    // Not to be answered otherwise by an adapter, from its engine's own status say: the report below compares against these, and
-    // a target that it has just reported lost while the engine still extends it would read as still tracked, so that the next
-    // report would never find it again.
+    // Not to be answered otherwise by an adapter, from its engine's own status say: the report below compares against these, so a
+    // target that a scan forbids to extend would still read as tracked while its engine extends it, and would never be lost.
     public bool IsTracking => IsTracking_Precise || IsTracking_NonPrecise;
 
     public bool IsTracking_Precise { get; private set; }
