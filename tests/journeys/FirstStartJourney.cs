@@ -80,8 +80,8 @@ public sealed class FirstStartJourney : IDisposable
         Assert.Contains("marker_found", _window.Analytics);
         GoHome();
 
-        // A hero is picked in the carousel, placed on the table, and called.
-        _window.Click(Fox, Carousel);
+        // A hero is dragged to the middle of the carousel, placed on the table, and called.
+        _window.Drag(Fox, Shutter, Carousel);
         _window.AwaitText("Tap the table");
         Shot("placing");
         _window.Until(() =>
@@ -112,7 +112,7 @@ public sealed class FirstStartJourney : IDisposable
         AssertShowsOnlyTheScene(Assert.Single(Saved("Videos", "*.mp4")));
 
         // Back to the scanner, where a product's QR card opens that product.
-        _window.Click(ScannerBesideAHero, Carousel);
+        _window.Drag(ScannerBesideAHero, Shutter, Carousel);
         // The hero's buttons leave with it.
         _window.Until(() => !_window.Shows(CallButton.X, CallButton.Y, "green"));
         int productsShown = Count(" ( ARProductScreen )");

@@ -20,7 +20,6 @@ public sealed class EmptyScene : ClientDisplay
     {
         _store = StoreManager.Instance;
         _store.OnCriticalMessage += ReturnIfBookFails;
-        PreloaderScreenShow();
         base.OnWake();
     }
 
@@ -28,6 +27,8 @@ public sealed class EmptyScene : ClientDisplay
 
     protected override void Ready()
     {
+        base.Ready();
+        PreloaderScreenShow();
         if (AppConfiguration.NeedOpenBook is { } book)
         {
             (AppConfiguration.NeedOpenBook, AppConfiguration.IsCloseBook) = (null, false);

@@ -1,6 +1,9 @@
 namespace Qel.AR.Coloring.ImageProcessing;
 
-/// <summary>Hue, saturation and value, each from 0 to 1. A grey has hue 0.</summary>
+/// <summary>
+/// Hue, saturation and value, each from 0 to 1. A grey has hue 0, so that comparing hues never meets a number that is none; the hue
+/// wraps round the wheel, so that 1 is red again like 0.
+/// </summary>
 public record struct ColorHSV(float H, float S, float V)
 {
     public static ColorHSV Black => default;

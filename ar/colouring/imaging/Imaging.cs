@@ -49,11 +49,12 @@ public class Imaging
         (int width, int height, int step, int stride) = (image.Width, image.Height, image.BPP, image.Stride);
         int channels = Math.Min(step, 3);
         float sharpest = 0;
-        for (int j = 0; j < resY; j++)
+        (float du, float dv) = (1f / resX, 1f / resY);
+        for (float u = 0; u < 1; u += du)
         {
-            for (int i = 0; i < resX; i++)
+            for (float v = 0; v < 1; v += dv)
             {
-                Vector2 point = transCoords.Translate((float)i / resX, (float)j / resY);
+                Vector2 point = transCoords.Translate(u, v);
                 (int x, int y) = ((int)point.X, (int)point.Y);
                 if ((uint)x >= (uint)width || (uint)y >= (uint)height)
                     continue;

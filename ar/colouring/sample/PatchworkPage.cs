@@ -5,9 +5,6 @@ public sealed class PatchworkPage : SplitPaintable
 {
     public Patch[] Patches = [];
 
-    // An area is smaller than a page, and a child should not have to bring the camera up to each one.
-    protected override void SplitPaintable_OnStart() => ScanParams = new ScanParameters(1) { MinScreenFill = 0.45f };
-
     protected override void SplitPaintable_ApplyTextures(Dictionary<string, Texture> textures)
     {
         foreach (Patch patch in Patches)

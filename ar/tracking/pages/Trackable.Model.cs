@@ -180,9 +180,9 @@ public partial class Trackable
         Tools.DestroyBrutally(DepthPlaneInstance);
         Tools.DestroyBrutally(ShadowPlaneInstance);
         DepthPlaneInstance = ShadowPlaneInstance = null;
-        InstantiatedUnregister(this);
         Loader?.Bundles_Free();
         Loader = null;
+        InstantiatedUnregister(this);
         if (cleanup)
             Resources.ReleaseUnusedAtEndOfFrame();
     }

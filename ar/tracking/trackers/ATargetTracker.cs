@@ -28,6 +28,8 @@ public abstract class ATargetTracker : Behaviour, ITargetTracker
 
     public virtual bool HasFinishedInit { get; protected set; }
 
+    // Not to be answered otherwise by an adapter, from its engine's own status say: the report below compares against these, so a
+    // target that a scan forbids to extend would still read as tracked while its engine extends it, and would never be lost.
     public bool IsTracking => IsTracking_Precise || IsTracking_NonPrecise;
 
     public bool IsTracking_Precise { get; private set; }

@@ -39,7 +39,7 @@ internal sealed class Book : Stage
         LayPictures((page, file));
         Step(6);
         Page(page).Trackable_ReStart();
-        Until(() => Page(page).IsShown);
+        Until(() => Page(page).IsShown, eachFrame: FollowScanGuide);
         return drawing;
     }
 }

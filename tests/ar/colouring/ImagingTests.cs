@@ -115,6 +115,8 @@ public sealed class ImagingTests
 
         Assert.Equal(hue, converted.H, 4);
         Assert.Equal(new Color32(r, g, b), (Color32)converted.ToColor(1));
+        // A whole turn of the wheel is red again.
+        Assert.Equal(new Color32(255, 0, 0), (Color32)new ColorHSV(1, 1, 1).ToColor(1));
     }
 
     private static int[] Reds(ARawImage image) => [.. Enumerable.Range(0, image.PixelCount).Select(i => (int)image.Data[i * image.BPP])];

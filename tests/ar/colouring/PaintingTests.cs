@@ -88,9 +88,9 @@ public sealed class PaintingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "GOPath": "Hat" }""", "main", 0)]
-    [InlineData("""{ "GOPaths": ["Hat"], "TextureName": "spray", "MatNum": 1 }""", "spray", 1)]
-    public void The_script_command_survives_being_written_and_read(string parameters, string texture, int material)
+    [InlineData("""{ "GOPath": "Hat" }""", "main", 0, true)]
+    [InlineData("""{ "GOPaths": ["Hat"], "TextureName": "spray", "MatNum": 1, "AllowApplyingToSharedMat": false }""", "spray", 1, false)]
+    public void The_script_command_survives_being_written_and_read(string parameters, string texture, int material, bool shared)
     {
         var (first, second, written) = (new SetTextures(), new SetTextures(), new JSON.Array());
         first.JsonReadFrom(JSON.Parse(parameters)!);
@@ -98,7 +98,8 @@ public sealed class PaintingTests : IDisposable
         first.JsonWriteTo(written);
         second.JsonReadFrom(JSON.Parse(written.ToJSON())![0]!["SetTextures"]);
 
-        Assert.Equal((texture, material, "Hat"), (second.TextureName, second.MatNum, second.GOPaths.Single()));
+        Assert.Equal((texture, material, shared, "Hat"),
+            (second.TextureName, second.MatNum, second.AllowApplyingToSharedMat, second.GOPaths.Single()));
     }
 
     [Fact]

@@ -121,10 +121,10 @@ public sealed class SamplePageTests
 
         page.Trackable_ReStart();
         Assert.Empty(Directory.GetFiles(folder));
-        book.Until(() => page.AreasScannedCount == 1);
+        book.Until(() => page.AreasScannedCount == 1, eachFrame: book.FollowScanGuide);
         book.LookAway(20);
         Assert.Equal([true, false], page.Areas.Select(area => area.IsScanned));
-        book.Until(() => page.IsShown, seconds: 1.5f);
+        book.Until(() => page.IsShown, seconds: 1.5f, eachFrame: book.FollowScanGuide);
 
         Vector2 wing = book.Colour("plane", "plane", ("wing", "#00f")).Locate("wing");
         Book.AssertLike(Color.Blue, Book.ColourAt(book.PaintOf("plane", "Plane"), wing));

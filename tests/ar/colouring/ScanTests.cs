@@ -208,17 +208,23 @@ public sealed class ScanTests
         var camera = new ContrastCamera(AARCameraController.Instance!, [0.3f, 1, 0.5f]);
         var tracker = probe.Add<FillingTracker>(added => added.Camera = camera);
         var page = probe.Add<Paintable>();
-        var picker = new BestCameraImageObtainer(RectF.Area01, page, probe.Add<TremorProbe>());
+        var guide = probe.Add<TremorProbe>();
+        var picker = new BestCameraImageObtainer(RectF.Area01, page, guide);
         probe.Transform.Rotation = Quaternion.FromTo(Vector3.Up, -AARCameraController.Instance!.SceneCamera!.Transform.Forward);
 
         bool chosen = false;
+        List<float> shown = [];
         for (int step = 0; step < 40 && !chosen; step++)
         {
             book.Run(0.2f);
             chosen = picker.Update();
+            if (guide.Progress.GetProgress() is var progress && progress != shown.LastOrDefault())
+                shown.Add(progress);
         }
 
         Assert.True(chosen);
+        // The guide counts the photographs of the series.
+        Assert.Equal([1 / 3f, 2 / 3f, 1], shown);
         ARawImage best = picker.TakeBest()!.Image;
         Assert.Equal(camera.PixelOf(1), Math.Max(best.GetPixel(1, 1).R, best.GetPixel(1, 2).R));
     }
@@ -363,7 +369,7 @@ public sealed class ScanTests
             page.Trackable_ReStart();
         }
 
-        book.Until(() => page.IsShown, seconds: 5);
+        book.Until(() => page.IsShown, seconds: 5, eachFrame: book.FollowScanGuide);
         book.ExpectError(error);
         Assert.NotEqual(0, page.CreatedTextures.Count);
     }
@@ -447,13 +453,15 @@ public sealed class ScanTests
     [Fact]
     public void After_the_photograph_the_bar_weighs_each_load_by_what_was_left_of_it_and_the_preparation_as_one()
     {
-        using var book = new Book("puppy");
-        Paintable page = book.Page("puppy");
+        // The car's masks come from its own bundle, so they are still on their way when the photograph has been taken.
+        using var book = new Book("car");
+        Paintable page = book.Page("car");
         using var held = new HeldBundles(page.BundleAliases) { Progress = 0.2f };
         page.Trackable_ReStart();
         book.Until(() => page.Progress is ProgressGroup { Count: > 0 }, seconds: 10);
         var bar = (ProgressGroup)page.Progress!;
         (float masksLeft, float modelLeft) = (1 - page.TextureLoader!.GetProgress(), 1 - page.Loader!.GetProgress());
+        Assert.InRange(masksLeft, 0.01f, 0.99f);
         Assert.InRange(modelLeft, 0.01f, 0.99f);
 
         held.Progress = 0.6f;

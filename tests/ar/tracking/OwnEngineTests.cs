@@ -7,6 +7,7 @@ using Qel.AR;
 using Qel.AR.Coloring;
 using Qel.Store;
 using Quelto.Rehearsal;
+using Quelto.Vision;
 
 namespace Quelto.Tests.AR.Tracking;
 
@@ -67,6 +68,46 @@ public class OwnEngineTests
         stage.MoveCamera(near);
         stage.Until(() => page.IsShown, seconds: 2);
         Assert.InRange(GreenPixels(), 0, 100);
+    }
+
+    [Fact]
+    public void The_debug_view_shows_the_tracked_frames_upright_and_holds_a_page_s_photograph_once_it_is_taken()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var view = stage.Find<DebugImage>();
+        var inset = view.Require<RawImage>();
+        var camera = ArApiBehaviour.Instance!.FrameManager!.FrameProvider!;
+        stage.Step(3);
+
+        // The frame is the camera's, taken to the size that the marker prepared the view for.
+        Texture live = inset.Texture!;
+        Assert.Equal((ArApiConfiguration.CameraFrameWidth, ArApiConfiguration.CameraFrameHeight, TextureFormat.RGBA32),
+            (live.Width, live.Height, live.Format));
+        Assert.Equal(new Vector3(1, -1, 1), inset.Transform.LocalScale);
+        Picture frame = camera.ShownFrame!.Picture;
+        float Apart(Texture texture, bool turned) => Enumerable.Range(0, 300).Select(i => (X: (i % 20 + 0.5f) / 20, Y: (i / 20 + 0.5f) / 15))
+            .Average(at => Math.Abs(texture.GetPixelBilinear(at.X, turned ? 1 - at.Y : at.Y).G
+                - frame.Pixels[((int)(at.Y * frame.Height) * frame.Width + (int)(at.X * frame.Width)) * 3 + 1] / 255f));
+        // Its rows are loaded top first into a texture whose rows start at the bottom, and the view turns it over.
+        Assert.InRange(Apart(live, turned: false), 0, 0.05f);
+        Assert.True(Apart(live, turned: true) > 2 * Apart(live, turned: false));
+
+        // A page's photograph comes the right way up, and stays until the view is told to take live frames again.
+        var page = stage.Find<Paintable>();
+        stage.TurnTo("piglet");
+        Texture photograph = inset.Texture!;
+        Texture scan = page.CreatedTextures.GetContents()[Paintable.MainTexture];
+        Assert.Equal((scan.Width, scan.Height), (photograph.Width, photograph.Height));
+        Assert.Equal(Vector3.One, inset.Transform.LocalScale);
+        Assert.Equal(scan.GetPixels32(), photograph.GetPixels32());
+        stage.Step(5);
+        Assert.Same(photograph, inset.Texture);
+
+        // A format that the view cannot copy leaves it as it was.
+        view.Init(8, 8, TextureFormat.Alpha8);
+        view.setUpdate(true);
+        stage.Step(5);
+        Assert.Same(photograph, inset.Texture);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Qel;
 using Qel.AR;
 using Qel.AR.Cmd;
+using Qel.AR.Coloring.ScanHelpers;
 using Qel.AR.Tracking;
 using Qel.AR.Tracking.TargetEngineImpl;
 using Qel.Cmd;
@@ -101,10 +102,17 @@ public sealed class TrackableTests : IDisposable
         _stage.Run(5);
         Assert.Equal([kept.Page], Trackable.InstantiatedOnes);
         Assert.False(CameraDevice.IsRunning);
+        Assert.True(AScanHelper.SuppressOverlay, "the scan guide says nothing while there is no camera");
 
         AARCameraController.Instance.SetMode(ECameraMode.Back);
         _stage.Step();
         Assert.Empty(Trackable.InstantiatedOnes);
+        Assert.False(AScanHelper.SuppressOverlay);
+
+        // A camera that goes while it is off leaves the next one's guide free to speak.
+        AARCameraController.Instance.SetMode(ECameraMode.Off);
+        ((TargetEngineCameraController)AARCameraController.Instance).DestroyNow();
+        Assert.False(AScanHelper.SuppressOverlay);
     }
 
     [Fact]

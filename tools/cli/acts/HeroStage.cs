@@ -21,6 +21,17 @@ public static class HeroStage
             return app.PlaceHero();
         }
 
+        /// <summary>Drags the home screen's carousel until the item stands where the chosen one does, and lets it go there.</summary>
+        public void Choose(Quelto.UI.ScrollItemBase item)
+        {
+            var list = app.Find<Quelto.App.UI.HomeScreen>().HeroesScroll;
+            int index = list.GetAllInChildren<Quelto.UI.ScrollItemBase>()
+                .Where(each => each.Data is not (Quelto.UI.EmptyItemScrollData or Quelto.UI.SmallEmptyItemScrollData)).ToList().IndexOf(item);
+            float shift = (list.GetItemPadding(index) - list.layoutGroup.Padding.Left) * list.Transform.WorldScale.X;
+            Vector2 from = Stage.OnScreen(item.RectTransform);
+            app.Drag(from, from + new Vector2(shift, 0));
+        }
+
         /// <summary>Taps the table, and steps until the selected hero has made its entrance.</summary>
         public HeroController PlaceHero()
         {

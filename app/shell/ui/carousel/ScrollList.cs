@@ -107,17 +107,13 @@ public sealed class ScrollList : Widget, IPointerDownHandler, IDragHandler, IEnd
 
     public void OnEndDrag(PointerEvent pointer) => Settle();
 
-    /// <summary>A press stops the snap, so one that does not become a drag must start it again, towards the item that was tapped.</summary>
+    /// <summary>
+    /// A press stops the snap, so one that does not become a drag must start it again, or the row would stay between two items.
+    /// </summary>
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (pointer.IsDragging)
-            return;
-
-        int tapped = scrollItemsList.FindIndex(item => item.RectTransform.ContainsScreenPoint(pointer.Position)) - Gaps;
-        if (!IsLocked && IsItem(tapped))
-            UpdatePositions(tapped);
-
-        Settle();
+        if (!pointer.IsDragging)
+            Settle();
     }
 
     protected override void OnDestroyed()

@@ -11,6 +11,9 @@ public abstract class BaseMarker : APhotoObject
     public override bool Init(int threadNumber, int width, int height, THREAD_MODE thread_mode, bool isMarkerTransforming)
     {
         base.Init(threadNumber, width, height, thread_mode, isMarkerTransforming);
+        if (_showDebugFrame && _showDebugImage && debugImage.IsAlive)
+            debugImage.Init(width, height, TextureFormat.RGBA32);
+
         if (MarkerFileName.Length == 0)
             return true;
 
@@ -35,6 +38,9 @@ public abstract class BaseMarker : APhotoObject
     public ArApiNative.TrackerStatus TrackModule()
     {
         TrackerStatus = TrackingFunction();
+        if (_showDebugImage && _showDebugFrame && debugImage.IsAlive)
+            debugImage.CopyRaw(_debugImageRaw);
+
         (_trackPosition, _trackRotation) = (_tvec, _qr);
         return TrackerStatus;
     }

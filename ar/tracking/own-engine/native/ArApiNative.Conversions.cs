@@ -8,6 +8,10 @@ public static partial class ArApiNative
     private const int LargestPreciseFrame = 640 * 480;
 
     private static FrameConverterMode _converterMode = FrameConverterMode.FAST;
+    private static (int Width, int Height) _converterSize = (640, 480);
+
+    // The debug picture of the last frame, kept from frame to frame: it is drawn on the tracking thread while debug images are on.
+    private static Picture? _debugImage;
 
     /// <summary>How a camera frame becomes grey: exact weights, or an integer approximation that is off by at most one level.</summary>
     public enum FrameConverterMode
@@ -53,7 +57,35 @@ public static partial class ArApiNative
         _converterMode = mode == FrameConverterMode.AUTO
             ? (long)width * height <= LargestPreciseFrame ? FrameConverterMode.PRECISE : FrameConverterMode.FAST
             : mode;
+        _converterSize = (Math.Max(width, 1), Math.Max(height, 1));
         HoldDevice(BaseTracker.GetScreenOrientation());
+    }
+
+    /// <summary>
+    /// The frame as the library's debug picture: RGBA, top row first, of the size that the frame converter was set up for, whatever
+    /// the camera's own size, so that a view prepared for that size can take its bytes as they are.
+    /// </summary>
+    private static Picture DrawDebugImage(Picture frame)
+    {
+        (int width, int height) = _converterSize;
+        if (_debugImage is not { } image || (image.Width, image.Height) != (width, height))
+            _debugImage = image = new Picture(width, height, PixelLayout.Rgba);
+
+        int channels = (int)frame.Layout;
+        byte[] from = frame.Pixels, to = image.Pixels;
+        for (int y = 0; y < height; y++)
+        {
+            int row = y * frame.Height / height * frame.Width;
+            for (int x = 0; x < width; x++)
+            {
+                int source = (row + x * frame.Width / width) * channels, target = (y * width + x) * 4;
+                (to[target], to[target + 1], to[target + 2], to[target + 3]) = channels >= 3
+                    ? (from[source], from[source + 1], from[source + 2], (byte)255)
+                    : (from[source], from[source], from[source], (byte)255);
+            }
+        }
+
+        return image;
     }
 
     /// <summary>RGB pixels to grey ones, as the frame converter was set up.</summary>

@@ -47,7 +47,7 @@ public static partial class ArApiNative
     /// <summary>Poses are handed out in the sensor's axes: this takes them there from the upright picture's.</summary>
     private static Quaternion _toSensor = Quaternion.Identity;
 
-    private static Picture? DebugImage => _showsDebugImages ? _frame?.Picture : null;
+    private static Picture? DebugImage => _showsDebugImages && _frame is { } frame ? DrawDebugImage(frame.Picture) : null;
 
     public static void setDebugOptions(bool showsDebugImages) => _showsDebugImages = showsDebugImages;
 

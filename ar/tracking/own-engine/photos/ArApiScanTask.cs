@@ -144,7 +144,7 @@ public sealed class ArApiScanTask(
         }
 
         Texture texture = picture.LoadInto(null);
-        Marker.ShowDebugImage(texture);
+        Marker.ShowDebugImage(texture.Width, texture.Height, texture, texture.Format);
         OnFinished(RegionName, ARawImage.Create(texture));
     }
 

@@ -99,7 +99,6 @@ public abstract class SingleSerialTracker : CommonThreadTracking
             return;
 
         current.IfAlive?.MarkerUpdate();
-        current.ShowDebugFrame();
         GetDeltaTime();
         SwitchMarkerIfLost();
         foreach (Marker marker in Markers)

@@ -175,6 +175,7 @@ public sealed class TargetEngineCameraController : AARCameraController
                 Engine?.StopCamera();
                 break;
             default:
+                AScanHelper.SuppressOverlay = false;
                 if (Engine?.StartCamera() != true)
                 {
                     Log.Warning($"{Self}.SetMode: Failed to set camera direction");

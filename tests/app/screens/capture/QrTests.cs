@@ -108,7 +108,7 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         if (heroFirst)
         {
             var carousel = home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
-            app.Tap(carousel.Single(item => item.Data.Data is Quelto.Interface.Product.ExpandedHero { Id: HeroStage.Fox }));
+            app.Choose(carousel.Single(item => item.Data.Data is Quelto.Interface.Product.ExpandedHero { Id: HeroStage.Fox }));
             app.Run(1);
             app.PlaceHero();
         }

@@ -24,7 +24,7 @@ public sealed class HeroTests : IDisposable
         var carousel = _app.Find<HomeScreen>().HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
         bool arriving = false;
         _app.FrameEnded += () => arriving |= _app.Find("Arriving").ActiveSelf;
-        _app.Tap(carousel.Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
+        _app.Choose(carousel.Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
         _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
         Assert.False(Heroes.IsHeroShown);
         _app.Step(2);
@@ -55,7 +55,7 @@ public sealed class HeroTests : IDisposable
     public void A_hero_tapped_onto_the_floor_just_above_the_strip_stands_clear_of_it()
     {
         var home = _app.Find<HomeScreen>();
-        _app.Tap(home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
+        _app.Choose(home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
         _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
         var strip = (RectTransform)home.HeroesScroll.Transform;
         float stripTop = strip.LocalToScreen(new Vector2(0, strip.Rect.YMax)).Y;
@@ -71,7 +71,7 @@ public sealed class HeroTests : IDisposable
     {
         var home = _app.Find<HomeScreen>();
         var carousel = home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
-        _app.Tap(carousel.Single(item => item.Data.Data is ExpandedHero { Id: Scientist }));
+        _app.Choose(carousel.Single(item => item.Data.Data is ExpandedHero { Id: Scientist }));
         _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
         _app.PlaceHero();
         _app.Until(() => _app.Shows("Ask me why!"), seconds: 2);

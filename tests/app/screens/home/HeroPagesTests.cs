@@ -44,7 +44,7 @@ public sealed class HeroPagesTests : IDisposable
         Assert.Equal(["Gamer", "Teacher"], items.Select(item => ((ExpandedHero)item.Data.Data!).ItemBase.ItemDescription.Name));
         Assert.All(items, item => Assert.NotNull(item.Image!.Sprite));
 
-        _app.Tap(items[0]);
+        _app.Choose(items[0]);
         _app.Run(2);
         Assert.True(_shown.IsHeroShown && _app.Shows("Catch me!"));
         Assert.False(_home.EnableScanerUI || _home.EnableLoadPanel || _app.Shows("Catalogue"));

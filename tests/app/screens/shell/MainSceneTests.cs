@@ -40,12 +40,15 @@ public sealed class MainSceneTests
                 Window.Resize(960, 540);
 
             int transits = 0;
+            bool waited = false;
             Scenes.Loaded += (scene, _) => transits += scene.Name == AAppManager.EmptySceneName ? 1 : 0;
+            app.FrameEnded += () => waited |= Scenes.Named(AAppManager.EmptySceneName) is not null && app.Shows("Loading… Please wait.");
             app.Find<Button_OpenStore>().OpenStore();
             app.Find<Button_OpenStore>().OpenStore();
             app.UntilHome();
 
             Assert.Equal(1, transits);
+            Assert.True(waited, "the way through says that it is loading");
             Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
             Assert.Equal(inBook == ScreenOrientation.Portrait, AppConfiguration.IsCloseBook);
             Assert.NotNull(Scenes.Named("starter"));
@@ -186,6 +189,14 @@ public sealed class MainSceneTests
 
         app.Until(() => icons.Count == 3, seconds: 2);
         Assert.NotNull(Assert.Single(icons.Distinct()));
+
+        // Any asset of a GUI bundle comes the same way, and a load without a name or a bundle says at once that there is none.
+        List<Sprite?> objects = [];
+        Catalogue.GetObjectFromBundles<Sprite>(description.IconAssetName, description.IconBundleAlias, objects.Add);
+        Catalogue.GetObjectFromBundles<Sprite>(description.IconAssetName, "", objects.Add);
+        Assert.Equal([null], objects);
+        app.Until(() => objects.Count == 2, seconds: 2);
+        Assert.Same(icons[0], objects[1]);
 
         static List<ExpandedItem> Downloaded(int country) =>
             Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, -1, true, country);

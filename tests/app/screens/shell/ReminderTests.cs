@@ -29,6 +29,22 @@ public sealed class ReminderTests
         Assert.All(Schedule.GetScheduled(), note => Assert.InRange(note.RestTime, 59_000, 60_000));
     }
 
+    [Theory]
+    [InlineData("now", 0, "a", "a")]
+    [InlineData("late", -1, "a", "")]
+    [InlineData("", 5, "a", "")]
+    [InlineData("untagged", 5, "", "")]
+    [InlineData("half tagged", 5, "a,", "")]
+    public void A_note_made_with_a_fault_in_its_data_keeps_no_tags(string message, long delay, string tags, string kept)
+    {
+        using var rig = new Rig();
+
+        var note = new NotificationBuilder("Hello", message, tags.Length == 0 ? [] : tags.Split(','), delay, 0);
+
+        Assert.Equal(kept, string.Join(',', note.Tags));
+        Assert.Equal("QUELTO Hello", note.Title);
+    }
+
     [Fact]
     public void A_note_is_removed_by_its_id_and_a_copy_that_was_never_scheduled_removes_nothing()
     {

@@ -151,6 +151,7 @@ public sealed class StartTests
 
         Assert.Equal(starts, StoreManager.Instance.MainCache != null);
         Assert.Equal(!starts, app.Shows("Not enough space"));
+        Assert.True(StoreManager.Instance.IsFirstLaunch, "the store has judged the start before the space was measured");
     }
 
     [Fact]
@@ -288,6 +289,30 @@ public sealed class StartTests
 
         // Without heroes the showcase offers nothing beside the printed products, and the home screen has no profile button.
         Assert.Equal(hasHeroes, Assert.Single(Scenes.FindAll<AppProduction>(includeInactive: true)).SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("\"audio\"", "audio more")]
+    [InlineData("\"music\"", "music more")]
+    [InlineData("\"video\"", "video more")]
+    [InlineData("\"feed\"", "feed more")]
+    [InlineData("\"tutorial\", \"promo\", \"Video\"", "tutorial promo")]
+    public void A_showcase_switches_on_what_its_tags_name_and_more_content_with_any_of_its_media_or_feed(string tags, string expected)
+    {
+        using var app = new Stage();
+        ThisDevice.MemoryMegabytes = 4096;
+
+        AppConfiguration.ShowcaseConfiguration(new Showcase(JSON.Parse($$"""{ "id": 1, "language": "en", "countries": [1], "tags": [{{tags}}] }""")!));
+
+        (string Name, bool IsOn)[] switches =
+        [
+            ("feed", AppConfiguration.Showcase_IsShowFeed), ("audio", AppConfiguration.Showcase_IsAudioContent),
+            ("music", AppConfiguration.Showcase_IsMusicContent), ("video", AppConfiguration.Showcase_IsVideoContent),
+            ("tutorial", AppConfiguration.Showcase_IsShowTutorial), ("promo", AppConfiguration.Showcase_IsShowPromo),
+            ("more", AppConfiguration.Showcase_IsAdditionalContent),
+        ];
+        Assert.Equal(expected, string.Join(' ', switches.Where(each => each.IsOn).Select(each => each.Name)));
     }
 
     private static Stage Offline()

@@ -75,9 +75,16 @@ public sealed class WidgetTests : IDisposable
         list.SelectItem(0, force: true);
         _stage.Step();
         Vector2 centre = Rig.OnScreen(list.SelectedItem!.RectTransform);
-        foreach (int pixels in new[] { -20, -110, -260 })
+        // A tap in mid-snap stops it, and the row must still come to rest on an item.
+        foreach ((int pixels, bool tapped) in new[] { (-20, false), (-110, true), (-260, false) })
         {
             _stage.Drag(Window.Center, Window.Center + new Vector2(pixels, 0), 10);
+            if (tapped)
+            {
+                _stage.Run(0.1f);
+                _stage.Tap(Window.Center);
+            }
+
             _stage.Run(2.5f);
             Assert.Equal(centre.X, Rig.OnScreen(list.SelectedItem!.RectTransform).X, 1f);
         }

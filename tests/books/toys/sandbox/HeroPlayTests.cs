@@ -13,7 +13,7 @@ public sealed class HeroPlayTests
     {
         using var app = Stage.OpenApp();
         var home = app.Find<Quelto.App.UI.HomeScreen>();
-        app.Tap(home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>()
+        app.Choose(home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>()
             .Single(item => item.Data.Data is Quelto.Interface.Product.ExpandedHero { Id: Fox }));
         app.Until(() => app.Shows("Tap the table"), seconds: 2);
         app.PlaceHero();

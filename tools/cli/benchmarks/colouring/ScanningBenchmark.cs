@@ -75,7 +75,7 @@ internal sealed class ScanningBenchmark : Benchmark
             _steps.RemoveRange(0, Time.FramesPerSecond);
             _pausedBefore.RemoveRange(0, Time.FramesPerSecond);
             long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
-            Until(() => page.IsShown);
+            Until(() => page.IsShown, eachFrame: FollowScanGuide);
             return ((double)_steps.Count / Time.FramesPerSecond, _steps.Max(), _pausedBefore.Skip(1).Append(0).Max(),
                 System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods);
         }
