@@ -152,8 +152,10 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         app.Step();
         Assert.Equal(2, Focused());
 
-        bool backInStore = false;
-        Qel.Store.StoreManager.Instance.OnStoreShow += () => backInStore = true;
+        // Back in the store, the AR camera no longer hands its frames out to be read.
+        bool backInStore = false, capturing = true;
+        Qel.Store.StoreManager.Instance.OnStoreShow += () => (backInStore, capturing) =
+            (true, ((Qel.AR.Tracking.TargetEngineImpl.TargetEngineCameraController)Qel.AR.Tracking.AARCameraController.Instance!).IsCapturingTextureNow);
         string card = Path.Combine(app.DataFolder, "card.png");
         File.WriteAllBytes(card, Card("https://qr.quelto.example/open_10008_x").EncodePng());
 
@@ -163,6 +165,7 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
 
         app.Until(() => backInStore, seconds: 8);
         Assert.Equal("https://qr.quelto.example/open_10008_x", scanner.DetectString);
+        Assert.False(capturing);
         app.UntilHome();
 
         int Focused() => app.Logged.Count(line => line.Message == "User focus set");
