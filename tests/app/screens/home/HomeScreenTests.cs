@@ -257,11 +257,25 @@ public sealed class HomeScreenTests
     }
 
     [Theory]
-    [InlineData(AppStage.UnitedStates, "https://quelto.example/partners?")]
-    [InlineData(AppStage.Russia, "https://quelto.example/ru/partners?")]
-    public void The_promotion_banner_leads_to_the_partner_page_of_its_showcase(int country, string page)
+    [InlineData(AppStage.UnitedStates, 0, "https://quelto.example/partners?")]
+    [InlineData(AppStage.Russia, 0, "https://quelto.example/ru/partners?")]
+    [InlineData(AppStage.UnitedStates, 59, "https://quelto.example/ru/partners?")]
+    [InlineData(AppStage.UnitedStates, 67, "https://quelto.example/ru/partners?")]
+    [InlineData(AppStage.UnitedStates, 74, "https://quelto.example/ru/partners?")]
+    [InlineData(AppStage.Russia, 60, "https://quelto.example/partners?")]
+    [InlineData(AppStage.Russia, 3, "https://quelto.example/partners?")]
+    public void The_promotion_banner_leads_to_the_partner_page_of_its_showcase(int country, int showcaseId, string page)
     {
         using var app = Stage.OpenApp(country: country);
+
+        // The sample catalogue has two showcases; the others of the promotion set are the chosen one under another number.
+        if (showcaseId != 0)
+        {
+            var chosen = StoreManager.Instance.CurrentShowcase!;
+            var renumbered = new Showcase(JSON.Parse($$"""{"id": {{showcaseId}}, "language": "{{chosen.DefaultLanguage}}", "countries": [{{country}}]}""")!);
+            typeof(StoreManager).GetProperty(nameof(StoreManager.CurrentShowcase))!.SetValue(StoreManager.Instance, renumbered);
+        }
+
         List<string> opened = [];
         Links.Opened += opened.Add;
         Preferences.SetInt("screen_hints", 1);
