@@ -63,16 +63,20 @@ public sealed class TeachersScreen : TopicsScreen, ITeachersScreen
     {
         Icons = [];
         Character[] teachers = [.. Client.Char.Characters];
-        foreach (var teacher in teachers)
+        for (int i = 0; i < teachers.Length; i++)
         {
-            WebPicture.GetImage(teacher.AvatarUrl, sprite =>
+            GetTopicIcon(i, teachers[i].AvatarUrl, (index, sprite) =>
             {
-                Icons.Add(new TopicIcon(teacher.TopicsId, sprite));
+                Icons.Add(new TopicIcon(teachers[index].TopicsId, sprite));
                 if (Icons.Count == teachers.Length && isLive)
                     onDownloadIcons?.Invoke();
             }, Fail);
         }
     }
+
+    /// <summary>The avatar of the character of that index.</summary>
+    private static void GetTopicIcon(int index, string? url, Action<int, Sprite?> onSuccess, Action<QueltoError> onFailure) =>
+        WebPicture.GetImage(url, sprite => onSuccess(index, sprite), onFailure);
 
     /// <summary>One dialog at a time, though several avatars fail together.</summary>
     private void Fail(QueltoError error)

@@ -88,14 +88,42 @@ public abstract class AFeedElement : Behaviour
     protected override void OnDestroyed()
     {
         _borrower?.AssetProvider.Bundles_Free();
-        controller?.OnSpawnAR -= Controller_OnSpawnAR;
+        if (controller != null)
+        {
+            controller.OnPlay -= Controller_OnPlay;
+            controller.OnBack -= Controller_OnBack;
+            controller.OnRestart -= Controller_OnRestart;
+            controller.OnSpawnAR -= Controller_OnSpawnAR;
+            controller.OnGiveReward -= Controller_OnGiveReward;
+        }
+
         controller?.Deselect(this);
+    }
+
+    protected virtual void Controller_OnPlay(AFeedElement element)
+    {
+    }
+
+    protected virtual void Controller_OnBack(AFeedElement element)
+    {
+    }
+
+    protected virtual void Controller_OnRestart(AFeedElement element)
+    {
+    }
+
+    protected virtual void Controller_OnGiveReward(AFeedElement element, int amount, Sprite? picture, string text)
+    {
     }
 
     private void Join(FeedPanelController panel)
     {
         controller = panel;
+        panel.OnPlay += Controller_OnPlay;
+        panel.OnBack += Controller_OnBack;
+        panel.OnRestart += Controller_OnRestart;
         panel.OnSpawnAR += Controller_OnSpawnAR;
+        panel.OnGiveReward += Controller_OnGiveReward;
     }
 
     private void Controller_OnSpawnAR(AFeedElement? element, string prefabName)

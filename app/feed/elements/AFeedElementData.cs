@@ -18,6 +18,11 @@ public abstract class AFeedElementData(FeedElementType postType)
     public int Id { get; set; }
     public int HeroID { get; set; }
     public string HeroName { get; set; } = "";
+
+    /// <summary>The legacy feed fills none of these three.</summary>
+    public string Title { get; set; } = "";
+    public string Preview { get; set; } = "";
+    public string SoundClip { get; set; } = "";
     public string Text { get; set; } = "";
     public int Likes { get; set; }
     public bool IsFavourite { get; set; }

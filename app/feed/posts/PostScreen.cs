@@ -113,7 +113,7 @@ public sealed class PostScreen : ClientScreen, PostService
         }
 
         SetMetadata();
-        Offer(nextButton, Client.Feed.CanMoveNext, Complete);
+        Offer(nextButton, Client.Feed.CanMoveNext, OnNextPost);
         Offer(previousButton, Client.Feed.CanSeekPrev, OnPrevious);
         iconHint.SetActive(Preferences.GetInt(HideHintKey) == 0);
         if (Teacher is { } teacher)
@@ -143,6 +143,8 @@ public sealed class PostScreen : ClientScreen, PostService
         MoveOn();
         MarkRead(true);
     }
+
+    private void OnNextPost() => Complete();
 
     /// <param name="isRead">Not consulted: the back end has no mark for unread.</param>
     public void MarkRead(bool isRead)

@@ -18,6 +18,7 @@ public sealed class ProfileEditScreen : ClientScreen
     [NotSerialized] public Profile? Profile;
     [NotSerialized] public Action? onDone;
 
+    // The fields stay open while a request runs, and a change in them would otherwise let a second request go.
     private bool _isPending;
 
     public void SetProfile(Profile profile) => Profile = profile;
@@ -81,12 +82,25 @@ public sealed class ProfileEditScreen : ClientScreen
         }
 
         submitButton.Require<Form.Button>().Label.Value = Client.Locale.String(Profile == null ? S.ProfileButtonCreate : S.ProfileButtonUpdate);
-        submitButton.OnClick.AddListener(Submit);
         genderBoy.OnValueChanged.AddListener(isOn => genderGirl.IsOn = !isOn);
         genderGirl.OnValueChanged.AddListener(isOn => genderBoy.IsOn = !isOn);
+        Validate("");
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
         nameField.OnValueChanged.AddListener(Validate);
         ageField.OnValueChanged.AddListener(Validate);
-        Validate("");
+        submitButton.OnClick.AddListener(Submit);
+    }
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        nameField.OnValueChanged.RemoveListener(Validate);
+        ageField.OnValueChanged.RemoveListener(Validate);
+        submitButton.OnClick.RemoveListener(Submit);
     }
 
     private void Adopt(Profile edited, Profile draft)

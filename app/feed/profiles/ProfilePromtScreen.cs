@@ -6,9 +6,17 @@ public sealed class ProfilePromtScreen : ClientScreen
     public Button agreeButton = null!;
     [NotSerialized] public Action? onAgree;
 
-    protected override void OnWake()
+    protected override void OnActivated()
     {
-        base.OnWake();
-        agreeButton.OnClick.AddListener(() => onAgree?.Invoke());
+        base.OnActivated();
+        agreeButton.OnClick.AddListener(Agree);
     }
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        agreeButton.OnClick.RemoveListener(Agree);
+    }
+
+    private void Agree() => onAgree?.Invoke();
 }

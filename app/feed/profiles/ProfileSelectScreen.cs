@@ -28,17 +28,34 @@ public sealed class ProfileSelectScreen : ClientScreen
 
         Mark(Client.Profile.CurrentProfile);
         addProfileButton.SceneObject.SetActive(Client.Profile.IsCanHaveMoreProfiles && onAddProfile != null);
-        addProfileButton.OnClick.AddListener(() => onAddProfile?.Invoke());
     }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        foreach (var (entry, profile) in profileButtons)
+            entry.Require<Button>().OnClick.AddListener(() => Submit(profile));
+
+        addProfileButton.OnClick.AddListener(AddProfile);
+    }
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        foreach (var entry in profileButtons.Keys)
+            entry.IfAlive?.Require<Button>().OnClick.RemoveAllListeners();
+
+        addProfileButton.OnClick.RemoveListener(AddProfile);
+    }
+
+    private void AddProfile() => onAddProfile?.Invoke();
 
     private void AddEntry(Profile profile)
     {
         var entry = profileButtonPrefab.Clone(profileList);
         entry.Label.Value = profile.Fullname;
         profileButtons[entry] = profile;
-        var button = entry.Require<Button>();
-        button.OnClick.AddListener(() => Submit(profile));
-        RegisterSelectable(button);
+        RegisterSelectable(entry.Require<Button>());
     }
 
     private void Mark(Profile? chosen)

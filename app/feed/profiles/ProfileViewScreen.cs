@@ -20,6 +20,7 @@ public sealed class ProfileViewScreen : ClientScreen
     {
         // A login to an account with several children leaves none of them active.
         var profile = Client.Profile.CurrentProfile;
+        teacherButton.SceneObject.SetActive(true);
         switchButton.SceneObject.SetActive(Client.IsAuthenticated);
         editButton.SceneObject.SetActive(profile != null);
         nameField.Value = profile?.Fullname ?? "";
@@ -32,14 +33,27 @@ public sealed class ProfileViewScreen : ClientScreen
         if (!Client.Profile.IsProfileActive)
             throw new ArgumentException("No active profile");
 
-        editButton.OnClick.AddListener(() => onEdit?.Invoke());
-        teacherButton.OnClick.AddListener(() => onTeacher?.Invoke());
-        switchButton.OnClick.AddListener(() => onSwitch?.Invoke());
         Client.onAuth += UpdateView;
         Client.Profile.onCreate += UpdateView;
         Client.Profile.onUpdate += UpdateView;
         Client.Profile.onSelect += UpdateView;
         UpdateView();
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        editButton.OnClick.AddListener(Edit);
+        teacherButton.OnClick.AddListener(Teacher);
+        switchButton.OnClick.AddListener(Switch);
+    }
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        editButton.OnClick.RemoveListener(Edit);
+        teacherButton.OnClick.RemoveListener(Teacher);
+        switchButton.OnClick.RemoveListener(Switch);
     }
 
     protected override void OnDestroyed()
@@ -50,4 +64,10 @@ public sealed class ProfileViewScreen : ClientScreen
         Client.Profile.onUpdate -= UpdateView;
         Client.Profile.onSelect -= UpdateView;
     }
+
+    private void Edit() => onEdit?.Invoke();
+
+    private void Teacher() => onTeacher?.Invoke();
+
+    private void Switch() => onSwitch?.Invoke();
 }

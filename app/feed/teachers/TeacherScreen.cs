@@ -90,6 +90,11 @@ public sealed class TeacherScreen : ClientScreen
 
     public override void OnShow()
     {
+        followButton.OnClick.AddListener(OnFollowButtonClick);
+        descriptionButton.OnClick.AddListener(OnDescriptionButtonClick);
+        feedButton.OnClick.AddListener(OnFeedButtonClick);
+        courcesButton.OnClick.AddListener(OnCourcesButtonClick);
+        devButton?.OnClick.AddListener(DevMode);
         if (topic == null)
             return;
 
@@ -99,15 +104,28 @@ public sealed class TeacherScreen : ClientScreen
             onFeedExit?.Invoke(topic.topic_id, topicFeed.Length > 0 ? OnFeedExit : feed => IsLive(SetTopicFeed, feed), OnError);
     }
 
-    protected override void OnWake()
+    public override void OnHide() => Unbind();
+
+    protected override void OnDestroyed()
     {
-        base.OnWake();
-        followButton.OnClick.AddListener(OnFollowButtonClick);
-        descriptionButton.OnClick.AddListener(() => Fold(descriptionMask.PreferredHeight != defaultDescriptionHeight));
-        feedButton.OnClick.AddListener(() => onFeed?.Invoke());
-        courcesButton.OnClick.AddListener(() => onCources?.Invoke());
-        devButton?.OnClick.AddListener(DevMode);
+        base.OnDestroyed();
+        Unbind();
     }
+
+    private void Unbind()
+    {
+        followButton.OnClick.RemoveListener(OnFollowButtonClick);
+        descriptionButton.OnClick.RemoveListener(OnDescriptionButtonClick);
+        feedButton.OnClick.RemoveListener(OnFeedButtonClick);
+        courcesButton.OnClick.RemoveListener(OnCourcesButtonClick);
+        devButton.IfAlive?.OnClick.RemoveListener(DevMode);
+    }
+
+    private void OnDescriptionButtonClick() => Fold(descriptionMask.PreferredHeight != defaultDescriptionHeight);
+
+    private void OnFeedButtonClick() => onFeed?.Invoke();
+
+    private void OnCourcesButtonClick() => onCources?.Invoke();
 
     private void OnFollowButtonClick()
     {

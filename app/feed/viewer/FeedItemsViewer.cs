@@ -147,11 +147,16 @@ public sealed class FeedItemsViewer : Behaviour, IBeginDragHandler, IDragHandler
     {
         if (isMoving || isDragging)
             CompleteMove();
+
+        // A drag straight up or down is not taken either: followed, it would end as a "move" to the element in view, which
+        // would then be released and hidden as the one that left.
         if (step == 0 || data.ElementAtOrDefault(currentItemIndex + step)?.View is not { } incoming)
             return false;
 
         nextItemIndex = currentItemIndex + step;
         (currentTime, finalTime) = IsBackward ? (0f, 1f) : (1f, 0f);
+
+        // Until the first drag event, the follow stays where the move begins rather than where the last drag left it.
         destinationTime = currentTime;
         data[currentItemIndex].View!.Transform.SetParent(IsBackward ? rightItemsContainer : leftItemsContainer, keepWorldPose: false);
         incoming.Transform.SetParent(IsBackward ? leftItemsContainer : rightItemsContainer, keepWorldPose: false);

@@ -4,7 +4,7 @@ namespace SDK.GUI;
 
 /// <summary>
 /// The oldest books' screen recorder: it films the camera that it sits on, or the main camera when it sits on none, into a file of a
-/// given name, and from there into the gallery.
+/// given name, which its caller may move into the gallery.
 /// </summary>
 public sealed class ScreencastCapture : Behaviour
 {
@@ -47,7 +47,6 @@ public sealed class ScreencastCapture : Behaviour
                 return;
 
             File.Move(written, target, overwrite: true);
-            MoveVideoToDCIM(target, (saved, isSaved) => Log.Info(isSaved ? saved : $"The video stays at {target}.", this));
         };
     }
 

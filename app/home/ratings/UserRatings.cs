@@ -50,6 +50,8 @@ public sealed partial class UserRatings : ASingleton_MBLazy<UserRatings>
         ShowStars(index);
         Preferences.SetInt(userRatingsInfo.saveKey, index);
         onSuccess.Invoke();
+
+        // Of two quick choices only the last counts, or the form and the store page would both follow.
         StopAllRoutines();
         StartRoutine(InvokeAction.Timer(RatingReport.PauseSeconds, index < RatingReport.LowestGoodRating ? ShowMessageDialog : OpenStore));
     }
@@ -77,6 +79,7 @@ public sealed partial class UserRatings : ASingleton_MBLazy<UserRatings>
 
     public void Send()
     {
+        // The form stays up until the answer comes; a second press would send the same report again and raise its outcome twice.
         sendButton.Interactable = false;
         StartRoutine(SendMessage());
     }

@@ -23,7 +23,7 @@ public sealed class UserRatingsController : Behaviour, IModal
         ShowStars(index);
         Preferences.SetInt(SAVE_KEY, index);
 
-        // Of two quick choices only the last counts.
+        // Of two quick choices only the last counts, or the form and the store page would both follow.
         StopAllRoutines();
         StartRoutine(InvokeAction.Timer(RatingReport.PauseSeconds, index < RatingReport.LowestGoodRating ? ShowForm : OpenStore));
     }
@@ -38,6 +38,7 @@ public sealed class UserRatingsController : Behaviour, IModal
 
     public void Send()
     {
+        // The form stays up until the answer comes; a second press would send the same report again.
         if (!_isSending)
             StartRoutine(SendReport());
     }

@@ -8,12 +8,11 @@ public sealed class TimelineManager : Behaviour
     public SceneEvent _onStartTimeline = new();
     public SceneEvent _onEndTimeline = new();
 
-    private List<int>? randomIndexList;
+    private List<int> randomIndexList = [];
     private int _curRndIndex;
 
     public void PlayRandomTimeline()
     {
-        randomIndexList ??= Rng.Shuffled(Enumerable.Range(0, _timelines.Length));
         if (!this.HasIndex(randomIndexList, _curRndIndex, nameof(_timelines)))
             return;
 
@@ -21,6 +20,18 @@ public sealed class TimelineManager : Behaviour
         _curRndIndex = (_curRndIndex + 1) % randomIndexList.Count;
         Log.Info(_timelines[number].Name, this);
         PlayTimeline(number);
+    }
+
+    /// <summary>Each timeline once, shuffled by taking the first out and putting it back at a random place, once a timeline.</summary>
+    protected override void OnFirstFrame()
+    {
+        randomIndexList = [.. Enumerable.Range(0, _timelines.Length)];
+        for (int i = 0; i < randomIndexList.Count; i++)
+        {
+            int first = randomIndexList[0];
+            randomIndexList.RemoveAt(0);
+            randomIndexList.Insert(Rng.Range(0, randomIndexList.Count + 1), first);
+        }
     }
 
     public void PlayTimeline(int number)

@@ -37,6 +37,7 @@ public sealed class QueltoSoftMask : Behaviour
         MaskArea.GetWorldCorners(corners);
         Vector2 min = canvas.Transform.InverseTransformPoint(corners[0]).XY;
         Vector2 size = canvas.Transform.InverseTransformPoint(corners[2]).XY - min;
+        // An area of no width or height has no mapping: the scale would be endless and the mask drawn from nowhere.
         if (size.X == 0 || size.Y == 0)
             return;
 

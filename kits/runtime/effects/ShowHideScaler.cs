@@ -6,7 +6,8 @@ public class ShowHideScaler : Behaviour
     private const float GrowRate = 10;
     private const float ShrinkRate = 5;
 
-    // An approach by shares never quite arrives.
+    // An approach by shares never quite arrives: near the size, a step of a share of what is left is lost to rounding, and a
+    // grow that waits for the whole size would run on for ever a hair short of it.
     private const float GrownShare = 0.9999f;
 
     /// <summary>When clear, the depth scale is always 1.</summary>

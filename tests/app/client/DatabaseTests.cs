@@ -120,6 +120,7 @@ public sealed class DatabaseTests
     [InlineData("table", MigrationFailure)]
     [InlineData("empty", "STORAGE_FAILURE DATABASE_EMPTY")]
     [InlineData("key", "STORAGE_FAILURE KEY_FAILURE")]
+    [InlineData("locked key", "STORAGE_FAILURE KEY_FAILURE")]
     public void A_damaged_database_is_a_storage_failure_and_a_fresh_start_keeps_the_rest_of_the_data_folder(string damage,
         string failure)
     {
@@ -130,6 +131,9 @@ public sealed class DatabaseTests
         Directory.CreateDirectory(Path.GetDirectoryName(colouring)!);
         File.WriteAllText(colouring, "the child's colouring");
         string key = phone.Client.context.config.keyPath;
+
+        // A key file that another holds shut cannot be read, even by a user who may read every file.
+        using var holder = damage == "locked key" ? new FileStream(key, FileMode.Open, FileAccess.ReadWrite, FileShare.None) : null;
         switch (damage)
         {
             case "version":
@@ -144,6 +148,8 @@ public sealed class DatabaseTests
             case "key":
                 File.Delete(key);
                 Directory.CreateDirectory(key);
+                break;
+            case "locked key":
                 break;
             default:
                 int page = damage == "header" ? 1 : int.Parse(phone.Sql("SELECT rootpage FROM sqlite_master WHERE name = 'Profile'")!);

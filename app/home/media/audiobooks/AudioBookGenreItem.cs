@@ -10,6 +10,8 @@ public sealed class AudioBookGenreItem : Behaviour
     [Serialized] private Text _title = null!;
     [Serialized] private Button _button = null!;
 
+    public Button Button => _button;
+
     /// <summary>The genre shown.</summary>
     public AudioBookGenre? Genre { get; set; }
 

@@ -2,7 +2,7 @@ using Quelto.Client;
 
 namespace Quelto.App;
 
-/// <summary>The page of one audio book. It is fetched at every activation, since the player moves the place where it was left.</summary>
+/// <summary>The page of one audio book.</summary>
 public sealed class LitresBookScreen : MediaScreen
 {
     private const int ShortAnnotation = 220;
@@ -26,11 +26,25 @@ public sealed class LitresBookScreen : MediaScreen
     [NotSerialized] public LitresSectionAllScreen.Open? onShowAudioBooksList;
 
     private readonly Dictionary<Text, string> _templates = [];
-    private AudioBook book = null!;
+    private AudioBook? book;
+    private bool isDirty;
 
-    public int BookID { get; set; }
+    /// <summary>A new id has the book fetched at every activation from then on, since the player moves the place where it was left.</summary>
+    public int BookID
+    {
+        get;
+        set
+        {
+            if (value != field)
+                (field, isDirty) = (value, true);
+        }
+    }
 
-    public void PlayBook() => onPlayFiles?.Invoke(book, true);
+    public void PlayBook()
+    {
+        if (book != null)
+            onPlayFiles?.Invoke(book, true);
+    }
 
     public void UpdateBookInfo(AudioBook shown)
     {
@@ -54,15 +68,34 @@ public sealed class LitresBookScreen : MediaScreen
         base.OnWake();
         RegisterSelectable(playBookButton);
         playBookButton.OnClick.AddListener(PlayBook);
-        playFragmentsButton.OnClick.AddListener(() => onPlayFragments?.Invoke(book, false));
+        playFragmentsButton.OnClick.AddListener(() =>
+        {
+            if (book != null)
+                onPlayFragments?.Invoke(book, false);
+        });
         nextButton.OnClick.AddListener(() => UpdateAnnotationText(isWhole: true));
     }
 
     protected override void OnActivated()
     {
         base.OnActivated();
-        SetInteractable(false);
-        Client.Audio.Book(BookID, WhileLive<AudioBook>(UpdateBookInfo), OnError);
+        if (isDirty)
+        {
+            SetInteractable(false);
+            Client.Audio.Book(BookID, WhileLive<AudioBook>(UpdateBookInfo), OnError);
+        }
+        else if (book != null)
+        {
+            UpdateAnnotationText(isWhole: book.Annotation.Length <= ShortAnnotation);
+            book.Genres(WhileLive<List<AudioBookGenre>>(UpdateGenreButtons), OnError);
+        }
+    }
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        foreach (var genre in genreGrid.GetAllInChildren<AudioBookGenreItem>(includeInactive: true))
+            genre.Button.OnClick.RemoveAllListeners();
     }
 
     private void ShowFact(Text label, string fact, bool hideWithout = true)
@@ -74,6 +107,7 @@ public sealed class LitresBookScreen : MediaScreen
 
     private void UpdateAnnotationText(bool isWhole)
     {
+        var book = this.book!;
         annotationPanel.SetActive(!string.IsNullOrWhiteSpace(book.Annotation));
         annotation.Value = isWhole ? book.Annotation : $"{book.Annotation[..ShortAnnotation]}...";
         nextButton.SceneObject.SetActive(!isWhole);

@@ -29,6 +29,9 @@ public abstract class PlayScreen : MediaScreen
     protected void PlayTrack(int index, int time = 0)
     {
         Choose(index);
+
+        // The row in play is not started again, unless the player has stopped: after a track that failed, or a return to the
+        // screen, its row is the only way to hear it again (play would ask a stopped player to go on, which it refuses).
         if (index == current && Client.Service.Player.state != Quelto.Service.MediaPlayer.State.Stop)
             return;
 

@@ -43,7 +43,7 @@ public sealed class BotAnimControl : Behaviour
 
     protected override void OnFirstFrame()
     {
-        (audio1, _speechToTextService) = (Get<AudioSource>() ?? Scenes.Find<AudioSource>(), Scenes.Find<SpeechToTextService>());
+        (audio1, _speechToTextService) = (Scenes.Find<AudioSource>(), Scenes.Find<SpeechToTextService>());
         Speech.Started += OnSpeakStart;
         Speech.Completed += OnSpeakComplete;
         StateEvents.stateEvent += OnStateEvent;

@@ -197,6 +197,9 @@ public sealed class TargetEngineCameraController : AARCameraController
         return true;
     }
 
+    /// <summary>Whether frames are handed out by <see cref="GetCameraImage"/>.</summary>
+    public bool IsCapturingTextureNow => _capturingTexture;
+
     /// <summary>The frame that is shown, top row first. Each is handed out once.</summary>
     public override ImageData? GetCameraImage()
     {

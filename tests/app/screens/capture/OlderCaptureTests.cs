@@ -155,7 +155,7 @@ public sealed class OlderCaptureTests : IDisposable
     }
 
     [Fact]
-    public void The_studio_films_into_the_gallery_and_a_move_outside_the_scene_is_refused()
+    public void The_studio_films_into_its_file_which_moves_into_the_gallery_when_asked_in_the_scene_only()
     {
         var encoder = new Film();
         ScreenRecording.OpenEncoder = (path, _) => encoder.Into(path);
@@ -166,13 +166,22 @@ public sealed class OlderCaptureTests : IDisposable
         Assert.True(recorder.isRunning);
         _page.Run(1);
         _page.Press("Filming");
-        _page.Until(() => Videos().Length == 1);
+        string film = Path.Combine(recorder.videoDir, "studio.mp4");
+        _page.Until(() => File.Exists(film));
         Assert.InRange(encoder.Frames, 14, 16);
-        Assert.Matches(@"/queltovideo_\d{8}_\d{6}\.mp4$", Videos()[0]);
-        Assert.False(File.Exists(Path.Combine(recorder.videoDir, "studio.mp4")));
         Assert.True(_page.Find("Film").ActiveSelf);
+        _page.Run(1);
+        Assert.Empty(Videos());
 
         (string Path, bool Saved)? answer = null;
+        recorder.MoveVideoToDCIM(film, (path, saved) => answer = (path, saved));
+        Assert.Null(answer);
+        _page.Step();
+        Assert.Equal((Assert.Single(Videos()), true), answer);
+        Assert.Matches(@"/queltovideo_\d{8}_\d{6}\.mp4$", answer!.Value.Path);
+        Assert.False(File.Exists(film));
+
+        answer = null;
         recorder.Enabled = false;
         recorder.MoveVideoToDCIM("any.mp4", (path, saved) => answer = (path, saved));
         Assert.Equal(("", false), answer);

@@ -152,8 +152,10 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         app.Step();
         Assert.Equal(2, Focused());
 
-        bool backInStore = false;
-        Qel.Store.StoreManager.Instance.OnStoreShow += () => backInStore = true;
+        // Back in the store, the AR camera no longer hands its frames out to be read.
+        bool backInStore = false, capturing = true;
+        Qel.Store.StoreManager.Instance.OnStoreShow += () => (backInStore, capturing) =
+            (true, ((Qel.AR.Tracking.TargetEngineImpl.TargetEngineCameraController)Qel.AR.Tracking.AARCameraController.Instance!).IsCapturingTextureNow);
         string card = Path.Combine(app.DataFolder, "card.png");
         File.WriteAllBytes(card, Card("https://qr.quelto.example/open_10008_x").EncodePng());
 
@@ -163,6 +165,7 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
 
         app.Until(() => backInStore, seconds: 8);
         Assert.Equal("https://qr.quelto.example/open_10008_x", scanner.DetectString);
+        Assert.False(capturing);
         app.UntilHome();
 
         int Focused() => app.Logged.Count(line => line.Message == "User focus set");
@@ -182,6 +185,36 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         var shown = ((RectTransform)app.Find("Close").Transform).SizeDelta;
         Assert.True(Vector2.Distance(expected, shown) < 0.5f, $"The {picture} picture is shown {shown} in a {frame} frame.");
         Assert.Equal(picture, ((RectTransform)app.Find("Whole").Transform).SizeDelta);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_webcam_reader_reads_a_code_from_its_picture_whole_or_by_the_crop(bool scale)
+    {
+        using var app = Stage.OpenApp();
+        app.OpenBook(10008);
+        app.TurnTo("studio/viewfinder");
+        var reader = app.Find<RecognizeHelperLight>();
+        string card = Path.Combine(app.DataFolder, "card.png");
+        File.WriteAllBytes(card, Card("https://qr.quelto.example/open_10008_x").EncodePng());
+        app.LayPictures(("card", card));
+        app.View = new Quelto.Desktop.DeskView(Vector3.Zero, 2.4f, 90);
+
+        app.Until(() => reader.ResultString != "", seconds: 8, eachFrame: () =>
+        {
+            if (!reader.IsQRRunning)
+                reader.QRRecognize(scale);
+        });
+        Assert.Equal("https://qr.quelto.example/open_10008_x", reader.ResultString);
+    }
+
+    [Fact]
+    public void The_webcam_reader_hands_each_pixel_on_as_red_green_blue_and_alpha()
+    {
+        Assert.Null(RecognizeHelperLight.Color32ArrayToByteArray(null));
+        Assert.Null(RecognizeHelperLight.Color32ArrayToByteArray([]));
+        Assert.Equal([1, 2, 3, 4, 250, 0, 7, 255], RecognizeHelperLight.Color32ArrayToByteArray([new(1, 2, 3, 4), new(250, 0, 7)]));
     }
 
     private static Picture Card(string text)

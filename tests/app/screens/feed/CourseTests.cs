@@ -25,6 +25,8 @@ public sealed class CourseTests
         app.Go("ClosePost");
 
         app.Until(() => Cell(Egg)?.newPost?.IsActive == false);
+        app.Back();
+        Assert.IsNotType<TeacherScreen>(app.Screen);
     }
 
     [Fact]
@@ -37,8 +39,24 @@ public sealed class CourseTests
 
         // A followed topic's quick item tells how many of its posts are new; the others tell nothing.
         var items = row.GetAllInChildren<MyCourseItem>();
-        app.Until(() => items.Single(item => item.Topic.topic_id == Nature).newPost.IsActive, seconds: 3);
+        var nature = items.Single(item => item.Topic.topic_id == Nature);
+        app.Until(() => nature.newPost.IsActive, seconds: 3);
         Assert.All(items.Where(item => !item.IsFollowed), item => Assert.False(item.newPost.IsActive));
+
+        // One new post is news too.
+        var feed = app.Main.Client.Feed;
+        Quelto.Client.Entity.Post[]? posts = null;
+        feed.GetTopicFeed(Nature, found => posts = found, _ => { });
+        app.Until(() => posts != null);
+        var unread = posts!.Where(post => !post.is_readed).ToArray();
+        Assert.Equal($"+{unread.Length}", nature.newPostCount.Value);
+        int read = 0;
+        foreach (var post in unread.Skip(1))
+            feed.ReadPost(new Quelto.Client.Post(feed.context, post), () => read++, _ => { });
+        app.Until(() => read == unread.Length - 1);
+        nature.UpdateTopic();
+        app.Until(() => nature.newPostCount.Value == "+1");
+        Assert.True(nature.newPost.IsActive);
 
         app.Press(CardOf(Nature).followButton!);
         app.Until(() => !app.Main.Client.Feed.IsFollowed(Professor) && LabelOf(Nature) == "Follow");

@@ -151,12 +151,14 @@ public sealed class HeroFeedTests
         app.Drag(Window.Size * new Vector2(0.9f, 0.5f), Window.Size * new Vector2(0.1f, 0.5f));
         app.Run(1.5f);
         var film = Assert.IsType<FeedElementVideo>(viewer.Items[viewer.currentItemIndex].View);
+        Assert.True(film.ButtonPlay.ActiveSelf);
         GoOn("PlayFilm");
-        Assert.True(film.videoPlayer.IsPlaying && film.image.Texture != null && !music.IsPlaying);
+        Assert.True(film.videoPlayer.IsPlaying && film.image.Texture != null && !music.IsPlaying && !film.ButtonPlay.ActiveSelf);
 
-        // The viewer lets go of a post that leaves its view; a film let go of falls silent.
+        // The viewer lets go of a post that leaves its view; a film let go of falls silent and offers its button again.
         film.Release();
         Assert.False(film.videoPlayer.IsPlaying);
+        Assert.True(film.ButtonPlay.ActiveSelf);
 
         app.Back();
         Assert.Null(Camera.Main.TargetTexture);

@@ -125,4 +125,30 @@ public sealed class ActivityTests
         rig.Step(3);
         Assert.Equal(1, ends);
     }
+
+    [Fact]
+    public void An_activity_switches_the_viewer_s_touch_rotation_back_on_once_and_leaves_it_to_the_next_activity()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Viewer", "tag": "MainCamera", "Camera": {}, "Qel.TouchController": {} },
+             { "name": "First", "Quelto.Feed.FrozenScreenActivity": { "_lockTouchController": true } },
+             { "name": "Second", "Quelto.Feed.FrozenScreenActivity": { "_lockTouchController": true } }]
+            """);
+        rig.Step();
+        var touch = rig.Find<TouchController>();
+        var (first, second) = (rig.Find<FrozenScreenActivity>("First"), rig.Find<FrozenScreenActivity>("Second"));
+
+        first.StartActivity(null!);
+        Assert.False(touch.Enabled);
+        first.FinishActivity();
+        Assert.True(touch.Enabled);
+        second.StartActivity(null!);
+        first.SceneObject.Destroy();
+        rig.Step();
+        Assert.False(touch.Enabled);
+        second.SceneObject.Destroy();
+        rig.Step();
+        Assert.True(touch.Enabled);
+    }
 }

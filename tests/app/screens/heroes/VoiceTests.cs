@@ -58,6 +58,65 @@ public sealed class VoiceTests
     }
 
     [Fact]
+    public void The_idle_scientist_plays_a_rare_animation_at_half_of_his_idle_events_by_turns_and_none_while_he_listens()
+    {
+        using var app = Stage.OpenApp();
+        app.Meet(HeroStage.Scientist);
+        app.Press("PlayWithHero");
+        app.Until(() => app.Shows("Hold the microphone"));
+        app.Step(2);
+        var (mic, animator) = (app.Find<Button>("BtnMic"), app.Find<SurkirzelController>().Require<Animator>());
+
+        // Every draw of one range takes its values in turn: the idle events come 5, 6 and 7 s apart, and the draws against
+        // two triggers and two phrases give 0, 1, 2, 3, of which 2 and 3 play.
+        Rng.Source = new InTurn();
+        var played = new List<string>();
+        string state = "";
+        void Watch()
+        {
+            string now = animator.IsInState("wave") ? "wave" : animator.IsInState("jump") ? "jump" : "";
+            if (now != "" && now != state)
+                played.Add(now);
+            state = now;
+        }
+
+        app.FrameEnded += Watch;
+        app.Run(181);
+        Assert.InRange(played.Count, 14, 16);
+        Assert.All(played.Zip(played.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+
+        // The second of a pair is due within 7 s, and a held button keeps it back.
+        app.Until(() => played.Count % 2 == 1, seconds: 30);
+        int before = played.Count;
+        app.TouchDown(Rig.OnScreen(mic));
+        app.Run(8);
+        Assert.False(animator.GetBool("Rare_1") || animator.GetBool("Rare_2"));
+        app.TouchUp();
+        Assert.Equal(before, played.Count);
+        app.FrameEnded -= Watch;
+    }
+
+    private sealed class InTurn : Random
+    {
+        private readonly Dictionary<(int, int), int> _drawn = [];
+
+        public override int Next(int minValue, int maxValue)
+        {
+            int turn = _drawn.GetValueOrDefault((minValue, maxValue));
+            _drawn[(minValue, maxValue)] = turn + 1;
+            return maxValue <= minValue ? minValue : minValue + turn % (maxValue - minValue);
+        }
+
+        public override int Next(int maxValue) => Next(0, maxValue);
+
+        public override double NextDouble() => Next(0, 20) / 20.0 + 0.025;
+
+        public override float NextSingle() => (float)NextDouble();
+
+        protected override double Sample() => NextDouble();
+    }
+
+    [Fact]
     public void Pomby_introduces_himself_and_leads_a_quiz_from_theme_to_theme()
     {
         using var page = Stage.OpenPage("talking-book/pomby");

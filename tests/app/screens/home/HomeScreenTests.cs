@@ -176,13 +176,65 @@ public sealed class HomeScreenTests
         Array.ForEach(hints, hint => Preferences.SetInt(hint.HintKey, 1));
         bool ended = false;
         tutorial.onEndTutorial = () => ended = true;
+        tutorial.bundleAliases = ["hint-voices"];
+        using var bundles = new FreedBundles();
 
         tutorial.StartTutorial();
         app.Step(hints.Length - 1);
         Assert.False(ended);
+        Assert.Empty(bundles.Freed);
         app.Step(2);
 
         Assert.True(ended && tutorial.IsCompleted && !app.Shows("Hello! Living"));
+        Assert.Equal(["hint-voices"], bundles.Freed);
+    }
+
+    /// <summary>The installed bundle source, telling which bundles were let go of.</summary>
+    private sealed class FreedBundles : IBundleAssetProvider, IDisposable
+    {
+        private readonly IBundleAssetProvider _source = AssetProvider.BundleProvider!;
+
+        public FreedBundles() => AssetProvider.BundleProvider = this;
+
+        public List<string> Freed { get; } = [];
+
+        public event Action<string>? Bundle_OnLoadFinish
+        {
+            add => _source.Bundle_OnLoadFinish += value;
+            remove => _source.Bundle_OnLoadFinish -= value;
+        }
+
+        public void Dispose() => AssetProvider.BundleProvider = _source;
+
+        public void Bundle_Free(string alias)
+        {
+            Freed.Add(alias);
+            _source.Bundle_Free(alias);
+        }
+
+        public bool Bundle_IsKnown(string alias) => _source.Bundle_IsKnown(alias);
+
+        public bool Bundle_IsDownloaded(string alias) => _source.Bundle_IsDownloaded(alias);
+
+        public bool Bundle_IsLoaded(string alias) => _source.Bundle_IsLoaded(alias);
+
+        public bool Bundle_IsLoadingAsync(string alias) => _source.Bundle_IsLoadingAsync(alias);
+
+        public float Bundle_GetLoadProgress(string alias) => _source.Bundle_GetLoadProgress(alias);
+
+        public long Bundle_GetSize(string alias) => _source.Bundle_GetSize(alias);
+
+        public void Bundle_LoadNow(string alias) => _source.Bundle_LoadNow(alias);
+
+        public void Bundle_LoadAsync(string alias) => _source.Bundle_LoadAsync(alias);
+
+        public bool Bundle_ContainsAsset(string alias, string name, Type? type) => _source.Bundle_ContainsAsset(alias, name, type);
+
+        public object? Asset_Load(string alias, string name, Type? type) => _source.Asset_Load(alias, name, type);
+
+        public AssetLoad? Asset_LoadAsync(string alias, string name, Type? type) => _source.Asset_LoadAsync(alias, name, type);
+
+        public void AddBundlesLoadedCallback(string[] aliases, Action? onFinished) => _source.AddBundlesLoadedCallback(aliases, onFinished);
     }
 
     [Fact]
@@ -205,11 +257,25 @@ public sealed class HomeScreenTests
     }
 
     [Theory]
-    [InlineData(AppStage.UnitedStates, "https://quelto.example/partners?")]
-    [InlineData(AppStage.Russia, "https://quelto.example/ru/partners?")]
-    public void The_promotion_banner_leads_to_the_partner_page_of_its_showcase(int country, string page)
+    [InlineData(AppStage.UnitedStates, 0, "https://quelto.example/partners?")]
+    [InlineData(AppStage.Russia, 0, "https://quelto.example/ru/partners?")]
+    [InlineData(AppStage.UnitedStates, 59, "https://quelto.example/ru/partners?")]
+    [InlineData(AppStage.UnitedStates, 67, "https://quelto.example/ru/partners?")]
+    [InlineData(AppStage.UnitedStates, 74, "https://quelto.example/ru/partners?")]
+    [InlineData(AppStage.Russia, 60, "https://quelto.example/partners?")]
+    [InlineData(AppStage.Russia, 3, "https://quelto.example/partners?")]
+    public void The_promotion_banner_leads_to_the_partner_page_of_its_showcase(int country, int showcaseId, string page)
     {
         using var app = Stage.OpenApp(country: country);
+
+        // The sample catalogue has two showcases; the others of the promotion set are the chosen one under another number.
+        if (showcaseId != 0)
+        {
+            var chosen = StoreManager.Instance.CurrentShowcase!;
+            var renumbered = new Showcase(JSON.Parse($$"""{"id": {{showcaseId}}, "language": "{{chosen.DefaultLanguage}}", "countries": [{{country}}]}""")!);
+            typeof(StoreManager).GetProperty(nameof(StoreManager.CurrentShowcase))!.SetValue(StoreManager.Instance, renumbered);
+        }
+
         List<string> opened = [];
         Links.Opened += opened.Add;
         Preferences.SetInt("screen_hints", 1);

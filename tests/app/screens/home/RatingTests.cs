@@ -18,8 +18,18 @@ public sealed class RatingTests
         app.Run(1);
         app.Press("Report");
         app.Type("More \"cats\", please");
+
+        // A second press while the report is on its way sends nothing more.
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        app.Server.Faults.Add("/user/report", Fault.HoldUntil(release.Task), times: 1);
+        app.Patience = TimeSpan.FromMilliseconds(10);
         app.Press("Send");
+        app.Run(0.5f);
+        app.Press("Send");
+        release.SetResult();
+        app.Patience = TimeSpan.FromSeconds(20);
         app.Until(() => Scenes.Find<UserRatingsController>() == null);
+        app.Run(1);
 
         var report = JsonNode.Parse((string)Assert.Single(app.Server.Service<RatingService>().Reports())["report"]!)!;
         Assert.Equal(("More \"cats\", please", "3", "1"),
@@ -60,8 +70,16 @@ public sealed class RatingTests
         app.Type("Ann@home");
         Assert.False(rating.sendButton.Interactable);
         app.Type(".org");
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        app.Server.Faults.Add("/user/report", Fault.HoldUntil(release.Task), times: 1);
+        app.Patience = TimeSpan.FromMilliseconds(10);
         app.Press("Send");
+        app.Run(0.5f);
+        app.Press("Send");
+        release.SetResult();
+        app.Patience = TimeSpan.FromSeconds(20);
         app.Until(() => !rating.messageDialog.IsActive);
+        app.Run(1);
 
         var form = Assert.Single(app.Server.Service<RatingService>().Reports());
         Assert.Equal(("Ann@home.org", "2"), ((string?)form["email"], (string?)form["stars"]));

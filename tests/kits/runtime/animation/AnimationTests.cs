@@ -19,6 +19,40 @@ public sealed class AnimationTests
     }
 
     [Fact]
+    public void Timelines_played_at_random_come_round_in_one_order_shuffled_by_moving_the_first_each_time()
+    {
+        using var rig = new Rig();
+        var ring = new SceneObject("Ring");
+        var player = ring.Add<TimelinePlayer>();
+        Timeline[] timelines = [.. Enumerable.Range(0, 3).Select(i => new Timeline { Name = $"{i}", Duration = 1 })];
+        var manager = ring.Add<TimelineManager>(made => (made._playableDirector, made._timelines) = (player, timelines));
+
+        // Each draw of one range takes its values in turn: the first is put back at 0, then at 1, then at 2, which makes 0, 2, 1.
+        Rng.Source = new InTurn();
+        rig.Step();
+        List<string> played = [];
+        for (int i = 0; i < 6; i++)
+        {
+            manager.PlayRandomTimeline();
+            played.Add(player.Timeline!.Name);
+        }
+
+        Assert.Equal(["0", "2", "1", "0", "2", "1"], played);
+    }
+
+    private sealed class InTurn : Random
+    {
+        private readonly Dictionary<(int, int), int> _drawn = [];
+
+        public override int Next(int minValue, int maxValue)
+        {
+            int turn = _drawn.GetValueOrDefault((minValue, maxValue));
+            _drawn[(minValue, maxValue)] = turn + 1;
+            return maxValue <= minValue ? minValue : minValue + turn % (maxValue - minValue);
+        }
+    }
+
+    [Fact]
     public void Animators_at_and_below_keep_to_unscaled_time_unless_some_are_listed()
     {
         using var rig = new Rig();
