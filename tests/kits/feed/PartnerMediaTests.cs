@@ -13,12 +13,12 @@ public sealed class PartnerMediaTests
     [Theory]
     [InlineData(false, false, "", "1 a.mp3|2 notes.txt|3 b.mp3|4 x.ogg")]
     [InlineData(true, false, "{0}. {1}", "1. a.mp3|3. b.mp3")]
-    [InlineData(true, true, "{1}", "x.ogg|x.tar.mp3")]
+    [InlineData(true, true, "{1}", "x.ogg|x.tar.mp3|.ogg")]
     [InlineData(true, false, "{2}", "a.mp3|b.mp3")]
     public void A_book_becomes_chapters_by_the_title_pattern_and_the_extensions(bool change, bool filter, string pattern, string expected)
     {
         using var rig = new Rig();
-        string[] titles = filter ? ["x.ogg", "x.MP3", "x", "x.tar.mp3"] : ["a.mp3", "notes.txt", "b.mp3", "x.ogg"];
+        string[] titles = filter ? ["x.ogg", "x.MP3", "x", "x.tar.mp3", ".ogg"] : ["a.mp3", "notes.txt", "b.mp3", "x.ogg"];
         var files = titles.Select((title, i) => new AudioFile(i + 1, change ? title : $"{i + 1} {title}", 60));
         var book = new AudioBook(7, "The Book", "", [.. files]);
         var stage = Spawn(rig, new Post(new PostMock()) { AudioBooks = [book] }, $$"""

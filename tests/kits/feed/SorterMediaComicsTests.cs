@@ -133,6 +133,20 @@ public sealed class SorterMediaComicsTests
         Assert.DoesNotContain(frames, frame => frame.SceneObject.IsActive);
         Assert.Equal(own, frames.Select(frame => frame.Size));
 
+        // Onward tapped again while its frame closes: the next frame opens once, and whole.
+        post.Press("Panel1");
+        post.Run(0.4f);
+        int opened = post.TimesPlayed("whoosh");
+        post.Press("Onward");
+        post.Step(6);
+        post.Press("Onward");
+        post.Run(0.8f);
+        Assert.Equal((opened + 1, 1), (post.TimesPlayed("whoosh"), comic.CurrentFrame));
+        Assert.Equal((false, true), (frames[0].SceneObject.IsActive, frames[1].SceneObject.IsActive));
+        Assert.Equal(own, frames.Select(frame => frame.Size));
+        post.Press("Close");
+        post.Run(0.6f);
+
         post.Press("Panel4");
         post.Run(0.4f);
         comic.Next();
