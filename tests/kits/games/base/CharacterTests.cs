@@ -176,6 +176,39 @@ public class CharacterTests
     }
 
     [Fact]
+    public void A_wandering_animal_moves_in_each_frame_as_its_playing_clip_says()
+    {
+        using var page = Stage.OpenPage("games/paddock");
+        var pig = page.Find<Controller_ChaoticMovement>();
+        pig.FarBoundary = 100;
+        var queue = pig.Require<Qel.AnimQueue>();
+        HashSet<string> seen = [];
+        for (int frame = 0; frame < 60 * 90 && seen.Count < 5; frame++)
+        {
+            (string? clip, Vector3 at, Vector3 ahead, float yaw) =
+                (queue.PlayingName, pig.Transform.Position, pig.Transform.Forward, pig.Transform.EulerAngles.Y);
+            page.Step();
+            if (clip is null || clip != queue.PlayingName)
+                continue;
+
+            float moved = Vector3.Dot(pig.Transform.Position - at, ahead) / Time.Delta;
+            float turned = Maths.DeltaAngle(yaw, pig.Transform.EulerAngles.Y) / Time.Delta;
+            (float pace, float turn) = clip switch
+            {
+                "walk" => (pig.SizeRatio, 0f),
+                "run_fast" => (pig.SizeRatio * pig.RunFastRatio, 0f),
+                "turn_right" => (0f, pig.TurnRatio),
+                "turn_left" => (0f, -pig.TurnRatio),
+                _ => (0f, 0f),
+            };
+            Assert.True(Math.Abs(moved - pace) < 0.002f && Math.Abs(turned - turn) < 0.5f, $"{clip}: {moved} a second, {turned}°");
+            seen.Add(clip is "walk" or "run_fast" or "turn_right" or "turn_left" ? clip : "still");
+        }
+
+        Assert.Equal(5, seen.Count);
+    }
+
+    [Fact]
     public void A_strayed_animal_turns_at_its_turn_rate_and_runs_home()
     {
         using var page = Stage.OpenPage("games/paddock");
