@@ -15,6 +15,25 @@ public class Match3Tests
         game.OnWin.AddListener(() => wins++);
         Assert.Empty(Runs(Kinds(game), 3));
 
+        // A piece taken off the board plays its removal, which hides it.
+        (Match3Piece a, Match3Piece b) = Move(game);
+        page.Tap(a);
+        page.Tap(b);
+        Dictionary<Match3Piece, (int Frame, float Alpha)> taken = [];
+        for (int frame = 0; frame < 150; frame++)
+        {
+            page.Step();
+            foreach (Match3Piece piece in game.Pieces.Where(piece => piece.IsEmptyItem))
+            {
+                var (since, least) = taken.GetValueOrDefault(piece, (frame, 1f));
+                taken[piece] = (since, Math.Min(least, piece.Require<CanvasGroup>().Alpha));
+            }
+        }
+
+        var early = taken.Values.Where(removal => removal.Frame < 90).ToList();
+        Assert.True(early.Count >= 3);
+        Assert.All(early, removal => Assert.Equal(0, removal.Alpha));
+
         PlayToTheEnd(page, game);
 
         page.Until(() => page.Shows("Well done!"));

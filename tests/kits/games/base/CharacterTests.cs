@@ -88,10 +88,14 @@ public class CharacterTests
         // Waiting for a task, it plays one of its rare idles at once.
         page.Until(() => dog.Anim!.IsInState("happy") || dog.Anim.IsInState("jump"), seconds: 1);
 
+        // Its animator runs while it walks and stops with it.
         foreach (Vector3 bone in page.Find("Bones").Transform.Children.Select(bone => bone.Position).ToList())
         {
             page.Tap(Rig.OnScreen(bone));
-            page.Until(() => dog.Q.IsEmpty);
+            float fastest = 0;
+            page.Until(() => dog.Q.IsEmpty, eachFrame: () => fastest = Math.Max(fastest, dog.Anim!.GetFloat(dog.SpeedParam)));
+            Assert.True(fastest >= dog.SpeedAnimScale * dog.MinSpeed, $"{fastest}");
+            Assert.Equal(0, dog.Anim!.GetFloat(dog.SpeedParam));
         }
 
         page.Until(() => page.Shows("Well done!"));
@@ -206,6 +210,35 @@ public class CharacterTests
         }
 
         Assert.Equal(5, seen.Count);
+    }
+
+    [Fact]
+    public void The_whirlwind_turns_its_particles_at_speeds_drawn_from_its_range()
+    {
+        using var page = Stage.OpenPage("games/paddock");
+        var emitter = page.Find<ParticleEmitter>("Whirlwind");
+        var range = page.Find<ParticleTornado>("Whirlwind").RotationSpeed;
+        page.Run(1);
+        List<float> turns = [];
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Particle[] before = emitter.Particles.ToArray();
+            page.Step();
+            foreach (Particle after in emitter.Particles)
+            {
+                // The same particle, a frame older: the emitter closes the gap that a dead one leaves.
+                Particle[] same = [.. before.Where(was => Math.Abs(was.RemainingLifetime - Time.Delta - after.RemainingLifetime) < 1e-4f)];
+                if (same is not [var was])
+                    continue;
+
+                turns.Add(MathF.Abs(Maths.DeltaAngle(MathF.Atan2(was.Velocity.Y, was.Velocity.X) * Maths.RadToDeg,
+                    MathF.Atan2(after.Velocity.Y, after.Velocity.X) * Maths.RadToDeg)) / Time.Delta);
+            }
+        }
+
+        Assert.True(turns.Count > 60, $"{turns.Count}");
+        Assert.All(turns, turn => Assert.InRange(turn, range.Min - 1, range.Max + 1));
+        Assert.True(turns.Max() - turns.Min() > (range.Max - range.Min) / 2, "Every particle turns at one speed.");
     }
 
     [Fact]

@@ -67,6 +67,10 @@ public class LetterTracingTests
         page.TouchUp();
         Assert.Equal((1, 0, 0), (fails, cancels, game.m_PointIndex));
 
+        // The next letter waits for this one to be done.
+        game.NextChar();
+        Assert.Same(bar, game._GetCurrentPath());
+
         Trace(page, game, bar, 0, bar.Points.Count - 1);
         Trace(page, game, Path(game, "Stem"), 0, Path(game, "Stem").Points.Count - 1, lift: false);
         page.TouchUp();
