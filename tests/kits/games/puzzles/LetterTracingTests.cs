@@ -14,7 +14,10 @@ public class LetterTracingTests
 
         // The pencil runs along the stroke to be traced, over its dotted line.
         var pencil = bar.Transform.Children.Single(child => child.Name.StartsWith("Pencil") && child.SceneObject.ActiveSelf);
-        Assert.Contains(bar.Transform.Children, child => child.Name.StartsWith("Dots") && child.SceneObject.ActiveSelf);
+        var dots = bar.Transform.Children.Single(child => child.Name.StartsWith("Dots") && child.SceneObject.ActiveSelf).SceneObject
+            .Require<LineRenderer>();
+        Assert.Equal(bar.Points.Select(point => bar.Transform.InverseTransformPoint(point.Transform.Position).XY.WithZ()),
+            Enumerable.Range(0, dots.PositionCount).Select(dots.GetPosition));
         HashSet<Vector3> way = [];
         page.Until(() => way.Count > 10, 2, () => way.Add(pencil.Position));
 
