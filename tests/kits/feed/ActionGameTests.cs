@@ -243,10 +243,15 @@ public sealed class ActionGameTests
 
         foreach (var (ball, pull) in Scenes.FindAllWithTag("target_two").Zip(pulls))
         {
+            Transform? from = ball.Transform.Parent;
             post.Drag(Seen(ball.Transform.Position), cup, frames: 30);
             post.Run(0.5f);
+            Assert.Equal(post.Find<FeedCatapult>().Transform, ball.Transform.Parent);
             post.Drag(cup, cup + new Vector2(0, pull));
             post.Run(1.5f);
+
+            // Shot, the ball flies on in the place that it came from.
+            Assert.Equal(from, ball.Transform.Parent);
         }
 
         post.Until(() => post.Shows(ending), 5);

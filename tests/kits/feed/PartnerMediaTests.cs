@@ -224,7 +224,7 @@ public sealed class PartnerMediaTests
     }
 
     [Fact]
-    public void A_chapter_of_no_length_keeps_the_slider_at_its_start()
+    public void A_chapter_of_no_length_keeps_the_slider_at_its_start_and_a_removed_panel_hears_no_more()
     {
         using var rig = new Rig();
         var book = new AudioBook(1, "Quiet", "", [new AudioFile(5, "Silence", 0)]);
@@ -239,6 +239,14 @@ public sealed class PartnerMediaTests
         info.UpdateProgress(3);
 
         Assert.Equal((0f, "00:00"), (rig.Find<Slider>("Seek").Value, rig.Find<Text>("Length").Value));
+
+        // Gone, the panel hears the player no more.
+        info.Destroy();
+        rig.Step();
+        rig.Find<Text>("Length").Value = "--";
+        stage.Play(0);
+        rig.Step(2);
+        Assert.Equal("--", rig.Find<Text>("Length").Value);
     }
 
     private static FeedZinvutunServicePlayer Spawn(
