@@ -30,6 +30,41 @@ public sealed class LiveDinosaurTests
         page.Until(() => page.TimesPlayed("roar") + page.TimesPlayed("growl") == 1, 2);
     }
 
+    [Fact]
+    public void An_idle_range_from_nought_is_taken_and_an_empty_or_negative_one_is_refused()
+    {
+        using var page = Stage.OpenPage("dinosaurs/rex");
+        var dinosaur = page.Find<DefaultDinosaur>();
+        dinosaur.SetIdleTimeRange(0, 3);
+        dinosaur.SetIdleTimeRange(5, 5);
+        dinosaur.SetIdleTimeRange(-1, 3);
+
+        // The idle that began with the page still has its time from the range it had.
+        page.Run(26);
+
+        var animator = dinosaur.GetInChildren<Animator>()!;
+        List<float> stretches = [];
+        float idle = 0;
+        for (int frame = 0; frame < 10 * Time.FramesPerSecond; frame++)
+        {
+            page.Step();
+            if (animator.IsInState(dinosaur.idleName))
+            {
+                idle += Time.Delta;
+            }
+            else if (idle > 0)
+            {
+                stretches.Add(idle);
+                idle = 0;
+            }
+        }
+
+        // Idles of a few seconds between its rare moves (a move asked for with no wait may be taken back before it shows); the
+        // default range would give none within ten.
+        Assert.True(stretches.Count >= 2, $"{stretches.Count}");
+        Assert.All(stretches, stretch => Assert.InRange(stretch, 0, 5));
+    }
+
     [Theory]
     [InlineData("rex", true)]
     [InlineData("plesiosaur", false)]

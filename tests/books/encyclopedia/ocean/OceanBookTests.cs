@@ -205,7 +205,7 @@ public class OceanBookTests
     [Theory]
     [InlineData(0)]
     [InlineData(180)]
-    public void A_goal_behind_the_whale_is_reached_by_a_bend_to_one_side_of_two_thirds_of_the_way(float goalYaw)
+    public void A_goal_behind_the_whale_is_reached_by_a_bend_to_one_side_and_a_goal_that_is_gone_stops_the_swim(float goalYaw)
     {
         using var page = OpenWhale();
         var whale = page.Find<CharacterMover>();
@@ -224,6 +224,14 @@ public class OceanBookTests
         // The bend lies on the right when the goal looks to the left of the whale's way, and on the left otherwise.
         float side = Vector3.SignedAngle(goal.Forward, whale.Transform.Forward, whale.Transform.Up) > 0 ? 1 : -1;
         Assert.Equal(side * distance / 1.5f, Vector3.Dot(bend.GetPosition(1) - start, whale.Transform.Right), 3);
+
+        // Sent on to a goal that is gone, the whale stops where it is.
+        page.Run(0.3f);
+        goal.SceneObject.DestroyNow();
+        whale.MoveToTargetFree(goal);
+        Vector3 stopped = whale.Transform.Position;
+        page.Run(1);
+        Assert.Equal((stopped, null), (whale.Transform.Position, whale.thisBezierWalker.spline));
     }
 
     private static Stage OpenWhale()

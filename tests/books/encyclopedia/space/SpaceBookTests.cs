@@ -29,6 +29,14 @@ public class SpaceBookTests
         Assert.True(page.Shows("THE SUN"));
         page.AimAt(new Vector3(0.3f, 0, 0.45f));
         Assert.False(page.Shows("THE SUN"));
+
+        // A stopped aim names nothing, until it starts again.
+        VQObjects.vqRaycast!.StopUpdateRaycast();
+        page.AimAt(sun.Position);
+        Assert.False(page.Shows("THE SUN"));
+        VQObjects.vqRaycast.StartUpdateRaycast();
+        page.Step(2);
+        Assert.True(page.Shows("THE SUN"));
         page.Switch("EarthPositionButton");
         Transform label = page.Find("VQShowPlace").Transform.Children[0];
         Assert.True(label.SceneObject.IsActive);
