@@ -121,7 +121,16 @@ public class PuzzlePageTests
         page.Run(0.5f);
         Assert.Equal(7, moved.Count);
 
-        foreach (var tile in moved.ToList())
+        // Each is slid back in turn; the first slide ends after its time.
+        List<Block> undo = [.. moved];
+        int frames = 0, finished = moved.Count;
+        page.Tap(undo[0]);
+        for (; moved.Count == finished && frames < 60; frames++)
+            page.Step();
+
+        Assert.InRange(frames, puzzle.defaultMoveDuration * Time.FramesPerSecond - 1, puzzle.defaultMoveDuration * Time.FramesPerSecond + 1);
+        page.Run(0.1f);
+        foreach (var tile in undo.Skip(1))
         {
             page.Tap(tile);
             page.Run(0.3f);
@@ -227,7 +236,30 @@ public class PuzzlePageTests
         page.MoveCamera(outside, frames: 120);
         Assert.False(SeesInnerWorld());
 
+        // The camera's collider was lent for the page, and goes with it.
+        Assert.Equal(0.02f, Camera.Main!.Require<SphereCollider>().Radius);
+        page.Find<MainCameraColliderController>().Destroy();
+        page.Step();
+        Assert.Null(Camera.Main.Get<SphereCollider>());
+
         static bool SeesInnerWorld() => Camera.Main!.CullingMask.Contains(Layers.Find("Portal"));
+    }
+
+    [Fact]
+    public void Only_a_visitor_tagged_as_the_portal_s_eye_changes_sides()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Child", "tag": "MainCamera", "position": [0, 9, 0], "Camera": {}, "SphereCollider": { "Radius": 0.1 } },
+             { "name": "Ball", "position": [0, 0, -2], "SphereCollider": { "Radius": 0.1 }, "Body": { "IsKinematic": true } },
+             { "BoxCollider": { "IsTrigger": true, "Size": 1 }, "Body": { "IsKinematic": true },
+               "ATelkekit.Components.Portal": { "portalLayerName": "Portal", "portalCamera": "Eye", "renderMaterial": "white" },
+               "children": [{ "name": "Eye", "active": false, "tag": "MainCamera", "Camera": {} }] }]
+            """);
+        var ball = rig.Find("Ball").Transform;
+        rig.Until(() => ball.Position.Z >= 2, eachFrame: () => ball.Position = Vector3.MoveTowards(ball.Position, new Vector3(0, 0, 2), 0.05f));
+        rig.Step(2);
+        Assert.False(rig.Find<Portal>().hasPlayerInside);
     }
 
     [Theory]
