@@ -92,6 +92,8 @@ public class SpaceBookTests
         Assert.True(VQSceneState.showInfo);
         Assert.False(page.Find<Toggle>("LayersButton").Interactable);
         page.Switch("MapButton");
+        page.Until(() => !VQSceneState.showInfo && !VQSceneState.infoPlay);
+        Assert.True(page.Find<Toggle>("LayersButton").Interactable);
 
         page.Switch("LayersButton");
         page.Until(() => VQSceneState.isLayers);
@@ -100,6 +102,11 @@ public class SpaceBookTests
         page.Run(1);
         Assert.True(page.Shows("iron and nickel"));
         Assert.Equal(2, page.Find<MeshRenderer>("Core").MaterialCount);
+
+        // Aimed away, the outline and the ticker go.
+        page.AimAt(new Vector3(5, 0, 5));
+        page.Step(2);
+        Assert.Equal((1, false), (page.Find<MeshRenderer>("Core").MaterialCount, page.Shows("iron and nickel")));
 
         page.Switch("LayersButton");
         page.UntilOffered("MapButton");
