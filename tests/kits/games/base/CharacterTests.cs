@@ -66,6 +66,7 @@ public class CharacterTests
         var walker = player.SceneObject.Add<CharacterLegacy>();
         walker.RareAnims = ["Yawn", "Nod_sit"];
         walker.RareAnimIterval = new Qel.IntervalF(0.5f, 0.5f);
+        walker.SpeedAnimScale = 2;
         rig.Step();
         walker.Q.Clear();
         walker.ChangeState("sit");
@@ -74,6 +75,12 @@ public class CharacterTests
         Assert.True(walker.AllowRare);
         rig.Step();
         Assert.True(player.IsPlayingClip("default_to_sit"));
+
+        // A queued clip plays at the walking animation's scale: this one of a second is over in half of one.
+        rig.Run(0.4f);
+        Assert.True(player.IsPlayingClip("default_to_sit"));
+        rig.Run(0.2f);
+        Assert.False(player.IsPlayingClip("default_to_sit"));
         rig.Until(() => player.IsPlayingClip("Nod_sit_sit"), seconds: 2);
 
         walker.ChangeState("stand");
