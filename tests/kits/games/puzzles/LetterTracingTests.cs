@@ -36,7 +36,16 @@ public class LetterTracingTests
         page.TouchUp();
         Assert.Equal(0, game.m_PointIndex);
 
+        // The pencil's sound stays up while points are passed, and fades once the finger has stopped.
+        var sound = page.Find<LetterTracingFX>().m_AudioSource!;
         Trace(page, game, bar, 0, bar.Points.Count - 1);
+        Assert.Equal(1, sound.Volume);
+        page.Run(0.1f);
+        Assert.Equal(1, sound.Volume);
+        page.Run(0.2f);
+        Assert.InRange(sound.Volume, 0.2f, 0.9f);
+        page.Run(0.3f);
+        Assert.Equal(0, sound.Volume);
         page.LookAway(1);
         Trace(page, game, Path(game, "Stem"), 0, Path(game, "Stem").Points.Count - 1);
         page.Until(() => Path(game, "Ring").Points.Count > 0 && Path(game, "Ring").IsRunning);
