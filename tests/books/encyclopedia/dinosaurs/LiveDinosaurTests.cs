@@ -251,6 +251,23 @@ public sealed class LiveDinosaurTests
     }
 
     [Fact]
+    public void A_sound_played_on_a_channel_that_was_paused_starts_from_its_beginning()
+    {
+        using var page = Arrived("rex");
+        var audio = page.Find<AudioManager_Old>();
+        var voice = new SceneObject().Add<AudioSource>();
+        audio.AddAudioChanel("voice", voice);
+        audio.PlaySound("voice", "growl", 1, false, false);
+        page.Run(0.5f);
+        voice.Pause();
+
+        audio.PlaySound("voice", "growl", 1, false, false);
+        page.Step();
+        Assert.True(voice.IsPlaying);
+        Assert.InRange(voice.Position, 0, 0.05f);
+    }
+
+    [Fact]
     public void A_dinosaur_that_starts_while_the_portal_stands_puts_it_on_the_ground_below_its_place_at_its_own_scale()
     {
         using var page = Stage.OpenPage("dinosaurs/rex");
