@@ -39,6 +39,22 @@ public class OceanBookTests
     }
 
     [Fact]
+    public void On_its_laps_the_whale_leans_into_the_bends_within_its_limit_and_levels_out_once_stopped()
+    {
+        using var page = OpenWhale();
+        var whale = page.Find<CharacterMover>();
+        page.Until(() => whale.thisBezierWalker.spline?.Name == "Lap");
+        float Roll() => Maths.DeltaAngle(0, whale.thisBezierWalker.Transform.LocalEulerAngles.Z);
+        float most = 0;
+        page.Until(() => MathF.Abs(most) > 5, 10, () => most = MathF.Abs(Roll()) > MathF.Abs(most) ? Roll() : most);
+        Assert.InRange(MathF.Abs(most), 5, whale.data.moverParams.maximumRollInDegrees + 0.01f);
+
+        whale.Stop();
+        page.Run(2);
+        Assert.InRange(Roll(), -0.5f, 0.5f);
+    }
+
+    [Fact]
     public void The_buttons_leave_with_the_whale_and_come_back_with_it()
     {
         using var page = OpenWhale();
