@@ -73,6 +73,11 @@ public class SpaceBookTests
         Assert.Equal(0.1f, music.Volume);
         Assert.True(page.Find<VQHelper>().helperSpeak.IsPlaying);
 
+        // While the guide talks, the aim names nothing.
+        page.AimAt(VQObjects.sceneCenter!.Position);
+        page.Step(2);
+        Assert.False(page.Shows("EARTH"));
+
         page.UntilOffered("MapButton");
         Assert.Equal(3, page.Find<VQHelper>().textCount);
         Assert.Equal(1, music.Volume);
