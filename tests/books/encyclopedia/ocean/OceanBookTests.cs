@@ -104,6 +104,7 @@ public class OceanBookTests
     {
         using var page = OpenWhale();
         Transform sea = page.Find("Sea").Transform;
+        var zoom = page.Find<OceansActionsCanvasController>().buttons[0];
         foreach (var (distance, scale) in new[] { (0.9f, 1), (0.6f, 1.5f), (1.1f, 1.5f), (1.5f, 1f) })
         {
             page.MoveCamera(page.View with { Distance = distance });
@@ -112,6 +113,9 @@ public class OceanBookTests
                 page.Press("OK");
 
             Assert.Equal(scale, sea.LocalScale.X, 0.01f);
+
+            // The zoom button shows its other picture while the scene is enlarged.
+            Assert.Equal(scale == 1, zoom.IsNormalSprite());
         }
     }
 
