@@ -162,12 +162,21 @@ public sealed class LiveDinosaurTests
         page.Press("Info");
         page.Press("Map");
         Assert.Equal((false, true), (pet.InfoMessage.ActiveSelf, pet.MapMessage.ActiveSelf));
+        float ground = pet.agent!.speed;
         page.Press("Fly");
         page.Run(1);
         page.Press("Eat");
         Assert.False(pet.flying || pet.EatTimeline!.IsPlaying);
         page.Until(() => !pet.eating, 6);
         Assert.Equal(1, page.TimesPlayed("munch"));
+
+        // Put away and shown again in the air, it still lands at its own speed.
+        page.Press("Fly");
+        page.Run(1);
+        pet.SceneObject.SetActive(false);
+        pet.SceneObject.SetActive(true);
+        page.Press("Fly");
+        Assert.Equal((false, ground), (pet.flying, pet.agent.speed));
     }
 
     [Fact]
