@@ -84,6 +84,22 @@ public class PuzzlePageTests
         Vector3 home = blocks[0].Transform.Position;
 
         page.LookAway(2);
+
+        // Let go, a block settles free of its weight and takes its own back once it lies.
+        var body = blocks[0].Require<Body>();
+        var dragger = blocks[0].Require<ATelkekit.Components.Dragger>();
+        (bool kinematic, bool gravity) = (body.IsKinematic, body.UseGravity);
+        int settled = 0;
+        dragger.OnEndPlacing.AddListener(() => settled++);
+        page.TouchDown(Rig.OnScreen(blocks[0].SceneObject));
+        page.TouchMove(Rig.OnScreen(home + new Vector3(0.05f, 0, 0.05f)), frames: 10);
+        Assert.True(body.IsKinematic);
+        page.TouchUp();
+        page.Step();
+        Assert.Equal((false, false, 0), (body.IsKinematic, body.UseGravity, settled));
+        page.Run(2);
+        Assert.Equal((kinematic, gravity, 1), (body.IsKinematic, body.UseGravity, settled));
+
         Carry(0, 1);
         Assert.True(page.TimesPlayed("wrong") > 0);
         Assert.True(blocks[0].Transform.Position.IsNear(home, 0.03f));
