@@ -4,4 +4,11 @@ namespace MorlipanFosulsor;
 public class DragObject : SDK_Custom.Common.Scripts.Gufapu.DragObject
 {
     public string objTag = "";
+
+    /// <summary>Takes the piece out of play first, so that a piece sent home in mid drag announces the drag's end.</summary>
+    public override void Reset()
+    {
+        Disable();
+        base.Reset();
+    }
 }

@@ -167,6 +167,28 @@ public sealed class ActionGameTests
     }
 
     [Fact]
+    public void Three_hearts_hide_two_and_then_lose_once_and_a_reset_brings_them_back()
+    {
+        using var rig = new Rig();
+        SceneObject[] hearts = [new("Heart1"), new("Heart2"), new("Heart3")];
+        var game = new SceneObject("Game").Add<sdk_feed.Games.Bolmitrex.GameManager>(added => added.heartsUi = [.. hearts]);
+        int losses = 0;
+        game.onLoseEvent.AddListener(() => losses++);
+        for (int hit = 0; hit < 4; hit++)
+            game.ReduceHp();
+
+        Assert.Equal([true, false, false], hearts.Select(heart => heart.ActiveSelf));
+        Assert.Equal(1, losses);
+        game.ResetGameField();
+        Assert.All(hearts, heart => Assert.True(heart.ActiveSelf));
+        game.ReduceHp();
+        game.ReduceHp();
+        Assert.Equal(1, losses);
+        game.ReduceHp();
+        Assert.Equal(2, losses);
+    }
+
+    [Fact]
     public void The_ball_watch_tells_each_turn_once_and_one_stop_ends_a_watch_started_twice()
     {
         using var rig = new Rig();
@@ -243,10 +265,15 @@ public sealed class ActionGameTests
 
         foreach (var (ball, pull) in Scenes.FindAllWithTag("target_two").Zip(pulls))
         {
+            Transform? from = ball.Transform.Parent;
             post.Drag(Seen(ball.Transform.Position), cup, frames: 30);
             post.Run(0.5f);
+            Assert.Equal(post.Find<FeedCatapult>().Transform, ball.Transform.Parent);
             post.Drag(cup, cup + new Vector2(0, pull));
             post.Run(1.5f);
+
+            // Shot, the ball flies on in the place that it came from.
+            Assert.Equal(from, ball.Transform.Parent);
         }
 
         post.Until(() => post.Shows(ending), 5);

@@ -1,5 +1,6 @@
 using Quelto.Harness;
 using SDK.Tools.ReverseText;
+using sdk_feed.Common;
 using sdk_feed.Common.Counter;
 using sdk_feed.Common.Events.DelayedEvents;
 using sdk_feed.Common.Extensions;
@@ -142,6 +143,35 @@ public sealed class EventWiringTests
         Assert.InRange(plays.Max(play => play.Volume), 0.54f, 0.55f);
         Assert.InRange(plays.Min(play => play.Pitch), 0.95f, 0.96f);
         Assert.InRange(plays.Max(play => play.Pitch), 1.04f, 1.05f);
+    }
+
+    [Fact]
+    public void An_invoker_finds_its_adapter_when_first_asked_and_searches_again_once_it_is_gone()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Grand", "sdk_feed.Common.FeedEventsAdapter": { "events": [{ "name": "picked" }, { "name": "dropped" }] }, "children": [
+               { "name": "Parent", "children": [{ "name": "Picker", "sdk_feed.Common.FeedEventsAdapterInvoker": { "initOnEnable": false } }] }] },
+             { "name": "Elsewhere", "sdk_feed.Common.FeedEventsAdapter": { "events": [{ "name": "picked" }] } }]
+            """);
+        List<string> heard = [];
+        void Listen(FeedEventsAdapter adapter) => adapter.events.ForEach(container =>
+            container!.Event.AddListener(() => heard.Add($"{adapter.SceneObject.Name} {container.name}")));
+        Listen(rig.Find<FeedEventsAdapter>("Grand"));
+        Listen(rig.Find<FeedEventsAdapter>("Elsewhere"));
+        var picker = rig.Find<FeedEventsAdapterInvoker>("Picker");
+        rig.Step();
+        Assert.Null(picker.feedEventsAdapter);
+
+        picker.InvokeEvent("picked");
+        picker.InvokeEvent(1);
+        rig.Find<FeedEventsAdapter>("Grand").Destroy();
+        rig.Step();
+        var parent = rig.Find("Parent").Add<FeedEventsAdapter>(it => it.events = [new() { name = "picked" }]);
+        Listen(parent);
+        picker.InvokeEvent("picked");
+
+        Assert.Equal(["Grand picked", "Grand dropped", "Parent picked"], heard);
     }
 
     [Fact]

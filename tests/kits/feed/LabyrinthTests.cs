@@ -68,6 +68,15 @@ public sealed class LabyrinthTests
         Assert.Equal(2, post.TimesPlayed("whoosh"));
         post.TouchUp();
         post.Until(() => maze.AtStart && !maze.Dragger.IsReturning, 2);
+
+        // Hidden on its way back, the rabbit is at the start when the page is seen again.
+        maze.Lead("ToCarrot", to: 0.4f);
+        post.Step(6);
+        Assert.True(maze.Dragger.IsReturning && !maze.AtStart);
+        maze.Dragger.SceneObject.SetActive(false);
+        maze.Dragger.SceneObject.SetActive(true);
+        post.Step();
+        Assert.True(maze.AtStart && !maze.Dragger.IsReturning);
     }
 
     [Fact]

@@ -93,6 +93,30 @@ public sealed class LetterTrackingTests
         Assert.Equal(1, letter.PointIndex);
     }
 
+    [Fact]
+    public void A_stroke_of_a_single_point_shows_its_start_and_end_markers_on_it()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Page", "rect": "fill", "Canvas": {}, "children": [
+              { "name": "Parts", "active": false, "children": [
+                { "name": "Dot", "rect": "84x84", "Image": {}, "sdk_feed.Games.LetterTracking.LetterTrackingPoint": {} },
+                { "name": "Begin", "rect": "84x84", "Image": {} }, { "name": "End", "rect": "84x84", "Image": {} }] },
+              { "name": "Letter", "rect": "fill", "sdk_feed.Games.LetterTracking.LetterTrackingController": {
+                  "paths": ["Spot"], "pointPrefab": "#Dot" },
+                "children": [{ "name": "Spot", "rect": "fill", "sdk_feed.Games.LetterTracking.LetterTrackingPath": {
+                    "segments": "Place", "startLinePrefab": "#Begin", "endLinePrefab": "#End" },
+                  "children": [{ "name": "Place", "rect": "10x10",
+                    "sdk_feed.Games.LetterTracking.LetterTrackingSegment": { "points": [[120, -60]] } }] }] }] }]
+            """);
+        rig.Step(3);
+        var stroke = rig.Find<LetterTrackingPath>("Spot");
+        Vector2 dot = stroke.GetPointPosition(0);
+        string[] markers = [.. stroke.SceneObject.Subtree().Where(child => child.IsActive && child.Name is "Begin(Clone)" or "End(Clone)")
+            .Where(child => Vector2.Distance(child.Transform.Position.XY, dot) < 0.5f).Select(child => child.Name)];
+        Assert.Equal(["Begin(Clone)", "End(Clone)"], markers.Order());
+    }
+
     /// <summary>Where the point is the one on top: the touch areas overlap, and each lies over the one before it.</summary>
     private static Vector2 Into(LetterTrackingPath stroke, int index)
     {

@@ -13,12 +13,12 @@ public sealed class PartnerMediaTests
     [Theory]
     [InlineData(false, false, "", "1 a.mp3|2 notes.txt|3 b.mp3|4 x.ogg")]
     [InlineData(true, false, "{0}. {1}", "1. a.mp3|3. b.mp3")]
-    [InlineData(true, true, "{1}", "x.ogg|x.tar.mp3")]
+    [InlineData(true, true, "{1}", "x.ogg|x.tar.mp3|.ogg")]
     [InlineData(true, false, "{2}", "a.mp3|b.mp3")]
     public void A_book_becomes_chapters_by_the_title_pattern_and_the_extensions(bool change, bool filter, string pattern, string expected)
     {
         using var rig = new Rig();
-        string[] titles = filter ? ["x.ogg", "x.MP3", "x", "x.tar.mp3"] : ["a.mp3", "notes.txt", "b.mp3", "x.ogg"];
+        string[] titles = filter ? ["x.ogg", "x.MP3", "x", "x.tar.mp3", ".ogg"] : ["a.mp3", "notes.txt", "b.mp3", "x.ogg"];
         var files = titles.Select((title, i) => new AudioFile(i + 1, change ? title : $"{i + 1} {title}", 60));
         var book = new AudioBook(7, "The Book", "", [.. files]);
         var stage = Spawn(rig, new Post(new PostMock()) { AudioBooks = [book] }, $$"""
@@ -224,7 +224,7 @@ public sealed class PartnerMediaTests
     }
 
     [Fact]
-    public void A_chapter_of_no_length_keeps_the_slider_at_its_start()
+    public void A_chapter_of_no_length_keeps_the_slider_at_its_start_and_a_removed_panel_hears_no_more()
     {
         using var rig = new Rig();
         var book = new AudioBook(1, "Quiet", "", [new AudioFile(5, "Silence", 0)]);
@@ -239,6 +239,14 @@ public sealed class PartnerMediaTests
         info.UpdateProgress(3);
 
         Assert.Equal((0f, "00:00"), (rig.Find<Slider>("Seek").Value, rig.Find<Text>("Length").Value));
+
+        // Gone, the panel hears the player no more.
+        info.Destroy();
+        rig.Step();
+        rig.Find<Text>("Length").Value = "--";
+        stage.Play(0);
+        rig.Step(2);
+        Assert.Equal("--", rig.Find<Text>("Length").Value);
     }
 
     private static FeedZinvutunServicePlayer Spawn(

@@ -55,6 +55,21 @@ public sealed class SorterMediaComicsTests
         Assert.DoesNotContain(Scenes.FindAll<Button>(), button => button.SceneObject.Name == "Picture");
     }
 
+    [Theory]
+    [InlineData(0, 1, 0.92156863f, 0.015686275f)]
+    [InlineData(1, 1, 1, 1)]
+    [InlineData(2, 0.4f, 0, 0.4f)]
+    [InlineData(3, 1, 0, 0)]
+    [InlineData(4, 0.5f, 0, 0.2f)]
+    [InlineData(5, 0.9f, 0.2f, 0.2f)]
+    [InlineData(6, 0, 0.1f, 0.5f)]
+    [InlineData(7, 0, 0, 1)]
+    [InlineData(8, 0, 0, 0)]
+    [InlineData(9, 0, 1, 0)]
+    [InlineData(10, 1, 1, 1)]
+    public void A_removed_picture_s_sparks_take_the_colour_of_its_kind(int kind, float red, float green, float blue) =>
+        Assert.Equal(new Color(red, green, blue), FeedGameSorterController.SorterColorToNormalColor((SorterColors)kind));
+
     [Fact]
     public void Three_wrong_things_lose()
     {
@@ -132,6 +147,20 @@ public sealed class SorterMediaComicsTests
         post.Run(0.6f);
         Assert.DoesNotContain(frames, frame => frame.SceneObject.IsActive);
         Assert.Equal(own, frames.Select(frame => frame.Size));
+
+        // Onward tapped again while its frame closes: the next frame opens once, and whole.
+        post.Press("Panel1");
+        post.Run(0.4f);
+        int opened = post.TimesPlayed("whoosh");
+        post.Press("Onward");
+        post.Step(6);
+        post.Press("Onward");
+        post.Run(0.8f);
+        Assert.Equal((opened + 1, 1), (post.TimesPlayed("whoosh"), comic.CurrentFrame));
+        Assert.Equal((false, true), (frames[0].SceneObject.IsActive, frames[1].SceneObject.IsActive));
+        Assert.Equal(own, frames.Select(frame => frame.Size));
+        post.Press("Close");
+        post.Run(0.6f);
 
         post.Press("Panel4");
         post.Run(0.4f);

@@ -48,6 +48,7 @@ public sealed class DinoController : Behaviour
         agent ??= GetInChildren<NavPathController>();
         gp = Scenes.Find<UIGroundPlane>();
         arBtn = GetInChildren<APilvatur.ARButton>();
+        // Back in mid flight, the walker goes at the flight's speed, which is not the one to land with.
         if (!flying)
             startSpeed = agent?.speed ?? 0;
     }

@@ -84,7 +84,9 @@ public sealed class FeedComicsController : Behaviour
 
     public void Zoom(RectTransform target, RectTransform start, RectTransform end, Action? onEndZoom)
     {
-        // A second zoom of the same frame takes over from the first, and both end at the frame's own geometry.
+        // A second zoom of the same frame takes over from the first. Left to run, both would end: an arrow tapped twice would
+        // open the next frame twice, the later opening taking the half-grown frame for its goal. Every zoom ends at the
+        // geometry that the frame had before any zoom.
         if (_zooms.Remove(target, out var running))
             StopRoutine(running);
 

@@ -47,6 +47,7 @@ public abstract class Match3Board : BaseGame
             return;
         }
 
+        // A turn still under way would go on to count and refill the new board.
         StopAllRoutines();
         base.StartGame();
         ResetGameField();

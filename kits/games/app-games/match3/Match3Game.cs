@@ -13,6 +13,7 @@ public sealed class Match3Game : Match3Board
 
     public override void StartGame()
     {
+        // The bomb went with the old board; left planted, it would keep every later board from having one.
         bombPlanted = false;
         base.StartGame();
     }

@@ -93,13 +93,16 @@ public class DragObject : Behaviour, IPointerDownHandler
         DragEnd();
     }
 
-    /// <summary>Ends whatever the object was doing, the drag's end announced, and sends it home free to be taken again.</summary>
+    /// <summary>Sends the object home free to be taken again.</summary>
     public virtual void Reset()
     {
-        Disable();
         _isCanDragged = true;
         Collider.Enabled = true;
         _dragCoroutine.Stop();
+
+        // A drag stopped here never reaches its release: the spring would go on holding the body, damped, and pull it away
+        // from home as soon as the glide lets it go.
+        ReleaseGrip();
         ReturnToStart();
     }
 

@@ -71,6 +71,15 @@ public class CalculatorTests
     }
 
     [Fact]
+    public void Taking_a_number_from_itself_leaves_nought_which_is_right()
+    {
+        using var page = Ask("seven", "minus", "seven");
+        Assert.Equal(("0", 0), (page.Find<Text>("Result").Value, page.TimesPlayed("wrong")));
+        page.Press("OK");
+        Assert.Equal(["0"], Numerals(page.Find<DigitsTrackable>("seven")));
+    }
+
+    [Fact]
     public void The_core_alone_refuses_a_third_digit_and_calculates_on_the_operator()
     {
         using var page = Stage.OpenPage("digits/zero");

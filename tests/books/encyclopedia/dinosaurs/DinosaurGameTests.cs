@@ -136,6 +136,7 @@ public sealed class DinosaurGameTests
         Assert.True(page.Shows("Swipe to the right"));
 
         page.Swipe(Vector2.UnitX);
+        Assert.False(page.Shows("Swipe to the right"));
         var earth = EarthModel.Instance!;
         int frames = 0;
         page.Until(() => earth.speed <= -400, 5, eachFrame: () => frames++);
@@ -151,6 +152,7 @@ public sealed class DinosaurGameTests
         Assert.Equal(earth.speed * Time.Delta, Maths.DeltaAngle(turned, earth.Transform.EulerAngles.Y), 0.5f);
         page.Until(() => page.Shows("billion"), 10);
         page.Press("Add dinosaurs");
+        Assert.False(page.Shows("billion") || page.Shows("Add dinosaurs"));
         page.Run(6);
         Assert.Equal(3, Scenes.FindAll<DefaultDinosaur>().Select(dinosaur => dinosaur.Transform.Position).Distinct().Count());
     }

@@ -30,6 +30,41 @@ public sealed class LiveDinosaurTests
         page.Until(() => page.TimesPlayed("roar") + page.TimesPlayed("growl") == 1, 2);
     }
 
+    [Fact]
+    public void An_idle_range_from_nought_is_taken_and_an_empty_or_negative_one_is_refused()
+    {
+        using var page = Stage.OpenPage("dinosaurs/rex");
+        var dinosaur = page.Find<DefaultDinosaur>();
+        dinosaur.SetIdleTimeRange(0, 3);
+        dinosaur.SetIdleTimeRange(5, 5);
+        dinosaur.SetIdleTimeRange(-1, 3);
+
+        // The idle that began with the page still has its time from the range it had.
+        page.Run(26);
+
+        var animator = dinosaur.GetInChildren<Animator>()!;
+        List<float> stretches = [];
+        float idle = 0;
+        for (int frame = 0; frame < 10 * Time.FramesPerSecond; frame++)
+        {
+            page.Step();
+            if (animator.IsInState(dinosaur.idleName))
+            {
+                idle += Time.Delta;
+            }
+            else if (idle > 0)
+            {
+                stretches.Add(idle);
+                idle = 0;
+            }
+        }
+
+        // Idles of a few seconds between its rare moves (a move asked for with no wait may be taken back before it shows); the
+        // default range would give none within ten.
+        Assert.True(stretches.Count >= 2, $"{stretches.Count}");
+        Assert.All(stretches, stretch => Assert.InRange(stretch, 0, 5));
+    }
+
     [Theory]
     [InlineData("rex", true)]
     [InlineData("plesiosaur", false)]
@@ -127,12 +162,21 @@ public sealed class LiveDinosaurTests
         page.Press("Info");
         page.Press("Map");
         Assert.Equal((false, true), (pet.InfoMessage.ActiveSelf, pet.MapMessage.ActiveSelf));
+        float ground = pet.agent!.speed;
         page.Press("Fly");
         page.Run(1);
         page.Press("Eat");
         Assert.False(pet.flying || pet.EatTimeline!.IsPlaying);
         page.Until(() => !pet.eating, 6);
         Assert.Equal(1, page.TimesPlayed("munch"));
+
+        // Put away and shown again in the air, it still lands at its own speed.
+        page.Press("Fly");
+        page.Run(1);
+        pet.SceneObject.SetActive(false);
+        pet.SceneObject.SetActive(true);
+        page.Press("Fly");
+        Assert.Equal((false, ground), (pet.flying, pet.agent.speed));
     }
 
     [Fact]
@@ -213,6 +257,23 @@ public sealed class LiveDinosaurTests
         Assert.Equal(0.1f, music.Volume);
         page.Run(4);
         Assert.Equal(0.8f, music.Volume);
+    }
+
+    [Fact]
+    public void A_sound_played_on_a_channel_that_was_paused_starts_from_its_beginning()
+    {
+        using var page = Arrived("rex");
+        var audio = page.Find<AudioManager_Old>();
+        var voice = new SceneObject().Add<AudioSource>();
+        audio.AddAudioChanel("voice", voice);
+        audio.PlaySound("voice", "growl", 1, false, false);
+        page.Run(0.5f);
+        voice.Pause();
+
+        audio.PlaySound("voice", "growl", 1, false, false);
+        page.Step();
+        Assert.True(voice.IsPlaying);
+        Assert.InRange(voice.Position, 0, 0.05f);
     }
 
     [Fact]

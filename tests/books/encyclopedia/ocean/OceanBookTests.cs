@@ -39,6 +39,22 @@ public class OceanBookTests
     }
 
     [Fact]
+    public void On_its_laps_the_whale_leans_into_the_bends_within_its_limit_and_levels_out_once_stopped()
+    {
+        using var page = OpenWhale();
+        var whale = page.Find<CharacterMover>();
+        page.Until(() => whale.thisBezierWalker.spline?.Name == "Lap");
+        float Roll() => Maths.DeltaAngle(0, whale.thisBezierWalker.Transform.LocalEulerAngles.Z);
+        float most = 0;
+        page.Until(() => MathF.Abs(most) > 5, 10, () => most = MathF.Abs(Roll()) > MathF.Abs(most) ? Roll() : most);
+        Assert.InRange(MathF.Abs(most), 5, whale.data.moverParams.maximumRollInDegrees + 0.01f);
+
+        whale.Stop();
+        page.Run(2);
+        Assert.InRange(Roll(), -0.5f, 0.5f);
+    }
+
+    [Fact]
     public void The_buttons_leave_with_the_whale_and_come_back_with_it()
     {
         using var page = OpenWhale();
@@ -88,6 +104,7 @@ public class OceanBookTests
     {
         using var page = OpenWhale();
         Transform sea = page.Find("Sea").Transform;
+        var zoom = page.Find<OceansActionsCanvasController>().buttons[0];
         foreach (var (distance, scale) in new[] { (0.9f, 1), (0.6f, 1.5f), (1.1f, 1.5f), (1.5f, 1f) })
         {
             page.MoveCamera(page.View with { Distance = distance });
@@ -96,6 +113,9 @@ public class OceanBookTests
                 page.Press("OK");
 
             Assert.Equal(scale, sea.LocalScale.X, 0.01f);
+
+            // The zoom button shows its other picture while the scene is enlarged.
+            Assert.Equal(scale == 1, zoom.IsNormalSprite());
         }
     }
 
@@ -205,7 +225,7 @@ public class OceanBookTests
     [Theory]
     [InlineData(0)]
     [InlineData(180)]
-    public void A_goal_behind_the_whale_is_reached_by_a_bend_to_one_side_of_two_thirds_of_the_way(float goalYaw)
+    public void A_goal_behind_the_whale_is_reached_by_a_bend_to_one_side_and_a_goal_that_is_gone_stops_the_swim(float goalYaw)
     {
         using var page = OpenWhale();
         var whale = page.Find<CharacterMover>();
@@ -224,6 +244,14 @@ public class OceanBookTests
         // The bend lies on the right when the goal looks to the left of the whale's way, and on the left otherwise.
         float side = Vector3.SignedAngle(goal.Forward, whale.Transform.Forward, whale.Transform.Up) > 0 ? 1 : -1;
         Assert.Equal(side * distance / 1.5f, Vector3.Dot(bend.GetPosition(1) - start, whale.Transform.Right), 3);
+
+        // Sent on to a goal that is gone, the whale stops where it is.
+        page.Run(0.3f);
+        goal.SceneObject.DestroyNow();
+        whale.MoveToTargetFree(goal);
+        Vector3 stopped = whale.Transform.Position;
+        page.Run(1);
+        Assert.Equal((stopped, null), (whale.Transform.Position, whale.thisBezierWalker.spline));
     }
 
     private static Stage OpenWhale()

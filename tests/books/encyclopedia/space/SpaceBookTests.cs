@@ -29,6 +29,14 @@ public class SpaceBookTests
         Assert.True(page.Shows("THE SUN"));
         page.AimAt(new Vector3(0.3f, 0, 0.45f));
         Assert.False(page.Shows("THE SUN"));
+
+        // A stopped aim names nothing, until it starts again.
+        VQObjects.vqRaycast!.StopUpdateRaycast();
+        page.AimAt(sun.Position);
+        Assert.False(page.Shows("THE SUN"));
+        VQObjects.vqRaycast.StartUpdateRaycast();
+        page.Step(2);
+        Assert.True(page.Shows("THE SUN"));
         page.Switch("EarthPositionButton");
         Transform label = page.Find("VQShowPlace").Transform.Children[0];
         Assert.True(label.SceneObject.IsActive);
@@ -65,6 +73,11 @@ public class SpaceBookTests
         Assert.Equal(0.1f, music.Volume);
         Assert.True(page.Find<VQHelper>().helperSpeak.IsPlaying);
 
+        // While the guide talks, the aim names nothing.
+        page.AimAt(VQObjects.sceneCenter!.Position);
+        page.Step(2);
+        Assert.False(page.Shows("EARTH"));
+
         page.UntilOffered("MapButton");
         Assert.Equal(3, page.Find<VQHelper>().textCount);
         Assert.Equal(1, music.Volume);
@@ -84,6 +97,8 @@ public class SpaceBookTests
         Assert.True(VQSceneState.showInfo);
         Assert.False(page.Find<Toggle>("LayersButton").Interactable);
         page.Switch("MapButton");
+        page.Until(() => !VQSceneState.showInfo && !VQSceneState.infoPlay);
+        Assert.True(page.Find<Toggle>("LayersButton").Interactable);
 
         page.Switch("LayersButton");
         page.Until(() => VQSceneState.isLayers);
@@ -92,6 +107,11 @@ public class SpaceBookTests
         page.Run(1);
         Assert.True(page.Shows("iron and nickel"));
         Assert.Equal(2, page.Find<MeshRenderer>("Core").MaterialCount);
+
+        // Aimed away, the outline and the ticker go.
+        page.AimAt(new Vector3(5, 0, 5));
+        page.Step(2);
+        Assert.Equal((1, false), (page.Find<MeshRenderer>("Core").MaterialCount, page.Shows("iron and nickel")));
 
         page.Switch("LayersButton");
         page.UntilOffered("MapButton");

@@ -28,6 +28,21 @@ public class CarTests
     }
 
     [Fact]
+    public void Without_virtual_axes_the_car_is_left_standing()
+    {
+        using var page = Stage.OpenPage("bits/garage");
+        var car = page.Find<SimpleCar>();
+        page.Run(0.5f);
+        Qel.InputManager.Instance.DestroyNow();
+        page.Step();
+        Assert.False(Qel.InputManager.InstanceExists);
+
+        Vector3 standing = car.Transform.Position;
+        page.Run(1);
+        Assert.True(car.Transform.Position.IsNear(standing, 0.005f), $"{car.Transform.Position}");
+    }
+
+    [Fact]
     public void The_foot_brake_stops_a_car_before_it_reverses_and_a_repair_rights_only_a_car_that_has_turned_over()
     {
         using var page = Stage.OpenPage("bits/garage");

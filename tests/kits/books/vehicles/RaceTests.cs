@@ -49,8 +49,12 @@ public class RaceTests
         racer.ThrottleInput = 0;
 
         var visited = new HashSet<int>();
+        var wheel = robot.SceneObject.Add<SteerWatch>();
         page.Until(() => page.Shows("Try again"), seconds: 40, eachFrame: () => visited.Add(robot.Target));
         Assert.Equal(8, visited.Count);
+
+        // The wheel turns at no more than four full locks a second, and at that rate in the bends.
+        Assert.InRange(wheel.Fastest, 3.9f, 4.01f);
         Assert.InRange(robot.Passed, 8, 10);
         Assert.NotNull(robot.Transform.Find(AiDriver.NavigatorName));
 
@@ -80,5 +84,22 @@ public class RaceTests
 
         Vector3 goal = car.Transform.InverseTransformPoint(route[next]);
         return Maths.Clamp(float.RadiansToDegrees(MathF.Atan2(goal.X, goal.Z)), -30, 30);
+    }
+
+    /// <summary>The fastest turn of the wheel, in full locks a second, from one physics step to the next.</summary>
+    private sealed class SteerWatch : Behaviour
+    {
+        private float? _last;
+
+        public float Fastest { get; private set; }
+
+        protected override void OnPhysicsStep()
+        {
+            float steer = Require<RaceCarPhysics>().SteerInput;
+            if (_last is { } last)
+                Fastest = MathF.Max(Fastest, MathF.Abs(steer - last) / Time.PhysicsStep);
+
+            _last = steer;
+        }
     }
 }

@@ -30,10 +30,16 @@ public sealed class DialogPanelTests
         // Fifteen steps of 20 units for a panel 300 high, over the controller's half a second.
         dialogs.Show(new string('a', 40), null, true, new AudioClip(new float[16000], 1, 8000));
         Assert.Equal(-280, rect.AnchoredPosition.Y);
+
+        // Asked again on the way up, or once up, the panel does not slide a second time.
+        panel.Popup();
         rig.Step();
         Assert.Equal(-260, rect.AnchoredPosition.Y);
         rig.Until(() => !panel.Hidden && !panel.Poping, 2);
         Assert.Equal(0, rect.AnchoredPosition.Y);
+        panel.Popup();
+        rig.Step(2);
+        Assert.Equal((0f, false), (rect.AnchoredPosition.Y, panel.Poping));
 
         var block = rig.Find<TDialogBlock>("[UI]-Panel-Dialog-Left");
         rig.Run(0.5f);

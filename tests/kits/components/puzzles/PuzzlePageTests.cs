@@ -84,6 +84,22 @@ public class PuzzlePageTests
         Vector3 home = blocks[0].Transform.Position;
 
         page.LookAway(2);
+
+        // Let go, a block settles free of its weight and takes its own back once it lies.
+        var body = blocks[0].Require<Body>();
+        var dragger = blocks[0].Require<ATelkekit.Components.Dragger>();
+        (bool kinematic, bool gravity) = (body.IsKinematic, body.UseGravity);
+        int settled = 0;
+        dragger.OnEndPlacing.AddListener(() => settled++);
+        page.TouchDown(Rig.OnScreen(blocks[0].SceneObject));
+        page.TouchMove(Rig.OnScreen(home + new Vector3(0.05f, 0, 0.05f)), frames: 10);
+        Assert.True(body.IsKinematic);
+        page.TouchUp();
+        page.Step();
+        Assert.Equal((false, false, 0), (body.IsKinematic, body.UseGravity, settled));
+        page.Run(2);
+        Assert.Equal((kinematic, gravity, 1), (body.IsKinematic, body.UseGravity, settled));
+
         Carry(0, 1);
         Assert.True(page.TimesPlayed("wrong") > 0);
         Assert.True(blocks[0].Transform.Position.IsNear(home, 0.03f));
@@ -121,7 +137,16 @@ public class PuzzlePageTests
         page.Run(0.5f);
         Assert.Equal(7, moved.Count);
 
-        foreach (var tile in moved.ToList())
+        // Each is slid back in turn; the first slide ends after its time.
+        List<Block> undo = [.. moved];
+        int frames = 0, finished = moved.Count;
+        page.Tap(undo[0]);
+        for (; moved.Count == finished && frames < 60; frames++)
+            page.Step();
+
+        Assert.InRange(frames, puzzle.defaultMoveDuration * Time.FramesPerSecond - 1, puzzle.defaultMoveDuration * Time.FramesPerSecond + 1);
+        page.Run(0.1f);
+        foreach (var tile in undo.Skip(1))
         {
             page.Tap(tile);
             page.Run(0.3f);
@@ -227,7 +252,30 @@ public class PuzzlePageTests
         page.MoveCamera(outside, frames: 120);
         Assert.False(SeesInnerWorld());
 
+        // The camera's collider was lent for the page, and goes with it.
+        Assert.Equal(0.02f, Camera.Main!.Require<SphereCollider>().Radius);
+        page.Find<MainCameraColliderController>().Destroy();
+        page.Step();
+        Assert.Null(Camera.Main.Get<SphereCollider>());
+
         static bool SeesInnerWorld() => Camera.Main!.CullingMask.Contains(Layers.Find("Portal"));
+    }
+
+    [Fact]
+    public void Only_a_visitor_tagged_as_the_portal_s_eye_changes_sides()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Child", "tag": "MainCamera", "position": [0, 9, 0], "Camera": {}, "SphereCollider": { "Radius": 0.1 } },
+             { "name": "Ball", "position": [0, 0, -2], "SphereCollider": { "Radius": 0.1 }, "Body": { "IsKinematic": true } },
+             { "BoxCollider": { "IsTrigger": true, "Size": 1 }, "Body": { "IsKinematic": true },
+               "ATelkekit.Components.Portal": { "portalLayerName": "Portal", "portalCamera": "Eye", "renderMaterial": "white" },
+               "children": [{ "name": "Eye", "active": false, "tag": "MainCamera", "Camera": {} }] }]
+            """);
+        var ball = rig.Find("Ball").Transform;
+        rig.Until(() => ball.Position.Z >= 2, eachFrame: () => ball.Position = Vector3.MoveTowards(ball.Position, new Vector3(0, 0, 2), 0.05f));
+        rig.Step(2);
+        Assert.False(rig.Find<Portal>().hasPlayerInside);
     }
 
     [Theory]

@@ -214,6 +214,26 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows(Won), seconds: 10);
     }
 
+    [Theory]
+    [InlineData(-1, 3, true)]
+    [InlineData(2, 2, true)]
+    [InlineData(2, 1, false)]
+    public void A_wall_selects_what_bumps_into_it_when_it_takes_any_number_or_that_one(int wants, int bumps, bool selected)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.Load($$"""
+            [{ "Pemosnot.SelectObjects.SelectObjectsManager": {} },
+             { "name": "Wall", "BoxCollider": { "Size": [1, 1, 0.1] },
+               "Pemosnot.SelectObjects.SelectObjectCollider": { "SelectObjectIndex": {{wants}}, "OnCollisionEnterSelected": true } },
+             { "name": "Car", "position": [0, 0, -0.5], "SphereCollider": { "Radius": 0.1 }, "Body": { "UseGravity": false },
+               "Pemosnot.SelectObjects.SelectObject": { "Index": {{bumps}} } }]
+            """);
+        rig.Step();
+        rig.Find<Body>("Car").Velocity = new Vector3(0, 0, 2);
+        rig.Run(0.5f);
+        Assert.Equal(selected, rig.Find<SelectObject>("Car").isSelected);
+    }
+
     [Fact]
     public void A_joystick_stops_short_of_its_rim_and_tells_of_its_release()
     {

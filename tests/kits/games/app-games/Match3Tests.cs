@@ -15,6 +15,25 @@ public class Match3Tests
         game.OnWin.AddListener(() => wins++);
         Assert.Empty(Runs(Kinds(game), 3));
 
+        // A piece taken off the board plays its removal, which hides it.
+        (Match3Piece a, Match3Piece b) = Move(game);
+        page.Tap(a);
+        page.Tap(b);
+        Dictionary<Match3Piece, (int Frame, float Alpha)> taken = [];
+        for (int frame = 0; frame < 150; frame++)
+        {
+            page.Step();
+            foreach (Match3Piece piece in game.Pieces.Where(piece => piece.IsEmptyItem))
+            {
+                var (since, least) = taken.GetValueOrDefault(piece, (frame, 1f));
+                taken[piece] = (since, Math.Min(least, piece.Require<CanvasGroup>().Alpha));
+            }
+        }
+
+        var early = taken.Values.Where(removal => removal.Frame < 90).ToList();
+        Assert.True(early.Count >= 3);
+        Assert.All(early, removal => Assert.Equal(0, removal.Alpha));
+
         PlayToTheEnd(page, game);
 
         page.Until(() => page.Shows("Well done!"));
@@ -105,18 +124,44 @@ public class Match3Tests
     }
 
     [Fact]
+    public void A_new_game_started_in_mid_turn_is_left_alone_by_that_turn()
+    {
+        using var page = Stage.OpenPage("games/fruit-rows");
+        var game = page.Find<Match3Game>();
+        (Match3Piece a, Match3Piece b) = Move(game);
+        page.Tap(a);
+        page.Tap(b);
+        page.Until(() => game.Pieces.Any(piece => piece.IsEmptyItem), 2);
+
+        game.StartGame();
+        page.Run(3);
+        Assert.Equal(0, game.ItemsCollected);
+        Assert.DoesNotContain(game.Pieces, piece => piece.IsEmptyItem);
+    }
+
+    [Fact]
     public void A_bomb_counts_its_row_and_its_column_with_itself_twice()
     {
         using var page = Stage.OpenPage("games/fruit-rows");
         var game = page.Find<Match3Game>();
-        for (int moves = 0; !game.Pieces.OfType<Match3GameBomb>().Any(); moves++)
+        void PlayUntilABombComes()
         {
-            Assert.True(moves < 30 && game.GameState == GameStates.PLAYING, "No bomb came.");
-            (Match3Piece a, Match3Piece b) = Move(game);
-            page.Tap(a);
-            page.Tap(b);
-            Settle(page, game);
+            for (int moves = 0; !game.Pieces.OfType<Match3GameBomb>().Any(); moves++)
+            {
+                Assert.True(moves < 30 && game.GameState == GameStates.PLAYING, "No bomb came.");
+                (Match3Piece a, Match3Piece b) = Move(game);
+                page.Tap(a);
+                page.Tap(b);
+                Settle(page, game);
+            }
         }
+
+        // A new game's board may have its bomb too, though the last board's was never set off.
+        PlayUntilABombComes();
+        game.StartGame();
+        page.Step(2);
+        Assert.Empty(game.Pieces.OfType<Match3GameBomb>());
+        PlayUntilABombComes();
 
         int before = game.ItemsCollected;
         Match3GameBomb bomb = game.Pieces.OfType<Match3GameBomb>().Single();

@@ -66,6 +66,7 @@ public class CharacterTests
         var walker = player.SceneObject.Add<CharacterLegacy>();
         walker.RareAnims = ["Yawn", "Nod_sit"];
         walker.RareAnimIterval = new Qel.IntervalF(0.5f, 0.5f);
+        walker.SpeedAnimScale = 2;
         rig.Step();
         walker.Q.Clear();
         walker.ChangeState("sit");
@@ -74,6 +75,12 @@ public class CharacterTests
         Assert.True(walker.AllowRare);
         rig.Step();
         Assert.True(player.IsPlayingClip("default_to_sit"));
+
+        // A queued clip plays at the walking animation's scale: this one of a second is over in half of one.
+        rig.Run(0.4f);
+        Assert.True(player.IsPlayingClip("default_to_sit"));
+        rig.Run(0.2f);
+        Assert.False(player.IsPlayingClip("default_to_sit"));
         rig.Until(() => player.IsPlayingClip("Nod_sit_sit"), seconds: 2);
 
         walker.ChangeState("stand");
@@ -88,10 +95,14 @@ public class CharacterTests
         // Waiting for a task, it plays one of its rare idles at once.
         page.Until(() => dog.Anim!.IsInState("happy") || dog.Anim.IsInState("jump"), seconds: 1);
 
+        // Its animator runs while it walks and stops with it.
         foreach (Vector3 bone in page.Find("Bones").Transform.Children.Select(bone => bone.Position).ToList())
         {
             page.Tap(Rig.OnScreen(bone));
-            page.Until(() => dog.Q.IsEmpty);
+            float fastest = 0;
+            page.Until(() => dog.Q.IsEmpty, eachFrame: () => fastest = Math.Max(fastest, dog.Anim!.GetFloat(dog.SpeedParam)));
+            Assert.True(fastest >= dog.SpeedAnimScale * dog.MinSpeed, $"{fastest}");
+            Assert.Equal(0, dog.Anim!.GetFloat(dog.SpeedParam));
         }
 
         page.Until(() => page.Shows("Well done!"));
@@ -173,6 +184,68 @@ public class CharacterTests
         Assert.False(page.Find<Renderer>("Bubble").Enabled);
         Assert.All(wanderers, (animal, i) => Assert.NotEqual(starts[i], animal.Position));
         Assert.All(wanderers, animal => Assert.InRange(animal.Position.Length(), 0, 0.8f));
+    }
+
+    [Fact]
+    public void A_wandering_animal_moves_in_each_frame_as_its_playing_clip_says()
+    {
+        using var page = Stage.OpenPage("games/paddock");
+        var pig = page.Find<Controller_ChaoticMovement>();
+        pig.FarBoundary = 100;
+        var queue = pig.Require<Qel.AnimQueue>();
+        HashSet<string> seen = [];
+        for (int frame = 0; frame < 60 * 90 && seen.Count < 5; frame++)
+        {
+            (string? clip, Vector3 at, Vector3 ahead, float yaw) =
+                (queue.PlayingName, pig.Transform.Position, pig.Transform.Forward, pig.Transform.EulerAngles.Y);
+            page.Step();
+            if (clip is null || clip != queue.PlayingName)
+                continue;
+
+            float moved = Vector3.Dot(pig.Transform.Position - at, ahead) / Time.Delta;
+            float turned = Maths.DeltaAngle(yaw, pig.Transform.EulerAngles.Y) / Time.Delta;
+            (float pace, float turn) = clip switch
+            {
+                "walk" => (pig.SizeRatio, 0f),
+                "run_fast" => (pig.SizeRatio * pig.RunFastRatio, 0f),
+                "turn_right" => (0f, pig.TurnRatio),
+                "turn_left" => (0f, -pig.TurnRatio),
+                _ => (0f, 0f),
+            };
+            Assert.True(Math.Abs(moved - pace) < 0.002f && Math.Abs(turned - turn) < 0.5f, $"{clip}: {moved} a second, {turned}°");
+            seen.Add(clip is "walk" or "run_fast" or "turn_right" or "turn_left" ? clip : "still");
+        }
+
+        Assert.Equal(5, seen.Count);
+    }
+
+    [Fact]
+    public void The_whirlwind_turns_its_particles_at_speeds_drawn_from_its_range()
+    {
+        using var page = Stage.OpenPage("games/paddock");
+        var emitter = page.Find<ParticleEmitter>("Whirlwind");
+        var range = page.Find<ParticleTornado>("Whirlwind").RotationSpeed;
+        page.Run(1);
+        List<float> turns = [];
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Particle[] before = emitter.Particles.ToArray();
+            page.Step();
+            foreach (Particle after in emitter.Particles)
+            {
+                // The same particle, a frame older: the emitter closes the gap that a dead one leaves.
+                Particle[] same = [.. before.Where(was => Math.Abs(was.RemainingLifetime - Time.Delta - after.RemainingLifetime) < 1e-4f)];
+                if (same is not [var was])
+                    continue;
+
+                turns.Add(MathF.Abs(Maths.DeltaAngle(MathF.Atan2(was.Velocity.Y, was.Velocity.X) * Maths.RadToDeg,
+                    MathF.Atan2(after.Velocity.Y, after.Velocity.X) * Maths.RadToDeg)) / Time.Delta);
+            }
+        }
+
+        Assert.True(turns.Count > 60, $"{turns.Count}");
+        Assert.All(turns, turn => Assert.InRange(turn, range.Min - 1, range.Max + 1));
+        Assert.True(turns.Max() - turns.Min() > (range.Max - range.Min) / 2, "Every particle turns at one speed.");
     }
 
     [Fact]

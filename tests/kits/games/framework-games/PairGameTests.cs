@@ -57,6 +57,11 @@ public class PairGameTests
         MemoryMatchItem[] cards = Cards(page);
         Assert.Equal([-105, -105, -52, 0, 0, 52, 105, 105], cards.Select(card => (int)(card.Transform.LocalPosition.X * 100.1f)).Order());
 
+        // Laid out a set after another, and then shuffled.
+        int[] laid = [.. cards.OrderByDescending(card => MathF.Round(card.Transform.LocalPosition.Y, 2))
+            .ThenBy(card => card.Transform.LocalPosition.X).Select(card => card.m_ItemType)];
+        Assert.NotEqual([0, 0, 1, 1, 2, 2, 3, 3], laid);
+
         Array.ForEach([cards[0], cards[2], cards[1]], page.Tap);
         Assert.True(cards[1].m_IsClosed);
         page.Run(0.3f);

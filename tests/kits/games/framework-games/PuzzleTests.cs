@@ -20,6 +20,38 @@ public class PuzzleTests
     }
 
     [Fact]
+    public void The_mole_turns_a_quarter_or_a_half_at_its_turn_rate()
+    {
+        using var page = Stage.OpenPage("games/mole");
+        var mole = page.Find<MoleGamePlayer>();
+        page.Run(0.5f);
+        foreach ((string move, float degrees) in new[] { ("Left", 90f), ("Right", 180f), ("Up", 90f) })
+        {
+            page.Tap(page.Find(move));
+            int turning = 0;
+            for (int frame = 0; frame < 60; frame++)
+            {
+                float yaw = mole.Transform.EulerAngles.Y;
+                page.Step();
+                turning += Math.Abs(Maths.DeltaAngle(yaw, mole.Transform.EulerAngles.Y)) > 0.01f ? 1 : 0;
+            }
+
+            Assert.InRange(turning, degrees / mole.RotationSpeed * Time.FramesPerSecond - 1.5f, degrees / mole.RotationSpeed * Time.FramesPerSecond + 1.5f);
+        }
+    }
+
+    [Fact]
+    public void Dead_ends_are_the_open_cells_walled_in_across_both_ways()
+    {
+        using var page = Stage.OpenPage("games/mole");
+        var game = page.Find<MoleGame>();
+        page.Run(0.5f);
+        var ends = from x in Enumerable.Range(0, 5) from y in Enumerable.Range(0, 5) where game[x, y]?.IsDeadEnd == true select $"{x},{y}";
+        // The board's four corners are walls, and its top row holds the two goals between open cells.
+        Assert.Equal("0,1 0,3 1,0 3,0 4,1 4,3", string.Join(' ', ends));
+    }
+
+    [Fact]
     public void The_winning_push_is_no_loss_even_with_an_item_on_a_dead_end()
     {
         using var page = Stage.OpenPage("games/mole");

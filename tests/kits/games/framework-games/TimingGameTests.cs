@@ -30,6 +30,45 @@ public class TimingGameTests
     }
 
     [Fact]
+    public void A_note_shows_its_lead_time_before_it_plays_and_a_hit_is_scored_by_how_far_into_its_window_it_falls()
+    {
+        using var page = Stage.OpenPage("games/drums");
+        var game = page.Find<MusicGame>();
+        List<float> timings = [];
+        game.FSuccess = (awesomeness, delta01) =>
+        {
+            timings.Add(delta01);
+            return awesomeness;
+        };
+        game.GameInit([new(0, 0.5f), new(1, 1.5f), new(2, 2.5f)]);
+        MusicGameItem[] notes = [.. game.Items];
+        game.GameStart();
+
+        // Each note is pressed half its late span after its time, half its early span before it, and on it.
+        float[] offsets = [game.LatePlaySpan / 2, -game.EarlyPlaySpan / 2, 0];
+        int[] shownAt = [-1, -1, -1];
+        Vector3 along = game.MovementVector.Normalized;
+        for (int frame = 1, next = 0; next < notes.Length && frame < 600; frame++)
+        {
+            page.Step();
+            for (int i = 0; i < notes.Length; i++)
+            {
+                if (shownAt[i] < 0 && notes[i].IsShown)
+                    shownAt[i] = frame;
+            }
+
+            var note = notes[next];
+            float late = Vector3.Dot(note.Transform.LocalPosition - game.RoadPos(note.RoadNum), along) / game.MoveSpeed + Time.Delta;
+            if (note.IsShown && late >= offsets[next] - Time.Delta / 2)
+                game.Input(notes[next++].RoadNum);
+        }
+
+        // The song's clock starts with the game's next frames.
+        Assert.All(shownAt, (frame, i) => Assert.InRange(frame, 30 + 60 * i, 30 + 60 * i + 3));
+        Assert.Equal([0.5f, 0.5f, 0], timings.Select(timing => MathF.Round(timing * 10) / 10));
+    }
+
+    [Fact]
     public void A_looping_song_comes_round_again_and_stands_still_during_a_pause()
     {
         using var page = Stage.OpenPage("games/drums");

@@ -45,6 +45,10 @@ public class LinePainterGameTests
         var (game, painter) = (page.Find<LinePainterGame>(), page.Find<LinePainter>());
         PainterGameModel frame = game.m_PainterGameModels[1];
 
+        // The tutorial's end, told before any shape was chosen, chooses none.
+        page.Find<UILinePainterGame>().ApplyTutorial();
+        Assert.Equal((null, LinePainterGame.PainterMode.Paint), (game.m_CurrentPainterGameModel, game.m_PainterMode));
+
         page.Press("Choose");
         page.Press("Frame");
         Trace(page, frame, [0, 1]);

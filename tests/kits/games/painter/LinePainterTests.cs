@@ -18,6 +18,15 @@ public class LinePainterTests
         page.Press("Red");
         Paint(page, new Vector3(0.15f, 0, 0));
         Paint(page, new Vector3(-0.15f, 0, 0));
+
+        // A size button sets its own scale as the brush's thickness, and the frame moves onto it.
+        foreach ((string size, float thickness) in new[] { ("Thick", 1.5f), ("Thin", 0.5f), ("Middle", 1f) })
+        {
+            page.Press(size);
+            Assert.Equal(thickness, painter.m_Thickness);
+            Assert.True(page.Find(size).Transform.Position.IsNear(page.Find("SizeFrame").Transform.Position, 0.01f));
+        }
+
         page.Press("Yellow");
         Paint(page, new Vector3(0, 0, 0.15f));
         Assert.Equal((3, 2), (painter.m_Lines.Count, data.Materials.Count));

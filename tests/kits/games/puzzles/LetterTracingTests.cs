@@ -14,7 +14,10 @@ public class LetterTracingTests
 
         // The pencil runs along the stroke to be traced, over its dotted line.
         var pencil = bar.Transform.Children.Single(child => child.Name.StartsWith("Pencil") && child.SceneObject.ActiveSelf);
-        Assert.Contains(bar.Transform.Children, child => child.Name.StartsWith("Dots") && child.SceneObject.ActiveSelf);
+        var dots = bar.Transform.Children.Single(child => child.Name.StartsWith("Dots") && child.SceneObject.ActiveSelf).SceneObject
+            .Require<LineRenderer>();
+        Assert.Equal(bar.Points.Select(point => bar.Transform.InverseTransformPoint(point.Transform.Position).XY.WithZ()),
+            Enumerable.Range(0, dots.PositionCount).Select(dots.GetPosition));
         HashSet<Vector3> way = [];
         page.Until(() => way.Count > 10, 2, () => way.Add(pencil.Position));
 
@@ -33,7 +36,16 @@ public class LetterTracingTests
         page.TouchUp();
         Assert.Equal(0, game.m_PointIndex);
 
+        // The pencil's sound stays up while points are passed, and fades once the finger has stopped.
+        var sound = page.Find<LetterTracingFX>().m_AudioSource!;
         Trace(page, game, bar, 0, bar.Points.Count - 1);
+        Assert.Equal(1, sound.Volume);
+        page.Run(0.1f);
+        Assert.Equal(1, sound.Volume);
+        page.Run(0.2f);
+        Assert.InRange(sound.Volume, 0.2f, 0.9f);
+        page.Run(0.3f);
+        Assert.Equal(0, sound.Volume);
         page.LookAway(1);
         Trace(page, game, Path(game, "Stem"), 0, Path(game, "Stem").Points.Count - 1);
         page.Until(() => Path(game, "Ring").Points.Count > 0 && Path(game, "Ring").IsRunning);
@@ -66,6 +78,10 @@ public class LetterTracingTests
         page.TouchMove(OnScreen(game, bar.Points[3]) + new Vector2(0, -300), frames: 4);
         page.TouchUp();
         Assert.Equal((1, 0, 0), (fails, cancels, game.m_PointIndex));
+
+        // The next letter waits for this one to be done.
+        game.NextChar();
+        Assert.Same(bar, game._GetCurrentPath());
 
         Trace(page, game, bar, 0, bar.Points.Count - 1);
         Trace(page, game, Path(game, "Stem"), 0, Path(game, "Stem").Points.Count - 1, lift: false);

@@ -64,6 +64,9 @@ public sealed class PlaygroundTests
         }
 
         page.Run(0.5f);
+        Dictionary<string, int> ends = [];
+        foreach (var thing in Scenes.FindAll<DragObject>())
+            thing._onEndDrag.AddListener(() => ends[thing.SceneObject.Name] = ends.GetValueOrDefault(thing.SceneObject.Name) + 1);
         Carry("Bone", "Basket");
         Assert.True(page.TimesPlayed("wrong") > 0);
         Carry("Red", "Basket");
@@ -82,6 +85,37 @@ public sealed class PlaygroundTests
             page.Run(2);
             Assert.All(Scenes.FindAll<DragObject>(), thing => Assert.True(thing.startPosition.IsNear(thing.Transform.Position, 0.02f)));
         }
+
+        // One end a carry: sending the things home announces no drag's end of its own.
+        Assert.Equal([("Bone", 3), ("Green", 2), ("Red", 2)], ends.OrderBy(pair => pair.Key).Select(pair => (pair.Key, pair.Value)));
+    }
+
+    [Fact]
+    public void A_thing_sent_home_in_mid_drag_stays_there_with_its_own_drag_and_can_be_carried_again()
+    {
+        using var page = Stage.OpenPage("sampler/harvest");
+        var bone = page.Find<DragObject>("Bone");
+        var body = bone.Require<Body>();
+        int ends = 0;
+        bone._onEndDrag.AddListener(() => ends++);
+        page.Run(0.5f);
+        page.TouchDown(Rig.OnScreen(bone.SceneObject));
+        page.TouchMove(Rig.OnScreen(new Vector3(0, 0.05f, -0.2f)), frames: 20);
+
+        bone.Reset();
+        page.TouchMove(Rig.OnScreen(new Vector3(-0.2f, 0.05f, -0.1f)), frames: 20);
+        page.TouchUp();
+        page.Run(3);
+        Assert.Equal(0, ends);
+        Assert.True(bone.startPosition.IsNear(bone.Transform.Position, 0.02f), $"{bone.Transform.Position}");
+        Assert.Equal((0f, false), (body.Drag, body.IsKinematic));
+
+        page.TouchDown(Rig.OnScreen(bone.SceneObject));
+        page.TouchMove(Rig.OnScreen(page.Find("Bowl")), frames: 40);
+        page.Run(0.5f);
+        page.TouchUp();
+        page.Run(1);
+        Assert.True(page.Find<DragTarget>("Bowl").isTriggered);
     }
 
     [Fact]
