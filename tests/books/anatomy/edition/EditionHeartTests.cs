@@ -123,6 +123,26 @@ public class EditionHeartTests
     }
 
     [Fact]
+    public void A_requested_tutorial_shows_no_step_until_a_step_starts_or_the_scene_runs_one()
+    {
+        using var page = Open();
+        page.Find("LanguagePopup").SetActive(false);
+        global::Anatomy.Farfarlu.Tutorial tutorial = page.Find<global::Anatomy.Farfarlu.Tutorial>("Tutorial");
+        tutorial.CheckTutorial();
+        tutorial.StartTutorial();
+        page.Run(0.5f);
+        // Prepared, and the first step is a first-run one, but its first frame lies behind it.
+        Assert.True(At(page, "Screen/AR/Helper").IsActive);
+        Assert.False(At(page, "Screen/Tutorial/Info").IsActive);
+
+        tutorial.Run(1);
+        Assert.False(At(page, "Screen/Tutorial/Info").IsActive);
+        tutorial.Run(0);
+        Assert.True(At(page, "Screen/Tutorial/Info").IsActive);
+        Assert.Equal("Point the camera at the heart page to see the heart.", At<Text>(page, "Screen/Tutorial/Info/Words").Value);
+    }
+
+    [Fact]
     public void The_tutorial_walks_through_its_steps_and_the_last_one_offers_OK()
     {
         using var page = Open();
