@@ -152,6 +152,8 @@ public class EditionHeartTests
         Text words = At<Text>(page, "Screen/Tutorial/Info/Words");
         Assert.Equal("Point the camera at the heart page to see the heart.", words.Value);
         Assert.Equal([0, 1, 2, 3], tutorial._listButton.Select(step => step!.index));
+        Assert.False(Rig.ScreenRect(At<RectTransform>(page, "Screen/Tutorial/Info/Skip"))
+            .Overlaps(Rig.ScreenRect(At<RectTransform>(page, "Screen/Tutorial/Info/Next"))));
 
         // A step that is not the current one is ignored.
         tutorial.Press(tutorial._listButton[2]!);
