@@ -131,10 +131,6 @@ public abstract class StepTutorial<TStep> : Behaviour, IStepTutorial
                 PrepareStep(_listButton[i]!);
                 _listButton[i]!.index = i;
             }
-
-            // The steps' own first frames lie behind them by now: a first-run step opens the tutorial here instead.
-            if (_count < _listButton.Count && _listButton[_count] is { firtRun: true })
-                Run(_count);
         });
     }
 

@@ -123,6 +123,26 @@ public class EditionHeartTests
     }
 
     [Fact]
+    public void A_requested_tutorial_shows_no_step_until_a_step_starts_or_the_scene_runs_one()
+    {
+        using var page = Open();
+        page.Find("LanguagePopup").SetActive(false);
+        global::Anatomy.Farfarlu.Tutorial tutorial = page.Find<global::Anatomy.Farfarlu.Tutorial>("Tutorial");
+        tutorial.CheckTutorial();
+        tutorial.StartTutorial();
+        page.Run(0.5f);
+        // Prepared, and the first step is a first-run one, but its first frame lies behind it.
+        Assert.True(At(page, "Screen/AR/Helper").IsActive);
+        Assert.False(At(page, "Screen/Tutorial/Info").IsActive);
+
+        tutorial.Run(1);
+        Assert.False(At(page, "Screen/Tutorial/Info").IsActive);
+        tutorial.Run(0);
+        Assert.True(At(page, "Screen/Tutorial/Info").IsActive);
+        Assert.Equal("Point the camera at the heart page to see the heart.", At<Text>(page, "Screen/Tutorial/Info/Words").Value);
+    }
+
+    [Fact]
     public void The_tutorial_walks_through_its_steps_and_the_last_one_offers_OK()
     {
         using var page = Open();
@@ -132,6 +152,8 @@ public class EditionHeartTests
         Text words = At<Text>(page, "Screen/Tutorial/Info/Words");
         Assert.Equal("Point the camera at the heart page to see the heart.", words.Value);
         Assert.Equal([0, 1, 2, 3], tutorial._listButton.Select(step => step!.index));
+        Assert.False(Rig.ScreenRect(At<RectTransform>(page, "Screen/Tutorial/Info/Skip"))
+            .Overlaps(Rig.ScreenRect(At<RectTransform>(page, "Screen/Tutorial/Info/Next"))));
 
         // A step that is not the current one is ignored.
         tutorial.Press(tutorial._listButton[2]!);

@@ -18,6 +18,7 @@ public class VolcanoEditionTests
         Text words = page.Find<Text>("Words");
         Assert.Equal("Press Erupt, or tap the volcano itself, to make it erupt.", words.Value);
         Assert.True(tutorial._inProcess);
+        Assert.False(Rig.ScreenRect(page.Find<RectTransform>("Skip")).Overlaps(Rig.ScreenRect(page.Find<RectTransform>("Next"))));
         // A second start while the tour runs changes nothing.
         tutorial.StartTutorial();
         page.Run(0.1f);

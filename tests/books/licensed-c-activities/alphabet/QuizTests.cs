@@ -36,6 +36,8 @@ public class QuizTests
 
         for (int group = 0; group < 8; group++)
         {
+            // No cheer before the last triple is in.
+            Assert.False(quiz.gameEnd || page.Find<Animator>("Pony").GetBool("win"));
             page.Press(Right(group));
             page.Run(2.1f);
             Assert.Equal(0, Alpha(page, $"Answers{group}"));
@@ -73,6 +75,7 @@ public class QuizTests
         var quiz = page.Find<Book.TUMOLPORAbcNew.RuGame4>("Pony");
         for (int group = 0; group < 4; group++)
         {
+            Assert.False(quiz.gameEnd);
             page.Press(Right(group));
             page.Run(2.1f);
         }

@@ -27,9 +27,11 @@ public class TriplesTests
             Assert.Equal(game._wrongLetterMaterial, later._meshRenderer!.SharedMaterial);
             page.Run(1.1f);
             Assert.Equal(game._usualLetterMaterial, later._meshRenderer!.SharedMaterial);
-            foreach (var letter in game._currentLettersGroup.ToList())
+            RuGame3Letter[] inOrder = [.. game._currentLettersGroup];
+            foreach (var letter in inOrder)
                 page.Tap(letter.SceneObject);
-            Assert.Equal(game._correctLetterMaterial, first._meshRenderer!.SharedMaterial);
+            // Tapped in order, each one in its turn is right.
+            Assert.All(inOrder, letter => Assert.Equal(game._correctLetterMaterial, letter._meshRenderer!.SharedMaterial));
             page.Run(1.1f);
         }
 

@@ -46,6 +46,22 @@ public class CatchApplesTests
     }
 
     [Fact]
+    public void Apples_come_anywhere_in_the_tube_round_the_ring_at_an_even_spread_of_distances_from_its_midline()
+    {
+        using var page = Stage.OpenPage("farm-pony/apple-catch");
+        var game = page.Find<CathcApples_GameController>("Game");
+        float[] off = [.. Enumerable.Range(0, 300).Select(_ =>
+        {
+            Vector3 local = game.Transform.InverseTransformPoint(game.RandInTorus());
+            return new Vector2(new Vector2(local.X, local.Z).Length() - game.midlineRadius, local.Y).Length();
+        })];
+        Assert.All(off, distance => Assert.True(distance <= game.tubeRadius + 1e-3f, $"{distance} is outside the tube"));
+        Assert.True(off.Max() > 0.8f * game.tubeRadius);
+        // The distance from the midline is drawn evenly, so half the apples come within half the tube's radius.
+        Assert.InRange(off.Count(distance => distance < game.tubeRadius / 2), 120, 180);
+    }
+
+    [Fact]
     public void An_apple_nobody_catches_vanishes_three_seconds_after_it_came()
     {
         using var page = Stage.OpenPage("farm-pony/apple-catch");

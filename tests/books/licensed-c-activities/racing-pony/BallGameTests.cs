@@ -15,8 +15,15 @@ public class BallGameTests
         var mover = page.Find<ArcTrajectoryMover>();
         var target = page.Find("Target").Transform;
         var shown = new List<string>();
+        // The pony warns of each kick back: she kicks as the ball reaches her after every hit but the winning one.
+        Animator pony = page.Find<Animator>("Pony");
+        int kicks = 0;
+        bool kicking = false;
         page.Until(() => page.Shows("Well done"), 60, () =>
         {
+            if (pony.IsInState("kick") && !kicking)
+                kicks++;
+            kicking = pony.IsInState("kick");
             if (page.Find<Text>("Value").Value is var score && shown.LastOrDefault() != score)
                 shown.Add(score);
             if (Vector3.Distance(mover.EndPosition, target.Position) > 0.01f)
@@ -26,6 +33,7 @@ public class BallGameTests
         Assert.Equal(["0/5", "1/5", "2/5", "3/5", "4/5", "0/5"], shown);
         Assert.Equal(5, page.TimesPlayed("bounce"));
         Assert.Equal(4, page.TimesPlayed("jump"));
+        Assert.Equal(4, kicks);
         Assert.Equal(0.8f + 4 * 0.1f, game.speed, 3);
         Assert.True(game.aimShift >= target.Position.Y);
         Assert.True(page.Find<SphereCollider>("Target").Enabled);

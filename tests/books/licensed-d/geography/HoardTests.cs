@@ -39,6 +39,9 @@ public class HoardTests
 
         page.Press("Dig!");
         Assert.True(State.cicle);
+        // The dust rises where the detector's coil is.
+        Assert.True(page.Find("DigDust").ActiveSelf);
+        Assert.True(Vector3.Distance(page.Find("Coil").Transform.Position, page.Find("DigDust").Transform.Position) < 1e-4f);
         Vector3 standing = walker.Position;
         page.Tap(page.Find("TreasureSand").Transform.Position);
         page.Step(5);

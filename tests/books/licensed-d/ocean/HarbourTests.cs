@@ -16,6 +16,9 @@ public class HarbourTests
         var claimed = gull.TargetObject!;
         Assert.Equal("Shell3", claimed.Name);
         Assert.DoesNotContain(claimed, harbour.FreeTargets);
+        // Turned first, it walks face forward to its shell.
+        Vector3 ahead = Vector3.Normalize(claimed.Transform.Position - gull.Transform.Position);
+        Assert.True(Vector3.Dot(gull.Transform.Forward, ahead) > 0.98f, $"the gull looks along {gull.Transform.Forward}, not {ahead}");
 
         page.Tap(gull.Get<Collider>()!);
         Assert.Equal(NavMeshCargoUnit.UnitStatus.RunBack, gull.unitCurrentStatus);

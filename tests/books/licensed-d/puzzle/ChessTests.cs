@@ -18,6 +18,23 @@ public class ChessTests
         Assert.True(Scene16ChessLogic.GetAvailablePoint((row, column), (row, column + 1)).IsEmpty);
     }
 
+    [Theory]
+    [InlineData(1, 180)]
+    [InlineData(2, 180)]
+    [InlineData(3, 0)]
+    [InlineData(4, 0)]
+    [InlineData(5, 90)]
+    [InlineData(6, 90)]
+    [InlineData(7, -90)]
+    [InlineData(8, -90)]
+    public void Each_kind_of_knight_move_turns_the_arrows_of_its_path_its_own_way(int type, float yaw)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var plane = new SceneObject("Plane");
+        Scene16ArrowController.RotatePlane(new Scene16ChessLogic.WAY(type, (0, 0), (0, 0), (0, 0)), plane);
+        Assert.True(Quaternion.Dot(Quaternion.Euler(0, yaw, 0), plane.Transform.Rotation) is > 0.9999f or < -0.9999f);
+    }
+
     [Fact]
     public void The_knight_refuses_a_cell_out_of_reach_draws_its_path_catches_the_figures_in_turn_and_wins_on_the_last()
     {

@@ -159,6 +159,20 @@ public sealed class DragonCastleTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void A_page_lost_for_long_while_the_land_rises_keeps_the_controls_away()
+    {
+        using var page = QuestPlay.OpenAfter("quest/dragon-castle", ELevel.LEVEL_GOLEM, out string folder);
+        var level = page.Find<VefeszikLevel02Controller>();
+        page.Until(() => level.IsLevelAppeared, 10);
+        Assert.False(page.Find("Joystick").IsActive);
+
+        // The arrival goes on while the page is away and brings the controls; the long loss takes them away again.
+        page.LookAway(5);
+        Assert.False(page.Find("Joystick").ActiveSelf || page.Find("SpellBar").ActiveSelf);
+        Directory.Delete(folder, recursive: true);
+    }
+
     private static Stage Open(out string folder, out VefeszikLevel02Controller level, out VefeszikGezusnetController hero)
     {
         var page = QuestPlay.OpenAfter("quest/dragon-castle", ELevel.LEVEL_GOLEM, out folder);

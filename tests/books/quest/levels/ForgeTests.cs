@@ -179,6 +179,9 @@ public sealed class ForgeTests
 
         // The pieces lie in the level's world: losing the page for long puts them away with it.
         page.LookAway(5, () => Assert.DoesNotContain(Scenes.FindAll<VefeszikTrigger>(), trigger => trigger.Name == "Pick"));
+        // Found again, the level starts afresh: the forge that had landed is away until it flies in once more.
+        page.Run(1);
+        Assert.False(page.Find("Furnace").ActiveSelf || page.Find("ForgeMouth").ActiveSelf);
         page.Until(() => page.Find("ForgeMouth").IsActive, 40);
 
         level.MatAddCount(Wood, 1);

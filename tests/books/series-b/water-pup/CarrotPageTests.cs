@@ -27,7 +27,8 @@ public sealed class CarrotPageTests
         Assert.True(page.Shows("6/6"));
         Assert.True(game.timeLeft > 0);
 
-        // Taps after the end count nothing.
+        // Carrots caught after the win count nothing.
+        Scenes.FindAll<CarrotCont>()[0].ChangeToCollected();
         page.Run(3);
         Assert.Equal(6, game.counter);
         Assert.False(page.Find("Lost").IsActive);
@@ -48,6 +49,13 @@ public sealed class CarrotPageTests
         page.Until(() => page.Find("Lost").IsActive, 31);
         Assert.False(page.Find("Won").IsActive);
         Assert.True(page.Shows("0 : 00"));
+
+        // A carrot caught once the time is up counts nothing.
+        var game = page.Find<CarrotGameController>();
+        Scenes.FindAll<CarrotCont>()[0].ChangeToCollected();
+        page.Run(1);
+        Assert.Equal(0, game.counter);
+        Assert.False(page.Find("Won").IsActive);
     }
 
     [Fact]

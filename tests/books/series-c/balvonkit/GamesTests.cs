@@ -133,7 +133,17 @@ public sealed class GamesTests
 
         Assert.True(poster.Location_IsComplete(6));
         Assert.True(game.IsFinished);
-        Quest.Close(page, "What a dance!");
+
+        // Closing the win turns him from 180 to 210 degrees at his own speed, step by even step from 180 on.
+        Pony risgek = Pony.Risgek!;
+        page.Until(() => page.Shows("What a dance!"), 30);
+        Assert.Equal(180, PonyWaypointTask.Heading(risgek.Transform.Rotation), 1);
+        page.Press("OK");
+        float step = risgek.RotationSpeed * Time.Delta, first = 180;
+        page.Until(() => (first = PonyWaypointTask.Heading(risgek.Transform.Rotation)) > 180.01f, 2);
+        float steps = (first - 180) / step;
+        Assert.True(MathF.Abs(steps - MathF.Round(steps)) < 0.1f, $"the turn began at {first - step * MathF.Round(steps)} degrees");
+        page.Until(() => PonyWaypointTask.Heading(risgek.Transform.Rotation) > 209.9f, 2);
         page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
         page.Until(() => poster.Location_Current == 0, 20);
     }

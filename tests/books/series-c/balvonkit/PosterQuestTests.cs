@@ -6,6 +6,17 @@ namespace Quelto.Books.SeriesC.Tests;
 /// <summary>The poster's quest, played on the map and in its places as a child plays it.</summary>
 public sealed class PosterQuestTests
 {
+    [Theory]
+    [InlineData("Location7", 7)]
+    [InlineData("Location0", 0)]
+    [InlineData("Location", 0)]
+    [InlineData("", 0)]
+    public void A_marker_is_numbered_by_the_last_digit_of_its_name_and_one_without_a_digit_leads_to_the_map(string name, int number)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        Assert.Equal(number, new SceneObject(name).Add<Location>().Number);
+    }
+
     [Fact]
     public void The_castle_opens_the_quest_and_the_dragon_house_counts_once()
     {
@@ -156,7 +167,15 @@ public sealed class PosterQuestTests
         Quest.Close(page, "Everyone got an invitation!");
         page.Until(() => Pony.Lirtapu?.State == Pony.EState.Stand, 30);
         var music = page.Find<AudioSource>("[as]Music");
-        page.Until(() => Quest.OnPaper(Pony.Tandanin!).Z > -0.3f, 15);
+        Transform throne = page.Find("P_TZal_Tandanin_Finish").Transform;
+        page.Until(() => Vector3.Distance(Pony.Tandanin!.Transform.Position, throne.Position) < 1e-3f, 15);
+        // Placed, each pony sits on its throne and then turns half round.
+        Pony[] placed = [.. page.Find("AllPonies").GetAllInChildren<Pony>().Where(pony => pony.Anim is not null)];
+        float[] headings = [.. placed.Select(pony => PonyWaypointTask.Heading(pony.Transform.Rotation))];
+        Assert.True(placed.Length >= 6);
+        page.Until(() => placed.Zip(headings).All(pair =>
+            MathF.Abs(Maths.DeltaAngle(PonyWaypointTask.Heading(pair.First.Transform.Rotation), pair.Second + 180)) < 1), 10);
+        Assert.True(Quest.OnPaper(Pony.Tandanin!).Z > -0.3f);
         Assert.True(Vector3.Dot(Pony.Tandanin!.Transform.Up, Vector3.UnitY) > 0.99f, "a placed pony stands upright");
         Assert.Equal(1, music.Volume, 2);
         page.Run(9);

@@ -8,6 +8,24 @@ namespace Quelto.Books.SeriesC.Tests;
 /// <summary>The quest book's constructor: a pony of the child's own, stored under fixed keys and shown wherever the book has one.</summary>
 public sealed class ConstructorTests
 {
+    [Theory]
+    [InlineData("Wings", PonyKeys.Wings)]
+    [InlineData("Horn", PonyKeys.Horn)]
+    public void Wings_and_horn_turn_over_with_each_press_and_the_pony_hops_for_it(string button, string key)
+    {
+        using var page = Stage.OpenPage("ponyquest/constructor");
+        page.Run(1.5f);
+        Animator animator = page.Find<PonyConstructor>().animator!;
+        for (int press = 0; press < 2; press++)
+        {
+            bool had = PonyKeys.ReadFlag(key);
+            page.Until(() => animator.IsInState("Idle") && !animator.IsInTransition(), 5);
+            page.Press(button);
+            Assert.NotEqual(had, PonyKeys.ReadFlag(key));
+            page.Until(() => animator.IsInState("Happy"), 0.5f);
+        }
+    }
+
     [Fact]
     public void A_visit_draws_a_random_pony_until_the_child_picks_a_colour_and_then_keeps_hers()
     {

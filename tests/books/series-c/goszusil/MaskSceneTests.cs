@@ -13,15 +13,21 @@ public sealed class MaskSceneTests
         using var page = OpenMirror();
         var mask = page.Find<bobalfo_mask>();
         Assert.Null(mask._maskMaterial!.MainTexture);
-        for (int showing = 1; showing <= 2; showing++)
+        // Which one is lit is drawn afresh each time, among all of them.
+        HashSet<int> lit = [];
+        for (int showing = 1; showing <= 24; showing++)
         {
             page.Step(2);
             Assert.Single(mask._particles, effect => effect!.ActiveSelf);
+            lit.Add(mask._particles.FindIndex(effect => effect!.ActiveSelf));
             Assert.Equal(showing, page.TimesPlayed("chime"));
             mask.SceneObject.SetActive(false);
             Assert.DoesNotContain(mask._particles, effect => effect!.ActiveSelf);
             mask.SceneObject.SetActive(true);
         }
+
+        Assert.True(mask._particles.Count > 1);
+        Assert.Equal(Enumerable.Range(0, mask._particles.Count), lit.Order());
     }
 
     [Fact]
