@@ -108,10 +108,10 @@ public sealed class QuizTests
 
     private static Stage Visit(int readFacts, int answered = 0, Action<Planet>? spoil = null)
     {
-        Stage page = Stage.OpenPage("space_edu/SolarSystem");
+        Stage page = Stage.OpenPage("space_edu/SpaceTarget");
         page.Until(() => page.Find("OK").IsActive, 15);
         page.Press("OK");
-        page.Press("Visit the planets");
+        page.Press("Start");
         page.Until(() => Scenes.Find<PlanetSelector>() is { InfoShown: true } && !MovableObject.IsMovingNow, 15);
         PlanetProgress earth = SceneDataObject.GetPlanetProgress("The Earth")!;
         (earth.ReadedFacts, earth.CompleteQuestion, earth.IsCompleted) = (readFacts, answered, false);
