@@ -27,9 +27,29 @@ public sealed class FigureWearsItsPageTests
     };
 
     // Pages whose model has parts that wear the photograph by their names though no crayon reaches them there: the dress-up girls'
-    // "head", which is the face printed on the page, and her hair bun "Hair_" and her name, a ball of its own at the back of her head.
+    // "head", which is the face printed on the page, and her hair bun "Hair_" and her name, a ball of its own at the back of her head;
+    // and the pages that paint all that their scan root holds but the parts that each page's own list names: the figures' own
+    // pieces (faces, flames, the captain), and on the lost city's pages the legend's hunter and sun, the balls of the court and the
+    // well and the table's shadow under the star and rain pages, whose shader shows no picture; on the vehicles' pages the rotors,
+    // the propeller, the rockets in their racks and the landing rings.
     private static readonly Dictionary<string, int> WornByName = new()
     {
+        ["lost-civilisation/ball-court"] = 3,
+        ["lost-civilisation/legend"] = 3,
+        ["lost-civilisation/rain"] = 2,
+        ["lost-civilisation/star"] = 1,
+        ["lost-civilisation/turtle"] = 1,
+        ["lost-civilisation/well"] = 1,
+        ["princess/violinist"] = 1,
+        ["vehicles/fighter"] = 3,
+        ["vehicles/formula"] = 1,
+        ["vehicles/helicopter"] = 7,
+        ["vehicles/launcher"] = 9,
+        ["vehicles/lifeboat"] = 2,
+        ["vehicles/off-road"] = 1,
+        ["vehicles/plane"] = 4,
+        ["vehicles/race-car"] = 1,
+        ["vehicles/van"] = 1,
         ["mefelsor/milzun"] = 2,
         ["mefelsor/panmok"] = 2,
         ["mefelsor/risgek"] = 2,

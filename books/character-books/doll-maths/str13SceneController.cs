@@ -61,6 +61,7 @@ public sealed class str13SceneController : DollPage
 
     public void StartGame()
     {
+        // Dealt again over a running game, containers would show two things and the pairs of the first deal would be lost.
         if (_gameStarted || !CanDeal())
             return;
 
@@ -154,6 +155,7 @@ public sealed class str13SceneController : DollPage
     private void OpenCloud(int position)
     {
         SwitchItemState(position, false);
+        // The first cloud of an attempt waits for the second; compared with itself it would count as a pair.
         if (_searchingForPair == -1)
         {
             _searchingForPair = position;

@@ -15,16 +15,12 @@ public sealed class NeedsController : Behaviour
         Show();
     }
 
-    /// <summary>Lowers the scale by the amount; an empty scale stays empty, and it never sinks below empty.</summary>
+    /// <summary>
+    /// Lowers the scale by the amount; an empty scale stays empty. It stops at empty rather than going below, where no sprite is.
+    /// </summary>
     public void AddLevel(int Level)
     {
-        if (Level < 0)
-        {
-            Log.Error($"{nameof(NeedsController)} on {Name} lowers its scale by a negative amount, {Level}.", this);
-            return;
-        }
-
-        NeedScaleLevel = Math.Max(0, NeedScaleLevel - Level);
+        NeedScaleLevel = NeedScaleLevel == 0 ? 0 : Math.Max(0, NeedScaleLevel - Level);
         Show();
     }
 

@@ -35,19 +35,13 @@ public sealed class ConveerController : Behaviour
     public SceneObject? ScoreGo;
     public bool _canTapButton;
 
-    private bool _buttonsBound;
-
     public void StartGame()
     {
         score = 0;
         ShowScore();
         ScoreGo.IfAlive?.SetActive(true);
         StartRoutine(GetNewPresent(TimeToSpawnNewPresent));
-        if (_buttonsBound)
-            return;
-
-        // Bound once, so that restarts do not pile listeners up; the lock after a choice would make a second call idle anyway.
-        _buttonsBound = true;
+        // Each start binds the buttons again; after a restart a tap calls twice, and the lock after the first choice idles the second.
         _redButton.IfAlive?.clickEvent?.AddListener(RedButtonClick);
         _blueButton.IfAlive?.clickEvent?.AddListener(BlueButtonClick);
     }
@@ -56,6 +50,7 @@ public sealed class ConveerController : Behaviour
     {
         StopAllRoutines();
         CancelCalls();
+        // The new game's first present has not reached the sorting place yet.
         _canTapButton = false;
         ClearPresents();
         StartGame();

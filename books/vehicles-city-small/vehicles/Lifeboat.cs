@@ -10,7 +10,7 @@ public class ATrackable_Lifeboat : VehiclePage
 {
     public const string JoystickTag = "joystick", Action = "action";
 
-    private static readonly string[] Unpainted = ["pixel", "Plane011 (1)", "Cylinder086 (1)", KeepsItsColours];
+    private static readonly string[] Unpainted = ["pixel", "Plane011 (1)", "Cylinder086 (1)"];
 
     public ParticleEmitter? particals;
     public SceneObject? _joystick;

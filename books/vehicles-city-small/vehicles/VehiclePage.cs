@@ -72,16 +72,10 @@ public abstract class VehiclePage : Paintable, ITrackableListener_ShowHide, ITra
             vehicle.Position = vehicle.Position with { Y = height };
     }
 
-    /// <summary>
-    /// The name of a part that keeps its own colours where all else wears the page: a figure's printed face, a rotor, the rockets in
-    /// their rack. The page shows the vehicle's figure only, so nothing else has a place on it to take colours from.
-    /// </summary>
-    public const string KeepsItsColours = "Trim";
-
     protected void PaintAllKids(SceneObject? root, Texture? main)
     {
         if (main is not null && root.IsAlive)
-            SetTexture_AllKids(root, main, 0, [KeepsItsColours], true);
+            SetTexture_AllKids(root, main, 0, null, true);
     }
 
     public void PlaySFX(AudioClip? clip, bool loop)

@@ -13,10 +13,10 @@ internal sealed class SpaceEduActs : IActSource
 
     private static Stage StudyTheEarth(int seed)
     {
-        var page = Stage.OpenPage("space_edu/SolarSystem", seed);
+        var page = Stage.OpenPage("space_edu/SpaceTarget", seed);
         page.Until(() => page.Find("OK").IsActive, 15);
         page.Press("OK");
-        page.Press("Visit the planets");
+        page.Press("Start");
         page.Until(() => Scenes.Find<PlanetSelector>() is { InfoShown: true } && !MovableObject.IsMovingNow, 15);
         page.Tap(page.Find("EarthLook"));
         page.Until(() => !MovableObject.IsMovingNow, 10);

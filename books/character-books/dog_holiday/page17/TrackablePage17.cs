@@ -57,11 +57,7 @@ public class TrackablePage17 : Trackable, ITrackableListener_CreateDestroy
         _audioSource = DogPage.Open(this, _bgMusicVolume);
     }
 
-    public void OnModelDestroyed(ITrackable sender)
-    {
-        _thrower.IfAlive?.OnThrow.RemoveListener(DoOnThrow);
-        DogPage.Close(this, _audioSource);
-    }
+    public void OnModelDestroyed(ITrackable sender) => DogPage.Close(this, _audioSource);
 
     protected override void Trackable_Detected(bool isLongScinceGone)
     {
@@ -86,11 +82,7 @@ public class TrackablePage17 : Trackable, ITrackableListener_CreateDestroy
 
         if (_isGoal)
             DoOnWin();
-        if (_ball.IfAlive?.Get<Body>() is { } body)
-        {
-            body.IsKinematic = true;
-            body.Velocity = Vector3.Zero;
-        }
+        _ball.IfAlive?.Get<Body>()?.IsKinematic = true;
         if (_ball.IsAlive)
             _ball.Transform.LocalPosition = _startBallPos;
         _isGoal = false;

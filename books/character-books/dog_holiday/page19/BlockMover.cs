@@ -22,7 +22,10 @@ public class BlockMover : Behaviour
 
     protected override void OnFirstFrame() => Drag = false;
 
-    /// <summary>The block starts following the pointer, unless it is already on its way somewhere.</summary>
+    /// <summary>
+    /// The block starts following the pointer. One caught in its jump is not picked: let go again it would jump a second time, and
+    /// its wall would be counted twice.
+    /// </summary>
     public void Pick()
     {
         if (!IsFlying)

@@ -107,9 +107,11 @@ public class TrackablePage19 : Paintable, ITrackableListener_CreateDestroy, ITra
             return;
         }
 
+        // What the last model left in the pool would move walls of the new one; and a rising wall takes no blocks, whatever the
+        // last game was doing when it went.
         Tasks.Clear(cease: false);
         _matched = 0;
-        // A new game is not won yet: hiding and showing the page must not bring the last game's panel back.
+        // A new game is not won yet: hiding and showing the page must not bring the last game's panel back over it.
         _isWin = false;
         is_clickable = false;
         for (int i = 0; i < Count; i++)
@@ -158,7 +160,7 @@ public class TrackablePage19 : Paintable, ITrackableListener_CreateDestroy, ITra
     /// <summary>The wall in play has its block: it vanishes, the block goes home, and the next wall rises or the game is won.</summary>
     public void HideCurrentWall()
     {
-        if (!IsComplete || !is_clickable)
+        if (!IsComplete)
             return;
 
         is_clickable = false;

@@ -14,16 +14,14 @@ public class Paintable_intrumental_base_script : Paintable, ITrackableListener_S
     public const string ActionButton = "Action";
     private const float PressLockSeconds = 3;
 
-    /// <summary>
-    /// The instruments and the face (a figure's "Trim") keep their own looks: the scan goes on the dress, the hair and the skin only.
-    /// </summary>
+    /// <summary>The instruments and the face keep their own looks: the scan goes on the dress, the hair and the skin only.</summary>
     public static readonly IReadOnlySet<string> Uncoloured = new HashSet<string>(
     [
         "Contrabass_mesh", "Leafs's_contrabass_mesh", "Bongo_Base_01", "Bongo_01", "Eye_L", "Eye_R", "piano_01", "piano_key_01",
         .. Enumerable.Range(2, 35).Select(key => $"piano_key_{key:000}"),
         "01_piano_branch_mesh", "02_piano_branch_mesh", "03_piano_branch_mesh", "04_piano_branch_mesh", "Cylinder001",
         "piano_leaf_01", "piano_leaf_02", "piano_leaf_03", "piano_leaf_04", "Sax001", "Ukulele", "Violin", "ukulele_ukulele",
-        "bongo_bongo", "sax_sax", "Violin_Bow", "Brows001", "Facial_Hair", "Teeth_Upper", "Teeth_Lower", "Trim",
+        "bongo_bongo", "sax_sax", "Violin_Bow", "Brows001", "Facial_Hair", "Teeth_Upper", "Teeth_Lower",
     ]);
 
     public string body_obj_name = "";

@@ -106,7 +106,7 @@ public sealed class TrackableLegend : Paintable, ITrackableListener_ShowHide, IT
         Texture? a = Own($".../{Base}/.../Bow_Handle"), b = Own($".../{Idle}/.../Bow_Handle");
         Texture? c = Own($".../{Base}/.../Box288"), d = Own($".../{Idle}/.../Box288");
         foreach (string part in (string[])[Base, Idle, "Legend of the sun_Wyrm_Monomesh_740-1830", "Legend of the sun_Wyrm_Polymesh_290-740"])
-            SetTexture_AllKids(GOFind(part), main, 0, [PageScheme.Face]);
+            SetTexture_AllKids(GOFind(part), main, 0);
 
         foreach ((string path, Texture? own) in (ReadOnlySpan<(string, Texture?)>)
             [($".../{Base}/.../Bow_Handle", a), ($".../{Idle}/.../Bow_Handle", b), ($".../{Base}/.../Box288", c), ($".../{Base}/.../Box289", c),

@@ -18,8 +18,7 @@ public sealed class TrackableRain : Paintable, ITrackableListener_ShowHide, IBut
     private const float LightningAspect = 400f / 313;
 
     private static readonly string[] Unpainted =
-        ["Object014", "Object015", "Object044", "Object045", "Object046", "Object047", "Object048", "Plane026", "Box018", "Box019",
-            PageScheme.Face, PageScheme.TableShadow];
+        ["Object014", "Object015", "Object044", "Object045", "Object046", "Object047", "Object048", "Plane026", "Box018", "Box019"];
 
     public float fps = 30;
     public bool is_lightning;

@@ -108,7 +108,7 @@ public sealed class TrackableSale : Paintable, ITrackableListener_ShowHide, IBut
     }
 
     protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures) =>
-        SetTexture_AllKids(SceneObject, main, 0, ["eye_L", "eye_R", PageScheme.Face, PageScheme.TableShadow]);
+        SetTexture_AllKids(SceneObject, main, 0, ["eye_L", "eye_R"]);
 
     private void Flare(string part, bool on) => PageScheme.Flare(this, part)?.Enabled = on;
 

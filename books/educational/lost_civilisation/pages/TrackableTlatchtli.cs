@@ -7,7 +7,6 @@ namespace Fogirkel;
 /// <summary>The ball court: dust walls open the game, the ball flies to the ring while the crowd cheers, and the walls close it.</summary>
 public sealed class TrackableTlatchtli : Paintable, ITrackableListener_ShowHide
 {
-    /// <summary>The ball of the game, which keeps its own colour: the page prints the crowd and has no ball to take one from.</summary>
     private const string Ball = "ball";
 
     /// <summary>Where the two dust walls stand and which way they blow, as the court opens and as it closes.</summary>
@@ -70,7 +69,7 @@ public sealed class TrackableTlatchtli : Paintable, ITrackableListener_ShowHide
     {
         Texture? t1 = GOFind("eyes_1")?.Get<Renderer>()?.Material?.MainTexture;
         Texture? t2 = GOFind("eyes_2")?.Get<Renderer>()?.Material?.MainTexture;
-        SetTexture_AllKids(GOFind("tlachtli"), main, 0, [PageScheme.Face, Ball]);
+        SetTexture_AllKids(GOFind("tlachtli"), main, 0);
         SetTexture("eyes_1", t1);
         SetTexture("eyes_2", t2);
     }

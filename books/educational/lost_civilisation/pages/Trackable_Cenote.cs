@@ -10,7 +10,7 @@ public sealed class Trackable_Cenote : Paintable, ITrackableListener_ShowHide, I
     private const string Sun = "[LF]SunFlare";
 
     private static readonly string[] Unpainted =
-        ["Water_01", "Ind_02_Eyes_002", "cloud_low", "cloud_low001", "cloud_low002", "cloud_low003", "cloud_low004", "cloud_low005", PageScheme.Face];
+        ["Water_01", "Ind_02_Eyes_002", "cloud_low", "cloud_low001", "cloud_low002", "cloud_low003", "cloud_low004", "cloud_low005"];
 
     public Light? SunLight;
     public LensFlare? SunFlare;

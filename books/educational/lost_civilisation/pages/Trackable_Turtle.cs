@@ -65,7 +65,7 @@ public sealed class Trackable_Turtle : Paintable, ITrackableListener_ShowHide, I
         foreach ((string light, _, float intensity) in Lights)
             PageScheme.PartLight(this, light)?.Intensity = intensity;
 
-        SetTexture_AllKids(GOFind("Turtle"), main, 0, ["turtle_head", "water_bubbles1", "water_bubbles2", "water_bubbles3", "water_bubbles4", PageScheme.Face]);
+        SetTexture_AllKids(GOFind("Turtle"), main, 0, ["turtle_head", "water_bubbles1", "water_bubbles2", "water_bubbles3", "water_bubbles4"]);
         foreach ((string part, int material, string? colour) in Tints)
         {
             if (colour is null)

@@ -13,14 +13,6 @@ internal static class PageScheme
     public const string ActionButton = "Action";
     public const string Proxy = "proxy";
 
-    /// <summary>The printed face of a figure, which keeps its own colours where the rest of the figure wears the child's.</summary>
-    public const string Face = "Trim";
-
-    /// <summary>
-    /// The page's shadow on the table, which lies under the target beside the model: the pages that paint all that the target holds
-    /// leave it to its own shader, as it has no place on the page to take colours from.
-    /// </summary>
-    public const string TableShadow = "PaperShadow";
     private const string SoundTag = "SFX";
     private const string SoundSource = "SFX_AUTOCREATED";
 

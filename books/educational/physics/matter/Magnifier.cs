@@ -33,8 +33,6 @@ public sealed class AggregoManager : Behaviour
     public SceneObject? TakeLensEffect;
     public SceneObject? ScanTubeEffect;
 
-    private Routine? _flight;
-
     protected override void OnFirstFrame()
     {
         mainCamera = GameManagerScript.Instance.MainCamera.IfAlive ?? Camera.Main;
@@ -121,9 +119,8 @@ public sealed class AggregoManager : Behaviour
 
     private void Fly(Transform glass, Transform parent, Vector3 position, Vector3 angles)
     {
-        StopRoutine(_flight);
         glass.SetParent(parent, keepWorldPose: true);
-        _flight = StartRoutine(Flight(glass, position, angles));
+        StartRoutine(Flight(glass, position, angles));
     }
 
     private IEnumerator Flight(Transform glass, Vector3 position, Vector3 angles)

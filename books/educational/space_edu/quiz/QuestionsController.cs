@@ -48,8 +48,8 @@ public sealed class QuestionsController : Behaviour
         if (SceneObject.ActiveSelf)
             return;
 
-        if (PlanetSpawner.Instance?.CurrentPlanet is not { } planet || !CanAsk(planet))
-            return;
+        if (PlanetSpawner.Instance?.CurrentPlanet is { } planet)
+            ReportFaults(planet);
 
         _currentQuestionInd = 0;
         FixRotation();
@@ -223,10 +223,11 @@ public sealed class QuestionsController : Behaviour
     }
 
     /// <summary>
-    /// A planet asks only the questions that have a text and three answers; a question short of them is a fault of its texts, told
-    /// at each show and left out. Fewer than five such questions could never complete the planet, so the quiz does not open.
+    /// A planet asks only the questions that have a text and three answers: a drone would show no answer, or the one it carried
+    /// for the question before. A question short of them is a fault of its texts, told at each show and left out. With fewer than
+    /// five to ask the planet can never be completed; the quiz still opens, and once each is answered right it shows the last again.
     /// </summary>
-    private bool CanAsk(Planet planet)
+    private void ReportFaults(Planet planet)
     {
         for (int q = 0; q < planet.Questions.Length; q++)
         {
@@ -236,11 +237,8 @@ public sealed class QuestionsController : Behaviour
         }
 
         int askable = Array.FindAll(planet.Questions, IsAskable).Length;
-        if (askable >= QuestionsToComplete)
-            return true;
-
-        Log.Error($"{GetType().Name}: \"{planet.Id}\" has {askable} questions to ask; a quiz needs {QuestionsToComplete}.", this);
-        return false;
+        if (askable < QuestionsToComplete)
+            Log.Error($"{GetType().Name}: \"{planet.Id}\" has {askable} questions to ask, and {QuestionsToComplete} complete it.", this);
     }
 
     private static bool IsAskable(Question question) => question.Text.Length > 0 && question.Answers.Length >= AnswersShown;

@@ -85,9 +85,11 @@ public sealed partial class MainController : Behaviour
 
     protected override void OnWake()
     {
+        // Gone at once: a second hub left to the end of the frame would still reach its first frame, and load a scene on a
+        // progress that it never read.
         if (Instance is not null)
         {
-            SceneObject.Destroy();
+            SceneObject.DestroyNow();
             return;
         }
 

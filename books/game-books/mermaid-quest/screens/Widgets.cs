@@ -50,6 +50,7 @@ public sealed class ProgressBar : Behaviour
     {
         if (instant)
         {
+            // A glide left running would fill the bar again and tell of an arrival after it was emptied.
             currentRoutine?.Stop();
             barImage?.FillAmount = 0;
             return;

@@ -183,6 +183,7 @@ public sealed class LaunchCanvasComponent : Behaviour
         if (Qel.AR.TargetEngine.TargetEngineBehaviour.Instance is null)
             return;
 
+        // An engine that started before this first frame sends no notice any more, and the canvas would stay for good.
         if (Qel.AR.TargetEngine.TargetEngineBehaviour.HasStarted)
         {
             StartAfterTargetEngine();

@@ -32,15 +32,6 @@ public sealed class GameManager : ASingleton_MBLazy<GameManager>
         loadLevelText.IfAlive?.SetActive(false);
     }
 
-    // The scan hint is for a book out of sight: it goes once the page is found and comes back when it is lost, unless a land
-    // is on its way.
-    protected override void OnFrame()
-    {
-        bool seen = _mainTrackable.IsAlive && _mainTrackable.IsShown;
-        bool loading = loadLevelText.IsAlive && loadLevelText.IsActive;
-        scanBookText.IfAlive?.SetActive(!seen && !loading);
-    }
-
     public void SetLevel(string level)
     {
         if (!_mainTrackable.IsAlive)

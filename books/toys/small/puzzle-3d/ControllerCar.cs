@@ -41,7 +41,6 @@ public sealed class ControllerCar : Behaviour, IDragHandler, IEndDragHandler
     public void OnEndDrag(PointerEvent pointer)
     {
         Transform.Position = _startPos;
-        _currentNormal = Vector3.Zero;
         _mi?.SetGas(0);
         _mi?.SetBrake(0);
         _mi?.SetTurn(0);

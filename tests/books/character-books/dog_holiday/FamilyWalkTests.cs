@@ -57,6 +57,24 @@ public class FamilyWalkTests
     }
 
     [Fact]
+    public void A_model_made_again_while_a_trick_still_holds_the_button_starts_with_it_free()
+    {
+        using var page = Stage.OpenPage("dog_holiday/family");
+        var character = page.Find<LusnutemBehaviourCtrl>();
+        character._clickActionTime = 60;
+        page.Run(3);
+        page.Press("Trick");
+        page.Step(2);
+        Assert.True(character.IsActionLocked);
+
+        // Lost long enough for the model to go, and found again while the trick's time has far to run.
+        page.LookAway(character.LossTimeout + 1, () => Assert.False(character.IsCreated));
+        page.Until(() => character.IsCreated, 5);
+        Assert.False(character.IsActionLocked);
+        Assert.False(Qel.InputManager.Instance.Button_IsLocked(LusnutemBehaviourCtrl.ActionButton));
+    }
+
+    [Fact]
     public void The_pup_plays_a_rare_idle_at_once_and_then_every_eight_to_eighteen_seconds()
     {
         using var page = Stage.OpenPage("dog_holiday/family");

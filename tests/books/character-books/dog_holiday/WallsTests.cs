@@ -85,6 +85,25 @@ public class WallsTests
     }
 
     [Fact]
+    public void A_block_caught_in_its_jump_is_not_picked_and_its_wall_counts_once()
+    {
+        using var page = Stage.OpenPage("dog_holiday/walls");
+        var game = page.Find<TrackablePage19>();
+        page.Run(2.5f);
+        int wall = game.next_wall;
+        var block = Part(page, "block_00" + (wall + 1)).Get<BlockMover>()!;
+        Throw(page, wall, wall, wide: 4);
+        page.Step(3);
+        Assert.True(block.IsFlying);
+        page.TouchDown(Rig.OnScreen(block.SceneObject));
+        page.Step(2);
+        Assert.False(block.Drag);
+        page.TouchUp();
+        page.Run(3);
+        Assert.Equal(1, game.Matched);
+    }
+
+    [Fact]
     public void Losing_the_page_mid_drag_lets_the_block_go()
     {
         using var page = Stage.OpenPage("dog_holiday/walls");

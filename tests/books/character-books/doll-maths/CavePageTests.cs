@@ -77,4 +77,39 @@ public sealed class CavePageTests
         Assert.Equal((0, GameSceneStatus.FirstGame), (MathCollection.Instance.Crystals,
             MathCollection.Instance.GetSceneStatus(GameScenes.FindSame)));
     }
+
+    [Fact]
+    public void The_crystal_shimmers_through_its_materials_in_turn()
+    {
+        using var page = Stage.OpenPage("doll-maths/cave");
+        var shimmer = page.Find<str5CrystalAnim>();
+        Material[] materials = [.. shimmer._Materials];
+        var renderer = shimmer.SceneObject.GetInChildren<Renderer>(includeInactive: true)!;
+        shimmer.SceneObject.SetActive(true);
+        // The colours that the crystal takes, each once as it changes to it.
+        var worn = new List<Color>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            page.Step();
+            if (renderer.Material is { } now && (worn.Count == 0 || worn[^1] != now.Color))
+                worn.Add(now.Color);
+        }
+
+        Color[] expected = [.. Enumerable.Range(0, 6).Select(i => materials[i % materials.Length].Color)];
+        Assert.Equal(expected, worn.SkipWhile(colour => colour != expected[0]).Take(6));
+    }
+
+    [Fact]
+    public void Toys_tapped_while_the_task_panel_is_up_are_not_judged()
+    {
+        using var page = Stage.OpenPage("doll-maths/cave");
+        var game = page.Find<str5SceneController>();
+        page.Until(() => page.Shows("tap the same toy in the cave"), seconds: 5);
+        SceneObject[] toys = [.. game._VariantProps.Where(toy => toy.IsActive)];
+        Assert.True(toys.Length > 1);
+        foreach (SceneObject toy in toys)
+            page.Tap(toy);
+        page.Run(3.5f);
+        Assert.Equal(0, page.TimesPlayed("wrong_choise"));
+    }
 }

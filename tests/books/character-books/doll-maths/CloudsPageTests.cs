@@ -20,6 +20,11 @@ public sealed class CloudsPageTests
         page.Press("Play");
         Assert.All(game._pairs.GroupBy(name => name), pair => Assert.Equal(2, pair.Count()));
         Assert.Equal(2, game._PropsNames.Count);
+        // A second press of the task's button while the game runs deals nothing again, though names are left for it.
+        string[] dealt = [.. game._pairs];
+        game._PropsNames.AddRange(["a", "b", "c"]);
+        game.StartGame();
+        Assert.Equal(dealt, game._pairs);
         page.Run(2.5f);
         Assert.All(game._Props, place => Assert.False(place.ActiveSelf));
 

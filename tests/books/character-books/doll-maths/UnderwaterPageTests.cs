@@ -13,6 +13,9 @@ public sealed class UnderwaterPageTests
         using var page = Stage.OpenPage("doll-maths/underwater");
         var game = page.Find<ControllerScene11>();
         Assert.True(page.Shows("hidden her pearl"));
+        // The sea's music loops under the page on its own channel, "SFX_Music".
+        AudioSource music = Qel.AudioManager.Instance.GetSource("SFX_Music", autoCreateIfNotFound: false)!;
+        Assert.True(music.IsPlaying && music.Loop);
         page.Until(() => page.Shows("Watch the shell with the pearl"), seconds: 15);
         page.Press("Play");
 

@@ -54,12 +54,13 @@ public class SmallToolsTests
         page.Run(0.5f);
         Assert.False(panel.IsFolded);
 
+        // One view at a time: photo without video, and video without photo.
         page.Press("Photo");
-        Assert.True(View("Photo_action_panel").ActiveSelf && !panel.IsFolded);
+        Assert.True(View("Photo_action_panel").ActiveSelf && !View("Video_action_panel").ActiveSelf && !panel.IsFolded);
         page.Press("Back");
         Assert.True(View("In_game_actions_panel").ActiveSelf && !panel.IsFolded);
         page.Press("Video");
-        Assert.True(View("Video_action_panel").ActiveSelf);
+        Assert.True(View("Video_action_panel").ActiveSelf && !View("Photo_action_panel").ActiveSelf);
         page.Press("Back");
 
         panel.SceneObject.SetActive(false);

@@ -125,10 +125,10 @@ public sealed class FactsTests
 
     private static Stage Visit(int readFacts = 0)
     {
-        Stage page = Stage.OpenPage("space_edu/SolarSystem");
+        Stage page = Stage.OpenPage("space_edu/SpaceTarget");
         page.Until(() => page.Find("OK").IsActive, 15);
         page.Press("OK");
-        page.Press("Visit the planets");
+        page.Press("Start");
         page.Until(() => Scenes.Find<PlanetSelector>() is { InfoShown: true } && !MovableObject.IsMovingNow, 15);
         SceneDataObject.GetPlanetProgress("The Earth")!.ReadedFacts = readFacts;
         FactsComponent.FirstTap = true;

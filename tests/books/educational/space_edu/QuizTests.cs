@@ -64,22 +64,36 @@ public sealed class QuizTests
     }
 
     [Fact]
-    public void A_planet_short_of_questions_says_so_and_keeps_its_quiz_shut()
+    public void A_planet_short_of_questions_says_so_and_once_each_is_answered_shows_the_last_again_for_good()
     {
         using var page = Visit(AllFacts, spoil: planet =>
         {
             planet.Questions[1].Answers = planet.Questions[1].Answers[..2];
             planet.Questions[3].Text = "";
         });
-        Assert.False(page.Find<QuestionsController>().SceneObject.ActiveSelf);
+        var quiz = page.Find<QuestionsController>();
+        Assert.True(quiz.SceneObject.ActiveSelf);
         string[] errors = [.. page.Errors.Select(entry => entry.Message)];
         page.AllowErrors("QuestionsController");
         Assert.Contains(errors, line => line.Contains("question 1 of \"The Earth\"", StringComparison.Ordinal));
         Assert.Contains(errors, line => line.Contains("has 3 questions to ask", StringComparison.Ordinal));
 
-        page.Press("Back to the map");
-        page.Until(() => PlanetSpawner.Instance!.CurrentPlanet is null && !MovableObject.IsMovingNow, 15);
-        Assert.True(page.Find("SolarMap").ActiveSelf);
+        var asked = new HashSet<int>();
+        for (int n = 1; n <= 3; n++)
+            Assert.True(asked.Add(AnswerOnce(page, quiz, right: true)));
+        Assert.Equal([0, 2, 4], asked.Order());
+
+        // Nothing is left to ask: the drones come back with the question just answered, and the planet is never completed.
+        int last = quiz.CurrentQuestionIndex;
+        page.Until(() => quiz.CanClick && !MovableObject.IsMovingNow, 10);
+        Assert.Equal(last, quiz.CurrentQuestionIndex);
+        Assert.Equal(quiz.CurrentQuestion!.Answers[0].Text, quiz.Options[0].ShownText);
+        AnswerOnce(page, quiz, right: true);
+        PlanetProgress earth = SceneDataObject.GetPlanetProgress("The Earth")!;
+        Assert.Equal(3, earth.CompleteQuestionCount);
+        Assert.False(earth.IsCompleted);
+        page.Run(2);
+        Assert.False(page.Find<CompleteQuestScreenComponent>().SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -108,10 +122,10 @@ public sealed class QuizTests
 
     private static Stage Visit(int readFacts, int answered = 0, Action<Planet>? spoil = null)
     {
-        Stage page = Stage.OpenPage("space_edu/SolarSystem");
+        Stage page = Stage.OpenPage("space_edu/SpaceTarget");
         page.Until(() => page.Find("OK").IsActive, 15);
         page.Press("OK");
-        page.Press("Visit the planets");
+        page.Press("Start");
         page.Until(() => Scenes.Find<PlanetSelector>() is { InfoShown: true } && !MovableObject.IsMovingNow, 15);
         PlanetProgress earth = SceneDataObject.GetPlanetProgress("The Earth")!;
         (earth.ReadedFacts, earth.CompleteQuestion, earth.IsCompleted) = (readFacts, answered, false);

@@ -135,7 +135,7 @@ public sealed class SolarSystemTests
         using var page = Stage.OpenPage("space_edu/SpaceTarget");
         page.Until(() => page.Find("OK").IsActive, 15);
         page.Press("OK");
-        page.Press("Visit the planets");
+        page.Press("Start");
         page.Until(() => Scenes.Find<PlanetSelector>() is { InfoShown: true }, 15);
         page.Run(5);
         Assert.False(page.Find("PlaneFinderScreen").IsActive);
@@ -144,11 +144,11 @@ public sealed class SolarSystemTests
 
     private static Stage Open()
     {
-        Stage page = Stage.OpenPage("space_edu/SolarSystem");
+        Stage page = Stage.OpenPage("space_edu/SpaceTarget");
         page.Until(() => page.Find("OK").IsActive, 15);
         page.Press("OK");
-        page.Press("Visit the planets");
-        page.Until(() => Scenes.Find("SolarSystem")?.Get<Qel.AR.Trackable>() is { IsShown: true }, 5);
+        page.Press("Start");
+        page.Until(() => Scenes.Find("SpaceTarget")?.Get<Qel.AR.Trackable>() is { IsShown: true }, 5);
         return page;
     }
 }

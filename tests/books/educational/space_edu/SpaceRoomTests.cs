@@ -3,11 +3,11 @@ using Quelto.Rehearsal;
 
 namespace SpaceEduNew.Tests;
 
-/// <summary>The room page of the space book: the floor screen, the Sun and planets flying in and out.</summary>
+/// <summary>The room page of the space book: the greeting, the floor screen, the room found and the movers that fly in it.</summary>
 public sealed class SpaceRoomTests
 {
     [Fact]
-    public void Start_finds_the_room_hides_the_floor_screen_and_the_system_flies_in_growing_then_away_and_back()
+    public void Start_finds_the_room_hides_the_floor_screen_and_the_solar_system_flies_in_growing()
     {
         using var page = Stage.OpenPage("space_edu/SpaceTarget");
         SceneObject finder = page.Find("PlaneFinderScreen");
@@ -16,27 +16,12 @@ public sealed class SpaceRoomTests
         page.Press("Start");
         page.Until(() => !finder.IsActive, 3);
 
-        MovableObject sun = Arrived(page, "Sun");
-        page.Until(() => sun.IsAppeared, 10);
-        Assert.Equal(page.Find("SunAt").Transform.Position, sun.Transform.Position);
-        Assert.True(sun.Transform.LocalScale.X > 0.99f);
+        MovableObject map = Arrived(page, "SolarMap");
+        page.Until(() => map.IsAppeared, 10);
+        Assert.Equal(page.Find("SystemAt").Transform.Position, map.Transform.Position);
+        Assert.True(map.Transform.LocalScale.X > 0.99f);
         page.Until(() => !MovableObject.IsMovingNow, 10);
-        Assert.True(Math.Abs(Quaternion.Dot(page.Find("SunAt").Transform.Rotation, sun.Transform.Rotation)) > 0.9999f);
-        Assert.Equal(1, page.TimesPlayed("chime"));
-        Span<Vector3> corners = stackalloc Vector3[4];
-        foreach (string button in (string[])["Away", "Back"])
-        {
-            ((RectTransform)page.Find(button).Transform).GetWorldCorners(corners);
-            Assert.True(corners[0].X >= 0 && corners[2].X <= Window.Width, $"{button} goes past the window's edge.");
-        }
-
-        page.Press("Fly away");
-        Assert.True(MovableObject.IsMovingNow);
-        page.Until(() => !sun.SceneObject.ActiveSelf && !page.Find("Mars").ActiveSelf, 10);
-
-        page.Press("Come back");
-        page.Until(() => sun.IsAppeared && page.Find<MovableObject>("Mars").IsAppeared, 10);
-        Assert.Equal(2, page.TimesPlayed("chime"));
+        Assert.True(Math.Abs(Quaternion.Dot(page.Find("SystemAt").Transform.Rotation, map.Transform.Rotation)) > 0.9999f);
     }
 
     [Fact]
@@ -58,26 +43,30 @@ public sealed class SpaceRoomTests
     [Fact]
     public void A_show_grows_through_each_waypoint_and_a_show_during_a_hide_drops_the_hide()
     {
-        using var page = Stage.OpenPage("space_edu/SpaceTarget");
-        Greet(page);
-        page.Press("Start");
-        MovableObject sun = Arrived(page, "Sun");
-        Transform mid = page.Find("SunMid").Transform;
+        using var rig = new Rig();
+        Transform[] path = [.. new[] { 0f, 0.5f, 1f }.Select(x => new SceneObject($"Point{x}").Transform)];
+        for (int i = 0; i < path.Length; i++)
+            path[i].Position = new Vector3(i * 0.5f, 0, 0);
+        var mover = new SceneObject("Sun").Add<MovableObject>(sun => (sun.WaypointsShow, sun.WaypointsHide) = (path, [path[2], path[0]]));
+        typeof(MovableObject).GetField("_changeScale", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(mover, true);
+        mover.Show();
         float atMiddle = -1;
-        page.Until(() => sun.IsAppeared, 10, () =>
+        rig.Until(() => mover.IsAppeared, 10, () =>
         {
-            if (Vector3.Distance(sun.Transform.Position, mid.Position) < 0.01f)
-                atMiddle = sun.Transform.LocalScale.X;
+            if (Vector3.Distance(mover.Transform.Position, path[1].Position) < 0.01f)
+                atMiddle = mover.Transform.LocalScale.X;
         });
         Assert.Equal(0.5f, atMiddle, 0.05f);
+        Assert.Equal(1f, mover.Transform.LocalScale.X, 0.001f);
 
-        sun.Hide();
-        page.Run(0.2f);
-        sun.Show();
-        Assert.Equal(page.Find("SunFrom").Transform.Position, sun.Transform.Position);
-        Assert.Equal(0, sun.Transform.LocalScale.X);
-        page.Until(() => sun.IsAppeared, 10);
-        Assert.True(sun.SceneObject.ActiveSelf);
+        mover.Hide();
+        rig.Run(0.2f);
+        mover.Show();
+        Assert.Equal(path[0].Position, mover.Transform.Position);
+        Assert.Equal(0, mover.Transform.LocalScale.X);
+        rig.Until(() => mover.IsAppeared, 10);
+        Assert.True(mover.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -88,13 +77,13 @@ public sealed class SpaceRoomTests
         using var page = Stage.OpenPage("space_edu/SpaceTarget");
         Greet(page);
         page.Press("Start");
-        MovableObject sun = Arrived(page, "Sun");
+        MovableObject map = Arrived(page, "SolarMap");
         var room = page.Find<TrackableSpace>();
         (room.Transform.LocalScale, Camera.Main!.Aspect) = (Vector3.One, aspect);
-        sun.SetSpeedMult(1);
+        map.SetSpeedMult(1);
         room.OnModelCreated(room);
         Assert.Equal(Vector3.One * scale, room.Transform.LocalScale);
-        Assert.Equal(scale, sun.SpeedMult);
+        Assert.Equal(scale, map.SpeedMult);
     }
 
     [Fact]

@@ -23,6 +23,18 @@ public sealed class FirstVisitJourneyTests
     }
 
     [Fact]
+    public void A_second_hub_goes_at_once_and_leaves_the_first_one_in_its_place()
+    {
+        using var book = MermaidBook.Open();
+        var first = MermaidBook.Hub;
+        var second = new SceneObject("SecondHub");
+        second.Add<MainController>();
+        book.Step(2);
+        Assert.False(second.IsAlive);
+        Assert.Same(first, MainController.Instance);
+    }
+
+    [Fact]
     public void A_book_left_by_its_way_out_is_let_go_of_whole()
     {
         using var book = MermaidBook.Open();
@@ -128,6 +140,7 @@ public sealed class FirstVisitJourneyTests
         book.Step(2);
         book.Press(book.Find<Button>("Make"));
         book.Until(() => book.Shows(MermaidBook.Line("ItemCrafted")), seconds: 10);
+        Assert.False(Scenes.Find<CraftingDetailedWindow>()!.progressBar!.SceneObject.IsActive, "the bar stays up over the made item");
         Assert.True(MermaidBook.Player.Inventory.FindItem("Standard Music Horn")!.IsAvaliable);
         book.Press(book.Find("CraftDetail").Transform.Find("Close")!.Get<Button>()!);
         book.Press(book.Find("CraftingPanel").Transform.Find("Close")!.Get<Button>()!);

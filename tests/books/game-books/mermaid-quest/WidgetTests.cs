@@ -29,6 +29,15 @@ public sealed class WidgetTests
 
         bar.ResetBar(instant: true);
         Assert.Equal(0, image.FillAmount);
+
+        // Emptied at once in mid-glide, the bar stays empty: a glide left running would fill it again and tell of an arrival
+        // (the crafting window, closed while its bar fills, would then make its item).
+        bar.SetBarValue(1);
+        rig.Step(3);
+        Assert.InRange(image.FillAmount, 0.01f, 0.9f);
+        bar.ResetBar(instant: true);
+        rig.Run(1);
+        Assert.Equal((0f, 1), (image.FillAmount, arrived));
     }
 
     [Fact]

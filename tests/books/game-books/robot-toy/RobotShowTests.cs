@@ -127,4 +127,41 @@ public sealed class RobotShowTests
         Assert.Null(Hub._currentSong);
         Assert.True(Rests(PanelTypes.ACTIONS_PANEL));
     }
+
+    [Fact]
+    public void A_second_scene_controller_goes_at_once_leaving_the_sounds_and_the_first_one_whose_end_takes_every_sound_with_it()
+    {
+        using var page = Open();
+        RobotSceneController hub = Hub;
+        AudioManager.Instance.GetSource("SFX_Check", autoCreateIfNotFound: true);
+
+        var second = new SceneObject("SecondHub");
+        second.Add<RobotSceneController>();
+        page.Step();
+        Assert.False(second.IsAlive);
+        Assert.Same(hub, RobotSceneController.Instance);
+        Assert.NotNull(AudioManager.Instance.GetSource("SFX_Check", autoCreateIfNotFound: false));
+
+        hub.SceneObject.DestroyNow();
+        Assert.Null(RobotSceneController.Instance);
+        Assert.Null(AudioManager.Instance.GetSource("SFX_Check", autoCreateIfNotFound: false));
+    }
+
+    [Fact]
+    public void A_one_shot_stops_what_its_channel_played_and_leaves_the_other_channels_playing()
+    {
+        using var page = Open();
+        RobotSceneController hub = Hub;
+        hub.PlayOneShot("Pick a game", "RobotSpeak");
+        hub.PlayOneShot("Well done", "Misc");
+        AudioSource speech = AudioManager.Instance.GetSource("SFX_RobotSpeak", autoCreateIfNotFound: false)!;
+        AudioSource first = AudioManager.Instance.GetSource("SFX_Misc", autoCreateIfNotFound: false)!;
+        Assert.True(first.IsPlaying && speech.IsPlaying);
+
+        hub.PlayOneShot("Great", "Misc");
+        page.Step();
+        AudioSource second = AudioManager.Instance.GetSource("SFX_Misc", autoCreateIfNotFound: false)!;
+        Assert.False(first.IsAlive && first.IsPlaying, "the first answer sound plays on under the second");
+        Assert.True(second.IsPlaying && speech.IsPlaying);
+    }
 }

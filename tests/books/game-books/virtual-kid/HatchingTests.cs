@@ -1,4 +1,5 @@
 using Game.Gonmesvik;
+using Quelto.Harness;
 using Quelto.Rehearsal;
 
 namespace GameBooks.Tests;
@@ -7,6 +8,40 @@ public sealed class HatchingTests
 {
     // At noon the day's weather comes with the first frames, so its tip meets the greeting. A child reads each for a while before
     // the button, and neither may come back over the other.
+    [Fact]
+    public void The_anxious_egg_shakes_until_hummed_a_stroke_counts_past_25_pixels_and_easy_knocks_each_react()
+    {
+        using var page = KidPage.FirstStart(new DateTime(2026, 3, 2, 12, 30, 0));
+        var egg = page.Find("Egg");
+        page.Confirm("The weather has changed");
+        page.Run(3);
+        page.Confirm("Stroke it gently");
+        var strokes = egg.Get<TapReaction>()!;
+        page.Until(() => strokes.Enabled, 6);
+        AudioSource shake = egg.Get<GonmesvikController>()!.ShakeSnd!;
+        Assert.True(shake.IsPlaying);
+
+        Vector2 from = Rig.OnScreen(egg);
+        from = new(MathF.Round(from.X), MathF.Round(from.Y));
+        page.Drag(from, from + new Vector2(25, 0), frames: 6);
+        Assert.Equal(0, strokes.TappedTimes);
+        page.Drag(from, from + new Vector2(0, -26), frames: 6);
+        Assert.Equal(1, strokes.TappedTimes);
+        page.Drag(from, from + new Vector2(26, 0), frames: 6);
+        page.Step(2);
+        Assert.False(shake.IsPlaying);
+
+        // No scene of the book asks for the easy knocks; switched on here, each knock is its own reaction and none is counted.
+        var knocks = egg.Get<TapReactionStuck>()!;
+        knocks.Enabled = true;
+        int easy = 0;
+        knocks.OnEasyStuckOutReaction.AddListener(() => easy++);
+        knocks.Easy();
+        for (int i = 0; i < 3; i++)
+            page.Tap(egg);
+        Assert.Equal((3, 0), (easy, knocks.Stuck));
+    }
+
     [Fact]
     public void A_calmed_stroked_knocked_and_sung_to_egg_hatches_and_the_kid_and_its_stars_are_there_next_time()
     {

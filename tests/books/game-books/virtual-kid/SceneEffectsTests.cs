@@ -48,4 +48,19 @@ public sealed class SceneEffectsTests
         rig.Run(0.6f);
         Assert.False(looping.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(3, 1, 2)]
+    [InlineData(1, 3, 0)]
+    [InlineData(2, -1, 3)]
+    public void A_need_scale_lowers_by_the_amount_and_an_empty_one_stays_empty(int level, int amount, int expected)
+    {
+        using var rig = new Rig();
+        var need = new SceneObject("Hunger").Add<NeedsController>(scale => scale.Spr = [null, null, null, null]);
+        rig.Step();
+        need.RecalculateNeedLevel(level);
+        need.AddLevel(amount);
+        Assert.Equal(expected, need.NeedScaleLevel);
+    }
 }

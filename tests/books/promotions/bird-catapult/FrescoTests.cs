@@ -27,7 +27,12 @@ public sealed class FrescoTests
         page.Tap(other);
         page.Tap(tiles.First(tile => tile != first && tile != other && tile.canMove));
         Assert.Equal(other.key, game.key2);
+        // The check stops the opening sounds that still play, so a long one does not run on into the next pair.
+        AudioSource opening = page.Find<AudioSource>("Open2");
+        opening.Loop = true;
+        opening.Play();
         page.Run(1.6f);
+        Assert.False(opening.IsPlaying);
         Assert.True(first.canMove && other.canMove);
         Assert.Equal(0, game.pairsCollected);
         Assert.True(page.Find("Vunsel").Get<Animator>()!.IsInState("Lose"));

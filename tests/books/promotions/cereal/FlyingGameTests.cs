@@ -102,6 +102,32 @@ public sealed class FlyingGameTests
     }
 
     [Fact]
+    public void Each_thing_flies_in_with_a_sideways_drift_of_its_own_within_the_drawn_bounds()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Play");
+        var drifts = new Dictionary<Transform, float>();
+        Dictionary<Transform, Vector3> before = [];
+        for (int sample = 0; sample < 12; sample++)
+        {
+            Dictionary<Transform, Vector3> now = page.Find("Sky").Transform.Children.ToDictionary(prize => prize, prize => prize.Position);
+            foreach ((Transform prize, Vector3 at) in now)
+            {
+                // The prize's direction is (drift, 0, -0.16) before the game's speed, so its sideways share gives the drift.
+                if (before.TryGetValue(prize, out Vector3 was) && Math.Abs(at.Z - was.Z) > 1e-4f)
+                    drifts[prize] = -0.16f * (at.X - was.X) / (at.Z - was.Z);
+            }
+
+            before = now;
+            page.Run(0.5f);
+        }
+
+        Assert.True(drifts.Count >= 3, $"{drifts.Count} things flew");
+        Assert.All(drifts.Values, drift => Assert.InRange(drift, -0.0201f, 0.0201f));
+        Assert.True(drifts.Values.Max() - drifts.Values.Min() > 1e-4f, string.Join(", ", drifts.Values));
+    }
+
+    [Fact]
     public void A_stored_best_that_is_no_number_and_a_game_without_things_to_fly_each_give_one_error_line()
     {
         using var page = Stage.OpenPage(Page);

@@ -70,6 +70,8 @@ public sealed class BoatRouteTests
         page.Press("Go, boat!");
         Assert.True(page.Find<Animator>("Boat").IsInState("Start"));
         page.Until(() => page.Find("Arrived").IsActive, 5);
+        // The arrows shrink away as the boat sets out on the route that they made (the lerp's last step falls just short of nothing).
+        Assert.All(Enumerable.Range(1, 4), i => Assert.InRange(page.Find($"Turn{i}").Transform.LocalScale.X, 0, 0.05f));
         Assert.Equal((1, 0), (page.TimesPlayed("win"), page.TimesPlayed("wrong")));
         Assert.True(page.Find("Boat").Transform.LocalPosition.IsNear(new(0.25f, 0, 0.38f), 0.01f));
     }

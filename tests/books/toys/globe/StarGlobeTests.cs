@@ -54,6 +54,14 @@ public sealed class StarGlobeTests
         page.Run(3);
         Assert.Equal(instruction.ScaleSize, Nebula(page, 0).Transform.LocalScale.X, 1e-4f);
         Assert.Equal(instruction.DefaultSize, Nebula(page, 1).Transform.LocalScale.X, 1e-5f);
+        // Each frame covers four frame times' share of the way that is left, not all of it.
+        Transform other = Nebula(page, 1).Transform;
+        float from = instruction.DefaultSize * 3;
+        other.LocalScale = new Vector3(from);
+        page.Step();
+        float share = Math.Clamp(4 * Time.Delta, 0, 1);
+        Assert.InRange(share, 0.01f, 0.9f);
+        Assert.Equal(from + (instruction.DefaultSize - from) * share, other.LocalScale.X, 1e-6f);
 
         page.Restart();
         page.Open("star-globe/orion");

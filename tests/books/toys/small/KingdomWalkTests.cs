@@ -15,11 +15,10 @@ public sealed class KingdomWalkTests
     {
         using var page = Stage.OpenPage("magic-kingdom/kingdom");
         var game = page.Find<GameManager>();
+        // The scan hint stays until a land is chosen, the book seen or not.
         page.Until(() => page.Find<Qel.AR.Trackable>("kingdom").IsShown);
         page.Step();
-        Assert.False(page.Shows("Point the camera at the book"));
-        page.LookAway(1, meanwhile: () => Assert.True(page.Shows("Point the camera at the book")));
-        Assert.False(page.Shows("Point the camera at the book"));
+        Assert.True(page.Shows("Point the camera at the book"));
 
         // Walk before any land is chosen: there is nobody to send.
         game.Play();
@@ -47,7 +46,7 @@ public sealed class KingdomWalkTests
         Assert.Null(Scenes.Find<Final>());
         Assert.NotNull(Scenes.Find("Horse"));
         page.Step();
-        Assert.False(page.Shows("Point the camera at the book"));
+        Assert.True(page.Shows("Point the camera at the book"));
     }
 
     [Fact]

@@ -82,8 +82,12 @@ public sealed class PuzzleToysTests
         Assert.True(car.LocalPosition.Z > from.Z + 0.05f);
         page.TouchUp();
         page.Step();
-        Assert.Equal(Vector3.Zero, knob.currentNormal);
         Assert.Equal(0, Vector2.Distance(start, Rig.OnScreen(knob.SceneObject)), 0.01f);
+        // Let go, the knob sends no gas: the car slows to a stop and stays.
+        page.Run(1);
+        var stopped = car.LocalPosition;
+        page.Run(0.5f);
+        Assert.Equal(stopped, car.LocalPosition);
     }
 
     [Theory]

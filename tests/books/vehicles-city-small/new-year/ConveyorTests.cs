@@ -62,6 +62,36 @@ public class ConveyorTests
     }
 
     [Fact]
+    public void A_restart_starts_a_whole_new_belt_whose_buttons_wait_for_its_first_present_and_count_once()
+    {
+        using var page = Stage.OpenPage("new-year/presents");
+        var sorter = page.Find<ConveerController>();
+        var red = page.Find("RedButton");
+        var blue = page.Find("BlueButton");
+        page.Press("Start!");
+        // Restarted while a present waits at the sorting place: the new belt's buttons wait for its own first present.
+        page.Until(() => sorter._canTapButton, seconds: 8);
+        sorter.RestartGame();
+        page.Tap(red);
+        page.Tap(blue);
+        Assert.Equal((0, false), (sorter.score, sorter._canTapButton));
+
+        page.Until(() => sorter._canTapButton, seconds: 8);
+        page.Tap(sorter._presents[0].Get<PresentRandomizer>()!.curPresent == "red" ? red : blue);
+        Assert.Equal(1, sorter.score);
+        sorter.RestartGame();
+        Assert.Equal(0, sorter.score);
+        SceneObject first = Assert.Single(sorter._presents);
+        // The last game's present would have gone two seconds after its choice; the new one stays.
+        page.Run(2.5f);
+        Assert.Same(first, Assert.Single(sorter._presents));
+
+        page.Until(() => sorter._canTapButton, seconds: 8);
+        page.Tap(sorter._presents[0].Get<PresentRandomizer>()!.curPresent == "red" ? red : blue);
+        Assert.Equal(1, sorter.score);
+    }
+
+    [Fact]
     public void Four_presents_waiting_when_the_next_is_due_lose_and_each_stops_at_its_own_place()
     {
         using var page = Stage.OpenPage("new-year/presents");

@@ -14,6 +14,10 @@ public class KunsovatTests
         var coins = page.Find("Coins").Transform;
         var garden = page.Find<s3LabirintController>();
         Assert.Equal(4, garden.maxProps);
+        // Switched off and on again, the garden still counts each coin once.
+        garden.SceneObject.SetActive(false);
+        garden.SceneObject.SetActive(true);
+        Assert.Equal(4, garden.maxProps);
         Vector2 centre = Rig.OnScreen(page.Find("Joystick"));
         page.TouchDown(centre);
         page.Until(() => page.Shows("The fox found every coin!"), seconds: 60, eachFrame: () =>
@@ -27,6 +31,7 @@ public class KunsovatTests
             Input.Feed.Move(0, centre + Vector2.Normalize(push) * 90);
         });
         page.TouchUp();
+        Assert.DoesNotContain(coins.Children, coin => coin.IsAlive && coin.SceneObject.IsActive);
         Assert.Equal(4, garden.propsCount);
         Assert.Equal(1, page.TimesPlayed("win"));
     }
