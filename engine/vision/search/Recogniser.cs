@@ -97,7 +97,7 @@ internal sealed class Recogniser
     /// <summary>Keeps what paper can show and no other answer explains better, best first.</summary>
     private static List<Found> Sift(List<Found> found, IReadOnlyList<Alignment> known)
     {
-        Found[] kept = [.. found.Where(candidate => IsFlat(candidate.Alignment)
+        Found[] kept = [.. found.Where(candidate => candidate.Alignment.IsFlat
                 && !found.Any(other => other.Alignment.Outdoes(candidate.Alignment))
                 && !IsSeenThrough(candidate, known.Concat(found.Select(other => other.Alignment))))
             .OrderByDescending(candidate => candidate.Alignment.Quality)];
@@ -143,10 +143,6 @@ internal sealed class Recogniser
 
         return found;
     }
-
-    /// <summary>Whether a page's outline is one that flat paper can show.</summary>
-    private static bool IsFlat(in Alignment alignment) =>
-        alignment.Target.Kind != TargetKind.Image || alignment.Placement.Outline(alignment.Target).IsConvex;
 
     /// <summary>
     /// Whether most of what was found of a target lies within the outline of another that fits better. Paper hides what lies under

@@ -36,6 +36,12 @@ internal readonly record struct Alignment(
     /// </summary>
     public bool IsReportable => Scale == 1 || Evidence >= LeastReportedEvidence;
 
+    /// <summary>
+    /// Whether the outline is one that flat paper can show. A fit to a few matches bunched on part of a page, or under a long streak,
+    /// can fold the far corners over or swing them thousands of pixels away while the matches still agree.
+    /// </summary>
+    public bool IsFlat => Target.Kind != TargetKind.Image || Placement.Outline(Target).IsConvex;
+
     /// <summary>Enough to say that this target, and no other, is here.</summary>
     public bool Convinces => Holds && Support >= 0.3f && Evidence * Support >= 4 && CentralSupport >= 0.3f;
 

@@ -40,11 +40,14 @@ internal sealed class Track(Alignment found, double seconds)
         {
             // A turning hand streaks the corners of a large page unlike its middle; drawn so, the page is kept where it fits better.
             var turned = aligner.Polish(frame, aligned.Target, aligned.Placement, smear, last);
-            aligned = turned.Holds && turned.Quality > aligned.Quality
+            aligned = turned.Holds && turned.IsFlat && turned.Quality > aligned.Quality
                 ? turned
                 : aligner.Polish(frame, aligned.Target, aligned.Placement, smear);
             IsSeen = aligned.Holds;
         }
+
+        // Matches bunched on part of a page can agree on a map that folds its far corners over; no sheet of paper looks so.
+        IsSeen &= aligned.IsFlat;
 
         // A sheet that shares a page's art but not all of its lines may pass once; sharp frame after sharp frame, it does not.
         if (IsSeen && aligned.Target == Target && aligner.ShowsItsInk(frame, aligned, smear) is { } showsInk)
@@ -76,7 +79,7 @@ internal sealed class Track(Alignment found, double seconds)
         bool Try(TargetData reference, Placement guess, Vector2 smear)
         {
             var aligned = aligner.Align(frame, reference, guess, smear);
-            if (aligned.Quality > best.Alignment.Quality)
+            if (aligned.Quality > best.Alignment.Quality && aligned.IsFlat)
                 best = (aligned, smear);
 
             return best.Alignment.Holds && best.Alignment.Support >= 0.75f * (smear == default ? Latest.Support : 1);
@@ -89,7 +92,7 @@ internal sealed class Track(Alignment found, double seconds)
         if (_motion.Length() < slow)
         {
             // In calm hands the prediction is within a pixel or two, and the coarse levels have nothing to add.
-            if (IsSeen && aligner.Polish(frame, Target, last.Shifted(_motion), default, sparsely: true) is { Holds: true } near
+            if (IsSeen && aligner.Polish(frame, Target, last.Shifted(_motion), default, sparsely: true) is { Holds: true, IsFlat: true } near
                 && near.Support >= MathF.Max(0.6f, 0.85f * Latest.Support))
                 return (near, default);
             // A page first found in a blurred frame is followed under that blur, or else its first hold is the unsmeared misfit.

@@ -352,6 +352,39 @@ public class PageTrackingTests
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(0.6, false)]
+    public void A_followed_page_is_held_only_on_an_outline_that_flat_paper_can_show(double fold, bool isHeld)
+    {
+        // The frame shows the page exactly as the map puts it, so every landmark in view agrees with the map. Folded, the map carries
+        // the far corner through the horizon and out on the other side: no sheet of paper looks so, and a map like that only comes of
+        // matches that are bunched on part of a page.
+        var map = new Homography(160, 0, 48, 0, 144, 24, -fold, -fold, 1);
+        using var toPage = map.ToMat().Inv().ToMat();
+        var page = Book.Pictures[1];
+        var picture = Book.Paint(640, 480, (x, y) =>
+        {
+            double w = toPage.At<double>(2, 0) * x + toPage.At<double>(2, 1) * y + toPage.At<double>(2, 2);
+            double u = (toPage.At<double>(0, 0) * x + toPage.At<double>(0, 1) * y + toPage.At<double>(0, 2)) / w;
+            double v = (toPage.At<double>(1, 0) * x + toPage.At<double>(1, 1) * y + toPage.At<double>(1, 2)) / w;
+            bool isOnPage = u is >= 0 and < 1 && v is >= 0 and < 1 && 1 - fold * (u + v) > 0;
+            return isOnPage ? page.At((int)(u * page.Width), (int)(v * page.Height)) : (90, 100, 80);
+        });
+        FramePyramid frame = new(), before = new();
+        frame.Load(picture, Book.Lens);
+        before.Load(picture, Book.Lens);
+        var aligner = new Aligner();
+        var placement = new Placement(Book.Lens, map);
+        var track = new Track(new Alignment(Book.Targets[1], placement, 100, 90, 0.9f, 0.9f, 40), 0);
+
+        for (int i = 1; i <= 3; i++)
+            track.Follow(aligner, frame, before, i / 30.0);
+
+        Assert.Equal(isHeld, track.IsSeen);
+        Assert.Equal(isHeld, track.IsReported);
+    }
+
+    [Theory]
     [InlineData(ShotKind.Still)]
     [InlineData(ShotKind.HandHeld)]
     public void A_sheet_that_prints_a_page_s_drawing_again_is_not_reported_over_that_page(ShotKind kind)
