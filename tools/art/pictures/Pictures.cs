@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.IO;
 using System.Text.RegularExpressions;
 using System.Xml;
@@ -12,17 +11,13 @@ internal sealed partial class Pictures(ArtSources sources)
 {
     private const int GlyphSize = 256;
 
-    // A page strews a few emoji by the dozen, each drawn from the font and then enlarged; they are drawn once a process, and each
-    // caller is given a copy of its own to dispose of.
-    private static readonly ConcurrentDictionary<string, Lazy<SKBitmap>> Emojis = new();
-
     public SKBitmap Get(string name, int portraitSize = 384)
     {
         name = name.TrimStart('@');
         switch (name.Split('/', 2))
         {
             case ["emoji", var emoji]:
-                return Emojis.GetOrAdd(emoji, text => new(() => Emoji(text))).Value.Copy();
+                return Emoji(emoji);
             case ["icon", var icon]:
                 return Icon(icon);
             case ["letter", var text]:
