@@ -43,11 +43,15 @@ at_welcome() { near 110 688 69 184 92 && near 430 688 69 184 92; }
 # Escape on the home screen asks whether to leave, with a green Yes over a white Cancel.
 asks_to_leave() { near 100 480 69 184 92 && near 440 480 69 184 92 && near 268 430 255 255 255; }
 # With a hero out, the home screen's bottom row holds white buttons, and the camera's blue button left of the heroes brings the
-# scan back; the row is centred on the hero chosen, so the button is looked for.
+# scan back; the row is centred on the hero chosen, so the button is looked for, and a hero far along the row pushes it out of the
+# window: the row is then dragged back towards its start.
 hero_out() { near 45 850 255 255 255 && near 488 30 255 255 255; }
 leave_hero() {
-  for x in $(seq 20 8 300); do
-    if near "$x" 742 61 123 224; then tap $((x + 22)) 742; sleep 4; return; fi
+  for _ in 1 2 3 4; do
+    for x in $(seq 20 8 300); do
+      if near "$x" 742 61 123 224; then tap $((x + 22)) 742; sleep 4; return; fi
+    done
+    drag 120 742 480 742; sleep 1.5
   done
 }
 # The search screen's field is grey under a blue bar.

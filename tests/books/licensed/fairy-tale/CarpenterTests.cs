@@ -38,6 +38,24 @@ public class CarpenterTests
         page.Until(() => scene.vavitCanTalk, 30);
     }
 
+    [Theory]
+    [MemberData(nameof(SpeechBubbles.Views), MemberType = typeof(SpeechBubbles))]
+    public void The_carpenter_and_his_soldier_keep_their_words_on_their_clouds_from_where_the_camera_is_held(float pitch, float yaw)
+    {
+        using var page = Stage.OpenPage("vavit/vavit-carpenter");
+        var scene = page.Find<vavit_and_rafelburs>();
+        var carpenter = page.Find<vavit_and_rafelburs_vavitController>();
+        SpeechBubbles.LookFrom(page, pitch, yaw);
+        page.Until(() => scene.vavitCanTalk, 30);
+        page.Step();
+        page.Tap(carpenter.Transform.Position + new Vector3(0, 0.8f, 0));
+        page.Run(0.5f);
+        SpeechBubbles.AssertWordsOnTheirClouds(page);
+        page.Until(() => scene.canRafelburQuietly, 10);
+        page.Run(0.5f);
+        SpeechBubbles.AssertWordsOnTheirClouds(page);
+    }
+
     [Fact]
     public void The_page_is_lost_after_a_second_out_of_view()
     {

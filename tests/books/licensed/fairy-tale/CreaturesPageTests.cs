@@ -36,6 +36,24 @@ public class CreaturesPageTests
         Assert.False(bubbles.IsShown(0) || bubbles.IsShown(1));
     }
 
+    [Theory]
+    [MemberData(nameof(SpeechBubbles.Views), MemberType = typeof(SpeechBubbles))]
+    public void Both_bubbles_keep_their_words_on_their_clouds_from_where_the_camera_is_held(float pitch, float yaw)
+    {
+        using var page = Stage.OpenPage("vavit/vavit-creatures");
+        var bubbles = page.Find<DialogController>();
+        SpeechBubbles.LookFrom(page, pitch, yaw);
+        page.Run(2);
+
+        page.Press("Action!");
+        page.Until(() => bubbles.IsShown(0), 5);
+        page.Run(0.5f);
+        SpeechBubbles.AssertWordsOnTheirClouds(page);
+        page.Until(() => bubbles.IsShown(1), 5);
+        page.Run(0.5f);
+        SpeechBubbles.AssertWordsOnTheirClouds(page);
+    }
+
     [Fact]
     public void Losing_the_page_keeps_its_music_and_a_new_model_takes_the_button_again()
     {

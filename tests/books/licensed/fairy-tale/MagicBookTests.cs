@@ -42,6 +42,24 @@ public class MagicBookTests
         Assert.Equal(1, page.TimesPlayed("question_2"));
     }
 
+    [Theory]
+    [MemberData(nameof(SpeechBubbles.Views), MemberType = typeof(SpeechBubbles))]
+    public void Each_question_keeps_its_words_on_its_cloud_from_where_the_camera_is_held(float pitch, float yaw)
+    {
+        using var page = Stage.OpenPage("vavit/vavit-magic-book");
+        var quiz = page.Find<MagicBookController>();
+        SpeechBubbles.LookFrom(page, pitch, yaw);
+        page.Run(2);
+        page.Press("Next");
+        for (int level = 0; level < 3; level++)
+        {
+            page.Until(() => quiz.IsAsking, 12);
+            page.Run(0.5f);
+            SpeechBubbles.AssertWordsOnTheirClouds(page);
+            page.Tap(Answer(quiz, quiz.objectsTrue[level]));
+        }
+    }
+
     [Fact]
     public void Tapping_the_right_answer_twice_ends_its_level_once()
     {
