@@ -121,6 +121,19 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void A_version_unavailable_for_the_time_being_is_told_of_at_each_start_that_hears_so_and_is_not_remembered()
+    {
+        using var shop = new Shop(catalogue => catalogue.Status = "TemporarilyUnavailable");
+        shop.Start();
+        Assert.Equal([AppVersionTemporarilyUnavailable], shop.Messages);
+
+        shop.Catalogue.Status = "Ok";
+        shop.Publish();
+        shop.Start();
+        Assert.Empty(shop.Messages);
+    }
+
+    [Fact]
     public void A_configuration_from_the_cdn_restarts_the_store_which_then_reads_it()
     {
         using var shop = new Shop();
