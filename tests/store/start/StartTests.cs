@@ -239,7 +239,13 @@ public sealed class StartTests
         using var shop = new Shop();
         shop.Launch();
         var first = Qel.Store.Fake.FakeStoreInterface.Instance!;
-        first.PreferredCountryID = -1;
+        (first.PreferredCountryID, first.DelayOnLanguageSelecton) = (-1, 0.5f);
+
+        // It waits as long as it is told to before it answers; the downloads stand still meanwhile.
+        shop.Until(() => CDNManager.Instance?.DownloadIsPaused == true, seconds: 60);
+        float asked = Time.Now;
+        shop.Until(() => !CDNManager.Instance!.DownloadIsPaused);
+        Assert.InRange(Time.Now - asked, 0.5f, 0.6f);
         shop.Until(() => shop.IsReady, seconds: 60);
         Assert.Equal((Shop.Usa, Shop.Usa), (first.PreferredCountryID, StoreManager.CurrentCountry?.Id));
 
