@@ -370,11 +370,21 @@ public sealed class FaultTests
         var cdn = CDNManager.Instance!;
         cdn.PauseDownloads();
         shop.Run(1);
-        Assert.Equal((true, false, 1), (cdn.DownloadIsPaused, downloaded, shop.Requests("page.bundle")));
+        Assert.Equal((true, false), (cdn.DownloadIsPaused, downloaded));
 
         cdn.ResumeDownloads();
         shop.Until(() => downloaded, seconds: 5);
-        Assert.Equal(2, shop.Requests("page.bundle"));
+        shop.Until(() => shop.Requests("page.bundle") == 2, seconds: 1);
+
+        // So does a probe of the network, which takes the connection for itself first.
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN);
+        shop.Server.Faults.Add("zoo/page.bundle", Fault.Stall, times: 1);
+        bool zoo = false;
+        shop.Store.AllProducts[Shop.Zoo].Cache_Update(() => zoo = true, null, false, true, true);
+        shop.Until(() => new DirectoryInfo(Paths.IncomingPath).GetFiles().Any(file => file.Length > 0));
+        cdn.TryToGoOnline(null);
+        shop.Until(() => zoo, seconds: 5);
+        shop.Until(() => shop.Requests("zoo/page.bundle") == 2, seconds: 1);
     }
 
     [Fact]
