@@ -54,6 +54,14 @@ public sealed class RecordTests
         Assert.Equal(("4", 3L, null), (announced.RemoteVersion?.ToString(), announced.RemoteConsistencyData?.Size, announced.LocalVersion));
         Assert.Equal(("4", 3L, null), (kept.LocalVersion?.ToString(), kept.LocalConsistencyData?.Size, kept.RemoteVersion));
         Assert.Equal("4", StoredData.Get("VC:farm/page.bundle"));
+
+        // Taken as the local state, it is written to disk straight away.
+        Workers.WaitUntilIdle(TimeSpan.FromSeconds(10));
+        Assert.Contains(Convert.ToBase64String("VC:farm/page.bundle"u8), File.ReadAllText(Path.Combine(rig.DataFolder, "preferences.json")));
+
+        // Forgotten, it leaves the stored version "0", which a later start reads back as the version 0.
+        kept.WipeLocalData();
+        Assert.Equal(((string?)null, "0"), (kept.LocalVersion?.ToString(), StoredData.Get("VC:farm/page.bundle")));
     }
 
     [Theory]
