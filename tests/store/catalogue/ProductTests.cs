@@ -153,6 +153,10 @@ public sealed class ProductTests
         Assert.False(BundleManager.Instance.Contains("stickers"));
         camera.HasFinishedInit = true;
         shop.Until(() => isOpen);
+        var bundles = BundleManager.Instance;
+        Assert.Same(bundles.Get("page") ?? throw new InvalidOperationException("No page bundle"), bundles.GetByRelPath("paper_books/farm/page.bundle"));
+        Assert.Null(bundles.GetByRelPath("page.bundle"));
+        shop.ExpectError("Qel.Store.BundleManager.GetByRelPath: Failed: page.bundle");
 
         // Open alone, it cannot be opened again over itself.
         bool again = false;
