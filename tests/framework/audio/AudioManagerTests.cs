@@ -52,9 +52,13 @@ public sealed class AudioManagerTests : RigTest
         Rig.Run(1.5f);
         AudioManager.Instance.PlaySound("chime", page, "SFX");
         Rig.Step(3);
+        float full = mix.Peak;
+        Rig.Run(1.5f);
+        AudioManager.PlaySound("chime", 0, page, AudioManager.Instance.GetSource("SFX"));
+        Rig.Step(3);
 
         Assert.InRange(half, 0.05f, 0.4f);
-        Assert.Equal(2 * half, mix.Peak, 0.01f);
+        Assert.Equal((2 * half, 2 * half), (full, mix.Peak), (a, b) => Math.Abs(a.Item1 - b.Item1) < 0.01f && Math.Abs(a.Item2 - b.Item2) < 0.01f);
     }
 
     [Fact]

@@ -155,6 +155,20 @@ public sealed class AppearanceTests : RigTest
         Assert.False(body.IsKinematic);
     }
 
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("5.6E-45", false)]
+    [InlineData("1.1210388E-44", true)]
+    public void A_duration_within_eight_of_the_smallest_floats_of_none_is_none_and_disables_the_effect(string duration, bool plays)
+    {
+        var effect = Play("AppearScaleY", $""" "Duration": {duration} """);
+        Rig.Step(2);
+
+        Assert.Equal((plays, 2f), (effect.Enabled, effect.Transform.LocalScale.Y));
+        if (!plays)
+            Rig.ExpectError("ZERO DURATION is a no go! Disabling the component.");
+    }
+
     private AAppearanceEffect Play(string effect, string settings)
     {
         Rig.Load($$"""

@@ -117,7 +117,8 @@ public sealed class InputManagerTests : RigTest
         binding.Press();
         Assert.Equal((true, true, 0, 1), (button.Enabled, button.Interactable, first.Calls.Count, second.Calls.Count));
 
-        manager.Button_UnsubscribeFrom("Action", second);
+        Assert.Equal((true, false, false), (manager.Button_UnsubscribeFrom("Action", second),
+            manager.Button_UnsubscribeFrom("Action", second), manager.Button_UnsubscribeFrom("Nobody's", second)));
         Assert.Equal((true, false), (button.Enabled, button.Interactable));
         manager.Button_UnsubscribeFrom("Action", first);
         Assert.False(button.Enabled);

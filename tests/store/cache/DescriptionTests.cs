@@ -79,6 +79,19 @@ public sealed class DescriptionTests : IDisposable
     }
 
     [Fact]
+    public void The_default_groups_and_the_files_of_named_groups_come_in_the_order_asked_for()
+    {
+        var description = Read("""
+            {'gui': {'g': [{'file': 'g'}]}, 'content': {'c': [{'file': 'c1'}, {'file': 'c2', 'showcase_id': 2}]},
+             'content_lazy': {'l': [{'file': 'l'}]}, 'scenes': {'MainScene': [{'file': 's'}]}}
+            """);
+
+        Assert.Equal(["content", "scenes"], description.GetDefaultCacheGroupNames());
+        Assert.Equal(["books/s", "books/c1", "books/c2"],
+            description.GetAllFilesFromGroups(["scenes", "none", "content"]).Select(file => file.RelativePath));
+    }
+
+    [Fact]
     public void Bad_groups_are_reported_and_nothing_after_the_plain_list_is_read()
     {
         var description = Read("{'old': [], 'odd': 3, 'files': [{'file': 'a'}, {'filename': 'b'}], 'scenes': {'s': [{'file': 's'}]}}");

@@ -43,6 +43,27 @@ public sealed class RecordTests
             rig.ExpectError(error);
     }
 
+    [Fact]
+    public void A_record_made_from_a_description_entry_takes_it_as_the_remote_state_or_as_the_local_one()
+    {
+        using var rig = new Rig();
+        var entry = JSON.Parse("""{"file": "farm/page.bundle", "size": "3", "checksum": "9", "version": "4"}""")!;
+        var announced = new CacheFileMetadata("farm/page.bundle", entry, true, EPlatformDependancy.AddPlatformName, 100, []);
+        var kept = new CacheFileMetadata("farm/page.bundle", entry, false, EPlatformDependancy.AddPlatformName, 100, []);
+
+        Assert.Equal(("4", 3L, null), (announced.RemoteVersion?.ToString(), announced.RemoteConsistencyData?.Size, announced.LocalVersion));
+        Assert.Equal(("4", 3L, null), (kept.LocalVersion?.ToString(), kept.LocalConsistencyData?.Size, kept.RemoteVersion));
+        Assert.Equal("4", StoredData.Get("VC:farm/page.bundle"));
+
+        // Taken as the local state, it is written to disk straight away.
+        Workers.WaitUntilIdle(TimeSpan.FromSeconds(10));
+        Assert.Contains(Convert.ToBase64String("VC:farm/page.bundle"u8), File.ReadAllText(Path.Combine(rig.DataFolder, "preferences.json")));
+
+        // Forgotten, it leaves the stored version "0", which a later start reads back as the version 0.
+        kept.WipeLocalData();
+        Assert.Equal(((string?)null, "0"), (kept.LocalVersion?.ToString(), StoredData.Get("VC:farm/page.bundle")));
+    }
+
     [Theory]
     [InlineData("2", "1.5", -1)]
     [InlineData("1.0", "9", 1)]

@@ -119,6 +119,31 @@ public sealed class LocalizationTests
         Assert.Equal(["CameraFrameWidth", "TypesInitializationOrder"], config.ArApiConfiguration.Keys.Order());
         Assert.Equal("320", config.ArApiConfiguration["CameraFrameWidth"]);
         Assert.Equal(["A", "B"], Assert.IsType<string[]>(config.ArApiConfiguration["TypesInitializationOrder"]));
+
+        // The major part is all but the last, whichever separator; a version without one stands whole, with a warning if asked.
+        const string NoSeparators = "Qel.Store.Config.Instance.MajorVersionPart: Version string has no separators: 7";
+        Assert.Equal(("2_3", "7"), (Config.MajorVersionPart("2.3.15", true), Config.MajorVersionPart("7", false)));
+        Assert.DoesNotContain(rig.Logged, entry => entry.Message == NoSeparators);
+        Assert.Equal("7", Config.MajorVersionPart("7", true));
+        Assert.Single(rig.Logged, entry => entry.Message == NoSeparators);
+    }
+
+    [Fact]
+    public void One_node_with_both_tables_loads_languages_and_countries_and_without_countries_stops_quietly()
+    {
+        using var rig = new Rig();
+        var localization = LocalizationManager.Instance;
+        localization.LoadConfig(Json("""
+            {'languages': [{'id': 'en', 'name': 'English'}], 'countries': [{'id': 7, 'name': 'Russia', 'iso': 'ru'}]}
+            """), new Device("ru_RU"), "en");
+        Assert.Equal(["en"], localization.BasicLanguages.Keys);
+        Assert.Equal(("Russia", "Russia"), (localization.Countries[7].Name, localization.PresumedCountry?.Name));
+
+        localization.LoadConfig(Json("{'languages': [{'id': 'ru', 'name': 'Русский'}]}"), new Device("ru_RU"), "ru");
+        Assert.Equal(["ru"], localization.BasicLanguages.Keys);
+        Assert.Empty(localization.Countries);
+        localization.LoadConfig(Json("{'countries': []}"), null, "ru");
+        rig.ExpectError("Qel.LocalizationManager.LoadConfig: Languages node not found!");
     }
 
     private static JSON.ANode Json(string text) => JSON.Parse(text.Replace('\'', '"'))!;

@@ -115,6 +115,31 @@ public sealed class ProductTests
     }
 
     [Fact]
+    public void A_product_s_gui_bundles_are_registered_once_under_its_group_s_id_and_forgotten_with_the_showcase()
+    {
+        using var shop = new Shop(catalogue => catalogue.Products[0] = catalogue.Products[0] with
+        {
+            Files = [.. catalogue.Products[0].Files, new("gui", "icon", "icon.bundle", Shop.Pack(("i.txt", "i")))],
+        });
+        shop.Start();
+        var farm = shop.Store.Products[Shop.Farm];
+        List<string[]> told = [];
+        for (int i = 0; i < 2; i++)
+        {
+            farm.RequestGUIGraphicsBundles(told.Add, null, false);
+            shop.Until(() => told.Count > i);
+        }
+
+        string alias = $"icon_{farm.Parent.Id}";
+        Assert.All(told, aliases => Assert.Equal([alias], aliases));
+        Assert.Equal([alias], shop.Store.StoreBundles);
+        Assert.True(BundleManager.Instance.Contains(alias));
+
+        Assert.True(shop.Store.SelectShowcase(Shop.Russia));
+        Assert.Empty(shop.Store.StoreBundles);
+    }
+
+    [Fact]
     public void Opening_waits_for_the_camera_hands_it_the_datasets_and_closing_frees_the_bundles()
     {
         // A sticker book shares the farm's group and comes first in its description, with a bundle that the farm has no file of.
@@ -153,6 +178,10 @@ public sealed class ProductTests
         Assert.False(BundleManager.Instance.Contains("stickers"));
         camera.HasFinishedInit = true;
         shop.Until(() => isOpen);
+        var bundles = BundleManager.Instance;
+        Assert.Same(bundles.Get("page") ?? throw new InvalidOperationException("No page bundle"), bundles.GetByRelPath("paper_books/farm/page.bundle"));
+        Assert.Null(bundles.GetByRelPath("page.bundle"));
+        shop.ExpectError("Qel.Store.BundleManager.GetByRelPath: Failed: page.bundle");
 
         // Open alone, it cannot be opened again over itself.
         bool again = false;

@@ -357,6 +357,37 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_pause_stops_the_downloads_that_run_and_a_resume_starts_them_again_from_their_beginning()
+    {
+        using var shop = new Shop();
+        shop.Server.Faults.Add("page.bundle", Fault.Stall, times: 1);
+        shop.Start();
+        shop.Patience = TimeSpan.FromMilliseconds(50);
+        bool downloaded = false;
+        shop.Store.Products[Shop.Farm].Cache_Update(() => downloaded = true, null, false, true, true);
+        shop.Until(() => new DirectoryInfo(Paths.IncomingPath).GetFiles().Any(file => file.Length > 0));
+
+        var cdn = CDNManager.Instance!;
+        cdn.PauseDownloads();
+        shop.Run(1);
+        Assert.Equal((true, false), (cdn.DownloadIsPaused, downloaded));
+
+        cdn.ResumeDownloads();
+        shop.Until(() => downloaded, seconds: 5);
+        shop.Until(() => shop.Requests("page.bundle") == 2, seconds: 1);
+
+        // So does a probe of the network, which takes the connection for itself first.
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN);
+        shop.Server.Faults.Add("zoo/page.bundle", Fault.Stall, times: 1);
+        bool zoo = false;
+        shop.Store.AllProducts[Shop.Zoo].Cache_Update(() => zoo = true, null, false, true, true);
+        shop.Until(() => new DirectoryInfo(Paths.IncomingPath).GetFiles().Any(file => file.Length > 0));
+        cdn.TryToGoOnline(null);
+        shop.Until(() => zoo, seconds: 5);
+        shop.Until(() => shop.Requests("zoo/page.bundle") == 2, seconds: 1);
+    }
+
+    [Fact]
     public void Nobody_waiting_for_the_network_means_no_probe_however_long_it_has_been_quiet()
     {
         using var shop = new Shop();

@@ -121,6 +121,19 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void A_version_unavailable_for_the_time_being_is_told_of_at_each_start_that_hears_so_and_is_not_remembered()
+    {
+        using var shop = new Shop(catalogue => catalogue.Status = "TemporarilyUnavailable");
+        shop.Start();
+        Assert.Equal([AppVersionTemporarilyUnavailable], shop.Messages);
+
+        shop.Catalogue.Status = "Ok";
+        shop.Publish();
+        shop.Start();
+        Assert.Empty(shop.Messages);
+    }
+
+    [Fact]
     public void A_configuration_from_the_cdn_restarts_the_store_which_then_reads_it()
     {
         using var shop = new Shop();
@@ -226,7 +239,13 @@ public sealed class StartTests
         using var shop = new Shop();
         shop.Launch();
         var first = Qel.Store.Fake.FakeStoreInterface.Instance!;
-        first.PreferredCountryID = -1;
+        (first.PreferredCountryID, first.DelayOnLanguageSelecton) = (-1, 0.5f);
+
+        // It waits as long as it is told to before it answers; the downloads stand still meanwhile.
+        shop.Until(() => CDNManager.Instance?.DownloadIsPaused == true, seconds: 60);
+        float asked = Time.Now;
+        shop.Until(() => !CDNManager.Instance!.DownloadIsPaused);
+        Assert.InRange(Time.Now - asked, 0.5f, 0.6f);
         shop.Until(() => shop.IsReady, seconds: 60);
         Assert.Equal((Shop.Usa, Shop.Usa), (first.PreferredCountryID, StoreManager.CurrentCountry?.Id));
 
