@@ -65,6 +65,18 @@ public class OwnEngineTests
         Assert.False(page.IsShown);
         Assert.InRange(GreenPixels(), 2000, 20000);
 
+        // Each arrow starts at a corner of the page as the screen shows it.
+        Texture picture = stage.Picture();
+        Color32[] pixels = picture.GetPixels32();
+        bool IsGreenNear(Vector2 at) => Enumerable.Range(0, 17 * 17).Select(i => ((int)at.X + i % 17 - 8, (int)at.Y + i / 17 - 8))
+            .Any(((int X, int Y) p) => p.X >= 0 && p.Y >= 0 && p.X < picture.Width && p.Y < picture.Height
+                && pixels[p.Y * picture.Width + p.X] is { R: < 10, G: > 245, B: < 10 });
+        foreach (Vector2 corner in (Vector2[])[new(0, 0), new(1, 0), new(1, 1), new(0, 1)])
+        {
+            Vector3 world = page.Tracker!.Translate_TargetToWorld(new Vector3(corner.X, 0, corner.Y));
+            Assert.True(IsGreenNear(Camera.Main!.WorldToScreenPoint(world).AsVector2()), $"No arrow starts at the page's corner {corner}.");
+        }
+
         stage.MoveCamera(near);
         stage.Until(() => page.IsShown, seconds: 2);
         Assert.InRange(GreenPixels(), 0, 100);
