@@ -228,11 +228,7 @@ public partial class Paintable
         {
             Trackable_Create();
             if (!Enabled)
-            {
-                // A page without its model stays disabled for good, and would hold its bundles and its scan until the scene closes.
-                Trackable_Destroy(true);
                 return;
-            }
 
             IsCreated = true;
             Subscriptions_CreateDestroy.Call(listener => listener.OnModelCreated(this));
