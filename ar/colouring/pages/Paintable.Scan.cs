@@ -228,10 +228,7 @@ public partial class Paintable
         {
             Trackable_Create();
             if (!Enabled)
-            {
-                Trackable_Destroy(true);
                 return;
-            }
 
             IsCreated = true;
             Subscriptions_CreateDestroy.Call(listener => listener.OnModelCreated(this));

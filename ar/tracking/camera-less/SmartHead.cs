@@ -35,6 +35,7 @@ public sealed class SmartHead : ABackTracker, ITouchControllable
     {
         base.OnWake();
         Sensors.GyroEnabled |= Sensors.HasGyro;
+        _rePosFinishTime = Time.Now + DURATION;
         Gyro.OnFirstOk += ResetDirection;
         Gyro.OnFirstFailure += ResetDirection;
     }

@@ -61,6 +61,26 @@ public sealed class PaintingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_is_printed_over_the_texture_that_is_built_where_its_action_places_it()
+    {
+        Dictionary<string, ARawImage> results = [];
+        ExecutionContext context = Context();
+        context.References[ColoringReferences.Results] = results;
+        context.References[ColoringReferences.PreLoadedTextures] =
+            new Dictionary<string, ARawImage> { ["sticker"] = new RawImage_RGBA32(1, 1, [255, 0, 0, 255]) };
+        var create = new CreateTexture { Name = "badge", Size = new Size2i(2, 1) };
+        create.Actions =
+        [
+            new() { Action = TextureAction.EType.FillWithFixedColor, FixedColor = Color.Green },
+            new() { Action = TextureAction.EType.OverprintImage, TextureName = "sticker", Position = new Vector2(0.5f, 0), Scale = 1 },
+        ];
+
+        create.Execute(context);
+
+        Assert.Equal([0, 255, 0, 255, 0, 0], results["badge"].Data);
+    }
+
+    [Fact]
     public void A_missing_mask_is_passed_over_and_a_missing_sample_prints_magenta()
     {
         Dictionary<string, ARawImage> results = [];

@@ -76,6 +76,21 @@ public sealed class ScanTests
     }
 
     [Fact]
+    public void The_guide_s_three_rings_go_round_in_twenty_twenty_five_and_thirty_five_seconds()
+    {
+        using var book = new Book("puppy");
+        book.MoveCamera(book.View with { Distance = 3 });
+        book.Page("puppy").Trackable_ReStart();
+        book.Run(37);
+
+        float Offset(string ring) => book.Guide.Transform.FindDeep(ring)!.Get<Renderer>()!.Material!.MainTextureOffset.X;
+        float now = Time.Now;
+        Assert.Equal(now % 20 / 20, Offset("Object001"), 2);
+        Assert.Equal(1 - now % 25 / 25, Offset("Object002"), 2);
+        Assert.Equal(now % 35 / 35, Offset("Object003"), 2);
+    }
+
+    [Fact]
     public void A_guide_whose_hint_waits_minus_one_never_asks_for_the_page()
     {
         using var book = new Book("puppy");

@@ -65,9 +65,46 @@ public class OwnEngineTests
         Assert.False(page.IsShown);
         Assert.InRange(GreenPixels(), 2000, 20000);
 
+        // Each arrow starts at a corner of the page as the screen shows it.
+        Texture picture = stage.Picture();
+        Color32[] pixels = picture.GetPixels32();
+        bool IsGreenNear(Vector2 at) => Enumerable.Range(0, 17 * 17).Select(i => ((int)at.X + i % 17 - 8, (int)at.Y + i / 17 - 8))
+            .Any(((int X, int Y) p) => p.X >= 0 && p.Y >= 0 && p.X < picture.Width && p.Y < picture.Height
+                && pixels[p.Y * picture.Width + p.X] is { R: < 10, G: > 245, B: < 10 });
+        foreach (Vector2 corner in (Vector2[])[new(0, 0), new(1, 0), new(1, 1), new(0, 1)])
+        {
+            Vector3 world = page.Tracker!.Translate_TargetToWorld(new Vector3(corner.X, 0, corner.Y));
+            Assert.True(IsGreenNear(Camera.Main!.WorldToScreenPoint(world).AsVector2()), $"No arrow starts at the page's corner {corner}.");
+        }
+
+        // From each start 0.95 of the way to a corner of the frame, with two heads of 0.05 at 30 degrees to either side.
+        var vertices = ArApiBehaviour.Instance!.Lines!.Vertices.ToArray();
+        var arrows = vertices.Chunk(4).Where(line => line[0].Color.G == 255 && line[0].Color.R == 0)
+            .Select(line => (From: Mid(line[0], line[1]), To: Mid(line[2], line[3]))).Chunk(3).ToArray();
+        Assert.Equal(4, arrows.Length);
+        float half = ArApiConfiguration.ScanHelperFrameWidth / 2;
+        foreach (var arrow in arrows)
+        {
+            (Vector2 start, Vector2 tip) = arrow[0];
+            Vector2 corner = start + (tip - start) / 0.95f;
+            Assert.Equal(half, Vector2.Abs(corner - new Vector2(0.5f)).X, 3);
+            Assert.Equal(half, Vector2.Abs(corner - new Vector2(0.5f)).Y, 3);
+            float[] sides = [.. arrow.Skip(1).Select(head =>
+            {
+                (Vector2 back, Vector2 barb) = (start - tip, head.To - head.From);
+                Assert.Equal(tip, head.From);
+                Assert.Equal(0.05f, barb.Length(), 4);
+                Assert.Equal(30, float.RadiansToDegrees(MathF.Acos(Vector2.Dot(back, barb) / back.Length() / barb.Length())), 1);
+                return MathF.Sign(back.X * barb.Y - back.Y * barb.X);
+            })];
+            Assert.Equal(0, sides.Sum());
+        }
+
         stage.MoveCamera(near);
         stage.Until(() => page.IsShown, seconds: 2);
         Assert.InRange(GreenPixels(), 0, 100);
+
+        static Vector2 Mid(MeshVertex a, MeshVertex b) => ((a.Position + b.Position) / 2).AsVector2();
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using ArApi;
+using ArApi.Tracking;
 using Qel.Store;
 using Quelto.Rehearsal;
 using Quelto.Vision;
@@ -92,6 +93,14 @@ public class OwnTrackerTests
         engine.IsTrackingActive = true;
         stage.Step(4);
         Assert.NotEqual(tracked, Camera.Main.Transform.Position);
+
+        // Stopping with the picture closes the camera itself, and starting opens it again.
+        ArApiCameraController.ArApiInstance!.StopTracking(disableCameraRendering: true);
+        stage.Step(2);
+        Assert.False(CameraDevice.IsRunning);
+        ArApiCameraController.ArApiInstance.StartTracking();
+        stage.Step(2);
+        Assert.True(CameraDevice.IsRunning);
     }
 
     [Fact]

@@ -116,6 +116,16 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void A_page_s_tracker_that_wakes_where_there_is_no_camera_brings_one()
+    {
+        ((TargetEngineCameraController)AARCameraController.Instance!).DestroyNow();
+
+        new SceneObject("Late page").Add<TargetEngineImageTracker>();
+
+        Assert.IsType<TargetEngineCameraController>(AARCameraController.Instance);
+    }
+
+    [Fact]
     public void A_missing_bundle_or_model_is_reported_and_ends_the_page()
     {
         var (page, tracker) = AddPage(page => (page.AssetBundleOverride, page.BundleAliases) = (null, ["nowhere"]));

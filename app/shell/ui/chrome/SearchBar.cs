@@ -62,7 +62,6 @@ public sealed class SearchBar : Behaviour
 
     private void Cancel()
     {
-        queryField.SetWithoutNotify("");
         SceneObject.SetActive(false);
         currentQuery = null;
         onCancel?.Invoke();

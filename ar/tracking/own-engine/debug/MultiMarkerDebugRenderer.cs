@@ -14,6 +14,9 @@ public abstract class MultiMarkerDebugRenderer : MultiMarkerObject
     private Material? mat;
     private Mesh? _lines;
 
+    /// <summary>The lines drawn last, four vertices to a line.</summary>
+    internal Mesh? Lines => _lines;
+
     protected override void OnAfterCameraRender()
     {
         if (CurrentMarker.IfAlive is not { IsLost: false, IsMarkerFromFrameMade: false } marker

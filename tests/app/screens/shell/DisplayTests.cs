@@ -165,6 +165,13 @@ public sealed class DisplayTests : IDisposable
         Assert.Equal(["dino", "dinos"], queries);
         _stage.Run(0.6f);
         Assert.Equal(["dino", "dinos", "dinosa"], queries);
+
+        // Cancelling forgets the last query but not the text, which can then be searched for again.
+        _stage.Press("CancelSearch");
+        _stage.Press("Search");
+        _stage.Press("Query");
+        _stage.Type("\n");
+        Assert.Equal(["dino", "dinos", "dinosa", "dinosa"], queries);
     }
 
     [Theory]
