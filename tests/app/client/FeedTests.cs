@@ -34,6 +34,7 @@ public sealed class FeedTests
         phone.LogIn();
         phone.AddChild();
         phone.Do((ok, fail) => phone.Client.Feed.Unfollow(502, ok, fail));
+        Assert.False(phone.Client.Feed.IsFollowed(502));
         phone.Relaunch();
         var feed = phone.Client.Feed;
         Assert.Equal((true, false), (feed.IsFollowed(501), feed.IsFollowed(502)));
