@@ -114,9 +114,13 @@ public sealed class PlayerTests
         NextProgress(phone, player);
         Assert.True(host.GetInChildren<AudioSource>()!.IsPlaying);
 
+        Assert.NotNull(host.Get<PlayerPoller>());
         player.Stop();
         phone.Step();
         Assert.Equal((State.Stop, false), (player.state, host.GetInChildren<AudioSource>()!.IsPlaying));
+
+        // The track's poller goes with it, so that a long listening leaves no pile of them on the host.
+        Assert.Null(host.Get<PlayerPoller>());
     }
 
     [Fact]
