@@ -109,6 +109,9 @@ public sealed class FeedTests
         Assert.Contains(1f, progress);
         Assert.InRange(progress.Count, 3, 102);
 
+        // Each whole percent is told once, the first of them too.
+        Assert.InRange(progress.First(share => share > 0), 0.01f, 0.02f);
+
         phone.Server.Faults.Add("post.bundle", Fault.Cut, times: 1);
         Assert.Equal("ConnectionError DOWNLOAD_FAILURE", NextFailure(phone));
         Assert.Equal(first, Fetch(1));
