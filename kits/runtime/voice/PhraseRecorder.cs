@@ -22,6 +22,8 @@ public sealed class PhraseRecorder(Behaviour owner, Action onTimeout)
     /// <summary>Ends this recorder's own recording, if it runs, and trims it to the time that it took.</summary>
     public void Stop()
     {
+        // The microphone is the device's: another recorder's recording is left alone, or this one would end it and trim its
+        // own last clip by its own last start.
         if (_watch == null || !Microphone.IsRecording)
             return;
 

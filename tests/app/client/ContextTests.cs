@@ -51,7 +51,11 @@ public sealed class ContextTests
         Assert.Throws<FileNotFoundException>(() => new QueltoClient(new SceneObject("Main")));
 
         Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["QueltoClient.json"] = "{}"u8.ToArray() }));
+
+        // Every build of a client writes everything down, whatever was asked for before.
+        this.SetLogLevel(LogLevel.INFO);
         var client = new QueltoClient(new SceneObject("Main"));
+        Assert.True(this.IsDebug());
         client.Resume(() => { }, error => throw error);
         rig.Until(() => client.IsReady);
         Assert.Equal((false, true), (client.IsProduction, client.IsInitialRun));

@@ -34,6 +34,7 @@ public sealed class FeedTests
         phone.LogIn();
         phone.AddChild();
         phone.Do((ok, fail) => phone.Client.Feed.Unfollow(502, ok, fail));
+        Assert.False(phone.Client.Feed.IsFollowed(502));
         phone.Relaunch();
         var feed = phone.Client.Feed;
         Assert.Equal((true, false), (feed.IsFollowed(501), feed.IsFollowed(502)));
@@ -107,6 +108,9 @@ public sealed class FeedTests
         string[] first = Fetch(1);
         Assert.Contains(1f, progress);
         Assert.InRange(progress.Count, 3, 102);
+
+        // Each whole percent is told once, the first of them too.
+        Assert.InRange(progress.First(share => share > 0), 0.01f, 0.02f);
 
         phone.Server.Faults.Add("post.bundle", Fault.Cut, times: 1);
         Assert.Equal("ConnectionError DOWNLOAD_FAILURE", NextFailure(phone));

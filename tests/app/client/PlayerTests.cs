@@ -114,9 +114,13 @@ public sealed class PlayerTests
         NextProgress(phone, player);
         Assert.True(host.GetInChildren<AudioSource>()!.IsPlaying);
 
+        Assert.NotNull(host.Get<PlayerPoller>());
         player.Stop();
         phone.Step();
         Assert.Equal((State.Stop, false), (player.state, host.GetInChildren<AudioSource>()!.IsPlaying));
+
+        // The track's poller goes with it, so that a long listening leaves no pile of them on the host.
+        Assert.Null(host.Get<PlayerPoller>());
     }
 
     [Fact]
@@ -131,12 +135,29 @@ public sealed class PlayerTests
 
         phone.Strike(Key.Right);
         Assert.InRange(NextProgress(phone, service.Player), 10, 12);
+
+        // X and Z step through the playlist, Z not below its first track; D stops.
+        foreach (var (key, title) in new[] { (Key.X, "Playtime"), (Key.X, "Sleepy Moon"), (Key.Z, "Playtime"), (Key.Z, "Morning Meadow"), (Key.Z, "Morning Meadow") })
+        {
+            int said = Played().Count;
+            phone.Strike(key);
+            phone.Until(() => Played().Count > said);
+            Assert.EndsWith(title, Played()[^1].Split(" http")[0]);
+            NextProgress(phone, service.Player);
+        }
+
+        phone.Strike(Key.D);
+        Assert.Equal(State.Stop, service.Player.state);
+        phone.Strike(Key.A);
+        NextProgress(phone, service.Player);
         phone.Strike(Key.Space);
         Assert.Equal(State.Pause, service.Player.state);
         stage.Suspend();
         phone.Strike(Key.Space);
         Assert.Equal(State.Pause, service.Player.state);
         Assert.Equal("Client 404 Track not found", phone.Failure<string>((ok, fail) => service.Audio.StreamUrl(8, ok, fail)));
+
+        List<string> Played() => [.. phone.Logged.Select(line => line.Message).Where(line => line.Contains("[PlayerPost] Play "))];
     }
 
     [Fact]

@@ -97,6 +97,34 @@ public sealed class PostTests
     }
 
     [Fact]
+    public void While_its_post_comes_the_screen_shows_its_preloader_and_takes_no_press_but_close()
+    {
+        using var app = Stage.OpenApp();
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        app.Server.Faults.Add("post.bundle", Fault.HoldUntil(release.Task), times: 1);
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        try
+        {
+            app.Main.OpenDevFeed(Egg);
+            app.Until(() => Scenes.Find<PostScreen>() != null);
+            app.Run(1);
+            var screen = app.Find<PostScreen>();
+            Assert.True(screen.preloader.SceneObject.ActiveSelf);
+            Assert.False(screen.iconButton.Interactable || screen.nextButton.Interactable || screen.previousButton.Interactable);
+            Assert.True(screen.closeButton.Interactable);
+        }
+        finally
+        {
+            release.SetResult();
+            app.Patience = TimeSpan.FromSeconds(20);
+        }
+
+        var post = app.UntilPost();
+        Assert.False(post.preloader.SceneObject.ActiveSelf);
+        Assert.True(post.iconButton.Interactable);
+    }
+
+    [Fact]
     public void A_post_that_arrives_after_its_screen_was_closed_is_unloaded()
     {
         using var app = Stage.OpenApp();

@@ -1,0 +1,4 @@
+namespace Quelto.App;
+
+/// <summary>A client screen with nothing of its own.</summary>
+public sealed class AudioScreen : ClientScreen;
