@@ -37,7 +37,10 @@ public class ActionGameTests
         using var page = Stage.OpenPage("games/slingshot");
 
         foreach (var balloon in Scenes.FindAll<ColliderEventCatcher>().ToList())
+        {
             Throw(balloon.Transform.Position, pull: 0.14f);
+            Assert.False(balloon.SceneObject.ActiveSelf);
+        }
 
         page.Until(() => page.Shows("Well done!"));
         page.Press("Play again");
