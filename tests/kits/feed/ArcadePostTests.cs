@@ -188,6 +188,10 @@ public sealed class ArcadePostTests
         {
             rules.ReduceHealth();
             Assert.Equal(0, rules.Health);
+
+            // A new game gives every heart back.
+            rules.ResetGame();
+            Assert.All(rules.heartsUi, heart => Assert.True(heart.ActiveSelf));
         }
 
         if (catches)

@@ -58,11 +58,17 @@ public sealed class LetterTrackingTests
     {
         using var post = Stage.OpenPost("trace-d");
         var stem = post.Find<LetterTrackingController>().paths[0];
+        int told = 0;
+        foreach (var point in stem.pointObjects!)
+            point.Require<LetterTrackingPoint>().onWrong.AddListener(() => told++);
         post.TouchDown(stem.GetPointPosition(0));
         post.TouchMove(stem.GetPointPosition(1));
         post.TouchMove(stem.GetPointPosition(1) + new Vector2(200, 0));
         post.Run(0.1f);
         Assert.Equal(1, post.TimesPlayed("wrong"));
+
+        // Every point of the stroke hears of the slip.
+        Assert.Equal(stem.pointObjects.Length, told);
         post.TouchUp();
         Assert.Equal(1, post.TimesPlayed("wrong"));
 

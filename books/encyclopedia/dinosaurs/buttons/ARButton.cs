@@ -25,11 +25,18 @@ public sealed class ARButton : Kits.Runtime.ARButton
             Transform.LookAt(camera.Transform, Vector3.Down);
     }
 
+    /// <summary>A show under way restarts the effects, but neither asks the animator for its show again nor announces it twice.</summary>
     public override void Show()
     {
-        base.Show();
-        if (SceneObject.IsActive && showing is not { IsRunning: true })
-            showing = StartRoutine(InvokeAction.Timer(Get<Animator>()?.GetCurrentClip() is null ? 0 : 1, showEvent.Invoke));
+        if (!SceneObject.IsActive)
+            return;
+
+        ShowEffects();
+        if (showing is { IsRunning: true })
+            return;
+
+        ShowAnimator.IfAlive?.SetTrigger("show");
+        showing = StartRoutine(InvokeAction.Timer(Get<Animator>()?.GetCurrentClip() is null ? 0 : 1, showEvent.Invoke));
     }
 
     public void RunHideEvent() => hideEvent.Invoke();

@@ -35,9 +35,18 @@ public abstract class ShowHideButton : Behaviour
         if (!SceneObject.IsActive)
             return;
 
+        ShowEffects();
+        ShowAnimator.IfAlive?.SetTrigger("show");
+    }
+
+    /// <summary>The animator that the button found on its object at its first frame.</summary>
+    protected Animator? ShowAnimator => animator;
+
+    /// <summary>The scaler's and the fader's part of a show.</summary>
+    protected void ShowEffects()
+    {
         scaler.IfAlive?.ScaleUp();
         fader.IfAlive?.FadelIn();
-        animator.IfAlive?.SetTrigger("show");
     }
 
     public void Hide()

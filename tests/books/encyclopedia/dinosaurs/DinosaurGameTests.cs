@@ -13,15 +13,22 @@ public sealed class DinosaurGameTests
     public void A_button_shown_twice_at_once_announces_it_once_the_next_frame_and_an_inactive_one_ignores_showing()
     {
         using var rig = new Rig();
-        var button = new SceneObject("Button").Add<ARButton>();
+        rig.Load("""
+            [{ "name": "Button", "Dinosaurs.ARButton": {},
+               "Animator": { "Controller": { "states": { "Still": null }, "parameters": { "show": "trigger" } } } }]
+            """);
+        var button = rig.Find<ARButton>("Button");
+        var animator = button.Require<Animator>();
         int shown = 0;
         button.showEvent.AddListener(() => shown++);
         rig.Step(3);
         Assert.Equal(1, shown);
 
+        // The second asks the animator for nothing: its show is under way.
         button.Show();
+        animator.ResetTrigger("show");
         button.Show();
-        Assert.Equal(1, shown);
+        Assert.Equal((1, 0f), (shown, animator.GetFloat("show")));
         rig.Step(2);
         Assert.Equal(2, shown);
 

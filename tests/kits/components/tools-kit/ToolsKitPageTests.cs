@@ -312,6 +312,23 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void Lights_out_starts_the_page_over_and_lights_on_finds_it_again()
+    {
+        using var page = Stage.OpenPage("puzzles/bedtime");
+        var bedtime = Scenes.Find("bedtime")!.Require<Qel.AR.Trackable>();
+        Assert.True(bedtime.IsShown);
+
+        Assert.True(bedtime.PrefabInstance.IsAlive);
+        page.Press("Lights out");
+        page.Step(2);
+
+        // The page starts over: its model goes, to be made afresh once the camera sees it again.
+        Assert.False(bedtime.IsShown || bedtime.PrefabInstance.IsAlive);
+        page.Press("Lights on");
+        page.Until(() => bedtime.IsShown, 3);
+    }
+
+    [Fact]
     public void At_the_fair_the_dragon_roars_then_jumps_and_the_owl_hides_until_the_jump_is_over()
     {
         using var page = Stage.OpenPage("puzzles/fair");

@@ -32,6 +32,24 @@ public class LetterWritingTests
     }
 
     [Fact]
+    public void A_list_of_one_letter_starts_that_letter_again()
+    {
+        using var page = Stage.OpenPage("games/handwriting");
+        var switcher = page.Find<LetterSwitcher>();
+        var letters = typeof(LetterSwitcher).GetField("_lettersData",
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        letters.SetValue(switcher, ((LetterData[])letters.GetValue(switcher)!)[..1]);
+        var game = page.Find<LetterWritingGame>();
+        int starts = 0;
+        game.OnStart.AddListener(() => starts++);
+
+        switcher.GetNextLetter();
+        page.Step();
+        Assert.Equal((1, GameStates.PLAYING), (starts, game.GameState));
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
     public void Timed_moves_arrive_and_a_shake_puts_the_object_back()
     {
         using var rig = new Rig();

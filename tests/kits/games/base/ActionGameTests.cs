@@ -21,13 +21,26 @@ public class ActionGameTests
         Assert.Equal(new(keptDistance, keptAngle), new PullThrower.RadialPoint(distance, angle).ClosestPointWithinArea(sling));
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0.5f, 0)]
+    [InlineData(-0.3f, -0.4f)]
+    public void A_point_of_the_pull_plane_comes_back_to_its_place_on_the_plane(float x, float z)
+    {
+        var place = new Vector3(x, 0, z);
+        Assert.True(new PullThrower.RadialPoint(place).ToLocalVector().IsNear(place, 1e-4f));
+    }
+
     [Fact]
     public void Three_aimed_throws_win_and_three_feeble_ones_lose()
     {
         using var page = Stage.OpenPage("games/slingshot");
 
         foreach (var balloon in Scenes.FindAll<ColliderEventCatcher>().ToList())
+        {
             Throw(balloon.Transform.Position, pull: 0.14f);
+            Assert.False(balloon.SceneObject.ActiveSelf);
+        }
 
         page.Until(() => page.Shows("Well done!"));
         page.Press("Play again");

@@ -15,9 +15,13 @@ public class HiddenObjectsTests
 
         page.Tap(Animal("Snail"));
         Assert.Equal((0, false), (page.TimesPlayed("right"), Animal("Snail").m_IsClicked));
+        Assert.True(page.Find("Hint").ActiveSelf);
         page.Tap(Animal("Ladybird"));
         page.Tap(Animal("Snail"));
         Assert.Equal((1, false), (page.TimesPlayed("right"), Animal("Snail").m_IsClicked));
+
+        // The hint that asks for the ladybird goes once she is found.
+        Assert.False(page.Find("Hint").ActiveSelf);
 
         page.LookAway(1);
         foreach (string name in new[] { "Snail", "Frog", "Hedgehog" })

@@ -51,6 +51,29 @@ public sealed class PlaygroundTests
     }
 
     [Fact]
+    public void The_dog_sent_elsewhere_on_its_way_walks_on_at_its_own_pace()
+    {
+        using var page = Stage.OpenPage("sampler/walk");
+        var dog = page.Find<NavPathController>();
+        page.Run(1);
+        Vector3 start = dog.Transform.Position;
+        dog.GoToTarget(start + new Vector3(0.1f, 0, 0.3f));
+        page.Run(0.5f);
+        var place = start + new Vector3(-0.1f, 0, 0.3f);
+        dog.GoToTarget(place);
+
+        float fastest = 0;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Vector3 at = dog.Transform.Position;
+            page.Step();
+            fastest = MathF.Max(fastest, Vector3.Distance(at, dog.Transform.Position) / Time.Delta);
+        }
+
+        Assert.InRange(fastest, dog.speed * 0.9f, dog.speed * 1.05f);
+    }
+
+    [Fact]
     public void Dragged_things_are_collected_by_their_own_zones_and_come_home_for_another_game()
     {
         using var page = Stage.OpenPage("sampler/harvest");
