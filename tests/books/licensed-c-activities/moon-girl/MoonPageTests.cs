@@ -109,6 +109,24 @@ public class MoonPageTests
         Assert.Equal(0.4f, music.Volume);
     }
 
+    [Theory]
+    [InlineData(1, "Stars")]
+    [InlineData(2, null)]
+    [InlineData(-1, null)]
+    public void A_page_text_shows_its_entry_and_a_number_past_the_list_is_one_error_line(int number, string? shown)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "UITextHandler", "Kinakus.UITextHandler": { "Texts": ["Moon", "Stars"] } },
+             { "name": "Label", "Text": { "Value": "-" }, "Kinakus.UITextReceiver": { "TextNumber": {{number}} } }]
+            """);
+        rig.Step();
+        Assert.Equal(shown ?? "-", rig.Find<Text>("Label").Value);
+        if (shown is null)
+            rig.ExpectError($"UITextReceiver: no text {number} in \"UITextHandler\"");
+        Assert.Equal(shown is null ? 1 : 0, rig.Logged.Count(entry => entry.IsError));
+    }
+
     [Fact]
     public void The_mover_swings_between_its_points_and_stands_still_at_a_speed_of_nought()
     {

@@ -96,6 +96,16 @@ public class CodingRobotTests
         page.Press("Clear");
         page.Run(1);
         Assert.Equal(4, page.Find("Content").Transform.ChildCount);
+        // With cards left the strip can still be cleared and played; with the last one gone neither.
+        Assert.True(page.Find<Button>("Clear").Interactable && page.Find("Play").ActiveSelf);
+        for (int card = 0; card < 4; card++)
+        {
+            page.Press("Clear");
+            page.Run(1);
+        }
+
+        Assert.Equal(0, page.Find("Content").Transform.ChildCount);
+        Assert.False(page.Find<Button>("Clear").Interactable || page.Find("Play").ActiveSelf);
     }
 
     [Fact]

@@ -96,6 +96,25 @@ public class ExperimentCardTests
     }
 
     [Fact]
+    public void A_grape_seen_before_the_oven_jumps_onto_it_once_the_oven_comes_with_its_knife()
+    {
+        using var page = Open();
+        var oven = page.Find<MainTrackableComponent>();
+        page.Lay();
+        page.Until(() => !oven.IsCreated, 15);
+        page.Lay("experiments/grape", "experiments/grape");
+        page.Until(() => page.Find<AddonTrackableComponent>("grape").IsCreated, 5);
+        page.Step(2);
+        var grape = page.Find<AddonTrackableComponent>("grape").PrefabInstance!.Get<GrapeControllerComponent>()!;
+        Assert.NotSame(oven.Transform, grape.Transform.Parent);
+
+        page.Lay("experiments/microwave", "experiments/grape");
+        page.Until(() => oven.IsCreated, 5);
+        page.Until(() => grape.Transform.Parent == oven.Transform, 3);
+        Assert.True(grape._knife!.ActiveSelf);
+    }
+
+    [Fact]
     public void Every_card_seen_fills_the_collection_and_opens_the_game()
     {
         using var page = Open();

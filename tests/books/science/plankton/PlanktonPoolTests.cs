@@ -61,6 +61,20 @@ public class PlanktonPoolTests
     }
 
     [Fact]
+    public void The_easy_run_brings_its_two_bubbles_four_seconds_apart()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        page.Press("Swim!");
+        var game = PlanktonGame.Instance;
+        var seen = new HashSet<SceneObject>();
+        page.FrameEnded += () => seen.UnionWith(game.Bonuses);
+        page.Run(7.5f);
+        Assert.Single(seen);
+        page.Run(4);
+        Assert.Equal(2, seen.Count);
+    }
+
+    [Fact]
     public void A_bubble_nobody_takes_starts_to_vanish_a_second_before_it_goes_six_seconds_after_it_came()
     {
         using var page = Stage.OpenPage("plankton/pool");
