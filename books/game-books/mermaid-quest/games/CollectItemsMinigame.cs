@@ -61,9 +61,6 @@ public sealed class CollectItemsMinigame : Minigame
 
     public void OnItemPick()
     {
-        if (!isGameOn)
-            return;
-
         counter++;
         counterText?.Value = counter.ToString(CultureInfo.InvariantCulture);
         audioSource.PlayOneShot(claimSound, 1);

@@ -174,6 +174,7 @@ public sealed class LumberSoldierBehavior : Behaviour
     protected override void OnContactEnter(Contact contact)
     {
         Transform well = contact.Collider.Transform;
+        // The soldier lies against the well once it has fallen, and each new touch would show the end once more.
         if (well.SceneObject.Name != "Well" || HasFallen)
             return;
 

@@ -120,6 +120,7 @@ public sealed class MemoryGame : Behaviour
 
     private void Show()
     {
+        // A showing left running would end first and let presses in while the new sequence is still being shown.
         StopRoutine(showing);
         showing = StartRoutine(Showing());
     }

@@ -26,8 +26,9 @@ public class ComicsPageTests
 
         page.Until(() => first.playedOnce, seconds: 3);
         page.Step(12);
-        Assert.Equal(1, first.spritesMaterial!.GetFloat("_SepiaIntensity"), 1e-4f);
-        Assert.Equal(1, first.bgrMaterial!.GetFloat("_SepiaIntensity"), 1e-4f);
+        // The tenth step of 0.1 adds up to a hair over 1 in floating point; the sepia stops at full.
+        Assert.Equal(1f, first.spritesMaterial!.GetFloat("_SepiaIntensity"));
+        Assert.Equal(1f, first.bgrMaterial!.GetFloat("_SepiaIntensity"));
         Assert.All(first.renderers, picture => Assert.Same(first.spritesMaterial, picture.Material));
         page.Run(0.6f);
         Assert.True(page.Find("Frame2").IsActive);

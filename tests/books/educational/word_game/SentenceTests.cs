@@ -15,7 +15,9 @@ public class SentenceTests
         page.Press("climb");
         Assert.Equal(1, page.TimesPlayed("wrong"));
         page.Step(3);
-        Assert.NotEqual(Color.White, page.Find<Image>("Word climb(Clone)").Color);
+        // The word out of turn blinks red: full red, the green and blue going down together.
+        Color blink = page.Find<Image>("Word climb(Clone)").Color;
+        Assert.True(blink.R == 1 && blink.G < 0.95f && blink.G == blink.B, blink.ToString());
         page.Run(0.5f);
 
         foreach (string word in new[] { "kittens", "climb", "trees" })

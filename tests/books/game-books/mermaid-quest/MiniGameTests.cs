@@ -149,6 +149,18 @@ public sealed class MiniGameTests
     }
 
     [Fact]
+    public void An_item_taken_while_the_others_still_appear_counts_and_pays_its_pearl()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var game = book.Find<CollectItemsMinigame>("CollectItems");
+        int pearls = MermaidBook.Player.Resources.WhitePearls.Amount;
+        Begin(book, "Collect", "CollectMinigame");
+        Assert.False(game.IsGameOn);
+        game.OnItemPick();
+        Assert.Equal((1, pearls + 1), (game.Counter, MermaidBook.Player.Resources.WhitePearls.Amount));
+    }
+
+    [Fact]
     public void A_game_without_inspiration_does_not_start()
     {
         using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);

@@ -59,6 +59,24 @@ public sealed class MemoryGameTests
     }
 
     [Fact]
+    public void A_new_cycle_called_during_a_showing_takes_no_press_until_its_own_showing_ends()
+    {
+        using var page = Stage.OpenPage("airline/memory-lights");
+        page.Press("Play");
+        var game = page.Find<MemoryGame>();
+        int shown = 0;
+        game.shineButton.AddListener(() => shown++);
+        page.Until(() => shown == 1, 5);
+        game.StartNewCycle();
+        shown = 0;
+        // The first showing would have ended here, two lights after its first; the new one has only its lead-in behind it.
+        page.Run(2.5f);
+        Assert.False(game.IsCanTouch);
+        page.Until(() => game.IsCanTouch, 10);
+        Assert.Equal(game.Sequence.Count, shown);
+    }
+
+    [Fact]
     public void A_tap_lights_its_balloon_up_and_down_again()
     {
         using var page = Stage.OpenPage("airline/memory-lights");

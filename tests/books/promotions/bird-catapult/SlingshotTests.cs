@@ -128,13 +128,13 @@ public sealed class SlingshotTests
         page.Run(0.3f);
         Assert.Equal(new IntervalF(-150 * 2.2f, -600 * 2.2f), sling.ThrowForce);
         page.Run(0.4f);
-        (float arc, IntervalF angles, bool bomb) = skill switch
+        (float arc, IntervalF forces, IntervalF angles, bool bomb) = skill switch
         {
-            "yellow" => (7f, new IntervalF(-15, -25), false),
-            "black" => (6f, new IntervalF(-40, -60), true),
-            _ => (10f, new IntervalF(-30, -60), false),
+            "yellow" => (7f, new IntervalF(-250 * 2.2f, -650 * 2.2f), new IntervalF(-15, -25), false),
+            "black" => (6f, new IntervalF(-150 * 2.2f, -650 * 2.2f), new IntervalF(-40, -60), true),
+            _ => (10f, new IntervalF(-150 * 2.2f, -600 * 2.2f), new IntervalF(-30, -60), false),
         };
-        Assert.Equal((arc, angles, bomb), (sling.ArcOfFireDegFactor, sling.VerticalAngle, colour.IsBomb));
+        Assert.Equal((arc, forces, angles, bomb), (sling.ArcOfFireDegFactor, sling.ThrowForce, sling.VerticalAngle, colour.IsBomb));
     }
 
     [Fact]
@@ -164,6 +164,7 @@ public sealed class SlingshotTests
     [InlineData(150, 5, 170, 5)]
     [InlineData(200, 5, 190, 5)]
     [InlineData(185, 5, 185, 5)]
+    [InlineData(190.5f, 5, 190, 5)]
     [InlineData(30, 5, 170, 0)]
     [InlineData(180, 20, 180, 13)]
     public void A_pull_is_held_inside_the_arc_behind_the_slingshot_and_within_its_reach(

@@ -21,6 +21,17 @@ public sealed class OverlayWidgetTests
     private static Vector2 At(Stage page, string name) => page.Find(name).Get<RectTransform>()!.AnchoredPosition;
 
     [Fact]
+    public void The_sticker_scenes_target_finder_shows_alone()
+    {
+        using var page = Opened();
+        static SceneObject Finder(string name) => Scenes.Objects(includeInactive: true).First(found => found.Name == name);
+        Finder("AlbumFinder").SetActive(true);
+        page.Find<EuPromotionsUIComponent>().ActivateTargetFinder(true);
+        Assert.True(Finder("StickerFinder").ActiveSelf);
+        Assert.False(Finder("AlbumFinder").ActiveSelf);
+    }
+
+    [Fact]
     public void Locked_launch_buttons_list_the_missing_stickers_smallest_first_and_all_unlocked_opens_every_one()
     {
         using var page = Opened();

@@ -21,6 +21,7 @@ public sealed class StageTests
 
         // A shake of 3 g beside gravity throws the die once; it bounces five times and lies flat.
         var die = page.Find<Dice>("Die");
+        float scatter = die.range;
         int results = 0;
         die.OnResult.AddListener(() => results++);
         page.Run(1);
@@ -35,6 +36,8 @@ public sealed class StageTests
         Assert.True(die.thrown);
         page.Until(() => page.Find("MessagePanel").ActiveSelf, 10);
         Assert.Equal(1, results);
+        // Each of the bounces lands within half the scatter of the one before.
+        Assert.Equal(scatter / MathF.Pow(2, die.bouncesMax), die.range, 1e-6f);
         Assert.True(die.Transform.EulerAngles.IsNear(new Vector3(90, 0, 0), 0.5f));
         Ok(page);
 

@@ -47,6 +47,17 @@ public sealed class GirlsHouseTests
     }
 
     [Fact]
+    public void The_animators_manager_plays_a_state_on_every_shown_part_at_once()
+    {
+        using var page = Stage.OpenPage("girls-house/house");
+        page.Step(2);
+        page.Find<AnimatorsManager>().Play("action");
+        page.Step();
+        Assert.True(Part(page, "Figure").IsInState("action"));
+        Assert.True(Part(page, "Parts/Dresses/Pink").IsInState("action"));
+    }
+
+    [Fact]
     public void A_new_dress_starts_with_the_body_and_hair_and_the_dress_mode_has_its_own_layout()
     {
         using var page = Stage.OpenPage("girls-house/house");

@@ -99,6 +99,12 @@ public class ConveyorTests
         page.Press("Start!");
         page.Run(19);
         Assert.Equal(4, sorter._presents.Count);
+        // Each present shows one colour, the one that it is sorted by.
+        Assert.All(sorter._presents, present =>
+        {
+            var variants = present.Get<PresentRandomizer>()!.presents;
+            Assert.Equal([present.Get<PresentRandomizer>()!.curPresent], variants.Where(variant => variant.ActiveSelf).Select(variant => variant.Name));
+        });
         Assert.Equal(0, page.TimesPlayed("lose"));
         float[] stops = [.. sorter._presents.Select(present => present.Transform.LocalPosition.Z)];
         // Each stops as its sensor touches the near side of its own place.
