@@ -19,7 +19,8 @@ public sealed class LayoutTests
         page.Run(1);
         MagazinePage.CloseMessages(page);
         page.Run(1);
-        var screen = Scenes.FindAll<Canvas>().Single(canvas => canvas.SceneObject.Path.StartsWith($"{name}/", StringComparison.Ordinal))
+        var screen = Scenes.FindAll<Canvas>()
+            .Single(canvas => canvas.Root == canvas && canvas.SceneObject.Path.StartsWith($"{name}/", StringComparison.Ordinal))
             .Transform;
         // What the page shows itself: its instruction, counts, labels and buttons, not the dialogs that cover the whole window.
         var own = screen.Children.OfType<RectTransform>().Where(part => part.SceneObject.IsActive)
@@ -40,6 +41,25 @@ public sealed class LayoutTests
         // A bar made smaller keeps a track that can be seen.
         Assert.All(progress.Transform.Children, bar => Assert.True(Rig.ScreenRect((RectTransform)bar.FindDeep("Track")!).Height >= 6,
             $"{bar.SceneObject.Name}'s track is {Rig.ScreenRect((RectTransform)bar.FindDeep("Track")!).Height:F1} px high"));
+    }
+
+    [Fact]
+    public void A_page_s_dialog_stands_over_the_magazine_s_controls_which_a_tap_then_cannot_reach()
+    {
+        using var page = Stage.OpenPage("sticker-magazine/dog-types");
+        page.Run(1);
+        MagazinePage.CloseMessages(page);
+        page.Run(1);
+        const string Said = "Here come three dogs, one after another.";
+        Assert.True(page.Shows(Said), "The dogs' first dialog is not shown");
+        foreach (string name in (string[])["PortalsNews", "CallsNews", "InfoButton"])
+        {
+            var control = page.Find(name);
+            Assert.True(control.IsActive, $"{name} is not shown");
+            page.Tap(control);
+            page.Run(1);
+            Assert.True(control.IsActive && page.Shows(Said), $"A tap on {name} reached it through the page's dialog");
+        }
     }
 
     private static string Seen(Rect rect) => $"x {rect.X:F0}..{rect.XMax:F0}, y {rect.Y:F0}..{rect.YMax:F0}";
