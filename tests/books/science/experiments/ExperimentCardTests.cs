@@ -72,12 +72,7 @@ public class ExperimentCardTests
     {
         using var page = Open();
         var oven = page.Find<MainTrackableComponent>();
-        page.Lay();
-        page.Until(() => !oven.IsCreated, 15);
-        page.Lay("experiments/bulb", "experiments/bulb");
-        page.Until(() => page.Find<AddonTrackableComponent>("bulb").IsCreated, 5);
-        page.Step(2);
-        var bulb = page.Find<AddonTrackableComponent>("bulb").PrefabInstance!.Get<AddonControllerComponent>()!;
+        var bulb = SeenAlone(page, oven, "bulb").Get<AddonControllerComponent>()!;
         Transform proxy = bulb.Transform.Find("proxy")!;
         var animator = proxy.Find("Thing")!.SceneObject.Get<Animator>()!;
         Assert.Equal(new Vector3(5), proxy.LocalScale);
@@ -100,12 +95,7 @@ public class ExperimentCardTests
     {
         using var page = Open();
         var oven = page.Find<MainTrackableComponent>();
-        page.Lay();
-        page.Until(() => !oven.IsCreated, 15);
-        page.Lay("experiments/grape", "experiments/grape");
-        page.Until(() => page.Find<AddonTrackableComponent>("grape").IsCreated, 5);
-        page.Step(2);
-        var grape = page.Find<AddonTrackableComponent>("grape").PrefabInstance!.Get<GrapeControllerComponent>()!;
+        var grape = SeenAlone(page, oven, "grape").Get<GrapeControllerComponent>()!;
         Assert.NotSame(oven.Transform, grape.Transform.Parent);
 
         page.Lay("experiments/microwave", "experiments/grape");
@@ -166,6 +156,17 @@ public class ExperimentCardTests
 
     private static IEnumerable<Transform> Portals() =>
         Scenes.Find("ARCamera")!.Transform.Children.Where(child => child.Name.StartsWith("Portal", StringComparison.Ordinal));
+
+    /// <summary>The card's thing, once the oven has gone from view and the card alone is seen.</summary>
+    private static SceneObject SeenAlone(Stage page, MainTrackableComponent oven, string card)
+    {
+        page.Lay();
+        page.Until(() => !oven.IsCreated, 15);
+        page.Lay($"experiments/{card}", $"experiments/{card}");
+        page.Until(() => page.Find<AddonTrackableComponent>(card).IsCreated, 5);
+        page.Step(2);
+        return page.Find<AddonTrackableComponent>(card).PrefabInstance!;
+    }
 
     private static Stage Open()
     {
