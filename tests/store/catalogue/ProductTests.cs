@@ -290,17 +290,26 @@ public sealed class ProductTests
         Assert.Equal(0, shop.Requests("/en.bundle"));
         var loader = new AssetProvider(["broken", "voice"], "");
         bool hasEnded = false;
+        // The first download fails all three of its attempts; the bundle asks again after the pause between two attempts to go
+        // online, and keeps its waiters waiting meanwhile.
+        shop.Server.Faults.Add("/en.bundle", Fault.Status(404), times: 3);
 
         loader.Bundles_Request(() => hasEnded = true);
         loader.Request<TextAsset>("hello");
         // While its file is still on the way, a bundle has done half as much as its download.
         Assert.InRange(BundleManager.Instance.Bundle_GetLoadProgress("voice"), 0, 0.1f);
+        shop.Until(() => shop.Logged.Any(line => line.Message.Contains("Bundle load failure!")));
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN - 1);
+        Assert.Equal((3, false, false), (shop.Requests("/en.bundle"), hasEnded, BundleManager.Instance.Bundle_IsDownloaded("voice")));
         shop.Until(() => hasEnded && loader.GetProgress() >= 1);
+        Assert.Equal(4, shop.Requests("/en.bundle"));
         Assert.Equal(1, BundleManager.Instance.Bundle_GetLoadProgress("voice"));
 
         Assert.Equal("Hello", loader.Acquire<TextAsset>("hello")?.Text);
         shop.ExpectError("Failed to load bundle: broken");
         shop.AllowErrors("broken");
+        shop.ExpectError("RequestBundleDownload: Bundle load failure!");
+        shop.AllowErrors("File corrupted");
     }
 
     [Fact]
