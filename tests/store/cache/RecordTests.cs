@@ -136,6 +136,61 @@ public sealed class RecordTests
         Assert.Equal((3, false), (updates, group.HasFilesThatAreNotLoaded));
     }
 
+    [Fact]
+    public void A_group_names_the_files_that_are_not_fine_counts_its_progress_and_forgets_one_file_s_state_at_a_time()
+    {
+        using var rig = new Rig();
+        var group = new CacheGroup();
+        Assert.Equal("IsEmpty!", group.GetFilesAintOkMessage());
+        CacheFileMetadata Record(string path, bool onDisk, CacheFileMetadata.LoadHandler? load = null)
+        {
+            var record = new CacheFileMetadata(new CacheFile(path), EPlatformDependancy.AddAnyPlatform, false, 1, false, load);
+            if (onDisk)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(record.File.LocalPath)!);
+                File.WriteAllText(record.File.LocalPath, "x");
+                record = new CacheFileMetadata(new CacheFile(path), EPlatformDependancy.AddAnyPlatform, false, 1, false, load);
+            }
+
+            group.Add(record);
+            return record;
+        }
+
+        Record("books/fine.bin", onDisk: true);
+        Assert.Equal("No problems actually 0_o", group.GetFilesAintOkMessage());
+        var outdated = Record("books/outdated.bin", onDisk: true);
+        outdated.LoadLocalData(new ConsistencyData(1, 120), new VersionData("1"));
+        outdated.LoadRemoteData(null, new VersionData("2"));
+        Record("books/absent.bin", onDisk: false).IsRequestedForUpdate = true;
+        Record("../outside.bin", onDisk: false);
+        Record("books/waiting.bin", onDisk: true, (_, _) => { }).IsRequestedForLoad = true;
+        int updates = 0;
+        group.OnStateUpdated += _ => updates++;
+        group.UpdateState();
+        rig.AllowErrors("Refused a path");
+
+        Assert.Equal((true, true, true, true), (group.HasAbsentFiles, group.HasOutdatedFiles, group.HasCorruptedFiles, group.HasFilesThatAreNotLoaded));
+        Assert.Equal("Absent: [ books/absent.bin, ../outside.bin ] Corrupted: [ ../outside.bin ] "
+            + "NotLoaded: [ books/fine.bin, books/outdated.bin, books/absent.bin, ../outside.bin, books/waiting.bin ] ",
+            group.GetFilesAintOkMessage());
+        // Only the file asked for and not yet on its way has done nothing.
+        Assert.Equal(0.8f, group.GetProgress(), 4);
+
+        group.WipeRemoteStateFor("books/outdated.bin");
+        Assert.Equal((2, true, (string?)null, "1"),
+            (updates, outdated.IsUpToDate, outdated.RemoteVersion?.ToString(), outdated.LocalVersion?.ToString()));
+        group.WipeLocalStateFor("books/outdated.bin");
+        Assert.Equal((3, (string?)null, "0"), (updates, outdated.LocalVersion?.ToString(), StoredData.Get("VC:books/outdated.bin")));
+        Workers.WaitUntilIdle(TimeSpan.FromSeconds(10));
+        Assert.Contains(Convert.ToBase64String("VC:books/outdated.bin"u8), File.ReadAllText(Path.Combine(rig.DataFolder, "preferences.json")));
+
+        group.WipeRemoteStateFor("books/other.bin");
+        group.WipeLocalStateFor("books/other.bin");
+        Assert.Equal(3, updates);
+        rig.ExpectError("Qel.Store.CacheGroup.WipeRemoteStateFor: CacheGroup does not contain a file with path: books/other.bin");
+        rig.ExpectError("Qel.Store.CacheGroup.WipeLocalStateFor: CacheGroup does not contain a file with path: books/other.bin");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

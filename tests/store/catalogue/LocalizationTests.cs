@@ -104,11 +104,12 @@ public sealed class LocalizationTests
     {
         using var rig = new Rig();
         StoreInitializer.InitPlugins();
-        StoreSetup.Use("""
+        const string Configuration = """
             {"CDNFolder": "x", "Version": "5.1.2", "ItemTypes": {"ios": ["b"], "android": ["a"]}, "ClearChacheOnStart": true,
              "AnyPlatformFolderPostfix": "v2", "Servers": {"eu": {"DataServer": "http://data"}}, "Extra": 1,
              "ArApiConfiguration": {"Skipped": 5, "TypesInitializationOrder": ["A", "B"], "CameraFrameWidth": 320}}
-            """, "");
+            """;
+        StoreSetup.Use(Configuration, "");
         var config = Config.Instance;
 
         Assert.Equal(["a"], config.ItemTypes);
@@ -126,6 +127,17 @@ public sealed class LocalizationTests
         Assert.DoesNotContain(rig.Logged, entry => entry.Message == NoSeparators);
         Assert.Equal("7", Config.MajorVersionPart("7", true));
         Assert.Single(rig.Logged, entry => entry.Message == NoSeparators);
+
+        // The device's locale serves until one is set; the one set is kept plain in the preferences, and outlasts a restart.
+        Config.DeviceInformationProvider = new Device("de_DE");
+        Assert.Equal(("de_DE", false), (config.DeviceProvidedLocale, Preferences.Has("Game_Localization")));
+        config.DeviceProvidedLocale = "fr_FR";
+        Workers.WaitUntilIdle(TimeSpan.FromSeconds(10));
+        Assert.Contains("\"fr_FR\"", File.ReadAllText(Path.Combine(rig.DataFolder, "preferences.json")));
+        rig.Restart();
+        StoreSetup.Use(Configuration, "");
+        Config.DeviceInformationProvider = new Device("de_DE");
+        Assert.Equal("fr_FR", Config.Instance.DeviceProvidedLocale);
     }
 
     [Fact]
