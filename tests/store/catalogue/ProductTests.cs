@@ -276,6 +276,44 @@ public sealed class ProductTests
     }
 
     [Fact]
+    public void A_freed_bundle_keeps_its_unused_assets_through_pages_added_and_lets_them_go_at_the_next_scene()
+    {
+        using var rig = new Rig();
+        var file = new CacheFile("gui/icons.bundle");
+        Directory.CreateDirectory(Path.GetDirectoryName(file.LocalPath)!);
+        File.WriteAllBytes(file.LocalPath, Shop.Pack(("icon.txt", "i"), ("next.scene.json", "[]")));
+        var bundles = BundleManager.Instance;
+        bundles.Add("icons", file, 1);
+        bundles.Bundle_LoadNow("icons");
+
+        // Nothing was freed: a new scene leaves the assets where they are.
+        var icon = LoadWeakly(bundles);
+        Scenes.Load("next");
+        rig.Step(2);
+        GC.Collect();
+        Assert.True(IsAlive(icon));
+
+        bundles.Bundle_Free("icons");
+        Scenes.Load("next", LoadMode.Additive);
+        rig.Step(2);
+        GC.Collect();
+        Assert.True(IsAlive(icon));
+        Assert.True(bundles.Bundle_IsLoaded("icons"));
+
+        Scenes.Load("next");
+        rig.Step(2);
+        Assert.False(IsAlive(icon));
+        Assert.True(bundles.Bundle_IsLoaded("icons"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<TextAsset> LoadWeakly(BundleManager bundles) =>
+        new((TextAsset)bundles.Asset_Load("icons", "icon", typeof(TextAsset))!);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool IsAlive(WeakReference<TextAsset> asset) => asset.TryGetTarget(out _);
+
+    [Fact]
     public void A_lazy_bundle_is_fetched_on_demand_in_the_application_language_and_a_damaged_one_ends_its_waiters()
     {
         using var shop = new Shop(catalogue => catalogue.Products[0] = Shop.Book(
