@@ -164,6 +164,29 @@ public sealed class DataServerTests
         Assert.Equal(2, shop.Server.Service<ErrorService>().Reports().Length);
     }
 
+    [Fact]
+    public void A_report_sent_in_the_frame_of_its_error_keeps_only_the_lines_of_the_second_before_it()
+    {
+        using var shop = new Shop();
+        shop.AllowErrors("Oops");
+        shop.Start();
+        // More than one trim's worth of frames, so that lines older than a second wait in the list whatever trimmed it last.
+        for (int frame = 0; frame < 200; frame++)
+        {
+            Log.Warning($"Line {frame}");
+            shop.Step();
+        }
+
+        Log.Error("Oops");
+        StoreErrorHandler.Instance!.SendLog();
+        shop.Until(() => shop.Server.Service<ErrorService>().Reports().Length == 1);
+
+        var lines = shop.Server.Service<ErrorService>().Reports()[0]["Messages"]!.AsArray()
+            .Select(line => (string)line!["Message"]!).Where(line => line.StartsWith("Line ") || line == "Oops").ToArray();
+        // Each line was logged a frame before the next; the last one a frame before the error.
+        Assert.Equal([.. Enumerable.Range(200 - Time.FramesPerSecond, Time.FramesPerSecond).Select(frame => $"Line {frame}"), "Oops"], lines);
+    }
+
     private sealed class Hero : HeroDataServerSync.IHeroDataProvider
     {
         public List<string?> Moods { get; } = [];
