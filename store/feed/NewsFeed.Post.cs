@@ -70,6 +70,7 @@ public sealed partial class NewsFeed
             List<string> aliases = [];
             foreach (var entry in CacheDescr!.WhereParams(group => group.ContainsBundles))
             {
+                // An entry without a variant for this showcase and language has no file to register its bundle with.
                 if (entry.GetBestItemFor(selector) is { } file)
                 {
                     aliases.Add($"{entry.Alias}_{CacheGroupName}");

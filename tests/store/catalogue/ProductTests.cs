@@ -404,6 +404,16 @@ public sealed class ProductTests
         shop.Run(1);
         Assert.Equal((7, 0), (updates, loads));
 
+        // Unloaded while a request of it is still on its way, a post tells its listeners at once that the request has failed,
+        // and the download that ends later tells them nothing more.
+        feed.OnCacheLoaded += _ => loads++;
+        feed.RequestPostsCacheUpdate([4]);
+        feed.UnloadPostsCache(clearEvents: false);
+        Assert.Equal((1, false), (loads, post.IsReady));
+        shop.Run(3);
+        Assert.Equal((1, false), (loads, post.IsReady));
+        shop.ExpectError("Qel.Store.NewsStrip.Post.ARequest: Failed to download cache for NewsFeedPost[NewsFeed:Heroes_Post:4]");
+
         // A post whose translations lie only in a group fetched on demand has its texts, none of them yet.
         feed.EnsurePost(JSON.Parse("""{"id": 5, "likes": 3, "type_id": 1, "hero_id": 2, "liked": false}""")!);
         var later = feed.Posts[5];
