@@ -40,7 +40,10 @@ public abstract class AMirror(int requestPriority) : AStoreEntity
     protected virtual bool Mirrors(Description.Group group) => true;
 
     protected CacheFileMetadata MirrorDescription(string path, params string[] tags) =>
-        DescriptionAt(FreshCopyOf(new CacheFile(path)), DescriptionPriority, (_, _) => ReadDescription(true, LogsDescriptions), tags);
+        DescriptionAt(
+            FreshCopyOf(new CacheFile(path)), DescriptionPriority, (_, versionUpdated) => ReadFreshDescription(versionUpdated), tags);
+
+    protected virtual void ReadFreshDescription(bool versionUpdated) => ReadDescription(versionUpdated);
 
     protected override void UpdateCacheDescr(Description description, bool versionUpdated)
     {

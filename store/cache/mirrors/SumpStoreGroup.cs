@@ -18,4 +18,7 @@ public sealed class SumpStoreGroup(StoreGroup parent) : AMirror(requestPriority:
         MirrorDescription(parent.ConfigPath_Bundles, "bundles", "cache_descr", DownloadTag, parent.ItemType);
 
     protected override Selector CreateSelector() => Selector.Current(_productId);
+
+    /// <summary>A group's description always counts as a new version here, and is logged when its channel is on.</summary>
+    protected override void ReadFreshDescription(bool versionUpdated) => ReadDescription(true, LogsDescriptions);
 }
