@@ -228,5 +228,34 @@ public sealed class ScriptTests : RigTest
     }
 
     /// <summary>Reads a script in which a letter in angle brackets stands for the command that plays the clip of that name.</summary>
+    [Fact]
+    public void A_delayable_command_made_by_its_name_alone_runs_at_once_and_one_given_milliseconds_waits_them()
+    {
+        List<string> knocks = [];
+        new Knock(knocks).Execute(_context);
+        new Knock(knocks, 250).Execute(_context);
+        Assert.Equal(["0"], knocks);
+
+        Rig.Run(0.2f);
+        Assert.Equal(["0"], knocks);
+        Rig.Run(0.1f);
+        Assert.Equal(["0", "0.25"], knocks);
+    }
+
+    private sealed class Knock : ADelayableCmd
+    {
+        private readonly List<string> _knocks;
+
+        public Knock(List<string> knocks)
+            : base("Knock") => _knocks = knocks;
+
+        public Knock(List<string> knocks, int delayMsec)
+            : base("Knock", delayMsec) => _knocks = knocks;
+
+        public override void ExecuteAfterDelay(ExecutionContext context) => _knocks.Add($"{DelaySec}");
+
+        public override void JsonWriteTo(JSON.ANode parent, string? forceName = null) => JsonWriteDelayedCmdTo(parent, forceName);
+    }
+
     private static Script Read(string text) => new(JSON.Parse(text.Replace("<", "{PlaySound: {Clip: \"").Replace(">", "\"}}"))!);
 }
