@@ -80,16 +80,27 @@ public sealed partial class AssetProvider
             return best;
         }
 
+        /// <summary>
+        /// Turns each wait for the bundle into a load from it, or drops the wait when the bundle lacks the asset. A load that the
+        /// source refuses fails the request, and the wait stays where it was.
+        /// </summary>
         public void OnBundleReady(string bundleAlias)
         {
-            int waiting = _attempts.FindIndex(attempt => attempt is WaitForBundle && attempt.BundleAlias == bundleAlias);
-            if (waiting < 0 || BundleProvider is not { } source)
+            if (BundleProvider is not { } source)
                 return;
 
-            if (LoadFrom(source, bundleAlias) is { } load)
-                _attempts[waiting] = load;
+            for (int i = 0; i < _attempts.Count; i++)
+            {
+                if (_attempts[i] is not WaitForBundle || _attempts[i].BundleAlias != bundleAlias)
+                    continue;
 
-            StopWaitingFor(bundleAlias);
+                if (!source.Bundle_ContainsAsset(bundleAlias, AssetName, AssetType))
+                    _attempts.RemoveAt(i--);
+                else if (source.Asset_LoadAsync(bundleAlias, AssetName, AssetType) is { } load)
+                    _attempts[i] = new LoadFrom_Bundle(bundleAlias, load);
+                else
+                    IsFailed = true;
+            }
         }
 
         public void LogAttempts()
@@ -111,7 +122,7 @@ public sealed partial class AssetProvider
                 if (Owner.IsWaitingFor(alias))
                     _attempts.Add(new WaitForBundle(AssetName, alias));
             }
-            else if (LoadFrom(source, alias, "BundleProvider.Asset_LoadAsync Failed!") is { } load)
+            else if (LoadFrom(source, alias) is { } load)
             {
                 _attempts.Add(load);
             }
@@ -127,7 +138,7 @@ public sealed partial class AssetProvider
             }
         }
 
-        private LoadFrom_Bundle? LoadFrom(IBundleAssetProvider source, string alias, string? errorOnRefusal = null)
+        private LoadFrom_Bundle? LoadFrom(IBundleAssetProvider source, string alias)
         {
             if (!source.Bundle_ContainsAsset(alias, AssetName, AssetType))
                 return null;
@@ -136,9 +147,7 @@ public sealed partial class AssetProvider
                 return new LoadFrom_Bundle(alias, load);
 
             IsFailed = true;
-            if (errorOnRefusal is not null)
-                Log.Error(errorOnRefusal);
-
+            Log.Error("BundleProvider.Asset_LoadAsync Failed!");
             return null;
         }
     }

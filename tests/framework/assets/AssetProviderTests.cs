@@ -53,22 +53,41 @@ public sealed class AssetProviderTests : RigTest
     }
 
     [Theory]
-    [InlineData(true, "page")]
-    [InlineData(false, "common")]
-    public void A_request_waits_for_the_better_bundle_until_it_arrives_or_fails(bool arrives, string text)
+    [InlineData("arrives", "page")]
+    [InlineData("fails", "common")]
+    [InlineData("refuses the load", null)]
+    public void A_request_waits_for_the_better_bundle_until_it_arrives_or_fails(string bundle, string? text)
     {
         _shelf.Finish("common");
         _page.Request<TextAsset>("title");
         Rig.Run(1);
         Assert.False(_page.IsReady<TextAsset>("title"));
 
-        if (arrives)
-            _shelf.Finish("page");
-        else
+        if (bundle == "fails")
+        {
             _shelf.Fail("page");
+        }
+        else
+        {
+            // A bundle that has come but will not load the asset fails the request: nothing, not the worse bundle's asset.
+            if (bundle == "refuses the load")
+                _shelf.Refusing.Add("page");
+            _shelf.Finish("page");
+        }
 
         Rig.Until(() => _page.IsReady<TextAsset>("title"));
         Assert.Equal(text, _page.Acquire<TextAsset>("title")?.Text);
+        if (text is not null)
+            return;
+
+        Rig.ExpectError("Qel.WaitForBundle.Result: Can't ask for result in wait request! title page");
+        Assert.DoesNotContain(Rig.Logged, line => line.Message == "BundleProvider.Asset_LoadAsync Failed!");
+
+        // Refused as it is asked for, the request is not kept.
+        Assert.True(_page.Request<TextAsset>("title"));
+        Assert.False(_page.RequestExists("title"));
+        Rig.ExpectError("BundleProvider.Asset_LoadAsync Failed!");
+        Rig.ExpectError("Qel.AssetProvider.Request: IsFailed \"title\" from AssetProvider[[ page, common ]]");
     }
 
     [Fact]

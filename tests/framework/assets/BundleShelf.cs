@@ -18,6 +18,9 @@ internal sealed class BundleShelf : IBundleAssetProvider
 
     public HashSet<string> Loaded { get; } = [];
 
+    /// <summary>Bundles that refuse to start a background load of an asset.</summary>
+    public HashSet<string> Refusing { get; } = [];
+
     public void Finish(string alias)
     {
         Loaded.Add(alias);
@@ -51,7 +54,8 @@ internal sealed class BundleShelf : IBundleAssetProvider
 
     public object? Asset_Load(string alias, string name, Type? type) => _bundles[alias].Load(name, type!);
 
-    public AssetLoad? Asset_LoadAsync(string alias, string name, Type? type) => _bundles[alias].LoadAsync(name, type!);
+    public AssetLoad? Asset_LoadAsync(string alias, string name, Type? type) =>
+        Refusing.Contains(alias) ? null : _bundles[alias].LoadAsync(name, type!);
 
     public void AddBundlesLoadedCallback(string[] aliases, Action? onFinished)
     {
