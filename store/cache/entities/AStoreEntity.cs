@@ -170,10 +170,9 @@ public abstract partial class AStoreEntity
         CacheFiles.UpdateState();
     }
 
-    /// <summary>Forgets the files' metadata; the next request builds it again from what is on disk.</summary>
     /// <summary>
-    /// Forgets the group of file records. The requests that still wait are answered as failed: without a group nothing could ever
-    /// fulfil them, and those who wait on them would wait for good.
+    /// Forgets the files' metadata; the next request builds it again from what is on disk. The requests that still wait are
+    /// answered as failed: without a group nothing could ever fulfil them, and those who wait on them would wait for good.
     /// </summary>
     protected void DropCacheFiles()
     {
