@@ -231,17 +231,32 @@ public sealed class SmallBehaviourTests : RigTest
     [InlineData("PingPongSin", "Offset", 2)]
     [InlineData("PingPongSin", "Tile", 2)]
     [InlineData("Off", "Offset", 0.7f)]
+    [InlineData("Custom", "Offset", 0.25f)]
     public void A_texture_pattern_runs_in_seconds_and_drives_only_its_own_axis(string pattern, string target, float y)
     {
         Rig.Load($$"""
             [{ "name": "Band", "Qel.Misc.TileOffsetController": {
                  "TargetMaterial": "red", "TargetParam": "{{target}}", "Axis": "Y", "ValueMax": 2, "ChangePattern": "{{pattern}}" } }]
             """);
-        Material material = Rig.Find<Misc.TileOffsetController>().TargetMaterial!;
+        var controller = Rig.Find<Misc.TileOffsetController>();
+        Material material = controller.TargetMaterial!;
         (material.MainTextureOffset, material.MainTextureScale) = (new Vector2(0.3f, 0.7f), new Vector2(0.3f, 0.7f));
+        // Half the time as its value: a quarter into the cycle, one eighth of the way from the least value to the most.
+        controller.CustomFunction = Curve.Linear(0, 0, 2, 1);
         Rig.Step(75);
 
         Near(new Vector3(0.3f, y, 0), new Vector3(target == "Tile" ? material.MainTextureScale : material.MainTextureOffset, 0));
+    }
+
+    [Fact]
+    public void A_texture_pattern_without_a_material_says_so_once_and_stops()
+    {
+        Rig.Load("""[{ "name": "Band", "Qel.Misc.TileOffsetController": { "Axis": "Y" } }]""");
+        Rig.Step(3);
+
+        Assert.False(Rig.Find<Misc.TileOffsetController>().Enabled);
+        Assert.Single(Rig.Logged, line => line.Message == "Qel.TileOffsetController: TargetMaterial not set!");
+        Rig.ExpectError("TargetMaterial not set!");
     }
 
     [Fact]
