@@ -16,7 +16,7 @@ public sealed class ProgressGroup : IProgressProvider
         _nextUpdate = Time.Now + _interval;
     }
 
-    public string Status { get; set; }
+    public string Status { get; }
 
     public float ValueWhenEmpty { get; set; }
 
