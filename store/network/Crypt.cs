@@ -103,7 +103,8 @@ public static class Crypt
 
         public string DecodePlusBase64(string data) => Encoding.UTF8.GetString(Decode(Convert.FromBase64String(data)));
 
-        private void Init(byte[] key)
+        /// <summary>The standard key schedule. The generator's two indices go on from where they are.</summary>
+        public void Init(byte[] key)
         {
             ArgumentOutOfRangeException.ThrowIfZero(key.Length);
             for (int i = 0; i < _state.Length; i++)
