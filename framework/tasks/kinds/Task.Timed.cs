@@ -45,6 +45,8 @@ public partial class Task
 
         public delegate void FloatHandler(float phase);
 
+        // Before its start the phase would count from a start time not yet armed, and a tween of no length has no phase: the one
+        // has done nothing and the other is done.
         public override float GetProgress() => !IsStarted ? 0 : playSpan > 0 ? (Time.Now - PlaytimeSec) / playSpan : 1;
 
         protected override void DoStart()

@@ -255,6 +255,7 @@ public sealed class TaskOwnerTests : RigTest
         List<float> phases = [];
         var tween = new Task.Tween(0, 0.5f, phases.Add);
         queue.Queue(tween, 1);
+        Assert.Equal(0, tween.GetProgress());
         Rig.Run(0.25f);
 
         Assert.InRange(tween.GetProgress(), 0.4f, 0.6f);
