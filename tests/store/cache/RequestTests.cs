@@ -23,6 +23,47 @@ public sealed class RequestTests : IDisposable
     }
 
     [Fact]
+    public void The_selector_factories_fill_in_what_they_leave_open()
+    {
+        Selector[] made =
+        [
+            Selector.Create(5, 2, "en"), Selector.CreateWhatever(), Selector.CreateByProductId(5), Selector.CreateByCurrentLocale(2, "en"),
+            Selector.CreateByShowcase(2),
+        ];
+
+        Assert.Equal([(5, 2, "en"), (-1, -1, ""), (5, -1, ""), (-1, 2, "en"), (-1, 2, "")],
+            made.Select(selector => (selector.ProductId, selector.ShowcaseId, selector.AppLang)));
+    }
+
+    [Fact]
+    public void Stored_requests_are_forgotten_whole_or_only_those_whose_selector_matches()
+    {
+        var shelf = new Shelf { Stores = true };
+        shelf.AddCacheRequest(new Request_Groups(10, Selector.CreateByProductId(5), "content", shelf, false), fullUpdate: false);
+        shelf.AddCacheRequest(new Request_Groups(10, Selector.CreateByProductId(6), "content", shelf, false), fullUpdate: false);
+        string[] Stored() => [.. StoredData.GetAsJson("Shelf")?.Children.Select(request => request.ToJSON()) ?? []];
+        Assert.Equal(2, Stored().Length);
+
+        shelf.ClearStoredRequests();
+        Assert.Equal((false, (Request_Combined?)null), (StoredData.Contains("Shelf"), shelf.RequestsStorage));
+        shelf.AddCacheRequest(new Request_Groups(10, Selector.CreateByProductId(5), "content", shelf, false), fullUpdate: false);
+        shelf.AddCacheRequest(new Request_Groups(10, Selector.CreateByProductId(6), "content", shelf, false), fullUpdate: false);
+        var loaded = shelf.RequestsStorage;
+        shelf.CleanupStoredRequests(selector => selector.ProductId == 5);
+        Assert.Equal((true, 1), (ReferenceEquals(loaded, shelf.RequestsStorage), shelf.RequestsStorage!.Requests.Count()));
+        Assert.Contains("6", Assert.Single(Stored()));
+
+        // A cleanup without a loaded combination reads the stored one, saves what is left and forgets it again.
+        var other = new Shelf { Stores = true };
+        other.CleanupStoredRequests(selector => selector.ProductId == 6);
+        Assert.Equal(((Request_Combined?)null, 0), (other.RequestsStorage, Stored().Length));
+        Workers.WaitUntilIdle(TimeSpan.FromSeconds(10));
+        other.ClearStoredRequests();
+        Workers.WaitUntilIdle(TimeSpan.FromSeconds(10));
+        Assert.DoesNotContain(Convert.ToBase64String("Shelf"u8), File.ReadAllText(Path.Combine(_rig.DataFolder, "preferences.json")));
+    }
+
+    [Fact]
     public void A_combined_request_hands_the_description_to_its_members_and_lists_each_of_their_file_requests()
     {
         var shelf = new Shelf();
@@ -256,7 +297,10 @@ public sealed class RequestTests : IDisposable
     /// <summary>An entity whose description and file records a test sets as it likes, with nothing downloaded.</summary>
     private sealed class Shelf : AStoreEntity
     {
-        protected override bool StoreRequests => false;
+        /// <summary>Whether the shelf keeps its requests across runs.</summary>
+        public bool Stores { get; init; }
+
+        protected override bool StoreRequests => Stores;
         protected override string StorageKey => "Shelf";
         protected override string SubPath => "books";
         protected override IEnumerable<string> DownloadTags => [];
