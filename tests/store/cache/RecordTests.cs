@@ -187,6 +187,14 @@ public sealed class RecordTests
         group.WipeRemoteStateFor("books/other.bin");
         group.WipeLocalStateFor("books/other.bin");
         Assert.Equal(3, updates);
+
+        // Forgotten for every file at once, the announced state leaves each file up to date if it is there, in one update.
+        foreach (var file in group.Data.Values)
+            file.LoadRemoteData(null, new VersionData("9"));
+        group.UpdateState();
+        group.WipeRemoteState();
+        Assert.Equal((5, false), (updates, group.Data.Values.Any(file => file.RemoteVersion != null)));
+        Assert.All(group.Data.Values.Where(file => file.Exists), file => Assert.True(file.IsUpToDate));
         rig.ExpectError("Qel.Store.CacheGroup.WipeRemoteStateFor: CacheGroup does not contain a file with path: books/other.bin");
         rig.ExpectError("Qel.Store.CacheGroup.WipeLocalStateFor: CacheGroup does not contain a file with path: books/other.bin");
     }
