@@ -66,9 +66,14 @@ public sealed class ProductTests
         });
         shop.Start();
         var (farm, zoo) = (shop.Store.AllProducts[Shop.Farm], shop.Store.AllProducts[Shop.Zoo]);
+        Assert.False(farm.Cache_CanBeDeleted());
         shop.Download(Shop.Farm);
+        // Of one group, only the product that was downloaded can be deleted.
+        Assert.Equal((true, false), (farm.Cache_CanBeDeleted(), zoo.Cache_CanBeDeleted()));
         var request = zoo.Cache_Update(null, null, false, true, true);
 
+        // While the group downloads, nothing of it may be deleted.
+        Assert.False(farm.Cache_CanBeDeleted());
         Assert.False(farm.Cache_Delete(deleteGUI: true));
         Assert.True(farm.IsDownloaded && StoredData.GetAsJson($"StoreItem_{Shop.Farm}")!["IsDownloaded"].AsBool);
 
@@ -78,7 +83,7 @@ public sealed class ProductTests
         Assert.Equal(
             ["bundles_hd.data", "common.bundle", "own1.bundle"],
             Directory.GetFiles(shop.InCache("paper_books/both")).Select(Path.GetFileName).Order());
-        Assert.False(farm.GetCanBeOpened());
+        Assert.False(farm.GetCanBeOpened() || farm.Cache_CanBeDeleted());
         Assert.True(shop.Download(Shop.Farm) && farm.GetCanBeOpened());
     }
 
@@ -273,6 +278,11 @@ public sealed class ProductTests
 
         Assert.True(shop.Store.AdditiveSceneIsOpen);
         Assert.Equal(target is null ? [] : [target], trackers.Calls);
+
+        // A page can be looked for by name at any time, and the log says so.
+        shop.Store.CurrentlyOpenedProduct!.DetectTarget("back");
+        Assert.Equal("back", trackers.Calls[^1]);
+        Assert.Contains(shop.Logged, line => line is { Kind: LogKind.Warning, Message: "DETECTING: back" });
     }
 
     [Fact]
