@@ -200,6 +200,14 @@ public sealed class ProductTests
         Assert.Equal("barn", shop.Edition);
         Assert.Equal(["paper_books/farm/pages.xml", "paper_books/farm/pages.xml"], camera.Calls);
 
+        // A scene added beside the open one leaves the product as it was opened, and hands the datasets over only when told to.
+        shop.Store.AddBookScene("MainScene", switchDataSets: false, framesToWait: 1);
+        shop.Store.AddBookScene("MainScene", switchDataSets: true, framesToWait: 2);
+        shop.Run(1);
+        Assert.Equal(["barn", "first", "first"],
+            Scenes.Objects().Select(found => found.Name).Where(name => name.StartsWith("Edition ")).Select(name => name[8..]).Order());
+        Assert.Equal((3, false), (camera.Calls.Count, shop.Store.AdditiveSceneIsOpen));
+
         shop.Store.OpenStore();
         shop.Until(() => shop.Edition == "store");
         Assert.Null(shop.Store.CurrentlyOpenedProduct);
