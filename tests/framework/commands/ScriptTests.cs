@@ -188,6 +188,12 @@ public sealed class ScriptTests : RigTest
         Rig.Until(() => queue.IsEmpty);
         Assert.Equal(["a", "b", "c"], Rig.Played);
 
+        // The player sets the volume of every source that carries the tags asked for, and of no other.
+        Rig.Find<JsonAudioPlayer>().JsonAudioPlayer_SourcesVolume("VOICE", 0.25f);
+        Assert.All(AudioManager.Instance.GetSources("VOICE"), voice => Assert.Equal(0.25f, voice.Volume));
+        Assert.NotEmpty(AudioManager.Instance.GetSources("VOICE"));
+        Assert.All(AudioManager.Instance.GetSources("").Except(AudioManager.Instance.GetSources("VOICE")), other => Assert.Equal(1, other.Volume));
+
         // A cut asked of the queue before a script runs is taken up by the script's clip.
         queue.QueueDelay(9);
         queue.ClearAndCrossFadeToNext();

@@ -79,6 +79,7 @@ public sealed class GeometryTests
 
         Assert.Equal([new(1, 1), new(4, 1), new(4, 5), new(1, 5)], Enumerable.Range(0, 4).Select(rect.GetCorner));
         Assert.Equal(-Vector2.One, rect.GetCorner(4));
+        Assert.Equal([new(1, 1), new(1, 4), new(3, 1), new(3, 4)], rect.GetCorners());
         rig.ExpectError("Rectangle has 4 angles");
         Assert.Equal(Vector2.Zero, rect.GetPerimPixelByN(rect.GetPerimeterPxCount()));
         Assert.Empty(rect.SplitByGrid(0, 3));

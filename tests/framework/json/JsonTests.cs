@@ -243,6 +243,8 @@ public sealed class JsonTests : RigTest
         Rig.ExpectError("Qel.JSON.ReadQuaternion: Bad Quaternion: ");
         Assert.Equal((new Vector3(1, 2, 3), Vector3.Zero), (JSON.ReadVector3(tree["q"]), JSON.ReadVector3(JSON.Parse("{x:1, y:2}"))));
         Rig.ExpectError("Qel.JSON.ReadVector3: Bad Vector3: ");
+        Assert.Equal((new Vector2(1, 2), new Vector2(3, 0)), (JSON.ReadVector2(JSON.Parse("{x:1, y:2}")!), JSON.ReadVector2(JSON.Parse("{x:3}")!)));
+        Rig.ExpectError("Qel.JSON: Key \"y\" not found in:");
 
         Dictionary<string, JSON.ANode> copied = [];
         Assert.True(JSON.TryReadClassesChildren(tree, copied, ["o", "q"]));

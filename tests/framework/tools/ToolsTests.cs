@@ -68,6 +68,16 @@ public sealed class ToolsTests : RigTest
         Rig.Step();
         Assert.All([.. children, source.SceneObject], child => Assert.False(child.IsAlive));
         Assert.Empty(parent.Transform.Children);
+
+        // Whatever it is given: a transform stands for its object, a component goes alone, and nothing is nothing.
+        var (byTransform, holder) = (new SceneObject("Tree", parent.Transform), new SceneObject("Holder"));
+        var voice = holder.Add<AudioSource>();
+        Tools.DestroyWeird(byTransform.Transform);
+        Tools.DestroyWeird(voice);
+        Tools.DestroyWeird(null);
+        Assert.Equal(("Tree_sentenced_to_death", null), (byTransform.Name, byTransform.Transform.Parent));
+        Rig.Step();
+        Assert.Equal((false, false, true), (byTransform.IsAlive, voice.IsAlive, holder.IsAlive));
     }
 
     [Fact]
@@ -199,6 +209,7 @@ public sealed class ToolsTests : RigTest
         Assert.Equal("FF800040", Tools.Convert.Color32ToHex(new Color32(255, 128, 0, 64), includeAlpha: true));
         Assert.Equal((255, 0x44), (Tools.Convert.Color32FromHex("#FF8000").A, Tools.Convert.Color32FromHex("0x11223344").A));
 
+        Assert.Equal(("a/b/c", "a/b/c"), (Tools.FixPathString_OS("a\\b/c"), Tools.FixPathString_Slashes("a\\b/c")));
         Assert.Equal(["(x)", "a)b("], new[] { "(x)".UnBrace("[", "]"), "a)b(".UnBrace("(", ")") });
         Rig.ExpectError("Qel.ExtensionMethods.UnBrace Failure: (x) - [ - ]");
         Rig.ExpectError("Qel.ExtensionMethods.UnBrace Failure: a)b( - ( - )");
@@ -317,6 +328,8 @@ public sealed class ToolsTests : RigTest
         var kept = Assert.Single(plugin.GetScheduled());
         var copy = new PushNotificationsManager.Notification(JSON.Parse(kept.AsJsonClass(forceName: "n"))!["n"]);
         Assert.Equal((0, "kept", "pet", kept.Time.Minute), (copy.Id, copy.Text, copy.Tags.Single(), copy.Time.Minute));
+        copy.ActivateNotification();
+        Assert.Equal(WallClock.Now, copy.ActivateTime);
     }
 
     [Fact]
