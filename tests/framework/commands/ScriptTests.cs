@@ -104,15 +104,19 @@ public sealed class ScriptTests : RigTest
         Rig.Load("""[{ "name": "Shelf", "children": [{ "name": "Stars", "ParticleEmitter": { "Rate": 50, "Lifetime": 9 } }] }]""");
         var stars = Rig.Find<ParticleEmitter>();
         var context = new ExecutionContext(null, stars.Transform.Parent!.SceneObject);
-        Script script = Read("{Methods: {Play: [{PlayParticles: {GOPath: \"Stars\"}}], Stop: [{" + command + ": {GOPath: \"Stars\"" + settings + "}}]}}");
+        string text = "{Methods: {Play: [{PlayParticles: {GOPath: \"Stars\"}}], Stop: [{" + command + ": {GOPath: \"Stars\"" + settings + "}}]}}";
 
-        stars.Stop(withChildren: true, clear: true);
-        script["Play"].Execute(context);
-        Rig.Step(10);
-        Assert.True(stars.IsEmitting && stars.ParticleCount > 0);
-        script["Stop"].Execute(context);
+        // As read, and as written back and read again.
+        foreach (Script script in new[] { Read(text), Read(Read(text).AsJsonClass()) })
+        {
+            stars.Stop(withChildren: true, clear: true);
+            script["Play"].Execute(context);
+            Rig.Step(10);
+            Assert.True(stars.IsEmitting && stars.ParticleCount > 0);
+            script["Stop"].Execute(context);
 
-        Assert.Equal((emitting, left), (stars.IsEmitting, stars.ParticleCount > 0));
+            Assert.Equal((emitting, left), (stars.IsEmitting, stars.ParticleCount > 0));
+        }
     }
 
     [Theory]

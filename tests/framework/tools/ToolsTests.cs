@@ -309,6 +309,11 @@ public sealed class ToolsTests : RigTest
 
         Assert.All(drawn.Chunk(3), cycle => Assert.Equal([2, 3, 4], cycle.Order()));
         Assert.DoesNotContain(drawn.Zip(drawn.Skip(1)), pair => pair.First == pair.Second);
+
+        // Of two values, the cycles alternate.
+        var two = new NotTooRandom(7, 9);
+        int[] alternating = [.. Enumerable.Range(0, 40).Select(_ => two.Next())];
+        Assert.DoesNotContain(alternating.Zip(alternating.Skip(1)), pair => pair.First == pair.Second);
     }
 
     [Fact]
