@@ -125,6 +125,9 @@ public sealed class AssetProviderTests : RigTest
     [Fact]
     public void A_progress_group_is_a_weighted_mean_that_is_recomputed_only_now_and_then()
     {
+        // A provider with nothing to load is complete from the start, before its group has ever been recomputed.
+        Assert.Equal(1, new AssetProvider([], "").GetProgress());
+
         var group = new ProgressGroup("", maxUpdsPerSec: 10, valueWhenEmpty: 1);
         ProgressReporter slow = new(), quick = new();
         quick.Report(1);

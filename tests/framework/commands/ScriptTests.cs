@@ -235,9 +235,14 @@ public sealed class ScriptTests : RigTest
         queued.ReplaceChild(start, end);
         Assert.Equal((end, other), (queued.OnStart, queued.OnEnd));
         Assert.Throws<NotImplementedException>(queued.Clone);
+
+        // A weighted choice likewise: only the variant that held the child changes.
+        var choice = (RandomChoice)Read("{Methods: {Main: [{RandomChoice: [{Share: 1, Action: <a>}, {Share: 1, Action: <b>}]}]}}")["Main"].Code[0]!;
+        var (a, b) = (choice.Variants[0].Action!, choice.Variants[1].Action!);
+        choice.ReplaceChild(a, other);
+        Assert.Equal((other, b), (choice.Variants[0].Action, choice.Variants[1].Action));
     }
 
-    /// <summary>Reads a script in which a letter in angle brackets stands for the command that plays the clip of that name.</summary>
     [Fact]
     public void A_delayable_command_made_by_its_name_alone_runs_at_once_and_one_given_milliseconds_waits_them()
     {
@@ -267,5 +272,6 @@ public sealed class ScriptTests : RigTest
         public override void JsonWriteTo(JSON.ANode parent, string? forceName = null) => JsonWriteDelayedCmdTo(parent, forceName);
     }
 
+    /// <summary>Reads a script in which a letter in angle brackets stands for the command that plays the clip of that name.</summary>
     private static Script Read(string text) => new(JSON.Parse(text.Replace("<", "{PlaySound: {Clip: \"").Replace(">", "\"}}"))!);
 }

@@ -116,6 +116,10 @@ public sealed class InputManagerTests : RigTest
         manager.Button_AddLock("Action", first);
         binding.Press();
         Assert.Equal((true, true, 0, 1), (button.Enabled, button.Interactable, first.Calls.Count, second.Calls.Count));
+        manager.Button_RemoveLock("Action", first);
+        binding.Press();
+        Assert.Equal((1, 2), (first.Calls.Count, second.Calls.Count));
+        manager.Button_AddLock("Action", first);
 
         Assert.Equal((true, false, false), (manager.Button_UnsubscribeFrom("Action", second),
             manager.Button_UnsubscribeFrom("Action", second), manager.Button_UnsubscribeFrom("Nobody's", second)));
