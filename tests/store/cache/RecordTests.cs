@@ -81,6 +81,7 @@ public sealed class RecordTests
 
         Assert.Equal((true, ""), (claimed.IsRefused, claimed.LocalPath));
         Assert.Equal((true, "", 10737418240L), (mirrored.IsRefused, mirrored.LocalPath, mirrored.Consistency?.Size));
+        Assert.Equal(("page.v2.bundle", "page"), (new CacheFile("farm/page.v2.bundle").FileName, new CacheFile("farm/page.v2.bundle").FileNameWithoutExtension));
     }
 
     [Fact]

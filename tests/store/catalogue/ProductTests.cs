@@ -362,6 +362,8 @@ public sealed class ProductTests
         Assert.Equal(1, BundleManager.Instance.Bundle_GetLoadProgress("voice"));
 
         Assert.Equal("Hello", loader.Acquire<TextAsset>("hello")?.Text);
+        // A bundle that failed to load holds no progress back.
+        Assert.Equal((false, 1f), (BundleManager.Instance.Bundle_IsLoaded("broken"), BundleManager.Instance.Bundle_GetLoadProgress("broken")));
         shop.ExpectError("Failed to load bundle: broken");
         shop.AllowErrors("broken");
         shop.ExpectError("RequestBundleDownload: Bundle load failure!");
