@@ -85,6 +85,8 @@ public sealed class ProductTests
             Directory.GetFiles(shop.InCache("paper_books/both")).Select(Path.GetFileName).Order());
         Assert.False(farm.GetCanBeOpened() || farm.Cache_CanBeDeleted());
         Assert.True(shop.Download(Shop.Farm) && farm.GetCanBeOpened());
+        // The group forgot the records of what it deleted, so the download fetched the files again.
+        Assert.True(File.Exists(shop.InCache("paper_books/both/own0.bundle")));
     }
 
     [Fact]

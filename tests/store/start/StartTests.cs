@@ -121,6 +121,18 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void A_configuration_without_server_sets_stops_the_start_with_its_message()
+    {
+        using var shop = new Shop();
+        shop.Configure(configuration => configuration["Servers"] = new JsonObject());
+        shop.Launch();
+        shop.Run(1);
+
+        Assert.Equal([QelStoreConfigNotFound], shop.Messages);
+        Assert.Equal((false, (CDNManager?)null), (shop.IsReady, CDNManager.Instance));
+    }
+
+    [Fact]
     public void A_version_unavailable_for_the_time_being_is_told_of_at_each_start_that_hears_so_and_is_not_remembered()
     {
         using var shop = new Shop(catalogue => catalogue.Status = "TemporarilyUnavailable");
