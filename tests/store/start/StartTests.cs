@@ -121,6 +121,26 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void A_changed_gui_file_is_fetched_beside_the_cache_after_the_main_lists_and_moved_in_at_the_next_start()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        string cached = Assert.Single(Directory.GetFiles(shop.InCache(""), "icons.bundle", SearchOption.AllDirectories));
+        byte[] old = File.ReadAllBytes(cached);
+        shop.Catalogue.GuiBundles[0] = new("gui", "icons", "icons.bundle", Shop.Pack(("farm.txt", "new icon")));
+        shop.Publish();
+
+        // The run that finds the change fetches it into the mirror and leaves its own copy alone.
+        shop.Start();
+        string mirrored = cached.Replace(shop.InCache(""), Path.Combine(shop.DataFolder, "Sump") + Path.DirectorySeparatorChar);
+        shop.Until(() => File.Exists(mirrored));
+        Assert.Equal(old, File.ReadAllBytes(cached));
+
+        shop.Start();
+        Assert.Equal(File.ReadAllBytes(shop.OnCdn(Path.GetRelativePath(shop.InCache(""), cached).Replace('\\', '/'))), File.ReadAllBytes(cached));
+    }
+
+    [Fact]
     public void A_configuration_without_server_sets_stops_the_start_with_its_message()
     {
         using var shop = new Shop();
