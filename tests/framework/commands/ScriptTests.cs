@@ -76,21 +76,26 @@ public sealed class ScriptTests : RigTest
     [Fact]
     public void A_looping_sound_plays_on_the_channel_it_names_until_a_stop_names_that_channel()
     {
-        Script script = Read("""
+        Script read = Read("""
             {Methods: {Play: [{PlaySound: {Clip: "a", SourceTags: "VOICE", IsOneShot: false, IsLoop: true, Volume: 0.5}}],
                        StopOther: [{StopSound: {Source: "BG"}}], Stop: [{StopSound: {SourceTags: "voice"}}]}}
             """);
-        script["Play"].Execute(_context);
-        Rig.Step(2);
-        AudioSource voice = AudioManager.Instance.GetSource("VOICE");
-        Assert.Equal((true, true, 0.5f), (voice.IsPlaying, voice.Loop, voice.Volume));
 
-        script["StopOther"].Execute(_context);
-        Rig.Step(2);
-        Assert.True(voice.IsPlaying);
-        script["Stop"].Execute(_context);
-        Rig.Step(2);
-        Assert.False(voice.IsPlaying);
+        // As read, and as written back and read again.
+        foreach (Script script in new[] { read, Read(read.AsJsonClass()) })
+        {
+            script["Play"].Execute(_context);
+            Rig.Step(2);
+            AudioSource voice = AudioManager.Instance.GetSource("VOICE");
+            Assert.Equal((true, true, 0.5f), (voice.IsPlaying, voice.Loop, voice.Volume));
+
+            script["StopOther"].Execute(_context);
+            Rig.Step(2);
+            Assert.True(voice.IsPlaying);
+            script["Stop"].Execute(_context);
+            Rig.Step(2);
+            Assert.False(voice.IsPlaying);
+        }
     }
 
     [Theory]

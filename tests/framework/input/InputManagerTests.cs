@@ -86,6 +86,24 @@ public sealed class InputManagerTests : RigTest
         static float Axis(string name) => InputManager.Instance.GetAxis(name)!.Value;
     }
 
+    [Fact]
+    public void A_joystick_wakes_with_its_stick_in_the_middle_and_its_axes_at_rest()
+    {
+        var canvas = Make<Canvas>();
+        var pad = new SceneObject("Joystick", canvas.Transform);
+        pad.SetActive(false);
+        var joystick = pad.Add<Joystick>();
+        var knob = new SceneObject("Knob", pad.Transform);
+        knob.Transform.LocalPosition = new Vector3(30, 40, 0);
+        joystick.Stick = knob.Transform;
+
+        pad.SetActive(true);
+        Rig.Step();
+
+        Assert.Equal(Vector3.Zero, knob.Transform.LocalPosition);
+        Assert.Equal(0, InputManager.Instance.GetAxis("Horizontal")!.Value);
+    }
+
     [Theory]
     [InlineData(0.55f, 0.1f, 0.5f, 0.55f)]
     [InlineData(-0.55f, 0.1f, -0.5f, -0.55f)]
