@@ -73,6 +73,17 @@ public sealed class DataServerTests
         Assert.Equal((false, 0), (farm.IsLiked, farm.LikeCount));
         shop.Start();
         Assert.True(shop.Store.Products[Shop.Farm].IsLiked);
+
+        // What the server counts replaces what the record says, and is kept for a start without the server.
+        string key = $"StoreItem_{Shop.Farm}";
+        StoredData.Set(key, StoredData.Get(key)!.Replace("\"LikeCount\":1", "\"LikeCount\":5"));
+        shop.StartServer();
+        shop.Start();
+        shop.Run(1);
+        Assert.Equal(1, shop.Store.Products[Shop.Farm].LikeCount);
+        shop.Server.Dispose();
+        shop.Start();
+        Assert.Equal(1, shop.Store.Products[Shop.Farm].LikeCount);
     }
 
     [Theory]
