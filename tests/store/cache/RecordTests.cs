@@ -39,6 +39,7 @@ public sealed class RecordTests
         var read = new ConsistencyData(JSON.Parse(json)!);
 
         Assert.Equal((size, sum, size == -1), (read.Size, read.CheckSum, read.IsEmpty));
+        Assert.Equal(size != -1, ConsistencyData.TryReadJson(JSON.Parse(json)!, out var tried) && tried.Size == size);
         if (error != null)
             rig.ExpectError(error);
     }
