@@ -40,8 +40,10 @@ public sealed class TrackableTests : IDisposable
         SceneObject model = page.PrefabInstance!;
         Assert.Null(page.ProgressDisplayInstance);
         Assert.Equal(1, page.GetProgress());
+        Assert.True(Trackable.IsLying(page.Name));
 
         tracker.Lose();
+        Assert.False(Trackable.IsLying(page.Name));
         _stage.Run(2.9f);
         Assert.False(_stage.Find<MeshRenderer>("Ball").Enabled || _stage.Find<Collider>("Ball").Enabled);
         tracker.Find();
