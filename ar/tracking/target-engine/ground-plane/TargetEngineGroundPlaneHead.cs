@@ -179,10 +179,13 @@ public sealed class TargetEngineGroundPlaneHead : APlaneTracker
 
     private void OnDevicePoseStatusChanged(TargetStatus status, StatusInfo info)
     {
-        bool isNews = info != CurrentStatusInfo;
-        (CurrentStatus, CurrentStatusInfo) = (status, info);
-        _resetTime = info == StatusInfo.Relocalizing ? _resetTime ?? Time.UnscaledNow + SecondsToRelocalise : null;
-        if (isNews)
+        if (info != CurrentStatusInfo)
+        {
+            CurrentStatusInfo = info;
             TrackingStatusStateChanged?.Invoke(status);
+        }
+
+        CurrentStatus = status;
+        _resetTime = info == StatusInfo.Relocalizing ? _resetTime ?? Time.UnscaledNow + SecondsToRelocalise : null;
     }
 }
