@@ -169,13 +169,20 @@ public class WithoutPaperTests
         Vector3 start = head.Transform.Position;
         head.InputRotation(new Vector2(90, 0));
         stage.Step();
+        Assert.Equal(0, head.Transform.Right.Y, 0.001f);
 
+        // Held askew as the move begins, the camera rights itself on the way.
+        head.Transform.Rotation *= Quaternion.Euler(0, 0, 30);
         tracker.OnTrackableReStart();
+        stage.Step();
+        Assert.InRange(Math.Abs(head.Transform.Right.Y), 0.4f, 0.5f);
         stage.Run(0.5f);
+        Assert.InRange(Math.Abs(head.Transform.Right.Y), 0.01f, 0.3f);
         Assert.InRange(Vector3.Distance(start, head.Transform.Position), 1, 2.5f);
         head.InputRotation(new Vector2(40, 0));
         stage.Run(0.6f);
         Assert.True(head.Transform.Position.IsNear(start, 0.001f));
+        Assert.Equal(0, head.Transform.Right.Y, 0.001f);
 
         ImageBackTrackersManager.Instance!.Detect("island");
         stage.ExpectError("already seen");
