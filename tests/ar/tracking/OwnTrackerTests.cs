@@ -79,6 +79,23 @@ public class OwnTrackerTests
     }
 
     [Fact]
+    public void A_page_out_of_sight_for_a_blink_holds_the_camera_where_it_was()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        stage.TurnTo("piglet");
+        var piglet = stage.Find<ArApiImageTargetBehaviour>("piglet");
+        Transform camera = Camera.Main!.Transform;
+        var (position, rotation) = (camera.Position, camera.Rotation);
+
+        stage.LookAway(0.3f, meanwhile: () =>
+        {
+            Assert.Equal(TrackerStatus.EXTENDED_TRACKED, piglet.TrackerStatus);
+            Assert.InRange(Math.Abs(Quaternion.Dot(rotation, camera.Rotation)), 0.9999f, 1.0001f);
+            Assert.InRange(Vector3.Distance(position, camera.Position), 0, 0.001f);
+        });
+    }
+
+    [Fact]
     public void Closing_the_book_while_the_search_waits_for_a_frame_ends_the_search()
     {
         using var stage = Stage.OpenPage("playground-markers/forest");
