@@ -276,6 +276,29 @@ public sealed class TrackableTests : IDisposable
 
         Assert.All(display.GetAllInChildren<ParticleEmitter>(), emitter => Assert.NotEqual(0, emitter.ParticleCount));
         Assert.Equal(3, display.GetAllInChildren<ParticleEmitter>().Length);
+
+        // Half loaded, the three circle flat on the page, a third of a turn apart, closed in by the share past the fade-in.
+        float radius = (1 - (0.5f - 0.2f) / (0.9f - 0.2f)) * 0.5f;
+        Vector3[] at = [.. display.GetAllInChildren<ParticleEmitter>().Select(emitter => emitter.Transform.LocalPosition)];
+        Assert.All(at, place =>
+        {
+            Assert.Equal(0, place.Y, 0.0001f);
+            Assert.Equal(radius, new Vector2(place.X, place.Z).Length(), 0.0001f);
+        });
+        float Angle(Vector3 place) => float.RadiansToDegrees(MathF.Atan2(place.Z, place.X));
+        Assert.Equal(120, ((Angle(at[1]) - Angle(at[0])) % 360 + 360) % 360, 0.01f);
+    }
+
+    [Fact]
+    public void A_back_tracker_stands_at_its_distance_along_the_rotation_and_looks_back()
+    {
+        var head = new SceneObject().Add<StandingHead>();
+        Quaternion turn = Quaternion.Euler(30, 40, 0);
+        head.StandAt(new Vector3(1, 2, 3), turn, 2);
+
+        Assert.True(head.Transform.Position.IsNear(new Vector3(1, 2, 3) + turn * Vector3.UnitZ * 2, 0.0001f));
+        Assert.True(head.Transform.Forward.IsNear(-(turn * Vector3.UnitZ), 0.0001f));
+        Assert.True(head.Transform.Up.IsNear(turn * Vector3.UnitY, 0.0001f));
     }
 
     [Fact]
@@ -337,6 +360,19 @@ public sealed class TrackableTests : IDisposable
     private sealed class Halfway : IProgressProvider
     {
         public float GetProgress() => 0.5f;
+    }
+
+    private sealed class StandingHead : Qel.AR.Tracking.NoCam.ABackTracker
+    {
+        public void StandAt(Vector3 centre, Quaternion rotation, float distance) => UpdateTransform(centre, rotation, distance);
+
+        protected override void StartTracking(bool fluidTransition)
+        {
+        }
+
+        protected override void StopTracking()
+        {
+        }
     }
 
     private sealed class Reverting : ARevertToNoCamTracker
