@@ -251,14 +251,43 @@ public class OwnEngineTests
         stage.Until(() => face.Position.Z < 0, seconds: 3);
     }
 
-    private static void Unpack(params string[] entries)
+    [Fact]
+    public void A_built_in_dataset_is_written_out_once_and_unpacked_from_that_copy()
     {
-        string archive = Path.Combine(Directory.CreateDirectory(Paths.CachePath).FullName, "zoo.bytes");
-        using (var zip = new ZipArchive(File.Create(archive), ZipArchiveMode.Create))
+        using var rig = new Rig();
+        string folder = Path.Combine(Application.TemporaryPath, "datasets", "zoo");
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["zoo.bytes"] = Zip("fox.bytes") }));
+        var first = new SceneObject().Add<ArApiCameraController>();
+        first.AddDatasetFromResources("zoo");
+        Assert.Equal(["checksum", "fox.bytes"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        first.DestroyNow();
+
+        // The copy on the disk stands, even when the application brings another.
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["zoo.bytes"] = Zip("owl.bytes") }));
+        var second = new SceneObject().Add<ArApiCameraController>();
+        second.AddDatasetFromResources("zoo");
+        Assert.Equal(["checksum", "fox.bytes"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+
+        second.AddDatasetFromResources("none");
+        rig.ExpectError("Faled to load dataset");
+    }
+
+    private static byte[] Zip(params string[] entries)
+    {
+        using var bytes = new MemoryStream();
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create, leaveOpen: true))
         {
             foreach (string entry in entries)
                 zip.CreateEntry(entry).LastWriteTime = new DateTime(2000, 1, 1);
         }
+
+        return bytes.ToArray();
+    }
+
+    private static void Unpack(params string[] entries)
+    {
+        string archive = Path.Combine(Directory.CreateDirectory(Paths.CachePath).FullName, "zoo.bytes");
+        File.WriteAllBytes(archive, Zip(entries));
 
         var controller = new SceneObject().Add<ArApiCameraController>();
         controller.SetLoadedDataSets(["zoo.bytes"]);
