@@ -30,9 +30,10 @@ public class OwnEngineTests
     [Theory]
     [InlineData(0)]
     [InlineData(80)]
-    [InlineData(100)]
+    [InlineData(135)]
     [InlineData(180)]
     [InlineData(260)]
+    [InlineData(310)]
     public void A_page_turned_on_the_desk_is_led_to_the_frame_by_the_side_that_its_first_corner_is_on(float yaw)
     {
         using var stage = Stage.OpenPage("playground-markers/forest");
