@@ -62,6 +62,19 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void A_page_switched_off_leaves_the_lists_of_active_instantiated_and_tracking_pages()
+    {
+        var (page, tracker) = AddPage();
+        Show(tracker);
+        Assert.Equal((true, true, true), (Trackable.ActiveOnes.Contains(page), Trackable.InstantiatedOnes.Contains(page), Trackable.TrackingOnes.Contains(page)));
+
+        page.Enabled = false;
+        Assert.Equal((false, false, false), (Trackable.ActiveOnes.Contains(page), Trackable.InstantiatedOnes.Contains(page), Trackable.TrackingOnes.Contains(page)));
+        page.Enabled = true;
+        Assert.Contains(page, Trackable.ActiveOnes);
+    }
+
+    [Fact]
     public void A_page_that_comes_and_goes_while_loading_loads_once()
     {
         var (page, tracker) = AddPage();

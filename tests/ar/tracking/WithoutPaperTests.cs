@@ -93,6 +93,22 @@ public class WithoutPaperTests
     }
 
     [Fact]
+    public void A_floor_whose_tracking_is_switched_off_has_no_pose_and_takes_no_tap_until_it_is_found_again()
+    {
+        using var stage = OnTheFloor("elephant");
+        var head = TargetEngineGroundPlaneHead.Instance!;
+        Assert.Equal(TargetStatus.Tracked, head.CurrentStatus);
+
+        head.SetTrackingState(false);
+        stage.Step(2);
+        Assert.Equal((TargetStatus.NoPose, false), (head.CurrentStatus, head.CanSetPosition));
+
+        head.SetTrackingState(true);
+        stage.Run(0.5f);
+        Assert.Equal(TargetStatus.Tracked, head.CurrentStatus);
+    }
+
+    [Fact]
     public void A_head_that_goes_takes_its_anchor_stage_and_plane_finder_with_it()
     {
         using var stage = OnTheFloor("elephant");
