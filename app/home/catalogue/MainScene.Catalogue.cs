@@ -19,6 +19,8 @@ public sealed partial class MainScene
     {
         EventPicker.ReportSimpleEvent(Enums.SimpleEventType.SwipeToCatalog);
         var market = Prepare(marketScreen);
+
+        // A tab chosen while the last one still slides in would be refused by the display in mid-transaction.
         market.onSelectTab = tab => market.display.WhenIdle(() => OpenMarketTab(market, tab));
         Push<BackwardSlideTransition>(market);
     }

@@ -79,13 +79,12 @@ public abstract partial class AAppManager : Behaviour
         if (AppConfiguration.NeedOpenBook != null)
             return;
 
-        AppConfiguration.NeedOpenBook = product;
         Log.GuardEach(onStartProductLoad);
+        AppConfiguration.NeedOpenBook = product;
         StoreManager.Instance.UnloadAdditiveItem(errorIfNoItemLoaded: false, reopenProduct: false);
         ForgetStarter();
         Catalogue.ClearItems();
-
-        // What the store held goes when the transit scene has come in its place.
+        Resources.ReleaseUnusedAtEndOfFrame();
         StartRoutine(LoadEmptyScene());
     }
 

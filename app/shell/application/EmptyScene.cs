@@ -55,6 +55,7 @@ public sealed class EmptyScene : ClientDisplay
         callback();
     }
 
+    // A book whose scene can be neither loaded nor fetched would leave the child on this scene's preloader for good.
     private void ReturnIfBookFails(ECritMessage_Type type, ECritMessage_OnReadAction act, string msg)
     {
         if (type != ECritMessage_Type.CantLoadNecessaryItem || GetInChildren<Dialog>() != null)

@@ -81,6 +81,7 @@ public sealed partial class MainScene
     private void PlayHeroBook(ExpandedItem item)
     {
         HeroPicker.ReportHeroAdditionalButtonPress();
+        ShowPreloaderScreen();
         OpenBook(item);
     }
 

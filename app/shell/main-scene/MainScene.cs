@@ -22,6 +22,7 @@ public sealed partial class MainScene : ClientDisplay
 
     public CanvasScaler CanvasScaler => field ??= Require<CanvasScaler>();
 
+    // Opening a book shows one, and the manager's news of the same opening would stack a second over it.
     public void ShowPreloaderScreen() => WhenIdle(() =>
     {
         if (Current() is not PreloaderScreen)
@@ -69,9 +70,9 @@ public sealed partial class MainScene : ClientDisplay
     protected override void Ready()
     {
         onEmpty += ShowExitDialog;
+        _manager.OnInitializationEnd += InitHeroesManager;
         _manager.onError += ShowDialogMessage;
         _manager.onStartProductLoad += ShowPreloaderScreen;
-        _manager.OnInitializationEnd += InitHeroesManager;
         ShowHomeScreen(activeQRScaner: false, isFistRun: true);
     }
 

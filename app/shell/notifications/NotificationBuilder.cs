@@ -17,6 +17,10 @@ public sealed class NotificationBuilder : JSON.ISerializable
     public const string JsonNotifGroup = "NotificationGroup";
     public const string JsonDayOffset = "DaysOffset";
     public const string Icon = "app_quelto";
+    public const string Sound = "";
+    public const string LargeIcon = "";
+    public const bool IsVibration = true;
+    public const bool IsRunForeground = true;
 
     private const string Brand = "QUELTO";
 

@@ -46,13 +46,15 @@ public sealed class SmartHead : ABackTracker, ITouchControllable
         if (CurrentBaseParams is null)
             return;
 
+        Quaternion? glided = null;
         if (_isGliding)
         {
             _isGliding = IsPerformingStartMove;
-            Glide(Tools.F.SmoothSlide01(Math.Clamp(1 - (_rePosFinishTime - Time.Now) / DURATION, 0, 1), POW));
+            glided = Glide(Tools.F.SmoothSlide01(Math.Clamp(1 - (_rePosFinishTime - Time.Now) / DURATION, 0, 1), POW));
         }
 
-        var orbit = Quaternion.Euler(_ilapRotX, _ilapRotY, 0);
+        // The start move turns the camera as the interpolated rotation does, tilt and all; after it, pitch and yaw alone hold.
+        Quaternion orbit = _isGliding && glided is { } turn ? turn : Quaternion.Euler(_ilapRotX, _ilapRotY, 0);
         if (_CamRotationInThis)
             Transform.Rotation = orbit * _startGyroRot * (Gyro.IsOk ? Gyro.Attitude : Quaternion.Identity);
 
@@ -126,12 +128,13 @@ public sealed class SmartHead : ABackTracker, ITouchControllable
         Enabled = false;
     }
 
-    private void Glide(float share)
+    private Quaternion Glide(float share)
     {
         _ilapPos = Vector3.Lerp(_start.Centre, _end.Centre, share);
         _ilapDist = Maths.Lerp(_start.Distance, _end.Distance, share);
-        Vector3 angles = Quaternion.SlerpClamped(_start.Rotation, _end.Rotation, share).EulerAngles;
-        (_ilapRotX, _ilapRotY) = (angles.X, angles.Y);
+        Quaternion rotation = Quaternion.SlerpClamped(_start.Rotation, _end.Rotation, share);
+        (_ilapRotX, _ilapRotY) = (rotation.EulerAngles.X, rotation.EulerAngles.Y);
+        return rotation;
     }
 
     private float SignedPitch() => MathF.IEEERemainder(_ilapRotX, 360);

@@ -41,6 +41,9 @@ public sealed class ScanTests
         Assert.True(book.Find<Renderer>("OverlayPlane_pic").Enabled);
         Assert.Equal(["NSH_tablet", "NSH_rotate"], Advice(_ => good with { Pitch = 45 }));
         Assert.Equal("scan.advice.tilt", Said());
+        var (tablet, turn) = (Placed("NSH_tablet"), Placed("NSH_rotate"));
+        Assert.Equal(tablet.Center.X, turn.Center.X, 0.01f);
+        Assert.Equal(0.65f * tablet.Width, tablet.Center.Y - turn.Center.Y, 0.01f);
         Assert.False(book.Find<Renderer>("OverlayPlane_pic").Enabled);
         Assert.Equal(["NSH_move"], Advice(_ => good with { Focus = new(0.2f, 0, 0) }));
         Assert.Equal("scan.advice.whole", Said());
@@ -61,6 +64,8 @@ public sealed class ScanTests
         book.Until(() => page.IsShown, seconds: 1.5f);
 
         string? Said() => Assert.IsAssignableFrom<ScanHelper_GreenRed>(book.Guide).SaidAdvice;
+
+        Rect Placed(string picture) => Overlay.PlacedPictures.First(placed => placed.Picture.Name == picture).Area;
 
         string[] Advice(Func<int, DeskView> held)
         {

@@ -237,6 +237,25 @@ public class EngineTests
     }
 
     [Fact]
+    public void Tracking_stopped_under_a_live_picture_loses_the_page_until_it_starts_again()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        stage.Lay("hello");
+        stage.Run(0.5f);
+        var tracker = stage.Find("hello").Require<Qel.AR.Tracking.TargetEngineImpl.TargetEngineImageTracker>();
+        Assert.True(tracker.IsTracking);
+
+        AARCameraController.Instance!.StopTracking(false);
+        stage.Step(4);
+        Assert.False(tracker.IsTracking);
+        Assert.True(CameraDevice.IsRunning);
+
+        AARCameraController.Instance.StartTracking();
+        stage.Step(4);
+        Assert.True(tracker.IsTracking);
+    }
+
+    [Fact]
     public void Extended_tracking_holds_a_page_only_while_no_scan_runs()
     {
         using var stage = Stage.OpenPage(TargetEnginePage);

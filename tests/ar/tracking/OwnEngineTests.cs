@@ -27,6 +27,39 @@ public class OwnEngineTests
         Assert.Equal("forest", Assert.Single(Trackable.TrackingOnes).Name);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(80)]
+    [InlineData(135)]
+    [InlineData(180)]
+    [InlineData(260)]
+    [InlineData(310)]
+    public void A_page_turned_on_the_desk_is_led_to_the_frame_by_the_side_that_its_first_corner_is_on(float yaw)
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        stage.Lay("piglet");
+        stage.View = stage.View with { Distance = 3.5f, Yaw = yaw };
+        stage.Run(2);
+        stage.Picture();
+
+        float half = ArApiConfiguration.ScanHelperFrameWidth / 2;
+        Vector2[] frame = [new(0.5f - half, 0.5f + half), new(0.5f + half), new(0.5f + half, 0.5f - half), new(0.5f - half)];
+        var starts = ArApiBehaviour.Instance!.Lines!.Vertices.ToArray().Chunk(4)
+            .Where(line => line[0].Color.G == 255 && line[0].Color.R == 0).Chunk(3)
+            .Select(arrow => (Start: Mid(arrow[0][0], arrow[0][1]), Tip: Mid(arrow[0][2], arrow[0][3]))).ToArray();
+        Assert.Equal(4, starts.Length);
+
+        // The first corner goes to the frame's first corner, unless it lies nearer the third: then every corner goes across.
+        int turn = Vector2.Distance(starts[0].Start, frame[0]) > Vector2.Distance(starts[0].Start, frame[2]) ? 2 : 0;
+        for (int i = 0; i < 4; i++)
+        {
+            Vector2 reached = starts[i].Start + (starts[i].Tip - starts[i].Start) / 0.95f;
+            Assert.True(reached.IsNear(frame[(i + turn) % 4], 0.001f), $"Corner {i} goes to {reached}.");
+        }
+
+        static Vector2 Mid(MeshVertex a, MeshVertex b) => ((a.Position + b.Position) / 2).AsVector2();
+    }
+
     [Fact]
     public void A_photo_without_the_page_is_taken_again_and_the_scan_matches_the_paper()
     {
@@ -251,14 +284,43 @@ public class OwnEngineTests
         stage.Until(() => face.Position.Z < 0, seconds: 3);
     }
 
-    private static void Unpack(params string[] entries)
+    [Fact]
+    public void A_built_in_dataset_is_written_out_once_and_unpacked_from_that_copy()
     {
-        string archive = Path.Combine(Directory.CreateDirectory(Paths.CachePath).FullName, "zoo.bytes");
-        using (var zip = new ZipArchive(File.Create(archive), ZipArchiveMode.Create))
+        using var rig = new Rig();
+        string folder = Path.Combine(Application.TemporaryPath, "datasets", "zoo");
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["zoo.bytes"] = Zip("fox.bytes") }));
+        var first = new SceneObject().Add<ArApiCameraController>();
+        first.AddDatasetFromResources("zoo");
+        Assert.Equal(["checksum", "fox.bytes"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        first.DestroyNow();
+
+        // The copy on the disk stands, even when the application brings another.
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["zoo.bytes"] = Zip("owl.bytes") }));
+        var second = new SceneObject().Add<ArApiCameraController>();
+        second.AddDatasetFromResources("zoo");
+        Assert.Equal(["checksum", "fox.bytes"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+
+        second.AddDatasetFromResources("none");
+        rig.ExpectError("Faled to load dataset");
+    }
+
+    private static byte[] Zip(params string[] entries)
+    {
+        using var bytes = new MemoryStream();
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create, leaveOpen: true))
         {
             foreach (string entry in entries)
                 zip.CreateEntry(entry).LastWriteTime = new DateTime(2000, 1, 1);
         }
+
+        return bytes.ToArray();
+    }
+
+    private static void Unpack(params string[] entries)
+    {
+        string archive = Path.Combine(Directory.CreateDirectory(Paths.CachePath).FullName, "zoo.bytes");
+        File.WriteAllBytes(archive, Zip(entries));
 
         var controller = new SceneObject().Add<ArApiCameraController>();
         controller.SetLoadedDataSets(["zoo.bytes"]);

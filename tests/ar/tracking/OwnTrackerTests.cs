@@ -49,13 +49,50 @@ public class OwnTrackerTests
         Assert.Same(piglet, engine.CurrentMarker);
         Assert.True(engine.IsMarkerFound);
         Assert.False(engine.IsSearching);
-        Assert.Equal(TrackerStatus.TRACKED, piglet.TrackerStatus);
+        Assert.True(TrackerStatus.TRACKED == piglet.TrackerStatus, $"{piglet.TrackerStatus} {engine.CurrentMarker?.Name}");
         Assert.All(engine.Markers.Except([piglet]), other => Assert.NotEqual(TrackerStatus.TRACKED, other.TrackerStatus));
         Assert.Same(piglet.Transform, piglet.TrackObject!.Transform.Parent);
 
         stage.LayPictures();
         stage.Until(() => engine.IsSearching && !engine.IsMarkerFound, seconds: 3);
         Assert.True(piglet.IsLost);
+    }
+
+    [Fact]
+    public void A_switched_off_marker_tells_its_page_nothing_until_it_is_switched_on()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var piglet = stage.Find<ArApiImageTargetBehaviour>("piglet");
+        var page = piglet.Require<ArApiImageTracker>();
+        stage.TurnTo("piglet");
+        stage.TurnTo("forest");
+        Assert.False(page.IsTracking);
+        piglet.Enabled = false;
+        stage.Lay("piglet");
+        stage.Until(() => piglet.TrackerStatus == TrackerStatus.TRACKED, seconds: 5);
+        stage.Step(4);
+        Assert.False(page.IsTracking);
+
+        piglet.Enabled = true;
+        stage.Step(4);
+        Assert.True(page.IsTracking);
+    }
+
+    [Fact]
+    public void A_page_out_of_sight_for_a_blink_holds_the_camera_where_it_was()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        stage.TurnTo("piglet");
+        var piglet = stage.Find<ArApiImageTargetBehaviour>("piglet");
+        Transform camera = Camera.Main!.Transform;
+        var (position, rotation) = (camera.Position, camera.Rotation);
+
+        stage.LookAway(0.3f, meanwhile: () =>
+        {
+            Assert.Equal(TrackerStatus.EXTENDED_TRACKED, piglet.TrackerStatus);
+            Assert.InRange(Math.Abs(Quaternion.Dot(rotation, camera.Rotation)), 0.9999f, 1.0001f);
+            Assert.InRange(Vector3.Distance(position, camera.Position), 0, 0.001f);
+        });
     }
 
     [Fact]
@@ -81,7 +118,7 @@ public class OwnTrackerTests
         engine.IsTrackingActive = false;
         stage.LayPictures();
         stage.Run(1.5f);
-        Assert.Equal(TrackerStatus.TRACKED, piglet.TrackerStatus);
+        Assert.True(TrackerStatus.TRACKED == piglet.TrackerStatus, $"{piglet.TrackerStatus} {engine.CurrentMarker?.Name}");
 
         stage.TurnTo("piglet");
         Vector3 tracked = Camera.Main!.Transform.Position;

@@ -40,8 +40,10 @@ public sealed class TrackableTests : IDisposable
         SceneObject model = page.PrefabInstance!;
         Assert.Null(page.ProgressDisplayInstance);
         Assert.Equal(1, page.GetProgress());
+        Assert.True(Trackable.IsLying(page.Name));
 
         tracker.Lose();
+        Assert.False(Trackable.IsLying(page.Name));
         _stage.Run(2.9f);
         Assert.False(_stage.Find<MeshRenderer>("Ball").Enabled || _stage.Find<Collider>("Ball").Enabled);
         tracker.Find();
@@ -57,6 +59,19 @@ public sealed class TrackableTests : IDisposable
         Trackable.ReStartAllTracking();
         _stage.Run(0.2f);
         Assert.Equal("lost hidden destroyed detected created first shown", diary.Read());
+    }
+
+    [Fact]
+    public void A_page_switched_off_leaves_the_lists_of_active_instantiated_and_tracking_pages()
+    {
+        var (page, tracker) = AddPage();
+        Show(tracker);
+        Assert.Equal((true, true, true), (Trackable.ActiveOnes.Contains(page), Trackable.InstantiatedOnes.Contains(page), Trackable.TrackingOnes.Contains(page)));
+
+        page.Enabled = false;
+        Assert.Equal((false, false, false), (Trackable.ActiveOnes.Contains(page), Trackable.InstantiatedOnes.Contains(page), Trackable.TrackingOnes.Contains(page)));
+        page.Enabled = true;
+        Assert.Contains(page, Trackable.ActiveOnes);
     }
 
     [Fact]
@@ -274,6 +289,29 @@ public sealed class TrackableTests : IDisposable
 
         Assert.All(display.GetAllInChildren<ParticleEmitter>(), emitter => Assert.NotEqual(0, emitter.ParticleCount));
         Assert.Equal(3, display.GetAllInChildren<ParticleEmitter>().Length);
+
+        // Half loaded, the three circle flat on the page, a third of a turn apart, closed in by the share past the fade-in.
+        float radius = (1 - (0.5f - 0.2f) / (0.9f - 0.2f)) * 0.5f;
+        Vector3[] at = [.. display.GetAllInChildren<ParticleEmitter>().Select(emitter => emitter.Transform.LocalPosition)];
+        Assert.All(at, place =>
+        {
+            Assert.Equal(0, place.Y, 0.0001f);
+            Assert.Equal(radius, new Vector2(place.X, place.Z).Length(), 0.0001f);
+        });
+        float Angle(Vector3 place) => float.RadiansToDegrees(MathF.Atan2(place.Z, place.X));
+        Assert.Equal(120, ((Angle(at[1]) - Angle(at[0])) % 360 + 360) % 360, 0.01f);
+    }
+
+    [Fact]
+    public void A_back_tracker_stands_at_its_distance_along_the_rotation_and_looks_back()
+    {
+        var head = new SceneObject().Add<StandingHead>();
+        Quaternion turn = Quaternion.Euler(30, 40, 0);
+        head.StandAt(new Vector3(1, 2, 3), turn, 2);
+
+        Assert.True(head.Transform.Position.IsNear(new Vector3(1, 2, 3) + turn * Vector3.UnitZ * 2, 0.0001f));
+        Assert.True(head.Transform.Forward.IsNear(-(turn * Vector3.UnitZ), 0.0001f));
+        Assert.True(head.Transform.Up.IsNear(turn * Vector3.UnitY, 0.0001f));
     }
 
     [Fact]
@@ -335,6 +373,19 @@ public sealed class TrackableTests : IDisposable
     private sealed class Halfway : IProgressProvider
     {
         public float GetProgress() => 0.5f;
+    }
+
+    private sealed class StandingHead : Qel.AR.Tracking.NoCam.ABackTracker
+    {
+        public void StandAt(Vector3 centre, Quaternion rotation, float distance) => UpdateTransform(centre, rotation, distance);
+
+        protected override void StartTracking(bool fluidTransition)
+        {
+        }
+
+        protected override void StopTracking()
+        {
+        }
     }
 
     private sealed class Reverting : ARevertToNoCamTracker

@@ -93,6 +93,22 @@ public class WithoutPaperTests
     }
 
     [Fact]
+    public void A_floor_whose_tracking_is_switched_off_has_no_pose_and_takes_no_tap_until_it_is_found_again()
+    {
+        using var stage = OnTheFloor("elephant");
+        var head = TargetEngineGroundPlaneHead.Instance!;
+        Assert.Equal(TargetStatus.Tracked, head.CurrentStatus);
+
+        head.SetTrackingState(false);
+        stage.Step(2);
+        Assert.Equal((TargetStatus.NoPose, false), (head.CurrentStatus, head.CanSetPosition));
+
+        head.SetTrackingState(true);
+        stage.Run(0.5f);
+        Assert.Equal(TargetStatus.Tracked, head.CurrentStatus);
+    }
+
+    [Fact]
     public void A_head_that_goes_takes_its_anchor_stage_and_plane_finder_with_it()
     {
         using var stage = OnTheFloor("elephant");
@@ -169,13 +185,20 @@ public class WithoutPaperTests
         Vector3 start = head.Transform.Position;
         head.InputRotation(new Vector2(90, 0));
         stage.Step();
+        Assert.Equal(0, head.Transform.Right.Y, 0.001f);
 
+        // Held askew as the move begins, the camera rights itself on the way.
+        head.Transform.Rotation *= Quaternion.Euler(0, 0, 30);
         tracker.OnTrackableReStart();
+        stage.Step();
+        Assert.InRange(Math.Abs(head.Transform.Right.Y), 0.4f, 0.5f);
         stage.Run(0.5f);
+        Assert.InRange(Math.Abs(head.Transform.Right.Y), 0.01f, 0.3f);
         Assert.InRange(Vector3.Distance(start, head.Transform.Position), 1, 2.5f);
         head.InputRotation(new Vector2(40, 0));
         stage.Run(0.6f);
         Assert.True(head.Transform.Position.IsNear(start, 0.001f));
+        Assert.Equal(0, head.Transform.Right.Y, 0.001f);
 
         ImageBackTrackersManager.Instance!.Detect("island");
         stage.ExpectError("already seen");

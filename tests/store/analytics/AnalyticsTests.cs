@@ -60,6 +60,48 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_download_a_painting_of_its_own_and_a_sandbox_turn_are_each_summed_up_once()
+    {
+        HeroPicker.SetCurrentHero("");
+        int before = Events.Count();
+        HeroPicker.ReportHeroAdditionalButtonPress();
+        float started = Time.Now;
+        BookPicker.BookStartedDownloading("farm");
+        _rig.Run(2.7f);
+        BookPicker.BookEndedDownloading("farm");
+        int took = (int)Time.Now - (int)started;
+        BookPicker.BookEndedDownloading("farm");
+
+        // A painter of its own sums up when it is left, not before the next event.
+        PainterGame.StartStandalonePainter();
+        PainterGame.ColorSelected("red");
+        PainterGame.ButtonPress_Undo();
+        PainterGame.TaskChosen(2);
+        EventPicker.ReportSimpleEvent(Enums.SimpleEventType.SwipeToCatalog);
+        EventPicker.ReportComplexEvent("open_product_page", new() { ["product_name"] = "farm" });
+        PainterGame.ExitStandalonePainter();
+        PainterGame.ExitStandalonePainter();
+
+        SandboxGame.SandboxStarted();
+        SandboxGame.ObjectPlaced("tower");
+        SandboxGame.ObjectPlaced("tower");
+        SandboxGame.ActionPerformed("paint");
+        _rig.Run(1.5f);
+        SandboxGame.SandboxEnded();
+
+        Assert.Equal(
+            [
+                $"book_download farm : {took}",
+                "swipe to catalog",
+                "open_product_page product_name : farm",
+                "Game_Painter chosenColors : red-1 button_undo_pressed : 1 chosenTasks : 2-1",
+                "Game_Painter",
+                "Game_Sandbox chosen_objects : tower-2 chosen_colors :  chosen_actions : paint-1 game_time : 2",
+            ],
+            Events.Skip(before));
+    }
+
+    [Fact]
     public void Outside_debug_mode_events_go_to_the_service()
     {
         EventPicker.IsDebug = null;

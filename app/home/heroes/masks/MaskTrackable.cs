@@ -39,7 +39,8 @@ public sealed class MaskTrackable : Behaviour, IHeroShow
     public void SelectHero(HeroBundleData data, Bundle? assetBundleOverride)
     {
         // A hero chosen while offline is not taken as chosen: choosing it again would report a mask that never loaded. The
-        // hero before is let go first, or its loader would stand in for the new hero's and keep the old mask.
+        // hero before is let go first, or its loader would stand in for the new hero's and keep the old mask. Masks that are no
+        // product all have id 0, so the template tells them apart.
         if ((CurrentHero?.Id, CurrentHero?.PrefabName) == (data.Id, data.PrefabName))
         {
             OnFinishLoadingBundles?.Invoke();

@@ -41,22 +41,28 @@ public sealed partial class ArApiCameraController
             ? path
             : "";
 
-    /// <summary>Makes a built-in dataset available, unless one of that name is already.</summary>
+    /// <summary>
+    /// Makes a built-in dataset available, unless one of that name is already. Its archive is written out once, and is then
+    /// unpacked from the copy on the disk.
+    /// </summary>
     public void AddDatasetFromResources(string dataset)
     {
         if (dataset.Length == 0 || _datasets.ContainsKey(Path.GetFileNameWithoutExtension(dataset)))
             return;
 
-        if (SafePath.TryCombine(DatasetsFolder, dataset + MarkerEnding, out string? archive)
-            && Resources.Load<TextAsset>(dataset) is { } builtIn)
+        if (!SafePath.TryCombine(DatasetsFolder, dataset + MarkerEnding, out string? archive))
         {
+            ReportUnloadable(dataset);
+            return;
+        }
+
+        if (!File.Exists(archive) && Resources.Load<TextAsset>(dataset) is { } builtIn)
             AtomicFile.Write(archive, builtIn.Bytes);
+
+        if (File.Exists(archive))
             UnzipDataset(archive);
-        }
         else
-        {
-            ReportUnloadable(archive ?? dataset);
-        }
+            ReportUnloadable(archive);
     }
 
     private static void ReportUnloadable(string what) =>

@@ -62,10 +62,8 @@ public abstract class BaseMarker : APhotoObject
         var status = ArApiNative.featureTracking(
             out _debugImageRaw, ref _tvec, ref _qr, MarkerIndex, _threadMode != THREAD_MODE.TM_INDEPENDED_FRAME);
 
-        // The library's picture stands upright, a page lies flat. A pose that is only held has been laid flat already.
-        if (status == ArApiNative.TrackerStatus.TRACKED)
-            _qr *= Quaternion.Euler(-90, 0, 0);
-
+        // The library's picture stands upright, a page lies flat.
+        _qr *= Quaternion.Euler(-90, 0, 0);
         return status;
     }
 

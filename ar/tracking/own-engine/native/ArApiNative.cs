@@ -143,30 +143,43 @@ public static partial class ArApiNative
         }
     }
 
-    /// <summary>Poses a marker in camera space, its picture in the x-y plane. Without a sighting the pose is left as it is.</summary>
+    /// <summary>Poses a marker in camera space, its picture in the x-y plane. Without a sighting it keeps the pose of the last one.</summary>
     /// <param name="isCommonFrame">Whether the marker shares the frame's one look with the others, or has the frame looked at again.</param>
     public static TrackerStatus featureTracking(
         out Picture? debugImage, ref Vector3 position, ref Quaternion rotation, int index, bool isCommonFrame)
     {
         debugImage = DebugImage;
-        if (At(index) is not { } marker || _frame is not { } frame)
+        if (At(index) is not { } marker)
+            return TrackerStatus.NOT_INSTALLED;
+
+        // A page out of sight is handed out where it was last seen, in the same form as a sighting.
+        Sighting? last;
+        lock (Gate)
+            last = marker.Last;
+
+        if (last is { } seen)
+            (position, rotation) = Upright(seen);
+
+        if (_frame is not { } frame)
             return TrackerStatus.NOT_INSTALLED;
 
         if (!isCommonFrame)
             _isFrameTracked = false;
 
         if (SightingInFrame() is not { } sighting || sighting.Target != marker.Data)
-            return marker.Last is not null && frame.Seconds - marker.LastSeen < marker.SecondsHeld
-                ? TrackerStatus.EXTENDED_TRACKED
-                : TrackerStatus.LOST;
+            return last is not null && frame.Seconds - marker.LastSeen < marker.SecondsHeld ? TrackerStatus.EXTENDED_TRACKED : TrackerStatus.LOST;
 
         lock (Gate)
             (marker.Last, marker.LastSeen) = (sighting, frame.Seconds);
 
         marker.IsFramed |= Frames(sighting.Corners, frame.Lens, marker.SmallestPhoto);
-        (position, rotation) = InSensorAxes(new RigidPose(sighting.Pose.Position, sighting.Pose.Rotation * Quaternion.Euler(90, 0, 0)));
+        (position, rotation) = Upright(sighting);
         return TrackerStatus.TRACKED;
     }
+
+    /// <summary>The library hands a page's pose out standing upright in the sensor's axes; the marker lays it flat.</summary>
+    private static RigidPose Upright(Sighting sighting) =>
+        InSensorAxes(new RigidPose(sighting.Pose.Position, sighting.Pose.Rotation * Quaternion.Euler(90, 0, 0)));
 
     /// <summary>Frees everything. The tracking thread must have ended.</summary>
     public static void clearMarkers()

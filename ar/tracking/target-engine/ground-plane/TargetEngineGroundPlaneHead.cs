@@ -37,6 +37,9 @@ public sealed class TargetEngineGroundPlaneHead : APlaneTracker
         CanSetPosition = true;
         base.OnWake();
         _engine = TargetEngineBehaviour.Instance;
+
+        // Our image-target engine keeps its floor trackers on a device that is listed as having no ground plane, where a phone
+        // has none to give: a disabled head that still registered would start them when the engine starts.
         if (_engine is null || !TargetEngineMarkerlessTracker.SuportsGroundPlane())
         {
             Tools.Debug.Log("The positional device tracker is missing: ground plane is not supported on this device.");
@@ -179,10 +182,13 @@ public sealed class TargetEngineGroundPlaneHead : APlaneTracker
 
     private void OnDevicePoseStatusChanged(TargetStatus status, StatusInfo info)
     {
-        bool isNews = info != CurrentStatusInfo;
-        (CurrentStatus, CurrentStatusInfo) = (status, info);
-        _resetTime = info == StatusInfo.Relocalizing ? _resetTime ?? Time.UnscaledNow + SecondsToRelocalise : null;
-        if (isNews)
+        if (info != CurrentStatusInfo)
+        {
+            CurrentStatusInfo = info;
             TrackingStatusStateChanged?.Invoke(status);
+        }
+
+        CurrentStatus = status;
+        _resetTime = info == StatusInfo.Relocalizing ? _resetTime ?? Time.UnscaledNow + SecondsToRelocalise : null;
     }
 }

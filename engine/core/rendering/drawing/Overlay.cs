@@ -35,6 +35,10 @@ public static class Overlay
     public static IEnumerable<(Texture Picture, Color Tint)> TintedPictures =>
         Items.Where(item => item.Picture is not null).Select(item => (item.Picture!, item.Color));
 
+    /// <summary>The pictures stated in this frame, each with where it is drawn before the matrix, in the overlay's pixels.</summary>
+    public static IEnumerable<(Texture Picture, Rect Area)> PlacedPictures =>
+        Items.Where(item => item.Picture is not null).Select(item => (item.Picture!, item.Area));
+
     /// <summary>The pictures stated in this frame, each with the angle, in degrees, that the matrix turned it by.</summary>
     public static IEnumerable<(Texture Picture, float Degrees)> TurnedPictures =>
         Items.Where(item => item.Picture is not null)

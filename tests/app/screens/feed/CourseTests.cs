@@ -90,6 +90,34 @@ public sealed class CourseTests
         app.Until(() => Cell(Egg) != null && !app.Shows("will miss you"));
     }
 
+    [Theory]
+    [InlineData("unfollow", "TOPIC_NOT_FOUND", "Вы не подписаны на данного героя")]
+    [InlineData("unfollow", "PROFILE_NOT_FOUND", "Ресурс не найден")]
+    [InlineData("teacher", "TOPIC_NOT_FOUND", "Герой не найден")]
+    public void A_topic_that_the_server_does_not_find_is_named_so_and_any_other_thing_not_found_is_a_plain_refusal(
+        string action, string code, string shown)
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        app.SignUp();
+        OpenCourses(app);
+        var notFound = Fault.Status(404, $$"""{ "message": "{{code}}" }""");
+        if (action == "unfollow")
+        {
+            app.Server.Faults.Add("/topic/21", notFound, times: 1);
+            app.Press(CardOf(Nature).followButton!);
+        }
+        else
+        {
+            app.Server.Faults.Add($"/topic/{Nature}", notFound, times: 1);
+            app.Main.ShowTeacher(Nature);
+        }
+
+        app.Until(() => app.Shows(shown));
+        string[] others = [.. new[] { "Вы не подписаны на данного героя", "Ресурс не найден", "Герой не найден" }.Except([shown])];
+        Assert.DoesNotContain(others, app.Shows);
+    }
+
     [Fact]
     public void The_list_of_teachers_toggles_following_and_keeps_a_toggle_that_fails()
     {

@@ -19,7 +19,7 @@ public sealed class PostTests
         int bundles = Bundle.Opened.Count;
         var first = OpenFeed(app, Egg, Dragon, Songs);
         Assert.Equal((false, true), Arrows(first));
-        Assert.Equal(new Vector2(1242, 2208), app.Main.CanvasScaler.ReferenceResolution);
+        Assert.Equal((new Vector2(1242, 2208), 1f), (app.Main.CanvasScaler.ReferenceResolution, app.Main.CanvasScaler.MatchWidthOrHeight));
 
         // The stage itself moves on.
         app.Until(() => Scenes.FindAll<PostScreen>().Any(screen => screen is { Post.Id: Dragon, IsPlaying: false }));
@@ -282,6 +282,6 @@ public sealed class PostTests
     private static void AssertShellIsBack(Stage app)
     {
         Assert.Same(BundleManager.Instance, AssetProvider.BundleProvider);
-        Assert.Equal(new Vector2(750, 1334), app.Main.CanvasScaler.ReferenceResolution);
+        Assert.Equal((new Vector2(750, 1334), 0f), (app.Main.CanvasScaler.ReferenceResolution, app.Main.CanvasScaler.MatchWidthOrHeight));
     }
 }

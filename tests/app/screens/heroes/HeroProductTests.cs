@@ -46,6 +46,11 @@ public sealed class HeroProductTests
         page.Until(() => face.ChildCount == 1);
         Assert.True(page.Shows("Look into the camera"), "the page says that it needs a face");
         var first = face.GetChild(0);
+        var mirror = page.Find<MaskTrackable>();
+        int finished = 0;
+        mirror.OnFinishLoadingBundles = () => finished++;
+        mirror.SelectHero(mirror.CurrentHero!, null);
+        Assert.Equal(1, finished);
         page.Press("Fox");
         page.Step(5);
         Assert.True(first.IsAlive);

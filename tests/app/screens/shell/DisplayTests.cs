@@ -183,6 +183,29 @@ public sealed class DisplayTests : IDisposable
         int status, string code, string title, string reason) =>
         Assert.Equal((title, reason), ClientScreen.ResolveServerError(new(status, code), reasonOnly: true));
 
+    [Theory]
+    [InlineData("client", 400, "PROTOCOL_FAILURE", "Невалидный запрос", "Клиент отправил невалидный запрос. Обратитесь в службу поддержки. Ошибка: PROTOCOL_FAILURE")]
+    [InlineData("client", 401, "X", "Запрос не авторизован", "Запрос клиента не авторизован. Перезапустите приложение или обратитесь в службу поддержки. Ошибка: X")]
+    [InlineData("client", 403, "X", "Запрос запрещен", "Нет прав для выполнения данного запроса. Обратитесь в службу поддержки. Ошибка: X")]
+    [InlineData("client", 409, "X", "Конфликт", "Запрос вызывает конфликт данных в сервисе. Повторите попытку позже или обратитесь в службу поддержки. Ошибка: X")]
+    [InlineData("server", 404, "X", "Ресурс не найден", "Ресурс указанный в запросе не найден. Повторите попытку позже или обратитесь в службу поддержки. Ошибка: X")]
+    [InlineData("server", 503, "X", "Сервис недоступен", "Сервис временно недоступен. Повторите попытку позже или обратитесь в службу поддержки")]
+    [InlineData("server", 502, "X", "Запрос не выполнен", "Запрос клиента не может быть выполнен. Повторите попытку позже или обратитесь в службу поддержки. Ошибка: X")]
+    [InlineData("connection", 0, "REQUEST_TIMEOUT", "", "Превышен интервал ожидания запроса. Повторите попытку позже")]
+    [InlineData("connection", 0, "CONNECTION_FAILURE", "", "Подключение временно недоступно. Повторите попытку позже")]
+    [InlineData("connection", 0, "DOWNLOAD_FAILURE", "", "Возникла ошибка при загрузке контента. Повторите попытку позже")]
+    [InlineData("connection", 0, "Timeout", "", "Возникла ошибка подключения к сервису: Timeout. Повторите попытку позже")]
+    [InlineData("bundle", 0, "BUNDLE_LOAD_FAILURE", "", "Загруженный контент не может быть использован на данном устройстве. Обратитесь в службу поддержки")]
+    [InlineData("bundle", 0, "BUNDLE_CACHE_FAILURE", "", "Возникла ошибка при работе с загруженным контентом. Очистите кеш приложения или обратитесь в службу поддержки")]
+    public void Each_kind_of_error_is_told_in_its_own_words(string kind, int status, string code, string title, string text) =>
+        Assert.Equal((title, text), kind switch
+        {
+            "client" => ClientScreen.ResolveClientError(new(status, code), reasonOnly: false),
+            "server" => ClientScreen.ResolveServerError(new(status, code), reasonOnly: false),
+            "connection" => ("", ClientScreen.ResolveConnectionError(new(code), reasonOnly: false)),
+            _ => ("", ClientScreen.ResolveBundleError(new(code))),
+        });
+
     private LayoutScreen Push()
     {
         var screen = _display.Prepare(_page);

@@ -57,6 +57,23 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void The_transit_scene_comes_at_the_end_of_the_fifth_frame_after_a_book_is_chosen()
+    {
+        using var app = Stage.OpenApp();
+        var book = app.Download(Playground);
+        int frames = 0;
+        bool isInTransit = false;
+        Action<Scene, LoadMode> loaded = (scene, _) => isInTransit |= scene.Name == AAppManager.EmptySceneName;
+        Scenes.Loaded += loaded;
+        app.FrameEnded += () => frames += isInTransit ? 0 : 1;
+        app.Main.OpenBook(book);
+        app.Until(() => isInTransit);
+        Scenes.Loaded -= loaded;
+
+        Assert.Equal(5, frames);
+    }
+
+    [Fact]
     public void A_book_that_can_be_neither_loaded_nor_fetched_again_leads_back_to_the_store()
     {
         using var app = Stage.OpenApp();

@@ -97,6 +97,25 @@ public sealed class ReminderTests
         Assert.Equal(["passes"], Messages);
     }
 
+    [Fact]
+    public void The_same_tags_in_another_group_make_a_note_of_their_own_and_each_note_is_stored_field_by_field()
+    {
+        using var rig = new Rig();
+        Schedule.AddToSchedule("", "zero", 60_000, 0, ["r"]);
+        Schedule.AddToSchedule("Hi", "one", 60_000, 1, ["r"]);
+        Assert.Equal(["one", "zero"], Messages);
+
+        var stored = JSON.Parse(StoredData.Get(NotificationsManager.DATA_STORAGE_KEY)!)![NotificationsManager.STR_Notifications]!;
+        JSON.ANode first = stored[0]!, second = stored[1]!;
+        Assert.Equal(
+            ["NotificationKey", "BuilderId", "MessageId", "Title", "Tags", "Time", "MessageText", "NotificationGroup", "DaysOffset"],
+            ((JSON.Class)first).GetNamesOfAllChildren());
+        Assert.Equal(("QUELTO", "QUELTO Hi"), (first["Title"]!.Value, second["Title"]!.Value));
+        Assert.Equal(("0", "1"), (first["NotificationGroup"]!.Value, second["NotificationGroup"]!.Value));
+        Assert.Matches(@"^\d\d/\d\d/\d{4} \d\d:\d\d:\d\d$", first["Time"]!.Value);
+        Assert.Equal("Quelto.", new NotificationBuilder(JSON.Parse("""{ "text": "read", "tags": ["x"] }""")!).Title);
+    }
+
     [Theory]
     [InlineData("{\"notifications\": [{", 0)]
     [InlineData("""[{ "text": "old", "tags": ["a"], "Time": "07/04/2025 19:00:00" }, 5]""", 1)]

@@ -98,6 +98,42 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(["chose 0", "chose 1", "chose 2", "photo 2", "film", "cut"], heard);
     }
 
+    [Theory]
+    [InlineData(0, 7, 7)]
+    [InlineData(0, 30, 10)]
+    [InlineData(2, 0, 11)]
+    public void A_snap_moves_a_tenth_of_its_way_but_at_least_a_pixel_each_step(int index, int awayFromTarget, int steps)
+    {
+        Show("""
+            { "name": "Carousel", "rect": "row 140", "Image": {},
+              "Quelto.UI.ScrollList": { "layoutGroup": "Row", "container": "Row" },
+              "children": [{ "name": "Row", "rect": "112x112", "HorizontalLayout": { "Spacing": 20, "Align": "Left" } }] }
+            """);
+        var list = _stage.Find<ScrollList>();
+        list.Initialize();
+        for (int i = 0; i < 3; i++)
+            list.AddScrollItem(new HeroScrollData { Data = i });
+
+        list.SelectItem(0, force: true);
+        _stage.Step();
+        var row = _stage.Find<HorizontalLayout>("Row");
+        int target = list.GetItemPadding(index);
+        if (awayFromTarget != 0)
+            row.Padding = row.Padding with { Left = target + awayFromTarget };
+
+        List<float> offsets = [row.Padding.Left];
+        list.SelectItem(index, force: false);
+        _stage.Until(() =>
+        {
+            if (offsets[^1] != row.Padding.Left)
+                offsets.Add(row.Padding.Left);
+
+            return row.Padding.Left == target;
+        }, seconds: 2);
+
+        Assert.Equal(steps, offsets.Count - 1);
+    }
+
     [Fact]
     public void The_capture_button_wears_the_video_look_for_a_video_and_the_photo_look_with_an_empty_ring_otherwise()
     {
