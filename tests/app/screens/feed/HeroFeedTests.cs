@@ -1,3 +1,4 @@
+using Quelto.App.Feed;
 using Quelto.Feed;
 using Quelto.Interface;
 using Quelto.Rehearsal;
@@ -175,7 +176,18 @@ public sealed class HeroFeedTests
     {
         using var app = Stage.OpenApp();
         app.ShowSample("cards").Until(() => IsLoading());
+        float shown = Time.Now;
         app.Until(() => !IsLoading());
+
+        // The film's first frame is there as soon as the film is prepared, not only when its patience has run out.
+        var film = app.Find<StreamVideo>();
+        app.Until(() => film.image.Texture != null, seconds: 6);
+        Assert.InRange(Time.Now - shown, 0, 4);
+        app.Press("PlayFilm");
+        Assert.True(film.videoPlayer.IsPlaying);
+        app.Press("PauseFilm");
+        Assert.False(film.videoPlayer.IsPlaying);
+
         var card = app.Find<global::Feed.FeedItem>();
         var picture = card.expandableObject;
         var (parent, place, size) = (picture.Parent, picture.Position, picture.Size);
