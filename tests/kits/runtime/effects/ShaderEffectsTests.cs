@@ -46,6 +46,25 @@ public sealed class ShaderEffectsTests
     }
 
     [Fact]
+    public void The_canvas_camera_fits_the_canvas_the_poster_shows_its_back_layer_and_the_anchor_frees_its_child_at_the_centre()
+    {
+        using var page = Stage.OpenPage("sampler/potion");
+        page.Run(0.5f);
+        var screen = page.Find<ScreenCameraController>();
+        Assert.Equal(screen.CanvasHeight / 2, screen.Camera.OrthographicSize, 0.0001f);
+        Assert.Same(page.Find<BackLayerController>().RenderTexture, page.Find<TextureSetter>().materials.Single().MainTexture);
+
+        var anchor = page.Find<ResolutionFixer>();
+        var centre = page.Find("ScreenCentre").Transform;
+        Assert.Null(centre.Parent);
+        Assert.Equal(new Vector3(Window.Width / 2f, Window.Height / 2f, 0), centre.Position);
+        Assert.Equal((Vector3.One, Quaternion.Identity), (centre.LocalScale, centre.Rotation));
+        anchor.SceneObject.Destroy();
+        page.Step();
+        Assert.False(centre.IsAlive);
+    }
+
+    [Fact]
     public void A_dab_lands_under_the_finger_and_nowhere_else_also_after_the_model_was_switched_off()
     {
         using var page = Stage.OpenPage("sampler/paint");
