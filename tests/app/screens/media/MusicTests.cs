@@ -143,6 +143,24 @@ public sealed class MusicTests
     }
 
     [Fact]
+    public void A_sections_button_opens_its_whole_list_once_however_often_the_tab_was_left_and_shown_again()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Catalogue", "Music");
+        var tab = app.Find<MusicScreen>();
+        for (int visit = 0; visit < 3; visit++)
+        {
+            app.Until(() => tab.recentAlbumSection.SceneObject.IsActive);
+            app.Press(tab.recentAlbumSection.button);
+            app.Run(0.5f);
+            Assert.Equal("Новинки", Assert.IsType<MusicSectionAllScreen>(app.Screen).Title);
+            app.Back();
+            app.Run(0.5f);
+            Assert.IsNotType<MusicSectionAllScreen>(app.Screen);
+        }
+    }
+
+    [Fact]
     public void A_playlists_title_shows_with_its_picture_and_stays_off_without_it()
     {
         using var app = Stage.OpenApp();
