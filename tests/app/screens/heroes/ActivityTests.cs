@@ -17,8 +17,11 @@ public sealed class ActivityTests
         app.Meet(Fox);
         app.CallHero();
         var fox = app.Find<HeroEscapeActivity>().HeroTransform.Require<Collider>();
+        var finger = app.Find<HeroEscapeActivity>().GetAllInChildren<Transform>(includeInactive: true).Single(part => part.Name == "Finger");
+        Assert.False(finger.SceneObject.IsActive);
         app.Run(2.5f);
         Assert.Equal("shown", StoredData.Get("HeroEscapeActivity_Escape"));
+        Assert.True(finger.SceneObject.IsActive);
 
         Hold(1);
         Hold(1);
