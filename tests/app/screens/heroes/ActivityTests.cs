@@ -132,6 +132,12 @@ public sealed class ActivityTests
         app.CallHero();
         app.Press("Next");
         app.Until(() => app.Shows("Bye-bye"));
+
+        // The goodbye closes the telephone by itself after three seconds; the time of the call no longer runs beside it.
+        float said = Time.Now;
+        Assert.False(app.Find<HeroCallScreen>().SceneObject.IsActive);
+        app.Until(() => !app.Shows("Bye-bye"), seconds: 5);
+        Assert.InRange(Time.Now - said, 2.9f, 3.2f);
         app.UntilHero();
         Assert.True(app.Shows("Call") && !app.Shows("Bye-bye"));
     }
