@@ -118,8 +118,11 @@ public sealed class HeroFeedTests
         app.TouchUp();
         AssertInView(2);
 
-        // The first post is reported each time it comes back into view (twice by the strokes above), and no other.
+        // The first post is reported each time it comes back into view (twice by the strokes above), and no other; its stage
+        // greets each time its own post is selected then (its first showing came before the stage had loaded), and not when
+        // another one is.
         Assert.Equal([viewer.Items[0].Id, viewer.Items[0].Id], firstShown);
+        Assert.Equal(2, app.TimesPlayed("tweet"));
 
         void AssertInView(int index)
         {
