@@ -197,6 +197,17 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void Only_an_idle_hero_can_start_a_chat()
+    {
+        _app.Meet(Fox);
+        _app.Until(() => Heroes.CurrentHeroController!.IsInIdleState, seconds: 5);
+        Assert.True(Heroes.CanStartChat());
+        Heroes.CurrentHeroController!.GetInChildren<Animator>()!.Play("walk");
+        _app.Step();
+        Assert.False(Heroes.CurrentHeroController.IsInIdleState || Heroes.CanStartChat());
+    }
+
+    [Fact]
     public void The_chat_takes_one_phrase_at_a_time_keeps_three_lines_and_greys_the_oldest_answer()
     {
         _app.Meet(Fox);
