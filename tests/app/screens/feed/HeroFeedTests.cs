@@ -25,6 +25,32 @@ public sealed class HeroFeedTests
     }
 
     [Fact]
+    public void A_stage_hears_only_the_selection_of_its_own_post_and_not_once_it_has_been_switched_off()
+    {
+        using var rig = new Harness.Rig();
+        var panel = new SceneObject("Panel").Add<FeedPanelController>();
+        var (first, second) = (new SceneObject("First").Add<FeedElementEmpty>(), new SceneObject("Second").Add<FeedElementEmpty>());
+        List<string> heard = [];
+        SceneObject StageOf(FeedElementEmpty element)
+        {
+            element.Setup(panel, null!);
+            var stage = new SceneObject("Stage", element.Transform);
+            stage.Add<PostEvents>().OnSelect.AddListener(() => heard.Add(element.SceneObject.Name));
+            return stage;
+        }
+
+        var firstStage = StageOf(first);
+        StageOf(second);
+        rig.Step();
+
+        panel.Select(first);
+        panel.Select(second);
+        firstStage.SetActive(false);
+        panel.Select(first);
+        Assert.Equal(["First", "Second"], heard);
+    }
+
+    [Fact]
     public void Bad_pages_and_skipped_posts_do_not_stall_the_paging()
     {
         using var app = Stage.OpenApp(country: AppStage.Russia);
