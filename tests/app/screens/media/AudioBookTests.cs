@@ -127,8 +127,15 @@ public sealed class AudioBookTests
         bool[] Rows() => [home.favoriteSection.SceneObject.IsActive, home.topSection.SceneObject.IsActive];
         app.Until(() => Rows() is [true, true]);
 
+        var asked = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        app.Server.Faults.Add("/litres/search/book", new Fault((context, next) =>
+        {
+            asked.Enqueue(context.Request.QueryString.Value ?? "");
+            return next(context);
+        }));
         home.OpenSearch("mitten");
         app.Run(0.5f);
+        Assert.Equal(["?query=mitten&offset=0&limit=50"], asked);
         app.Server.Faults.Add("/litres/genre", Fault.Body("[]"), times: 1);
         home.OpenShowcase();
         app.Run(0.5f);
