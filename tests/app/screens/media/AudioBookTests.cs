@@ -148,6 +148,18 @@ public sealed class AudioBookTests
     }
 
     [Fact]
+    public void A_genre_that_would_overfill_its_row_leaves_a_slot_free_and_starts_the_row_again()
+    {
+        using var app = AtMitten();
+        var slots = app.Find<LitresBookScreen>().genreGrid.GetAllInChildren<AudioBookGenreItem>(includeInactive: true);
+        app.Until(() => slots.Any(slot => slot.Genre != null));
+
+        // Fairy Tales, Animals, Friendship and Nature make 34 letters; Seasons would make 41 of the 39 that a row holds.
+        Assert.Equal(["Fairy Tales", "Animals", "Friendship", "Nature", null, "Seasons"], slots.Take(6).Select(slot => slot.Genre?.title));
+        Assert.Equal([true, true, true, true, false, true], slots.Take(6).Select(slot => slot.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void A_genre_lists_its_books_and_back_retraces_each_step()
     {
         using var app = Stage.OpenApp();
