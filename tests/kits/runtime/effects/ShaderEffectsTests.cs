@@ -64,6 +64,40 @@ public sealed class ShaderEffectsTests
         Assert.False(centre.IsAlive);
     }
 
+    [Theory]
+    [InlineData(false, 6)]
+    [InlineData(true, 1)]
+    public void The_brush_dabs_each_held_frame_or_once_a_press_marks_its_size_and_sprays_only_while_it_paints(bool once, int dabs)
+    {
+        using var page = Stage.OpenPage("sampler/paint");
+        var brush = page.Find<UVMousePainter>();
+        (brush.mouseSingleClick, brush.radius) = (once, 0.3f);
+        int clicks = 0, ups = 0;
+        brush.onClick.AddListener(() => clicks++);
+        brush.onClickUp.AddListener(() => ups++);
+        page.Step();
+        (clicks, ups) = (0, 0);
+
+        // The press itself is a frame of the hold.
+        page.TouchDown(Rig.OnScreen(page.Find("Ball")));
+        page.Step(5);
+        Assert.Equal((dabs, 6 - dabs), (clicks, ups));
+        Assert.Equal(new Vector3(2), brush.Transform.LocalScale);
+        Assert.True(brush.particle!.Rate == (once ? 0 : 64));
+        // So is the release; each frame without a press is told.
+        page.TouchUp();
+        page.Step(3);
+        Assert.Equal((dabs, 10 - dabs), (clicks, ups));
+        Assert.Equal(0, brush.particle.Rate);
+
+        // The size bar's lowest stretch leaves the size alone.
+        var size = page.Find<ScrollBarRadiusSetter>();
+        size.ScrollbarCallback(0.05f);
+        Assert.Equal(0.3f, brush.radius);
+        size.ScrollbarCallback(0.5f);
+        Assert.Equal(0.05f, brush.radius, 0.0001f);
+    }
+
     [Fact]
     public void A_dab_lands_under_the_finger_and_nowhere_else_also_after_the_model_was_switched_off()
     {
