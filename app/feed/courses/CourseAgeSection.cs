@@ -40,4 +40,6 @@ public sealed class CourseAgeSection : Behaviour, IFilteredTopics
         topicsAgeLimit.ForEach(tile => tile.Icon = TopicIcon.Of(tile.Topic, Icons));
         titleButton.OnClick.AddListener(() => screen.onShowTopics?.Invoke(this));
     }
+
+    protected override void OnDestroyed() => titleButton.OnClick.RemoveAllListeners();
 }

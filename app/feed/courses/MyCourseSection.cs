@@ -54,6 +54,8 @@ public sealed class MyCourseSection : Behaviour
     /// <summary>Moves the topics of a teacher who has just been followed to the front, and those of an unfollowed one to the end.</summary>
     public void UpdateQuickTopics(int topicId)
     {
+        // Following is by teacher: the teacher's other topics change with it, and would otherwise keep their old look until
+        // the page comes back. The topic of the card goes last, so that it ends up in front.
         var changed = myQuickTopics.Where(item => item.Teacher.TopicsId.Contains(topicId));
         foreach (var item in changed.OrderBy(item => item.Topic.topic_id == topicId))
         {

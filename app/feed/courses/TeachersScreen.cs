@@ -27,10 +27,12 @@ public sealed class TeachersScreen : TopicsScreen, ITeachersScreen
 
     public override void OnShow()
     {
+        base.OnShow();
         onChangeFollow = myTopics.UpdateQuickTopics;
         Init();
     }
 
+    // The cards look their topics' teachers up in the character list, which may still be on its way.
     public void Init() => Client.Char.EnsureLoaded(() => Client.Feed.GetTopics(topics => IsLive(ShowTopics, topics), Fail), Fail);
 
     public void UpdateScreen() => myTopics.UpdateTopics();

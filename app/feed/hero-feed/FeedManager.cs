@@ -31,12 +31,22 @@ public sealed class FeedManager : ASingleton_MB<FeedManager>
         return true;
     }
 
+    /// <summary>Each further call subscribes the feeds once more.</summary>
     public void Initialazation(Action<AFeedElementData> postAdder)
     {
+        // A hero without a feed directory has no feed to ask for: the store keeps its feeds by that name, and none can be named
+        // by nothing.
         AllFeeds = StoreDataProvider.Instance.Heroes.Values.Where(hero => !string.IsNullOrEmpty(hero.FeedDirectory))
             .ToDictionary(hero => hero.Id, hero => NewsFeed.GetInstance(hero.FeedDirectory!));
+
+        // Once a feed, though two heroes share it: each of its posts would otherwise reach the viewer twice.
         foreach (var feed in AllFeeds.Values.Distinct())
             feed.OnCacheLoaded += post => Deliver(post, postAdder);
+    }
+
+    /// <summary>Older posts come only page by page through <see cref="GetNewPosts"/>; this asks for nothing.</summary>
+    public void GetOldPosts(Action<AFeedElementData> postAdder, int count)
+    {
     }
 
     /// <summary>Asks for the next page, unless one is on its way.</summary>

@@ -17,6 +17,7 @@ public sealed class PostEvents : Behaviour
 
     private void OnElementSelected(AFeedElement element)
     {
+        // A stage that its element has just replaced is switched off, but hears the selection until the frame ends.
         if (element == feedElement && SceneObject.IsActive)
             OnSelect.Invoke();
     }

@@ -25,9 +25,23 @@ public sealed class FilteredTopicsScreen : TopicsScreen
         }
     }
 
-    protected override void OnWake()
+    public override void OnShow()
     {
-        base.OnWake();
-        coursesButton?.OnClick.AddListener(() => onCources?.Invoke());
+        base.OnShow();
+        coursesButton?.OnClick.AddListener(OpenCourses);
     }
+
+    public override void OnHide()
+    {
+        base.OnHide();
+        coursesButton?.OnClick.RemoveListener(OpenCourses);
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        coursesButton?.OnClick.RemoveListener(OpenCourses);
+    }
+
+    private void OpenCourses() => onCources?.Invoke();
 }

@@ -13,15 +13,24 @@ public abstract class TopicsScreen : ClientScreen, ITopicActions
     public Action<int, Action?>? onUnfollowTopic { get; set; }
     public Action<int>? onChangeFollow { get; set; }
 
-    protected override void OnWake()
+    public override void OnShow()
     {
-        base.OnWake();
-        feedButton?.OnClick.AddListener(() => onFeed?.Invoke());
+        base.OnShow();
+        feedButton?.OnClick.AddListener(OpenFeed);
+    }
+
+    public override void OnHide()
+    {
+        base.OnHide();
+        feedButton?.OnClick.RemoveListener(OpenFeed);
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        feedButton?.OnClick.RemoveListener(OpenFeed);
         onDestroyScreen?.Invoke();
     }
+
+    private void OpenFeed() => onFeed?.Invoke();
 }

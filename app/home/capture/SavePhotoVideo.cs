@@ -41,12 +41,13 @@ public sealed class SavePhotoVideo : Behaviour
     /// <param name="onFinished">Gets the file once it is whole, or an empty path if nothing could be recorded.</param>
     public void StartCapturing(Action<string>? onFinished = null)
     {
-        DeleteCurrentVideo();
         CreateVideoPreview();
         videoRecorder.Init(videoHeight, videoWidth);
         videoRecorder.StartRecording(path =>
         {
             tempVideoPath = path ?? "";
+
+            // Once the recorder has gone, nobody is left to save the film or to throw it away.
             if (this.IsAlive)
                 onFinished?.Invoke(tempVideoPath);
             else

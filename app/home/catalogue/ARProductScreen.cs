@@ -68,6 +68,12 @@ public sealed class ARProductScreen : ClientScreen
 
         SetInfoPanel();
         UpdateStateButtonAction();
+        PrepareAdditionalItems();
+    }
+
+    public void PrepareAdditionalItems()
+    {
+        UpdateExtraState();
         InitializePublisher();
         InitializeSimilar();
     }

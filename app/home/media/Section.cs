@@ -14,6 +14,12 @@ public sealed class Section : Behaviour
         additionalButton?.OnClick.AddListener(action);
     }
 
+    public void RemoveShowAll()
+    {
+        button.OnClick.RemoveAllListeners();
+        additionalButton?.OnClick.RemoveAllListeners();
+    }
+
     protected override void OnFrame()
     {
         if (additionalButton?.Transform is not { Parent: { } row } tile)

@@ -160,7 +160,8 @@ public partial class ZesbolfutController
 
         if (happiness < 0 && communion < 0 && HasLasted("sad", HoursUntilSad))
             Enter(State.Sad, "sad", activityRunning ? null : "sad");
-        if (state == State.Idle && satiety < 0 && IsCharacterShown)
+        // Also for a hidden pet: the trigger waits in the animator, and the pet shows its hunger when it comes into view.
+        if (state == State.Idle && satiety < 0)
             characterAnimator.SetTrigger("hungry");
     }
 

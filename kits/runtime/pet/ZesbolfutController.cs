@@ -154,6 +154,9 @@ public partial class ZesbolfutController : FirstInScene<ZesbolfutController>
             ShowMessage("night");
 
         StartRoutine(CheckingEnergy());
+
+        // A scene may apply the stage once more while the pet is shown (a hatch, a second enabling): a second pair of routines
+        // would play the rare animation twice as often and check the timers twice a minute.
         StopRoutine(_raring);
         _raring = StartRoutine(Raring());
         if (launchCount < WelcomeLaunches)

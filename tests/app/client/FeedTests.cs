@@ -109,8 +109,12 @@ public sealed class FeedTests
         Assert.Contains(1f, progress);
         Assert.InRange(progress.Count, 3, 102);
 
-        // Each whole percent is told once, the first of them too.
+        // Each whole percent is told once, the first of them too; the download starts from 0, and the opening of the bundle on
+        // the main thread starts from 0 again.
         Assert.InRange(progress.First(share => share > 0), 0.01f, 0.02f);
+        Assert.Equal((0f, 1f, 0f), (progress[0], progress[^2], progress[^1]));
+        Assert.Equal(progress[1..^1].Order(), progress[1..^1]);
+        Assert.Equal(progress[1..^1].Distinct(), progress[1..^1]);
 
         phone.Server.Faults.Add("post.bundle", Fault.Cut, times: 1);
         Assert.Equal("ConnectionError DOWNLOAD_FAILURE", NextFailure(phone));

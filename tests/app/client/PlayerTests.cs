@@ -188,6 +188,20 @@ public sealed class PlayerTests
         Assert.Equal(6, stage.Said.Count);
     }
 
+    [Fact]
+    public void A_post_gives_one_of_its_audio_books_drawn_anew_each_time_and_none_without_them()
+    {
+        using var rig = new Rig();
+        Quelto.Service.AudioBook Book(int id) => new(id, $"Book {id}", "", []);
+        Quelto.Service.Post With(List<Quelto.Service.AudioBook>? books) => new(null!) { AudioBooks = books };
+
+        Assert.Null(With(null).AudioBook);
+        Assert.Null(With([]).AudioBook);
+        Assert.Equal(7, With([Book(7)]).AudioBook?.Id);
+        var three = With([Book(1), Book(2), Book(3)]);
+        Assert.Equal([1, 2, 3], Enumerable.Range(0, 60).Select(_ => three.AudioBook!.Id).Distinct().Order());
+    }
+
     private sealed class Recorder : PostBehaviour
     {
         public List<string> Said { get; } = [];

@@ -1,3 +1,8 @@
+using System.Collections.Concurrent;
+using System.IO;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Http;
+
 namespace Quelto.Client.Tests;
 
 public sealed class RestTests
@@ -32,6 +37,38 @@ public sealed class RestTests
 
         phone.Server.Faults.Add("/zvuk", Fault.Body("{}"));
         Assert.Equal("Client 400 NOT_ARRAY_RESPONSE", phone.Failure<List<Album>>(phone.Client.Music.RecentAlbums));
+    }
+
+    [Fact]
+    public void A_request_carries_the_user_s_bearer_token_and_sends_its_record_whole_without_a_content_type()
+    {
+        using var phone = new Phone();
+        var seen = new ConcurrentQueue<(string Method, string? Authorization, string? ContentType, string Body)>();
+        var watch = new Fault(async (context, next) =>
+        {
+            context.Request.EnableBuffering();
+            string body = await new StreamReader(context.Request.Body).ReadToEndAsync();
+            context.Request.Body.Position = 0;
+            seen.Enqueue((context.Request.Method, context.Request.Headers.Authorization.FirstOrDefault(), context.Request.ContentType, body));
+            await next(context);
+        });
+        phone.Server.Faults.Add("/challenge/sms", watch);
+        phone.Server.Faults.Add("/user/profile", watch);
+
+        phone.LogIn();
+        phone.AddChild();
+
+        var (challenge, create) = (seen.First(), seen.Last(request => request.Method == "POST"));
+        Assert.Equal(("PUT", null, null, ""), challenge);
+        Assert.Equal(phone.Client.GetAuthorization()!.value, create.Authorization);
+        Assert.StartsWith("Bearer ", create.Authorization);
+        Assert.Null(create.ContentType);
+
+        // Every field goes, those never set with their defaults: an empty text, zero, and a record of defaults.
+        var sent = JsonNode.Parse(create.Body)!.AsObject();
+        Assert.Equal(["profile_id", "created", "updated", "fullname", "gender", "birthday", "avatar_id", "avatar"], sent.Select(field => field.Key));
+        Assert.Equal(("Anna", "female", 2, 0), ((string?)sent["fullname"], (string?)sent["gender"], (int)sent["avatar_id"]!, (int)sent["profile_id"]!));
+        Assert.Equal("""{"avatar_id":0,"title":"","uri":""}""", sent["avatar"]!.ToJsonString());
     }
 
     [Fact]

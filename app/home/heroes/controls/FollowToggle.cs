@@ -20,7 +20,7 @@ public sealed class FollowToggle : Behaviour
     {
         Data = item;
         (title.Value, course.Value) = (item.ItemBase.ItemDescription.Name, item.ExtraData.CourseOfStudy ?? "");
-        SetSelected(false);
+        baseBg.Color = baseColor;
         icon.Show(item);
     }
 

@@ -34,6 +34,7 @@ public sealed class HeroPhoneScreen : Behaviour
 
     public void FinishCall()
     {
+        // The call is over: the line is not hung up a second time, and the time of the call no longer runs beside the goodbye.
         _heroCallController = null;
         _heroCallScreen.SceneObject.SetActive(false);
         ShowEndCall();

@@ -62,9 +62,8 @@ public sealed class LitresPlayScreen : PlayScreen
     {
     }
 
-    private string NameOf(int index) => IsPlayFragments
-        ? Translator.LocalisationText("screen.audio.sample")
-        : string.Format(CultureInfo.InvariantCulture, "Глава {0}", index + 1);
+    private string NameOf(int index) =>
+        IsPlayFragments ? tracks[index].filename : string.Format(CultureInfo.InvariantCulture, "Глава {0}", index + 1);
 
     private void PlayTracks(List<AudioBookFile> files)
     {

@@ -20,13 +20,20 @@ public sealed class MusicScreen : ShowcaseScreen
     [NotSerialized] public Action<Playlist, bool>? onPlayPlaylist;
     [NotSerialized] public Action<string, MusicSectionAllScreen.Get>? onShowAlbums;
 
-    protected override void OnWake()
+    protected override void OnActivated()
     {
-        base.OnWake();
+        base.OnActivated();
         topTrackSection.OnShowAll(() => onPlayTrack?.Invoke(null));
         Offer(recentAlbumSection, "Новинки", Client.Music.RecentAlbums);
         Offer(fairyTaleAlbumSection, "Аудиосказки", Client.Music.FairyTaleAlbums);
         Offer(topAlbumSection, "Популярные альбомы", Client.Music.TopAlbums);
+    }
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        foreach (var section in new[] { topTrackSection, recentAlbumSection, fairyTaleAlbumSection, topAlbumSection })
+            section.RemoveShowAll();
     }
 
     protected override void LoadShowcase()

@@ -89,7 +89,9 @@ public sealed class SettingsTests
         Assert.Equal(0, Preferences.GetInt("hint_home_photo"));
     }
 
-    [Fact]
-    public void A_legal_text_falls_into_paragraphs_and_list_items() =>
-        Assert.Equal(["A", "B", "C", "D", "E"], PrivacyPolicyScreen.Blocks("A<br><br> B<ul><li>C</li><li>D</li></ul>E"));
+    [Theory]
+    [InlineData("A<br><br> B<ul><li>C</li><li>D</li></ul>E", new[] { "A", "B", "C", "D", "E" })]
+    [InlineData("A<br>  <br>B<ol><li> C </li></ol>", new[] { "A", "", "B", "C" })]
+    public void A_legal_text_falls_into_paragraphs_and_list_items(string legal, string[] blocks) =>
+        Assert.Equal(blocks, PrivacyPolicyScreen.Blocks(legal));
 }

@@ -52,12 +52,20 @@ public sealed class SupportTests
         Assert.DoesNotContain(app.Logged, entry => entry.Message.Contains("CHAT") && secrets.Any(entry.Message.Contains));
     }
 
-    [Fact]
-    public void A_book_that_the_catalogue_gives_free_is_not_offered()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_book_that_the_catalogue_gives_free_is_not_offered_and_a_single_one_is(bool allButOneFree)
     {
         using var app = new Stage();
         Qel.Store.StoreManager.Instance.OnInitializationFinished += () =>
-            Qel.Store.StoreManager.Instance.Products[10002].ItemDescription.JSONFields["IsFree"] = new JSON.Data(true);
+        {
+            foreach (var product in Qel.Store.StoreManager.Instance.Products.Values)
+            {
+                if (product.Id == 10002 || allButOneFree && product.ItemDescription.Name != "Photo Studio")
+                    product.ItemDescription.JSONFields["IsFree"] = new JSON.Data(true);
+            }
+        };
         app.StartApp();
         app.UntilHome();
         app.OpenSupport();

@@ -193,6 +193,33 @@ public sealed class CourseTests
     }
 
     [Fact]
+    public void The_courses_feed_button_opens_one_feed_however_often_the_page_came_back()
+    {
+        using var app = Stage.OpenApp();
+        OpenCourses(app);
+        var courses = Assert.IsType<TeachersScreen>(app.Screen);
+        for (int visit = 0; visit < 2; visit++)
+        {
+            app.Go("From 2 years");
+            Assert.IsType<FilteredTopicsScreen>(app.Screen);
+            app.Back();
+            app.Until(() => app.Screen == courses);
+            app.Settle();
+        }
+
+        int opened = 0;
+        var open = courses.onFeed;
+        courses.onFeed = () =>
+        {
+            opened++;
+            open?.Invoke();
+        };
+        app.Press(courses.feedButton!);
+        app.UntilPost();
+        Assert.Equal(1, opened);
+    }
+
+    [Fact]
     public void Each_age_opens_its_own_list_and_the_way_back_ends_at_home()
     {
         using var app = Stage.OpenApp();

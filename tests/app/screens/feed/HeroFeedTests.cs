@@ -1,3 +1,4 @@
+using Quelto.App.Feed;
 using Quelto.Feed;
 using Quelto.Interface;
 using Quelto.Rehearsal;
@@ -21,6 +22,32 @@ public sealed class HeroFeedTests
         Application.Version = own;
 
         Assert.Equal(fits, FeedManager.IsAppVersionFit(needed));
+    }
+
+    [Fact]
+    public void A_stage_hears_only_the_selection_of_its_own_post_and_not_once_it_has_been_switched_off()
+    {
+        using var rig = new Harness.Rig();
+        var panel = new SceneObject("Panel").Add<FeedPanelController>();
+        var (first, second) = (new SceneObject("First").Add<FeedElementEmpty>(), new SceneObject("Second").Add<FeedElementEmpty>());
+        List<string> heard = [];
+        SceneObject StageOf(FeedElementEmpty element)
+        {
+            element.Setup(panel, null!);
+            var stage = new SceneObject("Stage", element.Transform);
+            stage.Add<PostEvents>().OnSelect.AddListener(() => heard.Add(element.SceneObject.Name));
+            return stage;
+        }
+
+        var firstStage = StageOf(first);
+        StageOf(second);
+        rig.Step();
+
+        panel.Select(first);
+        panel.Select(second);
+        firstStage.SetActive(false);
+        panel.Select(first);
+        Assert.Equal(["First", "Second"], heard);
     }
 
     [Fact]
@@ -117,8 +144,11 @@ public sealed class HeroFeedTests
         app.TouchUp();
         AssertInView(2);
 
-        // The first post is reported each time it comes back into view (twice by the strokes above), and no other.
+        // The first post is reported each time it comes back into view (twice by the strokes above), and no other; its stage
+        // greets each time its own post is selected then (its first showing came before the stage had loaded), and not when
+        // another one is.
         Assert.Equal([viewer.Items[0].Id, viewer.Items[0].Id], firstShown);
+        Assert.Equal(2, app.TimesPlayed("tweet"));
 
         void AssertInView(int index)
         {
@@ -175,7 +205,18 @@ public sealed class HeroFeedTests
     {
         using var app = Stage.OpenApp();
         app.ShowSample("cards").Until(() => IsLoading());
+        float shown = Time.Now;
         app.Until(() => !IsLoading());
+
+        // The film's first frame is there as soon as the film is prepared, not only when its patience has run out.
+        var film = app.Find<StreamVideo>();
+        app.Until(() => film.image.Texture != null, seconds: 6);
+        Assert.InRange(Time.Now - shown, 0, 4);
+        app.Press("PlayFilm");
+        Assert.True(film.videoPlayer.IsPlaying);
+        app.Press("PauseFilm");
+        Assert.False(film.videoPlayer.IsPlaying);
+
         var card = app.Find<global::Feed.FeedItem>();
         var picture = card.expandableObject;
         var (parent, place, size) = (picture.Parent, picture.Position, picture.Size);

@@ -188,6 +188,24 @@ public sealed class PostTests
     }
 
     [Fact]
+    public void A_post_screen_hidden_and_shown_again_closes_once()
+    {
+        using var app = Stage.OpenApp();
+        List<string> reported = [];
+        Analytics.Reported += (name, _) => reported.Add(name);
+        var post = OpenFeed(app, Egg);
+
+        // The shell hides and shows a screen as others cover it and go; this one's presses are bound anew each time.
+        post.OnHide();
+        post.OnShow();
+        app.Go("ClosePost");
+        app.Settle();
+
+        Assert.Equal(["promo_feed_close"], reported.Where(name => name.StartsWith("promo_feed")));
+        AssertShellIsBack(app);
+    }
+
+    [Fact]
     public void A_guest_logs_in_from_a_post_and_reaches_the_courses()
     {
         using var app = Stage.OpenApp();

@@ -17,8 +17,11 @@ public sealed class ActivityTests
         app.Meet(Fox);
         app.CallHero();
         var fox = app.Find<HeroEscapeActivity>().HeroTransform.Require<Collider>();
+        var finger = app.Find<HeroEscapeActivity>().GetAllInChildren<Transform>(includeInactive: true).Single(part => part.Name == "Finger");
+        Assert.False(finger.SceneObject.IsActive);
         app.Run(2.5f);
         Assert.Equal("shown", StoredData.Get("HeroEscapeActivity_Escape"));
+        Assert.True(finger.SceneObject.IsActive);
 
         Hold(1);
         Hold(1);
@@ -65,6 +68,44 @@ public sealed class ActivityTests
         Assert.Equal(key, MermaidActivity.CatchMessageKey(percentage));
 
     [Fact]
+    public void The_mermaid_switches_on_each_game_she_offers_before_it_starts_and_offers_the_next_when_it_ends()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Viewer", "tag": "MainCamera", "Camera": {} },
+             { "name": "Model" },
+             { "name": "Tornado", "Quelto.App.Tests.MermaidGameStandIn": {} },
+             { "name": "Catch", "Quelto.App.Tests.MermaidGameStandIn": {} },
+             { "name": "Dialog", "children": [{ "name": "Message", "Text": {} }, { "name": "Ok", "Button": {} }] },
+             { "name": "Call", "Quelto.Feed.MermaidActivity": { "_mermaidPrefab": "#Model", "_tornadoGame": "#Tornado", "_catchGame": "#Catch",
+                 "_dialogUI": "#Dialog", "_dialogText": "#Dialog/Message", "_dialogOkButton": "#Dialog/Ok" } }]
+            """);
+        rig.Step();
+        var (tornado, catching) = (rig.Find<MermaidGameStandIn>("Tornado"), rig.Find<MermaidGameStandIn>("Catch"));
+        rig.Find<MermaidActivity>().StartActivity(null!);
+        rig.Step();
+        Assert.False(tornado.SceneObject.ActiveSelf || catching.SceneObject.ActiveSelf);
+
+        // The games come by chance: play on until each has come twice.
+        var (dialog, message, ok) = (rig.Find("Dialog"), rig.Find<Text>("Message"), rig.Find<Button>("Ok"));
+        for (int round = 0; round < 40 && (tornado.ActiveAtStart < 2 || catching.ActiveAtStart < 2); round++)
+        {
+            Assert.True(dialog.ActiveSelf && message.Value is "TornadoMinigame" or "CatchMinigame");
+            int before = tornado.Starts + catching.Starts;
+            ok.OnClick.Invoke();
+            Assert.False(dialog.ActiveSelf);
+            Assert.Equal(before + 1, tornado.Starts + catching.Starts);
+            (tornado.Starts > tornado.Ended ? tornado : catching).End();
+            rig.Step();
+            Assert.True(dialog.ActiveSelf && message.Value == "WellDone");
+            ok.OnClick.Invoke();
+        }
+
+        Assert.Equal((2, 2), (Math.Min(tornado.ActiveAtStart, 2), Math.Min(catching.ActiveAtStart, 2)));
+        Assert.Equal((tornado.Starts, catching.Starts), (tornado.ActiveAtStart, catching.ActiveAtStart));
+    }
+
+    [Fact]
     public void A_fox_is_held_only_while_the_pointer_is_on_it()
     {
         using var app = Stage.OpenApp();
@@ -91,6 +132,12 @@ public sealed class ActivityTests
         app.CallHero();
         app.Press("Next");
         app.Until(() => app.Shows("Bye-bye"));
+
+        // The goodbye closes the telephone by itself after three seconds; the time of the call no longer runs beside it.
+        float said = Time.Now;
+        Assert.False(app.Find<HeroCallScreen>().SceneObject.IsActive);
+        app.Until(() => !app.Shows("Bye-bye"), seconds: 5);
+        Assert.InRange(Time.Now - said, 2.9f, 3.2f);
         app.UntilHero();
         Assert.True(app.Shows("Call") && !app.Shows("Bye-bye"));
     }
@@ -150,5 +197,38 @@ public sealed class ActivityTests
         second.SceneObject.Destroy();
         rig.Step();
         Assert.True(touch.Enabled);
+    }
+}
+
+/// <summary>Either of the mermaid's games: it tells how often it was started while switched on, and ends when told.</summary>
+public sealed class MermaidGameStandIn : Behaviour, IMermaidTornadoGame, IMermaidCatchGame
+{
+    private Action<bool>? _tornadoEnded;
+    private Action<float>? _catchEnded;
+
+    public int Starts { get; private set; }
+
+    public int ActiveAtStart { get; private set; }
+
+    public int Ended { get; private set; }
+
+    public Transform? MermaidTransform { get; set; }
+
+    event Action<bool>? IMermaidTornadoGame.OnGameEnded { add => _tornadoEnded += value; remove => _tornadoEnded -= value; }
+
+    event Action<float>? IMermaidCatchGame.OnGameEnded { add => _catchEnded += value; remove => _catchEnded -= value; }
+
+    public void GameStart()
+    {
+        Starts++;
+        if (SceneObject.IsActive && MermaidTransform is not null)
+            ActiveAtStart++;
+    }
+
+    public void End()
+    {
+        Ended++;
+        _tornadoEnded?.Invoke(true);
+        _catchEnded?.Invoke(100);
     }
 }

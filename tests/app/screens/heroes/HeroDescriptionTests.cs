@@ -41,4 +41,20 @@ public sealed class HeroDescriptionTests
         var bare = new HeroBundleData(8, new Dictionary<string, JSON.ANode>());
         Assert.Equal((EHeroType.Enum.All, null, 0, false), (bare.HeroType, bare.BundleAliases, bare.SubIndex, bare.IsAvatar));
     }
+
+    [Theory]
+    [InlineData(new[] { 0f, 0.3f, 1f }, new[] { 0f, 0.3f / 1.3f, 1f / 1.3f })]
+    [InlineData(new[] { 2f, 0f, 2f }, new[] { 0.5f, 0f, 0.5f })]
+    [InlineData(new[] { 0f, 0f }, new[] { 0f, 1f })]
+    public void A_rare_idle_is_drawn_by_its_weight_and_a_draw_that_finds_none_takes_the_last(float[] weights, float[] shares)
+    {
+        using var rig = new Harness.Rig();
+        const int draws = 4000;
+        int[] counts = new int[weights.Length];
+        for (int draw = 0; draw < draws; draw++)
+            counts[Heroes.FARNOK.AnimationControl.RareAnimation.RandomValue(weights)]++;
+
+        foreach (var (count, share) in counts.Zip(shares))
+            Assert.InRange(count / (float)draws, share - 0.03f, share + 0.03f);
+    }
 }

@@ -197,6 +197,54 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void Only_an_idle_hero_can_start_a_chat()
+    {
+        _app.Meet(Fox);
+        _app.Until(() => Heroes.CurrentHeroController!.IsInIdleState, seconds: 5);
+        Assert.True(Heroes.CanStartChat());
+        Heroes.CurrentHeroController!.GetInChildren<Animator>()!.Play("walk");
+        _app.Step();
+        Assert.False(Heroes.CurrentHeroController.IsInIdleState || Heroes.CanStartChat());
+    }
+
+    [Fact]
+    public void The_chat_takes_one_phrase_at_a_time_keeps_three_lines_and_greys_the_oldest_answer()
+    {
+        _app.Meet(Fox);
+        _app.Press("ChatWithHero");
+        _app.Until(() => _app.Shows("I am Fern"), seconds: 5);
+        var chat = _app.Find<HeroChatUIController>();
+        chat.Clear();
+        List<int> answered = [];
+        List<Component> Lines() => [.. chat.Transform.Children.Select(line => line.Get<HeroChatMessageItem>() ?? (Component)line.Require<HeroChatAnswerItem>())];
+
+        Assert.True(chat.AddQuestion("First?", answered.Add, ["happy", "sad", "wow"]));
+        Assert.False(chat.AddQuestion("Not now?", answered.Add, ["happy"]));
+        _app.Run(1);
+        var first = Assert.IsType<HeroChatAnswerItem>(Lines()[1]);
+        Assert.Equal([true, true, true, false], first.GetAllInChildren<Button>(includeInactive: true).Select(smile => smile.SceneObject.ActiveSelf));
+        Assert.False(_app.Shows("Not now?"));
+
+        _app.Press(first.GetAllInChildren<Button>()[1]);
+        Assert.Equal([1], answered);
+        Assert.True(chat.AddQuestion("Second?", answered.Add, ["yes"]));
+        _app.Run(1);
+        Assert.Equal([typeof(HeroChatAnswerItem), typeof(HeroChatMessageItem), typeof(HeroChatAnswerItem)], Lines().Select(line => line.GetType()));
+        Assert.Same(first, Lines()[0]);
+        var chosen = first.GetAllInChildren<Image>(includeInactive: true).Where(image => image.SceneObject.Name is "Chosen" or "Smile");
+        Assert.True(Color.TryParse("light-grey 0.7", out var inactive));
+        Assert.Equal([inactive, inactive], chosen.Select(image => image.Color));
+
+        // A chat cleared while a phrase waits for its answers shows nothing more of it.
+        _app.Press(Lines()[2].GetAllInChildren<Button>()[0]);
+        Assert.True(chat.AddQuestion("Third?", answered.Add, ["yes"]));
+        chat.Clear();
+        _app.Run(1);
+        Assert.Empty(Lines());
+        Assert.True(chat.AddQuestion("Again?", answered.Add, ["yes"]));
+    }
+
+    [Fact]
     public void A_device_that_lost_its_stored_data_gets_the_heros_chat_progress_back_from_the_data_server()
     {
         const string foxProgress = "Fern the Fox(Clone)_CHAT_DATA";

@@ -85,6 +85,37 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void The_banner_row_shows_when_it_has_a_banner_even_a_single_one_and_keeps_its_cells_when_hidden()
+    {
+        using var app = Stage.OpenApp();
+        var banners = app.Find<MarketBanersController>();
+        app.Run(3);
+        var withBanner = StoreDataProvider.Instance.All.Values.Where(item => item.MarketBanerIcon != null).ToList();
+        Assert.True(withBanner.Count > 1);
+        var counts = new List<(int Cells, bool Shown)>();
+        void Show()
+        {
+            banners.ShowPanel();
+            counts.Add((banners.container.ChildCount, banners.animator.GetBool("show")));
+            banners.HidePanel();
+            counts.Add((banners.container.ChildCount, banners.animator.GetBool("show")));
+        }
+
+        Show();
+        foreach (var item in withBanner.Skip(1))
+            LeaveShowcase(item);
+
+        Show();
+        LeaveShowcase(withBanner[0]);
+        Show();
+
+        int all = withBanner.Count;
+        Assert.Equal([(all, true), (all, false), (1, true), (1, false), (0, false), (0, false)], counts);
+
+        static void LeaveShowcase(ExpandedItem item) => Array.Fill(item.ItemBase.Showcases, int.MinValue);
+    }
+
+    [Fact]
     public void Hints_are_spoken_once_each_and_the_start_banner_follows_them()
     {
         using var app = Stage.OpenApp();

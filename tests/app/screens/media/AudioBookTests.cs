@@ -127,8 +127,15 @@ public sealed class AudioBookTests
         bool[] Rows() => [home.favoriteSection.SceneObject.IsActive, home.topSection.SceneObject.IsActive];
         app.Until(() => Rows() is [true, true]);
 
+        var asked = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        app.Server.Faults.Add("/litres/search/book", new Fault((context, next) =>
+        {
+            asked.Enqueue(context.Request.QueryString.Value ?? "");
+            return next(context);
+        }));
         home.OpenSearch("mitten");
         app.Run(0.5f);
+        Assert.Equal(["?query=mitten&offset=0&limit=50"], asked);
         app.Server.Faults.Add("/litres/genre", Fault.Body("[]"), times: 1);
         home.OpenShowcase();
         app.Run(0.5f);
@@ -138,6 +145,18 @@ public sealed class AudioBookTests
         app.Go("The Lost Mitten", "Back");
         app.Run(0.5f);
         Assert.Equal([true, true], Rows());
+    }
+
+    [Fact]
+    public void A_genre_that_would_overfill_its_row_leaves_a_slot_free_and_starts_the_row_again()
+    {
+        using var app = AtMitten();
+        var slots = app.Find<LitresBookScreen>().genreGrid.GetAllInChildren<AudioBookGenreItem>(includeInactive: true);
+        app.Until(() => slots.Any(slot => slot.Genre != null));
+
+        // Fairy Tales, Animals, Friendship and Nature make 34 letters; Seasons would make 41 of the 39 that a row holds.
+        Assert.Equal(["Fairy Tales", "Animals", "Friendship", "Nature", null, "Seasons"], slots.Take(6).Select(slot => slot.Genre?.title));
+        Assert.Equal([true, true, true, true, false, true], slots.Take(6).Select(slot => slot.SceneObject.ActiveSelf));
     }
 
     [Fact]

@@ -143,6 +143,40 @@ public sealed class MusicTests
     }
 
     [Fact]
+    public void A_sections_button_opens_its_whole_list_once_however_often_the_tab_was_left_and_shown_again()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Catalogue", "Music");
+        var tab = app.Find<MusicScreen>();
+        for (int visit = 0; visit < 3; visit++)
+        {
+            app.Until(() => tab.recentAlbumSection.SceneObject.IsActive);
+            app.Press(tab.recentAlbumSection.button);
+            app.Run(0.5f);
+            Assert.Equal("Новинки", Assert.IsType<MusicSectionAllScreen>(app.Screen).Title);
+            app.Back();
+            app.Run(0.5f);
+            Assert.IsNotType<MusicSectionAllScreen>(app.Screen);
+        }
+    }
+
+    [Fact]
+    public void A_playlists_title_shows_with_its_picture_and_stays_off_without_it()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        app.Server.Faults.Add("/playlist-2/", Fault.Status(404), times: 1);
+        app.Go("Catalogue", "Music");
+        var lists = app.Find<MusicScreen>().GetAllInChildren<Music.KidsAlbum>();
+        app.Until(() => lists.Count(list => list.coverImage.Texture != null) == lists.Length - 1);
+        app.Run(1);
+
+        Assert.True(lists.Length > 1);
+        Assert.All(lists, list => Assert.Equal(list.coverImage.Texture != null, list.titleText.Enabled));
+        Assert.All(lists, list => Assert.NotEqual("", list.titleText.Value));
+    }
+
+    [Fact]
     public void An_outage_is_reported_once_and_ending_a_search_loads_the_sections_again()
     {
         using var app = Stage.OpenApp();

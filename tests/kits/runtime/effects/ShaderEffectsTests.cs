@@ -46,6 +46,59 @@ public sealed class ShaderEffectsTests
     }
 
     [Fact]
+    public void The_canvas_camera_fits_the_canvas_the_poster_shows_its_back_layer_and_the_anchor_frees_its_child_at_the_centre()
+    {
+        using var page = Stage.OpenPage("sampler/potion");
+        page.Run(0.5f);
+        var screen = page.Find<ScreenCameraController>();
+        Assert.Equal(screen.CanvasHeight / 2, screen.Camera.OrthographicSize, 0.0001f);
+        Assert.Same(page.Find<BackLayerController>().RenderTexture, page.Find<TextureSetter>().materials.Single().MainTexture);
+
+        var anchor = page.Find<ResolutionFixer>();
+        var centre = page.Find("ScreenCentre").Transform;
+        Assert.Null(centre.Parent);
+        Assert.Equal(new Vector3(Window.Width / 2f, Window.Height / 2f, 0), centre.Position);
+        Assert.Equal((Vector3.One, Quaternion.Identity), (centre.LocalScale, centre.Rotation));
+        anchor.SceneObject.Destroy();
+        page.Step();
+        Assert.False(centre.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(false, 6)]
+    [InlineData(true, 1)]
+    public void The_brush_dabs_each_held_frame_or_once_a_press_marks_its_size_and_sprays_only_while_it_paints(bool once, int dabs)
+    {
+        using var page = Stage.OpenPage("sampler/paint");
+        var brush = page.Find<UVMousePainter>();
+        (brush.mouseSingleClick, brush.radius) = (once, 0.3f);
+        int clicks = 0, ups = 0;
+        brush.onClick.AddListener(() => clicks++);
+        brush.onClickUp.AddListener(() => ups++);
+        page.Step();
+        (clicks, ups) = (0, 0);
+
+        // The press itself is a frame of the hold.
+        page.TouchDown(Rig.OnScreen(page.Find("Ball")));
+        page.Step(5);
+        Assert.Equal((dabs, 6 - dabs), (clicks, ups));
+        Assert.Equal(new Vector3(2), brush.Transform.LocalScale);
+        Assert.True(brush.particle!.Rate == (once ? 0 : 64));
+        // So is the release; each frame without a press is told.
+        page.TouchUp();
+        page.Step(3);
+        Assert.Equal((dabs, 10 - dabs), (clicks, ups));
+        Assert.Equal(0, brush.particle.Rate);
+
+        // The size bar's lowest stretch leaves the size alone.
+        var size = page.Find<ScrollBarRadiusSetter>();
+        size.ScrollbarCallback(0.05f);
+        Assert.Equal(0.3f, brush.radius);
+        size.ScrollbarCallback(0.5f);
+        Assert.Equal(0.05f, brush.radius, 0.0001f);
+    }
+
+    [Fact]
     public void A_dab_lands_under_the_finger_and_nowhere_else_also_after_the_model_was_switched_off()
     {
         using var page = Stage.OpenPage("sampler/paint");

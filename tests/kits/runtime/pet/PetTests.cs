@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using Qel;
 using Zesbolfut;
@@ -145,6 +146,133 @@ public sealed class PetTests : IDisposable
         Assert.Equal([20, 80, 19 * 60], due);
     }
 
+    [Theory]
+    [InlineData("lvlup", 60 * 60, 2, 0, 48 * 60)]
+    [InlineData("lvlup", 84 * 60, 4, 0, 96 * 60)]
+    [InlineData("energy", 29, 0, 0, 0)]
+    [InlineData("energy", 95, 0, 3, 95)]
+    public void Time_away_is_counted_in_rounded_days_and_in_whole_half_hours_of_energy(string timer, int minutesAway, int levels, int energy, int stampMoves)
+    {
+        Hatch();
+        Preferences.Delete("sampler.pip.datetime_state");
+        _pet.energy = 1;
+        DateTime away = WallClock.Now.AddMinutes(-minutesAway);
+        Stamp(timer, away);
+
+        _pet.CheckTimers();
+
+        // Halves go to the even neighbour; a fraction of a day is left to the next check, minutes short of half an hour are lost.
+        Assert.Equal((levels, 1 + energy), (_pet.level, _pet.energy));
+        Assert.Equal(levels > 0 ? 0 : 1, _pet.launchCount);
+        Assert.Equal(away.AddMinutes(stampMoves), ReadStamp(timer));
+    }
+
+    [Fact]
+    public void The_night_runs_from_eleven_until_seven_and_puts_the_pet_to_sleep()
+    {
+        Hatch();
+        Preferences.Delete("sampler.pip.datetime_state");
+        State At(int day, int hour, int minute)
+        {
+            _page.Clock.SetLocal(new DateTime(2031, 2, day, hour, minute, 0));
+            _pet.CheckTimers();
+            return _pet.state;
+        }
+
+        Assert.Equal([State.Idle, State.Sleeping, State.Sleeping, State.Idle], new[] { At(1, 22, 30), At(1, 23, 0), At(2, 6, 59), At(2, 7, 0) });
+        Assert.False(_pet.night);
+    }
+
+    [Fact]
+    public void Loneliness_makes_the_pet_sad_after_fifteen_rounded_hours_and_a_hungry_pet_shows_it_even_out_of_view()
+    {
+        Hatch();
+        Preferences.Delete("sampler.pip.datetime_state");
+        (_pet.happiness, _pet.communion, _pet.satiety) = (-1, -1, -1);
+        _page.Clock.SetLocal(new DateTime(2031, 2, 1, 7, 30, 0));
+        Animator dragon = _pet.characterAnimator;
+        State After(int minutes)
+        {
+            dragon.ResetTrigger("hungry");
+            _page.Clock.Skip(TimeSpan.FromMinutes(minutes));
+            _pet.CheckTimers();
+            return _pet.state;
+        }
+
+        Assert.Equal(State.Idle, After(0));
+        Assert.True(dragon.GetBool("hungry"));
+        dragon.SceneObject.SetActive(false);
+        Assert.Equal(State.Idle, After(869));
+        Assert.True(dragon.GetBool("hungry"));
+        dragon.SceneObject.SetActive(true);
+        Assert.Equal(State.Sad, After(2));
+        Assert.False(dragon.GetBool("hungry"));
+
+        _pet.ChangeHappiness(2);
+        Assert.Equal(State.Sad, _pet.state);
+        _pet.ChangeCommunion(1);
+        Assert.Equal(State.Idle, _pet.state);
+        Assert.Null(ReadStamp("sad"));
+    }
+
+    [Fact]
+    public void Every_third_spending_of_energy_brings_a_gem_and_an_empty_pet_dozes_off_after_two_seconds()
+    {
+        Hatch();
+        int Pickups() => _pet.renderRoot.ChildCount;
+        int before = Pickups();
+        var spent = new List<(int, int)>();
+        foreach (int change in new[] { -1, 1, -2, -1 })
+        {
+            _pet.ChangeEnergy(change);
+            spent.Add((_pet.energySpent, Pickups() - before));
+        }
+
+        Assert.Equal([(1, 0), (1, 0), (2, 0), (0, 1)], spent);
+
+        _pet.ChangeEnergy(-_pet.energyMax);
+        _page.Run(1.5f);
+        Assert.Equal(State.Idle, _pet.state);
+        _page.Run(1);
+        Assert.Equal(State.Sleeping, _pet.state);
+
+        // Energy that comes back while it dozes off keeps it awake.
+        _pet.ChangeEnergy(1);
+        Assert.Equal(State.Idle, _pet.state);
+        _pet.ChangeEnergy(-1);
+        _page.Run(1);
+        _pet.ChangeEnergy(1);
+        _page.Run(2);
+        Assert.Equal(State.Idle, _pet.state);
+    }
+
+    [Fact]
+    public void In_the_morning_the_reminders_plead_for_a_sick_pet_and_call_it_awake_at_once()
+    {
+        Hatch();
+        var reminders = new Reminders();
+        PushNotificationsManager.PushNotificationsPlugin = reminders;
+        _page.Clock.SetLocal(new DateTime(2031, 2, 1, 7, 20, 0));
+        _pet.energy = 1;
+        Stamp("energy", WallClock.Now.AddMinutes(-40));
+        Stamp("sick", WallClock.Now.AddHours(-1));
+        Stamp("sad", WallClock.Now.AddHours(-2));
+
+        Application.SetPaused(true);
+
+        Assert.Equal(
+            [("Pip's energy restored!", 1200), ("Pip's energy restored!", 4800), ("Pip is sick and needs a cure!", 7200), ("Pip is awake and wants to see you!", 0)],
+            reminders.Scheduled);
+    }
+
+    private static void Stamp(string timer, DateTime at) =>
+        Preferences.SetString($"sampler.pip.datetime_{timer}", DateTime.SpecifyKind(at, DateTimeKind.Local).ToBinary().ToString(CultureInfo.InvariantCulture));
+
+    private static DateTime? ReadStamp(string timer) =>
+        Preferences.Has($"sampler.pip.datetime_{timer}")
+            ? DateTime.FromBinary(long.Parse(Preferences.GetString($"sampler.pip.datetime_{timer}"), CultureInfo.InvariantCulture))
+            : null;
+
     private void Hatch()
     {
         for (int i = 0; i < 3; i++)
@@ -152,5 +280,16 @@ public sealed class PetTests : IDisposable
 
         _page.Run(0.5f);
         _page.Press("OK");
+    }
+
+    private sealed class Reminders : PushNotificationsManager.INotificationsPlugin
+    {
+        public List<(string Text, int Seconds)> Scheduled { get; } = [];
+
+        public void Schedule(string title, string text, string[] tags, float timeSpanSec) => Scheduled.Add((text, (int)Math.Round(timeSpanSec)));
+
+        public PushNotificationsManager.Notification[] GetScheduled() => [];
+
+        public bool Remove(PushNotificationsManager.Notification arg) => false;
     }
 }
