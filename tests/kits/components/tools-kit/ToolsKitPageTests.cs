@@ -37,6 +37,35 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows(Won), seconds: 3);
     }
 
+    [Fact]
+    public void A_sticker_with_a_figure_shows_it_on_the_page_and_one_without_leaves_it_standing()
+    {
+        using var page = Stage.OpenPage("puzzles/stickers");
+        foreach (string bush in new[] { "Bush1", "Bush3" })
+        {
+            page.Tap(page.Find(bush));
+            page.Press("Keep");
+        }
+
+        var album = page.Find<CollectionItemsManager>();
+        var stand = page.Find("Preview").Transform;
+        (CollectionItem Item, Sprite? Shown, int Figures) View(int index)
+        {
+            page.Press(Scenes.FindAll<CollectionItemUIComponent>()[index]);
+            page.Step();
+            var seen = (album.GetViewInformationItem()!, album._IconImage!.Sprite, stand.ChildCount);
+            page.Press("Back");
+            return seen;
+        }
+
+        page.Press("My album");
+        var (_, dragonShown, figures) = View(3);
+        Assert.Equal((null, 1, "dragon-preview"), (dragonShown, figures, stand.GetChild(0).Name));
+        var (fox, foxShown, stillStanding) = View(0);
+        Assert.Equal((fox.EnableSprite, 1), (foxShown, stillStanding));
+        Assert.Equal((1, 1), (View(3).Figures, stand.ChildCount));
+    }
+
     [Theory]
     [InlineData(true, Won)]
     [InlineData(false, Lost)]
