@@ -134,6 +134,47 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void The_board_is_drawn_over_the_page_with_its_marks_and_scores_only_in_debug_mode()
+    {
+        using var page = Stage.OpenPage("puzzles/three-in-a-row");
+        var game = page.Find<TicTacToeGame>();
+        page.Run(2);
+        Assert.DoesNotContain("Vesmufer: 0", Overlay.Texts);
+
+        game.DebugMode = true;
+        page.Step();
+        Assert.Equal(["O", " ", " ", " ", " ", " ", " ", " ", " ", "Vesmufer: 0", "Игрок: 0"],
+            Overlay.Texts.SkipWhile(text => text != "O").Take(11));
+    }
+
+    // A piece handed over joins the shared shelf where it stands and goes with the page; one that is only kept in place is
+    // carried onto the shelf whenever it strays and outlives the page. The mode is the shelf's when the page began.
+    [Theory]
+    [InlineData(TransferManagerUI.Modes.ChangeParent, true, false, true)]
+    [InlineData(TransferManagerUI.Modes.ChangePosition, false, true, false)]
+    public void A_page_piece_joins_the_shelf_or_is_kept_on_it_by_the_shelf_mode(
+        TransferManagerUI.Modes mode, bool joins, bool carried, bool goesWithThePage)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.Load($$"""
+            [{ "name": "Canvas", "Canvas": {}, "children": [
+                { "name": "Shelf", "rect": "bottom 0,90 400x116", "Pemosnot.Tools.TransferManagerUI": { "Parent": ".", "Mode": {{(int)mode}} } },
+                { "name": "Piece", "rect": "top-left 100,-100 80x80", "Image": {} }] },
+             { "name": "Page", "Pemosnot.Tools.TransferComponentsUI": { "Components": "#Piece" } }]
+            """);
+        var (shelf, piece) = (rig.Find<RectTransform>("Shelf"), rig.Find<RectTransform>("Piece"));
+        var away = piece.Position;
+        rig.Step(2);
+        Assert.Equal((joins, carried, !carried), (piece.Parent == shelf, piece.Position.XY.IsNear(shelf.Position.XY, 0.01f),
+            piece.Position.IsNear(away, 0.01f)));
+
+        rig.Find<TransferManagerUI>().Mode = 1 - mode;
+        rig.Find("Page").SetActive(false);
+        rig.Step();
+        Assert.Equal(goesWithThePage, !piece.IsAlive);
+    }
+
+    [Fact]
     public void Twins_turn_back_after_a_miss_and_a_found_card_cannot_be_counted_again()
     {
         using var page = Stage.OpenPage("puzzles/twins");
