@@ -39,6 +39,33 @@ public sealed class DinosaurGameTests
         Assert.Equal(2, shown);
     }
 
+    // The show is announced a second later for each clip that the animator is playing when it is asked: a blend between two
+    // clips plays both.
+    [Theory]
+    [InlineData("\"Still\": null", 0, 0)]
+    [InlineData("\"Sway\": { \"length\": 1, \"scale\": [1, 1] }", 0, 1)]
+    [InlineData(Blend, 0, 1)]
+    [InlineData(Blend, 0.5f, 2)]
+    public void A_shown_button_waits_a_second_for_each_clip_its_animator_plays(string state, float pace, int seconds)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Button", "Dinosaurs.ARButton": {},
+               "Animator": { "Controller": { "states": { {{state}} }, "parameters": { "show": "trigger", "Pace": {{pace}} } } } }]
+            """);
+        var button = rig.Find<ARButton>("Button");
+        rig.Step(2);
+        float? shownAt = null;
+        button.showEvent.AddListener(() => shownAt ??= (float)Time.Now);
+        float askedAt = (float)Time.Now;
+        button.Show();
+        rig.Run(seconds + 0.5f);
+        Assert.Equal(seconds, shownAt!.Value - askedAt, 0.05);
+    }
+
+    private const string Blend =
+        "\"Walk\": { \"blend\": \"Pace\", \"clips\": { \"0\": { \"length\": 1, \"scale\": [1, 1] }, \"1\": { \"length\": 1, \"scale\": [1, 2] } } }";
+
     [Theory]
     [InlineData(500, 600, 700f / 600)]
     [InlineData(500, 800, 1)]
