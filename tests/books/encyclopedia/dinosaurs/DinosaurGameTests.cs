@@ -268,6 +268,8 @@ public sealed class DinosaurGameTests
             page.TouchUp();
             page.Run(0.4f);
             Assert.Equal(filled + (toOwnSlot ? 1 : 0), page.Find<SlotsPuzzleController>().slotsFilled);
+            var body = piece.Require<Body>();
+            Assert.Equal((10f, 10f), (body.Drag, body.AngularDrag));
         }
     }
 
