@@ -207,6 +207,8 @@ public class SpaceBookTests
         Assert.Equal((3, 1), (page.Find<VQRocksHelper>().textCount, VQObjects.backSound!.Volume));
 
         page.Switch("HelperRocksButton");
+        page.Step();
+        Assert.False(page.Shows("Comet"));
         page.UntilOffered("HelperRocksButton");
         Assert.False(page.Find<VQRocksHelper>().helper.SceneObject.IsActive);
     }
