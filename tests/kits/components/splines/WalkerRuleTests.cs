@@ -27,15 +27,17 @@ public sealed class WalkerRuleTests
     }
 
     [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(250f, 0.25f)]
-    [InlineData(500f, 0f)]
-    [InlineData(900f, 0f)]
-    public void A_turning_walker_slows_by_the_share_of_its_fastest_turn(float turnRate, float factor)
+    [InlineData(0f, 2, 1f)]
+    [InlineData(250f, 2, 0.25f)]
+    [InlineData(250f, 1, 0.5f)]
+    [InlineData(250f, -1, 1f)]
+    [InlineData(500f, 2, 0f)]
+    [InlineData(900f, 2, 0f)]
+    public void A_turning_walker_slows_by_the_share_of_its_fastest_turn(float turnRate, int pow, float factor)
     {
         using var rig = new Rig();
         var walker = Walker();
-        (walker.doTurnDecrease, walker.lookForward, walker.rotationSpeed) = (true, false, turnRate);
+        (walker.doTurnDecrease, walker.lookForward, walker.rotationSpeed, walker.pow) = (true, false, turnRate, pow);
 
         walker.UpdatePublic(1 / 60f);
 
