@@ -430,6 +430,11 @@ public class ToolsKitPageTests
         holder.SetActive(false);
         rig.Step();
         Assert.Equal(destroyOnDisable ? 0 : 2, holder.Transform.ChildCount);
+
+        // Switched on again, it makes them afresh in place of any it kept, which it could no longer reach.
+        holder.SetActive(true);
+        rig.Step();
+        Assert.Equal(2, holder.Transform.ChildCount);
     }
 
     [Theory]
