@@ -437,6 +437,36 @@ public class ToolsKitPageTests
         Assert.Equal(2, holder.Transform.ChildCount);
     }
 
+    // A fade is counted from its start, the wait included: with a wait of half its length the volume holds, then jumps to half.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_sound_fades_in_as_it_starts_and_out_until_it_stops(float wait)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var manager = new SceneObject("Sounds").Add<Kits.Runtime.SoundManager>();
+        var tune = new SceneObject("tune", manager.Transform).Add<AudioSource>(source =>
+            (source.Clip, source.Loop, source.Volume) = (AudioClip.Silence(10), true, 0.8f));
+        var fading = new SceneObject("Fader").Add<FadingAudio>(made => made.FadingObjects =
+            [new FadingAudio.FadingInfo { ClipName = "tun", SoundManager = manager, Delay = 2, WaitOnDelay = wait }]);
+        rig.Step();
+
+        fading.ChangeSoundState(0);
+        Assert.True(tune.IsPlaying);
+        rig.Run(wait / 2);
+        Assert.Equal(0.8f, tune.Volume);
+        rig.Run(1 - wait / 2);
+        Assert.Equal(0.5f, tune.Volume, 0.05f);
+        rig.Run(1.1f);
+        Assert.True(tune.IsPlaying && tune.Volume > 0.95f);
+
+        fading.ChangeSoundState(0);
+        rig.Run(1);
+        Assert.Equal(0.5f, tune.Volume, 0.05f);
+        rig.Run(1.1f);
+        Assert.False(tune.IsPlaying);
+    }
+
     [Theory]
     [InlineData(true, "right left right")]
     [InlineData(false, "")]
