@@ -271,6 +271,28 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows(Won), seconds: 3);
     }
 
+    [Fact]
+    public void A_message_is_the_first_whose_name_is_in_the_key_or_else_the_first_and_shows_the_book_s_texts()
+    {
+        using var page = Stage.OpenPage("puzzles/who-is-it");
+        page.Run(0.5f);
+        var manager = page.Find<AdvancedMessageManager>();
+        var hint = manager.messages[0];
+        page.Press("Ask");
+        Assert.Equal(("Tap the animal that the sign asks for.", "How to play"), (hint.BaseText.Value, hint.HeaderText!.Value));
+
+        var note = new SceneObject("Note", hint.rootObject.Transform.Parent);
+        note.SetActive(false);
+        var tap = new Message { name = "tap", rootObject = note, BaseText = new SceneObject("Words", note.Transform).Add<Text>() };
+        manager.messages = [tap, hint];
+        manager.HideAllMessages();
+        manager.ShowMessageWithHeader("hint_tap", "hint_title");
+        Assert.Equal((true, false, "Tap the animal that the sign asks for."), (note.ActiveSelf, hint.rootObject.ActiveSelf, tap.BaseText.Value));
+
+        manager.ShowMessageFormat("caught", "hint_title", ["a fox"]);
+        Assert.Equal("You caught a fox!", tap.BaseText.Value);
+    }
+
     [Theory]
     [InlineData("puzzles/fetch")]
     [InlineData("puzzles/bumper-car")]
