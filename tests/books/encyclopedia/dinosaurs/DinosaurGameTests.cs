@@ -314,6 +314,32 @@ public sealed class DinosaurGameTests
     }
 
     [Fact]
+    public void A_teeth_question_without_dinosaurs_says_so_and_starts_nothing()
+    {
+        using var rig = new Rig();
+        var jaw = new SceneObject("Jaw").Add<Question6>();
+        rig.Step();
+        rig.ExpectError("Question6 needs dinosaurs");
+        Assert.False(jaw.canChooseTooth);
+    }
+
+    [Fact]
+    public void A_reset_puzzle_opens_every_slot_again_and_counts_from_nought()
+    {
+        using var rig = new Rig();
+        rig.AllowErrors("No GameEvents found");
+        var slots = new[] { new SceneObject("A"), new SceneObject("B") };
+        foreach (var slot in slots)
+            slot.Add<SlotsPuzzleSlot>(made => made.filled = true).SceneObject.SetActive(false);
+        var puzzle = new SceneObject("Puzzle").Add<SlotsPuzzleController>(made => (made.slots, made.slotsFilled) = (slots, 2));
+        rig.Step();
+
+        puzzle.ResetPuzzle();
+        Assert.Equal(0, puzzle.slotsFilled);
+        Assert.All(slots, slot => Assert.True(slot.ActiveSelf && !slot.Require<SlotsPuzzleSlot>().filled));
+    }
+
+    [Fact]
     public void A_wrong_tooth_holds_the_round_up_until_it_is_lowered()
     {
         using var page = Stage.OpenPage("dinosaurs/teeth");
