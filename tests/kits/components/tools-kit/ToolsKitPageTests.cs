@@ -61,8 +61,10 @@ public class ToolsKitPageTests
         page.Press("My album");
         var (_, dragonShown, figures) = View(3);
         Assert.Equal((null, 1, "dragon-preview"), (dragonShown, figures, stand.GetChild(0).Name));
+        Assert.Same(album._PreviewMaterial, album._IconImage!.Material);
         var (fox, foxShown, stillStanding) = View(0);
         Assert.Equal((fox.EnableSprite, 1), (foxShown, stillStanding));
+        Assert.Null(album._IconImage.Material);
         Assert.Equal((1, 1), (View(3).Figures, stand.ChildCount));
     }
 
