@@ -196,6 +196,8 @@ public sealed class BezierWalkerWithSpeed : BezierWalkerBasic, IReceive<SignalPa
 
     private float TurnFactor()
     {
+        // Taken by its size: a negative speed, which walks the other way, would otherwise make every turn the fastest and stop
+        // the walker dead.
         float rotationSpeedMax = MathF.Abs(speed * travelRotationEmpirycFactor);
         if (!doTurnDecrease || pow < 1 || rotationSpeedMax == 0)
             return 1;

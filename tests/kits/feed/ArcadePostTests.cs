@@ -115,12 +115,14 @@ public sealed class ArcadePostTests
         post.Run(0.4f);
         Assert.Equal(1.5f, falling.AnimatorSpeed);
 
-        // Catches quicker than the bar's fill still end on a full bar.
-        for (int i = 0; i < catcher.itemsToCollect; i++)
+        // Catches quicker than the bar's fill still end on a full bar, and one more after the win is counted and raises nothing.
+        int wins = 0;
+        catcher.won.AddListener(() => wins++);
+        for (int i = 0; i <= catcher.itemsToCollect; i++)
             catcher.IncreaseScore();
 
         post.Run(catcher.fillAmountDuration + 0.1f);
-        Assert.Equal(1, catcher.progressBar!.FillAmount);
+        Assert.Equal((1, 1f, catcher.itemsToCollect + 1), (wins, catcher.progressBar!.FillAmount, catcher.Collected));
     }
 
     [Theory]

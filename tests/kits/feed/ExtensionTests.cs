@@ -66,9 +66,14 @@ public sealed class ExtensionTests
         host.StartRoutine(MoveTransform.Move(quick, new Vector3(10, 0, 0), 0));
         host.StartRoutine(MoveTransform.Move(stuck, new Vector3(10, 0, 0), -1));
         host.StartRoutine(host.FadeOut(1));
+        var arc = new SceneObject("Arc").Transform;
+        host.StartRoutine(MoveTransform.MoveBezier(arc, new Vector3(10, 0, 0), new Vector3(5, 5, 0), 0));
+        List<float> reported = [];
+        host.StartRoutine(MoveTransform.Move(reported.Add, 0));
         rig.Step();
 
-        Assert.Equal(new Vector3(10, 0, 0), quick.Position);
+        Assert.Equal((new Vector3(10, 0, 0), new Vector3(10, 0, 0)), (quick.Position, arc.Position));
+        Assert.Equal([1f], reported);
         Assert.Equal((false, 0f), (host.IsPlaying, host.Volume));
         rig.Run(1);
         Assert.Equal(Vector3.Zero, stuck.Position);

@@ -176,6 +176,22 @@ public sealed class LabyrinthTests
     }
 
     [Fact]
+    public void On_a_rising_track_right_and_left_lie_flat_across_it_and_up_stands_square_to_it()
+    {
+        using var rig = new Rig();
+        var track = new SceneObject("Track").Add<LabyrinthPath>(path => path.points = [new(0, 0, 0), new(10, 5, 0)]);
+        rig.Run(0.5f);
+        var forward = Vector3.Normalize(new Vector3(2, 1, 0));
+
+        Assert.True(track.GetForward(0.5f).IsNear(forward, 0.001f), $"{track.GetForward(0.5f)}");
+        Assert.Equal((new Vector3(0, 0, 1), new Vector3(0, 0, -1)), (track.GetRight(0.5f), track.GetLeft(0.5f)));
+        Vector3 up = track.GetUp(0.5f);
+        Assert.Equal(0, Vector3.Dot(up, forward), 3);
+        Assert.Equal(0, Vector3.Dot(up, track.GetRight(0.5f)), 3);
+        Assert.Equal(1, up.Length(), 3);
+    }
+
+    [Fact]
     public void A_track_lays_its_markers_over_frames_where_it_stands_and_a_point_asked_for_early_has_the_rest_done_at_once()
     {
         using var rig = new Rig { RealFrameShares = true };

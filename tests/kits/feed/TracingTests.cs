@@ -130,6 +130,26 @@ public sealed class TracingTests
         Assert.Equal(10, laid.Points.Count);
     }
 
+    // A laid segment's kind is stored as its number: a line, a curve bent by one handle, or by two.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 45)]
+    [InlineData(2, 67.5f)]
+    public void A_segment_stored_by_its_number_is_laid_as_its_kind(int type, float middleHeight)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "Canvas": {}, "children": [
+              { "rect": "400x400", "Image": {}, "sdk_feed.Games.Tracing.FeedTracingPath": {
+                "_segments": [{ "type": {{type}}, "startPosition": [0, 0], "endPosition": [90, 0], "pointsCount": 3,
+                  "deltaPosition": [{{(type == 1 ? 45 : 0)}}, 90], "deltaPosition2": [0, 90] }] } }] }]
+            """);
+        rig.Step();
+        var laid = rig.Find<FeedTracingPath>().Segments[0].Points;
+        Vector2 middle = laid[laid.Count / 2];
+        Assert.True(middle.IsNear(new Vector2(45, middleHeight), 0.5f), string.Join(" ", laid));
+    }
+
     [Theory]
     [InlineData("Once", false)]
     [InlineData("Loop", true)]

@@ -36,7 +36,7 @@ public sealed class ARButton : Kits.Runtime.ARButton
             return;
 
         ShowAnimator.IfAlive?.SetTrigger("show");
-        showing = StartRoutine(InvokeAction.Timer(Get<Animator>()?.GetCurrentClip() is null ? 0 : 1, showEvent.Invoke));
+        showing = StartRoutine(InvokeAction.Timer(ShowAnimator.IfAlive?.GetCurrentClipCount() ?? 0, showEvent.Invoke));
     }
 
     public void RunHideEvent() => hideEvent.Invoke();

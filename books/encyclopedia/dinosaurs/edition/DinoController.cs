@@ -48,9 +48,16 @@ public sealed class DinoController : Behaviour
         agent ??= GetInChildren<NavPathController>();
         gp = Scenes.Find<UIGroundPlane>();
         arBtn = GetInChildren<APilvatur.ARButton>();
-        // Back in mid flight, the walker goes at the flight's speed, which is not the one to land with.
+        // Back in mid flight, the walker goes at the flight's speed, which is not the one to land with; and the animator, which
+        // starts again on the ground when its object comes back, takes off again, or the landing that a meal waits for would
+        // never come and the meal would lock the page for good.
         if (!flying)
             startSpeed = agent?.speed ?? 0;
+        else
+        {
+            DinoAnimator.SetBool("fly", true);
+            DinoAnimator.SetTrigger("FlyStart");
+        }
     }
 
     public void EatButtonClick()

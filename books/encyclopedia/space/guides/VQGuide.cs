@@ -107,6 +107,11 @@ public abstract class VQGuide : Behaviour
 
     protected abstract void OnLeft();
 
+    /// <summary>The first step of leaving, before the character's own.</summary>
+    protected virtual void OnLeaving()
+    {
+    }
+
     protected void LowerMusic() => SetBackVolume(_minBackVolume);
 
     protected void RestoreMusic() => SetBackVolume(_maxBackVolume);
@@ -162,6 +167,7 @@ public abstract class VQGuide : Behaviour
 
     private IEnumerator VQ_HelperDissappear()
     {
+        OnLeaving();
         Pose("Disappear");
         Scale("Disappear_scale");
         helperSpeak.Stop();

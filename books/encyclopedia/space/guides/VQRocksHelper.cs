@@ -20,7 +20,9 @@ public sealed class VQRocksHelper : VQGuide
 
         // A guide who came by itself is sent away by the first press on its toggle, not called a second time.
         VQObjects.sceneToggles.Find(toggle => toggle.Name == Button)?.Get<Toggle>()?.SetWithoutNotify(b);
-        buttons.SetActive(false);
+        if (!b)
+            _nextText = true;
+
         VQObjects.vqRunText?.ResetRunText();
         base.PlayHelper(b);
     }
@@ -55,8 +57,11 @@ public sealed class VQRocksHelper : VQGuide
     public override void ResetHelper()
     {
         base.ResetHelper();
+        _nextText = true;
         buttons.IfAlive?.SetActive(false);
     }
+
+    protected override void OnLeaving() => buttons.SetActive(false);
 
     protected override void OnArrived()
     {

@@ -77,6 +77,9 @@ public sealed partial class Animator : ClipDriver, IContentChecked
 
     public AnimationClip? GetCurrentClip(int layer = 0) => LayerAt(layer)?.CurrentClip;
 
+    /// <summary>How many clips a layer's current state plays: none, one, or both of a blend that lies between two of them.</summary>
+    public int GetCurrentClipCount(int layer = 0) => LayerAt(layer)?.CurrentClipCount ?? 0;
+
     public bool IsInState(string name, int layer = 0) => GetCurrentState(layer).IsName(name);
 
     public bool IsInTransition(int layer = 0) => LayerAt(layer)?.IsInTransition ?? false;

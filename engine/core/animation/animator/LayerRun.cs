@@ -23,6 +23,10 @@ internal sealed class LayerRun(Animator animator, AnimatorLayer layer, int index
 
     public AnimationClip? CurrentClip => _current.State is { } state ? MotionOf(state).Main?.Clip : null;
 
+    public int CurrentClipCount => _current.State is { } state && MotionOf(state) is var motion
+        ? (motion.First is not null && motion.Share < 1 ? 1 : 0) + (motion.Second is not null && motion.Share > 0 ? 1 : 0)
+        : 0;
+
     public void Restart()
     {
         _current = _next = default;

@@ -66,6 +66,8 @@ public sealed class RepeatGame : Behaviour
         if (Round is not { } round)
             return;
 
+        // A replay asked for during a show takes its place: two shows at once would flash over each other, and the first one's
+        // end would let the child answer while the second still plays.
         StopAllRoutines();
         CanInteract(false);
         OnStartSequence.Invoke();

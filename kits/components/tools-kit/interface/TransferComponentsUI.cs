@@ -7,15 +7,17 @@ public sealed class TransferComponentsUI : Behaviour
 {
     public RectTransform[] Components = [];
 
-    private TransferManagerUI? _manager;
+    /// <summary>The scene's first manager, found at the first frame.</summary>
+    public Tools.TransferManagerUI? TransferManagerUI { get; private set; }
 
-    public TransferManagerUI.Modes? TransferMode => _manager.IfAlive?.Mode;
+    /// <summary>The manager's mode as it was at the first frame; none without a manager.</summary>
+    public Tools.TransferManagerUI.Modes? TransferMode { get; private set; }
 
     public void ChangeParent()
     {
-        foreach (var (index, piece) in Components.Index().Where(_ => _manager.IsAlive))
+        foreach (var (index, piece) in Components.Index().Where(_ => TransferManagerUI.IsAlive))
         {
-            piece.SetParent(_manager!.Parent);
+            piece.SetParent(TransferManagerUI!.Parent);
             piece.SiblingIndex = index;
         }
     }
@@ -24,26 +26,27 @@ public sealed class TransferComponentsUI : Behaviour
 
     public void DestroyComponents()
     {
-        if (TransferMode == TransferManagerUI.Modes.ChangeParent)
+        if (TransferMode == Tools.TransferManagerUI.Modes.ChangeParent)
             Array.ForEach(Components, piece => piece.IfAlive?.SceneObject.Destroy());
     }
 
     protected override void OnFirstFrame()
     {
-        _manager = Scenes.Find<TransferManagerUI>();
-        _manager?.TransferComponentsUI.Add(this);
-        if (TransferMode == TransferManagerUI.Modes.ChangeParent)
+        TransferManagerUI = Scenes.Find<TransferManagerUI>();
+        TransferManagerUI?.TransferComponentsUI.Add(this);
+        TransferMode = TransferManagerUI?.Mode;
+        if (TransferMode == Tools.TransferManagerUI.Modes.ChangeParent)
             ChangeParent();
     }
 
     protected override void OnFrame()
     {
-        if (TransferMode == TransferManagerUI.Modes.ChangePosition && Components is [var first, ..]
-            && !first.Position.XY.IsNear(_manager!.Parent.Position.XY, 1))
-            first.Position = _manager.Parent.Position;
+        if (TransferMode == Tools.TransferManagerUI.Modes.ChangePosition && Components is [var first, ..] && TransferManagerUI.IsAlive
+            && !first.Position.XY.IsNear(TransferManagerUI!.Parent.Position.XY, 1))
+            first.Position = TransferManagerUI.Parent.Position;
     }
 
     protected override void OnDeactivated() => DestroyComponents();
 
-    protected override void OnDestroyed() => _manager?.TransferComponentsUI.Remove(this);
+    protected override void OnDestroyed() => TransferManagerUI.IfAlive?.TransferComponentsUI.Remove(this);
 }

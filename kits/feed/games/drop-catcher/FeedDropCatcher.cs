@@ -46,14 +46,11 @@ public sealed class FeedDropCatcher : Behaviour
 
     public void IncreaseScore()
     {
-        if (_collected >= itemsToCollect)
-            return;
-
         _collected++;
         // Each fill aims at the share of what has been caught, so that quick catches still end on a full bar.
         StopRoutine(_fill);
         if (progressBar.IsAlive)
-            _fill = StartRoutine(Fill(progressBar, (float)_collected / itemsToCollect));
+            _fill = StartRoutine(Fill(progressBar, Math.Min((float)_collected / itemsToCollect, 1)));
 
         if (_collected == itemsToCollect)
             won.Invoke();

@@ -53,6 +53,11 @@ public class CalculatorTests
         var card = page.Find<DigitsTrackable>("eight");
         Assert.Equal(["1", "7"], Numerals(card));
 
+        // A result of three digits has no places on the card, and gets no digits.
+        DigitsCalculator.Instance!.SetResult(123);
+        card.ShowResult();
+        Assert.Equal(["1", "7"], Numerals(card));
+
         page.LookAway(4);
         page.Run(1);
         Assert.Equal(["8"], Numerals(card));

@@ -39,6 +39,33 @@ public sealed class DinosaurGameTests
         Assert.Equal(2, shown);
     }
 
+    // The show is announced a second later for each clip that the animator is playing when it is asked: a blend between two
+    // clips plays both.
+    [Theory]
+    [InlineData("\"Still\": null", 0, 0)]
+    [InlineData("\"Sway\": { \"length\": 1, \"scale\": [1, 1] }", 0, 1)]
+    [InlineData(Blend, 0, 1)]
+    [InlineData(Blend, 0.5f, 2)]
+    public void A_shown_button_waits_a_second_for_each_clip_its_animator_plays(string state, float pace, int seconds)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Button", "Dinosaurs.ARButton": {},
+               "Animator": { "Controller": { "states": { {{state}} }, "parameters": { "show": "trigger", "Pace": {{pace}} } } } }]
+            """);
+        var button = rig.Find<ARButton>("Button");
+        rig.Step(2);
+        float? shownAt = null;
+        button.showEvent.AddListener(() => shownAt ??= (float)Time.Now);
+        float askedAt = (float)Time.Now;
+        button.Show();
+        rig.Run(seconds + 0.5f);
+        Assert.Equal(seconds, shownAt!.Value - askedAt, 0.05);
+    }
+
+    private const string Blend =
+        "\"Walk\": { \"blend\": \"Pace\", \"clips\": { \"0\": { \"length\": 1, \"scale\": [1, 1] }, \"1\": { \"length\": 1, \"scale\": [1, 2] } } }";
+
     [Theory]
     [InlineData(500, 600, 700f / 600)]
     [InlineData(500, 800, 1)]
@@ -241,6 +268,8 @@ public sealed class DinosaurGameTests
             page.TouchUp();
             page.Run(0.4f);
             Assert.Equal(filled + (toOwnSlot ? 1 : 0), page.Find<SlotsPuzzleController>().slotsFilled);
+            var body = piece.Require<Body>();
+            Assert.Equal((10f, 10f), (body.Drag, body.AngularDrag));
         }
     }
 
@@ -282,6 +311,32 @@ public sealed class DinosaurGameTests
 
         Assert.True(page.Shows(Won));
         Assert.Equal((4, 1), (page.TimesPlayed("right"), page.TimesPlayed("wrong")));
+    }
+
+    [Fact]
+    public void A_teeth_question_without_dinosaurs_says_so_and_starts_nothing()
+    {
+        using var rig = new Rig();
+        var jaw = new SceneObject("Jaw").Add<Question6>();
+        rig.Step();
+        rig.ExpectError("Question6 needs dinosaurs");
+        Assert.False(jaw.canChooseTooth);
+    }
+
+    [Fact]
+    public void A_reset_puzzle_opens_every_slot_again_and_counts_from_nought()
+    {
+        using var rig = new Rig();
+        rig.AllowErrors("No GameEvents found");
+        var slots = new[] { new SceneObject("A"), new SceneObject("B") };
+        foreach (var slot in slots)
+            slot.Add<SlotsPuzzleSlot>(made => made.filled = true).SceneObject.SetActive(false);
+        var puzzle = new SceneObject("Puzzle").Add<SlotsPuzzleController>(made => (made.slots, made.slotsFilled) = (slots, 2));
+        rig.Step();
+
+        puzzle.ResetPuzzle();
+        Assert.Equal(0, puzzle.slotsFilled);
+        Assert.All(slots, slot => Assert.True(slot.ActiveSelf && !slot.Require<SlotsPuzzleSlot>().filled));
     }
 
     [Fact]

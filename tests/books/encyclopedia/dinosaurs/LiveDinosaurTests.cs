@@ -170,13 +170,15 @@ public sealed class LiveDinosaurTests
         page.Until(() => !pet.eating, 6);
         Assert.Equal(1, page.TimesPlayed("munch"));
 
-        // Put away and shown again in the air, it still lands at its own speed.
+        // Put away and shown again in the air, it roars as it arrives and flies on, and lands at its own speed to eat.
         page.Press("Fly");
         page.Run(1);
         pet.SceneObject.SetActive(false);
         pet.SceneObject.SetActive(true);
-        page.Press("Fly");
-        Assert.Equal((false, ground), (pet.flying, pet.agent.speed));
+        page.Until(() => pet.DinoAnimator.IsInState("fly"), 5);
+        page.Press("Eat");
+        page.Until(() => !pet.eating, 6);
+        Assert.Equal((2, false, ground), (page.TimesPlayed("munch"), pet.flying, pet.agent.speed));
     }
 
     [Fact]

@@ -51,16 +51,24 @@ public class SpaceBookTests
         }
     }
 
-    [Fact]
-    public void A_scene_put_away_during_its_entrance_stops_the_entrance_and_its_sound()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_scene_put_away_or_reset_during_its_entrance_stops_the_entrance_and_its_sound(bool putAway)
     {
         using var page = Stage.OpenPage("space/sun");
         VQAppear appear = VQObjects.vqAppear!;
         SceneObject rocket = page.Find("Rocket");
         page.Until(() => rocket.IsActive && appear.appearSound!.IsPlaying);
 
-        appear.SceneObject.SetActive(false);
+        if (putAway)
+            appear.SceneObject.SetActive(false);
+        else
+            appear.ResetAppear();
+
         Assert.Equal((false, false, false), (rocket.ActiveSelf, appear.appearSound!.IsPlaying, VQSceneState.isFinishAppear));
+        page.Run(5);
+        Assert.Equal((false, false), (rocket.ActiveSelf, VQSceneState.isFinishAppear));
     }
 
     [Fact]
@@ -207,6 +215,8 @@ public class SpaceBookTests
         Assert.Equal((3, 1), (page.Find<VQRocksHelper>().textCount, VQObjects.backSound!.Volume));
 
         page.Switch("HelperRocksButton");
+        page.Step();
+        Assert.False(page.Shows("Comet"));
         page.UntilOffered("HelperRocksButton");
         Assert.False(page.Find<VQRocksHelper>().helper.SceneObject.IsActive);
     }

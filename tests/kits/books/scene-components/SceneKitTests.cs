@@ -99,6 +99,23 @@ public class SceneKitTests
         int before = shifter.shownTextureIndex;
         rig.Run(0.5f);
         Assert.Equal(before + 1, shifter.shownTextureIndex);
+        Assert.True(Vector2.Distance(shifter.chunkCoords[shifter.shownTextureIndex], offset()) < 1e-6f, "The cell counted is the one shown.");
+    }
+
+    [Fact]
+    public void A_materials_changer_gives_each_renderer_its_own_new_material_and_stops_where_the_materials_end()
+    {
+        using var rig = new Rig();
+        var renderers = Enumerable.Range(0, 3).Select(_ => new SceneObject().Add<MeshRenderer>()).ToList();
+        Material[] materials = [new("Unlit"), new("Unlit")];
+        var changer = new SceneObject().Add<MaterialsChanger>(made =>
+            (made._gameobjects, made._newMaterials) = ([.. renderers], [.. materials]));
+        var third = renderers[2].Material;
+
+        changer.ChangeMaterials();
+        rig.ExpectError("_newMaterials");
+        Assert.Equal(materials, renderers.Take(2).Select(renderer => renderer.SharedMaterial));
+        Assert.Same(third, renderers[2].Material);
     }
 
     [Fact]

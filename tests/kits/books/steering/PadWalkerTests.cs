@@ -22,6 +22,19 @@ public class PadWalkerTests
         Assert.Equal(3, page.TimesPlayed("coin"));
     }
 
+    [Fact]
+    public void A_stick_pushed_sideways_turns_the_pup_to_the_camera_s_side_along_the_floor()
+    {
+        using var page = Stage.OpenPage("bits/pup-walk");
+        var pad = page.Find<JoystickMovementContoller>();
+        var pup = page.Find("Pup").Transform;
+        page.TouchDown(pad.Background!.LocalToScreen(new(0.8f * pad.Background.Rect.Width / 2, 0)));
+        page.Run(1.5f);
+        var side = Camera.Main!.Transform.Right.Flat.Normalized;
+        Assert.True(Vector3.Dot(pup.Forward.Flat.Normalized, side) > 0.99f, $"{pup.Forward} against {side}");
+        page.TouchUp();
+    }
+
     [Theory]
     [InlineData(0.19f, 0f)]
     [InlineData(0.5f, 0.185f)]

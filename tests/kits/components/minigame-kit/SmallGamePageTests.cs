@@ -131,6 +131,25 @@ public class SmallGamePageTests
     }
 
     [Fact]
+    public void A_replay_asked_for_during_the_show_takes_its_place()
+    {
+        using var page = Stage.OpenPage("puzzles/repeat");
+        var game = page.Find<RepeatGame>();
+        page.Until(() => game.gameStarted && game.items[0].canClick);
+        int flashes = 0;
+        foreach (var item in game.items)
+            item.OnChooseItem.AddListener(() => flashes++);
+
+        var round = game.gameRounds[game.currentRound];
+        game.RepeatSequence();
+        page.Step();
+        game.RepeatSequence();
+        page.Until(() => game.items[0].canClick, seconds: 10);
+        page.Run(2 * game.delay * round.sequenceLength);
+        Assert.Equal(1 + round.sequenceLength, flashes);
+    }
+
+    [Fact]
     public void Only_the_piece_of_the_lit_slot_is_glued()
     {
         using var page = Stage.OpenPage("puzzles/gluing");

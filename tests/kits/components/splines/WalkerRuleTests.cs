@@ -26,21 +26,25 @@ public sealed class WalkerRuleTests
         Assert.True(late.hasBeenInvoked);
     }
 
+    // A walker sent backwards by a negative speed slows in its turns as one sent forwards does.
     [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(250f, 0.25f)]
-    [InlineData(500f, 0f)]
-    [InlineData(900f, 0f)]
-    public void A_turning_walker_slows_by_the_share_of_its_fastest_turn(float turnRate, float factor)
+    [InlineData(0f, 2, 1f, 1f)]
+    [InlineData(250f, 2, 1f, 0.25f)]
+    [InlineData(250f, 1, 1f, 0.5f)]
+    [InlineData(250f, -1, 1f, 1f)]
+    [InlineData(250f, 2, -1f, 0.25f)]
+    [InlineData(500f, 2, 1f, 0f)]
+    [InlineData(900f, 2, 1f, 0f)]
+    public void A_turning_walker_slows_by_the_share_of_its_fastest_turn(float turnRate, int pow, float speed, float factor)
     {
         using var rig = new Rig();
         var walker = Walker();
-        (walker.doTurnDecrease, walker.lookForward, walker.rotationSpeed) = (true, false, turnRate);
+        (walker.doTurnDecrease, walker.lookForward, walker.rotationSpeed, walker.pow, walker.speed) = (true, false, turnRate, pow, speed);
 
         walker.UpdatePublic(1 / 60f);
 
         Assert.Equal(factor, walker.turnDecreaseFactor, 0.001f);
-        Assert.Equal(factor, walker.targetSpeed, 0.001f);
+        Assert.Equal(speed * factor, walker.targetSpeed, 0.001f);
     }
 
     [Theory]

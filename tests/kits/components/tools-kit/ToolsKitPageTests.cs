@@ -37,6 +37,37 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows(Won), seconds: 3);
     }
 
+    [Fact]
+    public void A_sticker_with_a_figure_shows_it_on_the_page_and_one_without_leaves_it_standing()
+    {
+        using var page = Stage.OpenPage("puzzles/stickers");
+        foreach (string bush in new[] { "Bush1", "Bush3" })
+        {
+            page.Tap(page.Find(bush));
+            page.Press("Keep");
+        }
+
+        var album = page.Find<CollectionItemsManager>();
+        var stand = page.Find("Preview").Transform;
+        (CollectionItem Item, Sprite? Shown, int Figures) View(int index)
+        {
+            page.Press(Scenes.FindAll<CollectionItemUIComponent>()[index]);
+            page.Step();
+            var seen = (album.GetViewInformationItem()!, album._IconImage!.Sprite, stand.ChildCount);
+            page.Press("Back");
+            return seen;
+        }
+
+        page.Press("My album");
+        var (_, dragonShown, figures) = View(3);
+        Assert.Equal((null, 1, "dragon-preview"), (dragonShown, figures, stand.GetChild(0).Name));
+        Assert.Same(album._PreviewMaterial, album._IconImage!.Material);
+        var (fox, foxShown, stillStanding) = View(0);
+        Assert.Equal((fox.EnableSprite, 1), (foxShown, stillStanding));
+        Assert.Null(album._IconImage.Material);
+        Assert.Equal((1, 1), (View(3).Figures, stand.ChildCount));
+    }
+
     [Theory]
     [InlineData(true, Won)]
     [InlineData(false, Lost)]
@@ -102,6 +133,47 @@ public class ToolsKitPageTests
         }
 
         page.Until(() => page.Shows(ending), seconds: 3);
+    }
+
+    [Fact]
+    public void The_board_is_drawn_over_the_page_with_its_marks_and_scores_only_in_debug_mode()
+    {
+        using var page = Stage.OpenPage("puzzles/three-in-a-row");
+        var game = page.Find<TicTacToeGame>();
+        page.Run(2);
+        Assert.DoesNotContain("Vesmufer: 0", Overlay.Texts);
+
+        game.DebugMode = true;
+        page.Step();
+        Assert.Equal(["O", " ", " ", " ", " ", " ", " ", " ", " ", "Vesmufer: 0", "Игрок: 0"],
+            Overlay.Texts.SkipWhile(text => text != "O").Take(11));
+    }
+
+    // A piece handed over joins the shared shelf where it stands and goes with the page; one that is only kept in place is
+    // carried onto the shelf whenever it strays and outlives the page. The mode is the shelf's when the page began.
+    [Theory]
+    [InlineData(TransferManagerUI.Modes.ChangeParent, true, false, true)]
+    [InlineData(TransferManagerUI.Modes.ChangePosition, false, true, false)]
+    public void A_page_piece_joins_the_shelf_or_is_kept_on_it_by_the_shelf_mode(
+        TransferManagerUI.Modes mode, bool joins, bool carried, bool goesWithThePage)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.Load($$"""
+            [{ "name": "Canvas", "Canvas": {}, "children": [
+                { "name": "Shelf", "rect": "bottom 0,90 400x116", "Pemosnot.Tools.TransferManagerUI": { "Parent": ".", "Mode": {{(int)mode}} } },
+                { "name": "Piece", "rect": "top-left 100,-100 80x80", "Image": {} }] },
+             { "name": "Page", "Pemosnot.Tools.TransferComponentsUI": { "Components": "#Piece" } }]
+            """);
+        var (shelf, piece) = (rig.Find<RectTransform>("Shelf"), rig.Find<RectTransform>("Piece"));
+        var away = piece.Position;
+        rig.Step(2);
+        Assert.Equal((joins, carried, !carried), (piece.Parent == shelf, piece.Position.XY.IsNear(shelf.Position.XY, 0.01f),
+            piece.Position.IsNear(away, 0.01f)));
+
+        rig.Find<TransferManagerUI>().Mode = 1 - mode;
+        rig.Find("Page").SetActive(false);
+        rig.Step();
+        Assert.Equal(goesWithThePage, !piece.IsAlive);
     }
 
     [Fact]
@@ -199,6 +271,28 @@ public class ToolsKitPageTests
         Assert.Equal([animals[right]], animals.Where(animal => animal.isSelected));
         Assert.Equal(1, page.TimesPlayed("wrong"));
         page.Until(() => page.Shows(Won), seconds: 3);
+    }
+
+    [Fact]
+    public void A_message_is_the_first_whose_name_is_in_the_key_or_else_the_first_and_shows_the_book_s_texts()
+    {
+        using var page = Stage.OpenPage("puzzles/who-is-it");
+        page.Run(0.5f);
+        var manager = page.Find<AdvancedMessageManager>();
+        var hint = manager.messages[0];
+        page.Press("Ask");
+        Assert.Equal(("Tap the animal that the sign asks for.", "How to play"), (hint.BaseText.Value, hint.HeaderText!.Value));
+
+        var note = new SceneObject("Note", hint.rootObject.Transform.Parent);
+        note.SetActive(false);
+        var tap = new Message { name = "tap", rootObject = note, BaseText = new SceneObject("Words", note.Transform).Add<Text>() };
+        manager.messages = [tap, hint];
+        manager.HideAllMessages();
+        manager.ShowMessageWithHeader("hint_tap", "hint_title");
+        Assert.Equal((true, false, "Tap the animal that the sign asks for."), (note.ActiveSelf, hint.rootObject.ActiveSelf, tap.BaseText.Value));
+
+        manager.ShowMessageFormat("caught", "hint_title", ["a fox"]);
+        Assert.Equal("You caught a fox!", tap.BaseText.Value);
     }
 
     [Theory]
@@ -360,6 +454,41 @@ public class ToolsKitPageTests
         holder.SetActive(false);
         rig.Step();
         Assert.Equal(destroyOnDisable ? 0 : 2, holder.Transform.ChildCount);
+
+        // Switched on again, it makes them afresh in place of any it kept, which it could no longer reach.
+        holder.SetActive(true);
+        rig.Step();
+        Assert.Equal(2, holder.Transform.ChildCount);
+    }
+
+    // A fade is counted from its start, the wait included: with a wait of half its length the volume holds, then jumps to half.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_sound_fades_in_as_it_starts_and_out_until_it_stops(float wait)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var manager = new SceneObject("Sounds").Add<Kits.Runtime.SoundManager>();
+        var tune = new SceneObject("tune", manager.Transform).Add<AudioSource>(source =>
+            (source.Clip, source.Loop, source.Volume) = (AudioClip.Silence(10), true, 0.8f));
+        var fading = new SceneObject("Fader").Add<FadingAudio>(made => made.FadingObjects =
+            [new FadingAudio.FadingInfo { ClipName = "tun", SoundManager = manager, Delay = 2, WaitOnDelay = wait }]);
+        rig.Step();
+
+        fading.ChangeSoundState(0);
+        Assert.True(tune.IsPlaying);
+        rig.Run(wait / 2);
+        Assert.Equal(0.8f, tune.Volume);
+        rig.Run(1 - wait / 2);
+        Assert.Equal(0.5f, tune.Volume, 0.05f);
+        rig.Run(1.1f);
+        Assert.True(tune.IsPlaying && tune.Volume > 0.95f);
+
+        fading.ChangeSoundState(0);
+        rig.Run(1);
+        Assert.Equal(0.5f, tune.Volume, 0.05f);
+        rig.Run(1.1f);
+        Assert.False(tune.IsPlaying);
     }
 
     [Theory]

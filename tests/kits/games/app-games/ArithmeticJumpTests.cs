@@ -68,6 +68,8 @@ public class ArithmeticJumpTests
             asked.Add(page.Shows("=?") ? QuestionType.Expression : QuestionType.Image);
             if (asked[^1] == QuestionType.Expression)
                 AssertCloseAnswers(cells);
+            else
+                AssertUnlikePictures(game, cells);
 
             page.Tap(cells.Single(cell => cell.m_IsTrue));
             page.Tap(cells.First(cell => !cell.m_IsTrue));
@@ -215,6 +217,18 @@ public class ArithmeticJumpTests
     {
         foreach (Animator face in new[] { cell.m_DigitsAnimator, cell.m_ImagesAnimator })
             Assert.Equal((right, wrong), (face.GetBool(cell.m_TrueBoolParameterName), face.GetBool(cell.m_FalseBoolParameterName)));
+    }
+
+    // The right picture has the property asked about, and no wrong one shares any property with it.
+    private static void AssertUnlikePictures(VonnirGameJumpController game, VonnirGameCell[] cells)
+    {
+        var (category, elements) = game.m_GameQuestionList!.m_QuestionCategories.Index()
+            .Select(entry => (entry.Index, Shown: cells.Select(cell => entry.Item.m_Elements.Find(element => element.m_Sprite == cell.m_Renderers[0].Sprite)).ToArray()))
+            .Single(entry => entry.Shown.All(element => element is not null));
+        var right = elements[Array.FindIndex(cells, cell => cell.m_IsTrue)]!;
+        Assert.All(elements.Where(element => element != right), wrong => Assert.Empty(wrong!.m_Flags.Intersect(right.m_Flags)));
+        string title = game.m_Title.m_Text.Value;
+        Assert.Contains(right.m_Flags, flag => title.Contains(game.m_QuestionGameLocalizationList!.Find("en", category, flag)!, StringComparison.Ordinal));
     }
 
     private static void AssertCloseAnswers(VonnirGameCell[] cells)

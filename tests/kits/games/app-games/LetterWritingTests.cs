@@ -31,6 +31,42 @@ public class LetterWritingTests
         void Stroke(Vector2 from, Vector2 to) => page.Drag(centre + from, centre + to, frames: 30);
     }
 
+    // A letter of 20 × 20 pixels whose left half is solid, drawn ten screen pixels to a texture pixel; the finger erases a
+    // diamond of pixels whose offsets sum to less than the radius, clipped at the edges, and only the solid ones count.
+    [Theory]
+    [InlineData(0, 0, 3, 13, 4)]
+    [InlineData(0, 0, 1, 1, 0)]
+    [InlineData(-10, 0, 1, 1, 1)]
+    [InlineData(0, 0, 0, 0, 0)]
+    [InlineData(-100, -100, 3, 6, 6)]
+    [InlineData(-500, 0, 3, 0, 0)]
+    public void A_touch_erases_a_diamond_and_counts_the_letter_in_it_once(float x, float y, int radius, int erased, int letter)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "Canvas": {}, "children": [{ "name": "Letter", "rect": "200x200", "Image": {}, "Quelto.Games.AlphaWriter": { "_pointerRadius": {{radius}} } }] }]
+            """);
+        var texture = new Texture(20, 20);
+        for (int row = 0; row < 20; row++)
+        {
+            for (int column = 0; column < 20; column++)
+                texture.SetPixel(column, row, column < 10 ? new Color(0.2f, 0.4f, 0.6f, 1) : new Color(1, 0, 0, 0));
+        }
+
+        var writer = rig.Find<AlphaWriter>("Letter");
+        var image = writer.Require<Image>();
+        image.Sprite = new Sprite(texture);
+        writer.RestartGame();
+        var copy = image.Sprite!.Texture;
+        Assert.Equal(Color.White, copy.GetPixel(0, 0));
+
+        var touch = new PointerEvent { Position = writer.Transform.Position.XY + new Vector2(x, y) };
+        writer.Paint(touch);
+        writer.Paint(touch);
+        int cleared = copy.GetPixels().Count(pixel => pixel == default);
+        Assert.Equal((erased, letter / 200f), (cleared, writer.Progress));
+    }
+
     [Fact]
     public void A_list_of_one_letter_starts_that_letter_again()
     {

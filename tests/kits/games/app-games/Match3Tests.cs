@@ -140,6 +140,32 @@ public class Match3Tests
     }
 
     [Fact]
+    public void The_pieces_that_fall_in_after_a_turn_come_in_every_kind()
+    {
+        using var page = Stage.OpenPage("games/fruit-rows");
+        var game = page.Find<Match3Game>();
+        HashSet<int> fallen = [];
+        for (int moves = 0; fallen.Count < game.Size; moves++)
+        {
+            Assert.True(moves < 40, $"After {moves} moves only these kinds fell in: {string.Join(", ", fallen.Order())}.");
+            if (game.GameState != GameStates.PLAYING)
+            {
+                game.StartGame();
+                page.Step(2);
+            }
+
+            var before = game.Pieces.ToHashSet();
+            (Match3Piece a, Match3Piece b) = Move(game);
+            page.Tap(a);
+            page.Tap(b);
+            Settle(page, game);
+            fallen.UnionWith(game.Pieces.Where(piece => !before.Contains(piece) && piece is not Match3GameBomb).Select(piece => piece.ItemTypeID));
+        }
+
+        Assert.Equal(Enumerable.Range(0, game.Size), fallen.Order());
+    }
+
+    [Fact]
     public void A_bomb_counts_its_row_and_its_column_with_itself_twice()
     {
         using var page = Stage.OpenPage("games/fruit-rows");

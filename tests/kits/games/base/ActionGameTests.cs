@@ -127,6 +127,9 @@ public class ActionGameTests
         Assert.Equal((3, coins), (Hit("Pebble"), road.m_Coins));
         Assert.Equal((3, coins + 1), (Hit(road.m_CoinName), road.m_Coins));
         Assert.Equal((2, 2), (Hit(), Hit()));
+        var lives = page.Find<Qel.Gaming.Runner.RunnerUIStars>();
+        Assert.Equal([lives.m_EnabledSprite, lives.m_EnabledSprite, lives.m_DisabledSprite],
+            lives.Transform.Children.Select(icon => icon.Require<Image>().Sprite));
         var figure = player.m_RendererObject;
         var shown = new HashSet<bool>();
         for (int frame = 0; frame < 30; frame++)

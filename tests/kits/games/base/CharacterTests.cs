@@ -16,6 +16,28 @@ public class CharacterTests
         Assert.Equal(turn, ACharacter.ShortestAngleDeg(from, to), 3);
 
     [Fact]
+    public void A_stick_let_go_leaves_the_walker_standing_with_no_turn_in_its_animator()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Fox", "Animator": { "Controller": { "parameters": { "Speed": 0, "RotationSpeedL": 0, "RotationSpeedR": 0 }, "states": { "idle": null } } },
+               "Qel.Gaming.Character": { "RareTriggers": [] }, "Qel.Gaming.CharController_ScreenAxes": {} }]
+            """);
+        rig.Step();
+        var animator = rig.Find<Animator>("Fox");
+        float[] Parameters() => [.. new[] { "Speed", "RotationSpeedL", "RotationSpeedR" }.Select(animator.GetFloat)];
+
+        var stick = Qel.InputManager.Instance.GetOrCreateAxis("Horizontal");
+        stick.Value = 1;
+        rig.Step(3);
+        Assert.Contains(Parameters(), value => value > 0);
+
+        stick.Value = 0.1f;
+        rig.Step();
+        Assert.Equal([0, 0, 0], Parameters());
+    }
+
+    [Fact]
     public void A_character_turns_on_the_spot_before_it_walks_and_gives_up_a_far_waypoint()
     {
         using var rig = new Rig();

@@ -92,6 +92,28 @@ public class PuzzleTests
     }
 
     [Fact]
+    public void A_part_held_still_bobs_by_the_wave_height_about_the_finger()
+    {
+        using var page = Stage.OpenPage("games/village");
+        var game = page.Find<AssemblyGame>();
+        page.Run(0.2f);
+        var house = page.Find("House").Transform;
+        page.TouchDown(Rig.OnScreen(house));
+        page.TouchMove(Rig.OnScreen(page.Find("HousePlot").Transform.Position), frames: 10);
+        page.Run(0.5f);
+
+        List<float> heights = [];
+        for (int frame = 0; frame < 90; frame++)
+        {
+            page.Step();
+            heights.Add(house.Position.Y);
+        }
+
+        page.TouchUp();
+        Assert.InRange(heights.Max() - heights.Min(), 1.9f * game.DragWaveHeight, 2.01f * game.DragWaveHeight);
+    }
+
+    [Fact]
     public void A_part_that_is_taken_out_again_leaves_its_slot_empty()
     {
         using var page = Stage.OpenPage("games/village");

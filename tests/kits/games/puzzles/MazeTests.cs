@@ -65,6 +65,39 @@ public class MazeTests
         Assert.Equal((new Int2(3, 5), new Int2(1, 0), new Int2(5, 10)), (maze.m_MazeSize, way[0], way[^1]));
     }
 
+    // The markers stand in the openings, or in the first and last rows of cells when there are none; drawn in blocks, every
+    // wall square gets a block and the flowers stand on the squares of the way out.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void The_maze_puts_its_markers_walls_and_flowers_where_its_grid_says(bool blocks, bool holes)
+    {
+        using var page = Stage.OpenPage("games/maze");
+        var (maze, logic) = (page.Find<MazeBase>(), page.Find<MazeGameLogic>());
+        var block = new SceneObject("Block");
+        block.SetActive(false);
+        (maze.m_Maze1b1, maze.m_Maze1b1CellPrefabs, maze.m_IsStartPointWallHole, maze.m_IsEndPointWallHole) = (blocks, [block], holes, holes);
+        logic.StartGame();
+        page.Step();
+
+        var (s, e, rows) = (maze.m_MazeStartHorizontalPoint, maze.m_MazeEndHorizontalPoint, maze.m_MazeSize.Y);
+        int pitch = blocks ? 2 : 1, gap = holes ? 1 : 0;
+        Assert.Equal(new Vector3(pitch * s, 0, -gap), page.Find("Start").Transform.LocalPosition);
+        Assert.Equal(new Vector3(pitch * e, 0, pitch * (rows - 1) + gap), page.Find("Exit").Transform.LocalPosition);
+        if (!blocks)
+            return;
+
+        static Int2 Square(Transform piece) => new((int)MathF.Round(piece.LocalPosition.X) + 1, (int)MathF.Round(piece.LocalPosition.Z) + 1);
+        Int2 size = maze.Get1b1MazeSize();
+        var walls = (from x in Enumerable.Range(0, size.X) from y in Enumerable.Range(0, size.Y) where maze.IsWall(x, y) select new Int2(x, y)).ToHashSet();
+        var laid = maze.m_Container.Children.Where(piece => piece.Name.StartsWith("Block", StringComparison.Ordinal)).Select(Square).ToList();
+        Assert.Equal(walls.Count, laid.Count);
+        Assert.True(walls.SetEquals(laid));
+        HashSet<Int2> wayOut = [.. page.Find<MazePath>().m_FullPath];
+        Assert.All(maze.m_PathObjects, flower => Assert.Contains(Square(flower.Transform), wayOut));
+    }
+
     [Fact]
     public void A_late_way_out_earns_less_and_time_up_is_told_once()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO;
+using System.Reflection;
 using Qel;
 using Zesbolfut;
 using static Zesbolfut.ZesbolfutController;
@@ -272,6 +273,33 @@ public sealed class PetTests : IDisposable
         Preferences.Has($"sampler.pip.datetime_{timer}")
             ? DateTime.FromBinary(long.Parse(Preferences.GetString($"sampler.pip.datetime_{timer}"), CultureInfo.InvariantCulture))
             : null;
+
+    [Theory]
+    [InlineData(1, new int[0])]
+    [InlineData(0, new[] { 1 })]
+    [InlineData(-1, new[] { 2 })]
+    public void A_pet_shown_in_poor_health_leaves_a_dropping_at_nought_and_two_below(int health, int[] asked)
+    {
+        // The base makes no droppings of its own, so a pet that counts what it is asked for stands in the page's place.
+        var shown = _pet;
+        shown.DestroyNow();
+        var pet = shown.SceneObject.Add<DroppingsCounter>(made =>
+        {
+            foreach (var field in typeof(ZesbolfutController).GetFields(BindingFlags.Public | BindingFlags.Instance))
+                field.SetValue(made, field.GetValue(shown));
+        });
+        _page.Step();
+        (pet.stage, pet.state, pet.health) = (ZesbolfutController.Stage.Baby, State.Idle, health);
+        pet.ApplyStageState();
+        Assert.Equal(asked, pet.Asked);
+    }
+
+    private sealed class DroppingsCounter : ZesbolfutController
+    {
+        public List<int> Asked { get; } = [];
+
+        public override void SpawnShit(int shitCount) => Asked.Add(shitCount);
+    }
 
     private void Hatch()
     {
