@@ -35,6 +35,11 @@ public sealed class JXMicroGame : JXApplianceGame
         StartRoutine(Starting());
     }
 
+    // A choice here makes the helper react, without the right and wrong sounds of the other games.
+    public override void RightChoice() => HelperReacts(right: true);
+
+    public override void WrongChoice() => HelperReacts(right: false);
+
     public override void OpenDoor(string door) => placeCollider.IfAlive?.SetActive(true);
 
     public override void ItemOnFinalPlace(string item, JXDragObject drag)
