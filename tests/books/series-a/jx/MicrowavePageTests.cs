@@ -47,5 +47,8 @@ public sealed class MicrowavePageTests
         // A wrong dish fails with the helper's reaction alone; the microwave plays no wrong sound.
         Assert.Equal(0, page.TimesPlayed("wrong"));
         Assert.True(page.Find("Play").IsActive);
+        // The smoke of a wrong dish dies down by itself, and the next round starts clear.
+        page.Run(4);
+        Assert.False(page.Find<ParticleEmitter>("Smoke").IsPlaying);
     }
 }
