@@ -163,6 +163,8 @@ public class NavMeshCargoUnit : Behaviour
     {
         Quaternion from = Transform.Rotation;
         Vector3 along = point - Transform.Position;
+        // A point where the unit already stands gives no direction to look along; a look along nothing would swing it round
+        // to face the world's forward, so it keeps its heading.
         Quaternion look = along.Length() > 0.00001f ? Quaternion.Look(along, Vector3.Up) : from;
         float elapsed = 0;
         while (elapsed < rotateTime)

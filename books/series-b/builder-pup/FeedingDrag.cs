@@ -119,9 +119,7 @@ namespace Morlipan_Bostinzut
         {
             onend.Invoke();
             PageMessages.Clear();
-            var rescan = new SceneObject("Rescan").Add<Qel.AR.Button_ReScan>();
-            rescan.Press();
-            rescan.SceneObject.Destroy();
+            S6P12_Control.RebuildPages();
         }
 
         private void GameStart()

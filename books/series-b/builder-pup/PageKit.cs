@@ -160,6 +160,15 @@ namespace Morlipan_Bostinzut
         public static void ReStart()
         {
             PageMessages.Clear();
+            RebuildPages();
+        }
+
+        /// <summary>
+        /// Builds every page that is in view afresh. The rescan wants an object to live on only for its press, and the object goes
+        /// again at once so that no restart leaves one behind.
+        /// </summary>
+        public static void RebuildPages()
+        {
             var rescan = new SceneObject("Rescan").Add<Qel.AR.Button_ReScan>();
             rescan.Press();
             rescan.SceneObject.Destroy();

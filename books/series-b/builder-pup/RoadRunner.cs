@@ -139,9 +139,7 @@ namespace Morlipan_Bostinzut
         private void RestartGame()
         {
             PageMessages.ClearShown();
-            var rescan = new SceneObject("Rescan").Add<Qel.AR.Button_ReScan>();
-            rescan.Press();
-            rescan.SceneObject.Destroy();
+            S6P12_Control.RebuildPages();
         }
 
         private IEnumerator Road()

@@ -161,9 +161,7 @@ namespace Morlipan_Bostinzut
         private static void Rebuild()
         {
             PageMessages.ClearShown();
-            var rescan = new SceneObject("Rescan").Add<Qel.AR.Button_ReScan>();
-            rescan.Press();
-            rescan.SceneObject.Destroy();
+            S6P12_Control.RebuildPages();
         }
     }
 

@@ -77,7 +77,6 @@ public sealed class Scene3Controller : ASceneController
 
         Poster.Location_CompleteCurrent();
         _controller.Enabled = false;
-        SetTeleports(false);
         courier.Get<Body>()?.IsKinematic = true;
         courier.Anim?.SetFloat("Speed", 0);
         courier.AllowRare = false;

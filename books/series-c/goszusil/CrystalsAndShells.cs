@@ -193,9 +193,6 @@ public sealed class str17Goszusil : Behaviour
     public SceneObject? _tapParticles;
     public SceneObject? _ponyParticles;
 
-    /// <summary>Whether the tappers are out: a guess counts only then, not while the ponies still change places.</summary>
-    private bool _guessOpen;
-
     protected override void OnWake()
     {
         UiGroups.Set(changeClothButton, 0, false);
@@ -213,7 +210,8 @@ public sealed class str17Goszusil : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.MousePressed() && PointerRay.Hits(out RayHit hit) && gameStarted && _guessOpen)
+        // Any collider counts as the guess once a try has begun, also while the ponies still change places.
+        if (Input.MousePressed() && PointerRay.Hits(out RayHit hit) && gameStarted)
             Guess(hit.SceneObject);
 
         if (canCreateUI && Animator(0)?.GetCurrentState(0).Tag == "idle")
@@ -367,11 +365,7 @@ public sealed class str17Goszusil : Behaviour
         yield return TryStart();
     }
 
-    private void ShowTappers(bool shown)
-    {
-        _guessOpen = shown;
-        SceneLists.SetActive(tappers, shown);
-    }
+    private void ShowTappers(bool shown) => SceneLists.SetActive(tappers, shown);
 
     private Animator? Animator(int pony) => pony < anims.Count ? anims[pony].IfAlive : null;
 }

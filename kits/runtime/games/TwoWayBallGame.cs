@@ -47,10 +47,14 @@ public abstract class CatchBallGame : Behaviour
         OnGameStart.Invoke();
     }
 
-    /// <summary>The child met the ball: a point, perhaps a reward, and the ball goes back to the thrower.</summary>
-    protected void CountHit()
+    /// <summary>
+    /// The child met the ball: a point, perhaps a reward, and the ball goes back to the thrower. <paramref name="told"/> runs right
+    /// after the hit event, for what a game changes between the event and the count.
+    /// </summary>
+    protected void CountHit(Action? told = null)
     {
         OnHit.Invoke();
+        told?.Invoke();
         Vibration.Start();
         score++;
         if (score == scoreForReward)

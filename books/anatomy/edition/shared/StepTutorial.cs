@@ -154,7 +154,9 @@ public abstract class StepTutorial<TStep> : Behaviour, IStepTutorial
 
     public void Press(TStep obj)
     {
-        if (obj.index != _count)
+        // A step's handlers stay on its buttons when the step is destroyed: its press would complete a step that is no longer in
+        // the list, and after the tour's end open the closed tour again at its second step.
+        if (!obj.IsAlive || obj.index != _count)
             return;
 
         CompleteStep(obj);

@@ -21,6 +21,7 @@ public sealed class XraySceneController : Behaviour
 
     public void MoveToPoint(int index)
     {
+        // A button bound to a stop that the scene lacks would otherwise fail inside its call.
         if (!XrayTransform.IsAlive || index < 0 || index >= points.Length || !points[index].IsAlive)
             return;
 

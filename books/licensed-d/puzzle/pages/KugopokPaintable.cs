@@ -94,8 +94,7 @@ public class KugopokPaintablePage04 : KugopokPaintable
     protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures)
     {
         FirstChild("main_proxy")?.SetActive(true);
-        // The bird's printed face ("Trim") keeps its own colours, as its eyes do.
-        SetTexture_AllKids(main, 0, ["Geo_HH_L_Eye", "Geo_HH_R_Eye", "Trim"], allowApplyingToSharedMat: true);
+        SetTexture_AllKids(main, 0, ["Geo_HH_L_Eye", "Geo_HH_R_Eye"], allowApplyingToSharedMat: true);
         SetTexture_AllKids(GOFind("Scene_04_props"), main, 0, null, allowApplyingToSharedMat: true);
     }
 

@@ -79,6 +79,15 @@ public abstract class JXApplianceGame : ALevassunScene
         PlaySceneSound(WrongSound);
     }
 
+    /// <summary>The scene base's answer to a choice, the helper's reaction alone, for the games whose choices play no sound.</summary>
+    protected void HelperReacts(bool right)
+    {
+        if (right)
+            base.RightChoice();
+        else
+            base.WrongChoice();
+    }
+
     /// <summary>A round is about to start: the helper goes to its corner unless it is busy, and the start buttons hide.</summary>
     protected void ClearForRound()
     {

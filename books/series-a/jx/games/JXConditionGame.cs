@@ -33,6 +33,11 @@ public sealed class JXConditionGame : JXApplianceGame
         JXGame.ResetGame();
     }
 
+    // A choice here makes the helper react, without the right and wrong sounds of the other games.
+    public override void RightChoice() => HelperReacts(right: true);
+
+    public override void WrongChoice() => HelperReacts(right: false);
+
     public override void DoAction(string objName, string sendString, int sendInt)
     {
         if (!JXStates.startGame || !JXStates.getTouch)

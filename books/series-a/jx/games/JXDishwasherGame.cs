@@ -44,6 +44,11 @@ public sealed class JXDishwasherGame : JXApplianceGame
         }
     }
 
+    // A choice here makes the helper react, without the right and wrong sounds of the other games.
+    public override void RightChoice() => HelperReacts(right: true);
+
+    public override void WrongChoice() => HelperReacts(right: false);
+
     public override void DoAction(string objName, string sendString, int sendInt)
     {
         if (!JXStates.startGame || !JXStates.getTouch)

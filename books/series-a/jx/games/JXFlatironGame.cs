@@ -72,6 +72,11 @@ public sealed class JXFlatironGame : JXApplianceGame
         }
     }
 
+    // A choice here makes the helper react, without the right and wrong sounds of the other games.
+    public override void RightChoice() => HelperReacts(right: true);
+
+    public override void WrongChoice() => HelperReacts(right: false);
+
     public override void StartDragItem(string item, JXDragObject drag)
     {
         _dragObj ??= drag;

@@ -41,6 +41,11 @@ public sealed class JXFridgeGame : JXApplianceGame
         StartRoutine(FridgeAppear());
     }
 
+    // A choice here makes the helper react, without the right and wrong sounds of the other games.
+    public override void RightChoice() => HelperReacts(right: true);
+
+    public override void WrongChoice() => HelperReacts(right: false);
+
     public override void StartSpeak()
     {
     }

@@ -2,7 +2,7 @@ namespace LevassunEncyclopedia;
 
 /// <summary>
 /// The microwave oven: open the door, put a dish in and close it. The dish that belongs in a microwave cooks and wins; anything else
-/// fills the oven with smoke and fails. "Play" starts the round over at any time.
+/// fills the oven with smoke, for a while, and fails.
 /// </summary>
 public sealed class JXMicroGame : JXApplianceGame
 {
@@ -23,17 +23,19 @@ public sealed class JXMicroGame : JXApplianceGame
         _item = "";
         placeCollider.IfAlive?.SetActive(false);
         blockCollider.IfAlive?.SetActive(false);
-        microFog.IfAlive?.Stop();
         GUI?.SetGameHelpText(TextAt("GameHelps", 0));
         ClearForRound();
         JXStates.startGame = true;
         JXStates.stopGame = false;
         JXGame.ResetGame();
         JXGame.ResetTouchObjects();
-        // "Play" may start a round while the last one still cooks: its routine, and its smoke, would end the new round for it.
-        ResetScene();
         StartRoutine(Starting());
     }
+
+    // A choice here makes the helper react, without the right and wrong sounds of the other games.
+    public override void RightChoice() => HelperReacts(right: true);
+
+    public override void WrongChoice() => HelperReacts(right: false);
 
     public override void OpenDoor(string door) => placeCollider.IfAlive?.SetActive(true);
 

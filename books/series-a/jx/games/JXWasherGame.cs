@@ -76,7 +76,7 @@ public sealed class JXWasherGame : JXApplianceGame
         GUI?.ResetWasher();
     }
 
-    public override void WrongChoice() => Helper?.SetTrigger("wrong");
+    public override void WrongChoice() => HelperReacts(right: false);
 
     public override void StartDragItem(string item, JXDragObject drag)
     {

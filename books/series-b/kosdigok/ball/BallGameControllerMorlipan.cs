@@ -43,8 +43,8 @@ public sealed class BallGameControllerMorlipan : TwoWayBallGame
                 return;
 
             CanBoom = false;
-            isInitialDirection = !isInitialDirection;
-            CountHit();
+            // The hit is told while the ball still counts as flying out; it turns back before the count and a reward.
+            CountHit(() => isInitialDirection = !isInitialDirection);
         }
         else if (other.Get<Kits.Runtime.GameTarget>() is not null)
         {

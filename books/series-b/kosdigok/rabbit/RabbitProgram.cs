@@ -394,8 +394,6 @@ public sealed class Rabbit_control_new : RabbitProgram
 
     public override void InitMaze()
     {
-        if (free_cells_array.Length == 0)
-            OnValidate();
         foreach (var cell in free_cells_array)
             free_cells.Add(cell);
     }

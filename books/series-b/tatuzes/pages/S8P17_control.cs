@@ -59,7 +59,7 @@ public sealed class S8P17_control : Behaviour
 
     public void StartGame()
     {
-        if (!_usable || isGameStart || dropedApples > 0)
+        if (!_usable)
             return;
 
         isGameStart = true;
@@ -67,11 +67,7 @@ public sealed class S8P17_control : Behaviour
         DropApple();
     }
 
-    public void ChangeLine(bool right)
-    {
-        if (isGameStart)
-            pointNumber = Maths.Clamp(pointNumber + (right ? 1 : -1), 0, Columns - 1);
-    }
+    public void ChangeLine(bool right) => pointNumber = Maths.Clamp(pointNumber + (right ? 1 : -1), 0, Columns - 1);
 
     public void Walk(bool b) => TatezusAnimator.IfAlive?.SetBool("Walk", b);
 
@@ -105,9 +101,6 @@ public sealed class S8P17_control : Behaviour
 
     public void TakeApple()
     {
-        if (!isGameStart)
-            return;
-
         if (takenApples < ApplesInBasket.Length)
             ApplesInBasket[takenApples].IfAlive?.SetActive(true);
         takenApples++;

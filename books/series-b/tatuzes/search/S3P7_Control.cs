@@ -48,9 +48,6 @@ public sealed class S3P7_Control : Behaviour
 
     public void StartGame()
     {
-        if (countObjectFind >= BarnObjects.Length)
-            return;
-
         canFind = true;
         SpotLightTr.IfAlive?.SceneObject.SetActive(true);
         GameGUI.IfAlive?.SetActive(true);
@@ -67,6 +64,7 @@ public sealed class S3P7_Control : Behaviour
 
     public void SetFindObject(BarnObject bobj)
     {
+        // An object found already would be counted again and end the game with one still hidden.
         if (!bobj.IsAlive || bobj.taked)
             return;
 

@@ -53,6 +53,19 @@ public class AtlasPageTests
 
         page.Press("Button-Mode-Overview");
         Assert.False(page.Find("Aim").IsActive);
+
+        // The extended panel, put up again while a skeleton view is chosen, gives each of the four its plain picture.
+        var right = page.Find<TUIPanelRightController>();
+        foreach (string chosen in new[] { "Button-Mode-All-Alt", "Button-Mode-Education-Alt" })
+        {
+            page.Press(chosen);
+            Assert.EndsWith("-Active", page.Find<Image>(chosen).Sprite?.Name, StringComparison.Ordinal);
+            right.UIMode = TUIMode.MODE_OFF;
+            right.UIMode = TUIMode.MODE_EXTENDED;
+            Assert.Equal(["All-Alt01", "All-Alt02", "Education-Alt01", "Education-Alt02"],
+                new[] { "Button-Mode-All", "Button-Mode-All-Alt", "Button-Mode-Education", "Button-Mode-Education-Alt" }
+                    .Select(name => page.Find<Image>(name).Sprite?.Name.Replace("[Sprt]-Button-Mode-", "", StringComparison.Ordinal)));
+        }
     }
 
     [Fact]

@@ -149,20 +149,25 @@ public class EditionFloorTests
 
         PageThroughTheSevenFacts(page, ground);
 
-        // Placing again takes the fact away until the next tap on the floor.
+        // Placing again takes the fact away until the next tap on the floor, and an open message with it.
+        SceneObject message = page.Find("Messages").Transform.GetChild(0).SceneObject;
+        message.SetActive(true);
         page.Press(page.Find<Button>("PlaceAgain"));
         page.Run(1);
         Assert.False(ground.IsShown);
+        Assert.False(message.ActiveSelf);
         Assert.True(page.Shows("Tap the floor!"));
         page.Tap(Window.Center);
         page.Run(2);
         Assert.True(ground.IsShown);
 
-        // Closed while it waits for a tap, the floor view leaves taps in the camera view alone.
+        // Closed while it waits for a tap, the floor view leaves taps in the camera view alone; its message goes with it.
         page.Press(page.Find<Button>("PlaceAgain"));
+        message.SetActive(true);
         page.Press(page.Find<Button>("CloseFloor"));
         page.Run(1);
         Assert.False(ground.IsShown);
+        Assert.False(message.ActiveSelf);
         Assert.False(floorView.IsActive);
         Assert.True(page.Find("AR").IsActive);
         Assert.False(page.Find("Module").IsActive);

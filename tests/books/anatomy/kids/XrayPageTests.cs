@@ -23,6 +23,21 @@ public class XrayPageTests
         Assert.Equal(1, page.TimesPlayed("beep"));
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void A_stop_that_the_scene_does_not_have_leaves_the_scanner_where_it_is(int stop)
+    {
+        // A stop outside the list would fail inside the button's call; the scanner stays put instead.
+        using var page = Stage.OpenPage("kids_anatomy/xray");
+        Transform plate = page.Find("Plate").Transform;
+        Vector3 before = plate.Position;
+        page.Find<XraySceneController>().MoveToPoint(stop);
+        page.Run(2);
+        Assert.Equal(before, plate.Position);
+        Assert.Empty(page.Errors);
+    }
+
     [Fact]
     public void The_scanner_faces_the_camera_by_its_yaw_alone()
     {

@@ -42,10 +42,33 @@ public class VolcanoEditionTests
         Assert.False(page.Find("Info").IsActive || tutorial._inProcess);
         Assert.Equal((0, "0"), (tutorial._count, StoredData.Get("zq_tutorial")));
 
-        // Back on the page, the volcano erupts again.
+        // Back on the page, the volcano erupts again, and the closed tour stays closed.
         page.Run(1);
         page.Press("Erupt!");
         Assert.True(page.Find<Animator>("Lava").GetBool("erupt"));
+        page.Run(1);
+        Assert.False(page.Find("Info").IsActive);
+        Assert.Equal(0, tutorial._count);
+
+        // A tour taken again, ended by OK or by Skip, opens with its first step each time, the Erupt button pressable.
+        page.Run(4);
+        for (int tour = 2; tour <= 3; tour++)
+        {
+            page.Press("Tour");
+            page.Run(0.5f);
+            Assert.True(page.Find("Info").IsActive, $"tour {tour} shows no step");
+            Assert.Equal("Press Erupt, or tap the volcano itself, to make it erupt.", words.Value);
+            Assert.True(page.Find<Button>("Erupt").Interactable && page.Find("Erupt").Transform.Find("Arrow")!.SceneObject.ActiveSelf);
+            Assert.False(page.Find<Button>("Again").Interactable);
+            page.Press("Erupt!");
+            page.Run(0.5f);
+            Assert.Equal("Again starts the eruption over.", words.Value);
+            Assert.Equal(1, tutorial._count);
+            page.Press("Skip");
+            Assert.False(page.Find("Info").IsActive || tutorial._inProcess);
+            page.Run(4);
+        }
+
         Assert.Empty(page.Errors);
     }
 

@@ -45,6 +45,21 @@ public class HarbourTests
         Assert.Empty(page.Errors);
     }
 
+    [Fact]
+    public void A_unit_sent_to_where_it_stands_keeps_its_heading()
+    {
+        using var page = Stage.OpenPage("round-ocean/shell-harbour");
+        var gull = page.Find<NavMeshCargoUnit>("Gull");
+        page.Run(1);
+        gull.StopMovement();
+        Quaternion heading = gull.Transform.Rotation;
+        Assert.True(Quaternion.Angle(heading, Quaternion.Identity) > 10, "the gull should have turned away from the world's forward");
+
+        gull.SetUnitTarget(gull.Transform.Position, false);
+        page.Run(0.5f);
+        Assert.True(Quaternion.Angle(heading, gull.Transform.Rotation) < 0.01f, $"the gull turned by {Quaternion.Angle(heading, gull.Transform.Rotation)} degrees");
+    }
+
     [Theory]
     [InlineData(NavMeshCargoUnit.UnitStatus.MoveToTarget)]
     [InlineData(NavMeshCargoUnit.UnitStatus.GetOnCargo)]

@@ -67,6 +67,12 @@ public class VolcanoEruptionTests
         Assert.False(page.Find<Collider>("Volcano").Enabled);
         page.Run(6);
         Assert.False(page.Find("White").IsActive);
+
+        // A restart takes the lava away again.
+        page.Press(page.Find<Button>("Restart"));
+        page.Step(2);
+        Assert.False(page.Find("Lava").IsActive);
+        Assert.True(volcano.IsInState("Idle"));
     }
 
     [Fact]

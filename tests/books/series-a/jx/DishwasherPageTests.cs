@@ -16,6 +16,7 @@ public sealed class DishwasherPageTests
         using var page = Stage.OpenPage("machine-fixers/dishwasher");
         JXPlay.Start(page);
         var game = page.Find<JXDishwasherGame>();
+        Assert.Equal("A dishwasher washes the dishes for us. Press Play to run it.", JXObjects.jxGUI!.helpText!.Value);
 
         Assert.False(JXPlay.Drag(page, "plate1").SceneObject.IsActive);
 

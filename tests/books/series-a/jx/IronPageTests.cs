@@ -50,7 +50,8 @@ public sealed class IronPageTests
         page.Until(() => page.Find("Burn").IsActive, 3);
         Assert.True(game._holdTime < 1);
         page.Step(2);
-        Assert.Equal(1, page.TimesPlayed("wrong"));
+        // The burn fails the round with the helper's reaction alone, without a wrong sound.
+        Assert.Equal(0, page.TimesPlayed("wrong"));
         Assert.False(JXStates.getTouch);
         page.Until(() => !JXStates.startGame, 10);
         Assert.True(page.Find("Play").IsActive);

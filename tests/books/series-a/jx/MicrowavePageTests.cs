@@ -44,7 +44,11 @@ public sealed class MicrowavePageTests
         Assert.Equal(!wins, page.Find<ParticleEmitter>("Smoke").IsPlaying);
         page.Until(() => !JXStates.startGame, 20);
         Assert.Equal(wins ? 1 : 0, page.TimesPlayed("win"));
-        Assert.Equal(wins ? 0 : 1, page.TimesPlayed("wrong"));
+        // A wrong dish fails with the helper's reaction alone; the microwave plays no wrong sound.
+        Assert.Equal(0, page.TimesPlayed("wrong"));
         Assert.True(page.Find("Play").IsActive);
+        // The smoke of a wrong dish dies down by itself, and the next round starts clear.
+        page.Run(4);
+        Assert.False(page.Find<ParticleEmitter>("Smoke").IsPlaying);
     }
 }

@@ -83,6 +83,8 @@ public class BuilderPupPageTests
         page.Step(4);
         page.Until(() => page.Shows("Which tool does the pup need"), 10);
         Assert.NotSame(game, page.Find<S11P23_Control>());
+        // The rebuild leaves nothing of its own behind.
+        Assert.DoesNotContain(Scenes.FindAll<Qel.AR.Button_ReScan>(), rescan => rescan.Name == "Rescan");
         Assert.Empty(page.Errors);
     }
 

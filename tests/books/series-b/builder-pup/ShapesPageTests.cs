@@ -84,6 +84,20 @@ public class ShapesPageTests
         Assert.True(page.Shows("Play again"));
     }
 
+    [Fact]
+    public void A_piece_taken_away_before_its_right_drop_takes_its_place_with_it()
+    {
+        using var page = Stage.OpenPage("builder-pup/shapes-new");
+        var game = page.Find<S8P18_Control_new>();
+        page.Until(() => Pieces(game).Count == 3 && Pieces(game).All(piece => piece.init), 5);
+        var (taken, kept) = (Pieces(game)[0], Pieces(game)[1]);
+        SceneObject place = taken.clone!, other = kept.clone!;
+        taken.SceneObject.Destroy();
+        page.Step(2);
+        Assert.False(place.IsAlive);
+        Assert.True(other.IsAlive);
+    }
+
     private static List<ShapePiece> Pieces(ShapeMatchingGame game) => [.. game.GetAllInChildren<ShapePiece>()];
 
     private static void Carry(Stage page, ShapePiece piece, Vector3 goal) => ScreenCarry.Carry(page, piece.SceneObject, goal, settle: 2);

@@ -17,6 +17,10 @@ public class BallGameTests
         Assert.Equal(1, game.speed);
         var counts = new List<string>();
         var left = page.Find<Text>("Value");
+        // A hit is told while the ball still flies out; the reward, and the end it brings, come with the ball on its way back.
+        var ways = new List<string>();
+        game.OnHit.AddListener(() => ways.Add(game.isInitialDirection ? "hit out" : "hit back"));
+        game.OnReward.AddListener(() => ways.Add(game.isInitialDirection ? "reward out" : "reward back"));
         BannerClearance.AssertOnceShown(page, "Left");
         page.Until(() => page.Shows("Play again"), 60, () =>
         {
@@ -27,6 +31,7 @@ public class BallGameTests
         });
 
         Assert.Equal(["5", "4", "3", "2", "1", "5"], counts);
+        Assert.Equal([.. Enumerable.Repeat("hit out", 5), "reward back"], ways);
         Assert.Equal(5, page.TimesPlayed("bounce"));
         Assert.Equal(4, page.TimesPlayed("pop"));
         Assert.Equal(1.6f, game.speed, 3);

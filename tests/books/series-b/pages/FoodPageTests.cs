@@ -8,6 +8,7 @@ public sealed class FoodPageTests
     [Theory]
     [InlineData(4, new[] { 135, 180, 225, 270 })]
     [InlineData(7, new[] { 75, 100, 125, 150, 175, 200, 225 })]
+    [InlineData(1, new[] { 540 })]
     public void The_food_spreads_over_a_half_circle_in_whole_degree_steps(int count, int[] angles) =>
         Assert.Equal(angles, s8p17Controller.Angles(count));
 

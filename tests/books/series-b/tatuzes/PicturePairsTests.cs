@@ -21,8 +21,21 @@ public class PicturePairsTests
         Assert.Equal(1, page.TimesPlayed("wrong"));
         Assert.Equal(3, game.count);
 
+        // A found pair shrinks away, straight towards nothing at 3 units of scale a second.
         var partner = tiles.First(tile => tile != first && tile.id == first.id);
-        Turn(page, first, partner);
+        page.Tap(first.Get<BoxCollider>()!);
+        page.Run(0.6f);
+        page.Tap(partner.Get<BoxCollider>()!);
+        var sizes = new List<float>();
+        for (int frame = 0; frame < 192; frame++)
+        {
+            sizes.Add(partner.Transform.Parent!.LocalScale.Length());
+            page.Step();
+        }
+
+        float fastest = sizes.Zip(sizes.Skip(1), (before, after) => before - after).Max();
+        Assert.InRange(fastest, 3 / 60f - 1e-3f, 3 / 60f + 1e-3f);
+        Assert.False(partner.SceneObject.ActiveSelf);
         Assert.Equal(2, game.count);
         Assert.False(first.IsInteractable());
         page.Tap(first.Get<BoxCollider>()!);

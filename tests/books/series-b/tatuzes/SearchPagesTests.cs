@@ -33,6 +33,9 @@ public class SearchPagesTests
         page.Run(2);
         Assert.Equal(1, game.countObjectFind);
         Assert.False(gift.Require<Collider>().Enabled);
+        // Found once, the gift is not found again, whoever asks.
+        game.SetFindObject(gift);
+        Assert.Equal((1, 1), (game.countObjectFind, page.TimesPlayed("chime")));
         Assert.Equal(game.ObjectSprites[1], page.Find<Image>("Slot1").Sprite);
         page.Run(2);
         Assert.Equal(1, game.countObjectFind);

@@ -66,6 +66,7 @@ public sealed class DragPageTests
     {
         using var rig = new Rig();
         var game = new SceneObject("Sudoku").Add<SudokuGame>();
+        var cornersSeen = new HashSet<(int, int)>();
         for (int round = 0; round < 50; round++)
         {
             while (!game.TrySolve())
@@ -84,6 +85,7 @@ public sealed class DragPageTests
             Assert.Equal((4, 4), (lines.Select(cell => cell.X).Distinct().Count(), lines.Select(cell => cell.Y).Distinct().Count()));
             var corners = game.ChoosePlaces(2);
             Assert.Single(corners.Select(cell => (cell.X % 2, cell.Y % 2)).Distinct());
+            cornersSeen.Add((corners[0].X % 2, corners[0].Y % 2));
             var six = game.ChoosePlaces(3);
             Assert.Equal([1, 2, 1, 2], six.GroupBy(cell => (cell.X / 2, cell.Y / 2)).OrderBy(g => g.Key.Item2).ThenBy(g => g.Key.Item1)
                 .Select(g => g.Count()));
@@ -91,6 +93,9 @@ public sealed class DragPageTests
                 Assert.True(places.GroupBy(cell => field[cell.X][cell.Y]).All(same => same.Count() < 3)));
             Assert.Empty(game.ChoosePlaces(7));
         }
+
+        // The second stage's four cells are one corner of every quarter, any of the four corners.
+        Assert.Equal(4, cornersSeen.Count);
     }
 
     [Fact]

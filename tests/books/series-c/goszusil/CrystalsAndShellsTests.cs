@@ -68,7 +68,7 @@ public sealed class CrystalsAndShellsTests
     }
 
     [Fact]
-    public void A_guess_counts_only_once_the_tappers_show_and_a_wrong_one_mixes_the_ponies_again_until_the_star_is_found()
+    public void A_tap_is_the_guess_from_the_start_of_a_try_and_a_wrong_one_mixes_the_ponies_again_until_the_star_is_found()
     {
         using var page = Stage.OpenPage("ponymagic/XV_17");
         var game = page.Find<str17Goszusil>();
@@ -88,17 +88,20 @@ public sealed class CrystalsAndShellsTests
         }
 
         page.Until(() => game.gameStarted, 3, eachFrame: Watch);
-        // The ponies are still changing places: a tap on the stage is no guess yet.
-        page.Run(0.5f);
+        Watch();
+        // The ponies are still changing places, and the tappers are not out: a tap on the stage is a guess all the same, and a
+        // wrong one.
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Watch();
+            page.Step();
+        }
+
+        Assert.False(page.Find("Tapper0").IsActive);
         page.Tap(page.Find("Stage"));
         page.Step(2);
-        Assert.True(game.gameStarted);
-
-        page.Until(() => page.Find("Tapper0").IsActive, 6, eachFrame: Watch);
-        page.Tap(page.Find("Tapper1"));
-        page.Step(2);
         Assert.False(game.gameStarted);
-        page.Until(() => page.Find<CanvasGroup>("NotHer").Alpha == 1, 2);
+        page.Until(() => page.Find<CanvasGroup>("NotHer").Alpha == 1, 2, eachFrame: Watch);
         Assert.True(page.Find("Star").ActiveSelf);
         page.Until(() => game.gameStarted, 4, eachFrame: Watch);
         page.Until(() => page.Find("Tapper0").IsActive, 6, eachFrame: Watch);
