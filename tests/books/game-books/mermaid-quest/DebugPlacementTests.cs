@@ -3,24 +3,29 @@ using QueltoRewardSystem;
 
 namespace GameBooks.Tests;
 
-/// <summary>The book's debug pieces show only under the debug setting, and leaving the room leaves no reward system behind.</summary>
+/// <summary>
+/// The book's debug pieces stand switched off in its scenes, whatever the build, and work once a developer switches them on; leaving
+/// the room leaves no reward system behind.
+/// </summary>
 public sealed class DebugPlacementTests
 {
     [Fact]
-    public void The_shortcuts_and_the_positions_show_only_under_the_debug_setting()
+    public void The_shortcuts_and_the_positions_stay_off_in_the_scenes_and_work_once_switched_on()
     {
         using var book = MermaidBook.Open(GameProgress.ChapterOne);
-        Assert.False(book.Find("DebugPanel").IsActive);
         try
         {
+            // A development build changes nothing: only the scene's own data shows them.
             Application.IsDevelopmentBuild = true;
             SceneLoader.LoadScene(MainController.GameSceneName);
             book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<UIControllerGame>() is not null, seconds: 30);
             book.Step(3);
-            Assert.True(book.Find("DebugInfo").IsActive);
+            var info = book.Find("DebugInfo");
+            Assert.False(info.IsActive);
+            info.SetActive(true);
+            book.Step(3);
             Assert.StartsWith("X: ", book.Find<Text>("Camera").Value, StringComparison.Ordinal);
-            Assert.Equal(["Method1", "ADD_EXP"],
-                book.Find("DebugInfo").GetAllInChildren<DebugButton>().Select(button => button.buttonText!.Value));
+            Assert.Equal(["Method1", "ADD_EXP"], info.GetAllInChildren<DebugButton>().Select(button => button.buttonText!.Value));
 
             // The dialog harness chains its three lines, each opened as the one before is closed, and ends with the window shut.
             book.Press(book.Find<Button>("Dialogs"));
@@ -42,14 +47,15 @@ public sealed class DebugPlacementTests
             book.Until(() => Scenes.Active.Name == MainController.MenuSceneName && Scenes.Find<UIControllerMenu>() is not null, seconds: 30);
             book.Step(3);
             var panel = book.Find("DebugPanel");
-            Assert.True(panel.IsActive);
+            Assert.False(panel.IsActive);
+            panel.SetActive(true);
+            book.Step(3);
             Assert.Equal(["ConcertReady", "SkipChapter", "SetFirstChapter", "AddResources", "TerminateData"],
                 panel.GetAllInChildren<DebugButton>().Select(button => button.buttonText!.Value));
 
             int pearls = MermaidBook.Player.Resources.WhitePearls.Amount;
             book.Press(panel.Transform.Find("Resources")!.Get<Button>()!);
             Assert.Equal(pearls + 75, MermaidBook.Player.Resources.WhitePearls.Amount);
-
         }
         finally
         {
