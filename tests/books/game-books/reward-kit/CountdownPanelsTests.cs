@@ -51,5 +51,12 @@ public sealed class CountdownPanelsTests
         page.Press(locker.Choices[1].Button!);
         Assert.True(page.Shows("1 Gem"));
         Assert.False(locker.rewardsSelectionPanel.IsActive);
+
+        // The confirmation left open until the locker is ready again: its close shuts the selection opened over it as well.
+        page.Run(121);
+        page.Press(locker.lockerButton);
+        Assert.True(locker.rewardsSelectionPanel.IsActive && locker.confirmPanel!.IsActive);
+        page.Press(locker.closeConfirmButton!);
+        Assert.False(locker.rewardsSelectionPanel.IsActive || locker.confirmPanel.IsActive);
     }
 }
