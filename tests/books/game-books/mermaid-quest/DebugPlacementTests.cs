@@ -56,6 +56,16 @@ public sealed class DebugPlacementTests
             int pearls = MermaidBook.Player.Resources.WhitePearls.Amount;
             book.Press(panel.Transform.Find("Resources")!.Get<Button>()!);
             Assert.Equal(pearls + 75, MermaidBook.Player.Resources.WhitePearls.Amount);
+
+            // A concert day comes at once only from chapter two on, and the countdown is left as it was.
+            var concert = MermaidBook.Hub.ConcertController;
+            book.Press(panel.Transform.Find("Concert")!.Get<Button>()!);
+            Assert.False(concert.IsReady);
+            book.Press(panel.Transform.Find("Skip")!.Get<Button>()!);
+            Assert.Equal(GameProgress.ChapterTwo, MermaidBook.Hub.CurrentProgress);
+            bool counting = concert.IsCountdown;
+            book.Press(panel.Transform.Find("Concert")!.Get<Button>()!);
+            Assert.Equal((true, counting), (concert.IsReady, concert.IsCountdown));
         }
         finally
         {

@@ -58,5 +58,17 @@ public sealed class CountdownPanelsTests
         Assert.True(locker.rewardsSelectionPanel.IsActive && locker.confirmPanel!.IsActive);
         page.Press(locker.closeConfirmButton!);
         Assert.False(locker.rewardsSelectionPanel.IsActive || locker.confirmPanel.IsActive);
+
+        // The debug reset gives the locker back at once; after a claim it also makes the reward claimable and the locker says so.
+        locker.ResetReward();
+        Assert.True(locker.lockerButton.Interactable);
+        page.Press(locker.lockerButton);
+        page.Press(locker.Choices[0].Button!);
+        page.Step(2);
+        Assert.False(OvertimeRewardsSelective.Instance.CanClaim || locker.lockerTimer!.Value == "Reward is ready!");
+        locker.ResetReward();
+        page.Step(2);
+        Assert.True(locker.lockerButton.Interactable && OvertimeRewardsSelective.Instance.CanClaim);
+        Assert.Equal("Reward is ready!", locker.lockerTimer.Value);
     }
 }
