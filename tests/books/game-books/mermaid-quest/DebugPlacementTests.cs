@@ -91,6 +91,24 @@ public sealed class DebugPlacementTests
 public sealed class HornPanelToggleTests
 {
     [Fact]
+    public void The_description_shown_again_by_the_menu_puts_the_picture_back_to_off()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        var panel = book.Find("InstrumentPanel");
+        panel.SetActive(true);
+        book.Step(2);
+        var picture = panel.Transform.Find("Icon")!.Get<ToogleButton>()!;
+        book.Press(picture);
+        book.Step(2);
+        Assert.True(picture.IsOn);
+
+        book.Find<UIControllerMenu>().Get<Animator>()!.SetTrigger("HornAboutShow");
+        book.Step(2);
+        Assert.True(panel.Transform.Find("About")!.SceneObject.IsActive);
+        Assert.False(picture.IsOn);
+    }
+
+    [Fact]
     public void The_horns_picture_hides_and_shows_its_description_also_after_the_panel_was_closed()
     {
         using var book = MermaidBook.Open(GameProgress.ChapterTwo);
