@@ -29,6 +29,7 @@ public sealed class Thruster : Behaviour
 
     protected override void OnFirstFrame()
     {
+        // Measured from where it stands at first: from the origin, the first frames would take the way from there for a leap.
         position = Transform.Position;
         thrusterLine.IfAlive?.SetPosition(1, Vector3.UnitZ * length);
         Flicker();

@@ -156,7 +156,6 @@ public class ATrackable_Helicopter : VehiclePage
         Freeze(body, BodyAxes.All);
         Reset(Helicopter?.Transform, _defaultTransform);
         Freeze(body, BodyAxes.None);
-        body?.Velocity = Vector3.Zero;
         Helicopter?.Get<Helicopter>()?.Reset();
     }
 }

@@ -130,6 +130,7 @@ public class ATrackable_Airdefense : VehiclePage
         {
             flash.SceneObject.SetActive(true);
             flash.Play();
+            // The flash has burnt out by then; left standing, every salvo would leave a copy of it for each rocket.
             flash.SceneObject.Destroy(2);
         }
 

@@ -242,15 +242,18 @@ internal sealed class GameBookActs : IActSource
         Preferences.SaveNow();
         book.Restart();
 
-        // What the launcher's debug option sets before the first scene loads.
-        Application.IsDevelopmentBuild = debug;
         StartMermaidQuest(book, MainController.MenuSceneName);
+        // The debug pieces stand switched off in the scenes; a developer of the book switches them on by hand.
+        if (debug)
+            book.Find("DebugPanel").SetActive(true);
         if (!onTheFloor)
             return book;
 
         SceneLoader.LoadScene(MainController.GameSceneName);
         book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<Mermaid>(includeInactive: true) is not null, seconds: 30);
         book.Step(3);
+        if (debug)
+            book.Find("DebugInfo").SetActive(true);
         PlaceStage(book);
         return book;
     }

@@ -62,18 +62,12 @@ public sealed class Razvelok : PointsAndLives
 
     private void FruitHit()
     {
-        if (!IsPlaying)
-            return;
-
         Score();
         OnFruitHit.Invoke();
     }
 
     private void NotFruitHit()
     {
-        if (!IsPlaying)
-            return;
-
         LoseLife();
         OnNotFruitHit.Invoke();
     }

@@ -55,16 +55,16 @@ public abstract class PointsAndLives : Behaviour
     }
 
     /// <summary>
-    /// One heart fewer. The heart that goes is the one at the new count, so the row empties from its far end and the last heart
-    /// stands until the last life.
+    /// One heart fewer. The heart that goes is the one before the new count: of three, the middle one first, then the first, and the
+    /// last stands until the game ends.
     /// </summary>
     protected void LoseLife()
     {
         _currentHealth--;
         if (_currentHealth < 1)
             EndGame();
-        else
-            LifeIcons.Activate(_healthObjects, _currentHealth);
+        else if (_currentHealth - 1 < _healthObjects.Count)
+            _healthObjects[_currentHealth - 1].IfAlive?.SetActive(false);
     }
 
     protected virtual void EndGame()

@@ -42,6 +42,7 @@ public sealed class SimonMinigame : Minigame
 
     public override void GameStart()
     {
+        // A second start while a game runs would subscribe every key twice and show two sequences at once.
         if (isRunning)
             return;
 
@@ -124,6 +125,7 @@ public sealed class SimonMinigame : Minigame
 
     private void KeyPressHandler(int keyID)
     {
+        // Presses after the showing's outcome in the same frame count for nothing; past the sequence there is nothing to compare.
         if (isCycleSuccess || isFailure || positionIndex >= keySequence.Count)
             return;
 
@@ -200,8 +202,6 @@ public sealed class SimonKey : Behaviour, IPointerUpHandler
             image?.Color = Color.Lerp(keyColor, tintColor, Maths.PingPong(2 * t, 1));
             yield return null;
         }
-
-        image?.Color = keyColor;
     }
 
     public void OnPointerUp(PointerEvent pointer)

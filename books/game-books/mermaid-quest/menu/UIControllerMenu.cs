@@ -27,9 +27,6 @@ public sealed partial class UIControllerMenu : Behaviour
     public MenuTutorial? tutorial;
     public AudioClip? backgroundMusic;
 
-    /// <summary>The story's shortcuts, for the developers of the book: shown only under the debug setting.</summary>
-    public SceneObject? debugPanel;
-
     private Animator? animatorUI;
     private PlayerData? player;
     private SeaShell? seashell;
@@ -46,7 +43,6 @@ public sealed partial class UIControllerMenu : Behaviour
 
     protected override void OnWake()
     {
-        debugPanel.IfAlive?.SetActive(Application.IsDevelopmentBuild);
         SoundManager.Instance?.Play(backgroundMusic, 0.5f, true, 0);
         animatorUI = SceneObject.Get<Animator>();
         if (MainController.Instance is not { } controller)

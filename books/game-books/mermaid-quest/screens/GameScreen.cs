@@ -13,9 +13,6 @@ public sealed class UIControllerGame : Behaviour
     public UIMinigameButton? noteGameButton, tornadoGameButton, guessColorButton, collectItemButton;
     public Transform? questContent;
 
-    /// <summary>The positions of the floor, camera and mermaid, for the developers of the book: shown only under the debug setting.</summary>
-    public SceneObject? debugInfo;
-
     private Animator? animatorUI;
     private PlayerData? player;
     private bool isVisible = true;
@@ -25,7 +22,6 @@ public sealed class UIControllerGame : Behaviour
 
     protected override void OnWake()
     {
-        debugInfo.IfAlive?.SetActive(Application.IsDevelopmentBuild);
         animatorUI = SceneObject.Get<Animator>();
         player = MainController.Instance?.Player;
     }

@@ -27,11 +27,12 @@ public sealed class BubbleParticles : Behaviour
 /// <summary>Puts the menu's toggle buttons back to off when its state is entered.</summary>
 public sealed class ResetMenus : StateBehaviour
 {
-    private ToogleButton[]? buttons;
+    private ToogleButton[] buttons = [];
+
+    public override void OnWake(Animator animator) => buttons = Scenes.FindAll<ToogleButton>(includeInactive: true);
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo state, int layer)
     {
-        buttons ??= Scenes.FindAll<ToogleButton>(includeInactive: true);
         foreach (ToogleButton button in buttons)
             button.IfAlive?.ResetState();
     }
@@ -42,14 +43,12 @@ public sealed class ResetScrollRect : StateBehaviour
 {
     private const float Speed = 10;
 
-    private ScrollView[]? scrollRects;
+    private ScrollView[] scrollRects = [];
 
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo state, int layer) =>
-        scrollRects ??= Scenes.FindAll<ScrollView>(includeInactive: true);
+    public override void OnWake(Animator animator) => scrollRects = Scenes.FindAll<ScrollView>(includeInactive: true);
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo state, int layer)
     {
-        scrollRects ??= Scenes.FindAll<ScrollView>(includeInactive: true);
         foreach (ScrollView view in scrollRects)
         {
             if (!view.IsAlive)

@@ -17,6 +17,7 @@ public sealed class DailyWish : Behaviour
     public SceneObject? condition;
 
     private bool isSet;
+    private bool unpaid;
     private Mermaid? mermaid;
     private string compliment = "", postcard = "", accessory = "", appearance = "";
     private WishType currentWish;
@@ -105,6 +106,7 @@ public sealed class DailyWish : Behaviour
             case WishType.Compliment or WishType.Postcard:
                 wishText?.Value = currentWish == WishType.Compliment ? compliment : postcard;
                 condition.IfAlive?.SetActive(true);
+                unpaid = (Player?.Inspiration ?? 0) < 1;
                 break;
             case WishType.Accessory:
                 wishText?.Value = accessory;
@@ -122,8 +124,9 @@ public sealed class DailyWish : Behaviour
     }
 
     /// <summary>
-    /// Decided at each press: with the inspiration to pay, a compliment or postcard wish is fulfilled and paid; without it, the
-    /// notification shows and the wish stays. The press closes the window in every other case.
+    /// A compliment or postcard wish wired with inspiration to pay is fulfilled by the press (paid when there is still some); one
+    /// wired without shows the notification, and is fulfilled by a press once there is inspiration again. The press closes the
+    /// window in every other case.
     /// </summary>
     /// <remarks>
     /// Deciding once, when the wish is wired, would leave a button wired without inspiration showing the notification for good:
@@ -133,7 +136,7 @@ public sealed class DailyWish : Behaviour
     {
         if (isSet && currentWish is WishType.Compliment or WishType.Postcard)
         {
-            if ((Player?.Inspiration ?? 0) < 1)
+            if (unpaid && (Player?.Inspiration ?? 0) < 1)
             {
                 notification.IfAlive?.SetActive(true);
                 return;

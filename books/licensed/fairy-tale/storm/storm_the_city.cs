@@ -55,6 +55,7 @@ public sealed class storm_the_city : Behaviour
 
     protected override void OnFrame()
     {
+        // The count may step over zero with the last arrivals; the counter says none are needed rather than a negative number.
         if (storm_city_rafelburs_count is { } counter)
             counter.Value = Math.Max(rafelbursToTakeCity, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (cityTaked)

@@ -35,9 +35,6 @@ public sealed class RecipesGame : Behaviour
     private List<Ingredient>? currentIngredsList;
     private string prevIngredName = "";
 
-    // Between a right press and the step that it leads to, the pictures take no more presses.
-    private bool _answered;
-
     public Recipe? CurrentRecipe => currentRecipe;
 
     public int CurrentIngredStep => currentIngredStep;
@@ -53,7 +50,7 @@ public sealed class RecipesGame : Behaviour
         }
 
         // A start while a dish is on its way begins afresh rather than serving it into the new recipe.
-        CancelScheduled();
+        CancelCalls();
         currentIngredStep = -1;
         NextStep();
     }
@@ -67,7 +64,7 @@ public sealed class RecipesGame : Behaviour
     /// <summary>Also cancels what a right answer or a finished dish had still to do.</summary>
     public void StopGame()
     {
-        CancelScheduled();
+        CancelCalls();
         foreach (var recipe in recipesList)
         {
             recipe.resultObj.IfAlive?.SetActive(false);
@@ -82,7 +79,7 @@ public sealed class RecipesGame : Behaviour
 
     public void ButtonPressed(SceneObject? button)
     {
-        if (!button.IsAlive || button.Get<Image>() is not { } image || currentIngred is null || _answered)
+        if (!button.IsAlive || button.Get<Image>() is not { } image || currentIngred is null)
             return;
 
         if (image.Sprite != currentIngred.ingerdIcon)
@@ -92,7 +89,6 @@ public sealed class RecipesGame : Behaviour
             return;
         }
 
-        _answered = true;
         CallAfter(RightButtonDelay, AfterRightAnswer);
         selectIconsContainer.IfAlive?.SetActive(false);
         if (currentIngred.ingredGameObj.IsAlive)
@@ -111,7 +107,6 @@ public sealed class RecipesGame : Behaviour
 
     private void NextStep()
     {
-        _answered = false;
         currentIngredStep++;
         if (currentIngredStep == 0)
             BeginRecipe();
@@ -136,7 +131,7 @@ public sealed class RecipesGame : Behaviour
         if (buttonsList.Count < Choices)
             Log.Error($"[{SceneObject.Name}] {GetType().FullName}->NextStep(): {buttonsList.Count} buttons are fewer than {Choices}", this);
 
-        for (int i = 0; i < buttonsList.Count; i++)
+        for (int i = 0; i < Math.Min(buttonsList.Count, Choices); i++)
         {
             if (buttonsList[i] is not { IsAlive: true } button)
                 continue;
@@ -222,12 +217,6 @@ public sealed class RecipesGame : Behaviour
         }
 
         OnDesertShowed.Invoke();
-    }
-
-    private void CancelScheduled()
-    {
-        CancelCalls();
-        _answered = false;
     }
 }
 

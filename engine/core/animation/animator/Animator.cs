@@ -193,7 +193,11 @@ public sealed partial class Animator : ClipDriver, IContentChecked
         }
 
         if (isNew)
+        {
+            foreach (StateBehaviour behaviour in _layers.SelectMany(run => run.Behaviours).SelectMany(all => all))
+                behaviour.OnWake(this);
             Restart();
+        }
 
         return _layers;
     }

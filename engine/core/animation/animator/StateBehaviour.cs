@@ -3,6 +3,11 @@ namespace Quelto.Engine;
 /// <summary>Code attached to a state of an animator controller. Every animator works with a copy of its own.</summary>
 public abstract class StateBehaviour
 {
+    /// <summary>Called once on the animator's own copy, when the animator takes up its controller and before any state begins.</summary>
+    public virtual void OnWake(Animator animator)
+    {
+    }
+
     /// <summary>Called when the state begins, or begins to fade in.</summary>
     public virtual void OnStateEnter(Animator animator, AnimatorStateInfo state, int layer)
     {

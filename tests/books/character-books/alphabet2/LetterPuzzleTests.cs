@@ -12,6 +12,14 @@ public class LetterPuzzleTests
     {
         using var page = Stage.OpenPage("alphabet2_ru/puzzle");
         var tiles = Rect("Tiles");
+
+        // Held, a letter follows the finger.
+        Vector2 from = Quelto.Harness.Rig.OnScreen(Rect("TileB")), held = from + new Vector2(60, -40);
+        page.TouchDown(from);
+        page.TouchMove(held, frames: 6);
+        Assert.True(Vector2.Distance(held, Quelto.Harness.Rig.OnScreen(Rect("TileB"))) < 2, $"the letter is at {Quelto.Harness.Rig.OnScreen(Rect("TileB"))}");
+        page.TouchUp();
+        page.Step(2);
         foreach (var (tile, slot) in new[] { ("TileB", "Slot1"), ("TileA1", "Slot1"), ("TileM1", "Frames") })
         {
             Vector3 start = Rect(tile).Position;

@@ -91,12 +91,14 @@ public class WalkerTests
         using var page = Meadow();
         var walker = page.Find<ThirdPersonCharacter>();
         var start = walker.Transform.Rotation;
-        var way = walker.Transform.TransformDirection(new Vector3(3, 0, 1));
+        // Only a little longer than one, so that a looser limit would let it through.
+        var way = walker.Transform.TransformDirection(new Vector3(1.2f, 0, 0.9f));
         walker.Move(way, false, false);
-        var turned = walker.Transform.Rotation;
+        var (turned, forward) = (walker.Transform.Rotation, walker.ForwardAmount);
         walker.Transform.Rotation = start;
         walker.Move(way.Normalized, false, false);
         Assert.True(Quaternion.Angle(start, turned) > 0.5f && Quaternion.Angle(turned, walker.Transform.Rotation) < 0.01f);
+        Assert.Equal(walker.ForwardAmount, forward, 0.001f);
     }
 
     [Fact]

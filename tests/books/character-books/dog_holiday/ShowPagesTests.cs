@@ -64,4 +64,38 @@ public class ShowPagesTests
         page.Run(1.5f);
         Assert.True(Part(page, postcard, "Hearts").Get<ParticleEmitter>()!.IsLive());
     }
+
+    /// <summary>Every draw of a share gives the same number, near the top of its range.</summary>
+    private sealed class Fixed(float value) : Random
+    {
+        public override float NextSingle() => value;
+    }
+
+    [Theory]
+    [InlineData("dog_holiday/dressing", 10, 20.1f, 18)]
+    [InlineData("dog_holiday/football", 0, 3, 15)]
+    public void Rare_idles_come_after_the_base_wait_and_its_random_share(string name, float firstFrom, float firstTo, float gap)
+    {
+        using var page = Stage.OpenPage(name);
+        Rng.Source = new Fixed(0.999f);
+        List<float> starts = [];
+        bool wasRare = false;
+        void Watch()
+        {
+            bool rare = Scenes.FindAll<Animator>().Any(animator => animator.IsInState("rare"));
+            if (rare && !wasRare)
+                starts.Add(Time.Now);
+            wasRare = rare;
+        }
+
+        page.FrameEnded += Watch;
+        page.Run(5 * gap);
+        page.FrameEnded -= Watch;
+
+        // The wait after the first was drawn before the share was fixed.
+        Assert.InRange(starts[0], firstFrom, firstTo);
+        float[] gaps = [.. starts.Zip(starts.Skip(1), (earlier, later) => later - earlier).Skip(1)];
+        Assert.True(gaps.Length >= 2, $"{gaps.Length} gaps");
+        Assert.All(gaps, measured => Assert.InRange(measured, gap - 0.2f, gap + 0.1f));
+    }
 }

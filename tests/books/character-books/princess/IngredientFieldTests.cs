@@ -37,10 +37,14 @@ public class IngredientFieldTests
         Assert.Equal(3, field.InField);
         Assert.True(page.TimesPlayed("Item_appear") >= 3);
 
+        // The first food picked already opens the inventory.
+        List<bool> inventory = [];
+        global::Princess.EventMessanger.Instance.InventoryAviable += inventory.Add;
         var apple = field.Placed["apple"];
         page.Tap(apple.Get<Collider>()!);
         page.Until(() => !apple.IsAlive, seconds: 10);
         Assert.Equal((1, "apple", "Apple"), (field.CollectObjectsCount(), field.CollectObjectAt(0), field.CollectObjectNameAt(0)));
+        Assert.Equal([true], inventory);
         Assert.Equal(1, page.TimesPlayed("Pick_item_1") + page.TimesPlayed("Pick_item_2"));
         page.Until(() => field.Placed.ContainsKey("mushroom"), seconds: 3);
         Assert.Equal(3, field.InField);

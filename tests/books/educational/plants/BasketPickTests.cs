@@ -7,7 +7,7 @@ namespace SDK_Custom.Books.Sonzunnok.Tests;
 public sealed class BasketPickTests
 {
     [Fact]
-    public void Caught_fruit_scores_and_missed_fruit_takes_the_last_shown_heart_until_the_game_ends_and_nothing_more_counts()
+    public void Caught_fruit_scores_and_missed_fruit_takes_the_heart_before_the_new_count_until_the_game_ends()
     {
         using var page = Stage.OpenPage("plants/basket-pick");
         var game = page.Find<BasketPickGame>();
@@ -28,9 +28,9 @@ public sealed class BasketPickTests
         // Then let everything fall.
         SceneObject[] hearts = [page.Find("Heart1"), page.Find("Heart2"), page.Find("Heart3")];
         page.Until(() => game.Health == 2, 20);
-        Assert.Equal([true, true, false], hearts.Select(heart => heart.IsActive));
+        Assert.Equal([true, false, true], hearts.Select(heart => heart.IsActive));
         page.Until(() => game.Health == 1, 20);
-        Assert.Equal([true, false, false], hearts.Select(heart => heart.IsActive));
+        Assert.Equal([false, false, true], hearts.Select(heart => heart.IsActive));
         page.Until(() => !game.IsPlaying, 20);
         Assert.All(hearts, heart => Assert.False(heart.IsActive));
         page.Run(2);

@@ -7,7 +7,7 @@ namespace SDK_Custom.Books.Sonzunnok.Tests;
 public sealed class FruitCuttingTests
 {
     [Fact]
-    public void Cut_fruit_scores_and_each_cut_stone_takes_the_last_shown_heart_until_the_last_ends_the_game()
+    public void Cut_fruit_scores_and_each_cut_stone_takes_the_heart_before_the_new_count_until_the_last_ends_the_game()
     {
         using var page = Stage.OpenPage("plants/fruit-cut");
         var game = page.Find<Razvelok>();
@@ -23,10 +23,10 @@ public sealed class FruitCuttingTests
         Assert.Equal(game.Points / 50, page.TimesPlayed("pop"));
 
         Slice(page, spawner, fruit: false);
-        Assert.Equal([true, true, false], hearts.Select(heart => heart.IsActive));
+        Assert.Equal([true, false, true], hearts.Select(heart => heart.IsActive));
         Assert.Equal(1, page.TimesPlayed("wrong"));
         Slice(page, spawner, fruit: false);
-        Assert.Equal([true, false, false], hearts.Select(heart => heart.IsActive));
+        Assert.Equal([false, false, true], hearts.Select(heart => heart.IsActive));
         Slice(page, spawner, fruit: false);
 
         Assert.False(game.IsPlaying);

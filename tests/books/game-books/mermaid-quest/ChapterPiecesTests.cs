@@ -146,4 +146,18 @@ public sealed class ChapterPiecesTests
         Assert.True(MermaidBook.Player.Confidence);
         Assert.Equal(0, MermaidBook.Player.Inspiration);
     }
+
+    [Fact]
+    public void A_wish_wired_with_inspiration_is_granted_by_the_button_even_when_the_inspiration_is_gone_meanwhile()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        MermaidBook.Player.SetInspiration(1);
+        book.Press(book.Find<Button>("Wish"));
+        book.Step(2);
+        var wish = book.Find<DailyWish>();
+        MermaidBook.Player.SetInspiration(0);
+        book.Press(wish.wishButton!);
+        Assert.False(wish.notification!.IsActive || wish.SceneObject.IsActive);
+        Assert.Equal((true, 0), (MermaidBook.Player.Confidence, MermaidBook.Player.Inspiration));
+    }
 }

@@ -3,24 +3,29 @@ using QueltoRewardSystem;
 
 namespace GameBooks.Tests;
 
-/// <summary>The book's debug pieces show only under the debug setting, and leaving the room leaves no reward system behind.</summary>
+/// <summary>
+/// The book's debug pieces stand switched off in its scenes, whatever the build, and work once a developer switches them on; leaving
+/// the room leaves no reward system behind.
+/// </summary>
 public sealed class DebugPlacementTests
 {
     [Fact]
-    public void The_shortcuts_and_the_positions_show_only_under_the_debug_setting()
+    public void The_shortcuts_and_the_positions_stay_off_in_the_scenes_and_work_once_switched_on()
     {
         using var book = MermaidBook.Open(GameProgress.ChapterOne);
-        Assert.False(book.Find("DebugPanel").IsActive);
         try
         {
+            // A development build changes nothing: only the scene's own data shows them.
             Application.IsDevelopmentBuild = true;
             SceneLoader.LoadScene(MainController.GameSceneName);
             book.Until(() => Scenes.Active.Name == MainController.GameSceneName && Scenes.Find<UIControllerGame>() is not null, seconds: 30);
             book.Step(3);
-            Assert.True(book.Find("DebugInfo").IsActive);
+            var info = book.Find("DebugInfo");
+            Assert.False(info.IsActive);
+            info.SetActive(true);
+            book.Step(3);
             Assert.StartsWith("X: ", book.Find<Text>("Camera").Value, StringComparison.Ordinal);
-            Assert.Equal(["Method1", "ADD_EXP"],
-                book.Find("DebugInfo").GetAllInChildren<DebugButton>().Select(button => button.buttonText!.Value));
+            Assert.Equal(["Method1", "ADD_EXP"], info.GetAllInChildren<DebugButton>().Select(button => button.buttonText!.Value));
 
             // The dialog harness chains its three lines, each opened as the one before is closed, and ends with the window shut.
             book.Press(book.Find<Button>("Dialogs"));
@@ -42,7 +47,9 @@ public sealed class DebugPlacementTests
             book.Until(() => Scenes.Active.Name == MainController.MenuSceneName && Scenes.Find<UIControllerMenu>() is not null, seconds: 30);
             book.Step(3);
             var panel = book.Find("DebugPanel");
-            Assert.True(panel.IsActive);
+            Assert.False(panel.IsActive);
+            panel.SetActive(true);
+            book.Step(3);
             Assert.Equal(["ConcertReady", "SkipChapter", "SetFirstChapter", "AddResources", "TerminateData"],
                 panel.GetAllInChildren<DebugButton>().Select(button => button.buttonText!.Value));
 
@@ -50,6 +57,15 @@ public sealed class DebugPlacementTests
             book.Press(panel.Transform.Find("Resources")!.Get<Button>()!);
             Assert.Equal(pearls + 75, MermaidBook.Player.Resources.WhitePearls.Amount);
 
+            // A concert day comes at once only from chapter two on, and the countdown is left as it was.
+            var concert = MermaidBook.Hub.ConcertController;
+            book.Press(panel.Transform.Find("Concert")!.Get<Button>()!);
+            Assert.False(concert.IsReady);
+            book.Press(panel.Transform.Find("Skip")!.Get<Button>()!);
+            Assert.Equal(GameProgress.ChapterTwo, MermaidBook.Hub.CurrentProgress);
+            bool counting = concert.IsCountdown;
+            book.Press(panel.Transform.Find("Concert")!.Get<Button>()!);
+            Assert.Equal((true, counting), (concert.IsReady, concert.IsCountdown));
         }
         finally
         {
@@ -74,6 +90,24 @@ public sealed class DebugPlacementTests
 /// <summary>The horn's picture in its panel folds its description away and back, however often the panel has been closed.</summary>
 public sealed class HornPanelToggleTests
 {
+    [Fact]
+    public void The_description_shown_again_by_the_menu_puts_the_picture_back_to_off()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        var panel = book.Find("InstrumentPanel");
+        panel.SetActive(true);
+        book.Step(2);
+        var picture = panel.Transform.Find("Icon")!.Get<ToogleButton>()!;
+        book.Press(picture);
+        book.Step(2);
+        Assert.True(picture.IsOn);
+
+        book.Find<UIControllerMenu>().Get<Animator>()!.SetTrigger("HornAboutShow");
+        book.Step(2);
+        Assert.True(panel.Transform.Find("About")!.SceneObject.IsActive);
+        Assert.False(picture.IsOn);
+    }
+
     [Fact]
     public void The_horns_picture_hides_and_shows_its_description_also_after_the_panel_was_closed()
     {

@@ -217,6 +217,15 @@ public sealed class FirstVisitJourneyTests
         var sound = SoundManager.Instance!;
         var toggle = book.Find<UIControllerMenu>().soundButton!;
         Assert.True(sound.IsOn && toggle.IsOn);
+
+        // Unmuted, the sound comes back at the volume last set; the plain unmute goes to full volume.
+        sound.SetVolume(0.6f);
+        sound.MuteSound();
+        Assert.Equal(0, sound.Source.Volume);
+        sound.UnmuteSound();
+        Assert.Equal(0.6f, sound.Source.Volume);
+        sound.Mute(false);
+        Assert.Equal(1, sound.Source.Volume);
         sound.SetVolume(0.6f);
 
         book.Press(toggle);

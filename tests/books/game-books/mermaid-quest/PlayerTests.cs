@@ -50,6 +50,27 @@ public sealed class PlayerTests
     }
 
     [Fact]
+    public void Spent_confidence_stays_spent_and_cleared_data_leaves_the_next_start_fresh_while_the_values_in_memory_stay()
+    {
+        using var rig = new Rig();
+        var player = NewPlayer();
+        player.ConfidenceGain();
+        Assert.True(player.ConfidenceSpend());
+        Assert.False(player.ConfidenceSpend());
+        Assert.False(NewPlayer().Confidence);
+
+        player.Inventory.EquipItem("StarHair");
+        player.Resources.WhitePearls.Add(7);
+        player.ClearData();
+        Assert.DoesNotContain(DataManager.Entries, DataManager.HasEntry);
+        Assert.Equal((true, 7), (player.Inventory.FindItem("StarHair")!.IsEquipped, player.Resources.WhitePearls.Amount));
+
+        var next = NewPlayer();
+        Assert.Equal((true, false, 0), (next.Inventory.FindItem("DefaultHairstyle")!.IsEquipped, next.Inventory.FindItem("StarHair")!.IsEquipped,
+            next.Resources.WhitePearls.Amount));
+    }
+
+    [Fact]
     public void Crafting_spends_nothing_and_makes_nothing_when_a_cost_cannot_be_paid()
     {
         using var rig = new Rig();

@@ -187,6 +187,20 @@ public sealed class NamomesLifeTests
     }
 
     [Fact]
+    public void A_hatched_pets_weather_left_uncovered_passes_after_a_minute()
+    {
+        using var page = PetPage.Hatched("namomes");
+        var pet = page.Find<NamomesController>();
+        page.Until(() => pet.weatherActivated, seconds: 600);
+        int weather = Array.FindIndex(["sun", "rain", "cold"], pet.characterAnimator.GetBool);
+        var sign = page.Find(new[] { "SunSign", "RainSign", "ColdSign" }[weather]);
+        page.Run(59.7f);
+        Assert.True(sign.IsActive);
+        page.Run(0.6f);
+        Assert.False(sign.IsActive);
+    }
+
+    [Fact]
     public void Music_moves_the_personality_food_costs_stars_but_no_energy_and_the_games_end_with_a_cuddle()
     {
         using var page = PetPage.Hatched("namomes", stars: 10);

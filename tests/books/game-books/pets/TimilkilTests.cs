@@ -33,7 +33,13 @@ public sealed class TimilkilTests
         page.Answer("bored", seconds: 8);
         page.Press(page.Find<Button>("Music"));
         page.Press("A lullaby");
+
+        // The lullaby is the good music, heard for its fifteen seconds and stopped before the result.
+        AudioSource Music(string name) => Scenes.FindAll<AudioSource>().Single(source => source.Name.EndsWith("_" + name, StringComparison.Ordinal));
+        page.Until(() => Music("music_good").IsPlaying, seconds: 5);
+        Assert.False(Music("music_bad").IsPlaying);
         page.Answer("grow up kind", seconds: 20);
+        Assert.False(Music("music_good").IsPlaying);
         page.Until(() => pet.personality == 10, seconds: 2);
         Assert.Equal(10, page.Find<Slider>("Personality").Value);
         Assert.Equal(ZesbolfutController.MaxLevel, pet.level);

@@ -51,5 +51,24 @@ public sealed class CountdownPanelsTests
         page.Press(locker.Choices[1].Button!);
         Assert.True(page.Shows("1 Gem"));
         Assert.False(locker.rewardsSelectionPanel.IsActive);
+
+        // The confirmation left open until the locker is ready again: its close shuts the selection opened over it as well.
+        page.Run(121);
+        page.Press(locker.lockerButton);
+        Assert.True(locker.rewardsSelectionPanel.IsActive && locker.confirmPanel!.IsActive);
+        page.Press(locker.closeConfirmButton!);
+        Assert.False(locker.rewardsSelectionPanel.IsActive || locker.confirmPanel.IsActive);
+
+        // The debug reset gives the locker back at once; after a claim it also makes the reward claimable and the locker says so.
+        locker.ResetReward();
+        Assert.True(locker.lockerButton.Interactable);
+        page.Press(locker.lockerButton);
+        page.Press(locker.Choices[0].Button!);
+        page.Step(2);
+        Assert.False(OvertimeRewardsSelective.Instance.CanClaim || locker.lockerTimer!.Value == "Reward is ready!");
+        locker.ResetReward();
+        page.Step(2);
+        Assert.True(locker.lockerButton.Interactable && OvertimeRewardsSelective.Instance.CanClaim);
+        Assert.Equal("Reward is ready!", locker.lockerTimer.Value);
     }
 }

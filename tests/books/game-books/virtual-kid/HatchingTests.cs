@@ -73,8 +73,10 @@ public sealed class HatchingTests
         for (int knocks = 1; knocks <= 3; knocks++)
         {
             page.Until(() => echo.CanStuck);
+            int heard = page.TimesPlayed("knock");
             for (int i = 0; i < knocks; i++)
                 page.Tap(egg);
+            Assert.Equal(heard + knocks, page.TimesPlayed("knock"));
         }
 
         page.Confirm("three times");

@@ -50,6 +50,43 @@ public class StormTests
     }
 
     [Fact]
+    public void Each_point_throws_at_its_own_spawn_once_between_its_rests_and_a_hit_soldier_cannot_be_shielded()
+    {
+        using var page = Stage.OpenPage("vavit/vavit-storm");
+        var storm = page.Find<storm_the_city>();
+        page.Run(2);
+        page.Press("Next");
+
+        var seen = new HashSet<item_storm_the_city>();
+        var lastThrow = new Dictionary<int, float>();
+        int throws = 0;
+        rafelbur_storm_the_city? hit = null;
+        page.Until(() => throws >= 12 && hit is not null, 90, eachFrame: () =>
+        {
+            foreach (var item in Scenes.FindAll<item_storm_the_city>().Where(item => item.SceneObject.IsActive && seen.Add(item)))
+            {
+                int point = Array.IndexOf(storm.ammoSpawns, item.Transform.Parent);
+                Assert.True(point >= 0, "an item is thrown from a point on the wall");
+                Assert.Same(storm.rafelburSpawns[point], item.destinationPoint);
+                Assert.True(!lastThrow.TryGetValue(point, out float at) || Time.Now - at >= 0.5f, "a point threw again before its rest");
+                lastThrow[point] = Time.Now;
+                throws++;
+            }
+
+            if (hit is null && Soldiers().FirstOrDefault(soldier => soldier.damaged) is { } soldier)
+            {
+                hit = soldier;
+                page.Tap(soldier);
+            }
+            else if (hit is not null && Soldiers().Contains(hit))
+            {
+                Assert.False(hit.IsShielded, "a hit soldier was shielded");
+                Assert.False(hit.particle!.IsActive);
+            }
+        });
+    }
+
+    [Fact]
     public void Two_soldiers_reaching_the_gate_at_once_for_the_last_place_still_take_the_city()
     {
         using var page = Stage.OpenPage("vavit/vavit-storm");
@@ -68,6 +105,7 @@ public class StormTests
         page.Run(0.5f);
         Assert.True(storm.rafelbursToTakeCity < 0);
         Assert.True(storm.cityTaked);
+        Assert.DoesNotContain(Scenes.FindAll<item_storm_the_city>(), item => item.SceneObject.IsActive);
         Assert.True(page.Shows("The soldiers have taken the city!"));
     }
 }

@@ -30,7 +30,7 @@ public sealed class BackpackTests
             Assert.True(page.Find("GameUI").ActiveSelf && page.Find("Act").ActiveSelf);
         });
         page.Step(2);
-        Assert.True(car.SceneObject.ActiveSelf && page.Find("hider").ActiveSelf);
+        Assert.True(car.SceneObject.ActiveSelf && page.Find("hider").ActiveSelf && !page.Find("GameUI").ActiveSelf);
         Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.01f);
     }
 

@@ -161,18 +161,24 @@ public sealed class SlingshotTests
     }
 
     [Theory]
-    [InlineData(150, 5, 170, 5)]
-    [InlineData(200, 5, 190, 5)]
-    [InlineData(185, 5, 185, 5)]
-    [InlineData(190.5f, 5, 190, 5)]
-    [InlineData(30, 5, 170, 0)]
-    [InlineData(180, 20, 180, 13)]
+    [InlineData(150, 5, 170, 5, true)]
+    [InlineData(200, 5, 190, 5, true)]
+    [InlineData(185, 5, 185, 5, true)]
+    [InlineData(190.5f, 5, 190, 5, true)]
+    [InlineData(30, 5, 170, 0, true)]
+    [InlineData(90, 5, 170, 5, true)]
+    [InlineData(180, 20, 180, 13, true)]
+    [InlineData(30, 5, 10, 5, false)]
+    [InlineData(90, 5, 10, 5, false)]
+    [InlineData(355, 5, 355, 5, false)]
+    [InlineData(200, 5, 350, 0, false)]
     public void A_pull_is_held_inside_the_arc_behind_the_slingshot_and_within_its_reach(
-        float heading, float distance, float heldHeading, float heldDistance)
+        float heading, float distance, float heldHeading, float heldDistance, bool pullBack)
     {
         using var page = Stage.OpenPage(Page);
         var sling = page.Find<PullThrowerCustom>();
         sling.ArcOfFireDeg = 20;
+        sling.IsPullBack = pullBack;
         var held = new PullThrowerCustom.RadialPoint(distance, heading).ClosestPointWithinArea(sling);
         Assert.Equal((heldHeading, heldDistance), (held.YAngle, held.Distance));
 

@@ -9,6 +9,27 @@ public sealed class ReactionGameTests
     private const string Page = "cereal/breakfast";
 
     [Fact]
+    public void A_projectile_moves_by_its_force_every_sixtieth_of_a_second_times_the_shared_factor()
+    {
+        using var rig = new Rig();
+        var projectile = new SceneObject("Mace").Add<ZurmofikProjectile>(mace => (mace.force, mace.isMoving) = (new Vector3(0, 0, 0.01f), true));
+        try
+        {
+            foreach (float factor in new[] { 1f, 0.5f })
+            {
+                ZurmofikProjectile.moveSpeedSlowDownFactor = factor;
+                float before = projectile.Transform.Position.Z;
+                rig.Step();
+                Assert.Equal(0.01f * Time.Delta * 60 * factor, projectile.Transform.Position.Z - before, 5);
+            }
+        }
+        finally
+        {
+            ZurmofikProjectile.moveSpeedSlowDownFactor = 1;
+        }
+    }
+
+    [Fact]
     public void The_tutorial_shows_each_button_then_maces_that_get_past_end_the_game_and_the_record_is_kept()
     {
         using var page = Stage.OpenPage(Page);

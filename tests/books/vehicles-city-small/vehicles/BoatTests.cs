@@ -70,5 +70,11 @@ public class BoatTests
         float tilt = rocking.Transform.LocalEulerAngles.Z;
         page.Run(0.5f);
         Assert.NotEqual(tilt, rocking.Transform.LocalEulerAngles.Z);
+
+        // Lost for good, the boat goes and its hum with it.
+        var hum = boatPage.Transform.FindDeep("Hum")!.Get<AudioSource>()!;
+        Assert.True(hum.IsPlaying && hum.Loop);
+        page.LookAway(boatPage.LossTimeout + 1, () => Assert.False(boatPage.IsActive));
+        Assert.False(hum.IsPlaying);
     }
 }

@@ -7,7 +7,7 @@ public sealed class AnimatorTests : AnimationFixture
             "idle": {"wrap": "loop", "length": 1},
             "walk": {"wrap": "loop", "length": 1, "Hand:position.x": 4, "motion": [0, 0, 2]},
             "big jump": {"Hand:position.y": [0, 2], "tag": "busy", "events": {"end": "Note('landed')"},
-                         "behaviours": {"Quelto.Engine.Tests.NotingBehaviour": {"Word": "jump"} } } }
+                         "behaviours": {"Quelto.Engine.Tests.NotingBehaviour": {"Word": "jump"}, "Quelto.Engine.Tests.WakingBehaviour": {} } } }
         """;
 
     [Theory]
@@ -49,6 +49,20 @@ public sealed class AnimatorTests : AnimationFixture
         Assert.True(animator.IsInState("idle"));
         Assert.Equal(["enter jump", "landed", "exit jump"], Heard(animator.SceneObject));
         Near(Vector3.Zero, Hand(animator.SceneObject).LocalPosition);
+    }
+
+    [Fact]
+    public void A_state_behaviour_wakes_once_on_each_animators_copy_before_any_state_begins()
+    {
+        Animator first = Machine("any -> big jump on Jump", "big jump -> idle at end"), second = Machine("any -> big jump on Jump");
+        var (mine, theirs) = (first.GetBehaviours<WakingBehaviour>().Single(), second.GetBehaviours<WakingBehaviour>().Single());
+        Assert.NotSame(mine, theirs);
+        first.SetTrigger("Jump");
+        Run(2);
+        first.SetTrigger("Jump");
+        Run(2);
+        Assert.Equal((1, 2, true), (mine.Wakes, mine.Entries, mine.WokeFirst));
+        Assert.Equal((1, 0), (theirs.Wakes, theirs.Entries));
     }
 
     [Fact]
@@ -214,4 +228,17 @@ public sealed class NotingBehaviour : StateBehaviour
 
     public override void OnStateExit(Animator animator, AnimatorStateInfo state, int layer) =>
         animator.Get<Listener>()!.Heard.Add($"exit {Word}");
+}
+
+public sealed class WakingBehaviour : StateBehaviour
+{
+    public int Wakes, Entries;
+    public bool WokeFirst;
+
+    public override void OnWake(Animator animator) => Wakes++;
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo state, int layer)
+    {
+        WokeFirst = Entries++ == 0 ? Wakes == 1 : WokeFirst;
+    }
 }
