@@ -37,6 +37,13 @@ internal readonly record struct Alignment(
     public bool IsReportable => Scale == 1 || Evidence >= LeastReportedEvidence;
 
     /// <summary>
+    /// Whether the placement is sure enough to show a page that was not shown the frame before. A few smooth corners of a stranger
+    /// can agree on the finest level too, while the real page lies under a hand; a page that is shown already has earned its
+    /// weaker frames.
+    /// </summary>
+    public bool IsReportableAnew => Evidence >= LeastReportedEvidence;
+
+    /// <summary>
     /// Whether the outline is one that flat paper can show. A fit to a few matches bunched on part of a page, or under a long streak,
     /// can fold the far corners over or swing them thousands of pixels away while the matches still agree.
     /// </summary>

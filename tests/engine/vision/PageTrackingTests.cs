@@ -40,6 +40,45 @@ public class PageTrackingTests
         Assert.Equal(isShown, aligned.IsReportable);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_page_on_few_clear_corners_is_followed_but_shown_only_once_it_was_shown_on_more(bool isShownBefore)
+    {
+        // Far off, the page shows about five clear corners on the finest level: as many as a stranger's smooth art can lend a page that
+        // lies under a hand. Shown already, and drawn away from the camera, it has earned them.
+        static (FramePyramid Frame, Placement Placement) Far(int width)
+        {
+            var page = Book.Pictures[3];
+            int height = width * page.Height / page.Width;
+            var picture = Book.Paint(640, 480, (x, y) =>
+            {
+                double u = (x + 0.5 - 300) / width, v = (y + 0.5 - 200) / height;
+                return u is >= 0 and < 1 && v is >= 0 and < 1 ? page.At((int)(u * page.Width), (int)(v * page.Height)) : (90, 100, 80);
+            });
+            FramePyramid frame = new();
+            frame.Load(picture, Book.Lens);
+            return (frame, new Placement(Book.Lens, new Homography(width, 0, 300, 0, height, 200, 0, 0, 1)));
+        }
+
+        int[] widths = isShownBefore ? [200, 180, 160, 145, 130, 118, 106, 96, 88, 80, 74, 68, 64, 60, 58, 58, 58] : [58, 58, 58];
+        var aligner = new Aligner();
+        var (before, placement) = Far(widths[0]);
+        var track = new Track(aligner.Polish(before, Book.Targets[3], placement, default), 0);
+        for (int i = 0; i < widths.Length; i++)
+        {
+            (var frame, placement) = Far(widths[i]);
+            track.Follow(aligner, frame, before, (i + 1) / 30.0);
+            before = frame;
+        }
+
+        Assert.True(track.IsSeen);
+        Assert.InRange(track.Latest.Evidence, 3, 7);
+        Assert.Equal(1, track.Latest.Scale);
+        Assert.InRange(track.Latest.Placement.Outline(Book.Targets[3]).DistanceTo(placement.Outline(Book.Targets[3])), 0, 2);
+        Assert.Equal(isShownBefore, track.IsReported);
+    }
+
     [Fact]
     public void A_photograph_shaken_before_a_webcam_is_found_in_the_first_frames()
     {
