@@ -211,7 +211,7 @@ mapfile -t titles < <(printf '%s\n' "${titles[@]}" | awk -v seed="$seed" 'BEGIN{
 
 # Searches for the title and opens its page; true once the page of that book shows.
 find_book() {
-  local title=$1 want now
+  local title=$1 want now seen
   want=$(letters "$title")
   for attempt in 1 2 3; do
     home || return 1
@@ -230,8 +230,9 @@ find_book() {
     tap 270 161
     now=$(wait_for book 20)
     case "$now" in book-page* | book-downloaded*) ;; *) log "$title: the result did not open a book's page ($now)"; continue ;; esac
-    # The page's own title, so that a result other than the one typed is not taken for it.
-    if [ "$(read_text 510 56 10 406)" = "$want" ] || [ "$attempt" = 3 ]; then return 0; fi
+    # The page's own title, so that a result other than the one typed is not taken for it; a long one goes on in a second line.
+    seen=$(read_text 510 56 10 406)
+    if [ "$seen" = "$want" ] || { ((${#seen} >= 8)) && [[ $want == "$seen"* ]]; } || [ "$attempt" = 3 ]; then return 0; fi
     log "$title: another book's page opened (attempt $attempt)"
   done
   return 1
