@@ -184,6 +184,8 @@ play_here() {
     case "$now" in
       leave) tap 268 568; sleep 1; continue ;;
       photo) tap 140 830; sleep 1; continue ;;
+      # The rating comes up a while after a book, over whatever is shown.
+      rating) tap 270 728; sleep 1; continue ;;
     esac
     # The game may have ended on home; it is not played further there, where keys lay cards.
     [ "$now" = home ] && ((turns)) && return
@@ -278,7 +280,9 @@ while ((SECONDS < end)) && alive; do
   case $((visit % 6)) in
     0) log "feed"; tap 392 847; wait_off home 10; tap 270 908; sleep 5; shot "$tag-feed"
        for _ in 1 2 3; do play_here 20; drag 270 700 270 250; sleep 2; done ;;
-    3) log "a hero"; tap $((385 + 92 * (RANDOM % 2))) 745; wait_off home 10; shot "$tag-hero"; play_here 40 ;;
+    3) tap $((385 + 92 * (RANDOM % 2))) 745
+       if [ "$(wait_for hero 10)" = hero ]; then log "a hero"; else log "a hero: none came out"; fi
+       shot "$tag-hero"; play_here 40 ;;
     5) log "profile and menu"; tap 122 50; wait_off home 10; shot "$tag-profile"; home
        tap 51 50; wait_off home 10; shot "$tag-menu" ;;
     *) visit_book "${titles[book % ${#titles[@]}]}" "$tag"; book=$((book + 1)) ;;
