@@ -16,15 +16,6 @@ internal sealed class GlDevice : IGraphicsDevice
     /// </summary>
     private const int BatchesToForgetTargets = 16;
 
-    /// <summary>
-    /// How many passes after pictures that it drew into were deleted a software renderer is handed those clears again, each time
-    /// while it may still be drawing the pass before: one try reaches the batches only when the threads happen to be busy.
-    /// </summary>
-    private const int PassesToForgetTargets = 30;
-
-    /// <summary>The side of the device's own picture that those clears fill, large enough that the threads are still at one clear when the next comes.</summary>
-    private const int ForgettingSide = 512;
-
     private readonly ConcurrentQueue<GlResource> _retired = [];
     private readonly Dictionary<Shader, GlShader> _shaders = [];
     private readonly GlShadowMap _shadowMap;
@@ -36,7 +27,6 @@ internal sealed class GlDevice : IGraphicsDevice
     private volatile bool _isForgettingDue;
     private int _indicesUnflushed;
     private uint _forgettingTarget;
-    private int _forgettingPassesLeft;
 
     public GlDevice(GL gl)
     {
@@ -119,13 +109,7 @@ internal sealed class GlDevice : IGraphicsDevice
         }
 
         if (wereTargetsDeleted && IsSoftware)
-            _forgettingPassesLeft = PassesToForgetTargets;
-
-        if (_forgettingPassesLeft > 0)
-        {
-            _forgettingPassesLeft--;
             LetBatchesForgetTargets();
-        }
 
         // The rasteriser frees a program's machine code and a picture's pixels into the C library's heap, which keeps them unless
         // asked; while no scene changes, the engine's own look at the heap asks.
@@ -317,7 +301,7 @@ internal sealed class GlDevice : IGraphicsDevice
             Gl.BindFramebuffer(FramebufferTarget.Framebuffer, _forgettingTarget);
             uint buffer = Gl.GenRenderbuffer();
             Gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
-            Gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Rgba8, ForgettingSide, ForgettingSide);
+            Gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Rgba8, 8, 8);
             Gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, RenderbufferTarget.Renderbuffer, buffer);
         }
 
