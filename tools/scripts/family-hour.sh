@@ -69,13 +69,14 @@ elif near(100, 480, GREEN) and near(440, 480, GREEN) and near(268, 430, WHITE):
     print('leave')
 elif near(105, 590, (210, 211, 218), 20) and near(270, 728, WHITE, 8) and not near(20, 300, WHITE):
     print('rating')
-elif near(140, 830, WHITE, 8) and near(400, 830, GREEN) and near(140, 780, (63, 59, 88), 30):
+elif near(60, 830, WHITE, 8) and near(320, 830, GREEN) and near(20, 900, (63, 59, 88), 30):
     print('photo')
 elif near(45, 850, GREEN) and near(250, 850, GREEN) and near(488, 30, WHITE, 8):
     print('home')
 elif near(45, 850, WHITE, 8) and near(488, 30, WHITE, 8):
     print('hero')
-elif near(300, 46, (227, 227, 229), 12) and near(270, 10, BLUE, 12):
+# The search's field, light grey across the blue bar, where other screens have their title in the middle and a button at the right.
+elif near(270, 10, BLUE, 12) and min(px(420, 46)) > 200 and min(px(505, 46)) > 200:
     # The first result's row is white on the list's cream.
     print('search-results' if near(480, 161, WHITE, 6) else 'search')
 elif near(270, 10, BLUE, 12):
@@ -155,7 +156,7 @@ home() {
       # The rating's No, thanks.
       rating) tap 270 728; wait_off rating 5 ;;
       # A photo that the hero screen's camera took: discarded, since keeping it would fill the gallery.
-      photo) tap 140 830; wait_off photo 5 ;;
+      photo) tap 60 830; wait_off photo 5 ;;
       hero) leave_hero ;;
       # A screen under a title bar closes with the cross at its right; the search has only the arrow back at its left.
       search*) tap 47 46; wait_off search 5 ;;
@@ -183,7 +184,7 @@ play_here() {
     now=$(screen)
     case "$now" in
       leave) tap 268 568; sleep 1; continue ;;
-      photo) tap 140 830; sleep 1; continue ;;
+      photo) tap 60 830; sleep 1; continue ;;
       # The rating comes up a while after a book, over whatever is shown.
       rating) tap 270 728; sleep 1; continue ;;
     esac
