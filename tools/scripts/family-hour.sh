@@ -63,9 +63,11 @@ def px(x, y):
 def near(x, y, c, tol=40):
     return all(abs(a - b) < tol for a, b in zip(px(x, y), c))
 GREEN, WHITE, BLUE, RED = (69, 184, 92), (255, 255, 255), (61, 123, 224), (240, 78, 74)
-if near(110, 688, GREEN) and near(430, 688, GREEN):
+# A book's page under its blue title bar has a green button across the width at any height, which is neither of these.
+bar = near(270, 10, BLUE, 12)
+if near(110, 688, GREEN) and near(430, 688, GREEN) and not bar:
     print('welcome')
-elif near(100, 480, GREEN) and near(440, 480, GREEN) and near(268, 430, WHITE):
+elif near(100, 480, GREEN) and near(440, 480, GREEN) and near(268, 430, WHITE) and not bar:
     print('leave')
 elif near(105, 590, (210, 211, 218), 20) and near(270, 728, WHITE, 8) and not near(20, 300, WHITE):
     print('rating')
