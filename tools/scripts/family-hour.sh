@@ -8,10 +8,11 @@
 #   tools/scripts/family-hour.sh PID MINUTES OUT_DIR [SEED]
 #
 # PID is the application's process (its window is found by it); DISPLAY names the X server. The window is expected at its usual
-# size of 540 x 960, with the home screen showing.
+# size of 540 x 960. Each step waits for what the window shows (its screens told apart by their colours, the search's field and a
+# book's title read back with tesseract) rather than for a fixed time, so that a busy machine slows the drive but does not lose it.
 set -uo pipefail
 source "$(dirname "$0")/prepare.sh"
-need_packages 'xdotool:driving the window' 'imagemagick:screenshots, and the colours that tell the screens apart'
+need_packages 'xdotool:driving the window' 'imagemagick:screenshots, and the colours that tell the screens apart' 'tesseract-ocr:reading the search field and a book'\''s title'
 
 pid=$1 minutes=$2 out=$3 seed=${4:-1}
 mkdir -p "$out"
@@ -30,49 +31,144 @@ drag() {
   for i in 1 2 3 4 5 6 7 8; do xdotool mousemove $((left + $1 + ($3 - $1) * i / 8)) $((top + $2 + ($4 - $2) * i / 8)); sleep 0.05; done
   sleep 0.1; xdotool mouseup 1; sleep 0.3
 }
-press() { xdotool key "$1"; sleep 0.3; }
-shot() { import -window root -crop "540x960+$left+$top" "$out/$1.png" 2>/dev/null; }
-pixel() { import -window root -crop "1x1+$((left + $1))+$((top + $2))" -format '%[fx:int(255*r)] %[fx:int(255*g)] %[fx:int(255*b)]' info: 2>/dev/null; }
-# True when the pixel is near the colour given as R G B.
-near() { read -r r g b < <(pixel "$1" "$2"); (( ${r:-0} - $3 < 40 && $3 - ${r:-0} < 40 && ${g:-0} - $4 < 40 && $4 - ${g:-0} < 40 && ${b:-0} - $5 < 40 && $5 - ${b:-0} < 40 )); }
+# Keys go to the window that has the keyboard, which a busy display may have handed elsewhere.
+press() { xdotool windowfocus --sync "$window" 2>/dev/null; xdotool key "$1"; sleep 0.3; }
+shot() { import -window root -crop "540x960+$left+$top" +repage "$out/$1.png" 2>/dev/null; }
 
-# Home shows the green catalogue button at the bottom left and the white search button at the top right.
-at_home() { near 45 850 69 184 92 && near 250 850 69 184 92 && near 488 30 255 255 255; }
-# The welcome screen asks for the country with a green button in the middle.
-at_welcome() { near 110 688 69 184 92 && near 430 688 69 184 92; }
-# Escape on the home screen asks whether to leave, with a green Yes over a white Cancel.
-asks_to_leave() { near 100 480 69 184 92 && near 440 480 69 184 92 && near 268 430 255 255 255; }
+# Every look at the window is one picture of it, so that the colours that tell a screen apart are read from the same frame.
+snap=$(mktemp --suffix=.ppm)
+look() { import -window root -crop "540x960+$left+$top" +repage -depth 8 "ppm:$snap" 2>/dev/null; }
+# Prints the screen that the last look saw, and for a book's page the height of its main button (see screen_of below).
+seen() {
+  python3 - "$snap" <<'PY'
+import sys
+data = open(sys.argv[1], 'rb').read()
+# P6: magic, width, height, maxval, then the pixels.
+fields, pos = [], 0
+while len(fields) < 4:
+    while data[pos:pos + 1].isspace(): pos += 1
+    if data[pos:pos + 1] == b'#':
+        pos = data.index(b'\n', pos)
+        continue
+    end = pos
+    while not data[end:end + 1].isspace(): end += 1
+    fields.append(data[pos:end]); pos = end
+pos += 1
+w, h = int(fields[1]), int(fields[2])
+if w < 540 or h < 960:
+    print('none'); sys.exit()
+def px(x, y):
+    i = pos + 3 * (y * w + x)
+    return data[i], data[i + 1], data[i + 2]
+def near(x, y, c, tol=40):
+    return all(abs(a - b) < tol for a, b in zip(px(x, y), c))
+GREEN, WHITE, BLUE, RED = (69, 184, 92), (255, 255, 255), (61, 123, 224), (240, 78, 74)
+# A book's page under its blue title bar has a green button across the width at any height, which is neither of these.
+bar = near(270, 10, BLUE, 12)
+if near(110, 688, GREEN) and near(430, 688, GREEN) and not bar:
+    print('welcome')
+elif near(100, 480, GREEN) and near(440, 480, GREEN) and near(268, 430, WHITE) and not bar:
+    print('leave')
+elif near(105, 590, (210, 211, 218), 20) and near(270, 728, WHITE, 8) and not near(20, 300, WHITE):
+    print('rating')
+elif near(60, 830, WHITE, 8) and near(320, 830, GREEN) and near(20, 900, (63, 59, 88), 30):
+    print('photo')
+elif near(45, 850, GREEN) and near(250, 850, GREEN) and near(488, 30, WHITE, 8):
+    print('home')
+elif near(45, 850, WHITE, 8) and near(488, 30, WHITE, 8):
+    print('hero')
+# The search's field, light grey across the blue bar, where other screens have their title in the middle and a button at the right.
+elif near(270, 10, BLUE, 12) and min(px(420, 46)) > 200 and min(px(505, 46)) > 200:
+    # The first result's row is white on the list's cream.
+    print('search-results' if near(480, 161, WHITE, 6) else 'search')
+elif near(270, 10, BLUE, 12):
+    # A screen under a title bar. A book's page has its main button across the width: green, with the red one beside it once
+    # the book is downloaded; the page may have been scrolled, so the button is looked for down the column.
+    for y in range(120, 950, 4):
+        if near(479, y, RED, 30):
+            print('book-downloaded', y); break
+        if near(479, y, GREEN, 30) and near(60, y, GREEN, 30):
+            print('book-page', y); break
+    else:
+        print('bar')
+elif near(30, 42, (119, 202, 247), 30) and near(42, 42, WHITE, 8):
+    print('book')
+else:
+    print('other')
+PY
+}
+screen() { look; seen; }
+# Waits up to the seconds given for a screen whose name begins with the word given; prints what it saw last.
+wait_for() {
+  local want=$1 until=$((SECONDS + $2)) now
+  while :; do
+    now=$(screen)
+    case "$now" in "$want"*) echo "$now"; return 0 ;; esac
+    ((SECONDS < until)) && alive || { echo "$now"; return 1; }
+    sleep 0.5
+  done
+}
+# Waits until the window has stopped showing the screen named, up to the seconds given.
+wait_off() {
+  local was=$1 until=$((SECONDS + $2))
+  while ((SECONDS < until)) && alive; do
+    case "$(screen)" in "$was"*) sleep 0.5 ;; *) return 0 ;; esac
+  done
+  return 1
+}
+# Reads a line of the window's text at the rectangle given (width height x y), in lower case letters only.
+read_text() {
+  import -window root -crop "$1x$2+$((left + $3))+$((top + $4))" +repage "$snap.png" 2>/dev/null
+  tesseract "$snap.png" stdout --psm 7 2>/dev/null | tr 'A-Z' 'a-z' | tr -cd 'a-z'
+}
+letters() { printf '%s' "$1" | tr 'A-Z' 'a-z' | tr -cd 'a-z'; }
+
 # With a hero out, the home screen's bottom row holds white buttons, and the camera's blue button left of the heroes brings the
 # scan back; the row is centred on the hero chosen, so the button is looked for, and a hero far along the row pushes it out of the
 # window: the row is then dragged back towards its start.
-hero_out() { near 45 850 255 255 255 && near 488 30 255 255 255; }
 leave_hero() {
+  local x
   for _ in 1 2 3 4; do
-    for x in $(seq 20 8 300); do
-      if near "$x" 742 61 123 224; then tap $((x + 22)) 742; sleep 4; return; fi
-    done
+    look
+    x=$(python3 - "$snap" <<'PY'
+import sys
+data = open(sys.argv[1], 'rb').read()
+pos = len(data) - 540 * 960 * 3
+for x in range(20, 300, 4):
+    i = pos + 3 * (742 * 540 + x)
+    if all(abs(a - b) < 40 for a, b in zip(data[i:i + 3], (61, 123, 224))):
+        print(x); break
+PY
+)
+    if [ -n "$x" ]; then tap $((x + 22)) 742; wait_off hero 8; return; fi
     drag 120 742 480 742; sleep 1.5
   done
 }
-# The search screen's field is grey under a blue bar.
-searching() { near 300 46 227 227 229 && near 270 10 61 123 224; }
 
+# Finds the home screen again from wherever the drive is, by what the window shows: each step waits for the screen to change.
 home() {
-  for _ in 1 2 3 4 5 6; do
+  local now
+  for _ in $(seq 12); do
     alive || return 1
-    at_welcome && { log "welcome shown: accepted"; tap 270 688; sleep 4; }
-    asks_to_leave && { tap 268 568; sleep 3; }
-    hero_out && leave_hero
-    at_home && return 0
-    press Escape; sleep 3
+    now=$(screen)
+    case "$now" in
+      home) return 0 ;;
+      welcome) log "welcome shown: accepted"; tap 270 688; wait_off welcome 10 ;;
+      leave) tap 268 568; wait_off leave 5 ;;
+      # The rating's No, thanks.
+      rating) tap 270 728; wait_off rating 5 ;;
+      # A photo that the hero screen's camera took: discarded, since keeping it would fill the gallery.
+      photo) tap 60 830; wait_off photo 5 ;;
+      hero) leave_hero ;;
+      # A screen under a title bar closes with the cross at its right; the search has only the arrow back at its left.
+      search*) tap 47 46; wait_off search 5 ;;
+      bar | book-*) tap 492 46; wait_off "$now" 5 || { tap 47 46; wait_off "$now" 5; } ;;
+      # A book, a hero's scene and the rest leave with Escape, or else with the button at the top left (a book's home, a
+      # scene's cross).
+      *) press Escape; wait_off "$now" 8 || { tap 44 44; wait_off "$now" 8; } ;;
+    esac
   done
-  # A QR card left on the desk opens its product again and again: opening that product and leaving it clears the desk.
-  if near 479 582 240 78 74; then
-    log "a product's page keeps coming back: opened and left"
-    tap 220 582; sleep 15; press Escape; sleep 4
-    asks_to_leave && { tap 268 568; sleep 3; }
-  fi
-  at_home
+  [ "$(screen)" = home ]
 }
 
 minute_reading() {
@@ -84,16 +180,24 @@ minute_reading() {
 # Plays for the seconds given; in a book (a second argument of 1) it turns the pages too. Outside a book the same key would lay
 # a product's QR card on the desk, which the camera then keeps opening.
 play_here() {
-  local seconds=$1 turns=${2:-0} until=$((SECONDS + $1)) turn=$((SECONDS + 15))
+  local seconds=$1 turns=${2:-0} until=$((SECONDS + $1)) turn=$((SECONDS + 15)) now
   while ((SECONDS < until)) && alive; do
-    # A tap on the question's Yes would end the application.
-    if asks_to_leave; then tap 268 568; sleep 3; hero_out && leave_hero; continue; fi
+    # A tap on the question's Yes would end the application, and one on a photo's Save would keep it.
+    now=$(screen)
+    case "$now" in
+      leave) tap 268 568; sleep 1; continue ;;
+      photo) tap 60 830; sleep 1; continue ;;
+      # The rating comes up a while after a book, over whatever is shown.
+      rating) tap 270 728; sleep 1; continue ;;
+    esac
+    # The game may have ended on home; it is not played further there, where keys lay cards.
+    [ "$now" = home ] && ((turns)) && return
     case $((RANDOM % 6)) in
       0 | 1 | 2) tap $((60 + RANDOM % 420)) $((260 + RANDOM % 520)) ;;
       3) drag $((80 + RANDOM % 380)) $((300 + RANDOM % 400)) $((80 + RANDOM % 380)) $((300 + RANDOM % 400)) ;;
       *) sleep 1 ;;
     esac
-    if ((turns && SECONDS >= turn)); then
+    if ((turns && SECONDS >= turn)) && [ "$now" = book ]; then
       press Right; turn=$((SECONDS + 15 + RANDOM % 10)); sleep 3
     fi
     sleep 1
@@ -110,23 +214,52 @@ PY
 )
 mapfile -t titles < <(printf '%s\n' "${titles[@]}" | awk -v seed="$seed" 'BEGIN{srand(seed)} {print rand() "\t" $0}' | sort | cut -f2)
 
+# Searches for the title and opens its page; true once the page of that book shows.
+find_book() {
+  local title=$1 want now seen
+  want=$(letters "$title")
+  for attempt in 1 2 3; do
+    home || return 1
+    tap 488 50
+    # Typed anywhere else, the letters would be the desk's keys.
+    wait_for search 15 >/dev/null || continue
+    tap 300 46; sleep 1
+    xdotool windowfocus --sync "$window" 2>/dev/null
+    xdotool type --delay $((60 * attempt)) "$title"
+    # The field shows what it holds: a letter lost to a busy machine is typed again from the start.
+    if [ "$(read_text 440 44 56 24)" != "$want" ]; then
+      xdotool key --repeat 60 --delay 20 BackSpace; sleep 0.5
+      xdotool type --delay 150 "$title"
+    fi
+    [ "$(wait_for search-results 20)" = search-results ] || { log "$title: no result for the search (attempt $attempt)"; continue; }
+    tap 270 161
+    now=$(wait_for book 20)
+    case "$now" in book-page* | book-downloaded*) ;; *) log "$title: the result did not open a book's page ($now)"; continue ;; esac
+    # The page's own title, so that a result other than the one typed is not taken for it; a long one goes on in a second line.
+    seen=$(read_text 510 56 10 406)
+    if [ "$seen" = "$want" ] || { ((${#seen} >= 8)) && [[ $want == "$seen"* ]]; } || [ "$attempt" = 3 ]; then return 0; fi
+    log "$title: another book's page opened (attempt $attempt)"
+  done
+  return 1
+}
+
 visit_book() {
-  local title=$1 tag=$2
-  tap 488 50; sleep 3
-  # Typed anywhere else, the letters would be the desk's keys.
-  searching || { log "$title: the search did not open"; shot "$tag-search"; return; }
-  tap 300 46; sleep 0.5
-  xdotool type --delay 50 "$title"; sleep 3
-  tap 270 161; sleep 5
-  # A downloaded book shows the red button beside Open; otherwise the main button downloads it first.
-  if ! near 479 582 240 78 74; then
-    tap 270 582
-    for _ in $(seq 60); do sleep 3; near 479 582 240 78 74 && break; done
+  local title=$1 tag=$2 now y
+  find_book "$title" || { log "$title: not found"; shot "$tag-search"; return; }
+  now=$(screen)
+  if [ "${now%% *}" = book-page ]; then
+    tap 270 "${now#* }"
+    now=$(wait_for book-downloaded 240)
   fi
-  if ! near 479 582 240 78 74; then
-    log "$title: not downloaded or no book page"; shot "$tag-page"; return
+  if [ "${now%% *}" != book-downloaded ]; then
+    log "$title: not downloaded ($now)"; shot "$tag-page"; return
   fi
-  tap 220 582; sleep 15
+  y=${now#* }
+  tap 220 "$y"
+  if [ "$(wait_for book 120)" != book ]; then
+    log "$title: did not open"; shot "$tag-open"; return
+  fi
+  opened=$((opened + 1))
   shot "$tag-open"
   log "$title: opened"
   play_here $((90 + RANDOM % 60)) 1
@@ -134,28 +267,35 @@ visit_book() {
 }
 
 end=$((SECONDS + minutes * 60))
-visit=0 book=0
+visit=0 book=0 opened=0 lost=0
 log "driving process $pid for $minutes minutes, window at $left,$top, ${#titles[@]} titles"
+# The readings go on by themselves once a minute, whatever the drive is waiting for.
 minute_reading
-last_reading=$SECONDS
+( while sleep 60; do alive || break; minute_reading; done ) &
+reader=$!
+trap 'kill $reader 2>/dev/null; rm -f "$snap" "$snap".png' EXIT
 while ((SECONDS < end)) && alive; do
-  home || { log "home not reached"; shot "lost-$visit"; }
+  if ! home; then
+    lost=$((lost + 1)); log "home not reached"; shot "lost-$visit"; continue
+  fi
   visit=$((visit + 1))
   tag=$(printf '%03d' "$visit")
   case $((visit % 6)) in
-    0) log "feed"; tap 392 847; sleep 5; tap 270 908; sleep 8; shot "$tag-feed"
-       for _ in 1 2 3; do play_here 20; drag 270 700 270 250; sleep 4; done ;;
-    3) log "a hero"; tap $((385 + 92 * (RANDOM % 2))) 745; sleep 8; shot "$tag-hero"; play_here 40; leave_hero ;;
-    5) log "profile and menu"; tap 122 50; sleep 4; shot "$tag-profile"; press Escape; sleep 2; home
-       tap 51 50; sleep 3; shot "$tag-menu"; press Escape; sleep 2 ;;
+    0) log "feed"; tap 392 847; wait_off home 10; tap 270 908; sleep 5; shot "$tag-feed"
+       for _ in 1 2 3; do play_here 20; drag 270 700 270 250; sleep 2; done ;;
+    3) tap $((385 + 92 * (RANDOM % 2))) 745
+       if [ "$(wait_for hero 10)" = hero ]; then log "a hero"; else log "a hero: none came out"; fi
+       shot "$tag-hero"; play_here 40 ;;
+    5) log "profile and menu"; tap 122 50; wait_off home 10; shot "$tag-profile"; home
+       tap 51 50; wait_off home 10; shot "$tag-menu" ;;
     *) visit_book "${titles[book % ${#titles[@]}]}" "$tag"; book=$((book + 1)) ;;
   esac
-  if ((SECONDS - last_reading >= 60)); then minute_reading; last_reading=$SECONDS; fi
 done
-home
+home || log "home not reached at the end"
 shot "end"
 sleep 30
+kill $reader 2>/dev/null
 minute_reading
 { grep -E '^(VmRSS|VmHWM|RssAnon|RssFile|RssShmem):' "/proc/$pid/status"; cat "/proc/$pid/smaps_rollup"; } >"$out/at-home.txt" 2>/dev/null
 alive || log "the process has ended"
-log "done: $visit visits, $book books tried"
+log "done: $visit visits, $book books tried, $opened opened, home not reached $lost times"

@@ -129,6 +129,9 @@ public sealed class PrinterTests
     public void The_same_page_is_the_same_bytes()
     {
         Assert.Equal(_printer.Illustrate("Sea", 4, ["figures/fish"], "sea"), _printer.Illustrate("Sea", 4, ["figures/fish"], "sea"));
+        // The same figure twice on a page: its portrait is painted once, and each drawing of it disposes of a copy of its own.
+        Assert.Equal(_printer.Illustrate("Sea", 6, ["figures/fish", "figures/fish"], "sea"),
+            _printer.Illustrate("Sea", 6, ["figures/fish", "figures/fish"], "sea"));
         // The same emoji twice on a page and strewn over it: each is a picture of its own, which its drawing disposes of.
         Assert.Equal(_printer.Illustrate("Pond", 5, ["emoji/🐸", "emoji/🐸"], "meadow"), _printer.Illustrate("Pond", 5, ["emoji/🐸", "emoji/🐸"], "meadow"));
         Assert.Equal(_printer.Outline("figures/fish", "Sea", 4, "sea").Coloured(),

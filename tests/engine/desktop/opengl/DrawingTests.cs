@@ -359,6 +359,23 @@ public sealed class DrawingTests : IDisposable
 
         Assert.Equal(1, FrameRenderer.Screen!.AntiAliasing);
         Assert.InRange(kept, long.MinValue, 4_000_000);
+
+        // The renderer is handed clears of a picture of the device's own in the passes after one that was drawn into is deleted;
+        // what is drawn in those passes is still the scene's, through a second camera's texture too.
+        Renderer screen = Quad(Color.White, 0, 0);
+        Quad(Color.Green, 0, -1).SceneObject.Layer = Layers.Water;
+        _camera.CullingMask = LayerMask.Of(Layers.Default);
+        var second = new SceneObject("Second").Add<Camera>();
+        second.CopyFrom(_camera);
+        (second.CullingMask, second.Depth, second.BackgroundColor) = (LayerMask.Of(Layers.Water), 1, Color.Blue);
+        RenderTexture? shown = null;
+        for (int i = 0; i < 8; i++)
+        {
+            RenderTexture? gone = shown;
+            screen.Material.MainTexture = second.TargetTexture = shown = new RenderTexture(32, 32, antiAliasing: 2);
+            gone?.DestroyNow();
+            Expect((0, 0, Color.Green), (0.45f, 0.45f, Color.Blue), (0.9f, 0.9f, Color.Black));
+        }
     }
 
     [Fact]
