@@ -274,11 +274,15 @@ public class OwnEngineTests
         Transform face = stage.Find<FaceDetectBehaviour>().Transform;
         stage.Run(0.3f);
         Assert.True(stage.Shows("Look into the camera"), "the page says that it needs a face");
-        float middle = Rig.OnScreen(face).X;
-        Assert.InRange(middle, Window.Center.X - 20, Window.Center.X + 20);
+        Vector2 middle = Rig.OnScreen(face);
+        Assert.InRange(middle.X, Window.Center.X - 20, Window.Center.X + 20);
 
-        stage.MoveCamera(stage.View with { Focus = new Vector3(0.15f, 0, 0) }, frames: 30);
-        Assert.InRange(middle - Rig.OnScreen(face).X, 55, 90);
+        // It follows the face across the screen and up it, where the tilted desk shortens the way.
+        var ahead = stage.View;
+        stage.MoveCamera(ahead with { Focus = new Vector3(0.15f, 0, 0) }, frames: 30);
+        Assert.InRange(middle.X - Rig.OnScreen(face).X, 55, 90);
+        stage.MoveCamera(ahead with { Focus = new Vector3(0, 0.15f, 0) }, frames: 30);
+        Assert.InRange(Math.Abs(middle.Y - Rig.OnScreen(face).Y), 25, 55);
 
         stage.LayPictures();
         stage.Until(() => face.Position.Z < 0, seconds: 3);
