@@ -39,15 +39,20 @@ public class OwnEngineTests
         using var stage = Stage.OpenPage("playground-markers/forest");
         stage.Lay("piglet");
         stage.View = stage.View with { Distance = 3.5f, Yaw = yaw };
-        stage.Run(2);
-        stage.Picture();
+        (Vector2 Start, Vector2 Tip)[] Arrows()
+        {
+            stage.Picture();
+            return ArApiBehaviour.Instance!.Lines is { } lines
+                ? [.. lines.Vertices.ToArray().Chunk(4).Where(line => line[0].Color.G == 255 && line[0].Color.R == 0).Chunk(3)
+                    .Select(arrow => (Mid(arrow[0][0], arrow[0][1]), Mid(arrow[0][2], arrow[0][3])))]
+                : [];
+        }
 
+        stage.Run(1);
+        stage.Until(() => Arrows().Length == 4, seconds: 5);
+        var starts = Arrows();
         float half = ArApiConfiguration.ScanHelperFrameWidth / 2;
         Vector2[] frame = [new(0.5f - half, 0.5f + half), new(0.5f + half), new(0.5f + half, 0.5f - half), new(0.5f - half)];
-        var starts = ArApiBehaviour.Instance!.Lines!.Vertices.ToArray().Chunk(4)
-            .Where(line => line[0].Color.G == 255 && line[0].Color.R == 0).Chunk(3)
-            .Select(arrow => (Start: Mid(arrow[0][0], arrow[0][1]), Tip: Mid(arrow[0][2], arrow[0][3]))).ToArray();
-        Assert.Equal(4, starts.Length);
 
         // The first corner goes to the frame's first corner, unless it lies nearer the third: then every corner goes across.
         int turn = Vector2.Distance(starts[0].Start, frame[0]) > Vector2.Distance(starts[0].Start, frame[2]) ? 2 : 0;
@@ -274,11 +279,15 @@ public class OwnEngineTests
         Transform face = stage.Find<FaceDetectBehaviour>().Transform;
         stage.Run(0.3f);
         Assert.True(stage.Shows("Look into the camera"), "the page says that it needs a face");
-        float middle = Rig.OnScreen(face).X;
-        Assert.InRange(middle, Window.Center.X - 20, Window.Center.X + 20);
+        Vector2 middle = Rig.OnScreen(face);
+        Assert.InRange(middle.X, Window.Center.X - 20, Window.Center.X + 20);
 
-        stage.MoveCamera(stage.View with { Focus = new Vector3(0.15f, 0, 0) }, frames: 30);
-        Assert.InRange(middle - Rig.OnScreen(face).X, 55, 90);
+        // It follows the face across the screen and up it, where the tilted desk shortens the way.
+        var ahead = stage.View;
+        stage.MoveCamera(ahead with { Focus = new Vector3(0.15f, 0, 0) }, frames: 30);
+        Assert.InRange(middle.X - Rig.OnScreen(face).X, 55, 90);
+        stage.MoveCamera(ahead with { Focus = new Vector3(0, 0.15f, 0) }, frames: 30);
+        Assert.InRange(Math.Abs(middle.Y - Rig.OnScreen(face).Y), 25, 55);
 
         stage.LayPictures();
         stage.Until(() => face.Position.Z < 0, seconds: 3);

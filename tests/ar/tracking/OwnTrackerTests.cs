@@ -96,6 +96,16 @@ public class OwnTrackerTests
     }
 
     [Fact]
+    public void The_inset_counts_the_frames_that_are_tracked_each_second()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var rate = stage.Find<Text>("Rate");
+        stage.Run(2);
+
+        Assert.True(int.TryParse(rate.Value, out int perSecond) && perSecond > 0, $"The inset says \"{rate.Value}\".");
+    }
+
+    [Fact]
     public void Closing_the_book_while_the_search_waits_for_a_frame_ends_the_search()
     {
         using var stage = Stage.OpenPage("playground-markers/forest");

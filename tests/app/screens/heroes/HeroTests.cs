@@ -145,6 +145,24 @@ public sealed class HeroTests : IDisposable
         _app.Until(() => Heroes.PrefabInstance?.Name.StartsWith("Fern from the post") == true, seconds: 3);
     }
 
+    [Theory]
+    [InlineData("teacher", true)]
+    [InlineData("hero", false)]
+    public void Only_a_teacher_s_page_offers_to_follow_it(string kind, bool offers)
+    {
+        // The fox as a hero of another kind: the same character, which the back end knows.
+        var fox = Interface.StoreDataProvider.Instance.Heroes[Fox];
+        var fields = fox.ItemBase.ItemDescription.JSONFields;
+        var shipped = fields["hero_type"];
+        fields["hero_type"] = new Qel.JSON.Data(kind);
+        var hero = new Interface.Product.ExpandedHero(fox.ItemBase);
+        fields["hero_type"] = shipped;
+
+        _app.Main.ShowHeroesScreen(hero);
+        _app.Settle();
+        Assert.Equal(offers, _app.Find<HeroesScreen>().GetInChildren<ConsoleBar>()!.VisibleMainRightButton);
+    }
+
     [Fact]
     public void Another_hero_chosen_while_the_first_is_still_coming_takes_its_place_without_asking_for_the_floor_again()
     {

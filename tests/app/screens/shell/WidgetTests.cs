@@ -102,7 +102,8 @@ public sealed class WidgetTests : IDisposable
     [InlineData(0, 7, 7)]
     [InlineData(0, 30, 10)]
     [InlineData(2, 0, 11)]
-    public void A_snap_moves_a_tenth_of_its_way_but_at_least_a_pixel_each_step(int index, int awayFromTarget, int steps)
+    public void A_jump_stands_between_the_gaps_and_a_snap_moves_a_tenth_of_its_way_but_at_least_a_pixel_each_step(
+        int index, int awayFromTarget, int steps)
     {
         Show("""
             { "name": "Carousel", "rect": "row 140", "Image": {},
@@ -118,6 +119,18 @@ public sealed class WidgetTests : IDisposable
         _stage.Step();
         var row = _stage.Find<HorizontalLayout>("Row");
         int target = list.GetItemPadding(index);
+
+        // A jump puts the chosen item between the wide gap and the small one.
+        list.SelectItem(2, force: true);
+        string[] order = [.. row.Transform.Children.Select(child => child.Get<IScrollItem>()!.Data switch
+        {
+            EmptyItemScrollData => "wide",
+            SmallEmptyItemScrollData => "small",
+            var data => $"{data.Data}",
+        })];
+        Assert.Equal(["0", "1", "wide", "2", "small"], order);
+        list.SelectItem(0, force: true);
+        _stage.Step();
         if (awayFromTarget != 0)
             row.Padding = row.Padding with { Left = target + awayFromTarget };
 
