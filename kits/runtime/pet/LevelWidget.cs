@@ -14,12 +14,14 @@ public class LevelWidget : Behaviour
 
     public void SetLevel(int newLevel)
     {
+        // A glide under way would carry on over the level just set.
         StopAllRoutines();
         indicator.FillAmount = newLevel / Levels;
     }
 
     public void IncreaseLevel(int levelAmount)
     {
+        // A hidden bar runs no routine: the level-up would be lost.
         if (SceneObject.IsActive)
             StartRoutine(IncreassingLevel(levelAmount));
         else
