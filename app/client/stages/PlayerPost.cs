@@ -62,6 +62,7 @@ public class PlayerPost : PostBehaviour
 
     protected override void OnFrame()
     {
+        // Before its resume and after its suspension the stage has no say over the player that other screens share.
         if (!_isListening)
             return;
 

@@ -107,6 +107,7 @@ public sealed partial class ChatPhotoCapturePanel
         }
         else if (!ChatAnswers.TryRead(body, "Request", out JSONPhotoUploadResponse? answer))
         {
+            // The chat has the photo either way; a panel left open over it would offer to send the same photo again.
             if (isLastChunkPrepared)
                 Complete(null);
             else

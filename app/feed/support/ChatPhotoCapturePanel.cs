@@ -47,6 +47,8 @@ public sealed partial class ChatPhotoCapturePanel : Behaviour
         yield return Wait.EndOfFrame;
 
         mainImage.Texture = imageToSend = Graphics.CaptureScreen();
+
+        // At every photo: a window may change its shape between two, where a phone's screen keeps its own.
         imageApectRatioFitter.AspectRatio = (float)imageToSend.Width / imageToSend.Height;
         yield return Wait.Seconds(photoDelay);
 

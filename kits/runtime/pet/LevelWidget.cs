@@ -3,7 +3,7 @@ namespace Zesbolfut;
 /// <summary>Shows the pet's level as a fill, which glides on a level-up.</summary>
 public class LevelWidget : Behaviour
 {
-    private const float PerLevel = 1f / ZesbolfutController.MaxLevel;
+    private const float Levels = ZesbolfutController.MaxLevel;
     private const float FillRate = 2;
 
     // An approach by shares arrives only if it aims beyond its target.
@@ -14,12 +14,14 @@ public class LevelWidget : Behaviour
 
     public void SetLevel(int newLevel)
     {
+        // A glide under way would carry on over the level just set.
         StopAllRoutines();
-        indicator.FillAmount = newLevel * PerLevel;
+        indicator.FillAmount = newLevel / Levels;
     }
 
     public void IncreaseLevel(int levelAmount)
     {
+        // A hidden bar runs no routine: the level-up would be lost.
         if (SceneObject.IsActive)
             StartRoutine(IncreassingLevel(levelAmount));
         else
@@ -38,5 +40,5 @@ public class LevelWidget : Behaviour
         indicator.FillAmount = target;
     }
 
-    private float FillAfter(int levels) => Maths.Clamp01(indicator.FillAmount + levels * PerLevel);
+    private float FillAfter(int levels) => Maths.Clamp01(indicator.FillAmount + levels / Levels);
 }

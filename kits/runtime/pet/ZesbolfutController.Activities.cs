@@ -117,6 +117,7 @@ public partial class ZesbolfutController
 
     public virtual void ShitCleaned()
     {
+        // A pet that reports more droppings than it made counts no further than none.
         if (shitSpawned > 0 && --shitSpawned == 0)
             HealthActivityResult();
     }

@@ -87,6 +87,8 @@ public partial class ZesbolfutController
         touchSystem.SetActive(interactableState);
     }
 
+    // The egg-ready message adds itself to the level button each time it shows: added again and again, it would run twice as
+    // often after every tap.
     private static void ListenOnce(Button button, Action handler)
     {
         button.OnClick.RemoveListener(handler);

@@ -22,8 +22,17 @@ public sealed class CatalogueTests
         Assert.All(books, list => Assert.NotEmpty(phone.Get(list)));
         Assert.Empty(phone.Get<List<Album>>((ok, fail) => music.SearchAlbums("Sunny#", ok, fail)));
 
+        var asked = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        phone.Server.Faults.Add("/litres/genre/", new Fault((context, next) =>
+        {
+            asked.Enqueue(context.Request.QueryString.Value ?? "");
+            return next(context);
+        }));
         var genres = phone.Get<List<AudioBookGenre>>((ok, fail) => audio.Genres(20, 0, ok, fail));
         Assert.Equal(12, genres.Count(genre => phone.Get<List<AudioBook>>(genre.Books).Count > 0));
+
+        // A genre's books come in one page of up to 300.
+        Assert.Equal(Enumerable.Repeat("?limit=300", 12), asked);
         Assert.All(phone.Get<List<Playlist>>(music.KidsPlaylists), playlist =>
             Assert.NotEmpty(phone.Get<List<Track>>(playlist.FetchTracks)));
     }

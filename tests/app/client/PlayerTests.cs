@@ -168,6 +168,7 @@ public sealed class PlayerTests
         host.SetActive(false);
         var stage = host.Add<Recorder>();
         stage.WhenLive(() => stage.Said.Add("live too early"));
+        stage.WhenAwake(() => stage.Said.Add("awake"));
         stage.When("Chosen", () => stage.Said.Add("chosen 1"));
         stage.When("Chosen", () => stage.Said.Add("chosen 2"));
         stage.ResumeWhenSpawn();
@@ -180,12 +181,13 @@ public sealed class PlayerTests
         stage.State("Chosen", true);
         stage.State("Chosen", true);
         stage.ResumeWhenSpawn();
-        Assert.Equal(["live", "spawn", "resume", "chosen 1", "chosen 2", "resume"], stage.Said);
+        Assert.Equal(["awake", "live", "spawn", "resume", "chosen 1", "chosen 2", "resume"], stage.Said);
+        Assert.True(stage.isAwake && stage.isStart);
 
         host.Destroy();
         rig.Step();
         stage.WhenLive(() => stage.Said.Add("live after"));
-        Assert.Equal(6, stage.Said.Count);
+        Assert.Equal(7, stage.Said.Count);
     }
 
     [Fact]

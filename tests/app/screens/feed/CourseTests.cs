@@ -138,6 +138,26 @@ public sealed class CourseTests
         app.Until(() => !toggle.selected && !app.Main.Client.Feed.IsFollowed(Professor));
     }
 
+    [Fact]
+    public void A_teacher_page_shown_again_answers_each_of_its_buttons_once()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.ShowTeacher(Nature);
+        app.Settle();
+        var page = (TeacherScreen)app.Screen;
+        for (int showing = 0; showing < 2; showing++)
+        {
+            page.OnHide();
+            page.OnShow();
+        }
+
+        List<string> pressed = [];
+        (page.onFeed, page.onCources) = (() => pressed.Add("feed"), () => pressed.Add("courses"));
+        app.Press(page.feedButton);
+        app.Press(page.courcesButton);
+        Assert.Equal(["feed", "courses"], pressed);
+    }
+
     // M and N: posts, mirrored and normal. m and n: placeholders. A dot: a gap.
     [Fact]
     public void The_grid_of_posts_is_padded_and_alternates()

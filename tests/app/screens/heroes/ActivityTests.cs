@@ -149,6 +149,7 @@ public sealed class ActivityTests
         app.Meet(HeroStage.Robot);
         app.Press("PlayWithHero");
         app.Until(() => app.Shows("Мой динозаврик"));
+        Assert.True(app.Find("Advice").IsActive, "the round's advice stands beside its offer");
         app.Press("Throw");
         Assert.NotNull(Scenes.Find<BallGameController>());
         app.Until(() => app.TimesPlayed("bounce") > 0, seconds: 5);

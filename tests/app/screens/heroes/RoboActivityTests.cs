@@ -75,7 +75,8 @@ public sealed class RoboActivityTests
         {
             var song = (ListenedSong)activity.CurrentSong!;
             Assert.False(song._setAnimParam);
-            Assert.Equal(clips[activity.CurrentSongIndex], rig.Find<AudioSource>("Place").Clip!.Length);
+            var source = rig.Find<AudioSource>("Place");
+            Assert.True(source.IsPlaying && clips[activity.CurrentSongIndex] == source.Clip!.Length);
             rig.Until(() => activity.CurrentSongIndex == (first + turn) % 3, seconds: clips[activity.CurrentSongIndex] + 0.1f);
             Assert.True(song.PlayingTime >= clips[(first + turn - 1) % 3]);
             Assert.True(song.Looked > 0);

@@ -68,6 +68,19 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void The_black_cover_lifts_ten_seconds_after_the_home_screen_shows_though_the_start_never_says_it_has_ended()
+    {
+        using var app = Stage.OpenApp();
+        var home = app.Find<HomeScreen>();
+        home.OnShow();
+        home.EnableBlackPanel = true;
+        app.Run(9.8f);
+        Assert.True(home.EnableBlackPanel);
+        app.Run(0.4f);
+        Assert.False(home.EnableBlackPanel);
+    }
+
+    [Fact]
     public void A_banner_downloads_its_product_and_shows_its_page()
     {
         using var app = Stage.OpenApp();

@@ -24,4 +24,41 @@ public sealed class LevelWidgetTests
         bar.Copy();
         Assert.Equal((0.5f, 0.5f), (bar.indicator.FillAmount, bar.second!.FillAmount));
     }
+
+    [Theory]
+    [InlineData(0, 0.1f, 1)]
+    [InlineData(30, 1, 0)]
+    public void A_level_up_glides_to_exactly_its_share_and_a_full_bar_stays_full_at_once(int level, float end, int framesAtLeast)
+    {
+        using var rig = new Rig();
+        var bar = new SceneObject("Bar").Add<LevelWidget>(widget => widget.indicator = new SceneObject("Fill").Add<Image>());
+        bar.SetLevel(level);
+        bar.IncreaseLevel(3);
+        int frames = 0;
+        for (; bar.indicator.FillAmount < end && frames < 600; frames++)
+        {
+            Assert.True(bar.indicator.FillAmount <= end);
+            rig.Step();
+        }
+
+        rig.Step();
+        Assert.Equal(end, bar.indicator.FillAmount);
+        Assert.InRange(frames, framesAtLeast, 599);
+    }
+
+    [Theory]
+    [InlineData(1f, false, 0f, 1f)]
+    [InlineData(0f, false, 0f, 0f)]
+    [InlineData(-1f, false, 1f, 0f)]
+    [InlineData(-1f, true, 0.5f, 0f)]
+    [InlineData(-2f, true, 1f, 0f)]
+    public void A_statistic_fills_the_right_bar_when_positive_and_the_left_when_not(float value, bool leftDouble, float left, float right)
+    {
+        using var rig = new Rig();
+        var widget = new SceneObject("Widget").Add<ActivityWidget>(made =>
+            (made.leftFillImage, made.rightFillImage, made.leftDouble) = (new SceneObject("L").Add<Image>(), new SceneObject("R").Add<Image>(), leftDouble));
+        widget.leftFillImage.FillAmount = widget.rightFillImage.FillAmount = 0.3f;
+        widget.SetFill(value);
+        Assert.Equal((left, right), (widget.leftFillImage.FillAmount, widget.rightFillImage.FillAmount));
+    }
 }

@@ -266,6 +266,43 @@ public sealed class PetTests : IDisposable
             reminders.Scheduled);
     }
 
+    [Theory]
+    [InlineData(0, State.Idle, true, 0, ActivityType.Health, false, "tired")]
+    [InlineData(3, State.Sleeping, false, 0, ActivityType.Health, false, "tired")]
+    [InlineData(3, State.Idle, true, 0, ActivityType.Health, false, "night")]
+    [InlineData(3, State.Sick, false, 0, ActivityType.Health, true, "")]
+    [InlineData(3, State.Sick, false, 0, ActivityType.Satiety, false, "")]
+    [InlineData(3, State.Sad, false, 0, ActivityType.Health, false, "")]
+    [InlineData(3, State.Sad, false, 0, ActivityType.Communion, true, "")]
+    [InlineData(3, State.Idle, false, -1, ActivityType.Happiness, false, "")]
+    [InlineData(3, State.Idle, false, 0, ActivityType.Happiness, true, "")]
+    public void An_activity_is_refused_to_a_tired_sleepy_sick_sad_or_hungry_pet_and_only_tiredness_and_night_say_why(
+        int energy, State state, bool night, int satiety, ActivityType activity, bool available, string message)
+    {
+        Hatch();
+        _pet.messagePanel.SetActive(false);
+        (_pet.energy, _pet.state, _pet.night, _pet.satiety) = (energy, state, night, satiety);
+
+        Assert.Equal(available, _pet.ActivityAvailable(activity));
+        Assert.Equal(message != "", _pet.messagePanel.ActiveSelf);
+        if (message != "")
+            Assert.Equal(_pet.GetText(message), _pet.messageLabel.Value);
+    }
+
+    [Fact]
+    public void Cleaning_up_two_droppings_rewards_the_pet_only_when_the_last_is_gone_whatever_its_mood()
+    {
+        Hatch();
+        (_pet.shitSpawned, _pet.state, _pet.health, _pet.energy) = (2, State.Sleeping, -1, 3);
+        _pet.ActivityClean();
+        Assert.True(_pet.activityRunning && _pet.messageLabel.Value == _pet.GetText("clean"));
+
+        _pet.ShitCleaned();
+        Assert.Equal((1, -1, 3, true), (_pet.shitSpawned, _pet.health, _pet.energy, _pet.activityRunning));
+        _pet.ShitCleaned();
+        Assert.Equal((0, 0, 2, false), (_pet.shitSpawned, _pet.health, _pet.energy, _pet.activityRunning));
+    }
+
     private static void Stamp(string timer, DateTime at) =>
         Preferences.SetString($"sampler.pip.datetime_{timer}", DateTime.SpecifyKind(at, DateTimeKind.Local).ToBinary().ToString(CultureInfo.InvariantCulture));
 
