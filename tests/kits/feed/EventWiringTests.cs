@@ -121,6 +121,34 @@ public sealed class EventWiringTests
     }
 
     [Fact]
+    public void A_name_reaches_the_first_sound_of_it_an_unnamed_one_goes_by_its_clip_and_a_playing_one_may_refuse_to_restart()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "sdk_feed.Common.Sounds.FeedSoundContainer": { "_sounds": [{ "name": "a", "dontPlayWhileItPlaying": true }, { "name": "a" }, { "name": " " }] } }]
+            """);
+        rig.AllowErrors("has no clip");
+        var container = rig.Find<FeedSoundContainer>();
+        var sources = container.Sounds.Select(sound =>
+        {
+            sound.clip = AudioClip.Silence(10);
+            var source = new SceneObject(sound.name, container.Transform).Add<AudioSource>();
+            sound.SetSource(source);
+            return source;
+        }).ToArray();
+        container.Sounds[2].clip!.Name = "pop";
+
+        container.Play("a");
+        container.Play("pop");
+        Assert.Equal([true, false, true], sources.Select(source => source.IsPlaying));
+        rig.Run(1);
+        container.Play("a");
+        Assert.True(sources[0].Position > 0.9f);
+        Assert.Equal(10, container.GetDuration("pop"));
+        Assert.Equal(0, container.GetDuration("nothing"));
+    }
+
+    [Fact]
     public void A_sound_s_volume_and_pitch_spread_evenly_either_side_of_their_values()
     {
         using var rig = new Rig();

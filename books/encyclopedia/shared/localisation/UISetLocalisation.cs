@@ -63,10 +63,24 @@ public static class UISetLocalisation
     {
         JSON.ANode? node = UIJson.GetOneOf(uiText.TextsNode)?.GetOneOf(uiText.TextNode);
         Text? label = uiText.TextObject.IfAlive;
-        uiText.Text = Member(node, "text")?.Value ?? label?.Value ?? "";
-        uiText.FontSize = Member(node, "fontsize")?.AsInt ?? (int?)label?.Size ?? UsualFontSize;
-        label?.Value = uiText.Text;
-        label?.Size = uiText.FontSize;
+        if (Member(node, "text") is { } text)
+        {
+            uiText.Text = text.Value;
+            label?.Value = uiText.Text;
+        }
+        else if (label is null)
+            uiText.Text = "";
+        else if (label.Value.Length > 0)
+            uiText.Text = label.Value;
+
+        if (Member(node, "fontsize") is { } size)
+        {
+            uiText.FontSize = size.AsInt;
+            label?.Size = uiText.FontSize;
+        }
+        else
+            uiText.FontSize = (int?)label?.Size ?? UsualFontSize;
+
         UIComponents?.UITexts[uiText.Name] = uiText;
     }
 

@@ -29,7 +29,7 @@ public static class VQMoveObjects
             if (!body.IsAlive || SceneScript.OwnEntry(jsonMove, body.Name) is not { } entry)
                 continue;
 
-            if (entry.Flag("MoveOnOrbit") && Orbits.TryGetValue(body.Name, out var points))
+            if (jsonMove.Flag("UseOrbits") && entry.Flag("UseOrbit") && entry.Flag("MoveOnOrbit") && Orbits.TryGetValue(body.Name, out var points))
                 Travel(body, entry, points);
 
             if (entry.Flag("Rotate"))

@@ -65,6 +65,7 @@ public sealed class GameBallController : Behaviour
 
     public void StartRound(RoundSettings roundSettings)
     {
+        // A restart still due from a miss would otherwise start this round over half a second into it.
         CancelCalls();
         IsGameRunning = true;
         _ballGame.startSpeed = roundSettings.startSpeed;

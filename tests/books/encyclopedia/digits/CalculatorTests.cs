@@ -119,6 +119,17 @@ public class CalculatorTests
         table.SetUIText("a", "Hi", 0, "");
         Assert.Equal(("Hi", 20f, null), (table.Texts[0].TextObject!.Value, table.Texts[0].TextObject!.Size, table.GetTextFrom("c")));
 
+        // Without a text of its own, an entry keeps the one that the scene gave it when its label shows none, and a label-less
+        // entry is empty at the usual size.
+        var blank = Entry("d", "nowhere");
+        (blank.TextObject!.Value, blank.Text) = ("", "Kept");
+        var bare = Entry("e", "menu");
+        bare.TextObject = null;
+        var other = new SceneObject().Add<LocalizationComponents>();
+        other.Texts = [blank, bare];
+        UISetLocalisation.Init(other, new TextAsset("""{ "menu": { "title": {} } }"""));
+        Assert.Equal(("Kept", "", "", 14), (other.GetTextFrom("d"), blank.TextObject.Value, other.GetTextFrom("e"), bare.FontSize));
+
         static LocalizationComponents.DevUIText Entry(string name, string node) =>
             new()
             {

@@ -69,5 +69,16 @@ public sealed class OrbitTests : IDisposable
         place = _moon.Position;
         VQMoveObjects.MoveObjects();
         Assert.Equal(place, _moon.Position);
+
+        // The orbit's switches are read in every frame too.
+        _script["Moon"]["MoveSpeed"] = new JSON.Data(0.6f);
+        foreach (var (node, key) in new[] { (_script["Moon"], "UseOrbit"), (_script, "UseOrbits") })
+        {
+            node[key] = new JSON.Data(false);
+            place = _moon.Position;
+            VQMoveObjects.MoveObjects();
+            Assert.Equal(place, _moon.Position);
+            node[key] = new JSON.Data(true);
+        }
     }
 }

@@ -47,6 +47,15 @@ public sealed class WalkerRuleTests
         Assert.Equal(speed * factor, walker.targetSpeed, 0.001f);
     }
 
+    [Fact]
+    public void A_walker_without_a_spline_publishes_its_first_speeds()
+    {
+        using var rig = new Rig();
+        var walker = new SceneObject().Add<BezierWalkerWithSpeed>(made => (made.paused, made.autoUpdate) = (false, true));
+        rig.Step(2);
+        Assert.Equal((1f, 0f), ((float)walker.Parameters[walker.targetSpeed_key]!, (float)walker.Parameters[walker.effectedTargetSpeed_key]!));
+    }
+
     [Theory]
     [InlineData(0.1f, 0.3f + 1 / 60f)]
     [InlineData(0.5f, 0.3f)]

@@ -110,6 +110,8 @@ public class ArithmeticJumpTests
 
         page.Until(() => page.Shows("Oh no!"));
         Assert.All(cells, cell => AssertVerdict(cell, false, false));
+        page.Step();
+        Assert.All(cells, cell => Assert.True(cell.m_ImagesAnimator.IsInState("hidden") && cell.m_DigitsAnimator.IsInState("hidden")));
         Image[] icons = [.. lives.Transform.Children.Select(child => child.Get<Image>()!).Where(icon => icon.SceneObject.ActiveSelf)];
         Assert.Equal((1, 0, 3), (lost, game.m_Lives, icons.Length));
         Assert.All(icons, icon => Assert.Equal("🤍", icon.Sprite?.Name.Split('/')[^1]));

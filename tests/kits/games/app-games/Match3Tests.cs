@@ -159,6 +159,7 @@ public class Match3Tests
             page.Tap(a);
             page.Tap(b);
             Settle(page, game);
+            Assert.True(game.GameState != GameStates.PLAYING || Runs(Kinds(game), 3).Count == 0, "A run that fell in was left standing.");
             fallen.UnionWith(game.Pieces.Where(piece => !before.Contains(piece) && piece is not Match3GameBomb).Select(piece => piece.ItemTypeID));
         }
 
@@ -255,6 +256,7 @@ public class Match3Tests
             page.Tap(b);
             Settle(page, game);
             Assert.True(game.ItemsCollected >= before + 3 || game.GameState == GameStates.WIN);
+            Assert.True(game.GameState != GameStates.PLAYING || Runs(Kinds(game), 3).Count == 0, "A run that fell in was left standing.");
         }
     }
 

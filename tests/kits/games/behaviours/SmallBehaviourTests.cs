@@ -6,6 +6,29 @@ namespace Kits.Games.Tests;
 public class SmallBehaviourTests
 {
     [Fact]
+    public void Each_handler_given_to_the_hub_joins_its_own_event_and_leaves_it_again()
+    {
+        (string Name, Action<bool, Action> Listen, Action Raise)[] events =
+        [
+            ("game over", (on, heard) => ZurmofikEventManager.Listen(on, gameOver: heard), ZurmofikEventManager.OnGameOver_Handler),
+            ("shield", (on, heard) => ZurmofikEventManager.Listen(on, shieldPressed: heard), ZurmofikEventManager.OnShieldPressed_Handler),
+            ("flake", (on, heard) => ZurmofikEventManager.Listen(on, tryToGrabFlake: heard), ZurmofikEventManager.OnTryToGrabFlake_Handler),
+            ("spoon", (on, heard) => ZurmofikEventManager.Listen(on, spoonPressed: heard), ZurmofikEventManager.OnSpoonPressed_Handler),
+            ("strike off", (on, heard) => ZurmofikEventManager.Listen(on, tryToStrikeOff: heard), ZurmofikEventManager.OnTryToStrikeOff_Handler),
+        ];
+        foreach (var (name, listen, raise) in events)
+        {
+            List<string> heard = [];
+            void Heard() => heard.Add(name);
+            listen(true, Heard);
+            Array.ForEach(events, other => other.Raise());
+            listen(false, Heard);
+            raise();
+            Assert.Equal([name], heard);
+        }
+    }
+
+    [Fact]
     public void The_pool_numbers_its_copies_reuses_them_and_passes_over_ones_destroyed_meanwhile()
     {
         using var rig = new Rig();

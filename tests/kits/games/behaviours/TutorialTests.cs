@@ -64,6 +64,23 @@ public class TutorialTests
         Assert.Equal("done", said[^1]);
     }
 
+    [Theory]
+    [InlineData(1f, 1)]
+    [InlineData(0f, 0)]
+    public void A_first_stage_with_a_delay_steps_on_by_itself_after_it_and_one_without_waits(float delay, int stageAfter)
+    {
+        using var rig = new Rig();
+        var tutorial = Tutorial([], "A", "B");
+        tutorial.TutorialStages[0].StageDelay = delay;
+        rig.Step();
+
+        tutorial.Begin();
+        rig.Run(0.5f);
+        Assert.Equal(0, tutorial.IndexStage);
+        rig.Run(0.7f);
+        Assert.Equal(stageAfter, tutorial.IndexStage);
+    }
+
     [Fact]
     public void Stepping_back_from_the_first_stage_stays_on_it()
     {

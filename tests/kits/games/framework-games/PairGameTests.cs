@@ -40,13 +40,15 @@ public class PairGameTests
     [InlineData(5, 2, 1, "1 2 2")]
     [InlineData(7, 3, 1, "1 3 3")]
     [InlineData(6, 2, 0, "2 2 2")]
+    [InlineData(3, 1, 1, "1 1 1")]
+    [InlineData(3, 0, 1, "1 1 1")]
     public void Types_are_dealt_in_whole_sets_but_one(int count, int setSize, int maxSets, string sizes)
     {
         using var rig = new Rig();
         var game = new SceneObject().Add<MatchGame>(game => (game.SetSize, game.MaxSameTypeSets) = (setSize, maxSets));
 
         Assert.Equal(sizes, string.Join(' ', game.Shuffle(count).CountBy(type => type).Select(set => set.Value).Order()));
-        if (maxSets == 0)
+        if (maxSets == 0 || setSize == 0)
             rig.ExpectError("must be at least 1");
     }
 

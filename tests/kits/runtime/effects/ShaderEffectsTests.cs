@@ -31,8 +31,11 @@ public sealed class ShaderEffectsTests
         using var page = Stage.OpenPage("sampler/potion");
         var liquid = page.Find<LiquidVolumeAnimator>();
         liquid.level = 0.75f;
+        liquid.waterLevel = new SceneObject("Level", liquid.Transform).Transform;
         page.Run(1);
         Assert.True(Vector3.Distance(liquid.Transform.Position + Vector3.Up * 0.07f, liquid.finalPoint) < 0.002f);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 0.75f * 0.23625f), liquid.waterLevel!.LocalPosition) < 1e-5f,
+            $"The level's marker stands at {liquid.waterLevel.LocalPosition}.");
 
         page.Tap(liquid);
         page.Until(() => MathF.Abs(liquid.finalPoint.X) > 0.003f, seconds: 1);

@@ -51,6 +51,26 @@ public sealed class PlaygroundTests
     }
 
     [Fact]
+    public void A_tap_on_the_interface_over_the_grass_or_a_switched_off_dog_sends_him_nowhere()
+    {
+        using var page = Stage.OpenPage("sampler/walk");
+        var dog = page.Find<NavPathController>();
+        page.Run(1);
+        Vector3 start = dog.Transform.Position;
+        var cover = new SceneObject("Cover").Add<Canvas>();
+        new SceneObject("Veil", cover.Transform).Add<Image>(veil => veil.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+        page.Tap(new Vector3(0, 0, 0.25f));
+        page.Run(1);
+        Assert.True(Vector3.Distance(start, dog.Transform.Position) < 0.001f, "A tap on the interface sent the dog.");
+        cover.SceneObject.Destroy();
+
+        dog.Enabled = false;
+        dog.GoToTarget(start + new Vector3(0.1f, 0, 0.3f));
+        page.Run(1);
+        Assert.True(Vector3.Distance(start, dog.Transform.Position) < 0.001f, "A switched-off dog set out.");
+    }
+
+    [Fact]
     public void The_dog_sent_elsewhere_on_its_way_walks_on_at_its_own_pace()
     {
         using var page = Stage.OpenPage("sampler/walk");

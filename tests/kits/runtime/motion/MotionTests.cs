@@ -88,6 +88,18 @@ public sealed class MotionTests
     }
 
     [Fact]
+    public void A_tumbler_turns_by_its_speed_a_frame_about_its_own_left_then_up_then_forward()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var tumbler = new SceneObject("Tumbler").Add<Kits.Runtime.itemRotator>(made => made.speed = 10);
+        rig.Step();
+        Quaternion frame = Quaternion.AngleAxis(10, Vector3.Left) * Quaternion.AngleAxis(10, Vector3.Up) * Quaternion.AngleAxis(10, Vector3.Forward);
+        Quaternion first = tumbler.Transform.Rotation;
+        rig.Step();
+        Assert.True(Quaternion.Angle(first * frame, tumbler.Transform.Rotation) < 0.01f);
+    }
+
+    [Fact]
     public void An_arc_peaks_half_way_and_arrives_once()
     {
         using var rig = new Rig();

@@ -147,6 +147,17 @@ public sealed class PetTests : IDisposable
         Assert.Equal([20, 80, 19 * 60], due);
     }
 
+    [Fact]
+    public void A_star_picked_up_adds_a_star_and_a_gem_adds_a_gem_and_nothing_else()
+    {
+        Hatch();
+        var (stars, gems, collected) = (_pet.stars, _pet.gems, _pet.starsCollected);
+        _pet.CollectStar();
+        Assert.Equal((stars + 1, gems, collected + 1), (_pet.stars, _pet.gems, _pet.starsCollected));
+        _pet.CollectGem();
+        Assert.Equal((stars + 1, gems + 1, collected + 1), (_pet.stars, _pet.gems, _pet.starsCollected));
+    }
+
     [Theory]
     [InlineData("lvlup", 60 * 60, 2, 0, 48 * 60)]
     [InlineData("lvlup", 84 * 60, 4, 0, 96 * 60)]

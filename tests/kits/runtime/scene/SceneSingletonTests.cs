@@ -3,6 +3,28 @@ namespace Kits.Runtime.Tests;
 public sealed class SceneSingletonTests
 {
     [Fact]
+    public void An_indicator_fixer_switches_its_children_back_on_every_half_second_until_it_is_switched_off()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var fixer = new SceneObject("Arrows").Add<IndicatorFixer>();
+        var arrow = new SceneObject("Arrow", fixer.Transform);
+        arrow.SetActive(false);
+        rig.Step();
+        Assert.True(arrow.ActiveSelf);
+
+        arrow.SetActive(false);
+        rig.Run(0.3f);
+        Assert.False(arrow.ActiveSelf);
+        rig.Run(0.3f);
+        Assert.True(arrow.ActiveSelf);
+
+        fixer.Enabled = false;
+        arrow.SetActive(false);
+        rig.Run(1);
+        Assert.False(arrow.ActiveSelf);
+    }
+
+    [Fact]
     public void The_first_one_stays_across_a_load_a_second_goes_and_one_is_made_when_none_is_left()
     {
         using var rig = new Rig();
