@@ -69,6 +69,18 @@ public class AtlasPageTests
     }
 
     [Fact]
+    public void A_view_left_while_its_labels_still_come_up_shows_none_of_them()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/skeleton");
+        page.Run(2);
+        page.Press("Button-Mode-All");
+        page.Step(2);
+        page.Press("Button-Mode-Overview");
+        page.Run(1);
+        Assert.False(Shown("Skull") || Shown("Humerus"));
+    }
+
+    [Fact]
     public void Holding_a_bone_lights_it_and_in_the_education_views_shows_what_it_does()
     {
         using var page = Stage.OpenPage("anatomy_atlas/skeleton");
