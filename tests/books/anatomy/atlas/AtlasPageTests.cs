@@ -132,6 +132,12 @@ public class AtlasPageTests
         Assert.False(page.Find("Preview").IsActive);
         Assert.False(joints.Instances[1].IsActive);
 
+        // The first button is let go like any other when the next one is pressed.
+        page.Press("Button-Joint-Pivot");
+        page.Press("Button-Joint-Ball");
+        Assert.Equal(["pressed 0", "released 0", "pressed 1"], said[^3..]);
+        Assert.Equal("[Sprt]-Button-Joint-Pivot", page.Find<Image>("Button-Joint-Pivot").Sprite?.Name);
+
         // A page that offers no joints puts the joint buttons away, each back in its plain picture.
         page.Press("Button-Joint-Saddle");
         left.UIModeAdditional = TUIModeAdditional.MODE_OFF;

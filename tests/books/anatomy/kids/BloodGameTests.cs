@@ -12,6 +12,7 @@ public class BloodGameTests
         using var page = Stage.OpenPage("kids_anatomy/blood");
         var game = page.Find<ImmunitySystemController>();
         Assert.Equal(7, game.RedCells.Count);
+        Assert.All(game.RedCells, cell => Assert.True(cell.SceneObject.IsActive));
         Assert.All(game.RedCells, cell => Assert.True(Vector3.Distance(cell.Position, game.Transform.Position with { Y = cell.Position.Y }) >= 0.12f - 1e-4f));
         page.Press("Go!");
         int frame = 0;
