@@ -68,6 +68,7 @@ public sealed class T3DHintsController : Behaviour
 
     public void HideHints()
     {
+        // A show still under way would go on bringing labels up after the set was hidden.
         StopAllRoutines();
         foreach (T3DHint hint in FHints)
             HideHint(hint);

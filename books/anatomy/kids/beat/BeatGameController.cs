@@ -47,7 +47,6 @@ public sealed class BeatGameController : Behaviour
 
     public void StartSpawn()
     {
-        StopAllRoutines();
         OnGameStarted.Invoke();
         foreach (SceneObject bullet in _bullets)
             bullet.IfAlive?.Destroy();

@@ -100,6 +100,9 @@ public sealed class ImmunitySystemController : ASingleton_MB<ImmunitySystemContr
 
         if (timer < 0)
         {
+            // The game stops steering the cell, and a cell left with its last speed would drift off the page.
+            if (LeukocyteRigidBody.IsAlive)
+                LeukocyteRigidBody.Velocity = Vector3.Zero;
             GameLoseEvent.Invoke();
             if (virusController.IsAlive)
                 virusController.Enabled = false;
@@ -124,6 +127,7 @@ public sealed class ImmunitySystemController : ASingleton_MB<ImmunitySystemContr
                 LeukocyteAnimator.SetTrigger(LeukocyteAnimatorTakeTrigger);
 
             virusController?.Catch();
+            // As at the loss: no longer steered, the cell would drift on with its last speed.
             LeukocyteRigidBody.Velocity = Vector3.Zero;
             isStartGame = false;
             GameWinEvent.Invoke();

@@ -69,6 +69,18 @@ public class AtlasPageTests
     }
 
     [Fact]
+    public void A_view_left_while_its_labels_still_come_up_shows_none_of_them()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/skeleton");
+        page.Run(2);
+        page.Press("Button-Mode-All");
+        page.Step(2);
+        page.Press("Button-Mode-Overview");
+        page.Run(1);
+        Assert.False(Shown("Skull") || Shown("Humerus"));
+    }
+
+    [Fact]
     public void Holding_a_bone_lights_it_and_in_the_education_views_shows_what_it_does()
     {
         using var page = Stage.OpenPage("anatomy_atlas/skeleton");
@@ -119,6 +131,12 @@ public class AtlasPageTests
         Assert.Equal("released 1", said[^1]);
         Assert.False(page.Find("Preview").IsActive);
         Assert.False(joints.Instances[1].IsActive);
+
+        // The first button is let go like any other when the next one is pressed.
+        page.Press("Button-Joint-Pivot");
+        page.Press("Button-Joint-Ball");
+        Assert.Equal(["pressed 0", "released 0", "pressed 1"], said[^3..]);
+        Assert.Equal("[Sprt]-Button-Joint-Pivot", page.Find<Image>("Button-Joint-Pivot").Sprite?.Name);
 
         // A page that offers no joints puts the joint buttons away, each back in its plain picture.
         page.Press("Button-Joint-Saddle");

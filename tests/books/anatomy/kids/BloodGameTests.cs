@@ -12,6 +12,7 @@ public class BloodGameTests
         using var page = Stage.OpenPage("kids_anatomy/blood");
         var game = page.Find<ImmunitySystemController>();
         Assert.Equal(7, game.RedCells.Count);
+        Assert.All(game.RedCells, cell => Assert.True(cell.SceneObject.IsActive));
         Assert.All(game.RedCells, cell => Assert.True(Vector3.Distance(cell.Position, game.Transform.Position with { Y = cell.Position.Y }) >= 0.12f - 1e-4f));
         page.Press("Go!");
         int frame = 0;
@@ -24,6 +25,10 @@ public class BloodGameTests
         Assert.False(game.isStartGame);
         Assert.Equal(1, page.TimesPlayed("win"));
         Assert.False(game.virusController!.isMove);
+        // Caught, the white cell stays where it caught the virus.
+        Vector3 caughtAt = game.LeukocyteRigidBody!.Transform.Position;
+        page.Run(1);
+        Assert.True(Vector3.Distance(caughtAt, game.LeukocyteRigidBody.Transform.Position) < 0.01f);
     }
 
     [Fact]
@@ -36,10 +41,16 @@ public class BloodGameTests
         page.Hover(Rig.OnScreen(game.VirusTransform!.Position));
         page.Run(1);
         Assert.True(Vector3.Distance(start, game.LeukocyteRigidBody.Transform.Position) < 0.01f);
-        page.Run(18.9f);
+        // Sent off just before the time runs out, the cell stops with the game.
+        page.Run(18.6f);
+        page.Tap(game.Transform.Position + new Vector3(0.3f, 0, 0.3f));
+        page.Run(0.3f);
         Assert.True(game.isStartGame);
         page.Run(0.2f);
         Assert.True(page.Shows("It got away!"));
+        Vector3 lostAt = game.LeukocyteRigidBody.Transform.Position;
+        page.Run(0.5f);
+        Assert.True(Vector3.Distance(lostAt, game.LeukocyteRigidBody.Transform.Position) < 0.01f);
         Assert.False(game.virusController!.Enabled);
         page.Run(1);
         Assert.Equal((1, 0), (page.TimesPlayed("lose"), page.TimesPlayed("win")));

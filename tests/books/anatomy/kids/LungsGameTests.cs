@@ -18,6 +18,8 @@ public class LungsGameTests
         Assert.Equal(0, lungs.oxygenTakeCount);
 
         page.Press("Breathe!");
+        // In the game a bubble that comes shows its cell coming with it.
+        page.Until(() => lungs.Balls.Any(ball => ball.cellAnimator!.IsInState(lungs.CellAppearName)), 10);
         // One bubble of a breath caught leaves the other still to finish: the next breath waits for both.
         page.Until(() => lungs.oxygenTakeCount == 1, 10, eachFrame: () => CatchAny(page, lungs));
         Assert.Equal(1, lungs.cicleTakeOxygenCount);

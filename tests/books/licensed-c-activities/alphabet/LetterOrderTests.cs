@@ -122,6 +122,8 @@ public class LetterOrderTests
             page.Tap(page.Find("D"));
             said.Add(page.Find<Text>("BadLetterTitle").Value);
             Assert.Equal(1, Alpha(page, "BadLetter"));
+            // The clock stays in sight for a slip that leaves tries, and goes with the one that uses the last.
+            Assert.Equal(slip < 2 ? 1 : 0, Alpha(page, "Clock"));
             string paused = Clock(page);
             page.Run(2);
             Assert.Equal(paused, Clock(page));

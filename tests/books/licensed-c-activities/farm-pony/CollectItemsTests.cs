@@ -42,6 +42,25 @@ public class CollectItemsTests
     }
 
     [Fact]
+    public void Hiding_and_showing_all_entries_takes_every_entry_of_the_list()
+    {
+        using var page = Begun();
+        var list = page.Find<CollectItems_UI_Controller>();
+        string[] entries = ["Entry0", "Entry1", "Entry2"];
+        Color LabelOf(string entry) => page.Find(entry).GetInChildren<Text>(includeInactive: true)!.Color;
+
+        list.HideAllItemUI();
+        Color[] hidden = [.. entries.Select(LabelOf)];
+        list.ShowAllItemUI();
+        Color[] shown = [.. entries.Select(LabelOf)];
+
+        Assert.All(entries, entry => Assert.True(page.Find(entry).ActiveSelf));
+        Assert.Single(hidden.Distinct());
+        Assert.Single(shown.Distinct());
+        Assert.NotEqual(hidden[0], shown[0]);
+    }
+
+    [Fact]
     public void A_wrong_first_pick_fails_at_once_and_after_a_reset_the_list_can_be_found_afresh()
     {
         using var page = Begun();
