@@ -31,7 +31,8 @@ public sealed class FigureWearsItsPageTests
     // and the pages that paint all that their scan root holds but the parts that each page's own list names: the figures' own
     // pieces (faces, flames, the captain), and on the lost city's pages the legend's hunter and sun, the balls of the court and the
     // well and the table's shadow under the star and rain pages, whose shader shows no picture; on the vehicles' pages the rotors,
-    // the propeller, the rockets in their racks and the landing rings.
+    // the propeller, the rockets in their racks and the landing rings; on the fairy tale's pages the figures' printed faces, the trees'
+    // paint and the carpenter's soldiers.
     private static readonly Dictionary<string, int> WornByName = new()
     {
         ["lost-civilisation/ball-court"] = 3,
@@ -56,6 +57,11 @@ public sealed class FigureWearsItsPageTests
         ["telkorti/larulsu"] = 2,
         ["telkorti/leltenfam"] = 2,
         ["telkorti/tarunti"] = 2,
+        ["vavit/vavit-axe"] = 5,
+        ["vavit/vavit-carpenter"] = 7,
+        ["vavit/vavit-city-keeper"] = 1,
+        ["vavit/vavit-lion"] = 1,
+        ["vavit/vavit-sabre-tooth"] = 1,
     };
 
     [Fact]

@@ -91,8 +91,8 @@ namespace Vavit
         protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures)
         {
             base.Paintable_OnApplyTextures(main, textures);
-            // The carpenter is the figure printed on the page; his soldiers keep their own colours.
-            SetTexture_AllKids(PrefabInstance?.Transform.FindDeep("Carpenter")?.SceneObject, main, 0, OwnColours, true);
+            if (main is not null)
+                SetTexture_AllKids(main, 0, [], true);
         }
     }
 }

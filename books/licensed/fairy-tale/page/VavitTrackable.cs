@@ -16,9 +16,6 @@ public class VavitTrackable : Paintable, ITrackableListener_CreateDestroy
     public const string StartDialog = "dialog_start";
     public const string EndDialog = "dialog_end";
 
-    /// <summary>What keeps its own colours where a model wears the child's: the play mat, and the printed face of a figure.</summary>
-    public static readonly string[] OwnColours = ["mat", "Trim"];
-
     private static readonly string[] GroupDialogs = [StartDialog, EndDialog];
 
     public string _backgroundMusic = "";

@@ -50,7 +50,7 @@ public abstract class VavitShowPage : VavitTrackable
         base.Paintable_OnApplyTextures(main, textures);
         (Colouring how, string[] names) = Colours;
         if (how == Colouring.AllBut)
-            SetTexture_AllKids(main, 0, [.. names, .. OwnColours], true);
+            SetTexture_AllKids(main, 0, names, true);
         else if (how == Colouring.Only)
             Array.ForEach(names, name => SetTexture(name, main, 0));
     }

@@ -118,7 +118,7 @@ public sealed class TrackableVavitTinManAxe : VavitTrackable, IButtonListener
     protected override void Paintable_OnApplyTextures(Texture? main, Dictionary<string, Texture> textures)
     {
         base.Paintable_OnApplyTextures(main, textures);
-        // The tin man is the figure printed on the page; the trees keep their own colours.
-        SetTexture_AllKids(PrefabInstance?.Transform.FindDeep("TinMan")?.SceneObject, main, 0, OwnColours, true);
+        if (main is not null)
+            SetTexture_AllKids(main, 0, [], true);
     }
 }
