@@ -191,7 +191,6 @@ public sealed class Inventory : Behaviour
     public List<Instrument> instruments = [];
 
     private List<Item> items = [];
-    private bool isLoaded;
 
     public List<Instrument> Instruments => instruments;
 
@@ -200,10 +199,6 @@ public sealed class Inventory : Behaviour
     /// <summary>Stored lists that cannot be read count as none, so the first list is made again from the presets.</summary>
     public void LoadInventory()
     {
-        if (isLoaded)
-            return;
-
-        isLoaded = true;
         items = [];
         if (DataManager.LoadList<Item>(itemSave) is { } stored)
         {

@@ -85,6 +85,9 @@ public sealed class LightPagesTests
         var well = page.Find<Trackable_Cenote>();
         Assert.Equal((0f, 0f), (well.SunFlare!.Brightness, well.SunLight!.Intensity));
 
+        // The swell begins from nothing 5 s on and is full from about a third of a second into its 8 s.
+        page.Run(start + 5.1f - Time.Now);
+        Assert.InRange(well.SunLight.Intensity, 0.001f, 0.5f);
         page.Run(start + 9 - Time.Now);
         Assert.Equal((0.2f, 0.8f), (well.SunFlare.Brightness, well.SunLight.Intensity));
         page.Run(start + 12.6f - Time.Now);

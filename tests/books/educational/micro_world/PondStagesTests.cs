@@ -24,6 +24,10 @@ public class PondStagesTests
         Assert.Equal(13, stentors.Transform.Children.Length);
         SceneObject stentor = stentors.Transform.Children.First(child => child.SceneObject.Get<Kits.Runtime.ARButton>() is not null).SceneObject;
         Assert.True(Vector3.Dot(stentor.Transform.Up, stentor.Transform.Position - stentors.Transform.Position) > 0);
+        // Each stentor at a scale from 0.5 to 2.
+        Assert.All(stentors.Transform.Children.Where(child => child.SceneObject.Get<Kits.Runtime.ARButton>() is not null),
+            placed => Assert.InRange(placed.LocalScale.X, 0.5f, 2));
+
         page.Tap(stentor);
         Assert.Equal(1, page.TimesPlayed("pop"));
 

@@ -16,6 +16,9 @@ public sealed class QuizTests
         PlanetProgress earth = SceneDataObject.GetPlanetProgress("The Earth")!;
         Assert.True(quiz.SceneObject.ActiveSelf);
 
+        // The display turns to the camera about the upright only.
+        Assert.Equal((0, 0), (Math.Round(quiz.Transform.LocalEulerAngles.X, 3), Math.Round(quiz.Transform.LocalEulerAngles.Z, 3)));
+
         AnswerOnce(page, quiz, right: false);
         Assert.Equal(0, earth.CompleteQuestion);
 

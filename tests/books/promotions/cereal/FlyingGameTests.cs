@@ -128,6 +128,20 @@ public sealed class FlyingGameTests
     }
 
     [Fact]
+    public void The_stored_best_shows_from_the_first_frame_before_any_game()
+    {
+        using var rig = new Rig();
+        Preferences.SetString(AFlyingObstaclesGameController.RecordKey, "7");
+        var best = new SceneObject("Best").Add<Text>();
+        var holder = new SceneObject("Game");
+        holder.SetActive(false);
+        var game = holder.Add<AFlyingObstaclesGameController>(controller => controller.topScoreText = best);
+        holder.SetActive(true);
+        rig.Step(2);
+        Assert.Equal((false, 7, "7"), (game.running, game.TopScore, best.Value));
+    }
+
+    [Fact]
     public void A_stored_best_that_is_no_number_and_a_game_without_things_to_fly_each_give_one_error_line()
     {
         using var page = Stage.OpenPage(Page);
