@@ -284,7 +284,7 @@ while ((SECONDS < end)) && alive; do
     0) log "feed"; tap 392 847; wait_off home 10; tap 270 908; sleep 5; shot "$tag-feed"
        for _ in 1 2 3; do play_here 20; drag 270 700 270 250; sleep 2; done ;;
     3) tap $((385 + 92 * (RANDOM % 2))) 745
-       if [ "$(wait_for hero 10)" = hero ]; then log "a hero"; else log "a hero: none came out"; fi
+       if [ "$(wait_for hero 30)" = hero ]; then log "a hero"; else log "a hero: none came out"; fi
        shot "$tag-hero"; play_here 40 ;;
     5) log "profile and menu"; tap 122 50; wait_off home 10; shot "$tag-profile"; home
        tap 51 50; wait_off home 10; shot "$tag-menu" ;;
