@@ -65,7 +65,8 @@ def near(x, y, c, tol=40):
 GREEN, WHITE, BLUE, RED = (69, 184, 92), (255, 255, 255), (61, 123, 224), (240, 78, 74)
 # A book's page under its blue title bar has a green button across the width at any height, which is neither of these.
 bar = near(270, 10, BLUE, 12)
-if near(110, 688, GREEN) and near(430, 688, GREEN) and not bar:
+# The welcome stands on cream, where a book's green page could show the same two greens.
+if near(110, 688, GREEN) and near(430, 688, GREEN) and near(270, 10, (255, 246, 224), 8):
     print('welcome')
 elif near(100, 480, GREEN) and near(440, 480, GREEN) and near(268, 430, WHITE) and not bar:
     print('leave')
