@@ -165,8 +165,8 @@ home() {
       search*) tap 47 46; wait_off search 5 ;;
       bar | book-*) tap 492 46; wait_off "$now" 5 || { tap 47 46; wait_off "$now" 5; } ;;
       # A book, a hero's scene and the rest leave with Escape, or else with the button at the top left (a book's home, a
-      # scene's cross).
-      *) press Escape; wait_off "$now" 8 || { tap 44 44; wait_off "$now" 8; } ;;
+      # scene's cross), or else with the one at the bottom middle (a game's result, as the mask book's "Back").
+      *) press Escape; wait_off "$now" 8 || { tap 44 44; wait_off "$now" 8; } || { tap 270 845; wait_off "$now" 8; } ;;
     esac
   done
   [ "$(screen)" = home ]
