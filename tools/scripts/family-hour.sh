@@ -65,7 +65,8 @@ def near(x, y, c, tol=40):
 GREEN, WHITE, BLUE, RED = (69, 184, 92), (255, 255, 255), (61, 123, 224), (240, 78, 74)
 # A book's page under its blue title bar has a green button across the width at any height, which is neither of these.
 bar = near(270, 10, BLUE, 12)
-if near(110, 688, GREEN) and near(430, 688, GREEN) and not bar:
+# The welcome stands on cream, where a book's green page could show the same two greens.
+if near(110, 688, GREEN) and near(430, 688, GREEN) and near(270, 10, (255, 246, 224), 8):
     print('welcome')
 elif near(100, 480, GREEN) and near(440, 480, GREEN) and near(268, 430, WHITE) and not bar:
     print('leave')
@@ -164,8 +165,8 @@ home() {
       search*) tap 47 46; wait_off search 5 ;;
       bar | book-*) tap 492 46; wait_off "$now" 5 || { tap 47 46; wait_off "$now" 5; } ;;
       # A book, a hero's scene and the rest leave with Escape, or else with the button at the top left (a book's home, a
-      # scene's cross).
-      *) press Escape; wait_off "$now" 8 || { tap 44 44; wait_off "$now" 8; } ;;
+      # scene's cross), or else with the one at the bottom middle (a game's result, as the mask book's "Back").
+      *) press Escape; wait_off "$now" 8 || { tap 44 44; wait_off "$now" 8; } || { tap 270 845; wait_off "$now" 8; } ;;
     esac
   done
   [ "$(screen)" = home ]
@@ -284,7 +285,7 @@ while ((SECONDS < end)) && alive; do
     0) log "feed"; tap 392 847; wait_off home 10; tap 270 908; sleep 5; shot "$tag-feed"
        for _ in 1 2 3; do play_here 20; drag 270 700 270 250; sleep 2; done ;;
     3) tap $((385 + 92 * (RANDOM % 2))) 745
-       if [ "$(wait_for hero 10)" = hero ]; then log "a hero"; else log "a hero: none came out"; fi
+       if [ "$(wait_for hero 30)" = hero ]; then log "a hero"; else log "a hero: none came out"; fi
        shot "$tag-hero"; play_here 40 ;;
     5) log "profile and menu"; tap 122 50; wait_off home 10; shot "$tag-profile"; home
        tap 51 50; wait_off home 10; shot "$tag-menu" ;;

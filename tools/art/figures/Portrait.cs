@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Text.Json;
 using SkiaSharp;
 
 namespace Quelto.Art;
@@ -10,17 +8,6 @@ internal static class Portrait
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-.45f, -.65f, .62f));
     private static readonly Vector3 Gloss = Vector3.Normalize(Light + Vector3.UnitZ);
     private static readonly Vector3 Shade = new(.68f, .63f, .76f);
-
-    // A book's pages show its few figures again and again, and a portrait takes a tenth of a second or more to paint: each is
-    // painted once a process, and every caller gets a copy of its own to draw and dispose of.
-    private static readonly ConcurrentDictionary<string, Lazy<SKBitmap>> Painted = new();
-
-    /// <summary>The figure's portrait, painted the first time that this source is asked for at this size.</summary>
-    public static SKBitmap PaintOnce(FigureSource source, int size)
-    {
-        string key = size + " " + JsonSerializer.Serialize(source);
-        return Painted.GetOrAdd(key, _ => new Lazy<SKBitmap>(() => Paint(source, size))).Value.Copy();
-    }
 
     public static SKBitmap Paint(FigureSource source, int size)
     {

@@ -23,7 +23,7 @@ internal sealed partial class Pictures(ArtSources sources)
             case ["letter", var text]:
                 return Letter(text);
             case ["portrait", var figure]:
-                return Portrait.PaintOnce(FigureSource.Load(sources, figure), portraitSize);
+                return Portrait.Paint(FigureSource.Load(sources, figure), portraitSize);
         }
 
         if (sources.Find(name + Bakery.FigureSuffix) is not null)
