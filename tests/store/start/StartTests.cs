@@ -14,6 +14,8 @@ public sealed class StartTests
         Assert.Equal("first", shop.PlayFarm());
         Assert.Empty(shop.Messages);
         Assert.Equal(1, shop.Requests("android/paper_books/farm/page.bundle"));
+        // The caches that the loader watches are complete, neither short of it nor past it.
+        Assert.Equal((1f, 1f), (shop.Store.MainCache!.Progress.GetProgress(), shop.Store.GUICache!.Progress.GetProgress()));
         string born = shop.Store.CacheBirthTime.ToString("s", CultureInfo.InvariantCulture);
 
         shop.Server.Dispose();
