@@ -335,6 +335,8 @@ public sealed class FaultTests
 
         shop.Server.Faults.Clear();
         shop.Until(() => shop.IsReady, seconds: 60);
+        // Those who waited for the network were served once and let go.
+        Assert.Empty(CDNManager.Instance!.Waiters);
     }
 
     [Fact]
