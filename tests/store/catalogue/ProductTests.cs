@@ -360,6 +360,9 @@ public sealed class ProductTests
             new("content_lazy", "broken", "broken.bundle", "not a bundle"u8.ToArray())));
         shop.PlayFarm();
         Assert.Equal(0, shop.Requests("/en.bundle"));
+        // A bundle registered before its file came has the size it had then: none; a bundle on disk has its file's.
+        Assert.Equal((0L, new FileInfo(shop.InCache("paper_books/farm/page.bundle")).Length),
+            (BundleManager.Instance.Bundle_GetSize("voice"), BundleManager.Instance.Bundle_GetSize("page")));
         var loader = new AssetProvider(["broken", "voice"], "");
         bool hasEnded = false;
         // The first download fails all three of its attempts; the bundle asks again after the pause between two attempts to go
