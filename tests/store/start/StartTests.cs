@@ -59,6 +59,19 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void Without_anyone_to_ask_for_the_country_a_first_start_quits()
+    {
+        using var shop = new Shop();
+        shop.Launch();
+        shop.Store.OnInitializationStarted += () => shop.Store.CountrySelector = null;
+        Assert.False(Application.IsQuitRequested);
+        shop.Run(3);
+
+        Assert.True(Application.IsQuitRequested);
+        shop.ExpectError("Qel.Store.StoreManager.DetermineShowCaseAndLanguage: Language selector can't be null!");
+    }
+
+    [Fact]
     public void Nothing_more_is_downloaded_until_the_country_is_chosen()
     {
         using var shop = new Shop();
