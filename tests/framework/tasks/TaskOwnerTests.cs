@@ -308,6 +308,13 @@ public sealed class TaskOwnerTests : RigTest
         queue.SceneObject.DestroyNow();
         Assert.Equal(("cease long", 5), (Journal[^1], Journal.Count));
         Assert.Empty(queue.FindTasksByTags());
+
+        // Clearing a queue forgets what waits and ceases what runs.
+        var cleared = Make<TaskSmartQueue>();
+        cleared.Queue(Watched(new Task.Delay(9) { Name = "cleared" }), 5);
+        Rig.Step();
+        cleared.Clear();
+        Assert.Equal((0, "cease cleared"), (cleared.Count, Journal[^1]));
     }
 
     private Task Watched(Task task)

@@ -238,6 +238,7 @@ public sealed class ToolsTests : RigTest
     [InlineData("1 2 5 5", "5b", "1 2 5 5 5b")]
     [InlineData("1 2 5", "1b", "1b 1 2 5")]
     [InlineData("1 3 5", "3b", "1 3b 3 5")]
+    [InlineData("1 1 1 5", "1b", "1b 1 1 1 5")]
     [InlineData("", "1", "1")]
     public void A_sorted_insert_keeps_the_order_and_puts_an_equal_item_before_all_but_the_last(string list, string item, string after)
     {

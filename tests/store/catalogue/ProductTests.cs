@@ -55,6 +55,20 @@ public sealed class ProductTests
     }
 
     [Fact]
+    public void A_group_keeps_one_product_for_each_decimal_id_and_reports_the_keys_that_are_not_one()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        var record = JSON.Parse(Shop.Json("{'directory': 'toys', 'publisher_id': 1, 'items': {'abc': {}, '7': {}, '007': {}}}").ToJsonString())!;
+
+        var group = new StoreGroup(3, record, shop.Store, "toys");
+
+        Assert.Equal([7], group.Products.Keys);
+        shop.ExpectError("Product key \"abc\" is not a number of its own!");
+        shop.ExpectError("Product key \"007\" is not a number of its own!");
+    }
+
+    [Fact]
     public void Deleting_spares_files_that_a_neighbour_needs_and_a_refusal_changes_nothing()
     {
         CatalogueFile common = new("content", "common", "common.bundle", Shop.Pack(("a.txt", "a")));
@@ -346,6 +360,9 @@ public sealed class ProductTests
             new("content_lazy", "broken", "broken.bundle", "not a bundle"u8.ToArray())));
         shop.PlayFarm();
         Assert.Equal(0, shop.Requests("/en.bundle"));
+        // A bundle registered before its file came has the size it had then: none; a bundle on disk has its file's.
+        Assert.Equal((0L, new FileInfo(shop.InCache("paper_books/farm/page.bundle")).Length),
+            (BundleManager.Instance.Bundle_GetSize("voice"), BundleManager.Instance.Bundle_GetSize("page")));
         var loader = new AssetProvider(["broken", "voice"], "");
         bool hasEnded = false;
         // The first download fails all three of its attempts; the bundle asks again after the pause between two attempts to go

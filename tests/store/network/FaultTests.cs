@@ -335,6 +335,8 @@ public sealed class FaultTests
 
         shop.Server.Faults.Clear();
         shop.Until(() => shop.IsReady, seconds: 60);
+        // Those who waited for the network were served once and let go.
+        Assert.Empty(CDNManager.Instance!.Waiters);
     }
 
     [Fact]
@@ -493,6 +495,8 @@ public sealed class FaultTests
 
         Assert.Equal(NotEnoughFreeSpace, shop.Messages[0]);
         Assert.Contains(shop.Logged, line => line.Message.Contains("No space left"));
+        // A disk that is short of room is told as such, never as one that cannot be written.
+        Assert.DoesNotContain(CacheNotWritable, shop.Messages);
         Assert.DoesNotContain(BadInternet, shop.Messages);
         shop.ExpectError("File corrupted");
         Assert.Equal("first", shop.PlayFarm());

@@ -14,6 +14,8 @@ public sealed class StartTests
         Assert.Equal("first", shop.PlayFarm());
         Assert.Empty(shop.Messages);
         Assert.Equal(1, shop.Requests("android/paper_books/farm/page.bundle"));
+        // The caches that the loader watches are complete, neither short of it nor past it.
+        Assert.Equal((1f, 1f), (shop.Store.MainCache!.Progress.GetProgress(), shop.Store.GUICache!.Progress.GetProgress()));
         string born = shop.Store.CacheBirthTime.ToString("s", CultureInfo.InvariantCulture);
 
         shop.Server.Dispose();
@@ -54,6 +56,19 @@ public sealed class StartTests
 
         shop.Until(() => shop.Edition == "second");
         Assert.False(shop.Store.IsFirstLaunch);
+    }
+
+    [Fact]
+    public void Without_anyone_to_ask_for_the_country_a_first_start_quits()
+    {
+        using var shop = new Shop();
+        shop.Launch();
+        shop.Store.OnInitializationStarted += () => shop.Store.CountrySelector = null;
+        Assert.False(Application.IsQuitRequested);
+        shop.Run(3);
+
+        Assert.True(Application.IsQuitRequested);
+        shop.ExpectError("Qel.Store.StoreManager.DetermineShowCaseAndLanguage: Language selector can't be null!");
     }
 
     [Fact]
