@@ -8,8 +8,8 @@ public sealed class AssetProviderTests : RigTest
     public AssetProviderTests()
     {
         _shelf = new BundleShelf(
-            ("page", Rig.OpenBundle(("title.txt", "page"))),
-            ("common", Rig.OpenBundle(("title.txt", "common"), ("rules.txt", "rules"))));
+            ("page", Rig.OpenBundle(("title.txt", "page"), ("cover.template.json", """{ "name": "Cover" }"""))),
+            ("common", Rig.OpenBundle(("title.txt", "common"), ("rules.txt", "rules"), ("cover.txt", "cover"))));
         Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
         {
             ["Books/common/help.txt"] = "help"u8.ToArray(),
@@ -23,6 +23,8 @@ public sealed class AssetProviderTests : RigTest
     [InlineData("rules", "rules")]
     [InlineData("help", "help")]
     [InlineData("nothing", null)]
+    // The better bundle holds the name only as a template: its load ends with nothing, and the worse bundle's text wins.
+    [InlineData("cover", "cover")]
     public void Bundles_are_searched_in_order_and_then_the_resources_with_or_without_a_request(string name, string? text)
     {
         _page.Request<TextAsset>(name);

@@ -181,15 +181,19 @@ public sealed class DataServerTests
         using var shop = new Shop();
         shop.AllowErrors("Oops");
         shop.Start();
-        // More than one trim's worth of frames, so that lines older than a second wait in the list whatever trimmed it last.
+        // The lines are logged under a window longer than they last, so that no trim of the handler's own frames has cut them,
+        // whichever of its frames it trims in: what leaves the lines older than a second out is the report's own trim.
+        var handler = StoreErrorHandler.Instance!;
+        handler.AttachOtherMessagesFor = 10;
         for (int frame = 0; frame < 200; frame++)
         {
             Log.Warning($"Line {frame}");
             shop.Step();
         }
 
+        handler.AttachOtherMessagesFor = 1;
         Log.Error("Oops");
-        StoreErrorHandler.Instance!.SendLog();
+        handler.SendLog();
         shop.Until(() => shop.Server.Service<ErrorService>().Reports().Length == 1);
 
         var lines = shop.Server.Service<ErrorService>().Reports()[0]["Messages"]!.AsArray()
