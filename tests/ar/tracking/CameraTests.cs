@@ -163,6 +163,29 @@ public class CameraTests
         Assert.False(ArApiCameraController.ArApiInstance!.IsCapturingTextureNow);
     }
 
+    [Fact]
+    public void A_model_destroyed_mid_capture_drops_its_scans_without_ending_them_and_switches_capture_off()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var page = stage.Find<Paintable>();
+        var tracker = page.SceneObject.Get<ArApiImageTracker>()!;
+        List<string> heard = [];
+        var scan = tracker.ScanImagePortion("main", RectF.Area01, (_, _) => heard.Add("delivered"));
+        scan.OnCease += () => heard.Add("ceased");
+        scan.OnEnd += () => heard.Add("ended");
+        stage.Lay("piglet");
+        stage.Until(() => ArApiCameraController.ArApiInstance!.IsCapturingTextureNow, seconds: 10);
+        TaskQueue queue = tracker.ScanQueue!;
+        Assert.Same(scan, queue.PlayingTask);
+
+        tracker.OnModelDestroyed(page);
+        stage.Step(2);
+        Assert.Empty(heard);
+        Assert.False(queue.IsAlive);
+        Assert.Null(tracker.ScanQueue);
+        Assert.False(ArApiCameraController.ArApiInstance!.IsCapturingTextureNow);
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(960, 540)]

@@ -294,6 +294,27 @@ public class EngineTests
     }
 
     [Fact]
+    public void A_target_switched_off_stays_home_while_another_of_its_name_follows_the_page()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        TargetEngineBehaviour.MaxSimultaneousImageTargets = 2;
+        stage.Load("""
+            [{ "name": "Twin", "Qel.AR.TargetEngine.ImageTargetBehaviour": { "TargetName": "box" } }]
+            """);
+        Transform twin = stage.Find("Twin").Transform, box = stage.Find("box").Transform;
+        Vector3 home = twin.Position;
+        stage.Lay("hello", "box");
+        stage.Run(1);
+        Assert.Equal(box.Position, twin.Position);
+        Assert.NotEqual(home, twin.Position);
+
+        twin.Require<TargetBehaviour>().Enabled = false;
+        stage.Step(4);
+        Assert.Equal(home, twin.Position);
+        Assert.True(box.Position.IsNear(new Vector3(0.82f, 0.5f, 0), 0.001f), $"{box.Position}");
+    }
+
+    [Fact]
     public void Turning_pages_quickly_and_closing_in_mid_load_leaves_no_model_or_bundle()
     {
         using var stage = Stage.OpenPage(TargetEnginePage);
