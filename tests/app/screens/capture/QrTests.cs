@@ -75,6 +75,41 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_code_of_a_product_or_group_that_this_showcase_lacks_names_the_showcases_that_carry_it()
+    {
+        using var app = Stage.OpenApp();
+        var scanner = app.Find<QRCodeController>();
+        string effect = "";
+        scanner.onOpenBook = item => effect = $"book {item.ItemBase.Id}";
+        scanner.onFindProductInOtherShowcases = (item, showcases) => effect = $"book {item.ItemBase.Id} in {string.Join(",", showcases)}";
+
+        // A shown book's group loses it and holds three others instead: two offered elsewhere, one offered nowhere.
+        var products = Qel.Store.StoreManager.Instance.AllProducts;
+        var group = products[10008].Parent;
+        Interface.StoreDataProvider.Instance.All.Remove(10008);
+        products.Remove(10008);
+        foreach (var (id, showcases) in (ReadOnlySpan<(int, string)>)[(20001, "[3]"), (20002, "[4, 5]"), (20003, "[]")])
+            products[id] = new Qel.Store.Data.Product(id, group, Qel.JSON.Parse($$"""{ "name": "Book {{id}}.", "showcases": {{showcases}} }""")!);
+        scanner.Operation(true);
+
+        (int Code, string Effect)[] cases =
+        [
+            (20002, "book 20002 in 4,5"),
+            (20003, "book 20003"),
+            // A group's number stands for its first product, with the showcases of the products grouped under that product's number.
+            (10008, "book 20001"),
+        ];
+        foreach (var (code, expected) in cases)
+        {
+            effect = "";
+            app.Find<RecognizeHelper>().ResultString = new QrAddresses().LinkTo(code);
+            app.Step(2);
+            Assert.Equal((code, expected), (code, effect));
+            app.Until(() => scanner.IsScanInProgress, seconds: 8);
+        }
+    }
+
+    [Fact]
     public void A_card_held_before_the_camera_is_logged_once_with_its_control_characters_escaped()
     {
         using var app = Stage.OpenApp();

@@ -52,6 +52,31 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_walk_shorter_than_a_tenth_shows_the_tap_but_is_not_reported_as_the_hero_setting_off()
+    {
+        _app.Choose(_app.Find<HomeScreen>().HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>()
+            .Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
+        _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
+        var fox = _app.PlaceHero();
+        _app.Until(() => fox.IsInIdleState);
+        var body = fox.GetInChildren<Character>()!.Transform;
+        var footstep = fox.GetAllInChildren<ParticleEmitter>().Single(emitter => emitter.Name == "Footstep");
+        int walks = 0;
+        HeroController.OnHeroStartMoving = _ => walks++;
+
+        // Straight down from above the point, so that the ray meets the floor there at the distance of one.
+        foreach (var (offset, reported) in (ReadOnlySpan<(float, int)>)[(0.05f, 0), (0.09f, 0), (0.12f, 1)])
+        {
+            walks = 0;
+            var target = body.Position + new Vector3(offset, 0, 0);
+            fox.Walk(new Ray(target + Vector3.UnitY, -Vector3.UnitY), 1);
+            Assert.Equal((offset, reported, true), (offset, walks, footstep.IsEmitting));
+            Assert.True(footstep.Transform.Position.IsNear(target, 1e-4f), $"The tap is shown at {footstep.Transform.Position}, not {target}.");
+            _app.Run(0.5f);
+        }
+    }
+
+    [Fact]
     public void A_hero_tapped_onto_the_floor_just_above_the_strip_stands_clear_of_it()
     {
         var home = _app.Find<HomeScreen>();
