@@ -345,11 +345,28 @@ public sealed class EventWiringTests
         Assert.Equal(["focus True"], feed.Said);
     }
 
+    [Fact]
+    public void A_read_mark_that_fails_is_logged_and_the_post_is_completed_all_the_same()
+    {
+        using var rig = new Rig();
+        var feed = new Feed { RefusesReads = true };
+        var stage = new SceneObject("Stage").Add<FeedCommonPostBehavior>();
+        stage.Spawn(null!, new Quelto.Service.Post(feed));
+        rig.Step();
+
+        stage.Complete();
+        Assert.Equal(["complete"], feed.Said);
+        Assert.Equal(["read refused"], rig.Errors.Select(error => error.Message));
+        rig.AllowErrors("read refused");
+    }
+
     private sealed class Feed : Quelto.Service.PostService
     {
         public List<string> Said { get; } = [];
 
-        public void MarkRead(bool isRead) => Said.Add($"read {isRead}");
+        public bool RefusesReads;
+
+        public void MarkRead(bool isRead) => Said.Add(RefusesReads ? throw new InvalidOperationException("read refused") : $"read {isRead}");
 
         public void Focus(bool focus) => Said.Add($"focus {focus}");
 
