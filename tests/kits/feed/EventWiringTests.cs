@@ -346,6 +346,26 @@ public sealed class EventWiringTests
     }
 
     [Fact]
+    public void A_stage_fires_its_spawn_at_its_first_frame_and_its_resume_and_suspend_when_the_feed_calls_them()
+    {
+        using var rig = new Rig();
+        var stage = new SceneObject("Stage").Add<FeedCommonPostBehavior>();
+        List<string> heard = [];
+        stage.onSpawn.AddListener(() => heard.Add("spawn"));
+        stage.onResume.AddListener(() => heard.Add("resume"));
+        stage.onSuspend.AddListener(() => heard.Add("suspend"));
+
+        stage.Spawn(null!, new Quelto.Service.Post(new Feed()));
+        Assert.Empty(heard);
+        rig.Step();
+        stage.ResumeWhenSpawn();
+        stage.ResumeWhenSpawn();
+        stage.Suspend();
+
+        Assert.Equal(["spawn", "resume", "resume", "suspend"], heard);
+    }
+
+    [Fact]
     public void A_read_mark_that_fails_is_logged_and_the_post_is_completed_all_the_same()
     {
         using var rig = new Rig();
