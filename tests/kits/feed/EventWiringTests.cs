@@ -345,11 +345,48 @@ public sealed class EventWiringTests
         Assert.Equal(["focus True"], feed.Said);
     }
 
+    [Fact]
+    public void A_stage_fires_its_spawn_at_its_first_frame_and_its_resume_and_suspend_when_the_feed_calls_them()
+    {
+        using var rig = new Rig();
+        var stage = new SceneObject("Stage").Add<FeedCommonPostBehavior>();
+        List<string> heard = [];
+        stage.onSpawn.AddListener(() => heard.Add("spawn"));
+        stage.onResume.AddListener(() => heard.Add("resume"));
+        stage.onSuspend.AddListener(() => heard.Add("suspend"));
+
+        stage.Spawn(null!, new Quelto.Service.Post(new Feed()));
+        Assert.Empty(heard);
+        rig.Step();
+        stage.ResumeWhenSpawn();
+        stage.ResumeWhenSpawn();
+        stage.Suspend();
+
+        Assert.Equal(["spawn", "resume", "resume", "suspend"], heard);
+    }
+
+    [Fact]
+    public void A_read_mark_that_fails_is_logged_and_the_post_is_completed_all_the_same()
+    {
+        using var rig = new Rig();
+        var feed = new Feed { RefusesReads = true };
+        var stage = new SceneObject("Stage").Add<FeedCommonPostBehavior>();
+        stage.Spawn(null!, new Quelto.Service.Post(feed));
+        rig.Step();
+
+        stage.Complete();
+        Assert.Equal(["complete"], feed.Said);
+        Assert.Equal(["read refused"], rig.Errors.Select(error => error.Message));
+        rig.AllowErrors("read refused");
+    }
+
     private sealed class Feed : Quelto.Service.PostService
     {
         public List<string> Said { get; } = [];
 
-        public void MarkRead(bool isRead) => Said.Add($"read {isRead}");
+        public bool RefusesReads;
+
+        public void MarkRead(bool isRead) => Said.Add(RefusesReads ? throw new InvalidOperationException("read refused") : $"read {isRead}");
 
         public void Focus(bool focus) => Said.Add($"focus {focus}");
 
