@@ -25,12 +25,20 @@ public class AtlasHeartTests
         page.Run(2);
         HintObject atrium = page.Find<HintObject>("Atrium"), ventricle = page.Find<HintObject>("Ventricle");
         Assert.Equal("Atrium: blood comes in", atrium.Transform.Find("Content/Text")!.SceneObject.Get<Text3D>()!.Value);
+        Transform quad = atrium.Transform.Find("Content/Quad")!;
+        float authored = quad.LocalScale.X;
 
         page.Tap(atrium.Get<BoxCollider>()!);
         page.Run(0.3f);
         Assert.True(atrium.isOpen);
         Assert.Equal(1f, atrium.Transform.Find("Content")!.LocalScale.X, 3);
         Assert.Equal(1, page.TimesPlayed("hint_open"));
+        // The atrium's words are the first of the model's texts: once its hint has opened, its plaque is fitted to them too.
+        float fitted = quad.LocalScale.X;
+        quad.LocalScale = quad.LocalScale with { X = authored };
+        float words = atrium.Transform.Find("Content/Text")!.SceneObject.Get<Text3D>()!.Bounds.Size.X;
+        Assert.Equal(words / quad.SceneObject.Get<Renderer>()!.Bounds.Size.X * authored + 0.3f, fitted, 3);
+        quad.LocalScale = quad.LocalScale with { X = fitted };
 
 
         page.Tap(ventricle.Get<BoxCollider>()!);

@@ -47,7 +47,10 @@ public class LungsGameTests
         page.Press("Breathe!");
         int breaths = 0;
         lungs.GameStartCicleEvent.AddListener(() => breaths++);
-        page.Run(20);
+        // The start takes the place of the show's breath under way: one breath goes on, and one whoosh sounds with it.
+        page.Run(4);
+        Assert.Equal((1, 1), (breaths, page.TimesPlayed("whoosh")));
+        page.Run(16);
         Assert.True(breaths >= 2);
         Assert.Equal(0, lungs.oxygenTakeCount);
         Assert.True(lungs.gameIsStart);
