@@ -1,3 +1,4 @@
+using System.Runtime.Loader;
 using Kits.Games;
 using Quelto.Harness;
 using Quelto.Rehearsal;
@@ -26,6 +27,24 @@ public sealed class ReactionGameTests
         finally
         {
             ZurmofikProjectile.moveSpeedSlowDownFactor = 1;
+        }
+    }
+
+    [Fact]
+    public void A_fresh_run_starts_the_shared_factor_at_full_speed()
+    {
+        // Other tests of this process move the shared factor, so its first value is read from a fresh load of the book's code.
+        var fresh = new AssemblyLoadContext("fresh book", isCollectible: true);
+        try
+        {
+            var book = fresh.LoadFromAssemblyPath(typeof(ZurmofikProjectile).Assembly.Location);
+            Type projectile = book.GetType(typeof(ZurmofikProjectile).FullName!)!;
+            Assert.NotSame(typeof(ZurmofikProjectile), projectile);
+            Assert.Equal(1f, projectile.GetField(nameof(ZurmofikProjectile.moveSpeedSlowDownFactor))!.GetValue(null));
+        }
+        finally
+        {
+            fresh.Unload();
         }
     }
 
