@@ -11,10 +11,39 @@ internal sealed class GlDevice : IGraphicsDevice
     private const float MaskCutoff = 0.5f;
 
     /// <summary>
-    /// How many batches of work a software renderer is handed, each with a clear of a small picture of the device's own, once
-    /// pictures that it drew into have been deleted; see <see cref="LetBatchesForgetTargets"/>.
+    /// How many of a software renderer's batches of work are made to forget deleted pictures; see <see cref="LetBatchesForgetTargets"/>.
+    /// It keeps up to 64, but each batch that it makes stays, at about 100 kB, and it makes more than a few only in the busiest frames.
     /// </summary>
     private const int BatchesToForgetTargets = 16;
+
+    /// <summary>The side of the device's own picture that those batches are left with: one of the renderer's tiles.</summary>
+    private const int ForgettingSide = 64;
+
+    /// <summary>
+    /// The passes after batches were last made to forget deleted pictures before they are made to again: where pictures are
+    /// deleted at every frame, the deleted ones wait that long, and the frames do not pay for the wait each time.
+    /// </summary>
+    private const int PassesBetweenForgetting = 60;
+
+    private const string HoldingVertexSource = """
+        #version 330 core
+        void main() { gl_Position = vec4(vec2(gl_VertexID == 1 ? 3.0 : -1.0, gl_VertexID == 2 ? 3.0 : -1.0), 0.0, 1.0); }
+        """;
+
+    private const string HoldingFragmentSource = """
+        #version 330 core
+        uniform int uRounds;
+        out vec4 colour;
+        void main()
+        {
+            // Two loops, since the software renderer ends any one loop after 65,535 rounds.
+            float value = gl_FragCoord.x * 0.01;
+            for (int round = 0; round < uRounds; round++)
+                for (int step = 0; step < 64; step++)
+                    value = fract(value * 1.618 + 0.137);
+            colour = vec4(value);
+        }
+        """;
 
     private readonly ConcurrentQueue<GlResource> _retired = [];
     private readonly Dictionary<Shader, GlShader> _shaders = [];
@@ -27,6 +56,13 @@ internal sealed class GlDevice : IGraphicsDevice
     private volatile bool _isForgettingDue;
     private int _indicesUnflushed;
     private uint _forgettingTarget;
+    private uint _holdingProgram;
+    private uint _holdingArray;
+    private int _holdingRoundsAt;
+    private int _holdingRounds = 16;
+    private bool _areTargetsToBeForgotten;
+    private bool _isGivingBackDue;
+    private int _forgotAtPass = int.MinValue / 2;
 
     public GlDevice(GL gl)
     {
@@ -89,6 +125,9 @@ internal sealed class GlDevice : IGraphicsDevice
     /// </summary>
     internal static int IndicesBeforeFlush { get; set; } = 32_768;
 
+    /// <summary>How many times a software renderer's batches were all reached while the first of them held its threads.</summary>
+    public int TimesBatchesForgot { get; private set; }
+
     /// <summary>How many times the renderer was set to work within a pass.</summary>
     public int Flushes { get; private set; }
 
@@ -108,13 +147,22 @@ internal sealed class GlDevice : IGraphicsDevice
             resource.Delete();
         }
 
-        if (wereTargetsDeleted && IsSoftware)
-            LetBatchesForgetTargets();
+        _areTargetsToBeForgotten |= wereTargetsDeleted && IsSoftware;
+        _isGivingBackDue |= isBetweenScenes && wereTargetsDeleted;
+        if (_areTargetsToBeForgotten && _passNumber - _forgotAtPass >= PassesBetweenForgetting)
+        {
+            // One that fails is tried again at the next pass, with a longer hold.
+            _areTargetsToBeForgotten = !LetBatchesForgetTargets();
+            _forgotAtPass = _areTargetsToBeForgotten ? _passNumber - PassesBetweenForgetting : _passNumber;
+        }
 
         // The rasteriser frees a program's machine code and a picture's pixels into the C library's heap, which keeps them unless
         // asked; while no scene changes, the engine's own look at the heap asks.
-        if (programs > 0 || (isBetweenScenes && wereTargetsDeleted))
+        if (programs > 0 || (_isGivingBackDue && !_areTargetsToBeForgotten))
+        {
             NativeHeap.GiveBackFree();
+            _isGivingBackDue = false;
+        }
 
         _pass = pass;
         _passNumber++;
@@ -287,13 +335,17 @@ internal sealed class GlDevice : IGraphicsDevice
 
     /// <summary>
     /// A software renderer gathers each picture's calls in a batch of its own, and keeps the frame buffer that a batch last drew into
-    /// until that batch is used again, with the pictures behind it, even once they are deleted. It takes the first batch that is not
-    /// still being drawn, so the later ones are used only in busy frames: after a book, they held its last screen at four samples a
-    /// pixel and pictures of the window's size, 21 MB, for as long as home was shown. Clears handed over one after the other, each
-    /// while the renderer's threads are still drawing the one before, reach those batches too and leave them with a picture of a few
-    /// bytes. A batch that is itself still being drawn then is not reached, nor are any while the threads are idle.
+    /// until that batch is used again, with the pictures that it drew from, even once they are deleted. It takes the first batch that
+    /// is not still being drawn, so the later ones are used only in busy frames: after a book, they held its last screen at four
+    /// samples a pixel and pictures of the window's size, 21 MB, for as long as home was shown. Clears handed over one after the
+    /// other reach the later batches only while the renderer's threads are still drawing the one before, which on a quiet machine
+    /// they seldom are. So once every batch is drawn, one that keeps a thread busy for a while (a small picture whose every pixel
+    /// goes round a loop) is handed over, and behind it a clear for each of the next batches: none of them can be drawn before the
+    /// first is, so each takes the next batch in turn and leaves it with a picture of a few kilobytes. A fence behind the first tells
+    /// whether it was still being drawn when the last clear came; if it was not, a loop twice as long is tried at the next pass.
     /// </summary>
-    private void LetBatchesForgetTargets()
+    /// <returns>Whether each of those batches was reached.</returns>
+    private bool LetBatchesForgetTargets()
     {
         if (_forgettingTarget == 0)
         {
@@ -301,17 +353,41 @@ internal sealed class GlDevice : IGraphicsDevice
             Gl.BindFramebuffer(FramebufferTarget.Framebuffer, _forgettingTarget);
             uint buffer = Gl.GenRenderbuffer();
             Gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
-            Gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Rgba8, 8, 8);
+            Gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Rgba8, ForgettingSide, ForgettingSide);
             Gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, RenderbufferTarget.Renderbuffer, buffer);
+            _holdingProgram = GlProgram.Link(Gl, HoldingVertexSource, HoldingFragmentSource);
+            _holdingRoundsAt = Gl.GetUniformLocation(_holdingProgram, "uRounds");
+            _holdingArray = Gl.GenVertexArray();
         }
 
         SetLimitAside();
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, _forgettingTarget);
-        for (int i = 0; i < BatchesToForgetTargets; i++)
+        Gl.Finish();
+
+        State.Set(new RenderState(BlendMode.Opaque, CullMode.Off, DepthWrite: false, DepthTest: false));
+        State.Set(isMirrored: false, isClipped: false, StencilMode.None, 0);
+        State.Use(_holdingProgram);
+        Gl.Uniform1(_holdingRoundsAt, _holdingRounds);
+        Gl.Viewport(0, 0, ForgettingSide, ForgettingSide);
+        Gl.BindVertexArray(_holdingArray);
+        Gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        Gl.BindVertexArray(0);
+        Gl.Flush();
+        nint held = Gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
+        for (int i = 1; i < BatchesToForgetTargets; i++)
         {
             ClearBuffers(Color.Clear, depth: false);
             Gl.Flush();
         }
+
+        bool wasHeld = Gl.ClientWaitSync(held, 0u, 0ul) == GLEnum.TimeoutExpired;
+        Gl.DeleteSync(held);
+        if (wasHeld)
+            TimesBatchesForgot++;
+        else
+            _holdingRounds = Math.Min(_holdingRounds * 2, 1 << 16);
+
+        return wasHeld;
     }
 
     // The variants that most books share are drawn in each, and kept from one to the next.

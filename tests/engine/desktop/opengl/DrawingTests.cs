@@ -342,16 +342,17 @@ public sealed class DrawingTests : IDisposable
         for (int i = 0; i < 3; i++)
             _rig.Picture().DestroyNow();
         long before = NativeHeap.InUse;
+        int forgot = HiddenWindow.Shared!.Device.TimesBatchesForgot;
 
         MeshRenderer quad = Quad(Color.Red, 0, 0);
         Expect((0, 0, Color.Red));
         Assert.Equal(4, FrameRenderer.Screen!.AntiAliasing);
         quad.SceneObject.DestroyNow();
 
-        // The rasteriser frees a deleted buffer once the pictures still in flight with it are done, which after a long run of
-        // other tests in the process can take a few more pictures; a screen that is never let go of stays above the bound.
+        // The renderer's batches are made to forget deleted pictures at most every sixty passes, so the screen may wait that long;
+        // a screen that is never let go of stays above the bound.
         long kept = long.MaxValue;
-        for (int i = 0; i < 12 && kept > 4_000_000; i++)
+        for (int i = 0; i < 80 && kept > 4_000_000; i++)
         {
             _rig.Picture().DestroyNow();
             kept = NativeHeap.InUse - before;
@@ -359,6 +360,10 @@ public sealed class DrawingTests : IDisposable
 
         Assert.Equal(1, FrameRenderer.Screen!.AntiAliasing);
         Assert.InRange(kept, long.MinValue, 4_000_000);
+
+        // Clears that reach the batches only while the threads happen to be busy would leave the screen behind on a quiet machine:
+        // the batches are held by a first one, whatever the load.
+        Assert.True(HiddenWindow.Shared.Device.TimesBatchesForgot > forgot);
 
         // The renderer is handed clears of a picture of the device's own in the passes after one that was drawn into is deleted;
         // what is drawn in those passes is still the scene's, through a second camera's texture too.
