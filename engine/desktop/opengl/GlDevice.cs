@@ -14,7 +14,7 @@ internal sealed class GlDevice : IGraphicsDevice
     /// How many of a software renderer's batches of work are made to forget deleted pictures; see <see cref="LetBatchesForgetTargets"/>.
     /// It keeps up to 64, but each batch that it makes stays, at about 100 kB, and it makes more than a few only in the busiest frames.
     /// </summary>
-    private const int BatchesToForgetTargets = 16;
+    private const int BatchesToForgetTargets = 8;
 
     /// <summary>The side of the device's own picture that those batches are left with: one of the renderer's tiles.</summary>
     private const int ForgettingSide = 64;
