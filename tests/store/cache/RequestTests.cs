@@ -153,6 +153,25 @@ public sealed class RequestTests : IDisposable
         Assert.True(wanted.DetermineMetadata(shelf));
     }
 
+    [Fact]
+    public void A_newer_description_makes_a_file_outdated_under_a_request_that_had_found_it_fine()
+    {
+        var shelf = new Shelf();
+        shelf.CheckFiles();
+        shelf.Put("a", "fresh");
+        shelf.Put("b", "absent");
+        var first = shelf.Want("a", "b", justCheck: false);
+        shelf.AddCacheRequest(first, fullUpdate: false);
+        shelf.Read("{'content': {'a': [{'file': 'a'}], 'b': [{'file': 'b'}]}}", versionUpdated: false);
+        var (a, b) = (shelf.CacheFiles!.Item("books/a")!, shelf.CacheFiles.Item("books/b")!);
+        Assert.Equal((false, true), (a.IsRequestedForUpdate, b.IsRequestedForUpdate));
+
+        // Only a request that merely checks is fresh to the newer description; the first, still waiting for b, needs a again.
+        shelf.AddCacheRequest(shelf.Want("a", justCheck: true), fullUpdate: false);
+        shelf.Read("{'content': {'a': [{'file': 'a', 'version': '2'}], 'b': [{'file': 'b'}]}}", versionUpdated: true);
+        Assert.Equal((false, true, true), (a.IsUpToDate, a.IsRequestedForUpdate, shelf.Requests.Contains(first)));
+    }
+
     [Theory]
     [InlineData("fresh stale", false, false, false)]
     [InlineData("fresh stale", true, true, true)]
@@ -307,6 +326,10 @@ public sealed class RequestTests : IDisposable
 
         public Description Know(string json) =>
             CacheDescr = new Description(JSON.Parse(json.Replace('\'', '"')), SubPath);
+
+        /// <summary>Applies a description as if its file had just been read, from a download or from the disk.</summary>
+        public void Read(string json, bool versionUpdated) =>
+            UpdateCacheDescr(new Description(JSON.Parse(json.Replace('\'', '"')), SubPath), versionUpdated);
 
         public Request_AliasesByGroups Want(string alias, bool justCheck = false) => WantAll([alias], justCheck);
 
