@@ -83,6 +83,37 @@ public sealed class RequestTests : IDisposable
     }
 
     [Fact]
+    public void A_combined_request_ends_when_every_member_has_and_its_progress_is_the_members_mean()
+    {
+        var shelf = new Shelf();
+        shelf.CheckFiles();
+        var description =
+            shelf.Know("{'content': {'a': [{'file': '../../a'}], 'b': [{'file': 'b'}], 'c': [{'file': 'c'}], 'e': [{'file': 'e'}]}}");
+        shelf.Put(description.ByAlias["a"].GetBestItemFor(Selector.CreateWhatever())!, "corrupted");
+        shelf.Put("b", "fresh");
+        shelf.Put("c", "absent");
+        shelf.Put("e", "fresh");
+        Request_Combined Combine(params string[][] members)
+        {
+            var combined = new Request_Combined(shelf, false);
+            foreach (string[] aliases in members)
+                combined.Add(shelf.WantAll(aliases, justCheck: false));
+            combined.OnCacheDescriptionLoaded(description);
+            return combined;
+        }
+
+        // The first member has ended without success; the combination waits for the second, whose b is there and c is not.
+        var waiting = Combine(["a"], ["b", "c"]);
+        Assert.True(waiting.Requests.First().IsFulfilled(shelf.CacheFiles!, out _));
+        Assert.False(waiting.IsFulfilled(shelf.CacheFiles!, out _));
+        Assert.Equal((0.1f + (0.1f + 0.45f)) / 2, waiting.GetProgress(), 1e-6f);
+
+        Assert.Equal((true, false), (Combine(["a"], ["e"]).IsFulfilled(shelf.CacheFiles!, out bool success), success));
+        Assert.Equal((true, true), (Combine(["b"], ["e"]).IsFulfilled(shelf.CacheFiles!, out success), success));
+        Assert.Equal(1f, Combine().GetProgress());
+    }
+
+    [Fact]
     public void Progress_before_the_description_is_read_is_nothing_without_its_file_and_a_hundredth_with_it()
     {
         var shelf = new Shelf();
