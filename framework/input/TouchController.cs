@@ -8,13 +8,14 @@ public interface ITouchControllable
     void InputZoom(float relDist);
 }
 
-/// <summary>Turns the touches that hit nothing into rotation and zoom of a target. The wheel zooms too.</summary>
+/// <summary>
+/// Turns the touches that hit nothing into rotation and zoom of a target. The mouse's wheel arrives as the desktop's pinch of two
+/// fingers, so the controller reads no wheel of its own.
+/// </summary>
 public sealed class TouchController : Behaviour, InputManager.IHandleTouches
 {
     public const float RotateSensConst = 0.0005f;
     public const float ZoomSensConst = 0.0005f;
-
-    private const float PixelsPerWheelNotch = 50;
 
     public float RotateSensitivity = 100;
     public float ZoomSensitivity = 100;
@@ -33,12 +34,6 @@ public sealed class TouchController : Behaviour, InputManager.IHandleTouches
         float shorterSide = Math.Min(Window.Width, Window.Height);
         _screenK = shorterSide / 300 / MathF.Sqrt(shorterSide / 1000);
         InputManager.Instance.Touch_Subscribe(this);
-    }
-
-    protected override void OnFrame()
-    {
-        if (Input.Wheel.Y != 0 && new RectF(Window.Width - 1, Window.Height - 1).Contains(Input.MousePosition))
-            Zoom(Input.Wheel.Y * PixelsPerWheelNotch);
     }
 
     protected override void OnDestroyed()
@@ -62,17 +57,13 @@ public sealed class TouchController : Behaviour, InputManager.IHandleTouches
         else if (touches is [var first, var second])
         {
             Vector2 span = first.Position - second.Position;
-            Zoom(span.Length() - (span - first.DeltaPosition + second.DeltaPosition).Length());
+            float pixels = span.Length() - (span - first.DeltaPosition + second.DeltaPosition).Length();
+            if (ZoomSensitivity > 0)
+                Target?.InputZoom(ZoomSensitivity * pixels * _screenK * ZoomSensConst);
         }
     }
 
     public void OnTouch_Finish(InputManager.TouchInfo touch, bool isCanceled)
     {
-    }
-
-    private void Zoom(float pixels)
-    {
-        if (ZoomSensitivity > 0)
-            Target?.InputZoom(ZoomSensitivity * pixels * _screenK * ZoomSensConst);
     }
 }

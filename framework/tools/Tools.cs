@@ -15,6 +15,8 @@ public static partial class Tools
     /// <summary>Collects garbage once, <paramref name="delay"/> seconds after the last of a burst of calls.</summary>
     public static void GCCollect_Smooth(float delay)
     {
+        // The due time is on the frame clock, which only the frame loop moves: the loop itself looks for it, so that the collection
+        // falls in the frame in which it is due, also under a stepped clock, where a thread polling the wall would hit any frame.
         _collectAt = Time.Now + delay;
         World.Schedule(FramePhase.Devices, CollectWhenDue);
     }

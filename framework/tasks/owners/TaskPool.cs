@@ -68,6 +68,8 @@ public class TaskPool : Behaviour
         _wasCleared = true;
         for (int i = 0; i < _items.Count;)
         {
+            // A task leaves before its cease callbacks run: one that clears the pool again would otherwise find itself still in it
+            // and be ceased again and again.
             Task task = _items[i];
             if (task.IsPersistent)
                 i++;

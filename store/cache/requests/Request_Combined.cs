@@ -61,6 +61,27 @@ public sealed class Request_Combined(int downloadPriority, AStoreEntity entity, 
         FileRequests = GetFileRequests(Requests);
     }
 
+    /// <summary>Fulfilled once every member is, and a success only when every member is one.</summary>
+    public override bool IsFulfilled(CacheGroup cg, out bool success)
+    {
+        success = true;
+        foreach (var request in Requests)
+        {
+            if (!request.IsFulfilled(cg, out bool succeeded))
+            {
+                success = false;
+                return false;
+            }
+
+            success &= succeeded;
+        }
+
+        return true;
+    }
+
+    /// <summary>The mean of the members' progress; with no member there is nothing to wait for.</summary>
+    public override float GetProgress() => Requests.Select(request => request.GetProgress()).DefaultIfEmpty(1).Average();
+
     private void Restore(string code, JSON.ANode value)
     {
         if (code == Request_Groups.Code)

@@ -38,13 +38,14 @@ public sealed class InputManagerTests : RigTest
         Assert.Equal(100 * 100 * screenK * 0.0005f, world.Turned.X, 3);
         Assert.Equal(0, world.Turned.Y);
 
-        // The pinch's zoom is the change of the fingers' distance; a notch of the wheel counts as 50 pixels of it.
+        // The pinch's zoom is the change of the fingers' distance. The wheel alone is no touch: it reaches the controller only as
+        // the pinch of two fingers that the desktop makes of it, and zooming by the wheel as well would zoom twice.
         Rig.Pinch(Beside, 200, 100);
         float pinched = world.Zoomed;
         Assert.Equal(-100 * 100 * screenK * 0.0005f, pinched, 3);
         Input.Feed.Wheel(Vector2.UnitY);
         Rig.Step();
-        Assert.Equal(50 * 100 * screenK * 0.0005f, world.Zoomed - pinched, 3);
+        Assert.Equal(pinched, world.Zoomed);
     }
 
     [Fact]

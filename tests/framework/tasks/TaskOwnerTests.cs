@@ -170,6 +170,15 @@ public sealed class TaskOwnerTests : RigTest
         pool.Add(Watched(new Task.DelayedAction(9, doAnyway: true, "kept")));
         Rig.Step(2);
         Assert.Equal(["cease victim", "cease kept", "start kept", "end kept"], Journal);
+
+        // A cease callback that clears the pool again finds its own task gone, and each task is ceased once.
+        Journal.Clear();
+        pool.Add(Watched(new Task("first")));
+        pool.LastAdded!.OnCease += () => pool.Clear();
+        pool.Add(Watched(new Task("second")));
+        pool.Clear(cease: true, triggerPersistentEventsNow: false);
+        Assert.Equal(["cease first", "cease second"], Journal);
+        Assert.True(pool.IsEmpty);
     }
 
     [Fact]

@@ -81,6 +81,29 @@ public sealed class ToolsTests : RigTest
     }
 
     [Fact]
+    public void A_burst_of_delayed_collections_collects_once_when_the_last_call_says_even_before_an_earlier_one_would()
+    {
+        // A full collection first leaves the runtime no reason of its own for another during these few simulated seconds.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        int before = GC.CollectionCount(GC.MaxGeneration);
+        int Collections() => GC.CollectionCount(GC.MaxGeneration) - before;
+
+        Tools.GCCollect_Smooth(2);
+        Rig.Run(0.5f);
+        Tools.GCCollect_Smooth(2);
+        Rig.Run(0.5f);
+        Tools.GCCollect_Smooth(0.5f);
+        Rig.Run(0.4f);
+        Assert.Equal(0, Collections());
+
+        Rig.Run(0.2f);
+        Assert.Equal(1, Collections());
+        Rig.Run(3);
+        Assert.Equal(1, Collections());
+    }
+
+    [Fact]
     public void A_missing_file_is_reported_only_when_asked_and_bad_base64_gives_empty_text()
     {
         Assert.Null(Tools.GetFilesRootNode(Path.Combine(Rig.DataFolder, "none.data"), notifyOnFailure: false));

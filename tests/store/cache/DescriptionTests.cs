@@ -18,6 +18,7 @@ public sealed class DescriptionTests : IDisposable
     [InlineData("gui", "bundles", 5)]
     [InlineData("extras", "", 1)]
     [InlineData("content_hd", "default", 1, "'parameters': {'request_by_default': true}")]
+    [InlineData("extras", "any lazy", 3, "'parameters': {'cdn_platform_folder': 'AnyPlatform', 'lazy_load': true, 'load_priority': 3}")]
     public void A_group_takes_its_own_parameters_or_else_those_of_its_name(string name, string flags, int priority, string body = "")
     {
         var group = Read($"{{'{name}': {{{body}}}}}").Groups[name].Params;

@@ -83,6 +83,37 @@ public sealed class RequestTests : IDisposable
     }
 
     [Fact]
+    public void A_combined_request_ends_when_every_member_has_and_its_progress_is_the_members_mean()
+    {
+        var shelf = new Shelf();
+        shelf.CheckFiles();
+        var description =
+            shelf.Know("{'content': {'a': [{'file': '../../a'}], 'b': [{'file': 'b'}], 'c': [{'file': 'c'}], 'e': [{'file': 'e'}]}}");
+        shelf.Put(description.ByAlias["a"].GetBestItemFor(Selector.CreateWhatever())!, "corrupted");
+        shelf.Put("b", "fresh");
+        shelf.Put("c", "absent");
+        shelf.Put("e", "fresh");
+        Request_Combined Combine(params string[][] members)
+        {
+            var combined = new Request_Combined(shelf, false);
+            foreach (string[] aliases in members)
+                combined.Add(shelf.WantAll(aliases, justCheck: false));
+            combined.OnCacheDescriptionLoaded(description);
+            return combined;
+        }
+
+        // The first member has ended without success; the combination waits for the second, whose b is there and c is not.
+        var waiting = Combine(["a"], ["b", "c"]);
+        Assert.True(waiting.Requests.First().IsFulfilled(shelf.CacheFiles!, out _));
+        Assert.False(waiting.IsFulfilled(shelf.CacheFiles!, out _));
+        Assert.Equal((0.1f + (0.1f + 0.45f)) / 2, waiting.GetProgress(), 1e-6f);
+
+        Assert.Equal((true, false), (Combine(["a"], ["e"]).IsFulfilled(shelf.CacheFiles!, out bool success), success));
+        Assert.Equal((true, true), (Combine(["b"], ["e"]).IsFulfilled(shelf.CacheFiles!, out success), success));
+        Assert.Equal(1f, Combine().GetProgress());
+    }
+
+    [Fact]
     public void Progress_before_the_description_is_read_is_nothing_without_its_file_and_a_hundredth_with_it()
     {
         var shelf = new Shelf();
@@ -151,6 +182,25 @@ public sealed class RequestTests : IDisposable
         Assert.Equal(1f, request.GetProgress(), 1e-6f);
         Assert.Same(shelf.CacheFiles!.Item("books/a"), wanted.Metadata);
         Assert.True(wanted.DetermineMetadata(shelf));
+    }
+
+    [Fact]
+    public void A_newer_description_makes_a_file_outdated_under_a_request_that_had_found_it_fine()
+    {
+        var shelf = new Shelf();
+        shelf.CheckFiles();
+        shelf.Put("a", "fresh");
+        shelf.Put("b", "absent");
+        var first = shelf.Want("a", "b", justCheck: false);
+        shelf.AddCacheRequest(first, fullUpdate: false);
+        shelf.Read("{'content': {'a': [{'file': 'a'}], 'b': [{'file': 'b'}]}}", versionUpdated: false);
+        var (a, b) = (shelf.CacheFiles!.Item("books/a")!, shelf.CacheFiles.Item("books/b")!);
+        Assert.Equal((false, true), (a.IsRequestedForUpdate, b.IsRequestedForUpdate));
+
+        // Only a request that merely checks is fresh to the newer description; the first, still waiting for b, needs a again.
+        shelf.AddCacheRequest(shelf.Want("a", justCheck: true), fullUpdate: false);
+        shelf.Read("{'content': {'a': [{'file': 'a', 'version': '2'}], 'b': [{'file': 'b'}]}}", versionUpdated: true);
+        Assert.Equal((false, true, true), (a.IsUpToDate, a.IsRequestedForUpdate, shelf.Requests.Contains(first)));
     }
 
     [Theory]
@@ -307,6 +357,10 @@ public sealed class RequestTests : IDisposable
 
         public Description Know(string json) =>
             CacheDescr = new Description(JSON.Parse(json.Replace('\'', '"')), SubPath);
+
+        /// <summary>Applies a description as if its file had just been read, from a download or from the disk.</summary>
+        public void Read(string json, bool versionUpdated) =>
+            UpdateCacheDescr(new Description(JSON.Parse(json.Replace('\'', '"')), SubPath), versionUpdated);
 
         public Request_AliasesByGroups Want(string alias, bool justCheck = false) => WantAll([alias], justCheck);
 

@@ -68,6 +68,51 @@ public sealed class ProductTests
         shop.ExpectError("Product key \"007\" is not a number of its own!");
     }
 
+    [Theory]
+    [InlineData("other any any", "8")]
+    [InlineData("other other", "")]
+    [InlineData("other current any", "8")]
+    [InlineData("any current", "8")]
+    public void A_group_shows_its_products_of_the_showcase_or_else_only_the_first_that_suits_any(string showcases, string shown)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        int current = shop.Store.CurrentShowcase!.Id;
+        string items = string.Join(", ", showcases.Split(' ').Select((kind, i) =>
+            $"'{7 + i}': {{'showcases': [{(kind == "any" ? -1 : kind == "current" ? current : current + 100)}]}}"));
+        var record = JSON.Parse(Shop.Json($"{{'directory': 'toys', 'publisher_id': 1, 'items': {{{items}}}}}").ToJsonString())!;
+
+        var group = new StoreGroup(3, record, shop.Store, "toys");
+
+        Assert.Equal(shown, string.Join(' ', group.GetProductsForCurShowcase().Select(product => product.Id)));
+    }
+
+    [Fact]
+    public void A_check_of_a_group_whose_content_is_older_than_the_store_goes_to_the_cdn_and_then_stores_the_store_s_version()
+    {
+        const string Description = "paper_books/farm/bundles_hd.data";
+        using var shop = new Shop();
+        shop.PlayFarm();
+        shop.PublishFarm("second");
+        shop.Start();
+        var farm = shop.Store.AllProducts[Shop.Farm];
+        int descriptions = shop.Requests(Description);
+
+        // Checked at the store's own version, the files that are there are enough, though the CDN has newer ones.
+        bool isDone = false;
+        Assert.True(farm.Cache_Update(() => isDone = true, null, true, false, true).JustCheckFilesExist);
+        shop.Until(() => isDone);
+        Assert.Equal(descriptions, shop.Requests(Description));
+
+        farm.Parent.CacheVersion = new VersionData("0.9");
+        isDone = false;
+        Assert.False(farm.Cache_Update(() => isDone = true, null, true, false, true).JustCheckFilesExist);
+        shop.Until(() => isDone);
+        Assert.Equal(descriptions + 1, shop.Requests(Description));
+        Assert.True(farm.Parent.CacheVersion.IsSameAs(shop.Store.Version));
+        Assert.Equal("second", shop.PlayFarm());
+    }
+
     [Fact]
     public void Deleting_spares_files_that_a_neighbour_needs_and_a_refusal_changes_nothing()
     {

@@ -48,4 +48,51 @@ public sealed class DownloadQueueTests
         rest.SetResult();
         shop.Until(() => shop.Store.AllProducts.Values.All(product => product.IsDownloaded));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_post_s_description_and_a_group_s_wait_at_one_priority_and_take_a_freed_lane_in_the_order_asked(bool isPostFirst)
+    {
+        const string Post = "heroes/4/cache_description", Group = "zoo/bundles";
+        using var shop = new Shop(catalogue =>
+        {
+            catalogue.Settings["MaxSimultaneousDownloads"] = 1;
+            catalogue.Products[0] = catalogue.Products[0] with { Files = [new CatalogueFile("content", "slow", "0.slow", [1])] };
+            catalogue.Posts.Add(new("Heroes", 4, [new("content", "stage", "stage.bundle", Shop.Pack(("a.txt", "a")))]));
+        });
+        shop.Start();
+        shop.Run(1);
+        TaskCompletionSource first = new(), rest = new();
+        shop.Server.Faults.Add(".slow", Fault.HoldUntil(first.Task));
+        shop.Server.Faults.Add(Post, Fault.HoldUntil(rest.Task));
+        shop.Server.Faults.Add(Group, Fault.HoldUntil(rest.Task));
+        shop.Patience = TimeSpan.FromMilliseconds(10);
+
+        shop.Store.AllProducts[Shop.Farm].Cache_Update(null, null, false, true, true);
+        shop.Until(() => shop.Requests(".slow") == 1);
+        var feed = NewsFeed.GetInstance("Heroes");
+        feed.EnsurePost(JSON.Parse("""{"id": 4, "likes": 1, "type_id": 1, "hero_id": 2, "liked": false}""")!);
+        Action[] asks =
+        [
+            () => feed.RequestPostsCacheUpdate([4]),
+            () => shop.Store.AllProducts[Shop.Zoo].Cache_Update(null, null, false, true, true),
+        ];
+        foreach (var ask in isPostFirst ? asks : asks.Reverse())
+        {
+            ask();
+            shop.Step(10);
+        }
+
+        Assert.Equal((0, 0), (shop.Requests(Post), shop.Requests(Group)));
+
+        // The lane that the farm frees goes to the description asked for first, which then holds it.
+        first.SetResult();
+        shop.Until(() => shop.Requests(Post) + shop.Requests(Group) > 0);
+        shop.Step(10);
+        Assert.Equal(isPostFirst ? (1, 0) : (0, 1), (shop.Requests(Post), shop.Requests(Group)));
+
+        rest.SetResult();
+        shop.Until(() => feed.Posts[4].IsReady && shop.Store.AllProducts[Shop.Zoo].IsDownloaded);
+    }
 }

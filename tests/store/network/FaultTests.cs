@@ -108,6 +108,24 @@ public sealed class FaultTests
         shop.ExpectError("File corrupted");
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_description_whose_size_no_record_gives_may_bring_256_MiB_and_no_more(long over, bool isRefused)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        long announced = 268_435_456 + over;
+        shop.Server.Faults.Add(FarmDescription, Fault.Overlong(megabytes: 1, announced: announced));
+
+        Assert.False(shop.Download(Shop.Farm));
+
+        // Within the cap the transfer is taken up, and fails only as the body falls short of its announced length.
+        Assert.Equal(3, shop.Requests(FarmDescription));
+        Assert.Equal(isRefused, shop.Logged.Any(line => line.Message.Contains($"announces {announced} bytes where 268435456 are due")));
+        shop.AllowErrors("File corrupted");
+    }
+
     [Fact]
     public void A_record_that_claims_an_impossible_size_is_refused_without_a_download()
     {

@@ -47,12 +47,13 @@ public sealed record Fault(Func<HttpContext, RequestDelegate, Task> Answer)
     });
 
     /// <summary>
-    /// Announces ten gigabytes and sends the body over and over, <paramref name="megabytes"/> in all, then closes the connection.
+    /// Announces <paramref name="announced"/> bytes, ten gigabytes unless told, and sends the body over and over,
+    /// <paramref name="megabytes"/> in all, then closes the connection.
     /// </summary>
-    public static Fault Overlong(int megabytes = 64) => new(async (context, next) =>
+    public static Fault Overlong(int megabytes = 64, long announced = 10L << 30) => new(async (context, next) =>
     {
         byte[] body = await Capture(context, next);
-        context.Response.ContentLength = 10L << 30;
+        context.Response.ContentLength = announced;
         await SendRepeated(context, body, megabytes);
     });
 
