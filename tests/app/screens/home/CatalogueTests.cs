@@ -36,7 +36,7 @@ public sealed class CatalogueTests
         int resumed = 0;
 
         app.Main.ShowFindProductDialog(Book, [other.Id], () => resumed++);
-        app.Until(() => app.Shows("(AR Playground)"));
+        app.Until(() => app.Shows("This product is offered in another country.\n(AR Playground)"));
         app.Press("OK");
         Assert.Equal(1, resumed);
         Assert.IsType<HomeScreen>(app.Screen);
