@@ -12,7 +12,7 @@ public sealed class WidgetTests : IDisposable
     public void Dispose() => _stage.Dispose();
 
     [Fact]
-    public void Tabs_tell_the_direction_of_the_move()
+    public void Tabs_tell_the_direction_of_the_move_and_only_the_current_one_is_marked()
     {
         Show("""
             { "extends": "@shell/tab-bar", "children": [{ "extends": "@shell/tab", "each": [
@@ -31,6 +31,15 @@ public sealed class WidgetTests : IDisposable
 
         Assert.Equal([("B", false), ("C", true), ("A", false)], moves);
         Assert.False(_stage.Shows("Dogs"));
+
+        // Only the current tab is marked: its indicator, a bold label and the darker grey.
+        foreach (var tab in new[] { "A", "B", "C" }.Select(bar.GetTab))
+        {
+            bool isCurrent = tab!.Id == "A";
+            Assert.Equal((isCurrent, isCurrent ? FontStyle.Bold : default), (tab.Indicator.SceneObject.IsActive, tab.Label.Style));
+            float grey = (isCurrent ? 38 : 79) / 255f;
+            Assert.Equal(new Color(grey, grey, grey), tab.Label.Color);
+        }
     }
 
     [Theory]
