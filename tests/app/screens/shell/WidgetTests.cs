@@ -108,6 +108,38 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_dragged_carousel_follows_the_finger_however_large_the_canvas_is_drawn(int scale)
+    {
+        (int width, int height) = (Window.Width, Window.Height);
+        try
+        {
+            Window.Resize(width * scale, height * scale);
+            Show("""
+                { "name": "Carousel", "rect": "row 140", "Image": {}, "Quelto.UI.ScrollList": { "layoutGroup": "Row", "container": "Row" },
+                  "children": [{ "name": "Row", "rect": "112x112", "HorizontalLayout": { "Spacing": 20, "Align": "Left" } }] }
+                """);
+            var list = _stage.Find<ScrollList>();
+            list.Initialize();
+            for (int i = 0; i < 3; i++)
+                list.AddScrollItem(new HeroScrollData { Data = i });
+            list.SelectItem(0, force: true);
+            _stage.Step();
+
+            // Dragged by 1.2 items as the screen shows them: the next item is chosen, not the one after it.
+            float pixels = 1.2f * (112 + 20) * list.Transform.WorldScale.X;
+            _stage.Drag(Window.Center, Window.Center - new Vector2(pixels, 0), 10);
+            _stage.Run(2.5f);
+            Assert.Equal(1, list.SelectedItemIndex);
+        }
+        finally
+        {
+            Window.Resize(width, height);
+        }
+    }
+
+    [Theory]
     [InlineData(0, 7, 7)]
     [InlineData(0, 30, 10)]
     [InlineData(2, 0, 11)]
