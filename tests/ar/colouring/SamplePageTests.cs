@@ -34,6 +34,10 @@ public sealed class SamplePageTests
     {
         using var book = new Book("dragon");
         Assert.Same(book.Page("dragon").CreatedTextures["main"], book.PaintOf("dragon", "Dragon").MainTexture);
+
+        // The scenario also gives what every colouring page reads: here its region of scan.
+        RectF scanned = book.Page("dragon").RegionOfScan;
+        Assert.Equal((0.03f, 0.025f, 0.97f, 0.975f), (scanned.MinX, scanned.MinY, scanned.MaxX, scanned.MaxY));
         var moves = book.Find<AnimQueue>();
         book.Until(() => moves.PlayingName == "lap");
 
