@@ -66,7 +66,9 @@ public sealed partial class MainScene
         Push<BackwardSlideTransition>(search);
     }
 
-    /// <summary>Says that a scanned product belongs to the catalogue of another country.</summary>
+    /// <summary>
+    /// Says that a scanned product belongs to the catalogue of another country, and offers the countries whose catalogues carry it.
+    /// </summary>
     /// <param name="firstAction">Run when the dialog is left, in whichever way.</param>
     public void ShowFindProductDialog(ExpandedItem product, int[] showcases, Action? firstAction)
     {
@@ -75,6 +77,12 @@ public sealed partial class MainScene
         dialog.SetTitle($"{Translator.GetErrorString(Translator.errorType.autorize, 11)}\n({product.ItemBase.ItemDescription.Name})")
             .SetButtonFirstTitle(Translator.GetString("screen.main.btn.ok"))
             .SetButtonFirstAction(dialog.onBack)
+            .SetButtonThirdTitle(Translator.GetString("screen.main.btn.go"))
+            .SetButtonThirdAction(() =>
+            {
+                dialog.onBack?.Invoke();
+                ShowCountryListScreen(showcases);
+            })
             .Show();
     }
 

@@ -161,13 +161,14 @@ public sealed partial class LoaderScene : Display
         if (percent != prevPercent)
             Withdraw(_stallDialog);
 
-        // A start that an error has stopped is not a stalled network, and an offer that is still up needs no twin over it.
-        bool isExplained = _waitTimeRestart || _stallDialog.IsAlive || Current() is PreloaderErrorScreen or PermissionErrorScreen;
+        // A start that an error has stopped is not a stalled network. An offer left unanswered is made again over it each time.
+        bool isExplained = _waitTimeRestart || Current() is PreloaderErrorScreen or PermissionErrorScreen;
         _waitTime = isExplained || percent != prevPercent ? 0 : _waitTime + Time.Delta;
         prevPercent = percent;
         if (_waitTime < restartTimeout)
             return;
 
+        _waitTime = 0;
         _stallDialog = this.PushDialog(_dialogScreen).SetTitle(Translator.GetString("screen.main.timeout"))
             .SetButtonFirstTitle(Translator.GetString("screen.main.btn.wait")).SetButtonFirstAction(Pop)
             .SetButtonSecondTitle(Translator.GetString("screen.main.btn.restart")).SetButtonSecondAction(ClearCacheAndQuit)

@@ -34,6 +34,10 @@ public sealed class SamplePageTests
     {
         using var book = new Book("dragon");
         Assert.Same(book.Page("dragon").CreatedTextures["main"], book.PaintOf("dragon", "Dragon").MainTexture);
+
+        // The scenario also gives what every colouring page reads: here its region of scan.
+        RectF scanned = book.Page("dragon").RegionOfScan;
+        Assert.Equal((0.03f, 0.025f, 0.97f, 0.975f), (scanned.MinX, scanned.MinY, scanned.MaxX, scanned.MaxY));
         var moves = book.Find<AnimQueue>();
         book.Until(() => moves.PlayingName == "lap");
 
@@ -63,6 +67,31 @@ public sealed class SamplePageTests
         Book.AssertLike(Color.Blue, Book.ColourAt(paint, drawing.Locate("glass")));
         Book.AssertLike(Color.Green, Book.ColourAt(paint, drawing.Locate("tyre")));
         Book.AssertLike(Color.Red, book.PaintOf("car", "Flag/...").Color);
+    }
+
+    [Fact]
+    public void A_swinging_part_starts_in_the_middle_reaches_its_far_end_a_quarter_in_and_its_start_three_quarters_in()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Swing", "position": [1, 0, 0], "ARC.Misc.PositionPulse": { "Position1": [0, 2, 0], "PulseTime": 2 } },
+             { "name": "Base", "position": [0, 0, 5], "children": [{ "name": "Arm", "position": [3, 0, 0],
+               "ARC.Misc.PositionPulse": { "Position1": [0, 0, -4], "PulseTime": 2, "WorldSpace": false } }] }]
+            """);
+        Transform swing = rig.Find("Swing").Transform, arm = rig.Find("Arm").Transform;
+        rig.Step();
+        Assert.InRange(Time.Now, 0, 0.05f);
+        Assert.True(swing.Position.IsNear(new Vector3(1, 1, 0), 0.16f), $"{swing.Position}");
+
+        // Mid-swing the part moves fastest, so those rows allow a frame's travel.
+        foreach ((float seconds, float along, float allowed) in new[] { (0.5f, 1f, 0.02f), (1f, 0.5f, 0.16f), (1.5f, 0f, 0.02f), (2.5f, 1f, 0.02f) })
+        {
+            while (Time.Now < seconds)
+                rig.Step();
+
+            Assert.True(swing.Position.IsNear(new Vector3(1, 2 * along, 0), allowed), $"{seconds} s: {swing.Position}");
+            Assert.True(arm.LocalPosition.IsNear(new Vector3(3, 0, -4 * along), 2 * allowed), $"{seconds} s: {arm.LocalPosition}");
+        }
     }
 
     [Fact]

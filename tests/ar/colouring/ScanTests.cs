@@ -80,6 +80,25 @@ public sealed class ScanTests
         }
     }
 
+    [Theory]
+    [InlineData(0.5f, 1, true, 1, false)]
+    [InlineData(1, 0.5f, true, 1, false)]
+    [InlineData(1, 1, false, 1, false)]
+    [InlineData(1, 1, true, 0.5f, false)]
+    [InlineData(1, 1, true, 1, true)]
+    public void The_guide_counts_all_as_right_only_when_no_criterion_fails(float distance, float angle, bool whole, float tremor, bool isOk)
+    {
+        using var book = new Book("puppy");
+        var guide = new SceneObject("Guide").Add<ScanHelper_GreenRed>();
+
+        guide.Set_ScanDistance(distance);
+        guide.Set_ScanAngle(angle);
+        guide.Set_ScanAreaVisibility(whole);
+        guide.Set_CameraTremor(tremor);
+
+        Assert.Equal(isOk, guide.Scan_IsAllOK);
+    }
+
     [Fact]
     public void The_guide_s_three_rings_go_round_in_twenty_twenty_five_and_thirty_five_seconds()
     {

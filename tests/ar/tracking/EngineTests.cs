@@ -236,6 +236,34 @@ public class EngineTests
         Assert.False(page.IsCreated);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tracker_that_starts_listening_while_its_page_is_in_view_finds_the_page_at_once(bool isAddedAnew)
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        stage.Lay("hello");
+        stage.Run(0.5f);
+        SceneObject page = stage.Find("hello");
+        var tracker = page.Require<Qel.AR.Tracking.TargetEngineImpl.TargetEngineImageTracker>();
+        tracker.Enabled = false;
+        stage.Step(2);
+        Assert.False(tracker.IsTracking);
+        if (isAddedAnew)
+        {
+            tracker.DestroyNow();
+            tracker = page.Add<Qel.AR.Tracking.TargetEngineImpl.TargetEngineImageTracker>();
+        }
+        else
+        {
+            tracker.Enabled = true;
+        }
+
+        stage.Step(2);
+        Assert.Equal(TargetStatus.Tracked, tracker.TrackableBehaviour!.Status);
+        Assert.True(tracker.IsTracking);
+    }
+
     [Fact]
     public void Tracking_stopped_under_a_live_picture_loses_the_page_until_it_starts_again()
     {

@@ -151,6 +151,25 @@ public class OwnTrackerTests
     }
 
     [Fact]
+    public void While_tracking_is_paused_on_its_thread_a_marker_given_up_still_tells_its_page()
+    {
+        using var stage = new Stage();
+        Qel.AR.TargetEngine.VisionSource.UsesThreads = true;
+        stage.Open("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        stage.TurnTo("piglet");
+        var piglet = stage.Find<ArApiImageTargetBehaviour>("piglet");
+        Assert.Equal(TrackerStatus.TRACKED, piglet.TrackerStateStatus);
+
+        engine.IsTrackingActive = false;
+        stage.Step(2);
+        piglet.TrackerStatus = TrackerStatus.LOST;
+        stage.Step(4);
+        Assert.True(TrackerStatus.LOST == piglet.TrackerStateStatus, $"{piglet.TrackerStatus} {engine.CurrentMarker?.Name} {engine.IsTrackingActive}");
+        Assert.False(piglet.Require<ArApiImageTracker>().IsTracking);
+    }
+
+    [Fact]
     public void A_camera_that_flips_its_pictures_has_the_background_flipped_back()
     {
         using var stage = Stage.OpenPage("playground-markers/forest");

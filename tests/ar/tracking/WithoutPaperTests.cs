@@ -137,6 +137,29 @@ public class WithoutPaperTests
     }
 
     [Fact]
+    public void A_head_woken_on_a_listed_device_is_switched_off_and_still_starts_and_follows_the_engine_s_floor()
+    {
+        using var stage = OnTheFloor("elephant");
+        TargetEngineBehaviour engine = TargetEngineBehaviour.Instance!;
+        TargetEngineGroundPlaneHead.Instance!.DestroyNow();
+        engine.TerrainTracker.Stop();
+        engine.DeviceTracker.Stop();
+        Config.Instance.DevicesUnsupportingTargetEngineGroundPlane = ["deskt"];
+
+        var head = Camera.Main!.SceneObject.Add<TargetEngineGroundPlaneHead>();
+        Assert.False(head.Enabled);
+        Assert.Null(TargetEngineGroundPlaneHead.Instance);
+        Assert.Null(head.PlaneFinder);
+        Assert.True(engine.DeviceTracker.IsActive && engine.TerrainTracker.IsActive);
+        stage.Run(0.5f);
+        Assert.Equal(StatusInfo.Normal, head.CurrentStatusInfo);
+
+        CameraDevice.Source = new CoveredLens(CameraDevice.Frame!);
+        stage.Run(0.8f);
+        Assert.Equal(StatusInfo.Relocalizing, head.CurrentStatusInfo);
+    }
+
+    [Fact]
     public void A_listed_device_falls_back_on_the_own_engine_for_that_scene_alone()
     {
         using var stage = OnTheFloor("longneck");

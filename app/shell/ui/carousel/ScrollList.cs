@@ -100,6 +100,7 @@ public sealed class ScrollList : Widget, IPointerDownHandler, IDragHandler, IEnd
         if (IsLocked || ItemCount <= 0)
             return;
 
+        // The finger moves in pixels and the row in the canvas's units, which differ on a scaled canvas: so the row stays under the finger.
         Offset = Math.Clamp(Offset + Maths.RoundToInt(pointer.Delta.X / Transform.WorldScale.X), minPaddingValue, maxPaddingValue);
         if (GetNearestItem() is var nearest && nearest != currentHighlightedItem)
             UpdatePositions(nearest);

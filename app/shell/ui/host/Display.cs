@@ -54,11 +54,12 @@ public partial class Display : Engine.Behaviour
     public void Show<T>(Screen screen, Action<bool>? onDone = null)
         where T : Transition
     {
+        screen.transition = typeof(T);
         BeginTransaction("Show", screen, onDone);
         if (stack.Count > 0)
             screen.onClose ??= Pop;
 
-        Enter<T>(screen, () => SetScreen(screen));
+        Enter(screen, () => SetScreen(screen));
     }
 
     public void Push(Screen screen, Action<bool>? onDone = null) => Push<InstantTransition>(screen, onDone);
@@ -66,6 +67,7 @@ public partial class Display : Engine.Behaviour
     public void Push<T>(Screen screen, Action<bool>? onDone = null)
         where T : Transition
     {
+        screen.transition = typeof(T);
         BeginTransaction("Push", screen, onDone);
         if (stack.Count > 0)
             screen.onBack ??= Pop;
@@ -73,7 +75,7 @@ public partial class Display : Engine.Behaviour
         if (stack.Count > 1)
             screen.onClose ??= Head;
 
-        Enter<T>(screen, () => Stack(screen));
+        Enter(screen, () => Stack(screen));
     }
 
     public void Put(Screen screen, Action<bool>? onDone = null) => Put<InstantTransition>(screen, onDone);
@@ -88,9 +90,10 @@ public partial class Display : Engine.Behaviour
             return;
         }
 
+        screen.transition = typeof(T);
         BeginTransaction("Put", screen, onDone);
         screen.onBack ??= Pop;
-        Enter<T>(screen, () =>
+        Enter(screen, () =>
         {
             var replaced = stack.Pop();
             Stack(screen);
@@ -173,11 +176,8 @@ public partial class Display : Engine.Behaviour
 
     private bool IsShownOverStack => current != null && !stack.Contains(current);
 
-    private void Enter<T>(Screen screen, Action settle)
-    {
-        screen.transition = typeof(T);
-        PerformTransition(screen, reverse: false, settle);
-    }
+    /// <summary>The screen's transition is recorded by the caller before its transaction begins, even one that is refused.</summary>
+    private void Enter(Screen screen, Action settle) => PerformTransition(screen, reverse: false, settle);
 
     private void Stack(Screen screen)
     {

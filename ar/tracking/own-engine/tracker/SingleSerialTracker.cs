@@ -45,7 +45,10 @@ public abstract class SingleSerialTracker : CommonThreadTracking
         ShowResult();
     }
 
-    /// <summary>Without a tracking thread: the frame is taken, tracked and shown in the same update.</summary>
+    /// <summary>
+    /// Without a tracking thread: the frame is taken, tracked and shown in the same update. It is shown after it has been tracked, so
+    /// that the pose that is applied belongs to the picture behind it; shown before, the picture would be the one stored a frame earlier.
+    /// </summary>
     public void SinglethreadUpdate()
     {
         if (!SerialTrack())
@@ -53,7 +56,8 @@ public abstract class SingleSerialTracker : CommonThreadTracking
 
         _isFrameProcessed = false;
         FrameManager?.UpdateFrame();
-        ShowResult();
+        if (IsTrackingActive)
+            ShowResult();
     }
 
     protected override void TrackFunction()
@@ -92,10 +96,9 @@ public abstract class SingleSerialTracker : CommonThreadTracking
         return true;
     }
 
-    // While tracking is paused the poses stand still, so neither are they applied nor is a marker given up for lost.
     private void ShowResult()
     {
-        if (!IsTrackingActive || CurrentMarker is not { } current)
+        if (CurrentMarker is not { } current)
             return;
 
         current.IfAlive?.MarkerUpdate();

@@ -38,26 +38,28 @@ public sealed class TargetEngineGroundPlaneHead : APlaneTracker
         base.OnWake();
         _engine = TargetEngineBehaviour.Instance;
 
-        // Our image-target engine keeps its floor trackers on a device that is listed as having no ground plane, where a phone
-        // has none to give: a disabled head that still registered would start them when the engine starts.
-        if (_engine is null || !TargetEngineMarkerlessTracker.SuportsGroundPlane())
+        if (_engine is not null && TargetEngineMarkerlessTracker.SuportsGroundPlane())
         {
-            Tools.Debug.Log("The positional device tracker is missing: ground plane is not supported on this device.");
+            TargetEngineCameraController.EnsureInstance();
+            _planeFinderBehaviour = SceneObject.GetOrAdd<PlaneFinderBehaviour>();
+            _planeFinderBehaviour.Enabled = true;
+            _planeFinderBehaviour.OnInteractiveHitTest.AddListener(OnHitTest);
+            _anchorStage = new SceneObject("AnchorStage").Transform;
+            _anchorStage.SceneObject.MoveTo(SceneObject.Scene!);
+            Tools.Assert(Instance is null, "Qel.AR.Tracking.TargetEngineImpl.TargetEngineGroundPlaneHead is a singleton!");
+            Instance = this;
+        }
+        else
+        {
+            // Switched off, it places nothing; it still hears the engine, as a head on a supported device does.
             Enabled = false;
-            return;
         }
 
-        TargetEngineCameraController.EnsureInstance();
-        _planeFinderBehaviour = SceneObject.GetOrAdd<PlaneFinderBehaviour>();
-        _planeFinderBehaviour.Enabled = true;
-        _planeFinderBehaviour.OnInteractiveHitTest.AddListener(OnHitTest);
-        _anchorStage = new SceneObject("AnchorStage").Transform;
-        _anchorStage.SceneObject.MoveTo(SceneObject.Scene!);
-        Tools.Assert(Instance is null, "Qel.AR.Tracking.TargetEngineImpl.TargetEngineGroundPlaneHead is a singleton!");
-        Instance = this;
+        if (_engine is null)
+            Tools.Debug.Log("The positional device tracker is missing: ground plane is not supported on this device.");
 
-        _engine.DeviceTracker.PoseStatusChanged += OnDevicePoseStatusChanged;
-        _engine.DeviceTracker.Started += OnTrackerStarted;
+        _engine?.DeviceTracker.PoseStatusChanged += OnDevicePoseStatusChanged;
+        _engine?.DeviceTracker.Started += OnTrackerStarted;
         TargetEngineBehaviour.Started += StartTrackers;
         InputManager.OnSceneClosing += OnSceneClosed;
         if (TargetEngineBehaviour.HasStarted)

@@ -28,6 +28,31 @@ public sealed class CatalogueTests
         Assert.Equal((kind, text), (StoreItemTypeConvert.ToEnum(text), StoreItemTypeConvert.ToString(kind)));
 
     [Fact]
+    public void A_product_of_another_country_is_named_and_either_left_or_followed_to_the_countries_that_carry_it()
+    {
+        using var app = Stage.OpenApp();
+        int current = Qel.Store.StoreManager.Instance.CurrentShowcase!.Id;
+        var other = Qel.Store.StoreManager.Instance.Showcases.Values.First(showcase => showcase.Id != current);
+        int resumed = 0;
+
+        app.Main.ShowFindProductDialog(Book, [other.Id], () => resumed++);
+        app.Until(() => app.Shows("This product is offered in another country.\n(AR Playground)"));
+        app.Press("OK");
+        Assert.Equal(1, resumed);
+        Assert.IsType<HomeScreen>(app.Screen);
+
+        app.Main.ShowFindProductDialog(Book, [other.Id], () => resumed++);
+        app.Press("Choose the country");
+        app.Until(() => app.Screen is CountryListScreen);
+        Assert.Equal(2, resumed);
+        string[] names = [.. other.Countries.Select(id => Qel.Localization.LocalizationManager.Instance.Countries[id].Name).Order()];
+        Assert.NotEmpty(names);
+        Assert.Equal(names, Scenes.FindAll<CountryListItem>().Select(row => row.Name).Order());
+        app.Back();
+        Assert.IsType<HomeScreen>(app.Screen);
+    }
+
+    [Fact]
     public void A_book_is_found_downloaded_opened_left_and_deleted()
     {
         using var app = Stage.OpenApp();

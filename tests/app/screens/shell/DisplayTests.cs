@@ -47,6 +47,21 @@ public sealed class DisplayTests : IDisposable
     }
 
     [Fact]
+    public void A_show_refused_mid_slide_still_sets_the_kind_that_takes_its_screen_away()
+    {
+        Push();
+        var shown = _display.Prepare(_page);
+        _display.Show<SlideTransition>(shown);
+        Assert.Throws<InvalidOperationException>(() => _display.Show(shown));
+        _stage.Until(() => !_display.IsTransactionActive);
+        Assert.Same(shown, _display.Current());
+
+        _display.Hide();
+        Assert.False(_display.IsTransactionActive);
+        Assert.NotSame(shown, _display.Current());
+    }
+
+    [Fact]
     public void Back_goes_one_down_and_close_goes_home()
     {
         LayoutScreen[] screens = [Push(), Push(), Push(), Push()];

@@ -46,7 +46,7 @@ public sealed class ReminderTests
     }
 
     [Fact]
-    public void A_note_is_removed_by_its_id_and_a_copy_that_was_never_scheduled_removes_nothing()
+    public void A_note_is_removed_by_its_id_even_twice_and_a_copy_that_was_never_scheduled_removes_nothing()
     {
         using var rig = new Rig();
         var scheduled = new NotificationBuilder(JSON.Parse("""{ "id": 77, "text": "kept", "tags": ["t"] }""")!);
@@ -58,6 +58,9 @@ public sealed class ReminderTests
         Assert.Equal(["kept"], Messages);
         Assert.True(Schedule.Remove(scheduled));
         Assert.Empty(Messages);
+
+        // Removing by id answers true also when the id is no longer scheduled.
+        Assert.True(Schedule.Remove(scheduled));
     }
 
     [Fact]

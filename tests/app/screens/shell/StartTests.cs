@@ -131,10 +131,18 @@ public sealed class StartTests
         app.Press("Wait");
         Assert.False(app.Shows("Network error"));
         app.Until(() => app.Shows("Network error"), seconds: 4);
+
+        // Unanswered, the offer is made again over itself; each Wait takes one away.
+        app.Until(() => Offers() == 2, seconds: 4);
+        app.Press("Wait");
+        Assert.Equal(1, Offers());
         app.Press("Restart");
 
         Assert.True(Application.IsQuitRequested);
         Assert.Equal("", StoredData.Get(StoreManager.KEY_APPVERSION));
+
+        static int Offers() => Scenes.FindAll<Quelto.App.UI.DialogScreen>(includeInactive: true)
+            .Count(dialog => dialog.GetAllInChildren<Text>(includeInactive: true).Any(line => line.Value.StartsWith("Network error")));
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public sealed class WidgetTests : IDisposable
     public void Dispose() => _stage.Dispose();
 
     [Fact]
-    public void Tabs_tell_the_direction_of_the_move()
+    public void Tabs_tell_the_direction_of_the_move_and_only_the_current_one_is_marked()
     {
         Show("""
             { "extends": "@shell/tab-bar", "children": [{ "extends": "@shell/tab", "each": [
@@ -31,6 +31,15 @@ public sealed class WidgetTests : IDisposable
 
         Assert.Equal([("B", false), ("C", true), ("A", false)], moves);
         Assert.False(_stage.Shows("Dogs"));
+
+        // Only the current tab is marked: its indicator, a bold label and the darker grey.
+        foreach (var tab in new[] { "A", "B", "C" }.Select(bar.GetTab))
+        {
+            bool isCurrent = tab!.Id == "A";
+            Assert.Equal((isCurrent, isCurrent ? FontStyle.Bold : default), (tab.Indicator.SceneObject.IsActive, tab.Label.Style));
+            float grey = (isCurrent ? 38 : 79) / 255f;
+            Assert.Equal(new Color(grey, grey, grey), tab.Label.Color);
+        }
     }
 
     [Theory]
@@ -96,6 +105,38 @@ public sealed class WidgetTests : IDisposable
         _stage.Step();
 
         Assert.Equal(["chose 0", "chose 1", "chose 2", "photo 2", "film", "cut"], heard);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_dragged_carousel_follows_the_finger_however_large_the_canvas_is_drawn(int scale)
+    {
+        (int width, int height) = (Window.Width, Window.Height);
+        try
+        {
+            Window.Resize(width * scale, height * scale);
+            Show("""
+                { "name": "Carousel", "rect": "row 140", "Image": {}, "Quelto.UI.ScrollList": { "layoutGroup": "Row", "container": "Row" },
+                  "children": [{ "name": "Row", "rect": "112x112", "HorizontalLayout": { "Spacing": 20, "Align": "Left" } }] }
+                """);
+            var list = _stage.Find<ScrollList>();
+            list.Initialize();
+            for (int i = 0; i < 3; i++)
+                list.AddScrollItem(new HeroScrollData { Data = i });
+            list.SelectItem(0, force: true);
+            _stage.Step();
+
+            // Dragged by 1.2 items as the screen shows them: the next item is chosen, not the one after it.
+            float pixels = 1.2f * (112 + 20) * list.Transform.WorldScale.X;
+            _stage.Drag(Window.Center, Window.Center - new Vector2(pixels, 0), 10);
+            _stage.Run(2.5f);
+            Assert.Equal(1, list.SelectedItemIndex);
+        }
+        finally
+        {
+            Window.Resize(width, height);
+        }
     }
 
     [Theory]
