@@ -125,6 +125,43 @@ public sealed class ActivityTests
     }
 
     [Fact]
+    public void A_free_fox_rests_two_to_three_seconds_between_walks_and_a_caught_one_is_pinned_where_it_stands()
+    {
+        using var app = Stage.OpenApp();
+        app.Meet(Fox);
+        app.CallHero();
+        var fox = app.Find<HeroEscapeActivity>().HeroTransform;
+        var (animator, walker) = (fox.Require<Animator>(), fox.Require<Qel.Gaming.Character>());
+        app.Run(2.5f);
+
+        // The pause before the next walk is drawn as a walk starts and counted down only while the fox stands idle.
+        app.Until(() => !walker.Q.IsEmpty, seconds: 5);
+        float idle = 0;
+        void CountIdle() => idle += animator.IsInState("idle") ? Time.Delta : 0;
+        app.Until(() => walker.Q.IsEmpty, seconds: 10, eachFrame: CountIdle);
+        app.Until(() => !walker.Q.IsEmpty, seconds: 8, eachFrame: CountIdle);
+        Assert.InRange(idle, 2 - 3 * Time.Delta, 3 + 3 * Time.Delta);
+
+        // Caught on its way: the walk is dropped and the fox stays pinned; let go, it is free and still.
+        app.TouchDown(Rig.OnScreen(fox.Require<Collider>()));
+        app.Step();
+        Assert.True(animator.GetBool("pin") && walker.Q.IsEmpty);
+        var caughtAt = fox.Position;
+        app.Run(1);
+        Assert.True(animator.GetBool("pin"));
+        Assert.Equal(caughtAt, fox.Position);
+        app.TouchUp();
+        app.Step();
+        Assert.False(animator.GetBool("pin"));
+        Assert.Equal(0, animator.GetFloat("speed"));
+
+        // The pause starts again from nothing: the fox sets off as soon as it is back in its idle state.
+        app.Until(() => animator.IsInState("idle"), seconds: 2);
+        app.Step(2);
+        Assert.False(walker.Q.IsEmpty);
+    }
+
+    [Fact]
     public void The_professor_ends_his_call_and_stands_there_again_afterwards()
     {
         using var app = Stage.OpenApp();
