@@ -145,15 +145,24 @@ public sealed class SupportTests
         using var app = Stage.OpenApp();
         app.OpenSupport();
         app.Go("Something else", "Write to us");
+        var chat = app.Find<SupportChatScreen>();
         app.Server.Faults.Add("/message2s/last", Fault.Status(200, $$$"""
             {"messages":[{"id":90,"message":"{{{Tagged}}}","IsSupportMessage":true,"created_at":"2024-03-06 08:00:00"}],
              "help_buttons":{"text":"","buttons":[]}}
             """), times: 1);
+        chat.messageInputField.Value = "Half a";
 
+        // The help desk's words leave a message being written as it is; one of the user's own that comes back empties it.
         app.Until(() => app.Shows(Tagged), seconds: 6);
-        var item = app.Find<SupportChatScreen>().newMessagesTransform.GetAllInChildren<ChatItem>()
-            .Single(item => item.mainTextField.Value == Tagged);
+        var item = chat.newMessagesTransform.GetAllInChildren<ChatItem>().Single(item => item.mainTextField.Value == Tagged);
         Assert.False(item.mainTextField.RichText);
+        Assert.Equal("Half a", chat.messageInputField.Value);
+        app.Server.Faults.Add("/message2s/last", Fault.Status(200, """
+            {"messages":[{"id":91,"message":"Sent from elsewhere","IsSupportMessage":false,"created_at":"2024-03-06 08:01:00"}],
+             "help_buttons":{"text":"","buttons":[]}}
+            """), times: 1);
+        app.Until(() => app.Shows("Sent from elsewhere"), seconds: 6);
+        Assert.Equal("", chat.messageInputField.Value);
         Assert.True(app.Shows("Your message"));
     }
 
