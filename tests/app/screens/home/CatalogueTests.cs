@@ -181,6 +181,20 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void The_category_row_names_its_categories_in_the_language_of_the_moment()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        Go(app, "See all");
+        Assert.True(app.Shows("Games"));
+        app.Back();
+
+        Qel.Localization.LocalizationManager.Instance.SwitchAppLanguageTo("ru");
+        Go(app, "See all");
+        Assert.True(app.Shows("Игры") && !app.Shows("Games"));
+    }
+
+    [Fact]
     public void Escape_goes_back_once_from_the_market_and_from_the_search_while_typing()
     {
         using var app = Stage.OpenApp();
