@@ -52,6 +52,6 @@ public static class ChatBotController
     {
         var recognition = new Recognition(AudioRecordingManager.Instance?.RecordedAudio, "",
             error => serv.m_OnError?.Invoke(error), result => serv.m_OnTextResult?.Invoke(result.Text));
-        return serv.STTService == SttServices.Google ? recognition.ByGoogle("en-GB") : recognition.ByWitAi();
+        return serv.STTService == SttServices.Google ? recognition.ByGoogle("en-GB") : recognition.ByWitAiForChatBot();
     }
 }

@@ -13,14 +13,23 @@ namespace Quelto.App.Tests;
 
 public sealed class VoiceTests
 {
-    [Fact]
-    public void The_scientist_answers_what_he_hears_or_reads_and_never_keeps_the_microphone_locked()
+    [Theory]
+    [InlineData(SttServices.Google)]
+    [InlineData(SttServices.WitAi)]
+    public void The_scientist_answers_what_he_hears_or_reads_and_never_keeps_the_microphone_locked(SttServices service)
     {
         using var app = Stage.OpenApp();
         app.Meet(HeroStage.Scientist);
         app.Press("PlayWithHero");
         app.Until(() => app.Shows("Hold the microphone"));
         app.Step(2);
+        app.Find<ChatBot.SpeechToTextService>().STTService = service;
+        int asked = 0;
+        app.Server.Faults.Add(service == SttServices.Google ? "/google/" : "/wit/", new Fault((context, next) =>
+        {
+            System.Threading.Interlocked.Increment(ref asked);
+            return next(context);
+        }));
         var (mic, scientist) = (app.Find<Button>("BtnMic"), app.Find<SurkirzelController>());
         var (ear, bot) = (app.Server.Service<RecognitionService>(), app.Server.Service<ChatBotService>());
 
@@ -47,6 +56,7 @@ public sealed class VoiceTests
         app.Server.Faults.Add("conversation_start", Fault.Drop);
         Speak();
         app.Until(() => mic.Interactable && !scientist.IsBusy, seconds: 1);
+        Assert.Equal(4, System.Threading.Volatile.Read(ref asked));
 
         void Speak()
         {
@@ -157,6 +167,22 @@ public sealed class VoiceTests
         Assert.False(page.Shows("You can ask me"));
         page.Run(2);
         Assert.True(page.Shows("You can ask me"));
+    }
+
+    [Theory]
+    [InlineData("""{"_text": "A blue whale"}""", null, "A blue whale")]
+    [InlineData("""{"error": "Bad audio", "code": 400}""", "(400) Bad audio", "")]
+    [InlineData("""{"error": "Bad audio", "code": "400"}""", "Bad audio", "")]
+    [InlineData("""{"_text": ["A blue whale"]}""", null, "")]
+    [InlineData("{}", null, "")]
+    public void Both_readers_of_wit_ai_find_the_same_error_and_text(string reply, string? error, string text)
+    {
+        var parsed = System.Text.Json.JsonElement.Parse(reply);
+        Assert.Equal((error, text), (STT.Services.WitAiSpeechToTextResponseJSONParser.GetErrorFromResponseJSON(parsed),
+            STT.Services.WitAiSpeechToTextResponseJSONParser.GetTextResultFromResponseJSON(parsed).Text));
+        var node = Qel.JSON.Parse(reply)!;
+        Assert.Equal((error, text), (SpeechCapture.Services.WitAiSpeechToTextResponseJSONParser.GetErrorFromResponseJSON(node),
+            SpeechCapture.Services.WitAiSpeechToTextResponseJSONParser.GetTextResultFromResponseJSON(node)));
     }
 
     [Theory]
