@@ -14,4 +14,17 @@ public static class WitAiSpeechToTextResponseJSONParser
     }
 
     public static string GetTextResultFromResponseJSON(JSON.ANode reply) => reply.GetOneOf("_text") is JSON.Data text ? text.Value : "";
+
+    /// <summary>The object of a reply, or null for a reply that is empty, broken or no object.</summary>
+    internal static JSON.Class? ReadReply(string text)
+    {
+        try
+        {
+            return JSON.Parse(text) as JSON.Class;
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+    }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Qel;
 using Quelto.Client;
 using STT.Utilities;
 using GoogleParser = STT.Services.GoogleSpeechToTextResponseJSONParser;
@@ -31,7 +30,7 @@ internal sealed class Recognition(AudioClip? phrase, string credential, Action<s
     public IEnumerator ByWitAi() => AskWitAi(text => Read(text, WitAiParser.GetErrorFromResponseJSON, WitAiParser.GetTextResultFromResponseJSON));
 
     /// <summary>As <see cref="ByWitAi()"/>, with the reply read by the framework's own JSON, as the chat-bot reads it.</summary>
-    public IEnumerator ByWitAiForChatBot() => AskWitAi(text => JSON.Parse(text) is JSON.Class reply
+    public IEnumerator ByWitAiForChatBot() => AskWitAi(text => SpeechCapture.Services.WitAiSpeechToTextResponseJSONParser.ReadReply(text) is { } reply
         ? new(true, SpeechCapture.Services.WitAiSpeechToTextResponseJSONParser.GetErrorFromResponseJSON(reply),
             new(SpeechCapture.Services.WitAiSpeechToTextResponseJSONParser.GetTextResultFromResponseJSON(reply), true))
         : new(false, null, new("", true)));

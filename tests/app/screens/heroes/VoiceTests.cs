@@ -170,6 +170,44 @@ public sealed class VoiceTests
     }
 
     [Theory]
+    [InlineData("{\"convo_id\": 77, \"botsay\": \"Hello\"}", "Hello", "77")]
+    [InlineData("{\"convo_id\": \"c8\", \"botsay\": \"Hello,\r\n friend\"}", "Hello, friend", "c8")]
+    [InlineData("{\"convo_id\": \"c9\"}", null, "c9")]
+    [InlineData("<html>busy</html>", null, "before")]
+    public void The_chat_bot_s_answer_is_read_as_the_framework_reads_json_and_one_without_text_is_none(
+        string reply, string? answer, string conversation)
+    {
+        const string Greeting = "Hello! Ask me why something happens.";
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        var sent = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        app.Server.Faults.Add("conversation_start", Fault.Body("{\"convo_id\": \"before\", \"botsay\": \"Hi\"}"), times: 1);
+        app.Server.Faults.Add("conversation_start", Fault.Body(reply), times: 1);
+        app.Server.Faults.Add("conversation_start", new Fault((context, next) =>
+        {
+            sent.Enqueue(context.Request.Query["convo_id"].ToString());
+            return next(context);
+        }), times: 1);
+        List<string> heard = [];
+        var asker = new SceneObject("Asker").Add<Asker>();
+        for (int question = 0; question < 3; question++)
+        {
+            bool done = false;
+            asker.StartRoutine(Ask(() => done = true));
+            app.Until(() => done, seconds: 5);
+        }
+
+        Assert.Equal(answer is null ? ["Hi", Greeting] : ["Hi", answer, Greeting], heard);
+        Assert.Equal([conversation], sent);
+
+        IEnumerator Ask(Action done)
+        {
+            yield return ChatBotController.GetText("hello there", 6, heard.Add);
+            done();
+        }
+    }
+
+    [Theory]
     [InlineData("""{"_text": "A blue whale"}""", null, "A blue whale")]
     [InlineData("""{"error": "Bad audio", "code": 400}""", "(400) Bad audio", "")]
     [InlineData("""{"error": "Bad audio", "code": "400"}""", "Bad audio", "")]
@@ -414,4 +452,6 @@ public sealed class VoiceTests
         using var stream = pack.CreateEntry(entry, CompressionLevel.Fastest).Open();
         stream.Write(content);
     }
+
+    private sealed class Asker : Behaviour;
 }
