@@ -157,7 +157,7 @@ public sealed class PlayerTests
         var service = QueltoMock.CreateService(stage.SceneObject);
         stage.Spawn(service, QueltoMock.CreatePost());
         stage.ResumeWhenSpawn();
-        NextProgress(phone, service.Player);
+        Assert.Equal(0, NextProgress(phone, service.Player));
 
         phone.Strike(Key.Right);
         Assert.InRange(NextProgress(phone, service.Player), 10, 12);
@@ -167,6 +167,16 @@ public sealed class PlayerTests
         {
             int said = Played().Count;
             phone.Strike(key);
+            phone.Until(() => Played().Count > said);
+            Assert.EndsWith(title, Played()[^1].Split(" http")[0]);
+            NextProgress(phone, service.Player);
+        }
+
+        // X goes no further than the last track, which it plays again.
+        foreach (string title in new[] { "Playtime", "Sleepy Moon", "The Big Adventure", "Among the Stars", "A Long Walk Home", "One More Game", "One More Game" })
+        {
+            int said = Played().Count;
+            phone.Strike(Key.X);
             phone.Until(() => Played().Count > said);
             Assert.EndsWith(title, Played()[^1].Split(" http")[0]);
             NextProgress(phone, service.Player);
