@@ -55,6 +55,8 @@ public sealed class EngineMediaPlayer(SceneObject gameObject) : MediaPlayer
     {
         var request = HttpRequest.Get(url).Send();
         yield return request;
+
+        // A track that cannot be had stops here: played as silence, it would end as a track heard to its end.
         if (!request.IsSuccess)
         {
             Error(new QueltoError.ConnectionError(request.Error!));

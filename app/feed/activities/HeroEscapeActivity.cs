@@ -45,17 +45,23 @@ public sealed class HeroEscapeActivity : BaseActivity
             return;
 
         bool isHeld = Input.MouseHeld() && IsUnderPointer();
-        if (isHeld != _animator.GetBool(_pinParam))
-        {
-            _character.Q.Clear(cease: false);
-            _animator.SetBool(_pinParam, isHeld);
-            _animator.SetFloat(_speedParam, 0);
-            _pinTime = _idleTimer = 0;
-        }
-
+        bool pinned = _animator.GetBool(_pinParam);
         if (isHeld)
         {
+            if (!pinned)
+            {
+                _animator.SetBool(_pinParam, true);
+                _character.Q.Clear(cease: false);
+            }
+
             _pinTime += Time.Delta;
+        }
+        else if (pinned)
+        {
+            // Let go: the hold starts again from nothing.
+            _animator.SetBool(_pinParam, false);
+            _animator.SetFloat(_speedParam, 0);
+            _pinTime = _idleTimer = 0;
         }
         else if (_animator.IsInState(_idleStateName) && (_idleTimer -= Time.Delta) <= 0)
         {

@@ -27,8 +27,8 @@ public sealed class HeroTouchActivity : BaseActivity
     {
         _animator = _heroTransform.Require<Animator>();
         _animator.SetInteger(_animationIDKey, Rng.Range(0, _animationCount));
-        _animator.SetFloat(_speedParam, 0);
         _heroCharacter.Enabled = false;
+        _animator.SetFloat(_speedParam, 0);
     }
 
     protected override void OnFrame()

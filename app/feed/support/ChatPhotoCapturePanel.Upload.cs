@@ -62,6 +62,8 @@ public sealed partial class ChatPhotoCapturePanel
         requestSender.StopAllRoutines();
         StopAllRoutines();
         ShowOnly(panelPreview);
+        _chunkStart = 0;
+        progressImage.FillAmount = 0;
     }
 
     private void OnParameters(bool isSuccess, string body)
@@ -145,7 +147,7 @@ public sealed partial class ChatPhotoCapturePanel
         }
 
         if (AppConfiguration.IsDebugMode)
-            Log.Warning($"Retrying request. Retry number: {currentRetryIndex}, upload progress: {progressImage.FillAmount}");
+            Log.Warning($"Retrying request. Retry number: {currentRetryIndex}, upload progress: {(float)ChunkEnd / _encoded.Length}");
 
         yield return Wait.Seconds(errorDelay);
 

@@ -61,7 +61,6 @@ public sealed class ARProductScreen : ClientScreen
         aboutText.Value = Stored.ItemDescription.Description;
         OnProgressLoad = progress => loadingIndicator.FillAmount = progress;
         Product.OnChangeStatus += UpdateState;
-        StoreManager.Instance.OnStoreDataUpdatedOnline += ShowCounters;
         buttonAction.OnClick.AddListener(() => (IsReady ? onPlay : onDownload)?.Invoke());
         removeDownloadedButton?.OnClick.AddListener(() => onDeleteProduct?.Invoke());
         StartRoutine(InvokeAction.NextFixedStep(RequestGraphics));
@@ -88,14 +87,7 @@ public sealed class ARProductScreen : ClientScreen
     {
         base.OnDestroyed();
         Product.OnChangeStatus -= UpdateState;
-        StoreManager.Instance.OnStoreDataUpdatedOnline -= ShowCounters;
     }
-
-    private void ShowCounters() => IsLive(() =>
-    {
-        numberOfLikes.Value = $"{Stored.LikeCount}";
-        numberOfDownloads.Value = $"{Stored.DownloadCount}";
-    });
 
     private void RequestGraphics() => Stored.RequestGUIGraphicsBundles(
         aliases => IsLive(() =>
@@ -148,7 +140,6 @@ public sealed class ARProductScreen : ClientScreen
         bool isLoading = Product.IsCacheDownloaded;
         ProgressProvider = Product.DownloadRequest;
         SetButtonActionState(isDownload: !isLoading && !IsReady, isPlay: IsReady, isLoading);
-        numberOfDownloads.Value = $"{Stored.DownloadCount}";
         UpdateExtraState();
     }
 

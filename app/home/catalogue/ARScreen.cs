@@ -56,5 +56,7 @@ public sealed class ARScreen : ClientScreen
     {
         base.OnActivated();
         parent?.Header?.SetSearch(onSearch);
+        if (!container.IsAlive)
+            Log.Error("ARScreen: Content == null");
     }
 }

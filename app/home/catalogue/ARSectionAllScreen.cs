@@ -36,10 +36,17 @@ public sealed class ARSectionAllScreen : ClientScreen
         ARProductItem.Fill(gridLayout, cardPrefab, items, item => onSelectProduct?.Invoke(item));
     }
 
-    public void ClearSections() => gridLayout.Clear();
+    public void ClearSections() => gridLayout.IfAlive?.Clear();
 
     protected override void OnActivated()
     {
+        if (!gridLayout.IsAlive)
+        {
+            base.OnActivated();
+            Log.Error("ARSectionAllScreen: Content == null");
+            return;
+        }
+
         ChangeGrid(((RectTransform)Transform.Parent!).Rect);
         base.OnActivated();
         Header?.Title.Value = Title;

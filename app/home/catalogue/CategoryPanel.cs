@@ -1,3 +1,6 @@
+using System.Globalization;
+using Qel;
+using Qel.Store.Cache.Entities;
 using Qel.Store.Data;
 
 namespace Quelto.App;
@@ -21,14 +24,43 @@ public sealed class CategoryPanel : Behaviour
             element.SceneObject.DestroyNow();
 
         elements.Clear();
+        JSON.ANode? texts = null;
         foreach (var category in categories)
         {
-            if (StoreDataProvider.Instance.GetItemsByCategories(kind, -1, -1, category.Id, false, -1).Count > 0)
-                elements.Add(category.Id, CreateNewButton(category.Id, category.Name ?? ""));
+            if (StoreDataProvider.Instance.GetItemsByCategories(kind, -1, -1, category.Id, false, -1).Count == 0)
+                continue;
+
+            // The names were read in the language of their loading; the language may have changed since.
+            texts ??= CategoryTexts() ?? new JSON.Class();
+            if (texts[category.Id.ToString(CultureInfo.InvariantCulture)] is JSON.Class own)
+                category.JsonReadFrom_LanguageDependant(own);
+            elements.Add(category.Id, CreateNewButton(category.Id, category.Name ?? ""));
         }
 
-        if (elements.Count > 0)
+        if (elements.Count == 0)
+            return;
+
+        try
+        {
             Select(elements.GetValueOrDefault(select) ?? elements.GetAt(0).Value);
+        }
+        catch (Exception error)
+        {
+            Log.Error(error.ToString());
+        }
+    }
+
+    private static JSON.ANode? CategoryTexts() =>
+        MainCache.Instance?.CacheFiles?.Data.Values.FirstOrDefault(file => file.File.LocalPath.EndsWith("categories.data")) is { } cached
+            ? Qel.Tools.GetFilesRootNode(cached.File.LocalPath)?["categories"]
+            : null;
+
+    protected override void OnDeactivated()
+    {
+        foreach (var element in elements.Values)
+            element.SceneObject.Destroy();
+
+        elements.Clear();
     }
 
     private CategoryElement CreateNewButton(int id, string name)

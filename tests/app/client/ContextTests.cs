@@ -30,6 +30,23 @@ public sealed class ContextTests
     }
 
     [Fact]
+    public void Work_without_its_callbacks_is_refused_before_it_runs_and_an_unknown_service_is_named()
+    {
+        using var phone = new Phone();
+        var context = phone.Client.context;
+        bool ran = false;
+        var withoutSuccess = Assert.Throws<ArgumentException>(() => context.QueueWorkTask((_, done) => ran = true, null!, _ => { }));
+        var withoutFailure = Assert.Throws<ArgumentException>(() => context.QueueWorkTask<int>((_, done) => ran = true, _ => { }, null!));
+        phone.Step(2);
+
+        Assert.Equal(("Callback action is null: success", "Callback action is null: failure", false),
+            (withoutSuccess.Message, withoutFailure.Message, ran));
+        Assert.Equal("No service registered with type of: Unregistered",
+            Assert.Throws<ArgumentException>(context.Service<Unregistered>).Message);
+        Assert.Throws<ArgumentException>(() => context.RegisterService(phone.Client.Feed));
+    }
+
+    [Fact]
     public void A_callback_that_throws_leaves_the_others_for_the_next_frame()
     {
         using var phone = new Phone();
@@ -105,4 +122,6 @@ public sealed class ContextTests
         Assert.Equal(first, saver.LogFileName);
         Assert.DoesNotContain("unkept", Encoding.Unicode.GetString(File.ReadAllBytes(first)));
     }
+
+    private sealed class Unregistered(Context context) : Service(context);
 }

@@ -70,6 +70,32 @@ public sealed class PlayerTests
             + "Prepare, Ready, Resume, Pause, Seek, Pause, Resume, Seek, Resume, Stop, Complete", string.Join(", ", story));
     }
 
+    [Fact]
+    public void A_seek_under_way_refuses_another_and_a_pause_meanwhile_holds_when_it_completes()
+    {
+        using var phone = new Phone();
+        var player = phone.Client.Service.Player;
+        List<string> story = [];
+        player.onError += error => story.Add(error.Message);
+        player.Play(phone.Get<string>((ok, fail) => phone.Client.Music.StreamUrl(103, ok, fail)));
+        phone.Until(() => player.state == State.Resume);
+
+        player.Seek(30);
+        Assert.Throws<MediaPlayer.Violation>(() => player.Seek(20));
+        phone.Run(1);
+        Assert.Equal(State.Resume, player.state);
+
+        player.Seek(10);
+        player.Pause();
+        player.onState += state => story.Add($"{state}");
+        phone.Run(2);
+        Assert.Equal(["Violating 'Seek' invoke during 'Seek' state"], story);
+        Assert.Equal(State.Pause, player.state);
+
+        player.Resume();
+        Assert.InRange(NextProgress(phone, player), 10, 11);
+    }
+
     [Theory]
     [InlineData(true, "AUDIO_FAILURE AndroidMediaPlayer error (what:1 extra:-1004)", State.Prepare)]
     [InlineData(false, "ConnectionError DOWNLOAD_FAILURE", State.Stop)]
@@ -131,7 +157,7 @@ public sealed class PlayerTests
         var service = QueltoMock.CreateService(stage.SceneObject);
         stage.Spawn(service, QueltoMock.CreatePost());
         stage.ResumeWhenSpawn();
-        NextProgress(phone, service.Player);
+        Assert.Equal(0, NextProgress(phone, service.Player));
 
         phone.Strike(Key.Right);
         Assert.InRange(NextProgress(phone, service.Player), 10, 12);
@@ -141,6 +167,16 @@ public sealed class PlayerTests
         {
             int said = Played().Count;
             phone.Strike(key);
+            phone.Until(() => Played().Count > said);
+            Assert.EndsWith(title, Played()[^1].Split(" http")[0]);
+            NextProgress(phone, service.Player);
+        }
+
+        // X goes no further than the last track, which it plays again.
+        foreach (string title in new[] { "Playtime", "Sleepy Moon", "The Big Adventure", "Among the Stars", "A Long Walk Home", "One More Game", "One More Game" })
+        {
+            int said = Played().Count;
+            phone.Strike(Key.X);
             phone.Until(() => Played().Count > said);
             Assert.EndsWith(title, Played()[^1].Split(" http")[0]);
             NextProgress(phone, service.Player);

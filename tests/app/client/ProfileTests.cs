@@ -102,6 +102,16 @@ public sealed class ProfileTests
         Assert.True(phone.Client.Feed.IsHaveTopics);
     }
 
+    [Theory]
+    [InlineData(Gender.MALE, "Boy1 Boy2")]
+    [InlineData(Gender.FEMALE, "Girl1 Girl2")]
+    public void The_avatars_are_listed_by_gender_and_found_by_id(Gender gender, string titles)
+    {
+        var avatars = new Avatars();
+        Assert.Equal(titles, string.Join(' ', avatars.List(gender).Select(avatar => avatar.Title)));
+        Assert.Equal(("Boy2", null), (avatars.Get(3)?.Title, avatars.Get(5)));
+    }
+
     [Fact]
     public void Profiles_come_back_sorted_with_the_chosen_one_and_birthdays_do_not_drift()
     {

@@ -72,6 +72,18 @@ public sealed class RestTests
     }
 
     [Fact]
+    public void A_call_that_asks_for_a_number_or_a_text_succeeds_whatever_record_the_server_answers_with()
+    {
+        using var phone = new Phone();
+        phone.LogIn();
+        phone.AddChild();
+        phone.Server.Faults.Add("/favorites/", Fault.Body("""{"book_id": 7, "favorite": true}"""));
+
+        Assert.Equal(0, phone.Get<int>((ok, fail) => phone.Client.Audio.AddToFavorites(7, ok, fail)));
+        phone.Do((ok, fail) => phone.Client.Audio.DeleteFromFavorites(7, ok, fail));
+    }
+
+    [Fact]
     public void Nulls_and_strange_keys_leave_the_defaults()
     {
         using var phone = new Phone();

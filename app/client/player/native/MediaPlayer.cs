@@ -38,6 +38,9 @@ public sealed class MediaPlayer
 
     public void setDataSource(string url) => _url = url;
 
+    /// <summary>The engine's streams prepare only in the background, so this reports its end as <see cref="prepareAsync"/> does.</summary>
+    public void prepare() => prepareAsync();
+
     public void prepareAsync()
     {
         reset();
@@ -48,6 +51,9 @@ public sealed class MediaPlayer
     public void start() => _stream?.Play();
 
     public void pause() => _stream?.Pause();
+
+    /// <summary>Ends the track; it plays again only after it has been prepared again.</summary>
+    public void stop() => reset();
 
     public void seekTo(int msec) => _stream?.Seek(msec / 1000.0);
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Qel;
 using Quelto.Client;
 using SpeechCapture.Utilities;
@@ -33,16 +32,29 @@ public static class ChatBotController
         Tools.Debug.Log(request.Url);
         yield return request.Send();
 
-        // A reply without an answer is no answer: spoken, its missing text would come out as the word "null". A server that
-        // never answers is given up after a while, so that the child may ask again.
-        var reply = Replies.Parse(request.Text);
-        if (!request.IsSuccess || reply.Words("botsay") is not { } answer)
+        if (!request.IsSuccess)
         {
-            Log.Warning($"The chat-bot did not answer: {request.Error ?? "its reply has no text"}");
+            Log.Warning($"The chat-bot did not answer: {request.Error}");
             yield break;
         }
 
-        _convoId = reply.Words("convo_id") ?? reply.Field("convo_id", JsonValueKind.Number)?.GetRawText() ?? "";
+        // A broken reply or one without an answer is no answer: spoken, its missing text would come out as the word "null". A
+        // server that never answers is given up after a while, so that the child may ask again.
+        if (SpeechCapture.Services.WitAiSpeechToTextResponseJSONParser.ReadReply(request.Text) is not { } reply)
+        {
+            Log.Warning("The chat-bot did not answer: its reply is no JSON object");
+            yield break;
+        }
+
+        _convoId = reply.GetOneOf("convo_id")?.Value ?? "";
+        if (reply.GetOneOf("convo_id") == null)
+            Log.Error("The chat-bot's answer has no conversation id.");
+        if (reply.GetOneOf("botsay") is not JSON.Data { Value: var answer })
+        {
+            Log.Warning("The chat-bot did not answer: its reply has no text");
+            yield break;
+        }
+
         Tools.Debug.Log($"botsay - {answer}");
         onEnd(answer);
         onProcessAnswer?.Invoke(answer);
@@ -52,6 +64,6 @@ public static class ChatBotController
     {
         var recognition = new Recognition(AudioRecordingManager.Instance?.RecordedAudio, "",
             error => serv.m_OnError?.Invoke(error), result => serv.m_OnTextResult?.Invoke(result.Text));
-        return serv.STTService == SttServices.Google ? recognition.ByGoogle("en-GB") : recognition.ByWitAi();
+        return serv.STTService == SttServices.Google ? recognition.ByGoogle("en-GB") : recognition.ByWitAiForChatBot();
     }
 }

@@ -10,6 +10,7 @@ public sealed class ChatMic : Behaviour
 
     public void ButtonDown()
     {
+        // Measured in universal time: the local clock may jump by an hour while the button is held.
         TimeStart = WallClock.UtcNow;
         speechServiceWidget.StartRecording();
     }

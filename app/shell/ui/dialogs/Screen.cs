@@ -5,9 +5,7 @@ public sealed class Screen : Behaviour
 {
     public Dialog dialogPrefab = null!;
 
-    public Dialog Dialog()
-    {
-        Prefab.SetPrefabActive(this, dialogPrefab, false);
-        return dialogPrefab.Clone(Transform);
-    }
+    public Dialog Dialog() => dialogPrefab.Clone(Transform);
+
+    protected override void OnWake() => Prefab.SetPrefabActive(this, dialogPrefab, false);
 }

@@ -60,6 +60,8 @@ public sealed class LiquidVolumeAnimator : Behaviour
     {
         prevTransformedPoint = Transform.TransformDirection(Gravity);
         prevQ = Transform.Rotation;
+        // The anchor starts hanging at rest below the container. Started near the world's origin, it would swing in from
+        // wherever the container stands, and without dampening the liquid would go on sloshing long after it is shown.
         anchor = Transform.Position + Gravity.Normalized * Length;
         mats = mr.Materials;
         verts = [.. (mr.Mesh?.Vertices.ToArray() ?? []).Select(vertex => vertex.Position)];

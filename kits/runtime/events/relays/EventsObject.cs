@@ -13,6 +13,8 @@ public sealed class EventsObject : Behaviour
     protected override void OnActivated()
     {
         onEnable.Invoke();
+
+        // A listener of the enabling may have switched the object off again, and a routine cannot start on it then.
         if (time > 0 && IsRunning)
             StartRoutine(InvokeAction.Timer(time, onTimer.Invoke));
     }

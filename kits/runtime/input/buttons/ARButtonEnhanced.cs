@@ -63,6 +63,7 @@ public class ARButtonEnhanced : Behaviour
 
     protected override void OnColliderReleased()
     {
+        // Whatever the button's state: a press held while it was switched off would otherwise end as a long press later.
         Reset();
         if (!Reacts || !doubleClickEnabled || !firstClickEnabled)
             return;

@@ -145,15 +145,24 @@ public sealed class SupportTests
         using var app = Stage.OpenApp();
         app.OpenSupport();
         app.Go("Something else", "Write to us");
+        var chat = app.Find<SupportChatScreen>();
         app.Server.Faults.Add("/message2s/last", Fault.Status(200, $$$"""
             {"messages":[{"id":90,"message":"{{{Tagged}}}","IsSupportMessage":true,"created_at":"2024-03-06 08:00:00"}],
              "help_buttons":{"text":"","buttons":[]}}
             """), times: 1);
+        chat.messageInputField.Value = "Half a";
 
+        // The help desk's words leave a message being written as it is; one of the user's own that comes back empties it.
         app.Until(() => app.Shows(Tagged), seconds: 6);
-        var item = app.Find<SupportChatScreen>().newMessagesTransform.GetAllInChildren<ChatItem>()
-            .Single(item => item.mainTextField.Value == Tagged);
+        var item = chat.newMessagesTransform.GetAllInChildren<ChatItem>().Single(item => item.mainTextField.Value == Tagged);
         Assert.False(item.mainTextField.RichText);
+        Assert.Equal("Half a", chat.messageInputField.Value);
+        app.Server.Faults.Add("/message2s/last", Fault.Status(200, """
+            {"messages":[{"id":91,"message":"Sent from elsewhere","IsSupportMessage":false,"created_at":"2024-03-06 08:01:00"}],
+             "help_buttons":{"text":"","buttons":[]}}
+            """), times: 1);
+        app.Until(() => app.Shows("Sent from elsewhere"), seconds: 6);
+        Assert.Equal("", chat.messageInputField.Value);
         Assert.True(app.Shows("Your message"));
     }
 
@@ -211,6 +220,60 @@ public sealed class SupportTests
         app.Until(() => app.Shows("Your photo has arrived"));
         var photo = Texture.Decode(File.ReadAllBytes(Assert.Single(Directory.GetFiles(Desk(app).PhotosFolder))));
         Assert.Equal(480, photo.Width);
+    }
+
+    [Fact]
+    public void A_cancel_stops_the_request_under_way_and_the_wait_for_a_repeat_and_closing_gives_the_chat_back()
+    {
+        using var app = AtPreview(chunkSize: 500);
+        int sent = 0, polled = 0;
+        int Sent() => System.Threading.Volatile.Read(ref sent);
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        app.Server.Faults.Add("/addimage", new Fault((context, next) =>
+        {
+            System.Threading.Interlocked.Increment(ref sent);
+            return Fault.HoldUntil(release.Task).Answer(context, next);
+        }), times: 1);
+        app.Server.Faults.Add("/addimage", new Fault((context, next) =>
+        {
+            System.Threading.Interlocked.Increment(ref sent);
+            context.Response.StatusCode = 502;
+            return System.Threading.Tasks.Task.CompletedTask;
+        }));
+        app.Server.Faults.Add("/message2s/last/", new Fault((context, next) =>
+        {
+            System.Threading.Interlocked.Increment(ref polled);
+            return next(context);
+        }));
+
+        // Cancelled while the server still holds the first chunk: its late answer sends no second one.
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        app.Press("Send this photo");
+        app.Until(() => Sent() == 1);
+        app.Press("Cancel");
+        release.SetResult();
+        app.Patience = TimeSpan.FromSeconds(20);
+        app.Run(2);
+        Assert.Equal(1, Sent());
+
+        // Cancelled in the five seconds before a failed chunk is sent again: it is not sent again.
+        app.Go("Send this photo");
+        app.Until(() => Sent() == 2);
+        app.Run(1);
+        app.Press("Cancel");
+        Assert.True(app.Shows("Send this photo"));
+        app.Run(7);
+        Assert.Equal(2, Sent());
+
+        // The chat waits while the panel is open, and asks for new messages again once it is closed.
+        app.Go("Take another");
+        Assert.False(app.Main.Require<Canvas>().Enabled);
+        Assert.Equal(0, System.Threading.Volatile.Read(ref polled));
+        app.Press("ClosePhoto");
+        app.Step(2);
+        Assert.Null(Scenes.Find<ChatPhotoCapturePanel>(includeInactive: true));
+        Assert.True(app.Main.Require<Canvas>().Enabled);
+        app.Until(() => System.Threading.Volatile.Read(ref polled) > 0, seconds: 7);
     }
 
     [Theory]

@@ -34,6 +34,27 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Fact]
+    public void A_video_from_an_older_books_controls_waits_for_its_file_and_then_gives_the_controls_back()
+    {
+        ScreenRecording.OpenEncoder = (path, _) => new Reel().Into(path);
+        var (time, stop, wait) = (_page.Find("Time"), _page.Find("Stop"), _page.Find("Wait"));
+        var others = new[] { "Record", "TakePhoto" }.Select(_page.Find).ToArray();
+        _page.Press("Fold");
+        _page.Run(0.5f);
+        _page.Press("Record");
+        _page.Run(1);
+        Assert.Equal((true, true, false), (time.IsActive, stop.IsActive, wait.IsActive));
+        Assert.False(others[0].IsActive || others[1].IsActive);
+
+        _page.Press("Stop");
+        Assert.Equal((false, true), (stop.IsActive, wait.IsActive));
+        _page.Until(() => _page.Find("Video").IsActive, seconds: 10);
+        Assert.Equal((false, false), (time.IsActive, wait.IsActive));
+        Assert.All(others, control => Assert.True(control.ActiveSelf, control.Name));
+        Assert.False(_page.Find("Fold").IsActive, "the video's own view has no menu button");
+    }
+
+    [Fact]
     public void A_video_lasts_two_seconds_is_offered_only_when_whole_and_survives_a_failed_save()
     {
         var encoder = new Reel();

@@ -156,6 +156,13 @@ public sealed class CourseTests
         app.Press(page.feedButton);
         app.Press(page.courcesButton);
         Assert.Equal(["feed", "courses"], pressed);
+
+        // The thirteenth press of the avatar shows every cell's debug line, and the next hides them again.
+        for (int press = 1; press <= 14; press++)
+        {
+            app.Press(page.devButton!);
+            Assert.Equal([press == 13], page.GetAllInChildren<PostPreview>().Select(cell => cell.devInfo.SceneObject.ActiveSelf).Distinct());
+        }
     }
 
     // M and N: posts, mirrored and normal. m and n: placeholders. A dot: a gap.

@@ -88,6 +88,61 @@ public sealed class HeroFeedTests
     }
 
     [Fact]
+    public void The_five_requests_send_their_fields_in_order_and_a_missing_answer_only_logs()
+    {
+        using var app = Stage.OpenApp();
+        List<string> answers = [];
+        var host = new SceneObject("Host").Add<Host>();
+        bool done = false;
+        void Run(IEnumerator request)
+        {
+            done = false;
+            host.StartRoutine(Then(request));
+            app.Until(() => done, seconds: 5);
+        }
+
+        IEnumerator Then(IEnumerator request)
+        {
+            yield return request;
+            done = true;
+        }
+
+        // A request that fails is logged, and its answer's callback never runs.
+        app.Server.Faults.Add("/heroes/", Fault.Status(502), times: 1);
+        app.AllowErrors("posts/like");
+        Run(DataServer.LikePost(5, answers.Add));
+        Assert.Empty(answers);
+        Assert.Contains(app.Logged, entry => entry.Message.StartsWith("posts/like failed", StringComparison.Ordinal));
+
+        System.Collections.Concurrent.ConcurrentQueue<string> sent = [];
+        app.Server.Faults.Add("/heroes/", new Fault(async (context, next) =>
+        {
+            Microsoft.AspNetCore.Http.HttpRequestRewindExtensions.EnableBuffering(context.Request);
+            using var reader = new System.IO.StreamReader(context.Request.Body, leaveOpen: true);
+            sent.Enqueue($"{context.Request.Path.Value!.Split("/heroes/")[1]} {await reader.ReadToEndAsync()}");
+            context.Request.Body.Position = 0;
+            await next(context);
+        }));
+        foreach (var request in new[]
+        {
+            DataServer.GetNewPosts([1, 2], [3, 7], answers.Add), DataServer.GetNewPosts([1], [], answers.Add),
+            DataServer.GetOldPosts([1], 20, 10, answers.Add), DataServer.LikePost(5), DataServer.GetAllHeroesFeedStatus(answers.Add),
+            DataServer.SaveHeroToFeed(590, answers.Add),
+        })
+            Run(request);
+
+        string id = Uri.EscapeDataString(DataServer.DeviceIdentifier), date = @"date=\d{4}-\d\d-\d\d\+\d\d%3A\d\d%3A\d\d";
+        Assert.Collection(sent,
+            form => Assert.Matches($"^posts/new phoneID={id}&showcase_id=2&{date}&showed_posts_id=3%2C7%2C$", form),
+            form => Assert.Matches($"^posts/new phoneID={id}&showcase_id=2&{date}&showed_posts_id=$", form),
+            form => Assert.Matches($"^posts/check phoneID={id}&showcase_id=2&{date}&offset=20&limit=10&IsDevPost=true$", form),
+            form => Assert.Equal($"posts/like phoneID={id}&post_id=5", form),
+            form => Assert.Equal($"subscribes/all phoneID={id}", form),
+            form => Assert.Equal($"hero/subscribe phoneID={id}&hero_id=590", form));
+        Assert.Equal(5, answers.Count);
+    }
+
+    [Fact]
     public void Reading_the_subscriptions_does_not_turn_them_over_but_a_change_does()
     {
         using var app = Stage.OpenApp();
@@ -258,4 +313,6 @@ public sealed class HeroFeedTests
         app.Run(1);
         return viewer;
     }
+
+    private sealed class Host : Behaviour;
 }

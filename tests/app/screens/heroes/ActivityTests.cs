@@ -37,9 +37,41 @@ public sealed class ActivityTests
         app.Until(() => app.Shows("Tickle me"), seconds: 1);
 
         var tickled = app.Find<HeroTouchActivity>();
-        app.Until(() => !tickled.HeroCharacter.Enabled && tickled.HeroCharacter.Anim!.IsInState("idle"));
-        app.Tap(tickled.HeroTransform.Require<Collider>());
-        app.Until(() => tickled.HeroCharacter.Anim!.GetCurrentState().Name is "action" or "happy", seconds: 1);
+        var (body, moves) = (tickled.HeroTransform.Require<Collider>(), tickled.HeroCharacter.Anim!);
+        bool Reacts() => moves.GetCurrentState().Name is "action" or "happy";
+        app.Until(() => !tickled.HeroCharacter.Enabled && moves.IsInState("idle"));
+
+        // Only a press that lands on the fox tickles it: not the pointer resting on it, a tap beside it, or a press slid onto it.
+        var aside = body.Bounds.Center + Camera.Main!.Transform.Right * (1.2f * body.Bounds.Extents.Length());
+        app.Hover(Rig.OnScreen(body));
+        StaysCalm();
+        app.Tap(Rig.OnScreen(aside));
+        StaysCalm();
+        app.TouchDown(Rig.OnScreen(aside));
+        app.TouchMove(Rig.OnScreen(body), frames: 3);
+        StaysCalm();
+        app.TouchUp();
+
+        // Each tap draws the trick of the next one afresh: both come up. A tap in the middle of a trick is not taken.
+        HashSet<string> tricks = [];
+        for (int tap = 0; tap < 16 && tricks.Count < 2; tap++)
+        {
+            app.Until(() => moves.GetCurrentState().Name is "idle" or "wave", seconds: 5);
+            app.Tap(body);
+            app.Until(Reacts, seconds: 1);
+            var trick = moves.GetCurrentState();
+            tricks.Add(trick.Name);
+            app.Tap(body);
+            app.Until(() => !Reacts(), seconds: 5, eachFrame: () =>
+            {
+                Assert.Equal(trick.Name, moves.GetCurrentState().Name);
+                Assert.True(moves.GetCurrentState().NormalizedTime >= trick.NormalizedTime, "the trick started again");
+                trick = moves.GetCurrentState();
+            });
+            StaysCalm();
+        }
+
+        Assert.Equal(["action", "happy"], tricks.Order());
         app.Press("Next");
         app.Until(() => app.Find<RacingActivity>().Race is not null, seconds: 1);
         Assert.True(app.Shows("Race Fern! Hold Go and steer with the stick."));
@@ -50,6 +82,15 @@ public sealed class ActivityTests
             app.Run(seconds);
             app.TouchUp();
             app.Step(2);
+        }
+
+        void StaysCalm()
+        {
+            for (int frame = 0; frame < 20; frame++)
+            {
+                Assert.False(Reacts());
+                app.Step();
+            }
         }
 
         void Wipe()
@@ -122,6 +163,43 @@ public sealed class ActivityTests
         app.TouchUp();
         app.Run(1.5f);
         Assert.False(app.Shows("Wipe the frost"));
+    }
+
+    [Fact]
+    public void A_free_fox_rests_two_to_three_seconds_between_walks_and_a_caught_one_is_pinned_where_it_stands()
+    {
+        using var app = Stage.OpenApp();
+        app.Meet(Fox);
+        app.CallHero();
+        var fox = app.Find<HeroEscapeActivity>().HeroTransform;
+        var (animator, walker) = (fox.Require<Animator>(), fox.Require<Qel.Gaming.Character>());
+        app.Run(2.5f);
+
+        // The pause before the next walk is drawn as a walk starts and counted down only while the fox stands idle.
+        app.Until(() => !walker.Q.IsEmpty, seconds: 5);
+        float idle = 0;
+        void CountIdle() => idle += animator.IsInState("idle") ? Time.Delta : 0;
+        app.Until(() => walker.Q.IsEmpty, seconds: 10, eachFrame: CountIdle);
+        app.Until(() => !walker.Q.IsEmpty, seconds: 8, eachFrame: CountIdle);
+        Assert.InRange(idle, 2 - 3 * Time.Delta, 3 + 3 * Time.Delta);
+
+        // Caught on its way: the walk is dropped and the fox stays pinned; let go, it is free and still.
+        app.TouchDown(Rig.OnScreen(fox.Require<Collider>()));
+        app.Step();
+        Assert.True(animator.GetBool("pin") && walker.Q.IsEmpty);
+        var caughtAt = fox.Position;
+        app.Run(1);
+        Assert.True(animator.GetBool("pin"));
+        Assert.Equal(caughtAt, fox.Position);
+        app.TouchUp();
+        app.Step();
+        Assert.False(animator.GetBool("pin"));
+        Assert.Equal(0, animator.GetFloat("speed"));
+
+        // The pause starts again from nothing: the fox sets off as soon as it is back in its idle state.
+        app.Until(() => animator.IsInState("idle"), seconds: 2);
+        app.Step(2);
+        Assert.False(walker.Q.IsEmpty);
     }
 
     [Fact]

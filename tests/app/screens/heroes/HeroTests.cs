@@ -356,6 +356,7 @@ public sealed class HeroTests : IDisposable
         Interface.StoreDataProvider.Instance.All[10002].DownloadProcess(null);
         _app.Until(() => CDNManager.IsOffline && raised > 0, seconds: 90);
         Assert.Equal(raised, complaints);
+        Assert.False(_app.Shows("This hero needs the Internet for a first visit."), "the hero on the desk came from the cache");
 
         _app.Find<HeroCompanionPanel>().Call();
         _app.Until(() => _app.Shows("Bolt the Robot cannot be reached"), seconds: 6);

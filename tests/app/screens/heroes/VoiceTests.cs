@@ -13,14 +13,23 @@ namespace Quelto.App.Tests;
 
 public sealed class VoiceTests
 {
-    [Fact]
-    public void The_scientist_answers_what_he_hears_or_reads_and_never_keeps_the_microphone_locked()
+    [Theory]
+    [InlineData(SttServices.Google)]
+    [InlineData(SttServices.WitAi)]
+    public void The_scientist_answers_what_he_hears_or_reads_and_never_keeps_the_microphone_locked(SttServices service)
     {
         using var app = Stage.OpenApp();
         app.Meet(HeroStage.Scientist);
         app.Press("PlayWithHero");
         app.Until(() => app.Shows("Hold the microphone"));
         app.Step(2);
+        app.Find<ChatBot.SpeechToTextService>().STTService = service;
+        int asked = 0;
+        app.Server.Faults.Add(service == SttServices.Google ? "/google/" : "/wit/", new Fault((context, next) =>
+        {
+            System.Threading.Interlocked.Increment(ref asked);
+            return next(context);
+        }));
         var (mic, scientist) = (app.Find<Button>("BtnMic"), app.Find<SurkirzelController>());
         var (ear, bot) = (app.Server.Service<RecognitionService>(), app.Server.Service<ChatBotService>());
 
@@ -47,6 +56,7 @@ public sealed class VoiceTests
         app.Server.Faults.Add("conversation_start", Fault.Drop);
         Speak();
         app.Until(() => mic.Interactable && !scientist.IsBusy, seconds: 1);
+        Assert.Equal(4, System.Threading.Volatile.Read(ref asked));
 
         void Speak()
         {
@@ -157,6 +167,60 @@ public sealed class VoiceTests
         Assert.False(page.Shows("You can ask me"));
         page.Run(2);
         Assert.True(page.Shows("You can ask me"));
+    }
+
+    [Theory]
+    [InlineData("{\"convo_id\": 77, \"botsay\": \"Hello\"}", "Hello", "77")]
+    [InlineData("{\"convo_id\": \"c8\", \"botsay\": \"Hello,\r\n friend\"}", "Hello, friend", "c8")]
+    [InlineData("{\"convo_id\": \"c9\"}", null, "c9")]
+    [InlineData("<html>busy</html>", null, "before")]
+    public void The_chat_bot_s_answer_is_read_as_the_framework_reads_json_and_one_without_text_is_none(
+        string reply, string? answer, string conversation)
+    {
+        const string Greeting = "Hello! Ask me why something happens.";
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        var sent = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        app.Server.Faults.Add("conversation_start", Fault.Body("{\"convo_id\": \"before\", \"botsay\": \"Hi\"}"), times: 1);
+        app.Server.Faults.Add("conversation_start", Fault.Body(reply), times: 1);
+        app.Server.Faults.Add("conversation_start", new Fault((context, next) =>
+        {
+            sent.Enqueue(context.Request.Query["convo_id"].ToString());
+            return next(context);
+        }), times: 1);
+        List<string> heard = [];
+        var asker = new SceneObject("Asker").Add<Asker>();
+        for (int question = 0; question < 3; question++)
+        {
+            bool done = false;
+            asker.StartRoutine(Ask(() => done = true));
+            app.Until(() => done, seconds: 5);
+        }
+
+        Assert.Equal(answer is null ? ["Hi", Greeting] : ["Hi", answer, Greeting], heard);
+        Assert.Equal([conversation], sent);
+
+        IEnumerator Ask(Action done)
+        {
+            yield return ChatBotController.GetText("hello there", 6, heard.Add);
+            done();
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"_text": "A blue whale"}""", null, "A blue whale")]
+    [InlineData("""{"error": "Bad audio", "code": 400}""", "(400) Bad audio", "")]
+    [InlineData("""{"error": "Bad audio", "code": "400"}""", "Bad audio", "")]
+    [InlineData("""{"_text": ["A blue whale"]}""", null, "")]
+    [InlineData("{}", null, "")]
+    public void Both_readers_of_wit_ai_find_the_same_error_and_text(string reply, string? error, string text)
+    {
+        var parsed = System.Text.Json.JsonElement.Parse(reply);
+        Assert.Equal((error, text), (STT.Services.WitAiSpeechToTextResponseJSONParser.GetErrorFromResponseJSON(parsed),
+            STT.Services.WitAiSpeechToTextResponseJSONParser.GetTextResultFromResponseJSON(parsed).Text));
+        var node = Qel.JSON.Parse(reply)!;
+        Assert.Equal((error, text), (SpeechCapture.Services.WitAiSpeechToTextResponseJSONParser.GetErrorFromResponseJSON(node),
+            SpeechCapture.Services.WitAiSpeechToTextResponseJSONParser.GetTextResultFromResponseJSON(node)));
     }
 
     [Theory]
@@ -388,4 +452,6 @@ public sealed class VoiceTests
         using var stream = pack.CreateEntry(entry, CompressionLevel.Fastest).Open();
         stream.Write(content);
     }
+
+    private sealed class Asker : Behaviour;
 }

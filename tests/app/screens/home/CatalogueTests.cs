@@ -191,7 +191,32 @@ public sealed class CatalogueTests
         app.Back();
         Assert.Contains("Book 2.", Cards());
 
+        // A category chosen while the list still glides shows its cards from the top, and they stay there.
+        var grid = app.Find<RecyclingGrid>();
+        var scroll = grid.GetInParent<ScrollView>()!;
+        scroll.Velocity = new Vector2(0, 4000);
+        app.Step(3);
+        Assert.NotEqual(0, grid.RectTransform.AnchoredPosition.Y);
+        Go(app, "Games");
+        app.Step(10);
+        Assert.Equal(Vector2.Zero, grid.RectTransform.AnchoredPosition);
+        Assert.Contains("Book 2.", Cards());
+
         IEnumerable<string> Cards() => app.ShownTexts.Where(text => text.StartsWith("Book "));
+    }
+
+    [Fact]
+    public void The_category_row_names_its_categories_in_the_language_of_the_moment()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        Go(app, "See all");
+        Assert.True(app.Shows("Games"));
+        app.Back();
+
+        Qel.Localization.LocalizationManager.Instance.SwitchAppLanguageTo("ru");
+        Go(app, "See all");
+        Assert.True(app.Shows("Игры") && !app.Shows("Games"));
     }
 
     [Fact]

@@ -7,6 +7,27 @@ namespace Quelto.App.Tests;
 public sealed class MusicTests
 {
     [Fact]
+    public void A_track_row_s_buttons_call_their_own_actions_and_an_unset_one_is_skipped()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Screen", "Canvas": {}, "children": [
+                { "name": "Row", "rect": "0,0 400x100", "children": [
+                    { "name": "Title", "Text": {} }, { "name": "Look", "Image": {} },
+                    { "name": "Heart", "rect": "-100,0 80x80", "Image": {}, "Button": {} },
+                    { "name": "Play", "rect": "100,0 80x80", "Image": {}, "Button": {} }],
+                  "Quelto.App.Music.Track": { "favoriteButton": "Heart", "playingButton": "Play", "title": "Title", "playingImage": "Look" } }] }]
+            """);
+        var row = rig.Find<Music.Track>();
+        List<string> pressed = [];
+        rig.Press(rig.Find<Button>("Heart"));
+        (row.onFavorite, row.onPlay) = (() => pressed.Add("favourite"), () => pressed.Add("play"));
+        rig.Press(rig.Find<Button>("Heart"));
+        rig.Press(rig.Find<Button>("Play"));
+        Assert.Equal(["favourite", "play"], pressed);
+    }
+
+    [Fact]
     public void An_album_plays_seeks_pauses_goes_round_and_ends_with_its_screen()
     {
         using var app = AtAlbum();

@@ -37,6 +37,33 @@ public sealed class ShaderEffectsTests
         Assert.True(Vector3.Distance(new Vector3(0, 0, 0.75f * 0.23625f), liquid.waterLevel!.LocalPosition) < 1e-5f,
             $"The level's marker stands at {liquid.waterLevel.LocalPosition}.");
 
+        // At rest nothing is written to the liquid's material.
+        var material = liquid.Require<MeshRenderer>().Materials[0];
+        material.SetFloat("_level", -5);
+        page.Run(0.5f);
+        Assert.Equal(-5, material.GetFloat("_level"));
+
+        // A turn about the vertical turns the surface's picture with it; a turn below a twentieth of a degree a step does not.
+        (liquid.level, liquid.Transform.Rotation) = (0.76f, liquid.Transform.Rotation * Quaternion.Euler(0, 0.04f, 0));
+        page.Step();
+        Assert.Equal(0, liquid.totalRotation);
+        liquid.level = 0.75f;
+        for (int step = 0; step < 10; step++)
+        {
+            liquid.Transform.Rotate(0, 3, 0);
+            page.Step();
+        }
+
+        Assert.Equal(30, Maths.Repeat(liquid.totalRotation + 180, 360) - 180, 0.5f);
+        Assert.Equal(0.75f, material.GetFloat("_level"));
+        for (int step = 0; step < 20; step++)
+        {
+            liquid.Transform.Rotate(0, -3, 0);
+            page.Step();
+        }
+
+        Assert.Equal(-30, Maths.Repeat(liquid.totalRotation + 180, 360) - 180, 0.5f);
+
         page.Tap(liquid);
         page.Until(() => MathF.Abs(liquid.finalPoint.X) > 0.003f, seconds: 1);
 

@@ -169,6 +169,7 @@ public sealed class PlaygroundTests
         page.Press("Play");
         bar.target.Transform.LocalPosition = Vector3.Up * 100;
         page.Until(() => page.Find("Lose").IsActive, seconds: 11);
+        Assert.Equal((bar.hookSize / 2, 0), (bar.hookPoistion, bar.hookPullVelocity));
 
         page.Run(0.5f);
         page.Press(page.Find("Lose").GetInChildren<Button>()!);
@@ -187,19 +188,28 @@ public sealed class PlaygroundTests
     {
         using var page = Stage.OpenPage("sampler/newcomer");
         var game = page.Find<ChooseObject>();
+        var (n, d) = (game.countCheckObj, game.spawnQuestDeltaX);
         for (int round = 1; round <= 5; round++)
         {
             page.Run(0.5f);
             Assert.Equal($"{round}", game.roundCounterText.Value);
             var seen = game.GetAllInChildren<ARButton>();
             page.Tap(seen[0]);
+
+            // The shown ones stand centred with the hidden one beside them; when it is time to choose, all stand centred.
+            Assert.Equal(Row(n - 1).Append(MathF.Round((n - 1) * d - d * (n - 2) / 2, 4)), Places(includeInactive: true));
             page.LookAway(1);
             page.Until(() => game.IsCheckStep, seconds: 4);
+            Assert.Equal(Row(n).Order(), Places(includeInactive: false).Order());
             page.Tap(round == 2 ? seen[0] : game.GetAllInChildren<ARButton>().Except(seen).Single());
         }
 
         Assert.True(page.Shows("Well done!"));
         Assert.Equal(("4", "5"), (game.validCounterText.Value, game.roundCounterText.Value));
+
+        IEnumerable<float> Row(int count) => Enumerable.Range(0, count).Select(i => MathF.Round(i * d - d * (count - 1) / 2, 4));
+        float[] Places(bool includeInactive) => [.. game.Transform.Children.Where(child => includeInactive || child.SceneObject.ActiveSelf)
+            .Where(child => child.SceneObject.Get<ARButton>() != null).Select(child => MathF.Round(child.Position.X - game.Transform.Position.X, 4))];
     }
 
     [Fact]

@@ -138,6 +138,38 @@ public sealed class SamplerGamesTests
     }
 
     [Fact]
+    public void A_flick_throws_along_the_view_and_its_swipe_and_as_hard_as_the_swipe_is_long()
+    {
+        using var page = Stage.OpenPage("sampler/throw");
+        var ball = page.Find<RigidbodyThrower>();
+        var eye = Camera.Main!.Transform;
+        List<Vector3> speeds = [];
+        var gravity = Physics.Gravity;
+        try
+        {
+            // Weightless, the ball keeps the direction of the throw itself.
+            Physics.Gravity = Vector3.Zero;
+            foreach (float length in new[] { 150f, 300f })
+            {
+                page.Run(2.5f);
+                Vector2 grip = Rig.OnScreen(ball);
+                page.Drag(grip, grip + new Vector2(0, length), frames: 6);
+                page.Until(() => ball.Require<Body>().Velocity != Vector3.Zero, seconds: 0.2f);
+                speeds.Add(ball.Require<Body>().Velocity);
+            }
+        }
+        finally
+        {
+            Physics.Gravity = gravity;
+        }
+
+        // Upwards on the screen is up in the view.
+        foreach (var speed in speeds)
+            Assert.InRange(Vector3.Angle(speed, (eye.Forward + eye.Up).Normalized), 0, 1);
+        Assert.Equal(2, speeds[1].Length() / speeds[0].Length(), 0.05f);
+    }
+
+    [Fact]
     public void Blocks_carried_to_the_basket_win_and_one_thrown_off_the_page_returns()
     {
         using var page = Stage.OpenPage("sampler/tidy");

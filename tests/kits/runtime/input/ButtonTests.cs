@@ -5,13 +5,16 @@ namespace Kits.Runtime.Tests;
 public sealed class ButtonTests
 {
     [Theory]
-    [InlineData(0, 0.1f, "double")]
-    [InlineData(0, 0.5f, "single single")]
-    [InlineData(1, 0.5f, "long single single")]
-    public void Two_presses_are_told_apart_by_their_timing(float held, float gap, string expected)
+    [InlineData(true, 0, 0.1f, "double")]
+    [InlineData(true, 0, 0.5f, "single single")]
+    [InlineData(true, 1, 0.5f, "long single single")]
+    [InlineData(false, 0, 0.1f, "single single")]
+    [InlineData(false, 1, 0.5f, "single single")]
+    public void Two_presses_are_told_apart_by_their_timing(bool doubles, float held, float gap, string expected)
     {
         using var page = Stage.OpenPage("sampler/circus");
         var lion = page.Find<ARButtonEnhanced>();
+        lion.doubleClickEnabled = doubles;
         List<string> heard = [];
         lion.simpleClickEvents[0]!.AddListener(() => heard.Add("single"));
         lion.doubleClickEvents[0]!.AddListener(() => heard.Add("double"));
@@ -47,6 +50,27 @@ public sealed class ButtonTests
 
         Assert.Equal([0.5f, 1, 0], new[] { Pull("Sling", 0.05f), Pull("Sling", 0.2f), Pull("Other", 0.2f) });
         Assert.Equal(2, input.InputHorizontal, 0.05);
+    }
+
+    [Theory]
+    [InlineData(false, "magic", "jump,pop,jump")]
+    [InlineData(true, "magic", "magic,magic,magic")]
+    [InlineData(true, "", "jump,pop,jump")]
+    public void A_cycle_sounds_each_step_or_one_sound_for_all_and_an_empty_step_is_silent(bool forAll, string generic, string expected)
+    {
+        using var rig = new Rig();
+        Sound[] sounds = [.. new[] { "jump", "pop", "magic", "button" }.Select(name => new Sound { name = name, clip = AudioClip.Silence(0.1f) })];
+        foreach (var sound in sounds)
+            sound.clip!.Name = sound.name;
+        var table = new SceneObject().Add<SoundManager>(manager => manager.sounds = sounds);
+        var steps = new SceneObject().Add<ARButtonCyclic>(button => (button.soundManager, button.clickEvents, button.clickSoundNames,
+            button.useGenerickClickSoundForAll, button.genericClickSoundName) = (table, [new(), null, new()], ["jump", "button", "pop"], forAll, generic));
+        rig.Step();
+
+        for (int tap = 0; tap < 4; tap++)
+            steps.Click();
+
+        Assert.Equal(expected, string.Join(',', rig.Played));
     }
 
     [Fact]

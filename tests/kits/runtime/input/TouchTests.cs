@@ -39,6 +39,11 @@ public sealed class TouchTests
         page.Step();
         string[] toys = ["Planet", "Sunshine", "Star"];
         Assert.Equal([0.24f, 2.5f, 0.06f], toys.Select(name => MathF.Round(page.Find(name).Transform.LocalScale.X, 2)));
+
+        // Pinched in far beyond their least sizes, the planet and the sun stop there, and the planet's size is still reported.
+        page.Pinch(Window.Center, 500, 40, frames: 40);
+        page.Step(3);
+        Assert.Equal([0.08f, 1f], toys[..2].Select(name => MathF.Round(page.Find(name).Transform.LocalScale.X, 2)));
     }
 
     [Theory]

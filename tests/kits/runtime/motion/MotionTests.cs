@@ -199,6 +199,51 @@ public sealed class MotionTests
         Assert.InRange(Vector3.Angle(robot.Forward, page.Find("Cat").Transform.Position - robot.Position), 0, 2);
     }
 
+    [Fact]
+    public void Each_run_of_a_plain_tween_announces_its_end_a_pausable_one_only_the_first_and_no_time_ends_at_once()
+    {
+        using var rig = new Rig();
+        var plain = new SceneObject().Add<TweenOnCoroutine>();
+        var pausable = new SceneObject().Add<TweenOnCoroutineNew>();
+        var (ends, endsOfPausable) = (0, 0);
+        plain.OnComplete.AddListener(() => ends++);
+        pausable.OnComplete.AddListener(() => endsOfPausable++);
+        rig.Step();
+        foreach (float x in new[] { 1f, 2f })
+        {
+            plain.GoToDestination(At(x));
+            pausable.GoToDestination(At(x));
+        }
+
+        rig.Run(1.5f);
+        Assert.Equal((2, 1), (ends, endsOfPausable));
+
+        plain.SetTime(0);
+        plain.GoToDestination(At(5));
+        Assert.Equal((3, 5f), (ends, plain.Transform.Position.X));
+    }
+
+    [Fact]
+    public void A_walker_already_there_arrives_in_the_call_and_a_glide_closes_its_share_of_the_distance_each_frame()
+    {
+        using var rig = new Rig();
+        var walker = new SceneObject().Add<WalkerToPoint>(made => made.minDistance = 1);
+        int arrived = 0;
+        walker.OnPointReached.AddListener(() => arrived++);
+        rig.Step();
+        walker.Walk(At(0.5f));
+        Assert.Equal(1, arrived);
+
+        var glider = new SceneObject().Add<LookAtAndMove>(made => made.moveSpeed = 1);
+        glider.Transform.Rotation = Quaternion.Look(Vector3.Right);
+        rig.Step();
+        glider.LookAtAndMoveTo(At(3));
+        float left = 3 - glider.Transform.Position.X;
+        rig.Step();
+        Assert.Equal(left * (1 - Time.Delta), 3 - glider.Transform.Position.X, 0.0001f);
+        rig.Until(() => glider.Transform.Position.X > 2.99f, seconds: 10);
+    }
+
     private static Transform At(float x)
     {
         var place = new SceneObject().Transform;

@@ -3,6 +3,24 @@ namespace Kits.Runtime.Tests;
 public sealed class SceneSingletonTests
 {
     [Fact]
+    public void The_shadow_planes_get_their_plain_scale_back_half_a_second_after_the_start_and_only_then()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var planes = new[] { new SceneObject("ShadowPlane"), new SceneObject("ShadowPlane"), new SceneObject("ShadowPlanes") };
+        planes[1].SetActive(false);
+        Array.ForEach(planes, plane => plane.Transform.LocalScale = new Vector3(3));
+        new SceneObject().Add<ARShadowPlaneFixer>();
+        rig.Run(0.4f);
+        Assert.All(planes, plane => Assert.Equal(3, plane.Transform.LocalScale.X));
+
+        rig.Run(0.2f);
+        var late = new SceneObject("ShadowPlane");
+        late.Transform.LocalScale = new Vector3(3);
+        rig.Run(1);
+        Assert.Equal([1f, 1, 3, 3], planes.Append(late).Select(plane => plane.Transform.LocalScale.X));
+    }
+
+    [Fact]
     public void An_indicator_fixer_switches_its_children_back_on_every_half_second_until_it_is_switched_off()
     {
         using var rig = new Quelto.Harness.Rig();
