@@ -242,6 +242,24 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void The_galaxys_effect_comes_up_each_time_its_page_comes_back_and_goes_when_the_page_is_gone()
+    {
+        using var page = Stage.OpenPage("space/galaxy");
+        var effect = Scenes.FindAll<ReplaceMaterialEffect>().Single(effect => effect.refCam.Name == "GalaxyCamera");
+        page.Step(12);
+        Assert.Equal((true, true, 1f), (effect.Enabled, effect.refCam.Enabled, MathF.Round(effect.matRep.GetFloat(effect.matProp), 1)));
+        Assert.True(page.Shows("Our Sun is one of billions"));
+
+        page.TurnTo("earth");
+        page.Until(() => !effect.Enabled);
+        Assert.Equal((false, 0f), (effect.refCam.Enabled, effect.matRep.GetFloat(effect.matProp)));
+
+        page.TurnTo("galaxy");
+        page.Step(12);
+        Assert.Equal((true, true, 1f), (effect.Enabled, effect.refCam.Enabled, MathF.Round(effect.matRep.GetFloat(effect.matProp), 1)));
+    }
+
+    [Fact]
     public void The_galaxy_gives_the_camera_a_picture_of_depths()
     {
         using var page = Stage.OpenPage("space/galaxy");
