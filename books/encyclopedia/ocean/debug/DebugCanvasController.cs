@@ -15,6 +15,7 @@ public sealed class DebugCanvasController : Behaviour
 
     protected override void OnFrame()
     {
+        // Rounded rather than cut to its whole part: at a steady 60 frames a second, 1 / (1 / 60f) is 59.999996.
         vals.Enqueue(MathF.Round(1 / Time.UnscaledDelta));
         if (vals.Count > Samples)
             vals.Dequeue();
