@@ -231,6 +231,14 @@ public sealed class DinosaurGameTests
 
         Assert.InRange(Vector3.Distance(Assert.Single(Scenes.FindAll<DefaultDinosaur>()).Transform.Position, goal), 0, 0.2f);
         Assert.Equal(isDebug, Overlay.Texts.Any(text => text.Contains("hitPoint")));
+
+        // A die gives one dinosaur, even when it is tapped afterwards; a tap on a fresh one gives it back its colour.
+        var (used, fresh) = (page.Find<DinoDice>(), Scenes.FindAll<DinoDice>().Last());
+        Color colour = fresh.Require<Image>().Color;
+        page.Tap(Rig.OnScreen(used));
+        page.Drag(Rig.OnScreen(used), Rig.OnScreen(-goal));
+        page.Tap(Rig.OnScreen(fresh));
+        Assert.Equal((1, colour), (Scenes.FindAll<DefaultDinosaur>().Count(), fresh.Require<Image>().Color));
     }
 
     [Theory]
