@@ -27,6 +27,18 @@ public class SceneComponentTests
     }
 
     [Fact]
+    public void The_balloon_pops_for_a_touch_that_ends_on_it_and_not_for_one_dragged_off_it()
+    {
+        using var page = Quelto.Rehearsal.Stage.OpenPage("games/paddock");
+        Vector2 balloon = Rig.OnScreen(page.Find("Balloon"));
+
+        page.Drag(balloon, balloon + new Vector2(0, 250));
+        Assert.Equal(0, page.TimesPlayed("pop"));
+        page.Tap(balloon);
+        Assert.Equal(1, page.TimesPlayed("pop"));
+    }
+
+    [Fact]
     public void A_grid_reuses_its_cells_and_finds_the_one_that_holds_an_object()
     {
         using var rig = new Rig();
