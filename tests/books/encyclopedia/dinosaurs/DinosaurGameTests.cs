@@ -241,6 +241,24 @@ public sealed class DinosaurGameTests
         Assert.Equal((1, colour), (Scenes.FindAll<DefaultDinosaur>().Count(), fresh.Require<Image>().Color));
     }
 
+    [Fact]
+    public void The_continent_page_opened_again_has_its_own_row_of_dinosaurs()
+    {
+        using var page = Stage.OpenPage("dinosaurs/pangea");
+        page.Restart();
+        page.Open("dinosaurs/pangea");
+        for (int tap = 0; tap < 2; tap++)
+        {
+            page.Tap(Window.Center);
+            page.Run(2.3f);
+        }
+
+        page.Press("Add dinosaurs");
+        page.Step(2);
+        Assert.NotEmpty(Scenes.FindAll<DinoDice>());
+        Assert.Same(Scenes.Find<Question2_CanvasController>(), Question2_CanvasController.Instance);
+    }
+
     [Theory]
     [InlineData("continents", "Start")]
     [InlineData("dinner", null)]
