@@ -294,6 +294,8 @@ public sealed class DinosaurGameTests
             page.TouchUp();
             page.Run(0.4f);
             Assert.Equal(filled + (toOwnSlot ? 1 : 0), page.Find<SlotsPuzzleController>().slotsFilled);
+            // A dinosaur in its slot can no longer be picked up.
+            Assert.Equal(!toOwnSlot, piece.Get<Collider>() is not null);
             var body = piece.Require<Body>();
             Assert.Equal((10f, 10f), (body.Drag, body.AngularDrag));
         }

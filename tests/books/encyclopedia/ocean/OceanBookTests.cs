@@ -90,6 +90,22 @@ public class OceanBookTests
     }
 
     [Fact]
+    public void A_double_tap_counts_when_its_second_touch_ends_however_long_that_is_held()
+    {
+        using var page = OpenWhale();
+        var scene = page.Find<OceansSceneController>();
+        page.Tap(Window.Center);
+        page.Run(0.3f);
+
+        page.TouchDown(Window.Center);
+        page.Run(2);
+        Assert.True(scene.actionsAvailiable);
+        page.TouchUp();
+        page.Step(2);
+        Assert.False(scene.actionsAvailiable);
+    }
+
+    [Fact]
     public void Two_slow_taps_are_no_double_tap()
     {
         using var page = OpenWhale();
