@@ -27,4 +27,7 @@ public sealed class DebugCanvasController : Behaviour
     public void TurnOffSpheres() => ProcessSignal.Default.Send(new SignalSpheres_Debug(false));
 
     public void TurnOnSpheres() => ProcessSignal.Default.Send(new SignalSpheres_Debug(true));
+
+    /// <summary>A scene may bind it; it does nothing.</summary>
+    public void MoveCameraToChar() { }
 }
