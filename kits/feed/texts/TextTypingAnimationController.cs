@@ -25,6 +25,7 @@ public sealed class TextTypingAnimationController : Behaviour
 
     private IEnumerator Type()
     {
+        // A run that left nothing shown leaves -1, and the next run starts at the first letter rather than before it.
         for (int i = Math.Max(0, _currentIndex); i < currentTextToType.Length; i++)
         {
             textComponent.Value += currentTextToType[i];

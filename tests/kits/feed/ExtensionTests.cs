@@ -103,5 +103,14 @@ public sealed class ExtensionTests
         typist.StartTyping();
         rig.Run(0.5f);
         Assert.Equal("applee", text.Value);
+
+        // Typing nothing into nothing, and then a word, types the word.
+        text.Value = "";
+        typist.SetTargetString("");
+        typist.StartTyping();
+        typist.SetTargetString("ok");
+        typist.StartTyping();
+        rig.Run(0.5f);
+        Assert.Equal("ok", text.Value);
     }
 }

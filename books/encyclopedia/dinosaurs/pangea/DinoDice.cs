@@ -33,7 +33,7 @@ public sealed class DinoDice : Behaviour, IPointerDownHandler, IPointerExitHandl
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        // Its dinosaur is on the map already.
+        // A die whose dinosaur is on the map already gives no second one: cancelling would make it draggable again.
         if (CanDrag)
             CancelDrag();
     }

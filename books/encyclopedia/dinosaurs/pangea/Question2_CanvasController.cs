@@ -17,6 +17,7 @@ public sealed class Question2_CanvasController : Behaviour
 
     public event EventHandler? StartDragging;
 
+    /// <summary>A canvas that has been destroyed is no instance; the next one to wake takes its place.</summary>
     public static Question2_CanvasController? Instance => FInstance.IfAlive;
 
     protected override void OnWake()
@@ -29,12 +30,6 @@ public sealed class Question2_CanvasController : Behaviour
     }
 
     protected override void OnFirstFrame() => SceneObject.SetActive(false);
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(FInstance, this))
-            FInstance = null;
-    }
 
     public void HideUI()
     {

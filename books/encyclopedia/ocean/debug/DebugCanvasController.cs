@@ -15,6 +15,7 @@ public sealed class DebugCanvasController : Behaviour
 
     protected override void OnFrame()
     {
+        // Rounded rather than cut to its whole part: at a steady 60 frames a second, 1 / (1 / 60f) is 59.999996.
         vals.Enqueue(MathF.Round(1 / Time.UnscaledDelta));
         if (vals.Count > Samples)
             vals.Dequeue();
@@ -26,4 +27,7 @@ public sealed class DebugCanvasController : Behaviour
     public void TurnOffSpheres() => ProcessSignal.Default.Send(new SignalSpheres_Debug(false));
 
     public void TurnOnSpheres() => ProcessSignal.Default.Send(new SignalSpheres_Debug(true));
+
+    /// <summary>A scene may bind it; it does nothing.</summary>
+    public void MoveCameraToChar() { }
 }

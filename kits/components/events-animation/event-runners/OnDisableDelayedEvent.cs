@@ -16,6 +16,8 @@ public sealed class OnDisableDelayedEvent : Behaviour
         var carrier = _corutineSceneObject = new SceneObject("OnDisableDelayedCorutineSceneObject");
         var timer = carrier.Add<Common_DelayedEvent>();
         timer.delay = delay;
+        // The carrier's own timer takes it away after the event, rather than one more listener on the event at every
+        // deactivation: the same order, and the event's listeners do not pile up over a long visit.
         timer.eventToInvoke.AddListener(disableEvent.Invoke);
         timer.eventToInvoke.AddListener(() => carrier.Destroy());
         timer.InvokeEventWithDelay();

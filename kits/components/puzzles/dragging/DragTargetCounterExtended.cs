@@ -12,6 +12,8 @@ public sealed class Events
     public void InvokeErrorEvent() => _onErrorTriggered.Invoke();
 
     public void InvokeFillEvent() => _onFill.Invoke();
+
+    public void Invoke(SceneEvent? evt) => evt?.Invoke();
 }
 
 /// <summary>A drop target that takes and counts the right objects, and throws wrong ones back to where they came from.</summary>

@@ -231,6 +231,32 @@ public sealed class DinosaurGameTests
 
         Assert.InRange(Vector3.Distance(Assert.Single(Scenes.FindAll<DefaultDinosaur>()).Transform.Position, goal), 0, 0.2f);
         Assert.Equal(isDebug, Overlay.Texts.Any(text => text.Contains("hitPoint")));
+
+        // A die gives one dinosaur, even when it is tapped afterwards; a tap on a fresh one gives it back its colour.
+        var (used, fresh) = (page.Find<DinoDice>(), Scenes.FindAll<DinoDice>().Last());
+        Color colour = fresh.Require<Image>().Color;
+        page.Tap(Rig.OnScreen(used));
+        page.Drag(Rig.OnScreen(used), Rig.OnScreen(-goal));
+        page.Tap(Rig.OnScreen(fresh));
+        Assert.Equal((1, colour), (Scenes.FindAll<DefaultDinosaur>().Count(), fresh.Require<Image>().Color));
+    }
+
+    [Fact]
+    public void The_continent_page_opened_again_has_its_own_row_of_dinosaurs()
+    {
+        using var page = Stage.OpenPage("dinosaurs/pangea");
+        page.Restart();
+        page.Open("dinosaurs/pangea");
+        for (int tap = 0; tap < 2; tap++)
+        {
+            page.Tap(Window.Center);
+            page.Run(2.3f);
+        }
+
+        page.Press("Add dinosaurs");
+        page.Step(2);
+        Assert.NotEmpty(Scenes.FindAll<DinoDice>());
+        Assert.Same(Scenes.Find<Question2_CanvasController>(), Question2_CanvasController.Instance);
     }
 
     [Theory]
@@ -268,6 +294,8 @@ public sealed class DinosaurGameTests
             page.TouchUp();
             page.Run(0.4f);
             Assert.Equal(filled + (toOwnSlot ? 1 : 0), page.Find<SlotsPuzzleController>().slotsFilled);
+            // A dinosaur in its slot can no longer be picked up.
+            Assert.Equal(!toOwnSlot, piece.Get<Collider>() is not null);
             var body = piece.Require<Body>();
             Assert.Equal((10f, 10f), (body.Drag, body.AngularDrag));
         }

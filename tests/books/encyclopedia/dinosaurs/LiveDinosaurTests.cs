@@ -65,6 +65,22 @@ public sealed class LiveDinosaurTests
         Assert.All(stretches, stretch => Assert.InRange(stretch, 0, 5));
     }
 
+    [Fact]
+    public void A_rare_idle_move_is_taken_back_after_an_idle_time()
+    {
+        using var page = Stage.OpenPage("dinosaurs/rex");
+        var dinosaur = page.Find<DefaultDinosaur>();
+        var animator = dinosaur.GetInChildren<Animator>()!;
+        // A parameter that no transition uses up, as a move of the scene's own may be: only the routine's undo clears it.
+        dinosaur.ListRareIdleTrigger = ["walk", "never drawn"];
+        dinosaur.SetIdleTimeRange(1, 2);
+
+        page.Until(() => animator.IsInState("walk"), seconds: 30);
+        page.Run(1.2f);
+
+        Assert.Equal((false, true), (animator.GetBool("walk"), animator.IsInState("idle")));
+    }
+
     [Theory]
     [InlineData("rex", true)]
     [InlineData("plesiosaur", false)]

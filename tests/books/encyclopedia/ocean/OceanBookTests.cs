@@ -90,6 +90,22 @@ public class OceanBookTests
     }
 
     [Fact]
+    public void A_double_tap_counts_when_its_second_touch_ends_however_long_that_is_held()
+    {
+        using var page = OpenWhale();
+        var scene = page.Find<OceansSceneController>();
+        page.Tap(Window.Center);
+        page.Run(0.3f);
+
+        page.TouchDown(Window.Center);
+        page.Run(2);
+        Assert.True(scene.actionsAvailiable);
+        page.TouchUp();
+        page.Step(2);
+        Assert.False(scene.actionsAvailiable);
+    }
+
+    [Fact]
     public void Two_slow_taps_are_no_double_tap()
     {
         using var page = OpenWhale();
@@ -117,6 +133,45 @@ public class OceanBookTests
             // The zoom button shows its other picture while the scene is enlarged.
             Assert.Equal(scale == 1, zoom.IsNormalSprite());
         }
+    }
+
+    [Fact]
+    public void An_anchor_fires_within_its_reach_and_lets_go_only_beyond_its_wider_one_in_its_own_units()
+    {
+        using var rig = new Rig();
+        var anchor = new SceneObject().Add<OceansAnchor>(made => (made.triggerProximity, made.unTriggerProximity) = (1, 1.5f));
+        anchor.Transform.LocalScale = new Vector3(2);
+        List<string> heard = [];
+        Transform whale = new SceneObject("Whale").Transform;
+        anchor.onProximityReached.AddListener(() => heard.Add($"near {whale.Position.X}"));
+        anchor.onProximityUnReached.AddListener(() => heard.Add($"away {whale.Position.X}"));
+
+        foreach (float distance in new[] { 2.1f, 1.9f, 1.5f, 2.9f, 3.1f, 3.5f, 1.9f })
+        {
+            whale.Position = new Vector3(distance, 0, 0);
+            Kits.Runtime.ProcessSignal.Default.Send(new SignalSendTargetToAnchors(whale));
+        }
+
+        Assert.Equal(["near 1.9", "away 3.1", "near 1.9"], heard);
+        anchor.SetListening(false);
+        whale.Position = new Vector3(5, 0, 0);
+        Kits.Runtime.ProcessSignal.Default.Send(new SignalSendTargetToAnchors(whale));
+        Assert.Equal(3, heard.Count);
+    }
+
+    [Fact]
+    public void The_hidden_debug_button_shows_the_frame_rate_and_the_anchors_until_it_is_pressed_again()
+    {
+        using var page = DiveIn();
+        page.Press("OK");
+        Renderer marker = page.Find<Renderer>("Marker");
+        Assert.False(marker.Enabled);
+
+        page.Press("ShowDebug");
+        page.Run(1.1f);
+        Assert.True(marker.Enabled && page.Shows("60 FPS"));
+        page.Press("Debug");
+        Assert.False(marker.Enabled || page.Shows("FPS"));
     }
 
     [Fact]

@@ -92,7 +92,11 @@ public class RoverTests
         page.Find("Ground").Tag = SceneObject.Untagged;
         page.Press("Drive!");
         page.ExpectError("mars_spawn");
+        // Whatever minerals found ground are taken away again, and their parent is put away.
         Assert.True(page.Shows("Drive!"));
+        page.Step();
+        var minerals = page.Find<FARNOK.Books.Fonodul.VQMarsGameObjects>().marsObjects[4];
+        Assert.Equal((false, 0), (minerals.ActiveSelf, minerals.Transform.ChildCount));
     }
 
     private static Stage Land()

@@ -242,6 +242,38 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void The_galaxys_effect_comes_up_each_time_its_page_comes_back_and_goes_when_the_page_is_gone()
+    {
+        using var page = Stage.OpenPage("space/galaxy");
+        var effect = Scenes.FindAll<ReplaceMaterialEffect>().Single(effect => effect.refCam.Name == "GalaxyCamera");
+        page.Step(12);
+        Assert.Equal((true, true, 1f), (effect.Enabled, effect.refCam.Enabled, MathF.Round(effect.matRep.GetFloat(effect.matProp), 1)));
+        Assert.True(page.Shows("Our Sun is one of billions"));
+
+        page.TurnTo("earth");
+        page.Until(() => !effect.Enabled);
+        Assert.Equal((false, 0f), (effect.refCam.Enabled, effect.matRep.GetFloat(effect.matProp)));
+
+        page.TurnTo("galaxy");
+        page.Step(12);
+        Assert.Equal((true, true, 1f), (effect.Enabled, effect.refCam.Enabled, MathF.Round(effect.matRep.GetFloat(effect.matProp), 1)));
+    }
+
+    [Fact]
+    public void A_page_given_up_while_a_page_is_still_tracked_takes_only_its_music_with_it()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        AudioSource music = VQObjects.backSound!;
+        page.Until(() => VQSceneState.isLoaded);
+
+        // The earth page itself is the one still tracked.
+        ((ScriptedPage)VQObjects.trackable!).ATrackable_OnLostTooLong();
+        page.Step();
+
+        Assert.Equal((false, true, true), (music.IsAlive, VQSceneState.isLoaded, VQObjects.sceneCenter.IsAlive));
+    }
+
+    [Fact]
     public void The_galaxy_gives_the_camera_a_picture_of_depths()
     {
         using var page = Stage.OpenPage("space/galaxy");
@@ -293,14 +325,16 @@ public class SpaceBookTests
     }
 
     [Theory]
-    [InlineData("", 0)]
-    [InlineData("Earth", 45)]
-    public void An_e_book_without_an_entrance_names_what_is_touched_and_turns_only_what_its_script_names_rightly(string objectName, float turn)
+    [InlineData("", "\"yes\"", 0)]
+    [InlineData("Earth", "\"yes\"", 45)]
+    [InlineData("Earth", "0", 0)]
+    [InlineData("Earth", "\"false\"", 0)]
+    public void An_e_book_without_an_entrance_names_what_is_touched_and_turns_only_what_its_script_names_rightly(string objectName, string rotate, float turn)
     {
         using var page = Stage.OpenPage("space/earth");
         VQObjects.vqAppear!.IsEbook = true;
         Restart($$"""
-            { "SystemCenter": "Earth", "Earth": { "ObjectName": "{{objectName}}", "Name": "Home", "Type": "Touch", "Rotate": "yes", "RotateSpeed": 90 } }
+            { "SystemCenter": "Earth", "Earth": { "ObjectName": "{{objectName}}", "Name": "Home", "Type": "Touch", "Rotate": {{rotate}}, "RotateSpeed": 90 } }
             """);
 
         float before = VQObjects.sceneCenter!.EulerAngles.Y;

@@ -57,6 +57,18 @@ public class KitPageTests
     }
 
     [Fact]
+    public void A_pane_shows_its_whole_picture_when_it_wakes_whatever_its_material_said()
+    {
+        using var rig = new Rig();
+        var pane = new SceneObject().Add<MeshRenderer>(made => made.Material = new Material("Lit/Details"));
+        pane.Material.SetFloat("_DetailsIntencity", 0.3f);
+
+        new SceneObject().Add<StainedGlassController>(made => made._glass = pane);
+
+        Assert.Equal(1, pane.Material.GetFloat("_DetailsIntencity"));
+    }
+
+    [Fact]
     public void The_window_s_picture_fades_off_its_glass_on_the_screen_and_the_glass_can_then_be_taken_away()
     {
         using var page = Stage.OpenPage("bits/fades");

@@ -15,6 +15,7 @@ public class PrincessTests
         page.Run(0.5f);
         var princess = page.Find<AICharacter>();
         Assert.Equal(1, princess.GetAnimatorsCount);
+        princess._animSpeedMultiplier = 1.5f;
 
         page.Tap(BeforeTheDoor);
         var marker = page.Find<AIPlaceTargetWithTouch>().Transform;
@@ -22,11 +23,15 @@ public class PrincessTests
         Assert.Same(marker, page.Find<AICharacterControl>().target);
 
         page.Run(1);
+        // Her animation runs at the walk's own pace while she walks, and at its normal one once she stands.
         Assert.True(princess.SceneObject.Get<Animator>()!.IsInState("walk"));
+        Assert.Equal(1.5f, princess.SceneObject.Get<Animator>()!.Speed);
         Assert.True(page.TimesPlayed("walk_01") + page.TimesPlayed("walk_02") >= 2, "her steps are heard");
         page.Until(() => page.Shows("Well done"), seconds: 15,
             eachFrame: () =>
                 Assert.True(Vector2.Distance(princess.Transform.Position.XZ, new(-0.05f, 0.02f)) > 0.1f, "she keeps out of the pond"));
+        page.Run(1);
+        Assert.Equal(1f, princess.SceneObject.Get<Animator>()!.Speed);
     }
 
     [Fact]

@@ -65,12 +65,111 @@ public class ToyPageTests
         page.Run(0.4f);
         Assert.True(chick.IsActive);
         Assert.Null(Scenes.Find("OnDisableDelayedCorutineSceneObject"));
+        // Switched off again before the first wait is over, it comes back once, a second after the last switch.
+        int returns = 0;
+        chick.Require<OnDisableDelayedEvent>().disableEvent.AddListener(() => returns++);
+        chick.SetActive(false);
+        page.Run(0.5f);
+        chick.SetActive(true);
+        chick.SetActive(false);
+        page.Run(0.8f);
+        Assert.False(chick.IsActive);
+        page.Run(0.4f);
+        Assert.Equal((true, 1), (chick.IsActive, returns));
 
         page.Press("Album");
         page.Tap(page.Find("Noises"));
         Assert.Equal(6, page.TimesPlayed("magic"));
         page.Pinch(Window.Center, 100, 400);
         Assert.Equal(1.5f, page.Find<UIPinchScalerMover>().Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void The_gifts_copy_balloons_hop_the_chick_round_and_the_album_locks_its_button()
+    {
+        using var page = Stage.OpenPage("puzzles/surprises");
+        Transform sky = page.Find("Sky").Transform, chick = page.Find("Chick").Transform, nest = page.Find("Nest").Transform;
+
+        // A tap makes a balloon and takes it away 8 s later. Of two copies made, only the later is looked after.
+        page.Tap(page.Find("Balloons"));
+        page.Run(7.5f);
+        Assert.Single(sky.Children);
+        page.Run(1);
+        Assert.Empty(sky.Children);
+        var copier = page.Find<InstantiateDestroy>("Balloons");
+        copier.InstantiateCopy();
+        SceneObject first = copier.CopyGo!;
+        copier.InstantiateCopy();
+        copier.DestroyCopy(0);
+        page.Step();
+        Assert.Equal([first], sky.Children.Select(balloon => balloon.SceneObject));
+
+        // The queue goes round: to the nest, home, and to the nest again.
+        Vector3 home = chick.LocalPosition;
+        foreach (bool inNest in new[] { true, false, true })
+        {
+            page.Tap(page.Find("Hops"));
+            Assert.True(inNest ? chick.Position.IsNear(nest.Position, 1e-4f) : chick.LocalPosition.IsNear(home, 1e-4f));
+        }
+
+        page.Press("Album");
+        Assert.False(page.Find<Button>("Open").Interactable);
+        page.Press("Close");
+        Assert.True(page.Find<Button>("Open").Interactable);
+    }
+
+    [Fact]
+    public void A_parallel_runner_times_each_event_from_the_start_and_a_stop_drops_those_still_due()
+    {
+        using var rig = new Rig();
+        List<string> fired = [];
+        float start = 0;
+        var runner = new SceneObject().Add<ParallelEventRunner>(made => made.seqEventsList = [.. new[] { 2f, 0.5f, 1f }.Select(delay =>
+        {
+            var entry = new ParallelEventRunner.ParallelEvent { delay = delay };
+            entry.Event.AddListener(() => fired.Add($"{delay}@{Math.Round(Time.Now - start, 1)}"));
+            return entry;
+        })]);
+
+        start = Time.Now;
+        runner.StartEvents();
+        rig.Run(2.1f);
+        Assert.Equal(["0.5@0.5", "1@1", "2@2"], fired);
+
+        fired.Clear();
+        start = Time.Now;
+        runner.StartEvents();
+        rig.Run(0.7f);
+        runner.StopAllEvents();
+        rig.Run(2);
+        Assert.Equal(["0.5@0.5"], fired);
+
+        // Switched on again, a runner that starts by itself runs the whole set once more.
+        fired.Clear();
+        runner.autoStartOnEnable = true;
+        runner.SceneObject.SetActive(false);
+        start = Time.Now;
+        runner.SceneObject.SetActive(true);
+        rig.Run(2.1f);
+        Assert.Equal(["0.5@0.5", "1@1", "2@2"], fired);
+    }
+
+    [Fact]
+    public void A_once_event_fires_once_until_it_is_reset_and_a_forced_one_always()
+    {
+        using var rig = new Rig();
+        int fired = 0;
+        var once = new SceneObject().Add<OnlyOnceEvent>(made => made.InvokeOnEnable = true);
+        once.OnceEvent.AddListener(() => fired++);
+        rig.Step();
+
+        once.InvokeEvent();
+        once.ForceInvokeEvent();
+        Assert.Equal(2, fired);
+        once.ResetOnceEvent();
+        once.InvokeEvent();
+        once.InvokeEvent();
+        Assert.Equal(3, fired);
     }
 
     [Fact]

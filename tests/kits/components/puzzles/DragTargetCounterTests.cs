@@ -52,6 +52,18 @@ public sealed class DragTargetCounterTests
     }
 
     [Fact]
+    public void The_events_raise_one_given_to_them_and_nothing_for_none()
+    {
+        var (rig, basket, said) = Basket();
+        using var _ = rig;
+
+        basket._events.Invoke(basket._events._onFill);
+        basket._events.Invoke(null);
+
+        Assert.Equal(["fill"], said);
+    }
+
+    [Fact]
     public void It_counts_the_right_things_is_full_with_the_last_and_refuses_the_rest()
     {
         var (rig, basket, said) = Basket();

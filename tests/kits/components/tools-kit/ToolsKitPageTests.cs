@@ -366,6 +366,24 @@ public class ToolsKitPageTests
         Assert.Single(Scenes.FindAll<Transform>(), balloon => balloon.Name.StartsWith("balloon") && balloon.Name.EndsWith("(Clone)"));
     }
 
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("no such shader", true)]
+    [InlineData("@its own", true)]
+    [InlineData("Fading sprite", false)]
+    public void A_figure_takes_the_new_shader_unless_an_old_one_is_named_that_it_does_not_have(string old, bool changed)
+    {
+        using var page = Stage.OpenPage("puzzles/fair");
+        var owl = page.Find<ChangeMaterialShader>("Owl");
+        var look = owl.GetInChildren<Renderer>()!;
+        (Shader before, int queue) = (look.Material.Shader, look.Material.Queue);
+        owl.OldShaderName = old == "@its own" ? before.Name : old;
+
+        owl.Work();
+
+        Assert.Equal(changed ? (Shader.Find("Fading sprite"), 3100) : (before, queue), (look.Material.Shader, look.Material.Queue));
+    }
+
     [Fact]
     public void At_the_fair_paths_end_where_they_began_and_night_fades_each_material_by_its_own_property()
     {
@@ -400,9 +418,18 @@ public class ToolsKitPageTests
         Assert.Equal((1, 1), (page.TimesPlayed("right"), page.TimesPlayed("lullaby")));
         Assert.Equal(night, lamp.Color);
 
+        // Lighting up takes its own time, and each fade reports its start and its end.
+        var fader = page.Find<LightController>();
+        (int starts, int ends) = (0, 0);
+        fader.m_StartCoroutineEvent.AddListener(() => starts++);
+        fader.m_EndCoroutineEvent.AddListener(() => ends++);
+        fader.m_LightUpDelay = 2;
         page.Press("Day");
+        page.Run(1);
+        Assert.True(Vector4.Distance(lamp.Color.ToVector(), Color.Lerp(night, day, 0.5f).ToVector()) < 0.03f, $"{lamp.Color}");
+        Assert.Equal((1, 0), (starts, ends));
         page.Run(1.1f);
-        Assert.Equal(day, lamp.Color);
+        Assert.Equal((day, 1), (lamp.Color, ends));
     }
 
     [Fact]

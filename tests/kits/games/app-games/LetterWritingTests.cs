@@ -97,10 +97,20 @@ public class LetterWritingTests
         game.StartRoutine(game.Transform.GlobalMove(Vector3.Zero, 0.3f, () => ended.Add("move")));
         Assert.Equal(0.9f, game.Transform.Position.X, 3);
         rig.Until(() => ended.Contains("move"));
+        // Half a second is 16.67 steps of 0.03 s, so 17 places, each turned about z alone.
+        game.Transform.Rotation = Quaternion.Euler(30, 40, 0);
+        Quaternion start = game.Transform.Rotation;
         game.StartRoutine(game.Transform.ShakeObject(0.5f, 1, is2DObject: true, () => ended.Add("shake")));
-        Assert.NotEqual(Vector3.Zero, game.Transform.Position);
-        rig.Until(() => ended.Contains("shake"));
+        List<Vector3> places = [game.Transform.Position];
+        rig.Until(() => ended.Contains("shake"), eachFrame: () =>
+        {
+            if (!ended.Contains("shake") && game.Transform.Position != places[^1])
+                places.Add(game.Transform.Position);
+            if (!ended.Contains("shake"))
+                Assert.Equal((0, 0), (MathF.Round(game.Transform.EulerAngles.X, 3), MathF.Round(game.Transform.EulerAngles.Y, 3)));
+        });
 
-        Assert.Equal((Vector3.Zero, Quaternion.Identity), (game.Transform.Position, game.Transform.Rotation));
+        Assert.Equal(17, places.Count);
+        Assert.Equal((Vector3.Zero, start), (game.Transform.Position, game.Transform.Rotation));
     }
 }

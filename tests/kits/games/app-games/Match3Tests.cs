@@ -244,6 +244,24 @@ public class Match3Tests
         Assert.Equal((GameStates.PAUSE, 0), (game.GameState, game.Transform.ChildCount));
     }
 
+    [Fact]
+    public void A_board_with_runs_of_two_starts_clean_with_every_kind_in_every_row()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Board", "Quelto.Games.Match3Game": { "_minRowCount": 2,
+               "_itemTemplates": ["@piece", "@piece", "@piece", "@piece", "@piece", "@piece"] } }]
+            """, ("piece.template.json", """{ "Quelto.Games.Match3GameItem": { "_spriteTransform": "." } }"""));
+        var game = rig.Find<Match3Game>();
+
+        game.StartGame();
+
+        // Chance almost never deals six kinds without two alike side by side, so the board falls back on its stripes.
+        int[,] kinds = Kinds(game);
+        Assert.Empty(Runs(kinds, 2));
+        Assert.All(Enumerable.Range(0, 6), y => Assert.Equal(6, Enumerable.Range(0, 6).Select(x => kinds[x, y]).Distinct().Count()));
+    }
+
     /// <summary>Makes a row with every swap until the game ends.</summary>
     private static void PlayToTheEnd(Stage page, Match3Board game)
     {

@@ -164,6 +164,12 @@ public class ActionGameTests
         hud.RightArrowButton(true);
         page.Step();
         Assert.Equal(2, road.m_MovingTarget, 3);
+        // A swipe moves one lane from the edge, and one beyond the last lane is ignored.
+        road.Swipe(isRight: false);
+        Assert.Equal(0, road.m_MovingTarget, 3);
+        road.Swipe(isRight: false);
+        road.Swipe(isRight: true);
+        Assert.Equal(0, road.m_MovingTarget, 3);
 
         var trees = Scenes.FindAll<RunnerObstacle>().Where(piece => piece.m_IsDecoration).ToList();
         Assert.Equal(10, trees.Count);

@@ -208,6 +208,33 @@ public class CharacterTests
         Assert.All(wanderers, animal => Assert.InRange(animal.Position.Length(), 0, 0.8f));
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(-0.05f)]
+    public void A_bubble_moves_while_its_page_is_seen_and_hides_once_past_its_height(float speed)
+    {
+        using var page = Stage.OpenPage("games/paddock");
+        var bubble = page.Find<TranslateYAndHideObject>("Bubble");
+        var look = bubble.Require<Renderer>();
+        float start = bubble.Transform.Position.Y;
+        (bubble.Speed, bubble.HideAtY) = (speed, start + Math.Sign(speed) * 0.1f);
+
+        page.Run(1);
+        Assert.Equal(start + speed, bubble.Transform.Position.Y, 0.005f);
+        Assert.True(look.Enabled && bubble.Enabled);
+        float paused = 0;
+        page.LookAway(0.5f, meanwhile: () =>
+        {
+            paused = bubble.Transform.Position.Y;
+            page.Run(1);
+            Assert.Equal(paused, bubble.Transform.Position.Y);
+        });
+        page.Run(1.2f);
+
+        Assert.Equal((false, false), (look.Enabled, bubble.Enabled));
+        Assert.Equal(bubble.HideAtY, bubble.Transform.Position.Y, 0.005f);
+    }
+
     [Fact]
     public void A_wandering_animal_moves_in_each_frame_as_its_playing_clip_says()
     {
@@ -268,6 +295,30 @@ public class CharacterTests
         Assert.True(turns.Count > 60, $"{turns.Count}");
         Assert.All(turns, turn => Assert.InRange(turn, range.Min - 1, range.Max + 1));
         Assert.True(turns.Max() - turns.Min() > (range.Max - range.Min) / 2, "Every particle turns at one speed.");
+    }
+
+    [Theory]
+    [InlineData(39.5f, true)]
+    [InlineData(40.5f, false)]
+    public void A_strayed_bird_heads_straight_home_only_within_forty_degrees_of_it(float off, bool headsHome)
+    {
+        using var page = Stage.OpenPage("games/paddock");
+        var bird = page.Find<ChaoticMovement>();
+        var queue = bird.Require<Qel.AnimQueue>();
+        // Every check now finds it strayed.
+        (bird.FarBoundary, bird.TimeCheckGoBack) = (0, 0.001f);
+        page.Run(2.5f);
+        Vector3 home = bird.Transform.Parent!.Position;
+
+        queue.Cease();
+        queue.Clear();
+        bird.Transform.Position = home + new Vector3(0.3f, 0, 0.3f);
+        bird.Transform.LookAt(home);
+        bird.Transform.Rotate(0, -off, 0);
+        page.Step();
+
+        float angle = Vector3.Angle(home - bird.Transform.Position, bird.Transform.Forward);
+        Assert.Equal(headsHome ? 0 : off, angle, 1f);
     }
 
     [Fact]

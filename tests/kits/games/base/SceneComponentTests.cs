@@ -27,6 +27,56 @@ public class SceneComponentTests
     }
 
     [Fact]
+    public void The_balloon_pops_for_a_touch_that_ends_on_it_and_not_for_one_dragged_off_it()
+    {
+        using var page = Quelto.Rehearsal.Stage.OpenPage("games/paddock");
+        Vector2 balloon = Rig.OnScreen(page.Find("Balloon"));
+
+        page.Drag(balloon, balloon + new Vector2(0, 250));
+        Assert.Equal(0, page.TimesPlayed("pop"));
+        page.Tap(balloon);
+        Assert.Equal(1, page.TimesPlayed("pop"));
+    }
+
+    [Fact]
+    public void A_timer_shows_the_nearest_whole_second_and_runs_out_once()
+    {
+        using var rig = new Rig();
+        var clock = new SceneObject().Add<TimerSystem>(timer => timer.m_TimerText = timer.SceneObject.Add<Text>());
+        int outs = 0;
+        clock.m_OnTimeOutEvent.AddListener(() => outs++);
+
+        // Each frame takes a sixtieth of a second off, the first frame's included: 59.53 still reads 60, 59.47 reads 59.
+        rig.Step(28);
+        Assert.Equal("60", clock.m_TimerText!.Value);
+        rig.Step(4);
+        Assert.Equal("59", clock.m_TimerText.Value);
+        clock.StartTimer();
+        rig.Run(60);
+        Assert.Equal(("0", 1), (clock.m_TimerText.Value, outs));
+    }
+
+    [Fact]
+    public void An_attempt_lost_leaves_one_icon_for_each_attempt_left_and_the_last_tells_it_is_out()
+    {
+        using var rig = new Rig();
+        SceneObject[] hearts = [.. Enumerable.Range(0, 4).Select(_ => new SceneObject())];
+        var attempts = new SceneObject().Add<AttemptSystem>(made => made.m_Objects = hearts);
+        List<string> said = [];
+        attempts.m_OnAttemptLostEvent.AddListener(() => said.Add("lost"));
+        attempts.m_OnAttemptsOutEvent.AddListener(() => said.Add("out"));
+        rig.Step();
+
+        attempts.SubtractAttempt();
+        Assert.Equal([true, true, false, false], hearts.Select(heart => heart.ActiveSelf));
+        attempts.SubtractAttempt();
+        attempts.SubtractAttempt();
+        attempts.SubtractAttempt();
+        Assert.Equal(["lost", "lost", "out", "out"], said);
+        Assert.All(hearts, heart => Assert.False(heart.ActiveSelf));
+    }
+
+    [Fact]
     public void A_grid_reuses_its_cells_and_finds_the_one_that_holds_an_object()
     {
         using var rig = new Rig();

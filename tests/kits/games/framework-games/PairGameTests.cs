@@ -79,6 +79,30 @@ public class PairGameTests
         Assert.Equal((1, 4), (page.TimesPlayed("wrong"), page.TimesPlayed("right")));
     }
 
+    [Theory]
+    [InlineData(1, 2, 2, "0 1.5, 0 0.5, 0 -0.5, 0 -1.5")]
+    [InlineData(4, 3, 2, "-1.5 0.5, -0.5 0.5, 0.5 0.5, 1.5 0.5, -0.5 -0.5, 0.5 -0.5")]
+    [InlineData(5, 2, 1, "-0.5 0, 0.5 0")]
+    [InlineData(0, 2, 1, "")]
+    public void Memory_cards_are_laid_a_set_after_another_in_rows_of_the_columns_given(int columns, int setSize, int types, string places)
+    {
+        using var rig = new Rig();
+        string sets = string.Join(", ", Enumerable.Repeat($"{{ \"m_ItemSprites\": [{string.Join(", ", Enumerable.Repeat("null", setSize))}] }}", types));
+        rig.Load($$"""
+            [{ "name": "Board", "Qel.Gaming.MemoryMatch.MemoryMatchBase": { "m_SetSize": {{setSize}} },
+               "Qel.Gaming.MemoryMatch.MemoryMatchCreator": { "m_Base": ".", "m_Pivot": ".", "m_ItemTemplate": "@card", "m_Shuffle": false,
+                 "m_ConstraintCount": {{columns}}, "m_MultiItemSprites": [{{sets}}] } }]
+            """, ("card.template.json", """{ "Qel.Gaming.MemoryMatch.MemoryMatchItem": { "m_Renderer": "." }, "SpriteRenderer": {} }"""));
+        if (columns < 1)
+            rig.AllowErrors("needs a column");
+
+        rig.Step(2);
+
+        MemoryMatchItem[] cards = [.. rig.Find<MemoryMatchBase>().Transform.Children.Select(card => card.Require<MemoryMatchItem>())];
+        Assert.Equal(places, string.Join(", ", cards.Select(card => $"{card.Transform.LocalPosition.X} {card.Transform.LocalPosition.Y}")));
+        Assert.Equal(Enumerable.Range(0, cards.Length).Select(i => i / setSize), cards.Select(card => card.m_ItemType));
+    }
+
     [Fact]
     public void A_restart_drops_the_set_being_judged_and_the_third_time_out_loses()
     {

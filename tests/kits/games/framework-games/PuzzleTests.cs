@@ -41,6 +41,28 @@ public class PuzzleTests
     }
 
     [Fact]
+    public void The_mole_walks_a_step_runs_a_push_and_stands_again_after_each()
+    {
+        using var page = Stage.OpenPage("games/mole");
+        var animator = page.Find<MoleGamePlayer>().ControlledAnimator!;
+        page.Run(0.5f);
+        foreach ((string move, string moving) in new[] { ("Up", "walk"), ("Left", "walk"), ("Up", "run") })
+        {
+            page.Tap(page.Find(move));
+            var states = new HashSet<string>();
+            page.Run(0.1f);
+            for (int frame = 0; frame < 90; frame++)
+            {
+                page.Step();
+                states.Add(animator.IsInState("run") ? "run" : animator.IsInState("walk") ? "walk" : "idle");
+            }
+
+            Assert.Contains(moving, states);
+            Assert.Equal((0f, false, true), (animator.GetFloat("Speed"), animator.GetBool("Push"), animator.IsInState("idle")));
+        }
+    }
+
+    [Fact]
     public void Dead_ends_are_the_open_cells_walled_in_across_both_ways()
     {
         using var page = Stage.OpenPage("games/mole");

@@ -119,6 +119,35 @@ public class TimingGameTests
         NextCrystal(page, page.Find<CrystalGenerator>());
     }
 
+    [Fact]
+    public void A_crystal_placed_under_the_page_waits_while_the_page_is_away_and_a_leaving_one_goes_at_once()
+    {
+        using var page = Stage.OpenPage("games/crystals");
+        var cave = page.Find<CrystalGenerator>();
+        Crystal spawned = NextCrystal(page, cave);
+        cave.AutoSpawn = false;
+        Transform spot = page.Find("Spot").Transform;
+
+        Crystal waiting = spawned.SceneObject.Clone(spot).Require<Crystal>(), leaving = spawned.SceneObject.Clone(spot).Require<Crystal>();
+        waiting.LifeTime = leaving.LifeTime = 30;
+        page.Step(2);
+        float life = 0;
+        // The spawned crystal woke before it was placed under the page, so it knows nothing of the page.
+        spawned.Take();
+        leaving.Take();
+        page.LookAway(0.3f, meanwhile: () =>
+        {
+            Assert.Equal((false, true), (leaving.IsAlive, spawned.IsAlive));
+            life = waiting.Life;
+            page.Run(2);
+            Assert.Equal(life, waiting.Life, 3);
+        });
+
+        Assert.True(waiting.IsAlive);
+        page.Run(1);
+        Assert.True(waiting.Life < life - 0.5f);
+    }
+
     [Theory]
     [InlineData(0.45f)]
     [InlineData(0)]

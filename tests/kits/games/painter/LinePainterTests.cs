@@ -80,6 +80,27 @@ public class LinePainterTests
     }
 
     [Fact]
+    public void The_tools_show_only_while_the_painter_and_what_holds_it_are_switched_on()
+    {
+        using var page = Stage.OpenPage("games/air-painting");
+        var painter = page.Find<LinePainter>();
+        SceneObject tools = page.Find("Tools"), holder = painter.Transform.Parent!.SceneObject;
+        page.Step();
+        Assert.True(tools.ActiveSelf);
+
+        holder.SetActive(false);
+        page.Step();
+        Assert.False(tools.ActiveSelf);
+        holder.SetActive(true);
+        painter.SceneObject.SetActive(false);
+        page.Step();
+        Assert.False(tools.ActiveSelf);
+        painter.SceneObject.SetActive(true);
+        page.Step();
+        Assert.True(tools.ActiveSelf);
+    }
+
+    [Fact]
     public void The_interface_goes_to_the_named_canvas_or_the_first_and_colours_are_named_by_their_digits()
     {
         using var rig = new Rig();

@@ -27,6 +27,21 @@ public class MazeTests
     }
 
     [Fact]
+    public void A_coin_that_the_mole_walks_into_is_picked_up_and_counted()
+    {
+        using var page = Stage.OpenPage("games/maze");
+        var (maze, logic, mole) = (page.Find<MazeBase>(), page.Find<MazeGameLogic>(), page.Find<MazeCharacter>());
+        page.Run(0.5f);
+        Transform coin = Scenes.FindAll<Transform>().First(coin => coin.Name == "Coin" && coin.Parent == maze.m_Container);
+        int score = logic.m_Score;
+
+        coin.Position = mole.Transform.Position;
+        page.Step(3);
+
+        Assert.Equal((false, score + logic.m_PickCoinBonus, 1), (coin.IsAlive, logic.m_Score, page.TimesPlayed("coin")));
+    }
+
+    [Fact]
     public void Every_cell_is_reached_one_way_and_a_new_maze_keeps_its_markers()
     {
         using var page = Stage.OpenPage("games/maze");

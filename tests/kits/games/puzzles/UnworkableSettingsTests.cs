@@ -7,6 +7,17 @@ public class UnworkableSettingsTests
         "0 source pixels do not make a picture of 0 by 0")]
     [InlineData("""{ "Qel.Gaming.FloodFill.FloodFillGame": {} }""", "needs the picture's renderer")]
     [InlineData("""{ "Qel.Gaming.LetterTracing.LetterTracingController": {} }""", "tracing needs a touch point template and letters")]
+    [InlineData("""
+        { "Qel.Gaming.LetterTracing.LetterTracingController": { "m_PointPrefab": "/Point" } }, { "name": "Point", "active": false }
+        """, "tracing needs a touch point template and letters")]
+    [InlineData("""
+        { "Qel.Gaming.LetterTracing.LetterTracingController": { "m_Chars": ["/A"] } },
+        { "name": "A", "Qel.Gaming.LetterTracing.LetterTracingChar": {}, "children": [{ "Qel.Gaming.LetterTracing.LetterTracingPath": {} }] }
+        """, "tracing needs a touch point template and letters")]
+    [InlineData("""
+        { "Qel.Gaming.LetterTracing.LetterTracingController": { "m_PointPrefab": "/Point", "m_Chars": ["/A"] } },
+        { "name": "Point", "active": false }, { "name": "A", "Qel.Gaming.LetterTracing.LetterTracingChar": {} }
+        """, "tracing needs a touch point template and letters")]
     [InlineData("""{ "Qel.Gaming.Maze.MazeBase": {} }""", "a maze needs a cell template")]
     [InlineData("""{ "Qel.Gaming.Maze.MazeGameLogic": {} }""", "the game has no maze to play in")]
     [InlineData("""

@@ -24,6 +24,34 @@ public class EventToolTests
         Assert.Equal(5, fired.Count);
     }
 
+    [Theory]
+    [InlineData(EventSequencer.InvokeType.Manual, "0 0 0")]
+    [InlineData(EventSequencer.InvokeType.OnWake, "1 1 1")]
+    [InlineData(EventSequencer.InvokeType.OnFirstFrame, "0 1 1")]
+    [InlineData(EventSequencer.InvokeType.OnActivated, "1 1 2")]
+    public void A_sequence_starts_by_itself_at_the_moment_it_is_set_to(EventSequencer.InvokeType moment, string counts)
+    {
+        using var rig = new Rig();
+        List<string> fired = [];
+        var holder = new SceneObject();
+        holder.SetActive(false);
+        var entry = new SequenceEvent();
+        entry.m_Event.AddListener(() => fired.Add("now"));
+        var sequencer = new SceneObject("Show", holder.Transform).Add<EventSequencer>(made => (made.m_InvokeType, made.m_SequenceEvents) = (moment, [entry]));
+        List<int> seen = [];
+
+        holder.SetActive(true);
+        seen.Add(fired.Count);
+        rig.Step();
+        seen.Add(fired.Count);
+        sequencer.SceneObject.SetActive(false);
+        sequencer.SceneObject.SetActive(true);
+        rig.Step();
+        seen.Add(fired.Count);
+
+        Assert.Equal(counts, string.Join(' ', seen));
+    }
+
     [Fact]
     public void Only_real_time_delays_pass_while_the_game_stands_still_and_names_fire_the_first_entry_at_once()
     {

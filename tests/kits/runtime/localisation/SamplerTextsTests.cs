@@ -33,6 +33,24 @@ public sealed class SamplerTextsTests
     }
 
     [Fact]
+    public void A_carousel_that_minds_its_buttons_locks_them_at_either_end_and_an_index_moves_them_alone()
+    {
+        using var page = Stage.OpenPage("sampler/story");
+        var pages = page.Find<LocalizedTextAudioCarousel>("Pages");
+        (pages.prevButton, pages.nextButton, pages.updateButtonsAvailability) = (page.Find<Button>("Back"), page.Find<Button>("Next"), true);
+        int ends = 0;
+        pages.OnEndReached.AddListener(() => ends++);
+
+        pages.Move_ToPrev();
+        Assert.Equal((false, true), (pages.prevButton.Interactable, pages.nextButton.Interactable));
+        string shown = pages.mainTextField.Value;
+        pages.Move_ToIndex(2);
+        Assert.Equal((true, false, shown), (pages.prevButton.Interactable, pages.nextButton.Interactable, pages.mainTextField.Value));
+        pages.Move_ToNext();
+        Assert.Equal((2, 1), (pages.currentTextIndex, ends));
+    }
+
+    [Fact]
     public void Sound_sets_fall_back_on_the_scene_and_master_volumes_compound()
     {
         using var page = Stage.OpenPage("sampler/story");

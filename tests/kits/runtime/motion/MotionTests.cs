@@ -185,6 +185,31 @@ public sealed class MotionTests
     }
 
     [Fact]
+    public void A_head_let_go_catches_up_with_its_animation_and_half_a_second_later_is_left_to_it()
+    {
+        using var rig = new Rig();
+        var head = new SceneObject().Add<LookAtTarget>();
+        rig.Step();
+        head.StartLooking();
+        head.StopLooking();
+        Quaternion posed = Quaternion.Euler(0, 90, 0);
+
+        // The animation poses the head in every frame; for the catch-up and its half second the head only follows.
+        List<bool> left = [];
+        for (int frame = 0; frame < 60; frame++)
+        {
+            head.Transform.Rotation = posed;
+            rig.Step();
+            left.Add(Quaternion.Angle(head.Transform.Rotation, posed) < 0.01f);
+        }
+
+        // The rate passes its top after 13 frames of a sixth of the way each.
+        int letGo = left.IndexOf(true);
+        Assert.InRange(letGo, 13 + 30 - 2, 13 + 30 + 2);
+        Assert.All(left[letGo..], Assert.True);
+    }
+
+    [Fact]
     public void Everybody_comes_to_a_tapped_flag_and_the_robot_watches_the_cat()
     {
         using var page = Stage.OpenPage("sampler/errands");

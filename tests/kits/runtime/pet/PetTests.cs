@@ -328,25 +328,52 @@ public sealed class PetTests : IDisposable
     [InlineData(-1, new[] { 2 })]
     public void A_pet_shown_in_poor_health_leaves_a_dropping_at_nought_and_two_below(int health, int[] asked)
     {
-        // The base makes no droppings of its own, so a pet that counts what it is asked for stands in the page's place.
-        var shown = _pet;
-        shown.DestroyNow();
-        var pet = shown.SceneObject.Add<DroppingsCounter>(made =>
-        {
-            foreach (var field in typeof(ZesbolfutController).GetFields(BindingFlags.Public | BindingFlags.Instance))
-                field.SetValue(made, field.GetValue(shown));
-        });
-        _page.Step();
+        var pet = CountingStandIn();
         (pet.stage, pet.state, pet.health) = (ZesbolfutController.Stage.Baby, State.Idle, health);
         pet.ApplyStageState();
         Assert.Equal(asked, pet.Asked);
     }
 
-    private sealed class DroppingsCounter : ZesbolfutController
+    [Theory]
+    [InlineData(ShopItem.Delicacy, "food")]
+    [InlineData(ShopItem.Meal, "food")]
+    [InlineData(ShopItem.Apparel, "apparel")]
+    [InlineData(ShopItem.Medicine, "")]
+    [InlineData(7, "")]
+    public void A_bought_article_reaches_the_pets_own_feeding_or_dressing_by_its_category(int category, string given)
+    {
+        var pet = CountingStandIn();
+
+        pet.BuyItem(new ShopItem { category = category });
+
+        Assert.Equal(given, string.Join(' ', pet.Given));
+    }
+
+    // The base neither makes droppings nor feeds nor dresses, so a pet that counts what it is asked for stands in the page's place.
+    private CountingPet CountingStandIn()
+    {
+        var shown = _pet;
+        shown.DestroyNow();
+        var pet = shown.SceneObject.Add<CountingPet>(made =>
+        {
+            foreach (var field in typeof(ZesbolfutController).GetFields(BindingFlags.Public | BindingFlags.Instance))
+                field.SetValue(made, field.GetValue(shown));
+        });
+        _page.Step();
+        return pet;
+    }
+
+    private sealed class CountingPet : ZesbolfutController
     {
         public List<int> Asked { get; } = [];
 
+        public List<string> Given { get; } = [];
+
         public override void SpawnShit(int shitCount) => Asked.Add(shitCount);
+
+        public override void GiveFood(ShopItem item) => Given.Add("food");
+
+        public override void GiveApparel(ShopItem item) => Given.Add("apparel");
     }
 
     private void Hatch()
