@@ -213,13 +213,18 @@ public class AtlasPageTests
         page.Run(2);
         SceneObject man = Model.Transform.Find("Man")!.SceneObject, woman = Model.Transform.Find("Woman")!.SceneObject;
         SceneObject male = Model.Transform.Find("Hints-Controller/Male")!.SceneObject;
+        string Picture(string button) => page.Find<Image>(button).Sprite?.Name.Replace("[Sprt]-Button-", "", StringComparison.Ordinal) ?? "";
         page.Press("Button-Additional-01");
         Assert.False(man.IsActive || male.IsActive);
         Assert.True(woman.IsActive);
+        // Each button wears its active picture while its skeleton is shown.
+        Assert.Equal(("Male", "Female-Active"), (Picture("Button-Additional-01"), Picture("Button-Additional-02")));
         page.Press("Button-Additional-02");
         Assert.False(woman.IsActive);
+        Assert.Equal("Female", Picture("Button-Additional-02"));
         page.Press("Button-Additional-01");
         Assert.True(man.IsActive && male.IsActive);
+        Assert.Equal("Male-Active", Picture("Button-Additional-01"));
     }
 }
 
