@@ -23,8 +23,6 @@ public class Game4_control : ASingleton_MB<Game4_control>, ITrackableListener_Cr
     public SceneObject? pairFoundEffect, pairWrongEffect, winEffect;
     public float effectLifetime = 1;
 
-    private readonly List<Action> _addedListeners = [];
-    private readonly List<Button> _startButtons = [];
     private bool _settingsWork;
 
     protected override void OnFirstFrame()
@@ -52,12 +50,11 @@ public class Game4_control : ASingleton_MB<Game4_control>, ITrackableListener_Cr
             tile.EnableInteract(false);
         _settingsWork = true;
 
+        // The message first: showing it rebinds its own button, and a listener added before would leave the start message's button
+        // starting nothing.
         MessageManager.Instance?.ShowMessage(StartMessage);
         foreach (var button in MessageButtons())
-        {
             button.OnClick.AddListener(GameStart);
-            _startButtons.Add(button);
-        }
     }
 
     private IEnumerable<Button> MessageButtons() =>
@@ -81,9 +78,8 @@ public class Game4_control : ASingleton_MB<Game4_control>, ITrackableListener_Cr
             tile.EnableInteract(true);
         Rotate180All();
         TimeLock(startDelay);
-        foreach (var button in _startButtons)
-            button.OnClick.RemoveListener(GameStart);
-        _startButtons.Clear();
+        foreach (var button in MessageButtons())
+            button.OnClick.RemoveAllListeners();
     }
 
     public void Rotate180All()

@@ -97,7 +97,10 @@ internal static class MoonPage
         Resources.ReleaseUnused();
     }
 
-    /// <summary>The page's own instance, made at the first show of a model's life and shown again at the later ones.</summary>
+    /// <summary>
+    /// The page's own instance, made at the first show of a model's life and shown again at the later ones: a new copy at every show
+    /// would pile copies up on the page, and the model's end takes away only the last of them.
+    /// </summary>
     public static SceneObject? OwnInstance(Trackable page, SceneObject? template, SceneObject? last)
     {
         if (last.IfAlive is { } alive)

@@ -50,7 +50,8 @@ public static class VefeszikResourceManager
     /// <summary>A copy of the bundle's template at scale 1, under the parent or at the scene's root; null when there is none.</summary>
     internal static SceneObject? Copy(string assetBundle, string prefab, SceneObject? parent)
     {
-        // The provider only looks: it holds the bundle for the moment of the copy, which a page has loaded, and lets it go.
+        // The provider holds the bundle only for the moment of the copy, since a provider that acquires without a request
+        // reports an error each time; the page has the bundle loaded already, so the request costs nothing.
         var provider = new AssetProvider([assetBundle], assetBundle);
         provider.Bundles_Request();
         SceneObject? instance = provider.Acquire<SceneObject>(prefab)?.Clone(parent?.Transform);

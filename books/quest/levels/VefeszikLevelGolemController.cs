@@ -245,7 +245,6 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
         switch (type)
         {
             case ECrystalType.BLUE:
-                _stormSequence?.StopSequence();
                 _stormSequence?.StartSequence();
                 break;
             case ECrystalType.BLACK:

@@ -361,6 +361,9 @@ public sealed class VefeszikLevelRescueController : AVefeszikLevelController
         }
 
         PlaySFX(_boxFallingSound);
+
+        // A drop begun again (the totem burnt anew within 3.5 s) would otherwise turn lethal at the earlier drop's time, while
+        // its boxes are still on their way down.
         CancelCalls(EnableBoxPush);
         CallAfter(ANIMAL_BOX_FALL_LETHAL_DELAY, EnableBoxPush);
     }
@@ -376,7 +379,6 @@ public sealed class VefeszikLevelRescueController : AVefeszikLevelController
 
     private void OnFinishBoxSequence()
     {
-        CancelCalls(SayAccordingAnimalSize);
         CallAfter(ACCORDING_ANIMAL_SIZE_AFTER_DROP_DELAY, SayAccordingAnimalSize);
         PlaySFX(_boxLandingSound);
         foreach (VefeszikAnimalBox? box in _animalBoxes)

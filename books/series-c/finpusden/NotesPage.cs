@@ -26,8 +26,6 @@ public sealed class FinpusdenStr11 : Behaviour
     public AudioSource? _matchSnd;
     public AudioSource? _mismatchSnd;
 
-    private Routine? _spawner;
-
     public void GameStart()
     {
         HidePanels();
@@ -35,9 +33,7 @@ public sealed class FinpusdenStr11 : Behaviour
         foreach (var player in _interfaceButtons)
             player.IfAlive?.Play();
 
-        // A second press while notes fall would double them.
-        if (_spawner is not { IsRunning: true })
-            _spawner = StartRoutine(Spawner());
+        StartRoutine(Spawner());
     }
 
     public void UpButton() => Answer("up", "Up");

@@ -85,7 +85,8 @@ public sealed class FinpusdenStr4 : Behaviour
         canRay = false;
         currentTapSign++;
 
-        // A pony whose jump is cut short by the next tap is gone into the sea all the same.
+        // A pony whose jump is cut short by the next tap is gone into the sea all the same: her jump has played, and left visible
+        // she would stand on the shore among the ponies still to jump.
         StopAllRoutines();
         if (_jumping != 0)
             ObjectState(PonyGroup(_jumping), false);
@@ -250,7 +251,8 @@ public sealed class FinpusdenStr8_Tapper : Behaviour
 
     protected override void OnFrame()
     {
-        // The pearl shows while the pony idles and waits for its tap; once tapped it shows no more.
+        // The pearl shows while the pony idles and waits for its tap; once tapped it shows no more, since a second tap on the same
+        // pony would move the page on again and the next pony would never come on stage.
         bool waiting = !tapped && _animator.IfAlive?.GetCurrentState(0).Tag == "Idle";
         _tapper.IfAlive?.SetActive(waiting);
         _hint.IfAlive?.SetActive(waiting);

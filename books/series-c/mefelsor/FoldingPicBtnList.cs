@@ -102,6 +102,8 @@ public sealed class FoldingPicBtnList : Behaviour
         else
             made.Button.Transform.SetAsFirstSibling();
 
+        // Laid out at once: a button added to the open grid would otherwise sit on its middle, over the others, until the next
+        // fold; folded, every button shares the one cell anyway.
         AlignKids();
         UpdateVisibility(IsOpen);
         if (Count > MaxBtnCount)

@@ -158,7 +158,8 @@ public sealed class TRaycastCatcher : Behaviour
 
 /// <summary>
 /// In the education modes, a label under the centre of the screen replays its opening with a sound, every frame. The aim's
-/// radius and reach are in world units, which the scene sets to its pages' size.
+/// radius and reach are in world units, which the scene sets to its pages' size: on a page one unit long a sphere of two
+/// units would take in the whole model and stop at whatever lies nearest the camera, not at the label aimed at.
 /// </summary>
 public sealed class TRaycaster : Behaviour
 {

@@ -42,14 +42,14 @@ public sealed class SwitchMode : Behaviour
         (_table[typeMode.education], _table[typeMode.layers]) = (_education, _layers);
     }
 
-    /// <summary>The old mode's hints hide, then the new mode's show, so asking for the mode already on keeps its hints.</summary>
+    /// <summary>The new mode's hints show, then the old mode's hide: asking for the mode already on puts its hints away.</summary>
     public void Mode(typeMode type)
     {
         if (!_table.TryGetValue(type, out List<HintObject>? coming) || !_table.TryGetValue(_nowMode, out List<HintObject>? going))
             return;
 
-        going.ForEach(hint => hint.IfAlive?.SceneObject.SetActive(false));
         coming.ForEach(hint => hint.IfAlive?.SceneObject.SetActive(true));
+        going.ForEach(hint => hint.IfAlive?.SceneObject.SetActive(false));
         _nowMode = type;
     }
 }

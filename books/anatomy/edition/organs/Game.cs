@@ -77,8 +77,6 @@ public sealed class Game : Behaviour
                 (list[i], list[j]) = (list[j], list[i]);
         }
 
-        _finalPanel?.SetActive(false);
-        _panelExplanation?.SetActive(false);
         _next?.SetActive(true);
         ShowQuestion();
     }

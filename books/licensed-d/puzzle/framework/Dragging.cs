@@ -8,7 +8,10 @@ namespace KugopokIntellect;
 /// </summary>
 public abstract class GeneralMouseDragger : Behaviour
 {
-    /// <summary>The object follows the finger one to one, whatever the screen's density.</summary>
+    /// <summary>
+    /// The object follows the finger one to one, whatever the screen's density: a factor of 295.56 over the screen's dots per inch
+    /// would carry it three times as far as the finger on a desktop screen of 96, and away from under it.
+    /// </summary>
     public const float DragFactor = 1;
 
     public Vector3 offset;

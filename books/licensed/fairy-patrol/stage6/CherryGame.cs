@@ -83,9 +83,8 @@ public class CherryGame : Behaviour
 
     private static IEnumerator DropLater(CherrySpawner spawner, bool overRipe)
     {
-        int steps = Rng.Range(10, 31);
-        for (int i = 0; i < steps; i++)
-            yield return Wait.Seconds(0.01f);
+        // From 0.1 to 0.3 s in hundredths, waited at once: a wait of a hundredth per step would last a frame each.
+        yield return Wait.Seconds(Rng.Range(10, 31) / 100f);
 
         if (!spawner.IsAlive)
             yield break;

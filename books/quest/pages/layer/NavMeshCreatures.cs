@@ -90,10 +90,7 @@ public sealed class AINavMeshController : Behaviour
             if (Vector3.Distance(Transform.Position, at) <= AttackDistance)
             {
                 _agent?.ResetPath();
-                Vector3 way = at - Transform.Position;
-                way.Y = 0;
-                if (way.LengthSquared() > 1e-8f)
-                    Transform.Rotation = Quaternion.Look(Vector3.Normalize(way), Vector3.Up);
+                Transform.LookAt(at);
                 AttackAction.Invoke();
             }
             else

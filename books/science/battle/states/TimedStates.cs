@@ -24,13 +24,6 @@ public sealed class SplitState() : UnitBaseState(UnitState.Split)
         CallAfter(splitDelay, Split);
     }
 
-    /// <summary>A split still pending when the unit has moved on (to defend, to die) no longer happens.</summary>
-    public override void ResetState()
-    {
-        base.ResetState();
-        CancelCalls(Split);
-    }
-
     public void Split()
     {
         if (ParentUnit.IfAlive is { } unit)

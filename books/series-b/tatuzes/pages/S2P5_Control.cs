@@ -1,5 +1,4 @@
 using Books.SeriesB;
-using Qel.DebugTools;
 
 namespace Morlipan_Tatuzes;
 
@@ -57,8 +56,8 @@ public sealed class S2P5_Control : Behaviour
 
     protected override void OnFrame()
     {
-        // Dropping the running cycle is a development aid; on the desk R also puts the camera back.
-        if (DebugOverlay.Enabled && Input.KeyPressed(Key.R) && attemptNumbers >= 0)
+        // A development aid: the running cycle is dropped without a result.
+        if (Input.KeyPressed(Key.R))
             StartNewCycle();
 
         if (isCanTouch && Input.MousePressed() && Kits.Runtime.PointerRay.Hits(out var hit, Reach))

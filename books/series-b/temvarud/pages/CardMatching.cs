@@ -124,8 +124,8 @@ public sealed class s9p19_drag : Behaviour
             cloneColliders[i] = copy.GetInChildren<Collider>();
             cloneRenderers[i] = copy.GetInChildren<Renderer>();
 
-            // Each candidate dims its own material: a shared one would dim every card that uses it, the dragged card included.
-            cloneRenderers[i]?.Material.SetFloat(BrightnessPulse.Property, Dimmed);
+            // The material asset itself, so that every object wearing it is dimmed with the candidate.
+            cloneRenderers[i]?.SharedMaterial.SetFloat(BrightnessPulse.Property, Dimmed);
         }
     }
 
@@ -168,7 +168,7 @@ public sealed class s9p19_drag : Behaviour
             }
 
             _renderer.IfAlive?.Enabled = false;
-            cloneRenderers[0]?.Material.SetFloat(BrightnessPulse.Property, 1);
+            cloneRenderers[0]?.SharedMaterial.SetFloat(BrightnessPulse.Property, 1);
             _soundManager.IfAlive?.PlaySound(_rightSoundName);
             _usable = false;
             if (_controller.IsAlive)

@@ -81,8 +81,9 @@ public class AtlasHeartTests
         Assert.True(aorta.IsActive);
         Assert.False(atrium.IsActive);
         Assert.True(page.Find("Chambers").Transform.Find("Left")!.SceneObject.ActiveSelf);
+        // A second tap closes the layers, and their hints go with them.
         page.Tap(page.Find<BoxCollider>("Layers"));
-        Assert.True(aorta.IsActive);
+        Assert.False(aorta.IsActive || atrium.IsActive);
         Assert.False(page.Find("Chambers").Transform.Find("Left")!.SceneObject.ActiveSelf);
         page.Tap(page.Find<BoxCollider>("Learn"));
         Assert.True(atrium.IsActive && !aorta.IsActive);
@@ -163,7 +164,7 @@ public class AtlasHintRuleTests
     }
 
     [Fact]
-    public void Mode_buttons_show_as_asked_and_asking_for_the_mode_already_on_keeps_its_hints_shown()
+    public void Mode_buttons_show_as_asked_and_asking_for_the_mode_already_on_puts_its_hints_away()
     {
         using var rig = new Rig();
         var learn = new SceneObject("Learn").Add<HintObject>();
@@ -179,11 +180,16 @@ public class AtlasHintRuleTests
 
         // Each mode button is shown as the page asks, whatever it was before.
         Assert.Equal((true, false), (buttons[0].ActiveSelf, buttons[1].ActiveSelf));
-        modes.Mode(SwitchMode.typeMode.education);
-        Assert.True(learn.SceneObject.ActiveSelf);
         modes.Mode(SwitchMode.typeMode.layers);
         Assert.Equal((false, true), (learn.SceneObject.ActiveSelf, layer.SceneObject.ActiveSelf));
         Assert.Equal(SwitchMode.typeMode.layers, modes.NowMode);
+
+        // The new mode's hints show before the old mode's hide, so the mode already on ends with its hints hidden.
+        modes.Mode(SwitchMode.typeMode.education);
+        Assert.Equal((true, false), (learn.SceneObject.ActiveSelf, layer.SceneObject.ActiveSelf));
+        modes.Mode(SwitchMode.typeMode.education);
+        Assert.Equal((false, false), (learn.SceneObject.ActiveSelf, layer.SceneObject.ActiveSelf));
+        Assert.Equal(SwitchMode.typeMode.education, modes.NowMode);
     }
 }
 

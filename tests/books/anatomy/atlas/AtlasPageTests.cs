@@ -106,6 +106,41 @@ public class AtlasPageTests
     }
 
     [Fact]
+    public void In_the_education_views_a_label_under_the_aim_replays_its_opening_with_a_sound_each_frame()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/skeleton");
+        page.Run(2);
+        var skull = Model.Transform.Find("Skull")!.SceneObject;
+        var board = skull.Transform.Find("Own/Stick/Board")!.SceneObject;
+        var opening = board.Get<ClipPlayer>()!["hint_open"]!;
+
+        // Outside the education views the aim does nothing, though the label lies under it.
+        page.Press("Button-Mode-All");
+        skull.Get<TRaycastCatcher>()!.SetMaterialActive();
+        skull.Transform.Find("Own")!.SceneObject.SetActive(true);
+        page.AimAt(board.Transform.Position);
+        opening.Time = 0.2f;
+        int before = page.TimesPlayed("Hint");
+        page.Step(3);
+        Assert.Equal((before, 0.2f), (page.TimesPlayed("Hint"), opening.Time));
+
+        page.Press("Button-Mode-Education");
+        skull.Get<TRaycastCatcher>()!.HighLight();
+        page.AimAt(board.Transform.Position);
+        opening.Time = 0.2f;
+        before = page.TimesPlayed("Hint");
+        page.Step(3);
+        Assert.Equal(before + 3, page.TimesPlayed("Hint"));
+        Assert.True(opening.Time < 0.1f);
+
+        // Aimed beside the label, at the bone it names, nothing more.
+        page.AimAt(skull.Transform.Position);
+        before = page.TimesPlayed("Hint");
+        page.Step(3);
+        Assert.Equal(before, page.TimesPlayed("Hint"));
+    }
+
+    [Fact]
     public void One_joint_at_a_time_plays_with_its_caption_and_pressing_it_again_puts_it_away()
     {
         using var page = Stage.OpenPage("anatomy_atlas/skeleton");
@@ -178,13 +213,18 @@ public class AtlasPageTests
         page.Run(2);
         SceneObject man = Model.Transform.Find("Man")!.SceneObject, woman = Model.Transform.Find("Woman")!.SceneObject;
         SceneObject male = Model.Transform.Find("Hints-Controller/Male")!.SceneObject;
+        string Picture(string button) => page.Find<Image>(button).Sprite?.Name.Replace("[Sprt]-Button-", "", StringComparison.Ordinal) ?? "";
         page.Press("Button-Additional-01");
         Assert.False(man.IsActive || male.IsActive);
         Assert.True(woman.IsActive);
+        // Each button wears its active picture while its skeleton is shown.
+        Assert.Equal(("Male", "Female-Active"), (Picture("Button-Additional-01"), Picture("Button-Additional-02")));
         page.Press("Button-Additional-02");
         Assert.False(woman.IsActive);
+        Assert.Equal("Female", Picture("Button-Additional-02"));
         page.Press("Button-Additional-01");
         Assert.True(man.IsActive && male.IsActive);
+        Assert.Equal("Male-Active", Picture("Button-Additional-01"));
     }
 }
 

@@ -119,7 +119,22 @@ public class EditionHeartTests
 
         page.Press(At<Button>(page, "Screen/Quiz/Final/Again"));
         Assert.Equal((0, 0, false), (quiz._questionsCount, quiz._countRightAnswer, final.IsActive));
+
+        // Closed from its result and opened again, the quiz starts over on its first question.
+        PlayToTheEnd();
+        page.Press(At<Button>(page, "Screen/Quiz/Final/Close"));
+        page.Press(At<Button>(page, "Screen/AR/Footer_panel/Quiz"));
+        Assert.Equal((0, false, true), (quiz._questionsCount, final.IsActive, At(page, "Screen/Quiz/Next").IsActive));
         Assert.Empty(page.Errors);
+
+        void PlayToTheEnd()
+        {
+            while (!final.IsActive)
+            {
+                page.Press(At<Button>(page, "Screen/Quiz/First"));
+                page.Press(At<Button>(page, "Screen/Quiz/Next"));
+            }
+        }
     }
 
     [Fact]

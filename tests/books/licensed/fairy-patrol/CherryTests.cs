@@ -61,8 +61,20 @@ public class CherryTests
         Assert.Empty(Fallen(CherrySpawner.OverRipe));
 
         bool overRipeHung = harvest.cherrySpawners.Any(spawner => spawner.cherryType == CherrySpawner.OverRipe);
+        List<float> drops = [];
+        foreach (var spawner in harvest.cherrySpawners)
+        {
+            spawner.OnDropRipeCherry.AddListener(() => drops.Add(Time.Now));
+            spawner.OnDropOverRipeCherry.AddListener(() => drops.Add(Time.Now));
+        }
+
         Pull(page, 0.9f);
+        float released = Time.Now;
         page.Run(0.5f);
+
+        // Each cherry falls 0.1 to 0.3 s after the pull is let go.
+        Assert.NotEmpty(drops);
+        Assert.All(drops, at => Assert.InRange(at - released, 0.1f - 0.02f, 0.3f + 0.02f));
         Assert.All(harvest.cherrySpawners, spawner => Assert.NotEqual(CherrySpawner.OverRipe, spawner.cherryType));
         Assert.Equal(0, CherrySpawner.overRipe);
         page.Run(6);

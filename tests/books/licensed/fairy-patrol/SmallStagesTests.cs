@@ -100,6 +100,9 @@ public class CloudStageTests
         });
         Assert.Equal(3, stage.ravenCounter);
         Assert.True(page.Find<ObstacleSpawner>().stopUpdate);
+        stage.cloudCounter = 2;
+        stage.ResetGame();
+        Assert.Equal((0, 0), (stage.ravenCounter, stage.cloudCounter));
     }
 
     [Fact]

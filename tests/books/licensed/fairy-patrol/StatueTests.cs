@@ -60,6 +60,9 @@ public class StatueTests
         // The star of the finished snowman follows the plinth that it shines over.
         var shine = page.Find("Crown star");
         Assert.True(shine.IsActive);
-        Assert.Equal(page.Find("Plinth").Transform.Position.X, shine.Transform.Position.X, 3);
+        var plinth = page.Find("Plinth").Transform;
+        plinth.Position += new Vector3(0.1f, 0, 0.05f);
+        page.Step(2);
+        Assert.Equal((plinth.Position.X, plinth.Position.Z), (shine.Transform.Position.X, shine.Transform.Position.Z));
     }
 }

@@ -32,8 +32,11 @@ public class WordSlotsTests
             for (int i = 0; i < slots; i++)
             {
                 var slot = Slots(game)[i];
+                int told = 0;
+                slot.CorrectLetter.AddListener(() => told++);
                 page.Carry(Letter(game, i).SceneObject, slot.Transform.Position);
                 Assert.True(slot.stopTrigger);
+                Assert.Equal(1, told);
                 Assert.True(slot.Transform.Children[0].SceneObject.IsActive);
             }
 

@@ -192,5 +192,21 @@ public sealed class HeroTests
         page.Run(3.1f);
         Assert.True(water.OnCharge(Vector3.Zero));
         Assert.False(aim.IsBurning);
+
+        // The cloud goes 2 s after a rain, unless a new charge has begun meanwhile.
+        var cloud = water.Transform.Find("Cloud")!.SceneObject;
+        page.Run(3.1f);
+        water.PerformAction(target);
+        Assert.True(cloud.ActiveSelf);
+        page.Run(2.1f);
+        Assert.False(cloud.ActiveSelf);
+        page.Run(1);
+        Assert.True(water.OnCharge(Vector3.Zero));
+        page.Run(3.1f);
+        water.PerformAction(target);
+        page.Run(0.5f);
+        Assert.True(water.OnCharge(Vector3.Zero));
+        page.Run(1.7f);
+        Assert.True(cloud.ActiveSelf);
     }
 }

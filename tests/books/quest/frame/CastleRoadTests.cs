@@ -28,6 +28,10 @@ public sealed class CastleRoadTests
             page.Tap(Castle(page, castle));
             Assert.Equal(castle - 1, road.Playing);
             Assert.True(page.Find<VefeszikCanvas>().Transform.Find("Joystick")!.SceneObject.IsActive);
+
+            // The castle's flag grows up over the rise.
+            page.Run(0.7f);
+            Assert.InRange(road.Castles[castle - 1].Transform.Find("Flag")!.LocalScale.X, 0.3f, 0.7f);
             page.Until(() => page.Shows("The castle is yours!"), 5);
             Assert.Equal((ELevel)castle, GetCompletedLevel());
 

@@ -42,6 +42,11 @@ public sealed class GolemTowerTests
         Assert.False(level.Golem.IsSleep());
         Assert.False(level.IsTowerLocked);
 
+        // Awake, the golem is within the fireball's new reach of 9.
+        var fireball = hero.GetFireballSpell()!;
+        Assert.True(fireball.CanCast(hero.GetPositionWorld() + new Vector3(9, 0, 0)));
+        Assert.False(fireball.CanCast(hero.GetPositionWorld() + new Vector3(9.05f, 0, 0)));
+
         // The golem comes for him; each fire that finds it puts out a crystal, whatever becomes of the hero meanwhile.
         page.Until(() => level.Golem.IsDead(), 120, () =>
         {
@@ -53,6 +58,17 @@ public sealed class GolemTowerTests
         QuestPlay.WalkTo(page, hero, page.Find("Exit").Transform.Position, () => level.IsLevelCompleted, 20);
         Assert.Equal(ELevel.LEVEL_GOLEM, GetCompletedLevel());
         Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_golem_level_without_its_references_names_each_one_that_is_missing()
+    {
+        using var rig = new Rig();
+        new SceneObject("Level").Add<VefeszikLevelGolemController>();
+        rig.AllowErrors("VefeszikLevelGolemController::");
+        foreach (string field in new[] { "LevelCanvas", "Music", "TowerCollider", "ExitAreaTrigger", "DropCrystalTower" })
+            rig.ExpectError($"VefeszikLevelGolemController::Awake::Error - {field} is null");
+        rig.ExpectError("VefeszikLevelGolemController::ATrackable_Init::Error - Storm is null");
     }
 
     [Fact]

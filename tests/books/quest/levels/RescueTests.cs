@@ -127,6 +127,27 @@ public sealed class RescueTests
     }
 
     [Fact]
+    public void A_drop_begun_again_turns_lethal_only_at_its_own_end()
+    {
+        using var page = QuestPlay.OpenAfter("quest/rescue", ELevel.LEVEL_CRAFT, out string folder);
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        page.Find<VefeszikTotem>().OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
+        page.Run(1);
+        Box(page, "CrocodileBox").OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
+        page.Find<VefeszikTotem>().OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
+
+        // The first drop would have turned lethal 2.5 s into this one.
+        page.Run(2.9f);
+        hero.SetPositionWorld(page.Find("Land2").Transform.Position + new Vector3(0, 0.05f, 0));
+        page.Run(0.4f);
+        Assert.False(hero.IsDead());
+        page.Run(0.3f);
+        Assert.True(hero.IsDead());
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void An_animal_wakes_five_seconds_after_the_last_call_and_walks_its_path_once()
     {
         using var page = QuestPlay.OpenAfter("quest/rescue", ELevel.LEVEL_CRAFT, out string folder);

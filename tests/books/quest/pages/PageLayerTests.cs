@@ -328,6 +328,40 @@ public sealed class PageLayerTests
     }
 
     [Fact]
+    public void A_creature_in_reach_looks_at_its_target_and_strikes_and_sees_its_death_only_after_the_strike()
+    {
+        using var rig = new Rig();
+        var guard = new SceneObject("Guard").Add<AINavMeshController>(found => found.AttackDistance = 2);
+        var hero = new SceneObject("Hero");
+        hero.Transform.Position = new Vector3(0, 1, -1);
+        var state = hero.Add<ObjectStateController>();
+        (int chased, int struck, int gaveUp) = (0, 0, 0);
+        guard.AgroAction.AddListener(() => chased++);
+        guard.AttackAction.AddListener(() => struck++);
+        guard.UnAgroAction.AddListener(() => gaveUp++);
+        rig.Step();
+
+        guard.AgroToObject(hero);
+        rig.Step(2);
+        Assert.Equal((1, 2), (chased, struck));
+        // It looks at where the target is, below or above it too.
+        Assert.True(Vector3.Dot(guard.Transform.Forward, Vector3.Normalize(new Vector3(0, 1, -1))) > 0.999f, $"{guard.Transform.Forward}");
+
+        guard.AttackState();
+        state.die = true;
+        rig.Step(3);
+        Assert.Equal((2, 0), (struck, gaveUp));
+        guard.AttackEndState();
+        rig.Step(2);
+        Assert.Equal((2, 1), (struck, gaveUp));
+
+        // A dead target starts no chase.
+        guard.AgroToObject(hero);
+        rig.Step(2);
+        Assert.Equal((1, 2, 1), (chased, struck, gaveUp));
+    }
+
+    [Fact]
     public void A_thing_lit_again_after_its_fire_went_out_is_hurt_again()
     {
         using var rig = new Rig();

@@ -201,7 +201,7 @@ public class BattleUnitTests
     }
 
     [Fact]
-    public void A_split_still_pending_when_the_unit_turns_to_defend_never_happens()
+    public void A_split_still_pending_when_the_unit_turns_to_defend_happens_all_the_same()
     {
         using var rig = new Rig();
         var (master, a, b) = Open(rig);
@@ -210,14 +210,13 @@ public class BattleUnitTests
         rig.Run(0.5f);
         a.AddToAttackers(b);
         a.StartDefending();
-        rig.Run(1);
+        rig.Run(0.4f);
         Assert.Single(master.gameSides[0].units);
-
-        a.RemoveFromAttackers(b);
-        a.stateMachine.ChangeState(UnitState.Split);
-        rig.Run(1.1f);
+        rig.Run(0.2f);
         Assert.Equal(2, master.gameSides[0].units.Count);
         Assert.True(master.gameSides[0].units[1].stateMachine!.IsInState(UnitState.Spawn));
+        // The split's own end no longer steers the machine: the unit goes on defending.
+        Assert.True(a.stateMachine.IsInState(UnitState.DefendFromAttackers));
     }
 
     [Fact]

@@ -25,16 +25,21 @@ public class RepeatSequenceTests
     }
 
     [Fact]
-    public void The_r_key_drops_a_cycle_only_with_the_debug_overlay_on()
+    public void The_r_key_drops_the_running_cycle_for_a_new_one_without_a_mark()
     {
         using var page = Stage.OpenPage("tatuzes/repeat-tune");
         page.Run(1);
         var game = page.Find<S2P5_Control>();
         page.Press("Start");
+        page.Until(() => game.isCanTouch, 10);
+        page.Tap(game.rightButtons[0]);
         page.Step();
+        Assert.Equal(1, game.count);
+
         page.Strike(Key.R);
         page.Step(2);
-        Assert.Equal(0, game.attemptNumbers);
+        Assert.Equal((1, 0, false), (game.attemptNumbers, game.count, game.isCanTouch));
+        Assert.All(game.ResultImages, slot => Assert.False(slot.SceneObject.ActiveSelf));
     }
 
     [Fact]

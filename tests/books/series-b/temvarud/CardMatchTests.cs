@@ -14,7 +14,13 @@ public class CardMatchTests
         var card = page.Find<s9p19_drag>();
         var start = card.Transform.Position;
         Assert.Equal(3, card.clones.Length);
-        Assert.All(card.cloneRenderers, renderer => Assert.Equal(0.5f, renderer!.Material.GetFloat("_Brightness")));
+        // The candidates dim the material asset that their card template wears, not a copy of their own.
+        for (int i = 0; i < 3; i++)
+        {
+            var shared = card.cloneRenderers[i]!.SharedMaterial;
+            Assert.Same(card.cards[i].GetInChildren<Renderer>(includeInactive: true)!.SharedMaterial, shared);
+            Assert.Equal(0.5f, shared.GetFloat("_Brightness"));
+        }
 
         Carry(page, card, card.clones[1]);
         page.Step(2);
@@ -26,7 +32,8 @@ public class CardMatchTests
             card = page.Find<s9p19_drag>();
             Carry(page, card, card.clones[0]);
             page.Step(2);
-            Assert.Equal(1, card.cloneRenderers[0]!.Material.GetFloat("_Brightness"));
+            Assert.Equal(1, card.cloneRenderers[0]!.SharedMaterial.GetFloat("_Brightness"));
+            Assert.Equal(0.5f, card.cloneRenderers[1]!.SharedMaterial.GetFloat("_Brightness"));
             page.Run(2.5f);
         }
 

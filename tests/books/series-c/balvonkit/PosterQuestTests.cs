@@ -51,7 +51,15 @@ public sealed class PosterQuestTests
             Assert.Equal(2, poster.Locations_CompleteCount);
         }
 
+        // Back in the castle, the courier flies in by the entrance to the middle of the room before she says it.
         Quest.Enter(page, 1);
+        List<string> flight = [];
+        page.Until(() => page.Shows("The invitations are on their way"), 20, eachFrame: () =>
+        {
+            if (Pony.Lirtapu?.Q.CurrentTask is PonyWaypointTask { Destination: { } to } leg && flight.LastOrDefault() != $"{to.Name} {leg.LookDestOrientation}")
+                flight.Add($"{to.Name} {leg.LookDestOrientation}");
+        });
+        Assert.Equal(["d_FlyEntrance False", "d_MidRoom True"], flight);
         Quest.Close(page, "The invitations are on their way");
         page.Run(2);
         Assert.Equal(1, poster.Location_Current);

@@ -163,6 +163,53 @@ public sealed class QuestTests
     }
 
     [Fact]
+    public void The_dancer_changes_her_dance_at_the_interval_drawn_once_and_the_rare_idle_comes_each_time_its_seconds_pass()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Dancer", "Durgadot2.PonyDancer": {}, "Durgadot2.IdleRaring": {},
+               "Animator": { "Controller": { "parameters": { "random": 0, "rare1Max": 2.0, "rare1": "trigger" },
+                 "states": { "Dance": null, "Rare": { "length": 0.1, "wrap": "once" } }, "transitions": ["Dance -> Rare on rare1", "Rare -> Dance at end"] } } }]
+            """);
+        var dancer = rig.Find<PonyDancer>();
+        var idle = rig.Find<IdleRaring>();
+        var animator = rig.Find<Animator>("Dancer");
+        rig.Step();
+        float interval = dancer.timeToChangeDance;
+        Assert.InRange(interval, 5, 10);
+        List<float> changes = [];
+        HashSet<int> dances = [animator.GetInteger("random")];
+        float last = dancer.timeAfterChange;
+        for (int frame = 0; frame < 60 * 25; frame++)
+        {
+            rig.Step();
+            if (dancer.timeAfterChange < last)
+                changes.Add(Time.Now);
+            last = dancer.timeAfterChange;
+            dances.Add(animator.GetInteger("random"));
+        }
+
+        Assert.Equal(interval, dancer.timeToChangeDance);
+        Assert.True(changes.Count >= 2, $"{changes.Count} changes in 25 s at {interval} s");
+        Assert.All(changes.Zip(changes.Skip(1), (a, b) => b - a), gap => Assert.Equal(interval, gap, 0.05f));
+        Assert.All(dances, dance => Assert.InRange(dance, 1, 10));
+
+        // The rare idle comes each time its two seconds have passed.
+        idle.rare1 = 0;
+        int rare = 0;
+        bool wasRare = false;
+        for (int frame = 0; frame < 60 * 7; frame++)
+        {
+            rig.Step();
+            bool isRare = animator.IsInState("Rare");
+            rare += isRare && !wasRare ? 1 : 0;
+            wasRare = isRare;
+        }
+
+        Assert.Equal(3, rare);
+    }
+
+    [Fact]
     public void A_stage_s_own_gravity_pulls_while_it_lives_and_the_usual_one_comes_back_after()
     {
         using var rig = new Rig();

@@ -105,6 +105,12 @@ public sealed class SwimPagesTests
         page.Step(10);
         Assert.Equal(stopped, Algae().Select(each => each.Transform.LocalPosition));
 
+        // A lost run sends no more seaweed, and its clock brings no chest and no win.
+        page.Run(30);
+        Assert.True(Algae().Count <= stopped.Count);
+        Assert.Null(run.chestCreated);
+        Assert.Equal(0f, page.Find<CanvasGroup>("EndPanel").Alpha);
+
         page.Press("Try again");
         page.Step(2);
         Assert.Empty(Algae());

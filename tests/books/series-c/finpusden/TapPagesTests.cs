@@ -121,7 +121,13 @@ public sealed class TapPagesTests
         page.Tap(sign);
         Assert.False(sign.IsActive || story.canRay);
         Assert.True(page.Find<Animator>("Story").IsInState("Eat"));
-        page.Run(2);
+        // The tap too is cut after a second.
+        bool TapSounds() => Scenes.FindAll<AudioSource>().Any(source => source.SceneObject.Name == "OneShotSound" && source.Clip?.Name == "tap");
+        page.Run(0.9f);
+        Assert.True(TapSounds());
+        page.Run(0.2f);
+        Assert.False(TapSounds());
+        page.Run(0.9f);
         Assert.Equal((1, 1), (page.TimesPlayed("tap"), page.TimesPlayed("munch")));
         page.Run(3);
         Assert.False(sign.IsActive, "the sign shows once");

@@ -38,6 +38,22 @@ public sealed class BookComponentsTests
     }
 
     [Fact]
+    public void A_page_model_that_goes_takes_the_action_button_s_hold_with_it()
+    {
+        using var page = Stage.OpenPage("ponymagic/XV_9");
+        var input = InputManager.Instance;
+        page.Until(() => !input.Button_IsLocked(PictureBookActionsName), 2);
+        page.Press("Magic!");
+        page.Step(2);
+        Assert.True(input.Button_IsLocked(PictureBookActionsName));
+
+        page.Find<TUMOLPOR_PlayAnimation_xv>().OnModelDestroyed(Scenes.Find("XV_9")!.Get<Qel.AR.Trackable>()!);
+        Assert.False(input.Button_IsLocked(PictureBookActionsName));
+        page.Step(2);
+        Assert.False(input.Button_IsLocked(PictureBookActionsName));
+    }
+
+    [Fact]
     public void The_first_page_s_going_takes_every_canvas_also_that_of_a_page_turned_to_within_the_loss_time_out_and_silences_only_the_first()
     {
         using var page = Stage.OpenPage("ponymagic/XV_9");

@@ -29,6 +29,21 @@ public sealed class TapSignPagesTests
     }
 
     [Fact]
+    public void Each_party_answer_brings_out_its_box_and_takes_its_stone_shadow_away()
+    {
+        using var page = Stage.OpenPage("ponywish/QG_15");
+        foreach ((string sign, int box) in new[] { ("BalloonSign", 0), ("CakeSign", 1) })
+        {
+            Assert.True(page.Find("Stone" + box).ActiveSelf);
+            page.Until(() => page.Find(sign).IsActive, 20);
+            page.Tap(page.Find(sign));
+            page.Run(2);
+            Assert.True(page.Find("Box" + box).ActiveSelf);
+            Assert.False(page.Find("Stone" + box).ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void The_first_egg_breaks_alone_the_second_breaks_both_and_the_eggs_then_keep_as_they_are()
     {
         using var page = Stage.OpenPage("ponywish/QG_13");

@@ -380,7 +380,11 @@ public sealed class SecondBandTests
         using var page = Stage.OpenPage("telkorti/band2");
         var band = page.Find<Telkorti.Trackable_Zx2MusicBand>("band2");
         page.Until(() => band.Anim_Leltenfam is { Count: 1 } && band.Anim_Larulsu is { Count: 1 } && band.Anim_Zalkusok is { Count: 1 });
-        page.Tap(page.Find("qwcollider_Leltenfam"));
+        // The click comes with the finger's lifting, not while it rests on her.
+        page.TouchDown(Rig.OnScreen(page.Find("qwcollider_Leltenfam")));
+        page.Step(5);
+        Assert.DoesNotContain(band.Anim_Leltenfam!.Items, item => item.Name == "click");
+        page.TouchUp();
         Assert.Equal("click", band.Anim_Leltenfam!.Items.Last().Name);
         Assert.All(new[] { band.Anim_Larulsu!, band.Anim_Zalkusok! }, queue => Assert.NotEqual("click", queue.Items.Last().Name));
 

@@ -48,6 +48,12 @@ public sealed class FoldingMenuTests
         Rect screen = rig.Find("Menus").UseTransform<RectTransform>().Rect;
         Assert.True(grid.Width <= screen.Width - 20 && grid.Height <= screen.Height - 20);
 
+        // A button added to the open grid takes its own cell, the fourth: below the second, beside the third.
+        menu.AddBtn("Dee", null, () => chosen.Add("Dee"), pushToFront: false);
+        Vector2 Anchor(string alias) => menu.Buttons.Single(button => button.Alias == alias).RT.AnchorMin;
+        Assert.True(menu.Buttons[3].Enabled);
+        Assert.Equal((Anchor("Bea").X, Anchor("Cat").Y), (Anchor("Dee").X, Anchor("Dee").Y));
+
         rig.Tap(rig.Find("Cat"));
         Assert.Equal(["Cat"], chosen);
         rig.Run(1.2f);
