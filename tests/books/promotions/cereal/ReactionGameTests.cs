@@ -169,6 +169,12 @@ public sealed class ReactionGameTests
         Assert.Equal([1, 2], scores);
         Assert.Empty(game.ItemsInActionRange);
 
+        // What was in reach when a game ended is not in reach in the next one.
+        ZurmofikEventManager.OnZoneTrigger_Handler(Item("flake (d)"), ZoneActionType.Catch);
+        ZurmofikEventManager.OnStartGame_Handler(false);
+        ZurmofikEventManager.OnTryToGrabFlake_Handler();
+        Assert.Equal((0, 0), (game.Score, game.ItemsInActionRange.Count));
+
         SceneObject Item(string name) => new(name, page.Find("Game").Transform);
     }
 
