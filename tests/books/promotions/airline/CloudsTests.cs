@@ -59,6 +59,26 @@ public sealed class CloudsTests
     }
 
     [Fact]
+    public void A_cloud_that_the_plane_touches_twice_is_two_bumps_and_never_one_got_past()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Fly");
+        var game = page.Find<AvoidFlyingObstaclesGameController>();
+        var plane = page.Find("Plane").Transform;
+        page.Until(() => page.Find("Sky").Transform.ChildCount > 0, 5);
+        var cloud = page.Find("Sky").Transform.Children.First();
+        int avoided = 0;
+        game.avoidedEvent.AddListener(() => avoided++);
+        foreach (Vector3 shift in new[] { Vector3.Zero, new Vector3(0, 0, 1), Vector3.Zero, new Vector3(0, 0, -1) })
+        {
+            cloud.Position = plane.Position + shift;
+            page.Step(3);
+        }
+
+        Assert.Equal((2, 0), (game.cloudsCollided, avoided));
+    }
+
+    [Fact]
     public void A_flight_without_cloud_origins_gives_one_error_line_and_no_cloud()
     {
         using var page = Stage.OpenPage(Page);
