@@ -33,6 +33,7 @@ public sealed class CloudsTests
         });
         Input.Feed.Up(0, centre);
         Assert.True(game.cloudsCollided < 15, $"{game.cloudsCollided} bumps, {page.Find<Kits.Runtime.Timer>().SecondsLeft} s left");
+        Assert.True(page.TimesPlayed("whoosh") > 0, "a cloud left behind whooshes past");
         page.Until(() => page.Shows("You flew through the clouds!"), 3);
         Assert.False(game.running);
         Assert.Empty(page.Find("Sky").Transform.Children);
@@ -47,6 +48,7 @@ public sealed class CloudsTests
         var game = page.Find<AvoidFlyingObstaclesGameController>();
         page.Until(() => game.cloudsCollided == 1, 20);
         Assert.Equal(0.6f, game.actualSpeed);
+        Assert.True(page.Shows("Bump!"));
         page.Run(2.1f);
         Assert.True(game.actualSpeed == 1 || game.cloudsCollided > 1);
         page.Until(() => page.Shows("Too many bumps!"), 60);
