@@ -29,6 +29,7 @@ public sealed class BridgePageTests
         Assert.Equal((0f, false), (panel.Alpha, panel.Interactable));
         page.Until(() => page.Find("StartPanel").Get<CanvasGroup>()!.Interactable, 3);
         page.Press("Start");
+        Assert.Equal((0f, false), (panel.Alpha, panel.Interactable));
 
         // A plank let go away from its slot flies back, and the pig shakes its head.
         var first = game.parts[0];
