@@ -186,7 +186,6 @@ public class CraneController : Behaviour
         hookAnimProgress = 1 - hookAnimProgress;
         _craneAnimator!.Play(_upAnimName, 0, Math.Max(hookAnimProgress, 0));
         _craneAnimator.Speed = 1;
-        _craneAnimator.Evaluate(0);
         yield return Wait.Seconds(_craneAnimator.GetCurrentClip()?.Length ?? 0);
         _craneArrow!.Enabled = true;
         hookStatus = HookStatus.Idle;

@@ -82,7 +82,6 @@ public class ThirdPersonCharacter : Behaviour
 
         if (move.Length() > 1)
             move = move.Normalized;
-        Vector3 worldMove = move;
         move = Transform.InverseTransformDirection(move);
         CheckGroundStatus();
         move = Vector3.ProjectOnPlane(move, m_GroundNormal);
@@ -97,7 +96,7 @@ public class ThirdPersonCharacter : Behaviour
 
         ScaleCapsuleForCrouching(crouch);
         PreventStandingInLowHeadroom();
-        UpdateAnimator(worldMove);
+        UpdateAnimator(move);
     }
 
     private void CheckGroundStatus()

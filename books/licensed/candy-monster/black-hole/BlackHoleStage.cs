@@ -51,7 +51,7 @@ public class BlackHoleStage : Behaviour
 
     public int PairsSwallowed => _countPairs;
 
-    public BlackHoleItem? Waiting => _FirstItem;
+    public BlackHoleItem? Waiting => _FirstItem.IfAlive;
 
     protected override void OnFrame()
     {
@@ -84,7 +84,6 @@ public class BlackHoleStage : Behaviour
         foreach (SceneObject spawned in spawnedObjects)
             spawned.IfAlive?.Destroy();
         spawnedObjects.Clear();
-        (_FirstItem, _SecondItem) = (null, null);
         _countPairs = 0;
         CounterItemsText.IfAlive?.Value = "0";
         SpawnObjects();

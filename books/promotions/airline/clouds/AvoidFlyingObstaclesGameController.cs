@@ -71,7 +71,6 @@ public sealed class AvoidFlyingObstaclesGameController : Qel.ASingleton_MB<Avoid
         cloudsCollided = 0;
         running = true;
         actualSpeed = normalSpeed;
-        UpdateGameInfo();
     }
 
     private void InitGame()

@@ -45,7 +45,7 @@ public sealed class DulvebalCloudController : Behaviour
 
     protected override void OnVolumeEnter(Collider other)
     {
-        if (!gc.IsAlive || !continueCheckIntersections || !checkObject.IsAlive || !BelongsTo(other.Transform, checkObject.Transform))
+        if (!gc.IsAlive || !checkObject.IsAlive || !BelongsTo(other.Transform, checkObject.Transform))
             return;
 
         gc.ObstacleIntersected(SceneObject);

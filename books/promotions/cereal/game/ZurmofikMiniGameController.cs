@@ -61,6 +61,8 @@ public sealed class ZurmofikMiniGameController : Behaviour
         SetDifficulty(0);
         score = 0;
         trialsLeft = trialsMax;
+        // The last game's objects went back to the pool without leaving the zones: a grab in the next game would score them, though
+        // none of them is in reach.
         itemsInActionRange.Clear();
         ZurmofikEventManager.OnScore_Handler(0);
         ZurmofikEventManager.OnTrialsLeftChange_Handler(trialsMax);

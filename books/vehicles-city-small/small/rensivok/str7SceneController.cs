@@ -50,7 +50,10 @@ public sealed class str7SceneController : RensivokPage
         After(CanvasDelay, () => _Canvas.IfAlive?.SetActive(true));
     }
 
-    /// <summary>"valid" marks a right thing; "invalid", though it holds the word, a wrong one.</summary>
+    /// <summary>
+    /// "valid" marks a right thing; "invalid", though it holds the word, a wrong one. Were the word alone enough, the bear would take
+    /// every wrong thing as well, and two of them would finish the page.
+    /// </summary>
     public static bool IsRight(string name) =>
         name.Contains(Right, StringComparison.Ordinal) && !name.Contains(Wrong, StringComparison.Ordinal);
 }

@@ -71,6 +71,19 @@ public class WalkerTests
     }
 
     [Fact]
+    public void A_step_straight_into_the_ground_is_no_step_and_ends_the_walk()
+    {
+        using var page = Meadow();
+        var walker = page.Find<ThirdPersonCharacter>();
+        page.Tap(Ground(-1.5f, 2));
+        page.Until(() => walker.Animation!.IsWalking && !walker.m_Animation!.IsPlayingClip("hop"), seconds: 3);
+
+        // Laid on the ground, a step along its normal has no length left.
+        walker.Move(Vector3.Down, false, false);
+        Assert.False(walker.Animation!.IsPlaying);
+    }
+
+    [Fact]
     public void A_crouch_halves_the_capsule_and_standing_up_in_the_open_gives_it_back()
     {
         using var page = Meadow();

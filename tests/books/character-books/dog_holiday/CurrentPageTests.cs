@@ -30,6 +30,33 @@ public class CurrentPageTests
         Assert.Same(packing, LusnutemBehaviourCtrl.CurrentTarget);
     }
 
+    [Fact]
+    public void A_page_found_again_before_it_is_lost_for_good_is_the_page_played_now_again()
+    {
+        using var page = Stage.OpenPage("dog_holiday/packing");
+        page.Run(1);
+        var packing = page.Find<TrackablePage8>();
+        int limit = TargetEngineBehaviour.MaxSimultaneousImageTargets;
+        TargetEngineBehaviour.MaxSimultaneousImageTargets = 2;
+        try
+        {
+            page.Lay("packing", "flags");
+            page.Run(2);
+            // The child plays the flags page meanwhile.
+            LusnutemBehaviourCtrl.MakeCurrent(page.Find<TrackablePage9>());
+            page.Lay("flags");
+            page.Run(0.5f);
+            Assert.True(packing.IsCreated);
+            page.Lay("packing", "flags");
+            page.Run(1);
+            Assert.Same(packing, LusnutemBehaviourCtrl.CurrentTarget);
+        }
+        finally
+        {
+            TargetEngineBehaviour.MaxSimultaneousImageTargets = limit;
+        }
+    }
+
     private static void LoseOneOfTwo(Stage page, TrackablePage8 packing)
     {
         page.Lay("packing", "flags");

@@ -51,9 +51,14 @@ public sealed class CavePageTests
         page.Until(() => page.Shows("that was not the same toy"), seconds: 8);
         Assert.Equal(GameSceneStatus.Failed, MathCollection.Instance.GetSceneStatus(GameScenes.FindSame));
 
+        Assert.True(game._GameEnded);
         page.Press("Try again");
         Assert.Equal(0, MathCollection.Instance.Crystals);
         Assert.Equal(GameSceneStatus.FirstGame, MathCollection.Instance.GetSceneStatus(GameScenes.FindSame));
+
+        // In the cave still, the game starts over with every toy back.
+        Assert.False(game._GameEnded);
+        Assert.All(game._VariantProps, answer => Assert.True(answer.IsActive));
     }
 
     [Fact]

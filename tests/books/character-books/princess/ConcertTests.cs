@@ -102,6 +102,7 @@ public class ConcertTests
         manager.SetVolume("music", 0.8f);
         manager.PlaySound("voice", "hello", 1, 0.2f, false);
         page.Run(0.5f);
+        Assert.True(manager.GetAudioChanel("voice").Position > 0.3f, "a ducking line is said at once");
         manager.PlaySound("voice", "hello", 1, 0.2f, false);
         Assert.Equal(0.2f, manager.GetAudioChanel("music").Volume);
         page.Until(() => manager.GetAudioChanel("music").Volume > 0.2f, seconds: 10);

@@ -85,6 +85,22 @@ public sealed class ConcertTests
     }
 
     [Fact]
+    public void Without_the_horn_the_chapter_two_button_only_asks_for_it_and_starts_no_practice()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        book.Until(() => Scenes.Find<UIQuestButton>() is not null, seconds: 5);
+        Assert.False(MermaidBook.Hub.ConcertController.IsReady);
+        Assert.False(book.Find<UIQuestButton>().IsActive);
+        int inspiration = MermaidBook.Player.Inspiration;
+
+        book.Press(book.Find<UIQuestButton>());
+        book.Read("ChapterTwoCraftHorn");
+        Assert.Equal(inspiration, MermaidBook.Player.Inspiration);
+        Assert.False(MermaidBook.Hub.IsOccupied);
+        Assert.False(MermaidBook.Says(MermaidBook.Line("ChapterTwoNoMusic")));
+    }
+
+    [Fact]
     public void Chapter_four_practises_in_two_parts_the_long_coloured_one_then_the_short_one_played_by_ear()
     {
         using var book = MermaidBook.OnTheFloor(GameProgress.ChapterFour);

@@ -66,6 +66,12 @@ public sealed class DebugPlacementTests
             bool counting = concert.IsCountdown;
             book.Press(panel.Transform.Find("Concert")!.Get<Button>()!);
             Assert.Equal((true, counting), (concert.IsReady, concert.IsCountdown));
+
+            // The wipe takes every stored key of the book with it, and closes the application.
+            Assert.True(Preferences.Has(GameProgressManager.progressEntry));
+            book.Press(panel.Transform.Find("Wipe")!.Get<Button>()!);
+            Assert.True(Application.IsQuitRequested);
+            Assert.DoesNotContain(new[] { GameProgressManager.progressEntry, PlayerData.statsSaveEntry, DataManager.RegistryEntry }, Preferences.Has);
         }
         finally
         {

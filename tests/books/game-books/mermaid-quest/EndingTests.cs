@@ -22,10 +22,14 @@ public sealed class EndingTests
         book.Run(4);
         Assert.True(book.Find("ScrollPanel").IsActive);
         Assert.False(MermaidBook.Says(MermaidBook.Line("EndGameMessage")));
+        float endedAt = float.NaN;
+        ending.OnEventPlaying += playing => endedAt = playing ? endedAt : Time.Now;
         book.Press(MermaidBook.Window.acceptButton!);
         book.Read("EndGameMessage", seconds: 4);
         Assert.True(DataManager.GetBool(ChapterFiveDummy.EndGameEntry));
-        book.Run(6);
-        Assert.False(ending.IsAlive);
+
+        // The event lingers 5 seconds after its end before it goes.
+        book.Until(() => !ending.IsAlive, seconds: 7);
+        Assert.InRange(Time.Now - endedAt, 4.95f, 5.1f);
     }
 }

@@ -34,6 +34,13 @@ public sealed class RoomTests
         }
 
         Assert.Equal((9, 1, 0), (MermaidBook.Player.Resources.WhitePearls.Amount, MermaidBook.Player.Resources.PinkPearls.Amount, sand.Amount));
+
+        // Saving the book's data stores the shell along with the player.
+        Preferences.Delete(SeaShell.SaveEntry);
+        Preferences.Delete(PlayerData.statsSaveEntry);
+        MermaidBook.Hub.SaveData();
+        Assert.True(Preferences.Has(PlayerData.statsSaveEntry));
+        Assert.Equal((false, 0), DataManager.LoadObject<SeaShell.SeaShellData>(SeaShell.SaveEntry) is { } stored ? (stored.IsFed, stored.PearlCounter) : (true, -1));
     }
 
     [Fact]

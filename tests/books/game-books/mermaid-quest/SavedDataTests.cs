@@ -13,7 +13,10 @@ public sealed class SavedDataTests
         DataManager.SetBool("EndGame", true);
         DataManager.SaveValue("Bikutil_GameProgress", GameProgress.ChapterTwo);
         DataManager.SetBool("EndGame", false);
-        Assert.Equal(["EndGame", "Bikutil_GameProgress"], RecordText.TryRead<List<string>>(Preferences.GetString(DataManager.RegistryEntry), "registry", out var stored) ? stored : null);
+        DataManager.SaveList("Bikutil_TimeListData", new List<string> { "ConcertTime" });
+        DataManager.SaveObject("LatestWish", DailyWish.WishType.Compliment);
+        Assert.Equal(["EndGame", "Bikutil_GameProgress", "Bikutil_TimeListData", "LatestWish"],
+            RecordText.TryRead<List<string>>(Preferences.GetString(DataManager.RegistryEntry), "registry", out var stored) ? stored : null);
         Assert.Equal(GameProgress.ChapterTwo, DataManager.LoadValue<GameProgress>("Bikutil_GameProgress"));
 
         Preferences.SetInt("EndGame", 2);
@@ -21,7 +24,7 @@ public sealed class SavedDataTests
         Assert.False(DataManager.GetBool("Absent"));
 
         DataManager.TerminateData();
-        Assert.False(Preferences.Has("EndGame") || Preferences.Has("Bikutil_GameProgress") || Preferences.Has(DataManager.RegistryEntry));
+        Assert.DoesNotContain(new[] { "EndGame", "Bikutil_GameProgress", "Bikutil_TimeListData", "LatestWish", DataManager.RegistryEntry }, Preferences.Has);
         DataManager.SetBool("HiddenBonus", true);
         Assert.Equal(["HiddenBonus"], DataManager.Entries);
     }

@@ -187,6 +187,23 @@ public sealed class NamomesLifeTests
     }
 
     [Fact]
+    public void Each_check_that_finds_the_pet_idle_brings_a_weather_one_time_in_three()
+    {
+        using var page = PetPage.Hatched("namomes");
+        var pet = page.Find<NamomesController>();
+        page.Until(() => pet.weatherActivated, seconds: 600);
+        int weathers = 0;
+        for (int check = 0; check < 300; check++)
+        {
+            pet.weatherActivated = false;
+            pet.CheckTimers();
+            weathers += pet.weatherActivated ? 1 : 0;
+        }
+
+        Assert.InRange(weathers, 70, 130);
+    }
+
+    [Fact]
     public void A_hatched_pets_weather_left_uncovered_passes_after_a_minute()
     {
         using var page = PetPage.Hatched("namomes");

@@ -22,12 +22,15 @@ public sealed class RobotFloorTests
     public void The_robot_called_to_the_floor_plays_its_show_from_its_own_holder_and_hides_and_comes_back_facing_the_child()
     {
         using var page = Stage.OpenPage("robot-toy/robot-floor");
+        // The application's picture-quality meter, which the robot's holder keeps out of the way while it stands.
+        var meter = new SceneObject("FrameQualityMeter");
         page.Run(0.5f);
         page.Tap(Window.Center);
         page.Until(() => RobotSceneController.Instance is not null && RobotPage.Rests(PanelTypes.ACTIONS_PANEL) && !RobotPage.Bot.InAction,
             seconds: 12);
 
         var holder = page.Find<UserDefinedRobot>();
+        Assert.False(meter.ActiveSelf);
         Assert.Same(holder, SetPosController._trackable);
         Assert.Same(holder, RobotPage.Hub.Trackable);
         Assert.True(holder.RobotTalk("Hello") > 1, "the holder's loader finds the robot's voice in the page's bundle");
@@ -37,10 +40,12 @@ public sealed class RobotFloorTests
         show.Hide();
         page.Step();
         Assert.False(holder.SceneObject.IsActive);
+        Assert.True(meter.ActiveSelf);
         page.AimAt(holder.Transform.Position + new Vector3(0.3f, 0, 0.1f));
         show.Show();
         page.Step();
         Assert.True(holder.SceneObject.IsActive);
+        Assert.False(meter.ActiveSelf);
         var turn = holder.Transform.LocalEulerAngles;
         Vector3 look = Camera.Main!.Transform.Forward with { Y = 0 };
         Vector3 facing = holder.Transform.Forward with { Y = 0 };

@@ -29,6 +29,14 @@ public sealed class RobotGameTests
         page.Until(() => !page.Find("Lips").Get<Renderer>()!.Enabled, seconds: 1);
         page.Until(() => !Bot.InAction, seconds: 3);
 
+        // Every other part shows itself, and no other.
+        foreach (string part in Enum.GetNames<RobotParts>().Except(["LEFT_ARM", "MOUTH"]))
+        {
+            page.Until(() => page.IsIn("MainIdle") && !Bot.InAction, seconds: 5);
+            page.Tap(page.Find("Part " + part));
+            page.Until(() => page.IsIn(part), seconds: 0.5f);
+        }
+
         // Back to the list and in again: no second explanation.
         page.PressOn(PanelTypes.GAME_PARTS_PANEL, "Back");
         Assert.False(game.IsPlaying);

@@ -92,6 +92,15 @@ public sealed class KidCareTests
         page.Step(2);
         Assert.False(game.Sleeping);
         Assert.False(KidPage.Shown(night));
+
+        // A kid that comes out at night, as from a late hatching, keeps its bedtime from a second later.
+        game.CanCalculateTime = false;
+        page.Clock.SetLocal(new DateTime(2026, 3, 3, 23, 0, 0));
+        game.KidMode();
+        page.Run(0.9f);
+        Assert.False(game.Sleeping);
+        page.Run(0.2f);
+        Assert.True(game.Sleeping);
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class CloudsTests
         });
         Input.Feed.Up(0, centre);
         Assert.True(game.cloudsCollided < 15, $"{game.cloudsCollided} bumps, {page.Find<Kits.Runtime.Timer>().SecondsLeft} s left");
+        Assert.True(page.TimesPlayed("whoosh") > 0, "a cloud left behind whooshes past");
         page.Until(() => page.Shows("You flew through the clouds!"), 3);
         Assert.False(game.running);
         Assert.Empty(page.Find("Sky").Transform.Children);
@@ -47,6 +48,7 @@ public sealed class CloudsTests
         var game = page.Find<AvoidFlyingObstaclesGameController>();
         page.Until(() => game.cloudsCollided == 1, 20);
         Assert.Equal(0.6f, game.actualSpeed);
+        Assert.True(page.Shows("Bump!"));
         page.Run(2.1f);
         Assert.True(game.actualSpeed == 1 || game.cloudsCollided > 1);
         page.Until(() => page.Shows("Too many bumps!"), 60);
@@ -56,6 +58,26 @@ public sealed class CloudsTests
 
         page.Press("Try again");
         Assert.Equal((0, true), (game.cloudsCollided, game.running));
+    }
+
+    [Fact]
+    public void A_cloud_that_the_plane_touches_twice_is_two_bumps_and_never_one_got_past()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Fly");
+        var game = page.Find<AvoidFlyingObstaclesGameController>();
+        var plane = page.Find("Plane").Transform;
+        page.Until(() => page.Find("Sky").Transform.ChildCount > 0, 5);
+        var cloud = page.Find("Sky").Transform.Children.First();
+        int avoided = 0;
+        game.avoidedEvent.AddListener(() => avoided++);
+        foreach (Vector3 shift in new[] { Vector3.Zero, new Vector3(0, 0, 1), Vector3.Zero, new Vector3(0, 0, -1) })
+        {
+            cloud.Position = plane.Position + shift;
+            page.Step(3);
+        }
+
+        Assert.Equal((2, 0), (game.cloudsCollided, avoided));
     }
 
     [Fact]

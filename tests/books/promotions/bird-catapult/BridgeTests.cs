@@ -23,8 +23,13 @@ public sealed class BridgePageTests
         var game = page.Find<pigs_16>();
         var walker = page.Find<Controller_ScreenAxis>();
         Assert.False(walker.Enabled || page.Find("Lab").IsActive);
+
+        // The start panel waits out its delay hidden.
+        var panel = page.Find("StartPanel").Get<CanvasGroup>()!;
+        Assert.Equal((0f, false), (panel.Alpha, panel.Interactable));
         page.Until(() => page.Find("StartPanel").Get<CanvasGroup>()!.Interactable, 3);
         page.Press("Start");
+        Assert.Equal((0f, false), (panel.Alpha, panel.Interactable));
 
         // A plank let go away from its slot flies back, and the pig shakes its head.
         var first = game.parts[0];

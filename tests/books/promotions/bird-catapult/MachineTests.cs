@@ -13,6 +13,7 @@ public sealed class MachinePageTests
         var machine = page.Find<Animator>("Game");
         Assert.Same(machine, game.anim1);
         Assert.False(game.geoVunsel[0]!.IsActive || page.Find("Hint").IsActive);
+        Assert.True(page.Find("ShadowOn").IsActive && !page.Find("ShadowOff").IsActive);
         page.Drag(game.gears[0].SceneObject, page.Find("GearSlot"), 16);
         Assert.Equal(page.Find("Gears").Transform, game.gears[0].Transform.Parent);
 

@@ -38,9 +38,14 @@ public sealed class SlingshotTests
             }
             page.Until(() => sling.CanPull, 4);
             var pig = pigs[shot];
+            var bird = sling.Item!.Get<PulledItemController>()!;
             Shoot(page, sling, pig.Transform.Position);
             page.Until(() => counter.CollectedCount == shot + 1, 3);
             Assert.Equal(SceneObject.Untagged, pig.SceneObject.Tag);
+
+            // The bump shows where the bird struck, and its flight's whistle gives way to the hit.
+            Assert.True(bird.hitSndPlayed && bird.hitParticles!.ActiveSelf);
+            Assert.True(bird.hitSnd!.IsPlaying && !bird.pullSnd!.IsPlaying);
         }
 
         page.Until(() => pigs.All(pig => !pig.SceneObject.IsActive), 4);
@@ -88,9 +93,18 @@ public sealed class SlingshotTests
         var bomb = sling.Item!.Get<BirdColliderChecker>()!;
         Assert.True(bomb.CanExplode);
         bomb.IsBomb = true;
-        Shoot(page, sling, page.Find<pigsScaleOut>().Transform.Position);
+        Vector3 pig = page.Find<pigsScaleOut>().Transform.Position;
+
+        // A loose crate just behind the pig, floating, so that only the burst can move it.
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = pig + new Vector3(0, 0.05f, 0.1f);
+        crate.Add<SphereCollider>(sphere => sphere.Radius = 0.02f);
+        crate.Add<Body>(body => body.UseGravity = false);
+        Shoot(page, sling, pig);
         page.Until(() => !bomb.CanExplode, 3);
         Assert.True(bomb.Rigid!.IsKinematic);
+        page.Step(2);
+        Assert.True(crate.Get<Body>()!.Velocity.Length() > 0.01f, $"{crate.Get<Body>()!.Velocity}");
         page.Run(0.3f);
         Assert.False(bomb.SceneObject.Transform.Find("Look")!.SceneObject.IsActive);
     }

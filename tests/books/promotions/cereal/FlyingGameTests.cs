@@ -142,6 +142,26 @@ public sealed class FlyingGameTests
     }
 
     [Fact]
+    public void A_best_stored_before_a_restart_shows_as_the_game_opens_and_a_lower_score_leaves_it_stored()
+    {
+        using var page = Stage.OpenPage(Page);
+        Preferences.SetString(AFlyingObstaclesGameController.RecordKey, "50");
+        Preferences.SaveNow();
+        page.Restart();
+        page.Open(Page);
+        var game = page.Find<AFlyingObstaclesGameController>();
+        var best = page.Find("Best").Transform.Find("Value")!.SceneObject.Get<Text>()!;
+
+        // The scores stand in the game's half of the page, which opens at the press of "Play" and reads the best as it does.
+        Assert.False(page.Find("Game").IsActive);
+        page.Press("Play");
+        Assert.Equal((50, "50"), (game.TopScore, best.Value));
+        page.Until(() => page.Shows("Game over"), 60);
+        Assert.True(game.Score < 50);
+        Assert.Equal(("50", "50"), (best.Value, Preferences.GetString(AFlyingObstaclesGameController.RecordKey)));
+    }
+
+    [Fact]
     public void A_stored_best_that_is_no_number_and_a_game_without_things_to_fly_each_give_one_error_line()
     {
         using var page = Stage.OpenPage(Page);

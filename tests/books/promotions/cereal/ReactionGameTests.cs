@@ -152,6 +152,22 @@ public sealed class ReactionGameTests
     }
 
     [Fact]
+    public void Random_spawning_started_by_the_game_clears_the_sky_and_the_tutorial_s_hand_over_keeps_what_flies()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Skip");
+        var spawner = page.Find<ZurmofikSpawnController>();
+        SceneObject[] Flying() => [.. spawner.spawnPoint!.Children.Select(child => child.SceneObject).Where(item => item.IsActive)];
+        page.Step();
+        Assert.NotEmpty(Flying());
+
+        spawner.StartSpawnRandom(false);
+        Assert.NotEmpty(Flying());
+        ZurmofikEventManager.OnSpawnStarted_Handler(SpawnState.Started);
+        Assert.Empty(Flying());
+    }
+
+    [Fact]
     public void One_grab_takes_every_flake_in_reach_and_a_struck_mace_scores_nothing()
     {
         using var page = Stage.OpenPage(Page);
@@ -168,6 +184,12 @@ public sealed class ReactionGameTests
         ZurmofikEventManager.OnTryToGrabFlake_Handler();
         Assert.Equal([1, 2], scores);
         Assert.Empty(game.ItemsInActionRange);
+
+        // What was in reach when a game ended is not in reach in the next one.
+        ZurmofikEventManager.OnZoneTrigger_Handler(Item("flake (d)"), ZoneActionType.Catch);
+        ZurmofikEventManager.OnStartGame_Handler(false);
+        ZurmofikEventManager.OnTryToGrabFlake_Handler();
+        Assert.Equal((0, 0), (game.Score, game.ItemsInActionRange.Count));
 
         SceneObject Item(string name) => new(name, page.Find("Game").Transform);
     }

@@ -150,7 +150,11 @@ public sealed class StageTests
         var padlock = page.Find<Lock>("Lock");
         var wheel = padlock.wheel2!;
         Quaternion start = wheel.LocalRotation;
-        for (int i = 0; i < 10; i++)
+
+        // One turn is a tenth of the wheel about its own axle, and nothing else.
+        padlock.Roll(1);
+        Assert.True(Quaternion.Angle(start * Quaternion.Euler(-36, 0, 0), wheel.LocalRotation) < 0.01f);
+        for (int i = 1; i < 10; i++)
             padlock.Roll(1);
         Assert.Equal(0, padlock.pick2);
         Assert.True(Quaternion.Dot(start, wheel.LocalRotation) > 0.9999f || Quaternion.Dot(start, wheel.LocalRotation) < -0.9999f);

@@ -32,8 +32,11 @@ public sealed class MovieMakerTests
         Carry(page, "RabbitCard", "FriendRole");
         Assert.Equal(("Dog", "Rabbit", 2), (Cloth(page, 0), Cloth(page, 1), ScenarioUIComponent._actorSetupCounter));
         Assert.True(page.Shows("Buddy") && page.Shows("Hoppy"));
+        var heroSlot = page.Find<DropItem>("HeroRole")._colorChangeComponent!;
+        Assert.Equal((Color.White, ColorChangeComponent.VIRUKAS_BLUE), (heroSlot._image!.Color, heroSlot._text!.Color));
         Carry(page, "Treasure", "SetupTarget");
         Assert.True(page.Shows("A treasure") && MovieSceneData.PrologueIndex == 1);
+        Assert.Equal([true, true, true, false], new[] { "Picture", "Glow", "Ok", "Arrow" }.Select(part => page.Find("SetupTarget").Transform.Find(part)!.SceneObject.ActiveSelf));
         Carry(page, "Star", "MagicTarget");
         Assert.Equal(1, MovieSceneData.CulminationIndex);
         Assert.True(Ok(page, "MagicTarget"));
@@ -53,6 +56,7 @@ public sealed class MovieMakerTests
         page.Press("Start");
         page.Step(2);
         Assert.True(movie.IsPlayingAnimation && AudioManager.Instance.GetSources("BG_").Single().IsPlaying);
+        Assert.True(page.Find("Stop").ActiveSelf && !page.Find("Start").ActiveSelf);
         page.Until(() => MovieSceneData.MutationCounter == 1, 10);
         Assert.True(hero.Mutation!.ActiveSelf && !hero.CurrentCloth!.ActiveSelf);
         page.Until(() => page.Shows("The end!"), 20);
@@ -137,8 +141,11 @@ public sealed class MovieMakerTests
         Assert.Equal(1, MovieSceneData.CulminationIndex);
         Assert.True(Ok(page, "MagicTarget") && !Ok(page, "DanceTarget"));
 
-        page.Press("Happy");
+        page.Press("Party");
         Assert.True(ScenarioUIComponent._epilogueIsSetup);
+        page.Press("Happy");
+        Assert.Equal([ColorChangeComponent.VIRUKAS_YELLOW, Color.White, Color.White],
+            new[] { "Happy", "Sleepy", "Party" }.Select(ending => page.Find<ColorChangeComponent>(ending)._image!.Color));
         var slider = page.Find<Slider>("Ending");
         slider.Max = 4;
         foreach (var (value, chosen) in new[] { (2.5f, 2), (3.5f, 4), (0.5f, 0) })

@@ -42,10 +42,10 @@ public class AirportJobsTests
         Next<Airport_HelisAndPlane>(stage, tasks, "Tap the red helicopter");
         stage.Tap(stage.Find("HeliOne"));
         Assert.False(stage.Find<Airport_HelisAndPlane>().IsInAnimation);
-        Play(stage, "HeliOne", "Now tap the little blue plane");
+        Play(stage, "HeliOne", "Now tap the little blue plane", ring: "HeliRing0");
         Assert.False(stage.Find("HeliOne").IsActive);
-        Play(stage, "HangarPlane", "Tap the other helicopter");
-        Play(stage, "HeliTwo", null);
+        Play(stage, "HangarPlane", "Tap the other helicopter", ring: "HeliRing1");
+        Play(stage, "HeliTwo", null, ring: "HeliRing2");
 
         // The departing plane: the fuel truck and the bus each answer twice, and boarding waits for the stair truck.
         Next<Airport_PlaneDepartureMiniGame>(stage, tasks, "Tap the fuel truck");
@@ -134,13 +134,15 @@ public class AirportJobsTests
     }
 
     /// <summary>Taps a vehicle after the panel's button, checks that a second tap is not taken, and waits for the next info.</summary>
-    private static void Play(Stage stage, string vehicle, string? info, bool ok = true)
+    private static void Play(Stage stage, string vehicle, string? info, bool ok = true, string? ring = null)
     {
         var task = Scenes.FindAll<StagedTask>().Single(candidate => candidate.isCurrentTask);
         if (ok)
             stage.Press("OK");
 
         Assert.True(stage.Find("HintRing").IsActive);
+        if (ring is not null)
+            Assert.True(stage.Find("HintRing").Transform.Position.IsNear(stage.Find(ring).Transform.Position, 1e-4f), ring);
         int stageBefore = task.Stage;
         stage.Tap(Obj(stage, vehicle));
         Assert.True(task.IsInAnimation, vehicle);

@@ -79,6 +79,9 @@ public class RensivokTests
         Assert.Equal(1, packing._CurrentPropsCollected);
         page.Drag(page.Find("valid_ticket"), door);
         Assert.Equal(2, packing._CurrentPropsCollected);
+
+        // The bear asks once as the page opens, and says "right" for each right thing but the last, which he takes with a nod.
+        Assert.Equal((1, 1), (page.TimesPlayed("take_on_board"), page.TimesPlayed("right_choice")));
         Assert.False(page.Find("invalid_fish").Get<SphereCollider>()!.Enabled);
         page.Run(1.5f);
         Assert.False(page.Shows(Done));
@@ -129,12 +132,14 @@ public class RensivokTests
 
         page.Until(() => bear._needToCover, seconds: 7);
         Assert.True(bear._Hint!.IsActive);
+        Assert.Equal(1, page.TimesPlayed("cover"));
         page.Tap(bear.Get<Collider>()!);
         Assert.Equal((false, false), (bear._needToCover, bear._Hint.IsActive));
         page.Step(2);
         Assert.True(bear.Transform.Find("Blanket")!.SceneObject.IsActive);
 
         page.Until(() => bear._needToUncover, seconds: 16);
+        Assert.Equal((1, true), (page.TimesPlayed("wakeup"), bear._Hint.IsActive));
         page.Tap(bear.Get<Collider>()!);
         Assert.False(bear._needToUncover);
         page.Until(() => bear._Belt!.IsActive, seconds: 5);
@@ -177,6 +182,7 @@ public class RensivokTests
             Input.Feed.Move(0, centre + Vector2.Normalize(new Vector2(towards.X, towards.Y + towards.Z)) * 90);
         });
         page.TouchUp();
+        Assert.Equal(1, page.TimesPlayed("thank_you"));
         page.Until(() => page.Shows(Done), seconds: 6);
     }
 

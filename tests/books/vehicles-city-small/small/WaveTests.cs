@@ -58,7 +58,10 @@ public class WaveTests
         waves.OnSummoningObstacleWawe.AddListener(() => summoned++);
         waves.OnLullTime.AddListener(() => lulls++);
 
-        rig.Run(1);
+        // The quiet time runs out before the lull begins, and the lull before the wave comes.
+        rig.Run(0.95f);
+        Assert.Equal((0, 0), (summoned, lulls));
+        rig.Run(0.05f);
         Assert.Empty(spawner.obstacleCloneList);
         spawner.UpdateTime();
         rig.Run(0.6f);

@@ -15,6 +15,8 @@ public class DiveTests
         Assert.True(page.Shows("Dive down to the sea floor and come up again!"), "the task comes from the book's text table");
         Assert.Equal((true, false), (dive_.Interactable, up.Interactable));
         Assert.False(Fog.Enabled);
+        var sea = page.Find("BG").Get<AudioSource>()!;
+        Assert.Equal(0, sea.Volume);
 
         // The first test of the first move finds the camera above the water, which is no exit; the surface on the way down is an entry.
         page.Press("Dive");
@@ -23,6 +25,7 @@ public class DiveTests
         Assert.Equal((true, true), (dive_.Interactable, up.Interactable));
         Assert.Equal((CameraYPosition.underwater, 1, 0), (dive._prevCamYPos, page.TimesPlayed("enter_water"), page.TimesPlayed("leave_water")));
         Assert.True(Fog.Enabled && drops.Enabled && page.Find("Plankton").ActiveSelf);
+        Assert.Equal(1, sea.Volume);
         Assert.InRange(Vector4.Distance(Fog.Color.ToVector(), dive._colors[1].ToVector()), 0, 0.1f);
         float middleEnd = Fog.EndDistance;
 
@@ -39,6 +42,7 @@ public class DiveTests
         Assert.Equal((true, false), (dive_.Interactable, up.Interactable));
         Assert.Equal((CameraYPosition.beyondwater, 1, 1), (dive._prevCamYPos, page.TimesPlayed("enter_water"), page.TimesPlayed("leave_water")));
         Assert.False(Fog.Enabled || drops.Enabled || page.Find("Plankton").ActiveSelf);
+        Assert.Equal(0, sea.Volume);
     }
 
     [Fact]
