@@ -11,9 +11,6 @@ internal readonly record struct Alignment(
 {
     private const float LeastReportedEvidence = 7;
 
-    /// <summary>The evidence, weighed by the share of the landmarks in view that agree, that a page shown anew needs.</summary>
-    private const float LeastWeighedEvidenceAnew = 5.5f;
-
     /// <summary>The motion blur under which the target was found, when a search found it in a blurred frame.</summary>
     public Vector2 Smear { get; init; }
 
@@ -42,10 +39,9 @@ internal readonly record struct Alignment(
     /// <summary>
     /// Whether the placement is sure enough to show a page that was not shown the frame before. A few smooth corners of a stranger
     /// can agree on the finest level too, while the real page lies under a hand; a page that is shown already has earned its
-    /// weaker frames. A smooth page lends a stranger its corners at random here and there, so where half of those in view disagree,
-    /// a few more clear corners are not enough.
+    /// weaker frames.
     /// </summary>
-    public bool IsReportableAnew => Evidence >= LeastReportedEvidence && Evidence * Support >= LeastWeighedEvidenceAnew;
+    public bool IsReportableAnew => Evidence >= LeastReportedEvidence;
 
     /// <summary>
     /// Whether the outline is one that flat paper can show. A fit to a few matches bunched on part of a page, or under a long streak,

@@ -41,21 +41,6 @@ public class PageTrackingTests
     }
 
     [Theory]
-    [InlineData(40, 40, 7, true)]
-    [InlineData(40, 40, 6.9f, false)]
-    [InlineData(40, 20, 11, true)]
-    [InlineData(40, 20, 10.9f, false)]
-    [InlineData(40, 16, 9, false)]
-    public void A_page_is_shown_anew_only_on_clear_corners_enough_where_most_of_its_landmarks_agree(
-        int tried, int agreeing, float evidence, bool isShown)
-    {
-        // Half of the landmarks in view disagreeing is what a stranger's smooth art looks like where it lends a page a few corners.
-        var aligned = new Alignment(Book.Targets[0], default, tried, agreeing, 1, 0.9f, evidence);
-        Assert.True(aligned.Holds && aligned.IsReportable);
-        Assert.Equal(isShown, aligned.IsReportableAnew);
-    }
-
-    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_page_on_few_clear_corners_is_followed_but_shown_only_once_it_was_shown_on_more(bool isShownBefore)
