@@ -105,12 +105,14 @@ else:
 PY
 }
 screen() { look; seen; }
-# Waits up to the seconds given for a screen whose name begins with the word given; prints what it saw last.
+# Waits up to the seconds given for a screen whose name matches the pattern given ('book' is a book itself, 'book*' its page
+# too); prints what it saw last.
 wait_for() {
   local want=$1 until=$((SECONDS + $2)) now
   while :; do
     now=$(screen)
-    case "$now" in "$want"*) echo "$now"; return 0 ;; esac
+    # shellcheck disable=SC2254
+    case "$now" in $want) echo "$now"; return 0 ;; esac
     ((SECONDS < until)) && alive || { echo "$now"; return 1; }
     sleep 0.5
   done
@@ -234,7 +236,7 @@ find_book() {
     home || return 1
     tap 488 50
     # Typed anywhere else, the letters would be the desk's keys.
-    wait_for search 15 >/dev/null || continue
+    wait_for 'search*' 15 >/dev/null || continue
     tap 300 46; sleep 1
     xdotool windowfocus --sync "$window" 2>/dev/null
     xdotool type --delay $((60 * attempt)) "$title"
@@ -245,7 +247,7 @@ find_book() {
     fi
     [ "$(wait_for search-results 20)" = search-results ] || { log "$title: no result for the search (attempt $attempt)"; continue; }
     tap 270 161
-    now=$(wait_for book 20)
+    now=$(wait_for 'book*' 20)
     case "$now" in book-page* | book-downloaded*) ;; *) log "$title: the result did not open a book's page ($now)"; continue ;; esac
     # The page's own title, so that a result other than the one typed is not taken for it; a long one goes on in a second line.
     seen=$(read_text 510 56 10 406)
@@ -261,7 +263,7 @@ visit_book() {
   now=$(screen)
   if [ "${now%% *}" = book-page ]; then
     tap 270 "${now#* }"
-    now=$(wait_for book-downloaded 240)
+    now=$(wait_for 'book-downloaded*' 240)
   fi
   if [ "${now%% *}" != book-downloaded ]; then
     log "$title: not downloaded ($now)"; shot "$tag-page"; return
