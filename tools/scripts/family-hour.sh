@@ -84,15 +84,17 @@ elif near(45, 850, WHITE, 8) and near(488, 30, WHITE, 8) and near(270, 480, (255
     print('placing')
 elif near(45, 850, WHITE, 8) and near(488, 30, WHITE, 8):
     print('hero')
-# The search's field, light grey across the blue bar, where other screens have their title in the middle and a button at the right.
-elif near(270, 10, BLUE, 12) and min(px(420, 46)) > 200 and min(px(505, 46)) > 200:
+# The search's field, light grey across the blue bar, where other screens have their title in the middle and a button at the right;
+# it is looked at above and below the line of text, which a long title fills.
+elif near(270, 10, BLUE, 12) and all(min(px(x, y)) > 200 for x, y in ((150, 32), (420, 32), (420, 60))):
     # The first result's row is white on the list's cream.
     print('search-results' if near(480, 161, WHITE, 6) else 'search')
 elif near(270, 10, BLUE, 12):
     # A screen under a title bar. A book's page has its main button across the width: green, with the red one beside it once
-    # the book is downloaded; the page may have been scrolled, so the button is looked for down the column.
+    # the book is downloaded (a red cover picture is neither); the page may have been scrolled, so the button is looked for down
+    # the column.
     for y in range(120, 950, 4):
-        if near(479, y, RED, 30):
+        if near(479, y, RED, 30) and near(60, y, GREEN, 30):
             print('book-downloaded', y); break
         if near(479, y, GREEN, 30) and near(60, y, GREEN, 30):
             print('book-page', y); break
