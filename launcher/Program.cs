@@ -8,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        NativeImageWork.Configure();
         if (PackOnTerminal.Serve(args) is { } packed)
             return packed;
 

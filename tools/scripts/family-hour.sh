@@ -72,21 +72,29 @@ elif near(100, 480, GREEN) and near(440, 480, GREEN) and near(268, 430, WHITE) a
     print('leave')
 elif near(105, 590, (210, 211, 218), 20) and near(270, 728, WHITE, 8) and not near(20, 300, WHITE):
     print('rating')
+# The card that invites authors to bring their own pages: its green Learn more on the white card, the dimmed home around it.
+elif near(100, 641, GREEN) and near(440, 641, GREEN) and near(55, 641, WHITE, 8) and near(105, 590, WHITE, 8) and not near(20, 641, WHITE, 60):
+    print('promo')
 elif near(60, 830, WHITE, 8) and near(320, 830, GREEN) and near(20, 900, (63, 59, 88), 30):
     print('photo')
 elif near(45, 850, GREEN) and near(250, 850, GREEN) and near(488, 30, WHITE, 8):
     print('home')
+# A hero chosen and not yet standing: its yellow sign in the middle, where a tap on the table places it.
+elif near(45, 850, WHITE, 8) and near(488, 30, WHITE, 8) and near(270, 480, (255, 210, 63), 30):
+    print('placing')
 elif near(45, 850, WHITE, 8) and near(488, 30, WHITE, 8):
     print('hero')
-# The search's field, light grey across the blue bar, where other screens have their title in the middle and a button at the right.
-elif near(270, 10, BLUE, 12) and min(px(420, 46)) > 200 and min(px(505, 46)) > 200:
+# The search's field, light grey across the blue bar, where other screens have their title in the middle and a button at the right;
+# it is looked at above and below the line of text, which a long title fills.
+elif near(270, 10, BLUE, 12) and all(min(px(x, y)) > 200 for x, y in ((150, 32), (420, 32), (420, 60))):
     # The first result's row is white on the list's cream.
     print('search-results' if near(480, 161, WHITE, 6) else 'search')
 elif near(270, 10, BLUE, 12):
     # A screen under a title bar. A book's page has its main button across the width: green, with the red one beside it once
-    # the book is downloaded; the page may have been scrolled, so the button is looked for down the column.
+    # the book is downloaded (a red cover picture is neither); the page may have been scrolled, so the button is looked for down
+    # the column.
     for y in range(120, 950, 4):
-        if near(479, y, RED, 30):
+        if near(479, y, RED, 30) and near(60, y, GREEN, 30):
             print('book-downloaded', y); break
         if near(479, y, GREEN, 30) and near(60, y, GREEN, 30):
             print('book-page', y); break
@@ -99,12 +107,14 @@ else:
 PY
 }
 screen() { look; seen; }
-# Waits up to the seconds given for a screen whose name begins with the word given; prints what it saw last.
+# Waits up to the seconds given for a screen whose name matches the pattern given ('book' is a book itself, 'book*' its page
+# too); prints what it saw last.
 wait_for() {
   local want=$1 until=$((SECONDS + $2)) now
   while :; do
     now=$(screen)
-    case "$now" in "$want"*) echo "$now"; return 0 ;; esac
+    # shellcheck disable=SC2254
+    case "$now" in $want) echo "$now"; return 0 ;; esac
     ((SECONDS < until)) && alive || { echo "$now"; return 1; }
     sleep 0.5
   done
@@ -125,8 +135,9 @@ read_text() {
 letters() { printf '%s' "$1" | tr 'A-Z' 'a-z' | tr -cd 'a-z'; }
 
 # With a hero out, the home screen's bottom row holds white buttons, and the camera's blue button left of the heroes brings the
-# scan back; the row is centred on the hero chosen, so the button is looked for, and a hero far along the row pushes it out of the
-# window: the row is then dragged back towards its start.
+# scan back once the row is dragged to put it in the middle (a tap on the middle one would take a photo); the row is centred on
+# the hero chosen, so the button is looked for, and a hero far along the row pushes it out of the window: the row is then
+# dragged back towards its start.
 leave_hero() {
   local x
   for _ in 1 2 3 4; do
@@ -141,7 +152,7 @@ for x in range(20, 300, 4):
         print(x); break
 PY
 )
-    if [ -n "$x" ]; then tap $((x + 22)) 742; wait_off hero 8; return; fi
+    if [ -n "$x" ]; then drag $((x + 22)) 742 270 742; wait_for home 8 >/dev/null; return; fi
     drag 120 742 480 742; sleep 1.5
   done
 }
@@ -158,9 +169,10 @@ home() {
       leave) tap 268 568; wait_off leave 5 ;;
       # The rating's No, thanks.
       rating) tap 270 728; wait_off rating 5 ;;
+      promo) tap 270 731; wait_off promo 5 ;;
       # A photo that the hero screen's camera took: discarded, since keeping it would fill the gallery.
       photo) tap 60 830; wait_off photo 5 ;;
-      hero) leave_hero ;;
+      hero | placing) leave_hero ;;
       # A screen under a title bar closes with the cross at its right; the search has only the arrow back at its left.
       search*) tap 47 46; wait_off search 5 ;;
       bar | book-*) tap 492 46; wait_off "$now" 5 || { tap 47 46; wait_off "$now" 5; } ;;
@@ -179,9 +191,11 @@ minute_reading() {
 }
 
 # Plays for the seconds given; in a book (a second argument of 1) it turns the pages too. Outside a book the same key would lay
-# a product's QR card on the desk, which the camera then keeps opening.
+# a product's QR card on the desk, which the camera then keeps opening. A third argument keeps the taps inside x 60..right and
+# above y bottom ("right bottom"), clear of buttons that would leave.
 play_here() {
-  local seconds=$1 turns=${2:-0} until=$((SECONDS + $1)) turn=$((SECONDS + 15)) now
+  local seconds=$1 turns=${2:-0} until=$((SECONDS + $1)) turn=$((SECONDS + 15)) now right bottom
+  read -r right bottom <<<"${3:-480 780}"
   while ((SECONDS < until)) && alive; do
     # A tap on the question's Yes would end the application, and one on a photo's Save would keep it.
     now=$(screen)
@@ -190,12 +204,13 @@ play_here() {
       photo) tap 60 830; sleep 1; continue ;;
       # The rating comes up a while after a book, over whatever is shown.
       rating) tap 270 728; sleep 1; continue ;;
+      promo) tap 270 731; sleep 1; continue ;;
     esac
     # The game may have ended on home; it is not played further there, where keys lay cards.
     [ "$now" = home ] && ((turns)) && return
     case $((RANDOM % 6)) in
-      0 | 1 | 2) tap $((60 + RANDOM % 420)) $((260 + RANDOM % 520)) ;;
-      3) drag $((80 + RANDOM % 380)) $((300 + RANDOM % 400)) $((80 + RANDOM % 380)) $((300 + RANDOM % 400)) ;;
+      0 | 1 | 2) tap $((60 + RANDOM % (right - 60))) $((260 + RANDOM % (bottom - 260))) ;;
+      3) drag $((80 + RANDOM % (right - 100))) $((300 + RANDOM % (bottom - 380))) $((80 + RANDOM % (right - 100))) $((300 + RANDOM % (bottom - 380))) ;;
       *) sleep 1 ;;
     esac
     if ((turns && SECONDS >= turn)) && [ "$now" = book ]; then
@@ -223,7 +238,7 @@ find_book() {
     home || return 1
     tap 488 50
     # Typed anywhere else, the letters would be the desk's keys.
-    wait_for search 15 >/dev/null || continue
+    wait_for 'search*' 15 >/dev/null || continue
     tap 300 46; sleep 1
     xdotool windowfocus --sync "$window" 2>/dev/null
     xdotool type --delay $((60 * attempt)) "$title"
@@ -234,7 +249,7 @@ find_book() {
     fi
     [ "$(wait_for search-results 20)" = search-results ] || { log "$title: no result for the search (attempt $attempt)"; continue; }
     tap 270 161
-    now=$(wait_for book 20)
+    now=$(wait_for 'book*' 20)
     case "$now" in book-page* | book-downloaded*) ;; *) log "$title: the result did not open a book's page ($now)"; continue ;; esac
     # The page's own title, so that a result other than the one typed is not taken for it; a long one goes on in a second line.
     seen=$(read_text 510 56 10 406)
@@ -250,7 +265,7 @@ visit_book() {
   now=$(screen)
   if [ "${now%% *}" = book-page ]; then
     tap 270 "${now#* }"
-    now=$(wait_for book-downloaded 240)
+    now=$(wait_for 'book-downloaded*' 240)
   fi
   if [ "${now%% *}" != book-downloaded ]; then
     log "$title: not downloaded ($now)"; shot "$tag-page"; return
@@ -265,6 +280,26 @@ visit_book() {
   log "$title: opened"
   play_here $((90 + RANDOM % 60)) 1
   shot "$tag-played"
+}
+
+# A hero is chosen by dragging it to the middle of the row beside the camera's button (a tap on it does nothing), and comes out
+# once the child taps the table where its sign stands. A dialog that came up over home after it was reached (the rating, the
+# authors' card) would take those, so it is answered first. Its game is played clear of the row, whose middle takes a photo, and
+# of the buttons at the right, which call and chat.
+visit_hero() {
+  local tag=$1 x=$((385 + 92 * (RANDOM % 2))) until=$((SECONDS + 45)) now
+  while ((SECONDS < until)) && alive; do
+    now=$(screen)
+    case "$now" in
+      hero) log "a hero"; shot "$tag-hero"; play_here 40 0 "420 640"; return ;;
+      placing) tap 270 480; sleep 3 ;;
+      rating) tap 270 728; wait_off rating 5 ;;
+      promo) tap 270 731; wait_off promo 5 ;;
+      home) drag "$x" 742 270 742; sleep 3 ;;
+      *) sleep 1 ;;
+    esac
+  done
+  log "a hero: none came out ($now)"; shot "$tag-hero"
 }
 
 end=$((SECONDS + minutes * 60))
@@ -284,9 +319,7 @@ while ((SECONDS < end)) && alive; do
   case $((visit % 6)) in
     0) log "feed"; tap 392 847; wait_off home 10; tap 270 908; sleep 5; shot "$tag-feed"
        for _ in 1 2 3; do play_here 20; drag 270 700 270 250; sleep 2; done ;;
-    3) tap $((385 + 92 * (RANDOM % 2))) 745
-       if [ "$(wait_for hero 30)" = hero ]; then log "a hero"; else log "a hero: none came out"; fi
-       shot "$tag-hero"; play_here 40 ;;
+    3) visit_hero "$tag" ;;
     5) log "profile and menu"; tap 122 50; wait_off home 10; shot "$tag-profile"; home
        tap 51 50; wait_off home 10; shot "$tag-menu" ;;
     *) visit_book "${titles[book % ${#titles[@]}]}" "$tag"; book=$((book + 1)) ;;

@@ -634,7 +634,27 @@ public sealed class HostTests
         }
     }
 
-    private static string? NativeVariable() => Marshal.PtrToStringUTF8(getenv(SoftwareRasteriser.ThreadsVariable));
+    [Fact]
+    public void The_image_library_s_workers_sleep_between_calls_unless_the_user_chose()
+    {
+        string? before = NativeVariable(NativeImageWork.SpinVariable);
+        try
+        {
+            Assert.Equal(0, unsetenv(NativeImageWork.SpinVariable));
+            NativeImageWork.Configure();
+            Assert.Equal("0", NativeVariable(NativeImageWork.SpinVariable));
+
+            Assert.Equal(0, setenv(NativeImageWork.SpinVariable, "500", 1));
+            NativeImageWork.Configure();
+            Assert.Equal("500", NativeVariable(NativeImageWork.SpinVariable));
+        }
+        finally
+        {
+            _ = before is null ? unsetenv(NativeImageWork.SpinVariable) : setenv(NativeImageWork.SpinVariable, before, 1);
+        }
+    }
+
+    private static string? NativeVariable(string name = SoftwareRasteriser.ThreadsVariable) => Marshal.PtrToStringUTF8(getenv(name));
 
     [DllImport("libc")]
     private static extern nint getenv(string name);
