@@ -31,6 +31,13 @@ public sealed class Question2_CanvasController : Behaviour
 
     protected override void OnFirstFrame() => SceneObject.SetActive(false);
 
+    // The static field would otherwise hold a closed book's canvas, and everything below it, until the book is opened again.
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(FInstance, this))
+            FInstance = null;
+    }
+
     public void HideUI()
     {
         addButton.SceneObject.SetActive(false);
