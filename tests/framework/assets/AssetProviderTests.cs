@@ -105,6 +105,25 @@ public sealed class AssetProviderTests : RigTest
     }
 
     [Fact]
+    public void A_provider_keeps_every_alias_that_is_not_empty_and_counts_those_it_drops()
+    {
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["Books/v/word.txt"] = "v"u8.ToArray() }));
+
+        var provider = new AssetProvider(["", "v", null], "Books");
+        _ = new AssetProvider(null, "Books");
+
+        Assert.Equal("v", provider.Acquire<TextAsset>("word")?.Text);
+        Assert.Equal(
+            [
+                "Qel.AssetProvider.Ctor: bundleAliasesCheckOrder contains 2 empty values!",
+                "Qel.AssetProvider.Ctor: bundleAliasesCheckOrder can't be null!",
+            ],
+            Rig.Logged.Where(entry => entry.IsError && entry.Message.Contains(".Ctor: ")).Select(entry => entry.Message));
+        Rig.AllowErrors("Qel.AssetProvider.Ctor: ");
+        Rig.AllowErrors("Acquiring asset without request");
+    }
+
+    [Fact]
     public void Providers_share_bundles_but_not_requests()
     {
         var other = new AssetProvider(["common"]);
