@@ -265,6 +265,26 @@ public class EngineTests
     }
 
     [Fact]
+    public void Only_a_page_tracked_precisely_counts_as_the_page_looked_at()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        TargetEngineBehaviour.MaxSimultaneousImageTargets = 2;
+        List<string> looked = [];
+        Analytics.Reported += (name, payload) => looked.AddRange(name == "marker_found" ? [$"{payload["marker_name"]}"] : []);
+        stage.Lay("hello");
+        stage.Run(0.5f);
+        var box = stage.Find("box").Require<Qel.AR.Tracking.TargetEngineImpl.ATargetEngineTracker>().TrackableBehaviour!;
+
+        box.Report(TargetStatus.ExtendedTracked);
+        box.Report(TargetStatus.Limited);
+        Assert.Empty(looked);
+
+        // The time spent on a page is told when another one takes its place.
+        box.Report(TargetStatus.Tracked);
+        Assert.Equal(["hello"], looked);
+    }
+
+    [Fact]
     public void Tracking_stopped_under_a_live_picture_loses_the_page_until_it_starts_again()
     {
         using var stage = Stage.OpenPage(TargetEnginePage);
