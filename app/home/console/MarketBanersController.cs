@@ -18,7 +18,9 @@ public sealed class MarketBanersController : Behaviour
     {
         ClearCells();
         int showcase = StoreManager.Instance.CurrentShowcase?.Id ?? -1;
-        foreach (var item in StoreDataProvider.Instance.All.Values.Where(item => item.ItemBase.Showcases.Contains(showcase)))
+        var banners = StoreDataProvider.Instance.All.Values.Where(item =>
+            item.MarketBanerIcon is { Length: > 0 } && item.ItemBase.Showcases.Contains(showcase));
+        foreach (var item in banners)
         {
             string? bundle = item.ItemBase.ItemDescription.IconBundleAlias;
             if (StoreDataProvider.Instance.GetSpriteFromBundles(item.MarketBanerIcon, bundle) is { } sprite)
@@ -40,6 +42,7 @@ public sealed class MarketBanersController : Behaviour
     private void AddCell(ExpandedItem item, Sprite sprite)
     {
         var cell = cellPrefab.Clone(container);
+        cell.Transform.LocalScale = Vector3.One;
         cell.Get<Image>()?.Sprite = sprite;
         cell.Get<Button>()?.OnClick.AddListener(() => onOpenProduct?.Invoke(item));
         cells.Add(cell);

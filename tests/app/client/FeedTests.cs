@@ -28,6 +28,25 @@ public sealed class FeedTests
     }
 
     [Fact]
+    public void A_bundle_that_opens_after_the_client_has_gone_is_closed_again()
+    {
+        using var phone = new Phone();
+        bool arrived = false, downloaded = false;
+        phone.Client.Feed.Next(_ => arrived = true, _ => arrived = true, share =>
+        {
+            // The download has reported its end; the next 0 is the opening's, just before the file is opened.
+            if (downloaded && share == 0)
+                phone.Client.context.Host.DestroyNow();
+            downloaded |= share == 1;
+        });
+        phone.Until(() => !phone.Client.context.Host.IsAlive, seconds: 10);
+        phone.Step(10);
+
+        Assert.False(arrived);
+        Assert.Empty(Engine.Bundle.Opened);
+    }
+
+    [Fact]
     public void Following_is_remembered_and_decides_the_feed()
     {
         using var phone = new Phone();

@@ -160,8 +160,11 @@ public sealed class LoginTests
         Assert.Equal(Invalid, phone.Failure<Entity.Topic[]>(phone.Client.Feed.GetTopics));
         Assert.False(phone.Client.IsAuthenticated);
 
+        // The refused login is gone from the device: the next start does not try its refresh token again.
+        int refreshes = phone.Count("/auth/token");
         phone.Relaunch();
         Assert.Equal((false, "Anna"), (phone.Client.IsAuthenticated, phone.Client.Profile.CurrentProfile?.Fullname));
+        Assert.Equal(refreshes, phone.Count("/auth/token"));
     }
 
     [Fact]

@@ -116,14 +116,18 @@ public sealed class PlayerTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_track_that_is_stopped_while_it_prepares_never_starts(bool streams)
+    [InlineData(true, 0)]
+    [InlineData(false, 0)]
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    public void A_track_that_is_stopped_while_it_prepares_never_starts(bool streams, int framesBeforeStop)
     {
         using var phone = new Phone();
         var player = streams ? phone.Client.Service.Player : QueltoMock.CreateService(new SceneObject("Host")).Player;
 
+        // Stopped at any step of the download, also while the downloaded track is being decoded.
         player.Play(phone.Get<string>((ok, fail) => phone.Client.Music.StreamUrl(303, ok, fail)));
+        phone.Step(framesBeforeStop);
         player.Stop();
         phone.Run(1);
 

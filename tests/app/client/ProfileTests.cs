@@ -103,6 +103,22 @@ public sealed class ProfileTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_changed_profile_is_kept_on_the_device_logged_in_or_not(bool loggedIn)
+    {
+        using var phone = new Phone();
+        if (loggedIn)
+            phone.LogIn();
+        var child = phone.AddChild();
+        child.Fullname = "Annie";
+        phone.Do((ok, fail) => phone.Client.Profile.Update(child, ok, fail));
+
+        phone.Relaunch();
+        Assert.Equal("Annie", phone.Client.Profile.CurrentProfile?.Fullname);
+    }
+
+    [Theory]
     [InlineData(Gender.MALE, "Boy1 Boy2")]
     [InlineData(Gender.FEMALE, "Girl1 Girl2")]
     public void The_avatars_are_listed_by_gender_and_found_by_id(Gender gender, string titles)

@@ -21,25 +21,14 @@ public sealed class MediaPlayerScreen : ClientScreen
 
     private MediaPlayer Player => Client.Service.Player;
 
+    private Button[] Buttons => [Play, Stop, Prev, Next, SeekPlus, SeekMinus, Pause, Resume];
+
     public override void OnShow()
     {
         Player.onProgress += OnProgress;
         Player.onComplete += OnComplete;
         Player.onState += OnState;
         Player.onError += OnPlayerError;
-    }
-
-    public override void OnHide()
-    {
-        Player.onProgress -= OnProgress;
-        Player.onComplete -= OnComplete;
-        Player.onState -= OnState;
-        Player.onError -= OnPlayerError;
-    }
-
-    protected override void OnWake()
-    {
-        base.OnWake();
         int count = MusicMock.tracks.Count;
         Bind(Play, () => PlayTrack(current, 0));
         Bind(Stop, Player.Stop);
@@ -49,6 +38,15 @@ public sealed class MediaPlayerScreen : ClientScreen
         Bind(SeekMinus, () => Player.Seek(progress - SeekStep));
         Bind(Pause, Player.Pause);
         Bind(Resume, Player.Resume);
+    }
+
+    public override void OnHide()
+    {
+        Player.onProgress -= OnProgress;
+        Player.onComplete -= OnComplete;
+        Player.onState -= OnState;
+        Player.onError -= OnPlayerError;
+        Array.ForEach(Buttons, button => button.OnClick.RemoveAllListeners());
     }
 
     private static void Bind(Button button, Action operation) => button.OnClick.AddListener(() =>

@@ -42,6 +42,7 @@ public sealed class TimerText : Behaviour
 
     public void TimerWork(bool work)
     {
+        // A timer that ran out has switched itself off; started again with time on it, it must count again.
         timerWork = work;
         Enabled |= work && seconds > 0;
     }

@@ -61,6 +61,8 @@ public class LookAtTarget : Behaviour
     public void StopLooking()
     {
         looking = false;
+
+        // No routine starts on a switched-off object; there is no head to bring back either, so it is let go at once.
         if (SceneObject.IsActive)
             StartRoutine(LetGo());
         else

@@ -32,6 +32,12 @@ public sealed class HeroProductTests
         page.Until(() => page.Shows("Come alive!"));
         Assert.False(page.Shows("tap the table"));
 
+        // The lesson turns to the child about the vertical only, whatever the camera's height.
+        var lesson = page.Find<Tutorial.TutorialTrackable>().Transform;
+        var eye = Camera.Main!.Transform.Position;
+        Assert.Equal(0, Vector3.Angle(lesson.Up, Vector3.Up), 0.5f);
+        Assert.Equal(0, Vector3.Angle(lesson.Forward.Flat, (lesson.Position - eye).Flat), 0.5f);
+
         page.Press("Come alive!");
         page.Until(() => page.Shows("I've got it!"));
         Assert.Equal((1, 1), (page.TimesPlayed("speach_0"), page.TimesPlayed("speach_1")));

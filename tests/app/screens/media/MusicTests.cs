@@ -218,7 +218,8 @@ public sealed class MusicTests
     public void The_developers_bench_logs_refusals_and_wraps_round()
     {
         using var app = Stage.OpenApp();
-        app.Main.Push(app.Main.Prepare(app.Main.mediaPlayerScreen));
+        var bench = app.Main.Prepare(app.Main.mediaPlayerScreen);
+        app.Main.Push(bench);
         app.Go("Pause");
         Assert.True(app.Shows("Violating 'Pause'"));
 
@@ -226,6 +227,19 @@ public sealed class MusicTests
         app.UntilPlaying("Track (6)");
         app.Go("+10");
         app.UntilPlaying("(11)");
+
+        // Shown again twice, each button acts once: one press of Next plays one track.
+        for (int showing = 0; showing < 2; showing++)
+        {
+            bench.OnHide();
+            bench.OnShow();
+        }
+
+        int lines = bench.Content.ChildCount;
+        app.Go("Next");
+        app.UntilPlaying("Track (0)");
+        app.Run(1);
+        Assert.Single(bench.Content.Children.Skip(lines), line => line.Require<Text>().Value.StartsWith("Track (", StringComparison.Ordinal));
     }
 
     [Theory]
