@@ -56,7 +56,10 @@ public sealed class ArcadePostTests
         });
 
         var catcher = post.Find<FeedDropCatcher>();
-        post.Run(1);
+        post.TouchUp();
+        post.Run(3);
+        // Let go, the basket stands upright again.
+        Assert.InRange(Quaternion.Angle(basket.Transform.Rotation, Quaternion.Identity), 0, 0.5f);
         Assert.Equal(catches, catcher.CurrentHealth > 0);
         Assert.Equal(catches, catcher.progressBar!.FillAmount == 1);
         Assert.Equal(catcher.Collected, post.TimesPlayed("coin"));
