@@ -56,7 +56,10 @@ public sealed class ArcadePostTests
         });
 
         var catcher = post.Find<FeedDropCatcher>();
-        post.Run(1);
+        post.TouchUp();
+        post.Run(3);
+        // Let go, the basket stands upright again.
+        Assert.InRange(Quaternion.Angle(basket.Transform.Rotation, Quaternion.Identity), 0, 0.5f);
         Assert.Equal(catches, catcher.CurrentHealth > 0);
         Assert.Equal(catches, catcher.progressBar!.FillAmount == 1);
         Assert.Equal(catcher.Collected, post.TimesPlayed("coin"));
@@ -255,6 +258,9 @@ public sealed class ArcadePostTests
         Assert.Equal(slices ? 3 : 0, rules.starsUi.Count(star => star.ActiveSelf));
         Assert.Equal(slices, halves >= 2);
         Assert.Equal(slices ? 0 : 2, post.TimesPlayed("boom"));
+        // The time bar stays up over a win and goes with a loss.
+        var bar = rules.progressBarObject!;
+        Assert.Equal(slices, bar.ActiveSelf);
         if (slices)
             return;
 
@@ -263,6 +269,29 @@ public sealed class ArcadePostTests
         Assert.Equal(3, post.Find<sdk_feed.Games.Razvelok.GameManager>().Health);
 
         static bool IsInView(Component junk) => junk.Transform.Position.Y is > 200 and < 1100;
+    }
+
+    [Fact]
+    public void A_lost_game_restarted_by_its_own_button_shows_its_time_bar_again_empty_with_every_heart()
+    {
+        // The post's frame plays a fresh copy for another turn; the game's own restart is for a scene that binds it.
+        using var post = Stage.OpenPost("space-junk");
+        post.Until(() => post.Shows(Lost), 60);
+        var rules = post.Find<sdk_feed.Games.Razvelok.GameManager>();
+        Assert.False(rules.progressBarObject!.ActiveSelf || rules.IsPlaying);
+
+        // The frame's own announcement of the loss comes a little later.
+        post.Run(1);
+
+        rules.OnRestartButton();
+        post.Run(1);
+
+        Assert.True(rules.progressBarObject.ActiveSelf);
+        Assert.InRange(rules.progressBarForeground!.FillAmount, 0, 1.2f / rules.gameTime);
+        Assert.False(rules.restartButton!.ActiveSelf);
+        Assert.False(rules.starBacks!.ActiveSelf);
+        Assert.Equal((3, 3), (rules.Health, rules.heartsUi.Count(heart => heart.ActiveSelf)));
+        Assert.True(rules.IsPlaying);
     }
 
     [Theory]

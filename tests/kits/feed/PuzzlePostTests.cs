@@ -145,6 +145,23 @@ public sealed class PuzzlePostTests
     }
 
     [Fact]
+    public void A_dance_step_can_be_held_at_its_first_or_its_last_pose()
+    {
+        using var post = Stage.OpenPost("robot-disco");
+        var dancer = post.Find<FeedArmatureController>();
+        post.Press("Spin");
+        post.Step(5);
+        Assert.True(dancer.armature!.IsPlaying);
+
+        dancer.ResetOnEndAnimation("hop");
+        post.Step(2);
+        Assert.Equal((false, "hop"), (dancer.armature.IsPlaying, dancer.armature.LastAnimationName));
+        dancer.ResetLastAnimationOnStart();
+        post.Step(2);
+        Assert.Equal((false, "hop"), (dancer.armature.IsPlaying, dancer.armature.LastAnimationName));
+    }
+
+    [Fact]
     public void The_reminder_repeats_its_clip_after_each_pause_once_over_and_stops_when_told()
     {
         using var post = Stage.OpenPost("robot-disco");
