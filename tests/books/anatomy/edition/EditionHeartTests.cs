@@ -89,6 +89,35 @@ public class EditionHeartTests
     }
 
     [Theory]
+    [InlineData("left", "Atrium", false)]
+    [InlineData("top", "Aorta", true)]
+    public void A_hint_label_s_plaque_is_as_wide_as_its_words_and_half_its_first_width_more(string hint, string words, bool right)
+    {
+        using var page = Open();
+        page.Press(At<Button>(page, "Screen/LanguagePopup/English"));
+        var label = new SceneObject("Label");
+        var hints = label.Add<HintsLocalization>(made => made._SceneLocKey = "heart");
+        var text = new SceneObject("Text", label.Transform).Add<Text3D>(made => made.Size = 0.22f);
+        Transform holder = new SceneObject("Holder", label.Transform).Transform;
+        var quad = new SceneObject("Quad", holder).Add<MeshRenderer>(made => made.Mesh = Primitives.Quad);
+        quad.Transform.LocalScale = new Vector3(1, 0.5f, 1);
+        var key = new SceneObject("Key", label.Transform).Add<global::Anatomy.Farfarlu.Key>();
+        hints.HintsInfo = [new HintInfo { TextLocKeys = hint, TextField = text, TransformQuad = quad.Transform, Key = key, IsRight = right }];
+        float first = quad.Bounds.Size.X;
+        page.Run(0.1f);
+
+        Assert.Equal(words, text.Value);
+        float fitted = text.Bounds.Size.X;
+        Assert.True(fitted > first / 4, $"the words are {fitted} wide on a plaque of {first}");
+        Assert.Equal(fitted + first / 2, quad.Bounds.Size.X, 4);
+        // A label on the left mirrors words, plaque and holder to the other side and ends its words at its point.
+        float side = right ? 1 : -1;
+        Assert.Equal((side * 0.4f, side * 0.5f, side * 0.25f), (text.Transform.LocalPosition.X, quad.Transform.LocalPosition.X, holder.LocalPosition.X));
+        Assert.Equal(right ? Alignment.Left : Alignment.Right, text.Align);
+        Assert.Empty(page.Errors);
+    }
+
+    [Theory]
     [InlineData(true, 4, "Perfect! You know your heart!")]
     [InlineData(false, 0, "Try again, you can do it!")]
     public void The_quiz_is_played_to_its_stars(bool right, int stars, string words)

@@ -25,10 +25,13 @@ public sealed class CupcakeStoryTests
         Assert.Equal(SceneStates.WAIT_ANIM, KosdigokController.SceneState);
 
         Dismiss(page);
-        foreach (CakeController cake in cakes)
+        for (int i = 0; i < cakes.Length; i++)
         {
-            page.Tap(cake.Get<Collider>()!);
+            page.Tap(cakes[i].Get<Collider>()!);
             page.Until(() => KosdigokController.SceneState == SceneStates.COLLECT_CAKE || page.Shows("How many cupcakes do we"), 20);
+
+            // The counting question comes only once all eight are collected.
+            Assert.Equal(i == cakes.Length - 1, page.Shows("How many cupcakes do we"));
         }
 
         page.Until(() => page.Shows("How many cupcakes do we have?"), 20);

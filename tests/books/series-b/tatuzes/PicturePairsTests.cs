@@ -53,16 +53,19 @@ public class PicturePairsTests
         Assert.True(page.Shows("Play again"));
     }
 
-    [Fact]
-    public void Too_few_pictures_give_an_error_and_no_cards()
+    [Theory]
+    [InlineData(true, 1, "need 2 pictures")]
+    [InlineData(false, 2, "Init public datas first!")]
+    [InlineData(true, 0, "Init public datas first!")]
+    public void Too_few_pictures_or_no_card_template_give_an_error_and_no_cards(bool withTemplate, int pictures, string error)
     {
         using var rig = new Rig();
         var root = new SceneObject("Cards");
         var tile = new SceneObject("Tile").Transform;
-        new SceneObject("Game").Add<S6P12_Control>(game =>
-            (game.Prefab, game.Root, game.Textures, game.H, game.W) = (tile, root.Transform, [Texture.White], 2, 2));
+        new SceneObject("Game").Add<S6P12_Control>(game => (game.Prefab, game.Root, game.Textures, game.H, game.W) =
+            (withTemplate ? tile : null, root.Transform, [.. Enumerable.Repeat(Texture.White, pictures)], 2, 2));
         rig.Step();
-        rig.ExpectError("need 2 pictures");
+        rig.ExpectError(error);
         Assert.Empty(root.Transform.Children);
     }
 

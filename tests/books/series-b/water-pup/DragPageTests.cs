@@ -18,11 +18,14 @@ public sealed class DragPageTests
         Assert.Equal([left, left + 0.14f], row.currentGameObjsList.Select(piece => piece.Transform.Position.X), new Near());
         Assert.NotEqual(row.currentGameObjsList[0].Name, row.currentGameObjsList[1].Name);
 
+        int shuffled = 0;
         for (int length = 2; length <= 4; length++)
         {
             page.Until(() => row.currentTargetsList.Count == length, 5);
             DragTarget[] places = [.. row.currentTargetsList.Select(place => place.Require<DragTarget>())];
             Assert.All(row.currentGameObjsList, piece => Assert.Equal(-0.16f, piece.Transform.Position.Z, 0.001f));
+            if (row.currentGameObjsList.Where((piece, i) => MathF.Abs(piece.Transform.Position.X - places[i].Transform.Position.X) > 0.001f).Any())
+                shuffled++;
             if (length == 2)
             {
                 // Over the other's place, a thing is not taken and glides back to the lower row.
@@ -45,6 +48,9 @@ public sealed class DragPageTests
 
         page.Until(() => page.Find("Won").IsActive, 3);
         Assert.Equal(9, page.TimesPlayed("right"));
+
+        // The lower row is the upper one shuffled: over three rows it was out of order at least once.
+        Assert.True(shuffled > 0);
     }
 
     [Fact]
