@@ -49,5 +49,10 @@ public class ColouringPrincessTests
         Assert.True(page.Shows("ready for the ball"));
 
         page.LookAway(4, () => Assert.False(page.Shows("ready for the ball")));
+
+        // The page starts once, whatever the times it is found again.
+        page.LookAway(1);
+        page.Run(1);
+        Assert.Single(page.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Subscribe" });
     }
 }

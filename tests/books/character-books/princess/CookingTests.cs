@@ -69,6 +69,10 @@ public class CookingTests
         Assert.False(page.Find<Button>("Again").Interactable);
         page.Until(() => page.Find<Button>("Again").Interactable, seconds: 0.25f);
         Assert.False(page.Find<Button>("Basket").Interactable || page.Find<Button>("Craft").Interactable);
+
+        // The game's end silences the page's music.
+        page.Find<CockingOnTarget>().OnStop();
+        Assert.False(music.IsPlaying);
     }
 
     [Fact]
