@@ -70,7 +70,8 @@ if near(110, 688, GREEN) and near(430, 688, GREEN) and near(270, 10, (255, 246, 
     print('welcome')
 elif near(100, 480, GREEN) and near(440, 480, GREEN) and near(268, 430, WHITE) and not bar:
     print('leave')
-elif near(105, 590, (210, 211, 218), 20) and near(270, 728, WHITE, 8) and not near(20, 300, WHITE):
+# Its No, thanks is a shade darker under the pointer, where a hero's row leaves it.
+elif near(105, 590, (210, 211, 218), 20) and near(270, 728, WHITE, 20) and not near(20, 300, WHITE):
     print('rating')
 # The card that invites authors to bring their own pages: its green Learn more on the white card, the dimmed home around it.
 elif near(100, 641, GREEN) and near(440, 641, GREEN) and near(55, 641, WHITE, 8) and near(105, 590, WHITE, 8) and not near(20, 641, WHITE, 60):
@@ -86,18 +87,21 @@ elif near(45, 850, WHITE, 8) and near(488, 30, WHITE, 8):
     print('hero')
 # The search's field, light grey across the blue bar, where other screens have their title in the middle and a button at the right;
 # it is looked at above and below the line of text, which a long title fills.
-elif near(270, 10, BLUE, 12) and all(min(px(x, y)) > 200 for x, y in ((150, 32), (420, 32), (420, 60))):
+elif near(270, 10, BLUE, 12) and all(min(px(x, y)) > 180 for x, y in ((150, 32), (420, 32), (420, 60))):
     # The first result's row is white on the list's cream.
     print('search-results' if near(480, 161, WHITE, 6) else 'search')
 elif near(270, 10, BLUE, 12):
-    # A screen under a title bar. A book's page has its main button across the width: green, with the red one beside it once
-    # the book is downloaded (a red cover picture is neither); the page may have been scrolled, so the button is looked for down
-    # the column.
+    # A screen under a title bar. A book's page has its main button across the width: flat green from its top edge down, with the
+    # red one beside it once the book is downloaded (a cover picture in greens or reds, shaded, is neither); the page may have
+    # been scrolled, so the button is looked for down the column.
+    # Under the pointer the button is a shade darker. The red button is round, so it is looked for down the green one's height.
     for y in range(120, 950, 4):
-        if near(479, y, RED, 30) and near(60, y, GREEN, 30):
-            print('book-downloaded', y); break
-        if near(479, y, GREEN, 30) and near(60, y, GREEN, 30):
-            print('book-page', y); break
+        if not all(near(x, y, GREEN, 20) for x in (60, 150, 300)) or not near(150, y - 8, (255, 246, 224), 12):
+            continue
+        if any(near(479, y + d, RED, 30) for d in range(0, 64, 4)):
+            print('book-downloaded', y + 20); break
+        if near(479, y + 20, GREEN, 20):
+            print('book-page', y + 20); break
     else:
         print('bar')
 elif near(30, 42, (119, 202, 247), 30) and near(42, 42, WHITE, 8):
@@ -176,6 +180,9 @@ home() {
       # A screen under a title bar closes with the cross at its right; the search has only the arrow back at its left.
       search*) tap 47 46; wait_off search 5 ;;
       bar | book-*) tap 492 46; wait_off "$now" 5 || { tap 47 46; wait_off "$now" 5; } ;;
+      # A book leaves by its home button at the top left. A book of cards shows its result again whenever the card is in view,
+      # so the screen changes by itself and Escape, which only closes that result, would never reach home.
+      book) tap 44 44; wait_off book 8 || { press Escape; wait_off book 8; } ;;
       # A book, a hero's scene and the rest leave with Escape, or else with the button at the top left (a book's home, a
       # scene's cross), or else with the one at the bottom middle (a game's result, as the mask book's "Back").
       *) press Escape; wait_off "$now" 8 || { tap 44 44; wait_off "$now" 8; } || { tap 270 845; wait_off "$now" 8; } ;;
