@@ -342,28 +342,27 @@ public sealed class DrawingTests : IDisposable
         for (int i = 0; i < 3; i++)
             _rig.Picture().DestroyNow();
         long before = NativeHeap.InUse;
-        int forgot = HiddenWindow.Shared!.Device.TimesBatchesForgot;
+        GlDevice device = HiddenWindow.Shared!.Device;
 
         MeshRenderer quad = Quad(Color.Red, 0, 0);
         Expect((0, 0, Color.Red));
         Assert.Equal(4, FrameRenderer.Screen!.AntiAliasing);
+        int forgot = device.TimesBatchesForgot;
         quad.SceneObject.DestroyNow();
 
-        // The renderer's batches are made to forget deleted pictures at most every sixty passes, so the screen may wait that long;
-        // a screen that is never let go of stays above the bound.
+        // The renderer's batches are made to forget deleted pictures at most every sixty passes, so the screen may wait that long.
+        // A batch that is used again in the meantime lets go of it by itself, which on a quiet machine the later ones seldom are:
+        // so the pictures go on until the batches were also made to forget, with a first one holding the renderer's threads.
         long kept = long.MaxValue;
-        for (int i = 0; i < 80 && kept > 4_000_000; i++)
+        for (int i = 0; i < 80 && (kept > 4_000_000 || device.TimesBatchesForgot == forgot); i++)
         {
             _rig.Picture().DestroyNow();
             kept = NativeHeap.InUse - before;
         }
 
         Assert.Equal(1, FrameRenderer.Screen!.AntiAliasing);
+        Assert.True(device.TimesBatchesForgot > forgot);
         Assert.InRange(kept, long.MinValue, 4_000_000);
-
-        // Clears that reach the batches only while the threads happen to be busy would leave the screen behind on a quiet machine:
-        // the batches are held by a first one, whatever the load.
-        Assert.True(HiddenWindow.Shared.Device.TimesBatchesForgot > forgot);
 
         // The renderer is handed clears of a picture of the device's own in the passes after one that was drawn into is deleted;
         // what is drawn in those passes is still the scene's, through a second camera's texture too.
