@@ -64,6 +64,31 @@ public class SplineDragTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_even_index_steps_just_over_a_1024th_of_the_track_each_time(bool closed)
+    {
+        using var rig = new Rig();
+        var track = new SceneObject("Track").Add<SplineComponent>(spline => (spline.closed, spline.points) = (closed,
+            [new(0, 0, 0), new(0.2f, 0, 0.3f), new(0.5f, 0, -0.1f), new(1.2f, 0, 0.4f), new(1.5f, 0, 0), new(2.4f, 0, 0.2f)]));
+        const float step = 0.00001f;
+        float spacing = track.GetLength(step) / 1024;
+        // The longest stretch one step of the search can cover, from a finer walk along the curve.
+        float longest = 0;
+        for (float t = 0; t < 1; t += step / 10)
+            longest = MathF.Max(longest, Vector3.Distance(track.GetNonUniformPoint(t), track.GetNonUniformPoint(t + step)));
+
+        Vector3[] points = track.Index.linearPoints;
+
+        // Each point is the first of the search past the spacing, so it lies beyond it by less than one step; only the last,
+        // the end itself, may come sooner.
+        for (int i = 1; i < points.Length - 1; i++)
+            Assert.InRange(Vector3.Distance(points[i], points[i - 1]), MathF.BitIncrement(spacing), spacing + longest * 1.001f);
+        // The even parameter runs through them: its third knot is the fourth point.
+        Assert.True(Vector3.Distance(track.GetPoint(2f / (points.Length - (closed ? 0 : 3))), points[3]) < 1e-5f);
+    }
+
+    [Theory]
     [InlineData(new float[] { 0, 0, 1, 2, 3, 4 })]
     [InlineData(new float[] { 1, 1, 1, 1, 1, 1 })]
     public void A_track_without_length_gives_an_error_and_takes_no_drag(float[] xs)
