@@ -23,6 +23,26 @@ public class TapGamesTests
     }
 
     [Fact]
+    public void A_tap_page_that_goes_lets_go_of_the_bundles_that_its_hit_action_asked_for()
+    {
+        using var page = Stage.OpenPage("alphabet2_ru/hero");
+        using var bundles = new FreedBundles();
+
+        // The book's bundle serves its other pages too; a bundle of this page's own is used by its hit action alone.
+        var action = page.Find<FindHeroHitAction>();
+        var hero = action.Get<Qel.AR.Trackable>()!;
+        hero.BundleAliases = [.. hero.BundleAliases, "hero_own"];
+        action.Init();
+        page.Tap(Part("Fox").Get<Collider>()!);
+        Assert.Equal(1, page.TimesPlayed("hero_fox"));
+        Assert.Empty(bundles.Freed);
+
+        hero.SceneObject.Destroy();
+        page.Step(2);
+        Assert.Equal(["hero_own"], bundles.Freed);
+    }
+
+    [Fact]
     public void The_dinosaur_takes_its_letters_in_order_both_copies_clear_together_and_a_wait_shows_the_next()
     {
         using var page = Stage.OpenPage("alphabet2_ru/dino");

@@ -26,10 +26,13 @@ public class MatterPageTests
         Assert.Same(Camera.Main!.Transform, glass.Parent);
         Assert.True(glass.LocalPosition.Length() < 1e-4f);
 
-        // Looking at a tube that is not marked finds nothing.
+        // Looking at a tube that is not marked finds nothing; the zoomed view is seen from the camera wherever it turns.
         page.AimAt(page.Find("SteamTube").Transform.Position + new Vector3(0, 0.09f, 0));
         page.Step(3);
         Assert.Equal(1, states.State);
+        Transform eye = page.Find<MagnifierController>().zoomCamera!.Transform, main = Camera.Main.Transform;
+        Assert.True(Vector3.Distance(main.Position, eye.Position) < 1e-4f && Vector3.Dot(main.Forward, eye.Forward) > 0.9999f,
+            $"{eye.Position} {eye.Forward}");
         // The gaze reaches 5 units: looked at from further off, the marked tube is not found.
         DeskView near = page.View;
         page.View = near with { Focus = page.Find("IceTube").Transform.Position + new Vector3(0, 0.09f, 0), Distance = 5.2f };

@@ -1,3 +1,4 @@
+using Qel.Store;
 using Quelto.Harness;
 
 namespace eu_promotions.Tests;
@@ -86,8 +87,35 @@ public sealed class PortalSceneTests
         page.Press("Portal");
         page.Until(() => Scenes.Named("magazine_loading") is not null, seconds: 3);
         Scenes.Loaded -= Spoil;
+
+        // The magazine's datasets are handed to the camera at the second end of frame counted from its scene's arrival.
+        int arrived = -1;
+        var handed = new List<int>();
+        void Watch(Scene scene, LoadMode mode)
+        {
+            if (scene.Name != "sticker-magazine")
+                return;
+            arrived = Time.FrameCount;
+            StoreAR.Camera = new FrameOfDatasets(StoreAR.Camera!, handed);
+        }
+
+        Scenes.Loaded += Watch;
         page.Until(() => Scenes.Active.Name == "sticker-magazine" && Scenes.Find<EuPromotionsUIComponent>() is not null, seconds: 8);
+        page.Step(5);
+        Scenes.Loaded -= Watch;
         Assert.Null(Scenes.Named("magazine_portal"));
+        Assert.Equal([arrived + 1], handed);
+    }
+
+    private sealed class FrameOfDatasets(IARCamera camera, List<int> frames) : IARCamera
+    {
+        public bool HasFinishedInit => camera.HasFinishedInit;
+
+        public void SetLoadedDataSets(string[] dataSetPaths)
+        {
+            frames.Add(Time.FrameCount);
+            camera.SetLoadedDataSets(dataSetPaths);
+        }
     }
 
     private static Vector2 Launches(Stage page) => page.Find("Launches").Get<RectTransform>()!.AnchoredPosition;
