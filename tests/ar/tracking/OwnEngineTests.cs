@@ -372,6 +372,59 @@ public class OwnEngineTests
     }
 
     [Fact]
+    public void Without_a_gyroscope_gravity_is_the_mean_of_the_last_five_readings_and_the_first_reading_stands_for_all_five()
+    {
+        using var rig = new Rig();
+        var marker = new SceneObject().Add<LiteArBehaviour>();
+        float[] means = new float[7];
+        try
+        {
+            for (int i = 0; i < means.Length; i++)
+            {
+                Sensors.UserAcceleration = new Vector3(i + 1, 0, 0);
+                means[i] = marker.getGravity().X;
+            }
+        }
+        finally
+        {
+            Sensors.UserAcceleration = Vector3.Zero;
+        }
+
+        // 1; then (1 + 1 + 1 + 1 + 2) / 5 and so on, until the five readings are 3 to 7.
+        Assert.Equal([1, 1.2f, 1.6f, 2.2f, 3, 4, 5], means.Select(mean => MathF.Round(mean, 4)));
+    }
+
+    [Fact]
+    public void A_rotation_is_stored_against_the_gyroscope_s_attitude_and_counts_as_set_until_it_is_reset()
+    {
+        using var rig = new Rig();
+        var marker = new SceneObject().Add<LiteArBehaviour>();
+        var held = Quaternion.Normalize(new Quaternion(0.1f, 0.2f, 0.3f, 0.9f));
+        (Sensors.Gyroscope, Sensors.GyroEnabled) = (new Hand { Attitude = held }, true);
+        try
+        {
+            Quaternion attitude = AGyroControl.GetGyroAttitude();
+            Assert.Equal((held.X, held.Y, -held.Z, -held.W), (attitude.X, attitude.Y, attitude.Z, attitude.W));
+
+            var page = Quaternion.Euler(0, 40, 0);
+            marker.StoreToGyroRotation(page);
+            Assert.Equal(0, Quaternion.Angle(page, marker.GetToGyroRotation() * attitude));
+            Assert.True(marker.IsToGyroRotationSet());
+
+            // A rotation that the attitude undoes is none, and a reset forgets what was stored.
+            marker.StoreToGyroRotation(attitude);
+            Assert.False(marker.IsToGyroRotationSet());
+            marker.StoreToGyroRotation(page);
+            marker.ResetToGyroRotation();
+            Assert.False(marker.IsToGyroRotationSet());
+        }
+        finally
+        {
+            (Sensors.Gyroscope, Sensors.GyroEnabled) = (null, false);
+        }
+    }
+
+    [Fact]
     public void Slam_starts_from_the_built_in_vocabulary_and_calibration()
     {
         using var stage = Stage.OpenPage("playground-floor/rabbit");
