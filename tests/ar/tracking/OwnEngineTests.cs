@@ -5,6 +5,7 @@ using ArApi.Tracking;
 using Qel;
 using Qel.AR;
 using Qel.AR.Coloring;
+using Qel.AR.Tracking;
 using Qel.Store;
 using Quelto.Rehearsal;
 using Quelto.Vision;
@@ -417,6 +418,27 @@ public class OwnEngineTests
             marker.StoreToGyroRotation(page);
             marker.ResetToGyroRotation();
             Assert.False(marker.IsToGyroRotationSet());
+        }
+        finally
+        {
+            (Sensors.Gyroscope, Sensors.GyroEnabled) = (null, false);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_lite_engine_switches_on_the_gyroscope_of_a_device_that_has_one(bool hasGyroscope)
+    {
+        using var stage = Stage.OpenPage("playground-floor/longneck");
+        (Sensors.Gyroscope, Sensors.GyroEnabled) = (hasGyroscope ? new Hand() : null, false);
+        try
+        {
+            AARCameraController before = AARCameraController.Instance!;
+            StoreManager.Instance.SwitchBookScene_Async("lite");
+            stage.Until(() => !before.IsAlive);
+            stage.Run(0.5f);
+            Assert.Equal((hasGyroscope, hasGyroscope), (ArApiBehaviour.Instance!.useGyro, Sensors.GyroEnabled));
         }
         finally
         {
