@@ -290,8 +290,26 @@ public class OwnEngineTests
         stage.MoveCamera(ahead with { Focus = new Vector3(0, 0.15f, 0) }, frames: 30);
         Assert.InRange(Math.Abs(middle.Y - Rig.OnScreen(face).Y), 25, 55);
 
+        // Looked at from aside, the mask turns about its upright axis and, on the tilted desk, rolls a little; looked at from lower
+        // down, it tips about its crosswise axis alone.
+        stage.MoveCamera(ahead, frames: 30);
+        Vector3 Turn()
+        {
+            Vector3 degrees = face.LocalRotation.EulerAngles;
+            return new(Signed(degrees.X), Signed(degrees.Y), Signed(degrees.Z));
+        }
+
+        stage.MoveCamera(ahead with { Yaw = 25 }, frames: 30);
+        Vector3 turn = Turn();
+        Assert.True(turn.Y is > -30 and < -5 && turn.Z is > 5 and < 30, $"From aside: {turn}");
+        stage.MoveCamera(ahead with { Pitch = ahead.Pitch - 20 }, frames: 30);
+        turn = Turn();
+        Assert.True(turn.X is > 10 and < 50 && Math.Abs(turn.Y) < 8 && Math.Abs(turn.Z) < 8, $"From lower down: {turn}");
+
         stage.LayPictures();
         stage.Until(() => face.Position.Z < 0, seconds: 3);
+
+        static float Signed(float degrees) => degrees > 180 ? degrees - 360 : degrees;
     }
 
     [Fact]
