@@ -147,6 +147,33 @@ public class OwnEngineTests
     }
 
     [Fact]
+    public void A_colouring_page_that_is_lost_leaves_no_guide_on_the_screen()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var marker = stage.Find<Paintable>().Require<Marker>();
+        (int White, int Green) Guide() => stage.Picture().GetPixels32().Aggregate((White: 0, Green: 0), (count, pixel) => pixel switch
+        {
+            { R: > 250, G: > 250, B: > 250 } => (count.White + 1, count.Green),
+            { R: < 10, G: > 245, B: < 10 } => (count.White, count.Green + 1),
+            _ => count,
+        });
+
+        stage.Lay("piglet");
+        stage.View = stage.View with { Distance = 3.5f };
+        stage.Run(3);
+        var shown = Guide();
+        Assert.InRange(shown.Green, 2000, 20000);
+
+        // The white frame goes with the arrows: what stays white is the rest of the screen.
+        stage.LayPictures();
+        stage.Until(() => marker.IsLost, seconds: 5);
+        stage.Step(2);
+        var left = Guide();
+        Assert.Equal(0, left.Green);
+        Assert.InRange(left.White, 0, shown.White / 4);
+    }
+
+    [Fact]
     public void The_debug_view_shows_the_tracked_frames_upright_and_holds_a_page_s_photograph_once_it_is_taken()
     {
         using var stage = Stage.OpenPage("playground-markers/forest");
