@@ -174,6 +174,21 @@ public class OwnEngineTests
     }
 
     [Fact]
+    public void A_page_that_is_not_for_colouring_is_never_led_to_the_frame()
+    {
+        using var stage = Stage.OpenPage("playground-markers/piglet");
+        stage.Lay("forest");
+        stage.View = stage.View with { Distance = 3.5f };
+        stage.Until(() => ArApiBehaviour.Instance!.CurrentMarker is { Name: "forest", IsLost: false }, seconds: 5);
+        stage.Run(1);
+
+        // Far off and never photographed, only its not being for colouring keeps the guide away; the white frame alone is some 10 000
+        // pixels here.
+        Assert.False(ArApiBehaviour.Instance!.CurrentMarker!.IsMarkerFromFrameMade);
+        Assert.InRange(stage.Picture().GetPixels32().Count(pixel => pixel is { R: > 250, G: > 250, B: > 250 }), 0, 4000);
+    }
+
+    [Fact]
     public void The_debug_view_shows_the_tracked_frames_upright_and_holds_a_page_s_photograph_once_it_is_taken()
     {
         using var stage = Stage.OpenPage("playground-markers/forest");
