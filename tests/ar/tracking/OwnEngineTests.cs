@@ -5,6 +5,7 @@ using ArApi.Tracking;
 using Qel;
 using Qel.AR;
 using Qel.AR.Coloring;
+using Qel.AR.Tracking;
 using Qel.Store;
 using Quelto.Rehearsal;
 using Quelto.Vision;
@@ -143,6 +144,48 @@ public class OwnEngineTests
         Assert.InRange(GreenPixels(), 0, 100);
 
         static Vector2 Mid(MeshVertex a, MeshVertex b) => ((a.Position + b.Position) / 2).AsVector2();
+    }
+
+    [Fact]
+    public void A_colouring_page_that_is_lost_leaves_no_guide_on_the_screen()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var marker = stage.Find<Paintable>().Require<Marker>();
+        (int White, int Green) Guide() => stage.Picture().GetPixels32().Aggregate((White: 0, Green: 0), (count, pixel) => pixel switch
+        {
+            { R: > 250, G: > 250, B: > 250 } => (count.White + 1, count.Green),
+            { R: < 10, G: > 245, B: < 10 } => (count.White, count.Green + 1),
+            _ => count,
+        });
+
+        stage.Lay("piglet");
+        stage.View = stage.View with { Distance = 3.5f };
+        stage.Run(3);
+        var shown = Guide();
+        Assert.InRange(shown.Green, 2000, 20000);
+
+        // The white frame goes with the arrows: what stays white is the rest of the screen.
+        stage.LayPictures();
+        stage.Until(() => marker.IsLost, seconds: 5);
+        stage.Step(2);
+        var left = Guide();
+        Assert.Equal(0, left.Green);
+        Assert.InRange(left.White, 0, shown.White / 4);
+    }
+
+    [Fact]
+    public void A_page_that_is_not_for_colouring_is_never_led_to_the_frame()
+    {
+        using var stage = Stage.OpenPage("playground-markers/piglet");
+        stage.Lay("forest");
+        stage.View = stage.View with { Distance = 3.5f };
+        stage.Until(() => ArApiBehaviour.Instance!.CurrentMarker is { Name: "forest", IsLost: false }, seconds: 5);
+        stage.Run(1);
+
+        // Far off and never photographed, only its not being for colouring keeps the guide away; the white frame alone is some 10 000
+        // pixels here.
+        Assert.False(ArApiBehaviour.Instance!.CurrentMarker!.IsMarkerFromFrameMade);
+        Assert.InRange(stage.Picture().GetPixels32().Count(pixel => pixel is { R: > 250, G: > 250, B: > 250 }), 0, 4000);
     }
 
     [Fact]
@@ -289,8 +332,26 @@ public class OwnEngineTests
         stage.MoveCamera(ahead with { Focus = new Vector3(0, 0.15f, 0) }, frames: 30);
         Assert.InRange(Math.Abs(middle.Y - Rig.OnScreen(face).Y), 25, 55);
 
+        // Looked at from aside, the mask turns about its upright axis and, on the tilted desk, rolls a little; looked at from lower
+        // down, it tips about its crosswise axis alone.
+        stage.MoveCamera(ahead, frames: 30);
+        Vector3 Turn()
+        {
+            Vector3 degrees = face.LocalRotation.EulerAngles;
+            return new(Signed(degrees.X), Signed(degrees.Y), Signed(degrees.Z));
+        }
+
+        stage.MoveCamera(ahead with { Yaw = 25 }, frames: 30);
+        Vector3 turn = Turn();
+        Assert.True(turn.Y is > -30 and < -5 && turn.Z is > 5 and < 30, $"From aside: {turn}");
+        stage.MoveCamera(ahead with { Pitch = ahead.Pitch - 20 }, frames: 30);
+        turn = Turn();
+        Assert.True(turn.X is > 10 and < 50 && Math.Abs(turn.Y) < 8 && Math.Abs(turn.Z) < 8, $"From lower down: {turn}");
+
         stage.LayPictures();
         stage.Until(() => face.Position.Z < 0, seconds: 3);
+
+        static float Signed(float degrees) => degrees > 180 ? degrees - 360 : degrees;
     }
 
     [Fact]
@@ -368,6 +429,80 @@ public class OwnEngineTests
             (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) = (null, false, Vector3.Zero);
             Window.RequestedOrientation = ScreenOrientation.Portrait;
             Window.Resize(width, height);
+        }
+    }
+
+    [Fact]
+    public void Without_a_gyroscope_gravity_is_the_mean_of_the_last_five_readings_and_the_first_reading_stands_for_all_five()
+    {
+        using var rig = new Rig();
+        var marker = new SceneObject().Add<LiteArBehaviour>();
+        float[] means = new float[7];
+        try
+        {
+            for (int i = 0; i < means.Length; i++)
+            {
+                Sensors.UserAcceleration = new Vector3(i + 1, 0, 0);
+                means[i] = marker.getGravity().X;
+            }
+        }
+        finally
+        {
+            Sensors.UserAcceleration = Vector3.Zero;
+        }
+
+        // 1; then (1 + 1 + 1 + 1 + 2) / 5 and so on, until the five readings are 3 to 7.
+        Assert.Equal([1, 1.2f, 1.6f, 2.2f, 3, 4, 5], means.Select(mean => MathF.Round(mean, 4)));
+    }
+
+    [Fact]
+    public void A_rotation_is_stored_against_the_gyroscope_s_attitude_and_counts_as_set_until_it_is_reset()
+    {
+        using var rig = new Rig();
+        var marker = new SceneObject().Add<LiteArBehaviour>();
+        var held = Quaternion.Normalize(new Quaternion(0.1f, 0.2f, 0.3f, 0.9f));
+        (Sensors.Gyroscope, Sensors.GyroEnabled) = (new Hand { Attitude = held }, true);
+        try
+        {
+            Quaternion attitude = AGyroControl.GetGyroAttitude();
+            Assert.Equal((held.X, held.Y, -held.Z, -held.W), (attitude.X, attitude.Y, attitude.Z, attitude.W));
+
+            var page = Quaternion.Euler(0, 40, 0);
+            marker.StoreToGyroRotation(page);
+            Assert.Equal(0, Quaternion.Angle(page, marker.GetToGyroRotation() * attitude));
+            Assert.True(marker.IsToGyroRotationSet());
+
+            // A rotation that the attitude undoes is none, and a reset forgets what was stored.
+            marker.StoreToGyroRotation(attitude);
+            Assert.False(marker.IsToGyroRotationSet());
+            marker.StoreToGyroRotation(page);
+            marker.ResetToGyroRotation();
+            Assert.False(marker.IsToGyroRotationSet());
+        }
+        finally
+        {
+            (Sensors.Gyroscope, Sensors.GyroEnabled) = (null, false);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_lite_engine_switches_on_the_gyroscope_of_a_device_that_has_one(bool hasGyroscope)
+    {
+        using var stage = Stage.OpenPage("playground-floor/longneck");
+        (Sensors.Gyroscope, Sensors.GyroEnabled) = (hasGyroscope ? new Hand() : null, false);
+        try
+        {
+            AARCameraController before = AARCameraController.Instance!;
+            StoreManager.Instance.SwitchBookScene_Async("lite");
+            stage.Until(() => !before.IsAlive);
+            stage.Run(0.5f);
+            Assert.Equal((hasGyroscope, hasGyroscope), (ArApiBehaviour.Instance!.useGyro, Sensors.GyroEnabled));
+        }
+        finally
+        {
+            (Sensors.Gyroscope, Sensors.GyroEnabled) = (null, false);
         }
     }
 
