@@ -24,24 +24,33 @@ public sealed class NativeHeapTests
         {
             NativeHeap.GiveBackFree();
 
-            // Blocks the size of a picture's rows, each held apart from the next, so that freeing them leaves the heap's end in use.
-            for (int i = 0; i < 512; i++)
+            // Blocks the size of a picture's rows. A freed block that borders the heap's end, or another freed block, is merged
+            // and handed back by the C library itself on the spot; so every other block in the order of their addresses is kept,
+            // the last among them, and only what lies between kept ones is freed.
+            List<nint> all = [];
+            for (int i = 0; i < 1024; i++)
             {
-                blocks.Add(Marshal.AllocHGlobal(Block));
-                keepers.Add(Marshal.AllocHGlobal(16));
+                all.Add(Marshal.AllocHGlobal(Block));
                 for (int offset = 0; offset < Block; offset += Page)
-                    Marshal.WriteByte(blocks[^1], offset, 1);
+                    Marshal.WriteByte(all[^1], offset, 1);
             }
+
+            all.Sort();
+            for (int i = 0; i < all.Count; i++)
+                ((all.Count - 1 - i) % 2 == 0 ? keepers : blocks).Add(all[i]);
 
             // A quarter freed is not yet worth it: the next picture takes that much again.
             var (quarter, rest) = (blocks[..128], blocks[128..]);
+            int timesBefore = NativeHeap.TimesGivenBack;
             quarter.ForEach(Marshal.FreeHGlobal);
             GiveBackIfMuchIsFree();
             Assert.True(Resident(quarter) > 0.9, $"{Resident(quarter):P0} of a quarter held");
+            Assert.Equal(timesBefore, NativeHeap.TimesGivenBack);
 
             rest.ForEach(Marshal.FreeHGlobal);
             GiveBackIfMuchIsFree();
             Assert.True(Resident(blocks) < 0.1, $"{Resident(blocks):P0} held after giving back");
+            Assert.Equal(timesBefore + 1, NativeHeap.TimesGivenBack);
 
             // What was given back still counts as free, and is not given back again.
             int times = NativeHeap.TimesGivenBack;
