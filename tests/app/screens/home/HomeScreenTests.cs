@@ -233,54 +233,6 @@ public sealed class HomeScreenTests
         Assert.Equal(["hint-voices"], bundles.Freed);
     }
 
-    /// <summary>The installed bundle source, telling which bundles were let go of.</summary>
-    private sealed class FreedBundles : IBundleAssetProvider, IDisposable
-    {
-        private readonly IBundleAssetProvider _source = AssetProvider.BundleProvider!;
-
-        public FreedBundles() => AssetProvider.BundleProvider = this;
-
-        public List<string> Freed { get; } = [];
-
-        public event Action<string>? Bundle_OnLoadFinish
-        {
-            add => _source.Bundle_OnLoadFinish += value;
-            remove => _source.Bundle_OnLoadFinish -= value;
-        }
-
-        public void Dispose() => AssetProvider.BundleProvider = _source;
-
-        public void Bundle_Free(string alias)
-        {
-            Freed.Add(alias);
-            _source.Bundle_Free(alias);
-        }
-
-        public bool Bundle_IsKnown(string alias) => _source.Bundle_IsKnown(alias);
-
-        public bool Bundle_IsDownloaded(string alias) => _source.Bundle_IsDownloaded(alias);
-
-        public bool Bundle_IsLoaded(string alias) => _source.Bundle_IsLoaded(alias);
-
-        public bool Bundle_IsLoadingAsync(string alias) => _source.Bundle_IsLoadingAsync(alias);
-
-        public float Bundle_GetLoadProgress(string alias) => _source.Bundle_GetLoadProgress(alias);
-
-        public long Bundle_GetSize(string alias) => _source.Bundle_GetSize(alias);
-
-        public void Bundle_LoadNow(string alias) => _source.Bundle_LoadNow(alias);
-
-        public void Bundle_LoadAsync(string alias) => _source.Bundle_LoadAsync(alias);
-
-        public bool Bundle_ContainsAsset(string alias, string name, Type? type) => _source.Bundle_ContainsAsset(alias, name, type);
-
-        public object? Asset_Load(string alias, string name, Type? type) => _source.Asset_Load(alias, name, type);
-
-        public AssetLoad? Asset_LoadAsync(string alias, string name, Type? type) => _source.Asset_LoadAsync(alias, name, type);
-
-        public void AddBundlesLoadedCallback(string[] aliases, Action? onFinished) => _source.AddBundlesLoadedCallback(aliases, onFinished);
-    }
-
     [Fact]
     public void A_tutorial_whose_place_is_missing_stops_unfinished_and_keeps_its_voice_until_the_screen_goes()
     {
