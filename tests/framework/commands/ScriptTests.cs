@@ -187,7 +187,7 @@ public sealed class ScriptTests : RigTest
         _context.References[QueueLegacyAnim.QueueReference] = queue;
         const string Text = """
             {Methods: {Main: [{QueueAnim: {Clip: "slide", Speed: 0, StartAt: 0.5, FixedDuration: 2, OnEnd: <a>}},
-                              {QueueAnim: {Clip: "slide", Speed: -1, StartAt: -1, FixedDuration: -1, OnEnd: [<c>]}}]}}
+                              {QueueAnim: {Clip: "slide", Speed: -1, StartAt: -1.0000001, FixedDuration: -0.9999999, OnEnd: [<c>]}}]}}
             """;
         foreach (Script script in new[] { Read(Text), Read(Read(Text).AsJsonClass()) })
         {
