@@ -97,6 +97,13 @@ public sealed class StartTests
         Assert.Equal((1, 1), (chosen, chosenLater));
         Assert.True(shop.Store.SelectShowcase(Shop.Usa));
         Assert.Equal(1, chosenLater);
+
+        // A stored language that the languages file no longer holds gives way to the default one.
+        StoredData.Set(StoreManager.KEY_LANGUAGE, "xx");
+        shop.AllowErrors("Can't find BasicLanguage: xx");
+        shop.Launch();
+        shop.Until(() => shop.IsReady);
+        Assert.Equal("en", LocalizationManager.Instance.AppLanguage?.Id);
     }
 
     [Fact]
