@@ -107,6 +107,21 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void A_country_whose_showcase_names_no_language_is_answered_in_the_default_one()
+    {
+        using var shop = new Shop(catalogue => catalogue.Showcases[1] = new(2, "", [Shop.Russia], []));
+        shop.Launch();
+        Action<int>? answer = null;
+        shop.Store.OnInitializationStarted += () => shop.Store.CountrySelector = (_, _, given) => answer = given;
+        shop.Until(() => answer != null);
+        answer!(Shop.Russia);
+        shop.Until(() => shop.IsReady);
+
+        Assert.Equal((2, "en", "en"),
+            (shop.Store.CurrentShowcase?.Id, LocalizationManager.Instance.AppLanguage?.Id, StoredData.Get(StoreManager.KEY_LANGUAGE)));
+    }
+
+    [Fact]
     public void A_new_application_version_asks_the_cdn_first_and_applies_files_in_order_when_only_a_later_one_changed()
     {
         using var shop = new Shop();
