@@ -144,7 +144,11 @@ public sealed class InputManagerTests : RigTest
             manager.Button_UnsubscribeFrom("Action", second), manager.Button_UnsubscribeFrom("Nobody's", second)));
         Assert.Equal((true, false), (button.Enabled, button.Interactable));
         manager.Button_UnsubscribeFrom("Action", first);
-        Assert.False(button.Enabled);
+        Assert.Equal((false, true), (button.Enabled, manager.Button_IsLocked("Action")));
+
+        // Left by its last listener, it is locked until one comes back.
+        manager.Button_SubscribeTo("Action", first);
+        Assert.Equal((true, true, false), (button.Enabled, button.Interactable, manager.Button_IsLocked("Action")));
     }
 
     [Fact]
