@@ -220,6 +220,14 @@ public sealed class SmallBehaviourTests : RigTest
         DebugOverlay.Enabled = true;
         Rig.Step();
         Assert.Equal(["FPS: 60.0"], Overlay.Texts);
+
+        // What has outlived its time is looked for once a second, not in every frame.
+        DebugOverlay.Cleanup();
+        DebugOverlay.Add("blink", 0.25f);
+        Rig.Run(0.5f);
+        Assert.Contains("blink", Overlay.Texts);
+        Rig.Run(0.6f);
+        Assert.DoesNotContain("blink", Overlay.Texts);
         DebugOverlay.Enabled = false;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Qel.UserInterface;
 
 namespace Qel.Tests;
@@ -11,6 +12,16 @@ public sealed class InputManagerTests : RigTest
         """;
 
     private static Vector2 Beside => Window.Center + new Vector2(0, Window.Height * 0.3f);
+
+    // Apart, so that no local of the test itself keeps the controller alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference MakeAndDestroyController()
+    {
+        var controller = Make<TouchController>();
+        Rig.Step();
+        controller.SceneObject.DestroyNow();
+        return new WeakReference(controller);
+    }
 
     [Fact]
     public void A_touch_stays_with_the_collider_it_began_on_and_others_turn_and_zoom_the_world()
@@ -46,6 +57,18 @@ public sealed class InputManagerTests : RigTest
         Input.Feed.Wheel(Vector2.UnitY);
         Rig.Step();
         Assert.Equal(pinched, world.Zoomed);
+    }
+
+    [Fact]
+    public void A_controller_that_goes_is_let_go_of_by_the_manager_without_waiting_for_a_touch()
+    {
+        WeakReference gone = MakeAndDestroyController();
+        Rig.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(gone.IsAlive);
     }
 
     [Fact]
