@@ -57,6 +57,16 @@ public sealed class InputManagerTests : RigTest
         Input.Feed.Wheel(Vector2.UnitY);
         Rig.Step();
         Assert.Equal(pinched, world.Zoomed);
+
+        // Any sensitivity above 0 zooms in proportion to it, and 0 zooms nothing.
+        var controller = Rig.Find<TouchController>();
+        controller.ZoomSensitivity = 0.5f;
+        Rig.Pinch(Beside, 200, 100);
+        float halfSensitive = world.Zoomed - pinched;
+        controller.ZoomSensitivity = 0;
+        Rig.Pinch(Beside, 200, 100);
+        Assert.Equal(-100 * 0.5f * screenK * 0.0005f, halfSensitive, 4);
+        Assert.Equal(pinched + halfSensitive, world.Zoomed, 4);
     }
 
     [Fact]
