@@ -64,6 +64,10 @@ public sealed class ToolsTests : RigTest
 
         SceneObject[] children = [new("a", parent.Transform), new("b", parent.Transform)];
         children[0].SetActive(false);
+        var listedOne = new SceneObject("c", parent.Transform);
+        List<SceneObject> listed = [listedOne];
+        Tools.DestroySmart(listed);
+        Assert.Equal((0, "c_sentenced_to_death"), (listed.Count, listedOne.Name));
         Tools.DestroyAllChildren(parent.Transform);
         Rig.Step();
         Assert.All([.. children, source.SceneObject], child => Assert.False(child.IsAlive));
