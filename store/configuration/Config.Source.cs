@@ -32,6 +32,9 @@ public sealed partial class Config
 
         // A copy that grew from other built-in text would go on naming old servers, such as the local server's last port.
         bool isStale = StoreSetup.ConfigurationText is { } given && StoredData.Get(SeedKey, "") != Fingerprint(given);
+
+        // A copy that cannot be read, or names no servers, would stop every later start, since an existing copy is never seeded
+        // again: the built-in text takes its place.
         if (!isStale && copy.Exists && StoreJson.Read(copy) is { } cached && cached["Servers"].Count > 0)
         {
             if (HoldsCredentials(cached))

@@ -92,6 +92,8 @@ public sealed partial class StoreManager
         DetermineShowCaseAndLanguage();
     }
 
+    // A showcase that names no language leads to the configuration's default, after the question as before it; its empty name
+    // would be stored, fail at every start and leave the language of no one's choice.
     private static string LanguageOf(Showcase? showcase) =>
         showcase is { DefaultLanguage: not "" } ? showcase.DefaultLanguage : Config.Instance.DefaultLanguage;
 
@@ -118,6 +120,8 @@ public sealed partial class StoreManager
 
         CurrentShowcase ??= Showcases.Values.FirstOrDefault();
         LocalizationManager.Instance.SwitchAppLanguageTo(StoredData.Get(KEY_LANGUAGE));
+
+        // A stored language that the languages file no longer holds is not switched to, and a start has none before it.
         LocalizationManager.Instance.AppLanguage ??= LocalizationManager.Instance.DefaultLanguage;
         AnnounceShowcase();
     }

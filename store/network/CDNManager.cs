@@ -74,6 +74,7 @@ public sealed partial class CDNManager : ASingleton_MBLazy<CDNManager>
             if (Time.Now - LastSuccessfullConnection > DECAY_TIME)
                 SetStatus(ENetworkStatus.Unknown);
         }
+        // A probe has no time-out and may hang for minutes: while it does, there is nothing to try and no line to write in every frame.
         else if (_waiters.Count > 0 && !IsTryingToGoOnline && Time.Now - LastGoingOnlineAttempt >= CONNECTION_CHECK_COOLDOWN)
         {
             Tools.Debug.Log("Trying to get back online...", LogChannel);

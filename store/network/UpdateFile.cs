@@ -6,6 +6,7 @@ namespace Qel.Store.Network;
 public sealed class UpdateFile : Task
 {
     private const long AssumedSize = 10 * FreeSpaceWarnings.MB;
+    private const float ShortOfDone = 0.99f;
 
     public readonly CacheFileMetadata Subject;
     public readonly string LocalPath;
@@ -26,7 +27,10 @@ public sealed class UpdateFile : Task
 
     public string RemotePath { get; private set; } = "undef";
 
-    public override float GetProgress() => _prevProg = IsFinished ? 1 : Math.Max(_prevProg, 0.99f * (_transfer?.Progress ?? 0));
+    // The whole body is in before the file has been verified and put in place, which a worker does afterwards: until then the
+    // progress stays short of 1, so that whoever waits for a 1 finds the file there.
+    public override float GetProgress() =>
+        _prevProg = IsFinished ? 1 : Math.Max(_prevProg, Math.Min(ShortOfDone, _transfer?.Progress ?? 0));
 
     protected override bool DoCheckIfFinished() => _transfer?.IsDone ?? _measuring?.IsDone ?? IsStarted;
 
@@ -76,6 +80,7 @@ public sealed class UpdateFile : Task
             return;
         }
 
+        Tools.Assert(Subject.IsDownloading, "Subject.IsDownloading");
         var (received, complaint, isRefusedByDisk) = _transfer.Result;
 
         // A probe that the server answered in full and the disk refused shows the network to work. The copy in place serves in

@@ -31,7 +31,7 @@ public sealed class QueueLegacyAnim(
             return;
         }
 
-        if (StartAt == NotGiven)
+        if (IsNotGiven(StartAt))
             StartAt = Speed > 0 ? 0 : 1;
 
         Task task = MakeTask(queue.AnimationComponent);
@@ -74,9 +74,9 @@ public sealed class QueueLegacyAnim(
         JSON.ANode parameters = JsonWriteCmdTo(parent, forceName).Add("Clip", Clip);
         if (Speed != 1)
             parameters.Add("Speed", Speed);
-        if (StartAt != NotGiven)
+        if (!IsNotGiven(StartAt))
             parameters.Add("StartAt", StartAt);
-        if (FixedDuration != NotGiven)
+        if (!IsNotGiven(FixedDuration))
             parameters.Add("FixedDuration", FixedDuration);
         if (Loop)
             parameters.Add("IsLoop", new JSON.Data(true));
@@ -85,11 +85,14 @@ public sealed class QueueLegacyAnim(
         OnEnd?.JsonWriteTo(parameters, "OnEnd");
     }
 
+    // A value within one part in a million of the sentinel stands for it, as it would to whoever wrote it.
+    private static bool IsNotGiven(float value) => MathF.Abs(value - NotGiven) <= 1e-6f * MathF.Max(1, MathF.Abs(value));
+
     private Task MakeTask(ClipPlayer? player)
     {
-        if (FixedDuration != NotGiven && Clip.Length == 0)
+        if (!IsNotGiven(FixedDuration) && Clip.Length == 0)
             return new Task.Delay(FixedDuration);
-        if (FixedDuration != NotGiven && Speed == 0)
+        if (!IsNotGiven(FixedDuration) && Speed == 0)
             return new Task.AnimFrozen(player, Clip, FixedDuration, StartAt, Loop);
 
         return new Task.Anim(Clip, player, Loop, Speed, StartAt);

@@ -83,11 +83,11 @@ public sealed class CacheFile : JSON.ISerializable
     public void MoveToCache()
     {
         var target = new CacheFile(this, sumpFile: false);
-        var (consistency, version) = (ReadLocalConsistency(), ReadLocalVersion());
+        var (consistency, version) = (StoredData.Get(LocalConsistencyStorageKey) ?? "", StoredData.Get(LocalVersionStorageKey) ?? "");
         bool hasMoved = false;
         if (!Exists)
         {
-            hasMoved = consistency?.MatchesFile(target.LocalPath, quickComparison: false) == true;
+            hasMoved = ReadLocalConsistency()?.MatchesFile(target.LocalPath, quickComparison: false) == true;
         }
         else if (target.Exists)
         {
@@ -101,7 +101,10 @@ public sealed class CacheFile : JSON.ISerializable
         }
 
         if (hasMoved)
-            target.StoreLocalData(consistency ?? new ConsistencyData(), version);
+        {
+            StoredData.SetWithoutSave(target.LocalConsistencyStorageKey, consistency);
+            StoredData.SetWithoutSave(target.LocalVersionStorageKey, version);
+        }
 
         Delete();
         SumpFile = false;

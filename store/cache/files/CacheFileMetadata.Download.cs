@@ -132,6 +132,8 @@ public sealed partial class CacheFileMetadata
         LoadWhatIsThere();
     }
 
+    // The file is no longer asked for: each new attempt would fail again and tell the user again, and the entity would queue it
+    // for ever. A new request asks for it afresh, with attempts of its own.
     private void GiveUp()
     {
         IsRequestedForUpdate = false;

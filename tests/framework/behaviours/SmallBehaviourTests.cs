@@ -198,6 +198,21 @@ public sealed class SmallBehaviourTests : RigTest
         Assert.Equal([1, 0, 1, 0], bars);
         Assert.Matches("^again: [0-9]+ msec$", Overlay.Texts.Single(text => text.StartsWith("again")));
 
+        // Counted from its first progress, a bar's time leaves out the wait before it; counted from its making, it does not.
+        var (late, early) = (new ProgressReporter(), new ProgressReporter());
+        DebugOverlay.Add_Progress("late", late, lifeTimeAfterFinish: 10, countTimeScinceStartNotCreation: true);
+        DebugOverlay.Add_Progress("early", early, lifeTimeAfterFinish: 10);
+        Rig.Run(2);
+        late.Report(0.5f);
+        early.Report(0.5f);
+        Rig.Run(0.5f);
+        late.Report(1);
+        early.Report(1);
+        Rig.Step();
+        int Took(string name) => int.Parse(Overlay.Texts.Single(text => text.StartsWith(name))[(name.Length + 2)..].Split(' ')[0]);
+        Assert.InRange(Took("late"), 450, 600);
+        Assert.InRange(Took("early"), 2450, 2600);
+
         // Off, it lets go of everything.
         DebugOverlay.Enabled = false;
         Rig.Step();
@@ -205,6 +220,14 @@ public sealed class SmallBehaviourTests : RigTest
         DebugOverlay.Enabled = true;
         Rig.Step();
         Assert.Equal(["FPS: 60.0"], Overlay.Texts);
+
+        // What has outlived its time is looked for once a second, not in every frame.
+        DebugOverlay.Cleanup();
+        DebugOverlay.Add("blink", 0.25f);
+        Rig.Run(0.5f);
+        Assert.Contains("blink", Overlay.Texts);
+        Rig.Run(0.6f);
+        Assert.DoesNotContain("blink", Overlay.Texts);
         DebugOverlay.Enabled = false;
     }
 

@@ -173,7 +173,7 @@ public sealed class ScriptTests : RigTest
     }
 
     [Fact]
-    public void Queued_clips_hold_a_pose_play_backwards_and_fire_the_events_of_a_list()
+    public void Queued_clips_hold_a_pose_play_backwards_and_fire_the_events_of_a_list_as_read_and_as_written()
     {
         Rig.Load(
             """
@@ -185,17 +185,27 @@ public sealed class ScriptTests : RigTest
             ("list.txt", """{AudioClips: [{Clip: "b", Source: "VOICE"}]}"""));
         var queue = Rig.Find<AnimQueue>();
         _context.References[QueueLegacyAnim.QueueReference] = queue;
-        Read("""
+        const string Text = """
             {Methods: {Main: [{QueueAnim: {Clip: "slide", Speed: 0, StartAt: 0.5, FixedDuration: 2, OnEnd: <a>}},
-                              {QueueAnim: {Clip: "slide", Speed: -1, StartAt: -1, FixedDuration: -1, OnEnd: [<c>]}}]}}
-            """)["Main"].Execute(_context);
+                              {QueueAnim: {Clip: "slide", Speed: -1, StartAt: -1.0000001, FixedDuration: -0.9999999, OnEnd: [<c>]}}]}}
+            """;
+        foreach (Script script in new[] { Read(Text), Read(Read(Text).AsJsonClass()) })
+        {
+            int before = Rig.Played.Count;
+            script["Main"].Execute(_context);
 
-        Rig.Run(1.9f);
-        Near(new Vector3(0.5f, 0, 0), queue.Transform.Position);
-        Rig.Run(0.3f);
-        Assert.InRange(queue.Transform.Position.X, 0.75f, 0.9f);
-        Rig.Until(() => queue.IsEmpty);
-        Assert.Equal(["a", "b", "c"], Rig.Played);
+            Rig.Run(1.9f);
+            Near(new Vector3(0.5f, 0, 0), queue.Transform.Position);
+            Rig.Run(0.3f);
+            Assert.InRange(queue.Transform.Position.X, 0.75f, 0.9f);
+            Rig.Until(() => queue.IsEmpty);
+            Assert.Equal(["a", "b", "c"], Rig.Played.Skip(before));
+        }
+
+        // What a clip is given as its defaults is left out of its written form.
+        string written = Read("""{Methods: {Main: [{QueueAnim: {Clip: "slide", Speed: 1, StartAt: -1, FixedDuration: -1, IsLoop: false}}]}}""")
+            .AsJsonClass();
+        Assert.Equal("""{"Methods":{"Main":[{"QueueAnim":{"Clip":"slide"}}]}}""", string.Concat(written.Where(c => !char.IsWhiteSpace(c))));
 
         // The player sets the volume of every source that carries the tags asked for, and of no other.
         Rig.Find<JsonAudioPlayer>().JsonAudioPlayer_SourcesVolume("VOICE", 0.25f);

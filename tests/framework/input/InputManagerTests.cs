@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Qel.UserInterface;
 
 namespace Qel.Tests;
@@ -11,6 +12,16 @@ public sealed class InputManagerTests : RigTest
         """;
 
     private static Vector2 Beside => Window.Center + new Vector2(0, Window.Height * 0.3f);
+
+    // Apart, so that no local of the test itself keeps the controller alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference MakeAndDestroyController()
+    {
+        var controller = Make<TouchController>();
+        Rig.Step();
+        controller.SceneObject.DestroyNow();
+        return new WeakReference(controller);
+    }
 
     [Fact]
     public void A_touch_stays_with_the_collider_it_began_on_and_others_turn_and_zoom_the_world()
@@ -46,6 +57,28 @@ public sealed class InputManagerTests : RigTest
         Input.Feed.Wheel(Vector2.UnitY);
         Rig.Step();
         Assert.Equal(pinched, world.Zoomed);
+
+        // Any sensitivity above 0 zooms in proportion to it, and 0 zooms nothing.
+        var controller = Rig.Find<TouchController>();
+        controller.ZoomSensitivity = 0.5f;
+        Rig.Pinch(Beside, 200, 100);
+        float halfSensitive = world.Zoomed - pinched;
+        controller.ZoomSensitivity = 0;
+        Rig.Pinch(Beside, 200, 100);
+        Assert.Equal(-100 * 0.5f * screenK * 0.0005f, halfSensitive, 4);
+        Assert.Equal(pinched + halfSensitive, world.Zoomed, 4);
+    }
+
+    [Fact]
+    public void A_controller_that_goes_is_let_go_of_by_the_manager_without_waiting_for_a_touch()
+    {
+        WeakReference gone = MakeAndDestroyController();
+        Rig.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(gone.IsAlive);
     }
 
     [Fact]
@@ -144,7 +177,11 @@ public sealed class InputManagerTests : RigTest
             manager.Button_UnsubscribeFrom("Action", second), manager.Button_UnsubscribeFrom("Nobody's", second)));
         Assert.Equal((true, false), (button.Enabled, button.Interactable));
         manager.Button_UnsubscribeFrom("Action", first);
-        Assert.False(button.Enabled);
+        Assert.Equal((false, true), (button.Enabled, manager.Button_IsLocked("Action")));
+
+        // Left by its last listener, it is locked until one comes back.
+        manager.Button_SubscribeTo("Action", first);
+        Assert.Equal((true, true, false), (button.Enabled, button.Interactable, manager.Button_IsLocked("Action")));
     }
 
     [Fact]

@@ -103,7 +103,8 @@ public sealed class JsonTests : RigTest
     [InlineData("1,5", 0, 0f, true)]
     [InlineData("-Infinity", 0, float.NegativeInfinity, true)]
     public void Text_converts_to_numbers_and_truth(string text, int asInt, float asFloat, bool asBool) =>
-        Assert.Equal((asInt, asFloat, asBool), (new JSON.Data(text).AsInt, new JSON.Data(text).AsFloat, new JSON.Data(text).AsBool));
+        Assert.Equal((asInt, asFloat, (double)asFloat, asBool),
+            (new JSON.Data(text).AsInt, new JSON.Data(text).AsFloat, new JSON.Data(text).AsDouble, new JSON.Data(text).AsBool));
 
     [Fact]
     public void Conversions_write_their_text_and_tag()

@@ -64,20 +64,27 @@ public sealed class ToolsTests : RigTest
 
         SceneObject[] children = [new("a", parent.Transform), new("b", parent.Transform)];
         children[0].SetActive(false);
+        var listedOne = new SceneObject("c", parent.Transform);
+        List<SceneObject> listed = [listedOne];
+        Tools.DestroySmart(listed);
+        Assert.Equal((0, "c_sentenced_to_death"), (listed.Count, listedOne.Name));
         Tools.DestroyAllChildren(parent.Transform);
         Rig.Step();
         Assert.All([.. children, source.SceneObject], child => Assert.False(child.IsAlive));
         Assert.Empty(parent.Transform.Children);
 
-        // Whatever it is given: a transform stands for its object, a component goes alone, and nothing is nothing.
-        var (byTransform, holder) = (new SceneObject("Tree", parent.Transform), new SceneObject("Holder"));
+        // Whatever it is given: an object and a transform's object go as objects, a component goes alone, and nothing is nothing.
+        var (byTransform, bush, holder) = (new SceneObject("Tree", parent.Transform), new SceneObject("Bush", parent.Transform),
+            new SceneObject("Holder"));
         var voice = holder.Add<AudioSource>();
         Tools.DestroyWeird(byTransform.Transform);
+        Tools.DestroyWeird(bush);
         Tools.DestroyWeird(voice);
         Tools.DestroyWeird(null);
-        Assert.Equal(("Tree_sentenced_to_death", null), (byTransform.Name, byTransform.Transform.Parent));
+        Assert.Equal(("Tree_sentenced_to_death", null, "Bush_sentenced_to_death", null),
+            (byTransform.Name, byTransform.Transform.Parent, bush.Name, bush.Transform.Parent));
         Rig.Step();
-        Assert.Equal((false, false, true), (byTransform.IsAlive, voice.IsAlive, holder.IsAlive));
+        Assert.Equal((false, false, false, true), (byTransform.IsAlive, bush.IsAlive, voice.IsAlive, holder.IsAlive));
     }
 
     [Fact]

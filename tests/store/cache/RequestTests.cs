@@ -64,6 +64,29 @@ public sealed class RequestTests : IDisposable
     }
 
     [Fact]
+    public void A_first_full_update_carries_out_the_requests_of_earlier_runs_and_stores_the_new_one_beside_them()
+    {
+        var earlier = new Shelf { Stores = true };
+        earlier.AddCacheRequest(new Request_Groups(10, Selector.CreateByProductId(5), "content", earlier, false), fullUpdate: false);
+
+        var later = new Shelf { Stores = true };
+        var asked = new Request_Groups(10, Selector.CreateByProductId(6), "content", later, false);
+        later.AddCacheRequest(asked, fullUpdate: true);
+
+        var stored = later.RequestsStorage!;
+        Assert.Equal([asked, stored], later.Requests);
+        Assert.Equal([5, 6], stored.Requests.Select(request => request.FileSelector.ProductId));
+        Assert.Equal(9, stored.DownloadPriority);
+        Assert.Equal(2, StoredData.GetAsJson("Shelf")!.Count);
+
+        // Without a full update the earlier ones are neither read nor kept.
+        var partial = new Shelf { Stores = true };
+        partial.AddCacheRequest(new Request_Groups(10, Selector.CreateByProductId(7), "content", partial, false), fullUpdate: false);
+        Assert.Equal([7], partial.RequestsStorage!.Requests.Select(request => request.FileSelector.ProductId));
+        Assert.Single(partial.Requests);
+    }
+
+    [Fact]
     public void A_combined_request_hands_the_description_to_its_members_and_lists_each_of_their_file_requests()
     {
         var shelf = new Shelf();

@@ -384,13 +384,18 @@ public sealed class FaultTests
         shop.Start();
         shop.Patience = TimeSpan.FromMilliseconds(50);
         bool downloaded = false;
-        shop.Store.Products[Shop.Farm].Cache_Update(() => downloaded = true, null, false, true, true);
+        var request = shop.Store.Products[Shop.Farm].Cache_Update(() => downloaded = true, null, false, true, true);
         shop.Until(() => new DirectoryInfo(Paths.IncomingPath).GetFiles().Any(file => file.Length > 0));
+        shop.Step();
+        float progress = request.GetProgress();
 
         var cdn = CDNManager.Instance!;
         cdn.PauseDownloads();
         shop.Run(1);
         Assert.Equal((true, false), (cdn.DownloadIsPaused, downloaded));
+
+        // What the stopped download had shown stays shown while it waits to start again.
+        Assert.InRange(request.GetProgress(), Math.Max(progress, 0.2f), 0.99f);
 
         cdn.ResumeDownloads();
         shop.Until(() => downloaded, seconds: 5);

@@ -97,6 +97,28 @@ public sealed class StartTests
         Assert.Equal((1, 1), (chosen, chosenLater));
         Assert.True(shop.Store.SelectShowcase(Shop.Usa));
         Assert.Equal(1, chosenLater);
+
+        // A stored language that the languages file no longer holds gives way to the default one.
+        StoredData.Set(StoreManager.KEY_LANGUAGE, "xx");
+        shop.AllowErrors("Can't find BasicLanguage: xx");
+        shop.Launch();
+        shop.Until(() => shop.IsReady);
+        Assert.Equal("en", LocalizationManager.Instance.AppLanguage?.Id);
+    }
+
+    [Fact]
+    public void A_country_whose_showcase_names_no_language_is_answered_in_the_default_one()
+    {
+        using var shop = new Shop(catalogue => catalogue.Showcases[1] = new(2, "", [Shop.Russia], []));
+        shop.Launch();
+        Action<int>? answer = null;
+        shop.Store.OnInitializationStarted += () => shop.Store.CountrySelector = (_, _, given) => answer = given;
+        shop.Until(() => answer != null);
+        answer!(Shop.Russia);
+        shop.Until(() => shop.IsReady);
+
+        Assert.Equal((2, "en", "en"),
+            (shop.Store.CurrentShowcase?.Id, LocalizationManager.Instance.AppLanguage?.Id, StoredData.Get(StoreManager.KEY_LANGUAGE)));
     }
 
     [Fact]
