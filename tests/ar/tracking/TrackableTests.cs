@@ -315,6 +315,21 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void A_back_tracker_serves_its_newest_target_and_never_one_that_is_gone()
+    {
+        var head = new SceneObject().Add<StandingHead>();
+        var (gone, kept) = (new SceneObject().Add<Reverting>(), new SceneObject().Add<Reverting>());
+        head.Subscribe(gone, false);
+        head.Subscribe(kept, false);
+        Assert.Same(kept, head.CurrentBase);
+
+        // The first target's scene went without unsubscribing it.
+        gone.SceneObject.DestroyNow();
+        head.Unsubscribe(kept, false);
+        Assert.Equal((false, 1), (head.IsTracking, head.Stops));
+    }
+
+    [Fact]
     public void Anti_jitter_shows_the_mean_of_the_last_tracked_poses()
     {
         Transform shaky = new SceneObject().Transform;
@@ -340,6 +355,12 @@ public sealed class TrackableTests : IDisposable
 
         alone.ForceLossNow();
         Assert.False(alone.IsTracking || alone.IsBackTracked);
+
+        // Told not to hold, it lets the target go even when it was alone.
+        var letGo = new SceneObject().Add<Reverting>(added => added.RevertToGyroTrackerOnLoss = false);
+        letGo.SetTrackingState(true, false, true);
+        letGo.SetTrackingState(false, false, true);
+        Assert.False(letGo.IsTracking || letGo.IsBackTracked);
     }
 
     [Fact]
@@ -377,15 +398,15 @@ public sealed class TrackableTests : IDisposable
 
     private sealed class StandingHead : Qel.AR.Tracking.NoCam.ABackTracker
     {
+        public int Stops { get; private set; }
+
         public void StandAt(Vector3 centre, Quaternion rotation, float distance) => UpdateTransform(centre, rotation, distance);
 
         protected override void StartTracking(bool fluidTransition)
         {
         }
 
-        protected override void StopTracking()
-        {
-        }
+        protected override void StopTracking() => Stops++;
     }
 
     private sealed class Reverting : ARevertToNoCamTracker
