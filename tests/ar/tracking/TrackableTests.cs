@@ -356,6 +356,16 @@ public sealed class TrackableTests : IDisposable
         alone.ForceLossNow();
         Assert.False(alone.IsTracking || alone.IsBackTracked);
 
+        // A scan of a held target ends with the target precise again, and no longer held.
+        var scanned = new SceneObject().Add<Reverting>();
+        scanned.SetTrackingState(true, false, true);
+        scanned.SetTrackingState(false, false, true);
+        Assert.True(scanned.IsBackTracked);
+        scanned.IsInScanMode = true;
+        Assert.Equal((false, true), (scanned.IsTracking_Precise, scanned.IsBackTracked));
+        scanned.IsInScanMode = false;
+        Assert.Equal((true, false), (scanned.IsTracking_Precise, scanned.IsBackTracked));
+
         // Told not to hold, it lets the target go even when it was alone.
         var letGo = new SceneObject().Add<Reverting>(added => added.RevertToGyroTrackerOnLoss = false);
         letGo.SetTrackingState(true, false, true);
