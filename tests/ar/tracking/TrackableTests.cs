@@ -315,6 +315,27 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void A_colouring_page_found_again_only_roughly_leaves_its_guide_off_until_it_is_seen_precisely()
+    {
+        var tracker = new SceneObject("Page").Add<ReadingHand>();
+        var page = tracker.SceneObject.Add<Qel.AR.Coloring.Paintable>();
+        tracker.Find();
+        _stage.Step(2);
+        AScanHelper guide = page.ScanHelper!;
+        Assert.True(Shows(guide));
+
+        tracker.Lose();
+        Assert.False(Shows(guide));
+        tracker.SetTrackingState(false, true, true);
+        _stage.Step();
+        Assert.False(Shows(guide));
+        tracker.Find();
+        Assert.True(Shows(guide));
+
+        static bool Shows(AScanHelper guide) => guide.SceneObject.GetAllInChildren<Renderer>().Any(renderer => renderer.Enabled);
+    }
+
+    [Fact]
     public void A_back_tracker_serves_its_newest_target_and_never_one_that_is_gone()
     {
         var head = new SceneObject().Add<StandingHead>();
@@ -417,6 +438,41 @@ public sealed class TrackableTests : IDisposable
         }
 
         protected override void StopTracking() => Stops++;
+    }
+
+    /// <summary>A hand that holds a page up to be photographed, and never takes the photograph.</summary>
+    private sealed class ReadingHand : ATargetTracker, IImageTracker
+    {
+        public override string TargetName => Name;
+
+        public override string ComponentName => nameof(ReadingHand);
+
+        public override Vector3 TargetScale => Vector3.One;
+
+        public Vector2 TargetSize => Vector2.One;
+
+        public void Find() => SetTrackingState(true, false, true);
+
+        public void Lose() => SetTrackingState(false, false, true);
+
+        public override Vector3 Translate_TargetToWorld(Vector3 targetNormalized) => targetNormalized;
+
+        public Vector3 Translate_TargetToWorld(float x, float y) => new(x, 0, y);
+
+        public void AlignToTarget(SceneObject go, RectF targetPortion)
+        {
+        }
+
+        public Task ScanImagePortion(string name, RectF targetPortion, ImageDataHandler onFinished) =>
+            new Task.WaitForCondition(() => false, "Never photographed");
+
+        public void SetScanHelper(IScanHelper? helper)
+        {
+        }
+
+        protected override void SetScanMode(bool isEnabled)
+        {
+        }
     }
 
     private sealed class Reverting : ARevertToNoCamTracker
