@@ -157,7 +157,7 @@ public sealed partial class MainScene
         actions.onUnfollowTopic = Unfollow;
     }
 
-    /// <summary>The Russian texts are their own translation keys.</summary>
+    /// <summary>A message of the courses. Its Russian text is shown as it stands, whatever the application's language.</summary>
     private void Tell(string title, string content, Action? then = null) => WhenIdle(() => Dialog()
         .SetTitle(title).SetContent(content)
         .UnsetCancel().SetSubmit("ОК", then).Open());

@@ -209,7 +209,7 @@ public class SplitPaintable : Paintable
     protected virtual void SplitPaintable_SelectRegionOfScan()
     {
         if (AreaSelectStyle == EAreaSelectStyle.PickNearest)
-            throw new NotSupportedException("Not yet! :(");
+            throw new NotImplementedException("Not yet! :(");
 
         if (Array.FindIndex(Areas, area => !area.IsScanned) is >= 0 and var next)
             _area_current = next;

@@ -42,6 +42,7 @@ public abstract class ABackTracker : ASingleton_MBLazy<ABackTracker>, IBackTrack
 
     public virtual void Unsubscribe(ITargetTracker target, bool fluidTransition)
     {
+        // A target destroyed with its scene never unsubscribes; served next, it would be posed after its object is gone.
         Subscribers.RemoveWhere(subscriber => subscriber == target || !subscriber.IsAlive);
         if (Subscribers.Count == 0)
             Stop();

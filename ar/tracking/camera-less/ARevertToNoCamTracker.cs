@@ -16,17 +16,38 @@ public abstract class ARevertToNoCamTracker : ATargetTracker
     public override void SetTrackingState(bool trackingPrecise, bool trackingNonPrecise, bool hasChancesOfReturning)
     {
         Tools.Assert(!trackingNonPrecise, "ARevertToNoCamTracker.SetTrackingState");
-        if (trackingPrecise == IsTracking_Precise && (trackingPrecise || hasChancesOfReturning))
-            return;
-
-        IsBackTracked = !trackingPrecise && hasChancesOfReturning && RevertToGyroTrackerOnLoss && AllowNonPrecisionTracking
-            && ActuallyTrackingTargetsCount == 1;
-        base.SetTrackingState(trackingPrecise, IsBackTracked, hasChancesOfReturning);
+        if (trackingPrecise == IsTracking_Precise)
+        {
+            if (!trackingPrecise && !hasChancesOfReturning)
+            {
+                IsBackTracked = false;
+                base.SetTrackingState(false, false, false);
+            }
+        }
+        else if (trackingPrecise)
+        {
+            IsBackTracked = false;
+            base.SetTrackingState(true, false, hasChancesOfReturning);
+        }
+        else if (RevertToGyroTrackerOnLoss && AllowNonPrecisionTracking && hasChancesOfReturning)
+        {
+            bool wasAlone = ActuallyTrackingTargetsCount == 1;
+            base.SetTrackingState(false, wasAlone, hasChancesOfReturning);
+            if (wasAlone)
+                IsBackTracked = true;
+        }
+        else
+        {
+            base.SetTrackingState(false, false, hasChancesOfReturning);
+        }
     }
 
     protected override void SetScanMode(bool isEnabled)
     {
-        if (!isEnabled && IsTracking_NonPrecise && IsBackTracked)
-            SetTrackingState(IsTracking, false, false);
+        if (isEnabled || !IsTracking_NonPrecise || !IsBackTracked)
+            return;
+
+        SetTrackingState(IsTracking, false, false);
+        IsBackTracked = false;
     }
 }

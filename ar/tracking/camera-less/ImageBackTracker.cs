@@ -59,14 +59,18 @@ public class ImageBackTracker : ATargetTracker, IImageTracker
 
     protected virtual IBackTracker InitBackTracker()
     {
+        if (MainCameraObject.Get<SmartHead>() is { } head)
+            return head;
+
+        // A camera may already have either of them, and a second of either would take each touch or reading twice.
         MainCameraObject.GetOrAdd<TouchController>();
         MainCameraObject.GetOrAdd<Gyro>();
-        return MainCameraObject.GetOrAdd<SmartHead>();
+        return MainCameraObject.Add<SmartHead>();
     }
 
     protected override void SetScanMode(bool isEnabled)
     {
     }
 
-    private NotSupportedException NoPicture() => new($"{Name} has no printed picture.");
+    private NotImplementedException NoPicture() => new($"{Name} has no printed picture.");
 }

@@ -46,6 +46,8 @@ public sealed class SmartHead : ABackTracker, ITouchControllable
         if (CurrentBaseParams is null)
             return;
 
+        // The frame after the move's end time glides once more, at its full share: the last frame before it falls short of the
+        // start point by that frame's share, and the camera would stay there.
         Quaternion? glided = null;
         if (_isGliding)
         {

@@ -9,7 +9,7 @@ public class ProgressDisplay_MagicShine : Behaviour
     public const float ANGLE_SPEED_ACC = 120;
     public const float START_RADIUS = 0.5f;
 
-    public const string DefaultPrefabPath = "ScanHelper/MagicShine/ProgressDisplay_MagicShine_ParticlesPrefab";
+    public const string DefaultPrefabPath = @"ScanHelper\MagicShine\ProgressDisplay_MagicShine_ParticlesPrefab";
 
     public string PrefabPath = DefaultPrefabPath;
     public float StartAnimTil = 0.2f;

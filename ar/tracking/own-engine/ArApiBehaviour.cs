@@ -34,13 +34,15 @@ public sealed class ArApiBehaviour : TargetPhoto
     {
         Init();
         _controller = ArApiCameraController.EnsureArApiInstance();
-        _controller?.DatasetsLoaded += AddImageTargets;
         if (_controller is { IsDatasetsLoaded: true })
             AddImageTargets();
+        else
+            _controller?.DatasetsLoaded += AddImageTargets;
     }
 
     protected override void OnDestroyed()
     {
+        // A duplicate never took part, and tearing down would stop the registered engine's camera and clear its markers.
         if (Instance != this)
             return;
 

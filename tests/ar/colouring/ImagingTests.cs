@@ -75,6 +75,11 @@ public sealed class ImagingTests
         Assert.Equal([0, 100, 200], Reds(shaded));
         Assert.Equal([200, 200, 200], Reds(original));
         Assert.Equal(77, shaded.GetPixel(0, 0).A);
+
+        // A mask that misses by a row or by a column is refused rather than read beyond its end or past the picture.
+        Assert.All(new[] { new RawImage_Aplha8(2, 1), new RawImage_Aplha8(3, 2) }, mask =>
+            Assert.Throws<ArgumentException>(() => new Imaging().OverprintOcclusion(shaded, mask)));
+        Assert.Throws<NotSupportedException>(() => new Imaging().OverprintOcclusion(new RawImage_Aplha8(3, 1), new RawImage_Aplha8(3, 1)));
     }
 
     [Theory]

@@ -144,19 +144,30 @@ public sealed class SamplePageTests
     {
         using var book = new Book("plane");
         var page = book.Find<SplitPaintable>();
+        List<float> glides = [];
         string folder = page.Require<TexturePool>().SaveLoadPath;
         book.Step(2);
         Assert.Equal(["plane.png", "title.png"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
 
         page.Trackable_ReStart();
         Assert.Empty(Directory.GetFiles(folder));
-        book.Until(() => page.AreasScannedCount == 1, eachFrame: book.FollowScanGuide);
+        book.Until(() => page.AreasScannedCount == 1, eachFrame: FollowNotingGlides);
         book.LookAway(20);
         Assert.Equal([true, false], page.Areas.Select(area => area.IsScanned));
-        book.Until(() => page.IsShown, seconds: 1.5f, eachFrame: book.FollowScanGuide);
+        book.Until(() => page.IsShown, seconds: 1.5f, eachFrame: FollowNotingGlides);
+
+        // The guide jumps onto the first area and glides from each area to the next.
+        Assert.Equal([0, 0.5f], glides);
 
         Vector2 wing = book.Colour("plane", "plane", ("wing", "#00f")).Locate("wing");
         Book.AssertLike(Color.Blue, Book.ColourAt(book.PaintOf("plane", "Plane"), wing));
+
+        void FollowNotingGlides()
+        {
+            book.FollowScanGuide();
+            if (page.ScanHelper is { } guide && (glides.Count == 0 || glides[^1] != guide.DefaultScanAreaMoveTime))
+                glides.Add(guide.DefaultScanAreaMoveTime);
+        }
     }
 
     [Theory]

@@ -110,6 +110,25 @@ public sealed class TexturePoolTests : IDisposable
         File.Delete(blocked);
         pool.Save();
         Assert.Equal(Color.Blue, Texture.Decode(File.ReadAllBytes(Path.Combine(blocked, "coat.png"))).GetPixel(0, 0));
+
+        // Once a colouring has been kept, the next one that cannot be is told again.
+        Directory.Delete(blocked, recursive: true);
+        File.WriteAllText(blocked, "not a folder");
+        pool.Save();
+        _rig.Step(2);
+        Assert.Contains(Scenes.Objects(), root => root.Name == "Colouring not kept");
+
+        // A colouring kept as the page hands it over counts too.
+        _rig.Run(7);
+        File.Delete(blocked);
+        page.Finish();
+        _rig.Step(2);
+        File.Delete(Path.Combine(blocked, "coat.png"));
+        Directory.Delete(blocked);
+        File.WriteAllText(blocked, "not a folder");
+        pool.Save();
+        _rig.Step(2);
+        Assert.Contains(Scenes.Objects(), root => root.Name == "Colouring not kept");
     }
 
     private TexturePool Pool(string name, params string[] aliases) => new SceneObject("Pool").Add<TexturePool>(pool =>
@@ -126,6 +145,7 @@ public sealed class TexturePoolTests : IDisposable
     {
         public void Finish()
         {
+            CreatedTextures.Clear();
             CreatedTextures.Add("main", Texture.Solid(Color.Blue), isGenerated: true);
             OnTexturesFinished_Invoke();
         }

@@ -106,6 +106,24 @@ public class OwnTrackerTests
     }
 
     [Fact]
+    public void A_second_engine_takes_no_part_and_its_end_leaves_the_first_tracking()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        var second = new SceneObject("Second").Add<ArApiBehaviour>();
+        stage.ExpectError("Arapi.Tracker: Duplicate singleton!");
+        stage.Step();
+
+        second.SceneObject.Destroy();
+        stage.Step(2);
+        Assert.Same(engine, ArApiBehaviour.Instance);
+        Assert.False(second.IsInitialized);
+
+        stage.TurnTo("piglet");
+        Assert.Equal(TrackerStatus.TRACKED, stage.Find<ArApiImageTargetBehaviour>("piglet").TrackerStatus);
+    }
+
+    [Fact]
     public void Closing_the_book_while_the_search_waits_for_a_frame_ends_the_search()
     {
         using var stage = Stage.OpenPage("playground-markers/forest");

@@ -315,6 +315,42 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void A_colouring_page_found_again_only_roughly_leaves_its_guide_off_until_it_is_seen_precisely()
+    {
+        var tracker = new SceneObject("Page").Add<ReadingHand>();
+        var page = tracker.SceneObject.Add<Qel.AR.Coloring.Paintable>();
+        tracker.Find();
+        _stage.Step(2);
+        AScanHelper guide = page.ScanHelper!;
+        Assert.True(Shows(guide));
+
+        tracker.Lose();
+        Assert.False(Shows(guide));
+        tracker.SetTrackingState(false, true, true);
+        _stage.Step();
+        Assert.False(Shows(guide));
+        tracker.Find();
+        Assert.True(Shows(guide));
+
+        static bool Shows(AScanHelper guide) => guide.SceneObject.GetAllInChildren<Renderer>().Any(renderer => renderer.Enabled);
+    }
+
+    [Fact]
+    public void A_back_tracker_serves_its_newest_target_and_never_one_that_is_gone()
+    {
+        var head = new SceneObject().Add<StandingHead>();
+        var (gone, kept) = (new SceneObject().Add<Reverting>(), new SceneObject().Add<Reverting>());
+        head.Subscribe(gone, false);
+        head.Subscribe(kept, false);
+        Assert.Same(kept, head.CurrentBase);
+
+        // The first target's scene went without unsubscribing it.
+        gone.SceneObject.DestroyNow();
+        head.Unsubscribe(kept, false);
+        Assert.Equal((false, 1), (head.IsTracking, head.Stops));
+    }
+
+    [Fact]
     public void Anti_jitter_shows_the_mean_of_the_last_tracked_poses()
     {
         Transform shaky = new SceneObject().Transform;
@@ -340,6 +376,22 @@ public sealed class TrackableTests : IDisposable
 
         alone.ForceLossNow();
         Assert.False(alone.IsTracking || alone.IsBackTracked);
+
+        // A scan of a held target ends with the target precise again, and no longer held.
+        var scanned = new SceneObject().Add<Reverting>();
+        scanned.SetTrackingState(true, false, true);
+        scanned.SetTrackingState(false, false, true);
+        Assert.True(scanned.IsBackTracked);
+        scanned.IsInScanMode = true;
+        Assert.Equal((false, true), (scanned.IsTracking_Precise, scanned.IsBackTracked));
+        scanned.IsInScanMode = false;
+        Assert.Equal((true, false), (scanned.IsTracking_Precise, scanned.IsBackTracked));
+
+        // Told not to hold, it lets the target go even when it was alone.
+        var letGo = new SceneObject().Add<Reverting>(added => added.RevertToGyroTrackerOnLoss = false);
+        letGo.SetTrackingState(true, false, true);
+        letGo.SetTrackingState(false, false, true);
+        Assert.False(letGo.IsTracking || letGo.IsBackTracked);
     }
 
     [Fact]
@@ -377,13 +429,48 @@ public sealed class TrackableTests : IDisposable
 
     private sealed class StandingHead : Qel.AR.Tracking.NoCam.ABackTracker
     {
+        public int Stops { get; private set; }
+
         public void StandAt(Vector3 centre, Quaternion rotation, float distance) => UpdateTransform(centre, rotation, distance);
 
         protected override void StartTracking(bool fluidTransition)
         {
         }
 
-        protected override void StopTracking()
+        protected override void StopTracking() => Stops++;
+    }
+
+    /// <summary>A hand that holds a page up to be photographed, and never takes the photograph.</summary>
+    private sealed class ReadingHand : ATargetTracker, IImageTracker
+    {
+        public override string TargetName => Name;
+
+        public override string ComponentName => nameof(ReadingHand);
+
+        public override Vector3 TargetScale => Vector3.One;
+
+        public Vector2 TargetSize => Vector2.One;
+
+        public void Find() => SetTrackingState(true, false, true);
+
+        public void Lose() => SetTrackingState(false, false, true);
+
+        public override Vector3 Translate_TargetToWorld(Vector3 targetNormalized) => targetNormalized;
+
+        public Vector3 Translate_TargetToWorld(float x, float y) => new(x, 0, y);
+
+        public void AlignToTarget(SceneObject go, RectF targetPortion)
+        {
+        }
+
+        public Task ScanImagePortion(string name, RectF targetPortion, ImageDataHandler onFinished) =>
+            new Task.WaitForCondition(() => false, "Never photographed");
+
+        public void SetScanHelper(IScanHelper? helper)
+        {
+        }
+
+        protected override void SetScanMode(bool isEnabled)
         {
         }
     }

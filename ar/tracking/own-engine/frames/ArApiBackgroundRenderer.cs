@@ -19,6 +19,7 @@ public sealed class ArApiBackgroundRenderer : Behaviour
 
     private Camera? m_Camera;
 
+    // Deactivation detaches the picture from the camera; without this a camera switched off and on again would stay black.
     protected override void OnActivated() => m_Camera?.BackgroundMaterial = BackgroundMaterial;
 
     protected override void OnFirstFrame()
@@ -60,6 +61,8 @@ public sealed class ArApiBackgroundRenderer : Behaviour
 
     public void SetDisplayUvCoords(ArApiDisplayUvCoords corners)
     {
+        // The engine's material, which is the built-in one unless the scene gives its own: the frame provider puts each picture
+        // into that one, and the camera drawing another would show none of them.
         BackgroundMaterial = ArApiBehaviour.Instance?.backgroundMaterial ?? Resources.Load<Material>(MaterialPath);
         BackgroundMaterial?.SetVector("_UvTopLeftRight", new Vector4(corners.TopLeft, corners.TopRight.X, corners.TopRight.Y));
         BackgroundMaterial?.SetVector("_UvBottomLeftRight", new Vector4(corners.BottomLeft, corners.BottomRight.X, corners.BottomRight.Y));

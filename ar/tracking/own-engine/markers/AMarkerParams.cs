@@ -9,7 +9,7 @@ public abstract class AMarkerParams : ATarget
     public string DatasetFileName = "";
     public string targetName = "untitled";
 
-    private DateTime _time_from_track;
+    private DateTime _time_from_track = WallClock.UtcNow;
 
     /// <summary>The library's index; -1 for a marker without data.</summary>
     public int MarkerIndex { get; protected set; } = -1;

@@ -16,6 +16,16 @@ public sealed class HeroDescriptionTests
     public void A_kind_is_read_whatever_its_case_and_blanks_and_any_other_word_is_a_hero(string text, EHeroType.Enum kind) =>
         Assert.Equal(kind, EHeroType.Convert(text));
 
+    [Theory]
+    [InlineData(EHeroType.Enum.All, new byte[] { 28, 157, 190 }, new byte[] { 33, 195, 153 })]
+    [InlineData(EHeroType.Enum.Hero, new byte[] { 97, 28, 255 }, new byte[] { 216, 27, 255 })]
+    [InlineData(EHeroType.Enum.Teacher, new byte[] { 253, 100, 20 }, new byte[] { 254, 175, 5 })]
+    [InlineData(EHeroType.Enum.Education, new byte[] { 18, 101, 255 }, new byte[] { 30, 197, 255 })]
+    [InlineData(EHeroType.Enum.Game, new byte[] { 88, 228, 13 }, new byte[] { 215, 249, 3 })]
+    public void Each_kind_has_its_own_opaque_gradient(EHeroType.Enum kind, byte[] first, byte[] second) =>
+        Assert.Equal(((Color)new Color32(first[0], first[1], first[2], 255), (Color)new Color32(second[0], second[1], second[2], 255)),
+            (EHeroType.GradientBaseColor(kind), EHeroType.GradientSecondColor(kind)));
+
     [Fact]
     public void Kinds_have_their_names_and_colours_and_a_description_reads_only_the_keys_it_has()
     {

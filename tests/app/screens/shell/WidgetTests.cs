@@ -107,6 +107,29 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(["chose 0", "chose 1", "chose 2", "photo 2", "film", "cut"], heard);
     }
 
+    [Fact]
+    public void A_carousel_of_one_item_comes_back_to_it_however_far_it_is_dragged()
+    {
+        Show("""
+            { "name": "Carousel", "rect": "row 140", "Image": {}, "Quelto.UI.ScrollList": { "layoutGroup": "Row", "container": "Row" },
+              "children": [{ "name": "Row", "rect": "112x112", "HorizontalLayout": { "Spacing": 20, "Align": "Left" } }] }
+            """);
+        var list = _stage.Find<ScrollList>();
+        list.Initialize();
+        list.AddScrollItem(new HeroScrollData { Data = 0 });
+        list.SelectItem(0, force: true);
+        _stage.Step();
+        Vector2 centre = Rig.OnScreen(list.SelectedItem!.RectTransform);
+
+        foreach (float items in new[] { -1.5f, 1.5f })
+        {
+            _stage.Drag(Window.Center, Window.Center + new Vector2(items * (112 + 20) * list.Transform.WorldScale.X, 0), 10);
+            _stage.Run(2.5f);
+            Assert.Equal(0, list.SelectedItemIndex);
+            Assert.Equal(centre.X, Rig.OnScreen(list.SelectedItem!.RectTransform).X, 1f);
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
