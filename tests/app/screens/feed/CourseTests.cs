@@ -292,7 +292,9 @@ public sealed class CourseTests
 
         app.Go("From 2 years");
         Assert.Equal(["Music"], Titles());
-        app.Go("Music", "Courses", "From 5 years");
+        app.Go("Music");
+        app.Until(() => app.Screen is TeacherScreen);
+        app.Go("Courses", "From 5 years");
         Assert.Equal(["Off to Space"], Titles());
         app.Back();
         app.Back();
