@@ -383,7 +383,7 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void A_heros_lesson_can_be_tried_again_after_a_failure_and_opens_once_a_click()
+    public void A_heros_lesson_that_fails_takes_no_more_clicks_until_the_hero_is_offered_again_and_opens_once_a_click()
     {
         using var app = Stage.OpenApp();
         var home = app.Find<HomeScreen>();
@@ -397,14 +397,19 @@ public sealed class HomeScreenTests
         app.AllowErrors("");
         app.Server.Faults.Add("playground/targets", Fault.Status(404));
 
+        var button = home.extraHeroButton;
         home.ShowExtraHeroButton(new ExpandedHero(product));
         app.Press("A lesson");
-        app.Until(() => home.extraHeroButton.button.Interactable);
-        Assert.Equal(0, opened);
+        Assert.True(button.loadIndicator.ActiveSelf);
+        app.Until(() => !button.loadIndicator.ActiveSelf);
+        app.Run(1);
+        Assert.Equal((0, false, true), (opened, button.button.Interactable, button.content.ActiveSelf));
+        Assert.Equal(Translator.GetString("screen.main.btn.load"), button.Title);
 
         app.Server.Faults.Clear();
         while (Scenes.Find<Dialog>() != null)
             app.Back();
+        home.ShowExtraHeroButton(new ExpandedHero(product));
         app.Press("A lesson");
         app.Until(() => opened == 1);
 
