@@ -62,12 +62,13 @@ public sealed class Post(Context context, int Id) : Service(context)
 
     public void SetReaded() => IsReaded = true;
 
-    /// <summary>Unloads the bundle with all that came from it.</summary>
+    /// <summary>Lets the engine drop what nothing uses any more, then unloads the bundle with all that came from it.</summary>
     public void Release()
     {
         if (Bundle is null)
             return;
 
+        Engine.Resources.ReleaseUnused();
         Bundle.Unload(destroyAssets: true);
         (Bundle, Stage) = (null, null);
     }

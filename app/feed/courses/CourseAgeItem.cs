@@ -11,5 +11,6 @@ public sealed class CourseAgeItem : CourseTile
     {
         Bind(topic, onTopicClick);
         border.Color = ageColor;
+        Listen();
     }
 }

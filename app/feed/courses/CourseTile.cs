@@ -12,6 +12,8 @@ public abstract class CourseTile : Behaviour
     /// <summary>Tells apart the topics of one teacher.</summary>
     public Text? title;
 
+    private Action<int>? _onClick;
+
     public Topic Topic { get; private set; } = null!;
 
     public Sprite? Icon
@@ -21,8 +23,18 @@ public abstract class CourseTile : Behaviour
 
     protected void Bind(Topic topic, Action<int>? onClick)
     {
-        Topic = topic;
+        (Topic, _onClick) = (topic, onClick);
         title?.Value = topic.title;
-        button.OnClick.AddListener(() => onClick?.Invoke(topic.topic_id));
     }
+
+    /// <summary>From now on a press opens the topic's teacher.</summary>
+    protected void Listen() => button.OnClick.AddListener(Click);
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        button.IfAlive?.OnClick.RemoveAllListeners();
+    }
+
+    private void Click() => _onClick?.Invoke(Topic.topic_id);
 }

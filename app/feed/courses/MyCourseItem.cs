@@ -21,17 +21,23 @@ public sealed class MyCourseItem : CourseTile
         Bind(topic, onTopicClick);
     }
 
+    /// <summary>Without a followed teacher the item keeps its place, empty, and a press does nothing.</summary>
     public void UpdateTopic()
     {
+        button.OnClick.RemoveAllListeners();
         topicIcon.SetActive(IsFollowed);
-        button.Interactable = IsFollowed;
-        if (IsFollowed)
-            Client.Feed.GetTopicFeed(Topic.topic_id, posts => ShowUnread(posts.Count(post => !post.is_readed)), _ => ShowUnread(0));
+        if (!IsFollowed)
+            return;
+
+        Client.Feed.GetTopicFeed(Topic.topic_id, posts => ShowUnread(posts.Count(post => !post.is_readed)), _ => ShowUnread(0));
+        Listen();
     }
 
     private void ShowUnread(int count)
     {
-        newPostCount.IfAlive?.Value = $"+{count}";
+        if (count > 0)
+            newPostCount.IfAlive?.Value = $"+{count}";
+
         newPost.IfAlive?.SetActive(count > 0);
     }
 }

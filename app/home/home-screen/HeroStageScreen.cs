@@ -182,23 +182,20 @@ public abstract class HeroStageScreen : ClientScreen
         tracker.LowestPlacementY = top + Window.Height * FeetRoom;
     }
 
+    /// <remarks>
+    /// A lesson that cannot be had leaves the button as the click left it, taking no more clicks, until the hero is offered again.
+    /// </remarks>
     private void OpenLesson(ExpandedEducation book)
     {
         if (DownloadObstacle.NoRoom is { } message)
         {
             onMessage?.Invoke(message);
-            OfferAgain();
             return;
         }
 
         extraHeroButton.Title = Translator.GetString("screen.main.btn.load");
-        TryOpenBook(book, extraHeroButton.ShowProgress, () => WhileOffered(() => onPlayBook?.Invoke(book)), () => WhileOffered(OfferAgain));
-
-        void OfferAgain()
-        {
-            extraHeroButton.Title = book.SmallDescription ?? "";
-            extraHeroButton.Show();
-        }
+        TryOpenBook(book, extraHeroButton.ShowProgress, () => WhileOffered(() => onPlayBook?.Invoke(book)),
+            () => WhileOffered(extraHeroButton.HideProgress));
 
         // By the end of a long download the user may have gone on to another hero or screen.
         void WhileOffered(Action action)

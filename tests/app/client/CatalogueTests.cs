@@ -38,6 +38,34 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void A_list_asked_for_without_a_page_is_its_first_ten_and_only_a_page_of_top_albums_writes_the_limit_first()
+    {
+        using var phone = new Phone();
+        var asked = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        phone.Server.Faults.Add("/zvuk/", new Fault((context, next) =>
+        {
+            string path = context.Request.Path.Value + context.Request.QueryString.Value;
+            asked.Enqueue(path[path.IndexOf("/zvuk/", StringComparison.Ordinal)..]);
+            return next(context);
+        }));
+
+        var music = phone.Client.Music;
+        phone.Get<List<Album>>(music.RecentAlbums);
+        phone.Get<List<Album>>(music.RecentZinvutunAlbums);
+        phone.Get<List<Playlist>>(music.KidsPlaylists);
+        phone.Get<List<Album>>(music.FairyTaleAlbums);
+        phone.Get<List<Album>>((ok, fail) => music.TopAlbums(10, 20, ok, fail));
+        phone.Get<List<Album>>(music.TopAlbumRotation);
+
+        Assert.Equal(
+            [
+                "/zvuk/recent?offset=0&limit=10", "/zvuk/zinvutun?offset=0&limit=10", "/zvuk/playlist?offset=0&limit=10",
+                "/zvuk/fairytale?offset=0&limit=10", "/zvuk/top/release?limit=10&offset=20", "/zvuk/top/release?offset=0&limit=10",
+            ],
+            asked);
+    }
+
+    [Fact]
     public void The_rotation_drops_a_short_last_page_and_starts_over()
     {
         using var phone = new Phone();

@@ -97,6 +97,12 @@ public sealed class ProfileTests
         phone.LogIn();
         Assert.True(phone.Client.Profile.CurrentProfile is { Fullname: "Anna", IsLocal: true });
 
+        // Pushed at the next start, it stays on the device as the account's, even when the account's list then fails to come.
+        phone.Relaunch(beforeStart: () => phone.Server.Faults.Add("/user/profile", new Fault((context, next) =>
+            context.Request.Method == "GET" ? Fault.Status(503).Answer(context, next) : next(context))));
+        Assert.True(phone.Client.Profile.CurrentProfile is { Fullname: "Anna", IsLocal: false });
+        Assert.True(Assert.Single(phone.Client.Profile.Profiles) is { Fullname: "Anna", IsLocal: false });
+
         phone.Relaunch();
         Assert.True(Assert.Single(phone.Client.Profile.Profiles) is { Fullname: "Anna", IsLocal: false, Avatar.Title: "Girl1" });
         Assert.True(phone.Client.Feed.IsHaveTopics);

@@ -18,6 +18,9 @@ public sealed class UIParticleSystemNew : Graphic
     public Vector3 Pivot;
     public bool ScaleShapeByRectTransform;
 
+    /// <summary>Kept for scenes that set it: a graphic's material is read afresh at every drawing, so there is nothing to mark.</summary>
+    public bool UpdateMaterialDirty;
+
     private Particle[] _particles = [];
     private float[] _elapsed = [];
 

@@ -30,17 +30,8 @@ public class SoundManager_Localized : LocalizedSoundSet
     public List<SoundManagerClipData> sounds = [];
     public List<SoundManagerClipData_FromBundle> soundsFromBundle = [];
 
-    /// <summary>
-    /// A short way to fill <see cref="sounds"/>: each becomes an entry under its own name. Authors would add them by hand; content
-    /// that arrives as data has that step done when it loads.
-    /// </summary>
+    /// <summary>For authors: clips that <see cref="AddClipsToSounds"/> turns into entries under their own names.</summary>
     public List<AudioClip?> newClips = [];
-
-    protected override void OnWake()
-    {
-        if (newClips.Count > 0)
-            AddClipsToSounds();
-    }
 
     public void AddClipsToSounds()
     {

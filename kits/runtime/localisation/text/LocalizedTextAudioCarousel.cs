@@ -9,13 +9,12 @@ public class LocalizedTextAudioCarousel : TextCarousel
 
     protected override void OnActivated() => SetUp();
 
+    /// <summary>Silences every page, then reads this one, if there is such a page.</summary>
     public void PlayAudioWithIndex(int index)
     {
-        if (textKeys.ElementAtOrDefault(index) is not { } key)
-            return;
-
         StopAllAudio();
-        soundManager.IfAlive?.PlaySound(key);
+        if (textKeys.ElementAtOrDefault(index) is { } key)
+            soundManager.IfAlive?.PlaySound(key);
     }
 
     public void StopAllAudio() => textKeys.ForEach(key => soundManager.IfAlive?.StopSound(key));

@@ -16,7 +16,8 @@ public sealed class ProfileTests
         app.Fill("Entry", "900 123-45-6");
         Assert.False(app.Find<PhoneAuthScreen>().submitButton.Interactable);
 
-        app.Server.Faults.Add("/challenge", Fault.Status(503), times: 1);
+        // Only the number as it is sent, the country's 7 and the ten digits, meets the outage.
+        app.Server.Faults.Add("/challenge/sms/79001234567", Fault.Status(503), times: 1);
         app.Type("7");
         app.Press("Submit");
         app.Until(() => app.Shows("Сервис временно недоступен"));

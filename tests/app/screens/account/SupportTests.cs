@@ -20,6 +20,12 @@ public sealed class SupportTests
         Assert.False(app.Shows("Your message"));
         app.Go("There is no sound", "It did not help");
         Assert.True(app.Shows("Unplug any headphones"));
+
+        // Each answer offers its own buttons in place of those before.
+        string[] offered = [.. app.Find<ChatAdditionalBlock>().ButtonsParentTransform.GetAllInChildren<ChatItem>()
+            .Where(item => item.SceneObject.IsActive).Select(item => item.mainTextField.Value)];
+        Assert.Contains("Start again", offered);
+        Assert.DoesNotContain("It did not help", offered);
         app.Go("Start again", "A book does not come alive", "The page, but no figures", "Choose the book", "Choose the book");
         Assert.Single(app.ShownTexts, "AR Playground");
         app.Go("AR Playground");

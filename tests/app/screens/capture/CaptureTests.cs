@@ -103,6 +103,28 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.6f, 0.9f)]
+    [InlineData(1.6f, 0.8f)]
+    [InlineData(900, 1600)]
+    public void On_a_picture_of_any_size_the_watermark_keeps_its_drawings_shape_and_its_share_of_the_height(float width, float height)
+    {
+        // A camera of a short reach lays its picture close, on a plane smaller than a unit.
+        Camera.Main!.SceneObject.SetActive(false);
+        var camera = new SceneObject("Near camera") { Tag = Camera.MainTag }.Add<Camera>();
+        var plane = new SceneObject("BackgroundPlane", camera.Transform).Transform;
+        (plane.LocalPosition, plane.LocalScale) = (new Vector3(0, 0, 1), new Vector3(width, height, 1));
+        var watermark = new Watermark(null);
+        watermark.AddWatermark();
+        watermark.PrepareWatermark(new Vector2(0.2f, -0.1f), new Vector3(0.03f, 0.045f, 1), Quaternion.Euler(90, 0, 0));
+
+        watermark.WatermarkActive(true, setPosition: true);
+        var mark = plane.Find("water-mark")!;
+        Assert.True(mark.SceneObject.IsActive);
+        Assert.Equal(0.045f * height, mark.WorldScale.Y, 0.045f * height * 0.01f);
+        Assert.Equal(mark.WorldScale.Y, mark.WorldScale.X, mark.WorldScale.Y * 0.01f);
+    }
+
+    [Theory]
     [InlineData(1280, 1080, 2340, 590, 1280)]
     [InlineData(1280, 2340, 1080, 1280, 590)]
     [InlineData(721, 2340, 1080, 722, 334)]

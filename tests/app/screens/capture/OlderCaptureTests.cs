@@ -140,6 +140,25 @@ public sealed class OlderCaptureTests : IDisposable
         Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
     }
 
+    [Theory]
+    [InlineData(false, false, 0)]
+    [InlineData(true, false, 1)]
+    [InlineData(true, true, 1)]
+    public void An_older_canvas_brings_the_rating_dialog_only_when_it_asks_for_one_and_none_is_there(bool use, bool present, int dialogs)
+    {
+        var controls = _page.Find("Controls").Transform;
+        if (present)
+            Resources.Load<SceneObject>(CanvasComponents.USER_RATINGS__PREFAB)!.Clone(controls);
+
+        var canvas = new SceneObject("Older canvas", controls);
+        canvas.SetActive(false);
+        canvas.Add<CanvasComponents>(components => (components.UseUserRatings, components.DontShowPreloader) = (use, true));
+        canvas.SetActive(true);
+        _page.Step(2);
+
+        Assert.Equal(dialogs, Scenes.FindAll<SDK.GUI.UserRatings>(includeInactive: true).Count());
+    }
+
     [Fact]
     public void The_preloader_copy_goes_a_second_after_the_camera_starts_and_the_template_stays()
     {

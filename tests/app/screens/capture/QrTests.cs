@@ -278,6 +278,25 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(text, QrDecoder.Decode(new ImageData(side, side, levels, TextureFormat.Alpha8)));
     }
 
+    [Theory]
+    [InlineData(480, true)]
+    [InlineData(240, true)]
+    [InlineData(239, false)]
+    public void A_code_held_close_is_read_at_half_its_size_while_the_half_keeps_120_pixels_a_side(int side, bool read)
+    {
+        // Every other pixel 200 levels off, as the grain of paper under a lens held close: no block of the picture is flat, but the
+        // mean of each four neighbours is.
+        string text = new QrAddresses().LinkTo(10008);
+        var code = new ZXing.QrCode.QRCodeWriter().encode(text, ZXing.BarcodeFormat.QR_CODE, 0, 0,
+            new Dictionary<ZXing.EncodeHintType, object> { [ZXing.EncodeHintType.MARGIN] = 4 });
+        byte[] levels = [.. Enumerable.Range(0, side * side).Select(i => (i % side, i / side) is var (x, y)
+            && code[x * code.Width / side, y * code.Width / side]
+                ? (byte)((x + y) % 2 == 0 ? 0 : 200)
+                : (byte)((x + y) % 2 == 0 ? 55 : 255))];
+
+        Assert.Equal(read ? text : null, QrDecoder.Decode(new ImageData(side, side, levels, TextureFormat.Alpha8)));
+    }
+
     [Fact]
     public void A_code_whose_text_is_in_shift_jis_reads_as_that_text()
     {

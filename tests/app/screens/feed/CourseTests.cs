@@ -76,6 +76,38 @@ public sealed class CourseTests
     }
 
     [Fact]
+    public void A_tile_opens_its_topic_s_teacher_and_a_quick_item_does_so_only_while_that_teacher_is_followed()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        OpenCourses(app);
+        var courses = app.Screen;
+        var characters = app.Main.Client.Char.Characters;
+        var quick = app.Find<MyCourseSection>().quickAccessContainer.GetAllInChildren<MyCourseItem>();
+        Assert.True(app.Main.Client.Feed.IsFollowed(Professor));
+        CourseTile[] tiles = [.. Scenes.FindAll<CourseAgeItem>().DistinctBy(tile => characters.GetByTopic(tile.Topic.topic_id).Id).Take(2),
+            quick.Single(item => item.Topic.topic_id == Nature)];
+        Assert.Equal(3, tiles.Length);
+
+        foreach (var tile in tiles)
+        {
+            app.Press(tile.button);
+            app.Until(() => app.Screen is TeacherScreen { nameField.Value.Length: > 0 });
+            Assert.Equal($"@{characters.GetByTopic(tile.Topic.topic_id).Name}", ((TeacherScreen)app.Screen).nameField.Value);
+            app.Back();
+            app.Until(() => app.Screen == courses);
+            app.Settle();
+        }
+
+        // The same item, once its teacher is no longer followed, opens nothing.
+        app.Press(CardOf(Nature).followButton!);
+        app.Until(() => !app.Main.Client.Feed.IsFollowed(Professor) && LabelOf(Nature) == "Follow");
+        app.Press(tiles[^1].button);
+        app.Run(0.5f);
+        Assert.Same(courses, app.Screen);
+    }
+
+    [Fact]
     public void Unfollowing_on_the_teacher_s_page_takes_the_posts_away_and_following_brings_them_back()
     {
         using var app = Stage.OpenApp();
@@ -260,7 +292,9 @@ public sealed class CourseTests
 
         app.Go("From 2 years");
         Assert.Equal(["Music"], Titles());
-        app.Go("Music", "Courses", "From 5 years");
+        app.Go("Music");
+        app.Until(() => app.Screen is TeacherScreen);
+        app.Go("Courses", "From 5 years");
         Assert.Equal(["Off to Space"], Titles());
         app.Back();
         app.Back();

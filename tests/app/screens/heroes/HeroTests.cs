@@ -363,6 +363,20 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_network_a_hero_placed_for_the_first_time_says_that_it_needs_one()
+    {
+        _app.Server.Faults.Add("", Server.Fault.Drop);
+        _app.AllowErrors("");
+        _app.Main.ShowHeroesListScreen();
+        _app.Settle();
+        _app.Main.ShowHeroesScreen(Interface.StoreDataProvider.Instance.Heroes[Fox]);
+        _app.Settle();
+        _app.Run(0.5f);
+        _app.Tap(Window.Center);
+        _app.Until(() => _app.Shows("This hero needs the Internet for a first visit."), seconds: 90);
+    }
+
+    [Fact]
     public void Leaving_the_screen_in_a_call_leaves_nothing_behind()
     {
         _app.Meet(Fox);

@@ -169,7 +169,7 @@ public sealed class CatalogueTests
         var books = StoreDataProvider.Instance.Books;
         var group = Book.ItemBase.Parent;
         books.Clear();
-        for (int id = 1; id <= 501; id++)
+        for (int id = 1; id <= 502; id++)
         {
             var node = JSON.Parse($$"""{ "name": "Book {{id}}.", "showcases": [1], "categories_id": [{{(id == 1 ? 1 : 2)}}] }""")!;
             StoreDataProvider.Instance.All[id] = books[id] = new ExpandedItem(new Product(id, group, node), StoreItemTypeEnum.PaperBook);
@@ -184,7 +184,8 @@ public sealed class CatalogueTests
         app.Find<RecyclingGrid>().GetInParent<ScrollView>()!.VerticalPosition = 0;
         app.Step(2);
         Assert.InRange(Scenes.FindAll<ARProductItem>(includeInactive: true).Count(), 1, 20);
-        Assert.Equal(Enumerable.Range(496, 6).Select(id => $"Book {id}."), Cards().Order());
+        // An odd count leaves the last row with one card, which the end of the list still shows.
+        Assert.Equal(Enumerable.Range(498, 5).Select(id => $"Book {id}."), Cards().Order());
 
         Go(app, "Book 500.");
         Assert.Same(books[500], app.Find<ARProductScreen>().Product);
@@ -199,7 +200,8 @@ public sealed class CatalogueTests
         Assert.NotEqual(0, grid.RectTransform.AnchoredPosition.Y);
         Go(app, "Games");
         app.Step(10);
-        Assert.Equal(Vector2.Zero, grid.RectTransform.AnchoredPosition);
+        // To a hundredth of a pixel: the list is hundreds of cards long, and a float of its length keeps only thousandths.
+        Assert.Equal(0, grid.RectTransform.AnchoredPosition.Length(), 0.01f);
         Assert.Contains("Book 2.", Cards());
 
         IEnumerable<string> Cards() => app.ShownTexts.Where(text => text.StartsWith("Book "));

@@ -156,27 +156,31 @@ public sealed class HomeScreenTests
         Assert.False(app.Shows("Learn more"));
     }
 
-    [Fact]
-    public void A_hint_writes_its_words_out_over_its_voice_and_one_without_a_voice_or_words_still_ends()
+    [Theory]
+    [InlineData("Hi")]
+    [InlineData("H")]
+    public void A_hint_writes_its_words_out_over_its_voice_and_one_without_a_voice_or_words_still_ends(string words)
     {
         using var app = Stage.OpenApp();
         app.AllowErrors("Translation not found");
         var tutorial = app.Find<UI.Tutorial>("Hints");
         var bubble = tutorial.hints!.Hints[0].Prefab;
-        ScreenHints.Hint[] hints = [Made("voiced", "Hi", "catalogue"), Made("silent", "Twelve words", "nothing"), Made("wordless", "", "heroes")];
+        ScreenHints.Hint[] hints = [Made("voiced", words, "catalogue"), Made("silent", "Twelve words", "nothing"), Made("wordless", "", "heroes")];
         tutorial.hints = new ScreenHints { Hints = hints };
         List<(string Name, double Seconds)> ended = [];
         Analytics.Reported += (name, payload) => ended.AddRange(name == "end_play_hint"
             ? [((string)payload["hint_name"], double.Parse((string)payload["hint_time"], CultureInfo.CurrentCulture))] : []);
 
-        // Two letters share the voice, so each lasts longer than a second.
+        // The letters share the voice, so each lasts longer than a second.
         app.Until(() => hints[0].Instance != null);
-        float start = Time.Now, voice = AudioManager.Instance.GetSource("VOICE__Home").Clip!.Length, letter = voice / 2;
+        float start = Time.Now, voice = AudioManager.Instance.GetSource("VOICE__Home").Clip!.Length, letter = voice / words.Length;
         Assert.True(letter > 1.2f, $"The voice lasts {voice} s.");
         app.Until(() => Time.Now - start >= letter * 0.8f);
         Assert.Equal("", hints[0].TextMesh!.Value);
-        app.Until(() => Time.Now - start >= letter * 1.2f);
-        Assert.Equal("H", hints[0].TextMesh!.Value);
+        app.Until(() => Time.Now - start >= letter * 1.2f || hints[0].Instance == null);
+        if (words.Length > 1)
+            Assert.Equal("H", hints[0].TextMesh!.Value);
+
         app.Until(() => hints[0].Instance == null, seconds: 10);
         Assert.InRange(Time.Now - start, voice, voice + letter / 2);
 
@@ -335,7 +339,7 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void A_heros_lesson_can_be_tried_again_after_a_failure_and_opens_once_a_click()
+    public void A_heros_lesson_that_fails_takes_no_more_clicks_until_the_hero_is_offered_again_and_opens_once_a_click()
     {
         using var app = Stage.OpenApp();
         var home = app.Find<HomeScreen>();
@@ -349,14 +353,19 @@ public sealed class HomeScreenTests
         app.AllowErrors("");
         app.Server.Faults.Add("playground/targets", Fault.Status(404));
 
+        var button = home.extraHeroButton;
         home.ShowExtraHeroButton(new ExpandedHero(product));
         app.Press("A lesson");
-        app.Until(() => home.extraHeroButton.button.Interactable);
-        Assert.Equal(0, opened);
+        Assert.True(button.loadIndicator.ActiveSelf);
+        app.Until(() => !button.loadIndicator.ActiveSelf);
+        app.Run(1);
+        Assert.Equal((0, false, true), (opened, button.button.Interactable, button.content.ActiveSelf));
+        Assert.Equal(Translator.GetString("screen.main.btn.load"), button.Title);
 
         app.Server.Faults.Clear();
         while (Scenes.Find<Dialog>() != null)
             app.Back();
+        home.ShowExtraHeroButton(new ExpandedHero(product));
         app.Press("A lesson");
         app.Until(() => opened == 1);
 

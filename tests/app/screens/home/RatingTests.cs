@@ -108,8 +108,12 @@ public sealed class RatingTests
         var app = Stage.OpenApp();
         app.OpenBook(10002);
         app.Press(app.Find<Qel.Store.Button_OpenStore>());
-        app.UntilHome();
-        app.Until(() => app.Shows(Question), seconds: 6);
+        app.Until(() => Scenes.Find<MainScene>()?.activeHomeScreen is { SceneObject.IsActive: true }, seconds: 60);
+        float back = Time.Now;
+        app.Until(() => app.Shows(Question), seconds: 8);
+
+        // Five seconds after the home screen is back from the book.
+        Assert.InRange(Time.Now - back, 4.9f, 5.2f);
         return app;
     }
 }

@@ -48,6 +48,16 @@ public sealed class SamplerTextsTests
         Assert.Equal((true, false, shown), (pages.prevButton.Interactable, pages.nextButton.Interactable, pages.mainTextField.Value));
         pages.Move_ToNext();
         Assert.Equal((2, 1), (pages.currentTextIndex, ends));
+
+        // Enabled again with no page to start at, it reads none, and the page that it was reading falls silent.
+        pages.Move_ToPrev();
+        Assert.True(Speaks());
+        pages.startTextIndex = -1;
+        pages.SceneObject.SetActive(false);
+        pages.SceneObject.SetActive(true);
+        Assert.Equal((-1, false), (pages.currentTextIndex, Speaks()));
+
+        bool Speaks() => page.Find("Story").GetAllInChildren<AudioSource>().Any(voice => voice.IsPlaying);
     }
 
     [Fact]
