@@ -595,7 +595,11 @@ public class ToolsKitPageTests
         Scenes.Loaded += (scene, _) => loaded.Add(scene.Name);
 
         Assert.Equal(1, page.TimesPlayed("chime"));
+        var stable = page.Find<UniversalGroundPlaneController>();
         page.Press("Let it out");
+        // Requests that follow while the pony is on its way neither load again nor turn it back.
+        stable.ActiviteGPWithPrefab("model");
+        stable.DeActivateGP();
         page.Until(() => page.Shows("Back to the page"));
         page.Run(1);
         page.Press("Back to the page");
