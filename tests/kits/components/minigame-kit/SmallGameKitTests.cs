@@ -56,6 +56,30 @@ public class SmallGameKitTests
         Assert.True(toy.Position.IsNear(reached with { X = reached.X + 1, Y = 0.5f }, 1e-3f), $"{toy.Position} {reached}");
     }
 
+    // A picture needs a slot for every piece; without one it lights none and says so.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void A_gluing_game_lights_its_first_slot_only_with_a_slot_for_every_piece(int slots, bool lit)
+    {
+        using var rig = new Rig();
+        var statics = Enumerable.Range(0, slots).Select(index =>
+        {
+            var slot = new SceneObject($"Slot {index}");
+            slot.SetActive(false);
+            slot.Add<Fragment>(fragment => fragment.id = index);
+            return slot;
+        }).ToArray();
+        new SceneObject("Picture").Add<GluingFragmentsGame>(game =>
+            (game.staticFragments, game.dynamicFragments) = (statics, [new SceneObject("A"), new SceneObject("B")]));
+
+        rig.Step();
+
+        Assert.Equal(lit, statics[0].ActiveSelf);
+        if (!lit)
+            rig.AllowErrors("none has the index 1");
+    }
+
     [Fact]
     public void A_counter_starts_from_no_points_after_each_limit_and_moves_on_round_by_round_to_the_win()
     {

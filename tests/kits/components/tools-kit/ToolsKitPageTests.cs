@@ -23,6 +23,11 @@ public class ToolsKitPageTests
         page.Open("puzzles/stickers");
         page.Press("My album");
         Assert.Equal(0.5f, page.Find<CollectionItemsManager>()._ImageFillProgress!.FillAmount);
+        // Built again, the album has one button an item, the found ones clickable, and the same share filled.
+        page.Find<CollectionItemsManager>().CreateItems();
+        page.Step();
+        Assert.Equal(("0110", 0.5f), (string.Concat(Scenes.FindAll<CollectionItemUIComponent>().Select(button => button.Button.Interactable ? '1' : '0')),
+            page.Find<CollectionItemsManager>()._ImageFillProgress!.FillAmount));
         page.Press(Scenes.FindAll<CollectionItemUIComponent>()[2]);
         Assert.True(page.Shows("sleeps through the winter") && page.Shows("fish and honey"));
         page.Press("Back");
@@ -192,8 +197,16 @@ public class ToolsKitPageTests
         Turn([.. pairs[1], .. pairs[2]]);
         page.Run(2);
         Assert.Equal((3, false), (page.TimesPlayed("right"), page.Shows(Won)));
-        Turn(pairs[3]);
+
+        // A card tapped turns its face up; a second tap sooner than the game's pause between taps is not taken.
+        page.Tap(pairs[3][0]);
+        page.Tap(pairs[3][1]);
+        page.Run(1);
+        Assert.Equal((true, false, 3), (FaceUp(pairs[3][0]), FaceUp(pairs[3][1]), page.TimesPlayed("right")));
+        Turn(pairs[3][1]);
         page.Until(() => page.Shows(Won), seconds: 3);
+
+        static bool FaceUp(SimpleFindPairItem card) => card.Transform.Find("Face")!.SceneObject.ActiveSelf;
 
         void Turn(params SimpleFindPairItem[] cards)
         {
