@@ -183,6 +183,12 @@ public class SpaceBookTests
         page.Tap(page.Find("Saturn"));
         page.Step(2);
         Assert.True(visitor.Enabled && page.Shows("SATURN"));
+        // The visitor stands at the planet's camera place and looks round as the reader's camera turns.
+        Assert.True(visitor.Transform.Position.IsNear(page.Find("Saturn").Transform.Find("cam_pos")!.Position, 1e-3f));
+        var view = page.View;
+        page.MoveCamera(view with { Yaw = view.Yaw + 25, Pitch = view.Pitch - 10 });
+        Assert.True(Quaternion.Angle(Camera.Main!.Transform.Rotation, visitor.Transform.Rotation) < 0.1f);
+        page.MoveCamera(view);
         page.Tap(Window.Center);
         Assert.False(visitor.Enabled);
 
