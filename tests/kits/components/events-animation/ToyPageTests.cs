@@ -48,6 +48,9 @@ public class ToyPageTests
         page.Run(1.8f);
         Assert.Equal(("rock", 2, 1), (owl.LastAnimationName, page.TimesPlayed("jump"), page.TimesPlayed("tap")));
         Assert.True(page.Shows("Hoo-hoo! Good evening, Frog!"));
+        // The rest asks for an animator at each of its starts: the owl keeps one, with the rest's controller.
+        var animator = Assert.Single(owl.SceneObject.GetAll<Animator>());
+        Assert.Same(page.Find<BoneAnimAnimatorAdder>()._AnimatorController, animator.Controller);
     }
 
     [Fact]
