@@ -147,11 +147,9 @@ public class PuzzlePageTests
 
         Assert.InRange(frames, puzzle.defaultMoveDuration * Time.FramesPerSecond - 1, puzzle.defaultMoveDuration * Time.FramesPerSecond + 1);
         page.Run(0.1f);
+        // Taps made while a tile slides are played in turn once it ends.
         foreach (var tile in undo.Skip(1))
-        {
             page.Tap(tile);
-            page.Run(0.3f);
-        }
 
         page.Until(() => page.Shows("Well done!"), seconds: 3);
         Assert.True(gap.SceneObject.IsActive);
