@@ -182,6 +182,37 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void Attempt_icons_show_the_tries_left_and_are_made_again_only_for_another_number()
+    {
+        using var rig = new Rig();
+        var (right, wrong) = (new Sprite { Name = "right" }, new Sprite { Name = "wrong" });
+        var icons = new SceneObject("Row").Add<RectTransform>();
+        var attempts = new SceneObject("Attempts").Add<AttemptPlayerUI>(added =>
+            (added.Pivot, added.RightSprite, added.WrongSprite, added.ImageSize) = (icons, right, wrong, new Vector2(30, 20)));
+        string Shown() => string.Concat(icons.Children.Where(icon => icon.SceneObject.ActiveSelf)
+            .Select(icon => icon.Require<Image>().Sprite == right ? 'R' : 'W'));
+        rig.Step();
+
+        attempts.SetMaxAttempt(3);
+        attempts.SubAttempt();
+        Assert.Equal(("RRW", 2), (Shown(), attempts.GetAttempt()));
+        attempts.SetMaxAttempt(3);
+        Assert.Equal(("RRW", 2), (Shown(), attempts.GetAttempt()));
+        attempts.Restart();
+        Assert.Equal("RRR", Shown());
+        Assert.All(icons.Children, icon => Assert.Equal(new Vector2(30, 20), ((RectTransform)icon).SizeDelta));
+
+        attempts.SetAttemptValue(0);
+        attempts.Hide();
+        Assert.Equal("", Shown());
+        attempts.View();
+        Assert.Equal("WWW", Shown());
+        attempts.SetMaxAttempt(2);
+        rig.Step();
+        Assert.Equal(("RR", 2), (Shown(), attempts.GetAttempt()));
+    }
+
+    [Fact]
     public void Twins_turn_back_after_a_miss_and_a_found_card_cannot_be_counted_again()
     {
         using var page = Stage.OpenPage("puzzles/twins");
