@@ -64,6 +64,10 @@ public class LinePainterGameTests
         Assert.Equal((null, 0, false, false),
             (game.m_CurrentPainterGameModel, painter.m_Lines.Count, frame.SceneObject.IsActive, painter.m_IsFixedMode));
         Assert.Equal((1, -1), (cleanups, game.m_SelectedModelIndex));
+        // Only that leaving is heard so: neither one told to keep quiet nor a shape past the last.
+        game.SelectModel(-1, invokeEvent: false);
+        game.SelectModel(game.m_PainterGameModels.Length);
+        Assert.Equal((1, null), (cleanups, game.m_CurrentPainterGameModel));
         Assert.Equal(LinePainterGame.PainterMode.Paint, game.m_PainterMode);
     }
 
