@@ -1,3 +1,4 @@
+using APilvatur;
 using Common;
 using Quelto.Harness;
 
@@ -36,5 +37,51 @@ public sealed class SceneComponentTests
         }
 
         Assert.Equal(drawn, string.Join(' ', seen.Order()));
+    }
+
+    // A state fires the numbered and the named events of the managers beside its animator, once they are there; -1, an
+    // empty name and a name that no entry has fire nothing, and of two entries of one name only the first fires.
+    [Fact]
+    public void A_state_fires_the_events_of_the_managers_beside_its_animator_as_it_begins_and_ends()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Lion", "Animator": { "Controller": { "parameters": { "Happy": "bool" }, "states": { "idle": {},
+               "show": { "behaviours": { "APilvatur.AnimationStateEvent": { "enterEventId": 2 },
+                 "APilvatur.AnimationStateEventNamed": { "enterEventName": "bow", "exitEventName": "nope" } } } } } } }]
+            """);
+        var animator = rig.Find<Animator>("Lion");
+        List<string> heard = [];
+        void Visit()
+        {
+            animator.Play("show");
+            rig.Step(2);
+            animator.Play("idle");
+            rig.Step(2);
+        }
+
+        rig.Step();
+        Visit();
+        Assert.Empty(heard);
+
+        var numbered = animator.SceneObject.Add<AnimationEventManager>(added => added.animationEvent = [new(), new(), new()]);
+        foreach (var (index, entry) in numbered.animationEvent.Index())
+            entry!.AddListener(() => heard.Add($"{index}"));
+        var named = animator.SceneObject.Add<EventManagerNamed>(added =>
+            added.namedEventsEvents = [new() { name = "bow" }, new() { name = "bow" }, new() { name = "" }]);
+        foreach (var (index, entry) in named.namedEventsEvents.Index())
+            entry.inspectorEvent.AddListener(() => heard.Add($"{entry.name} {index}"));
+        Visit();
+
+        Assert.Equal(["2", "bow 0"], heard);
+
+        // The setters keep their name when given none, and a bool inverted twice is as it was.
+        var happy = animator.SceneObject.Add<AnimationBoolEvent>(added => (added.animator, added.boolName) = (animator, "Happy"));
+        happy.SetBoolName("");
+        happy.SetBool(true);
+        happy.InvertBool();
+        Assert.False(animator.GetBool("Happy"));
+        happy.InvertBool();
+        Assert.True(animator.GetBool("Happy"));
     }
 }
