@@ -188,6 +188,9 @@ public class SpaceBookTests
         var view = page.View;
         page.MoveCamera(view with { Yaw = view.Yaw + 25, Pitch = view.Pitch - 10 });
         Assert.True(Quaternion.Angle(Camera.Main!.Transform.Rotation, visitor.Transform.Rotation) < 0.1f);
+        // It stays with the planet however the reader's camera moves.
+        Assert.Same(page.Find("Saturn").Transform, visitor.Transform.Parent);
+        Assert.True(visitor.Transform.Position.IsNear(page.Find("Saturn").Transform.Find("cam_pos")!.Position, 1e-3f));
         page.MoveCamera(view);
         page.Tap(Window.Center);
         Assert.False(visitor.Enabled);
