@@ -312,6 +312,31 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void A_looping_text_comes_round_from_the_start_once_it_has_left_and_a_stopped_one_runs_again_when_told()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        var ticker = page.Find<VQRunText>();
+        Text line = ticker.firstRunText;
+        float X() => line.RectTransform.AnchoredPosition.X;
+        float Gone() => -ticker.textBackground.RectTransform.Rect.Width - line.RectTransform.Rect.Width;
+
+        ticker.SetRunText("round and round", "loop", 3000);
+        float lowest = 0;
+        page.Until(() => X() == 0 && lowest <= Gone() + 0.5f, seconds: 5, eachFrame: () => lowest = Math.Min(lowest, X()));
+        Assert.Equal(Gone(), lowest, 0.5f);
+
+        ticker.SetRunText("stay", "single", 3000);
+        page.Run(2);
+        float middle = X();
+        Assert.Equal(Gone() / 2, middle, 0.5f);
+        ticker.LoopText();
+        page.Step(3);
+        Assert.True(X() > middle + 10, $"{X()} {middle}");
+        page.Run(2);
+        Assert.Equal(middle, X(), 0.5f);
+    }
+
+    [Fact]
     public void A_multi_text_follows_on_the_other_line_while_the_one_before_runs_out_and_a_third_takes_the_first_line_again()
     {
         using var page = Stage.OpenPage("space/earth");
