@@ -148,6 +148,37 @@ public class SmallGameKitTests
         Assert.Equal(new Vector3(2, 0, 0), toy.Transform.Position);
     }
 
+    // Of amounts 2, 5 and 5, the first 5 laid out is the most, and the 2 the fewest; a place is never used twice.
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 2)]
+    public void The_first_of_the_greatest_or_the_least_amount_is_the_right_answer(bool fewest, int right)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "active": false, "children": [
+                { "name": "Two", "VisronmosCommonWhatIsMoreGame.Item": { "priority": 2 } },
+                { "name": "Five", "VisronmosCommonWhatIsMoreGame.Item": { "priority": 5 } }] },
+             { "VisronmosCommonCat.CounterGame": {},
+               "VisronmosCommonWhatIsMoreGame.WhatIsMoreOrWhatIsBigger": { "counterGame": ".", "whatIsLess": {{(fewest ? "true" : "false")}},
+                 "whatsBiggerOrWhatMore": [false], "spawnLimit": [3], "randomSpawnPointWhatIsMore": true, "spawnPointsWhatMore": "*",
+                 "whatMore": [{ "whatMoreByPriority": "#Two" }, { "whatMoreByPriority": "#Five" }, { "whatMoreByPriority": "#Five" }] },
+               "children": [{ "each": [{ "position": [0, 0, 0] }, { "position": [1, 0, 0] }, { "position": [2, 0, 0] }] }] }]
+            """);
+        var question = rig.Find<WhatIsMoreOrWhatIsBigger>();
+        for (int i = 0; i < 10; i++)
+        {
+            question.DestroyClones();
+            rig.Step();
+            question.Spawn();
+            var items = Scenes.FindAll<VisronmosCommonWhatIsMoreGame.Item>().Where(item => item.SceneObject.IsActive).ToList();
+            Assert.Equal([0, 1, 2], items.Select(item => (int)MathF.Round(item.Transform.Position.X)).Order());
+            var rightOnes = items.Where(item => item.isRightItem).ToList();
+            Assert.Equal(right, Assert.Single(rightOnes).priority);
+            Assert.Same(items.First(item => item.priority == right), rightOnes[0]);
+        }
+    }
+
     [Fact]
     public void With_more_places_than_answers_one_existing_answer_is_the_bigger_and_earlier_ones_are_gone()
     {
