@@ -77,4 +77,28 @@ public class SpawningTests
         rig.Step();
         Assert.False(copy.IsAlive);
     }
+
+    // Picked in turn, two templates come three and two times in five picks, at every activation.
+    [Fact]
+    public void Picks_in_turn_walk_the_templates_from_the_first_at_each_spawn()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Store", "active": false, "children": [{ "name": "Apple" }, { "name": "Pear" }] },
+             { "name": "Field", "sdk_feed.Common.SpawnObjects.FeedSpawnObjects": {
+                 "_spawner": { "_type": "Area" },
+                 "_objects": { "_minCount": 9, "_maxCount": 9, "_spawnType": "ShuffleRecursively", "_objects": "#Store/*" } } }]
+            """);
+        var field = rig.Find("Field");
+        rig.Step();
+        for (int spawn = 0; spawn < 5; spawn++)
+        {
+            var copies = field.Transform.Children.ToList();
+            Assert.Equal((5, 4), (copies.Count(copy => copy.Name.Contains("Apple")), copies.Count(copy => copy.Name.Contains("Pear"))));
+            field.SetActive(false);
+            rig.Step();
+            field.SetActive(true);
+            rig.Step();
+        }
+    }
 }
