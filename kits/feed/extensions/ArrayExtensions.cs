@@ -5,6 +5,7 @@ public static class ArrayExtensions
 {
     public static T GetRandomElement<T>(this T[] array) => array[Rng.Range(0, array.Length)];
 
+    // Both shuffles draw from the engine's seeded source, so that a rehearsal plays the same again; any length is shuffled.
     public static void Shuffle<T>(this IList<T> list) => Rng.Shuffle(list);
 
     public static void Shuffle<T>(this LinkedList<T> list)

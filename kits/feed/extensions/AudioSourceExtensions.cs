@@ -16,6 +16,7 @@ public static class AudioSourceExtensions
     public static IEnumerator FadeOut(this AudioSource a, float duration)
     {
         float volume = a.Volume;
+        // A fade of no time silences at once; so does one of negative time, which would otherwise grow louder for ever.
         while (a.Volume > 0)
         {
             a.Volume = duration > 0 ? MathF.Max(0, a.Volume - volume * Time.Delta / duration) : 0;

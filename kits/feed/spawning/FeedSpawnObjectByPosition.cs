@@ -5,6 +5,7 @@ using Transform = Quelto.Engine.Transform;
 /// <summary>Gives each copy a slot of its own, while there are any. A slot that comes free is handed out last.</summary>
 public sealed class FeedSpawnObjectByPosition(Transform parent, List<Vector3> positions) : FeedAbstractSpawnObject(parent)
 {
+    // The slots' order is drawn once from the engine's seeded source, so that a rehearsal repeats; every order is as likely.
     private readonly Queue<Vector3> _freePositions = new(Rng.Shuffled(positions));
 
     public void FreeCoordinate(Vector3 pos) => _freePositions.Enqueue(pos);

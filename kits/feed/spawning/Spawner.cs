@@ -28,7 +28,10 @@ public sealed class Spawner
 
     public void Create(SceneObject template) => _spawner?.Spawn(template);
 
-    /// <summary>A grid from corner to corner, with the columns along x.</summary>
+    /// <summary>
+    /// A grid from corner to corner, with the columns along x: the slots that a designer would lay out beforehand, for a sheet
+    /// that lists none.
+    /// </summary>
     /// <remarks>Plain loops: a query over floats and vectors is compiled when a post first shows, in the frame a child sees.</remarks>
     private List<Vector3> Sheet()
     {

@@ -51,6 +51,9 @@ public class ShowHideScaler : Behaviour
     private IEnumerator Shrink()
     {
         float limit = Transform.LocalScale.Length() / 100 + (volumetric ? 0 : Transform.LocalScale.Z);
+
+        // It also ends once next to nothing is left: the depth that a flat object is given is 1, so one that began the shrink
+        // with another depth would never come below its limit.
         for (float share = 1; Transform.LocalScale.Length() > limit && share > 1 - GrownShare;)
         {
             share = Maths.Lerp(share, 0, Time.Delta * ShrinkRate);

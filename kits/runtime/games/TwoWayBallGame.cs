@@ -65,6 +65,8 @@ public abstract class CatchBallGame : Behaviour
 
         UpdateGameInfo();
         targetCollider.IfAlive?.Enabled = true;
+
+        // A ball put away at the moment of the hit has no flight to run.
         if (SceneObject.IsActive)
             Fly(Transform.Position, targetTransform.Position);
     }

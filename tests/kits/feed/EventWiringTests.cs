@@ -56,6 +56,114 @@ public sealed class EventWiringTests
         Assert.Null(Scenes.Find<DelayDestroyedObject>());
     }
 
+    [Fact]
+    public void Lists_are_switched_by_their_moment_or_their_tag_and_a_run_under_way_goes_on()
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{{Tally}}, { "name": "Lists", "sdk_feed.Common.Events.DelayedEvents.FeedDelayedEvents": { "_events": [
+              { "_events": [{ "_delayInitialization": 0, "_event": "#Tally.Inc(1)" }, { "_delayInitialization": 1, "_event": "#Tally.Inc(10)" }] },
+              { "_tag": "more", "_events": { "_delayInitialization": 0, "_event": "#Tally.Inc(100)" } },
+              { "_typeAction": "OnActivated", "_events": { "_delayInitialization": 0, "_event": "#Tally.Inc(1000)" } }] } }]
+            """);
+        var (lists, tally) = (rig.Find<FeedDelayedEvents>(), rig.Find<FeedCounter>());
+        rig.Step();
+        int Now() => tally.currentValue - 1000;
+        void Visit()
+        {
+            lists.SceneObject.SetActive(false);
+            lists.SceneObject.SetActive(true);
+        }
+
+        // An event without a delay fires within the call that starts its list.
+        lists.Invoke();
+        Assert.Equal(1, Now());
+        lists.DisableEvents("Custom");
+        rig.Run(1.1f);
+        Assert.Equal(11, Now());
+        lists.Invoke();
+        lists.Invoke("more");
+        Assert.Equal(11, Now());
+
+        lists.EnableEvents("more");
+        lists.Invoke();
+        lists.Invoke("more");
+        Assert.Equal(111, Now());
+
+        // A moment may be named by its number: OnActivated is 5.
+        lists.DisableEvents("5");
+        Visit();
+        Assert.Equal(111, Now());
+        lists.EnableEvents("OnActivated");
+        Visit();
+        Assert.Equal(1111, Now());
+    }
+
+    // Each list reads the gesture with its own minimum: 150 to the left and 120 down is down for 100 and left for 130.
+    [Fact]
+    public void Each_swipe_list_reads_a_gesture_with_its_own_minimum()
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{{Tally}}, { "Canvas": {}, "children": [{ "rect": "fill", "Image": {}, "sdk_feed.Common.Events.DelayedEvents.FeedDelayedEvents":
+              { "_events": [{ "_typeAction": "OnSwipeDown", "_events": { "_delayInitialization": 0, "_event": "#Tally.Inc(1)" } },
+                { "_typeAction": "OnSwipeLeft", "_minSwipeLength": 130, "_events": { "_delayInitialization": 0, "_event": "#Tally.Inc(10)" } },
+                { "_typeAction": "OnSwipeLeft", "_events": { "_delayInitialization": 0, "_event": "#Tally.Inc(100)" } }] } }] }]
+            """);
+        rig.Step();
+
+        rig.Drag(Window.Center, Window.Center + new Vector2(-150, -120));
+
+        Assert.Equal(11, rig.Find<FeedCounter>().currentValue);
+    }
+
+    // A search for the first adds to what the adapter holds, so searching again starts that list twice; one for many replaces.
+    [Theory]
+    [InlineData("FirstObjectByName", "Game", 1, 2)]
+    [InlineData("ManyObjectByName", "Game", 1011, 1011)]
+    [InlineData("FirstObjectsByNameParent", "Box", 10, 20)]
+    [InlineData("ManyObjectByNameParent", "Box", 110, 110)]
+    [InlineData("FirstObjectByThisParent", "Mine", 10000, 20000)]
+    [InlineData("ManyObjectsByThisParent", "", 11000, 11000)]
+    [InlineData("ManyObjectByName", "Nobody", 0, 0)]
+    public void An_adapter_starts_the_lists_that_its_search_finds(string search, string name, int once, int again)
+    {
+        using var rig = new Rig();
+        static string Lists(string name, int tally) =>
+            $$"""{ "name": "{{name}}", "sdk_feed.Common.Events.DelayedEvents.FeedDelayedEvents": { "_events": { "_events": { "_delayInitialization": 0, "_event": "#Tally.Inc({{tally}})" } } } }""";
+        rig.Load($$"""
+            [{{Tally}}, {{Lists("Game", 1)}}, { "name": "Box", "children": [{{Lists("Game", 10)}}, {{Lists("Other", 100)}},
+               { "name": "Off", "active": false, "children": [{{Lists("Game", 100000)}}] }] },
+             { "name": "Adapter", "sdk_feed.Common.Events.DelayedEvents.FeedDelayedEventsAdapter": { "_nameToSearch": "{{name}}", "_searchType": "{{search}}" },
+               "children": [{{Lists("Game", 1000)}}, {{Lists("Mine", 10000)}}] }]
+            """);
+        var (adapter, tally) = (rig.Find<FeedDelayedEventsAdapter>(), rig.Find<FeedCounter>());
+        rig.Step(2);
+
+        adapter.Invoke();
+        int first = tally.currentValue;
+        adapter.UpdateDelayedEvents();
+        adapter.Invoke();
+
+        Assert.Equal((once, again), (first, tally.currentValue - first));
+    }
+
+    [Fact]
+    public void An_adapter_with_an_unknown_search_keeps_its_targets_and_says_so()
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{{Tally}}, { "name": "Game", "sdk_feed.Common.Events.DelayedEvents.FeedDelayedEvents": { "_events": { "_events": { "_delayInitialization": 0, "_event": "#Tally.Inc()" } } } },
+             { "sdk_feed.Common.Events.DelayedEvents.FeedDelayedEventsAdapter": { "_nameToSearch": "Game", "_searchType": 9, "_feedDelayedEvents": "#Game" } }]
+            """);
+        rig.Step(2);
+
+        rig.Find<FeedDelayedEventsAdapter>().Invoke();
+
+        Assert.Equal(1, rig.Find<FeedCounter>().currentValue);
+        rig.AllowErrors("no search of type 9");
+    }
+
     [Theory]
     [InlineData("OnSwipeUp", 60, 120, 1)]
     [InlineData("OnSwipeRight", 60, 120, 0)]

@@ -80,6 +80,64 @@ public sealed class ExtensionTests
     }
 
     [Fact]
+    public void A_move_covers_its_share_of_what_is_left_each_frame_and_an_overshooting_curve_holds_only_a_straight_move()
+    {
+        using var rig = new Rig();
+        var host = new SceneObject("Host").Add<sdk_feed.Common.Transform.FeedSiblingSetter>();
+        var (ball, pin, arc) = (new SceneObject("Ball").Transform, new SceneObject("Pin").Transform, new SceneObject("Arc").Transform);
+        var target = new Vector3(10, 0, 0);
+
+        host.StartRoutine(MoveTransform.Move(ball, target, 1));
+        host.StartRoutine(MoveTransform.Move(pin, target, 1, Curve.Constant(1.2f)));
+        host.StartRoutine(MoveTransform.MoveBezier(arc, target, Vector3.Zero, 1, Curve.Constant(1.2f)));
+
+        Assert.Equal((Vector3.Zero, target), (ball.Position, pin.Position));
+        Assert.True(arc.Position.IsNear(new Vector3(14.4f, 0, 0), 1e-4f), $"{arc.Position}");
+        // Half the time gone, a move from where the ball stands at each frame has covered far more than half the way.
+        rig.Run(0.5f);
+        Assert.True(ball.Position.X is > 9 and < 10, $"{ball.Position}");
+        rig.Run(0.6f);
+        Assert.Equal(target, ball.Position);
+    }
+
+    [Fact]
+    public void A_fade_in_runs_on_while_the_game_is_paused_and_a_fade_out_waits_for_it()
+    {
+        using var rig = new Rig();
+        var source = new SceneObject("Host").Add<AudioSource>(added => (added.Clip, added.Volume) = (AudioClip.Silence(9), 0.8f));
+        bool ran = false;
+        Time.Scale = 0;
+        try
+        {
+            source.StartRoutine(source.FadeIn(2));
+            Assert.Equal((true, 0f), (source.IsPlaying, source.Volume));
+            rig.Run(1);
+            Assert.Equal(0.4f, source.Volume, 0.02f);
+            rig.Run(1.1f);
+            Assert.Equal(0.8f, source.Volume);
+
+            source.StartRoutine(source.FadeOut(1));
+            rig.Run(1.1f);
+            Assert.Equal((true, 0.8f), (source.IsPlaying, source.Volume));
+        }
+        finally
+        {
+            Time.Scale = 1;
+        }
+
+        rig.Run(0.5f);
+        Assert.Equal(0.4f, source.Volume, 0.02f);
+        rig.Run(0.6f);
+        Assert.Equal((false, 0.8f), (source.IsPlaying, source.Volume));
+
+        // A delayed action of no delay still waits for a later frame.
+        source.Invoke(() => ran = true, 0);
+        Assert.False(ran);
+        rig.Step();
+        Assert.True(ran);
+    }
+
+    [Fact]
     public void Typing_adds_after_what_is_shown_erasing_takes_all_of_it_at_once_first_and_typing_again_repeats_the_last_letter()
     {
         using var rig = new Rig();

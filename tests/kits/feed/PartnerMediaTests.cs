@@ -144,8 +144,13 @@ public sealed class PartnerMediaTests
         post.Press("Song2");
         Assert.Equal(State.Resume, player.state);
 
+        // The song's own start is told when it is asked for, and again when the service lets it play.
+        var fourth = ((FeedZinvutunServiceMusicTrack[])typeof(FeedZinvutunServiceMusic)
+            .GetField("_data", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(music)!)[3];
+        int told = 0;
+        fourth.onPlay.AddListener(() => told++);
         Started(post, () => post.Press("Song4"));
-        Assert.Equal(3, music.CurrentTrackId);
+        Assert.Equal((3, 2), (music.CurrentTrackId, told));
         Assert.Equal([false, false, false, true], Enumerable.Range(1, 4).Select(i => Playing(post, i)));
 
         player.Seek(54);

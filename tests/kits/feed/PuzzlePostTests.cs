@@ -55,15 +55,20 @@ public sealed class PuzzlePostTests
     public void Each_right_letter_types_its_word_and_a_full_bar_wins()
     {
         using var post = Stage.OpenPost("first-letters");
+        var letters = Scenes.Find("Letters")!.Transform.Children.Select(letter => letter.Require<Button>()).ToArray();
+        string Pressable() => string.Concat(letters.Select(letter => letter.Interactable ? '1' : '0'));
         post.Press("A");
-        Assert.Equal(1, post.TimesPlayed("wrong"));
+        Assert.Equal((1, "111"), (post.TimesPlayed("wrong"), Pressable()));
 
+        // A right letter locks the letters until the next word is set up, two seconds later.
         foreach (string word in new[] { "Cat", "Apple", "Bee" })
         {
             post.Press(word[..1]);
             post.Run(1);
             Assert.Contains(word, post.ShownTexts);
+            Assert.Equal("000", Pressable());
             post.Run(1.2f);
+            Assert.Equal(word == "Bee" ? "000" : "111", Pressable());
         }
 
         Assert.True(post.Shows(Won));

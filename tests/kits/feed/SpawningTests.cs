@@ -31,4 +31,74 @@ public class SpawningTests
         rig.Step();
         Assert.Equal(3, Copies().Length);
     }
+
+    // The always-spawned picks count towards the total, and an area puts every copy inside its box.
+    [Theory]
+    [InlineData(5, 2, 3)]
+    [InlineData(1, 2, 0)]
+    public void Always_spawned_copies_count_towards_the_total_and_an_area_holds_every_copy(int total, int always, int others)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Store", "active": false, "children": [{ "name": "Apple" }, { "name": "Pear" }] },
+             { "name": "Field", "sdk_feed.Common.SpawnObjects.FeedSpawnObjects": {
+                 "_spawner": { "_type": "Area", "_startAreaPoint": [-1, 0, -1], "_endAreaPoint": [1, 0, 1] },
+                 "_objects": { "_minCount": {{total}}, "_maxCount": {{total}}, "_objects": "#Store/Pear",
+                   "_countAlwaysSpawnedObjects": 2, "_alwaysSpawnedObjects": "#Store/Apple" } } }]
+            """);
+        rig.Step();
+
+        var copies = rig.Find("Field").Transform.Children.ToList();
+        Assert.Equal((always, others), (copies.Count(copy => copy.Name.Contains("Apple")), copies.Count(copy => copy.Name.Contains("Pear"))));
+        Assert.All(copies, copy => Assert.True(copy.LocalPosition is { Y: 0, X: >= -1 and <= 1, Z: >= -1 and <= 1 }, $"{copy.LocalPosition}"));
+    }
+
+    [Fact]
+    public void A_kept_copy_hears_its_events_by_name_in_its_timed_lists_and_goes_with_its_spawner()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Tally", "sdk_feed.Common.Counter.FeedCounter": {} },
+             { "name": "Store", "active": false, "children": [{ "name": "Toy", "sdk_feed.Common.Events.DelayedEvents.FeedDelayedEvents": {
+               "_events": { "_tag": "wave", "_events": { "_delayInitialization": 0, "_event": "#Tally.Inc()" } } } }] },
+             { "name": "Shelf", "children": [{ "name": "Keeper", "sdk_feed.Common.Transform.FeedObjectSpawner": {
+               "prefab": "#Store/Toy", "isSetOwner": true, "owner": "..", "isSetPosition": true, "position": [0, 2, 0] } }] }]
+            """);
+        rig.Step();
+        var keeper = rig.Find<sdk_feed.Common.Transform.FeedObjectSpawner>();
+        var copy = rig.Find("Shelf").Transform.Children.Single(child => child.Name.Contains("Toy"));
+        Assert.Equal(new Vector3(0, 2, 0), copy.LocalPosition);
+
+        keeper.InvokeEvent("wave");
+        keeper.InvokeEvent("other");
+        Assert.Equal(1, rig.Find<sdk_feed.Common.Counter.FeedCounter>().currentValue);
+
+        keeper.SceneObject.SetActive(false);
+        rig.Step();
+        Assert.False(copy.IsAlive);
+    }
+
+    // Picked in turn, two templates come three and two times in five picks, at every activation.
+    [Fact]
+    public void Picks_in_turn_walk_the_templates_from_the_first_at_each_spawn()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Store", "active": false, "children": [{ "name": "Apple" }, { "name": "Pear" }] },
+             { "name": "Field", "sdk_feed.Common.SpawnObjects.FeedSpawnObjects": {
+                 "_spawner": { "_type": "Area" },
+                 "_objects": { "_minCount": 9, "_maxCount": 9, "_spawnType": "ShuffleRecursively", "_objects": "#Store/*" } } }]
+            """);
+        var field = rig.Find("Field");
+        rig.Step();
+        for (int spawn = 0; spawn < 5; spawn++)
+        {
+            var copies = field.Transform.Children.ToList();
+            Assert.Equal((5, 4), (copies.Count(copy => copy.Name.Contains("Apple")), copies.Count(copy => copy.Name.Contains("Pear"))));
+            field.SetActive(false);
+            rig.Step();
+            field.SetActive(true);
+            rig.Step();
+        }
+    }
 }

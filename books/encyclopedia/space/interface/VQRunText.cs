@@ -34,14 +34,17 @@ public sealed class VQRunText : Behaviour
         if (type != "multi")
             ResetText();
 
-        StopAllRoutines();
         (_textType, _speedText) = (type, speed);
-        (_currText, Text other) = _setFirstText ? (secondRunText, firstRunText) : (firstRunText, secondRunText);
-        _setFirstText = type == "multi" && !_setFirstText;
-        _currText.Value = text;
-        StartRoutine(MoveCurrentText(_currText));
-        if (PositionOf(other) != 0)
-            StartRoutine(MovePreviousText(other));
+        Text line = _setFirstText ? secondRunText : firstRunText;
+        line.Value = text;
+        StartRunText(line);
+    }
+
+    /// <summary>Runs the text again from the first line's start; a "multi" one on the line that the next text would take.</summary>
+    public void LoopText()
+    {
+        Place(firstRunText, 0);
+        StartRunText(_textType == "multi" && _setFirstText ? secondRunText : firstRunText);
     }
 
     public void ResetText()
@@ -75,6 +78,16 @@ public sealed class VQRunText : Behaviour
 
         textCase.SetActive(true);
         SetRunText(hint.Text("text"), "loop", hint.Number("text_speed_mult"));
+    }
+
+    private void StartRunText(Text line)
+    {
+        StopAllRoutines();
+        Text other = line == firstRunText ? secondRunText : firstRunText;
+        (_currText, _setFirstText) = (line, _textType == "multi" && line == firstRunText);
+        StartRoutine(MoveCurrentText(line));
+        if (PositionOf(other) != 0)
+            StartRoutine(MovePreviousText(other));
     }
 
     private static float PositionOf(Text line) => line.RectTransform.AnchoredPosition.X;

@@ -10,7 +10,8 @@ public sealed class Animator_intRandomizer_StateMachineBehaviour : StateBehaviou
 
     public OnState onWhichStateExecute;
 
-    public enum OnState { StateEnter, StateUpdate, StateExit, StateMove }
+    /// <summary>The engine's animator has no inverse-kinematics pass, so a randomiser for <see cref="StateIK"/> never draws.</summary>
+    public enum OnState { StateEnter, StateUpdate, StateExit, StateMove, StateIK }
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo state, int layer) => RandomizeInt(animator, OnState.StateEnter);
 

@@ -10,6 +10,7 @@ public sealed class BoneAnimAnimatorAdder : Behaviour
 
     public void AddAnimator()
     {
+        // Scenes ask again at every start of an animation; a second animator on one armature would fight the first.
         foreach (var armature in (ArmatureContainer.IfAlive ?? Transform).GetAllInChildren<Armature>())
             armature.SceneObject.GetOrAdd<Animator>().Controller = _AnimatorController;
     }

@@ -76,6 +76,7 @@ public sealed class Portal : Behaviour
 
         camera.CullingMask |= _innerWorld.Bits;
         camera.NearClip = defaultNearClipPlane;
+        // The screen-sized picture is the door's own: an asset outlives the camera that drew into it.
         portalCamera.IfAlive?.TargetTexture?.Destroy();
         portalCamera.IfAlive?.SceneObject.Destroy();
     }

@@ -68,6 +68,7 @@ public sealed class Puzzle : Behaviour
 
         startGameEvent.Invoke();
         (state, shuffleMovesRemaining) = (PuzzleState.Shuffling, shuffleLength);
+        // Taps waiting from before the shuffle would otherwise be played on the shuffled picture.
         inputs.Clear();
         emptyBlock.SceneObject.SetActive(false);
 

@@ -37,6 +37,7 @@ public sealed class WayPointsController : Behaviour
         StartRoutine(Travel(targetTransform, Paths[pathID]));
     }
 
+    // The speeds are ready before any first frame, for a page that sends something off along a path in its own.
     protected override void OnWake() => Array.ForEach(Paths, path => path.Init());
 
     private IEnumerator Travel(Transform target, PathInformation path)

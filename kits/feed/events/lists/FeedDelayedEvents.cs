@@ -39,6 +39,7 @@ public class FeedDelayedEvents : MomentListener, IBeginDragHandler, IEndDragHand
     private void Start(TypeInitialization moment, Func<Events, bool> condition)
     {
         var lists = ListsOf(moment);
+        // When the app quits every object is destroyed: a carrier made then would outlive the world it plays its events into.
         if (lists.Count == 0 || Application.IsQuitting)
             return;
 

@@ -26,15 +26,21 @@ public sealed class FeedDelayedEventsAdapter : Behaviour
 
     public void UpdateDelayedEvents()
     {
-        IEnumerable<FeedDelayedEvents> found = _searchType switch
+        IEnumerable<FeedDelayedEvents>? found = _searchType switch
         {
             SearchType.FirstObjectByName or SearchType.ManyObjectByName => Scenes.FindAll<FeedDelayedEvents>().Where(HasTheName),
             SearchType.FirstObjectsByNameParent or SearchType.ManyObjectByNameParent =>
                 Scenes.Find(_nameToSearch)?.GetAllInChildren<FeedDelayedEvents>() ?? [],
             SearchType.FirstObjectByThisParent => GetAllInChildren<FeedDelayedEvents>().Where(HasTheName),
             SearchType.ManyObjectsByThisParent => GetAllInChildren<FeedDelayedEvents>(),
-            _ => throw new ArgumentOutOfRangeException(nameof(_searchType)),
+            _ => null,
         };
+        if (found is null)
+        {
+            Log.Error($"{Name}: there is no search of type {(int)_searchType}; the targets stay as they were.", this);
+            return;
+        }
+
         bool many = _searchType is SearchType.ManyObjectByName or SearchType.ManyObjectByNameParent or SearchType.ManyObjectsByThisParent;
         _feedDelayedEvents = many ? [.. found] : [.. _feedDelayedEvents, .. found.Take(1)];
     }

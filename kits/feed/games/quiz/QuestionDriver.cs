@@ -72,6 +72,7 @@ public abstract class QuestionDriver : Behaviour
     /// <summary>However often it is called meanwhile, moves on once; after the last question, never.</summary>
     protected void AdvanceAfter(float delay)
     {
+        // A second tap on a right answer while the move is awaited would otherwise pass the next question unseen.
         if (_questionIndex < QuestionCount)
             _advance ??= StartRoutine(ObjectExtensions.InvokeAfterDelay(NextQuestion, delay));
     }

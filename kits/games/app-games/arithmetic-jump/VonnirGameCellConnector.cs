@@ -61,6 +61,7 @@ public sealed class VonnirGameCellConnector : Behaviour
         float depth = 1 - game.m_FallCurve.Evaluate(1 - m_FallTimeLerp);
         place.Z -= game.m_FallSpeed * Time.Delta;
         place.Y = Maths.Clamp01(depth) * game.m_FallPointY.LocalPosition.Y;
+        // The fall ends with its time: a curve that does not start at exactly 0 would never bring the depth to exactly 1.
         if (m_FallTimeLerp < 1)
             return;
 

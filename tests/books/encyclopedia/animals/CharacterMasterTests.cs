@@ -55,4 +55,22 @@ public sealed class CharacterMasterTests : IDisposable
         Assert.Equal((1, 1, false), (_lines, _curves, _mover.IsWalking));
         Assert.Equal(Vector3.Zero, _mover.Transform.Position);
     }
+
+    // It turns to face the camera about the vertical alone, the share of each frame's turn growing with the time gone.
+    [Fact]
+    public void Turning_to_the_camera_faces_it_level_within_the_time_given()
+    {
+        var eye = new SceneObject("Eye") { Tag = "MainCamera" };
+        eye.Add<Camera>();
+        eye.Transform.Position = new Vector3(3, 2, 0);
+        _rig.Step();
+
+        _mover.LookAtCamera(0.5f);
+        _rig.Step(2);
+        float early = Quaternion.Angle(_mover.Transform.Rotation, Quaternion.Euler(0, 90, 0));
+        _rig.Run(0.6f);
+
+        Assert.InRange(early, 45, 89);
+        Assert.True(Quaternion.Angle(_mover.Transform.Rotation, Quaternion.Euler(0, 90, 0)) < 1, $"{_mover.Transform.EulerAngles}");
+    }
 }

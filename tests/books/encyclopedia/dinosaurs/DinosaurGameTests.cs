@@ -440,4 +440,38 @@ public sealed class DinosaurGameTests
 
         return ways["012345678"];
     }
+
+    // A loose body is held on a spring of 50 with a damper of 5 and 0.2 of play, damped to 10 and 5 while held and given its own
+    // drag back when let go; a kinematic one is not taken.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pressed_body_is_pulled_on_the_book_s_spring_and_a_kinematic_one_is_left_alone(bool kinematic)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Eye", "tag": "MainCamera", "position": [0, 0, -5], "Camera": {}, "Dinosaurs.DragRigidBody": {} },
+             { "name": "Egg", "SphereCollider": { "Radius": 0.5 }, "Body": { "IsKinematic": {{(kinematic ? "true" : "false")}}, "UseGravity": false, "Drag": 0.3, "AngularDrag": 0.2 } }]
+            """);
+        var egg = rig.Find<Body>("Egg");
+        rig.Step();
+
+        rig.TouchDown(Window.Center);
+        rig.Step();
+        var spring = Scenes.FindAll<SpringJoint>().SingleOrDefault();
+        if (kinematic)
+        {
+            Assert.Null(spring);
+        }
+        else
+        {
+            Assert.Equal((50f, 5f, 0.2f, egg), (spring!.Spring, spring.Damper, spring.MaxDistance, spring.ConnectedBody));
+            Assert.Equal((10f, 5f), (egg.Drag, egg.AngularDrag));
+        }
+
+        rig.TouchUp();
+        rig.Step(2);
+        Assert.Equal((0.3f, 0.2f), (egg.Drag, egg.AngularDrag));
+        Assert.Empty(Scenes.FindAll<SpringJoint>());
+    }
 }

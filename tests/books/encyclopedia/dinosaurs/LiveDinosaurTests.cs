@@ -278,6 +278,28 @@ public sealed class LiveDinosaurTests
     }
 
     [Fact]
+    public void A_dinosaur_s_sound_events_set_the_volume_of_the_channel_last_named_until_a_clip_lets_go_of_it()
+    {
+        using var page = Arrived("rex");
+        var audio = page.Find<AudioManager_Old>();
+        var (voice, steps) = (new SceneObject().Add<AudioSource>(), new SceneObject().Add<AudioSource>());
+        audio.AddAudioChanel("voice", voice);
+        audio.AddAudioChanel("steps", steps);
+        var events = page.Find<AudioEvent>();
+
+        events.AudioEvent_CurrentChanel("voice");
+        events.AudioEvent_CurrentChanelVolume(0.3f);
+        events.AudioEvent_StopClip("growl");
+        events.AudioEvent_CurrentChanelVolume(0.7f);
+        events.AudioEvent_StopChanel("steps");
+        events.AudioEvent_CurrentChanelVolume(0.6f);
+        Assert.Equal((0.3f, 0.6f), (voice.Volume, steps.Volume));
+
+        events.AudioEvent_MasterVolume(0.5f);
+        Assert.Equal((0.5f, 0.5f), (voice.Volume, steps.Volume));
+    }
+
+    [Fact]
     public void A_sound_played_on_a_channel_that_was_paused_starts_from_its_beginning()
     {
         using var page = Arrived("rex");

@@ -39,6 +39,28 @@ public class OceanBookTests
     }
 
     [Fact]
+    public void A_spread_over_a_button_says_no_hello_nor_one_while_another_gesture_is_shown()
+    {
+        const string Hello = "sing to each other";
+        using var page = OpenWhale();
+        var (scene, lessons) = (page.Find<OceansSceneController>(), page.Find<OceansTutorialCanvasController>());
+        page.Until(() => lessons.zoomAnimation!.ActiveSelf, 8);
+
+        // The first finger rests on a button.
+        page.Pinch(Rig.OnScreen(page.Find("Narration")) + new Vector2(52, 0), 80, 130);
+        page.Run(1);
+        Assert.False(page.Shows(Hello));
+        page.Pinch(Window.Center, 80, 130);
+        page.Until(() => page.Shows(Hello), seconds: 2);
+
+        page.Until(() => scene.actionsAvailiable && !page.Shows(Hello) && (lessons.swipeUpAnimation!.ActiveSelf
+            || lessons.swipeDownAnimation!.ActiveSelf || lessons.tapAnimation!.ActiveSelf), seconds: 20);
+        page.Pinch(Window.Center, 80, 130);
+        page.Run(1);
+        Assert.False(page.Shows(Hello));
+    }
+
+    [Fact]
     public void On_its_laps_the_whale_leans_into_the_bends_within_its_limit_and_levels_out_once_stopped()
     {
         using var page = OpenWhale();
@@ -52,6 +74,19 @@ public class OceanBookTests
         whale.Stop();
         page.Run(2);
         Assert.InRange(Roll(), -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void The_buttons_are_hidden_from_the_first_frame_on()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Screen", "Zosmave.OceansActionsCanvasController": { "insideButtons": "Inside", "ousideAndInsideButtons": "Always" },
+               "children": [{ "name": "Inside" }, { "name": "Always" }] }]
+            """);
+        rig.Step();
+
+        Assert.Equal((false, false), (rig.Find("Inside").ActiveSelf, rig.Find("Always").ActiveSelf));
     }
 
     [Fact]

@@ -183,6 +183,15 @@ public class SpaceBookTests
         page.Tap(page.Find("Saturn"));
         page.Step(2);
         Assert.True(visitor.Enabled && page.Shows("SATURN"));
+        // The visitor stands at the planet's camera place and looks round as the reader's camera turns.
+        Assert.True(visitor.Transform.Position.IsNear(page.Find("Saturn").Transform.Find("cam_pos")!.Position, 1e-3f));
+        var view = page.View;
+        page.MoveCamera(view with { Yaw = view.Yaw + 25, Pitch = view.Pitch - 10 });
+        Assert.True(Quaternion.Angle(Camera.Main!.Transform.Rotation, visitor.Transform.Rotation) < 0.1f);
+        // It stays with the planet however the reader's camera moves.
+        Assert.Same(page.Find("Saturn").Transform, visitor.Transform.Parent);
+        Assert.True(visitor.Transform.Position.IsNear(page.Find("Saturn").Transform.Find("cam_pos")!.Position, 1e-3f));
+        page.MoveCamera(view);
         page.Tap(Window.Center);
         Assert.False(visitor.Enabled);
 
@@ -300,6 +309,31 @@ public class SpaceBookTests
         Assert.Equal("second", line.Value);
         Assert.Equal(Window.Center.X, line.RectTransform.LocalToScreen(line.RectTransform.Rect.Center).X, 1f);
         Assert.False(page.Shows("first"));
+    }
+
+    [Fact]
+    public void A_looping_text_comes_round_from_the_start_once_it_has_left_and_a_stopped_one_runs_again_when_told()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        var ticker = page.Find<VQRunText>();
+        Text line = ticker.firstRunText;
+        float X() => line.RectTransform.AnchoredPosition.X;
+        float Gone() => -ticker.textBackground.RectTransform.Rect.Width - line.RectTransform.Rect.Width;
+
+        ticker.SetRunText("round and round", "loop", 3000);
+        float lowest = 0;
+        page.Until(() => X() == 0 && lowest <= Gone() + 0.5f, seconds: 5, eachFrame: () => lowest = Math.Min(lowest, X()));
+        Assert.Equal(Gone(), lowest, 0.5f);
+
+        ticker.SetRunText("stay", "single", 3000);
+        page.Run(2);
+        float middle = X();
+        Assert.Equal(Gone() / 2, middle, 0.5f);
+        ticker.LoopText();
+        page.Step(3);
+        Assert.True(X() > middle + 10, $"{X()} {middle}");
+        page.Run(2);
+        Assert.Equal(middle, X(), 0.5f);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using APilvatur;
 using ATelkekit.Components;
 using Quelto.Harness;
@@ -47,6 +48,9 @@ public class ToyPageTests
         page.Run(1.8f);
         Assert.Equal(("rock", 2, 1), (owl.LastAnimationName, page.TimesPlayed("jump"), page.TimesPlayed("tap")));
         Assert.True(page.Shows("Hoo-hoo! Good evening, Frog!"));
+        // The rest asks for an animator at each of its starts: the owl keeps one, with the rest's controller.
+        var animator = Assert.Single(owl.SceneObject.GetAll<Animator>());
+        Assert.Same(page.Find<BoneAnimAnimatorAdder>()._AnimatorController, animator.Controller);
     }
 
     [Fact]
@@ -197,6 +201,47 @@ public class ToyPageTests
         page.Run(0.5f);
         page.Tap(page.Find("Bear"));
         Assert.True(page.Shows("You came back!"));
+    }
+
+    // At the start fires within the call; before the end and after a delay fire when due, and an end that has passed already
+    // fires in the next frame; stopping the sound first lets none fire.
+    [Theory]
+    [InlineData("OnStartSound", "0")]
+    [InlineData("OnEndSound", "0.1")]
+    [InlineData("OnEndSound", "99")]
+    [InlineData("OnDelay", "0.3")]
+    public void A_sound_s_event_fires_at_its_start_before_its_end_or_after_its_delay_unless_the_sound_is_stopped(string type, string time)
+    {
+        using var rig = new Stage();
+        rig.Load($$"""
+            [{ "Kits.Runtime.SoundManager": { "clips": ["@sounds/win"] },
+               "APilvatur.SoundManagerSoundEvent": { "Sounds": { "soundName": "win", "SoundEvents": { "_soundEventType": "{{type}}", "InvokeTime": {{time}} } } } }]
+            """);
+        var sounds = rig.Find<SoundManagerSoundEvent>();
+        rig.Step();
+        float length = rig.Find<Kits.Runtime.SoundManager>().GetSoundLenght("win"), after = float.Parse(time, CultureInfo.InvariantCulture);
+        float due = type == "OnEndSound" ? Math.Max(length - after, 0) : after;
+        Assert.True(length > 0.2f, $"{length}");
+        List<float> fired = [];
+        float start = Time.Now;
+        sounds.Sounds[0].SoundEvents[0].SMSoundEvent.AddListener(() => fired.Add(Time.Now - start));
+
+        sounds.PlaySound("win");
+        if (type == "OnStartSound")
+        {
+            Assert.Equal([0f], fired);
+            return;
+        }
+
+        Assert.Empty(fired);
+        rig.Run(due + 0.1f);
+        Assert.Single(fired);
+        Assert.InRange(fired[0], due - 1e-4f, due + 1.5f / Time.FramesPerSecond);
+
+        sounds.PlaySound("win");
+        sounds.StopSound("win");
+        rig.Run(due + 0.1f);
+        Assert.Single(fired);
     }
 
     [Fact]

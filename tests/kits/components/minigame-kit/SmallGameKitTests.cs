@@ -56,6 +56,30 @@ public class SmallGameKitTests
         Assert.True(toy.Position.IsNear(reached with { X = reached.X + 1, Y = 0.5f }, 1e-3f), $"{toy.Position} {reached}");
     }
 
+    // A picture needs a slot for every piece; without one it lights none and says so.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void A_gluing_game_lights_its_first_slot_only_with_a_slot_for_every_piece(int slots, bool lit)
+    {
+        using var rig = new Rig();
+        var statics = Enumerable.Range(0, slots).Select(index =>
+        {
+            var slot = new SceneObject($"Slot {index}");
+            slot.SetActive(false);
+            slot.Add<Fragment>(fragment => fragment.id = index);
+            return slot;
+        }).ToArray();
+        new SceneObject("Picture").Add<GluingFragmentsGame>(game =>
+            (game.staticFragments, game.dynamicFragments) = (statics, [new SceneObject("A"), new SceneObject("B")]));
+
+        rig.Step();
+
+        Assert.Equal(lit, statics[0].ActiveSelf);
+        if (!lit)
+            rig.AllowErrors("none has the index 1");
+    }
+
     [Fact]
     public void A_counter_starts_from_no_points_after_each_limit_and_moves_on_round_by_round_to_the_win()
     {
@@ -122,6 +146,37 @@ public class SmallGameKitTests
         mover.SceneObject.SetActive(true);
         mover.LerpObjectToVector(toy, Vector3.Zero, 1, 0.5f);
         Assert.Equal(new Vector3(2, 0, 0), toy.Transform.Position);
+    }
+
+    // Of amounts 2, 5 and 5, the first 5 laid out is the most, and the 2 the fewest; a place is never used twice.
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 2)]
+    public void The_first_of_the_greatest_or_the_least_amount_is_the_right_answer(bool fewest, int right)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "active": false, "children": [
+                { "name": "Two", "VisronmosCommonWhatIsMoreGame.Item": { "priority": 2 } },
+                { "name": "Five", "VisronmosCommonWhatIsMoreGame.Item": { "priority": 5 } }] },
+             { "VisronmosCommonCat.CounterGame": {},
+               "VisronmosCommonWhatIsMoreGame.WhatIsMoreOrWhatIsBigger": { "counterGame": ".", "whatIsLess": {{(fewest ? "true" : "false")}},
+                 "whatsBiggerOrWhatMore": [false], "spawnLimit": [3], "randomSpawnPointWhatIsMore": true, "spawnPointsWhatMore": "*",
+                 "whatMore": [{ "whatMoreByPriority": "#Two" }, { "whatMoreByPriority": "#Five" }, { "whatMoreByPriority": "#Five" }] },
+               "children": [{ "each": [{ "position": [0, 0, 0] }, { "position": [1, 0, 0] }, { "position": [2, 0, 0] }] }] }]
+            """);
+        var question = rig.Find<WhatIsMoreOrWhatIsBigger>();
+        for (int i = 0; i < 10; i++)
+        {
+            question.DestroyClones();
+            rig.Step();
+            question.Spawn();
+            var items = Scenes.FindAll<VisronmosCommonWhatIsMoreGame.Item>().Where(item => item.SceneObject.IsActive).ToList();
+            Assert.Equal([0, 1, 2], items.Select(item => (int)MathF.Round(item.Transform.Position.X)).Order());
+            var rightOnes = items.Where(item => item.isRightItem).ToList();
+            Assert.Equal(right, Assert.Single(rightOnes).priority);
+            Assert.Same(items.First(item => item.priority == right), rightOnes[0]);
+        }
     }
 
     [Fact]

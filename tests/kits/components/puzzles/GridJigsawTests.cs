@@ -5,6 +5,28 @@ namespace Kits.Components.Tests;
 
 public class GridJigsawTests
 {
+    // A piece may join the pieces above, below and beside it in rows of the columns given; pieces that make no whole rows
+    // join nothing.
+    [Theory]
+    [InlineData(3, 1, 1, "0 2")]
+    [InlineData(6, 3, 4, "1 3 5")]
+    [InlineData(6, 3, 2, "1 5")]
+    [InlineData(6, 2, 2, "0 3 4")]
+    [InlineData(3, 2, 1, "")]
+    [InlineData(3, 0, 1, "")]
+    public void A_piece_may_join_its_neighbours_in_the_rows(int count, int columns, int index, string neighbours)
+    {
+        using var rig = new Rig();
+        var board = new SceneObject("Board");
+        var pieces = Enumerable.Range(0, count).Select(i => new SceneObject($"{i}").Add<JigsawPuzzlePiece>()).ToArray();
+
+        board.Add<JigsawPuzzle>(puzzle => (puzzle.pieces, puzzle.collumnCount) = (pieces, columns));
+
+        Assert.Equal(neighbours, string.Join(' ', pieces[index].connectablePieces.Select(piece => piece.Name).Order()));
+        if (neighbours == "")
+            rig.AllowErrors("do not make rows");
+    }
+
     [Fact]
     public void A_piece_taken_while_it_hangs_under_its_partner_carries_the_partner()
     {

@@ -97,6 +97,7 @@ public class PuzzlePageTests
         page.TouchUp();
         page.Step();
         Assert.Equal((false, false, 0), (body.IsKinematic, body.UseGravity, settled));
+        Assert.Equal((0, 0.05f), (body.Drag, body.AngularDrag));
         page.Run(2);
         Assert.Equal((kinematic, gravity, 1), (body.IsKinematic, body.UseGravity, settled));
 
@@ -146,11 +147,9 @@ public class PuzzlePageTests
 
         Assert.InRange(frames, puzzle.defaultMoveDuration * Time.FramesPerSecond - 1, puzzle.defaultMoveDuration * Time.FramesPerSecond + 1);
         page.Run(0.1f);
+        // Taps made while a tile slides are played in turn once it ends.
         foreach (var tile in undo.Skip(1))
-        {
             page.Tap(tile);
-            page.Run(0.3f);
-        }
 
         page.Until(() => page.Shows("Well done!"), seconds: 3);
         Assert.True(gap.SceneObject.IsActive);
@@ -259,6 +258,27 @@ public class PuzzlePageTests
         Assert.Null(Camera.Main.Get<SphereCollider>());
 
         static bool SeesInnerWorld() => Camera.Main!.CullingMask.Contains(Layers.Find("Portal"));
+    }
+
+    [Fact]
+    public void A_door_clips_the_camera_close_and_taken_away_shows_the_inner_world_and_lets_go_of_its_picture()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Child", "tag": "MainCamera", "position": [0, 9, 0], "Camera": { "NearClip": 0.2 } },
+             { "BoxCollider": { "IsTrigger": true, "Size": 1 }, "Body": { "IsKinematic": true },
+               "ATelkekit.Components.Portal": { "portalLayerName": "Portal", "portalCamera": "Eye", "renderMaterial": "white" },
+               "children": [{ "name": "Eye", "active": false, "tag": "MainCamera", "Camera": {} }] }]
+            """);
+        var (child, door) = (rig.Find<Camera>("Child"), rig.Find<Portal>());
+        rig.Step();
+        var picture = door.portalCamera!.TargetTexture!;
+        Assert.Equal((0.01f, false), (child.NearClip, child.CullingMask.Contains(Layers.Find("Portal"))));
+
+        door.Destroy();
+        rig.Step();
+
+        Assert.Equal((0.2f, true, false), (child.NearClip, child.CullingMask.Contains(Layers.Find("Portal")), picture.IsAlive));
     }
 
     [Fact]

@@ -23,6 +23,11 @@ public class ToolsKitPageTests
         page.Open("puzzles/stickers");
         page.Press("My album");
         Assert.Equal(0.5f, page.Find<CollectionItemsManager>()._ImageFillProgress!.FillAmount);
+        // Built again, the album has one button an item, the found ones clickable, and the same share filled.
+        page.Find<CollectionItemsManager>().CreateItems();
+        page.Step();
+        Assert.Equal(("0110", 0.5f), (string.Concat(Scenes.FindAll<CollectionItemUIComponent>().Select(button => button.Button.Interactable ? '1' : '0')),
+            page.Find<CollectionItemsManager>()._ImageFillProgress!.FillAmount));
         page.Press(Scenes.FindAll<CollectionItemUIComponent>()[2]);
         Assert.True(page.Shows("sleeps through the winter") && page.Shows("fish and honey"));
         page.Press("Back");
@@ -177,6 +182,37 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void Attempt_icons_show_the_tries_left_and_are_made_again_only_for_another_number()
+    {
+        using var rig = new Rig();
+        var (right, wrong) = (new Sprite { Name = "right" }, new Sprite { Name = "wrong" });
+        var icons = new SceneObject("Row").Add<RectTransform>();
+        var attempts = new SceneObject("Attempts").Add<AttemptPlayerUI>(added =>
+            (added.Pivot, added.RightSprite, added.WrongSprite, added.ImageSize) = (icons, right, wrong, new Vector2(30, 20)));
+        string Shown() => string.Concat(icons.Children.Where(icon => icon.SceneObject.ActiveSelf)
+            .Select(icon => icon.Require<Image>().Sprite == right ? 'R' : 'W'));
+        rig.Step();
+
+        attempts.SetMaxAttempt(3);
+        attempts.SubAttempt();
+        Assert.Equal(("RRW", 2), (Shown(), attempts.GetAttempt()));
+        attempts.SetMaxAttempt(3);
+        Assert.Equal(("RRW", 2), (Shown(), attempts.GetAttempt()));
+        attempts.Restart();
+        Assert.Equal("RRR", Shown());
+        Assert.All(icons.Children, icon => Assert.Equal(new Vector2(30, 20), ((RectTransform)icon).SizeDelta));
+
+        attempts.SetAttemptValue(0);
+        attempts.Hide();
+        Assert.Equal("", Shown());
+        attempts.View();
+        Assert.Equal("WWW", Shown());
+        attempts.SetMaxAttempt(2);
+        rig.Step();
+        Assert.Equal(("RR", 2), (Shown(), attempts.GetAttempt()));
+    }
+
+    [Fact]
     public void Twins_turn_back_after_a_miss_and_a_found_card_cannot_be_counted_again()
     {
         using var page = Stage.OpenPage("puzzles/twins");
@@ -192,8 +228,16 @@ public class ToolsKitPageTests
         Turn([.. pairs[1], .. pairs[2]]);
         page.Run(2);
         Assert.Equal((3, false), (page.TimesPlayed("right"), page.Shows(Won)));
-        Turn(pairs[3]);
+
+        // A card tapped turns its face up; a second tap sooner than the game's pause between taps is not taken.
+        page.Tap(pairs[3][0]);
+        page.Tap(pairs[3][1]);
+        page.Run(1);
+        Assert.Equal((true, false, 3), (FaceUp(pairs[3][0]), FaceUp(pairs[3][1]), page.TimesPlayed("right")));
+        Turn(pairs[3][1]);
         page.Until(() => page.Shows(Won), seconds: 3);
+
+        static bool FaceUp(SimpleFindPairItem card) => card.Transform.Find("Face")!.SceneObject.ActiveSelf;
 
         void Turn(params SimpleFindPairItem[] cards)
         {
@@ -595,7 +639,11 @@ public class ToolsKitPageTests
         Scenes.Loaded += (scene, _) => loaded.Add(scene.Name);
 
         Assert.Equal(1, page.TimesPlayed("chime"));
+        var stable = page.Find<UniversalGroundPlaneController>();
         page.Press("Let it out");
+        // Requests that follow while the pony is on its way neither load again nor turn it back.
+        stable.ActiviteGPWithPrefab("model");
+        stable.DeActivateGP();
         page.Until(() => page.Shows("Back to the page"));
         page.Run(1);
         page.Press("Back to the page");

@@ -45,4 +45,40 @@ public sealed class UsefulMethodsTests
         Assert.Equal(24, orders.Count);
         Assert.Equal([1, 2, 3, 4], list);
     }
+
+    // Each point lies on the border: on a side of 3 wide and 2 high half the time each way, spread along it; on the circle at
+    // whole degrees.
+    [Fact]
+    public void Border_points_lie_on_every_side_of_the_rectangle_and_circle_points_on_the_circle_at_whole_degrees()
+    {
+        var sides = new Dictionary<string, int>();
+        float lowest = 1, highest = -1;
+        for (int i = 0; i < 4000; i++)
+        {
+            var point = UsefulMethods.RandomPointOnSideSquare(3, 2);
+            string side = MathF.Abs(point.X) == 3 ? (point.X > 0 ? "right" : "left") : MathF.Abs(point.Y) == 2 ? (point.Y > 0 ? "top" : "bottom") : "inside";
+            sides[side] = sides.GetValueOrDefault(side) + 1;
+            if (side is "left" or "right")
+                (lowest, highest) = (MathF.Min(lowest, point.Y / 2), MathF.Max(highest, point.Y / 2));
+            Assert.InRange(point.X, -3, 3);
+            Assert.InRange(point.Y, -2, 2);
+        }
+
+        Assert.Equal(["bottom", "left", "right", "top"], sides.Keys.Order());
+        Assert.All(sides.Values, count => Assert.InRange(count, 850, 1150));
+        Assert.True(lowest < -0.9f && highest > 0.9f, $"{lowest} {highest}");
+
+        var degrees = new HashSet<int>();
+        for (int i = 0; i < 5000; i++)
+        {
+            var point = UsefulMethods.RandomPointOnCircle(2);
+            float angle = MathF.Atan2(point.Y, point.X) * Maths.RadToDeg;
+            int whole = (int)MathF.Round(angle);
+            Assert.Equal(2, point.Length(), 3);
+            Assert.Equal(whole, angle, 2);
+            degrees.Add((whole + 360) % 360);
+        }
+
+        Assert.InRange(degrees.Count, 340, 360);
+    }
 }

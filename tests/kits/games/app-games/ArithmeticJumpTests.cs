@@ -96,10 +96,14 @@ public class ArithmeticJumpTests
 
         page.Tap(cells[0]);
         Assert.Equal(0, game.m_Lives);
+        Vector3 hero = game.m_VonnirCharacter.Transform.LocalScale;
         for (int hearts = 3; hearts > 0; hearts--)
         {
             page.Until(() => cells.All(cell => cell.m_IsActive));
             Assert.Equal(hearts, game.m_Lives);
+            // Each time the hero is brought back to where it stood before the hop, its size whole again.
+            Assert.True(game.m_VonnirCharacter.Transform.Position.IsNear(game.m_StartCell.Transform.Position, 0.01f));
+            Assert.Equal(hero, game.m_VonnirCharacter.Transform.LocalScale);
             Assert.All(cells, cell => AssertVerdict(cell, false, false));
             page.Tap(cells.First(cell => !cell.m_IsTrue));
             page.Until(() => page.Shows("Splash!"));

@@ -71,6 +71,7 @@ public class Match3Tests
         Int2 there = b.ItemPosition;
         (Transform fruitA, Transform fruitB) = (a.Transform.GetChild(0), b.Transform.GetChild(0));
         (Vector3 fromA, Vector3 fromB) = (fruitA.Position, fruitB.Position);
+        (Vector3 restA, Vector3 restB) = (fruitA.LocalPosition, fruitB.LocalPosition);
         page.Tap(a);
         page.Tap(b);
 
@@ -87,6 +88,8 @@ public class Match3Tests
         Settle(page, game);
         Assert.Equal((1, 0), (turns, game.ItemsCollected));
         Assert.Same(a, At(game, there.X, there.Y));
+        // Each fruit rests on its piece again, in the piece's new cell.
+        Assert.Equal((restA, restB), (fruitA.LocalPosition, fruitB.LocalPosition));
     }
 
     [Fact]

@@ -78,7 +78,23 @@ public class ActionGameTests
     public void Swiping_round_the_rocks_reaches_the_finish_and_swiping_into_them_loses()
     {
         using var page = Stage.OpenPage("games/runner");
+        // Each wave ends once its last rock is gone, the next begins a wave delay later, and so does the finish line.
+        var first = page.Find<RunnerController>();
+        var waves = new List<(string What, float At, int Rocks)>();
+        int Rocks() => Scenes.FindAll<RunnerObstacle>().Count(piece => piece.Name == "Obstacle");
+        for (int i = 0; i < first.m_Waves.Length; i++)
+        {
+            string name = $"{i}";
+            first.m_Waves[i].m_OnStartWaveEvent.AddListener(() => waves.Add(("start " + name, Time.Now, Rocks())));
+            first.m_Waves[i].m_OnFinishWaveEvent.AddListener(() => waves.Add(("finish " + name, Time.Now, Rocks())));
+        }
 
+        page.Until(() => first.m_FinishObjectTransform.IsAlive, seconds: 60, eachFrame: () => Dodge(first));
+        float finishLine = Time.Now;
+        Assert.Equal(["start 0", "finish 0", "start 1", "finish 1"], waves.Select(entry => entry.What));
+        Assert.Equal([0, 0], waves.Where(entry => entry.What.StartsWith("finish")).Select(entry => entry.Rocks));
+        Assert.Equal(first.m_WaveDelay, waves[2].At - waves[1].At, 1);
+        Assert.Equal(first.m_WaveDelay, finishLine - waves[3].At, 1);
         RunUntil("Well done!", dodge: true);
         Assert.Equal(3, page.Find<RunnerController>().m_Lives);
         Assert.Empty(Scenes.FindAll<RunnerObstacle>());
@@ -90,13 +106,15 @@ public class ActionGameTests
         void RunUntil(string ending, bool dodge)
         {
             var road = page.Find<RunnerController>();
-            page.Until(() => page.Shows(ending), seconds: 60, eachFrame: () =>
-            {
-                var rock = Scenes.FindAll<RunnerObstacle>().Where(piece => piece.Name == "Obstacle")
-                    .Select(piece => (Vector3?)piece.Transform.LocalPosition).FirstOrDefault(at => at?.Z > -1);
-                if (rock is { X: var lane } && Math.Abs(lane - road.m_MovingTarget) < 0.1f == dodge)
-                    page.Swipe(new Vector2(dodge ? (lane > 0.1f ? -1 : 1) : Math.Sign(lane - road.m_MovingTarget), 0));
-            });
+            page.Until(() => page.Shows(ending), seconds: 60, eachFrame: () => Dodge(road, dodge));
+        }
+
+        void Dodge(RunnerController road, bool dodge = true)
+        {
+            var rock = Scenes.FindAll<RunnerObstacle>().Where(piece => piece.Name == "Obstacle")
+                .Select(piece => (Vector3?)piece.Transform.LocalPosition).FirstOrDefault(at => at?.Z > -1);
+            if (rock is { X: var lane } && Math.Abs(lane - road.m_MovingTarget) < 0.1f == dodge)
+                page.Swipe(new Vector2(dodge ? (lane > 0.1f ? -1 : 1) : Math.Sign(lane - road.m_MovingTarget), 0));
         }
     }
 

@@ -40,6 +40,23 @@ public class PuzzleTests
         }
     }
 
+    [Theory]
+    [InlineData(MoleGamePlayer.EStartRotation.left, -1, 0, 270)]
+    [InlineData(MoleGamePlayer.EStartRotation.up, 0, 1, 0)]
+    [InlineData(MoleGamePlayer.EStartRotation.right, 1, 0, 90)]
+    [InlineData(MoleGamePlayer.EStartRotation.down, 0, -1, 180)]
+    public void A_started_mole_faces_the_way_it_is_set_to(MoleGamePlayer.EStartRotation start, int x, int y, float yaw)
+    {
+        using var page = Stage.OpenPage("games/mole");
+        var mole = page.Find<MoleGamePlayer>();
+        mole.StartRotation = start;
+
+        page.Find<MoleGame>().StartGame();
+
+        Assert.Equal(new Qel.Vector2i(x, y), mole.Rotation);
+        Assert.Equal(0, Maths.DeltaAngle(yaw, mole.Transform.EulerAngles.Y), 2);
+    }
+
     [Fact]
     public void The_mole_walks_a_step_runs_a_push_and_stands_again_after_each()
     {

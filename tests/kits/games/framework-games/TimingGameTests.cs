@@ -120,6 +120,28 @@ public class TimingGameTests
     }
 
     [Fact]
+    public void After_a_take_the_next_crystal_comes_a_respawn_draw_and_the_fact_s_length_later_and_a_missing_fact_adds_nothing()
+    {
+        using var page = Stage.OpenPage("games/crystals");
+        var cave = page.Find<CrystalGenerator>();
+        cave.RespawnTime = new IntervalF(0.5f, 0.5f);
+        float Wait()
+        {
+            page.Tap(NextCrystal(page, cave));
+            page.Until(() => !cave.CrystalExists, seconds: 2);
+            float taken = Time.Now;
+            page.Until(() => cave.CrystalExists, seconds: 20);
+            return Time.Now - taken;
+        }
+
+        float told = Wait();
+        Assert.Equal(0.5f + cave.Require<AudioSource>().Clip!.Length, told, 0.05f);
+        cave.AudioClipNames = ["no_fact_1", "no_fact_2", "no_fact_3"];
+        Assert.Equal(0.5f, Wait(), 0.05f);
+        page.ExpectError("Failed to load fact sound");
+    }
+
+    [Fact]
     public void A_crystal_placed_under_the_page_waits_while_the_page_is_away_and_a_leaving_one_goes_at_once()
     {
         using var page = Stage.OpenPage("games/crystals");

@@ -52,14 +52,22 @@ public class LinePainterGameTests
         page.Press("Choose");
         page.Press("Frame");
         Trace(page, frame, [0, 1]);
+        int cleanups = 0;
+        painter.m_OnCleanupEvent += () => cleanups++;
         page.Press("Leave");
         page.Press("No");
-        Assert.Equal((frame, 1), (game.m_CurrentPainterGameModel, painter.m_Lines.Count));
+        Assert.Equal((frame, 1, 0), (game.m_CurrentPainterGameModel, painter.m_Lines.Count, cleanups));
 
+        // Leaving is heard once as a clearing of the strokes, and no shape stays chosen.
         page.Press("Leave");
         page.Press("Yes");
         Assert.Equal((null, 0, false, false),
             (game.m_CurrentPainterGameModel, painter.m_Lines.Count, frame.SceneObject.IsActive, painter.m_IsFixedMode));
+        Assert.Equal((1, -1), (cleanups, game.m_SelectedModelIndex));
+        // Only that leaving is heard so: neither one told to keep quiet nor a shape past the last.
+        game.SelectModel(-1, invokeEvent: false);
+        game.SelectModel(game.m_PainterGameModels.Length);
+        Assert.Equal((1, null), (cleanups, game.m_CurrentPainterGameModel));
         Assert.Equal(LinePainterGame.PainterMode.Paint, game.m_PainterMode);
     }
 

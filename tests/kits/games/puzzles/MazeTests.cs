@@ -84,6 +84,7 @@ public class MazeTests
     // wall square gets a block and the flowers stand on the squares of the way out.
     [Theory]
     [InlineData(false, true)]
+    [InlineData(false, false)]
     [InlineData(true, true)]
     [InlineData(true, false)]
     public void The_maze_puts_its_markers_walls_and_flowers_where_its_grid_says(bool blocks, bool holes)
@@ -101,7 +102,10 @@ public class MazeTests
         Assert.Equal(new Vector3(pitch * s, 0, -gap), page.Find("Start").Transform.LocalPosition);
         Assert.Equal(new Vector3(pitch * e, 0, pitch * (rows - 1) + gap), page.Find("Exit").Transform.LocalPosition);
         if (!blocks)
+        {
+            AssertWallsStand(maze, holes);
             return;
+        }
 
         static Int2 Square(Transform piece) => new((int)MathF.Round(piece.LocalPosition.X) + 1, (int)MathF.Round(piece.LocalPosition.Z) + 1);
         Int2 size = maze.Get1b1MazeSize();
@@ -111,6 +115,27 @@ public class MazeTests
         Assert.True(walls.SetEquals(laid));
         HashSet<Int2> wayOut = [.. page.Find<MazePath>().m_FullPath];
         Assert.All(maze.m_PathObjects, flower => Assert.Contains(Square(flower.Transform), wayOut));
+    }
+
+    // Every wall stands on the floor as tall as the maze's wall height, a wall's length apart, and the outer walls to the left
+    // and the near side close every row and column but the start's opening.
+    private static void AssertWallsStand(MazeBase maze, bool startHole)
+    {
+        var (t, h) = (maze.m_MazeWallThickness, maze.m_MazeWallHeight);
+        var cells = Scenes.FindAll<MazeCell>().Where(cell => cell.Transform.Parent == maze.m_Container).ToList();
+        Assert.Equal(maze.m_MazeSize.X * maze.m_MazeSize.Y, cells.Count);
+        foreach (var cell in cells)
+        {
+            if (cell.m_RendererRight.IsAlive)
+                Assert.Equal((new Vector3(t, h, t + 1), new Vector3(0.5f, h / 2, 0)), (cell.m_RendererRight!.LocalScale, cell.m_RendererRight.LocalPosition));
+            if (cell.m_RendererFront.IsAlive)
+                Assert.Equal((new Vector3(t + 1, h, t), new Vector3(0, h / 2, 0.5f)), (cell.m_RendererFront!.LocalScale, cell.m_RendererFront.LocalPosition));
+        }
+
+        var outer = maze.m_Container.Children
+            .Where(piece => MathF.Abs(piece.LocalPosition.X + 0.5f) < 0.01f || MathF.Abs(piece.LocalPosition.Z + 0.5f) < 0.01f).ToList();
+        Assert.Equal(maze.m_MazeSize.X + maze.m_MazeSize.Y - (startHole ? 1 : 0), outer.Count);
+        Assert.All(outer, wall => Assert.Equal(h / 2, wall.LocalPosition.Y, 4));
     }
 
     [Fact]

@@ -20,9 +20,21 @@ public sealed class EffectsTests
         rig.Run(1.5f);
         Assert.Equal(new Vector3(2, 2, depth), toy.Transform.LocalScale);
 
+        // The shrink eases away rather than vanishing at once.
         scaler.ScaleDown();
+        rig.Step(2);
+        Assert.InRange(toy.Transform.LocalScale.X, 1, 1.95f);
         rig.Run(1.5f);
         Assert.False(toy.ActiveSelf);
+
+        // A flat object whose depth is not 1 when its shrink begins still ends hidden.
+        toy.SetActive(true);
+        scaler.ScaleUp();
+        rig.Run(1.5f);
+        toy.Transform.LocalScale = toy.Transform.LocalScale with { Z = 0.5f };
+        scaler.ScaleDown();
+        rig.Run(3);
+        Assert.Equal((false, Vector2.Zero), (toy.ActiveSelf, toy.Transform.LocalScale.XY));
     }
 
     [Fact]

@@ -6,11 +6,11 @@ public sealed class CatchBallTests
     {
         protected override float MoverSpeed { get; set; }
 
+        public List<(Vector3 From, Vector3 To)> Flights { get; } = [];
+
         public void Hit() => CountHit();
 
-        protected override void Fly(Vector3 from, Vector3 to)
-        {
-        }
+        protected override void Fly(Vector3 from, Vector3 to) => Flights.Add((from, to));
     }
 
     [Fact]
@@ -31,5 +31,12 @@ public sealed class CatchBallTests
 
         Assert.Equal((2, 1), (rewards, game.score));
         Assert.Equal(["1", "2", "1", "2", "1"], wanted);
+
+        // Each hit throws the ball back from where it was met to the thrower.
+        game.Transform.Position = new Vector3(0, 1, 2);
+        game.targetTransform.Position = new Vector3(0, 0, 5);
+        game.Flights.Clear();
+        game.Hit();
+        Assert.Equal([(new Vector3(0, 1, 2), new Vector3(0, 0, 5))], game.Flights);
     }
 }

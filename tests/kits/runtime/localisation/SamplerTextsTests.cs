@@ -84,7 +84,8 @@ public sealed class SamplerTextsTests
 
         Assert.Equal((true, true, 0.15f), (chime.IsPlaying, chime.Mute, chime.Volume));
         Assert.Equal((false, 0.25f), (otherSet.Mute, otherSet.Volume));
-        Assert.Equal(0, story.GetSoundLength("chime"));
+        // The set's own length and place in a clip: a scene's sound is not its own, so both read 0.
+        Assert.Equal((0f, 0f), (story.GetSoundLength("chime"), story.GetSoundTime("chime")));
     }
 
     [Fact]

@@ -228,6 +228,21 @@ public sealed class PetTests : IDisposable
     }
 
     [Fact]
+    public void Each_talk_raises_communion_by_one_up_to_its_top()
+    {
+        Hatch();
+        _pet.ChangeCommunion(-3);
+        List<int> seen = [_pet.communion];
+        for (int talk = 0; talk < 4; talk++)
+        {
+            _pet.CommunionActivityResult();
+            seen.Add(_pet.communion);
+        }
+
+        Assert.Equal([-2, -1, 0, 1, 1], seen);
+    }
+
+    [Fact]
     public void Every_third_spending_of_energy_brings_a_gem_and_an_empty_pet_dozes_off_after_two_seconds()
     {
         Hatch();

@@ -1,0 +1,87 @@
+using APilvatur;
+using Common;
+using Quelto.Harness;
+
+namespace Kits.Components.Tests;
+
+public sealed class SceneComponentTests
+{
+    // Set to the state's entry, the randomiser draws every whole number from the lower bound up to the upper one, at each
+    // entry and only then; set to a moment that it does not know, it draws nothing.
+    [Theory]
+    [InlineData("0", "0 1 2")]
+    [InlineData("9", "7")]
+    public void A_randomiser_draws_below_its_upper_bound_at_each_entry_into_its_state_and_leaves_the_value_meanwhile(string moment, string drawn)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Dragon", "Animator": { "Controller": { "parameters": { "Mood": "int" }, "states": {
+               "idle": { "behaviours": { "Common.Animator_intRandomizer_StateMachineBehaviour":
+                 { "parametrNameToRandomize": "Mood", "minID": 0, "maxID": 3, "onWhichStateExecute": {{moment}} } } },
+               "roar": {} } } } }]
+            """);
+        var animator = rig.Find<Animator>("Dragon");
+        rig.Step();
+        HashSet<int> seen = [];
+        for (int entry = 0; entry < 60; entry++)
+        {
+            animator.Play("roar");
+            rig.Step();
+            animator.SetInteger("Mood", 7);
+            animator.Play("idle");
+            rig.Step();
+            int mood = animator.GetInteger("Mood");
+            rig.Step(3);
+            Assert.Equal(mood, animator.GetInteger("Mood"));
+            seen.Add(mood);
+        }
+
+        Assert.Equal(drawn, string.Join(' ', seen.Order()));
+    }
+
+    // A state fires the numbered and the named events of the managers beside its animator, once they are there; -1, an
+    // empty name and a name that no entry has fire nothing, and of two entries of one name only the first fires.
+    [Fact]
+    public void A_state_fires_the_events_of_the_managers_beside_its_animator_as_it_begins_and_ends()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Lion", "Animator": { "Controller": { "parameters": { "Happy": "bool" }, "states": { "idle": {},
+               "show": { "behaviours": { "APilvatur.AnimationStateEvent": { "enterEventId": 2 },
+                 "APilvatur.AnimationStateEventNamed": { "enterEventName": "bow", "exitEventName": "nope" } } } } } } }]
+            """);
+        var animator = rig.Find<Animator>("Lion");
+        List<string> heard = [];
+        void Visit()
+        {
+            animator.Play("show");
+            rig.Step(2);
+            animator.Play("idle");
+            rig.Step(2);
+        }
+
+        rig.Step();
+        Visit();
+        Assert.Empty(heard);
+
+        var numbered = animator.SceneObject.Add<AnimationEventManager>(added => added.animationEvent = [new(), new(), new()]);
+        foreach (var (index, entry) in numbered.animationEvent.Index())
+            entry!.AddListener(() => heard.Add($"{index}"));
+        var named = animator.SceneObject.Add<EventManagerNamed>(added =>
+            added.namedEventsEvents = [new() { name = "bow" }, new() { name = "bow" }, new() { name = "" }]);
+        foreach (var (index, entry) in named.namedEventsEvents.Index())
+            entry.inspectorEvent.AddListener(() => heard.Add($"{entry.name} {index}"));
+        Visit();
+
+        Assert.Equal(["2", "bow 0"], heard);
+
+        // The setters keep their name when given none, and a bool inverted twice is as it was.
+        var happy = animator.SceneObject.Add<AnimationBoolEvent>(added => (added.animator, added.boolName) = (animator, "Happy"));
+        happy.SetBoolName("");
+        happy.SetBool(true);
+        happy.InvertBool();
+        Assert.False(animator.GetBool("Happy"));
+        happy.InvertBool();
+        Assert.True(animator.GetBool("Happy"));
+    }
+}
