@@ -83,12 +83,8 @@ public sealed class PonyWaypointTask(PonyCharacter character, Transform? destina
 
     private Quaternion DestRotation => Destination.IsAlive ? Destination.Rotation : FixedRotation;
 
-    /// <summary>The heading of a rotation about the world's vertical, from 0 up to 360 degrees.</summary>
-    public static float Heading(Quaternion rotation)
-    {
-        float y = rotation.EulerAngles.Y % 360;
-        return y < 0 ? y + 360 : y;
-    }
+    /// <summary>The heading of a rotation about the world's vertical, from 0 up to 360 degrees (the engine's angles are in that range).</summary>
+    public static float Heading(Quaternion rotation) => rotation.EulerAngles.Y;
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
     {

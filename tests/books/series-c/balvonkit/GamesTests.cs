@@ -28,6 +28,16 @@ public sealed class GamesTests
         Assert.All(farm.AppleTrees, tree => Assert.Equal(Color.White with { A = alpha }, tree.Material.Color));
         Color leaves = farm.AppleTrees[0].Material.MainTexture!.GetPixelBilinear(0.5f, 0.5f);
         Assert.True(leaves.G > leaves.R + 0.3f && leaves.G > leaves.B + 0.3f, $"{leaves}");
+
+        // The courier turns aside for her greeting and back again.
+        Transform courier = Pony.Lirtapu!.Transform;
+        List<float> headings = [courier.LocalEulerAngles.Y];
+        page.Until(() => page.Shows("Help me load the cart!"), 30, eachFrame: () =>
+        {
+            if (MathF.Abs(Maths.DeltaAngle(headings[^1], courier.LocalEulerAngles.Y)) > 0.01f)
+                headings.Add(courier.LocalEulerAngles.Y);
+        });
+        Assert.Equal([headings[0], Maths.Repeat(headings[0] - 90, 360), headings[0]], headings, (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)) < 0.01f);
         Quest.Close(page, "Help me load the cart!");
         Assert.True(farm.CellMask.IsActive);
 
