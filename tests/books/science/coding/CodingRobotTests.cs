@@ -123,6 +123,40 @@ public class CodingRobotTests
     }
 
     [Fact]
+    public void A_card_seen_before_a_stage_adds_nothing_and_the_stage_stays_where_it_appeared()
+    {
+        using var page = Stage.OpenPage("coding/board");
+        Assert.True(page.Shows("Choose a stage"));
+        Assert.Equal(10, Qel.AR.TargetEngine.TargetEngineBehaviour.MaxSimultaneousImageTargets);
+        page.TurnTo("coding/card-forward");
+        Assert.Equal("forward", Action_Controller.Instance.Slave);
+        page.Press("Stage1");
+        Begin(page);
+        Assert.Empty(Strip(page));
+
+        // A drift of the tracked pose is put back at the next frame, in place and in turn.
+        Transform board = page.Find<Trackable_coding_base_script>().Transform;
+        (Vector3 place, Quaternion turn) = (board.Position, board.Rotation);
+        board.Position = place + new Vector3(0.05f, 0, 0.02f);
+        board.Rotation = Quaternion.Euler(0, 25, 0) * turn;
+        page.Step();
+        Assert.Equal((place, turn), (board.Position, board.Rotation));
+    }
+
+    [Fact]
+    public void Show_me_hands_the_board_its_five_cards_one_every_one_and_a_fifth_seconds()
+    {
+        using var page = OpenStage(1);
+        page.Press("Show me");
+        Assert.True(page.Shows("5 cards..."));
+        Assert.Equal(["forward"], Strip(page));
+        page.Run(1.1f);
+        Assert.Single(Strip(page));
+        page.Run(4 * 1.2f);
+        Assert.Equal(["forward", "right", "forward2", "left", "forward2"], Strip(page));
+    }
+
+    [Fact]
     public void The_action_card_clears_the_crate_on_the_second_stage()
     {
         using var page = OpenStage(1);
