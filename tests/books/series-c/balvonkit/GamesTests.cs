@@ -112,6 +112,7 @@ public sealed class GamesTests
         page.Until(() => poster.Location_Current == 0, 20);
         page.Step(2);
         Assert.False(crown.IsAlive, "the crown went with its workshop");
+        Assert.False(workshop.CrownScreenTransf.IsAlive, "the touch plane on the camera went with its workshop");
     }
 
     [Fact]
