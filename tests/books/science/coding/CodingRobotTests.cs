@@ -18,6 +18,8 @@ public class CodingRobotTests
 
         Program(page, "forward", "right", "forward2", "left", "forward2");
         page.Press("Play");
+        page.Step();
+        Assert.False(page.Find("Play").ActiveSelf, "the programme runs without its Play button");
         page.Until(() => page.Shows("Well done!"), 40);
 
         Assert.Equal(new Int2(2, 3), robot.RobotCell);
@@ -93,6 +95,8 @@ public class CodingRobotTests
         // A card in the strip shrinks away when it is tapped, and the clear button takes the last one.
         page.Tap(page.Find("Content").Transform.GetChild(0).SceneObject);
         page.Run(1);
+        Assert.Equal(5, page.Find("Content").Transform.ChildCount);
+        Assert.True(page.Find("Play").ActiveSelf, "a card gone with others left keeps Play");
         page.Press("Clear");
         page.Run(1);
         Assert.Equal(4, page.Find("Content").Transform.ChildCount);
@@ -173,6 +177,35 @@ public class CodingRobotTests
 
         Assert.False(page.Find("Crate").IsActive);
         Assert.Equal(3, StagesManager.Instance.StarsString[1] - '0');
+    }
+
+    [Fact]
+    public void The_crystal_power_raises_the_shield_that_breaks_at_the_next_step_and_is_gone_at_the_one_after()
+    {
+        using var page = OpenStage(1);
+        StagesManager.Instance.PassMultiStages([0, 1]);
+        StagesManager.Instance.SetStagePass(1, 3);
+        page.Press("Map");
+        page.Press("Stage3");
+        Begin(page);
+        var robot = page.Find<Tirnedet_control>();
+        robot.SetSuperPowerSkin(3);
+        page.Step(2);
+        Assert.Equal(Tirnedet_control.SuperPower.Crystal, robot._superPower);
+        SceneObject shield = robot.RabbitRoot!.GetChild(0).SceneObject;
+        Assert.True(shield.ActiveSelf);
+
+        // The gem is taken, the robot steps onto its cell and, turned round, back.
+        Program(page, "power", "act", "forward", "right", "right", "forward");
+        page.Press("Play");
+        page.Until(() => robot.IsShielded, 20);
+        Assert.False(shield.ActiveSelf);
+        page.Until(() => robot.RobotCell == new Int2(1, 0), 20);
+        page.Step();
+        Assert.True(robot.IsShielded && !shield.ActiveSelf);
+        page.Until(() => robot.RobotCell == new Int2(0, 0), 20);
+        page.Until(() => !robot.IsShielded, 5);
+        Assert.True(shield.ActiveSelf);
     }
 
     [Fact]
