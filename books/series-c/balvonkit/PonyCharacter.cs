@@ -20,8 +20,7 @@ public class PonyCharacter : Character
 /// </summary>
 public sealed class PonyWaypointTask(PonyCharacter character, Transform? destination, bool lookDestOrientation) : Task("Waypoint")
 {
-    // Compared by the dot product's size: a rotation and its negation are one pose, and a walk that waited for the sign to match as
-    // well could end only by chance.
+    // Poses are compared by the size of the dot product, since a rotation and its negation are the same pose.
     private const float SamePose = 0.999999f;
     private const float Arrived = 9.9999994e-11f;
 
