@@ -20,7 +20,6 @@ public class PonyCharacter : Character
 /// </summary>
 public sealed class PonyWaypointTask(PonyCharacter character, Transform? destination, bool lookDestOrientation) : Task("Waypoint")
 {
-    // Poses are compared by the size of the dot product, since a rotation and its negation are the same pose.
     private const float SamePose = 0.999999f;
     private const float Arrived = 9.9999994e-11f;
 
@@ -53,7 +52,7 @@ public sealed class PonyWaypointTask(PonyCharacter character, Transform? destina
             return;
 
         Quaternion target = LookDestOrientation ? DestRotation : Quaternion.Look(DestPosition - CharTransf.Position, CharTransf.Up);
-        _moveRot = Math.Abs(Quaternion.Dot(_moveRot, target)) > SamePose
+        _moveRot = Quaternion.Dot(_moveRot, target) > SamePose
             ? target
             : Quaternion.RotateTowards(_moveRot, target, Character.RotationSpeed * Time.Delta);
         CharTransf.Rotation = Character.AllowPitch ? _moveRot : Quaternion.Euler(0, Heading(_moveRot), 0);
@@ -77,7 +76,7 @@ public sealed class PonyWaypointTask(PonyCharacter character, Transform? destina
             return true;
 
         return Vector3.DistanceSquared(CharTransf.Position, DestPosition) < Arrived
-            && (!LookDestOrientation || Math.Abs(Quaternion.Dot(DestRotation, _moveRot)) > SamePose);
+            && (!LookDestOrientation || Quaternion.Dot(DestRotation, _moveRot) > SamePose);
     }
 
     private Vector3 DestPosition => Destination.IsAlive ? Destination.Position : FixedPosition;
