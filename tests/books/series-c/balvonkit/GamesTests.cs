@@ -219,6 +219,14 @@ public sealed class GamesTests
         page.Until(() => page.Shows("You found every pair!"), 15);
         Assert.Empty(meadow.GetAllInChildren<MatchGameItem>());
         Quest.Close(page, "You found every pair!");
+
+        // The butterflies' pony takes wing, waits two and a half seconds, and only then flies off to the courier.
+        Transform tusbirsus = Pony.Tusbirsus!.Transform;
+        Assert.Equal(Pony.EState.Fly, Pony.Tusbirsus.State);
+        Vector3 waiting = tusbirsus.Position;
+        page.Run(2.3f);
+        Assert.Equal(waiting, tusbirsus.Position);
+        page.Until(() => tusbirsus.Position != waiting, 0.4f);
         page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
         page.Until(() => poster.Location_Current == 0, 20);
         Assert.True(poster.Location_IsComplete(8));
