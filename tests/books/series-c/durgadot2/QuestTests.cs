@@ -98,6 +98,7 @@ public sealed class QuestTests
             cloud.Transform.Position = flyer.Position;
             page.Step(3);
             Assert.Equal(dark, cloud.dark);
+            Assert.Equal(dark ? cloud.darkColor : cloud.lightColor, cloud.meshRenderer!.Material.GetColor("_TintColor"));
             cloud.Transform.Position = away with { X = away.X + 30 };
             page.Step(3);
         }
