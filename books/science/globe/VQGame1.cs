@@ -122,8 +122,7 @@ public sealed class VQGame1 : Behaviour
             float angle = Rng.Range(0f, 2 * MathF.PI), radius = SafeRadius + (Rng.Value * RandomRadius);
             candidate = new Vector3(radius * MathF.Cos(angle), 0, radius * MathF.Sin(angle));
             Vector3 world = Transform.TransformPoint(candidate);
-            if (!allObjects.Exists(other =>
-                    other.IsAlive && other.IsActive && Vector3.Distance(other.Transform.Position, world) < ObjectsBetween))
+            if (!allObjects.Exists(other => other.IsAlive && Vector3.Distance(other.Transform.Position, world) < ObjectsBetween))
                 break;
         }
 
@@ -318,9 +317,6 @@ public sealed class VQGame1 : Behaviour
     {
         gameStart = IsReturnToPlatform = false;
         foreach (SceneObject thing in trashsList.Concat(asteroidList))
-            thing.IfAlive?.SetActive(false);
-
-        foreach (SceneObject thing in trashsList.Concat(asteroidList))
         {
             if (!thing.IsAlive)
                 continue;
@@ -329,7 +325,8 @@ public sealed class VQGame1 : Behaviour
             thing.SetActive(true);
         }
 
-        // The car waits, hidden, where its way begins.
+        // Left where the last game sent it, the car would set off from there in the next game, off the field or already past it,
+        // since its way is given only by its velocity: so it waits again, hidden, where its way begins.
         ParkCar();
         if (SpaceShip.IsAlive)
         {

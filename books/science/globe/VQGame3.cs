@@ -79,7 +79,7 @@ public sealed class VQGame3 : Behaviour
         MarsRoverState = state;
     }
 
-    public void ChangeLine(int line) => numberLine = Math.Clamp(line, -1, 1);
+    public void ChangeLine(int line) => numberLine = line;
 
     public void GameWin()
     {

@@ -262,9 +262,6 @@ public sealed class PlanktonGame : ASingleton_MB<PlanktonGame>
 
     public void GameOver()
     {
-        if (!_gameStart)
-            return;
-
         GameOverEvent.Invoke();
         GameEnd(GameEndEvent);
     }

@@ -55,7 +55,7 @@ public sealed class PlanktonGamePlayer : Behaviour
         {
             worldPosition = camera.ScreenToWorldPoint(Input.MousePosition, _gameDepth);
             float distance = Vector3.Distance(_rigidbody.Transform.Position, worldPosition);
-            newVelocity = Input.MousePressed() && distance > _minDist && distance < _maxDist
+            newVelocity = Input.MouseHeld() && distance > _minDist && distance < _maxDist
                 ? (worldPosition - _rigidbody.Transform.Position) * _speed : Vector3.Zero;
         }
 

@@ -81,6 +81,8 @@ namespace Morlipan_Tabulin
             characterJoystickController.IfAlive?.TurnOff();
         }
 
+        // A cloud destroyed by the end of the game lives to the end of its frame, and one met or passed in it would count after the
+        // outcome, past the mark.
         public void ObstacleIntersected(SceneObject obstacle)
         {
             if (!_playing)
@@ -297,6 +299,7 @@ namespace Morlipan_Tabulin
             }
         }
 
+        // A cloud already counted as passed that the pup still meets is not counted a second time as a hit.
         protected override void OnVolumeEnter(Collider other)
         {
             if (other.SceneObject.Tag != PlayerTag || !continueCheckIntersections || !gc.IsAlive)

@@ -201,7 +201,6 @@ namespace Morlipan_Tabulin
             {
                 game.RabbitCheck(isCatched, indexOfHolePositioned);
                 SceneObject.SetActive(false);
-                return;
             }
 
             if (playDisappearAnim && !isDisappearAnimPlaying && game.RabbitsActiveTimeLimit <= rabbitActiveTime + disappearAnimLength)
@@ -214,8 +213,7 @@ namespace Morlipan_Tabulin
 
         public void Catched()
         {
-            // A rabbit that has gone, or was caught already, cannot be caught again.
-            if (isCatched || !SceneObject.IsActive || Game is not { } game)
+            if (Game is not { } game)
                 return;
 
             isCatched = true;

@@ -157,6 +157,9 @@ namespace Morlipan_Tabulin
         private void ShowItems()
         {
             items.ForEach(item => item.IfAlive?.SetActive(false));
+
+            // A restart while the items still come would leave the earlier round bringing them too: an item taken after the restart
+            // could come back, and be counted twice.
             StopAllRoutines();
             StartRoutine(BringItems());
         }

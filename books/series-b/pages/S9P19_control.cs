@@ -69,7 +69,7 @@ public sealed class S9P19_control : Behaviour
 
     public void StartGame()
     {
-        if (_started || !CanPlay())
+        if (!CanPlay())
             return;
 
         _started = true;
@@ -126,7 +126,6 @@ public sealed class S9P19_control : Behaviour
 
         LeftButtonIndex = Draw();
         RightButtonIndex = Draw();
-        StopAllRoutines();
         StartRoutine(Flip());
     }
 

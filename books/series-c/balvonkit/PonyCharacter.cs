@@ -52,7 +52,7 @@ public sealed class PonyWaypointTask(PonyCharacter character, Transform? destina
             return;
 
         Quaternion target = LookDestOrientation ? DestRotation : Quaternion.Look(DestPosition - CharTransf.Position, CharTransf.Up);
-        _moveRot = Math.Abs(Quaternion.Dot(_moveRot, target)) > SamePose
+        _moveRot = Quaternion.Dot(_moveRot, target) > SamePose
             ? target
             : Quaternion.RotateTowards(_moveRot, target, Character.RotationSpeed * Time.Delta);
         CharTransf.Rotation = Character.AllowPitch ? _moveRot : Quaternion.Euler(0, Heading(_moveRot), 0);
@@ -76,19 +76,15 @@ public sealed class PonyWaypointTask(PonyCharacter character, Transform? destina
             return true;
 
         return Vector3.DistanceSquared(CharTransf.Position, DestPosition) < Arrived
-            && (!LookDestOrientation || Math.Abs(Quaternion.Dot(DestRotation, _moveRot)) > SamePose);
+            && (!LookDestOrientation || Quaternion.Dot(DestRotation, _moveRot) > SamePose);
     }
 
     private Vector3 DestPosition => Destination.IsAlive ? Destination.Position : FixedPosition;
 
     private Quaternion DestRotation => Destination.IsAlive ? Destination.Rotation : FixedRotation;
 
-    /// <summary>The heading of a rotation about the world's vertical, from 0 up to 360 degrees.</summary>
-    public static float Heading(Quaternion rotation)
-    {
-        float y = rotation.EulerAngles.Y % 360;
-        return y < 0 ? y + 360 : y;
-    }
+    /// <summary>The heading of a rotation about the world's vertical, from 0 up to 360 degrees (the engine's angles are in that range).</summary>
+    public static float Heading(Quaternion rotation) => rotation.EulerAngles.Y;
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
     {

@@ -25,10 +25,10 @@ public sealed class Scene4Controller : ASceneController
 
     public SceneObject? CellMask { get; private set; }
 
-    /// <summary>The name of the cell object at a column and row: the row counted from the far side, then the column.</summary>
     /// <summary>Trees in the way of a look from above fade: opaque from 40 degrees down to the paper, 0.66 from 75 degrees.</summary>
     public static float TreeAlpha(float cameraPitch) => 0.66f + 0.34f * Math.Clamp((cameraPitch - 75) / -35, 0, 1);
 
+    /// <summary>The name of the cell object at a column and row: the row counted from the far side, then the column.</summary>
     public static string CellName(int x, int y, Vector2i size) =>
         (size.Y - 1 - y).ToString(System.Globalization.CultureInfo.InvariantCulture)
         + x.ToString(System.Globalization.CultureInfo.InvariantCulture);

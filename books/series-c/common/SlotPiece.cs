@@ -42,6 +42,9 @@ public abstract class SlotPiece : Behaviour
     /// <summary>Stops the piece moving; called as it lands.</summary>
     protected abstract void Settle(Collider target);
 
+    /// <summary>Called once the placement has begun.</summary>
+    protected virtual void Placed() { }
+
     protected override void OnColliderPressed()
     {
         OnPress();
@@ -78,6 +81,7 @@ public abstract class SlotPiece : Behaviour
         Settle(other);
         Transform.SetParent(TargetPose.IfAlive, keepWorldPose: true);
         StartRoutine(Placement(other));
+        Placed();
     }
 
     /// <summary>Puts the piece on its slot's spot, unturned, at the given size.</summary>

@@ -310,10 +310,11 @@ public sealed class str19DiademController : SlotPiece
         canMove = false;
     }
 
+    // The page counts the jewel as it lands, so the sixth wins while its own placement still plays.
+    protected override void Placed() => cont.IfAlive?.HarmonyChecker();
+
     protected override IEnumerator Placement(Collider target)
     {
-        // The page counts the jewel as it lands, so the sixth wins while its own placement still plays.
-        cont.IfAlive?.HarmonyChecker();
         _inPosSnd.IfAlive?.Play();
         yield return Wait.Seconds(0.1f);
         Snap(Vector3.Zero, 1);

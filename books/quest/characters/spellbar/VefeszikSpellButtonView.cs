@@ -20,15 +20,6 @@ public sealed class VefeszikSpellButtonView : Behaviour
         _spell.OnDisable += DisableButton;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (!_spell.IsAlive)
-            return;
-
-        _spell.OnEnable -= EnableButton;
-        _spell.OnDisable -= DisableButton;
-    }
-
     public void EnableButton() => SetColor(Ready);
 
     public void DisableButton() => SetColor(NotReady);

@@ -60,7 +60,7 @@ public sealed class JXFridgeGame : JXApplianceGame
         StartRoutine(FinishFridge());
     }
 
-    /// <summary>Opens the door of that name when it is closed. "down" is the lower door too, the name a grocery has by default.</summary>
+    /// <summary>Opens the door of that name, "top" or "bottom", when it is closed.</summary>
     public new void OpenDoor(string door)
     {
         if (Door(door) is { } named && !named.Opened())
@@ -113,6 +113,7 @@ public sealed class JXFridgeGame : JXApplianceGame
         if (Stand is not { } stand)
             return;
 
+        // A round started again before a win would otherwise lay a second copy in every slot and keep the things put away.
         ClearItems();
         if (stand.ChildCount < _allItems)
             Log.Error($"JXFridgeGame: the stand has {stand.ChildCount} slots for {_allItems} things; the rest are left off.", this);
@@ -170,7 +171,7 @@ public sealed class JXFridgeGame : JXApplianceGame
         {
             case "top":
                 return topDoor.IfAlive;
-            case "bottom" or "down":
+            case "bottom":
                 return downDoor.IfAlive;
             default:
                 Log.Error($"JXFridgeGame: there is no door \"{door}\"; the doors are \"top\" and \"bottom\".", this);

@@ -91,7 +91,7 @@ public sealed class JXWasherGame : JXApplianceGame
         if (!JXStates.startGame || !JXStates.getTouch)
             return;
 
-        if (sendString == "big_flasket" && !_getCloth && _currTakeCloth < takeClothes.Length - 1)
+        if (sendString == "big_flasket" && !_getCloth)
         {
             _getCloth = true;
             _currTakeCloth++;

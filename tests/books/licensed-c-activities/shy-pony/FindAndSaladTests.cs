@@ -152,7 +152,12 @@ public class FindAndSaladTests
             int had = salad.collectedIngreds.Count;
             WalkTo(page, name);
             page.Until(() => salad.collectedIngreds.Count > had, 10);
-            page.Until(() => !page.Find<BezierJump>(name).isJumpRunning, 2);
+            var jump = page.Find<BezierJump>(name);
+            page.Until(() => !jump.isJumpRunning, 2);
+
+            // It hops into the bowl, a little above its middle.
+            Vector3 landing = salad.Transform.Position + jump.targetOffset;
+            Assert.True(Vector3.Distance(landing, jump.Transform.Position) < 0.03f, $"{name} at {jump.Transform.Position}, the bowl at {landing}");
         }
     }
 

@@ -46,6 +46,30 @@ public class HarbourTests
     }
 
     [Fact]
+    public void A_walking_unit_tells_its_animator_the_way_left_a_frame_and_a_stop_ends_its_walk_or_its_run()
+    {
+        using var page = Stage.OpenPage("round-ocean/shell-harbour");
+        var gull = page.Find<NavMeshCargoUnit>("Gull");
+        var animator = gull.Get<Animator>()!;
+        page.Until(() => animator.IsInState("walk"), 5);
+        Vector3 shell = gull.TargetObject!.Transform.Position;
+        for (int frame = 0; frame < 5; frame++)
+        {
+            float left = Vector3.Distance(shell, gull.Transform.Position);
+            page.Step();
+            Assert.Equal(left * Time.FramesPerSecond * gull.speedParamMultiplier / 10, animator.GetFloat(gull.animatorSpeedParam), 3);
+        }
+
+        gull.StopMovement();
+        Assert.False(animator.GetBool(gull.walkTriggerName));
+
+        gull.SetUnitTarget(gull.Transform.Position + new Vector3(0.1f, 0, 0), true);
+        page.Until(() => animator.GetBool(gull.runTriggerName), 2);
+        gull.StopMovement();
+        Assert.False(animator.GetBool(gull.runTriggerName) || animator.GetBool(gull.walkTriggerName));
+    }
+
+    [Fact]
     public void A_unit_sent_to_where_it_stands_keeps_its_heading()
     {
         using var page = Stage.OpenPage("round-ocean/shell-harbour");

@@ -18,6 +18,8 @@ public class CodingRobotTests
 
         Program(page, "forward", "right", "forward2", "left", "forward2");
         page.Press("Play");
+        page.Step();
+        Assert.False(page.Find("Play").ActiveSelf, "the programme runs without its Play button");
         page.Until(() => page.Shows("Well done!"), 40);
 
         Assert.Equal(new Int2(2, 3), robot.RobotCell);
@@ -93,6 +95,8 @@ public class CodingRobotTests
         // A card in the strip shrinks away when it is tapped, and the clear button takes the last one.
         page.Tap(page.Find("Content").Transform.GetChild(0).SceneObject);
         page.Run(1);
+        Assert.Equal(5, page.Find("Content").Transform.ChildCount);
+        Assert.True(page.Find("Play").ActiveSelf, "a card gone with others left keeps Play");
         page.Press("Clear");
         page.Run(1);
         Assert.Equal(4, page.Find("Content").Transform.ChildCount);
@@ -123,6 +127,40 @@ public class CodingRobotTests
     }
 
     [Fact]
+    public void A_card_seen_before_a_stage_adds_nothing_and_the_stage_stays_where_it_appeared()
+    {
+        using var page = Stage.OpenPage("coding/board");
+        Assert.True(page.Shows("Choose a stage"));
+        Assert.Equal(10, Qel.AR.TargetEngine.TargetEngineBehaviour.MaxSimultaneousImageTargets);
+        page.TurnTo("coding/card-forward");
+        Assert.Equal("forward", Action_Controller.Instance.Slave);
+        page.Press("Stage1");
+        Begin(page);
+        Assert.Empty(Strip(page));
+
+        // A drift of the tracked pose is put back at the next frame, in place and in turn.
+        Transform board = page.Find<Trackable_coding_base_script>().Transform;
+        (Vector3 place, Quaternion turn) = (board.Position, board.Rotation);
+        board.Position = place + new Vector3(0.05f, 0, 0.02f);
+        board.Rotation = Quaternion.Euler(0, 25, 0) * turn;
+        page.Step();
+        Assert.Equal((place, turn), (board.Position, board.Rotation));
+    }
+
+    [Fact]
+    public void Show_me_hands_the_board_its_five_cards_one_every_one_and_a_fifth_seconds()
+    {
+        using var page = OpenStage(1);
+        page.Press("Show me");
+        Assert.True(page.Shows("5 cards..."));
+        Assert.Equal(["forward"], Strip(page));
+        page.Run(1.1f);
+        Assert.Single(Strip(page));
+        page.Run(4 * 1.2f);
+        Assert.Equal(["forward", "right", "forward2", "left", "forward2"], Strip(page));
+    }
+
+    [Fact]
     public void The_action_card_clears_the_crate_on_the_second_stage()
     {
         using var page = OpenStage(1);
@@ -139,6 +177,35 @@ public class CodingRobotTests
 
         Assert.False(page.Find("Crate").IsActive);
         Assert.Equal(3, StagesManager.Instance.StarsString[1] - '0');
+    }
+
+    [Fact]
+    public void The_crystal_power_raises_the_shield_that_breaks_at_the_next_step_and_is_gone_at_the_one_after()
+    {
+        using var page = OpenStage(1);
+        StagesManager.Instance.PassMultiStages([0, 1]);
+        StagesManager.Instance.SetStagePass(1, 3);
+        page.Press("Map");
+        page.Press("Stage3");
+        Begin(page);
+        var robot = page.Find<Tirnedet_control>();
+        robot.SetSuperPowerSkin(3);
+        page.Step(2);
+        Assert.Equal(Tirnedet_control.SuperPower.Crystal, robot._superPower);
+        SceneObject shield = robot.RabbitRoot!.GetChild(0).SceneObject;
+        Assert.True(shield.ActiveSelf);
+
+        // The gem is taken, the robot steps onto its cell and, turned round, back.
+        Program(page, "power", "act", "forward", "right", "right", "forward");
+        page.Press("Play");
+        page.Until(() => robot.IsShielded, 20);
+        Assert.False(shield.ActiveSelf);
+        page.Until(() => robot.RobotCell == new Int2(1, 0), 20);
+        page.Step();
+        Assert.True(robot.IsShielded && !shield.ActiveSelf);
+        page.Until(() => robot.RobotCell == new Int2(0, 0), 20);
+        page.Until(() => !robot.IsShielded, 5);
+        Assert.True(shield.ActiveSelf);
     }
 
     [Fact]

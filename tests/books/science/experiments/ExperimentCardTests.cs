@@ -126,6 +126,15 @@ public class ExperimentCardTests
         page.Press("MenuButton");
         page.Step(2);
         Assert.True(page.Find<Button>("Play").Interactable);
+
+        // "About" opens the info panel, and its OK closes it again.
+        Assert.False(page.Find("Info").ActiveSelf);
+        page.Press("About");
+        page.Step();
+        Assert.True(page.Find("Info").ActiveSelf);
+        page.Press("OK");
+        page.Step();
+        Assert.False(page.Find("Info").ActiveSelf);
         page.Press("My collection");
         page.Step(2);
         Assert.All(page.Find("Grid").Transform.Children, entry => Assert.True(entry.Find("Picture")!.Get<Image>()!.Enabled));

@@ -61,6 +61,14 @@ public class SpaceDebrisTests
 
         page.Press("Try again");
         page.Step(2);
+
+        // Every piece and rock is shown again somewhere on the ring, none nearer another than the game's spacing.
+        SceneObject[] things = [.. game.Debris.Concat(game.Asteroids)];
+        Assert.All(things, thing => Assert.True(thing.IsActive));
+        Assert.All(things, thing => Assert.InRange(
+            (game.Transform.InverseTransformPoint(thing.Transform.Position) with { Y = 0 }).Length(), game.SafeRadius - 1e-4f, game.SafeRadius + game.RandomRadius + 1e-4f));
+        Assert.All(things.SelectMany((a, i) => things.Skip(i + 1), (a, b) => Vector3.Distance(a.Transform.Position, b.Transform.Position)),
+            gap => Assert.True(gap >= game.ObjectsBetween, $"{gap}"));
         Assert.False(game.Car.IsActive);
         Assert.True(game.Car.Get<Body>()!.IsKinematic);
         Assert.True(Vector3.Distance(parked, game.Car.Transform.Position) < 1e-3f);

@@ -35,6 +35,28 @@ public class PlanktonPoolTests
         Assert.Equal(1, Preferences.GetInt("planktonDifficultyReg"));
     }
 
+    [Fact]
+    public void Steered_by_finger_the_fish_follows_a_finger_held_down_and_glides_to_a_stop_when_it_is_lifted()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        var fish = page.Find<PlanktonGamePlayer>();
+        fish.SetFingerInput(true);
+        page.Press("Swim!");
+        page.Step(2);
+        Transform body = fish.Transform;
+        Vector3 start = body.Position;
+        Vector2 onScreen = Camera.Main!.WorldToScreenPoint(start).XY;
+        page.TouchDown(onScreen + new Vector2(120, 0));
+        page.Step(30);
+        Assert.True(Vector3.Distance(start, body.Position) > 0.3f, $"the fish went only {Vector3.Distance(start, body.Position)}");
+
+        page.TouchUp();
+        page.Run(2);
+        Vector3 resting = body.Position;
+        page.Step(10);
+        Assert.True(Vector3.Distance(resting, body.Position) < 0.01f);
+    }
+
     // A drifting enemy bites again, so a fish that stands still is soon caught: keep those that have bitten out of its way.
     private static void SwimClearOfTheDrifters(PlanktonGamePlayer fish)
     {

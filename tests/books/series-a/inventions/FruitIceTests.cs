@@ -87,11 +87,14 @@ public sealed class FruitIceTests
         Press(second, "Wash");
         Press(second, "Squeeze");
         Press(second, "Pour");
+        string[] leftovers = ["OrangeStayed", "Puddle", "PuddleStayed", "Stream", "Stick", "StickInJuice"];
+        Assert.Contains(leftovers, name => Shown(second, name));
         second.Tap(second.Find("Freeze"));
         second.Run(3.1f);
         Assert.Equal((true, true), (Shown(second, "IcedOffStick"), Shown(second, "Spilled")));
         second.Until(() => !machine.poured, seconds: 3);
         Assert.Equal((false, false, false), (Shown(second, "Spilled"), Shown(second, "Juice"), Shown(second, "Lolly")));
+        Assert.All(leftovers, name => Assert.False(Shown(second, name), name));
         Assert.All(new[] { "Wash", "Squeeze", "Pour", "StickIn", "Freeze" }, button => Assert.True(IsOn(second, button)));
     }
 }

@@ -53,6 +53,27 @@ public sealed class IntroTests
     }
 
     [Fact]
+    public void The_two_greet_four_seconds_after_the_page_shows_and_taps_count_two_seconds_later()
+    {
+        using var page = Stage.OpenPage("inventions/intro");
+        var game = page.Find<IntroController_en>();
+        float shown = Time.Now;
+        var boy = page.Find("Boy").Get<Animator>()!;
+        float greeted = 0, finished = 0;
+        page.Until(() => finished > 0, 7, eachFrame: () =>
+        {
+            if (greeted == 0 && boy.IsInState("greet"))
+                greeted = Time.Now;
+            if (finished == 0 && game.animatedIntroFinished)
+                finished = Time.Now;
+        });
+
+        // The page shows a frame or two after the introduction has begun.
+        Assert.InRange(greeted - shown, 3.5f, 4.001f);
+        Assert.Equal(2, finished - greeted, 0.02f);
+    }
+
+    [Fact]
     public void A_walker_turned_into_a_screw_brings_the_other_screw_back_to_its_tiny_form()
     {
         using var page = Stage.OpenPage("inventions/intro");

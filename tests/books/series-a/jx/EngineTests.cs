@@ -33,7 +33,23 @@ public sealed class EngineTests
         Vector3 mirrored = path.GetControlPoint(4) - path.GetControlPoint(3);
         Assert.Equal(MathF.Sqrt(2), mirrored.Length(), 4);
         Assert.Equal(Vector3.Normalize(new Vector3(2, -2, 0)), Vector3.Normalize(mirrored));
+
+        // An anchor moved carries both its handles with it, and nothing beyond them.
+        Vector3[] before = [.. path.points];
+        var lift = new Vector3(0, 0, 1);
+        path.SetControlPoint(3, before[3] + lift);
+        Assert.Equal([before[0], before[1], before[2] + lift, before[3] + lift, before[4] + lift, before[5], before[6]], path.points);
     }
+
+    [Theory]
+    [InlineData(0, 2, 0)]
+    [InlineData(0.25f, 2, 0.125f)]
+    [InlineData(0.5f, 2, 0.5f)]
+    [InlineData(0.75f, 2, 0.875f)]
+    [InlineData(1, 2, 1)]
+    [InlineData(0.75f, 1.15f, 0.7746874f)]
+    public void A_flight_eases_in_and_out_and_ends_on_its_place(float share, float power, float eased) =>
+        Assert.Equal(eased, JXDragObject.SmoothSlide01(share, power), 5);
 
     [Fact]
     public void The_last_anchor_of_a_closed_path_is_its_first()

@@ -26,7 +26,7 @@ public sealed class FridgePageTests
         Assert.Equal(1, page.TimesPlayed("wrong"));
         Assert.Same(stand, sock.Transform.Parent!.Parent!.Parent);
 
-        // Milk names no door, so it goes through the lower one; the ice cream through the freezer's.
+        // Milk goes in through the lower door, the ice cream through the freezer's.
         foreach ((string name, JXDoor door) in new[] { ("milk", game.downDoor!), ("icecream", game.topDoor!) })
         {
             JXCollectItem item = OnStand().Single(candidate => candidate.Name == name);
@@ -60,16 +60,41 @@ public sealed class FridgePageTests
         Assert.Equal(0, game.Inside.ChildCount);
     }
 
+    [Fact]
+    public void A_grocery_naming_no_door_gives_the_touches_back_and_a_round_started_again_lays_one_copy_a_slot_in_an_empty_fridge()
+    {
+        using var page = Stage.OpenPage("machine-fixers/fridge");
+        JXPlay.Start(page);
+        var game = page.Find<JXFridgeGame>();
+        JXCollectItem milk = OnStand().Single(item => item.Name == "milk");
+        page.Tap(milk.Get<Collider>()!);
+        page.Until(() => milk.Transform.Parent == game.Inside && JXStates.getTouch, 5);
+
+        // A grocery that names no door of the fridge is one error line, and the touches still come back once it is in.
+        JXCollectItem egg = OnStand().Single(item => item.Name == "eggs");
+        egg.openDoor = "left";
+        page.AllowErrors("there is no door \"left\"");
+        page.Tap(egg.Get<Collider>()!);
+        page.Until(() => egg.Transform.Parent == game.Inside && JXStates.getTouch, 5);
+
+        game.StopGame();
+        JXPlay.Start(page);
+        page.Step();
+        Assert.Equal(0, game.Inside!.ChildCount);
+        Assert.All(page.Find("Stand").Transform.Children, slot => Assert.Equal(1, slot.ChildCount));
+        Assert.Equal(16, OnStand().Length);
+    }
+
     [Theory]
     [InlineData("top", true, false)]
     [InlineData("bottom", false, true)]
-    [InlineData("down", false, true)]
+    [InlineData("down", false, false)]
     [InlineData("left", false, false)]
     public void A_door_name_opens_its_own_door_only_and_closing_always_gives_touches_a_chance_again(string name, bool top, bool bottom)
     {
         using var page = Stage.OpenPage("machine-fixers/fridge");
-        if (name == "left")
-            page.AllowErrors("there is no door \"left\"");
+        if (name is "left" or "down")
+            page.AllowErrors($"there is no door \"{name}\"");
 
         page.Until(() => page.Find("Play").IsActive, 10);
         var game = page.Find<JXFridgeGame>();

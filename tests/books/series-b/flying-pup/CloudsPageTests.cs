@@ -96,6 +96,41 @@ public sealed class CloudsPageTests
         Assert.InRange(game.obstacleList.Count, 3, 4);
     }
 
+    [Fact]
+    public void A_passed_cloud_that_meets_the_pup_and_a_cloud_passed_in_the_frame_that_won_count_no_more()
+    {
+        using var page = Stage.OpenPage("flying-pup/clouds");
+        var game = page.Find<AvoidFlyingObstaclesGameController>();
+        Transform pup = game.character!.Transform;
+        JQ_Tabulin_AvoidClouds_CloudController[] Fresh() => [.. game.obstacleList.Where(cloud => cloud.IsAlive)
+            .Select(cloud => cloud.Get<JQ_Tabulin_AvoidClouds_CloudController>()!).Where(cloud => cloud.continueCheckIntersections)];
+        void Pass(params JQ_Tabulin_AvoidClouds_CloudController[] clouds)
+        {
+            foreach (var cloud in clouds)
+                cloud.Transform.Position = cloud.checkSceneObject!.Transform.Position - new Vector3(0, 0, 5);
+            page.Step();
+        }
+
+        page.Until(() => Fresh().Length >= 1, 10);
+        var first = Fresh()[0];
+        int balance = game.balance;
+        Pass(first);
+        Assert.Equal(balance + 1, game.balance);
+        first.Transform.Position = pup.Position + new Vector3(0, 1, 0);
+        page.Step();
+        first.Transform.Position = pup.Position;
+        page.Step(3);
+        Assert.Equal(balance + 1, game.balance);
+
+        page.Until(() => Fresh().Length >= 2, 10);
+        game.balance = game.pointsToWin - 1;
+        int coins = page.TimesPlayed("coin");
+        Pass(Fresh()[..2]);
+        Assert.Equal(game.pointsToWin, game.balance);
+        Assert.Equal(coins + 1, page.TimesPlayed("coin"));
+        page.Until(() => page.Find("Win").IsActive, 3);
+    }
+
     // Away from the nearest cloud ahead that could still meet the pup, turning back where a limit is close.
     private static float Dodge(AvoidFlyingObstaclesGameController game, Transform pup)
     {

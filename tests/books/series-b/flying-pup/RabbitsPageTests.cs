@@ -50,12 +50,22 @@ public sealed class RabbitsPageTests
         using var page = Stage.OpenPage("flying-pup/rabbits");
         var game = page.Find<CatchRabbit_GameManager>();
         page.Press("Hard");
+        Color? firstMiss = null;
+        var goingAt = new Dictionary<Rabbit, float>();
         page.Until(() => page.Find("Lose").IsActive, 60, () =>
         {
             var out_ = game.allSpawnedRabbits.Where(spawned => spawned.IsActive).Select(spawned => spawned.Get<Rabbit>()!).ToList();
             Assert.Equal(out_.Count, out_.Select(rabbit => rabbit.indexOfHolePositioned).Distinct().Count());
+            foreach (var rabbit in out_.Where(rabbit => rabbit.Get<Animator>()!.IsInState("down")))
+                goingAt.TryAdd(rabbit, rabbit.rabbitActiveTime);
+            if (game.curUnCatchedCount == 1)
+                firstMiss ??= game.catchUncatchBalanceText!.Color;
         });
 
+        // Each goes down its animation's length before its stay is over; one miss already shifts the colour 30 % more than its share.
+        Assert.NotEmpty(goingAt);
+        Assert.All(goingAt.Values, at => Assert.InRange(at, game.RabbitsActiveTimeLimit - 0.35f, game.RabbitsActiveTimeLimit - 0.35f + 1f / Time.FramesPerSecond + 1e-4f));
+        Assert.Equal(Color.Lerp(game.Zero_TextColor, game.LoseTextColor, 1 / 5f + 0.3f), firstMiss);
         Assert.Equal((0, 5), (game.curCatchedCount, game.curUnCatchedCount));
         Assert.True(game.gameEnded);
         Assert.Equal("-5", game.catchUncatchBalanceText!.Value);

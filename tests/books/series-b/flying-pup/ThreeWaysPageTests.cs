@@ -48,6 +48,20 @@ public sealed class ThreeWaysPageTests
     }
 
     [Fact]
+    public void A_restart_while_the_bones_still_come_brings_them_again_one_a_pause_from_the_restart()
+    {
+        using var page = Stage.OpenPage("flying-pup/three-ways");
+        var maze = page.Find<JQ_Tabulin_LabyrinthController>();
+        int Shown() => maze.items.Count(item => item.ActiveSelf);
+        page.Until(() => Shown() == 2, 1);
+        maze.RestartGame();
+        Assert.Equal(0, Shown());
+        float restart = Time.Now;
+        page.Until(() => Shown() == maze.items.Count, maze.items.Count * maze.pauseBetweenItemRespawn + 1,
+            eachFrame: () => Assert.True(Shown() <= (int)((Time.Now - restart) / maze.pauseBetweenItemRespawn + 1e-3f), $"{Shown()} at {Time.Now - restart}"));
+    }
+
+    [Fact]
     public void When_time_runs_out_too_few_middle_bones_lose()
     {
         using var page = Stage.OpenPage("flying-pup/three-ways");

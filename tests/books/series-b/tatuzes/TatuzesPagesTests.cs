@@ -67,6 +67,22 @@ public class TatuzesPagesTests
     }
 
     [Fact]
+    public void A_story_gone_while_its_start_message_shows_is_not_carried_on_by_the_message_s_button()
+    {
+        using var page = Stage.OpenPage("tatuzes/pup-story");
+        var story = page.Find<S11P23_Tatuzes>();
+        int went = 0;
+        story.State1.AddListener(() => went++);
+        page.Until(() => page.Shows("The pup wants to tell you a story"), 10);
+        story.SceneObject.Destroy();
+        page.Step();
+        page.Press("Go!");
+        page.Step(2);
+        Assert.Equal(0, went);
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
     public void The_replay_button_replays_the_page_whose_relay_started_last_and_nothing_once_it_is_gone()
     {
         using var rig = new Rig();

@@ -28,6 +28,16 @@ public sealed class GamesTests
         Assert.All(farm.AppleTrees, tree => Assert.Equal(Color.White with { A = alpha }, tree.Material.Color));
         Color leaves = farm.AppleTrees[0].Material.MainTexture!.GetPixelBilinear(0.5f, 0.5f);
         Assert.True(leaves.G > leaves.R + 0.3f && leaves.G > leaves.B + 0.3f, $"{leaves}");
+
+        // The courier turns aside for her greeting and back again.
+        Transform courier = Pony.Lirtapu!.Transform;
+        List<float> headings = [courier.LocalEulerAngles.Y];
+        page.Until(() => page.Shows("Help me load the cart!"), 30, eachFrame: () =>
+        {
+            if (MathF.Abs(Maths.DeltaAngle(headings[^1], courier.LocalEulerAngles.Y)) > 0.01f)
+                headings.Add(courier.LocalEulerAngles.Y);
+        });
+        Assert.Equal([headings[0], Maths.Repeat(headings[0] - 90, 360), headings[0]], headings, (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)) < 0.01f);
         Quest.Close(page, "Help me load the cart!");
         Assert.True(farm.CellMask.IsActive);
 
@@ -102,6 +112,7 @@ public sealed class GamesTests
         page.Until(() => poster.Location_Current == 0, 20);
         page.Step(2);
         Assert.False(crown.IsAlive, "the crown went with its workshop");
+        Assert.False(workshop.CrownScreenTransf.IsAlive, "the touch plane on the camera went with its workshop");
     }
 
     [Fact]
@@ -208,6 +219,14 @@ public sealed class GamesTests
         page.Until(() => page.Shows("You found every pair!"), 15);
         Assert.Empty(meadow.GetAllInChildren<MatchGameItem>());
         Quest.Close(page, "You found every pair!");
+
+        // The butterflies' pony takes wing, waits two and a half seconds, and only then flies off to the courier.
+        Transform tusbirsus = Pony.Tusbirsus!.Transform;
+        Assert.Equal(Pony.EState.Fly, Pony.Tusbirsus.State);
+        Vector3 waiting = tusbirsus.Position;
+        page.Run(2.3f);
+        Assert.Equal(waiting, tusbirsus.Position);
+        page.Until(() => tusbirsus.Position != waiting, 0.4f);
         page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
         page.Until(() => poster.Location_Current == 0, 20);
         Assert.True(poster.Location_IsComplete(8));

@@ -96,6 +96,25 @@ public sealed class ConstructorTests
     }
 
     [Fact]
+    public void The_pony_left_alone_turns_its_rare_idle_each_time_the_animators_seconds_have_passed()
+    {
+        using var page = Stage.OpenPage("ponyquest/constructor");
+        Animator animator = page.Find<PonyConstructor>().animator!;
+        float seconds = animator.GetFloat("rare1Max");
+        Assert.True(seconds > 1, $"{seconds}");
+        List<float> rares = [];
+        bool wasRare = false;
+        page.Until(() => rares.Count == 3, 3 * seconds + 1, eachFrame: () =>
+        {
+            bool isRare = animator.IsInState("Rare");
+            if (isRare && !wasRare)
+                rares.Add(Time.Now);
+            wasRare = isRare;
+        });
+        Assert.All(rares.Zip(rares.Skip(1), (a, b) => b - a), gap => Assert.Equal(seconds, gap, 0.05f));
+    }
+
+    [Fact]
     public void The_sea_form_wears_fins_a_fish_tail_and_sea_wings_and_a_reset_takes_every_part_off()
     {
         using var page = Stage.OpenPage("ponyquest/constructor");

@@ -38,10 +38,20 @@ public sealed class QuestTests
         Assert.Equal(3, map.stageIndex);
         Assert.True(page.Find("MapArt").IsActive);
 
-        foreach (string place in new[] { "desert", "peripul", "ship", "mountain", "tesolrer", "rangosmit2", "party" })
+        // Each place offered switches the three sparkles as its step has them; null leaves one as it was.
+        var sparkles = new[] { 1, 2, 3 }.Select(n => page.Find($"Sparkles{n}")).ToArray();
+        bool[] lit = [.. sparkles.Select(sparkle => sparkle.ActiveSelf)];
+        var steps = new (string Place, bool?[] Sparkles)[]
+        {
+            ("desert", [null, null, null]), ("peripul", [null, null, null]), ("ship", [false, true, null]), ("mountain", [true, false, null]),
+            ("tesolrer", [false, null, true]), ("rangosmit2", [true, null, false]), ("party", [null, null, null]),
+        };
+        foreach ((string place, bool?[] switched) in steps)
         {
             var location = page.Find(place).Get<MapLocation>()!;
             Assert.True(location.interactable, place);
+            lit = [.. lit.Zip(switched, (was, now) => now ?? was)];
+            Assert.Equal(lit, sparkles.Select(sparkle => sparkle.ActiveSelf));
             Assert.True(page.Find("Marker").Transform.Position.IsNear(location.Transform.Position, 0.01f), $"{place} {page.Find("Marker").Transform.Position} {location.Transform.Position} {page.Find<Map>().stageIndex}");
             TapPlace(page, place);
             page.Until(() => !(page.Find("MapArt")?.IsActive ?? false), 10, text: $"the walk to {place}");
@@ -88,6 +98,7 @@ public sealed class QuestTests
             cloud.Transform.Position = flyer.Position;
             page.Step(3);
             Assert.Equal(dark, cloud.dark);
+            Assert.Equal(dark ? cloud.darkColor : cloud.lightColor, cloud.meshRenderer!.Material.GetColor("_TintColor"));
             cloud.Transform.Position = away with { X = away.X + 30 };
             page.Step(3);
         }

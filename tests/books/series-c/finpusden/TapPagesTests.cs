@@ -86,16 +86,20 @@ public sealed class TapPagesTests
         page.Until(() => !tapper.Enabled, 12);
         Assert.True(Vector3.Distance(swimmer.Transform.LocalPosition, page.Find("EndPose").Transform.LocalPosition) <= 0.05f);
 
+        // The end panel waits for the last pearl, and comes the page's delay after its tap.
+        var end = page.Find<CanvasGroup>("EndPanel");
         foreach (int pony in new[] { 2, 3 })
         {
             var next = page.Find($"Swimmer{pony}").Transform.Find("Pearl")!.SceneObject;
-            page.Until(() => next.IsActive, 8);
+            page.Until(() => next.IsActive, 8, eachFrame: () => Assert.Equal(0, end.Alpha));
             page.Tap(next);
             Assert.Equal(pony, pearls.currentPony);
         }
 
         Assert.Equal(3, page.TimesPlayed("tap"));
-        page.Until(() => page.Find<CanvasGroup>("EndPanel").Alpha == 1, 4);
+        page.Run(pearls._showDelay - 0.1f);
+        Assert.Equal(0, end.Alpha);
+        page.Until(() => end.Alpha == 1, 0.2f);
         Assert.True(page.Shows("Every pony has shown her pearl!"));
         Assert.Equal(1, page.TimesPlayed("win"));
     }
