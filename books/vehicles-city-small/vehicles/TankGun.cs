@@ -157,6 +157,7 @@ public class TankGunController : Behaviour
     private void SetUpTurret()
     {
         rigid?.MaxAngularVelocity = maximumAngularVelocity;
+        rigid?.Interpolation = BodyInterpolation.Interpolate;
         joint = Get<HingeJoint>();
     }
 }

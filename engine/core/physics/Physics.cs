@@ -10,7 +10,16 @@ public static partial class Physics
     /// <summary>Which layers collide with, and trigger, which.</summary>
     public static LayerMatrix Matrix { get; } = new();
 
-    internal static void Start() => World.Schedule(FramePhase.Physics, Step);
+    internal static void Start()
+    {
+        World.Schedule(FramePhase.Devices, ShowStepPoses);
+        World.Schedule(FramePhase.Physics, Step);
+        World.Schedule(FramePhase.Pointer, ShowBetweenSteps);
+    }
+
+    private static void ShowStepPoses() => Log.Guard(Solver.ShowStepPoses, "the physics' poses");
+
+    private static void ShowBetweenSteps() => Log.Guard(Solver.ShowBetweenSteps, "the physics' poses between steps");
 
     // Each part on its own: triggers and contacts are still told when the solver failed in this step.
     private static void Step()

@@ -38,6 +38,9 @@ public static class Time
 
     internal static double SceneLoadedAt { get; set; }
 
+    /// <summary>Scaled time from the last physics step to the start of this frame.</summary>
+    internal static float SincePhysicsStep => (float)(PreciseNow - _physicsClock);
+
     internal static void BeginFrame()
     {
         FrameCount++;

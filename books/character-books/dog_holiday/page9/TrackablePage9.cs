@@ -97,6 +97,7 @@ public class TrackablePage9 : Trackable, ITrackableListener_CreateDestroy, ITrac
         _winPanel.IfAlive?.SetActive(false);
         _flagsPlayed = 0;
         _isTraining = false;
+        // Until the new game's first question, a tap on the flag asked last would count as found in the new game.
         _isClickable = false;
         _random = new NotTooRandom(FlagNames.Length);
         Tasks.Clear(cease: false);

@@ -38,13 +38,6 @@ public abstract class ThreeBirdsStory : StoryEvents
     public void HideBomb() => Groups.Set(geoBomb, false);
     public void ShowRed() => Groups.Set(geoRed, true);
     public void HideRed() => Groups.Set(geoRed, false);
-
-    public void HideBirds()
-    {
-        HideTavik();
-        HideBomb();
-        HideRed();
-    }
 }
 
 /// <summary>A story page with the three birds and the spheres that they roll up into.</summary>
@@ -58,6 +51,13 @@ public abstract class SphereBirdsStory : ThreeBirdsStory
     public void HideBombSphere() => Groups.Set(geoBombSphere, false);
     public void ShowRedSphere() => Groups.Set(geoRedSphere, true);
     public void HideRedSphere() => Groups.Set(geoRedSphere, false);
+
+    public void HideBirds()
+    {
+        HideTavik();
+        HideBomb();
+        HideRed();
+    }
 }
 
 /// <summary>The story page with three birds, their sphere poses and the clock on its platform.</summary>

@@ -94,9 +94,8 @@ public class BallGameControllerMorlipan : TwoWayBallGame
         CanBoom = false;
         Mover.TrajectoryHeight = height = cameraTransform!.Position.Y - targetTransform.Position.Y;
 
-        // The hit is told while the ball still counts as flying out; it turns back just after.
-        CountHit();
-        isInitialDirection = !isInitialDirection;
+        // The hit is told while the ball still counts as flying out; it turns back before the count and the reward.
+        CountHit(() => isInitialDirection = !isInitialDirection);
     }
 
     private void HitBack()

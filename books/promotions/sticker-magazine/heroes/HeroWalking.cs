@@ -4,7 +4,7 @@ namespace eu_promotions;
 /// The floor of a hero page: a tap on it walks the hero straight to the tapped point, with its walk state and walking sound, as long
 /// as the hero allows it.
 /// </summary>
-public class ClickToMove : Behaviour
+public class ClickToMove : Behaviour, IPointerClickHandler
 {
     public HeroTap? Hero;
     public SceneObject? PrefabHeadObject;
@@ -44,12 +44,13 @@ public class ClickToMove : Behaviour
 
     protected override void OnDestroyed() => _walkSound.IfAlive?.Stop();
 
-    protected override void OnColliderPressed()
+    /// <summary>A click that a button over the floor takes does not reach the floor.</summary>
+    public void OnPointerClick(PointerEvent pointer)
     {
         if (Hero.IfAlive is not { canRaycast: true } hero || Camera.Main is not { } camera)
             return;
 
-        if (!Physics.CastRay(camera.ScreenPointToRay(Input.MousePosition), out RayHit hit) || hit.SceneObject.Name != _floorName)
+        if (!Physics.CastRay(camera.ScreenPointToRay(pointer.Position), out RayHit hit) || hit.SceneObject.Name != _floorName)
             return;
 
         // A walk under way ends where it is, and the new one starts from there.
@@ -104,7 +105,7 @@ public class ClickToMove : Behaviour
 }
 
 /// <summary>A hero that plays its next action when tapped while it stands idle, and keeps floor taps away until the action ends.</summary>
-public class HeroTap : Behaviour
+public class HeroTap : Behaviour, IPointerClickHandler
 {
     public bool canRaycast;
     public int ActionAnimationsCount = 1;
@@ -118,7 +119,7 @@ public class HeroTap : Behaviour
 
     protected override void OnFirstFrame() => _characterAnimator = Get<Animator>();
 
-    protected override void OnColliderPressed() => Click(null);
+    public void OnPointerClick(PointerEvent pointer) => Click(pointer);
 
     /// <summary>Bound to the ends of the action clips, and called when a walk arrives.</summary>
     public virtual void EnableMovement() => canRaycast = true;

@@ -1,7 +1,7 @@
 namespace eu_promotions;
 
 /// <summary>A page character that plays its tap animation when tapped and then opens the magazine's info panel.</summary>
-public sealed class PageController : Behaviour
+public sealed class PageController : Behaviour, IPointerClickHandler
 {
     public SceneObject? PrefabHeadObject;
     public string ActionAnimStateName = "tap";
@@ -18,7 +18,8 @@ public sealed class PageController : Behaviour
         AnimController = Get<Animator>();
     }
 
-    protected override void OnColliderPressed()
+    /// <summary>A click that the interface over the character takes does not reach it.</summary>
+    public void OnPointerClick(PointerEvent pointer)
     {
         AnimController.IfAlive?.Play(ActionAnimStateName);
         if (!InfoPanel.IsAlive)

@@ -87,6 +87,8 @@ public sealed class SceneLoader : Behaviour
 
     private IEnumerator LoadScene(string sceneName)
     {
+        // A development build loads through the store as well: a load by name that replaced every open scene would close the main
+        // scene with the AR camera, and the arriving doll could not be placed.
         if (StoreManager.Instance?.AddBookScene_Async(sceneName, true, FramesBeforeDataSets) is not { } load)
         {
             Log.Error($"[{SceneObject.Name}] {GetType().FullName}->LoadScene(): the book has no scene \"{sceneName}\"", this);

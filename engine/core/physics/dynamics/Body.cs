@@ -43,6 +43,13 @@ public sealed class Body : Behaviour
     [Serialized]
     public Vector3? CenterOfMass { get; set => Change(ref field, value); }
 
+    /// <summary>
+    /// How the body is drawn in the frames between physics steps. Frames come 60 times a second and steps 50, so without smoothing
+    /// one frame in six shows the pose of the frame before.
+    /// </summary>
+    [Serialized]
+    public BodyInterpolation Interpolation { get; set; }
+
     /// <summary>In radians a second. The default lets a marble roll across a page.</summary>
     [Serialized]
     public float MaxAngularVelocity { get; set; } = 100;
@@ -221,6 +228,19 @@ public enum ForceMode
 
     /// <summary>Acts for one step, whatever the mass.</summary>
     Acceleration = 5,
+}
+
+public enum BodyInterpolation
+{
+    /// <summary>Drawn at its pose after the last step.</summary>
+    None,
+
+    /// <summary>
+    /// Drawn between its poses after the last two steps, in its parent's space, a step behind. The object takes the drawn pose once
+    /// a frame's steps are done and its own pose again as the next frame begins, so the solver and the components' steps always
+    /// see the body where the physics has it; writing the object's pose in a frame still moves the body there.
+    /// </summary>
+    Interpolate,
 }
 
 /// <summary>The world axes along and about which a body can be held still.</summary>

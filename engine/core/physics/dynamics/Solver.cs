@@ -21,6 +21,7 @@ internal static class Solver
     private static float s_step;
     private static float s_pass;
     private static Vector3 s_gain;
+    private static float s_share;
 
     public static MeetingLedger Contacts { get; } = new(Callback.ContactEnter, Callback.ContactStay, Callback.ContactExit);
 
@@ -150,7 +151,18 @@ internal static class Solver
                 SolverBody.Arrive(body);
         });
         Each(Body.Active, static body => body.Proxy?.HoldPose());
+        Each(Body.Active, static body => body.Proxy?.RememberStep());
     }
+
+    /// <summary>Once a frame's steps are done: the bodies that are drawn between steps take their drawn pose.</summary>
+    public static void ShowBetweenSteps()
+    {
+        s_share = Math.Clamp(Time.SincePhysicsStep / Time.PhysicsStep, 0, 1);
+        Each(Body.Active, static body => body.Proxy?.ShowBetween(s_share));
+    }
+
+    /// <summary>As a frame begins, before its steps: the bodies drawn between steps stand where the physics has them again.</summary>
+    public static void ShowStepPoses() => Each(Body.Active, static body => body.Proxy?.ShowStepPose());
 
     private static bool HasDynamicBody()
     {

@@ -18,6 +18,12 @@ internal sealed class SolverBody
     private bool _needsTuning = true;
     private bool _hasMoved;
 
+    // The poses after the last two steps, in the parent's space, for a body drawn between them; and the object's version after
+    // the drawn pose was written, to tell that pose from one that a component wrote since.
+    private (Vector3 Position, Quaternion Rotation) _before, _after;
+    private bool _jumped = true;
+    private int? _shownVersion;
+
     private SolverBody(Body body)
     {
         _body = body;
@@ -188,6 +194,38 @@ internal sealed class SolverBody
             WritePose();
     }
 
+    /// <summary>Keeps the pose that this step gave, in the parent's space, as the one that the next frames are drawn towards.</summary>
+    public void RememberStep()
+    {
+        Transform transform = _body.Transform;
+        (Vector3, Quaternion) now = (transform.LocalPosition, transform.LocalRotation);
+        _before = _jumped ? now : _after;
+        _after = now;
+        _jumped = false;
+    }
+
+    /// <summary>Draws the body at a share of the way from its pose after the step before the last to its pose after the last.</summary>
+    public void ShowBetween(float share)
+    {
+        _shownVersion = null;
+        Transform transform = _body.Transform;
+        if (_body.IsKinematic || _body.Interpolation == BodyInterpolation.None || _version != transform.Version || _before == _after)
+            return;
+
+        transform.LocalPosition = Vector3.Lerp(_before.Position, _after.Position, share);
+        transform.LocalRotation = Quaternion.Slerp(_before.Rotation, _after.Rotation, share);
+        _shownVersion = transform.Version;
+    }
+
+    /// <summary>Puts the object back at the physics' pose, unless something has moved it since it was drawn between steps.</summary>
+    public void ShowStepPose()
+    {
+        if (_shownVersion is { } shown && shown == _body.Transform.Version)
+            WritePose();
+
+        _shownVersion = null;
+    }
+
     private void WritePose()
     {
         _body.Transform.Position = _position;
@@ -203,6 +241,7 @@ internal sealed class SolverBody
             return;
 
         (_position, _rotation) = (transform.Position, transform.Rotation);
+        _jumped = true;
         Put(Rigid, _position + Vector3.Transform(Pivot, _rotation), _rotation);
         Solver.WakeNeighbours(Rigid);
         _body.WakeUp();

@@ -46,4 +46,23 @@ public class FlagQuizTests
         Assert.Equal(0, quiz.FlagsPlayed);
         Assert.True(quiz.IsClickable);
     }
+
+    [Fact]
+    public void A_new_game_takes_no_tap_until_it_asks_its_first_flag()
+    {
+        using var page = Stage.OpenPage("dog_holiday/flags");
+        var quiz = page.Find<TrackablePage9>();
+        page.Run(4);
+        page.Press("Play");
+        page.Run(0.5f);
+        string asked = quiz.AskedFlag!;
+
+        page.Press("Play");
+        page.Tap(Flag(page, asked));
+        Assert.Equal((0, false), (quiz.FlagsPlayed, quiz.IsClickable));
+        page.Run(0.5f);
+        Assert.True(quiz.IsClickable);
+        page.Tap(Flag(page, quiz.AskedFlag!));
+        Assert.Equal(1, quiz.FlagsPlayed);
+    }
 }

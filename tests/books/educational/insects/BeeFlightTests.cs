@@ -30,6 +30,9 @@ public sealed class BeeFlightTests
             float side = MathF.Sign(flower.Transform.Position.X - bee.Position.X);
             page.TouchMove(pad + new Vector2(side * 200, 0));
             smallest = MathF.Min(smallest, bee.LocalScale.X);
+
+            // A flower eaten goes from the page, not only from the spawner's list.
+            Assert.True(flowers.GetAllInChildren<FoodPickup>().Length <= 3);
         });
 
         page.TouchUp();

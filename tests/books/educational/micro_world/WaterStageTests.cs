@@ -108,5 +108,13 @@ public sealed class WaterStageTests
         page.Run(0.5f);
         Assert.Equal((false, 1f, true), (stage.paused, stage.speed, Shown(page, "Pause")));
         Assert.All(page.Find("Swimmers").GetAllInChildren<Wander>(), wander => Assert.True(wander.Enabled));
+
+        // Out of the drop, neither half of the pause is offered, even while paused.
+        page.Press("Pause");
+        page.Run(0.5f);
+        Assert.True(Shown(page, "Resume"));
+        page.Press("ZoomOut");
+        page.Run(2.1f);
+        Assert.Equal((1, false, false), (stage.stageIndex, Shown(page, "Resume"), Shown(page, "Pause")));
     }
 }

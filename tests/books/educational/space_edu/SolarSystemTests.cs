@@ -130,6 +130,21 @@ public sealed class SolarSystemTests
     }
 
     [Fact]
+    public void The_placing_calls_hide_the_spawner_and_show_it_again_with_the_quiz_turned_upright_to_the_camera()
+    {
+        using var page = Open();
+        var placing = page.Find<SetPosController>();
+        var quiz = page.Find<QuestionsController>();
+        placing.Hide();
+        Assert.False(PlanetSpawner.Instance!.SceneObject.ActiveSelf);
+
+        quiz.Transform.LocalEulerAngles = new Vector3(20, 0, 10);
+        placing.Show();
+        Assert.True(PlanetSpawner.Instance.SceneObject.ActiveSelf);
+        Assert.Equal((0, 0), (Math.Round(quiz.Transform.LocalEulerAngles.X, 3), Math.Round(quiz.Transform.LocalEulerAngles.Z, 3)));
+    }
+
+    [Fact]
     public void The_floor_screen_leads_to_the_map_and_goes()
     {
         using var page = Stage.OpenPage("space_edu/SpaceTarget");

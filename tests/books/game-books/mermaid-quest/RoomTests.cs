@@ -8,6 +8,25 @@ namespace GameBooks.Tests;
 public sealed class RoomTests
 {
     [Fact]
+    public void A_new_skin_or_accessory_says_which_it_is_and_wearing_the_same_again_says_nothing()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterThree);
+        var mermaid = book.Find<Mermaid>();
+        var heard = new List<string>();
+        mermaid.OnSkinChanged += () => heard.Add("skin");
+        mermaid.OnAccessoryChanged += () => heard.Add("accessory");
+
+        mermaid.EquipItem("SkinCoral");
+        Assert.Equal("SkinCoral", mermaid.material!.MainTexture!.Name);
+        mermaid.EquipItem("StarHair");
+        mermaid.EquipItem("StarHair");
+        mermaid.EquipItem("SkinCoral");
+        Assert.Equal(["skin", "accessory"], heard);
+        Assert.True(book.Find("StarHair").IsActive);
+        Assert.False(MermaidBook.Player.Inventory.FindItem("SkinDefault")!.IsEquipped);
+    }
+
+    [Fact]
     public void The_shell_grows_a_pearl_from_sand_in_five_hours_and_every_tenth_pearl_is_pink()
     {
         using var book = MermaidBook.Open(GameProgress.ChapterThree);

@@ -21,9 +21,19 @@ public sealed class LaserGameTests
         Assert.True(laser.timeOutCount < 1);
         Assert.True(Vector3.Distance(laser.Transform.Position, laser.hit.Point) < 0.001f);
 
+        // Aimed where the beam meets nothing: no dot, and the beam ends a hundred units along the view.
+        page.AimAt(Camera.Main!.Transform.Position + new Vector3(0, 100, 0.01f), frames: 6);
+        Assert.False(page.Find("Dot").IsActive);
+        Vector3 far = laser.lineRenderer!.GetPosition(1);
+        Assert.True(Vector3.Distance(Camera.Main.Transform.Forward * 100, far) < 0.01f, $"the beam ends at {far}");
+
         page.AimAt(new Vector3(-0.3f, 0, -0.42f), frames: 6);
         page.Run(10.5f);
         Assert.False(page.Find("LaserRoot").IsActive);
         page.Until(() => KidPage.Shown(page.Tip("You won!")), seconds: 4);
+
+        // A game opened again counts from nothing.
+        page.Find("LaserRoot").SetActive(true);
+        Assert.Equal(0, laser.timeOutCount);
     }
 }

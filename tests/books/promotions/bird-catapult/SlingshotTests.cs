@@ -249,6 +249,19 @@ public sealed class PaintedBirdTests
         page.LookAway(1, () => Assert.Equal(-80, group.Decibels));
         page.Until(() => group.Decibels == 0, 3);
 
+        // A found page turns the screen as it asks; the canvases found at a show hide while the page is lost, and the next show
+        // replaces them.
+        painter._landscapeOrientation = true;
+        var hud = new SceneObject("Hud") { Tag = "canvas" };
+        page.LookAway(1);
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Window.RequestedOrientation);
+        Assert.Contains(hud, painter._spawendCanvases);
+        painter._landscapeOrientation = false;
+        page.LookAway(1, () => Assert.False(hud.ActiveSelf));
+        Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
+        page.Step();
+        Assert.False(hud.IsAlive);
+
         painter.prefabMixer = null;
         page.LookAway(1);
         page.ExpectError("the colouring page has no sound group, so its volume stays as it is");

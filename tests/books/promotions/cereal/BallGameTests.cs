@@ -40,9 +40,16 @@ public sealed class BallGameTests
         game.startAimShift = 0;
         page.Press("Middle");
         int catches = 0;
-        game.OnHit.AddListener(() => catches++);
+        var outward = new List<bool>();
+        game.OnHit.AddListener(() => (catches, outward) = (catches + 1, [.. outward, game.isInitialDirection]));
+        bool? outwardAtReward = null;
+        game.OnReward.AddListener(() => outwardAtReward = game.isInitialDirection);
         page.Until(() => catches == 5, 30);
         Assert.Equal((0, 1), (game.score, page.TimesPlayed("win")));
+
+        // Each hit is told while the ball still flies out; by the reward it is on its way back.
+        Assert.All(outward, Assert.True);
+        Assert.False(outwardAtReward);
         Assert.Equal("0", page.Find("Hits").Transform.Find("Value")!.SceneObject.Get<Text>()!.Value);
     }
 }

@@ -195,6 +195,48 @@ public sealed class ReactionGameTests
     }
 
     [Fact]
+    public void The_catcher_eats_a_grabbed_flake_knocks_a_struck_mace_away_and_swings_faster_at_each_level()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Skip");
+        var catcher = page.Find<ZurmofikCatcherController>();
+        ZurmofikEventManager.OnChangeDifficulty_Handler(4);
+        Assert.Equal(1.2f, catcher.anim!.GetFloat("actionSpeed"), 4);
+
+        SceneObject Thing(string name)
+        {
+            var thing = new SceneObject(name, page.Find("Game").Transform);
+            thing.Add<SphereCollider>(ball => ball.Radius = 0.01f);
+            thing.Add<Body>(body => (body.IsKinematic, body.UseGravity) = (true, false));
+            return thing;
+        }
+
+        SceneObject flake = Thing("flake (a)"), mace = Thing("mace (b)");
+        Transform mouth = page.Find("Mouth").Transform;
+        int munched = page.TimesPlayed("munch"), hits = page.TimesPlayed("hit");
+        ZurmofikEventManager.OnSuccesfulAct_Handler(flake);
+        ZurmofikEventManager.OnSuccesfulAct_Handler(mace);
+        page.Step();
+        Assert.False(flake.Get<Body>().IsAlive);
+        Assert.False(flake.Get<Collider>()!.Enabled || mace.Get<Collider>()!.Enabled);
+
+        // The mace's flight to the shield takes 0.05 s; the flake's to the mouth 0.2 s, and it stays there 0.1 s.
+        page.Run(0.12f);
+        Assert.Equal((hits + 1, munched), (page.TimesPlayed("hit"), page.TimesPlayed("munch")));
+        Assert.True(page.Find("Spark").IsActive);
+        Assert.False(mace.Get<Body>()!.IsKinematic);
+        Assert.True(Vector3.Distance(flake.Transform.Position, mouth.Position) > 1e-3f);
+        page.Run(0.15f);
+        Assert.True(Vector3.Distance(flake.Transform.Position, mouth.Position) < 1e-3f);
+        page.Run(0.1f);
+        Assert.Equal(munched + 1, page.TimesPlayed("munch"));
+        Assert.False(flake.IsAlive);
+        Assert.True(mace.IsAlive);
+        page.Run(1);
+        Assert.False(mace.IsAlive);
+    }
+
+    [Fact]
     public void The_book_opens_on_its_loading_screen_which_counts_up_and_brings_in_the_pages()
     {
         using var page = Stage.OpenPage(Page);

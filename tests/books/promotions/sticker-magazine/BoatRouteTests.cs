@@ -37,6 +37,15 @@ public sealed class BoatRouteTests
     {
         var (page, game, arrows) = Started();
         using var _ = page;
+
+        // A tap on the interface over an arrow is the interface's.
+        var cover = new SceneObject("Cover").Add<Canvas>();
+        new SceneObject("Veil", cover.Transform).Add<Image>(veil => veil.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+        page.Tap(arrows[0].SceneObject);
+        Assert.Equal(0, game.CounterClickedArrow);
+        cover.SceneObject.Destroy();
+        page.Step();
+
         page.Tap(arrows[0].SceneObject);
         page.Tap(arrows[0].SceneObject);
         Assert.Equal((0, 1), (arrows[0].CurrentRotationIndex, game.CounterClickedArrow));

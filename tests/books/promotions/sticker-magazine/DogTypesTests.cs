@@ -48,6 +48,14 @@ public sealed class DogTypesTests
         page.Until(() => page.Find("Ready").IsActive, 2.5f);
         page.Press("Go!");
 
+        // A tap on the interface over a picture is the interface's.
+        var cover = new SceneObject("Cover").Add<Canvas>();
+        new SceneObject("Veil", cover.Transform).Add<Image>(veil => veil.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+        page.Tap(Slot(page, first, right: true));
+        Assert.Equal(0, page.TimesPlayed("right"));
+        cover.SceneObject.Destroy();
+        page.Step();
+
         page.Tap(Slot(page, first, right: false));
         Assert.True(page.Find<Animator>($"{name}Dog").IsInState("@no"));
         page.Tap(Slot(page, first, right: false));

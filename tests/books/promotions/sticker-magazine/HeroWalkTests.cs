@@ -18,6 +18,17 @@ public sealed class HeroWalkTests
         var animator = pig.Get<Animator>()!;
         Vector3 target = OnFloor(page, 0.3f, -0.3f);
 
+        // A tap on the interface over the floor, or over the pig, is the interface's.
+        var cover = new SceneObject("Cover").Add<Canvas>();
+        new SceneObject("Veil", cover.Transform).Add<Image>(veil => veil.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+        page.Tap(target);
+        page.Tap(pig.SceneObject);
+        page.Step(2);
+        Assert.True(animator.IsInState("idle") && pig.canRaycast);
+        Assert.Equal(0, page.TimesPlayed("walk"));
+        cover.SceneObject.Destroy();
+        page.Step();
+
         page.Tap(target);
         page.Step(2);
         Assert.True(animator.IsInState("walk"));

@@ -134,6 +134,15 @@ public sealed class LittleHouseTests
         var info = Scenes.Find<StickerInfoButtonComponent>()!.SceneObject.Transform.GetChild(0).SceneObject;
         Assert.True(page.TimesPlayed("appear") >= 1);
 
+        // A tap on the interface over the fox is the interface's.
+        var cover = new SceneObject("Cover").Add<Canvas>();
+        new SceneObject("Veil", cover.Transform).Add<Image>(veil => veil.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+        page.Tap(fox);
+        page.Run(0.3f);
+        Assert.False(fox.Get<Animator>()!.IsInState("tap") || info.ActiveSelf);
+        cover.SceneObject.Destroy();
+        page.Step();
+
         page.Tap(fox);
         page.Run(0.1f);
         Assert.True(fox.Get<Animator>()!.IsInState("tap"));

@@ -37,6 +37,23 @@ public sealed class TrackTests
         rig.Until(() => track.currentTrackParts.Count == 0, 20);
     }
 
+    [Theory]
+    [InlineData(30, 31)]
+    [InlineData(31, 31)]
+    public void A_new_part_is_laid_only_while_the_track_holds_thirty_or_fewer(int holding, int after)
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Track", "banlusfot_zosmannu_animals.InfMovingObjCont": { "trackPrefabs": ["/Spare"], "TrackContainer": "." } },
+             { "name": "Spare", "position": [0, 100, 0], "BoxCollider": { "Size": [1, 1, 10] }, "banlusfot_zosmannu_animals.InfMovingObj": {} }]
+            """);
+        var track = rig.Find<InfMovingObjCont>();
+        rig.Step();
+        track.currentTrackParts.AddRange(Enumerable.Range(0, holding).Select(i => new SceneObject($"Laid {i}")));
+        track.SpawnNewTrackPart();
+        Assert.Equal(after, track.currentTrackParts.Count);
+    }
+
     [Fact]
     public void Go_ramps_to_the_cruising_speed_slow_drops_it_and_stop_holds_the_road()
     {

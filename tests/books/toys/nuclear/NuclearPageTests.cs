@@ -131,8 +131,12 @@ public sealed class NuclearPageTests
         LookAt(page, aimed.Transform.Position, 10);
         page.Step(5);
         page.Press("Shoot");
+        page.Step();
+        Bullet fired = Assert.Single(Scenes.FindAll<Bullet>());
         page.Until(() => aimed.divided, 3);
         Assert.Equal(1, page.TimesPlayed("boom"));
+        page.Step();
+        Assert.False(fired.IsAlive);
         Assert.True(Scenes.FindAll<Bullet>().Length >= 3);
 
         // A neutron that meets a split nucleus passes through.

@@ -132,8 +132,12 @@ public sealed class SandboxTests
         Assert.True(block.SceneObject.ActiveSelf);
         page.Step(2);
         Assert.True(block.Get<Body>()!.IsKinematic);
+        float held = Time.UnscaledNow;
         page.Until(() => !block.Get<Body>()!.IsKinematic, 3);
         Assert.Equal(block.Get<History>()!.Snapshots[0].Position, block.Transform.Position);
+
+        // Within reach of its place it is set there at once, and held half a second before its body is let go.
+        Assert.InRange(Time.UnscaledNow - held, 0.4f, 0.55f);
     }
 
     [Fact]

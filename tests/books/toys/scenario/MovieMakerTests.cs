@@ -40,6 +40,10 @@ public sealed class MovieMakerTests
         Carry(page, "Star", "MagicTarget");
         Assert.Equal(1, MovieSceneData.CulminationIndex);
         Assert.True(Ok(page, "MagicTarget"));
+
+        // The chosen culmination takes its colour and the other one fades.
+        var other = page.Find<DropHandler_Culmination>("DanceTarget")._colorChangeComponent!;
+        Assert.Equal((0.3f, 0.3f), (other._image!.Color.A, other._text!.Color.A));
         Assert.False(checklist._playButton.Interactable);
         page.Press("Party");
         page.Step(2);

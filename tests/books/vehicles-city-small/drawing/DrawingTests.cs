@@ -106,6 +106,17 @@ public class DrawingTests
         Assert.Equal(new Color32(ToByte("red", 0), ToByte("red", 1), ToByte("red", 2), 255), (Color32)studio.paletteSelectedColor);
         Assert.Equal(1, studio.paletteSelectedColor.A);
 
+        // While the palette is open the pipette wears the colour; closed, it keeps the one it had.
+        page.Step();
+        Assert.Equal((Color32)studio.paletteSelectedColor, (Color32)studio.pipette!.Color);
+        page.Press("PaletteButton");
+        Color picked = studio.paletteSelectedColor;
+        studio.paletteSelectedColor = new Color(0, 0, 1, 1);
+        page.Step();
+        Assert.Equal((Color32)picked, (Color32)studio.pipette.Color);
+        studio.paletteSelectedColor = picked;
+        page.Press("PaletteButton");
+
         // Nothing paints before a tool is chosen.
         var before = texture.GetPixels32();
         page.Tap(Rig.OnScreen(picture));

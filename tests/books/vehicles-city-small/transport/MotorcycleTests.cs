@@ -89,4 +89,24 @@ public class MotorcycleTests
         page.Until(() => bike.currentGear == 0 && !bike.changingGear, seconds: 2,
             eachFrame: () => Assert.DoesNotContain(bike.Transform.Children, child => child.Name == "gearShiftingAudio"));
     }
+
+    [Fact]
+    public void A_knock_of_four_units_a_second_is_no_crash()
+    {
+        const float speed = 4;
+        using var page = Stage.OpenPage("transport/motorcycle");
+        var bike = page.Find<MotorcycleController>();
+        page.Run(0.5f);
+        Assert.NotEmpty(bike.crashClips);
+        int before = bike.crashClips.Sum(clip => page.TimesPlayed(clip.Name));
+
+        Vector3 centre = bike.Get<BoxCollider>()!.Bounds.Center;
+        var stone = new SceneObject("Stone");
+        stone.Transform.Position = centre + bike.Transform.Right * 1;
+        stone.Add<SphereCollider>(ball => ball.Radius = 0.02f);
+        stone.Add<Body>(body => (body.UseGravity, body.Velocity) = (false, -bike.Transform.Right * speed));
+        page.Run(0.5f);
+
+        Assert.Equal(before, bike.crashClips.Sum(clip => page.TimesPlayed(clip.Name)));
+    }
 }

@@ -7,9 +7,9 @@ namespace Books.VehiclesCitySmall.Tests;
 public class DrivingPageTests
 {
     [Theory]
-    [InlineData("vehicles/formula")]
-    [InlineData("vehicles/off-road")]
-    public void The_stick_drives_the_car_at_its_own_height_to_the_flag_and_play_again_brings_it_home(string name)
+    [InlineData("vehicles/formula", true)]
+    [InlineData("vehicles/off-road", false)]
+    public void The_stick_drives_the_car_at_its_own_height_to_the_flag_and_play_again_brings_it_home(string name, bool homeWhenFound)
     {
         using var page = Stage.OpenPage(name);
         var pawn = page.Find<CarPawnController>();
@@ -32,5 +32,16 @@ public class DrivingPageTests
 
         page.Press("Play again");
         Assert.True(Vector3.Distance(home.Position with { Y = 0 }, car.Position with { Y = 0 }) < 0.02f, $"the car is at {car.Position}");
+
+        // Driven off and the page lost and found again, the formula car is home again; the off-road car goes home only when its
+        // model goes.
+        page.TouchDown(centre);
+        Input.Feed.Move(0, centre + new Vector2(0, 80));
+        page.Run(1.5f);
+        page.TouchUp();
+        page.Run(1.5f);
+        Assert.True(Vector3.Distance(home.Position with { Y = 0 }, car.Position with { Y = 0 }) > 0.05f, "the car did not set off");
+        page.LookAway(1);
+        Assert.Equal(homeWhenFound, Vector3.Distance(home.Position with { Y = 0 }, car.Position with { Y = 0 }) < 0.02f);
     }
 }

@@ -40,6 +40,35 @@ public class TankTests
     }
 
     [Fact]
+    public void The_turret_swings_after_the_camera_in_every_frame_and_not_only_in_those_with_a_physics_step()
+    {
+        using var page = Stage.OpenPage("vehicles/tank");
+        var gun = page.Find<TankGunController>();
+        Transform turret = gun.Transform, rig = page.Find<Kits.Books.Vehicles.Tank>().CameraRig!;
+        page.Run(1);
+
+        rig.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(60)) * rig.Rotation;
+        float yawBefore = turret.LocalEulerAngles.Y;
+        int turning = 0, still = 0;
+        Quaternion last = turret.LocalRotation;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            page.Run(1f / 60);
+            Vector3 aim = turret.InverseTransformPoint(gun.Target!.Position);
+            if (MathF.Abs(float.RadiansToDegrees(MathF.Atan2(aim.X, aim.Z))) < 3)
+                break;
+
+            turning++;
+            still += turret.LocalRotation == last ? 1 : 0;
+            last = turret.LocalRotation;
+        }
+
+        Assert.True(turning >= 12, $"the turret reached its aim in {turning} frames");
+        Assert.Equal(0, still);
+        Assert.True(MathF.Abs(Maths.DeltaAngle(yawBefore, turret.LocalEulerAngles.Y)) > 20);
+    }
+
+    [Fact]
     public void The_green_tank_wears_the_colours_through_its_one_material_and_comes_with_its_canvas_and_stick()
     {
         using var page = Stage.OpenPage("vehicles/tank-t90");

@@ -84,6 +84,40 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_smoothed_body_moves_in_every_frame_a_step_behind_while_its_steps_and_a_written_pose_stay_the_physics_own()
+    {
+        Physics.Gravity = Vector3.Zero;
+        Body Rolling(float z, BodyInterpolation drawn) => Ball(new Vector3(0, 0, z), 0.1f).WithBody(body =>
+            (body.Drag, body.AngularDrag, body.Velocity, body.Interpolation) = (0, 0, Vector3.UnitX, drawn));
+        Body plain = Rolling(0, BodyInterpolation.None), smooth = Rolling(1, BodyInterpolation.Interpolate);
+        var inSteps = new List<(float Plain, float Smooth)>();
+        new SceneObject("Witness").Add<StepWitness>(witness =>
+            witness.Seen = () => inSteps.Add((plain.Transform.Position.X, smooth.Transform.Position.X)));
+        Run(0.2f);
+
+        int plainRepeats = 0, smoothRepeats = 0;
+        float lastPlain = plain.Transform.Position.X, lastSmooth = smooth.Transform.Position.X;
+        for (int frame = 0; frame < Time.FramesPerSecond; frame++)
+        {
+            World.Step();
+            float x = plain.Transform.Position.X, drawn = smooth.Transform.Position.X;
+            plainRepeats += x == lastPlain ? 1 : 0;
+            smoothRepeats += drawn == lastSmooth ? 1 : 0;
+            Assert.InRange(drawn, x - Time.PhysicsStep - 1e-4f, x - Time.PhysicsStep / 6 + 1e-4f);
+            (lastPlain, lastSmooth) = (x, drawn);
+        }
+
+        Assert.Equal(10, plainRepeats);
+        Assert.Equal(0, smoothRepeats);
+        Assert.All(inSteps, step => Assert.Equal(step.Plain, step.Smooth, 1e-5f));
+
+        smooth.Transform.Position = new Vector3(5, 0, 1);
+        Run(0.2f);
+        AssertNear(new Vector3(5.2f, 0, 1), smooth.Transform.Position, Time.PhysicsStep + 1e-3f);
+        AssertNear(Vector3.UnitX, smooth.Velocity, 1e-3f);
+    }
+
+    [Fact]
     public void A_blast_pushes_less_with_distance_and_sleep_drops_the_motion()
     {
         Physics.Gravity = Vector3.Zero;
@@ -275,4 +309,12 @@ public sealed class BodyTests : IDisposable
         Assert.True(float.IsFinite(chassis.Transform.Position.Length()));
         Assert.Equal(0, car.Speed, 0.01f);
     }
+}
+
+/// <summary>Calls back in every physics step, before the solver's.</summary>
+internal sealed class StepWitness : Behaviour
+{
+    public Action? Seen { get; set; }
+
+    protected override void OnPhysicsStep() => Seen?.Invoke();
 }

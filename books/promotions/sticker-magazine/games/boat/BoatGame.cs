@@ -3,7 +3,7 @@ using eu_promotions.Helpers;
 namespace eu_promotions.RESGUSDER_BoatGame;
 
 /// <summary>An arrow at a fork of the waterway: each tap turns it to its next direction, one turn at a time.</summary>
-public sealed class RESGUSDER_ArrowComponent : Behaviour
+public sealed class RESGUSDER_ArrowComponent : Behaviour, IPointerClickHandler
 {
     [Serialized] private SceneObject? _arrow;
     [Serialized] private Vector3[] _rotations = [];
@@ -47,7 +47,8 @@ public sealed class RESGUSDER_ArrowComponent : Behaviour
         return true;
     }
 
-    protected override void OnColliderPressed()
+    // The interface over the piece takes a click first.
+    public void OnPointerClick(PointerEvent pointer)
     {
         if (_waitClick)
         {

@@ -210,7 +210,7 @@ public sealed class JQ_TypeOfDogGame_DogController : Behaviour
 }
 
 /// <summary>A picture slot that hears taps while it waits for one.</summary>
-public sealed class SpriteClickComponent : Behaviour
+public sealed class SpriteClickComponent : Behaviour, IPointerClickHandler
 {
     [Serialized] private Sprite? _correctSprite;
     [Serialized] private SpriteRenderer? _spriteRenderer;
@@ -222,7 +222,8 @@ public sealed class SpriteClickComponent : Behaviour
 
     internal void MakeDefault() => (IsCorrect, _correctSprite) = (false, null);
 
-    protected override void OnColliderPressed()
+    // The interface over the piece takes a click first.
+    public void OnPointerClick(PointerEvent pointer)
     {
         if (!WaitClick)
             return;

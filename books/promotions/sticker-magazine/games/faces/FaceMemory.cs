@@ -10,7 +10,7 @@ public enum KQ_MemoryGameStates
 }
 
 /// <summary>One card of the face memory game: its animator turns it, and tells through its events when it is up.</summary>
-public sealed class KQ_ElementController : Behaviour
+public sealed class KQ_ElementController : Behaviour, IPointerClickHandler
 {
     public KQ_SceneController? SceneController;
     public float AutoHideDelay = 3;
@@ -70,7 +70,8 @@ public sealed class KQ_ElementController : Behaviour
             face.IfAlive?.SetActive(false);
     }
 
-    protected override void OnColliderPressed()
+    // The interface over the piece takes a click first.
+    public void OnPointerClick(PointerEvent pointer)
     {
         SceneController.IfAlive?.PlaySound(TapClipName);
         ShowElement();
