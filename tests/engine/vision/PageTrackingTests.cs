@@ -497,6 +497,28 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_sister_that_shares_nearly_all_of_a_page_s_art_is_not_taken_where_the_page_itself_fits_better()
+    {
+        // Only a strip at the right differs, so the sister agrees over nearly all of the page and is seen whole; the page still wins.
+        var shared = TrialArt.Painting(21, 600, 800);
+        Picture[] sheets = [.. new[] { 31, 32 }.Select(seed =>
+        {
+            var own = TrialArt.Painting(seed, 600, 800);
+            return Book.Paint(600, 800, (x, y) => (x < 560 ? shared : own).At(x, y));
+        })];
+        var (a, b) = (TargetData.FromPicture("a", sheets[0]), TargetData.FromPicture("b", sheets[1]));
+        using var camera = Book.Table(new Sheet(sheets[0]));
+        var frame = new FramePyramid();
+        frame.Load(camera.Film(Book.Above()), Book.Lens);
+        var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+        var aligner = new Aligner();
+
+        Assert.InRange(aligner.Acquire(frame, b, placement, [])?.Support ?? 0, 0.85f, 0.99f);
+        Assert.Null(aligner.Acquire(frame, b, placement, [a]));
+        Assert.NotNull(aligner.Acquire(frame, a, placement, [b]));
+    }
+
+    [Fact]
     public void A_page_seen_in_part_is_taken_where_one_piece_of_it_is_hidden_but_not_where_another_sheet_shares_its_art_all_over()
     {
         var page = TrialArt.Painting(41, 600, 800);
