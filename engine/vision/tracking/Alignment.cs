@@ -11,9 +11,6 @@ internal readonly record struct Alignment(
 {
     private const float LeastReportedEvidence = 7;
 
-    /// <summary>The frames' worth of area beyond which a page's outline is extrapolated from the part in view, not seen.</summary>
-    private const float MostFramesCovered = 1.5f;
-
     /// <summary>The motion blur under which the target was found, when a search found it in a blurred frame.</summary>
     public Vector2 Smear { get; init; }
 
@@ -37,23 +34,14 @@ internal readonly record struct Alignment(
     /// corners and still be tens of pixels off; it is followed on, since the next frame may be clearer, but an outline that is wrong is
     /// worse than none.
     /// </summary>
-    public bool IsReportable => (Scale == 1 || Evidence >= LeastReportedEvidence) && !IsOverstretched;
+    public bool IsReportable => Scale == 1 || Evidence >= LeastReportedEvidence;
 
     /// <summary>
     /// Whether the placement is sure enough to show a page that was not shown the frame before. A few smooth corners of a stranger
     /// can agree on the finest level too, while the real page lies under a hand; a page that is shown already has earned its
     /// weaker frames.
     /// </summary>
-    public bool IsReportableAnew => Evidence >= LeastReportedEvidence && !IsOverstretched;
-
-    /// <summary>
-    /// Whether the page's outline covers more than one and a half frames. A smooth picture can be fitted from a patch of it at several
-    /// times its size, its far corners thousands of pixels off, while the patch in view agrees; a page held so close that a third of
-    /// it lies beyond the frame has its outline guessed from the rest, however it is fitted. Such a fit is followed on, since the next
-    /// frame may show more, but not shown.
-    /// </summary>
-    public bool IsOverstretched => Target.Kind == TargetKind.Image
-        && MathF.Abs(Placement.Outline(Target).Area) > MostFramesCovered * Placement.Lens.Width * (float)Placement.Lens.Height;
+    public bool IsReportableAnew => Evidence >= LeastReportedEvidence;
 
     /// <summary>
     /// Whether the outline is one that flat paper can show. A fit to a few matches bunched on part of a page, or under a long streak,

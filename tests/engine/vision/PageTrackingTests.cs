@@ -41,21 +41,6 @@ public class PageTrackingTests
     }
 
     [Theory]
-    [InlineData(600, 450, true)]
-    [InlineData(700, 600, true)]
-    [InlineData(800, 600, false)]
-    [InlineData(2400, 1800, false)]
-    public void A_page_fitted_over_more_than_one_and_a_half_frames_is_followed_but_not_shown(int width, int height, bool isShown)
-    {
-        // Laid about the frame's middle, the outline runs out of it on every side once it is larger than the frame.
-        var placement = new Placement(Book.Lens, new Homography(width, 0, 320 - width / 2, 0, height, 240 - height / 2, 0, 0, 1));
-        var aligned = new Alignment(Book.Targets[0], placement, 40, 40, 1, 0.9f, 30);
-        Assert.True(aligned.Holds && aligned.IsFlat);
-        Assert.Equal(isShown, aligned.IsReportable);
-        Assert.Equal(isShown, aligned.IsReportableAnew);
-    }
-
-    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_page_on_few_clear_corners_is_followed_but_shown_only_once_it_was_shown_on_more(bool isShownBefore)
