@@ -235,6 +235,30 @@ public class PageTrackingTests
         Assert.Matches("^x{0,3}\\.+$", held);
     }
 
+    [Theory]
+    [InlineData(0, 9)]
+    [InlineData(0, 14)]
+    [InlineData(3, 9)]
+    public void A_page_found_under_a_blur_that_a_sharp_frame_does_not_have_is_fitted_sharp_from_its_first_frame(int page, float streak)
+    {
+        // A smooth picture can seem streaked to the search in a sharp frame; the track's first frame must not keep that streak, which
+        // would fit it a level up, where a smooth picture lands pixels off.
+        var target = Book.Targets[page];
+        using var table = Book.Table(new Sheet(Book.Pictures[page]));
+        var frame = new FramePyramid();
+        frame.Load(table.Film(Book.Above()), Book.Lens);
+        var outline = table.Sheets[0].OutlineFrom(Book.Above(), Book.Lens);
+        var aligner = new Aligner();
+        var found = aligner.Polish(frame, target, new Placement(Book.Lens, Homography.Onto(outline)), default);
+        var track = new Track(found with { Smear = new Vector2(streak, streak / 3) }, 0);
+
+        track.Follow(aligner, frame, frame, 1 / 30.0);
+
+        Assert.True(track.IsReported);
+        Assert.Equal(1, track.Latest.Scale);
+        Assert.InRange(track.Sighting.Corners.DistanceTo(outline), 0, 1);
+    }
+
     [Fact]
     public void A_lifted_picture_of_the_page_gives_way_to_a_frame_as_sharp_that_fits_better_and_never_to_a_blurrier_one()
     {
