@@ -95,9 +95,16 @@ internal sealed class Track(Alignment found, double seconds)
             if (IsSeen && aligner.Polish(frame, Target, last.Shifted(_motion), default, sparsely: true) is { Holds: true, IsFlat: true } near
                 && near.Support >= MathF.Max(0.6f, 0.85f * Latest.Support))
                 return (near, default);
-            // A page first found in a blurred frame is followed under that blur, or else its first hold is the unsmeared misfit.
+            // A page first found in a blurred frame is followed under that blur, or else its first hold is the unsmeared misfit. A
+            // smooth picture can seem blurred in a sharp frame too, and a blur supposed there sends the fit up a level or two,
+            // several pixels off: so the page is also fitted sharp, and the better fit is kept.
             if (Try(Target, last.Shifted(_motion), _isFresh ? _smear : default))
+            {
+                if (_isFresh && _smear != default)
+                    Try(Target, last.Shifted(_motion), default);
+
                 return best;
+            }
         }
 
         // Without motion there is no blur, and supposing one would let a similar page pass for this one.

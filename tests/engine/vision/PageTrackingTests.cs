@@ -235,6 +235,30 @@ public class PageTrackingTests
         Assert.Matches("^x{0,3}\\.+$", held);
     }
 
+    [Theory]
+    [InlineData(0, 9)]
+    [InlineData(0, 14)]
+    [InlineData(3, 9)]
+    public void A_page_found_under_a_blur_that_a_sharp_frame_does_not_have_is_fitted_sharp_from_its_first_frame(int page, float streak)
+    {
+        // A smooth picture can seem streaked to the search in a sharp frame; the track's first frame must not keep that streak, which
+        // would fit it a level up, where a smooth picture lands pixels off.
+        var target = Book.Targets[page];
+        using var table = Book.Table(new Sheet(Book.Pictures[page]));
+        var frame = new FramePyramid();
+        frame.Load(table.Film(Book.Above()), Book.Lens);
+        var outline = table.Sheets[0].OutlineFrom(Book.Above(), Book.Lens);
+        var aligner = new Aligner();
+        var found = aligner.Polish(frame, target, new Placement(Book.Lens, Homography.Onto(outline)), default);
+        var track = new Track(found with { Smear = new Vector2(streak, streak / 3) }, 0);
+
+        track.Follow(aligner, frame, frame, 1 / 30.0);
+
+        Assert.True(track.IsReported);
+        Assert.Equal(1, track.Latest.Scale);
+        Assert.InRange(track.Sighting.Corners.DistanceTo(outline), 0, 1);
+    }
+
     [Fact]
     public void A_lifted_picture_of_the_page_gives_way_to_a_frame_as_sharp_that_fits_better_and_never_to_a_blurrier_one()
     {
@@ -492,6 +516,28 @@ public class PageTrackingTests
         frame.Load(camera.Film(Book.Above()), Book.Lens);
         var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
         var aligner = new Aligner();
+        Assert.Null(aligner.Acquire(frame, b, placement, [a]));
+        Assert.NotNull(aligner.Acquire(frame, a, placement, [b]));
+    }
+
+    [Fact]
+    public void A_sister_that_shares_nearly_all_of_a_page_s_art_is_not_taken_where_the_page_itself_fits_better()
+    {
+        // Only a strip at the right differs, so the sister agrees over nearly all of the page and is seen whole; the page still wins.
+        var shared = TrialArt.Painting(21, 600, 800);
+        Picture[] sheets = [.. new[] { 31, 32 }.Select(seed =>
+        {
+            var own = TrialArt.Painting(seed, 600, 800);
+            return Book.Paint(600, 800, (x, y) => (x < 560 ? shared : own).At(x, y));
+        })];
+        var (a, b) = (TargetData.FromPicture("a", sheets[0]), TargetData.FromPicture("b", sheets[1]));
+        using var camera = Book.Table(new Sheet(sheets[0]));
+        var frame = new FramePyramid();
+        frame.Load(camera.Film(Book.Above()), Book.Lens);
+        var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+        var aligner = new Aligner();
+
+        Assert.InRange(aligner.Acquire(frame, b, placement, [])?.Support ?? 0, 0.85f, 0.99f);
         Assert.Null(aligner.Acquire(frame, b, placement, [a]));
         Assert.NotNull(aligner.Acquire(frame, a, placement, [b]));
     }
