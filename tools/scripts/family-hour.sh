@@ -11,6 +11,8 @@
 # size of 540 x 960. Each step waits for what the window shows (its screens told apart by their colours, the search's field and a
 # book's title read back with tesseract) rather than for a fixed time, so that a busy machine slows the drive but does not lose it.
 set -uo pipefail
+# The screens waited for are patterns, and a choice of screens is one (@(book|result)).
+shopt -s extglob
 source "$(dirname "$0")/prepare.sh"
 need_packages 'xdotool:driving the window' 'imagemagick:screenshots, and the colours that tell the screens apart' 'tesseract-ocr:reading the search field and a book'\''s title'
 
@@ -106,6 +108,9 @@ elif near(270, 10, BLUE, 12):
         print('bar')
 elif near(30, 42, (119, 202, 247), 30) and near(42, 42, WHITE, 8):
     print('book')
+# A book's own result screen, as the mask book's: light yellow to the edges, its blue Back across the bottom, no home button.
+elif all(near(x, y, (255, 237, 178), 8) for x, y in ((270, 10), (20, 300), (20, 900), (520, 900))) and near(200, 845, (100, 149, 230), 25) and near(340, 845, (100, 149, 230), 25):
+    print('result')
 else:
     print('other')
 PY
@@ -161,6 +166,21 @@ PY
   done
 }
 
+# A book of cards shows its result again as soon as the card is back in view, a fraction of a second after the result's Back
+# (which Escape presses) and before a look at the window could find the book under it. So the key goes on being pressed until home
+# (or the question to leave, which a press at home asks and the next one dismisses) is seen; one of the presses then lands on the
+# book itself, whose Escape leads home.
+leave_result() {
+  local presser until=$((SECONDS + 30))
+  xdotool windowfocus --sync "$window" 2>/dev/null
+  ( while :; do xdotool key Escape; sleep 0.1; done ) &
+  presser=$!
+  while ((SECONDS < until)) && alive; do
+    case "$(screen)" in home | leave) break ;; esac
+  done
+  kill "$presser" 2>/dev/null; wait "$presser" 2>/dev/null
+}
+
 # Finds the home screen again from wherever the drive is, by what the window shows: each step waits for the screen to change.
 home() {
   local now
@@ -183,6 +203,7 @@ home() {
       # A book leaves by its home button at the top left. A book of cards shows its result again whenever the card is in view,
       # so the screen changes by itself and Escape, which only closes that result, would never reach home.
       book) tap 44 44; wait_off book 8 || { press Escape; wait_off book 8; } ;;
+      result) leave_result ;;
       # A book, a hero's scene and the rest leave with Escape, or else with the button at the top left (a book's home, a
       # scene's cross), or else with the one at the bottom middle (a game's result, as the mask book's "Back").
       *) press Escape; wait_off "$now" 8 || { tap 44 44; wait_off "$now" 8; } || { tap 270 845; wait_off "$now" 8; } ;;
@@ -279,7 +300,8 @@ visit_book() {
   fi
   y=${now#* }
   tap 220 "$y"
-  if [ "$(wait_for book 120)" != book ]; then
+  # A book of cards may come up with its result at once, the book under it shown for less than a look takes.
+  if [[ $(wait_for '@(book|result)' 120) != @(book|result) ]]; then
     log "$title: did not open"; shot "$tag-open"; return
   fi
   opened=$((opened + 1))
