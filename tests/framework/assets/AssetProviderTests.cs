@@ -93,6 +93,18 @@ public sealed class AssetProviderTests : RigTest
     }
 
     [Fact]
+    public void A_bundle_that_an_acquisition_loads_at_once_is_announced_to_the_requests_that_wait_for_it()
+    {
+        // The shelf, like any source, need not announce a bundle that it was told to load at once: the provider does.
+        _shelf.Finish("common");
+        _page.Request<TextAsset>("title");
+        Assert.Equal("rules", _page.Acquire<TextAsset>("rules")?.Text);
+
+        Rig.Until(() => _page.IsReady<TextAsset>("title"), seconds: 1);
+        Assert.Equal("page", _page.Acquire<TextAsset>("title")?.Text);
+    }
+
+    [Fact]
     public void An_alias_that_only_the_resources_serve_is_not_unknown_but_one_that_nothing_serves_is()
     {
         var voices = new AssetProvider(["gone", "voices"], "Books");
