@@ -76,9 +76,10 @@ public sealed class SamplePageTests
         rig.Load("""
             [{ "name": "Swing", "position": [1, 0, 0], "ARC.Misc.PositionPulse": { "Position1": [0, 2, 0], "PulseTime": 2 } },
              { "name": "Base", "position": [0, 0, 5], "children": [{ "name": "Arm", "position": [3, 0, 0],
-               "ARC.Misc.PositionPulse": { "Position1": [0, 0, -4], "PulseTime": 2, "WorldSpace": false } }] }]
+               "ARC.Misc.PositionPulse": { "Position1": [0, 0, -4], "PulseTime": 2, "WorldSpace": false } }] },
+             { "name": "Quick", "position": [0, 0, -5], "ARC.Misc.PositionPulse": { "Position1": [2, 0, 0], "PulseTime": 0.8 } }]
             """);
-        Transform swing = rig.Find("Swing").Transform, arm = rig.Find("Arm").Transform;
+        Transform swing = rig.Find("Swing").Transform, arm = rig.Find("Arm").Transform, quick = rig.Find("Quick").Transform;
         rig.Step();
         Assert.InRange(Time.Now, 0, 0.05f);
         Assert.True(swing.Position.IsNear(new Vector3(1, 1, 0), 0.16f), $"{swing.Position}");
@@ -91,6 +92,10 @@ public sealed class SamplePageTests
 
             Assert.True(swing.Position.IsNear(new Vector3(1, 2 * along, 0), allowed), $"{seconds} s: {swing.Position}");
             Assert.True(arm.LocalPosition.IsNear(new Vector3(3, 0, -4 * along), 2 * allowed), $"{seconds} s: {arm.LocalPosition}");
+
+            // A swing shorter than a second keeps its own time, and is at its far end after a quarter of it.
+            float quickAlong = 0.5f + 0.5f * MathF.Sin(2 * MathF.PI * (seconds % 0.8f / 0.8f));
+            Assert.True(quick.Position.IsNear(new Vector3(2 * quickAlong, 0, -5), 0.15f), $"{seconds} s: {quick.Position}");
         }
     }
 

@@ -214,10 +214,11 @@ public sealed class ScanTests
     }
 
     [Theory]
-    [InlineData(1, 0f)]
-    [InlineData(2, 0f)]
-    [InlineData(3, 0.8889f)]
-    public void The_shaking_is_measured_on_all_four_corners_once_three_movements_are_known(int steps, float degree)
+    [InlineData(1, 50, 0f)]
+    [InlineData(2, 50, 0f)]
+    [InlineData(3, 50, 0.8889f)]
+    [InlineData(3, 0, 2f)]
+    public void The_shaking_is_measured_on_all_four_corners_once_three_movements_are_known(int steps, int slideDivisor, float degree)
     {
         using var book = new Book("puppy");
         var probe = new SceneObject("Probe");
@@ -228,10 +229,11 @@ public sealed class ScanTests
         float width = AARCameraController.Instance!.ImageWidth;
 
         // The two corners at x = 0 slide by a fiftieth of the frame each step, the other two stand: a speed of 25 × 2 / 50 = 1,
-        // above the 0.75 that quality 1 allows, which gives 1 / log10(10 / 0.75). The first look only notes the corners.
+        // above the 0.75 that quality 1 allows, which gives 1 / log10(10 / 0.75). The first look only notes the corners. A page
+        // that does not move at all is as steady as can be: 2.
         for (int step = 0; step <= steps; step++)
         {
-            tracker.Shift = step * width / 50;
+            tracker.Shift = slideDivisor == 0 ? 0 : step * width / slideDivisor;
             book.Run(0.2f);
             picker.Update();
         }

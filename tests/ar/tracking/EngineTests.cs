@@ -151,6 +151,31 @@ public class EngineTests
     }
 
     [Fact]
+    public void A_camera_that_will_not_focus_is_asked_a_hundred_times_and_then_left_alone_until_it_is_reset()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        var controller = (Qel.AR.Tracking.TargetEngineImpl.TargetEngineCameraController)AARCameraController.Instance!;
+        ICameraSource? camera = CameraDevice.Source;
+        CameraDevice.Source = null;
+        controller.ResetCam();
+        int Told(string news) => stage.Logged.Count(entry => entry.Message.Contains(news, StringComparison.Ordinal));
+        int focused = Told("Focus mode set to: CONTINUOUSAUTO");
+
+        // One refused attempt every 30 frames: the hundredth gives up.
+        stage.Step(99 * 30);
+        Assert.Equal(0, Told("Tired of trying"));
+        stage.Step(30);
+        Assert.Equal(1, Told("Tired of trying"));
+
+        CameraDevice.Source = camera;
+        stage.Step(90);
+        Assert.Equal(focused, Told("Focus mode set to: CONTINUOUSAUTO"));
+        controller.ResetCam();
+        stage.Step(31);
+        Assert.Equal(focused + 1, Told("Focus mode set to: CONTINUOUSAUTO"));
+    }
+
+    [Fact]
     public void Frame_points_are_those_of_the_picture_that_is_handed_out()
     {
         using var stage = Stage.OpenPage(TargetEnginePage);

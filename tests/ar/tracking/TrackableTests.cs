@@ -315,6 +315,18 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void A_page_lost_for_good_while_it_loads_takes_its_loading_display_with_it()
+    {
+        var (page, tracker) = AddPage();
+        tracker.Find();
+        SceneObject display = page.ProgressDisplayInstance!;
+        tracker.SetTrackingState(false, false, false);
+        _stage.Run(0.3f);
+
+        Assert.False(display.IsAlive || page.IsCreated);
+    }
+
+    [Fact]
     public void A_colouring_page_found_again_only_roughly_leaves_its_guide_off_until_it_is_seen_precisely()
     {
         var tracker = new SceneObject("Page").Add<ReadingHand>();
