@@ -32,6 +32,33 @@ public sealed class ArcadePostTests
         Assert.Equal(4, post.TimesPlayed("right"));
     }
 
+    // Only the first card's id is held against the second's partner, and a card chosen twice is a wrong pair.
+    [Theory]
+    [InlineData("AB", "right")]
+    [InlineData("BA", "wrong")]
+    [InlineData("AA", "wrong")]
+    public void A_pair_is_right_when_the_second_card_names_the_first_as_its_partner(string order, string verdict)
+    {
+        using var rig = new Rig();
+        var game = new SceneObject("Game").Add<SDK_Feed.Games.Majong.GameManager>(made => made.pairsLeft = 1);
+        var cards = new Dictionary<char, SDK_Feed.Games.Majong.Card>
+        {
+            ['A'] = new SceneObject("A").Add<SDK_Feed.Games.Majong.Card>(card => (card.cardId, card.pairedId) = (3, 9)),
+            ['B'] = new SceneObject("B").Add<SDK_Feed.Games.Majong.Card>(card => (card.cardId, card.pairedId) = (5, 3)),
+        };
+        List<string> heard = [];
+        game.onCorrectPairChoice.AddListener(() => heard.Add("right"));
+        game.onIncorrectPairChoice.AddListener(() => heard.Add("wrong"));
+        game.onWinEvent.AddListener(() => heard.Add("won"));
+        rig.Step();
+
+        foreach (char card in order)
+            cards[card].OnSelected();
+
+        Assert.Equal(verdict == "right" ? ["right", "won"] : ["wrong"], heard);
+        Assert.Empty(game.cardPool);
+    }
+
     [Theory]
     [InlineData("star-catcher", true, Won)]
     [InlineData("star-catcher", false, Lost)]

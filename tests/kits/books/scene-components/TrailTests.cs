@@ -51,6 +51,8 @@ public class TrailTests
         Assert.Equal(mover.Position, trail.points[0]!.position);
         var mesh = Ribbon(trail);
         Assert.Equal((6, 12), (mesh.VertexCount, mesh.IndexCount));
+        // Two triangles a stretch, each pair of edge points with the next.
+        Assert.Equal([0, 1, 2, 3, 2, 1, 2, 3, 4, 5, 4, 3], mesh.Indices.ToArray());
         Assert.Equal(1, mesh.Vertices[0].Position.Y - mesh.Vertices[1].Position.Y, 4);
         Assert.Equal(Vector3.Zero, trail.trailObj!.Transform.Position);
 

@@ -95,13 +95,14 @@ public class CarTests
         car.Require<AxisDriver>().Enabled = false;
         (car.ThrottleInput, car.BrakeInput) = (0, 1);
         page.Run(1);
-        Assert.Equal(RaceCarPhysics.Backward, car.Direction);
+        // The direction is told as -1 and 1, the values that the books' own car controllers compare it with.
+        Assert.Equal((RaceCarPhysics.Backward, -1), (car.Direction, RaceCarPhysics.Backward));
         Assert.InRange(car.SignedSpeed, -40, -5);
         Assert.Equal(-car.SignedSpeed, car.Speed);
 
         (car.ThrottleInput, car.BrakeInput) = (1, 0);
         page.Run(2);
-        Assert.Equal(RaceCarPhysics.Forward, car.Direction);
+        Assert.Equal((RaceCarPhysics.Forward, 1), (car.Direction, RaceCarPhysics.Forward));
         Assert.InRange(car.Speed, 25, 31);
         Assert.NotNull(car.Transform.Find(RaceCarPhysics.ChassisJointName)?.Find("Look"));
     }
