@@ -18,6 +18,9 @@ public sealed class BallPageTests
         Assert.Equal(1, game.speed);
         Assert.Equal(0.2f, game.aimShift);
         var counts = new List<string>();
+        // A hit is told while the ball still counts as flying towards the child.
+        var toldWhileComing = new List<bool>();
+        game.OnHit.AddListener(() => toldWhileComing.Add(game.isInitialDirection));
         var left = page.Find<Text>("Value");
         BannerClearance.AssertOnceShown(page, "Left");
         page.Until(() => page.Find("Win").IsActive, 60, () =>
@@ -29,6 +32,7 @@ public sealed class BallPageTests
         });
 
         Assert.Equal(["5", "4", "3", "2", "1"], counts);
+        Assert.Equal([true, true, true, true, true], toldWhileComing);
         Assert.Equal("5", left.Value);
         Assert.Equal(5, page.TimesPlayed("bounce"));
         Assert.Equal(4, page.TimesPlayed("pop"));
