@@ -174,7 +174,7 @@ public sealed class PlanktonGameEnemy : Behaviour
             return;
 
         _rigidbody.Velocity = Transform.Forward * Time.Delta * _speed * PlanktonGame.Instance.GetSpeedModifer();
-        if (_target.IsAlive && (_target.Position - Transform.Position).Flat is { } towards && towards.LengthSquared() > 1e-8f)
+        if (_target.IsAlive && _target.Position - Transform.Position is var towards && towards.LengthSquared() > 1e-8f)
             Transform.Rotation = Quaternion.SlerpClamped(Transform.Rotation, Quaternion.Look(towards, Vector3.Up), Time.Delta * _turnSpeed);
     }
 

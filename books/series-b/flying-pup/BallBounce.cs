@@ -77,8 +77,7 @@ namespace Morlipan_Tabulin
                     return;
 
                 CanBoom = false;
-                isInitialDirection = !isInitialDirection;
-                CountHit();
+                CountHit(() => isInitialDirection = !isInitialDirection);
                 var scatter = new Vector3(Rng.Range(-aimShift, aimShift), Rng.Range(-aimShift, aimShift),
                     Rng.Range(-aimShift, aimShift));
                 if (SceneObject.IsActive)

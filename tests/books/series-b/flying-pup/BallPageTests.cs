@@ -18,10 +18,16 @@ public sealed class BallPageTests
         Assert.Equal(1, game.speed);
         Assert.Equal(0.2f, game.aimShift);
         var counts = new List<string>();
+        // A hit is told while the ball still counts as flying towards the child.
+        var toldWhileComing = new List<bool>();
+        game.OnHit.AddListener(() => toldWhileComing.Add(game.isInitialDirection));
         var left = page.Find<Text>("Value");
         BannerClearance.AssertOnceShown(page, "Left");
+        var strays = new HashSet<Vector3>();
         page.Until(() => page.Find("Win").IsActive, 60, () =>
         {
+            if (!game.isInitialDirection)
+                strays.Add(mover.EndPosition - game.targetTransform!.Position);
             if (counts.LastOrDefault() != left.Value)
                 counts.Add(left.Value);
             if (game.isInitialDirection && game.CanBoom)
@@ -29,6 +35,12 @@ public sealed class BallPageTests
         });
 
         Assert.Equal(["5", "4", "3", "2", "1"], counts);
+        Assert.Equal([true, true, true, true, true], toldWhileComing);
+
+        // Each return to the pup is aimed off by up to twice the level's scatter on each axis.
+        Assert.NotEmpty(strays);
+        Assert.All(strays, stray => Assert.True(stray != Vector3.Zero && MathF.Abs(stray.X) <= 2 * game.aimShift + 1e-5f
+            && MathF.Abs(stray.Y) <= 2 * game.aimShift + 1e-5f && MathF.Abs(stray.Z) <= 2 * game.aimShift + 1e-5f, $"{stray}"));
         Assert.Equal("5", left.Value);
         Assert.Equal(5, page.TimesPlayed("bounce"));
         Assert.Equal(4, page.TimesPlayed("pop"));

@@ -16,6 +16,7 @@ public sealed class FishAndWalrusPageTests
         for (int stage = 0; stage < 3; stage++)
         {
             page.Until(() => school.isFishesActive, 3);
+            Assert.True(page.Shows("0 \\3"), $"stage {stage} starts its count at 0");
             FishCont[] fish = Scenes.FindAll<FishCont>();
             Assert.Equal(9, fish.Length);
             Assert.All(school.fishMaterials, colour =>
