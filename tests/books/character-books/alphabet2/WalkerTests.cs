@@ -29,6 +29,13 @@ public class WalkerTests
         Assert.True(agent.Destination.IsNear(spot, 0.05f), $"{agent.Destination}");
         Assert.False(Scenes.Find("Pail")!.Get<Renderer>()!.Enabled);
 
+        // On the way the walker is told the agent's way each frame: it strides forward and comes round to face the spot.
+        float strode = 0;
+        page.Until(() => agent.RemainingDistance < 1, seconds: 10, eachFrame: () => strode = MathF.Max(strode, walker.ForwardAmount));
+        Assert.True(strode > 0.1f, $"the walker strode at most {strode}");
+        Vector3 ahead = (spot - walker.Transform.Position) with { Y = 0 };
+        Assert.True(Vector3.Dot(Vector3.Normalize(ahead), walker.Transform.Forward with { Y = 0 }) > 0.7f, "the walker does not face its way");
+
         page.Until(() => clips.IsPlayingClip("bow"), seconds: 10);
         ClipState bow = clips["bow"]!;
         Assert.Equal(-1, bow.Speed);

@@ -48,6 +48,9 @@ public sealed class SequencePuzzleTests
 
         page.Tap(game.pieces[game.sequence[1]]);
         Assert.False(game.gamePlaying);
+
+        // The game over takes away the hint and the info buttons.
+        Assert.False(game.hintButton!.ActiveSelf || game.infoButton!.ActiveSelf);
         page.Until(() => page.Shows("Try again!"), seconds: 5);
         Assert.All(game.pieces, piece => Assert.False(piece.SceneObject.ActiveSelf));
         Assert.Equal(1, page.TimesPlayed("wrong"));

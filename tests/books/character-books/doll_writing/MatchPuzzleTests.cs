@@ -47,6 +47,9 @@ public class MatchPuzzleTests
         Assert.Equal(0, board.matchesCount);
         Assert.All(oldPictures, picture => Assert.False(picture.IsAlive));
         Assert.All(Pieces(page), piece => Assert.False(piece.opened));
+
+        // The new deal lies face down again.
+        Assert.All(Pieces(page), piece => Assert.True(piece.Transform.Find("Back")!.SceneObject.ActiveSelf));
     }
 
     [Fact]

@@ -19,6 +19,23 @@ public sealed class KidCareTests
         Assert.False(dancer.GetBool("ExitMus"));
     }
 
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(11, true)]
+    [InlineData(14, true)]
+    [InlineData(15, false)]
+    [InlineData(16, false)]
+    [InlineData(17, true)]
+    [InlineData(19, true)]
+    [InlineData(20, false)]
+    public void The_days_weather_comes_only_from_eleven_to_three_and_from_five_to_eight(int hour, bool comes)
+    {
+        using var page = KidPage.Hatched(at: new DateTime(2026, 3, 2, hour, 30, 0));
+        var game = page.Game();
+        page.Run(3);
+        Assert.Equal(comes, game.CurrentWeather != KidWeather.None);
+    }
+
     [Fact]
     public void The_days_weather_comes_to_the_hatched_kid_and_a_hat_for_it_costs_five_stars_and_ends_it()
     {

@@ -39,11 +39,10 @@ public sealed class BoatRouteTests
         using var _ = page;
 
         // A tap on the interface over an arrow is the interface's.
-        var cover = new SceneObject("Cover").Add<Canvas>();
-        new SceneObject("Veil", cover.Transform).Add<Image>(veil => veil.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+        SceneObject cover = MagazinePage.Veil();
         page.Tap(arrows[0].SceneObject);
         Assert.Equal(0, game.CounterClickedArrow);
-        cover.SceneObject.Destroy();
+        cover.Destroy();
         page.Step();
 
         page.Tap(arrows[0].SceneObject);

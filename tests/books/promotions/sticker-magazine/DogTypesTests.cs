@@ -49,11 +49,10 @@ public sealed class DogTypesTests
         page.Press("Go!");
 
         // A tap on the interface over a picture is the interface's.
-        var cover = new SceneObject("Cover").Add<Canvas>();
-        new SceneObject("Veil", cover.Transform).Add<Image>(veil => veil.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+        SceneObject cover = MagazinePage.Veil();
         page.Tap(Slot(page, first, right: true));
         Assert.Equal(0, page.TimesPlayed("right"));
-        cover.SceneObject.Destroy();
+        cover.Destroy();
         page.Step();
 
         page.Tap(Slot(page, first, right: false));

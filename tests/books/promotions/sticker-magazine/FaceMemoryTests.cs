@@ -49,11 +49,10 @@ public sealed class FaceMemoryTests
         Assert.All(first, card => Assert.True(card.Get<Animator>()!.IsInState("up")));
 
         // A tap on the interface over a card is the interface's.
-        var cover = new SceneObject("Cover").Add<Canvas>();
-        new SceneObject("Veil", cover.Transform).Add<Image>(veil => veil.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+        SceneObject cover = MagazinePage.Veil();
         page.Tap(first[0].SceneObject);
         Assert.Equal(0, page.TimesPlayed("tap"));
-        cover.SceneObject.Destroy();
+        cover.Destroy();
         page.Step();
 
         // During the reveal a tap sounds but opens no pair.

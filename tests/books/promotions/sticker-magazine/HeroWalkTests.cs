@@ -19,14 +19,13 @@ public sealed class HeroWalkTests
         Vector3 target = OnFloor(page, 0.3f, -0.3f);
 
         // A tap on the interface over the floor, or over the pig, is the interface's.
-        var cover = new SceneObject("Cover").Add<Canvas>();
-        new SceneObject("Veil", cover.Transform).Add<Image>(veil => veil.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+        SceneObject cover = MagazinePage.Veil();
         page.Tap(target);
         page.Tap(pig.SceneObject);
         page.Step(2);
         Assert.True(animator.IsInState("idle") && pig.canRaycast);
         Assert.Equal(0, page.TimesPlayed("walk"));
-        cover.SceneObject.Destroy();
+        cover.Destroy();
         page.Step();
 
         page.Tap(target);

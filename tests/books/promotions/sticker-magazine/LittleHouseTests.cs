@@ -135,12 +135,11 @@ public sealed class LittleHouseTests
         Assert.True(page.TimesPlayed("appear") >= 1);
 
         // A tap on the interface over the fox is the interface's.
-        var cover = new SceneObject("Cover").Add<Canvas>();
-        new SceneObject("Veil", cover.Transform).Add<Image>(veil => veil.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+        SceneObject cover = MagazinePage.Veil();
         page.Tap(fox);
         page.Run(0.3f);
         Assert.False(fox.Get<Animator>()!.IsInState("tap") || info.ActiveSelf);
-        cover.SceneObject.Destroy();
+        cover.Destroy();
         page.Step();
 
         page.Tap(fox);

@@ -22,4 +22,12 @@ internal static class MagazinePage
         while (page.Shows("Great!"))
             page.Press("Great!");
     }
+
+    /// <summary>Lays a picture of the interface over the whole screen, which takes every tap until the object returned goes.</summary>
+    public static SceneObject Veil()
+    {
+        var cover = new SceneObject("Cover").Add<Canvas>();
+        new SceneObject("Veil", cover.Transform).Add<Image>(veil => veil.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+        return cover.SceneObject;
+    }
 }
