@@ -142,18 +142,27 @@ public class LinePainterGameTests
     }
 
     [Theory]
-    [InlineData(0.125f, "12%")]
-    [InlineData(0.375f, "38%")]
-    [InlineData(1.5f, "100%")]
-    public void Progress_is_shown_in_whole_percent_a_half_going_to_the_even(float progress, string shown)
+    [InlineData(0.125f, "12%", 0.125f, -1)]
+    [InlineData(0.375f, "38%", 0.375f, -1)]
+    [InlineData(1.5f, "100%", 1, -1)]
+    [InlineData(0.01f, "1%", 0.01f, 1)]
+    public void Progress_is_filled_and_shown_in_whole_percent_a_half_going_to_the_even_beside_the_fills_end(float progress, string shown, float filled, int side)
     {
         using var rig = new Rig();
-        var text = new SceneObject("Label").Add<Text>();
-        var bar = new SceneObject("Bar").Add<UILinePainterGame>(made => made.m_ProgressText = text);
+        var bar = new SceneObject("Bar").UseTransform<RectTransform>();
+        bar.SizeDelta = new Vector2(2000, 40);
+        var fill = new SceneObject("Fill", bar).Add<Image>();
+        var text = new SceneObject("Label", bar).Add<Text>();
+        var ui = new SceneObject("UI").Add<UILinePainterGame>(made =>
+            (made.m_ProgressText, made.m_ProgressFill, made.m_ProgressBar) = (text, fill, bar.SceneObject));
 
-        bar.SetProgress(progress);
+        ui.SetProgress(progress);
 
-        Assert.Equal(shown, text.Value);
+        // The label rides half its room beyond the fill's end, and inside it but near the start of the bar.
+        float room = 1.5f * text.PreferredWidth;
+        Assert.InRange(room, 20, 2000 * 0.125f);
+        Assert.Equal((shown, filled), (text.Value, fill.FillAmount));
+        Assert.Equal(filled * 2000 + side * room / 2, ((RectTransform)text.Transform).AnchoredPosition.X, 2);
     }
 
     private static IEnumerable<Vector3> Line(int count) => Enumerable.Range(0, count).Select(x => new Vector3(x, 0, 0));
