@@ -88,6 +88,26 @@ public sealed class TracingTests
     }
 
     [Fact]
+    public void The_guide_and_its_markers_are_drawn_over_the_childs_line_and_built_on_top_again_at_a_restart()
+    {
+        using var post = Stage.OpenPost("trace-a");
+        AfterDemo(post);
+        var left = Strokes()[0];
+
+        // Children are drawn in their order, so a later one lies over an earlier one.
+        string Layers() => string.Join(" ", left.Transform.Children.Select(child => child.Name)
+            .Where(name => name is "solid_line" or "help_line" or "help_point"));
+
+        Assert.Equal("solid_line help_line help_point help_point", Layers());
+        Trace(post, left, left.Points.Length - 4);
+        left.SceneObject.SetActive(false);
+        left.SceneObject.SetActive(true);
+        post.Step();
+        Assert.Equal("solid_line help_line help_point help_point", Layers());
+        Assert.Equal(1, left.Transform.Children.Count(child => child.Name == "help_line"));
+    }
+
+    [Fact]
     public void A_demo_hidden_in_mid_replay_starts_again_with_a_new_cursor()
     {
         using var post = Stage.OpenPost("trace-a");

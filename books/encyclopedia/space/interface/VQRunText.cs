@@ -68,7 +68,8 @@ public sealed class VQRunText : Behaviour
             ShowHint("SceneHelp", index);
     }
 
-    internal void ShowHint(string listKey, int index)
+    /// <summary>Runs a hint of the script's list; <paramref name="showCase"/> false leaves the ticker's case as it stands.</summary>
+    internal void ShowHint(string listKey, int index, bool showCase = true)
     {
         if (SceneScript.Root.Member(listKey).Item(index) is not { } hint)
         {
@@ -76,7 +77,9 @@ public sealed class VQRunText : Behaviour
             return;
         }
 
-        textCase.SetActive(true);
+        if (showCase)
+            textCase.SetActive(true);
+
         SetRunText(hint.Text("text"), "loop", hint.Number("text_speed_mult"));
     }
 

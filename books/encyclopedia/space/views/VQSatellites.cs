@@ -69,9 +69,10 @@ public sealed class VQSatellites : Behaviour
         VQActions.SetMoveSatellites(true);
         moons.SceneObject.SetActive(true);
         moons.PlayAt("Appear", 1);
-        VQObjects.vqRunText?.ShowHint(Hints, 0);
+        VQObjects.vqRunText?.ShowHint(Hints, 0, showCase: false);
         yield return moons.UntilEnded();
         OfferMoons();
+        VQObjects.vqRunText?.textCase.SetActive(true);
     }
 
     private IEnumerator SatellitesDisappear(ClipPlayer moons)

@@ -64,8 +64,6 @@ public sealed class FeedTracingHelpLine
 
         UiLine line = StrokeShapes.CreateLine("help_line", _parent, 0, Color.White, _lineSprite);
         line.Points = [.. points];
-        // Beneath the child's own line, which was made before it.
-        line.Transform.SetAsFirstSibling();
         _lineObject = line.SceneObject;
     }
 

@@ -62,6 +62,7 @@ public sealed partial class MazeBase : Behaviour
         if (m_Maze1b1)
             LayBlocks();
 
+        // The character may stand under the pivot too: it is the one piece of the old maze that the new one keeps.
         foreach (Transform old in pivot.Children.Where(child => child != m_Container && child != m_Character))
         {
             // Destruction waits for the end of the frame, and until then the old walls would shove the character.

@@ -134,8 +134,18 @@ public class SpaceBookTests
     public void A_tapped_moon_takes_the_planets_place_and_a_second_tap_on_the_way_is_ignored()
     {
         using var page = Stage.OpenPage("space/mars");
-        page.Switch("SatelliteButton");
+        // The moons' hint starts in a ticker that is hidden (as the guide leaves it) and the ticker shows once they are out.
+        VQRunText ticker = VQObjects.vqRunText!;
+        ClipPlayer moons = page.Find("Moons").Transform.Children.First().Require<ClipPlayer>();
         page.UntilOffered("SatelliteButton");
+        ticker.ResetRunText();
+        page.Press("SatelliteButton");
+        page.Step(3);
+        Assert.True(moons.IsPlayingClip("Appear"));
+        Assert.Equal(("Tap a moon to see it close up.", false), (ticker.CurrentText()?.Value, ticker.textCase.IsActive));
+        page.UntilOffered("SatelliteButton");
+        Assert.False(moons.IsPlaying);
+        Assert.True(ticker.textCase.IsActive);
         SceneObject phobos = page.Find("Phobos");
         Vector3 home = phobos.Transform.Position;
         page.Tap(phobos);

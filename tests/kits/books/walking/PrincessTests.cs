@@ -100,4 +100,35 @@ public class PrincessTests
 
         Assert.True(Quaternion.Angle(start, turned) > 1 && Quaternion.Angle(turned, princess.Transform.Rotation) < 0.01f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    public void On_a_slope_a_step_is_read_along_the_ground_so_it_turns_her_as_the_ground_tilts_it(float tilt)
+    {
+        using var page = Stage.OpenPage("bits/princess-walk");
+        page.Run(0.5f);
+        var princess = page.Find<AICharacter>();
+        princess.Transform.Rotation = Quaternion.Identity;
+        // Her ground check starts just above her own trigger, whose top would answer it level.
+        princess.Require<SphereCollider>().Enabled = false;
+
+        // Ground rising ahead of her, its top passing just above her feet, where her ground check meets it.
+        var slope = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tilt * MathF.PI / 180);
+        var normal = Vector3.Transform(Vector3.UnitY, slope);
+        var ramp = new SceneObject("Ramp").Add<BoxCollider>(box => box.Size = new Vector3(4, 0.02f, 4));
+        ramp.Transform.Rotation = slope;
+        ramp.Transform.Position = princess.Transform.Position + new Vector3(0, 0.05f, 0) - normal * 0.01f;
+        page.Step();
+        princess.Transform.Rotation = Quaternion.Identity;
+
+        var way = Vector3.Normalize(new Vector3(1, 0, 1));
+        princess.Move(way);
+
+        // Between a turn on the spot and one in stride, by how much of the step along the ground is forward.
+        var along = way - normal * Vector3.Dot(way, normal);
+        float rate = 180 + (360 - 180) * Math.Clamp(along.Z, 0, 1);
+        float expected = MathF.Atan2(along.X, along.Z) * rate * Time.Delta;
+        Assert.Equal(expected, Quaternion.Angle(Quaternion.Identity, princess.Transform.Rotation), 0.05f);
+    }
 }

@@ -109,6 +109,33 @@ public class SmallGameKitTests
     }
 
     [Fact]
+    public void A_sequence_lights_a_step_a_delay_apart_unlocks_after_the_last_and_a_wrong_press_keeps_the_step()
+    {
+        using var rig = new Rig();
+        var game = new SceneObject("Game").Add<VisronmosCommonRepeatGame.RepeatGame>(game =>
+            (game.IsRandomSequences, game.delay, game.gameRounds) = (false, 1, [new() { sequence = [2, 0, 1], sequenceLength = 3 }]));
+        List<(int, float)> lit = [];
+        game.items = [.. Enumerable.Range(0, 3).Select(index => new SceneObject($"Item {index}").Add<VisronmosCommonRepeatGame.Item>(item =>
+        {
+            (item.gameManager, item.sequenceIndex) = (game, index);
+            item.OnChooseItem.AddListener(() => lit.Add((index, Time.Now)));
+        }))];
+        rig.Step();
+
+        float start = Time.Now;
+        game.ChooseRandomSequence();
+        rig.Run(2.9f);
+        Assert.False(game.items[0].canClick);
+        rig.Run(0.2f);
+        Assert.True(game.items.All(item => item.canClick));
+        Assert.Equal([2, 0, 1], lit.Select(shown => shown.Item1));
+        Assert.All(lit.Select((shown, k) => shown.Item2 - start - k), late => Assert.InRange(late, -0.001f, 0.02f));
+
+        // The first step is still the one asked for after a wrong press.
+        Assert.Equal([false, true, true], new[] { 0, 2, 0 }.Select(game.IsTheSequenceCorrect));
+    }
+
+    [Fact]
     public void A_runner_flies_up_dives_and_comes_back_to_its_start_height()
     {
         using var rig = new Rig();

@@ -193,9 +193,11 @@ public class SmallBehaviourTests
         Transform balloon = page.Find<RigAnimationOverrideOffset>().Transform;
 
         Vector2 at = Rig.OnScreen(robot.SceneObject);
+        Quaternion before = robot.Rotation;
         page.Drag(at, at + new Vector2(120, 0));
-        Assert.InRange(Quaternion.Angle(robot.Rotation, Quaternion.Identity), 5, 180);
-        Assert.True(Math.Abs(robot.Rotation.EulerAngles.X) < 0.01f);
+        // About its own downward axis, by the 12 units of the pointer's sideways axis that 120 px make, times 2.4.
+        Quaternion turned = before * Quaternion.CreateFromAxisAngle(-Vector3.UnitY, 28.8f * MathF.PI / 180);
+        Assert.InRange(Quaternion.Angle(turned, robot.Rotation), 0, 0.5f);
 
         float[] heights = [.. Enumerable.Range(0, 5).Select(_ => { page.Run(1.3f); return balloon.LocalPosition.Y; })];
         Assert.All(heights, height => Assert.InRange(height, 0.8f, 1));

@@ -71,6 +71,41 @@ public class LinePainterGameTests
         Assert.Equal(LinePainterGame.PainterMode.Paint, game.m_PainterMode);
     }
 
+    [Fact]
+    public void Aimed_at_the_outline_the_dot_is_told_so_every_twentieth_of_a_second_and_a_stroke_on_it_sparks_there()
+    {
+        using var page = Stage.OpenPage("games/trace-shapes");
+        Preferences.SetInt("PainterTutorial", 1);
+        var game = page.Find<LinePainterGame>();
+        PainterGameModel box = game.m_PainterGameModels[0];
+        List<Vector3> sparks = [];
+        int aimed = 0;
+        game.m_OnOverlapEvent.AddListener(() => aimed++);
+        game.m_OnSparksEvent.AddListener(() => sparks.Add(game.m_SparksPivot!.Position));
+        page.Press("Choose");
+        page.Press("Box");
+
+        Vector3 corner = box.Transform.TransformPoint(box.m_Mesh!.Vertices[0].Position * box.m_Quality);
+        DeskView view = page.View;
+        foreach (var (focus, told) in new[] { (corner, true), (corner + new Vector3(0.5f, 0.5f, 0.5f), false) })
+        {
+            page.View = view with { Focus = focus, Distance = 1 };
+            page.Step(2);
+            aimed = 0;
+            // Half a second of frames of 1/60 s: a test once 0.05 s have passed comes every three or four frames.
+            page.Run(0.5f);
+            Assert.True(told ? aimed is >= 7 and <= 10 : aimed == 0, $"{aimed} for {told}");
+            Assert.True(Vector3.Distance(focus, game.m_OverlapPivot!.Position) < 0.001f);
+        }
+
+        page.View = view;
+        Assert.Empty(sparks);
+        Trace(page, box, BoxEdges[0]);
+        Assert.NotEmpty(sparks);
+        Assert.All(sparks, at => Assert.True(box.OverlapPoint(at, out Vector3 lattice)
+            && Vector3.Distance(at, box.Transform.TransformPoint(lattice)) < 0.001f));
+    }
+
     [Theory]
     [InlineData(159, true)]
     [InlineData(158, false)]
@@ -107,18 +142,27 @@ public class LinePainterGameTests
     }
 
     [Theory]
-    [InlineData(0.125f, "12%")]
-    [InlineData(0.375f, "38%")]
-    [InlineData(1.5f, "100%")]
-    public void Progress_is_shown_in_whole_percent_a_half_going_to_the_even(float progress, string shown)
+    [InlineData(0.125f, "12%", 0.125f, -1)]
+    [InlineData(0.375f, "38%", 0.375f, -1)]
+    [InlineData(1.5f, "100%", 1, -1)]
+    [InlineData(0.01f, "1%", 0.01f, 1)]
+    public void Progress_is_filled_and_shown_in_whole_percent_a_half_going_to_the_even_beside_the_fills_end(float progress, string shown, float filled, int side)
     {
         using var rig = new Rig();
-        var text = new SceneObject("Label").Add<Text>();
-        var bar = new SceneObject("Bar").Add<UILinePainterGame>(made => made.m_ProgressText = text);
+        var bar = new SceneObject("Bar").UseTransform<RectTransform>();
+        bar.SizeDelta = new Vector2(2000, 40);
+        var fill = new SceneObject("Fill", bar).Add<Image>();
+        var text = new SceneObject("Label", bar).Add<Text>();
+        var ui = new SceneObject("UI").Add<UILinePainterGame>(made =>
+            (made.m_ProgressText, made.m_ProgressFill, made.m_ProgressBar) = (text, fill, bar.SceneObject));
 
-        bar.SetProgress(progress);
+        ui.SetProgress(progress);
 
-        Assert.Equal(shown, text.Value);
+        // The label rides half its room beyond the fill's end, and inside it but near the start of the bar.
+        float room = 1.5f * text.PreferredWidth;
+        Assert.InRange(room, 20, 2000 * 0.125f);
+        Assert.Equal((shown, filled), (text.Value, fill.FillAmount));
+        Assert.Equal(filled * 2000 + side * room / 2, ((RectTransform)text.Transform).AnchoredPosition.X, 2);
     }
 
     private static IEnumerable<Vector3> Line(int count) => Enumerable.Range(0, count).Select(x => new Vector3(x, 0, 0));

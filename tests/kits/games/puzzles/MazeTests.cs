@@ -73,6 +73,16 @@ public class MazeTests
             Assert.Single(maze.m_Container.Parent!.Children);
         }
 
+        // A character kept under the pivot outlives the maze that it stood in and goes to the new start.
+        Transform mole = page.Find<MazeCharacter>().Transform;
+        mole.SetParent(maze.m_Container.Parent);
+        logic.StartGame();
+        page.Step();
+        Assert.True(mole.IsAlive && mole.SceneObject.IsActive);
+        Vector3 start = maze.m_Container.TransformPoint(new Vector3(maze.m_MazeStartHorizontalPoint, 0, -1));
+        Assert.True(new Vector2(mole.Position.X - start.X, mole.Position.Z - start.Z).Length() < 0.001f, $"{mole.Position} {start}");
+        Assert.Equal(2, maze.m_Container.Parent!.Children.Count());
+
         (maze.m_MazeSize, maze.m_MazeStartHorizontalPoint, maze.m_MazeEndHorizontalPoint) = (new Int2(2, 5), -4, 99);
         logic.StartGame();
         AssertPerfect(maze);
