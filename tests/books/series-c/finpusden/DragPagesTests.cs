@@ -53,6 +53,43 @@ public sealed class DragPagesTests
     }
 
     [Fact]
+    public void A_bubble_comes_three_seconds_after_its_pony_and_its_hint_half_a_second_later_and_the_next_pony_two_and_a_half_seconds_after_a_dive()
+    {
+        using var page = Stage.OpenPage("ponysea/bubbles");
+        var dive = page.Find<FinpusdenStr6>();
+        var seen = new Dictionary<string, float>();
+        void Mark(string what, bool now) => _ = now && seen.TryAdd(what, Time.Now);
+        page.FrameEnded += () =>
+        {
+            for (int pony = 0; pony < 2; pony++)
+            {
+                var bubble = dive._bubbles[pony];
+                Mark($"pony {pony}", dive._ponys[pony].ActiveSelf);
+                Mark($"bubble {pony}", bubble.ActiveSelf);
+                Mark($"hint {pony}", bubble.Transform.GetChild(1).SceneObject.ActiveSelf);
+                Mark($"snap {pony}", bubble.Transform.Parent?.Name == "BubbleSpot");
+            }
+        };
+
+        page.Until(() => seen.ContainsKey("hint 0"), 6);
+        page.Run(0.2f);
+        var first = page.Find("Bubble1");
+        page.TouchDown(Rig.OnScreen(first));
+        page.TouchMove(Rig.OnScreen(page.Find("Pony1").Transform.Find("BubbleSpot")!.SceneObject), frames: 12);
+        page.TouchUp();
+        page.Until(() => seen.ContainsKey("hint 1"), 8);
+
+        // The bubble is laid in its spot as it meets it, and the pony dives 0.3 s later.
+        foreach (var (from, to, seconds) in new[]
+        {
+            ("pony 0", "bubble 0", 3f), ("bubble 0", "hint 0", 0.5f), ("snap 0", "pony 1", 2.8f), ("pony 1", "bubble 1", 3f),
+            ("bubble 1", "hint 1", 0.5f),
+        })
+            Assert.True(Math.Abs(seen[to] - seen[from] - seconds) < 0.05f, $"{from} to {to}: {seen[to] - seen[from]} s");
+        Assert.False(dive._ponys[0].ActiveSelf);
+    }
+
+    [Fact]
     public void A_bubbles_page_with_fewer_than_six_ponies_is_reported_and_does_not_start()
     {
         using var rig = new Rig();
