@@ -129,6 +129,9 @@ public sealed class DragPagesTests
             Assert.False(each.Enabled || each.canMove || each.canColl);
             Assert.Equal(each.targetPose, each.Transform.Parent);
             Assert.Equal(placed, page.TimesPlayed("right"));
+            // Placed, it loses its glow, and the reef's pony is glad at every shell until the last, when she dances.
+            Assert.False(each.Transform.Find("Glow")!.SceneObject.ActiveSelf);
+            Assert.True(page.Find<Animator>("Reef").IsInState(placed < 12 ? "Happy" : "Vath"), $"shell {placed}");
             // The shell's sparkle comes as it lands and goes 0.4 s later.
             Assert.True(each._particles!.ActiveSelf);
             page.Run(0.4f);
