@@ -177,12 +177,24 @@ public sealed class DragPagesTests
         Assert.False(page.Find("Tapper")?.IsActive ?? false);
         page.Until(() => page.Find<CanvasGroup>("StartPanel").Alpha == 1, 4);
         page.Press("Start");
+        // The cork pops 1.5 s after the tap, the letters fly out 0.5 s later, and the pieces fall 3 s after that.
+        string[] sounds = ["pop", "magic", "bubble"];
+        var before = sounds.ToDictionary(sound => sound, page.TimesPlayed);
+        var heard = new Dictionary<string, float>();
+        page.FrameEnded += () =>
+        {
+            foreach (string sound in sounds)
+                _ = page.TimesPlayed(sound) > before[sound] && heard.TryAdd(sound, Time.Now);
+        };
         page.Tap(page.Find("Tapper"));
+        float tapped = Time.Now;
         Assert.False(beach.canRay || (page.Find("Tapper")?.IsActive ?? false));
         Assert.True(page.Find("BottleBurst").IsActive);
         page.Run(5.1f);
         Assert.Equal(1, page.TimesPlayed("pop"));
         Assert.True(page.Find("Pieces").IsActive);
+        foreach (var (sound, seconds) in new[] { ("pop", 1.5f), ("magic", 2f), ("bubble", 5f) })
+            Assert.True(Math.Abs(heard[sound] - tapped - seconds) < 0.05f, $"{sound} at {heard[sound] - tapped} s");
 
         // Let go anywhere else, a piece goes back with the wrong sound; on another number it does not land.
         var first = page.Find("Piece1");
