@@ -16,6 +16,8 @@ public sealed class DragPagesTests
         page.Step(2);
         Assert.Equal(["Pony1"], dive._ponys.Where(each => each.ActiveSelf).Select(each => each.Name));
         Assert.DoesNotContain(dive._bubbles, each => each.ActiveSelf);
+        float lastSnap = float.NaN;
+        page.FrameEnded += () => lastSnap = float.IsNaN(lastSnap) && dive._bubbles[5].Transform.Parent?.Name == "BubbleSpot" ? Time.Now : lastSnap;
         for (int pony = 1; pony <= 6; pony++)
         {
             page.Until(() => page.Find($"Bubble{pony}") is { IsActive: true } bubble && bubble.Get<ObjectTransformer>()!._hintBubble!.IsActive, 6);
@@ -48,6 +50,8 @@ public sealed class DragPagesTests
         }
 
         page.Until(() => page.Find<CanvasGroup>("EndPanel").Alpha == 1, 4);
+        // The end panel comes 3 s after the last pony dives, which is 0.3 s after her bubble snaps in.
+        Assert.True(Math.Abs(Time.Now - lastSnap - 3.3f) < 0.05f, $"{Time.Now - lastSnap} s");
         Assert.Equal(6, dive.currentPony);
         Assert.True(page.Shows("All six ponies dived with their bubbles!"));
     }
