@@ -258,7 +258,7 @@ public sealed class PlanktonGameBonus : Behaviour
 
     protected override void OnVolumeEnter(Collider other)
     {
-        if (other.GetInParent<PlanktonGamePlayer>() is null || !PlanktonGame.Instance.isGameStart)
+        if (other.GetInParent<PlanktonGamePlayer>() is null)
             return;
 
         PlanktonGame.Instance.TakeBonus(_bonusIndex);

@@ -53,6 +53,25 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void After_a_swing_the_knight_stands_a_second_before_he_goes_after_a_target_that_stepped_away()
+    {
+        using var page = Open(out string folder, out var level, out var hero);
+        var knight = level.Knight!;
+        var aim = new SceneObject("Aim").Transform;
+        aim.Position = knight.GetPositionWorld() + new Vector3(0.3f, 0, 0);
+        knight.SetTarget(aim);
+        knight.StartAggro();
+        var body = knight.GetColliderSceneObject()!.GetInChildren<Animator>()!;
+        page.Until(() => body.IsInState("swing") || body.GetNextState(0).IsName("swing"), 10);
+        float struck = Time.Now;
+        Vector3 stood = knight.GetPositionWorld();
+        aim.Position = stood + new Vector3(100, 0, 0);
+        page.Until(() => Vector3.Distance(knight.GetPositionWorld(), stood) > 0.01f, 5);
+        Assert.InRange(Time.Now - struck, 0.95f, 1.1f);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void Fire_stuns_the_knight_once_until_two_seconds_after_his_block_and_blows_do_nothing()
     {
         using var page = Open(out string folder, out var level, out var hero);

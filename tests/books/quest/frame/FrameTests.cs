@@ -110,6 +110,24 @@ public sealed class FrameTests
     }
 
     [Fact]
+    public void A_success_view_put_up_in_the_frame_that_hid_the_last_one_opens_the_castle_of_its_own_row()
+    {
+        using var page = Stage.OpenPage("quest/castle-road");
+        page.Run(1);
+        var canvas = VefeszikResourceManager.GetProgressCanvasController()!;
+        var row = page.Find("progress_level_list").Transform;
+        canvas.SetCompletedLevel(0);
+        page.Step();
+        canvas.Hide();
+        canvas.SetCompletedLevel(1);
+        page.Step();
+        // The old row's marks go at the end of the frame; the castle opened is the one left in the row.
+        var mark = Assert.Single(row.Children, mark => mark.Name == "progress_one_level_close_2");
+        Assert.True(mark.Find("circle_stars")!.SceneObject.ActiveSelf);
+        Assert.Equal(7, row.ChildCount);
+    }
+
+    [Fact]
     public void The_control_canvas_names_what_it_lacks()
     {
         using var rig = new Rig();

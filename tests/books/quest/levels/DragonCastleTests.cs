@@ -141,6 +141,23 @@ public sealed class DragonCastleTests
     }
 
     [Fact]
+    public void A_fireball_flies_at_the_hero_and_bursts_on_him_setting_him_alight()
+    {
+        using var page = Open(out string folder, out var level, out var hero);
+        page.Run(2);
+        // On the dragon's side of the moat, so that nothing stands between them.
+        hero.SetPositionWorld(new Vector3(0, 0, 1.2f));
+        page.Run(0.5f);
+        Assert.False(hero.IsOnFire);
+        level.Dragon!.CastFireball();
+        var ball = Assert.Single(Scenes.FindAll<VefeszikFireBall01Controller>(), each => each.IsFlying);
+        Vector3 last = default;
+        page.Until(() => !ball.IsAlive, 10, () => last = ball.IsAlive ? ball.Transform.Position : last);
+        Assert.True(hero.IsOnFire, $"burst at {last}, the hero at {hero.GetPositionWorld()}");
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void The_crystals_pulse_between_half_and_full_and_the_moat_does_nothing_while_the_land_rises()
     {
         using var page = QuestPlay.OpenAfter("quest/dragon-castle", ELevel.LEVEL_GOLEM, out string folder);

@@ -92,6 +92,8 @@ public sealed class RescueTests
         var level = page.Find<VefeszikLevelRescueController>();
         var hero = page.Find<VefeszikGezusnetController>();
         page.Until(() => page.Find("Joystick").IsActive, 8);
+        var music = level.Transform.Find("Music")!.SceneObject.Get<AudioSource>()!;
+        Assert.True(music.IsPlaying);
         const string Wonder = "Something keeps this poor animal locked. Maybe that totem?";
         Vector3 start = hero.GetPositionWorld(), guess = page.Find("Guess").Transform.Position;
         for (int visit = 1; visit <= 2; visit++)
@@ -105,6 +107,8 @@ public sealed class RescueTests
         page.LookAway(5, () => Assert.All(level.Animals, animal => Assert.False(animal!.SceneObject.ActiveSelf)));
         page.Until(() => page.Find("Joystick").IsActive, 5);
         Assert.Equal([true, false, false, false, false], level.Animals.Select(animal => animal!.SceneObject.ActiveSelf));
+        // Found again after a long loss, the level plays its music again.
+        Assert.True(music.IsPlaying);
         Directory.Delete(folder, recursive: true);
     }
 

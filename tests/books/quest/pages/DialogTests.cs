@@ -163,19 +163,28 @@ public sealed class DialogTests
         Assert.Equal(new string('a', 40), dialogs.CharachterDialogsBySID("main").DialogBySID("hello").Text);
     }
 
-    [Fact]
-    public void A_queue_shows_its_lines_one_after_each_close_and_leaves_nothing_subscribed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_queue_shows_its_lines_one_after_each_close_and_leaves_nothing_subscribed(bool twoLines)
     {
         using var rig = new Rig();
         var dialogs = Dialogs(rig);
         var events = rig.Find("DialogRoot").Add<DialogEvents>(events =>
-            (events.personSID, events.dialogsForQueue) = ("main", ["start", "hint", "start"]));
+            (events.personSID, events.dialogsForQueue, events.dialogsForQueue2) = ("main", ["start", "hint", "start"], ["hint", "start"]));
         var shown = new List<string?>();
         dialogs.OnShowDialog += (_, _) => shown.Add(dialogs.CurrentDialogBlock?.TextToShow);
 
-        events.StartDialogQueueWithTimeControl(5);
-        events.StartDialogQueueWithTimeControl(5);
-        for (int line = 0; line < 3; line++)
+        string[] lines = twoLines ? ["Look at the tower.", "Let us go!"] : ["Let us go!", "Look at the tower.", "Let us go!"];
+        if (twoLines)
+            events.StartTwoDialogs();
+        else
+        {
+            events.StartDialogQueueWithTimeControl(5);
+            events.StartDialogQueueWithTimeControl(5);
+        }
+
+        foreach (string _ in lines)
         {
             UntilShown(rig);
             rig.Until(() => rig.Find<TDialogBlock>("[UI]-Panel-Dialog-Left").PrintCompleted, 2);
@@ -185,7 +194,7 @@ public sealed class DialogTests
 
         rig.Run(2);
         Assert.True(Panel(rig).Hidden);
-        Assert.Equal(["Let us go!", "Look at the tower.", "Let us go!"], shown);
+        Assert.Equal(lines, shown);
         Assert.Null(dialogs.OnCloseDialog);
     }
 

@@ -1,4 +1,5 @@
 using Kufekak;
+using Qel;
 using Quelto.Rehearsal;
 
 namespace Vefeszik.Tests;
@@ -34,6 +35,9 @@ public sealed class WorldTourTests
         var hero = landmark.LevelController!.Hero!;
         Assert.True(page.Find("World").ActiveSelf);
         page.Until(() => hero.GetColliderSceneObject()!.IsActive, 5);
+        // The landmark is the scene's current page, and its music plays.
+        Assert.Same(landmark, VefeszikTrackable.CurrentTarget);
+        Assert.True(AudioManager.Instance.GetSource("BG_Music").IsPlaying);
         Vector3 spawn = page.Find("SpawnPoint").Transform.Position;
         Assert.True(Vector3.Distance(hero.GetPositionWorld(), spawn) < 0.3f, $"{hero.GetPositionWorld()} {spawn}");
 

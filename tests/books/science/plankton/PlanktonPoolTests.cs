@@ -159,6 +159,26 @@ public class PlanktonPoolTests
     }
 
     [Fact]
+    public void A_bubble_left_in_the_pool_after_the_game_is_put_away_is_still_taken_by_the_fish_that_meets_it()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        page.Press("Swim!");
+        var game = PlanktonGame.Instance;
+        page.Until(() => game.Bonuses.Count > 0, 10);
+        SceneObject bubble = game.Bonuses[0];
+        game.DisableGame();
+        Assert.False(game.isGameStart);
+        var icons = PlanktonGameHUD.Instance.BonusGameObjects;
+        Assert.Empty(icons);
+
+        // The pool is cleared only a while after the end; a bubble met until then is taken as in a run.
+        bubble.Transform.Position = page.Find("Fish").Transform.Position;
+        page.Step(3);
+        Assert.False(bubble.IsAlive);
+        Assert.Single(icons);
+    }
+
+    [Fact]
     public void The_boom_bursts_at_the_fish_and_takes_the_enemies_beside_it_and_no_others()
     {
         using var page = Stage.OpenPage("plankton/pool");

@@ -16,6 +16,8 @@ public sealed class DragPagesTests
         page.Step(2);
         Assert.Equal(["Pony1"], dive._ponys.Where(each => each.ActiveSelf).Select(each => each.Name));
         Assert.DoesNotContain(dive._bubbles, each => each.ActiveSelf);
+        float lastSnap = float.NaN;
+        page.FrameEnded += () => lastSnap = float.IsNaN(lastSnap) && dive._bubbles[5].Transform.Parent?.Name == "BubbleSpot" ? Time.Now : lastSnap;
         for (int pony = 1; pony <= 6; pony++)
         {
             page.Until(() => page.Find($"Bubble{pony}") is { IsActive: true } bubble && bubble.Get<ObjectTransformer>()!._hintBubble!.IsActive, 6);
@@ -48,8 +50,47 @@ public sealed class DragPagesTests
         }
 
         page.Until(() => page.Find<CanvasGroup>("EndPanel").Alpha == 1, 4);
+        // The end panel comes 3 s after the last pony dives, which is 0.3 s after her bubble snaps in.
+        Assert.True(Math.Abs(Time.Now - lastSnap - 3.3f) < 0.05f, $"{Time.Now - lastSnap} s");
         Assert.Equal(6, dive.currentPony);
         Assert.True(page.Shows("All six ponies dived with their bubbles!"));
+    }
+
+    [Fact]
+    public void A_bubble_comes_three_seconds_after_its_pony_and_its_hint_half_a_second_later_and_the_next_pony_two_and_a_half_seconds_after_a_dive()
+    {
+        using var page = Stage.OpenPage("ponysea/bubbles");
+        var dive = page.Find<FinpusdenStr6>();
+        var seen = new Dictionary<string, float>();
+        void Mark(string what, bool now) => _ = now && seen.TryAdd(what, Time.Now);
+        page.FrameEnded += () =>
+        {
+            for (int pony = 0; pony < 2; pony++)
+            {
+                var bubble = dive._bubbles[pony];
+                Mark($"pony {pony}", dive._ponys[pony].ActiveSelf);
+                Mark($"bubble {pony}", bubble.ActiveSelf);
+                Mark($"hint {pony}", bubble.Transform.GetChild(1).SceneObject.ActiveSelf);
+                Mark($"snap {pony}", bubble.Transform.Parent?.Name == "BubbleSpot");
+            }
+        };
+
+        page.Until(() => seen.ContainsKey("hint 0"), 6);
+        page.Run(0.2f);
+        var first = page.Find("Bubble1");
+        page.TouchDown(Rig.OnScreen(first));
+        page.TouchMove(Rig.OnScreen(page.Find("Pony1").Transform.Find("BubbleSpot")!.SceneObject), frames: 12);
+        page.TouchUp();
+        page.Until(() => seen.ContainsKey("hint 1"), 8);
+
+        // The bubble is laid in its spot as it meets it, and the pony dives 0.3 s later.
+        foreach (var (from, to, seconds) in new[]
+        {
+            ("pony 0", "bubble 0", 3f), ("bubble 0", "hint 0", 0.5f), ("snap 0", "pony 1", 2.8f), ("pony 1", "bubble 1", 3f),
+            ("bubble 1", "hint 1", 0.5f),
+        })
+            Assert.True(Math.Abs(seen[to] - seen[from] - seconds) < 0.05f, $"{from} to {to}: {seen[to] - seen[from]} s");
+        Assert.False(dive._ponys[0].ActiveSelf);
     }
 
     [Fact]
@@ -92,6 +133,9 @@ public sealed class DragPagesTests
             Assert.False(each.Enabled || each.canMove || each.canColl);
             Assert.Equal(each.targetPose, each.Transform.Parent);
             Assert.Equal(placed, page.TimesPlayed("right"));
+            // Placed, it loses its glow, and the reef's pony is glad at every shell until the last, when she dances.
+            Assert.False(each.Transform.Find("Glow")!.SceneObject.ActiveSelf);
+            Assert.True(page.Find<Animator>("Reef").IsInState(placed < 12 ? "Happy" : "Vath"), $"shell {placed}");
             // The shell's sparkle comes as it lands and goes 0.4 s later.
             Assert.True(each._particles!.ActiveSelf);
             page.Run(0.4f);
@@ -137,12 +181,24 @@ public sealed class DragPagesTests
         Assert.False(page.Find("Tapper")?.IsActive ?? false);
         page.Until(() => page.Find<CanvasGroup>("StartPanel").Alpha == 1, 4);
         page.Press("Start");
+        // The cork pops 1.5 s after the tap, the letters fly out 0.5 s later, and the pieces fall 3 s after that.
+        string[] sounds = ["pop", "magic", "bubble"];
+        var before = sounds.ToDictionary(sound => sound, page.TimesPlayed);
+        var heard = new Dictionary<string, float>();
+        page.FrameEnded += () =>
+        {
+            foreach (string sound in sounds)
+                _ = page.TimesPlayed(sound) > before[sound] && heard.TryAdd(sound, Time.Now);
+        };
         page.Tap(page.Find("Tapper"));
+        float tapped = Time.Now;
         Assert.False(beach.canRay || (page.Find("Tapper")?.IsActive ?? false));
         Assert.True(page.Find("BottleBurst").IsActive);
         page.Run(5.1f);
         Assert.Equal(1, page.TimesPlayed("pop"));
         Assert.True(page.Find("Pieces").IsActive);
+        foreach (var (sound, seconds) in new[] { ("pop", 1.5f), ("magic", 2f), ("bubble", 5f) })
+            Assert.True(Math.Abs(heard[sound] - tapped - seconds) < 0.05f, $"{sound} at {heard[sound] - tapped} s");
 
         // Let go anywhere else, a piece goes back with the wrong sound; on another number it does not land.
         var first = page.Find("Piece1");
