@@ -10,6 +10,9 @@ public partial class Rig
     /// <summary>Whether a text that can be read, on a canvas or in the scene, contains these words.</summary>
     public bool Shows(string words) => ShownTexts.Any(shown => shown.Contains(words));
 
+    /// <summary>The triangles that a graphic gives the canvas now, made afresh if it has changed.</summary>
+    public static GraphicMesh MeshOf(Graphic graphic) => graphic.CurrentMesh();
+
     /// <summary>
     /// Taps the widget that has this label or object name, with real pointer input and after scrolling to it.
     /// Fails if there is none that a finger could reach.

@@ -9,9 +9,6 @@ public abstract class CourseTile : Behaviour
     public Sprite? defaultIcon;
     public Button button = null!;
 
-    /// <summary>Tells apart the topics of one teacher.</summary>
-    public Text? title;
-
     private Action<int>? _onClick;
 
     public Topic Topic { get; private set; } = null!;
@@ -21,11 +18,7 @@ public abstract class CourseTile : Behaviour
         set => topicImage.Sprite = value ?? defaultIcon;
     }
 
-    protected void Bind(Topic topic, Action<int>? onClick)
-    {
-        (Topic, _onClick) = (topic, onClick);
-        title?.Value = topic.title;
-    }
+    protected void Bind(Topic topic, Action<int>? onClick) => (Topic, _onClick) = (topic, onClick);
 
     /// <summary>From now on a press opens the topic's teacher.</summary>
     protected void Listen() => button.OnClick.AddListener(Click);

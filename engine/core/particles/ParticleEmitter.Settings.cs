@@ -12,6 +12,15 @@ public enum EmitterShape
     Box,
 }
 
+/// <summary>Which frames of the picture a particle runs through.</summary>
+public enum SheetAnimation
+{
+    WholeSheet,
+
+    /// <summary>The frames of <see cref="ParticleEmitter.SheetRow"/> alone.</summary>
+    SingleRow,
+}
+
 public enum ParticleFacing
 {
     Camera,
@@ -96,6 +105,11 @@ public sealed partial class ParticleEmitter
     public int SheetColumns = 1;
     public int SheetRows = 1;
     public float SheetCycles = 1;
+    public SheetAnimation SheetAnimation;
+    public int SheetRow;
+
+    /// <summary>How far through the frames a particle is at each point of its life; without one, as far as it is through its life.</summary>
+    public Curve? SheetFrameOverLife;
 
     private bool? _loop;
 

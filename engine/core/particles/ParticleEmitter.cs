@@ -106,7 +106,13 @@ public sealed partial class ParticleEmitter : Behaviour
     {
         int columns = Math.Max(SheetColumns, 1);
         int rows = Math.Max(SheetRows, 1);
-        int frame = (int)(MathF.Min(particle.Age, 0.9999f) * SheetCycles * columns * rows) % (columns * rows);
+        int tiles = columns * rows;
+
+        // A particle that has come to the end of the frames shows the last one, not the first again.
+        float through = MathF.Min(SheetFrameOverLife?.Evaluate(particle.Age) ?? particle.Age, 0.9999f);
+        float cycle = Math.Clamp(through * SheetCycles % 1, 0, 1);
+        int frame = SheetAnimation == SheetAnimation.SingleRow ? (int)(cycle * columns) + SheetRow * columns : (int)(cycle * tiles);
+        frame = (frame % tiles + tiles) % tiles;
         return new Rect(frame % columns / (float)columns, 1 - (frame / columns + 1f) / rows, 1f / columns, 1f / rows);
     }
 

@@ -250,6 +250,31 @@ public sealed class VoiceTests
         Assert.DoesNotContain(page.Logged, entry => entry.Message.Contains(key));
     }
 
+    [Theory]
+    [InlineData(" A! ", "a", "[Accuracy: 100%] a")]
+    [InlineData(" A! ", "b", "[Accuracy: 0%] b")]
+    [InlineData("%A", "a", "a")]
+    public void A_phrase_of_one_letter_is_scored_and_one_of_none_is_not(string phrase, string transcript, string published)
+    {
+        using var page = Stage.OpenPage("talking-book/say-it");
+        page.Load($$"""
+            [{ "name": "Letter",
+               "STT.Services.GoogleNonStreamingSpeechToTextService": { "OnTextResult": "#Letter.OnTextResult($)" },
+               "Quelto.App.Voice.SpeechToTextServiceController": { "SpeechToTextService": ".", "m_ComparisonPhrase": "{{phrase}}" } }]
+            """);
+        var letter = page.Find<SpeechToTextServiceController>("Letter");
+        List<string> results = [];
+        letter.OnResults.AddListener(results.Add);
+        page.Server.Service<RecognitionService>().Transcripts.Enqueue(transcript);
+
+        letter.StartRecording();
+        page.Run(1);
+        letter.StopRecording();
+        page.Until(() => results.Count > 0, seconds: 2);
+
+        Assert.Equal([published], results);
+    }
+
     [Fact]
     public void A_phrase_begun_while_the_last_is_being_recognised_drops_the_answer_to_the_last()
     {

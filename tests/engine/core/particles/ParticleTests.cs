@@ -73,6 +73,30 @@ public sealed class ParticleTests : AnimationFixture
         Assert.Equal(new Rect(0.25f, 0, 0.25f, 0.5f), emitter.FrameOf(emitter.Particles[0]));
     }
 
+    [Theory]
+    [InlineData(""" "SheetCycles": 1 """, new[] { 1, 4, 6 })]
+    [InlineData(""" "SheetFrameOverLife": [0.5, 1] """, new[] { 4, 6, 7 })]
+    [InlineData(""" "SheetFrameOverLife": [0.5, 1], "SheetCycles": 2 """, new[] { 1, 4, 6 })]
+    [InlineData(""" "SheetFrameOverLife": [0, 1, 1] """, new[] { 2, 7, 7 })]
+    [InlineData(""" "SheetAnimation": "singleRow", "SheetRow": 1 """, new[] { 4, 6, 7 })]
+    [InlineData(""" "SheetAnimation": "singleRow", "SheetRow": 1, "SheetCycles": 2 """, new[] { 5, 4, 6 })]
+    [InlineData(""" "SheetAnimation": "singleRow", "SheetRow": 3 """, new[] { 4, 6, 7 })]
+    public void A_particle_runs_through_the_frames_of_its_sheet_or_of_one_row_as_its_curve_and_cycles_say(string settings, int[] frames)
+    {
+        ParticleEmitter emitter = Emitter($$""" "SheetColumns": 4, "SheetRows": 2, "Lifetime": 2, {{settings}} """);
+        emitter.Emit(1);
+
+        // At 15, 55 and 85 hundredths of its life, each well inside a frame.
+        var shown = new List<Rect>();
+        foreach (float seconds in new[] { 0.3f, 0.8f, 0.6f })
+        {
+            Run(seconds);
+            shown.Add(emitter.FrameOf(emitter.Particles[0]));
+        }
+
+        Assert.Equal(frames.Select(frame => new Rect(frame % 4 * 0.25f, frame < 4 ? 0.5f : 0, 0.25f, 0.5f)), shown);
+    }
+
     [Fact]
     public void A_listed_collider_wipes_away_the_particles_inside_it()
     {

@@ -25,6 +25,39 @@ public sealed class ShaderEffectsTests
         Assert.Equal(10, brief.GetAllInChildren<Image>().Length);
     }
 
+    [Theory]
+    [InlineData(SheetAnimation.WholeSheet, UIParticlesSortMode.None, new[] { 3, 1 })]
+    [InlineData(SheetAnimation.WholeSheet, UIParticlesSortMode.YoungestInFront, new[] { 1, 3 })]
+    [InlineData(SheetAnimation.SingleRow, UIParticlesSortMode.OldestInFront, new[] { 5, 4 })]
+    [InlineData(SheetAnimation.SingleRow, UIParticlesSortMode.YoungestInFront, new[] { 4, 5 })]
+    public void Each_interface_particle_shows_the_frame_of_its_own_age_in_the_order_that_its_graphic_sorts(
+        SheetAnimation animation, UIParticlesSortMode sort, int[] frames)
+    {
+        using var rig = new Rig();
+        var emitter = new SceneObject().Add<ParticleEmitter>();
+        var graphic = emitter.SceneObject.Add<UIParticleSystemNew>(made => made.SortMode = sort);
+        (emitter.SheetColumns, emitter.SheetRows, emitter.SheetAnimation, emitter.SheetRow, emitter.Lifetime) = (4, 2, animation, 1, 2);
+
+        // The first lives 45 hundredths of its life, the second 15.
+        emitter.Emit(1);
+        rig.Run(0.6f);
+        emitter.Emit(1);
+        rig.Run(0.3f);
+
+        GraphicMesh mesh = Rig.MeshOf(graphic);
+        Assert.False(graphic.Require<ParticleRenderer>().Enabled);
+        Vector2[] uvs = [.. mesh.Vertices.ToArray().Select(vertex => vertex.Uv)];
+        Vector2[] expected = [.. frames.SelectMany(Corners)];
+        Assert.Equal(expected, uvs);
+
+        // Left bottom, left top, right top, right bottom, with the sheet's top row first.
+        static Vector2[] Corners(int frame)
+        {
+            float left = frame % 4 * 0.25f, bottom = frame < 4 ? 0.5f : 0;
+            return [new(left, bottom), new(left, bottom + 0.5f), new(left + 0.25f, bottom + 0.5f), new(left + 0.25f, bottom)];
+        }
+    }
+
     [Fact]
     public void The_liquid_stands_at_its_level_and_tilts_when_pushed()
     {
