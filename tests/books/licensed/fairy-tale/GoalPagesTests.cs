@@ -110,5 +110,14 @@ public class GoalPagesTests
         page.Run(1);
         Assert.True(shoes.IsGone);
         Assert.All(shoes.meshes_to_hide, mesh => Assert.All(mesh.GetAllInChildren<Renderer>(), renderer => Assert.False(renderer.Enabled)));
+
+        // Made again, she is there, and her new model's meshes are the ones that vanish after the next teleport.
+        page.LookAway(5, () => Assert.False(shoes.IsCreated));
+        page.Until(() => shoes.IsCreated, 5);
+        Assert.False(shoes.IsGone);
+        Renderer body = Part(shoes, "Geo_Body").SceneObject.GetInChildren<Renderer>()!;
+        Assert.True(body.Enabled);
+        page.Until(() => shoes.IsGone, 10);
+        Assert.False(body.Enabled);
     }
 }
