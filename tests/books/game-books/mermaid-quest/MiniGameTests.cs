@@ -125,6 +125,23 @@ public sealed class MiniGameTests
         book.Read("WellDone", seconds: 3);
     }
 
+    // The drift is drawn while any music is left, however little; none is drawn when none is.
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0f, false)]
+    public void The_whirl_draws_its_drift_while_music_is_left(float music, bool drawn)
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var game = book.Find<TornadoMinigame>("TornadoGame");
+        game.musicClip = AudioClip.Silence(music);
+        var results = new List<bool>();
+        game.OnGameEnded += results.Add;
+
+        Begin(book, "Tornado", "TornadoMinigame");
+        book.Until(() => results.Count == 1, seconds: 10);
+        Assert.Equal(drawn, game.Speed != 0);
+    }
+
     [Fact]
     public void The_collect_game_runs_out_of_time_and_waits_a_day_before_it_plays_again()
     {

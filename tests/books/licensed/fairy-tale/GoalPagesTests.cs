@@ -57,7 +57,7 @@ public class GoalPagesTests
     }
 
     [Fact]
-    public void A_tap_on_the_sky_lights_a_firework_for_ten_seconds_and_one_beside_the_dome_does_nothing()
+    public void A_tap_on_the_sky_lights_a_firework_for_ten_seconds_and_one_beside_the_dome_or_under_the_page_does_nothing()
     {
         using var page = Stage.OpenPage("vavit/vavit-firework");
         var firework = page.Find<TrackableVavitDukeszinFirework>();
@@ -68,7 +68,15 @@ public class GoalPagesTests
         Assert.Equal(1, page.TimesPlayed("one_shot"));
         Assert.Single(Scenes.Active.Roots, root => root.Name.StartsWith("Firework", StringComparison.Ordinal));
 
+        // Beside the dome, or on its lower half under the page (seen from low over the table), a tap lights nothing.
         page.Tap(new Vector2(20, 20));
+        page.MoveCamera(page.View with { Pitch = 5 });
+        var dome = Part(firework, "firework_sphere").SceneObject.Get<SphereCollider>()!.Bounds;
+        Vector3 eye = Camera.Main!.Transform.Position;
+        Vector3 low = dome.Center + Vector3.Normalize((eye - dome.Center) with { Y = 0 }) * dome.Extents.X * 0.8f - new Vector3(0, dome.Extents.Y * 0.5f, 0);
+        Assert.True(Physics.CastRay(new Ray(eye, low - eye), out RayHit under) && under.SceneObject.Name == "firework_sphere" && under.Point.Y < 0,
+            $"{under.SceneObject?.Name} at {under.Point}, dome {dome}");
+        page.Tap(low);
         Assert.Equal(1, firework.Launched);
         page.Run(10.2f);
         Assert.DoesNotContain(Scenes.Active.Roots, root => root.Name.StartsWith("Firework", StringComparison.Ordinal));
@@ -102,5 +110,14 @@ public class GoalPagesTests
         page.Run(1);
         Assert.True(shoes.IsGone);
         Assert.All(shoes.meshes_to_hide, mesh => Assert.All(mesh.GetAllInChildren<Renderer>(), renderer => Assert.False(renderer.Enabled)));
+
+        // Made again, she is there, and her new model's meshes are the ones that vanish after the next teleport.
+        page.LookAway(5, () => Assert.False(shoes.IsCreated));
+        page.Until(() => shoes.IsCreated, 5);
+        Assert.False(shoes.IsGone);
+        Renderer body = Part(shoes, "Geo_Body").SceneObject.GetInChildren<Renderer>()!;
+        Assert.True(body.Enabled);
+        page.Until(() => shoes.IsGone, 10);
+        Assert.False(body.Enabled);
     }
 }
