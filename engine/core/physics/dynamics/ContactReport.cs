@@ -8,9 +8,6 @@ internal static class ContactReport
     /// <summary>A gap, in the solver's units, that still counts as touching.</summary>
     private const float Skin = 0.02f;
 
-    /// <summary>A point's bits in the usage mask: held now (bits 0 to 3) and used by the last solve (bits 4 to 7).</summary>
-    private const uint Held = 0x11;
-
     /// <summary>Called by the solver in the middle of its step, where an exception would leave it half done.</summary>
     public static void SetFriction(Arbiter arbiter)
     {
@@ -42,13 +39,11 @@ internal static class ContactReport
         ref ContactData data = ref arbiter.Handle.Data;
         ReadOnlySpan<ContactData.Contact> points = [data.Contact0, data.Contact1, data.Contact2, data.Contact3];
         (Vector3 sum, Vector3 normal, int count) = (Vector3.Zero, Vector3.Zero, 0);
-        // A point counts if it is held now or if the solver used it in this pass: a point that the solver took can break as the bodies
-        // move on in the same pass (a hard knock into a body that sways on its springs), and the knock happened all the same.
         for (int i = 0; i < points.Length; i++)
         {
             Vector3 onFirst = arbiter.Body1.Position + points[i].RelativePosition1;
             Vector3 onSecond = arbiter.Body2.Position + points[i].RelativePosition2;
-            if ((data.UsageMask & (Held << i)) != 0 && Vector3.Dot(onSecond - onFirst, points[i].Normal) < Skin)
+            if ((data.UsageMask & (1u << i)) != 0 && Vector3.Dot(onSecond - onFirst, points[i].Normal) < Skin)
                 (sum, normal, count) = (sum + onFirst, -(Vector3)points[i].Normal, count + 1);
         }
 
