@@ -14,13 +14,20 @@ public sealed class Sheet
     private readonly List<(int Width, int Height)> _shapes;
     private readonly List<Picture?> _sizes;
     private readonly List<int> _sampledAt;
-    private readonly Func<Picture>? _print;
+    private readonly Func<Mat>? _print;
     private int _frames;
+
+    // Of a sheet that can be read again, the whole picture while copies are made from it, in native memory: let go of, it goes at
+    // once rather than at the collector's next full collection.
+    private Mat? _whole;
+    private int _wholeUsedAt;
 
     /// <param name="longerSide">In table units.</param>
     public Sheet(Picture picture, float longerSide = 1)
-        : this(Opaque(picture), null, longerSide)
     {
+        var full = Opaque(picture);
+        (_shapes, _sizes, _sampledAt) = ([(full.Width, full.Height)], [full], [0]);
+        Size = SizeOf(full.Width, full.Height, longerSide);
     }
 
     /// <summary>
@@ -28,14 +35,11 @@ public sealed class Sheet
     /// go of, and made again, the same to the byte, when the camera comes to need them.
     /// </summary>
     public Sheet(Func<Picture> print, float longerSide = 1)
-        : this(Opaque(print()), () => Opaque(print()), longerSide)
     {
-    }
-
-    private Sheet(Picture full, Func<Picture>? print, float longerSide)
-    {
-        (_shapes, _sizes, _sampledAt, _print) = ([(full.Width, full.Height)], [full], [0], print);
-        Size = new Vector2(full.Width, full.Height) * longerSide / Math.Max(full.Width, full.Height);
+        _print = () => OpaqueMat(print());
+        _whole = _print();
+        (_shapes, _sizes, _sampledAt) = ([(_whole.Width, _whole.Height)], [null], [0]);
+        Size = SizeOf(_whole.Width, _whole.Height, longerSide);
     }
 
     public Vector2 Size { get; }
@@ -44,7 +48,7 @@ public sealed class Sheet
     public RigidPose Pose { get; set; } = RigidPose.Identity;
 
     /// <summary>The bytes of the copies held at the moment.</summary>
-    internal long HeldBytes => _sizes.Sum(copy => (long?)copy?.Pixels.Length ?? 0);
+    internal long HeldBytes => _sizes.Sum(copy => (long?)copy?.Pixels.Length ?? 0) + (_whole is null ? 0 : _whole.Total() * 4);
 
     /// <summary>Where a camera in table space sees the sheet.</summary>
     public Quad OutlineFrom(RigidPose camera, Lens lens) => Quad.OfPage(Size, camera.Inverse * Pose, lens);
@@ -90,6 +94,12 @@ public sealed class Sheet
             if (_frames - _sampledAt[step] > FramesKept)
                 _sizes[step] = null;
         }
+
+        if (_whole is not null && _frames - _wholeUsedAt > FramesKept)
+        {
+            _whole.Dispose();
+            _whole = null;
+        }
     }
 
     private Picture Sampled(int step)
@@ -98,19 +108,44 @@ public sealed class Sheet
         if (_sizes[step] is { } held)
             return held;
 
-        var full = _sizes[0] ?? _print!();
-        if (step == 0)
-            return _sizes[0] = full;
+        Mat whole;
+        if (_sizes[0] is { } full)
+        {
+            whole = full.AsMat();
+        }
+        else
+        {
+            whole = _whole ??= _print!();
+            _wholeUsedAt = _frames;
+            if (step == 0)
+                return _sizes[0] = Picture.From(whole);
+        }
 
-        using Mat whole = full.AsMat();
-        var (width, height) = _shapes[step];
-        using var smaller = whole.Resize(new Size(width, height), interpolation: InterpolationFlags.Area);
-        return _sizes[step] = Picture.From(smaller);
+        try
+        {
+            var (width, height) = _shapes[step];
+            using var smaller = whole.Resize(new Size(width, height), interpolation: InterpolationFlags.Area);
+            return _sizes[step] = Picture.From(smaller);
+        }
+        finally
+        {
+            if (whole != _whole)
+                whole.Dispose();
+        }
     }
+
+    private static Vector2 SizeOf(int width, int height, float longerSide) =>
+        new Vector2(width, height) * longerSide / Math.Max(width, height);
 
     private static Picture Opaque(Picture picture)
     {
-        using Mat printed = picture.OnPaper().AsMat(), opaque = printed.CvtColor(ColorConversionCodes.RGB2RGBA);
+        using var opaque = OpaqueMat(picture);
         return Picture.From(opaque);
+    }
+
+    private static Mat OpaqueMat(Picture picture)
+    {
+        using Mat printed = picture.OnPaper().AsMat();
+        return printed.CvtColor(ColorConversionCodes.RGB2RGBA);
     }
 }

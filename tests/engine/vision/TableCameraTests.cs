@@ -80,7 +80,8 @@ public class TableCameraTests
         void Film(RigidPose pose) => Assert.Equal(keeping.Film(pose).Pixels, reading.Film(pose).Pixels);
 
         Film(near);
-        long whole = readAgain.HeldBytes;
+        long whole = page.Width * page.Height * 4;
+        Assert.True(readAgain.HeldBytes >= whole);
         for (int i = 0; i <= Sheet.FramesKept; i++)
             Film(far);
 
