@@ -184,7 +184,7 @@ public sealed partial class Desk : ICameraSource, IGyroscope
         if (_laid != sheets)
         {
             _camera.Sheets.Clear();
-            _camera.Sheets.AddRange(sheets.SelectMany((load, i) => PaperModel.Sheets(load(), shape, DeskView.PlaceOf(i, sheets.Length))));
+            _camera.Sheets.AddRange(sheets.SelectMany((load, i) => PaperModel.Sheets(load, shape, DeskView.PlaceOf(i, sheets.Length))));
             (_laid, _places) = (sheets, [.. _camera.Sheets.Select(sheet => sheet.Pose)]);
         }
 

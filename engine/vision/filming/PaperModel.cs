@@ -21,6 +21,13 @@ public static class PaperModel
         _ => TargetData.FromPicture(name, page),
     };
 
+    /// <summary>
+    /// Its sheets, put down at a place on the table, from a page's picture that can be read again: a flat page keeps only the copies
+    /// that the camera samples (see <see cref="Sheet(Func{Picture}, float)"/>).
+    /// </summary>
+    public static Sheet[] Sheets(Func<Picture> page, TargetKind kind, RigidPose place) =>
+        kind == TargetKind.Image ? [new Sheet(page) { Pose = place }] : Sheets(page(), kind, place);
+
     /// <summary>Its sheets, put down at a place on the table.</summary>
     public static Sheet[] Sheets(Picture page, TargetKind kind, RigidPose place)
     {

@@ -7,20 +7,48 @@ namespace Quelto.Vision;
 /// </summary>
 public sealed class Sheet
 {
-    private readonly List<Picture> _sizes;
+    /// <summary>How many frames a copy that no frame sampled is kept, where it can be made again.</summary>
+    internal const int FramesKept = 30;
+
+    // Each copy is 0.7 times as wide as the one before; a copy let go of is null until it is sampled again.
+    private readonly List<(int Width, int Height)> _shapes;
+    private readonly List<Picture?> _sizes;
+    private readonly List<int> _sampledAt;
+    private readonly Func<Mat>? _print;
+    private int _frames;
+
+    // Of a sheet that can be read again, the whole picture while copies are made from it, in native memory: let go of, it goes at
+    // once rather than at the collector's next full collection.
+    private Mat? _whole;
+    private int _wholeUsedAt;
 
     /// <param name="longerSide">In table units.</param>
     public Sheet(Picture picture, float longerSide = 1)
     {
-        using Mat printed = picture.OnPaper().AsMat(), opaque = printed.CvtColor(ColorConversionCodes.RGB2RGBA);
-        _sizes = [Picture.From(opaque)];
-        Size = new Vector2(picture.Width, picture.Height) * longerSide / Math.Max(picture.Width, picture.Height);
+        var full = Opaque(picture);
+        (_shapes, _sizes, _sampledAt) = ([(full.Width, full.Height)], [full], [0]);
+        Size = SizeOf(full.Width, full.Height, longerSide);
+    }
+
+    /// <summary>
+    /// A sheet whose picture can be read again whenever it is wanted, as a page's file can: copies that no frame samples are let
+    /// go of, and made again, the same to the byte, when the camera comes to need them.
+    /// </summary>
+    public Sheet(Func<Picture> print, float longerSide = 1)
+    {
+        _print = () => OpaqueMat(print());
+        _whole = _print();
+        (_shapes, _sizes, _sampledAt) = ([(_whole.Width, _whole.Height)], [null], [0]);
+        Size = SizeOf(_whole.Width, _whole.Height, longerSide);
     }
 
     public Vector2 Size { get; }
 
     /// <summary>The sheet in table space, where the table is y = 0.</summary>
     public RigidPose Pose { get; set; } = RigidPose.Identity;
+
+    /// <summary>The bytes of the copies held at the moment.</summary>
+    internal long HeldBytes => _sizes.Sum(copy => (long?)copy?.Pixels.Length ?? 0) + (_whole is null ? 0 : _whole.Total() * 4);
 
     /// <summary>Where a camera in table space sees the sheet.</summary>
     public Quad OutlineFrom(RigidPose camera, Lens lens) => Quad.OfPage(Size, camera.Inverse * Pose, lens);
@@ -37,16 +65,87 @@ public sealed class Sheet
     {
         for (int step = 0; ; step++)
         {
-            var current = _sizes[step];
-            if (!(current.Width * 0.7f > pixels) || Math.Min(current.Width, current.Height) < 16)
-                return current;
+            var (width, height) = _shapes[step];
+            if (!(width * 0.7f > pixels) || Math.Min(width, height) < 16)
+                return Sampled(step);
 
-            if (step + 1 < _sizes.Count)
+            if (step + 1 < _shapes.Count)
                 continue;
 
-            using Mat full = _sizes[0].AsMat();
-            using var smaller = full.Resize(new Size(current.Width * 0.7, current.Height * 0.7), interpolation: InterpolationFlags.Area);
-            _sizes.Add(Picture.From(smaller));
+            var smaller = new Size(width * 0.7, height * 0.7);
+            _shapes.Add((smaller.Width, smaller.Height));
+            _sizes.Add(null);
+            _sampledAt.Add(_frames);
         }
+    }
+
+    /// <summary>
+    /// Ends a frame: copies that no frame has sampled for a while are let go of, where the picture can be read again. Every copy is
+    /// made from the whole picture, so one made again is the one that was let go of.
+    /// </summary>
+    internal void FrameFilmed()
+    {
+        _frames++;
+        if (_print is null)
+            return;
+
+        for (int step = 0; step < _sizes.Count; step++)
+        {
+            if (_frames - _sampledAt[step] > FramesKept)
+                _sizes[step] = null;
+        }
+
+        if (_whole is not null && _frames - _wholeUsedAt > FramesKept)
+        {
+            _whole.Dispose();
+            _whole = null;
+        }
+    }
+
+    private Picture Sampled(int step)
+    {
+        _sampledAt[step] = _frames;
+        if (_sizes[step] is { } held)
+            return held;
+
+        Mat whole;
+        if (_sizes[0] is { } full)
+        {
+            whole = full.AsMat();
+        }
+        else
+        {
+            whole = _whole ??= _print!();
+            _wholeUsedAt = _frames;
+            if (step == 0)
+                return _sizes[0] = Picture.From(whole);
+        }
+
+        try
+        {
+            var (width, height) = _shapes[step];
+            using var smaller = whole.Resize(new Size(width, height), interpolation: InterpolationFlags.Area);
+            return _sizes[step] = Picture.From(smaller);
+        }
+        finally
+        {
+            if (whole != _whole)
+                whole.Dispose();
+        }
+    }
+
+    private static Vector2 SizeOf(int width, int height, float longerSide) =>
+        new Vector2(width, height) * longerSide / Math.Max(width, height);
+
+    private static Picture Opaque(Picture picture)
+    {
+        using var opaque = OpaqueMat(picture);
+        return Picture.From(opaque);
+    }
+
+    private static Mat OpaqueMat(Picture picture)
+    {
+        using Mat printed = picture.OnPaper().AsMat();
+        return printed.CvtColor(ColorConversionCodes.RGB2RGBA);
     }
 }

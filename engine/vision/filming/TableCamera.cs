@@ -158,6 +158,10 @@ public sealed class TableCamera : IDisposable
         for (int y = 0; y < Lens.Height; y++)
             AddGrain(into.Pixels.AsSpan(y * Lens.Width * 3, Lens.Width * 3), _grain.AsSpan(((top + y) * (Lens.Width + 64) + left) * 3));
 
+        Table.FrameFilmed();
+        foreach (var sheet in Sheets)
+            sheet.FrameFilmed();
+
         return into;
     }
 

@@ -68,6 +68,38 @@ public class TableCameraTests
         }
     }
 
+    [Fact]
+    public void A_sheet_that_can_be_read_again_holds_only_the_copies_that_frames_sample_and_films_the_same_frames()
+    {
+        // Near, the whole picture is sampled; far, a small copy, and after a while the larger ones are let go of.
+        var page = Book.Pictures[1];
+        int reads = 0;
+        Sheet held = new(page), readAgain = new(() => { reads++; return page; });
+        using TableCamera keeping = Book.Table(held), reading = Book.Table(readAgain);
+        var (near, far) = (RigidPose.Orbit(Vector3.Zero, 0.5f, 80), RigidPose.Orbit(Vector3.Zero, 4, 80));
+        void Film(RigidPose pose) => Assert.Equal(keeping.Film(pose).Pixels, reading.Film(pose).Pixels);
+
+        Film(near);
+        long whole = page.Width * page.Height * 4;
+        Assert.True(readAgain.HeldBytes >= whole);
+        for (int i = 0; i <= Sheet.FramesKept; i++)
+            Film(far);
+
+        Assert.InRange(readAgain.HeldBytes, 1, whole / 4);
+        Assert.True(held.HeldBytes > whole);
+
+        // Near again, the picture is read once more, and the small copy goes in its turn.
+        for (int i = 0; i <= Sheet.FramesKept; i++)
+            Film(near);
+
+        Assert.Equal(2, reads);
+        Assert.Equal(whole, readAgain.HeldBytes);
+
+        // Far again, the small copy is made anew from the whole picture.
+        Film(far);
+        Assert.Equal(2, reads);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.8f)]
