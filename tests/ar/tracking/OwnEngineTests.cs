@@ -375,6 +375,23 @@ public class OwnEngineTests
         rig.ExpectError("Faled to load dataset");
     }
 
+    [Fact]
+    public void An_engine_that_wakes_after_the_datasets_have_arrived_sets_up_the_scene_s_pictures_at_once()
+    {
+        using var rig = new Rig();
+        var camera = new SceneObject("Camera") { Tag = Camera.MainTag };
+        camera.Add<Camera>();
+        var controller = camera.Add<ArApiCameraController>();
+        var picture = new SceneObject("Picture").Add<ArApiImageTargetBehaviour>();
+        rig.Step();
+        Assert.True(controller.IsDatasetsLoaded);
+
+        var engine = camera.Add<ArApiBehaviour>();
+        rig.Step(2);
+        Assert.Equal(InitializationStates.INITIALIZED, picture.InitializationState);
+        Assert.True(engine.HasMarker(picture));
+    }
+
     private static byte[] Zip(params string[] entries)
     {
         using var bytes = new MemoryStream();
