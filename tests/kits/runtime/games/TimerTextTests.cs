@@ -1,0 +1,22 @@
+namespace Kits.Runtime.Tests;
+
+public sealed class TimerTextTests
+{
+    [Fact]
+    public void A_timer_runs_out_when_its_seconds_are_spent_not_a_second_early_and_raises_its_end_once()
+    {
+        using var rig = new Rig();
+        var timer = new SceneObject().Add<TimerText>();
+        (timer.seconds, timer.startTimeOnStart) = (2, true);
+        int ends = 0;
+        timer.TimeEnd.AddListener(() => ends++);
+
+        rig.Run(1.5f);
+        Assert.Equal((0, true), (ends, timer.Enabled));
+
+        rig.Run(1);
+        Assert.Equal((1, false), (ends, timer.Enabled));
+        rig.Run(1);
+        Assert.Equal(1, ends);
+    }
+}
