@@ -166,10 +166,12 @@ public sealed class PlaygroundTests
     {
         using var page = Stage.OpenPage("sampler/fishing");
         var bar = page.Find<BarQTE>();
+        int touched = 0;
+        bar.OnToucEvent.AddListener(() => touched++);
         page.Press("Play");
         bar.target.Transform.LocalPosition = Vector3.Up * 100;
         page.Until(() => page.Find("Lose").IsActive, seconds: 11);
-        Assert.Equal((bar.hookSize / 2, 0), (bar.hookPoistion, bar.hookPullVelocity));
+        Assert.Equal((bar.hookSize / 2, 0, 0), (bar.hookPoistion, bar.hookPullVelocity, touched));
 
         page.Run(0.5f);
         page.Press(page.Find("Lose").GetInChildren<Button>()!);
@@ -181,6 +183,8 @@ public sealed class PlaygroundTests
             else if (!isLow && Input.MouseHeld())
                 page.TouchUp();
         });
+
+        Assert.True(touched > 10, $"{touched} frames of holding told");
     }
 
     [Fact]
