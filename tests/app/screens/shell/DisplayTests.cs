@@ -38,6 +38,7 @@ public sealed class DisplayTests : IDisposable
         Assert.Same(third, _display.Current());
         Assert.True(first.IsAlive && second.IsAlive && third.IsAlive && third.CanvasGroup.Interactable);
         Assert.False(second.SceneObject.IsActive);
+        Assert.Equal(0, second.RectTransform.AnchorMin.X);
 
         int start = Time.FrameCount;
         _display.Pop();
