@@ -86,6 +86,38 @@ public sealed class DataServerTests
         Assert.Equal(1, shop.Store.Products[Shop.Farm].LikeCount);
     }
 
+    [Fact]
+    public void The_counters_of_every_product_are_asked_for_a_showcase_only_when_there_is_one()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Run(1);
+        List<string> sent = [];
+        void Sent(string text, object? _) => sent.Add(text);
+        Qel.Tools.Debug.OnLogWhileDisabled += Sent;
+        try
+        {
+            foreach (int showcase in new[] { -1, 3 })
+            {
+                int answers = 0;
+                shop.Store.StartRoutine(DataServer.GetDataAboutAllStoreItems(_ => answers++, error => Assert.Fail($"{error}"), showcase));
+                shop.Run(1);
+                Assert.Equal(1, answers);
+            }
+        }
+        finally
+        {
+            Qel.Tools.Debug.OnLogWhileDisabled -= Sent;
+        }
+
+        string[] requests = [.. sent.Concat(shop.Logged.Select(entry => entry.Message))
+            .Where(line => line.StartsWith("Sending to ") && line.Contains("message(8)"))
+            .Select(line => line[(line.IndexOf("): ", StringComparison.Ordinal) + 3)..])];
+        Assert.Equal(2, requests.Length);
+        Assert.Matches("""^\{"messageID": "8","phoneID": "[^"]+","hash": "-?\d+"\}$""", requests[0]);
+        Assert.EndsWith("\",\"showcaseID\" : \"3\"}", requests[1]);
+    }
+
     [Theory]
     [InlineData(500, "", false, EErrType.WebError)]
     [InlineData(200, "<html>", false, EErrType.FailedToDecrypt)]
