@@ -152,10 +152,6 @@ public sealed partial class AssetProvider : IProgressProvider, IBundleReadyHandl
 
     public bool RequestExists(string? assetName, Type? assetType = null) => Find(assetName, assetType) is not null;
 
-    /// <summary>A finished request's result, which stays requested; null while it is on its way.</summary>
-    public T? Finished<T>(string? name)
-        where T : class => Find(name, typeof(T)) is { } request && request.GetProgress() >= 1 ? request.Result as T : null;
-
     public string[] GetFinishedRequests<T>() => GetFinishedRequests(typeof(T));
 
     public string[] GetFinishedRequests(Type? assetType = null) =>

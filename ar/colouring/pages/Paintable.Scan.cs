@@ -211,7 +211,12 @@ public partial class Paintable
     /// </summary>
     private void PrepareModelAhead()
     {
-        if (Loader?.Finished<SceneObject>(PrefabName) is not { } model)
+        if (Loader is null || !Loader.GetFinishedRequests<SceneObject>().Contains(PrefabName))
+            return;
+
+        // A second subscription taken here and at once given back leaves the request, and so the page's later take, as it was.
+        Loader.Request<SceneObject>(PrefabName);
+        if (Loader.Acquire<SceneObject>(PrefabName) is not { } model)
             return;
 
         Type[] types =
