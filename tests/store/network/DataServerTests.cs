@@ -113,6 +113,13 @@ public sealed class DataServerTests
         string[] requests = [.. sent.Concat(shop.Logged.Select(entry => entry.Message))
             .Where(line => line.StartsWith("Sending to ") && line.Contains("message(8)"))
             .Select(line => line[(line.IndexOf("): ", StringComparison.Ordinal) + 3)..])];
+        // A reply that names no product is given the one that the request named; one without a product in its request is not.
+        List<string?> products = [];
+        shop.Store.StartRoutine(DataServer.GetHeroInfo(12, reply => products.Add(reply.GetOneOf("gameID")?.Value), error => Assert.Fail($"{error}")));
+        shop.Store.StartRoutine(DataServer.GetDataAboutAllStoreItems(reply => products.Add(reply.GetOneOf("gameID")?.Value), null, 3));
+        shop.Run(1);
+        Assert.Equal([null, "12"], products.Order());
+
         Assert.Equal(2, requests.Length);
         Assert.Matches("""^\{"messageID": "8","phoneID": "[^"]+","hash": "-?\d+"\}$""", requests[0]);
         Assert.EndsWith("\",\"showcaseID\" : \"3\"}", requests[1]);
