@@ -369,6 +369,26 @@ public sealed class ToolsTests : RigTest
     }
 
     [Fact]
+    public void A_notification_record_is_written_in_its_fixed_form_and_read_back_as_far_as_it_goes()
+    {
+        var written = JSON.Parse(new PushNotificationsManager.Notification(4, "Hi", "eat", ["Pet"], new DateTime(2024, 3, 5, 18, 30, 7))
+            .AsJsonClass(forceName: "n"))!["n"];
+        Assert.Equal(["id", "title", "text", "tags", "time"], ((JSON.Class)written).GetNamesOfAllChildren());
+        Assert.Equal(("4", "pet", "03/05/2024 18:30:07"), (written["id"].Value, written["tags"]![0]!.Value, written["time"].Value));
+
+        var read = new PushNotificationsManager.Notification(JSON.Parse(
+            """{ "id": 2, "text": "t", "tags": ["Pet"], "time": "12/31/2024 23:59:58", "title": "T" }""")!);
+        Assert.Equal((2, "T", "t", "Pet", new DateTime(2024, 12, 31, 23, 59, 58)), (read.Id, read.Title, read.Text, read.Tags.Single(), read.Time));
+        Assert.Empty(Rig.Errors);
+
+        // A missing member stops the reading there, and an unreadable time leaves the time as it was.
+        var partial = new PushNotificationsManager.Notification(JSON.Parse("""{ "id": 3, "tags": ["a"], "time": "soon" }""")!);
+        Rig.ExpectError("Faled to parse time: soon");
+        Rig.ExpectError("Some json error! Json: ");
+        Assert.Equal((3, "", 0, default(DateTime)), (partial.Id, partial.Text, partial.Tags.Length, partial.Time));
+    }
+
+    [Fact]
     public void Blocked_combinations_compare_as_sets_and_are_saved_only_when_they_change()
     {
         const string Key = PushNotificationsManager.STORED_DATA_BLACKLIST_KEY;
