@@ -108,8 +108,8 @@ public abstract partial class AStoreEntity
     }
 
     protected virtual CacheFileMetadata CreateCacheFileMetadataFromRequest(FileRequest request) =>
-        new(request.File, request.Group.Params.PlatformDependancy, false, ContentPriority, false, null,
-            [.. DownloadTags, request.Group.Name]);
+        new(request.File, request.Group?.Params.PlatformDependancy ?? EPlatformDependancy.AddPlatformName, false, ContentPriority,
+            false, null, [.. DownloadTags, .. request.Group is { } group ? new[] { group.Name } : []]);
 
     protected virtual void UpdateCacheDescr(Description description, bool versionUpdated)
     {

@@ -26,7 +26,7 @@ public sealed class GUICache : AStartupCache
     protected override CacheFileMetadata CreateCacheFileMetadataFromRequest(FileRequest request)
     {
         var file = base.CreateCacheFileMetadataFromRequest(request);
-        if (request.Group.Name == BundleGroup)
+        if (request.Group?.Name == BundleGroup)
             file.LoadAction = (bundle, _) => BundleManager.Instance.AddOrReplace(request.Alias, bundle, 1);
 
         return file;

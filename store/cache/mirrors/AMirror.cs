@@ -58,7 +58,8 @@ public abstract class AMirror(int requestPriority) : AStoreEntity
     }
 
     protected override CacheFileMetadata CreateCacheFileMetadataFromRequest(FileRequest request) =>
-        new(FreshCopyOf(request.File), request.Group.Params.PlatformDependancy, false, FilePriority, false, null);
+        new(FreshCopyOf(request.File), request.Group?.Params.PlatformDependancy ?? EPlatformDependancy.AddPlatformName, false,
+            FilePriority, false, null);
 
     private static CacheFile FreshCopyOf(CacheFile file)
     {

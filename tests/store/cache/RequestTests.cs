@@ -36,6 +36,22 @@ public sealed class RequestTests : IDisposable
     }
 
     [Fact]
+    public void File_requests_are_the_same_when_they_hold_one_file_object_under_one_alias()
+    {
+        var (file, twin) = (new CacheFile("books/a"), new CacheFile("books/a"));
+        var alone = new FileRequest(file);
+        var named = new FileRequest("a", file, null);
+
+        Assert.Equal(("", null, "FileRequest[  - books/a ]"), (alone.Alias, alone.Group, alone.ToString()));
+        Assert.Equal([true, false, false, false], new[]
+        {
+            alone.Equals(alone, new FileRequest(file)), alone.Equals(alone, named), alone.Equals(alone, new FileRequest(twin)),
+            named.Equals(named, new FileRequest("A", file, null)),
+        });
+        Assert.Equal(alone.GetHashCode(alone), alone.GetHashCode(new FileRequest(file)));
+    }
+
+    [Fact]
     public void Stored_requests_are_forgotten_whole_or_only_those_whose_selector_matches()
     {
         var shelf = new Shelf { Stores = true };
