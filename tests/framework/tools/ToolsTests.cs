@@ -225,8 +225,10 @@ public sealed class ToolsTests : RigTest
             Tools.F.Spike01(0.25f, 0.5f), Tools.F.Spike01(0.5f, 0.25f), Tools.F.Spike01(0.25f, 0.25f), Tools.F.SmoothSlide01(0.25f, 2),
             Tools.F.SmoothSlide01(0.75f, 3), Tools.F.SmoothSlide01(0.5f, 2), Tools.F.Parabola01(0.25f),
             Tools.Similarity(1, 3, 4), Tools.Similarity(-1, 4), Tools.Similarity(9, 4),
+            Tools.GetColorSimilarity_RGB(new Color(1, 0.3f, 0, 1), new Color(0.6f, 0, 0, 0), 1), Tools.GetColorSimilarity_RGB(Color.White, Color.Black, 1),
         ];
-        Assert.Equal([0.5f, 2 / 3f, 1, 0.125f, 0.9375f, 0.5f, 0.75f, 0.5f, 1, 0], curves, (a, b) => Math.Abs(a - b) < 1e-6f);
+        Assert.Equal([0.5f, 2 / 3f, 1, 0.125f, 0.9375f, 0.5f, 0.75f, 0.5f, 1, 0, 0.5f, 0], curves, (a, b) => Math.Abs(a - b) < 1e-6f);
+        Assert.Equal("<a;b>", Tools.Pack("<", ';', '>', ["a", "b"]).ToString());
         Assert.Equal(new Vector3(0.5f, 4, 1), Tools.JellyBox(new Vector3(2, 1, 1), 4));
         Assert.Equal(new Vector3(-2, 0, 0), Tools.RaysNearestPoint(Vector3.Zero, Vector3.UnitX, new Vector3(-2, 5, 0)));
 
