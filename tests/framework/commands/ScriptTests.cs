@@ -240,6 +240,40 @@ public sealed class ScriptTests : RigTest
     }
 
     [Fact]
+    public void Players_off_any_page_say_so_at_each_use_and_play_nothing_and_an_event_list_leaves_clips_it_gives_nothing()
+    {
+        Rig.Load(
+            """
+            [{ "name": "Loose", "Qel.JsonCmdPlayer": { "JsonCode": "@code" }, "Qel.JsonAudioPlayer": { "JsonAudio": "@list" },
+               "ClipPlayer": { "PlayAutomatically": false, "Clips": { "up": { "position.y": [0, 1] }, "down": { "position.y": [1, 0] } } },
+               "Qel.JsonEvents_Animation": {} }]
+            """,
+            ("code.txt", "{Methods: {Main: []}}"), ("list.txt", """{AudioClips: [{Clip: "b"}]}"""));
+        Rig.Step();
+        Rig.ExpectError("Qel.JsonCmdPlayer.Awake: Parent ITrackable not found!");
+        var (audio, commands) = (Rig.Find<JsonAudioPlayer>(), Rig.Find<JsonCmdPlayer>());
+
+        audio.PlayClip("b");
+        audio.AudioEvent_PlayClip("b");
+        audio.PlayClip("none");
+        commands.Execute("Main");
+        Rig.Step();
+        Assert.Equal(2, Rig.Logged.Count(entry => entry.IsError && entry.Message.Contains("JsonAudioPlayer: Failed to subscribe!")));
+        Rig.AllowErrors("JsonAudioPlayer: Failed to subscribe!");
+        Rig.ExpectError("Qel.JsonAudioPlayer: No such clip!");
+        Rig.ExpectError("Qel.JsonCmdPlayer.Execute: Script not init!");
+        Assert.Empty(Rig.Played);
+
+        // A clip that a later list names with no events, or does not name, keeps the events it was given before.
+        var events = Rig.Find<JsonEvents_Animation>();
+        events.AddEvents("""{up: [{time: 0.1, functionName: "A"}], down: [{time: 0.2, functionName: "B"}]}""");
+        events.AddEvents("""{JsonEvents: {up: [{time: 0.3, functionName: "C"}, {time: 0.4, functionName: "D"}], down: []}}""");
+        var clips = Rig.Find<ClipPlayer>().States.ToDictionary(state => state.Name, state => state.Clip.Events.Select(e => (e.Time, e.Method)));
+        Assert.Equal([(0.3f, "C"), (0.4f, "D")], clips["up"]);
+        Assert.Equal([(0.2f, "B")], clips["down"]);
+    }
+
+    [Fact]
     public void A_queued_clip_replaces_only_the_child_it_is_asked_to()
     {
         var queued = (QueueLegacyAnim)Read("{Methods: {Main: [{QueueAnim: {Clip: \"slide\", OnStart: <a>, OnEnd: <b>}}]}}")["Main"].Code[0]!;
