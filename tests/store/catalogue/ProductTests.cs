@@ -34,6 +34,23 @@ public sealed class ProductTests
         Assert.Equal(3, shop.Store.Categories[5].Products.Count);
     }
 
+    [Fact]
+    public void A_change_of_country_is_not_held_back_by_the_state_of_the_configuration_s_copy()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.AllowErrors("QelStore.data");
+        var files = shop.Store.MainCache!.CacheFiles!;
+        var copy = files.Item("QelStore.data")!;
+        for (int attempt = 0; attempt < 3; attempt++)
+            copy.OnDownload(success: false, countAsFail: true);
+        Assert.Equal((true, false), (copy.IsCorrupted, files.AllFilesAreOk));
+
+        // A copy left in the group while the catalogue is rebuilt could also restart the application with a new configuration.
+        Assert.True(shop.Store.SelectShowcase(Shop.Russia));
+        Assert.False(files.Contains("QelStore.data"));
+    }
+
     [Theory]
     [InlineData("FARM, cows.", -1, 2.5f)]
     [InlineData("cows", -1, 0.5f)]
