@@ -119,13 +119,7 @@ public sealed partial class Product
             return;
 
         SetDownloaded(true);
-        // The notice's answer holds no counters, so this download is counted here as the server counts it, and shown at once.
-        StoreManager.Instance.StartRoutine(DataServer.StoreItem_NotifyIsDownloaded(this, () =>
-        {
-            DownloadCount++;
-            UpdateStoredData_InStorage();
-            StoreManager.Instance.AnnounceCounters();
-        }));
+        StoreManager.Instance.StartRoutine(DataServer.StoreItem_NotifyIsDownloaded(this));
     }
 
     private void SetDownloaded(bool isDownloaded)

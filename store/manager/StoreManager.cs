@@ -192,9 +192,6 @@ public sealed partial class StoreManager : ASingleton_MBPersistent<StoreManager>
     /// <summary>Asks the data server for every product's likes and downloads; <see cref="OnStoreDataUpdatedOnline"/> follows.</summary>
     private void UpdateStoredData() => StartRoutine(DataServer.GetDataAboutAllStoreItems(ApplyCounters, null, CurrentShowcase?.Id ?? -1));
 
-    /// <summary>Tells the screens that a product's likes or downloads have changed.</summary>
-    internal void AnnounceCounters() => OnStoreDataUpdatedOnline?.Invoke();
-
     private void ApplyCounters(JSON.ANode reply)
     {
         foreach (var game in reply["games"].Children)
@@ -206,6 +203,6 @@ public sealed partial class StoreManager : ASingleton_MBPersistent<StoreManager>
             }
         }
 
-        AnnounceCounters();
+        OnStoreDataUpdatedOnline?.Invoke();
     }
 }

@@ -47,11 +47,12 @@ public sealed class DataServerTests
     }
 
     [Fact]
-    public void Likes_and_downloads_are_counted_on_the_server_a_download_shows_at_once_and_an_unanswered_like_lasts_for_the_run_only()
+    public void Likes_and_downloads_are_counted_on_the_server_and_an_unanswered_like_lasts_for_the_run_only()
     {
         using var shop = new Shop();
         shop.PlayFarm();
-        Assert.Equal(1, shop.Store.Products[Shop.Farm].DownloadCount);
+        // The server is told of the download; its count comes back with the counters of the next start.
+        Assert.Equal(0, shop.Store.Products[Shop.Farm].DownloadCount);
         List<bool> answers = [];
         shop.Store.Products[Shop.Farm].ChangeIsLiked(answers.Add);
         shop.Run(1);
