@@ -147,11 +147,17 @@ public sealed class AssetProviderTests : RigTest
 
         _page.Clear();
         _page.Bundles_Free();
-        other.Acquire<TextAsset>("rules");
-        Assert.True(other.RequestExists("rules"));
         Assert.Equal(["common"], _shelf.Loaded);
 
+        // One that asks for a bundle that is loaded already uses it as much as those that waited for it.
+        var late = new AssetProvider(["common"]);
+        late.Bundles_Request();
+        other.Acquire<TextAsset>("rules");
+        Assert.True(other.RequestExists("rules"));
         other.Bundles_Free();
+        Assert.Equal(["common"], _shelf.Loaded);
+
+        late.Bundles_Free();
         Assert.Empty(_shelf.Loaded);
     }
 

@@ -247,6 +247,8 @@ public sealed class SmallBehaviourTests : RigTest
 
         Near(new Vector3(0, 0.5f, 0), new Vector3(Rig.Find<Misc.TileOffsetController>().TargetMaterial!.MainTextureOffset, 0));
         Near(Vector3.UnitX, Rig.Find("Arrow").Transform.Up);
+        // It turns about the screen's axis only.
+        Assert.True(Vector3.Distance(Vector3.UnitZ, Rig.Find("Arrow").Transform.Forward) < 1e-4f, $"{Rig.Find("Arrow").Transform.Forward}");
     }
 
     [Theory]
