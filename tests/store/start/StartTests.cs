@@ -79,9 +79,15 @@ public sealed class StartTests
         (int Recommended, Action<int> Answer)? question = null;
         int chosen = 0, chosenLater = 0;
         shop.Store.OnShowCaseSelectedOnce += () => chosen++;
+        bool[] managers = [];
         shop.Store.OnInitializationStarted += () =>
+        {
+            // Those who hear of the start find the CDN and the bundles already served.
+            managers = [CDNManager.Instance != null, BundleManager.Existing != null, AssetProvider.BundleProvider is BundleManager];
             shop.Store.CountrySelector = (_, recommended, answer) => question = (recommended, answer);
+        };
         shop.Run(3);
+        Assert.Equal([true, true, true], managers);
         Assert.Equal((Shop.Usa, 0, 0), (question?.Recommended, shop.Requests("categories"), chosen));
 
         question!.Value.Answer(Shop.Russia);
