@@ -137,6 +137,21 @@ public sealed class SmallBehaviourTests : RigTest
     }
 
     [Fact]
+    public void A_second_overlay_takes_itself_away_and_leaves_the_first_registered()
+    {
+        DebugOverlay.Enabled = true;
+        DebugOverlay.EnsureExistance();
+        var first = DebugOverlay.Instance;
+        new SceneObject("Second").Add<DebugOverlay>();
+        Rig.ExpectError("DebugOverlay is a singleton!");
+        Rig.Step();
+
+        Assert.NotNull(first);
+        Assert.Same(first, DebugOverlay.Instance);
+        DebugOverlay.Enabled = false;
+    }
+
+    [Fact]
     public void The_overlay_keeps_bars_above_lines_for_their_lifetimes_and_counts_a_burst_of_errors_once()
     {
         DebugOverlay.Add("ignored while disabled");

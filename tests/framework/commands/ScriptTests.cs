@@ -206,6 +206,8 @@ public sealed class ScriptTests : RigTest
         string written = Read("""{Methods: {Main: [{QueueAnim: {Clip: "slide", Speed: 1, StartAt: -1, FixedDuration: -1, IsLoop: false}}]}}""")
             .AsJsonClass();
         Assert.Equal("""{"Methods":{"Main":[{"QueueAnim":{"Clip":"slide"}}]}}""", string.Concat(written.Where(c => !char.IsWhiteSpace(c))));
+        // One and a half parts in a million off is a value of its own.
+        Assert.Contains("StartAt", Read("""{Methods: {Main: [{QueueAnim: {Clip: "slide", StartAt: -1.0000015}}]}}""").AsJsonClass());
 
         // The player sets the volume of every source that carries the tags asked for, and of no other.
         Rig.Find<JsonAudioPlayer>().JsonAudioPlayer_SourcesVolume("VOICE", 0.25f);

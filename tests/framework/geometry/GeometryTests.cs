@@ -44,9 +44,11 @@ public sealed class GeometryTests
         var rect = new RectF(2, 2, 8, 4);
 
         Assert.Equal(
-            [new RectF(-2, 0, 16, 8), new RectF(4, 3, 4, 2), new RectF(3, 3, 6, 3), new RectF(1, 1, 9, 5), new RectF(6, 2, 4, 4)],
+            [new RectF(-2, 0, 16, 8), new RectF(4, 3, 4, 2), new RectF(3, 3, 6, 3), new RectF(1, 1, 9, 5), new RectF(6, 2, 4, 4),
+                new RectF(4, 2, 6, 4), rect],
             new[] { rect.Scale(2), rect.Scale(-0.5f), rect.ModifyBounds(1, 1, -1, 0), rect.Append(new Vector2(1, 1)),
-                RectF.Lerp(rect, new RectF(6, 2, 4, 4), 3) });
+                RectF.Lerp(rect, new RectF(6, 2, 4, 4), 3), RectF.Lerp(rect, new RectF(6, 2, 4, 4), 0.5f),
+                RectF.Lerp(rect, new RectF(6, 2, 4, 4), -1) });
         Assert.Equal(new RectF(1, 2, 3, 4), new RectF(1.7f, 2.2f, 3.9f, 4.1f).Quantize());
         Assert.Equal(new RectF(-4, 2, 4, 4), new RectF(0, 2, -4, 4).Scale(1));
         // A rectangle holds another up to its very edges, and not one that crosses any of them.
