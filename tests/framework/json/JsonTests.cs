@@ -138,6 +138,8 @@ public sealed class JsonTests : RigTest
         Assert.Equal(("null", "null"), ((string)tree["k"], (string)JSON.Parse("[null]")![0]!));
         Assert.False(JSON.Parse("[null]")![0] == null);
         Assert.Equal(1, tree.Count);
+        // Neither a missing key nor a plain value holds anything to count.
+        Assert.Equal((0, 0), (tree["k"].Count, new JSON.Data("x").Count));
         Rig.AllowErrors(missing);
 
         tree.Add("n", null, allowNulls: false);
