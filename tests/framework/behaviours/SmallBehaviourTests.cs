@@ -137,6 +137,20 @@ public sealed class SmallBehaviourTests : RigTest
     }
 
     [Fact]
+    public void An_overlay_line_too_long_for_the_screen_ends_at_the_margin()
+    {
+        DebugOverlay.Enabled = true;
+        string line = new('x', 1000);
+        DebugOverlay.Add(line, 5);
+        Rig.Step();
+
+        // Its dark backing, the widest of all, stands 3 pixels to the left of the row and 5 to the right.
+        var backing = Overlay.PlacedPictures.Where(placed => placed.Picture == Texture.White).MaxBy(placed => placed.Area.Width).Area;
+        Assert.Equal((7f, Window.Width - 20f + 8), (backing.X, backing.Width));
+        DebugOverlay.Enabled = false;
+    }
+
+    [Fact]
     public void A_second_overlay_takes_itself_away_and_leaves_the_first_registered()
     {
         DebugOverlay.Enabled = true;

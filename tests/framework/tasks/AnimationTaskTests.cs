@@ -29,11 +29,12 @@ public sealed class AnimationTaskTests : RigTest
             """
             [{ "name": "Toy", "Qel.TaskQueue": {}, "Qel.Tests.TouchProbe": {}, "Qel.JsonEvents_Animator": { "JsonEvents": "@events" },
                "Animator": { "Controller": { "states": { "idle": null, "hop": { "position.y": [0, 1] } },
-                                             "transitions": ["idle -> hop on Hop", "hop -> idle at end"] } } }]
+                                             "transitions": ["idle -> hop on H", "hop -> idle at end"] } } }]
             """,
             ("events.txt", """{hop: [{time: 0.5, functionName: "OnButtonClick", stringParameter: "top"}]}"""));
         var queue = Rig.Find<TaskQueue>();
-        queue.Queue(new Task.StateAnim(Rig.Find<Animator>(), "Hop", "hop"));
+        // A trigger of one letter is a trigger all the same.
+        queue.Queue(new Task.StateAnim(Rig.Find<Animator>(), "H", "hop"));
         Rig.Until(() => queue.IsEmpty);
 
         Assert.InRange(Time.Now, 0.9f, 1.6f);
