@@ -9,6 +9,8 @@ public sealed class AppearanceTests : RigTest
     [InlineData("AppearScaleY", """ "GrowORWobble": 0, "GrowMathPower": 2 """, 0, 2, 0.5f)]
     [InlineData("AppearScaleY", """ "GrowORWobble": 0, "ConstantVolume": true """, 0, 2 / 0.75f, 1)]
     [InlineData("AppearScaleY", """ "GrowORWobble": 1.5 """, 0, 2, 2.0202f)]
+    [InlineData("AppearScaleY", """ "WobblesHalfCount": 2 """, 0, 2, 2.0202f)]
+    [InlineData("AppearScaleY", """ "GrowORWobble": 0.5 """, 0, 2, 1.5101f)]
     public void A_model_follows_the_curve_and_ends_as_it_was(string effect, string settings, float y, float width, float height)
     {
         Transform model = Play(effect, settings).Transform;
