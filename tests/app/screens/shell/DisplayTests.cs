@@ -48,6 +48,21 @@ public sealed class DisplayTests : IDisposable
     }
 
     [Fact]
+    public void An_input_registered_while_its_screen_slides_in_stays_off_until_the_slide_ends()
+    {
+        Push();
+        var screen = _display.Prepare(_page);
+        _display.Push<SlideTransition>(screen);
+        var (during, after) = (new Switch(), new Switch());
+        screen.RegisterInput(during);
+        _stage.Until(() => !_display.IsTransactionActive);
+        screen.RegisterInput(after);
+
+        Assert.Equal([false, true], during.Told);
+        Assert.Equal([true], after.Told);
+    }
+
+    [Fact]
     public void A_show_refused_mid_slide_still_sets_the_kind_that_takes_its_screen_away()
     {
         Push();
@@ -228,5 +243,12 @@ public sealed class DisplayTests : IDisposable
         _display.Push(screen);
         Canvas.UpdateAll();
         return screen;
+    }
+
+    private sealed class Switch : Inputable
+    {
+        public readonly List<bool> Told = [];
+
+        public void SetInputable(bool inputable) => Told.Add(inputable);
     }
 }
