@@ -146,8 +146,28 @@ public sealed class PaintingTests : IDisposable
 
         _page.JsonWriteTo(written, "PaintableParameters");
         other.JsonReadFrom(written);
-
         Assert.Equal((_page.RegionOfScan, RectF.Zero), (other.RegionOfScan, other.RegionOfWrap));
+
+        // The other way round: a region of wrap of its own is written, and the whole page as the region of scan is not.
+        var (rewritten, wrapping, reader) = (new JSON.Class(), new Paintable { RegionOfWrap = new(0.1f, 0.2f, 0.5f, 0.7f) },
+            new Paintable { RegionOfScan = RectF.Zero });
+        wrapping.JsonWriteTo(rewritten, "PaintableParameters");
+        reader.JsonReadFrom(rewritten);
+        Assert.Equal((RectF.Zero, wrapping.RegionOfWrap), (reader.RegionOfScan, reader.RegionOfWrap));
+    }
+
+    [Fact]
+    public void A_page_may_add_pictures_of_its_own_to_those_that_its_commands_have_built()
+    {
+        var page = new SceneObject("Stamps").Add<StampingPage>();
+        page.CreateTextures = [new CreateTexture { Name = "coat", CopySize = true, CopyFrom = "spot" }];
+        Dictionary<string, ARawImage> masks = new() { ["spot"] = new RawImage_Aplha8(2, 1, [0, 255]) };
+        Dictionary<string, ARawImage> results = new() { ["main"] = new RawImage_RGB24(2, 2) };
+
+        page.Prepare(masks, results);
+
+        Assert.Equal(["coat", "main", "stamp"], results.Keys.Order());
+        Assert.Equal(["coat", "main"], page.SeenByHook);
     }
 
     private ExecutionContext Context() =>
@@ -157,4 +177,20 @@ public sealed class PaintingTests : IDisposable
 
     private string[] Painted() =>
         [.. _page.GetAllInChildren<Renderer>().Where(each => each.SharedMaterial.MainTexture == _scan).Select(each => each.Name)];
+
+    private sealed class StampingPage : Paintable
+    {
+        public string[] SeenByHook { get; private set; } = [];
+
+        public void Prepare(Dictionary<string, ARawImage> masks, Dictionary<string, ARawImage> results) => Paintable_PrepareTextures(
+            new(this, new() { [ColoringReferences.Results] = results, [ColoringReferences.PreLoadedTextures] = masks }),
+            masks, results, new ProgressReporter());
+
+        protected override void Paintable_OnPrepareTextures(
+            Dictionary<string, ARawImage> preLoadedTextures, Dictionary<string, ARawImage> results, ProgressReporter progress)
+        {
+            SeenByHook = [.. results.Keys.Order()];
+            results["stamp"] = new RawImage_RGB24(1, 1);
+        }
+    }
 }
