@@ -170,6 +170,27 @@ public sealed class PaintingTests : IDisposable
         Assert.Equal(["coat", "main"], page.SeenByHook);
     }
 
+    [Fact]
+    public void A_grid_of_areas_runs_row_by_row_and_names_each_by_its_column_and_its_row()
+    {
+        var areas = SplitPaintable.GenerateLinearSplitAreas(2, 3, RectF.Area01);
+        var within = SplitPaintable.GenerateLinearSplitAreas(2, 3, new RectF(0, 0, 0.5f, 0.5f));
+
+        Assert.Equal(["SplitArea_0-0", "SplitArea_1-0", "SplitArea_2-0", "SplitArea_0-1", "SplitArea_1-1", "SplitArea_2-1"],
+            areas.Select(area => area.Name));
+        Assert.All(areas, area => Assert.Equal((false, -1), (area.IsScanned, area.Index)));
+        AssertCorners((0, 0, 1 / 3f, 0.5f), areas[0].Area);
+        AssertCorners((2 / 3f, 0.5f, 1, 1), areas[5].Area);
+        AssertCorners((0, 0, 2 / 3f, 1), within[0].Area);
+
+        static void AssertCorners((float MinX, float MinY, float MaxX, float MaxY) expected, RectF area)
+        {
+            float[] actual = [area.MinX, area.MinY, area.MaxX, area.MaxY];
+            Assert.All(new[] { expected.MinX, expected.MinY, expected.MaxX, expected.MaxY }.Zip(actual),
+                pair => Assert.Equal(pair.First, pair.Second, 4));
+        }
+    }
+
     private ExecutionContext Context() =>
         new(_page, new() { [ColoringReferences.Textures] = new Dictionary<string, Texture> { ["main"] = _scan } });
 
