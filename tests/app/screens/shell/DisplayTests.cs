@@ -169,6 +169,19 @@ public sealed class DisplayTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_shows_a_line_only_while_it_has_a_text_and_a_button_only_with_a_label()
+    {
+        var dialog = Push().Dialog().SetTitle("").SetContent(null).SetCancel("");
+        dialog.Open();
+        Assert.Equal((false, false, false), (dialog.titleText.SceneObject.IsActive, dialog.contentText.SceneObject.IsActive,
+            dialog.cancelButton.SceneObject.IsActive));
+
+        dialog.SetTitle("Ошибка").SetContent("Нет сети");
+        Assert.Equal((true, "Ошибка"), (dialog.titleText.SceneObject.IsActive, dialog.titleText.Value));
+        Assert.Equal((true, "Нет сети"), (dialog.contentText.SceneObject.IsActive, dialog.contentText.Value));
+    }
+
+    [Fact]
     public void The_search_bar_waits_for_a_pause_and_never_asks_twice()
     {
         List<string> queries = [];
