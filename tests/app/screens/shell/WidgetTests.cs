@@ -257,7 +257,9 @@ public sealed class WidgetTests : IDisposable
         swipes.OnEndDrag.AddListener(pointer => told.Add($"up {pointer.Position}"));
 
         _stage.Drag(new Vector2(100, 200), new Vector2(300, 200), frames: 5);
+        _stage.Pinch(Window.Center, 100, 300);
 
+        // Two fingers are no swipe.
         Assert.Equal([$"down {new Vector2(100, 200)}", $"up {new Vector2(300, 200)}"], told);
     }
 
