@@ -43,9 +43,9 @@ public sealed partial class LoaderScene
 
         void Accept(int id)
         {
-            Pop();
             selectedCallback(id);
             Translator.InitTranslator();
+            Pop();
             _waitTimeRestart = false;
         }
     }

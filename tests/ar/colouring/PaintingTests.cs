@@ -146,8 +146,49 @@ public sealed class PaintingTests : IDisposable
 
         _page.JsonWriteTo(written, "PaintableParameters");
         other.JsonReadFrom(written);
-
         Assert.Equal((_page.RegionOfScan, RectF.Zero), (other.RegionOfScan, other.RegionOfWrap));
+
+        // The other way round: a region of wrap of its own is written, and the whole page as the region of scan is not.
+        var (rewritten, wrapping, reader) = (new JSON.Class(), new Paintable { RegionOfWrap = new(0.1f, 0.2f, 0.5f, 0.7f) },
+            new Paintable { RegionOfScan = RectF.Zero });
+        wrapping.JsonWriteTo(rewritten, "PaintableParameters");
+        reader.JsonReadFrom(rewritten);
+        Assert.Equal((RectF.Zero, wrapping.RegionOfWrap), (reader.RegionOfScan, reader.RegionOfWrap));
+    }
+
+    [Fact]
+    public void A_page_may_add_pictures_of_its_own_to_those_that_its_commands_have_built()
+    {
+        var page = new SceneObject("Stamps").Add<StampingPage>();
+        page.CreateTextures = [new CreateTexture { Name = "coat", CopySize = true, CopyFrom = "spot" }];
+        Dictionary<string, ARawImage> masks = new() { ["spot"] = new RawImage_Aplha8(2, 1, [0, 255]) };
+        Dictionary<string, ARawImage> results = new() { ["main"] = new RawImage_RGB24(2, 2) };
+
+        page.Prepare(masks, results);
+
+        Assert.Equal(["coat", "main", "stamp"], results.Keys.Order());
+        Assert.Equal(["coat", "main"], page.SeenByHook);
+    }
+
+    [Fact]
+    public void A_grid_of_areas_runs_row_by_row_and_names_each_by_its_column_and_its_row()
+    {
+        var areas = SplitPaintable.GenerateLinearSplitAreas(2, 3, RectF.Area01);
+        var within = SplitPaintable.GenerateLinearSplitAreas(2, 3, new RectF(0, 0, 0.5f, 0.5f));
+
+        Assert.Equal(["SplitArea_0-0", "SplitArea_1-0", "SplitArea_2-0", "SplitArea_0-1", "SplitArea_1-1", "SplitArea_2-1"],
+            areas.Select(area => area.Name));
+        Assert.All(areas, area => Assert.Equal((false, -1), (area.IsScanned, area.Index)));
+        AssertCorners((0, 0, 1 / 3f, 0.5f), areas[0].Area);
+        AssertCorners((2 / 3f, 0.5f, 1, 1), areas[5].Area);
+        AssertCorners((0, 0, 2 / 3f, 1), within[0].Area);
+
+        static void AssertCorners((float MinX, float MinY, float MaxX, float MaxY) expected, RectF area)
+        {
+            float[] actual = [area.MinX, area.MinY, area.MaxX, area.MaxY];
+            Assert.All(new[] { expected.MinX, expected.MinY, expected.MaxX, expected.MaxY }.Zip(actual),
+                pair => Assert.Equal(pair.First, pair.Second, 4));
+        }
     }
 
     private ExecutionContext Context() =>
@@ -157,4 +198,20 @@ public sealed class PaintingTests : IDisposable
 
     private string[] Painted() =>
         [.. _page.GetAllInChildren<Renderer>().Where(each => each.SharedMaterial.MainTexture == _scan).Select(each => each.Name)];
+
+    private sealed class StampingPage : Paintable
+    {
+        public string[] SeenByHook { get; private set; } = [];
+
+        public void Prepare(Dictionary<string, ARawImage> masks, Dictionary<string, ARawImage> results) => Paintable_PrepareTextures(
+            new(this, new() { [ColoringReferences.Results] = results, [ColoringReferences.PreLoadedTextures] = masks }),
+            masks, results, new ProgressReporter());
+
+        protected override void Paintable_OnPrepareTextures(
+            Dictionary<string, ARawImage> preLoadedTextures, Dictionary<string, ARawImage> results, ProgressReporter progress)
+        {
+            SeenByHook = [.. results.Keys.Order()];
+            results["stamp"] = new RawImage_RGB24(1, 1);
+        }
+    }
 }

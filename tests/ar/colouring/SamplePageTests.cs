@@ -204,10 +204,16 @@ public sealed class SamplePageTests
         Assert.True(mirror.IsAlive);
         Assert.Equal(-0.25f, stage.Find("lower").Transform.Position.Z, 3);
 
+        var page = stage.Find<SplitPaintable>();
+        int reads = ReadsTold();
         stage.Tap(Vector3.Zero);
 
-        var page = stage.Find<SplitPaintable>();
         Assert.Equal(0, page.AreasScannedCount);
         stage.Until(() => page.IsShown);
+
+        // The page's own step after each area's read, which tells which page it was: once for each of the two areas.
+        Assert.Equal((2, reads + 2), (reads, ReadsTold()));
+
+        int ReadsTold() => stage.Logged.Count(entry => entry.Message == $"SplitPaintable_OnOneFinished at {page.Name}");
     }
 }

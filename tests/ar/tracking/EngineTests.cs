@@ -15,6 +15,36 @@ public class EngineTests
 {
     private const string TargetEnginePage = "playground/hello", OwnEnginePage = "playground-markers/forest";
 
+    [Fact]
+    public void A_door_to_a_page_that_lay_there_as_its_scene_began_opens_the_page_s_scene_only_once_the_page_has_been_away()
+    {
+        using var stage = Stage.OpenPage(OwnEnginePage);
+        stage.Run(0.5f);
+        int opened = -1;
+
+        // Out of sight of the book's own pages, which would keep the door shut whatever else.
+        stage.LookAway(1, () =>
+        {
+            Trackable.Seen("Quiz");
+            var tracker = new SceneObject("Quiz").Add<HandTracker>();
+            tracker.SceneObject.Add<PageDoor>(door => (door.Page, door.Scene) = ("Quiz", "MainScene"));
+            tracker.Find();
+            stage.Step(3);
+            int whileLaid = Openings();
+
+            tracker.Lose();
+            stage.Run(1.2f);
+            tracker.Find();
+            stage.Step();
+            opened = Openings() - whileLaid;
+            Assert.Equal(0, whileLaid);
+        });
+
+        Assert.Equal(1, opened);
+
+        int Openings() => stage.Logged.Count(entry => entry.Message.Contains("The page \"Quiz\" lives in the scene \"MainScene\""));
+    }
+
     [Theory]
     [InlineData("playground/box", "round a box")]
     [InlineData("playground/can", "round a can")]

@@ -399,11 +399,18 @@ public sealed class TrackableTests : IDisposable
         scanned.IsInScanMode = false;
         Assert.Equal((true, false), (scanned.IsTracking_Precise, scanned.IsBackTracked));
 
-        // Told not to hold, it lets the target go even when it was alone.
-        var letGo = new SceneObject().Add<Reverting>(added => added.RevertToGyroTrackerOnLoss = false);
-        letGo.SetTrackingState(true, false, true);
-        letGo.SetTrackingState(false, false, true);
-        Assert.False(letGo.IsTracking || letGo.IsBackTracked);
+        // Told not to hold, forbidden to track roughly (as while scanning), or losing it with no chance of its return, it lets the
+        // target go even when it was alone.
+        scanned.ForceLossNow();
+        foreach (var (told, rough, chance) in new[] { (false, true, true), (true, false, true), (true, true, false) })
+        {
+            var letGo = new SceneObject().Add<Reverting>(added => added.RevertToGyroTrackerOnLoss = told);
+            letGo.SetTrackingState(true, false, true);
+            letGo.AllowNonPrecisionTracking = rough;
+            Assert.Equal(1, ATargetTracker.ActuallyTrackingTargetsCount);
+            letGo.SetTrackingState(false, false, chance);
+            Assert.False(letGo.IsTracking || letGo.IsBackTracked, $"Held when told {told}, rough {rough}, chance {chance}.");
+        }
     }
 
     [Fact]

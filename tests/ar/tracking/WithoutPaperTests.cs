@@ -58,6 +58,30 @@ public class WithoutPaperTests
     }
 
     [Fact]
+    public void A_floor_first_seen_while_the_camera_looks_above_the_horizon_is_anchored_once_the_camera_looks_down()
+    {
+        // Held tilted up as far as a reader usually tilts it down: the middle of the picture is sky.
+        var hand = new TiltingHand { Attitude = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 3 / 4) };
+        try
+        {
+            using var stage = OnTheFloor("rabbit", beforeItsScene: () => (Sensors.Gyroscope, Sensors.GyroEnabled) = (hand, true));
+            var page = stage.Find<Trackable>("rabbit");
+            stage.Tap(Window.Center);
+            stage.Run(1);
+            Assert.Equal(Vector3.Zero, page.Transform.Position);
+
+            hand.Attitude = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4);
+            stage.Run(1);
+            Assert.InRange(Vector2.Distance(Window.Center, OnScreen(page.Transform.Position)), 0, 2);
+            Assert.Equal(1, Vector3.Distance(Camera.Main!.Transform.Position, page.Transform.Position), 0.01f);
+        }
+        finally
+        {
+            (Sensors.Gyroscope, Sensors.GyroEnabled) = (null, false);
+        }
+    }
+
+    [Fact]
     public void A_second_tap_moves_the_animal_only_after_the_button_has_allowed_it()
     {
         using var stage = OnTheFloor("elephant");
@@ -242,9 +266,10 @@ public class WithoutPaperTests
     }
 
     /// <summary>The camera is held at the tilt that a device without a gyroscope is taken to have.</summary>
-    private static Stage OnTheFloor(string animal, ScreenOrientation held = ScreenOrientation.Portrait)
+    private static Stage OnTheFloor(string animal, ScreenOrientation held = ScreenOrientation.Portrait, Action? beforeItsScene = null)
     {
         var stage = Stage.OpenPage($"playground-floor/{animal}");
+        beforeItsScene?.Invoke();
         if (held != ScreenOrientation.Portrait)
         {
             Window.RequestedOrientation = held;
@@ -258,6 +283,13 @@ public class WithoutPaperTests
         stage.Until(() => !before.IsAlive);
         stage.Run(0.5f);
         return stage;
+    }
+
+    private sealed class TiltingHand : IGyroscope
+    {
+        public Quaternion Attitude { get; set; }
+
+        public Vector3 RotationRate => Vector3.Zero;
     }
 
     private sealed class CoveredLens(CameraFrame like) : ICameraSource

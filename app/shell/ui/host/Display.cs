@@ -146,7 +146,11 @@ public partial class Display : Engine.Behaviour
         if (screen == current)
             onDone?.Invoke(false);
         else if (IsShownOverStack)
-            Hide(_ => Pop(screen, onDone));
+            Hide(done =>
+            {
+                if (done)
+                    Pop(screen, onDone);
+            });
         else
             Unwind(stack.TakeWhile(above => above != screen).Count(), onDone);
     }

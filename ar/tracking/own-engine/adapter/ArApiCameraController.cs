@@ -99,6 +99,8 @@ public sealed partial class ArApiCameraController : AARCameraController
     }
 
     /// <summary>The frame that is shown, in grey, whether or not frames are captured.</summary>
+    // In the frame's own size, not the configured one: a camera gives the size nearest to what was asked for, and a reader of the
+    // grey bytes needs the size that they have.
     public override ImageData? GetCameraImage() =>
         Engine is { IsInitialized: true } engine && engine.FrameManager?.GetGrayscaleFrameData() is { } grey
             ? new ImageData(ImageWidth, ImageHeight, grey, TextureFormat.Alpha8)

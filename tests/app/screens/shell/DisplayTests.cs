@@ -48,6 +48,21 @@ public sealed class DisplayTests : IDisposable
     }
 
     [Fact]
+    public void An_input_registered_while_its_screen_slides_in_stays_off_until_the_slide_ends()
+    {
+        Push();
+        var screen = _display.Prepare(_page);
+        _display.Push<SlideTransition>(screen);
+        var (during, after) = (new Switch(), new Switch());
+        screen.RegisterInput(during);
+        _stage.Until(() => !_display.IsTransactionActive);
+        screen.RegisterInput(after);
+
+        Assert.Equal([false, true], during.Told);
+        Assert.Equal([true], after.Told);
+    }
+
+    [Fact]
     public void A_show_refused_mid_slide_still_sets_the_kind_that_takes_its_screen_away()
     {
         Push();
@@ -154,6 +169,19 @@ public sealed class DisplayTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_shows_a_line_only_while_it_has_a_text_and_a_button_only_with_a_label()
+    {
+        var dialog = Push().Dialog().SetTitle("").SetContent(null).SetCancel("");
+        dialog.Open();
+        Assert.Equal((false, false, false), (dialog.titleText.SceneObject.IsActive, dialog.contentText.SceneObject.IsActive,
+            dialog.cancelButton.SceneObject.IsActive));
+
+        dialog.SetTitle("Ошибка").SetContent("Нет сети");
+        Assert.Equal((true, "Ошибка"), (dialog.titleText.SceneObject.IsActive, dialog.titleText.Value));
+        Assert.Equal((true, "Нет сети"), (dialog.contentText.SceneObject.IsActive, dialog.contentText.Value));
+    }
+
+    [Fact]
     public void The_search_bar_waits_for_a_pause_and_never_asks_twice()
     {
         List<string> queries = [];
@@ -228,5 +256,12 @@ public sealed class DisplayTests : IDisposable
         _display.Push(screen);
         Canvas.UpdateAll();
         return screen;
+    }
+
+    private sealed class Switch : Inputable
+    {
+        public readonly List<bool> Told = [];
+
+        public void SetInputable(bool inputable) => Told.Add(inputable);
     }
 }

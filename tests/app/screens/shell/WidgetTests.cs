@@ -249,6 +249,21 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_single_finger_is_told_where_it_lands_and_where_it_lifts_and_nothing_between()
+    {
+        List<string> told = [];
+        var swipes = new SceneObject().Add<Quelto.Interface.SwipeController>();
+        swipes.OnBeginDrag.AddListener(pointer => told.Add($"down {pointer.PressPosition}"));
+        swipes.OnEndDrag.AddListener(pointer => told.Add($"up {pointer.Position}"));
+
+        _stage.Drag(new Vector2(100, 200), new Vector2(300, 200), frames: 5);
+        _stage.Pinch(Window.Center, 100, 300);
+
+        // Two fingers are no swipe.
+        Assert.Equal([$"down {new Vector2(100, 200)}", $"up {new Vector2(300, 200)}"], told);
+    }
+
+    [Fact]
     public void A_picture_that_is_still_being_written_is_waited_for()
     {
         Show("""
