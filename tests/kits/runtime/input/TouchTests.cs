@@ -23,6 +23,36 @@ public sealed class TouchTests
     }
 
     [Fact]
+    public void A_touch_on_a_swipeable_carries_it_to_its_first_swipe_only_and_a_second_finger_silences_everything()
+    {
+        using var rig = new Rig();
+        var camera = new SceneObject("Camera") { Tag = Camera.MainTag }.Add<Camera>();
+        (camera.Transform.Position, camera.Transform.Rotation) = (new Vector3(0, 10, 0), Quaternion.Euler(90, 0, 0));
+        var shell = new SceneObject("Shell").Add<BoxCollider>().SceneObject.Add<Shell>();
+        new SceneObject().Add<SwipeDetector>(detector => detector.useObjectsForSwipe = true);
+        List<string> heard = [];
+        string Whose(ISwipeable? swipeable) => swipeable == shell ? "shell" : "-";
+        SwipeDetector.OnTouch += swipeable => heard.Add("touch " + Whose(swipeable));
+        SwipeDetector.OnTouchAny += () => heard.Add("any");
+        SwipeDetector.OnSwipe += swipe => heard.Add($"swipe {swipe.Direction} {Whose(swipe.swipeable)}");
+        SwipeDetector.OnTouchMove += drag => heard.Add($"move {drag.deltaMove.X:0} {Whose(drag.swipeable)}");
+        SwipeDetector.OnTouchEnd += () => heard.Add("end");
+
+        Vector2 onShell = Rig.OnScreen(shell.Transform.Position);
+        rig.TouchDown(onShell);
+        rig.TouchMove(onShell + new Vector2(50, 0), frames: 5);
+        rig.TouchUp();
+        Assert.Equal("touch shell, move 10 shell, move 20 shell, swipe Right shell, move 0 -, move 10 -, move 20 -, end", string.Join(", ", heard));
+
+        // Empty table: no touch of either kind. Then a second finger: nothing at all while both are down.
+        heard.Clear();
+        rig.TouchDown(onShell + new Vector2(300, 0));
+        rig.TouchDown(onShell + new Vector2(0, 300), finger: 1);
+        rig.TouchMove(onShell + new Vector2(400, 0), frames: 5);
+        Assert.Empty(heard);
+    }
+
+    [Fact]
     public void Toys_turn_follow_the_finger_and_scale_within_their_limits()
     {
         using var page = Stage.OpenPage("sampler/fingers");
@@ -117,6 +147,21 @@ public sealed class TouchTests
         }
 
         return new SceneObject("Reader").Add<ClampReader>(reader => reader.Facing = facing);
+    }
+
+    private sealed class Shell : Behaviour, ISwipeable
+    {
+        public void OnTouch(ISwipeable swipeable)
+        {
+        }
+
+        public void OnSwipe(SwipeData swipeData)
+        {
+        }
+
+        public void OnTouchMove(DragData dragData)
+        {
+        }
     }
 
     private sealed class ClampReader : Behaviour
