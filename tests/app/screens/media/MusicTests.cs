@@ -242,6 +242,20 @@ public sealed class MusicTests
         Assert.Single(bench.Content.Children.Skip(lines), line => line.Require<Text>().Value.StartsWith("Track (", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_title_on_the_bar_shows_whole_up_to_42_letters_and_beyond_that_its_first_39_and_an_ellipsis()
+    {
+        using var app = AtAlbum();
+        foreach (var (length, kept) in new[] { (42, 42), (43, 39), (50, 39) })
+        {
+            string title = new('a', length);
+            var track = new Quelto.Client.Track(app.Main.Client.context, new() { track_id = 103, title = title, duration = 5 });
+            app.Bar.PlayTrack(track, () => { });
+            Assert.Equal(kept == length ? title : title[..kept] + "...", app.Bar.songTitle.Value);
+            app.Until(() => app.PlayerState == State.Resume);
+        }
+    }
+
     [Theory]
     [InlineData(0, "0:0", "00:00")]
     [InlineData(65, "1:5", "01:05")]
