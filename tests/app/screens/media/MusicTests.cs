@@ -151,8 +151,13 @@ public sealed class MusicTests
         app.Go("Top2");
         app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == popular);
 
+        // Only a playlist's title is shown over the cover; the others are written there and stay hidden.
+        (string, bool) Heading() => app.Find<MusicPlayScreen>().cover is var cover ? (cover.Title, cover.title.SceneObject.IsActive) : default;
+        Assert.Equal(("Популярные", false), Heading());
+
         app.Go("Back", "Let's Dance");
         app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == "Playtime");
+        Assert.Equal(("Let's Dance", true), Heading());
 
         app.Back();
         app.Press(tab.fairyTaleAlbumSection.button);
@@ -161,6 +166,7 @@ public sealed class MusicTests
         Assert.Equal("Аудиосказки", app.Find<MusicSectionAllScreen>().Title);
         app.Press(Assert.Single(app.Screen.GetAllInChildren<Music.Album>()));
         app.UntilPlaying("The Dragon's Hiccups");
+        Assert.False(Heading().Item2);
     }
 
     [Fact]
