@@ -70,6 +70,8 @@ public abstract class BaseActivity : Behaviour
         StoredData.Set(StoredDataKey + ActivityName, "shown");
     }
 
+    // On the ground: from the camera's own height the hero would be sent up into the air, and tipped forward to face the
+    // camera's spot below it.
     protected static Vector3 GroundAhead(float distance) => Viewer.Position.Flat + Viewer.Forward.Flat.Normalized * distance;
 
     protected static Task WalkAndFaceViewer(Character character, Vector3 target) =>

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using System.Text;
 using Qel.Tracking;
@@ -13,8 +15,14 @@ public static class QrDecoder
 {
     private const int SmallestSide = 120;
 
-    // A code may carry its text in Shift_JIS or another code page that QR allows, and .NET knows only the Unicode ones by itself.
-    static QrDecoder() => Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
+    /// <summary>
+    /// A code may carry its text in Shift_JIS or another code page that QR allows, and .NET knows only the Unicode ones by itself.
+    /// The library settles which code pages it has the first time that anybody uses it, writing a card too, and keeps that for
+    /// good; so they are made known before any code of this application runs, not at the first read.
+    /// </summary>
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The code pages must be known before the library is first used, by anyone.")]
+    internal static void KnowCodePages() => Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
 
     /// <param name="cropScale">Reads only <see cref="Crop"/> of this scale.</param>
     /// <returns>Null when there is no code to be read.</returns>

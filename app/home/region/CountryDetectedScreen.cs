@@ -6,7 +6,6 @@ namespace Quelto.App.UI;
 public sealed class CountryDetectedScreen : Screen
 {
     public Text? detectCountry;
-    public Image? flag;
     public Button buttonChange = null!;
     public Button buttonSelect = null!;
 
@@ -21,9 +20,7 @@ public sealed class CountryDetectedScreen : Screen
         set
         {
             _countryId = value;
-            var country = LocalizationManager.Instance.Countries.GetValueOrDefault(value);
-            detectCountry?.Value = $"{country?.Name}?";
-            flag?.Sprite = Flags.Of(country);
+            detectCountry?.Value = $"{LocalizationManager.Instance.Countries.GetValueOrDefault(value)?.Name}?";
         }
     }
 

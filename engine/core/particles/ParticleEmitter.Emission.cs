@@ -31,7 +31,9 @@ public sealed partial class ParticleEmitter
 
         MakeRoom(ParticleCount + count);
         Matrix4x4 placement = Matrix4x4.CreateFromQuaternion(Quaternion.Euler(ShapeRotation.X, ShapeRotation.Y, ShapeRotation.Z));
-        if (InWorldSpace)
+        if (SimulationSpace is { } space)
+            placement *= Transform.LocalToWorld * space.WorldToLocal;
+        else if (InWorldSpace)
             placement *= Transform.LocalToWorld;
 
         for (int i = 0; i < count; i++)

@@ -49,6 +49,9 @@ public sealed partial class ParticleEmitter
     /// <summary>Whether the particles stay where they were born when the object moves on.</summary>
     public bool InWorldSpace;
 
+    /// <summary>When given, the particles live in this object's space instead of the world's or their own object's, and go where it goes.</summary>
+    public Transform? CustomSimulationSpace;
+
     public bool EmissionEnabled = true;
 
     /// <summary>Particles a second.</summary>

@@ -29,7 +29,18 @@ public sealed partial class ParticleEmitter : Behaviour
     public bool IsPlaying => !IsPaused && (IsEmitting || ParticleCount > 0);
 
     /// <summary>From the space that the particles are in to the world.</summary>
-    public Matrix4x4 SimulationToWorld => InWorldSpace ? Matrix4x4.Identity : Transform.LocalToWorld;
+    public Matrix4x4 SimulationToWorld => SimulationSpace switch
+    {
+        { } space => space.LocalToWorld,
+        null when InWorldSpace => Matrix4x4.Identity,
+        _ => Transform.LocalToWorld,
+    };
+
+    /// <summary>The other object whose space the particles live in, while it is there.</summary>
+    private Transform? SimulationSpace => CustomSimulationSpace.IsAlive ? CustomSimulationSpace : null;
+
+    /// <summary>Whether the particles live in their own object's space.</summary>
+    public bool InOwnSpace => SimulationSpace is null && !InWorldSpace;
 
     /// <summary>Whether it, or an emitter below it, has particles or is yet to have some.</summary>
     public bool IsLive(bool withChildren = true) => Family(withChildren).Any(emitter => emitter.IsEmitting || emitter.ParticleCount > 0);
@@ -180,8 +191,11 @@ public sealed partial class ParticleEmitter : Behaviour
 
     private void Move(float delta)
     {
-        Vector3 down =
-            InWorldSpace ? new Vector3(0, -WorldUnit, 0) : Vector3.Transform(-Vector3.UnitY, Quaternion.Conjugate(Transform.Rotation));
+        Vector3 down = SimulationSpace is { } space
+            ? Vector3.TransformNormal(new Vector3(0, -WorldUnit, 0), space.WorldToLocal)
+            : InWorldSpace
+                ? new Vector3(0, -WorldUnit, 0)
+                : Vector3.Transform(-Vector3.UnitY, Quaternion.Conjugate(Transform.Rotation));
         Vector3 pull = down * (Gravity * delta);
         float kept = MathF.Exp(-Drag * delta);
         Span<Particle> particles = Particles;

@@ -30,5 +30,7 @@ public sealed class AudioRecordingManager : ASingleton_MBLazy<AudioRecordingMana
     public AudioClip? GetChunkOfRecordedAudio(float offsetInSeconds, float chunkLengthInSeconds) =>
         Recorder.Chunk(offsetInSeconds, chunkLengthInSeconds);
 
+    // Its watch ends with the object's deactivation, so a phrase left running would go on unheard: the microphone would keep
+    // listening after the page was gone, and its time-out would never come.
     protected override void OnDeactivated() => StopRecording();
 }

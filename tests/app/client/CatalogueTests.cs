@@ -113,6 +113,12 @@ public sealed class CatalogueTests
         phone.Get<Texture?>(album.CoverHD);
         phone.Get<Texture?>(phone.Get<List<Playlist>>(phone.Client.Music.KidsPlaylists)[0].Cover);
         Assert.Equal((1, 1, 1), (phone.Count("/200x200/"), phone.Count("/1000x1000/"), phone.Count("/playlist-2/")));
+
+        // A book whose cover address is blanks has no cover and asks for none; a file's blanks are tried as an address.
+        int asked = phone.Requests.Count;
+        Assert.Null(phone.Get<Texture?>(new AudioBook(phone.Client.context, new() { book_id = 9, cover_url = "   " }).Cover));
+        Assert.Equal(asked, phone.Requests.Count);
+        Assert.StartsWith("ConnectionError", phone.Failure<Texture?>(new AudioBookFile(phone.Client.context, new() { cover_url = "   " }).Cover));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.IO;
 using Quelto.Service;
 using State = Quelto.Service.MediaPlayer.State;
 
@@ -134,20 +135,25 @@ public sealed class PlayerTests
         Assert.Equal(State.Stop, player.state);
     }
 
-    [Fact]
-    public void A_stopped_track_falls_silent()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stopped_track_falls_silent(bool streams)
     {
         using var phone = new Phone();
+        var heard = new MixTap();
         var host = new SceneObject("Host");
-        var player = QueltoMock.CreateService(host).Player;
+        var player = streams ? phone.Client.Service.Player : QueltoMock.CreateService(host).Player;
         player.Play(phone.Get<string>((ok, fail) => phone.Client.Music.StreamUrl(303, ok, fail)));
         NextProgress(phone, player);
-        Assert.True(host.GetInChildren<AudioSource>()!.IsPlaying);
+        Assert.True(heard.Peak > 0);
 
-        Assert.NotNull(host.Get<PlayerPoller>());
+        // A streamed track is kept in a file of its own while it plays, and that goes with it.
+        int Streams() => Directory.GetFiles(Application.TemporaryPath, "*.stream").Length;
+        Assert.Equal((!streams, streams ? 1 : 0), (host.Get<PlayerPoller>() is not null, Streams()));
         player.Stop();
         phone.Step();
-        Assert.Equal((State.Stop, false), (player.state, host.GetInChildren<AudioSource>()!.IsPlaying));
+        Assert.Equal((State.Stop, 0f, 0), (player.state, heard.Peak, Streams()));
 
         // The track's poller goes with it, so that a long listening leaves no pile of them on the host.
         Assert.Null(host.Get<PlayerPoller>());

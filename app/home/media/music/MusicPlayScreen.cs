@@ -22,19 +22,22 @@ public sealed class MusicPlayScreen : PlayScreen
         var play = WhileLive<List<Track>>(PlayTracks);
         if (IsTopTracks)
         {
-            Entitle("Популярные");
+            cover.Title = "Популярные";
             Client.Music.TopTrackList(0, play, OnError);
         }
         else if (Album != null)
         {
-            Entitle(Album.Title);
+            cover.Title = Album.Title;
             Album.CoverHD(ShowCover, LogError);
             Album.Tracks(play, OnError);
         }
         else if (Playlist != null)
         {
             if (showTitle)
-                Entitle(Playlist.Title);
+            {
+                cover.Title = Playlist.Title;
+                cover.ShowTitle();
+            }
 
             Playlist.Cover(ShowCover, LogError);
             Playlist.FetchTracks(play, OnError);
@@ -47,12 +50,6 @@ public sealed class MusicPlayScreen : PlayScreen
     {
         foreach (var (index, row) in trackViews.Index())
             row.Playing(index == current);
-    }
-
-    private void Entitle(string title)
-    {
-        cover.Title = title;
-        cover.ShowTitle();
     }
 
     private void PlayTracks(List<Track> list)

@@ -83,7 +83,11 @@ public sealed class UIParticleSystemNew : Graphic
 
     private void AddQuad(GraphicMesh mesh, in Particle particle)
     {
-        Vector2 center = (Emitter.InWorldSpace ? Transform.InverseTransformPoint(particle.Position) : particle.Position).XY;
+        Vector3 position = particle.Position;
+        if (!Emitter.InOwnSpace)
+            position = Transform.InverseTransformPoint(Vector3.Transform(position, Emitter.SimulationToWorld));
+
+        Vector2 center = position.XY;
         var size = new Vector2(Emitter.SizeOf(particle));
         float angle = particle.Rotation * Maths.DegToRad;
         if (RenderMode == UIParticleSystemRenderMode.StretchedBillboard)

@@ -28,7 +28,7 @@ public class GetClampInput : Behaviour
 
     public float InputVertical { get => inputVertical; set => inputVertical = value; }
 
-    // The release may come while nobody is asking.
+    // A release that comes while the reader is switched off (a page lost from view) would otherwise leave the stick pulled for good.
     protected override void OnDeactivated() => dragStarted = dragStartedParallel = false;
 
     public float GetForce() => force;

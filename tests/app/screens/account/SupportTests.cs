@@ -28,6 +28,9 @@ public sealed class SupportTests
         Assert.DoesNotContain("It did not help", offered);
         app.Go("Start again", "A book does not come alive", "The page, but no figures", "Choose the book", "Choose the book");
         Assert.Single(app.ShownTexts, "AR Playground");
+
+        // The books offered last are in view: the conversation is scrolled to its bottom.
+        Assert.Equal(0, app.Find<SupportChatScreen>().scrollView.VerticalPosition, 0.001f);
         app.Go("AR Playground");
         string[] conversation = [.. app.Find<SupportChatScreen>().newMessagesTransform.GetAllInChildren<ChatItem>()
             .Where(item => item.SceneObject.IsActive).Select(item => item.mainTextField.Value)];

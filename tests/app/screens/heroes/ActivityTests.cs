@@ -253,6 +253,42 @@ public sealed class ActivityTests
     }
 
     [Fact]
+    public void The_manager_goes_up_the_levels_past_empty_ones_and_round_again_carrying_the_hero_over_and_ends_the_call_only_when_told()
+    {
+        using var rig = new Rig();
+        LevelStandIn.Started.Clear();
+        const string Hero = """, "children": [{ "name": "Hero" }] """;
+        var bundle = rig.OpenBundle(
+            ("call.template.json", """{ "Quelto.Feed.ActivityManager": { "_activities": ["@four", "@zero", "@never", "@two"] } }"""),
+            ("zero.template.json", $$"""{ "name": "Zero", "Quelto.App.Tests.LevelStandIn": {} {{Hero}} }"""),
+            ("two.template.json", $$"""{ "name": "Two", "Quelto.App.Tests.LevelStandIn": { "_activityLevel": 2 } {{Hero}} }"""),
+            ("four.template.json", """{ "name": "Four", "Quelto.App.Tests.LevelStandIn": { "_activityLevel": 4 } }"""),
+            ("never.template.json", """{ "name": "Never", "Quelto.App.Tests.LevelStandIn": { "_activityLevel": -1 } }"""));
+        var manager = bundle.Load<SceneObject>("call")!.Clone().Require<ActivityManager>();
+        int startedAtEnd = -1;
+        manager.CallFinished += () => startedAtEnd = LevelStandIn.Started.Count;
+        LevelStandIn Running()
+        {
+            rig.Step();
+            return Assert.Single(Scenes.FindAll<LevelStandIn>());
+        }
+
+        var zero = Running();
+        zero.HeroTransform!.SetPose(new Vector3(5, 0, 0), Quaternion.Euler(0, 90, 0));
+        zero.FinishActivity();
+
+        // A second finish of the same activity before it has gone takes nothing more.
+        zero.FinishActivity();
+        Running().FinishActivity();
+        Running().FinishActivity();
+        Assert.Equal(-1, startedAtEnd);
+
+        manager.FinishActivityImmediately();
+        Assert.Equal(["Zero(Clone) at 0", "Two(Clone) at 5 facing 90", "Four(Clone)", "Zero(Clone) at 0", "Two(Clone) at 0"], LevelStandIn.Started);
+        Assert.Equal(5, startedAtEnd);
+    }
+
+    [Fact]
     public void An_activity_switches_the_viewer_s_touch_rotation_back_on_once_and_leaves_it_to_the_next_activity()
     {
         using var rig = new Rig();
@@ -277,6 +313,20 @@ public sealed class ActivityTests
         rig.Step();
         Assert.True(touch.Enabled);
     }
+}
+
+/// <summary>An activity that only tells when it began, and where its hero then stood, if it has one.</summary>
+public sealed class LevelStandIn : BaseActivity
+{
+    public static readonly List<string> Started = [];
+
+    public override string StoredDataKey => "LevelStandIn_";
+
+    public override Transform? HeroTransform => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+
+    protected override void ActivityLogic() => Started.Add(SceneObject.Name + (HeroTransform is { } hero
+        ? $" at {hero.Position.X:0}" + (hero.EulerAngles.Y is > 1 and var turned ? $" facing {turned:0}" : "")
+        : ""));
 }
 
 /// <summary>Either of the mermaid's games: it tells how often it was started while switched on, and ends when told.</summary>

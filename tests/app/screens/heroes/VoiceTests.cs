@@ -320,10 +320,25 @@ public sealed class VoiceTests
         rig.Run(11);
 
         Assert.Equal(0, timeouts);
-        Assert.Equal(5, recorder.RecordedAudio!.Length, 0.01f);
+        Assert.Equal(("TrimmedAudio", 5 * 44100), (recorder.RecordedAudio!.Name, recorder.RecordedAudio.FrameCount));
         Assert.Equal(2, recorder.GetChunkOfRecordedAudio(-1, 2)!.Length, 0.01f);
         Assert.Equal(1, recorder.GetChunkOfRecordedAudio(4, 3)!.Length, 0.01f);
         Assert.Null(recorder.GetChunkOfRecordedAudio(5.1f, 1) ?? recorder.GetChunkOfRecordedAudio(1, 0));
+
+        // A stop with nothing recording changes nothing; a recording left alone fills its clip and times out once.
+        recorder.StopRecording();
+        recorder.StartRecording();
+        rig.Run(20);
+        Assert.Equal((1, 15f, false), (timeouts, recorder.RecordedAudio!.Length, recorder.IsRecording()));
+        Assert.NotEqual("TrimmedAudio", recorder.RecordedAudio.Name);
+
+        // A recorder switched off mid-phrase lets go of the microphone, as a stop does.
+        recorder.StartRecording();
+        rig.Run(2);
+        recorder.SceneObject.SetActive(false);
+        Assert.Equal((false, "TrimmedAudio"), (recorder.IsRecording(), recorder.RecordedAudio!.Name));
+        rig.Run(15);
+        Assert.Equal(1, timeouts);
     }
 
     [Fact]

@@ -157,6 +157,19 @@ public sealed class AudioBookTests
         // Fairy Tales, Animals, Friendship and Nature make 34 letters; Seasons would make 41 of the 39 that a row holds.
         Assert.Equal(["Fairy Tales", "Animals", "Friendship", "Nature", null, "Seasons"], slots.Take(6).Select(slot => slot.Genre?.title));
         Assert.Equal([true, true, true, true, false, true], slots.Take(6).Select(slot => slot.SceneObject.ActiveSelf));
+
+        // With room for 41 the row that Seasons would fill exactly is full as well; with room for 42 Seasons stays in it.
+        var screen = app.Find<LitresBookScreen>();
+        foreach (var (room, filled) in new[] { (41, "111101"), (42, "111110") })
+        {
+            screen.maxCharsInGenresRow = room;
+            Array.ForEach(slots, slot => slot.SceneObject.SetActive(false));
+            screen.SceneObject.SetActive(false);
+            screen.SceneObject.SetActive(true);
+            app.Until(() => slots.Any(slot => slot.SceneObject.ActiveSelf));
+            app.Run(0.5f);
+            Assert.Equal(filled, string.Concat(slots.Take(6).Select(slot => slot.SceneObject.ActiveSelf ? '1' : '0')));
+        }
     }
 
     [Fact]

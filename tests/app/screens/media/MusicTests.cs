@@ -151,8 +151,13 @@ public sealed class MusicTests
         app.Go("Top2");
         app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == popular);
 
+        // Only a playlist's title is shown over the cover; the others are written there and stay hidden.
+        (string, bool) Heading() => app.Find<MusicPlayScreen>().cover is var cover ? (cover.Title, cover.title.SceneObject.IsActive) : default;
+        Assert.Equal(("Популярные", false), Heading());
+
         app.Go("Back", "Let's Dance");
         app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == "Playtime");
+        Assert.Equal(("Let's Dance", true), Heading());
 
         app.Back();
         app.Press(tab.fairyTaleAlbumSection.button);
@@ -161,6 +166,7 @@ public sealed class MusicTests
         Assert.Equal("Аудиосказки", app.Find<MusicSectionAllScreen>().Title);
         app.Press(Assert.Single(app.Screen.GetAllInChildren<Music.Album>()));
         app.UntilPlaying("The Dragon's Hiccups");
+        Assert.False(Heading().Item2);
     }
 
     [Fact]
@@ -240,6 +246,20 @@ public sealed class MusicTests
         app.UntilPlaying("Track (0)");
         app.Run(1);
         Assert.Single(bench.Content.Children.Skip(lines), line => line.Require<Text>().Value.StartsWith("Track (", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_title_on_the_bar_shows_whole_up_to_42_letters_and_beyond_that_its_first_39_and_an_ellipsis()
+    {
+        using var app = AtAlbum();
+        foreach (var (length, kept) in new[] { (42, 42), (43, 39), (50, 39) })
+        {
+            string title = new('a', length);
+            var track = new Quelto.Client.Track(app.Main.Client.context, new() { track_id = 103, title = title, duration = 5 });
+            app.Bar.PlayTrack(track, () => { });
+            Assert.Equal(kept == length ? title : title[..kept] + "...", app.Bar.songTitle.Value);
+            app.Until(() => app.PlayerState == State.Resume);
+        }
     }
 
     [Theory]

@@ -43,20 +43,28 @@ public sealed class ParticleTests : AnimationFixture
     }
 
     [Theory]
-    [InlineData(true, 0)]
-    [InlineData(false, 5)]
-    public void Particles_scale_with_their_object_fall_down_the_world_and_follow_it_only_in_local_space(bool inWorld, float x)
+    [InlineData("world", 0, -1, 2)]
+    [InlineData("own", 5, -1, 2)]
+    [InlineData("custom", 2, 2, 0)]
+    public void Particles_scale_with_their_object_fall_down_the_world_and_go_where_the_space_they_live_in_goes(
+        string space, float x, float y, float z)
     {
         ParticleEmitter emitter = Emitter(""" "Shape": "cone", "Spread": 0, "Speed": 1, "Gravity": 1, "Lifetime": 5 """);
-        emitter.InWorldSpace = inWorld;
+        emitter.InWorldSpace = space == "world";
         emitter.Transform.LocalScale = new Vector3(2);
         emitter.Transform.EulerAngles = new Vector3(90, 0, 0);
+        Transform tray = Toy(""" "scale": [0.5, 0.5, 0.5] """).Transform;
+        if (space == "custom")
+            emitter.CustomSimulationSpace = tray;
+
         emitter.Emit(1);
 
+        // The tray is carried off and turned a quarter round; its particles go with it and still fall down the world.
         emitter.Transform.Position = new Vector3(5, 0, 0);
+        (tray.Position, tray.EulerAngles) = (new Vector3(0, 3, 0), new Vector3(0, 90, 0));
         Run(1);
 
-        Near(new Vector3(x, -1, 2), emitter.Get<ParticleRenderer>()!.Bounds.Center, 0.03f);
+        Near(new Vector3(x, y, z), emitter.Get<ParticleRenderer>()!.Bounds.Center, 0.03f);
     }
 
     [Fact]

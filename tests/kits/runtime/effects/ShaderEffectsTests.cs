@@ -58,6 +58,28 @@ public sealed class ShaderEffectsTests
         }
     }
 
+    [Theory]
+    [InlineData("own", 1, 2)]
+    [InlineData("world", -9, 2)]
+    [InlineData("custom", -9, 7)]
+    public void Each_interface_particle_stands_where_the_space_that_it_lives_in_puts_it_in_the_graphic(string space, float x, float y)
+    {
+        using var rig = new Rig();
+        var emitter = new SceneObject { Transform = { Position = new Vector3(10, 0, 0) } }.Add<ParticleEmitter>();
+        var graphic = emitter.SceneObject.Add<UIParticleSystemNew>();
+        emitter.InWorldSpace = space == "world";
+        if (space == "custom")
+            emitter.CustomSimulationSpace = new SceneObject { Transform = { Position = new Vector3(0, 5, 0) } }.Transform;
+
+        emitter.SetParticles([new Particle { Position = new Vector3(1, 2, 0), StartLifetime = 5, RemainingLifetime = 5, StartSize = 1 }]);
+        rig.Run(1 / 60f);
+
+        MeshVertex[] corners = Rig.MeshOf(graphic).Vertices.ToArray();
+        Vector3 centre = corners.Aggregate(Vector3.Zero, (sum, corner) => sum + corner.Position) / corners.Length;
+        Assert.Equal(4, corners.Length);
+        Assert.Equal(new Vector2(x, y), new Vector2(MathF.Round(centre.X, 3), MathF.Round(centre.Y, 3)));
+    }
+
     [Fact]
     public void The_liquid_stands_at_its_level_and_tilts_when_pushed()
     {

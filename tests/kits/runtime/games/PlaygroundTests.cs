@@ -27,6 +27,48 @@ public sealed class PlaygroundTests
         Assert.InRange(dog.Transform.Position.X, 0.15f, 0.2f);
     }
 
+    [Fact]
+    public void The_idle_dog_nods_and_shakes_after_the_pauses_that_his_animator_holds_and_barks_at_his_gesture()
+    {
+        using var page = Stage.OpenPage("sampler/walk");
+        var (dog, look) = (page.Find<AnimatedMovableCharacter>(), page.Find<Animator>("Look"));
+
+        // The floor's nav mesh leaves the page half a second after the start, and goes with it.
+        var lasting = page.Find("Lasting");
+        page.Run(0.4f);
+        Assert.Same(dog.Transform.Parent, lasting.Transform.Parent);
+        page.Run(0.2f);
+        Assert.Null(lasting.Transform.Parent);
+
+        // A nod every seven seconds and a shake every eleven, counted from the start; no more shakes once they are switched off.
+        float begun = Time.Now - 0.6f;
+        List<string> entered = [];
+        string? was = null;
+        page.Until(() => entered.Count == 3, seconds: 15, eachFrame: () =>
+        {
+            string? now = new[] { "yes", "shake" }.FirstOrDefault(state => look.IsInState(state));
+            if (now is not null && now != was)
+                entered.Add($"{now} {MathF.Floor((Time.Now - begun) * 10) / 10}");
+            was = now;
+        });
+        Assert.Equal(["yes 7", "shake 11", "yes 14"], entered);
+        dog.rare2MaxIsExist = false;
+        page.Until(() => look.IsInState("idle"), seconds: 3);
+        for (int frame = 0; frame < 12 * Time.FramesPerSecond; frame++)
+        {
+            page.Step();
+            Assert.False(look.IsInState("shake"));
+        }
+
+        dog.PlayGesture();
+        page.Run(0.2f);
+        Assert.Equal(1, page.TimesPlayed("bark"));
+
+        dog.Transform.Parent!.SceneObject.Destroy();
+        page.Step();
+        Assert.False(lasting.IsAlive);
+    }
+
     [Theory]
     [InlineData(90, 90)]
     [InlineData(180, 180)]

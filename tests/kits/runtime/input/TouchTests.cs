@@ -23,6 +23,36 @@ public sealed class TouchTests
     }
 
     [Fact]
+    public void A_touch_on_a_swipeable_carries_it_to_its_first_swipe_only_and_a_second_finger_silences_everything()
+    {
+        using var rig = new Rig();
+        var camera = new SceneObject("Camera") { Tag = Camera.MainTag }.Add<Camera>();
+        (camera.Transform.Position, camera.Transform.Rotation) = (new Vector3(0, 10, 0), Quaternion.Euler(90, 0, 0));
+        var shell = new SceneObject("Shell").Add<BoxCollider>().SceneObject.Add<Shell>();
+        new SceneObject().Add<SwipeDetector>(detector => detector.useObjectsForSwipe = true);
+        List<string> heard = [];
+        string Whose(ISwipeable? swipeable) => swipeable == shell ? "shell" : "-";
+        SwipeDetector.OnTouch += swipeable => heard.Add("touch " + Whose(swipeable));
+        SwipeDetector.OnTouchAny += () => heard.Add("any");
+        SwipeDetector.OnSwipe += swipe => heard.Add($"swipe {swipe.Direction} {Whose(swipe.swipeable)}");
+        SwipeDetector.OnTouchMove += drag => heard.Add($"move {drag.deltaMove.X:0} {Whose(drag.swipeable)}");
+        SwipeDetector.OnTouchEnd += () => heard.Add("end");
+
+        Vector2 onShell = Rig.OnScreen(shell.Transform.Position);
+        rig.TouchDown(onShell);
+        rig.TouchMove(onShell + new Vector2(50, 0), frames: 5);
+        rig.TouchUp();
+        Assert.Equal("touch shell, move 10 shell, move 20 shell, swipe Right shell, move 0 -, move 10 -, move 20 -, end", string.Join(", ", heard));
+
+        // Empty table: no touch of either kind. Then a second finger: nothing at all while both are down.
+        heard.Clear();
+        rig.TouchDown(onShell + new Vector2(300, 0));
+        rig.TouchDown(onShell + new Vector2(0, 300), finger: 1);
+        rig.TouchMove(onShell + new Vector2(400, 0), frames: 5);
+        Assert.Empty(heard);
+    }
+
+    [Fact]
     public void Toys_turn_follow_the_finger_and_scale_within_their_limits()
     {
         using var page = Stage.OpenPage("sampler/fingers");
@@ -54,6 +84,60 @@ public sealed class TouchTests
     public void A_clamped_drag_starts_only_on_its_tag_and_its_force_is_the_share_of_its_radius(string pressed, float pull, float force)
     {
         using var rig = new Rig();
+        ClampReader reader = Sticks(rig, facing: false);
+        var start = rig.Find<Collider>(pressed).Transform.Position;
+        rig.TouchDown(Rig.OnScreen(start));
+        rig.TouchMove(Rig.OnScreen(start + new Vector3(0, 0, pull)), frames: 10);
+
+        Assert.Equal(force, reader.Input.force, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("Stick", 0.15f, 0.5f)]
+    [InlineData("Stick", 0.3f, 1f)]
+    [InlineData("Stick", 0.9f, 1f)]
+    [InlineData("Plain", 0.9f, 0f)]
+    public void A_pull_across_the_camera_points_back_to_its_start_within_its_radius_and_keeps_its_force_on_the_frame_of_release(
+        string pressed, float pull, float force)
+    {
+        using var rig = new Rig();
+        ClampReader reader = Sticks(rig, facing: true);
+        var start = rig.Find<Collider>(pressed).Transform.Position + new Vector3(0, 0.5f, 0);
+        rig.TouchDown(Rig.OnScreen(start));
+        rig.TouchMove(Rig.OnScreen(start + new Vector3(0, 0, pull)), frames: 10);
+
+        GetClampInput input = reader.Input;
+        Assert.Equal(force, input.forceParallel, 0.05f);
+        Assert.True(input.distanceParallel.IsNear(new Vector3(0, 0, -0.3f * force), 0.01f), $"{input.distanceParallel}");
+        Assert.Equal(force > 0, input.dragStartedParallel);
+
+        rig.TouchUp();
+        Assert.Equal((force, Vector3.Zero, Vector3.Zero, false),
+            (MathF.Round(input.forceParallel, 2), input.distanceParallel, input.mousePosParallel, input.dragStartedParallel));
+        rig.Step();
+        Assert.Equal(0, input.forceParallel);
+    }
+
+    [Fact]
+    public void A_drag_released_while_its_reader_was_switched_off_is_over_when_it_comes_back()
+    {
+        using var rig = new Rig();
+        ClampReader reader = Sticks(rig, facing: false);
+        rig.TouchDown(Rig.OnScreen(Vector3.Zero));
+        rig.TouchMove(Rig.OnScreen(new Vector3(0, 0, 2)), frames: 10);
+        Assert.Equal(1, reader.Input.force, 0.05f);
+
+        reader.SceneObject.SetActive(false);
+        rig.TouchUp();
+        reader.SceneObject.SetActive(true);
+        rig.Step();
+
+        Assert.Equal((false, 0f), (reader.Input.dragStarted, reader.Input.force));
+    }
+
+    // A camera looks straight down at a tagged box at the origin and a plain one beside it.
+    private static ClampReader Sticks(Rig rig, bool facing)
+    {
         var camera = new SceneObject("Camera") { Tag = Camera.MainTag }.Add<Camera>();
         (camera.Transform.Position, camera.Transform.Rotation) = (new Vector3(0, 10, 0), Quaternion.Euler(90, 0, 0));
         foreach (var (name, x) in new[] { ("Stick", 0f), ("Plain", 3f) })
@@ -62,18 +146,36 @@ public sealed class TouchTests
             box.Transform.Position = new Vector3(x, 0, 0);
         }
 
-        var reader = new SceneObject("Reader").Add<ClampReader>();
-        var start = rig.Find<Collider>(pressed).Transform.Position;
-        rig.TouchDown(Rig.OnScreen(start));
-        rig.TouchMove(Rig.OnScreen(start + new Vector3(0, 0, pull)), frames: 10);
+        return new SceneObject("Reader").Add<ClampReader>(reader => reader.Facing = facing);
+    }
 
-        Assert.Equal(force, reader.Input.force, 0.05f);
+    private sealed class Shell : Behaviour, ISwipeable
+    {
+        public void OnTouch(ISwipeable swipeable)
+        {
+        }
+
+        public void OnSwipe(SwipeData swipeData)
+        {
+        }
+
+        public void OnTouchMove(DragData dragData)
+        {
+        }
     }
 
     private sealed class ClampReader : Behaviour
     {
+        public bool Facing;
+
         public GetClampInput Input => field ??= SceneObject.Add<GetClampInput>();
 
-        protected override void OnFrame() => Input.GetInput(Input.Transform.Position, Vector3.Zero, "stick");
+        protected override void OnFrame()
+        {
+            if (Facing)
+                Input.GetInputParallelCamera("stick", 0.3f);
+            else
+                Input.GetInput(Input.Transform.Position, Vector3.Zero, "stick");
+        }
     }
 }

@@ -50,6 +50,80 @@ public sealed class PetTests : IDisposable
     }
 
     [Fact]
+    public void The_shop_shows_its_articles_three_at_a_time_round_and_round_with_arrows_only_beyond_three()
+    {
+        var shop = _pet.shopManager;
+        ShopItem[] articles = [.. Enumerable.Range(0, 5).Select(i => new Sprite(Texture.White, new Rect(i, 0, 1, 1)))
+            .Select(icon => new ShopItem { index = "tea", sprite1 = icon, sprite2 = icon })];
+        (shop.itemsMedicine, shop.itemsDelicacy, shop.itemsApparel) = (articles[..3], articles, articles[..2]);
+        string Shown()
+        {
+            var slots = new[] { (shop.button1, shop.button1Image), (shop.button2, shop.button2Image), (shop.button3, shop.button3Image) };
+            var seen = slots.Where(slot => slot.Item1.ActiveSelf).Select(slot => Array.FindIndex(articles, item => item.sprite1 == slot.Item2.Sprite));
+            return string.Join(' ', seen) + (shop.buttonUp.ActiveSelf ? " up" : "") + (shop.buttonDown.ActiveSelf ? " down" : "");
+        }
+
+        shop.SelectCategory(1);
+        Assert.Equal("0 1 2 up down", Shown());
+        shop.ItemsPrevious();
+        Assert.Equal("4 0 1 up down", Shown());
+        shop.Choise3();
+        Assert.Same(articles[1].sprite2, shop.itemMessageImage.Sprite);
+        shop.ItemsNext();
+        Assert.Equal("0 1 2 up down", Shown());
+        foreach (var _ in articles)
+            shop.ItemsNext();
+        Assert.Equal("0 1 2 up down", Shown());
+
+        // Three fill the slots without arrows, two fill two slots; an unknown category keeps the articles shown, from the first.
+        shop.SelectCategory(0);
+        Assert.Equal("0 1 2", Shown());
+        shop.SelectCategory(2);
+        shop.ItemsNext();
+        Assert.Equal("1 0", Shown());
+        shop.SelectCategory(7);
+        Assert.Equal("0 1", Shown());
+    }
+
+    [Theory]
+    [InlineData(5, 0, 0, 1, -1, true)]
+    [InlineData(5, 0, 0, 0, -1, false)]
+    [InlineData(5, 0, 0, 0, 0, true)]
+    [InlineData(2, 0, 0, 1, 0, false)]
+    [InlineData(5, 1, 1, 1, 0, true)]
+    [InlineData(5, 0, 1, 1, 0, false)]
+    public void An_article_is_for_sale_within_the_purse_and_one_that_tires_only_while_the_pet_has_energy(
+        int stars, int gems, int priceGem, int energy, int tiring, bool forSale)
+    {
+        Hatch();
+        (_pet.stars, _pet.gems, _pet.energy) = (stars, gems, energy);
+        var shop = _pet.shopManager;
+
+        shop.ShowItem(new ShopItem { index = "tea", priceStar = 3, priceGem = priceGem, energy = tiring });
+
+        Assert.Equal(forSale, shop.itemMessageBuyButton.Interactable);
+        Assert.Equal((priceGem > 0, $"{priceGem}", true, "3"),
+            (shop.itemMessagePrice1.ActiveSelf, shop.itemMessagePrice1Text.Value, shop.itemMessagePrice2.ActiveSelf, shop.itemMessagePrice2Text.Value));
+    }
+
+    [Fact]
+    public void The_exchange_takes_its_stars_and_leaves_a_gem_that_counts_once_it_is_tapped()
+    {
+        Hatch();
+        _pet.stars = 5;
+        int gems = _pet.gems;
+        _pet.shopManager.ShowItem(_pet.shopManager.itemsMedicine[1]);
+        _pet.shopManager.BuyItem();
+
+        // The panel stays open, and a second press with too few stars left buys nothing.
+        _pet.shopManager.BuyItem();
+        Assert.Equal((2, gems), (_pet.stars, _pet.gems));
+        var gem = Assert.Single(_pet.renderRoot.Children, child => child.Name.StartsWith("Gem", StringComparison.Ordinal));
+        _page.Until(() => !gem.IsAlive, eachFrame: () => _page.Tap(gem.Require<Collider>()), seconds: 3);
+        Assert.Equal((2, gems + 1), (Preferences.GetInt("sampler.pip.stars"), Preferences.GetInt("sampler.pip.gems")));
+    }
+
+    [Fact]
     public void The_pets_care_is_on_disk_by_the_next_frame_so_that_a_kill_loses_none_of_it()
     {
         Hatch();
