@@ -78,6 +78,7 @@ public sealed partial class CollectionItemsManager
     /// <summary>The icons' animation calls <see cref="UpdateCurrent"/> at the moment when the picture should change.</summary>
     public void ClickNextElement()
     {
+        // The button goes only when the animation shows the last item, so a quick second press could run past the list.
         if (_numberElement >= _enableItemsList.Length - 1)
             return;
 

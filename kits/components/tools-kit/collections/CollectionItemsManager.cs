@@ -98,6 +98,8 @@ public sealed partial class CollectionItemsManager : ASingleton_MB<CollectionIte
     public void EnableMultiItems(int[] ids, out bool isEnabledOneItem)
     {
         _numberElement = 0;
+
+        // Only what opened is presented: an id outside the collection has no picture to show.
         _enableItemsList = Array.FindAll(ids, id =>
         {
             SetItemEnable(id, out bool opened);
