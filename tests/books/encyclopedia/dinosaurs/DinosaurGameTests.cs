@@ -339,13 +339,18 @@ public sealed class DinosaurGameTests
     public void A_wrong_gait_blushes_and_four_right_ones_win()
     {
         using var page = Stage.OpenPage("dinosaurs/legs");
+        var legs = page.Find<Question5>();
         page.Press("Walk");
-        Assert.Equal(new Color(1, 0, 0), page.Find<Question5>().IdleBtn.Color);
+        Assert.Equal(new Color(1, 0, 0), legs.IdleBtn.Color);
         foreach (string gait in new[] { "Run", "Walk", "Run", "Walk" })
         {
             Assert.False(page.Shows(Won));
             page.Press(gait);
             page.Tap(page.Find(gait));
+
+            // The praise takes the place of the question for its five seconds.
+            page.Step();
+            Assert.Equal((0f, false, 1f), (legs.GameInterfaceUI.Alpha, legs.GameInterfaceUI.Interactable, legs.GoodInterfaceUI.Alpha));
             page.Run(5.1f);
         }
 
