@@ -185,6 +185,16 @@ public sealed class PlaygroundTests
         });
 
         Assert.True(touched > 10, $"{touched} frames of holding told");
+
+        // Held up for a while, the hook stops with its top at the bar's top.
+        page.TouchUp();
+        bar.StartGame();
+        page.TouchDown(Window.Center);
+        page.Until(() => bar.hookPoistion > 0.5f && bar.hookPullVelocity == 0, seconds: 5);
+        float top = 1 - bar.hookSize / 2;
+        Assert.Equal((top, 0f), (bar.hookPoistion, bar.hookPullVelocity));
+        Assert.True(bar.hook.Transform.Position.IsNear(Vector3.Lerp(bar.bottomPivot.Position, bar.topPivot.Position, top), 1e-4f));
+        page.TouchUp();
     }
 
     [Fact]
