@@ -246,4 +246,27 @@ public sealed class PlaygroundTests
         Assert.Equal("Laps: 3", page.Find<FinishUi>().finishText.Value);
         Assert.InRange(page.Find<TimerText>().Seconds, 4, 6);
     }
+
+    [Theory]
+    [InlineData(true, true, true, 1)]
+    [InlineData(true, false, true, 0)]
+    [InlineData(false, true, true, 0)]
+    [InlineData(false, false, true, 0)]
+    [InlineData(true, true, false, 0)]
+    public void A_lap_counts_only_for_the_players_car_after_both_checkpoints(bool half, bool end, bool isCar, int laps)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Line", "BoxCollider": { "IsTrigger": true }, "Kits.Runtime.Finish": { "halfTrack": {{(half ? "true" : "false")}}, "endTrack": {{(end ? "true" : "false")}} } },
+             { "name": "Car", "position": [0, 0, -3], "BoxCollider": {}, "Body": { "IsKinematic": true }{{(isCar ? ", \"Kits.Runtime.RaceCar\": {}" : "")}} }]
+            """);
+        rig.Step();
+        rig.Find("Car").Transform.Position = Vector3.Zero;
+        rig.Step(3);
+
+        var finish = rig.Find<Finish>();
+        Assert.Equal(laps, finish.lapsCompleted);
+        // A counted lap needs both checkpoints again.
+        Assert.Equal(laps == 1 ? (false, false) : (half, end), (finish.halfTrack, finish.endTrack));
+    }
 }
