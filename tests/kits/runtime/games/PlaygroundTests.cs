@@ -48,6 +48,8 @@ public sealed class PlaygroundTests
 
         Assert.True(walker.IsWalking);
         Assert.InRange(Maths.DeltaAngle(walker.Transform.EulerAngles.Y, bearing), -3, 3);
+        // The turn is about the vertical alone: the walker stays upright.
+        Assert.True(Vector3.Angle(walker.Transform.Up, Vector3.UnitY) < 0.01f, $"tilted to {walker.Transform.EulerAngles}");
     }
 
     [Fact]
