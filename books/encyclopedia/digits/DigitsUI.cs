@@ -42,10 +42,15 @@ public sealed class DigitsUI : ASingleton_MB<DigitsUI>
         if (correct)
         {
             SetText(ResultObjectName, text);
+            SetInstruction(ByOperator("addition_result", "substraction_result"));
             OnSetResult.Invoke();
         }
+        else
+        {
+            SetInstruction("substraction_fail");
+        }
 
-        Instruct(correct ? ByOperator("addition_result", "substraction_result") : "substraction_fail");
+        ShowHelp(true);
     }
 
     public void SetDefaultState()
@@ -68,9 +73,13 @@ public sealed class DigitsUI : ASingleton_MB<DigitsUI>
 
     private void Instruct(string? key)
     {
+        SetInstruction(key);
+        ShowHelp(true);
+    }
+
+    private void SetInstruction(string? key)
+    {
         if (key is not null)
             SetText(InstructionsObjectName, Table?.GetTextFrom(key));
-
-        ShowHelp(true);
     }
 }

@@ -10,6 +10,8 @@ public sealed class TestCalculator : DigitsCalculator
 
     protected override void OnActivated() => AwaitFirstDigit();
 
+    // The cards' exit event is static and outlives the scene: a digit awaited when the book closes must not reach a calculator that
+    // has gone.
     protected override void OnDeactivated() => DigitsStateMachine.OnExitState.RemoveAllListeners();
 
     public void OnShownDigit(int value)

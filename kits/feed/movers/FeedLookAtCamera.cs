@@ -16,7 +16,12 @@ public sealed class FeedLookAtCamera : Behaviour
     protected override void OnFirstFrame()
     {
         _camera = Camera.Main;
-        StartRoutine(_type == Type.OnUpdate ? KeepLooking() : ObjectExtensions.InvokeAfterDelay(Look, _delay));
+        StartRoutine(_type switch
+        {
+            Type.OnUpdate => KeepLooking(),
+            Type.OnStart => ObjectExtensions.InvokeAfterDelay(Look, _delay),
+            _ => throw new ArgumentOutOfRangeException(nameof(_type)),
+        });
     }
 
     private IEnumerator KeepLooking()

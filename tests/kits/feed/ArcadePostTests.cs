@@ -285,6 +285,10 @@ public sealed class ArcadePostTests
         Assert.Equal(slices ? 3 : 0, rules.starsUi.Count(star => star.ActiveSelf));
         Assert.Equal(slices, halves >= 2);
         Assert.Equal(slices ? 0 : 2, post.TimesPlayed("boom"));
+        // A whole game is 225 ticks of the clock, each 0.004 s off the period between two throws.
+        if (slices)
+            Assert.Equal(2.5f - 225 * 0.004f, post.Find<sdk_feed.Games.Razvelok.StuffSpawner>().spawnPeriod, 3);
+
         // The time bar stays up over a win and goes with a loss.
         var bar = rules.progressBarObject!;
         Assert.Equal(slices, bar.ActiveSelf);
@@ -319,6 +323,7 @@ public sealed class ArcadePostTests
         Assert.False(rules.starBacks!.ActiveSelf);
         Assert.Equal((3, 3), (rules.Health, rules.heartsUi.Count(heart => heart.ActiveSelf)));
         Assert.True(rules.IsPlaying);
+        Assert.InRange(post.Find<sdk_feed.Games.Razvelok.StuffSpawner>().spawnPeriod, 2.5f - 6 * 0.004f, 2.5f - 4 * 0.004f);
     }
 
     [Theory]

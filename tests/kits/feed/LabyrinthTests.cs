@@ -67,6 +67,8 @@ public sealed class LabyrinthTests
         Assert.True(maze.Dragger.IsReturning);
         Assert.Equal(2, post.TimesPlayed("whoosh"));
         post.TouchUp();
+        post.Step();
+        Assert.True(maze.Dragger.IsReturning && !maze.AtStart);
         post.Until(() => maze.AtStart && !maze.Dragger.IsReturning, 2);
 
         // Hidden on its way back, the rabbit is at the start when the page is seen again.

@@ -35,6 +35,6 @@ public sealed class AnimationsManager : Behaviour
     public void ResetAllAnim()
     {
         foreach (var animator in Anim.Values.Distinct())
-            animator.Rebind();
+            animator.Play("");
     }
 }

@@ -126,17 +126,24 @@ public sealed class gameControl : Behaviour
 
     private IEnumerator Whirl()
     {
-        for (eState = EarthState.s1; rotationSpeed < rotationMax; rotationSpeed += rotationCCW * Time.Delta)
-            yield return TurnForAFrame();
-
         var rendEarth = earth.GetInChildren<Renderer>()!;
-        for (eState = EarthState.s2; rendEarth.Bounds.Max.Y >= 0;)
+        for (eState = EarthState.s1; ; earth.Rotate(Vector3.Up, -rotationSpeed * Time.Delta))
         {
+            yield return Wait.EndOfFrame;
+            if (eState == EarthState.s1 && rotationSpeed < rotationMax)
+                rotationSpeed += rotationCCW * Time.Delta;
+            else
+                eState = EarthState.s2;
+
+            if (eState != EarthState.s2)
+                continue;
+
+            if (rendEarth.Bounds.Max.Y < 0)
+                break;
+
             rotationSpeed -= rotationCW * Time.Delta;
             if (rotationSpeed < 0)
                 Sink(Time.Delta);
-
-            yield return TurnForAFrame();
         }
 
         eState = EarthState.none;
@@ -154,11 +161,5 @@ public sealed class gameControl : Behaviour
 
         // Past zero it would grow again, faster than it sinks.
         earth.LocalScale = Vector3.Max(Vector3.Zero, earth.LocalScale - new Vector3(ShrinkPerSecond * seconds));
-    }
-
-    private Wait TurnForAFrame()
-    {
-        earth.Rotate(Vector3.Up, -rotationSpeed * Time.Delta);
-        return Wait.EndOfFrame;
     }
 }

@@ -24,6 +24,7 @@ public sealed class gameGUI : Behaviour
 
     protected override void OnDestroyed()
     {
+        addButton.IfAlive?.OnClick.RemoveAllListeners();
         if (ReferenceEquals(_instance, this))
             _instance = null;
     }

@@ -29,6 +29,7 @@ public sealed class MovementParamsMonitor : Behaviour, IOutputParameters
 
     protected override void OnFrame()
     {
+        // A frame of no time, as while the book is paused, would turn a degree into an endless turning speed for the animator.
         if (Time.Delta <= 0)
             return;
 

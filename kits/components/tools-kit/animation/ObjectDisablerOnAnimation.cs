@@ -6,15 +6,29 @@ public sealed class ObjectDisablerOnAnimation : Behaviour
     public Animator animator = null!;
     public SceneObject[] objects = [];
 
+    private readonly Dictionary<string, float> animations = [];
+
     public bool IsVisibleObjects { get; private set; }
+
+    /// <summary>The length of each clip of the animator by its name; of two clips of one name, the first.</summary>
+    public void UpdateAnimClipTimes()
+    {
+        foreach (var clip in animator.Clips)
+            animations.TryAdd(clip.Name, clip.Length);
+    }
 
     public void PlayAnimAndDisableObjects(string animName)
     {
         CancelCalls();
         animator.Play(animName);
         Show(false);
-        CallAfter(AdvancedAnimationConroller.LengthOf(animator, animName), () => Show(true));
+        if (!animations.TryGetValue(animName, out float length))
+            Log.Error($"The animator has no clip \"{animName}\".", this);
+
+        CallAfter(length, () => Show(true));
     }
+
+    protected override void OnFirstFrame() => UpdateAnimClipTimes();
 
     private void Show(bool visible)
     {

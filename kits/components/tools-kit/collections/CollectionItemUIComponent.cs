@@ -17,7 +17,8 @@ public sealed class CollectionItemUIComponent : Behaviour
         Button.Interactable = _item.IsOpened;
         Icon.IfAlive?.Sprite = _item.EnableSprite;
         NameText.IfAlive?.Value = _item.ItemName;
-        SetExtraIconState(_item is { IsExtra: true, IsOpened: false });
+        if (_item is { IsExtra: true, IsOpened: false })
+            SetExtraIconState(true);
     }
 
     public void SetExtraIconState(bool isEnabled) => ExtraIcon.IfAlive?.SetActive(isEnabled);

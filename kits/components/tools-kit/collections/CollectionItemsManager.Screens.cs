@@ -31,14 +31,14 @@ public sealed partial class CollectionItemsManager
 
     public void ShowCollection()
     {
-        ShowOnly(_CollectionItemsUI);
+        SetStateCollectionItemsUI(true);
         ShowCollectionEvent.Invoke();
         HoldTime(true);
     }
 
     public void HideCollection()
     {
-        _CollectionItemsUI.IfAlive?.SetActive(false);
+        SetStateCollectionItemsUI(false);
         HoldTime(false);
     }
 
@@ -63,7 +63,7 @@ public sealed partial class CollectionItemsManager
     {
         HoldTime(false);
         _informationIndex = -1;
-        ShowOnly(_CollectionItemsUI);
+        SetStateCollectionItemsUI(true);
     }
 
     public void Set3DPreview(int index) => _AssetsSpawner.IfAlive?.SpawnPrefabOnDestroy(_items[index].Name3DPreviewPrefab);
@@ -78,6 +78,7 @@ public sealed partial class CollectionItemsManager
     /// <summary>The icons' animation calls <see cref="UpdateCurrent"/> at the moment when the picture should change.</summary>
     public void ClickNextElement()
     {
+        // The button goes only when the animation shows the last item, so a quick second press could run past the list.
         if (_numberElement >= _enableItemsList.Length - 1)
             return;
 
@@ -113,6 +114,17 @@ public sealed partial class CollectionItemsManager
     {
         if (_PauseOnViewingCollection)
             (_holdsTime, Time.Scale) = (hold, hold ? 0 : 1);
+    }
+
+    /// <summary>The collection screen shown closes the other two; hidden, it leaves them as they are.</summary>
+    private void SetStateCollectionItemsUI(bool enabled)
+    {
+        _CollectionItemsUI.IfAlive?.SetActive(enabled);
+        if (!enabled)
+            return;
+
+        _FindMarkerUI.IfAlive?.SetActive(false);
+        _InformationUI.IfAlive?.SetActive(false);
     }
 
     private void ShowOnly(SceneObject? shown)

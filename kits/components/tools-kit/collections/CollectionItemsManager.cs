@@ -85,7 +85,7 @@ public sealed partial class CollectionItemsManager : ASingleton_MB<CollectionIte
         if (!isEnabled)
             return;
 
-        _items[index].IsOpened = true;
+        SetOpened(index, true);
         if (_collectionItemsUIComponent.ElementAtOrDefault(index) is { } button)
             _GlowEffectOpenedItem.IfAlive?.Clone(button.Transform).Transform.SetAsFirstSibling();
 
@@ -98,6 +98,8 @@ public sealed partial class CollectionItemsManager : ASingleton_MB<CollectionIte
     public void EnableMultiItems(int[] ids, out bool isEnabledOneItem)
     {
         _numberElement = 0;
+
+        // Only what opened is presented: an id outside the collection has no picture to show.
         _enableItemsList = Array.FindAll(ids, id =>
         {
             SetItemEnable(id, out bool opened);
@@ -121,6 +123,8 @@ public sealed partial class CollectionItemsManager : ASingleton_MB<CollectionIte
         _CollectionItemsSettings?.CollectionItemProperties.ElementAtOrDefault(keyIndex);
 
     protected override void OnFirstFrame() => Init();
+
+    private void SetOpened(int index, bool opened) => _items[index].IsOpened = opened;
 
     /// <summary>Also runs when an item is opened before the first frame, as an enabler on the same page does.</summary>
     private void Init()

@@ -11,19 +11,30 @@ public sealed class CollectionItemsTextSetter : Behaviour
     public int CollectionItemPropertyIndex = ByName;
     public string CollectionItemPropertyName = "";
     public IText? HeaderUIText;
+    public IText? HeaderSdfText;
     public IText? TextUIText;
+    public IText? TextSdfText;
+
+    private CollectionItemProperty? _collectionItemProperty;
+    private string? _headerValue, _textValue;
 
     public void UpdateText()
     {
         var collection = CollectionItemsManager.Instance;
-        var property = CollectionItemPropertyIndex == ByName
+        _collectionItemProperty = CollectionItemPropertyIndex == ByName
             ? collection.GetItemProperty(CollectionItemPropertyName)
             : collection.GetItemProperty(CollectionItemPropertyIndex);
-        if (property is null || collection.GetViewInformationItem() is not { } item || TextManager.Instance is not { } texts)
+        if (_collectionItemProperty is not { } property || collection.GetViewInformationItem() is not { } item
+            || TextManager.Instance is not { } texts)
             return;
 
-        HeaderUIText.IfAlive?.Value = texts.GetText(property.HeadingNameKey);
-        TextUIText.IfAlive?.Value = texts.GetText($"{item.NameKey}_{property.PostFixKey}");
+        string header = texts.GetText(property.HeadingNameKey), text = texts.GetText($"{item.NameKey}_{property.PostFixKey}");
+        if (header == _headerValue && text == _textValue)
+            return;
+
+        (_headerValue, _textValue) = (header, text);
+        (HeaderUIText.IfAlive ?? HeaderSdfText.IfAlive)?.Value = header;
+        (TextUIText.IfAlive ?? TextSdfText.IfAlive)?.Value = text;
     }
 
     public void SetPropertyIndex(int index) => Choose(index, "");

@@ -56,5 +56,5 @@ public sealed class AdvancedControlObject : Behaviour
 
     public void ReturnPosition(Transform transform) => transform.Position = savePositions.GetValueOrDefault(transform, transform.Position);
 
-    protected override void OnWake() => state = FirstState;
+    protected override void OnFirstFrame() => state = FirstState;
 }

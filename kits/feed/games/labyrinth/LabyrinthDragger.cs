@@ -106,9 +106,6 @@ public sealed class LabyrinthDragger : Behaviour
             return;
         }
 
-        if (_disableDragging)
-            return;
-
         if (_prevSplineParameter > 1)
             Rewind();
 

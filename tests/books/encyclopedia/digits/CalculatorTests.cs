@@ -38,6 +38,29 @@ public class CalculatorTests
     }
 
     [Fact]
+    public void Two_cards_shown_before_either_has_appeared_count_in_the_order_shown_and_OK_without_a_second_digit_works_nothing_out()
+    {
+        using var page = Stage.OpenPage("digits/minus");
+        page.Run(1);
+        var calculator = page.Find<TestCalculator>();
+        foreach (string card in new[] { "four", "nine" })
+            page.Tap(page.Find(card).GetInChildren<CalculatorCard>()!);
+
+        page.Run(1);
+        Assert.Equal("9", page.Find<Text>("First").Value);
+        page.Press("Next");
+        Choose(page, "minus");
+        page.Press("Next");
+        page.Run(1);
+        calculator.SetResult();
+        Assert.Equal((false, ""), (calculator.IsSetResult, page.Find<Text>("Result").Value));
+
+        Choose(page, "four");
+        page.Press("OK");
+        Assert.Equal(("5", true), (page.Find<Text>("Result").Value, calculator.IsCorrectResult));
+    }
+
+    [Fact]
     public void One_card_after_another_gives_two_digits_and_taking_the_card_away_starts_again()
     {
         using var page = Ask("nine", "plus", "eight");

@@ -195,13 +195,25 @@ public sealed class DinosaurGameTests
     public void A_globe_that_is_spun_backwards_sinks_and_dinosaurs_land_in_its_place()
     {
         using var page = Stage.OpenPage("dinosaurs/earth-spin");
-        page.Until(() => page.Shows("Spin the Earth"), 3);
-        page.Run(0.5f);
+        var control = page.Find<gameControl>();
+        var watch = page.Find("Earth").Add<SpinWatch>(made => made.Control = control);
         var centre = Rig.OnScreen(page.Find("Earth").Transform.Position);
+
+        // While the globe is still being shown, drags do nothing: it keeps its own spin.
+        page.Step();
+        page.Drag(centre - new Vector2(110, 0), centre + new Vector2(110, 0));
+        Assert.False(page.Shows("Spin the Earth"));
+        Assert.Equal(2, page.Find("Earth").GetInChildren<Body>()!.AngularVelocity.Y, 2);
+        page.Until(() => page.Shows("Spin the Earth"), 3);
+        Assert.Equal(gameControl.EarthState.none, control.eState);
+        page.Run(0.5f);
         for (int i = 0; i < 6 && page.Shows("Spin the Earth"); i++)
             page.Drag(centre - new Vector2(110, 0), centre + new Vector2(110, 0));
 
         page.Until(() => page.Shows("230 million"), 10);
+        // From 500 degrees a second to the page's top speed of 900 at 500 more each second, give or take the frames at either end.
+        Assert.Equal((900, 500), (control.rotationMax, control.rotationCCW));
+        Assert.InRange(watch.SpeedingUp, 0.8f, 0.8f + 3 / 60f);
         page.Press("AddDinoButton");
         page.Run(1);
         Assert.Equal([0, 0, 0], Scenes.FindAll<DefaultDinosaur>().Select(dinosaur => dinosaur.Transform.LocalPosition.Y));
@@ -327,13 +339,18 @@ public sealed class DinosaurGameTests
     public void A_wrong_gait_blushes_and_four_right_ones_win()
     {
         using var page = Stage.OpenPage("dinosaurs/legs");
+        var legs = page.Find<Question5>();
         page.Press("Walk");
-        Assert.Equal(new Color(1, 0, 0), page.Find<Question5>().IdleBtn.Color);
+        Assert.Equal(new Color(1, 0, 0), legs.IdleBtn.Color);
         foreach (string gait in new[] { "Run", "Walk", "Run", "Walk" })
         {
             Assert.False(page.Shows(Won));
             page.Press(gait);
             page.Tap(page.Find(gait));
+
+            // The praise takes the place of the question for its five seconds.
+            page.Step();
+            Assert.Equal((0f, false, 1f), (legs.GameInterfaceUI.Alpha, legs.GameInterfaceUI.Interactable, legs.GoodInterfaceUI.Alpha));
             page.Run(5.1f);
         }
 
@@ -473,5 +490,19 @@ public sealed class DinosaurGameTests
         rig.Step(2);
         Assert.Equal((0.3f, 0.2f), (egg.Drag, egg.AngularDrag));
         Assert.Empty(Scenes.FindAll<SpringJoint>());
+    }
+
+    /// <summary>Adds up the time in which the globe speeds up.</summary>
+    private sealed class SpinWatch : Behaviour
+    {
+        public gameControl Control = null!;
+
+        public float SpeedingUp { get; private set; }
+
+        protected override void OnFrame()
+        {
+            if (Control.eState == gameControl.EarthState.s1)
+                SpeedingUp += Time.Delta;
+        }
     }
 }

@@ -76,6 +76,29 @@ public class OceanBookTests
         Assert.InRange(Roll(), -0.5f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    [InlineData(true, 0.5f)]
+    public void A_whale_kept_level_takes_only_the_walkers_heading_and_a_share_of_its_pitch_within_the_limit(bool looks, float share)
+    {
+        using var page = OpenWhale();
+        var whale = page.Find<CharacterMover>();
+        page.Until(() => whale.thisBezierWalker.spline?.Name == "Lap");
+        var mover = whale.data.moverParams;
+        (mover.flattenRotation, mover.enableToLookUpDown, mover.lookUpDownMaxAngle, mover.LookUpDownLerp) = (true, looks, 3, share);
+        whale.controlRoll = false;
+        var walker = whale.thisBezierWalker.Transform;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            page.Step();
+            float pitch = looks ? Maths.Clamp(Maths.DeltaAngle(0, walker.EulerAngles.X), -3, 3) * share : 0;
+            Assert.Equal(pitch, Maths.DeltaAngle(0, whale.Transform.EulerAngles.X), 2);
+            Assert.Equal(0, Maths.DeltaAngle(walker.EulerAngles.Y, whale.Transform.EulerAngles.Y), 2);
+            Assert.Equal(0, Maths.DeltaAngle(0, whale.Transform.EulerAngles.Z), 2);
+        }
+    }
+
     [Fact]
     public void The_buttons_are_hidden_from_the_first_frame_on()
     {

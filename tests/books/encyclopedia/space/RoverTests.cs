@@ -86,6 +86,18 @@ public class RoverTests
     }
 
     [Fact]
+    public void A_reset_of_the_scene_in_mid_run_silences_the_rover_game()
+    {
+        using var page = StartRun();
+        var game = page.Find<VQMarsGame>();
+        page.Step();
+        Assert.True(game.marsBack.IsPlaying);
+
+        VQActions.ResetScene();
+        Assert.All([game.marsTimer, game.marsButtons, game.marsBack, game.marsGame], source => Assert.False(source.IsPlaying));
+    }
+
+    [Fact]
     public void Ground_without_the_tag_gives_an_error_and_no_run()
     {
         using var page = Land();

@@ -22,6 +22,18 @@ public class FactsPageTests
         page.Press("Next");
         Assert.True(page.Shows("twenty hours"));
         Assert.Equal(new Vector3(6, 0, 0), content.LocalPosition);
+
+        // The arrows are pressable only toward a fact that there is.
+        bool[] Arrows() => [page.Find<Button>("Earlier").Interactable, page.Find<Button>("Next").Interactable];
+        Assert.Equal([true, true], Arrows());
+        page.Press("Earlier");
+        Assert.True(page.Shows("five miles away"));
+        Assert.Equal([false, true], Arrows());
+        page.Press("Next");
+        page.Press("Next");
+        Assert.True(page.Shows("a pride"));
+        Assert.Equal([true, false], Arrows());
+
         page.Press("Facts");
         page.Press("Facts");
         Assert.True(page.Shows("five miles away"));

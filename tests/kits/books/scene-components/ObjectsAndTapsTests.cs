@@ -140,6 +140,13 @@ public class ObjectsAndTapsTests
         rig.Step();
         Assert.True(rig.Find("PopA").ActiveSelf && rig.Find("PopB").ActiveSelf);
         Assert.All(Scenes.FindAll<Animator>(), animator => Assert.Equal("Tap", animator.GetCurrentState().Name));
+
+        // Out of their idle state the signs are put away until the ponies idle again.
+        rig.Step();
+        Assert.False(rig.Find("SignA").ActiveSelf || rig.Find("SignB").ActiveSelf);
+        Array.ForEach([.. Scenes.FindAll<Animator>()], animator => animator.Play("Idle"));
+        rig.Step(2);
+        Assert.True(rig.Find("SignA").ActiveSelf && rig.Find("SignB").ActiveSelf);
     }
 
     [Fact]

@@ -273,7 +273,7 @@ public class SmallGameKitTests
     }
 
     [Fact]
-    public void A_mole_game_of_one_mole_pops_it_up()
+    public void A_mole_game_pops_one_mole_when_its_wait_is_over_and_waits_less_after_more_than_two_hits()
     {
         using var rig = new Rig();
         var game = new SceneObject("Moles").Add<MoleGame>(moles => (moles.minTime, moles.maxTime) = (0.2f, 0.2f));
@@ -282,8 +282,19 @@ public class SmallGameKitTests
         game.moles = [mole.Add<Mole>(added => added.moleGame = game)];
         int popped = 0;
         game.moles[0].StartHitMoleAnimation.AddListener(() => popped++);
+        rig.Run(0.15f);
+        Assert.Equal(0, popped);
+        rig.Run(0.1f);
+        Assert.Equal(1, popped);
         rig.Run(0.5f);
         Assert.Equal(1, popped);
+
+        // Six hits with the divider 3 halve the wait.
+        (game.hit, game.minTime, game.maxTime) = (6, 0.6f, 0.6f);
+        game.UpdateRandomTime();
+        Assert.Equal(0.3f, game.time, 4);
+        rig.Run(0.35f);
+        Assert.Equal(2, popped);
     }
 
     [Fact]

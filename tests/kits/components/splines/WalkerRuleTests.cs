@@ -106,6 +106,24 @@ public sealed class WalkerRuleTests
         Assert.Equal(2, raised);
     }
 
+    [Fact]
+    public void A_walker_given_another_spline_walks_it_from_where_it_left_it_and_forgets_who_waited_for_its_end()
+    {
+        using var rig = new Rig();
+        var walker = Walker();
+        var (first, second) = (walker.spline!, new SceneObject().Add<BezierSpline>());
+        int told = 0;
+        walker.onPathCompleted.AddListener(() => told++);
+        walker.progress = 0.4f;
+
+        walker.SetSpline(second);
+        Assert.Equal((second, 0f), (walker.spline, walker.progress));
+        walker.onPathCompleted.Invoke();
+        Assert.Equal(0, told);
+        walker.SetSpline(first);
+        Assert.Equal((first, 0.4f), (walker.spline, walker.progress));
+    }
+
     private static BezierWalkerWithSpeed Walker(TravelMode mode = TravelMode.Loop, bool autoUpdate = false) =>
         new SceneObject().Add<BezierWalkerWithSpeed>(walker =>
         {

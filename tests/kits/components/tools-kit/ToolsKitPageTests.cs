@@ -30,6 +30,16 @@ public class ToolsKitPageTests
             page.Find<CollectionItemsManager>()._ImageFillProgress!.FillAmount));
         page.Press(Scenes.FindAll<CollectionItemUIComponent>()[2]);
         Assert.True(page.Shows("sleeps through the winter") && page.Shows("fish and honey"));
+
+        // The same texts are not written again; a setter without a plain text writes to its distance-field one.
+        var (setter, food) = (page.Find<CollectionItemsTextSetter>(), page.Find<Text>("Food"));
+        food.Value = "";
+        setter.UpdateText();
+        Assert.Equal("", food.Value);
+        page.Press("Back");
+        (setter.TextUIText, setter.TextSdfText) = (null, food);
+        page.Press(Scenes.FindAll<CollectionItemUIComponent>()[1]);
+        Assert.Equal("grass and clover", food.Value);
         page.Press("Back");
         page.Press("Close");
 

@@ -49,6 +49,8 @@ public sealed class ShaderEffectsTests
         Vector2[] uvs = [.. mesh.Vertices.ToArray().Select(vertex => vertex.Uv)];
         Vector2[] expected = [.. frames.SelectMany(Corners)];
         Assert.Equal(expected, uvs);
+        // Each particle is a quad of two triangles over its own four corners.
+        Assert.Equal([0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7], mesh.Indices.ToArray());
 
         // Left bottom, left top, right top, right bottom, with the sheet's top row first.
         static Vector2[] Corners(int frame)

@@ -14,23 +14,40 @@ public sealed class CatchBallTests
     }
 
     [Fact]
-    public void Each_full_round_of_hits_earns_a_reward_and_the_count_starts_again()
+    public void Each_hit_buzzes_after_its_event_and_a_full_round_of_hits_earns_a_reward_and_the_count_starts_again()
     {
         using var rig = new Rig();
         var info = new SceneObject("Info").Add<Text>();
         var game = new SceneObject("Ball").Add<Catch>(made =>
             (made.targetTransform, made.scoreForReward, made.gameInfoText) = (new SceneObject("Thrower").Transform, 2, info));
         int rewards = 0;
-        game.OnReward.AddListener(() => rewards++);
-        List<string> wanted = [];
-        for (int hit = 0; hit < 5; hit++)
+        List<string> told = [];
+        game.OnHit.AddListener(() => told.Add("hit"));
+        game.OnReward.AddListener(() =>
         {
-            game.Hit();
-            wanted.Add(info.Value);
+            rewards++;
+            told.Add("reward");
+        });
+        void Buzz() => told.Add($"buzz {Vibration.SecondsLeft:0.0}");
+        Vibration.Started += Buzz;
+        List<string> wanted = [];
+        try
+        {
+            for (int hit = 0; hit < 5; hit++)
+            {
+                game.Hit();
+                wanted.Add(info.Value);
+            }
+        }
+        finally
+        {
+            Vibration.Started -= Buzz;
         }
 
         Assert.Equal((2, 1), (rewards, game.score));
         Assert.Equal(["1", "2", "1", "2", "1"], wanted);
+        string[] round = ["hit", "buzz 0.3", "hit", "buzz 0.3", "reward"];
+        Assert.Equal([.. round, .. round, "hit", "buzz 0.3"], told);
 
         // Each hit throws the ball back from where it was met to the thrower.
         game.Transform.Position = new Vector3(0, 1, 2);

@@ -90,6 +90,8 @@ public sealed class PlaygroundTests
 
         Assert.True(walker.IsWalking);
         Assert.InRange(Maths.DeltaAngle(walker.Transform.EulerAngles.Y, bearing), -3, 3);
+        // The turn is about the vertical alone: the walker stays upright.
+        Assert.True(Vector3.Angle(walker.Transform.Up, Vector3.UnitY) < 0.01f, $"tilted to {walker.Transform.EulerAngles}");
     }
 
     [Fact]
@@ -227,6 +229,16 @@ public sealed class PlaygroundTests
         });
 
         Assert.True(touched > 10, $"{touched} frames of holding told");
+
+        // Held up for a while, the hook stops with its top at the bar's top.
+        page.TouchUp();
+        bar.StartGame();
+        page.TouchDown(Window.Center);
+        page.Until(() => bar.hookPoistion > 0.5f && bar.hookPullVelocity == 0, seconds: 5);
+        float top = 1 - bar.hookSize / 2;
+        Assert.Equal((top, 0f), (bar.hookPoistion, bar.hookPullVelocity));
+        Assert.True(bar.hook.Transform.Position.IsNear(Vector3.Lerp(bar.bottomPivot.Position, bar.topPivot.Position, top), 1e-4f));
+        page.TouchUp();
     }
 
     [Fact]
@@ -277,5 +289,28 @@ public sealed class PlaygroundTests
         page.Step(2);
         Assert.Equal("Laps: 3", page.Find<FinishUi>().finishText.Value);
         Assert.InRange(page.Find<TimerText>().Seconds, 4, 6);
+    }
+
+    [Theory]
+    [InlineData(true, true, true, 1)]
+    [InlineData(true, false, true, 0)]
+    [InlineData(false, true, true, 0)]
+    [InlineData(false, false, true, 0)]
+    [InlineData(true, true, false, 0)]
+    public void A_lap_counts_only_for_the_players_car_after_both_checkpoints(bool half, bool end, bool isCar, int laps)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Line", "BoxCollider": { "IsTrigger": true }, "Kits.Runtime.Finish": { "halfTrack": {{(half ? "true" : "false")}}, "endTrack": {{(end ? "true" : "false")}} } },
+             { "name": "Car", "position": [0, 0, -3], "BoxCollider": {}, "Body": { "IsKinematic": true }{{(isCar ? ", \"Kits.Runtime.RaceCar\": {}" : "")}} }]
+            """);
+        rig.Step();
+        rig.Find("Car").Transform.Position = Vector3.Zero;
+        rig.Step(3);
+
+        var finish = rig.Find<Finish>();
+        Assert.Equal(laps, finish.lapsCompleted);
+        // A counted lap needs both checkpoints again.
+        Assert.Equal(laps == 1 ? (false, false) : (half, end), (finish.halfTrack, finish.endTrack));
     }
 }

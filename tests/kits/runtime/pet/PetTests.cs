@@ -423,6 +423,43 @@ public sealed class PetTests : IDisposable
         Assert.Equal(asked, pet.Asked);
     }
 
+    [Fact]
+    public void A_level_up_fills_the_bar_from_the_pets_own_level_even_before_the_bar_was_told_of_it()
+    {
+        Hatch();
+        var bar = _pet.levelWidget;
+        bar.indicator.FillAmount = 0;
+        _pet.level = 2;
+        _pet.LevelUp(1);
+        _page.Run(2);
+
+        Assert.Equal(3, _pet.level);
+        Assert.Equal(3f / ZesbolfutController.MaxLevel, bar.indicator.FillAmount, 5);
+    }
+
+    [Fact]
+    public void Health_worn_down_in_the_day_leaves_one_dropping_and_a_check_that_leaves_it_none()
+    {
+        Hatch();
+        _page.Clock.SetLocal(new DateTime(2031, 2, 1, 9, 0, 0));
+        var pet = CountingStandIn();
+        pet.CheckTimers();
+        int drops = 0;
+        for (int hour = 0; hour < 80; hour++)
+        {
+            // Each hour away wears one statistic drawn by chance, so the hours are walked until health has fallen often enough.
+            (pet.health, pet.satiety, pet.happiness, pet.communion) = (1, 1, 1, 1);
+            pet.Asked.Clear();
+            _page.Clock.Skip(TimeSpan.FromHours(1));
+            pet.CheckTimers();
+            bool fell = pet.health < 1 && !pet.night;
+            drops += fell ? 1 : 0;
+            Assert.Equal(fell ? [1] : [], pet.Asked);
+        }
+
+        Assert.InRange(drops, 1, 80);
+    }
+
     [Theory]
     [InlineData(ShopItem.Delicacy, "food")]
     [InlineData(ShopItem.Meal, "food")]
