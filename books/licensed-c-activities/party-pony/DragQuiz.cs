@@ -1,4 +1,5 @@
 using Kits.Runtime;
+using Qel.AR.TargetEngine;
 
 namespace TUMOLPOR_JQ;
 
@@ -139,7 +140,10 @@ public class Scene4Manager : Behaviour
 
         bool right = rtA.SceneObject.Get<Image>()?.Sprite?.Name == Current.answer!.Name;
         _sounds.IfAlive?.PlaySound(right ? "right" : "wrong");
-        Burst(right ? rightEffect : wrongEffect);
+        if (Scenes.Find<BackgroundPlane>(includeInactive: true)?.Transform.Parent is not { } arCamera)
+            return;
+
+        Burst(right ? rightEffect : wrongEffect, arCamera);
         if (!right)
             return;
 
@@ -149,12 +153,12 @@ public class Scene4Manager : Behaviour
     }
 
     /// <summary>The effect goes under the camera, so that it shows over the page.</summary>
-    private void Burst(SceneObject? template)
+    private void Burst(SceneObject? template, Transform arCamera)
     {
-        if (template.IfAlive is not { } effect || Camera.Main is not { } camera)
+        if (template.IfAlive is not { } effect)
             return;
         var burst = effect.Clone(Transform.Position, Quaternion.Identity);
-        burst.Transform.SetParent(camera.Transform, keepWorldPose: false);
+        burst.Transform.SetParent(arCamera, keepWorldPose: false);
         (burst.Transform.LocalPosition, burst.Transform.LocalRotation, burst.Transform.LocalScale) =
             (Vector3.Zero, Quaternion.Identity, Vector3.One);
         burst.SetActive(true);
@@ -171,6 +175,7 @@ public class Scene4Manager : Behaviour
             return;
         }
 
+        // The board for question 0 is laid first: its refresh stops every sound, and would otherwise cut the win short.
         index = 0;
         RefreshGui();
         MessageManager.Instance?.ShowMessage("end_4");

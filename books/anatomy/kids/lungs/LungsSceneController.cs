@@ -96,6 +96,8 @@ public sealed class LungsSceneController : ASingleton_MB<LungsSceneController>
             ball.arrowsTr.IfAlive?.SceneObject.SetActive(true);
         }
 
+        // The show's bubble that lands after the start comes again with the start's breath: its first timeout would cut the
+        // second one's time short and count the breath twice.
         StopRoutine(DisableCoroutines[ballIndex]);
         DisableCoroutines[ballIndex] = StartRoutine(CatchTimeout(ballIndex));
     }

@@ -78,13 +78,9 @@ public class Penpislum_DragAndDropController : Behaviour
     {
         if (Camera.Main is not { } camera)
             return;
-        // The frame of the press only picks the object up, so that a tap leaves it where it lies.
-        if (Input.MousePressed())
-        {
-            if (Physics.CastRay(camera.ScreenPointToRay(Input.MousePosition), out RayHit hit) && hit.SceneObject == SceneObject)
-                dragging = true;
-            return;
-        }
+        if (Input.MousePressed() && Physics.CastRay(camera.ScreenPointToRay(Input.MousePosition), out RayHit hit)
+            && hit.SceneObject == SceneObject)
+            dragging = true;
         if (Input.MouseReleased())
         {
             dragging = false;

@@ -99,7 +99,7 @@ public class Penpislum_Game_State_Singleton
         _clipNames[source_number] = clip_name;
         source.Loop = false;
         source.Volume = volume;
-        source.PlayOneShot(clip, volume);
+        source.PlayOneShot(clip);
     }
 
     /// <summary>

@@ -143,7 +143,7 @@ namespace Kugopok.Penpislum.StartOfTheTrip
         }
     }
 
-    /// <summary>Sends a refused item back to where it lay.</summary>
+    /// <summary>Sends a refused item back to where it lay, a step at each release of the pointer.</summary>
     public class Penpislum_RefreshController : Behaviour
     {
         public const float Speed = 20;
@@ -151,27 +151,16 @@ namespace Kugopok.Penpislum.StartOfTheTrip
         public Vector3 start_position;
         public bool refresh;
 
-        private bool _released;
-
         protected override void OnFirstFrame() => start_position = Transform.Position;
 
         protected override void OnFrame()
         {
-            if (!refresh)
-            {
-                _released = false;
-                return;
-            }
-            // Once the child lets go the item travels home in every frame, not only in the frame of the release, so that it
-            // arrives from however far it was dropped.
-            _released |= Input.MouseReleased() || !Input.MouseHeld();
-            if (!_released)
+            if (!refresh || !Input.MouseReleased())
                 return;
             Transform.Position = Vector3.MoveTowards(Transform.Position, start_position, Speed * Time.Delta);
             if (Vector3.DistanceSquared(Transform.Position, start_position) >= 1e-10f)
                 return;
             refresh = false;
-            _released = false;
             if (TryGet(out Penpislum_DragAndDropController? drag))
                 drag.Enabled = true;
         }

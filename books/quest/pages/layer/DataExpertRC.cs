@@ -24,9 +24,6 @@ public sealed class DataExpertRC : Behaviour
     public SceneObject? itemPrefab;
     public SceneObject? activity_person;
 
-    /// <summary>The pointer ray's mark in the middle of the screen, shown only while a level page is in view.</summary>
-    public SceneObject? aim;
-
     private readonly Dictionary<string, SceneObject> _interfaceInventory = [];
 
     /// <summary>The hub that woke last.</summary>
@@ -50,13 +47,6 @@ public sealed class DataExpertRC : Behaviour
     {
         if (ReferenceEquals(Instance, this))
             Instance = null;
-    }
-
-    protected override void OnFrame()
-    {
-        bool isPointing = Qel.AR.Trackable.TrackingOnes.Any(page => page is QuestTrackable { IsShown: true });
-        if (aim.IsAlive && aim.ActiveSelf != isPointing)
-            aim.SetActive(isPointing);
     }
 
     public void HideButtons()

@@ -293,7 +293,7 @@ namespace LevassunHelper
         public override void RotateUpdate()
         {
             base.RotateUpdate();
-            if (!shot && VerticalSteeringArrow.IfAlive is { } arrow)
+            if (VerticalSteeringArrow.IfAlive is { } arrow)
                 arrow.Rotation = Transform.Rotation;
         }
 

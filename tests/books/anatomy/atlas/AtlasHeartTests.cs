@@ -232,6 +232,25 @@ public class AtlasSmallPlayersTests
     }
 
     [Fact]
+    public void The_heart_s_loops_pause_while_it_is_out_of_sight_and_go_on_when_it_is_seen_again()
+    {
+        using var page = Stage.OpenPage("anatomy_atlas/heart");
+        page.Run(2);
+        AudioSource beat = Qel.AudioManager.Instance.GetSource("SFX_beat");
+        AudioSource pump = Qel.AudioManager.Instance.GetSource("SFX_pump");
+        Assert.True(beat.IsPlaying && beat.Loop);
+        page.LookAway(2, meanwhile: () => Assert.False(beat.IsPlaying));
+        Assert.True(beat.IsPlaying);
+
+        // During an interaction its own loop pauses and goes on with the model, and the model's loop with it.
+        page.Tap(page.Find<BoxCollider>("Open"));
+        page.Step(2);
+        Assert.True(pump.IsPlaying);
+        page.LookAway(2, meanwhile: () => Assert.False(pump.IsPlaying || beat.IsPlaying));
+        Assert.True(pump.IsPlaying && pump.Loop);
+    }
+
+    [Fact]
     public void Every_part_of_the_heart_stays_smaller_than_its_page_and_keeps_away_from_the_camera()
     {
         using var page = Stage.OpenPage("anatomy_atlas/heart");

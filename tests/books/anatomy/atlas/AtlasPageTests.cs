@@ -66,6 +66,13 @@ public class AtlasPageTests
                 new[] { "Button-Mode-All", "Button-Mode-All-Alt", "Button-Mode-Education", "Button-Mode-Education-Alt" }
                     .Select(name => page.Find<Image>(name).Sprite?.Name.Replace("[Sprt]-Button-Mode-", "", StringComparison.Ordinal)));
         }
+
+        // A page lost in a learning view takes the aim mark away with it.
+        page.Press("Button-Mode-Education");
+        Assert.True(page.Find("Aim").IsActive);
+        page.LookAway(6);
+        Assert.False(page.Find("Aim").IsActive);
+        Assert.False(TAppearanceController.Instance.Appeared);
     }
 
     [Fact]

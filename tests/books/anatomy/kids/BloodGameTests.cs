@@ -61,15 +61,16 @@ public class BloodGameTests
     }
 
     [Theory]
-    [InlineData(0f, false, 0, 0)]
-    [InlineData(0f, true, 0.12f, 0)]
-    [InlineData(0.25f, true, 0, 0.12f)]
-    [InlineData(0.125f, false, 0.3f, 0.4f)]
-    public void A_random_point_lies_between_the_safe_circle_and_the_edge_of_the_patch(float turn, bool safe, float x, float z)
+    [InlineData(0f, 0f, false, 0, 0)]
+    [InlineData(0f, 0f, true, 0.12f, 0)]
+    [InlineData(0.25f, 0f, true, 0, 0.12f)]
+    [InlineData(0.125f, 1f, false, 0.3f, 0.4f)]
+    [InlineData(0.625f, 1f, false, -0.3f, -0.4f)]
+    [InlineData(0.5f, 0.5f, false, -0.15f, 0)]
+    public void A_random_point_lies_between_the_safe_circle_and_the_edge_of_the_patch(float turn, float along, bool safe, float x, float z)
     {
         using var page = Stage.OpenPage("kids_anatomy/blood");
         var game = page.Find<ImmunitySystemController>();
-        float along = turn == 0.125f ? 1 : 0;
         Vector3 point = game.PointAt(turn, along, safe) - game.Transform.Position;
         Assert.Equal(new Vector3(x, game.Height, z), point, new VectorNear());
     }

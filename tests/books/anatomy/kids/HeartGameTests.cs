@@ -26,6 +26,35 @@ public class HeartGameTests
     }
 
     [Fact]
+    public void A_germ_met_by_the_camera_is_knocked_away_along_its_view_with_a_force_of_100_and_goes_2_seconds_later()
+    {
+        using var page = Stage.OpenPage("kids_anatomy/heart");
+        var game = page.Find<BeatGameController>();
+        page.Press("Go!");
+        SceneObject? knocked = null;
+        Vector3 ahead = default;
+        float at = 0;
+        page.Until(() => knocked is not null, 10, eachFrame: () =>
+        {
+            if (game.Bullets.FirstOrDefault(bullet => bullet.IsAlive && bullet.Get<BulletControllerBeatGame>()!.IsKnocked) is { } hit)
+                (knocked, ahead, at) = (hit, Camera.Main!.Transform.Forward, Time.Now);
+            else if (game.Bullets.LastOrDefault(bullet => bullet.IsAlive) is { } germ)
+                page.MoveCamera(page.View with { Focus = page.View.Focus + germ.Get<ArcTrajectoryMover>()!.endPosition - Camera.Main!.Transform.Position }, 1);
+        });
+
+        // Gravity only pulls downwards, so across it the first step's speed is the push alone: force / mass × step.
+        Body body = knocked!.Get<Body>()!;
+        page.Until(() => body.Velocity != Vector3.Zero, 1);
+        Vector3 across = Vector3.Normalize(ahead with { Y = 0 });
+        float pushed = Vector3.Dot(body.Velocity, across) * body.Mass / (Time.PhysicsStep * (ahead with { Y = 0 }).Length());
+        Assert.InRange(pushed, 99.5f, 100.5f);
+        page.Run(1.9f - (Time.Now - at));
+        Assert.True(knocked.IsAlive);
+        page.Run(0.2f);
+        Assert.False(knocked.IsAlive);
+    }
+
+    [Fact]
     public void Germs_let_past_take_the_hearts_from_the_end_and_the_game_falls_once()
     {
         using var page = Stage.OpenPage("kids_anatomy/heart");

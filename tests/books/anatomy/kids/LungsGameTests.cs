@@ -56,6 +56,31 @@ public class LungsGameTests
         Assert.True(lungs.gameIsStart);
     }
 
+    [Fact]
+    public void A_start_while_the_show_s_bubble_is_on_its_way_gives_each_coming_bubble_its_whole_time()
+    {
+        using var page = Stage.OpenPage("kids_anatomy/lungs");
+        var lungs = page.Find<LungsSceneController>();
+        var oxygen = page.Find("Oxygen1");
+        var arrows = page.Find("Arrows1");
+        page.Until(() => oxygen.IsActive, 3);
+        page.Press("Breathe!");
+
+        // The show's bubble still lands, and the breath of the start brings it again: its time runs from the later landing.
+        float landed = -1;
+        var shown = new List<float>();
+        bool wasFlying = true, wasShown = arrows.IsActive;
+        page.Until(() => shown.Count == 2, 20, eachFrame: () =>
+        {
+            if (wasFlying && !oxygen.IsActive)
+                landed = Time.Now;
+            if (wasShown && !arrows.IsActive)
+                shown.Add(Time.Now - landed);
+            (wasFlying, wasShown) = (oxygen.IsActive, arrows.IsActive);
+        });
+        Assert.All(shown, span => Assert.InRange(span, lungs.DelayTakeTime - 0.05f, lungs.DelayTakeTime + 0.05f));
+    }
+
     private static void CatchAny(Stage page, LungsSceneController lungs)
     {
         foreach (BallInfo ball in lungs.Balls)

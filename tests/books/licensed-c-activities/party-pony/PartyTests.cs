@@ -160,6 +160,11 @@ public class PartyTests
         page.Press("OK");
         Assert.Equal(1, page.TimesPlayed("What goes on the birthday cake?"));
         var question = page.Find("Question");
+        // Each answer's effect is laid over the camera's picture: under the AR camera, at its origin, for a second.
+        var arCamera = page.Find<Qel.AR.TargetEngine.BackgroundPlane>().Transform.Parent!;
+        int Bursts(string effect) => arCamera.Children.Count(child =>
+            child.SceneObject.Name.StartsWith(effect, StringComparison.Ordinal) && child.SceneObject.ActiveSelf &&
+            child.LocalPosition == Vector3.Zero && child.LocalScale == Vector3.One);
         string[] answers = ["cake", "gift", "bowl"];
         foreach (string key in answers)
         {
@@ -176,8 +181,12 @@ public class PartyTests
             page.Drag(wrong.SceneObject, question);
             Assert.Equal(1, page.TimesPlayed("wrong") - Array.IndexOf(answers, key));
             Assert.False(page.Find("Say").ActiveSelf);
+            Assert.Equal((1, 0), (Bursts("Oops"), Bursts("Hooray")));
             page.Drag(right.SceneObject, question);
             Assert.True(page.Find("Say").ActiveSelf);
+            Assert.Equal(1, Bursts("Hooray"));
+            page.Run(1.1f);
+            Assert.Equal((0, 0), (Bursts("Oops"), Bursts("Hooray")));
             page.Press("OK");
         }
 
@@ -199,8 +208,13 @@ public class PartyTests
 
         var cake = page.Find("CakeItem");
         var home = cake.Transform.Position;
-        page.Drag(cake, page.Find("Cup Place"));
-        Assert.Equal(home, cake.Transform.Position);
+        // A thing held is drawn larger and the hint makes way for it; let go, both come back.
+        var hint = info.Transform.Parent!.SceneObject;
+        page.TouchDown(Rig.OnScreen(cake));
+        page.TouchMove(Rig.OnScreen(page.Find("Cup Place")), 12);
+        Assert.Equal((new Vector3(1.75f), false), (cake.Transform.LocalScale, hint.ActiveSelf));
+        page.TouchUp();
+        Assert.Equal((home, Vector3.One, true), (cake.Transform.Position, cake.Transform.LocalScale, hint.ActiveSelf));
         page.Drag(page.Find("CupItem"), page.Find("Cup Place"));
         Assert.Equal(0, game.index);
         Assert.False(page.Find<Image>("Cup Place Tick").Enabled);
@@ -210,6 +224,8 @@ public class PartyTests
             page.Drag(page.Find($"{thing}Item"), page.Find($"{thing} Place"));
             page.Step();
             Assert.True(page.Find<Image>($"{thing} Place Tick").Enabled);
+            Assert.True(page.Find<ParticleEmitter>($"{thing} Place Stars").IsPlaying);
+            Assert.True(hint.ActiveSelf);
             Assert.DoesNotContain(Scenes.FindAll<BtnControl>(includeInactive: true), item => item.Name == $"{thing}Item");
         }
 

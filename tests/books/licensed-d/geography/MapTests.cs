@@ -30,7 +30,17 @@ public class MapTests
         Assert.Equal("Marco the Traveller", page.Find<Text>("ExplorerName").Value);
         Assert.Equal("(1254 - 1324)", page.Find<Text>("ExplorerYears").Value);
 
-        page.Until(() => page.Find<MapGame>().swimming, 2);
+        var map = page.Find<MapGame>();
+        page.Until(() => map.swimming, 2);
+        // Under way the ship sails 0.03 a second towards its next point and faces it.
+        page.Until(() => Vector3.Distance(ship.Transform.Position, map.current_track[map.points_count].Position) > 0.01f, 2);
+        Vector3 from = ship.Transform.Position;
+        int sailingTo = map.points_count;
+        page.Step(10);
+        Assert.Equal(sailingTo, map.points_count);
+        Assert.Equal(0.03f * 10 / Time.FramesPerSecond, Vector3.Distance(from, ship.Transform.Position), 4);
+        Vector3 ahead = Vector3.Normalize(map.current_track[sailingTo].Position - ship.Transform.Position);
+        Assert.True(Vector3.Dot(ship.Transform.Forward, ahead) > 0.999f);
         page.Until(() => page.Find<MapGame>().points_count == 3, 5);
         Assert.Equal(page.Find("hovrat1").Transform.Position, ship.Transform.Position);
         page.Until(() => !ship.ActiveSelf, 5);

@@ -61,8 +61,18 @@ public class PackingTests
         Assert.Equal(refusals + 1, page.TimesPlayed("Zolkemat_Nichego_Ne_Ponimait") + page.TimesPlayed("Zolkemat_Kak_Takoe_Vozmozshno"));
         Assert.True(State.refresh);
         Assert.NotEqual(home, cactus.Transform.Position);
+        // Each release of the pointer takes it home by at most 20 × the frame's time; between releases it stays.
+        float away = Vector3.Distance(home, cactus.Transform.Position);
         page.TouchUp();
-        page.Until(() => cactus.Transform.Position == home, 1);
+        float step = Penpislum_RefreshController.Speed * Time.Delta;
+        Assert.True(away > step, $"dropped {away} from home, a step is {step}");
+        Assert.Equal(MathF.Max(0, away - step), Vector3.Distance(home, cactus.Transform.Position), 4);
+        Vector3 between = cactus.Transform.Position;
+        page.Step(10);
+        Assert.Equal(between, cactus.Transform.Position);
+        for (int release = 0; release < 10 && cactus.Transform.Position != home; release++)
+            page.Tap(new Vector2(5, 5));
+        Assert.Equal(home, cactus.Transform.Position);
         Assert.True(cactus.Get<Penpislum_DragAndDropController>()!.Enabled);
 
         var shirt = page.Find("Shirt");

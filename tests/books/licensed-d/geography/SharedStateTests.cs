@@ -59,6 +59,31 @@ public class SharedStateTests
     }
 
     [Fact]
+    public void A_voice_of_an_animation_event_sounds_at_its_channel_s_volume_of_0_8()
+    {
+        using var page = Stage.OpenPage(Festival);
+        page.Step(2);
+        var mix = new MixTap();
+        float Loudest(Action play)
+        {
+            State.StopAll();
+            foreach (AudioSource other in Scenes.FindAll<AudioSource>(includeInactive: true))
+                other.Mute = other != State.sources[3];
+            page.Step(2);
+            int from = mix.Left.Count;
+            play();
+            page.Step(20);
+            return mix.Left.Skip(from).Max(MathF.Abs);
+        }
+
+        float full = Loudest(() => State.PlayAudioClip("Ball_Impact", 3, false));
+        float voice = Loudest(() => page.Find<Penpislum_AudioEventsController>().PlayVoice("Ball_Impact"));
+        Assert.True(full > 0.05f, $"{full}");
+        Assert.Equal(0.8f, voice / full, 2);
+        Assert.Equal(0.8f, State.sources[3]!.Volume);
+    }
+
+    [Fact]
     public void Without_a_tracked_page_a_clip_is_not_looked_up_and_a_lost_page_plays_nothing()
     {
         using var rig = new Rig();
@@ -95,16 +120,21 @@ public class SharedStateTests
     }
 
     [Fact]
-    public void A_press_and_release_in_one_frame_leaves_the_piece_and_a_drag_holds_it_at_the_drag_height()
+    public void A_press_puts_the_piece_on_the_drag_plane_under_the_finger_at_once_and_a_drag_holds_it_there()
     {
         using var page = Stage.OpenPage("round-journey/ninmapam_lildusbur_stairs");
         page.Until(() => page.Find("HelpDesk").ActiveSelf, 5);
         page.Press("Start!");
         page.Step(2);
         var step = page.Find("stairs").Transform.Find("Step3")!;
-        Vector3 before = step.Position;
-        page.Tap(step.SceneObject);
-        Assert.Equal(before, step.Position);
+        // Lifted off the drag plane, so that the move onto it shows; the frame of the press already makes it.
+        Vector3 before = step.Position + new Vector3(0, 0.05f, 0);
+        step.Position = before;
+        page.TouchDown(Rig.OnScreen(step.SceneObject));
+        Assert.Equal(0.015f, step.Position.Y, 5);
+        page.TouchUp();
+        Assert.Equal(0.015f, step.Position.Y, 5);
+
         page.TouchDown(Rig.OnScreen(step.SceneObject));
         page.TouchMove(Rig.OnScreen(new Vector3(0.2f, 0, 0.1f)), 6);
         Assert.Equal(0.015f, step.Position.Y, 5);

@@ -34,6 +34,7 @@ public class CompoteTests
         page.Run(2.1f);
         Assert.False(star.IsActive);
         Assert.False(page.Find<LineRenderer>("Way(Clone)").Enabled);
+        Assert.Equal(game.Path!.FruitsIndexes.Length, line.PositionCount);
         Assert.True(game.IsPlaying);
 
         // The monster stands on the leaf: a fruit out of reach is passed over.
@@ -69,6 +70,26 @@ public class CompoteTests
         foreach (int fruit in game.Path!.FruitsIndexes)
             HopTo(page, game, fruit);
         Assert.True(page.Shows("The candy monster remembered the way."));
+    }
+
+    [Fact]
+    public void The_way_grows_by_a_fruit_each_second_and_a_frame_and_ends_with_a_point_for_each_fruit()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-compote");
+        var game = page.Find<CompoteGame>();
+        page.Until(() => Scenes.FindAll<LineRenderer>().Any(way => way.Name == "Way(Clone)"), 5);
+        var line = page.Find<LineRenderer>("Way(Clone)");
+        int fruits = game.Path!.FruitsIndexes.Length;
+        // The line's own two points stand before the show begins, so its growth is timed from the third point on.
+        var grown = new List<float>();
+        page.Until(() => grown.Count == fruits - 2, 10, eachFrame: () =>
+        {
+            if (line.PositionCount == grown.Count + 3)
+                grown.Add(Time.Now);
+        });
+        page.Run(1.5f);
+        Assert.Equal(fruits, line.PositionCount);
+        Assert.All(grown.Zip(grown.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 1f, 1.05f));
     }
 
     [Fact]

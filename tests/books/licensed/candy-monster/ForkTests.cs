@@ -39,7 +39,13 @@ public class ForkTests
 
         page.Press("Play again");
         Assert.Equal(8, Present(stage).Length);
-        Assert.True(page.Shows("0"));
+        Assert.Equal(("0", "0"), (stage.VesmuferScoreText!.Value, stage.ForkScoreText!.Value));
+
+        // The new round counts from nothing: the first sweet eaten shows 1.
+        var next = Present(stage).OrderBy(candy => Vector3.Distance(candy.Transform.Position, monster.Transform.Position)).First();
+        Lead(page, next.Transform.Position, () => !next.ActiveSelf);
+        Assert.Equal(1, stage.vesmuferEatCandy + stage.forkEatCandy);
+        Assert.Equal(stage.vesmuferEatCandy == 1 ? ("1", "0") : ("0", "1"), (stage.VesmuferScoreText.Value, stage.ForkScoreText.Value));
     }
 
     [Fact]

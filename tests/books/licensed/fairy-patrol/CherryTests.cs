@@ -77,7 +77,15 @@ public class CherryTests
         Assert.All(drops, at => Assert.InRange(at - released, 0.1f - 0.02f, 0.3f + 0.02f));
         Assert.All(harvest.cherrySpawners, spawner => Assert.NotEqual(CherrySpawner.OverRipe, spawner.cherryType));
         Assert.Equal(0, CherrySpawner.overRipe);
+
+        // A fallen over-ripe cherry lies for its three to five seconds before it spoils.
+        Assert.True(overRipeHung);
+        int spoiling = Fallen(CherrySpawner.OverRipe).Length;
+        Assert.True(spoiling > 0);
+        page.Run(2.2f);
+        Assert.Equal(spoiling, Fallen(CherrySpawner.OverRipe).Length);
         page.Run(6);
+        Assert.Empty(Fallen(CherrySpawner.OverRipe));
         Assert.Equal(0, harvest.cherries);
         Assert.True(overRipeHung || Fallen(CherrySpawner.Ripe).Length > 0);
 

@@ -120,6 +120,25 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void After_a_smash_the_golem_stands_five_seconds_before_he_goes_after_a_target_that_stepped_away()
+    {
+        using var page = Open(out string folder, out var level, out var hero);
+        var golem = level.Golem!;
+        var aim = new SceneObject("Aim").Transform;
+        aim.Position = golem.GetPositionWorld() + new Vector3(0.5f, 0, 0);
+        golem.SetTarget(aim);
+        level.AssembleGolem();
+        var body = golem.GetColliderSceneObject()!.GetInChildren<Animator>()!;
+        page.Until(() => body.IsInState("smash") || body.GetNextState(0).IsName("smash"), 15);
+        float struck = Time.Now;
+        Vector3 stood = golem.GetPositionWorld();
+        aim.Position = stood + new Vector3(100, 0, 0);
+        page.Until(() => Vector3.Distance(golem.GetPositionWorld(), stood) > 0.01f, 8);
+        Assert.InRange(Time.Now - struck, 4.95f, 5.1f);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void The_golem_ignores_fire_while_asleep_and_falls_apart_once_on_the_ninth_fire()
     {
         using var page = Open(out string folder, out var level, out var hero);

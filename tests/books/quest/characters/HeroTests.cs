@@ -34,6 +34,30 @@ public sealed class HeroTests
         Assert.Equal(1, deaths);
     }
 
+    [Theory]
+    [InlineData(90f, 1)]
+    [InlineData(200f, -1)]
+    [InlineData(5f, -1)]
+    public void A_move_across_the_hero_turns_him_by_his_turning_speed_a_step_and_one_ahead_does_not(float yaw, int side)
+    {
+        using var page = Meadow(out var hero);
+        var pawn = hero.GetPawnTransform()!.SceneObject.Get<VefeszikGezusnetPawn>()!;
+        pawn.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        Vector3 facing = pawn.Transform.Forward;
+        var across = side * new Vector3(facing.Z, 0, -facing.X);
+
+        pawn.OnMove(across);
+        float turned = (pawn.Transform.EulerAngles.Y - yaw + 540) % 360 - 180;
+        Assert.Equal(540 * Time.PhysicsStep, MathF.Abs(turned), 3);
+        // It turns towards the way asked for: the way now lies nearer the facing.
+        Assert.True(Vector3.Dot(pawn.Transform.Forward, across) > 0);
+        Assert.Equal(across, pawn.MoveVector);
+
+        float before = pawn.Transform.EulerAngles.Y;
+        pawn.OnMove(pawn.Transform.Forward);
+        Assert.Equal(before, pawn.Transform.EulerAngles.Y);
+    }
+
     [Fact]
     public void Without_a_spawn_point_the_hero_stays_where_he_is_and_says_so_once_a_call()
     {
@@ -182,6 +206,10 @@ public sealed class HeroTests
         Assert.True(water.Enabled);
         Assert.False(page.Find<VefeszikWaterSpellViewController>().IsBlinking);
         Assert.Equal(1, charges);
+        // The water rises from the well.
+        var rising = water.SceneObject.Transform.FindDeep("Charge")!.SceneObject.Get<ParticleEmitter>()!;
+        Assert.True(rising.IsPlaying && rising.SceneObject.IsActive);
+        Assert.True(Vector3.Distance(page.Find("Well").Transform.Position, rising.Transform.Position) < 1e-3f);
 
         var target = page.Find("MiddleTarget").Transform.Position;
         var aim = page.Find<VefeszikLevel00Aim>("MiddleTarget");

@@ -175,7 +175,15 @@ public sealed class ForgeTests
         level.MatAddCount(Stone, 1);
         page.Drag(Rig.OnScreen(page.Find("StoneButton")), Rig.OnScreen(page.Find("SpawnPoint").Transform.Position));
         Assert.Equal([0, 1, 0], level.MatCounts);
-        Assert.Null(page.Find<VefeszikLevelCraftMaterialButton>("StoneButton").Icon);
+        var stone = page.Find<VefeszikLevelCraftMaterialButton>("StoneButton");
+        Assert.Null(stone.Icon);
+
+        // The button is there to press while the hero carries some, and switched off when he has none.
+        Assert.True(stone.IsEnabled);
+        level.MatAddCount(Stone, -1);
+        Assert.Equal((false, "0"), (stone.IsEnabled, Count(page, "StoneButton")));
+        level.MatAddCount(Stone, 1);
+        Assert.True(stone.IsEnabled);
 
         // The pieces lie in the level's world: losing the page for long puts them away with it.
         page.LookAway(5, () => Assert.DoesNotContain(Scenes.FindAll<VefeszikTrigger>(), trigger => trigger.Name == "Pick"));

@@ -23,21 +23,4 @@ public sealed class CastleMapPageTests
         page.Tap(wizard);
         Read(page, "map_hello");
     }
-
-    // The map is played by tapping, so the pointer's mark in the middle of the screen comes only with a level page.
-    [Fact]
-    public void The_pointer_s_mark_stands_in_the_middle_only_while_a_level_page_is_in_view()
-    {
-        using var page = Stage.OpenPage("quest-pages/castle-map");
-        SceneObject aim = page.Find<DataExpertRC>().aim!;
-        Assert.False(aim.IsActive);
-
-        page.TurnTo("straw-targets");
-        Assert.True(aim.IsActive);
-        page.LookAway(1, () => Assert.False(aim.IsActive));
-        Assert.True(aim.IsActive);
-
-        page.TurnTo("castle-map");
-        Assert.False(aim.IsActive);
-    }
 }

@@ -8,6 +8,7 @@ public class BattleSceneTests
     [InlineData(1f, 1f, 0, 1, 0.08f)]
     [InlineData(0.7f, 0.7f, 1, 0.92156863f, 0.015686275f)]
     [InlineData(0.41f, 0.41f, 1, 0.92156863f, 0.015686275f)]
+    [InlineData(0f, 0f, 1, 0, 0)]
     [InlineData(-0.5f, 1f, 1, 0, 0)]
     public void A_bar_is_as_long_as_the_health_left_and_green_yellow_or_red(float share, float length, float r, float g, float b)
     {
@@ -34,6 +35,74 @@ public class BattleSceneTests
         Assert.Equal(Color.White, look.Material.Color);
         colours.ChooseColor(0);
         Assert.Equal(Color.Black, look.Material.Color);
+    }
+
+    [Fact]
+    public void A_side_bar_scales_its_own_rectangle_unless_one_is_set_and_takes_the_colour_of_its_share()
+    {
+        using var rig = new Rig();
+        var own = new SceneObject("Own");
+        own.UseTransform<RectTransform>().LocalScale = new Vector3(2, 3, 1);
+        var image = own.Add<RawImage>();
+        var ownBar = own.Add<HealthBar2d>();
+        ownBar.ChangeHealth(0.5f);
+        Assert.Equal(new Vector3(1, 3, 0), own.Transform.LocalScale);
+        Assert.Equal(new Color(1, 0.92156863f, 0.015686275f, 1), image.Color);
+
+        var target = new SceneObject("Target").UseTransform<RectTransform>();
+        target.LocalScale = new Vector3(5, 1, 1);
+        var setBar = new SceneObject("Set").Add<HealthBar2d>(b => (b.targetRectTransform, b.startScale) = (target, 4));
+        setBar.ChangeHealth(0.25f);
+        Assert.Equal(new Vector3(1, 1, 0), target.LocalScale);
+        setBar.ChangeHealth(-1);
+        Assert.Equal(new Vector3(1, 1, 0), target.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(10f, -3f)]
+    public void A_shot_flies_from_its_start_to_its_end_in_a_fifth_of_a_second_whatever_the_way_and_goes(float x, float z)
+    {
+        using var rig = new Rig();
+        var shot = new SceneObject("Shot").Add<ProjMaster>();
+        Vector3 start = new(0, 1, 0), end = new(x, 1, z);
+        shot.Init(start, end, new Color(0, 0, 0, 0));
+        shot.FlyProj();
+        var frames = 0;
+        Vector3 last = start;
+        while (shot.IsAlive && frames < 60)
+        {
+            // Every place it passes lies on the straight way, each further along than the last.
+            Vector3 at = shot.Transform.LocalPosition;
+            Assert.True(Vector3.Distance(start, at) >= Vector3.Distance(start, last));
+            Assert.Equal(Vector3.Distance(start, end), Vector3.Distance(start, at) + Vector3.Distance(at, end), 3);
+            last = at;
+            rig.Step();
+            frames++;
+        }
+        Assert.InRange(frames, 11, 14);
+        Assert.True(Vector3.Distance(last, end) < 0.01f);
+    }
+
+    [Fact]
+    public void A_shot_takes_a_given_colour_keeps_its_own_for_none_and_goes_at_once_with_no_way_or_no_positions()
+    {
+        using var rig = new Rig();
+        MeshRenderer look = new SceneObject("Look").Add<MeshRenderer>();
+        look.Material.SetColor("_Color", Color.Blue);
+        var shot = look.SceneObject.Add<ProjMaster>(p => p._renderer = look);
+        shot.Init(Vector3.One, Vector3.One, new Color(0, 0, 0, 0));
+        Assert.Equal((Color.Blue, new Color(1, 1, 1, 1)), (look.Material.Color, shot.projColor));
+        shot.Init(Vector3.One, Vector3.One, Color.Red);
+        Assert.Equal((Color.Red, Color.Red), (look.Material.Color, shot.projColor));
+        shot.FlyProj();
+        rig.Step();
+        Assert.False(shot.IsAlive);
+
+        var lost = new SceneObject("Lost").Add<ProjMaster>();
+        lost.FlyProj();
+        rig.Step();
+        Assert.False(lost.IsAlive);
     }
 
     [Fact]

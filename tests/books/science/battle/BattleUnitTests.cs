@@ -267,4 +267,22 @@ public class BattleUnitTests
         Assert.False(effect.IsAlive);
         Assert.Equal((28, 1f, 0f), (b.CurrentHealth, b.speedMod, b.stateMachine.Weights.probToSplit));
     }
+
+    [Fact]
+    public void An_effect_of_no_duration_with_no_speed_or_weights_only_takes_its_damage_once_and_goes_after_its_delay()
+    {
+        using var rig = new Rig();
+        var (_, _, b) = Open(rig);
+        rig.Step();
+        var effect = new SceneObject("Effect", b.Transform).Add<BattleGameEffect>(e =>
+            e.effectSettings = new() { speedMod = 0, damage = 4, stateMachineSettings = new() { probToSplit = 1 } });
+        effect.Init(b);
+        effect.StartEffect();
+        Assert.Equal((36, 1f, 0f), (b.CurrentHealth, b.speedMod, b.stateMachine!.Weights.probToSplit));
+        rig.Run(0.05f);
+        Assert.True(effect.IsAlive);
+        rig.Run(0.1f);
+        Assert.False(effect.IsAlive);
+        Assert.Equal(36, b.CurrentHealth);
+    }
 }

@@ -38,7 +38,14 @@ public class PlanetsGameTests
     {
         using var page = Knocked();
         var game = page.Find<VQGame2>();
-        for (int i = 0; i < 4; i++)
+
+        // The orbit asked for is red for two seconds after a wrong tap, then lit again.
+        page.Tap(page.Find("Venus"));
+        page.Run(1.9f);
+        Assert.Equal(Named("red"), Line(game, 3).StartColor);
+        page.Run(0.2f);
+        Assert.Equal(Named("lime"), Line(game, 3).StartColor);
+        for (int i = 0; i < 3; i++)
         {
             page.Tap(page.Find("Venus"));
             page.Step(2);

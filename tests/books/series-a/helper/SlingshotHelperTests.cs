@@ -42,6 +42,8 @@ public sealed class SlingshotHelperTests
             Assert.Equal((false, true, false), (sling.IsHorizontalSteering, sling.IsVerticalSteering, sling.shot));
             Swipe(page, 20);
             Assert.True(sling.shot);
+            // The swipe's tilt is spent on the launch: the arrow lies level with the slingshot again at once.
+            Assert.Equal(sling.Transform.Rotation, page.Find("Arrow").Transform.Rotation);
             page.Until(() => game.hitCount == hit, seconds: 3);
             page.Run(1.2f);
         }

@@ -16,17 +16,35 @@ public sealed class PictureMemoryPageTests
         Assert.Equal(3, shown.Distinct().Count());
         Assert.True(shown.ToHashSet().SetEquals(game.rightTexturesStage1));
 
-        page.Until(() => game.imagePlanesStage2.All(plane => plane.IsActive), 8);
+        // The second row comes back a card at a time, in order, the page's interval apart.
+        var revealed = new float?[3];
+        page.Until(() => revealed.All(at => at is not null), 8, eachFrame: () =>
+        {
+            for (int i = 0; i < 3; i++)
+                revealed[i] ??= game.imagePlanesStage2[i].IsActive ? Time.Now : null;
+        });
+        for (int i = 1; i < 3; i++)
+            Assert.Equal(game.stage2_imageAppearInterval, revealed[i]!.Value - revealed[i - 1]!.Value, 2);
         int changed = game.indexOfPlaneWithWrongImageAtStage2;
         Assert.DoesNotContain(Picture(game.imagePlanesStage2[changed]), shown);
         Assert.All(game.imagePlanesStage2.Where((_, i) => i != changed), plane => Assert.Contains(Picture(plane), shown));
 
         // A tap on a stage-4 card now answers nothing; a wrong card plays its effect and leaves the stage open.
         game.imagePlanesStage4Clicked(game.imagePlanesStage4[0]);
-        page.Tap(game.imagePlanesStage2[(changed + 1) % 3]);
+        var missed = game.imagePlanesStage2[(changed + 1) % 3];
+        page.Tap(missed);
         page.Step(2);
         Assert.False(game.Stage_2_is_Complete);
         Assert.Equal((1, 0), (page.TimesPlayed("wrong"), page.TimesPlayed("right")));
+
+        // The wrong card's puff is a copy beside the card's own, which stays hidden; the copy lives 3.5 s.
+        int Puffs() => missed.Transform.Children.Count(child => child.SceneObject.Name.StartsWith("effect_image_false", StringComparison.Ordinal)
+            && child.SceneObject.ActiveSelf);
+        Assert.Equal(1, Puffs());
+        page.Run(3.3f);
+        Assert.Equal(1, Puffs());
+        page.Run(0.3f);
+        Assert.Equal(0, Puffs());
         page.Tap(game.imagePlanesStage2[changed]);
         page.Step(2);
         Assert.True(game.Stage_2_is_Complete);

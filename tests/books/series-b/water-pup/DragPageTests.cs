@@ -165,6 +165,65 @@ public sealed class DragPageTests
         Assert.True(wrong.Require<Collider>().Enabled);
     }
 
+    [Fact]
+    public void An_accepted_place_takes_no_second_piece_until_its_delay_after_a_reset_and_can_go_after_its_own_delay()
+    {
+        using var rig = new Rig();
+        static DragObject Piece(string name) => new SceneObject(name).Add<DragObject>(piece =>
+        {
+            piece.SceneObject.Add<Body>(body => body.UseGravity = false);
+            piece.SceneObject.Add<SphereCollider>(ball => ball.Radius = 0.02f);
+        });
+        DragObject own = Piece("Own"), other = Piece("Other");
+        var place = new SceneObject("Place").Add<DragTarget>(target =>
+        {
+            target.SceneObject.Add<BoxCollider>(box => (box.IsTrigger, box.Size) = (true, new Vector3(0.1f)));
+            target.SceneObject.Add<Body>(body => body.IsKinematic = true);
+            (target._object, target.compareByObjTag, target.destroyOnTriggered) = (own.SceneObject, true, false);
+        });
+        place.Transform.Position = new Vector3(1, 0, 0);
+        (own.Transform.Position, other.Transform.Position) = (new Vector3(-1, 0, 0), new Vector3(-2, 0, 0));
+        int taken = 0;
+        place._onTriggeredEvent.AddListener(() => taken++);
+        rig.Step(2);
+
+        own.Transform.Position = place.Transform.Position;
+        rig.Step(3);
+        Assert.True(place.isTriggered);
+        other.Transform.Position = place.Transform.Position;
+        rig.Step(3);
+        Assert.Equal(1, taken);
+
+        // After a reset the place waits its two seconds before it takes a piece again.
+        place.Reset();
+        other.Transform.Position = new Vector3(-2, 0, 0);
+        rig.Step(3);
+        other.Transform.Position = place.Transform.Position;
+        rig.Run(1.8f);
+        Assert.True(place.isTriggered);
+        Assert.Equal(1, taken);
+        other.Transform.Position = new Vector3(-2, 0, 0);
+        rig.Run(0.4f);
+        Assert.False(place.isTriggered);
+        other.Transform.Position = place.Transform.Position;
+        rig.Step(3);
+        Assert.Equal(2, taken);
+
+        // A place that goes once it has its piece goes half a second later.
+        place.destroyOnTriggered = true;
+        place.Reset();
+        rig.Run(2.1f);
+        own.Reset();
+        rig.Run(2);
+        own.Transform.Position = place.Transform.Position;
+        rig.Step(3);
+        Assert.Equal(3, taken);
+        rig.Run(0.4f);
+        Assert.True(place.IsAlive);
+        rig.Run(0.2f);
+        Assert.False(place.IsAlive);
+    }
+
     private static string Tag(DragTarget place) => place._object!.Require<DragObject>().objTag;
 
     /// <summary>How far a point lies from the way between two others, over the floor.</summary>

@@ -20,7 +20,17 @@ public sealed class MazePageTests
         Assert.Equal(start, pup.Transform.Position);
 
         page.Press("Go!");
-        Hold(page, pad, new(0, 1), 2);
+        // The walk's value is the stick's push and the clip plays half a speed faster; letting go stops the value only.
+        var walk = pup.anim!;
+        page.TouchDown(Rig.OnScreen(pad));
+        page.TouchMove(Rig.OnScreen(pad) + 60 * new Vector2(0, 1));
+        page.Run(2);
+        float push = walk.GetFloat("Speed");
+        Assert.True(push > 0.5f && push <= 1, $"{push}");
+        Assert.Equal(push + 0.5f, walk.Speed, 4);
+        page.TouchUp();
+        page.Step();
+        Assert.Equal((0f, push + 0.5f), (walk.GetFloat("Speed"), walk.Speed));
         Assert.True(pup.Transform.Position.Z < -0.14f && pup.Transform.Position.Z > -0.3f, $"{pup.Transform.Position}");
 
         Vector3[] way = [new(-0.2f, 0, -0.25f), new(0.24f, 0, -0.25f), new(0.24f, 0, 0), new(-0.24f, 0, 0), new(-0.24f, 0, 0.3f),

@@ -45,6 +45,53 @@ public sealed class ShuffleAndClockTests
         Assert.Equal(shown, CarrotGameController.ClockText(seconds));
 
     [Fact]
+    public void A_staged_game_counts_its_stages_to_the_win_loses_at_no_lives_left_and_helps_once_in_its_life()
+    {
+        using var rig = new Rig();
+        var game = new SceneObject("Game").Add<MinigameWithStages>(frame =>
+        {
+            frame.maxLives = 2;
+            frame.Stages = [new() { name = "one", targetCounter = 2 }, new() { name = "two", targetCounter = 1 }];
+        });
+        List<string> heard = [];
+        game.InitGame.AddListener(() => heard.Add("init"));
+        game.GameWin.AddListener(() => heard.Add("win"));
+        game.GameOver.AddListener(() => heard.Add("over"));
+        game.CounterHelp.AddListener(() => heard.Add("counter help"));
+        game.LivesHelp.AddListener(() => heard.Add("lives help"));
+        game.Stages[0].OnStageEnded.AddListener(() => heard.Add("one ended"));
+        game.Stages[1].OnStageEnded.AddListener(() => heard.Add("two ended"));
+
+        game.StartGame();
+        game.IncreaseCounter();
+        game.IncreaseCounter();
+        // The stage has ended: a success before the next stage starts counts for nothing.
+        game.IncreaseCounter();
+        Assert.Equal(2, game.Stages[0].currentCounter);
+        game.NextStage();
+        game.IncreaseCounter();
+        game.NextStage();
+        Assert.Same(game.Stages[1], game.currentStage);
+        Assert.Equal(["init", "counter help", "one ended", "two ended", "win"], heard);
+
+        heard.Clear();
+        game.RestartGame();
+        game.IncreaseCounter();
+        game.LoseLife();
+        game.LoseLife();
+        game.LoseLife();
+        Assert.Equal(-1, game.currentLives);
+        Assert.Equal(["init", "lives help", "over"], heard);
+
+        heard.Clear();
+        game.useLives = false;
+        game.RestartGame();
+        game.LoseLife();
+        game.LoseLife();
+        Assert.Equal((2, "init"), (game.currentLives, string.Join(",", heard)));
+    }
+
+    [Fact]
     public void A_clock_of_no_seconds_is_full_at_its_first_step_and_ends_a_second_later()
     {
         using var rig = new Rig();

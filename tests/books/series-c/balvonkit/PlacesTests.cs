@@ -7,6 +7,29 @@ namespace Quelto.Books.SeriesC.Tests;
 public sealed class PlacesTests
 {
     [Fact]
+    public void The_footsteps_sound_from_above_the_walking_speed_and_stop_only_below_it()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.Load("""
+            [{ "name": "Walker", "Animator": { "Controller": { "states": { "Still": null }, "parameters": { "Speed": 0 } } },
+               "AudioSource": { "Loop": true }, "Balvonkit.WalkSound": {} }]
+            """);
+        var body = rig.Find<Animator>("Walker");
+        var steps = rig.Find<AudioSource>("Walker");
+        steps.Clip = new AudioClip(new float[8000], 1, 8000);
+        rig.Step();
+
+        // At the threshold itself nothing changes, either way.
+        (float Speed, bool Playing)[] walk = [(0.2f, false), (0.21f, true), (0.2f, true), (0.19f, false), (0.2f, false)];
+        foreach ((float speed, bool playing) in walk)
+        {
+            body.SetFloat("Speed", speed);
+            rig.Step();
+            Assert.True(steps.IsPlaying == playing, $"at {speed}");
+        }
+    }
+
+    [Fact]
     public void The_flight_over_the_hills_is_spun_by_the_storm_and_won_at_the_waiting_pony()
     {
         using var page = Quest.Begin();
