@@ -627,6 +627,30 @@ public class PageTrackingTests
     }
 
     [Theory]
+    [InlineData(1, 27)]
+    [InlineData(5, 0)]
+    [InlineData(5, 1)]
+    [InlineData(5, 6)]
+    [InlineData(6, 7)]
+    public void A_shaken_page_is_taken_under_its_blur_on_two_thirds_of_its_landmarks_where_clear_corners_enough_agree_all_over_it(
+        int seed, int frameIndex)
+    {
+        // Two thirds of the painting's landmarks agree in these frames, spread over all of it, on 25 to 26 clear corners' worth of
+        // evidence; with no other page to be weighed against, that alone must take it.
+        var shot = new Shot(ShotKind.Shaking, Book.Pictures[0], seed, Book.Lens);
+        var filmed = shot.Frames().ElementAt(frameIndex);
+        var frame = new FramePyramid();
+        frame.Load(filmed.Picture, Book.Lens);
+
+        var found = new Aligner().Acquire(frame, Book.Targets[0], new Placement(Book.Lens, Homography.Onto(filmed.Outline)), []);
+
+        Assert.NotNull(found);
+        Assert.NotEqual(default, found.Value.Smear);
+        Assert.InRange(found.Value.Support, 0.5f, 0.85f);
+        Assert.InRange(found.Value.Placement.Outline(Book.Targets[0]).DistanceTo(filmed.Outline), 0, 3);
+    }
+
+    [Theory]
     [InlineData(10)]
     [InlineData(3)]
     public void As_many_cards_are_followed_as_the_limit_allows(int limit)
