@@ -43,11 +43,38 @@ internal readonly record struct Alignment(
     /// </summary>
     public bool IsReportableAnew => Evidence >= LeastReportedEvidence;
 
+    /// <summary>The least angle, in space, at which a fitted outline's sides may meet: paper's meet at a right angle.</summary>
+    private const float LeastCornerDegrees = 70;
+
     /// <summary>
     /// Whether the outline is one that flat paper can show. A fit to a few matches bunched on part of a page, or under a long streak,
-    /// can fold the far corners over or swing them thousands of pixels away while the matches still agree.
+    /// can fold the far corners over or swing them thousands of pixels away while the matches still agree. And a page's art fitted
+    /// over a plain picture, or a smooth picture fitted to itself turned, can agree on a four-sided outline that no rectangle seen
+    /// through this lens casts: its sides, taken back into space, meet far from square. Corners found a few pixels off, a rolling
+    /// shutter's skew or a lens a little unlike the one we were told of move that angle by a few degrees, not by twenty.
     /// </summary>
-    public bool IsFlat => Target.Kind != TargetKind.Image || Placement.Outline(Target).IsConvex;
+    public bool IsFlat => Target.Kind != TargetKind.Image
+        || (Placement.Outline(Target) is var outline && outline.IsConvex && CornerDegrees(outline, Placement.Lens) >= LeastCornerDegrees);
+
+    /// <summary>
+    /// The angle in space between the directions of the outline's two pairs of opposite sides, from where each pair meets in the
+    /// frame (its vanishing point, which lies at infinity for sides that are parallel in the frame); not a number for a quad that
+    /// has no such directions.
+    /// </summary>
+    internal static float CornerDegrees(in Quad outline, Lens lens)
+    {
+        static Vector3 Point(Vector2 pixel) => new(pixel, 1);
+        Vector3 Direction(Vector3 vanishing) =>
+            Vector3.Normalize(new Vector3(vanishing.X - lens.Centre.X * vanishing.Z, vanishing.Y - lens.Centre.Y * vanishing.Z,
+                lens.FocalLength * vanishing.Z));
+
+        var across = Vector3.Cross(
+            Vector3.Cross(Point(outline[0]), Point(outline[1])), Vector3.Cross(Point(outline[3]), Point(outline[2])));
+        var down = Vector3.Cross(
+            Vector3.Cross(Point(outline[0]), Point(outline[3])), Vector3.Cross(Point(outline[1]), Point(outline[2])));
+        float cosine = MathF.Abs(Vector3.Dot(Direction(across), Direction(down)));
+        return float.RadiansToDegrees(MathF.Acos(MathF.Min(1, cosine)));
+    }
 
     /// <summary>Enough to say that this target, and no other, is here.</summary>
     public bool Convinces => Holds && Support >= 0.3f && Evidence * Support >= 4 && CentralSupport >= 0.3f;

@@ -415,14 +415,50 @@ public class PageTrackingTests
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(0.6, false)]
-    public void A_followed_page_is_held_only_on_an_outline_that_flat_paper_can_show(double fold, bool isHeld)
+    [InlineData(640, 480, 1.6f, 70, 10)]
+    [InlineData(640, 480, 1.2f, 22, 35)]
+    [InlineData(640, 480, 0.9f, 40, -60)]
+    [InlineData(1080, 1920, 1.4f, 25, 120)]
+    [InlineData(1920, 1080, 3, 50, 200)]
+    public void A_sheet_s_sides_seen_through_the_lens_meet_square_in_space_however_it_is_tilted(
+        int width, int height, float distance, float pitch, float yaw)
+    {
+        var lens = width == 640 ? Book.Lens : Lens.FromFieldOfView(width, height);
+        using var table = new TableCamera(lens);
+        table.Sheets.Add(new Sheet(Book.Pictures[0]));
+        var outline = table.Sheets[0].OutlineFrom(Book.Above(distance, pitch, yaw), lens);
+
+        Assert.InRange(Alignment.CornerDegrees(outline, lens), 89.5f, 90);
+        Assert.True(new Alignment(Book.Targets[0], new Placement(lens, Homography.Onto(outline)), 100, 90, 0.9f, 0.9f, 40).IsFlat);
+    }
+
+    [Theory]
+    [InlineData(640, 480, new float[] { -79, 224, 304, 109, 600, 259, 371, 378 })]
+    [InlineData(640, 480, new float[] { 100, 100, 400, 100, 520, 300, 220, 300 })]
+    [InlineData(1280, 720, new float[] { 746, 660, 476, 595, 343, 124, 517, 109 })]
+    public void An_outline_whose_sides_meet_far_from_square_in_space_is_not_flat_paper(int width, int height, float[] xy)
+    {
+        // A smooth picture fitted to itself turned, a parallelogram sheared by a third, and a page's art fitted over a plain picture:
+        // each is convex, and no rectangle seen through the lens casts it.
+        var lens = width == 640 ? Book.Lens : Lens.FromFieldOfView(width, height);
+        var outline = new Quad(new(xy[0], xy[1]), new(xy[2], xy[3]), new(xy[4], xy[5]), new(xy[6], xy[7]));
+
+        Assert.True(outline.IsConvex);
+        Assert.InRange(Alignment.CornerDegrees(outline, lens), 0, 65);
+        Assert.False(new Alignment(Book.Targets[0], new Placement(lens, Homography.Onto(outline)), 100, 90, 0.9f, 0.9f, 40).IsFlat);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(0.6, 0, false)]
+    [InlineData(0, 80, false)]
+    public void A_followed_page_is_held_only_on_an_outline_that_flat_paper_can_show(double fold, double shear, bool isHeld)
     {
         // The frame shows the page exactly as the map puts it, so every landmark in view agrees with the map. Folded, the map carries
         // the far corner through the horizon and out on the other side: no sheet of paper looks so, and a map like that only comes of
-        // matches that are bunched on part of a page.
-        var map = new Homography(160, 0, 48, 0, 144, 24, -fold, -fold, 1);
+        // matches that are bunched on part of a page. Sheared, its sides meet at 61 degrees, where paper facing the camera shows
+        // square corners.
+        var map = new Homography(160, shear, 48, 0, 144, 24, -fold, -fold, 1);
         using var toPage = map.ToMat().Inv().ToMat();
         var page = Book.Pictures[1];
         var picture = Book.Paint(640, 480, (x, y) =>
@@ -624,6 +660,30 @@ public class PageTrackingTests
             Assert.All(shot.Frames().Take(30), frame => Assert.All(tracker.Track(frame.Picture, camera, frame.Seconds),
                 seen => Assert.Same(Book.Targets[0], seen.Target)));
         }
+    }
+
+    [Theory]
+    [InlineData(1, 27)]
+    [InlineData(5, 0)]
+    [InlineData(5, 1)]
+    [InlineData(5, 6)]
+    [InlineData(6, 7)]
+    public void A_shaken_page_is_taken_under_its_blur_on_two_thirds_of_its_landmarks_where_clear_corners_enough_agree_all_over_it(
+        int seed, int frameIndex)
+    {
+        // Two thirds of the painting's landmarks agree in these frames, spread over all of it, on 25 to 26 clear corners' worth of
+        // evidence; with no other page to be weighed against, that alone must take it.
+        var shot = new Shot(ShotKind.Shaking, Book.Pictures[0], seed, Book.Lens);
+        var filmed = shot.Frames().ElementAt(frameIndex);
+        var frame = new FramePyramid();
+        frame.Load(filmed.Picture, Book.Lens);
+
+        var found = new Aligner().Acquire(frame, Book.Targets[0], new Placement(Book.Lens, Homography.Onto(filmed.Outline)), []);
+
+        Assert.NotNull(found);
+        Assert.NotEqual(default, found.Value.Smear);
+        Assert.InRange(found.Value.Support, 0.5f, 0.85f);
+        Assert.InRange(found.Value.Placement.Outline(Book.Targets[0]).DistanceTo(filmed.Outline), 0, 3);
     }
 
     [Theory]
