@@ -202,11 +202,44 @@ internal sealed class Face
 
         public int Step(float factor) => Math.Clamp((int)MathF.Round(2 * MathF.Log2(factor)), 0, Sizes.Length - 1);
 
+        /// <summary>
+        /// A face's picture is a grey JPEG, decoded as it is straight into the face's pixels: as a colour picture first, as any
+        /// picture file is read, each face that is unpacked would leave a copy three times its size in the heap of large objects
+        /// until the next full collection (2.3 MB for a face of 1,024 x 768), and a book unpacks a dozen at once.
+        /// </summary>
         private static GreyImage Decode(Face face)
         {
-            var image = GreyImage.Of(Vision.Picture.Decode(face.Picture), Channel.Ink);
-            return image.Size == face.Size ? image : throw new InvalidDataException("A face's picture has changed its size.");
+            byte[] file = face.Picture;
+            using var decoded = DecodedAsStored(file);
+            if (decoded.Channels() != 1 || decoded.Depth() != MatType.CV_8U)
+                return Checked(face, GreyImage.Of(Vision.Picture.Decode(file), Channel.Ink));
+
+            var image = Checked(face, new GreyImage(decoded.Width, decoded.Height));
+            using var pixels = image.AsMat();
+            decoded.CopyTo(pixels);
+            return image;
         }
+
+        private static Mat DecodedAsStored(byte[] file)
+        {
+            try
+            {
+                var decoded = file.Length == 0 ? new Mat() : Cv2.ImDecode(file, ImreadModes.Unchanged);
+                if (!decoded.Empty())
+                    return decoded;
+
+                decoded.Dispose();
+            }
+            catch (OpenCVException error)
+            {
+                throw new InvalidDataException("A face's picture is damaged.", error);
+            }
+
+            throw new InvalidDataException("A face's picture is not a picture, or it is damaged.");
+        }
+
+        private static GreyImage Checked(Face face, GreyImage image) =>
+            image.Size == face.Size ? image : throw new InvalidDataException("A face's picture has changed its size.");
 
         private GreyImage Shrink(Face face, int step)
         {

@@ -134,6 +134,32 @@ public class TargetTests
         Assert.Equal(target.Faces[0].Size, loaded.Faces[0].Size);
     }
 
+    [Fact]
+    public void A_face_unpacks_the_grey_of_its_stored_picture_without_a_colour_copy_and_refuses_a_damaged_one()
+    {
+        var stored = Book.Targets[2].Faces[0];
+        byte[] jpeg = stored.Picture;
+        Face Loaded(byte[] picture, int width, int height) =>
+            new(picture, width, height, stored.Channel, stored.Surface, stored.Frames, stored.Descriptors);
+        var face = Loaded(jpeg, stored.Width, stored.Height);
+        Assert.False(face.IsUnpacked);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var image = face.Image;
+        long taken = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The grey as any picture file gives it, the brightest of its three channels.
+        Assert.Equal(GreyImage.Of(Picture.Decode(jpeg), Channel.Ink).Pixels, image.Pixels);
+        Assert.InRange(taken, image.Pixels.Length, image.Pixels.Length * 3 / 2);
+
+        byte[] cut = jpeg[..(jpeg.Length / 3)], flipped = [.. jpeg];
+        flipped[2] ^= 0xFF;
+        Face[] damaged =
+            [Loaded([], stored.Width, stored.Height), Loaded(cut, stored.Width, stored.Height), Loaded(flipped, stored.Width, stored.Height),
+                Loaded(jpeg, stored.Width / 2, stored.Height)];
+        Assert.All(damaged, bad => Assert.Throws<InvalidDataException>(() => bad.Image));
+    }
+
     private static void Put<T>(BinaryWriter writer, T floats) where T : unmanaged =>
         writer.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new Span<T>(ref floats)));
 }
