@@ -241,14 +241,30 @@ internal sealed class Face
         private static GreyImage Checked(Face face, GreyImage image) =>
             image.Size == face.Size ? image : throw new InvalidDataException("A face's picture has changed its size.");
 
+        /// <summary>
+        /// The smoothed picture that each size is taken from is as large as the size two steps up, the whole face for the first two,
+        /// so it is kept in native memory, which goes as soon as the size is made, rather than until the next full collection.
+        /// </summary>
         private GreyImage Shrink(Face face, int step)
         {
             var source = Sizes[Math.Max(0, step - 2)].Value;
-            var smooth = new GreyImage(source.Width, source.Height);
-            using Mat from = source.AsMat(), to = smooth.AsMat();
-            Cv2.GaussianBlur(from, to, default, step == 1 ? 0.5 : 0.75);
-            return smooth.Resized(face.Size / MathF.Pow(2, step / 2f));
+            var size = face.Size / MathF.Pow(2, step / 2f);
+            var shrunk = new GreyImage(Math.Max(2, (int)MathF.Round(size.X)), Math.Max(2, (int)MathF.Round(size.Y)));
+            if (2 * source.Width == 3 * shrunk.Width && 2 * source.Height == 3 * shrunk.Height)
+            {
+                var smoothed = new GreyImage(source.Width, source.Height);
+                using (Mat from = source.AsMat(), to = smoothed.AsMat())
+                    Cv2.GaussianBlur(from, to, default, Sigma(step));
+                return smoothed.Resized(size);
+            }
+
+            using Mat picture = source.AsMat(), smooth = new(), target = shrunk.AsMat();
+            Cv2.GaussianBlur(picture, smooth, default, Sigma(step));
+            Cv2.Resize(smooth, target, target.Size(), interpolation: InterpolationFlags.Area);
+            return shrunk;
         }
+
+        private static double Sigma(int step) => step == 1 ? 0.5 : 0.75;
     }
 
     private static Vector2[] FindLandmarks(GreyImage image)
