@@ -202,20 +202,69 @@ internal sealed class Face
 
         public int Step(float factor) => Math.Clamp((int)MathF.Round(2 * MathF.Log2(factor)), 0, Sizes.Length - 1);
 
+        /// <summary>
+        /// A face's picture is a grey JPEG, decoded as it is straight into the face's pixels: as a colour picture first, as any
+        /// picture file is read, each face that is unpacked would leave a copy three times its size in the heap of large objects
+        /// until the next full collection (2.3 MB for a face of 1,024 x 768), and a book unpacks a dozen at once.
+        /// </summary>
         private static GreyImage Decode(Face face)
         {
-            var image = GreyImage.Of(Vision.Picture.Decode(face.Picture), Channel.Ink);
-            return image.Size == face.Size ? image : throw new InvalidDataException("A face's picture has changed its size.");
+            byte[] file = face.Picture;
+            using var decoded = DecodedAsStored(file);
+            if (decoded.Channels() != 1 || decoded.Depth() != MatType.CV_8U)
+                return Checked(face, GreyImage.Of(Vision.Picture.Decode(file), Channel.Ink));
+
+            var image = Checked(face, new GreyImage(decoded.Width, decoded.Height));
+            using var pixels = image.AsMat();
+            decoded.CopyTo(pixels);
+            return image;
         }
 
+        private static Mat DecodedAsStored(byte[] file)
+        {
+            try
+            {
+                var decoded = file.Length == 0 ? new Mat() : Cv2.ImDecode(file, ImreadModes.Unchanged);
+                if (!decoded.Empty())
+                    return decoded;
+
+                decoded.Dispose();
+            }
+            catch (OpenCVException error)
+            {
+                throw new InvalidDataException("A face's picture is damaged.", error);
+            }
+
+            throw new InvalidDataException("A face's picture is not a picture, or it is damaged.");
+        }
+
+        private static GreyImage Checked(Face face, GreyImage image) =>
+            image.Size == face.Size ? image : throw new InvalidDataException("A face's picture has changed its size.");
+
+        /// <summary>
+        /// The smoothed picture that each size is taken from is as large as the size two steps up, the whole face for the first two,
+        /// so it is kept in native memory, which goes as soon as the size is made, rather than until the next full collection.
+        /// </summary>
         private GreyImage Shrink(Face face, int step)
         {
             var source = Sizes[Math.Max(0, step - 2)].Value;
-            var smooth = new GreyImage(source.Width, source.Height);
-            using Mat from = source.AsMat(), to = smooth.AsMat();
-            Cv2.GaussianBlur(from, to, default, step == 1 ? 0.5 : 0.75);
-            return smooth.Resized(face.Size / MathF.Pow(2, step / 2f));
+            var size = face.Size / MathF.Pow(2, step / 2f);
+            var shrunk = new GreyImage(Math.Max(2, (int)MathF.Round(size.X)), Math.Max(2, (int)MathF.Round(size.Y)));
+            if (2 * source.Width == 3 * shrunk.Width && 2 * source.Height == 3 * shrunk.Height)
+            {
+                var smoothed = new GreyImage(source.Width, source.Height);
+                using (Mat from = source.AsMat(), to = smoothed.AsMat())
+                    Cv2.GaussianBlur(from, to, default, Sigma(step));
+                return smoothed.Resized(size);
+            }
+
+            using Mat picture = source.AsMat(), smooth = new(), target = shrunk.AsMat();
+            Cv2.GaussianBlur(picture, smooth, default, Sigma(step));
+            Cv2.Resize(smooth, target, target.Size(), interpolation: InterpolationFlags.Area);
+            return shrunk;
         }
+
+        private static double Sigma(int step) => step == 1 ? 0.5 : 0.75;
     }
 
     private static Vector2[] FindLandmarks(GreyImage image)

@@ -1,6 +1,7 @@
 using System.IO;
 using System.IO.Compression;
 using System.Security.Cryptography;
+using OpenCvSharp;
 
 namespace Quelto.Vision.Tests;
 
@@ -132,6 +133,46 @@ public class TargetTests
         Assert.Equal(target.Faces[0].Descriptors, loaded.Faces[0].Descriptors);
         Assert.Equal(target.Faces[0].Frames, loaded.Faces[0].Frames);
         Assert.Equal(target.Faces[0].Size, loaded.Faces[0].Size);
+    }
+
+    [Fact]
+    public void A_face_unpacks_the_grey_of_its_stored_picture_without_a_colour_copy_and_refuses_a_damaged_one()
+    {
+        var stored = Book.Targets[2].Faces[0];
+        byte[] jpeg = stored.Picture;
+        Face Loaded(byte[] picture, int width, int height) =>
+            new(picture, width, height, stored.Channel, stored.Surface, stored.Frames, stored.Descriptors);
+        var face = Loaded(jpeg, stored.Width, stored.Height);
+        Assert.False(face.IsUnpacked);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GreyImage[] sizes = [.. Enumerable.Range(0, 24).Select(step => face.Reduced(MathF.Pow(2, step / 2f))).Distinct()];
+        long taken = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The grey as any picture file gives it, the brightest of its three channels; each smaller size that picture smoothed and
+        // shrunk from the size two steps up.
+        List<GreyImage> expected = [GreyImage.Of(Picture.Decode(jpeg), Channel.Ink)];
+        for (int step = 1; step < sizes.Length; step++)
+        {
+            var source = expected[Math.Max(0, step - 2)];
+            var smooth = new GreyImage(source.Width, source.Height);
+            using (Mat from = source.AsMat(), to = smooth.AsMat())
+                Cv2.GaussianBlur(from, to, default, step == 1 ? 0.5 : 0.75);
+            expected.Add(smooth.Resized(face.Size / MathF.Pow(2, step / 2f)));
+        }
+
+        Assert.True(sizes.Length > 8);
+        Assert.Equal(expected.Select(image => image.Pixels), sizes.Select(image => image.Pixels));
+        // Only the sizes themselves are kept in managed memory, and no copy of the picture beside them.
+        long kept = sizes.Sum(image => (long)image.Pixels.Length);
+        Assert.InRange(taken, kept, kept * 5 / 4);
+
+        byte[] cut = jpeg[..(jpeg.Length / 3)], flipped = [.. jpeg];
+        flipped[2] ^= 0xFF;
+        Face[] damaged =
+            [Loaded([], stored.Width, stored.Height), Loaded(cut, stored.Width, stored.Height), Loaded(flipped, stored.Width, stored.Height),
+                Loaded(jpeg, stored.Width / 2, stored.Height)];
+        Assert.All(damaged, bad => Assert.Throws<InvalidDataException>(() => bad.Image));
     }
 
     private static void Put<T>(BinaryWriter writer, T floats) where T : unmanaged =>
