@@ -135,5 +135,13 @@ public sealed class RobotGameTests
         questions[0].Answers.RemoveAt(2);
         quiz.RestartGame();
         Assert.Equal([1, 1, 0], quiz._questionOptions.Select(card => card.Get<Image>()!.Alpha));
+
+        // An answer or a question without a picture shows none, not the one shown before it.
+        Assert.NotNull(quiz._questionOptions[1].Get<Image>()!.Sprite);
+        (questions[0].Answers[1].ChildImageSprite, questions[0].QuestionImage) = (null, null);
+        quiz.RestartGame();
+        Assert.Null(quiz._questionOptions[1].Get<Image>()!.Sprite);
+        Assert.NotNull(quiz._questionOptions[0].Get<Image>()!.Sprite);
+        Assert.Null(page.Find<WhosBabyQuestionImage>().Get<Image>()!.Sprite);
     }
 }
