@@ -200,7 +200,7 @@ public abstract class AnswerGameOption<T> : Behaviour, IPointerDownHandler, IDra
         _clipName = args is [string clip, ..] ? clip : "";
         if (_optionImage.IfAlive is { } image)
         {
-            image.Sprite = sprite ?? image.Sprite;
+            image.Sprite = sprite;
             image.IsPointerTarget = true;
             image.Alpha = 1;
         }
@@ -291,7 +291,7 @@ public abstract class AnswerGameQuestionImage<T> : Behaviour, IPointerEnterHandl
         _clipName = data.Clip;
         if (_image.IfAlive is { } image)
         {
-            image.Sprite = data.Picture ?? image.Sprite;
+            image.Sprite = data.Picture;
             image.Alpha = 1;
         }
     }

@@ -70,7 +70,7 @@ public sealed class LilySequence : GameEvent
             return;
 
         if (Physics.CastRay(camera.ScreenPointToRay(Input.MousePosition), out RayHit hit, TapReach, lilyLayer)
-            && hit.SceneObject.GetInParent<Lily>() is not null)
+            && hit.Collider.SceneObject.Get<Lily>() is not null)
             Advance();
     }
 

@@ -132,6 +132,7 @@ internal static class Solver
         Each(Body.Active, static body => body.Proxy?.BeginPass(s_pass));
         world.Step(seconds, multiThread: false);
         Each(Body.Active, static body => body.Proxy?.DropIfRunaway());
+        ContactReport.BeginReading();
 
         // One body's contacts that cannot be read cost that body its contacts of this pass, not the others theirs.
         Each(Body.Active, static body =>
@@ -204,6 +205,7 @@ internal static class Solver
 
         s_world?.Dispose();
         s_world = null;
+        ContactReport.Forget();
     }
 
     private static void Abandon()

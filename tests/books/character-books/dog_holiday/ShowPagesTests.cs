@@ -16,6 +16,16 @@ public class ShowPagesTests
     {
         using var page = Stage.OpenPage("dog_holiday/buttons");
         var buttons = page.Find<ButtonsTrackable>();
+        page.Until(() => buttons.PrefabInstance is not null, 2);
+        Transform[] items = [.. Part(page, buttons, "items_proxy").Transform.Children];
+        ParticleEmitter Sparkles(Transform item, string name) => item.Find(name)!.SceneObject.GetInChildren<ParticleEmitter>(true)!;
+
+        // The items come one by one, half a second apart, each with its sparkles.
+        page.Step(2);
+        Assert.True(Sparkles(items[0], "[PS]-appear").IsLive());
+        Assert.False(Sparkles(items[1], "[PS]-appear").IsLive());
+        page.Run(0.5f);
+        Assert.True(Sparkles(items[1], "[PS]-appear").IsLive());
         page.Run(3);
         Assert.True(buttons.IsClickable);
         var gull = Part(page, buttons, "Gull").Get<AudioSource>()!;

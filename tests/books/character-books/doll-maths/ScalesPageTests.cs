@@ -66,6 +66,14 @@ public sealed class ScalesPageTests
 
         page.Until(() => page.Shows("ten crystals in all"), seconds: 8);
         page.Press("Play");
+
+        // Each slot of the left pan holds either its fixed crystal or, free, offers its draggable one.
+        bool[] fixedShown = [.. game._VarCrystals.Select(fixedOne => fixedOne.ActiveSelf)];
+        Assert.Equal(game.leftMass, fixedShown.Count(shown => shown));
+        Assert.Equal(fixedShown.Select(shown => !shown), game._DrCrystals.Take(fixedShown.Length).Select(each => each.SceneObject.ActiveSelf));
+        Assert.Equal(fixedShown.Select(shown => !shown), game._poseLocalCopy_l_Empty);
+        Assert.Equal(game.targetPose_l.Take(fixedShown.Length), game._poseLocalCopy_l);
+
         var free = game._DrCrystals.Where(each => each.SceneObject.IsActive).ToList();
         int toLeft = 5 - game.leftMass;
         free.Take(toLeft).ToList().ForEach(each => DropOn(page, each, "LHand"));

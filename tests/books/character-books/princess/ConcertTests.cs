@@ -31,6 +31,10 @@ public class ConcertTests
         Assert.False(Shows("drum"));
         Assert.True(page.TimesPlayed("hello") >= 1);
 
+        // Taking the instrument up sounds once, from a holder of its own at the top of the scene.
+        Assert.Equal(1, page.TimesPlayed("whoosh"));
+        Assert.Null(Scenes.Find("PlayAudioOnState")!.Transform.Parent);
+
         page.Press("Play");
         page.Run(0.5f);
         Assert.True(Of("violin").IsInState("play"));

@@ -55,6 +55,7 @@ public class CookingTests
         page.Press("Basket");
         Assert.True(rules.IsShowingInventory);
         Assert.Equal(field.CollectObjectsCount(), Scenes.Find("Ring")!.Transform.ChildCount);
+        Assert.All(Scenes.Find("Ring")!.Transform.Children, item => Assert.Equal(Vector3.Zero, item.Find("select_sparkle(Clone)")?.LocalPosition));
         Choose(page, "strawberry");
         Assert.False(page.Find<Button>("Craft").Interactable, "one food is no dish yet");
         Assert.False(page.Find<Button>("Again").Interactable);
@@ -70,9 +71,11 @@ public class CookingTests
         page.Until(() => page.Find<Button>("Again").Interactable, seconds: 0.25f);
         Assert.False(page.Find<Button>("Basket").Interactable || page.Find<Button>("Craft").Interactable);
 
-        // The game's end silences the page's music.
+        // The game's end silences the page's music and lets the princess walk again.
+        Assert.True(global::Princess.AIChar.AIPlaceTargetWithTouch.isStop);
         page.Find<CockingOnTarget>().OnStop();
         Assert.False(music.IsPlaying);
+        Assert.False(global::Princess.AIChar.AIPlaceTargetWithTouch.isStop);
     }
 
     [Fact]

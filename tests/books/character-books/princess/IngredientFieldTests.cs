@@ -51,6 +51,30 @@ public class IngredientFieldTests
     }
 
     [Fact]
+    public void The_field_is_a_grid_of_places_a_food_comes_at_the_field_s_scale_with_its_sparkles_and_a_paused_field_places_none()
+    {
+        using var page = Stage.OpenPage("princess/field");
+        var field = page.Find<RespawnGenerator>();
+        (field._width, field._height, field._countRespInLine, field._itemScale) = (0.6f, 0.8f, 3, 1.5f);
+        field.Initialize(Two);
+        Assert.Equal(9, field.Places.Count);
+        Assert.Equal("resp_point[1,2]", field.Places[5].Name);
+        Assert.Equal(new Vector3(0.6f / 3 - 0.3f, 0, 0.8f / 3 * 2 - 0.4f), field.Places[5].LocalPosition);
+        Assert.Same(field.Transform, field.Places[5].Parent);
+
+        field.PauseGenerator(true);
+        field.StartGenerator();
+        page.Run(3.1f);
+        Assert.Empty(field.Placed);
+        field.PauseGenerator(false);
+        page.Run(1);
+        var egg = Assert.Single(field.Placed.Values);
+        Assert.Equal(new Vector3(1.5f), egg.Transform.LocalScale);
+        Transform sparkle = egg.Transform.Find("item_sparkle(Clone)")!;
+        Assert.Equal((Vector3.Zero, new Vector3(1.5f)), (sparkle.LocalPosition, sparkle.LocalScale));
+    }
+
+    [Fact]
     public void A_new_table_starts_an_empty_field_again_and_a_field_with_no_free_place_skips_its_pass_with_one_error_line()
     {
         using var page = Stage.OpenPage("princess/field");

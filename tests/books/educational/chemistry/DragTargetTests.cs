@@ -27,14 +27,22 @@ public class DragTargetTests
         page.Run(0.5f);
         var stone = page.Find("Stone").Transform;
         var home = stone.Position;
+        var dragged = page.Find<s10p28DragObject>();
+        int exits = 0;
+        dragged.OnElementExitInTarget.AddListener(() => exits++);
 
         DragOver(page, "Stone", release: false);
         Assert.Equal(1, page.TimesPlayed("tap"));
         Assert.Equal(1, page.TimesPlayed("wrong"));
-        Assert.Equal(new Vector3(0, -1f / 6, 0), page.Find<s10p28DragObject>()._springJointArchor);
+        Assert.Equal(new Vector3(0, -1f / 6, 0), dragged._springJointArchor);
+        Assert.Equal(0, exits);
         page.TouchUp();
         page.Run(1.5f);
         Assert.True(stone.Position.IsNear(home, 0.02f));
+
+        // Sent home, the stone has left the stand: it says so, and hangs from its own anchor again.
+        Assert.Equal(1, exits);
+        Assert.Equal(Vector3.Zero, dragged._springJointArchor);
 
         DragOver(page, "Flask");
         Assert.True(page.Find<s3p12DragTarget>().isTriggered);

@@ -125,6 +125,19 @@ public sealed class ActionPagesTests
         Assert.True(rain.is_lightning);
         Assert.Contains(rain.lightning_tex!, Overlay.Pictures);
 
+        // The lightning is the largest picture of its shape that the screen holds, at the top and in the middle, tall or wide.
+        (int Width, int Height) window = (Window.Width, Window.Height);
+        foreach ((int width, int height) in ((int, int)[])[(540, 960), (1280, 540)])
+        {
+            Window.Resize(width, height);
+            page.Step();
+            Rect area = Overlay.PlacedPictures.Single(placed => placed.Picture == rain.lightning_tex).Area;
+            Assert.Equal(400f / 313, area.Width / area.Height, 3);
+            Assert.Equal(Math.Min(width, height * 400f / 313), area.Width, 1);
+            Assert.Equal((0, (width - area.Width) / 2), (area.Y, area.X));
+        }
+
+        Window.Resize(window.Width, window.Height);
         page.Run(1.6f);
         Assert.Equal(0, rain.bg_a);
         Assert.True(rain.lightning_a > 0);

@@ -58,6 +58,18 @@ public class GardenPageTests
         Assert.True(pip.Position.Z > before + 0.05f, $"{before} -> {pip.Position.Z}");
         Assert.InRange(pip.Forward.Z, 0.9f, 1);
 
+        // Walking straight the animator hears no turn; a push to the right turns Pip that way, and it hears that, smoothed.
+        var animator = page.Find<Animator>("Pip");
+        var walker = page.Find<CharacterMovementWithTurns>();
+        Assert.True(MathF.Abs(animator.GetFloat("turn")) < 0.05f, $"straight {animator.GetFloat("turn")}");
+        Vector2 right = new(up.Y, -up.X);
+        page.TouchMove(centre + (right * 2), frames: 1);
+        float smoothed = walker.rotationDifferenceSmoothed;
+        page.Step();
+        Assert.True(MathF.Abs(smoothed - animator.GetFloat("turn")) < 1e-4f, $"{smoothed} then {animator.GetFloat("turn")}");
+        page.Step(5);
+        Assert.True(animator.GetFloat("turn") > 0.1f, $"{animator.GetFloat("turn")}");
+
         page.TouchUp();
         page.Step();
         Assert.InRange(pad.direction.Length(), 0.01f, 0.99f);

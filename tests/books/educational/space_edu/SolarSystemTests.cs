@@ -69,6 +69,19 @@ public sealed class SolarSystemTests
     }
 
     [Fact]
+    public void A_second_spawner_leaves_at_once_and_the_first_stays_the_books_spawner()
+    {
+        using var page = Open();
+        var first = page.Find<PlanetSpawner>();
+        var second = new SceneObject("Second spawner");
+        second.Add<PlanetSpawner>();
+        page.Step();
+
+        Assert.False(second.IsAlive);
+        Assert.Same(first, PlanetSpawner.Instance);
+    }
+
+    [Fact]
     public void Planet_texts_fill_the_records_and_only_the_questions_that_both_hold()
     {
         using var page = Open();

@@ -18,6 +18,28 @@ public sealed class ChapterPiecesTests
     }
 
     [Fact]
+    public void Only_a_tap_on_the_lily_s_own_collider_opens_it()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterOne, lilyHoursAgo: 24);
+        var arrival = book.Find<LilySequence>();
+        book.Until(() => arrival.SpawnedLily is not null, seconds: 2);
+        var lily = arrival.SpawnedLily!;
+        var leaf = new SceneObject("Leaf", lily.Transform);
+        leaf.Add<BoxCollider>(box => (box.Center, box.Size) = (new Vector3(0, 0.15f, 0), new Vector3(0.4f, 0.4f, 0.4f)));
+        book.Step();
+
+        book.Tap(lily.SceneObject);
+        book.Run(1);
+        Assert.Equal((LilySequence.LilyPhase.Opening, true), (arrival.Phase, arrival.CanProgress));
+
+        leaf.Destroy();
+        book.Step();
+        book.Tap(lily.SceneObject);
+        Assert.False(arrival.CanProgress);
+        book.Until(() => arrival.Phase == LilySequence.LilyPhase.Leaving, seconds: 5);
+    }
+
+    [Fact]
     public void The_rare_idle_waits_a_whole_new_while_after_it_is_switched_on_and_never_comes_while_it_is_off()
     {
         using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);

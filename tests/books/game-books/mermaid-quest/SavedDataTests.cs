@@ -30,6 +30,51 @@ public sealed class SavedDataTests
     }
 
     [Fact]
+    public void The_story_starts_at_the_tutorial_moves_one_step_at_a_time_stops_at_the_last_chapter_and_tells_each_change_stored()
+    {
+        using var rig = new Rig();
+        var progress = new GameProgressManager();
+        Assert.Equal(GameProgress.TutorialInitial, progress.CurrentProgress);
+        List<GameProgress> told = [];
+        progress.OnProgressChanged += () => told.Add(DataManager.LoadValue<GameProgress>(GameProgressManager.progressEntry));
+
+        for (int step = 0; step < 8; step++)
+            progress.Advance();
+        Assert.Equal([GameProgress.TutorialOptionsMenu, GameProgress.TutorialGame, GameProgress.ChapterOne, GameProgress.ChapterTwo,
+            GameProgress.ChapterThree, GameProgress.ChapterFour, GameProgress.ChapterFive], told);
+        Assert.True(progress.PastProgress(GameProgress.ChapterFive));
+
+        told.Clear();
+        progress.SetProgress(GameProgress.ChapterOne);
+        progress.SetProgress(GameProgress.ChapterOne);
+        Assert.Equal([GameProgress.ChapterOne, GameProgress.ChapterOne], told);
+        Assert.Equal((true, false), (progress.PastProgress(GameProgress.ChapterOne), progress.PastProgress(GameProgress.ChapterTwo)));
+        Assert.Equal(GameProgress.ChapterOne, new GameProgressManager().CurrentProgress);
+        progress.Nullify();
+        Assert.Equal(GameProgress.TutorialInitial, new GameProgressManager().CurrentProgress);
+    }
+
+    [Fact]
+    public void An_event_is_copied_only_from_a_template_of_its_very_class_and_a_task_is_found_by_its_exact_name()
+    {
+        using var rig = new Rig();
+        var manager = new SceneObject("Events").Add<GameEventManager>();
+        var template = new SceneObject("Ending template").Add<ChapterFiveDummy>(ending => ending.Enabled = false);
+        manager.events = [template];
+
+        var copy = manager.FetchEvent<ChapterFiveDummy>();
+        Assert.NotNull(copy);
+        Assert.NotSame(template.SceneObject, copy.SceneObject);
+        Assert.Null(manager.FetchEvent<GameEvent>());
+        rig.ExpectError("There is no template of the event GameEvent");
+
+        var pool = new SceneObject("Pool").Add<ObjectivePool>();
+        pool.tasks = [new GameTask { name = "Concert" }, new GameTask { name = "concert" }];
+        Assert.Same(pool.tasks[1], pool.Find("concert"));
+        Assert.Null(pool.Find("Concerts"));
+    }
+
+    [Fact]
     public void A_story_step_is_stored_as_its_number_so_that_a_saved_story_reads_back_in_any_version()
     {
         GameProgress[] steps = [GameProgress.TutorialInitial, GameProgress.TutorialOptionsMenu, GameProgress.TutorialGame, GameProgress.ChapterOne,

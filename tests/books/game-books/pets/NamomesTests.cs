@@ -58,6 +58,20 @@ public sealed class NamomesTests
         page.Answer("Knock once more");
         page.Tap(egg);
 
+        // Hatched, every timer starts at the hatching, and for a moment the widgets say which way the music turned the baby:
+        // down the Y side, happier and less cuddly.
+        Preferences.SetString("namomes.datetime_sick", "0");
+        page.Until(() => pet.nickname == "Namomes", seconds: 12);
+        string[] stamps = [.. new[] { "lvlup", "energy", "health", "satiety", "happiness", "communion", "state" }
+            .Select(name => Preferences.GetString("namomes.datetime_" + name))];
+        Assert.All(stamps, stamp => Assert.Equal(stamps[0], stamp));
+        Assert.NotEqual("", stamps[0]);
+        Assert.False(Preferences.Has("namomes.datetime_sick"));
+        float Fill(Zesbolfut.ActivityWidget widget) =>
+            widget.rightFillImage.FillAmount - (widget.leftFillImage.FillAmount * (widget.leftDouble ? 2 : 1));
+        Assert.Equal((0f, 0f, 1f, -1f), (Fill(pet.healthWidget), Fill(pet.satietyWidget), Fill(pet.happinessWidget), Fill(pet.communionWidget)));
+        Assert.Equal(0, pet.energy);
+
         page.Answer("Hatching was hard work", seconds: 16);
         Assert.Equal((ZesbolfutController.Stage.Baby, ZesbolfutController.State.Sleeping, 0), (pet.stage, pet.state, pet.level));
         Assert.Equal("Namomes", pet.nickname);

@@ -29,6 +29,15 @@ public sealed class RobotGameTests
         page.Until(() => !page.Find("Lips").Get<Renderer>()!.Enabled, seconds: 1);
         page.Until(() => !Bot.InAction, seconds: 3);
 
+        // A tap counts where the finger is lifted: pressed on the arm and lifted beside the robot, it shows nothing.
+        page.Until(() => page.IsIn("MainIdle"), seconds: 3);
+        Vector2 arm = Rig.OnScreen(page.Find("Part LEFT_ARM"));
+        page.TouchDown(arm);
+        page.TouchMove(new Vector2(20, arm.Y), frames: 4);
+        page.TouchUp();
+        page.Run(0.5f);
+        Assert.True(page.IsIn("MainIdle") && !Bot.InAction);
+
         // Every other part shows itself, and no other.
         foreach (string part in Enum.GetNames<RobotParts>().Except(["LEFT_ARM", "MOUTH"]))
         {
@@ -135,5 +144,13 @@ public sealed class RobotGameTests
         questions[0].Answers.RemoveAt(2);
         quiz.RestartGame();
         Assert.Equal([1, 1, 0], quiz._questionOptions.Select(card => card.Get<Image>()!.Alpha));
+
+        // An answer or a question without a picture shows none, not the one shown before it.
+        Assert.NotNull(quiz._questionOptions[1].Get<Image>()!.Sprite);
+        (questions[0].Answers[1].ChildImageSprite, questions[0].QuestionImage) = (null, null);
+        quiz.RestartGame();
+        Assert.Null(quiz._questionOptions[1].Get<Image>()!.Sprite);
+        Assert.NotNull(quiz._questionOptions[0].Get<Image>()!.Sprite);
+        Assert.Null(page.Find<WhosBabyQuestionImage>().Get<Image>()!.Sprite);
     }
 }

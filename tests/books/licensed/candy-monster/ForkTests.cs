@@ -102,4 +102,37 @@ public class ForkTests
             candy.SetActive(false);
         Assert.Null(stage.GetRandomCandy());
     }
+
+    [Fact]
+    public void A_candy_counts_once_for_whoever_takes_it_first_only_while_the_game_runs_and_a_frozen_fork_stays_still()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-fork");
+        var stage = page.Find<ForkStage>();
+        var fork = page.Find<ForkController>();
+        page.Run(1.5f);
+        var (first, second) = (stage.CandyArray[0], stage.CandyArray[1]);
+
+        stage.RemoveCandyVesmufer(first);
+        stage.RemoveCandyVesmufer(first);
+        stage.RemoveForkCandy(first.Transform);
+        Assert.Equal((1, 0), (stage.vesmuferEatCandy, stage.forkEatCandy));
+
+        // A touch of the tines after the strike has ended takes nothing.
+        fork.target = second.Transform;
+        fork._isAttack = false;
+        fork.Stuck();
+        Assert.Equal(0, stage.forkEatCandy);
+        Assert.True(second.ActiveSelf);
+
+        // Frozen while it rests after a blocked strike, the fork does not wake again.
+        fork.Hit();
+        fork.Freeze();
+        page.Run(fork.DelayReloadAttack + 0.5f);
+        Assert.False(fork._isMoving);
+
+        stage.GameOver();
+        stage.RemoveCandyVesmufer(second);
+        Assert.Equal(1, stage.vesmuferEatCandy);
+        Assert.True(second.ActiveSelf);
+    }
 }

@@ -46,5 +46,16 @@ public class BoxesTests
         Assert.Equal(4, stage._gemConnector!.gemCounter);
         Assert.Equal(13, taken);
         Assert.True(stage._gemConnector.hat!.IsActive);
+
+        // Each gem lies in its own slot; a box with an animation plays it, and one without sinks its gift and shows its hat.
+        foreach (Gem gem in Scenes.FindAll<Gem>())
+            Assert.True(Vector3.Distance(stage._gemConnector.points[gem.gemIndex].Transform.LocalPosition, gem.Transform.LocalPosition) < 1e-3f);
+        foreach (var box in stage.ItemConnectors.Where(box => box is not GemConnector))
+        {
+            if (box.animator.IsAlive)
+                Assert.True(box.animator!.IsInState("Action") || box.animator.GetNextState().IsName("Action"), box.Name);
+            else
+                Assert.True((box.hat?.IsActive ?? true) && MathF.Abs(box.otherObj!.Transform.LocalPosition.Z) < 1e-3f, box.Name);
+        }
     }
 }

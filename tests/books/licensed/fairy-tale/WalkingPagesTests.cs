@@ -19,6 +19,18 @@ public class WalkingPagesTests
         Assert.False(cage.IsWalking);
 
         page.Until(() => cage.IsStarted, 10);
+
+        // A walk ends within half a unit of the tapped point, which keeps the walker's height.
+        var walker = Part(cage, "vavit_cage_moving_parent");
+        float height = walker.Position.Y;
+        Vector3 spot = Vector3.Lerp(walker.Position, Part(cage, "ground_plane_cage").Position, 0.5f);
+        page.Tap(spot);
+        Assert.True(cage.IsWalking);
+        Assert.Equal(height, cage.waypoint.Y, 1e-4f);
+        page.Until(() => !cage.IsWalking, 10);
+        Assert.InRange(Vector3.Distance(walker.Position, cage.waypoint), 0.45f, 0.5f);
+        Assert.False(cage.IsWon);
+
         page.Tap(shoes.Position);
         Assert.True(cage.IsWalking);
         page.Until(() => cage.IsWon, 15);

@@ -24,6 +24,16 @@ public sealed class BackpackTests
         Assert.Equal(0, car.Acceleration);
         Assert.True(Vector3.Distance(start, car.Transform.Position) > 0.05f);
 
+        // "Again" stands the car upright and still on its print.
+        page.TouchDown(Rig.OnScreen(page.Find("Gas")));
+        page.Run(0.5f);
+        page.TouchUp();
+        page.Press("Again");
+        Assert.Equal(new Vector3(0, -0.02f, 0), car.Transform.LocalPosition);
+        Assert.Equal(Quaternion.Identity, car.Transform.LocalRotation);
+        Assert.Equal(Vector3.Zero, car.Body.Velocity);
+        Assert.True(car.RepairNow);
+
         page.LookAway(1, () =>
         {
             Assert.False(car.SceneObject.ActiveSelf || page.Find("hider").ActiveSelf);

@@ -35,6 +35,12 @@ public sealed class SlingshotTests
                 page.Until(() => !sling.ItemLoaded, 3);
                 var waiting = birds.First(bird => bird.Enabled && bird.SceneObject.IsActive);
                 page.Tap(waiting.SceneObject);
+
+                // The bird shrinks away for a second before it sits in the band.
+                page.Run(0.9f);
+                Assert.NotEqual(waiting.PullingPos, waiting.Transform.Parent);
+                page.Run(0.2f);
+                Assert.Equal(waiting.PullingPos, waiting.Transform.Parent);
             }
             page.Until(() => sling.CanPull, 4);
             var pig = pigs[shot];

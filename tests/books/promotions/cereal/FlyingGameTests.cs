@@ -176,6 +176,18 @@ public sealed class FlyingGameTests
         Assert.Empty(page.Find("Sky").Transform.Children);
     }
 
+    [Fact]
+    public void A_thing_flies_in_switched_on_even_from_a_template_that_is_switched_off()
+    {
+        using var page = Stage.OpenPage(Page);
+        var game = page.Find<AFlyingObstaclesGameController>();
+        foreach (SceneObject template in game.obstacleOrigins)
+            template.SetActive(false);
+        page.Press("Play");
+        page.Until(() => page.Find("Sky").Transform.Children.Any(), 3);
+        Assert.All(page.Find("Sky").Transform.Children, thing => Assert.True(thing.SceneObject.ActiveSelf));
+    }
+
     private static Transform? Nearest(Stage page, Transform bird) =>
         page.Find("Sky").Transform.Children.Where(prize => prize.Position.Z > bird.Position.Z + 0.05f)
             .OrderBy(prize => prize.Position.Z).FirstOrDefault();

@@ -23,17 +23,28 @@ public sealed class BadSettingsTests
         Assert.Null(rig.Find<JQ_TypeOfDogs.TypeOfDogsGame_Controller>().CurrentDog);
     }
 
-    [Fact]
-    public void A_dog_with_fewer_wrong_pictures_than_slots_shows_none_of_them()
+    [Theory]
+    [InlineData("[]", "[]", "the dog 'Rex' has 0 slots, 0 taps and 0 wrong pictures")]
+    [InlineData("[\"Slot\"]", "[]", "the dog 'Rex' has 1 slots, 1 taps and 0 wrong pictures")]
+    [InlineData("[\"Slot\"]", "[null]", null)]
+    public void A_dog_needs_a_slot_or_more_and_a_wrong_picture_for_each(string slots, string wrongPictures, string? error)
     {
         using var rig = new Rig();
-        rig.Load("""
-            [{ "name": "Rex", "eu_promotions.JQ_TypeOfDogs.JQ_TypeOfDogGame_DogController": { "_spriteSlots": ["Slot"], "_clickComponents": ["Slot"] },
+        rig.Load($$"""
+            [{ "name": "Rex", "eu_promotions.JQ_TypeOfDogs.JQ_TypeOfDogGame_DogController":
+                 { "_spriteSlots": {{slots}}, "_clickComponents": {{slots}}, "_wrongSprites": {{wrongPictures}} },
                "children": [{ "name": "Slot", "SpriteRenderer": {}, "eu_promotions.JQ_TypeOfDogs.SpriteClickComponent": {} }] }]
             """);
         rig.Step(3);
-        rig.ExpectError("the dog 'Rex' has 1 slots, 1 taps and 0 wrong pictures");
-        Assert.Null(rig.Find<SpriteRenderer>("Slot").Sprite);
+        if (error is not null)
+        {
+            rig.ExpectError(error);
+            Assert.Null(rig.Find<SpriteRenderer>("Slot").Sprite);
+        }
+
+        // A dog of one slot has its own picture there.
+        Assert.Equal(error is null, rig.Find<JQ_TypeOfDogs.SpriteClickComponent>("Slot").IsCorrect);
+        Assert.Empty(rig.Errors);
     }
 
     [Fact]

@@ -155,6 +155,30 @@ public sealed class CollectionRulesTests
         Assert.Equal("Through the portal to the Little House!", rig.Find<Text>("Message").Value);
     }
 
+    [Fact]
+    public void A_message_asked_for_before_the_table_is_there_shows_nothing_and_the_next_one_reads_the_table()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Magazine", "eu_promotions.EuPromotionsSceneManager": { "_bundles": ["texts"], "_localeBundleName": "eu_locale" },
+               "eu_promotions.EuPromotionsUIComponent": { "_messagePortalPanelRoot": "Portal", "_mainPortalText": "Portal/Message:Text" },
+               "children": [{ "name": "Portal", "active": false, "children": [{ "name": "Message", "Text": {} }] }] }]
+            """);
+        rig.Step();
+        var ui = rig.Find<EuPromotionsUIComponent>();
+        var portal = new Achievement { GameType = GameType.Portal, AchievementIndex = 0 };
+        ui.ActivateMessagePanel(portal);
+        Assert.False(rig.Find("Portal").IsActive);
+
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["texts/eu_locale.json"] = [.. """{ "portal": "Through the portal to REPLACE_TEXT!", "achiev_0": "the Little House" }"""u8],
+        }));
+        ui.ActivateMessagePanel(portal);
+        Assert.True(rig.Find("Portal").IsActive);
+        Assert.Equal("Through the portal to the Little House!", rig.Find<Text>("Message").Value);
+    }
+
     [Theory]
     [InlineData("https://www.quelto.example/stickers", true)]
     [InlineData("file:///home/child/secret.txt", false)]

@@ -81,6 +81,7 @@ public sealed class MovieMakerTests
         {
             Assert.False(movie.IsPlayingAnimation || page.Find("Controls").IsActive);
             Assert.Empty(AudioManager.Instance.GetSources(""));
+            Assert.False(page.Find<PackTrackableComponent>()._scenePrefab!.ActiveSelf);
             Assert.True(page.Find("Build").IsActive);
             page.Press("Build");
         });

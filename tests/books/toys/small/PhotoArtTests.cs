@@ -68,6 +68,20 @@ public sealed class PhotoArtTests
         Assert.Equal(new Vector3(0.5f), proxy.LocalScale);
     }
 
+    [Theory]
+    [InlineData(0.5f, 3)]
+    [InlineData(4, 3)]
+    [InlineData(-0.5f, 0.5f)]
+    public void A_spread_grows_the_model_toward_its_largest_and_a_pinch_shrinks_it_by_its_length_a_second(float relDist, float goal)
+    {
+        using var page = Stage.OpenPage("photo-art/sunflowers");
+        var proxy = Proxy(page);
+        proxy.LocalScale = new Vector3(1.5f);
+        page.Find<TargetsController>().ChangeScale(relDist);
+        Assert.Equal(Vector3.MoveTowards(new Vector3(1.5f), new Vector3(goal), MathF.Abs(relDist) * Time.Delta), proxy.LocalScale);
+        Assert.NotEqual(0, Time.Delta);
+    }
+
     [Fact]
     public void The_headset_view_halves_the_screen_and_comes_back_whole()
     {

@@ -103,7 +103,9 @@ public sealed class SpaceToyTests
         Assert.Equal(Vector3.Zero, place.LocalPosition);
 
         // One second of waiting, then two of growth.
-        page.Run(2.9f);
+        page.Run(0.9f);
+        Assert.Empty(Scenes.FindAll<Kulmerad_Space_PlanetSelector>());
+        page.Run(2);
         Assert.Single(Scenes.FindAll<Kulmerad_Space_PlanetSelector>());
         Assert.StartsWith("ringed-planet", journey.SelectedPlanet!.Name);
         page.Run(0.2f);

@@ -24,6 +24,14 @@ public class SilodaTests
         }
     }
 
+    // Half-way between two of the ten colours, a colour of one unit off would tip the choice.
+    [Theory]
+    [InlineData(255, 175, 222, Names.Lavender)]
+    [InlineData(64, 64, 128, Names.Teal)]
+    [InlineData(223, 255, 0, Names.Lime)]
+    public void Half_way_between_two_colours_the_earlier_one_is_picked(byte r, byte g, byte b, Names picked) =>
+        Assert.Equal(picked, SelectAnim.GetNearestColor(new Color32(r, g, b, 255)));
+
     [Fact]
     public void A_float_channel_rounds_half_to_even()
     {

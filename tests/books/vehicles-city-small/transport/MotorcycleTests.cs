@@ -90,10 +90,12 @@ public class MotorcycleTests
             eachFrame: () => Assert.DoesNotContain(bike.Transform.Children, child => child.Name == "gearShiftingAudio"));
     }
 
-    [Fact]
-    public void A_knock_of_four_units_a_second_is_no_crash()
+    // The hard knock is also the one that the bike's swaying breaks off as the solver takes it.
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(15, true)]
+    public void A_knock_above_ten_units_a_second_sounds_a_crash_and_a_softer_one_does_not(float speed, bool crash)
     {
-        const float speed = 4;
         using var page = Stage.OpenPage("transport/motorcycle");
         var bike = page.Find<MotorcycleController>();
         page.Run(0.5f);
@@ -107,6 +109,6 @@ public class MotorcycleTests
         stone.Add<Body>(body => (body.UseGravity, body.Velocity) = (false, -bike.Transform.Right * speed));
         page.Run(0.5f);
 
-        Assert.Equal(before, bike.crashClips.Sum(clip => page.TimesPlayed(clip.Name)));
+        Assert.Equal(before + (crash ? 1 : 0), bike.crashClips.Sum(clip => page.TimesPlayed(clip.Name)));
     }
 }

@@ -24,10 +24,14 @@ public class TankTests
         Assert.Equal(13, gun.ammo);
         Assert.True(page.TimesPlayed("boom") >= 2);
 
+        // The barrel only tilts in the turret, never turned or rolled.
+        var barrel = gun.barrel!.Transform;
         Vector2 centre = Rig.OnScreen(page.Find("Joystick"));
         page.TouchDown(centre);
         page.Until(() => page.Shows("The tank reached the flag!"), seconds: 30, eachFrame: () =>
         {
+            Vector3 tilt = barrel.LocalEulerAngles;
+            Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitX, barrel.LocalRotation), Vector3.UnitX) < 1e-4f, $"{tilt}");
             Vector3 goal = tank.InverseTransformPoint(flag);
             float bend = float.RadiansToDegrees(MathF.Atan2(goal.X, goal.Z));
             Input.Feed.Move(0, centre + new Vector2(Math.Clamp(bend / 20, -1, 1) * 100, MathF.Abs(bend) > 40 ? 10 : 90));
@@ -37,6 +41,24 @@ public class TankTests
         float pitch = gun.barrel!.Transform.LocalEulerAngles.X;
         float signed = pitch > 180 ? pitch - 360 : pitch;
         Assert.InRange(signed, -gun.maximumElevationLimit - 0.5f, gun.minimumElevationLimit + 0.5f);
+    }
+
+    [Theory]
+    [InlineData(-70, -1)]
+    [InlineData(70, 1)]
+    public void The_barrel_raised_or_lowered_by_the_camera_stops_at_its_limit_without_turning_or_rolling(float cameraPitch, int sign)
+    {
+        using var page = Stage.OpenPage("vehicles/tank");
+        var gun = page.Find<TankGunController>();
+        Transform rig = page.Find<Kits.Books.Vehicles.Tank>().CameraRig!;
+        page.Run(1);
+        rig.Rotation = rig.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(cameraPitch));
+        page.Run(3);
+
+        var barrel = gun.barrel!.Transform;
+        float pitch = barrel.LocalEulerAngles.X > 180 ? barrel.LocalEulerAngles.X - 360 : barrel.LocalEulerAngles.X;
+        Assert.Equal(sign < 0 ? -gun.maximumElevationLimit : gun.minimumElevationLimit, pitch, 0.01f);
+        Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitX, barrel.LocalRotation), Vector3.UnitX) < 1e-4f);
     }
 
     [Fact]

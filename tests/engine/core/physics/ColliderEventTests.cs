@@ -76,6 +76,35 @@ public sealed class ColliderEventTests : IDisposable
         AssertNear(Vector3.UnitY * 1.98f, witness.FirstContact.RelativeVelocity, 0.25f);
     }
 
+    // A smooth block that slides along its face as a stone strikes it moves off the stone's point within the very pass that the
+    // solver takes it, as a body does that bobs on its springs. The stone is told of only once its point holds, but with the speed
+    // of the knock.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(15)]
+    public void A_knock_whose_point_breaks_as_it_is_taken_is_told_with_the_speed_it_came_at(float speed)
+    {
+        BoxCollider block = Box(Vector3.Zero, new Vector3(0.3f, 0.5f, 1.5f));
+        block.Friction = 0;
+        Body mover = block.WithBody(body => body.IsKinematic = true);
+        var witness = block.SceneObject.Add<ColliderWitness>();
+        const int sliding = 20;
+        int frames = 0;
+        block.SceneObject.Add<StepWitness>().Seen = () =>
+        {
+            if (frames < sliding)
+                mover.MovePosition(block.Transform.Position + (Vector3.UnitY * 0.3f * Time.PhysicsStep));
+        };
+        Ball(new Vector3(0.5f, 0, 0), 0.02f).WithBody(body => (body.UseGravity, body.Velocity) = (false, -Vector3.UnitX * speed));
+
+        int unheard = 0;
+        Run(1, () => (frames, unheard) = (frames + 1, unheard + (witness.Heard.Count == 0 ? 1 : 0)));
+
+        Assert.Equal(["hit"], witness.Heard.Take(1));
+        Assert.True(unheard > sliding / 2);
+        Assert.Equal(-speed, Vector3.Dot(witness.FirstContact.RelativeVelocity, Vector3.UnitX), speed / 50);
+    }
+
     [Fact]
     public void The_nearest_collider_keeps_a_press_until_it_is_released_elsewhere()
     {
