@@ -23,6 +23,22 @@ public sealed class AnimationTaskTests : RigTest
     }
 
     [Fact]
+    public void A_ceased_clip_leaves_its_player_stopped_even_when_the_clip_itself_repeats()
+    {
+        Rig.Load("""
+            [{ "name": "Toy", "Qel.AnimQueue": {}, "ClipPlayer": { "PlayAutomatically": false,
+               "Clips": { "idle": { "wrap": "loop", "position.x": [0, 1] } } } }]
+            """);
+        var queue = Rig.Find<AnimQueue>();
+        queue.Queue("idle", 1);
+        Rig.Run(0.5f);
+        queue.Clear(cease: true, triggerPersistentEventsNow: false);
+        Rig.Run(0.5f);
+
+        Assert.False(queue.AnimationComponent!.IsPlaying);
+    }
+
+    [Fact]
     public void A_state_task_sets_its_trigger_and_lasts_through_the_state_whose_clip_got_events()
     {
         Rig.Load(
