@@ -342,6 +342,8 @@ public sealed class ToolsTests : RigTest
 
         Assert.All(drawn.Chunk(3), cycle => Assert.Equal([2, 3, 4], cycle.Order()));
         Assert.DoesNotContain(drawn.Zip(drawn.Skip(1)), pair => pair.First == pair.Second);
+        // Each cycle is shuffled afresh: they do not all come in one order.
+        Assert.True(drawn.Chunk(3).Select(cycle => string.Join(' ', cycle)).Distinct().Count() > 1);
 
         // Of two values, the cycles alternate.
         var two = new NotTooRandom(7, 9);
