@@ -57,6 +57,10 @@ public sealed class AnimationTaskTests : RigTest
         Assert.Equal(["top"], Rig.Find<TouchProbe>().Calls);
     }
 
+    [Fact]
+    public void A_clip_given_no_start_plays_from_its_beginning_forwards_and_from_its_end_backwards() =>
+        Assert.Equal([0f, 0f, 1f, 1f], new[] { 1, 0.5f, 0, -1 }.Select(speed => new Task.Anim("slide", null, speed: speed).StartAt));
+
     [Theory]
     [InlineData(null, 0f)]
     [InlineData(1f, 1f)]

@@ -203,6 +203,8 @@ public sealed class ToolsTests : RigTest
 
         Preferences.SetString("raw", "not encoded");
         StoredData.Clear();
+        Rig.Step();
+        Assert.DoesNotContain("aw==", File.ReadAllText(file));
         Rig.Restart();
         Assert.False(Preferences.Has("raw") || StoredData.Contains("k"));
     }
