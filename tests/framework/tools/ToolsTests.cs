@@ -329,7 +329,8 @@ public sealed class ToolsTests : RigTest
         Assert.Equal([5, 5, 5], new[] { single.Next(), single.Next(), single.Next() });
         Assert.Equal((2, 4, 5, 6), (turned.Min, turned.Max, single.Min, single.Max));
         Assert.Equal([2, 3], Enumerable.Range(0, 20).Select(_ => turned.Next()).Distinct().Order());
-        Assert.Equal((true, false), (turned.IsSameBoundsAs(new NotTooRandom(2, 4)), turned.IsSameBoundsAs(pair)));
+        Assert.Equal((true, false, false), (turned.IsSameBoundsAs(new NotTooRandom(2, 4)), turned.IsSameBoundsAs(pair),
+            turned.IsSameBoundsAs(new NotTooRandom(2, 9))));
         Assert.Equal(0, pair.Next());
         Rig.ExpectError("Qel.NotTooRandom: Max value should be greater than min!");
         Assert.Single(Rig.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Qel.NotTooRandom: Max value should be greater than min!" });
