@@ -120,6 +120,12 @@ public sealed class TaskOwnerTests : RigTest
         Assert.All(seen.Where(step => !step.Started), step => Assert.Equal(0, step.Progress));
         Assert.Contains(seen, step => step.Started && step.Progress is > 0.4f and < 0.6f);
         Assert.Equal(1, delay.GetProgress());
+
+        // A tween of no length is done once it has started.
+        var instant = new Task.Tween(0, 0, null);
+        queue.Queue(instant);
+        Rig.Until(() => instant.IsStarted);
+        Assert.Equal(1, instant.GetProgress());
     }
 
     [Fact]
