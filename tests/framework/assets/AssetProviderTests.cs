@@ -49,6 +49,12 @@ public sealed class AssetProviderTests : RigTest
         _page.Request<TextAsset>("title");
         Assert.Equal(0.25f, _page.GetProgress());
 
+        // One whose requests are all done is done, whatever bundles others still wait for.
+        var done = new AssetProvider([], "Books");
+        done.Bundles_Request();
+        done.Request<TextAsset>("anything");
+        Assert.Equal(1, done.GetProgress());
+
         _shelf.Finish("page");
         _shelf.Finish("common");
         Rig.Until(() => _page.GetProgress() == 1);

@@ -54,11 +54,20 @@ public sealed class AudioManagerTests : RigTest
         Rig.Step(3);
         float full = mix.Peak;
         Rig.Run(1.5f);
-        AudioManager.PlaySound("chime", 0, page, AudioManager.Instance.GetSource("SFX"));
+        AudioManager.PlaySound("chime", page, AudioManager.Instance.GetSource("SFX"));
         Rig.Step(3);
 
         Assert.InRange(half, 0.05f, 0.4f);
         Assert.Equal((2 * half, 2 * half), (full, mix.Peak), (a, b) => Math.Abs(a.Item1 - b.Item1) < 0.01f && Math.Abs(a.Item2 - b.Item2) < 0.01f);
+
+        // A delay is waited out in the page's pool; none plays in the same call.
+        int played = Rig.Played.Count;
+        AudioManager.PlaySound("chime", 0.5f, page, AudioManager.Instance.GetSource("SFX"));
+        Assert.Equal((played, "DelayedSound: chime"), (Rig.Played.Count, page.Tasks.Items.Single().Name));
+        Rig.Run(0.6f);
+        Assert.Equal(played + 1, Rig.Played.Count);
+        AudioManager.PlaySound("chime", 0, page, AudioManager.Instance.GetSource("SFX"));
+        Assert.Equal(played + 2, Rig.Played.Count);
     }
 
     [Fact]

@@ -151,6 +151,18 @@ public sealed class SmallBehaviourTests : RigTest
     }
 
     [Fact]
+    public void An_overlay_asked_for_by_a_worker_is_made_on_the_main_thread()
+    {
+        var worker = new System.Threading.Thread(DebugOverlay.EnsureExistance);
+        worker.Start();
+        worker.Join();
+        Assert.Null(DebugOverlay.Instance);
+        Rig.Step();
+
+        Assert.NotNull(DebugOverlay.Instance);
+    }
+
+    [Fact]
     public void A_second_overlay_takes_itself_away_and_leaves_the_first_registered()
     {
         DebugOverlay.Enabled = true;

@@ -80,6 +80,16 @@ public sealed class AppearanceTests : RigTest
     }
 
     [Fact]
+    public void A_rising_model_waits_for_its_delay_in_its_start_pose()
+    {
+        Transform model = Play("AppearElevate", """ "ElevationAmount": 2, "SpinAmount": 90, "StartDelay": 0.5 """).Transform;
+        Rig.Step(10);
+
+        Near(new Vector3(0, -2, 0), model.Position);
+        Assert.Equal(-90, Maths.DeltaAngle(0, model.EulerAngles.Y), 1);
+    }
+
+    [Fact]
     public void The_last_effect_to_finish_thaws_the_model()
     {
         SceneObject model = Play("AppearElevate", "").SceneObject;

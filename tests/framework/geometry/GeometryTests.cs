@@ -60,7 +60,7 @@ public sealed class GeometryTests
         Assert.Equal(("RectF( 2, 2, w:8, h:4 )", "1..3", "0.5..2", "1, -2", "3x4"),
             (rect.ToString(), new Interval(1, 3).ToString(), new IntervalF(0.5f, 2).ToString(), new Vector2i(1, -2).ToString(),
                 new Size2i(3, 4).ToString()));
-        Assert.Equal((new Size2i(1, 1), new Size2i(0, 0)), (Size2i.One, Size2i.Zero));
+        Assert.Equal((new Size2i(1, 1), new Size2i(0, 0), new RectF(0, 0, 1, 1)), (Size2i.One, Size2i.Zero, RectF.Area01));
         Assert.Equal((2f, 0.5f, 3, -1), (new IntervalF(0.5f, 2).Lerp(5), new IntervalF(0.5f, 2).Lerp(-1),
             new Vector2i(3, 0).GetHashCode(), new Interval(-1, 0).GetHashCode()));
     }

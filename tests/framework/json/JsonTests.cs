@@ -97,6 +97,7 @@ public sealed class JsonTests : RigTest
     [InlineData("1", 1, 1f, true)]
     [InlineData("0", 0, 0f, false)]
     [InlineData("yes", 0, 0f, true)]
+    [InlineData("y", 0, 0f, true)]
     [InlineData(" TRUE ", 0, 0f, true)]
     [InlineData("", 0, 0f, false)]
     [InlineData("3000000000", 0, 3e9f, true)]

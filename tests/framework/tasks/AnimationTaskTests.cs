@@ -23,6 +23,22 @@ public sealed class AnimationTaskTests : RigTest
     }
 
     [Fact]
+    public void A_ceased_clip_leaves_its_player_stopped_even_when_the_clip_itself_repeats()
+    {
+        Rig.Load("""
+            [{ "name": "Toy", "Qel.AnimQueue": {}, "ClipPlayer": { "PlayAutomatically": false,
+               "Clips": { "idle": { "wrap": "loop", "position.x": [0, 1] } } } }]
+            """);
+        var queue = Rig.Find<AnimQueue>();
+        queue.Queue("idle", 1);
+        Rig.Run(0.5f);
+        queue.Clear(cease: true, triggerPersistentEventsNow: false);
+        Rig.Run(0.5f);
+
+        Assert.False(queue.AnimationComponent!.IsPlaying);
+    }
+
+    [Fact]
     public void A_state_task_sets_its_trigger_and_lasts_through_the_state_whose_clip_got_events()
     {
         Rig.Load(
@@ -40,6 +56,10 @@ public sealed class AnimationTaskTests : RigTest
         Assert.InRange(Time.Now, 0.9f, 1.6f);
         Assert.Equal(["top"], Rig.Find<TouchProbe>().Calls);
     }
+
+    [Fact]
+    public void A_clip_given_no_start_plays_from_its_beginning_forwards_and_from_its_end_backwards() =>
+        Assert.Equal([0f, 0f, 1f, 1f], new[] { 1, 0.5f, 0, -1 }.Select(speed => new Task.Anim("slide", null, speed: speed).StartAt));
 
     [Theory]
     [InlineData(null, 0f)]

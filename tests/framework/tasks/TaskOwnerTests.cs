@@ -71,13 +71,28 @@ public sealed class TaskOwnerTests : RigTest
     public void A_loop_repeats_until_something_else_is_queued()
     {
         var queue = Make<TaskQueue>();
-        queue.Queue(new Task("idle", loop: true) { OnLoopStart = () => Journal.Add("first"), OnLoop = () => Journal.Add("again") });
+        queue.Queue(new Task("idle", loop: true)
+        {
+            OnLoopStart = () => Journal.Add("first"),
+            OnLoop = () => Journal.Add("again"),
+            OnLoopEnd = () => Journal.Add("loop end"),
+        });
         Rig.Step(5);
         Assert.True(queue.IsFree);
 
+        // A loop that another task follows is only not repeated: it still loops, so its runs end as a loop's do not.
         queue.Queue(Watched(new Task("jump")));
         Rig.Step(10);
         Assert.Equal(["first", "again", "again", "start jump", "end jump"], Journal);
+
+        // A loop whose own flag is cleared ends as a loop.
+        var spin = new Task("spin", loop: true) { OnLoopEnd = () => Journal.Add("loop end") };
+        queue.Queue(spin);
+        Rig.Step(3);
+        Assert.DoesNotContain("loop end", Journal);
+        spin.IsLoop = false;
+        Rig.Step(3);
+        Assert.Contains("loop end", Journal);
     }
 
     [Fact]
@@ -105,6 +120,12 @@ public sealed class TaskOwnerTests : RigTest
         Assert.All(seen.Where(step => !step.Started), step => Assert.Equal(0, step.Progress));
         Assert.Contains(seen, step => step.Started && step.Progress is > 0.4f and < 0.6f);
         Assert.Equal(1, delay.GetProgress());
+
+        // A tween of no length is done once it has started.
+        var instant = new Task.Tween(0, 0, null);
+        queue.Queue(instant);
+        Rig.Until(() => instant.IsStarted);
+        Assert.Equal(1, instant.GetProgress());
     }
 
     [Fact]

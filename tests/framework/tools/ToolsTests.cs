@@ -203,6 +203,8 @@ public sealed class ToolsTests : RigTest
 
         Preferences.SetString("raw", "not encoded");
         StoredData.Clear();
+        Rig.Step();
+        Assert.DoesNotContain("aw==", File.ReadAllText(file));
         Rig.Restart();
         Assert.False(Preferences.Has("raw") || StoredData.Contains("k"));
     }
@@ -327,7 +329,8 @@ public sealed class ToolsTests : RigTest
         Assert.Equal([5, 5, 5], new[] { single.Next(), single.Next(), single.Next() });
         Assert.Equal((2, 4, 5, 6), (turned.Min, turned.Max, single.Min, single.Max));
         Assert.Equal([2, 3], Enumerable.Range(0, 20).Select(_ => turned.Next()).Distinct().Order());
-        Assert.Equal((true, false), (turned.IsSameBoundsAs(new NotTooRandom(2, 4)), turned.IsSameBoundsAs(pair)));
+        Assert.Equal((true, false, false), (turned.IsSameBoundsAs(new NotTooRandom(2, 4)), turned.IsSameBoundsAs(pair),
+            turned.IsSameBoundsAs(new NotTooRandom(2, 9))));
         Assert.Equal(0, pair.Next());
         Rig.ExpectError("Qel.NotTooRandom: Max value should be greater than min!");
         Assert.Single(Rig.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Qel.NotTooRandom: Max value should be greater than min!" });
@@ -342,6 +345,8 @@ public sealed class ToolsTests : RigTest
 
         Assert.All(drawn.Chunk(3), cycle => Assert.Equal([2, 3, 4], cycle.Order()));
         Assert.DoesNotContain(drawn.Zip(drawn.Skip(1)), pair => pair.First == pair.Second);
+        // Each cycle is shuffled afresh: they do not all come in one order.
+        Assert.True(drawn.Chunk(3).Select(cycle => string.Join(' ', cycle)).Distinct().Count() > 1);
 
         // Of two values, the cycles alternate.
         var two = new NotTooRandom(7, 9);

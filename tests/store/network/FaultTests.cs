@@ -157,6 +157,14 @@ public sealed class FaultTests
         if (isKept)
         {
             Assert.Contains(shop.Logged, line => line.Message.Contains("the record is taken to be stale"));
+
+            // It is kept with its own measure, not the record's, so that any later check finds it whole.
+            var kept = shop.Store.Products[Shop.Farm].Parent.CacheFiles!.Item(Page)!;
+            Assert.True(kept.LocalConsistencyData!.MatchesFile(shop.InCache(Page), quickComparison: false));
+            shop.Start();
+            Assert.True(shop.Download(Shop.Farm));
+            Assert.Equal(0, shop.Requests(Page));
+            Assert.Equal(second, File.ReadAllBytes(shop.InCache(Page)));
             return;
         }
 
