@@ -114,6 +114,40 @@ public sealed class ScanTests
         Assert.Equal(now % 35 / 35, Offset("Object003"), 2);
     }
 
+    [Theory]
+    [InlineData(0, 0.6f, 1f, 40, 2)]
+    [InlineData(1, 0.7f, 0.75f, 50, 3)]
+    [InlineData(-1, 0.7f, 0.75f, 50, 3)]
+    [InlineData(2, 0.8f, 0.5f, 65, 4)]
+    [InlineData(-2, 0.8f, 0.5f, 65, 4)]
+    [InlineData(5, 0.8f, 0.5f, 65, 4)]
+    public void A_quality_is_taken_by_its_size_up_to_two_and_leaves_the_resolution_s_scale_alone(
+        int quality, float fill, float movement, float angle, int attempts)
+    {
+        var parameters = new ScanParameters(1) { ResolutionSelectScale = 0.5f };
+        parameters.SetQuality(quality);
+
+        Assert.Equal((fill, movement, angle, attempts), (parameters.MinScreenFill, parameters.MaxMovement, parameters.MinAngle,
+            parameters.PhotoAttempts));
+        Assert.Equal((0.15f, 3, 0.5f), (parameters.PhotoCooldown, parameters.MinIdleFrames, parameters.ResolutionSelectScale));
+    }
+
+    [Fact]
+    public void A_guide_asks_for_the_page_only_once_its_hint_s_milliseconds_have_passed_since_the_page_was_last_tracked()
+    {
+        using var book = new Book("puppy");
+        book.MoveCamera(book.View with { Distance = 3 });
+        book.Page("puppy").Trackable_ReStart();
+        book.Step(4);
+
+        // Just over two seconds, so that the frame at two seconds is too early.
+        book.Guide.ScanHintShowDelay = 2001;
+        book.LayPictures();
+        book.Until(() => Overlay.Pictures.Any(picture => picture.Name == "NSH_scan"), seconds: 5);
+
+        Assert.InRange(Trackable.TimeScinceLastTracking, 2.001f, 2.001f + 1f / Time.FramesPerSecond);
+    }
+
     [Fact]
     public void A_guide_whose_hint_waits_minus_one_never_asks_for_the_page()
     {
