@@ -102,9 +102,7 @@ public sealed class ScanTests
     [Fact]
     public void The_guide_s_three_rings_go_round_in_twenty_twenty_five_and_thirty_five_seconds()
     {
-        using var book = new Book("puppy");
-        book.MoveCamera(book.View with { Distance = 3 });
-        book.Page("puppy").Trackable_ReStart();
+        using var book = ScanningFromThreeMetres();
         book.Run(37);
 
         float Offset(string ring) => book.Guide.Transform.FindDeep(ring)!.Get<Renderer>()!.Material!.MainTextureOffset.X;
@@ -135,9 +133,7 @@ public sealed class ScanTests
     [Fact]
     public void A_guide_asks_for_the_page_only_once_its_hint_s_milliseconds_have_passed_since_the_page_was_last_tracked()
     {
-        using var book = new Book("puppy");
-        book.MoveCamera(book.View with { Distance = 3 });
-        book.Page("puppy").Trackable_ReStart();
+        using var book = ScanningFromThreeMetres();
         book.Step(4);
 
         // Just over two seconds, so that the frame at two seconds is too early.
@@ -151,9 +147,7 @@ public sealed class ScanTests
     [Fact]
     public void A_guide_whose_hint_waits_minus_one_never_asks_for_the_page()
     {
-        using var book = new Book("puppy");
-        book.MoveCamera(book.View with { Distance = 3 });
-        book.Page("puppy").Trackable_ReStart();
+        using var book = ScanningFromThreeMetres();
         book.Step(4);
         book.Guide.ScanHintShowDelay = -1;
 
@@ -305,6 +299,15 @@ public sealed class ScanTests
     }
 
     /// <summary>The scene's camera, but its frames are a fine chequer of the given contrasts, one after another.</summary>
+    /// <summary>The puppy's page, three metres away, scanned afresh.</summary>
+    private static Book ScanningFromThreeMetres()
+    {
+        var book = new Book("puppy");
+        book.MoveCamera(book.View with { Distance = 3 });
+        book.Page("puppy").Trackable_ReStart();
+        return book;
+    }
+
     private sealed class ContrastCamera(IARCameraController scene, float[] contrasts) : IARCameraController
     {
         private int _taken;
