@@ -49,10 +49,13 @@ public sealed class ScanTests
         Assert.Equal("scan.advice.whole", Said());
         Assert.Equal(["NSH_tablet", "NSH_wave"], Advice(frame => good with { Focus = new(0, 0, frame % 2 * 0.06f) }));
         Assert.Equal("scan.advice.still", Said());
+        Assert.True(book.Shows("Hold the camera still"));
 
+        // Nothing to say while the page is away and the hint's time has not come: the words go too.
         book.LayPictures();
         book.Run(4);
         Assert.Empty(Overlay.Pictures);
+        Assert.False(book.Shows("Hold the camera still"));
         book.Run(2);
         Assert.Equal("NSH_scan", Assert.Single(Overlay.Pictures).Name);
         Assert.Equal("scan.advice.page", Said());
