@@ -234,13 +234,31 @@ public sealed class ScanTests
             book.Step(4);
             Transform zoom = book.Find("OverlayPlane_pic").Transform;
             var sizes = new HashSet<float>();
+            (bool wasTooFar, int beaten) = (false, 0);
             for (int frame = 0; frame < 20; frame++)
             {
                 book.Step(2);
                 sizes.Add(zoom.LocalScale.X);
+
+                // The guide is told the distance after its own step of the frame, so its size follows one step behind.
+                if (wasTooFar && book.Guide.Scan_IsTooFar)
+                {
+                    Assert.Equal(Beat(Time.Now), zoom.LocalScale.X, 4);
+                    beaten++;
+                }
+
+                wasTooFar = book.Guide.Scan_IsTooFar;
             }
 
             Assert.Equal(beats, sizes.Count > 1);
+            Assert.Equal(beats, beaten > 10);
+        }
+
+        // Once a second, from about 0.58 to 0.77 of its size.
+        static float Beat(float now)
+        {
+            float swing = 1 - Math.Abs(Math.Clamp(2 * now % 2, 0, 2) - 1);
+            return (MathF.Atan((2 * swing - 1) * MathF.PI) + 1) * 0.5f * 0.15f + 0.6f;
         }
     }
 
