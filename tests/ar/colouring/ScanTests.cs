@@ -319,7 +319,22 @@ public sealed class ScanTests
         Assert.Equal(camera.PixelOf(1), Math.Max(best.GetPixel(1, 1).R, best.GetPixel(1, 2).R));
     }
 
-    /// <summary>The scene's camera, but its frames are a fine chequer of the given contrasts, one after another.</summary>
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(0.5f, false)]
+    public void A_region_is_whole_in_the_frame_only_with_a_pixel_to_spare_round_it(float margin, bool whole)
+    {
+        using var book = new Book("puppy");
+        var probe = new SceneObject("Probe");
+        var camera = new ContrastCamera(AARCameraController.Instance!, [1]);
+        probe.Add<FillingTracker>(added => (added.Camera, added.Margin, added.Span) = (camera, 0, 1));
+        var photo = new CameraImage(probe.Add<Paintable>());
+
+        photo.InitTranslation(new RectF(new Vector2(margin), new Vector2(64 - margin)));
+
+        Assert.Equal(whole, photo.ContainsFullMarker());
+    }
+
     /// <summary>The puppy's page, three metres away, scanned afresh.</summary>
     private static Book ScanningFromThreeMetres()
     {
@@ -329,6 +344,7 @@ public sealed class ScanTests
         return book;
     }
 
+    /// <summary>The scene's camera, but its frames are a fine chequer of the given contrasts, one after another.</summary>
     private sealed class ContrastCamera(IARCameraController scene, float[] contrasts) : IARCameraController
     {
         private int _taken;
@@ -408,7 +424,9 @@ public sealed class ScanTests
 
         public override Vector3 Translate_TargetToWorld(Vector3 targetNormalized) => targetNormalized;
 
-        public override Vector2 Translate_WorldToFrame(Vector3 world) => new(4 + world.X * 56, 4 + world.Z * 56);
+        public float Margin = 4, Span = 56;
+
+        public override Vector2 Translate_WorldToFrame(Vector3 world) => new(Margin + world.X * Span, Margin + world.Z * Span);
 
         protected override void SetScanMode(bool isEnabled)
         {
