@@ -49,10 +49,13 @@ public sealed class ScanTests
         Assert.Equal("scan.advice.whole", Said());
         Assert.Equal(["NSH_tablet", "NSH_wave"], Advice(frame => good with { Focus = new(0, 0, frame % 2 * 0.06f) }));
         Assert.Equal("scan.advice.still", Said());
+        Assert.True(book.Shows("Hold the camera still"));
 
+        // Nothing to say while the page is away and the hint's time has not come: the words go too.
         book.LayPictures();
         book.Run(4);
         Assert.Empty(Overlay.Pictures);
+        Assert.False(book.Shows("Hold the camera still"));
         book.Run(2);
         Assert.Equal("NSH_scan", Assert.Single(Overlay.Pictures).Name);
         Assert.Equal("scan.advice.page", Said());
@@ -102,9 +105,7 @@ public sealed class ScanTests
     [Fact]
     public void The_guide_s_three_rings_go_round_in_twenty_twenty_five_and_thirty_five_seconds()
     {
-        using var book = new Book("puppy");
-        book.MoveCamera(book.View with { Distance = 3 });
-        book.Page("puppy").Trackable_ReStart();
+        using var book = ScanningFromThreeMetres();
         book.Run(37);
 
         float Offset(string ring) => book.Guide.Transform.FindDeep(ring)!.Get<Renderer>()!.Material!.MainTextureOffset.X;
@@ -114,12 +115,42 @@ public sealed class ScanTests
         Assert.Equal(now % 35 / 35, Offset("Object003"), 2);
     }
 
+    [Theory]
+    [InlineData(0, 0.6f, 1f, 40, 2)]
+    [InlineData(1, 0.7f, 0.75f, 50, 3)]
+    [InlineData(-1, 0.7f, 0.75f, 50, 3)]
+    [InlineData(2, 0.8f, 0.5f, 65, 4)]
+    [InlineData(-2, 0.8f, 0.5f, 65, 4)]
+    [InlineData(5, 0.8f, 0.5f, 65, 4)]
+    public void A_quality_is_taken_by_its_size_up_to_two_and_leaves_the_resolution_s_scale_alone(
+        int quality, float fill, float movement, float angle, int attempts)
+    {
+        var parameters = new ScanParameters(1) { ResolutionSelectScale = 0.5f };
+        parameters.SetQuality(quality);
+
+        Assert.Equal((fill, movement, angle, attempts), (parameters.MinScreenFill, parameters.MaxMovement, parameters.MinAngle,
+            parameters.PhotoAttempts));
+        Assert.Equal((0.15f, 3, 0.5f), (parameters.PhotoCooldown, parameters.MinIdleFrames, parameters.ResolutionSelectScale));
+    }
+
+    [Fact]
+    public void A_guide_asks_for_the_page_only_once_its_hint_s_milliseconds_have_passed_since_the_page_was_last_tracked()
+    {
+        using var book = ScanningFromThreeMetres();
+        book.Step(4);
+
+        // Just over two seconds, so that the frame at two seconds is too early.
+        book.Guide.ScanHintShowDelay = 2001;
+        book.LayPictures();
+        book.Until(() => Overlay.Pictures.Any(picture => picture.Name == "NSH_scan"), seconds: 5);
+
+        Assert.InRange(Trackable.TimeScinceLastTracking, 2.001f, 2.001f + 1f / Time.FramesPerSecond);
+    }
+
     [Fact]
     public void A_guide_whose_hint_waits_minus_one_never_asks_for_the_page()
     {
-        using var book = new Book("puppy");
-        book.MoveCamera(book.View with { Distance = 3 });
-        book.Page("puppy").Trackable_ReStart();
+        using var book = ScanningFromThreeMetres();
         book.Step(4);
         book.Guide.ScanHintShowDelay = -1;
 
@@ -203,13 +234,31 @@ public sealed class ScanTests
             book.Step(4);
             Transform zoom = book.Find("OverlayPlane_pic").Transform;
             var sizes = new HashSet<float>();
+            (bool wasTooFar, int beaten) = (false, 0);
             for (int frame = 0; frame < 20; frame++)
             {
                 book.Step(2);
                 sizes.Add(zoom.LocalScale.X);
+
+                // The guide is told the distance after its own step of the frame, so its size follows one step behind.
+                if (wasTooFar && book.Guide.Scan_IsTooFar)
+                {
+                    Assert.Equal(Beat(Time.Now), zoom.LocalScale.X, 4);
+                    beaten++;
+                }
+
+                wasTooFar = book.Guide.Scan_IsTooFar;
             }
 
             Assert.Equal(beats, sizes.Count > 1);
+            Assert.Equal(beats, beaten > 10);
+        }
+
+        // Once a second, from about 0.58 to 0.77 of its size.
+        static float Beat(float now)
+        {
+            float swing = 1 - Math.Abs(Math.Clamp(2 * now % 2, 0, 2) - 1);
+            return (MathF.Atan((2 * swing - 1) * MathF.PI) + 1) * 0.5f * 0.15f + 0.6f;
         }
     }
 
@@ -268,6 +317,31 @@ public sealed class ScanTests
         Assert.Equal([1 / 3f, 2 / 3f, 1], shown);
         ARawImage best = picker.TakeBest()!.Image;
         Assert.Equal(camera.PixelOf(1), Math.Max(best.GetPixel(1, 1).R, best.GetPixel(1, 2).R));
+    }
+
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(0.5f, false)]
+    public void A_region_is_whole_in_the_frame_only_with_a_pixel_to_spare_round_it(float margin, bool whole)
+    {
+        using var book = new Book("puppy");
+        var probe = new SceneObject("Probe");
+        var camera = new ContrastCamera(AARCameraController.Instance!, [1]);
+        probe.Add<FillingTracker>(added => (added.Camera, added.Margin, added.Span) = (camera, 0, 1));
+        var photo = new CameraImage(probe.Add<Paintable>());
+
+        photo.InitTranslation(new RectF(new Vector2(margin), new Vector2(64 - margin)));
+
+        Assert.Equal(whole, photo.ContainsFullMarker());
+    }
+
+    /// <summary>The puppy's page, three metres away, scanned afresh.</summary>
+    private static Book ScanningFromThreeMetres()
+    {
+        var book = new Book("puppy");
+        book.MoveCamera(book.View with { Distance = 3 });
+        book.Page("puppy").Trackable_ReStart();
+        return book;
     }
 
     /// <summary>The scene's camera, but its frames are a fine chequer of the given contrasts, one after another.</summary>
@@ -350,7 +424,9 @@ public sealed class ScanTests
 
         public override Vector3 Translate_TargetToWorld(Vector3 targetNormalized) => targetNormalized;
 
-        public override Vector2 Translate_WorldToFrame(Vector3 world) => new(4 + world.X * 56, 4 + world.Z * 56);
+        public float Margin = 4, Span = 56;
+
+        public override Vector2 Translate_WorldToFrame(Vector3 world) => new(Margin + world.X * Span, Margin + world.Z * Span);
 
         protected override void SetScanMode(bool isEnabled)
         {

@@ -77,6 +77,11 @@ public class CameraTests
         provider.FrameWaitForProcessing = false;
         stage.Step(2);
         Assert.Same(CameraDevice.Texture, engine.backgroundMaterial.MainTexture);
+
+        // The grey copy is told in its frame's own size, which a reader needs to read its bytes.
+        ImageData grey = ArApiCameraController.ArApiInstance!.GetCameraImage()!;
+        Assert.Equal((CameraDevice.Frame!.Width, CameraDevice.Frame.Height), (grey.Width, grey.Height));
+        Assert.Equal(grey.Width * grey.Height, grey.Data.Length);
     }
 
     [Theory]

@@ -206,6 +206,7 @@ public class OwnTrackerTests
     [InlineData(FrameConverterMode.PRECISE, 640, 480, new byte[] { 76, 150, 29, 255 })]
     [InlineData(FrameConverterMode.FAST, 640, 480, new byte[] { 76, 149, 28, 255 })]
     [InlineData(FrameConverterMode.AUTO, 640, 480, new byte[] { 76, 150, 29, 255 })]
+    [InlineData(FrameConverterMode.AUTO, 641, 480, new byte[] { 76, 149, 28, 255 })]
     [InlineData(FrameConverterMode.AUTO, 1280, 720, new byte[] { 76, 149, 28, 255 })]
     public void Grey_frames_are_exact_or_quick_as_the_converter_was_made(FrameConverterMode mode, int width, int height, byte[] grey)
     {

@@ -363,16 +363,40 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
-    public void Anti_jitter_shows_the_mean_of_the_last_tracked_poses()
+    public void Anti_jitter_shows_the_mean_of_the_last_tracked_poses_and_forgets_them_when_the_last_model_shown_is_hidden()
     {
+        var (page, _) = AddPage();
         Transform shaky = new SceneObject().Transform;
-        float x = 0;
+        (float x, int updates) = (0, 0);
         _stage.Step();
-        AARCameraController.Instance!.OnTrackableUpdated += () => shaky.LocalPosition = new Vector3(x = 1 - x, 0, 0);
+        AARCameraController.Instance!.OnTrackableUpdated += () =>
+        {
+            shaky.LocalPosition = new Vector3(x = x == 3 ? 3 : 1 - x, 0, 0);
+            updates++;
+        };
         shaky.SceneObject.Add<AntiJitter>();
         _stage.Run(0.5f);
-
         Assert.Equal(0.5f, shaky.LocalPosition.X, 0.001f);
+
+        // With two models shown, hiding one forgets nothing: the poses from before still count.
+        Qel.AR.Events.Instance.OnModelShown(page);
+        Qel.AR.Events.Instance.OnModelShown(page);
+        Qel.AR.Events.Instance.OnModelHidden(page);
+        Assert.True(FirstShownAfterAPoseOf3() < 3);
+
+        // The last one hidden: the poses are forgotten, and the next is shown as it was tracked.
+        _stage.Run(0.5f);
+        Qel.AR.Events.Instance.OnModelHidden(page);
+        Assert.Equal(3, FirstShownAfterAPoseOf3());
+
+        float FirstShownAfterAPoseOf3()
+        {
+            (x, int before) = (3, updates);
+            _stage.Until(() => updates > before);
+            float shown = shaky.LocalPosition.X;
+            x = 0;
+            return shown;
+        }
     }
 
     [Fact]

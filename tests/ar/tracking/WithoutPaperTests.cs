@@ -112,6 +112,14 @@ public class WithoutPaperTests
         CameraDevice.Source = new CoveredLens(CameraDevice.Frame!);
         stage.Run(0.8f);
         Assert.Equal(StatusInfo.Relocalizing, TargetEngineGroundPlaneHead.Instance!.CurrentStatusInfo);
+
+        // A floor that is not seen takes no tap.
+        if (!isPlaced)
+        {
+            stage.Tap(Window.Center);
+            Assert.False(stage.Find<Trackable>("elephant").IsTracking);
+        }
+
         stage.Run(0.5f);
         Assert.Equal(after, TargetEngineGroundPlaneHead.Instance.CurrentStatusInfo);
     }
