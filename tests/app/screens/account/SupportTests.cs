@@ -61,6 +61,16 @@ public sealed class SupportTests
         Assert.DoesNotContain(app.Logged, entry => entry.Message.Contains("CHAT") && secrets.Any(entry.Message.Contains));
     }
 
+    [Fact]
+    public void The_ticket_that_an_earlier_run_kept_is_named_when_the_chat_opens()
+    {
+        using var app = Stage.OpenApp();
+        StoredData.Set(SupportChatScreen.TicketKey, "41");
+        app.OpenSupport();
+
+        Assert.Equal(41, Desk(app).TicketOf(AppConfiguration.DeviceIdentifier)!.NamedAtOpening);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
