@@ -40,7 +40,12 @@ public sealed class FeedElementCommon : AStageElement
             controller?.Select(this);
     }
 
-    public override void Prepare() => SpawnStage();
+    /// <summary>The preloader shows over the fresh stage and fades once the stage stands, as at the first set-up.</summary>
+    public override void Prepare()
+    {
+        preloader?.SetActive(true);
+        SpawnStage();
+    }
 
     protected override void OnActivated() => StartRoutine(WaitForStage());
 

@@ -92,6 +92,9 @@ public sealed class FeedTests
 
         // A post fetched again lets go of the bundle that it had.
         Assert.Equal(opened + 2, Engine.Bundle.Opened.Count);
+
+        // Each cached file is kept as a post's bundle, whose stored schema is 1.
+        Assert.Equal("1", phone.Sql("SELECT group_concat(DISTINCT Schema) FROM Bundle"));
         Assert.Equal(7, phone.Get<Post?>((ok, fail) => feed.Prev(ok, fail))!.Id);
         Assert.Null(phone.Get<Post?>((ok, fail) => feed.Prev(ok, fail)));
         Assert.Contains(phone.Logged, line => line.Message.Contains("/feed?offset=30&limit=30"));

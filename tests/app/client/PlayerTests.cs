@@ -136,6 +136,20 @@ public sealed class PlayerTests
     }
 
     [Theory]
+    [InlineData("provider")]
+    [InlineData("music")]
+    [InlineData("audio")]
+    public void A_media_facade_is_not_made_without_its_player_or_either_service(string missing)
+    {
+        using var phone = new Phone();
+        var host = new SceneObject("Host");
+        Assert.Throws<ArgumentNullException>(missing, () => new QueltoService(
+            missing == "provider" ? null! : new DefaultPlayerProvider(host),
+            missing == "music" ? null! : new MusicMock(),
+            missing == "audio" ? null! : new AudioMock()));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_stopped_track_falls_silent(bool streams)

@@ -76,6 +76,7 @@ public sealed partial class SupportService(LocalServer server) : ILocalService
             state.Tickets[device] = ticket = new Ticket { Id = ++state.LastTicket };
 
         (ticket.Name, ticket.Email, ticket.Language) = (form["name"].ToString(), form["email"].ToString(), form["language"].ToString());
+        ticket.NamedAtOpening = Number(form, "ticket_id");
         return Standing(ticket);
     });
 

@@ -18,6 +18,9 @@ public sealed class Ticket
 
     public bool IsChat { get; set; }
 
+    /// <summary>The ticket that the device named when it last opened the chat; 0 for none. A real help desk goes on with that one.</summary>
+    public int NamedAtOpening { get; set; }
+
     /// <summary>The conversation: the bot's advice and the user's answers, then the chat.</summary>
     public List<TicketMessage> Messages { get; init; } = [];
 

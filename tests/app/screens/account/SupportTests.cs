@@ -61,6 +61,32 @@ public sealed class SupportTests
         Assert.DoesNotContain(app.Logged, entry => entry.Message.Contains("CHAT") && secrets.Any(entry.Message.Contains));
     }
 
+    [Fact]
+    public void A_poll_that_brings_other_buttons_offers_those_in_place_of_the_ones_before()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenChat();
+        string[] Offered() => [.. app.Find<ChatAdditionalBlock>().ButtonsParentTransform.GetAllInChildren<ChatItem>()
+            .Where(item => item.SceneObject.IsActive).Select(item => item.mainTextField.Value)];
+        Assert.Contains("Send a photo", Offered());
+
+        // The desk takes the request back to its bot, which offers its own buttons at the next poll.
+        Desk(app).TicketOf(AppConfiguration.DeviceIdentifier)!.IsChat = false;
+        app.Until(() => !Offered().Contains("Send a photo"), seconds: 12);
+        Assert.Equal(Offered().Distinct(), Offered());
+        Assert.Contains("Start again", Offered());
+    }
+
+    [Fact]
+    public void The_ticket_that_an_earlier_run_kept_is_named_when_the_chat_opens()
+    {
+        using var app = Stage.OpenApp();
+        StoredData.Set(SupportChatScreen.TicketKey, "41");
+        app.OpenSupport();
+
+        Assert.Equal(41, Desk(app).TicketOf(AppConfiguration.DeviceIdentifier)!.NamedAtOpening);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

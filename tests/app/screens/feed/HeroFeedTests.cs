@@ -189,6 +189,12 @@ public sealed class HeroFeedTests
         app.TouchUp();
         AssertInView(1);
 
+        // The common post brought back into view has its stage made afresh under its preloader, which fades within three seconds.
+        var common = Assert.IsType<FeedElementCommon>(viewer.Items[1].View);
+        Assert.True(common.preloader!.IsActive);
+        app.Run(1.6f);
+        Assert.False(common.preloader.IsActive);
+
         // A finger that leaps back past where it started leaves the move where the finger last had it, short of half-way: a
         // still release there completes it.
         app.TouchDown(Window.Center);
