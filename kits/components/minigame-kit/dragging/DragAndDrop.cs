@@ -53,6 +53,7 @@ public sealed class DragAndDrop : Behaviour
 
     public void PickUpObject(Vector3 pivotPosition)
     {
+        DragAndDropUpdate();
         if (!currentObj.IsAlive)
             return;
 

@@ -38,6 +38,19 @@ public sealed class AnimalBookTests
     }
 
     [Fact]
+    public void The_whale_comes_once_the_sea_is_filled_and_not_before()
+    {
+        using var page = Stage.OpenPage("animals/whale");
+        var sea = page.Find<Fivasdil.Sumizi_WaterFill_Controller>();
+        page.Step(3);
+        Assert.False(sea.IsWaterLevelReached);
+        Assert.False(page.Find("Whale").ActiveSelf || page.Shows("A blue whale!"));
+
+        page.Until(() => page.Shows("A blue whale!"), seconds: 20);
+        Assert.True(sea.IsWaterLevelReached && page.Find("Whale").ActiveSelf);
+    }
+
+    [Fact]
     public void The_elephant_stands_still_for_its_facts_and_then_goes_on_with_its_round()
     {
         using var page = Stage.OpenPage("animals/elephant");

@@ -336,6 +336,27 @@ public class OceanBookTests
     }
 
     [Theory]
+    [InlineData(30, -1)]
+    [InlineData(0.5f, -1)]
+    [InlineData(-0.5f, 1)]
+    [InlineData(-30, 1)]
+    public void A_bend_behind_the_whale_goes_to_the_side_away_from_where_the_goal_looks_even_within_a_degree_of_its_way(float turn, int side)
+    {
+        using var page = OpenWhale();
+        var whale = page.Find<CharacterMover>();
+        whale.Stop();
+        Vector3 start = whale.Transform.Position;
+        var goal = new SceneObject("Goal").Transform;
+        goal.Position = start - whale.Transform.Forward * 0.3f;
+        goal.Rotation = whale.Transform.Rotation * Quaternion.Euler(0, turn, 0);
+        whale.MoveToTarget(goal);
+
+        var bend = whale.splineContaner!.Require<BezierSpline>();
+        Assert.Equal(3, bend.Count);
+        Assert.Equal(side * 0.3f / 1.5f, Vector3.Dot(bend.GetPosition(1) - start, whale.Transform.Right), 3);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(180)]
     public void A_goal_behind_the_whale_is_reached_by_a_bend_to_one_side_and_a_goal_that_is_gone_stops_the_swim(float goalYaw)

@@ -19,6 +19,18 @@ public class SamplePageTests
         Assert.Equal(["Middle"], page.Find<StepLooks>().Looks.Where(look => look.ActiveSelf).Select(look => look.Name));
     }
 
+    [Theory]
+    [InlineData(1, 0.3f, 0)]
+    [InlineData(3, 0.8f, 2)]
+    [InlineData(3, -1, 0)]
+    public void Stepped_looks_show_the_one_nearest_the_value_and_a_single_look_always(int count, float value, int shown)
+    {
+        using var rig = new Rig();
+        var looks = new SceneObject().Add<StepLooks>(made => made.Looks = [.. Enumerable.Range(0, count).Select(i => new SceneObject($"Look{i}"))]);
+        looks.Show(value);
+        Assert.Equal([$"Look{shown}"], looks.Looks.Where(look => look.ActiveSelf).Select(look => look.Name));
+    }
+
     [Fact]
     public void A_switched_off_call_of_the_bell_stays_silent_while_the_other_runs()
     {

@@ -154,8 +154,8 @@ public class ObjectsAndTapsTests
     {
         using var rig = new Rig();
         rig.Load("""
-            [{ "name": "Pony", "position": [1, 2, 3], "rotation": [10, 40, 0] },
-             { "name": "Shadow", "rotation": [90, 0, 0],
+            [{ "name": "Pony", "position": [1, 2, 3], "rotation": [10, 40, 0], "MeshRenderer": { "Mesh": "@mesh/sphere" } },
+             { "name": "Shadow", "rotation": [90, 0, 0], "MeshRenderer": { "Mesh": "@mesh/quad" },
                "GenericBobalfo.ShadowMover": { "_positionOffset": [0, -2, 0], "_isYwrong": true } }]
             """);
         var shadow = rig.Find<ShadowMover>();
@@ -167,6 +167,16 @@ public class ObjectsAndTapsTests
         Assert.True(Vector3.Distance(new Vector3(1, 0, 3), shadow.Transform.Position) < 1e-5f);
         Assert.Equal(40, shadow.Transform.EulerAngles.Y, 2);
         Assert.Equal(90, shadow.Transform.EulerAngles.X, 2);
+
+        // Outside the pony's tree, the shadow is seen while the pony is.
+        var (pony, own) = (rig.Find<MeshRenderer>("Pony"), rig.Find<MeshRenderer>("Shadow"));
+        Assert.True(own.Enabled);
+        pony.Enabled = false;
+        rig.Step();
+        Assert.False(own.Enabled);
+        pony.Enabled = true;
+        rig.Step();
+        Assert.True(own.Enabled);
     }
 
     [Fact]

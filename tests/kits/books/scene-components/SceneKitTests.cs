@@ -103,6 +103,24 @@ public class SceneKitTests
     }
 
     [Fact]
+    public void An_animated_property_is_written_to_each_renderers_own_material_every_frame_and_a_renderer_without_a_slot_is_left_alone()
+    {
+        using var rig = new Rig();
+        var renderers = Enumerable.Range(0, 3).Select(_ => new SceneObject().Add<MeshRenderer>()).ToList();
+        var animator = new SceneObject().Add<MaterialAnimateProperty>(made =>
+            (made._rendererToAnimate, made._mat, made._valueToAnimate) = ([.. renderers], [null, null], 0.25f));
+        rig.ExpectError("2 material slots for 3 renderers");
+        rig.Step();
+        var third = renderers[2].Material;
+        third.SetFloat("_Opacity", 0.9f);
+
+        animator._valueToAnimate = 0.75f;
+        rig.Step();
+        Assert.Equal([0.75f, 0.75f, 0.9f], renderers.Select(renderer => renderer.Material.GetFloat("_Opacity")));
+        Assert.Same(renderers[0].Material, animator._mat[0]);
+    }
+
+    [Fact]
     public void A_materials_changer_gives_each_renderer_its_own_new_material_and_stops_where_the_materials_end()
     {
         using var rig = new Rig();

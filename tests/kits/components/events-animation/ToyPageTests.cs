@@ -277,4 +277,30 @@ public class ToyPageTests
         rig.Run(3);
         Assert.True(lamp.IsActive);
     }
+
+    [Theory]
+    [InlineData(true, 50.75f)]
+    [InlineData(false, 1.5f)]
+    public void A_smooth_puppet_mixes_a_switch_from_the_second_time_it_is_made(bool smooth, float secondX)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Puppet", "SkeletonPlayer": { "Clips": { "out": { "position.x": [0, 10] }, "high": { "position.x": 100, "wrap": "loop", "length": 1 } } },
+               "APilvatur.SkelAnimTools.SkelAnimAnimationController": { "isSmoothTransition": {{(smooth ? "true" : "false")}} } }]
+            """);
+        rig.Step();
+        var puppet = rig.Find<APilvatur.SkelAnimTools.SkelAnimAnimationController>();
+        float Switch()
+        {
+            puppet.PlayLoop("high");
+            rig.Run(0.1f);
+            puppet.Play("out");
+            rig.Run(0.15f);
+            return puppet.Transform.LocalPosition.X;
+        }
+
+        // The first switch only records its mix of 0.3 s; the next one between the same two is half-way through it.
+        Assert.Equal(1.5f, Switch(), 0.2f);
+        Assert.Equal(secondX, Switch(), 1f);
+    }
 }

@@ -272,6 +272,35 @@ public class SmallGameKitTests
         Assert.InRange(first.Z, 5 - 4.8f, 5 - 4.4f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picked_object_goes_to_the_pivot_without_gravity_and_with_a_parent_is_held_there_kinematic(bool withParent)
+    {
+        using var rig = new Rig();
+        var drag = new SceneObject("Hand").Add<DragAndDrop>();
+        var (ball, holder) = (new SceneObject("Ball"), new SceneObject("Holder").Transform);
+        var body = ball.Add<Body>();
+        drag.currentObj = ball;
+        var pivot = new Vector3(1, 2, 3);
+
+        if (withParent)
+            drag.PickUpObject(pivot, holder);
+        else
+            drag.PickUpObject(pivot);
+
+        Assert.Equal((pivot, false, withParent), (ball.Transform.Position, body.UseGravity, body.IsKinematic));
+        Assert.Equal(withParent ? holder : null, ball.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 1, 90)]
+    [InlineData(-1, 0, 180)]
+    [InlineData(1, -1, -45)]
+    public void A_flat_look_turns_about_z_by_the_angle_of_its_direction(float x, float y, float degrees) =>
+        Assert.True(Quaternion.Angle(Quaternion.Euler(0, 0, degrees), ParabollaMovement.LookAt2D(new Vector2(x, y))) < 0.01f);
+
     [Fact]
     public void A_mole_game_pops_one_mole_when_its_wait_is_over_and_waits_less_after_more_than_two_hits()
     {

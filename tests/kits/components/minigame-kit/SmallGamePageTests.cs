@@ -167,6 +167,17 @@ public class SmallGamePageTests
         }
 
         page.Until(() => page.Shows("Well done!"), seconds: 3);
+
+        // A slot told to put its glued piece away says so and hides it; an empty slot does neither.
+        var first = game.staticFragments[0].Require<Fragment>();
+        int told = 0;
+        first.OnDeactiveFragment.AddListener(() => told++);
+        first.DeactivateFragment();
+        Assert.Equal((1, false), (told, game.dynamicFragments[0].ActiveSelf));
+        var empty = new SceneObject("Empty").Add<Fragment>();
+        empty.OnDeactiveFragment.AddListener(() => told++);
+        empty.DeactivateFragment();
+        Assert.Equal(1, told);
     }
 
     [Fact]

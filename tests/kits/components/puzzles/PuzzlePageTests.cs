@@ -124,6 +124,10 @@ public class PuzzlePageTests
         using var page = Stage.OpenPage("puzzles/sliding");
         var puzzle = page.Find<Puzzle>();
         var tiles = Scenes.FindAll<Block>();
+        // A tile for each cell of the grid, the top right one the gap.
+        int side = puzzle.blocksPerLine;
+        Assert.Equal(Enumerable.Range(0, side * side).Select(i => new Vector2i(i % side, i / side)),
+            tiles.Select(tile => tile.coord).OrderBy(coord => coord.Y).ThenBy(coord => coord.X));
         var gap = tiles.Single(tile => tile.coord == new Vector2i(2, 0));
         Stack<Block> moved = [];
         foreach (var tile in tiles)

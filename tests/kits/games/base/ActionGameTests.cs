@@ -22,6 +22,24 @@ public class ActionGameTests
     }
 
     [Theory]
+    [InlineData(true, 1, 151, true)]
+    [InlineData(true, 1, 209, true)]
+    [InlineData(true, 1, 150, false)]
+    [InlineData(true, 1, 210, false)]
+    [InlineData(true, 1.01f, 180, false)]
+    [InlineData(false, 0.5f, 359, true)]
+    [InlineData(false, 0.5f, 29, true)]
+    [InlineData(false, 0.5f, 330, false)]
+    [InlineData(false, 0.5f, 30, false)]
+    public void A_pull_is_within_the_area_strictly_inside_the_arc_and_up_to_the_reach(bool pullBack, float distance, float angle, bool within)
+    {
+        using var rig = new Rig();
+        var sling = new SceneObject().Add<PullThrower>(thrower => thrower.IsPullBack = pullBack);
+
+        Assert.Equal(within, new PullThrower.RadialPoint(distance, angle).IsWithinArea(sling));
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(0.5f, 0)]
     [InlineData(-0.3f, -0.4f)]

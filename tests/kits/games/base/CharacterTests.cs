@@ -321,6 +321,38 @@ public class CharacterTests
         Assert.Equal(headsHome ? 0 : off, angle, 1f);
     }
 
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.15f, false)]
+    public void A_strayed_animal_on_the_ground_runs_home_from_beyond_twice_its_boundary_and_walks_from_within_it(float away, bool runs)
+    {
+        using var page = Stage.OpenPage("games/paddock");
+        var bird = page.Find<ChaoticMovement>();
+        var queue = bird.Require<Qel.AnimQueue>();
+        // Kept on the ground: it lands in time and does not take off again.
+        (bird.currentType, bird.FarBoundary) = (AnimalType.walking, 100);
+        page.Until(() => queue.PlayingName is "walk" or "jump" or "yes", seconds: 60);
+        // Every check from the next on finds it strayed.
+        (bird.FarBoundary, bird.TimeCheckGoBack) = (0.1f, 0.001f);
+        page.Run(2.5f);
+        Vector3 home = bird.Transform.Parent!.Position;
+
+        queue.Cease();
+        queue.Clear();
+        bird.Transform.Position = home + new Vector3(away, 0, 0);
+        bird.Transform.LookAt(home);
+        page.Step();
+        // The check due now finds it strayed and sends it home; the next comes too late to matter.
+        bird.TimeCheckGoBack = 100;
+        page.Run(0.05f);
+        Vector3 at = bird.Transform.Position;
+        page.Step();
+
+        Vector3 step = bird.Transform.Position - at;
+        Assert.Equal(bird.SizeRatio * (runs ? bird.RunFastRatio : 1), step.Length() / Time.Delta, 3);
+        Assert.Equal(1, Vector3.Dot(step.Normalized, (home - at).Normalized), 3);
+    }
+
     [Fact]
     public void A_strayed_animal_turns_at_its_turn_rate_and_runs_home()
     {

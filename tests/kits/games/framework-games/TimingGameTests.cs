@@ -115,6 +115,9 @@ public class TimingGameTests
 
         page.Until(() => page.Shows("Well done!"));
         Assert.Equal(3, facts.Count);
+        // Each crystal is heard coming, and each taken or faded one going.
+        Assert.Equal((4, 3), (page.TimesPlayed("crystal_created"), page.TimesPlayed("crystal_taken")));
+        Assert.InRange(page.TimesPlayed("crystal_gone"), 1, 4);
         page.Press("Play again");
         NextCrystal(page, page.Find<CrystalGenerator>());
     }

@@ -27,6 +27,28 @@ public class MazeTests
     }
 
     [Fact]
+    public void The_mole_walks_on_a_gentle_push_runs_on_a_hard_one_and_stands_without_one()
+    {
+        using var page = Stage.OpenPage("games/maze");
+        var mole = page.Find<MazeCharacter>();
+        page.Run(0.5f);
+        Vector2 stick = Rig.OnScreen(page.Find("Joystick"));
+        (bool Walk, bool Run) Gait() => (mole.m_Animator!.GetBool("Walk"), mole.m_Animator.GetBool("Run"));
+        Assert.Equal((false, false), Gait());
+
+        page.TouchDown(stick);
+        page.TouchMove(stick + new Vector2(0, 12), frames: 3);
+        page.Step();
+        Assert.Equal((true, false), Gait());
+        page.TouchMove(stick + new Vector2(0, 200), frames: 3);
+        page.Step();
+        Assert.Equal((false, true), Gait());
+        page.TouchUp();
+        page.Step(2);
+        Assert.Equal((false, false), Gait());
+    }
+
+    [Fact]
     public void A_coin_that_the_mole_walks_into_is_picked_up_and_counted()
     {
         using var page = Stage.OpenPage("games/maze");
