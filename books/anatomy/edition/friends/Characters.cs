@@ -135,9 +135,13 @@ public sealed class ControlColorHair : Behaviour
         _pair.StopSounds();
     }
 
+    /// <summary>
+    /// Every renderer of the hair wears the colour, the styles put away too: the hair is one look in either style, so a
+    /// style shown later comes in the colour chosen before it.
+    /// </summary>
     public void SwitchColorHair(Material material)
     {
-        foreach (Renderer renderer in _currentMaterial?.GetAllInChildren<Renderer>() ?? [])
+        foreach (Renderer renderer in _currentMaterial?.GetAllInChildren<Renderer>(includeInactive: true) ?? [])
             renderer.Material = material;
     }
 

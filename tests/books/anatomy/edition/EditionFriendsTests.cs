@@ -25,11 +25,16 @@ public class EditionFriendsTests
         page.Press("😄");
         Assert.True(page.Find("GrinFace").IsActive);
 
+        // A colour chosen while a style is put away is the one that style shows when it comes.
+        page.Press("White");
+        Assert.Equal(["white"], HairColours(page));
         page.Press("Spiky");
         Assert.True(page.Find("Spikes").IsActive && !page.Find("Bun").IsActive);
+        Assert.Equal(["white"], HairColours(page));
         page.Press("Red");
         Assert.True(page.Find<Transform>("Mark").SceneObject.IsActive);
         Assert.Equal("red", page.Find<ControlColorHair>("Looks")._currentPlayedAnimation);
+        Assert.Equal(["red"], HairColours(page));
 
         var skin = page.Find<ControlColorSkin>("Skin");
         Slider slider = page.Find<Slider>("Skin");
@@ -46,6 +51,10 @@ public class EditionFriendsTests
         Assert.True(page.Find("Mid").IsActive);
         Assert.Empty(page.Errors);
     }
+
+    /// <summary>The palette names of the colours that the shown hair wears.</summary>
+    private static string[] HairColours(Stage page) =>
+        [.. page.Find("Hairs").GetAllInChildren<Renderer>().Select(hair => Palette.Names.First(name => Palette.TryFind(name, out Color colour) && colour == hair.SharedMaterial.Color)).Distinct()];
 
     [Fact]
     public void Seven_books_dragged_onto_the_shelf_raise_the_meter_and_win()

@@ -43,7 +43,9 @@ public class MoonPageTests
         var reaction = page.Find<TapReaction>("Girl");
         var walker = page.Find<Controller_ScreenAxis>("Girl");
         var on = Rig.OnScreen(page.Find("Girl"));
+        // A touch that moves less than the stroke's length either way is no stroke.
         page.Drag(on, on + new Vector2(10, 10), frames: 4);
+        Assert.Equal(0, reaction.TappedTimes);
         page.Drag(on, on + new Vector2(40, 0), frames: 4);
         Assert.Equal(1, reaction.TappedTimes);
         page.Drag(on, on + new Vector2(0, 40), frames: 4);

@@ -53,10 +53,14 @@ public class PartyTests
         Assert.False(page.Find("PartyButton").ActiveSelf);
         game.CakeCliked();
         Assert.Equal(1, game.state);
+        // The glow goes on to the next thing: the storybook's find sends it to the cake, the cake's to the crystal.
+        var next = new Dictionary<string, string> { ["Storybook"] = "Cake", ["Cake"] = "Crystal" };
         foreach (string thing in new[] { "Cup", "Storybook", "Cake", "Crystal" })
         {
             page.Tap(page.Find(thing));
             page.Step();
+            if (next.TryGetValue(thing, out string? onward))
+                Assert.Equal(page.Find(onward).Transform.Position, page.Find("Glow").Transform.Position);
             if (page.Find("Say").ActiveSelf)
                 page.Press("OK");
         }

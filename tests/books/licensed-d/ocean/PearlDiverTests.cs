@@ -21,6 +21,27 @@ public class PearlDiverTests
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
     [Fact]
+    public void A_carried_thing_taken_off_at_once_stills_the_diver_switches_its_collider_off_and_tells_when_it_is_back()
+    {
+        using var page = Stage.OpenPage("round-ocean/pearl-diver");
+        var cargo = page.Find<CharacterCargo>();
+        var walker = page.Find<global::Zernosrus.Ocean.CharacterMovementController>();
+        page.Run(0.5f);
+        page.Press("Pick up");
+        page.Run(0.4f);
+        var pearl = page.Find("Pearl_del_1");
+        Assert.Equal(pearl, cargo.CargoObject);
+        int back = 0;
+        cargo.OnImmediateRemoveCargoComplete.AddListener(() => back++);
+
+        cargo.ImmediateRemoveCargo();
+        Assert.False(walker.Enabled);
+        Assert.False(pearl.Get<Collider>()!.Enabled);
+        page.Run(0.2f);
+        Assert.Equal(1, back);
+    }
+
+    [Fact]
     public void The_diver_lifts_the_glowing_thing_brings_pearls_to_the_chest_gets_rocks_sent_back_and_wins_with_three_pearls()
     {
         using var page = Stage.OpenPage("round-ocean/pearl-diver");

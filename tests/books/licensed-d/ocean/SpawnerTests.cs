@@ -28,6 +28,13 @@ public class SpawnerTests
         Assert.Equal(["001", "002"], spawner.SpawnedObjects.Select(copy => copy.Name[^3..]));
         Assert.False(first[0].IsAlive);
         Assert.All(spawner.SpawnedObjects, copy => Assert.True(copy.ActiveSelf));
+        // With no parent set, each copy goes under its own point, and without keeping its world pose the point's position that
+        // it was given stays its local one.
+        Assert.All(spawner.SpawnedObjects, copy =>
+        {
+            Assert.StartsWith("P", copy.Transform.Parent?.Name);
+            Assert.Equal(copy.Transform.Parent!.Position, copy.Transform.LocalPosition);
+        });
 
         spawner.SetPause(true);
         rig.Run(0.6f);

@@ -52,22 +52,34 @@ public sealed class EnemyTests
         Directory.Delete(folder, recursive: true);
     }
 
-    [Fact]
-    public void After_a_swing_the_knight_stands_a_second_before_he_goes_after_a_target_that_stepped_away()
+    [Theory]
+    [InlineData(true, "swing", 1f, 0.3f)]
+    [InlineData(false, "smash", 5f, 0.5f)]
+    public void After_a_strike_the_enemy_stands_its_pause_before_it_goes_after_a_target_that_stepped_away(bool knight, string strike,
+        float pause, float near)
     {
         using var page = Open(out string folder, out var level, out var hero);
-        var knight = level.Knight!;
         var aim = new SceneObject("Aim").Transform;
-        aim.Position = knight.GetPositionWorld() + new Vector3(0.3f, 0, 0);
-        knight.SetTarget(aim);
-        knight.StartAggro();
-        var body = knight.GetColliderSceneObject()!.GetInChildren<Animator>()!;
-        page.Until(() => body.IsInState("swing") || body.GetNextState(0).IsName("swing"), 10);
+        VefeszikCharacterController enemy = knight ? level.Knight! : level.Golem!;
+        aim.Position = enemy.GetPositionWorld() + new Vector3(near, 0, 0);
+        if (knight)
+        {
+            level.Knight!.SetTarget(aim);
+            level.Knight.StartAggro();
+        }
+        else
+        {
+            level.Golem!.SetTarget(aim);
+            level.AssembleGolem();
+        }
+
+        var body = enemy.GetColliderSceneObject()!.GetInChildren<Animator>()!;
+        page.Until(() => body.IsInState(strike) || body.GetNextState(0).IsName(strike), 15);
         float struck = Time.Now;
-        Vector3 stood = knight.GetPositionWorld();
+        Vector3 stood = enemy.GetPositionWorld();
         aim.Position = stood + new Vector3(100, 0, 0);
-        page.Until(() => Vector3.Distance(knight.GetPositionWorld(), stood) > 0.01f, 5);
-        Assert.InRange(Time.Now - struck, 0.95f, 1.1f);
+        page.Until(() => Vector3.Distance(enemy.GetPositionWorld(), stood) > 0.01f, pause + 3);
+        Assert.InRange(Time.Now - struck, pause - 0.05f, pause + 0.1f);
         Directory.Delete(folder, recursive: true);
     }
 
@@ -116,25 +128,6 @@ public sealed class EnemyTests
         page.Run(2);
         Assert.Equal(EState.DEAD, knight.State);
         Assert.True(Vector3.Distance(standing, knight.GetPositionWorld()) < 0.01f);
-        Directory.Delete(folder, recursive: true);
-    }
-
-    [Fact]
-    public void After_a_smash_the_golem_stands_five_seconds_before_he_goes_after_a_target_that_stepped_away()
-    {
-        using var page = Open(out string folder, out var level, out var hero);
-        var golem = level.Golem!;
-        var aim = new SceneObject("Aim").Transform;
-        aim.Position = golem.GetPositionWorld() + new Vector3(0.5f, 0, 0);
-        golem.SetTarget(aim);
-        level.AssembleGolem();
-        var body = golem.GetColliderSceneObject()!.GetInChildren<Animator>()!;
-        page.Until(() => body.IsInState("smash") || body.GetNextState(0).IsName("smash"), 15);
-        float struck = Time.Now;
-        Vector3 stood = golem.GetPositionWorld();
-        aim.Position = stood + new Vector3(100, 0, 0);
-        page.Until(() => Vector3.Distance(golem.GetPositionWorld(), stood) > 0.01f, 8);
-        Assert.InRange(Time.Now - struck, 4.95f, 5.1f);
         Directory.Delete(folder, recursive: true);
     }
 

@@ -155,6 +155,23 @@ public class RobotCellActionsTests
     }
 
     /// <summary>Replaces the cells of the stage's maze that have the same places, and starts the stage over on the new maze.</summary>
+    [Fact]
+    public void A_portal_takes_the_robot_to_the_other_portal_and_not_to_a_cell_of_another_kind()
+    {
+        // The second stage's maze: (2, 0) and (3, 3) are free cells; the apply cell comes before the far portal in the maze's list.
+        using var page = OpenStage(2);
+        var robot = page.Find<Tirnedet_control>();
+        Author(page, robot,
+            new Cell { Index = new(0, 1), Action = ActionType.Portal },
+            new Cell { Index = new(2, 0), Action = ActionType.Apply },
+            new Cell { Index = new(3, 3), Action = ActionType.Portal });
+
+        Program(page, "forward");
+        page.Press("Play");
+        page.Until(() => robot.RobotCell == new Int2(3, 3) || page.Shows("Oops!"), 20);
+        Assert.Equal(new Int2(3, 3), robot.RobotCell);
+    }
+
     private static void Author(Stage page, Tirnedet_control robot, params Cell[] cells)
     {
         Cell[] maze = page.Find<StageCells>().Cells;

@@ -40,6 +40,33 @@ public class ExperimentCardTests
     }
 
     [Fact]
+    public void The_oven_s_run_keeps_its_timetable_the_portal_at_6_seconds_the_raisin_at_8_the_portal_gone_at_11_and_the_end_at_16()
+    {
+        using var page = Open();
+        page.TurnTo("experiments/grape");
+        page.Until(() => page.Shows("Run the experiment"), 8);
+        page.Press("Run the experiment");
+        float pressed = Time.Now;
+        var seen = new Dictionary<string, float>();
+        void Note(string what, bool now)
+        {
+            if (now && !seen.ContainsKey(what))
+                seen[what] = Time.Now - pressed;
+        }
+
+        page.Until(() => page.Shows("Try another"), 20, eachFrame: () =>
+        {
+            Note("portal", Portals().Any());
+            Note("oven gone", !page.Find("Microwave").IsActive);
+            Note("raisin", page.Find("Raisin").IsActive);
+            Note("portal gone", seen.ContainsKey("portal") && !Portals().Any());
+        });
+        Note("end", true);
+        (string What, float At)[] timetable = [("portal", 6), ("oven gone", 6), ("raisin", 8), ("portal gone", 11), ("end", 16)];
+        Assert.All(timetable, step => Assert.InRange(seen.GetValueOrDefault(step.What, -1), step.At - 0.1f, step.At + 0.15f));
+    }
+
+    [Fact]
     public void The_camera_follows_two_cards_at_most_and_the_bulb_lights_the_oven()
     {
         using var page = Open();

@@ -21,6 +21,10 @@ public class PlanetsGameTests
         Assert.NotEqual(Named("lime"), Line(game, 3).StartColor);
         Assert.Equal(Named("lime"), Line(game, 2).StartColor);
 
+        // A planet put back stands on its orbit level with the Sun, straight along x.
+        Vector3 sun = game.CenterGO!.Position;
+        var mars = game.Planents.Single(planet => planet.PlanetObject?.Name == "Mars");
+        Assert.True(Vector3.Distance(sun + new Vector3(game.Orbits[mars.OrbitIndex].OrbitSize, 0, 0), page.Find("Mars").Transform.Position) < 1e-3f);
         foreach (string planet in new[] { "Earth", "Venus", "Mercury" })
         {
             page.Tap(page.Find(planet));

@@ -14,6 +14,10 @@ public class VirusLabTests
         var bench = page.Find<VirusesExperiments>();
         var flu = bench.Chosen!;
         Assert.True(flu.IsMoving && page.Find("Model").IsActive);
+        // Its pace is drawn within its own row of the table.
+        VirusInfo row = bench.VirusesExperimentsScriptable!.Viruses[0];
+        Assert.InRange(flu.Speed, row.MinSpeed, row.MaxSpeed);
+        Assert.True(flu.Speed > 0);
 
         // It wanders about its own dish, wherever the page lies.
         for (int second = 0; second < 6; second++)

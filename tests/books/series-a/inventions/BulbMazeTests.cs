@@ -38,6 +38,11 @@ public sealed class BulbMazeTests
         {
             WalkTo(page, pad, inventor, () => game.selectedBulbs.Count(bulb => !bulb.IsAlive || !bulb.Get<SphereCollider>()!.Enabled) >= collected);
             Assert.True(page.Find("LampOn" + collected).ActiveSelf, "lamp " + collected);
+            // Each touch rings once, and a bulb touched goes dark and the newest flashes while it waits to go.
+            Assert.Equal(collected, page.TimesPlayed("coin"));
+            var touched = game.selectedBulbs.Where(bulb => bulb.IsAlive && !bulb.Get<SphereCollider>()!.Enabled).Select(bulb => bulb.Get<LabyrinthBulb>()!);
+            Assert.All(touched, bulb => Assert.False(bulb.bulbOff!.ActiveSelf));
+            Assert.Contains(touched, bulb => bulb.effect!.IsLive());
             Assert.True(page.Find("Pad").ActiveSelf && page.Find("BulbPanel").ActiveSelf);
         }
 

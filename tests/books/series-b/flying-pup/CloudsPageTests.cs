@@ -40,12 +40,19 @@ public sealed class CloudsPageTests
         var pup = page.Find("Pup").Transform;
         Vector2 centre = Rig.OnScreen(page.Find<JQ_Tabulin_AvoidClouds_JoystickMovementContoller>());
         page.Until(() => page.Find<JQ_Tabulin_AvoidClouds_CharacterJoystickController>().Enabled, 5);
+        var flyer = page.Find<JQ_Tabulin_AvoidClouds_CharacterJoystickController>();
+        float depth = pup.Position.Z;
         List<float> reached = [];
         foreach (float side in new[] { 1f, -1f })
         {
             page.TouchDown(centre);
             page.TouchMove(centre + new Vector2(60 * side, 0), frames: 1);
-            page.Run(4);
+            // On its way there the pup keeps its depth, and its height follows the bowl of the cosine.
+            page.Run(0.3f);
+            Assert.True(pup.Position.X > game.limitLeft!.Position.X && pup.Position.X < game.limitRight!.Position.X);
+            Assert.Equal(-flyer.cosHeight * MathF.Cos(pup.Position.X * flyer.cosRange), pup.Position.Y, 4);
+            Assert.Equal(depth, pup.Position.Z, 4);
+            page.Run(3.7f);
             reached.Add(pup.Position.X);
             page.TouchUp();
         }
