@@ -92,16 +92,26 @@ public sealed class FirstVisitJourneyTests
         var spotlight = book.Find<UIHighlighter>("Highlighter");
         book.Until(() => spotlight.CurrentElement is not null, seconds: 5);
         var shown = new List<string>();
+        var halves = new HashSet<bool>();
         while (menuTutorial.SceneObject.IsActive)
         {
             book.Until(() => spotlight.CurrentElement is not null || !menuTutorial.SceneObject.IsActive, seconds: 3);
             if (spotlight.CurrentElement is { } element)
+            {
                 shown.Add(element.Name);
+
+                // The message sits in the half of the screen opposite the element.
+                bool low = element.Position.Y < Window.Height / 2;
+                halves.Add(low);
+                Assert.Equal(Window.Height * (low ? 0.75f : 0.25f), spotlight.messagePanel!.Transform.Position.Y, 0.01f);
+            }
+
             book.Press(spotlight.proceedButton!);
             book.Step(2);
         }
 
         Assert.Equal(["Experience", "Inspiration", "WhitePearls", "PinkPearls", "Wardrobe", "Sound", "Crafting", "Seashell", "Wish", "Horn", "Concert", "Play"], shown);
+        Assert.Equal(2, halves.Count);
 
         // Back on the floor the game tutorial points at the games and the quests, and then the first chapter is offered.
         book.Press("Play on the floor");
