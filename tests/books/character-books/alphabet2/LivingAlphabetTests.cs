@@ -96,7 +96,10 @@ public class LivingAlphabetTests
         Assert.Equal(0, cloud.Inside);
         Assert.True(cloud.Get<Renderer>()!.Enabled);
 
+        // Shown again after a glance away, with the animals put away already, the page still gives them back when it goes.
         var collider = Camera.Main!.GetInParent<Collider>()!;
+        page.LookAway(0.5f, () => Assert.True(collider.Enabled && !Animals.IsActive));
+        Assert.False(Animals.IsActive);
         page.LookAway(4, () => Assert.True(!collider.Enabled && Animals.IsActive));
         page.Until(() => collider.Enabled && !Animals.IsActive, seconds: 5);
     }
