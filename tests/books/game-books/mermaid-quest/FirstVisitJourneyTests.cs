@@ -23,6 +23,23 @@ public sealed class FirstVisitJourneyTests
     }
 
     [Fact]
+    public void Each_chapter_from_the_second_makes_its_key_item_craftable_and_no_other()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterOne);
+        string[] keys = ["Standard Music Horn", "PearlNecklace", "PinkPearlNecklace"];
+        bool[] Craftable() => [.. keys.Select(key => MermaidBook.Player.Inventory.FindItem(key)!.CanCraft)];
+        book.Run(0.6f);
+        Assert.Equal([false, false, false], Craftable());
+
+        MermaidBook.Hub.SetProgress(GameProgress.ChapterTwo);
+        Assert.Equal([true, false, false], Craftable());
+        MermaidBook.Hub.SetProgress(GameProgress.ChapterThree);
+        Assert.Equal([true, true, false], Craftable());
+        MermaidBook.Hub.SetProgress(GameProgress.ChapterFour);
+        Assert.Equal([true, true, true], Craftable());
+    }
+
+    [Fact]
     public void A_second_hub_goes_at_once_and_leaves_the_first_one_in_its_place()
     {
         using var book = MermaidBook.Open();
