@@ -1,4 +1,5 @@
 using Domarpom;
+using Qel;
 using Quelto.Harness;
 using Quelto.Rehearsal;
 
@@ -37,6 +38,45 @@ public sealed class FirstVisitJourneyTests
         Assert.Equal([true, true, false], Craftable());
         MermaidBook.Hub.SetProgress(GameProgress.ChapterFour);
         Assert.Equal([true, true, true], Craftable());
+    }
+
+    [Theory]
+    [InlineData(GameProgress.TutorialGame, false)]
+    [InlineData(GameProgress.ChapterOne, false)]
+    [InlineData(GameProgress.ChapterTwo, true)]
+    public void Leaving_the_book_from_the_second_chapter_on_leaves_a_reminder_for_the_next_concert(GameProgress step, bool reminds)
+    {
+        using var book = MermaidBook.Open(step);
+        Assert.True(MainController.IsInBuild);
+        string message = MermaidBook.Hub.NotificationMessage;
+        float seconds = (float)MermaidBook.Hub.ConcertController.Timer.TotalSeconds;
+        var before = PushNotificationsManager.PushNotificationsPlugin;
+        var reminders = new Reminders();
+        PushNotificationsManager.PushNotificationsPlugin = reminders;
+        try
+        {
+            book.Find<Qel.Store.Button_OpenStore>().OpenStore();
+            book.Step(2);
+        }
+        finally
+        {
+            PushNotificationsManager.PushNotificationsPlugin = before;
+        }
+
+        var heard = reminders.Scheduled.Where(note => note.Tags.Contains("hero")).Select(note => (note.Text, note.Seconds));
+        Assert.Equal(reminds ? [(message, seconds)] : [], heard);
+    }
+
+    // Hears every reminder, one due at once too.
+    private sealed class Reminders : PushNotificationsManager.INotificationsPlugin
+    {
+        public List<(string Text, string[] Tags, float Seconds)> Scheduled { get; } = [];
+
+        public void Schedule(string title, string text, string[] tags, float timeSpanSec) => Scheduled.Add((text, tags, timeSpanSec));
+
+        public PushNotificationsManager.Notification[] GetScheduled() => [];
+
+        public bool Remove(PushNotificationsManager.Notification arg) => false;
     }
 
     [Fact]
