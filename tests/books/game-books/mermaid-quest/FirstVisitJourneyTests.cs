@@ -80,6 +80,17 @@ public sealed class FirstVisitJourneyTests
     }
 
     [Fact]
+    public void The_language_is_the_last_one_given_for_the_opened_product_and_english_without_one()
+    {
+        using var book = MermaidBook.Open();
+        var texts = MermaidBook.Hub.Localization;
+        texts.languages = [new(MermaidBook.ProductId, "ru"), new(MermaidBook.ProductId + 1, "fr"), new(MermaidBook.ProductId, "de")];
+        Assert.Equal("de", MermaidBook.Hub.CheckID());
+        texts.languages = [new(MermaidBook.ProductId + 1, "fr")];
+        Assert.Equal("en", MermaidBook.Hub.CheckID());
+    }
+
+    [Fact]
     public void A_second_hub_goes_at_once_and_leaves_the_first_one_in_its_place()
     {
         using var book = MermaidBook.Open();
