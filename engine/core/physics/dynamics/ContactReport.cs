@@ -77,9 +77,9 @@ internal static class ContactReport
                 (solvedSum, solved) = (solvedSum + onFirst, solved + 1);
         }
 
-        // A hard knock into a body that sways on its springs can break the point in the very pass that the solver takes it, and the
-        // pair is then read only once it rests against it, closing at the sway's speed. Which meetings there are stays as the held
-        // points say; the knock's closing motion is kept for the pair's next meeting to tell.
+        // A point whose two sides slide apart across the face within a pass (a hard knock into a body that bobs on its springs) is
+        // taken by the solver and breaks in that very pass, and the pair is read only once a point holds, closing at the bob's speed.
+        // Which meetings there are stays as the held points say; the knock's closing motion is kept for the pair's next meeting.
         if (count == 0)
         {
             if (solved > 0)

@@ -52,6 +52,37 @@ public class LivingAlphabetTests
     }
 
     [Fact]
+    public void A_second_thing_in_a_letter_or_the_cloud_shows_no_second_pop_up_and_the_cloud_shows_only_when_both_have_left()
+    {
+        using var page = Stage.OpenPage("alphabet2_ru/living");
+        var overview = page.View;
+        var letter = page.Find<Book.Alphabet2Ru.LetterBehavior>("А");
+        var cloud = page.Find<LetterHider>();
+        HoldCameraAt(page, letter.Transform.Position + new Vector3(0, 0.45f, 0));
+        var text = Assert.Single(Popups()).GetInChildren<Text>()!;
+
+        // A hand comes into the letter beside the camera, and into the cloud, where the camera then comes too.
+        var hand = new SceneObject("Hand");
+        hand.Add<SphereCollider>(sphere => (sphere.Radius, sphere.IsTrigger) = (0.02f, true));
+        hand.Transform.Position = letter.Transform.Position + new Vector3(0, 0.3f, 0);
+        page.Step(3);
+        Assert.Single(Popups());
+        Assert.Equal(1, page.TimesPlayed("living_a"));
+        page.MoveCamera(overview);
+        Assert.False(text.Enabled);
+
+        hand.Transform.Position = cloud.Transform.Position;
+        page.Step(3);
+        HoldCameraAt(page, cloud.Transform.Position);
+        Assert.Equal(2, cloud.Inside);
+        page.MoveCamera(overview);
+        Assert.False(cloud.Get<Renderer>()!.Enabled);
+        hand.Transform.Position = cloud.Transform.Position + new Vector3(0, 5, 0);
+        page.Step(3);
+        Assert.True(cloud.Get<Renderer>()!.Enabled);
+    }
+
+    [Fact]
     public void The_cloud_hides_while_the_camera_is_in_it_and_losing_the_page_for_good_gives_the_animals_back()
     {
         using var page = Stage.OpenPage("alphabet2_ru/living");
@@ -65,7 +96,10 @@ public class LivingAlphabetTests
         Assert.Equal(0, cloud.Inside);
         Assert.True(cloud.Get<Renderer>()!.Enabled);
 
+        // Shown again after a glance away, with the animals put away already, the page still gives them back when it goes.
         var collider = Camera.Main!.GetInParent<Collider>()!;
+        page.LookAway(0.5f, () => Assert.True(collider.Enabled && !Animals.IsActive));
+        Assert.False(Animals.IsActive);
         page.LookAway(4, () => Assert.True(!collider.Enabled && Animals.IsActive));
         page.Until(() => collider.Enabled && !Animals.IsActive, seconds: 5);
     }

@@ -1,5 +1,6 @@
 using Book.Alphabet2;
 using Qel;
+using Quelto.Harness;
 using Quelto.Rehearsal;
 
 namespace Books.CharacterBooks.Tests;
@@ -148,6 +149,42 @@ public class WalkerTests
         page.Tap(Ground(-1, -2));
         Assert.True(marker.Transform.Position.IsNear(Ground(-1, -2) with { Y = 0 }, 0.05f));
         Assert.False(arrows.Enabled);
+    }
+
+    [Theory]
+    [InlineData("a pressed button")]
+    [InlineData("a second finger")]
+    [InlineData("the empty sky")]
+    public void A_tap_that_selects_a_button_or_with_two_fingers_down_or_on_nothing_moves_neither_marker_nor_walker(string tap)
+    {
+        using var page = Meadow();
+        var marker = page.Find<PlaceTargetWithMouse>();
+        var walker = page.Find<ThirdPersonCharacter>();
+        var arrows = Scenes.Find("arrows")!.GetInChildren<Renderer>()!;
+        Vector3 before = marker.Transform.Position;
+        Vector2 at = Rig.OnScreen(Ground(1, 1));
+        switch (tap)
+        {
+            case "a pressed button":
+                var cover = new SceneObject("Cover").Add<Canvas>();
+                var button = new SceneObject("Button", cover.Transform);
+                button.Add<Image>(image => image.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+                button.Add<Button>();
+                break;
+            case "a second finger":
+                page.TouchDown(Rig.OnScreen(Ground(-1, -1)), finger: 1);
+                break;
+            default:
+                at = Vector2.Zero;
+                Assert.False(Physics.CastRay(Camera.Main!.ScreenPointToRay(at), out _, float.PositiveInfinity));
+                break;
+        }
+
+        page.Tap(at);
+        page.Step(3);
+        Assert.Equal(before, marker.Transform.Position);
+        Assert.False(arrows.Enabled);
+        Assert.False(walker.Animation!.IsWalking);
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class LookToFindTests
 
         Assert.Equal(5, game.foundCount);
         Assert.All(new[] { game.appleImage, game.meatImage }, image => Assert.Equal(1, image!.Color.A));
+        Assert.All(things, thing => Assert.True(page.Find<Animator>(char.ToUpperInvariant(thing[0]) + thing[1..] + "Thing").IsInState("taken")));
         Assert.Equal(5, page.TimesPlayed("coin"));
         page.Until(() => page.Shows("Well done!"), seconds: 5);
         page.Run(1);
@@ -40,6 +41,19 @@ public sealed class LookToFindTests
         Assert.True(page.Find("Pictures").ActiveSelf);
         Assert.Equal((0, 0f), (game.foundCount, game.appleImage!.Color.A));
         Assert.True(page.Find<Collider>("apple_target").Enabled);
+        Assert.True(page.Find<Animator>("AppleThing").IsInState("idle"));
+
+        // A target whose holder is none of the five is taken without being counted.
+        page.AimAt(page.Find<Collider>("GreenBox").Bounds.Center);
+        game.Reset();
+        page.Find("Apple").Name = "Pear";
+        int sounds = page.TimesPlayed("coin");
+        page.AimAt(Centre(page, "apple_target"));
+        page.Run(1.2f);
+        Assert.False(page.Find<Collider>("apple_target").Enabled);
+        Assert.Equal((0, 0f), (game.foundCount, game.appleImage.Color.A));
+        Assert.Equal(sounds + 1, page.TimesPlayed("coin"));
+        Assert.True(page.Find<Animator>("AppleThing").IsInState("taken"));
     }
 
     [Fact]

@@ -32,6 +32,41 @@ public class FamilyWalkTests
         Assert.True(Vector2.Distance(new(at.X, at.Z), new(goal.X, goal.Z)) < 0.3f, $"{at} is not near {goal}");
     }
 
+    // One interface graphic under the finger lets the tap through to the grass; two or more are the interface.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void A_tap_on_the_grass_walks_the_pup_unless_two_interface_graphics_lie_under_it(int graphics, bool walks)
+    {
+        using var page = Stage.OpenPage("dog_holiday/family");
+        var pup = page.Find<NavPathController>();
+        page.Run(3);
+        var cover = new SceneObject("Cover").Add<Canvas>();
+        for (int i = 0; i < graphics; i++)
+            new SceneObject("Veil" + i, cover.Transform).Add<Image>(veil => veil.RectTransform.SizeDelta = new Vector2(Window.Width, Window.Height));
+
+        page.Tap(Part(page, "Ground").Position + new Vector3(2, 0, -1.5f));
+        page.Step(2);
+        Assert.Equal(walks, pup.IsWalking);
+    }
+
+    [Fact]
+    public void A_tap_on_ground_out_of_reach_stops_the_walk_and_starts_none()
+    {
+        using var page = Stage.OpenPage("dog_holiday/family");
+        var pup = page.Find<NavPathController>();
+        page.Run(3);
+        page.Tap(Part(page, "Ground").Position + new Vector3(2, 0, -1.5f));
+        page.Step(2);
+        Assert.True(pup.IsWalking);
+
+        pup.BuildPatch(pup.Transform.Position + new Vector3(0, 0, 500));
+        page.Step(2);
+        Assert.False(pup.IsWalking);
+        Assert.False(pup.Get<Animator>()!.GetBool("Walk"));
+    }
+
     [Fact]
     public void A_trick_stops_the_walk_and_locks_the_button_for_a_while()
     {

@@ -38,6 +38,7 @@ public class MatchPuzzleTests
             page.Run(0.2f);
         }
         Assert.Equal(3, board.matchesCount);
+        Assert.All(pieces, piece => Assert.True(piece.opened, "A matched pair leaves the board without closing."));
         Assert.True(page.Shows("You found every pair!"));
         Assert.Equal(1, page.TimesPlayed("win"));
         var oldPictures = board.items.ToList();
@@ -50,6 +51,19 @@ public class MatchPuzzleTests
 
         // The new deal lies face down again.
         Assert.All(Pieces(page), piece => Assert.True(piece.Transform.Find("Back")!.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_second_board_in_the_scene_removes_only_its_component_and_the_first_stays_the_board()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var first = new SceneObject("Board").Add<MatchPuzzleController>();
+        var second = new SceneObject("Other board").Add<MatchPuzzleController>();
+        rig.Step();
+        rig.ExpectError("3 pairs need 6 pieces");
+        Assert.False(second.IsAlive);
+        Assert.True(second.SceneObject.IsAlive);
+        Assert.Same(first, MatchPuzzleController.instance);
     }
 
     [Fact]

@@ -20,7 +20,11 @@ public sealed class RegressorHolderTests : IDisposable
         _rig.Step();
         var first = RegressorHolder.Instance!;
         var crown = new Texture(2, 2);
-        (first.mask_index, first.mask_texture, first.data, first.classifier) = (13, crown, [1, 2, 3], [4]);
+        (first.mask_index, first.mask_texture, first.data) = (13, crown, [1, 2, 3]);
+        Assert.False(first.HasModels, "The mask scene needs the classifier too.");
+        (first.data, first.classifier) = (null, [4]);
+        Assert.False(first.HasModels, "The mask scene needs the regressor too.");
+        first.data = [1, 2, 3];
 
         Scenes.Load("mask");
         _rig.Step(2);

@@ -23,11 +23,21 @@ public class SpellsTests
         Assert.Equal(0, spells.Rides);
         Assert.Equal(1, page.TimesPlayed("magic"));
 
+        // The ride: seated a second after the tap, off a second later, and the fairy gone with her chime three seconds on.
         page.Tap(Scenes.Find("Rich")!);
-        page.Run(5.2f);
-        Assert.Equal(1, spells.Rides);
+        page.Run(0.9f);
+        Assert.Null(Scenes.Find("Seated"));
+        page.Run(0.2f);
         Assert.NotNull(Scenes.Find("Seated"));
+        Assert.Equal(0, spells.Rides);
+        page.Run(1);
+        Assert.Equal(1, spells.Rides);
+        page.Run(2.8f);
+        Assert.NotNull(Scenes.Find("Fairy"));
+        Assert.Equal(0, page.TimesPlayed("chime"));
+        page.Run(0.3f);
         Assert.Null(Scenes.Find("Fairy"));
+        Assert.Equal(1, page.TimesPlayed("chime"));
     }
 
     [Fact]

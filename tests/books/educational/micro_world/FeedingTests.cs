@@ -20,7 +20,23 @@ public class FeedingTests
         for (int bite = 1; bite <= 3; bite++)
         {
             Transform piece = game.foods.First(food => food.SceneObject.IsActive);
-            Carry(page, piece, eater.Transform);
+
+            // The bite pulls the piece in, and at its end the piece sits right in the mouth until the creature has swallowed it.
+            if (bite == 1)
+            {
+                page.Find<ActorShifter>().Enabled = false;
+                piece.Position = eater.Transform.Position + new Vector3(0.045f, 0, 0);
+                page.Until(() => eater.isEating, seconds: 1);
+                page.Run(eater.eatTime + 0.1f);
+                Assert.True(piece.SceneObject.IsActive);
+                Assert.True(Vector3.Distance(eater.mouth!.Position, piece.Position) < 1e-4f, $"{piece.Position} for {eater.mouth.Position}");
+                page.Find<ActorShifter>().Enabled = true;
+            }
+            else
+            {
+                Carry(page, piece, eater.Transform);
+            }
+
             page.Until(() => !eater.isEating && !piece.SceneObject.IsActive, seconds: 5);
             Assert.Equal(bite, game.foodEaten);
             Assert.Equal(bite, gauge.GetInteger("state"));

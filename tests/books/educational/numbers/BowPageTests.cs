@@ -11,10 +11,15 @@ public class BowPageTests
     {
         using var page = Stage.OpenPage("number-friends/bow");
         page.Run(1);
+        Assert.False(page.Find<ClipPlayer>("Drum").IsPlayingClip("jump"));
         page.Press("Bow!");
         page.Step(2);
         Assert.True(Bowing(page));
         Assert.True(page.Find("Cheer").IsActive is false && page.Find("Glow").IsActive);
+
+        // The same press beats the drum and takes the hint away.
+        Assert.True(page.Find<ClipPlayer>("Drum").IsPlayingClip("jump"));
+        Assert.False(page.Find("Hint").ActiveSelf);
         page.Run(4);
         Assert.True(page.Shows("Now tap the numbers"));
 

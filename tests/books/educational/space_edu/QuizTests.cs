@@ -16,6 +16,10 @@ public sealed class QuizTests
         PlanetProgress earth = SceneDataObject.GetPlanetProgress("The Earth")!;
         Assert.True(quiz.SceneObject.ActiveSelf);
 
+        // The question's picture is on the screen's second material.
+        Assert.NotNull(quiz.CurrentQuestion!.Texture);
+        Assert.Same(quiz.CurrentQuestion.Texture, page.Find<MeshRenderer>("Screen").Materials[1].MainTexture);
+
         // The display turns to the camera about the upright only.
         Assert.Equal((0, 0), (Math.Round(quiz.Transform.LocalEulerAngles.X, 3), Math.Round(quiz.Transform.LocalEulerAngles.Z, 3)));
 

@@ -1,4 +1,5 @@
 using Domarpom;
+using Qel;
 using Quelto.Harness;
 using Quelto.Rehearsal;
 
@@ -20,6 +21,73 @@ public sealed class FirstVisitJourneyTests
             seconds: 60);
         book.Step(3);
         Assert.Equal(GameProgress.TutorialInitial, MermaidBook.Hub.CurrentProgress);
+    }
+
+    [Fact]
+    public void Each_chapter_from_the_second_makes_its_key_item_craftable_and_no_other()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterOne);
+        string[] keys = ["Standard Music Horn", "PearlNecklace", "PinkPearlNecklace"];
+        bool[] Craftable() => [.. keys.Select(key => MermaidBook.Player.Inventory.FindItem(key)!.CanCraft)];
+        book.Run(0.6f);
+        Assert.Equal([false, false, false], Craftable());
+
+        MermaidBook.Hub.SetProgress(GameProgress.ChapterTwo);
+        Assert.Equal([true, false, false], Craftable());
+        MermaidBook.Hub.SetProgress(GameProgress.ChapterThree);
+        Assert.Equal([true, true, false], Craftable());
+        MermaidBook.Hub.SetProgress(GameProgress.ChapterFour);
+        Assert.Equal([true, true, true], Craftable());
+    }
+
+    [Theory]
+    [InlineData(GameProgress.TutorialGame, false)]
+    [InlineData(GameProgress.ChapterOne, false)]
+    [InlineData(GameProgress.ChapterTwo, true)]
+    public void Leaving_the_book_from_the_second_chapter_on_leaves_a_reminder_for_the_next_concert(GameProgress step, bool reminds)
+    {
+        using var book = MermaidBook.Open(step);
+        Assert.True(MainController.IsInBuild);
+        string message = MermaidBook.Hub.NotificationMessage;
+        float seconds = (float)MermaidBook.Hub.ConcertController.Timer.TotalSeconds;
+        var before = PushNotificationsManager.PushNotificationsPlugin;
+        var reminders = new Reminders();
+        PushNotificationsManager.PushNotificationsPlugin = reminders;
+        try
+        {
+            book.Find<Qel.Store.Button_OpenStore>().OpenStore();
+            book.Step(2);
+        }
+        finally
+        {
+            PushNotificationsManager.PushNotificationsPlugin = before;
+        }
+
+        var heard = reminders.Scheduled.Where(note => note.Tags.Contains("hero")).Select(note => (note.Text, note.Seconds));
+        Assert.Equal(reminds ? [(message, seconds)] : [], heard);
+    }
+
+    // Hears every reminder, one due at once too.
+    private sealed class Reminders : PushNotificationsManager.INotificationsPlugin
+    {
+        public List<(string Text, string[] Tags, float Seconds)> Scheduled { get; } = [];
+
+        public void Schedule(string title, string text, string[] tags, float timeSpanSec) => Scheduled.Add((text, tags, timeSpanSec));
+
+        public PushNotificationsManager.Notification[] GetScheduled() => [];
+
+        public bool Remove(PushNotificationsManager.Notification arg) => false;
+    }
+
+    [Fact]
+    public void The_language_is_the_last_one_given_for_the_opened_product_and_english_without_one()
+    {
+        using var book = MermaidBook.Open();
+        var texts = MermaidBook.Hub.Localization;
+        texts.languages = [new(MermaidBook.ProductId, "ru"), new(MermaidBook.ProductId + 1, "fr"), new(MermaidBook.ProductId, "de")];
+        Assert.Equal("de", MermaidBook.Hub.CheckID());
+        texts.languages = [new(MermaidBook.ProductId + 1, "fr")];
+        Assert.Equal("en", MermaidBook.Hub.CheckID());
     }
 
     [Fact]
@@ -92,16 +160,26 @@ public sealed class FirstVisitJourneyTests
         var spotlight = book.Find<UIHighlighter>("Highlighter");
         book.Until(() => spotlight.CurrentElement is not null, seconds: 5);
         var shown = new List<string>();
+        var halves = new HashSet<bool>();
         while (menuTutorial.SceneObject.IsActive)
         {
             book.Until(() => spotlight.CurrentElement is not null || !menuTutorial.SceneObject.IsActive, seconds: 3);
             if (spotlight.CurrentElement is { } element)
+            {
                 shown.Add(element.Name);
+
+                // The message sits in the half of the screen opposite the element.
+                bool low = element.Position.Y < Window.Height / 2;
+                halves.Add(low);
+                Assert.Equal(Window.Height * (low ? 0.75f : 0.25f), spotlight.messagePanel!.Transform.Position.Y, 0.01f);
+            }
+
             book.Press(spotlight.proceedButton!);
             book.Step(2);
         }
 
         Assert.Equal(["Experience", "Inspiration", "WhitePearls", "PinkPearls", "Wardrobe", "Sound", "Crafting", "Seashell", "Wish", "Horn", "Concert", "Play"], shown);
+        Assert.Equal(2, halves.Count);
 
         // Back on the floor the game tutorial points at the games and the quests, and then the first chapter is offered.
         book.Press("Play on the floor");

@@ -10,8 +10,14 @@ public sealed class NamomesTests
 {
     private const string Page = "namomes/namomes";
 
-    [Fact]
-    public void The_egg_is_taught_stroked_knocked_played_and_dressed_until_it_hatches_into_a_sleeping_baby()
+    // The turn that the hatched widgets show: the music's own (down the Y side), one as far along X as along Y, which takes
+    // the Y rows, and one further along X, to the left.
+    [Theory]
+    [InlineData(0, -1, 0f, 1f, -1f)]
+    [InlineData(2, -2, 0f, 1f, -1f)]
+    [InlineData(-3, 2, 1f, -1f, 0f)]
+    public void The_egg_is_taught_stroked_knocked_played_and_dressed_until_it_hatches_into_a_sleeping_baby(
+        int x, int y, float satiety, float happiness, float communion)
     {
         using var page = Stage.OpenPage(Page);
         var pet = page.Find<NamomesController>();
@@ -56,10 +62,10 @@ public sealed class NamomesTests
         Assert.False(page.Find(new[] { "SunSign", "RainSign", "ColdSign" }[weather]).IsActive);
         page.Press(page.Find("Hello").Transform.Find("Panel/Confirm")!.Get<Button>()!);
         page.Answer("Knock once more");
+        (pet.personalityX, pet.personalityY) = (x, y);
         page.Tap(egg);
 
-        // Hatched, every timer starts at the hatching, and for a moment the widgets say which way the music turned the baby:
-        // down the Y side, happier and less cuddly.
+        // Hatched, every timer starts at the hatching, and for a moment the widgets say which way the baby has been turned.
         Preferences.SetString("namomes.datetime_sick", "0");
         page.Until(() => pet.nickname == "Namomes", seconds: 12);
         string[] stamps = [.. new[] { "lvlup", "energy", "health", "satiety", "happiness", "communion", "state" }
@@ -69,7 +75,7 @@ public sealed class NamomesTests
         Assert.False(Preferences.Has("namomes.datetime_sick"));
         float Fill(Zesbolfut.ActivityWidget widget) =>
             widget.rightFillImage.FillAmount - (widget.leftFillImage.FillAmount * (widget.leftDouble ? 2 : 1));
-        Assert.Equal((0f, 0f, 1f, -1f), (Fill(pet.healthWidget), Fill(pet.satietyWidget), Fill(pet.happinessWidget), Fill(pet.communionWidget)));
+        Assert.Equal((0f, satiety, happiness, communion), (Fill(pet.healthWidget), Fill(pet.satietyWidget), Fill(pet.happinessWidget), Fill(pet.communionWidget)));
         Assert.Equal(0, pet.energy);
 
         page.Answer("Hatching was hard work", seconds: 16);

@@ -26,6 +26,27 @@ public sealed class SceneEffectsTests
     }
 
     [Fact]
+    public void A_flame_flickers_at_its_pace_within_its_amount_of_its_length()
+    {
+        using var rig = new Rig();
+        var rocket = new SceneObject("Rocket");
+        var line = rocket.Add<LineRenderer>();
+        rocket.Add<Thruster>(flame => (flame.thrusterLine, flame.flickerSpeed, flame.flickerAmount) = (line, 10, 0.5f));
+        rig.Run(0.15f);
+        var ends = new HashSet<float>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            rig.Step();
+            float end = line.GetPosition(1).Z;
+            Assert.InRange(end, 10 * 0.5f, 10);
+            ends.Add(end);
+        }
+
+        // Ten times a second for a second: about ten flickers, each to a length of its own.
+        Assert.InRange(ends.Count, 8, 12);
+    }
+
+    [Fact]
     public void Particles_that_do_not_loop_hide_when_they_are_done_and_looping_ones_stay_until_stopped()
     {
         using var rig = new Rig();
