@@ -35,6 +35,7 @@ public sealed class ActionGameTests
         });
 
         Assert.Contains(fruit ? "8/8" : "0/8", post.ShownTexts);
+        Assert.Equal(fruit ? 1 : 0, game.progressBarForeground.FillAmount, 3);
 
         // The click is told before and after each press is judged; the winning press wins inside its count.
         Assert.Equal(fruit ? ["click", "right", "click", "click", "win", "right", "click"] : ["click", "wrong", "click"],

@@ -23,9 +23,13 @@ public sealed class TracingTests
         {
             post.Step();
             Assert.False(post.Shows(Won));
+            Assert.True(GuideShown(stroke));
             Trace(post, stroke, stroke.Points.Length - 1);
             Assert.True(stroke.IsFinal);
             Assert.Equal(stroke.Points.Length, stroke.DrawnLine!.Points.Length);
+
+            // A finished stroke keeps the child's line and puts its guide away.
+            Assert.False(GuideShown(stroke));
         }
 
         Assert.All(strokes, stroke => Assert.True(stroke.DrawnLine!.SceneObject.IsActive));
@@ -33,6 +37,9 @@ public sealed class TracingTests
         post.Until(() => post.Shows(Won), 2);
         Assert.Equal(0, post.TimesPlayed("wrong"));
     }
+
+    private static bool GuideShown(FeedTracingPath stroke) =>
+        stroke.Transform.Children.Any(child => child.Name is "help_line" or "help_point" && child.SceneObject.IsActive);
 
     [Fact]
     public void Lifting_early_or_rushing_off_the_track_wipes_the_line_and_four_slips_lose()

@@ -165,6 +165,17 @@ public sealed class DigTests
         Assert.StartsWith("pot-floor", page.Find<Qel.AR.Trackable>().PrefabInstance?.Name);
     }
 
+    [Fact]
+    public void The_button_of_the_model_on_the_floor_plays_its_show_and_the_others_keep_still()
+    {
+        using var page = Stage.OpenPage("archaeology/dig-floor");
+        var (pot, coin) = (page.Find<Animator>("Pot"), page.Find<Animator>("Coin"));
+        bool coinShown = false;
+        page.Until(() => (coinShown |= coin.IsInState("Show")) || pot.IsInState("Show"), 5);
+        Assert.True(pot.IsInState("Show"));
+        Assert.False(coinShown);
+    }
+
     private static void SkipTutorial(Stage page)
     {
         page.Until(() => page.Shows("Let me show you"), 3);

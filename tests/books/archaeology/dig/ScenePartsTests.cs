@@ -67,6 +67,19 @@ public sealed class ScenePartsTests
     }
 
     [Fact]
+    public void A_tutorial_gives_its_controls_their_own_look_back_at_its_first_frame()
+    {
+        using var rig = new Rig();
+        var (panel, frame) = (new SceneObject("Panel"), new SceneObject("Frame"));
+        var image = new SceneObject("Image").Add<Image>(image => image.SetAlpha(0.5f));
+        var button = new SceneObject("Button").Add<Button>(button => button.Interactable = false);
+        var tutorial = new SceneObject("Tutorial").Add<TutorialController>(controller =>
+            controller.UIElementsList = [new Element { infoContainer = panel, buttonImage = image, buttonActiveImage = frame, button = button }]);
+        rig.Step();
+        Assert.Equal((1, false, 1f, true, false), (tutorial.steps, panel.ActiveSelf, image.Color.A, button.Interactable, frame.ActiveSelf));
+    }
+
+    [Fact]
     public void A_marker_without_a_button_still_follows_the_fact_mode()
     {
         using var rig = new Rig();
