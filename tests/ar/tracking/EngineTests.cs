@@ -110,6 +110,25 @@ public class EngineTests
     }
 
     [Fact]
+    public void The_target_engine_forgets_where_the_pages_were_only_when_its_camera_starts_again()
+    {
+        using var stage = new Stage();
+        Func<IVisionTracker> made = VisionSource.CreateTracker;
+        ResetCounter? tracker = null;
+        VisionSource.CreateTracker = () => tracker = new ResetCounter(made());
+        stage.Open(TargetEnginePage);
+        stage.Run(1);
+        Assert.Equal("hello", Assert.Single(Trackable.TrackingOnes).Name);
+        Assert.Equal(0, tracker!.Resets);
+
+        TargetEngineBehaviour.Instance!.StopCamera();
+        stage.Step(3);
+        TargetEngineBehaviour.Instance.StartCamera();
+        stage.Step(10);
+        Assert.Equal(1, tracker.Resets);
+    }
+
+    [Fact]
     public void A_stepped_stage_that_tracks_on_its_own_thread_counts_the_search_apart_from_its_logic()
     {
         using var stage = new Stage();
@@ -508,5 +527,24 @@ public class EngineTests
         }
 
         public void Dispose() => IsDisposed = true;
+    }
+
+    private sealed class ResetCounter(IVisionTracker inner) : IVisionTracker
+    {
+        public int Resets { get; private set; }
+
+        public int SimultaneousLimit { get => inner.SimultaneousLimit; set => inner.SimultaneousLimit = value; }
+
+        public void SetTargets(IEnumerable<TargetData> targets) => inner.SetTargets(targets);
+
+        public IReadOnlyList<Sighting> Track(Picture frame, Lens lens, double seconds) => inner.Track(frame, lens, seconds);
+
+        public void Reset()
+        {
+            Resets++;
+            inner.Reset();
+        }
+
+        public void Dispose() => inner.Dispose();
     }
 }

@@ -15,17 +15,34 @@ namespace Quelto.Tests.AR.Tracking;
 public class OwnEngineTests
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Markers_that_arrive_with_their_dataset_are_all_found(bool bySearch)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void Markers_that_arrive_with_their_dataset_are_all_found(bool bySearch, bool fromTheStart)
     {
-        using var stage = Stage.OpenPage("playground-markers/forest");
-        ArApiBehaviour.Instance!.UseAsyncFindMarkers = bySearch;
+        using var stage = new Stage();
 
-        stage.TurnTo("piglet");
-        Assert.Equal("piglet", Assert.Single(Trackable.TrackingOnes).Name);
-        stage.TurnTo("forest");
-        Assert.Equal("forest", Assert.Single(Trackable.TrackingOnes).Name);
+        // An engine that never searches, as the lite one, learns of the markers only as they are added after it has started.
+        Action<Behaviour> choose = component => (component as ArApiBehaviour)?.UseAsyncFindMarkers = bySearch;
+        if (fromTheStart)
+            Behaviour.Waking += choose;
+
+        try
+        {
+            stage.Open("playground-markers/forest");
+            stage.Until(() => ArApiBehaviour.Instance is { Markers.Count: 2 });
+            Assert.Equal(!fromTheStart, ArApiBehaviour.Instance!.UseAsyncFindMarkers);
+            ArApiBehaviour.Instance.UseAsyncFindMarkers = bySearch;
+
+            stage.TurnTo("piglet");
+            Assert.Equal("piglet", Assert.Single(Trackable.TrackingOnes).Name);
+            stage.TurnTo("forest");
+            Assert.Equal("forest", Assert.Single(Trackable.TrackingOnes).Name);
+        }
+        finally
+        {
+            Behaviour.Waking -= choose;
+        }
     }
 
     [Theory]

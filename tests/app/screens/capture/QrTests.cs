@@ -1,4 +1,5 @@
 using System.IO;
+using System.Runtime.CompilerServices;
 using Qel.Tracking;
 using Qel.UI;
 using Quelto.App.UI;
@@ -9,6 +10,10 @@ namespace Quelto.App.Tests;
 
 public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
 {
+    // The library looks for the code pages once, on its first use, and keeps what it found. In the application its first user is
+    // the reader, which makes them known first; these tests write codes before anything may have read one.
+    static QrTests() => RuntimeHelpers.RunClassConstructor(typeof(QrDecoder).TypeHandle);
+
     [SkippableFact]
     public void At_least_38_of_the_42_sample_photographs_are_read_and_none_is_misread()
     {
