@@ -61,4 +61,32 @@ public class WordPageTests
         Assert.Equal(wrong.is_selected ? wrong.selected : wrong.not_selected, wrong.Shown);
         Assert.Equal(1, word.letter_counter);
     }
+
+    [Fact]
+    public void A_right_tap_during_a_red_flash_turns_the_tile_green_at_once_and_keeps_it_so_and_tiles_colour_apart()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var shared = new Material("Unlit");
+        LetterScript NewTile(string name) => new SceneObject(name).Add<MeshRenderer>(made => (made.Mesh, made.SharedMaterial) =
+            (Primitives.Cube, shared)).SceneObject.Add<LetterScript>();
+        var tile = NewTile("A");
+        var other = NewTile("B");
+        other.SetNotSelected();
+        Color Painted(LetterScript letter) => letter.Get<Renderer>()!.Material.Color;
+
+        tile.SetWrongSelected();
+        rig.Run(1.9f);
+        Assert.Equal(tile.wrong_selected, Painted(tile));
+        tile.SetSelected();
+        Assert.Equal(tile.selected, Painted(tile));
+        rig.Run(0.3f);
+        Assert.Equal(tile.selected, Painted(tile));
+        Assert.Equal(other.not_selected, Painted(other));
+
+        // A new word: a wrong tap then returns the tile to grey.
+        tile.SetNotSelected();
+        tile.SetWrongSelected();
+        rig.Run(2.1f);
+        Assert.Equal(tile.not_selected, Painted(tile));
+    }
 }
