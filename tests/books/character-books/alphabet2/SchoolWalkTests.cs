@@ -38,13 +38,18 @@ public class SchoolWalkTests
         Assert.True(arrows.Enabled);
         page.Step(2);
         Assert.False(satchel.Enabled);
+        // The figure's own clips give way to the page's three: she nods, walks, and hops once she is there.
+        var clips = walker.Require<ClipPlayer>();
         Assert.False(walker.Animation.IsWalking, "she nods before she sets off");
+        Assert.True(clips.IsPlayingClip("nod"));
         page.Until(() => walker.Animation.IsWalking, seconds: 2);
+        Assert.True(clips.IsPlayingClip("walk"));
         Assert.False(satchel.Enabled);
 
         page.Run(1.1f);
         Assert.False(arrows.Enabled);
-        page.Until(() => !walker.Animation.IsPlaying, seconds: 8);
+        page.Until(() => clips.IsPlayingClip("hop"), seconds: 8);
+        page.Until(() => !walker.Animation.IsPlaying, seconds: 2);
         Assert.True(satchel.Enabled);
         Assert.True(Vector2.Distance(walker.Transform.Position.XZ, spot.XZ) < 0.3f, $"{walker.Transform.Position} is not near {spot}");
     }

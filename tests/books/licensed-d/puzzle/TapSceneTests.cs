@@ -69,6 +69,8 @@ public class BerryHuntTests
         Assert.True(page.Find<Animator>("Blue").GetBool("isStart"));
         page.Tap(Berry("Pink"));
         page.Run(0.3f);
+        // The right berry has its own states in place of its template's: it is picked, never shaken.
+        Assert.True(page.Find<Animator>("Blue").IsInState("picked"));
         Assert.False(page.Find<Animator>("Pink").IsInState("shake"));
         page.Run(2.8f);
         Assert.True(page.Find<ParticleEmitter>("Puff").IsEmitting);

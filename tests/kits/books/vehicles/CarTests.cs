@@ -107,6 +107,37 @@ public class CarTests
         Assert.NotNull(car.Transform.Find(RaceCarPhysics.ChassisJointName)?.Find("Look"));
     }
 
+    [Theory]
+    [InlineData(-3, 0, 4, 0)]
+    [InlineData(3, 0, -4, 0)]
+    [InlineData(0, 3, 0, 4)]
+    [InlineData(0, -3, 0, -4)]
+    [InlineData(-0.5f, 0, 2, 0)]
+    public void The_body_leans_against_the_cars_pull_by_four_degrees_a_g_and_no_more_than_four(float ahead, float aside, float pitch, float roll)
+    {
+        using var page = Stage.OpenPage("bits/tilt-drive");
+        var car = page.Find<RaceCarPhysics>();
+        car.Require<AxisDriver>().Enabled = false;
+        (car.ThrottleInput, car.BrakeInput, car.SteerInput) = (0, 0, 0);
+        // High in the air, where only gravity and the push act on it.
+        car.Transform.SetPose(car.Transform.Position + Vector3.Up * 50, Quaternion.Identity);
+        car.Car.Body.Velocity = Vector3.Zero;
+        float g = Physics.Gravity.Length();
+        car.SceneObject.Add<Push>().Local = new Vector3(aside, 0, ahead) * g;
+        page.Run(1);
+
+        var lean = car.ChassisJoint!.LocalEulerAngles;
+        Assert.Equal(pitch, Maths.DeltaAngle(0, lean.X), 1);
+        Assert.Equal(roll, Maths.DeltaAngle(0, lean.Z), 1);
+    }
+
+    private sealed class Push : Behaviour
+    {
+        public Vector3 Local;
+
+        protected override void OnPhysicsStep() => Require<Car>().Body.Velocity += Transform.TransformDirection(Local) * Time.PhysicsStep;
+    }
+
     [Fact]
     public void A_robot_driver_without_a_route_says_so_once_and_leaves_the_car_alone()
     {
