@@ -32,6 +32,41 @@ public class SteeringPageTests
     }
 
     [Fact]
+    public void The_drive_waits_for_the_pup_to_be_idle_and_then_each_press_and_release_raises_its_engine_event()
+    {
+        using var page = Stage.OpenPage("builder-pup/drive");
+        var game = page.Find<S4P9_Control>();
+        Animator driver = page.Find("Driver").Get<Animator>()!;
+        int ups = 0, downs = 0;
+        game.motorup.AddListener(() => ups++);
+        game.motordown.AddListener(() => downs++);
+        page.Step(2);
+        for (int frame = 0; frame < 600 && driver.GetCurrentState(0).Name != "idle"; frame++)
+        {
+            Assert.False(page.Shows("Climb in, builder pup!"), "the message waits while the pup waves");
+            page.Step(1);
+        }
+
+        page.Step(2);
+        Assert.True(page.Shows("Climb in, builder pup!"));
+        Vector2 away = Window.Center + new Vector2(0, -300);
+        page.Tap(away);
+        page.Step(1);
+        Assert.Equal((0, 0), (ups, downs));
+
+        page.Press("Go!");
+        page.Step(2);
+        (ups, downs) = (0, 0);
+        // Away from the stick too: every press and every release while driving.
+        foreach (int taps in new[] { 1, 2 })
+        {
+            page.Tap(away);
+            page.Step(1);
+            Assert.Equal((taps, taps), (ups, downs));
+        }
+    }
+
+    [Fact]
     public void A_full_bar_sends_the_pup_back_and_the_message_starts_it_again_and_the_kennel_wins()
     {
         using var page = Stage.OpenPage("builder-pup/goal");
