@@ -120,12 +120,15 @@ public class SteeringPageTests
         page.Step(2);
         Assert.True(pup.start);
 
+        var bar = page.Find<S3P7_Timer>().img!;
+        float touched = 0, fill = 0;
         string[] tools = ["Helmet", "Hammer", "Bucket", "Ball"];
         for (int i = 0; i < tools.Length; i++)
         {
             var tool = page.Find(tools[i]);
             page.Until(() => tool.IsActive && pup.start, 10);
             Steer(page, tool.Transform.Position, () => pup.count == i + 1, 20, pup.Transform);
+            (touched, fill) = (Time.Now, bar.FillAmount);
 
             // Stepping off the tool and onto it again before it goes counts nothing.
             var at = pup.Transform.Position;
@@ -136,7 +139,9 @@ public class SteeringPageTests
             Assert.Equal(i + 1, pup.count);
             if (i == 0)
             {
+                // The hint comes 2 s after the first touch.
                 page.Until(() => page.Shows("Sniff, sniff!"), 4);
+                Assert.InRange(Time.Now - touched, 1.95f, 2.1f);
                 page.Press("OK");
             }
 
@@ -144,7 +149,10 @@ public class SteeringPageTests
             Assert.Equal(page.Find<Image>("Tick" + i).OverrideSprite, page.Find<S3P7_Cruntch>(tools[i]).Spr);
         }
 
+        // The win is told 3 s after the last touch, and the bar stood still from the touch.
         page.Until(() => page.Shows("Well done, builder pup!"), 5);
+        Assert.InRange(Time.Now - touched, 2.95f, 3.1f);
+        Assert.Equal(fill, bar.FillAmount);
         Assert.True(page.Find("Cheer").IsActive);
         // The tool sniffs at every touch, the second ones too; only the page counts each tool once.
         Assert.Equal(8, page.TimesPlayed("munch"));
