@@ -275,4 +275,32 @@ public class AtlasStateTests
         Assert.Null(trackables.TrackableImageCurrent);
         Assert.False(page.Find("Button-Mode-All").IsActive);
     }
+
+    [Fact]
+    public void A_one_finger_drag_turns_the_model_about_its_own_axis_but_two_fingers_turn_nothing()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Eye", "position": [0, 0, -5], "Camera": {}, "tag": "MainCamera" },
+             { "name": "Upright", "Anatomy.T3DObjectYRotator": {} },
+             { "name": "Tilted", "rotation": [90, 0, 0], "Anatomy.T3DObjectZRotator": {} }]
+            """);
+        rig.Step();
+        Transform upright = rig.Find("Upright").Transform, tilted = rig.Find("Tilted").Transform;
+        Quaternion tiltedAtRest = tilted.Rotation;
+
+        // 100 pixels to the right are ten units of the axis: 20 degrees back about each one's own axis.
+        rig.TouchDown(new Vector2(400, 400));
+        rig.TouchMove(new Vector2(500, 400));
+        Assert.Equal(-20, Maths.DeltaAngle(0, upright.Rotation.EulerAngles.Y), 0.5f);
+        Assert.True(Quaternion.Angle(tilted.Rotation, tiltedAtRest * Quaternion.Euler(0, 0, -20)) < 0.5f);
+
+        // A second finger stops the turn.
+        Quaternion before = upright.Rotation;
+        rig.TouchDown(new Vector2(200, 200), finger: 1);
+        rig.TouchMove(new Vector2(600, 400));
+        Assert.Equal(before, upright.Rotation);
+        rig.TouchUp(1);
+        rig.TouchUp();
+    }
 }

@@ -138,7 +138,10 @@ public class SpinOffTests
         Assert.Equal(1, pad.m_HorizontalVirtualAxis!.Value, 0.001f);
         Assert.Equal(0, pad.m_VerticalVirtualAxis!.Value, 0.001f);
         // Pushed right under a camera looking straight down: the walker turns toward the camera's right at 90 degrees a second.
-        rig.Run(1);
+        // Half a second on, with the push's two frames before it, 48 of the 90 degrees are turned.
+        rig.Run(0.5f);
+        Assert.InRange(MathF.Acos(Math.Clamp(Vector3.Dot(walker.Forward, Vector3.UnitX), -1, 1)) * 180 / MathF.PI, 40, 44);
+        rig.Run(0.5f);
         Assert.True(Vector3.Dot(walker.Forward, Vector3.UnitX) > 0.99f);
         Assert.True(walker.Position.X > 0.2f);
         rig.TouchUp();
@@ -155,6 +158,10 @@ public class SpinOffTests
         rig.Step(10);
         Assert.Equal(0.141f, rig.Find<Animator>("Walker").GetFloat("Speed"), 0.001f);
         Assert.Equal(stood, walker.Position);
+        // A little past the threshold it walks, at that share of its speed.
+        (pad.m_HorizontalVirtualAxis.Value, pad.m_VerticalVirtualAxis.Value) = (0.21f, 0);
+        rig.Run(1);
+        Assert.Equal(0.21f, Vector3.Distance(stood, walker.Position), 0.01f);
     }
 
     [Fact]

@@ -51,6 +51,10 @@ public class GlobeEffectsTests
 
         page.TouchDown(Rig.OnScreen(OnEarth(page, side.X, side.Y, side.Z)));
         Assert.True(cyclone.CyclonGO!.ActiveSelf);
+        // It turns by Speed × the frame's time of what is left each frame: after 0.1 s at 6, about 0.9^6 of the way is left.
+        float start = Angle(before, side);
+        page.Run(0.1f);
+        Assert.InRange(Angle(Forward(cyclone), side) / start, 0.4f, 0.7f);
         page.Run(2);
         Assert.True(Vector3.Dot(Forward(cyclone), side) > 0.99f);
         page.TouchUp();
@@ -101,6 +105,8 @@ public class GlobeEffectsTests
         var earth = page.Find<ARGlobeSwitcher>().Transform;
         return earth.TransformPoint(new Vector3(x, y, z) * 0.5f);
     }
+
+    private static float Angle(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1, 1));
 
     private static Vector3 Forward(VQCyclon cyclone) => Vector3.Transform(Vector3.UnitZ, cyclone.RotateTr!.Rotation);
 }

@@ -32,6 +32,41 @@ public class SteeringPageTests
     }
 
     [Fact]
+    public void The_drive_waits_for_the_pup_to_be_idle_and_then_each_press_and_release_raises_its_engine_event()
+    {
+        using var page = Stage.OpenPage("builder-pup/drive");
+        var game = page.Find<S4P9_Control>();
+        Animator driver = page.Find("Driver").Get<Animator>()!;
+        int ups = 0, downs = 0;
+        game.motorup.AddListener(() => ups++);
+        game.motordown.AddListener(() => downs++);
+        page.Step(2);
+        for (int frame = 0; frame < 600 && driver.GetCurrentState(0).Name != "idle"; frame++)
+        {
+            Assert.False(page.Shows("Climb in, builder pup!"), "the message waits while the pup waves");
+            page.Step(1);
+        }
+
+        page.Step(2);
+        Assert.True(page.Shows("Climb in, builder pup!"));
+        Vector2 away = Window.Center + new Vector2(0, -300);
+        page.Tap(away);
+        page.Step(1);
+        Assert.Equal((0, 0), (ups, downs));
+
+        page.Press("Go!");
+        page.Step(2);
+        (ups, downs) = (0, 0);
+        // Away from the stick too: every press and every release while driving.
+        foreach (int taps in new[] { 1, 2 })
+        {
+            page.Tap(away);
+            page.Step(1);
+            Assert.Equal((taps, taps), (ups, downs));
+        }
+    }
+
+    [Fact]
     public void A_full_bar_sends_the_pup_back_and_the_message_starts_it_again_and_the_kennel_wins()
     {
         using var page = Stage.OpenPage("builder-pup/goal");
@@ -85,12 +120,15 @@ public class SteeringPageTests
         page.Step(2);
         Assert.True(pup.start);
 
+        var bar = page.Find<S3P7_Timer>().img!;
+        float touched = 0, fill = 0;
         string[] tools = ["Helmet", "Hammer", "Bucket", "Ball"];
         for (int i = 0; i < tools.Length; i++)
         {
             var tool = page.Find(tools[i]);
             page.Until(() => tool.IsActive && pup.start, 10);
             Steer(page, tool.Transform.Position, () => pup.count == i + 1, 20, pup.Transform);
+            (touched, fill) = (Time.Now, bar.FillAmount);
 
             // Stepping off the tool and onto it again before it goes counts nothing.
             var at = pup.Transform.Position;
@@ -101,7 +139,9 @@ public class SteeringPageTests
             Assert.Equal(i + 1, pup.count);
             if (i == 0)
             {
+                // The hint comes 2 s after the first touch.
                 page.Until(() => page.Shows("Sniff, sniff!"), 4);
+                Assert.InRange(Time.Now - touched, 1.95f, 2.1f);
                 page.Press("OK");
             }
 
@@ -109,7 +149,10 @@ public class SteeringPageTests
             Assert.Equal(page.Find<Image>("Tick" + i).OverrideSprite, page.Find<S3P7_Cruntch>(tools[i]).Spr);
         }
 
+        // The win is told 3 s after the last touch, and the bar stood still from the touch.
         page.Until(() => page.Shows("Well done, builder pup!"), 5);
+        Assert.InRange(Time.Now - touched, 2.95f, 3.1f);
+        Assert.Equal(fill, bar.FillAmount);
         Assert.True(page.Find("Cheer").IsActive);
         // The tool sniffs at every touch, the second ones too; only the page counts each tool once.
         Assert.Equal(8, page.TimesPlayed("munch"));
