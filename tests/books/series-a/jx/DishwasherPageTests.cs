@@ -27,6 +27,9 @@ public sealed class DishwasherPageTests
         Assert.True(game._addCase);
         JXPlay.Carry(page, "top", IntoTheMachine);
         Assert.Equal(1, game._caseInDish);
+        Assert.False(game._casesInDish);
+        JXPlay.TapTouch(page, "button");
+        Assert.True(game._addCase);
         JXPlay.Carry(page, "bottom", IntoTheMachine);
         Assert.True(game._casesInDish);
 
