@@ -27,12 +27,16 @@ public sealed class DishwasherPageTests
         Assert.True(game._addCase);
         JXPlay.Carry(page, "top", IntoTheMachine);
         Assert.Equal(1, game._caseInDish);
+        Assert.False(game._casesInDish);
+        JXPlay.TapTouch(page, "button");
+        Assert.True(game._addCase);
         JXPlay.Carry(page, "bottom", IntoTheMachine);
         Assert.True(game._casesInDish);
 
         JXPlay.TapTouch(page, "button");
         JXPlay.TapTouch(page, "button");
         page.Until(() => game._addItems && JXStates.getTouch, 10);
+        Assert.False(game.sceneAtions[0]!.IsPlaying);
         Assert.Equal(1, page.TimesPlayed("hum"));
 
         string[] pieces = [.. new[] { "plate", "cup", "bowl" }.SelectMany(kind => new[] { kind + 1, kind + 2, kind + 3 })];

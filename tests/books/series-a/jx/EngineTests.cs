@@ -212,6 +212,18 @@ public sealed class EngineTests
     }
 
     [Fact]
+    public void The_dispatcher_of_a_new_page_clears_on_waking_what_the_last_page_left_in_the_engine()
+    {
+        using var rig = new Rig();
+        (JXStates.startGame, JXStates.getTouch, JXObjects.sceneBundleName) = (true, true, "last-page");
+        new SceneObject("Base").Add<JXBase>();
+        rig.Step();
+        Assert.False(JXStates.startGame);
+        Assert.False(JXStates.getTouch);
+        Assert.Equal("", JXObjects.sceneBundleName);
+    }
+
+    [Fact]
     public void A_script_that_cannot_be_acquired_says_so_and_starts_no_scene()
     {
         using var page = Stage.OpenPage("machine-fixers/kitchen");

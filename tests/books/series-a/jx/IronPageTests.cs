@@ -41,7 +41,10 @@ public sealed class IronPageTests
         page.TouchDown(Rig.OnScreen(iron.Get<Collider>()!));
         page.TouchMove(Rig.OnScreen(OnTheDress), frames: 20);
         page.TouchMove(Rig.OnScreen(OnTheDress), frames: 60);
+        Assert.Equal("Bring the iron onto the dress.", JXObjects.jxGUI!.gameHelpText!.Value);
         page.TouchUp();
+        page.Step(1);
+        Assert.Equal("Keep the iron moving, or the dress will burn!", JXObjects.jxGUI!.gameHelpText!.Value);
 
         // Let go on the dress, it keeps counting, from where the held iron left off.
         page.Run(5);
