@@ -19,6 +19,9 @@ internal sealed class Track(Alignment found, double seconds)
     public double LastSeen { get; private set; } = seconds;
     public bool IsSeen { get; private set; }
 
+    /// <summary>When the target was last seen after a loss: the longer a track has held, the stronger its claim.</summary>
+    public double HeldSince { get; private set; } = seconds;
+
     /// <summary>Whether the target is seen and placed surely enough to be shown.</summary>
     public bool IsReported { get; private set; }
     public Sighting Sighting { get; private set; }
@@ -60,6 +63,9 @@ internal sealed class Track(Alignment found, double seconds)
             IsReported = false;
             return;
         }
+
+        if (!wasSeen)
+            HeldSince = seconds;
 
         (_motion, _smear) = (wasSeen ? Middle(aligned.Placement) - Middle(last) : default, smear);
         (Latest, LastSeen, _isOnPrint) = (aligned with { Target = Target }, seconds, aligned.Target == Target);

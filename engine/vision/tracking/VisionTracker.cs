@@ -167,10 +167,30 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
                 _tracks.RemoveAt(i);
         }
 
-        for (int i = 0, seen = 0; i < _tracks.Count; i++)
+        // Beyond the limit the tracks that have held longest stay: a page held for a while is not pushed out by one that has
+        // just come back, which may be a lost page's memory fitted over something else.
+        while (true)
         {
-            if (_tracks[i].IsSeen && ++seen > SimultaneousLimit)
-                _tracks.RemoveAt(i--);
+            int seen = 0, weakest = -1;
+            for (int i = 0; i < _tracks.Count; i++)
+            {
+                if (!_tracks[i].IsSeen)
+                    continue;
+
+                seen++;
+                if (weakest < 0 || IsWeaker(_tracks[i], _tracks[weakest]))
+                    weakest = i;
+            }
+
+            if (seen <= SimultaneousLimit)
+                return;
+
+            _tracks.RemoveAt(weakest);
         }
+
+        // Of two that have held equally long, the better fit stays, and then the one that came first.
+        static bool IsWeaker(Track track, Track than) => track.HeldSince != than.HeldSince
+            ? track.HeldSince > than.HeldSince
+            : track.Latest.Quality <= than.Latest.Quality;
     }
 }

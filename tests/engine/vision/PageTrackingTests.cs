@@ -707,6 +707,28 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_card_held_for_a_while_is_not_pushed_out_by_a_lost_one_that_comes_back()
+    {
+        // With room for one, the first card is lost, the second is found and held, and then the first is seen again where it was.
+        Picture[] cards = [TrialArt.Drawing(20, 300, 400), TrialArt.Drawing(21, 300, 400)];
+        Sheet[] sheets = [.. cards.Select((card, i) => new Sheet(card) { Pose = new(new(i * 1.2f - 0.6f, 0, 0), Quaternion.Identity) })];
+        using var table = new TableCamera(Lens.FromFieldOfView(1280, 720));
+        using var tracker = Book.Tracker([.. cards.Select((card, i) => TargetData.FromPicture($"{i}", card))]);
+        var camera = Book.Above(3.2f, 80, 0);
+        int frame = 0;
+        string Seen() => string.Concat(tracker.Track(table.Film(camera), table.Lens, frame++ / 30.0).Select(card => card.Target.Name));
+
+        table.Sheets.Add(sheets[0]);
+        Assert.Equal("0", Seen());
+        table.Sheets.Remove(sheets[0]);
+        table.Sheets.Add(sheets[1]);
+        Assert.Contains("1", Enumerable.Range(0, 6).Select(_ => Seen()));
+        table.Sheets.Add(sheets[0]);
+
+        Assert.All(Enumerable.Range(0, 4).Select(_ => Seen()), seen => Assert.Equal("1", seen));
+    }
+
+    [Fact]
     public void A_faint_card_among_busy_ones_is_found_once_they_are_followed()
     {
         Picture pale = TrialArt.Painting(40, 300, 400);
