@@ -250,8 +250,10 @@ public sealed class ProductTests
         shop.Run(1);
         Assert.False(BundleManager.Instance.Bundle_IsLoaded("icons") || BundleManager.Instance.Bundle_IsLoadingAsync("icons"));
 
-        // The store's own bundles load at priority 1, asked for here just before the product opens.
+        // The store's own bundles load at priority 1, asked for here just before the product opens. Until a product's bundles
+        // are asked for, the opening's progress is 0, so that a bar that shows it does not start full.
         BundleManager.Instance.Bundle_LoadAsync("icons");
+        Assert.Equal(0f, shop.Store.GetProductOpenProgress);
         shop.Store.Products[Shop.Farm].Open(() => isOpen = true);
         shop.Run(1);
         Assert.Equal(("first", false), (shop.Edition, isOpen));
@@ -261,6 +263,7 @@ public sealed class ProductTests
         Assert.False(BundleManager.Instance.Contains("stickers"));
         camera.HasFinishedInit = true;
         shop.Until(() => isOpen);
+        Assert.Equal(1f, shop.Store.GetProductOpenProgress);
         var bundles = BundleManager.Instance;
         Assert.Same(bundles.Get("page") ?? throw new InvalidOperationException("No page bundle"), bundles.GetByRelPath("paper_books/farm/page.bundle"));
         Assert.Null(bundles.GetByRelPath("page.bundle"));
@@ -289,6 +292,7 @@ public sealed class ProductTests
         shop.Store.OpenStore();
         shop.Until(() => shop.Edition == "store");
         Assert.Null(shop.Store.CurrentlyOpenedProduct);
+        Assert.Equal(0f, shop.Store.GetProductOpenProgress);
         Assert.False(BundleManager.Instance.Contains("page"));
         Assert.Empty(Bundle.Opened);
 
