@@ -32,6 +32,22 @@ public sealed class FaqTests
     }
 
     [Fact]
+    public void An_answer_lays_each_row_of_a_list_within_a_list_on_the_second_level_s_row()
+    {
+        using var app = Stage.OpenApp();
+        var list = app.ShowSample("faq").Find<Settings_FaqListScreen>();
+        list.ShowPanel();
+        app.Press("Nothing appears");
+
+        string Template(string text) => list.answerPanel.Children
+            .Single(row => row.SceneObject.GetAllInChildren<Text>(includeInactive: true).Any(field => field.Value == text)).Name.Replace("(Clone)", "");
+        Assert.Equal(
+            [list.plainTextPrefab.Name, list.listItemFirstPrefab.Name, list.listItemSecondPrefab.Name, list.listItemSecondPrefab.Name],
+            [Template("Help the camera:"), Template("Show it the whole page."), Template("bright enough to read by,"), Template("without glare.")]);
+        Assert.NotEqual(list.listItemFirstPrefab.Name, list.listItemSecondPrefab.Name);
+    }
+
+    [Fact]
     public void The_legal_text_follows_the_language_and_has_a_default()
     {
         using var app = Stage.OpenApp();

@@ -222,6 +222,24 @@ public sealed class HeroFeedTests
     }
 
     [Fact]
+    public void A_post_with_a_stage_tells_its_viewer_once_the_stage_is_in_place()
+    {
+        using var app = Stage.OpenApp();
+        var viewer = OpenViewer(app);
+        var item = viewer.Items.First(item => item.View is FeedElementCommon);
+        var view = (FeedElementCommon)item.View!;
+        int stages = view.Transform.Children.Count(), told = 0, stagesWhenTold = -1;
+        view.Setup(item, viewer.GetInParent<FeedPanelController>()!, () =>
+        {
+            told++;
+            stagesWhenTold = view.Transform.Children.Count();
+        });
+        app.Until(() => told > 0);
+        app.Run(1);
+        Assert.Equal((1, stages + 1), (told, stagesWhenTold));
+    }
+
+    [Fact]
     public void Each_kind_of_post_plays_and_leaving_gives_the_camera_back()
     {
         using var app = Stage.OpenApp();
