@@ -85,6 +85,24 @@ public class ShapesPageTests
     }
 
     [Fact]
+    public void A_piece_grows_in_by_nine_units_a_second_before_it_makes_its_place()
+    {
+        using var page = Stage.OpenPage("builder-pup/shapes-new");
+        var game = page.Find<S8P18_Control_new>();
+        page.Until(() => Pieces(game).Count == 3, 5);
+        var piece = Pieces(game)[0];
+        var sizes = new List<float>();
+        page.Until(() => piece.init, 1, () => sizes.Add(piece.Transform.LocalScale.Length()));
+
+        Assert.True(sizes[0] < 1);
+        // Every frame but the last one of the grow-in adds the same amount to the size.
+        var steps = sizes.Zip(sizes.Skip(1), (before, after) => after - before).Where(step => step > 1e-6f).ToList();
+        Assert.True(steps.Count > 3);
+        Assert.All(steps[..^1], step => Assert.Equal(9f / Time.FramesPerSecond, step, 4));
+        Assert.Equal(Vector3.One, piece.Transform.LocalScale);
+    }
+
+    [Fact]
     public void A_piece_taken_away_before_its_right_drop_takes_its_place_with_it()
     {
         using var page = Stage.OpenPage("builder-pup/shapes-new");

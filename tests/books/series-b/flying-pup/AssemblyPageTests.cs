@@ -67,8 +67,31 @@ public sealed class AssemblyPageTests
             manager.insideUnitCircleMult = 0.1f;
             manager.minDistFromCenterForScatter = 0.5f;
         });
-        rig.Step(2);
+        var (draws, was) = (new CountingRandom(), Rng.Source);
+        Rng.Source = draws;
+        try
+        {
+            rig.Step(2);
+        }
+        finally
+        {
+            Rng.Source = was;
+        }
+
         rig.ExpectError("no point of the disc");
         Assert.True(part.Transform.Position.Length() <= 0.1f);
+        // It gives up only after a hundred points, each an angle and a radius.
+        Assert.Equal(200, draws.Singles);
+    }
+
+    private sealed class CountingRandom() : Random(7)
+    {
+        public int Singles { get; private set; }
+
+        public override float NextSingle()
+        {
+            Singles++;
+            return base.NextSingle();
+        }
     }
 }

@@ -26,6 +26,8 @@ public class RabbitProgramTests
         Assert.Equal(0.1f, game.stepX, 3);
 
         Assert.True(game.busy);
+        // With no card laid there is nothing to run: the run button waits hidden behind the stop face.
+        Assert.Equal((false, true), (game.Play!.IsActive, game.Stop!.IsActive));
 
         page.Press("Go!");
         page.Run(1);

@@ -90,6 +90,25 @@ public class PartsSortingTests
         Assert.True(orders.Count > 1);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_game_starts_with_any_part_template_and_refuses_with_none(int templates, bool starts)
+    {
+        using var page = Open();
+        var game = page.Find<jq_temvarud_s6p14_controller>();
+        game.fruits = game.fruits[..templates];
+        page.Press("Go!");
+        page.Run(3);
+
+        Assert.Equal(starts, game.gameStarted);
+        Assert.Equal(starts, game.GetAllInChildren<Detail>().Length > 0);
+        if (starts)
+            Assert.Empty(page.Errors);
+        else
+            page.ExpectError("no part templates");
+    }
+
     private static Stage Open()
     {
         var page = Stage.OpenPage("temvarud/parts-sorting");
