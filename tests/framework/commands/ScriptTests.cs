@@ -202,6 +202,14 @@ public sealed class ScriptTests : RigTest
             Assert.Equal(["a", "b", "c"], Rig.Played.Skip(before));
         }
 
+        // With no clip, a fixed duration is a plain wait of that long.
+        int played = Rig.Played.Count;
+        Read("""{Methods: {Main: [{QueueAnim: {Clip: "", FixedDuration: 2, OnEnd: <a>}}]}}""")["Main"].Execute(_context);
+        Rig.Run(1.9f);
+        Assert.Equal(played, Rig.Played.Count);
+        Rig.Until(() => queue.IsEmpty, seconds: 0.3f);
+        Assert.Equal((played + 1, "a"), (Rig.Played.Count, Rig.Played[^1]));
+
         // What a clip is given as its defaults is left out of its written form.
         string written = Read("""{Methods: {Main: [{QueueAnim: {Clip: "slide", Speed: 1, StartAt: -1, FixedDuration: -1, IsLoop: false}}]}}""")
             .AsJsonClass();
