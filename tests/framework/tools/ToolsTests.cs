@@ -348,6 +348,26 @@ public sealed class ToolsTests : RigTest
         // Each cycle is shuffled afresh: they do not all come in one order.
         Assert.True(drawn.Chunk(3).Select(cycle => string.Join(' ', cycle)).Distinct().Count() > 1);
 
+        // A cycle is shuffled by n to 2n - 1 swaps of two places drawn one after the other, and draws nothing more.
+        foreach (int seed in new[] { 3, 17, 40, 1234 })
+        {
+            Rng.Seed(seed);
+            var six = new NotTooRandom(0, 6, avoidRepetition: false);
+            int[] dealt = [.. Enumerable.Range(0, 6).Select(_ => six.Next())];
+            int afterBag = Rng.Range(0, int.MaxValue);
+
+            Rng.Seed(seed);
+            int[] shuffled = [0, 1, 2, 3, 4, 5];
+            for (int swaps = Rng.Range(6, 12); swaps > 0; swaps--)
+            {
+                var (first, second) = (Rng.Range(0, 6), Rng.Range(0, 6));
+                (shuffled[first], shuffled[second]) = (shuffled[second], shuffled[first]);
+            }
+
+            Assert.Equal(shuffled, dealt);
+            Assert.Equal(Rng.Range(0, int.MaxValue), afterBag);
+        }
+
         // Of two values, the cycles alternate.
         var two = new NotTooRandom(7, 9);
         int[] alternating = [.. Enumerable.Range(0, 40).Select(_ => two.Next())];
