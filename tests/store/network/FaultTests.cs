@@ -108,6 +108,33 @@ public sealed class FaultTests
         shop.ExpectError("File corrupted");
     }
 
+    [Fact]
+    public void A_body_that_stops_after_a_good_start_is_given_up_twenty_seconds_after_its_last_bytes()
+    {
+        // Half of it is far more than the lowest rate asks of a span, so only the silence after it can end the transfer early.
+        byte[] noise = new byte[256 * 1024];
+        new Random(5).NextBytes(noise);
+        using var shop = new Shop(catalogue =>
+            catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, new CatalogueFile("content", "noise", "noise.bundle", noise)));
+        shop.Server.Faults.Add("noise.bundle", Fault.Stall, times: 1);
+        shop.Start();
+        shop.Patience = TimeSpan.FromMilliseconds(1);
+        bool downloaded = false;
+        shop.Store.Products[Shop.Farm].Cache_Update(() => downloaded = true, null, false, true, true);
+
+        FileInfo? draft = null;
+        shop.Until(() => (draft = new DirectoryInfo(Paths.IncomingPath).GetFiles().FirstOrDefault(file => file.Length >= noise.Length / 2)) != null);
+        float lastBytes = Time.RealNow;
+        // Once the silence has lasted, a frame waits for the transfer's work to end, as a machine that is slow to end it would.
+        shop.Until(() => !File.Exists(draft!.FullName), seconds: 22, eachFrame: () =>
+            shop.Patience = TimeSpan.FromMilliseconds(Time.RealNow - lastBytes < 20 ? 1 : 500));
+
+        Assert.InRange(Time.RealNow - lastBytes, 20, 20.2f);
+        shop.Patience = TimeSpan.FromSeconds(20);
+        shop.Until(() => downloaded, seconds: 30);
+        Assert.Equal(noise, File.ReadAllBytes(shop.InCache("paper_books/farm/noise.bundle")));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
