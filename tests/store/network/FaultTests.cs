@@ -86,8 +86,13 @@ public sealed class FaultTests
         Assert.False(shop.Store.Products[Shop.Farm].IsDownloaded);
         shop.ExpectError("File corrupted");
 
+        // Afresh: the later request has three attempts of its own, and the third brings the file.
         shop.Server.Faults.Clear();
+        if (fault is not ("stall" or "drip"))
+            shop.Server.Faults.Add(file, Faults[fault], times: 2);
+
         Assert.True(shop.Download(Shop.Farm));
+        Assert.Equal(fault is "stall" or "drip" ? 4 : 6, shop.Requests(file));
     }
 
     [Theory]
