@@ -276,7 +276,13 @@ public sealed class ProductTests
         Assert.False(again);
         shop.ExpectError("Qel.Store.StoreManager.OpenBookScene: Can't open the same scene twice!");
 
+        // The datasets follow the scene after the frames that the caller asks for, and not before.
         shop.Store.SwitchBookScene("Barn", framesToWait: 2);
+        int frames = 0;
+        for (; camera.Calls.Count < 2 && frames < 10; frames++)
+            shop.Step();
+
+        Assert.Equal(2, frames);
         shop.Run(1);
         Assert.Equal("barn", shop.Edition);
         Assert.Equal(["paper_books/farm/pages.xml", "paper_books/farm/pages.xml"], camera.Calls);
