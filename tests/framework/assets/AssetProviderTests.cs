@@ -55,6 +55,14 @@ public sealed class AssetProviderTests : RigTest
         done.Request<TextAsset>("anything");
         Assert.Equal(1, done.GetProgress());
 
+        // A request taken by its last subscriber before it is done no longer counts.
+        var early = new AssetProvider(["page"], "Books");
+        early.Bundles_Request();
+        early.Request<TextAsset>("title");
+        float waiting = early.GetProgress();
+        early.Acquire<TextAsset>("title");
+        Assert.Equal((0.25f, 1f), (waiting, early.GetProgress()));
+
         _shelf.Finish("page");
         _shelf.Finish("common");
         Rig.Until(() => _page.GetProgress() == 1);
