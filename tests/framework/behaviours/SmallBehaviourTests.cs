@@ -279,9 +279,14 @@ public sealed class SmallBehaviourTests : RigTest
             [{ "name": "Camera", "tag": "MainCamera", "rotation": [0, 0, 80], "Camera": {} },
              { "name": "Arrow", "Qel.UserInterface.LinkRotationToWorld": { "RoundTo": 90 },
                "Qel.Misc.TileOffsetController": { "TargetMaterial": "red", "Axis": "Y", "ValueMax": 2 } },
-             { "name": "Pointer", "rotation": [0, 0, 33], "Qel.UserInterface.LinkRotationToWorld": { "WorldDir": [0.2, 0, 1] } }]
+             { "name": "Pointer", "rotation": [0, 0, 33], "Qel.UserInterface.LinkRotationToWorld": { "WorldDir": [0.2, 0, 1] } },
+             { "name": "Dial", "Qel.UserInterface.LinkRotationToWorld": { "WorldDir": [0.3, 1, 0], "RoundTo": 0.5 } }]
             """);
         Rig.Step(75);
+
+        // A step below one degree snaps all the same: the direction is seen 96.7 degrees round, and the dial turns by 96.5.
+        Assert.Equal(0, MathF.IEEERemainder(Rig.Find("Dial").Transform.LocalEulerAngles.Z, 0.5f), 3);
+        Assert.Equal(263.5f, Rig.Find("Dial").Transform.LocalEulerAngles.Z, 2);
 
         // A direction that points almost into the screen leaves its arrow as it was.
         Assert.Equal(33, Rig.Find("Pointer").Transform.LocalEulerAngles.Z, 3);
