@@ -9,7 +9,9 @@ public sealed class RecordTests
     {
         using var rig = new Rig();
         string cdn = Path.Combine(rig.DataFolder, "cdn");
-        var lengths = Gen.OneOf(Gen.Int[1, 17].Select(Gen.Int[-1, 1], (blocks, extra) => blocks * 4096 + extra), Gen.Int[1, 200_000]);
+        // The store reads a file 64 KiB at a time: a last read of a single byte counts as much as any other.
+        var lengths = Gen.OneOf(Gen.Int[1, 17].Select(Gen.Int[-1, 1], (blocks, extra) => blocks * 4096 + extra), Gen.Int[1, 200_000],
+            Gen.Int[0, 2].Select(k => k * 65_536 + 1));
         lengths.SelectMany(length => Gen.OneOf(Gen.Byte, Gen.Const((byte)255)).Array[length]).Sample(iter: 40, threads: 1, assert: bytes =>
         {
             long expected = 0;
