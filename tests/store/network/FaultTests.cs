@@ -596,6 +596,9 @@ public sealed class FaultTests
             (400, []), (180, [FreeSpaceWarning]), (170, []), (140, [FreeSpaceWarning]), (15, [NotEnoughFreeSpace]),
             (400, []), (290, [FreeSpaceWarning]), (250, []), (200, [FreeSpaceWarning]), (199, [FreeSpaceWarning]),
             (21, [NotEnoughFreeSpace]), (22, []),
+            // Each step is a bound that the free space must fall below.
+            (400, []), (300, []), (299, [FreeSpaceWarning]), (250, []), (249, [FreeSpaceWarning]), (200, []), (199, [FreeSpaceWarning]),
+            (150, []), (149, [FreeSpaceWarning]), (100, []), (99, [FreeSpaceWarning]), (50, []), (49, [FreeSpaceWarning]),
         ];
         foreach (var (megabytes, told) in steps)
         {
