@@ -71,6 +71,11 @@ public sealed class LocalizationTests
         Assert.Equal(("Home", 9), (manager.CurrentCountry?.Name, StoredData.GetInt("Country")));
         manager.SetCurrentCountry(7);
         Assert.Equal("Seven", manager.CurrentCountry?.Name);
+
+        // A chosen id is kept, even 0: the store is read again only while the kept one is negative.
+        manager.SetCurrentCountry(0);
+        StoredData.Set("Country", 7);
+        Assert.Equal("Home", manager.CurrentCountry?.Name);
     }
 
     [Fact]
