@@ -223,6 +223,8 @@ public sealed class StartTests
         StoreInitializer.Reset();
         shop.Store.SceneObject.DestroyNow();
         BundleManager.Instance.SceneObject.DestroyNow();
+        // The asset providers are not left asking a manager that has gone.
+        Assert.Null(AssetProvider.BundleProvider);
         shop.Store.OnCriticalMessage += (type, _, _) => Assert.Fail($"{type}");
         StoreInitializer.Instance!.Initialize();
 
