@@ -382,6 +382,28 @@ public sealed class ProductTests
     }
 
     [Fact]
+    public void A_bundle_loaded_at_once_while_its_load_waits_in_the_queue_takes_that_load_back()
+    {
+        using var rig = new Rig();
+        var file = new CacheFile("gui/icons.bundle");
+        Directory.CreateDirectory(Path.GetDirectoryName(file.LocalPath)!);
+        File.WriteAllBytes(file.LocalPath, Shop.Pack(("icon.txt", "i")));
+        var bundles = BundleManager.Instance;
+        bundles.Add("icons", file, 1);
+        List<string> loaded = [];
+        bundles.Bundle_OnLoadFinish += loaded.Add;
+
+        bundles.Bundle_LoadAsync("icons");
+        bundles.Bundle_LoadNow("icons");
+        Assert.Equal(["icons"], loaded);
+        rig.Step(10);
+
+        Assert.Equal(["icons"], loaded);
+        Assert.False(bundles.Bundle_IsLoadingAsync("icons"));
+        Assert.DoesNotContain(rig.Logged, line => line.Kind == LogKind.Warning);
+    }
+
+    [Fact]
     public void A_freed_bundle_keeps_its_unused_assets_through_pages_added_and_lets_them_go_at_the_next_scene()
     {
         using var rig = new Rig();
