@@ -258,4 +258,21 @@ public sealed class RecordTests
         shop.PlayFarm();
         Assert.Equal("3", StoredData.Get("VC:paper_books/farm/farm.bundle"));
     }
+
+    [Fact]
+    public void A_file_s_one_shot_listeners_hear_of_the_load_that_follows_its_download_once()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        Assert.True(shop.Download(Shop.Farm));
+        var description = shop.Store.AllProducts[Shop.Farm].Parent.CacheDescrFile!;
+        List<CacheFileMetadata> heard = [];
+        description.OnLoadedOnce += heard.Add;
+
+        shop.PublishFarm("second");
+        Assert.True(shop.Download(Shop.Farm));
+        Assert.True(shop.Download(Shop.Farm));
+
+        Assert.Equal([description], heard);
+    }
 }
