@@ -240,5 +240,28 @@ public sealed class ReminderTests
         Assert.All(moments, due => Assert.Equal((DayOfWeek.Saturday, 19), (due.DayOfWeek, due.Hour)));
     }
 
+    [Fact]
+    public void A_language_without_reminder_texts_takes_the_old_invitation_away_and_schedules_none()
+    {
+        using var app = new Stage();
+        app.Clock.SetLocal(WallClock.Now.Date.AddDays(7 + DayOfWeek.Wednesday - WallClock.Now.DayOfWeek).AddHours(20));
+        app.StartApp();
+        app.UntilHome();
+        Assert.Single(Schedule.GetScheduled());
+
+        // The same language, without its invitations.
+        var languages = Qel.Localization.LocalizationManager.Instance;
+        var english = languages.AppLanguage!;
+        var kept = english.GetAllKeys().Where(key => !key.Contains("notification.")).ToDictionary(key => key, english.Translate);
+        string record = System.Text.Json.JsonSerializer.Serialize(new { id = english.Id, name = english.Name, strings = kept });
+        languages.AppLanguage = languages.DefaultLanguage = new Qel.Localization.Language(JSON.Parse(record)!);
+        var before = app.Main;
+        AppConfiguration.Manager.SelectNewCountry(AppStage.UnitedStates);
+        app.Until(() => !before.IsAlive);
+        app.UntilHome();
+
+        Assert.Empty(Schedule.GetScheduled());
+    }
+
     private static void Add(string message, params string[] tags) => Schedule.AddToSchedule("", message, 60_000, 0, tags);
 }
