@@ -63,6 +63,22 @@ public sealed class ImagingTests
         rig.ExpectError("Only powers of 2");
     }
 
+    [Theory]
+    [InlineData(TextureFormat.RGB24, new byte[] { 10, 20, 30 }, 10, 20, 30, 255)]
+    [InlineData(TextureFormat.RGBA32, new byte[] { 10, 20, 30, 40 }, 10, 20, 30, 40)]
+    [InlineData(TextureFormat.Alpha8, new byte[] { 40 }, 40, 40, 40, 40)]
+    public void A_pixel_keeps_each_of_its_channels_in_its_own_byte_and_leaves_its_neighbours(
+        TextureFormat format, byte[] stored, byte r, byte g, byte b, byte a)
+    {
+        ARawImage image = ARawImage.Create(format, 2, 2);
+
+        image.SetPixel(1, 1, new Color32(10, 20, 30, 40));
+
+        Assert.Equal(stored, image.Data[^stored.Length..]);
+        Assert.All(image.Data[..^stored.Length], value => Assert.Equal(0, value));
+        Assert.Equal(new Color32(r, g, b, a), image.GetPixel(1, 1));
+    }
+
     [Fact]
     public void Occlusion_darkens_a_copy_and_leaves_its_opacity_and_the_original()
     {
