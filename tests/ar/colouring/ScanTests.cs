@@ -589,11 +589,15 @@ public sealed class ScanTests
         float shown = bar.GetProgress();
         Assert.InRange(shown, 0.01f, 0.99f);
         Assert.Equal(expected, shown, 4);
+        Assert.Equal(page.GetProgress(), Paintable.GetBestProgress());
 
         held.Release();
         book.Until(() => page.IsShown, seconds: 10);
         bar.ForceNextUpdate();
         Assert.Equal(1, bar.GetProgress());
+
+        // A page that has come all the way is on its way no longer.
+        Assert.Equal((1, 0), (page.GetProgress(), Paintable.GetBestProgress()));
 
         // A task that has ended has left the pool.
         float ProgressOf(string task) => page.Tasks.Items.SingleOrDefault(item => item.Name == task)?.GetProgress() ?? 1;
