@@ -241,13 +241,14 @@ public sealed class ReminderTests
     }
 
     [Fact]
-    public void A_language_without_reminder_texts_takes_the_old_invitation_away_and_schedules_none()
+    public void A_language_without_reminder_texts_takes_the_old_invitations_away_and_schedules_none()
     {
         using var app = new Stage();
         app.Clock.SetLocal(WallClock.Now.Date.AddDays(7 + DayOfWeek.Wednesday - WallClock.Now.DayOfWeek).AddHours(20));
         app.StartApp();
         app.UntilHome();
         Assert.Single(Schedule.GetScheduled());
+        Assert.NotEmpty(Engine.Notifications.Scheduled);
 
         // The same language, without its invitations.
         var languages = Qel.Localization.LocalizationManager.Instance;
@@ -260,7 +261,9 @@ public sealed class ReminderTests
         app.Until(() => !before.IsAlive);
         app.UntilHome();
 
+        // The home's series of the system's reminders also takes the old series away, and posts nothing in its place.
         Assert.Empty(Schedule.GetScheduled());
+        Assert.Empty(Engine.Notifications.Scheduled);
     }
 
     private static void Add(string message, params string[] tags) => Schedule.AddToSchedule("", message, 60_000, 0, tags);
