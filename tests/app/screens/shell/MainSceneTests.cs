@@ -35,6 +35,10 @@ public sealed class MainSceneTests
             app.OpenBook(Playground);
             app.TurnTo("playground/hello");
             Assert.Null(Scenes.Named("starter"));
+
+            // The store's records wait for its return in no table.
+            Assert.Empty(Catalogue.All);
+            Assert.Empty(Catalogue.Books);
             Window.RequestedOrientation = inBook;
             if (inBook != ScreenOrientation.Portrait)
                 Window.Resize(960, 540);
@@ -52,6 +56,7 @@ public sealed class MainSceneTests
             Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
             Assert.Equal(inBook == ScreenOrientation.Portrait, AppConfiguration.IsCloseBook);
             Assert.NotNull(Scenes.Named("starter"));
+            Assert.NotEmpty(Catalogue.Books);
             Window.Resize(540, 960);
         }
     }
