@@ -26,6 +26,19 @@ public sealed class ImagingTests
     public void A_bilinear_read_mixes_its_neighbours_and_stays_inside(float x, float y, byte expected) =>
         Assert.Equal(expected, new RawImage_Aplha8(2, 2, [0, 100, 100, 200]).GetPixel_Billinear(x, y).A);
 
+    [Theory]
+    [InlineData(TextureFormat.RGB24)]
+    [InlineData(TextureFormat.RGBA32)]
+    public void A_bilinear_read_of_a_colour_mixes_each_channel_on_its_own_and_is_opaque(TextureFormat format)
+    {
+        ARawImage image = ARawImage.Create(format, 5, 5);
+        image.SetPixel(2, 3, new Color32(10, 20, 30, 0));
+        image.SetPixel(3, 3, new Color32(30, 60, 90, 0));
+        image.SetPixel(2, 4, new Color32(200, 200, 200, 200));
+
+        Assert.Equal(new Color32(20, 40, 60, 255), image.GetPixel_Billinear(2.5f, 3));
+    }
+
     [Fact]
     public void Sharpness_is_the_strongest_edge_inside_the_region()
     {
