@@ -56,6 +56,11 @@ public sealed class ReminderTests
         Assert.False(Schedule.Remove(null));
         Assert.False(Schedule.Remove(copy));
         Assert.Equal(["kept"], Messages);
+
+        // A note with an id of its own is removed by that id alone, never in place of another made by the same builder.
+        var stranger = new NotificationBuilder(JSON.Parse("""{ "id": 77, "MessageId": 1, "text": "kept", "tags": ["t"] }""")!);
+        Assert.True(Schedule.Remove(stranger));
+        Assert.Equal(["kept"], Messages);
         Assert.True(Schedule.Remove(scheduled));
         Assert.Empty(Messages);
 
