@@ -114,6 +114,25 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void The_back_key_closes_a_message_without_its_action_and_its_button_runs_the_action()
+    {
+        using var app = Stage.OpenApp();
+        int runs = 0;
+
+        app.Main.ShowDialogMessageWithAction("Saved.", () => runs++);
+        app.Settle();
+        Assert.True(app.Shows("Saved."));
+        app.Back();
+        Assert.Equal((false, 0), (app.Shows("Saved."), runs));
+
+        app.Main.ShowDialogMessageWithAction("Saved again.", () => runs++);
+        app.Settle();
+        app.Press("OK");
+        app.Settle();
+        Assert.Equal((false, 1), (app.Shows("Saved again."), runs));
+    }
+
+    [Fact]
     public void Escape_at_home_asks_before_leaving_and_takes_the_question_back()
     {
         using var app = Stage.OpenApp();
