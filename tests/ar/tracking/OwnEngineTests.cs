@@ -552,6 +552,25 @@ public class OwnEngineTests
         Assert.Empty(stage.Errors);
     }
 
+    [Fact]
+    public void Lite_ar_asked_again_for_its_floor_marker_keeps_the_one_it_has()
+    {
+        using var stage = Stage.OpenPage("playground-floor/rabbit");
+        stage.Run(0.5f);
+        int before = Scenes.FindAll<LiteArBehaviour>().Count();
+        var head = new SceneObject("Head").Add<ArApiPlaneHead>();
+
+        head.InitLiteAR();
+        LiteArBehaviour[] made = [.. Scenes.FindAll<LiteArBehaviour>()];
+        head.InitLiteAR();
+        stage.Step();
+
+        Assert.Equal(before + 1, made.Length);
+        Assert.Equal(made, Scenes.FindAll<LiteArBehaviour>());
+        LiteArBehaviour marker = made.Single(marker => marker.SceneObject.Name == "PlaneMarker");
+        Assert.Equal(("2", "", true), (marker.MarkerFileName, marker.DatasetFileName, marker.isOrientedByAccelerometer));
+    }
+
     private sealed class Hand : IGyroscope
     {
         public Quaternion Attitude { get; set; } = Quaternion.Identity;
