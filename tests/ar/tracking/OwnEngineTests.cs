@@ -571,6 +571,18 @@ public class OwnEngineTests
         Assert.Equal(("2", "", true), (marker.MarkerFileName, marker.DatasetFileName, marker.isOrientedByAccelerometer));
     }
 
+    [Fact]
+    public void A_floor_target_of_the_own_engine_without_a_page_to_follow_is_refused_when_it_starts()
+    {
+        using var stage = Stage.OpenPage("playground-floor/rabbit");
+        stage.Run(0.5f);
+        var target = new SceneObject("Stray").Add<ArApiMarkerlessTracker>();
+
+        var refusal = Assert.Throws<InvalidOperationException>(target.Initialize);
+        Assert.Contains("no trackable page to follow", refusal.Message);
+        Assert.Equal(InitializationStates.NOT_INITIALIZED, target.InitializationState);
+    }
+
     private sealed class Hand : IGyroscope
     {
         public Quaternion Attitude { get; set; } = Quaternion.Identity;
