@@ -114,6 +114,20 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void The_preloader_is_shown_once_however_often_it_is_asked_for()
+    {
+        using var app = Stage.OpenApp();
+
+        app.Main.ShowPreloaderScreen();
+        app.Settle();
+        Assert.IsAssignableFrom<PreloaderScreen>(app.Main.Current());
+        app.Main.ShowPreloaderScreen();
+        app.Settle();
+
+        Assert.Single(Scenes.FindAll<PreloaderScreen>(includeInactive: true));
+    }
+
+    [Fact]
     public void The_back_key_closes_a_message_without_its_action_and_its_button_runs_the_action()
     {
         using var app = Stage.OpenApp();
