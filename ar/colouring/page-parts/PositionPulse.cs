@@ -26,6 +26,7 @@ public sealed class PositionPulse : Behaviour
 
     protected override void OnFrame()
     {
+        // A swing of no time would divide by nothing and lose the object; it stands at its phase instead.
         float phase = _phaseShift + (PulseTime > 0 ? Time.Now % PulseTime / PulseTime : 0);
         Vector3 position = Vector3.Lerp(Position0, Position1, Qel.PositionPulse.PhaseF(phase, Qel.PositionPulse.EPhaseFunction.Sin_0_2Pi));
         if (WorldSpace)

@@ -39,6 +39,8 @@ public class TexturePool : Behaviour
         Listen(false);
         if (SaveToHdd)
             Save();
+
+        // The pool's share of each texture goes with it: a generated one that no list holds any more would otherwise never be freed.
         Clear();
     }
 

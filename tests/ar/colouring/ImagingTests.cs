@@ -26,6 +26,19 @@ public sealed class ImagingTests
     public void A_bilinear_read_mixes_its_neighbours_and_stays_inside(float x, float y, byte expected) =>
         Assert.Equal(expected, new RawImage_Aplha8(2, 2, [0, 100, 100, 200]).GetPixel_Billinear(x, y).A);
 
+    [Theory]
+    [InlineData(TextureFormat.RGB24)]
+    [InlineData(TextureFormat.RGBA32)]
+    public void A_bilinear_read_of_a_colour_mixes_each_channel_on_its_own_and_is_opaque(TextureFormat format)
+    {
+        ARawImage image = ARawImage.Create(format, 5, 5);
+        image.SetPixel(2, 3, new Color32(10, 20, 30, 0));
+        image.SetPixel(3, 3, new Color32(30, 60, 90, 0));
+        image.SetPixel(2, 4, new Color32(200, 200, 200, 200));
+
+        Assert.Equal(new Color32(20, 40, 60, 255), image.GetPixel_Billinear(2.5f, 3));
+    }
+
     [Fact]
     public void Sharpness_is_the_strongest_edge_inside_the_region()
     {
@@ -61,6 +74,22 @@ public sealed class ImagingTests
         Assert.Throws<ArgumentException>(() => Imaging.Instance.OverprintColor(masked, mask, Red, 0.75f, 0, 2));
         Assert.Throws<ArgumentException>(() => Imaging.Instance.OverprintColor(masked, mask, Red, 0, 0.25f, 2));
         rig.ExpectError("Only powers of 2");
+    }
+
+    [Theory]
+    [InlineData(TextureFormat.RGB24, new byte[] { 10, 20, 30 }, 10, 20, 30, 255)]
+    [InlineData(TextureFormat.RGBA32, new byte[] { 10, 20, 30, 40 }, 10, 20, 30, 40)]
+    [InlineData(TextureFormat.Alpha8, new byte[] { 40 }, 40, 40, 40, 40)]
+    public void A_pixel_keeps_each_of_its_channels_in_its_own_byte_and_leaves_its_neighbours(
+        TextureFormat format, byte[] stored, byte r, byte g, byte b, byte a)
+    {
+        ARawImage image = ARawImage.Create(format, 2, 2);
+
+        image.SetPixel(1, 1, new Color32(10, 20, 30, 40));
+
+        Assert.Equal(stored, image.Data[^stored.Length..]);
+        Assert.All(image.Data[..^stored.Length], value => Assert.Equal(0, value));
+        Assert.Equal(new Color32(r, g, b, a), image.GetPixel(1, 1));
     }
 
     [Fact]

@@ -130,6 +130,28 @@ public sealed class SamplePageTests
     }
 
     [Fact]
+    public void A_painter_on_no_page_gives_its_own_colours_at_once_to_the_named_objects_of_its_shader_and_warns_of_a_missing_one()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Figure", "Quelto.Coloring.IdPainter.ColorIdPainter": {
+                 "PaintObjects": ["Body", "Ghost"], "ColorID": ["#f00", "#0f0"], "SampleColors": ["#00f", "#ff0"] },
+               "children": [
+                 { "name": "Hat", "MeshRenderer": { "Mesh": "@mesh/cube", "Material": { "Shader": "DifuseNormalAOIDMap" } } },
+                 { "name": "Body", "MeshRenderer": { "Mesh": "@mesh/cube", "Material": { "Shader": "Lit" } } },
+                 { "name": "Body", "active": false, "MeshRenderer": { "Mesh": "@mesh/cube", "Material": { "Shader": "DifuseNormalAOIDMap" } } }] }]
+            """);
+        Material[] paints = [.. rig.Find("Figure").GetAllInChildren<Renderer>(includeInactive: true).Select(renderer => renderer.SharedMaterial)];
+
+        rig.Step();
+
+        Assert.Equal([0, 0, 2], paints.Select(paint => paint.GetVectorArray("_ColorMassive").Length));
+        Assert.Equal([Color.Blue.ToVector(), Color.Yellow.ToVector()], paints[2].GetVectorArray("_ColorMassive").ToArray());
+        Assert.Equal(2, paints[2].GetFloat("_LenghtMassive"));
+        Assert.Single(rig.Logged, entry => entry.Message.Contains("Material not found. Shader not seted"));
+    }
+
+    [Fact]
     public void The_puppy_visits_in_a_ready_made_coat_until_it_is_coloured_and_then_in_its_own_also_on_another_day()
     {
         using var book = new Book("unicorn");

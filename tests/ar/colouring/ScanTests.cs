@@ -267,7 +267,9 @@ public sealed class ScanTests
     [InlineData(2, 50, 0f)]
     [InlineData(3, 50, 0.8889f)]
     [InlineData(3, 0, 2f)]
-    public void The_shaking_is_measured_on_all_four_corners_once_three_movements_are_known(int steps, int slideDivisor, float degree)
+    [InlineData(3, 50, 1.125f, 2)]
+    public void The_shaking_is_measured_on_all_four_corners_once_three_movements_are_known(
+        int steps, int slideDivisor, float degree, int slidingSteps = int.MaxValue)
     {
         using var book = new Book("puppy");
         var probe = new SceneObject("Probe");
@@ -279,10 +281,11 @@ public sealed class ScanTests
 
         // The two corners at x = 0 slide by a fiftieth of the frame each step, the other two stand: a speed of 25 × 2 / 50 = 1,
         // above the 0.75 that quality 1 allows, which gives 1 / log10(10 / 0.75). The first look only notes the corners. A page
-        // that does not move at all is as steady as can be: 2.
+        // that does not move at all is as steady as can be: 2. One that has just stopped is as shaky as its mean speed, 2 / 3,
+        // allows: 0.75 / (2 / 3).
         for (int step = 0; step <= steps; step++)
         {
-            tracker.Shift = slideDivisor == 0 ? 0 : step * width / slideDivisor;
+            tracker.Shift = slideDivisor == 0 ? 0 : Math.Min(step, slidingSteps) * width / slideDivisor;
             book.Run(0.2f);
             picker.Update();
         }
@@ -589,11 +592,15 @@ public sealed class ScanTests
         float shown = bar.GetProgress();
         Assert.InRange(shown, 0.01f, 0.99f);
         Assert.Equal(expected, shown, 4);
+        Assert.Equal(page.GetProgress(), Paintable.GetBestProgress());
 
         held.Release();
         book.Until(() => page.IsShown, seconds: 10);
         bar.ForceNextUpdate();
         Assert.Equal(1, bar.GetProgress());
+
+        // A page that has come all the way is on its way no longer.
+        Assert.Equal((1, 0), (page.GetProgress(), Paintable.GetBestProgress()));
 
         // A task that has ended has left the pool.
         float ProgressOf(string task) => page.Tasks.Items.SingleOrDefault(item => item.Name == task)?.GetProgress() ?? 1;

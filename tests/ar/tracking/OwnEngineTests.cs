@@ -552,6 +552,37 @@ public class OwnEngineTests
         Assert.Empty(stage.Errors);
     }
 
+    [Fact]
+    public void Lite_ar_asked_again_for_its_floor_marker_keeps_the_one_it_has()
+    {
+        using var stage = Stage.OpenPage("playground-floor/rabbit");
+        stage.Run(0.5f);
+        int before = Scenes.FindAll<LiteArBehaviour>().Count();
+        var head = new SceneObject("Head").Add<ArApiPlaneHead>();
+
+        head.InitLiteAR();
+        LiteArBehaviour[] made = [.. Scenes.FindAll<LiteArBehaviour>()];
+        head.InitLiteAR();
+        stage.Step();
+
+        Assert.Equal(before + 1, made.Length);
+        Assert.Equal(made, Scenes.FindAll<LiteArBehaviour>());
+        LiteArBehaviour marker = made.Single(marker => marker.SceneObject.Name == "PlaneMarker");
+        Assert.Equal(("2", "", true), (marker.MarkerFileName, marker.DatasetFileName, marker.isOrientedByAccelerometer));
+    }
+
+    [Fact]
+    public void A_floor_target_of_the_own_engine_without_a_page_to_follow_is_refused_when_it_starts()
+    {
+        using var stage = Stage.OpenPage("playground-floor/rabbit");
+        stage.Run(0.5f);
+        var target = new SceneObject("Stray").Add<ArApiMarkerlessTracker>();
+
+        var refusal = Assert.Throws<InvalidOperationException>(target.Initialize);
+        Assert.Contains("no trackable page to follow", refusal.Message);
+        Assert.Equal(InitializationStates.NOT_INITIALIZED, target.InitializationState);
+    }
+
     private sealed class Hand : IGyroscope
     {
         public Quaternion Attitude { get; set; } = Quaternion.Identity;

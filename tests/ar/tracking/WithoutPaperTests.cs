@@ -46,6 +46,8 @@ public class WithoutPaperTests
         Assert.InRange(Vector2.Distance(Window.Center, OnScreen(page.Position)), 0, 2);
         Assert.InRange(Vector3.Distance(Level(page.Forward), Level(Camera.Main!.Transform.Forward)), 0, 0.05f);
         Assert.Equal(-MathF.Sqrt(0.5f), Vector3.Dot(page.Up, Camera.Main.Transform.Forward), 0.02f);
+        if (animal == "longneck")
+            Assert.Equal(5, Vector3.Distance(Camera.Main.Transform.Position, page.Position), 0.05f);
 
         // The desk films its pictures for a portrait window: in another, where the spot is filmed is not worked out here.
         if (held != ScreenOrientation.Portrait)

@@ -1,4 +1,4 @@
-using Quelto.Vision;
+using System.Text;
 
 namespace ArApi;
 
@@ -19,10 +19,19 @@ public sealed class FaceDetectBehaviour : Marker
     /// <summary>The one method that the library offers: a cascade finds the face, and points on a head model follow it.</summary>
     public static FaceDetectionMethod CurrentDetector => FaceDetectionMethod.OpencvFaceDlibLandmarkDetector;
 
-    public override void StartTracking()
+    /// <summary>Where a phone keeps the library's face models, and their files.</summary>
+    private const string ModelsFolder = "/storage/emulated/0/SLAM/", Cascade = "haarcascade_frontalface_alt2.xml",
+        Landmarks = "shape_predictor_68_face_landmarks.dat";
+
+    /// <summary>The library is told that the frames reach it turned by a quarter.</summary>
+    private readonly bool _frameRotation90 = true;
+
+    public override void Initialize()
     {
-        ArApiNative.initFaceDetectFromFile(FaceTracker.SystemCascades);
-        base.StartTracking();
+        base.Initialize();
+        byte[] cascade = Encoding.UTF8.GetBytes(ModelsFolder + Cascade), landmarks = Encoding.UTF8.GetBytes(ModelsFolder + Landmarks);
+        ArApiNative.initFaceDetectFromFile(cascade, cascade.Length, landmarks, landmarks.Length, (int)CurrentDetector,
+            _frameRotation90, ArApiBehaviour.Instance?.FrameManager?.IsFlipVertical() ?? false);
     }
 
     public override void MarkerUpdate() => (Transform.LocalPosition, Transform.LocalRotation) =

@@ -7,8 +7,15 @@ public static partial class ArApiNative
 {
     private static FaceTracker? _faces;
 
-    /// <exception cref="System.IO.FileNotFoundException">The folder lacks the cascades.</exception>
-    public static void initFaceDetectFromFile(string cascadeFolder) => _faces ??= new FaceTracker(cascadeFolder);
+    /// <summary>
+    /// Starts the face tracker once. The paths name a phone's copies of the models; here the faces are found with the cascades that
+    /// come with the system and a head model of the tracker's own, and the desk and the webcam give upright frames, so the paths, the
+    /// method, the quarter turn and the flip are taken as callers give them and change nothing.
+    /// </summary>
+    /// <exception cref="System.IO.FileNotFoundException">The system lacks the cascades.</exception>
+    public static void initFaceDetectFromFile(
+        byte[] cascadePath, int cascadePathLength, byte[] landmarksPath, int landmarksPathLength, int method, bool rotate90, bool flip) =>
+        _faces ??= new FaceTracker(FaceTracker.SystemCascades);
 
     /// <summary>
     /// The position has y downwards, and the angles are yaw, pitch and roll in degrees, both in the sensor's axes. With no face,

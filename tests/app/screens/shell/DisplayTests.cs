@@ -45,6 +45,7 @@ public sealed class DisplayTests : IDisposable
         _stage.Until(() => !_display.IsTransactionActive);
         Assert.Equal(5, Time.FrameCount - start);
         Assert.Equal(0, second.RectTransform.AnchorMin.X);
+        Assert.Equal((true, false), (second.SceneObject.IsActive, third.IsAlive && third.SceneObject.IsActive));
     }
 
     [Fact]

@@ -35,6 +35,10 @@ public sealed class MainSceneTests
             app.OpenBook(Playground);
             app.TurnTo("playground/hello");
             Assert.Null(Scenes.Named("starter"));
+
+            // The store's records wait for its return in no table.
+            Assert.Empty(Catalogue.All);
+            Assert.Empty(Catalogue.Books);
             Window.RequestedOrientation = inBook;
             if (inBook != ScreenOrientation.Portrait)
                 Window.Resize(960, 540);
@@ -52,6 +56,7 @@ public sealed class MainSceneTests
             Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
             Assert.Equal(inBook == ScreenOrientation.Portrait, AppConfiguration.IsCloseBook);
             Assert.NotNull(Scenes.Named("starter"));
+            Assert.NotEmpty(Catalogue.Books);
             Window.Resize(540, 960);
         }
     }
@@ -106,6 +111,39 @@ public sealed class MainSceneTests
 
         Assert.True(control.Interactable);
         Assert.True(app.Shows("Ошибка") && app.Shows("BROKEN -> the cause"));
+    }
+
+    [Fact]
+    public void The_preloader_is_shown_once_however_often_it_is_asked_for()
+    {
+        using var app = Stage.OpenApp();
+
+        app.Main.ShowPreloaderScreen();
+        app.Settle();
+        Assert.IsAssignableFrom<PreloaderScreen>(app.Main.Current());
+        app.Main.ShowPreloaderScreen();
+        app.Settle();
+
+        Assert.Single(Scenes.FindAll<PreloaderScreen>(includeInactive: true));
+    }
+
+    [Fact]
+    public void The_back_key_closes_a_message_without_its_action_and_its_button_runs_the_action()
+    {
+        using var app = Stage.OpenApp();
+        int runs = 0;
+
+        app.Main.ShowDialogMessageWithAction("Saved.", () => runs++);
+        app.Settle();
+        Assert.True(app.Shows("Saved."));
+        app.Back();
+        Assert.Equal((false, 0), (app.Shows("Saved."), runs));
+
+        app.Main.ShowDialogMessageWithAction("Saved again.", () => runs++);
+        app.Settle();
+        app.Press("OK");
+        app.Settle();
+        Assert.Equal((false, 1), (app.Shows("Saved again."), runs));
     }
 
     [Fact]

@@ -56,6 +56,11 @@ public sealed class ReminderTests
         Assert.False(Schedule.Remove(null));
         Assert.False(Schedule.Remove(copy));
         Assert.Equal(["kept"], Messages);
+
+        // A note with an id of its own is removed by that id alone, never in place of another made by the same builder.
+        var stranger = new NotificationBuilder(JSON.Parse("""{ "id": 77, "MessageId": 1, "text": "kept", "tags": ["t"] }""")!);
+        Assert.True(Schedule.Remove(stranger));
+        Assert.Equal(["kept"], Messages);
         Assert.True(Schedule.Remove(scheduled));
         Assert.Empty(Messages);
 
@@ -238,6 +243,32 @@ public sealed class ReminderTests
         var moments = Schedule.GetScheduled().Select(note => note.Time.AddSeconds(1))
             .Concat(Engine.Notifications.Scheduled.Select(note => TimeZoneInfo.ConvertTimeFromUtc(note.DueUtc, app.Clock.LocalTimeZone)));
         Assert.All(moments, due => Assert.Equal((DayOfWeek.Saturday, 19), (due.DayOfWeek, due.Hour)));
+    }
+
+    [Fact]
+    public void A_language_without_reminder_texts_takes_the_old_invitations_away_and_schedules_none()
+    {
+        using var app = new Stage();
+        app.Clock.SetLocal(WallClock.Now.Date.AddDays(7 + DayOfWeek.Wednesday - WallClock.Now.DayOfWeek).AddHours(20));
+        app.StartApp();
+        app.UntilHome();
+        Assert.Single(Schedule.GetScheduled());
+        Assert.NotEmpty(Engine.Notifications.Scheduled);
+
+        // The same language, without its invitations.
+        var languages = Qel.Localization.LocalizationManager.Instance;
+        var english = languages.AppLanguage!;
+        var kept = english.GetAllKeys().Where(key => !key.Contains("notification.")).ToDictionary(key => key, english.Translate);
+        string record = System.Text.Json.JsonSerializer.Serialize(new { id = english.Id, name = english.Name, strings = kept });
+        languages.AppLanguage = languages.DefaultLanguage = new Qel.Localization.Language(JSON.Parse(record)!);
+        var before = app.Main;
+        AppConfiguration.Manager.SelectNewCountry(AppStage.UnitedStates);
+        app.Until(() => !before.IsAlive);
+        app.UntilHome();
+
+        // The home's series of the system's reminders also takes the old series away, and posts nothing in its place.
+        Assert.Empty(Schedule.GetScheduled());
+        Assert.Empty(Engine.Notifications.Scheduled);
     }
 
     private static void Add(string message, params string[] tags) => Schedule.AddToSchedule("", message, 60_000, 0, tags);

@@ -170,6 +170,12 @@ public sealed class StartTests
         CameraDevice.Source = camera;
         app.StartApp();
         app.Until(() => app.Shows("access to the camera"));
+
+        // Waiting for the child's answer is no stalled start.
+        app.Find<LoaderScene>().restartTimeout = 1;
+        app.Run(3);
+        Assert.False(app.Shows("Network error"));
+
         app.Press("Allow");
         app.Step(5);
         Assert.True(app.Shows("access to the camera"));

@@ -237,10 +237,15 @@ public sealed class WidgetTests : IDisposable
     [InlineData(60, 60, 10, "up")]
     [InlineData(20, 0, 10, null)]
     [InlineData(100, 0, 50, null)]
-    public void A_swipe_is_a_quick_long_stroke(float x, float y, int frames, string? expected)
+    [InlineData(100, 20, 10, null, false)]
+    [InlineData(100, 20, 10, null, true, false)]
+    public void A_swipe_is_a_quick_long_stroke_on_a_screen_that_takes_input_and_is_usable(
+        float x, float y, int frames, string? expected, bool inputable = true, bool interactable = true)
     {
         string? seen = null;
         var swipes = new SceneObject().Add<SwipeInput>();
+        swipes.SetInputable(inputable);
+        swipes.SetInteractable(interactable);
         (swipes.onSwipeLeft, swipes.onSwipeRight, swipes.onSwipeUp) = (() => seen = "left", () => seen = "right", () => seen = "up");
 
         _stage.Drag(Window.Center, Window.Center + new Vector2(x, y), frames);
