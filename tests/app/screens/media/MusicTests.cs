@@ -188,6 +188,24 @@ public sealed class MusicTests
     }
 
     [Fact]
+    public void A_row_answered_again_holds_only_the_last_answer()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Catalogue", "Music");
+        var tab = app.Find<MusicScreen>();
+        app.Until(() => tab.topAlbumSection.SceneObject.IsActive);
+        List<Quelto.Client.Album>? albums = null;
+        app.Main.Client.Music.TopAlbums(2, 0, got => albums = got, _ => { });
+        app.Until(() => albums != null);
+        Assert.Equal(2, albums!.Count);
+
+        tab.ShowTopAlbums(albums);
+        tab.ShowTopAlbums(albums);
+
+        Assert.Equal(2, tab.topAlbumSection.content.GetAllInChildren<Music.Album>(includeInactive: true).Length);
+    }
+
+    [Fact]
     public void A_playlists_title_shows_with_its_picture_and_stays_off_without_it()
     {
         using var app = Stage.OpenApp();
