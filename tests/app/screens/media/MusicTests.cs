@@ -239,6 +239,30 @@ public sealed class MusicTests
     }
 
     [Fact]
+    public void An_answer_that_comes_after_another_search_was_begun_is_left_out()
+    {
+        using var app = Stage.OpenApp();
+        using var held = new System.Threading.ManualResetEventSlim();
+        app.Server.Faults.Add("/zvuk/search/", new Fault(async (context, next) =>
+        {
+            if ((context.Request.QueryString.Value ?? "").Contains("sunny"))
+                await System.Threading.Tasks.Task.Run(held.Wait);
+            await next(context);
+        }));
+        app.Go("Catalogue", "Music");
+        var tab = app.Find<MusicScreen>();
+
+        tab.OpenSearch("sunny");
+        app.Run(0.5f);
+        tab.OpenSearch("zebra");
+        held.Set();
+        app.Until(() => app.Shows("Nothing of that name"));
+        app.Run(1);
+
+        Assert.Empty(tab.gridLayout.GetAllInChildren<Music.Album>(includeInactive: true));
+    }
+
+    [Fact]
     public void The_developers_bench_logs_refusals_and_wraps_round()
     {
         using var app = Stage.OpenApp();
