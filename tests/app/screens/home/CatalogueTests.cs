@@ -205,6 +205,8 @@ public sealed class CatalogueTests
         Assert.Equal(["Book 1."], Cards());
 
         Go(app, "Games");
+        // One category is marked as chosen at a time.
+        Assert.Equal(["Games"], Scenes.FindAll<CategoryElement>().Where(button => button.image.Color == button.activeColor).Select(button => button.Title));
         app.Find<RecyclingGrid>().GetInParent<ScrollView>()!.VerticalPosition = 0;
         app.Step(2);
         Assert.InRange(Scenes.FindAll<ARProductItem>(includeInactive: true).Count(), 1, 20);
