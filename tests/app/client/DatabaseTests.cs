@@ -113,6 +113,19 @@ public sealed class DatabaseTests
         Assert.Equal([Path.GetFileName(phone.DatabaseFile)], Directory.GetFiles(folder).Select(Path.GetFileName).Where(name => name!.StartsWith("Application")));
     }
 
+    [Fact]
+    public void A_database_file_that_holds_no_tables_is_given_the_schema()
+    {
+        using var phone = new Phone();
+        foreach (string table in phone.Sql("SELECT group_concat(name) FROM sqlite_master WHERE type='table'")!.Split(','))
+            phone.Sql($"DROP TABLE {table}");
+        Assert.True(new FileInfo(phone.DatabaseFile).Length > 0);
+
+        Assert.Null(phone.Relaunch());
+        Assert.True(phone.Client.IsInitialRun);
+        Assert.Equal("5", phone.Sql(Version));
+    }
+
     [Theory]
     [InlineData("header", MigrationFailure)]
     [InlineData("page", MigrationFailure)]

@@ -27,18 +27,26 @@ public sealed class FeedTests
         Assert.Empty(Engine.Bundle.Opened);
     }
 
-    [Fact]
-    public void A_bundle_that_opens_after_the_client_has_gone_is_closed_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bundle_that_opens_after_the_client_has_gone_is_closed_again(bool whileItsStageLoads)
     {
         using var phone = new Phone();
         bool arrived = false, downloaded = false;
         phone.Client.Feed.Next(_ => arrived = true, _ => arrived = true, share =>
         {
             // The download has reported its end; the next 0 is the opening's, just before the file is opened.
-            if (downloaded && share == 0)
+            if (downloaded && share == 0 && !whileItsStageLoads)
                 phone.Client.context.Host.DestroyNow();
             downloaded |= share == 1;
         });
+        if (whileItsStageLoads)
+        {
+            phone.Until(() => Engine.Bundle.Opened.Count > 0, seconds: 10);
+            phone.Client.context.Host.DestroyNow();
+        }
+
         phone.Until(() => !phone.Client.context.Host.IsAlive, seconds: 10);
         phone.Step(10);
 

@@ -98,6 +98,8 @@ public sealed class LoginTests
         Assert.DoesNotContain(Phone.Number, log);
         Assert.DoesNotContain($"/{code} ", log);
         Assert.Contains("/auth/challenge/ 200 OK", log);
+        // The key that seals the tokens is for this user's eyes only.
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(phone.Client.context.config.keyPath));
 
         File.Delete(phone.Client.context.config.keyPath);
         Assert.Null(phone.Relaunch());

@@ -23,6 +23,11 @@ public sealed class LiquidVolumeAnimator : Behaviour
     public Color c1;
     public Color c2;
 
+    /// <summary>Options for the author of a scene, which the running application leaves alone.</summary>
+    public bool useLocalGravity;
+    public bool DebugAnchor;
+    public float debugSize = 1;
+
     private MeshRenderer mr = null!;
     private Material[] mats = [];
     private Vector3[] verts = [];

@@ -2,14 +2,23 @@ namespace UglyTweener;
 
 public static partial class UglyTweenerExtensions
 {
+    /// <summary>A value that a running tween reads as it goes. A scale tween reads "speed", the last one given.</summary>
+    public readonly record struct Param(string key, object value);
+
     internal sealed record Tween(Component Target, Kind Kind, float Seconds, TweenCurve Curve, Action? Callback, Action<float> Show)
     {
-        public float Speed { get; set; } = 1;
+        public Param[] Parameters { get; set; } = [];
+
+        /// <summary>How fast the clock runs; only a scale tween can be sped up or held.</summary>
+        public float Speed =>
+            Kind == Kind.Scale && Parameters.LastOrDefault(parameter => parameter.key == "speed").value is float speed ? speed : 1;
     }
 
     /// <summary>The hidden object on which all tweens run, and with whose scene they end.</summary>
     internal sealed class UglyTweenerContext : Behaviour
     {
+        // Keyed by the target itself and the kind, not by the target's hash plus an offset for the kind: the hashes of objects
+        // made one after another differ by one, and such keys would let a tween of one object stop another's.
         private readonly Dictionary<(Component, Kind), Tween> _running = [];
 
         protected override void OnDestroyed()

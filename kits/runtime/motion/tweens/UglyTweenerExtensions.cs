@@ -31,7 +31,8 @@ public static partial class UglyTweenerExtensions
         tr.TweenLocalScale(toScale, time, TweenCurve.Linear, callback);
 
     /// <summary>Holds for the running scale tween only; 0 pauses it.</summary>
-    public static void TweenLocalScaleSetSpeed(this Transform tr, float speed) => context.IfAlive?.Find(tr, Kind.Scale)?.Speed = speed;
+    public static void TweenLocalScaleSetSpeed(this Transform tr, float speed) =>
+        context.IfAlive?.Find(tr, Kind.Scale)?.Parameters = [new Param("speed", speed)];
 
     public static void TweenRendererParameter(
         this Renderer r, string paramName, float targetValue, float time, TweenCurve tweenType, Action? callback = null)

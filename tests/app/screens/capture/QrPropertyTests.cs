@@ -126,6 +126,13 @@ public sealed class QrPropertyTests
         }, iter: 300, threads: 1);
 
         Assert.InRange(flat, 30, 270);
+
+        // A single pixel one bucket darker than an even grey is no second peak.
+        byte[] even = [.. Enumerable.Repeat((byte)100, 40 * 40)];
+        even[40 * 8 + 20] = 92;
+        var plain = new RGBLuminanceSource(even, 40, 40, RGBLuminanceSource.BitmapFormat.Gray8);
+        Assert.Equal(new GlobalHistogramBinarizer(plain).BlackMatrix, new HistogramBinarizer(plain).BlackMatrix);
+        Assert.Equal(1, new HistogramBinarizer(plain).BlackMatrix.Width);
     }
 
     [Fact]

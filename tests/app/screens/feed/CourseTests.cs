@@ -323,6 +323,24 @@ public sealed class CourseTests
         Assert.IsType<HomeScreen>(app.Screen);
     }
 
+    [Fact]
+    public void A_teacher_page_whose_covers_are_lost_says_so_in_one_dialog()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        app.Main.ShowTeacher(Nature);
+        app.Settle();
+        var page = (TeacherScreen)app.Screen;
+        app.Server.Faults.Add("/files/", Fault.Status(500));
+
+        page.SetTopicFeed([.. Enumerable.Range(1, 4).Select(id =>
+            new Post { post_id = id, published = 100 - id, cover_url = $"{app.Server.Address}/files/posts/{id}/cover.png" })]);
+        app.Until(() => app.Shows("Нет подключения"));
+        app.Run(1);
+
+        Assert.Single(Scenes.FindAll<Dialog>());
+    }
+
     private static void OpenCourses(Stage app)
     {
         app.Main.ShowTeachers();

@@ -30,12 +30,19 @@ public sealed class PostTests
         app.Until(() => Scenes.Find<PlayerPost>() != null);
         app.Run(1);
         Assert.NotEqual(MediaPlayer.State.Resume, app.Main.Client.Service.Player.state);
+        // A stroke shorter than a seventh of the width, or one towards an arrow that is off, stays.
+        Stroke(app, from: 0.5f, to: 0.6f);
+        app.Run(1);
+        Assert.Equal(Dragon, app.UntilPost().Post!.Id);
         Stroke(app, from: 0.3f, to: 0.7f);
         Assert.Equal(Egg, app.UntilPost().Post!.Id);
         Stroke(app, from: 0.7f, to: 0.3f);
         Assert.Equal(Dragon, app.UntilPost().Post!.Id);
         app.Press("NextPost");
         Assert.Equal((true, false), Arrows(app.UntilPost()));
+        Stroke(app, from: 0.7f, to: 0.3f);
+        app.Run(1);
+        Assert.Equal(Songs, app.UntilPost().Post!.Id);
         app.Until(() => app.Main.Client.Service.Player.state == MediaPlayer.State.Resume);
 
         app.Back();

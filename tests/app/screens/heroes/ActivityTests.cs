@@ -33,6 +33,9 @@ public sealed class ActivityTests
         Wipe();
         Assert.Equal(0, app.Find<AlphaWriter>().Progress);
         app.Run(6.3f);
+        // The frost stays until it is wiped away.
+        app.Run(1);
+        Assert.True(app.Shows("Wipe the frost") && !app.Shows("Tickle me"));
         Wipe();
         app.Until(() => app.Shows("Tickle me"), seconds: 1);
 

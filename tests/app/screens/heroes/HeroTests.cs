@@ -29,6 +29,7 @@ public sealed class HeroTests : IDisposable
         Assert.False(Heroes.IsHeroShown);
         _app.Step(2);
         Assert.True(_app.Find("Invitation").ActiveSelf, "the finger over the floor invites a tap while a place may be chosen");
+        Assert.True(_app.Find("Finger").ActiveSelf, "the finger is up while the floor is found");
 
         var fox = _app.PlaceHero();
         Assert.False(_app.Find("Invitation").ActiveSelf);

@@ -297,6 +297,20 @@ public sealed class VoiceTests
     }
 
     [Fact]
+    public void A_service_taken_away_mid_phrase_stops_the_recorder()
+    {
+        using var page = Stage.OpenPage("talking-book/say-it");
+        var ear = page.Find<STT.Services.GoogleNonStreamingSpeechToTextService>();
+        page.Press("Phrase");
+        page.Run(1);
+        Assert.True(ear.IsRecording && AudioRecordingManager.Instance!.IsRecording());
+
+        ear.SceneObject.DestroyNow();
+
+        Assert.False(AudioRecordingManager.Instance!.IsRecording());
+    }
+
+    [Fact]
     public void A_recording_that_runs_full_is_still_recognised_and_a_lost_recorder_is_replaced()
     {
         using var page = Stage.OpenPage("talking-book/say-it");

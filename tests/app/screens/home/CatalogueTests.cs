@@ -162,6 +162,30 @@ public sealed class CatalogueTests
         Assert.Equal(games - 1, page.similarProducts.container.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_publisher_tile_is_shown_and_raises_its_publisher_only_when_the_product_has_one(bool published)
+    {
+        using var app = Stage.OpenApp();
+        var publisher = Book.ItemBase.ItemDescription.Publisher;
+        Assert.NotNull(publisher);
+        if (!published)
+            Book.ItemBase.ItemDescription.Publisher = null;
+        app.Main.ShowArProductScreen(Book);
+        app.Run(1);
+        var page = app.Find<ARProductScreen>();
+        Category? raised = null;
+        page.onPublisher = tapped => raised = tapped;
+
+        Assert.Equal(published, page.publisherItem.Transform.Parent!.SceneObject.ActiveSelf);
+        if (published)
+        {
+            app.Press(page.publisherItem.PublisherButton);
+            Assert.Same(publisher, raised);
+        }
+    }
+
     [Fact]
     public void A_long_list_keeps_few_cards_shows_the_right_ones_and_remembers_its_category()
     {
@@ -181,6 +205,8 @@ public sealed class CatalogueTests
         Assert.Equal(["Book 1."], Cards());
 
         Go(app, "Games");
+        // One category is marked as chosen at a time.
+        Assert.Equal(["Games"], Scenes.FindAll<CategoryElement>().Where(button => button.image.Color == button.activeColor).Select(button => button.Title));
         app.Find<RecyclingGrid>().GetInParent<ScrollView>()!.VerticalPosition = 0;
         app.Step(2);
         Assert.InRange(Scenes.FindAll<ARProductItem>(includeInactive: true).Count(), 1, 20);

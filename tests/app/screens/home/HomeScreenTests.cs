@@ -291,12 +291,15 @@ public sealed class HomeScreenTests
     {
         using var app = Stage.OpenApp();
         AppConfiguration.Showcase_IsAdditionalContent = false;
+        List<string> reported = [];
+        Analytics.Reported += (name, _) => reported.AddRange(name.StartsWith("Promo Start Banner") ? [name] : []);
         app.Press("Catalogue");
         app.Settle();
         app.Back();
         app.Until(() => app.Shows("Learn more"), seconds: 8);
         Assert.Equal(1, Preferences.GetInt("promo_start_banner_is_shown"));
         app.Press("Learn more");
+        Assert.Equal(["Promo Start Banner Try"], reported);
 
         app.Press("Catalogue");
         app.Settle();

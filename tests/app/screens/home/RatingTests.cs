@@ -17,6 +17,7 @@ public sealed class RatingTests
         app.Press("Star3");
         app.Run(1);
         app.Press("Report");
+        Assert.False(app.Shows(Question));
         app.Type("More \"cats\", please");
 
         // A second press while the report is on its way sends nothing more.

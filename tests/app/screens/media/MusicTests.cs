@@ -188,6 +188,24 @@ public sealed class MusicTests
     }
 
     [Fact]
+    public void A_row_answered_again_holds_only_the_last_answer()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Catalogue", "Music");
+        var tab = app.Find<MusicScreen>();
+        app.Until(() => tab.topAlbumSection.SceneObject.IsActive);
+        List<Quelto.Client.Album>? albums = null;
+        app.Main.Client.Music.TopAlbums(2, 0, got => albums = got, _ => { });
+        app.Until(() => albums != null);
+        Assert.Equal(2, albums!.Count);
+
+        tab.ShowTopAlbums(albums);
+        tab.ShowTopAlbums(albums);
+
+        Assert.Equal(2, tab.topAlbumSection.content.GetAllInChildren<Music.Album>(includeInactive: true).Length);
+    }
+
+    [Fact]
     public void A_playlists_title_shows_with_its_picture_and_stays_off_without_it()
     {
         using var app = Stage.OpenApp();
@@ -218,6 +236,30 @@ public sealed class MusicTests
         app.Until(() => app.Shows("Nothing of that name"));
         app.Go("CancelSearch");
         app.Until(() => app.Shows("Popular albums") && !app.Shows("Nothing of that name"));
+    }
+
+    [Fact]
+    public void An_answer_that_comes_after_another_search_was_begun_is_left_out()
+    {
+        using var app = Stage.OpenApp();
+        using var held = new System.Threading.ManualResetEventSlim();
+        app.Server.Faults.Add("/zvuk/search/", new Fault(async (context, next) =>
+        {
+            if ((context.Request.QueryString.Value ?? "").Contains("sunny"))
+                await System.Threading.Tasks.Task.Run(held.Wait);
+            await next(context);
+        }));
+        app.Go("Catalogue", "Music");
+        var tab = app.Find<MusicScreen>();
+
+        tab.OpenSearch("sunny");
+        app.Run(0.5f);
+        tab.OpenSearch("zebra");
+        held.Set();
+        app.Until(() => app.Shows("Nothing of that name"));
+        app.Run(1);
+
+        Assert.Empty(tab.gridLayout.GetAllInChildren<Music.Album>(includeInactive: true));
     }
 
     [Fact]
