@@ -265,6 +265,12 @@ public sealed class PlaygroundTests
         Assert.True(page.Shows("Well done!"));
         Assert.Equal(("4", "5"), (game.validCounterText.Value, game.roundCounterText.Value));
 
+        // A row takes as many animals as it holds: one short, the round says so and puts out none.
+        (game.roundCounterValue, game.ObjStack) = (0, game.ObjStack[..(n - 1)]);
+        game.RoundStart();
+        Assert.Empty(Places(includeInactive: true));
+        page.ExpectError($"none has the index {n - 1}");
+
         IEnumerable<float> Row(int count) => Enumerable.Range(0, count).Select(i => MathF.Round(i * d - d * (count - 1) / 2, 4));
         float[] Places(bool includeInactive) => [.. game.Transform.Children.Where(child => includeInactive || child.SceneObject.ActiveSelf)
             .Where(child => child.SceneObject.Get<ARButton>() != null).Select(child => MathF.Round(child.Position.X - game.Transform.Position.X, 4))];
