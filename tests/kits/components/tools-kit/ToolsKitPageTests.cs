@@ -69,10 +69,14 @@ public class ToolsKitPageTests
             page.Press(Scenes.FindAll<CollectionItemUIComponent>()[index]);
             page.Step();
             var seen = (album.GetViewInformationItem()!, album._IconImage!.Sprite, stand.ChildCount);
+            Assert.Equal(0, Time.Scale);
             page.Press("Back");
+            Assert.Equal(1, Time.Scale);
             return seen;
         }
 
+        // Set to hold the page's time while a card is viewed, it lets the time run again at its own pace when the card closes.
+        album._PauseOnViewingCollection = true;
         page.Press("My album");
         var (_, dragonShown, figures) = View(3);
         Assert.Equal((null, 1, "dragon-preview"), (dragonShown, figures, stand.GetChild(0).Name));
