@@ -381,6 +381,26 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows(Won), seconds: 10);
     }
 
+    // A path of two points is one straight run, with no corner to round; one of three rounds its middle corner in five points.
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(3, 7)]
+    public void A_path_runs_from_its_first_point_to_its_last_round_each_corner_between(int points, int vectors)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        Transform[] places = [.. Enumerable.Range(0, points).Select(i =>
+            new SceneObject($"P{i}") { Transform = { Position = new Vector3(i % 2, 0, i / 2) } }.Transform)];
+        var toy = new SceneObject("Toy").Transform;
+        int ends = 0;
+        var mover = new SceneObject().Add<TransformPathMove>(made => (made.MoveTransform, made.Paths) = (toy, [new PathInfo { Points = places }]));
+        mover.EndMove.AddListener(() => ends++);
+        mover.Move(0);
+        Assert.Equal(vectors, mover.Paths[0].PathVectors.Count);
+        Assert.Equal((places[0].Position, places[^1].Position), (mover.Paths[0].PathVectors[0], mover.Paths[0].PathVectors[^1]));
+        rig.Until(() => ends == 1, seconds: 5);
+        Assert.True(toy.Position.IsNear(places[^1].Position, 0.03f));
+    }
+
     // Set to, a wall lets go of whatever leaves it, whatever its number.
     [Theory]
     [InlineData(-1, 3, false, true)]
