@@ -138,6 +138,12 @@ public sealed class ActionGameTests
         });
 
         Assert.Equal(follows ? 0 : 3, post.TimesPlayed("wrong"));
+
+        // A launch replaces the ball's motion, its spin included.
+        var body = ball.Require<Body2D>();
+        (body.Velocity, body.AngularVelocity) = (new Vector2(50, 50), 90);
+        ball.ApplyForce(Vector2.Zero);
+        Assert.Equal((Vector2.Zero, 0f), (body.Velocity, body.AngularVelocity));
     }
 
     [Fact]
@@ -216,6 +222,27 @@ public sealed class ActionGameTests
         watch.StopTrackDirection();
         Move(-1, -1);
         Assert.Equal(["down", "up"], heard);
+    }
+
+    [Theory]
+    [InlineData(3, 2, 2, 0.667f, 0)]
+    [InlineData(1, 2, 1, 1, 2)]
+    [InlineData(0, 1, 0, 0, 1)]
+    public void A_round_counts_catches_up_to_its_most_and_shows_its_share_of_them(int maximum, int catches, int counted, float filled, int reaches)
+    {
+        using var rig = new Rig();
+        var round = new Round { maximum = maximum };
+        int reached = 0;
+        round.onReached.AddListener(() => reached++);
+        for (int i = 0; i < catches; i++)
+            round.Encrease();
+        var (fill, back, digits) = (new SceneObject().Add<Image>(), new SceneObject().Add<Image>(), new SceneObject().Add<Text>());
+        round.UpdateView(fill, back, digits);
+        Assert.Equal((counted, $"{counted}"), (round.current, digits.Value));
+        Assert.Equal(filled, fill.FillAmount, 3);
+        Assert.Equal(reaches, reached);
+        round.Decrease();
+        Assert.Equal(Math.Max(counted - 1, 0), round.current);
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public sealed class Round
     public void UpdateView(Image fill, Image back, Text digits)
     {
         (fill.Sprite, back.Sprite, digits.Value) = (fillSprite, backSprite, $"{current}");
+        // A round of no catches shows an empty bar rather than a fill that is not a number.
         fill.FillAmount = currentFillAmount = (float)current / Math.Max(1, maximum);
     }
 }

@@ -116,7 +116,11 @@ public class CalculatorTests
         TargetEngineMaxTargets.Instance.SetMaxTargets(25);
         Assert.Equal(20, TargetEngineBehaviour.MaxSimultaneousImageTargets);
 
-        Array.ForEach([9, 3, 5], core.AddDigit);
+        // The first digit already brings the limit down to the two digits' cards and the operator's.
+        core.AddDigit(9);
+        Assert.Equal(3, TargetEngineBehaviour.MaxSimultaneousImageTargets);
+        TargetEngineMaxTargets.Instance.SetMaxTargets(25);
+        Array.ForEach([3, 5], core.AddDigit);
         core.AddOperator("+");
         Assert.Equal([1, 2], core.Result);
         Assert.Equal(3, TargetEngineBehaviour.MaxSimultaneousImageTargets);

@@ -142,6 +142,22 @@ public sealed class DinosaurGameTests
         Assert.False(page.Shows("Pick two of them.") || page.Shows("Tap the ruler to open the list."));
     }
 
+    [Fact]
+    public void In_the_tutorial_the_first_choice_puts_the_list_hint_away_and_the_second_points_at_the_ruler()
+    {
+        using var page = Stage.OpenPage("dinosaurs/compare");
+        page.Run(0.5f);
+        page.Press("Ruler");
+        page.Run(0.5f);
+        var toggles = Scenes.FindAll<DinosaursToggle>();
+        page.Press(toggles[0].Name);
+        page.Run(0.5f);
+        Assert.False(page.Shows("Pick two of them."));
+        page.Press(toggles[1].Name);
+        page.Run(3);
+        Assert.True(page.Shows("Now tap the ruler again!"));
+    }
+
     [Theory]
     [InlineData(50, 0, "")]
     [InlineData(51, 0, "Right")]

@@ -87,12 +87,15 @@ public sealed class LiveDinosaurTests
     public void After_its_arrival_the_portal_is_gone_the_circle_is_back_and_only_a_swimmer_keeps_the_ground_hidden(string name, bool ground)
     {
         using var page = Stage.OpenPage($"dinosaurs/{name}");
+        // A swimmer brings out the water under the camera.
+        var water = Camera.Main!.Transform.Find("Water_plane")!.SceneObject;
         page.Run(1);
         var portal = page.Find<Dinosaurs.Environment.DinosaurPortal>();
         Assert.False(page.Find<ClickRayController>().Require<Renderer>().Enabled);
         page.Run(2);
         var dinosaur = page.Find<DefaultDinosaur>();
         Assert.Equal(ground, page.Find<ClickRayController>().Require<Renderer>().Enabled);
+        Assert.Equal(!ground, water.ActiveSelf);
         Assert.True(dinosaur.information!.IsActive);
         Assert.False(portal.Transform.Parent!.Parent!.SceneObject.ActiveSelf);
         Assert.False(dinosaur.GetInParent<DinosaursDefaultTrackble>()!.startPortal);

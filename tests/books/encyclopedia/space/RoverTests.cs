@@ -26,6 +26,18 @@ public class RoverTests
     }
 
     [Fact]
+    public void On_landing_the_rover_stands_unseen_with_its_engine_off_until_the_drive()
+    {
+        using var page = Land();
+        var rover = page.Find<Car>();
+        Assert.True(Stands(rover));
+        page.Press("Drive!");
+        Assert.True(rover.IsEngineOn && rover.GetAllInChildren<Renderer>(true).All(part => part.Enabled));
+    }
+
+    private static bool Stands(Car rover) => !rover.IsEngineOn && !rover.GetAllInChildren<Renderer>(true).Any(part => part.Enabled);
+
+    [Fact]
     public void The_clock_and_the_limit_read_in_minutes_seconds_and_milliseconds()
     {
         using var page = StartRun();
@@ -83,6 +95,12 @@ public class RoverTests
         Assert.True(VQSceneState.isMoving && VQObjects.sceneCenter!.SceneObject.IsActive && !VQObjects.backSound!.Mute);
         Assert.Equal(0.3f, VQObjects.sceneCenter.WorldScale.X, 0.001f);
         Assert.Empty(Scenes.FindAll<VQMarsMineral>(includeInactive: true));
+
+        // Landing again goes straight to the game's menu.
+        page.Switch("MarsButton");
+        page.Until(() => page.Shows("Drive!"), seconds: 10);
+        Assert.False(page.Shows("Real rovers"));
+        Assert.True(Stands(page.Find<Car>()));
     }
 
     [Fact]

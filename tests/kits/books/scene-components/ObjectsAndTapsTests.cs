@@ -150,6 +150,30 @@ public class ObjectsAndTapsTests
     }
 
     [Fact]
+    public void A_sign_with_sounds_gives_its_hint_once_when_first_shown_and_its_tap_sound_at_each_tap()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Camera", "tag": "MainCamera", "position": [0, 0, -5], "Camera": {} },
+             { "name": "Sign", "BoxCollider": {} },
+             { "name": "Hint", "AudioSource": { "PlayOnActivate": false } }, { "name": "Knock", "AudioSource": { "PlayOnActivate": false } },
+             { "name": "Pony", "Animator": { "Controller": { "states": { "Idle": { "tag": "Idle" }, "Tap": null } } },
+               "GenericBobalfo.Tapper2": { "_animator": ".:Animator", "_tapper": "#Sign", "_hintSound": "#Hint", "_tapSound": "#Knock" } }]
+            """);
+        var (hint, knock) = (rig.Find<AudioSource>("Hint"), rig.Find<AudioSource>("Knock"));
+        hint.Clip = knock.Clip = AudioClip.Silence(5);
+        rig.Step(2);
+        Assert.Equal((true, false), (hint.IsPlaying, knock.IsPlaying));
+        hint.Stop();
+        rig.Step(3);
+        Assert.False(hint.IsPlaying);
+
+        rig.Tap(rig.Find("Sign"));
+        rig.Step();
+        Assert.Equal((false, true), (hint.IsPlaying, knock.IsPlaying));
+    }
+
+    [Fact]
     public void A_shadow_without_anything_to_follow_stays_off_and_once_given_one_keeps_its_offset_and_its_turn_about_the_vertical()
     {
         using var rig = new Rig();

@@ -34,6 +34,28 @@ public class PrincessTests
         Assert.Equal(1f, princess.SceneObject.Get<Animator>()!.Speed);
     }
 
+    // An ingredient in the inventory is chosen where it lies; one on the field sends her to it.
+    [Theory]
+    [InlineData(Princess.RespaunSystem.ItemType.select, true)]
+    [InlineData(Princess.RespaunSystem.ItemType.collect, false)]
+    public void A_tapped_ingredient_is_chosen_in_the_inventory_and_walked_to_on_the_field(Princess.RespaunSystem.ItemType type, bool chosen)
+    {
+        using var page = Stage.OpenPage("bits/princess-walk");
+        page.Run(0.5f);
+        var marker = page.Find<AIPlaceTargetWithTouch>().Transform;
+        Vector3 before = marker.Position;
+        var apple = new SceneObject("Apple") { Transform = { Position = BeforeTheDoor + new Vector3(0, 0.02f, 0) } }.Add<Ingredient>();
+        apple.SceneObject.Add<SphereCollider>(sphere => sphere.Radius = 0.03f);
+        apple.Type = type;
+        page.Step();
+
+        page.Tap(apple.Transform.Position);
+        Assert.Equal(chosen, apple.IsSelect);
+        Assert.Equal(chosen, marker.Position.IsNear(before));
+    }
+
+    private sealed class Ingredient : Princess.RespaunSystem.ARespawnItemHandler;
+
     [Fact]
     public void Held_in_place_she_stops_where_she_stands_and_taps_move_her_only_once_she_is_let_go()
     {

@@ -13,14 +13,22 @@ public sealed class SequenceRecallTests
         List<bool> touch = [];
         Assert.Equal(RecallAnswer.Ignored, recall.Judge(3));
 
+        // Without a pause before it, the first step shines at once; with one, only after it.
+        var paused = recall.Show(1, 0.5f, shone.Add, touch.Add);
+        paused.MoveNext();
+        Assert.Empty(shone);
+        touch.Clear();
+
         var show = recall.Show(0, 0.5f, shone.Add, touch.Add);
         show.MoveNext();
+        Assert.Equal([3], shone);
+        shone.Clear();
         Assert.Equal(RecallAnswer.Ignored, recall.Judge(3));
         while (show.MoveNext())
         {
         }
 
-        Assert.Equal([3, 4], shone);
+        Assert.Equal([4], shone);
         Assert.Equal([false, true], touch);
         Assert.Equal(
             [RecallAnswer.Wrong, RecallAnswer.Right, RecallAnswer.Wrong, RecallAnswer.Complete, RecallAnswer.Ignored],

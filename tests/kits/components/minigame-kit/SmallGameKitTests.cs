@@ -160,6 +160,44 @@ public class SmallGameKitTests
     }
 
     [Fact]
+    public void A_run_calls_off_the_obstacles_in_every_frame_of_its_last_five_seconds_and_ends_once()
+    {
+        using var rig = new Rig();
+        var runner = new SceneObject().Add<Runner>(runner => (runner.player, runner.movementPoints, runner.maxTime) =
+            (new SceneObject("Player"), [new SceneObject(), new SceneObject(), new SceneObject()], 6));
+        (int calledOff, int ended) = (0, 0);
+        runner.StopSpawnObstacles.AddListener(() => calledOff++);
+        runner.OnTimerEnd.AddListener(() => ended++);
+        rig.Run(0.9f);
+        Assert.Equal((0, 0), (calledOff, ended));
+        rig.Run(0.2f);
+        Assert.InRange(calledOff, 1, 13);
+        rig.Run(4.8f);
+        Assert.Equal(0, ended);
+        rig.Run(1);
+        Assert.Equal((true, 1), (runner.stopUpdate, ended));
+        int frames = calledOff;
+        rig.Run(1);
+        Assert.Equal((frames, 1), (calledOff, ended));
+    }
+
+    [Fact]
+    public void A_walk_through_shuffled_events_raises_each_once_a_pass()
+    {
+        using var rig = new Rig();
+        List<int> raised = [];
+        var events = new SceneObject().Add<APilvatur.RandomEvents>(made => (made.notTooRandom, made.randomEventsList) = (true,
+            [.. Enumerable.Range(0, 4).Select(i => { var entry = new APilvatur.RandomEvent(); entry.Event.AddListener(() => raised.Add(i)); return entry; })]));
+        rig.Step();
+        for (int i = 0; i < 12; i++)
+            events.InvokeRandomEvent();
+
+        Assert.Equal(4, events.randomEventsList.Count);
+        foreach (var pass in raised.Chunk(4))
+            Assert.Equal([0, 1, 2, 3], pass.Order());
+    }
+
+    [Fact]
     public void A_guarded_move_refuses_another_until_it_ends_or_is_interrupted()
     {
         using var rig = new Rig();

@@ -40,9 +40,12 @@ public class SmallGamePageTests
         game.ResetGame();
         Assert.Equal((false, false, 0), (game.winGame, game.looseGame, game.corretThimbless));
 
-        // A new game mixes the cups as many times as the first.
+        // A new game mixes the cups as many times as the first, and laying them out is told.
         int mixes = page.TimesPlayed("whoosh");
+        int layings = 0;
+        game.OnSpawnThimbles.AddListener(() => layings++);
         game.SpawnThimbles();
+        Assert.Equal(1, layings);
         game.MixThimbles();
         page.Until(() => Scenes.FindAll<Thimbler>().Any(cup => cup.canClick), seconds: 10);
         Assert.Equal(4, page.TimesPlayed("whoosh") - mixes);

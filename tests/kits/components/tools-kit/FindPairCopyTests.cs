@@ -63,8 +63,12 @@ public class FindPairCopyTests
         if (high == 1)
             game.MaxHeightPairs = 1;
 
+        // One set to deal on its first frame needs no call.
+        game.InitOnStartScript = width == 3;
+
         rig.Step();
-        game.Init();
+        if (!game.InitOnStartScript)
+            game.Init();
 
         Assert.Equal((wide, high, items, 2 * wide * high), (game.MaxWidthPairs, game.MaxHeightPairs, game.GameItems.Count, game.MaxPairs));
         var corner = game.GameItems.Select(item => item.Transform.LocalPosition).Aggregate(Vector3.Min);

@@ -44,4 +44,16 @@ public class TargetFieldTests
             rig.Step(3);
         }
     }
+
+    [Theory]
+    [InlineData(1, "dog", true)]
+    [InlineData(1, "cat", false)]
+    [InlineData(1, "Dog", false)]
+    [InlineData(5, "", false)]
+    public void A_tag_matches_the_name_that_its_index_picks_from_its_list_and_nothing_past_the_list(int index, string name, bool equal)
+    {
+        using var rig = new Rig();
+        var tag = new SceneObject().Add<CustomTagManager>(made => (made.TagsList, made.TagIndex) = (new() { tags = ["cat", "dog"] }, index));
+        Assert.Equal(equal, tag.GetEqualTag(name));
+    }
 }

@@ -69,10 +69,14 @@ public class ToolsKitPageTests
             page.Press(Scenes.FindAll<CollectionItemUIComponent>()[index]);
             page.Step();
             var seen = (album.GetViewInformationItem()!, album._IconImage!.Sprite, stand.ChildCount);
+            Assert.Equal(0, Time.Scale);
             page.Press("Back");
+            Assert.Equal(1, Time.Scale);
             return seen;
         }
 
+        // Set to hold the page's time while a card is viewed, it lets the time run again at its own pace when the card closes.
+        album._PauseOnViewingCollection = true;
         page.Press("My album");
         var (_, dragonShown, figures) = View(3);
         Assert.Equal((null, 1, "dragon-preview"), (dragonShown, figures, stand.GetChild(0).Name));
@@ -104,8 +108,23 @@ public class ToolsKitPageTests
         });
 
         Assert.True(page.Shows($"You caught {tapped.Count}!"));
-        // Every rabbit jumps out of its box with a sound.
+        // Every rabbit jumps out of its box with a sound. Without the cap on heroes, only the clock ends the game.
         Assert.Equal(seen.Count, page.TimesPlayed("jump"));
+        Assert.True(seen.Count > page.Find<FindHeroGame>().MaxHeroesSpawn);
+        Assert.Equal("0", page.Find<FindHeroGame>().TimerText!.Value);
+    }
+
+    [Fact]
+    public void Peekaboo_with_a_cap_on_heroes_ends_as_the_last_of_them_hides()
+    {
+        using var page = Stage.OpenPage("puzzles/peekaboo");
+        var game = page.Find<FindHeroGame>();
+        (game.UseTimer, game.UseMaxCatch, game.MaxHeroesSpawn) = (false, true, 3);
+        page.Press("Start");
+        page.Until(() => page.Shows(Lost), seconds: 15);
+        Assert.Equal(3, page.TimesPlayed("jump"));
+        page.Run(4);
+        Assert.Equal(3, page.TimesPlayed("jump"));
     }
 
     [Fact]
@@ -362,24 +381,56 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows(Won), seconds: 10);
     }
 
+    // A path of two points is one straight run, with no corner to round; one of three rounds its middle corner in five points.
     [Theory]
-    [InlineData(-1, 3, true)]
-    [InlineData(2, 2, true)]
-    [InlineData(2, 1, false)]
-    public void A_wall_selects_what_bumps_into_it_when_it_takes_any_number_or_that_one(int wants, int bumps, bool selected)
+    [InlineData(2, 2)]
+    [InlineData(3, 7)]
+    public void A_path_runs_from_its_first_point_to_its_last_round_each_corner_between(int points, int vectors)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        Transform[] places = [.. Enumerable.Range(0, points).Select(i =>
+            new SceneObject($"P{i}") { Transform = { Position = new Vector3(i % 2, 0, i / 2) } }.Transform)];
+        var toy = new SceneObject("Toy").Transform;
+        int ends = 0;
+        var mover = new SceneObject().Add<TransformPathMove>(made => (made.MoveTransform, made.Paths) = (toy, [new PathInfo { Points = places }]));
+        mover.EndMove.AddListener(() => ends++);
+        mover.Move(0);
+        Assert.Equal(vectors, mover.Paths[0].PathVectors.Count);
+        Assert.Equal((places[0].Position, places[^1].Position), (mover.Paths[0].PathVectors[0], mover.Paths[0].PathVectors[^1]));
+        rig.Until(() => ends == 1, seconds: 5);
+        Assert.True(toy.Position.IsNear(places[^1].Position, 0.03f));
+    }
+
+    // Set to, a wall lets go of whatever leaves it, whatever its number.
+    [Theory]
+    [InlineData(-1, 3, false, true)]
+    [InlineData(2, 2, false, true)]
+    [InlineData(2, 1, false, false)]
+    [InlineData(2, 2, true, true)]
+    [InlineData(2, 1, true, false)]
+    public void A_wall_selects_what_bumps_into_it_when_it_takes_any_number_or_that_one(int wants, int bumps, bool letsGo, bool selected)
     {
         using var rig = new Quelto.Harness.Rig();
         rig.Load($$"""
             [{ "Pemosnot.SelectObjects.SelectObjectsManager": {} },
              { "name": "Wall", "BoxCollider": { "Size": [1, 1, 0.1] },
-               "Pemosnot.SelectObjects.SelectObjectCollider": { "SelectObjectIndex": {{wants}}, "OnCollisionEnterSelected": true } },
+               "Pemosnot.SelectObjects.SelectObjectCollider": { "SelectObjectIndex": {{wants}}, "OnCollisionEnterSelected": true,
+                 "OnCollisionExitUnSelected": {{(letsGo ? "true" : "false")}} } },
              { "name": "Car", "position": [0, 0, -0.5], "SphereCollider": { "Radius": 0.1 }, "Body": { "UseGravity": false },
                "Pemosnot.SelectObjects.SelectObject": { "Index": {{bumps}} } }]
             """);
+        var wall = rig.Find<SelectObjectCollider>();
+        (int entered, int left) = (0, 0);
+        wall.OnCollisionEnterEvent.AddListener(() => entered++);
+        wall.OnCollisionExitEvent.AddListener(() => left++);
         rig.Step();
         rig.Find<Body>("Car").Velocity = new Vector3(0, 0, 2);
         rig.Run(0.5f);
-        Assert.Equal(selected, rig.Find<SelectObject>("Car").isSelected);
+        Assert.Equal((selected, selected ? 1 : 0, 0), (rig.Find<SelectObject>("Car").isSelected, entered, left));
+
+        (rig.Find<Body>("Car").Velocity, rig.Find("Car").Transform.Position) = (Vector3.Zero, new Vector3(0, 0, -0.5f));
+        rig.Step(3);
+        Assert.Equal((selected && !letsGo, letsGo ? 1 : 0), (rig.Find<SelectObject>("Car").isSelected, left));
     }
 
     [Fact]
@@ -469,6 +520,8 @@ public class ToolsKitPageTests
 
         page.Run(8);
         Assert.True(pony.Position.IsNear(start, 0.011f));
+        // The pony turns along its way: it comes home facing down the last side of the track.
+        Assert.True(Vector3.Dot(pony.Forward, -Vector3.UnitZ) > 0.95f, $"{pony.Forward}");
         Assert.Equal((1, 1), (page.TimesPlayed("right"), page.TimesPlayed("lullaby")));
         Assert.Equal(night, lamp.Color);
 

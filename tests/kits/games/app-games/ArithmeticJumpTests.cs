@@ -40,6 +40,20 @@ public class ArithmeticJumpTests
         Assert.Equal(["1+1", "1-1"], operators.Order());
     }
 
+    // The first language stands in for one that is missing, and for a word that the language lacks.
+    [Theory]
+    [InlineData("de", 0, 0, "Hund")]
+    [InlineData("de", 0, 1, "cat")]
+    [InlineData("fr", 0, 0, "dog")]
+    [InlineData("en", 1, 0, null)]
+    public void A_question_s_words_come_in_the_language_asked_for_or_else_in_the_first(string language, int category, int flag, string? words)
+    {
+        static QuestionGameLocalization In(string code, params string[] flags) =>
+            new() { m_LanguageCode = code, m_QuestionCategories = [new() { m_Flags = flags }] };
+        var list = new QuestionGameLocalizationList { m_Localization = [In("en", "dog", "cat"), In("de", "Hund", "")] };
+        Assert.Equal(words, list.Find(language, category, flag));
+    }
+
     [Fact]
     public void Formulas_that_make_no_sum_give_an_error_line()
     {

@@ -60,12 +60,14 @@ public class Match3Tests
         Match3Piece first = At(game, 1, 1);
 
         page.Tap(first);
+        Assert.True(first.Require<ClipPlayer>().IsPlayingClip("selected"));
         page.Tap(At(game, 2, 2));
         page.Tap(At(game, 3, 1));
         Assert.Same(first, game.SelectedItem);
         Assert.Equal(3, page.TimesPlayed("tap"));
         page.Tap(first);
         Assert.Null(game.SelectedItem);
+        Assert.False(first.Require<ClipPlayer>().IsPlayingClip("selected"));
 
         (Match3Piece a, Match3Piece b) = DullSwap(game);
         Int2 there = b.ItemPosition;

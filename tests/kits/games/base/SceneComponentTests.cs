@@ -36,6 +36,32 @@ public class SceneComponentTests
         Assert.Equal(0, page.TimesPlayed("pop"));
         page.Tap(balloon);
         Assert.Equal(1, page.TimesPlayed("pop"));
+
+        // The chick found its pony beside it at the start and rides on him, at his origin since it keeps its local pose.
+        var rider = page.Find("Rider").Transform;
+        Assert.Same(page.Find("Pony").Transform, rider.Parent);
+        Assert.Equal(new Vector3(0, 0.5f, -0.2f), rider.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData("", "B", true)]
+    [InlineData("A", "A", true)]
+    [InlineData("A", "B", false)]
+    public void A_trigger_raises_its_event_for_a_collider_with_its_tag_or_for_any_without_one(string wanted, string tag, bool raised)
+    {
+        using var rig = new Rig();
+        var zone = new SceneObject("Zone");
+        zone.Add<BoxCollider>(box => box.IsTrigger = true);
+        var trigger = zone.Add<InspectorEvent_Collider_OnEnter>(made => (made.RequiredTag, made.DestroyOnEnter) = (wanted, true));
+        int entered = 0;
+        trigger.OnEnter.AddListener(() => entered++);
+        var guest = new SceneObject("Guest") { Tag = tag, Transform = { Position = new Vector3(0, 0, 3) } };
+        guest.Add<BoxCollider>();
+        guest.Add<Body>(body => body.IsKinematic = true);
+        rig.Step(2);
+        guest.Transform.Position = Vector3.Zero;
+        rig.Step(3);
+        Assert.Equal((raised ? 1 : 0, !raised), (entered, zone.IsAlive));
     }
 
     [Fact]
@@ -54,6 +80,19 @@ public class SceneComponentTests
         clock.StartTimer();
         rig.Run(60);
         Assert.Equal(("0", 1), (clock.m_TimerText.Value, outs));
+
+        // A stopped timer holds what it shows; started again, it counts from the whole length. One left off waits for its start.
+        var dial = new SceneObject().Add<TimerSystem>(timer =>
+            (timer.m_AutoStart, timer.m_LevelTime, timer.m_TimerImage) = (false, 4, timer.SceneObject.Add<Image>()));
+        rig.Run(1);
+        Assert.Equal(1, dial.m_TimerImage!.FillAmount);
+        dial.StartTimer();
+        rig.Run(1);
+        dial.StopTimer();
+        rig.Run(1);
+        Assert.Equal(0.75f, dial.m_TimerImage.FillAmount, 0.01f);
+        dial.StartTimer();
+        Assert.Equal(1, dial.m_TimerImage.FillAmount);
     }
 
     [Fact]

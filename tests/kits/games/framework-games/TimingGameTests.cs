@@ -19,7 +19,11 @@ public class TimingGameTests
         page.Until(() => page.Shows("Well done!"), eachFrame: () =>
         {
             if (game.Items is [{ IsShown: true } star, ..] && star.Transform.LocalPosition.IsNear(game.RoadPos(star.RoadNum), 0.02f))
+            {
                 page.Tap(drums[star.RoadNum]);
+                // A star that is hit goes at once.
+                Assert.False(star.IsShown);
+            }
         });
         Assert.Equal(15, game.Awesomeness);
 

@@ -92,4 +92,32 @@ public sealed class SoundManagerTests
         controller.StopSound("bell");
         Assert.False(sounds[0].source!.IsPlaying);
     }
+    [Fact]
+    public void Clips_become_entries_under_their_own_names_after_the_table_and_play_without_spread()
+    {
+        using var rig = new Rig();
+        AudioClip Clip(string name)
+        {
+            var clip = AudioClip.Silence(1);
+            clip.Name = name;
+            return clip;
+        }
+
+        var table = new SceneObject().Add<SoundManager>(manager =>
+            (manager.sounds, manager.clips) = ([new Sound { name = "bell", clip = Clip("bell") }], [Clip("drum"), Clip("horn")]));
+        Assert.Equal(["bell", "drum", "horn"], table.sounds.Select(sound => sound.name));
+        Assert.Empty(table.clips);
+        for (int i = 0; i < 20; i++)
+        {
+            table.PlaySound("drum");
+            table.PlaySound("horn");
+            Assert.Equal((1f, 1f), (table.sounds[1].source!.Volume, table.sounds[1].source!.Pitch));
+            Assert.Equal((1f, 1f), (table.sounds[2].source!.Volume, table.sounds[2].source!.Pitch));
+        }
+
+        table.clips = [Clip("gong")];
+        table.ClipsToSounds();
+        Assert.Equal(["gong"], table.sounds.Select(sound => sound.name));
+        Assert.Empty(table.clips);
+    }
 }

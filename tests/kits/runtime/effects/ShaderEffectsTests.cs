@@ -23,6 +23,14 @@ public sealed class ShaderEffectsTests
         rig.Run(1.2f);
         Assert.False(brief.IsPlaying);
         Assert.Equal(10, brief.GetAllInChildren<Image>().Length);
+
+        // Each image turns in the picture's plane only, by its rate times its age.
+        var turning = new SceneObject().Add<UIParticlesSystem>(made => made.Rotation = 90);
+        rig.Run(0.55f);
+        var turns = turning.GetAllInChildren<Image>().Select(image => image.Transform.LocalRotation).ToArray();
+        Assert.NotEmpty(turns);
+        Assert.All(turns, turn => Assert.Equal((0f, 0f), (turn.X, turn.Y)));
+        Assert.InRange(turns.Max(turn => Quaternion.Angle(turn, Quaternion.Identity)), 35, 45);
     }
 
     [Theory]
@@ -80,6 +88,13 @@ public sealed class ShaderEffectsTests
         Vector3 centre = corners.Aggregate(Vector3.Zero, (sum, corner) => sum + corner.Position) / corners.Length;
         Assert.Equal(4, corners.Length);
         Assert.Equal(new Vector2(x, y), new Vector2(MathF.Round(centre.X, 3), MathF.Round(centre.Y, 3)));
+
+        // The graphic is drawn again each frame, so it follows the particle as it moves.
+        emitter.SetParticles([new Particle { Position = new Vector3(3, 2, 0), StartLifetime = 5, RemainingLifetime = 5, StartSize = 1 }]);
+        rig.Run(1 / 60f);
+        corners = Rig.MeshOf(graphic).Vertices.ToArray();
+        centre = corners.Aggregate(Vector3.Zero, (sum, corner) => sum + corner.Position) / corners.Length;
+        Assert.Equal(new Vector2(x + 2, y), new Vector2(MathF.Round(centre.X, 3), MathF.Round(centre.Y, 3)));
     }
 
     [Fact]

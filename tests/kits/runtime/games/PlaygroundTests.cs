@@ -25,6 +25,18 @@ public sealed class PlaygroundTests
         dog.WithoutPatch(new Vector3(1, 0, -0.28f));
         page.Until(() => !dog.IsWalking, seconds: 5);
         Assert.InRange(dog.Transform.Position.X, 0.15f, 0.2f);
+
+        // A walk given up drops the check that its contact started: a slow walk that sets off from there is not taken for stuck.
+        dog.Transform.Position = new Vector3(0.1f, 0, -0.28f);
+        dog.WithoutPatch(new Vector3(1, 0, -0.28f));
+        page.Until(() => dog.Transform.Position.X > 0.17f, seconds: 2);
+        page.Run(0.1f);
+        page.Find("Crate").SetActive(false);
+        dog.Reset();
+        dog.speed = 0.004f;
+        dog.WithoutPatch(new Vector3(1, 0, -0.28f));
+        page.Run(1);
+        Assert.True(dog.IsWalking);
     }
 
     [Fact]
@@ -264,6 +276,12 @@ public sealed class PlaygroundTests
 
         Assert.True(page.Shows("Well done!"));
         Assert.Equal(("4", "5"), (game.validCounterText.Value, game.roundCounterText.Value));
+
+        // A row takes as many animals as it holds: one short, the round says so and puts out none.
+        (game.roundCounterValue, game.ObjStack) = (0, game.ObjStack[..(n - 1)]);
+        game.RoundStart();
+        Assert.Empty(Places(includeInactive: true));
+        page.ExpectError($"none has the index {n - 1}");
 
         IEnumerable<float> Row(int count) => Enumerable.Range(0, count).Select(i => MathF.Round(i * d - d * (count - 1) / 2, 4));
         float[] Places(bool includeInactive) => [.. game.Transform.Children.Where(child => includeInactive || child.SceneObject.ActiveSelf)

@@ -58,9 +58,21 @@ public sealed class SamplerGamesTests
             afterHits.Add(flight.increment);
         }
 
-        page.Press("Play");
-        page.Until(() => page.Shows(Won) || HasLost(page));
-        Assert.Equal((true, 4), (page.Shows(Won), page.TimesPlayed("bounce")));
+        // Each header buzzes the device.
+        int buzzes = 0;
+        void Buzz() => buzzes++;
+        Vibration.Started += Buzz;
+        try
+        {
+            page.Press("Play");
+            page.Until(() => page.Shows(Won) || HasLost(page));
+        }
+        finally
+        {
+            Vibration.Started -= Buzz;
+        }
+
+        Assert.Equal((true, 4, 4), (page.Shows(Won), page.TimesPlayed("bounce"), buzzes));
 
         // Each header sends the ball off on a flight of its own, from its start; the fourth earns the reward, which puts it away.
         Assert.Equal(4, afterHits.Count);

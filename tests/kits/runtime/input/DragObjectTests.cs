@@ -25,5 +25,14 @@ public sealed class DragObjectTests
         rig.Run(3);
         Assert.Equal(["start", "end"], heard);
         Assert.Equal(Vector3.Zero, bone.Transform.Position);
+
+        // Hidden on its way home, it sets off again when it is shown.
+        bone.Transform.Position = new Vector3(1, 0, 0);
+        drag.ReturnToStart();
+        rig.Step(3);
+        bone.SetActive(false);
+        bone.SetActive(true);
+        rig.Run(3);
+        Assert.Equal(Vector3.Zero, bone.Transform.Position);
     }
 }

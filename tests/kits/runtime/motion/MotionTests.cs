@@ -147,6 +147,9 @@ public sealed class MotionTests
         align.operations = [new() { type = Step.Position, nullY = true, localOffset = new Vector3(0, 1, 0) }];
         align.Align();
         Assert.Equal(new Vector3(2, 1, 3), align.Transform.Position);
+        align.operations = [new() { type = Step.Position, nullX = true, nullZ = true }];
+        align.Align();
+        Assert.Equal(new Vector3(0, 5, 0), align.Transform.Position);
 
         var origin = new SceneObject("Origin").Transform;
         origin.Position = new Vector3(1, 0, 0);
@@ -207,6 +210,19 @@ public sealed class MotionTests
         int letGo = left.IndexOf(true);
         Assert.InRange(letGo, 13 + 30 - 2, 13 + 30 + 2);
         Assert.All(left[letGo..], Assert.True);
+
+        // Looking again cuts the catch-up short: the head keeps its own rate.
+        head.StartLooking();
+        head.StopLooking();
+        rig.Step(3);
+        head.StartLooking();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            head.Transform.Rotation = posed;
+            rig.Step();
+        }
+
+        Assert.Equal(1, head.rotationSpeed);
     }
 
     [Fact]
@@ -261,12 +277,15 @@ public sealed class MotionTests
 
         var glider = new SceneObject().Add<LookAtAndMove>(made => made.moveSpeed = 1);
         glider.Transform.Rotation = Quaternion.Look(Vector3.Right);
+        int ends = 0;
+        glider.OnMoveEnd.AddListener(() => ends++);
         rig.Step();
         glider.LookAtAndMoveTo(At(3));
         float left = 3 - glider.Transform.Position.X;
         rig.Step();
         Assert.Equal(left * (1 - Time.Delta), 3 - glider.Transform.Position.X, 0.0001f);
-        rig.Until(() => glider.Transform.Position.X > 2.99f, seconds: 10);
+        rig.Until(() => ends == 1, seconds: 10);
+        Assert.True(glider.Transform.Position.X > 2.9f);
     }
 
     private static Transform At(float x)

@@ -53,7 +53,7 @@ public sealed class PetTests : IDisposable
     public void The_shop_shows_its_articles_three_at_a_time_round_and_round_with_arrows_only_beyond_three()
     {
         var shop = _pet.shopManager;
-        ShopItem[] articles = [.. Enumerable.Range(0, 5).Select(i => new Sprite(Texture.White, new Rect(i, 0, 1, 1)))
+        ShopItem[] articles = [.. Enumerable.Range(0, 4).Select(i => new Sprite(Texture.White, new Rect(i, 0, 1, 1)))
             .Select(icon => new ShopItem { index = "tea", sprite1 = icon, sprite2 = icon })];
         (shop.itemsMedicine, shop.itemsDelicacy, shop.itemsApparel) = (articles[..3], articles, articles[..2]);
         string Shown()
@@ -66,7 +66,7 @@ public sealed class PetTests : IDisposable
         shop.SelectCategory(1);
         Assert.Equal("0 1 2 up down", Shown());
         shop.ItemsPrevious();
-        Assert.Equal("4 0 1 up down", Shown());
+        Assert.Equal("3 0 1 up down", Shown());
         shop.Choise3();
         Assert.Same(articles[1].sprite2, shop.itemMessageImage.Sprite);
         shop.ItemsNext();
