@@ -126,14 +126,26 @@ public class AtlasHeartTests
     [Fact]
     public void The_detail_level_lets_a_sound_play_only_within_its_bounds_and_is_then_held_to_them()
     {
-        using var rig = new Rig();
-        var sounds = new SceneObject("Sounds").Add<PrefabAudioController>(c => c.PrefabsAudioClips = [new() { SourceName = "s", ClipName = "none" }]);
+        using var page = Stage.OpenPage("anatomy_atlas/heart");
+        page.Run(2);
+        var sounds = page.Find<PrefabAudioController>();
+        AudioSource beat = Qel.AudioManager.Instance.GetSource("SFX_beat");
+        Assert.True(beat.IsPlaying && beat.Position > 0);
+
+        // Beyond its bounds the level plays nothing, and is held to them; within them the first sound starts again.
         sounds.Mus_prefab_DetailLevel_UP_DOWN(10);
         sounds.Mus_Prefab_PlayOneShotSoundByIndex(0);
+        Assert.True(beat.Position > 0);
         Assert.Equal(8, sounds.mus_prefab_DetailLevel);
+        sounds.Mus_Prefab_PlayOneShotSoundByIndex(0);
+        Assert.Equal(0, beat.Position);
+        page.Run(0.5f);
         sounds.Mus_prefab_DetailLevel_UP_DOWN(-20);
         sounds.Mus_Prefab_PlayOneShotSoundByIndex(0);
+        Assert.True(beat.Position > 0);
         Assert.Equal(0, sounds.mus_prefab_DetailLevel);
+        sounds.Mus_Prefab_PlayOneShotSoundByIndex(0);
+        Assert.Equal(0, beat.Position);
     }
 }
 

@@ -41,8 +41,12 @@ public class KidneysGameTests
         // Each turn of a cell sends a drop down each path that has none on it.
         page.Run(0.3f);
         Assert.All(kidneys.wayPointsObjects, drop => Assert.True(drop.SceneObject.ActiveSelf));
+        // Each drop goes down its path.
+        Vector3[] set = [.. kidneys.wayPointsObjects.Select(drop => drop.Position)];
+        page.Run(0.3f);
+        Assert.All(kidneys.wayPointsObjects.Zip(set), moved => Assert.True(Vector3.Distance(moved.First.Position, moved.Second) > 1e-3f));
         // Started again while it runs, the game goes on as it was: one turn of cells, one clock.
-        page.Run(1.7f);
+        page.Run(1.4f);
         kidneys.StartGame();
         page.Run(12.3f);
         Assert.Equal(4, kidneys.Balls.Count(ball => ball.SceneObject.ActiveSelf));

@@ -35,6 +35,9 @@ public class RavenTests
             page.Tap(raven.Get<Collider>()!);
             Assert.Equal(charges, game.charges.Count);
             page.Until(() => !raven.IsAlive, 5);
+            // The charge goes with the raven it hit.
+            page.Step();
+            Assert.DoesNotContain(game.charges, charge => charge.IsAlive);
             Assert.Equal(4 - hit, game.ravenCounter);
         }
 

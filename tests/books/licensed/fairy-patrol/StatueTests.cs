@@ -5,9 +5,9 @@ namespace Books.Licensed.Tests;
 
 public class StatueTests
 {
-    private static void Glue(Stage page, GluingFragmentsGame game)
+    private static void Glue(Stage page, GluingFragmentsGame game, int from = 0)
     {
-        for (int i = 0; i < game.dynamicFragments.Length; i++)
+        for (int i = from; i < game.dynamicFragments.Length; i++)
         {
             page.Carry(game.dynamicFragments[i], game.staticFragments[i].Transform.Position);
             page.Run(0.3f);
@@ -37,7 +37,19 @@ public class StatueTests
         Assert.Equal(lay, top.Transform.LocalPosition);
         Assert.False(page.Find("Halo").IsActive);
 
-        Glue(page, game);
+        // A piece that snaps into its place is let go at once: the finger that goes on moving leaves it there.
+        var first = game.dynamicFragments[0];
+        Vector2 place = Rig.OnScreen(game.staticFragments[0].Transform.Position);
+        page.TouchDown(Rig.OnScreen(first));
+        page.TouchMove(place, frames: 20);
+        page.Run(0.3f);
+        Assert.Equal(1, game.fragmentCounter);
+        Vector3 glued = first.Transform.Position;
+        page.TouchMove(place + new Vector2(150, 0), frames: 10);
+        Assert.Equal(glued, first.Transform.Position);
+        page.TouchUp();
+
+        Glue(page, game, from: 1);
         page.Step(2);
         Assert.True(page.Shows("The statue stands whole again."));
         Assert.True(page.Find<ParticleEmitter>("Burst").IsPlaying);

@@ -25,8 +25,12 @@ public class CarpenterTests
         Assert.False(carpenter.arrow.IsActive);
         Assert.True(page.Shows("March, my brave soldiers!"));
         SpeechBubbles.AssertWordsOnTheirClouds(page);
+        float spoke = Time.Now;
         page.Tap(carpenter.Transform.Position + new Vector3(0, 0.8f, 0));
         Assert.Equal(1, page.TimesPlayed("vavit_pressed"));
+        // His words stay on their cloud for four seconds.
+        page.Until(() => !page.Shows("March, my brave soldiers!"), 6);
+        Assert.InRange(Time.Now - spoke, 3.9f, 4.2f);
 
         page.Until(() => scene.canRafelburQuietly, 10);
         page.Run(0.5f);

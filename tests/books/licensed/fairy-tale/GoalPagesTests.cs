@@ -106,6 +106,8 @@ public class GoalPagesTests
         var shoes = page.Find<TrackableVavitSilverShoes>();
         page.Until(() => shoes.IsGone, 10);
         Assert.All(shoes.meshes_to_hide, mesh => Assert.All(mesh.GetAllInChildren<Renderer>(), renderer => Assert.False(renderer.Enabled)));
+        // She goes in two puffs, one from her body and one from her head.
+        Assert.All(["[ps] body_blow", "[ps] head_blow"], puff => Assert.True(page.Find(puff).GetInChildren<ParticleEmitter>(true)!.IsPlaying, puff));
         page.Tap(new Vector2(Window.Width / 2f, Window.Height / 2f));
         page.Run(1);
         Assert.True(shoes.IsGone);

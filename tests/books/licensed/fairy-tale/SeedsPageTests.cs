@@ -72,5 +72,10 @@ public class SeedsPageTests
         Assert.True(game.IsOver);
         Assert.Empty(Standing(field));
         Assert.Equal(1, page.TimesPlayed("victory"));
+
+        // The page lost for good takes its music with it.
+        var music = Qel.AudioManager.Instance.GetSource(VavitTrackable.MusicChannel);
+        Assert.True(music.IsPlaying);
+        page.LookAway(5, () => Assert.False(music.IsPlaying));
     }
 }

@@ -35,6 +35,11 @@ public class WellTests
         Assert.True(page.Shows("The soldier fell into the well!"));
         Assert.False(page.Find<ClickRayController>().activity);
         Assert.NotEqual(ranTo, game.mefrit.Transform.Position);
+
+        // Fallen, the soldier follows the dog no more.
+        var walker = game.soldier.Get<NavPathController>()!;
+        for (int frame = 0; frame < 2 * Time.FramesPerSecond; frame++, page.Step())
+            Assert.False(walker.IsWalking, $"frame {frame}");
     }
 
     [Fact]

@@ -82,6 +82,11 @@ public class AttackPagesTests
                 continue;
             }
 
+            // It turns on its spot until it faces the box within 5 degrees, and only then runs.
+            Transform body = dino._nelzekorTransform!;
+            Vector3 from = body.Position;
+            page.Until(() => Vector3.Distance(body.Position, from) > 0.01f, 20);
+            Assert.InRange(Vector3.Angle(body.Forward, box.Transform.Position - body.Position), 0, 6);
             page.Until(() => !dino._isBusy, 20);
             Assert.True(Vector3.Distance(dino._nelzekorTransform!.Position, box.Transform.Position) <= 0.1f);
             page.Until(() => !box.IsAlive, 6);

@@ -76,6 +76,17 @@ public sealed class HeroTests
     }
 
     [Fact]
+    public void A_hidden_hero_put_elsewhere_stays_hidden_at_the_new_place()
+    {
+        using var page = Meadow(out var hero);
+        Transform pawn = hero.GetPawnTransform()!;
+        hero.Hide();
+        hero.SetPositionWorld(new Vector3(1, 0, 1));
+        Assert.False(pawn.SceneObject.ActiveSelf);
+        Assert.True(Vector3.Distance(pawn.Position, new Vector3(1, 0, 1)) < 1e-4f);
+    }
+
+    [Fact]
     public void A_burning_hero_comes_back_after_ten_seconds_unless_water_puts_him_out()
     {
         using var page = Meadow(out var hero);

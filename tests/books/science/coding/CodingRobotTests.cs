@@ -63,6 +63,9 @@ public class CodingRobotTests
         var robot = page.Find<Tirnedet_control>();
         Program(page, "forward2", "right");
         page.Press("Play");
+        page.Step();
+        // The programme starts with its whoosh.
+        Assert.Equal(1, page.TimesPlayed("whoosh"));
         page.Until(() => page.Shows("Oops!"), 20);
 
         Assert.Equal(new Int2(0, 1), robot.RobotCell);

@@ -21,6 +21,8 @@ public class RabbitMazeTests
         Assert.Equal(["CrystalA", "CrystalB"], game.Taken.Select(crystal => crystal.Name));
         Assert.False(page.Find("CrystalB").IsActive);
         Assert.Equal(1, page.TimesPlayed("win"));
+        // The play starts with its whoosh, and each hop is stepped out.
+        Assert.Equal((1, 4), (page.TimesPlayed("whoosh"), page.TimesPlayed("step")));
     }
 
     [Fact]

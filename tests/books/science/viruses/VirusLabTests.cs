@@ -92,6 +92,10 @@ public class VirusLabTests
         Assert.Equal(0, bench.AlkaliRate);
         Assert.False(bench.Chosen.IsDying);
 
+        // Stop puts the bench at rest: nothing fizzes and the slider stands at neutral again.
+        page.Press("Stop");
+        Assert.Equal((0f, 0f, 7f), (bench.AcidRate, bench.AlkaliRate, bench._AciditySlider.Value));
+        page.Press("Acid");
         Slide(page, bench._AciditySlider, 0.93f);
         Assert.True(page.Shows("Alkali! The spiky virus melts away."));
         Assert.True(bench.Chosen.IsDying);

@@ -83,6 +83,11 @@ public sealed class SlingshotHelperTests
         foreach (int _ in Enumerable.Range(0, 50))
             sling.VerticalSteeringArrowRotate(1);
         Assert.InRange(arrow.EulerAngles.X, 34.5f, 35.001f);
+        // A move of nothing tilts nothing.
+        float tilted = arrow.EulerAngles.X;
+        foreach (int _ in Enumerable.Range(0, 5))
+            sling.VerticalSteeringArrowRotate(0);
+        Assert.Equal(tilted, arrow.EulerAngles.X);
         foreach (int _ in Enumerable.Range(0, 60))
             sling.VerticalSteeringArrowRotate(-1);
         Assert.InRange(arrow.EulerAngles.X, 0, 0.5f);

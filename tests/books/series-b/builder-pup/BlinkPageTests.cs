@@ -18,6 +18,15 @@ public class BlinkPageTests
             var seen = Watch(page, game);
             Assert.Equal(lengths[round], seen.Count);
             Assert.Equal(round.ToString(), game.RoundTxT!.Value);
+            if (round == 0)
+            {
+                // A tap on nothing at all is no answer.
+                page.Tap(new Vector2(5, 5));
+                page.Step(2);
+                Assert.True(game.onrecord);
+                Assert.Equal(lengths[0], game.play.Count);
+            }
+
             if (round == 1)
             {
                 // A wrong first tap: the message's button plays the round again, in an order drawn anew.

@@ -87,7 +87,16 @@ public class SteeringPageTests
             Vector3 before = pup.Transform.Position;
             page.TouchDown(Rig.OnScreen(pad));
             page.TouchMove(Rig.OnScreen(pad) + push, frames: 20);
+            // The stick held at rest moves nothing and leaves the walk's speed as it was, until the finger lets go.
+            page.TouchMove(Rig.OnScreen(pad), frames: 3);
+            (Vector3 resting, float speed) = (pup.Transform.Position, pup.anim!.GetFloat(pup.animator_speed));
+            page.Step(5);
+            Assert.Equal(resting, pup.Transform.Position);
+            Assert.True(speed > 0);
+            Assert.Equal(speed, pup.anim.GetFloat(pup.animator_speed));
             page.TouchUp();
+            page.Step();
+            Assert.Equal(0, pup.anim.GetFloat(pup.animator_speed));
             Assert.True(Vector3.Distance(before, pup.Transform.Position) > 0.01f, $"a push of {push} walks the pup");
         }
 

@@ -53,6 +53,17 @@ public sealed class GamesTests
         Quest.Close(page, "The basket is on the cart!");
         page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
         page.Until(() => poster.Location_Current == 0, 20);
+
+        // Back at the loaded cart she turns aside for her greeting and back again before she thanks the child.
+        Quest.Enter(page, 4);
+        courier = Pony.Lirtapu!.Transform;
+        headings = [courier.LocalEulerAngles.Y];
+        page.Until(() => page.Shows("The cart is loaded already"), 30, eachFrame: () =>
+        {
+            if (MathF.Abs(Maths.DeltaAngle(headings[^1], courier.LocalEulerAngles.Y)) > 0.01f)
+                headings.Add(courier.LocalEulerAngles.Y);
+        });
+        Assert.Equal([headings[0], Maths.Repeat(headings[0] - 90, 360), headings[0]], headings, (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)) < 0.01f);
     }
 
     [Theory]
@@ -180,8 +191,11 @@ public sealed class GamesTests
         Renderer[] ponies = [.. Pony.Lirtapu!.GetAllInChildren<Renderer>(true), .. Pony.Tusbirsus!.GetAllInChildren<Renderer>(true)];
         page.Run(1.8f);
         Assert.All(ponies, pony => Assert.False(pony.Enabled));
+        Assert.Empty(meadow.GetAllInChildren<MatchGameItem>(true));
         page.Run(0.4f);
         Assert.Contains(Pony.Lirtapu.GetAllInChildren<Renderer>(true), pony => pony.Enabled);
+        // The butterflies come with the ponies, one after another.
+        Assert.Single(meadow.GetAllInChildren<MatchGameItem>(true));
         Assert.Contains(Pony.Tusbirsus.GetAllInChildren<Renderer>(true), pony => pony.Enabled);
         page.Until(() => page.Shows("Find the butterflies"), 15);
         MatchGameItem[] butterflies = meadow.GetAllInChildren<MatchGameItem>();

@@ -39,6 +39,7 @@ public sealed class PlacesTests
         Assert.True(page.Find("Joystick").IsActive);
         Assert.Equal(spins + 1, page.TimesPlayed("Roulette"));
         page.Until(() => page.Shows("Fly over the hills"), 15);
+        Assert.Contains(Pony.Milzun!.SceneObject.GetAllInChildren<Renderer>(), renderer => renderer.Enabled);
         float spun = page.Find("BG").Transform.LocalEulerAngles.Z;
         Assert.True(Math.Abs(Qel.Gaming.ACharacter.ShortestAngleDeg(0, spun)) <= 60.5f, $"spun to {spun}");
 

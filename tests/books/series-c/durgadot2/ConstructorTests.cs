@@ -68,6 +68,11 @@ public sealed class ConstructorTests
         Assert.True(picked.R > picked.B, $"{picked}");
         Assert.Equal(picked, PonyKeys.ReadColor(PonyKeys.BodyColor));
         Assert.Equal(picked, page.Find<PonyConstruct>().bodyColor);
+        // Body, head, wings and horn wear the picked colour; each eye wears the stored eye colour.
+        var worn = page.Find<PonyConstruct>();
+        foreach (var (part, colour) in new[] { (worn.Geo_Pony_Body, picked), (worn.Geo_Pony_Head, picked), (worn.Geo_Wings, picked),
+                     (worn.Geo_Horn, picked), (worn.Geo_Pony_L_Eye, worn.eyesColor), (worn.Geo_Pony_R_Eye, worn.eyesColor) })
+            Assert.Equal(colour, part!.Get<Renderer>()!.Material.GetColor("_Color"));
         Assert.True(PonyKeys.ReadFlag(PonyKeys.Customised));
         string[] kept = [.. PonyKeys.All.Select(key => Preferences.Has(key) ? Preferences.GetString(key) + Preferences.GetInt(key) : "-")];
         Visit(page);

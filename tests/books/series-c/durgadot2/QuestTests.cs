@@ -53,6 +53,9 @@ public sealed class QuestTests
             lit = [.. lit.Zip(switched, (was, now) => now ?? was)];
             Assert.Equal(lit, sparkles.Select(sparkle => sparkle.ActiveSelf));
             Assert.True(page.Find("Marker").Transform.Position.IsNear(location.Transform.Position, 0.01f), $"{place} {page.Find("Marker").Transform.Position} {location.Transform.Position} {page.Find<Map>().stageIndex}");
+            // The mountain is offered with the pony tumbling at the foot of it.
+            if (place == "mountain")
+                Assert.True(page.Find<Animator>("Walker").GetNextState(0).IsName("Fall"));
             TapPlace(page, place);
             page.Until(() => !(page.Find("MapArt")?.IsActive ?? false), 10, text: $"the walk to {place}");
             Assert.False(location.interactable);

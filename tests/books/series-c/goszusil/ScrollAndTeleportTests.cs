@@ -16,6 +16,7 @@ public sealed class ScrollAndTeleportTests
         var scroll = page.Find<Text>("Lines");
         page.Until(() => page.Find<CanvasGroup>("Word3").Alpha == 1, 4);
         int popped = page.TimesPlayed("pop");
+        Assert.Equal(1, popped);
 
         for (int attempt = 0; attempt < 2; attempt++)
         {
@@ -47,6 +48,8 @@ public sealed class ScrollAndTeleportTests
         Assert.False(page.Find("Ink").ActiveSelf);
         page.Until(() => page.Find<Animator>("Rainbow").IsInState("Action_1"), 3);
         page.Until(() => page.Find<CanvasGroup>("Welldone").Alpha == 1, 4);
+        // The words go away without a sound.
+        Assert.Equal(popped + 6, page.TimesPlayed("pop"));
         Assert.Equal((0f, false), (page.Find<CanvasGroup>("Word2").Alpha, page.Find<CanvasGroup>("Word2").Interactable));
     }
 
@@ -80,6 +83,10 @@ public sealed class ScrollAndTeleportTests
         }
 
         page.Until(() => pony.Transform.Position == home, 4);
+        // She flashes out where the last teleport left her and in again at home.
+        Assert.True(page.Find("FlashOut").IsActive);
+        Assert.True((page.Find("FlashOut").Transform.Position - page.Find("Meadow").Transform.TransformPoint(spots[2])).Length() < 0.02f);
+        page.Until(() => page.Find("FlashIn").Transform.Position == home, 2);
         page.Run(1);
         Assert.Equal(0, pony._tpCount);
         Assert.Equal(0, hint.Alpha);

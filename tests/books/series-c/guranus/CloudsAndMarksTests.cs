@@ -97,12 +97,15 @@ public sealed class CloudsAndMarksTests
         Assert.False(page.Find<BoxCollider>("Place0").Enabled || page.Find<BoxCollider>("Place2").Enabled);
         Assert.Equal(1, page.TimesPlayed("wrong"));
 
+        // The stars of a mark come out only once it has landed in its place.
+        Assert.All(Enumerable.Range(0, 6), mark => Assert.False(page.Find<str18MarkController>($"Mark{mark}")._particlesGO!.ActiveSelf));
         for (int mark = 0; mark < 6; mark++)
         {
             Slots.Carry(page, $"Mark{mark}", $"Place{mark}");
             page.Run(0.4f);
             var placed = page.Find<str18MarkController>($"Mark{mark}");
             Assert.True(placed._inPosition, $"mark {mark}");
+            Assert.True(placed._particlesGO!.ActiveSelf);
             Assert.Equal((new Vector3(0, 0, 0.1f), new Vector3(0.42f)), (placed.Transform.LocalPosition, placed.Transform.LocalScale));
             Assert.True(page.Find<Animator>($"Pony{mark / 2}").IsInState("joy"));
         }

@@ -53,6 +53,9 @@ public sealed class FoldingMenuTests
         Vector2 Anchor(string alias) => menu.Buttons.Single(button => button.Alias == alias).RT.AnchorMin;
         Assert.True(menu.Buttons[3].Enabled);
         Assert.Equal((Anchor("Bea").X, Anchor("Cat").Y), (Anchor("Dee").X, Anchor("Dee").Y));
+        // The corner buttons stand half a button in from the grid's corners, the same on every side.
+        Assert.True((Anchor("Cat") + Anchor("Bea") - Vector2.One).Length() < 1e-4f, $"{Anchor("Cat")} {Anchor("Bea")}");
+        Assert.True(Anchor("Cat").X > 0 && Anchor("Cat").Y > 0);
 
         rig.Tap(rig.Find("Cat"));
         Assert.Equal(["Cat"], chosen);

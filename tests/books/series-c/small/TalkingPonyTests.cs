@@ -43,9 +43,11 @@ public sealed class TalkingPonyTests
         page.Step(10);
         Assert.True(animator.IsInState("Answer"));
 
-        // While she answers, taps are not taken.
+        // While she answers, taps are not taken: none of them leaves her a cross look for later.
         page.Tap(page.Find("Transformer"));
-        page.Until(() => animator.IsInState("Idle"), 3);
+        page.Until(() => animator.IsInState("Idle"), 3, () => Assert.False(animator.IsInState("Anger")));
+        page.Step(10);
+        Assert.True(animator.IsInState("Idle"));
         page.Tap(page.Find("Transformer"));
         page.Step(10);
         Assert.True(animator.IsInState("Anger"));
