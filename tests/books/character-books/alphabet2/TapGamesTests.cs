@@ -56,6 +56,13 @@ public class TapGamesTests
         page.Run(2.1f);
         Assert.Equal("Найди букву А", dino.HintText);
 
+        // A wrong letter does not restart the wait: seven seconds after the page began, the letter sought shows itself.
+        var first = Part("А/Plate").Get<MeshRenderer>()!;
+        page.Run(4.4f);
+        Assert.NotEqual(new Color(0, 0, 0, 0), first.Material.Color);
+        page.Run(0.6f);
+        Assert.Equal(new Color(0, 0, 0, 0), first.Material.Color);
+
         page.Tap(Part("А2/Plate").Get<Collider>()!);
         Assert.False(Part("А/Plate").Get<MeshRenderer>()!.Enabled || Part("А2/Plate").Get<MeshRenderer>()!.Enabled);
         Assert.Equal(("Молодец!", 1, 1), (dino.HintText, game._currentLetterIndex, page.TimesPlayed("dino_a")));
