@@ -37,9 +37,13 @@ public class TapGamesTests
         Assert.Equal(1, page.TimesPlayed("hero_fox"));
         Assert.Empty(bundles.Freed);
 
+        // Made again, the action lets go of what its earlier loader asked for before it asks anew.
+        action.Init();
+        Assert.Equal(["hero_own"], bundles.Freed);
+
         hero.SceneObject.Destroy();
         page.Step(2);
-        Assert.Equal(["hero_own"], bundles.Freed);
+        Assert.Equal(["hero_own", "hero_own"], bundles.Freed);
     }
 
     [Fact]
