@@ -56,6 +56,7 @@ public sealed class ActionPagesTests
         Renderer feather = page.Find<Renderer>("feather_head5");
         Assert.Equal(1, page.TimesPlayed("appear"));
         Assert.False(feather.Enabled);
+        Assert.Equal(new Color32(200, 200, 200, 255), (Color32)Light.Ambient);
 
         // The stand sinks to its resting height over the first five seconds.
         var stand = page.Find("proxy").Transform;
