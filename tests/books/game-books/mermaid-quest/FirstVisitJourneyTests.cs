@@ -214,6 +214,7 @@ public sealed class FirstVisitJourneyTests
         Assert.True(DataManager.GetBool(HiddenBonusButton.HiddenBonusEntry));
         book.Press(book.Find<Button>("Crafting"));
         book.Step(2);
+        Assert.False(book.Find("Nothing").IsActive);
         book.Press(Scenes.FindAll<CraftingItem>().First(entry => entry.CoreItem?.ItemName == "Standard Music Horn").Get<Button>()!);
         book.Step(2);
         book.Press(book.Find<Button>("Make"));
