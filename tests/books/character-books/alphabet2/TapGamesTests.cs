@@ -37,9 +37,13 @@ public class TapGamesTests
         Assert.Equal(1, page.TimesPlayed("hero_fox"));
         Assert.Empty(bundles.Freed);
 
+        // Made again, the action lets go of what its earlier loader asked for before it asks anew.
+        action.Init();
+        Assert.Equal(["hero_own"], bundles.Freed);
+
         hero.SceneObject.Destroy();
         page.Step(2);
-        Assert.Equal(["hero_own"], bundles.Freed);
+        Assert.Equal(["hero_own", "hero_own"], bundles.Freed);
     }
 
     [Fact]
@@ -55,6 +59,13 @@ public class TapGamesTests
         Assert.Equal(0, page.TimesPlayed("dino_b"));
         page.Run(2.1f);
         Assert.Equal("Найди букву А", dino.HintText);
+
+        // A wrong letter does not restart the wait: seven seconds after the page began, the letter sought shows itself.
+        var first = Part("А/Plate").Get<MeshRenderer>()!;
+        page.Run(4.4f);
+        Assert.NotEqual(new Color(0, 0, 0, 0), first.Material.Color);
+        page.Run(0.6f);
+        Assert.Equal(new Color(0, 0, 0, 0), first.Material.Color);
 
         page.Tap(Part("А2/Plate").Get<Collider>()!);
         Assert.False(Part("А/Plate").Get<MeshRenderer>()!.Enabled || Part("А2/Plate").Get<MeshRenderer>()!.Enabled);

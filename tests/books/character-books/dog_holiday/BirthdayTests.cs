@@ -17,6 +17,8 @@ public class BirthdayTests
         page.Run(3);
         var icon = Tools.GOFind(game.iconsPanel, "ball")!.Get<Image>()!;
         Assert.Equal(130, (int)MathF.Round(icon.Color.A * 255));
+        bool panelShown = false;
+        page.FrameEnded += () => panelShown |= game.winPanel?.IsActive == true;
 
         foreach (string present in Presents)
         {
@@ -28,7 +30,7 @@ public class BirthdayTests
         }
 
         Assert.Equal(1f, icon.Color.A);
-        Assert.True(game.IsWin);
+        Assert.True(game.IsWin && panelShown);
         Assert.Equal(Vector3.Zero, pup.Transform.LocalPosition);
         Assert.Equal(1, page.TimesPlayed("Win"));
         Assert.Null(game.PrefabInstance!.Transform.FindDeep("cup"));

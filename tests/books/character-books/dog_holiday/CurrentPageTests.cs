@@ -47,6 +47,13 @@ public class CurrentPageTests
             page.Lay("flags");
             page.Run(0.5f);
             Assert.True(packing.IsCreated);
+
+            // Its play-again is for the page played now only.
+            var ball = packing.PrefabInstance!.Transform.FindDeep("Ball")!;
+            Vector3 moved = ball.LocalPosition + new Vector3(0.05f, 0, 0);
+            ball.LocalPosition = moved;
+            packing.StartGame();
+            Assert.Equal(moved, ball.LocalPosition);
             page.Lay("packing", "flags");
             page.Run(1);
             Assert.Same(packing, LusnutemBehaviourCtrl.CurrentTarget);

@@ -92,6 +92,35 @@ public class FamilyWalkTests
     }
 
     [Fact]
+    public void A_pup_with_one_trick_always_plays_the_first()
+    {
+        using var page = Stage.OpenPage("dog_holiday/family");
+        var pup = page.Find<NavPathController>().Get<Animator>()!;
+        var character = page.Find<LusnutemBehaviourCtrl>();
+        character._gesturesCount = 1;
+        List<string> tricks = [];
+        void Watch()
+        {
+            string state = pup.GetCurrentState().Name;
+            if (state.StartsWith("doGest", StringComparison.Ordinal) && (tricks.Count == 0 || tricks[^1] != state))
+                tricks.Add(state);
+        }
+
+        page.Run(3);
+        page.FrameEnded += Watch;
+        for (int press = 0; press < 3; press++)
+        {
+            page.Press("Trick");
+            page.Run(3);
+            Watch();
+            tricks.Add("|");
+        }
+
+        page.FrameEnded -= Watch;
+        Assert.Equal(["doGest1", "|", "doGest1", "|", "doGest1", "|"], tricks);
+    }
+
+    [Fact]
     public void A_model_made_again_while_a_trick_still_holds_the_button_starts_with_it_free()
     {
         using var page = Stage.OpenPage("dog_holiday/family");

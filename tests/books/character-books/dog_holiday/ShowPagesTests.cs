@@ -17,6 +17,7 @@ public class ShowPagesTests
         using var page = Stage.OpenPage("dog_holiday/buttons");
         var buttons = page.Find<ButtonsTrackable>();
         page.Until(() => buttons.PrefabInstance is not null, 2);
+        Assert.Same(buttons, LusnutemBehaviourCtrl.CurrentTarget);
         Transform[] items = [.. Part(page, buttons, "items_proxy").Transform.Children];
         ParticleEmitter Sparkles(Transform item, string name) => item.Find(name)!.SceneObject.GetInChildren<ParticleEmitter>(true)!;
 

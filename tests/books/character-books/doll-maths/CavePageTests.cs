@@ -11,8 +11,10 @@ public sealed class CavePageTests
     {
         page.Until(() => game._TaskProps.Any(task => task.IsActive), seconds: 6);
         int before = game._RightCount;
-        page.Tap(game._VariantProps.Single(answer => answer.Name == Task(game).Name));
+        SceneObject task = Task(game);
+        page.Tap(game._VariantProps.Single(answer => answer.Name == task.Name));
         page.Until(() => game._RightCount == before + 1, seconds: 8);
+        Assert.False(task.ActiveSelf || game._TaskProps.Contains(task));
     }
 
     /// <summary>Opens the cave page and presses Play on its first task.</summary>

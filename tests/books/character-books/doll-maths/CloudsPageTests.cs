@@ -16,7 +16,14 @@ public sealed class CloudsPageTests
     {
         using var page = Stage.OpenPage("doll-maths/clouds");
         var game = page.Find<str13SceneController>();
+        // Clouds stay shut before the game, with the task shown or not.
+        page.Run(1.2f);
+        Open(page, game, 0);
+        Assert.Equal(-1, game._searchingForPair);
         page.Until(() => page.Shows("open two clouds at a time"), seconds: 5);
+        Open(page, game, 1);
+        Assert.Equal(-1, game._searchingForPair);
+        Assert.All(game._Props, place => Assert.False(place.ActiveSelf));
         page.Press("Play");
         Assert.All(game._pairs.GroupBy(name => name), pair => Assert.Equal(2, pair.Count()));
         Assert.Equal(2, game._PropsNames.Count);

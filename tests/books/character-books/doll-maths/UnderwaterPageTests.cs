@@ -12,6 +12,14 @@ public sealed class UnderwaterPageTests
     {
         using var page = Stage.OpenPage("doll-maths/underwater");
         var game = page.Find<ControllerScene11>();
+        HashSet<string> girl = [], child = [];
+        page.FrameEnded += () =>
+        {
+            if (game._zarliburAC?.GetCurrentState().Name is { } a)
+                girl.Add(a);
+            if (game._vakengeAC?.GetCurrentState().Name is { } b)
+                child.Add(b);
+        };
         Assert.True(page.Shows("hidden her pearl"));
         // The sea's music loops under the page on its own channel, "SFX_Music".
         AudioSource music = Qel.AudioManager.Instance.GetSource("SFX_Music", autoCreateIfNotFound: false)!;
@@ -38,6 +46,12 @@ public sealed class UnderwaterPageTests
         Assert.Equal(2, MathCollection.Instance.Crystals);
         Assert.Equal(GameSceneStatus.Complete, MathCollection.Instance.GetSceneStatus(GameScenes.Underwater));
         Assert.Equal(2, page.TimesPlayed("true choice"));
+
+        // Both sisters point at the shells, think while they mix, look at the choice and cheer at the end.
+        page.Run(0.5f);
+        string[] moves = ["point", "think", "look", "cheer"];
+        Assert.All(moves, move => Assert.Contains(move, girl));
+        Assert.All(moves, move => Assert.Contains(move, child));
 
         game.RestartScene();
         Assert.Equal(0, MathCollection.Instance.Crystals);

@@ -21,6 +21,13 @@ public class MatchPuzzleTests
         // A mismatch: both close after half a second, and nothing opens meanwhile.
         var first = pieces[0];
         var other = pieces.First(piece => piece.index != first.index);
+
+        // Only the close of the first open piece makes the board forget it.
+        board.OpenPiece(first.SceneObject);
+        board.ClosePiece(other.SceneObject);
+        Assert.Same(first.SceneObject, board.firstPiece);
+        board.ClosePiece(first.SceneObject);
+        Assert.Null(board.firstPiece);
         page.Tap(first.SceneObject);
         page.Tap(first.SceneObject);
         page.Tap(other.SceneObject);

@@ -56,6 +56,13 @@ public class CookingTests
         Assert.True(rules.IsShowingInventory);
         Assert.Equal(field.CollectObjectsCount(), Scenes.Find("Ring")!.Transform.ChildCount);
         Assert.All(Scenes.Find("Ring")!.Transform.Children, item => Assert.Equal(Vector3.Zero, item.Find("select_sparkle(Clone)")?.LocalPosition));
+
+        // Closing the basket clears its ring, and opening it again lays the ring out anew.
+        page.Press("Basket");
+        page.Step(2);
+        Assert.Equal((false, 0), (rules.IsShowingInventory, Scenes.Find("Ring")!.Transform.ChildCount));
+        page.Press("Basket");
+        Assert.Equal(field.CollectObjectsCount(), Scenes.Find("Ring")!.Transform.ChildCount);
         Choose(page, "strawberry");
         Assert.False(page.Find<Button>("Craft").Interactable, "one food is no dish yet");
         Assert.False(page.Find<Button>("Again").Interactable);

@@ -58,6 +58,22 @@ public class ArcSpawnTests
     }
 
     [Fact]
+    public void A_pool_of_one_thing_throws_it()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var thing = new SceneObject("Thing");
+        thing.Add<Kits.Runtime.ArcTrajectoryMover>();
+        var thrown = thing.Add<ArcSpawnObject>();
+        var point = new SceneObject("Point").Transform;
+        var spawner = new SceneObject("Spawner").Add<ArcSpawnController>(spawner =>
+            (spawner.ExperimentObjects, spawner.ObjectsPoints) = ([thrown], [point]));
+        rig.Step();
+        spawner.GetNewObjects();
+        Assert.Equal([thrown], spawner.ObjectsInPoints);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
     public void A_parchment_asked_up_twice_starts_its_stage_twice_and_still_flies_home()
     {
         using var page = Stage.OpenPage("chemistry-lab/backpack");

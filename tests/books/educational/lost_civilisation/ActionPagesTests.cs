@@ -56,6 +56,18 @@ public sealed class ActionPagesTests
         Renderer feather = page.Find<Renderer>("feather_head5");
         Assert.Equal(1, page.TimesPlayed("appear"));
         Assert.False(feather.Enabled);
+        Assert.Equal(new Color32(200, 200, 200, 255), (Color32)Light.Ambient);
+
+        // The stand sinks to its resting height over the first five seconds.
+        var stand = page.Find("proxy").Transform;
+        float start = Time.Now, rested = float.NaN;
+        void Watch()
+        {
+            if (float.IsNaN(rested) && MathF.Abs(stand.LocalPosition.Y + 0.3f) < 1e-4f)
+                rested = Time.Now - start;
+        }
+
+        page.FrameEnded += Watch;
 
         page.Press("Action");
         Assert.DoesNotContain(queue.Items, task => task.Name == "click");
@@ -70,8 +82,10 @@ public sealed class ActionPagesTests
         Assert.False(Locked);
 
         page.Until(() => feather.Enabled, 20);
+        page.FrameEnded -= Watch;
         Assert.InRange(Time.Now, 18.3f, 30);
         Assert.Equal(-0.3f, page.Find("proxy").Transform.LocalPosition.Y, 1e-4f);
+        Assert.InRange(rested, 3.5f, 5.1f);
 
         // Hidden but not yet gone, he still listens: a press then plays his call unseen.
         page.LookAway(1, () =>

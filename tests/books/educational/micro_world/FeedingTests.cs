@@ -50,7 +50,7 @@ public class FeedingTests
         Transform[] before = [.. game.foods];
         page.Press("Feed again");
         Assert.True(game.isPlaying);
-        Assert.Equal(0, game.foodEaten);
+        Assert.Equal((0, 0), (game.foodEaten, gauge.GetInteger("state")));
         Assert.All(game.foods.Take(3), food => Assert.DoesNotContain(food, before));
         Assert.Equal(before[3..], game.foods[3..]);
         Assert.Empty(page.Errors);

@@ -19,6 +19,8 @@ public sealed class FruitCuttingTests
         // A stroke cuts whatever it crosses, so one may cut two fruits.
         Slice(page, spawner, fruit: true);
         Assert.True(game.Points > 0 && game.Points % 50 == 0);
+        // The halves fall on a layer of their own.
+        Assert.Contains(Scenes.FindAll<Body2D>(), half => half.SceneObject.Layer == Layers.Find("Fruit"));
         Assert.Equal($"{game.Points}", page.Find("Score").GetInChildren<Text>()!.Value);
         Assert.Equal(game.Points / 50, page.TimesPlayed("pop"));
 

@@ -7,6 +7,24 @@ public sealed class ClockAndTextTests
 {
     public static TheoryData<double?, bool> Visits => new() { { null, true }, { 23 + 59 / 60.0, false }, { 24, true }, { -24, true } };
 
+    [Fact]
+    public void The_sound_switch_brings_back_the_volume_last_played_and_a_reset_brings_back_full_volume()
+    {
+        using var rig = new Rig();
+        var sounds = new SceneObject("Sound").Add<SoundManager>();
+        var clip = new AudioClip(new float[44100], 1, 44100);
+        sounds.Play(clip, 0.4f, false, 0);
+        sounds.IsOn = false;
+        Assert.Equal(0, sounds.Source.Volume);
+        sounds.IsOn = true;
+        Assert.Equal(0.4f, sounds.Source.Volume);
+
+        sounds.ResetSound();
+        sounds.IsOn = false;
+        sounds.IsOn = true;
+        Assert.Equal((1f, false, null), (sounds.Source.Volume, sounds.Loop, sounds.Source.Clip));
+    }
+
     [Theory]
     [MemberData(nameof(Visits))]
     public void A_stored_time_is_due_after_whole_hours_either_way_of_the_clock(double? hoursAgo, bool due)

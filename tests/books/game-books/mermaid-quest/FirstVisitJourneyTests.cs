@@ -214,6 +214,7 @@ public sealed class FirstVisitJourneyTests
         Assert.True(DataManager.GetBool(HiddenBonusButton.HiddenBonusEntry));
         book.Press(book.Find<Button>("Crafting"));
         book.Step(2);
+        Assert.False(book.Find("Nothing").IsActive);
         book.Press(Scenes.FindAll<CraftingItem>().First(entry => entry.CoreItem?.ItemName == "Standard Music Horn").Get<Button>()!);
         book.Step(2);
         book.Press(book.Find<Button>("Make"));
@@ -221,6 +222,8 @@ public sealed class FirstVisitJourneyTests
         Assert.False(Scenes.Find<CraftingDetailedWindow>()!.progressBar!.SceneObject.IsActive, "the bar stays up over the made item");
         Assert.True(MermaidBook.Player.Inventory.FindItem("Standard Music Horn")!.IsAvaliable);
         book.Press(book.Find("CraftDetail").Transform.Find("Close")!.Get<Button>()!);
+        // With the horn made, nothing is left to craft, and the list says so.
+        Assert.True(book.Find("Nothing").IsActive);
         book.Press(book.Find("CraftingPanel").Transform.Find("Close")!.Get<Button>()!);
         book.Step(2);
 

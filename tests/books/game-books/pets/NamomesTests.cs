@@ -145,7 +145,10 @@ internal static class PetPage
         page.Answer("more than stars", seconds: 8);
         page.Answer("The heart is for cuddles");
         page.Answer("its energy");
+        // While the tutorial shows the heart, a press of it does none of the heart's own calls.
+        var pet = page.Find<ZesbolfutController>();
         page.Press(page.Find<Button>("Cuddle"));
+        Assert.False(pet.characterAnimator.GetBool("patting"));
         page.Answer("give your egg a cuddle");
         page.Answer("knock-knock");
         for (int knocks = 1; knocks <= 3; knocks++)

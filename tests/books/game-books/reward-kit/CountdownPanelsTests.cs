@@ -23,7 +23,9 @@ public sealed class CountdownPanelsTests
         // A wait of more than a day reads in whole hours.
         Assert.StartsWith("24:59:5", list.Views[2].timer!.Value, StringComparison.Ordinal);
 
-        page.Run(61);
+        // The countdown runs down to its last second before the chest opens.
+        page.Until(() => list.Views[0].timer!.Value == "00:00:00", seconds: 61);
+        page.Run(1.5f);
         Assert.Equal("Reward is ready!", list.Views[0].timer!.Value);
         Assert.True(list.Views[0].button!.Interactable);
         page.Press(list.Views[0].button!);

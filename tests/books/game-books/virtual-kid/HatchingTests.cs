@@ -30,6 +30,7 @@ public sealed class HatchingTests
         page.Drag(from, from + new Vector2(26, 0), frames: 6);
         page.Step(2);
         Assert.False(shake.IsPlaying);
+        Assert.Equal((0, false), (strokes.TappedTimes, strokes.Enabled));
 
         // No scene of the book asks for the easy knocks; switched on here, each knock is its own reaction and none is counted.
         var knocks = egg.Get<TapReactionStuck>()!;

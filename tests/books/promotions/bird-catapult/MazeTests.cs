@@ -41,6 +41,7 @@ public sealed class MazePageTests
         Assert.True(page.Find("Lab2").IsActive && !page.Find("Lab1").IsActive && page.Find("Pigs").IsActive);
         Assert.Equal(page.Find("PigPlace2").Transform, page.Find("Pigs").Transform.Parent);
         Assert.True(!page.Find<AudioSource>("Intro").IsPlaying && page.Find<AudioSource>("Tune").IsPlaying);
+        Assert.False(page.Find("Intro").IsActive);
         Assert.Equal((0, 1f), (Alpha(page, "Buttons"), Alpha(page, "Pad")));
 
         // A press alone does not move the knob; the drag does, and the hint goes.

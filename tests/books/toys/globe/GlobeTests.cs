@@ -46,6 +46,22 @@ public sealed class GlobeTests
         Assert.Equal("0011", Preferences.GetString("iconsState"));
     }
 
+    [Fact]
+    public void The_ground_rotation_is_taken_once_and_later_ones_are_ignored()
+    {
+        using var page = Stage.OpenPage("globe-animals/globe");
+        var manager = page.Find<XJA_GameManager>();
+        int raised = 0;
+        manager.SetPosEvent.AddListener(() => raised++);
+        var ground = new SceneObject("Ground").Transform;
+        ground.Rotation = Quaternion.Euler(0, 40, 0);
+        manager.SetGroundRotation(ground);
+        ground.Rotation = Quaternion.Euler(0, 90, 0);
+        manager.SetGroundRotation(ground);
+        Assert.Equal(1, raised);
+        Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Euler(0, 40, 0), manager.GetRotation())) > 0.9999f);
+    }
+
     [Theory]
     [InlineData("1", "1000", true)]
     [InlineData("100001", "100001", true)]

@@ -49,6 +49,8 @@ public sealed class SpecialItemTests
         Assert.Equal(1, bursts);
         page.Until(() => !sticks[0].IsAlive && !sticks[1].IsAlive, 3);
         Assert.Equal(2, bursts);
+        history.MakeSnapshot();
+        Assert.Equal("Block(Clone)", Assert.Single(history.Histories).SceneObject.Name);
 
         page.Press("Undo");
         page.Press("Redo");

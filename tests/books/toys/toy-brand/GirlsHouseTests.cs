@@ -47,6 +47,22 @@ public sealed class GirlsHouseTests
     }
 
     [Fact]
+    public void Left_alone_she_now_and_then_plays_one_of_her_rare_moves_drawn_anew_each_time()
+    {
+        using var page = Stage.OpenPage("girls-house/house");
+        var princess = page.Find<PrincessController>();
+        page.Tap(new Vector3(0.2f, princess.Transform.Position.Y, 0.15f));
+        page.Run(2);
+        var figure = Part(page, "Figure");
+        Assert.True(figure.IsInState("idle"));
+        HashSet<string> seen = [];
+        page.FrameEnded += () => seen.Add(figure.GetCurrentState().Name);
+        page.Run(400);
+        Assert.Contains("wave", seen);
+        Assert.Contains("jump", seen);
+    }
+
+    [Fact]
     public void The_animators_manager_plays_a_state_on_every_shown_part_at_once()
     {
         using var page = Stage.OpenPage("girls-house/house");
