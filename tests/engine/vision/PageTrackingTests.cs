@@ -342,6 +342,35 @@ public class PageTrackingTests
         Assert.InRange(seen.Corners.DistanceTo(table.Sheets[0].OutlineFrom(moved, Book.Lens)), 0, 0.3);
     }
 
+    [Theory]
+    [InlineData(40, 11)]
+    [InlineData(41, 11)]
+    [InlineData(45, 11)]
+    public void A_small_picture_amid_bare_paper_stands_still_at_rest_and_follows_a_move(int art, int seed)
+    {
+        // A pose fitted to matches bunched in the middle of the sheet swings its corners several times as far as they are off.
+        var lens = Lens.FromFieldOfView(1920, 1080);
+        var painting = TrialArt.Painting(art, 600, 800);
+        var page = Book.Paint(600, 800, (x, y) => Math.Abs(x - 300) < 90 && Math.Abs(y - 400) < 120
+            ? painting.At(x, y) is var (r, g, b) ? (255 - (255 - r) / 4, 255 - (255 - g) / 4, 255 - (255 - b) / 4) : default
+            : (250, 250, 250));
+        using var tracker = Book.Tracker(TargetData.FromPicture("page", page));
+        Sighting[] resting = [.. new Shot(ShotKind.Still, page, seed, lens).Frames()
+            .Select(frame => Assert.Single(tracker.Track(frame.Picture, lens, frame.Seconds)))];
+
+        var steps = resting.Zip(resting.Skip(1), (before, after) => before.Corners.DistanceTo(after.Corners)).ToArray();
+        Assert.InRange(MathF.Sqrt(steps.Average(step => step * step)), 0, 0.2f);
+
+        using var table = new TableCamera(lens) { Sheets = { new Sheet(page) }, Noise = 3 };
+        var camera = Book.Above(1.3f, 80, 0);
+        tracker.Reset();
+        for (int i = 0; i < 10; i++)
+            tracker.Track(table.Film(camera), lens, i / 30.0);
+        var moved = Book.Above(1.3f, 80, 1.5f);
+        var seen = Assert.Single(tracker.Track(table.Film(moved), lens, 10 / 30.0));
+        Assert.InRange(seen.Corners.DistanceTo(table.Sheets[0].OutlineFrom(moved, lens)), 0, 2.5f);
+    }
+
     [Fact]
     public void A_turned_page_gives_way_to_the_next_and_is_new_when_it_returns()
     {
