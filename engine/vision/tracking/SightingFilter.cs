@@ -3,7 +3,10 @@ namespace Quelto.Vision;
 /// <summary>Turns one target's alignments into poses that do not flip, stand still at rest, and do not lag in motion.</summary>
 internal sealed class SightingFilter
 {
-    /// <summary>A change of this many pixels is motion and passes whole; smaller ones are mostly noise and are averaged.</summary>
+    /// <summary>
+    /// A change of this many pixels, times how far the corners swing beyond the matches (see <see cref="Lever"/>), is motion and passes
+    /// whole; smaller ones are mostly noise and are averaged.
+    /// </summary>
     private const float MotionPixels = 0.8f;
     private const float LeastShare = 0.08f;
 
@@ -47,7 +50,7 @@ internal sealed class SightingFilter
         if (placement.Pose is null && !IsRigid(PoseSolver.Residual(measured.Pose, seen, placement.Lens), matches, aligned.Scale))
             measured = measured with { Corners = placement.Outline(target) };
 
-        float change = measured.Corners.DistanceTo(_shown.Corners) / MotionPixels;
+        float change = measured.Corners.DistanceTo(_shown.Corners) / (MotionPixels * Lever(target, matches));
         if (isNew || !(change < 1))
             return _shown = measured;
 
@@ -57,6 +60,42 @@ internal sealed class SightingFilter
             Pose = RigidPose.Blend(_shown.Pose, measured.Pose, share),
             Corners = Quad.Blend(_shown.Corners, measured.Corners, share),
         };
+    }
+
+    /// <summary>
+    /// How much further the corners swing than the matches that place them: 1 where the matches spread over the page as evenly as a
+    /// page printed all over, and as many times more as they lie closer together about their middle than that, as on a picture
+    /// printed small amid bare paper. A pose fitted to matches bunched in the middle tilts and turns with their noise, and its
+    /// corners swing by that much more than the matches are off.
+    /// </summary>
+    private static float Lever(TargetData target, ReadOnlySpan<Match> matches)
+    {
+        if (target.Kind != TargetKind.Image)
+            return 1;
+
+        float weight = 0;
+        Vector2 middle = default;
+        foreach (ref readonly var match in matches)
+        {
+            float w = match.Agreement * match.Trust;
+            (weight, middle) = (weight + w, middle + w * new Vector2(match.Point.X, match.Point.Z));
+        }
+
+        if (!(weight > 0))
+            return 1;
+
+        middle /= weight;
+        float spread = 0;
+        foreach (ref readonly var match in matches)
+            spread += match.Agreement * match.Trust * Vector2.DistanceSquared(new Vector2(match.Point.X, match.Point.Z), middle);
+
+        var half = new Vector2(target.Size.X, target.Size.Z) / 2;
+        float reach = 0;
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(-1, 1), new(1, 1), new(1, -1), new(-1, -1)])
+            reach += Vector2.DistanceSquared(corner * half, middle) / 4;
+
+        // Matches spread evenly over a page lie at the root of a third of its corners' reach.
+        return MathF.Max(1, MathF.Sqrt(reach / (3 * spread / weight)));
     }
 
     /// <summary>

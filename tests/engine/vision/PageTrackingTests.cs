@@ -342,6 +342,35 @@ public class PageTrackingTests
         Assert.InRange(seen.Corners.DistanceTo(table.Sheets[0].OutlineFrom(moved, Book.Lens)), 0, 0.3);
     }
 
+    [Theory]
+    [InlineData(40, 11)]
+    [InlineData(41, 11)]
+    [InlineData(45, 11)]
+    public void A_small_picture_amid_bare_paper_stands_still_at_rest_and_follows_a_move(int art, int seed)
+    {
+        // A pose fitted to matches bunched in the middle of the sheet swings its corners several times as far as they are off.
+        var lens = Lens.FromFieldOfView(1920, 1080);
+        var painting = TrialArt.Painting(art, 600, 800);
+        var page = Book.Paint(600, 800, (x, y) => Math.Abs(x - 300) < 90 && Math.Abs(y - 400) < 120
+            ? painting.At(x, y) is var (r, g, b) ? (255 - (255 - r) / 4, 255 - (255 - g) / 4, 255 - (255 - b) / 4) : default
+            : (250, 250, 250));
+        using var tracker = Book.Tracker(TargetData.FromPicture("page", page));
+        Sighting[] resting = [.. new Shot(ShotKind.Still, page, seed, lens).Frames()
+            .Select(frame => Assert.Single(tracker.Track(frame.Picture, lens, frame.Seconds)))];
+
+        var steps = resting.Zip(resting.Skip(1), (before, after) => before.Corners.DistanceTo(after.Corners)).ToArray();
+        Assert.InRange(MathF.Sqrt(steps.Average(step => step * step)), 0, 0.2f);
+
+        using var table = new TableCamera(lens) { Sheets = { new Sheet(page) }, Noise = 3 };
+        var camera = Book.Above(1.3f, 80, 0);
+        tracker.Reset();
+        for (int i = 0; i < 10; i++)
+            tracker.Track(table.Film(camera), lens, i / 30.0);
+        var moved = Book.Above(1.3f, 80, 1.5f);
+        var seen = Assert.Single(tracker.Track(table.Film(moved), lens, 10 / 30.0));
+        Assert.InRange(seen.Corners.DistanceTo(table.Sheets[0].OutlineFrom(moved, lens)), 0, 2.5f);
+    }
+
     [Fact]
     public void A_turned_page_gives_way_to_the_next_and_is_new_when_it_returns()
     {
@@ -632,6 +661,55 @@ public class PageTrackingTests
         }).ToArray();
         Assert.Equal("page", names[9]);
         Assert.All(names[15..], name => Assert.Equal("", name));
+    }
+
+    [Theory]
+    [InlineData("drawing", 70, 0, true)]
+    [InlineData("drawing alone", 70, 0, false)]
+    [InlineData("drawing", 70, 6, null)]
+    [InlineData("drawing", 25, 0, null)]
+    [InlineData("painting", 70, 0, null)]
+    public void Only_a_sharp_fit_of_a_drawing_that_faces_the_camera_is_weighed_by_its_ink(
+        string sheet, float pitch, float streak, bool? showsInk)
+    {
+        // The framed page is the target; "drawing alone" lays the drawing without its frame where the page should be. Under a streak,
+        // seen from low down or in a photograph, lines thin or every edge has corners, and the ink cannot tell.
+        var drawing = TrialArt.Drawing(12);
+        static bool OnFrame(int x, int y) =>
+            (x is >= 70 and < 74 or >= 526 and < 530 && y is >= 70 and < 730) || (y is >= 70 and < 74 or >= 726 and < 730 && x is >= 70 and < 530);
+        var framed = Book.Paint(600, 800, (x, y) => OnFrame(x, y) ? (20, 20, 20) : drawing.At(x, y));
+        var (page, laid) = sheet switch
+        {
+            "painting" => (Book.Targets[0], Book.Pictures[0]),
+            "drawing alone" => (TargetData.FromPicture("page", framed), drawing),
+            _ => (TargetData.FromPicture("page", framed), framed),
+        };
+        using var camera = Book.Table(new Sheet(laid));
+        var pose = Book.Above(1.2f, pitch, 10);
+        var frame = new FramePyramid();
+        frame.Load(camera.Film(pose), Book.Lens);
+        var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(pose, Book.Lens)));
+        var aligner = new Aligner();
+        var fit = aligner.Polish(frame, page, placement, default);
+        Assert.True(fit.Holds);
+
+        Assert.Equal(showsInk, aligner.ShowsItsInk(frame, fit, new Vector2(streak, 0)));
+    }
+
+    [Fact]
+    public void A_small_frame_is_scouted_at_its_own_size_to_the_pixel()
+    {
+        // A frame under a few hundred pixels across has no smaller level worth scouting on: a level up would put the shift to the
+        // nearest two pixels.
+        var lens = Lens.FromFieldOfView(200, 150);
+        using var camera = new TableCamera(lens) { Sheets = { new Sheet(Book.Pictures[1]) } };
+        var pose = Book.Above(1.1f, 80, 0);
+        var frame = new FramePyramid();
+        frame.Load(camera.Film(pose), lens);
+        var placement = new Placement(lens, Homography.Onto(camera.Sheets[0].OutlineFrom(pose, lens)));
+
+        foreach (var shift in new Vector2[] { new(3, 0), new(-5, 3), new(1, -7) })
+            Assert.Equal(shift, new Aligner().Scout(frame, null, Book.Targets[1], placement.Shifted(-shift), default));
     }
 
     [Fact]
