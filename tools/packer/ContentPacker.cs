@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.IO;
 using System.Reflection;
 using System.Threading;
@@ -81,8 +82,7 @@ public sealed class ContentPacker(PackLayout layout)
     {
         var (_, workshop, resources, units, catalogueSource, tools, code, edition, stale, unproven) = plan;
         var catalogue = catalogueSource.Read();
-        Build([.. stale.Union(unproven)], resources, workshop);
-        var named = Check(unproven, resources);
+        var named = BuildAndCheck([.. stale.Union(unproven)], unproven, resources, workshop);
         if (workshop.Mistakes.Count > 0)
             return new([], workshop.Mistakes);
 
@@ -136,37 +136,65 @@ public sealed class ContentPacker(PackLayout layout)
         ];
     }
 
-    private void Build(List<Unit> units, ResourcesUnit resources, Workshop workshop)
-    {
-        if (units.Count == 0)
-            return;
-
-        Progress("Baking the built-in art", 0);
-        var builtIn = resources.Draft;
-        int done = 0;
-        Parallel.ForEach(units, unit =>
-        {
-            workshop.Attempt(new(unit.Name), () => unit.Build(builtIn));
-            Progress($"Baked {unit.Name}", 0.1 + 0.5 * Interlocked.Increment(ref done) / units.Count);
-        });
-    }
-
-    /// <returns>For each unit, the assemblies of the types that its content named.</returns>
-    private Dictionary<Unit, IReadOnlyCollection<Assembly>> Check(List<Unit> units, ResourcesUnit resources)
+    /// <summary>
+    /// Bakes the units on every core while this thread, the main one, reads each as the engine will once it is baked: the reading
+    /// needs the main thread, and left until every unit is baked it would keep all the other cores waiting for its whole length.
+    /// </summary>
+    /// <returns>For each unit checked, the assemblies of the types that its content named.</returns>
+    private Dictionary<Unit, IReadOnlyCollection<Assembly>> BuildAndCheck(List<Unit> units, List<Unit> checks, ResourcesUnit resources,
+        Workshop workshop)
     {
         Dictionary<Unit, IReadOnlyCollection<Assembly>> named = [];
         if (units.Count == 0)
             return named;
 
-        MainThread.Claim();
-        Resources.Use(resources.Draft);
-        foreach (var (index, unit) in units.Index())
+        Progress("Baking the built-in art", 0);
+        var builtIn = resources.Draft;
+        int steps = units.Count + checks.Count, done = 0;
+        void Step(string step) => Progress(step, 0.1 + 0.8 * Interlocked.Increment(ref done) / steps);
+
+        using var baked = new BlockingCollection<Unit>();
+        var baking = Task.Run(() =>
         {
-            Progress($"Checking {unit.Name}", 0.6 + 0.3 * index / units.Count);
-            named[unit] = CodeBase.Watch(unit.Check);
+            try
+            {
+                Parallel.ForEach(units, unit =>
+                {
+                    workshop.Attempt(new(unit.Name), () => unit.Build(builtIn));
+                    Step($"Baked {unit.Name}");
+                    baked.Add(unit);
+                });
+            }
+            finally
+            {
+                baked.CompleteAdding();
+            }
+        });
+
+        try
+        {
+            if (checks.Count > 0)
+            {
+                MainThread.Claim();
+                Resources.Use(builtIn);
+                var toCheck = checks.ToHashSet();
+                foreach (var unit in baked.GetConsumingEnumerable().Where(toCheck.Contains))
+                {
+                    Step($"Checking {unit.Name}");
+                    named[unit] = CodeBase.Watch(unit.Check);
+                }
+            }
+        }
+        finally
+        {
+            if (checks.Count > 0)
+                Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>()));
+
+            // A check that failed leaves the bakers to finish before the collection that they add to goes.
+            baking.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
         }
 
-        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>()));
+        baking.GetAwaiter().GetResult();
         return named;
     }
 

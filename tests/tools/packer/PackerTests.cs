@@ -141,6 +141,34 @@ public sealed class PackerTests : IDisposable
         Assert.DoesNotContain("\n", File.ReadAllText(farm));
     }
 
+    [Fact]
+    public void A_baked_unit_is_checked_while_the_others_are_still_baking()
+    {
+        // The first product baked holds its baker until some other unit has been checked: a check that waited for every unit to be
+        // baked would never come.
+        using var checkedOne = new ManualResetEventSlim();
+        int held = 0;
+        bool cameMeanwhile = false;
+        var packer = new ContentPacker(_layout)
+        {
+            Checks = name => name != "resources",
+            Progress = (step, _) =>
+            {
+                if (step.StartsWith("Checking ", StringComparison.Ordinal))
+                    checkedOne.Set();
+                else if (step is "Baked farm" or "Baked zoo" && Interlocked.Exchange(ref held, 1) == 0)
+                    cameMeanwhile = checkedOne.Wait(TimeSpan.FromSeconds(30));
+            },
+        };
+
+        var result = packer.Pack();
+
+        Assert.Empty(result.Mistakes);
+        Assert.True(cameMeanwhile);
+        Assert.Equal(["farm", "zoo"], result.Packed.Where(name => name is "farm" or "zoo").Order());
+        Assert.All(new[] { "farm", "zoo" }, name => Assert.True(File.Exists(Path.Combine(_layout.Output, $"products/{name}/.checked"))));
+    }
+
     private PackResult Pack() => new ContentPacker(_layout) { Checks = name => name != "resources" }.Pack();
 
     private string Snapshot() => string.Join('\n', Directory.GetFiles(_layout.Output, "*", SearchOption.AllDirectories).Order()
