@@ -140,6 +140,54 @@ public sealed class FaultTests
         Assert.Equal(noise, File.ReadAllBytes(shop.InCache("paper_books/farm/noise.bundle")));
     }
 
+    [Fact]
+    public void A_body_that_keeps_coming_keeps_the_network_online_past_its_decay()
+    {
+        byte[] noise = new byte[256 * 1024];
+        new Random(6).NextBytes(noise);
+        using var shop = new Shop(catalogue =>
+            catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, new CatalogueFile("content", "noise", "noise.bundle", noise)));
+        var gates = Enumerable.Range(0, 3).Select(_ => new System.Threading.Tasks.TaskCompletionSource()).ToArray();
+        shop.Server.Faults.Add("noise.bundle", new Fault(async (context, next) =>
+        {
+            // A quarter of the body at each gate, so that the line is slow but never stalls.
+            var wire = context.Response.Body;
+            using var captured = new MemoryStream();
+            context.Response.Body = captured;
+            await next(context);
+            context.Response.Body = wire;
+            byte[] body = captured.ToArray();
+            context.Response.ContentLength = body.Length;
+            int part = body.Length / 4;
+            for (int i = 0; i < 4; i++)
+            {
+                if (i > 0)
+                    await gates[i - 1].Task.WaitAsync(context.RequestAborted);
+                await wire.WriteAsync(body.AsMemory(i * part, i == 3 ? body.Length - 3 * part : part), context.RequestAborted);
+                await wire.FlushAsync(context.RequestAborted);
+            }
+        }), times: 1);
+        shop.Start();
+        var cdn = CDNManager.Instance!;
+        bool downloaded = false;
+        shop.Store.Products[Shop.Farm].Cache_Update(() => downloaded = true, null, false, true, true);
+
+        // A frame waits a while for each part to come, so that a busy machine does not make the line look slower than it is.
+        for (int part = 1; part <= 3; part++)
+        {
+            shop.Patience = TimeSpan.FromMilliseconds(200);
+            shop.Until(() => new DirectoryInfo(Paths.IncomingPath).GetFiles().Any(file => file.Length >= part * (noise.Length / 4)), seconds: 5);
+            shop.Patience = TimeSpan.FromMilliseconds(1);
+            shop.Run(CDNManager.DECAY_TIME / 2);
+            Assert.Equal(ENetworkStatus.Online, cdn.NetworkStatus);
+            gates[part - 1].SetResult();
+        }
+
+        shop.Patience = TimeSpan.FromSeconds(20);
+        shop.Until(() => downloaded, seconds: 10);
+        Assert.Equal(noise, File.ReadAllBytes(shop.InCache("paper_books/farm/noise.bundle")));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
