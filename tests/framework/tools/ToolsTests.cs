@@ -190,6 +190,8 @@ public sealed class ToolsTests : RigTest
         StoredData.Delete("n");
         Rig.Restart();
         Assert.Equal((true, false, 1.5f), (StoredData.Contains("f"), StoredData.Contains("n"), StoredData.GetFloat("f", 0)));
+        // A number that is not there reads as 0 unless the caller says otherwise.
+        Assert.Equal((0, -3), (StoredData.GetInt("n"), StoredData.GetInt("n", -3)));
         Assert.Equal("""{"cat":"2", "dog":"1"}""", StoredData.GetAsJson("pets")!.ToString());
 
         // Each change reaches the disk by itself, without a save or an orderly exit.
