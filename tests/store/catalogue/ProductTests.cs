@@ -276,16 +276,25 @@ public sealed class ProductTests
         Assert.False(again);
         shop.ExpectError("Qel.Store.StoreManager.OpenBookScene: Can't open the same scene twice!");
 
-        // The datasets follow the scene after the frames that the caller asks for, and not before.
-        shop.Store.SwitchBookScene("Barn", framesToWait: 2);
-        int frames = 0;
-        for (; camera.Calls.Count < 2 && frames < 10; frames++)
-            shop.Step();
+        // The datasets follow the scene after the frames that the caller asks for, one unless told, and not before.
+        foreach (var (scene, asked, count) in new[] { ("MainScene", (int?)null, 1), ("Barn", 2, 2) })
+        {
+            int calls = camera.Calls.Count;
+            if (asked is { } given)
+                shop.Store.SwitchBookScene(scene, given);
+            else
+                shop.Store.SwitchBookScene(scene);
 
-        Assert.Equal(2, frames);
+            int frames = 0;
+            for (; camera.Calls.Count == calls && frames < 10; frames++)
+                shop.Step();
+
+            Assert.Equal(count, frames);
+        }
+
         shop.Run(1);
         Assert.Equal("barn", shop.Edition);
-        Assert.Equal(["paper_books/farm/pages.xml", "paper_books/farm/pages.xml"], camera.Calls);
+        Assert.Equal(Enumerable.Repeat("paper_books/farm/pages.xml", 3), camera.Calls);
 
         // A scene added beside the open one leaves the product as it was opened, and hands the datasets over only when told to.
         shop.Store.AddBookScene("MainScene", switchDataSets: false, framesToWait: 1);
@@ -293,7 +302,7 @@ public sealed class ProductTests
         shop.Run(1);
         Assert.Equal(["barn", "first", "first"],
             Scenes.Objects().Select(found => found.Name).Where(name => name.StartsWith("Edition ")).Select(name => name[8..]).Order());
-        Assert.Equal((3, false), (camera.Calls.Count, shop.Store.AdditiveSceneIsOpen));
+        Assert.Equal((4, false), (camera.Calls.Count, shop.Store.AdditiveSceneIsOpen));
 
         shop.Store.OpenStore();
         shop.Until(() => shop.Edition == "store");
