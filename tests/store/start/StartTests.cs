@@ -292,6 +292,22 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void Clearing_the_cache_deletes_the_store_s_files_and_preferences_and_the_next_start_is_a_first_one()
+    {
+        using var shop = new Shop();
+        Assert.Equal("first", shop.PlayFarm());
+        Directory.CreateDirectory(Paths.SumpPath);
+        File.WriteAllText(Path.Combine(Paths.SumpPath, "mirror.data"), "kept aside");
+        Assert.True(StoredData.Contains("Country"));
+
+        StoreManager.ClearCache();
+
+        Assert.Equal((false, false, false), (Directory.Exists(Paths.CachePath), Directory.Exists(Paths.SumpPath), StoredData.Contains("Country")));
+        shop.Start();
+        Assert.True(shop.Store.IsFirstLaunch);
+    }
+
+    [Fact]
     public void A_damaged_configuration_copy_is_seeded_again_and_a_lost_cache_is_a_first_start()
     {
         using var shop = new Shop();
