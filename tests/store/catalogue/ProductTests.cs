@@ -226,10 +226,11 @@ public sealed class ProductTests
     public void Opening_waits_for_the_camera_hands_it_the_datasets_and_closing_frees_the_bundles()
     {
         // A sticker book shares the farm's group and comes first in its description, with a bundle that the farm has no file of.
+        // The barn's scene has a name of one letter, which is a name all the same.
         CatalogueFile stickers = new("content_lazy", "stickers", "stickers.bundle", Shop.Pack(("star.txt", "star")));
         using var shop = new Shop(catalogue =>
         {
-            catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, Shop.Scene("Barn", "barn", "barn"));
+            catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, Shop.Scene("Barn", "b", "barn"));
             catalogue.Products.Add(Shop.Book(Shop.Farm - 1, "farm", "stickers", 2) with { Files = [stickers] });
         });
         shop.AllowErrors("Could not find any suitable item by alias \"stickers\"");
