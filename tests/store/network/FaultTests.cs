@@ -312,6 +312,22 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_file_that_differs_from_its_record_is_accepted_only_when_every_attempt_brought_the_same_bytes()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Server.Faults.Add("farm.bundle", Faults["404"], times: 1);
+        shop.Server.Faults.Add("farm.bundle", Faults["garbage"]);
+
+        // The last two attempts agree, but the first brought nothing of theirs.
+        Assert.False(shop.Download(Shop.Farm));
+
+        Assert.Equal(3, shop.Requests("farm.bundle"));
+        Assert.False(File.Exists(shop.InCache("paper_books/farm/farm.bundle")));
+        shop.ExpectError("File corrupted");
+    }
+
+    [Fact]
     public void Garbage_for_a_description_fails_the_request_and_never_replaces_a_good_one()
     {
         using var shop = new Shop();
