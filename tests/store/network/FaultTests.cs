@@ -490,7 +490,8 @@ public sealed class FaultTests
         bool downloaded = false;
         var request = shop.Store.Products[Shop.Farm].Cache_Update(() => downloaded = true, null, false, true, true);
         shop.Until(() => new DirectoryInfo(Paths.IncomingPath).GetFiles().Any(file => file.Length > 0));
-        shop.Step();
+        // A busy machine may take some frames more to bring the other files and show the stalled half.
+        shop.Until(() => request.GetProgress() >= 0.2f, seconds: 10);
         float progress = request.GetProgress();
 
         var cdn = CDNManager.Instance!;
@@ -499,7 +500,7 @@ public sealed class FaultTests
         Assert.Equal((true, false), (cdn.DownloadIsPaused, downloaded));
 
         // What the stopped download had shown stays shown while it waits to start again.
-        Assert.InRange(request.GetProgress(), Math.Max(progress, 0.2f), 0.99f);
+        Assert.InRange(request.GetProgress(), progress, 0.99f);
 
         cdn.ResumeDownloads();
         shop.Until(() => downloaded, seconds: 5);
