@@ -26,6 +26,10 @@ public sealed class ToolsTests : RigTest
         // A list of paths gives one place for each, found or not.
         Assert.Equal([found, null], Tools.GOFind_List(from is null ? null : Rig.Find(from), [path, "Nowhere"])
             .Select(each => each is null ? null : Tools.GetHierarchyPath(each.Transform)));
+
+        // A child found by its path moves under a parent found by its own.
+        Tools.SwitchParent("Root/C", "Deep", null, Rig.Find("Root"), worldPositionStays: true);
+        Assert.Equal("/Root/A/Deep/C", Tools.GetHierarchyPath(Rig.Find("C").Transform));
     }
 
     [Fact]
