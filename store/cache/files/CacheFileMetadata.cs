@@ -205,6 +205,11 @@ public sealed partial class CacheFileMetadata
     /// <summary>Asks for a load even of a file that has been loaded before, so that its old copy serves if the download fails.</summary>
     internal void RequestLoadAgain() => (IsLoaded, IsRequestedForLoad) = (false, true);
 
+    /// <summary>
+    /// Gives a file that has failed every attempt its attempts again, for a request that has just been made over it. Were only an
+    /// accepted download to clear the count, a book that failed three times, as during a passing outage, could not be fetched again
+    /// until the application restarted.
+    /// </summary>
     internal void ForgiveFailures()
     {
         if (!IsCorrupted)

@@ -61,6 +61,20 @@ public sealed class AppearanceTests : RigTest
         Assert.Equal(("Lit", Color.Red, keepNewTextures), (material.Shader.Name, material.Color, material.MainTexture == Texture.Black));
     }
 
+    [Fact]
+    public void A_texture_received_while_the_fade_waits_is_kept_with_its_offset_at_the_play_start()
+    {
+        // Only a change of texture carries its offset and scale at the end, so what the play start kept stays.
+        Material material = Play("AppearFadeFromColor", """ "StartDelay": 0.5 """).Get<Renderer>()!.Material;
+        Rig.Step();
+        (material.MainTexture, material.MainTextureOffset) = (Texture.Black, new Vector2(0.5f, 0));
+        Rig.Run(0.7f);
+        material.MainTextureOffset = new Vector2(0.25f, 0);
+        Rig.Run(2);
+
+        Assert.Equal(("Lit", true, new Vector2(0.5f, 0)), (material.Shader.Name, material.MainTexture == Texture.Black, material.MainTextureOffset));
+    }
+
     [Theory]
     [InlineData("AppearElevate", """ "ElevationAmount": 2, "SpinAmount": 90 """)]
     [InlineData("AppearFadeFromBlack", """ "InitToBlack": true """)]

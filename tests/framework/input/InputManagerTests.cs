@@ -136,6 +136,8 @@ public sealed class InputManagerTests : RigTest
 
         Assert.Equal(Vector3.Zero, knob.Transform.LocalPosition);
         Assert.Equal(0, InputManager.Instance.GetAxis("Horizontal")!.Value);
+        // An axis made on demand starts at rest.
+        Assert.Equal(0, InputManager.Instance.GetOrCreateAxis("Fresh").Value);
     }
 
     [Theory]

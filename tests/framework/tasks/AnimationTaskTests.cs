@@ -55,6 +55,11 @@ public sealed class AnimationTaskTests : RigTest
 
         Assert.InRange(Time.Now, 0.9f, 1.6f);
         Assert.Equal(["top"], Rig.Find<TouchProbe>().Calls);
+
+        // The trigger is set once, so nothing is left to start the state again.
+        Rig.Run(2);
+        Assert.False(Rig.Find<Animator>().GetBool("H"));
+        Assert.Equal(["top"], Rig.Find<TouchProbe>().Calls);
     }
 
     [Fact]

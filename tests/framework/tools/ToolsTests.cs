@@ -26,6 +26,10 @@ public sealed class ToolsTests : RigTest
         // A list of paths gives one place for each, found or not.
         Assert.Equal([found, null], Tools.GOFind_List(from is null ? null : Rig.Find(from), [path, "Nowhere"])
             .Select(each => each is null ? null : Tools.GetHierarchyPath(each.Transform)));
+
+        // A child found by its path moves under a parent found by its own.
+        Tools.SwitchParent("Root/C", "Deep", null, Rig.Find("Root"), worldPositionStays: true);
+        Assert.Equal("/Root/A/Deep/C", Tools.GetHierarchyPath(Rig.Find("C").Transform));
     }
 
     [Fact]
@@ -190,6 +194,8 @@ public sealed class ToolsTests : RigTest
         StoredData.Delete("n");
         Rig.Restart();
         Assert.Equal((true, false, 1.5f), (StoredData.Contains("f"), StoredData.Contains("n"), StoredData.GetFloat("f", 0)));
+        // A number that is not there reads as 0 unless the caller says otherwise.
+        Assert.Equal((0, -3), (StoredData.GetInt("n"), StoredData.GetInt("n", -3)));
         Assert.Equal("""{"cat":"2", "dog":"1"}""", StoredData.GetAsJson("pets")!.ToString());
 
         // Each change reaches the disk by itself, without a save or an orderly exit.

@@ -14,6 +14,8 @@ public sealed class LocalizationTests
         shop.Step();
 
         Assert.Equal(("Ладно", "Hello", "nowhere"), (shop.Find<Text>().Value, russian["only.english"], russian["nowhere"]));
+        // A language holds only its own keys, whatever its fallback gives.
+        Assert.Equal((true, false), (russian.Contains("ok"), russian.Contains("only.english")));
         Assert.Equal(3, shop.Errors.Count(error => error.Message.Contains("Translation not found")));
         shop.AllowErrors("Translation not found");
         shop.ExpectError("Can't find BasicLanguage: xx");

@@ -226,10 +226,11 @@ public sealed class ProductTests
     public void Opening_waits_for_the_camera_hands_it_the_datasets_and_closing_frees_the_bundles()
     {
         // A sticker book shares the farm's group and comes first in its description, with a bundle that the farm has no file of.
+        // The barn's scene has a name of one letter, which is a name all the same.
         CatalogueFile stickers = new("content_lazy", "stickers", "stickers.bundle", Shop.Pack(("star.txt", "star")));
         using var shop = new Shop(catalogue =>
         {
-            catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, Shop.Scene("Barn", "barn", "barn"));
+            catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, Shop.Scene("Barn", "b", "barn"));
             catalogue.Products.Add(Shop.Book(Shop.Farm - 1, "farm", "stickers", 2) with { Files = [stickers] });
         });
         shop.AllowErrors("Could not find any suitable item by alias \"stickers\"");
@@ -276,16 +277,25 @@ public sealed class ProductTests
         Assert.False(again);
         shop.ExpectError("Qel.Store.StoreManager.OpenBookScene: Can't open the same scene twice!");
 
-        // The datasets follow the scene after the frames that the caller asks for, and not before.
-        shop.Store.SwitchBookScene("Barn", framesToWait: 2);
-        int frames = 0;
-        for (; camera.Calls.Count < 2 && frames < 10; frames++)
-            shop.Step();
+        // The datasets follow the scene after the frames that the caller asks for, one unless told, and not before.
+        foreach (var (scene, asked, count) in new[] { ("MainScene", (int?)null, 1), ("Barn", 2, 2) })
+        {
+            int calls = camera.Calls.Count;
+            if (asked is { } given)
+                shop.Store.SwitchBookScene(scene, given);
+            else
+                shop.Store.SwitchBookScene(scene);
 
-        Assert.Equal(2, frames);
+            int frames = 0;
+            for (; camera.Calls.Count == calls && frames < 10; frames++)
+                shop.Step();
+
+            Assert.Equal(count, frames);
+        }
+
         shop.Run(1);
         Assert.Equal("barn", shop.Edition);
-        Assert.Equal(["paper_books/farm/pages.xml", "paper_books/farm/pages.xml"], camera.Calls);
+        Assert.Equal(Enumerable.Repeat("paper_books/farm/pages.xml", 3), camera.Calls);
 
         // A scene added beside the open one leaves the product as it was opened, and hands the datasets over only when told to.
         shop.Store.AddBookScene("MainScene", switchDataSets: false, framesToWait: 1);
@@ -293,7 +303,7 @@ public sealed class ProductTests
         shop.Run(1);
         Assert.Equal(["barn", "first", "first"],
             Scenes.Objects().Select(found => found.Name).Where(name => name.StartsWith("Edition ")).Select(name => name[8..]).Order());
-        Assert.Equal((3, false), (camera.Calls.Count, shop.Store.AdditiveSceneIsOpen));
+        Assert.Equal((4, false), (camera.Calls.Count, shop.Store.AdditiveSceneIsOpen));
 
         shop.Store.OpenStore();
         shop.Until(() => shop.Edition == "store");

@@ -140,6 +140,54 @@ public sealed class FaultTests
         Assert.Equal(noise, File.ReadAllBytes(shop.InCache("paper_books/farm/noise.bundle")));
     }
 
+    [Fact]
+    public void A_body_that_keeps_coming_keeps_the_network_online_past_its_decay()
+    {
+        byte[] noise = new byte[256 * 1024];
+        new Random(6).NextBytes(noise);
+        using var shop = new Shop(catalogue =>
+            catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, new CatalogueFile("content", "noise", "noise.bundle", noise)));
+        var gates = Enumerable.Range(0, 3).Select(_ => new System.Threading.Tasks.TaskCompletionSource()).ToArray();
+        shop.Server.Faults.Add("noise.bundle", new Fault(async (context, next) =>
+        {
+            // A quarter of the body at each gate, so that the line is slow but never stalls.
+            var wire = context.Response.Body;
+            using var captured = new MemoryStream();
+            context.Response.Body = captured;
+            await next(context);
+            context.Response.Body = wire;
+            byte[] body = captured.ToArray();
+            context.Response.ContentLength = body.Length;
+            int part = body.Length / 4;
+            for (int i = 0; i < 4; i++)
+            {
+                if (i > 0)
+                    await gates[i - 1].Task.WaitAsync(context.RequestAborted);
+                await wire.WriteAsync(body.AsMemory(i * part, i == 3 ? body.Length - 3 * part : part), context.RequestAborted);
+                await wire.FlushAsync(context.RequestAborted);
+            }
+        }), times: 1);
+        shop.Start();
+        var cdn = CDNManager.Instance!;
+        bool downloaded = false;
+        shop.Store.Products[Shop.Farm].Cache_Update(() => downloaded = true, null, false, true, true);
+
+        // A frame waits a while for each part to come, so that a busy machine does not make the line look slower than it is.
+        for (int part = 1; part <= 3; part++)
+        {
+            shop.Patience = TimeSpan.FromMilliseconds(200);
+            shop.Until(() => new DirectoryInfo(Paths.IncomingPath).GetFiles().Any(file => file.Length >= part * (noise.Length / 4)), seconds: 5);
+            shop.Patience = TimeSpan.FromMilliseconds(1);
+            shop.Run(CDNManager.DECAY_TIME / 2);
+            Assert.Equal(ENetworkStatus.Online, cdn.NetworkStatus);
+            gates[part - 1].SetResult();
+        }
+
+        shop.Patience = TimeSpan.FromSeconds(20);
+        shop.Until(() => downloaded, seconds: 10);
+        Assert.Equal(noise, File.ReadAllBytes(shop.InCache("paper_books/farm/noise.bundle")));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
@@ -261,6 +309,22 @@ public sealed class FaultTests
         Assert.Null(shop.Store.CurrentlyOpenedProduct);
         shop.ExpectError("Failed to load bundle: MainScene");
         shop.AllowErrors("");
+    }
+
+    [Fact]
+    public void A_file_that_differs_from_its_record_is_accepted_only_when_every_attempt_brought_the_same_bytes()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Server.Faults.Add("farm.bundle", Faults["404"], times: 1);
+        shop.Server.Faults.Add("farm.bundle", Faults["garbage"]);
+
+        // The last two attempts agree, but the first brought nothing of theirs.
+        Assert.False(shop.Download(Shop.Farm));
+
+        Assert.Equal(3, shop.Requests("farm.bundle"));
+        Assert.False(File.Exists(shop.InCache("paper_books/farm/farm.bundle")));
+        shop.ExpectError("File corrupted");
     }
 
     [Fact]
@@ -426,7 +490,8 @@ public sealed class FaultTests
         bool downloaded = false;
         var request = shop.Store.Products[Shop.Farm].Cache_Update(() => downloaded = true, null, false, true, true);
         shop.Until(() => new DirectoryInfo(Paths.IncomingPath).GetFiles().Any(file => file.Length > 0));
-        shop.Step();
+        // A busy machine may take some frames more to bring the other files and show the stalled half.
+        shop.Until(() => request.GetProgress() >= 0.2f, seconds: 10);
         float progress = request.GetProgress();
 
         var cdn = CDNManager.Instance!;
@@ -435,7 +500,7 @@ public sealed class FaultTests
         Assert.Equal((true, false), (cdn.DownloadIsPaused, downloaded));
 
         // What the stopped download had shown stays shown while it waits to start again.
-        Assert.InRange(request.GetProgress(), Math.Max(progress, 0.2f), 0.99f);
+        Assert.InRange(request.GetProgress(), progress, 0.99f);
 
         cdn.ResumeDownloads();
         shop.Until(() => downloaded, seconds: 5);

@@ -292,6 +292,59 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void A_scrubbed_copy_s_new_record_reaches_the_disk_at_once()
+    {
+        // A run killed before the next setting is saved would otherwise find the scrubbed copy damaged at its next start.
+        using var shop = new Shop();
+        shop.Start();
+        string copy = shop.InCache("QelStore.data");
+        var file = new CacheFile("QelStore.data");
+        Qel.Tools.WriteUnicodeFileToString(copy, StoreSetup.ConfigurationText!, asBase64: true);
+        StoredData.Set(file.LocalConsistencyStorageKey, new ConsistencyData(copy).AsJsonClass(true, null));
+        Preferences.SaveNow();
+
+        Config.LoadAsJsonNode();
+        string record = Encode(new ConsistencyData(copy).AsJsonClass(true, null));
+        // No frame runs meanwhile, so no other part of the store saves its settings.
+        var waited = Stopwatch.StartNew();
+        while (OnDisk() != record && waited.Elapsed < TimeSpan.FromSeconds(10))
+            System.Threading.Thread.Sleep(20);
+
+        Assert.Equal(record, OnDisk());
+
+        string? OnDisk()
+        {
+            string path = Path.Combine(Application.DataPath, "preferences.json");
+            try
+            {
+                return JsonNode.Parse(File.ReadAllText(path))?["Texts"]?[Encode(file.LocalConsistencyStorageKey)]?.GetValue<string>();
+            }
+            catch (Exception failure) when (failure is IOException or System.Text.Json.JsonException)
+            {
+                return null;
+            }
+        }
+
+        static string Encode(string text) => Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
+    [Fact]
+    public void Clearing_the_cache_deletes_the_store_s_files_and_preferences_and_the_next_start_is_a_first_one()
+    {
+        using var shop = new Shop();
+        Assert.Equal("first", shop.PlayFarm());
+        Directory.CreateDirectory(Paths.SumpPath);
+        File.WriteAllText(Path.Combine(Paths.SumpPath, "mirror.data"), "kept aside");
+        Assert.True(StoredData.Contains("Country"));
+
+        StoreManager.ClearCache();
+
+        Assert.Equal((false, false, false), (Directory.Exists(Paths.CachePath), Directory.Exists(Paths.SumpPath), StoredData.Contains("Country")));
+        shop.Start();
+        Assert.True(shop.Store.IsFirstLaunch);
+    }
+
+    [Fact]
     public void A_damaged_configuration_copy_is_seeded_again_and_a_lost_cache_is_a_first_start()
     {
         using var shop = new Shop();
