@@ -271,6 +271,21 @@ public sealed class TrackableTests : IDisposable
     public void A_page_s_longer_side_is_one(float width, float height, float across, float along) =>
         Assert.Equal(new Vector3(across, 1, along), PageSpace.ScaleOf(new Vector2(width, height)));
 
+    [Theory]
+    [InlineData(90)]
+    [InlineData(60)]
+    [InlineData(0)]
+    public void The_camera_s_pitch_over_a_page_is_ninety_degrees_when_it_looks_straight_down(float pitch)
+    {
+        var (page, _) = AddPage();
+        Transform camera = AARCameraController.Instance!.SceneCamera!.Transform;
+        float down = float.DegreesToRadians(pitch);
+
+        camera.Rotation = Quaternion.FromTo(camera.Forward, new Vector3(0, -MathF.Sin(down), MathF.Cos(down))) * camera.Rotation;
+
+        Assert.Equal(pitch, page.GetCameraPitch(), 2);
+    }
+
     [Fact]
     public void A_page_s_coordinates_begin_at_its_top_left_corner_and_its_middle_is_the_tracker()
     {
