@@ -62,6 +62,18 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void A_child_named_like_the_model_becomes_the_model_and_nothing_is_made_for_it()
+    {
+        var (page, tracker) = AddPage();
+        var own = new SceneObject("model", page.Transform);
+
+        Show(tracker);
+
+        Assert.Same(own, page.PrefabInstance);
+        Assert.DoesNotContain(Scenes.FindAll<MeshRenderer>(includeInactive: true), renderer => renderer.Name == "Ball");
+    }
+
+    [Fact]
     public void A_page_switched_off_leaves_the_lists_of_active_instantiated_and_tracking_pages()
     {
         var (page, tracker) = AddPage();
