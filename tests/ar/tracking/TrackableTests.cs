@@ -206,8 +206,9 @@ public sealed class TrackableTests : IDisposable
     [Theory]
     [InlineData(new[] { "a", "", "b" }, "model", """{"BundleAliases":["a","b"],"PrefabName":"model"}""")]
     [InlineData(new[] { "" }, "", "{}")]
+    [InlineData(new[] { "a" }, "", """{"BundleAliases":["a"]}""", "a")]
     public void A_page_writes_only_the_parameters_it_has_and_reads_back_only_those_it_finds(
-        string[] aliases, string prefab, string expected)
+        string[] aliases, string prefab, string expected, string readAliases = "a b")
     {
         var (page, _) = AddPage(added => (added.BundleAliases, added.PrefabName) = (aliases, prefab));
         var written = new JSON.Class();
@@ -216,7 +217,8 @@ public sealed class TrackableTests : IDisposable
 
         var (reader, _) = AddPage(added => (added.BundleAliases, added.PrefabName) = (["old"], "old"));
         reader.JsonReadFrom(written);
-        Assert.Equal(prefab == "" ? ("old", "old") : ("a b", prefab), (string.Join(" ", reader.BundleAliases), reader.PrefabName));
+        Assert.Equal((expected.Contains("BundleAliases") ? readAliases : "old", prefab == "" ? "old" : prefab),
+            (string.Join(" ", reader.BundleAliases), reader.PrefabName));
     }
 
     [Fact]
