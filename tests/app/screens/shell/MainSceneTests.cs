@@ -114,6 +114,22 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void An_error_told_to_a_screen_that_has_gone_is_only_logged()
+    {
+        using var app = Stage.OpenApp();
+        var screen = Assert.IsAssignableFrom<ClientScreen>(app.Screen);
+        screen.SceneObject.Destroy();
+        app.Settle();
+
+        screen.OnError(new QueltoError("GONE"));
+        app.Settle();
+
+        Assert.Contains(app.Logged, entry => entry.Message.Contains("ERROR [") && entry.Message.Contains("GONE"));
+        Assert.False(app.Shows("GONE"));
+        Assert.Empty(Scenes.FindAll<Dialog>(includeInactive: true));
+    }
+
+    [Fact]
     public void The_preloader_is_shown_once_however_often_it_is_asked_for()
     {
         using var app = Stage.OpenApp();
