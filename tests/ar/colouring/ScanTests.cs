@@ -338,6 +338,32 @@ public sealed class ScanTests
         Assert.Equal(whole, photo.ContainsFullMarker());
     }
 
+    [Theory]
+    [InlineData(300, 600, false)]
+    [InlineData(600, 300, false)]
+    [InlineData(300, 600, true)]
+    [InlineData(600, 300, true)]
+    public void A_page_seen_in_perspective_is_scanned_as_wide_as_its_longer_edge_and_as_high_as_its_longer_side(
+        float near, float far, bool leaning)
+    {
+        using var book = new Book("puppy");
+        ThisDevice.MemoryMegabytes = 4096;
+        var probe = new SceneObject("Probe");
+        probe.Add<TiltedTracker>(added => (added.Near, added.Far, added.Leaning) = (near, far, leaning));
+        var page = probe.Add<Paintable>(added => added.ScanResolution = new(256, 2048));
+        var photo = new CameraImage(page);
+
+        photo.InitTranslation(RectF.Area01);
+
+        // A trapezoid 300 high: one edge 600 wide, the other 300; one side stands upright, the other runs 300 across as well.
+        float side = MathF.Sqrt(300 * 300 + 300 * 300);
+        Assert.Equal(600, photo.ProjectedSize.X, 2);
+        Assert.Equal(side, photo.ProjectedSize.Y, 2);
+        Assert.Equal(600, photo.GetLongestSideLength(), 2);
+        var task = new ScanImageTargetTextureTask("main", RectF.Area01, page, (_, _) => { });
+        Assert.Equal(new Size2i(1024, 512), task.GetScanDefinition(photo));
+    }
+
     /// <summary>The puppy's page, three metres away, scanned afresh.</summary>
     private static Book ScanningFromThreeMetres()
     {
@@ -430,6 +456,30 @@ public sealed class ScanTests
         public float Margin = 4, Span = 56;
 
         public override Vector2 Translate_WorldToFrame(Vector3 world) => new(Margin + world.X * Span, Margin + world.Z * Span);
+
+        protected override void SetScanMode(bool isEnabled)
+        {
+        }
+    }
+
+    /// <summary>Holds a page seen at a slant: its near and far edges are so many pixels wide, 300 apart, and start at one x.</summary>
+    private sealed class TiltedTracker : ATargetTracker
+    {
+        public float Near, Far;
+
+        /// <summary>The edges end at one x instead.</summary>
+        public bool Leaning;
+
+        public override string TargetName => Name;
+
+        public override string ComponentName => nameof(TiltedTracker);
+
+        public override Vector3 Translate_TargetToWorld(Vector3 targetNormalized) => targetNormalized;
+
+        public override Vector2 Translate_WorldToFrame(Vector3 world) =>
+            new(Leaning ? 1000 - (1 - world.X) * Width(world.Z) : 400 + world.X * Width(world.Z), 100 + 300 * world.Z);
+
+        private float Width(float z) => Near + (Far - Near) * z;
 
         protected override void SetScanMode(bool isEnabled)
         {

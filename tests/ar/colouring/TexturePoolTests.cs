@@ -79,8 +79,13 @@ public sealed class TexturePoolTests : IDisposable
         Assert.False(File.Exists(own));
         Assert.All(others, file => Assert.True(File.Exists(file)));
 
+        Texture loaded = pool.GetTexture2D("coat")!;
         pool.DestroyNow();
         Assert.Equal(Color.Red, Texture.Decode(File.ReadAllBytes(own)).GetPixel(0, 0));
+
+        // What it read from disk was its own, and goes with it.
+        _rig.Step();
+        Assert.False(loaded.IsAlive);
     }
 
     [Fact]

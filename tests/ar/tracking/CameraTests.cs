@@ -84,6 +84,32 @@ public class CameraTests
         Assert.Equal(grey.Width * grey.Height, grey.Data.Length);
     }
 
+    [Fact]
+    public void The_frame_manager_pauses_its_camera_once_for_each_change_and_answers_plainly_without_a_provider()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var manager = new SceneObject("Frames").Add<FrameProviderManager>();
+
+        Assert.Equal((-1, -1, false), (manager.GetFrameWidth(), manager.GetFrameHeight(), manager.IsFlipVertical()));
+        Assert.Null(manager.GetFrame());
+        Assert.Null(manager.GetGrayscaleFrameData());
+        manager.Activate(false);
+
+        manager.Initialize<PauseCounter>();
+        var provider = (PauseCounter)manager.FrameProvider!;
+        Assert.True(manager.IsActive);
+        Assert.Equal(InitializationStates.INITIALIZED, provider.InitializationState);
+        foreach (bool state in new[] { false, false, true, true, false })
+            manager.Activate(state);
+
+        Assert.Equal([true, false, true], provider.Pauses);
+        Assert.False(manager.IsActive);
+        manager.SafeDestroy();
+        Assert.True(provider.IsDestroyed);
+        Assert.Null(manager.FrameProvider);
+        Assert.Equal(-1, manager.GetFrameWidth());
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 1)]
@@ -220,6 +246,21 @@ public class CameraTests
     }
 
     /// <summary>A camera that lists sizes, and gives the frames of another or none.</summary>
+    /// <summary>A provider without a camera that notes each pause and resume it is told of.</summary>
+    private sealed class PauseCounter : FrameProvider
+    {
+        public readonly List<bool> Pauses = [];
+
+        public bool IsDestroyed;
+
+        protected override CameraFrame? Latest => null;
+
+        public override void OnApplicationPause(bool paused) => Pauses.Add(paused);
+
+        // The scene's own engine goes on tracking: only this provider goes.
+        public override void SafeDestroy() => IsDestroyed = true;
+    }
+
     private sealed class Listing(ICameraSource? frames, (int, int)[] sizes) : ICameraSource
     {
         public IReadOnlyList<(int Width, int Height)> Sizes => sizes;

@@ -200,6 +200,20 @@ public class EngineTests
     }
 
     [Fact]
+    public void A_camera_controller_that_wakes_after_the_engine_has_started_is_ready_at_once()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        var first = Assert.IsType<Qel.AR.Tracking.TargetEngineImpl.TargetEngineCameraController>(AARCameraController.Instance);
+        Assert.True(first.HasFinishedInit);
+        SceneObject camera = first.SceneObject;
+        first.DestroyNow();
+
+        var again = camera.Add<Qel.AR.Tracking.TargetEngineImpl.TargetEngineCameraController>();
+
+        Assert.True(again.HasFinishedInit);
+    }
+
+    [Fact]
     public void A_camera_that_will_not_focus_is_asked_a_hundred_times_and_then_left_alone_until_it_is_reset()
     {
         using var stage = Stage.OpenPage(TargetEnginePage);

@@ -62,6 +62,18 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void A_child_named_like_the_model_becomes_the_model_and_nothing_is_made_for_it()
+    {
+        var (page, tracker) = AddPage();
+        var own = new SceneObject("model", page.Transform);
+
+        Show(tracker);
+
+        Assert.Same(own, page.PrefabInstance);
+        Assert.DoesNotContain(Scenes.FindAll<MeshRenderer>(includeInactive: true), renderer => renderer.Name == "Ball");
+    }
+
+    [Fact]
     public void A_page_switched_off_leaves_the_lists_of_active_instantiated_and_tracking_pages()
     {
         var (page, tracker) = AddPage();
@@ -194,8 +206,9 @@ public sealed class TrackableTests : IDisposable
     [Theory]
     [InlineData(new[] { "a", "", "b" }, "model", """{"BundleAliases":["a","b"],"PrefabName":"model"}""")]
     [InlineData(new[] { "" }, "", "{}")]
+    [InlineData(new[] { "a" }, "", """{"BundleAliases":["a"]}""", "a")]
     public void A_page_writes_only_the_parameters_it_has_and_reads_back_only_those_it_finds(
-        string[] aliases, string prefab, string expected)
+        string[] aliases, string prefab, string expected, string readAliases = "a b")
     {
         var (page, _) = AddPage(added => (added.BundleAliases, added.PrefabName) = (aliases, prefab));
         var written = new JSON.Class();
@@ -204,7 +217,8 @@ public sealed class TrackableTests : IDisposable
 
         var (reader, _) = AddPage(added => (added.BundleAliases, added.PrefabName) = (["old"], "old"));
         reader.JsonReadFrom(written);
-        Assert.Equal(prefab == "" ? ("old", "old") : ("a b", prefab), (string.Join(" ", reader.BundleAliases), reader.PrefabName));
+        Assert.Equal((expected.Contains("BundleAliases") ? readAliases : "old", prefab == "" ? "old" : prefab),
+            (string.Join(" ", reader.BundleAliases), reader.PrefabName));
     }
 
     [Fact]
@@ -270,6 +284,21 @@ public sealed class TrackableTests : IDisposable
     [InlineData(1, 2, 0.5f, 1)]
     public void A_page_s_longer_side_is_one(float width, float height, float across, float along) =>
         Assert.Equal(new Vector3(across, 1, along), PageSpace.ScaleOf(new Vector2(width, height)));
+
+    [Theory]
+    [InlineData(90)]
+    [InlineData(60)]
+    [InlineData(0)]
+    public void The_camera_s_pitch_over_a_page_is_ninety_degrees_when_it_looks_straight_down(float pitch)
+    {
+        var (page, _) = AddPage();
+        Transform camera = AARCameraController.Instance!.SceneCamera!.Transform;
+        float down = float.DegreesToRadians(pitch);
+
+        camera.Rotation = Quaternion.FromTo(camera.Forward, new Vector3(0, -MathF.Sin(down), MathF.Cos(down))) * camera.Rotation;
+
+        Assert.Equal(pitch, page.GetCameraPitch(), 2);
+    }
 
     [Fact]
     public void A_page_s_coordinates_begin_at_its_top_left_corner_and_its_middle_is_the_tracker()

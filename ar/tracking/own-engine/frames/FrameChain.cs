@@ -14,6 +14,8 @@ public sealed class FrameChain<T>
     public T StoredFrame => _frameChain[_storedChainIdx];
 
     /// <summary>Whether the tracker has stored a frame since the chain was made.</summary>
+    // Not merely whether the buffers exist: until the first frame is tracked the stored buffer holds no picture, and the background
+    // would show it blank.
     public bool HasStoredFrame { get; private set; }
 
     /// <param name="isShared">Whether the tracker has a thread of its own. Without one, a single buffer plays all three parts.</param>

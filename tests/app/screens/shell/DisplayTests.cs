@@ -118,6 +118,24 @@ public sealed class DisplayTests : IDisposable
         Assert.Equal([1, 1, 1], runs.Values);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_header_shows_only_the_buttons_whose_actions_are_set_when_its_screen_wakes(bool acts)
+    {
+        var screen = _display.Prepare(_page);
+        if (acts)
+            (screen.onBack, screen.onClose, screen.onSearch) = (() => { }, () => { }, () => { });
+
+        _display.Push(screen);
+        _stage.Settle();
+
+        Header header = screen.Header!;
+        Assert.Equal(
+            (acts, acts, acts),
+            (header.Back!.SceneObject.IsActive, header.Close!.SceneObject.IsActive, header.Search!.SceneObject.IsActive));
+    }
+
     [Fact]
     public void A_shown_screen_is_never_returned_to_and_a_replaced_one_is_destroyed()
     {

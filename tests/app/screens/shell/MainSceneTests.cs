@@ -114,6 +114,43 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void An_error_told_to_a_screen_that_has_gone_is_only_logged()
+    {
+        using var app = Stage.OpenApp();
+        var screen = Assert.IsAssignableFrom<ClientScreen>(app.Screen);
+        screen.SceneObject.Destroy();
+        app.Settle();
+
+        screen.OnError(new QueltoError("GONE"));
+        app.Settle();
+
+        Assert.Contains(app.Logged, entry => entry.Message.Contains("ERROR [") && entry.Message.Contains("GONE"));
+        Assert.False(app.Shows("GONE"));
+        Assert.Empty(Scenes.FindAll<Dialog>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_part_of_a_screen_is_told_of_its_screen_once_both_it_is_awake_and_registered()
+    {
+        using var app = Stage.OpenApp();
+        var screen = Assert.IsAssignableFrom<ClientScreen>(app.Screen);
+        var asleep = new SceneObject("Asleep");
+        asleep.SetActive(false);
+        var early = asleep.Add<RegisterProbe>();
+
+        screen.RegisterComponent(early);
+        Assert.Equal(0, early.Registered);
+        asleep.SetActive(true);
+        Assert.Equal(1, early.Registered);
+
+        var late = new SceneObject("Awake").Add<RegisterProbe>();
+        Assert.Equal(0, late.Registered);
+        screen.RegisterComponent(late);
+        Assert.Equal(1, late.Registered);
+        Assert.Same(screen.Client, late.Client);
+    }
+
+    [Fact]
     public void The_preloader_is_shown_once_however_often_it_is_asked_for()
     {
         using var app = Stage.OpenApp();
@@ -294,5 +331,12 @@ public sealed class MainSceneTests
 
         Assert.Equal("my1", typed);
         Assert.IsType<HomeScreen>(app.Screen);
+    }
+
+    private sealed class RegisterProbe : ClientComponent
+    {
+        public int Registered;
+
+        protected override void OnRegister() => Registered++;
     }
 }

@@ -1,4 +1,5 @@
 using System.IO;
+using System.Reflection;
 using System.Text;
 using Qel;
 using Qel.Store;
@@ -119,6 +120,26 @@ public sealed class StartTests
         app.UntilHome();
         Assert.False(Application.IsQuitRequested);
         Assert.NotEqual(0, new FileInfo(database).Length);
+    }
+
+    [Fact]
+    public void A_start_that_fails_for_another_reason_than_its_data_offers_only_to_quit()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        var failure = new QueltoError.ClientFailure(FailureStatus.TASK_FAILURE);
+
+        // What the client's start hands its display when it fails.
+        typeof(ClientDisplay).GetMethod("Failure", BindingFlags.NonPublic | BindingFlags.Instance)!.Invoke(app.Main, [failure]);
+        app.Settle();
+
+        Assert.True(app.Shows("Что-то пошло не так"));
+        Assert.True(app.Shows("Приложение не может быть запущено. Обратитесь в службу поддержки. Ошибка: TASK_FAILURE"));
+        Dialog dialog = Assert.Single(Scenes.FindAll<Dialog>());
+        Assert.False(dialog.cancelButton.SceneObject.IsActive);
+        Assert.False(Application.IsQuitRequested);
+        app.Press("ОК");
+        Assert.True(Application.IsQuitRequested);
     }
 
     [Fact]
