@@ -70,6 +70,9 @@ public sealed class HeroPagesTests : IDisposable
         _app.Press("Friends");
         _app.Settle();
         Assert.Equal(["Friend"], Scenes.FindAll<HeroesItem>().Select(card => card.title.Value));
+        // Three columns of cards a little less than a fifth of the 750 wide screen, half as tall again.
+        var cells = Scenes.Find<HeroesTabScreen>()!.gridLayout.CellSize;
+        Assert.Equal((144, 220), (MathF.Round(cells.X), MathF.Round(cells.Y)));
 
         _app.Press("Friend");
         _app.Settle();
