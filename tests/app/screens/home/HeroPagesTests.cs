@@ -83,6 +83,27 @@ public sealed class HeroPagesTests : IDisposable
         Assert.False(_shown.IsHeroShown);
     }
 
+    [Fact]
+    public void A_heros_page_left_while_its_hero_loads_comes_back_without_the_loading_panel()
+    {
+        _shown.Stalls = true;
+        _app.Main.ShowHeroesListScreen();
+        _app.Settle();
+        _app.Press("Friends");
+        _app.Settle();
+        _app.Press("Friend");
+        _app.Settle();
+        var page = Assert.IsType<HeroesScreen>(_app.Screen);
+        Assert.True(page.loadPanel.IsActive);
+
+        // Put away while the hero still loads, then shown again.
+        page.SceneObject.SetActive(false);
+        _app.Step();
+        page.SceneObject.SetActive(true);
+        _app.Step();
+        Assert.False(page.loadPanel.IsActive);
+    }
+
     public void Dispose() => _app.Dispose();
 
     private static void AddHero(ExpandedItem lookalike, string name, string fields)
@@ -106,9 +127,14 @@ public sealed class HeroPagesTests : IDisposable
         public bool CanUsePlayAction => true;
         public bool CanShowPreloader => false;
 
+        public bool Stalls { get; set; }
+
         public void SelectHeroById(int id)
         {
             OnStartLoadingBundles?.Invoke();
+            if (Stalls)
+                return;
+
             IsHeroShown = true;
             OnFinishLoadingBundles?.Invoke();
         }
