@@ -104,6 +104,22 @@ public sealed class HeroPagesTests : IDisposable
         Assert.False(page.loadPanel.IsActive);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    public void The_place_button_switches_either_way_and_the_carousel_only_ever_switches_to_placing(
+        bool showing, bool onlyToPlacing, bool showingAfter)
+    {
+        var controller = _home.heroButtonSetPosController ?? _home.Get<Qel.Online.GroundPlaneResetPositionButtonController>()!;
+        if (controller.ShowButton != showing)
+            controller.LetSetPosition();
+
+        _home.LetSetPos(onlyToPlacing);
+        Assert.Equal(showingAfter, controller.ShowButton);
+    }
+
     public void Dispose() => _app.Dispose();
 
     private static void AddHero(ExpandedItem lookalike, string name, string fields)
