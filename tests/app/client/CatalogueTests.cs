@@ -102,6 +102,11 @@ public sealed class CatalogueTests
         phone.Get<List<AudioBookFile>>(book.Files);
         Assert.Equal(2, phone.Count("/book/"));
 
+        // Files that came with the book, a single one too, are not asked for again.
+        var single = new AudioBook(phone.Client.context, new Entity.AudioBook { book_id = book.Id, files = [new() { file_id = 9, book_id = book.Id }] });
+        Assert.Equal(9, Assert.Single(phone.Get<List<AudioBookFile>>(single.Files)).id);
+        Assert.Equal(2, phone.Count("/book/"));
+
         phone.Server.Faults.Add(".png", Fault.Status(404), times: 1);
         phone.Server.Faults.Add(".png", Fault.Body("<html>"), times: 1);
         Assert.StartsWith("ConnectionError HTTP 404", phone.Failure<Texture?>(book.Cover));

@@ -119,6 +119,9 @@ public sealed class ProfileTests
 
         app.Go("Another child");
         Assert.False(app.Shows("Add a child"));
+        // The list marks the child who is active now, and only that one.
+        var marked = Scenes.FindAll<ProfileButton>().Where(entry => entry.Require<Image>().Sprite == entry.selectedSprite);
+        Assert.Equal([app.Main.Client.Profile.CurrentProfile!.Fullname], marked.Select(entry => entry.Label.Value));
         app.Go("Ben");
         app.Settle();
         Assert.Equal("Ben", Assert.IsType<ProfileViewScreen>(app.Screen).nameField.Value);

@@ -221,13 +221,15 @@ public sealed class HeroFeedTests
         }
     }
 
-    [Fact]
-    public void A_post_with_a_stage_tells_its_viewer_once_the_stage_is_in_place()
+    [Theory]
+    [InlineData(typeof(FeedElementCommon))]
+    [InlineData(typeof(FeedElementEmpty))]
+    public void A_post_with_a_stage_tells_its_viewer_once_the_stage_is_in_place(Type kind)
     {
         using var app = Stage.OpenApp();
         var viewer = OpenViewer(app);
-        var item = viewer.Items.First(item => item.View is FeedElementCommon);
-        var view = (FeedElementCommon)item.View!;
+        var item = viewer.Items.First(item => item.View?.GetType() == kind);
+        var view = (AStageElement)item.View!;
         int stages = view.Transform.Children.Count(), told = 0, stagesWhenTold = -1;
         view.Setup(item, viewer.GetInParent<FeedPanelController>()!, () =>
         {

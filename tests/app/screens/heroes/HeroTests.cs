@@ -50,6 +50,11 @@ public sealed class HeroTests : IDisposable
         _app.Tap(goal);
         _app.Until(() => body.Transform.Position.IsNear(goal, 0.05f), seconds: 3);
         Assert.Equal(1, walks);
+
+        // Once the floor is lost the fox is no longer shown, though its model is kept a while for when the floor comes back.
+        ((Qel.AR.Tracking.ATargetTracker)Heroes.Tracker!).SetTrackingState(false, false, hasChancesOfReturning: true);
+        _app.Step();
+        Assert.Equal((true, false, false), (Heroes.IsCreated, Heroes.IsShown, Heroes.IsHeroShown));
     }
 
     [Fact]

@@ -150,8 +150,11 @@ public sealed class VoiceTests
     {
         using var page = Stage.OpenPage("talking-book/pomby");
         bool introduced = false;
+        int? chimesBeforeIntroduction = null;
         void Heard(Utterance said) => introduced |= said.Text.StartsWith("I am Pomby");
+        void Begun(Utterance said) => chimesBeforeIntroduction ??= said.Text.StartsWith("I am Pomby") ? page.TimesPlayed("chime") : null;
         Speech.Completed += Heard;
+        Speech.Started += Begun;
         try
         {
             page.Until(() => introduced, seconds: 90);
@@ -159,7 +162,11 @@ public sealed class VoiceTests
         finally
         {
             Speech.Completed -= Heard;
+            Speech.Started -= Begun;
         }
+
+        // The greeting chimes as he starts to wave, and he introduces himself once the wave is over.
+        Assert.Equal(1, chimesBeforeIntroduction);
 
         page.Run(5);
         page.Find<BotAnimControl>().OnDown();

@@ -70,6 +70,9 @@ public sealed class HeroPagesTests : IDisposable
         _app.Press("Friends");
         _app.Settle();
         Assert.Equal(["Friend"], Scenes.FindAll<HeroesItem>().Select(card => card.title.Value));
+        // Three columns of cards a little less than a fifth of the 750 wide screen, half as tall again.
+        var cells = Scenes.Find<HeroesTabScreen>()!.gridLayout.CellSize;
+        Assert.Equal((144, 220), (MathF.Round(cells.X), MathF.Round(cells.Y)));
 
         _app.Press("Friend");
         _app.Settle();
@@ -78,6 +81,43 @@ public sealed class HeroPagesTests : IDisposable
 
         _app.Back();
         Assert.False(_shown.IsHeroShown);
+    }
+
+    [Fact]
+    public void A_heros_page_left_while_its_hero_loads_comes_back_without_the_loading_panel()
+    {
+        _shown.Stalls = true;
+        _app.Main.ShowHeroesListScreen();
+        _app.Settle();
+        _app.Press("Friends");
+        _app.Settle();
+        _app.Press("Friend");
+        _app.Settle();
+        var page = Assert.IsType<HeroesScreen>(_app.Screen);
+        Assert.True(page.loadPanel.IsActive);
+
+        // Put away while the hero still loads, then shown again.
+        page.SceneObject.SetActive(false);
+        _app.Step();
+        page.SceneObject.SetActive(true);
+        _app.Step();
+        Assert.False(page.loadPanel.IsActive);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    public void The_place_button_switches_either_way_and_the_carousel_only_ever_switches_to_placing(
+        bool showing, bool onlyToPlacing, bool showingAfter)
+    {
+        var controller = _home.heroButtonSetPosController ?? _home.Get<Qel.Online.GroundPlaneResetPositionButtonController>()!;
+        if (controller.ShowButton != showing)
+            controller.LetSetPosition();
+
+        _home.LetSetPos(onlyToPlacing);
+        Assert.Equal(showingAfter, controller.ShowButton);
     }
 
     public void Dispose() => _app.Dispose();
@@ -103,9 +143,14 @@ public sealed class HeroPagesTests : IDisposable
         public bool CanUsePlayAction => true;
         public bool CanShowPreloader => false;
 
+        public bool Stalls { get; set; }
+
         public void SelectHeroById(int id)
         {
             OnStartLoadingBundles?.Invoke();
+            if (Stalls)
+                return;
+
             IsHeroShown = true;
             OnFinishLoadingBundles?.Invoke();
         }
