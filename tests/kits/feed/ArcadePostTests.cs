@@ -274,6 +274,10 @@ public sealed class ArcadePostTests
             var at = Rig.OnScreen(junk);
             post.Drag(at - new Vector2(90, 0), at + new Vector2(90, 0), frames: 3);
             var sliced = Scenes.FindAll<Body2D>().Where(half => half.Name.EndsWith("Part")).ToList();
+            // The first two halves fly off from where the junk was cut.
+            if (halves == 0 && sliced.Count == 2)
+                Assert.All(sliced, half => Assert.True(Vector2.Distance(half.Transform.Position.XY, junk.Transform.Position.XY) < 150,
+                    $"{half.Transform.Position} for {junk.Transform.Position}"));
             halves = Math.Max(halves, sliced.Count);
             // A half is a new element of its own size, only grown, whatever size the whole had.
             Assert.All(sliced, half => Assert.Equal((new Vector2(100), new Vector3(2.5f)),
