@@ -289,6 +289,8 @@ public sealed class ArcadePostTests
         Assert.Equal(slices ? 3 : 0, rules.starsUi.Count(star => star.ActiveSelf));
         Assert.Equal(slices, halves >= 2);
         Assert.Equal(slices ? 0 : 2, post.TimesPlayed("boom"));
+        // The end has a sound of its own: the chime for a win, the buzz for a loss.
+        Assert.Equal((slices ? 1 : 0, slices ? 0 : 1), (post.TimesPlayed("chime"), post.TimesPlayed("wrong")));
         // A whole game is 225 ticks of the clock, each 0.004 s off the period between two throws.
         if (slices)
             Assert.Equal(2.5f - 225 * 0.004f, post.Find<sdk_feed.Games.Razvelok.StuffSpawner>().spawnPeriod, 3);
