@@ -462,5 +462,13 @@ public sealed class ArcadePostTests
         Assert.Equal(before, Below());
         post.Run(spawner.doubleSpawnDelay * 0.5f + 0.1f);
         Assert.Equal(before + 1, Below());
+
+        // Set to double every spawn, a spawn of its own is followed by its second.
+        (spawner.useDoubleSpawning, spawner.doubleSpawnChance) = (true, 1);
+        int sent = spawner.GetActivatedObjects().Count();
+        spawner.Spawn();
+        Assert.Equal(sent + 1, spawner.GetActivatedObjects().Count());
+        post.Run(spawner.doubleSpawnDelay + 0.1f);
+        Assert.Equal(sent + 2, spawner.GetActivatedObjects().Count());
     }
 }
