@@ -717,6 +717,28 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void A_switch_whose_scene_cannot_be_loaded_leaves_the_button_able_to_ask_again()
+    {
+        using var page = Stage.OpenPage("pony/stable");
+        page.AllowErrors("scene_lost");
+        List<string> loaded = [];
+        Scenes.Loaded += (scene, _) => loaded.Add(scene.Name);
+        var stable = page.Find<UniversalGroundPlaneController>();
+
+        // Straight from the bundle, where a scene that is not there is a load that fails.
+        (stable.EmptySceneName, stable.IsStoreScene) = ("scene_lost", false);
+        page.Press("Let it out");
+        page.Run(5);
+        Assert.Empty(loaded);
+        Assert.True(page.Shows("Let it out"));
+
+        (stable.EmptySceneName, stable.IsStoreScene) = ("scene_empty", true);
+        page.Press("Let it out");
+        page.Until(() => page.Shows("Back to the page"));
+        Assert.Equal(["scene_empty", "Floor"], loaded);
+    }
+
+    [Fact]
     public void An_address_from_content_opens_unless_it_is_local()
     {
         using var rig = new Rig();
