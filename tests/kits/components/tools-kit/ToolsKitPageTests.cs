@@ -54,6 +54,27 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows(Won), seconds: 3);
     }
 
+    [Theory]
+    [InlineData("0101", "0101")]
+    [InlineData("010", "0000")]
+    [InlineData("01011", "0000")]
+    public void A_stored_album_is_taken_as_it_is_unless_it_does_not_have_one_mark_a_sticker(string stored, string opened)
+    {
+        using var page = Stage.OpenPage("puzzles/stickers");
+        page.Restart();
+        Preferences.SetString("puzzles.stickers", stored);
+        page.Open("puzzles/stickers");
+        page.Step();
+        var album = page.Find<CollectionItemsManager>();
+        string Open() => string.Concat(album._CollectionItemsSettings!.Items.Select(item => item.IsOpened ? '1' : '0'));
+        Assert.Equal((opened, opened), (Open(), Preferences.GetString("puzzles.stickers")));
+
+        // A sticker that the album does not have is an error, and changes nothing.
+        album.SetItemEnable(4, out bool isEnabled);
+        Assert.Equal(LogKind.Error, page.ExpectError("Integer-overflow on array index: 4").Kind);
+        Assert.Equal((false, opened, opened), (isEnabled, Open(), Preferences.GetString("puzzles.stickers")));
+    }
+
     [Fact]
     public void A_sticker_with_a_figure_shows_it_on_the_page_and_one_without_leaves_it_standing()
     {
