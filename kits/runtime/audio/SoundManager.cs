@@ -12,6 +12,8 @@ public class SoundManager : Behaviour
 
     protected override void OnWake()
     {
+        // Pages list their sounds as bare clips, with no editing step to turn them into entries first: that is done here,
+        // once, with the same entries as the editing tool makes, before any source is made.
         AddClipsToSounds();
         for (int i = 0; i < sounds.Length; i++)
         {

@@ -51,6 +51,26 @@ public sealed class ActionGameTests
     }
 
     [Fact]
+    public void A_pressed_fruit_leaves_a_puff_turned_only_about_the_screen_s_axis_for_its_lifetime()
+    {
+        using var post = Stage.OpenPost("fruit-rain");
+        var kinds = post.Find<ObjectVariantsCollection>().objectVariants;
+        var withPuff = kinds.Where(kind => kind.fxTemplate is not null).Select(kind => kind.sprite).ToList();
+        var before = Scenes.FindAll<CanvasGroup>(includeInactive: true).ToHashSet();
+        CanvasGroup? puff = null;
+        post.Until(() => (puff = Scenes.FindAll<CanvasGroup>().FirstOrDefault(group => !before.Contains(group))) is not null, 30, () =>
+        {
+            if (InReach<SpawnedObjectController>(item => item.Get<Image>() is { IsPointerTarget: true } picture && withPuff.Contains(picture.Sprite)) is { } item)
+                post.Tap(item);
+        });
+
+        var turn = puff!.Transform.Rotation;
+        Assert.Equal((0, 0), (turn.X, turn.Y));
+        post.Run(0.7f);
+        Assert.False(puff.IsAlive);
+    }
+
+    [Fact]
     public void Fruit_falls_straight_down_towards_the_end_point_s_height()
     {
         using var post = Stage.OpenPost("fruit-rain");

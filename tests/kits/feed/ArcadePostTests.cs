@@ -274,6 +274,10 @@ public sealed class ArcadePostTests
             var at = Rig.OnScreen(junk);
             post.Drag(at - new Vector2(90, 0), at + new Vector2(90, 0), frames: 3);
             var sliced = Scenes.FindAll<Body2D>().Where(half => half.Name.EndsWith("Part")).ToList();
+            // The first two halves fly off from where the junk was cut.
+            if (halves == 0 && sliced.Count == 2)
+                Assert.All(sliced, half => Assert.True(Vector2.Distance(half.Transform.Position.XY, junk.Transform.Position.XY) < 150,
+                    $"{half.Transform.Position} for {junk.Transform.Position}"));
             halves = Math.Max(halves, sliced.Count);
             // A half is a new element of its own size, only grown, whatever size the whole had.
             Assert.All(sliced, half => Assert.Equal((new Vector2(100), new Vector3(2.5f)),
@@ -285,6 +289,8 @@ public sealed class ArcadePostTests
         Assert.Equal(slices ? 3 : 0, rules.starsUi.Count(star => star.ActiveSelf));
         Assert.Equal(slices, halves >= 2);
         Assert.Equal(slices ? 0 : 2, post.TimesPlayed("boom"));
+        // The end has a sound of its own: the chime for a win, the buzz for a loss.
+        Assert.Equal((slices ? 1 : 0, slices ? 0 : 1), (post.TimesPlayed("chime"), post.TimesPlayed("wrong")));
         // A whole game is 225 ticks of the clock, each 0.004 s off the period between two throws.
         if (slices)
             Assert.Equal(2.5f - 225 * 0.004f, post.Find<sdk_feed.Games.Razvelok.StuffSpawner>().spawnPeriod, 3);
@@ -456,5 +462,13 @@ public sealed class ArcadePostTests
         Assert.Equal(before, Below());
         post.Run(spawner.doubleSpawnDelay * 0.5f + 0.1f);
         Assert.Equal(before + 1, Below());
+
+        // Set to double every spawn, a spawn of its own is followed by its second.
+        (spawner.useDoubleSpawning, spawner.doubleSpawnChance) = (true, 1);
+        int sent = spawner.GetActivatedObjects().Count();
+        spawner.Spawn();
+        Assert.Equal(sent + 1, spawner.GetActivatedObjects().Count());
+        post.Run(spawner.doubleSpawnDelay + 0.1f);
+        Assert.Equal(sent + 2, spawner.GetActivatedObjects().Count());
     }
 }

@@ -183,19 +183,22 @@ public sealed class EventWiringTests
         Assert.Equal(runs, rig.Find<FeedCounter>().currentValue);
     }
 
-    [Fact]
-    public void A_reset_postpones_the_hint_and_a_target_that_left_gets_none()
+    [Theory]
+    [InlineData("AllObjects", new[] { 0, 2, 2 })]
+    [InlineData("RandomObject", new[] { 0, 1, 2, 2 })]
+    public void A_reset_postpones_the_hint_every_target_or_one_by_chance_is_hinted_and_one_that_left_gets_none(
+        string type, int[] hintsAfterEachPeriod)
     {
         using var rig = new Rig();
+        const string Target = """{ "Kits.Feed.FeedHintAdapter": { "_hintControllerName": "Hints", "_hint": ["#Tally.Inc()", "RemoveFromController()"] } }""";
         rig.Load($$"""
-            [{{Tally}}, { "name": "Hints", "sdk_feed.Common.Hint.FeedHint": { "_type": "AllObjects" } },
-             { "Kits.Feed.FeedHintAdapter": { "_hintControllerName": "Hints", "_hint": ["#Tally.Inc()", "RemoveFromController()"] } }]
+            [{{Tally}}, { "name": "Hints", "sdk_feed.Common.Hint.FeedHint": { "_type": "{{type}}" } }, {{Target}}, {{Target}}]
             """);
         rig.Find<FeedHint>().StartHint();
         rig.Run(4);
         rig.Find<FeedHint>().ResetTimer();
 
-        foreach (int hints in new[] { 0, 1, 1 })
+        foreach (int hints in hintsAfterEachPeriod)
         {
             rig.Run(4);
             Assert.Equal(hints, rig.Find<FeedCounter>().currentValue);

@@ -23,6 +23,9 @@ public sealed class LetterTrackingTests
             Slide(post, stroke, stroke.pointObjects!.Length - 1);
             Assert.Equal((stroke.pointObjects!.Length, 0), (stroke.SolidLine!.Points.Length, stroke.DottedLine.Points.Length));
             Assert.All(stroke.pointObjects, point => Assert.False(point.ActiveSelf));
+            // The first stroke's duck before the cursor is set to show always: it stays when the stroke is done.
+            Assert.Equal(stroke == strokes[0],
+                stroke.Transform.Children.Any(child => child.Name.StartsWith("Duck", StringComparison.Ordinal) && child.SceneObject.ActiveSelf));
         }
 
         Assert.True(letter.IsDone);

@@ -228,9 +228,13 @@ public sealed class TracingTests
     public void A_stroke_starts_only_from_a_press_within_reach_of_its_first_point(float before, int starts)
     {
         using var rig = new Rig();
+        // A figure of this one stroke passes its start on.
         rig.Load("""
-            [{ "Canvas": {}, "children": [{ "name": "Stroke", "rect": "400x400", "Image": {}, "sdk_feed.Games.Tracing.FeedTracingPath": {
-                "_segments": [{ "points": [[10, 10], [100, 10]] }] } }] }]
+            [{ "name": "Tally", "sdk_feed.Common.Counter.FeedCounter": {} },
+             { "Canvas": {}, "children": [{ "name": "Figure", "rect": "fill",
+               "sdk_feed.Games.Tracing.FeedTracing": { "_events": { "onStartDraw": "#Tally.Inc()" } },
+               "children": [{ "name": "Stroke", "rect": "400x400", "Image": {}, "sdk_feed.Games.Tracing.FeedTracingPath": {
+                 "_segments": [{ "points": [[10, 10], [100, 10]] }] } }] }] }]
             """);
         rig.Step(2);
         var stroke = rig.Find<FeedTracingPath>();
@@ -240,7 +244,7 @@ public sealed class TracingTests
         var away = stroke.Transform.TransformPoint(new Vector3(stroke.Points[1], 0)).XY - first;
         rig.TouchDown(first + Vector2.Normalize(away) * before);
         rig.TouchUp();
-        Assert.Equal(starts, started);
+        Assert.Equal((starts, starts), (started, rig.Find<sdk_feed.Common.Counter.FeedCounter>().currentValue));
     }
 
     private static void AfterDemo(Stage post)

@@ -61,7 +61,8 @@ public sealed class FindTheSuperfluousWithoutRandom : Behaviour
         {
             int slot = Rng.Range(0, clones.Length);
             var odd = differentItems[i].Clone(Transform, keepWorldPose: true);
-            odd.Transform.Position = spawnPoints[slot].Transform.Position;
+            // The odd item takes the place of the one it replaces, wherever that has gone since it was spawned.
+            odd.Transform.Position = clones[slot].IfAlive?.Transform.Position ?? spawnPoints[slot].Transform.Position;
             clones[slot].IfAlive?.Destroy();
             clones[slot] = odd;
         }

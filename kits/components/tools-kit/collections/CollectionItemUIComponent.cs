@@ -25,6 +25,7 @@ public sealed class CollectionItemUIComponent : Behaviour
 
     public bool IsExtra() => _collectionItem.IsExtra;
 
+    // Read from the item itself: a copy taken when the button was built would still say closed after the item opens.
     public bool IsOpened() => _collectionItem.IsOpened;
 
     public int GetItemIndex() => _collectionItem.Index;

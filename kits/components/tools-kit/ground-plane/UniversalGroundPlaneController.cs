@@ -95,6 +95,8 @@ public class UniversalGroundPlaneController : Behaviour
             : Scenes.LoadAsync(sceneName);
         load?.Completed += () =>
         {
+            // A scene that could not be loaded leaves the page where it was: the button must be able to ask again, or the
+            // page would be stuck with a button that does nothing.
             _isBtnClick &= !load.Failed;
             if (load.Scene is not { } arrived)
                 return;

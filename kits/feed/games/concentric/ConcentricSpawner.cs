@@ -8,6 +8,7 @@ public sealed class ConcentricSpawner() : PeriodicSpawner(2.5f)
 {
     public Transform? startPoint;
     public SceneObject? itemTemplate;
+    // The scale of a point on a screen-sized border, which no game here asks for; the field stays so that scenes that set it load.
     public float coef = 1.4f;
     public List<Transform> spawnPoints = [];
 

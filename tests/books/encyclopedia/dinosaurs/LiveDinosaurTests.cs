@@ -129,6 +129,11 @@ public sealed class LiveDinosaurTests
             Assert.IsType(kind, food);
             page.Find<DefaultDinosaur>().Feed();
             Assert.Single(Scenes.FindAll<AbstractFood>());
+            // Its circle of buttons is made clear while it is away for the food.
+            var circle = page.Find<InformationButtonController>().Transform;
+            var parts = circle.Children.Append(circle).Select(part => part.Get<Renderer>()?.Material).OfType<Material>().ToList();
+            Assert.NotEmpty(parts);
+            Assert.All(parts, material => Assert.Equal(0, material.Color.A));
             page.Until(() => !food.IsAlive, 12, () => Assert.False(page.Find<InformationButtonController>().activity));
             Assert.True(page.Find<ClickRayController>().activity && page.Find("Model").IsActive);
             page.Run(1);

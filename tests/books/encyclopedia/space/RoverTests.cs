@@ -31,6 +31,8 @@ public class RoverTests
         using var page = Land();
         var rover = page.Find<Car>();
         Assert.True(Stands(rover));
+        // The landing's sound ends with the landing.
+        Assert.False(page.Find<VQMarsGame>().marsGame.IsPlaying);
         page.Press("Drive!");
         Assert.True(rover.IsEngineOn && rover.GetAllInChildren<Renderer>(true).All(part => part.Enabled));
     }

@@ -245,6 +245,31 @@ public class SmallGameKitTests
     }
 
     [Fact]
+    public void Of_four_equal_answers_in_order_one_of_the_first_three_grows_by_the_step_and_the_last_never()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "active": false, "children": [{ "name": "Pig", "scale": 2, "VisronmosCommonWhatIsMoreGame.Item": {} }] },
+             { "VisronmosCommonCat.CounterGame": {},
+               "VisronmosCommon.SpawnManagerCommon": { "spawnPoints": "*", "templates": ["#Pig", "#Pig", "#Pig", "#Pig"] },
+               "VisronmosCommonWhatIsMoreGame.WhatIsMoreOrWhatIsBigger": { "counterGame": ".", "whatsBigger": ".", "biggerItemScale": 0.25,
+                 "whatsBiggerOrWhatMore": [true], "spawnLimit": [4] },
+               "children": [{ "each": [{ "position": [0, 0, 0] }, { "position": [1, 0, 0] }, { "position": [2, 0, 0] }, { "position": [3, 0, 0] }] }] }]
+            """);
+        HashSet<int> enlarged = [];
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Find<WhatIsMoreOrWhatIsBigger>().Spawn();
+            rig.Step();
+            var right = Assert.Single(Scenes.FindAll<VisronmosCommon.Item>(), item => item.isRightItem);
+            Assert.Equal(new Vector3(2.25f), right.Transform.LocalScale);
+            enlarged.Add((int)MathF.Round(right.Transform.Position.X));
+        }
+
+        Assert.Equal([0, 1, 2], enlarged.Order());
+    }
+
+    [Fact]
     public void With_more_places_than_answers_one_existing_answer_is_the_bigger_and_earlier_ones_are_gone()
     {
         using var rig = new Rig();

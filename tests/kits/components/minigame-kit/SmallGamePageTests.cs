@@ -112,6 +112,23 @@ public class SmallGamePageTests
     }
 
     [Fact]
+    public void An_odd_one_put_in_later_takes_the_place_of_the_item_it_replaces_wherever_that_has_moved()
+    {
+        using var page = Stage.OpenPage("puzzles/odd-one-out");
+        var game = page.Find<FindTheSuperfluousWithoutRandom.FindTheSuperfluousWithoutRandom>();
+        var crowd = Scenes.FindAll<Answer>();
+        Array.ForEach(crowd, item => item.Transform.Position += new Vector3(0.5f, 0.25f, 0));
+        var places = crowd.Select(item => item.Transform.Position).ToList();
+
+        game.ReplaceItem(game.counterGame.currentRound);
+        page.Step();
+
+        var now = Scenes.FindAll<Answer>();
+        Assert.Equal(crowd.Length, now.Length);
+        Assert.All(now, item => Assert.Contains(places, place => Vector3.Distance(place, item.Transform.Position) < 1e-4f));
+    }
+
+    [Fact]
     public void Repeating_three_sequences_wins_and_a_press_after_the_last_is_ignored()
     {
         using var page = Stage.OpenPage("puzzles/repeat");

@@ -18,6 +18,8 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows("Bear"), seconds: 1);
         page.Press("Keep");
         Assert.Equal("0110", Preferences.GetString("puzzles.stickers"));
+        // Buttons built before the finding tell that their items are open now.
+        Assert.Equal("0110", string.Concat(Scenes.FindAll<CollectionItemUIComponent>(includeInactive: true).Select(button => button.IsOpened() ? '1' : '0')));
 
         page.Restart();
         page.Open("puzzles/stickers");
@@ -50,6 +52,27 @@ public class ToolsKitPageTests
         }
 
         page.Until(() => page.Shows(Won), seconds: 3);
+    }
+
+    [Theory]
+    [InlineData("0101", "0101")]
+    [InlineData("010", "0000")]
+    [InlineData("01011", "0000")]
+    public void A_stored_album_is_taken_as_it_is_unless_it_does_not_have_one_mark_a_sticker(string stored, string opened)
+    {
+        using var page = Stage.OpenPage("puzzles/stickers");
+        page.Restart();
+        Preferences.SetString("puzzles.stickers", stored);
+        page.Open("puzzles/stickers");
+        page.Step();
+        var album = page.Find<CollectionItemsManager>();
+        string Open() => string.Concat(album._CollectionItemsSettings!.Items.Select(item => item.IsOpened ? '1' : '0'));
+        Assert.Equal((opened, opened), (Open(), Preferences.GetString("puzzles.stickers")));
+
+        // A sticker that the album does not have is an error, and changes nothing.
+        album.SetItemEnable(4, out bool isEnabled);
+        Assert.Equal(LogKind.Error, page.ExpectError("Integer-overflow on array index: 4").Kind);
+        Assert.Equal((false, opened, opened), (isEnabled, Open(), Preferences.GetString("puzzles.stickers")));
     }
 
     [Fact]
@@ -714,6 +737,28 @@ public class ToolsKitPageTests
 
         Assert.Equal(["scene_empty", "Floor", "scene_empty", "pony"], loaded);
         Assert.Single(Scenes.All);
+    }
+
+    [Fact]
+    public void A_switch_whose_scene_cannot_be_loaded_leaves_the_button_able_to_ask_again()
+    {
+        using var page = Stage.OpenPage("pony/stable");
+        page.AllowErrors("scene_lost");
+        List<string> loaded = [];
+        Scenes.Loaded += (scene, _) => loaded.Add(scene.Name);
+        var stable = page.Find<UniversalGroundPlaneController>();
+
+        // Straight from the bundle, where a scene that is not there is a load that fails.
+        (stable.EmptySceneName, stable.IsStoreScene) = ("scene_lost", false);
+        page.Press("Let it out");
+        page.Run(5);
+        Assert.Empty(loaded);
+        Assert.True(page.Shows("Let it out"));
+
+        (stable.EmptySceneName, stable.IsStoreScene) = ("scene_empty", true);
+        page.Press("Let it out");
+        page.Until(() => page.Shows("Back to the page"));
+        Assert.Equal(["scene_empty", "Floor"], loaded);
     }
 
     [Fact]

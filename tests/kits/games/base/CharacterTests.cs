@@ -35,6 +35,10 @@ public class CharacterTests
         stick.Value = 0.1f;
         rig.Step();
         Assert.Equal([0, 0, 0], Parameters());
+
+        // Without rare moves none is drawn; one is enough to draw it.
+        Assert.False(rig.Find<Character>("Fox").AllowRare);
+        Assert.True(new SceneObject("Owl").Add<Character>(made => made.RareTriggers = ["hoot"]).AllowRare);
     }
 
     [Fact]

@@ -24,6 +24,12 @@ public class LinePainterGameTests
         Assert.Equal((box, true, 1), (game.m_CurrentPainterGameModel, page.Find<LinePainter>()
             .m_IsFixedMode, Preferences.GetInt("PainterTutorial")));
 
+        // The wire model draws each edge between its two corners.
+        LineRenderer[] wires = [.. box.m_WireModelContainer!.Children.Select(wire => wire.Require<LineRenderer>())];
+        Assert.Equal(box.m_VertexConnections.Length, wires.Length);
+        Assert.All(box.m_VertexConnections.Zip(wires), pair => Assert.Equal(
+            [box.m_Mesh!.Vertices[pair.First.X].Position, box.m_Mesh.Vertices[pair.First.Y].Position], pair.Second.Positions));
+
         Trace(page, box, BoxEdges[0]);
         Assert.True(page.Shows("9%"), string.Join(" | ", page.ShownTexts));
         page.Press("Undo");

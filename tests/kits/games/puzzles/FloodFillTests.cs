@@ -75,6 +75,36 @@ public class FloodFillTests
         Assert.Equal((2, 1), (fills, completions));
     }
 
+    [Fact]
+    public void A_picture_s_patch_too_small_to_hit_is_no_target_and_does_not_hold_back_the_win()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Camera", "tag": "MainCamera", "position": [0, 0, -2], "Camera": {} },
+             { "name": "Paint", "MeshRenderer": { "Mesh": "@mesh/quad" }, "MeshCollider": {},
+               "Qel.Gaming.FloodFill.FloodFillGame": { "m_Renderer": ".", "m_FillMaterial": { "Shader": "Unlit/Transparent" },
+                 "m_IsTutorialActive": false, "m_RendererScale": 1, "m_FillPoints": [{ "m_Color": "#ff0000" }] } }]
+            """);
+        var game = rig.Find<FloodFillGame>();
+        // A red patch of 6 by 6 and, apart from it, a red speck of one pixel.
+        var picture = new Texture(8, 8);
+        for (int y = 0; y < 8; y++)
+        {
+            for (int x = 0; x < 8; x++)
+                picture.SetPixel(x, y, x < 6 && y < 6 || (x, y) == (7, 7) ? new Color(1, 0, 0, 1) : new Color(0, 0, 0, 0));
+        }
+
+        game.m_SourceImage = picture;
+        int completions = 0;
+        game.m_OnCompleteEvent.AddListener(() => completions++);
+        rig.Step();
+
+        Assert.Single(game.m_FillPoints[0].m_TargetPixels);
+        game.SetColorIndex(0);
+        TapPicture(rig, game, 2.5f, 2.5f);
+        Assert.Equal(1, completions);
+    }
+
     /// <summary>Taps a pixel of the picture, counted from its top left as it is drawn.</summary>
     private static void TapPicture(Stage page, FloodFillGame game, int x, int fromTop) =>
         TapPicture(page, game, x + 0.5f, game.m_SourceSize.Y - fromTop - 0.5f);

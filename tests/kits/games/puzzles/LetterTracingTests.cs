@@ -18,6 +18,8 @@ public class LetterTracingTests
             .Require<LineRenderer>();
         Assert.Equal(bar.Points.Select(point => bar.Transform.InverseTransformPoint(point.Transform.Position).XY.WithZ()),
             Enumerable.Range(0, dots.PositionCount).Select(dots.GetPosition));
+        // Its lines are as wide as its points.
+        Assert.Equal(2 * bar.m_PointRadius, dots.WidthMultiplier, 4);
         HashSet<Vector3> way = [];
         page.Until(() => way.Count > 10, 2, () => way.Add(pencil.Position));
 

@@ -133,6 +133,10 @@ public class MazeTests
         int pitch = blocks ? 2 : 1, gap = holes ? 1 : 0;
         Assert.Equal(new Vector3(pitch * s, 0, -gap), page.Find("Start").Transform.LocalPosition);
         Assert.Equal(new Vector3(pitch * e, 0, pitch * (rows - 1) + gap), page.Find("Exit").Transform.LocalPosition);
+        // The way out starts in the opening of the near wall, or on the first row inside it.
+        Int2[] way = page.Find<MazePath>().m_FullPath;
+        Assert.Equal(new Int2(MazeBase.Get1b1HorizontalPoint(s), holes ? 0 : 1), way[0]);
+        Assert.Equal(new Int2(MazeBase.Get1b1HorizontalPoint(e), maze.Get1b1MazeSize().Y - (holes ? 1 : 2)), way[^1]);
         if (!blocks)
         {
             AssertWallsStand(maze, holes);

@@ -266,10 +266,13 @@ public sealed class PlaygroundTests
             var seen = game.GetAllInChildren<ARButton>();
             page.Tap(seen[0]);
 
-            // The shown ones stand centred with the hidden one beside them; when it is time to choose, all stand centred.
+            // The shown ones stand centred with the hidden one beside them, under the countdown; when it is time to choose, all
+            // stand centred and the countdown is gone.
             Assert.Equal(Row(n - 1).Append(MathF.Round((n - 1) * d - d * (n - 2) / 2, 4)), Places(includeInactive: true));
+            Assert.True(game.Timer.ActiveSelf);
             page.LookAway(1);
             page.Until(() => game.IsCheckStep, seconds: 4);
+            Assert.False(game.Timer.ActiveSelf);
             Assert.Equal(Row(n).Order(), Places(includeInactive: false).Order());
             page.Tap(round == 2 ? seen[0] : game.GetAllInChildren<ARButton>().Except(seen).Single());
         }

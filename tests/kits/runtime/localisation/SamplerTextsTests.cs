@@ -28,6 +28,11 @@ public sealed class SamplerTextsTests
         page.Run(1);
         Assert.Equal(1, page.TimesPlayed("munch"));
 
+        // The rabbit's hop asks the sound sets for its jump as the state begins.
+        page.Tap(page.Find<Collider>("Rabbit"));
+        page.Run(0.5f);
+        Assert.Equal(1, page.TimesPlayed("jump"));
+
         string[] Speaking() =>
             [.. page.Find("Story").GetAllInChildren<AudioSource>().Where(voice => voice.IsPlaying).Select(voice => voice.Name)];
     }
