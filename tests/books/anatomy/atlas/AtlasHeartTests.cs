@@ -146,6 +146,12 @@ public class AtlasHeartTests
         Assert.Equal(0, sounds.mus_prefab_DetailLevel);
         sounds.Mus_Prefab_PlayOneShotSoundByIndex(0);
         Assert.Equal(0, beat.Position);
+
+        // An index that names no sound plays nothing.
+        page.Run(0.5f);
+        sounds.PlayOneShotSoundByIndex(sounds.PrefabsAudioClips.Count);
+        sounds.PlayOneShotSoundByIndex(-1);
+        Assert.True(beat.Position > 0);
     }
 }
 
