@@ -211,6 +211,7 @@ public class AtlasPageTests
         page.Press("Button-Additional-01");
         Assert.False(runner.Running);
         Assert.True(page.Find("Button-Mode-All").IsActive);
+        Assert.Equal("[Sprt]-Button-Mode-All", page.Find<Image>("Button-Mode-All").Sprite?.Name);
     }
 
     [Fact]
