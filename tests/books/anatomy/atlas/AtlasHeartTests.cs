@@ -47,6 +47,12 @@ public class AtlasHeartTests
         page.Tap(ventricle.Get<BoxCollider>()!);
         Assert.False(ventricle.isOpen || atrium.isOpen);
         Assert.Equal(2, page.TimesPlayed("hint_close"));
+
+        // The self-sizing hint of the layers opens with the model's same sound.
+        HintObject aorta = page.Find<HintObject>("Aorta");
+        page.Tap(aorta.Get<BoxCollider>()!);
+        Assert.True(aorta.isOpen);
+        Assert.Equal(3, page.TimesPlayed("hint_open"));
     }
 
     [Fact]
