@@ -188,6 +188,35 @@ public class AtlasHintRuleTests
     }
 
     [Fact]
+    public void A_hint_the_model_covers_hides_its_marker_unless_it_is_open_and_shows_it_again_in_sight()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Eye", "position": [0, 0, -3], "Camera": {}, "tag": "MainCamera", "BoxCollider": { "Size": 0.5 } },
+             { "name": "Wall", "position": [0, 0, -1.5], "BoxCollider": { "Size": [2, 2, 0.1] } },
+             { "name": "Hints", "Anatomy.Hints.HintsProccessor": {} },
+             { "name": "Hint", "Anatomy.Hints.HintObject": {}, "children": [{ "name": "Look" }] }]
+            """);
+        var hint = rig.Find("Hint").Get<HintObject>()!;
+        hint.direction = rig.Find("Look");
+        rig.Find("Hints").Get<HintsProccessor>()!._objs.Add(hint);
+        rig.Step();
+
+        rig.Run(0.3f);
+        Assert.True(hint.invisible, "covered");
+        rig.Find("Wall").SetActive(false);
+        rig.Run(0.3f);
+        Assert.False(hint.invisible, "in sight");
+
+        hint.PublicToogle();
+        hint.Detransition();
+        rig.Find("Wall").SetActive(true);
+        rig.Run(0.3f);
+        Assert.True(hint.isOpen);
+        Assert.False(hint.invisible, "an open hint stays in view behind the model");
+    }
+
+    [Fact]
     public void Mode_buttons_show_as_asked_and_asking_for_the_mode_already_on_puts_its_hints_away()
     {
         using var rig = new Rig();
