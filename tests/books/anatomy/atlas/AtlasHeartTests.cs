@@ -222,17 +222,19 @@ public class AtlasHintRuleTests
         using var rig = new Rig();
         var learn = new SceneObject("Learn").Add<HintObject>();
         var layer = new SceneObject("Layer").Add<HintObject>();
-        SceneObject[] buttons = [new("LearnButton"), new("LayersButton")];
+        SceneObject[] buttons = [new("LearnButton"), new("LayersButton"), new("OpenButton"), new("BiggerButton")];
         buttons[0].SetActive(false);
+        buttons[3].SetActive(false);
         var modes = new SceneObject("Modes").Add<SwitchMode>(m =>
         {
             (m._education, m._layers) = ([learn], [layer]);
             (m._educationButton, m._layersButton, m._educationActive, m._layersActive) = (buttons[0], buttons[1], true, false);
+            (m._showHideButton, m._interactButton, m._showHideActive, m._interactActive) = (buttons[2], buttons[3], false, true);
         });
         rig.Step();
 
         // Each mode button is shown as the page asks, whatever it was before.
-        Assert.Equal((true, false), (buttons[0].ActiveSelf, buttons[1].ActiveSelf));
+        Assert.Equal([true, false, false, true], buttons.Select(button => button.ActiveSelf));
         modes.Mode(SwitchMode.typeMode.layers);
         Assert.Equal((false, true), (learn.SceneObject.ActiveSelf, layer.SceneObject.ActiveSelf));
         Assert.Equal(SwitchMode.typeMode.layers, modes.NowMode);
