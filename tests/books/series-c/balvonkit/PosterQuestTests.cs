@@ -37,9 +37,11 @@ public sealed class PosterQuestTests
         Renderer[] throne = page.Find("ThroneRoom").GetAllInChildren<Renderer>();
         Assert.NotEmpty(throne);
         Assert.DoesNotContain(throne, renderer => renderer.Enabled);
+        SceneObject ponies = page.Find("AllPonies");
 
         Quest.Close(page, "The queen is planning a big party");
         Assert.All(throne, renderer => Assert.True(renderer.Enabled));
+        Assert.False(ponies.ActiveSelf, "the other ponies leave the room to the courier");
         Quest.Close(page, "Here are the invitations!");
         Assert.Equal(1, page.TimesPlayed("Magic"));
         page.Until(() => page.Find("BAG").IsActive, 5);
