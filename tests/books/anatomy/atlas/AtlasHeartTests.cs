@@ -47,6 +47,12 @@ public class AtlasHeartTests
         page.Tap(ventricle.Get<BoxCollider>()!);
         Assert.False(ventricle.isOpen || atrium.isOpen);
         Assert.Equal(2, page.TimesPlayed("hint_close"));
+
+        // The self-sizing hint of the layers opens with the model's same sound.
+        HintObject aorta = page.Find<HintObject>("Aorta");
+        page.Tap(aorta.Get<BoxCollider>()!);
+        Assert.True(aorta.isOpen);
+        Assert.Equal(3, page.TimesPlayed("hint_open"));
     }
 
     [Fact]
@@ -146,6 +152,12 @@ public class AtlasHeartTests
         Assert.Equal(0, sounds.mus_prefab_DetailLevel);
         sounds.Mus_Prefab_PlayOneShotSoundByIndex(0);
         Assert.Equal(0, beat.Position);
+
+        // An index that names no sound plays nothing.
+        page.Run(0.5f);
+        sounds.PlayOneShotSoundByIndex(sounds.PrefabsAudioClips.Count);
+        sounds.PlayOneShotSoundByIndex(-1);
+        Assert.True(beat.Position > 0);
     }
 }
 
@@ -176,22 +188,53 @@ public class AtlasHintRuleTests
     }
 
     [Fact]
+    public void A_hint_the_model_covers_hides_its_marker_unless_it_is_open_and_shows_it_again_in_sight()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Eye", "position": [0, 0, -3], "Camera": {}, "tag": "MainCamera", "BoxCollider": { "Size": 0.5 } },
+             { "name": "Wall", "position": [0, 0, -1.5], "BoxCollider": { "Size": [2, 2, 0.1] } },
+             { "name": "Hints", "Anatomy.Hints.HintsProccessor": {} },
+             { "name": "Hint", "Anatomy.Hints.HintObject": {}, "children": [{ "name": "Look" }] }]
+            """);
+        var hint = rig.Find("Hint").Get<HintObject>()!;
+        hint.direction = rig.Find("Look");
+        rig.Find("Hints").Get<HintsProccessor>()!._objs.Add(hint);
+        rig.Step();
+
+        rig.Run(0.3f);
+        Assert.True(hint.invisible, "covered");
+        rig.Find("Wall").SetActive(false);
+        rig.Run(0.3f);
+        Assert.False(hint.invisible, "in sight");
+
+        hint.PublicToogle();
+        hint.Detransition();
+        rig.Find("Wall").SetActive(true);
+        rig.Run(0.3f);
+        Assert.True(hint.isOpen);
+        Assert.False(hint.invisible, "an open hint stays in view behind the model");
+    }
+
+    [Fact]
     public void Mode_buttons_show_as_asked_and_asking_for_the_mode_already_on_puts_its_hints_away()
     {
         using var rig = new Rig();
         var learn = new SceneObject("Learn").Add<HintObject>();
         var layer = new SceneObject("Layer").Add<HintObject>();
-        SceneObject[] buttons = [new("LearnButton"), new("LayersButton")];
+        SceneObject[] buttons = [new("LearnButton"), new("LayersButton"), new("OpenButton"), new("BiggerButton")];
         buttons[0].SetActive(false);
+        buttons[3].SetActive(false);
         var modes = new SceneObject("Modes").Add<SwitchMode>(m =>
         {
             (m._education, m._layers) = ([learn], [layer]);
             (m._educationButton, m._layersButton, m._educationActive, m._layersActive) = (buttons[0], buttons[1], true, false);
+            (m._showHideButton, m._interactButton, m._showHideActive, m._interactActive) = (buttons[2], buttons[3], false, true);
         });
         rig.Step();
 
         // Each mode button is shown as the page asks, whatever it was before.
-        Assert.Equal((true, false), (buttons[0].ActiveSelf, buttons[1].ActiveSelf));
+        Assert.Equal([true, false, false, true], buttons.Select(button => button.ActiveSelf));
         modes.Mode(SwitchMode.typeMode.layers);
         Assert.Equal((false, true), (learn.SceneObject.ActiveSelf, layer.SceneObject.ActiveSelf));
         Assert.Equal(SwitchMode.typeMode.layers, modes.NowMode);

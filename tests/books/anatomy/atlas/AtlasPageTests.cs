@@ -211,6 +211,7 @@ public class AtlasPageTests
         page.Press("Button-Additional-01");
         Assert.False(runner.Running);
         Assert.True(page.Find("Button-Mode-All").IsActive);
+        Assert.Equal("[Sprt]-Button-Mode-All", page.Find<Image>("Button-Mode-All").Sprite?.Name);
     }
 
     [Fact]
@@ -261,11 +262,12 @@ public class AtlasStateTests
         trackables.OnTrackableCapture += (old, now) => heard.Add($"{old?.Name ?? "none"}>{now.Name}");
         trackables.OnTrackableLost += lost => heard.Add($"lost {lost.Name}");
         TTrackableImage skeleton = trackables.TrackableImageCurrent!;
+        SceneObject skeletonModel = skeleton.GOPrefabMain!;
 
         page.TurnTo("runner");
         page.Run(6);
         Assert.Equal(["lost skeleton", "none>runner"], heard);
-        Assert.False(skeleton.GOPrefabMain.IsAlive);
+        Assert.False(skeleton.GOPrefabMain.IsAlive || skeletonModel.IsAlive, "the lost page's model went with it");
         // The old page's late word changes nothing: it is no longer the current one.
         trackables.ImageLost(skeleton);
         Assert.Equal("runner", trackables.TrackableImageCurrent!.Name);

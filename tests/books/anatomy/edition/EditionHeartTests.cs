@@ -196,6 +196,15 @@ public class EditionHeartTests
         Text words = At<Text>(page, "Screen/Tutorial/Info/Words");
         Assert.Equal("Point the camera at the heart page to see the heart.", words.Value);
         Assert.Equal([0, 1, 2, 3], tutorial._listButton.Select(step => step!.index));
+        // A step numbered outside the list is refused and leaves it as it was.
+        foreach (int index in (int[])[-1, 5])
+        {
+            var stray = new SceneObject("Stray").Add<ObjectInfo>(made => made.index = index);
+            Assert.False(((IStepTutorial)tutorial).Register(stray), $"step {index}");
+            stray.SceneObject.Destroy();
+        }
+
+        Assert.Equal([0, 1, 2, 3], tutorial._listButton.Select(step => step!.index));
         Assert.False(Rig.ScreenRect(At<RectTransform>(page, "Screen/Tutorial/Info/Skip"))
             .Overlaps(Rig.ScreenRect(At<RectTransform>(page, "Screen/Tutorial/Info/Next"))));
 

@@ -12,7 +12,10 @@ public class WordGameTests
         using var page = Stage.OpenPage("abc-new/abc-new-words");
         var game = page.Find<RuGame2>("Game");
         string Word() => page.Find<Text>("WordText").Value;
+        Assert.False(page.Find("Word").ActiveSelf);
         page.Press("Play");
+        // The word's panel comes with the game.
+        Assert.True(page.Find("Word").ActiveSelf);
         Assert.Equal("_pple", Word());
 
         page.Tap(page.Find("B"));

@@ -69,6 +69,9 @@ public class LetterAndRaceTests
         page.Step(2);
         Assert.Equal(1, page.TimesPlayed("JumpSuccess"));
         Assert.False(State.is_playing);
+        // Nor does a tap after the end.
+        race.Tap();
+        Assert.Equal(0, race.tap_count);
         Assert.False(page.Find("Jump").ActiveSelf);
         page.Until(() => page.Find("Hovrat").ActiveSelf, 4);
         Assert.Equal(1, page.TimesPlayed("win3"));

@@ -207,7 +207,11 @@ public class SpinOffTests
             page.TouchMove(Vector2.Lerp(from, Stage.OnScreen(gates.Transform.Position), 0.5f), 6);
             page.TouchUp();
             Assert.True(hockey.PuckMoves);
+            // The puck is stopped as it touches the goal, not where it would have slid to.
+            var zone = page.Find("goalzone").Get<Collider>()!;
             page.Until(() => !hockey.PuckMoves, 3);
+            Bounds disc = puck.Get<Collider>()!.Bounds;
+            Assert.True(disc.Max.Z >= zone.Bounds.Min.Z && disc.Center.Z < zone.Bounds.Min.Z, $"{disc} {zone.Bounds}");
             Assert.Equal(Vector3.Zero, puck.Get<Body>()!.Velocity);
             Assert.Equal(goal, page.Find<global::Zernosrus.Ocean.Counter>("Goals").Count);
             page.Until(() => hockey.PuckSwipable, 1.2f);

@@ -19,6 +19,11 @@ public sealed class ForgeTests
         float made = Time.Now;
         page.Until(() => page.TimesPlayed("Wizards always made their tools in a magic forge.") == 1, 8);
         Assert.Equal(5.5f, Time.Now - made, 0.05f);
+        // The forge is greeted when it lights, and ten seconds later he tells what the pieces make.
+        page.Until(() => page.TimesPlayed("Hooray, here is the magic forge!") == 1, 40);
+        float greeted = Time.Now;
+        page.Until(() => page.TimesPlayed("Wood and stone make a bucket. Wood and crystal make a wand.") == 1, 11);
+        Assert.Equal(10, Time.Now - greeted, 0.05f);
         Directory.Delete(folder, recursive: true);
     }
 

@@ -19,6 +19,8 @@ public sealed class WaterSkiTests
         page.Tap(page.Find("Summer"));
         Assert.False(page.Find("Summer").ActiveSelf || Emits(page, "Snow"));
         Assert.True(Emits(page, "Wake") && water.ActiveSelf);
+        // The water grows from nothing.
+        Assert.InRange(water.Transform.LocalScale.Y, 0, 0.2f);
         page.Run(4.8f);
         Assert.False(Emits(page, "Spray") || page.Find("Winter").ActiveSelf);
         page.Run(0.4f);

@@ -48,6 +48,9 @@ public sealed class CleanerPageTests
         Assert.Equal((0, 0, 0), (game._itemsCount, page.TimesPlayed("right"), page.TimesPlayed("wrong")));
 
         DriveOnto(page, game, "block_wrong_item");
+        // On an item, the help tells the child to press the button, and shows at once.
+        Assert.Equal("Now press the red button on the robot to clean!", JXObjects.jxGUI!.gameHelpText!.Value);
+        Assert.True(JXObjects.jxGUI.gameHelp!.IsActive);
         Vector3 stoppedAt = game.cleanerRB.Transform.Position;
         page.Step(20);
         Assert.Equal(stoppedAt, game.cleanerRB.Transform.Position);

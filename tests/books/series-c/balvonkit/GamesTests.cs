@@ -150,6 +150,7 @@ public sealed class GamesTests
         // The first notes go by unplayed: the dance stays at its first level.
         page.Until(() => game.Awesomeness < 0, 10);
         Assert.Equal(1, Pony.Risgek!.Anim!.GetInteger("DanceLevel"));
+        Assert.True(game.IsOn, "a dance below the top level wins nothing");
 
         Quest.Dance(page, game, () => page.Shows("What a dance!"));
 

@@ -33,8 +33,15 @@ public sealed class PosterQuestTests
         Assert.False(page.Find("Joystick").IsActive);
         page.Run(2.2f);
         Assert.Equal(1, castle.LocalScale.X, 4);
+        // The throne room waits behind the castle's front until the first words are closed.
+        Renderer[] throne = page.Find("ThroneRoom").GetAllInChildren<Renderer>();
+        Assert.NotEmpty(throne);
+        Assert.DoesNotContain(throne, renderer => renderer.Enabled);
+        SceneObject ponies = page.Find("AllPonies");
 
         Quest.Close(page, "The queen is planning a big party");
+        Assert.All(throne, renderer => Assert.True(renderer.Enabled));
+        Assert.False(ponies.ActiveSelf, "the other ponies leave the room to the courier");
         Quest.Close(page, "Here are the invitations!");
         Assert.Equal(1, page.TimesPlayed("Magic"));
         page.Until(() => page.Find("BAG").IsActive, 5);

@@ -119,6 +119,11 @@ public sealed class TapPagesTests
         // Each line of the swim is one sound of its own, cut after a second.
         page.Run(5);
         Assert.Equal(2, page.TimesPlayed("Swim!") + page.TimesPlayed("Hello!"));
+        page.Until(() => page.TimesPlayed("Here!") == 1, 8);
+        page.Run(0.9f);
+        Assert.True(Sounding(page, "Here!"));
+        page.Run(0.2f);
+        Assert.False(Sounding(page, "Here!"));
         page.Until(() => sign.IsActive, 8);
         Assert.Equal(4, new[] { "Swim!", "Hello!", "Hungry?", "Here!" }.Sum(page.TimesPlayed));
 
@@ -126,7 +131,7 @@ public sealed class TapPagesTests
         Assert.False(sign.IsActive || story.canRay);
         Assert.True(page.Find<Animator>("Story").IsInState("Eat"));
         // The tap too is cut after a second.
-        bool TapSounds() => Scenes.FindAll<AudioSource>().Any(source => source.SceneObject.Name == "OneShotSound" && source.Clip?.Name == "tap");
+        bool TapSounds() => Sounding(page, "tap");
         page.Run(0.9f);
         Assert.True(TapSounds());
         page.Run(0.2f);
@@ -163,4 +168,7 @@ public sealed class TapPagesTests
         rig.Run(2);
         Assert.False(rig.Find("Two")?.IsActive ?? false);
     }
+
+    private static bool Sounding(Stage page, string clip) =>
+        Scenes.FindAll<AudioSource>().Any(source => source.SceneObject.Name == "OneShotSound" && source.Clip?.Name == clip);
 }

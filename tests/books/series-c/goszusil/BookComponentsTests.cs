@@ -38,6 +38,22 @@ public sealed class BookComponentsTests
     }
 
     [Fact]
+    public void A_model_with_only_the_first_action_plays_it_at_every_press()
+    {
+        using var page = Stage.OpenPage("ponymagic/XV_9");
+        var pony = page.Find<Animator>("Pony");
+        var input = InputManager.Instance;
+        page.Find<TUMOLPOR_PlayAnimation_xv>().animatorState2 = Animator.Hash("NoSecondAction");
+        for (int press = 0; press < 2; press++)
+        {
+            page.Until(() => !input.Button_IsLocked(PictureBookActionsName), 3);
+            page.Press("Magic!");
+            page.Step(2);
+            Assert.True(pony.IsInState("Action_1"), $"press {press + 1}");
+        }
+    }
+
+    [Fact]
     public void A_page_model_that_goes_takes_the_action_button_s_hold_with_it()
     {
         using var page = Stage.OpenPage("ponymagic/XV_9");

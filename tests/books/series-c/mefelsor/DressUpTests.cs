@@ -72,6 +72,18 @@ public sealed class DressUpTests
     }
 
     [Fact]
+    public void The_appearance_burst_fades_in_and_out_over_two_seconds()
+    {
+        using var page = Stage.OpenPage("mefelsor/milzun");
+        ParticleEmitter burst = page.Find<Trackable_Milzun>("milzun").GOFind(".../ParicleXPlosion")!.Get<ParticleEmitter>()!;
+        // Full from a fifth of its time to three quarters, clear at its end: 1.6 s from full to clear.
+        page.Until(() => MathF.Abs(burst.Color.A - 0.66f) < 0.01f, 12);
+        float full = Time.Now;
+        page.Until(() => burst.Color.A < 0.01f, 4);
+        Assert.Equal(1.6f, Time.Now - full, 0.1f);
+    }
+
+    [Fact]
     public void A_situation_takes_its_scan_on_its_own_props_but_those_that_keep_their_print()
     {
         using var page = Stage.OpenPage("mefelsor/soccer");

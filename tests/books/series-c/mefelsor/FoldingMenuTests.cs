@@ -56,6 +56,8 @@ public sealed class FoldingMenuTests
         // The corner buttons stand half a button in from the grid's corners, the same on every side.
         Assert.True((Anchor("Cat") + Anchor("Bea") - Vector2.One).Length() < 1e-4f, $"{Anchor("Cat")} {Anchor("Bea")}");
         Assert.True(Anchor("Cat").X > 0 && Anchor("Cat").Y > 0);
+        // Each button is centred on its anchor.
+        Assert.All(menu.Buttons, button => Assert.Equal(-button.RT.OffsetMax, button.RT.OffsetMin));
 
         rig.Tap(rig.Find("Cat"));
         Assert.Equal(["Cat"], chosen);
