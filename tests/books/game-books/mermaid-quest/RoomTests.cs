@@ -92,6 +92,17 @@ public sealed class RoomTests
         Assert.True(book.Find("DefaultHairstyle").IsActive);
         Assert.False(book.Find("StarHair").IsActive);
         Assert.NotNull(mermaid);
+
+        // Each tab brings its own list.
+        var tabs = book.Find<Button>("Jewelry").Transform.Parent!;
+        var lists = tabs.Parent!.Find("Lists")!;
+        foreach (var (tab, list) in new[] { ("Jewelry", "Jewelry"), ("Clothes", "Clothes"), ("Skins", "Skins"), ("Hairstyles", "Hair") })
+        {
+            book.Press(tabs.Find(tab)!.Get<Button>()!);
+            book.Step(3);
+            Assert.True(lists.Find(list)!.SceneObject.ActiveSelf, tab);
+            Assert.Single(lists.Children, child => child.SceneObject.ActiveSelf);
+        }
     }
 
     [Fact]
