@@ -128,15 +128,16 @@ public sealed class MiniGameTests
         book.Read("WellDone", seconds: 3);
     }
 
-    // The drift is drawn while any music is left, however little; none is drawn when none is.
+    // The drift is drawn while any music is left, however little; none is drawn when none is, nor without a clip (-1 here).
     [Theory]
     [InlineData(0.5f, true)]
     [InlineData(0f, false)]
+    [InlineData(-1f, false)]
     public void The_whirl_draws_its_drift_while_music_is_left(float music, bool drawn)
     {
         using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
         var game = book.Find<TornadoMinigame>("TornadoGame");
-        game.musicClip = AudioClip.Silence(music);
+        game.musicClip = music < 0 ? null : AudioClip.Silence(music);
         var results = new List<bool>();
         game.OnGameEnded += results.Add;
 
