@@ -44,6 +44,8 @@ public sealed class NamomesTests
         page.Answer("bored", seconds: 1);
         Assert.True(pet.happinessWidget.button.Interactable);
         page.Press(page.Find<Button>("Music"));
+        // The egg plays music once: its button is spent.
+        Assert.False(page.Find<Button>("Music").Interactable);
         page.Press("Disco");
         page.Run(30);
         Assert.Equal(-1, pet.personalityY);
@@ -247,6 +249,7 @@ public sealed class NamomesLifeTests
         var pet = page.Find<NamomesController>();
 
         page.Press(page.Find<Button>("Music"));
+        Assert.True(page.Find<Button>("Music").Interactable);
         page.Press("Blues");
         Assert.True(page.Find("Speaker").IsActive);
         page.Run(30.2f);
