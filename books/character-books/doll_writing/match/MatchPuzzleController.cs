@@ -84,8 +84,7 @@ public class MatchPuzzleController : Behaviour
     public void ResetBoard()
     {
         matchesCount = 0;
-        // A piece left open is closed by the reset and must not be compared with the next one.
-        firstPiece = null;
+        // A piece left open is forgotten through its close event, which the reset raises and the page binds to ClosePiece.
         foreach (SceneObject piece in pieces)
             piece.IfAlive?.Get<MatchPuzzlePiece>()?.Reset();
         items.ForEach(item => item.IfAlive?.Destroy());

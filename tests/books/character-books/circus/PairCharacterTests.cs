@@ -30,5 +30,13 @@ public sealed class PairCharacterTests
         page.Tap(from + new Vector3(0.15f, 0, 0.2f));
         page.Run(1.5f);
         Assert.True(Vector3.Distance(from, clown.Transform.Position) > 0.05f);
+
+        // Two cards are followed while either friend is there; the last one gone brings it back to one.
+        clown.SceneObject.Destroy();
+        page.Step(2);
+        Assert.Equal(2, TargetEngineBehaviour.MaxSimultaneousImageTargets);
+        acrobat.SceneObject.Destroy();
+        page.Step(2);
+        Assert.Equal(1, TargetEngineBehaviour.MaxSimultaneousImageTargets);
     }
 }

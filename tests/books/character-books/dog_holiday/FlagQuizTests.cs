@@ -27,7 +27,11 @@ public class FlagQuizTests
             string flag = quiz.AskedFlag!;
             asked.Add(flag);
             string wrong = TrackablePage9.FlagNames.First(name => name != flag);
+            // A wrong flag flashes its sparkles.
+            var sparkles = Flag(page, wrong).Transform.Find("[PS]-touch")!.SceneObject.GetInChildren<ParticleEmitter>(true)!;
+            sparkles.Stop(true, clear: true);
             page.Tap(Flag(page, wrong));
+            Assert.True(sparkles.IsPlaying);
             Assert.Equal((asked.Count - 1, flag), (quiz.FlagsPlayed, quiz.AskedFlag));
             page.Tap(Flag(page, flag));
             // The found flag counts once, however often it is tapped before the next question.

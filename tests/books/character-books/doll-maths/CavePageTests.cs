@@ -64,6 +64,19 @@ public sealed class CavePageTests
     }
 
     [Fact]
+    public void A_cave_page_already_finished_says_so_when_it_comes_back()
+    {
+        using var page = Stage.OpenPage("doll-maths/cave");
+        var game = page.Find<str5SceneController>();
+        Assert.False(game._AlreadyFinished!.IsActive);
+        MathCollection.Instance.ChangeSceneStatus(GameScenes.FindSame, GameSceneStatus.Complete);
+        var trackable = game.GetInParent<Qel.AR.Trackable>()!;
+        page.LookAway(trackable.LossTimeout + 1);
+        page.Until(() => Scenes.Find<str5SceneController>() is { IsAlive: true } again && again != game, seconds: 5);
+        Assert.True(Scenes.Find<str5SceneController>()!._AlreadyFinished!.IsActive);
+    }
+
+    [Fact]
     public void Both_games_won_give_three_crystals_and_a_full_restart_takes_all_three_back()
     {
         using var page = Played(out var game);

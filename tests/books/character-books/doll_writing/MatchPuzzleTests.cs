@@ -61,6 +61,26 @@ public class MatchPuzzleTests
     }
 
     [Fact]
+    public void A_piece_left_open_by_a_new_deal_is_forgotten_and_the_next_tap_starts_a_try()
+    {
+        using var page = Stage.OpenPage("doll_writing/match");
+        var board = page.Find<MatchPuzzleController>();
+        page.Run(1);
+        var left = Pieces(page)[0];
+        page.Tap(left.SceneObject);
+        Assert.Same(left.SceneObject, board.firstPiece);
+
+        board.ResetBoard();
+        Assert.Null(board.firstPiece);
+        var next = Pieces(page).First(piece => piece != left);
+        page.Tap(next.SceneObject);
+        Assert.Same(next.SceneObject, board.firstPiece);
+        page.Run(0.7f);
+        Assert.True(next.opened, "The first piece of a try stays open.");
+        Assert.Equal(0, page.TimesPlayed("wrong"));
+    }
+
+    [Fact]
     public void A_second_board_in_the_scene_removes_only_its_component_and_the_first_stays_the_board()
     {
         using var rig = new Quelto.Harness.Rig();

@@ -66,6 +66,17 @@ public class SmallToolsTests
         panel.SceneObject.SetActive(false);
         panel.SceneObject.SetActive(true);
         Assert.True(panel.IsFolded);
+
+        // Photo and video unfold a folded panel by themselves.
+        panel.OnSwitchToVideo();
+        page.Run(0.5f);
+        Assert.False(panel.IsFolded);
+        panel.OnSwitchToDefault();
+        panel.SceneObject.SetActive(false);
+        panel.SceneObject.SetActive(true);
+        panel.OnSwitchToPhoto();
+        page.Run(0.5f);
+        Assert.False(panel.IsFolded);
     }
 
     [Fact]

@@ -28,9 +28,12 @@ public class MoleculeBuilderTests
         free.Transform.Position = socket.Transform.Position;
         page.Step(3);
         Assert.Null(socket.moleculeAttach);
-        // Taken there and let go there, it has not come in held; led off the socket and back, it has.
+        // Taken there and let go there, it has not come in held; led off the socket and back, it has. Taking an atom pops, and
+        // letting it go ticks.
+        (int pops, int ticks) = (page.TimesPlayed("pop"), page.TimesPlayed("tick"));
         Carry(page, free, "HydrogenSocket1");
         Assert.Null(socket.moleculeAttach);
+        Assert.Equal((pops + 1, ticks + 1), (page.TimesPlayed("pop"), page.TimesPlayed("tick")));
         Carry(page, free, "HydrogenSocket1", via: new Vector3(-0.07f, 0, 0));
         Assert.Same(free.Transform, socket.moleculeAttach);
 

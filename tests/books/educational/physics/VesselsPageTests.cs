@@ -29,6 +29,14 @@ public class VesselsPageTests
         Assert.True(page.Find("metal apple").Transform.Position.Y < b.waterEdge!.Position.Y - 0.03f);
         Assert.Equal(a.waterEdge!.Position.Y + a.woodShift.Y, page.Find("wood apple").Transform.Position.Y, 0.015f);
         Assert.Equal(0, page.Find<StateManagerScript>().State);
+
+        // A glass put back while it waits to become draggable stays put as open water.
+        a.SetDragable();
+        page.Run(0.3f);
+        a.Reset();
+        page.Run(1);
+        Assert.True(a.Get<Collider>()!.IsTrigger);
+        Assert.False(a.Get<Quelto.Engine.Body>() is { UseGravity: true });
     }
 
     [Fact]

@@ -254,6 +254,7 @@ public sealed class FirstVisitJourneyTests
         var concert = book.Find<SimonMinigame>("GuessColor");
         book.Until(() => concert.keys.TrueForAll(key => key.IsInteractable), seconds: 20);
         Assert.Equal(5, concert.Sequence.Count);
+        int wins = book.TimesPlayed("win");
         foreach (int key in concert.Sequence.ToList())
         {
             book.Press(concert.keys[key].Get<Button>()!);
@@ -266,6 +267,9 @@ public sealed class FirstVisitJourneyTests
         book.Step(2);
         Assert.Equal(GameProgress.ChapterThree, MermaidBook.Hub.CurrentProgress);
         Assert.True(MermaidBook.Hub.ConcertController.IsCountdown);
+
+        // The concert's own win, and the chapter's end.
+        Assert.Equal(wins + 2, book.TimesPlayed("win"));
 
         void TapLily()
         {

@@ -68,6 +68,8 @@ public sealed class MiniGameTests
 
         var looks = MermaidBook.Hub.Bikutil!.Animator!;
         book.Until(() => results.Count == 1, seconds: 5);
+        int wins = book.TimesPlayed("win"), losses = book.TimesPlayed("lose");
+        Assert.True(wins > 0);
         book.Until(() => looks.IsInState("Win"), seconds: 1);
         book.Read("WellDone", seconds: 3);
 
@@ -83,6 +85,7 @@ public sealed class MiniGameTests
 
         book.Until(() => results.Count == 2, seconds: 5);
         Assert.Equal([true, false], results);
+        Assert.Equal((wins, losses + 1), (book.TimesPlayed("win"), book.TimesPlayed("lose")));
         Assert.All(shown, sequence => Assert.Equal(shown[0], sequence));
         book.Until(() => looks.IsInState("Fail"), seconds: 1);
         book.Read("BetterLuck", seconds: 3);
@@ -125,15 +128,16 @@ public sealed class MiniGameTests
         book.Read("WellDone", seconds: 3);
     }
 
-    // The drift is drawn while any music is left, however little; none is drawn when none is.
+    // The drift is drawn while any music is left, however little; none is drawn when none is, nor without a clip (-1 here).
     [Theory]
     [InlineData(0.5f, true)]
     [InlineData(0f, false)]
+    [InlineData(-1f, false)]
     public void The_whirl_draws_its_drift_while_music_is_left(float music, bool drawn)
     {
         using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
         var game = book.Find<TornadoMinigame>("TornadoGame");
-        game.musicClip = AudioClip.Silence(music);
+        game.musicClip = music < 0 ? null : AudioClip.Silence(music);
         var results = new List<bool>();
         game.OnGameEnded += results.Add;
 
@@ -149,12 +153,14 @@ public sealed class MiniGameTests
         var game = book.Find<CollectItemsMinigame>("CollectItems");
         Begin(book, "Collect", "CollectMinigame");
         book.Until(() => game.IsGameOn, seconds: 3);
+        float began = Time.Now;
         Assert.Equal(8, Scenes.FindAll<CollectItem>().Length);
         Assert.True(book.Find("CollectUI").IsActive);
         var music = game.Get<AudioSource>()!;
         Assert.True(music.IsPlaying && music.Clip == game.music && !music.Loop);
 
         book.Until(() => !game.IsGameOn, seconds: 32);
+        Assert.InRange(Time.Now - began, game.timer - 0.1f, game.timer + 0.1f);
         Assert.True(MermaidBook.Says(MermaidBook.Line("PearlsTimeout") + "0"));
         Assert.Empty(Scenes.FindAll<CollectItem>());
         book.Press(MermaidBook.Window.acceptButton!);

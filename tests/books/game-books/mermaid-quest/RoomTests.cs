@@ -41,6 +41,7 @@ public sealed class RoomTests
             book.Press(book.Find<Button>("Seashell"));
             book.Press(book.Find("ShellPanel").Transform.Find("Act")!.Get<Button>()!);
             Assert.True(shell.IsFed);
+            Assert.False(book.Find("ShellPanel").Transform.Find("Pointer")!.SceneObject.ActiveSelf);
             book.Clock.Skip(TimeSpan.FromHours(4.98));
             book.Step(2);
             Assert.False(shell.IsAvaliable);
@@ -49,6 +50,9 @@ public sealed class RoomTests
             Assert.True(shell.IsAvaliable);
             Assert.Equal(pearl < 10 ? "WhitePearl(Clone)" : "PinkPearl(Clone)", shell.Pearl!.Name);
             book.Press(book.Find("ShellPanel").Transform.Find("Act")!.Get<Button>()!);
+            // The shell's pointer shows while it waits to be fed or emptied, and not while its pearl grows.
+            var pointer = book.Find("ShellPanel").Transform.Find("Pointer")!.SceneObject;
+            Assert.True(pointer.ActiveSelf);
             book.Press(book.Find("ShellPanel").Transform.Find("Close")!.Get<Button>()!);
         }
 
@@ -92,6 +96,17 @@ public sealed class RoomTests
         Assert.True(book.Find("DefaultHairstyle").IsActive);
         Assert.False(book.Find("StarHair").IsActive);
         Assert.NotNull(mermaid);
+
+        // Each tab brings its own list.
+        var tabs = book.Find<Button>("Jewelry").Transform.Parent!;
+        var lists = tabs.Parent!.Find("Lists")!;
+        foreach (var (tab, list) in new[] { ("Jewelry", "Jewelry"), ("Clothes", "Clothes"), ("Skins", "Skins"), ("Hairstyles", "Hair") })
+        {
+            book.Press(tabs.Find(tab)!.Get<Button>()!);
+            book.Step(3);
+            Assert.True(lists.Find(list)!.SceneObject.ActiveSelf, tab);
+            Assert.Single(lists.Children, child => child.SceneObject.ActiveSelf);
+        }
     }
 
     [Fact]

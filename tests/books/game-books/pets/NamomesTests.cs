@@ -44,6 +44,8 @@ public sealed class NamomesTests
         page.Answer("bored", seconds: 1);
         Assert.True(pet.happinessWidget.button.Interactable);
         page.Press(page.Find<Button>("Music"));
+        // The egg plays music once: its button is spent.
+        Assert.False(page.Find<Button>("Music").Interactable);
         page.Press("Disco");
         page.Run(30);
         Assert.Equal(-1, pet.personalityY);
@@ -227,6 +229,23 @@ public sealed class NamomesLifeTests
     }
 
     [Fact]
+    public void Its_own_clock_check_still_refills_energy_with_the_time_away_and_puts_it_to_sleep_at_night()
+    {
+        using var page = PetPage.Hatched("namomes");
+        var pet = page.Find<NamomesController>();
+        page.Clock.SetLocal(new DateTime(2031, 2, 1, 10, 0, 0));
+        pet.SetTimers();
+        pet.energy = 0;
+        page.Clock.Skip(TimeSpan.FromMinutes(65));
+        pet.CheckTimers();
+        Assert.Equal(2, pet.energy);
+
+        page.Clock.SetLocal(new DateTime(2031, 2, 1, 23, 0, 0));
+        pet.CheckTimers();
+        Assert.Equal(ZesbolfutController.State.Sleeping, pet.state);
+    }
+
+    [Fact]
     public void A_hatched_pets_weather_left_uncovered_passes_after_a_minute()
     {
         using var page = PetPage.Hatched("namomes");
@@ -247,6 +266,7 @@ public sealed class NamomesLifeTests
         var pet = page.Find<NamomesController>();
 
         page.Press(page.Find<Button>("Music"));
+        Assert.True(page.Find<Button>("Music").Interactable);
         page.Press("Blues");
         Assert.True(page.Find("Speaker").IsActive);
         page.Run(30.2f);

@@ -17,6 +17,19 @@ public sealed class RepertoireTests
         Assert.Same(place, number.Transform.Parent);
         rig.Run(1);
         Assert.False(number.SceneObject.ActiveSelf || number._isShown);
+
+        // Shown again while it is up, it moves to the new place, sits right on it, and stays for the new while.
+        var other = new SceneObject("Other place").Transform;
+        number.Show(place, 1.5f);
+        number.Transform.LocalPosition = new Vector3(0.1f, 0.2f, 0.3f);
+        rig.Run(1);
+        number.Show(other, 1.5f);
+        Assert.Same(other, number.Transform.Parent);
+        Assert.Equal(Vector3.Zero, number.Transform.LocalPosition);
+        rig.Run(1);
+        Assert.True(number.SceneObject.ActiveSelf);
+        rig.Run(0.6f);
+        Assert.False(number.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -92,6 +92,16 @@ public sealed class RobotGameTests
         page.Until(() => Panel(PanelTypes.PLAY_AGAIN_PANEL).CurrentState == RobotUIPanel.PanelState.HIDDEN, seconds: 2);
         Assert.True(Rests(PanelTypes.GAME_WHATS_COLOR));
         Assert.Equal(home, wrong.Transform.LocalPosition);
+
+        // Each new question is drawn from all of them but the one just asked.
+        var asked = new List<int>();
+        for (int round = 0; round < 60; round++)
+        {
+            quiz.RestartGame();
+            asked.Add(quiz._currentQuestion);
+        }
+        Assert.Equal(Enumerable.Range(0, quiz.AnswerQuestions.Count), asked.Distinct().Order());
+        Assert.All(asked.Zip(asked.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public sealed class LaserGameTests
         page.Run(10.5f);
         Assert.False(page.Find("LaserRoot").IsActive);
         page.Until(() => KidPage.Shown(page.Tip("You won!")), seconds: 4);
+        // The win makes the kid a year older: its first candle lights, and only that one.
+        Assert.Equal([true, false, false, false, false], new[] { "Age1", "Age2", "Age3", "Age4", "Age5" }.Select(age => page.Find(age).ActiveSelf));
 
         // A game opened again counts from nothing.
         page.Find("LaserRoot").SetActive(true);

@@ -42,6 +42,11 @@ public sealed class MazePageTests
         Assert.Equal(page.Find("PigPlace2").Transform, page.Find("Pigs").Transform.Parent);
         Assert.True(!page.Find<AudioSource>("Intro").IsPlaying && page.Find<AudioSource>("Tune").IsPlaying);
         Assert.False(page.Find("Intro").IsActive);
+
+        // The pig walks to its apple, facing it.
+        var piggy = page.Find("Piggy").Transform;
+        page.Step(2);
+        Assert.True(Vector3.Dot(piggy.Forward, Vector3.Normalize(page.Find("PigApple").Transform.Position - piggy.Position)) > 0.99f);
         Assert.Equal((0, 1f), (Alpha(page, "Buttons"), Alpha(page, "Pad")));
 
         // A press alone does not move the knob; the drag does, and the hint goes.
