@@ -2,8 +2,8 @@
 # Drives a running Quelto window for a while as a family would, through the X server's own input (xdotool): books found by the
 # catalogue's search, downloaded and opened, their pages turned before the desk camera and played with taps and drags; the feed,
 # the heroes, the profile and the menu in between; home again after each. It reads the process's memory once a minute and writes
-# a screenshot of every visit, so that what it did can be looked at afterwards; back home at the end, it waits 30 s and writes what
-# the process holds then (its status lines and /proc/PID/smaps_rollup) to at-home.txt.
+# a screenshot of every visit, so that what it did can be looked at afterwards. It writes what the process holds (its status lines and
+# /proc/PID/smaps_rollup) 30 s after home first shows, to start-home.txt, and back home at the end after 30 s more, to at-home.txt.
 #
 #   tools/scripts/family-hour.sh PID MINUTES OUT_DIR [SEED]
 #
@@ -331,8 +331,14 @@ visit_hero() {
   log "a hero: none came out ($now)"; shot "$tag-hero"
 }
 
-end=$((SECONDS + minutes * 60))
 visit=0 book=0 opened=0 lost=0
+# What the process holds 30 s after home first shows, beside which the readings and the end are weighed.
+held() { { grep -E '^(VmRSS|VmHWM|RssAnon|RssFile|RssShmem):' "/proc/$pid/status"; cat "/proc/$pid/smaps_rollup"; } >"$out/$1" 2>/dev/null; }
+home || log "home not reached at the start"
+sleep 30
+held start-home.txt
+log "30 s after home: $(awk '/^VmRSS/{print $2, $3}' "$out/start-home.txt")"
+end=$((SECONDS + minutes * 60))
 log "driving process $pid for $minutes minutes, window at $left,$top, ${#titles[@]} titles"
 # The readings go on by themselves once a minute, whatever the drive is waiting for.
 minute_reading
@@ -359,6 +365,6 @@ shot "end"
 sleep 30
 kill $reader 2>/dev/null
 minute_reading
-{ grep -E '^(VmRSS|VmHWM|RssAnon|RssFile|RssShmem):' "/proc/$pid/status"; cat "/proc/$pid/smaps_rollup"; } >"$out/at-home.txt" 2>/dev/null
+held at-home.txt
 alive || log "the process has ended"
 log "done: $visit visits, $book books tried, $opened opened, home not reached $lost times"

@@ -1,4 +1,5 @@
 using System.IO;
+using System.Security.Cryptography;
 using System.Threading;
 using Quelto.Packer;
 
@@ -43,6 +44,20 @@ public sealed class PackerTests : IDisposable
 
         Assert.Equal(["farm"], Pack().Packed);
         Assert.Equal(first, File.ReadAllBytes(bundle));
+    }
+
+    [Fact]
+    public void A_books_packed_folder_removed_by_hand_is_packed_again_and_the_store_gets_its_files_back()
+    {
+        Assert.Empty(Pack().Mistakes);
+        string before = Served();
+
+        // Nothing in the sources changed, so only the book's own stamp, gone with its folder, tells that the store lacks it too.
+        Directory.Delete(Path.Combine(_layout.Output, "products/farm"), recursive: true);
+        Directory.Delete(Path.Combine(_layout.Cdn, "quelto/1_0/r1/android/paper_books/farm"), recursive: true);
+
+        Assert.Equal(["farm"], Pack().Packed);
+        Assert.Equal(before, Served());
     }
 
     [Fact]
@@ -170,6 +185,9 @@ public sealed class PackerTests : IDisposable
     }
 
     private PackResult Pack() => new ContentPacker(_layout) { Checks = name => name != "resources" }.Pack();
+
+    private string Served() => string.Join('\n', Directory.GetFiles(_layout.Cdn, "*", SearchOption.AllDirectories).Order()
+        .Select(file => $"{Path.GetRelativePath(_layout.Cdn, file)} {Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)))}"));
 
     private string Snapshot() => string.Join('\n', Directory.GetFiles(_layout.Output, "*", SearchOption.AllDirectories).Order()
         .Select(file => $"{file} {File.GetLastWriteTimeUtc(file).Ticks}"));
