@@ -446,6 +446,68 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void The_server_set_is_the_stored_one_else_the_first_for_the_country_else_the_first_for_all()
+    {
+        using var shop = new Shop();
+        string country = ThisDevice.Locale.ToLowerInvariant().Split('_')[^1];
+        JsonNode? local = null;
+        void Sets(params (string Name, string[] Countries)[] sets) => shop.Configure(configuration =>
+        {
+            local ??= configuration["Servers"]!["local"]!.DeepClone();
+            JsonObject all = [];
+            foreach (var (name, countries) in sets)
+            {
+                var set = local.DeepClone();
+                set["PreferredForCountries"] = new JsonArray([.. countries.Select(code => (JsonNode?)code)]);
+                if (name == "dead")
+                    set["CDN"] = "http://127.0.0.1:9/cdn";
+                all[name] = set;
+            }
+
+            configuration["Servers"] = all;
+        });
+        CDNManager? previous = null;
+        CDNManager Woken()
+        {
+            shop.Until(() => CDNManager.Instance is { } cdn && cdn != previous);
+            return previous = CDNManager.Instance!;
+        }
+
+        // A set that suits all is one without countries or with only empty ones; one for the country wins over it.
+        Sets(("other", ["zz"]), ("blank", [""]), ("mine", ["zz", country]), ("mine too", [country]));
+        shop.Launch();
+        Assert.Equal("mine", Woken().CurrentServers.Name);
+        Assert.Equal(country, LocalizationManager.GetPresumedCountryCode(Config.DeviceInformationProvider));
+
+        Sets(("other", ["zz"]), ("blank", [""]), ("none", []));
+        shop.Launch();
+        Assert.Equal("blank", Woken().CurrentServers.Name);
+
+        Sets(("other", ["zz"]), ("yy", ["yy"]));
+        shop.Launch();
+        Assert.Equal("other", Woken().CurrentServers.Name);
+
+        // A stored name that names no set is passed over; one that does is taken and kept through any failure. Both are read
+        // by a later run: a first one clears every stored value.
+        Sets(("other", ["zz"]), ("blank", [""]), ("mine", [country]));
+        shop.Start();
+        previous = CDNManager.Instance;
+        StoredData.Set(Config.Servers.KEY_NAME, "gone");
+        shop.Launch();
+        Assert.Equal("mine", Woken().CurrentServers.Name);
+
+        Sets(("other", ["zz"]), ("dead", ["zz"]), ("mine", [country]));
+        StoredData.Set(Config.Servers.KEY_NAME, "dead");
+        shop.Launch();
+        var cdn = Woken();
+        Assert.Equal("dead", cdn.CurrentServers.Name);
+        float woken = Time.Now;
+        shop.Until(() => Time.Now >= woken + 5.1f);
+        cdn.ReportFailedConnection();
+        Assert.Equal(("dead", ENetworkStatus.Offline), (cdn.CurrentServers.Name, cdn.NetworkStatus));
+    }
+
+    [Fact]
     public void A_first_start_whose_probe_answers_only_errors_says_so_and_goes_on_once_it_is_answered()
     {
         using var shop = new Shop();
