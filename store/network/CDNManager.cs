@@ -61,6 +61,7 @@ public sealed partial class CDNManager : ASingleton_MBLazy<CDNManager>
         _srvConfigNum = ChooseServers(Config.Instance.ServerConfigs);
         _srvConfigSince = Time.Now;
 
+        // A configuration without the setting reads 0, which would leave every download and every probe waiting for ever.
         int limit = Math.Max(1, Config.Instance.MaxSimultaneousDownloads);
         _lanes = new TransferLanes(limit);
         Downloads = SceneObject.Add<TaskSmartQueue>();
