@@ -580,6 +580,29 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void Waiters_within_the_pause_share_one_probe_and_the_next_probe_waits_for_the_pause_to_end()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN);
+        var cdn = CDNManager.Instance!;
+        int probes = shop.Requests("main.data");
+        List<string> served = [];
+
+        cdn.TryToGoOnline(CDNManager.Token.TryOnce(() => served.Add("a"), null));
+        cdn.TryToGoOnline(CDNManager.Token.TryOnce(() => served.Add("b"), null));
+        shop.Until(() => served.Count == 2 && !cdn.IsTryingToGoOnline, seconds: 5);
+        Assert.Equal(("a b", probes + 1), (string.Join(" ", served), shop.Requests("main.data")));
+
+        cdn.TryToGoOnline(null);
+        shop.Run(1);
+        Assert.Equal(probes + 1, shop.Requests("main.data"));
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN);
+        cdn.TryToGoOnline(null);
+        shop.Until(() => shop.Requests("main.data") == probes + 2, seconds: 5);
+    }
+
+    [Fact]
     public void Nobody_waiting_for_the_network_means_no_probe_however_long_it_has_been_quiet()
     {
         using var shop = new Shop();
