@@ -508,6 +508,36 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_failed_probe_fails_each_waiter_once_also_one_that_a_failure_registers_and_keeps_those_with_attempts_left()
+    {
+        using var shop = new Shop();
+        shop.AllowErrors("File corrupted");
+        shop.Start();
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN);
+        var cdn = CDNManager.Instance!;
+        List<string> heard = [];
+        var late = CDNManager.Token.TryOnce(null, () => heard.Add("late"));
+        var once = CDNManager.Token.TryOnce(null, () =>
+        {
+            heard.Add("once");
+            cdn.TryToGoOnline(late);
+        });
+        var twice = CDNManager.Token.TryMultipleTimes(() => heard.Add("online"), 2, () => heard.Add("final"), () => heard.Add("again"));
+        shop.Server.Faults.Add("main.data", Faults["500"]);
+
+        cdn.TryToGoOnline(once);
+        cdn.TryToGoOnline(twice);
+        shop.Until(() => heard.Count >= 3 && !cdn.IsTryingToGoOnline, seconds: 5);
+        Assert.Equal(("once again late", true), (string.Join(" ", heard), cdn.Waiters.SequenceEqual([twice])));
+
+        // The one left is tried again after the pause, without anyone asking, and served once.
+        shop.Server.Faults.Clear();
+        shop.Until(() => heard.Count >= 4, seconds: CDNManager.CONNECTION_CHECK_COOLDOWN + 5);
+        shop.Run(1);
+        Assert.Equal(("once again late online", 0), (string.Join(" ", heard), cdn.Waiters.Count));
+    }
+
+    [Fact]
     public void A_first_start_whose_probe_answers_only_errors_says_so_and_goes_on_once_it_is_answered()
     {
         using var shop = new Shop();
