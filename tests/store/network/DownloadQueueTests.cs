@@ -17,6 +17,14 @@ public sealed class DownloadQueueTests
     }
 
     [Fact]
+    public void A_configuration_that_allows_no_transfer_at_once_still_gets_one()
+    {
+        using var shop = new Shop(catalogue => catalogue.Settings["MaxSimultaneousDownloads"] = 0);
+        shop.Start();
+        Assert.True(shop.Download(Shop.Farm));
+    }
+
+    [Fact]
     public void No_more_transfers_run_than_configured_and_a_more_urgent_file_takes_the_next_lane()
     {
         using var shop = new Shop(catalogue =>

@@ -446,6 +446,98 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void The_server_set_is_the_stored_one_else_the_first_for_the_country_else_the_first_for_all()
+    {
+        using var shop = new Shop();
+        string country = ThisDevice.Locale.ToLowerInvariant().Split('_')[^1];
+        JsonNode? local = null;
+        void Sets(params (string Name, string[] Countries)[] sets) => shop.Configure(configuration =>
+        {
+            local ??= configuration["Servers"]!["local"]!.DeepClone();
+            JsonObject all = [];
+            foreach (var (name, countries) in sets)
+            {
+                var set = local.DeepClone();
+                set["PreferredForCountries"] = new JsonArray([.. countries.Select(code => (JsonNode?)code)]);
+                if (name == "dead")
+                    set["CDN"] = "http://127.0.0.1:9/cdn";
+                all[name] = set;
+            }
+
+            configuration["Servers"] = all;
+        });
+        CDNManager? previous = null;
+        CDNManager Woken()
+        {
+            shop.Until(() => CDNManager.Instance is { } cdn && cdn != previous);
+            return previous = CDNManager.Instance!;
+        }
+
+        // A set that suits all is one without countries or with only empty ones; one for the country wins over it.
+        Sets(("other", ["zz"]), ("blank", [""]), ("mine", ["zz", country]), ("mine too", [country]));
+        shop.Launch();
+        Assert.Equal("mine", Woken().CurrentServers.Name);
+        Assert.Equal(country, LocalizationManager.GetPresumedCountryCode(Config.DeviceInformationProvider));
+
+        Sets(("other", ["zz"]), ("blank", [""]), ("none", []));
+        shop.Launch();
+        Assert.Equal("blank", Woken().CurrentServers.Name);
+
+        Sets(("other", ["zz"]), ("yy", ["yy"]));
+        shop.Launch();
+        Assert.Equal("other", Woken().CurrentServers.Name);
+
+        // A stored name that names no set is passed over; one that does is taken and kept through any failure. Both are read
+        // by a later run: a first one clears every stored value.
+        Sets(("other", ["zz"]), ("blank", [""]), ("mine", [country]));
+        shop.Start();
+        previous = CDNManager.Instance;
+        StoredData.Set(Config.Servers.KEY_NAME, "gone");
+        shop.Launch();
+        Assert.Equal("mine", Woken().CurrentServers.Name);
+
+        Sets(("other", ["zz"]), ("dead", ["zz"]), ("mine", [country]));
+        StoredData.Set(Config.Servers.KEY_NAME, "dead");
+        shop.Launch();
+        var cdn = Woken();
+        Assert.Equal("dead", cdn.CurrentServers.Name);
+        float woken = Time.Now;
+        shop.Until(() => Time.Now >= woken + 5.1f);
+        cdn.ReportFailedConnection();
+        Assert.Equal(("dead", ENetworkStatus.Offline), (cdn.CurrentServers.Name, cdn.NetworkStatus));
+    }
+
+    [Fact]
+    public void A_failed_probe_fails_each_waiter_once_also_one_that_a_failure_registers_and_keeps_those_with_attempts_left()
+    {
+        using var shop = new Shop();
+        shop.AllowErrors("File corrupted");
+        shop.Start();
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN);
+        var cdn = CDNManager.Instance!;
+        List<string> heard = [];
+        var late = CDNManager.Token.TryOnce(null, () => heard.Add("late"));
+        var once = CDNManager.Token.TryOnce(null, () =>
+        {
+            heard.Add("once");
+            cdn.TryToGoOnline(late);
+        });
+        var twice = CDNManager.Token.TryMultipleTimes(() => heard.Add("online"), 2, () => heard.Add("final"), () => heard.Add("again"));
+        shop.Server.Faults.Add("main.data", Faults["500"]);
+
+        cdn.TryToGoOnline(once);
+        cdn.TryToGoOnline(twice);
+        shop.Until(() => heard.Count >= 3 && !cdn.IsTryingToGoOnline, seconds: 5);
+        Assert.Equal(("once again late", true), (string.Join(" ", heard), cdn.Waiters.SequenceEqual([twice])));
+
+        // The one left is tried again after the pause, without anyone asking, and served once.
+        shop.Server.Faults.Clear();
+        shop.Until(() => heard.Count >= 4, seconds: CDNManager.CONNECTION_CHECK_COOLDOWN + 5);
+        shop.Run(1);
+        Assert.Equal(("once again late online", 0), (string.Join(" ", heard), cdn.Waiters.Count));
+    }
+
+    [Fact]
     public void A_first_start_whose_probe_answers_only_errors_says_so_and_goes_on_once_it_is_answered()
     {
         using var shop = new Shop();
@@ -515,6 +607,29 @@ public sealed class FaultTests
         cdn.TryToGoOnline(null);
         shop.Until(() => zoo, seconds: 5);
         shop.Until(() => shop.Requests("zoo/page.bundle") == 2, seconds: 1);
+    }
+
+    [Fact]
+    public void Waiters_within_the_pause_share_one_probe_and_the_next_probe_waits_for_the_pause_to_end()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN);
+        var cdn = CDNManager.Instance!;
+        int probes = shop.Requests("main.data");
+        List<string> served = [];
+
+        cdn.TryToGoOnline(CDNManager.Token.TryOnce(() => served.Add("a"), null));
+        cdn.TryToGoOnline(CDNManager.Token.TryOnce(() => served.Add("b"), null));
+        shop.Until(() => served.Count == 2 && !cdn.IsTryingToGoOnline, seconds: 5);
+        Assert.Equal(("a b", probes + 1), (string.Join(" ", served), shop.Requests("main.data")));
+
+        cdn.TryToGoOnline(null);
+        shop.Run(1);
+        Assert.Equal(probes + 1, shop.Requests("main.data"));
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN);
+        cdn.TryToGoOnline(null);
+        shop.Until(() => shop.Requests("main.data") == probes + 2, seconds: 5);
     }
 
     [Fact]
