@@ -49,6 +49,10 @@ public sealed class ImagingTests
         Assert.Equal([120, 240], new[] { 10f, 20f }.Select(side => new Imaging().CalcSharpness(image, 40, 40, new FastTranslator(
             Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Vector2.Zero, new(side, 0), new(side), new(0, side)))));
 
+        // A region reaching past the right and the bottom edge reads only the points inside the picture.
+        Assert.Equal(240, new Imaging().CalcSharpness(image, 80, 80, new FastTranslator(
+            Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Vector2.Zero, new(40, 0), new(40), new(0, 40))));
+
         // A grid that stops a row short of the bottom still reads an edge there from the row above it.
         var bottom = new RawImage_RGB24(20, 20);
         bottom.SetPixel(5, 19, new Color32(240, 240, 240));

@@ -89,6 +89,19 @@ public sealed class TexturePoolTests : IDisposable
     }
 
     [Fact]
+    public void A_pool_given_new_textures_reads_the_saved_ones_only_when_asked()
+    {
+        Picture("coat.png");
+        var page = new SceneObject("page").Add<FinishedPage>();
+        var (asked, unasked) = (Pool("", "coat"), Pool("", "coat"));
+
+        asked.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], true);
+        unasked.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], false);
+
+        Assert.Equal((true, false), (asked.GetContents().ContainsKey("coat"), unasked.GetContents().ContainsKey("coat")));
+    }
+
+    [Fact]
     public void A_colouring_that_cannot_be_kept_is_told_once_on_the_screen_and_the_page_plays_on()
     {
         Assert.Empty(new ContentPacker(PackLayout.Default) { Checks = _ => false }.Pack().Mistakes);

@@ -130,6 +130,30 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void A_screen_lacking_its_dialog_layout_or_its_display_says_so_and_the_shown_screen_goes_on()
+    {
+        using var app = Stage.OpenApp();
+        var shown = Assert.IsAssignableFrom<ClientScreen>(app.Screen);
+
+        var bare = new SceneObject("Bare").Add<LayoutScreen>();
+        var noLayout = Assert.Throws<InvalidOperationException>(() => bare.Dialog());
+        Assert.Equal("Layout.Screen component required for dialog support", noLayout.Message);
+
+        var stray = new SceneObject("Stray").Add<ClientScreen>();
+        app.ExpectError("Could not find root ClientDisplay on scene");
+        Assert.Null(stray.Client);
+
+        var inner = new SceneObject("Inner");
+        inner.Transform.SetParent(shown.Transform);
+        Assert.Same(shown.Client, inner.Add<ClientScreen>().Client);
+        Assert.NotNull(shown.Dialog());
+
+        shown.OnError(new QueltoError("STILL"));
+        app.Settle();
+        Assert.True(app.Shows("STILL"));
+    }
+
+    [Fact]
     public void A_part_of_a_screen_is_told_of_its_screen_once_both_it_is_awake_and_registered()
     {
         using var app = Stage.OpenApp();
