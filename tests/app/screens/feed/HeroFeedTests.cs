@@ -1,3 +1,4 @@
+using Qel;
 using Quelto.App.Feed;
 using Quelto.Feed;
 using Quelto.Interface;
@@ -322,6 +323,35 @@ public sealed class HeroFeedTests
         Assert.True(camera.Enabled);
 
         static bool IsLoading() => Scenes.Objects().Any(shown => shown.Name.StartsWith("Loading panel"));
+    }
+
+    [Fact]
+    public void A_card_that_goes_lets_go_of_the_bundles_its_post_lent_it()
+    {
+        using var app = Stage.OpenApp();
+        var viewer = OpenViewer(app);
+        var item = viewer.Items.First(item => item.View is FeedElementPhoto);
+        var source = new SceneObject("Posts' bundles").Add<FeedAssetProvider>();
+        source.PutAssetBundle("lent", app.OpenBundle(("image.txt", "picture")));
+        var before = AssetProvider.BundleProvider;
+        AssetProvider.BundleProvider = source;
+        try
+        {
+            item.AssetProvider = new AssetProvider(["lent"], "");
+            var card = Resources.Load<AFeedElement>(item.PrefabName)!.Clone(viewer.Transform);
+            card.Setup(item, viewer.GetInParent<FeedPanelController>()!, null);
+            app.Step();
+            Assert.True(source.Bundle_IsKnown("lent"));
+
+            // The bundle is the source's to drop only once no card uses it.
+            card.SceneObject.Destroy();
+            app.Step();
+            Assert.False(source.Bundle_IsKnown("lent"));
+        }
+        finally
+        {
+            AssetProvider.BundleProvider = before;
+        }
     }
 
     /// <summary>Posts are listed as their downloads end, so they are fetched one by one here.</summary>

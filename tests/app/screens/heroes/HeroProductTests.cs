@@ -1,4 +1,5 @@
 using HeroStarter;
+using Heroes.FARNOK.AnimationControl;
 using MaskStarter;
 using Qel;
 using Quelto.Harness;
@@ -21,6 +22,14 @@ public sealed class HeroProductTests
         Assert.Equal((0.5f, 0.5f, 1), (slider.Value, music.Volume, page.TimesPlayed("sprout_voice")));
         Assert.Single(page.Find("Markers").Transform.Children, marker => marker.SceneObject.ActiveSelf);
         page.Until(() => music.Volume == 1, seconds: 5);
+
+        // The flower's voice channel goes with the flower.
+        var flower = page.Find<AnimationControl_Generic>();
+        string voice = "VOICE_" + flower.Name;
+        Assert.NotEmpty(AudioManager.Instance.GetSources(voice));
+        flower.SceneObject.Destroy();
+        page.Step();
+        Assert.Empty(AudioManager.Instance.GetSources(voice));
     }
 
     [Fact]

@@ -84,6 +84,20 @@ public sealed class HeroPagesTests : IDisposable
     }
 
     [Fact]
+    public void The_lists_header_offers_only_its_back_arrow_and_the_arrow_returns_home()
+    {
+        _app.Main.ShowHeroesListScreen();
+        _app.Settle();
+        var list = Assert.IsType<HeroesAllScreen>(_app.Screen);
+        var header = list.GetInChildren<Header>()!;
+        Assert.Equal((true, false), (header.Back!.SceneObject.IsActive, header.Search!.SceneObject.IsActive));
+
+        _app.Press(header.Back);
+        _app.Settle();
+        Assert.Same(_home, _app.Screen);
+    }
+
+    [Fact]
     public void A_heros_page_left_while_its_hero_loads_comes_back_without_the_loading_panel()
     {
         _shown.Stalls = true;
