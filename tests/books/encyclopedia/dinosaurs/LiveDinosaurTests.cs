@@ -115,6 +115,20 @@ public sealed class LiveDinosaurTests
         Assert.Same(own[0], skin.SharedMaterials[0]);
     }
 
+    [Fact]
+    public void A_dinosaur_of_the_ground_puts_away_the_water_a_swimmer_left_out()
+    {
+        using var page = Stage.OpenPage("dinosaurs/rex");
+        page.Run(3);
+        var water = Camera.Main!.Transform.Find("Water_plane")!.SceneObject;
+        // Water left out, then a second dinosaur comes onto the page: it takes the water away at its first frame.
+        water.SetActive(true);
+        var rex = page.Find<DefaultDinosaur>().SceneObject;
+        rex.Clone(rex.Transform.Parent!);
+        page.Step();
+        Assert.False(water.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("rex", typeof(Meat))]
     [InlineData("triceratops", typeof(Fern))]

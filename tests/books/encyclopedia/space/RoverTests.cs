@@ -118,6 +118,18 @@ public class RoverTests
     }
 
     [Fact]
+    public void Minerals_take_the_templates_in_turn_beginning_with_the_second()
+    {
+        // Every drop over the field lands on the ground, so each attempt places one: gold, plain, gold.
+        using var page = StartRun();
+        var minerals = page.Find<FARNOK.Books.Fonodul.VQMarsGameObjects>().marsObjects[4].Transform;
+        var gold = Enumerable.Range(0, minerals.ChildCount)
+            .Select(index => minerals.GetChild(index).SceneObject.GetInChildren<Renderer>(includeInactive: true)!.Material!.Color)
+            .Select(color => color.B < color.R).ToArray();
+        Assert.Equal([true, false, true], gold);
+    }
+
+    [Fact]
     public void Ground_without_the_tag_gives_an_error_and_no_run()
     {
         using var page = Land();

@@ -358,6 +358,36 @@ public class CharacterTests
     }
 
     [Fact]
+    public void A_strayed_animal_on_the_ground_facing_away_from_home_turns_on_the_spot_before_it_heads_there()
+    {
+        using var page = Stage.OpenPage("games/paddock");
+        var bird = page.Find<ChaoticMovement>();
+        var queue = bird.Require<Qel.AnimQueue>();
+        // Kept on the ground, with a turn clip of its own: the page's bird turns to its walk clip, and the walk ceased
+        // below keeps the queue from taking that clip again while it is the head.
+        (bird.currentType, bird.FarBoundary, bird.AnimationTurnRight) = (AnimalType.walking, 100, "jump");
+        page.Until(() => queue.PlayingName is "walk" or "jump" or "yes", seconds: 60);
+        (bird.FarBoundary, bird.TimeCheckGoBack) = (0.1f, 0.001f);
+        page.Run(2.5f);
+        Vector3 home = bird.Transform.Parent!.Position;
+
+        queue.Cease();
+        queue.Clear();
+        Vector3 at = home + new Vector3(0.15f, 0, 0);
+        bird.Transform.Position = at;
+        bird.Transform.LookAt(home);
+        bird.Transform.Rotate(0, -90, 0);
+        page.Run(0.25f);
+        float yaw = bird.Transform.EulerAngles.Y;
+        page.Step();
+
+        // It turns right at its turn rate, towards home, without a step taken.
+        Assert.Equal(bird.TurnRatio, Maths.DeltaAngle(yaw, bird.Transform.EulerAngles.Y) / Time.Delta, 0.5f);
+        Assert.InRange(Vector3.Angle(home - at, bird.Transform.Forward), 90 - 0.27f * bird.TurnRatio, 80);
+        Assert.Equal(0, Vector3.Distance(at, bird.Transform.Position), 3);
+    }
+
+    [Fact]
     public void A_strayed_animal_turns_at_its_turn_rate_and_runs_home()
     {
         using var page = Stage.OpenPage("games/paddock");
