@@ -42,10 +42,15 @@ public sealed class PosterQuestTests
         Quest.Close(page, "The queen is planning a big party");
         Assert.All(throne, renderer => Assert.True(renderer.Enabled));
         Assert.False(ponies.ActiveSelf, "the other ponies leave the room to the courier");
+        // The crash waits for the courier's landing, with its sound.
+        ParticleEmitter crash = page.Find("[ps]Crash").Get<ParticleEmitter>()!;
+        Assert.False(crash.IsEmitting);
+        bool crashed = false;
         Quest.Close(page, "Here are the invitations!");
         Assert.Equal(1, page.TimesPlayed("Magic"));
-        page.Until(() => page.Find("BAG").IsActive, 5);
-        page.Until(() => poster.Location_Current == 0, 30);
+        page.Until(() => page.Find("BAG").IsActive, 5, eachFrame: () => crashed |= crash.IsEmitting);
+        page.Until(() => poster.Location_Current == 0, 30, eachFrame: () => crashed |= crash.IsEmitting);
+        Assert.True(crashed);
         Assert.Equal(-1, poster.Location_Recommended);
         Quest.AssertMarkers(page, Quest.AllOnMap(page));
         Assert.False(page.Find("BackBtn").IsActive);
