@@ -54,6 +54,10 @@ public sealed class PosterQuestTests
         Assert.Equal(-1, poster.Location_Recommended);
         Quest.AssertMarkers(page, Quest.AllOnMap(page));
         Assert.False(page.Find("BackBtn").IsActive);
+        // Once risen, every place still to play sparkles; the castle, played, does not.
+        page.Run(2.1f);
+        foreach (Location marker in poster.GetAllInChildren<Location>())
+            Assert.Equal(marker.Number != 1, marker.Transform.Find("[ps]Inc")!.SceneObject.Get<ParticleEmitter>()!.IsEmitting);
 
         for (int visit = 0; visit < 2; visit++)
         {
