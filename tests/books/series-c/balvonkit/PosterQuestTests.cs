@@ -76,6 +76,9 @@ public sealed class PosterQuestTests
                 flight.Add($"{to.Name} {leg.LookDestOrientation}");
         });
         Assert.Equal(["d_FlyEntrance False", "d_MidRoom True"], flight);
+        Renderer[] courier = Pony.Lirtapu!.SceneObject.GetAllInChildren<Renderer>().Where(look => look is not ParticleRenderer).ToArray();
+        Assert.NotEmpty(courier);
+        Assert.All(courier, look => Assert.True(look.Enabled));
         Quest.Close(page, "The invitations are on their way");
         page.Run(2);
         Assert.Equal(1, poster.Location_Current);
