@@ -73,6 +73,8 @@ public sealed class CrystalsAndShellsTests
         using var page = Stage.OpenPage("ponymagic/XV_17");
         var game = page.Find<str17Goszusil>();
         page.Until(() => game.sceneStarted, 4);
+        Assert.NotEmpty(game.toUnhide);
+        Assert.All(game.toUnhide, shown => Assert.False(shown!.ActiveSelf));
         Assert.Equal(page.Find("Game").Transform, page.Find("Runner").Transform.Parent);
         Assert.False(page.Find("Mover").ActiveSelf);
         page.Until(() => page.Find<CanvasGroup>("Hint").Alpha == 1, 2);
