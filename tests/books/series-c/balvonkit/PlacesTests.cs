@@ -61,6 +61,11 @@ public sealed class PlacesTests
         Assert.True(poster.Location_IsComplete(3));
         Quest.Close(page, "Here is your invitation");
         page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
+        // The way home is already queued when the courier has finished handing over the invitation: she never stands idle.
+        bool idle = false;
+        page.Until(() => Pony.Lirtapu!.Q.CurrentTask is PonyWaypointTask { Destination.Name: "Milzun1" }, 5,
+            eachFrame: () => idle |= Pony.Lirtapu!.Q.CurrentTask is null);
+        Assert.False(idle);
         page.Until(() => poster.Location_Current == 0, 20);
         Assert.True(poster.Location_IsComplete(3));
     }

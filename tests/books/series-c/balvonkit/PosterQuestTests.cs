@@ -42,13 +42,22 @@ public sealed class PosterQuestTests
         Quest.Close(page, "The queen is planning a big party");
         Assert.All(throne, renderer => Assert.True(renderer.Enabled));
         Assert.False(ponies.ActiveSelf, "the other ponies leave the room to the courier");
+        // The crash waits for the courier's landing, with its sound.
+        ParticleEmitter crash = page.Find("[ps]Crash").Get<ParticleEmitter>()!;
+        Assert.False(crash.IsEmitting);
+        bool crashed = false;
         Quest.Close(page, "Here are the invitations!");
         Assert.Equal(1, page.TimesPlayed("Magic"));
-        page.Until(() => page.Find("BAG").IsActive, 5);
-        page.Until(() => poster.Location_Current == 0, 30);
+        page.Until(() => page.Find("BAG").IsActive, 5, eachFrame: () => crashed |= crash.IsEmitting);
+        page.Until(() => poster.Location_Current == 0, 30, eachFrame: () => crashed |= crash.IsEmitting);
+        Assert.True(crashed);
         Assert.Equal(-1, poster.Location_Recommended);
         Quest.AssertMarkers(page, Quest.AllOnMap(page));
         Assert.False(page.Find("BackBtn").IsActive);
+        // Once risen, every place still to play sparkles; the castle, played, does not.
+        page.Run(2.1f);
+        foreach (Location marker in poster.GetAllInChildren<Location>())
+            Assert.Equal(marker.Number != 1, marker.Transform.Find("[ps]Inc")!.SceneObject.Get<ParticleEmitter>()!.IsEmitting);
 
         for (int visit = 0; visit < 2; visit++)
         {
@@ -67,6 +76,9 @@ public sealed class PosterQuestTests
                 flight.Add($"{to.Name} {leg.LookDestOrientation}");
         });
         Assert.Equal(["d_FlyEntrance False", "d_MidRoom True"], flight);
+        Renderer[] courier = Pony.Lirtapu!.SceneObject.GetAllInChildren<Renderer>().Where(look => look is not ParticleRenderer).ToArray();
+        Assert.NotEmpty(courier);
+        Assert.All(courier, look => Assert.True(look.Enabled));
         Quest.Close(page, "The invitations are on their way");
         page.Run(2);
         Assert.Equal(1, poster.Location_Current);

@@ -68,6 +68,10 @@ public sealed class ConstructorTests
         Assert.True(picked.R > picked.B, $"{picked}");
         Assert.Equal(picked, PonyKeys.ReadColor(PonyKeys.BodyColor));
         Assert.Equal(picked, page.Find<PonyConstruct>().bodyColor);
+        // The swatch beside the spectrum wears the picked colour too.
+        page.Step();
+        var swatch = page.Find<ChangeColor>();
+        Assert.Equal(picked, swatch.Get<Renderer>()!.Materials[swatch.materialIndex].GetColor(swatch.colorString));
         // Body, head, wings and horn wear the picked colour; each eye wears the stored eye colour.
         var worn = page.Find<PonyConstruct>();
         foreach (var (part, colour) in new[] { (worn.Geo_Pony_Body, picked), (worn.Geo_Pony_Head, picked), (worn.Geo_Wings, picked),

@@ -73,6 +73,8 @@ public sealed class CrystalsAndShellsTests
         using var page = Stage.OpenPage("ponymagic/XV_17");
         var game = page.Find<str17Goszusil>();
         page.Until(() => game.sceneStarted, 4);
+        Assert.NotEmpty(game.toUnhide);
+        Assert.All(game.toUnhide, shown => Assert.False(shown!.ActiveSelf));
         Assert.Equal(page.Find("Game").Transform, page.Find("Runner").Transform.Parent);
         Assert.False(page.Find("Mover").ActiveSelf);
         page.Until(() => page.Find<CanvasGroup>("Hint").Alpha == 1, 2);
@@ -109,6 +111,10 @@ public sealed class CrystalsAndShellsTests
         Assert.Contains(runner.LocalPosition.X, new[] { -0.22f, 0, 0.22f }.Select(x => x), new NearComparer());
 
         page.Tap(page.Find("Tapper0"));
+        page.Step(2);
+        // The right guess sparkles where it was tapped.
+        Assert.True(game._tapParticles!.ActiveSelf);
+        Assert.Equal(page.Find("Tapper0").Transform.Position, game._tapParticles.Transform.Position);
         page.Until(() => page.Find<CanvasGroup>("Welldone").Alpha == 1, 3);
         Assert.True(page.Find<Animator>("Pony1").IsInState("Happy") && page.Find("Star").ActiveSelf && !page.Find("Hat0").ActiveSelf);
         Assert.Equal(Enumerable.Range(0, arrangements.Count - 1).Select(i => i % 3), arrangements.Skip(1));
