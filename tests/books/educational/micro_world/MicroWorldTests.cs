@@ -27,6 +27,33 @@ public class MicroWorldTests
     }
 
     [Fact]
+    public void A_branch_drawn_close_to_the_one_before_it_is_squared_so_that_neighbouring_rings_differ()
+    {
+        using var page = Stage.OpenPage("micro-world/snowflake");
+        page.Run(0.5f);
+        var flake = page.Find<SnowflakeStageController>("Flake");
+        // Every draw falls in the middle: the root is 1 wide and every ring draws 0.75. The first ring is a quarter off the root and
+        // keeps its 0.75; each later one is within a quarter of the ring before it and is squared.
+        Rng.Source = new Middle();
+        page.Press("Grow a snowflake");
+        page.Until(() => page.Find("Done").IsActive, seconds: 40);
+
+        // The root comes first, then each ring's six branches, each followed by its two side branches.
+        Assert.Equal(1 + 5 * 18, flake.crystals.Count);
+        float[] widths = [.. Enumerable.Range(0, 5).Select(ring => flake.crystals[1 + ring * 18].Transform.LocalScale.X)];
+        float[] lengths = [.. Enumerable.Range(0, 5).Select(ring => flake.crystals[1 + ring * 18].Transform.LocalScale.Z)];
+        Assert.Equal([0.75f, 0.5625f, 0.5625f, 0.5625f, 0.5625f], widths);
+        Assert.Equal([0.75f, 0.5625f, 0.5625f, 0.5625f, 0.5625f], lengths);
+    }
+
+    private sealed class Middle : Random
+    {
+        public override float NextSingle() => 0.5f;
+
+        public override int Next(int minValue, int maxValue) => minValue;
+    }
+
+    [Fact]
     public void Freezing_slows_the_molecules_warming_speeds_them_and_energy_changes_speed_turning_and_reach()
     {
         using var page = Stage.OpenPage("micro-world/molecules");

@@ -129,6 +129,27 @@ public class ScienceScenesTests
         page.Drag(middle, middle + new Vector2(120, 0), frames: 10);
         Assert.NotEqual(0, dino.LocalEulerAngles.Y);
 
+        // A finger's slide turns the model 2.5 times less than the same slide of the mouse, which two fingers take.
+        float Turned(Action slide)
+        {
+            Quaternion before = dino.LocalRotation;
+            slide();
+            Quaternion turn = Quaternion.Inverse(before) * dino.LocalRotation;
+            return 2 * MathF.Atan2(turn.Y, turn.W);
+        }
+
+        float oneFinger = Turned(() => page.Drag(middle, middle + new Vector2(24, 0), frames: 6));
+        float twoFingers = Turned(() =>
+        {
+            page.TouchDown(middle);
+            page.TouchDown(middle + new Vector2(0, 40), finger: 1);
+            page.TouchMove(middle + new Vector2(24, 0), frames: 6);
+            page.TouchUp(finger: 1);
+            page.TouchUp();
+        });
+        Assert.True(oneFinger < 0);
+        Assert.Equal(2.5f, twoFingers / oneFinger, 0.001f);
+
         page.Press("Zoom");
         page.Until(() => !viewer._unScaledAction && page.Find("Markers").IsActive, seconds: 3);
         Assert.False(dino.SceneObject.IsActive);

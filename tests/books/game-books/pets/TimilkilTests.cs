@@ -131,6 +131,54 @@ public sealed class TimilkilLifeTests
     }
 
     [Fact]
+    public void Each_snatch_plays_the_move_of_its_draw_and_the_misses_stop_counting_at_nine()
+    {
+        using var page = PetPage.Hatched("timilkil");
+        var pet = page.Find<TimilkilController>();
+        page.Press(page.Find<Button>("CatchButton"));
+        page.Press("The teddy");
+        var game = page.Find<CatchGameController>();
+        var pet0 = page.Find("Creature").Transform.Position;
+
+        // Every draw asks for five at most, so the draws climb through 0, 1 and 2 up to 5 and stay there: no catch ever comes.
+        Rng.Source = new AtMost(5);
+        // A move is the first of them that the pet goes into after the snatch; one that repeats the move before it leaves it there.
+        List<(int Draw, string Before, string Move)> snatches = [];
+        int fails = game.failCount;
+        string previous = pet.characterAnimator.GetCurrentState().Name;
+        page.FrameEnded += () =>
+        {
+            string state = pet.characterAnimator.GetCurrentState().Name;
+            if (game.failCount != fails)
+                snatches.Add((game.randomInt, previous, ""));
+            fails = game.failCount;
+            previous = state;
+            if (snatches.Count > 0 && snatches[^1] is { Move: "" } last && state != last.Before && state is "lookup" or "crouch" or "jump")
+                snatches[^1] = last with { Move = state };
+        };
+
+        for (int swing = 0; swing < 60 && game.failCount < 9 || swing < 14; swing++)
+        {
+            // The pet leaps only from standing, so each swing waits for it to stand again.
+            page.Until(() => pet.characterAnimator.IsInState("baby"), seconds: 4);
+            page.AimAt(pet0 + new Vector3(0.5f, 0, 0), frames: 8);
+            page.AimAt(pet0, frames: 8);
+            page.Run(0.5f);
+        }
+
+        Assert.False(game.catched);
+        Assert.Equal(9, game.failCount);
+        Assert.Equal([0, 0, 1, 2, 3, 4, 5], snatches.Take(7).Select(item => item.Draw));
+        Assert.Equal(["lookup", "lookup", "crouch", "crouch", "jump", "jump", "jump"], snatches.Take(7).Select(item => item.Move is "" ? item.Before : item.Move));
+    }
+
+    /// <summary>Draws whole numbers as high as the range and the given ceiling allow.</summary>
+    private sealed class AtMost(int ceiling) : Random
+    {
+        public override int Next(int minValue, int maxValue) => maxValue <= minValue ? minValue : Math.Clamp(ceiling, minValue, maxValue - 1);
+    }
+
+    [Fact]
     public void Food_is_thrown_to_the_dino_and_a_good_one_is_good_for_it_while_its_personality_stops_at_fifty_and_sweets_lower_it()
     {
         using var page = PetPage.Hatched("timilkil", stars: 5, personality: 50);

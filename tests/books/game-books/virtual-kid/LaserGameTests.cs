@@ -20,15 +20,24 @@ public sealed class LaserGameTests
         Assert.True(page.Find("Dot").IsActive);
         Assert.True(laser.timeOutCount < 1);
         Assert.True(Vector3.Distance(laser.Transform.Position, laser.hit.Point) < 0.001f);
+        // The beam, in its own space, runs from a little below the camera to the dot.
+        var beam = laser.lineRenderer!;
+        Assert.Equal((false, 2), (beam.UseWorldSpace, beam.PositionCount));
+        Assert.True(Vector3.Distance(Camera.Main!.Transform.LocalPosition - new Vector3(0, 0.2f, 0), beam.GetPosition(0)) < 0.001f);
+        Assert.True(Vector3.Distance(laser.hit.Point, beam.GetPosition(1)) < 0.001f);
 
         // Aimed where the beam meets nothing: no dot, and the beam ends a hundred units along the view.
-        page.AimAt(Camera.Main!.Transform.Position + new Vector3(0, 100, 0.01f), frames: 6);
+        page.AimAt(Camera.Main.Transform.Position + new Vector3(0, 100, 0.01f), frames: 6);
         Assert.False(page.Find("Dot").IsActive);
         Vector3 far = laser.lineRenderer!.GetPosition(1);
         Assert.True(Vector3.Distance(Camera.Main.Transform.Forward * 100, far) < 0.01f, $"the beam ends at {far}");
 
+        // The dot leaving the bunny lets go of it, and ten seconds in a row off it win, and not sooner.
         page.AimAt(new Vector3(-0.3f, 0, -0.42f), frames: 6);
-        page.Run(10.5f);
+        Assert.False(laser.animator!.GetBool("pointed"));
+        page.Run(9.4f);
+        Assert.True(page.Find("LaserRoot").IsActive);
+        page.Run(1.1f);
         Assert.False(page.Find("LaserRoot").IsActive);
         page.Until(() => KidPage.Shown(page.Tip("You won!")), seconds: 4);
         // The win makes the kid a year older: its first candle lights, and only that one.
