@@ -114,6 +114,9 @@ public sealed class GeometryTests
         Assert.Equal((5, 3, (int[]?)null), (full.VertexData.GetLength(1), light.FaceData[0].TupleSize, light.FaceData[0].MeshVertexes));
         Assert.Equal((0, 0, "Uv verts: "), (new UVWFile(Bytes([9, 9, 0, 0]), fullRead: true).VertexCount,
             new UVWFile(Bytes([9, 9, 0, 0]), fullRead: true).FaceCount, new UVWFile(Bytes([0, 0, 0, 1, 0, 0, 0, 0]), false).FaceData[0].ToString()));
+        // A quad that ends the file exactly: its corner count is held only against two words a corner.
+        UVWFile quad = new(Bytes([0, 0, 0, 1, 4, 10, 11, 12, 13, 7, 8, 9, 20, 21, 22, 23]), fullRead: true);
+        Assert.Equal("Uv verts: 20 21 22 23 Mesh verts: 10 11 12 13 Extra: 7 8 9", quad.FaceData[0].ToString());
         foreach (int[] damaged in new[] { words[..^1], [0, 0, int.MaxValue, 0], [0, 0, 0, -1], [0] })
             Assert.Throws<InvalidDataException>(() => new UVWFile(Bytes(damaged), fullRead: true));
 
