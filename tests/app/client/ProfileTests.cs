@@ -108,6 +108,26 @@ public sealed class ProfileTests
         Assert.True(phone.Client.Feed.IsHaveTopics);
     }
 
+    [Fact]
+    public void The_pushed_local_profile_stays_the_chosen_one_beside_the_accounts_others()
+    {
+        using var phone = new Phone();
+        phone.AddChild();
+        phone.Server.Faults.Add("/user/profile", Fault.Status(503), times: 1);
+        phone.LogIn();
+
+        // Another device has given the account a child of its own meanwhile.
+        var auth = phone.Client.GetAuthorization()!;
+        using var http = new HttpClient();
+        http.DefaultRequestHeaders.Add(auth.name, auth.value);
+        string boris = System.Text.Json.JsonSerializer.Serialize(new { fullname = "Boris", gender = "male", birthday = 0, avatar_id = 3 });
+        Assert.Equal(200, (int)Post(http, phone.Server.Address + "/app/user/profile", new StringContent(boris)).StatusCode);
+
+        phone.Relaunch();
+        Assert.Equal(["Anna", "Boris"], phone.Client.Profile.Profiles.Select(profile => profile.Fullname));
+        Assert.True(phone.Client.Profile.CurrentProfile is { Fullname: "Anna", IsLocal: false });
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
