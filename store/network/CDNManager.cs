@@ -154,8 +154,7 @@ public sealed partial class CDNManager : ASingleton_MBLazy<CDNManager>
             return Array.FindIndex(sets, set => set.Name == Config.Servers.GetActiveServerConfigsName());
 
         string country = LocalizationManager.GetPresumedCountryCode(Config.DeviceInformationProvider);
-        // A device that names no country is no country's: an empty entry in a list of countries does not pick its set for it.
-        int preferred = Array.FindIndex(sets, set => country != "" && set.PreferredForCountries.Contains(country));
+        int preferred = Array.FindIndex(sets, set => set.PreferredForCountries.Contains(country));
         return preferred >= 0 ? preferred : Math.Max(0, Array.FindIndex(sets, set => set.SuitsAllCountries));
     }
 

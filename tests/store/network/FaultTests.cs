@@ -487,6 +487,19 @@ public sealed class FaultTests
         shop.Launch();
         Assert.Equal("other", Woken().CurrentServers.Name);
 
+        // A device whose locale names no country has the empty code, which a list of countries may hold like any other.
+        Sets(("other", ["zz"]), ("mixed", ["zz", ""]), ("blank", [""]));
+        shop.Launch();
+        try
+        {
+            ThisDevice.Locale = "en_";
+            Assert.Equal("mixed", Woken().CurrentServers.Name);
+        }
+        finally
+        {
+            ThisDevice.Locale = "en_US";
+        }
+
         // A stored name that names no set is passed over; one that does is taken and kept through any failure. Both are read
         // by a later run: a first one clears every stored value.
         Sets(("other", ["zz"]), ("blank", [""]), ("mine", [country]));
