@@ -56,6 +56,9 @@ public sealed class PlayerTests
         player.Play(url);
         Assert.Throws<MediaPlayer.Violation>(() => player.Play(url));
         phone.Until(() => player.state == State.Resume);
+        // A track played without a time starts at its beginning: the engine's player, whose position is read in whole seconds,
+        // still reads 0 at its first report; the device's first report comes a second in.
+        Assert.Equal(streams ? 1 : 0, NextProgress(phone, player));
         player.Play(url, 25);
         Assert.InRange(NextProgress(phone, player), 25, 26);
         player.Pause();

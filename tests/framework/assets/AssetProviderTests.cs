@@ -107,6 +107,29 @@ public sealed class AssetProviderTests : RigTest
     }
 
     [Fact]
+    public void Once_a_bundle_holds_the_asset_the_worse_placed_bundles_are_no_longer_waited_for()
+    {
+        var shelf = new BundleShelf(
+            ("page", Rig.OpenBundle(("title.txt", "page"))),
+            ("common", Rig.OpenBundle(("rules.txt", "rules"))),
+            ("spare", Rig.OpenBundle(("rules.txt", "spare rules"))));
+        var provider = new AssetProvider(["page", "common", "spare"], "Books");
+        provider.Bundles_Request();
+        shelf.Finish("common");
+        provider.Request<TextAsset>("rules");
+        Rig.Run(1);
+        Assert.False(provider.IsReady<TextAsset>("rules"));
+
+        // A worse-placed bundle that then comes and refuses the load cannot fail the request any more.
+        shelf.Refusing.Add("spare");
+        shelf.Finish("spare");
+        Assert.False(provider.IsReady<TextAsset>("rules"));
+        shelf.Finish("page");
+        Rig.Until(() => provider.IsReady<TextAsset>("rules"));
+        Assert.Equal("rules", provider.Acquire<TextAsset>("rules")?.Text);
+    }
+
+    [Fact]
     public void A_bundle_that_an_acquisition_loads_at_once_is_announced_to_the_requests_that_wait_for_it()
     {
         // The shelf, like any source, need not announce a bundle that it was told to load at once: the provider does.
