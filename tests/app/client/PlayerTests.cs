@@ -186,8 +186,11 @@ public sealed class PlayerTests
         stage.ResumeWhenSpawn();
         Assert.Equal(0, NextProgress(phone, service.Player));
 
+        // The arrows seek ten seconds either way from the last second reported.
         phone.Strike(Key.Right);
-        Assert.InRange(NextProgress(phone, service.Player), 10, 12);
+        Assert.Equal(10, NextProgress(phone, service.Player));
+        phone.Strike(Key.Left);
+        Assert.Equal(0, NextProgress(phone, service.Player));
 
         // X and Z step through the playlist, Z not below its first track; D stops.
         foreach (var (key, title) in new[] { (Key.X, "Playtime"), (Key.X, "Sleepy Moon"), (Key.Z, "Playtime"), (Key.Z, "Morning Meadow"), (Key.Z, "Morning Meadow") })
@@ -213,6 +216,12 @@ public sealed class PlayerTests
         Assert.Equal(State.Stop, service.Player.state);
         phone.Strike(Key.A);
         NextProgress(phone, service.Player);
+
+        // S plays the track again from 25 s in.
+        int before = Played().Count;
+        phone.Strike(Key.S);
+        phone.Until(() => Played().Count > before);
+        Assert.Equal(25, NextProgress(phone, service.Player));
         phone.Strike(Key.Space);
         Assert.Equal(State.Pause, service.Player.state);
         stage.Suspend();
