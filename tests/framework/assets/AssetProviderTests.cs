@@ -179,10 +179,13 @@ public sealed class AssetProviderTests : RigTest
         other.Bundles_Request();
         other.Request<TextAsset>("rules");
         other.Request<TextAsset>("rules");
+        _page.Request<TextAsset>("title");
         _shelf.Finish("common");
         _shelf.Finish("page");
 
+        // Clearing forgets the provider's own requests, not another's.
         _page.Clear();
+        Assert.Equal((false, true), (_page.RequestExists("title"), other.RequestExists("rules")));
         _page.Bundles_Free();
         Assert.Equal(["common"], _shelf.Loaded);
 
