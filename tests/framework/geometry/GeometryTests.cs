@@ -86,6 +86,7 @@ public sealed class GeometryTests
         Assert.Equal(Vector2.Zero, rect.GetPerimPixelByN(rect.GetPerimeterPxCount()));
         Assert.Empty(rect.SplitByGrid(0, 3));
         Assert.Empty(rect.SplitByGrid(3, 0));
+        Assert.Empty(rect.SplitByGrid(-1, 3));
         Assert.Equal((true, true, false), (new Interval(2, 5).Contains(2), new Interval(2, 5).Contains(5), new Interval(2, 5).Contains(6)));
         Assert.Equal(0, new IntervalF(3, 3).InverseLerp(7));
         Assert.Equal([0f, 0.25f, 1f], new[] { -2f, 1.5f, 7f }.Select(new IntervalF(1, 3).InverseLerp));

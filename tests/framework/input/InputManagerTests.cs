@@ -184,6 +184,10 @@ public sealed class InputManagerTests : RigTest
         // Left by its last listener, it is locked until one comes back.
         manager.Button_SubscribeTo("Action", first);
         Assert.Equal((true, true, false), (button.Enabled, button.Interactable, manager.Button_IsLocked("Action")));
+
+        // The lock that matches the last unlocked listener locks it at once.
+        manager.Button_AddLock("Action", first);
+        Assert.Equal((false, true), (button.Interactable, manager.Button_IsLocked("Action")));
     }
 
     [Fact]

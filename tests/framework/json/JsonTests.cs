@@ -136,6 +136,8 @@ public sealed class JsonTests : RigTest
         Assert.Equal(3, Rig.Logged.Count(entry => entry.Message == missing));
         tree["k"].Value = "set";
         Assert.Equal(4, Rig.Logged.Count(entry => entry.Message == missing));
+        Assert.Equal((null, null), (tree["k"].AsArray, tree["k"].AsObject));
+        Assert.Equal(6, Rig.Logged.Count(entry => entry.Message == missing));
         Assert.Equal(("null", "null"), ((string)tree["k"], (string)JSON.Parse("[null]")![0]!));
         Assert.False(JSON.Parse("[null]")![0] == null);
         Assert.Equal(1, tree.Count);

@@ -203,19 +203,22 @@ public sealed class TaskOwnerTests : RigTest
     }
 
     [Fact]
-    public void A_thread_that_throws_finishes_as_failed_and_the_queue_goes_on()
+    public void A_thread_that_returns_is_complete_and_one_that_throws_finishes_as_failed_and_the_queue_goes_on()
     {
         var queue = Make<TaskQueue>();
+        var done = new Task.Thread(progress => progress.Report(0.25f));
         var thread = new Task.Thread(progress =>
         {
             progress.Report(0.25f);
             throw new InvalidOperationException("spilt");
         });
+        queue.Queue(done);
         queue.Queue(thread);
         queue.Queue(Watched(new Task("next")));
         Rig.Until(() => queue.IsEmpty);
 
         Rig.ExpectError("Qel.Task.Thread.ERROR: spilt");
+        Assert.Equal((false, 1f), (done.IsFailed, done.GetProgress()));
         Assert.Equal((true, 0.25f, "end next"), (thread.IsFailed, thread.GetProgress(), Journal[^1]));
     }
 
