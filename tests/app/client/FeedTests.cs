@@ -79,6 +79,22 @@ public sealed class FeedTests
     }
 
     [Fact]
+    public void A_child_with_one_teacher_left_has_topics_and_one_with_none_has_not()
+    {
+        using var phone = new Phone();
+        phone.LogIn();
+        phone.AddChild();
+        var feed = phone.Client.Feed;
+        int[] teachers = [.. feed.Topics.Select(topic => topic.CharacterId)];
+        foreach (int teacher in teachers[1..])
+            phone.Do((ok, fail) => feed.Unfollow(teacher, ok, fail));
+        Assert.Equal((1, true), (feed.Topics.Count, feed.IsHaveTopics));
+
+        phone.Do((ok, fail) => feed.Unfollow(teachers[0], ok, fail));
+        Assert.Equal((0, false), (feed.Topics.Count, feed.IsHaveTopics));
+    }
+
+    [Fact]
     public void The_cursor_seeks_within_a_topic_by_date_and_starts_over_at_the_end()
     {
         using var phone = new Phone();
