@@ -128,6 +128,18 @@ public sealed class ProfileTests
         Assert.True(phone.Client.Profile.CurrentProfile is { Fullname: "Anna", IsLocal: false });
     }
 
+    [Fact]
+    public void An_account_s_only_child_is_chosen_on_a_device_where_none_was()
+    {
+        using var phone = new Phone();
+        using var http = Authorised(phone);
+        string boris = System.Text.Json.JsonSerializer.Serialize(new { fullname = "Boris", gender = "male", birthday = 0, avatar_id = 3 });
+        Assert.Equal(200, (int)Post(http, phone.Server.Address + "/app/user/profile", new StringContent(boris)).StatusCode);
+
+        phone.Relaunch();
+        Assert.True(phone.Client.Profile.CurrentProfile is { Fullname: "Boris", IsLocal: false });
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
