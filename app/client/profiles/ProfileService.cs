@@ -34,6 +34,7 @@ public sealed class ProfileService : Service
             profile.Id = IsAuthenticated ? Register(profile) : 0;
             Save(profile);
             MakeCurrent(profile);
+            // A second device-only profile takes the first one's row, so it takes its place in the list too.
             profiles = [.. profiles.Where(other => other.Id != profile.Id), profile];
         }, onSuccess + onCreate, onFailure);
     }
@@ -43,6 +44,8 @@ public sealed class ProfileService : Service
         this.Info($"Update profile ({profile.Fullname})");
         QueueWorkTask(() =>
         {
+            // The device's own profile is not the account's until its push has gone through: the back end has no profile 0, and
+            // the refusal would lose the change.
             if (IsAuthenticated && !profile.IsLocal)
                 rest.PUT<Entity.Profile>($"{Path}/{profile.Id}", profile.ToEntity());
 

@@ -141,14 +141,22 @@ public sealed class ProfileTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_changed_profile_is_kept_on_the_device_logged_in_or_not(bool loggedIn)
+    [InlineData("anonymous")]
+    [InlineData("logged in")]
+    [InlineData("logged in, its push failed")]
+    public void A_changed_profile_is_kept_on_the_device_logged_in_or_not(string state)
     {
         using var phone = new Phone();
-        if (loggedIn)
+        if (state == "logged in")
             phone.LogIn();
         var child = phone.AddChild();
+        if (state == "logged in, its push failed")
+        {
+            phone.Server.Faults.Add("/user/profile", Fault.Status(503), times: 1);
+            phone.LogIn();
+            Assert.True(phone.Client.Profile.CurrentProfile is { IsLocal: true });
+        }
+
         child.Fullname = "Annie";
         phone.Do((ok, fail) => phone.Client.Profile.Update(child, ok, fail));
 
