@@ -65,6 +65,7 @@ public sealed class FeedTests
         phone.Relaunch();
         var feed = phone.Client.Feed;
         Assert.Equal((true, false), (feed.IsFollowed(501), feed.IsFollowed(502)));
+        Assert.Equal((true, false), (phone.Client.Char.Characters.Contains(502), phone.Client.Char.Characters.Contains(599)));
         Assert.Equal("CLIENT_FAILURE FEED_IS_EMPTY", NextFailure(phone));
         Assert.Equal("Client 404 TOPIC_NOT_FOUND", phone.Failure((ok, fail) => feed.Unfollow(502, ok, fail)));
         Assert.Equal("Client 409 TOPIC_ALREADY_FOLLOWED", phone.Failure((ok, fail) => feed.Follow(501, ok, fail)));
@@ -92,6 +93,20 @@ public sealed class FeedTests
 
         phone.Do((ok, fail) => feed.Unfollow(teachers[0], ok, fail));
         Assert.Equal((0, false), (feed.Topics.Count, feed.IsHaveTopics));
+    }
+
+    [Fact]
+    public void The_next_page_goes_on_from_its_own_first_post()
+    {
+        using var phone = new Phone();
+        phone.LogIn();
+        phone.AddChild();
+        foreach (int id in new[] { 1, 2, 3 })
+            phone.Server.Faults.Add($"/post/{id}", PostAnswer(phone, id, version: 1));
+        phone.Server.Faults.Add("/feed", Fault.Body("""[{"post_id":1},{"post_id":2}]"""), times: 1);
+        phone.Server.Faults.Add("/feed", Fault.Body("""[{"post_id":3}]"""), times: 1);
+
+        Assert.Equal([1, 2, 3], [Next(phone).Id, Next(phone).Id, Next(phone).Id]);
     }
 
     [Fact]
@@ -138,6 +153,30 @@ public sealed class FeedTests
         int asked = phone.Count("/character");
         phone.Do(phone.Client.Char.EnsureLoaded);
         Assert.Equal(asked, phone.Count("/character"));
+    }
+
+    [Fact]
+    public void A_bundle_whose_last_byte_comes_on_its_own_is_taken_whole()
+    {
+        using var phone = new Phone();
+        phone.Server.Faults.Add("/post/1", PostAnswer(phone, 1, version: 1), times: 1);
+        phone.Server.Faults.Add("post.bundle", new Fault(async (context, next) =>
+        {
+            var wire = context.Response.Body;
+            using var whole = new MemoryStream();
+            context.Response.Body = whole;
+            await next(context);
+            context.Response.Body = wire;
+            byte[] body = whole.ToArray();
+            context.Response.ContentLength = body.Length;
+            await wire.WriteAsync(body.AsMemory(0, body.Length - 1));
+            await wire.FlushAsync();
+            await System.Threading.Tasks.Task.Delay(300);
+            await wire.WriteAsync(body.AsMemory(body.Length - 1));
+        }), times: 1);
+
+        var post = phone.Get<Post>((ok, fail) => phone.Client.Feed.FetchPost(1, ok, fail, null));
+        Assert.NotNull(post.Bundle);
     }
 
     [Fact]
