@@ -61,6 +61,7 @@ public sealed class TileOffsetController : Behaviour
     {
         EValueChangePattern.Linear => seconds,
         EValueChangePattern.PingPongSin => float.SinPi(2 * seconds),
+        // Without its curve a custom pattern holds the least value, where it would otherwise fail at every frame.
         EValueChangePattern.Custom => CustomFunction?.Evaluate(seconds) ?? 0,
         _ => throw new NotImplementedException($"There is no pattern {ChangePattern}."),
     };

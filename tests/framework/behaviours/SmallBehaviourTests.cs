@@ -303,7 +303,9 @@ public sealed class SmallBehaviourTests : RigTest
     [InlineData("PingPongSin", "Tile", 2)]
     [InlineData("Off", "Offset", 0.7f)]
     [InlineData("Custom", "Offset", 0.25f)]
-    public void A_texture_pattern_runs_in_seconds_and_drives_only_its_own_axis(string pattern, string target, float y)
+    // A custom pattern without its curve holds the least value.
+    [InlineData("Custom", "Offset", 0, false)]
+    public void A_texture_pattern_runs_in_seconds_and_drives_only_its_own_axis(string pattern, string target, float y, bool curve = true)
     {
         Rig.Load($$"""
             [{ "name": "Band", "Qel.Misc.TileOffsetController": {
@@ -313,7 +315,8 @@ public sealed class SmallBehaviourTests : RigTest
         Material material = controller.TargetMaterial!;
         (material.MainTextureOffset, material.MainTextureScale) = (new Vector2(0.3f, 0.7f), new Vector2(0.3f, 0.7f));
         // Half the time as its value: a quarter into the cycle, one eighth of the way from the least value to the most.
-        controller.CustomFunction = Curve.Linear(0, 0, 2, 1);
+        if (curve)
+            controller.CustomFunction = Curve.Linear(0, 0, 2, 1);
         Rig.Step(75);
 
         Near(new Vector3(0.3f, y, 0), new Vector3(target == "Tile" ? material.MainTextureScale : material.MainTextureOffset, 0));
