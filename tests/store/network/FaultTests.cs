@@ -55,6 +55,28 @@ public sealed class FaultTests
         Assert.Equal("second", shop.PlayFarm());
     }
 
+    [Fact]
+    public void A_file_taken_once_is_given_up_only_at_its_third_refusal_after_that()
+    {
+        using var shop = new Shop();
+        shop.AllowErrors("File corrupted");
+        shop.Start();
+        var cdn = CDNManager.Instance!;
+        shop.Server.Faults.Add("main.data", Faults["500"]);
+
+        // The configuration was taken at the start; each probe after it is refused, and only the third gives the file up.
+        List<bool> corrupted = [];
+        for (int probe = 0; probe < 3; probe++)
+        {
+            shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN);
+            cdn.TryToGoOnline(null);
+            shop.Until(() => !cdn.IsTryingToGoOnline, seconds: 5);
+            corrupted.Add(cdn.MainConfig.IsCorrupted);
+        }
+
+        Assert.Equal([false, false, true], corrupted);
+    }
+
     [Theory]
     [InlineData(Page, "404")]
     [InlineData(Page, "500")]
