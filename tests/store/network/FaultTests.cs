@@ -318,6 +318,20 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_scene_that_its_bundle_holds_but_that_cannot_be_read_ends_its_opening()
+    {
+        using var shop = new Shop(catalogue => catalogue.Products[0] = catalogue.Products[0] with
+        {
+            Files = [new("scenes", "MainScene", "farm.bundle", Shop.Pack(("farm.scene.json", "[{ \"name\": "))), .. catalogue.Products[0].Files.Skip(1)],
+        });
+
+        shop.Launch(Shop.Farm);
+        shop.Until(() => shop.Messages.Contains(CantLoadNecessaryItem));
+        Assert.Null(shop.Store.CurrentlyOpenedProduct);
+        shop.ExpectError("farm.scene.json(1,12): Expected depth to be zero");
+    }
+
+    [Fact]
     public void A_file_that_differs_from_its_record_three_times_is_accepted_and_a_damaged_bundle_ends_its_opening()
     {
         using var shop = new Shop();
