@@ -83,7 +83,11 @@ public sealed class CatalogueTests
         Ask();
         Assert.Equal(1, phone.Count("/zvuk/token"));
 
-        phone.Clock.Skip(LoginService.AccessLife - TimeSpan.FromSeconds(9));
+        // With ten seconds left it is used; with nine it is replaced.
+        phone.Clock.Skip(LoginService.AccessLife - TimeSpan.FromSeconds(10));
+        Ask();
+        Assert.Equal(1, phone.Count("/zvuk/token"));
+        phone.Clock.Skip(TimeSpan.FromSeconds(1));
         Ask();
         Assert.Equal(2, phone.Count("/zvuk/token"));
 

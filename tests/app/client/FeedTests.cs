@@ -96,6 +96,22 @@ public sealed class FeedTests
     }
 
     [Fact]
+    public void A_post_hands_its_stage_its_audio_books_each_with_its_files_or_none()
+    {
+        using var phone = new Phone();
+        phone.Server.Faults.Add("/post/1", Fault.Body($$"""
+            { "post_id": 1, "bundles": { "platform": [
+              { "file_id": 1, "version": 1, "url": "{{phone.Server.Address}}/files/posts/1/post.bundle" }] },
+              "audiobooks": [{ "book_id": 4, "title": "Tales", "files": [{ "file_id": 9, "filename": "One", "duration": 60 }] },
+                             { "book_id": 5, "title": "Empty" }] }
+            """), times: 1);
+
+        var post = phone.Get<Post>((ok, fail) => phone.Client.Feed.FetchPost(1, ok, fail, null));
+        var books = post.ServicePost(null!).AudioBooks!;
+        Assert.Equal([(4, "One"), (5, null)], books.Select(book => (book.Id, book.Files?.Single().Title)));
+    }
+
+    [Fact]
     public void The_next_page_goes_on_from_its_own_first_post()
     {
         using var phone = new Phone();

@@ -88,7 +88,9 @@ public sealed class ProfileTests
     public void The_local_profile_survives_a_failed_push_and_joins_the_account_at_the_next_start()
     {
         using var phone = new Phone();
+        Assert.False(phone.Client.Profile.IsHaveProfiles);
         phone.AddChild("First try");
+        Assert.True(phone.Client.Profile.IsHaveProfiles);
         Assert.True(phone.AddChild().IsLocal);
         Assert.False(phone.Client.Profile.IsCanHaveMoreProfiles);
         Assert.Single(phone.Client.Profile.Profiles);
