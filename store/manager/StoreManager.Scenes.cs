@@ -172,6 +172,8 @@ public sealed partial class StoreManager
         if (_currentProductsCoreLoader != loader)
             yield break;
 
+        // A scene that its bundle holds but that cannot be read ends the opening as a bundle that cannot be opened does: the
+        // product is told of as not loaded, rather than left open on an empty scene.
         if (load.Failed)
             GiveUpOpening();
         else
