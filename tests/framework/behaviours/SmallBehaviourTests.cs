@@ -237,6 +237,15 @@ public sealed class SmallBehaviourTests : RigTest
         }
 
         Assert.Equal([1, 0, 1, 0], bars);
+
+        // Half done, the bar starts 5 px after its label and fills half of what is left of the row but 10 px.
+        again.Report(0.5f);
+        Rig.Step();
+        var bar = Overlay.PlacedPictures.Single(placed => placed.Picture == Texture.White && placed.Area.Height == 1).Area;
+        float label = bar.X - 10 - 5;
+        Assert.Equal(0.5f * (Window.Width - 2 * 10 - label - 10), bar.Width, 3);
+        again.Report(1);
+        Rig.Step();
         Assert.Matches("^again: [0-9]+ msec$", Overlay.Texts.Single(text => text.StartsWith("again")));
 
         // Counted from its first progress, a bar's time leaves out the wait before it; counted from its making, it does not.
