@@ -76,6 +76,11 @@ public sealed class ContextTests
         client.Resume(() => { }, error => throw error);
         rig.Until(() => client.IsReady);
         Assert.Equal((false, true), (client.IsProduction, client.IsInitialRun));
+
+        // A client that has started answers a later start at once.
+        bool again = false;
+        client.Resume(() => again = true, error => throw error);
+        Assert.True(again);
     }
 
     [Fact]
