@@ -247,6 +247,12 @@ public sealed class AssetProviderTests : RigTest
         group.Remove(done);
         Assert.Equal((0, 0.5f), (group.Count, group.GetProgress()));
 
+        // Clearing is seen at once too, not at the next of the ten updates a second.
+        group.Add(idle, 1);
+        Assert.Equal(0, group.GetProgress());
+        group.Clear();
+        Assert.Equal(0.5f, group.GetProgress());
+
         var proxy = new ProgressNonNullProxy(null, 0.2f);
         Assert.Equal(0.2f, proxy.GetProgress());
         proxy.SetProgressSource(done);

@@ -79,6 +79,7 @@ public sealed class AppearanceTests : RigTest
     [InlineData("AppearElevate", """ "ElevationAmount": 2, "SpinAmount": 90 """)]
     [InlineData("AppearFadeFromBlack", """ "InitToBlack": true """)]
     [InlineData("AppearScaleY", """ "StartDelay": 0.5 """)]
+    [InlineData("AppearFadeFromColor", """ "StartColor": "#0f0", "OnlyColors": true """)]
     public void An_effect_restarted_while_it_waits_or_plays_still_ends_as_the_model_was(string effect, string settings)
     {
         var appearance = Play(effect, settings);
