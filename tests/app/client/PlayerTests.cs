@@ -224,6 +224,10 @@ public sealed class PlayerTests
         Assert.Equal(25, NextProgress(phone, service.Player));
         phone.Strike(Key.Space);
         Assert.Equal(State.Pause, service.Player.state);
+        phone.Strike(Key.Space);
+        Assert.Equal(State.Resume, service.Player.state);
+        phone.Strike(Key.Space);
+        Assert.Equal(State.Pause, service.Player.state);
         stage.Suspend();
         phone.Strike(Key.Space);
         Assert.Equal(State.Pause, service.Player.state);
