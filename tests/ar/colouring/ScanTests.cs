@@ -199,6 +199,7 @@ public sealed class ScanTests
         page.Trackable_ReStart();
         float? first = null, full = null;
         float[] tablets = [];
+        (Rect Area, float Degrees)[] waves = [];
         for (int frame = 0; frame < 120 && full is null; frame++)
         {
             book.View = good with { Focus = new(0, 0, frame % 2 * 0.06f) };
@@ -211,6 +212,8 @@ public sealed class ScanTests
             }
 
             tablets = [.. Overlay.TurnedPictures.Where(drawn => drawn.Picture.Name == "NSH_tablet").Select(drawn => drawn.Degrees).Order()];
+            waves = [.. Overlay.PlacedPictures.Zip(Overlay.TurnedPictures).Where(drawn => drawn.First.Picture.Name == "NSH_wave")
+                .Select(drawn => (drawn.First.Area, drawn.Second.Degrees)).OrderBy(wave => wave.Area.X)];
         }
 
         Assert.InRange(full!.Value - first!.Value, 0.4f, 0.55f);
@@ -220,6 +223,13 @@ public sealed class ScanTests
         Assert.InRange(tablets[2], 0.5f, 15);
         Assert.Equal(0, tablets[1], 3);
         Assert.Equal(-tablets[2], tablets[0], 3);
+
+        // The two waves stand upright, one on each side of the middle of the screen and level with it.
+        Assert.Equal(2, waves.Length);
+        Assert.All(waves, wave => Assert.Equal(0, wave.Degrees, 3));
+        Assert.All(waves, wave => Assert.Equal(Window.Center.Y, wave.Area.Center.Y, 0.1f));
+        Assert.Equal(Window.Center.X - waves[0].Area.Center.X, waves[1].Area.Center.X - Window.Center.X, 0.1f);
+        Assert.True(waves[0].Area.Center.X < Window.Center.X);
     }
 
     [Fact]
