@@ -232,6 +232,14 @@ public class WithoutPaperTests
         head.InputZoom(190);
         stage.Step();
         Assert.Equal(0.5f + Camera.Main.NearClip, Vector3.Distance(camera.Position, centre), 0.001f);
+
+        // Half a degree under the target, far away, the ground still holds the camera up.
+        float under = float.RadiansToDegrees(MathF.Asin((centre.Y - camera.Position.Y) / Vector3.Distance(camera.Position, centre)));
+        head.InputRotation(new Vector2(0, 0.5f - under));
+        head.InputZoom(-100000);
+        stage.Step();
+        Assert.InRange(camera.Position.Y, 0, 0.02f);
+        Assert.True(Vector3.Distance(camera.Position, centre) > 20, $"{camera.Position} is near the target.");
     }
 
     [Fact]
