@@ -306,6 +306,7 @@ public sealed class StartTests
 
     [Theory]
     [InlineData(1300, "sd", 1, false)]
+    [InlineData(1301, "sd", 1, true)]
     [InlineData(1400, "sd", 1, true)]
     [InlineData(1401, "hd", 1, true)]
     [InlineData(1501, "hd", 2, true)]
