@@ -25,6 +25,9 @@ public sealed class ScanTests
         Assert.False(first.IsAlive);
         Assert.Empty(Scenes.FindAll<AScanHelper>());
         Assert.Equal(0, ATargetTracker.ScanModeTargetsCount);
+
+        // The masks are let go as soon as the figure wears the scan, not when the page goes.
+        Assert.Null(book.Page("puppy").TextureLoader);
     }
 
     [Fact]
