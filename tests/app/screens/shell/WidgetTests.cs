@@ -279,6 +279,14 @@ public sealed class WidgetTests : IDisposable
         byte[] png = new Texture(8, 4, TextureFormat.RGBA32).EncodePng();
         _stage.Find<ImageLoadWaited>().LoadImage(file);
         _stage.Step(5);
+
+        // Meanwhile the spinner turns in the screen's plane, 400 degrees a second.
+        var (spinner, steps) = (_stage.Find("Spinner").Transform, new SceneObject("Clock").Add<PhysicsSteps>());
+        float before = spinner.LocalEulerAngles.Z;
+        _stage.Step(10);
+        Assert.Equal((0, 0), (spinner.LocalEulerAngles.X, spinner.LocalEulerAngles.Y));
+        Assert.InRange(steps.Count, 5, 12);
+        Assert.Equal(400 * Time.PhysicsStep * steps.Count, Maths.DeltaAngle(before, spinner.LocalEulerAngles.Z), 2);
         File.WriteAllBytes(file, png[..12]);
         _stage.Step(5);
         Assert.False(_stage.Find("Picture").IsActive);
@@ -288,6 +296,13 @@ public sealed class WidgetTests : IDisposable
 
         Assert.Equal(8, _stage.Find<RawImage>().Texture!.Width);
         Assert.False(_stage.Find("Spinner").IsActive);
+    }
+
+    private sealed class PhysicsSteps : Quelto.Engine.Behaviour
+    {
+        public int Count;
+
+        protected override void OnPhysicsStep() => Count++;
     }
 
     private void Show(string children) => _stage.Load($$"""[{ "extends": "@shell/canvas", "children": [{{children}}] }]""");
