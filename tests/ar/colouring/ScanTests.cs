@@ -306,12 +306,16 @@ public sealed class ScanTests
         Assert.Equal(degree, guide.Tremor, 3);
     }
 
-    [Fact]
-    public void Of_a_held_series_of_photographs_the_sharpest_is_kept()
+    [Theory]
+    [InlineData(new[] { 0.3f, 1, 0.5f }, 1)]
+    [InlineData(new[] { 1, 1, 0.5f }, 0)]
+    public void Of_a_held_series_of_photographs_the_sharpest_is_kept_and_of_equally_sharp_ones_the_first(float[] contrasts, int kept)
     {
         using var book = new Book("puppy");
         var probe = new SceneObject("Probe");
-        var camera = new ContrastCamera(AARCameraController.Instance!, [0.3f, 1, 0.5f]);
+
+        // Each photograph a little darker than the one before, which leaves its sharpness alone but tells them apart.
+        var camera = new ContrastCamera(AARCameraController.Instance!, contrasts, darkening: 8);
         var tracker = probe.Add<FillingTracker>(added => added.Camera = camera);
         var page = probe.Add<Paintable>();
         var guide = probe.Add<TremorProbe>();
@@ -332,7 +336,7 @@ public sealed class ScanTests
         // The guide counts the photographs of the series.
         Assert.Equal([1 / 3f, 2 / 3f, 1], shown);
         ARawImage best = picker.TakeBest()!.Image;
-        Assert.Equal(camera.PixelOf(1), Math.Max(best.GetPixel(1, 1).R, best.GetPixel(1, 2).R));
+        Assert.Equal(camera.PixelOf(kept), Math.Max(best.GetPixel(1, 1).R, best.GetPixel(1, 2).R));
     }
 
     [Theory]
@@ -387,7 +391,7 @@ public sealed class ScanTests
     }
 
     /// <summary>The scene's camera, but its frames are a fine chequer of the given contrasts, one after another.</summary>
-    private sealed class ContrastCamera(IARCameraController scene, float[] contrasts) : IARCameraController
+    private sealed class ContrastCamera(IARCameraController scene, float[] contrasts, int darkening = 0) : IARCameraController
     {
         private int _taken;
 
@@ -423,7 +427,9 @@ public sealed class ScanTests
 
         public int MaxSimultaneousImageTargets { get; set; } = 1;
 
-        public byte PixelOf(int photo) => (byte)(128 + 100 * contrasts[photo]);
+        public byte PixelOf(int photo) => (byte)(Middle(photo) + 100 * contrasts[photo]);
+
+        private int Middle(int photo) => 128 - darkening * photo;
 
         public bool SetMode(ECameraMode mode) => true;
 
@@ -434,7 +440,7 @@ public sealed class ScanTests
             int photo = Math.Min(_taken++, contrasts.Length - 1);
             byte[] data = new byte[ImageWidth * ImageHeight * 3];
             for (int i = 0; i < data.Length; i++)
-                data[i] = (i / 3 % ImageWidth + i / 3 / ImageWidth) % 2 == 1 ? PixelOf(photo) : (byte)(128 - 100 * contrasts[photo]);
+                data[i] = (i / 3 % ImageWidth + i / 3 / ImageWidth) % 2 == 1 ? PixelOf(photo) : (byte)(Middle(photo) - 100 * contrasts[photo]);
             return new ImageData(ImageWidth, ImageHeight, data, TextureFormat.RGB24);
         }
 
