@@ -440,7 +440,11 @@ public sealed class ScanTests
             int photo = Math.Min(_taken++, contrasts.Length - 1);
             byte[] data = new byte[ImageWidth * ImageHeight * 3];
             for (int i = 0; i < data.Length; i++)
-                data[i] = (i / 3 % ImageWidth + i / 3 / ImageWidth) % 2 == 1 ? PixelOf(photo) : (byte)(Middle(photo) - 100 * contrasts[photo]);
+            {
+                bool bright = (i / 3 % ImageWidth + i / 3 / ImageWidth) % 2 == 1;
+                data[i] = bright ? PixelOf(photo) : (byte)(Middle(photo) - 100 * contrasts[photo]);
+            }
+
             return new ImageData(ImageWidth, ImageHeight, data, TextureFormat.RGB24);
         }
 

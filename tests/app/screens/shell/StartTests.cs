@@ -222,7 +222,8 @@ public sealed class StartTests
             (ECritMessage_Type.NotEnoughFreeSpace, "Not enough space. This app requires at least 100 MB of free storage."),
             (ECritMessage_Type.FreeSpaceWarning, "The storage is almost full. Please free some space."),
             (ECritMessage_Type.BadInternet, null), (ECritMessage_Type.FileSeemsToBeCorrupted, null),
-            (ECritMessage_Type.QelStoreConfigUpdated, null), (ECritMessage_Type.CacheLost, null), (ECritMessage_Type.ErrorParseDataFile, null),
+            (ECritMessage_Type.QelStoreConfigUpdated, null), (ECritMessage_Type.CacheLost, null),
+            (ECritMessage_Type.ErrorParseDataFile, null),
         ];
 
         Assert.Equal(expected, expected.Select(row => (row.Type, LoaderScene.ErrorFor(row.Type, "!"))));
