@@ -137,7 +137,9 @@ public class WithoutPaperTests
         stage.Step(2);
         Assert.Equal((TargetStatus.NoPose, false), (head.CurrentStatus, head.CanSetPosition));
 
+        // Switched on again, it begins a new floor, which is found in the frames after.
         head.SetTrackingState(true);
+        Assert.Equal((TargetStatus.Limited, StatusInfo.Initializing), (head.CurrentStatus, head.CurrentStatusInfo));
         stage.Run(0.5f);
         Assert.Equal(TargetStatus.Tracked, head.CurrentStatus);
     }
