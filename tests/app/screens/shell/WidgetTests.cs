@@ -105,6 +105,14 @@ public sealed class WidgetTests : IDisposable
         _stage.Step();
 
         Assert.Equal(["chose 0", "chose 1", "chose 2", "photo 2", "film", "cut"], heard);
+
+        // A choice made while the row glides to another ends that glide.
+        list.SelectItem(0, force: false);
+        _stage.Step(3);
+        list.SelectItem(2, force: true);
+        _stage.Run(2.5f);
+        Assert.Equal(2, list.SelectedItemIndex);
+        Assert.Equal(centre.X, Rig.OnScreen(list.SelectedItem!.RectTransform).X, 1f);
     }
 
     [Fact]
