@@ -306,6 +306,22 @@ public sealed class WidgetTests : IDisposable
         Assert.False(_stage.Find("Spinner").IsActive);
     }
 
+    [Fact]
+    public void A_component_takes_answers_while_it_lives_and_drops_those_that_come_after_it_is_destroyed()
+    {
+        var component = new SceneObject("Asker").Add<Quelto.UI.Behaviour>();
+        List<string> heard = [];
+        component.IsLive(() => heard.Add("live"));
+        component.IsLive(heard.Add, "live with a value");
+
+        component.SceneObject.Destroy();
+        _stage.Step();
+        component.IsLive(() => heard.Add("destroyed"));
+        component.IsLive(heard.Add, "destroyed with a value");
+
+        Assert.Equal(["live", "live with a value"], heard);
+    }
+
     private sealed class PhysicsSteps : Quelto.Engine.Behaviour
     {
         public int Count;
