@@ -223,10 +223,22 @@ public sealed class StartTests
             (ECritMessage_Type.FreeSpaceWarning, "The storage is almost full. Please free some space."),
             (ECritMessage_Type.BadInternet, null), (ECritMessage_Type.FileSeemsToBeCorrupted, null),
             (ECritMessage_Type.QelStoreConfigUpdated, null), (ECritMessage_Type.CacheLost, null),
-            (ECritMessage_Type.ErrorParseDataFile, null),
+            (ECritMessage_Type.ErrorParseDataFile, null), (ECritMessage_Type.CacheNotWritable, null),
         ];
 
         Assert.Equal(expected, expected.Select(row => (row.Type, LoaderScene.ErrorFor(row.Type, "!"))));
+
+        // A developer is told the message itself, also of a file that seems damaged.
+        AppConfiguration.IsDebugMode = true;
+        try
+        {
+            ECritMessage_Type[] raw = [ECritMessage_Type.CantLoadNecessaryItem, ECritMessage_Type.FileSeemsToBeCorrupted];
+            Assert.Equal(["CantLoadNecessaryItem!", "FileSeemsToBeCorrupted!"], raw.Select(type => LoaderScene.ErrorFor(type, "!")));
+        }
+        finally
+        {
+            AppConfiguration.IsDebugMode = false;
+        }
     }
 
     [Fact]
