@@ -631,7 +631,9 @@ public sealed class ScanTests
     [InlineData(200, 4096, 2048, 512)]
     [InlineData(500, 4096, 2048, 1024)]
     [InlineData(1750, 512, 2048, 512)]
+    [InlineData(1750, 513, 2048, 1024)]
     [InlineData(1750, 768, 2048, 1024)]
+    [InlineData(1750, 769, 2048, 2048)]
     [InlineData(1750, 1024, 2048, 2048)]
     [InlineData(1750, 1024, 1024, 1024)]
     public void The_scan_is_as_large_as_the_photograph_the_memory_and_the_page_allow(float side, int megabytes, int most, int size)
