@@ -309,12 +309,14 @@ public sealed class ScanTests
     [Theory]
     [InlineData(new[] { 0.3f, 1, 0.5f }, 1)]
     [InlineData(new[] { 1, 1, 0.5f }, 0)]
+    [InlineData(new[] { 0.004f, 0.004f, 0.004f }, 0)]
     public void Of_a_held_series_of_photographs_the_sharpest_is_kept_and_of_equally_sharp_ones_the_first(float[] contrasts, int kept)
     {
         using var book = new Book("puppy");
         var probe = new SceneObject("Probe");
 
-        // Each photograph a little darker than the one before, which leaves its sharpness alone but tells them apart.
+        // Each photograph a little darker than the one before, which leaves its sharpness alone but tells them apart. The faintest
+        // squares differ by one level: a photograph as soft as that is still a photograph.
         var camera = new ContrastCamera(AARCameraController.Instance!, contrasts, darkening: 8);
         var tracker = probe.Add<FillingTracker>(added => added.Camera = camera);
         var page = probe.Add<Paintable>();
