@@ -137,6 +137,16 @@ public sealed class ScanTests
     }
 
     [Fact]
+    public void Every_page_takes_the_one_shared_set_of_the_middle_quality()
+    {
+        using var book = new Book("puppy");
+        ScanParameters shared = ScanParameters.Default;
+
+        Assert.Equal((0.7f, 0.75f, 50f, 3), (shared.MinScreenFill, shared.MaxMovement, shared.MinAngle, shared.PhotoAttempts));
+        Assert.All(Scenes.FindAll<Paintable>(), page => Assert.Same(shared, page.ScanParams));
+    }
+
+    [Fact]
     public void A_guide_asks_for_the_page_only_once_its_hint_s_milliseconds_have_passed_since_the_page_was_last_tracked()
     {
         using var book = ScanningFromThreeMetres();
