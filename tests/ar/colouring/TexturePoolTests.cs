@@ -95,7 +95,10 @@ public sealed class TexturePoolTests : IDisposable
         Picture("coat.png");
         var page = new SceneObject("page").Add<FinishedPage>();
         var (asked, unasked) = (Pool("", "coat"), Pool("", "coat"));
+        _rig.Step();
+        Assert.True(asked.GetContents().ContainsKey("coat") && unasked.GetContents().ContainsKey("coat"));
 
+        // A new set of textures drops what the pool held before.
         asked.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], true);
         unasked.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], false);
 
