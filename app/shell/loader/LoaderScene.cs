@@ -121,6 +121,7 @@ public sealed partial class LoaderScene : Display
     {
         ECritMessage_Type.CantLoadNecessaryItem or ECritMessage_Type.FileSeemsToBeCorrupted when AppConfiguration.IsDebugMode => type + msg,
         ECritMessage_Type.CantLoadNecessaryItem when CDNManager.IsOnline => DialogText(12),
+        // An obsolete version is refused as an outdated one is, and the start stops there: in silence the loader would stall.
         ECritMessage_Type.AppVersionObsolete or ECritMessage_Type.AppVersionOutdated
             or ECritMessage_Type.AppVersionTemporarilyUnavailable =>
             Translator.GetErrorString(Translator.errorType.autorize, 106),

@@ -36,6 +36,9 @@ public sealed class SmartHead : ABackTracker, ITouchControllable
         base.OnWake();
         Sensors.GyroEnabled |= Sensors.HasGyro;
         _rePosFinishTime = Time.Now + DURATION;
+
+        // Once for the head's life, and taken away when it goes: added at every start, the static events would gather a handler
+        // a start and go on calling a head that has been destroyed.
         Gyro.OnFirstOk += ResetDirection;
         Gyro.OnFirstFailure += ResetDirection;
     }

@@ -44,6 +44,7 @@ public class ProgressDisplay_MagicShine : Behaviour
             return;
         }
 
+        // A template without an emitter is refused at once: none of its copies would have a rate to set.
         Enabled = false;
         string reason = template is null ? "Failed to find own prefab in resources!" : "Cant find particle system!";
         Log.Error($"Qel.AR.ProgressDisplay_MagicShine: {reason}", SceneObject);

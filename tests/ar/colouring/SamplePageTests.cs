@@ -185,6 +185,7 @@ public sealed class SamplePageTests
 
         // The guide jumps onto the first area and glides from each area to the next.
         Assert.Equal([0, 0.5f], glides);
+        Assert.Null(page.TextureLoader);
 
         Vector2 wing = book.Colour("plane", "plane", ("wing", "#00f")).Locate("wing");
         Book.AssertLike(Color.Blue, Book.ColourAt(book.PaintOf("plane", "Plane"), wing));

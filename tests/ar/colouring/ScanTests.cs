@@ -25,6 +25,9 @@ public sealed class ScanTests
         Assert.False(first.IsAlive);
         Assert.Empty(Scenes.FindAll<AScanHelper>());
         Assert.Equal(0, ATargetTracker.ScanModeTargetsCount);
+
+        // The masks are let go as soon as the figure wears the scan, not when the page goes.
+        Assert.Null(book.Page("puppy").TextureLoader);
     }
 
     [Fact]
@@ -134,6 +137,16 @@ public sealed class ScanTests
     }
 
     [Fact]
+    public void Every_page_takes_the_one_shared_set_of_the_middle_quality()
+    {
+        using var book = new Book("puppy");
+        ScanParameters shared = ScanParameters.Default;
+
+        Assert.Equal((0.7f, 0.75f, 50f, 3), (shared.MinScreenFill, shared.MaxMovement, shared.MinAngle, shared.PhotoAttempts));
+        Assert.All(Scenes.FindAll<Paintable>(), page => Assert.Same(shared, page.ScanParams));
+    }
+
+    [Fact]
     public void A_guide_asks_for_the_page_only_once_its_hint_s_milliseconds_have_passed_since_the_page_was_last_tracked()
     {
         using var book = ScanningFromThreeMetres();
@@ -199,6 +212,7 @@ public sealed class ScanTests
         page.Trackable_ReStart();
         float? first = null, full = null;
         float[] tablets = [];
+        (Rect Area, float Degrees)[] waves = [];
         for (int frame = 0; frame < 120 && full is null; frame++)
         {
             book.View = good with { Focus = new(0, 0, frame % 2 * 0.06f) };
@@ -211,6 +225,8 @@ public sealed class ScanTests
             }
 
             tablets = [.. Overlay.TurnedPictures.Where(drawn => drawn.Picture.Name == "NSH_tablet").Select(drawn => drawn.Degrees).Order()];
+            waves = [.. Overlay.PlacedPictures.Zip(Overlay.TurnedPictures).Where(drawn => drawn.First.Picture.Name == "NSH_wave")
+                .Select(drawn => (drawn.First.Area, drawn.Second.Degrees)).OrderBy(wave => wave.Area.X)];
         }
 
         Assert.InRange(full!.Value - first!.Value, 0.4f, 0.55f);
@@ -220,6 +236,13 @@ public sealed class ScanTests
         Assert.InRange(tablets[2], 0.5f, 15);
         Assert.Equal(0, tablets[1], 3);
         Assert.Equal(-tablets[2], tablets[0], 3);
+
+        // The two waves stand upright, one on each side of the middle of the screen and level with it.
+        Assert.Equal(2, waves.Length);
+        Assert.All(waves, wave => Assert.Equal(0, wave.Degrees, 3));
+        Assert.All(waves, wave => Assert.Equal(Window.Center.Y, wave.Area.Center.Y, 0.1f));
+        Assert.Equal(Window.Center.X - waves[0].Area.Center.X, waves[1].Area.Center.X - Window.Center.X, 0.1f);
+        Assert.True(waves[0].Area.Center.X < Window.Center.X);
     }
 
     [Fact]
@@ -293,12 +316,18 @@ public sealed class ScanTests
         Assert.Equal(degree, guide.Tremor, 3);
     }
 
-    [Fact]
-    public void Of_a_held_series_of_photographs_the_sharpest_is_kept()
+    [Theory]
+    [InlineData(new[] { 0.3f, 1, 0.5f }, 1)]
+    [InlineData(new[] { 1, 1, 0.5f }, 0)]
+    [InlineData(new[] { 0.004f, 0.004f, 0.004f }, 0)]
+    public void Of_a_held_series_of_photographs_the_sharpest_is_kept_and_of_equally_sharp_ones_the_first(float[] contrasts, int kept)
     {
         using var book = new Book("puppy");
         var probe = new SceneObject("Probe");
-        var camera = new ContrastCamera(AARCameraController.Instance!, [0.3f, 1, 0.5f]);
+
+        // Each photograph a little darker than the one before, which leaves its sharpness alone but tells them apart. The faintest
+        // squares differ by one level: a photograph as soft as that is still a photograph.
+        var camera = new ContrastCamera(AARCameraController.Instance!, contrasts, darkening: 8);
         var tracker = probe.Add<FillingTracker>(added => added.Camera = camera);
         var page = probe.Add<Paintable>();
         var guide = probe.Add<TremorProbe>();
@@ -319,7 +348,7 @@ public sealed class ScanTests
         // The guide counts the photographs of the series.
         Assert.Equal([1 / 3f, 2 / 3f, 1], shown);
         ARawImage best = picker.TakeBest()!.Image;
-        Assert.Equal(camera.PixelOf(1), Math.Max(best.GetPixel(1, 1).R, best.GetPixel(1, 2).R));
+        Assert.Equal(camera.PixelOf(kept), Math.Max(best.GetPixel(1, 1).R, best.GetPixel(1, 2).R));
     }
 
     [Theory]
@@ -374,7 +403,7 @@ public sealed class ScanTests
     }
 
     /// <summary>The scene's camera, but its frames are a fine chequer of the given contrasts, one after another.</summary>
-    private sealed class ContrastCamera(IARCameraController scene, float[] contrasts) : IARCameraController
+    private sealed class ContrastCamera(IARCameraController scene, float[] contrasts, int darkening = 0) : IARCameraController
     {
         private int _taken;
 
@@ -410,7 +439,9 @@ public sealed class ScanTests
 
         public int MaxSimultaneousImageTargets { get; set; } = 1;
 
-        public byte PixelOf(int photo) => (byte)(128 + 100 * contrasts[photo]);
+        public byte PixelOf(int photo) => (byte)(Middle(photo) + 100 * contrasts[photo]);
+
+        private int Middle(int photo) => 128 - darkening * photo;
 
         public bool SetMode(ECameraMode mode) => true;
 
@@ -421,7 +452,11 @@ public sealed class ScanTests
             int photo = Math.Min(_taken++, contrasts.Length - 1);
             byte[] data = new byte[ImageWidth * ImageHeight * 3];
             for (int i = 0; i < data.Length; i++)
-                data[i] = (i / 3 % ImageWidth + i / 3 / ImageWidth) % 2 == 1 ? PixelOf(photo) : (byte)(128 - 100 * contrasts[photo]);
+            {
+                bool bright = (i / 3 % ImageWidth + i / 3 / ImageWidth) % 2 == 1;
+                data[i] = bright ? PixelOf(photo) : (byte)(Middle(photo) - 100 * contrasts[photo]);
+            }
+
             return new ImageData(ImageWidth, ImageHeight, data, TextureFormat.RGB24);
         }
 
@@ -608,7 +643,9 @@ public sealed class ScanTests
     [InlineData(200, 4096, 2048, 512)]
     [InlineData(500, 4096, 2048, 1024)]
     [InlineData(1750, 512, 2048, 512)]
+    [InlineData(1750, 513, 2048, 1024)]
     [InlineData(1750, 768, 2048, 1024)]
+    [InlineData(1750, 769, 2048, 2048)]
     [InlineData(1750, 1024, 2048, 2048)]
     [InlineData(1750, 1024, 1024, 1024)]
     public void The_scan_is_as_large_as_the_photograph_the_memory_and_the_page_allow(float side, int megabytes, int most, int size)

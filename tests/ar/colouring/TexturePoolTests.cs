@@ -1,5 +1,6 @@
 using System.IO;
 using Quelto.Packer;
+using Quelto.Tests.AR.Tracking;
 
 namespace Qel.AR.Coloring.Tests;
 
@@ -94,7 +95,10 @@ public sealed class TexturePoolTests : IDisposable
         Picture("coat.png");
         var page = new SceneObject("page").Add<FinishedPage>();
         var (asked, unasked) = (Pool("", "coat"), Pool("", "coat"));
+        _rig.Step();
+        Assert.True(asked.GetContents().ContainsKey("coat") && unasked.GetContents().ContainsKey("coat"));
 
+        // A new set of textures drops what the pool held before.
         asked.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], true);
         unasked.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], false);
 
@@ -147,6 +151,22 @@ public sealed class TexturePoolTests : IDisposable
         pool.Save();
         _rig.Step(2);
         Assert.Contains(Scenes.Objects(), root => root.Name == "Colouring not kept");
+    }
+
+    [Theory]
+    [InlineData("", "KITEPAGE")]
+    [InlineData("A", "A")]
+    [InlineData("Album", "Album")]
+    public void A_page_photographed_area_by_area_names_an_unnamed_pool_after_itself(string name, string folder)
+    {
+        var page = new SceneObject("Kite_page");
+        page.Add<HandTracker>();
+        var pool = page.Add<TexturePool>(added => added.Name = name);
+        page.Add<SplitPaintable>();
+        _rig.Step(2);
+
+        Assert.Equal(folder, pool.Name);
+        Assert.EndsWith($"/{folder}/", pool.SaveLoadPath);
     }
 
     private TexturePool Pool(string name, params string[] aliases) => new SceneObject("Pool").Add<TexturePool>(pool =>

@@ -22,6 +22,14 @@ public class EngineTests
         stage.Run(0.5f);
         int opened = -1;
 
+        // A page of the book in view keeps the door of another page shut, although that one was never lying there.
+        var map = new SceneObject("Map").Add<HandTracker>();
+        map.SceneObject.Add<PageDoor>(door => (door.Page, door.Scene) = ("Map", "MainScene"));
+        map.Find();
+        stage.Step(3);
+        Assert.DoesNotContain(stage.Logged, entry => entry.Message.Contains("The page \"Map\" lives in the scene"));
+        map.SceneObject.Destroy();
+
         // Out of sight of the book's own pages, which would keep the door shut whatever else.
         stage.LookAway(1, () =>
         {

@@ -227,6 +227,11 @@ public class OwnEngineTests
         Assert.InRange(Apart(live, turned: false), 0, 0.05f);
         Assert.True(Apart(live, turned: true) > 2 * Apart(live, turned: false));
 
+        // Each frame's copy is handed on to the screen, not only kept in the texture's memory.
+        int version = live.Version;
+        stage.Step(3);
+        Assert.InRange(live.Version, version + 2, version + 6);
+
         // A page's photograph comes the right way up, and stays until the view is told to take live frames again.
         var page = stage.Find<Paintable>();
         stage.TurnTo("piglet");

@@ -20,6 +20,7 @@ public class WithoutPaperTests
     [InlineData("rex")]
     [InlineData("rabbit")]
     [InlineData("longneck", ScreenOrientation.LandscapeRight)]
+    [InlineData("longneck", ScreenOrientation.LandscapeLeft)]
     [InlineData("rabbit", ScreenOrientation.LandscapeLeft)]
     public void An_animal_stays_on_its_spot_of_the_floor_while_the_camera_moves(
         string animal, ScreenOrientation held = ScreenOrientation.Portrait)
@@ -137,7 +138,9 @@ public class WithoutPaperTests
         stage.Step(2);
         Assert.Equal((TargetStatus.NoPose, false), (head.CurrentStatus, head.CanSetPosition));
 
+        // Switched on again, it begins a new floor, which is found in the frames after.
         head.SetTrackingState(true);
+        Assert.Equal((TargetStatus.Limited, StatusInfo.Initializing), (head.CurrentStatus, head.CurrentStatusInfo));
         stage.Run(0.5f);
         Assert.Equal(TargetStatus.Tracked, head.CurrentStatus);
     }
@@ -232,6 +235,14 @@ public class WithoutPaperTests
         head.InputZoom(190);
         stage.Step();
         Assert.Equal(0.5f + Camera.Main.NearClip, Vector3.Distance(camera.Position, centre), 0.001f);
+
+        // Half a degree under the target, far away, the ground still holds the camera up.
+        float under = float.RadiansToDegrees(MathF.Asin((centre.Y - camera.Position.Y) / Vector3.Distance(camera.Position, centre)));
+        head.InputRotation(new Vector2(0, 0.5f - under));
+        head.InputZoom(-100000);
+        stage.Step();
+        Assert.InRange(camera.Position.Y, 0, 0.02f);
+        Assert.True(Vector3.Distance(camera.Position, centre) > 20, $"{camera.Position} is near the target.");
     }
 
     [Fact]

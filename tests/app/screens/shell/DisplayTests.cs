@@ -221,12 +221,14 @@ public sealed class DisplayTests : IDisposable
         _stage.Type("s\n");
         Assert.Equal(["dino", "dinos"], queries);
 
-        // A search ends the pause outright: typing straight after it waits the whole pause again.
+        // A search ends the pause outright: typing straight after it waits the whole pause again, 1.2 seconds.
         _stage.Press("Query");
         _stage.Type("a");
+        float typed = Time.Now;
         _stage.Run(0.9f);
         Assert.Equal(["dino", "dinos"], queries);
-        _stage.Run(0.6f);
+        _stage.Until(() => queries.Count == 3, seconds: 1);
+        Assert.Equal(1.2f, Time.Now - typed, 0.02f);
         Assert.Equal(["dino", "dinos", "dinosa"], queries);
 
         // Cancelling forgets the last query but not the text, which can then be searched for again.

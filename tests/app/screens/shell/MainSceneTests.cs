@@ -1,4 +1,5 @@
 using System.IO;
+using Qel;
 using Qel.Store;
 using Quelto.App.UI;
 using Quelto.Interface;
@@ -319,6 +320,42 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void An_asset_that_does_not_come_is_given_up_a_picture_after_three_seconds_another_after_ten_and_its_bundle_let_go()
+    {
+        using var app = Stage.OpenApp();
+        IBundleAssetProvider source = AssetProvider.BundleProvider!;
+        var stalled = new StalledBundle(source, "stalled");
+        AssetProvider.BundleProvider = stalled;
+        try
+        {
+            var own = new AssetProvider(["stalled"]);
+            own.Bundles_Request();
+            float asked = Time.Now;
+            List<(string, float)> delivered = [];
+            Catalogue.GetSpriteFromBundles("icon", own, sprite => delivered.Add(($"picture {sprite}", Time.Now - asked)));
+            Catalogue.GetObjectFromBundles<Texture>("icon", "stalled", texture => delivered.Add(($"object {texture}", Time.Now - asked)));
+            app.Until(() => delivered.Count == 2, seconds: 12);
+
+            Assert.Equal(["picture ", "object "], delivered.Select(each => each.Item1));
+            Assert.InRange(delivered[0].Item2, 3, 3 + Time.PhysicsStep + 0.001f);
+            Assert.InRange(delivered[1].Item2, 10, 10 + Time.PhysicsStep + 0.001f);
+
+            // Clearing the store's pictures drops what is still awaited, and lets go of the bundles that it asked for.
+            own.Bundles_Free();
+            Catalogue.GetObjectFromBundles<Texture>("logo", "stalled", _ => delivered.Add(("late", 0)));
+            Assert.Equal(0, stalled.Freed);
+            Catalogue.CleareGUI();
+            app.Run(11);
+            Assert.Equal(2, delivered.Count);
+            Assert.Equal(1, stalled.Freed);
+        }
+        finally
+        {
+            AssetProvider.BundleProvider = source;
+        }
+    }
+
+    [Fact]
     public void Only_a_change_of_a_known_subscription_goes_to_the_feed()
     {
         using var app = Stage.OpenApp();
@@ -355,6 +392,65 @@ public sealed class MainSceneTests
 
         Assert.Equal("my1", typed);
         Assert.IsType<HomeScreen>(app.Screen);
+    }
+
+    /// <summary>The store's bundles, and one more that is known and never arrives.</summary>
+    private sealed class StalledBundle(IBundleAssetProvider store, string alias) : IBundleAssetProvider
+    {
+        public int Freed;
+
+        public event Action<string>? Bundle_OnLoadFinish
+        {
+            add => store.Bundle_OnLoadFinish += value;
+            remove => store.Bundle_OnLoadFinish -= value;
+        }
+
+        public bool Bundle_IsKnown(string bundleAlias) => bundleAlias == alias || store.Bundle_IsKnown(bundleAlias);
+
+        public bool Bundle_IsDownloaded(string bundleAlias) => bundleAlias != alias && store.Bundle_IsDownloaded(bundleAlias);
+
+        public bool Bundle_IsLoaded(string bundleAlias) => bundleAlias != alias && store.Bundle_IsLoaded(bundleAlias);
+
+        public bool Bundle_IsLoadingAsync(string bundleAlias) => bundleAlias == alias || store.Bundle_IsLoadingAsync(bundleAlias);
+
+        public float Bundle_GetLoadProgress(string bundleAlias) => bundleAlias == alias ? 0 : store.Bundle_GetLoadProgress(bundleAlias);
+
+        public long Bundle_GetSize(string bundleAlias) => bundleAlias == alias ? 0 : store.Bundle_GetSize(bundleAlias);
+
+        public void Bundle_LoadNow(string bundleAlias)
+        {
+            if (bundleAlias != alias)
+                store.Bundle_LoadNow(bundleAlias);
+        }
+
+        public void Bundle_LoadAsync(string bundleAlias)
+        {
+            if (bundleAlias != alias)
+                store.Bundle_LoadAsync(bundleAlias);
+        }
+
+        public void Bundle_Free(string bundleAlias)
+        {
+            if (bundleAlias == alias)
+                Freed++;
+            else
+                store.Bundle_Free(bundleAlias);
+        }
+
+        public bool Bundle_ContainsAsset(string bundleAlias, string assetName, Type? assetType) =>
+            bundleAlias != alias && store.Bundle_ContainsAsset(bundleAlias, assetName, assetType);
+
+        public object? Asset_Load(string bundleAlias, string assetName, Type? assetType) =>
+            bundleAlias == alias ? null : store.Asset_Load(bundleAlias, assetName, assetType);
+
+        public AssetLoad? Asset_LoadAsync(string bundleAlias, string assetName, Type? assetType) =>
+            bundleAlias == alias ? null : store.Asset_LoadAsync(bundleAlias, assetName, assetType);
+
+        public void AddBundlesLoadedCallback(string[] aliases, Action? onFinished)
+        {
+            if (!aliases.Contains(alias))
+                store.AddBundlesLoadedCallback(aliases, onFinished);
+        }
     }
 
     private sealed class RegisterProbe : ClientComponent

@@ -208,6 +208,40 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void Each_message_that_stops_the_start_has_its_own_words_and_the_others_none()
+    {
+        using var app = Stage.OpenApp();
+        Assert.True(Qel.Store.Network.CDNManager.IsOnline);
+        (ECritMessage_Type Type, string? Words)[] expected =
+        [
+            (ECritMessage_Type.CantLoadNecessaryItem, "Something could not be downloaded. Please try again later."),
+            (ECritMessage_Type.AppVersionObsolete, "This version of the app is no longer available. Please update it."),
+            (ECritMessage_Type.AppVersionOutdated, "This version of the app is no longer available. Please update it."),
+            (ECritMessage_Type.AppVersionTemporarilyUnavailable, "This version of the app is no longer available. Please update it."),
+            (ECritMessage_Type.QelStoreConfigNotFound, "The app's settings are missing. Please install it again."),
+            (ECritMessage_Type.NotEnoughFreeSpace, "Not enough space. This app requires at least 100 MB of free storage."),
+            (ECritMessage_Type.FreeSpaceWarning, "The storage is almost full. Please free some space."),
+            (ECritMessage_Type.BadInternet, null), (ECritMessage_Type.FileSeemsToBeCorrupted, null),
+            (ECritMessage_Type.QelStoreConfigUpdated, null), (ECritMessage_Type.CacheLost, null),
+            (ECritMessage_Type.ErrorParseDataFile, null), (ECritMessage_Type.CacheNotWritable, null),
+        ];
+
+        Assert.Equal(expected, expected.Select(row => (row.Type, LoaderScene.ErrorFor(row.Type, "!"))));
+
+        // A developer is told the message itself, also of a file that seems damaged.
+        AppConfiguration.IsDebugMode = true;
+        try
+        {
+            ECritMessage_Type[] raw = [ECritMessage_Type.CantLoadNecessaryItem, ECritMessage_Type.FileSeemsToBeCorrupted];
+            Assert.Equal(["CantLoadNecessaryItem!", "FileSeemsToBeCorrupted!"], raw.Select(type => LoaderScene.ErrorFor(type, "!")));
+        }
+        finally
+        {
+            AppConfiguration.IsDebugMode = false;
+        }
+    }
+
+    [Fact]
     public void An_obsolete_version_says_so_and_then_closes()
     {
         using var app = Offline();
@@ -306,6 +340,7 @@ public sealed class StartTests
 
     [Theory]
     [InlineData(1300, "sd", 1, false)]
+    [InlineData(1301, "sd", 1, true)]
     [InlineData(1400, "sd", 1, true)]
     [InlineData(1401, "hd", 1, true)]
     [InlineData(1501, "hd", 2, true)]

@@ -105,6 +105,14 @@ public sealed class WidgetTests : IDisposable
         _stage.Step();
 
         Assert.Equal(["chose 0", "chose 1", "chose 2", "photo 2", "film", "cut"], heard);
+
+        // A choice made while the row glides to another ends that glide.
+        list.SelectItem(0, force: false);
+        _stage.Step(3);
+        list.SelectItem(2, force: true);
+        _stage.Run(2.5f);
+        Assert.Equal(2, list.SelectedItemIndex);
+        Assert.Equal(centre.X, Rig.OnScreen(list.SelectedItem!.RectTransform).X, 1f);
     }
 
     [Fact]
@@ -279,6 +287,14 @@ public sealed class WidgetTests : IDisposable
         byte[] png = new Texture(8, 4, TextureFormat.RGBA32).EncodePng();
         _stage.Find<ImageLoadWaited>().LoadImage(file);
         _stage.Step(5);
+
+        // Meanwhile the spinner turns in the screen's plane, 400 degrees a second.
+        var (spinner, steps) = (_stage.Find("Spinner").Transform, new SceneObject("Clock").Add<PhysicsSteps>());
+        float before = spinner.LocalEulerAngles.Z;
+        _stage.Step(10);
+        Assert.Equal((0, 0), (spinner.LocalEulerAngles.X, spinner.LocalEulerAngles.Y));
+        Assert.InRange(steps.Count, 5, 12);
+        Assert.Equal(400 * Time.PhysicsStep * steps.Count, Maths.DeltaAngle(before, spinner.LocalEulerAngles.Z), 2);
         File.WriteAllBytes(file, png[..12]);
         _stage.Step(5);
         Assert.False(_stage.Find("Picture").IsActive);
@@ -288,6 +304,29 @@ public sealed class WidgetTests : IDisposable
 
         Assert.Equal(8, _stage.Find<RawImage>().Texture!.Width);
         Assert.False(_stage.Find("Spinner").IsActive);
+    }
+
+    [Fact]
+    public void A_component_takes_answers_while_it_lives_and_drops_those_that_come_after_it_is_destroyed()
+    {
+        var component = new SceneObject("Asker").Add<Quelto.UI.Behaviour>();
+        List<string> heard = [];
+        component.IsLive(() => heard.Add("live"));
+        component.IsLive(heard.Add, "live with a value");
+
+        component.SceneObject.Destroy();
+        _stage.Step();
+        component.IsLive(() => heard.Add("destroyed"));
+        component.IsLive(heard.Add, "destroyed with a value");
+
+        Assert.Equal(["live", "live with a value"], heard);
+    }
+
+    private sealed class PhysicsSteps : Quelto.Engine.Behaviour
+    {
+        public int Count;
+
+        protected override void OnPhysicsStep() => Count++;
     }
 
     private void Show(string children) => _stage.Load($$"""[{ "extends": "@shell/canvas", "children": [{{children}}] }]""");
