@@ -10,7 +10,7 @@ namespace Quelto.App.UI;
 public sealed partial class SupportChatScreen
 {
     public const string TicketKey = "chat_ticket_id";
-    private const string ProblemKey = "chat_problem_id";
+    public const string ProblemKey = "chat_problem_id";
     private const string ProfileKey = "ChatProfile_Local";
     private const int None = -1;
 

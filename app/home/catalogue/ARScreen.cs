@@ -48,7 +48,12 @@ public sealed class ARScreen : ClientScreen
 
     public void ClearSections()
     {
-        sectionObjects.ForEach(section => section.DestroyNow());
+        foreach (var section in sectionObjects)
+        {
+            section.Transform.Parent = null;
+            section.DestroyNow();
+        }
+
         sectionObjects.Clear();
     }
 

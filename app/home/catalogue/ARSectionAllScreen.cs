@@ -6,12 +6,15 @@ namespace Quelto.App;
 /// <summary>A whole section as a grid of two columns: a kind by category, the products like another, or the downloaded ones.</summary>
 public sealed class ARSectionAllScreen : ClientScreen
 {
-    public RecyclingGrid gridLayout = null!;
+    /// <summary>The grid's content, which scrolls.</summary>
+    public RectTransform container = null!;
     public ARProductItem cardPrefab = null!;
+    public GridLayout gridLayout = null!;
     public CategoryPanel categoryPanel = null!;
 
     [NotSerialized] public Action<ExpandedItem>? onSelectProduct;
 
+    private readonly List<ARProductItem> objects = [];
     private int currentCategory;
 
     public string Title { get; set; } = "";
@@ -25,30 +28,61 @@ public sealed class ARSectionAllScreen : ClientScreen
 
     private bool IsDownloads => SectionType.Contains("download");
 
-    public void ChangeGrid(Rect rect) => gridLayout.Spread(rect.Width, cellShare: 0.41f, cellShape: 1.584f);
+    /// <summary>Two columns over the width, with margins as wide as the gap between rows.</summary>
+    public void ChangeGrid(Rect rect)
+    {
+        float width = rect.Width, cell = 0.41f * width;
+        int gap = (int)MathF.Floor(0.064f * width);
+        gridLayout.CellSize = new Vector2(cell, 1.584f * cell);
+        gridLayout.Spacing = new Vector2(width - (2 * cell + 2 * gap), gap);
+        gridLayout.Padding = gridLayout.Padding with { Left = gap, Right = gap };
+    }
 
     public void ShowItems(int category)
     {
+        ClearSections();
         currentCategory = category;
         List<ExpandedItem> items = ProductCategory != null
             ? [.. ProductCategory.SelectMany(fixedCategory => ItemsOf(fixedCategory.Id))]
             : ItemsOf(category).FindAll(item => item.ItemBase.Parent.ItemType != "starters");
-        ARProductItem.Fill(gridLayout, cardPrefab, items, item => onSelectProduct?.Invoke(item));
+        foreach (var item in items)
+        {
+            var card = cardPrefab.Clone(container);
+            card.Transform.LocalScale = container.LocalScale;
+            card.ScrollContent = container;
+            card.SetItem(item);
+            card.onClick = tapped => onSelectProduct?.Invoke(tapped);
+            objects.Add(card);
+        }
     }
 
-    public void ClearSections() => gridLayout.IfAlive?.Clear();
+    public void ClearSections()
+    {
+        foreach (var card in objects)
+        {
+            card.Transform.Parent = null;
+            card.SceneObject.DestroyNow();
+        }
+
+        objects.Clear();
+        if (!container.IsAlive)
+            return;
+
+        // Back at the top for good: a list still gliding would carry the new cards away again.
+        container.AnchoredPosition = Vector2.Zero;
+        container.GetInParent<ScrollView>()?.StopMovement();
+    }
 
     protected override void OnActivated()
     {
-        if (!gridLayout.IsAlive)
+        ChangeGrid(((RectTransform)Transform.Parent!).Rect);
+        base.OnActivated();
+        if (!container.IsAlive)
         {
-            base.OnActivated();
             Log.Error("ARSectionAllScreen: Content == null");
             return;
         }
 
-        ChangeGrid(((RectTransform)Transform.Parent!).Rect);
-        base.OnActivated();
         Header?.Title.Value = Title;
         categoryPanel.OnSelect = ShowItems;
 

@@ -20,14 +20,15 @@ internal sealed class CatalogueBenchmark : Benchmark
         using var app = Stage.OpenApp();
         var samples = StoreDataProvider.Instance.Books.Values.ToArray();
         List<Figure> figures = [];
-        Compare("row", () => app.Main.ShowMarketScreen());
-        Compare("grid", () => app.Main.ShowArSectionScreen("market.type.paper_books", StoreItemTypeEnum.PaperBook, null));
+        Compare("row", () => app.Main.ShowMarketScreen(), () => Scenes.FindAll<ARSection>().First().container);
+        Compare("grid", () => app.Main.ShowArSectionScreen("market.type.paper_books", StoreItemTypeEnum.PaperBook, null),
+            () => Scenes.FindAll<ARSectionAllScreen>().First().container);
         return figures;
 
-        void Compare(string view, Action open)
+        void Compare(string view, Action open, Func<RectTransform> cards)
         {
             // Taken in turns, so that a machine that is busy for a while weighs on both alike.
-            var rounds = Enumerable.Range(0, 5).Select(_ => (Small: Measure(20, open), Large: Measure(2000, open))).ToList();
+            var rounds = Enumerable.Range(0, 5).Select(_ => (Small: Measure(20, open, cards), Large: Measure(2000, open, cards))).ToList();
             double small = Median(rounds.Select(round => round.Small.Drawn)), large = Median(rounds.Select(round => round.Large.Drawn));
             figures.Add(new($"Scrolling the catalogue's {view} of 20 products, drawn", small, "ms a frame"));
             figures.Add(new($"Scrolling the {view} of 2,000 against 20, drawn", large / small, "times", AtMost: 2));
@@ -35,12 +36,12 @@ internal sealed class CatalogueBenchmark : Benchmark
                 Median(rounds.Select(round => round.Large.Logic / round.Small.Logic)), "times", AtMost: 2));
         }
 
-        (double Logic, double Drawn) Measure(int products, Action open)
+        (double Logic, double Drawn) Measure(int products, Action open, Func<RectTransform> cards)
         {
             Stock(samples, products);
             open();
             app.Run(1);
-            var cost = Scroll(app);
+            var cost = Scroll(app, cards());
             app.Back();
             return cost;
         }
@@ -63,16 +64,15 @@ internal sealed class CatalogueBenchmark : Benchmark
     }
 
     /// <summary>Means, since only some frames bring new cards into view. A list that ends is scrolled back.</summary>
-    private static (double Logic, double Drawn) Scroll(Stage app)
+    private static (double Logic, double Drawn) Scroll(Stage app, RectTransform cards)
     {
-        var cards = Scenes.FindAll<RecyclingGrid>().First();
         var view = cards.GetInParent<ScrollView>()!;
         Vector2 direction = view.Vertical ? Vector2.UnitY : -Vector2.UnitX;
-        float reach = Math.Abs(Vector2.Dot(cards.RectTransform.Size - view.RectTransform.Size, direction));
+        float reach = Math.Abs(Vector2.Dot(cards.Size - view.RectTransform.Size, direction));
         double logic = 0, drawing = 0;
         for (int frame = 0; frame < Frames; frame++)
         {
-            cards.RectTransform.AnchoredPosition = direction * Maths.PingPong(frame * UnitsPerFrame, reach);
+            cards.AnchoredPosition = direction * Maths.PingPong(frame * UnitsPerFrame, reach);
             logic += Ms(() => app.Step());
             drawing += Ms(() => app.Picture());
         }

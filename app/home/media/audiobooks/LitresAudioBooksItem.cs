@@ -1,4 +1,5 @@
 using Quelto.Client;
+using Quelto.Interface.Product;
 
 namespace Quelto.App;
 
@@ -15,4 +16,8 @@ public sealed class LitresAudioBooksItem : Behaviour
         Require<BookFace>().Show(book);
         _button.OnClick.AddListener(() => showBookAction?.Invoke(book.Id));
     }
+
+    public void SetItem(ExpandedItem item) => Require<ScrollTile>().SetItem(item);
+
+    public void UpdateGui() => Require<ScrollTile>().UpdateGui();
 }

@@ -47,6 +47,18 @@ public static class Layout
         World.Schedule(FramePhase.Layout, Canvas.UpdateAll);
     }
 
+    /// <summary>Whether a layout that places this rectangle waits for the coming layout pass, so that its place is not final yet.</summary>
+    public static bool IsPending(RectTransform rect)
+    {
+        for (Transform? at = rect; at != null; at = at.Parent)
+        {
+            if (at is RectTransform { IsLayoutPending: true })
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>What the components of a rectangle wish for together. A size that none of them names is 0.</summary>
     public static LayoutSize Measure(RectTransform rect, Axis axis)
     {

@@ -26,11 +26,18 @@ public sealed class SupportTests
             .Where(item => item.SceneObject.IsActive).Select(item => item.mainTextField.Value)];
         Assert.Contains("Start again", offered);
         Assert.DoesNotContain("It did not help", offered);
-        app.Go("Start again", "A book does not come alive", "The page, but no figures", "Choose the book", "Choose the book");
+        app.Go("Start again", "A book does not come alive");
+
+        // Each step of the bot is scrolled into view.
+        var chat = app.Find<SupportChatScreen>();
+        chat.scrollView.VerticalPosition = 1;
+        app.Go("The page, but no figures");
+        Assert.Equal(0, chat.scrollView.VerticalPosition, 0.001f);
+        app.Go("Choose the book", "Choose the book");
         Assert.Single(app.ShownTexts, "AR Playground");
 
         // The books offered last are in view: the conversation is scrolled to its bottom.
-        Assert.Equal(0, app.Find<SupportChatScreen>().scrollView.VerticalPosition, 0.001f);
+        Assert.Equal(0, chat.scrollView.VerticalPosition, 0.001f);
         app.Go("AR Playground");
         string[] conversation = [.. app.Find<SupportChatScreen>().newMessagesTransform.GetAllInChildren<ChatItem>()
             .Where(item => item.SceneObject.IsActive).Select(item => item.mainTextField.Value)];
@@ -55,7 +62,7 @@ public sealed class SupportTests
         app.Go("Close the request", "Yes", "OK");
         Assert.IsType<MainSettingsScreen>(app.Screen);
         Assert.Null(Desk(app).TicketOf(AppConfiguration.DeviceIdentifier));
-        Assert.False(StoredData.Contains(SupportChatScreen.TicketKey));
+        Assert.False(StoredData.Contains(SupportChatScreen.TicketKey) || StoredData.Contains(SupportChatScreen.ProblemKey));
 
         string[] secrets = ["Maria", "home.example", "tail", AppConfiguration.DeviceIdentifier];
         Assert.DoesNotContain(app.Logged, entry => entry.Message.Contains("CHAT") && secrets.Any(entry.Message.Contains));

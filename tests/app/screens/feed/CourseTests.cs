@@ -251,6 +251,31 @@ public sealed class CourseTests
             text => Assert.Equal(text.Value.Length, text.CharacterCount));
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    [InlineData(7, false)]
+    [InlineData(8, false)]
+    [InlineData(9, true)]
+    public void The_grid_of_topics_is_trimmed_only_below_a_full_row_when_its_last_row_holds_one_or_two(int topics, bool trimmed)
+    {
+        using var app = Stage.OpenApp();
+        OpenCourses(app);
+        var all = app.Find<TeachersScreen>().Topics.ToList();
+        Assert.True(all.Count >= 9);
+        app.Back();
+        app.Server.Faults.Add("/topic", Fault.Body(
+            $"[{string.Join(", ", all.Take(topics).Select(topic => $$"""{"topic_id":{{topic.topic_id}},"age_limit":{{topic.age_limit}}}"""))}]"), times: 1);
+
+        OpenCourses(app);
+
+        var section = app.Find<MyCourseSection>();
+        Assert.Equal(topics, section.myTopicsContainer.GetAllInChildren<TopicItem>().Length);
+        Assert.Equal(trimmed, section.topicsDecor.ActiveSelf);
+    }
+
     [Fact]
     public void The_courses_feed_button_opens_one_feed_however_often_the_page_came_back()
     {

@@ -354,6 +354,28 @@ public sealed class HeroFeedTests
         }
     }
 
+    [Fact]
+    public void A_card_chosen_while_its_stage_is_still_settling_is_selected_once_the_stage_stands()
+    {
+        using var app = Stage.OpenApp();
+        var viewer = OpenViewer(app);
+        var controller = viewer.GetInParent<FeedPanelController>()!;
+        var item = viewer.Items.First(item => item.View is FeedElementCommon);
+        var card = Resources.Load<AFeedElement>(item.PrefabName)!.Clone(viewer.Transform);
+        AFeedElement? selectedAtOnce = card;
+        card.Setup(item, controller, () =>
+        {
+            // The stage has just been put up: its preloader has still to fade.
+            card.Select();
+            selectedAtOnce = controller.selectedElement;
+        });
+
+        app.Until(() => selectedAtOnce != card);
+        Assert.NotSame(card, selectedAtOnce);
+        app.Step();
+        Assert.Same(card, controller.selectedElement);
+    }
+
     /// <summary>Posts are listed as their downloads end, so they are fetched one by one here.</summary>
     private static FeedItemsViewer OpenViewer(Stage app)
     {

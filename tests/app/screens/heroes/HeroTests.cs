@@ -218,9 +218,14 @@ public sealed class HeroTests : IDisposable
     {
         _app.Meet(Fox);
         Chat("I am Fern");
+        var stage = (HeroStageScreen)_app.Screen;
+
+        // The stage's own menus step aside while the hero talks, and come back when the talk is left.
+        Assert.False(stage.heroesMenuPanel.ActiveSelf || stage.consoleBar.SceneObject.ActiveSelf);
         _app.Back();
         Assert.IsType<HeroesScreen>(_app.Screen);
         Assert.False(_app.Shows("I am Fern"));
+        Assert.True(stage.heroesMenuPanel.ActiveSelf && stage.consoleBar.SceneObject.ActiveSelf);
 
         Chat("There you are again");
         Answer();

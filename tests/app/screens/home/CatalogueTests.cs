@@ -159,7 +159,7 @@ public sealed class CatalogueTests
         app.Until(() => page.numberOfLikes.Value == "0");
 
         int games = StoreDataProvider.Instance.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, 2, false, -1).Count;
-        Assert.Equal(games - 1, page.similarProducts.container.Count);
+        Assert.Equal(games - 1, page.similarProducts.container.GetAllInChildren<ARProductItem>().Count());
     }
 
     [Theory]
@@ -187,7 +187,87 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void A_long_list_keeps_few_cards_shows_the_right_ones_and_remembers_its_category()
+    public void A_row_wakes_the_cards_in_its_window_and_asks_for_an_icon_only_the_first_time_a_card_comes_into_view()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        var row = Scenes.FindAll<ARSection>().First().container;
+        var cards = row.GetAllInChildren<ARProductItem>(includeInactive: true);
+
+        // Cards are 202 wide and begin 220 apart from 30 on, in a window 750 wide: the fourth (690 to 892) shows in part.
+        Assert.Equal([0, 1, 2, 3], Awake());
+        app.Until(() => cards[..4].All(card => card.icon!.Sprite != null));
+        Assert.All(cards[4..], card => Assert.Null(card.icon!.Sprite));
+        cards[0].icon!.Sprite = null;
+
+        // Scrolled by s, card i is awake while 220 i + 30 - 750 < s < 220 i + 232, s counted in whole units; at an end, it
+        // stays as it was.
+        (float Scroll, int[] Awake)[] steps =
+        [
+            (160, [0, 1, 2, 3]), (161, [0, 1, 2, 3, 4]), (160, [0, 1, 2, 3, 4]), (232.9f, [0, 1, 2, 3, 4]), (233, [1, 2, 3, 4]),
+            (232, [1, 2, 3, 4]), (0, [0, 1, 2, 3]),
+        ];
+        foreach ((float scroll, int[] awake) in steps)
+        {
+            row.AnchoredPosition = row.AnchoredPosition with { X = -scroll };
+            app.Step();
+            Assert.Equal($"{scroll}: {string.Join(' ', awake)}", $"{scroll}: {string.Join(' ', Awake())}");
+        }
+
+        app.Until(() => cards[4].icon!.Sprite != null);
+        app.Run(1);
+        Assert.Null(cards[0].icon!.Sprite);
+        Assert.All(cards[5..], card => Assert.Null(card.icon!.Sprite));
+
+        int[] Awake() => [.. cards.Take(8).Index().Where(card => card.Item.container!.ActiveSelf).Select(card => card.Index)];
+    }
+
+    [Fact]
+    public void A_row_of_similar_products_sleeps_while_the_page_is_scrolled_away_from_it()
+    {
+        using var app = OpenProductPage();
+        var section = app.Find<ARProductScreen>().similarProducts;
+        var page = (RectTransform)section.Transform.Parent!;
+        float top = -section.RectTransform.AnchoredPosition.Y, window = Scenes.Find<Canvas>()!.RectTransform.Size.Y;
+        Assert.Equal((1029.5f, 420f, 1333.3333f), (top, section.RectTransform.Size.Y, window));
+
+        // Its cards wait for their places as the page is laid out: the row's window is its start, the fifth card is beyond it.
+        var cards = section.container.GetAllInChildren<ARProductItem>(includeInactive: true);
+        Assert.Equal([true, true, true, true, false], cards.Take(5).Select(card => card.container!.ActiveSelf));
+
+        // Its cards are awake while the page is scrolled by more than its top less the window's height, and by less than its
+        // bottom; at an end, they stay as they were.
+        (float Scroll, bool Awake)[] steps =
+        [
+            (0, true), (1449.5f, true), (1449.6f, false), (1000, true), (top - window, true), (-304, false), (top - window, false),
+            (-303, true),
+        ];
+        foreach ((float scroll, bool awake) in steps)
+        {
+            page.AnchoredPosition = page.AnchoredPosition with { Y = scroll };
+            app.Step();
+            Assert.Equal((scroll, awake), (scroll, section.container.SceneObject.ActiveSelf));
+        }
+    }
+
+    [Fact]
+    public void The_whole_list_is_two_columns_with_margins_as_wide_as_the_gap_between_rows()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        Go(app, "See all");
+        var list = app.Find<ARSectionAllScreen>();
+        var cards = list.container.GetAllInChildren<ARProductItem>(includeInactive: true);
+
+        // On a screen 750 wide: cells of 307.5 by 487.08, a gap of 48 between the rows and at either side.
+        Assert.Equal((new Vector2(307.5f, 487.08f), new Vector2(39, 48)), (list.gridLayout.CellSize, list.gridLayout.Spacing));
+        Assert.Equal((48, 48), (list.gridLayout.Padding.Left, list.gridLayout.Padding.Right));
+        Assert.Equal([48, 394.5f], cards.Select(card => card.RectTransform.AnchoredPosition.X));
+        Assert.All(cards, card => Assert.True(card.container!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_long_list_shows_the_right_cards_and_remembers_its_category()
     {
         using var app = Stage.OpenApp();
         var books = StoreDataProvider.Instance.Books;
@@ -207,11 +287,14 @@ public sealed class CatalogueTests
         Go(app, "Games");
         // One category is marked as chosen at a time.
         Assert.Equal(["Games"], Scenes.FindAll<CategoryElement>().Where(button => button.image.Color == button.activeColor).Select(button => button.Title));
-        app.Find<RecyclingGrid>().GetInParent<ScrollView>()!.VerticalPosition = 0;
+        var list = app.Find<ARSectionAllScreen>();
+        list.container.GetInParent<ScrollView>()!.VerticalPosition = 0;
         app.Step(2);
-        Assert.InRange(Scenes.FindAll<ARProductItem>(includeInactive: true).Count(), 1, 20);
-        // An odd count leaves the last row with one card, which the end of the list still shows.
-        Assert.Equal(Enumerable.Range(498, 5).Select(id => $"Book {id}."), Cards().Order());
+        var cards = list.container.GetAllInChildren<ARProductItem>();
+        Assert.Equal(Enumerable.Range(2, 501).Select(id => $"Book {id}."), cards.Select(card => card.title.Value));
+        // An odd count leaves the last row with one card, in the left column.
+        Assert.Equal(cards[0].RectTransform.AnchoredPosition.X, cards[^1].RectTransform.AnchoredPosition.X);
+        Assert.True(cards[^1].RectTransform.AnchoredPosition.Y < cards[^2].RectTransform.AnchoredPosition.Y);
 
         Go(app, "Book 500.");
         Assert.Same(books[500], app.Find<ARProductScreen>().Product);
@@ -219,15 +302,15 @@ public sealed class CatalogueTests
         Assert.Contains("Book 2.", Cards());
 
         // A category chosen while the list still glides shows its cards from the top, and they stay there.
-        var grid = app.Find<RecyclingGrid>();
+        var grid = app.Find<ARSectionAllScreen>().container;
         var scroll = grid.GetInParent<ScrollView>()!;
         scroll.Velocity = new Vector2(0, 4000);
         app.Step(3);
-        Assert.NotEqual(0, grid.RectTransform.AnchoredPosition.Y);
+        Assert.NotEqual(0, grid.AnchoredPosition.Y);
         Go(app, "Games");
         app.Step(10);
         // To a hundredth of a pixel: the list is hundreds of cards long, and a float of its length keeps only thousandths.
-        Assert.Equal(0, grid.RectTransform.AnchoredPosition.Length(), 0.01f);
+        Assert.Equal(0, grid.AnchoredPosition.Length(), 0.01f);
         Assert.Contains("Book 2.", Cards());
 
         IEnumerable<string> Cards() => app.ShownTexts.Where(text => text.StartsWith("Book "));

@@ -1,4 +1,5 @@
 using Quelto.Client;
+using Quelto.Interface;
 using Quelto.Rehearsal;
 using Quelto.Server;
 using State = Quelto.Service.MediaPlayer.State;
@@ -186,6 +187,52 @@ public sealed class AudioBookTests
         Assert.IsType<LitresSectionAllScreen>(app.Screen);
         app.Back();
         Assert.IsType<MarketScreen>(app.Screen);
+    }
+
+    [Fact]
+    public void A_tile_given_a_product_names_it_answers_with_it_and_wakes_only_while_its_row_has_it_in_the_window()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Catalogue", "Stories");
+        var home = app.Find<LitresAudioBooksScreen>();
+        app.Until(() => home.topSection.content.GetInChildren<LitresAudioBooksItem>() != null);
+        var book = home.topSection.content.GetInChildren<LitresAudioBooksItem>()!.AudioBook;
+        var strip = new SceneObject("Strip").UseTransform<RectTransform>();
+        strip.SetParent(home.Transform, keepWorldPose: false);
+        var tile = home.bookPrefab.Clone(strip);
+        tile.Get<RectTransform>()!.AnchoredPosition = new Vector2(1000, 0);
+        var template = tile.Get<ScrollTile>()!;
+        var content = tile.Transform.FindDeep("Content")!.SceneObject;
+        var product = StoreDataProvider.Instance.All.Values.First(item => item.ItemBase.ItemDescription.Name == "Rensivok: The Bear Flies Away");
+        int opened = 0;
+        object? tapped = null;
+        tile.Model(book, _ => opened++);
+        template.onClick = item => tapped = item;
+        template.ScrollContent = strip;
+
+        tile.SetItem(product);
+        Assert.Equal("Rensivok: The B...", content.Transform.FindDeep("Title")!.Get<Text>()!.Value);
+        tile.Get<Button>()!.OnClick.Invoke();
+        Assert.Equal((0, product), (opened, tapped));
+
+        // 220 wide at 1000 in a window 750 wide: awake while 250 < s < 1220, s counted in whole units; at an end, as it was.
+        Assert.False(content.ActiveSelf);
+        (float Scroll, bool Awake)[] steps =
+        [
+            (0, false), (250, false), (251, true), (250, true), (249, false), (600, true), (1220.9f, true), (1221, false),
+            (1220, false), (1219, true),
+        ];
+        string loaded = "";
+        foreach ((float scroll, bool awake) in steps)
+        {
+            strip.AnchoredPosition = new Vector2(-scroll, 0);
+            app.Step();
+            Assert.Equal((scroll, awake), (scroll, content.ActiveSelf));
+            loaded += template.IsLoadedGui ? '1' : '0';
+        }
+
+        // Its content is first awake at 251, and only then counts as loaded.
+        Assert.Equal("0011111111", loaded);
     }
 
     private static AudioBook Fetch(Stage app)

@@ -155,6 +155,13 @@ public sealed class MusicTests
         (string, bool) Heading() => app.Find<MusicPlayScreen>().cover is var cover ? (cover.Title, cover.title.SceneObject.IsActive) : default;
         Assert.Equal(("Популярные", false), Heading());
 
+        // The popular tracks are listed from the top of the chart.
+        List<Quelto.Client.Track>? chart = null;
+        app.Main.Client.Music.TopTrackList(0, tracks => chart = tracks, error => throw error);
+        app.Until(() => chart != null);
+        Assert.Equal(chart!.Select(track => track.Title),
+            app.Find<MusicPlayScreen>().GetAllInChildren<Music.Track>().Select(row => row.title.Value));
+
         app.Go("Back", "Let's Dance");
         app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == "Playtime");
         Assert.Equal(("Let's Dance", true), Heading());
@@ -273,7 +280,9 @@ public sealed class MusicTests
 
         app.Go("Prev");
         app.UntilPlaying("Track (6)");
+        // A fresh track counts from 0: ten on from its start.
         app.Go("+10");
+        app.UntilPlaying("(10)");
         app.UntilPlaying("(11)");
 
         // Shown again twice, each button acts once: one press of Next plays one track.

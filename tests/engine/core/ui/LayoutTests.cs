@@ -57,4 +57,22 @@ public sealed class LayoutTests : CanvasFixture
         Assert.Equal(new Rect(420, 200, 200, 100), AreaOf("Third"));
         Assert.Equal(new Rect(100, 0, 600, 300), AreaOf("Photo"));
     }
+
+    [Fact]
+    public void A_place_is_pending_from_a_change_in_its_group_until_the_layout_pass_of_that_frame()
+    {
+        Show("""
+            {'rect': 'top 600x100', 'HorizontalLayout': {'Spacing': 10},
+             'children': [{'name': 'A', 'rect': [50, 50]}, {'name': 'B', 'rect': [50, 50]}]}
+            """);
+        var b = Rig.Find<RectTransform>("B");
+        Assert.False(Layout.IsPending(b));
+
+        Rig.Find<RectTransform>("A").SizeDelta = new Vector2(80, 50);
+        Assert.True(Layout.IsPending(b));
+        Rig.Step();
+
+        Assert.False(Layout.IsPending(b));
+        Assert.Equal(90, AreaOf("B").X - AreaOf("A").X);
+    }
 }
