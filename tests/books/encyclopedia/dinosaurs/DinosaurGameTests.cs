@@ -456,6 +456,28 @@ public sealed class DinosaurGameTests
         Assert.Equal("null", date.Require<Text>().Value);
     }
 
+    // One move of the shuffle on a row of three: the gap walks to the drawn tile, sliding each tile between them on by one, so the
+    // gap ends at the drawn tile's place and any tile, the first too, can be drawn.
+    [Fact]
+    public void One_shuffle_move_walks_the_gap_to_a_drawn_tile_anywhere_in_its_row()
+    {
+        using var rig = new Rig();
+        var boards = Enumerable.Range(0, 60).Select(board =>
+        {
+            var tiles = Enumerable.Range(0, 3).Select(tile => new SceneObject($"Tile {board}.{tile}").Transform).ToArray();
+            foreach (var (place, tile) in tiles.Index())
+                tile.Position = new Vector3(place, 0, board);
+            new SceneObject("Puzzle").Add<FifteenPuzzle>(made => (made.pieces, made.gridWidth, made.shuffleForce) = (tiles, 3, 1));
+            return tiles;
+        }).ToList();
+        rig.Step();
+
+        var rows = boards.Select(tiles => string.Concat(tiles.Index().OrderBy(tile => tile.Item.Position.X).Select(tile => tile.Index)))
+            .ToHashSet();
+        Assert.Equal(["012", "021", "201"], rows.Order());
+        Assert.All(boards, tiles => Assert.False(tiles[2].SceneObject.ActiveSelf));
+    }
+
     private static List<int> Solution(string board)
     {
         var ways = new Dictionary<string, List<int>> { [board] = [] };
