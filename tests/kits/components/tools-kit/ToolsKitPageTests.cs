@@ -739,21 +739,27 @@ public class ToolsKitPageTests
         Assert.Single(Scenes.All);
     }
 
-    [Fact]
-    public void A_switch_whose_scene_cannot_be_loaded_leaves_the_button_able_to_ask_again()
+    // Straight from the bundle a scene that is not there is a load that fails; through the store an alias that the book does not
+    // list is refused before any load starts, with an error.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_switch_whose_scene_cannot_be_loaded_leaves_the_button_able_to_ask_again(bool throughStore)
     {
         using var page = Stage.OpenPage("pony/stable");
         page.AllowErrors("scene_lost");
+        page.AllowErrors("provided no valid MainSceneName");
         List<string> loaded = [];
         Scenes.Loaded += (scene, _) => loaded.Add(scene.Name);
         var stable = page.Find<UniversalGroundPlaneController>();
 
-        // Straight from the bundle, where a scene that is not there is a load that fails.
-        (stable.EmptySceneName, stable.IsStoreScene) = ("scene_lost", false);
+        (stable.EmptySceneName, stable.IsStoreScene) = ("scene_lost", throughStore);
         page.Press("Let it out");
         page.Run(5);
         Assert.Empty(loaded);
         Assert.True(page.Shows("Let it out"));
+        if (throughStore)
+            page.ExpectError("the book has no scene \"scene_lost\"");
 
         (stable.EmptySceneName, stable.IsStoreScene) = ("scene_empty", true);
         page.Press("Let it out");
