@@ -269,6 +269,25 @@ public sealed class PlaygroundTests
     }
 
     [Fact]
+    public void A_pressed_cup_tells_whether_it_hid_the_prize_and_one_that_may_not_be_clicked_ignores_presses()
+    {
+        using var page = Stage.OpenPage("sampler/circus");
+        var cup = page.Find<Thimbler>();
+        int pressed = 0;
+        cup.MouseDown.AddListener(() => pressed++);
+        page.Tap(cup);
+        Assert.Equal((1, false, true), (pressed, cup.win, cup.loose));
+
+        (cup.isWinThimbler, cup.loose) = (true, false);
+        page.Tap(cup);
+        Assert.Equal((2, true, false), (pressed, cup.win, cup.loose));
+
+        (cup.canClick, cup.win) = (false, false);
+        page.Tap(cup);
+        Assert.Equal((2, false, false), (pressed, cup.win, cup.loose));
+    }
+
+    [Fact]
     public void Five_rounds_score_only_the_animal_that_was_hidden()
     {
         using var page = Stage.OpenPage("sampler/newcomer");
