@@ -467,6 +467,20 @@ public class ToolsKitPageTests
 
         page.TouchUp();
         Assert.Equal((0f, 1), (horn.Horizontal(), page.TimesPlayed("horn")));
+
+        // With no finger on it, the arrow keys may stand in for it: each axis reads its own pair of keys.
+        horn.ArrowKeysSimulationEnabled = true;
+        List<(float, float)> read = [(horn.Horizontal(), horn.Vertical())];
+        foreach (var keys in new[] { new[] { Key.Right }, [Key.Left, Key.Up], [Key.Left, Key.Right, Key.Down] })
+        {
+            Array.ForEach(keys, key => Input.Feed.Key(key, down: true));
+            page.Step();
+            read.Add((horn.Horizontal(), horn.Vertical()));
+            Array.ForEach(keys, key => Input.Feed.Key(key, down: false));
+            page.Step();
+        }
+
+        Assert.Equal([(0f, 0f), (1f, 0f), (-1f, 1f), (0f, -1f)], read);
     }
 
     [Fact]
