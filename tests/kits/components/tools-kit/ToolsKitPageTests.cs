@@ -177,6 +177,7 @@ public class ToolsKitPageTests
     {
         using var page = Stage.OpenPage("puzzles/three-in-a-row");
         var cells = Scenes.FindAll<TicTacToeElement>();
+        var scores = page.Find<TicTacToeGame>().PlayerProgress;
         for (int round = 0; round < 2; round++)
         {
             Assert.False(page.Shows(ending));
@@ -187,6 +188,10 @@ public class ToolsKitPageTests
                 page.Tap(cells[5]);
                 page.Run(0.8f);
             }
+
+            // The scores show the round's end at once.
+            string won = $"{round + 1}";
+            Assert.Equal(ending == Won ? (won, "0") : ("0", won), (scores[0].ValueText!.Value, scores[1].ValueText!.Value));
         }
 
         page.Until(() => page.Shows(ending), seconds: 3);
@@ -490,6 +495,10 @@ public class ToolsKitPageTests
         page.Run(0.5f);
         var stand = page.Find("Stand").Transform;
         page.Drag(Rig.OnScreen(stand), Rig.OnScreen(stand) + new Vector2(80, 0));
+        // Let go, it coasts on a little.
+        var released = stand.Forward;
+        page.Step(3);
+        Assert.True(Vector3.Angle(released, stand.Forward) > 0.1f, $"{Vector3.Angle(released, stand.Forward)}");
         page.Run(2);
         Assert.True(Vector3.Angle(stand.Forward, Vector3.Back) > 20);
 
@@ -503,7 +512,10 @@ public class ToolsKitPageTests
         // Told to, a looping spawner takes its last objects away before it makes the next.
         var balloons = page.Find<ObjectSpawner>("Balloons");
         (balloons.DestroyObjectOnLoop, balloons.DelaySpawn) = (true, 0.2f);
+        int spawns = 0;
+        balloons.OnSpawn.AddListener(() => spawns++);
         page.Run(1.5f);
+        Assert.InRange(spawns, 6, 8);
         Assert.Single(balloons.SpawnedObjects);
         Assert.Single(Scenes.FindAll<Transform>(), balloon => balloon.Name.StartsWith("balloon") && balloon.Name.EndsWith("(Clone)"));
     }
