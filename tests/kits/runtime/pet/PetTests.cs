@@ -337,6 +337,7 @@ public sealed class PetTests : IDisposable
         Assert.Equal(State.Idle, _pet.state);
         _page.Run(1);
         Assert.Equal(State.Sleeping, _pet.state);
+        Assert.Equal("Sleeping", Preferences.GetString("sampler.pip.state"));
 
         // Energy that comes back while it dozes off keeps it awake.
         _pet.ChangeEnergy(1);
