@@ -232,6 +232,14 @@ public class ToolsKitPageTests
         Assert.Equal((joins, carried, !carried), (piece.Parent == shelf, piece.Position.XY.IsNear(shelf.Position.XY, 0.01f),
             piece.Position.IsNear(away, 0.01f)));
 
+        // Kept on the shelf, it may stray within one unit; further, it is carried back.
+        foreach (var (offset, back) in carried ? new[] { (0.8f, false), (1.5f, true) } : [])
+        {
+            piece.Position = shelf.Position + new Vector3(offset, 0, 0);
+            rig.Step();
+            Assert.Equal(back, piece.Position.XY.IsNear(shelf.Position.XY, 0.01f));
+        }
+
         rig.Find<TransferManagerUI>().Mode = 1 - mode;
         rig.Find("Page").SetActive(false);
         rig.Step();
@@ -518,6 +526,26 @@ public class ToolsKitPageTests
         Assert.InRange(spawns, 6, 8);
         Assert.Single(balloons.SpawnedObjects);
         Assert.Single(Scenes.FindAll<Transform>(), balloon => balloon.Name.StartsWith("balloon") && balloon.Name.EndsWith("(Clone)"));
+    }
+
+    // The templates wait hidden; a spawner told to shows its copies, and one not told to leaves them as their templates are.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_spawner_shows_the_copies_of_hidden_templates_only_when_told_to(bool show)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Kite", "active": false },
+             { "name": "Spawner", "Pemosnot.Tools.ObjectSpawner": { "SetActiveOnSpawn": {{(show ? "true" : "false")}}, "WorldPositionStays": true,
+                 "Points": "*", "ObjectTemplates": "#Kite" },
+               "children": [{ "name": "Spot", "position": [1, 0, 0] }] }]
+            """);
+        var spawner = rig.Find<ObjectSpawner>();
+        rig.Step();
+        spawner.SpawnObjects();
+        var kite = Assert.Single(spawner.SpawnedObjects);
+        Assert.Equal((show, new Vector3(1, 0, 0)), (kite.ActiveSelf, kite.Transform.Position));
     }
 
     [Theory]
